@@ -2,7 +2,9 @@
 // lobby the shop button is clicked through the pointer queue like the mouse, the shop's tabs are
 // shot, the limited tab's week of crystals opens its limited offer (shot, then closed), its offer with a chosen good opens its choice (a good picked and shot, then
 // confirmed, the offer shot with it, then closed), the currency tab's first product opens its purchase popup (shot, then cancelled), the special
-// tab's choice package opens its monster choice (a monster picked, shot, then closed), the shop
+// tab's choice package opens its monster choice (a monster picked, shot, then closed), the skins tab's
+// two-price skin opens its monster's looks (shot) and its purchase popup (shot), which buys it with its
+// first price for the reward page of the new look (shot), the shop
 // closes, the magic shop opens (shot), a slot's popup is shot and the slot bought (the shop shot
 // again with it sold out), the summon button opens the summon shop (shot), its odds popup is shot and closed, and a ten-summon is bought; the reveal is
 // shot while its cards turn and once skip has turned them all; then the quest page's completion reward
@@ -33,7 +35,7 @@ public sealed class ShopShots : PointerWalk
 
     GameObject? _magicBuy;
 
-    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, Tab, Popup, Cancelled, Special, Choice, Picked, Closed, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, SummonHonor, HonorDialog, HonorInfoOpen, HonorInfo, Custom, CustomShown, CustomPick, CustomPicked, CustomClosed, SummonBook, Reveal, RevealOpening, RevealCards, RevealAgain, Mileage, MileageClaimed, PackOpen, PackBuy, PackBook, RewardInfoOpen, RewardInfo, PassOpen, Pass, PassOffer, Done }
+    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, Tab, Popup, Cancelled, Special, Choice, Picked, Closed, Skins, SkinList, SkinBuy, SkinFunded, SkinReward, SkinBuyClosed, SkinsClosed, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, SummonHonor, HonorDialog, HonorInfoOpen, HonorInfo, Custom, CustomShown, CustomPick, CustomPicked, CustomClosed, SummonBook, Reveal, RevealOpening, RevealCards, RevealAgain, Mileage, MileageClaimed, PackOpen, PackBuy, PackBook, RewardInfoOpen, RewardInfo, PassOpen, Pass, PassOffer, Done }
 
     Step _step = Step.Lobby;
     int _turned;
@@ -180,7 +182,55 @@ public sealed class ShopShots : PointerWalk
                 Click(pick, "close_btn");
                 Next(Step.Closed);
                 break;
+            // The skins tab: a two-price skin opens on its monster's looks (shot), its purchase popup
+            // (shot) is closed unbought, and the looks are left for the shop again.
             case Step.Closed when top is UI_Shop shop && still:
+                Click(shop, "tap_btn_" + (int)SHOP_TYPE.DECORATION);
+                Next(Step.Skins);
+                break;
+            case Step.Skins when top is UI_Shop { _PageTap: SHOP_TYPE.DECORATION } shop && still
+                && shop._Shown.FindIndex(p => p._price_currency2 != CURRENCY_TYPE.NONE) is var skin && skin >= 0:
+                if (shop.__object is { } skinShelf && Shown(skinShelf.Transform, "item_btn_buy").ElementAtOrDefault(skin) is { } skinButton)
+                    Click(skinButton);
+                Next(Step.SkinList);
+                break;
+            case Step.SkinList when top is UI_SkinList { _IsDataReceive: true, _IsRefresh: false } looks && still && _wait >= 40:
+                Shot("skin-list", looks, "title_label", "skin_name_label", "skin_desc_label", "nothave_btn_label", "nothave_btn", "skin_portrait",
+                    "render_texture", "SkinList_back_btn");
+                Click(looks, "nothave_btn");
+                Next(Step.SkinBuy);
+                break;
+            case Step.SkinBuy when top is UI_SkinBuy skinBuy && still && _wait >= 20:
+                Shot("skin-buy", skinBuy, "name_label", "skin_label", "buy_label", "goods_label_1", "goods_label_2", "button_item_1", "button_item_2",
+                    "skin_buy_close_btn");
+                // The crystals of its first price, as a purchase would have, then the skin bought.
+                if (Fixture() is var (skinStore, skinPlayer) && !skinBuy._UserShopItemData!._IsSoldOut)
+                {
+                    AtLeast(skinStore, skinPlayer, CURRENCY_TYPE.CRYSTAL, skinBuy._UserShopItemData._price_count1);
+                    // The wallet asked afresh, and left to be asked afresh again when the walk funds the summons.
+                    HttpManager.SetInfoRequested(HTTP_INFO.CURRENCY, false);
+                    HttpManager.Request_CombineWallet((_, _) => HttpManager.SetInfoRequested(HTTP_INFO.CURRENCY, false));
+                    Next(Step.SkinFunded);
+                    break;
+                }
+                Click(skinBuy, "skin_buy_close_btn");
+                Next(Step.SkinBuyClosed);
+                break;
+            case Step.SkinFunded when top is UI_SkinBuy skinBuy && still && _wait >= 10
+                && PlayerSession._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.CRYSTAL) >= skinBuy._UserShopItemData?._price_count1:
+                Click(skinBuy, "button_item_1");
+                Next(Step.SkinReward);
+                break;
+            case Step.SkinReward when top is UI_SkinReward reward && !reward._IsRefresh && still && _wait >= 45:
+                Shot("skin-reward", reward, "skin_get_label", "skin_name_label", "ok_btn_label", "ok_btn", "render_texture");
+                Click(reward, "ok_btn");
+                Next(Step.SkinBuyClosed);
+                break;
+            case Step.SkinBuyClosed when top is UI_SkinList looks && still && _wait >= 10:
+                Click(looks, "SkinList_back_btn");
+                Next(Step.SkinsClosed);
+                break;
+            case Step.SkinsClosed when top is UI_Shop shop && still && _wait >= 10:
                 Click(shop, "close_btn");
                 Next(Step.Wallet);
                 break;

@@ -38,7 +38,10 @@ public sealed class ShopCommands : GameCommandFamily
             return EventShopCommands.List(context);
         var list = new JsonArray();
         EconomyTables tables = EconomyTables.For(context);
-        foreach (EconomyTables.Offer offer in tables.Offers.Where(o => o.Shop == shop).OrderBy(o => o.Slot).ThenBy(o => o.Id))
+        // A decoration list asked for one monster holds only that monster's skins.
+        int monster = shop == SHOP_TYPE.DECORATION && context.Body.ContainsKey("filter_id") ? context.RequiredInt("filter_id", 0, int.MaxValue) : 0;
+        foreach (EconomyTables.Offer offer in tables.Offers.Where(o => o.Shop == shop && (monster == 0 || SkinMonster(tables, o) == monster))
+                     .OrderBy(o => o.Slot).ThenBy(o => o.Id))
             list.Add(OfferObject(context, offer, BuyCount(context, player, offer.Id)));
         if (shop == SHOP_TYPE.SPECIAL)
             foreach (EconomyTables.Product product in SpecialShopProducts.Sold(tables))
@@ -48,6 +51,10 @@ public sealed class ShopCommands : GameCommandFamily
         ShopSubTabs.Tag(shop, list);
         return new JsonObject { ["list"] = list };
     }
+
+    // The monster a skin offer dresses; 0 for any other offer.
+    static long SkinMonster(EconomyTables tables, EconomyTables.Offer offer) =>
+        offer.ItemType == ITEM_TYPE.SKIN ? tables.Skins.GetValueOrDefault(offer.ItemValue)?.Monster ?? 0 : 0;
 
     internal static long BuyCount(GameCommandContext context, long player, long shopItemId) =>
         context.Scalar("SELECT buy_count FROM shop_purchases WHERE player_id = $p AND shopitem_id = $s", ("$p", player), ("$s", shopItemId)) as long? ?? 0;
@@ -70,6 +77,12 @@ public sealed class ShopCommands : GameCommandFamily
         };
         if (offer.Shop == SHOP_TYPE.SUMMON)
             AddSummonKeys(context, offer, item);
+        // A skin may be sold for either of two currencies, each on its own button.
+        else if (offer.PriceCurrency2 > 0)
+        {
+            item["price_currency2"] = offer.PriceCurrency2;
+            item["price_count2"] = offer.PriceCount2;
+        }
         // A summon offer's goods come from the client's own lobby shop row; the others are listed.
         if (offer.Shop != SHOP_TYPE.SUMMON)
             item["ShopItems"] = new JsonArray(new JsonObject { ["itemType"] = (int)offer.ItemType, ["itemID"] = offer.ItemValue, ["itemCount"] = offer.ItemCount });
@@ -152,6 +165,9 @@ public sealed class ShopCommands : GameCommandFamily
         long bought = product?.ProductId ?? offer!.Id;
         if (product is { Condition: PURCHASE_CONDITION_TYPE.SKIN_ABSENCE } && OwnsEverySkin(context, player, goods))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the skins of this product are owned already");
+        // A skin sold on its own is bought once: a second purchase would only pay for its refund.
+        if (offer is { ItemType: ITEM_TYPE.SKIN } && OwnsEverySkin(context, player, goods))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the skin is owned already");
 
         // A custom pack's picks are checked before anything is paid.
         List<SummonPool.Item>? picks = goods.Any(g => g.Type == ITEM_TYPE.PACKAGE_CUSTOM)

@@ -271,6 +271,9 @@ public partial class HttpManager
             _ShopProductBuy.usit.InitBuyCount();
         if (usid._buy_limit > 0)
             usid._buy_count++;
+        // A limited offer bought over the skin page may mail a skin: the page reads the mailbox again when it is back on top.
+        if (shopType == SHOP_TYPE.LIMITED && UiManager.FindPage<Screens.Shop.UI_SkinList>() is { } skins)
+            skins._IsMailRefresh = true;
         if (usid._packageType == PACKAGE_TYPE.LIMITED_RETENTION)
         {
             usid._possible_time = PlayerSession._DateTime.Date.AddDays(1).Ticks;

@@ -51,7 +51,8 @@ public partial class HttpManager
             if (ut?._UserMailTable is { } box)
                 box._IsRequest = false;
             SetInfoRequested(HTTP_INFO.MAIL, false);
-            Request_CombineMail(null);
+            CloseSkinBuy();
+            Request_CombineMail(OnMailList_Network);
             return;
         }
         UserRewardTable? urt = PlayerSession._UserRewardTable;
@@ -65,6 +66,29 @@ public partial class HttpManager
             Common_PassProductBuy(item, shop);
         }
         OnUpdate_IngameBuff(reply);
+        // A store purchase over the skin page: the page's lists and the mailbox are read again.
+        if (UiManager._isInstance && UiManager.FindPage<Screens.Shop.UI_SkinList>() != null)
+        {
+            if (ut?._UserMailTable is { } mails)
+                mails._IsRequest = false;
+            SetInfoRequested(HTTP_INFO.MAIL, false);
+            Request_CombineMail(OnMailList_Network);
+        }
+    }
+
+    static void CloseSkinBuy()
+    {
+        if (UiManager._isInstance && UiManager.FindPage<Screens.Shop.UI_SkinBuy>() is { } buy)
+            buy.OnClick_Detach();
+    }
+
+    /// <summary>The mailbox read again after a store purchase or restore: the skin page, when open, asks its lists again and redraws; the lobby's mail mark follows.</summary>
+    public static void OnMailList_Network(bool isSuccess, object? obj)
+    {
+        if (!isSuccess || !UiManager._isInstance)
+            return;
+        UiManager.FindPage<Screens.Shop.UI_SkinList>()?.OnRefresh();
+        UiManager.FindPage<Screens.Lobby.UI_LobbyMap>()?.UpdateMailRedDot();
     }
 
     /// <summary>The shop and item of the store purchase under way, for its receipt's reply; none without one.</summary>

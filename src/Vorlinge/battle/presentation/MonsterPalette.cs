@@ -58,12 +58,27 @@ public static class MonsterPalette
     public static Color Toned(Color body, float tone) =>
         tone >= 0f ? Mix(body, Color.White, tone * 0.16f) : Mix(body, Shade(body, 0.55f), -tone * 0.3f);
 
-    /// <summary>A skin turns the body colour by a small fixed step of its own, the same every time.</summary>
+    /// <summary>
+    /// A skin washes the body colour with a hue of its own and shades it by a small fixed step, the
+    /// same every time: two looks of one monster tell apart at a glance, and its attribute still shows.
+    /// </summary>
     public static Color Skinned(Color body, long skinId)
     {
         if (skinId == 0)
             return body;
         float t = (skinId % 7 + 1) / 7f;
-        return Mix(body, Shade(body, 0.55f), t * 0.6f);
+        return Mix(Mix(body, SkinHue(skinId), 0.45f), Shade(body, 0.55f), t * 0.3f);
     }
+
+    // The washes by the skin's number within its monster's seven: sun, ice, autumn, rose, sea, snow, dusk.
+    static Color SkinHue(long skinId) => (skinId % 7) switch
+    {
+        1 => Color.FromBytes(255, 214, 92),
+        2 => Color.FromBytes(150, 210, 255),
+        3 => Color.FromBytes(222, 120, 44),
+        4 => Color.FromBytes(255, 140, 180),
+        5 => Color.FromBytes(70, 215, 190),
+        6 => Color.FromBytes(236, 242, 255),
+        _ => Color.FromBytes(150, 110, 230),
+    };
 }

@@ -23,6 +23,9 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
     public UserMonsterData _UserMonsterData = new();
     public UI_LabList.UPGRADE_ITEM_STATE _State;
 
+    /// <summary>The skin page was opened over this one: on return the viewer is this page's again, in the look now worn.</summary>
+    public bool _IsShowNewAction;
+
     static UserTable? Ut => PlayerSession._UserTable;
 
     UIResources? Tab(string name) => Res(Obj(Resources, name));
@@ -47,6 +50,7 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
         Label(ui, "back_label", Text(11262, "Back"));
         Label(Tab("side_btns"), "monster_tab_label", Text(10315, "Monster"));
         Label(Tab("side_btns"), "rune_tab_label", Text(11137, "Runes"));
+        Label(Tab("monster_tab_info"), "skin_btn_label", Text(12919, "Skins"));
         Awake_Achievement(ui);
         SetIndex(index);
         if (Tab("left_view")?.GetData<UIRenderView>("monster_view") is { } view)
@@ -71,7 +75,14 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
         if (_MonsterIDList.Count == 0)
             return;
         long id = _MonsterIDList[_MonsterSelectIndex];
-        if (id != _MonsterID)
+        if (_IsShowNewAction && Tab("left_view")?.GetData<UIRenderView>("monster_view") is { } view)
+        {
+            _IsShowNewAction = false;
+            UI_MonsterCamera.SetView(view);
+            UI_MonsterCamera.SetActiveX(true);
+            CreateModel(id);
+        }
+        else if (id != _MonsterID)
             CreateModel(id);
         OnFlush();
         Ut?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, _PageName);
@@ -211,11 +222,20 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
                 if (IsOwned)
                     SetMode(MODE.RUNE);
                 break;
+            case "skin_btn": OpenSkins(); break;
             case "arrow_left": SetIndex(_MonsterSelectIndex - 1); break;
             case "arrow_right": SetIndex(_MonsterSelectIndex + 1); break;
             case "LabInfo_Monster_back_btn": OnClick_Detach(); break;
             default: UI_MonsterCamera.PlayTouchAction(); break;
         }
+    }
+
+    /// <summary>The monster's looks, over a short fade, starting at the look it wears.</summary>
+    void OpenSkins()
+    {
+        _IsShowNewAction = true;
+        UiManager.FadeIn(0.5f);
+        LobbyPages.Open("UI_SkinList", false, Shop.UI_SkinList.SKIN_VIEW_TYPE.MONSTER_LAB, (int)_UserMonsterData._SkinID, (int)_UserMonsterData._ID);
     }
 
     public override void OnDrag(GameObject go, Vector3 position, ref Vector2 delta)

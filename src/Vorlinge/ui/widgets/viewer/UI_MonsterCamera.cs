@@ -65,6 +65,26 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
         cam._Yaw = Yaw(cam._Yaw + unit_rot);
     }
 
+    /// <summary>
+    /// Shows a monster in a given look (0 its own), whether or not the player owns it or wears
+    /// that look; with a start action the model waits hidden for the page to play it.
+    /// </summary>
+    public static void SetCreateSkin(int monster_id, long skin_id, int unit_rot, bool startPlay)
+    {
+        if (_instance is not { } cam) return;
+        cam._isMainLobby = false;
+        cam._useStartAni = startPlay;
+        _OnComplete_SelectStartPlay = null;
+        if (!cam.Build(monster_id, skin_id)) return;
+        cam.PlayScenario();
+        cam._Yaw = Yaw(unit_rot);
+    }
+
+    /// <summary>The look of the model shown: −1 without one.</summary>
+    public static long _SkinID => _isInstance && _instance!._Model != null ? _instance._skinId : -1;
+
+    private long _skinId;
+
     /// <summary>Shows the lobby's chief: an existing model stays (no new model, no restart); the yaw is set, not added.</summary>
     public static void SetCreateChiefX(int monster_id, int camera_rot, float unit_rot, bool showBackground, bool useStartAni)
     {
@@ -76,11 +96,12 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
         cam._Yaw = Yaw(unit_rot);
     }
 
-    private bool Build(int monster_id)
+    private bool Build(int monster_id, long? look = null)
     {
         SetDestroyX();
         if (TableStore._MonsterTable?.Find(monster_id) is not { } row) return false;
-        long skin = PlayerSession._UserTable?._UserMonsterTable?.Find(monster_id)?._SkinID ?? 0;
+        long skin = look ?? PlayerSession._UserTable?._UserMonsterTable?.Find(monster_id)?._SkinID ?? 0;
+        _skinId = skin;
         _MonsterRow = row;
         _SkinID = skin;
         _Model = MonsterModel.Of(row, skin, CHAR_TYPE.ARMY, 2f, 0.5f, false);

@@ -1,0 +1,104 @@
+// The decoration shop's skins against the local game server, through the requests the skin pages
+// send: a monster's list holds that monster's skins only; a purchase pays the price the player
+// chose (the second one by name even when the first could be paid), is refused when the player is
+// short or owns the skin already, and a refusal writes nothing.
+using Vorlinge.Tests.Api.Social;
+
+namespace Vorlinge.Tests.Api.Economy;
+
+[Collection(ProcessWide.Name)]
+public sealed class SkinShopServerTests : IDisposable
+{
+    // The content's winter skin of monster 1001: 500 crystals or 20,000 mana; its beach skin: 300 crystals only.
+    const int Monster = 1001, WinterSkin = 100102, BeachSkin = 100101, OtherMonster = 1002, OtherSkin = 100201;
+    const int Crystal = (int)CURRENCY_TYPE.CRYSTAL, Mana = (int)CURRENCY_TYPE.MANA;
+
+    readonly SocialServerRig _rig = new(new GameServerOptions
+    {
+        ContentRoot = ClientContent.Root,
+        RandomSeed = 7,
+        StarterCurrencies = new Dictionary<int, long> { [Mana] = 0, [Crystal] = 0 },
+    });
+
+    readonly ClientContent _content = new();
+
+    public void Dispose()
+    {
+        _content.Dispose();
+        _rig.Dispose();
+    }
+
+    void Hold(long player, int currency, long amount) =>
+        _rig.Execute($"INSERT INTO currencies (player_id, currency_type, amount) VALUES ({player}, {currency}, {amount}) ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = {amount}");
+
+    long Owned(long player, long skin) => _rig.Count($"SELECT COUNT(*) FROM owned_skins WHERE player_id = {player} AND skin_id = {skin}");
+
+    static UserShopItemTable MonsterList(int monster) => PlayerSession._UserTable!._UserShopTable!.GetTable(SHOP_TYPE.DECORATION, monster)!;
+
+    UserShopItemTable Listed(int monster)
+    {
+        Assert.True(_rig.Call(done => HttpManager.Request_ShopProductList(SHOP_TYPE.DECORATION, done, 0, monster)));
+        return MonsterList(monster);
+    }
+
+    static int Skin(UserShopItemData item) => item._rewardList.Single(r => r._type == ITEM_TYPE.SKIN)._value;
+
+    [Fact]
+    public void A_monsters_decoration_list_holds_its_own_skins_with_both_prices()
+    {
+        _rig.As("device-skin-list");
+        Assert.Equal([BeachSkin, WinterSkin], Listed(Monster)._DataList!.Select(Skin).Order());
+        Assert.Equal([OtherSkin], Listed(OtherMonster)._DataList!.Select(Skin));
+        UserShopItemData winter = MonsterList(Monster)._DataList!.Single(p => Skin(p) == WinterSkin);
+        Assert.Equal((CURRENCY_TYPE.CRYSTAL, 500, CURRENCY_TYPE.MANA, 20000),
+            (winter._price_currency1, winter._price_count1, winter._price_currency2, winter._price_count2));
+    }
+
+    // Each row: what the player holds, the payment method the popup's button sends (0 the first
+    // price, 2 the second by name), and what the server should do with the winter skin.
+    public static TheoryData<long, long, int, int?, long, long> Purchases => new()
+    {
+        // crystals, mana, method, refusal (none: bought), crystals after, mana after
+        { 600, 0, 0, null, 100, 0 },
+        { 0, 25000, 2, null, 0, 5000 },
+        // Both could be paid: the second button pays the second price, not the first.
+        { 600, 25000, 2, null, 600, 5000 },
+        { 400, 0, 0, GameErrorCode.NOT_ENOUGH, 400, 0 },
+        { 600, 19999, 2, GameErrorCode.NOT_ENOUGH, 600, 19999 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Purchases))]
+    public void A_skin_purchase_pays_the_chosen_price_or_is_refused_whole(long crystals, long mana, int method, int? refusal, long crystalsAfter, long manaAfter)
+    {
+        long player = _rig.As("device-skin-buy");
+        Hold(player, Crystal, crystals);
+        Hold(player, Mana, mana);
+        UserShopItemData winter = Listed(Monster)._DataList!.Single(p => Skin(p) == WinterSkin);
+        var rewards = new UserRewardTable();
+        if (refusal is int code)
+            Assert.Equal(code, _rig.Refused(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.DECORATION, winter, rewards, done, method)));
+        else
+        {
+            Assert.True(_rig.Call(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.DECORATION, winter, rewards, done, method)));
+            // The reply names the skin: the reward page and the owned skins are built from it.
+            Assert.Equal(WinterSkin, Assert.Single(rewards._UserMonsterSkinTable!._DataList!)._ID);
+            Assert.True(PlayerSession._UserTable!._UserMonsterSkinTable!.IsHave(WinterSkin));
+        }
+        Assert.Equal(refusal == null ? 1 : 0, Owned(player, WinterSkin));
+        Assert.Equal((crystalsAfter, manaAfter), (_rig.Held(player, CURRENCY_TYPE.CRYSTAL), _rig.Held(player, CURRENCY_TYPE.MANA)));
+    }
+
+    // A skin already owned (here from the mailbox) is not sold again: no refund bought for its price.
+    [Fact]
+    public void An_owned_skin_is_not_sold_again_and_nothing_is_paid()
+    {
+        long player = _rig.As("device-skin-owned");
+        Hold(player, Crystal, 1000);
+        _rig.Execute($"INSERT INTO owned_skins (player_id, skin_id) VALUES ({player}, {BeachSkin})");
+        UserShopItemData beach = Listed(Monster)._DataList!.Single(p => Skin(p) == BeachSkin);
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.DECORATION, beach, new UserRewardTable(), done)));
+        Assert.Equal(1000, _rig.Held(player, CURRENCY_TYPE.CRYSTAL));
+        Assert.Equal(0, _rig.Count($"SELECT COUNT(*) FROM shop_purchases WHERE player_id = {player}"));
+    }
+}

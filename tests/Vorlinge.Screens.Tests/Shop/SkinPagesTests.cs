@@ -1,0 +1,144 @@
+// The skin pages as a player reaches them: the shop's skins tab opens a skin on its monster's look
+// list, the purchase popup buys it over the local game server with the price of the button pressed,
+// the reward page shows the new look, and the look is put on the monster; the collection's monster
+// page opens the same list on the look the monster wears and is itself again on return.
+using Vorlinge.Api.Requests;
+using Vorlinge.Screens.Collection;
+using Vorlinge.Screens.Shop;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Widgets.Viewer;
+
+namespace Vorlinge.Tests.Screens.Shop;
+
+[Collection(ProcessWide.Name)]
+public sealed class SkinPagesTests : IDisposable
+{
+    const int Crystal = (int)CURRENCY_TYPE.CRYSTAL, Mana = (int)CURRENCY_TYPE.MANA;
+
+    // The content's skins of monster 1001: the beach look (300 crystals) and the winter look (500 crystals or 20,000 mana).
+    const int Monster = 1001, BeachSkin = 100101, WinterSkin = 100102;
+
+    readonly ArenaMenuRig _rig = new(starterCurrencies: new Dictionary<int, long> { [Crystal] = 4000, [Mana] = 30000 });
+
+    public void Dispose() => _rig.Dispose();
+
+    long Stored(int currency) => _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {_rig.Player} AND currency_type = {currency}");
+
+    static GameObject? Shown(UIBase page, string name) => RankedRoad.Shown(page.__object!.Transform, name).FirstOrDefault();
+
+    static string LabelText(UIBase page, string name) => Shown(page, name)?.GetComponent<UILabel>()?.Text ?? "";
+
+    void Tap(UIBase page, string name) => _rig.Tap(Shown(page, name) ?? throw new InvalidOperationException($"no {name} on show"));
+
+    [Fact]
+    public void A_skin_from_the_shop_is_bought_with_the_pressed_price_celebrated_and_worn()
+    {
+        _rig.Lobby("skin-shop");
+        Assert.NotNull(PlayerSession._UserTable!._UserMonsterTable!.Find(Monster));
+        LobbyPages.Open(nameof(UI_Shop), false);
+        UI_Shop shop = _rig.Top<UI_Shop>();
+        Assert.Contains(SHOP_TYPE.DECORATION, shop._TapVerList);
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.DECORATION);
+        _rig.Client.PumpIdle();
+        UserShopItemData winter = Assert.Single(shop._Shown, p => UI_SkinBuy.SkinOf(p) == WinterSkin);
+        _rig.Tap(RankedRoad.Shown(shop.__object!.Transform, "item_btn_buy").Single(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData d, ..] && d == winter));
+
+        // The list starts at the skin tapped, after the monster's own look; a two-price skin has the plain purchase button.
+        UI_SkinList list = _rig.Top<UI_SkinList>();
+        Assert.Equal(UI_SkinList.SKIN_VIEW_TYPE.SHOP_DECORATION, list._ViewType);
+        Assert.Equal([0, BeachSkin, WinterSkin], list._SkinList);
+        Assert.Equal((2, UI_SkinList.SKIN_UI_STATE.HAVE_MONSTER_NOT_HAVE_SKIN), (list._CurrentIndex, list._CurrentState));
+        Assert.False(list._IsRefresh);
+        Assert.Equal(WinterSkin, UI_MonsterCamera._SkinID);
+        Assert.Equal(ShopCards.Text(10582, "Purchase"), LabelText(list, "nothave_btn_label"));
+        Assert.Null(Shown(list, "nothave_buy_btn"));
+        Assert.Equal("Frostbite Cinderpaw", LabelText(list, "skin_name_label"));
+        // Only the owned monster's own look is open; the two skins are locked.
+        Assert.Equal(2, RankedRoad.Shown(list.__object!.Transform, "lock").Count);
+
+        Tap(list, "nothave_btn");
+        UI_SkinBuy buy = _rig.Top<UI_SkinBuy>();
+        Assert.Equal(["button_item_1", "button_item_2"], RankedRoad.Shown(buy.__object!.Transform, "currency").Select(c => c.Transform.Parent!.GameObject.Name).Order());
+        Assert.Equal("Frostbite Cinderpaw", LabelText(buy, "skin_label"));
+        long crystals = Stored(Crystal), mana = Stored(Mana);
+
+        // The second button pays the second price although the crystals would do.
+        Tap(buy, "button_item_2");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_SkinReward);
+        Assert.Equal((crystals, mana - 20000), (Stored(Crystal), Stored(Mana)));
+        Assert.Equal(1, _rig.StoreLong($"SELECT COUNT(*) FROM owned_skins WHERE player_id = {_rig.Player} AND skin_id = {WinterSkin}"));
+        Assert.Null(UiManager.FindPage<UI_SkinBuy>());
+        var reward = (UI_SkinReward)UiManager.GetCurrentPage()!;
+        Assert.Equal(WinterSkin, reward._TargetSkinId);
+        // OK waits for the monster's entry.
+        Assert.True(reward._IsRefresh);
+        reward.OnClick_Detach();
+        Assert.Same(reward, UiManager.GetCurrentPage());
+        _rig.Frames(30);
+        Assert.Equal("Frostbite Cinderpaw", LabelText(reward, "skin_name_label"));
+        Tap(reward, "ok_btn");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_SkinList);
+        _rig.Frames(30);
+
+        Assert.Equal(UI_SkinList.SKIN_UI_STATE.HAVE_MONSTER_HAVE_SKIN, list._CurrentState);
+        Assert.Single(RankedRoad.Shown(list.__object!.Transform, "lock"));
+        Tap(list, "equip_btn");
+        _rig.Client.PumpIdle();
+        _rig.Frames(40);
+        Assert.Equal(WinterSkin, _rig.StoreLong($"SELECT skin_id FROM monsters WHERE player_id = {_rig.Player} AND monster_id = {Monster}"));
+        Assert.Equal(WinterSkin, PlayerSession._UserTable!._UserMonsterTable!.Find(Monster)!._SkinID);
+        Assert.NotNull(Shown(list, "equipped_btn"));
+        Assert.Null(Shown(list, "equip_btn"));
+
+        // The worn look is the one the battle loads for the monster: its model and its own unit file.
+        UserMonsterData worn = PlayerSession._UserTable._UserMonsterTable.Find(Monster)!;
+        Assert.Equal("Units/BH/Skin/M_Cinderpaw_Winter", Vorlinge.Battle.Damage.SystemManager.GetBasePath(true, worn, null));
+        Assert.NotNull(new UnitFile(UnitFile.BattlePath(worn._PrefabName))._UnitData);
+    }
+
+    [Fact]
+    public void The_monster_page_opens_the_looks_on_the_worn_one_and_gets_its_viewer_back()
+    {
+        _rig.Lobby("skin-lab");
+        // The winter look waits in the mailbox, unclaimed; the skin page reads the mailbox afresh.
+        _rig.Store($"INSERT INTO mails (id, player_id, item_type, item_id, item_count, send_at, expire_at) VALUES (901, {_rig.Player}, {(int)ITEM_TYPE.SKIN}, {WinterSkin}, 1, 0, 4102444800)");
+        PlayerSession._UserTable!._UserMailTable!._IsRequest = false;
+        HttpManager.SetInfoRequested(HTTP_INFO.MAIL, false);
+        LobbyPages.Open(nameof(UI_LabInfoMonster), false, new List<long> { Monster }, 0, 0);
+        UI_LabInfoMonster lab = _rig.Top<UI_LabInfoMonster>();
+        Tap(lab, "skin_btn");
+        UI_SkinList list = _rig.Top<UI_SkinList>();
+        Assert.Equal(UI_SkinList.SKIN_VIEW_TYPE.MONSTER_LAB, list._ViewType);
+        Assert.Equal([0, BeachSkin, WinterSkin], list._SkinList);
+        Assert.Equal((0, UI_SkinList.SKIN_UI_STATE.HAVE_MONSTER), (list._CurrentIndex, list._CurrentState));
+        Assert.NotNull(Shown(list, "monster_info"));
+        Assert.NotNull(Shown(list, "equipped_btn"));
+
+        // The selected cell does nothing; another one shows its look, a single-price skin with its price on the button.
+        Tap(list, "skin_id_index_0");
+        Assert.False(list._IsRefresh);
+        Tap(list, "skin_id_index_1");
+        _rig.Frames(20);
+        Assert.Equal((1, BeachSkin, UI_SkinList.SKIN_UI_STATE.HAVE_MONSTER_NOT_HAVE_SKIN), (list._CurrentIndex, UI_MonsterCamera._SkinID, list._CurrentState));
+        Assert.Equal(ShopCards.Number(300), LabelText(list, "not_have_buy_cost_label"));
+        Assert.NotNull(Shown(list, "UIGoods"));
+
+        // A look in the mailbox shows the equip button, which asks for the mail to be claimed first and sends nothing.
+        Tap(list, "skin_id_index_2");
+        _rig.Frames(20);
+        Assert.Equal(UI_SkinList.SKIN_UI_STATE.HAVE_MONSTER_IN_MAIL, list._CurrentState);
+        Assert.Equal("Frostbite Cinderpaw", LabelText(list, "skin_name_label"));
+        Tap(list, "equip_btn");
+        _rig.Client.PumpIdle();
+        Assert.NotNull(UICommon_Popup.GetCurrentPopup());
+        UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
+        _rig.Frames(20);
+        Assert.Equal(0, _rig.StoreLong($"SELECT skin_id FROM monsters WHERE player_id = {_rig.Player} AND monster_id = {Monster}"));
+
+        Tap(list, "SkinList_back_btn");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_LabInfoMonster);
+        _rig.Frames(20);
+        Assert.NotNull(Shown(lab, "monster_view"));
+        Assert.Equal((Monster, 0L), (UI_MonsterCamera._MonsterID, UI_MonsterCamera._SkinID));
+    }
+}
