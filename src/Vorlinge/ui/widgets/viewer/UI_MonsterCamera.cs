@@ -20,7 +20,6 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
 
     public UIRenderView? _View;
     public MonsterData? _MonsterRow;
-    public long _SkinID;
     public MonsterModel? _Model;
     public MonsterRig? _Rig;
     private int __MonsterID = -1;
@@ -103,7 +102,6 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
         long skin = look ?? PlayerSession._UserTable?._UserMonsterTable?.Find(monster_id)?._SkinID ?? 0;
         _skinId = skin;
         _MonsterRow = row;
-        _SkinID = skin;
         _Model = MonsterModel.Of(row, skin, CHAR_TYPE.ARMY, 2f, 0.5f, false);
         _Rig = MonsterRig.Build(Transform, _Model);
         __MonsterID = (int)row._ID;
@@ -250,7 +248,7 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
     {
         if (!_isInstance || _instance!._MonsterRow is not { } row || _instance._Model == null) return;
         UI_MonsterCamera cam = _instance;
-        MonsterModel model = MonsterModel.Of(row, cam._SkinID, CHAR_TYPE.ARMY, size, size * 0.25f, false);
+        MonsterModel model = MonsterModel.Of(row, cam._skinId, CHAR_TYPE.ARMY, size, size * 0.25f, false);
         MonsterFigure.Draw(list, model, cam.Pose, ground, 180f + cam._Yaw, (float)(cam._Frame / FrameRate));
     }
 
