@@ -101,6 +101,9 @@ public sealed class GuildOverChatTests : IDisposable
         ChatManager boChat = ClientOf(bo, "Bo", guild, GUILD_POSITION.MASTER);
         ChatManager adaChat = ClientOf(ada, adaName, guild, GUILD_POSITION.NONE);
         _rig.Pump(() => boChat._IsLoggedIn && adaChat._IsLoggedIn);
+        // The one device of the two clients took its guild join time from Bo's chat login, before any line.
+        long deviceJoined = DeviceState._UserSetupTable!._GuildJoinTime;
+        Assert.True(deviceJoined > 0);
 
         // Ada joins the open guild: Bo's client files the line and has its guild read again.
         Assert.True(Await(_rig, done => HttpManager.Request_GuildJoin(new UserGuildBaseData { _guild_id = guild }, GUILD_JOIN_STATE.JOIN, done)));
@@ -148,7 +151,10 @@ public sealed class GuildOverChatTests : IDisposable
             EngineObject.DestroyImmediate(c.GameObject);
         _clients.Clear();
         _rig.Pump(() => !_chat.IsOnline(ada));
-        DeviceState._UserSetupTable?.SetGuildLeave();
+        // Bo's expulsion cleared the shared device's join time; Ada's own device kept the time it
+        // was in the guild from. Without it her login would record a join now and ask only for lines
+        // from now on, so the test would pass only while the whole walk takes less than a second.
+        DeviceState._UserSetupTable!._GuildJoinTime = deviceJoined;
         ChatManager again = ClientOf(ada, adaName, guild, GUILD_POSITION.MASTER, (bo, "Bo"), _server.BaseUrl);
         // The history comes back over several notices: wait for every kind of line it holds, not
         // only the newest, before counting them. Its pages come over HTTP after the login; with the
