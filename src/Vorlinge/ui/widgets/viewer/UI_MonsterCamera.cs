@@ -110,12 +110,15 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
         return true;
     }
 
-    /// <summary>The camera in front of the model, a little above its middle, taking in its whole height.</summary>
+    /// <summary>
+    /// The camera in front of the model, a little above its middle, taking in its whole height with
+    /// what stands above the head (antlers, crests, ears).
+    /// </summary>
     public static DrawCamera Framing(MonsterModel? model)
     {
         float h = model?.Height ?? 1.5f;
-        var target = new Vector3(0, h * 0.45f, 0);
-        return DrawCamera.LookAt(target + new Vector3(0, h * 0.3f, h * 2.2f), target, 40f);
+        var target = new Vector3(0, h * 0.55f, 0);
+        return DrawCamera.LookAt(target + new Vector3(0, h * 0.3f, h * 2.9f), target, 40f);
     }
 
     /// <summary>Shows or hides the viewer's view; hiding releases the model.</summary>
