@@ -1,6 +1,7 @@
 // A battle in its steady state allocates nothing per frame: every shipped battle, played once to
 // warm its realm's tables and the runtime's code, then again with each frame's allocations on the
-// battle's thread counted from frame 300 on. A frame that allocates is named with its bytes.
+// battle's thread counted from frame 300 on. A frame that allocates in two such measurements is
+// named with its bytes.
 // Between frames every pooled list is back in its pool: one kept out makes the pool build new ones.
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Map;
@@ -57,9 +58,15 @@ public sealed class FrameAllocationTests
     public void NoFrameFrom300OnAllocates(string battle)
     {
         BattleRecord record = Runner.HeadlessRuns.Parse(File.ReadAllText(Path.Combine(Runner.HeadlessRuns.BattlesFolder, battle)));
+        // Measured twice, each in a realm of its own: the battle's own allocations fall on the same
+        // frames every time, while the runtime's (code compiled again at a higher tier, a type
+        // loaded late, under a loaded machine) come once, on whatever frame runs then.
         long[] bytes = AllocatedPerFrame(record, Runner.HeadlessRuns.Content, warmUps: 2);
+        long[] again = AllocatedPerFrame(record, Runner.HeadlessRuns.Content, warmUps: 2);
         Assert.True(bytes.Length > SteadyFrom, $"{battle} ends before frame {SteadyFrom}");
-        string[] allocating = [.. Enumerable.Range(SteadyFrom, bytes.Length - SteadyFrom).Where(f => bytes[f] != 0).Select(f => $"frame {f}: {bytes[f]} bytes")];
+        Assert.Equal(bytes.Length, again.Length);
+        string[] allocating = [.. Enumerable.Range(SteadyFrom, bytes.Length - SteadyFrom).Where(f => bytes[f] != 0 && again[f] != 0)
+            .Select(f => $"frame {f}: {bytes[f]} bytes")];
         Assert.True(allocating.Length == 0, $"{battle}: {allocating.Length} frames allocate, {bytes.Skip(SteadyFrom).Sum()} bytes in all; {string.Join(", ", allocating.Take(12))}");
     }
 
