@@ -109,6 +109,29 @@ public sealed class GameLoadTests : IDisposable
 
     [Theory]
     [InlineData(LOAD_TYPE.ARENA, true)]
+    [InlineData(LOAD_TYPE.ARENA_REPLAY, true)]
+    [InlineData(LOAD_TYPE.NPC, false)]
+    public void AnArenaLoadDrawsBothPlayersFacingEachOtherWhereTheTipWouldStand(LOAD_TYPE type, bool facing)
+    {
+        PlayerSession._atk_table = new UserDeckData { _user_name = "Ann" };
+        PlayerSession._def_table = new UserDeckData { _user_name = "Bo" };
+        AppScenes.LoadLevel(AppScenes.BattleScene, type);
+        _host.Step(0f);
+        GameLoad load = GameLoad._Current!;
+        Assert.Equal(facing ? ("Ann", "Bo") : null, load._ArenaSides);
+        _host.Step(0f);
+        List<TextCommand> texts = _host.Recorder!.Last2DOf<TextCommand>();
+        TextCommand? versus = texts.Find(t => t.Text == GameLoad.VersusMark);
+        Assert.Equal(facing, versus != null);
+        if (versus != null)
+        {
+            Assert.True(texts.Single(t => t.Text == "Ann").Position.X < versus.Position.X);
+            Assert.True(texts.Single(t => t.Text == "Bo").Position.X > versus.Position.X);
+        }
+    }
+
+    [Theory]
+    [InlineData(LOAD_TYPE.ARENA, true)]
     [InlineData(LOAD_TYPE.NPC, false)]
     public void AnArenaLoadShowsTheLostLinkIconWhileTheRelayDoesNotAnswer(LOAD_TYPE type, bool shown)
     {
