@@ -118,7 +118,7 @@ public sealed partial class GameLoad : ScriptComponent, IDrawContributor
         _MonsterInfo = _Image is { _MonsterData: { } md, _Bright: TEXTURE_BRIGHT.LIGHT or TEXTURE_BRIGHT.DARK } ? LoadingMonsterInfo.Of(md, _Image._Bright) : null;
     }
 
-    static string SideName(PlayerSession.IBattleDeck? deck) => deck is UserDeckData user ? user._user_name : "";
+    static string SideName(PlayerSession.IBattleDeck? deck) => deck is UserDeckData user ? user._ShownName : "";
 
     void SetSlider(int value)
     {
@@ -215,7 +215,42 @@ public sealed partial class GameLoad : ScriptComponent, IDrawContributor
         list.Text(info.Mana, Font, 22, Color.White, new Vector2(mana.X, mana.Y - 13f), TextAlign.Center, layer: 903);
         list.Text(info.Name, Font, 24, text, new Vector2(card.X + 16f, card.Y + 12f), layer: 902);
         list.Text(info.SkillName, Font, 20, text, new Vector2(card.X + 16f, card.Y + 46f), layer: 902);
-        list.Text(info.SkillDescPlain, Font, 18, text, new Vector2(card.X + 16f, card.Y + 76f), layer: 902);
+        float lineHeight = TextMeasurer.Current.LineHeight(Font, DescSize);
+        float y = card.Y + 76f;
+        foreach (string line in DescLines(info.SkillDescPlain, card.Width - 32f))
+        {
+            // Lines that would leave the card are left out rather than drawn over the bar.
+            if (y + lineHeight > card.Bottom)
+                break;
+            list.Text(line, Font, DescSize, text, new Vector2(card.X + 16f, y), layer: 902);
+            y += lineHeight;
+        }
+    }
+
+    const float DescSize = 18f;
+    (string Text, float Width, List<string> Lines)? _descLines;
+
+    // The description broken at spaces to the card's width, kept while the text and width stay.
+    List<string> DescLines(string desc, float width)
+    {
+        if (_descLines is { } kept && kept.Text == desc && kept.Width == width)
+            return kept.Lines;
+        var lines = new List<string>();
+        string line = "";
+        foreach (string word in desc.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            string wider = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && TextMeasurer.Current.Measure(wider, Font, DescSize).X > width)
+            {
+                lines.Add(line);
+                wider = word;
+            }
+            line = wider;
+        }
+        if (line.Length > 0)
+            lines.Add(line);
+        _descLines = (desc, width, lines);
+        return lines;
     }
 
     sealed partial class RealmState
