@@ -1,8 +1,9 @@
 // The window check of the ranked road (--matching-shots PREFIX, with --lobby): once the lobby is up
 // the deck selection opens over it as the mode menu's ranked tile opens it, its start button is
 // pressed through the pointer queue like the mouse, and shots are taken of the deck selection, the
-// searching and found matching screen and the running battle, each with the rectangles of the
-// widgets a check looks at; the time from the start press to the battle's first frame is logged.
+// searching and found matching screen, the battle's loading screen and the running battle, each
+// with the rectangles of the widgets a check looks at; the time from the start press to the
+// battle's first frame is logged.
 using System.Diagnostics;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
@@ -15,11 +16,11 @@ public sealed class MatchingShots : ScriptComponent
 {
 
     readonly Stopwatch _sinceStart = new();
-    bool _opened, _deckShot, _pressed, _searchShot, _foundShot, _battleShot, _timed;
+    bool _opened, _deckShot, _pressed, _searchShot, _foundShot, _loadShot, _battleShot, _timed;
     int _wait;
     BattleManager? _battle;
 
-    /// <summary>Turns the check on: files PREFIX-deck.png, PREFIX-matching.png, PREFIX-found.png and PREFIX-battle.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-deck.png, PREFIX-matching.png, PREFIX-found.png, PREFIX-loading.png and PREFIX-battle.png.</summary>
     public static void Configure(string prefix, Action<string> capture)
     {
         CheckRun<MatchingShots>.Start("matching check", prefix, capture);
@@ -45,6 +46,12 @@ public sealed class MatchingShots : ScriptComponent
             DeckStep(deck);
         if (UiManager.FindPage<UIBattle_ArenaSearch>() is { } search)
             SearchStep(search);
+        // The arena load once its bar has begun, with both players facing each other.
+        if (!_loadShot && GameLoad._Current is { _LoadType: LOAD_TYPE.ARENA, _Slider: > 0 })
+        {
+            _loadShot = true;
+            Shot("loading", null);
+        }
         if (_battle is { _FixedUpdateFrame: > 0 } bm)
             BattleStep(bm);
     }

@@ -64,6 +64,56 @@ public sealed class SmallPartsTests : IDisposable
     }
 
     [Theory]
+    // mode, a contest room's replay, spectating as the room's super account, the arena setting shows flags
+    //   -> flags shown (player, opponent), spells hidden (player, opponent)
+    [InlineData(GAME_MODE.ARENA, false, false, true, true, true, false, true)]
+    [InlineData(GAME_MODE.ARENA, false, false, false, false, false, false, true)]
+    [InlineData(GAME_MODE.ARENA_REPLAY, false, false, true, true, true, false, false)]
+    [InlineData(GAME_MODE.ARENA_REPLAY, true, false, true, false, false, false, false)]
+    [InlineData(GAME_MODE.ARENA_SPECTATE, false, true, true, false, false, false, false)]
+    [InlineData(GAME_MODE.ARENA_SPECTATE, false, false, true, false, false, true, true)]
+    public void TheLoadingPanelsFlagsFollowTheModesSettingAndContestRoomsHideThem(GAME_MODE mode, bool contestReplay, bool superAccount,
+        bool settingShows, bool armyFlag, bool enemyFlag, bool armySpellsHidden, bool enemySpellsHidden)
+    {
+        var hidden = new Dictionary<bool, bool>();
+        UiManager.FillDeckSide = (_, _, isEnemy, hideSpells) => hidden[isEnemy] = hideSpells;
+        GAME_MODE before = PlayerSession._game_mode;
+        UserSystemSettingInfoTable settings = PlayerSession._UserTable!._UserSystemSettingInfoTable!;
+        settings._DataList!.Insert(0, new UserSystemSettingInfoData { _modType = MOD_TYPE.ARENA_REGULAR, _flag = settingShows });
+        PlayerSession._game_mode = mode;
+        PlayerSession._atk_table = new UserDeckData { _user_name = "Ann", _country = "KR" };
+        PlayerSession._def_table = new UserDeckData { _user_name = "Bo", _country = "JP" };
+        BattleManager._ArenaReplayRecord = new UserArenaReplayTable { _IsGoodwillContest = contestReplay };
+        if (superAccount)
+            PlayerSession._GoodWillContestTable!._cur_gwcd = new GoodWillContestData { _is_super_account = true };
+        try
+        {
+            UiManager.StartBattleFade();
+            UIResources match = UiManager._instance!._BattleFadeObject!.GetComponent<UIResources>()!.GetData<GameObject>("Match")!.GetComponent<UIResources>()!;
+            UIResources army = match.GetData<GameObject>("army_info")!.GetComponent<UIResources>()!;
+            UIResources enemy = match.GetData<GameObject>("enemy_info")!.GetComponent<UIResources>()!;
+            Assert.Equal(armyFlag, army.GetData<GameObject>("N_NationalFlag_base")!.ActiveSelf);
+            Assert.Equal(enemyFlag, enemy.GetData<GameObject>("N_NationalFlag_base")!.ActiveSelf);
+            if (armyFlag)
+                Assert.Equal("flag_resource_KR", army.GetData<GameObject>("N_NationalFlag_base")!.GetComponent<UI_NationalFlag>()!._SpText!.SpriteName);
+            else
+                Assert.Equal(130f, army.GetData<UILabel>("army_name_label")!.Transform.LocalPosition.X);
+            Assert.Equal((armySpellsHidden, enemySpellsHidden), (hidden[false], hidden[true]));
+        }
+        finally
+        {
+            UiManager.FillDeckSide = null;
+            UiManager.EndBattleFade();
+            settings._DataList!.RemoveAt(0);
+            PlayerSession._game_mode = before;
+            PlayerSession._atk_table = null;
+            PlayerSession._def_table = null;
+            BattleManager._ArenaReplayRecord = null;
+            PlayerSession._GoodWillContestTable!._cur_gwcd = null;
+        }
+    }
+
+    [Theory]
     [InlineData("KR", LANGUAGE_TYPE.English, "flag_resource_KR")]
     [InlineData("HK", LANGUAGE_TYPE.English, "flag_resource_HK")]
     [InlineData("HK", LANGUAGE_TYPE.ChineseSimplified, "flag_resource_CN")]

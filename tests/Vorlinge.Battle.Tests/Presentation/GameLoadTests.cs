@@ -97,6 +97,44 @@ public sealed class GameLoadTests : IDisposable
     }
 
     [Fact]
+    public void TheMonsterCardsDescriptionBreaksIntoLinesInsideTheCard()
+    {
+        // A font four times the fixed metric's width makes the fixture's description wider than the card.
+        TextMeasurer.Current = new WideMeasurer();
+        try
+        {
+            DescriptionLinesStayInTheCard();
+        }
+        finally
+        {
+            TextMeasurer.Current = null!;
+        }
+    }
+
+    sealed class WideMeasurer : ITextMeasurer
+    {
+        public Vector2 Measure(string text, FontRef font, float size) => new(text.Length * size * 2f, size);
+
+        public float LineHeight(FontRef font, float size) => size;
+    }
+
+    void DescriptionLinesStayInTheCard()
+    {
+        GameLoad load = LoadBattle();
+        _host.Step(0f);
+        string desc = load._MonsterInfo!.SkillDescPlain;
+        List<TextCommand> texts = _host.Recorder!.Last2DOf<TextCommand>();
+        TextCommand name = texts.Single(t => t.Text == load._MonsterInfo.Name);
+        // The card is the smallest rectangle under the name (the backdrop covers the screen).
+        Rect card = _host.Recorder.Last2DOf<RectCommand>().Where(r => r.Rect.Contains(name.Position)).MinBy(r => r.Rect.Width * r.Rect.Height)!.Rect;
+        List<TextCommand> lines = texts.Where(t => t.Position.X == name.Position.X && t.Position.Y > name.Position.Y + 40f).ToList();
+        Assert.True(lines.Count > 1, "the description is wider than the card");
+        Assert.Equal(string.Join(' ', desc.Split(' ', StringSplitOptions.RemoveEmptyEntries)), string.Join(' ', lines.Select(l => l.Text)));
+        foreach (TextCommand line in lines)
+            Assert.True(line.Position.X + TextMeasurer.Current.Measure(line.Text, line.Font, line.Size).X <= card.Right, $"'{line.Text}' leaves the card");
+    }
+
+    [Fact]
     public void AnArenaLoadLeavesTheTipOutForItsDeckViewButStillDrawsAPicture()
     {
         AppScenes.LoadLevel(AppScenes.BattleScene, LOAD_TYPE.ARENA);
@@ -105,6 +143,30 @@ public sealed class GameLoadTests : IDisposable
         Assert.Equal(LOAD_TYPE.ARENA, load._LoadType);
         Assert.Equal("", load._Tip);
         Assert.NotNull(load._Image);
+    }
+
+    [Theory]
+    [InlineData(LOAD_TYPE.ARENA, true)]
+    [InlineData(LOAD_TYPE.ARENA_REPLAY, true)]
+    [InlineData(LOAD_TYPE.NPC, false)]
+    public void AnArenaLoadDrawsBothPlayersFacingEachOtherWhereTheTipWouldStand(LOAD_TYPE type, bool facing)
+    {
+        PlayerSession._atk_table = new UserDeckData { _user_name = "Ann" };
+        // The computer's deck names no player.
+        PlayerSession._def_table = new UserDeckData { _user_name = "" };
+        AppScenes.LoadLevel(AppScenes.BattleScene, type);
+        _host.Step(0f);
+        GameLoad load = GameLoad._Current!;
+        Assert.Equal(facing ? ("Ann", UserDeckData.ComputerName) : null, load._ArenaSides);
+        _host.Step(0f);
+        List<TextCommand> texts = _host.Recorder!.Last2DOf<TextCommand>();
+        TextCommand? versus = texts.Find(t => t.Text == GameLoad.VersusMark);
+        Assert.Equal(facing, versus != null);
+        if (versus != null)
+        {
+            Assert.True(texts.Single(t => t.Text == "Ann").Position.X < versus.Position.X);
+            Assert.True(texts.Single(t => t.Text == UserDeckData.ComputerName).Position.X > versus.Position.X);
+        }
     }
 
     [Theory]

@@ -83,6 +83,34 @@ public sealed class BattleOverlayTests
         }
     }
 
+    [Fact]
+    public void The_loading_fades_lost_link_icon_lights_at_the_battles_steps_and_tells_the_relay_once_per_loss()
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        BattleManager.View.StartBattleFade();
+        GameObject icon = UiManager._instance!._BattleFadeObject!.GetComponent<UIResources>()!.GetData<GameObject>("network_icon")!;
+        try
+        {
+            // A relay client that is not connected answers no ping.
+            SocketManager m = SocketManager._instance!;
+            Assert.False(SocketManager.IsPingConnect());
+            Assert.False(icon.ActiveSelf);
+            rig.Frame();
+            Assert.True(icon.ActiveSelf);
+            Assert.Equal(SocketManager.PING_STATE.DISCONNECT, m._PingState);
+            m.SetPingActive(SocketManager.PING_STATE.SHOW);
+            rig.Frames(3);
+            Assert.True(icon.ActiveSelf);
+            Assert.Equal(SocketManager.PING_STATE.SHOW, m._PingState);
+            BattleManager.View.EndBattleFade();
+        }
+        finally
+        {
+            SocketManager.Destroy();
+        }
+    }
+
     // ---- mana change badges ----
 
     static UnitController Monster(BattleManager bm) => bm._UnitList.First(u => u is { _isAlive: true } && !u._char_type.IsSpell())!;

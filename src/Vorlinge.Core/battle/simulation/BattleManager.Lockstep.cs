@@ -62,6 +62,7 @@ public partial class BattleManager
     protected override void FixedUpdate()
     {
         FixedUpdateX();
+        View.NetworkCheck();
         BattleRelay.Current?.SendPacketData();
         UpdateGoodwillContestState();
     }

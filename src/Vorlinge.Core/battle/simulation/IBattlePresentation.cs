@@ -107,6 +107,9 @@ public interface IBattlePresentation
     /// <summary>The battle fade's progress bar raised to the value (0 to 1); it never falls.</summary>
     void BattleFadeProgress(float progress) { }
 
+    /// <summary>At every fixed step: the battle fade's lost-link icon follows the relay's ping.</summary>
+    void NetworkCheck() { }
+
     // The battle camera of the event scripts.
     bool HasCamera => false;
 

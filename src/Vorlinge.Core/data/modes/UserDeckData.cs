@@ -11,6 +11,11 @@ public partial class UserDeckData : BaseDeckData
     public int _user_level = 1;
     public string _user_icon = "";
     public string _user_name = "";
+
+    /// <summary>The side's name as the matching and loading screens show it: the computer's when the deck names no player.</summary>
+    public string _ShownName => string.IsNullOrEmpty(_user_name) ? ComputerName : _user_name;
+
+    public const string ComputerName = "Computer";
     public long _summoner_id = 1;
     public int _summoner_type;
     public int _trophy;

@@ -37,6 +37,7 @@ public sealed partial class BattleWorldPresentation
     public void StartBattleFade() => _inner.StartBattleFade();
     public void EndBattleFade() => _inner.EndBattleFade();
     public void BattleFadeProgress(float progress) => _inner.BattleFadeProgress(progress);
+    public void NetworkCheck() => _inner.NetworkCheck();
     public void SkillEffect_RemoveAll(UnitController uc) => _inner.SkillEffect_RemoveAll(uc);
     public void PlayBGM() => _inner.PlayBGM();
     public void ShowGroggyGauge() => _inner.ShowGroggyGauge();

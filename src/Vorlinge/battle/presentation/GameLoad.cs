@@ -35,6 +35,9 @@ public sealed partial class GameLoad : ScriptComponent, IDrawContributor
     /// <summary>The picture's monster card as the panel writes it: name, mana, skill name and description.</summary>
     public LoadingMonsterInfo? _MonsterInfo { get; private set; }
 
+    /// <summary>An arena load's two sides facing each other where the tip would stand, the player's first; none for other loads.</summary>
+    public (string Army, string Enemy)? _ArenaSides { get; private set; }
+
     /// <summary>An arena load shows the lost-link icon exactly while the relay client exists and its ping goes unanswered.</summary>
     public bool _NetworkIconShown { get; private set; }
 
@@ -109,9 +112,13 @@ public sealed partial class GameLoad : ScriptComponent, IDrawContributor
         string tip = TableStore._LoadingTipTable?.GetData_Random(type)?._Name ?? "";
         // An arena load shows both decks where the tip would stand; the tip is still drawn, so the
         // presentation generator moves the same way for every kind of load.
-        _Tip = type is LOAD_TYPE.ARENA or LOAD_TYPE.ARENA_REPLAY ? "" : tip;
+        bool arena = type is LOAD_TYPE.ARENA or LOAD_TYPE.ARENA_REPLAY;
+        _Tip = arena ? "" : tip;
+        _ArenaSides = arena ? (SideName(PlayerSession._atk_table), SideName(PlayerSession._def_table)) : null;
         _MonsterInfo = _Image is { _MonsterData: { } md, _Bright: TEXTURE_BRIGHT.LIGHT or TEXTURE_BRIGHT.DARK } ? LoadingMonsterInfo.Of(md, _Image._Bright) : null;
     }
+
+    static string SideName(PlayerSession.IBattleDeck? deck) => deck is UserDeckData user ? user._ShownName : "";
 
     void SetSlider(int value)
     {
@@ -160,6 +167,12 @@ public sealed partial class GameLoad : ScriptComponent, IDrawContributor
         list.Text("Loading the battle", Font, 40, Color.White, new Vector2(w / 2f, h * 0.36f), TextAlign.Center, layer: 901);
         if (_Tip.Length > 0)
             list.Text(_Tip, Font, 22, Color.FromBytes(200, 208, 224), new Vector2(w / 2f, h * 0.46f), TextAlign.Center, layer: 901);
+        if (_ArenaSides is var (army, enemy))
+        {
+            list.Text(army, Font, 26, Color.White, new Vector2(w / 2f - 40f, h * 0.44f), TextAlign.Right, layer: 901);
+            list.Text(VersusMark, Font, 30, Color.FromBytes(255, 214, 90), new Vector2(w / 2f, h * 0.44f - 2f), TextAlign.Center, layer: 901);
+            list.Text(enemy, Font, 26, Color.White, new Vector2(w / 2f + 40f, h * 0.44f), TextAlign.Left, layer: 901);
+        }
         var bar = new Rect(w * 0.2f, h * 0.78f, w * 0.6f, 18f);
         list.FillRect(bar, BarBack, layer: 901);
         list.FillRect(new Rect(bar.X, bar.Y, bar.Width * _Slider / 100f, bar.Height), BarFill, layer: 902);
@@ -171,6 +184,9 @@ public sealed partial class GameLoad : ScriptComponent, IDrawContributor
             list.Text("!", Font, 30, Color.White, new Vector2(icon.X + 20f, icon.Y + 4f), TextAlign.Center, layer: 903);
         }
     }
+
+    /// <summary>The mark between the two sides of an arena load.</summary>
+    public const string VersusMark = "VS";
 
     static readonly string[] PictureAtlases = ["Scenes", "MonsterFaces", "UICommon"];
 
@@ -199,7 +215,42 @@ public sealed partial class GameLoad : ScriptComponent, IDrawContributor
         list.Text(info.Mana, Font, 22, Color.White, new Vector2(mana.X, mana.Y - 13f), TextAlign.Center, layer: 903);
         list.Text(info.Name, Font, 24, text, new Vector2(card.X + 16f, card.Y + 12f), layer: 902);
         list.Text(info.SkillName, Font, 20, text, new Vector2(card.X + 16f, card.Y + 46f), layer: 902);
-        list.Text(info.SkillDescPlain, Font, 18, text, new Vector2(card.X + 16f, card.Y + 76f), layer: 902);
+        float lineHeight = TextMeasurer.Current.LineHeight(Font, DescSize);
+        float y = card.Y + 76f;
+        foreach (string line in DescLines(info.SkillDescPlain, card.Width - 32f))
+        {
+            // Lines that would leave the card are left out rather than drawn over the bar.
+            if (y + lineHeight > card.Bottom)
+                break;
+            list.Text(line, Font, DescSize, text, new Vector2(card.X + 16f, y), layer: 902);
+            y += lineHeight;
+        }
+    }
+
+    const float DescSize = 18f;
+    (string Text, float Width, List<string> Lines)? _descLines;
+
+    // The description broken at spaces to the card's width, kept while the text and width stay.
+    List<string> DescLines(string desc, float width)
+    {
+        if (_descLines is { } kept && kept.Text == desc && kept.Width == width)
+            return kept.Lines;
+        var lines = new List<string>();
+        string line = "";
+        foreach (string word in desc.Split(' ', StringSplitOptions.RemoveEmptyEntries))
+        {
+            string wider = line.Length == 0 ? word : line + " " + word;
+            if (line.Length > 0 && TextMeasurer.Current.Measure(wider, Font, DescSize).X > width)
+            {
+                lines.Add(line);
+                wider = word;
+            }
+            line = wider;
+        }
+        if (line.Length > 0)
+            lines.Add(line);
+        _descLines = (desc, width, lines);
+        return lines;
     }
 
     sealed partial class RealmState

@@ -305,6 +305,12 @@ public sealed class BattlePageView : ILayeredPresentation
         Inner.BattleFadeProgress(progress);
     }
 
+    public void NetworkCheck()
+    {
+        UiManager.NetworkCheck();
+        Inner.NetworkCheck();
+    }
+
     public bool HasCamera => Inner.HasCamera;
 
     public void SetActive_3DCamera(bool active) => Inner.SetActive_3DCamera(active);

@@ -177,17 +177,9 @@ public static class UI_BattleRecord
         }
     }
 
-    /// <summary>
-    /// Shows the flag when the battle type's settings show flags and nothing forces it hidden,
-    /// switched to the country; answers whether it is shown.
-    /// </summary>
-    public static bool Onflush_ModFlag(BATTLE_TYPE battle, GameObject? flag, string country, bool forceHide)
-    {
-        bool shown = !forceHide && (PlayerSession._UserTable?._UserSystemSettingInfoTable?.GetModFlag(battle.ToModType()) ?? false);
-        if (shown) flag?.GetComponent<UI_NationalFlag>()?.ChangeFlag(string.IsNullOrEmpty(country) ? "UNKNOWN" : country);
-        flag?.SetActiveX(shown);
-        return shown;
-    }
+    /// <summary>Shows the flag as the battle type's settings say unless forced hidden; answers whether it is shown.</summary>
+    public static bool Onflush_ModFlag(BATTLE_TYPE battle, GameObject? flag, string country, bool forceHide) =>
+        UI_NationalFlag.ShowForBattle(battle, flag, country, forceHide);
 
     /// <summary>Moves a label sideways, keeping its height and depth.</summary>
     public static void MoveX(UIWidget? widget, float x)

@@ -196,10 +196,9 @@ public partial class UIBattle_ArenaSearch
     }
 
     // The computer's deck carries no name of its own; it goes by the computer's.
-    static string OpponentName(UserDeckData? deck) =>
-        deck is { _user_name.Length: > 0 } ? deck._user_name : ComputerName;
+    static string OpponentName(UserDeckData? deck) => deck?._ShownName ?? ComputerName;
 
-    public const string ComputerName = "Computer";
+    public const string ComputerName = UserDeckData.ComputerName;
 
     static void DeckIcon(UIResources? icon, UserDeckData? deck, bool right)
     {

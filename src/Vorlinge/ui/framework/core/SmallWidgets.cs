@@ -23,6 +23,18 @@ public sealed class UI_NationalFlag : MonoRoot
         _SpText.SpriteName = FlagSprite(code, GlobalManager._TextLanguage);
     }
 
+    /// <summary>
+    /// Shows the flag when the battle type's settings show flags and nothing forces it hidden,
+    /// switched to the country; answers whether it is shown.
+    /// </summary>
+    public static bool ShowForBattle(BATTLE_TYPE battle, GameObject? flag, string country, bool forceHide)
+    {
+        bool shown = !forceHide && (PlayerSession._UserTable?._UserSystemSettingInfoTable?.GetModFlag(battle.ToModType()) ?? false);
+        if (shown) flag?.GetComponent<UI_NationalFlag>()?.ChangeFlag(string.IsNullOrEmpty(country) ? "UNKNOWN" : country);
+        flag?.SetActiveX(shown);
+        return shown;
+    }
+
     /// <summary>The flag sprite of a code in a language: unknown codes get the default flag.</summary>
     public static string FlagSprite(string code, LANGUAGE_TYPE language) => code switch
     {

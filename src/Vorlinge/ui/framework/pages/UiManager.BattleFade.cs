@@ -125,15 +125,18 @@ public partial class UiManager
             enemy.GetData<GameObject>("N_NationalFlag_base")?.SetActive(false);
             return;
         }
-        var (hideArmy, hideEnemy) = SpellHiding(p, g, false);
+        // A contest room's super account sees both sides' spells while it spectates.
+        var (hideArmy, hideEnemy) = SpellHiding(p, g, PlayerSession._GoodWillContestTable?._cur_gwcd is { _is_super_account: true });
         bool coop = p == BattleManager.PVP_MODE_COOP;
         match.GetData<GameObject>("vs_sprite")?.SetActive(!coop);
         match.GetData<GameObject>("coop_sprite")?.SetActive(coop);
         FillSide(army, PlayerSession._atk_table, false, hideArmy);
         FillSide(enemy, PlayerSession._def_table, true, hideEnemy);
-        bool forcedHide = PlayerSession._arena_mode == ARENA_MODE.GOODWILL_CONTEST || g == GAME_MODE.ARENA_SPECTATE;
-        bool armyFlag = Flag(army, PlayerSession._atk_table, forcedHide);
-        Flag(enemy, PlayerSession._def_table, forcedHide);
+        BATTLE_TYPE battle = YeldExtensions.ToBattleType(p, PlayerSession._arena_mode.GetTier());
+        bool forcedHide = PlayerSession._arena_mode == ARENA_MODE.GOODWILL_CONTEST || g == GAME_MODE.ARENA_SPECTATE
+            || (g == GAME_MODE.ARENA_REPLAY && BattleManager._ArenaReplayRecord is { _IsGoodwillContest: true });
+        bool armyFlag = Flag(army, PlayerSession._atk_table, battle, forcedHide);
+        Flag(enemy, PlayerSession._def_table, battle, forcedHide);
         if (!armyFlag)
         {
             MoveX(army.GetData<UILabel>("army_name_label"), 130f);
@@ -148,13 +151,13 @@ public partial class UiManager
         FillDeckSide?.Invoke(side, deck, isEnemy, hideSpells);
     }
 
-    private static bool Flag(UIResources side, PlayerSession.IBattleDeck? deck, bool forcedHide)
+    // A player's deck shows its flag as the battle type's settings say; any other deck shows none.
+    private static bool Flag(UIResources side, PlayerSession.IBattleDeck? deck, BATTLE_TYPE battle, bool forcedHide)
     {
         GameObject? flag = side.GetData<GameObject>("N_NationalFlag_base");
-        bool show = deck is UserDeckData && !forcedHide;
-        flag?.SetActive(show);
-        if (show && deck is UserDeckData user) flag?.GetComponent<UI_NationalFlag>()?.ChangeFlag(string.IsNullOrEmpty(user._country) ? "UNKNOWN" : user._country);
-        return show;
+        if (deck is UserDeckData user) return UI_NationalFlag.ShowForBattle(battle, flag, user._country, forcedHide);
+        flag?.SetActive(false);
+        return false;
     }
 
     private static void MoveX(UILabel? label, float x)
