@@ -100,8 +100,8 @@ public sealed partial class UI_TV : UIBase
         Show(res, "tv_menu1", true);
         bool championship = IsWorldChampionship();
         string[] captions = championship
-            ? [T(11637, "TV_TAB_RECORDS", "Battle records"), Str(11639, "Hall of Fame"), T(12366, "TV_TAB_CHAMPIONSHIP", "Championship"), T(11224, "TV_TAB_CHEER", "Cheering")]
-            : [T(11637, "TV_TAB_RECORDS", "Battle records"), Str(11639, "Hall of Fame"), T(11224, "TV_TAB_CHEER", "Cheering")];
+            ? [T(11224, "TV_TAB_RECORDS", "Battle records"), Str(11639, "Hall of Fame"), T(12366, "TV_TAB_CHAMPIONSHIP", "Championship"), T(11637, "TV_TAB_CHEER", "Cheering")]
+            : [T(11224, "TV_TAB_RECORDS", "Battle records"), Str(11639, "Hall of Fame"), T(11637, "TV_TAB_CHEER", "Cheering")];
         for (int i = 0; i < ContainerCount; i++)
         {
             if (TabButton(i) is not { } tab)
@@ -279,6 +279,30 @@ public sealed partial class UI_TV : UIBase
     }
 
     bool IsOpen => EngineObject.Exists(__layout) && UiManager.FindPage<UI_TV>() == this;
+
+    /// <summary>
+    /// The lobby's TV button: while the championship is on view, its replays are fetched first (when
+    /// their list is due and the server's switch allows it), so the page opens with the championship
+    /// tab, which shows only over a list that holds replays. Opens at once otherwise; after a failed
+    /// fetch it opens nothing, and the timer set for the fetch keeps the next press from asking again.
+    /// </summary>
+    public static void OpenFromLobby(Action open)
+    {
+        ArenaReplayHofTable? table = PlayerSession._WorldChampionshipReplayHofTable;
+        if (table == null || PlayerSession._UserTable?._UserArenaData?._UserWorldChampionshipData?.GetTVTabFlag() != true
+            || RuntimeControlManager.IsShouldControl("1_104", false) || Running(table._resend_time))
+        {
+            open();
+            return;
+        }
+        StartTimer(table._resend_time, REFRESH_ID.RESEND_WORLD_CHAMPION_SHIP_REPLAY_HOF_LIST,
+            ResendSeconds(PlayerSession._DateTime, Constant(CONSTANT_TYPE.LIST_REQUEST_TERM_TV, 300)));
+        HttpManager.Request_WorldChampionshipReplayHofList(table._last_create_at, (ok, _) =>
+        {
+            if (ok)
+                open();
+        });
+    }
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
