@@ -191,6 +191,25 @@ public sealed class TvPageTests : IDisposable
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_hall_of_fame_row_shows_the_players_flags_as_the_servers_regular_battle_setting_says(bool flags)
+    {
+        _rig.Lobby("tv-flag-rival");
+        long rival = _rig.Player;
+        UI_LobbyMap lobby = _rig.Lobby("tv-flag-me");
+        Replay("m-flag", _rig.Player, rival, true, TimeSpan.FromHours(1));
+        PlayerSession._UserTable!._UserSystemSettingInfoTable!._DataList!.Insert(0,
+            new UserSystemSettingInfoData { _modType = BATTLE_TYPE.REGULAR.ToModType(), _flag = flags });
+
+        UI_TV tv = OpenTv(lobby);
+        SwitchTo(tv, 1);
+        UIResources row = Assert.Single(tv.DrawnRows(TAB.REPLAY_HOF));
+        Assert.All(new[] { Part(row, "army_info"), Part(row, "enemy_info") },
+            side => Assert.Equal(flags, side.GetData<GameObject>("N_NationalFlag_base")!.ActiveSelf));
+    }
+
     [Fact]
     public void A_cheer_placed_on_the_server_shows_the_pick_and_the_shares()
     {

@@ -356,7 +356,7 @@ public sealed partial class UI_TV : UIBase
     // ---- shared row parts ----
 
     /// <summary>A player's header: name, guild and the rank label for the top hundred.</summary>
-    static void SetPlayerInfo(UIResources? info, UserDeckData? deck)
+    static void SetPlayerInfo(UIResources? info, UserDeckData? deck, BATTLE_TYPE flagSetting)
     {
         if (info == null || deck == null)
             return;
@@ -367,8 +367,8 @@ public sealed partial class UI_TV : UIBase
         Show(info, "rank_label", ranked);
         if (ranked)
             Text(info, "rank_label", stringx.Format("{0} {1}", T(10501, "TV_RANK", "Rank"), deck._ranking.ToString(CultureInfo.InvariantCulture)));
-        Show(info, "N_NationalFlag_base", deck._country.Length > 0);
-        info.GetData<GameObject>("N_NationalFlag_base")?.GetComponent<UI_NationalFlag>()?.ChangeFlag(deck._country);
+        // The flag follows the server's country-flag setting of the row's battle kind, not the deck alone.
+        Vorlinge.Screens.Records.UI_BattleRecord.Onflush_ModFlag(flagSetting, info.GetData<GameObject>("N_NationalFlag_base"), deck._country, false);
         info.GetData<GameObject>("btn_user_info")?.GetComponent<YDButton>()?.SetData(deck);
         // The deck's effects button carries the possessive effects the deck fights with.
         UserPossessiveEffectInfoTable? effects = deck._BattleDeckTable?._UserPossessiveEffectInfoTable;
