@@ -18,7 +18,7 @@ public sealed class RankShots : ScriptComponent
 {
     static LocalServers? _servers => CheckRun<RankShots>.Current.Servers;
 
-    enum Step { Lobby, Ranking, GuildMenu, Guild, TvButton, Tv, CheerPopup, DeckEffectsOpen, DeckEffects, ReplayChoice, SeasonClose, SeasonRewards, Season, RankingAgain, PastRanking, PastRankingShot, RankReward, RankRewardFlight, RecordDetailOpen, RecordDetail, TournamentChest, PackageChoice }
+    enum Step { Lobby, Ranking, GuildMenu, Guild, TvButton, Tv, CheerPopup, DeckEffectsOpen, DeckEffects, ReplayChoice, SeasonClose, SeasonRewards, Season, RewardTables, RewardTablesShot, RankingAgain, PastRanking, PastRankingShot, RankReward, RankRewardFlight, RecordDetailOpen, RecordDetail, TournamentChest, PackageChoice }
 
     Step _step = Step.Lobby;
     int _wait;
@@ -117,6 +117,19 @@ public sealed class RankShots : ScriptComponent
                 EngineLog.Info("rank check: season result shot");
                 if (sres?.GetData<GameObject>("background") is { } done)
                     _clicks.Click(done);
+                Next(Step.RewardTables);
+                break;
+            // What a season pays, as the arena menu's reward button shows it: titles and trophy levels.
+            case Step.RewardTables when UI_LobbyMap.Find() is { } tablesLobby && top == tablesLobby && _wait > 30:
+                LobbyPages.Open("UI_SeasonRewardInfo", false);
+                Next(Step.RewardTablesShot);
+                break;
+            case Step.RewardTablesShot when top is Vorlinge.Screens.Arena.Menus.UI_SeasonRewardInfo { _isTweenContinue: false } tables && _wait > 40:
+                var tableEntries = WindowCheckShot.Entries(tables.Layout, "title_label", "point_label", "name_reward_label", "info_label", "Season_reward_popup_close_btn");
+                CheckRun<RankShots>.Take("season-reward-tables", tableEntries);
+                EngineLog.Info("rank check: season reward tables shot");
+                if (tables.Layout?.GetData<GameObject>("Season_reward_popup_close_btn") is { } tablesClose)
+                    _clicks.Click(tablesClose);
                 Next(Step.RankingAgain);
                 break;
             // The closed season is now last season: the ranking's preview leads to its full list.

@@ -156,6 +156,61 @@ public sealed class TvPageTests : IDisposable
     }
 
     [Fact]
+    public void While_the_championship_is_on_view_the_tv_button_fetches_its_replays_first_so_the_page_opens_with_its_tab()
+    {
+        _rig.Lobby("tv-wc-rival");
+        long rival = _rig.Player;
+        UI_LobbyMap lobby = _rig.Lobby("tv-wc-me");
+        Replay("wc-final", _rig.Player, rival, true, TimeSpan.FromHours(1));
+        _rig.Store("INSERT INTO battles (match_id, player_id, mode, record, state, created_at) VALUES ('wc-final', $p, 'WORLD_CHAMPIONSHIP', '', 2, 0)", ("$p", _rig.Player));
+        ref Func<bool> view = ref UserWorldChampionshipData.IsViewState;
+        Func<bool> wasView = view;
+        view = static () => true;
+        try
+        {
+            var season = new WorldChampionshipSeasonInfo
+            {
+                _tournamentStartTime = PlayerSession._DateTime.AddHours(-1).Ticks, _tournamentEndTime = PlayerSession._DateTime.AddHours(5).Ticks,
+                _calculateStartTime = PlayerSession._DateTime.AddHours(5).Ticks, _calculateEndTime = PlayerSession._DateTime.AddHours(6).Ticks,
+            };
+            season.SetTimers();
+            PlayerSession._UserTable!._UserArenaData!._UserWorldChampionshipData!._season!._current = season;
+
+            UI_TV tv = OpenTv(lobby);
+            Assert.Equal("wc-final", Assert.Single(PlayerSession._WorldChampionshipReplayHofTable!._DataList!)._match_id);
+            Assert.True(PlayerSession._WorldChampionshipReplayHofTable._resend_time.GetEndRemainTime() > TimeSpan.Zero);
+            UIResources tabs = tv.GetUIResources()!.GetData<GameObject>("tv_menu1")!.GetComponent<UIResources>()!;
+            Assert.True(tabs.GetList_Index<GameObject>("tabList", 3)!.ActiveSelf);
+            SwitchTo(tv, 2);
+            Assert.Equal(TAB.WORLD_CHAMPIONSHIP, tv._eCurrentTab);
+            Assert.Single(tv.DrawnRows(TAB.WORLD_CHAMPIONSHIP));
+        }
+        finally
+        {
+            UserWorldChampionshipData.IsViewState = wasView;
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_hall_of_fame_row_shows_the_players_flags_as_the_servers_regular_battle_setting_says(bool flags)
+    {
+        _rig.Lobby("tv-flag-rival");
+        long rival = _rig.Player;
+        UI_LobbyMap lobby = _rig.Lobby("tv-flag-me");
+        Replay("m-flag", _rig.Player, rival, true, TimeSpan.FromHours(1));
+        PlayerSession._UserTable!._UserSystemSettingInfoTable!._DataList!.Insert(0,
+            new UserSystemSettingInfoData { _modType = BATTLE_TYPE.REGULAR.ToModType(), _flag = flags });
+
+        UI_TV tv = OpenTv(lobby);
+        SwitchTo(tv, 1);
+        UIResources row = Assert.Single(tv.DrawnRows(TAB.REPLAY_HOF));
+        Assert.All(new[] { Part(row, "army_info"), Part(row, "enemy_info") },
+            side => Assert.Equal(flags, side.GetData<GameObject>("N_NationalFlag_base")!.ActiveSelf));
+    }
+
+    [Fact]
     public void A_cheer_placed_on_the_server_shows_the_pick_and_the_shares()
     {
         _rig.Lobby("tv-blue");

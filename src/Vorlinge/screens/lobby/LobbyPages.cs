@@ -68,6 +68,8 @@ public static class LobbyPages
         ["UIBattle_SingleMode"] = typeof(Vorlinge.Screens.Arena.Menus.UIBattle_SingleMode),
         ["UIBattle_ArenaModeInfo"] = typeof(Vorlinge.Screens.Arena.Menus.UIBattle_ArenaModeInfo),
         ["UIBattle_ArenaStarRewardInfo"] = typeof(Vorlinge.Screens.Arena.Menus.UIBattle_ArenaStarRewardInfo),
+        ["UI_SeasonRewardInfo"] = typeof(Vorlinge.Screens.Arena.Menus.UI_SeasonRewardInfo),
+        ["UI_SeasonRewardInfo_N"] = typeof(Vorlinge.Screens.Arena.Menus.UI_SeasonRewardInfo_N),
         ["UIBattle_ArenaDeckSelect"] = typeof(Vorlinge.Screens.Arena.Matching.UIBattle_ArenaDeckSelect),
         ["UIBattle_Challenge_Barrier"] = typeof(Vorlinge.Screens.Challenge.UIBattle_Challenge_Barrier),
         ["UIBattle_Challenge_Coop"] = typeof(Vorlinge.Screens.Challenge.UIBattle_Challenge_Coop),

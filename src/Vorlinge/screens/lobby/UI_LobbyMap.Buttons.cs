@@ -184,7 +184,7 @@ public partial class UI_LobbyMap
     {
         if (IsLocked(OPENCONTENTS_TYPE.MENU_TV)) return;
         bool cheer = (OpenContents?.IsOpen(OPENCONTENTS_TYPE.MENU_TV_CHEER) ?? true) && IsTutorialFinish(TUTORIAL_KEY_INDEX.TUTORIAL_TV_CHEER);
-        LobbyPages.Open("UI_TV", false, cheer ? 0 : 1);
+        Vorlinge.Screens.Tv.UI_TV.OpenFromLobby(() => LobbyPages.Open("UI_TV", false, cheer ? 0 : 1));
     }
 
     /// <summary>The practice battle's reply: the arena deck selection for a practice.</summary>

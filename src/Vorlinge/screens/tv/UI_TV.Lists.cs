@@ -55,8 +55,9 @@ public sealed partial class UI_TV
             : GradeName(left?._grade ?? 1) is { Length: > 0 } grade ? stringx.Format(T(11642, "TV_LEAGUE", "{0} league"), grade) : Str(11367, "Ranked Arena");
         Text(row, "league_label", league);
         Text(row, "time_label", Ago(entry._RefreshLogTimeData?._startTime ?? 0));
-        SetPlayerInfo(row.GetData<GameObject>("army_info")?.GetComponent<UIResources>(), left);
-        SetPlayerInfo(row.GetData<GameObject>("enemy_info")?.GetComponent<UIResources>(), right);
+        BATTLE_TYPE flags = championship ? BATTLE_TYPE.CHAMPIONSHIP : BATTLE_TYPE.REGULAR;
+        SetPlayerInfo(row.GetData<GameObject>("army_info")?.GetComponent<UIResources>(), left, flags);
+        SetPlayerInfo(row.GetData<GameObject>("enemy_info")?.GetComponent<UIResources>(), right, flags);
         SetDeckCards(row.GetData<GameObject>("army_deck")?.GetComponent<UIResources>(), left);
         SetDeckCards(row.GetData<GameObject>("enemy_deck")?.GetComponent<UIResources>(), right);
         Text(row, "inactive_label", T(11382, "TV_REPLAY_EXPIRED", "Replay no longer available"));

@@ -100,8 +100,8 @@ public sealed partial class UI_TV : UIBase
         Show(res, "tv_menu1", true);
         bool championship = IsWorldChampionship();
         string[] captions = championship
-            ? [T(11637, "TV_TAB_RECORDS", "Battle records"), Str(11639, "Hall of Fame"), T(12366, "TV_TAB_CHAMPIONSHIP", "Championship"), T(11224, "TV_TAB_CHEER", "Cheering")]
-            : [T(11637, "TV_TAB_RECORDS", "Battle records"), Str(11639, "Hall of Fame"), T(11224, "TV_TAB_CHEER", "Cheering")];
+            ? [T(11224, "TV_TAB_RECORDS", "Battle records"), Str(11639, "Hall of Fame"), T(12366, "TV_TAB_CHAMPIONSHIP", "Championship"), T(11637, "TV_TAB_CHEER", "Cheering")]
+            : [T(11224, "TV_TAB_RECORDS", "Battle records"), Str(11639, "Hall of Fame"), T(11637, "TV_TAB_CHEER", "Cheering")];
         for (int i = 0; i < ContainerCount; i++)
         {
             if (TabButton(i) is not { } tab)
@@ -280,6 +280,30 @@ public sealed partial class UI_TV : UIBase
 
     bool IsOpen => EngineObject.Exists(__layout) && UiManager.FindPage<UI_TV>() == this;
 
+    /// <summary>
+    /// The lobby's TV button: while the championship is on view, its replays are fetched first (when
+    /// their list is due and the server's switch allows it), so the page opens with the championship
+    /// tab, which shows only over a list that holds replays. Opens at once otherwise; after a failed
+    /// fetch it opens nothing, and the timer set for the fetch keeps the next press from asking again.
+    /// </summary>
+    public static void OpenFromLobby(Action open)
+    {
+        ArenaReplayHofTable? table = PlayerSession._WorldChampionshipReplayHofTable;
+        if (table == null || PlayerSession._UserTable?._UserArenaData?._UserWorldChampionshipData?.GetTVTabFlag() != true
+            || RuntimeControlManager.IsShouldControl("1_104", false) || Running(table._resend_time))
+        {
+            open();
+            return;
+        }
+        StartTimer(table._resend_time, REFRESH_ID.RESEND_WORLD_CHAMPION_SHIP_REPLAY_HOF_LIST,
+            ResendSeconds(PlayerSession._DateTime, Constant(CONSTANT_TYPE.LIST_REQUEST_TERM_TV, 300)));
+        HttpManager.Request_WorldChampionshipReplayHofList(table._last_create_at, (ok, _) =>
+        {
+            if (ok)
+                open();
+        });
+    }
+
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
         if (go == null || OpenDeckEffects(go, objs))
@@ -332,7 +356,7 @@ public sealed partial class UI_TV : UIBase
     // ---- shared row parts ----
 
     /// <summary>A player's header: name, guild and the rank label for the top hundred.</summary>
-    static void SetPlayerInfo(UIResources? info, UserDeckData? deck)
+    static void SetPlayerInfo(UIResources? info, UserDeckData? deck, BATTLE_TYPE flagSetting)
     {
         if (info == null || deck == null)
             return;
@@ -343,8 +367,8 @@ public sealed partial class UI_TV : UIBase
         Show(info, "rank_label", ranked);
         if (ranked)
             Text(info, "rank_label", stringx.Format("{0} {1}", T(10501, "TV_RANK", "Rank"), deck._ranking.ToString(CultureInfo.InvariantCulture)));
-        Show(info, "N_NationalFlag_base", deck._country.Length > 0);
-        info.GetData<GameObject>("N_NationalFlag_base")?.GetComponent<UI_NationalFlag>()?.ChangeFlag(deck._country);
+        // The flag follows the server's country-flag setting of the row's battle kind, not the deck alone.
+        Vorlinge.Screens.Records.UI_BattleRecord.Onflush_ModFlag(flagSetting, info.GetData<GameObject>("N_NationalFlag_base"), deck._country, false);
         info.GetData<GameObject>("btn_user_info")?.GetComponent<YDButton>()?.SetData(deck);
         // The deck's effects button carries the possessive effects the deck fights with.
         UserPossessiveEffectInfoTable? effects = deck._BattleDeckTable?._UserPossessiveEffectInfoTable;
