@@ -319,6 +319,29 @@ public sealed class ArenaMenuTests : IDisposable
         if (page != "") Assert.IsType<Vorlinge.Screens.Arena.Results.UIBattle_Challenge_WorldTournament>(UiManager.GetCurrentPage());
     }
 
+    // The badge follows the buff that two running daily packs grant, as the server holds it and the
+    // login reply reports it; the buff of four packs alone shows nothing.
+    [Theory]
+    [InlineData(INGAME_BUFF_TYPE.ARENA_MODE_BONUS_STAR, true)]
+    [InlineData(INGAME_BUFF_TYPE.DISCOUNT_MONSTER_UPGRADE_MANASTONE, false)]
+    [InlineData(INGAME_BUFF_TYPE.NONE, false)]
+    public void The_bonus_star_badge_shows_while_the_server_holds_the_two_pack_buff(INGAME_BUFF_TYPE held, bool shown)
+    {
+        _rig.Lobby();
+        PlayerSession._IngameBuffTable.Clear();
+        if (held != INGAME_BUFF_TYPE.NONE)
+            _rig.Store("INSERT INTO player_buffs (player_id, buff_type, end_at) VALUES ($p, $b, $e)",
+                ("$p", _rig.Player), ("$b", (int)held), ("$e", DateTimeOffset.UtcNow.AddDays(60).ToUnixTimeSeconds()));
+        bool? answered = null;
+        HttpManager.Request_LoginContentsInfo((ok, _) => answered = ok);
+        _rig.Client.Pump(() => answered != null);
+        Assert.True(answered);
+
+        UIBattle_DualMode menu = OpenPvpMenu();
+        Assert.Equal(shown, Shown(menu.Layout, "buff_bonus"));
+        PlayerSession._IngameBuffTable.Clear();
+    }
+
     [Fact]
     public void The_star_reward_information_lists_every_box_of_the_season()
     {

@@ -208,6 +208,13 @@ public partial class UIBattle_DualMode
         HttpManager.Request_ArenaInfo(OnPageLoadComplete);
     }
 
-    /// <summary>No daily pack grants a bonus-star buff here, so the badge stays hidden.</summary>
-    void OnFlush_BonusStar() => Show(__object, "buff_bonus", false);
+    /// <summary>How many running daily packs the bonus-star buff asks for.</summary>
+    public const int BonusStarDailyPackCount = 2;
+
+    /// <summary>The badge shows while the buff that two running daily packs grant is held; without that row it stays hidden.</summary>
+    void OnFlush_BonusStar()
+    {
+        INGAME_BUFF_TYPE buff = TableStore._DailyPackIngameBuffTable?.GetIngameBuffType(BonusStarDailyPackCount) ?? INGAME_BUFF_TYPE.NONE;
+        Show(__object, "buff_bonus", buff != INGAME_BUFF_TYPE.NONE && PlayerSession._IngameBuffTable.IsActive(buff));
+    }
 }
