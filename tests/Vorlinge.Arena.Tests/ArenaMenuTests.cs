@@ -356,6 +356,33 @@ public sealed class ArenaMenuTests : IDisposable
         Assert.Same(menu, UiManager.GetCurrentPage());
     }
 
+    // Each row draws its own reward's icon: a box that pays crystals shows the crystal, not mana.
+    [Fact]
+    public void Each_star_reward_row_shows_the_icon_of_its_own_reward()
+    {
+        UIBattle_DualMode menu = OpenPvpMenu();
+        GameManager.Keep(new ArenaStarRecordTable
+        {
+            _DataList =
+            [
+                new ArenaStarRecordData { _ID = 1, _rewardSet = 1, _reqArenaStar = 10, _rewardType = ITEM_TYPE.CURRENCY, _rewardValue = (int)CURRENCY_TYPE.CRYSTAL, _rewardCount = 50 },
+                new ArenaStarRecordData { _ID = 2, _rewardSet = 1, _reqArenaStar = 20, _rewardType = ITEM_TYPE.CURRENCY, _rewardValue = (int)CURRENCY_TYPE.MANA, _rewardCount = 100 },
+            ],
+        });
+        _rig.Tap(menu.Layout, "reward_info_btn");
+        var info = _rig.Top<UIBattle_ArenaStarRewardInfo>();
+        List<GameObject> rows = info.Layout!.GetList<GameObject>("rewardList")!;
+        string Icon(int row) => rows[row].GetComponent<UIResources>()!.GetData<GameObject>("RewardIcon_Common")!
+            .GetComponent<UIResources>()!.GetData<UISprite>("reward_icon")!.SpriteName;
+        Assert.Equal(("currency_CRYSTAL", "currency_MANA"), (Icon(0), Icon(1)));
+        Assert.Equal("x50", Text(rows[0].GetComponent<UIResources>(), "reward_count_label"));
+        // The menu's own box draws the reward it is filling towards the same way: the crystals of the first box.
+        _rig.Tap(info.Layout, "popup_close_btn");
+        _rig.Frames(60);
+        menu.OnFlush();
+        Assert.Equal("currency_CRYSTAL", menu.Layout!.GetData<GameObject>("RewardIcon_Common")!.GetComponent<UIResources>()!.GetData<UISprite>("reward_icon")!.SpriteName);
+    }
+
     [Theory]
     [InlineData(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, "UIBattle_DualMode", true)]
     [InlineData(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH_CONTENTS_OPEN, "UIBattle_DualMode", true)]

@@ -162,6 +162,7 @@ public partial class UIBattle_DualMode
         Show(res, "starbox_noti", r);
         UserRewardResourceData? reward = NextStarReward();
         UIResources? icon = Nested(res, "RewardIcon_Common");
+        UIIcon.SetRewardIcon_Common(icon, reward, r);
         Text(icon, "reward_name_label", reward?._Name ?? "");
         Text(icon, "reward_count_label", reward == null ? "" : string.Format(CultureInfo.CurrentCulture, "x{0:N0}", reward._ItemCount));
         (Go(res, "reward_box")?.GetComponent<YDButton>())?.SetData(reward);
