@@ -97,13 +97,18 @@ public partial class UIBattle_DualMode
                 Show(parent, "lv_boost_info", true);
                 UIResources? holder = Nested(Nested(parent, "lv_boost_info"), "MonsterIcon_Common");
                 UserMonsterData monster = User?._UserMonsterTable?.Find(row._ID) ?? new UserMonsterData(row._ID, 0);
-                UI.Widgets.Icons.UIIcon.SetMonsterIcon(holder, monster);
+                // The card as the normal mode fields it: at its boosted level, with the boost's mark.
+                UserMonsterData shaped = TableStore._ModSetUpTable?.GetUserMonster(ARENA_MODE.NORMAL, monster, User?._UserRuneTable, null, boosts) ?? monster;
+                UI.Widgets.Icons.UIIcon.SetMonsterIcon(holder, shaped, BoostIconFlags);
                 Text(Nested(parent, "lv_boost_info"), "info1_label", 12483);
                 return;
             }
         }
         Show(parent, "lv_boost_info", false);
     }
+
+    /// <summary>The normal tile's boosted card: the own-card marks and the boost's level and mark.</summary>
+    public const UI.Widgets.Icons.UIIcon.MONSTER_ICON_TYPE BoostIconFlags = UI.Widgets.Icons.UIIcon.OwnDefault | UI.Widgets.Icons.UIIcon.MONSTER_ICON_TYPE.LV_BOOSTING;
 
     void OnUpdate_BoostingInfo()
     {
