@@ -319,6 +319,29 @@ public sealed class ArenaMenuTests : IDisposable
         if (page != "") Assert.IsType<Vorlinge.Screens.Arena.Results.UIBattle_Challenge_WorldTournament>(UiManager.GetCurrentPage());
     }
 
+    // The badge follows the buff that two running daily packs grant, as the server holds it and the
+    // login reply reports it; the buff of four packs alone shows nothing.
+    [Theory]
+    [InlineData(INGAME_BUFF_TYPE.ARENA_MODE_BONUS_STAR, true)]
+    [InlineData(INGAME_BUFF_TYPE.DISCOUNT_MONSTER_UPGRADE_MANASTONE, false)]
+    [InlineData(INGAME_BUFF_TYPE.NONE, false)]
+    public void The_bonus_star_badge_shows_while_the_server_holds_the_two_pack_buff(INGAME_BUFF_TYPE held, bool shown)
+    {
+        _rig.Lobby();
+        PlayerSession._IngameBuffTable.Clear();
+        if (held != INGAME_BUFF_TYPE.NONE)
+            _rig.Store("INSERT INTO player_buffs (player_id, buff_type, end_at) VALUES ($p, $b, $e)",
+                ("$p", _rig.Player), ("$b", (int)held), ("$e", DateTimeOffset.UtcNow.AddDays(60).ToUnixTimeSeconds()));
+        bool? answered = null;
+        HttpManager.Request_LoginContentsInfo((ok, _) => answered = ok);
+        _rig.Client.Pump(() => answered != null);
+        Assert.True(answered);
+
+        UIBattle_DualMode menu = OpenPvpMenu();
+        Assert.Equal(shown, Shown(menu.Layout, "buff_bonus"));
+        PlayerSession._IngameBuffTable.Clear();
+    }
+
     [Fact]
     public void The_star_reward_information_lists_every_box_of_the_season()
     {
@@ -405,6 +428,33 @@ public sealed class ArenaMenuTests : IDisposable
         {
             constants.Remove(CONSTANT_TYPE.SEASON_REWARD_POPUP_CHANGE);
         }
+    }
+
+    // Each row draws its own reward's icon: a box that pays crystals shows the crystal, not mana.
+    [Fact]
+    public void Each_star_reward_row_shows_the_icon_of_its_own_reward()
+    {
+        UIBattle_DualMode menu = OpenPvpMenu();
+        GameManager.Keep(new ArenaStarRecordTable
+        {
+            _DataList =
+            [
+                new ArenaStarRecordData { _ID = 1, _rewardSet = 1, _reqArenaStar = 10, _rewardType = ITEM_TYPE.CURRENCY, _rewardValue = (int)CURRENCY_TYPE.CRYSTAL, _rewardCount = 50 },
+                new ArenaStarRecordData { _ID = 2, _rewardSet = 1, _reqArenaStar = 20, _rewardType = ITEM_TYPE.CURRENCY, _rewardValue = (int)CURRENCY_TYPE.MANA, _rewardCount = 100 },
+            ],
+        });
+        _rig.Tap(menu.Layout, "reward_info_btn");
+        var info = _rig.Top<UIBattle_ArenaStarRewardInfo>();
+        List<GameObject> rows = info.Layout!.GetList<GameObject>("rewardList")!;
+        string Icon(int row) => rows[row].GetComponent<UIResources>()!.GetData<GameObject>("RewardIcon_Common")!
+            .GetComponent<UIResources>()!.GetData<UISprite>("reward_icon")!.SpriteName;
+        Assert.Equal(("currency_CRYSTAL", "currency_MANA"), (Icon(0), Icon(1)));
+        Assert.Equal("x50", Text(rows[0].GetComponent<UIResources>(), "reward_count_label"));
+        // The menu's own box draws the reward it is filling towards the same way: the crystals of the first box.
+        _rig.Tap(info.Layout, "popup_close_btn");
+        _rig.Frames(60);
+        menu.OnFlush();
+        Assert.Equal("currency_CRYSTAL", menu.Layout!.GetData<GameObject>("RewardIcon_Common")!.GetComponent<UIResources>()!.GetData<UISprite>("reward_icon")!.SpriteName);
     }
 
     [Theory]

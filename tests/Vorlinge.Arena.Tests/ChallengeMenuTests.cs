@@ -72,6 +72,29 @@ public sealed class ChallengeMenuTests
         Assert.Equal(page == "" ? [] : [(page, args)], rig.Opened.Select(r => (r.Name, string.Join(",", r.Args.Select(a => a?.ToString())))));
     }
 
+    // The event's information names its current and next defence spell and draws each spell's icon.
+    [Fact]
+    public void The_event_information_shows_the_seasons_defence_spells_with_their_icons()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        UIBattle_ChallengeMode menu = Open(rig);
+        menu.OnClick(new GameObject("info_1"), default);
+        rig.Frames(30);
+        var info = rig.Top<UIBattle_ArenaModeInfo>();
+        UserArenaEvent season = PlayerSession._UserTable!._UserArenaData!._UserArenaEvent!;
+        Assert.NotNull(season.GetCurrentSkillData());
+        foreach ((string prefix, string holder, UserSkillData? spell) in new[]
+            { ("current", "Current_Spell", season.GetCurrentSkillData()), ("next", "Next_Spell", season.GetNextSkillData()) })
+        {
+            // The server may not have set the next season yet; a missing spell leaves its place as it was.
+            if (spell == null) continue;
+            Assert.Equal(spell!._Name, info.Panel!.GetData<UILabel>(prefix + "_spell_name_label")!.Text);
+            GameObject icon = info.Panel.GetData<GameObject>(holder)!.GetComponent<UIResources>()!.GetData<GameObject>("spell_icon")!;
+            Assert.True(icon.ActiveInHierarchy);
+            Assert.Equal(spell._BaseSkillData!._icon, icon.GetComponent<UISprite>()!.SpriteName);
+        }
+    }
+
     [Fact]
     public void The_single_mode_menu_loads_the_stage_lists_and_opens_the_chapter_list()
     {

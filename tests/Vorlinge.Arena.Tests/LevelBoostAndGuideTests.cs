@@ -31,6 +31,30 @@ public sealed class LevelBoostAndGuideTests : IDisposable
         Assert.All(boosts._DataList, b => Assert.NotNull(boosts.GetUserBoostingMonsterData((int)b._ID, ARENA_MODE.NORMAL)));
     }
 
+    // The normal tile shows the week's first boosted monster as the normal mode fields it: at the
+    // boosted level (the player's level 30 here, far above the card's own) with the boost's mark.
+    [Fact]
+    public void The_normal_tile_shows_the_first_boosted_monster_at_its_boosted_level()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("normal-tile-boost");
+        GameManager.Keep(ModeTables.Table<ModSetUpData, ModSetUpTable>(new ModSetUpData
+            { _ID = 5, _modType = ARENA_MODE.NORMAL.ToModType(), _booster = 1, _cardLevel = (int)ModSetUpTable.CARD_LEVEL_CONDITION.REAL }));
+        _rig.Tap(lobby._CurrentPage, "arena_battle_btn");
+        UIBattle_DualMode menu = _rig.Top<UIBattle_DualMode>();
+        UserBoostingMonsterData boost = PlayerSession._UserTable!._UserBoostingMonsterTable!.GetUserBoostingMonsterList(ARENA_MODE.NORMAL)![0];
+        Assert.Same(boost, menu._UserBoostingMonsterData);
+        UIResources info = menu._NormalRes!.GetData<GameObject>("lv_boost_info")!.GetComponent<UIResources>()!;
+        Assert.True(info.GameObject.ActiveInHierarchy);
+        Assert.Equal(StringTable.GetText(12483), info.GetData<UILabel>("info1_label")!.Text);
+        UIResources icon = info.GetData<GameObject>("MonsterIcon_Common")!.GetComponent<UIResources>()!;
+        Assert.Equal(TableStore._MonsterTable!.Find(boost._ID)!._icon, icon.GetData<GameObject>("MonsterIcon_Base")!.GetComponent<UIResources>()!.GetData<UISprite>("monster_icon")!.SpriteName);
+        Assert.Equal("30", Label(icon, "level_label"));
+        Assert.True(icon.GetData<GameObject>("lv_boost")!.ActiveSelf);
+    }
+
+    static string Label(UIResources holder, string name) =>
+        holder.GameObject.GetComponentsInChildren<UILabel>().Single(l => l.GameObject.Name == name).Text;
+
     [Fact]
     public void Opening_the_pvp_menu_completes_the_guide_to_the_normal_battle_on_the_server()
     {

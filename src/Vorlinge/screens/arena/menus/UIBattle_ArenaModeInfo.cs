@@ -102,7 +102,7 @@ public class UIBattle_ArenaModeInfo : ArenaMenuPage
     {
         Text(panel, prefix + "_spell_name_label", spell._Name);
         Text(panel, prefix + "_spell_desc_label", spell._Desc);
-        UIIcon.SetSpellIcon(Nested(panel, holder), spell, spell._BaseSkillData);
+        UIIcon.SetSpellIcon_Small(Nested(panel, holder), spell);
     }
 
     protected override void OnUpdateRepeat(float deltaTime)

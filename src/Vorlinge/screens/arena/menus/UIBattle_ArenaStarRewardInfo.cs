@@ -1,5 +1,6 @@
 // The list of the arena star record's rewards: one row per reward in the layout, each row naming
-// its star record id in the digits of its name, with the reward's name, count and icon.
+// its star record id in the digits of its name, with the reward's name, count and icon (the
+// reward's own, so a row that pays another currency or an item shows it).
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Arena.Menus;
@@ -42,6 +43,7 @@ public class UIBattle_ArenaStarRewardInfo : ArenaMenuPage
         var reward = TableStore._ArenaStarRecordTable?.Find(id)?._UserRewardResourceData;
         Text(holder, "reward_name_label", reward?._Name ?? "");
         Text(holder, "reward_count_label", reward == null ? "" : string.Format(CultureInfo.CurrentCulture, "x{0:N0}", reward._ItemCount));
+        if (reward != null) UIIcon.SetRewardIcon_Common(Nested(holder, "RewardIcon_Common"), reward, true);
         if (Label(holder, "star_label") != null)
             Text(holder, "star_label", StringTable.GetText("ArenaStarRewardInfo_" + id.ToString(CultureInfo.InvariantCulture)));
     }

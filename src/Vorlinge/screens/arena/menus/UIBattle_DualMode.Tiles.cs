@@ -97,13 +97,18 @@ public partial class UIBattle_DualMode
                 Show(parent, "lv_boost_info", true);
                 UIResources? holder = Nested(Nested(parent, "lv_boost_info"), "MonsterIcon_Common");
                 UserMonsterData monster = User?._UserMonsterTable?.Find(row._ID) ?? new UserMonsterData(row._ID, 0);
-                UI.Widgets.Icons.UIIcon.SetMonsterIcon(holder, monster);
+                // The card as the normal mode fields it: at its boosted level, with the boost's mark.
+                UserMonsterData shaped = TableStore._ModSetUpTable?.GetUserMonster(ARENA_MODE.NORMAL, monster, User?._UserRuneTable, null, boosts) ?? monster;
+                UI.Widgets.Icons.UIIcon.SetMonsterIcon(holder, shaped, BoostIconFlags);
                 Text(Nested(parent, "lv_boost_info"), "info1_label", 12483);
                 return;
             }
         }
         Show(parent, "lv_boost_info", false);
     }
+
+    /// <summary>The normal tile's boosted card: the own-card marks and the boost's level and mark.</summary>
+    public const UI.Widgets.Icons.UIIcon.MONSTER_ICON_TYPE BoostIconFlags = UI.Widgets.Icons.UIIcon.OwnDefault | UI.Widgets.Icons.UIIcon.MONSTER_ICON_TYPE.LV_BOOSTING;
 
     void OnUpdate_BoostingInfo()
     {
@@ -162,6 +167,7 @@ public partial class UIBattle_DualMode
         Show(res, "starbox_noti", r);
         UserRewardResourceData? reward = NextStarReward();
         UIResources? icon = Nested(res, "RewardIcon_Common");
+        UIIcon.SetRewardIcon_Common(icon, reward, r);
         Text(icon, "reward_name_label", reward?._Name ?? "");
         Text(icon, "reward_count_label", reward == null ? "" : string.Format(CultureInfo.CurrentCulture, "x{0:N0}", reward._ItemCount));
         (Go(res, "reward_box")?.GetComponent<YDButton>())?.SetData(reward);
@@ -208,6 +214,13 @@ public partial class UIBattle_DualMode
         HttpManager.Request_ArenaInfo(OnPageLoadComplete);
     }
 
-    /// <summary>No daily pack grants a bonus-star buff here, so the badge stays hidden.</summary>
-    void OnFlush_BonusStar() => Show(__object, "buff_bonus", false);
+    /// <summary>How many running daily packs the bonus-star buff asks for.</summary>
+    public const int BonusStarDailyPackCount = 2;
+
+    /// <summary>The badge shows while the buff that two running daily packs grant is held; without that row it stays hidden.</summary>
+    void OnFlush_BonusStar()
+    {
+        INGAME_BUFF_TYPE buff = TableStore._DailyPackIngameBuffTable?.GetIngameBuffType(BonusStarDailyPackCount) ?? INGAME_BUFF_TYPE.NONE;
+        Show(__object, "buff_bonus", buff != INGAME_BUFF_TYPE.NONE && PlayerSession._IngameBuffTable.IsActive(buff));
+    }
 }
