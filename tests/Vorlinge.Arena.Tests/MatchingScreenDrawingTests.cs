@@ -1,0 +1,92 @@
+// What the matching screen shows of the search it opens for, the search started as the deck
+// choice starts it (the match-making client's start, at a local match server): a co-op search
+// names the season's boss, a barrier search shows the season's defence spell, a friendly search
+// names the friend waited for, and one offered in the chat window names nobody.
+using Vorlinge.Screens.Arena.Matching;
+using Vorlinge.Screens.Social;
+using packet.match;
+
+namespace Vorlinge.Tests.Screens.Arena;
+
+[Collection(ProcessWide.Name)]
+public sealed class MatchingScreenDrawingTests : IDisposable
+{
+    readonly ArenaMenuRig _rig = new();
+    readonly List<IDisposable> _ends = [];
+
+    public void Dispose()
+    {
+        ChatManager.SetIsChatWindowFriendly(false);
+        ArenaMatchingManager.Destroy();
+        _ends.ForEach(e => e.Dispose());
+        _rig.Dispose();
+    }
+
+    public enum Search { Coop, Barrier, Friendly, ChatFriendly }
+
+    [Theory]
+    [InlineData(Search.Coop, "Coop", "boss_name_label")]
+    [InlineData(Search.Barrier, "Event", "event_tit_label")]
+    [InlineData(Search.Friendly, "Friendly", "info_lable")]
+    [InlineData(Search.ChatFriendly, "Friendly", "info_lable")]
+    public void The_matching_screen_shows_what_the_search_is_for(Search which, string container, string label)
+    {
+        _rig.Lobby("matching-drawing-" + which);
+        using Vorlinge.Server.Realtime.MatchServer match = _rig.StartMatchServer(_ends);
+        (ARENA_MODE arena, Mode battle) = which switch
+        {
+            Search.Coop => (ARENA_MODE.COOP, Mode.COOP),
+            Search.Barrier => (ARENA_MODE.EVENT, Mode.BARRIER),
+            _ => (ARENA_MODE.FRIEND, Mode.FRIENDLY),
+        };
+        PlayerSession._arena_mode = arena;
+        BattleManager._PVP_Mode = (long)battle;
+        Coop_Helper._CoopPlayType = COOP_BATTLE_PLAY_TYPE.RANDOM_MATCHING;
+        Coop_Helper._coopID = 1;
+        PlayerSession._UserTable!._UserArenaData!._UserArenaEvent!._barrier_data = new BarrierData
+        {
+            _season = new BarrierSeasonData { _current = new BarrierSeasonInfo { _barrier_data_id = 1, isExist = true } },
+        };
+        _ = ChatManager._instance;
+        ChatManager.SetIsChatWindowFriendly(which == Search.ChatFriendly);
+        ArenaMatchingManager matching = ArenaMatchingManager._instance!;
+        matching._MatchingHost = ArenaMatchingHost.Instance;
+        matching.FriendlyUserName = "Rival";
+
+        ArenaMatchingManager.Load("127.0.0.1", match.Port, 3f, false);
+        // Read at the first drawn search view, before the match server's answers move the screen on.
+        string? shown = null;
+        _rig.Client.Pump(() => UiManager.FindPage<UIBattle_ArenaSearch>() is { _State: UIBattle_ArenaSearch.ARENA_SEARCH_STATE.SEARCHING } search
+            && (shown = LabelIn(search, container, label)) != null);
+
+        switch (which)
+        {
+            case Search.Coop:
+                string boss = TableStore._MonsterTable!.Find(TableStore._CoopBattleConfigTable!.GetCoopBattleConfigData(1)!._monster_1_ID)!._Name;
+                Assert.NotEmpty(boss);
+                Assert.Equal(boss, shown);
+                break;
+            case Search.Barrier:
+                BarrierConfigData row = TableStore._BarrierConfigTable!.Find(1)!;
+                string spell = new UserSkillData(row._defSkillId, row._defSkillLevel, 1)._Name;
+                Assert.NotEmpty(spell);
+                Assert.Equal(spell, shown);
+                break;
+            case Search.Friendly:
+                Assert.EndsWith("Rival", shown);
+                break;
+            case Search.ChatFriendly:
+                Assert.Equal(UIBattle_ArenaSearch.TextOf(11772), shown);
+                Assert.DoesNotContain("Rival", shown);
+                break;
+        }
+    }
+
+    static string? LabelIn(UIBattle_ArenaSearch search, string container, string label)
+    {
+        UIResources? shown = search.Container(container);
+        if (container == "Event")
+            shown = UIBattle_ArenaSearch.Res(shown?.GetData<GameObject>("event_info"));
+        return shown?.GetData<UILabel>(label)?.Text;
+    }
+}
