@@ -82,6 +82,35 @@ public sealed class MatchingScreenDrawingTests : IDisposable
         }
     }
 
+    // The barrier season's timer, run out while the search waits, is taken up by the waiting
+    // time's refresh, which redraws the page on its answer.
+    [Fact]
+    public void A_barrier_season_run_out_during_the_search_is_asked_for_again()
+    {
+        _rig.Lobby("matching-drawing-barrier-rollover");
+        using Vorlinge.Server.Realtime.MatchServer match = _rig.StartMatchServer(_ends);
+        PlayerSession._arena_mode = ARENA_MODE.EVENT;
+        BattleManager._PVP_Mode = (long)Mode.BARRIER;
+        int answered = 0;
+        UserRefreshTimeTable timers = PlayerSession._UserTable!._UserRefreshTimeTable!;
+        long now = PlayerSession._DateTime.Ticks;
+        timers.AddUserRrefreshTimeData(REFRESH_ID.ARENA_EVENT, now, now + TimeSpan.TicksPerHour, (_, end) =>
+        {
+            answered++;
+            end?.Invoke(true, null);
+        });
+        UserRefreshTimeCallbackData season = timers.GetData(REFRESH_ID.ARENA_EVENT)!;
+        season._state = REFRESH_STATE.REQUEST_WAIT;
+        ArenaMatchingManager._instance!._MatchingHost = ArenaMatchingHost.Instance;
+
+        ArenaMatchingManager.Load("127.0.0.1", match.Port, 3f, false);
+        _rig.Client.Pump(() => UiManager.FindPage<UIBattle_ArenaSearch>() is { _State: UIBattle_ArenaSearch.ARENA_SEARCH_STATE.SEARCHING });
+        _rig.Frames(90);
+
+        Assert.Equal(1, answered);
+        Assert.Equal(REFRESH_STATE.END, season._state);
+    }
+
     static string? LabelIn(UIBattle_ArenaSearch search, string container, string label)
     {
         UIResources? shown = search.Container(container);

@@ -160,6 +160,9 @@ public partial class UIBattle_ArenaSearch : UIBase
     public void OnFlush_WaitTime(UIResources layout)
     {
         Label(layout, "after_Time_Sec_Label")?.SetTextX_TimeSpan("{0}", Elapsed, 0, 0, false);
+        // A barrier season that rolls over during the search is asked for again and the page redrawn.
+        if (PvpMode == Mode.BARRIER && PlayerSession._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.ARENA_EVENT) is { _state: REFRESH_STATE.REQUEST_WAIT } refresh)
+            refresh.RequestWaitAction(OnPageLoadComplete);
     }
 
     // ---- states ----
