@@ -111,6 +111,33 @@ public sealed class MatchingScreenDrawingTests : IDisposable
         Assert.Equal(REFRESH_STATE.END, season._state);
     }
 
+    // The found view names both sides in the titles they earned last season: a champion's green,
+    // the plain white of a player without one.
+    [Fact]
+    public void The_found_view_names_each_side_in_last_seasons_title()
+    {
+        _rig.Lobby("matching-drawing-found");
+        using Vorlinge.Server.Realtime.MatchServer match = _rig.StartMatchServer(_ends);
+        PlayerSession._arena_mode = ARENA_MODE.PVP;
+        BattleManager._PVP_Mode = (long)Mode.REGULAR;
+        UserInfoTable me = PlayerSession._UserTable!._UserInfoTable!;
+        (me._before_season_trophy, me._before_season_rank) = (4200, 500);
+        ArenaMatchingManager._instance!._MatchingHost = ArenaMatchingHost.Instance;
+        ArenaMatchingManager.Load("127.0.0.1", match.Port, 3f, false);
+        UIBattle_ArenaSearch? search = null;
+        _rig.Client.Pump(() => (search = UiManager.FindPage<UIBattle_ArenaSearch>()) is { _State: UIBattle_ArenaSearch.ARENA_SEARCH_STATE.SEARCHING });
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        ready._atk_table = new UserDeckData { _account_id = me._account_id, _user_name = me._user_name };
+        ready._def_table = new UserDeckData { _account_id = 99, _user_name = "Rival", _before_season_trophy = 100 };
+
+        // The relay's loading answer finds the match.
+        search!.SetState(UIBattle_ArenaSearch.ARENA_SEARCH_STATE.FIND);
+
+        UIResources arena = search.Container("Arena")!;
+        Assert.Equal($"[01b540]{me._user_name}[-]", arena.GetData<UILabel>("army_name_Label")!.Text);
+        Assert.Equal("[FFFFFF]Rival[-]", arena.GetData<UILabel>("enemy_name_Label")!.Text);
+    }
+
     static string? LabelIn(UIBattle_ArenaSearch search, string container, string label)
     {
         UIResources? shown = search.Container(container);

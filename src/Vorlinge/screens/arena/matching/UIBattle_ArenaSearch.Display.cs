@@ -223,7 +223,8 @@ public partial class UIBattle_ArenaSearch
         }
         else
         {
-            Text(c, "enemy_name_Label", OpponentName(ready._def_table));
+            if (Label(c, "enemy_name_Label") is { } enemy)
+                Lobby.UI_LobbyMap.DrawNameWithTitle(enemy, OpponentName(ready._def_table), ready._def_table?._before_season_trophy ?? 0, ready._def_table?._before_season_rank ?? 0, "FFFFFF");
             DeckIcon(Res(Obj(c, "enemy_face1_icon")), ready._def_table, true);
             LeaderPortrait(Res(Obj(c, "enemy_face1_icon")), "face_icon_r", ready._def_table);
         }
@@ -238,7 +239,9 @@ public partial class UIBattle_ArenaSearch
         Obj(c, "Ready")?.SetActiveX(true);
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         UserInfoTable? me = PlayerSession._UserTable?._UserInfoTable;
-        Text(c, "army_name_Label", me?._user_name ?? ready._atk_table?._user_name ?? "");
+        // Each side's name in the title its owner earned last season.
+        if (Label(c, "army_name_Label") is { } army)
+            Lobby.UI_LobbyMap.DrawNameWithTitle(army, me?._user_name ?? ready._atk_table?._user_name ?? "", me?._before_season_trophy ?? 0, me?._before_season_rank ?? 0, "FFFFFF");
         DeckIcon(Res(Obj(c, "army_face1_icon")), ready._atk_table, false);
         return (ready, me);
     }
