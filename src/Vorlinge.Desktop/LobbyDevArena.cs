@@ -80,11 +80,12 @@ public static class LobbyDevArena
 /// <summary>
 /// After the co-op deck's shot: the result of a co-op battle won with a partner, as the battle's end
 /// leaves it (shot at 420), then the partner's proposal to play again, pushed through this run's
-/// chat server the way the game server pushes it, on its play-again button (shot at 520).
+/// chat server the way the game server pushes it, on its play-again button (shot at 520); then the
+/// matching screen of a co-op search with the season's boss (shot at 600).
 /// </summary>
 public sealed class CoopResultWalk : ScriptComponent
 {
-    public const int ResultFrame = 280, ProposalFrame = 460;
+    public const int ResultFrame = 280, ProposalFrame = 460, SearchFrame = 540;
     const long Partner = 424242;
     int _step;
 
@@ -120,6 +121,13 @@ public sealed class CoopResultWalk : ScriptComponent
             };
             if (LobbyDevInvite.Servers?.Chat.PushCommand(me, command) != true)
                 EngineLog.Error("Lobby (developer): no chat server of this run heard the player; no proposal to play again sent.");
+        }
+        else if (_step == 2 && EngineTime.FrameCount >= SearchFrame)
+        {
+            // The matching screen of a co-op search as a search puts it up, with the season's boss (shot at 600).
+            _step = 3;
+            Vorlinge.Battle.Simulation.Coop_Helper._CoopPlayType = Vorlinge.Battle.Simulation.COOP_BATTLE_PLAY_TYPE.RANDOM_MATCHING;
+            Vorlinge.Screens.Arena.Matching.ArenaMatchingHost.Instance.OpenSearchScreen();
         }
     }
 }

@@ -113,13 +113,38 @@ public sealed class ArenaMatchingHost : IArenaMatchingHost
 
     public void SetMatchingAlarm() => GlobalManager.SetMatchingAlarm();
 
-    /// <summary>The overlay takes the top, then the matching screen replaces it with no estimate yet.</summary>
+    /// <summary>
+    /// The matching screen takes the top page with no estimate yet. A contest room's, a friendly
+    /// search's (which names the friend) and an accepted co-op invitation's replace the deck choice
+    /// outright, as the proposal they answered is over once the search ends; every other search puts
+    /// the match-request overlay on top first, so the page beneath stays for the way back. A co-op
+    /// retry lays the screen out above the result page it covers.
+    /// </summary>
     public void OpenSearchScreen()
     {
         if (!UiManager._isInstance || Screen != null)
             return;
-        UiManager.Attach(typeof(UIBattle_ArenaMatchRequest), true, []);
-        UiManager.Change(typeof(UIBattle_ArenaSearch), [0f]);
+        Opening opening = SearchScreenOpening(PlayerSession._arena_mode, BattleMode, Coop_Helper._CoopPlayType);
+        if (opening.Overlay)
+            UiManager.Attach(typeof(UIBattle_ArenaMatchRequest), true, []);
+        UiManager.Change(typeof(UIBattle_ArenaSearch), opening.Arguments);
+    }
+
+    /// <summary>How a search opens the matching screen: behind the overlay or not, and with which arguments.</summary>
+    public readonly record struct Opening(bool Overlay, object?[] Arguments);
+
+    /// <summary>The opening of the matching screen for a search of these modes.</summary>
+    public static Opening SearchScreenOpening(ARENA_MODE arenaMode, Mode battleMode, COOP_BATTLE_PLAY_TYPE coopPlay)
+    {
+        if (arenaMode == ARENA_MODE.GOODWILL_CONTEST)
+            return new(false, [false, null]);
+        if (arenaMode == ARENA_MODE.FRIEND)
+            return new(false, [0f, ArenaMatchingManager._isInstance ? ArenaMatchingManager._instance!.FriendlyUserName : ""]);
+        if (battleMode == Mode.COOP && coopPlay is COOP_BATTLE_PLAY_TYPE.ACCEPT_FRIEND or COOP_BATTLE_PLAY_TYPE.GUILD_ACCEPT)
+            return new(false, [0f]);
+        if (battleMode == Mode.COOP && coopPlay == COOP_BATTLE_PLAY_TYPE.RETRY)
+            return new(true, [0f, UiManager.GetCurrentPage() is { } top ? top._depthEnd + 5 : -1]);
+        return new(true, [0f]);
     }
 
     public Mode BattleMode => (Mode)BattleManager._PVP_Mode;

@@ -25,7 +25,8 @@ public partial class UIBattle_ArenaSearch
     // The texts a player reads while the string table has none for their ids.
     static Dictionary<int, string> Fallbacks => InRealm.Fallbacks;
 
-    static string TextOf(int stringId) => Battle.UIPage_Battle.TextOr(stringId, Fallbacks.GetValueOrDefault(stringId, ""));
+    /// <summary>The screen's text of a string id, its own wording where the string table has none.</summary>
+    public static string TextOf(int stringId) => Battle.UIPage_Battle.TextOr(stringId, Fallbacks.GetValueOrDefault(stringId, ""));
 
     /// <summary>The container of a mode in the layout; its own index.</summary>
     public UIResources? Container(string name) => Res(Obj(Res(_object), name));
@@ -101,13 +102,20 @@ public partial class UIBattle_ArenaSearch
         if (friendly || mode == Mode.FRIENDLY)
         {
             Obj(c, "Search_Label")?.SetActiveX(false);
-            FriendlyTexts(c);
+            FriendlyTexts(c, _FriendlyName);
             cancel?.SetActiveX(true);
         }
         else
         {
             switch (mode)
             {
+                case Mode.BARRIER:
+                    EventSpell(c);
+                    WaitingTexts(c);
+                    break;
+                case Mode.COOP:
+                    CoopBoss(c, cancel);
+                    break;
                 case Mode.GUILD_WAR:
                     Text(c, "after_Time_Label", 11401);
                     break;
@@ -144,11 +152,51 @@ public partial class UIBattle_ArenaSearch
             Text(c, "Wait_Time_Sec_Label", "...");
     }
 
-    void FriendlyTexts(UIResources c)
+    // A friendly offered in the chat window names nobody; one from elsewhere names the friend waited for.
+    static void FriendlyTexts(UIResources c, string friendName)
     {
+        if (Social.ChatManager.IsChatWindowFriendly())
+        {
+            Text(c, "FriendName_Label", 11770);
+            Text(c, "info_lable", 11772);
+            return;
+        }
         Text(c, "FriendName_Label", 11771);
-        Label(c, "info_lable")?.SetTextX_Format(TextOf(11746), _FriendlyName, null, null);
+        Label(c, "info_lable")?.SetTextX_Format(TextOf(11746), friendName, null, null);
     }
+
+    // The barrier season's defence spell, or the next season's when none is on; with neither the widgets keep what they showed.
+    void EventSpell(UIResources c)
+    {
+        UIResources? info = Res(Obj(c, "event_info"));
+        if (info == null || (_UserArenaEvent?.GetCurrentSkillData() ?? _UserArenaEvent?.GetNextSkillData()) is not { } spell)
+            return;
+        Text(info, "event_tit_label", spell._Name);
+        Text(info, "event_info_label", spell._Desc);
+        UIIcon.SetSpellIcon_Small(Res(Obj(info, "SpellIcon_ArenaEvent")), spell);
+    }
+
+    // The boss of the season's co-op battle; a co-op id without its configuration draws nothing of the wait.
+    void CoopBoss(UIResources c, GameObject? cancel)
+    {
+        if (TableStore._CoopBattleConfigTable?.GetCoopBattleConfigData(Coop_Helper._coopID) is not { } config)
+            return;
+        Text(c, "boss_name_label", TableStore._MonsterTable?.Find(config._monster_1_ID)?._Name ?? "");
+        WaitingTexts(c);
+        cancel?.SetActiveX(true);
+        string boss = GetCoopBossSpriteName(config._monster_1_ID);
+        // The boss picture shows only where its atlas carries it.
+        if (Obj(c, "boss_img")?.GetComponent<UISprite>() is { Atlas: { } atlas } sprite && atlas.TryGetSprite(boss, out _))
+            sprite.SpriteName = boss;
+    }
+
+    /// <summary>The sprite of a co-op boss's picture.</summary>
+    public static string GetCoopBossSpriteName(long bossID) => bossID switch
+    {
+        2011 => "cowork_boss_jaara",
+        2001 => "cowork_boss",
+        _ => string.Format(System.Globalization.CultureInfo.InvariantCulture, "cowork_boss_{0}", bossID),
+    };
 
     static void Tint(GameObject? button, Color color)
     {
@@ -175,7 +223,8 @@ public partial class UIBattle_ArenaSearch
         }
         else
         {
-            Text(c, "enemy_name_Label", OpponentName(ready._def_table));
+            if (Label(c, "enemy_name_Label") is { } enemy)
+                Lobby.UI_LobbyMap.DrawNameWithTitle(enemy, OpponentName(ready._def_table), ready._def_table?._before_season_trophy ?? 0, ready._def_table?._before_season_rank ?? 0, "FFFFFF");
             DeckIcon(Res(Obj(c, "enemy_face1_icon")), ready._def_table, true);
             LeaderPortrait(Res(Obj(c, "enemy_face1_icon")), "face_icon_r", ready._def_table);
         }
@@ -190,7 +239,9 @@ public partial class UIBattle_ArenaSearch
         Obj(c, "Ready")?.SetActiveX(true);
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         UserInfoTable? me = PlayerSession._UserTable?._UserInfoTable;
-        Text(c, "army_name_Label", me?._user_name ?? ready._atk_table?._user_name ?? "");
+        // Each side's name in the title its owner earned last season.
+        if (Label(c, "army_name_Label") is { } army)
+            Lobby.UI_LobbyMap.DrawNameWithTitle(army, me?._user_name ?? ready._atk_table?._user_name ?? "", me?._before_season_trophy ?? 0, me?._before_season_rank ?? 0, "FFFFFF");
         DeckIcon(Res(Obj(c, "army_face1_icon")), ready._atk_table, false);
         return (ready, me);
     }
@@ -233,7 +284,7 @@ public partial class UIBattle_ArenaSearch
     {
         [11148] = "Searching for an opponent", [12367] = "Searching for a guild battle", [11149] = "Expected wait",
         [11401] = "Waited", [11150] = "Cancel", [11151] = "Opponent found", [12005] = "Unknown opponent",
-        [11771] = "Friendly battle", [11746] = "Waiting for {0}",
+        [11771] = "Friendly battle", [11746] = "Waiting for {0}", [11770] = "Friendly battle from the chat", [11772] = "Waiting for your friend",
     };
     }
 

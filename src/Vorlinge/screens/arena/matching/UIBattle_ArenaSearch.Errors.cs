@@ -31,7 +31,10 @@ public partial class UIBattle_ArenaSearch
             follow, row.FollowUp == ErrorFollowUp.None ? null : [error]);
     }
 
-    // Back out of the deck selection (and the world tournament page) to the menu that opened them.
+    // Back out of the deck selection (and the world tournament page) to the menu that opened them,
+    // and ask for the tournament afresh: the refusal says the client's picture of it is stale. A
+    // season that turned leaves the menu too; otherwise the menu redraws on the answer, or goes
+    // when there is none.
     static void OnReceive_WTError(POPUP_RESULT result, object?[]? parameters)
     {
         if (result != POPUP_RESULT.RESULT_CENTER)
@@ -40,16 +43,41 @@ public partial class UIBattle_ArenaSearch
             UiManager.Detach();
         if (UiManager.FindPage("UIBattle_Challenge_WorldTournament") != null)
             UiManager.Detach();
-        if (parameters is [MatchErrorState.MISMATCH_WORLDTOURNAMENT_SEASON, ..] && UiManager.FindPage("UIBattle_DualMode") != null)
+        if (parameters is [MatchErrorState.MISMATCH_WORLDTOURNAMENT_SEASON, ..])
+        {
+            if (UiManager.FindPage("UIBattle_DualMode") != null)
+                UiManager.Detach();
+            HttpManager.Request_WorldTournamentInfo(null);
+            return;
+        }
+        HttpManager.Request_WorldTournamentInfo(OnReceive_WTInfo);
+    }
+
+    static void OnReceive_WTInfo(bool success, object? _)
+    {
+        if (UiManager.FindPage("UIBattle_DualMode") is not { } menu)
+            return;
+        if (success)
+            menu.OnFlush();
+        else
             UiManager.Detach();
     }
 
+    // Back to the PvP menu, whose special modes are asked for afresh: the refusal says one has closed.
     static void OnReceive_SpecialError(POPUP_RESULT result, object?[]? parameters)
     {
         _ = parameters;
         if (result != POPUP_RESULT.RESULT_CENTER || UiManager.FindPage("UIBattle_DualMode") is not { } menu)
             return;
         while (UiManager.GetCurrentPage() is { } top && top != menu)
+            UiManager.Detach();
+        if (PlayerSession._UserTable?._UserSpecialModeConfigTable is { } config)
+            HttpManager.Request_SpecialModeInfo(config, OnReceive_SpecialInfo);
+    }
+
+    static void OnReceive_SpecialInfo(bool success, object? _)
+    {
+        if (success)
             UiManager.Detach();
     }
 

@@ -64,10 +64,14 @@ public partial class UIBattle_ArenaSearch : UIBase
             return;
         }
         _AfterDateTime = PlayerSession._DateTime;
-        if (_isFriendly)
+        // A friendly offered in the chat window names nobody; a co-op retry lays out above the result page.
+        int depthBase = -1;
+        if (_isFriendly && !Social.ChatManager.IsChatWindowFriendly())
             _FriendlyName = objs is { Length: > 1 } ? objs[1]?.ToString() ?? "" : "";
         if (PvpMode == Mode.BARRIER)
             _UserArenaEvent = PlayerSession._UserTable?._UserArenaData?._UserArenaEvent;
+        else if (!_isFriendly && PvpMode == Mode.COOP && Coop_Helper._CoopPlayType == COOP_BATTLE_PLAY_TYPE.RETRY && objs is [_, int depth, ..])
+            depthBase = depth;
         _SearchTime = objs is { Length: > 0 } && objs[0] is float f ? f : 0f;
         GameObject? layout = _object;
         foreach (string name in Containers)
@@ -78,7 +82,7 @@ public partial class UIBattle_ArenaSearch : UIBase
         SetTimer(_WaitTimer, FirstWaitRefresh, false);
         RelayPages.RelayReady = OnRelayReady;
         layout?.SetActiveX(true);
-        OnAutoPanel(layout, true, -1, true);
+        OnAutoPanel(layout, true, depthBase >= 0 ? depthBase + 1 : -1, true);
         PlayForward(layout, OnForwardComplete);
     }
 
@@ -156,6 +160,9 @@ public partial class UIBattle_ArenaSearch : UIBase
     public void OnFlush_WaitTime(UIResources layout)
     {
         Label(layout, "after_Time_Sec_Label")?.SetTextX_TimeSpan("{0}", Elapsed, 0, 0, false);
+        // A barrier season that rolls over during the search is asked for again and the page redrawn.
+        if (PvpMode == Mode.BARRIER && PlayerSession._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.ARENA_EVENT) is { _state: REFRESH_STATE.REQUEST_WAIT } refresh)
+            refresh.RequestWaitAction(OnPageLoadComplete);
     }
 
     // ---- states ----

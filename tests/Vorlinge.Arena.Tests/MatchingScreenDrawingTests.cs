@@ -1,0 +1,148 @@
+// What the matching screen shows of the search it opens for, the search started as the deck
+// choice starts it (the match-making client's start, at a local match server): a co-op search
+// names the season's boss, a barrier search shows the season's defence spell, a friendly search
+// names the friend waited for, and one offered in the chat window names nobody.
+using Vorlinge.Screens.Arena.Matching;
+using Vorlinge.Screens.Social;
+using packet.match;
+
+namespace Vorlinge.Tests.Screens.Arena;
+
+[Collection(ProcessWide.Name)]
+public sealed class MatchingScreenDrawingTests : IDisposable
+{
+    readonly ArenaMenuRig _rig = new();
+    readonly List<IDisposable> _ends = [];
+
+    public void Dispose()
+    {
+        ChatManager.SetIsChatWindowFriendly(false);
+        ArenaMatchingManager.Destroy();
+        _ends.ForEach(e => e.Dispose());
+        _rig.Dispose();
+    }
+
+    public enum Search { Coop, Barrier, Friendly, ChatFriendly }
+
+    [Theory]
+    [InlineData(Search.Coop, "Coop", "boss_name_label")]
+    [InlineData(Search.Barrier, "Event", "event_tit_label")]
+    [InlineData(Search.Friendly, "Friendly", "info_lable")]
+    [InlineData(Search.ChatFriendly, "Friendly", "info_lable")]
+    public void The_matching_screen_shows_what_the_search_is_for(Search which, string container, string label)
+    {
+        _rig.Lobby("matching-drawing-" + which);
+        using Vorlinge.Server.Realtime.MatchServer match = _rig.StartMatchServer(_ends);
+        (ARENA_MODE arena, Mode battle) = which switch
+        {
+            Search.Coop => (ARENA_MODE.COOP, Mode.COOP),
+            Search.Barrier => (ARENA_MODE.EVENT, Mode.BARRIER),
+            _ => (ARENA_MODE.FRIEND, Mode.FRIENDLY),
+        };
+        PlayerSession._arena_mode = arena;
+        BattleManager._PVP_Mode = (long)battle;
+        Coop_Helper._CoopPlayType = COOP_BATTLE_PLAY_TYPE.RANDOM_MATCHING;
+        Coop_Helper._coopID = 1;
+        PlayerSession._UserTable!._UserArenaData!._UserArenaEvent!._barrier_data = new BarrierData
+        {
+            _season = new BarrierSeasonData { _current = new BarrierSeasonInfo { _barrier_data_id = 1, isExist = true } },
+        };
+        _ = ChatManager._instance;
+        ChatManager.SetIsChatWindowFriendly(which == Search.ChatFriendly);
+        ArenaMatchingManager matching = ArenaMatchingManager._instance!;
+        matching._MatchingHost = ArenaMatchingHost.Instance;
+        matching.FriendlyUserName = "Rival";
+
+        ArenaMatchingManager.Load("127.0.0.1", match.Port, 3f, false);
+        // Read at the first drawn search view, before the match server's answers move the screen on.
+        string? shown = null;
+        _rig.Client.Pump(() => UiManager.FindPage<UIBattle_ArenaSearch>() is { _State: UIBattle_ArenaSearch.ARENA_SEARCH_STATE.SEARCHING } search
+            && (shown = LabelIn(search, container, label)) != null);
+
+        switch (which)
+        {
+            case Search.Coop:
+                string boss = TableStore._MonsterTable!.Find(TableStore._CoopBattleConfigTable!.GetCoopBattleConfigData(1)!._monster_1_ID)!._Name;
+                Assert.NotEmpty(boss);
+                Assert.Equal(boss, shown);
+                break;
+            case Search.Barrier:
+                BarrierConfigData row = TableStore._BarrierConfigTable!.Find(1)!;
+                string spell = new UserSkillData(row._defSkillId, row._defSkillLevel, 1)._Name;
+                Assert.NotEmpty(spell);
+                Assert.Equal(spell, shown);
+                break;
+            case Search.Friendly:
+                Assert.EndsWith("Rival", shown);
+                break;
+            case Search.ChatFriendly:
+                Assert.Equal(UIBattle_ArenaSearch.TextOf(11772), shown);
+                Assert.DoesNotContain("Rival", shown);
+                break;
+        }
+    }
+
+    // The barrier season's timer, run out while the search waits, is taken up by the waiting
+    // time's refresh, which redraws the page on its answer.
+    [Fact]
+    public void A_barrier_season_run_out_during_the_search_is_asked_for_again()
+    {
+        _rig.Lobby("matching-drawing-barrier-rollover");
+        using Vorlinge.Server.Realtime.MatchServer match = _rig.StartMatchServer(_ends);
+        PlayerSession._arena_mode = ARENA_MODE.EVENT;
+        BattleManager._PVP_Mode = (long)Mode.BARRIER;
+        int answered = 0;
+        UserRefreshTimeTable timers = PlayerSession._UserTable!._UserRefreshTimeTable!;
+        long now = PlayerSession._DateTime.Ticks;
+        timers.AddUserRrefreshTimeData(REFRESH_ID.ARENA_EVENT, now, now + TimeSpan.TicksPerHour, (_, end) =>
+        {
+            answered++;
+            end?.Invoke(true, null);
+        });
+        UserRefreshTimeCallbackData season = timers.GetData(REFRESH_ID.ARENA_EVENT)!;
+        season._state = REFRESH_STATE.REQUEST_WAIT;
+        ArenaMatchingManager._instance!._MatchingHost = ArenaMatchingHost.Instance;
+
+        ArenaMatchingManager.Load("127.0.0.1", match.Port, 3f, false);
+        _rig.Client.Pump(() => UiManager.FindPage<UIBattle_ArenaSearch>() is { _State: UIBattle_ArenaSearch.ARENA_SEARCH_STATE.SEARCHING });
+        _rig.Frames(90);
+
+        Assert.Equal(1, answered);
+        Assert.Equal(REFRESH_STATE.END, season._state);
+    }
+
+    // The found view names both sides in the titles they earned last season: a champion's green,
+    // the plain white of a player without one.
+    [Fact]
+    public void The_found_view_names_each_side_in_last_seasons_title()
+    {
+        _rig.Lobby("matching-drawing-found");
+        using Vorlinge.Server.Realtime.MatchServer match = _rig.StartMatchServer(_ends);
+        PlayerSession._arena_mode = ARENA_MODE.PVP;
+        BattleManager._PVP_Mode = (long)Mode.REGULAR;
+        UserInfoTable me = PlayerSession._UserTable!._UserInfoTable!;
+        (me._before_season_trophy, me._before_season_rank) = (4200, 500);
+        ArenaMatchingManager._instance!._MatchingHost = ArenaMatchingHost.Instance;
+        ArenaMatchingManager.Load("127.0.0.1", match.Port, 3f, false);
+        UIBattle_ArenaSearch? search = null;
+        _rig.Client.Pump(() => (search = UiManager.FindPage<UIBattle_ArenaSearch>()) is { _State: UIBattle_ArenaSearch.ARENA_SEARCH_STATE.SEARCHING });
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        ready._atk_table = new UserDeckData { _account_id = me._account_id, _user_name = me._user_name };
+        ready._def_table = new UserDeckData { _account_id = 99, _user_name = "Rival", _before_season_trophy = 100 };
+
+        // The relay's loading answer finds the match.
+        search!.SetState(UIBattle_ArenaSearch.ARENA_SEARCH_STATE.FIND);
+
+        UIResources arena = search.Container("Arena")!;
+        Assert.Equal($"[01b540]{me._user_name}[-]", arena.GetData<UILabel>("army_name_Label")!.Text);
+        Assert.Equal("[FFFFFF]Rival[-]", arena.GetData<UILabel>("enemy_name_Label")!.Text);
+    }
+
+    static string? LabelIn(UIBattle_ArenaSearch search, string container, string label)
+    {
+        UIResources? shown = search.Container(container);
+        if (container == "Event")
+            shown = UIBattle_ArenaSearch.Res(shown?.GetData<GameObject>("event_info"));
+        return shown?.GetData<UILabel>(label)?.Text;
+    }
+}
