@@ -82,6 +82,9 @@ public sealed class GrandChallengeScreenTests
         rig.Tap(draft.Layout, "skillstone_equip_complete_btn");
         rig.Frames(10);
         (UICommon_Popup.GetCurrentPopup() ?? throw new InvalidOperationException("no stone confirmation")).OnClickRight();
+        // The confirmation closes before its request goes, so the reply, and the arrangement's short
+        // delay after it, are waited for rather than a count of frames.
+        rig.Client.Pump(() => draft._curOrganizationStep >= GrandOrganizationStep.NOTI_NORMAL_SELECT);
         Settle(rig);
         Assert.Contains("\"monster_stone_attach_complete\":1", DeckRow(rig));
         // Back does nothing while the arrangement notice waits for its touch.
