@@ -114,4 +114,33 @@ public sealed class PreRankListPageTests : IDisposable
         Assert.Equal(b, profile._UserPlayerProfileData!._UserProfileInfoData!._account_id);
         _ = lobby;
     }
+
+    [Fact]
+    public void A_past_guild_season_lists_its_guilds_in_the_rows_own_colour_and_a_guild_row_opens_nothing()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("pre-rank-guild");
+        var season = new GuildRankingSeason
+        {
+            _season_id = 3, _season_year = "2026", _season_num = "10",
+            _guilds = [new() { _rank = 2, _guild_id = 8, _guild_name = "Frost Keep", _guild_trophy = 4100 }, new() { _rank = 1, _guild_id = 9, _guild_name = "Ember Hall", _guild_trophy = 5200 }],
+        };
+        LobbyPages.Open("UI_PreRankList", true, RANKING_TYPE.GUILD, season);
+        var page = _rig.Top<UI_PreRankList>();
+        _rig.Frames(2);
+        static string Guild(UIResources row)
+        {
+            UIResources guild = row.GetData<GameObject>("item_base_guild")!.GetComponent<UIResources>()!;
+            string cell = guild.GetData<GameObject>("rank_icon")!.ActiveSelf ? guild.GetData<UISprite>("rank_icon_spr")!.SpriteName : guild.GetData<UILabel>("rank_label")!.Text;
+            return $"{cell} {guild.GetData<UILabel>("name_label")!.Text} {guild.GetData<UILabel>("honor_label")!.Text}";
+        }
+        // The rows are dark: a name in black mark-up could not be read on them.
+        Assert.Equal(["rank_icon_1 Ember Hall 5,200", "rank_icon_2 Frost Keep 4,100"], Rows(page).Select(Guild));
+        int opened = _rig.Opened.Count;
+        _rig.Tap(Rows(page)[0].GetData<GameObject>("row_btn")!);
+        _rig.Client.PumpIdle();
+        _rig.Frames(5);
+        Assert.Same(page, UiManager.GetCurrentPage());
+        Assert.Equal(opened, _rig.Opened.Count);
+        _ = lobby;
+    }
 }

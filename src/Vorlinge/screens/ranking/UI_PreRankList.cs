@@ -162,7 +162,8 @@ public sealed class UI_PreRankList : ArenaMenuPage
     {
         if (row == null) return;
         OnFlush_SetRankUI(entry._rank, row);
-        Text(row, "name_label", stringx.Format("[000000]{0}[-]", entry._guild_name));
+        // The label's own colour: a black mark-up vanished on the list's dark rows.
+        Text(row, "name_label", entry._guild_name);
         Text(row, "honor_label", N0(entry._guild_trophy));
         UIIcon.SetGuildMarkIcon(row.GetData<GameObject>("GuildMarkIcon"), entry._guild_id, entry._guild_mark, entry._guild_color, entry._guild_level);
         Show(row, "GuildMember", false);
