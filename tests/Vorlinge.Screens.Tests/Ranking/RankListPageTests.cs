@@ -110,4 +110,36 @@ public sealed class RankListPageTests : IDisposable
         _rig.Frames(30);
         Assert.Same(lobby, UiManager.GetCurrentPage());
     }
+
+    [Fact]
+    public void Last_seasons_preview_names_its_top_players_with_the_titles_they_earned()
+    {
+        _rig.Now = new DateTimeOffset(2026, 11, 10, 12, 0, 0, TimeSpan.Zero);
+        _rig.Lobby("title-top");
+        long top = _rig.Player;
+        _rig.Lobby("title-second");
+        long second = _rig.Player;
+        // The first place at 4,000 trophies earns the titled colour; the second's title has none of its own.
+        foreach ((long player, string name, int trophy) in new[] { (top, "Top", 4200), (second, "Second", 3100) })
+        {
+            _rig.Store("UPDATE players SET name = $n, trophy = $t WHERE id = $p", ("$n", name), ("$t", trophy), ("$p", player));
+            _rig.Store("INSERT INTO arena_records (player_id, best_trophy) VALUES ($p, $t) ON CONFLICT(player_id) DO UPDATE SET best_trophy = $t", ("$t", trophy), ("$p", player));
+        }
+        _rig.Now = new DateTimeOffset(2026, 12, 3, 12, 0, 0, TimeSpan.Zero);
+        UI_LobbyMap lobby = _rig.Lobby("title-second");
+        if (UiManager.GetCurrentPage() is Vorlinge.Screens.Arena.Results.UI_Season_Result result)
+        {
+            for (int frame = 0; frame < 5000 && result._eAniState != Vorlinge.Screens.Arena.Results.UI_Season_Result.eANI_STATE.COMPLETE; frame++)
+                _rig.Frames(1);
+            _rig.Tap(result._object!.GetComponent<UIResources>(), "background");
+            _rig.Frames(60);
+        }
+
+        _rig.Tap(lobby.GetUIResources(), "menu_btn");
+        _rig.Tap(lobby.GetUIResources(), "menu_ranking");
+        UI_RankList page = _rig.Top<UI_RankList>();
+        UIResources pre = page.GetUIResources()!.GetData<GameObject>("pre_season_info")!.GetComponent<UIResources>()!;
+        string Preview(int i) => pre.GetData<GameObject>("item_base_user_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture))!.GetComponent<UIResources>()!.GetData<UILabel>("name_label")!.Text;
+        Assert.Equal(["[fc2a43]Top[-]", "Second"], [Preview(0), Preview(1)]);
+    }
 }

@@ -293,7 +293,7 @@ public sealed class UI_RankList : UIBase
             FillPreview(pre, _BeforeSeasonTournamentPreviewSets, list.Count, (parts, i) =>
             {
                 UserRankingData u = list[i]._UserRankingData;
-                Text(parts, "name_label", u._name);
+                NameWithTitle(parts, u);
                 Text(parts, "win_label", stringx.Format(Str(12085, "{0} wins"), N0(list[i]._win_count)));
                 Text(parts, "star_label", N0(list[i]._star_count));
             });
@@ -303,10 +303,17 @@ public sealed class UI_RankList : UIBase
             List<UserRankingData> list = table.GetUserRankingList(_season_id - 1);
             FillPreview(pre, _BeforeSeasonUserPreviewSets, list.Count, (parts, i) =>
             {
-                Text(parts, "name_label", list[i]._name);
+                NameWithTitle(parts, list[i]);
                 Text(parts, "honor_label", N0(list[i]._trohpy));
             });
         }
+    }
+
+    // Last season's standing is what its top players earned their titles by; no title leaves the plain name.
+    static void NameWithTitle(UIResources parts, UserRankingData u)
+    {
+        if (parts.GetData<UILabel>("name_label") is { } name)
+            UI_LobbyMap.DrawNameWithTitle(name, u._name, u._best_trophy, u._rank, "");
     }
 
     void RequestBeforeRankList()
