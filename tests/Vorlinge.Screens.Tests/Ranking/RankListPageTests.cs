@@ -112,7 +112,7 @@ public sealed class RankListPageTests : IDisposable
     }
 
     [Fact]
-    public void Last_seasons_preview_names_its_top_players_with_the_titles_they_earned()
+    public void Players_are_named_with_the_titles_last_season_earned_them_in_the_preview_and_the_list()
     {
         _rig.Now = new DateTimeOffset(2026, 11, 10, 12, 0, 0, TimeSpan.Zero);
         _rig.Lobby("title-top");
@@ -126,7 +126,7 @@ public sealed class RankListPageTests : IDisposable
             _rig.Store("INSERT INTO arena_records (player_id, best_trophy) VALUES ($p, $t) ON CONFLICT(player_id) DO UPDATE SET best_trophy = $t", ("$t", trophy), ("$p", player));
         }
         _rig.Now = new DateTimeOffset(2026, 12, 3, 12, 0, 0, TimeSpan.Zero);
-        UI_LobbyMap lobby = _rig.Lobby("title-second");
+        UI_LobbyMap lobby = _rig.Lobby("title-top");
         if (UiManager.GetCurrentPage() is Vorlinge.Screens.Arena.Results.UI_Season_Result result)
         {
             for (int frame = 0; frame < 5000 && result._eAniState != Vorlinge.Screens.Arena.Results.UI_Season_Result.eANI_STATE.COMPLETE; frame++)
@@ -141,5 +141,10 @@ public sealed class RankListPageTests : IDisposable
         UIResources pre = page.GetUIResources()!.GetData<GameObject>("pre_season_info")!.GetComponent<UIResources>()!;
         string Preview(int i) => pre.GetData<GameObject>("item_base_user_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture))!.GetComponent<UIResources>()!.GetData<UILabel>("name_label")!.Text;
         Assert.Equal(["[fc2a43]Top[-]", "Second"], [Preview(0), Preview(1)]);
+        // This season's list and the player's own row carry the same titles, from the standing last season's close kept.
+        static string Name(UIResources row) => row.GetData<UILabel>("name_label")!.Text;
+        Assert.Equal(["[fc2a43]Top[-]", "Second"], page._WrapContentX!.GetChildList().Where(c => c.GameObject.ActiveSelf)
+            .OrderBy(c => c.LocalPosition.Y).Select(c => Name(c.GameObject.GetComponent<UIResources>()!)));
+        Assert.Equal("[fc2a43]Top[-]", Name(page.GetUIResources()!.GetData<GameObject>("my_rank")!.GetComponent<UIResources>()!));
     }
 }

@@ -50,10 +50,11 @@ public sealed class RankCommands : GameCommandFamily
 
     const string RankColumns =
         """
-        SELECT p.id, p.name, p.level, p.trophy, COALESCE(g.id, 0), COALESCE(g.name, '')
+        SELECT p.id, p.name, p.level, p.trophy, COALESCE(g.id, 0), COALESCE(g.name, ''), COALESCE(r.rank, 0), COALESCE(r.best_trophy, 0)
         FROM players p
         LEFT JOIN guild_members m ON m.player_id = p.id AND m.position > 0
         LEFT JOIN guilds g ON g.id = m.guild_id
+        LEFT JOIN arena_season_results r ON r.player_id = p.id AND r.season_id = $past
         """;
 
     /// <summary>The first page of the ranking, the player's own entry and the number of players.</summary>
@@ -61,14 +62,16 @@ public sealed class RankCommands : GameCommandFamily
     {
         _ = context.RequiredInt("rank_type", 1, 2);
         long me = context.PlayerId;
+        // Last season's standing names each player with the title it earned.
+        long past = ArenaSeasons.Current(context) - 1;
         var ranks = new JsonArray();
         using (SqliteCommand command = context.Sql(
-                   $"{RankColumns} WHERE p.id IN (SELECT id FROM players ORDER BY trophy DESC, id LIMIT {PageSize}) ORDER BY p.trophy DESC, p.id"))
+                   $"{RankColumns} WHERE p.id IN (SELECT id FROM players ORDER BY trophy DESC, id LIMIT {PageSize}) ORDER BY p.trophy DESC, p.id", ("$past", past)))
         using (SqliteDataReader reader = command.ExecuteReader())
             while (reader.Read())
                 ranks.Add(RankRow(reader, ranks.Count + 1));
         JsonObject? mine = null;
-        using (SqliteCommand command = context.Sql($"{RankColumns} WHERE p.id = $p", ("$p", me)))
+        using (SqliteCommand command = context.Sql($"{RankColumns} WHERE p.id = $p", ("$p", me), ("$past", past)))
         using (SqliteDataReader reader = command.ExecuteReader())
             if (reader.Read())
             {
@@ -80,7 +83,6 @@ public sealed class RankCommands : GameCommandFamily
                 mine = RankRow(reader, ahead + 1);
             }
         // Last season's top rows as its close kept them, for the page's preview; none before the first close.
-        long past = ArenaSeasons.Current(context) - 1;
         JsonArray before = ArenaSeasons.ClosedCode(context, past) != null ? ArenaSeasons.Ranking(context, past, me, PreviewSize).Ranks : [];
         return new JsonObject
         {
@@ -103,6 +105,8 @@ public sealed class RankCommands : GameCommandFamily
         ["trophy"] = r.GetInt64(3),
         ["guild_id"] = r.GetInt64(4),
         ["guild_name"] = r.GetString(5),
+        ["before_season_rank"] = r.GetInt64(6),
+        ["before_season_trophy"] = r.GetInt64(7),
     };
 
     static JsonObject GuildRankList(GameCommandContext context)

@@ -232,7 +232,9 @@ public sealed class UI_RankList : UIBase
         OnFlush_SetRankUI(entry._rank, row);
         if (isListRow)
             Show(row, "myrank", entry._account_id == (PlayerSession._UserTable?._UserInfoTable?._account_id ?? -1));
-        Text(row, "name_label", entry._name);
+        // The title earned last season, as its close ranked the player.
+        if (row.GetData<UILabel>("name_label") is { } name)
+            UI_LobbyMap.DrawNameWithTitle(name, entry._name, entry._before_season_trophy, entry._before_season_rank, "");
         Text(row, "guild_label", entry._guild_name);
         // A player who never chose a country shows no flag rather than an empty one.
         Show(row, "N_NationalFlag_base", entry._country.Length > 0);
