@@ -57,6 +57,18 @@ public sealed class LobbyMapTests : IDisposable
     }
 
     [Theory]
+    [InlineData(UI_LobbyMap.KARV_CHECK_STATE.PROGRESS, 0)]
+    [InlineData(UI_LobbyMap.KARV_CHECK_STATE.READY, 1)]
+    [InlineData(UI_LobbyMap.KARV_CHECK_STATE.COMPLETE, 1)]
+    public void ClicksWaitWhileThePurchaseRestoreIsInProgress(UI_LobbyMap.KARV_CHECK_STATE restore, int opened)
+    {
+        var lobby = _f.Open();
+        lobby.SetKarvCheckState(UI_LobbyMap.KARV_CHECK_TYPE.INAPP_RESTORE, restore);
+        lobby.OnClick(new GameObject("chat_btn"), Vector3.Zero, null);
+        Assert.Equal(opened, _f.Opened.Count(r => r.Name == "UI_ChatWindow"));
+    }
+
+    [Theory]
     [InlineData("summon_test_btn")]
     [InlineData("guild_info_btn")]
     [InlineData("MonsterIcon_Chief_17")]

@@ -53,6 +53,9 @@ public partial class UI_LobbyMap
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
+        // While the store's purchases are being restored a click could open a shop over the
+        // restore's reply; unless the server's switch lifts it, every click waits, sub menu too.
+        if (!RuntimeControlManager.IsShouldControl("1_22", false) && GetKarvCheckState(KARV_CHECK_TYPE.INAPP_RESTORE) == KARV_CHECK_STATE.PROGRESS) return;
         string key = go.Name.Contains("MonsterIcon_Chief_") ? "MonsterIcon_Chief_" : go.Name;
         OnClickKey(key, objs, go);
         if (key != "menu_btn") ShowMenu(false, GetSubMenu());
