@@ -75,10 +75,7 @@ public partial class UI_LobbyMap
             case "office_btn": MoveToBuilding(BUILDING_TYPE.BUILDING_GUILD_OFFICE, false); break;
             case "exchange_btn": MoveToBuilding(BUILDING_TYPE.BUILDING_GUILD_EXCHANGE, false); break;
             case "guild_shop_btn": MoveToBuilding(BUILDING_TYPE.BUILDING_GUILD_SHOP, false); break;
-            case "guild_star_reward":
-                if (!IsInGuild()) Camera2D.FadeSystemTextX(Text("ErrorMessage_ErrorCanNotGuildChest_01", "Join a guild to open the guild chest."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
-                else LobbyPages.Open("UI_Guild_StarReward_popup", false);
-                break;
+            case "guild_star_reward": OnClick_GuildStarReward(); break;
             case "npc_battle_btn": OnClick_SingleMode(); break;
             case "wanted_btn": OnClick_ChallengeMode(); break;
             case "guildbattle_btn": OnClick_GuildBattleMode(); break;
@@ -128,6 +125,31 @@ public partial class UI_LobbyMap
             case "guild_info_btn":
             default: break;
         }
+    }
+
+    /// <summary>
+    /// The guild star chest lists the members by the stars they brought: the member list is fetched
+    /// first when it was never loaded or its stars no longer add up to the guild's collection.
+    /// </summary>
+    public void OnClick_GuildStarReward()
+    {
+        if (!IsInGuild())
+        {
+            Camera2D.FadeSystemTextX(Text("ErrorMessage_ErrorCanNotGuildChest_01", "Join a guild to open the guild chest."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+            return;
+        }
+        UserGuildTable guild = PlayerSession._UserTable!._UserGuildTable!;
+        int stars = PlayerSession._UserTable._UserGuildCollectStarData?._stars ?? 0;
+        if (guild._UserGuildMemberTable is { } members && (!members._IsRequest || members._nTotalStar != stars))
+            HttpManager.Request_GuildMemberList(guild._GuildId, members, OnReceive_GuildMember);
+        else
+            OnReceive_GuildMember(true, null);
+    }
+
+    public void OnReceive_GuildMember(bool ok, object? reply)
+    {
+        _ = reply;
+        if (ok) LobbyPages.Open("UI_Guild_StarReward_popup", false);
     }
 
     private void SwitchCamp(LOBBY_TYPE camp, OPENCONTENTS_TYPE lockType)
