@@ -105,7 +105,7 @@ public partial class UI_LobbyMap
             case "menu_guildranking": LobbyPages.Open("UI_GuildRankList", false); break;
             case "menu_goowill": LobbyPages.Open("UI_GoodwillContest_List", false); break;
             case "menu_option": LobbyPages.Open("UI_SetupInfo", false); break;
-            case "menu_practice": HttpManager.Request_CombineBattle(GoPractice); break;
+            case "menu_practice": OnClick_Practice(); break;
             case "menu_btn": ShowMenu(GetSubMenu() is { ActiveSelf: false }, GetSubMenu()); break;
             case "user_lv": LobbyPages.Open("UI_PlayerProfile", false, null, false); break;
             case "mana_icon": GetGoodsDummy(go, CURRENCY_TYPE.MANA); break;
@@ -210,6 +210,21 @@ public partial class UI_LobbyMap
         if (IsLocked(OPENCONTENTS_TYPE.MENU_TV)) return;
         bool cheer = (OpenContents?.IsOpen(OPENCONTENTS_TYPE.MENU_TV_CHEER) ?? true) && IsTutorialFinish(TUTORIAL_KEY_INDEX.TUTORIAL_TV_CHEER);
         Vorlinge.Screens.Tv.UI_TV.OpenFromLobby(() => LobbyPages.Open("UI_TV", false, cheer ? 0 : 1));
+    }
+
+    /// <summary>
+    /// A practice battle. When the arena's information is due again, the practice waits for that
+    /// refresh, so the deck selection opens on the season as it is now.
+    /// </summary>
+    public void OnClick_Practice()
+    {
+        if (User?._UserRefreshTimeTable?.GetData(REFRESH_ID.ARENA_INFO) is { _state: REFRESH_STATE.REQUEST_WAIT } arena)
+        {
+            HttpManager.Request_CombineBattle(null);
+            arena.RequestWaitAction(GoPractice);
+        }
+        else
+            HttpManager.Request_CombineBattle(GoPractice);
     }
 
     /// <summary>The practice battle's reply: the arena deck selection for a practice.</summary>
