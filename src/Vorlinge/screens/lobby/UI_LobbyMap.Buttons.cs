@@ -307,7 +307,12 @@ public partial class UI_LobbyMap
                 _LastShopTap = SHOP_TYPE.LIMITED;
                 LobbyPages.Open("UI_Shop", false, _LastShopTap);
                 break;
-            case SHORTCUTCONTENTS_TYPE.SHORTCUT_MONSTER: LobbyPages.Open("UI_LabList", false, LAB_MODE_MONSTER); break;
+            case SHORTCUTCONTENTS_TYPE.SHORTCUT_MONSTER:
+                // The upgrade and rune tutorials send the player to the monsters: arriving is their next step.
+                if (TutorialTable?._CurrentTutorial?._TutorialData?._tutorialKey is TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_UPGRADE or TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_RUNE_ATTACH)
+                    User?.NextTutorialAction();
+                LobbyPages.Open("UI_LabList", false, LAB_MODE_MONSTER);
+                break;
             case SHORTCUTCONTENTS_TYPE.SHORTCUT_FRIEND: LobbyPages.Open("UI_Friend", false); break;
             case SHORTCUTCONTENTS_TYPE.SHORTCUT_BARRIER: LobbyPages.Open("UIBattle_ChallengeMode", false, CHALLENGE_MODE_NONE); break;
             case SHORTCUTCONTENTS_TYPE.SHORTCUT_ARENA_SCORE_REWARD: LobbyPages.Open("UIArenaScoreRewardList", false); break;
