@@ -57,6 +57,33 @@ public sealed class LobbyMapTests : IDisposable
     }
 
     [Theory]
+    [InlineData(UI_LobbyMap.KARV_CHECK_STATE.PROGRESS, 0)]
+    [InlineData(UI_LobbyMap.KARV_CHECK_STATE.READY, 1)]
+    [InlineData(UI_LobbyMap.KARV_CHECK_STATE.COMPLETE, 1)]
+    public void ClicksWaitWhileThePurchaseRestoreIsInProgress(UI_LobbyMap.KARV_CHECK_STATE restore, int opened)
+    {
+        var lobby = _f.Open();
+        lobby.SetKarvCheckState(UI_LobbyMap.KARV_CHECK_TYPE.INAPP_RESTORE, restore);
+        lobby.OnClick(new GameObject("chat_btn"), Vector3.Zero, null);
+        Assert.Equal(opened, _f.Opened.Count(r => r.Name == "UI_ChatWindow"));
+    }
+
+    [Fact]
+    public void APracticeWaitsForTheArenaInformationThatIsDueAndOpensTheDeckSelectionAfterIt()
+    {
+        var lobby = _f.Open();
+        Action<bool, object?>? released = null;
+        DateTime now = PlayerSession._DateTime;
+        _f.User._UserRefreshTimeTable!.AddUserRrefreshTimeData(REFRESH_ID.ARENA_INFO, now.AddDays(-1).Ticks, now.AddMinutes(-1).Ticks, (_, end) => released = end);
+        _f.User._UserRefreshTimeTable.GetData(REFRESH_ID.ARENA_INFO)!._state = REFRESH_STATE.REQUEST_WAIT;
+        lobby.OnClick(new GameObject("menu_practice"), Vector3.Zero, null);
+        Assert.NotNull(released);
+        Assert.Equal(REFRESH_STATE.END, _f.User._UserRefreshTimeTable.GetData(REFRESH_ID.ARENA_INFO)!._state);
+        released!(true, null);
+        Assert.Equal("UIBattle_ArenaDeckSelect[PRACTICE]", string.Join(" ", _f.Opened.Select(r => $"{r.Name}[{LobbyFrame.Args(r)}]")));
+    }
+
+    [Theory]
     [InlineData("summon_test_btn")]
     [InlineData("guild_info_btn")]
     [InlineData("MonsterIcon_Chief_17")]

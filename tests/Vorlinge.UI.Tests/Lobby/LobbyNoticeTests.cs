@@ -184,6 +184,27 @@ public sealed class LobbyNoticeTests : IDisposable
         Assert.Equal(expected, string.Join(" ", _f.Opened.Select(r => $"{r.Name}[{LobbyFrame.Args(r)}]")));
     }
 
+    [Theory]
+    [InlineData(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_UPGRADE, true)]
+    [InlineData(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_FORMATION, false)]
+    public void AMonsterShortcutTakesTheUpgradeTutorialBeingPlayedOneActionOn(TUTORIAL_KEY_INDEX key, bool moves)
+    {
+        var lobby = _f.Open();
+        UserTutorialTable tutorials = _f.User._UserTutorialTable!;
+        // One row per tutorial of the game's table, none of them started.
+        tutorials.RebuildRows();
+        UserTutorialData row = tutorials.GetTutorialDataByKey(key)!;
+        row._CurrentState = TUTORIAL_STATE.PROGRESS;
+        tutorials._CurrentTutorial = row;
+        UserTutorialFlowTable flow = row._UserTutorialFlowTable;
+        var before = (flow._CurrentStep, flow._CurrentAction);
+        lobby._CurrentShortcutContents = SHORTCUTCONTENTS_TYPE.SHORTCUT_MONSTER;
+        lobby.ApplyShortcutToContents();
+        Assert.Equal(moves, before != (flow._CurrentStep, flow._CurrentAction));
+        Assert.Contains(_f.Opened, r => r.Name == "UI_LabList");
+        tutorials._CurrentTutorial = null;
+    }
+
     [Fact]
     public void TheSeasonEndIsAnnouncedOncePerSeasonAndTheSeasonIsComparedAsText()
     {

@@ -53,6 +53,9 @@ public partial class UI_LobbyMap
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
+        // While the store's purchases are being restored a click could open a shop over the
+        // restore's reply; unless the server's switch lifts it, every click waits, sub menu too.
+        if (!RuntimeControlManager.IsShouldControl("1_22", false) && GetKarvCheckState(KARV_CHECK_TYPE.INAPP_RESTORE) == KARV_CHECK_STATE.PROGRESS) return;
         string key = go.Name.Contains("MonsterIcon_Chief_") ? "MonsterIcon_Chief_" : go.Name;
         OnClickKey(key, objs, go);
         if (key != "menu_btn") ShowMenu(false, GetSubMenu());
@@ -72,10 +75,7 @@ public partial class UI_LobbyMap
             case "office_btn": MoveToBuilding(BUILDING_TYPE.BUILDING_GUILD_OFFICE, false); break;
             case "exchange_btn": MoveToBuilding(BUILDING_TYPE.BUILDING_GUILD_EXCHANGE, false); break;
             case "guild_shop_btn": MoveToBuilding(BUILDING_TYPE.BUILDING_GUILD_SHOP, false); break;
-            case "guild_star_reward":
-                if (!IsInGuild()) Camera2D.FadeSystemTextX(Text("ErrorMessage_ErrorCanNotGuildChest_01", "Join a guild to open the guild chest."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
-                else LobbyPages.Open("UI_Guild_StarReward_popup", false);
-                break;
+            case "guild_star_reward": OnClick_GuildStarReward(); break;
             case "npc_battle_btn": OnClick_SingleMode(); break;
             case "wanted_btn": OnClick_ChallengeMode(); break;
             case "guildbattle_btn": OnClick_GuildBattleMode(); break;
@@ -105,7 +105,7 @@ public partial class UI_LobbyMap
             case "menu_guildranking": LobbyPages.Open("UI_GuildRankList", false); break;
             case "menu_goowill": LobbyPages.Open("UI_GoodwillContest_List", false); break;
             case "menu_option": LobbyPages.Open("UI_SetupInfo", false); break;
-            case "menu_practice": HttpManager.Request_CombineBattle(GoPractice); break;
+            case "menu_practice": OnClick_Practice(); break;
             case "menu_btn": ShowMenu(GetSubMenu() is { ActiveSelf: false }, GetSubMenu()); break;
             case "user_lv": LobbyPages.Open("UI_PlayerProfile", false, null, false); break;
             case "mana_icon": GetGoodsDummy(go, CURRENCY_TYPE.MANA); break;
@@ -125,6 +125,31 @@ public partial class UI_LobbyMap
             case "guild_info_btn":
             default: break;
         }
+    }
+
+    /// <summary>
+    /// The guild star chest lists the members by the stars they brought: the member list is fetched
+    /// first when it was never loaded or its stars no longer add up to the guild's collection.
+    /// </summary>
+    public void OnClick_GuildStarReward()
+    {
+        if (!IsInGuild())
+        {
+            Camera2D.FadeSystemTextX(Text("ErrorMessage_ErrorCanNotGuildChest_01", "Join a guild to open the guild chest."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+            return;
+        }
+        UserGuildTable guild = PlayerSession._UserTable!._UserGuildTable!;
+        int stars = PlayerSession._UserTable._UserGuildCollectStarData?._stars ?? 0;
+        if (guild._UserGuildMemberTable is { } members && (!members._IsRequest || members._nTotalStar != stars))
+            HttpManager.Request_GuildMemberList(guild._GuildId, members, OnReceive_GuildMember);
+        else
+            OnReceive_GuildMember(true, null);
+    }
+
+    public void OnReceive_GuildMember(bool ok, object? reply)
+    {
+        _ = reply;
+        if (ok) LobbyPages.Open("UI_Guild_StarReward_popup", false);
     }
 
     private void SwitchCamp(LOBBY_TYPE camp, OPENCONTENTS_TYPE lockType)
@@ -185,6 +210,21 @@ public partial class UI_LobbyMap
         if (IsLocked(OPENCONTENTS_TYPE.MENU_TV)) return;
         bool cheer = (OpenContents?.IsOpen(OPENCONTENTS_TYPE.MENU_TV_CHEER) ?? true) && IsTutorialFinish(TUTORIAL_KEY_INDEX.TUTORIAL_TV_CHEER);
         Vorlinge.Screens.Tv.UI_TV.OpenFromLobby(() => LobbyPages.Open("UI_TV", false, cheer ? 0 : 1));
+    }
+
+    /// <summary>
+    /// A practice battle. When the arena's information is due again, the practice waits for that
+    /// refresh, so the deck selection opens on the season as it is now.
+    /// </summary>
+    public void OnClick_Practice()
+    {
+        if (User?._UserRefreshTimeTable?.GetData(REFRESH_ID.ARENA_INFO) is { _state: REFRESH_STATE.REQUEST_WAIT } arena)
+        {
+            HttpManager.Request_CombineBattle(null);
+            arena.RequestWaitAction(GoPractice);
+        }
+        else
+            HttpManager.Request_CombineBattle(GoPractice);
     }
 
     /// <summary>The practice battle's reply: the arena deck selection for a practice.</summary>
@@ -267,7 +307,12 @@ public partial class UI_LobbyMap
                 _LastShopTap = SHOP_TYPE.LIMITED;
                 LobbyPages.Open("UI_Shop", false, _LastShopTap);
                 break;
-            case SHORTCUTCONTENTS_TYPE.SHORTCUT_MONSTER: LobbyPages.Open("UI_LabList", false, LAB_MODE_MONSTER); break;
+            case SHORTCUTCONTENTS_TYPE.SHORTCUT_MONSTER:
+                // The upgrade and rune tutorials send the player to the monsters: arriving is their next step.
+                if (TutorialTable?._CurrentTutorial?._TutorialData?._tutorialKey is TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_UPGRADE or TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_RUNE_ATTACH)
+                    User?.NextTutorialAction();
+                LobbyPages.Open("UI_LabList", false, LAB_MODE_MONSTER);
+                break;
             case SHORTCUTCONTENTS_TYPE.SHORTCUT_FRIEND: LobbyPages.Open("UI_Friend", false); break;
             case SHORTCUTCONTENTS_TYPE.SHORTCUT_BARRIER: LobbyPages.Open("UIBattle_ChallengeMode", false, CHALLENGE_MODE_NONE); break;
             case SHORTCUTCONTENTS_TYPE.SHORTCUT_ARENA_SCORE_REWARD: LobbyPages.Open("UIArenaScoreRewardList", false); break;
