@@ -72,7 +72,7 @@ public sealed class LobbyRequestBannerTests : IDisposable
         Assert.True(Until(lobby.IsFriendlyBannerShown));
         Assert.Equal(("Ana", "1,500", "F-1"), (Label(lobby._friendlyRes, "name_label"), Label(lobby._friendlyRes, "trophy_label"), ChatManager.GetFriendlyCode()));
         Assert.Equal("Ana", ChatManager.GetFriendlyRequestUser()!._name);
-        Assert.EndsWith("s", Label(lobby._friendlyRes, "time_label"));
+        Assert.Equal(YeldExtensions.GetTimeSpanText("{0}", lobby._friendlyEndTime - PlayerSession._DateTime), Label(lobby._friendlyRes, "time_label"));
 
         // A co-op invitation while the challenge waits is turned down at once and never shown.
         Push("CoopProposal", "coop_code", "C-1");

@@ -134,28 +134,31 @@ public partial class UI_LobbyMap
     public void OnUpdateFriendlyRequestBanner()
     {
         TimeSpan left = _friendlyEndTime - PlayerSession._DateTime;
+        SetTimer(_FriendlyRequestTimer, CountdownStep, false);
         if (left.Ticks <= 0)
         {
             RejectFriendlyRequest();
             return;
         }
         if (_friendlyRes != null) SetText(_friendlyRes, "time_label", Remaining(left));
-        SetTimer(_FriendlyRequestTimer, 1f, false);
     }
 
     public void OnUpdateCoopRequestBanner()
     {
         TimeSpan left = _coopEndTime - PlayerSession._DateTime;
+        SetTimer(_CoopRequestTimer, CountdownStep, false);
         if (left.Ticks <= 0)
         {
             RejectCoopRequest(_coopChatData);
             return;
         }
         if (_coopRes != null) SetText(_coopRes, "time_label", Remaining(left));
-        SetTimer(_CoopRequestTimer, 1f, false);
     }
 
-    static string Remaining(TimeSpan left) => ((int)Math.Ceiling(left.TotalSeconds)).ToString(CultureInfo.InvariantCulture) + "s";
+    // A quarter second between steps keeps the shown whole seconds from skipping one when a frame is late.
+    const float CountdownStep = 0.25f;
+
+    static string Remaining(TimeSpan left) => YeldExtensions.GetTimeSpanText("{0}", left);
 
     // ---- answers ----
 
