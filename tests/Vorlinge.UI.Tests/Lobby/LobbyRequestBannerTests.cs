@@ -132,6 +132,21 @@ public sealed class LobbyRequestBannerTests : IDisposable
         Assert.Null(ChatManager.GetCoopCode());
     }
 
+    // Without a co-op ticket, accepting first tells the player so and arranges nothing; the banner keeps counting.
+    [Fact]
+    public void Accepting_a_co_op_invitation_without_a_ticket_tells_the_player_first()
+    {
+        UI_LobbyMap lobby = OpenWithChat();
+        Push("CoopProposal", "coop_code", "C-5");
+        Assert.True(Until(lobby.IsCoopBannerShown));
+        Vorlinge.Battle.Simulation.Coop_Helper._coopCode = "";
+        _f.Tap(lobby._coopRes, "coop_accept_btn");
+        _f.UI.Frame();
+        Assert.NotNull(UICommon_Popup.GetCurrentPopup());
+        Assert.Equal("", Vorlinge.Battle.Simulation.Coop_Helper._coopCode);
+        Assert.True(lobby.IsCoopBannerShown());
+    }
+
     // A request for another co-op battle with no result page on screen to answer it is turned down
     // at once, and leaves no line behind.
     [Fact]

@@ -197,11 +197,28 @@ public partial class UI_LobbyMap
         CloseFriendlyRequestBanner();
     }
 
-    /// <summary>Accepting a co-op invitation takes its game and code, loads the battle's lists and opens the co-op deck choice.</summary>
+    /// <summary>
+    /// Accepting a co-op invitation takes its game and code, loads the battle's lists and opens the co-op deck choice.
+    /// Without a ticket the player is told first: going on plays the battle without one (unless the
+    /// invitation lapsed meanwhile), the other button offers tickets to buy, closing keeps the banner counting.
+    /// </summary>
     public void AcceptCoopRequest(ChatManager.CoopChatData? coop)
     {
         if (coop == null || _coopUser is not { } inviter) return;
         Vorlinge.Battle.Simulation.Coop_Helper._coopChat = coop;
+        if (Vorlinge.Screens.Challenge.UIBattle_Challenge_Coop.CheckTicketCount((result, _) =>
+            {
+                if (result == POPUP_RESULT.RESULT_LEFT)
+                    Vorlinge.Screens.Challenge.UIBattle_Challenge_Coop.ShowBuyCoopTicketPopup(null);
+                else if (result != POPUP_RESULT.RESULT_CENTER) return;
+                else if (Vorlinge.Battle.Simulation.Coop_Helper._coopChat is ChatManager.CoopChatData still) JoinCoop(still, inviter);
+                else UICommon_Popup.Open(Text(10001, "Notice"), Text(12572, "The invitation is no longer open."), Text(10004, "OK"), true, null, []);
+            }))
+            JoinCoop(coop, inviter);
+    }
+
+    static void JoinCoop(ChatManager.CoopChatData coop, CoopFriendMemberData inviter)
+    {
         Vorlinge.Battle.Simulation.Coop_Helper._coopID = coop._CoopID;
         Vorlinge.Battle.Simulation.Coop_Helper._coopCode = coop._ChatCoopCode;
         HttpManager.Request_CombineBattle((ok, _) =>
