@@ -59,7 +59,7 @@ public sealed class LobbyRequestBannerTests : IDisposable
         Assert.True(_server.PushCommand(202, new JsonObject
         {
             ["command"] = command, [codeKey] = code,
-            ["send"] = new JsonObject { ["account_id"] = 7, ["player_id"] = 7, ["name"] = "Ana", ["trophy"] = 1500 },
+            ["send"] = new JsonObject { ["account_id"] = 7, ["player_id"] = 7, ["name"] = "Ana", ["trophy"] = 1500, ["guild_name"] = "Pike" },
         }));
 
     static string Label(UIResources? res, string name) => res!.GetData<UILabel>(name)!.Text;
@@ -124,7 +124,7 @@ public sealed class LobbyRequestBannerTests : IDisposable
         UI_LobbyMap lobby = OpenWithChat();
         Push("CoopProposal", "coop_code", "C-2");
         Assert.True(Until(lobby.IsCoopBannerShown));
-        Assert.Equal("Ana", Label(lobby._coopRes, "name_label"));
+        Assert.Equal(("Ana", "Pike"), (Label(lobby._coopRes, "name_label"), Label(lobby._coopRes, "guild_label")));
         Assert.Equal("C-2", ChatManager.GetCoopCode());
         _f.UI.Run((float)UI_LobbyMap.EndTimeOf(ChatManager.GetCoopRequestStartTime()).Subtract(PlayerSession._DateTime).TotalSeconds + 2f, 0.5f);
         Assert.Equal(["C-2"], _coopRejects);

@@ -71,7 +71,7 @@ public partial class UI_LobbyMap
         _coopEndTime = EndTimeOf(startTime);
         _coopRes ??= BannerLayout?.GetData<GameObject>("coop_request_popup")?.GetComponent<UIResources>();
         if (_coopRes == null) return;
-        FillBanner(_coopRes, Text(12345, "Co-op battle invitation"), _coopUser?._name ?? "", _coopUser?._trophy ?? 0, "");
+        FillBanner(_coopRes, Text(12345, "Co-op battle invitation"), _coopUser?._name ?? "", _coopUser?._trophy ?? 0, _coopUser?._guild_name ?? "");
         _coopRes.GameObject.SetActiveX(true);
         OnUpdateCoopRequestBanner();
     }
