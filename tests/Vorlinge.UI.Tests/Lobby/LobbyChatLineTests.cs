@@ -1,6 +1,9 @@
 // The lobby's chat ticker: colours and texts by message kind, the 30 s age limit, blocked
 // senders skipped, guild messages from before the login greyed, and keyed announcements.
 
+using Vorlinge.Net.Chat;
+using Vorlinge.Screens.Social;
+
 namespace Vorlinge.Tests.UI.Lobby;
 
 [Collection(ProcessWide.Name)]
@@ -21,6 +24,8 @@ public sealed class LobbyChatLineTests : IDisposable
     {
         LobbyChatLine.TextById = _byId;
         LobbyChatLine.TextByKey = _byKey;
+        LobbyChatLine.Messages.Clear();
+        ChatManager._ChatTable.Reset();
     }
 
     private static (string, string) Line(params LobbyChatMessage[] m) => LobbyChatLine.Build(m, Now, Login, 30);
@@ -76,4 +81,41 @@ public sealed class LobbyChatLineTests : IDisposable
     [InlineData(7, true, "S12059")]
     public void SharedReplaysNameTheirMode(int mode, bool contest, string expected) =>
         Assert.Equal(expected, LobbyChatLine.ReplayModeText(new LobbyChatMessage(203, "Rowan", "", Now) { ArenaMode = mode, IsContest = contest }));
+
+    // The chat client's own records, read from their wire form and stored as a received line is,
+    // reach the ticker with what their kind shows: the inviter, the contest room or its absence,
+    // the replay's mode, the shout's guild and words.
+    private static readonly DateTime Sent = Now.AddSeconds(-2);
+
+    private static JsonObject Share(string data) => new() { ["id"] = 7, ["name"] = "Rowan", ["data"] = data };
+
+    public static TheoryData<int, string, string> StoredLines => new()
+    {
+        { 0, "", "[FFFFFF][Ada/S11369]" },
+        { 1, "", "[00FF26][Bo/S12333]" },
+        { 2, "", "Rowan|S12059 - Pit" },
+        { 3, "", "Rowan|S12143" },
+        { 4, "", "Rowan|S12059" },
+        { 5, "[5BD131][Pike]", "[53D623]join us" },
+    };
+
+    private static ChatManager.ChatData Stored(int row) => row switch
+    {
+        0 => new ChatManager.FriendlyChatData(ChatWire.MESSAGE_KIND.USER_FRIENDLY_CHAT, new JsonObject { ["send"] = new JsonObject { ["account_id"] = 5, ["name"] = "Ada" } }, Sent),
+        1 => new ChatManager.CoopChatData(ChatWire.MESSAGE_KIND.GUILD_COOP_CHAT, new JsonObject { ["send"] = new JsonObject { ["account_id"] = 6, ["player_id"] = 1, ["name"] = "Bo" } }, Sent),
+        2 => new ChatManager.GoodWillContestShareData(ChatWire.MESSAGE_TYPE.USER, ChatWire.MESSAGE_KIND.USER_GOODWILLCONTEST_SHARE, Share(new GoodWillContestData { _name = "Pit" }.ToData()), Sent),
+        3 => new ChatManager.GoodWillContestShareData(ChatWire.MESSAGE_TYPE.USER, ChatWire.MESSAGE_KIND.USER_GOODWILLCONTEST_SHARE, Share(""), Sent),
+        4 => new ChatManager.ArenaReplayData(ChatWire.MESSAGE_TYPE.USER, ChatWire.MESSAGE_KIND.USER_REPLAY, Share(new ArenaLogData { _is_goodwill_contest = true }.ToData()), Sent),
+        _ => new ChatManager.GuildLoudChatData(ChatWire.MESSAGE_TYPE.GUILD, ChatWire.MESSAGE_KIND.GUILD_LOUD, new JsonObject { ["guild_name"] = "Pike", ["content"] = "join us" }, Sent),
+    };
+
+    [Theory]
+    [MemberData(nameof(StoredLines))]
+    public void AStoredLineShowsWhatItsRecordNames(int row, string name, string text)
+    {
+        LobbyChatLine.TextById = id => id switch { 11763 => "{0}/{1}", 11234 => "{0}|{1}", _ => "S" + id };
+        LobbyChatLine.Messages.Clear();
+        ChatManager._ChatTable.AddData(Stored(row), true);
+        Assert.Equal((name, text), LobbyChatLine.Build(LobbyChatLine.Messages, Now, Login, 30));
+    }
 }

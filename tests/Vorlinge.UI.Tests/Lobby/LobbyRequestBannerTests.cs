@@ -59,7 +59,7 @@ public sealed class LobbyRequestBannerTests : IDisposable
         Assert.True(_server.PushCommand(202, new JsonObject
         {
             ["command"] = command, [codeKey] = code,
-            ["send"] = new JsonObject { ["account_id"] = 7, ["player_id"] = 7, ["name"] = "Ana", ["trophy"] = 1500 },
+            ["send"] = new JsonObject { ["account_id"] = 7, ["player_id"] = 7, ["name"] = "Ana", ["trophy"] = 1500, ["guild_name"] = "Pike" },
         }));
 
     static string Label(UIResources? res, string name) => res!.GetData<UILabel>(name)!.Text;
@@ -72,7 +72,7 @@ public sealed class LobbyRequestBannerTests : IDisposable
         Assert.True(Until(lobby.IsFriendlyBannerShown));
         Assert.Equal(("Ana", "1,500", "F-1"), (Label(lobby._friendlyRes, "name_label"), Label(lobby._friendlyRes, "trophy_label"), ChatManager.GetFriendlyCode()));
         Assert.Equal("Ana", ChatManager.GetFriendlyRequestUser()!._name);
-        Assert.EndsWith("s", Label(lobby._friendlyRes, "time_label"));
+        Assert.Equal(YeldExtensions.GetTimeSpanText("{0}", lobby._friendlyEndTime - PlayerSession._DateTime), Label(lobby._friendlyRes, "time_label"));
 
         // A co-op invitation while the challenge waits is turned down at once and never shown.
         Push("CoopProposal", "coop_code", "C-1");
@@ -124,12 +124,27 @@ public sealed class LobbyRequestBannerTests : IDisposable
         UI_LobbyMap lobby = OpenWithChat();
         Push("CoopProposal", "coop_code", "C-2");
         Assert.True(Until(lobby.IsCoopBannerShown));
-        Assert.Equal("Ana", Label(lobby._coopRes, "name_label"));
+        Assert.Equal(("Ana", "Pike"), (Label(lobby._coopRes, "name_label"), Label(lobby._coopRes, "guild_label")));
         Assert.Equal("C-2", ChatManager.GetCoopCode());
         _f.UI.Run((float)UI_LobbyMap.EndTimeOf(ChatManager.GetCoopRequestStartTime()).Subtract(PlayerSession._DateTime).TotalSeconds + 2f, 0.5f);
         Assert.Equal(["C-2"], _coopRejects);
         Assert.False(lobby.IsCoopBannerShown());
         Assert.Null(ChatManager.GetCoopCode());
+    }
+
+    // Without a co-op ticket, accepting first tells the player so and arranges nothing; the banner keeps counting.
+    [Fact]
+    public void Accepting_a_co_op_invitation_without_a_ticket_tells_the_player_first()
+    {
+        UI_LobbyMap lobby = OpenWithChat();
+        Push("CoopProposal", "coop_code", "C-5");
+        Assert.True(Until(lobby.IsCoopBannerShown));
+        Vorlinge.Battle.Simulation.Coop_Helper._coopCode = "";
+        _f.Tap(lobby._coopRes, "coop_accept_btn");
+        _f.UI.Frame();
+        Assert.NotNull(UICommon_Popup.GetCurrentPopup());
+        Assert.Equal("", Vorlinge.Battle.Simulation.Coop_Helper._coopCode);
+        Assert.True(lobby.IsCoopBannerShown());
     }
 
     // A request for another co-op battle with no result page on screen to answer it is turned down

@@ -11,6 +11,7 @@ public sealed record LobbyChatMessage(int Kind, string Sender, string Message, D
     public string OtherName { get; init; } = "";
     public int ArenaMode { get; init; }
     public bool IsContest { get; init; }
+    public bool HasContestRoom { get; init; }
     public string WinCount { get; init; } = "";
     public string EventTitle { get; init; } = "";
     public string GuildName { get; init; } = "";
@@ -62,7 +63,7 @@ public static class LobbyChatLine
             case 120 or 203:
                 return ("", Format(TextById(11234), m.Sender, ReplayModeText(m)));
             case 126 or 205:
-                return ("", Format(TextById(11234), m.Sender, TextById(12059) + " - " + m.OtherName));
+                return ("", Format(TextById(11234), m.Sender, m.HasContestRoom ? TextById(12059) + " - " + m.OtherName : TextById(12143)));
             case 123 or 204:
                 return ("", m.IsGreyMessage ? "" : $"[{t}][{Format(TextById(11763), m.OtherName, TextById(11369))}]");
             case 128:

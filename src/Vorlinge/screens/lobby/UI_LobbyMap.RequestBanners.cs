@@ -71,7 +71,7 @@ public partial class UI_LobbyMap
         _coopEndTime = EndTimeOf(startTime);
         _coopRes ??= BannerLayout?.GetData<GameObject>("coop_request_popup")?.GetComponent<UIResources>();
         if (_coopRes == null) return;
-        FillBanner(_coopRes, Text(12345, "Co-op battle invitation"), _coopUser?._name ?? "", _coopUser?._trophy ?? 0, "");
+        FillBanner(_coopRes, Text(12345, "Co-op battle invitation"), _coopUser?._name ?? "", _coopUser?._trophy ?? 0, _coopUser?._guild_name ?? "");
         _coopRes.GameObject.SetActiveX(true);
         OnUpdateCoopRequestBanner();
     }
@@ -134,28 +134,31 @@ public partial class UI_LobbyMap
     public void OnUpdateFriendlyRequestBanner()
     {
         TimeSpan left = _friendlyEndTime - PlayerSession._DateTime;
+        SetTimer(_FriendlyRequestTimer, CountdownStep, false);
         if (left.Ticks <= 0)
         {
             RejectFriendlyRequest();
             return;
         }
         if (_friendlyRes != null) SetText(_friendlyRes, "time_label", Remaining(left));
-        SetTimer(_FriendlyRequestTimer, 1f, false);
     }
 
     public void OnUpdateCoopRequestBanner()
     {
         TimeSpan left = _coopEndTime - PlayerSession._DateTime;
+        SetTimer(_CoopRequestTimer, CountdownStep, false);
         if (left.Ticks <= 0)
         {
             RejectCoopRequest(_coopChatData);
             return;
         }
         if (_coopRes != null) SetText(_coopRes, "time_label", Remaining(left));
-        SetTimer(_CoopRequestTimer, 1f, false);
     }
 
-    static string Remaining(TimeSpan left) => ((int)Math.Ceiling(left.TotalSeconds)).ToString(CultureInfo.InvariantCulture) + "s";
+    // A quarter second between steps keeps the shown whole seconds from skipping one when a frame is late.
+    const float CountdownStep = 0.25f;
+
+    static string Remaining(TimeSpan left) => YeldExtensions.GetTimeSpanText("{0}", left);
 
     // ---- answers ----
 
@@ -194,11 +197,28 @@ public partial class UI_LobbyMap
         CloseFriendlyRequestBanner();
     }
 
-    /// <summary>Accepting a co-op invitation takes its game and code, loads the battle's lists and opens the co-op deck choice.</summary>
+    /// <summary>
+    /// Accepting a co-op invitation takes its game and code, loads the battle's lists and opens the co-op deck choice.
+    /// Without a ticket the player is told first: going on plays the battle without one (unless the
+    /// invitation lapsed meanwhile), the other button offers tickets to buy, closing keeps the banner counting.
+    /// </summary>
     public void AcceptCoopRequest(ChatManager.CoopChatData? coop)
     {
         if (coop == null || _coopUser is not { } inviter) return;
         Vorlinge.Battle.Simulation.Coop_Helper._coopChat = coop;
+        if (Vorlinge.Screens.Challenge.UIBattle_Challenge_Coop.CheckTicketCount((result, _) =>
+            {
+                if (result == POPUP_RESULT.RESULT_LEFT)
+                    Vorlinge.Screens.Challenge.UIBattle_Challenge_Coop.ShowBuyCoopTicketPopup(null);
+                else if (result != POPUP_RESULT.RESULT_CENTER) return;
+                else if (Vorlinge.Battle.Simulation.Coop_Helper._coopChat is ChatManager.CoopChatData still) JoinCoop(still, inviter);
+                else UICommon_Popup.Open(Text(10001, "Notice"), Text(12572, "The invitation is no longer open."), Text(10004, "OK"), true, null, []);
+            }))
+            JoinCoop(coop, inviter);
+    }
+
+    static void JoinCoop(ChatManager.CoopChatData coop, CoopFriendMemberData inviter)
+    {
         Vorlinge.Battle.Simulation.Coop_Helper._coopID = coop._CoopID;
         Vorlinge.Battle.Simulation.Coop_Helper._coopCode = coop._ChatCoopCode;
         HttpManager.Request_CombineBattle((ok, _) =>

@@ -127,7 +127,7 @@ public partial class ChatManager
                 {
                     _account_id = ReadLong(send, "account_id"), _player_id = ReadLong(send, "player_id"), _name = ReadText(send, "name"),
                     _country = ReadText(send, "country"), _trophy = ReadInt(send, "trophy") ?? 0, _grade = ReadInt(send, "grade") ?? 0,
-                    _icon = ReadLong(send, "icon"),
+                    _guild_name = ReadText(send, "guild_name"), _icon = ReadLong(send, "icon"),
                 };
                 _message = _CoopSender._name;
             }

@@ -354,12 +354,24 @@ public partial class ChatManager
         PlayerSession._UserTable?._UserFriendTable is { } friends && message.SenderAccountId != 0 && friends.IsBlack(message.SenderAccountId);
 
     /// <summary>The ticker's view of a stored line.</summary>
+    // Every kind's own record carries what its line names: the inviter of a friendly or co-op
+    // request, the shared replay's mode, the contest room, a guild shout-out's guild and words.
     public static LobbyChatMessage ToLobbyMessage(ChatData cd) =>
-        new((int)cd._kind, cd._Sender?._user_name ?? "", cd._message, cd._time, IsBanUser(cd))
+        new((int)cd._kind, cd._Sender?._user_name ?? "", cd is GuildLoudChatData loud ? loud._Content : cd._message, cd._time, IsBanUser(cd))
         {
             IsGreyMessage = cd is FriendlyChatData { _IsGreyMessage: true } or CoopChatData { _IsGreyMessage: true },
             WinCount = cd is PlayChatData play ? play._WinCount : "",
-            OtherName = cd is GoodWillContestShareData { _GoodWillContestData: { } room } ? room._name : "",
+            OtherName = cd switch
+            {
+                GoodWillContestShareData { _GoodWillContestData: { } room } => room._name,
+                FriendlyChatData { _FriendlySender: { } friend } => friend._name,
+                CoopChatData { _CoopSender: { } partner } => partner._name,
+                _ => "",
+            },
+            HasContestRoom = cd is GoodWillContestShareData { _GoodWillContestData: not null },
+            ArenaMode = cd is ArenaReplayData { _ArenaLogData: { } log } ? (int)log.arenamode : 0,
+            IsContest = cd is ArenaReplayData { _ArenaLogData._is_goodwill_contest: true },
+            GuildName = cd is GuildLoudChatData shout ? shout._GuildName : "",
         };
 
     sealed partial class RealmState
