@@ -58,7 +58,16 @@ public sealed class ArenaMenuRig : IDisposable
     public UI_LobbyMap Lobby(string device = "arena-menus")
     {
         LoginChain chain = LoginChain.Start(device);
-        Client.Pump(() => chain.Result != null);
+        // The chain is a dozen requests; beside the whole suite it was seen to take longer than the
+        // usual wait. A chain that never ends says what the request layer was doing.
+        try
+        {
+            Client.Pump(() => chain.Result != null, 45000);
+        }
+        catch (TimeoutException)
+        {
+            throw new TimeoutException($"the login chain of {device} did not end: {Client.Http.DescribeState()}");
+        }
         Client.PumpIdle();
         Assert.True(chain.Result);
         // Far enough along that the lobby's mode buttons are open (client-side, as the lobby's own fixtures do).
