@@ -727,6 +727,9 @@ public sealed class GuildPageTests : IDisposable
         // The wait ends on the client's clock: the card's countdown gives the join button back.
         long wait = TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.GUILD_REJOIN_COOLTIME);
         Assert.True(wait > 0);
+        // The server's clock moves on with the client's: a client alone far ahead has its heartbeat
+        // refused, which halts its request layer before the next login.
+        _rig.Now = Morning.AddSeconds(wait + 60);
         DateTime later = PlayerSession._DateTime.AddSeconds(wait + 1);
         PlayerSession.ClearDateTime();
         PlayerSession._DateTime = later;
@@ -734,7 +737,6 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal((true, false), (Shown(page._GuildJoin, "Guild_join_btn"), Shown(page._GuildJoin, "timelimit_info")));
 
         // And on the server's: past the wait the office lists no wait, and the join goes through.
-        _rig.Now = Morning.AddSeconds(wait + 60);
         page = Office("rejoin-ben");
         Assert.False(page._bReJoin);
         Assert.True(Shown(page._GuildJoin, "Guild_join_btn"));
