@@ -23,6 +23,7 @@ public sealed class ServiceWiringTests : IDisposable
     public void Dispose()
     {
         GlobalManager._IsDidLogin = false;
+        Vorlinge.Api.Core.PlayerManager.Destroy();
         SoundManager.Destroy();
         ScreenManager.Destroy();
         _ui.Dispose();
@@ -106,15 +107,17 @@ public sealed class ServiceWiringTests : IDisposable
     }
 
     [Theory]
-    [InlineData(false, 0, 1)]
-    [InlineData(true, 1, 0)] // after login a touch lock holds the back key
-    [InlineData(true, 0, 1)]
-    public void TheBackKeyWaitsForATouchLockOnlyAfterLogin(bool loggedIn, int locks, int backs)
+    [InlineData(false, 0, true, 1)]
+    [InlineData(true, 1, true, 0)] // after login a touch lock holds the back key
+    [InlineData(true, 0, true, 1)]
+    [InlineData(true, 0, false, 0)] // and so does a player state not there yet
+    public void TheBackKeyWaitsForATouchLockOnlyAfterLogin(bool loggedIn, int locks, bool player, int backs)
     {
         UiManager.Attach<PageA>(false);
         _ui.Frame();
         RecordingPage.Log.Clear();
         GlobalManager._IsDidLogin = loggedIn;
+        if (player) _ = Vorlinge.Api.Core.PlayerManager._instance;
         for (int i = 0; i < locks; i++) GameManager.SetTouchLock();
         _ui.Camera.OnBackKey();
         Assert.Equal(backs, RecordingPage.Log.Count(l => l == "PageA.Back"));

@@ -1,4 +1,5 @@
-// The SDK's exit confirmation, asked for by the back key: leaving it with "exit" ends the game.
+// The SDK's exit confirmation, asked for by the back key: leaving it with "exit" ends the game;
+// closing it during the forced tutorial's battle, which the back key stopped, lets the battle run on.
 
 namespace Vorlinge.PlatformSdk;
 
@@ -12,6 +13,9 @@ public sealed partial class KARVManager
         _exitListener ??= (_, type) =>
         {
             if (type == Promotion.PromotionEventType.EXIT) EngineApp.Quit();
+            else if (type == Promotion.PromotionEventType.CLOSE && PlayerSession._UserTable?._UserTutorialTable is { } tutorials
+                     && !tutorials.IsForcedTutorialClear() && UiManager.FindPage(UIBase.BattlePageName) != null && !tutorials._IsTutorialBattleStop)
+                GameManager.SetSpeed_Default();
         };
         Promotion.showExit(_exitListener);
     }

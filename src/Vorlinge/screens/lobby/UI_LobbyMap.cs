@@ -97,6 +97,7 @@ public partial class UI_LobbyMap : UIBase
     public override void OnPageAwake(object?[]? objs)
     {
         _PageName = PageName;
+        if (Camera2D.Current is { } root) root._LobbyMap = this;
         UserSummonerAcademyTable.SubsUpdated = static () => Find()?.OnFlushSummonerAcademy();
         _object?.GameObject.SetActiveX(true);
         __object_lobby?.GameObject.SetActiveX(true);
@@ -201,6 +202,7 @@ public partial class UI_LobbyMap : UIBase
 
     public override void OnPageDestroy()
     {
+        if (Camera2D.Current is { } root && root._LobbyMap == this) root._LobbyMap = null;
         if (__object != null) EngineObject.Destroy(__object.GameObject);
         if (__object_lobby != null) EngineObject.Destroy(__object_lobby.GameObject);
         __object = null;

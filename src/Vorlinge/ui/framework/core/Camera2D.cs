@@ -15,6 +15,9 @@ public sealed partial class Camera2D : MonoBase
     private GameObject? _touch_item;
     private Transform? _touch_list;
 
+    /// <summary>The lobby map page while it is built: it asks this root for the daily point-event refresh.</summary>
+    public UIBase? _LobbyMap;
+
     /// <summary>The UI camera root of the scene, while it exists.</summary>
     public static Camera2D? Current { get => InRealm.Current; private set => InRealm.Current = value; }
 
@@ -138,14 +141,31 @@ public sealed partial class Camera2D : MonoBase
         else UiManager.RemoveCheck(panel.Transform);
     }
 
+    // A battle scene draws at the lower quality level.
+    protected override void Start()
+    {
+        base.Start();
+        jUtil.SetQualityLevel(UiManager.FindPage(UIBase.BattlePageName) != null ? 2 : 6);
+    }
+
     protected override void Update()
     {
         base.Update();
         XButtonBase.Process();
         UiManager.OnFlushPanel();
         TouchEffects();
+        LobbyRefresh();
         if (InputState.WasKeyPressed(Key.Escape)) OnBackKey();
     }
+
+    // When the point event's day turns, the lobby or the event page on top redraws with it marked new.
+    private void LobbyRefresh()
+    {
+        if (!EngineObject.Exists(_LobbyMap) || PlayerSession._UserTable?._UserEventTable is not { } events || !events.UpdatePointEvent()) return;
+        if (UiManager.GetCurrentPage() is { _PageName: LobbyMapPageName or EventPageName } top) top.OnFlush();
+    }
+
+    public const string LobbyMapPageName = "UI_LobbyMap", EventPageName = "UI_Event", TutorialNextPageName = "UI_TutorialSpeechPopupNext";
 
     /// <summary>The back key's chain: wait screen, common dialog, SDK dialog, locks, then the page stack.</summary>
     public void OnBackKey()
@@ -161,7 +181,25 @@ public sealed partial class Camera2D : MonoBase
             UICommon_KarvPopup.Close();
             return;
         }
-        if (GlobalManager._IsDidLogin && GameManager.IsTouchLock()) return;
+        if (GlobalManager._IsDidLogin)
+        {
+            if (!PlayerManager._isInstance || GameManager.IsTouchLock()) return;
+            UserTutorialTable? tutorials = PlayerSession._UserTable?._UserTutorialTable;
+            if (tutorials is { _IsForcedTutorial: true })
+            {
+                if (tutorials.IsForcedTutorialClear()) return;
+                // The battle waits while the exit question is open; closing it gives the speed back.
+                if (UiManager.FindPage(UIBase.BattlePageName) != null && BattleManager._isInstance && BattleManager._instance!._GameState == GAME_STATE.GAME)
+                    GameManager.SetSpeed_Stop();
+                PlatformSdk.KARVManager.Instance?.ShowExitPopup();
+                return;
+            }
+            if (UiManager.GetCurrentPage() is { _PageName: TutorialNextPageName })
+            {
+                PlayerSession._UserTable!.NextTutorialAction();
+                return;
+            }
+        }
         UiManager.OnClick_Detach();
     }
 
