@@ -97,6 +97,7 @@ public class ErrorReactionTests
         { "CompetitionProposal", 5266, "#12105", null },   // the command answers it itself
         { "ArenaInfo", 5266, "\n(5266)", null },           // another command: the table's reaction
         { "GuildAttendanceList", 5512, "Error_5512", "/GuildCollectStar" }, // the row's text alone; the star collection is asked again
+        { "FriendJoinManage", 5140, "Error_5140", null },    // the friend request is gone: the row's text alone
     };
 
     [Theory]
@@ -193,5 +194,66 @@ public class ErrorReactionTests
         List<bool> failed = rig.Queue("ShopProductBuy");
         rig.Pump(() => failed.Count == 1);
         Assert.Equal(text, Assert.Single(rig.Dialogs)._Text);
+    }
+
+    [Theory]
+    // the code, how the dialog is left, pages open (lobby, deck selection, a popup), pages left, the lobby's attaches
+    [InlineData(5606, HttpErrorDialog.RESULT.RESULT_CENTER, 3, 1, 2)]
+    [InlineData(5263, HttpErrorDialog.RESULT.RESULT_CENTER, 3, 1, 2)]
+    [InlineData(5263, HttpErrorDialog.RESULT.RESULT_CLOSE, 3, 3, 0)]
+    [InlineData(7777, HttpErrorDialog.RESULT.RESULT_CENTER, 3, 3, 0)]
+    [InlineData(7777, HttpErrorDialog.RESULT.RESULT_CENTER, 1, 1, 1)]
+    public void A_battle_the_server_will_not_start_closes_its_deck_selection_with_the_dialog(long code, HttpErrorDialog.RESULT answer, int open, int left, int lobbyAttaches)
+    {
+        using var ui = new Vorlinge.Tests.UI.UIFrame();
+        using var peer = new ScriptedHttpPeer();
+        using var rig = new GameClientRig(peer.Url, ui.Host);
+        GameManager.Keep(new ServerErrorMessageTable
+        {
+            _DataList = [new ServerErrorMessageData { _ID = code, _StringKey = "Error_" + code, _MessageType = SERVER_ERROR_MESSAGE_TYPE.MESSAGE }],
+        });
+        UiManager.Attach<Vorlinge.Tests.UI.PageA>(false)!._PageName = "UI_LobbyMap";
+        if (open > 1)
+        {
+            UiManager.Attach<Vorlinge.Tests.UI.PageB>(false)!._PageName = "UIBattle_ArenaDeckSelect";
+            UiManager.Attach<Vorlinge.Tests.UI.PageD>(false);
+        }
+        peer.Add(new JsonObject { ["command"] = "ArenaStart", ["error_code"] = code });
+        List<bool> failed = rig.Queue("ArenaStart");
+        rig.Pump(() => failed.Count == 1);
+        Vorlinge.Tests.UI.RecordingPage.Log.Clear();
+
+        Assert.Single(rig.Dialogs).Answer(answer);
+
+        Assert.Equal(left, UiManager.GetCountPage());
+        Assert.Equal(lobbyAttaches, Vorlinge.Tests.UI.RecordingPage.Log.Count(l => l == "PageA.Attach"));
+        rig.PumpIdle();
+    }
+
+    [Theory]
+    [InlineData(COOP_BATTLE_PLAY_TYPE.RETRY, false)] // playing again with the partner: dropped without a word
+    [InlineData(COOP_BATTLE_PLAY_TYPE.RANDOM_MATCHING, true)]
+    public void A_co_op_start_refused_while_playing_again_is_dropped_quietly(COOP_BATTLE_PLAY_TYPE play, bool dialog)
+    {
+        using var peer = new ScriptedHttpPeer();
+        using var rig = new GameClientRig(peer.Url);
+        GameManager.Keep(new ServerErrorMessageTable
+        {
+            _DataList = [new ServerErrorMessageData { _ID = 5045, _StringKey = "Error_5045", _MessageType = SERVER_ERROR_MESSAGE_TYPE.MESSAGE }],
+        });
+        COOP_BATTLE_PLAY_TYPE before = Coop_Helper._CoopPlayType;
+        Coop_Helper._CoopPlayType = play;
+        try
+        {
+            peer.Add(new JsonObject { ["command"] = "CoopStart", ["error_code"] = 5045 });
+            List<bool> failed = rig.Queue("CoopStart");
+            rig.Pump(() => failed.Count == 1);
+            Assert.Equal([false], failed);
+            Assert.Equal(dialog, rig.Dialogs.Count == 1);
+        }
+        finally
+        {
+            Coop_Helper._CoopPlayType = before;
+        }
     }
 }

@@ -92,6 +92,25 @@ public sealed class GuildAndNameErrorReactionTests
     }
 
     [Fact]
+    public void Leaving_the_guild_closes_the_guild_battles_join_question_too()
+    {
+        using var ui = new UIFrame();
+        using var peer = new ScriptedHttpPeer();
+        using var rig = new GameClientRig(peer.Url, ui.Host);
+        KeepRows(5012);
+        PlayerSession._UserTable!._UserGuildTable!._UserGuildData!._guild_id = 77;
+        Assert.NotNull(UiManager.Attach<RecordingPage>(false));
+        Assert.NotNull(UiManager.Attach<Vorlinge.Screens.Guild.Battle.UI_GuildBattle_JoinSelectPopup>(false));
+        ui.Frames(30); // the question is open: it closes its own way, with its closing tween
+        peer.Add(new JsonObject { ["command"] = "GuildWarIntentionChange", ["error_code"] = 5012 });
+        List<bool> failed = rig.Queue("GuildWarIntentionChange");
+        rig.Pump(() => failed.Count == 1);
+        ui.Frames(30);
+        Assert.Equal(0, PlayerSession._UserTable._UserGuildTable._UserGuildData!._guild_id);
+        Assert.Null(UiManager.FindPage<Vorlinge.Screens.Guild.Battle.UI_GuildBattle_JoinSelectPopup>());
+    }
+
+    [Fact]
     public void An_applicant_who_withdrew_is_dropped_from_the_open_join_requests()
     {
         using var ui = new UIFrame();

@@ -29,6 +29,7 @@ public partial class HttpManager
                 user?.Reset_Guild();
                 _ChatGuildChange?.Invoke(OwnGuildId);
                 UI.Widgets.Guild.GuildExits.DetachGuildPage();
+                Screens.Guild.Battle.GuildBattleExits.DetachGuildBattle();
                 break;
             case 5018 when data._obj is IReadOnlyCollection<long> ids && user?._UserGuildAssistTable is { } assistList:
                 // Several assists at once are gone on the server.
@@ -136,6 +137,15 @@ public partial class HttpManager
                 return true;
             case "ArenaEnd" or "NormalEnd" or "WorldTournamentEnd" or "GuildWarBattleEnd" when OnSeasonEndDuringBattle(code):
                 SetNetworkClose();
+                return true;
+            case "CoopStart" when code == 5045 && Battle.Simulation.Coop_Helper._CoopPlayType == COOP_BATTLE_PLAY_TYPE.RETRY:
+                // Playing again with the partner failed: the search over the result page closes, and the result stays.
+                SetNetworkClose();
+                if (UiManager.FindPage<UIBattleResult_Arena>() != null && UiManager.GetCurrentPage() is Screens.Arena.Matching.UIBattle_ArenaSearch search)
+                {
+                    search.SetState(Screens.Arena.Matching.UIBattle_ArenaSearch.ARENA_SEARCH_STATE.CLOSE);
+                    UiManager.Detach();
+                }
                 return true;
             case "CompetitionProposal" when code == 5266:
                 SetNetworkClose();

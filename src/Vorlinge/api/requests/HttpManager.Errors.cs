@@ -89,7 +89,7 @@ public partial class HttpManager
         }
         string text = code switch
         {
-            5510 or 5511 or 5513 or 5520 or 5521 or 5512 or 5522 => row._Message,
+            5510 or 5511 or 5513 or 5520 or 5521 or 5512 or 5522 or 5140 => row._Message,
             5401 => string.Format("{0}\n(PlayerID : {1})", row._Message, PlatformSdk.KARVManager.Instance?._ConflictPlayerID ?? 0),
             5127 when SkillStonePackageGrade() is GRADE_TYPE grade && TryFormat(row._Message, StringManager.GradeTypeStringClear(grade)) is { } named => named,
             _ => string.Format("{0}\n({1})", row._Message, code),
@@ -151,7 +151,7 @@ public partial class HttpManager
                 break;
             case SERVER_ERROR_MESSAGE_TYPE.MESSAGE_NEEDCS:
                 _NeedCS = true;
-                ShowDialog(new HttpErrorDialog { _Text = _GetStringTable(11955), _CenterButtonID = 10004, _Code = code, _OnResult = _ => SetNetworkClose() });
+                ShowDialog(new HttpErrorDialog { _Text = _GetStringTable(11955), _CenterButtonID = 10004, _Code = code, _OnResult = result => OnNetworkError_Close(result, code) });
                 break;
             case SERVER_ERROR_MESSAGE_TYPE.MESSAGE_SYSTEM:
                 (_OnSystemText ?? ShowSystemText)(text);
@@ -159,7 +159,7 @@ public partial class HttpManager
                 break;
             default:
                 // MESSAGE, and any type outside the known ones, so that the queue never stays halted.
-                ShowDialog(new HttpErrorDialog { _Text = text, _CenterButtonID = 10004, _Code = code, _OnResult = _ => SetNetworkClose() });
+                ShowDialog(new HttpErrorDialog { _Text = text, _CenterButtonID = 10004, _Code = code, _OnResult = result => OnNetworkError_Close(result, code) });
                 break;
         }
     }
@@ -216,6 +216,30 @@ public partial class HttpManager
             Screens.Rune.UI_RuneFactory.InitRuneFactoryUIData();
             UiManager.ReStartGame_Force(PlatformSdk.KARVManager.RESTART_TYPE.SERVER);
         });
+
+    /// <summary>
+    /// A refusal's dialog closed: the request is dropped. A battle the server would not start any
+    /// more closes its deck selection with it, and the lobby on top is shown again.
+    /// </summary>
+    void OnNetworkError_Close(HttpErrorDialog.RESULT result, long code)
+    {
+        SetNetworkClose();
+        if (result == HttpErrorDialog.RESULT.RESULT_CENTER && code is 5263 or 5606)
+        {
+            while (UiManager.FindPage(DeckSelectPageName) != null)
+            {
+                int before = UiManager.GetCountPage();
+                UiManager.Detach();
+                // The bottom page never leaves the stack.
+                if (UiManager.GetCountPage() >= before)
+                    break;
+            }
+        }
+        if (UiManager.GetCurrentPage() is { _PageName: "UI_LobbyMap" } lobby)
+            lobby.OnPageAttach();
+    }
+
+    const string DeckSelectPageName = "UIBattle_ArenaDeckSelect";
 
     void OnNetworkError_result(HttpErrorDialog.RESULT result)
     {

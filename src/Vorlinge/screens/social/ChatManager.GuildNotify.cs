@@ -313,6 +313,7 @@ public partial class ChatManager
             _Request_GuildChange(Guild?._GuildId ?? 0, null);
             // The guild pages, the guild battle's among them, close with the guild.
             Vorlinge.UI.Widgets.Guild.GuildExits.DetachGuildPage();
+            Vorlinge.Screens.Guild.Battle.GuildBattleExits.DetachGuildBattle();
             return;
         }
         GuildLeaveProcess(_Sender._account_id);
