@@ -56,7 +56,6 @@ public static class BattlePageStart
         SceneManager.LoadScene(AppScenes.BattleScene);
         HeadlessBattle.BeginSession(record.GameMode, record.Seed, seedLocal: true,
             () => HeadlessBattle.Deck(1, record.Army!), () => WithScripts(HeadlessBattle.Deck(2, record.Enemy!)), out _);
-        // The session's fresh runtime took the scene's game manager with it (they share an object).
         // The game's own road always has its manager standing: the floating texts and bars place
         // themselves through its virtual screen, and without it every one lands on the window's corner.
         _ = GameManager._instance;

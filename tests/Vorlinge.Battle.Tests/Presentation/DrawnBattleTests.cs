@@ -27,6 +27,61 @@ public sealed class DrawnBattleTests
         Assert.Equal(headless.Length, run.Lines.Count);
     }
 
+    // The content the client reads, with the scene each table was read in.
+    sealed class TableReads(IResourceSource content) : IResourceSource
+    {
+        public readonly List<(string Scene, string Path)> Reads = [];
+
+        public object? Load(string path)
+        {
+            if (path.StartsWith(TableStore.TablePath, StringComparison.Ordinal))
+                Reads.Add((SceneManager.ActiveScene.Name, path));
+            return content.Load(path);
+        }
+
+        public void Unload(string path, object asset) => content.Unload(path, asset);
+    }
+
+    [Fact]
+    public void TheBattleSceneKeepsItsManagersTablesThroughTheBattleAndASecondBattleEndsAsTheFirst()
+    {
+        IResourceSource shipped = ResourceManager.BuiltIn;
+        var content = new TableReads(shipped);
+        ResourceManager.BuiltIn = content;
+        try
+        {
+            using var run = new DrawnBattleRun();
+            var ends = new List<string>();
+            for (int battle = 0; battle < 2; battle++)
+            {
+                run.Lines.Clear();
+                content.Reads.Clear();
+                BattleRecord record = Record("starter-npc.json");
+                run.Launch(record);
+                for (int i = 0; i < 400 && run.Director is not { Ended: false }; i++)
+                    run.StepFrames(1);
+                // The battle scene's manager carries the runtime and the tables' owner, and the battle is set up on them.
+                GameManager manager = GameManager._instance!;
+                TableStore tables = TableStore._instance!;
+                Assert.Same(manager.GameObject, GameRuntime._instance!.GameObject);
+                Assert.Same(manager.GameObject, tables.GameObject);
+                run.StepUntilEnded(record.Frames + 200);
+                Assert.True(run.Director is { Ended: true }, $"battle {battle + 1} did not reach its end");
+                Assert.Same(manager, GameManager._instance);
+                Assert.Same(tables, TableStore._instance);
+                string[] again = [.. content.Reads.Where(r => r.Scene == AppScenes.BattleScene).GroupBy(r => r.Path).Where(g => g.Count() > 1).Select(g => g.Key)];
+                Assert.True(again.Length == 0, $"battle {battle + 1} read again: {string.Join(", ", again)}");
+                ends.Add(run.Lines[^1]);
+            }
+            Assert.Equal(ends[0], ends[1]);
+            Assert.Equal(HeadlessRuns.Run(Record("starter-npc.json")).Lines[^1], ends[0]);
+        }
+        finally
+        {
+            ResourceManager.BuiltIn = shipped;
+        }
+    }
+
     [Fact]
     public void TheOpeningFrameDrawsEveryMonsterOnItsSidesRing()
     {

@@ -27,6 +27,9 @@ public sealed class HeadlessBattle : IDisposable
         _uses = record.Uses.OrderBy(u => u.Frame).ToList();
         _played = new(_uses.Count);
         var content = new ContentFolderSource(contentFolder);
+        // A runtime left standing read its tables from wherever it stood; this battle reads the
+        // folder's (or what the realm keeps of them), so it starts on a runtime of its own.
+        GameRuntime.Destroy();
         ResourceManager.BuiltIn = content;
         TableStore.KeepFor(content);
         Battle = BeginSession(record);
@@ -59,16 +62,15 @@ public sealed class HeadlessBattle : IDisposable
     }
 
     /// <summary>
-    /// The process-wide state of one headless battle: the runtime, the session and effect manager, the
-    /// generator seeded, the two decks in their slots, the map anchor and a fresh battle manager.
+    /// The process-wide state of one headless battle: the runtime (the standing one reset, else a new
+    /// one), the session and effect manager, the generator seeded, the two decks in their slots, the map anchor and a fresh battle manager.
     /// With seedLocal the local generator is seeded too, for a computer-played side. Undone by <see cref="EndSession"/>.
     /// </summary>
     public static BattleManager BeginSession(GAME_MODE mode, ulong seed, bool seedLocal,
         Func<BaseDeckData> army, Func<BaseDeckData> enemy, out Camera3D_Object map)
     {
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
-        GameRuntime.Destroy();
-        _ = GameRuntime._instance;
+        _ = GameRuntime.ForBattle();
         EngineTime.FixedDeltaTime = 1f / 30f;
         GameRuntime.ResetFixedDeltaTime();
         GameRuntime.SetDefaultSpeed(1m);

@@ -38,6 +38,22 @@ public sealed class GameRuntime : Singleton<GameRuntime>
         jUtil.SetLayerName(UnitRenderLayer, Battle.Damage.SystemManager.UnitLayer);
     }
 
+    /// <summary>
+    /// The runtime a battle session starts on: the one standing, put back to a new runtime's clock
+    /// and unit time scale, else a new one. In the client the runtime shares its object with the battle
+    /// scene's game manager and the tables' owner, which the battle then keeps with the tables already
+    /// read rather than building them again; the pooled lists stay too, since every list is handed out emptied.
+    /// </summary>
+    public static GameRuntime ForBattle()
+    {
+        if (s_instance is not { } runtime)
+            return _instance!;
+        runtime.__UnitTimeScale = 1m;
+        SetDefaultSpeed(1m);
+        EngineTime.TimeScale = 1f;
+        return runtime;
+    }
+
     /// <summary>The pooled lists go with the runtime.</summary>
     protected override void OnDestroyX()
     {
