@@ -852,4 +852,30 @@ public sealed class BattlePageTests
     [InlineData(500, 1f, 0f, 0f)]
     public void Ping_colours(int ping, float r, float g, float b) =>
         Assert.Equal(new Color(r, g, b, 1f), UIPage_Battle.PingColor(ping));
+    [Fact]
+    public void A_co_op_battle_ends_the_restart_agreed_before_it_and_its_page_keeps_the_mode_only_while_another_is_agreed()
+    {
+        Coop_Helper._isCoopRestart = true;
+        try
+        {
+            foreach (bool agreed in (bool[])[true, false])
+            {
+                using var rig = new BattlePageRig(GAME_MODE.ARENA, pvpMode: BattleManager.PVP_MODE_COOP);
+                _ = GameManager._instance;
+                // The agreed battle has begun: leaving its result later withdraws a new offer again.
+                Assert.False(Coop_Helper._isCoopRestart);
+                // Its result agrees on another one (or not): the page goes, and only a co-op search keeps the mode.
+                Coop_Helper._isCoopRestart = agreed;
+                PlayerSession._game_mode = GAME_MODE.ARENA;
+                UiManager.ClearPage();
+                Assert.Equal(agreed ? GAME_MODE.ARENA : GAME_MODE.LOBBY, PlayerSession._game_mode);
+                GameManager.Destroy();
+            }
+        }
+        finally
+        {
+            Coop_Helper._isCoopRestart = false;
+            BattleManager._PVP_Mode = 0;
+        }
+    }
 }

@@ -172,6 +172,9 @@ public partial class UIPage_Battle : UIBase
         InstallTutorialActions();
         // 1. The mode is fixed for the page's life.
         _gameMode = PlayerSession._game_mode;
+        // 2. The co-op battle agreed at the last result has begun: the next result starts without it.
+        if (BattleManager._isCoop && Coop_Helper._isCoopRestart)
+            Coop_Helper._isCoopRestart = false;
         // 3. The start panel waits hidden for its timer.
         _start_panel?.SetActiveX(false);
         // 5. Unit bars: loaded hidden; the battle's start shows them.
@@ -304,7 +307,8 @@ public partial class UIPage_Battle : UIBase
         if (_boundBattle is { } bm && bm._View is BattlePageView v && v.Page == this)
             bm._View = v.Inner;
         _boundBattle = null;
-        if (GameManager._isInstance)
+        // A co-op battle agreed at this battle's result keeps its mode while its search runs.
+        if (GameManager._isInstance && !(BattleManager._isCoop && Coop_Helper._isCoopRestart))
             PlayerSession._game_mode = GAME_MODE.LOBBY;
     }
 
