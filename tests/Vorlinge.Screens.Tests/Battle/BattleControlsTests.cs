@@ -145,4 +145,19 @@ public sealed class BattleControlsTests
         Assert.False(rig.Page.__timer_panel!.ActiveInHierarchy);
         Assert.False(rig.Page.__tutorial_skip_panel is { GameObject.ActiveInHierarchy: true });
     }
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_tutorials_scripted_arena_battles_offer_no_pause_neither_by_button_nor_by_the_back_key(bool behindThePlayer)
+    {
+        using var rig = new BattlePageRig(GAME_MODE.ARENA_DUMMY, pvpMode: BattleManager.PVP_MODE_REGULAR, attacker: deck =>
+        {
+            BattlePageRig.ScriptedBattleTutorial(behindThePlayer ? TUTORIAL_STATE.FINISH : TUTORIAL_STATE.PROGRESS);
+            return deck;
+        });
+        rig.StartAndWaitForMana();
+        Assert.Equal(behindThePlayer, Shown(UIPage_Battle.Res(rig.Page.__timer_panel)!, "pause_btn").ActiveInHierarchy);
+        rig.Page.OnClick_Detach();
+        Assert.Equal(behindThePlayer, UiManager.FindPage<UI_Battle_Pause>() != null);
+    }
 }
