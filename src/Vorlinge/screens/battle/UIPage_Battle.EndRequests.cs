@@ -409,12 +409,33 @@ public partial class UIPage_Battle
             case 7:
                 HttpBackManager.Request_GrandInfo(null);
                 break;
-            case 8 or 16:
-                // The tournament and championship information requests are not on this client yet.
+            case 8:
+                HttpManager.Request_WorldTournamentInfo(null);
+                break;
+            case 16:
+                HttpManager.Request_WorldChampionshipInfo(null);
                 break;
             default:
                 HttpBackManager.Request_ArenaInfo(null);
+                ReportScriptedBattleTutorial();
                 break;
+        }
+    }
+
+    // After a failed end the tutorial of the scripted battle against a fixed opponent still in
+    // progress (the first, alone) has its state sent again, the reply taken as an arena win.
+    static void ReportScriptedBattleTutorial()
+    {
+        if (PlayerSession._UserTable?._UserTutorialTable is not { } tutorials)
+            return;
+        foreach (TUTORIAL_KEY_INDEX key in (ReadOnlySpan<TUTORIAL_KEY_INDEX>)[TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_DUMMY_5,
+                     TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_DUMMY_6, TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_DUMMY_7])
+        {
+            if (tutorials.FindByKey(key) is { _CurrentState: TUTORIAL_STATE.PROGRESS } pending)
+            {
+                HttpManager.Request_TutorialState([pending._ID], COMPLETE_TYPE.ARENA_VICTORY, null);
+                return;
+            }
         }
     }
 
