@@ -172,6 +172,28 @@ public sealed class BattleEndRequestTests
         }
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_hall_of_fame_replay_ends_straight_in_the_lobby_and_any_other_replay_on_its_result(bool hallOfFame)
+    {
+        using var rig = new BattlePageRig(GAME_MODE.ARENA_REPLAY);
+        PlayerSession._ArenaReplayHofTable!._bHofPlay = hallOfFame;
+        GlobalManager._LoadLevelName = "";
+        try
+        {
+            rig.Page.RequestVictory_ArenaReplay();
+            rig.Page.RequestDefeat_ArenaReplay();
+            Assert.Equal(hallOfFame ? GlobalManager.LobbyScene : "", GlobalManager._LoadLevelName);
+            Assert.Equal(hallOfFame ? "" : UIPage_Battle.ResultPageArenaReplay, UiManager.GetCurrentPage() == rig.Page ? "" : UIPage_Battle._LastResultPage);
+            Assert.False(PlayerSession._ArenaReplayHofTable._bHofPlay);
+        }
+        finally
+        {
+            GlobalManager._LoadLevelName = "";
+        }
+    }
+
     [Fact]
     public void An_npc_defeat_sends_no_stars_and_an_npc_victory_the_stars_met()
     {

@@ -306,7 +306,22 @@ public partial class UIPage_Battle
     {
         if (IsResult(who))
             return;
+        if (PlayerSession._ArenaReplayHofTable is { _bHofPlay: true })
+        {
+            ReplayResultSkip();
+            return;
+        }
         OpenResultPage(ResultPageArenaReplay, (int)result);
+    }
+
+    /// <summary>A hall-of-fame replay has no result of its own: it ends straight in the lobby.</summary>
+    public static void ReplayResultSkip()
+    {
+        if (PlayerSession._ArenaReplayHofTable is { } hof)
+            hof._bHofPlay = false;
+        PlayerSession.OnDeckClear();
+        PlayerSession._UserTable?.OnUpdate(false);
+        GameManager.OnClick_MainX();
     }
 
     public void RequestVictory_NPC()
