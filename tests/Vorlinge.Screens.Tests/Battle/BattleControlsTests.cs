@@ -80,6 +80,21 @@ public sealed class BattleControlsTests
         Assert.False(Shown(Speed(rig), "speed_panel_play").ActiveSelf);
     }
 
+    [Fact]
+    public void The_pause_popup_over_a_replay_hides_its_speed_buttons_until_it_closes()
+    {
+        using var rig = new BattlePageRig(GAME_MODE.ARENA_REPLAY);
+        rig.StartAndWaitForMana();
+        rig.Tap(Menu(rig).GetData<UILabel>("||")!.GameObject);
+        UI_Battle_Pause pause = Assert.IsType<UI_Battle_Pause>(UiManager.GetCurrentPage());
+        Assert.False(rig.Page.__speed_panel!.ActiveSelf);
+        pause.OnClick_Detach();
+        rig.Frames(30);
+        Assert.Same(rig.Page, UiManager.GetCurrentPage());
+        Assert.True(rig.Page.__speed_panel.ActiveSelf);
+        Assert.True(rig.Page.__timer_panel!.ActiveSelf);
+    }
+
     /// <summary>Shown, and which of the lock, off and on faces show.</summary>
     static (bool shown, bool locked, bool off, bool on) Faces(UIResources auto) =>
         (auto.GameObject.ActiveSelf, Shown(auto, "Auto_lock").ActiveSelf, Shown(auto, "Auto_able").ActiveSelf, Shown(auto, "Auto_ing").ActiveSelf);

@@ -878,4 +878,15 @@ public sealed class BattlePageTests
             BattleManager._PVP_Mode = 0;
         }
     }
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_tutorials_page_over_the_battle_leaves_the_hand_the_texts_and_the_timer_on_show(bool tutorial)
+    {
+        using var rig = new BattlePageRig(GAME_MODE.NPC);
+        using TutorialBattleStep? step = tutorial ? new TutorialBattleStep(new TutorialFlowSubData { _type = TUTORIAL_ACTION_TYPE.COMPLETE_WAIT }) : null;
+        UiManager.Attach<Vorlinge.Screens.TutorialSettings.Tutorial.UI_TutorialSpeechPopupNext>(false);
+        Assert.Equal((tutorial, tutorial, tutorial),
+            (rig.Page.__skill_panel!.ActiveSelf, rig.Page.__damage_panel!.ActiveSelf, rig.Page.__timer_panel!.ActiveSelf));
+    }
 }

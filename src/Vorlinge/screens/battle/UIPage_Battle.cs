@@ -275,6 +275,8 @@ public partial class UIPage_Battle : UIBase
         if (_gameMode is GAME_MODE.ARENA_SPECTATE or GAME_MODE.NPC or GAME_MODE.WANTED or GAME_MODE.PRACTICE or GAME_MODE.LOG_BATTLE
             or GAME_MODE.TEST or GAME_MODE.ARENA_REPLAY)
             _timer_panel?.SetActiveX(true);
+        if (_gameMode == GAME_MODE.ARENA_REPLAY)
+            _speed_panel?.SetActiveX(true);
         _skill_panel?.SetActiveX(true);
         OnFlush();
         OnPageTutorialAttach();
@@ -285,10 +287,15 @@ public partial class UIPage_Battle : UIBase
 
     public override void OnPageDetach()
     {
+        // A tutorial's pages over the battle point at the hand, the mana and the timer: they stay.
+        if (Tutorials?._CurrentTutorial != null)
+            return;
         _damage_panel?.SetActiveX(false);
         if (_gameMode is GAME_MODE.NPC or GAME_MODE.WANTED or GAME_MODE.PRACTICE or GAME_MODE.LOG_BATTLE or GAME_MODE.TEST
             or GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE)
             _timer_panel?.SetActiveX(false);
+        if (_gameMode is GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE)
+            __speed_panel?.SetActiveX(false);
         if (_gameMode is not (GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY))
             _skill_panel?.SetActiveX(false);
         OnCircleDetach();
