@@ -889,4 +889,12 @@ public sealed class BattlePageTests
         Assert.Equal((tutorial, tutorial, tutorial),
             (rig.Page.__skill_panel!.ActiveSelf, rig.Page.__damage_panel!.ActiveSelf, rig.Page.__timer_panel!.ActiveSelf));
     }
+    [Fact]
+    public void Leaving_a_watched_battle_closes_its_spectate_connection()
+    {
+        using var rig = new BattlePageRig(GAME_MODE.ARENA_SPECTATE);
+        _ = Vorlinge.Net.Realtime.SocketSpectateManager._instance;
+        UiManager.ClearPage();
+        Assert.False(Vorlinge.Net.Realtime.SocketSpectateManager._isInstance);
+    }
 }

@@ -311,6 +311,12 @@ public partial class UIPage_Battle : UIBase
         _AutoButtonResource = null;
         __battle_star_panel = __counter_panel = __coop_boss_hp_panel = __circle_panel = __battle_end_tutorial_panel = null;
         DestroyTutorialSkip();
+        // A watched battle left before its recording ended: the spectate connection goes with it.
+        if (SocketSpectateManager._isInstance)
+        {
+            SocketSpectateManager._instance!.Shutdown();
+            SocketSpectateManager.Destroy();
+        }
         if (_boundBattle is { } bm && bm._View is BattlePageView v && v.Page == this)
             bm._View = v.Inner;
         _boundBattle = null;
