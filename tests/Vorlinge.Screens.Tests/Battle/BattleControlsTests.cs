@@ -80,6 +80,21 @@ public sealed class BattleControlsTests
         Assert.False(Shown(Speed(rig), "speed_panel_play").ActiveSelf);
     }
 
+    [Fact]
+    public void The_pause_popup_over_a_replay_hides_its_speed_buttons_until_it_closes()
+    {
+        using var rig = new BattlePageRig(GAME_MODE.ARENA_REPLAY);
+        rig.StartAndWaitForMana();
+        rig.Tap(Menu(rig).GetData<UILabel>("||")!.GameObject);
+        UI_Battle_Pause pause = Assert.IsType<UI_Battle_Pause>(UiManager.GetCurrentPage());
+        Assert.False(rig.Page.__speed_panel!.ActiveSelf);
+        pause.OnClick_Detach();
+        rig.Frames(30);
+        Assert.Same(rig.Page, UiManager.GetCurrentPage());
+        Assert.True(rig.Page.__speed_panel.ActiveSelf);
+        Assert.True(rig.Page.__timer_panel!.ActiveSelf);
+    }
+
     /// <summary>Shown, and which of the lock, off and on faces show.</summary>
     static (bool shown, bool locked, bool off, bool on) Faces(UIResources auto) =>
         (auto.GameObject.ActiveSelf, Shown(auto, "Auto_lock").ActiveSelf, Shown(auto, "Auto_able").ActiveSelf, Shown(auto, "Auto_ing").ActiveSelf);
@@ -144,5 +159,20 @@ public sealed class BattleControlsTests
         Assert.Equal(portraitsKept, rig.Page.__skill_panel!.Transform.Find("summon_profile")!.GameObject.ActiveInHierarchy);
         Assert.False(rig.Page.__timer_panel!.ActiveInHierarchy);
         Assert.False(rig.Page.__tutorial_skip_panel is { GameObject.ActiveInHierarchy: true });
+    }
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_tutorials_scripted_arena_battles_offer_no_pause_neither_by_button_nor_by_the_back_key(bool behindThePlayer)
+    {
+        using var rig = new BattlePageRig(GAME_MODE.ARENA_DUMMY, pvpMode: BattleManager.PVP_MODE_REGULAR, attacker: deck =>
+        {
+            BattlePageRig.ScriptedBattleTutorial(behindThePlayer ? TUTORIAL_STATE.FINISH : TUTORIAL_STATE.PROGRESS);
+            return deck;
+        });
+        rig.StartAndWaitForMana();
+        Assert.Equal(behindThePlayer, Shown(UIPage_Battle.Res(rig.Page.__timer_panel)!, "pause_btn").ActiveInHierarchy);
+        rig.Page.OnClick_Detach();
+        Assert.Equal(behindThePlayer, UiManager.FindPage<UI_Battle_Pause>() != null);
     }
 }

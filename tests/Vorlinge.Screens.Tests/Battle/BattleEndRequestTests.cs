@@ -140,6 +140,60 @@ public sealed class BattleEndRequestTests
         }
     }
 
+    [Theory]
+    [InlineData(BattleManager.PVP_MODE_REGULAR, true, "ArenaEnd,ArenaInfo,TutorialState")]
+    [InlineData(BattleManager.PVP_MODE_REGULAR, false, "ArenaEnd,ArenaInfo")]
+    [InlineData(8L, false, "WorldTournamentEnd,WorldTournamentInfo")]
+    [InlineData(BattleManager.PVP_MODE_WORLD_CHAMPIONSHIP, false, "WorldChampionshipEnd,WorldChampionshipInfo")]
+    public void A_failed_end_reply_asks_for_the_modes_information_again_and_reports_a_scripted_battle_tutorial_in_progress(long pvp, bool inProgress, string asked)
+    {
+        long fifth = 0;
+        using var rig = new BattlePageRig(GAME_MODE.ARENA, pvpMode: pvp, attacker: deck =>
+        {
+            fifth = BattlePageRig.ScriptedBattleTutorial(inProgress ? TUTORIAL_STATE.PROGRESS : TUTORIAL_STATE.FINISH);
+            return deck;
+        });
+        _ = HttpManager._instance;
+        _ = HttpBackManager._instance;
+        try
+        {
+            rig.Page.RequestVictory_Arena();
+            HttpManager._instance!._HttpList[0]._onSuccess!(false, null);
+            Assert.Equal(asked, string.Join(",", HttpManager._instance._HttpList.Select(d => d._type)));
+            // No result page follows a failed end while no season end came with the battle.
+            Assert.Same(rig.Page, UiManager.GetCurrentPage());
+            if (inProgress)
+                Assert.Equal($$"""{"tutorial_ids":[{{fifth}}]}""", HttpManager._instance._HttpList[^1]._send.ToJsonString());
+        }
+        finally
+        {
+            HttpBackManager.Destroy();
+            HttpManager.Destroy();
+        }
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_hall_of_fame_replay_ends_straight_in_the_lobby_and_any_other_replay_on_its_result(bool hallOfFame)
+    {
+        using var rig = new BattlePageRig(GAME_MODE.ARENA_REPLAY);
+        PlayerSession._ArenaReplayHofTable!._bHofPlay = hallOfFame;
+        GlobalManager._LoadLevelName = "";
+        try
+        {
+            rig.Page.RequestVictory_ArenaReplay();
+            rig.Page.RequestDefeat_ArenaReplay();
+            Assert.Equal(hallOfFame ? GlobalManager.LobbyScene : "", GlobalManager._LoadLevelName);
+            Assert.Equal(hallOfFame ? "" : UIPage_Battle.ResultPageArenaReplay, UiManager.GetCurrentPage() == rig.Page ? "" : UIPage_Battle._LastResultPage);
+            Assert.False(PlayerSession._ArenaReplayHofTable._bHofPlay);
+        }
+        finally
+        {
+            GlobalManager._LoadLevelName = "";
+        }
+    }
+
     [Fact]
     public void An_npc_defeat_sends_no_stars_and_an_npc_victory_the_stars_met()
     {

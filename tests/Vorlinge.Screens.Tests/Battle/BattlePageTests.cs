@@ -852,4 +852,49 @@ public sealed class BattlePageTests
     [InlineData(500, 1f, 0f, 0f)]
     public void Ping_colours(int ping, float r, float g, float b) =>
         Assert.Equal(new Color(r, g, b, 1f), UIPage_Battle.PingColor(ping));
+    [Fact]
+    public void A_co_op_battle_ends_the_restart_agreed_before_it_and_its_page_keeps_the_mode_only_while_another_is_agreed()
+    {
+        Coop_Helper._isCoopRestart = true;
+        try
+        {
+            foreach (bool agreed in (bool[])[true, false])
+            {
+                using var rig = new BattlePageRig(GAME_MODE.ARENA, pvpMode: BattleManager.PVP_MODE_COOP);
+                _ = GameManager._instance;
+                // The agreed battle has begun: leaving its result later withdraws a new offer again.
+                Assert.False(Coop_Helper._isCoopRestart);
+                // Its result agrees on another one (or not): the page goes, and only a co-op search keeps the mode.
+                Coop_Helper._isCoopRestart = agreed;
+                PlayerSession._game_mode = GAME_MODE.ARENA;
+                UiManager.ClearPage();
+                Assert.Equal(agreed ? GAME_MODE.ARENA : GAME_MODE.LOBBY, PlayerSession._game_mode);
+                GameManager.Destroy();
+            }
+        }
+        finally
+        {
+            Coop_Helper._isCoopRestart = false;
+            BattleManager._PVP_Mode = 0;
+        }
+    }
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_tutorials_page_over_the_battle_leaves_the_hand_the_texts_and_the_timer_on_show(bool tutorial)
+    {
+        using var rig = new BattlePageRig(GAME_MODE.NPC);
+        using TutorialBattleStep? step = tutorial ? new TutorialBattleStep(new TutorialFlowSubData { _type = TUTORIAL_ACTION_TYPE.COMPLETE_WAIT }) : null;
+        UiManager.Attach<Vorlinge.Screens.TutorialSettings.Tutorial.UI_TutorialSpeechPopupNext>(false);
+        Assert.Equal((tutorial, tutorial, tutorial),
+            (rig.Page.__skill_panel!.ActiveSelf, rig.Page.__damage_panel!.ActiveSelf, rig.Page.__timer_panel!.ActiveSelf));
+    }
+    [Fact]
+    public void Leaving_a_watched_battle_closes_its_spectate_connection()
+    {
+        using var rig = new BattlePageRig(GAME_MODE.ARENA_SPECTATE);
+        _ = Vorlinge.Net.Realtime.SocketSpectateManager._instance;
+        UiManager.ClearPage();
+        Assert.False(Vorlinge.Net.Realtime.SocketSpectateManager._isInstance);
+    }
 }

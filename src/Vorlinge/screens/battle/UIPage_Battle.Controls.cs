@@ -211,6 +211,15 @@ public partial class UIPage_Battle
                 OnFlush_Speed(Res(_speed_panel), BattleManager._FixedUpdateReplaySpeed);
                 OnFlush_Stop(Res(_speed_panel), false);
                 break;
+            case GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY:
+                _timer_panel?.SetActiveX(true);
+                _isAutoPanel_Timer = true;
+                // The tutorial's scripted battles against fixed opponents are fought to their end:
+                // no pause (and so no back key) until they are behind the player.
+                if (PlayerSession._UserTable?._UserTutorialTable?.IsFinishFixedDummyBattle(true) == false)
+                    Res(_timer_panel)?.GetData<GameObject>("pause_btn")?.SetActiveX(false);
+                OnTimerBattle();
+                break;
             default:
                 _timer_panel?.SetActiveX(true);
                 _isAutoPanel_Timer = true;

@@ -306,7 +306,22 @@ public partial class UIPage_Battle
     {
         if (IsResult(who))
             return;
+        if (PlayerSession._ArenaReplayHofTable is { _bHofPlay: true })
+        {
+            ReplayResultSkip();
+            return;
+        }
         OpenResultPage(ResultPageArenaReplay, (int)result);
+    }
+
+    /// <summary>A hall-of-fame replay has no result of its own: it ends straight in the lobby.</summary>
+    public static void ReplayResultSkip()
+    {
+        if (PlayerSession._ArenaReplayHofTable is { } hof)
+            hof._bHofPlay = false;
+        PlayerSession.OnDeckClear();
+        PlayerSession._UserTable?.OnUpdate(false);
+        GameManager.OnClick_MainX();
     }
 
     public void RequestVictory_NPC()
@@ -409,12 +424,33 @@ public partial class UIPage_Battle
             case 7:
                 HttpBackManager.Request_GrandInfo(null);
                 break;
-            case 8 or 16:
-                // The tournament and championship information requests are not on this client yet.
+            case 8:
+                HttpManager.Request_WorldTournamentInfo(null);
+                break;
+            case 16:
+                HttpManager.Request_WorldChampionshipInfo(null);
                 break;
             default:
                 HttpBackManager.Request_ArenaInfo(null);
+                ReportScriptedBattleTutorial();
                 break;
+        }
+    }
+
+    // After a failed end the tutorial of the scripted battle against a fixed opponent still in
+    // progress (the first, alone) has its state sent again, the reply taken as an arena win.
+    static void ReportScriptedBattleTutorial()
+    {
+        if (PlayerSession._UserTable?._UserTutorialTable is not { } tutorials)
+            return;
+        foreach (TUTORIAL_KEY_INDEX key in (ReadOnlySpan<TUTORIAL_KEY_INDEX>)[TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_DUMMY_5,
+                     TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_DUMMY_6, TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_DUMMY_7])
+        {
+            if (tutorials.FindByKey(key) is { _CurrentState: TUTORIAL_STATE.PROGRESS } pending)
+            {
+                HttpManager.Request_TutorialState([pending._ID], COMPLETE_TYPE.ARENA_VICTORY, null);
+                return;
+            }
         }
     }
 

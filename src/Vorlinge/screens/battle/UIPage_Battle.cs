@@ -172,6 +172,9 @@ public partial class UIPage_Battle : UIBase
         InstallTutorialActions();
         // 1. The mode is fixed for the page's life.
         _gameMode = PlayerSession._game_mode;
+        // 2. The co-op battle agreed at the last result has begun: the next result starts without it.
+        if (BattleManager._isCoop && Coop_Helper._isCoopRestart)
+            Coop_Helper._isCoopRestart = false;
         // 3. The start panel waits hidden for its timer.
         _start_panel?.SetActiveX(false);
         // 5. Unit bars: loaded hidden; the battle's start shows them.
@@ -272,6 +275,8 @@ public partial class UIPage_Battle : UIBase
         if (_gameMode is GAME_MODE.ARENA_SPECTATE or GAME_MODE.NPC or GAME_MODE.WANTED or GAME_MODE.PRACTICE or GAME_MODE.LOG_BATTLE
             or GAME_MODE.TEST or GAME_MODE.ARENA_REPLAY)
             _timer_panel?.SetActiveX(true);
+        if (_gameMode == GAME_MODE.ARENA_REPLAY)
+            _speed_panel?.SetActiveX(true);
         _skill_panel?.SetActiveX(true);
         OnFlush();
         OnPageTutorialAttach();
@@ -282,10 +287,15 @@ public partial class UIPage_Battle : UIBase
 
     public override void OnPageDetach()
     {
+        // A tutorial's pages over the battle point at the hand, the mana and the timer: they stay.
+        if (Tutorials?._CurrentTutorial != null)
+            return;
         _damage_panel?.SetActiveX(false);
         if (_gameMode is GAME_MODE.NPC or GAME_MODE.WANTED or GAME_MODE.PRACTICE or GAME_MODE.LOG_BATTLE or GAME_MODE.TEST
             or GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE)
             _timer_panel?.SetActiveX(false);
+        if (_gameMode is GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE)
+            __speed_panel?.SetActiveX(false);
         if (_gameMode is not (GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY))
             _skill_panel?.SetActiveX(false);
         OnCircleDetach();
@@ -301,10 +311,17 @@ public partial class UIPage_Battle : UIBase
         _AutoButtonResource = null;
         __battle_star_panel = __counter_panel = __coop_boss_hp_panel = __circle_panel = __battle_end_tutorial_panel = null;
         DestroyTutorialSkip();
+        // A watched battle left before its recording ended: the spectate connection goes with it.
+        if (SocketSpectateManager._isInstance)
+        {
+            SocketSpectateManager._instance!.Shutdown();
+            SocketSpectateManager.Destroy();
+        }
         if (_boundBattle is { } bm && bm._View is BattlePageView v && v.Page == this)
             bm._View = v.Inner;
         _boundBattle = null;
-        if (GameManager._isInstance)
+        // A co-op battle agreed at this battle's result keeps its mode while its search runs.
+        if (GameManager._isInstance && !(BattleManager._isCoop && Coop_Helper._isCoopRestart))
             PlayerSession._game_mode = GAME_MODE.LOBBY;
     }
 

@@ -41,6 +41,16 @@ internal sealed class BattlePageRig : IDisposable
         Page = UiManager.FindPage<UIPage_Battle>() ?? throw new InvalidOperationException("the battle page did not open");
     }
 
+    /// <summary>Gives the player the tutorial of the first scripted battle against a fixed opponent in this state; its id.</summary>
+    public static long ScriptedBattleTutorial(TUTORIAL_STATE state)
+    {
+        long id = TableStore._TutorialTable!._DataList!.First(t => t._tutorialKey == TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_DUMMY_5)._ID;
+        var tutorials = new UserTutorialTable();
+        tutorials._DataList!.Add(new UserTutorialData(id) { _CurrentState = state });
+        PlayerSession._UserTable!._UserTutorialTable = tutorials;
+        return id;
+    }
+
     static Vorlinge.Data.Modes.BaseDeckData Deck(int formation, long[] monsters, int[] spells, string events)
     {
         var deck = StarterBattle.Deck(formation, monsters, spells);
