@@ -187,8 +187,14 @@ public sealed class BattleEmoticonTests
         Assert.True(UIPage_Battle.ForwardEmoticonClick("emo_1"));
         Assert.True(page.Enabled);
         Assert.Same(page._emoticonDic[0][3], page._showEmoticon[0]);
+        // The mute switch's 3 s wait is a timer of the page: a page left disabled would never end it.
+        page.Enabled = false;
         Assert.True(UIPage_Battle.ForwardEmoticonClick("summoner_enemy"));
+        Assert.True(page.Enabled);
         Assert.True(page._enemyBalloonOff);
+        rig.Frames(95);
+        Assert.True(UIPage_Battle.ForwardEmoticonClick("summoner_enemy"));
+        Assert.False(page._enemyBalloonOff);
         Assert.False(UIPage_Battle.ForwardEmoticonClick("back_btn_area"));
     }
 

@@ -70,6 +70,27 @@ public sealed class CoopBossPanelTests
     }
 
     [Fact]
+    public void A_summon_of_the_boss_gets_a_grey_bar_that_it_frees_when_it_leaves_and_the_next_unit_takes_in_its_colours()
+    {
+        using var run = new DrawnBattleRun();
+        (UIPage_Battle page, BattleManager bm) = Started(run, CoopBoss());
+        UnitController boss = page._bossBattleHP!._uc!;
+        var sad = new SkillAbilityData();
+        Coop_Helper._coopBoss3Summoners ??= [];
+        UnitController summon = Coop_Helper.MakeSummonUnit(boss._UnitStatus._MonsterCopy._ID, sad, Coop_Helper.FirstSummonerIndex, boss.transformX.position, null, true)!;
+        BattleHP bar = Assert.Single(page._battleHPList, b => b._uc == summon);
+        Assert.True(bar.GameObject.ActiveSelf && bar._hpSetOBJ!.ActiveSelf);
+        Assert.All(bar._hpGuage, g => Assert.Equal(BattleHP.SummonGauge, g!.Color));
+
+        Coop_Helper.RemoveBoss3Summoners(sad);
+        Assert.Null(bar._uc);
+        Assert.False(bar.GameObject.ActiveSelf);
+        UnitController next = bm._UnitList.First(u => u is { _isAlive: true } && !u._char_type.IsSpell() && u != summon)!;
+        Assert.Same(bar, page.InitClone_HPInfo(next));
+        Assert.All(bar._hpGuage, g => Assert.NotEqual(BattleHP.SummonGauge, g!.Color));
+    }
+
+    [Fact]
     public void The_boss_going_groggy_shows_its_full_groggy_gauge_in_place_of_its_mana_bar_until_the_phase_ends()
     {
         using var run = new DrawnBattleRun();

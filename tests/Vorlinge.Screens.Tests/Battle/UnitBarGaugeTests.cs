@@ -56,4 +56,57 @@ public sealed class UnitBarGaugeTests
                 Assert.False(bar._passiveFx01!.ActiveSelf || bar._passiveFx02!.ActiveSelf);
         }
     }
+
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void A_passive_skill_with_a_cooldown_shows_its_gauge_from_the_battles_start_unless_switched_off(bool switchedOff, bool shown)
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        UnitController uc = rig.Page._battleHPList.First(b => b._uc is { _isAlive: true } && UIPage_Battle.PassiveSkillOf(b._uc) == null)._uc!;
+        // A passive row without level data charges over the default cooldown of 3 s.
+        uc._UnitSkillList.Add(new UnitSkill(new BaseSkillData { _ID = 9_999_001, _skillType = SKILL_TYPE.PASSIVE }, SKILL_TYPE.PASSIVE, 1, 0m, uc)
+            { _passiveSkillOFF = switchedOff });
+        rig.Page.InitHPInfo();
+        rig.Page.OnUpdate_HP();
+        BattleHP bar = rig.Page._battleHPList.First(b => b._uc == uc);
+        Assert.Equal(shown, bar._passiveGuage!.GameObject.ActiveSelf);
+        Assert.Equal(shown, bar._passiveGuageBG!.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Bars_are_clear_during_the_start_production_and_a_body_killed_by_the_enemy_keeps_a_faded_bar_without_its_gauges()
+    {
+        using var rig = new BattlePageRig();
+        rig.Start();
+        rig.Frame();
+        Assert.True(rig.Battle._StartProductionTimes > 0m);
+        Assert.All(rig.Page._battleHPList.Where(b => b._uc != null), b => Assert.Equal(0f, b.Alpha));
+        rig.StartAndWaitForMana();
+        rig.Frames(3);
+        BattleHP bar = rig.Page._battleHPList.First(b => b._uc is { _group_type: CHAR_TYPE.ENEMY, _isAlive: true });
+        Assert.Equal(1f, bar.Alpha);
+        Assert.True(bar._hpSetOBJ!.ActiveSelf);
+        float faded = TableStore._GameSystemTable!._skill_hp_alpha;
+        UnitController uc = bar._uc!;
+        uc._UnitStatus._enemyLastAttack = true;
+        uc._isAlive = false;
+        // A tenth of the battle's speed: the death's fade runs in real time all the same.
+        decimal before = GameManager._CurrentTimeScale;
+        GameManager.SetSpeed_DeltaTime(0.1m);
+        try
+        {
+            rig.Page.OnUpdate_HP();
+            Assert.True(bar._hpSetOBJ.ActiveSelf);
+            rig.Frames(9);
+        }
+        finally
+        {
+            GameManager.SetSpeed_DeltaTime(before);
+        }
+        Assert.Equal(faded, bar.Alpha, 3);
+        Assert.False(bar._hpSetOBJ.ActiveSelf);
+        Assert.True(bar.GameObject.ActiveSelf);
+    }
 }

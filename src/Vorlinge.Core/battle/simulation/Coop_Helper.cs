@@ -130,6 +130,7 @@ public static class Coop_Helper
         if (isInputState)
             _coopBoss3Summoners?.Add(uc);
         uc.GameObject.SetActiveX(true);
+        BattleManager.View.InitSummon_HPInfo(uc);
         Battle.Damage.SystemManager.ShowUnitEffect(uc, SummonerFx);
         return uc;
     }
@@ -150,6 +151,7 @@ public static class Coop_Helper
             UnitController uc = list[i];
             Battle.Damage.SystemManager.ShowUnitEffect(uc, SummonerFx);
             BattleManager.RemoveCoopBoss3Summon(uc);
+            BattleManager.View.RemoveHPUC(uc);
             uc.OnUnitAlphaNow(0f);
             if (boss != null && UnitActionGroup.SyncRecord(boss, boss, boss._FormationIndexOriginal, i + FirstSummonerIndex, 0,
                     boss._attackType, boss, uc) is { } info)

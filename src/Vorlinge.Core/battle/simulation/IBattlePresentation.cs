@@ -146,6 +146,12 @@ public interface IBattlePresentation
 
     void InitClone_HPInfo(UnitController clone) { }
 
+    /// <summary>A summon of the co-op boss came onto the field: it gets a bar, grey rather than in a side's colour.</summary>
+    void InitSummon_HPInfo(UnitController summon) { }
+
+    /// <summary>A unit left the field in mid-battle: its bar is free for the next unit.</summary>
+    void RemoveHPUC(UnitController uc) { }
+
     /// <summary>The violent rune's card return shown on the unit's card.</summary>
     /// <summary>The page's forced quit of an arena battle.</summary>
     void RequestForceQuit_Arena() { }

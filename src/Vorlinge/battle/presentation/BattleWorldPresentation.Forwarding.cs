@@ -46,6 +46,8 @@ public sealed partial class BattleWorldPresentation
     public void OnSkill_CardRemovePage(UnitController uc) => _inner.OnSkill_CardRemovePage(uc);
     public void OnSkill_CardRemoveDrow(UnitController uc, Simulation.UnitActionData card) => _inner.OnSkill_CardRemoveDrow(uc, card);
     public void InitClone_HPInfo(UnitController clone) => _inner.InitClone_HPInfo(clone);
+    public void InitSummon_HPInfo(UnitController summon) => _inner.InitSummon_HPInfo(summon);
+    public void RemoveHPUC(UnitController uc) => _inner.RemoveHPUC(uc);
     public void RequestForceQuit_Arena() => _inner.RequestForceQuit_Arena();
     public void CloseBattleNotice() => _inner.CloseBattleNotice();
     public bool PlayReservCardAnimation(Simulation.UnitActionGroup side, int slot) => _inner.PlayReservCardAnimation(side, slot);

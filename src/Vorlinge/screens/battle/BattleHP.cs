@@ -27,8 +27,42 @@ public sealed class BattleHP : MonoRoot
     public UIGrid? _targetList;
     public UISprite? _passiveGuage, _passiveGuageBG;
     public GameObject? _passiveFx01, _passiveFx02, _hpFxList;
-    /// <summary>The bar's own widget, whose alpha is the bar's fade.</summary>
-    public UIWidget? _widget;
+    /// <summary>The bar's own panel, whose alpha fades everything the bar draws.</summary>
+    public UIPanel? _panel;
+
+    /// <summary>The bar's alpha: its panel's (1 for a bar laid out without one).</summary>
+    public float Alpha
+    {
+        get => _panel?.Alpha ?? 1f;
+        set
+        {
+            if (_panel != null)
+                _panel.Alpha = value;
+        }
+    }
+
+    /// <summary>The grey of a co-op boss summon's gauges, which take no side's colour.</summary>
+    public static readonly Color SummonGauge = new(0.5f, 0.5f, 0.5f, 1f);
+
+    /// <summary>The look of a co-op boss summon's bar: its gauges shown, in grey.</summary>
+    public void HideHPGauge()
+    {
+        _hpSetOBJ?.SetActiveX(true);
+        foreach (UISprite? gauge in _hpGuage)
+            if (gauge != null)
+                gauge.Color = SummonGauge;
+    }
+
+    // The gauges' colours as laid out, which a bar given to its next unit takes again.
+    readonly Color[] _layoutColours = [Color.White, Color.White];
+
+    /// <summary>The gauges take their laid-out colours again (a freed summon's bar is grey).</summary>
+    public void RestoreGaugeColours()
+    {
+        for (int i = 0; i < _hpGuage.Length; i++)
+            if (_hpGuage[i] is { } gauge)
+                gauge.Color = _layoutColours[i];
+    }
 
     /// <summary>Finds the bar's widgets by their names in its index.</summary>
     public void Bind()
@@ -39,6 +73,8 @@ public sealed class BattleHP : MonoRoot
         _levelLabel = res.GetData<UILabel>("level_label");
         _hpGuage[0] = res.GetData<UISprite>("hp_gauge_army");
         _hpGuage[1] = res.GetData<UISprite>("hp_gauge_enemy");
+        for (int i = 0; i < _hpGuage.Length; i++)
+            _layoutColours[i] = _hpGuage[i]?.Color ?? Color.White;
         _hpGuageDelay[0] = res.GetData<UISprite>("hp_delay_army");
         _hpGuageDelay[1] = res.GetData<UISprite>("hp_delay_enemy");
         _hpGuageDestroy = res.GetData<UISprite>("hp_destroy");
@@ -58,7 +94,7 @@ public sealed class BattleHP : MonoRoot
         _passiveFx01 = res.GetData<GameObject>("passive_fx01");
         _passiveFx02 = res.GetData<GameObject>("passive_fx02");
         _hpFxList = res.GetData<GameObject>("hp_fx_list");
-        _widget = GameObject.GetComponent<UIWidget>();
+        _panel = GameObject.GetComponent<UIPanel>();
     }
 }
 

@@ -86,6 +86,20 @@ public sealed class BattlePageView : ILayeredPresentation
             Page.OnFlush();
     }
 
+    public void InitSummon_HPInfo(UnitController summon)
+    {
+        if (Open)
+            Page.InitClone_HPInfo(summon)?.HideHPGauge();
+        Inner.InitSummon_HPInfo(summon);
+    }
+
+    public void RemoveHPUC(UnitController uc)
+    {
+        if (Open)
+            Page.RemoveHPUC(uc);
+        Inner.RemoveHPUC(uc);
+    }
+
     public void InitClone_HPInfo(UnitController clone)
     {
         if (Open)

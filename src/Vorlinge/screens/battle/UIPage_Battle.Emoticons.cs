@@ -280,14 +280,12 @@ public partial class UIPage_Battle
             return false;
         if (UiManager.FindPage<UIPage_Battle>() is not { } page)
             return true;
-        if (name == "summoner_enemy")
-        {
-            page.EnemyBalloonOnOff();
-            return true;
-        }
+        // The page's timers (the send block, the mute switch's wait) run only while it is enabled.
         if (!page.Enabled)
             page.Enabled = true;
-        if (emo)
+        if (name == "summoner_enemy")
+            page.EnemyBalloonOnOff();
+        else if (emo)
             page.OnClick_Emoticon(stringx.ToInt(name));
         else
             page.ShowArmyEmoticon();

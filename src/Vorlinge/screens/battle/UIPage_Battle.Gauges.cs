@@ -131,7 +131,7 @@ public partial class UIPage_Battle
             bar._passiveGuageBG?.GameObject.SetActiveX(true);
             bar._passiveGuage?.GameObject.SetActiveX(true);
         }
-        float alpha = bar._widget?.Alpha ?? 1f;
+        float alpha = bar.Alpha;
         if (t > 0m && skill._passiveSkillOFF && !replaced)
         {
             bar._passiveGuageBG?.GameObject.SetActiveX(false);

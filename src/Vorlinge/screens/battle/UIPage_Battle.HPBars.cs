@@ -51,7 +51,12 @@ public partial class UIPage_Battle
             if (!EngineObject.Exists(_battleHPList[i]))
                 _battleHPList.RemoveAt(i);
             else
+            {
+                // A reused bar fades in afresh for its next unit.
+                if (_battleHPList[i].GetComponent<YDTweenAlpha>() is { } tween)
+                    tween.to = 0f;
                 _battleHPList[i]._uc = null;
+            }
         }
         if (BattleManager.Running is not { } bm)
             return;
@@ -63,9 +68,27 @@ public partial class UIPage_Battle
                 continue;
             BattleHP? bar = n < _battleHPList.Count ? _battleHPList[n] : NewBar();
             n++;
-            if (bar != null)
-                BindBar(bar, uc);
+            if (bar == null)
+                continue;
+            BindBar(bar, uc);
+            InitPassiveGauge(bar, uc);
         }
+    }
+
+    /// <summary>
+    /// A bar's passive gauge at the battle's start: shown with its starting charge for a passive
+    /// skill that has a cooldown and is switched on, hidden and full otherwise.
+    /// </summary>
+    static void InitPassiveGauge(BattleHP bar, UnitController uc)
+    {
+        if (PassiveSkillOf(uc) is not { } skill)
+            return;
+        bool charging = skill._UseCoolTime != 0m && !skill._passiveSkillOFF;
+        bar._passiveGuageBG?.GameObject.SetActiveX(charging);
+        if (bar._passiveGuage is not { } gauge)
+            return;
+        gauge.GameObject.SetActiveX(charging);
+        gauge.FillAmount = charging ? (float)(skill._InitCoolTime / skill._UseCoolTime).Clamp01() : 1f;
     }
 
     /// <summary>A bar for a unit made during the battle (a clone, a summon): the first free one, or a new one.</summary>
@@ -106,6 +129,7 @@ public partial class UIPage_Battle
         bar.GameObject.SetActiveX(true);
         bar.GameObject.Name = "hp_" + uc._NameX;
         bar._uc = uc;
+        bar.RestoreGaugeColours();
         if (bar._attributeSprite != null)
             bar._attributeSprite.SpriteName = "attr_" + (uc._UnitStatus._MonsterCopy?._attribute ?? ATTRIBUTE_TYPE.NONE);
         bar._levelLabel?.SetTextX_Format("{0}", (uc._UnitStatus._UserMonsterData?._enchantLV ?? 0).ToString(CultureInfo.InvariantCulture), null, null);
@@ -136,7 +160,7 @@ public partial class UIPage_Battle
                 continue;
             if (bar._uc is not { IsDestroyed: false } uc)
             {
-                HideBar(bar);
+                bar.GameObject.SetActiveX(false);
                 continue;
             }
             float h = (uc._Controller?.height ?? 2f) * (uc._group_type == CHAR_TYPE.ARMY ? 0.9f : 0.8f);
@@ -148,22 +172,112 @@ public partial class UIPage_Battle
             }
             bar.Transform.LocalPosition = ui;
             bar.GameObject.SetActiveX(true);
-            bar._hpSetOBJ?.SetActiveX(uc._isAlive);
+            OnUpdate_HP_Select(bar);
+            OnUpdate_HP_Alpha(bar);
             OnUpdate_HP_Slider(bar, uc, true);
             OnUpdate_HP_Line(bar, uc);
             OnUpdate_HP_BuffList(bar, uc);
-            OnUpdate_HP_Select(bar);
             if (uc._group_type != CHAR_TYPE.ARMY)
                 OnUpdate_HP_TargetList(bar);
         }
         OnUpdate_Boss();
     }
 
+    // A bar out of view or after the battle's end: its passive gauge empties, so that it is drawn
+    // afresh when the unit comes back in view.
     void HideBar(BattleHP bar)
     {
+        if (bar.GameObject.ActiveSelf && bar._passiveGuage != null)
+            bar._passiveGuage.FillAmount = 0f;
         bar.GameObject.SetActiveX(false);
         if (BattleManager._PVP_Mode == BattleManager.PVP_MODE_COOP)
             SetEnableBossHP(null, false);
+    }
+
+    // ---- fading ----
+
+    /// <summary>The fade of a unit's death at the enemy's hand, in real seconds whatever the battle's speed.</summary>
+    public const float DieFadeSeconds = 0.25f;
+
+    /// <summary>
+    /// Starts a bar's fade when its aim changes: transparent during the start production; down to
+    /// the configured alpha over a body killed by the enemy (in real time), over a unit darkened by
+    /// a skill's close-up or whose AI is held, and over any other dead one; back to full otherwise.
+    /// A fade's aim is its tween's end value, so a step starts a fade only when the aim changes.
+    /// </summary>
+    public void OnUpdate_HP_Alpha(BattleHP bar)
+    {
+        if (bar._uc is not { } uc || BattleManager.Running is not { } bm)
+            return;
+        if (bm._StartProductionTimes > 0m)
+        {
+            bar.Alpha = 0f;
+            return;
+        }
+        GameSystemTable? config = TableStore._GameSystemTable;
+        float faded = config?._skill_hp_alpha ?? 0.25f;
+        UnitStatus st = uc._UnitStatus;
+        if (!uc._isAlive && st._enemyLastAttack)
+        {
+            YDTweenAlpha die = BarTween(bar, -0.1f);
+            if (die.to == faded)
+                return;
+            StartFade(die, bar, faded, DieFadeSeconds, YDTweenBase.TimeScale.Unscaled, OnFinished_HP_DIE);
+            return;
+        }
+        if (bm._SkillFade.isFadeList(uc) || !st._IsRunAI || !uc._isAlive)
+        {
+            if (bar.Alpha == faded)
+                return;
+            YDTweenAlpha fade = BarTween(bar, -0.1f);
+            if (fade.to == faded)
+                return;
+            StartFade(fade, bar, faded, config?._skill_hp_start_times ?? 0.01f, YDTweenBase.TimeScale.TimeScaled, OnFinished_HP);
+            return;
+        }
+        if (bar.Alpha == 1f)
+            return;
+        YDTweenAlpha show = BarTween(bar, 0f);
+        if (show.to == 1f)
+            return;
+        StartFade(show, bar, 1f, config?._skill_hp_end_times ?? 0.01f, YDTweenBase.TimeScale.TimeScaled, OnFinished_HP);
+        bar.GameObject.SetActiveX(true);
+        bar._hpSetOBJ?.SetActiveX(true);
+    }
+
+    static YDTweenAlpha BarTween(BattleHP bar, float startingTo)
+    {
+        if (bar.GetComponent<YDTweenAlpha>() is { } known)
+            return known;
+        YDTweenAlpha tween = bar.GameObject.AddComponent<YDTweenAlpha>();
+        tween.style = YDTweenBase.Style.Once;
+        tween.playAutomaticlally = false;
+        tween.to = startingTo;
+        return tween;
+    }
+
+    static void StartFade(YDTweenAlpha tween, BattleHP bar, float to, float seconds, YDTweenBase.TimeScale scale, Action<object?> finished)
+    {
+        tween.timeScale = scale;
+        tween.from = bar.Alpha;
+        tween.to = to;
+        tween.duration = seconds;
+        tween.delay = 0f;
+        tween.SetOnFinished(finished);
+        tween.PlayForward(true);
+    }
+
+    /// <summary>A bar that faded out loses its gauge group; one that faded back in keeps it.</summary>
+    public static void OnFinished_HP(object? obj)
+    {
+        if (obj is YDTweenAlpha { to: not 1f } tween && tween.GetComponent<BattleHP>() is { } bar)
+            bar._hpSetOBJ?.SetActiveX(false);
+    }
+
+    public static void OnFinished_HP_DIE(object? obj)
+    {
+        if (obj is YDTweenAlpha tween && tween.GetComponent<BattleHP>() is { } bar)
+            bar._hpSetOBJ?.SetActiveX(false);
     }
 
     /// <summary>Which gauge slot (0 the army's colour, 1 the enemy's) stands for the unit's side; -1 none.</summary>
