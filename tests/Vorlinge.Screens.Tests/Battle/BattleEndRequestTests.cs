@@ -242,6 +242,36 @@ public sealed class BattleEndRequestTests
         Assert.Same(rig.Page, UiManager.GetCurrentPage());
     }
 
+    [Theory]
+    // Leaving the window (a pause) and coming back: a resume within the second after runs on at
+    // once; one that comes later, or without any pause, counts down.
+    [InlineData(true, 0, false)]
+    [InlineData(true, 40, true)]
+    [InlineData(false, 0, true)]
+    public void A_resume_right_after_the_application_was_paused_or_resumed_skips_the_count_down(bool away, int framesAfter, bool countsDown)
+    {
+        using var rig = new BattlePageRig(GAME_MODE.ARENA_SPECTATE, pvpMode: 0);
+        rig.StartAndWaitForMana();
+        BattleManager.OnReceive_ForceStop(rig.Battle._FixedUpdateFrame + 30);
+        Assert.NotNull(UiManager.FindPage<UI_Battle_Notice>());
+        try
+        {
+            if (away)
+            {
+                EngineApp.ReportFocus(false);
+                EngineApp.ReportFocus(true);
+            }
+            rig.Frames(framesAfter);
+            BattleManager.OnReceive_ForceResume();
+            Assert.Equal(countsDown, UiManager.FindPage<UI_Battle_Notice>() != null);
+            Assert.Equal(countsDown ? BattleManager.StopState.READY : BattleManager.StopState.NONE, rig.Battle._StopState);
+        }
+        finally
+        {
+            EngineApp.ReportFocus(true);
+        }
+    }
+
     [Fact]
     public void A_practice_end_goes_to_the_local_game_server_which_closes_the_practice()
     {

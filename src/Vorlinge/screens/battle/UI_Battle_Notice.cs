@@ -1,5 +1,7 @@
 // The notice over a battle the relay holds: stopped at a frame, resuming after a count-down, or
-// called off. A called-off battle is left by a tap once the notice has come in.
+// called off. A called-off battle is left by a tap once the notice has come in. A resume that
+// comes within a second of the application going to the background or coming back runs on at
+// once: the time away already stood in for the count-down.
 
 namespace Vorlinge.Screens.Battle;
 
@@ -7,11 +9,16 @@ public sealed class UI_Battle_Notice : UIBase
 {
     public const string LayoutPath = "UI/BattlePopup/Observer_notice_Popup";
     public const float NetworkDelay = 0.5f;
+    /// <summary>How long after a pause or resume of the application a resume skips its count-down.</summary>
+    public const float PauseWindowSeconds = 1f;
 
     public GameObject? _layout;
     public int _remain_second;
     public float _tweak_time = 1f;
     float _countElapsed = -1f;
+    /// <summary>The application was paused or resumed less than <see cref="PauseWindowSeconds"/> ago.</summary>
+    public bool _get_pause;
+    float _pauseWindowLeft;
 
     UIResources? Res => UIPage_Battle.Res(_layout);
 
@@ -19,7 +26,16 @@ public sealed class UI_Battle_Notice : UIBase
     {
         _layout ??= LoadUI(LayoutPath, Camera2D.Current?.LayoutParent);
         _layout?.SetActiveX(true);
+        EngineApp.Paused -= OnApplicationPause;
+        EngineApp.Paused += OnApplicationPause;
         OnFlush_Status();
+    }
+
+    void OnApplicationPause(bool paused)
+    {
+        _ = paused;
+        _get_pause = true;
+        _pauseWindowLeft = PauseWindowSeconds;
     }
 
     public void OnFlush_Status()
@@ -49,6 +65,12 @@ public sealed class UI_Battle_Notice : UIBase
                 res?.GetData<UILabel>("info2_label")?.SetTextX_Format("{0}", UIPage_Battle.TextOr(12322, "Please wait."), null, null);
                 break;
             case BattleManager.StopState.READY:
+                if (_get_pause)
+                {
+                    _get_pause = false;
+                    OnReadyComplete();
+                    return;
+                }
                 info?.SetActiveX(false);
                 count?.SetActiveX(true);
                 res?.GetData<UILabel>("info_label")?.SetTextX_Format("{0}", UIPage_Battle.TextOr(12323, "The battle resumes in"), null, null);
@@ -70,6 +92,8 @@ public sealed class UI_Battle_Notice : UIBase
     protected override void Update()
     {
         base.Update();
+        if (_get_pause && (_pauseWindowLeft -= EngineTime.UnscaledDeltaTime) <= 0f)
+            _get_pause = false;
         if (_countElapsed < 0f)
             return;
         _countElapsed += EngineTime.UnscaledDeltaTime;
@@ -119,6 +143,7 @@ public sealed class UI_Battle_Notice : UIBase
 
     public override void OnPageDestroy()
     {
+        EngineApp.Paused -= OnApplicationPause;
         if (EngineObject.Exists(_layout))
             EngineObject.Destroy(_layout);
         _layout = null;
