@@ -680,6 +680,30 @@ public sealed class BattlePageTests
     }
 
     [Fact]
+    public void Exiting_a_practice_sends_one_loss_and_greys_the_exit_button_while_it_goes()
+    {
+        using var rig = new BattlePageRig();
+        _ = HttpManager._instance;
+        try
+        {
+            rig.StartAndWaitForMana();
+            rig.Tap(UIPage_Battle.Res(rig.Page.__timer_panel)!.GetData<GameObject>("pause_btn")!);
+            UI_Battle_Pause popup = Assert.IsType<UI_Battle_Pause>(UiManager.GetCurrentPage());
+            GameObject exit = UIPage_Battle.Res(popup._layout)!.GetData<GameObject>("game_pause_exit_btn")!;
+            rig.Tap(exit);
+            rig.Tap(exit);
+            Assert.Equal("PracticeEnd", Assert.Single(HttpManager._instance!._HttpList)._type);
+            Assert.True(exit.ActiveSelf);
+            Assert.False(exit.GetComponent<UIButton>()!.IsEnabled);
+            Assert.Same(popup, UiManager.GetCurrentPage());
+        }
+        finally
+        {
+            HttpManager.Destroy();
+        }
+    }
+
+    [Fact]
     public void In_an_arena_battle_the_retire_button_opens_at_frame_SURRENDER_DUE_TIME_times_30()
     {
         using var rig = new BattlePageRig(GAME_MODE.ARENA, pvpMode: 0);
