@@ -182,6 +182,30 @@ public sealed class BattleEndRequestTests
     }
 
     [Fact]
+    public void A_cancelled_battles_notice_leaves_for_the_lobby_at_a_tap_only_once_it_has_come_in()
+    {
+        using var rig = new BattlePageRig(GAME_MODE.ARENA_SPECTATE, pvpMode: 0);
+        GlobalManager._LoadLevelName = "";
+        try
+        {
+            rig.Page.RequestForceQuit_Arena();
+            UI_Battle_Notice notice = Assert.IsType<UI_Battle_Notice>(UiManager.GetCurrentPage());
+            GameObject background = notice._layout!.Transform.Find("background")!.GameObject;
+            // A tap meant for the battle as the notice comes in does not leave it unread.
+            rig.Tap(background);
+            Assert.Equal("", GlobalManager._LoadLevelName);
+            Assert.Same(notice, UiManager.GetCurrentPage());
+            rig.Frames(30);
+            rig.Tap(background);
+            Assert.Equal(GlobalManager.LobbyScene, GlobalManager._LoadLevelName);
+        }
+        finally
+        {
+            GlobalManager._LoadLevelName = "";
+        }
+    }
+
+    [Fact]
     public void Exiting_a_practice_from_the_pause_popup_ends_it_as_a_loss_with_the_practice_end()
     {
         using var rig = new BattlePageRig(GAME_MODE.PRACTICE, pvpMode: 6);

@@ -11,6 +11,22 @@ public sealed class UI_Battle_Notice : UIBase
     public const float NetworkDelay = 0.5f;
     /// <summary>How long after a pause or resume of the application a resume skips its count-down.</summary>
     public const float PauseWindowSeconds = 1f;
+    /// <summary>
+    /// How long the notice, or one step of its count-down, takes to come in. A called-off battle is
+    /// left by a tap only once its notice is in, so a tap meant for the battle cannot leave it unread.
+    /// </summary>
+    public const float EntrySeconds = 0.5f;
+
+    public enum ANI_INDEX
+    {
+        SHOW = 0,
+        COUNT = 1,
+        NONE = 2,
+    }
+
+    /// <summary>What is coming in: the notice (SHOW), a count-down step (COUNT), or nothing any more (NONE).</summary>
+    public ANI_INDEX _CurrentIndex = ANI_INDEX.NONE;
+    float _entryLeft;
 
     public GameObject? _layout;
     public int _remain_second;
@@ -57,12 +73,14 @@ public sealed class UI_Battle_Notice : UIBase
                 count?.SetActiveX(false);
                 res?.GetData<UILabel>("info1_label")?.SetTextX_Format("{0}", UIPage_Battle.TextOr(12319, "The battle was cancelled."), null, null);
                 res?.GetData<UILabel>("info2_label")?.SetTextX_Format("{0}", UIPage_Battle.TextOr(12320, "Tap to return to the lobby."), null, null);
+                SetAnimation(ANI_INDEX.SHOW);
                 break;
             case BattleManager.StopState.STOP:
                 info?.SetActiveX(true);
                 count?.SetActiveX(false);
                 res?.GetData<UILabel>("info1_label")?.SetTextX_Format("{0}", UIPage_Battle.TextOr(12321, "The battle is paused."), null, null);
                 res?.GetData<UILabel>("info2_label")?.SetTextX_Format("{0}", UIPage_Battle.TextOr(12322, "Please wait."), null, null);
+                SetAnimation(ANI_INDEX.SHOW);
                 break;
             case BattleManager.StopState.READY:
                 if (_get_pause)
@@ -81,11 +99,24 @@ public sealed class UI_Battle_Notice : UIBase
                     float t = n > 0 ? (n - NetworkDelay) / n : 0f;
                     _tweak_time = t > 0f ? t : 0.1f;
                     _countElapsed = 0f;
+                    SetAnimation(ANI_INDEX.COUNT);
                 }
                 OnFlush_Count();
                 break;
         }
     }
+
+    /// <summary>Starts the entry of the given part unless it is the one already coming in; true when it started.</summary>
+    public bool SetAnimation(ANI_INDEX index)
+    {
+        if (index == _CurrentIndex)
+            return false;
+        _CurrentIndex = index;
+        _entryLeft = EntrySeconds;
+        return true;
+    }
+
+    public void OnAniCompleted() => _CurrentIndex = ANI_INDEX.NONE;
 
     void OnFlush_Count() => Res?.GetData<UILabel>("count_label")?.SetTextX_Format("{0}", _remain_second.ToStringX(), null, null);
 
@@ -94,6 +125,8 @@ public sealed class UI_Battle_Notice : UIBase
         base.Update();
         if (_get_pause && (_pauseWindowLeft -= EngineTime.UnscaledDeltaTime) <= 0f)
             _get_pause = false;
+        if (_CurrentIndex != ANI_INDEX.NONE && (_entryLeft -= EngineTime.UnscaledDeltaTime) <= 0f)
+            OnAniCompleted();
         if (_countElapsed < 0f)
             return;
         _countElapsed += EngineTime.UnscaledDeltaTime;
@@ -131,10 +164,10 @@ public sealed class UI_Battle_Notice : UIBase
             OnClick_Detach();
     }
 
-    /// <summary>Only a called-off battle can be left from the notice.</summary>
+    /// <summary>Only a called-off battle can be left from the notice, once the notice is in.</summary>
     public override void OnClick_Detach()
     {
-        if (BattleManager.Running is not { _StopState: BattleManager.StopState.CANCEL })
+        if (BattleManager.Running is not { _StopState: BattleManager.StopState.CANCEL } || _CurrentIndex != ANI_INDEX.NONE)
             return;
         if (SocketManager._isInstance)
             SocketManager.Destroy();
