@@ -804,6 +804,13 @@ public sealed class BattlePageTests
             Assert.Equal((false, false, true, true),
                 (Shown(host, "game_pause_close_btn"), Shown(host, "game_pause_pause_btn"), Shown(host, "game_pause_continue_btn"), Shown(host, "game_pause_stop_btn")));
             Assert.True(host.GetData<GameObject>("game_pause_continue_btn")!.GetComponent<YDButton>()!.IsEnabled);
+            // The popup lies over the stop's notice, whose full-screen background takes no tap meant for it.
+            rig.Frame();
+            foreach (string button in new[] { "game_pause_continue_btn", "game_pause_stop_btn" })
+            {
+                GameObject shown = host.GetData<GameObject>(button)!;
+                Assert.Same(shown, UICamera.HitTest(shown.GetComponent<UIWidget>()!.WorldRect.Center)?.GameObject);
+            }
             Assert.Equal("Resume battle", host.GetData<UILabel>("game_pause_continue_label")!.Text);
             // The shown buttons sit side by side around the popup's middle.
             float left = host.GetData<GameObject>("game_pause_continue_btn")!.GetComponent<UIWidget>()!.WorldRect.Center.X;

@@ -42,6 +42,9 @@ public sealed class UI_Battle_Notice : UIBase
     {
         _layout ??= LoadUI(LayoutPath, Camera2D.Current?.LayoutParent);
         _layout?.SetActiveX(true);
+        // The notice's panels take the page's place on the stack: a page opened over it (the
+        // spectating host's pause popup) draws, and takes taps, above its full-screen background.
+        OnAutoPanel(_layout);
         EngineApp.Paused -= OnApplicationPause;
         EngineApp.Paused += OnApplicationPause;
         OnFlush_Status();

@@ -32,6 +32,7 @@ public sealed class UI_Battle_Pause : UIBase
         _layout ??= LoadUI(LayoutPath, Camera2D.Current?.LayoutParent);
         OnFlush();
         _layout?.SetActiveX(true);
+        OnAutoPanel(_layout);
     }
 
     /// <summary>The first simulation frame at which retiring is allowed: the due time in seconds at 30 frames a second.</summary>
