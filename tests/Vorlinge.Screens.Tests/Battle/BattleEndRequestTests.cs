@@ -236,6 +236,30 @@ public sealed class BattleEndRequestTests
     }
 
     [Fact]
+    public void A_cancelled_battles_notice_leaves_for_the_lobby_at_a_tap_only_once_it_has_come_in()
+    {
+        using var rig = new BattlePageRig(GAME_MODE.ARENA_SPECTATE, pvpMode: 0);
+        GlobalManager._LoadLevelName = "";
+        try
+        {
+            rig.Page.RequestForceQuit_Arena();
+            UI_Battle_Notice notice = Assert.IsType<UI_Battle_Notice>(UiManager.GetCurrentPage());
+            GameObject background = notice._layout!.Transform.Find("background")!.GameObject;
+            // A tap meant for the battle as the notice comes in does not leave it unread.
+            rig.Tap(background);
+            Assert.Equal("", GlobalManager._LoadLevelName);
+            Assert.Same(notice, UiManager.GetCurrentPage());
+            rig.Frames(30);
+            rig.Tap(background);
+            Assert.Equal(GlobalManager.LobbyScene, GlobalManager._LoadLevelName);
+        }
+        finally
+        {
+            GlobalManager._LoadLevelName = "";
+        }
+    }
+
+    [Fact]
     public void Exiting_a_practice_from_the_pause_popup_ends_it_as_a_loss_with_the_practice_end()
     {
         using var rig = new BattlePageRig(GAME_MODE.PRACTICE, pvpMode: 6);
@@ -294,6 +318,36 @@ public sealed class BattleEndRequestTests
         Assert.Null(UiManager.FindPage<UI_Battle_Notice>());
         Assert.Equal(BattleManager.StopState.NONE, rig.Battle._StopState);
         Assert.Same(rig.Page, UiManager.GetCurrentPage());
+    }
+
+    [Theory]
+    // Leaving the window (a pause) and coming back: a resume within the second after runs on at
+    // once; one that comes later, or without any pause, counts down.
+    [InlineData(true, 0, false)]
+    [InlineData(true, 40, true)]
+    [InlineData(false, 0, true)]
+    public void A_resume_right_after_the_application_was_paused_or_resumed_skips_the_count_down(bool away, int framesAfter, bool countsDown)
+    {
+        using var rig = new BattlePageRig(GAME_MODE.ARENA_SPECTATE, pvpMode: 0);
+        rig.StartAndWaitForMana();
+        BattleManager.OnReceive_ForceStop(rig.Battle._FixedUpdateFrame + 30);
+        Assert.NotNull(UiManager.FindPage<UI_Battle_Notice>());
+        try
+        {
+            if (away)
+            {
+                EngineApp.ReportFocus(false);
+                EngineApp.ReportFocus(true);
+            }
+            rig.Frames(framesAfter);
+            BattleManager.OnReceive_ForceResume();
+            Assert.Equal(countsDown, UiManager.FindPage<UI_Battle_Notice>() != null);
+            Assert.Equal(countsDown ? BattleManager.StopState.READY : BattleManager.StopState.NONE, rig.Battle._StopState);
+        }
+        finally
+        {
+            EngineApp.ReportFocus(true);
+        }
     }
 
     [Fact]

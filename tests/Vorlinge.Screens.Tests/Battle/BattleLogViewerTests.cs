@@ -34,6 +34,18 @@ public sealed class BattleLogViewerTests : IDisposable
     static string Message(string line) => line[(line.IndexOf(']') + 1)..];
 
     [Fact]
+    public void A_battle_run_in_a_realm_of_its_own_builds_its_own_action_record()
+    {
+        YeldLogViewer._LogTable.Begin();
+        using (new Realm().Enter())
+        {
+            Assert.False(YeldLogViewer._LogTable._isBegin);
+            YeldLogViewer.EndLogData();
+        }
+        Assert.True(YeldLogViewer._LogTable._isBegin);
+    }
+
+    [Fact]
     public void An_action_logs_its_actor_and_each_touched_unit_once_with_the_life_change_over_the_action()
     {
         using var rig = new BattlePageRig();

@@ -303,7 +303,7 @@ public sealed class BattleOverlayTests
     // ---- opponent's portrait ----
 
     [Fact]
-    public void A_campaign_opponent_shows_its_face_without_a_name_line_and_a_player_opponent_its_name_and_trophies()
+    public void A_campaign_opponent_shows_its_face_without_a_name_line_and_a_player_opponent_its_titled_name_and_trophies()
     {
         using (var stage = new BattlePageRig(GAME_MODE.NPC, defender: AsStage))
         {
@@ -315,11 +315,13 @@ public sealed class BattleOverlayTests
         }
         using var arena = new BattlePageRig(GAME_MODE.PRACTICE, defender: d => new UserDeckData
         {
-            _user_name = "Rival", _trophy = 1520, _BattleDeckTable = d._BattleDeckTable, _EventList = d._EventList,
+            _user_name = "Rival", _trophy = 1520, _before_season_trophy = 4500, _before_season_rank = 1,
+            _BattleDeckTable = d._BattleDeckTable, _EventList = d._EventList,
         });
         arena.StartAndWaitForMana();
         Assert.True(arena.Page._enemyInfoOBJ!.ActiveSelf);
-        Assert.Equal("Rival", arena.Page._enemyInfo_UserName!.Text);
+        // Last season's top ranks name the player in their title's colour, as the lobby and records do.
+        Assert.Equal("[fc2a43]Rival[-]", arena.Page._enemyInfo_UserName!.Text);
         Assert.Equal("1520", arena.Page._enemyInfo_TrophyCount!.Text);
         Assert.True(UIPage_Battle.Res(arena.Page._summoner_enemy_rank_icon)!.GetData<GameObject>("face_icon_r")!.ActiveSelf);
     }
@@ -384,7 +386,8 @@ public sealed class BattleOverlayTests
             UIResources panel = UIPage_Battle.Res(rig.Page.__skill_panel)!;
             Assert.StartsWith("replay_panel", panel.GameObject.Name);
             UIResources enemy = UIPage_Battle.Res(panel.GetData<GameObject>("summoner_enemy"))!;
-            Assert.Equal("Rival", enemy.GetData<UILabel>("name_label")!.Text);
+            Assert.Equal(("[FFFFFF]Rival[-]", "[FFFFFF]Rival[-]"),
+                (enemy.GetData<UILabel>("name_label")!.Text, enemy.GetData<UILabel>("spectate_name_label")!.Text));
             Assert.Equal(!spectatorNames, enemy.GetData<UILabel>("name_label")!.GameObject.ActiveSelf);
             Assert.Equal(spectatorNames, enemy.GetData<UILabel>("spectate_name_label")!.GameObject.ActiveSelf);
             Assert.True(UIPage_Battle.Res(enemy.GetData<GameObject>("summoner_icon"))!.GetData<GameObject>("face_icon_r")!.ActiveSelf);

@@ -680,6 +680,30 @@ public sealed class BattlePageTests
     }
 
     [Fact]
+    public void Exiting_a_practice_sends_one_loss_and_greys_the_exit_button_while_it_goes()
+    {
+        using var rig = new BattlePageRig();
+        _ = HttpManager._instance;
+        try
+        {
+            rig.StartAndWaitForMana();
+            rig.Tap(UIPage_Battle.Res(rig.Page.__timer_panel)!.GetData<GameObject>("pause_btn")!);
+            UI_Battle_Pause popup = Assert.IsType<UI_Battle_Pause>(UiManager.GetCurrentPage());
+            GameObject exit = UIPage_Battle.Res(popup._layout)!.GetData<GameObject>("game_pause_exit_btn")!;
+            rig.Tap(exit);
+            rig.Tap(exit);
+            Assert.Equal("PracticeEnd", Assert.Single(HttpManager._instance!._HttpList)._type);
+            Assert.True(exit.ActiveSelf);
+            Assert.False(exit.GetComponent<UIButton>()!.IsEnabled);
+            Assert.Same(popup, UiManager.GetCurrentPage());
+        }
+        finally
+        {
+            HttpManager.Destroy();
+        }
+    }
+
+    [Fact]
     public void In_an_arena_battle_the_retire_button_opens_at_frame_SURRENDER_DUE_TIME_times_30()
     {
         using var rig = new BattlePageRig(GAME_MODE.ARENA, pvpMode: 0);
@@ -780,6 +804,13 @@ public sealed class BattlePageTests
             Assert.Equal((false, false, true, true),
                 (Shown(host, "game_pause_close_btn"), Shown(host, "game_pause_pause_btn"), Shown(host, "game_pause_continue_btn"), Shown(host, "game_pause_stop_btn")));
             Assert.True(host.GetData<GameObject>("game_pause_continue_btn")!.GetComponent<YDButton>()!.IsEnabled);
+            // The popup lies over the stop's notice, whose full-screen background takes no tap meant for it.
+            rig.Frame();
+            foreach (string button in new[] { "game_pause_continue_btn", "game_pause_stop_btn" })
+            {
+                GameObject shown = host.GetData<GameObject>(button)!;
+                Assert.Same(shown, UICamera.HitTest(shown.GetComponent<UIWidget>()!.WorldRect.Center)?.GameObject);
+            }
             Assert.Equal("Resume battle", host.GetData<UILabel>("game_pause_continue_label")!.Text);
             // The shown buttons sit side by side around the popup's middle.
             float left = host.GetData<GameObject>("game_pause_continue_btn")!.GetComponent<UIWidget>()!.WorldRect.Center.X;

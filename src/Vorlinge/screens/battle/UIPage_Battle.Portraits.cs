@@ -74,9 +74,16 @@ public partial class UIPage_Battle
             collider.Enabled = on;
     }
 
+    /// <summary>A player's name as everywhere else: inside the title (and its colour) of the player's last season.</summary>
+    static void DrawDeckName(UILabel? label, UserDeckData deck)
+    {
+        if (label != null)
+            UI_LobbyMap.DrawNameWithTitle(label, deck._user_name, deck._before_season_trophy, deck._before_season_rank, "FFFFFF");
+    }
+
     void WriteNameLine(UserDeckData deck)
     {
-        _enemyInfo_UserName?.SetTextX_Format("{0}", deck._user_name, null, null);
+        DrawDeckName(_enemyInfo_UserName, deck);
         _enemyInfo_GuildName?.SetTextX_Format("{0}", deck._UserGuildTable?._guild_name ?? "", null, null);
         _enemyInfo_TrophyCount?.SetTextX_Format("{0}", deck._trophy.ToString(CultureInfo.InvariantCulture), null, null);
     }
@@ -142,8 +149,8 @@ public partial class UIPage_Battle
             if (deck is UserDeckData player)
             {
                 FillPortrait(side.GetData<GameObject>("summoner_icon"), player, right);
-                side.GetData<UILabel>("name_label")?.SetTextX_Format("{0}", player._user_name, null, null);
-                side.GetData<UILabel>("spectate_name_label")?.SetTextX_Format("{0}", player._user_name, null, null);
+                DrawDeckName(side.GetData<UILabel>("name_label"), player);
+                DrawDeckName(side.GetData<UILabel>("spectate_name_label"), player);
             }
             side.GetData<UILabel>("spectate_name_label")?.GameObject.SetActiveX(spectatorNames);
             side.GetData<UILabel>("name_label")?.GameObject.SetActiveX(!spectatorNames);

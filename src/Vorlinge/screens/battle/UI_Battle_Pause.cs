@@ -32,6 +32,7 @@ public sealed class UI_Battle_Pause : UIBase
         _layout ??= LoadUI(LayoutPath, Camera2D.Current?.LayoutParent);
         OnFlush();
         _layout?.SetActiveX(true);
+        OnAutoPanel(_layout);
     }
 
     /// <summary>The first simulation frame at which retiring is allowed: the due time in seconds at 30 frames a second.</summary>
@@ -162,7 +163,7 @@ public sealed class UI_Battle_Pause : UIBase
                 SocketManager.C2S_SendSurrender();
                 UiManager.Detach();
                 break;
-            case "game_pause_exit_btn":
+            case "game_pause_exit_btn" when res_exit()?.GetComponent<UIButton>() is not { IsEnabled: false }:
                 Exit();
                 break;
         }
@@ -191,7 +192,9 @@ public sealed class UI_Battle_Pause : UIBase
             return;
         }
         GameManager.SetDefaultSpeed(1m);
-        res_exit()?.SetActiveX(false);
+        // The button stays in view, greyed, while the loss goes: a second tap cannot send another.
+        if (res_exit()?.GetComponent<UIButton>() is { } exit)
+            exit.IsEnabled = false;
         UIPage_Battle? page = UiManager.FindPage<UIPage_Battle>();
         switch (PlayerSession._game_mode)
         {

@@ -21,7 +21,8 @@ public sealed partial class YeldLogViewer : MonoRoot, ILayoutHandlerHost
     public static List<string> _LogViewList => InRealm._LogViewList;
     public static List<string> _LogSaveList => InRealm._LogSaveList;
     static List<LogUnit> _LogUnitList => InRealm._LogUnitList;
-    public static readonly LogTable _LogTable = new();
+    /// <summary>The action record being built, the realm's own like the lines: battles run beside each other each keep theirs.</summary>
+    public static LogTable _LogTable => InRealm._LogTable;
 
     public bool _isActive = true;
     public bool _isActiveLog = true, _isActiveStat1, _isActiveStat2;
@@ -398,6 +399,7 @@ public sealed partial class YeldLogViewer : MonoRoot, ILayoutHandlerHost
         public List<string> _LogViewList = [];
         public List<string> _LogSaveList = [];
         public List<LogUnit> _LogUnitList = [];
+        public LogTable _LogTable = new();
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();
