@@ -14,6 +14,9 @@ public partial class UI_LobbyMap
     public void OnFlushBaseCamp(UIResources? page)
     {
         if (page == null) return;
+        BuildingName(page, "forge_label", BUILDING_TYPE.BUILDING_FORGE);
+        BuildingName(page, "quest_office_label", BUILDING_TYPE.BUILDING_INN);
+        BuildingName(page, "shop_magic_label", BUILDING_TYPE.BUILDING_MAGIC_SHOP);
         Cover(page, "forge_noti", IsForge_RedDot());
         Cover(page, "quest_office_noti", Mark(CONTENT_TYPE.QUEST_OFFICE));
         Cover(page, "quest_office_noti_yellow", false);
@@ -23,6 +26,9 @@ public partial class UI_LobbyMap
     public void OnFlushGuild(UIResources? page)
     {
         if (page == null) return;
+        BuildingName(page, "exchange_label", BUILDING_TYPE.BUILDING_GUILD_EXCHANGE);
+        BuildingName(page, "office_label", BUILDING_TYPE.BUILDING_GUILD_OFFICE);
+        BuildingName(page, "guild_shop_label", BUILDING_TYPE.BUILDING_GUILD_SHOP);
         UserRedDotTable? dots = User?._UserRedDotTable;
         bool office = IsInGuild()
             ? (dots?.GetData(CONTENT_TYPE.GUILD_OFFICE) ?? false) || User?._UserInfoTable is { _is_guild_attendance: false }
@@ -31,6 +37,13 @@ public partial class UI_LobbyMap
         Cover(page, "exchange_noti", dots?.GetData(CONTENT_TYPE.GUILD_EXCHANGE) ?? false);
         Cover(page, "guild_shop_noti", dots?.GetData(CONTENT_TYPE.GUILD_SHOP) ?? false);
         OnFlushGuildCollectStar();
+    }
+
+    // A building's plate shows its name in the player's language; a building without a name keeps the layout's.
+    private static void BuildingName(UIResources page, string label, BUILDING_TYPE type)
+    {
+        if (User?._UserBuildingTable?.GetUserBuildingData(type)._Name is { Length: > 0 } name)
+            page.GetData<UILabel>(label)?.SetTextX_Format("{0}", name, null, null);
     }
 
     private UIResources? Chest() => GetPage(LOBBY_TYPE.GUILDCAMP)?.GetComponent<UIResources>()?.GetData<GameObject>("guild_star_reward")?.GetComponent<UIResources>();
