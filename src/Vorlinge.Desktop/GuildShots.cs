@@ -182,6 +182,7 @@ public sealed class GuildShots : PointerWalk
                 Next(Step.ToChest);
                 break;
             case Step.ToChest when Top is UI_LobbyMap { __CurrentPage: LOBBY_TYPE.GUILDCAMP } lobby && _wait > 90:
+                Shot("camp", lobby._CurrentPage, "office_label", "exchange_label", "guild_shop_label", "office_btn");
                 Click(lobby._CurrentPage, "guild_star_reward");
                 Next(Step.Chest);
                 break;

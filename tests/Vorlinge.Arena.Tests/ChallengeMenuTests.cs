@@ -95,6 +95,20 @@ public sealed class ChallengeMenuTests
         }
     }
 
+    // A match keeps the screen awake; the menus the player comes back to let it sleep again.
+    [Theory]
+    [InlineData("UIBattle_ChallengeMode")]
+    [InlineData("UIBattle_SingleMode")]
+    public void Coming_back_to_a_mode_menu_lets_the_screen_sleep_again(string menu)
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        rig.Lobby();
+        GlobalManager.SetNeverSleep();
+        LobbyPages.Open(menu, false, 0);
+        rig.Client.Pump(() => UiManager.GetCurrentPage() is { _IsDataReceive: true } top && top.GetType().Name == menu);
+        Assert.False(Vorlinge.App.Managers.DeviceInfo.ScreenKeptOn);
+    }
+
     [Fact]
     public void The_single_mode_menu_loads_the_stage_lists_and_opens_the_chapter_list()
     {

@@ -19,7 +19,9 @@ public sealed class LobbyGuildTests : IDisposable
     {
         _f.User._UserInfoTable!._account_id = 501;
         _f.User._UserGuildTable!._UserGuildData!._guild_id = 9;
-        _f.User._UserGuildTable._UserGuildMemberTable!._DataList = [new UserGuildMemberData { _account_id = 501, _stars = myStars }];
+        // The player's own count is known from the login; the member list comes only with a guild page.
+        _f.User._UserGuildTable._my_collect_star = myStars;
+        _f.User._UserGuildTable._UserGuildMemberTable!._DataList = [];
         var stars = _f.User._UserGuildCollectStarData!;
         stars._IsRequest = true;
         stars._collect_end = 1;
@@ -57,6 +59,35 @@ public sealed class LobbyGuildTests : IDisposable
         Assert.Equal(GUILD_COLLECT_STAR_REWARD_TYPE.POSSIBLE, stars._reward_flag);
         var chest = lobby._CurrentPage!.GetData<GameObject>("guild_star_reward")!.GetComponent<UIResources>()!;
         Assert.True(chest.GetData<GameObject>("reward_get")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void AnEndedChestWithNothingLeftToTakeShowsHowLongItsRewardStaysInTheGaugesPlace()
+    {
+        var stars = InAGuild(0, ended: true);
+        DateTime now = PlayerSession._DateTime;
+        stars._RefreshTimeData_Reward!.SetData((int)REFRESH_ID.GUILD_COLLECT_STAR_REWARD, now.Ticks, now.AddHours(3).Ticks);
+        var lobby = _f.Open();
+        lobby.GoToLobbyPage(LOBBY_TYPE.GUILDCAMP, false);
+        lobby.OnFlushGuild(lobby._CurrentPage);
+        _f.UI.Run(1.2f);
+        var chest = lobby._CurrentPage!.GetData<GameObject>("guild_star_reward")!.GetComponent<UIResources>()!;
+        Assert.Equal(GUILD_COLLECT_STAR_REWARD_TYPE.IMPOSSIBLE, stars._reward_flag);
+        Assert.True(chest.GetData<GameObject>("time_info")!.ActiveSelf);
+        Assert.False(chest.GetData<UIProgressBar>("star_gauge")!.GameObject.ActiveSelf);
+        Assert.Equal("3h", chest.GetData<UILabel>("time_label")!.Text);
+    }
+
+    [Fact]
+    public void ANewMastersNoticeSaysWhatHappenedInItsOwnText()
+    {
+        var list = DeviceState._SetupTable!._guildNoticeList!;
+        list.Clear();
+        list.Add(new UserGuildNoticeData { _key = "[Ada]_1", _messageID = 1, _message = "[Ada]" });
+        _ = _f.Open();
+        UILabel shown = Camera2D._system_text_panel!.GetComponent<UIResources>()!.GetList_Index<GameObject>("msgs", (int)SYSTEM_MESSAGE_TYPE.SYSTEM_IN)!
+            .GetComponent<UIResources>()!.GetData<UILabel>("text_label")!;
+        Assert.Contains("[Ada] is now the guild master.", shown.Text, StringComparison.Ordinal);
     }
 
     [Fact]

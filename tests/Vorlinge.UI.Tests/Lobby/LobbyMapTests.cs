@@ -136,6 +136,21 @@ public sealed class LobbyMapTests : IDisposable
         Assert.False(lobby.GetPage(LOBBY_TYPE.STATIONCAMP)!.ActiveSelf);
     }
 
+    [Theory]
+    [InlineData("dominion_btn", "forge_label", "Forge")]
+    [InlineData("dominion_btn", "quest_office_label", "Inn")]
+    [InlineData("dominion_btn", "shop_magic_label", "Magic Shop")]
+    [InlineData("guild_btn", "office_label", "Guild Office")]
+    [InlineData("guild_btn", "exchange_label", "Guild Exchange")]
+    [InlineData("guild_btn", "guild_shop_label", "Guild Shop")]
+    public void ACampsPlatesNameItsBuildingsFromTheBuildingRows(string camp, string plate, string name)
+    {
+        var lobby = _f.Open();
+        _f.User._UserInfoTable!._user_level = 10;
+        _f.Tap(lobby.__object, camp);
+        Assert.Equal(name, lobby._CurrentPage!.GetData<UILabel>(plate)!.Text);
+    }
+
     [Fact]
     public void TappingABuildingZoomsTheBoardIntoItThenOpensItsScreenAndClosingItZoomsBackOut()
     {

@@ -14,6 +14,9 @@ public partial class UI_LobbyMap
     public void OnFlushBaseCamp(UIResources? page)
     {
         if (page == null) return;
+        BuildingName(page, "forge_label", BUILDING_TYPE.BUILDING_FORGE);
+        BuildingName(page, "quest_office_label", BUILDING_TYPE.BUILDING_INN);
+        BuildingName(page, "shop_magic_label", BUILDING_TYPE.BUILDING_MAGIC_SHOP);
         Cover(page, "forge_noti", IsForge_RedDot());
         Cover(page, "quest_office_noti", Mark(CONTENT_TYPE.QUEST_OFFICE));
         Cover(page, "quest_office_noti_yellow", false);
@@ -23,6 +26,9 @@ public partial class UI_LobbyMap
     public void OnFlushGuild(UIResources? page)
     {
         if (page == null) return;
+        BuildingName(page, "exchange_label", BUILDING_TYPE.BUILDING_GUILD_EXCHANGE);
+        BuildingName(page, "office_label", BUILDING_TYPE.BUILDING_GUILD_OFFICE);
+        BuildingName(page, "guild_shop_label", BUILDING_TYPE.BUILDING_GUILD_SHOP);
         UserRedDotTable? dots = User?._UserRedDotTable;
         bool office = IsInGuild()
             ? (dots?.GetData(CONTENT_TYPE.GUILD_OFFICE) ?? false) || User?._UserInfoTable is { _is_guild_attendance: false }
@@ -31,6 +37,13 @@ public partial class UI_LobbyMap
         Cover(page, "exchange_noti", dots?.GetData(CONTENT_TYPE.GUILD_EXCHANGE) ?? false);
         Cover(page, "guild_shop_noti", dots?.GetData(CONTENT_TYPE.GUILD_SHOP) ?? false);
         OnFlushGuildCollectStar();
+    }
+
+    // A building's plate shows its name in the player's language; a building without a name keeps the layout's.
+    private static void BuildingName(UIResources page, string label, BUILDING_TYPE type)
+    {
+        if (User?._UserBuildingTable?.GetUserBuildingData(type)._Name is { Length: > 0 } name)
+            page.GetData<UILabel>(label)?.SetTextX_Format("{0}", name, null, null);
     }
 
     private UIResources? Chest() => GetPage(LOBBY_TYPE.GUILDCAMP)?.GetComponent<UIResources>()?.GetData<GameObject>("guild_star_reward")?.GetComponent<UIResources>();
@@ -42,9 +55,11 @@ public partial class UI_LobbyMap
         if (!IsInGuild() || User?._UserGuildCollectStarData is not { } stars)
         {
             SetText(chest, "box_label", Text("GuildChest_Title", "Guild chest"));
+            Cover(chest, "time_info", false);
             chest?.GetData<UIProgressBar>("star_gauge")?.GameObject.SetActiveX(false);
             Cover(chest, "reward_get", false);
             Cover(chest, "guild_star_reward_noti", false);
+            SetChestImage(chest, "guild_reward_box_3");
             return;
         }
         if (!stars._IsRequest)
@@ -59,8 +74,13 @@ public partial class UI_LobbyMap
         bool top = tier != null && tier._chestTier == max;
         SetText(chest, "num_label", top ? (TableStore._GuildChestTable?.GetCurrentChestData_Tier(max)?._needStarMin ?? 0).ToString(CultureInfo.InvariantCulture)
             : $"{inTier}/{tier?._nSectionStar ?? 0}");
+        _lbGuildCollectNextTime = chest?.GetData<UILabel>("time_label");
+        if (stars._isEndCollect) ShowChestRewardTime(stars);
+        SetChestImage(chest, stars.GetLobbyChestImageName());
         Cover(chest, "reward_get", stars._reward_flag == GUILD_COLLECT_STAR_REWARD_TYPE.POSSIBLE);
         bool done = stars._reward_flag == GUILD_COLLECT_STAR_REWARD_TYPE.COMPLETE || (stars._reward_flag == GUILD_COLLECT_STAR_REWARD_TYPE.IMPOSSIBLE && stars._isEndCollect);
+        // A chest that has nothing more to fill shows how long its reward stays, in the gauge's place.
+        Cover(chest, "time_info", done);
         chest?.GetData<UIProgressBar>("star_gauge")?.GameObject.SetActiveX(!done);
         if (done) SetText(chest, "box_label", Text("GuildChest_Title", "Guild chest"));
         else
@@ -78,6 +98,7 @@ public partial class UI_LobbyMap
         if (User?._UserGuildCollectStarData is not { } stars) return;
         if (stars._isEndCollect)
         {
+            ShowChestRewardTime(stars);
             if (_isKeepEndCollect) return;
             _isKeepEndCollect = true;
             if (stars._reward_flag == GUILD_COLLECT_STAR_REWARD_TYPE.IMPOSSIBLE && MyCollectedStars() >= 1)
@@ -91,12 +112,26 @@ public partial class UI_LobbyMap
         }
     }
 
-    /// <summary>The stars the player gathered for the guild, from the player's own row of the member list.</summary>
-    public static int MyCollectedStars()
+    /// <summary>The chest's time label, looked up at each chest redraw; the tick writes the reward's time left into it.</summary>
+    public UILabel? _lbGuildCollectNextTime;
+
+    private void ShowChestRewardTime(UserGuildCollectStarData stars)
     {
-        long me = User?._UserInfoTable?._account_id ?? 0;
-        return User?._UserGuildTable?._UserGuildMemberTable?._DataList?.Find(m => m != null && m._account_id == me)?._stars ?? 0;
+        TimeSpan left = stars._RefreshTimeData_Reward?.GetEndRemainTime() ?? TimeSpan.Zero;
+        _lbGuildCollectNextTime?.SetTextX_TimeSpan("{0}", left < TimeSpan.Zero ? TimeSpan.Zero : left, 1, 2, false);
     }
+
+    // The chest's picture follows its state where the layout draws the chest as a sprite.
+    private static void SetChestImage(UIResources? chest, string sprite)
+    {
+        if (chest?.GetData<UISprite>("reward_box") is { } box && box.Atlas?.TryGetSprite(sprite, out _) == true) box.SpriteName = sprite;
+    }
+
+    /// <summary>
+    /// The stars the player gathered for the guild, as the login and the chest's replies keep them:
+    /// the member list is loaded only when a guild page asks for it.
+    /// </summary>
+    public static int MyCollectedStars() => User?._UserGuildTable?._my_collect_star ?? 0;
 
     /// <summary>Shows the next unseen guild notice; while more wait, the next follows after five seconds.</summary>
     public void ShowGuildNotice()
@@ -112,8 +147,7 @@ public partial class UI_LobbyMap
         DeviceState.SaveSetup();
         try
         {
-            string format = Text("GuildNotice_" + notice._messageID.ToString(CultureInfo.InvariantCulture), "{0}");
-            Camera2D.FadeSystemTextX(string.Format(CultureInfo.InvariantCulture, format, notice._message), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+            Camera2D.FadeSystemTextX(GuildNoticeText(notice), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
         }
         catch (FormatException e)
         {
@@ -121,6 +155,17 @@ public partial class UI_LobbyMap
             EngineLog.Warning($"Lobby: guild notice {notice._messageID} not shown: {e.Message}");
         }
         if (unseen.Count > 1) SetTimer(_GuildNoticeTimer, GuildNoticeSeconds, false);
+    }
+
+    /// <summary>
+    /// A notice's text: its message id names the text's key in the guild message table, and the
+    /// notice's own words fill it. An id the table does not list shows the words alone.
+    /// </summary>
+    public static string GuildNoticeText(UserGuildNoticeData notice)
+    {
+        string key = TableStore._GuildMessageTable?.GetMessage(notice._messageID) ?? "";
+        string format = key.Length > 0 ? StringTable.GetText(key) : "{0}";
+        return string.Format(CultureInfo.InvariantCulture, format, notice._message);
     }
 
     private static void SetText(UIResources? res, string name, string text)

@@ -18,7 +18,7 @@ public sealed class GuildTablesAndAvatarTests : IDisposable
         Assert.Equal((ITEM_TYPE.CURRENCY, 500), (TableStore._GuildShopTable._DataList[0]._UserRewardResourceData._ItemType,
             TableStore._GuildShopTable._DataList[0]._UserRewardResourceData._ItemCount));
         Assert.Same(TableStore._GuildShopTable._DataList[0]._UserRewardResourceData, TableStore._GuildShopTable._DataList[0]._UserRewardResourceData);
-        Assert.Equal("GUILD_NOTICE_JOIN", TableStore._GuildMessageTable!.GetMessage(1));
+        Assert.Equal("Guild_NewMasterNotice", TableStore._GuildMessageTable!.GetMessage(1));
         Assert.Equal(30, TableStore._GuildBattleConfigTable!.GetData()!._Participation_Max);
         Assert.Equal("p00002", TableStore._PlayerSummonerTable!.GetPortrait(2));
         Assert.Equal(160, TableStore._GuildBattleCampExpTable!.GetCampTotalExp(10));

@@ -138,6 +138,8 @@ public class UIBattle_ChallengeMode : ArenaMenuPage
     public override void OnPageAttach()
     {
         base.OnPageAttach();
+        // A match keeps the screen awake; back on the menu it may sleep as the system says again.
+        GlobalManager.SetSystemSleep();
         if (!_IsDataReceive) return;
         _CurrentMode = CHALLENGE_MODE.NONE;
         OnFlush();

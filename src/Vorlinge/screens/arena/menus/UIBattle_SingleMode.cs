@@ -35,6 +35,8 @@ public class UIBattle_SingleMode : ArenaMenuPage
     public override void OnPageAttach()
     {
         base.OnPageAttach();
+        // A match keeps the screen awake; back on the menu it may sleep as the system says again.
+        GlobalManager.SetSystemSleep();
         if (!_IsDataReceive) return;
         _CurrentMode = SINGLE_MODE.NONE;
         OnFlush();
