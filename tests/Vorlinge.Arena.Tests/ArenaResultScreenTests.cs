@@ -1,8 +1,9 @@
 // The end of a ranked battle as the player meets it, against the local servers: the relay judges
 // the battle, the battle page sends the ranked end, and the result screen that the battle page
-// opens shows what the game server stored (the trophies, their change and the grade reached),
-// the server grants the grade's rank-up reward once with that end, the lobby's way back opens the
-// rank-up celebration, and a restarted server reports the same standing.
+// opens shows what the game server stored (the trophies, their change and the grade reached) and
+// the players' cards with their guilds, the server grants the grade's rank-up reward once with
+// that end, the lobby's way back opens the rank-up celebration, and a restarted server reports
+// the same standing.
 using Vorlinge.Screens.Arena.Results;
 using Vorlinge.Server;
 using Vorlinge.Tests.Net;
@@ -48,6 +49,9 @@ public sealed class ArenaResultScreenTests : IDisposable
 
     static string? Text(UIBattleResult_Arena page, string name) => page._object?.GetComponent<UIResources>()?.GetData<UILabel>(name)?.Text;
 
+    static string? CardText(UIBattleResult_Arena page, string card, string name) =>
+        page._object?.GetComponent<UIResources>()?.GetData<GameObject>(card)?.GetComponent<UIResources>()?.GetData<UILabel>(name)?.Text;
+
     [Fact]
     public void A_ranked_win_into_the_next_grade_shows_the_stored_trophies_grants_the_rank_up_once_and_survives_a_restart()
     {
@@ -58,6 +62,8 @@ public sealed class ArenaResultScreenTests : IDisposable
         BattleScene.RegisterPages();
         Camera2D.CreateRoot();
         long other = Login(rig, "device-result-other");
+        // The opponent leads a guild, which its card names; the player has none.
+        Assert.True(Await(rig, done => HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Stonewatch", _free_reg = GUILD_JOIN_FLAG.FREE }, done)));
         long me = Login(rig, "device-result-me");
         // 30 trophies short of grade 2's threshold: this win crosses it.
         SetTrophy(me, ArenaGrades.Thresholds[0] - 10);
@@ -94,6 +100,7 @@ public sealed class ArenaResultScreenTests : IDisposable
         Assert.Equal((BATTLE_RESULT.WIN, MatchEndCommands.TrophyWin), (shown._Result, shown._DiffTrophy));
         Assert.Equal((int)UIBattleResult_Arena.ARENA_ANI_INDEX.WIN_STAR_RANK_UP, shown._AnimationIndex);
         Assert.Equal("+30", Text(shown, "win_trophy_label"));
+        Assert.Equal(("Stonewatch", StringTable.GetText(UserGuildTable.NoGuildTextId)), (CardText(shown, "enemy_info", "guild_name_label"), CardText(shown, "army_info", "guild_name_label")));
         // The rank-up reward came with the end, once: the win's mana and grade 2's reward.
         Assert.Equal(manaBefore + MatchEndCommands.WinMana + 2 * ArenaGrades.RankUpManaPerGrade,
             Scalar($"SELECT amount FROM currencies WHERE player_id = {me} AND currency_type = 1"));
