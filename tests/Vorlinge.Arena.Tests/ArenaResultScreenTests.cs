@@ -1,9 +1,9 @@
 // The end of a ranked battle as the player meets it, against the local servers: the relay judges
 // the battle, the battle page sends the ranked end, and the result screen that the battle page
 // opens shows what the game server stored (the trophies, their change and the grade reached) and
-// the players' cards with their guilds, the server grants the grade's rank-up reward once with
-// that end, the lobby's way back opens the rank-up celebration, and a restarted server reports
-// the same standing.
+// the players' cards with their guilds; the summon shop is to be fetched again for the new grade,
+// the server grants the grade's rank-up reward once with that end, the lobby's way back opens the
+// rank-up celebration, and a restarted server reports the same standing.
 using Vorlinge.Screens.Arena.Results;
 using Vorlinge.Server;
 using Vorlinge.Tests.Net;
@@ -68,6 +68,9 @@ public sealed class ArenaResultScreenTests : IDisposable
         // 30 trophies short of grade 2's threshold: this win crosses it.
         SetTrophy(me, ArenaGrades.Thresholds[0] - 10);
         me = Login(rig, "device-result-me");
+        // The summon shop was looked at before the battle; what it offers follows the grade.
+        Assert.True(Await(rig, done => HttpManager.Request_ShopProductList(SHOP_TYPE.SUMMON, done)));
+        Assert.False(PlayerSession._UserTable!._UserShopTable!.IsTableRefresh(SHOP_TYPE.SUMMON, 0));
         using var mine = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
         using var theirs = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
         (string, string) ids = RelayBattle.Pair(me, other, mine, theirs);
@@ -106,6 +109,7 @@ public sealed class ArenaResultScreenTests : IDisposable
             Scalar($"SELECT amount FROM currencies WHERE player_id = {me} AND currency_type = 1"));
         Assert.Equal((2, 1), (PlayerSession._UserTable!._UserInfoTable!._grade, PlayerSession._UserTable._UserInfoTable._grade_prev));
         Assert.Equal(2, shown._CurrentGradeData!._ID);
+        Assert.True(PlayerSession._UserTable._UserShopTable!.IsTableRefresh(SHOP_TYPE.SUMMON, 0));
 
         // Leaving is refused until the animation has played out; then the screen closes to the lobby.
         bool left = false;

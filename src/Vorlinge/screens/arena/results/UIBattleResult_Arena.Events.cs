@@ -20,7 +20,7 @@ public sealed partial class UIBattleResult_Arena
                 if (_Result == BATTLE_RESULT.WIN) RewardShow();
                 break;
             case "EventNotice": ShowEventStar(); break;
-            case "Plus_Star_Buff": Obj("buff_bonus")?.SetActiveX(false); break;
+            case "Plus_Star_Buff": Obj("buff_bonus")?.SetActiveX(Menus.UIBattle_DualMode.IsBonusStar()); break;
             case "TrophyChange":
                 _CountUp = _nInitTrophy;
                 SetTimer(_OnFlushTrophyTimer, GaugeStep, false);
