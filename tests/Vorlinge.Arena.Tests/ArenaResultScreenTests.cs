@@ -1,6 +1,7 @@
 // The end of a ranked battle as the player meets it, against the local servers: the relay judges
 // the battle, the battle page sends the ranked end, and the result screen that the battle page
-// opens shows what the game server stored (the trophies, their change and the grade reached),
+// opens shows what the game server stored (the trophies, their change and the grade reached) and
+// the players' cards with their guilds; the summon shop is to be fetched again for the new grade,
 // the server grants the grade's rank-up reward once with that end, the lobby's way back opens the
 // rank-up celebration, and a restarted server reports the same standing.
 using Vorlinge.Screens.Arena.Results;
@@ -48,6 +49,9 @@ public sealed class ArenaResultScreenTests : IDisposable
 
     static string? Text(UIBattleResult_Arena page, string name) => page._object?.GetComponent<UIResources>()?.GetData<UILabel>(name)?.Text;
 
+    static string? CardText(UIBattleResult_Arena page, string card, string name) =>
+        page._object?.GetComponent<UIResources>()?.GetData<GameObject>(card)?.GetComponent<UIResources>()?.GetData<UILabel>(name)?.Text;
+
     [Fact]
     public void A_ranked_win_into_the_next_grade_shows_the_stored_trophies_grants_the_rank_up_once_and_survives_a_restart()
     {
@@ -58,10 +62,15 @@ public sealed class ArenaResultScreenTests : IDisposable
         BattleScene.RegisterPages();
         Camera2D.CreateRoot();
         long other = Login(rig, "device-result-other");
+        // The opponent leads a guild, which its card names; the player has none.
+        Assert.True(Await(rig, done => HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Stonewatch", _free_reg = GUILD_JOIN_FLAG.FREE }, done)));
         long me = Login(rig, "device-result-me");
         // 30 trophies short of grade 2's threshold: this win crosses it.
         SetTrophy(me, ArenaGrades.Thresholds[0] - 10);
         me = Login(rig, "device-result-me");
+        // The summon shop was looked at before the battle; what it offers follows the grade.
+        Assert.True(Await(rig, done => HttpManager.Request_ShopProductList(SHOP_TYPE.SUMMON, done)));
+        Assert.False(PlayerSession._UserTable!._UserShopTable!.IsTableRefresh(SHOP_TYPE.SUMMON, 0));
         using var mine = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
         using var theirs = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
         (string, string) ids = RelayBattle.Pair(me, other, mine, theirs);
@@ -94,11 +103,13 @@ public sealed class ArenaResultScreenTests : IDisposable
         Assert.Equal((BATTLE_RESULT.WIN, MatchEndCommands.TrophyWin), (shown._Result, shown._DiffTrophy));
         Assert.Equal((int)UIBattleResult_Arena.ARENA_ANI_INDEX.WIN_STAR_RANK_UP, shown._AnimationIndex);
         Assert.Equal("+30", Text(shown, "win_trophy_label"));
+        Assert.Equal(("Stonewatch", StringTable.GetText(UserGuildTable.NoGuildTextId)), (CardText(shown, "enemy_info", "guild_name_label"), CardText(shown, "army_info", "guild_name_label")));
         // The rank-up reward came with the end, once: the win's mana and grade 2's reward.
         Assert.Equal(manaBefore + MatchEndCommands.WinMana + 2 * ArenaGrades.RankUpManaPerGrade,
             Scalar($"SELECT amount FROM currencies WHERE player_id = {me} AND currency_type = 1"));
         Assert.Equal((2, 1), (PlayerSession._UserTable!._UserInfoTable!._grade, PlayerSession._UserTable._UserInfoTable._grade_prev));
         Assert.Equal(2, shown._CurrentGradeData!._ID);
+        Assert.True(PlayerSession._UserTable._UserShopTable!.IsTableRefresh(SHOP_TYPE.SUMMON, 0));
 
         // Leaving is refused until the animation has played out; then the screen closes to the lobby.
         bool left = false;

@@ -112,9 +112,7 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
         PressStart(page);
         _rig.Client.PumpIdle();
         _rig.Frames(30);
-        UIResources popup = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!;
-        UILabel desc = popup.GetData<GameObject>("base_style")!.GetComponent<UIResources>()!.GetData<UILabel>("desc_label")!;
-        Assert.Equal(StringTable.GetText(BaseDeckData.EmptyDeckSlotKey), desc.Text);
+        Assert.Equal(StringTable.GetText(BaseDeckData.EmptyDeckSlotKey), ArenaMenuRig.DialogText());
         Assert.Equal(asked, _rig.ServerLog.Count);
         Assert.Same(page, UiManager.FindPage<UIBattle_ArenaDeckSelect>());
         Assert.Null(_launched);
@@ -285,12 +283,10 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
         _rig.Tap(UIBattle_ArenaSearch.Res(page._object), "ok_btn");
         _rig.Client.PumpIdle();
         _rig.Frames(30);
-        UIResources popup = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!;
-        UILabel desc = popup.GetData<GameObject>("base_style")!.GetComponent<UIResources>()!.GetData<UILabel>("desc_label")!;
-        Assert.Contains(StringTable.GetText(text), desc.Text);
+        Assert.Contains(StringTable.GetText(text), ArenaMenuRig.DialogText());
         Assert.False(ArenaMatchingManager._isInstance && ArenaMatchingManager._instance!._MatchingHost == ArenaMatchingHost.Instance);
 
-        _rig.Tap(popup.GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>(), "center_btn");
+        _rig.Tap(UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!.GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>(), "center_btn");
         _rig.Frames(60);
         Assert.Null(UiManager.FindPage<UIBattle_ArenaDeckSelect>());
     }

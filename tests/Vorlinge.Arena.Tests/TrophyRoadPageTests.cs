@@ -1,7 +1,9 @@
 // The trophy road page against the local game server: opened as the lobby opens it, it shows the
 // steps the server reports, offers the claim on the first reached step only, and after a claim
-// the server's record moves the claim button on to the next step.
+// the server's record moves the claim button on to the next step; a step still ahead names its
+// reward when tapped.
 using Vorlinge.Screens.Arena.Results;
+using Vorlinge.UI.Widgets.Tooltips;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Screens.Arena;
@@ -76,6 +78,13 @@ public sealed class TrophyRoadPageTests : IDisposable
         rig.PumpIdle();
         Assert.Equal(["get_reward_200"], Shown(page, "get_reward_").Select(g => g.Name));
         Assert.Empty(Shown(page, "complete_btn"));
+
+        // A step still ahead names its reward when tapped.
+        GameObject ahead = Shown(page, "reward_toolTop_btn").Single(g => g.Transform.Parent!.GameObject.Name == "Reward_400");
+        RankedRoad.Tap(rig, ahead);
+        var tip = Assert.IsType<UI_ItemTooltip>(UiManager.GetCurrentPage());
+        ArenaTrophyRecordData step = Assert.IsType<ArenaTrophyRecordData>(tip._ItemData);
+        Assert.Equal(400, step._reqArenaTrophy);
     }
 
     sealed class LobbyStandIn : UIBase;

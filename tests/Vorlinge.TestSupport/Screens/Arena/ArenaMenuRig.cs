@@ -104,6 +104,10 @@ public sealed class ArenaMenuRig : IDisposable
         return (T)UiManager.GetCurrentPage()!;
     }
 
+    /// <summary>The text of the common dialog on top.</summary>
+    public static string DialogText() =>
+        UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!.GetData<GameObject>("base_style")!.GetComponent<UIResources>()!.GetData<UILabel>("desc_label")!.Text;
+
     /// <summary>A press and a release at the centre of the named part of a layout, as the mouse gives them.</summary>
     public void Tap(UIResources? res, string name)
     {

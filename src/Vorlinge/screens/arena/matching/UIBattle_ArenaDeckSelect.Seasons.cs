@@ -72,3 +72,54 @@ public partial class UIBattle_ArenaDeckSelect
         return false;
     }
 }
+
+// The tournament modes fight with every monster slot filled, and not while their season is being
+// settled: a start then would only be refused by the match server after the wait. A contest room
+// that drafts like the tournament needs the monsters a ban/pick takes away besides a full deck.
+public partial class UIBattle_ArenaDeckSelect
+{
+    public const int TournamentSlotsText = 841400, TournamentSettlingText = 841401, DraftShortTitle = 841402, DraftShortText = 841403,
+        ContestSlotsText = 841404, ChampionshipSlotsText = 841405, ChampionshipSettlingText = 841406;
+
+    bool HasEmptyMonsterSlot => _UserMonsterList.Count < UserPresetData.MonsterMax || _UserMonsterList.Contains(null);
+
+    /// <summary>False when the mode refuses the start; its refusal is on show then, and a settling season has closed the page.</summary>
+    bool ModeAllowsStart()
+    {
+        switch (_Mode)
+        {
+            case ARENA_MODE.WORLD_TOURNAMENT or ARENA_MODE.WORLD_TOURNAMENT_TIER_1 or ARENA_MODE.WORLD_TOURNAMENT_TIER_2 or ARENA_MODE.WORLD_TOURNAMENT_TIER_3:
+                if (HasEmptyMonsterSlot)
+                    return Refuse(10001, TournamentSlotsText, false);
+                if (Ut?._UserArenaData?._UserWorldTournamentData?.GetState() == WORLD_TOURNAMENT_STATE.CAL)
+                    return Refuse(10001, TournamentSettlingText, true);
+                return true;
+            case ARENA_MODE.GOODWILL_CONTEST when _gwcd?._ModeData is { _server_mode: packet.match.Mode.WORLD_TOURNAMENT }:
+                int required = Results.TournamentPage.MonstersNeeded, owned = Ut?._UserMonsterTable?._DataList?.Count ?? 0;
+                if (owned < required)
+                {
+                    UICommon_Popup.Open(StringTable.GetText(DraftShortTitle), stringx.Format(StringTable.GetText(DraftShortText),
+                        required.ToString(System.Globalization.CultureInfo.CurrentCulture), owned.ToString(System.Globalization.CultureInfo.CurrentCulture)),
+                        StringTable.GetText(10004), true, null, null);
+                    return false;
+                }
+                return !HasEmptyMonsterSlot || Refuse(10001, ContestSlotsText, false);
+            case ARENA_MODE.WORLD_CHAMPIONSHIP:
+                if (HasEmptyMonsterSlot)
+                    return Refuse(10001, ChampionshipSlotsText, false);
+                if (Ut?._UserArenaData?._UserWorldChampionshipData?.GetState() == WORLD_CHAMPIONSHIP_STATE.CALCULATE)
+                    return Refuse(10001, ChampionshipSettlingText, true);
+                return true;
+            default:
+                return true;
+        }
+    }
+
+    bool Refuse(int title, int text, bool close)
+    {
+        Notice(title, text);
+        if (close)
+            OnClick_Detach();
+        return false;
+    }
+}

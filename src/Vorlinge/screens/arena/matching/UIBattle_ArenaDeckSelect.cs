@@ -191,6 +191,8 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
     {
         if (!BaseDeckData.IsDeckMonsterSpellCheck(_UserMonsterList, _UserSkillList, true))
             return false;
+        if (!ModeAllowsStart())
+            return false;
         if (!_UserMonsterList.Any(m => m != null))
         {
             Notice(10001, 10033);

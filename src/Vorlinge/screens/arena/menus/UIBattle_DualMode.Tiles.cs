@@ -218,9 +218,12 @@ public partial class UIBattle_DualMode
     public const int BonusStarDailyPackCount = 2;
 
     /// <summary>The badge shows while the buff that two running daily packs grant is held; without that row it stays hidden.</summary>
-    void OnFlush_BonusStar()
+    void OnFlush_BonusStar() => Show(__object, "buff_bonus", IsBonusStar());
+
+    /// <summary>Whether the bonus-star buff of two running daily packs is held; without that buff row it is not.</summary>
+    public static bool IsBonusStar()
     {
         INGAME_BUFF_TYPE buff = TableStore._DailyPackIngameBuffTable?.GetIngameBuffType(BonusStarDailyPackCount) ?? INGAME_BUFF_TYPE.NONE;
-        Show(__object, "buff_bonus", buff != INGAME_BUFF_TYPE.NONE && PlayerSession._IngameBuffTable.IsActive(buff));
+        return buff != INGAME_BUFF_TYPE.NONE && PlayerSession._IngameBuffTable.IsActive(buff);
     }
 }

@@ -295,6 +295,8 @@ public sealed class UIArenaScoreRewardList : UIBase
         claim?.SetActiveX(reached && record._is_precondition);
         complete?.SetActiveX(reached && !record._is_precondition);
         tooltip?.SetActiveX(!reached);
+        // A step not on offer names its reward when tapped.
+        if (!reached) tooltip?.GetComponent<YDButton>()?.SetData(row);
         reward.GetData<GameObject>("complete_bg")?.SetActiveX(reached);
         reward.GetData<GameObject>("ready_bg")?.SetActiveX(record._state == ARENA_TROPHY_RECORD_STATE.READY);
         reward.GetData<GameObject>("rewarded_bg")?.SetActiveX(record._state == ARENA_TROPHY_RECORD_STATE.REWARDED);
@@ -302,6 +304,13 @@ public sealed class UIArenaScoreRewardList : UIBase
     }
 
     // ---- clicks ----
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        if (_IsDataReceive && go.Name == "reward_toolTop_btn" && objs is [ArenaTrophyRecordData row, ..])
+            Attach(typeof(UI.Widgets.Tooltips.UI_ItemTooltip), true, go, row);
+        OnClick(go, position);
+    }
 
     public override void OnClick(GameObject go, Vector3 position)
     {

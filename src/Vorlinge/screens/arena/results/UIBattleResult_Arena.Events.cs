@@ -20,7 +20,7 @@ public sealed partial class UIBattleResult_Arena
                 if (_Result == BATTLE_RESULT.WIN) RewardShow();
                 break;
             case "EventNotice": ShowEventStar(); break;
-            case "Plus_Star_Buff": Obj("buff_bonus")?.SetActiveX(false); break;
+            case "Plus_Star_Buff": Obj("buff_bonus")?.SetActiveX(Menus.UIBattle_DualMode.IsBonusStar()); break;
             case "TrophyChange":
                 _CountUp = _nInitTrophy;
                 SetTimer(_OnFlushTrophyTimer, GaugeStep, false);
@@ -254,10 +254,13 @@ public sealed partial class UIBattleResult_Arena
         Text(_Result switch { BATTLE_RESULT.WIN => "win_trophy_label", BATTLE_RESULT.DRAW => "draw_trophy_label", _ => "lose_trophy_label" }, change);
     }
 
+    /// <summary>The format of the point a contest battle gave its winner.</summary>
+    public const int ContestPointText = 841407;
+
     void BothCards()
     {
-        OnFlush_UserInfo(Obj("army_info"), OwnDeck);
-        OnFlush_UserInfo(Obj("enemy_info"), EnemyDeck);
+        OnFlush_UserInfo(Obj("army_info"), OwnDeck, false);
+        OnFlush_UserInfo(Obj("enemy_info"), EnemyDeck, true);
         if (PvpMode == 6) OnFlush_UserInfo_Practice(Obj("enemy_info"), EnemyDeck);
     }
 
@@ -269,13 +272,33 @@ public sealed partial class UIBattleResult_Arena
         ui.GetData<GameObject>("N_NationalFlag_base")?.SetActiveX(false);
     }
 
-    /// <summary>One player card; a card without a deck is left as it is.</summary>
-    public static void OnFlush_UserInfo(GameObject? parent, UserDeckData? deck)
+    /// <summary>
+    /// One player card: level, the name in last season's title, the guild, and the trophies, or in a
+    /// contest room the wins of the room's match with the point this battle gave; a card without a
+    /// deck is left as it is.
+    /// </summary>
+    public void OnFlush_UserInfo(GameObject? parent, UserDeckData? deck, bool isEnemy)
     {
         if (parent?.GetComponent<UIResources>() is not { } ui || deck == null) return;
         ui.GetData<UILabel>("level_label")?.SetTextX_Format("Lv.{0}", deck._user_level, 0, 0, "N0");
-        ui.GetData<UILabel>("name_label")?.SetTextX_Format("{0}", deck._user_name, null, null);
-                ui.GetData<UILabel>("trophy_label")?.SetTextX_Format("{0}", deck._trophy, 0, 0, "N0");
+        if (ui.GetData<UILabel>("name_label") is { } name)
+            Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, deck._user_name, deck._before_season_trophy, deck._before_season_rank, "FFFFFF");
+        ui.GetData<UILabel>("guild_name_label")?.SetTextX_Format("{0}", deck._UserGuildTable?._guild_name ?? "", null, null);
+        if (BattleManager._isGoodWillContest)
+        {
+            GoodWillContestUser?[] users = PlayerSession._GoodWillContestTable?._battle_users ?? [];
+            GoodWillContestUser? user = users.Length > 0 && users[0]?._account_id == deck._account_id ? users[0] : users.Length > 1 ? users[1] : null;
+            ui.GetData<UILabel>("win_label")?.SetTextX_Format(StringTable.GetText(11545), user?._wins ?? 0, 0, 0, "N0");
+            if (ui.GetData<UILabel>("plus_label") is { } plus)
+            {
+                bool point = isEnemy ? _Result == BATTLE_RESULT.LOSE : _Result == BATTLE_RESULT.WIN;
+                plus.GameObject.SetActiveX(point);
+                if (point) plus.SetTextX_Format(StringTable.GetText(ContestPointText), 1, 0, 0, "N0");
+                else plus.SetTextX_Format("{0}", "", null, null);
+            }
+        }
+        else
+            ui.GetData<UILabel>("trophy_label")?.SetTextX_Format("{0}", deck._trophy, 0, 0, "N0");
         if (ui.GetData<GameObject>("ArenaRankIcon") is { } icon)
             UIIcon.SetArenaRankIcon(icon, deck._trophy, _TEMP_RANKING);
     }

@@ -304,6 +304,9 @@ public sealed partial class UIBattleResult_Arena : UIBase
                 }
                 Label("desc_label")?.SetTextX_Format(Str(11239, "You dropped to {0}."), GradeName(_CurrentGradeData), null, null);
             }
+            // What the summon shop offers follows the grade: its list is fetched again when next shown.
+            if (changed && _Result is BATTLE_RESULT.WIN or BATTLE_RESULT.LOSE && PlayerSession._UserTable?._UserShopTable?.GetTable(SHOP_TYPE.SUMMON, 0) is { } summon)
+                summon._IsRequest = -1;
         }
         else
         {

@@ -1,0 +1,48 @@
+// The start of a world tournament deck selection, pressed as a player presses it against the game
+// server: a deck with an empty monster slot is refused on the page, and so is any start on the
+// day the season is being settled, which also closes the page; neither asks the server anything.
+using Vorlinge.Screens.Arena.Matching;
+
+namespace Vorlinge.Tests.Screens.Arena;
+
+[Collection(ProcessWide.Name)]
+public sealed class DeckSelectTournamentChecksTests
+{
+    // A Wednesday of a running season, and the Sunday of that week, on which it is settled.
+    static readonly DateTimeOffset Wednesday = new(2031, 5, 7, 12, 0, 0, TimeSpan.Zero), Sunday = new(2031, 5, 11, 12, 0, 0, TimeSpan.Zero);
+
+    [Theory]
+    [InlineData(false, true, UIBattle_ArenaDeckSelect.TournamentSlotsText, true)]
+    [InlineData(true, false, UIBattle_ArenaDeckSelect.TournamentSettlingText, false)]
+    public void A_tournament_start_needs_every_monster_slot_and_a_season_not_being_settled(bool settling, bool dropOne, int text, bool stays)
+    {
+        using var rig = new ArenaMenuRig(settling ? Sunday : Wednesday);
+        rig.Lobby(settling ? "wt-start-settling" : "wt-start-slot");
+        bool? ok = null;
+        HttpManager.Request_WorldTournamentInfo((s, _) => ok = s);
+        rig.Client.Pump(() => ok != null);
+        Assert.True(ok);
+        UserTable user = PlayerSession._UserTable!;
+        Assert.Equal(settling ? WORLD_TOURNAMENT_STATE.CAL : WORLD_TOURNAMENT_STATE.PROGRESS_ENTER, user._UserArenaData!._UserWorldTournamentData!.GetState());
+        LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.WORLD_TOURNAMENT_TIER_1);
+        UIBattle_ArenaDeckSelect page = rig.Top<UIBattle_ArenaDeckSelect>();
+        if (dropOne)
+        {
+            // The shown preset's last slot emptied, as the deck editor leaves it; the page draws it again.
+            user._UserPresetTable!.GetPreset((int)page._PresetIndex)._monster_ids![7] = 0;
+            page.OnFlush();
+        }
+        Assert.Equal(dropOne, page._UserMonsterList.Contains(null));
+        int asked = rig.ServerLog.Count;
+        rig.Tap(UIBattle_ArenaSearch.Res(page._object), "ok_btn");
+        rig.Client.PumpIdle();
+        rig.Frames(60);
+
+        string shown = ArenaMenuRig.DialogText();
+        Assert.Equal(StringTable.GetText(text), shown);
+        Assert.NotEmpty(shown);
+        Assert.Equal(asked, rig.ServerLog.Count);
+        Assert.Null(UiManager.FindPage<UIBattle_ArenaSearch>());
+        Assert.Equal(stays, UiManager.FindPage<UIBattle_ArenaDeckSelect>() == page);
+    }
+}
