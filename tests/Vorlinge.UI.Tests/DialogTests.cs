@@ -187,4 +187,28 @@ public sealed class DialogTests : IDisposable
         _ui.Frames(2);
         Assert.Equal([POPUP_RESULT_KARV.RESULT_CENTER], sdk);
     }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheCoveredPagesGuideAnchorsComeBackWithTheResultOnlyWhileAGuideRuns(bool guide)
+    {
+        PlayerManager.Destroy();
+        _ = PlayerManager._instance;
+        try
+        {
+            if (guide) PlayerSession._UserTable!._UserTutorialTable!._CurrentTutorial = new UserTutorialData(33001);
+            UICommon_Popup.Open("t", "d", "OK", false, Record, null);
+            _ui.Run(0.5f);
+            RecordingPage.Log.Clear();
+            _ui.BackKey();
+            _ui.Frames(2);
+            Assert.Equal([POPUP_RESULT.RESULT_CENTER], _results);
+            Assert.Equal(guide ? ["PageA.FXAttach", "PageA.TutorialAttach"] : ["PageA.FXAttach"], RecordingPage.Log.Where(l => l.EndsWith("Attach", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            PlayerManager.Destroy();
+        }
+    }
 }
