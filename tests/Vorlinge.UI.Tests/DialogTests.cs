@@ -211,4 +211,26 @@ public sealed class DialogTests : IDisposable
             PlayerManager.Destroy();
         }
     }
+
+    [Fact]
+    public void ASkinsRefundNoticeShowsWhatComesBackAndOnlyItsButtonClosesIt()
+    {
+        var skin = new MonsterSkinData { _refundCurrency = Vorlinge.Data.Units.CURRENCY_TYPE.CRYSTAL, _refundCount = 1200 };
+        UICommon_Popup.OpenSkinBuyReturn("Notice", "unused", "OK", false, skin, Record, null);
+        _ui.Run(0.5f);
+        UIResources res = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!;
+        Assert.False(res.GetData<GameObject>("base_style")!.ActiveSelf);
+        UIResources refund = res.GetData<GameObject>("currency_style")!.GetComponent<UIResources>()!;
+        Assert.True(refund.GameObject.ActiveSelf);
+        Assert.Equal("x" + 1200.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), refund.GetData<UILabel>("count_label")!.Text);
+        Assert.Equal("currency_CRYSTAL", refund.GetData<GameObject>("RewardIcon_Common")!.GetComponent<UIResources>()!.GetData<UISprite>("reward_icon")!.SpriteName);
+
+        _ui.BackKey();
+        _ui.Tap(new Vector2(20, 20));
+        _ui.Frames(2);
+        Assert.Empty(_results);
+        _ui.Tap(Widget("base_btn_style", "center_btn"));
+        _ui.Frame();
+        Assert.Equal([POPUP_RESULT.RESULT_CENTER], _results);
+    }
 }

@@ -132,6 +132,37 @@ public sealed class UICommon_Popup : DialogBase
         PopupFill.Show(res, "popup_close_btn", isClose);
     }
 
+    /// <summary>
+    /// The refund notice of a skin the player owns already: what owning it twice gives back (the
+    /// skin's refund currency and count) and one button. Neither the background nor the back key
+    /// closes it unless the close button is shown; the caller's text and parameters are not used.
+    /// </summary>
+    public static void OpenSkinBuyReturn(string title, string desc, string btnName, bool isClose, MonsterSkinData msd, OnOpenPopupResult? cb, object?[]? parameters)
+    {
+        _ = (desc, parameters);
+        UICommon_Popup? p = Create();
+        if (p?.Res is not { } res) return;
+        p._isCloseBackground = false;
+        p._isClick = false;
+        p.SetCallback(cb, null);
+        p._isClose = isClose;
+        PopupFill.Title(res, title);
+        foreach (var hide in new[] { "base_style", "shop_style", "patch_style", "shop_btn_style", "base_info_style" }) PopupFill.Show(res, hide, false);
+        GameObject? refund = res.GetData<GameObject>("currency_style");
+        if (refund != null)
+        {
+            refund.SetActiveX(true);
+            UIResources? r = refund.GetComponent<UIResources>();
+            var reward = new UserRewardResourceData();
+            reward.SetData(ITEM_TYPE.CURRENCY, (int)msd._refundCurrency, msd._refundCount, 0, "");
+            UIIcon.SetRewardIcon_Common(r?.GetData<GameObject>("RewardIcon_Common")?.GetComponent<UIResources>(), reward, true);
+            r?.GetData<UILabel>("count_label")?.SetTextX_Format("x{0}", msd._refundCount, 0, 0, "N0");
+            r?.GetData<UILabel>("desc_label")?.SetTextX_Format("{0}", StringTable.GetText(12617), null, null);
+        }
+        PopupFill.Buttons(res, false, "", btnName, "");
+        PopupFill.Show(res, "popup_close_btn", isClose);
+    }
+
     /// <summary>The patch question: a download size and a text, two buttons; background and back key do not close it.</summary>
     public static void OpenPatch(string title, string desc_size, string desc, string btnNameL, string btnNameR, bool isClose, OnOpenPopupResult? cb)
     {
