@@ -132,6 +132,10 @@ public sealed class DialogTests : IDisposable
         UIResources shop = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!.GetData<GameObject>("shop_btn_style")!.GetComponent<UIResources>()!;
         Assert.Equal("[F55252]" + 1200.ToString("N0", System.Globalization.CultureInfo.CurrentCulture) + "[-]", shop.GetData<UILabel>("pricevalue_label")!.Text);
         Assert.False(UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!.GetData<GameObject>("base_btn_style")!.ActiveSelf);
+        // Beside the price, the crystals the player holds, and no other currency's box.
+        UIResources bar = shop.GetData<GameObject>("UIGoods_bot")!.GetComponent<UIResources>()!;
+        Assert.Equal([true, false, false, false], bar.GetList<GameObject>("goods_list")!.Select(b => b.ActiveSelf));
+        Assert.Equal("0", bar.GetData<UILabel>("goods_crystal_label")!.Text);
         _ui.Tap(shop.GetData<GameObject>("price_btn")!.GetComponent<UIWidget>()!);
         _ui.Frame();
         Assert.Equal([POPUP_RESULT.RESULT_CENTER], _results);

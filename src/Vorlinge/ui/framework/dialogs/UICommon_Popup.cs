@@ -1,6 +1,7 @@
 // The common modal dialog: a fresh copy of its layout per call, above every page, with its own
 // stack of open dialogs. The caller gives texts, a callback and parameters; the pressed button
 // comes back through the callback on a later frame, then the dialog is destroyed.
+using Vorlinge.UI.Widgets.Goods;
 
 namespace Vorlinge.UI.Framework.Dialogs;
 
@@ -77,7 +78,8 @@ public sealed class UICommon_Popup : DialogBase
 
     /// <summary>
     /// The buy form: the text and one price button (the centre result) showing the currency's
-    /// icon and the price, in red when the player holds less; a price of 0 shows the free text.
+    /// icon and the price, in red when the player holds less (a price of 0 shows the free text),
+    /// and beside it the player's amount of that currency.
     /// </summary>
     public static void Open(string title, string desc, string btnName, CURRENCY_TYPE buyType, long buyCount, bool isClose, OnOpenPopupResult? cb, object?[]? parameters)
     {
@@ -96,6 +98,8 @@ public sealed class UICommon_Popup : DialogBase
             && TableStore._CurrencyTable?.GetData(buyType)?._RewardResourceData?._icon is { Length: > 0 } sprite)
             icon.SpriteName = sprite;
         if (btns?.GetData<UILabel>("pricevalue_label") is { } price) price.Text = PriceText(buyType, buyCount);
+        // Beside the price, what the player holds of that currency.
+        UICommon_Goods.SetGoodsByCurrency(btns?.GetData<GameObject>("UIGoods_bot")?.GetComponent<UIResources>(), buyType, CURRENCY_TYPE.NONE);
     }
 
     /// <summary>The price with thousands separators, red when the player holds less; the free text for 0.</summary>
