@@ -132,6 +132,7 @@ public sealed class DialogTests : IDisposable
         UIResources shop = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!.GetData<GameObject>("shop_btn_style")!.GetComponent<UIResources>()!;
         Assert.Equal("[F55252]" + 1200.ToString("N0", System.Globalization.CultureInfo.CurrentCulture) + "[-]", shop.GetData<UILabel>("pricevalue_label")!.Text);
         Assert.False(UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!.GetData<GameObject>("base_btn_style")!.ActiveSelf);
+        Assert.Equal("currency_CRYSTAL", shop.GetData<UISprite>("pricetype_sprite")!.SpriteName);
         // Beside the price, the crystals the player holds, and no other currency's box.
         UIResources bar = shop.GetData<GameObject>("UIGoods_bot")!.GetComponent<UIResources>()!;
         Assert.Equal([true, false, false, false], bar.GetList<GameObject>("goods_list")!.Select(b => b.ActiveSelf));

@@ -94,9 +94,7 @@ public sealed class UICommon_Popup : DialogBase
         if (group == null) return;
         group.SetActive(true);
         UIResources? btns = group.GetComponent<UIResources>();
-        if (btns?.GetData<UISprite>("pricetype_sprite") is { } icon
-            && TableStore._CurrencyTable?.GetData(buyType)?._RewardResourceData?._icon is { Length: > 0 } sprite)
-            icon.SpriteName = sprite;
+        if (btns?.GetData<UISprite>("pricetype_sprite") is { } icon) icon.SpriteName = UICommon_Goods.CurrencyIcon(buyType);
         if (btns?.GetData<UILabel>("pricevalue_label") is { } price) price.Text = PriceText(buyType, buyCount);
         // Beside the price, what the player holds of that currency.
         UICommon_Goods.SetGoodsByCurrency(btns?.GetData<GameObject>("UIGoods_bot")?.GetComponent<UIResources>(), buyType, CURRENCY_TYPE.NONE);
