@@ -89,8 +89,10 @@ public sealed class LayoutReviewPage : UIBase
         switch (path)
         {
             case UICommon_Popup.LayoutPath:
-                UICommon_Popup.Open(Text(10001, "Notice"), Text(0, "Leave the arena and return to the lobby?\\nYour deck stays as it is."),
-                    Text(10019, "Cancel"), Text(10018, "Confirm"), false, (r, _) => EngineLog.Info($"Dialog closed with {r}."), Array.Empty<object?>());
+                // Its other forms first, each for a while: the buy form, then a skin's refund notice.
+                UICommon_Popup.Open(Text(0, "Redraw the goods"), Text(0, "Draw a new set of goods now?"), "", Vorlinge.Data.Units.CURRENCY_TYPE.CRYSTAL, 1200, true,
+                    null, Array.Empty<object?>());
+                _reviewFrames = 0;
                 break;
             case UICommon_KarvPopup.LayoutPath:
                 UICommon_KarvPopup.Open(Text(10001, "Notice"), Text(0, "The store could not be reached.\\nTry again?"), Text(10019, "Cancel"), Text(10018, "Retry"), false, null, Array.Empty<object?>());
@@ -112,6 +114,30 @@ public sealed class LayoutReviewPage : UIBase
                     if (Vorlinge.App.Developer.DeveloperMode.Enabled) Layout.AddComponent<Vorlinge.UI.Framework.Tweens.YDTweenPlayer>();
                 }
                 break;
+        }
+    }
+
+    // The common dialog's review frame count: the buy form shows until frame 50, the refund notice
+    // until frame 100, then the two-button question the layout check reads; -1 for other layouts.
+    private int _reviewFrames = -1;
+
+    protected override void Update()
+    {
+        base.Update();
+        if (_reviewFrames < 0) return;
+        _reviewFrames++;
+        if (_reviewFrames == 50)
+        {
+            UICommon_Popup.GetCurrentPopup()?.Dismiss();
+            var skin = new Vorlinge.Data.Units.MonsterSkinData { _refundCurrency = Vorlinge.Data.Units.CURRENCY_TYPE.CRYSTAL, _refundCount = 200 };
+            UICommon_Popup.OpenSkinBuyReturn(Text(10001, "Notice"), "", Text(10004, "OK"), true, skin, null, null);
+        }
+        else if (_reviewFrames == 100)
+        {
+            UICommon_Popup.GetCurrentPopup()?.Dismiss();
+            UICommon_Popup.Open(Text(10001, "Notice"), Text(0, "Leave the arena and return to the lobby?\\nYour deck stays as it is."),
+                Text(10019, "Cancel"), Text(10018, "Confirm"), false, (r, _) => EngineLog.Info($"Dialog closed with {r}."), Array.Empty<object?>());
+            _reviewFrames = -1;
         }
     }
 

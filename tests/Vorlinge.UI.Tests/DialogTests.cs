@@ -132,6 +132,11 @@ public sealed class DialogTests : IDisposable
         UIResources shop = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!.GetData<GameObject>("shop_btn_style")!.GetComponent<UIResources>()!;
         Assert.Equal("[F55252]" + 1200.ToString("N0", System.Globalization.CultureInfo.CurrentCulture) + "[-]", shop.GetData<UILabel>("pricevalue_label")!.Text);
         Assert.False(UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!.GetData<GameObject>("base_btn_style")!.ActiveSelf);
+        Assert.Equal("currency_CRYSTAL", shop.GetData<UISprite>("pricetype_sprite")!.SpriteName);
+        // Beside the price, the crystals the player holds, and no other currency's box.
+        UIResources bar = shop.GetData<GameObject>("UIGoods_bot")!.GetComponent<UIResources>()!;
+        Assert.Equal([true, false, false, false], bar.GetList<GameObject>("goods_list")!.Select(b => b.ActiveSelf));
+        Assert.Equal("0", bar.GetData<UILabel>("goods_crystal_label")!.Text);
         _ui.Tap(shop.GetData<GameObject>("price_btn")!.GetComponent<UIWidget>()!);
         _ui.Frame();
         Assert.Equal([POPUP_RESULT.RESULT_CENTER], _results);
@@ -186,5 +191,51 @@ public sealed class DialogTests : IDisposable
         _ui.BackKey();
         _ui.Frames(2);
         Assert.Equal([POPUP_RESULT_KARV.RESULT_CENTER], sdk);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void TheCoveredPagesGuideAnchorsComeBackWithTheResultOnlyWhileAGuideRuns(bool guide)
+    {
+        PlayerManager.Destroy();
+        _ = PlayerManager._instance;
+        try
+        {
+            if (guide) PlayerSession._UserTable!._UserTutorialTable!._CurrentTutorial = new UserTutorialData(33001);
+            UICommon_Popup.Open("t", "d", "OK", false, Record, null);
+            _ui.Run(0.5f);
+            RecordingPage.Log.Clear();
+            _ui.BackKey();
+            _ui.Frames(2);
+            Assert.Equal([POPUP_RESULT.RESULT_CENTER], _results);
+            Assert.Equal(guide ? ["PageA.FXAttach", "PageA.TutorialAttach"] : ["PageA.FXAttach"], RecordingPage.Log.Where(l => l.EndsWith("Attach", StringComparison.Ordinal)));
+        }
+        finally
+        {
+            PlayerManager.Destroy();
+        }
+    }
+
+    [Fact]
+    public void ASkinsRefundNoticeShowsWhatComesBackAndOnlyItsButtonClosesIt()
+    {
+        var skin = new MonsterSkinData { _refundCurrency = Vorlinge.Data.Units.CURRENCY_TYPE.CRYSTAL, _refundCount = 1200 };
+        UICommon_Popup.OpenSkinBuyReturn("Notice", "unused", "OK", false, skin, Record, null);
+        _ui.Run(0.5f);
+        UIResources res = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!;
+        Assert.False(res.GetData<GameObject>("base_style")!.ActiveSelf);
+        UIResources refund = res.GetData<GameObject>("currency_style")!.GetComponent<UIResources>()!;
+        Assert.True(refund.GameObject.ActiveSelf);
+        Assert.Equal("x" + 1200.ToString("N0", System.Globalization.CultureInfo.CurrentCulture), refund.GetData<UILabel>("count_label")!.Text);
+        Assert.Equal("currency_CRYSTAL", refund.GetData<GameObject>("RewardIcon_Common")!.GetComponent<UIResources>()!.GetData<UISprite>("reward_icon")!.SpriteName);
+
+        _ui.BackKey();
+        _ui.Tap(new Vector2(20, 20));
+        _ui.Frames(2);
+        Assert.Empty(_results);
+        _ui.Tap(Widget("base_btn_style", "center_btn"));
+        _ui.Frame();
+        Assert.Equal([POPUP_RESULT.RESULT_CENTER], _results);
     }
 }

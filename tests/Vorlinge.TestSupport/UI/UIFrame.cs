@@ -116,6 +116,7 @@ public class RecordingPage : UIBase
     public override void OnPageAwake(object?[]? objs) => Add("Awake");
     public override void OnPageFXAttach() => Add("FXAttach");
     public override void OnPageFXDetach() => Add("FXDetach");
+    public override void OnPageTutorialAttach() => Add("TutorialAttach");
     public override void OnPageFXResize() => Add("FXResize");
     public override void OnPageAttach() => Add("Attach");
     public override void OnPageActive(bool isActive)

@@ -73,4 +73,30 @@ public sealed class LevelUpPopupTests : IDisposable
         Assert.Same(lobby, UiManager.GetCurrentPage());
         Assert.False(_f.User._UserUpdateTable.OnUserLevelUp());
     }
+
+    [Theory]
+    //         more missions  products (slots the building grants: theirs)  office  magic shop
+    [InlineData(true, 0, true, false)]
+    [InlineData(false, 2, false, true)]
+    [InlineData(false, -1, false, false)]
+    public void ANewLevelMarksTheBaseCampBuildingsWhoseOfferChanged(bool moreMissions, int productsOverSlots, bool office, bool magic)
+    {
+        _f.Open();
+        UserTable user = _f.User;
+        int missions = user._UserMissionTable!.GetMissionCounts();
+        user._UserRedDotTable!._CurrentMaxMissionCount = moreMissions ? missions - 1 : missions;
+        user._UserMissionTable._IsRequest = true;
+        int slots = user._UserBuildingTable!.GetFunctionValueI(BUILDING_TYPE.BUILDING_MAGIC_SHOP, FUNCTION_TYPE.SLOT_COUNT_MAGIC_SHOP);
+        // -1 stands for a magic shop not fetched yet: an empty list marks nothing.
+        int products = productsOverSlots < 0 ? 0 : slots + productsOverSlots;
+        user._UserShopTable!.GetTable(SHOP_TYPE.MAGIC, 0)!._DataList = [.. Enumerable.Range(0, products).Select(_ => new UserShopItemData())];
+
+        user._UserUpdateTable!._DataList!.Add(new UserUpdateData(USER_UPDATE_INFO.USER_LEVEL) { _StartCount = 5, _Count = 6 });
+        Assert.True(user._UserUpdateTable.OnUserLevelUp());
+
+        Assert.IsType<UI_UserLevelup>(UiManager.GetCurrentPage());
+        Assert.False(user._UserMissionTable._IsRequest);
+        Assert.Equal((office, magic), (user._UserRedDotTable.GetData(CONTENT_TYPE.QUEST_OFFICE), user._UserRedDotTable.GetData(CONTENT_TYPE.MAGIC_SHOP)));
+        Assert.Equal(magic, user._UserRedDotTable.needUpdateRequest((int)CONTENT_TYPE.MAGIC_SHOP));
+    }
 }

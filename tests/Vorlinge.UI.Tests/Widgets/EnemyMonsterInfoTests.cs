@@ -41,6 +41,8 @@ public sealed class EnemyMonsterInfoTests : InfoPageRig
         Assert.Equal((plain._MonsterCopy._ATK, plain._MonsterCopy._DEF, plain._MonsterCopy._MaxHP), (copy._MonsterCopy._ATK, copy._MonsterCopy._DEF, copy._MonsterCopy._MaxHP));
         string Text(string name) => page.Resources!.GetData<UILabel>(name)!.Text;
         Assert.Equal(copy._MonsterCopy._ATK.ToString("N0"), Text("curr_atk_label"));
+        // The stats are named in the player's language, as everywhere else.
+        Assert.Equal(("Attack", "Max HP"), (Text("atk_label"), Text("hp_Label")));
         // The growth mark of the name goes with the growth.
         Assert.Equal((copy._Name, "Mossback +2"), (Text("name_label"), grown._Name));
     }

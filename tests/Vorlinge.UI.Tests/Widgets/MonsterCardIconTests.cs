@@ -92,4 +92,23 @@ public sealed class MonsterCardIconTests : IDisposable
     [InlineData(2, true, OwnBoosted)]
     public void ABattleModesSlotBoostsLevelsOnlyWhenTheModeDoes(int booster, bool isLvBoost, MONSTER_ICON_TYPE expected) =>
         Assert.Equal(expected, SlotFlags(booster, isLvBoost));
+
+    [Fact]
+    public void ACardFromStaticDataShowsTheStartingLevelOfItsGrade()
+    {
+        ConstantTable constants = TableStore._ConstantTable!;
+        constants._DataDic.TryGetValue(CONSTANT_TYPE.CARD_RARE_INIT_LEVEL, out ConstantData? kept);
+        constants._DataDic[CONSTANT_TYPE.CARD_RARE_INIT_LEVEL] = new ConstantData { _type = CONSTANT_TYPE.CARD_RARE_INIT_LEVEL, _value = 5 };
+        try
+        {
+            UIResources ui = Card();
+            SetMonsterIcon(ui, Brasshorn()._MonsterData!);
+            Assert.Equal("5", ui.GetData<UILabel>("level_label")!.Text);
+        }
+        finally
+        {
+            if (kept != null) constants._DataDic[CONSTANT_TYPE.CARD_RARE_INIT_LEVEL] = kept;
+            else constants._DataDic.Remove(CONSTANT_TYPE.CARD_RARE_INIT_LEVEL);
+        }
+    }
 }

@@ -147,4 +147,18 @@ public sealed class SpellInfoPopupTests : InfoPageRig
         _ui.Run(0.6f);
         Assert.IsType<Lobby.StandInPage>(UiManager.GetCurrentPage());
     }
+
+    [Fact]
+    public void ClosingTheSpellsPageTakesTheGuidesSpeechAboutItAlong()
+    {
+        UiManager.Attach<Vorlinge.Screens.TutorialSettings.Tutorial.UI_TutorialSpeechPopupNext>(true);
+        _ui.Run(0.6f);
+        SetArmySpellList([Spell()]);
+        var page = Assert.IsType<UI_SpellInfoPopup>(Hold(INDEX_TYPE.LIST_MY_SPELL_INDEX, 0));
+        Assert.NotNull(UiManager.FindPage("UI_TutorialSpeechPopupNext"));
+        _ui.Tap(page.Resources!.GetData<GameObject>("Next")!.GetComponent<UIWidget>()!);
+        _ui.Run(0.6f);
+        Assert.Null(UiManager.FindPage("UI_TutorialSpeechPopupNext"));
+        Assert.IsType<Lobby.StandInPage>(UiManager.GetCurrentPage());
+    }
 }

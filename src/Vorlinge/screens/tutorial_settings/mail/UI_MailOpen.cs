@@ -158,8 +158,10 @@ public sealed class UI_MailOpen : UIBase
         }
         if (user?._UserMonsterSkinTable?.Find(mail._item_id) != null)
         {
-            UICommon_Popup.Open(Text(10001, "Notice"), Text(12617, "You own this skin already. Receive its refund instead?"), Text(10004, "OK"), true,
-                (result, _) => { if (result == POPUP_RESULT.RESULT_CENTER) Claim(mail); }, null);
+            // The notice shows the refund the skin's row names; a skin without a row is asked about plainly.
+            OnOpenPopupResult claim = (result, _) => { if (result == POPUP_RESULT.RESULT_CENTER) Claim(mail); };
+            if (skin != null) UICommon_Popup.OpenSkinBuyReturn(Text(10001, "Notice"), "", Text(10004, "OK"), true, skin, claim, null);
+            else UICommon_Popup.Open(Text(10001, "Notice"), Text(12617, "You own this skin already. Receive its refund instead?"), Text(10004, "OK"), true, claim, null);
             return;
         }
         Claim(mail);

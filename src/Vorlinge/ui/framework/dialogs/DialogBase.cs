@@ -83,6 +83,8 @@ public abstract class DialogBase : MonoRoot, ILayoutHandlerHost
             {
                 SoundManager.PlayBGM(page, -1f, false);
                 page.OnPageFXAttach();
+                // A guide step pointing into the page was covered by the dialog: it points again.
+                if (PlayerSession._UserTable?._UserTutorialTable?._CurrentTutorial != null) page.OnPageTutorialAttach();
             }
             SoundManager.PlayButton(GameObject);
             UiManager.RemoveCheck(Transform);

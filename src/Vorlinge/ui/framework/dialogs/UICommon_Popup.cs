@@ -1,6 +1,7 @@
 // The common modal dialog: a fresh copy of its layout per call, above every page, with its own
 // stack of open dialogs. The caller gives texts, a callback and parameters; the pressed button
 // comes back through the callback on a later frame, then the dialog is destroyed.
+using Vorlinge.UI.Widgets.Goods;
 
 namespace Vorlinge.UI.Framework.Dialogs;
 
@@ -77,7 +78,8 @@ public sealed class UICommon_Popup : DialogBase
 
     /// <summary>
     /// The buy form: the text and one price button (the centre result) showing the currency's
-    /// icon and the price, in red when the player holds less; a price of 0 shows the free text.
+    /// icon and the price, in red when the player holds less (a price of 0 shows the free text),
+    /// and beside it the player's amount of that currency.
     /// </summary>
     public static void Open(string title, string desc, string btnName, CURRENCY_TYPE buyType, long buyCount, bool isClose, OnOpenPopupResult? cb, object?[]? parameters)
     {
@@ -92,10 +94,10 @@ public sealed class UICommon_Popup : DialogBase
         if (group == null) return;
         group.SetActive(true);
         UIResources? btns = group.GetComponent<UIResources>();
-        if (btns?.GetData<UISprite>("pricetype_sprite") is { } icon
-            && TableStore._CurrencyTable?.GetData(buyType)?._RewardResourceData?._icon is { Length: > 0 } sprite)
-            icon.SpriteName = sprite;
+        if (btns?.GetData<UISprite>("pricetype_sprite") is { } icon) icon.SpriteName = UICommon_Goods.CurrencyIcon(buyType);
         if (btns?.GetData<UILabel>("pricevalue_label") is { } price) price.Text = PriceText(buyType, buyCount);
+        // Beside the price, what the player holds of that currency.
+        UICommon_Goods.SetGoodsByCurrency(btns?.GetData<GameObject>("UIGoods_bot")?.GetComponent<UIResources>(), buyType, CURRENCY_TYPE.NONE);
     }
 
     /// <summary>The price with thousands separators, red when the player holds less; the free text for 0.</summary>
@@ -128,6 +130,37 @@ public sealed class UICommon_Popup : DialogBase
             if (r?.GetData<UILabel>("info_label") is { } i) i.Text = subDesc ?? "";
         }
         foreach (var hide in new[] { "base_style", "shop_style", "shop_btn_style", "patch_style", "currency_style" }) PopupFill.Show(res, hide, false);
+        PopupFill.Buttons(res, false, "", btnName, "");
+        PopupFill.Show(res, "popup_close_btn", isClose);
+    }
+
+    /// <summary>
+    /// The refund notice of a skin the player owns already: what owning it twice gives back (the
+    /// skin's refund currency and count) and one button. Neither the background nor the back key
+    /// closes it unless the close button is shown; the caller's text and parameters are not used.
+    /// </summary>
+    public static void OpenSkinBuyReturn(string title, string desc, string btnName, bool isClose, MonsterSkinData msd, OnOpenPopupResult? cb, object?[]? parameters)
+    {
+        _ = (desc, parameters);
+        UICommon_Popup? p = Create();
+        if (p?.Res is not { } res) return;
+        p._isCloseBackground = false;
+        p._isClick = false;
+        p.SetCallback(cb, null);
+        p._isClose = isClose;
+        PopupFill.Title(res, title);
+        foreach (var hide in new[] { "base_style", "shop_style", "patch_style", "shop_btn_style", "base_info_style" }) PopupFill.Show(res, hide, false);
+        GameObject? refund = res.GetData<GameObject>("currency_style");
+        if (refund != null)
+        {
+            refund.SetActiveX(true);
+            UIResources? r = refund.GetComponent<UIResources>();
+            var reward = new UserRewardResourceData();
+            reward.SetData(ITEM_TYPE.CURRENCY, (int)msd._refundCurrency, msd._refundCount, 0, "");
+            UIIcon.SetRewardIcon_Common(r?.GetData<GameObject>("RewardIcon_Common")?.GetComponent<UIResources>(), reward, true);
+            r?.GetData<UILabel>("count_label")?.SetTextX_Format("x{0}", msd._refundCount, 0, 0, "N0");
+            r?.GetData<UILabel>("desc_label")?.SetTextX_Format("{0}", StringTable.GetText(12617), null, null);
+        }
         PopupFill.Buttons(res, false, "", btnName, "");
         PopupFill.Show(res, "popup_close_btn", isClose);
     }

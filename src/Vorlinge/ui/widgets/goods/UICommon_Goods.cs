@@ -157,13 +157,17 @@ public static class UICommon_Goods
         parent.GetData<UILabel>(labels.Amount)?.SetTextX_Format("{0}", uct?.GetCount(type) ?? 0, 0, 0, "N0");
     }
 
+    /// <summary>A currency's icon sprite: the currency table's, else the atlas's sprite named after the currency.</summary>
+    public static string CurrencyIcon(CURRENCY_TYPE currency) =>
+        TableStore._CurrencyTable?.GetIcon(currency) is { Length: > 0 } s ? s : "currency_" + currency.ToStringX();
+
     /// <summary>Writes an amount into a box; the shared scroll box also shows the icon of the scroll written.</summary>
     public static void SetCurrencyInfoForced(UIResources? parent, GOODS_TYPE type, CURRENCY_TYPE currency, int count)
     {
         if (type == GOODS_TYPE.NONE || parent == null) return;
         parent.GetList_Index<GameObject>("goods_text_list", (int)type)?.GetComponent<UILabel>()?.SetTextX_Format("{0}", count, 0, 0, "N0");
         if (type != GOODS_TYPE.SUMMON_BOOK || parent.GetData<UISprite>("goods_summon_book_icon") is not { } icon) return;
-        string sprite = TableStore._CurrencyTable?.GetIcon(currency) is { Length: > 0 } s ? s : "currency_" + currency.ToStringX();
+        string sprite = CurrencyIcon(currency);
         icon.SpriteName = sprite;
         // The box's button tells its touch handler which scroll it shows.
         icon.GameObject.GetComponent<Framework.Input.YDButton>()?.SetData(currency);

@@ -211,7 +211,7 @@ public static partial class UIIcon
         SetMonsterIcon_EquipRune(ui.GetData<GameObject>("RuneIcon_Lablist")?.GetComponent<UIResources>(), umd);
     }
 
-    /// <summary>A card from static data: face, mana, starting level and attribute; no stone, growth or boost.</summary>
+    /// <summary>A card from static data: face, mana, the starting level of its grade and attribute; no stone, growth or boost.</summary>
     public static void SetMonsterIcon(UIResources? ui, MonsterData md, MONSTER_ICON_TYPE flags = StaticDefault)
     {
         if (ui == null) return;
@@ -220,7 +220,7 @@ public static partial class UIIcon
         string skin = IsIconType(flags, MONSTER_ICON_TYPE.SKIN) && own != null ? own._SkinIcon : "";
         SetMonsterIcon_Base(ui, md, md._icon, skin);
         SetMonsterMana(ui, flags, probe.GetSkillMana(SKILL_TYPE.ACTIVE1), BATTLE_TYPE.REGULAR);
-        SetMonsterLevel(ui, flags, 1, md._grade);
+        SetMonsterLevel(ui, flags, md._enchantLV, md._grade);
         SetMonsterAttr(ui, flags, md._attribute);
         SetMonsterSkillStoneFrame(ui, MONSTER_ICON_TYPE.NONE, null);
         SetMonsterSkillStone(ui, MONSTER_ICON_TYPE.NONE, null);

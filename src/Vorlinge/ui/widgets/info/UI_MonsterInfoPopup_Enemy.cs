@@ -49,9 +49,9 @@ public sealed class UI_MonsterInfoPopup_Enemy : LayoutPopup
         BaseSkillData? skill = umd.GetSkillData(SKILL_TYPE.ACTIVE1, out int level);
         Set(parent, "skill_name_label", skill?.GetSkillName(level) ?? "");
         Set(parent, "skill_info_label", ColorMarkup.Strip(skill?.GetSkillDesc(level) ?? ""));
-        Set(parent, "atk_label", "ATK");
-        Set(parent, "def_label", "DEF");
-        Set(parent, "hp_Label", "HP");
+        parent.GetData<UILabel>("atk_label")?.SetTextX_AbilityType("{0}", STAT_TYPE.ATK);
+        parent.GetData<UILabel>("def_label")?.SetTextX_AbilityType("{0}", STAT_TYPE.DEF);
+        parent.GetData<UILabel>("hp_Label")?.SetTextX_AbilityType("{0}", STAT_TYPE.MAXHP);
         parent.GetData<UILabel>("curr_atk_label")?.SetTextX_Format("{0}", stats._ATK, 0, 0, "N0");
         parent.GetData<UILabel>("curr_def_label")?.SetTextX_Format("{0}", stats._DEF, 0, 0, "N0");
         parent.GetData<UILabel>("curr_hp_Label")?.SetTextX_Format("{0}", stats._MaxHP, 0, 0, "N0");

@@ -86,6 +86,7 @@ public sealed class UI_SpellInfoPopup : LayoutPopup
         if (_isTweenContinue) return;
         base.OnClick_Detach();
         _DetachCallBack?.Invoke();
+        SpellInfoPages.CloseTutorialSpeech();
     }
 }
 
@@ -134,6 +135,17 @@ internal static class SpellInfoPages
         if (withType) UIIcon.SetText(parent.GetData<UILabel>("type_label"), skill == null ? "" : StringManager.SkillTypeToString(skill._skillType));
         UIIcon.SetText(parent.GetData<UILabel>("spell_info_label"), usd._Desc);
         UIIcon.SetSpellIcon(parent.GetData<GameObject>("SpellIcon_Base")?.GetComponent<UIResources>(), usd, skill, IconFlags);
+    }
+
+    /// <summary>The tutorial speech page, found by its page name.</summary>
+    public const string TutorialSpeechPage = "UI_TutorialSpeechPopupNext";
+
+    /// <summary>A guide's speech that pointed at the spell goes with the spell's page.</summary>
+    public static void CloseTutorialSpeech()
+    {
+        if (UiManager.FindPage(TutorialSpeechPage) is not { } speech) return;
+        UiManager.RemovePage(speech);
+        speech.OnPageDestroy();
     }
 
     public static void ReportAttach(UIBase page) =>

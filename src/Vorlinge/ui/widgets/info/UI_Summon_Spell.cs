@@ -10,8 +10,8 @@ public sealed class UI_Summon_Spell : LayoutPopup
 
     public const long SkipText = 11611;
 
-    /// <summary>The summon result page and the tutorial speech page, found by their page names.</summary>
-    public const string SummonPage = "UI_Summon", TutorialSpeechPage = "UI_TutorialSpeechPopupNext";
+    /// <summary>The summon result page, found by its page name.</summary>
+    public const string SummonPage = "UI_Summon";
 
     public UserSkillData? _UserSkillData;
     public bool _AbleSkip;
@@ -62,10 +62,6 @@ public sealed class UI_Summon_Spell : LayoutPopup
     {
         if (_isTweenContinue) return;
         base.OnClick_Detach();
-        if (UiManager.FindPage(TutorialSpeechPage) is { } speech)
-        {
-            UiManager.RemovePage(speech);
-            speech.OnPageDestroy();
-        }
+        SpellInfoPages.CloseTutorialSpeech();
     }
 }

@@ -34,13 +34,48 @@ public class UI_UserLevelup : UIBase
             _UserLevelDataList.Add(TableStore._UserLevelTable?.GetData(lv) ?? new UserLevelData { _level = lv });
         _isAni = true;
         _Layout = LoadUI(LayoutPath, Camera2D.Current?.LayoutParent);
-        if (_Layout != null) OnAutoPanelX(_Layout);
-        if (_UserLevelDataList.Count == 0)
+        if (_Layout != null)
         {
-            _isAni = false;
-            return;
+            OnAutoPanelX(_Layout);
+            PlayForward(_Layout);
         }
-        OnFlush_All(Resources, _UserLevelDataList);
+        if (_UserLevelDataList.Count == 0)
+            _isAni = false;
+        else
+            OnFlush_All(Resources, _UserLevelDataList);
+        MarkBaseCampOffers();
+    }
+
+    /// <summary>
+    /// A new level can change what the base camp offers: the inn may run more missions and the
+    /// magic shop hold another count of products than its building's slots. Either marks its
+    /// building, asks for its list again, and redraws the base camp when the lobby shows it.
+    /// </summary>
+    private static void MarkBaseCampOffers()
+    {
+        if (PlayerSession._UserTable is not { } user || user._UserRedDotTable is not { } dots) return;
+        bool campOpen = TableStore._OpenContentsTable?.IsOpen(OPENCONTENTS_TYPE.OPEN_BASECAMP) == true;
+        if (user._UserMissionTable is { } missions)
+        {
+            missions._IsRequest = false;
+            if (dots._CurrentMaxMissionCount != missions.GetMissionCounts() && campOpen)
+            {
+                dots.SetData(CONTENT_TYPE.QUEST_OFFICE, true);
+                FlushBaseCamp();
+            }
+        }
+        if (user._UserShopTable?.GetTable(SHOP_TYPE.MAGIC, 0) is not { } magic) return;
+        int slots = user._UserBuildingTable?.GetFunctionValueI(BUILDING_TYPE.BUILDING_MAGIC_SHOP, FUNCTION_TYPE.SLOT_COUNT_MAGIC_SHOP) ?? 0;
+        int products = magic._DataList?.Count ?? 0;
+        if (products == 0 || products == slots || !campOpen) return;
+        dots.SetData(CONTENT_TYPE.MAGIC_SHOP, true);
+        dots.SetNeedRequestData(CONTENT_TYPE.MAGIC_SHOP, true);
+        FlushBaseCamp();
+    }
+
+    private static void FlushBaseCamp()
+    {
+        if (UiManager.FindPage<UI_LobbyMap>() is { __CurrentPage: LOBBY_TYPE.BASECAMP } lobby) lobby.OnFlushBaseCamp(lobby._CurrentPage);
     }
 
     public void OnFlush_All(UIResources? res, List<UserLevelData> rows)
