@@ -45,6 +45,16 @@ public partial class UnitController
         }
         Battle.Simulation.BattleManager.OnSniperCycle(this, unitDeltaTime);
 
+        // Most units carry no applied ability most frames: nothing to copy and step then.
+        if (status._SkillAbilityList.Count > 0)
+            StepAbilityClocks(status, unitDeltaTime);
+        if (_group_type == CHAR_TYPE.COMM || status.OnSkillAbilityList())
+            status.Flush(true, true);
+    }
+
+    // The applied abilities' clocks, over a copy: a step may remove or add abilities.
+    void StepAbilityClocks(UnitStatus status, decimal unitDeltaTime)
+    {
         JList<SkillAbilityData> copy = UnitStatus.GetList();
         try
         {
@@ -81,8 +91,6 @@ public partial class UnitController
         {
             copy.Close();
         }
-        if (_group_type == CHAR_TYPE.COMM || status.OnSkillAbilityList())
-            status.Flush(true, true);
     }
 
     /// <summary>Advances the action clip (its frame scripts run inside), the skill movement, the opening walk and walking.</summary>
