@@ -37,6 +37,29 @@ public sealed class SkillFramesTests : IDisposable
         Assert.Equal(40 - played, BattleManager.GetRemainActiveFrames(_uc, SKILL_TYPE.PASSIVE));
     }
 
+    // The clip keeps its frame between changes of its time: every way the time moves must move it.
+    [Fact]
+    public void TheFrameFollowsTheClipTimeWhicheverWayItMoves()
+    {
+        UnitAnimation3D model = _uc._Animation3D!;
+        var moves = new (string What, Action Move)[]
+        {
+            ("set by frame", () => model.SetAnimation("PASSIVE1", 10, false)),
+            ("advanced", () => model.OnUpdateAnimation(0.1m)),
+            ("advanced again", () => model.OnUpdateAnimation(0.45m)),
+            ("set by time", () => model.SetAnimation("PASSIVE1", 0.2m, false)),
+            ("another clip", () => model.SetAnimation("IDLE", 25, false)),
+            ("back to the first", () => model.SetAnimation("PASSIVE1", 30, false)),
+            ("frame set directly", () => model._CurrentFrame = 3),
+        };
+        foreach ((string what, Action move) in moves)
+        {
+            move();
+            Assert.True((int)decimal.Truncate(model._CurrentTime * model._FrameRate) == model._CurrentFrame, what);
+            Assert.True((int)decimal.Truncate(model._EndTime * model._FrameRate) == model._EndFrame, what);
+        }
+    }
+
     [Fact]
     public void WithoutSlotActionOrModelThereIsNothingToWaitFor()
     {

@@ -82,7 +82,17 @@ public partial class UnitSkill
         _CurrentTimes = _TotalCooltimes;
     }
 
-    public void OnUpdate(decimal deltaTime) => _CurrentTimes = (_CurrentTimes - deltaTime).Clamp(0m, _TotalCooltimes);
+    public void OnUpdate(decimal deltaTime)
+    {
+        // A cooldown already over stays over: the clamp would give its lower bound, the 0 here,
+        // without the level row's cooldown being looked up.
+        if (_CurrentTimes == 0m && deltaTime > 0m)
+        {
+            _CurrentTimes = 0m;
+            return;
+        }
+        _CurrentTimes = (_CurrentTimes - deltaTime).Clamp(0m, _TotalCooltimes);
+    }
 
     public List<SkillSubData>? GetSubList(int subIndex) => _Skill?._SkillGroupTable?.GetList(_Level, subIndex);
 

@@ -35,11 +35,11 @@ public class UnitAnimation3D : UnitAnimation
 
     public override decimal _FrameRate => _Current is { } c ? c._FrameRateM : base._FrameRate;
 
-    public override int _EndFrame => _Current == null ? -1 : (int)decimal.Truncate(_EndTime * _FrameRate);
+    public override int _EndFrame => _Current is { } c ? c._EndFrame : -1;
 
     public override int _CurrentFrame
     {
-        get => _Current == null ? -1 : (int)decimal.Truncate(_CurrentTime * _FrameRate);
+        get => _Current is { } c ? c._Frame : -1;
         set
         {
             UnitAnimationClip? clip = _Current;

@@ -1,7 +1,9 @@
 // One clip of a unit model as the headless battle holds it: name, length, frame rate, speed and
 // the clip time, kept in single precision as an engine clip state would hold them. Each is also
 // kept as the decimal the simulation computes with, converted once when it is set, so the battle's
-// many reads a frame convert nothing (the decimal is exactly the single-precision value's).
+// many reads a frame convert nothing (the decimal is exactly the single-precision value's). The end
+// frame and the current frame are the decimal time by the decimal rate, cut to whole frames: the
+// end frame worked out once, the current one once per change of time however often it is read.
 namespace Vorlinge.Battle.Units;
 
 public sealed class UnitAnimationClip
@@ -36,8 +38,29 @@ public sealed class UnitAnimationClip
         {
             _time = value;
             _TimeM = (decimal)value;
+            _frameKnown = false;
         }
     }
+
+    private int _frame;
+    private bool _frameKnown;
+
+    /// <summary>The whole frame the clip time is in: time by frame rate, cut toward zero.</summary>
+    public int _Frame
+    {
+        get
+        {
+            if (!_frameKnown)
+            {
+                _frame = (int)decimal.Truncate(_TimeM * _FrameRateM);
+                _frameKnown = true;
+            }
+            return _frame;
+        }
+    }
+
+    /// <summary>The frame the clip ends on: length by frame rate, cut toward zero.</summary>
+    public readonly int _EndFrame;
 
     /// <summary>The speed as a decimal.</summary>
     public decimal _SpeedM { get; private set; } = 1m;
@@ -58,5 +81,6 @@ public sealed class UnitAnimationClip
         this.frameRate = frameRate;
         _LengthM = (decimal)length;
         _FrameRateM = (decimal)frameRate;
+        _EndFrame = (int)decimal.Truncate(_LengthM * _FrameRateM);
     }
 }

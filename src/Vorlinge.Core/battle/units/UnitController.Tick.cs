@@ -45,6 +45,16 @@ public partial class UnitController
         }
         Battle.Simulation.BattleManager.OnSniperCycle(this, unitDeltaTime);
 
+        // Most units carry no applied ability most frames: nothing to copy and step then.
+        if (status._SkillAbilityList.Count > 0)
+            StepAbilityClocks(status, unitDeltaTime);
+        if (_group_type == CHAR_TYPE.COMM || status.OnSkillAbilityList())
+            status.Flush(true, true);
+    }
+
+    // The applied abilities' clocks, over a copy: a step may remove or add abilities.
+    void StepAbilityClocks(UnitStatus status, decimal unitDeltaTime)
+    {
         JList<SkillAbilityData> copy = UnitStatus.GetList();
         try
         {
@@ -81,8 +91,6 @@ public partial class UnitController
         {
             copy.Close();
         }
-        if (_group_type == CHAR_TYPE.COMM || status.OnSkillAbilityList())
-            status.Flush(true, true);
     }
 
     /// <summary>Advances the action clip (its frame scripts run inside), the skill movement, the opening walk and walking.</summary>
@@ -101,12 +109,7 @@ public partial class UnitController
         {
             anim._skip_resource_update = Battle.Simulation.BattleManager._skip_active_resource;
             ACTION_KIND kind = _CurrentKind;
-            if (kind is ACTION_KIND.FREEZE or ACTION_KIND.STOP)
-                anim.OnUpdateAnimation(0m);
-            else if (Array.IndexOf(_AttackKindList, kind) >= 0)
-                anim.OnUpdateAnimation(deltaTime);
-            else
-                anim.OnUpdateAnimation(deltaTime);
+            anim.OnUpdateAnimation(kind is ACTION_KIND.FREEZE or ACTION_KIND.STOP ? 0m : deltaTime);
         }
 
         ACTION_KIND now = _CurrentKind;
@@ -151,20 +154,37 @@ public partial class UnitController
     {
         if (transformX.BaseTransform is not { } model)
             return;
-        VectorX d = _SkillDirectionX != VectorX.zero ? _SkillDirectionX
-            : _SkillDirection != VectorX.zero ? _SkillDirection
-            : targetController is { } t ? t.transformX.position - transformX.position
-            : VectorX.zero;
-        d = new VectorX(d.x, 0m, d.z);
-        if (d == VectorX.zero)
+        // Only the level direction counts, so only its x and z are worked out.
+        decimal dx, dz;
+        if (_SkillDirectionX != VectorX.zero)
+            (dx, dz) = (_SkillDirectionX.x, _SkillDirectionX.z);
+        else if (_SkillDirection != VectorX.zero)
+            (dx, dz) = (_SkillDirection.x, _SkillDirection.z);
+        else if (targetController is { } t)
+        {
+            VectorX to = t.transformX.position, from = transformX.position;
+            (dx, dz) = (to.x - from.x, to.z - from.z);
+        }
+        else
+            return;
+        if (dx == 0m && dz == 0m)
             return;
         // The look rotation normalises the direction itself, in single precision: no decimal square
         // root here. A direction too short to normalise faces as the zero vector did (kEpsilon is
         // 1e-5, so every longer one is far above the look rotation's own threshold).
-        System.Numerics.Quaternion look = d.sqrMagnitude <= DMath.kEpsilon * DMath.kEpsilon
+        System.Numerics.Quaternion look = IsTooShortToFace(dx, dz)
             ? System.Numerics.Quaternion.Identity
-            : UnitBullet.LookRotation(d.ToVector3());
+            : UnitBullet.LookRotation(new System.Numerics.Vector3(dx.ToFloat(), 0f, dz.ToFloat()));
         model.Rotation = System.Numerics.Quaternion.Lerp(model.Rotation, look, (float)YeldExtensions.Clamp01(deltaTime * 5m));
+    }
+
+    // The squared length at most kEpsilon squared. A component of 2e-5 or more alone squares to
+    // four times that, so most directions are settled without multiplying.
+    static bool IsTooShortToFace(decimal dx, decimal dz)
+    {
+        if (Math.Abs(dx) >= 0.00002m || Math.Abs(dz) >= 0.00002m)
+            return false;
+        return (dx * dx) + (dz * dz) <= DMath.kEpsilon * DMath.kEpsilon;
     }
 
     void WalkStep(UnitFile file, decimal deltaTime)
