@@ -23,6 +23,7 @@ public partial class GameManager
         RowPages.IsPageOpen = static name => UiManager.FindPage(name) != null;
         RowPages.OpenRevealPage = OpenRevealPage;
         RowPages.OpenNotice = static (title, text, button) => UICommon_Popup.Open(title, text, button, true, null, null);
+        PlayerSession.OnGuildAssistPointReset = static () => UiManager.FindPage<Vorlinge.Screens.Guild.UI_Guild>()?.OnFlush();
         UserSetupTable.OnSpecialShopRefresh = static (_, _) => Vorlinge.Screens.Shop.UI_Shop.OnSpecialShopRefresh();
     }
 

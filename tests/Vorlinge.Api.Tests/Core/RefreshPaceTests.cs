@@ -66,4 +66,36 @@ public sealed class RefreshPaceTests : IDisposable
         // Kept a while (not fetched again at every visit), then fetched again within the hour.
         Assert.InRange(staleAt, 60, 3600);
     }
+
+    [Theory]
+    [InlineData(true, 0)]
+    [InlineData(false, 40)]
+    public void Mondays_reset_clears_the_members_assist_points_only_of_a_guild_loaded_this_session_and_rearms(bool loaded, int pointsAfter)
+    {
+        // The clock starts on a Saturday at noon; the reset is 36 hours on.
+        UserGuildTable guild = _session.User._UserGuildTable!;
+        guild._IsRequest = loaded;
+        guild._UserGuildMemberTable!._DataList.Add(new UserGuildMemberData { _account_id = 7, _guild_assist_point = 40 });
+        int redraws = 0;
+        PlayerSession.OnGuildAssistPointReset = () => redraws++;
+        try
+        {
+            PlayerSession.SettingGuildAssistPointReset();
+            TickAt(0);
+            TickAt(36 * 3600 - 1);
+            TickAt(36 * 3600 - 1);
+            Assert.Equal(0, redraws);
+            TickAt(36 * 3600); // due
+            TickAt(36 * 3600 + 1); // fires
+
+            Assert.Equal(pointsAfter, guild._UserGuildMemberTable._DataList[0]._guild_assist_point);
+            Assert.Equal(1, redraws);
+            UserRefreshTimeCallbackData timer = _session.User._UserRefreshTimeTable!.GetData(REFRESH_ID.GUILD_ASSIST_POINT_RESET_TIME)!;
+            Assert.Equal(new DateTime(2026, 1, 19).Ticks, timer._UserRefreshTimeData!._endTime);
+        }
+        finally
+        {
+            PlayerSession.OnGuildAssistPointReset = null;
+        }
+    }
 }

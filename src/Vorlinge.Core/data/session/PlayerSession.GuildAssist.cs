@@ -5,7 +5,7 @@ namespace Vorlinge.Data.Session;
 
 public partial class PlayerSession
 {
-    /// <summary>The guild side of the reset (members' points, the guild page); runs after the timer is re-armed.</summary>
+    /// <summary>Redraws the guild page when it is open; runs after the timer is re-armed and the members' points are cleared.</summary>
     public static Action? OnGuildAssistPointReset { get => InRealm.OnGuildAssistPointReset; set => InRealm.OnGuildAssistPointReset = value; }
 
     /// <summary>00:00 of the Monday after <paramref name="now"/>; a Monday itself counts forward a whole week. The fraction of the second stays.</summary>
@@ -27,6 +27,11 @@ public partial class PlayerSession
     public static void GuildAssistPointResetCallback(UserRefreshTimeCallbackData data, Action<bool, object?>? endCallback)
     {
         SettingGuildAssistPointReset();
+        // A member list fetched this session would otherwise show last week's points until the
+        // guild is asked for again.
+        var guild = _UserTable?._UserGuildTable;
+        if (guild is { _IsRequest: true })
+            guild._UserGuildMemberTable?.AssistPointReset();
         OnGuildAssistPointReset?.Invoke();
     }
 
