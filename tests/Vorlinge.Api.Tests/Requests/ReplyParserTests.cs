@@ -150,6 +150,31 @@ public sealed class ReplyParserTests
     }
 
     [Fact]
+    public void A_rewarded_emoticon_becomes_the_players_and_a_monster_with_a_stone_to_attach_lights_the_monster_dot()
+    {
+        using var session = new ParserSession();
+        UserTable ut = session.User;
+        MonsterStoneData stone = TableStore._MonsterStoneTable!._DataList![0];
+        long emoticon = TableStore._UserEmoticonTable!._DataList![0]._ID;
+        HttpManager.OnUpdate_RewardData_New(ut, new UserRewardTable(), JsonNode.Parse($$"""
+            {"items":[{"item_type":11,"item_id":{{emoticon}},"item_count":1},{"item_type":11,"item_id":987654,"item_count":1},
+                      {"item_type":11,"item_id":{{emoticon}},"item_count":1}]}
+            """));
+        Assert.Equal([emoticon], ut._HaveEmoticonTable!._DataList!.Select(e => e._ID));
+        Assert.True(ut._UserRedDotTable!.GetData(CONTENT_TYPE.EMOTICON));
+
+        // The monster alone lights nothing; its stone arriving does.
+        HttpManager.OnUpdate_RewardData_New(ut, new UserRewardTable(), JsonNode.Parse($$"""
+            {"items":[{"item_type":3,"item_id":{{stone._monsterID}},"item_count":1}]}
+            """));
+        Assert.False(ut._UserRedDotTable.GetData(CONTENT_TYPE.MONSTER));
+        HttpManager.OnUpdate_RewardData_New(ut, new UserRewardTable(), JsonNode.Parse($$"""
+            {"items":[{"item_type":6,"item_id":{{stone._ID}},"item_count":1}]}
+            """));
+        Assert.True(ut._UserRedDotTable.GetData(CONTENT_TYPE.MONSTER));
+    }
+
+    [Fact]
     public void A_reward_that_opens_products_has_the_shop_lists_fetched_again()
     {
         using var session = new ParserSession();

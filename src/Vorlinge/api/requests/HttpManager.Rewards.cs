@@ -102,8 +102,8 @@ public partial class HttpManager
                     urt._UserMonsterSkinTable?.Add(new UserMonsterSkinData(id, skin._MonsterID));
                 break;
             case ITEM_TYPE.EMOTICON:
-                if (!isBonus)
-                    urt._HaveEmoticonTable?.Add(id);
+                if (!isBonus && TableStore._UserEmoticonTable?.GetData(id) != null)
+                    (urt._HaveEmoticonTable ??= new()).Add(id);
                 break;
             case ITEM_TYPE.PACKAGE_SELECT:
                 if (JsonRead.Long(node, "id") is not long dbId)
@@ -176,8 +176,27 @@ public partial class HttpManager
         ut._UserMonsterSkinTable?.AddRange(urt._UserMonsterSkinTable?._DataList);
         if (urt._user_exp != 0)
             ut._UserInfoTable?.AddExp(urt._user_exp);
+        // A rewarded emoticon is the player's at once and lights the emoticon dot when new.
+        if (urt._HaveEmoticonTable?._DataList is { Count: > 0 } emoticons)
+            (ut._HaveEmoticonTable ??= new()).AddRange(emoticons);
         ut._UserCurrencyTable?.AddRange(urt._UserCurrencyTable?._DataList ?? []);
+        OnUpdate_MonsterStoneRedDot(ut);
     }
+
+    /// <summary>Lights the monster dot when a monster has a stone of its own to attach; it never clears the dot.</summary>
+    public static void OnUpdate_MonsterStoneRedDot(UserTable? ut)
+    {
+        if (ut?._UserMonsterTable is not { _DataList.Count: > 0 } monsters)
+            return;
+        if (monsters.IsLabStoneAble())
+            ut._UserRedDotTable?.SetData(CONTENT_TYPE.MONSTER, true);
+    }
+
+    /// <summary>Rebuilds the building rows' look-ups; no reply calls it today.</summary>
+    public static void OnUpdate_Building(UserTable? ut) => ut?._UserBuildingTable?.Replace();
+
+    /// <summary>Sets a currency's count (the row is made when missing); no reply calls it today.</summary>
+    public static void SetCurrencyCount(UserCurrencyTable? table, CURRENCY_TYPE type, long count) => table?.SetCount(type, count);
 
     /// <summary>The reward of a watched advertisement; the completion gets the session's reward table.</summary>
     public static void Request_AdsReward(int ads_id, Action<bool, object?>? success_func)
