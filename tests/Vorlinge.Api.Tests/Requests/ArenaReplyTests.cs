@@ -75,6 +75,53 @@ public sealed class ArenaReplyTests
         Assert.InRange(timer._endTime - PlayerSession._DateTime.Ticks, (seconds - 5) * TimeSpan.TicksPerSecond, seconds * TimeSpan.TicksPerSecond);
     }
 
+    [Fact]
+    public void A_season_theme_is_the_devices_choice_saved_at_once()
+    {
+        using var session = new ParserSession();
+        _ = DeviceState._instance;
+        HttpManager.OnUpdate_ArenaSeason(session.User._UserArenaData, J("""{"theme":3}"""));
+        Assert.Equal(3, DeviceState._SetupTable!._themeID);
+        Assert.Equal(3, ResourceManager.LoadPrefs<SetupTable>(DeviceState.SetupKey)!._themeID);
+    }
+
+    [Fact]
+    public void A_running_barrier_season_lights_its_dot_at_the_end_and_the_barrier_is_asked_again_only_outside_a_season()
+    {
+        using var session = new ParserSession();
+        UserArenaEvent ev = session.User._UserArenaData!._UserArenaEvent!;
+        long now = (long)(PlayerSession._DateTime - DateTime.UnixEpoch).TotalSeconds;
+        HttpManager.OnUpdate_Barrier_SeasonNew(ev, J($$$"""{"current":{"season_id":3,"start_time":{{{now - 60}}},"battle_end_time":{{{now + 3600}}},"end_time":{{{now + 7200}}}}}"""));
+        Assert.Equal(BARRIER_STATE.PROGRESS, ev._barrier_data!.GetState());
+        UserRefreshTimeCallbackData dot = session.User._UserRefreshTimeTable!.GetData(REFRESH_ID.BARRIER_SEASON_REDDOT)!;
+        UserRefreshTimeCallbackData season = session.User._UserRefreshTimeTable.GetData(REFRESH_ID.ARENA_EVENT)!;
+        dot._state = REFRESH_STATE.REQUEST;
+        dot.RequestAction();
+        Assert.True(session.User._UserRedDotTable!.GetData(CONTENT_TYPE.BARRIER_SEASON));
+
+        var sent = HttpManager._instance!._HttpList;
+        season._state = REFRESH_STATE.REQUEST;
+        season.RequestAction();
+        Assert.DoesNotContain(sent, d => d._type == "BarrierInfo");
+        // Settled and gone: the next timer asks for the new season.
+        HttpManager.OnUpdate_Barrier_SeasonNew(ev, J("{}"));
+        season = session.User._UserRefreshTimeTable.GetData(REFRESH_ID.ARENA_EVENT)!;
+        season._state = REFRESH_STATE.REQUEST;
+        season.RequestAction();
+        Assert.Contains(sent, d => d._type == "BarrierInfo");
+    }
+
+    [Fact]
+    public void A_battle_log_entry_names_both_sides_guilds_as_sent()
+    {
+        using var session = new ParserSession();
+        ArenaLogData row = HttpManager.OnUpdate_ArenaLogData(new ArenaLogTable(), J("""
+            {"match_id":"m","result":1,"guild_id":5,"guild_name":"Ash","opponent_guild_id":6,"opponent_guild_name":"Oak"}
+            """))!;
+        Assert.Equal((5L, "Ash"), (row._ally_deck!._UserGuildTable!._UserGuildData!._guild_id, row._ally_deck._UserGuildTable._UserGuildData._guild_name));
+        Assert.Equal((6L, "Oak"), (row._opponent_deck!._UserGuildTable!._UserGuildData!._guild_id, row._opponent_deck._UserGuildTable._UserGuildData._guild_name));
+    }
+
     [Theory]
     [InlineData("null")]
     [InlineData("\"x\"")]

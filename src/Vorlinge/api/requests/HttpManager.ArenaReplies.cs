@@ -14,8 +14,17 @@ public partial class HttpManager
     /// <summary>A season that ends asks for the arena header again.</summary>
     public static readonly RefreshCallback _OnRefreshCallback_ArenaInfo = static (_, end) => HttpBackManager.Request_ArenaInfo(end);
 
-    /// <summary>The barrier timer only has to fire; the barrier pages ask for the season when shown.</summary>
-    public static readonly RefreshCallback _OnRefreshCallback_BarrierInfo = static (_, end) => end?.Invoke(true, null);
+    /// <summary>
+    /// Unless the current season is about to start, running or being settled, the barrier is asked
+    /// for its season again; in those three states the information in hand holds and nothing is sent.
+    /// </summary>
+    public static readonly RefreshCallback _OnRefreshCallback_BarrierInfo = static (_, end) =>
+    {
+        BARRIER_STATE state = ArenaEvent?._barrier_data?.GetState() ?? BARRIER_STATE.NONE;
+        if (state is BARRIER_STATE.START_READY or BARRIER_STATE.PROGRESS or BARRIER_STATE.CALCULATE)
+            return;
+        Request_BarrierInfo(end);
+    };
 
     public static void OnUpdate_ArenaSeason(UserArenaData? arena, JsonNode? season)
     {
@@ -27,6 +36,12 @@ public partial class HttpManager
         long start = 0, end = 0;
         JsonRead.Date(season, "start_time", ref start);
         JsonRead.Date(season, "end_time", ref end);
+        // The season's look is the device's choice from now on, kept across restarts.
+        if (JsonRead.Int(season, "theme") is int theme && DeviceState._SetupTable is { } setup)
+        {
+            setup._themeID = theme;
+            DeviceState.SaveSetup();
+        }
         RefreshTimers?.AddUserRrefreshTimeData(REFRESH_ID.ARENA_INFO, start, end, _OnRefreshCallback_ArenaInfo);
     }
 
@@ -79,7 +94,7 @@ public partial class HttpManager
         else if (barrier.GetState() == BARRIER_STATE.PROGRESS)
         {
             timers?.AddUserRrefreshTimeData(REFRESH_ID.ARENA_EVENT, running._start_time, running._end_time, _OnRefreshCallback_BarrierInfo);
-            timers?.AddUserRrefreshTimeData(REFRESH_ID.BARRIER_SEASON_REDDOT, running._start_time, running._end_time, null);
+            timers?.AddUserRrefreshTimeData(REFRESH_ID.BARRIER_SEASON_REDDOT, running._start_time, running._end_time, _OnRefreshCallback_RedDotList);
         }
     }
 
@@ -197,6 +212,7 @@ public partial class HttpManager
         JsonRead.Int(node, "grade", ref ally._grade);
         if (JsonRead.Int(node, "trophy_before", ref ally._trophy) && JsonRead.Int(node, "trophy_after") is int after)
             log._get_trophy = unchecked(after - ally._trophy);
+        LogGuild(ally, node, "guild_id", "guild_name");
         JsonRead.Long(node, "before_season_rank", ref ally._before_season_rank);
         JsonRead.Int(node, "before_season_trophy", ref ally._before_season_trophy);
         JsonRead.Int(node, "wins", ref ally._wins);
@@ -219,6 +235,7 @@ public partial class HttpManager
         JsonRead.Text(node, "opponent_country", ref opponent._country);
         JsonRead.Int(node, "opponent_grade", ref opponent._grade);
         JsonRead.Int(node, "opponent_trophy", ref opponent._trophy);
+        LogGuild(opponent, node, "opponent_guild_id", "opponent_guild_name");
         JsonRead.Long(node, "opponent_before_season_rank", ref opponent._before_season_rank);
         JsonRead.Int(node, "opponent_before_season_trophy", ref opponent._before_season_trophy);
         JsonRead.Int(node, "opponent_wins", ref opponent._wins);
@@ -233,6 +250,14 @@ public partial class HttpManager
         int extra = log._extra_info;
         if (JsonRead.Int(node, "extra_info", ref extra))
             log._extra_info = extra;
+    }
+
+    // A side's guild as the log entry names it, as sent (no look-up).
+    static void LogGuild(UserDeckData side, JsonNode node, string idKey, string nameKey)
+    {
+        UserGuildBaseData guild = (side._UserGuildTable ??= new())._UserGuildData ??= new();
+        JsonRead.Long(node, idKey, ref guild._guild_id);
+        JsonRead.Text(node, nameKey, ref guild._guild_name);
     }
 
     /// <summary>A deck header's rank is the node's own value.</summary>
