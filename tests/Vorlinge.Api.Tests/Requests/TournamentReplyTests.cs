@@ -92,4 +92,28 @@ public sealed class TournamentReplyTests
         Assert.Equal((4L, 0), (data._user_world_championship!._rank, data._user_world_championship._season_star_count));
         Assert.Equal((true, false), (data._is_eligible, data._is_open));
     }
+
+    [Fact]
+    public void A_championship_replay_entry_reads_its_players_and_their_decks_and_a_new_read_replaces_the_players()
+    {
+        using var session = new ParserSession();
+        long monster = ParserSession.MonsterId, spell = ParserSession.SpellId;
+        var hof = new WorldChampionshipReplayHof();
+        HttpManager.OnUpdate_UserWorldChampionshipReplayHof(hof, J($$"""
+            {"match_id":"wc-1","view_count":12,"created_at":50,"replay_version":3,
+             "replay_hof_users":[{"result":1,"account_id":7,"name":"Ada","guild_name":"Ash",
+                                  "replay_deck_record":{"monsters":[{"monster_id":{{monster}},"level":5}],"spells":[{"spell_id":{{spell}},"level":2}]} },
+                                 {"result":0,"account_id":8,"name":"Bo"}]}
+            """));
+        Assert.Equal(("wc-1", 12L, Ticks(50), 3L), (hof._match_id, hof._view_count, hof._created_at, hof._replay_version));
+        Assert.Equal(["Ada", "Bo"], hof._replay_hof_users.Select(u => u._name));
+        WorldChampionshipReplayDeckRecord deck = hof._replay_hof_users[0]._replay_deck_record!;
+        Assert.Equal(5, deck._UserMonsterTable!.Find(monster)!._enchantLV);
+        Assert.Equal(2, deck._UserSkillTable!.Find(spell)!._Level);
+        Assert.Equal("Ash", hof._replay_hof_users[0]._guild_name);
+
+        HttpManager.OnUpdate_UserWorldChampionshipReplayHof(hof, J("""{"view_count":13}"""));
+        Assert.Equal((13L, "wc-1"), (hof._view_count, hof._match_id));
+        Assert.Empty(hof._replay_hof_users);
+    }
 }

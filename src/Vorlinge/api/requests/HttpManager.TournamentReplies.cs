@@ -184,4 +184,52 @@ public partial class HttpManager
 
     public static int OnWorldChampionshipSortX(WorldChampionshipRank a, WorldChampionshipRank b) =>
         a._UserRankingData._rank.CompareTo(b._UserRankingData._rank);
+
+    /// <summary>A championship replay with its two players; no reply carries one today.</summary>
+    public static void OnUpdate_UserWorldChampionshipReplayHof(WorldChampionshipReplayHof? hof, JsonNode? node)
+    {
+        if (hof == null || node is not JsonObject)
+            return;
+        JsonRead.Text(node, "match_id", ref hof._match_id);
+        JsonRead.Long(node, "view_count", ref hof._view_count);
+        JsonRead.Date(node, "created_at", ref hof._created_at);
+        JsonRead.Long(node, "replay_version", ref hof._replay_version);
+        hof._replay_hof_users.Clear();
+        foreach (JsonNode? element in JsonRead.Arr(node, "replay_hof_users") ?? [])
+        {
+            var user = new WorldChampionshipReplayHofUser();
+            OnUpdate_WorldChampionshipReplayHofUser(user, element);
+            hof._replay_hof_users.Add(user);
+        }
+    }
+
+    public static void OnUpdate_WorldChampionshipReplayHofUser(WorldChampionshipReplayHofUser? user, JsonNode? node)
+    {
+        if (user == null || node is not JsonObject)
+            return;
+        JsonRead.Int(node, "result", ref user._result);
+        JsonRead.Long(node, "account_id", ref user._account_id);
+        JsonRead.Long(node, "icon", ref user._icon);
+        JsonRead.Int(node, "icon_type", ref user._icon_type);
+        JsonRead.Int(node, "level", ref user._level);
+        JsonRead.Text(node, "name", ref user._name);
+        JsonRead.Text(node, "country", ref user._country);
+        JsonRead.Long(node, "ranking", ref user._ranking);
+        JsonRead.Int(node, "grade", ref user._grade);
+        JsonRead.Int(node, "trophy", ref user._trophy);
+        JsonRead.Long(node, "guild_id", ref user._guild_id);
+        JsonRead.Text(node, "guild_name", ref user._guild_name);
+        if (JsonRead.Obj(node, "replay_deck_record") is { } deck)
+            OnUpdateWorldChampionshipReplayDeckRecord(user._replay_deck_record ??= new(), deck);
+    }
+
+    public static void OnUpdateWorldChampionshipReplayDeckRecord(WorldChampionshipReplayDeckRecord? record, JsonNode? node)
+    {
+        if (record == null || node is not JsonObject)
+            return;
+        (record._UserSkillTable ??= new())._DataList!.Clear();
+        (record._UserMonsterTable ??= new())._DataList!.Clear();
+        OnUpdate_SkillTable(record._UserSkillTable, JsonRead.Arr(node, "spells"));
+        OnUpdate_MonsterTable(record._UserMonsterTable, JsonRead.Arr(node, "monsters"));
+    }
 }
