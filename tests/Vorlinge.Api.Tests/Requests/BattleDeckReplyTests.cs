@@ -56,6 +56,20 @@ public sealed class BattleDeckReplyTests
         Assert.Equal((4, 2), (second._guild_battle_ready_star, second._guild_battle_scale));
     }
 
+    [Fact]
+    public void One_deck_object_makes_a_regular_battle_deck_from_its_monster_ids_and_cards()
+    {
+        using var session = new ParserSession();
+        long a = Monster(0), b = Monster(1);
+        var udd = new UserDeckData();
+        HttpManager.OnUpdate_UserDeckData(udd, JsonNode.Parse($$"""{"monsters":[{"monster_id":{{b}},"level":4},{"monster_id":{{a}},"level":2}]}"""));
+        Assert.Equal([b, a], Ids(udd));
+        Assert.Equal(4, udd._BattleDeckTable!._UserMonsterList!.First(m => m?._ID == b)!._enchantLV);
+        Assert.Equal(PRESET_INDEX.SET_1, udd._presetIndex);
+        HttpManager.OnUpdate_UserDeckData(udd, JsonNode.Parse("null"));
+        Assert.Equal([b, a], Ids(udd));
+    }
+
     [Theory]
     [InlineData("null")]
     [InlineData("[1,2]")]

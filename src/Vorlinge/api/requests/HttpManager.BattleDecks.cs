@@ -71,6 +71,26 @@ public partial class HttpManager
         (udd._BattleDeckTable ??= new BattleDeckTable()).SetData(preset, monsters, runes, spells, battleType, ManaGenerate(udd, battleType), effects);
     }
 
+    /// <summary>A regular battle deck from one deck object (ids, cards, runes, effects); no reply uses it today.</summary>
+    public static void OnUpdate_UserDeckData(UserDeckData udd, JsonNode? deck)
+    {
+        if (deck is not JsonObject)
+            return;
+        var preset = new UserPresetData();
+        preset.ResetX();
+        var monsters = new UserMonsterTable();
+        var runes = new UserRuneTable();
+        var spells = new UserSkillTable();
+        var effects = new UserPossessiveEffectInfoTable();
+        OnUpdate_CardInfoUserPresetData(preset, JsonRead.Arr(deck, "monsters"), JsonRead.Arr(deck, "spells"));
+        OnUpdate_SkillTable(spells, JsonRead.Arr(deck, "spells"));
+        OnUpdate_MonsterTable(monsters, JsonRead.Arr(deck, "monsters"));
+        OnUpdate_RuneList(runes, JsonRead.Arr(deck, "runes"), monsters);
+        effects.UpdateDeckData(JsonRead.Arr(deck, "possessive_effects"));
+        udd._presetIndex = (PRESET_INDEX)preset._ID;
+        (udd._BattleDeckTable ??= new BattleDeckTable()).SetData(preset, monsters, runes, spells, BATTLE_TYPE.REGULAR, ManaGenerate(udd, BATTLE_TYPE.REGULAR), effects);
+    }
+
     // 1, a fixed dummy's own rate, or the mirror mode's.
     static decimal ManaGenerate(UserDeckData udd, BATTLE_TYPE battleType)
     {
