@@ -175,6 +175,26 @@ public sealed class ReplyParserTests
     }
 
     [Fact]
+    public void The_magic_and_guild_shops_resets_light_their_shops_dots_when_the_stock_turns_over()
+    {
+        using var session = new ParserSession();
+        UserTable ut = session.User;
+        ut._UserGuildTable!._UserGuildData!._guild_id = 5;
+        ut._UserGuildTable._guild_position = GUILD_POSITION.MEMBER;
+        HttpManager.OnUpdate_MagicShopResetData(JsonNode.Parse("""{"reset_time":1700000000,"reset_count":2}"""));
+        HttpManager.OnUpdate_GuildShopResetData(JsonNode.Parse("""{"reset_time":1700003600}"""));
+        Assert.Equal(JsonRead.SecondsToTicks(1_700_000_000), ut._UserRedDotTable!.Get((int)CONTENT_TYPE.MAGIC_SHOP)._reset_time);
+        Assert.Equal(JsonRead.SecondsToTicks(1_700_003_600), ut._UserRedDotTable.Get((int)CONTENT_TYPE.GUILD_SHOP)._reset_time);
+        foreach ((REFRESH_ID timer, CONTENT_TYPE dot) in new[] { (REFRESH_ID.MAGIC_SHOP_REDDOT, CONTENT_TYPE.MAGIC_SHOP), (REFRESH_ID.GUILD_SHOP_REDDOT, CONTENT_TYPE.GUILD_SHOP) })
+        {
+            UserRefreshTimeCallbackData entry = ut._UserRefreshTimeTable!.GetData(timer)!;
+            entry._state = REFRESH_STATE.REQUEST;
+            entry.RequestAction();
+            Assert.True(ut._UserRedDotTable.GetData(dot), dot.ToString());
+        }
+    }
+
+    [Fact]
     public void A_reward_that_opens_products_has_the_shop_lists_fetched_again()
     {
         using var session = new ParserSession();

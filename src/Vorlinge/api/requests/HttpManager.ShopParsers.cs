@@ -274,6 +274,13 @@ public partial class HttpManager
         return row;
     }
 
+    /// <summary>Marks a table that is to be fetched as fetched; no reply uses it today.</summary>
+    public static void Common_ShopItemTableRequest(UserShopItemTable? table)
+    {
+        if (table is { _IsRequest: < 0 })
+            table._IsRequest = 1;
+    }
+
     public static void OnUpdate_GuildShopResetData(JsonNode? node)
     {
         long reset = 0;
@@ -281,7 +288,9 @@ public partial class HttpManager
             return;
         Timers?.RemoveUserRefreshTimeData(REFRESH_ID.GUILD_SHOP_RESET);
         Timers?.AddUserRrefreshTimeData(REFRESH_ID.GUILD_SHOP_RESET, 0, reset, null);
-        Timers?.AddUserRrefreshTimeData(REFRESH_ID.GUILD_SHOP_REDDOT, 0, reset, null);
+        // The shop's dot lights when its stock turns over.
+        Timers?.AddUserRrefreshTimeData(REFRESH_ID.GUILD_SHOP_REDDOT, 0, reset, _OnRefreshCallback_RedDotList);
+        PlayerSession._UserTable?._UserRedDotTable?.SetResetTimeData((int)CONTENT_TYPE.GUILD_SHOP, reset);
     }
 
     public static void OnUpdate_MagicShopResetData(JsonNode? node)
@@ -293,7 +302,8 @@ public partial class HttpManager
         {
             Timers?.RemoveUserRefreshTimeData(REFRESH_ID.MAGIC_SHOP);
             Timers?.AddUserRrefreshTimeData(REFRESH_ID.MAGIC_SHOP, 0, reset, null);
-            Timers?.AddUserRrefreshTimeData(REFRESH_ID.MAGIC_SHOP_REDDOT, 0, reset, null);
+            Timers?.AddUserRrefreshTimeData(REFRESH_ID.MAGIC_SHOP_REDDOT, 0, reset, _OnRefreshCallback_RedDotList);
+            PlayerSession._UserTable?._UserRedDotTable?.SetResetTimeData((int)CONTENT_TYPE.MAGIC_SHOP, reset);
         }
         if (PlayerSession._UserTable?._UserShopTable?._Magic is { } magic)
         {
