@@ -784,6 +784,24 @@ public sealed class BattlePageTests
     }
 
     [Fact]
+    public void Exiting_a_test_battle_from_the_pause_popup_goes_the_common_way_out_which_a_test_battle_never_takes()
+    {
+        using var rig = new BattlePageRig(GAME_MODE.TEST);
+        try
+        {
+            GlobalManager._LoadLevelName = "";
+            UI_Battle_Pause popup = UiManager.Attach<UI_Battle_Pause>(false)!;
+            popup.OnClick(new GameObject("game_pause_exit_btn"), Vector3.Zero);
+            Assert.Equal("", GlobalManager._LoadLevelName);
+            Assert.Equal(GAME_MODE.TEST, PlayerSession._game_mode);
+        }
+        finally
+        {
+            GlobalManager._LoadLevelName = "";
+        }
+    }
+
+    [Fact]
     public void A_spectating_host_holds_the_relays_controls_in_the_pause_popup_by_the_battles_stop_state()
     {
         SpectateRecord._Table._host_mode = true;

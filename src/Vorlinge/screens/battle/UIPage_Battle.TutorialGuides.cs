@@ -27,7 +27,7 @@ public partial class UIPage_Battle
 
     public GameObject? __battle_end_tutorial_panel;
     readonly List<UnitController> _guideTargets = [];
-    static readonly TargetSearch s_guideSearch = new() { _TargetKind = TARGET_KIND.SMALL, _TargetType = TARGET_TYPE.FORMATION_INDEX, _CharType = CHAR_TYPE.ENEMY };
+    readonly TargetSearch _guideSearch = new() { _TargetKind = TARGET_KIND.SMALL, _TargetType = TARGET_TYPE.FORMATION_INDEX, _CharType = CHAR_TYPE.ENEMY };
 
     public static UserTutorialTable? Tutorials => PlayerSession._UserTable?._UserTutorialTable;
 
@@ -126,7 +126,7 @@ public partial class UIPage_Battle
                     || !IsBattleSkillGuide((int)owned._ID))
                     continue;
                 // A search of the simulation's own rules, shuffled locally so the battle's generator is left alone.
-                SystemManager.SearchTarget(uc, s_guideSearch, s_guideSearch._TargetType, _guideTargets, false, true, TARGET_TYPE.ALL);
+                SystemManager.SearchTarget(uc, _guideSearch, _guideSearch._TargetType, _guideTargets, false, true, TARGET_TYPE.ALL);
                 if (_guideTargets.Count == 0 || _guideTargets[0]._UnitStatus._UserMonsterData?._MonsterData is not { } target)
                     continue;
                 if (row._attribute == target._attribute && neutral < 0)

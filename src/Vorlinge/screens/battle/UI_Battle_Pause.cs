@@ -249,10 +249,16 @@ public sealed class UI_Battle_Pause : UIBase
             bm._GameState = GAME_STATE.LOSE;
     }
 
+    /// <summary>
+    /// Out of the battle: the decks it fought with are let go, the player's timers step once, and
+    /// the common way to the lobby is taken (which a test battle stays out of and which starts a
+    /// new player's first tutorial battle in its place).
+    /// </summary>
     public static void OnGameClose()
     {
         PlayerSession.OnDeckClear();
-        AppScenes.LoadLevel(GlobalManager.LobbyScene);
+        PlayerSession._UserTable?.OnUpdate(false);
+        GameManager.OnClick_MainX();
     }
 
     public override void OnPageDestroy()
