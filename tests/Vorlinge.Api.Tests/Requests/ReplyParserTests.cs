@@ -195,6 +195,19 @@ public sealed class ReplyParserTests
     }
 
     [Fact]
+    public void An_assist_log_updates_only_the_counts_of_requests_the_table_holds()
+    {
+        using var session = new ParserSession();
+        var table = new UserGuildAssistTable();
+        table.Add(new UserGuildAssistData { _ID = 4, _assist_count = 1, _my_assist_count = 2 });
+        HttpManager.OnUpdate_GuildAssistLogList(table, JsonNode.Parse("""
+            [{"guild_assist":{"id":4,"assist_count":3,"assists_count":5,"my_assist_count":9}},{"guild_assist":{"id":8,"assist_count":7}},{"guild_assist":null}]
+            """) as JsonArray);
+        UserGuildAssistData row = Assert.Single(table._DataList!)!;
+        Assert.Equal((3, 5, 2), (row._assist_count, row._assists_count, row._my_assist_count));
+    }
+
+    [Fact]
     public void A_reward_that_opens_products_has_the_shop_lists_fetched_again()
     {
         using var session = new ParserSession();

@@ -174,6 +174,24 @@ public partial class HttpManager
         table.Replace();
     }
 
+    /// <summary>The counts of the requests a log lists, for those the table holds; no reply carries one today.</summary>
+    public static void OnUpdate_GuildAssistLogList(UserGuildAssistTable? table, JsonArray? sons)
+    {
+        if (table == null || sons == null)
+            return;
+        foreach (JsonNode? son in sons)
+            OnUpdate_GuildAssistLogData(table, JsonRead.Obj(son, "guild_assist"));
+        table.Replace();
+    }
+
+    public static void OnUpdate_GuildAssistLogData(UserGuildAssistTable table, JsonNode? son)
+    {
+        if (son is not JsonObject || table.FindID(JsonRead.Long(son, "id") ?? 0) is not { } row)
+            return;
+        JsonRead.Int(son, "assist_count", ref row._assist_count);
+        JsonRead.Int(son, "assists_count", ref row._assists_count);
+    }
+
     public static void OnUpdate_GuildSupportAssistLogList(UserGuildSupportAssistLogTable log, JsonArray sons)
     {
         log._DataList!.Clear();
