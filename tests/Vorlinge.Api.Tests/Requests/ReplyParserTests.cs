@@ -208,6 +208,26 @@ public sealed class ReplyParserTests
     }
 
     [Fact]
+    public void Owned_emoticons_skins_and_stones_are_added_once_and_only_when_known()
+    {
+        using var session = new ParserSession();
+        var emoticons = new HaveEmoticonTable();
+        foreach (string json in new[] { """{"emoticon_id":3}""", """{"emoticon_id":3}""", """{"emoticon_id":0}""", "{}", "null" })
+            HttpManager.OnUpdate_HaveEmoticon(emoticons, JsonNode.Parse(json));
+        Assert.Equal([3L], emoticons._DataList!.Select(e => e._ID));
+
+        MonsterSkinData known = TableStore._MonsterSkinTable!._DataList![0];
+        var skins = new UserMonsterSkinTable();
+        foreach (string json in new[] { $$"""{"skin_id":{{known._ID}}}""", """{"skin_id":987654}""", """{"skin_id":0}""" })
+            HttpManager.OnUpdate_MonsterSkin(skins, JsonNode.Parse(json));
+        Assert.Equal([(known._ID, (int)known._MonsterID)], skins._DataList!.Select(s => (s._ID, s._monsterId)));
+
+        var stones = new UserMonsterStoneTable();
+        HttpManager.OnUpdate_MonsterStoneTable(stones, JsonNode.Parse("[5,5,0,-2,7]") as JsonArray);
+        Assert.Equal([5L, 7L], stones._DataList!.Select(s => s._ID));
+    }
+
+    [Fact]
     public void A_reward_that_opens_products_has_the_shop_lists_fetched_again()
     {
         using var session = new ParserSession();

@@ -194,6 +194,28 @@ public partial class HttpManager
             table.Replace(monsters);
     }
 
+    // Owned collection rows one at a time; no reply carries them this way today.
+    public static void OnUpdate_HaveEmoticon(HaveEmoticonTable? table, JsonNode? node)
+    {
+        if (table != null && JsonRead.Int(node, "emoticon_id") is int id && id > 0)
+            table.Add(id);
+    }
+
+    public static void OnUpdate_MonsterSkin(UserMonsterSkinTable? table, JsonNode? node)
+    {
+        if (table != null && JsonRead.Int(node, "skin_id") is int id && id >= 1 && TableStore._MonsterSkinTable?.Find(id) is MonsterSkinData skin)
+            table.Add(unchecked((int)skin._MonsterID), id);
+    }
+
+    public static void OnUpdate_MonsterStoneTable(UserMonsterStoneTable? table, JsonArray? ids)
+    {
+        if (table == null || ids == null)
+            return;
+        foreach (JsonNode? node in ids)
+            if (JsonRead.AsInt(node) is var id and > 0)
+                table.Add(id);
+    }
+
     /// <summary>An unfinished package choice; every key is needed and only a package choice is kept.</summary>
     public static void OnUpdateRestorePackage(JsonNode? node)
     {
