@@ -228,6 +228,23 @@ public sealed class ReplyParserTests
     }
 
     [Fact]
+    public void Detached_monster_and_spell_lists_keep_a_place_for_every_element_and_name_only_known_cards()
+    {
+        using var session = new ParserSession();
+        long summonable = TableStore._SummonPackageRangeTable!._DataList!.First(r => r._itemType == ITEM_TYPE.MONSTER)._itemValue;
+        long spell = ParserSession.SpellId;
+        var monsters = new List<UserMonsterData?>();
+        HttpManager.OnUpdate_MonsterList(monsters, JsonNode.Parse($$"""[{"monster_id":{{summonable}},"level":6},{"id":{{summonable}}},{"monster_id":987654}]""") as JsonArray);
+        Assert.Equal([(long?)summonable, null, null], monsters.Select(m => m?._ID));
+        Assert.Equal(6, monsters[0]!._enchantLV);
+        Assert.DoesNotContain(session.User._UserMonsterTable!._DataList!, m => m._ID == summonable && m._enchantLV == 6);
+        var spells = new List<UserSkillData?>();
+        HttpManager.OnUpdate_SkillList(spells, JsonNode.Parse($$"""[{"spell_id":{{spell}},"level":3},{"id":{{spell}}}]""") as JsonArray);
+        Assert.Equal([(long?)spell, null], spells.Select(s => s?._ID));
+        Assert.Equal(3, spells[0]!._Level);
+    }
+
+    [Fact]
     public void A_reward_that_opens_products_has_the_shop_lists_fetched_again()
     {
         using var session = new ParserSession();

@@ -194,6 +194,41 @@ public partial class HttpManager
             table.Replace(monsters);
     }
 
+    /// <summary>
+    /// Rows of monsters a summon can give, not stored in any table (null where an element names no
+    /// such monster); no reply carries such a list today.
+    /// </summary>
+    public static void OnUpdate_MonsterList(List<UserMonsterData?> list, JsonArray? array)
+    {
+        foreach (JsonNode? node in array ?? [])
+        {
+            UserMonsterData? row = null;
+            if (JsonRead.Int(node, "monster_id") is int id && TableStore._MonsterTable?.Find(id) != null
+                && TableStore._SummonPackageRangeTable?.GetData(ITEM_TYPE.MONSTER, id) != null)
+            {
+                row = new UserMonsterData(id, 0);
+                OnUpdate_MonsterData(row, node);
+            }
+            list.Add(row);
+        }
+    }
+
+    /// <summary>Spell rows not stored in any table (null where an element names no spell); no reply carries such a list today.</summary>
+    public static void OnUpdate_SkillList(List<UserSkillData?> list, JsonArray? array)
+    {
+        foreach (JsonNode? node in array ?? [])
+        {
+            UserSkillData? row = null;
+            if (JsonRead.Int(node, "spell_id") is int id && TableStore._BaseSkillTable?.Find(id) != null)
+            {
+                row = new UserSkillData(id);
+                JsonRead.Int(node, "level", ref row._Level);
+                JsonRead.Int(node, "card_count", ref row._cardCount);
+            }
+            list.Add(row);
+        }
+    }
+
     // Owned collection rows one at a time; no reply carries them this way today.
     public static void OnUpdate_HaveEmoticon(HaveEmoticonTable? table, JsonNode? node)
     {
