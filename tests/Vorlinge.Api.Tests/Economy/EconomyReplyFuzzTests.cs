@@ -29,7 +29,7 @@ public sealed class EconomyReplyFuzzTests
             {"updated_monsters":[{"monster_id":1001,"card_count":1}],"updated_spells":[{"spell_id":500101,"card_count":0}],"asset":{"currency_type":18,"value":9}}
             """),
         ("RuneCraft", HttpManager.OnReceive_RuneCraft, () => null, "{}", """
-            {"runes":[{"id":5,"grade":2,"slot":1,"sub_options":[{"type":1,"value":2,"grade":1}]}],"assets":[{"currency_type":5,"value":0}]}
+            {"runes":[{"id":5,"grade":2,"slot":1,"sub_options":[{"kind":1,"value":2,"grade":1}]}],"assets":[{"currency_type":5,"value":0}]}
             """),
         ("RuneEnchant", HttpManager.OnReceive_RuneEnchant, () => null, """{"material_rune_ids":[5,6]}""", """
             {"rune":{"id":7,"level":2,"exp":9,"lock":1,"prefix_grade":2},"assets":[{"currency_type":1,"value":1}],"updated_events":[{"event_id":1,"event_sub_id":2}]}

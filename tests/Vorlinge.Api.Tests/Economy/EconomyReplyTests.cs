@@ -124,7 +124,7 @@ public sealed class EconomyReplyTests
         foreach (long id in new long[] { 77, 81, 82, 90 })
             runes.Add(new UserRuneData(id));
         HttpManager.OnReceive_RuneEnchant(Json("""
-            {"rune":{"id":77,"grade":2,"level":3,"exp":40,"sub_options":[{"type":5,"value":120,"grade":1}]},"assets":[{"currency_type":1,"value":10}]}
+            {"rune":{"id":77,"grade":2,"level":3,"exp":40,"sub_options":[{"kind":5,"value":120,"grade":1}]},"assets":[{"currency_type":1,"value":10}]}
             """), Json("""{"rune_id":77,"material_rune_ids":[81,82,555]}"""), null);
         Assert.Equal([77L, 90L], runes._DataList!.Select(r => r._ID));
         UserRuneData rune = runes.Find(77)!;

@@ -333,10 +333,10 @@ public sealed class EconomyRequestBodyTests
         var owned = new UserRuneData(77) { _option_1_type = (STAT_TYPE)3, _used_imbue_count = 2 };
         runes.Add(owned);
         var copy = new UserRuneData(77) { _used_imbue_count = 2 };
-        HttpManager.OnReceive_RuneReappraisal(System.Text.Json.Nodes.JsonNode.Parse("""{"rune_temp_option":{"id":77,"sub_options":[{"type":7,"value":9}]}}""")!, [], copy);
+        HttpManager.OnReceive_RuneReappraisal(System.Text.Json.Nodes.JsonNode.Parse("""{"rune_temp_option":{"id":77,"sub_options":[{"kind":7,"value":9}]}}""")!, [], copy);
         Assert.Equal(((STAT_TYPE)7, 0), (copy._option_1_type, copy._used_imbue_count));
         Assert.Equal(((STAT_TYPE)3, 2), (owned._option_1_type, owned._used_imbue_count));
-        HttpManager.OnReceive_RuneLock(System.Text.Json.Nodes.JsonNode.Parse("""{"rune":{"id":77,"sub_options":[{"type":7,"value":9}]}}""")!, [], null);
+        HttpManager.OnReceive_RuneLock(System.Text.Json.Nodes.JsonNode.Parse("""{"rune":{"id":77,"sub_options":[{"kind":7,"value":9}]}}""")!, [], null);
         Assert.Equal((STAT_TYPE)7, owned._option_1_type);
     }
 }

@@ -245,6 +245,33 @@ public sealed class ReplyParserTests
     }
 
     [Fact]
+    public void Rune_sub_options_fill_their_slots_by_kind_and_the_set_takes_its_rows_value()
+    {
+        using var session = new ParserSession();
+        RuneSetData set = TableStore._RuneSetTable!._DataList!.First(r => r._m_value1 != 0);
+        var table = new UserRuneTable();
+        UserRuneData rune = HttpManager.OnUpdate_RuneData(table, JsonNode.Parse($$"""
+            {"id":9,"sub_options":[{"kind":5,"value":120,"grade":2},{"kind":7,"value":3},{"kind":8,"value":4,"grade":1}],"set_option":{{(int)set._setAbilityType}},"set_value":1}
+            """))!;
+        Assert.Equal((STAT_TYPE)5, rune._option_1_type);
+        Assert.Equal((120, RUNE_SUB_OPTION_GRADE.EPIC), (rune._m_option_1_value, rune._option_1_grade));
+        Assert.Equal(((STAT_TYPE)8, RUNE_SUB_OPTION_GRADE.RARE), (rune._option_3_type, rune._option_3_grade));
+        Assert.Equal(set._m_value1, rune._m_set_value);
+
+        // A second element without a grade keeps the slot's; two elements empty the last two slots.
+        rune._option_2_grade = RUNE_SUB_OPTION_GRADE.LEGEND;
+        HttpManager.OnUpdate_RuneData(table, JsonNode.Parse("""{"id":9,"sub_options":[{"kind":5},{"value":6}]}"""));
+        Assert.Equal((120, 6, RUNE_SUB_OPTION_GRADE.LEGEND), (rune._m_option_1_value, rune._m_option_2_value, rune._option_2_grade));
+        Assert.Equal((STAT_TYPE.NONE, 0), (rune._option_3_type, rune._m_option_3_value));
+
+        // Deletions run before updates: the same id in both ends as a fresh row.
+        HttpManager.OnUpdate_RuneUpdate(table, JsonNode.Parse("""{"deleted":[9],"updated":[{"id":9,"level":2}]}"""));
+        UserRuneData fresh = Assert.Single(table._DataList!);
+        Assert.NotSame(rune, fresh);
+        Assert.Equal((2, STAT_TYPE.NONE), (fresh._level, fresh._option_1_type));
+    }
+
+    [Fact]
     public void A_reward_that_opens_products_has_the_shop_lists_fetched_again()
     {
         using var session = new ParserSession();

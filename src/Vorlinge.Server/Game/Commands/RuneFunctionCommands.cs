@@ -131,7 +131,7 @@ public sealed class RuneFunctionCommands : GameCommandFamily
         for (int line = 1; line <= SubLines; line++)
         {
             Line? sub = lines.GetValueOrDefault(line);
-            subs.Add(new JsonObject { ["type"] = (int)(sub?.Stat ?? STAT_TYPE.NONE), ["value"] = sub?.Value ?? 0, ["grade"] = sub?.Grade ?? 0 });
+            subs.Add(new JsonObject { ["kind"] = (int)(sub?.Stat ?? STAT_TYPE.NONE), ["value"] = sub?.Value ?? 0, ["grade"] = sub?.Grade ?? 0 });
         }
         rune["sub_options"] = subs;
         return rune;

@@ -62,20 +62,64 @@ public partial class HttpManager
             rune._prefix = (STAT_TYPE)prefix;
         JsonRead.Int(node, "prefix_value", ref rune._m_prefix_value);
         rune._prefix_grade = (RUNE_SUB_OPTION_GRADE)(JsonRead.Int(node, "prefix_grade") ?? 0);
-        if (JsonRead.Arr(node, "sub_options") is { } subs)
-        {
-            USER_RUNE_OPTION_TYPE[] slots = [USER_RUNE_OPTION_TYPE.OPTION_1, USER_RUNE_OPTION_TYPE.OPTION_2, USER_RUNE_OPTION_TYPE.OPTION_3, USER_RUNE_OPTION_TYPE.OPTION_4];
-            for (int i = 0; i < slots.Length; i++)
-            {
-                JsonNode? sub = i < subs.Count ? subs[i] : null;
-                rune.SetType(slots[i], (STAT_TYPE)(JsonRead.Int(sub, "type") ?? 0));
-                rune.SetStatValueI(slots[i], JsonRead.Int(sub, "value") ?? 0);
-                rune.SetStatGrade(slots[i], (RUNE_SUB_OPTION_GRADE)(JsonRead.Int(sub, "grade") ?? 0));
-            }
-        }
+        OnUpdate_RuneOptionList(rune, JsonRead.Arr(node, "sub_options"));
+        // The set's value is the rune-set row's, never the reply's.
         if (JsonRead.Int(node, "set_option") is int set)
-            rune._set = (STAT_TYPE)set;
+        {
+            rune.SetType(USER_RUNE_OPTION_TYPE.SET, (STAT_TYPE)set);
+            rune.SetStatValueI(USER_RUNE_OPTION_TYPE.SET, 0);
+        }
         JsonRead.Int(node, "lock", ref rune._lock);
+    }
+
+    static readonly USER_RUNE_OPTION_TYPE[] SubOptionSlots =
+        [USER_RUNE_OPTION_TYPE.OPTION_1, USER_RUNE_OPTION_TYPE.OPTION_2, USER_RUNE_OPTION_TYPE.OPTION_3, USER_RUNE_OPTION_TYPE.OPTION_4];
+
+    /// <summary>The four sub-option slots: one element each in order, and the slots past the array emptied.</summary>
+    public static void OnUpdate_RuneOptionList(UserRuneData rune, JsonArray? subs)
+    {
+        if (subs == null)
+            return;
+        for (int i = 0; i < SubOptionSlots.Length; i++)
+        {
+            if (i < subs.Count)
+            {
+                OnUpdate_RuneOptionData(rune, SubOptionSlots[i], subs[i]);
+                continue;
+            }
+            rune.SetType(SubOptionSlots[i], STAT_TYPE.NONE);
+            rune.SetStatValueI(SubOptionSlots[i], 0);
+            rune.SetStatGrade(SubOptionSlots[i], RUNE_SUB_OPTION_GRADE.COMMON);
+        }
+    }
+
+    /// <summary>One sub-option object; each key only when present.</summary>
+    public static void OnUpdate_RuneOptionData(UserRuneData rune, USER_RUNE_OPTION_TYPE slot, JsonNode? sub)
+    {
+        if (JsonRead.Int(sub, "kind") is int kind)
+            rune.SetType(slot, (STAT_TYPE)kind);
+        if (JsonRead.Int(sub, "value") is int value)
+            rune.SetStatValueI(slot, value);
+        if (JsonRead.Int(sub, "grade") is int grade)
+            rune.SetStatGrade(slot, (RUNE_SUB_OPTION_GRADE)grade);
+    }
+
+    /// <summary>Deleted runes go first, then each updated rune is found or made and read.</summary>
+    public static void OnUpdate_RuneUpdate(UserRuneTable? table, JsonNode? node)
+    {
+        if (table == null || node is not JsonObject)
+            return;
+        foreach (JsonNode? id in JsonRead.Arr(node, "deleted") ?? [])
+            table.Remove(JsonRead.AsLong(id));
+        foreach (JsonNode? rune in JsonRead.Arr(node, "updated") ?? [])
+            OnUpdate_RuneData(table, rune);
+    }
+
+    /// <summary>A crafted rune, listed in the inventory and among the reply's rewards; no reply uses it today.</summary>
+    public static void OnUpdate_RuneCraft(UserRuneTable? table, UserRewardTable? rewards, JsonNode? node)
+    {
+        OnUpdate_RuneData(table, node);
+        OnUpdate_RuneData(rewards?._UserRuneTable, node);
     }
 
     public static void OnUpdate_AchievementList(UserAchievementTable? table, JsonArray? array)
