@@ -109,4 +109,19 @@ public sealed class ProgressReplyTests
         HttpManager.OnUpdate_UpdatedTableList(root, JsonNode.Parse("{}"));
         Assert.Equal(2, root._UserDailyQuestTable._DataList![0]._Value);
     }
+
+    [Fact]
+    public void The_mail_rewards_bundle_reads_every_progress_list_and_a_ready_monster_achievement_marks_the_monster_menu()
+    {
+        using var session = new ParserSession();
+        UserTable root = session.User;
+        AchievementData monster = TableStore._AchievementTable!._DataList!.First(a => a._tabType == ACHIEVETAB_TYPE.MONSTER);
+        HttpManager.OnUpdate_UpdatedTableList(root, JsonNode.Parse($$"""
+            {"updated_achievements":[{"number":{{monster._achieveNumber}},"tier":{{monster._tier}},"value":5,"condition_value":5,"state":1}],
+             "updated_battle_passes":[{"number":4,"week_type":1,"value":2,"condition_value":5,"state":0}]}
+            """));
+        Assert.Equal(5, root._UserAchievementTable!.FindAll(monster._ID)!._Value);
+        Assert.Equal(2, root._UserBattlePassTable!._PassMission!.GetData(4)!._value);
+        Assert.True(root._UserRedDotTable!.GetData(CONTENT_TYPE.MONSTER));
+    }
 }

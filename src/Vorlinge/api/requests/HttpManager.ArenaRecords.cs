@@ -16,7 +16,7 @@ public partial class HttpManager
         OnUpdate_ArenaInfo(arena, ut._UserInfoTable, JsonRead.Obj(reply, "arena"), "ArenaSeasonInit");
         OnUpdate_ArenaBeforeSeason(arena, ut._UserInfoTable, JsonRead.Obj(reply, "before_season"));
         OnUpdate_ArenaData(arena, reply);
-        OnUpdate_UpdatedTableList(ut, reply);
+        OnUpdate_QuestAndBadgeLists(ut, reply);
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_summoner_academy_subs");
         if (ut._UserRecordTable is { } records)
             records._IsRequest = false;

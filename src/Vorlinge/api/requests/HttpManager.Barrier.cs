@@ -82,7 +82,7 @@ public partial class HttpManager
         SocketManager.SetErrorGameResult(reply as JsonObject);
         PlayerSession._UserRewardTable?.Reset();
         if (PlayerSession._UserTable is { } ut)
-            OnUpdate_UpdatedTableList(ut, reply);
+            OnUpdate_QuestAndBadgeLists(ut, reply);
         if (ArenaEvent is { } uae)
             OnUpdate_Barrier_User(uae, JsonRead.Obj(reply, "user_barrier"));
     }
@@ -97,7 +97,7 @@ public partial class HttpManager
         if (ArenaEvent is { } uae)
             uae._is_open_reward = false;
         if (PlayerSession._UserTable is { } ut)
-            OnUpdate_UpdatedTableList(ut, reply);
+            OnUpdate_QuestAndBadgeLists(ut, reply);
         OnFlush_BarrierRedDot();
     }
 

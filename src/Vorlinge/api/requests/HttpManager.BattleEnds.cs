@@ -165,7 +165,7 @@ public partial class HttpManager
             OnUpdate_ArenaInfo(arena, ut._UserInfoTable, JsonRead.Obj(reply, "arena"), "BattleEnd");
             OnUpdate_ArenaStarRecord(arena, JsonRead.Obj(reply, "arena"));
         }
-        OnUpdate_UpdatedTableList(ut, reply);
+        OnUpdate_QuestAndBadgeLists(ut, reply);
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_battle_passes");
         if (ut._UserInfoTable is { } info)
             OnUpdate_Ranking(info, ut._UserArenaData?._season_id ?? 0, JsonRead.Obj(reply, "rank"));

@@ -131,6 +131,9 @@ public partial class HttpManager
                 table.Apply(number, tier, JsonRead.Int(node, "value"), JsonRead.Int(node, "condition_value"), JsonRead.Int(node, "state"));
         // Every reply that carries achievements leaves the tabs in their shown order: ready first.
         table.SortTabList();
+        // A monster achievement ready to collect marks the monster menu; the dot is never cleared here.
+        if (table.GetList(ACHIEVETAB_TYPE.MONSTER)?.Exists(static a => a != null && a._State == ACHIEVEREWARD_TYPE.COMPLETE) == true)
+            PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.MONSTER, true);
     }
 
     /// <summary>
@@ -161,8 +164,7 @@ public partial class HttpManager
                     OnUpdate_UserEventProgressList(ut._UserEventTable, JsonRead.Arr(reply, key), false, true);
                     break;
                 case "updated_battle_passes":
-                    foreach (JsonNode? mission in JsonRead.Arr(reply, key) ?? [])
-                        OnUpdate_BattlePassMissionData(ut._UserBattlePassTable?._PassMission, mission);
+                    OnUpdate_BattlePassMissionList(ut._UserBattlePassTable, JsonRead.Arr(reply, key));
                     break;
                 case "updated_badges":
                     OnUpdate_UserBadges(ut._UserRecordTable, JsonRead.Arr(reply, key));

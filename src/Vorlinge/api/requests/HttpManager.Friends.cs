@@ -183,7 +183,7 @@ public partial class HttpManager
         rewards?.Reset();
         OnUpdate_RewardData(user, rewards, reply);
         OnUpdate_CurrencyUpdate(user?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
-        OnUpdate_UpdatedTableList(user, reply);
+        OnUpdate_QuestAndBadgeLists(user, reply);
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_battle_passes", "updated_summoner_academy_subs");
     }
 

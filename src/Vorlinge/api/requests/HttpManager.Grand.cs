@@ -82,7 +82,7 @@ public partial class HttpManager
             PlayerSession._UserRewardTable?.Reset();
             if (Arena?._UserChallengeGrand is { } grand)
                 OnUpdate_GrandInfo(grand, JsonRead.Obj(reply, "user_grand"));
-            OnUpdate_UpdatedTableList(PlayerSession._UserTable, reply);
+            OnUpdate_QuestAndBadgeLists(PlayerSession._UserTable, reply);
         }, success_func);
     }
 

@@ -41,7 +41,7 @@ public partial class HttpManager
     {
         OnUpdate_Guild_AllInfo(OwnGuild, JsonRead.Obj(reply, "guild"));
         LightGuildExchangeWhenDue();
-        OnUpdate_UpdatedTableList(PlayerSession._UserTable, reply);
+        OnUpdate_QuestAndBadgeLists(PlayerSession._UserTable, reply);
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_summoner_academy_subs");
         _ChatGuildChange?.Invoke(OwnGuildId);
     }
@@ -159,13 +159,13 @@ public partial class HttpManager
                 _ChatGuildChange?.Invoke(OwnGuildId);
                 if (DeviceState._UserSetupTable is { } setup)
                     setup._IsGuildCollectStarRedDot = true;
-                OnUpdate_UpdatedTableList(user, reply);
+                OnUpdate_QuestAndBadgeLists(user, reply);
                 OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_summoner_academy_subs");
                 return;
             }
         }
         _ChatGuildChange?.Invoke(OwnGuildId);
-        OnUpdate_UpdatedTableList(user, reply);
+        OnUpdate_QuestAndBadgeLists(user, reply);
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_summoner_academy_subs");
     }
 

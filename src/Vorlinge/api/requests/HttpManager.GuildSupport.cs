@@ -71,7 +71,7 @@ public partial class HttpManager
             OnUpdate_GuildAssistData_Detail(bound, son);
         ReadMonsterReset(table, reply);
         table.Replace();
-        OnUpdate_UpdatedTableList(PlayerSession._UserTable, reply);
+        OnUpdate_QuestAndBadgeLists(PlayerSession._UserTable, reply);
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_summoner_academy_subs");
         int seconds = (int)table._RefreshMonsterData.GetEndRemainTime().TotalSeconds;
         if (seconds > 0)
@@ -102,7 +102,7 @@ public partial class HttpManager
     {
         OnUpdate_CurrencyUpdate(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
         OnUpdate_GuildAssistUpdate(Assists, JsonRead.Obj(reply, "assists"));
-        OnUpdate_UpdatedTableList(PlayerSession._UserTable, reply);
+        OnUpdate_QuestAndBadgeLists(PlayerSession._UserTable, reply);
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_battle_passes", "updated_summoner_academy_subs");
     }
 

@@ -217,7 +217,7 @@ public partial class HttpManager
         SocketManager.SetErrorGameResult(reply as JsonObject);
         PlayerSession._UserRewardTable?.Reset();
         OnUpdate_RewardData(PlayerSession._UserTable, PlayerSession._UserRewardTable, reply);
-        OnUpdate_UpdatedTableList(PlayerSession._UserTable, reply);
+        OnUpdate_QuestAndBadgeLists(PlayerSession._UserTable, reply);
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_battle_passes");
         if (GuildWars?.GetCurrentGuildWarData() is not { } war)
             return;

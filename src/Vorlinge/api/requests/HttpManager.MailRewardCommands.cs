@@ -43,7 +43,7 @@ public partial class HttpManager
         OnUpdate_RewardData(ut, urt, reply);
         OnUpdate_CurrencyUpdate(ut?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
         OnUpdate_UpdatedTableList(ut, reply);
-        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_battle_passes", "updated_summoner_academy_subs");
+        OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
         Common_MailReward(urt);
     }
 

@@ -47,6 +47,9 @@ public partial class HttpManager
             OnUpdate_GuideQuestData(table, node);
         table.UpdateData();
         table.SetNextDayRefreshCallBack();
+        // The guide quests show on the event board: an open board redraws with them.
+        if (_IsEventPageOpen())
+            UiManager.FindPage<Vorlinge.Screens.Events.UI_Event>()?.OnFlush();
     }
 
     /// <summary>Badge progress by number and tier; statuses are recomputed even when the list is absent.</summary>
@@ -74,8 +77,34 @@ public partial class HttpManager
         table.UpdateBadgeStatus();
     }
 
-    /// <summary>The "updated" lists of one reply object, in a fixed order.</summary>
+    /// <summary>The pass missions a reply moved; each one read is marked as listed.</summary>
+    public static void OnUpdate_BattlePassMissionList(UserBattlePassTable? table, JsonArray? array)
+    {
+        if (table == null || array == null)
+            return;
+        foreach (JsonNode? mission in array)
+            if (OnUpdate_BattlePassMissionData(table._PassMission, mission) is { } row)
+                row.isExist = true;
+    }
+
+    /// <summary>Every "updated" list of one reply object, in a fixed order: the mail reward's whole root.</summary>
     public static void OnUpdate_UpdatedTableList(UserTable? root, JsonNode? node)
+    {
+        if (root == null || node is not JsonObject)
+            return;
+        OnUpdate_AchievementList(root._UserAchievementTable, JsonRead.Arr(node, "updated_achievements"));
+        OnUpdate_DailyQuestList(root._UserDailyQuestTable, JsonRead.Arr(node, "updated_quests_daily"));
+        OnUpdate_QuestGuideList(root._UserGuideQuestTable, JsonRead.Arr(node, "updated_quests_guide"));
+        OnUpdate_UserEventProgressList(root._UserEventTable, JsonRead.Arr(node, "updated_events"), false, true);
+        OnUpdate_BattlePassMissionList(root._UserBattlePassTable, JsonRead.Arr(node, "updated_battle_passes"));
+        OnUpdate_UserBadges(root._UserRecordTable, JsonRead.Arr(node, "updated_badges"));
+    }
+
+    /// <summary>
+    /// The quest and badge lists of a reply whose handler reads its achievement, event and pass
+    /// lists itself, in the order its command gives them.
+    /// </summary>
+    public static void OnUpdate_QuestAndBadgeLists(UserTable? root, JsonNode? node)
     {
         if (root == null || node is not JsonObject)
             return;
