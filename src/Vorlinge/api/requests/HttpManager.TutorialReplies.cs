@@ -82,20 +82,23 @@ public partial class HttpManager
     {
         if (table == null)
             return;
-        UserTutorialData? current = table._CurrentTutorial;
         if (table.Find(tutorialId) is { } row)
         {
-            row._CurrentState = current?._ID == row._ID ? TUTORIAL_STATE.COMPLETED : TUTORIAL_STATE.FINISH;
+            row._CurrentState = table._CurrentTutorial?._ID == row._ID ? TUTORIAL_STATE.COMPLETED : TUTORIAL_STATE.FINISH;
+            table.CheckSubTutorial();
             if (row._TutorialData?._tutorialKey == TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_RUNE_ATTACH)
             {
-                table._CurrentTutorial = current = row;
+                table._CurrentTutorial = row;
                 row._CurrentState = TUTORIAL_STATE.COMPLETED;
             }
-            table.RecomputeReady();
-            if (current == null || current._ID != row._ID)
+            // Another tutorial finished: only what it opens is updated; the one being played goes on.
+            if (table._CurrentTutorial is not { } current || current._ID != row._ID)
+            {
+                table.CheckStateReady();
                 return;
+            }
         }
-        else if (current?._UserTutorialFlowTable is not { _TutorialFlowSubData._type: TUTORIAL_ACTION_TYPE.COMPLETE_WAIT } flow || flow.IsLastAction())
+        else if (table._CurrentTutorial?._UserTutorialFlowTable is not { _TutorialFlowSubData._type: TUTORIAL_ACTION_TYPE.COMPLETE_WAIT } flow || flow.IsLastAction())
             return;
         PlayerSession._UserTable?.NextTutorialAction();
     }
