@@ -133,7 +133,7 @@ public sealed class RankCommands : GameCommandFamily
                     ["guild_color"] = r.GetInt64(3),
                     ["guild_level"] = r.GetInt64(4),
                     ["member_count"] = r.GetInt64(5),
-                    ["member_max_count"] = GuildCommands.MaxMembers,
+                    ["max_member_count"] = GuildCommands.MaxMembers,
                     ["guild_trophy"] = r.GetInt64(6),
                 };
                 if (r.GetInt64(0) == own)

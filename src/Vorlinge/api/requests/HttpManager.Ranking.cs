@@ -143,12 +143,14 @@ public partial class HttpManager
             return;
         JsonRead.Int(node, "rank", ref rank._rank);
         JsonRead.Long(node, "guild_id", ref rank._guild_id);
-        JsonRead.Text(node, "guild_name", ref rank._guild_name);
+        string name = "";
+        if (JsonRead.Text(node, "guild_name", ref name))
+            rank._guild_name = LocalisedText(name);
         JsonRead.Int(node, "guild_mark", ref rank._guild_mark);
         JsonRead.Int(node, "guild_color", ref rank._guild_color);
         JsonRead.Int(node, "guild_trophy", ref rank._guild_trophy);
         JsonRead.Int(node, "member_count", ref rank._member_count);
-        JsonRead.Int(node, "member_max_count", ref rank._max_member_count);
+        JsonRead.Int(node, "max_member_count", ref rank._max_member_count);
         JsonRead.Int(node, "guild_level", ref rank._guild_level);
     }
 
