@@ -1,7 +1,8 @@
 // A skill's camera clip in a drawn battle, played through the battle camera the units reach:
 // the camera hangs under the unit and circles it with the mover resting and the background
-// hidden, and at the clip's end it goes back to the field with the background shown again; and
-// the class of a skill's camera move for the cases that decide it without attributes.
+// hidden, and at the clip's end it goes back to the field with the background shown again; the
+// skill view widening to the effects the skill's unit made for it; and the class of a skill's
+// camera move for the cases that decide it without attributes.
 using Vorlinge.Battle.Map;
 
 namespace Vorlinge.Tests.Battle.Presentation;
@@ -57,6 +58,26 @@ public sealed class CameraClipTests : IDisposable
         Assert.True(camera3d._Camera3DMove.Enabled);
         Assert.Null(uc._SkillCameraAnimation3D);
         Assert.True(GroundDrawn());
+    }
+
+    [Fact]
+    public void ASkillViewFramesTheEffectsItsUnitMadeWithACameraOffset()
+    {
+        UnitController uc = Side(CHAR_TYPE.ARMY)[0];
+        Camera3D camera3d = Camera3D._Current!;
+        float Spread()
+        {
+            camera3d._skill_active = new UnitActionData(uc, SKILL_TYPE.ACTIVE1, 0, 1);
+            camera3d.OnUpdate_SkillListCenter();
+            return System.Numerics.Vector3.Distance(camera3d._skill_center_transform.Position, camera3d._skill_camera_transform.Position);
+        }
+        float plain = Spread();
+        GameObject fx = Vorlinge.Battle.Damage.SystemManager.CreateUnitEffect(uc,
+            new UnitEffect { _camOffsetY = 1f, _Effect = new EffectBase("fx", System.Numerics.Vector3.Zero, 1f) })!;
+        fx.Transform.Position = uc.transformX.positionV3 + new System.Numerics.Vector3(60f, 30f, 0f);
+
+        Assert.Equal(1f, camera3d._camOffsetY_Dic[uc][fx]);
+        Assert.True(Spread() > plain + 20f);
     }
 
     [Theory]

@@ -1,5 +1,5 @@
-// The battle camera's raid view, its zoom on a unit with the sideways move in and out, and the
-// last-death shot, driven through the camera of a drawn battle. The move steps are called by hand
+// The battle camera's raid view, its zoom on a unit with the sideways move in and out, the
+// last-death shot and a look too short to point, driven through the camera of a drawn battle. The move steps are called by hand
 // with the battle held still, so each step is one unscaled frame of the zoom's clock.
 using Vorlinge.Battle.Map;
 using MODE = Vorlinge.Battle.Presentation.Camera3DMove.CAMERA_MODE_TYPE;
@@ -33,6 +33,19 @@ public sealed class RaidAndLastDeathCameraTests : IDisposable
 
     static UnitController Unit(CHAR_TYPE side, ITEM_TARGET row) =>
         BattleManager.Running!._Online.First(u => u._char_type == side && u._FormationType == row);
+
+    // A look at most 0.00001 long is no direction: the camera anchor stands on the centre anchor.
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(0.00001f)]
+    public void ALookTooShortToPointPutsTheCameraAnchorOnTheCentre(float length)
+    {
+        Camera.CamTargetOffsetY = 0f;
+        Camera.Event_BasicMove(Vector3.Zero, 0f);
+        Camera.LookAt_AliveListCenter(new Vector3(length, 0f, 0f), 20f, 30f, null, 0f);
+        Assert.Equal(Vector3.Zero, Camera._look_direction);
+        Assert.Equal(Camera._center_transform.Position, Camera._camera_transform.Position);
+    }
 
     [Fact]
     public void TheRaidViewLooksAtTheMapsTargetAndAZoomMovesOutAlongTheFrontUnitsFacingAndBack()

@@ -1,7 +1,9 @@
 // The begin and end of an active skill as the action switch runs them: the field is held still for
 // the skill and runs again at its end, a caster steps in behind its line, a skill that is no longer
-// among its side's cards is refused, and paying life for mana never kills.
+// among its side's cards is refused, paying life for mana never kills, and the skill's end lets the
+// camera go of what it held for the skill.
 using Vorlinge.Battle.Abilities;
+using Vorlinge.Battle.Damage;
 
 namespace Vorlinge.Tests.Battle.Units;
 
@@ -64,6 +66,25 @@ public sealed class ActiveSkillTests : IDisposable
         Assert.Null(BattleManager.GetNowSkillUnitController());
         Assert.Equal(1m, GameManager._UnitTimeScale);
         Assert.Equal(0.033m, other.GetDeltaTime(0.033m, 0.033m * GameManager._UnitTimeScale));
+    }
+
+    [Fact]
+    public void A_skills_end_lets_the_camera_go_of_its_framed_effects_its_clip_and_its_shake()
+    {
+        var camera = new RecordingCamera();
+        _world.Hits.Camera = camera;
+        UnitController uc = Caster();
+        UnitController other = Bystander(3m);
+        var marked = new UnitEffect { _camOffsetY = 2f, _Effect = new EffectBase("fx", Vector3.Zero, 1f) };
+        uc.SetAnimation(ACTION_KIND.ACTIVE1, 0, false);
+        SystemManager.CreateUnitEffect(uc, marked);
+        SystemManager.CreateUnitEffect(uc, new UnitEffect { _Effect = new EffectBase("plain", Vector3.Zero, 1f) });
+        SystemManager.CreateUnitEffect(other, marked);
+        Assert.Equal([1, 1], new[] { uc, other }.Select(u => camera._camOffsetY_Dic![u].Count));
+
+        uc.SetAnimation(ACTION_KIND.IDLE, 0, false);
+        Assert.Equal([other], camera._camOffsetY_Dic!.Keys);
+        Assert.Equal(["clip end", "shake stop"], camera.Calls);
     }
 
     [Fact]

@@ -64,13 +64,10 @@ public sealed class BattleEndRequestTests
         }
     }
 
-    // A regular match's end request first scores the battle's end: a barely won battle sends its score.
-    [Theory]
-    [InlineData(BattleManager.PVP_MODE_REGULAR, "replay_hof_score=10,replay_cheer_score=3")]
-    [InlineData(BattleManager.PVP_MODE_WORLD_CHAMPIONSHIP, "replay_hof_score=0")]
-    public void The_end_request_carries_the_scores_the_battle_end_gave(long pvp, string scores)
+    // An arena battle whose only score row pays a barely won end (10 and 3): one army unit left against none.
+    static Vorlinge.Tests.Battle.Simulation.BattleWorld BarelyWon(long pvp)
     {
-        using var world = new Vorlinge.Tests.Battle.Simulation.BattleWorld(mode: GAME_MODE.ARENA, pvpMode: pvp);
+        var world = new Vorlinge.Tests.Battle.Simulation.BattleWorld(mode: GAME_MODE.ARENA, pvpMode: pvp);
         world.Constant(117, 10);
         world.Constant(118, 3);
         Vorlinge.App.GameManager.Keep(new ArenaScoreTable { _DataList = [new ArenaScoreElementData
@@ -81,11 +78,46 @@ public sealed class BattleEndRequestTests
         world.Battle.OnInitScoreCalculator();
         world.Unit(CHAR_TYPE.ARMY, 0);
         PlayerSession._arena_mode = ARENA_MODE.NONE;
+        return world;
+    }
+
+    // A regular match's end request first scores the battle's end: a barely won battle sends its score.
+    [Theory]
+    [InlineData(BattleManager.PVP_MODE_REGULAR, "replay_hof_score=10,replay_cheer_score=3")]
+    [InlineData(BattleManager.PVP_MODE_WORLD_CHAMPIONSHIP, "replay_hof_score=0")]
+    public void The_end_request_carries_the_scores_the_battle_end_gave(long pvp, string scores)
+    {
+        using var world = BarelyWon(pvp);
 
         UIPage_Battle.EndCommand end = UIPage_Battle.BuildBattleEnd((int)BATTLE_RESULT.WIN, 2, "m-9")!;
 
         Assert.Equal(scores, string.Join(",", end.Keys.Where(k => k.Key.StartsWith("replay_", StringComparison.Ordinal))
             .Select(k => $"{k.Key}={k.Value!.GetValue<int>()}")));
+    }
+
+    // The end request scores the battle's end once: a barely won battle keeps the one score it sent.
+    [Fact]
+    public void The_end_request_delivers_the_battle_end_to_the_score_once()
+    {
+        using var world = BarelyWon(BattleManager.PVP_MODE_REGULAR);
+
+        UIPage_Battle.Request_BattleEnd((int)BATTLE_RESULT.WIN, 2, "m-9", null);
+
+        Assert.Equal((10, 3), (world.Battle._matchscoreForTV, world.Battle._matchscoreForCheer));
+    }
+
+    // Every end is recorded for the tutorial, also of a mode that sends no end command.
+    [Theory]
+    [InlineData(15L)]
+    [InlineData(18L)]
+    public void An_end_of_a_mode_that_sends_nothing_still_marks_the_tutorials_battle_ended(long pvp)
+    {
+        using var rig = new BattlePageRig(GAME_MODE.ARENA, pvpMode: pvp);
+        PlayerSession._arena_mode = ARENA_MODE.NONE;
+        UserTutorialTable tutorials = PlayerSession._UserTable!._UserTutorialTable!;
+        tutorials._IsTutorialBattleEnd = false;
+        UIPage_Battle.Request_BattleEnd((int)BATTLE_RESULT.LOSE, 0, "m-9", null);
+        Assert.True(tutorials._IsTutorialBattleEnd);
     }
 
     [Theory]

@@ -946,4 +946,21 @@ public sealed class BattlePageTests
         UiManager.ClearPage();
         Assert.False(Vorlinge.Net.Realtime.SocketSpectateManager._isInstance);
     }
+
+    [Theory]
+    [InlineData(TUTORIAL_STATE.PROGRESS, GAME_MODE.NPC)]
+    [InlineData(TUTORIAL_STATE.FINISH, GAME_MODE.LOBBY)]
+    public void A_battle_page_going_before_the_fourth_forced_step_is_done_keeps_the_mode(TUTORIAL_STATE fourth, GAME_MODE after)
+    {
+        using var rig = new BattlePageRig(GAME_MODE.NPC);
+        _ = GameManager._instance;
+        long id = TableStore._TutorialTable!._DataList!.First(t => t._tutorialKey == TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_DUMMY_4)._ID;
+        var tutorials = new UserTutorialTable();
+        tutorials._DataList!.Add(new UserTutorialData(id) { _CurrentState = fourth });
+        PlayerSession._UserTable!._UserTutorialTable = tutorials;
+        PlayerSession._game_mode = GAME_MODE.NPC;
+        UiManager.ClearPage();
+        Assert.Equal(after, PlayerSession._game_mode);
+        GameManager.Destroy();
+    }
 }

@@ -39,6 +39,16 @@ public sealed class TutorialSkipTests
             Assert.Equal("Skip tutorial", panel!.GetData<UILabel>("tutorial_skip_label_top")!.Text);
     }
 
+    // The arena's end hides the skip button as it is sent, before any reply.
+    [Fact]
+    public void Sending_the_arena_end_hides_the_skip_button_at_once()
+    {
+        using BattlePageRig rig = Rig(1);
+        Assert.True(rig.Page._tutorial_skip_panel!.GameObject.ActiveInHierarchy);
+        rig.Page.RequestVictory_Arena();
+        Assert.False(rig.Page.__tutorial_skip_panel!.GameObject.ActiveInHierarchy);
+    }
+
     [Fact]
     public void The_confirmation_stops_the_battle_a_cancel_restores_it_and_a_skip_sends_the_arena_end_as_a_three_star_win()
     {

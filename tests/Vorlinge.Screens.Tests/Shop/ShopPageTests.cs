@@ -211,6 +211,35 @@ public sealed class ShopPageTests : IDisposable
         }
     }
 
+    // A store that cannot give its product list: the store's message shows, and once it is closed
+    // the shop closes itself, as it cannot sell without the store's products.
+    [Fact]
+    public void A_shop_whose_store_gives_no_product_list_closes_after_the_stores_message()
+    {
+        Func<GameObject, IKARVPluginNativeCaller> previous = KARVPluginBridge.NativeCallerFactory;
+        try
+        {
+            (KARVManager store, KARVPluginStandInCaller plugin, UI_LobbyMap lobby) = StoreSignedIn("shop-store-down");
+            store._InAppProducts.Clear();
+            PlayerSession._UserTable!._UserShopTable!._InAppList = [];
+            plugin.FailNext("IAPV4.getProductInfo", ResultAPI.ErrorCode.NETWORK, ResultAPI.Code.IAPV4NetworkError);
+            int dialogs = UICommon_KarvPopup._instList.Count;
+            TapShop(lobby);
+            _rig.Client.PumpIdle();
+            _rig.Frames(20);
+            Assert.True(UiManager.FindPage<UI_Shop>() != null, "the shop did not open");
+            Assert.Equal(dialogs + 1, UICommon_KarvPopup._instList.Count);
+            Tap(Named(UICommon_KarvPopup._instList[^1].Transform, "center_btn")!);
+            _rig.Frames(40);
+            Assert.Null(UiManager.FindPage<UI_Shop>());
+        }
+        finally
+        {
+            KARVPluginBridge.NativeCallerFactory = previous;
+            KARVPluginBridge.ResetForNewRun();
+        }
+    }
+
     // The stand-in store signed in before the game's login, as at a start with the SDK on, and its
     // market connected after it; the caller puts the previous plugin factory back.
     (KARVManager Store, KARVPluginStandInCaller Plugin, UI_LobbyMap Lobby) StoreSignedIn(string device)

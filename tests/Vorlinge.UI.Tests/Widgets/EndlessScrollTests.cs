@@ -1,6 +1,6 @@
 // The endless list keeps a constant number of item objects however long the list is, refills
-// recycled rows with the data indices of their new place as it scrolls, and answers where to
-// scroll for an item.
+// recycled rows with the data indices of their new place as it scrolls, keeps its share of the
+// length when its count changes, and answers where to scroll for an item.
 using Vorlinge.UI.Widgets;
 using Vorlinge.UI.Widgets.Battle;
 using Vorlinge.UI.Widgets.Lists;
@@ -74,6 +74,26 @@ public sealed class EndlessScrollTests : IDisposable
     {
         UI_EndlessScroll list = Open(10)._Scroll!;
         Assert.Equal(new Vector3(0, y, 0), list.GetScrollMovePos(index, addValue));
+    }
+
+    [Fact]
+    public void ALongListScrolledHalfWayStaysHalfWayWhenItsCountChanges()
+    {
+        UI_MonsterListPage page = Open(100);
+        UI_EndlessScroll list = page._Scroll!;
+        GameObject view = page.Layout!.GetComponent<UIResources>()!.GetData<GameObject>("endless_scroll_view")!;
+        float start = view.Transform.LocalPosition.Y;
+        // Rows of 104 in a view 480 high: 100 rows scroll 9920, 200 rows 20320.
+        list.ScrollBy(4960);
+        _ui.Frame();
+        float share = (start - view.Transform.LocalPosition.Y) / 9920f;
+        page._List.AddRange(WidgetPreviews.FixtureList(100));
+        page.OnFlush();
+        _ui.Frame();
+        Assert.InRange(share, 0.3f, 0.7f);
+        Assert.Equal(share, (start - view.Transform.LocalPosition.Y) / 20320f, 2);
+        int row = (int)(share * 20320f / 104f) + 1;
+        Assert.NotNull(list.GetUIResourceByIndex(row));
     }
 
     [Fact]

@@ -1,9 +1,10 @@
 // The monster viewer as the info popup shows it: the popup opened over a monster builds its
 // model in the popup's render view, which draws the model's shapes under its own camera; the
 // model idles for ever, a touch plays its reaction once, a drag turns it, and closing the popup
-// releases the model. The model has bones: turned away to its left, its head turns back towards
-// the viewer; its tail (antenna, plume, feelers) lags behind a turn and settles, and the figure is
-// drawn where the bones are, for every body kind.
+// releases the model; showing the viewer raises the quality level and hiding it lowers it again.
+// The model has bones: turned away to its left, its head turns back towards the viewer; its tail
+// (antenna, plume, feelers) lags behind a turn and settles, and the figure is drawn where the
+// bones are, for every body kind.
 using Vorlinge.UI.Widgets;
 using Vorlinge.UI.Widgets.Popups;
 using Vorlinge.UI.Widgets.Viewer;
@@ -89,6 +90,20 @@ public sealed class MonsterViewerTests : IDisposable
         Assert.False(UI_MonsterCamera.IsMonsterObject());
         Assert.Equal((-1, -1f), (UI_MonsterCamera._MonsterID, UI_MonsterCamera.SetRotationX(10)));
         Assert.Empty(_ui.Recorder.Last2D.OfType<SceneCommand>());
+    }
+
+    [Fact]
+    public void ShowingTheViewerRaisesTheQualityLevelAndHidingItLowersItEvenWithoutAViewer()
+    {
+        jUtil.SetQualityLevel(0);
+        UI_MonsterCamera.SetActiveX(false);
+        Assert.Equal(6, QualitySettings.Level);
+        var popup = Open();
+        UI_MonsterCamera.SetActiveX(true);
+        Assert.Equal(2, QualitySettings.Level);
+        popup.OnClick_Detach();
+        _ui.Frames(2);
+        Assert.Equal(6, QualitySettings.Level);
     }
 
     private static float Degrees(Vector3 a, Vector3 b) =>

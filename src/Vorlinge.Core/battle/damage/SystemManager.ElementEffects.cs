@@ -6,9 +6,22 @@ namespace Vorlinge.Battle.Damage;
 
 public static partial class SystemManager
 {
-    /// <summary>The unit's effect at its bone (or its place), moved by the effect's offset.</summary>
-    public static GameObject? CreateUnitEffect(UnitController uc, UnitEffect ue) =>
-        ue._Effect is { } fx ? CreateEffectBase(uc, uc, fx, BoneOr(uc, ue._BoneType) + fx._Position) : null;
+    /// <summary>
+    /// The unit's effect at its bone (or its place), moved by the effect's offset. An effect with a
+    /// camera offset is framed with its unit by the skill view until the unit's skill ends.
+    /// </summary>
+    public static GameObject? CreateUnitEffect(UnitController uc, UnitEffect ue)
+    {
+        if (ue._Effect is not { } fx || CreateEffectBase(uc, uc, fx, BoneOr(uc, ue._BoneType) + fx._Position) is not { } made)
+            return null;
+        if (ue._camOffsetY != 0f && Map.BattleCamera._Current?._camOffsetY_Dic is { } offsets)
+        {
+            if (!offsets.TryGetValue(uc, out Dictionary<GameObject, float>? own))
+                offsets[uc] = own = [];
+            own[made] = ue._camOffsetY;
+        }
+        return made;
+    }
 
     /// <summary>An effect from one unit to another, landing on the target as a hit effect does.</summary>
     public static GameObject? CreateTargetEffect(UnitController from, UnitController to, TargetEffect te)

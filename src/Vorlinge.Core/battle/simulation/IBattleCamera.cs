@@ -16,6 +16,15 @@ public interface IBattleCamera
 
     void OnComplete_TargetCameraScript(UnitController uc, TargetCameraScript cs);
 
+    /// <summary>Ends the clip of the unit the camera hangs under, if one runs.</summary>
+    void OnComplete_TargetCameraScript() { }
+
+    /// <summary>
+    /// The effect objects of each unit that the skill view frames with it, beside their rows' camera
+    /// offsets; kept until the unit's skill ends. None for a camera without a skill view.
+    /// </summary>
+    Dictionary<UnitController, Dictionary<Vorlinge.Engine.GameObject, float>>? _camOffsetY_Dic => null;
+
     void LookAt_TargetCameraScript(UnitController uc, string clip, TargetCameraScript cs);
 
     /// <summary>Hides the background object and turns the clear colour to opaque black.</summary>
@@ -36,6 +45,9 @@ public interface IBattleCamera
 
     /// <summary>A shake: pattern (axis), curve row, seconds and scale.</summary>
     void SetVibrate(int axis, int graph, float duration, float scale) { }
+
+    /// <summary>Stops the camera's shake.</summary>
+    void StopVibrate() { }
 
     /// <summary>A cut-scene holds the camera and places it directly, looking at the target.</summary>
     void PlaceForCutScene(System.Numerics.Vector3 position, System.Numerics.Vector3 target) { }

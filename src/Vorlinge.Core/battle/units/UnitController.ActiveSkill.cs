@@ -225,6 +225,13 @@ public partial class UnitController
         BattleManager.ResetAbilityCache();
         bm._SkillController = null;
         bm._prevSkillController = null;
+        // The camera lets go of the skill: its framed effects, its clip and its shake.
+        if (Battle.Map.BattleCamera._Current is { } camera)
+        {
+            camera._camOffsetY_Dic?.Remove(uc);
+            camera.OnComplete_TargetCameraScript();
+            camera.StopVibrate();
+        }
         if (newKind != ACTION_KIND.PASSIVE_STANDBY)
         {
             List<UnitController?> units = bm._UnitList;

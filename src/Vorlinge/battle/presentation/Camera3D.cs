@@ -130,6 +130,11 @@ public sealed partial class Camera3D : ScriptComponent
     public void SetVibrate(int axis, int graph, float duration, float scale) =>
         __Camera3DMove?.SetVibrate(Transform, axis, graph, duration, scale);
 
+    public void StopVibrate() => __Camera3DMove?.StopVibrate();
+
+    /// <summary>The effect objects each unit's skill view frames with it, beside their rows' camera offsets.</summary>
+    public Dictionary<UnitController, Dictionary<GameObject, float>> _camOffsetY_Dic { get; } = [];
+
     public void Event_BasicMove(Vector3 move, float distPlus)
     {
         _event_move = move;
@@ -178,9 +183,9 @@ public sealed partial class Camera3D : ScriptComponent
     /// <summary>A centre search over units for this camera; false for none.</summary>
     public bool Search(List<UnitController?> units, out Vector3 center, out float distance, UnitController? active = null)
     {
-        _ = active;
+        IEnumerable<GameObject>? extras = active != null && _camOffsetY_Dic.TryGetValue(active, out Dictionary<GameObject, float>? own) ? own.Keys : null;
         bool found = Damage.SystemManager.CenterPosition(units, _camera.FieldOfView, Transform.Forward, Transform.Right, Transform.Up,
-            out VectorX pos, out decimal dist);
+            out VectorX pos, out decimal dist, extras);
         center = new Vector3((float)pos.x, (float)pos.y, (float)pos.z);
         distance = (float)dist;
         return found;

@@ -84,8 +84,8 @@ public sealed partial class Camera3DMove : ScriptComponent
 
     public bool isVibrate => _CameraVibrateData._durations > 0f;
 
-    /// <summary>A look direction is kept normalised; a very short one becomes zero.</summary>
-    public static Vector3 Direction(Vector3 v) => v.Length() < 0.00001f ? Vector3.Zero : Vector3.Normalize(v);
+    /// <summary>A look direction is kept normalised; one at most 0.00001 long becomes zero.</summary>
+    public static Vector3 Direction(Vector3 v) => v.Length() <= 0.00001f ? Vector3.Zero : Vector3.Normalize(v);
 
     // The five ways of filling a goal.
     public static void _Set(CameraMoveData d, CAMERA_MODE_TYPE mode, Transform target, Transform look, float fov, KeyframeCurve? curve)

@@ -122,16 +122,18 @@ public partial class UIPage_Battle
     {
         _BattleEndedAt = System.Diagnostics.Stopwatch.GetTimestamp();
         UserTable? ut = PlayerSession._UserTable;
+        if (ut?._UserTutorialTable is { } tutorials)
+            tutorials._IsTutorialBattleEnd = true;
         if (ut?._UserInfoTable is { } info)
             info._last_star = ut._UserArenaData._UserArenaStarRecordTable?._star_count ?? info._last_star;
+        // Building the command scores a regular match's end (once) before its scores are read.
         EndCommand? end = BuildBattleEnd(result, starcount, match_id);
         SocketManager.SetPingX(false);
         if (end == null)
             return;
-        if (ut?._UserTutorialTable is { } tutorials)
-            tutorials._IsTutorialBattleEnd = true;
+        // The arena's end leaves the tutorial skip nothing to skip in this battle.
         if (end.Command == "ArenaEnd")
-            BattleManager.Running?.OnCheckScore_BattleEnd();
+            UiManager.FindPage<UIPage_Battle>()?.SetTutorialSkipActive(false);
         if (end.Command == "CoopEnd" && ut?._UserFriendTable is { _IsRequest: false })
             HttpBackManager.Request_FriendList(null);
         if (end.Command == "ExplorationEnd" && result == (int)BATTLE_RESULT.WIN && ut?._UserArenaData._UserExplorationTable?._cur_eod is { } eod)
@@ -161,7 +163,7 @@ public partial class UIPage_Battle
     /// </summary>
     public static Action<JsonNode, JsonObject, object?> ReplyHandler(string command) => command switch
     {
-        "ArenaEnd" => OnReceive_ArenaEnd,
+        "ArenaEnd" => HttpManager.OnReceive_ArenaEnd,
         "NormalEnd" => HttpManager.OnReceive_NormalEnd,
         "Team2vs2End" => HttpManager.OnReceive_Team2vs2End,
         "FriendlyEnd" => HttpManager.OnReceive_FriendlyEnd,
@@ -172,13 +174,6 @@ public partial class UIPage_Battle
         "WorldTournamentEnd" => HttpManager.OnReceive_WorldTournamentEnd,
         _ => OnReceive_BattleEnd,
     };
-
-    // The arena's end is in: the tutorial skip has nothing left to skip in this battle.
-    static void OnReceive_ArenaEnd(JsonNode reply, JsonObject sent, object? obj)
-    {
-        HttpManager.OnReceive_ArenaEnd(reply, sent, obj);
-        UiManager.FindPage<UIPage_Battle>()?.SetTutorialSkipActive(false);
-    }
 
     /// <summary>What an end reply gives (rewards, currencies) goes into the player's tables and the reward table.</summary>
     public static void OnReceive_BattleEnd(JsonNode reply, JsonObject sent, object? obj)

@@ -1,6 +1,6 @@
 // The battle screen's tutorial skip button: made on first use while the skip is offered (until
-// then every read tries again), shown when the page opens, hidden once the arena battle's end has
-// gone to the server. Its click goes to the skip popup through the page's click handler.
+// then every read tries again), shown when the page opens, hidden once the arena battle's end is
+// sent to the server. Its click goes to the skip popup through the page's click handler.
 
 namespace Vorlinge.Screens.Battle;
 

@@ -320,8 +320,10 @@ public partial class UIPage_Battle : UIBase
         if (_boundBattle is { } bm && bm._View is BattlePageView v && v.Page == this)
             bm._View = v.Inner;
         _boundBattle = null;
-        // A co-op battle agreed at this battle's result keeps its mode while its search runs.
-        if (GameManager._isInstance && !(BattleManager._isCoop && Coop_Helper._isCoopRestart))
+        // A co-op battle agreed at this battle's result keeps its mode while its search runs, and
+        // the forced tutorial keeps it until its fourth step is behind the player.
+        bool forcedBattlesDone = Tutorials?.IsTutorialFinishByKey(TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_DUMMY_4) ?? true;
+        if (GameManager._isInstance && forcedBattlesDone && !(BattleManager._isCoop && Coop_Helper._isCoopRestart))
             PlayerSession._game_mode = GAME_MODE.LOBBY;
     }
 

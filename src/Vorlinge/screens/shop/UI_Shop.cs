@@ -79,8 +79,15 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         if (!_IsDataReceive || Resources == null || _requesting) return;
         _requesting = true;
         // The store's own products and prices first, so the store items of the lists can be priced.
-        if (!WithStoreProducts(_ =>
+        if (!WithStoreProducts(ok =>
             {
+                // Without the store's products the shop cannot sell: after the store's message it closes on the next frame.
+                if (!ok)
+                {
+                    _requesting = false;
+                    if (Resources != null) SetTimer(_DetachTimerByKarvError, 0f, false);
+                    return;
+                }
                 // Lists fetched before the store answered carry no store prices yet.
                 if (Shops?.GetTable(SHOP_TYPE.CURRENCY, 0) is { } currency) currency._IsRequest = -1;
                 if (Shops?.GetTable(SHOP_TYPE.SPECIAL, 0) is { } special) special._IsRequest = -1;
@@ -548,6 +555,15 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
             UI_ShopOpenGoods.ShowBought(rewards, false);
             if (Resources is { } ui) OnFlushListEnd(true);
         });
+    }
+
+    /// <summary>The one-shot timer that closes the page after the store failed to give its products.</summary>
+    public int _DetachTimerByKarvError = 6009;
+
+    protected override void OnTimer(int id, object? obj, int val1, int val2)
+    {
+        base.OnTimer(id, obj, val1, val2);
+        if (id == _DetachTimerByKarvError) OnClick_Detach();
     }
 
     public override void OnClick_Detach()

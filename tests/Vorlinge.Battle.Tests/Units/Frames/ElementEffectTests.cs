@@ -67,29 +67,12 @@ public sealed class ElementEffectTests : IDisposable
         Assert.Equal(["aura"], _world.Hits.Effects.Skip(3).Select(e => e.Made.Name));
     }
 
-    sealed class ShakeCamera(bool moverEnabled) : IBattleCamera
-    {
-        public readonly List<(int, int, float, float)> Shakes = [];
-        public bool IsMoverEnabled => moverEnabled;
-        public void SetVibrate(int axis, int graph, float duration, float scale) => Shakes.Add((axis, graph, duration, scale));
-        public float fieldOfView => 30f;
-        public bool HasClip(UnitController uc, string clip) => false;
-        public int isSkillMove(UnitController uc, List<UnitController> targets) => 0;
-        public void OnComplete_TargetCameraScript(UnitController uc, TargetCameraScript cs) { }
-        public void LookAt_TargetCameraScript(UnitController uc, string clip, TargetCameraScript cs) { }
-        public void DisableBackground() { }
-        public void OnComplete_TargetCameraFocus(UnitController uc, decimal time) { }
-        public bool LookAt_TargetCameraFocus(UnitController uc, TargetCameraFocus cf) => false;
-        public DepthOfField? AddDepthOfField() => null;
-        public void RemoveDepthOfField(DepthOfField dof) { }
-    }
-
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 0)]
     public void AShakeGoesToTheCameraWhoseMoverRuns(bool moverEnabled, int shakes)
     {
-        var camera = new ShakeCamera(moverEnabled);
+        var camera = new RecordingCamera { IsMoverEnabled = moverEnabled };
         _world.Hits.Camera = camera;
         UnitAction ua = UnitWorld.Action(ACTION_KIND.ACTIVE1, 30);
         ua._UnitEtcList.Add(new UnitEtc(ACTION_ID.SHAKE) { _FrameStart = 3, _value_1 = 2f, _value_2 = 3.9f, _value_3 = 0.5f, _value_4 = 1.5f });

@@ -100,12 +100,35 @@ public sealed class UI_EndlessScroll : MonoBase
             wrap.MinIndex = 0;
             wrap.MaxIndex = newLines;
         }
-        if (!keep || !wasGrid && changed)
+        if (!keep)
         {
             RestorePanel();
             wrap.SortBasedOnScrollMovement();
         }
+        else if (changed && !wasGrid)
+            KeepScrollFraction(view, oldLines, newLines);
         OnFlush_ItemAll();
+    }
+
+    // A list whose count changed under a kept position stays at the same share of its length:
+    // half-way down the old list is half-way down the new one.
+    private void KeepScrollFraction(UIScrollView view, int oldLines, int newLines)
+    {
+        float cell = Horizontal ? itemSize.X : itemSize.Y;
+        float length = Horizontal ? _PanelX : _PanelY;
+        Vector3 at = view.Transform.LocalPosition - _ScrollInitPosition;
+        // How far the list is scrolled forward; the view moves left or up as later items come in.
+        float scrolled = Horizontal ? -at.X : -at.Y;
+        float oldRange = cell * oldLines - length;
+        float f = scrolled > 0f && oldRange > 0f ? scrolled / oldRange : 0f;
+        float target = f * (cell * newLines - length);
+        // The scroll view moves by world distances; the list's lengths are its own local ones.
+        Vector3 scale = view.Transform.LossyScale;
+        float distance = (target - scrolled) * (Horizontal ? scale.X : scale.Y);
+        view.MoveBy(Horizontal ? new Vector2(-distance, 0) : new Vector2(0, -distance));
+        // Each wrap step moves a row that left the view by one set of rows: a long jump takes several.
+        UIWrapContent? wrap = _object?.GetData<GameObject>("endless_scroll_grid")?.GetComponent<UIWrapContent>();
+        for (int i = 0; i <= 2 * (_AddCount + 1); i++) wrap?.WrapContent();
     }
 
     private void RestorePanel()

@@ -121,9 +121,13 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
         return DrawCamera.LookAt(target + new Vector3(0, h * 0.3f, h * 2.9f), target, 40f);
     }
 
-    /// <summary>Shows or hides the viewer's view; hiding releases the model.</summary>
+    /// <summary>
+    /// Shows or hides the viewer's view; hiding releases the model. The shown viewer raises the
+    /// quality level to 2 and hiding drops it to 6, with or without a viewer.
+    /// </summary>
     public static void SetActiveX(bool isActive)
     {
+        jUtil.SetQualityLevel(isActive ? 2 : 6);
         if (!_isInstance) return;
         UI_MonsterCamera cam = _instance!;
         cam._View?.GameObject.SetActiveX(isActive);
