@@ -125,6 +125,46 @@ public sealed class TweenTests : IDisposable
     }
 
     [Fact]
+    public void AlphaAndColourTweensWriteIntoSpriteRenderersMaterialsAndLights()
+    {
+        // A sprite renderer takes the alpha into its tint.
+        var sprite = new GameObject("sprite").AddComponent<SpriteRendererComponent>();
+        var fade = sprite.GameObject.AddComponent<YDTweenAlpha>();
+        fade.from = 1f;
+        fade.to = 0.25f;
+        fade.OnUpdateFactor(1f);
+        Assert.Equal(0.25f, sprite.Color.A, 3);
+        Assert.Equal(0.25f, fade.value, 3);
+
+        // A renderer's own materials: the tint colour where there is one, else the main colour.
+        var tinted = new Material("fx");
+        tinted.SetVector(YDTweenBase.TintColor, new Vector4(1f, 0.5f, 0f, 1f));
+        var plain = new Material("body");
+        var mesh = new GameObject("mesh").AddComponent<MeshRendererComponent>();
+        mesh.SharedMaterials = [tinted, plain];
+        var meshFade = mesh.GameObject.AddComponent<YDTweenAlpha>();
+        meshFade.from = 1f;
+        meshFade.to = 0.5f;
+        meshFade.OnUpdateFactor(1f);
+        Material[] own = [.. mesh.Materials.Select(m => m!)];
+        Assert.Equal(0.5f, own[0].GetVector(YDTweenBase.TintColor).W, 3);
+        Assert.Equal(1f, own[0].Color.A, 3);
+        Assert.Equal(0.5f, own[1].Color.A, 3);
+        Assert.Equal(1f, tinted.GetVector(YDTweenBase.TintColor).W, 3);
+
+        // A light is tinted, and goes out when the colour is all but black.
+        var light = new GameObject("light").AddComponent<LightComponent>();
+        var glow = light.GameObject.AddComponent<YDTweenColor>();
+        glow.from = Color.White;
+        glow.to = new Color(0.003f, 0.003f, 0.003f, 1f);
+        glow.OnUpdateFactor(0.5f);
+        Assert.True(light.Enabled);
+        Assert.Equal(glow.value, light.Color);
+        glow.OnUpdateFactor(1f);
+        Assert.False(light.Enabled);
+    }
+
+    [Fact]
     public void APositionTweenKeepsAFixedAxisWhereTheObjectHasIt()
     {
         var t = new GameObject("mover").AddComponent<YDTweenPosition>();

@@ -29,6 +29,8 @@ public sealed class CoopBossPanelTests
         (UIPage_Battle page, BattleManager bm) = Started(run, record);
         UnitController boss = page._bossBattleHP!._uc!;
         Assert.Equal(CHAR_TYPE.COMM, boss._group_type);
+        // The boss is drawn by its panel's bar alone.
+        Assert.DoesNotContain(page._battleHPList, b => b._uc == boss);
         Assert.Equal(UIPage_Battle._CoopBattleConfigData!._monster_1_ID, boss._UnitStatus._MonsterCopy._ID);
         Assert.True(page.__coop_boss_hp_panel!.ActiveInHierarchy);
 

@@ -47,6 +47,27 @@ public sealed class TargetSelectionTests
     }
 
     [Fact]
+    public void A_remembered_selection_is_forgotten_when_any_units_active_skill_ends()
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        UnitController? Playing() => rig.Battle._UnitList.FirstOrDefault(u => u is { _isActive: true });
+        for (int i = 0; i < 3000 && Playing() is not { _group_type: CHAR_TYPE.ENEMY }; i++)
+            rig.Frame();
+        UnitController enemy = Playing()!;
+        Assert.Equal(CHAR_TYPE.ENEMY, enemy._group_type);
+        // An own unit's skill remembered while the enemy's plays; the own unit plays nothing.
+        UnitController own = rig.Battle._UnitList.First(u => u is { _isAlive: true, _char_type: CHAR_TYPE.ARMY, _isActive: false })!;
+        rig.Page.SetTargetSelectInfo(own, SKILL_TYPE.ACTIVE1, -1);
+        Assert.Same(own, rig.Page._ArmyActiveSkillOwner);
+        for (int i = 0; i < 600 && enemy._isActive && rig.Page._ArmyActiveSkillOwner != null; i++)
+            rig.Frame();
+        Assert.Null(rig.Page._ArmyActiveSkillOwner);
+        Assert.Empty(rig.Page._ArmyTargetSelectList);
+        Assert.False(own._isActive);
+    }
+
+    [Fact]
     public void Remembering_and_drawing_a_selection_leaves_the_battles_state_and_the_units_own_targets_alone()
     {
         using var rig = new BattlePageRig();

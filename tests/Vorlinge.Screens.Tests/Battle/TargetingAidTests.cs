@@ -118,6 +118,21 @@ public sealed class TargetingAidTests
             Assert.Equal(IconOf(locked), panel.GetData<UISprite>("icon_sprite")!.SpriteName);
             Assert.Equal(0.75f, panel.GetData<UISprite>("wait_sprite")!.FillAmount, 3);
 
+            // An opponent's sniper card (a watcher's view of its hand) turns its mark with the player's draw wait.
+            UnitController enemySniper = locked._uc_t!;
+            UnitActionData armyCard = rig.Battle._Army._ActiveControllers.First(c => c is { _uc_t._char_type: CHAR_TYPE.ARMY })!;
+            enemySniper._UnitStatus._target_Sniper = armyCard._uc_t;
+            GameObject rotation = panel.GetData<GameObject>("wait_rotation")!;
+            foreach ((decimal own, decimal theirs) in new[] { (1m, 0m), (0m, 1m) })
+            {
+                rig.Battle._Army._wait_cooltime = own;
+                rig.Battle._Enemy._wait_cooltime = theirs;
+                rig.Page.SetTargetSniperMonsterShow(panel.GameObject, locked, sniper);
+                Assert.Equal(IconOf(armyCard), panel.GetData<UISprite>("icon_sprite")!.SpriteName);
+                Assert.Equal(own > 0m, rotation.ActiveSelf);
+            }
+            enemySniper._UnitStatus._target_Sniper = null;
+
             // Without a locked target the preview goes away.
             uc._UnitStatus._target_Sniper = null;
             rig.Page.OnUpdate_SkillMonster();

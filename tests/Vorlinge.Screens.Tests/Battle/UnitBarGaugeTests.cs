@@ -57,22 +57,28 @@ public sealed class UnitBarGaugeTests
         }
     }
 
+    // A passive row without level data charges over the default cooldown of 3 s.
     [Theory]
-    [InlineData(false, true)]
-    [InlineData(true, false)]
-    public void A_passive_skill_with_a_cooldown_shows_its_gauge_from_the_battles_start_unless_switched_off(bool switchedOff, bool shown)
+    [InlineData(false, false, true, 1f)]    // shown from the battle's start
+    [InlineData(true, false, false, 1f)]    // switched off: hidden and full
+    [InlineData(false, true, true, 0.75f)]  // a fight force of 3 of 4 takes the cooldown's place
+    [InlineData(true, true, false, 1f)]     // ... but not on a passive switched off
+    public void A_passive_skill_with_a_cooldown_shows_its_gauge_unless_switched_off(bool switchedOff, bool fightForce, bool shown, float fill)
     {
         using var rig = new BattlePageRig();
         rig.StartAndWaitForMana();
         UnitController uc = rig.Page._battleHPList.First(b => b._uc is { _isAlive: true } && UIPage_Battle.PassiveSkillOf(b._uc) == null)._uc!;
-        // A passive row without level data charges over the default cooldown of 3 s.
         uc._UnitSkillList.Add(new UnitSkill(new BaseSkillData { _ID = 9_999_001, _skillType = SKILL_TYPE.PASSIVE }, SKILL_TYPE.PASSIVE, 1, 0m, uc)
             { _passiveSkillOFF = switchedOff });
+        if (fightForce)
+            SystemManager.SetAbility(uc, uc, new SkillAbilityData(0, ABILITY_TYPE.BUFF_FIGHT_FORCE, 0, 1m, 99999m, 3m, 4m, 0m, 0m, 0m, uc, 0),
+                false, null, false, true, false);
         rig.Page.InitHPInfo();
         rig.Page.OnUpdate_HP();
         BattleHP bar = rig.Page._battleHPList.First(b => b._uc == uc);
         Assert.Equal(shown, bar._passiveGuage!.GameObject.ActiveSelf);
         Assert.Equal(shown, bar._passiveGuageBG!.GameObject.ActiveSelf);
+        Assert.Equal(fill, bar._passiveGuage.FillAmount, 3);
     }
 
     [Fact]
@@ -95,10 +101,13 @@ public sealed class UnitBarGaugeTests
         // A tenth of the battle's speed: the death's fade runs in real time all the same.
         decimal before = GameManager._CurrentTimeScale;
         GameManager.SetSpeed_DeltaTime(0.1m);
+        Assert.False(bar._hpBarEndFX!.ActiveSelf);
         try
         {
             rig.Page.OnUpdate_HP();
             Assert.True(bar._hpSetOBJ.ActiveSelf);
+            // The end effect plays as the fade starts.
+            Assert.True(bar._hpBarEndFX.ActiveSelf);
             rig.Frames(9);
         }
         finally
@@ -108,5 +117,32 @@ public sealed class UnitBarGaugeTests
         Assert.Equal(faded, bar.Alpha, 3);
         Assert.False(bar._hpSetOBJ.ActiveSelf);
         Assert.True(bar.GameObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_bar_shows_its_monsters_attribute_badge_and_a_passive_badge_only_for_a_monster_with_a_passive_skill()
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        // A bar left standing under the list joins the pool when the bars are built.
+        GameObject standing = ResourceManager.CreateUI(rig.Page._hp_ori!, rig.Page._form!)!;
+        BattleHP left = standing.AddComponent<BattleHP>();
+        // The starter monsters have no passive skill; one is given a passive row.
+        UnitController given = rig.Page._battleHPList.First(b => b._uc is { _isAlive: true })._uc!;
+        given._UnitSkillList.Add(new UnitSkill(new BaseSkillData { _ID = 9_999_001, _skillType = SKILL_TYPE.PASSIVE }, SKILL_TYPE.PASSIVE, 1, 0m, given));
+        rig.Page.InitHPInfo();
+        Assert.Contains(left, rig.Page._battleHPList);
+        BattleHP[] bound = [.. rig.Page._battleHPList.Where(b => b._uc != null)];
+        Assert.Contains(bound, b => UIPage_Battle.PassiveSkillOf(b._uc!) != null);
+        Assert.Contains(bound, b => UIPage_Battle.PassiveSkillOf(b._uc!) == null);
+        foreach (BattleHP bar in bound)
+        {
+            ATTRIBUTE_TYPE attribute = bar._uc!._UnitStatus._MonsterCopy._attribute;
+            Assert.Equal(SpriteManager.GetData(UIPage_Battle.AttributeBadgeList, attribute), bar._attributeSprite!.SpriteName);
+            bool passive = UIPage_Battle.PassiveSkillOf(bar._uc) != null;
+            Assert.Equal(passive, bar._passiveLevelBG!.GameObject.ActiveSelf);
+            if (passive)
+                Assert.Equal(SpriteManager.GetData(UIPage_Battle.PassiveBadgeList, attribute), bar._passiveLevelBG.SpriteName);
+        }
     }
 }

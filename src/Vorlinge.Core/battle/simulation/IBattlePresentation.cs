@@ -152,6 +152,9 @@ public interface IBattlePresentation
     /// <summary>A unit left the field in mid-battle: its bar is free for the next unit.</summary>
     void RemoveHPUC(UnitController uc) { }
 
+    /// <summary>An own unit's active skill began, or any unit's ended: the targets shown for started skills are forgotten.</summary>
+    void ResetTargetSelectInfo() { }
+
     /// <summary>The violent rune's card return shown on the unit's card.</summary>
     /// <summary>The page's forced quit of an arena battle.</summary>
     void RequestForceQuit_Arena() { }

@@ -66,6 +66,8 @@ public partial class UnitController
         if (_UnitActionGroup is { } side)
             side._isSkillStart = true;
         StepInBehindLine(this);
+        if (_group_type == CHAR_TYPE.ARMY)
+            BattleManager.View.ResetTargetSelectInfo();
         BeginAbilities(this, skillType);
         StartClones(this);
         if ((Battle.Simulation.BattleManager.Running?._isCoopBoss3 ?? false) && ReferenceEquals(battle._coopBossUC, this) && skillType == SKILL_TYPE.ACTIVE2)
@@ -173,6 +175,7 @@ public partial class UnitController
         uc._penetrateTargetBuffOn = false;
         uc._isActive = false;
         EndAbilities(uc, actionKind);
+        BattleManager.View.ResetTargetSelectInfo();
         if (BattleManager._instance is not { } bm)
             return;
         if (BattleManager.RemoveMonsterActive(uc, skillType))

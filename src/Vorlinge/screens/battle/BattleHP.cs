@@ -26,6 +26,10 @@ public sealed class BattleHP : MonoRoot
     /// <summary>The grid of faces of the own units whose cards aim at this bar's unit.</summary>
     public UIGrid? _targetList;
     public UISprite? _passiveGuage, _passiveGuageBG;
+    /// <summary>The passive badge, in the passive list's sprite of the monster's attribute; hidden without a passive skill.</summary>
+    public UISprite? _passiveLevelBG;
+    /// <summary>The effect played afresh when the bar of a unit killed by the enemy fades out.</summary>
+    public GameObject? _hpBarEndFX;
     public GameObject? _passiveFx01, _passiveFx02, _hpFxList;
     /// <summary>The bar's own panel, whose alpha fades everything the bar draws.</summary>
     public UIPanel? _panel;
@@ -91,6 +95,8 @@ public sealed class BattleHP : MonoRoot
         _targetList = res.GetData<GameObject>("target_list")?.GetComponent<UIGrid>();
         _passiveGuage = res.GetData<UISprite>("passive_gauge");
         _passiveGuageBG = res.GetData<UISprite>("passive_gauge_bg");
+        _passiveLevelBG = res.GetData<UISprite>("passive_level_bg");
+        _hpBarEndFX = res.GetData<GameObject>("hp_bar_end_fx");
         _passiveFx01 = res.GetData<GameObject>("passive_fx01");
         _passiveFx02 = res.GetData<GameObject>("passive_fx02");
         _hpFxList = res.GetData<GameObject>("hp_fx_list");

@@ -100,6 +100,13 @@ public sealed class BattlePageView : ILayeredPresentation
         Inner.RemoveHPUC(uc);
     }
 
+    public void ResetTargetSelectInfo()
+    {
+        if (Open)
+            Page.ResetTargetSelectInfo();
+        Inner.ResetTargetSelectInfo();
+    }
+
     public void InitClone_HPInfo(UnitController clone)
     {
         if (Open)

@@ -91,9 +91,13 @@ public partial class UIPage_Battle
         if (BattleManager.Running is not { } bm || config == null || _bossBattleHP == null)
             return;
         foreach (UnitController? uc in bm._UnitList)
-            if (uc != null && uc._group_type == CHAR_TYPE.COMM && uc._UnitStatus._MonsterCopy?._ID == config._monster_1_ID)
+            if (uc != null && IsCoopBossUnit(uc, config))
                 _bossBattleHP._uc = uc;
     }
+
+    /// <summary>A boss-team unit of the configuration's boss monster: the unit the boss panel's bar follows.</summary>
+    static bool IsCoopBossUnit(UnitController uc, CoopBattleConfigData? config) =>
+        config != null && uc._group_type == CHAR_TYPE.COMM && uc._UnitStatus._MonsterCopy?._ID == config._monster_1_ID;
 
     /// <summary>Where the icon of the i-th skill of the boss's order stands: at the mana of all skills up to it.</summary>
     public static float BossSkillX(int manaSum) => BossSkillManaStep * manaSum + BossSkillStartX;

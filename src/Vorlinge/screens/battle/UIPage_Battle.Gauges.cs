@@ -132,7 +132,7 @@ public partial class UIPage_Battle
             bar._passiveGuage?.GameObject.SetActiveX(true);
         }
         float alpha = bar.Alpha;
-        if (t > 0m && skill._passiveSkillOFF && !replaced)
+        if (t > 0m && skill._passiveSkillOFF)
         {
             bar._passiveGuageBG?.GameObject.SetActiveX(false);
             if (bar._passiveGuage is { } off)

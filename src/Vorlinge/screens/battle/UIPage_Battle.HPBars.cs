@@ -58,13 +58,22 @@ public partial class UIPage_Battle
                 _battleHPList[i]._uc = null;
             }
         }
+        // Bars already standing under the list (a layout's own, or left by an earlier page) join the pool.
+        if (_form != null)
+            for (int i = 0; i < _form.ChildCount; i++)
+                if (_form.GetChild(i).GameObject.GetComponent<BattleHP>() is { } standing && !_battleHPList.Contains(standing))
+                {
+                    standing.Bind();
+                    _battleHPList.Add(standing);
+                }
         if (BattleManager.Running is not { } bm)
             return;
         _hpUnitCount = bm._UnitList.Count;
         int n = 0;
         foreach (UnitController? uc in bm._UnitList)
         {
-            if (uc is not { IsDestroyed: false, _isAlive: true } || uc._UnitStatus._IsBoss || uc._char_type.IsSpell())
+            if (uc is not { IsDestroyed: false, _isAlive: true } || uc._UnitStatus._IsBoss || uc._char_type.IsSpell()
+                || uc == _bossBattleHP?._uc || (BattleManager._isCoop && IsCoopBossUnit(uc, _CoopBattleConfigData)))
                 continue;
             BattleHP? bar = n < _battleHPList.Count ? _battleHPList[n] : NewBar();
             n++;
@@ -82,14 +91,28 @@ public partial class UIPage_Battle
     static void InitPassiveGauge(BattleHP bar, UnitController uc)
     {
         if (PassiveSkillOf(uc) is not { } skill)
+        {
+            bar._passiveLevelBG?.GameObject.SetActiveX(false);
             return;
+        }
         bool charging = skill._UseCoolTime != 0m && !skill._passiveSkillOFF;
         bar._passiveGuageBG?.GameObject.SetActiveX(charging);
-        if (bar._passiveGuage is not { } gauge)
-            return;
-        gauge.GameObject.SetActiveX(charging);
-        gauge.FillAmount = charging ? (float)(skill._InitCoolTime / skill._UseCoolTime).Clamp01() : 1f;
+        if (bar._passiveGuage is { } gauge)
+        {
+            gauge.GameObject.SetActiveX(charging);
+            gauge.FillAmount = charging ? (float)(skill._InitCoolTime / skill._UseCoolTime).Clamp01() : 1f;
+        }
+        if (bar._passiveLevelBG is { } badge)
+        {
+            badge.SpriteName = SpriteManager.GetData(PassiveBadgeList, AttributeOf(uc));
+            badge.GameObject.SetActiveX(true);
+        }
     }
+
+    /// <summary>The sprite lists of the bar's attribute badge and passive badge, by attribute name.</summary>
+    public const string AttributeBadgeList = "hp_Attribute", PassiveBadgeList = "hp_Attribute_Passive";
+
+    static ATTRIBUTE_TYPE AttributeOf(UnitController uc) => uc._UnitStatus._MonsterCopy?._attribute ?? ATTRIBUTE_TYPE.NONE;
 
     /// <summary>A bar for a unit made during the battle (a clone, a summon): the first free one, or a new one.</summary>
     public BattleHP? InitClone_HPInfo(UnitController uc)
@@ -131,7 +154,7 @@ public partial class UIPage_Battle
         bar._uc = uc;
         bar.RestoreGaugeColours();
         if (bar._attributeSprite != null)
-            bar._attributeSprite.SpriteName = "attr_" + (uc._UnitStatus._MonsterCopy?._attribute ?? ATTRIBUTE_TYPE.NONE);
+            bar._attributeSprite.SpriteName = SpriteManager.GetData(AttributeBadgeList, AttributeOf(uc));
         bar._levelLabel?.SetTextX_Format("{0}", (uc._UnitStatus._UserMonsterData?._enchantLV ?? 0).ToString(CultureInfo.InvariantCulture), null, null);
     }
 
@@ -223,6 +246,8 @@ public partial class UIPage_Battle
             if (die.to == faded)
                 return;
             StartFade(die, bar, faded, DieFadeSeconds, YDTweenBase.TimeScale.Unscaled, OnFinished_HP_DIE);
+            bar._hpBarEndFX?.SetActiveX(false);
+            bar._hpBarEndFX?.SetActiveX(true);
             return;
         }
         if (bm._SkillFade.isFadeList(uc) || !st._IsRunAI || !uc._isAlive)

@@ -14,7 +14,6 @@ public partial class UIPage_Battle
 
     public readonly List<UnitController> _ArmyTargetSelectList = [];
     public UnitController? _ArmyActiveSkillOwner;
-    SKILL_TYPE _armyActiveSkillType;
     public readonly List<UnitController> _OutlineUnitList = [];
     public GameObject? _target_ori;
     readonly List<UnitController> _targetSearch = [];
@@ -38,7 +37,7 @@ public partial class UIPage_Battle
         }
     }
 
-    /// <summary>An own unit started a skill: its targets are remembered (added to those already there) until its active skill begins.</summary>
+    /// <summary>An own unit started a skill: its targets are remembered (added to those already there) until an own unit's active skill begins or any unit's ends.</summary>
     public void SetTargetSelectInfo(UnitController uc, SKILL_TYPE skillType, int fixedActionFrame)
     {
         if (fixedActionFrame < 0)
@@ -52,7 +51,6 @@ public partial class UIPage_Battle
             _ArmyTargetSelectList.AddRange(uc.__skill_targets_first);
         }
         _ArmyActiveSkillOwner = uc;
-        _armyActiveSkillType = skillType;
     }
 
     public void ResetTargetSelectInfo()
@@ -89,16 +87,9 @@ public partial class UIPage_Battle
         return row._addCRC == 0m ? 1 : row._addCRC > 0m ? 0 : 2;
     }
 
-    /// <summary>
-    /// Before each step's bars: the remembered skill ends its highlight once its owner's active skill
-    /// has begun, and dead units leave both selections.
-    /// </summary>
+    /// <summary>Before each step's bars: dead units leave both selections.</summary>
     void OnUpdate_TargetSelection()
     {
-        if (_ArmyActiveSkillOwner is { } owner
-            && (owner.GetUnitSkill(_armyActiveSkillType)?._Skill?._ActionKind is { } kind && kind != ACTION_KIND.NONE && owner._CurrentKind == kind
-                || !owner._isAlive))
-            ResetTargetSelectInfo();
         for (int i = _ArmyTargetSelectList.Count - 1; i >= 0; i--)
             if (!_ArmyTargetSelectList[i]._isAlive)
                 HP_UnSelect(_ArmyTargetSelectList[i]);

@@ -125,11 +125,14 @@ public partial class UIPage_Battle
         if (tc._uc_t is { } tu)
             HP_UnSelect(tu);
         DrawPreview(panel, tc, icon);
-        OnUpdate_Skill_Sniper_Target(panel, tc, ability, c._uc_t._UnitActionGroup);
+        OnUpdate_Skill_Sniper_Target(panel, tc, ability, BattleManager.Running?._Army);
     }
 
-    /// <summary>The sniper preview's cooldown: the fill runs out as the passive recovers; a passive without a full time shows full.</summary>
-    public static void OnUpdate_Skill_Sniper_Target(GameObject panel, UnitActionData? card, SkillAbilityData ability, UnitActionGroup? side)
+    /// <summary>
+    /// The sniper preview's cooldown: the fill runs out as the passive recovers; a passive without a
+    /// full time shows full. The turning mark follows the player's own draw wait, whichever hand the preview is in.
+    /// </summary>
+    public static void OnUpdate_Skill_Sniper_Target(GameObject panel, UnitActionData? card, SkillAbilityData ability, UnitActionGroup? playerSide)
     {
         if (Res(panel) is not { } res || res.GetData<UISprite>("wait_sprite") is not { } wait)
             return;
@@ -141,6 +144,6 @@ public partial class UIPage_Battle
         wait.GameObject.SetActiveX(true);
         wait.FillAmount = ability._times > 0m ? (float)Math.Clamp(1m - ability._time / ability._times, 0m, 1m) : 1f;
         res.GetData<GameObject>("cool_panel")?.SetActiveX(true);
-        res.GetData<GameObject>("wait_rotation")?.SetActiveX(side is { _wait_cooltime: > 0m });
+        res.GetData<GameObject>("wait_rotation")?.SetActiveX(playerSide is { _wait_cooltime: > 0m });
     }
 }

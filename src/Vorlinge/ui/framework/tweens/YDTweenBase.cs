@@ -252,6 +252,53 @@ public abstract class YDTweenBase : MonoBase
 
     protected static Vector3 Lerp(Vector3 a, Vector3 b, float f) => a + (b - a) * f;
 
+    /// <summary>One colour of a material a tween writes: the named colour value, or the main colour when unnamed.</summary>
+    public sealed class MaterialColor
+    {
+        public string _type = "";
+        public Material? _mat;
+
+        public MaterialColor() { }
+
+        public MaterialColor(string type, Material mat)
+        {
+            _type = type;
+            _mat = mat;
+        }
+
+        public Color Color
+        {
+            get
+            {
+                if (_mat == null) return Color.White;
+                if (_type.Length == 0 || _type == Material.ColorProperty) return _mat.Color;
+                Vector4 v = _mat.GetVector(_type);
+                return new Color(v.X, v.Y, v.Z, v.W);
+            }
+            set
+            {
+                if (_mat == null) return;
+                if (_type.Length == 0 || _type == Material.ColorProperty) _mat.Color = value;
+                else _mat.SetVector(_type, new Vector4(value.R, value.G, value.B, value.A));
+            }
+        }
+    }
+
+    /// <summary>The colour each of a renderer's own materials is tinted by: its tint colour when it has one, else its main colour.</summary>
+    protected List<MaterialColor> MaterialColors(MeshRendererComponent renderer)
+    {
+        var colours = new List<MaterialColor>();
+        foreach (Material? m in GetMaterials(renderer) ?? [])
+        {
+            if (m == null) continue;
+            if (m.HasProperty(TintColor)) colours.Add(new MaterialColor(TintColor, m));
+            else if (m.HasProperty(Material.ColorProperty)) colours.Add(new MaterialColor(Material.ColorProperty, m));
+        }
+        return colours;
+    }
+
+    public const string TintColor = "_TintColor";
+
     protected override void CopyFrom(Component original, InstantiateMap map)
     {
         base.CopyFrom(original, map);

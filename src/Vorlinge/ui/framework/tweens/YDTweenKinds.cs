@@ -3,7 +3,10 @@ using Vorlinge.Battle.Movies;
 
 namespace Vorlinge.UI.Framework.Tweens;
 
-/// <summary>Fades the widget or panel on its object (or the first one among its children).</summary>
+/// <summary>
+/// Fades the first target found on its object: a widget or panel, a sprite renderer, the colours
+/// of a renderer's materials, else the first widget or panel among its children.
+/// </summary>
 public sealed class YDTweenAlpha : YDTweenBase, IMovieAlphaTween
 {
     float IMovieAlphaTween.Duration
@@ -17,6 +20,8 @@ public sealed class YDTweenAlpha : YDTweenBase, IMovieAlphaTween
     public bool _Cached;
     private UIWidget? _widget;
     private UIPanel? _panel;
+    private SpriteRendererComponent? _sprite;
+    public List<MaterialColor>? _Colors;
 
     public void Cache()
     {
@@ -24,11 +29,15 @@ public sealed class YDTweenAlpha : YDTweenBase, IMovieAlphaTween
         _Cached = true;
         _widget = GetComponent<UIWidget>();
         _panel = _widget == null ? GetComponent<UIPanel>() : null;
-        if (_widget == null && _panel == null)
+        if (_widget != null || _panel != null) return;
+        if ((_sprite = GetComponent<SpriteRendererComponent>()) != null) return;
+        if (GetComponent<MeshRendererComponent>() is { } renderer)
         {
-            _widget = GetComponentInChildren<UIWidget>(true);
-            _panel = _widget == null ? GetComponentInChildren<UIPanel>(true) : null;
+            _Colors = MaterialColors(renderer);
+            return;
         }
+        _widget = GetComponentInChildren<UIWidget>(true);
+        _panel = _widget == null ? GetComponentInChildren<UIPanel>(true) : null;
     }
 
     public float value
@@ -36,13 +45,20 @@ public sealed class YDTweenAlpha : YDTweenBase, IMovieAlphaTween
         get
         {
             Cache();
-            return _widget?.Alpha ?? _panel?.Alpha ?? 1f;
+            if (_widget != null) return _widget.Alpha;
+            if (_panel != null) return _panel.Alpha;
+            if (_sprite != null) return _sprite.Color.A;
+            return _Colors is { Count: > 0 } colours ? colours[0].Color.A : 1f;
         }
         set
         {
             Cache();
             if (_widget != null) _widget.Alpha = value;
             else if (_panel != null) _panel.Alpha = value;
+            else if (_sprite != null) _sprite.Color = _sprite.Color with { A = value };
+            else if (_Colors != null)
+                foreach (MaterialColor c in _Colors)
+                    c.Color = c.Color with { A = value };
         }
     }
 
@@ -63,19 +79,34 @@ public sealed class YDTweenAlpha : YDTweenBase, IMovieAlphaTween
     }
 }
 
-/// <summary>Tints the widget on its object (or the first among its children).</summary>
+/// <summary>
+/// Tints the first target found on its object: a widget, a sprite renderer, the colours of a
+/// renderer's materials, else the first widget among its children, else a light on the object
+/// (switched off when the colour is all but black).
+/// </summary>
 public sealed class YDTweenColor : YDTweenBase
 {
     public Color from = Color.White;
     public Color to = Color.White;
     public bool _Cached;
     private UIWidget? _widget;
+    private SpriteRendererComponent? _sprite;
+    private LightComponent? _light;
+    public List<MaterialColor>? _Colors;
 
     public void Cache()
     {
         if (_Cached) return;
         _Cached = true;
-        _widget = GetComponent<UIWidget>() ?? GetComponentInChildren<UIWidget>(true);
+        if ((_widget = GetComponent<UIWidget>()) != null) return;
+        if ((_sprite = GetComponent<SpriteRendererComponent>()) != null) return;
+        if (GetComponent<MeshRendererComponent>() is { } renderer)
+        {
+            _Colors = MaterialColors(renderer);
+            return;
+        }
+        if ((_widget = GetComponentInChildren<UIWidget>(true)) == null)
+            _light = GetComponent<LightComponent>();
     }
 
     public Color value
@@ -83,12 +114,24 @@ public sealed class YDTweenColor : YDTweenBase
         get
         {
             Cache();
-            return _widget?.Color ?? new Color(0, 0, 0, 1);
+            if (_widget != null) return _widget.Color;
+            if (_sprite != null) return _sprite.Color;
+            if (_Colors is { Count: > 0 } colours) return colours[0].Color;
+            return _light?.Color ?? new Color(0, 0, 0, 1);
         }
         set
         {
             Cache();
             if (_widget != null) _widget.Color = value;
+            else if (_sprite != null) _sprite.Color = value;
+            else if (_Colors is { Count: > 0 } colours)
+                foreach (MaterialColor c in colours)
+                    c.Color = value;
+            else if (_light != null)
+            {
+                _light.Color = value;
+                _light.Enabled = value.R + value.G + value.B > 0.01f;
+            }
         }
     }
 
