@@ -268,4 +268,16 @@ public sealed class ArenaReplyTests
         Assert.Equal((77, 5L, 8L), (info._trophy_curr, info._ranking, info._before_ranking));
         Assert.Equal(2, Assert.Single(session.User._UserAchievementTable!._DataList!)._Value);
     }
+
+    // The arena information carries the arena's currencies and a losing streak's consolation as
+    // the season's start reply does: both are read, so the lobby offers the consolation.
+    [Fact]
+    public void The_arena_information_reads_the_arena_currencies_and_the_losing_streak_consolation()
+    {
+        using var session = new ParserSession();
+        HttpManager.OnReceive_ArenaInfo(J("""
+            {"arena":{"trophy":77},"assets":[{"currency_type":1,"value":640}],"losing_reward":1}
+            """)!, new JsonObject(), null);
+        Assert.Equal((640, true), (session.User._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA), session.User._UserArenaData!._losing_reward));
+    }
 }

@@ -194,9 +194,13 @@ public sealed partial class ContestRoomPageTests
         _rig.Client.Pump(() => UiManager.FindPage<UIBattle_ArenaSearch>() == null);
     }
 
-    [Fact]
-    public void The_invited_members_page_sends_his_readiness_says_he_is_matched_until_his_word_returns_and_asks_to_start_after_the_count()
+    // The player invited into either slot; in the second one his own portrait faces the other way.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    public void The_invited_members_page_sends_his_readiness_says_he_is_matched_until_his_word_returns_and_asks_to_start_after_the_count(int mine)
     {
+        int other = 3 - mine;
         // The room's battles are sought on a match server of this game server's sessions.
         using Vorlinge.Server.Realtime.MatchServer matching = RoomMatchServer();
         _rig.Lobby("player-lee");
@@ -207,11 +211,11 @@ public sealed partial class ContestRoomPageTests
         ChatManager leeChat = Joined(room, lee, "Lee");
         const string Competition = "kit-invites";
         _rig.Store("INSERT INTO proposals (code, kind, from_id, to_id, guild_id, options, created_at) VALUES ($c, 'contest', $f, 0, 0, $o, $n)",
-            ("$c", Competition), ("$f", kit), ("$o", new JsonObject { ["code"] = room._code, ["invited"] = new JsonArray(me, lee) }.ToJsonString()),
+            ("$c", Competition), ("$f", kit), ("$o", new JsonObject { ["code"] = room._code, ["invited"] = mine == 1 ? new JsonArray(me, lee) : new JsonArray(lee, me) }.ToJsonString()),
             ("$n", _rig.Server.Options.Clock().ToUnixTimeSeconds()));
 
         // Kit's invitation, taken up from its page and the deck choice: the search registers under the competition code.
-        LobbyPages.Open(UI_GoodwillContest.InvitationPopupPage, false, room, new GoodWillContestUser { _account_id = lee, _name = "Lee" }, Competition, 1);
+        LobbyPages.Open(UI_GoodwillContest.InvitationPopupPage, false, room, new GoodWillContestUser { _account_id = lee, _name = "Lee" }, Competition, mine);
         _rig.Tap(_rig.Top<UI_GoodwillContest_Invitation_Popup>().GetUIResources(), "enter_btn");
         _rig.Tap(Vorlinge.Tests.Screens.Arena.RankedRoad.DeckPanel(_rig.Top<Vorlinge.Screens.Arena.Matching.UIBattle_ArenaDeckSelect>()), "ok_btn");
         UIBattle_ArenaSearch search = null!;
@@ -226,33 +230,36 @@ public sealed partial class ContestRoomPageTests
         }
         Assert.Equal(Competition, matching.Registrations[0].Code);
         GoodWillContestMatchInfo match = PlayerSession._GoodWillContestTable!._match;
-        _rig.Client.Pump(() => match.GetUserState(1) == GWC_USER_MATCHING_STATE.REGIST_COMPLETE
+        _rig.Client.Pump(() => match.GetUserState(mine) == GWC_USER_MATCHING_STATE.REGIST_COMPLETE
             && Container(search, "player_matching").GameObject.GetComponent<UnitPlayer>()!._AnimationIndex == -1);
         UIResources player = Container(search, "player_matching");
         // His own WAIT, said before the registration was taken, coming back late: his slot stays registered.
         int Waits() => ChatManager._instance!._parties[PartyType.GOODWILL_CONTEST]._chattable.DataList.Count(d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_MATCH_STATE
             && ChatManager.ContestPayload(d._message) is { } p && p["account_id"]?.GetValue<long>() == me && p["user_state"]?.GetValue<int>() == (int)GWC_USER_MATCHING_STATE.WAIT);
         int waits = Waits();
-        Assert.True(ChatManager.Request_GoodwillContestUserMatchState(room.FindUser(me), Competition, GWC_USER_MATCHING_STATE.WAIT, 1));
+        Assert.True(ChatManager.Request_GoodwillContestUserMatchState(room.FindUser(me), Competition, GWC_USER_MATCHING_STATE.WAIT, mine));
         _rig.Client.Pump(() => Waits() > waits);
-        Assert.Equal(GWC_USER_MATCHING_STATE.REGIST_COMPLETE, match.GetUserState(1));
+        Assert.Equal(GWC_USER_MATCHING_STATE.REGIST_COMPLETE, match.GetUserState(mine));
         Assert.Equal(UIBattle_ArenaSearch.GWC_MATCHING_TYPE.PLAYER_MATCH, search._match_type);
         Assert.Equal((StringTable.GetText(UIBattle_ArenaSearch.PlayerCancelButtonText), StringTable.GetText(UIBattle_ArenaSearch.ReadyButtonText)),
             (Label(player, "cancel_btn_label"), Label(player, "ready_label")));
         bool ReadyOn() => player.GetData<GameObject>("ready_btn")!.GetComponent<UIButton>()!.IsEnabled;
         string myName = room.FindUser(me)!._name;
-        Assert.Equal(($"{myName},waiting", true), (string.Join(",", Slots(search)), ReadyOn()));
+        string InSlots(string own, string theirs) => mine == 1 ? $"{own},{theirs}" : $"{theirs},{own}";
+        Assert.Equal((InSlots(myName, "waiting"), true), (string.Join(",", Slots(search)), ReadyOn()));
+        UIResources myIcon = search.ContestSlots[mine - 1].GetData<GameObject>("summoner_icon")!.GetComponent<UIResources>()!;
+        Assert.Equal((mine == 1, mine == 2), (Shown(myIcon, "face_icon"), Shown(myIcon, "face_icon_r")));
 
         // Lee waits; the player's readiness goes to the room and, come back, shows and turns the button off.
-        Says(leeChat, lee, "Lee", 2, GWC_USER_MATCHING_STATE.WAIT);
+        Says(leeChat, lee, "Lee", other, GWC_USER_MATCHING_STATE.WAIT);
         _rig.Tap(player, "ready_btn");
-        _rig.Client.Pump(() => match.GetUserState(1) == GWC_USER_MATCHING_STATE.READY);
-        Assert.Equal(($"{myName}+ready,Lee", false), (string.Join(",", Slots(search)), ReadyOn()));
+        _rig.Client.Pump(() => match.GetUserState(mine) == GWC_USER_MATCHING_STATE.READY);
+        Assert.Equal((InSlots($"{myName}+ready", "Lee"), false), (string.Join(",", Slots(search)), ReadyOn()));
 
         // Lee's search pairs with the player's: the player says he is matched, with the match and its relay, until his word returns.
         using var leeSearch = new Vorlinge.Tests.Net.MatchTestClient(matching.Port, _rig.Server.SessionKeyOf);
         Assert.Equal(0, leeSearch.RegisterCompetition(lee, Competition));
-        _rig.Client.Pump(() => match.GetUserState(1) == GWC_USER_MATCHING_STATE.MATCH_COMPLETE);
+        _rig.Client.Pump(() => match.GetUserState(mine) == GWC_USER_MATCHING_STATE.MATCH_COMPLETE);
         int Said() => leeChat._parties[PartyType.GOODWILL_CONTEST]._chattable.DataList.Count(d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_MATCH_STATE
             && ChatManager.ContestPayload(d._message) is { } p && p["account_id"]?.GetValue<long>() == me && p["user_state"]?.GetValue<int>() == (int)GWC_USER_MATCHING_STATE.MATCH_COMPLETE);
         _rig.Client.Pump(() => Said() > 0);
@@ -267,7 +274,7 @@ public sealed partial class ContestRoomPageTests
         Assert.Equal(Vorlinge.Net.Realtime.SeatIds.RoomOf(Vorlinge.Net.Realtime.ArenaMatchingManager._ArenaMatchTable._match_id), matched["match_id"]!.GetValue<string>());
 
         // Lee matched too: the count runs 5 to 0 and at 0 the player asks the game server to start.
-        Says(leeChat, lee, "Lee", 2, GWC_USER_MATCHING_STATE.MATCH_COMPLETE);
+        Says(leeChat, lee, "Lee", other, GWC_USER_MATCHING_STATE.MATCH_COMPLETE);
         Assert.Equal(UIBattle_ArenaSearch.ARENA_SEARCH_STATE.FIND, search._State);
         bool asked = false;
         for (int frame = 0; frame < 60 * 8 && !asked; frame++)

@@ -489,6 +489,30 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(mana + 1500, Mana(ana));
     }
 
+    // The chest on show while the guild collects: new stars arriving with a background reply
+    // redraw it at once, though the chest's tick redraws only when the collection ends.
+    [Fact]
+    public void The_star_chest_on_show_redraws_when_the_background_reply_brings_new_stars()
+    {
+        long cycle = Morning.ToUnixTimeSeconds() / GuildActivityCommands.CycleSeconds + 1;
+        _rig.Now = DateTimeOffset.FromUnixTimeSeconds(cycle * GuildActivityCommands.CycleSeconds + 3600);
+        long ana = Founder("chest-new-ana", "Starwatch");
+        UiManager.ClearPage();
+        UI_LobbyMap lobby = _rig.Lobby("chest-new-ana");
+        _rig.Tap(lobby.__object, "guild_btn");
+        Wait(() => PlayerSession._UserTable!._UserGuildCollectStarData is { _collect_end: > 0 });
+        _rig.Frames(30);
+        UIResources chest = lobby._CurrentPage!.GetData<GameObject>("guild_star_reward")!.GetComponent<UIResources>()!;
+        Assert.Equal(LOBBY_TYPE.GUILDCAMP, lobby.__CurrentPage);
+
+        _rig.Store("UPDATE guild_members SET stars = 12, star_cycle = $c WHERE player_id = $p", ("$c", cycle), ("$p", ana));
+        HttpBackManager.Request_GuildCollectStar(null);
+        Wait(() => PlayerSession._UserTable!._UserGuildCollectStarData!._stars == 12);
+        _rig.Frames(3);
+        // Twelve stars reach the second tier, which starts at ten.
+        Assert.Equal($"2/{TableStore._GuildChestTable!.GetCurrentChestData_Tier(2)!._nSectionStar}", Text(chest, "num_label"));
+    }
+
     long Coins(long player) => _rig.StoreLong("SELECT COALESCE((SELECT amount FROM currencies WHERE player_id = $p AND currency_type = 4), 0)", ("$p", player));
 
     [Fact]

@@ -98,7 +98,10 @@ public sealed class LobbyAnnouncementTests : IDisposable
         Assert.Equal("140", Label("trophy_label"));
         _f.UI.Run(0.15f);
         Assert.Equal(USER_UPDATE_INFO.ARENA_TROPHY, lobby._UpdateInfoType);
+        // Trophies fly at their own size, larger than the currency bar's icons.
+        Assert.Equal(new System.Numerics.Vector2(80, 80), lobby.__object!.GetData<GameObject>("goods_effect_currency")!.GetComponent<UISprite>()!.Size);
         RunUntil(() => lobby._UpdateInfoType == USER_UPDATE_INFO.MANA);
+        Assert.Equal(new System.Numerics.Vector2(40, 40), lobby.__object.GetData<GameObject>("goods_effect_currency")!.GetComponent<UISprite>()!.Size);
         // The trophies are seen, the best trophies with them, and the chain moved on to the mana;
         // the review waits for the lobby checks after the announcements.
         Assert.Null(Updates.GetUserUpdateDataByGetType(USER_UPDATE_INFO.ARENA_BEST_TROPHY, true));

@@ -100,6 +100,20 @@ public sealed class LobbyChiefTests : IDisposable
         Assert.False(lobby._IsChangeChief);
     }
 
+    // The open window covers the HUD: nothing of the HUD (the academy banner beside it, say) draws over it.
+    [Fact]
+    public void TheOpenWindowDrawsOverTheWholeHud()
+    {
+        UI_LobbyMap lobby = _lobby.Open();
+        _lobby.Tap(lobby.__object, "monRotation");
+        _lobby.UI.Run(0.4f);
+        Transform window = lobby._ChiefSelectWindow!.Transform;
+        IReadOnlyList<UIWidget> order = lobby._ChiefSelectWindow.GetComponentInParent<UIRoot>()!.DrawOrder;
+        int first = order.ToList().FindIndex(w => w.Transform.IsChildOf(window));
+        Assert.True(first >= 0, "the window draws");
+        Assert.Empty(order.Skip(first).Where(w => !w.Transform.IsChildOf(window)).Select(w => w.Name));
+    }
+
     [Theory]
     // monsters, the chief's place in the list, view height: the offset the list scrolls to
     [InlineData(9, 8, 300f, 154f)]

@@ -80,6 +80,24 @@ public sealed partial class LobbyHudRefreshTests : IDisposable
         Assert.False(Shown("recommend_time_icon"));
     }
 
+    // The day's first lobby offers the product of highest priority and remembers the day; a later
+    // lobby that day picks by weight (here the only weighted product, below the priority's choice).
+    [Theory]
+    [InlineData(30, 500, false)]
+    [InlineData(1, 600, true)]
+    public void TheDaysFirstLobbyOffersThePriorityProductALaterOneAWeightedPick(int shownDay, int product, bool random)
+    {
+        GameManager.Keep(ModeTables.Table<ProductRecommendData, ProductRecommendTable>(
+            new ProductRecommendData { _ID = 1, _productID = 500, _priority = 9 },
+            new ProductRecommendData { _ID = 2, _productID = 600, _priority = 1, _weight = 5 }));
+        Item(_f.User._UserShopTable!._Limited!, 500, TimeSpan.FromHours(2));
+        Item(_f.User._UserShopTable!._Limited!, 600, TimeSpan.FromHours(2));
+        _f.User._UserInfoTable!._account_id = 4; // the device keeps the day per account
+        DeviceState._UserSetupTable!._AdShowDay = shownDay;
+        var lobby = _f.Open();
+        Assert.Equal((product, random, Now.Day), (lobby._ProductRecommendData!._productID, lobby._isRecommendRandom, DeviceState._UserSetupTable._AdShowDay));
+    }
+
     [Fact]
     public void AChosenProductStaysWhileItIsOnSale()
     {

@@ -137,6 +137,26 @@ public sealed class SummonerAcademyTests : IDisposable
         Assert.Same(Academy.GetUserSummonerAcademyDataByGroupId(1), academy._selectUserSummonerAcademyData);
     }
 
+    // The academy's tutorial (here under a tutorial id the server knows) starts at its first step
+    // when the page first opens; the server records it and the page then draws.
+    [Fact]
+    public void TheFirstOpeningStartsTheAcademysTutorialAndTellsTheServer()
+    {
+        const long id = 1;
+        GameManager.Keep(new TutorialTable { _DataList = [new TutorialData { _ID = id, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_SUMMONER_ACADEMY }] });
+        UserTutorialTable tutorials = PlayerSession._UserTable!._UserTutorialTable!;
+        tutorials._DataList!.RemoveAll(t => t._ID == id);
+        var row = new UserTutorialData(id) { _CurrentState = TUTORIAL_STATE.READY };
+        tutorials._DataList.Add(row);
+        UI_LobbyMap lobby = _lobby.Open();
+        _on.Scalar($"DELETE FROM tutorial_states WHERE player_id = {_me} AND tutorial_id = {id}");
+
+        UI_SummonerAcademy academy = OpenFromBanner(lobby);
+        Assert.Same(row, tutorials._CurrentTutorial);
+        Assert.Equal(1L, (long)(_on.Scalar($"SELECT COUNT(*) FROM tutorial_states WHERE player_id = {_me} AND tutorial_id = {id}") ?? 0L));
+        Assert.True(academy._IsDataReceive);
+    }
+
     [Fact]
     public void AMissionUnderWayLeadsToWhereItIsDone()
     {

@@ -59,7 +59,13 @@ public partial class HttpBackManager
                 Push_GuildPossibilityEpicCard();
         }, success_func);
 
-    public static void Request_GuildCollectStar(Action<bool, object?>? success_func) => Queue("GuildCollectStar", false, HttpManager.OnReceive_GuildCollectStar, success_func);
+    // The lobby on top shows the chest at once: its own tick redraws only when the collection ends.
+    public static void Request_GuildCollectStar(Action<bool, object?>? success_func) =>
+        Queue("GuildCollectStar", false, static (reply, sent, obj) =>
+        {
+            HttpManager.OnReceive_GuildCollectStar(reply, sent, obj);
+            if (UiManager.GetCurrentPage() is Screens.Lobby.UI_LobbyMap lobby) lobby.OnFlushGuildCollectStar();
+        }, success_func);
 
     public static void Request_CompetitionMaintain(string code, Action<bool, object?>? success_func) =>
         Queue("CompetitionMaintain", false, null, success_func, d => d.SetData("code", code ?? ""));

@@ -189,9 +189,8 @@ public partial class HttpManager
         if (uad?._UserArenaStarRecordTable is not { } stars || son is not JsonObject)
             return;
         stars.SetRewardList(uad._rewardSet, JsonRead.Int(son, "star_count") ?? 0, JsonRead.Int(son, "last_rewarded_star_count") ?? 0);
-        // On while a star step is left and its stars are in.
-        bool stepLeft = stars.StarRewardedNumber < stars.StarRewardMaxNumber;
-        PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.ARENA_STAR, stepLeft && stars.StarRewardCount >= stars.GaugeDiff);
+        // On while the last star step is not taken and a step's reward waits, whatever the steps' spacing.
+        PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.ARENA_STAR, !stars.IsLastRewardGet && stars.IsReward);
     }
 
     /// <summary>The player's ranking and the one before; a season's player count when there is one.</summary>

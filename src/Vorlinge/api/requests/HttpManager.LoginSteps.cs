@@ -44,12 +44,16 @@ public partial class HttpManager
         UserArenaData? arena = ut?._UserArenaData;
         OnUpdate_ArenaInfo(arena, ut?._UserInfoTable, JsonRead.Obj(reply, "arena"), "ArenaInfo");
         OnUpdate_ArenaSeason(arena, JsonRead.Obj(reply, "season"));
+        OnUpdate_ArenaTrophyRecordInfo(arena, arena?._UserArenaTrophyRecordTable, JsonRead.Arr(reply, "trophy_records"));
+        OnUpdate_CurrencyList(ut?._UserCurrencyTable, JsonRead.Arr(reply, "assets"));
+        // The star record's counts, so the menus show the season's boxes from the login on.
+        OnUpdate_ArenaStarRecord(arena, JsonRead.Obj(reply, "arena"));
         // A closed season that still owes its reward: the login takes the season hand-over.
         if (arena != null && JsonRead.Int(reply, "is_new_season") is int isNew)
             arena._is_new_season = isNew != 0;
-        OnUpdate_ArenaTrophyRecordInfo(arena, arena?._UserArenaTrophyRecordTable, JsonRead.Arr(reply, "trophy_records"));
-        // The star record's counts, so the menus show the season's boxes from the login on.
-        OnUpdate_ArenaStarRecord(arena, JsonRead.Obj(reply, "arena"));
+        // A losing streak's consolation the server owes: the lobby offers it.
+        if (arena != null && JsonRead.Int(reply, "losing_reward") is int losing)
+            arena._losing_reward = losing != 0;
         if (ut?._UserInfoTable is { } info)
             OnUpdate_Ranking(info, arena?._season_id ?? 0, JsonRead.Obj(reply, "rank"));
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_daily");

@@ -14,6 +14,25 @@ public partial class UI_LobbyMap
     public UserShopItemData? _RecommendData;
     public SHOP_TYPE _RecommendDataType = SHOP_TYPE.NONE;
 
+    /// <summary>
+    /// The first lobby of a day offers the product of highest priority; a lobby already shown that
+    /// day picks one by weighted chance. Before the forced introduction ends it is always the first.
+    /// </summary>
+    public void RecommendPackInit()
+    {
+        _isRecommendRandom = false;
+        // Without an account's settings there is no day on record: the lobby counts as the day's first.
+        if (!IsTutorialFinish(TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_END) || DeviceState._UserSetupTable is not { } setup) return;
+        int today = PlayerSession._DateTime.Day;
+        if (setup._AdShowDay == today)
+        {
+            _isRecommendRandom = true;
+            return;
+        }
+        setup._AdShowDay = today;
+        DeviceState.SaveUserSetup();
+    }
+
     public bool IsAvailableRecommendData() => _RecommendData is { _IsSoldOut: false, _IsOutOfDate: false };
 
     public void SetRecommendData()

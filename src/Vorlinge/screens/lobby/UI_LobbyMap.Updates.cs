@@ -58,7 +58,12 @@ public partial class UI_LobbyMap
         GameObject? end = hud?.GetData<GameObject>(target);
         YDTweenAlpha? alpha = glow == null || (infoType == USER_UPDATE_INFO.ARENA_TROPHY && Updates?.IsUserUpdateData(USER_UPDATE_INFO.ARENA_BEST_TROPHY) != true)
             ? null : hud?.GetData<GameObject>(glow)?.GetComponent<YDTweenAlpha>();
-        if (flying?.GetComponent<UISprite>() is { } sprite) Dress(sprite, icon, end);
+        if (flying?.GetComponent<UISprite>() is { } sprite)
+        {
+            Dress(sprite, icon, end);
+            // A currency without its icon row flies at the size of the counter it flies to.
+            if ((FlightSize(infoType) ?? end?.GetComponent<UISprite>()?.Size) is { } size) sprite.Size = size;
+        }
         _ItemAddEff.OpenItemAddEff(sound, this, UI_ItemAddEff.MOVE_TYPE.SPREAD, _UserUpdateAddCount, parent, flying,
             start?.Transform.Position ?? System.Numerics.Vector3.Zero, end, end?.GetComponent<YDTweenScale>(), alpha,
             UserUpdateDataAdd, UserUpdateDataComplete, true, 0f);
@@ -77,6 +82,20 @@ public partial class UI_LobbyMap
             USER_UPDATE_INFO.MANA => ("mana_icon", "mana_point", BySound(CURRENCY_TYPE.MANA), Icon(CURRENCY_TYPE.MANA)),
             _ => ("crystal_icon", "crystal_point", BySound(CURRENCY_TYPE.CRYSTAL), Icon(CURRENCY_TYPE.CRYSTAL)),
         };
+    }
+
+    /// <summary>The flying icon's size: a trophy's own, a currency's that of its icon row (none without the row).</summary>
+    private static System.Numerics.Vector2? FlightSize(USER_UPDATE_INFO kind)
+    {
+        if (kind == USER_UPDATE_INFO.ARENA_TROPHY) return new System.Numerics.Vector2(80, 80);
+        CURRENCY_TYPE currency = kind switch
+        {
+            USER_UPDATE_INFO.HONOR_COIN => CURRENCY_TYPE.HONOR_COIN,
+            USER_UPDATE_INFO.MANA => CURRENCY_TYPE.MANA,
+            _ => CURRENCY_TYPE.CRYSTAL,
+        };
+        return TableStore._CurrencyTable?.GetData(currency)?._RewardResourceData is { _width: > 0, _height: > 0 } art
+            ? new System.Numerics.Vector2(art._width, art._height) : null;
     }
 
     // The flying icon takes the kind's own icon when the atlas has it, else the look of the counter

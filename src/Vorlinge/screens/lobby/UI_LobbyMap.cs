@@ -127,6 +127,7 @@ public partial class UI_LobbyMap : UIBase
         __object?.GetData<GameObject>("summon_test_btn")?.SetActiveX(false);
         SetDailyTimer();
         InitKarvCheck();
+        RecommendPackInit();
         InitMapCamera();
         ChiefInit();
     }

@@ -78,6 +78,14 @@ public class UI_SummonerAcademy : LobbyPopupPage
         if (_selectUserSummonerAcademyData != null && !(_UserSummonerAcademyTable?._DataList?.Contains(_selectUserSummonerAcademyData) ?? false))
             _selectUserSummonerAcademyData = _UserSummonerAcademyTable?.GetUserSummonerAcademyDataByGroupId(_selectUserSummonerAcademyData._ID);
         _selectUserSummonerAcademyData ??= _UserSummonerAcademyTable?.GetLast();
+        // The academy's own tutorial starts on the page's first opening: its first step, told to the server.
+        if (PlayerSession._UserTable?._UserTutorialTable is { } tutorials
+            && tutorials.IsForcedExcuteCheck(TUTORIAL_KEY_INDEX.TUTORIAL_SUMMONER_ACADEMY, TUTORIAL_EXECUTE_CONDITION_TYPE.NONE, 0, 0, 0, "", ""))
+        {
+            tutorials.ForcedTutorialProgress(TUTORIAL_KEY_INDEX.TUTORIAL_SUMMONER_ACADEMY, 0, true, true);
+            HttpManager.Request_TutorialAction(tutorials.GetTutorialIdByKeyIndex(TUTORIAL_KEY_INDEX.TUTORIAL_SUMMONER_ACADEMY), OnReceive_TutorialComplete);
+            return;
+        }
         OnReceive_TutorialComplete(true, null);
     }
 

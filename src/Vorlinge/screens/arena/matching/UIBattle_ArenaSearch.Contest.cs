@@ -292,7 +292,7 @@ public partial class UIBattle_ArenaSearch
                 continue;
             if (i + 1 == own)
             {
-                Shown(slot, member);
+                Shown(slot, member, i == 1);
                 if (s is GWC_USER_MATCHING_STATE.READY or GWC_USER_MATCHING_STATE.MATCH_COMPLETE && !_user_anim_play[i])
                 {
                     PlayerOf(slot)?.SetAnimation(1, 0);
@@ -322,21 +322,18 @@ public partial class UIBattle_ArenaSearch
             player.SetAnimation(entry, 0);
         }
         _user_anim_play[i] = true;
-        Shown(slot, member);
-        MemberIcon(slot, member, i == 1);
+        Shown(slot, member, i == 1);
     }
 
-    static void Shown(UIResources slot, GoodWillContestUser member)
+    // The second slot's portrait faces the other way; last season's champion wears the mark.
+    static void Shown(UIResources slot, GoodWillContestUser member, bool right)
     {
         Obj(slot, "Waiting")?.SetActiveX(false);
         Obj(slot, "Ready")?.SetActiveX(true);
         Text(slot, "name_Label", member._name);
-        MemberIcon(slot, member, false);
-    }
-
-    static void MemberIcon(UIResources slot, GoodWillContestUser member, bool right) =>
         UIIcon.SetSummonerRankIcon(Res(Obj(slot, "summoner_icon")), member._icon, member._icon_type, member._grade, member._trophy,
-            member._before_season_rank, right);
+            member._before_season_rank, right, false, null, -1, member._before_season_rank, member._before_season_trophy);
+    }
 
     // The match's member slots are numbered from 1.
     static bool EveryMemberAt(GoodWillContestMatchInfo match, GWC_USER_MATCHING_STATE state) =>
