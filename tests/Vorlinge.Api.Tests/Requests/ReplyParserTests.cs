@@ -274,6 +274,19 @@ public sealed class ReplyParserTests
         Assert.Equal((2, true, (GUILD_POSITION)2), (guild._UserGuildMemberTable!._DataWaitListCount, guild._UserGuildMemberTable._isDataWaitListCount, guild._guild_position));
     }
 
+    // The restore reply gives a leader back the leader's position; any other position is ignored.
+    [Theory]
+    [InlineData(1, GUILD_POSITION.MASTER)]
+    [InlineData(2, GUILD_POSITION.MEMBER)]
+    public void The_contents_restore_gives_back_only_the_leaders_guild_position(int restored, GUILD_POSITION expected)
+    {
+        using var session = new ParserSession();
+        UserGuildTable guild = session.User._UserGuildTable!;
+        guild._guild_position = GUILD_POSITION.MEMBER;
+        HttpManager.OnReceive_ContentsRestore(JsonNode.Parse($$"""{"guild_position":{{restored}}}""")!, new JsonObject(), null);
+        Assert.Equal(expected, guild._guild_position);
+    }
+
     // A new login leaves nothing of an earlier session's co-op battle behind.
     [Fact]
     public void A_login_resets_the_co_op_battle_state()
