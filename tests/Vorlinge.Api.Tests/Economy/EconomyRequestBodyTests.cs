@@ -247,7 +247,8 @@ public sealed class EconomyRequestBodyTests
         HttpManager.OnRefreshCallback_MailList(new UserRefreshTimeCallbackData(), null);
         HttpBase.HttpData data = Assert.Single(rig.Http._HttpList);
         Assert.Equal(("UserInfoList", true, """{"mail_list":1}"""), (data._type, data._isBackground, data._send.ToJsonString()));
-        Assert.False(ut._UserMailTable._IsRequest);
+        // Marked not requested, the mailbox is asked for, which marks it requested again.
+        Assert.True(ut._UserMailTable._IsRequest);
 
         // A reply without "mails" keeps the mailbox and still arms the next refresh.
         HttpManager.OnReceive_UserInfoList(new System.Text.Json.Nodes.JsonObject(), data._send, (int)HTTP_INFO.MAIL);

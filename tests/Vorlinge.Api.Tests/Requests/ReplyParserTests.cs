@@ -370,6 +370,56 @@ public sealed class ReplyParserTests
         Assert.Equal((INGAME_BUFF_TYPE.DISCOUNT_MAGIC_SHOP, JsonRead.SecondsToTicks(172800)), (buff._ingame_buff_type, buff._possible_time));
     }
 
+    // A magic-shop discount makes the magic shop's list stale, so its next visit asks for the new prices.
+    [Theory]
+    [InlineData(9, -1)]
+    [InlineData(3, 1)]
+    public void A_magic_shop_discount_buff_marks_the_magic_shop_list_stale(int buff, int request)
+    {
+        using var session = new ParserSession();
+        UserShopItemTable magic = session.User._UserShopTable!._Magic!;
+        magic._IsRequest = 1;
+        HttpManager.OnUpdate_IngameBuff(JsonNode.Parse($$"""{"buffs":[{"ingame_buff":{{buff}},"end_date":86400}]}"""));
+        Assert.Equal(request, magic._IsRequest);
+    }
+
+    // The guild step of the login brings a leader the join requests waiting and the player's guild position.
+    [Fact]
+    public void The_login_guild_step_counts_a_leaders_waiting_members_and_keeps_the_position()
+    {
+        using var session = new ParserSession();
+        UserGuildTable guild = session.User._UserGuildTable!;
+        guild._guild_position = GUILD_POSITION.MASTER;
+        static string Member(int id) => $$"""{"account_id":{{id}},"player_id":0,"name":"B","guild_position":3,"trophy":5,"login_time":100,"stars":2}""";
+        HttpManager.OnReceive_LoginGuildInfo(JsonNode.Parse($$"""{"guild_wait_members":[{{Member(2)}},{{Member(3)}}],"is_guild_attendance":true,"guild_position":2}""")!,
+            new JsonObject(), null);
+        Assert.Equal((2, true, (GUILD_POSITION)2), (guild._UserGuildMemberTable!._DataWaitListCount, guild._UserGuildMemberTable._isDataWaitListCount, guild._guild_position));
+    }
+
+    // The restore reply gives a leader back the leader's position; any other position is ignored.
+    [Theory]
+    [InlineData(1, GUILD_POSITION.MASTER)]
+    [InlineData(2, GUILD_POSITION.MEMBER)]
+    public void The_contents_restore_gives_back_only_the_leaders_guild_position(int restored, GUILD_POSITION expected)
+    {
+        using var session = new ParserSession();
+        UserGuildTable guild = session.User._UserGuildTable!;
+        guild._guild_position = GUILD_POSITION.MEMBER;
+        HttpManager.OnReceive_ContentsRestore(JsonNode.Parse($$"""{"guild_position":{{restored}}}""")!, new JsonObject(), null);
+        Assert.Equal(expected, guild._guild_position);
+    }
+
+    // A new login leaves nothing of an earlier session's co-op battle behind.
+    [Fact]
+    public void A_login_resets_the_co_op_battle_state()
+    {
+        using var session = new ParserSession();
+        Coop_Helper._coopCode = "ABCD";
+        Coop_Helper._isUseTicket = true;
+        HttpManager.Request_Login("device", 7, "token", null);
+        Assert.Equal(("", false), (Coop_Helper._coopCode, Coop_Helper._isUseTicket));
+    }
+
     [Fact]
     public void The_login_shop_reply_updates_five_shops_at_most()
     {

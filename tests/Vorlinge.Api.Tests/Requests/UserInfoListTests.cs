@@ -46,6 +46,19 @@ public sealed class UserInfoListTests
         }
     }
 
+    // Callers declare the mailbox stale on its table (a purchase sent to the mailbox, a pushed new
+    // mail, the skin list's refresh): the next mail bundle asks for the mail alone again.
+    [Fact]
+    public void Clearing_the_mail_tables_flag_makes_the_mail_bundle_ask_for_the_mail_again()
+    {
+        using var rig = new GameClientRig("http://127.0.0.1:1");
+        HttpManager.Request_CombineMail(null);
+        PlayerSession._UserTable!._UserMailTable!._IsRequest = false;
+        HttpManager.Request_CombineMail(null);
+        Assert.Equal(2, rig.Http._HttpList.Count);
+        Assert.Equal(["mail_list"], Keys(rig.Http._HttpList[1]));
+    }
+
     [Fact]
     public void Daily_check_and_patch_data_replies()
     {

@@ -167,6 +167,8 @@ public sealed class ChatPartyMembershipTests : IDisposable
         rig.As("device-ana");
         Assert.True(rig.Call(done => HttpManager.Request_FriendJoinManage(ben, 2, done)));
         Assert.True(rig.Call(done => HttpManager.Request_CoopProposal(ben, done)));
+        // Ben answers with the code of Ana's invitation (his own login starts with no co-op state).
+        string invitation = Vorlinge.Battle.Simulation.Coop_Helper._coopCode;
         long party = Math.Max(ana, ben);
         const Vorlinge.Net.Chat.ChatWire.PartyType Coop = Vorlinge.Net.Chat.ChatWire.PartyType.COOP_BATTLE;
         using var anaChat = new RawChat(chat, ana, Coop);
@@ -176,7 +178,7 @@ public sealed class ChatPartyMembershipTests : IDisposable
         // Invited but not yet agreed: nobody is in the party.
         Assert.Empty(benChat.Join(party));
         rig.As("device-ben");
-        Assert.True(rig.Call(done => HttpManager.Request_CoopAccept(Vorlinge.Battle.Simulation.Coop_Helper._coopCode, done)));
+        Assert.True(rig.Call(done => HttpManager.Request_CoopAccept(invitation, done)));
         Assert.Equal([party], anaChat.Join(party));
         Assert.Equal([party], benChat.Join(party));
         // A third player naming the number, or a partner naming another (which leaves his party), is not let in.
@@ -191,8 +193,9 @@ public sealed class ChatPartyMembershipTests : IDisposable
         Assert.True(rig.Call(done => HttpManager.Request_FriendJoinManage(cyd, 2, done)));
         rig.As("device-cyd");
         Assert.True(rig.Call(done => HttpManager.Request_CoopProposal(ben, done)));
+        invitation = Vorlinge.Battle.Simulation.Coop_Helper._coopCode;
         rig.As("device-ben");
-        Assert.True(rig.Call(done => HttpManager.Request_CoopAccept(Vorlinge.Battle.Simulation.Coop_Helper._coopCode, done)));
+        Assert.True(rig.Call(done => HttpManager.Request_CoopAccept(invitation, done)));
         Assert.Equal(party, Math.Max(ben, cyd));
         Assert.Empty(anaChat.Join(party));
         Assert.Equal([party], cydChat.Join(party));

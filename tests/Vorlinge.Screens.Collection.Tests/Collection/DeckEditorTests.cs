@@ -182,4 +182,38 @@ public sealed class DeckEditorTests : IDisposable
         UI_MonsterInfoPopup_Army popup = UiManager.FindPage<UI_MonsterInfoPopup_Army>() ?? throw new Xunit.Sdk.XunitException("the hold opened no monster page");
         Assert.NotNull(popup._UserMonsterData);
     }
+    // Holding a card of the editor opens its page with what the player fights with: a deck or
+    // list monster with the player's own runes, a deck spell with that spell.
+    [Theory]
+    [InlineData("monster_slot_-1")]
+    [InlineData("MonsterList_1")]
+    [InlineData("spell_slot_-1")]
+    public void Holding_an_editor_card_opens_its_page_with_the_players_runes_and_spells(string name)
+    {
+        UIBattle_ArenaDeckSelect deck = OpenDeckSelection();
+        UserTable user = PlayerSession._UserTable!;
+        user._UserRuneTable!._DataList!.Add(new UserRuneData { _ID = 9001, _grade = GRADE_TYPE.RARE, _slot_index = 1, _level = 3 });
+        UI_UnitOrganization editor = OpenEditor(deck);
+        // The deck's first spell slot holds a spell the player owns.
+        SkillAtkData atk = TableStore._SkillAtkTable!._DataList!.First(static r => r != null)!;
+        user._UserSkillTable!._DataList!.Add(new UserSkillData(atk._ID));
+        editor._UserPresetData!._skill_ids![0] = (int)atk._ID;
+        editor.OnFlush();
+        if (name.StartsWith("MonsterList", StringComparison.Ordinal)) Assert.NotEmpty(editor._UserMonsterList);
+        GameObject card = Named(editor.Ui!.Transform, name) ?? throw new InvalidOperationException($"no {name} on show");
+        System.Numerics.Vector2 at = card.GetComponent<UIWidget>()!.WorldRect.Center;
+        InputState.Enqueue(InputEvent.PointerDown(0, at));
+        _rig.Frames(90);
+        InputState.Enqueue(InputEvent.PointerUp(0, at));
+        _rig.Frames(2);
+        if (name.StartsWith("spell", StringComparison.Ordinal))
+        {
+            UI_SpellInfoPopup spell = UiManager.FindPage<UI_SpellInfoPopup>() ?? throw new Xunit.Sdk.XunitException("the hold opened no spell page");
+            Assert.Equal(atk._ID, spell._UserSkillData!._ID);
+            return;
+        }
+        UI_MonsterInfoPopup_Army popup = UiManager.FindPage<UI_MonsterInfoPopup_Army>() ?? throw new Xunit.Sdk.XunitException("the hold opened no monster page");
+        List<long> owned = [.. user._UserRuneTable._DataList.Select(static r => r._ID)];
+        Assert.Equal(owned, popup._UserRuneTable._DataList!.Select(static r => r._ID));
+    }
 }

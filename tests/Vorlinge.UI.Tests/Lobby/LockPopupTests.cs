@@ -51,6 +51,22 @@ public sealed class LevelUpPopupTests : IDisposable
     [Fact]
     public void AJumpOfThreeLevelsShowsEachInTurnAndTouchesWaitForEachPresentation()
     {
+        // The last level's guide has a fourth line.
+        UserLevelData last = TableStore._UserLevelTable!.GetData(8)!;
+        string fourth = last._levelUpGuideDescription_04;
+        last._levelUpGuideDescription_04 = "PLAYER_LEVEL_UP";
+        try
+        {
+            ShowThreeLevels();
+        }
+        finally
+        {
+            last._levelUpGuideDescription_04 = fourth;
+        }
+    }
+
+    private void ShowThreeLevels()
+    {
         var lobby = _f.Open();
         _f.User._UserUpdateTable!._DataList!.Add(new UserUpdateData(USER_UPDATE_INFO.USER_LEVEL) { _StartCount = 5, _Count = 8 });
         Assert.True(_f.User._UserUpdateTable.OnUserLevelUp());
@@ -69,7 +85,11 @@ public sealed class LevelUpPopupTests : IDisposable
         _f.UI.Tap(back);
         _f.UI.Run(1.2f);
         Assert.Equal("8", Level());
+        Assert.Equal(StringTable.GetText("PLAYER_LEVEL_UP"), page.Resources!.GetData<UILabel>("contents_label4")!.Text);
+        // The last touch plays the page's closing animation before the page leaves.
         _f.UI.Tap(back);
+        Assert.Same(page, UiManager.GetCurrentPage());
+        _f.UI.Run(0.6f);
         Assert.Same(lobby, UiManager.GetCurrentPage());
         Assert.False(_f.User._UserUpdateTable.OnUserLevelUp());
     }

@@ -10,6 +10,7 @@ public class UserLevelData : TableData
     public string _levelUpGuideDescription_01 = "";
     public string _levelUpGuideDescription_02 = "";
     public string _levelUpGuideDescription_03 = "";
+    public string _levelUpGuideDescription_04 = "";
 
     public override void CopyFrom(object source) => CopyByFields((source as UserLevelData)!);
 }

@@ -18,6 +18,8 @@ public partial class HttpManager
     /// <summary>A new session: an empty player state, no clock anchor, no cookies, the default key.</summary>
     public static void Common_Login()
     {
+        // Nothing of an earlier session's co-op battle (its code, ticket, party chat) carries over.
+        Coop_Helper.Init();
         PlayerManager.Destroy();
         _ = PlayerManager._instance;
         PlayerSession._RestoreRuneJson = null;
@@ -209,8 +211,12 @@ public partial class HttpManager
         {
             JsonRead.Int(element, "ingame_buff", ref type);
             JsonRead.Date(element, "end_date", ref end);
-            if (type != 0)
-                PlayerSession.OnUpdate_IngameBuff((INGAME_BUFF_TYPE)type, end);
+            if (type == 0)
+                continue;
+            PlayerSession.OnUpdate_IngameBuff((INGAME_BUFF_TYPE)type, end);
+            // A discount changes the magic shop's prices: its list is asked for again on the next visit.
+            if ((INGAME_BUFF_TYPE)type == INGAME_BUFF_TYPE.DISCOUNT_MAGIC_SHOP && PlayerSession._UserTable?._UserShopTable?._Magic is { } magic)
+                magic._IsRequest = -1;
         }
     }
 
@@ -227,7 +233,11 @@ public partial class HttpManager
             OnReceive_GuildWarInfo(reply, sent, obj);
         if (JsonRead.Has(reply, "guild_war_logs") && GuildWars is { } wars)
             (wars._UserGuildWarLogTable ??= new()).UpdateData(reply);
+        // The join requests waiting: a leader or deputy keeps their count for the guild office's mark.
+        OnReceive_GuildMemberWaitList(reply, sent, new UserGuildMemberWaitTable());
         JsonRead.Bool(reply, "is_guild_attendance", ref info._is_guild_attendance);
+        if (OwnGuild is { } guild && JsonRead.Int(reply, "guild_position") is int position)
+            guild._guild_position = (GUILD_POSITION)position;
     }
 
     public static void Request_LoginShopProductInfo(Action<bool, object?>? callback) =>

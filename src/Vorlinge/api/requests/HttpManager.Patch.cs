@@ -90,13 +90,11 @@ public partial class HttpManager
         GetData("ContentsRestore", false, false)?.SetData(null, OnReceive_ContentsRestore, callback);
     }
 
-    /// <summary>The guild position a restore reply confirmed (only 1 is taken).</summary>
-    public static ref int _RestoredGuildPosition => ref InRealm._RestoredGuildPosition;
-
     public static void OnReceive_ContentsRestore(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (JsonRead.Int(reply, "guild_position") == 1)
-            _RestoredGuildPosition = 1;
+        // Only the leader's position is restored; any other value leaves the guild position as it is.
+        if (JsonRead.Int(reply, "guild_position") == 1 && OwnGuild is { } guild)
+            guild._guild_position = GUILD_POSITION.MASTER;
         OnUpdateRestorePackage(JsonRead.Obj(reply, "restore_package_item"));
         OnUpdateRestore_Rune(JsonRead.Obj(reply, "rune_temp"));
     }
@@ -121,6 +119,5 @@ public partial class HttpManager
         public string _UrlSFTP = "";
         public string _ServerPatchVersion = "";
         public bool _IsNewMailNotice;
-        public int _RestoredGuildPosition;
     }
 }

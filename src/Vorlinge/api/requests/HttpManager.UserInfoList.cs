@@ -7,8 +7,8 @@ namespace Vorlinge.Api.Requests;
 public partial class HttpManager
 {
     /// <summary>
-    /// The requested flags of the lists this client keeps, by bit. Lists whose containers do not
-    /// exist yet (stages, mail, icons, emoticons, guide quests) keep their flag here for the session.
+    /// The requested flags of the stage and guide quest lists, by bit: their tables' own flags say
+    /// whether their lists have arrived, so the bundles keep theirs here for the session.
     /// </summary>
     sealed class ListFlags
     {
@@ -48,6 +48,10 @@ public partial class HttpManager
             HTTP_INFO.DECK => ut._UserPresetTable?._IsRequest ?? false,
             HTTP_INFO.SKIN => ut._UserMonsterSkinTable?._IsRequest ?? false,
             HTTP_INFO.CURRENCY => ut._UserCurrencyTable?._IsRequest ?? false,
+            // Callers declare the mailbox stale on its table (a purchase sent there, a pushed new mail).
+            HTTP_INFO.MAIL => ut._UserMailTable?._IsRequest ?? false,
+            HTTP_INFO.ICON => ut._UserIconTable?._IsRequest ?? false,
+            HTTP_INFO.EMOTICON => ut._HaveEmoticonTable?._IsRequest ?? false,
             _ => s_ListFlags.GetOrCreateValue(ut).Other.GetValueOrDefault(bit),
         };
     }
@@ -67,6 +71,9 @@ public partial class HttpManager
             case HTTP_INFO.DECK: if (ut._UserPresetTable != null) ut._UserPresetTable._IsRequest = value; break;
             case HTTP_INFO.SKIN: if (ut._UserMonsterSkinTable != null) ut._UserMonsterSkinTable._IsRequest = value; break;
             case HTTP_INFO.CURRENCY: if (ut._UserCurrencyTable != null) ut._UserCurrencyTable._IsRequest = value; break;
+            case HTTP_INFO.MAIL: if (ut._UserMailTable != null) ut._UserMailTable._IsRequest = value; break;
+            case HTTP_INFO.ICON: if (ut._UserIconTable != null) ut._UserIconTable._IsRequest = value; break;
+            case HTTP_INFO.EMOTICON: if (ut._HaveEmoticonTable != null) ut._HaveEmoticonTable._IsRequest = value; break;
             default: s_ListFlags.GetOrCreateValue(ut).Other[bit] = value; break;
         }
     }

@@ -108,6 +108,8 @@ public partial class UI_UnitOrganization
         _bFirstSkillList = false;
         if (_UserPresetData == null)
             return;
+        // The card pages opened by holding a deck card show the player's monsters with their runes.
+        UI_InfoPopup.SetArmyDeck(_UserPresetData, _ArenaMode);
         PowerChangeFlash();
         _nMonsterCount = _UserPresetData._monster_ids?.Count(id => id != 0) ?? 0;
         bool tutorialMark = Ut?._UserTutorialTable?.IsCurrentTutorialId(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_FORMATION) == true;
@@ -121,7 +123,6 @@ public partial class UI_UnitOrganization
         DrawSpellSlots();
         DrawCost();
         StepPowerLabel(0f);
-        UI_InfoPopup.SetArmyMonsterDeck(_SlotMonsters, _ArenaMode);
         if (_mode is TAB_STATE.SPELL or TAB_STATE.MONSTER_TO_SPELL)
             DrawSpellList();
         else
@@ -238,7 +239,7 @@ public partial class UI_UnitOrganization
         }
         if (changed)
             list.Grid.Reposition();
-        UI_InfoPopup.SetArmyMonsterList(_UserMonsterList, _ArenaMode == ARENA_MODE.NORMAL ? ARENA_MODE.NORMAL : ARENA_MODE.NONE);
+        UI_InfoPopup.SetArmyMonsterList(_UserMonsterList, Ut?._UserRuneTable, null, _ArenaMode == ARENA_MODE.NORMAL ? ARENA_MODE.NORMAL : ARENA_MODE.NONE);
     }
 
     void DrawSpellList()

@@ -43,6 +43,21 @@ public static class UI_InfoPopup
         _ArmyDeckSpellList.AddRange(list);
     }
 
+    /// <summary>The deck spells from the player's spell ids; an id the player does not own is an empty slot.</summary>
+    public static void SetArmySpellDeck(IEnumerable<long> skillIds) =>
+        SetArmySpellDeck(skillIds.Select(id => PlayerSession._UserTable?._UserSkillTable?.Find(id)));
+
+    /// <summary>
+    /// A deck preset of the player: its monsters shown with the player's runes (no mode abilities)
+    /// in the mode, and its spells.
+    /// </summary>
+    public static void SetArmyDeck(UserPresetData? presetData, ARENA_MODE modeType = ARENA_MODE.NONE)
+    {
+        if (presetData == null) return;
+        SetArmyMonsterDeck((presetData._monster_ids ?? []).Select(static id => (long)id), PlayerSession._UserTable?._UserRuneTable, null, modeType);
+        SetArmySpellDeck((presetData._skill_ids ?? []).Select(static id => (long)id));
+    }
+
     public static void SetArmySpellList(IEnumerable<UserSkillData?> list)
     {
         _ArmySpellList.Clear();

@@ -89,7 +89,7 @@ public class UI_UserLevelup : UIBase
         Set(res, "contents_label1", Guide(row._levelUpGuideDescription_01));
         Set(res, "contents_label2", Guide(row._levelUpGuideDescription_02));
         Set(res, "contents_label3", Guide(row._levelUpGuideDescription_03));
-        Set(res, "contents_label4", "");
+        Set(res, "contents_label4", Guide(row._levelUpGuideDescription_04));
     }
 
     // A key the string table does not know shows nothing rather than the key itself.
@@ -146,10 +146,12 @@ public class UI_UserLevelup : UIBase
         OnAniPlay(ANI_INDEX.LEVEL_UP_END);
     }
 
+    /// <summary>The page's closing animation plays at once, then the page leaves.</summary>
     public override void OnClick_Detach()
     {
         if (_isAni) return;
-        Detach();
+        if (_Layout != null) PlayReverse(_Layout, Detach, false);
+        else Detach();
     }
 
     public override void OnPageDestroy()
