@@ -1,14 +1,14 @@
 // Which ability types a dispel may take off a unit, and the removal of every ability of one
 // type from a unit through the unit's own removal rule.
-using System.Collections.Frozen;
-
 namespace Vorlinge.Battle.Damage;
 
 public static partial class SystemManager
 {
-    // The types that can never be dispelled; every other type can. The caller decides
-    // whether the ability at hand counts as a buff or a debuff.
-    private static readonly FrozenSet<ABILITY_TYPE> s_notDispellable = new[]
+    // The types that can never be dispelled, as sorted numbers; every other type can. The caller
+    // decides whether the ability at hand counts as a buff or a debuff. A set typed by the enum is
+    // made through reflection and compiled for it at the first hit of a battle, which this class's
+    // set-up falls in.
+    private static readonly int[] s_notDispellable = SortedNumbers(new[]
     {
         ABILITY_TYPE.BOSS_DEBUFF_GROGGY,
 
@@ -87,11 +87,26 @@ public static partial class SystemManager
         ABILITY_TYPE.DEBUFF_CC_EXILE,
 
         ABILITY_TYPE.DEBUFF_DOT_DROWNING,
-    }.ToFrozenSet();
+    });
+
+    static int[] SortedNumbers(ABILITY_TYPE[] types)
+    {
+        var numbers = new int[types.Length];
+        for (int i = 0; i < types.Length; i++)
+            numbers[i] = (int)types[i];
+        Array.Sort(numbers);
+        int kept = 0;
+        foreach (int n in numbers)
+        {
+            if (kept == 0 || numbers[kept - 1] != n)
+                numbers[kept++] = n;
+        }
+        return numbers[..kept];
+    }
 
     /// <summary>Whether a dispel may take an ability of the type off a unit.</summary>
-    public static bool IsPossibleDispell(ABILITY_TYPE type) => !s_notDispellable.Contains(type);
+    public static bool IsPossibleDispell(ABILITY_TYPE type) => Array.BinarySearch(s_notDispellable, (int)type) < 0;
 
     /// <summary>How many types can never be dispelled.</summary>
-    internal static int NotDispellableCount => s_notDispellable.Count;
+    internal static int NotDispellableCount => s_notDispellable.Length;
 }
