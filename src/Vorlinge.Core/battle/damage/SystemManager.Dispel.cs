@@ -89,23 +89,45 @@ public static partial class SystemManager
         ABILITY_TYPE.DEBUFF_DOT_DROWNING,
     });
 
+    // Sorted and searched by hand: the framework's sort and search of an array take a helper made
+    // through reflection and compiled on first use.
     static int[] SortedNumbers(ABILITY_TYPE[] types)
     {
         var numbers = new int[types.Length];
-        for (int i = 0; i < types.Length; i++)
-            numbers[i] = (int)types[i];
-        Array.Sort(numbers);
         int kept = 0;
-        foreach (int n in numbers)
+        foreach (ABILITY_TYPE type in types)
         {
-            if (kept == 0 || numbers[kept - 1] != n)
-                numbers[kept++] = n;
+            int n = (int)type, at = Find(numbers, kept, n);
+            if (at >= 0)
+                continue;
+            at = ~at;
+            Array.Copy(numbers, at, numbers, at + 1, kept - at);
+            numbers[at] = n;
+            kept++;
         }
-        return numbers[..kept];
+        Array.Resize(ref numbers, kept);
+        return numbers;
+    }
+
+    // The index of n among the first count sorted numbers, else the complement of where it would go.
+    static int Find(int[] numbers, int count, int n)
+    {
+        int low = 0, high = count - 1;
+        while (low <= high)
+        {
+            int mid = (low + high) >>> 1;
+            if (numbers[mid] == n)
+                return mid;
+            if (numbers[mid] < n)
+                low = mid + 1;
+            else
+                high = mid - 1;
+        }
+        return ~low;
     }
 
     /// <summary>Whether a dispel may take an ability of the type off a unit.</summary>
-    public static bool IsPossibleDispell(ABILITY_TYPE type) => Array.BinarySearch(s_notDispellable, (int)type) < 0;
+    public static bool IsPossibleDispell(ABILITY_TYPE type) => Find(s_notDispellable, s_notDispellable.Length, (int)type) < 0;
 
     /// <summary>How many types can never be dispelled.</summary>
     internal static int NotDispellableCount => s_notDispellable.Length;
