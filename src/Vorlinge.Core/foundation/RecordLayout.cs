@@ -79,7 +79,7 @@ internal sealed class RecordLayout
         if (t == typeof(List<decimal>)) return Value(f, static (jSerializer s, ref List<decimal> v) => s.Values(ref v));
         if (t == typeof(List<string>)) return Value(f, static (jSerializer s, ref List<string> v) => s.Values(ref v));
         if (IsIntEnum(t))
-            return Generic(nameof(EnumStep), t, f);
+            return EnumStep(f);
         if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
         {
             Type element = t.GetGenericArguments()[0];
@@ -110,8 +110,16 @@ internal sealed class RecordLayout
         (Step)typeof(RecordLayout).GetMethod(step, BindingFlags.Static | BindingFlags.NonPublic)!
             .MakeGenericMethod(argument).Invoke(null, [f])!;
 
-    static Step EnumStep<TEnum>(FieldInfo f) where TEnum : struct, Enum =>
-        Value(f, static (jSerializer s, ref TEnum v) => s.Enum(ref v));
+    // A 32-bit enumeration field walked as its number, the form the codec stores: a step made for
+    // each enumeration type was code compiled for each of the hundred or so types the tables hold,
+    // at every start, since no precompiled build can know them.
+    static Step EnumStep(FieldInfo f) => (record, s) =>
+    {
+        int value = (int)f.GetValue(record)!;
+        s.Field(ref value);
+        if (s.IsReading)
+            f.SetValue(record, Enum.ToObject(f.FieldType, value));
+    };
 
     static Step EnumListStep<TEnum>(FieldInfo f) where TEnum : struct, Enum =>
         Value(f, static (jSerializer s, ref List<TEnum> v) => s.EnumValues(ref v));

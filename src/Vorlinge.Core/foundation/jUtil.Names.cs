@@ -17,21 +17,33 @@ public static partial class jUtil
     public static Func<int> CurrentLanguage { get => InRealm.CurrentLanguage; set => InRealm.CurrentLanguage = value; }
 
     // Every class is of single UTF-16 code units, so a character outside the Basic Multilingual
-    // Plane is two units, both in the forbidden blocks.
-    private static readonly Regex HangulOrDigit = new(@"[\uAC00-\uD7A3]|[0-9]", RegexOptions.CultureInvariant);
-    private static readonly Regex CjkOrDigit = new(@"[\u4E00-\u9FFF]|[0-9]", RegexOptions.CultureInvariant);
-    private static readonly Regex AsciiOrDigit = new(@"[a-z]|[A-Z]|[0-9]", RegexOptions.CultureInvariant);
-    private static readonly Regex AnyLetter = new(@"[\uAC00-\uD7A3]|[\u4E00-\u9FFF]|[a-z]|[A-Z]", RegexOptions.CultureInvariant);
-    private static readonly Regex Hangul = new(@"[\uAC00-\uD7A3]", RegexOptions.CultureInvariant);
-    private static readonly Regex Cjk = new(@"[\u4E00-\u9FFF]", RegexOptions.CultureInvariant);
-    private static readonly Regex ForbiddenSymbols = new(@"[\u0000-\u002F\u003A-\u0040\u005B-\u0060\u007B-\u00BF]", RegexOptions.CultureInvariant);
-    private static readonly Regex ForbiddenJamo = new(@"[\u1100-\u11F9\u3131-\u318E]", RegexOptions.CultureInvariant);
-    private static readonly Regex ForbiddenBlocks = new(
-        @"[\u2000-\u303F\u3200-\u33FF\uA4F8-\uABFF\uD7B0-\uF8FF\uFB00-\uFB06\uFEFF-\uFF0F\uFF1A-\uFF20\uFF3B-\uFF40\uFF5B-\uFF65\uFFE2-\uFFFF]",
-        RegexOptions.CultureInvariant);
-    private static readonly Regex Kana = new(@"[\u3040-\u30FF\uFF66-\uFF9F]", RegexOptions.CultureInvariant);
-    private static readonly Regex JapaneseIdeograph = new(@"[\u31C0-\u31EF\u3400-\u4DBF\u4200-\u9FBF\uF900-\uFAFF]", RegexOptions.CultureInvariant);
-    private static readonly Regex ArabicForms = new(@"[\uFB50-\uFDFF\uFE70-\uFEFF]", RegexOptions.CultureInvariant);
+    // Plane is two units, both in the forbidden blocks. The sets are generated at build time and
+    // made on first use: built from their patterns when the class was first touched, they cost the
+    // first hit of a battle (which reads a layer name here) the parsing of all twelve.
+    [GeneratedRegex(@"[\uAC00-\uD7A3]|[0-9]", RegexOptions.CultureInvariant)]
+    private static partial Regex HangulOrDigit { get; }
+    [GeneratedRegex(@"[\u4E00-\u9FFF]|[0-9]", RegexOptions.CultureInvariant)]
+    private static partial Regex CjkOrDigit { get; }
+    [GeneratedRegex(@"[a-z]|[A-Z]|[0-9]", RegexOptions.CultureInvariant)]
+    private static partial Regex AsciiOrDigit { get; }
+    [GeneratedRegex(@"[\uAC00-\uD7A3]|[\u4E00-\u9FFF]|[a-z]|[A-Z]", RegexOptions.CultureInvariant)]
+    private static partial Regex AnyLetter { get; }
+    [GeneratedRegex(@"[\uAC00-\uD7A3]", RegexOptions.CultureInvariant)]
+    private static partial Regex Hangul { get; }
+    [GeneratedRegex(@"[\u4E00-\u9FFF]", RegexOptions.CultureInvariant)]
+    private static partial Regex Cjk { get; }
+    [GeneratedRegex(@"[\u0000-\u002F\u003A-\u0040\u005B-\u0060\u007B-\u00BF]", RegexOptions.CultureInvariant)]
+    private static partial Regex ForbiddenSymbols { get; }
+    [GeneratedRegex(@"[\u1100-\u11F9\u3131-\u318E]", RegexOptions.CultureInvariant)]
+    private static partial Regex ForbiddenJamo { get; }
+    [GeneratedRegex(@"[\u2000-\u303F\u3200-\u33FF\uA4F8-\uABFF\uD7B0-\uF8FF\uFB00-\uFB06\uFEFF-\uFF0F\uFF1A-\uFF20\uFF3B-\uFF40\uFF5B-\uFF65\uFFE2-\uFFFF]", RegexOptions.CultureInvariant)]
+    private static partial Regex ForbiddenBlocks { get; }
+    [GeneratedRegex(@"[\u3040-\u30FF\uFF66-\uFF9F]", RegexOptions.CultureInvariant)]
+    private static partial Regex Kana { get; }
+    [GeneratedRegex(@"[\u31C0-\u31EF\u3400-\u4DBF\u4200-\u9FBF\uF900-\uFAFF]", RegexOptions.CultureInvariant)]
+    private static partial Regex JapaneseIdeograph { get; }
+    [GeneratedRegex(@"[\uFB50-\uFDFF\uFE70-\uFEFF]", RegexOptions.CultureInvariant)]
+    private static partial Regex ArabicForms { get; }
 
     private static bool OnlyOf(Regex set, string text) => set.Count(text) == text.Length;
 

@@ -1,14 +1,14 @@
 // Which ability types a dispel may take off a unit, and the removal of every ability of one
 // type from a unit through the unit's own removal rule.
-using System.Collections.Frozen;
-
 namespace Vorlinge.Battle.Damage;
 
 public static partial class SystemManager
 {
-    // The types that can never be dispelled; every other type can. The caller decides
-    // whether the ability at hand counts as a buff or a debuff.
-    private static readonly FrozenSet<ABILITY_TYPE> s_notDispellable = new[]
+    // The types that can never be dispelled, as sorted numbers; every other type can. The caller
+    // decides whether the ability at hand counts as a buff or a debuff. A set typed by the enum is
+    // made through reflection and compiled for it at the first hit of a battle, which this class's
+    // set-up falls in.
+    private static readonly int[] s_notDispellable = SortedNumbers(new[]
     {
         ABILITY_TYPE.BOSS_DEBUFF_GROGGY,
 
@@ -87,11 +87,48 @@ public static partial class SystemManager
         ABILITY_TYPE.DEBUFF_CC_EXILE,
 
         ABILITY_TYPE.DEBUFF_DOT_DROWNING,
-    }.ToFrozenSet();
+    });
+
+    // Sorted and searched by hand: the framework's sort and search of an array take a helper made
+    // through reflection and compiled on first use.
+    static int[] SortedNumbers(ABILITY_TYPE[] types)
+    {
+        var numbers = new int[types.Length];
+        int kept = 0;
+        foreach (ABILITY_TYPE type in types)
+        {
+            int n = (int)type, at = Find(numbers, kept, n);
+            if (at >= 0)
+                continue;
+            at = ~at;
+            Array.Copy(numbers, at, numbers, at + 1, kept - at);
+            numbers[at] = n;
+            kept++;
+        }
+        Array.Resize(ref numbers, kept);
+        return numbers;
+    }
+
+    // The index of n among the first count sorted numbers, else the complement of where it would go.
+    static int Find(int[] numbers, int count, int n)
+    {
+        int low = 0, high = count - 1;
+        while (low <= high)
+        {
+            int mid = (low + high) >>> 1;
+            if (numbers[mid] == n)
+                return mid;
+            if (numbers[mid] < n)
+                low = mid + 1;
+            else
+                high = mid - 1;
+        }
+        return ~low;
+    }
 
     /// <summary>Whether a dispel may take an ability of the type off a unit.</summary>
-    public static bool IsPossibleDispell(ABILITY_TYPE type) => !s_notDispellable.Contains(type);
+    public static bool IsPossibleDispell(ABILITY_TYPE type) => Find(s_notDispellable, s_notDispellable.Length, (int)type) < 0;
 
     /// <summary>How many types can never be dispelled.</summary>
-    internal static int NotDispellableCount => s_notDispellable.Count;
+    internal static int NotDispellableCount => s_notDispellable.Length;
 }

@@ -14,7 +14,12 @@ public static class BoneNames
     static string?[] Build()
     {
         BONE_NAME_TYPE[] values = Enum.GetValues<BONE_NAME_TYPE>();
-        var names = new string?[values.Length == 0 ? 0 : (int)values.Max() + 1];
+        // The largest value by a plain loop: a comparer of the enum would be made through reflection
+        // at the first bone look-up of a battle.
+        int last = -1;
+        foreach (BONE_NAME_TYPE value in values)
+            last = Math.Max(last, (int)value);
+        var names = new string?[last + 1];
         foreach (BONE_NAME_TYPE value in values)
         {
             if (value >= 0)
