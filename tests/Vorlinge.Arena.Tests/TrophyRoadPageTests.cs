@@ -1,7 +1,7 @@
 // The trophy road page against the local game server: opened as the lobby opens it, it shows the
 // steps the server reports, offers the claim on the first reached step only, and after a claim
-// the server's record moves the claim button on to the next step; a step still ahead names its
-// reward when tapped.
+// the server's record moves the claim button on to the next step, a refused claim still ends the
+// reward guide; a step still ahead names its reward when tapped.
 using Vorlinge.Screens.Arena.Results;
 using Vorlinge.UI.Widgets.Tooltips;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
@@ -78,6 +78,15 @@ public sealed class TrophyRoadPageTests : IDisposable
         rig.PumpIdle();
         Assert.Equal(["get_reward_200"], Shown(page, "get_reward_").Select(g => g.Name));
         Assert.Empty(Shown(page, "complete_btn"));
+
+        // A refused claim (that step is paid already) still ends the reward guide on the server. The
+        // content has no such guide, so tutorial 3, open from the start, stands in for it.
+        TableStore._TutorialTable!.Find(3)!._tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_ARENA_SCORE_REWARD;
+        page.OnClick(new GameObject("get_reward_100"), default);
+        rig.Pump(() => rig.Dialogs.Count == 1);
+        rig.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        rig.Pump(() => _server.Store.Scalar($"SELECT COUNT(*) FROM tutorial_states WHERE player_id = {me} AND tutorial_id = 3") is 1L);
+        rig.PumpIdle();
 
         // A step still ahead names its reward when tapped.
         GameObject ahead = Shown(page, "reward_toolTop_btn").Single(g => g.Transform.Parent!.GameObject.Name == "Reward_400");

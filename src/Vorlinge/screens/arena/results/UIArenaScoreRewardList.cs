@@ -353,6 +353,10 @@ public sealed class UIArenaScoreRewardList : UIBase
             OnFlush();
             return;
         }
+        // A refused claim still ends the reward guide, so it does not hold the player on a step the server will not pay.
+        if (PlayerSession._UserTable?._UserTutorialTable?.FindByKey(TUTORIAL_KEY_INDEX.TUTORIAL_ARENA_SCORE_REWARD) is { } guide
+            && guide._CurrentState is not (TUTORIAL_STATE.COMPLETED or TUTORIAL_STATE.FINISH))
+            HttpManager.Request_TutorialState([guide._ID], COMPLETE_TYPE.ARENA_SCORE_REWARD_GET, null);
         HttpManager.Request_ArenaInfo(OnReceiveReward_Refresh);
     }
 
