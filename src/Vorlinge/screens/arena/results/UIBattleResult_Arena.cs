@@ -219,6 +219,16 @@ public sealed partial class UIBattleResult_Arena : UIBase
 
     static void Sound(string key) => SoundManager.PlaySound(key, GAME_SOUND_TYPE.None);
 
+    // The guides that wait for the result screen start with it.
+    public override void OnPageAttach()
+    {
+        base.OnPageAttach();
+        OnPageTutorialAttach();
+    }
+
+    public override void OnPageTutorialAttach() =>
+        PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, nameof(UIBattleResult_Arena));
+
     (int index, bool events) ModeSetUp(object? third, int before, int after, UserInfoTable? info)
     {
         long mode = PvpMode;
