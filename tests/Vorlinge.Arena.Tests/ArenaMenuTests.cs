@@ -465,30 +465,8 @@ public sealed class ArenaMenuTests : IDisposable
     {
         UI_LobbyMap lobby = _rig.Lobby();
         const long guide = 33002;
-        GameManager.Keep(new TutorialTable { _DataList = [new TutorialData { _ID = guide }] });
-        var flows = new TutorialFlowTable
-        {
-            _DataList =
-            [
-                new TutorialFlowData
-                {
-                    _ID = guide,
-                    _TutorialFlowGroupList =
-                    [
-                        new TutorialFlowGroupData
-                        {
-                            // A contents condition also wants a threshold reached: level 1 is.
-                            _ExcuteCondition = new TutorialFlowExecutionData { _type = condition, _text_1 = page, _value_1 = 1 },
-                            _ActionDataList = [new TutorialFlowSubData { _type = TUTORIAL_ACTION_TYPE.SPEECH_POPUP }],
-                        },
-                    ],
-                },
-            ],
-        };
-        flows.Replace();
-        GameManager.Keep(flows);
-        UserTutorialTable tutorials = PlayerSession._UserTable!._UserTutorialTable!;
-        tutorials.SetServerList([(guide, 0)]);
+        // A contents condition also wants a threshold reached: level 1 is.
+        UserTutorialTable tutorials = WaitingGuide.For(guide, condition, page, value1: 1);
         Assert.Null(tutorials._CurrentTutorial);
 
         UI_LobbyMapButton(lobby, "arena_battle_btn");

@@ -1,7 +1,8 @@
 // The trophy road page against the local game server: opened as the lobby opens it, it shows the
 // steps the server reports, offers the claim on the first reached step only, and after a claim
-// the server's record moves the claim button on to the next step; a step still ahead names its
-// reward when tapped.
+// the server's record moves the claim button on to the next step, a refused claim still ends the
+// reward guide; a step still ahead names its reward when tapped, and a choice step asks for its
+// monster before it is claimed.
 using Vorlinge.Screens.Arena.Results;
 using Vorlinge.UI.Widgets.Tooltips;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
@@ -50,17 +51,14 @@ public sealed class TrophyRoadPageTests : IDisposable
         return found;
     }
 
-    [Fact]
-    public void The_road_offers_the_first_reached_step_and_moves_on_after_the_server_recorded_the_claim()
+    // The road opened as the lobby opens it, for a player whose best trophies reach its first two steps.
+    UIArenaScoreRewardList OpenRoad(GameClientRig rig, string device, out long me)
     {
-        using var timers = new TimerClock();
-        using var rig = new GameClientRig(_server.BaseUrl);
-        using IDisposable tables = JudgingServer.ClientTables();
         LayoutLibrary.RegisterAll();
         Camera2D.CreateRoot();
-        long me = Login(rig, "device-road");
+        me = Login(rig, device);
         SetBest(me, 250);
-        Login(rig, "device-road");
+        Login(rig, device);
         // The login names the best trophies, on which the world tournament's entry and the deck check rest.
         Assert.Equal(250, Vorlinge.Data.Session.PlayerSession._UserTable!._UserInfoTable!._trophy_best);
         // The login chain's arena information: the season's road and the steps taken.
@@ -69,15 +67,36 @@ public sealed class TrophyRoadPageTests : IDisposable
         var page = Assert.IsType<UIArenaScoreRewardList>(LobbyPages.Open("UIArenaScoreRewardList", false));
         rig.Pump(() => page._IsDataReceive);
         rig.PumpIdle();
+        return page;
+    }
+
+    long Taken(long player) => (long)_server.Store.Scalar($"SELECT COUNT(*) FROM arena_trophy_rewards WHERE player_id = {player}")!;
+
+    [Fact]
+    public void The_road_offers_the_first_reached_step_and_moves_on_after_the_server_recorded_the_claim()
+    {
+        using var timers = new TimerClock();
+        using var rig = new GameClientRig(_server.BaseUrl);
+        using IDisposable tables = JudgingServer.ClientTables();
+        UIArenaScoreRewardList page = OpenRoad(rig, "device-road", out long me);
         // 100 and 200 are reached: only the first may be claimed, the second waits for it.
         Assert.Equal(["get_reward_100"], Shown(page, "get_reward_").Select(g => g.Name));
         Assert.Single(Shown(page, "complete_btn"));
 
         page.OnClick(Shown(page, "get_reward_")[0], default);
-        rig.Pump(() => _server.Store.Scalar($"SELECT COUNT(*) FROM arena_trophy_rewards WHERE player_id = {me}") is 1L);
+        rig.Pump(() => Taken(me) == 1);
         rig.PumpIdle();
         Assert.Equal(["get_reward_200"], Shown(page, "get_reward_").Select(g => g.Name));
         Assert.Empty(Shown(page, "complete_btn"));
+
+        // A refused claim (that step is paid already) still ends the reward guide on the server. The
+        // content has no such guide, so tutorial 3, open from the start, stands in for it.
+        TableStore._TutorialTable!.Find(3)!._tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_ARENA_SCORE_REWARD;
+        page.OnClick(new GameObject("get_reward_100"), default);
+        rig.Pump(() => rig.Dialogs.Count == 1);
+        rig.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        rig.Pump(() => _server.Store.Scalar($"SELECT COUNT(*) FROM tutorial_states WHERE player_id = {me} AND tutorial_id = 3") is 1L);
+        rig.PumpIdle();
 
         // A step still ahead names its reward when tapped.
         GameObject ahead = Shown(page, "reward_toolTop_btn").Single(g => g.Transform.Parent!.GameObject.Name == "Reward_400");
@@ -85,6 +104,32 @@ public sealed class TrophyRoadPageTests : IDisposable
         var tip = Assert.IsType<UI_ItemTooltip>(UiManager.GetCurrentPage());
         ArenaTrophyRecordData step = Assert.IsType<ArenaTrophyRecordData>(tip._ItemData);
         Assert.Equal(400, step._reqArenaTrophy);
+    }
+
+    [Fact]
+    public void A_choice_step_asks_for_its_monster_first_and_is_claimed_with_the_pick()
+    {
+        using var timers = new TimerClock();
+        using var rig = new GameClientRig(_server.BaseUrl);
+        using IDisposable tables = JudgingServer.ClientTables();
+        UIArenaScoreRewardList page = OpenRoad(rig, "device-road-choice", out long me);
+        // The first step made a choice package of ten cards, in the client's tables.
+        ArenaTrophyRecordData step = page._UserArenaTrophyRecordTable!.FindByTrophy(100)!._ArenaTrophyRecordData!;
+        (step._rewardType, step._rewardValue, step._rewardCount) = (ITEM_TYPE.PACKAGE_SELECT, 101, 10);
+
+        page.OnClick(Shown(page, "get_reward_")[0], default);
+        rig.PumpIdle();
+        var pick = Assert.IsType<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>(UiManager.GetCurrentPage());
+        Assert.Equal(Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList.Choices(101), pick._Monsters);
+        Assert.Equal(10, pick._Count);
+        // Nothing is claimed before the choice.
+        Assert.Equal(0L, Taken(me));
+
+        long monster = pick._Monsters[^1];
+        pick._Picked = monster;
+        pick.Confirm();
+        rig.Pump(() => Taken(me) == 1);
+        Assert.Equal((int)monster, PlayerManager._instance!._SelectID);
     }
 
     sealed class LobbyStandIn : UIBase;

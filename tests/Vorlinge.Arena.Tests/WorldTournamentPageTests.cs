@@ -56,6 +56,8 @@ public sealed class WorldTournamentPageTests
 
         UIBattle_Challenge_WorldTournament page = OpenFromMenu(rig);
         UIResources res = page.Layout!;
+        // Seen on its page, the season is no longer one the lobby announces.
+        Assert.True(DeviceState._UserSetupTable!._UserContentsNoticeTable!.IsSeasonData((int)MOD_TYPE.WORLD_TOURNAMENT, season));
         UIResources? record = Part(res, "record_info");
         Assert.Equal("5", Text(record, "reward_num_label"));
         // One mark per allowed defeat, the first ones marked.

@@ -1,6 +1,6 @@
 // The end of a battle: which command a battle's mode sends with which keys in which order, the
-// once-per-battle guard over relay and script results, the result page's arguments, and a practice
-// end answered by the running local game server.
+// once-per-battle guard over relay and script results, the result page's arguments and the guides
+// its coming in starts, and a practice end answered by the running local game server.
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Screens.Battle;
@@ -138,6 +138,38 @@ public sealed class BattleEndRequestTests
             Assert.Same(stage, third);
         else if (expected != null)
             Assert.Equal(expected, third?.ToString());
+    }
+
+    [Fact]
+    public void The_result_screen_the_ranked_end_opens_starts_the_guide_waiting_for_it_and_offers_its_event_notice()
+    {
+        using var rig = new BattlePageRig(GAME_MODE.ARENA, pvpMode: 0);
+        _ = HttpManager._instance;
+        Action<UserEventSubData> keep = UserEventTable.OpenEventNotice;
+        try
+        {
+            const long guide = 33004;
+            UserTutorialTable tutorials = WaitingGuide.For(guide, TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, "UIBattleResult_Arena");
+            Assert.Null(tutorials._CurrentTutorial);
+            // An event notice waits to be offered with the result.
+            var notice = new UserEventSubData();
+            PlayerSession._UserTable!._UserEventTable!._ShowNoticeDic[Vorlinge.Screens.Arena.Results.UIBattleResult_Arena.ResultEventNotice] = notice;
+            var offered = new List<UserEventSubData>();
+            keep = UserEventTable.OpenEventNotice;
+            UserEventTable.OpenEventNotice = offered.Add;
+
+            rig.Page.RequestVictory_Arena();
+            Assert.Single(HttpManager._instance!._HttpList)._onSuccess!(true, null);
+            Assert.NotNull(UiManager.FindPage<Vorlinge.Screens.Arena.Results.UIBattleResult_Arena>());
+            Assert.Equal(guide, tutorials._CurrentTutorial?._ID);
+            Assert.Same(notice, Assert.Single(offered));
+        }
+        finally
+        {
+            UserEventTable.OpenEventNotice = keep;
+            ArenaMatchingManager._ArenaMatchTable.Reset();
+            HttpManager.Destroy();
+        }
     }
 
     [Fact]

@@ -247,11 +247,26 @@ public sealed class TvPageTests : IDisposable
         Assert.Contains(redName, Label(popup.Layout, "desc_label"));
         ReplayBetData stake = Vorlinge.Data.Tables.TableStore._ReplayBetTable!.GetReplayBetData_GroupID_Grade(light._replay_group, light._bet_type, light._bet_grade)!;
         Assert.Equal(stake._betFeeCount.ToString("N0"), Label(popup.Layout, "cost_label"));
-        _rig.Tap(popup.Layout, "cheer_btn");
-        _rig.Client.PumpIdle();
-        _rig.Frames(30);
+        var pushes = new List<(NOTIFICATION_TYPE Type, long Seconds)>();
+        Action<NOTIFICATION_TYPE, long> register = HttpManager._RegisterLocalPush;
+        HttpManager._RegisterLocalPush = (type, seconds) => pushes.Add((type, seconds));
+        try
+        {
+            _rig.Tap(popup.Layout, "cheer_btn");
+            _rig.Client.PumpIdle();
+            _rig.Frames(30);
+        }
+        finally
+        {
+            HttpManager._RegisterLocalPush = register;
+        }
         Assert.Same(tv, UiManager.GetCurrentPage());
         Assert.Equal((0L, 1L, red, BET_STATE.BET), (light._player1_bet_cnt, light._player2_bet_cnt, light._bet_account_id, light._state));
+        // The player is reminded when the cheering ends.
+        (NOTIFICATION_TYPE pushed, long after) = Assert.Single(pushes);
+        Assert.Equal(NOTIFICATION_TYPE.LOCAL_REPLAY_BET_SUCCESS_LIGHT, pushed);
+        long left = (long)light._RefreshTimeData!.GetEndRemainTime().TotalSeconds;
+        Assert.InRange(after, Math.Max(1, left), left + 2);
         bool? listed = null;
         HttpManager.Request_ReplayBetList((ok, _) => listed = ok);
         _rig.Client.Pump(() => listed != null);

@@ -238,10 +238,10 @@ public partial class HttpManager
     /// <summary>The end-of-betting reminder of a kind of entry, for the time its betting has left.</summary>
     public static void Push_ReplayBetting(BET_TYPE type)
     {
-        if (Bets?.Find(type) is not { _RefreshTimeData: { } timer } || KARVManager.Instance is not { } karv)
+        if (type is not (BET_TYPE.LIGHT or BET_TYPE.HEAVY) || Bets?.Find(type) is not { _RefreshTimeData: { } timer })
             return;
         long seconds = (long)Math.Floor(timer.GetEndRemainTime().TotalSeconds);
         if (seconds > 0)
-            karv.RegisterLocalPush(type == BET_TYPE.LIGHT ? NOTIFICATION_TYPE.LOCAL_REPLAY_BET_SUCCESS_LIGHT : NOTIFICATION_TYPE.LOCAL_REPLAY_BET_SUCCESS_HEAVY, seconds);
+            _RegisterLocalPush(type == BET_TYPE.LIGHT ? NOTIFICATION_TYPE.LOCAL_REPLAY_BET_SUCCESS_LIGHT : NOTIFICATION_TYPE.LOCAL_REPLAY_BET_SUCCESS_HEAVY, seconds);
     }
 }

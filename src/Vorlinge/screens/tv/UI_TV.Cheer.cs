@@ -255,11 +255,14 @@ public sealed partial class UI_TV
         UiManager.LoadLevel(Vorlinge.App.AppScenes.BattleScene, 0.25f);
     }
 
-    /// <summary>After the cheer popup's bet: the entry of that kind is now cheered and waits for its result.</summary>
+    /// <summary>After the cheer popup's bet: the entry of that kind is now cheered and waits for its result, with a reminder at its cheering's end.</summary>
     public void OnFlush_Betting(BET_TYPE betType)
     {
         if (PlayerSession._ReplayBetTable?.Find(betType) is { } bet)
+        {
+            HttpManager.Push_ReplayBetting(bet._bet_type);
             bet._state = BET_STATE.BET;
+        }
         OnFlush_ReplayCheer();
     }
 }

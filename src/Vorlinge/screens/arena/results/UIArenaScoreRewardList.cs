@@ -333,11 +333,24 @@ public sealed class UIArenaScoreRewardList : UIBase
     void Claim(int trophy)
     {
         if (_UserArenaTrophyRecordTable?.FindByTrophy(trophy)?._ArenaTrophyRecordData is not { } row) return;
-        // A choice of package is made on the selection page first; this road's rewards are all plain.
+        // A choice package asks for its monster first: closing the choice claims nothing.
         if (row._rewardType == ITEM_TYPE.PACKAGE_SELECT)
         {
-            EngineLog.Info("Trophy road: a selection package step needs the selection page, which this client does not have.");
+            Screens.Lobby.LobbyPages.Open("UI_SummonMonsterSelectPopupList", false, (long)row._rewardValue, row._rewardCount,
+                (Action<long>)(monster => OnReceive_SelectReward(monster, trophy)));
             return;
+        }
+        HttpManager.Request_ArenaTrophyRecordReward(trophy, OnReceive_Reward);
+    }
+
+    /// <summary>The monster picked for a choice step: remembered for the reply's choice line, then the step is claimed.</summary>
+    public void OnReceive_SelectReward(long monster, int trophy)
+    {
+        if (PlayerManager._instance is { } player)
+        {
+            player._SelectID = (int)monster;
+            player._SelectObjs.Clear();
+            player._SelectObjs.Add(trophy);
         }
         HttpManager.Request_ArenaTrophyRecordReward(trophy, OnReceive_Reward);
     }
@@ -347,12 +360,17 @@ public sealed class UIArenaScoreRewardList : UIBase
         if (isSuccess)
         {
             _IsScrollMove = true;
+            // A choice package's cards show once its choice is answered.
             if (PlayerSession._UserRewardTable is { } rewards && data is int trophy
-                && _UserArenaTrophyRecordTable?.FindByTrophy(trophy)?._ArenaTrophyRecordData is { } row)
+                && _UserArenaTrophyRecordTable?.FindByTrophy(trophy)?._ArenaTrophyRecordData is { _rewardType: not ITEM_TYPE.PACKAGE_SELECT } row)
                 row._UserRewardResourceData.Open(rewards);
             OnFlush();
             return;
         }
+        // A refused claim still ends the reward guide, so it does not hold the player on a step the server will not pay.
+        if (PlayerSession._UserTable?._UserTutorialTable?.FindByKey(TUTORIAL_KEY_INDEX.TUTORIAL_ARENA_SCORE_REWARD) is { } guide
+            && guide._CurrentState is not (TUTORIAL_STATE.COMPLETED or TUTORIAL_STATE.FINISH))
+            HttpManager.Request_TutorialState([guide._ID], COMPLETE_TYPE.ARENA_SCORE_REWARD_GET, null);
         HttpManager.Request_ArenaInfo(OnReceiveReward_Refresh);
     }
 

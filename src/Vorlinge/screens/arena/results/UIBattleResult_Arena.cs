@@ -219,6 +219,20 @@ public sealed partial class UIBattleResult_Arena : UIBase
 
     static void Sound(string key) => SoundManager.PlaySound(key, GAME_SOUND_TYPE.None);
 
+    // The guides that wait for the result screen start with it, and the event notice a result brings is offered.
+    public override void OnPageAttach()
+    {
+        base.OnPageAttach();
+        OnPageTutorialAttach();
+        PlayerSession._UserTable?._UserEventTable?.ShowEventNotice(ResultEventNotice);
+    }
+
+    /// <summary>The event notice that a battle's result offers as the screen comes in.</summary>
+    public const int ResultEventNotice = 32;
+
+    public override void OnPageTutorialAttach() =>
+        PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, nameof(UIBattleResult_Arena));
+
     (int index, bool events) ModeSetUp(object? third, int before, int after, UserInfoTable? info)
     {
         long mode = PvpMode;

@@ -117,6 +117,9 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
         _ItemMaxSize = ItemMaxSize(_RewardList.Count);
         OnFlush_All(res);
         WinLoseEffect();
+        // The player has seen the season's page, so the lobby no longer announces the season.
+        if (Data != null)
+            DeviceState._UserSetupTable?._UserContentsNoticeTable?.SaveData((int)MOD_TYPE.WORLD_TOURNAMENT, true, true);
     }
 
     public override void OnFlush_ScreenChangeInfo()
