@@ -16,8 +16,9 @@ public sealed class ClipBannerTests : IDisposable
     public ClipBannerTests()
     {
         _rig = new GameClientRig(_peer.Url, _lobby.UI.Host);
-        _lobby.Player();
+        // The clock is set first, so that the day's check the player comes with is today's.
         PlayerSession._DateTime = T0;
+        _lobby.Player();
         // The notices and clips came with the login, so the lobby's opening looks them up without
         // asking; the tests then start from a clip list still to be fetched.
         Clips._IsRequest = true;

@@ -207,6 +207,10 @@ public sealed class ShopNoticeTests
         PlayerSession._UserTable!._UserShopTable!.Reset();
         shop.OnFlush();
         rig.Client.PumpIdle();
+        // The dot's timer comes due at the Monday and fires a tick later: the open shop redraws and
+        // fetches again, and takes no tap until that is in.
+        rig.Frames(2);
+        rig.Client.PumpIdle();
         Close(rig, shop);
         shop = OpenShop(rig, lobby);
         rig.Client.PumpIdle();

@@ -47,6 +47,8 @@ public sealed class LobbyRequestBannerTests : IDisposable
     UI_LobbyMap OpenWithChat()
     {
         PlayerSession._DateTime = new DateTime(2030, 5, 1, 12, 0, 0);
+        // The player's day's check is today's, so the lobby opens without the daily bonus.
+        _f.Player();
         UI_LobbyMap lobby = _f.Open();
         ChatManager chat = ChatManager._instance!;
         chat._UserOverride = new UserInfoTable(202) { _user_name = "Ben" };

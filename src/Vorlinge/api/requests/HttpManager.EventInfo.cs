@@ -139,7 +139,11 @@ public partial class HttpManager
         return sub;
     }
 
-    /// <summary>Arms the timer that lights the event dot when the first waiting event starts (end 0: none waits).</summary>
+    /// <summary>
+    /// Arms the timer that lights the event dot when the first waiting event starts. With none
+    /// waiting an armed timer is put to rest instead (kept in the list, as this may run inside a
+    /// tick): an end of 0 would count as passed and light the dot at once.
+    /// </summary>
     public static void SetOpenEventRedDot()
     {
         long first = 0;
@@ -147,7 +151,12 @@ public partial class HttpManager
             if (e?._event_main is { } main && main.GetEventState() == UserEventMainData.eEVENT_STATE.READY
                 && main._start_date > 0 && (first == 0 || main._start_date < first))
                 first = main._start_date;
-        PlayerSession._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.EVENT_MAIN_REDDOT, 0, first, OnRefreshCallback_NewEvent);
+        if (PlayerSession._UserTable?._UserRefreshTimeTable is not { } timers)
+            return;
+        if (first == 0)
+            timers.GetData(REFRESH_ID.EVENT_MAIN_REDDOT)?.EndAction();
+        else
+            timers.AddUserRrefreshTimeData(REFRESH_ID.EVENT_MAIN_REDDOT, 0, first, OnRefreshCallback_NewEvent);
     }
 
     public static readonly RefreshCallback OnRefreshCallback_NewEvent = static (_, _) =>
