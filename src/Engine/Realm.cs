@@ -2,6 +2,8 @@
 // process's realm; a battle the server re-runs, or a test that needs a clean game, enters a realm of
 // its own on the thread that runs it, so several battles can run at once without sharing a field.
 // A thread that entered none (the client's main loop, its network threads) sees the process's realm.
+using System.Runtime.CompilerServices;
+
 namespace Vorlinge.Engine;
 
 public sealed class Realm
@@ -37,11 +39,13 @@ public sealed class Realm
     public T Get<T>() where T : class, new()
     {
         int index = RealmSlot<T>.Index;
-        if (_slots[index] is T found)
-            return found;
+        // A slot only ever holds the instance of its own type, so a filled one needs no type check:
+        // the check cost a cast helper on every read of shared generic state.
+        if (_slots[index] is { } found)
+            return Unsafe.As<T>(found);
         // Two threads of the process realm may meet a slot first at once; one instance wins.
         Interlocked.CompareExchange(ref _slots[index], new T(), null);
-        return (T)_slots[index]!;
+        return Unsafe.As<T>(_slots[index]!);
     }
 
     public readonly struct Scope : IDisposable

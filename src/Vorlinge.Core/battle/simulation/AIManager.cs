@@ -42,9 +42,13 @@ public partial class AIManager : Singleton<AIManager>
     /// <summary>Raises a trigger on a unit; the row runs at once, inside the caller's step.</summary>
     public static void OnTrigger(UnitController? uc, AI_TYPE type, int value)
     {
-        if (uc == null || _instance is not { } ai || TooDeep(type))
+        if (uc == null || _instance is not { } ai)
             return;
-        s_triggerDepth++;
+        // One look-up of the realm's depth a raise: it is read and changed three times.
+        ref int depth = ref s_triggerDepth;
+        if (TooDeep(type, depth))
+            return;
+        depth++;
         try
         {
             Array.Clear(uc._isStateKnown);
@@ -54,16 +58,19 @@ public partial class AIManager : Singleton<AIManager>
         }
         finally
         {
-            s_triggerDepth--;
+            depth--;
         }
     }
 
     /// <summary>The untriggered evaluation: the first untriggered rule whose states hold runs.</summary>
     public static void OnTriggerNone(UnitController? uc)
     {
-        if (uc == null || _instance is not { } ai || TooDeep(AI_TYPE.NONE))
+        if (uc == null || _instance is not { } ai)
             return;
-        s_triggerDepth++;
+        ref int depth = ref s_triggerDepth;
+        if (TooDeep(AI_TYPE.NONE, depth))
+            return;
+        depth++;
         try
         {
             Array.Clear(uc._isStateKnown);
@@ -73,15 +80,15 @@ public partial class AIManager : Singleton<AIManager>
         }
         finally
         {
-            s_triggerDepth--;
+            depth--;
         }
     }
 
-    static bool TooDeep(AI_TYPE type)
+    static bool TooDeep(AI_TYPE type, int depth)
     {
-        if (s_triggerDepth < MaxTriggerDepth)
+        if (depth < MaxTriggerDepth)
             return false;
-        DataLog.Error($"AI rules raise each other without end: trigger {type} dropped at depth {s_triggerDepth}");
+        DataLog.Error($"AI rules raise each other without end: trigger {type} dropped at depth {depth}");
         return true;
     }
 

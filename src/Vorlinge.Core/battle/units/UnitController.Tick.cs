@@ -172,10 +172,32 @@ public partial class UnitController
         // The look rotation normalises the direction itself, in single precision: no decimal square
         // root here. A direction too short to normalise faces as the zero vector did (kEpsilon is
         // 1e-5, so every longer one is far above the look rotation's own threshold).
-        System.Numerics.Quaternion look = IsTooShortToFace(dx, dz)
-            ? System.Numerics.Quaternion.Identity
-            : UnitBullet.LookRotation(new System.Numerics.Vector3(dx.ToFloat(), 0f, dz.ToFloat()));
-        model.Rotation = System.Numerics.Quaternion.Lerp(model.Rotation, look, (float)YeldExtensions.Clamp01(deltaTime * 5m));
+        // A unit standing at its target faces the same direction frame after frame, and the frame's
+        // time rarely changes: both results are kept for inputs of the very same bits.
+        if (!_faceKnown || !SameBits(dx, _faceDx) || !SameBits(dz, _faceDz))
+        {
+            _faceLook = IsTooShortToFace(dx, dz)
+                ? System.Numerics.Quaternion.Identity
+                : UnitBullet.LookRotation(new System.Numerics.Vector3(dx.ToFloat(), 0f, dz.ToFloat()));
+            (_faceDx, _faceDz, _faceKnown) = (dx, dz, true);
+        }
+        if (!_faceStepKnown || !SameBits(deltaTime, _faceDelta))
+            (_faceStep, _faceDelta, _faceStepKnown) = ((float)YeldExtensions.Clamp01(deltaTime * 5m), deltaTime, true);
+        model.Rotation = System.Numerics.Quaternion.Lerp(model.Rotation, _faceLook, _faceStep);
+    }
+
+    // The model's last facing and turn step, with the inputs they were worked out from.
+    decimal _faceDx, _faceDz, _faceDelta;
+    System.Numerics.Quaternion _faceLook;
+    float _faceStep;
+    bool _faceKnown, _faceStepKnown;
+
+    // Equal decimals of other scales may convert to other floats, so only the same bits count.
+    static bool SameBits(decimal a, decimal b)
+    {
+        ref ulong x = ref System.Runtime.CompilerServices.Unsafe.As<decimal, ulong>(ref a);
+        ref ulong y = ref System.Runtime.CompilerServices.Unsafe.As<decimal, ulong>(ref b);
+        return x == y && System.Runtime.CompilerServices.Unsafe.Add(ref x, 1) == System.Runtime.CompilerServices.Unsafe.Add(ref y, 1);
     }
 
     // The squared length at most kEpsilon squared. A component of 2e-5 or more alone squares to

@@ -253,4 +253,26 @@ public sealed class PresentationFrameTests : IDisposable
         Assert.Equal(yaw, uc.transformX.rotation);
         Assert.NotEqual(before, uc.transformX.BaseTransform.Rotation);
     }
+
+    [Fact]
+    public void The_drawn_model_follows_a_changed_facing_and_a_frame_of_no_time_does_not_turn_it()
+    {
+        UnitController uc = Unit();
+        uc.SetAnimation(ACTION_KIND.IDLE, 0, true);
+        System.Numerics.Vector3 Forward() => System.Numerics.Vector3.Transform(System.Numerics.Vector3.UnitZ, uc.transformX.BaseTransform!.Rotation);
+        void Frames(int n, decimal dt)
+        {
+            for (int i = 0; i < n; i++)
+                uc.OnUpdate_Animation(dt);
+        }
+        uc._SkillDirection = new VectorX(3m, 0m, 0m);
+        Frames(90, 1m / 30m);
+        Assert.True(Forward().X > 0.999f, $"faces {Forward()}, not +x");
+        uc._SkillDirection = new VectorX(0m, 0m, -3m);
+        System.Numerics.Vector3 held = Forward();
+        Frames(3, 0m);
+        Assert.True(System.Numerics.Vector3.Distance(held, Forward()) < 1e-5f, $"turned to {Forward()} in no time");
+        Frames(90, 1m / 30m);
+        Assert.True(Forward().Z < -0.999f, $"faces {Forward()}, not -z");
+    }
 }
