@@ -86,4 +86,13 @@ public sealed class EventInfoParserTests : IDisposable
         Assert.False(events._IsRequest);
         Assert.Equal(2, events.GetEventSubData(1, 1)!._value);
     }
+
+    // The start timer of an event that has started since does not hold back the next waiting one.
+    [Fact]
+    public void A_start_timer_that_has_run_out_is_re_armed_for_the_next_waiting_point_event()
+    {
+        Ut._UserRefreshTimeTable!.AddUserRrefreshTimeData(REFRESH_ID.EVENT_POINT_START_TIME, 0, TimerClock.T0.AddDays(-1).Ticks, null);
+        HttpManager.OnUpdate_EventInfoList(Ut._UserEventTable, new JsonArray(Event(1, 5, 3, 10)));
+        Assert.Equal(TimerClock.T0.AddDays(3).Ticks, Ut._UserRefreshTimeTable.GetData(REFRESH_ID.EVENT_POINT_START_TIME)!._UserRefreshTimeData!._endTime);
+    }
 }
