@@ -71,4 +71,28 @@ public sealed class EventInfoParserTests : IDisposable
         long armed = Ut._UserRefreshTimeTable!.GetData(REFRESH_ID.EVENT_POINT_START_TIME)!._UserRefreshTimeData!._endTime;
         Assert.Equal(TimerClock.T0.AddDays(3).Ticks, armed);
     }
+
+    // An element that names no mission asks for the event list again; the others still apply.
+    [Theory]
+    [InlineData("""{"event_id":1,"event_sub_id":99,"value":1}""")]
+    [InlineData("""{"event_id":1,"value":1}""")]
+    [InlineData("7")]
+    public void A_progress_element_naming_no_known_mission_asks_for_the_list_again_and_the_rest_applies(string stray)
+    {
+        UserEventTable events = Ut._UserEventTable!;
+        HttpManager.OnUpdate_EventInfoList(events, new JsonArray(Event(1, 3, -1, 5)));
+        events._IsRequest = true;
+        HttpManager.OnUpdate_UserEventProgressList(events, (JsonArray)JsonNode.Parse($$"""[null,{{stray}},{"event_id":1,"event_sub_id":1,"value":2}]""")!, false, false);
+        Assert.False(events._IsRequest);
+        Assert.Equal(2, events.GetEventSubData(1, 1)!._value);
+    }
+
+    // The start timer of an event that has started since does not hold back the next waiting one.
+    [Fact]
+    public void A_start_timer_that_has_run_out_is_re_armed_for_the_next_waiting_point_event()
+    {
+        Ut._UserRefreshTimeTable!.AddUserRrefreshTimeData(REFRESH_ID.EVENT_POINT_START_TIME, 0, TimerClock.T0.AddDays(-1).Ticks, null);
+        HttpManager.OnUpdate_EventInfoList(Ut._UserEventTable, new JsonArray(Event(1, 5, 3, 10)));
+        Assert.Equal(TimerClock.T0.AddDays(3).Ticks, Ut._UserRefreshTimeTable.GetData(REFRESH_ID.EVENT_POINT_START_TIME)!._UserRefreshTimeData!._endTime);
+    }
 }

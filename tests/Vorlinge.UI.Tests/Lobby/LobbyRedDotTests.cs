@@ -268,6 +268,22 @@ public sealed class LobbyRedDotTests : IDisposable
         Assert.True(Shown("event_noti"));
     }
 
+    // A reward reply's progress that completes a mission redraws the event badge of the lobby in front.
+    [Fact]
+    public void AMissionCompletedByAProgressReplyLightsTheOpenLobbysEventBadge()
+    {
+        var events = _f.User._UserEventTable!;
+        var main = new UserEventMainData { _ID = 5, _start_date = Now.AddDays(-1).Ticks, _end_date = Now.AddDays(6).Ticks, _isNew = false, _clear_disappear = false };
+        events._DataList = [new UserEventData { _ID = 5, _event_main = main, _event_subs = new() { _DataList = [new UserEventSubData { _ID = 1, _event_id = 5 }] } }];
+        events.Replace();
+        _f.Open();
+        Dots.SetData(CONTENT_TYPE.EVENT, false);
+        Refresh();
+        Assert.False(Shown("event_noti"));
+        HttpManager.OnUpdate_UserEventProgressList(events, (JsonArray)JsonNode.Parse("""[{"event_id":5,"event_sub_id":1,"value":3,"state":1}]""")!, false, true);
+        Assert.True(Shown("event_noti"));
+    }
+
     [Fact]
     public void NewLimitedProductsAtTheirTimeGiveTheOpenLobbysShopButtonItsNewItemLook()
     {

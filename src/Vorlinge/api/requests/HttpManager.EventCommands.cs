@@ -8,7 +8,11 @@ public partial class HttpManager
 {
     static UserEventTable? Events => PlayerSession._UserTable?._UserEventTable;
 
-    /// <summary>Each progress object applied in order; a mission the table does not know marks the event list for a new request.</summary>
+    /// <summary>
+    /// Each progress object applied in order; one that names no mission the table knows (or no
+    /// mission at all) marks the event list for a new request. A mission that is now complete
+    /// lights the event dot, and the lobby, when it is the page in front, redraws its badge.
+    /// </summary>
     public static void OnUpdate_UserEventProgressList(UserEventTable? table, JsonArray? array, bool showReward, bool showNotice)
     {
         if (table == null || array == null)
@@ -16,9 +20,17 @@ public partial class HttpManager
         table.Reset_EventNotice();
         foreach (JsonNode? node in array)
         {
-            if (node is not JsonObject || JsonRead.Long(node, "event_id") is not long eventId || JsonRead.Long(node, "event_sub_id") is not long subId)
+            if (node == null)
                 continue;
-            table.ApplyProgress(eventId, subId, JsonRead.Int(node, "value"), JsonRead.Int(node, "condition_value"), JsonRead.Int(node, "state"), showNotice, showReward);
+            if (node is not JsonObject || JsonRead.Long(node, "event_id") is not long eventId || JsonRead.Long(node, "event_sub_id") is not long subId)
+            {
+                table._IsRequest = false;
+                continue;
+            }
+            if (table.ApplyProgress(eventId, subId, JsonRead.Int(node, "value"), JsonRead.Int(node, "condition_value"), JsonRead.Int(node, "state"), showNotice, showReward)
+                && table.GetEventSubData(eventId, subId) is { _state: UserEventSubData.eSTATE_TYPE.COMPLETE }
+                && UiManager.GetCurrentPage() is Screens.Lobby.UI_LobbyMap lobby)
+                lobby.OnFlush_RedDot_Event(lobby.__object);
         }
     }
 

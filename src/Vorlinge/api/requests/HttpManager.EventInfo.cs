@@ -91,7 +91,9 @@ public partial class HttpManager
         return main;
     }
 
-    // A point or dice event that has not started re-arms its start timer when it starts earlier than the one armed.
+    // A point or dice event that has not started re-arms its start timer when it starts earlier than
+    // the one armed. A timer whose end has passed stood for an event that has started since (and has
+    // fired or is about to): it no longer holds a later start back.
     static void ArmPointEventStart(UserEventMainData main)
     {
         REFRESH_ID? id = main._type switch
@@ -103,7 +105,8 @@ public partial class HttpManager
         if (id is not { } timer || main.GetEventState() != UserEventMainData.eEVENT_STATE.READY
             || PlayerSession._UserTable?._UserRefreshTimeTable is not { } timers)
             return;
-        if (timers.GetData(timer) is { _UserRefreshTimeData: { } armed } && armed._endTime <= main._start_date)
+        if (timers.GetData(timer) is { _UserRefreshTimeData: { } armed } && armed._endTime <= main._start_date
+            && armed._endTime > PlayerSession._DateTime.Ticks)
             return;
         timers.AddUserRrefreshTimeData(timer, 0, main._start_date, OnRefreshCallback_EventPointEndTime);
     }
