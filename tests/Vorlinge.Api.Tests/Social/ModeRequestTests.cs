@@ -140,6 +140,16 @@ public sealed class ModeRequestTests
         Assert.Empty(rig.Http._HttpList);
     }
 
+    [Fact]
+    public void An_offered_opponent_brings_its_last_season()
+    {
+        using var session = new ParserSession();
+        UserExplorationTable table = PlayerSession._UserTable!._UserArenaData._UserExplorationTable!;
+        HttpManager.OnUpdate_ExplorationOpponents(table, JsonNode.Parse("""[{"account_id":1,"before_season_rank":40,"before_season_trophy":2500}]""")!.AsArray());
+        ExplorationOpponentData only = Assert.Single(table._DataList!);
+        Assert.Equal((40L, 2500), (only._before_season_rank, only._before_season_trophy));
+    }
+
     [Theory]
     [InlineData(ARENA_MODE.WORLD_TOURNAMENT_TIER_2, BATTLE_TYPE.TOURNAMENT_TIER_2)]
     [InlineData(ARENA_MODE.WORLD_TOURNAMENT_TIER_1, BATTLE_TYPE.TOURNAMENT_TIER_1)]

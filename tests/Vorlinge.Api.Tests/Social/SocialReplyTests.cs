@@ -175,6 +175,48 @@ public sealed class SocialReplyTests : IDisposable
     }
 
     [Fact]
+    public void A_co_op_ranking_member_brings_its_card_and_a_member_without_a_guild_shows_the_no_guild_text()
+    {
+        _session.User._UserArenaData._UserChallengeCoop = new UserChallengeCoop();
+        HttpManager.OnReceive_CoopRankList(J("""
+            {"ranks":[{"team_id":1,"user_infos":[
+              {"account_id":5,"icon":7,"icon_type":2,"name":"Ann","country":"DE","grade":3,"before_season_rank":11,
+               "before_season_trophy":1200,"best_trophy":1500,"guild_id":12,"guild_name":"Blades"},
+              {"account_id":6,"guild_id":0,"guild_name":"Blades"},
+              {"account_id":7,"guild_id":12}]}]}
+            """), new JsonObject(), null);
+        List<CoopUserInfo> members = _session.User._UserArenaData._UserChallengeCoop._ranks![0]._user_infos!;
+        CoopUserInfo ann = members[0];
+        Assert.Equal((5L, 7L, 2, "Ann", "DE", 3), (ann._account_id, ann._icon, ann._icon_type, ann._name, ann._country, ann._grade));
+        Assert.Equal((11L, 1200, 1500, "Blades"), (ann._before_season_rank, ann._before_season_trophy, ann._best_trophy, ann._guild_name));
+        Assert.Equal([StringTable.GetText(HttpManager.NoGuildTextId), ""], members.Skip(1).Select(m => m._guild_name));
+    }
+
+    [Fact]
+    public void A_co_op_friend_brings_its_whole_card()
+    {
+        HttpManager.OnUpdate_CoopFriendMemberList(_session.User._UserArenaData._CoopFriendMemeberTable, JsonNode.Parse("""
+            [{"account_id":5,"country":"FR","icon":8,"icon_type":1,"grade":4,"best_grade":6,"before_season_rank":2,"before_season_trophy":3100,
+              "user_uuid":"u-5","last_cleared_level":9,"best_rank_damage":4400},null]
+            """)!.AsArray());
+        CoopFriendMemberData friend = Assert.Single(_session.User._UserArenaData._CoopFriendMemeberTable!._DataList!);
+        Assert.Equal((5L, "FR", 8L, 1, 4, 6), (friend._ID, friend._country, friend._icon, friend._icon_type, friend._grade, friend._best_grade));
+        Assert.Equal((2L, 3100, "u-5", 9, 4400), (friend._before_season_rank, friend._before_season_trophy, friend._user_uuid, friend._last_cleared_level, friend._best_rank_damage));
+    }
+
+    [Fact]
+    public void A_co_op_season_without_some_times_keeps_them_and_sets_both_periods_from_the_stored_times()
+    {
+        var season = new ChallengeCoopSeason();
+        HttpManager.OnUpdate_Coop_Season(season, J("""{"coop_season_id":3,"data_id":2,"start_time":100,"end_time":900,"battle_end_time":500}"""));
+        HttpManager.OnUpdate_Coop_Season(season, J("""{"end_time":1000}"""));
+        long T(long seconds) => JsonRead.SecondsToTicks(seconds);
+        Assert.Equal((3L, 2L, T(100), T(1000), T(500)), (season._season_id, season._data_id, season._start_time, season._end_time, season._battle_end_time));
+        Assert.Equal((T(100), T(500)), (season._CoopBattleTimeData._startTime, season._CoopBattleTimeData._endTime));
+        Assert.Equal((T(500), T(1000)), (season._CoopCalculateTimeData._startTime, season._CoopCalculateTimeData._endTime));
+    }
+
+    [Fact]
     public void A_ranked_teams_decks_bring_each_members_deck_and_skins()
     {
         _session.User._UserArenaData._UserChallengeCoop = new UserChallengeCoop();

@@ -35,8 +35,15 @@ public class ChallengeCoopSeason : TableData
         _CoopCalculateTimeData.SetData((int)REFRESH_ID.COOP_CALCULATE_TIME, _battle_end_time, _end_time);
     }
 
-    /// <summary>Reads a season object of a reply.</summary>
-    public void ReadSeason(JsonNode node) =>
-        SetSeason(JsonRead.Long(node, "coop_season_id") ?? 0, JsonRead.Long(node, "data_id") ?? 0,
-            JsonRead.AsDate(node["start_time"]), JsonRead.AsDate(node["end_time"]), JsonRead.AsDate(node["battle_end_time"]));
+    /// <summary>Reads a season object of a reply; a key the object leaves out keeps the stored value.</summary>
+    public void ReadSeason(JsonNode node)
+    {
+        long seasonId = _season_id, dataId = _data_id, start = _start_time, end = _end_time, battleEnd = _battle_end_time;
+        JsonRead.Long(node, "coop_season_id", ref seasonId);
+        JsonRead.Long(node, "data_id", ref dataId);
+        JsonRead.Date(node, "start_time", ref start);
+        JsonRead.Date(node, "end_time", ref end);
+        JsonRead.Date(node, "battle_end_time", ref battleEnd);
+        SetSeason(seasonId, dataId, start, end, battleEnd);
+    }
 }

@@ -149,10 +149,13 @@ public partial class HttpManager
         JsonRead.Long(node, "guild_id", ref rank._guild_id);
         string guild = "";
         if (JsonRead.Text(node, "guild_name", ref guild))
-            rank._guild_name = rank._guild_id > 0 ? LocalisedText(guild) : StringTable.GetText(NoGuildTextId);
+            rank._guild_name = RankedGuildName(rank._guild_id, guild);
     }
 
     static string LocalisedText(string key) => TableStore._StringTable?.GetData(key, key) ?? key;
+
+    /// <summary>A ranked player's guild name: the sent text when in a guild, otherwise the no-guild text.</summary>
+    static string RankedGuildName(long guildId, string sent) => guildId > 0 ? LocalisedText(sent) : StringTable.GetText(NoGuildTextId);
 
     public static void OnUpdate_GrandDeckSelectiongList(UserGrandDeckSelectionList? list, JsonNode? node)
     {

@@ -112,20 +112,37 @@ public partial class HttpManager
         list.Clear();
         foreach (JsonNode? son in sons)
         {
-            if (son is not JsonObject)
-                continue;
-            var row = new CoopFriendMemberData();
-            JsonRead.Long(son, "account_id", ref row._account_id);
-            JsonRead.Long(son, "player_id", ref row._player_id);
-            JsonRead.Text(son, "name", ref row._name);
-            JsonRead.Int(son, "level", ref row._level);
-            JsonRead.Int(son, "trophy", ref row._trophy);
-            JsonRead.Date(son, "last_login", ref row._last_login);
-            JsonRead.Long(son, "guild_id", ref row._guild_id);
-            JsonRead.Text(son, "guild_name", ref row._guild_name);
-            row._ID = row._account_id;
-            list.Add(row);
+            if (OnUpdate_CoopFriendMemberData(son) is { } row)
+                list.Add(row);
         }
+    }
+
+    /// <summary>One friend who can be asked to a co-op battle, as a new row.</summary>
+    public static CoopFriendMemberData? OnUpdate_CoopFriendMemberData(JsonNode? son)
+    {
+        if (son is not JsonObject)
+            return null;
+        var row = new CoopFriendMemberData();
+        JsonRead.Long(son, "account_id", ref row._account_id);
+        JsonRead.Date(son, "last_login", ref row._last_login);
+        JsonRead.Long(son, "player_id", ref row._player_id);
+        JsonRead.Text(son, "name", ref row._name);
+        JsonRead.Text(son, "country", ref row._country);
+        JsonRead.Int(son, "level", ref row._level);
+        JsonRead.Long(son, "icon", ref row._icon);
+        JsonRead.Int(son, "icon_type", ref row._icon_type);
+        JsonRead.Int(son, "trophy", ref row._trophy);
+        JsonRead.Int(son, "grade", ref row._grade);
+        JsonRead.Int(son, "best_grade", ref row._best_grade);
+        JsonRead.Long(son, "before_season_rank", ref row._before_season_rank);
+        JsonRead.Int(son, "before_season_trophy", ref row._before_season_trophy);
+        JsonRead.Text(son, "user_uuid", ref row._user_uuid);
+        JsonRead.Int(son, "last_cleared_level", ref row._last_cleared_level);
+        JsonRead.Int(son, "best_rank_damage", ref row._best_rank_damage);
+        JsonRead.Long(son, "guild_id", ref row._guild_id);
+        JsonRead.Text(son, "guild_name", ref row._guild_name);
+        row._ID = row._account_id;
+        return row;
     }
 
     public static void Request_CoopProposal(long target_account_id, Action<bool, object?>? success_func)
@@ -277,13 +294,32 @@ public partial class HttpManager
         foreach (JsonNode? user in JsonRead.Arr(node, "user_infos") ?? [])
         {
             var row = new CoopUserInfo();
-            JsonRead.Long(user, "account_id", ref row._account_id);
-            JsonRead.Text(user, "name", ref row._name);
-            JsonRead.Int(user, "trophy", ref row._trophy);
-            JsonRead.Long(user, "guild_id", ref row._guild_id);
-            JsonRead.Text(user, "guild_name", ref row._guild_name);
+            OnUpdate_CoopUserRank(row, user);
             rank._user_infos.Add(row);
         }
+    }
+
+    /// <summary>One member of a ranked co-op team; a member without a guild shows the no-guild text.</summary>
+    public static void OnUpdate_CoopUserRank(CoopUserInfo member, JsonNode? node)
+    {
+        if (node is not JsonObject)
+            return;
+        JsonRead.Long(node, "account_id", ref member._account_id);
+        JsonRead.Long(node, "icon", ref member._icon);
+        JsonRead.Int(node, "icon_type", ref member._icon_type);
+        string name = "";
+        if (JsonRead.Text(node, "name", ref name))
+            member._name = LocalisedText(name);
+        JsonRead.Text(node, "country", ref member._country);
+        JsonRead.Int(node, "trophy", ref member._trophy);
+        JsonRead.Int(node, "grade", ref member._grade);
+        JsonRead.Long(node, "before_season_rank", ref member._before_season_rank);
+        JsonRead.Int(node, "before_season_trophy", ref member._before_season_trophy);
+        JsonRead.Int(node, "best_trophy", ref member._best_trophy);
+        JsonRead.Long(node, "guild_id", ref member._guild_id);
+        string guild = "";
+        if (JsonRead.Text(node, "guild_name", ref guild))
+            member._guild_name = RankedGuildName(member._guild_id, guild);
     }
 
     public static void Request_CoopSeasonRankReward(Action<bool, object?>? success_func) =>

@@ -70,6 +70,8 @@ public partial class HttpManager
             JsonRead.Text(node, "country", ref row._country);
             JsonRead.Int(node, "trophy", ref row._trophy);
             JsonRead.Int(node, "grade", ref row._grade);
+            JsonRead.Long(node, "before_season_rank", ref row._before_season_rank);
+            JsonRead.Int(node, "before_season_trophy", ref row._before_season_trophy);
             JsonRead.Long(node, "guild_id", ref row._guild_id);
             JsonRead.Text(node, "guild_name", ref row._guild_name);
             JsonRead.Int(node, "battle_power", ref row._battle_power);

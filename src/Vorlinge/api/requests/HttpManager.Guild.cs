@@ -10,13 +10,13 @@ public partial class HttpManager
     /// <summary>Tells the chat server the player's guild id; installed by the chat client.</summary>
     public static ref Action<long>? _ChatGuildChange => ref InRealm._ChatGuildChange;
 
-    public sealed class GuildCreateHolder { public UserGuildBaseData? _ugd; }
-    public sealed class GuildJoinHolder { public long _guild_id; public GUILD_JOIN_STATE _flag; }
-    public sealed class GuildMemberChangeHolder { public UserGuildMemberData _ugmd = new(); }
+    public sealed class GuildCreate { public UserGuildBaseData? _ugd; }
+    public sealed class GuildJoin { public long _guild_id; public GUILD_JOIN_STATE _flag; }
+    public sealed class GuildMemberChange { public UserGuildMemberData _ugmd = new(); }
 
-    public static readonly GuildCreateHolder _GuildCreate = new();
-    public static readonly GuildJoinHolder _GuildJoin = new();
-    public static readonly GuildMemberChangeHolder _GuildMemberChange = new();
+    public static readonly GuildCreate _GuildCreate = new();
+    public static readonly GuildJoin _GuildJoin = new();
+    public static readonly GuildMemberChange _GuildMemberChange = new();
 
     /// <summary>The player's own member row of a guild just joined.</summary>
     public static ref UserGuildMemberData? _ugmd => ref InRealm._ugmd;
