@@ -10,6 +10,17 @@ public sealed class ArenaReplyTests
 
     static long Ticks(long seconds) => JsonRead.SecondsToTicks(seconds);
 
+    // Honour tokens recharge one every half hour up to five.
+    static void KeepHonorTokenConstants()
+    {
+        var constants = new ConstantTable { _DataList = [
+            new ConstantData { _ID = 1, _type = CONSTANT_TYPE.HONOR_TOKEN_RECHARGE_TERM, _value = 1800 },
+            new ConstantData { _ID = 2, _type = CONSTANT_TYPE.HONOR_TOKEN_RECHARGE_ONCE, _value = 1 },
+            new ConstantData { _ID = 3, _type = CONSTANT_TYPE.HONOR_TOKEN_RECHARGE_MAX, _value = 5 }] };
+        constants.Replace();
+        GameManager.Keep(constants);
+    }
+
     [Theory]
     // season object, season id, reward set, timer start seconds, timer end (ticks; -2 endless)
     [InlineData("""{"season_id":4,"reward_set":2,"season_num":2026001,"start_time":100,"end_time":200}""", 4L, 2, 100L, 200L)]
@@ -222,12 +233,7 @@ public sealed class ArenaReplyTests
     public void The_arena_end_shows_its_rewards_to_the_tutorial_warns_of_full_honour_tokens_and_asks_for_the_events()
     {
         using var session = new ParserSession();
-        var constants = new ConstantTable { _DataList = [
-            new ConstantData { _ID = 1, _type = CONSTANT_TYPE.HONOR_TOKEN_RECHARGE_TERM, _value = 1800 },
-            new ConstantData { _ID = 2, _type = CONSTANT_TYPE.HONOR_TOKEN_RECHARGE_ONCE, _value = 1 },
-            new ConstantData { _ID = 3, _type = CONSTANT_TYPE.HONOR_TOKEN_RECHARGE_MAX, _value = 5 }] };
-        constants.Replace();
-        GameManager.Keep(constants);
+        KeepHonorTokenConstants();
         var pushes = new List<(NOTIFICATION_TYPE, long)>();
         Action<NOTIFICATION_TYPE, long> register = HttpManager._RegisterLocalPush;
         HttpManager._RegisterLocalPush = (type, seconds) => pushes.Add((type, seconds));
@@ -279,5 +285,31 @@ public sealed class ArenaReplyTests
             {"arena":{"trophy":77},"assets":[{"currency_type":1,"value":640}],"losing_reward":1}
             """)!, new JsonObject(), null);
         Assert.Equal((640, true), (session.User._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA), session.User._UserArenaData!._losing_reward));
+    }
+    // A friendly end moves the battle-pass missions, schedules the honour-token notification again
+    // and sends the player back to the lobby, even with no reward in it.
+    [Fact]
+    public void A_friendly_end_reads_the_pass_missions_pushes_the_honour_tokens_and_returns_to_the_lobby()
+    {
+        using var session = new ParserSession();
+        var pushes = new List<NOTIFICATION_TYPE>();
+        Action<NOTIFICATION_TYPE, long> register = HttpManager._RegisterLocalPush;
+        HttpManager._RegisterLocalPush = (type, _) => pushes.Add(type);
+        try
+        {
+            KeepHonorTokenConstants();
+            long now = (long)(PlayerSession._DateTime - DateTime.UnixEpoch).TotalSeconds;
+            HttpManager.OnReceive_FriendlyEnd(J($$"""
+                {"arena":{"honor_token_recharge_start":{{now}}},
+                 "updated_battle_passes":[{"number":4,"week_type":1,"value":2,"condition_value":5,"state":0}]}
+                """)!, new JsonObject(), null);
+            Assert.Equal(2, session.User._UserBattlePassTable?._PassMission?.GetData(4)?._value);
+            Assert.Equal([NOTIFICATION_TYPE.LOCAL_HONOR_TOKEN_RECHARGE_FULL], pushes);
+            Assert.True(PlayerSession._FriendlyTable!._isFriendlyEndToLobby);
+        }
+        finally
+        {
+            HttpManager._RegisterLocalPush = register;
+        }
     }
 }

@@ -194,7 +194,8 @@ public sealed class GuildWarBattleCommands : GameCommandFamily
     static JsonObject DefenceDeckObject(GameCommandContext context, long defender, long season)
     {
         (string name, int level, int trophy) = BattleCommands.Header(context, defender);
-        return BattleDeckObject.Of(defender, name, level, trophy, DefenceDeck(context, defender, season));
+        // The defender's guild goes with its deck: the attacker's client finds the defending guild's bases by it.
+        return BattleDeckObject.Of(context, defender, name, level, trophy, DefenceDeck(context, defender, season));
     }
 
     static JsonObject GuildWarReadyMemberList(GameCommandContext context)

@@ -57,6 +57,17 @@ public partial class HttpManager
     {
         if (son is not JsonObject)
             return;
+        UpdateRecordedDeck(udd, son, monsters =>
+        {
+            OnUpdate_ArenaLogDeckMonsterTable(monsters, JsonRead.Arr(son, "monsters"));
+            OnUpdate_ArenaLogDeckStoneTable(monsters, JsonRead.Arr(son, "monster_stones"));
+        });
+    }
+
+    // A recorded deck's card ids into a fresh preset, its spells and (by the record's own reader)
+    // its monsters into fresh rows, then a regular battle deck at mana rate 1.
+    static void UpdateRecordedDeck(UserDeckData udd, JsonNode son, Action<UserMonsterTable> readMonsters)
+    {
         var preset = new UserPresetData();
         preset.ResetX();
         var monsters = new UserMonsterTable();
@@ -64,8 +75,7 @@ public partial class HttpManager
         OnUpdate_CardInfoMonster(preset, JsonRead.Arr(son, "monsters"));
         OnUpdate_CardInfoSpell(preset, JsonRead.Arr(son, "spells"));
         OnUpdate_ArenaLogDeckSpellTable(spells, JsonRead.Arr(son, "spells"));
-        OnUpdate_ArenaLogDeckMonsterTable(monsters, JsonRead.Arr(son, "monsters"));
-        OnUpdate_ArenaLogDeckStoneTable(monsters, JsonRead.Arr(son, "monster_stones"));
+        readMonsters(monsters);
         preset._ID = 1;
         (udd._BattleDeckTable ??= new BattleDeckTable()).SetData(preset, monsters, new UserRuneTable(), spells, BATTLE_TYPE.REGULAR, 1m,
             new UserPossessiveEffectInfoTable());
@@ -90,16 +100,22 @@ public partial class HttpManager
     public static void OnUpdate_ArenaLogDeckMonsterTable(UserMonsterTable umt, JsonArray? son)
     {
         foreach (JsonNode? node in son ?? [])
-        {
-            if (JsonRead.Int(node, "id") is not int id || TableStore._MonsterTable?.Find(id) == null)
-                continue;
-            UserMonsterData? row = umt.Find(id);
-            if (row == null)
-                umt.Add(row = new UserMonsterData(id, 0L));
-            JsonRead.Int(node, "level", ref row._enchantLV);
-            JsonRead.Int(node, "grow_count", ref row._TotalGrowUp);
-            JsonRead.IntToLong(node, "skin_id", ref row._SkinID);
-        }
+            RecordedMonster(umt, node);
+    }
+
+    // The row of a recorded monster the static tables know (made when new), with its enchant
+    // level, growth and skin; none for an element without a known "id".
+    static UserMonsterData? RecordedMonster(UserMonsterTable umt, JsonNode? node)
+    {
+        if (JsonRead.Int(node, "id") is not int id || TableStore._MonsterTable?.Find(id) == null)
+            return null;
+        UserMonsterData? row = umt.Find(id);
+        if (row == null)
+            umt.Add(row = new UserMonsterData(id, 0L));
+        JsonRead.Int(node, "level", ref row._enchantLV);
+        JsonRead.Int(node, "grow_count", ref row._TotalGrowUp);
+        JsonRead.IntToLong(node, "skin_id", ref row._SkinID);
+        return row;
     }
 
     /// <summary>Each stone the static table knows goes on its monster when the deck holds that monster.</summary>

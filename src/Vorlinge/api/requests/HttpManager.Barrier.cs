@@ -81,10 +81,12 @@ public partial class HttpManager
     {
         SocketManager.SetErrorGameResult(reply as JsonObject);
         PlayerSession._UserRewardTable?.Reset();
+        OnUpdate_ProgressKeys(reply, "updated_achievements");
         if (PlayerSession._UserTable is { } ut)
             OnUpdate_QuestAndBadgeLists(ut, reply);
         if (ArenaEvent is { } uae)
             OnUpdate_Barrier_User(uae, JsonRead.Obj(reply, "user_barrier"));
+        OnUpdate_ProgressKeys(reply, "updated_battle_passes", "updated_events", "updated_summoner_academy_subs");
     }
 
     public static void Request_BarrierReward(Action<bool, object?>? success_func) =>
@@ -96,8 +98,10 @@ public partial class HttpManager
         OnUpdate_RewardData(PlayerSession._UserTable, _BarrierRewardTable, reply);
         if (ArenaEvent is { } uae)
             uae._is_open_reward = false;
+        OnUpdate_ProgressKeys(reply, "updated_achievements");
         if (PlayerSession._UserTable is { } ut)
             OnUpdate_QuestAndBadgeLists(ut, reply);
+        OnUpdate_ProgressKeys(reply, "updated_events", "updated_battle_passes", "updated_summoner_academy_subs");
         OnFlush_BarrierRedDot();
     }
 
@@ -140,12 +144,12 @@ public partial class HttpManager
         OnUpdate_MonSkinData(barrier._userBarrierSkinIds, JsonRead.Arr(reply, "monster_skin_ids"));
     }
 
-    /// <summary>The list replaced by the array's ids; an absent array leaves it.</summary>
+    /// <summary>The list replaced by the array's ids: emptied when there is none, so no earlier player's skins stay.</summary>
     public static void OnUpdate_MonSkinData(List<int> monSkinIds, JsonArray? sons)
     {
+        monSkinIds.Clear();
         if (sons == null)
             return;
-        monSkinIds.Clear();
         foreach (JsonNode? id in sons)
             monSkinIds.Add(JsonRead.AsInt(id));
     }

@@ -126,13 +126,15 @@ public partial class HttpManager
         {
             OnUpdate_ArenaInfo(arena, ut._UserInfoTable, JsonRead.Obj(reply, "arena"), "FriendlyEnd");
             OnUpdate_ArenaStarRecord(arena, JsonRead.Obj(reply, "arena"));
-            if (arena._UserArenaTrophyRecordTable is { } trophies && ut._UserInfoTable is { } player)
-            {
-                trophies.SetCompleteData(player._trophy_record);
-                trophies.SetState();
-            }
+        }
+        OnUpdate_ProgressKeys(reply, "updated_battle_passes", "updated_events");
+        if (ut?._UserArenaData?._UserArenaTrophyRecordTable is { } trophies && ut._UserInfoTable is { } player)
+        {
+            trophies.SetCompleteData(player._trophy_record);
+            trophies.SetState();
         }
         ut?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.ARENA);
+        Push_HonorToken();
         PlayerSession._FriendlyTable?.SetFriendlyEndToLobby(true);
     }
 

@@ -252,8 +252,8 @@ public partial class HttpManager
     {
         if (GuildWars?.GetCurrentGuildWarData() is not { } war)
             return;
-        // A deck carries no guild membership here: the defender's guild is the one whose bases it defends.
-        if (war._UserGuildWarBaseInfoData?._BaseTableList?.Find(t => t?.GetUserGuildWarBaseDataByAccountId(udd._account_id) != null) is not { } table)
+        // The defending guild is the deck's own: a defender without a base there still shows its guild's pool and scale.
+        if (war._UserGuildWarBaseInfoData?.GetTable(udd._UserGuildTable?._UserGuildData?._guild_id ?? 0) is not { } table)
             return;
         udd._guild_battle_ready_star = table._ReadyStarTotalCount;
         udd._guild_battle_scale = table._DataList?.Count ?? 0;

@@ -96,6 +96,12 @@ public partial class HttpManager
         JsonRead.Long(son, "ranking", ref udd._ranking);
         JsonRead.Int(son, "grade", ref udd._grade);
         JsonRead.Int(son, "trophy", ref udd._trophy);
+        if (JsonRead.Has(son, "guild_id") || JsonRead.Has(son, "guild_name"))
+        {
+            UserGuildBaseData guild = (udd._UserGuildTable ??= new UserGuildTable())._UserGuildData ??= new UserGuildBaseData();
+            JsonRead.Long(son, "guild_id", ref guild._guild_id);
+            JsonRead.Text(son, "guild_name", ref guild._guild_name);
+        }
         OnUpdate_ArenaReplayHofDeckData(udd, JsonRead.Obj(son, "replay_deck_record"));
     }
 
@@ -103,7 +109,17 @@ public partial class HttpManager
     public static void OnUpdate_ArenaReplayHofDeckData(UserDeckData udd, JsonNode? son)
     {
         if (son is JsonObject)
-            OnUpdate_UserDeckData(udd, son, null, null, BATTLE_TYPE.REGULAR);
+            UpdateRecordedDeck(udd, son, monsters => OnUpdate_ArenaReplayHofDeckMonsterTable(monsters, JsonRead.Arr(son, "monsters")));
+    }
+
+    /// <summary>Monsters with an "id" the static tables know: enchant level, growth, stone and skin.</summary>
+    public static void OnUpdate_ArenaReplayHofDeckMonsterTable(UserMonsterTable umt, JsonArray? son)
+    {
+        foreach (JsonNode? node in son ?? [])
+        {
+            if (RecordedMonster(umt, node) is { } row)
+                JsonRead.IntToLong(node, "stone_id", ref row._StoneID);
+        }
     }
 
     public static void Request_ArenaReplayHof(ArenaReplayHofData arhd, long reqAccountID, Action<bool, object?>? success_func)
