@@ -67,6 +67,17 @@ public sealed class GrandChallengeScreenTests
             bool monster = pick <= _MONSTER_SLOT_COUNT;
             kept.Add((monster ? Deck.GetMonsterSelectIDs(pick) : Deck.GetSpellSelectIDs(pick - _MONSTER_SLOT_COUNT))![0]);
             Assert.Equal(monster ? pick : pick - _MONSTER_SLOT_COUNT, draft._curSelectOrder);
+            // The first monster and the first spell offered open their information first.
+            if (pick == 1 || pick == _MONSTER_SLOT_COUNT + 1)
+            {
+                rig.Tap(cards, "card_select_info_btn_1");
+                UIBase info = monster ? rig.Top<Vorlinge.UI.Widgets.Info.UI_MonsterInfoPopup_Army>() : rig.Top<Vorlinge.UI.Widgets.Info.UI_SpellInfoPopup>();
+                Assert.Equal(kept[^1], monster ? ((Vorlinge.UI.Widgets.Info.UI_MonsterInfoPopup_Army)info)._UserMonsterData!._ID
+                    : ((Vorlinge.UI.Widgets.Info.UI_SpellInfoPopup)info)._UserSkillData!._ID);
+                info.OnClick_Detach();
+                rig.Frames(30);
+                Assert.Same(draft, UiManager.GetCurrentPage());
+            }
             rig.Tap(cards, "card_select_btn_1");
             Settle(rig);
         }

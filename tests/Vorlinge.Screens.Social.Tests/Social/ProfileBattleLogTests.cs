@@ -20,10 +20,11 @@ public sealed class ProfileBattleLogTests : IDisposable
 
     static string Label(UIResources? res, string name) => res?.GetData<UILabel>(name)?.Text ?? "";
 
-    void Replay(string match, long blue, long red, bool blueWon, int minutesAgo)
+    void Replay(string match, long blue, long red, bool blueWon, int minutesAgo, string file = "{}")
     {
         long at = new DateTimeOffset(DateTime.SpecifyKind(PlayerSession._DateTime, DateTimeKind.Utc)).ToUnixTimeSeconds() - minutesAgo * 60;
-        _rig.Store($"INSERT INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at) VALUES ('{match}', {blue}, {red}, {(blueWon ? 1 : 0)}, {(blueWon ? 0 : 1)}, '{{}}', {at})");
+        _rig.Store($"INSERT INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at) VALUES ('{match}', {blue}, {red}, {(blueWon ? 1 : 0)}, {(blueWon ? 0 : 1)}, $f, {at})",
+            ("$f", file));
     }
 
     [Fact]
@@ -34,7 +35,14 @@ public sealed class ProfileBattleLogTests : IDisposable
         UI_LobbyMap lobby = _rig.Lobby("log-me");
         long me = _rig.Player;
         _rig.Store("UPDATE players SET name = 'Foe', battle_log = 1 WHERE id = $p", ("$p", foe));
-        Replay("log-won", me, foe, true, 20);
+        // The won battle's file keeps both decks as it began.
+        string kept = new System.Text.Json.Nodes.JsonObject
+        {
+            ["arena_decks"] = new System.Text.Json.Nodes.JsonArray(
+                Vorlinge.Server.Game.Battles.BattleDeckObject.Of(me, "Me", 30, 100, new Vorlinge.Battle.Simulation.BattleRecordDeck { Monsters = [1001, 1002] }),
+                Vorlinge.Server.Game.Battles.BattleDeckObject.Of(foe, "Foe", 30, 100, new Vorlinge.Battle.Simulation.BattleRecordDeck { Monsters = [1003, 1004] })),
+        }.ToJsonString();
+        Replay("log-won", me, foe, true, 20, kept);
         Replay("log-lost", foe, me, true, 10);
 
         // Another player's private log: the tab does not open.
@@ -69,6 +77,15 @@ public sealed class ProfileBattleLogTests : IDisposable
         _rig.Tap(won, "share_btn");
         var share = _rig.Top<UI_BattleRecord_Share>();
         Assert.Equal((Vorlinge.Screens.Tv.UI_TV.TAB_TYPE.NONE, "log-won"), (share._type, share._arenaLogData!._match_id));
+        share.OnClick_Detach();
+        _rig.Frames(30);
+        // A card of the other side's deck opens its information.
+        UIResources theirDeck = won.GetData<GameObject>("enemy_deck")!.GetComponent<UIResources>()!;
+        _rig.Tap(theirDeck.GetList_Index<GameObject>("MonsterList", 0)!);
+        var card = _rig.Top<Vorlinge.UI.Widgets.Info.UI_MonsterInfoPopup_Enemy>();
+        Assert.Equal(1003, card._UserMonsterData!._ID);
+        card.OnClick_Detach();
+        _rig.Frames(30);
         // Under the two rows the footer closes the list, beside it in the list's view.
         UIResources log = mine.GetUIResources()!.GetData<GameObject>("log_panel")!.GetComponent<UIResources>()!;
         GameObject footer = log.GetData<GameObject>("footer")!, list = log.GetData<GameObject>("Endless")!;

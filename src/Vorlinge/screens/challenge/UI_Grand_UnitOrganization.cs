@@ -411,7 +411,7 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
     {
         if (CurrentOffer() is not { } offer || n < 1 || n > offer.Length || offer[n - 1] <= 0) return;
         if (MonsterStep)
-            LobbyPages.Open("UI_MonsterInfoPopup_Army", false, 1, GetUserMonsterData(offer[n - 1]), new UserRuneTable(), new List<int>(), ARENA_MODE.NONE, false,
+            LobbyPages.Open("UI_MonsterInfoPopup_Army", false, UI_MonsterInfoPopup_Army.TYPE.OTHER, GetUserMonsterData(offer[n - 1]), new UserRuneTable(), new List<STAT_TYPE>(), ARENA_MODE.NONE, false,
                 new List<UserMonsterData>(), -1);
         else if (_curOrganizationStep == GrandOrganizationStep.SPELL_CARD_SELECT)
             LobbyPages.Open("UI_SpellInfoPopup", false, UIBattle_ArenaDeckSelect.GetGrandSkillData(offer[n - 1]));
