@@ -181,6 +181,12 @@ public sealed class GuildShots : PointerWalk
                 Click(board.Resources, "Guild_Exchange_back_btn");
                 Next(Step.ToChest);
                 break;
+            // Beside the whole suite the board's back tap has once gone unanswered: it is tapped
+            // again, and the log says what the board was doing.
+            case Step.ToChest when Top is UI_Guild_Exchange board && _wait % 240 == 0:
+                EngineLog.Warning($"guild screens check: the board stayed after its back tap (closed {board._IsClosed}, busy {board._Busy}, coins flying {board._CoinFlights}, gifts waiting {Vorlinge.Data.Session.PlayerSession._UserTable?._UserGuildAssistTable?._nSendWaitingCount ?? 0}); tapping it again");
+                Click(board.Resources, "Guild_Exchange_back_btn");
+                break;
             case Step.ToChest when Top is UI_LobbyMap { __CurrentPage: LOBBY_TYPE.GUILDCAMP } lobby && _wait > 90:
                 Shot("camp", lobby._CurrentPage, "office_label", "exchange_label", "guild_shop_label", "office_btn");
                 Click(lobby._CurrentPage, "guild_star_reward");

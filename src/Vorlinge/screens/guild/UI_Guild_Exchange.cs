@@ -15,7 +15,7 @@ public sealed class UI_Guild_Exchange : GuildPage
 
     public UIWrapContentX? _list;
     public List<UserGuildAssistData> _UserGuildAssistDataList = [];
-    bool _IsClosed;
+    public bool _IsClosed;
 
     /// <summary>Awards whose coins are still flying to the counter.</summary>
     public int _CoinFlights;
