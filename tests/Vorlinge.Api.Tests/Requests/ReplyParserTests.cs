@@ -271,6 +271,21 @@ public sealed class ReplyParserTests
         Assert.Equal((2, STAT_TYPE.NONE), (fresh._level, fresh._option_1_type));
     }
 
+    [Theory]
+    [InlineData("BloodyFight")]
+    [InlineData("Brawl")]
+    public void A_special_mode_start_reads_the_pass_missions_it_moved_and_completes_the_prepared_match(string mode)
+    {
+        using var session = new ParserSession();
+        JsonNode reply = JsonNode.Parse("""{"updated_battle_passes":[{"number":4,"week_type":1,"value":2,"condition_value":5,"state":0}]}""")!;
+        if (mode == "Brawl")
+            HttpManager.OnReceive_BrawlStart(reply, new JsonObject(), null);
+        else
+            HttpManager.OnReceive_BloodyFightStart(reply, new JsonObject(), null);
+        Assert.Equal(2, session.User._UserBattlePassTable!._PassMission!.GetData(4)!._value);
+        Assert.Equal(ARENA_READY_STATE.COMPLETE, ArenaMatchingManager._ArenaReadyTable._def_state);
+    }
+
     [Fact]
     public void A_reward_that_opens_products_has_the_shop_lists_fetched_again()
     {

@@ -12,10 +12,14 @@ public partial class HttpManager
     public static void Request_BrawlEnter(Action<bool, object?>? success_func) => SendSimple("BrawlEnter", false, null, null, success_func);
 
     public static void Request_BloodyFightStart(Action<bool, object?>? success_func) =>
-        SendMatchStart("BloodyFightStart", static (reply, _, _) => OnSpecialStart(reply, BATTLE_TYPE.BLOODY), success_func);
+        SendMatchStart("BloodyFightStart", OnReceive_BloodyFightStart, success_func);
 
     public static void Request_BrawlStart(Action<bool, object?>? success_func) =>
-        SendMatchStart("BrawlStart", static (reply, _, _) => OnSpecialStart(reply, BATTLE_TYPE.BRAWL), success_func);
+        SendMatchStart("BrawlStart", OnReceive_BrawlStart, success_func);
+
+    public static void OnReceive_BloodyFightStart(JsonNode reply, JsonObject sent, object? obj) => OnSpecialStart(reply, BATTLE_TYPE.BLOODY);
+
+    public static void OnReceive_BrawlStart(JsonNode reply, JsonObject sent, object? obj) => OnSpecialStart(reply, BATTLE_TYPE.BRAWL);
 
     public static void Request_BloodyFightEnd(BATTLE_RESULT result_2, int starCount, string match_id, Action<bool, object?>? success_func) =>
         SendResultEnd("BloodyFightEnd", result_2, starCount, match_id, static (reply, _, _) => OnMatchEnd(reply), success_func);
@@ -27,6 +31,7 @@ public partial class HttpManager
     {
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         OnUpdate_PreparedDecks(ready, reply, battleType);
+        OnUpdate_ProgressKeys(reply, "updated_battle_passes");
         ready._def_state = ARENA_READY_STATE.COMPLETE;
         LoadPreparedRelay();
     }
