@@ -1,6 +1,6 @@
 // A battle in its steady state allocates nothing per frame: every shipped battle, played once to
 // warm its realm's tables and the runtime's code, then again with each frame's allocations on the
-// battle's thread counted from frame 300 on. A frame that allocates in two such measurements is
+// battle's thread counted from frame 300 on. A frame that allocates in three such measurements is
 // named with its bytes.
 // Between frames every pooled list is back in its pool: one kept out makes the pool build new ones.
 using Vorlinge.Battle.Damage;
@@ -65,8 +65,15 @@ public sealed class FrameAllocationTests
         long[] again = AllocatedPerFrame(record, Runner.HeadlessRuns.Content, warmUps: 2);
         Assert.True(bytes.Length > SteadyFrom, $"{battle} ends before frame {SteadyFrom}");
         Assert.Equal(bytes.Length, again.Length);
-        string[] allocating = [.. Enumerable.Range(SteadyFrom, bytes.Length - SteadyFrom).Where(f => bytes[f] != 0 && again[f] != 0)
-            .Select(f => $"frame {f}: {bytes[f]} bytes")];
+        int[] frames = [.. Enumerable.Range(SteadyFrom, bytes.Length - SteadyFrom).Where(f => bytes[f] != 0 && again[f] != 0)];
+        // Beside the whole suite on a loaded machine two measurements have once met on a frame the
+        // battle does not allocate in: a frame is named only when a third measurement agrees.
+        if (frames.Length > 0)
+        {
+            long[] third = AllocatedPerFrame(record, Runner.HeadlessRuns.Content, warmUps: 2);
+            frames = [.. frames.Where(f => f < third.Length && third[f] != 0)];
+        }
+        string[] allocating = [.. frames.Select(f => $"frame {f}: {bytes[f]} bytes")];
         Assert.True(allocating.Length == 0, $"{battle}: {allocating.Length} frames allocate, {bytes.Skip(SteadyFrom).Sum()} bytes in all; {string.Join(", ", allocating.Take(12))}");
     }
 
