@@ -48,16 +48,33 @@ public partial class HttpManager
             return;
         var preset = new UserPresetData();
         preset.ResetX();
-        var monsters = new UserMonsterTable();
-        var runes = new UserRuneTable();
-        var spells = new UserSkillTable();
-        var effects = new UserPossessiveEffectInfoTable();
         JsonNode? ids = battleType == BATTLE_TYPE.SPELL ? deck : deckRecord;
         OnUpdate_CardInfoMonster(preset, JsonRead.Arr(ids, "monsters"));
         OnUpdate_CardInfoSpell(preset, JsonRead.Arr(ids, "spells"));
         if (battleType != BATTLE_TYPE.GUILDWAR && !RuntimeControlManager.IsShouldControl("1_119", false))
             (udd._guild_battle_ready_star, udd._guild_battle_scale) = (0, 0);
-        JsonNode cards = deck as JsonObject ?? deckRecord;
+        BuildBattleDeck(udd, preset, deck as JsonObject ?? deckRecord, deck, boosters, battleType);
+    }
+
+    /// <summary>A regular battle deck from one deck object (ids, cards, runes, effects); no reply uses it today.</summary>
+    public static void OnUpdate_UserDeckData(UserDeckData udd, JsonNode? deck)
+    {
+        if (deck is not JsonObject)
+            return;
+        var preset = new UserPresetData();
+        preset.ResetX();
+        OnUpdate_CardInfoUserPresetData(preset, JsonRead.Arr(deck, "monsters"), JsonRead.Arr(deck, "spells"));
+        BuildBattleDeck(udd, preset, deck, deck, null, BATTLE_TYPE.REGULAR);
+    }
+
+    // The deck's cards into rows of their own (the runes and effects only from a deck object), then
+    // the header's battle deck from the preset the caller filled.
+    static void BuildBattleDeck(UserDeckData udd, UserPresetData preset, JsonNode cards, JsonNode? deck, JsonArray? boosters, BATTLE_TYPE battleType)
+    {
+        var monsters = new UserMonsterTable();
+        var runes = new UserRuneTable();
+        var spells = new UserSkillTable();
+        var effects = new UserPossessiveEffectInfoTable();
         OnUpdate_SkillTable(spells, JsonRead.Arr(cards, "spells"));
         OnUpdate_MonsterTable(monsters, JsonRead.Arr(cards, "monsters"));
         if (deck is JsonObject)
@@ -69,26 +86,6 @@ public partial class HttpManager
         preset._ID = preset._ID == 0 ? 1 : preset._ID;
         udd._presetIndex = (PRESET_INDEX)preset._ID;
         (udd._BattleDeckTable ??= new BattleDeckTable()).SetData(preset, monsters, runes, spells, battleType, ManaGenerate(udd, battleType), effects);
-    }
-
-    /// <summary>A regular battle deck from one deck object (ids, cards, runes, effects); no reply uses it today.</summary>
-    public static void OnUpdate_UserDeckData(UserDeckData udd, JsonNode? deck)
-    {
-        if (deck is not JsonObject)
-            return;
-        var preset = new UserPresetData();
-        preset.ResetX();
-        var monsters = new UserMonsterTable();
-        var runes = new UserRuneTable();
-        var spells = new UserSkillTable();
-        var effects = new UserPossessiveEffectInfoTable();
-        OnUpdate_CardInfoUserPresetData(preset, JsonRead.Arr(deck, "monsters"), JsonRead.Arr(deck, "spells"));
-        OnUpdate_SkillTable(spells, JsonRead.Arr(deck, "spells"));
-        OnUpdate_MonsterTable(monsters, JsonRead.Arr(deck, "monsters"));
-        OnUpdate_RuneList(runes, JsonRead.Arr(deck, "runes"), monsters);
-        effects.UpdateDeckData(JsonRead.Arr(deck, "possessive_effects"));
-        udd._presetIndex = (PRESET_INDEX)preset._ID;
-        (udd._BattleDeckTable ??= new BattleDeckTable()).SetData(preset, monsters, runes, spells, BATTLE_TYPE.REGULAR, ManaGenerate(udd, BATTLE_TYPE.REGULAR), effects);
     }
 
     // 1, a fixed dummy's own rate, or the mirror mode's.

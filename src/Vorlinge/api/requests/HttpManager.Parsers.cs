@@ -160,9 +160,15 @@ public partial class HttpManager
             row = new UserSkillData(id);
             table.Add(row);
         }
+        OnUpdate_SkillData(row, node);
+        return row;
+    }
+
+    /// <summary>A spell object's level and card count into the row.</summary>
+    public static void OnUpdate_SkillData(UserSkillData row, JsonNode? node)
+    {
         JsonRead.Int(node, "level", ref row._Level);
         JsonRead.Int(node, "card_count", ref row._cardCount);
-        return row;
     }
 
     public static void OnUpdate_SkillTable(UserSkillTable? table, JsonArray? array)
@@ -222,8 +228,7 @@ public partial class HttpManager
             if (JsonRead.Int(node, "spell_id") is int id && TableStore._BaseSkillTable?.Find(id) != null)
             {
                 row = new UserSkillData(id);
-                JsonRead.Int(node, "level", ref row._Level);
-                JsonRead.Int(node, "card_count", ref row._cardCount);
+                OnUpdate_SkillData(row, node);
             }
             list.Add(row);
         }
