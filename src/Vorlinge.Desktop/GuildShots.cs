@@ -181,8 +181,8 @@ public sealed class GuildShots : PointerWalk
                 Click(board.Resources, "Guild_Exchange_back_btn");
                 Next(Step.ToChest);
                 break;
-            // Beside the whole suite the board's back tap has once gone unanswered: it is tapped
-            // again, and the log says what the board was doing.
+            // Beside the whole suite a tap after the support picker has gone unanswered (the board's
+            // back, the camp's chest): it is tapped again, and the log says so.
             case Step.ToChest when Top is UI_Guild_Exchange board && _wait % 240 == 0:
                 EngineLog.Warning($"guild screens check: the board stayed after its back tap (closed {board._IsClosed}, busy {board._Busy}, coins flying {board._CoinFlights}, gifts waiting {Vorlinge.Data.Session.PlayerSession._UserTable?._UserGuildAssistTable?._nSendWaitingCount ?? 0}); tapping it again");
                 Click(board.Resources, "Guild_Exchange_back_btn");
@@ -191,6 +191,10 @@ public sealed class GuildShots : PointerWalk
                 Shot("camp", lobby._CurrentPage, "office_label", "exchange_label", "guild_shop_label", "office_btn");
                 Click(lobby._CurrentPage, "guild_star_reward");
                 Next(Step.Chest);
+                break;
+            case Step.Chest when Top is UI_LobbyMap { __CurrentPage: LOBBY_TYPE.GUILDCAMP } lobby && _wait % 240 == 0:
+                EngineLog.Warning("guild screens check: the chest stayed shut after its tap; tapping it again");
+                Click(lobby._CurrentPage, "guild_star_reward");
                 break;
             case Step.Chest when Top is UI_Guild_StarReward_popup { _isTweenContinue: false } chest && _wait > 40:
                 Shot("chest", chest.Resources, "title_label", "Label", "num_label", "time_label", "box_lv_label", "name_label", "Guild_StarReward_popup_close_btn");
