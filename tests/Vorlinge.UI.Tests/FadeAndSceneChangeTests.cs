@@ -39,7 +39,9 @@ public sealed class FadeAndSceneChangeTests : IDisposable
         UICommon_Popup.OpenSystem("t", "network error", "OK", false, null, null);
         _ui.Run(0.5f);
         GameManager.SetTouchLock(); // held by someone else for the whole wait
+        UiManager.StartBattleFade();
         UiManager.LoadLevel("MainX", 0f);
+        Assert.False(UiManager._IsBattleFadeObject);
         Assert.Equal("MainX", GlobalManager._LoadLevelName);
         Assert.Equal(0, UiManager.GetCountPage());
         _ui.Run(3.5f); // three retries

@@ -112,7 +112,9 @@ public partial class UiManager
             jUtil.LoadLevel(LoadSceneName, true);
             return;
         }
+        // The player must see the dialog: neither the fade nor a battle's loading panel covers it.
         if (EngineObject.Exists(__FadeObject)) __FadeObject!.SetActive(false);
+        if (EngineObject.Exists(__BattleFadeObject)) __BattleFadeObject!.SetActive(false);
         SetTimer(_LoadLevelScene, 1.0f, false);
     }
 
