@@ -49,7 +49,7 @@ public sealed class UICommon_CurrencyProcess : LayoutPopup
         _Layout ??= LoadUI(LayoutPath, Camera2D.Current?.LayoutParent);
         if (_Layout == null) return;
         _Layout.SetActiveX(true);
-        OnAutoPanelX(_Layout);
+        OnAutoPanel(_Layout);
         PlayForward(_Layout);
         OnFlush();
     }
