@@ -50,9 +50,8 @@ public sealed class UI_Summon_Spell : LayoutPopup
         if (go.Name == "Next") OnClick_Detach();
         else if (go.Name == "Summon_Spell_skip_btn")
         {
-            // The skip belongs to the summon result; while that screen is not in the game the
-            // player is told so, and the page still closes.
-            if (InfoPopupPages.Available(SummonPage) && UiManager.FindPage(SummonPage) is ISummonResultPage summon) summon.ShowNewInfoSkip();
+            // The skip belongs to the summon result; opened from anywhere else it only closes.
+            if (UiManager.FindPage(SummonPage) is ISummonResultPage summon) summon.ShowNewInfoSkip();
             OnClick_Detach();
         }
         OnPopupClose(go.Name);
