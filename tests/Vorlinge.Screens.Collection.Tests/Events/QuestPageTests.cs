@@ -10,6 +10,7 @@ using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Events;
+using Vorlinge.Screens.Shop;
 using Vorlinge.Tests.UI.Lobby;
 using Vorlinge.UI.Widgets.Popups;
 using Vorlinge.UI.Widgets.Lists;
@@ -217,14 +218,47 @@ public sealed class QuestPageTests : IDisposable
             .Select(g => (g.Name, g.GetComponent<UIResources>()!.GetData<GameObject>("inactive")!.ActiveSelf))];
     }
 
-    [Fact]
-    public void The_combinations_tab_marks_missing_cards_and_claims_an_owned_combination_once()
+    // The quest page turned to its achievements and on to the combinations tab.
+    (UI_Achievement Page, UIResources Tabs) OpenCombinations()
     {
         UI_Achievement page = Open();
         _on.Lobby.UI.Tap(page.Resources!.GetList_Index<GameObject>("category_tab", 1)!.GetComponent<UIWidget>()!);
         UIResources tabs = page.Resources!.GetList_Index<GameObject>("category_view", 1)!.GetComponent<UIResources>()!;
         _on.Lobby.Tap(tabs, "AchievementTab_3");
         _on.Lobby.UI.Run(0.3f);
+        return (page, tabs);
+    }
+
+    // A claim plays the reveal of the tier's own first reward (here a box package), not the plain
+    // bundle popup every claim used to show.
+    [Fact]
+    public void A_claimed_combination_whose_reward_is_a_package_plays_the_packages_reveal()
+    {
+        (UI_Achievement page, UIResources tabs) = OpenCombinations();
+        UIResources first = Item(page, 1);
+        _on.Lobby.Tap(first, "reward_detail_btn");
+        _on.Lobby.UI.Run(0.2f);
+        MonCombineAchievementData combine = page._monCombineDataList![0];
+        MonCombineAchievementInfo owned = combine._achievementInfo_List.Values.Single(f => f._userAchievementData._AchievementBasic!._actionType == ACTION_TYPE.COMBINE_OWN_CARD);
+        AchievementData row = owned._userAchievementData._AchievementData!;
+        (int type, int value) kept = (row._rewardType1, row._rewardValue1);
+        (row._rewardType1, row._rewardValue1) = ((int)ITEM_TYPE.PACKAGE, 106);
+        try
+        {
+            UIResources quest = combine._detailQuestList[0].GetComponent<UIResources>()!;
+            _on.Lobby.Tap(quest, "reward_btn");
+            _on.Rig.Pump(() => UiManager.GetCurrentPage() is UI_SummonBox);
+        }
+        finally
+        {
+            (row._rewardType1, row._rewardValue1) = kept;
+        }
+    }
+
+    [Fact]
+    public void The_combinations_tab_marks_missing_cards_and_claims_an_owned_combination_once()
+    {
+        (UI_Achievement page, UIResources tabs) = OpenCombinations();
         // The tabs carry their names, and only the chosen one shows its selected face.
         UIResources Tab(int i) => tabs.GetData<GameObject>("AchievementTab_" + i)!.GetComponent<UIResources>()!;
         Assert.Equal(["Battle", "Other", "Combinations"], new[] { 0, 2, 3 }.Select(i => Tab(i).GetData<UILabel>("tab_off_label")!.Text));

@@ -46,6 +46,13 @@ public class AchievementData : TableData
     private static string Format(string format, int a, int b) =>
         format.Replace("{0}", a.ToString(CultureInfo.InvariantCulture)).Replace("{1}", b.ToString(CultureInfo.InvariantCulture));
 
+    /// <summary>The reward of slot 0, 1 or 2 as shown to the player; an empty reward for any other slot.</summary>
+    public Vorlinge.Data.Social.UserRewardResourceData GetUserRewardResourceData(int index)
+    {
+        (int type, int value, int count) = GetReward(index);
+        return Vorlinge.Data.Social.UserRewardResourceData.Of((ITEM_TYPE)type, value, count, 0, "");
+    }
+
     public (int type, int value, int count) GetReward(int index) => index switch
     {
         0 => (_rewardType1, _rewardValue1, _rewardCount1),

@@ -9,7 +9,16 @@ public partial class HttpManager
     public class AchievementReward
     {
         public UserAchievementData? _uad;
-        public void Set(UserAchievementData uad) => _uad = uad;
+
+        /// <summary>The claimed tier's first reward, taken when the claim is sent: the reveal shown after the reply.</summary>
+        public UserRewardResourceData? _urrd;
+
+        public void Set(UserAchievementData? uad)
+        {
+            _uad = uad;
+            if (uad?._AchievementData is { } row)
+                _urrd = row.GetUserRewardResourceData(0);
+        }
     }
 
     public static readonly AchievementReward _AchievementReward = new();

@@ -112,7 +112,9 @@ public partial class UI_LabInfoMonster
         _IsAchievementRequest = false;
         if (!success)
             return;
-        if (PlayerSession._UserRewardTable is { } rewards && (rewards.IsRewards() || rewards.IsBoxRewards()))
+        // The claimed tier's reward plays its own reveal; one without a reveal row shows the bundle.
+        if (PlayerSession._UserRewardTable is { } rewards && (data as HttpManager.AchievementReward)?._urrd?.Open(rewards) == null
+            && (rewards.IsRewards() || rewards.IsBoxRewards()))
             UiManager.Attach<UICommon_RewardPopupScroll>(false, rewards);
         if (Resources != null)
             OnFlush();

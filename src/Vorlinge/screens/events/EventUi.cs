@@ -94,6 +94,20 @@ public static class EventUi
     }
 
     /// <summary>The rewards a claim left in the player's reward table, in the common reward popup; the lobby's goods bar follows.</summary>
+    /// <summary>
+    /// A claim's own reward plays its reveal over the bundle the reply filled. A reward whose kind
+    /// has no reveal row still shows the bundle, so a claim is never silent. The lobby's goods follow.
+    /// </summary>
+    public static void ShowClaimedReward(UserRewardResourceData? reward)
+    {
+        if (reward != null && PlayerSession._UserRewardTable is { } bundle && reward.Open(bundle) != null)
+        {
+            if (UI_LobbyMap.Find() is { } lobby) lobby.OnFlushGoods(lobby.__object);
+            return;
+        }
+        ShowRewards();
+    }
+
     public static void ShowRewards()
     {
         if (PlayerSession._UserRewardTable is { } bundle && (bundle.IsRewards() || bundle.IsBoxRewards()))

@@ -341,7 +341,7 @@ public sealed partial class UI_Achievement
                 {
                     _Claiming = false;
                     if (!ok || data is not MonCombineAchievementInfo info) return;
-                    ShowRewards();
+                    ShowClaimedReward(info._userAchievementData._AchievementData?.GetUserRewardResourceData(0));
                     if (_object == null) return;
                     MonCombineAchievementData c = info._parentMonCombineData;
                     if (c._achievementInfo_List.TryGetValue(info._userAchievementData._ID, out MonCombineAchievementInfo? mine))

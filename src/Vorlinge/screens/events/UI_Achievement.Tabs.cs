@@ -176,11 +176,11 @@ public sealed partial class UI_Achievement
                 if (_Claiming || HttpManager.IsUsing()) return;
                 _Claiming = true;
                 PlayerSession._UserRewardTable?.Reset();
-                HttpManager.Request_AchievementReward(a, (ok, _) =>
+                HttpManager.Request_AchievementReward(a, (ok, data) =>
                 {
                     _Claiming = false;
                     if (!ok) return;
-                    ShowRewards();
+                    ShowClaimedReward((data as HttpManager.AchievementReward)?._urrd);
                     if (_object != null) AchievementListItemRefresh();
                 });
                 break;
