@@ -14,15 +14,33 @@ public class UserGuideQuestGroupData : TableData
     public bool IsProgress() => _GroupState is GUIDE_QUEST_GROUP_STATE.PROGRESS or GUIDE_QUEST_GROUP_STATE.COMPLETE
         && _UserGuideQuestGroupData?._State == GUIDE_QUEST_STATE.PROGRESS;
 
-    public bool IsClaimable() => _GroupState == GUIDE_QUEST_GROUP_STATE.COMPLETE;
+    /// <summary>A reward of the day (its own or a quest's) waits.</summary>
+    public bool IsReward() => _GroupState == GUIDE_QUEST_GROUP_STATE.COMPLETE;
 
-    public bool IsFinished() => _GroupState == GUIDE_QUEST_GROUP_STATE.REWARDED;
+    public bool IsComplete() => _GroupState == GUIDE_QUEST_GROUP_STATE.REWARDED;
+
+    /// <summary>The day is open and none of its quests has been done yet (true for a day without quests).</summary>
+    public bool IsListProgress() => _GroupState != GUIDE_QUEST_GROUP_STATE.READY && _UserGuideQuestList.All(q => q == null || q._State == GUIDE_QUEST_STATE.PROGRESS);
+
+    /// <summary>
+    /// Whether the day is still closed. A closed day whose opening time has passed has the whole
+    /// table counted again first, since the day before decides too.
+    /// </summary>
+    public bool IsReady(UserGuideQuestTable? table)
+    {
+        if (_GroupState == GUIDE_QUEST_GROUP_STATE.READY && _UserGuideQuestGroupData?.RemainTime <= TimeSpan.Zero)
+            table?.UpdateData();
+        return _GroupState == GUIDE_QUEST_GROUP_STATE.READY;
+    }
+
+    /// <summary>The day's quest of that id, or none.</summary>
+    public UserGuideQuestData? GetData(long id) => _UserGuideQuestList.Find(q => q != null && q._ID == id);
 
     /// <summary>A day opens once its time has come and the day before has at least completed its day reward.</summary>
-    public void UpdateState(GUIDE_QUEST_STATE previous)
+    public void UpdateData(GUIDE_QUEST_STATE beforeGroupState)
     {
         UserGuideQuestData own = _UserGuideQuestGroupData ??= new();
-        if (own.RemainTime > TimeSpan.Zero || previous == GUIDE_QUEST_STATE.PROGRESS)
+        if (own.RemainTime > TimeSpan.Zero || beforeGroupState == GUIDE_QUEST_STATE.PROGRESS)
         {
             _GroupState = GUIDE_QUEST_GROUP_STATE.READY;
             return;

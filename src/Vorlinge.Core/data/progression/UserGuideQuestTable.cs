@@ -47,7 +47,7 @@ public class UserGuideQuestTable : TableList<UserGuideQuestGroupData>
         UserGuideQuestGroupData? day = Days.Find(d => d != null && d._ID == groupId);
         if (day == null)
             return null;
-        return id <= 0 ? day._UserGuideQuestGroupData : day._UserGuideQuestList.Find(q => q != null && q._ID == id);
+        return id <= 0 ? day._UserGuideQuestGroupData : day.GetData(id);
     }
 
     /// <summary>Each day's state from its records and the day before (day one needs nothing before it).</summary>
@@ -59,12 +59,12 @@ public class UserGuideQuestTable : TableList<UserGuideQuestGroupData>
             UserGuideQuestGroupData day = Days[i];
             if (day._UserGuideQuestGroupData?._GroupId == 1)
             {
-                day.UpdateState(GUIDE_QUEST_STATE.REWARDED);
+                day.UpdateData(GUIDE_QUEST_STATE.REWARDED);
                 continue;
             }
             if (carried != GUIDE_QUEST_STATE.PROGRESS && i > 0)
                 carried = Days[i - 1]._UserGuideQuestGroupData?._State ?? GUIDE_QUEST_STATE.PROGRESS;
-            day.UpdateState(carried);
+            day.UpdateData(carried);
         }
     }
 
@@ -76,7 +76,7 @@ public class UserGuideQuestTable : TableList<UserGuideQuestGroupData>
             {
                 if ((day._UserGuideQuestGroupData?._CreatedAt ?? 0) <= 0)
                     return false;
-                if (!day.IsFinished())
+                if (!day.IsComplete())
                     return true;
             }
             return false;
@@ -85,7 +85,7 @@ public class UserGuideQuestTable : TableList<UserGuideQuestGroupData>
 
     public int GetCurrentDay()
     {
-        UserGuideQuestGroupData? day = Days.Find(d => d.IsClaimable()) ?? Days.Find(d => d.IsProgress()) ?? Days.Find(d => !d.IsFinished() && !d.IsProgress());
+        UserGuideQuestGroupData? day = Days.Find(d => d.IsReward()) ?? Days.Find(d => d.IsProgress()) ?? Days.Find(d => !d.IsComplete() && !d.IsProgress());
         return (int)(day?._ID ?? (Days.Count > 0 ? Days[^1]._ID : 1));
     }
 
@@ -122,7 +122,7 @@ public class UserGuideQuestTable : TableList<UserGuideQuestGroupData>
         return expect;
     }
 
-    public bool IsLobbyNoti() => IsExpectReward() || Days.Any(d => d.IsClaimable());
+    public bool IsLobbyNoti() => IsExpectReward() || Days.Any(d => d.IsReward());
 
     public static MOD_TYPE GetModType(GAME_MODE gameMode, ARENA_MODE arenaMode) => gameMode switch
     {

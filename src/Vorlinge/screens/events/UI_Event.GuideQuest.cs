@@ -57,13 +57,7 @@ public sealed partial class UI_Event
 
     UserGuideQuestGroupData? GuideDay(int day) => _UserGuideQuestTable?._DataList?.Find(d => d != null && d._ID == day);
 
-    /// <summary>A day counts as closed while it stays closed once the table has taken in the time that passed.</summary>
-    bool IsReady(UserGuideQuestGroupData day)
-    {
-        if (day._GroupState == GUIDE_QUEST_GROUP_STATE.READY && day._UserGuideQuestGroupData?.RemainTime <= TimeSpan.Zero)
-            _UserGuideQuestTable?.UpdateData();
-        return day._GroupState == GUIDE_QUEST_GROUP_STATE.READY;
-    }
+    bool IsReady(UserGuideQuestGroupData day) => day.IsReady(_UserGuideQuestTable);
 
     /// <summary>The reward a guide row shows: a quest's first reward, a day's own row its day reward.</summary>
     public static UserRewardResourceData? GuideReward(UserGuideQuestData? row)
@@ -165,7 +159,7 @@ public sealed partial class UI_Event
             if (done) Show(tile, "reward_info", false);
         }
         Show(tile, "select", day._ID == _CurrentDay);
-        Show(tile, "noti", day.IsClaimable());
+        Show(tile, "noti", day.IsReward());
     }
 
     /// <summary>What the day box shows in each state: the idle face, the claim button, the taken mark, the tooltip button, the red dot.</summary>

@@ -253,17 +253,20 @@ public sealed class EventAndTutorialTests : IDisposable
         Assert.Equal((GUIDE_QUEST_GROUP_STATE.PROGRESS, GUIDE_QUEST_GROUP_STATE.READY, 1), (table._DataList![0]._GroupState, table._DataList![1]._GroupState, table.GetCurrentDay()));
         Assert.True(table.IsProgressActionType(GAME_MODE.NPC, ARENA_MODE.NONE, ACTION_TYPE.KILL_MONSTER_COUNT));
         Assert.False(table.IsProgressActionType(GAME_MODE.WANTED, ARENA_MODE.NONE, ACTION_TYPE.KILL_MONSTER_COUNT));
+        Assert.True(table._DataList![0].IsListProgress());
 
         table.GetData(1, 11)!._State = GUIDE_QUEST_STATE.COMPLETE;
         table.UpdateData();
         Assert.Equal(GUIDE_QUEST_GROUP_STATE.COMPLETE, table._DataList![0]._GroupState);
         Assert.True(table.IsLobbyNoti());
+        Assert.False(table._DataList![0].IsListProgress());
 
+        // Day 2's time passes while day 1's own reward is not earned: it stays closed; once it is,
+        // asking day 2 whether it is closed counts the table again and opens it.
         TimerClock.Advance(100);
-        table.UpdateData();
-        Assert.Equal(GUIDE_QUEST_GROUP_STATE.READY, table._DataList![1]._GroupState);
+        Assert.True(table._DataList![1].IsReady(table));
         table.GetData(1, 0)!._State = GUIDE_QUEST_STATE.COMPLETE;
-        table.UpdateData();
+        Assert.False(table._DataList![1].IsReady(table));
         Assert.Equal(GUIDE_QUEST_GROUP_STATE.PROGRESS, table._DataList![1]._GroupState);
     }
 
