@@ -7,7 +7,7 @@ public class TooltipData : TableData
 {
     public TOOLTIP_TYPE _type;
     public string _desc = "";
-    public int _fontSize;
+    public int _fontSize = 18;
     public int _gapSize;
     public int _offsetX;
 
