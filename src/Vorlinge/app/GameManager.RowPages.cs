@@ -21,6 +21,7 @@ public partial class GameManager
             UiManager.FindPage("UI_LabMonsterStoneList")?.OnFlush();
         };
         RowPages.IsPageOpen = static name => UiManager.FindPage(name) != null;
+        RowPages.IsTvCheerOpen = static () => UiManager.FindPage<Vorlinge.Screens.Tv.UI_TV>() is { _eCurrentTab: Vorlinge.Screens.Tv.UI_TV.TAB_TYPE.CHEER };
         RowPages.OpenRevealPage = OpenRevealPage;
         RowPages.OpenNotice = static (title, text, button) => UICommon_Popup.Open(title, text, button, true, null, null);
         PlayerSession.OnGuildAssistPointReset = static () => UiManager.FindPage<Vorlinge.Screens.Guild.UI_Guild>()?.OnFlush();

@@ -284,6 +284,10 @@ public sealed class TvPageTests : IDisposable
 
         // Closing lights the TV's dot only while a cheered match's cheering is over, so the player comes back for it.
         UserRedDotTable dots = PlayerSession._UserTable!._UserRedDotTable!;
+        // A cheer's end timer lights the TV's dot while the cheer tab is on show.
+        dots.SetData(CONTENT_TYPE.TV, false);
+        Assert.Equal(CONTENT_TYPE.TV, dots.OnRefreshCallback_RedDot(REFRESH_ID.ARENA_REPLAY_BET_HEAVY));
+        Assert.True(dots.GetData(CONTENT_TYPE.TV));
         DateTime now = PlayerSession._DateTime;
         var closes = new (BET_STATE State, int EndsInMinutes, bool Dot)[]
         {

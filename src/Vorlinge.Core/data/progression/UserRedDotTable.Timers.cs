@@ -10,8 +10,8 @@ public partial class UserRedDotTable
         PlayerSession._UserTable?._UserMissionTable?._DataList is { } missions
         && (missions.Count == 0 || missions.Any(m => m != null && m._State == Modes.MISSION_STATE.START));
 
-    /// <summary>Whether the replay-bet menu is open; no page of this client holds it yet, so it never is.</summary>
-    private static bool IsTvCheerOpen => false;
+    /// <summary>Whether the TV page shows its cheer tab, where the replay bets are placed.</summary>
+    private static bool IsTvCheerOpen => RowPages.IsTvCheerOpen?.Invoke() ?? false;
 
     /// <summary>The wanted list is fetched again on its next use.</summary>
     private static void OnWantedReset()

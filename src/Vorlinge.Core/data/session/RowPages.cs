@@ -20,6 +20,9 @@ public static class RowPages
     /// <summary>True while the page of the name is open.</summary>
     public static Func<string, bool>? IsPageOpen { get => InRealm.IsPageOpen; set => InRealm.IsPageOpen = value; }
 
+    /// <summary>True while the TV page shows its cheer tab (the replay bets).</summary>
+    public static Func<bool>? IsTvCheerOpen { get => InRealm.IsTvCheerOpen; set => InRealm.IsTvCheerOpen = value; }
+
     /// <summary>Plays a reward reveal page by name, stacked over the current page or in its place.</summary>
     public static Action<string, bool, object[]>? OpenRevealPage { get => InRealm.OpenRevealPage; set => InRealm.OpenRevealPage = value; }
 
@@ -34,6 +37,7 @@ public static class RowPages
         public Action<int, int>? OpenLevelUp;
         public Action? FlushBoostedMonsters;
         public Func<string, bool>? IsPageOpen;
+        public Func<bool>? IsTvCheerOpen;
         public Action<string, bool, object[]>? OpenRevealPage;
     }
 
