@@ -88,6 +88,22 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(Number(Held(CURRENCY_TYPE.CRYSTAL)), LabelText(shop, "mana_label"));
     }
 
+    // The limited shop's new-products timer makes an open shop fetch its shown list again at once,
+    // rather than only marking the lobby's shop button.
+    [Fact]
+    public void The_limited_shops_new_products_timer_makes_the_open_shop_fetch_its_list_again()
+    {
+        UI_Shop shop = OpenShop();
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.LIMITED);
+        _rig.Client.PumpIdle();
+        UserShopItemTable limited = PlayerSession._UserTable!._UserShopTable!._Limited!;
+        Assert.Equal(1, limited._IsRequest);
+        HttpManager.ShopProductList_ResetLimitRefreshCallback(new UserRefreshTimeCallbackData(), null);
+        _rig.Client.PumpIdle();
+        _rig.Frames(2);
+        Assert.Equal(1, limited._IsRequest);
+    }
+
     static string Number(long n) => n.ToString("N0", System.Globalization.CultureInfo.CurrentCulture);
 
     UI_Shop OpenShop()

@@ -26,8 +26,11 @@ public partial class HttpManager
             limited._isNew = true;
             limited._IsRequest = -1;
         }
-        // The shop screen is not in the game yet: the open lobby shows the new items on its shop button.
-        Vorlinge.Screens.Lobby.UI_LobbyMap.Find()?.SetShopNewTag();
+        // An open shop asks for its lists again at once; otherwise the lobby shows the new items on its shop button.
+        if (UiManager.FindPage<Vorlinge.Screens.Shop.UI_Shop>() is { } shop)
+            shop.OnFlush();
+        else
+            Vorlinge.Screens.Lobby.UI_LobbyMap.Find()?.SetShopNewTag();
     }
 
     public static void OnUpdate_ShopProductList(SHOP_TYPE shopType, UserShopItemTable? table, JsonArray? array)
