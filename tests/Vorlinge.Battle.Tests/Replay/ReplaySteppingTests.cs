@@ -330,6 +330,40 @@ public class ReplaySteppingTests
             BattleManager._ReplayRecord = new UserSpectateTable();
         }
     }
+
+    // A contest stop holds the watched battle; a departure the stream records during it still fells
+    // the side that left and lifts the stop, so the battle can end.
+    [Fact]
+    public void ADepartureRecordedDuringAContestStopFellsTheSideAndLiftsTheStop()
+    {
+        using var world = new BattleWorld(Seed, GAME_MODE.ARENA_SPECTATE);
+        LockstepClient.Lay(world, 0);
+        PlayerSession._arena_mode = ARENA_MODE.GOODWILL_CONTEST;
+        BattleManager.ShuffleAll();
+        BattleManager.SetFixedUpdate(true);
+        BattleManager.OnStart();
+        UserSpectateTable table = SpectateRecord._Table;
+        try
+        {
+            table.Reset(100);
+            table._teamNum = 0;
+            table._disconnect_teamNum = 1;
+            table._disconnect_frame = 5;
+            BattleManager bm = world.Battle;
+            bm._FixedUpdateFrame = 6;
+            bm._StopState = BattleManager.StopState.STOP;
+            bm._StopFrame = 4;
+            Assert.True(bm.OnFixedUpdate());
+            Assert.Equal(6, bm._FixedUpdateFrame);
+            Assert.Equal(BattleManager.StopState.NONE, bm._StopState);
+            Assert.True(bm._someoneSurrendered);
+            Assert.All(world.Enemy._UnitControllers.Where(uc => uc!._char_type.IsMonster()), uc => Assert.Equal(0, uc!._UnitStatus._life));
+        }
+        finally
+        {
+            table.Reset(0);
+        }
+    }
 }
 
 [Collection(ProcessWide.Name)]
