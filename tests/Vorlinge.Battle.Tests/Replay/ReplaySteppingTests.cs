@@ -364,6 +364,47 @@ public class ReplaySteppingTests
             table.Reset(0);
         }
     }
+
+    sealed class NoticeView : IBattlePresentation
+    {
+        public int Notices;
+
+        public void ShowBattleNotice() => Notices++;
+    }
+
+    // A downloaded contest replay that its host ended by a forced quit stops at the recorded frame
+    // with the cancel notice instead of felling a side; any other recorded departure fells it.
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void AContestReplayEndedByAForcedQuitStopsWithTheCancelNotice(bool contest, bool forceQuit, bool cancelled)
+    {
+        using var world = new BattleWorld(Seed, GAME_MODE.ARENA_REPLAY);
+        LockstepClient.Lay(world, 0);
+        var view = new NoticeView();
+        world.Battle._View = view;
+        BattleManager.ShuffleAll();
+        BattleManager.SetFixedUpdate(true);
+        BattleManager.OnStart();
+        var record = new UserArenaReplayTable { _teamNum = 0, _disconnect_teamNum = 1, _disconnect_frame = 20 };
+        record._IsGoodwillContest = contest;
+        record._IsForceQuit = forceQuit;
+        BattleManager._ArenaReplayRecord = record;
+        try
+        {
+            world.Battle._FixedUpdateFrame = 20;
+            world.Battle.OnUpdate_Replay();
+            Assert.Equal(cancelled ? BattleManager.StopState.CANCEL : BattleManager.StopState.NONE, world.Battle._StopState);
+            Assert.Equal(!cancelled, world.Battle._isFixedUpdate);
+            Assert.Equal(cancelled ? 1 : 0, view.Notices);
+            Assert.Equal(!cancelled, world.Battle._someoneSurrendered);
+        }
+        finally
+        {
+            BattleManager._ArenaReplayRecord = null;
+        }
+    }
 }
 
 [Collection(ProcessWide.Name)]

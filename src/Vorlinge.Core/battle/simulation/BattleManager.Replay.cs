@@ -42,17 +42,18 @@ public partial class BattleManager
         if (record._disconnect_frame == 0 || record._disconnect_frame != f)
             return;
         record._disconnect_frame = 0;
-        OnReplayDeparture(record._disconnect_teamNum, record._teamNum);
+        OnReplayDeparture(record._disconnect_teamNum, record._teamNum, _isGoodWillContest && _ReplayForceQuit);
     }
 
-    // A recorded departure: a contest's forced quit cancels the battle, otherwise the side that
-    // left falls at once and may not come back.
-    void OnReplayDeparture(long departedTeam, long viewerTeam)
+    // A recorded departure: a contest's forced quit cancels the battle under the notice, otherwise
+    // the side that left falls at once and may not come back.
+    void OnReplayDeparture(long departedTeam, long viewerTeam, bool contestForceQuit)
     {
-        if (_isGoodWillContest && _ReplayForceQuit)
+        if (contestForceQuit)
         {
             _StopState = StopState.CANCEL;
             _isFixedUpdate = false;
+            View.ShowBattleNotice();
             return;
         }
         _someoneSurrendered = true;
