@@ -365,6 +365,44 @@ public class ReplaySteppingTests
         }
     }
 
+    sealed class CountingRunner : IBattleEventRunner
+    {
+        public int Steps;
+
+        public bool IsDestroyed => false;
+
+        public bool Enabled => true;
+
+        public void OnLateUpdate(decimal systemDelta, decimal unitDelta) => Steps++;
+    }
+
+    // A host waiting for the stream's first frames keeps its event scripts going while the battle
+    // has not been started, and only then; nothing is simulated meanwhile.
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void AHostWaitingForTheStreamStepsItsEventScriptsUntilTheBattleStarts(bool started, int steps)
+    {
+        using var world = new BattleWorld(Seed, GAME_MODE.ARENA_SPECTATE);
+        LockstepClient.Lay(world, 0);
+        var runner = new CountingRunner();
+        world.Battle._EventList.Add(runner);
+        UserSpectateTable table = SpectateRecord._Table;
+        try
+        {
+            table.Reset(100);
+            table._host_mode = true;
+            BattleManager.SetFixedUpdate(started);
+            world.Battle.FixedUpdateX();
+            Assert.Equal(steps, runner.Steps);
+            Assert.Equal(0, world.Battle._FixedUpdateFrame);
+        }
+        finally
+        {
+            table.Reset(0);
+        }
+    }
+
     sealed class NoticeView : IBattlePresentation
     {
         public int Notices;

@@ -272,6 +272,9 @@ public partial class BattleManager
         }
         else if (!table._get_end)
         {
+            // The battle has not been started yet: its scripts still run, as they do on a refused frame.
+            if (!_isFixedUpdate && Data.Tables.GameRuntime._CurrentTimeScale > 0m)
+                OnEventUpdate(Data.Tables.GameRuntime._DeltaTime, Data.Tables.GameRuntime._UnitDeltaTime);
             Spectate_SyncFrame();
             return;
         }
