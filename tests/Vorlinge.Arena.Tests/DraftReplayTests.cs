@@ -91,6 +91,8 @@ public sealed class DraftReplayTests : IDisposable
         Pump(() => page._IsGameStart);
         Assert.Equal(GAME_MODE.ARENA_REPLAY, PlayerSession._game_mode);
         Assert.Equal([1001, 9001, 9002, 1004], ((UserDeckData)PlayerSession._atk_table!)._BattleDeckTable!._UserMonsterList!.Select(m => m?._ID ?? 0));
+        // The battle plays the downloaded replay's recorded inputs.
+        Assert.Same(PlayerSession._UserArenaReplayTable, Vorlinge.Battle.Simulation.BattleManager._ArenaReplayRecord);
     }
 
     static bool IsSet(UIBanPick page, BAN_REPLAY_ANI_STATE bits) => UIBanPick.IsAniState(page._BanAniState, bits);

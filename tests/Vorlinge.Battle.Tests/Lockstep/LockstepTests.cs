@@ -131,6 +131,33 @@ public class LockstepTests
         Assert.Equal(66, arena.Battle._FixedUpdateFrame);
     }
 
+    sealed class StopView : IBattlePresentation
+    {
+        public int Stops;
+
+        public void OnForceStop(bool superHost) => Stops++;
+    }
+
+    // A contest stop received while the battle was being taken back applies, with its notice, the
+    // frame before its stop frame is reached during the catch-up, and the catch-up ends there.
+    [Fact]
+    public void AStopReceivedWhileReconnectingShowsItsNoticeWhenTheCatchUpReachesIt()
+    {
+        using var arena = new Arena();
+        var view = new StopView();
+        arena.Battle._View = view;
+        while (arena.Battle._FixedUpdateFrame < 30)
+            arena.Battle.FixedUpdateX();
+        arena.Battle._ReconnectionStopFrame = 40;
+        arena.Reply(30, 100, 200);
+        arena.Battle.FixedUpdateX();
+        arena.Battle.FixedUpdateX();
+        Assert.Equal(39, arena.Battle._FixedUpdateFrame);
+        Assert.Equal((BattleManager.StopState.STOP, 40, 0), (arena.Battle._StopState, arena.Battle._StopFrame, arena.Battle._ReconnectionStopFrame));
+        Assert.Equal(1, view.Stops);
+        Assert.Equal(RECONNECTION_STATE.NONE, BattleManager._reconnection_state);
+    }
+
     [Fact]
     public void AReplyMovesTheTargetOnlyAheadOfTheCurrentFrameAndReleasesStaleCardUses()
     {

@@ -330,6 +330,119 @@ public class ReplaySteppingTests
             BattleManager._ReplayRecord = new UserSpectateTable();
         }
     }
+
+    // A contest stop holds the watched battle; a departure the stream records during it still fells
+    // the side that left and lifts the stop, so the battle can end.
+    [Fact]
+    public void ADepartureRecordedDuringAContestStopFellsTheSideAndLiftsTheStop()
+    {
+        using var world = new BattleWorld(Seed, GAME_MODE.ARENA_SPECTATE);
+        LockstepClient.Lay(world, 0);
+        PlayerSession._arena_mode = ARENA_MODE.GOODWILL_CONTEST;
+        BattleManager.ShuffleAll();
+        BattleManager.SetFixedUpdate(true);
+        BattleManager.OnStart();
+        UserSpectateTable table = SpectateRecord._Table;
+        try
+        {
+            table.Reset(100);
+            table._teamNum = 0;
+            table._disconnect_teamNum = 1;
+            table._disconnect_frame = 5;
+            BattleManager bm = world.Battle;
+            bm._FixedUpdateFrame = 6;
+            bm._StopState = BattleManager.StopState.STOP;
+            bm._StopFrame = 4;
+            Assert.True(bm.OnFixedUpdate());
+            Assert.Equal(6, bm._FixedUpdateFrame);
+            Assert.Equal(BattleManager.StopState.NONE, bm._StopState);
+            Assert.True(bm._someoneSurrendered);
+            Assert.All(world.Enemy._UnitControllers.Where(uc => uc!._char_type.IsMonster()), uc => Assert.Equal(0, uc!._UnitStatus._life));
+        }
+        finally
+        {
+            table.Reset(0);
+        }
+    }
+
+    sealed class CountingRunner : IBattleEventRunner
+    {
+        public int Steps;
+
+        public bool IsDestroyed => false;
+
+        public bool Enabled => true;
+
+        public void OnLateUpdate(decimal systemDelta, decimal unitDelta) => Steps++;
+    }
+
+    // A host waiting for the stream's first frames keeps its event scripts going while the battle
+    // has not been started, and only then; nothing is simulated meanwhile.
+    [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 0)]
+    public void AHostWaitingForTheStreamStepsItsEventScriptsUntilTheBattleStarts(bool started, int steps)
+    {
+        using var world = new BattleWorld(Seed, GAME_MODE.ARENA_SPECTATE);
+        LockstepClient.Lay(world, 0);
+        var runner = new CountingRunner();
+        world.Battle._EventList.Add(runner);
+        UserSpectateTable table = SpectateRecord._Table;
+        try
+        {
+            table.Reset(100);
+            table._host_mode = true;
+            BattleManager.SetFixedUpdate(started);
+            world.Battle.FixedUpdateX();
+            Assert.Equal(steps, runner.Steps);
+            Assert.Equal(0, world.Battle._FixedUpdateFrame);
+        }
+        finally
+        {
+            table.Reset(0);
+        }
+    }
+
+    sealed class NoticeView : IBattlePresentation
+    {
+        public int Notices;
+
+        public void ShowBattleNotice() => Notices++;
+    }
+
+    // A downloaded contest replay that its host ended by a forced quit stops at the recorded frame
+    // with the cancel notice instead of felling a side; any other recorded departure fells it.
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void AContestReplayEndedByAForcedQuitStopsWithTheCancelNotice(bool contest, bool forceQuit, bool cancelled)
+    {
+        using var world = new BattleWorld(Seed, GAME_MODE.ARENA_REPLAY);
+        LockstepClient.Lay(world, 0);
+        var view = new NoticeView();
+        world.Battle._View = view;
+        BattleManager.ShuffleAll();
+        BattleManager.SetFixedUpdate(true);
+        BattleManager.OnStart();
+        var record = new UserArenaReplayTable { _teamNum = 0, _disconnect_teamNum = 1, _disconnect_frame = 20 };
+        record._IsGoodwillContest = contest;
+        record._IsForceQuit = forceQuit;
+        BattleManager._ArenaReplayRecord = record;
+        try
+        {
+            world.Battle._FixedUpdateFrame = 20;
+            world.Battle.OnUpdate_Replay();
+            Assert.Equal(cancelled ? BattleManager.StopState.CANCEL : BattleManager.StopState.NONE, world.Battle._StopState);
+            Assert.Equal(!cancelled, world.Battle._isFixedUpdate);
+            Assert.Equal(cancelled ? 1 : 0, view.Notices);
+            Assert.Equal(!cancelled, world.Battle._someoneSurrendered);
+        }
+        finally
+        {
+            BattleManager._ArenaReplayRecord = null;
+        }
+    }
 }
 
 [Collection(ProcessWide.Name)]

@@ -119,6 +119,36 @@ public class BattleManagerTests
         Assert.Equal(2, world.Battle._BattlePassList.Count);
     }
 
+    sealed class AlphaView : IUnitPresentation
+    {
+        public readonly List<decimal> Alphas = [];
+
+        public void SetRim(UnitController uc, RIM_STATE state, bool on) { }
+
+        public void SetColor(UnitController uc, ColorRGBA color) { }
+
+        public void SetAlpha(UnitController uc, decimal alpha, bool fade) => Alphas.Add(alpha);
+
+        public void SetExile(UnitController uc, bool isExile) { }
+
+        public void StopAll(UnitController uc) { }
+    }
+
+    // A co-op battle's start fades every ticking unit fully in; other battles leave the units as they are.
+    [Theory]
+    [InlineData(BattleManager.PVP_MODE_COOP, "1")]
+    [InlineData(BattleManager.PVP_MODE_REGULAR, "")]
+    public void ACoopBattlesStartFadesEveryUnitIn(long pvpMode, string alphas)
+    {
+        using var world = new BattleWorld(pvpMode: pvpMode);
+        var view = new AlphaView();
+        world.Unit(CHAR_TYPE.ARMY, 0, world.Skill(SKILL_TYPE.ACTIVE1))._Presentation = view;
+        BattleManager.ShuffleAll();
+        BattleManager.SetFixedUpdate(true);
+        BattleManager.OnStart();
+        Assert.Equal(alphas, string.Join(",", view.Alphas));
+    }
+
     [Fact]
     public void InitTwiceLeavesTheRelayFramesAndTheSidesAlone()
     {

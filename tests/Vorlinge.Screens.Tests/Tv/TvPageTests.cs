@@ -399,6 +399,8 @@ public sealed class TvPageTests : IDisposable
         Assert.Equal((GAME_MODE.ARENA_REPLAY, LOAD_TYPE.ARENA_REPLAY), (PlayerSession._game_mode, Vorlinge.Battle.Presentation.GameLoad._Current?._LoadType));
         Assert.Equal(Vorlinge.Api.Core.PlayerManager.REPLAY_PLAY_PATH.TV, Vorlinge.Api.Core.PlayerManager._instance!._ReplayPlayPath);
         Assert.Equal((foe, me), (((UserDeckData)PlayerSession._atk_table!)._account_id, ((UserDeckData)PlayerSession._def_table!)._account_id));
+        // The battle plays the downloaded file's recorded inputs.
+        Assert.Equal("m-kept", Vorlinge.Battle.Simulation.BattleManager._ArenaReplayRecord?._match_id);
     }
 
     [Fact]
@@ -478,6 +480,7 @@ public sealed class TvPageTests : IDisposable
         Assert.Equal(red, ((UserDeckData)PlayerSession._atk_table!)._account_id);
         Assert.True(PlayerSession._UserArenaReplayTable!._IsCheer);
         Assert.Equal(light._match_id, PlayerSession._UserArenaReplayTable._ReplayBetData!._match_id);
+        Assert.Equal(light._match_id, Vorlinge.Battle.Simulation.BattleManager._ArenaReplayRecord?._match_id);
         Assert.Equal(Vorlinge.Api.Core.PlayerManager.REPLAY_PLAY_PATH.TV, Vorlinge.Api.Core.PlayerManager._instance!._ReplayPlayPath);
     }
 

@@ -24,7 +24,7 @@ public partial class BattleManager
         if (record._disconnect_frame == 0 || record._disconnect_frame != f)
             return;
         record._disconnect_frame = 0;
-        OnReplayDeparture(record._disconnect_teamNum, record._teamNum);
+        OnReplayDeparture(record._disconnect_teamNum, record._teamNum, record._IsGoodwillContest && record._IsForceQuit);
     }
 
     // The emotes sent at this frame in the balloon of their sender's side, then the replay player's

@@ -26,6 +26,8 @@ public partial class BattleManager
         // Room for a battle's rows and spells from the start, so a kill or a spell counted in a frame adds no array.
         (_killMonsterIds ??= new(GuideIdsKept)).Clear();
         (_SpellIds ??= new(GuideIdsKept)).Clear();
+        // A day may have opened since the quests were last brought up to date.
+        PlayerSession._UserTable?._UserGuideQuestTable?.UpdateData();
         foreach (int type in new[] { KILL_MONSTER_COUNT, USE_COUNTERATTACK_COUNT, USE_SPELL_COUNT })
         {
             if (_IsProgressActionType?.Invoke(type) == true)

@@ -31,7 +31,11 @@ public partial class BattleManager
         if (_ForceQuitFrame < 1 && _StopState != StopState.NONE && _FixedUpdateFrame >= _StopFrame)
         {
             if (PlayerSession._game_mode == GAME_MODE.ARENA_SPECTATE)
+            {
+                // A departure the stream recorded during the stop still ends the watched battle.
                 OnUpdate_Spectate_Stop();
+                CheckSpectateDisconnect(SpectateTable, _FixedUpdateFrame);
+            }
             else if (OnUpdate_Arena(false))
             {
                 _StopState = StopState.NONE;

@@ -255,8 +255,7 @@ public partial class BattleManager
             }
             if (_ReconnectionStopFrame >= 1 && _FixedUpdateFrame >= _ReconnectionStopFrame - 1)
             {
-                _StopFrame = _ReconnectionStopFrame;
-                _StopState = StopState.STOP;
+                OnReceive_ForceStop(_ReconnectionStopFrame);
                 _ReconnectionStopFrame = 0;
             }
             if (_StopState != StopState.NONE)

@@ -42,17 +42,18 @@ public partial class BattleManager
         if (record._disconnect_frame == 0 || record._disconnect_frame != f)
             return;
         record._disconnect_frame = 0;
-        OnReplayDeparture(record._disconnect_teamNum, record._teamNum);
+        OnReplayDeparture(record._disconnect_teamNum, record._teamNum, _isGoodWillContest && _ReplayForceQuit);
     }
 
-    // A recorded departure: a contest's forced quit cancels the battle, otherwise the side that
-    // left falls at once and may not come back.
-    void OnReplayDeparture(long departedTeam, long viewerTeam)
+    // A recorded departure: a contest's forced quit cancels the battle under the notice, otherwise
+    // the side that left falls at once and may not come back.
+    void OnReplayDeparture(long departedTeam, long viewerTeam, bool contestForceQuit)
     {
-        if (_isGoodWillContest && _ReplayForceQuit)
+        if (contestForceQuit)
         {
             _StopState = StopState.CANCEL;
             _isFixedUpdate = false;
+            View.ShowBattleNotice();
             return;
         }
         _someoneSurrendered = true;
@@ -271,6 +272,9 @@ public partial class BattleManager
         }
         else if (!table._get_end)
         {
+            // The battle has not been started yet: its scripts still run, as they do on a refused frame.
+            if (!_isFixedUpdate && Data.Tables.GameRuntime._CurrentTimeScale > 0m)
+                OnEventUpdate(Data.Tables.GameRuntime._DeltaTime, Data.Tables.GameRuntime._UnitDeltaTime);
             Spectate_SyncFrame();
             return;
         }

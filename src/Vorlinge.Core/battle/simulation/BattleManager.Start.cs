@@ -53,6 +53,14 @@ public partial class BattleManager
             if (side != null && deckRate is decimal rate)
                 side.OnStart(baseRate * rate);
         }
+        if (!_isCoop)
+            return;
+        // The co-op field shows its units fully once the boss's intro has handed over.
+        for (int i = 0; i < _UnitControllerList.Count; i++)
+        {
+            if (_UnitControllerList[i] is { } uc)
+                uc.OnFadeAlpha(1f, uc._UnitStatus.isFound_Ability(ABILITY_TYPE.PASSIVE_UNIT_LINK));
+        }
     }
 
     /// <summary>Once, when the production ends: every side's barrier, then the units' battle-start skills.</summary>

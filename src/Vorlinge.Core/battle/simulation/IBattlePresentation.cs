@@ -195,6 +195,9 @@ public interface IBattlePresentation
 
     void OnForceResume() { }
 
+    /// <summary>The battle notice shows the stop state now: refreshed when open, opened otherwise.</summary>
+    void ShowBattleNotice() { }
+
     void ShowSkillBullets(UnitController uc, List<Simulation.UnitBulletSeam?> bullets) { }
 }
 

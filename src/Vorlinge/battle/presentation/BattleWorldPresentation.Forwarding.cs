@@ -60,5 +60,6 @@ public sealed partial class BattleWorldPresentation
     public void ShowMonsterCard_DieFX(UnitController uc) => _inner.ShowMonsterCard_DieFX(uc);
     public void OnForceStop(bool superHost) => _inner.OnForceStop(superHost);
     public void OnForceResume() => _inner.OnForceResume();
+    public void ShowBattleNotice() => _inner.ShowBattleNotice();
     public void ShowSkillBullets(UnitController uc, List<Simulation.UnitBulletSeam?> bullets) => _inner.ShowSkillBullets(uc, bullets);
 }

@@ -151,12 +151,17 @@ public sealed class BattlePageView : ILayeredPresentation
             UiManager.Attach<UI_Battle_Pause>(false);
     }
 
-    public void OnForceResume()
+    public void ShowBattleNotice()
     {
         if (UiManager.FindPage<UI_Battle_Notice>() is { } notice)
             notice.OnFlush_Status();
         else
             UiManager.Attach<UI_Battle_Notice>(true);
+    }
+
+    public void OnForceResume()
+    {
+        ShowBattleNotice();
         // The relay resumed the battle: the host's pause popup has done its work.
         if (BattleManager.IsSpectateSuperHost() && UiManager.FindPage<UI_Battle_Pause>() is { } pause)
         {

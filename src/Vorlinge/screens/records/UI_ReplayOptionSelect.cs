@@ -228,6 +228,8 @@ public sealed class UI_ReplayOptionSelect : ArenaMenuPage
             log?._barrier_data_id ?? 0, coop ? -1 : log?._extra_info ?? -1);
         if (PlayerSession._UserArenaReplayTable is { } replay)
             replay._IsCheer = false;
+        // The replay battle feeds the downloaded record's inputs into its frames.
+        BattleManager._ArenaReplayRecord = PlayerSession._UserArenaReplayTable;
         PlayerSession._game_mode = GAME_MODE.ARENA_REPLAY;
         BattleManager._StageType = Vorlinge.Battle.Simulation.STAGE_TYPE.NONE;
         PlayerSession._last_game_mode = PlayerSession._game_mode;

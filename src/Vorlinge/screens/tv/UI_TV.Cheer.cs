@@ -244,6 +244,8 @@ public sealed partial class UI_TV
             replay._IsGoodwillContest = false;
             replay._ReplayBetData = entry;
         }
+        // The replay battle feeds the downloaded record's inputs into its frames.
+        Vorlinge.Battle.Simulation.BattleManager._ArenaReplayRecord = PlayerSession._UserArenaReplayTable;
         PlayerSession._game_mode = GAME_MODE.ARENA_REPLAY;
         Vorlinge.Battle.Simulation.BattleManager._StageType = Vorlinge.Battle.Simulation.STAGE_TYPE.NONE;
         Vorlinge.Battle.Simulation.BattleManager._PVP_Mode = 0;

@@ -179,6 +179,8 @@ public partial class UIBanPick
             replay._IsCheer = false;
             replay._IsGoodwillContest = _log_data?._is_goodwill_contest ?? false;
         }
+        // The replay battle feeds the downloaded record's inputs into its frames.
+        BattleManager._ArenaReplayRecord = PlayerSession._UserArenaReplayTable;
         PlayerSession._game_mode = GAME_MODE.ARENA_REPLAY;
         BattleManager._StageType = Vorlinge.Battle.Simulation.STAGE_TYPE.NONE;
         PlayerSession._last_game_mode = PlayerSession._game_mode;
