@@ -269,6 +269,14 @@ public sealed class ChatWindowTests : IDisposable
         DateTime until = DateTime.UtcNow.AddMilliseconds(400);
         _rig.Client.Pump(() => DateTime.UtcNow > until);
         Assert.DoesNotContain(ChatManager._ChatTable.DataList, d => d._message == "why block me?");
+
+        // Lifting the block (the friend page's way, which does not touch the window) brings his lines back.
+        bool? lifted = null;
+        HttpManager.Request_ChatBlock(kit, "Kit", (ok, _) => lifted = ok);
+        _rig.Client.Pump(() => lifted != null);
+        _rig.Frames(30);
+        Assert.True(lifted);
+        Assert.Contains("buy cheap crystals", ShownTexts(window));
     }
 
     // The rows of battle requests on show: each one's name line and whether it can be answered.

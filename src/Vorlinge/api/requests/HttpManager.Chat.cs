@@ -51,6 +51,8 @@ public partial class HttpManager
         else if (!blocked)
             friends._BlackPIDList.Remove(pid);
         friends._IsRequestBlackInfoList = false;
+        // The blocked player's lines leave the open chat window, or come back to it.
+        UiManager.FindPage<Vorlinge.Screens.Social.UI_ChatWindow>()?.ResetWrap();
     }
 
     public static void Request_ChatBlockList(Action<bool, object?>? success_func)

@@ -208,7 +208,6 @@ public partial class ChatManager
                 HttpManager.Request_FriendDelete(friend._account_id, null);
             if (friends._RequestedList.RemoveAll(f => f._player_id == pid) > 0)
                 PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.FRIEND, friends._RequestedList.Count > 0);
-            Vorlinge.UI.Framework.Pages.UiManager.FindPage<UI_ChatWindow>()?.ResetWrap();
         });
     }
 
