@@ -84,6 +84,7 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
         _rig.Lobby("start-practice");
         UIBattle_ArenaDeckSelect page = Open(ARENA_MODE.PRACTICE);
         List<long> deck = DeckMonsters(page);
+        UIPage_Battle.PlayedUses.Add(new BattleRecordUse { Frame = 40, Side = "army", Card = deck[0] });
         var watch = System.Diagnostics.Stopwatch.StartNew();
         PressStart(page);
         BattleManager battle = RunningBattle();
@@ -97,6 +98,8 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
         Assert.Contains(battle._Enemy._UnitControllers, u => u != null);
         // The server holds the practice open under the match the battle will end.
         Assert.Equal(1L, _rig.StoreLong($"SELECT COUNT(*) FROM battles WHERE player_id = {_rig.Player} AND mode = 'PRACTICE' AND match_id = '{ArenaMatchingManager._ArenaMatchTable._match_id}'"));
+        // None of an earlier battle's card uses goes with this one's end.
+        Assert.Empty(UIPage_Battle.PlayedUses);
     }
 
     // The pause popup's retry fights the practice again from its start in a new battle: the same

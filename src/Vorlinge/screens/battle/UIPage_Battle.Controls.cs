@@ -190,8 +190,8 @@ public partial class UIPage_Battle
     /// The battle starts again from its beginning, on the same decks and seed: the description it
     /// was launched from goes through the battle scene once more, which builds the stage, this
     /// page and its panels, the effects and the sounds afresh and closes the page that asked (the
-    /// pause popup or the result). The player's card uses start again with it, so the end the
-    /// server re-runs is this battle's alone. A battle not launched here has nothing to retry.
+    /// pause popup or the result); the new page starts the player's card uses afresh. A battle
+    /// not launched here has nothing to retry.
     /// </summary>
     public void OnGameRetry()
     {
@@ -203,7 +203,6 @@ public partial class UIPage_Battle
         // Nothing more of this battle is played while the scene changes.
         BattleManager.SetFixedUpdate(false);
         GameManager.SetSpeed_Default();
-        PlayedUses.Clear();
         // The resources the battle's loading prepared are prepared again for the same battle.
         GlobalManager._ResourceLoadType = AppScenes.SceneLoader.LastPrepared;
         UiManager.LoadLevel(AppScenes.BattleScene, 0.25f);
