@@ -3,7 +3,9 @@
 // battle scene with the decks the server answered; while the tutorial still owes the scripted
 // first battle a ranked start waits on a simulated matching before it asks for the start; and a
 // friendly proposed to the chat channel registers for a friendly match under the server's code.
+// The pause popup of a practice fights it again from its start.
 using Vorlinge.Screens.Arena.Matching;
+using Vorlinge.Screens.Battle;
 using Vorlinge.Screens.Social;
 using Vorlinge.Server.Game.Battles;
 using Xunit.Abstractions;
@@ -82,6 +84,7 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
         _rig.Lobby("start-practice");
         UIBattle_ArenaDeckSelect page = Open(ARENA_MODE.PRACTICE);
         List<long> deck = DeckMonsters(page);
+        UIPage_Battle.PlayedUses.Add(new BattleRecordUse { Frame = 40, Side = "army", Card = deck[0] });
         var watch = System.Diagnostics.Stopwatch.StartNew();
         PressStart(page);
         BattleManager battle = RunningBattle();
@@ -95,6 +98,46 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
         Assert.Contains(battle._Enemy._UnitControllers, u => u != null);
         // The server holds the practice open under the match the battle will end.
         Assert.Equal(1L, _rig.StoreLong($"SELECT COUNT(*) FROM battles WHERE player_id = {_rig.Player} AND mode = 'PRACTICE' AND match_id = '{ArenaMatchingManager._ArenaMatchTable._match_id}'"));
+        // None of an earlier battle's card uses goes with this one's end.
+        Assert.Empty(UIPage_Battle.PlayedUses);
+    }
+
+    // The pause popup's retry fights the practice again from its start in a new battle: the same
+    // decks on the same seed play the same frames, the popup is gone and time runs again, and the
+    // server still holds the one practice the battle will end.
+    [Fact]
+    public void The_pause_popups_retry_fights_the_practice_again_from_its_start()
+    {
+        var hashes = new List<(int Frame, ulong Hash)>();
+        BattleLaunch.OnFrame = (frame, hash) => hashes.Add((frame, hash));
+        try
+        {
+            _rig.Lobby("start-practice-retry");
+            PressStart(Open(ARENA_MODE.PRACTICE));
+            BattleManager first = RunningBattle();
+            _rig.Client.Pump(() => first._startManaGen && first._FixedUpdateFrame > 90, 30000);
+            var page = UiManager.FindPage<UIPage_Battle>()!;
+            _rig.Tap(UIPage_Battle.Res(page._timer_panel), "pause_btn");
+            UI_Battle_Pause pause = _rig.Top<UI_Battle_Pause>();
+            List<(int Frame, ulong Hash)> before = [.. hashes];
+            hashes.Clear();
+
+            _rig.Tap(UIPage_Battle.Res(pause._layout), "game_pause_retry_btn");
+            _rig.Client.Pump(() => BattleManager._instance is { } again && again != first && again._FixedUpdateFrame > 60, 30000);
+
+            Assert.Equal(GAME_MODE.PRACTICE, PlayerSession._game_mode);
+            Assert.Null(UiManager.FindPage<UI_Battle_Pause>());
+            Assert.NotNull(UiManager.FindPage<UIPage_Battle>());
+            Assert.NotEqual(0m, GameManager._CurrentTimeScale);
+            // From its first frame again, as the first run played it.
+            Assert.Equal(1, hashes[0].Frame);
+            Assert.Equal(before.Take(60), hashes.Take(60));
+            Assert.Equal(1L, _rig.StoreLong($"SELECT COUNT(*) FROM battles WHERE player_id = {_rig.Player} AND mode = 'PRACTICE'"));
+        }
+        finally
+        {
+            BattleLaunch.OnFrame = null;
+        }
     }
 
     // From the trophy count at which decks must be complete, a deck short of spells is refused at

@@ -1,8 +1,12 @@
 // A matched start against the local peers as the desktop starts them: two players registered at
 // the match server are paired, the start of one of them answers both decks and hands the battle
 // to the relay the match server named, the battle state sends a dropped player back to that
-// relay, and a match the player is not in is refused. Each deck names its owner's guild.
+// relay, and a match the player is not in is refused. Each deck names its owner's guild. A
+// friendly start hands the battle to the first that applies of the tutorial's battle page, the
+// relay (a human opponent) and the open matching screen (a computer opponent, played on this
+// device, so the match shows as found at once); with none of them nothing connects.
 using packet.match;
+using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Server;
 using Vorlinge.Tests.Net;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
@@ -16,6 +20,7 @@ public sealed class MatchedStartTests : IDisposable
     readonly LocalServers _servers;
     readonly List<string> _loads = [];
     readonly Action<string, int, bool, float, float> _realLoad = HttpManager._RelayLoad;
+    readonly Func<bool, bool>? _realTutorial = HttpManager._OnTutorialStartComplete;
 
     public MatchedStartTests()
     {
@@ -26,6 +31,9 @@ public sealed class MatchedStartTests : IDisposable
     public void Dispose()
     {
         HttpManager._RelayLoad = _realLoad;
+        HttpManager._OnTutorialStartComplete = _realTutorial;
+        PlayerSession._arena_mode = ARENA_MODE.NONE;
+        UiManager.ClearPage();
         ArenaMatchingManager._ArenaMatchTable.Reset();
         ArenaMatchingManager._ArenaReadyTable.Reset();
         GameManager._ReconnectionState = GameManager.RECONNECTION_STATE.NONE;
@@ -72,5 +80,46 @@ public sealed class MatchedStartTests : IDisposable
         ArenaMatchingManager._ArenaMatchTable._match_id = "local-match-999";
         Assert.NotEqual(true, Await(rig, HttpManager.Request_ArenaStart));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, rig.Dialogs[0]._Code);
+    }
+
+    public enum HandOver { TutorialPage, Relay, SearchFound, Nothing }
+
+    [Theory]
+    // the tutorial's battle page open, a human opponent, the matching screen open → what takes the battle
+    [InlineData(true, true, true, HandOver.TutorialPage)]
+    [InlineData(false, true, true, HandOver.Relay)]
+    [InlineData(false, false, true, HandOver.SearchFound)]
+    [InlineData(false, false, false, HandOver.Nothing)]
+    public void A_friendly_start_hands_the_battle_to_the_first_taker_that_applies(bool tutorialPage, bool human, bool searchOpen, HandOver expected)
+    {
+        using var ui = new Vorlinge.Tests.UI.UIFrame();
+        using var rig = new GameClientRig(_servers.Game.BaseUrl, ui.Host);
+        long friend = Login(rig, "device-friend");
+        long me = Login(rig, "device-me");
+        string relay = $"127.0.0.1:{_servers.Relay.Port}";
+        // What the match server books and pushes for the pair, or for the player alone against the computer.
+        _servers.Matches.Add("friendly-room", me, human ? friend : 0, relay);
+        ArenaMatchingManager._ArenaMatchTable._match_id = _servers.Matches.SeatId("friendly-room", me);
+        ArenaMatchingManager._ArenaMatchTable._type = human ? ARENA_MATCH_TYPE.USER : ARENA_MATCH_TYPE.AI;
+        (ArenaMatchingManager._ArenaReadyTable._arena_server = new ArenaServerInfo()).SetAddress(relay);
+        var tutorialStarts = new List<bool>();
+        HttpManager._OnTutorialStartComplete = tutorialPage ? stepMenu => { tutorialStarts.Add(stepMenu); return true; } : null;
+        UIBattle_ArenaSearch? search = null;
+        if (searchOpen)
+        {
+            PlayerSession._arena_mode = ARENA_MODE.FRIEND;
+            search = UiManager.Attach(typeof(UIBattle_ArenaSearch), true, [0f]) as UIBattle_ArenaSearch;
+            rig.Pump(() => search!._State == UIBattle_ArenaSearch.ARENA_SEARCH_STATE.SEARCHING);
+        }
+
+        Assert.True(Await(rig, HttpManager.Request_FriendlyStart));
+
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        Assert.Equal((me, human ? friend : 0), (ready._atk_table!._account_id, ready._def_table!._account_id));
+        Assert.Equal(ARENA_READY_STATE.COMPLETE, ready._def_state);
+        Assert.Equal(expected == HandOver.TutorialPage ? [false] : [], tutorialStarts);
+        Assert.Equal(expected == HandOver.Relay ? [relay] : [], _loads.Select(l => l.Split(' ')[0]));
+        if (search != null)
+            Assert.Equal(expected == HandOver.SearchFound ? UIBattle_ArenaSearch.ARENA_SEARCH_STATE.FIND : UIBattle_ArenaSearch.ARENA_SEARCH_STATE.SEARCHING, search._State);
     }
 }

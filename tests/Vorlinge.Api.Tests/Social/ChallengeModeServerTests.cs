@@ -87,7 +87,17 @@ public sealed class ChallengeModeServerTests : IDisposable
         Assert.True(_rig.Send("GrandStart", """{"match_id":"grand-1"}""", r => start = r));
         Assert.Equal([drafted[1], drafted[0], .. drafted[2..]], start!["deck"]!["deck_record"]!["monsters"]!.AsArray().Select(m => m!["monster_id"]!.GetValue<long>()));
         _rig.Judged("grand-1", player);
-        Assert.True(_rig.Call(done => HttpManager.Request_GrandEnd(BATTLE_RESULT.WIN, "grand-1", done)));
+        // The relay's end check still waits: the end's reply gives it the server's verdict.
+        SocketManager._IsEndDelayCheck = true;
+        try
+        {
+            Assert.True(_rig.Call(done => HttpManager.Request_GrandEnd(BATTLE_RESULT.WIN, "grand-1", done)));
+            Assert.Equal((int)BATTLE_RESULT.WIN, SocketManager.GetErrorGameResult());
+        }
+        finally
+        {
+            SocketManager.SetErrorInit();
+        }
         Assert.Equal(1, Arena._UserChallengeGrand._win_count);
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_GrandEnd(BATTLE_RESULT.WIN, "grand-1", done)));
 
@@ -102,6 +112,7 @@ public sealed class ChallengeModeServerTests : IDisposable
         // The next entry of the same day is paid, and one past the wallet is refused.
         Assert.True(_rig.Call(HttpManager.Request_GrandEnter));
         Assert.Equal(120 - GrandCommands.EntryCrystals, Held(player, CURRENCY_TYPE.CRYSTAL));
+        Assert.Equal(120 - GrandCommands.EntryCrystals, PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL));
         _rig.Execute($"UPDATE grand_runs SET is_open = 0 WHERE player_id = {player}");
         Assert.Equal(GameErrorCode.NOT_ENOUGH, _rig.Refused(HttpManager.Request_GrandEnter));
     }

@@ -1,6 +1,7 @@
 // Contest rooms between two players of one local server: a private room is found by its code,
 // entered only with its password, and the password is in no reply; the host exiles a member,
-// who cannot enter again.
+// who cannot enter again. A room battle starts under the room's rules and its end hands the
+// server's verdict to the relay client.
 
 namespace Vorlinge.Tests.Api.Social;
 
@@ -8,7 +9,11 @@ namespace Vorlinge.Tests.Api.Social;
 public sealed class ContestRoomServerTests : IDisposable
 {
     readonly TimerClock _timers = new();
-    readonly SocialServerRig _rig = new();
+    readonly Vorlinge.Server.Game.Battles.MatchBook _matches = new();
+    readonly SocialServerRig _rig;
+
+    public ContestRoomServerTests() => _rig = new SocialServerRig(new GameServerOptions { Matches = _matches });
+
     public void Dispose()
     {
         _rig.Dispose();
@@ -161,5 +166,41 @@ public sealed class ContestRoomServerTests : IDisposable
         Assert.True(_rig.Call(done => HttpManager.Request_CompetitionCancel(code, code, 0, 0, done)));
         _rig.As("device-eve");
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_CompetitionCancel(code, code, 0, 0, done)));
+    }
+
+    [Fact]
+    public void A_quick_battle_starts_under_the_rooms_rules_and_its_end_gives_the_relay_client_the_servers_verdict()
+    {
+        _rig.As("device-ben");
+        long host = _rig.As("device-ana");
+        var rules = new GoodWillContestData
+        {
+            _name = "Rules", _max_member_count = 30, _is_pub = true,
+            _mode_level_limit = 1, _mode_rune = 2, _mode_skill_stone = 1, _mode_possessive_effet = 1,
+        };
+        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionCreate(rules, "", done)));
+        string code = Contests._my_gwcd!._code;
+        long member = _rig.As("device-ben");
+        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionEnter(new GoodWillContestData { _code = code }, code, "", done)));
+        // The match server pairs the two under the room's code.
+        _matches.Add("room-battle", host, member, "127.0.0.1:47999");
+        ArenaMatchingManager._ArenaMatchTable._match_id = _matches.SeatId("room-battle", member);
+        try
+        {
+            Assert.True(_rig.Call(done => HttpManager.Request_CompetitionStart(code, code, done)));
+            ModSetUpData setup = TableStore._ModSetUpTable!.GetGoodWillModSetupData();
+            Assert.Equal((1, 2, 1, 1), (setup._cardLevel, setup._rune, setup._skillstone, setup._possessiveEffect));
+
+            _rig.Judged("room-battle", member, host);
+            SocketManager._IsEndDelayCheck = true;
+            Assert.True(_rig.Call(done => HttpManager.Request_CompetitionEnd(BATTLE_RESULT.WIN, code, ArenaMatchingManager._ArenaMatchTable._match_id, done)));
+            Assert.Equal((int)BATTLE_RESULT.WIN, SocketManager.GetErrorGameResult());
+        }
+        finally
+        {
+            SocketManager.SetErrorInit();
+            ArenaMatchingManager._ArenaMatchTable.Reset();
+            TableStore._ModSetUpTable?.SetGoodWillModSetupData(0, 0, 0, false, 0);
+        }
     }
 }

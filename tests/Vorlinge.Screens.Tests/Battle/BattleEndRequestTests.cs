@@ -1,6 +1,7 @@
 // The end of a battle: which command a battle's mode sends with which keys in which order, the
 // once-per-battle guard over relay and script results, the result page's arguments and the guides
-// its coming in starts, and a practice end answered by the running local game server.
+// its coming in starts, a scripted tutorial battle lost while its step is under way fought again
+// from its result, and a practice end answered by the running local game server.
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Screens.Battle;
@@ -167,6 +168,42 @@ public sealed class BattleEndRequestTests
         finally
         {
             UserEventTable.OpenEventNotice = keep;
+            ArenaMatchingManager._ArenaMatchTable.Reset();
+            HttpManager.Destroy();
+        }
+    }
+
+    // The result's back button of a scripted battle whose tutorial step is still under way fights
+    // the battle again from its launched description; once the step is done it leads to the lobby.
+    [Theory]
+    [InlineData(TUTORIAL_STATE.PROGRESS, true)]
+    [InlineData(TUTORIAL_STATE.COMPLETED, false)]
+    public void A_scripted_battle_lost_while_its_tutorial_step_is_under_way_is_fought_again_from_its_result(TUTORIAL_STATE state, bool retried)
+    {
+        using var rig = new BattlePageRig(GAME_MODE.ARENA_DUMMY, pvpMode: BattleManager.PVP_MODE_REGULAR);
+        _ = HttpManager._instance;
+        var record = new BattleRecord { Mode = nameof(GAME_MODE.ARENA_DUMMY), Seed = 7 };
+        try
+        {
+            long id = BattlePageRig.ScriptedBattleTutorial(state);
+            UserTutorialTable tutorials = PlayerSession._UserTable!._UserTutorialTable!;
+            tutorials._CurrentTutorial = tutorials.Find(id);
+            // The battle scene took the battle's description when it launched it.
+            BattleLaunch.Pending = record;
+            _ = BattleLaunch.Take();
+
+            rig.Page.RequestDefeat_Arena();
+            Assert.Single(HttpManager._instance!._HttpList)._onSuccess!(true, null);
+            var result = Assert.IsType<Vorlinge.Screens.Arena.Results.UIBattleResult_Arena>(UiManager.GetCurrentPage());
+            Assert.Equal(retried ? UIPage_Battle.TextOr(UI_Battle_Pause.RetryText, "") : UIPage_Battle.TextOr(10442, "Lobby"),
+                result._object!.GetComponent<UIResources>()!.GetData<UILabel>("btn_back")!.Text);
+            result.OnClick(new GameObject("back_btn_area"), Vector3.Zero);
+            Assert.Same(retried ? record : null, BattleLaunch.Pending);
+        }
+        finally
+        {
+            BattleLaunch.Pending = null;
+            GlobalManager._LoadLevelName = "";
             ArenaMatchingManager._ArenaMatchTable.Reset();
             HttpManager.Destroy();
         }

@@ -114,9 +114,15 @@ public partial class HttpManager
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         OnUpdate_PreparedDecks(ready, reply, BATTLE_TYPE.FRIENDLY);
         ready._def_state = ARENA_READY_STATE.COMPLETE;
-        // A computer opponent is played on this device: nothing to connect.
+        // The first hand-over that applies: the open tutorial battle page starts its battle; a human
+        // opponent plays over the relay; a computer opponent is played on this device, so the open
+        // matching screen shows the match found at once.
+        if (_OnTutorialStartComplete?.Invoke(false) == true)
+            return;
         if (ArenaMatchingManager._ArenaMatchTable._type == ARENA_MATCH_TYPE.USER)
             LoadPreparedRelay();
+        else if (UiManager.FindPage<Screens.Arena.Matching.UIBattle_ArenaSearch>() is { } search)
+            search.SetState(Screens.Arena.Matching.UIBattle_ArenaSearch.ARENA_SEARCH_STATE.FIND);
     }
 
     public static void OnReceive_FriendlyEnd(JsonNode reply, JsonObject sent, object? obj)

@@ -76,6 +76,8 @@ public partial class HttpManager
         _CompetitionStartCallback_Outer = success_func;
         data.SetData(null, static (reply, _, _) =>
         {
+            // The room's rules as the battle starts: the match mode, the contest match's limits and the contest set-up the decks are read under.
+            TableStore._ModSetUpTable?.SetGoodWillModSetupData(reply);
             PrepareMatchedDecks(reply, BATTLE_TYPE.COMPETITION)._def_state = ARENA_READY_STATE.COMPLETE;
             LoadPreparedRelay();
         }, CompetitionStart_Inner);
@@ -95,6 +97,7 @@ public partial class HttpManager
         request.Key("code", code ?? "").Key("match_id", match_id ?? "").Key("game_result", (int)game_result);
         data.SetData(null, static (reply, _, _) =>
         {
+            SocketManager.SetErrorGameResult(reply as JsonObject);
             int mine = JsonRead.Int(reply, "my_wins") ?? 0, theirs = JsonRead.Int(reply, "opponent_wins") ?? 0;
             if (Contests is not { _cur_gwcd: { } room } table || table._battle_users is not [{ } first, { } second])
                 return;

@@ -29,6 +29,8 @@ public partial class HttpManager
             UserChallengeGrand grand = arena._UserChallengeGrand ??= new();
             OnUpdate_GrandInfo(grand, JsonRead.Obj(reply, "user_grand"));
             OnUpdate_GrandDeckInfo(arena._UserChallengeGrandDeck ??= new(), JsonRead.Obj(reply, "user_grand_deck"));
+            // The crystals left after a paid entry.
+            OnUpdate_ProgressKeys(reply, "assets");
             grand.OnEnter();
         }, success_func);
 
@@ -65,11 +67,8 @@ public partial class HttpManager
     public static void Request_GrandDeckMonsterStoneAttachComplete(Action<bool, object?>? success_func) =>
         GetData("GrandDeckMonsterStoneAttachComplete", false, false)?.SetData(null, null, success_func);
 
-    public static void Request_GrandStart(Action<bool, object?>? success_func) => SendMatchStart("GrandStart", static (reply, _, _) =>
-    {
-        PrepareMatchedDecks(reply, BATTLE_TYPE.GRAND)._def_state = ARENA_READY_STATE.COMPLETE;
-        LoadPreparedRelay();
-    }, success_func);
+    public static void Request_GrandStart(Action<bool, object?>? success_func) =>
+        SendMatchStart("GrandStart", static (reply, _, _) => OnMatchStart(reply, BATTLE_TYPE.GRAND), success_func);
 
     public static void Request_GrandEnd(BATTLE_RESULT game_result, string match_id, Action<bool, object?>? success_func)
     {
@@ -78,11 +77,14 @@ public partial class HttpManager
         request.Key("match_id", match_id ?? "").Key("game_result", (int)game_result);
         data.SetData(null, static (reply, _, _) =>
         {
+            // The verdict to a relay client still waiting for it.
+            SocketManager.SetErrorGameResult(reply as JsonObject);
             // A grand battle grants nothing of its own: the reward table stays empty whatever the reply holds.
             PlayerSession._UserRewardTable?.Reset();
+            OnUpdate_ProgressKeys(reply, "updated_achievements");
             if (Arena?._UserChallengeGrand is { } grand)
                 OnUpdate_GrandInfo(grand, JsonRead.Obj(reply, "user_grand"));
-            OnUpdate_QuestAndBadgeLists(PlayerSession._UserTable, reply);
+            OnUpdate_ProgressKeys(reply, "updated_badges", "updated_battle_passes", "updated_events", "updated_summoner_academy_subs");
         }, success_func);
     }
 

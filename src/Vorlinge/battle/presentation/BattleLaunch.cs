@@ -15,6 +15,19 @@ public static class BattleLaunch
     /// <summary>The end scripts of the battle last launched, taken with it; none for a developer's launch.</summary>
     public static string? Events { get => InRealm.Events; set => InRealm.Events = value; }
 
+    /// <summary>The description of the battle last launched, kept so it can be fought again from its start; none after a battle the game's own flow started.</summary>
+    public static BattleRecord? Last => InRealm.Last;
+
+    /// <summary>Puts the battle last launched back as the next one, with its end scripts; false when the last battle was not launched.</summary>
+    public static bool Again()
+    {
+        if (Last is not { } record)
+            return false;
+        Pending = record;
+        PendingEvents = Events;
+        return true;
+    }
+
     /// <summary>Called with each simulated frame and its state hash of a launched battle; for checks and tests.</summary>
     public static Action<int, ulong>? OnFrame { get => InRealm.OnFrame; set => InRealm.OnFrame = value; }
 
@@ -36,12 +49,14 @@ public static class BattleLaunch
         Pending = null;
         Events = record == null ? null : PendingEvents;
         PendingEvents = null;
+        InRealm.Last = record;
         return record;
     }
 
     sealed partial class RealmState
     {
         public BattleRecord? Pending;
+        public BattleRecord? Last;
         public string? PendingEvents;
         public string? Events;
         public Action<int, ulong>? OnFrame;

@@ -1,5 +1,6 @@
 // The battle page's controls that are not cards: the click dispatcher, pause and the back key,
-// the auto button, the battle speed, the battle's event scripts and the time-buff countdown.
+// the auto button, the battle speed, the battle's event scripts, the time-buff countdown and the
+// retry.
 using Vorlinge.Data.Events;
 using Vorlinge.App.Text;
 using Vorlinge.Battle.Presentation;
@@ -180,6 +181,31 @@ public partial class UIPage_Battle
         if (!CanPause || UiManager.FindPage<UI_Battle_Pause>() != null)
             return;
         UiManager.Attach<UI_Battle_Pause>(false);
+    }
+
+    /// <summary>A battle launched on this device can be fought again from its start: its description is kept.</summary>
+    public static bool CanRetry => BattleLaunch.Last != null;
+
+    /// <summary>
+    /// The battle starts again from its beginning, on the same decks and seed: the description it
+    /// was launched from goes through the battle scene once more, which builds the stage, this
+    /// page and its panels, the effects and the sounds afresh and closes the page that asked (the
+    /// pause popup or the result); the new page starts the player's card uses afresh. A battle
+    /// not launched here has nothing to retry.
+    /// </summary>
+    public void OnGameRetry()
+    {
+        if (!BattleLaunch.Again())
+        {
+            UserDebug.LogWarning($"battle retry: the {_gameMode} battle was not launched on this device; nothing to fight again");
+            return;
+        }
+        // Nothing more of this battle is played while the scene changes.
+        BattleManager.SetFixedUpdate(false);
+        GameManager.SetSpeed_Default();
+        // The resources the battle's loading prepared are prepared again for the same battle.
+        GlobalManager._ResourceLoadType = AppScenes.SceneLoader.LastPrepared;
+        UiManager.LoadLevel(AppScenes.BattleScene, 0.25f);
     }
 
     /// <summary>The back key presses the pause button when the timer layout has an enabled one.</summary>

@@ -199,10 +199,10 @@ public partial class UIPage_Battle : UIBase
         // started before its page opened (a developer's launched battle) is never reset under it.
         bool running = BattleManager.Running is { _isFixedUpdate: true };
         if (!running)
-        {
             BattleManager.Init();
-            PlayedUses.Clear();
-        }
+        // The card uses the end reports are this battle's alone, whoever started it: none of an
+        // earlier battle's (a battle launched before its page included) goes with its end.
+        PlayedUses.Clear();
         BindBattle();
         // 10. and 11. The battle's event scripts.
         if (!running && BattleManager.Running is { } bm)

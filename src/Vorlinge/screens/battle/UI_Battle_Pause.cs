@@ -1,8 +1,8 @@
 // The pause popup of the battle page. In an online arena battle the battle goes on underneath and
 // the popup offers to retire once the minimum battle time has passed; in offline modes it freezes
-// the battle and offers to continue or to exit (as a loss where the mode has one); a spectating
-// host gets the relay's controls: pause the battle for everyone, resume it, or end it. Leaving a
-// replay the TV's cheer tab started asks first.
+// the battle and offers to continue, to fight it again from its start, or to exit (as a loss
+// where the mode has one); a spectating host gets the relay's controls: pause the battle for
+// everyone, resume it, or end it. Leaving a replay the TV's cheer tab started asks first.
 
 namespace Vorlinge.Screens.Battle;
 
@@ -16,6 +16,9 @@ public sealed class UI_Battle_Pause : UIBase
 
     /// <summary>The spectating host's controls: pause the battle, end it, resume it.</summary>
     public const int HostPauseText = 768014, HostStopText = 768015, HostResumeText = 768016;
+
+    /// <summary>Fighting the battle again from its start.</summary>
+    public const int RetryText = 841730;
 
     /// <summary>Leaving a replay watched on the TV's cheer tab asks first: the text of that question.</summary>
     public const int TVReplayQuitText = 11920;
@@ -75,10 +78,13 @@ public sealed class UI_Battle_Pause : UIBase
         }
         res?.GetData<UILabel>("continue_label")?.SetTextX_Format("{0}", UIPage_Battle.TextOr(10411, "Continue"), null, null);
         res?.GetData<UILabel>("exit_label")?.SetTextX_Format("{0}", UIPage_Battle.TextOr(10412, "Exit"), null, null);
-        // Retrying rebuilds the battle from its start, which the battle scene cannot do yet: no retry button.
-        res?.GetData<GameObject>("game_pause_retry_btn")?.SetActiveX(false);
         if (mode != GAME_MODE.ARENA_SPECTATE)
             GameManager.SetSpeed_Stop();
+        // Retrying fights the battle again from its start, which a battle launched on this device can.
+        bool retry = mode is not (GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE) && UIPage_Battle.CanRetry;
+        res?.GetData<GameObject>("game_pause_retry_btn")?.SetActiveX(retry);
+        if (retry)
+            res?.GetData<UILabel>("retry_label")?.SetTextX_Format("{0}", UIPage_Battle.TextOr(RetryText, "Retry"), null, null);
     }
 
     /// <summary>
@@ -162,6 +168,9 @@ public sealed class UI_Battle_Pause : UIBase
             case "game_pause_retire_btn" when BattleManager._PVP_Mode != BattleManager.PVP_MODE_COOP && RetireEnabled:
                 SocketManager.C2S_SendSurrender();
                 UiManager.Detach();
+                break;
+            case "game_pause_retry_btn" when UIPage_Battle.CanRetry:
+                UiManager.FindPage<UIPage_Battle>()?.OnGameRetry();
                 break;
             case "game_pause_exit_btn" when res_exit()?.GetComponent<UIButton>() is not { IsEnabled: false }:
                 Exit();

@@ -310,8 +310,9 @@ public sealed partial class UIBattleResult_Arena
         string name = go.Name;
         if (name == "back_btn_area")
         {
-            // The forced tutorial's retry belongs to the tutorial battle, which this client does not run.
+            // A tutorial battle not yet won is fought again from its start.
             if (_IsTutorialClear) OnClick_Detach();
+            else UiManager.FindPage<Vorlinge.Screens.Battle.UIPage_Battle>()?.OnGameRetry();
             return;
         }
         // The portraits' emote clicks belong to the battle page below.

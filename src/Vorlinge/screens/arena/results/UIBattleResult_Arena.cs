@@ -173,8 +173,10 @@ public sealed partial class UIBattleResult_Arena : UIBase
         _UserRewardTable = objs is { Length: > 1 } ? objs[1] as UserRewardTable : null;
         _nRewardMana = _UserRewardTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.MANA) ?? 0;
         _nRewardHonor = _UserRewardTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.HONOR_COIN) ?? 0;
-        _IsTutorialClear = true;
-        Text("btn_back", Str(10442, "Lobby"));
+        // A tutorial step still under way in the scripted battles: the back button fights the battle again.
+        _IsTutorialClear = PlayerSession._UserTable?._UserTutorialTable is not { _CurrentTutorial: { } step } tutorials
+            || tutorials.IsFinishFixedDummyBattle(false) || step._CurrentState == TUTORIAL_STATE.COMPLETED;
+        Text("btn_back", _IsTutorialClear ? Str(10442, "Lobby") : Str(Screens.Battle.UI_Battle_Pause.RetryText, "Retry"));
         Obj("back_parent")?.SetActiveX(false);
 
         UserInfoTable? info = PlayerSession._UserTable?._UserInfoTable;
