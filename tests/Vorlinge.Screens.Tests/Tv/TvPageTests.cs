@@ -316,7 +316,7 @@ public sealed class TvPageTests : IDisposable
     }
 
     [Fact]
-    public void A_cheer_rows_reward_box_shows_the_chosen_stakes_fee_its_buttons_step_the_stake_and_a_lost_pick_shows_the_other_package()
+    public void A_cheer_rows_reward_box_shows_the_chosen_stakes_fee_its_buttons_step_the_stake_and_a_judged_or_expired_pick_shows_what_is_left()
     {
         (UI_TV tv, long blue, long red) = CheerTab("tv-box");
         UIResources Row() => tv.DrawnRows(TAB.CHEER).Single(r => Label(r, "type_label") == "Light cheer");
@@ -349,6 +349,17 @@ public sealed class TvPageTests : IDisposable
         Assert.True(top.GameObject.ActiveInHierarchy);
         Assert.Equal(("Stake", "10"), (Label(top, "reward_label"), Label(top, "cost_label")));
         Assert.False(Box().GetData<UIWidget>("cost_label")!.GameObject.ActiveSelf);
+
+        // A pick whose match can no longer be watched when its cheering ends is covered, and only claimed.
+        Assert.False(Row().GetData<GameObject>("inactive_panel")!.ActiveSelf);
+        DateTime now = PlayerSession._DateTime;
+        light._state = BET_STATE.BET;
+        light._RefreshTimeData!.SetData((int)REFRESH_ID.ARENA_REPLAY_BET_LIGHT, now.AddDays(-27).Ticks, now.AddDays(-26).Ticks);
+        tv.OnFlush_ReplayCheer();
+        _rig.Frames(2);
+        Assert.True(Row().GetData<GameObject>("inactive_panel")!.ActiveInHierarchy);
+        Assert.Equal("This match can no longer be watched.", Label(Row(), "inactive_label"));
+        Assert.Equal((false, true), (Row().GetData<GameObject>("view_btn")!.ActiveSelf, Row().GetData<GameObject>("reward_btn")!.ActiveSelf));
     }
 
     // A shown deck's effects button lists the possessive effects that deck fights with, read-only,

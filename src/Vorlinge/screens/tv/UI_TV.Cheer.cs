@@ -142,9 +142,15 @@ public sealed partial class UI_TV
             && row.GetData<GameObject>(bet._bet_type == BET_TYPE.LIGHT ? "light_cheer" : "heavy_cheer")?.GetComponent<UIResources>() is { } box)
             SetData_CheerReward_Renewal(box, bet);
         Show(row, "cheer_Percentage", bet._state != BET_STATE.NONE);
+        // A cheered match whose replay is gone by the time its cheering ends can only be claimed.
+        Show(row, "inactive_panel", bet._state == BET_STATE.BET && over && !canPlay);
+        Text(row, "inactive_label", T(ReplayGoneText, "TV_CHEER_REPLAY_GONE", "This match can no longer be watched."));
         if (bet._state != BET_STATE.NONE)
             SetData_CheerProgress(row.GetData<GameObject>("cheer_Percentage")?.GetComponent<UIResources>(), bet);
     }
+
+    /// <summary>The cover of a cheered row whose replay can no longer be watched.</summary>
+    public const int ReplayGoneText = 841705;
 
     /// <summary>The number of reward grades a package summary looks through.</summary>
     public const int nGRADE_COUNT = 5;
@@ -232,15 +238,10 @@ public sealed partial class UI_TV
 
     public const string GradeTitleKey = "ReplayBet_GradeTitle";
 
+    // The fee's currency as the cheer popup draws it; other fee kinds keep the layout's sprite.
     static void FeeIcon(UIResources res, ReplayBetData stake)
     {
-        string? icon = stake._betFeeType switch
-        {
-            CURRENCY_TYPE.CRYSTAL => "icon_mana_crystal",
-            CURRENCY_TYPE.MANA => "icon_mana_stone",
-            _ => null,
-        };
-        if (icon != null && res.GetData<UISprite>("cost_icon") is { } sprite)
+        if (UI_Tv_Cheer_popup.FeeSprite(stake._betFeeType) is { } icon && res.GetData<UISprite>("cost_icon") is { } sprite)
             sprite.SpriteName = icon;
     }
 
