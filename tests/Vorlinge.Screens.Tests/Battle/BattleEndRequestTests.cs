@@ -173,8 +173,9 @@ public sealed class BattleEndRequestTests
         }
     }
 
-    // The result's back button of a scripted battle whose tutorial step is still under way fights
-    // the battle again from its launched description; once the step is done it leads to the lobby.
+    // The result's back button of a forced tutorial battle whose step is still under way fights the
+    // battle again: the tutorial goes back to its start and the server is asked for the battle anew;
+    // once the step is done it leads to the lobby.
     [Theory]
     [InlineData(TUTORIAL_STATE.PROGRESS, true)]
     [InlineData(TUTORIAL_STATE.COMPLETED, false)]
@@ -182,27 +183,25 @@ public sealed class BattleEndRequestTests
     {
         using var rig = new BattlePageRig(GAME_MODE.ARENA_DUMMY, pvpMode: BattleManager.PVP_MODE_REGULAR);
         _ = HttpManager._instance;
-        var record = new BattleRecord { Mode = nameof(GAME_MODE.ARENA_DUMMY), Seed = 7 };
         try
         {
-            long id = BattlePageRig.ScriptedBattleTutorial(state);
-            UserTutorialTable tutorials = PlayerSession._UserTable!._UserTutorialTable!;
+            long id = TableStore._TutorialTable!._DataList!.First(t => t._tutorialKey == TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_DUMMY_4)._ID;
+            var tutorials = new UserTutorialTable();
+            tutorials._DataList!.Add(new UserTutorialData(id) { _CurrentState = state });
+            PlayerSession._UserTable!._UserTutorialTable = tutorials;
             tutorials._CurrentTutorial = tutorials.Find(id);
-            // The battle scene took the battle's description when it launched it.
-            BattleLaunch.Pending = record;
-            _ = BattleLaunch.Take();
 
             rig.Page.RequestDefeat_Arena();
             Assert.Single(HttpManager._instance!._HttpList)._onSuccess!(true, null);
             var result = Assert.IsType<Vorlinge.Screens.Arena.Results.UIBattleResult_Arena>(UiManager.GetCurrentPage());
             Assert.Equal(retried ? UIPage_Battle.TextOr(UI_Battle_Pause.RetryText, "") : UIPage_Battle.TextOr(10442, "Lobby"),
                 result._object!.GetComponent<UIResources>()!.GetData<UILabel>("btn_back")!.Text);
+            HttpManager._instance._HttpList.Clear();
             result.OnClick(new GameObject("back_btn_area"), Vector3.Zero);
-            Assert.Same(retried ? record : null, BattleLaunch.Pending);
+            Assert.Equal(retried ? ["ArenaStart"] : [], HttpManager._instance._HttpList.Select(r => r._type));
         }
         finally
         {
-            BattleLaunch.Pending = null;
             GlobalManager._LoadLevelName = "";
             ArenaMatchingManager._ArenaMatchTable.Reset();
             HttpManager.Destroy();

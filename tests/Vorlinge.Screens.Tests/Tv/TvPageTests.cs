@@ -304,20 +304,74 @@ public sealed class TvPageTests : IDisposable
         }
     }
 
+    // Two players with a kept match between them, and a third player's TV on its cheering tab.
+    (UI_TV Tv, long Blue, long Red) CheerTab(string prefix)
+    {
+        _rig.Lobby(prefix + "-blue");
+        long blue = _rig.Player;
+        _rig.Lobby(prefix + "-red");
+        long red = _rig.Player;
+        UI_LobbyMap lobby = _rig.Lobby(prefix + "-watcher");
+        Replay("m-" + prefix, blue, red, true, TimeSpan.FromMinutes(5));
+        UI_TV tv = OpenTv(lobby);
+        SwitchTo(tv, 1);
+        SwitchTo(tv, 2);
+        return (tv, blue, red);
+    }
+
+    [Fact]
+    public void A_cheer_rows_reward_box_shows_the_chosen_stakes_fee_its_buttons_step_the_stake_and_a_judged_or_expired_pick_shows_what_is_left()
+    {
+        (UI_TV tv, long blue, long red) = CheerTab("tv-box");
+        UIResources Row() => tv.DrawnRows(TAB.CHEER).Single(r => Label(r, "type_label") == "Light cheer");
+        ReplayBet_ProtocolData light = PlayerSession._ReplayBetTable!.Find(BET_TYPE.LIGHT)!;
+        Assert.Equal(1, light._bet_grade);
+
+        // A light match shows the light box; before the cheer its stake can be stepped within the group's grades.
+        Assert.False(Row().GetData<GameObject>("heavy_cheer")!.ActiveInHierarchy);
+        UIResources Box() => Part(Row(), "light_cheer");
+        Assert.True(Box().GameObject.ActiveInHierarchy);
+        Assert.Equal(("Stake", "10", "Common cardx0"), (Label(Box(), "cost_text_label"), Label(Box(), "cost_label"), Label(Box(), "reward_label")));
+        Assert.False(Box().GetData<GameObject>("TopCheerCost")!.ActiveInHierarchy);
+        var steps = new (string Button, string Fee)[] { ("minus_btn", "10"), ("plus_btn", "30"), ("plus_btn", "30"), ("minus_btn", "10") };
+        foreach ((string button, string fee) in steps)
+        {
+            _rig.Tap(Box(), button);
+            _rig.Frames(2);
+            Assert.True(fee == Label(Box(), "cost_label"), $"{button}: {Label(Box(), "cost_label")}");
+        }
+
+        // Judged against the pick: the consolation package and the stake paid, no steps.
+        light._bet_account_id = blue;
+        light._win_account_id = red;
+        light._state = BET_STATE.BET_REWARD;
+        tv.OnFlush_ReplayCheer();
+        _rig.Frames(2);
+        Assert.Equal((false, true), (Box().GetData<UIWidget>("reward_box")!.GameObject.ActiveSelf, Box().GetData<GameObject>("reward_fail_box")!.ActiveSelf));
+        Assert.False(Box().GetData<GameObject>("plus_btn")!.ActiveSelf);
+        UIResources top = Part(Box(), "TopCheerCost");
+        Assert.True(top.GameObject.ActiveInHierarchy);
+        Assert.Equal(("Stake", "10"), (Label(top, "reward_label"), Label(top, "cost_label")));
+        Assert.False(Box().GetData<UIWidget>("cost_label")!.GameObject.ActiveSelf);
+
+        // A pick whose match can no longer be watched when its cheering ends is covered, and only claimed.
+        Assert.False(Row().GetData<GameObject>("inactive_panel")!.ActiveSelf);
+        DateTime now = PlayerSession._DateTime;
+        light._state = BET_STATE.BET;
+        light._RefreshTimeData!.SetData((int)REFRESH_ID.ARENA_REPLAY_BET_LIGHT, now.AddDays(-27).Ticks, now.AddDays(-26).Ticks);
+        tv.OnFlush_ReplayCheer();
+        _rig.Frames(2);
+        Assert.True(Row().GetData<GameObject>("inactive_panel")!.ActiveInHierarchy);
+        Assert.Equal("This match can no longer be watched.", Label(Row(), "inactive_label"));
+        Assert.Equal((false, true), (Row().GetData<GameObject>("view_btn")!.ActiveSelf, Row().GetData<GameObject>("reward_btn")!.ActiveSelf));
+    }
+
     // A shown deck's effects button lists the possessive effects that deck fights with, read-only,
     // over the TV, one line per effect; closing it leaves the TV as it was.
     [Fact]
     public void A_cheered_decks_effects_button_lists_the_effects_the_deck_fights_with()
     {
-        _rig.Lobby("tv-fx-blue");
-        long blue = _rig.Player;
-        _rig.Lobby("tv-fx-red");
-        long red = _rig.Player;
-        UI_LobbyMap lobby = _rig.Lobby("tv-fx-watcher");
-        Replay("m-fx", blue, red, true, TimeSpan.FromMinutes(5));
-        UI_TV tv = OpenTv(lobby);
-        SwitchTo(tv, 1);
-        SwitchTo(tv, 2);
+        (UI_TV tv, long blue, long red) = CheerTab("tv-fx");
         UIResources row = tv.DrawnRows(TAB.CHEER).First();
         UIResources left = Part(row, "User_l");
         Assert.Equal("Effects", Label(left, "possessive_label"));

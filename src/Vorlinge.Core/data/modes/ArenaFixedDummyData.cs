@@ -46,6 +46,12 @@ public class ArenaFixedDummyData : MonsterSlotStageData
 
     [XmlIgnore] public string DummyName => StringTable.GetText(_name);
 
+    Social.UserRewardResourceData? _reward;
+
+    /// <summary>What beating this opponent gives: its honour box, shown by the result screen; built once.</summary>
+    [XmlIgnore] public Social.UserRewardResourceData _UserRewardResourceData =>
+        _reward ??= Social.UserRewardResourceData.Of(Units.ITEM_TYPE.PACKAGE, _fixedHonorBox, 1, _fixedHonorBoxResource, "");
+
     public int GetSummonerSkillId(int index) => index switch
     {
         0 => _skill_1_ID,

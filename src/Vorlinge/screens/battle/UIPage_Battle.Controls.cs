@@ -195,6 +195,8 @@ public partial class UIPage_Battle
     /// </summary>
     public void OnGameRetry()
     {
+        if (RetryTutorialBattle())
+            return;
         if (!BattleLaunch.Again())
         {
             UserDebug.LogWarning($"battle retry: the {_gameMode} battle was not launched on this device; nothing to fight again");

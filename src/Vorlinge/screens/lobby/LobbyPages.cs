@@ -99,6 +99,7 @@ public static class LobbyPages
         ["UI_Barrier_UserInfo_Popup"] = typeof(Vorlinge.Screens.Challenge.UI_Barrier_UserInfo_Popup),
         ["UIBattle_ArenaSearch"] = typeof(Vorlinge.Screens.Arena.Matching.UIBattle_ArenaSearch),
         ["UI_SeasonEndInformation"] = typeof(Vorlinge.Screens.Arena.Results.UI_SeasonEndInformation),
+        ["UI_Championship_AuthorityNoti"] = typeof(Vorlinge.Screens.Arena.Results.UI_Championship_AuthorityNoti),
         ["UI_ArenaRankUp"] = typeof(Vorlinge.Screens.Arena.Results.UI_ArenaRankUp),
         ["UIArenaScoreRewardList"] = typeof(Vorlinge.Screens.Arena.Results.UIArenaScoreRewardList),
         ["UI_Reward_cheer"] = typeof(UI_Reward_cheer),

@@ -433,7 +433,7 @@ public partial class UI_LobbyMap
                 break;
             case NOTI_TYPE.WORLDCHAMPIONSHIP_AUTHORITY_NOTI:
                 if (User?._UserArenaData?._UserWorldChampionshipData is { } championship) championship._IsRequest = true;
-                HttpManager.Request_WorldChampionshipInfo((ok, _) => ReAttachOr(ok, () => { if (User?._UserArenaData?._UserWorldChampionshipData is { } c) c._IsRequest = false; }));
+                HttpManager.Request_WorldChampionshipInfo(OnReceive_WorldChampionshipInfo);
                 break;
             case NOTI_TYPE.PACKAGE_SELECT_RESTORE:
                 NotiProcess_PackageSelectRestore();
@@ -456,6 +456,18 @@ public partial class UI_LobbyMap
     {
         if (ok) OnPageAttach();
         else clearFlag();
+    }
+
+    /// <summary>
+    /// The championship's answer: a qualified player who has not entered it while its battle period
+    /// runs is told so over the lobby.
+    /// </summary>
+    public void OnReceive_WorldChampionshipInfo(bool success, object? reply)
+    {
+        UserWorldChampionshipData? championship = User?._UserArenaData?._UserWorldChampionshipData;
+        ReAttachOr(success, () => { if (championship != null) championship._IsRequest = false; });
+        if (success && championship is { _is_eligible: true, _is_open: false } && championship.GetState() == WORLD_CHAMPIONSHIP_STATE.PROGRESS)
+            LobbyPages.Open(nameof(Arena.Results.UI_Championship_AuthorityNoti), true);
     }
 
     public void OnReceive_ArenaInfoUpdate(bool success, object? reply)

@@ -136,10 +136,151 @@ public sealed partial class UI_TV
         Show(row, "cheer_btn_l", bet._state == BET_STATE.NONE && !over);
         Show(row, "cheer_btn_r", bet._state == BET_STATE.NONE && !over);
         Show(row, "reward_btn", bet._CanGetReward);
+        Show(row, "light_cheer", bet._bet_type == BET_TYPE.LIGHT);
+        Show(row, "heavy_cheer", bet._bet_type == BET_TYPE.HEAVY);
+        if (bet._bet_type is BET_TYPE.LIGHT or BET_TYPE.HEAVY
+            && row.GetData<GameObject>(bet._bet_type == BET_TYPE.LIGHT ? "light_cheer" : "heavy_cheer")?.GetComponent<UIResources>() is { } box)
+            SetData_CheerReward_Renewal(box, bet);
         Show(row, "cheer_Percentage", bet._state != BET_STATE.NONE);
+        // A cheered match whose replay is gone by the time its cheering ends can only be claimed.
+        Show(row, "inactive_panel", bet._state == BET_STATE.BET && over && !canPlay);
+        Text(row, "inactive_label", T(ReplayGoneText, "TV_CHEER_REPLAY_GONE", "This match can no longer be watched."));
         if (bet._state != BET_STATE.NONE)
             SetData_CheerProgress(row.GetData<GameObject>("cheer_Percentage")?.GetComponent<UIResources>(), bet);
     }
+
+    /// <summary>The cover of a cheered row whose replay can no longer be watched.</summary>
+    public const int ReplayGoneText = 841705;
+
+    /// <summary>The number of reward grades a package summary looks through.</summary>
+    public const int nGRADE_COUNT = 5;
+
+    /// <summary>
+    /// The row's reward box: what the stake of the chosen grade pays (the win's package until the
+    /// result is out, then the package of the outcome), and the stake's fee, with the buttons that
+    /// step the grade while the player has not cheered yet. Left as it is without a stake row.
+    /// </summary>
+    static void SetData_CheerReward_Renewal(UIResources res, ReplayBet_ProtocolData bet)
+    {
+        if (Stake(bet) is not { } stake)
+            return;
+        bool won = bet._bet_account_id == bet._win_account_id;
+        bool over = bet._WaitingFinished;
+        switch (bet._state)
+        {
+            case BET_STATE.BET_REWARD:
+                Show(res, "reward_box", won);
+                Show(res, "fx_comaplete", won);
+                Show(res, "reward_fail_box", !won);
+                Text(res, "reward_text_label", won ? T(11644, "TV_CHEER_WIN_REWARD", "Reward for a right pick") : T(11645, "TV_CHEER_LOSE_REWARD", "Reward for taking part"));
+                Text(res, "reward_label", PackageSummary(won ? stake._winRewardPackage : stake._loseRewardPackage));
+                Show(res, "plus_btn", false);
+                Show(res, "minus_btn", false);
+                TopCost(res, stake, true);
+                break;
+            case BET_STATE.BET:
+                Show(res, "reward_box", true);
+                Show(res, "reward_fail_box", false);
+                Show(res, "fx_comaplete", false);
+                Show(res, "plus_btn", false);
+                Show(res, "minus_btn", false);
+                TopCost(res, stake, over);
+                WinReward(res, stake);
+                break;
+            default:
+                Show(res, "reward_box", true);
+                Show(res, "reward_fail_box", false);
+                Show(res, "fx_comaplete", false);
+                foreach (string button in new[] { "plus_btn", "minus_btn" })
+                {
+                    Show(res, button, true);
+                    res.GetData<GameObject>(button)?.GetComponent<YDButton>()?.SetData(bet);
+                }
+                Show(res, "TopCheerCost", false);
+                WinReward(res, stake);
+                foreach (string part in new[] { "cost_text_label", "cost_label", "cost_icon" })
+                    Show(res, part, true);
+                break;
+        }
+        PackageIcon(res, "reward_box", stake._winRewardPackage);
+        PackageIcon(res, "reward_box_fail", stake._loseRewardPackage);
+        Text(res, "cost_text_label", StringTable.GetText(GradeTitleKey));
+        res.GetData<UILabel>("cost_label")?.SetTextX_Format("{0}", stake._betFeeCount, 0, 0, "N0");
+        FeeIcon(res, stake);
+    }
+
+    // The cheer's stake shown above the box once the cheering is over, in place of the grade's steps.
+    static void TopCost(UIResources res, ReplayBetData stake, bool shown)
+    {
+        Show(res, "TopCheerCost", shown);
+        if (!shown)
+            return;
+        SetTopRewardCostInfo(res.GetData<GameObject>("TopCheerCost")?.GetComponent<UIResources>(), stake);
+        foreach (string part in new[] { "cost_text_label", "cost_label", "cost_icon" })
+            Show(res, part, false);
+    }
+
+    static void WinReward(UIResources res, ReplayBetData stake)
+    {
+        Text(res, "reward_label", PackageSummary(stake._winRewardPackage));
+        Text(res, "reward_text_label", T(11644, "TV_CHEER_WIN_REWARD", "Reward for a right pick"));
+    }
+
+    /// <summary>The stake's title, fee and fee currency.</summary>
+    static void SetTopRewardCostInfo(UIResources? res, ReplayBetData stake)
+    {
+        if (res == null)
+            return;
+        Text(res, "reward_label", StringTable.GetText(GradeTitleKey));
+        res.GetData<UILabel>("cost_label")?.SetTextX_Format("{0}", stake._betFeeCount, 0, 0, "N0");
+        FeeIcon(res, stake);
+    }
+
+    public const string GradeTitleKey = "ReplayBet_GradeTitle";
+
+    // The fee's currency as the cheer popup draws it; other fee kinds keep the layout's sprite.
+    static void FeeIcon(UIResources res, ReplayBetData stake)
+    {
+        if (UI_Tv_Cheer_popup.FeeSprite(stake._betFeeType) is { } icon && res.GetData<UISprite>("cost_icon") is { } sprite)
+            sprite.SpriteName = icon;
+    }
+
+    // A package without a picture of its own keeps the box's sprite, so the box never goes blank.
+    static void PackageIcon(UIResources res, string name, int package)
+    {
+        string icon = UserRewardResourceData.Of(ITEM_TYPE.PACKAGE, package, 1, 0, "")._Icon;
+        if (icon.Length > 0 && res.GetData<UISprite>(name) is { } sprite)
+            sprite.SpriteName = icon;
+    }
+
+    /// <summary>
+    /// What a package gives, as "name x count": the highest reward grade it can draw, with the
+    /// fewest it gives of that grade; the first grade and none without a drawable grade.
+    /// </summary>
+    public static string PackageSummary(int packageId)
+    {
+        int grade = 0, count = 0;
+        if (TableStore._SummonPackageTable?.Find(packageId) is { } package)
+        {
+            for (int g = 0; g < nGRADE_COUNT; g++)
+            {
+                if (!Shop.UI_SummonAltar_SummonPackBuyInfo.IsWeightByIndex(package, g))
+                    continue;
+                grade = g;
+                count = Shop.UI_SummonAltar_SummonPackBuyInfo.GetCountMinByIndex(package, g);
+            }
+        }
+        return string.Format(CultureInfo.InvariantCulture, "{0}x{1}", GetItemName(grade), count);
+    }
+
+    /// <summary>The name of a package's reward grade: common, rare and epic have one, the others none.</summary>
+    public static string GetItemName(int nValue) => nValue switch
+    {
+        0 => StringTable.GetText("PackageName_RandomCommon"),
+        1 => StringTable.GetText("PackageName_RandomRare"),
+        2 => StringTable.GetText("PackageName_RandomEpic"),
+        _ => "",
+    };
 
     static void SetData_CheerInfo(UIResources? info, long account, ReplayBet_ProtocolData bet)
     {

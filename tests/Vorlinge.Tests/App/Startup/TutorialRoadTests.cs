@@ -78,12 +78,15 @@ public sealed class TutorialRoadTests : IDisposable
         BattleManager._instance!._playerAI = BattleManager.ComputerPlayerRow();
         PlayerSession._IsAutoButton = true;
         Until(() => Recorded(tutorial) && Tutorials.IsTutorialFinishById(tutorial), $"the win of tutorial {tutorial}");
+        // The tutorial's own result: the step is done, so its button leads on instead of retrying.
         var result = OnTop<UIBattleResult_Arena>();
-        GameObject back = result._object!.Transform.Find("back_parent")!.GameObject;
-        Until(() => back.ActiveSelf && result._CurrentState == UIBattleResult_Arena.ANI_STATE.CLOSE && !GameManager.IsTouchLock(), "the result's back button");
+        Assert.True(result._IsTutorialClear);
+        Assert.Equal("UI/UIArenaResult/Tutorial_Result", result._LayoutPath);
+        GameObject back = result._object!.Transform.Find("btn_back")!.GameObject;
+        Until(() => back.ActiveSelf && result._IsTutorialRewardShow && result._CurrentState == UIBattleResult_Arena.ANI_STATE.CLOSE && !GameManager.IsTouchLock(), "the result's back button");
         _rig.Client.Host.Step(1f / 60f);
         PlayerSession._IsAutoButton = false;
-        Tap(result._object!.Transform.Find("back_parent")!.Find("back_btn_area")!.GameObject);
+        Tap(back.Transform.Find("back_btn_area")!.GameObject);
         Until(() => SceneManager.ActiveScene.Name == GlobalManager.LobbyScene, "the lobby");
     }
 
@@ -183,5 +186,35 @@ public sealed class TutorialRoadTests : IDisposable
         Assert.True(Tutorials.IsForcedTutorialClear());
         Assert.Null(UiManager.FindPage<UI_TutorialStep>());
         Assert.Null(UiManager.FindPage<UIPage_TutorialBattle>());
+    }
+
+    [Fact]
+    public void A_lost_tutorial_battle_offers_its_retry_and_the_retry_fights_it_again_from_its_greeting()
+    {
+        SceneManager.LoadScene(GlobalManager.StartScene);
+        var next = OnTop<UI_TutorialSpeechPopupNext>();
+        Tap(Named(next, UI_TutorialSpeechPopupNext.NextButton));
+        Tap(Named(next, UI_TutorialSpeechPopupNext.NextButton));
+        Until(() => UiManager.GetCurrentPage() is UIPage_Battle, "the battle");
+        var battle = UiManager.FindPage<UIPage_Battle>()!;
+
+        // The battle is lost: its end goes to the server, and the tutorial's own result follows.
+        battle.RequestDefeat_Arena();
+        var result = OnTop<UIBattleResult_Arena>();
+        Assert.Equal("UI/UIArenaResult/Tutorial_Result", result._LayoutPath);
+        Assert.False(result._IsTutorialClear);
+        UILabel back = result._object!.GetComponent<UIResources>()!.GetData<UILabel>("btn_back")!;
+        Assert.False(back.GameObject.ActiveSelf);
+        Until(() => result._IsTutorialRewardShow && back.GameObject.ActiveInHierarchy && !GameManager.IsTouchLock(), "the retry button");
+        Assert.Equal("Retry", back.Text);
+        Assert.False(Recorded(1));
+
+        // The retry fights the same battle again, guided from its greeting, on a new start of the server's.
+        Tap(Named(result, "back_btn_area"));
+        Until(() => UiManager.GetCurrentPage() is UI_TutorialSpeechPopupNext && UiManager.FindPage<UIPage_Battle>() is { } again && again != battle,
+            "the greeting of the battle fought again");
+        Assert.Equal(AppScenes.BattleScene, SceneManager.ActiveScene.Name);
+        Assert.Equal((1L, 0), (Tutorials._CurrentTutorial!._ID, Tutorials._CurrentTutorial._UserTutorialFlowTable._CurrentStep));
+        Assert.Equal(2L, (long)_rig.Servers.Game.Store.Scalar("SELECT COUNT(*) FROM battles WHERE player_id = $p AND mode = 'TUTORIAL'", ("$p", Player))!);
     }
 }

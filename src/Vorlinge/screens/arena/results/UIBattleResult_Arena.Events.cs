@@ -1,6 +1,7 @@
 // The result screen's frame events, its gauge and double-token counts, its drawing and its way out.
 // The animation's timing decides how far a count gets: the counts are never clamped, an event ends
 // each of them and draws its final value.
+using Vorlinge.Screens.Battle;
 using Vorlinge.UI.Widgets.Anim;
 
 namespace Vorlinge.Screens.Arena.Results;
@@ -206,7 +207,39 @@ public sealed partial class UIBattleResult_Arena
     public void OnAniCompleted(UnitPlayer player, int index)
     {
         player.SetAnimation(-1, 0);
+        if (_ArenaFixedDummyData != null)
+        {
+            TutorialResultShown();
+            return;
+        }
         _CurrentState = ANI_STATE.CLOSE;
+        OnFlush();
+    }
+
+    // The tutorial battle's result has played: a win hands over the opponent's reward, over a
+    // battle screen cleared of its bars; otherwise the retry is offered, with the tutorial skip.
+    void TutorialResultShown()
+    {
+        _IsTutorialRewardShow = true;
+        if (_Result == BATTLE_RESULT.WIN)
+        {
+            if (UiManager.FindPage<Screens.Battle.UIPage_Battle>() is { } battle)
+            {
+                battle._hp_panel?.SetActiveX(false);
+                battle._timer_panel?.SetActiveX(false);
+            }
+            UI_TutorialSkipPopup.CloseOpen();
+            _ArenaFixedDummyData!._UserRewardResourceData.Open(_UserRewardTable ?? new UserRewardTable());
+        }
+        else
+        {
+            if (_skip_object is { } skip)
+            {
+                skip.GameObject.SetActiveX(true);
+                OnAutoPanelX(skip.GameObject, false);
+            }
+            Label("btn_back")?.GameObject.SetActiveX(true);
+        }
         OnFlush();
     }
 
@@ -249,9 +282,27 @@ public sealed partial class UIBattleResult_Arena
             return;
         }
         if (!IsArenaMode(mode)) return;
+        if (_ArenaFixedDummyData != null)
+        {
+            TutorialRewards();
+            return;
+        }
         Text("medal_label", _Result == BATTLE_RESULT.WIN ? N0(_nRewardHonor) : AmountOrDash(_nRewardHonor));
         string change = _DiffTrophy == 0 ? "0" : (_DiffTrophy > 0 ? "+" : "-") + Math.Abs(_DiffTrophy).ToString(System.Globalization.CultureInfo.InvariantCulture);
         Text(_Result switch { BATTLE_RESULT.WIN => "win_trophy_label", BATTLE_RESULT.DRAW => "draw_trophy_label", _ => "lose_trophy_label" }, change);
+    }
+
+    // The tutorial's result: the way back once the result has played, and what the battle gave
+    // beside currencies, drawn once.
+    void TutorialRewards()
+    {
+        if (_IsTutorialRewardShow) Label("btn_back")?.GameObject.SetActiveX(true);
+        if (Obj("reward_obj_list") is not { ActiveSelf: false } list) return;
+        list.SetActiveX(true);
+        var items = new UserRewardTable();
+        items.CopyFrom(_UserRewardTable ?? new UserRewardTable());
+        items._UserCurrencyTable?._DataList?.Clear();
+        UIIcon.SetRewardIconList(this, list.GetComponent<UIResources>(), items);
     }
 
     /// <summary>The format of the point a contest battle gave its winner.</summary>
@@ -310,9 +361,10 @@ public sealed partial class UIBattleResult_Arena
         string name = go.Name;
         if (name == "back_btn_area")
         {
-            // A tutorial battle not yet won is fought again from its start.
+            // Until the tutorial's step is completed its battle is fought again instead.
             if (_IsTutorialClear) OnClick_Detach();
-            else UiManager.FindPage<Vorlinge.Screens.Battle.UIPage_Battle>()?.OnGameRetry();
+            else UiManager.FindPage<Screens.Battle.UIPage_Battle>()?.OnGameRetry();
+            UI_TutorialSkipPopup.OnTutorialSkipBtn(name);
             return;
         }
         // The portraits' emote clicks belong to the battle page below.
@@ -321,6 +373,7 @@ public sealed partial class UIBattleResult_Arena
         else if (name == "redo_btn") OnClick_Redo();
         else if (name == "redo_cancel_btn") OnClick_RedoCancel();
         OnPopupClose(name);
+        UI_TutorialSkipPopup.OnTutorialSkipBtn(name);
     }
 
     /// <summary>Every leave of the page, kept for the checks that follow the way back.</summary>

@@ -5,6 +5,7 @@
 // the reward numbers, a trophy gauge that may run in two phases across a grade boundary, the grade
 // emblem change, the double-token count and the back button. Leaving returns to the lobby, and only
 // once the result has been fully shown.
+using Vorlinge.Screens.Battle;
 using Vorlinge.UI.Widgets.Anim;
 
 namespace Vorlinge.Screens.Arena.Results;
@@ -43,6 +44,19 @@ public sealed partial class UIBattleResult_Arena : UIBase
     public int _DiffTrophy;
     public ArenaTrophyGradeData? _CurrentGradeData;
     public bool _IsTutorialClear = true;
+
+    /// <summary>The fixed opponent of the forced tutorial's battle this result ends, when the battle was one.</summary>
+    public ArenaFixedDummyData? _ArenaFixedDummyData;
+
+    /// <summary>The tutorial battle's result has played out: its reward, or its retry, is on offer.</summary>
+    public bool _IsTutorialRewardShow;
+
+    UIResources? __skip_object;
+
+    /// <summary>The tutorial skip button of this screen, made on first use while the skip is offered.</summary>
+    public UIResources? _skip_object =>
+        __skip_object != null && EngineObject.Exists(__skip_object) ? __skip_object
+        : __skip_object = UI_TutorialSkipPopup.CreateTutorialSkipBtn(this, _object?.Transform, TUTORIAL_SKIP_BTN_POS.TOP);
 
     public int _nInitTrophy;
     public int _nCurrentGaugeTrophy;
@@ -101,10 +115,12 @@ public sealed partial class UIBattleResult_Arena : UIBase
     }
 
     /// <summary>The layout of a battle's mode, as the mode table chooses it.</summary>
-    public static string LayoutFor(long mode, ARENA_MODE arenaMode, bool goodwill, bool seasonEnd)
+    public static string LayoutFor(long mode, ARENA_MODE arenaMode, bool goodwill, bool seasonEnd, bool tutorialBattle = false)
     {
         if (goodwill) return LayoutRoot + "GoodwillContest_Result";
         if (arenaMode is ARENA_MODE.FRIEND or ARENA_MODE.LOG_BATTLE) return LayoutRoot + "Friendly_Result";
+        // Until the forced tutorial's battles are behind the player, a ranked result is the tutorial's own.
+        if (mode == 0 && tutorialBattle) return LayoutRoot + "Tutorial_Result";
         return mode switch
         {
             0 or 3 or 4 or 5 or 9 or 10 or 11 => LayoutRoot + "Arena_Result",
@@ -125,7 +141,8 @@ public sealed partial class UIBattleResult_Arena : UIBase
         get
         {
             if (EngineObject.Exists(__layout)) return __layout;
-            _LayoutPath = LayoutFor(PvpMode, PlayerSession._arena_mode, BattleManager._isGoodWillContest, SeasonEndMessage);
+            _LayoutPath = LayoutFor(PvpMode, PlayerSession._arena_mode, BattleManager._isGoodWillContest, SeasonEndMessage,
+                !(Tutorials?.IsForcedTutorialBattleClear() ?? true));
             Transform? parent = Transform.Parent;
             __layout = LoadUI(_LayoutPath, parent);
             if (__layout == null)
@@ -173,9 +190,10 @@ public sealed partial class UIBattleResult_Arena : UIBase
         _UserRewardTable = objs is { Length: > 1 } ? objs[1] as UserRewardTable : null;
         _nRewardMana = _UserRewardTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.MANA) ?? 0;
         _nRewardHonor = _UserRewardTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.HONOR_COIN) ?? 0;
-        // A tutorial step still under way in the scripted battles: the back button fights the battle again.
-        _IsTutorialClear = PlayerSession._UserTable?._UserTutorialTable is not { _CurrentTutorial: { } step } tutorials
-            || tutorials.IsFinishFixedDummyBattle(false) || step._CurrentState == TUTORIAL_STATE.COMPLETED;
+        _IsTutorialRewardShow = false;
+        _ArenaFixedDummyData = null;
+        _IsTutorialClear = true;
+        TutorialSetUp();
         Text("btn_back", _IsTutorialClear ? Str(10442, "Lobby") : Str(Screens.Battle.UI_Battle_Pause.RetryText, "Retry"));
         Obj("back_parent")?.SetActiveX(false);
 
@@ -221,11 +239,36 @@ public sealed partial class UIBattleResult_Arena : UIBase
 
     static void Sound(string key) => SoundManager.PlaySound(key, GAME_SOUND_TYPE.None);
 
+
+    static UserTutorialTable? Tutorials => PlayerSession._UserTable?._UserTutorialTable;
+
+    // In the forced tutorial the result belongs to the tutorial being played: until its step is
+    // completed the way back retries the battle, and a step completed by beating a fixed opponent
+    // shows that opponent's reward.
+    void TutorialSetUp()
+    {
+        if (Tutorials is not { _CurrentTutorial: { } current } tutorials || tutorials.IsForcedTutorialBattleClear())
+            return;
+        _IsTutorialClear = current._CurrentState == TUTORIAL_STATE.COMPLETED;
+        if (current._TutorialData is { _complete_type: COMPLETE_TYPE.ARENA_VICTORY_BY_FIXED_DUMMY } row)
+            _ArenaFixedDummyData = TableStore._ArenaFixedDummyTable?.Find(row._complete_value_1);
+    }
+
     // The guides that wait for the result screen start with it, and the event notice a result brings is offered.
     public override void OnPageAttach()
     {
         base.OnPageAttach();
         OnPageTutorialAttach();
+        if (_ArenaFixedDummyData != null)
+        {
+            OnFlush();
+            _CurrentState = ANI_STATE.CLOSE;
+            if (_IsTutorialRewardShow && _skip_object is { } skip)
+            {
+                skip.GameObject.SetActiveX(true);
+                OnAutoPanelX(skip.GameObject, false);
+            }
+        }
         PlayerSession._UserTable?._UserEventTable?.ShowEventNotice(ResultEventNotice);
     }
 
@@ -280,6 +323,8 @@ public sealed partial class UIBattleResult_Arena : UIBase
         }
         if (mode == BattleManager.PVP_MODE_COOP) CoopSetUp();
         if (!IsArenaMode(mode)) return (result, true);
+        // The tutorial's battle plays the plain entry of its result; the page's own steps follow its end.
+        if (_ArenaFixedDummyData != null) return (result, false);
         StageStars(third);
         bool changed = GaugeSetUp(before, after, info);
         Text("normal_info_label", mode switch

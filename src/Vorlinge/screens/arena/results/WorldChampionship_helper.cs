@@ -11,7 +11,8 @@ public static class WorldChampionship_helper
 
     static UserWorldChampionshipData? Data => PlayerSession._UserTable?._UserArenaData?._UserWorldChampionshipData;
 
-    public static bool IsViewState() => false;
+    /// <summary>Whether the championship is on view: the data's own switch, off in this game.</summary>
+    public static bool IsViewState() => UserWorldChampionshipData.IsViewState();
 
     public static bool IsValidSeason() => false;
 

@@ -34,10 +34,12 @@ public static class TutorialEngine
         HttpManager._OnTutorialStartComplete = OnStartComplete;
     }
 
-    // An arena start's reply: the open battle page, or the open step menu, starts its battle.
+    // An arena start's reply: the open battle page, a battle being fought again, or the open step
+    // menu, starts its battle.
     static bool OnStartComplete(bool stepMenu) => stepMenu
         ? UiManager.FindPage<UI_TutorialStep>() is not null && TutorialBattleStart.OnStartComplete()
-        : UiManager.FindPage<UIPage_TutorialBattle>() is not null && TutorialBattleStart.OnStartComplete();
+        : (UiManager.FindPage<UIPage_TutorialBattle>() is not null || UiManager.FindPage<UIPage_Battle>() is { _IsRetrying: true })
+            && TutorialBattleStart.OnStartComplete();
 
     static void Next() => User?.NextTutorialAction();
 
