@@ -55,7 +55,12 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         OnAutoPanelX(layout.GameObject);
         PlayForward(layout.GameObject);
         BeginRepeat(1f);
+        // The daily packs are offered once a day over the shop while one of them is still on sale.
+        if (Shops?.IsShowDailyPackage() == true) ShowDailyPackage();
     }
+
+    /// <summary>The popup of the special shop's daily packs.</summary>
+    public static void ShowDailyPackage() => UiManager.Attach(typeof(UI_ShopCustomDailyPackPackage), false, []);
 
     /// <summary>The player's cards, runes and skins first, as every purchase's reward display needs them.</summary>
     public override void OnPageRequest()
