@@ -38,6 +38,7 @@ public sealed class ShopShots : PointerWalk
     enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, Tab, Popup, Cancelled, Special, Choice, Picked, Closed, Skins, SkinList, SkinBuy, SkinFunded, SkinReward, SkinBuyClosed, SkinsClosed, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, SummonHonor, HonorDialog, HonorInfoOpen, HonorInfo, Custom, CustomShown, CustomPick, CustomPicked, CustomClosed, SummonBook, Reveal, RevealOpening, RevealCards, RevealAgain, Mileage, MileageClaimed, PackOpen, PackBuy, PackBook, RewardInfoOpen, RewardInfo, PassOpen, Pass, PassOffer, Done }
 
     Step _step = Step.Lobby;
+    bool _listsAsked;
     int _turned;
     bool _newCardShot, _packShot;
 
@@ -69,6 +70,15 @@ public sealed class ShopShots : PointerWalk
         {
             // The lobby holds the touch until its own requests and opening tweens are done.
             case Step.Lobby when top is UI_LobbyMap lobby && still && _wait >= 150:
+                // The shops' lists as the store's start asks for them after a login through the title
+                // (which the walk's lobby skips): the shop's daily offer reads the special shop's.
+                if (!_listsAsked)
+                {
+                    _listsAsked = true;
+                    HttpManager.Request_LoginShopProductInfo(null);
+                }
+                if (PlayerSession._UserTable?._UserShopTable?._Special?._DataList is not { Count: > 0 })
+                    break;
                 ClickOrOpen(lobby, "shop_normal_btn", nameof(UI_Shop));
                 Next(Step.Shop);
                 break;

@@ -703,6 +703,64 @@ public sealed class ShopPageTests : IDisposable
         Assert.Same(shop, UiManager.GetCurrentPage());
     }
 
+    // The essence information names one row per card grade, common to legend, with the essence one
+    // card of it turns into; a tap outside closes it.
+    [Fact]
+    public void The_essence_info_gives_the_essence_of_one_card_of_each_grade()
+    {
+        _rig.Lobby("shop-essence-info");
+        var info = (UI_ShopEternalEssence_Info)LobbyPages.Open(nameof(UI_ShopEternalEssence_Info), false)!;
+        _rig.Frames(20);
+        List<UIResources> rows = [.. info.Resources!.GetList<GameObject>("items")!.Select(r => r.GetComponent<UIResources>()!)];
+        Assert.Equal(UI_ShopEternalEssence_Info.Grades.Select(g => Number(TableStore._ConstantTable!.GetGradeEternalEssence(g))),
+            rows.Select(r => r.GetData<UILabel>("num_label")!.Text));
+        Assert.Equal(UI_ShopEternalEssence_Info.Grades.Select(StringManager.GradeTypeColorStringClear), rows.Select(r => r.GetData<UILabel>("grade_label")!.Text));
+        // Outside the window, which lies over the backdrop's centre.
+        InputState.Enqueue(InputEvent.PointerDown(0, new System.Numerics.Vector2(40, 40)));
+        _rig.Frames(1);
+        InputState.Enqueue(InputEvent.PointerUp(0, new System.Numerics.Vector2(40, 40)));
+        _rig.Frames(30);
+        Assert.Null(UiManager.FindPage<UI_ShopEternalEssence_Info>());
+    }
+
+    // Behind the products the frame of the shown tab: the limited offers and the decorations have their
+    // own, the currency tab (as every tab without one) the plain frame; one frame shows at a time.
+    [Fact]
+    public void Each_tab_shows_its_own_frame_behind_its_products()
+    {
+        string[] frames = ["Container", "Container_Limit", "Container_Deco", "Container_Emoji", "Container_EternalEssence"];
+        UI_Shop shop = OpenShop();
+        foreach ((SHOP_TYPE tab, string frame) in new[] { (SHOP_TYPE.LIMITED, "Container_Limit"), (SHOP_TYPE.CURRENCY, "Container"), (SHOP_TYPE.DECORATION, "Container_Deco") })
+        {
+            if (shop._PageTap != tab) Tap(shop, "tap_btn_" + (int)tab);
+            _rig.Client.PumpIdle();
+            Assert.Equal([frame], frames.Where(f => Named(shop.__object!.Transform, f) != null));
+        }
+    }
+
+    // Opened for a product far down its tab's list, the shop scrolls the list to that product's card
+    // before its purchase flow starts.
+    [Fact]
+    public void The_product_asked_for_is_scrolled_into_view()
+    {
+        UI_Shop first = OpenShop();
+        Tap(first, "tap_btn_" + (int)SHOP_TYPE.SPECIAL);
+        _rig.Client.PumpIdle();
+        List<UserShopItemData> shown = [.. first._Shown];
+        UserShopItemData last = shown.Last(p => shown.Count(q => q._product_id == p._product_id) == 1 && p._product_id > 0);
+        Assert.True(shown.IndexOf(last) > 4, "the special tab lists more products than its view holds");
+        first.OnClick_Detach();
+        _rig.Frames(30);
+        var shop = (UI_Shop)LobbyPages.Open(nameof(UI_Shop), false, SHOP_TYPE.SPECIAL, (long)last._product_id)!;
+        _rig.Client.PumpIdle();
+        _rig.Frames(20);
+        Assert.Same(last, shop._SelectData);
+        UIPanel view = Named(shop.__object!.Transform, "endless_scroll_view")!.GetComponent<UIPanel>()!;
+        GameObject card = AllNamed(shop.__object.Transform, "item_btn_buy")
+            .Single(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData d, ..] && d == last);
+        Assert.True(view.WorldClipRect!.Value.Contains(card.GetComponent<UIWidget>()!.WorldRect.Center));
+    }
+
     // The header's currency icons say what the currency is in a tooltip over the shop, which stays
     // live beneath; asked to switch to a shop it has no tab for, the page says so and keeps its tab.
     [Fact]
