@@ -381,6 +381,41 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(1, _rig.StoreLong($"SELECT buy_count FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {skin._ID}"));
     }
 
+    // A product whose goods go to the mailbox closes its popup when bought and says where the goods
+    // wait, with no reward popup of goods the reply does not hold.
+    [Fact]
+    public void A_mailed_product_bought_through_its_popup_tells_the_goods_wait_in_the_mailbox()
+    {
+        UI_Shop shop = OpenShop();
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.SPECIAL);
+        _rig.Client.PumpIdle();
+        UserShopItemData pouch = shop._Shown.Single(p => p._product_id == 10002);
+        // The client's product row marks the pouch as mailed (the reply takes the mark from it).
+        ShopProductData row = TableStore._ShopProductTable!.GetData(10002)!;
+        int was = row._isMail;
+        row._isMail = 1;
+        int dialogs = UICommon_Popup._instList.Count;
+        try
+        {
+            pouch._is_mail = 1;
+            var popup = (UI_ShopOpenGoods)LobbyPages.Open(nameof(UI_ShopOpenGoods), false, pouch, SHOP_TYPE.SPECIAL)!;
+            _rig.Frames(20);
+            popup.Buy();
+            _rig.Client.Pump(() => !popup._Sending);
+            _rig.Client.PumpIdle();
+            _rig.Frames(2);
+        }
+        finally
+        {
+            row._isMail = was;
+        }
+        Assert.Null(UiManager.FindPage<UI_ShopOpenGoods>());
+        Assert.Null(UiManager.FindPage<Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup>());
+        Assert.Equal(dialogs + 1, UICommon_Popup._instList.Count);
+        Assert.Equal(ShopCards.Text(781005, "Your purchase was sent to the mailbox."),
+            RankedRoad.Shown(UICommon_Popup._instList[^1].Transform, "desc_label").Select(l => l.GetComponent<UILabel>()!.Text).FirstOrDefault());
+    }
+
     // A tap on buy while the purchase is out is not a second purchase; a purchase the wallet cannot
     // pay sends nothing and opens the way to more crystals instead.
     [Fact]
