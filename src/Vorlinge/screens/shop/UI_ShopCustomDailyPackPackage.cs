@@ -234,7 +234,7 @@ public class UI_ShopCustomDailyPackPackage : LobbyPopupPage
     // A mailed product says so and, a single pack, keeps the popup open redrawn; anything else closes it.
     void Bought(UserShopItemData product)
     {
-        if (product._IsInApp || product._is_mail == 1)
+        if (UI_ShopLimitBase.IsMailed(product))
         {
             if (Resources != null)
             {
