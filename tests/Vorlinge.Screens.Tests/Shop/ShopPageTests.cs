@@ -758,6 +758,22 @@ public sealed class ShopPageTests : IDisposable
         Assert.Null(UiManager.FindPage<UI_ShopEternalEssence_Info>());
     }
 
+    // The conversion's result: the header gives the essence change the reply reported, the card of a
+    // rare monster converted three at a time three times the rare card's essence.
+    [Fact]
+    public void The_conversion_result_shows_the_reported_total_and_each_cards_essence()
+    {
+        _rig.Lobby("shop-essence-result");
+        MonsterData rare = TableStore._MonsterTable!._DataList!.First(m => m is { _grade: GRADE_TYPE.RARE });
+        List<UserItemData> converted = [new(ITEM_TYPE.MONSTER, (int)rare._ID, 3, 0), new(ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.ETERNAL_ESSENCE, 7, 0)];
+        var result = (UI_ShopEternalEssence)LobbyPages.Open(nameof(UI_ShopEternalEssence), false, converted)!;
+        _rig.Frames(20);
+        UIResources ui = result.Resources!;
+        Assert.Equal("X7", ui.GetData<UILabel>("EternalEssence_label")!.Text);
+        Assert.Equal(["X" + Number(3 * TableStore._ConstantTable!.GetGradeEternalEssence(GRADE_TYPE.RARE))],
+            AllNamed(ui.GetData<UIGrid>("item_grid")!.Transform, "currency_count").Select(l => l.GetComponent<UILabel>()!.Text));
+    }
+
     // Behind the products the frame of the shown tab: the limited offers and the decorations have their
     // own, the currency tab (as every tab without one) the plain frame; one frame shows at a time.
     [Fact]

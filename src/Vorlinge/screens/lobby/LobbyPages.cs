@@ -114,6 +114,7 @@ public static class LobbyPages
         ["UI_ShopCustomDailyPackPackage"] = typeof(Vorlinge.Screens.Shop.UI_ShopCustomDailyPackPackage),
         ["UI_ShopEternalEssence_Info"] = typeof(Vorlinge.Screens.Shop.UI_ShopEternalEssence_Info),
         ["UI_ShopCustomPack"] = typeof(Vorlinge.Screens.Shop.UI_ShopCustomPack),
+        ["UI_ShopEternalEssence"] = typeof(Vorlinge.Screens.Shop.UI_ShopEternalEssence),
         ["UI_ShopSummon"] = typeof(Vorlinge.Screens.Shop.UI_ShopSummon),
         ["UI_ShopSummonMonsterSelectPopup"] = typeof(Vorlinge.Screens.Shop.UI_ShopSummonMonsterSelectPopup),
         ["UI_SummonAltar_SummonPackBuyInfo"] = typeof(Vorlinge.Screens.Shop.UI_SummonAltar_SummonPackBuyInfo),
