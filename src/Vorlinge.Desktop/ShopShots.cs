@@ -1,6 +1,6 @@
 // The window check of the shop and the summon shop (--shop-shots PREFIX, with --lobby): from the
-// lobby the shop button is clicked through the pointer queue like the mouse, the shop's tabs are
-// shot, the limited tab's week of crystals opens its limited offer (shot, then closed), its offer with a chosen good opens its choice (a good picked and shot, then
+// lobby the shop button is clicked through the pointer queue like the mouse, the day's offer of the
+// daily packs over the shop is shot and closed, the shop's tabs are shot, the limited tab's week of crystals opens its limited offer (shot, then closed), its offer with a chosen good opens its choice (a good picked and shot, then
 // confirmed, the offer shot with it, then closed), the currency tab's first product opens its purchase popup (shot, then cancelled), the special
 // tab's choice package opens its monster choice (a monster picked, shot, then closed), the skins tab's
 // two-price skin opens its monster's looks (shot) and its purchase popup (shot), which buys it with its
@@ -38,6 +38,7 @@ public sealed class ShopShots : PointerWalk
     enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, Tab, Popup, Cancelled, Special, Choice, Picked, Closed, Skins, SkinList, SkinBuy, SkinFunded, SkinReward, SkinBuyClosed, SkinsClosed, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, SummonHonor, HonorDialog, HonorInfoOpen, HonorInfo, Custom, CustomShown, CustomPick, CustomPicked, CustomClosed, SummonBook, Reveal, RevealOpening, RevealCards, RevealAgain, Mileage, MileageClaimed, PackOpen, PackBuy, PackBook, RewardInfoOpen, RewardInfo, PassOpen, Pass, PassOffer, Done }
 
     Step _step = Step.Lobby;
+    bool _listsAsked;
     int _turned;
     bool _newCardShot, _packShot;
 
@@ -69,8 +70,22 @@ public sealed class ShopShots : PointerWalk
         {
             // The lobby holds the touch until its own requests and opening tweens are done.
             case Step.Lobby when top is UI_LobbyMap lobby && still && _wait >= 150:
+                // The shops' lists as the store's start asks for them after a login through the title
+                // (which the walk's lobby skips): the shop's daily offer reads the special shop's.
+                if (!_listsAsked)
+                {
+                    _listsAsked = true;
+                    HttpManager.Request_LoginShopProductInfo(null);
+                }
+                if (PlayerSession._UserTable?._UserShopTable?._Special?._DataList is not { Count: > 0 })
+                    break;
                 ClickOrOpen(lobby, "shop_normal_btn", nameof(UI_Shop));
                 Next(Step.Shop);
+                break;
+            // The day's offer of the daily packs comes up over the shop at its first opening: shot, then closed.
+            case Step.Shop when top is UI_ShopCustomDailyPackPackage daily && still && _wait >= 20:
+                Shot("daily-packs", daily, "tit1_label", "buff_tit_label", "item_label_name", "cost_label", "item_btn_buy", "Shop_CustomDaily_Fullpackage_close_btn");
+                Click(daily, "Shop_CustomDaily_Fullpackage_close_btn");
                 break;
             case Step.Shop when top is UI_Shop { _IsDataReceive: true } shop && still && shop._TapVerList.Count > 0:
                 // The walk's account took in every offer at its first look; its first offer is

@@ -31,13 +31,13 @@ public sealed class UpgradeDiscountServerTests : IDisposable
 
     void BuyDailyPacks(int count)
     {
-        UserShopItemTable limited = PlayerSession._UserTable!._UserShopTable!.GetTable(SHOP_TYPE.LIMITED, 0)!;
-        limited._IsRequest = -1;
-        Assert.True(_rig.Call(done => HttpManager.Request_ShopProductList(SHOP_TYPE.LIMITED, done)));
-        foreach (int product in DailyPacks.Take(count).Where(p => limited._DataList!.Single(i => i._product_id == p)._buy_count == 0))
+        UserShopItemTable special = PlayerSession._UserTable!._UserShopTable!.GetTable(SHOP_TYPE.SPECIAL, 0)!;
+        special._IsRequest = -1;
+        Assert.True(_rig.Call(done => HttpManager.Request_ShopProductList(SHOP_TYPE.SPECIAL, done)));
+        foreach (int product in DailyPacks.Take(count).Where(p => special._DataList!.Single(i => i._product_id == p)._buy_count == 0))
         {
-            UserShopItemData pack = limited._DataList!.Single(i => i._product_id == product);
-            Assert.True(_rig.Call(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.LIMITED, pack, new UserRewardTable(), done)));
+            UserShopItemData pack = special._DataList!.Single(i => i._product_id == product);
+            Assert.True(_rig.Call(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.SPECIAL, pack, new UserRewardTable(), done)));
         }
     }
 

@@ -212,6 +212,8 @@ public sealed class ShopNoticeTests
         rig.Frames(2);
         rig.Client.PumpIdle();
         Close(rig, shop);
+        // The new day's offer of the daily packs counts as made, so the shop itself comes up.
+        setup._showDailyPackageTime = PlayerSession._DateTime.Ticks;
         shop = OpenShop(rig, lobby);
         rig.Client.PumpIdle();
         rig.Frames(2);

@@ -397,6 +397,41 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(1, _rig.StoreLong($"SELECT buy_count FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {skin._ID}"));
     }
 
+    // A product whose goods go to the mailbox closes its popup when bought and says where the goods
+    // wait, with no reward popup of goods the reply does not hold.
+    [Fact]
+    public void A_mailed_product_bought_through_its_popup_tells_the_goods_wait_in_the_mailbox()
+    {
+        UI_Shop shop = OpenShop();
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.SPECIAL);
+        _rig.Client.PumpIdle();
+        UserShopItemData pouch = shop._Shown.Single(p => p._product_id == 10002);
+        // The client's product row marks the pouch as mailed (the reply takes the mark from it).
+        ShopProductData row = TableStore._ShopProductTable!.GetData(10002)!;
+        int was = row._isMail;
+        row._isMail = 1;
+        int dialogs = UICommon_Popup._instList.Count;
+        try
+        {
+            pouch._is_mail = 1;
+            var popup = (UI_ShopOpenGoods)LobbyPages.Open(nameof(UI_ShopOpenGoods), false, pouch, SHOP_TYPE.SPECIAL)!;
+            _rig.Frames(20);
+            popup.Buy();
+            _rig.Client.Pump(() => !popup._Sending);
+            _rig.Client.PumpIdle();
+            _rig.Frames(2);
+        }
+        finally
+        {
+            row._isMail = was;
+        }
+        Assert.Null(UiManager.FindPage<UI_ShopOpenGoods>());
+        Assert.Null(UiManager.FindPage<Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup>());
+        Assert.Equal(dialogs + 1, UICommon_Popup._instList.Count);
+        Assert.Equal(ShopCards.Text(781005, "Your purchase was sent to the mailbox."),
+            RankedRoad.Shown(UICommon_Popup._instList[^1].Transform, "desc_label").Select(l => l.GetComponent<UILabel>()!.Text).FirstOrDefault());
+    }
+
     // A tap on buy while the purchase is out is not a second purchase; a purchase the wallet cannot
     // pay sends nothing and opens the way to more crystals instead.
     [Fact]
@@ -717,6 +752,80 @@ public sealed class ShopPageTests : IDisposable
         _rig.Frames(2);
         Assert.Contains(shop._Shown, p => p._ID == pack._ID);
         Assert.Same(shop, UiManager.GetCurrentPage());
+    }
+
+    // The essence information names one row per card grade, common to legend, with the essence one
+    // card of it turns into; a tap outside closes it.
+    [Fact]
+    public void The_essence_info_gives_the_essence_of_one_card_of_each_grade()
+    {
+        _rig.Lobby("shop-essence-info");
+        var info = (UI_ShopEternalEssence_Info)LobbyPages.Open(nameof(UI_ShopEternalEssence_Info), false)!;
+        _rig.Frames(20);
+        List<UIResources> rows = [.. info.Resources!.GetList<GameObject>("items")!.Select(r => r.GetComponent<UIResources>()!)];
+        Assert.Equal(UI_ShopEternalEssence_Info.Grades.Select(g => Number(TableStore._ConstantTable!.GetGradeEternalEssence(g))),
+            rows.Select(r => r.GetData<UILabel>("num_label")!.Text));
+        Assert.Equal(UI_ShopEternalEssence_Info.Grades.Select(StringManager.GradeTypeColorStringClear), rows.Select(r => r.GetData<UILabel>("grade_label")!.Text));
+        // Outside the window, which lies over the backdrop's centre.
+        InputState.Enqueue(InputEvent.PointerDown(0, new System.Numerics.Vector2(40, 40)));
+        _rig.Frames(1);
+        InputState.Enqueue(InputEvent.PointerUp(0, new System.Numerics.Vector2(40, 40)));
+        _rig.Frames(30);
+        Assert.Null(UiManager.FindPage<UI_ShopEternalEssence_Info>());
+    }
+
+    // The conversion's result: the header gives the essence change the reply reported, the card of a
+    // rare monster converted three at a time three times the rare card's essence.
+    [Fact]
+    public void The_conversion_result_shows_the_reported_total_and_each_cards_essence()
+    {
+        _rig.Lobby("shop-essence-result");
+        MonsterData rare = TableStore._MonsterTable!._DataList!.First(m => m is { _grade: GRADE_TYPE.RARE });
+        List<UserItemData> converted = [new(ITEM_TYPE.MONSTER, (int)rare._ID, 3, 0), new(ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.ETERNAL_ESSENCE, 7, 0)];
+        var result = (UI_ShopEternalEssence)LobbyPages.Open(nameof(UI_ShopEternalEssence), false, converted)!;
+        _rig.Frames(20);
+        UIResources ui = result.Resources!;
+        Assert.Equal("X7", ui.GetData<UILabel>("EternalEssence_label")!.Text);
+        Assert.Equal(["X" + Number(3 * TableStore._ConstantTable!.GetGradeEternalEssence(GRADE_TYPE.RARE))],
+            AllNamed(ui.GetData<UIGrid>("item_grid")!.Transform, "currency_count").Select(l => l.GetComponent<UILabel>()!.Text));
+    }
+
+    // Behind the products the frame of the shown tab: the limited offers and the decorations have their
+    // own, the currency tab (as every tab without one) the plain frame; one frame shows at a time.
+    [Fact]
+    public void Each_tab_shows_its_own_frame_behind_its_products()
+    {
+        string[] frames = ["Container", "Container_Limit", "Container_Deco", "Container_Emoji", "Container_EternalEssence"];
+        UI_Shop shop = OpenShop();
+        foreach ((SHOP_TYPE tab, string frame) in new[] { (SHOP_TYPE.LIMITED, "Container_Limit"), (SHOP_TYPE.CURRENCY, "Container"), (SHOP_TYPE.DECORATION, "Container_Deco") })
+        {
+            if (shop._PageTap != tab) Tap(shop, "tap_btn_" + (int)tab);
+            _rig.Client.PumpIdle();
+            Assert.Equal([frame], frames.Where(f => Named(shop.__object!.Transform, f) != null));
+        }
+    }
+
+    // Opened for a product far down its tab's list, the shop scrolls the list to that product's card
+    // before its purchase flow starts.
+    [Fact]
+    public void The_product_asked_for_is_scrolled_into_view()
+    {
+        UI_Shop first = OpenShop();
+        Tap(first, "tap_btn_" + (int)SHOP_TYPE.SPECIAL);
+        _rig.Client.PumpIdle();
+        List<UserShopItemData> shown = [.. first._Shown];
+        UserShopItemData last = shown.Last(p => shown.Count(q => q._product_id == p._product_id) == 1 && p._product_id > 0);
+        Assert.True(shown.IndexOf(last) > 4, "the special tab lists more products than its view holds");
+        first.OnClick_Detach();
+        _rig.Frames(30);
+        var shop = (UI_Shop)LobbyPages.Open(nameof(UI_Shop), false, SHOP_TYPE.SPECIAL, (long)last._product_id)!;
+        _rig.Client.PumpIdle();
+        _rig.Frames(20);
+        Assert.Same(last, shop._SelectData);
+        UIPanel view = Named(shop.__object!.Transform, "endless_scroll_view")!.GetComponent<UIPanel>()!;
+        GameObject card = AllNamed(shop.__object.Transform, "item_btn_buy")
+            .Single(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData d, ..] && d == last);
+        Assert.True(view.WorldClipRect!.Value.Contains(card.GetComponent<UIWidget>()!.WorldRect.Center));
     }
 
     // The header's currency icons say what the currency is in a tooltip over the shop, which stays

@@ -2,6 +2,8 @@
 // one server day at a time from the day after the purchase, their daily goods for as many days as
 // the product has periods; a day not claimed is lost. The group claim takes today's goods of every
 // running package of the shop together. Once the periods are over the package can be bought again.
+// The daily packs are sold beside the special shop's packages, under their product ids (the limited
+// shop's rows would clash with the special shop's own lobby rows); the rest in the limited shop.
 using Vorlinge.Data.Social;
 
 namespace Vorlinge.Server.Game.Commands;
@@ -24,7 +26,18 @@ public sealed class PeriodPackageCommands : GameCommandFamily
 
     static IEnumerable<EconomyTables.Product> Packages(GameCommandContext context) => Packages(EconomyTables.For(context));
 
-    public static bool Sells(EconomyTables tables) => Packages(tables).Any();
+    public static bool Sells(EconomyTables tables) => Packages(tables).Any(p => ShopOf(p) == Shop);
+
+    /// <summary>The shop that sells the package: the special shop for a daily pack, the limited shop otherwise.</summary>
+    public static SHOP_TYPE ShopOf(EconomyTables.Product product) =>
+        IngameBuffs.DailyPackProducts.Contains(product.ProductId) ? SHOP_TYPE.SPECIAL : Shop;
+
+    /// <summary>The id the package's shop knows it by.</summary>
+    static long ShopItemId(EconomyTables.Product product) => ShopOf(product) == Shop ? product.Id : product.ProductId;
+
+    /// <summary>Whether the shop sells a package under that id.</summary>
+    public static bool IsPackage(GameCommandContext context, SHOP_TYPE shop, long shopItemId) =>
+        Packages(context).Any(p => ShopOf(p) == shop && ShopItemId(p) == shopItemId);
 
     sealed record Holding(long BoughtDay, int Taken, long LastTaken, int Purchases);
 
@@ -50,7 +63,7 @@ public sealed class PeriodPackageCommands : GameCommandFamily
         JsonArray goods = SpecialShopProducts.ShopItems(product.Items.Count > 0 ? product.Items : product.PeriodItems);
         return new JsonObject
         {
-            ["shopitem_id"] = product.Id,
+            ["shopitem_id"] = ShopItemId(product),
             ["product_id"] = product.ProductId,
             ["product_type"] = (int)PACKAGE_TYPE.LIMITED_RETENTION,
             ["paid_free"] = 0,
@@ -66,14 +79,19 @@ public sealed class PeriodPackageCommands : GameCommandFamily
         };
     }
 
-    public static JsonObject List(GameCommandContext context)
+    public static JsonObject List(GameCommandContext context) => new() { ["list"] = new JsonArray([.. Items(context, Shop)]) };
+
+    /// <summary>The packages one shop sells, in the product file's order.</summary>
+    public static IEnumerable<JsonNode> Items(GameCommandContext context, SHOP_TYPE shop)
     {
         long player = context.PlayerId;
-        var list = new JsonArray();
         int slot = 0;
         foreach (EconomyTables.Product product in Packages(context))
-            list.Add(ItemObject(context, player, product, ++slot));
-        return new JsonObject { ["list"] = list };
+        {
+            slot++;
+            if (ShopOf(product) == shop)
+                yield return ItemObject(context, player, product, slot);
+        }
     }
 
     static (EconomyTables.Product Product, int Slot) Require(GameCommandContext context, long shopItemId)
@@ -82,7 +100,7 @@ public sealed class PeriodPackageCommands : GameCommandFamily
         foreach (EconomyTables.Product product in Packages(context))
         {
             slot++;
-            if (product.Id == shopItemId)
+            if (ShopItemId(product) == shopItemId)
                 return (product, slot);
         }
         throw GameCommandException.BadRequest("no such package in this shop");

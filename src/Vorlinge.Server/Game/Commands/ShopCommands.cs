@@ -44,8 +44,12 @@ public sealed class ShopCommands : GameCommandFamily
                      .OrderBy(o => o.Slot).ThenBy(o => o.Id))
             list.Add(OfferObject(context, offer, BuyCount(context, player, offer.Id)));
         if (shop == SHOP_TYPE.SPECIAL)
+        {
             foreach (EconomyTables.Product product in SpecialShopProducts.Sold(tables))
                 list.Add(SpecialShopProducts.ItemObject(context, product, SpecialSlot(tables, product), BuyCount(context, player, product.ProductId)));
+            foreach (JsonNode pack in PeriodPackageCommands.Items(context, shop))
+                list.Add(pack);
+        }
         ShopInAppRuneSacks.AddOffers(shop, list);
         ShopInAppCommands.AddOffers(context, shop, list);
         ShopSubTabs.Tag(shop, list);
@@ -146,7 +150,7 @@ public sealed class ShopCommands : GameCommandFamily
             return MagicShopCommands.Buy(context, shopItemId);
         if (shop == ChoiceProducts.Shop && ChoiceProducts.Find(EconomyTables.For(context), shopItemId) is { } chosen)
             return ChoiceProducts.Buy(context, EconomyTables.For(context), chosen);
-        if (shop == PeriodPackageCommands.Shop)
+        if (shop == PeriodPackageCommands.Shop || PeriodPackageCommands.IsPackage(context, shop, shopItemId))
             return PeriodPackageCommands.Buy(context, shopItemId);
         if (shop == SHOP_TYPE.GUILD)
             return GuildShopCommands.Buy(context, shopItemId, times);

@@ -102,6 +102,10 @@ public static class ShopCards
 
     public static string CurrencyIcon(CURRENCY_TYPE type) => type == CURRENCY_TYPE.MANA ? "currency_MANA" : "currency_CRYSTAL";
 
+    /// <summary>The currency's own icon when an atlas has one, else the mana or crystal icon.</summary>
+    public static string CurrencySprite(CURRENCY_TYPE type) =>
+        "currency_" + type is var own && IconAtlases.Any(name => AtlasLibrary.Get(name)?.TryGetSprite(own, out _) == true) ? own : CurrencyIcon(type);
+
     /// <summary>A buy button: the store's price for a store product, else the currency icon and the amount times <paramref name="times"/>.</summary>
     public static void Price(UIResources? button, UserShopItemData item, int times = 1, string icon = "cost_icon", string cost = "cost_label", string cash = "cash_label")
     {

@@ -51,11 +51,18 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         if (LoadLayout(LayoutPath) is not { } layout) return;
         Label(layout, "title_label", Text(10615, "Shop"));
         Obj(layout, "tap_base")?.SetActiveX(false);
+        foreach ((string container, _) in Containers) Show(layout, container, false);
+        UI_ShopLimitBase.OnFlush_BuyCancelInfo(layout, true, true);
         ResetRedDotSpecialTab();
         OnAutoPanelX(layout.GameObject);
         PlayForward(layout.GameObject);
         BeginRepeat(1f);
+        // The daily packs are offered once a day over the shop while one of them is still on sale.
+        if (Shops?.IsShowDailyPackage() == true) ShowDailyPackage();
     }
+
+    /// <summary>The popup of the special shop's daily packs.</summary>
+    public static void ShowDailyPackage() => UiManager.Attach(typeof(UI_ShopCustomDailyPackPackage), false, []);
 
     /// <summary>The player's cards, runes and skins first, as every purchase's reward display needs them.</summary>
     public override void OnPageRequest()
@@ -148,19 +155,24 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     public void OnFlushListEnd(bool success)
     {
         if (!success || Resources is not { } ui) return;
+        OnFlush_LimitTime(ui);
         GetShopItemTable();
+        OnFlush_Info(ui, TableStore._ShopSubTable?.GetData(_TapIndex));
         SetShopNotiList();
         FlushTabs(ui);
         FlushSubTabs(ui);
         FlushList(ui);
         FlushGoods();
         RestorePendingPurchases();
-        // The product asked for opens once, with the first list that arrives, found or not.
+        // The product asked for opens once, with the first list that arrives, found or not; the
+        // list scrolls to it first.
         if (_SelectID > 0)
         {
-            UserShopItemData? select = _Shown.FindLast(p => p._product_id == _SelectID || p._ID == _SelectID);
+            _FindIndex = _Shown.FindLastIndex(p => p._product_id == _SelectID || p._ID == _SelectID);
+            _SelectData = _FindIndex >= 0 ? _Shown[_FindIndex] : null;
             _SelectID = -1;
-            if (select != null) OpenItem(select);
+            OnMoveScroll(_FindIndex);
+            if (_SelectData != null) OpenItem(_SelectData);
         }
         PlayerSession._UserTable?.TutorialEvent(Data.Progression.TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_TAB, _PageName, _PageTap.ToString());
     }
@@ -305,8 +317,71 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         _TapRefresh = false;
     }
 
+    /// <summary>The frame behind the products of each tab: the tabs with one of their own, every other tab the plain one.</summary>
+    static readonly (string Name, SHOP_TYPE? Tab)[] Containers =
+    [
+        ("Container", null), ("Container_Emoji", SHOP_TYPE.EMOTICON), ("Container_Limit", SHOP_TYPE.LIMITED),
+        ("Container_Deco", SHOP_TYPE.DECORATION), ("Container_EternalEssence", SHOP_TYPE.ESSENCE_SHOP),
+    ];
+
+    /// <summary>Shows the shown tab's frame and hides the others.</summary>
+    public void SetContainer(UIResources ui)
+    {
+        bool own = Array.Exists(Containers, c => c.Tab == _PageTap);
+        foreach ((string name, SHOP_TYPE? tab) in Containers)
+            Show(ui, name, tab == null ? !own : tab == _PageTap);
+    }
+
+    /// <summary>The emoticon and essence shops' time to their next reset; hidden on the other tabs.</summary>
+    public void OnFlush_LimitTime(UIResources ui)
+    {
+        Show(ui, "limit_time", false);
+        Show(ui, "limit_time_ess", false);
+        if (_PageTap == SHOP_TYPE.ESSENCE_SHOP) SetLimitTimeLabel(ui, "limit_time_ess", "time_label_ess", REFRESH_ID.SHOP_ESSENCE_SHOP_RESET_TIME);
+        else if (_PageTap == SHOP_TYPE.EMOTICON) SetLimitTimeLabel(ui, "limit_time", "time_label", REFRESH_ID.SHOP_EMOTICON_RESET_TIME);
+    }
+
+    // Without the shop's reset timer the time is not known and hides; a reset that has come fetches the lists afresh.
+    void SetLimitTimeLabel(UIResources ui, string obj, string label, REFRESH_ID id)
+    {
+        if (PlayerSession._UserTable?._UserRefreshTimeTable?.GetData(id) is not { } timer) return;
+        Show(ui, obj, true);
+        TimeSpan left = timer.GetEndRemainTime();
+        ui.GetData<UILabel>(label)?.SetTextX_TimeSpan(Text(11209, "Resets in {0}"), left < TimeSpan.Zero ? TimeSpan.Zero : left, 1, 2, false);
+        if (left > TimeSpan.Zero || _requesting) return;
+        _IsRefresh = true;
+        Shops?.Reset();
+        OnFlush();
+    }
+
+    /// <summary>The essence info button: only on a sub-tab paid in eternal essence, which once a page asks for the essence of spare cards.</summary>
+    public void OnFlush_Info(UIResources ui, ShopSubData? ssd)
+    {
+        bool essence = ssd != null && (ssd._UseCurrency1 == CURRENCY_TYPE.ETERNAL_ESSENCE || ssd._UseCurrency2 == CURRENCY_TYPE.ETERNAL_ESSENCE);
+        GameObject? button = Obj(ui, "info_btn") ?? Obj(ui, "essence_info_btn");
+        button?.SetActiveX(essence);
+        if (!essence || button == null) return;
+        button.Name = "essence_info_btn";
+        Label(ui, "info_label", Text(12552, "Eternal essence"));
+        if (!_IsRequest_ConvertEternalEssence || !IsConvert_EternalEssence) return;
+        _IsRequest_ConvertEternalEssence = false;
+        HttpManager.Request_CardDecomposition((ok, data) =>
+        {
+            if (ok && data is List<UserItemData> { Count: > 0 } converted && LobbyPages.Find("UI_ShopEternalEssence") is { } page)
+                UiManager.Attach(page, false, [converted]);
+        });
+    }
+
+    /// <summary>Some monster or spell at its highest level still has spare cards, which turn into essence.</summary>
+    static bool IsConvert_EternalEssence => PlayerSession._UserTable is { } user
+        && (user._UserMonsterTable?._IsConvert_EternalEssence == true || user._UserSkillTable?._IsConvert_EternalEssence == true);
+
+    /// <summary>The essence of spare cards is asked for at most once a page.</summary>
+    public bool _IsRequest_ConvertEternalEssence = true;
+
     void FlushList(UIResources ui)
     {
+        SetContainer(ui);
         bool empty = _Shown.Count < 1;
         Show(ui, "empty_label", empty);
         Label(ui, "empty_label", Text(11809, "Nothing on sale here right now."));
@@ -318,6 +393,21 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         }
         _endless?.OnFlush(this, FlushCard, _Shown.Count, _IsRefresh, 3, true);
         _IsRefresh = false;
+    }
+
+    /// <summary>The product found for the product asked for, and its place in the list (-1 for none).</summary>
+    public UserShopItemData? _SelectData;
+    public int _FindIndex = -1;
+
+    /// <summary>
+    /// Brings the product at that place of the list into view: as far as it takes to put it first,
+    /// but never past the list's end; a list shorter than its view stays at its start.
+    /// </summary>
+    public void OnMoveScroll(int index)
+    {
+        if (index < 0 || _endless == null) return;
+        float item = _endless.itemSize.Y, total = item * _Shown.Count, view = _endless._PanelY;
+        _endless.ScrollTo(total > view ? Math.Min(index * item, total - view) : 0f);
     }
 
     /// <summary>One product card: name, goods, icon, the time it is sold until, the limit and the buy button.</summary>
@@ -389,6 +479,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     {
         base.OnUpdateRepeat(deltaTime);
         OnFlushItemRemainTime();
+        if (Resources is { } ui && _IsDataReceive) OnFlush_LimitTime(ui);
     }
 
     /// <summary>
@@ -456,8 +547,18 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         }
         switch (name)
         {
-            case "close_btn":
+            case "close_btn" or "Shop_back_btn":
                 OnClick_Detach();
+                return;
+            case "essence_info_btn":
+                if (LobbyPages.Find("UI_ShopEternalEssence_Info") is { } info) UiManager.Attach(info, false, []);
+                else EngineLog.Warning("shop: the essence info page is not known");
+                return;
+            case "cancel_info_btn":
+                UI_ShopLimitBase.ShowCancelView();
+                return;
+            case "summon_info_btn":
+                KARVManager.Instance?.ShowCustomWebView("300352", null);
                 return;
             case "on_btn" or "off_btn":
                 if (objs is { Length: > 0 } && objs[0] is long sub)

@@ -84,6 +84,13 @@ public class UI_ShopOpenGoods : LobbyPopupPage
     {
         _Sending = false;
         if (!ok) return;
+        // Goods sent to the mailbox are not in the reply: the player is told where they wait.
+        if (_Item is { _is_mail: not 0 } mailed)
+        {
+            DetachNow();
+            UI_ShopLimitBase.OpenShopProductByMail(true, mailed);
+            return;
+        }
         bool summon = _Item?._rewardList.Exists(r => r is { _type: ITEM_TYPE.PACKAGE }) == true;
         // A store purchase's goods come in the receipt's reply, which fills the session's bundle.
         UserRewardTable shown = _Item is { _IsInApp: true } && PlayerSession._UserRewardTable is { } credited ? credited : _Rewards;

@@ -73,6 +73,9 @@ public sealed class ArenaMenuRig : IDisposable
         // Far enough along that the lobby's mode buttons are open (client-side, as the lobby's own fixtures do).
         PlayerSession._UserTable!._UserInfoTable!._user_level = 30;
         PlayerSession._UserTable._UserInfoTable._best_grade = 10;
+        // The daily packs' offer, once a day over the shop, counts as made today: the shop's tests tap
+        // the shop itself; the offer's own test asks for it again.
+        if (DeviceState._UserSetupTable is { } setup) setup._showDailyPackageTime = PlayerSession._DateTime.Ticks;
         SceneManager.LoadScene(GlobalManager.LobbyScene);
         Client.Pump(() => UI_LobbyMap.Find() != null);
         // The lobby's own requests and opening tweens hold the touch until they are done.

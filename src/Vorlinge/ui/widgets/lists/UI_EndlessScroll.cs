@@ -121,7 +121,19 @@ public sealed class UI_EndlessScroll : MonoBase
         float scrolled = Horizontal ? -at.X : -at.Y;
         float oldRange = cell * oldLines - length;
         float f = scrolled > 0f && oldRange > 0f ? scrolled / oldRange : 0f;
-        float target = f * (cell * newLines - length);
+        MoveTo(view, scrolled, f * (cell * newLines - length));
+    }
+
+    /// <summary>Scrolls the list to a distance from its start (in the list's own lengths); its rows wrap to follow.</summary>
+    public void ScrollTo(float target)
+    {
+        if (ScrollView is not { } view) return;
+        Vector3 at = view.Transform.LocalPosition - _ScrollInitPosition;
+        MoveTo(view, Horizontal ? -at.X : -at.Y, target);
+    }
+
+    private void MoveTo(UIScrollView view, float scrolled, float target)
+    {
         // The scroll view moves by world distances; the list's lengths are its own local ones.
         Vector3 scale = view.Transform.LossyScale;
         float distance = (target - scrolled) * (Horizontal ? scale.X : scale.Y);

@@ -1,0 +1,257 @@
+// The daily packs of the special shop side by side, each with its goods, its price and its own buy
+// button, the buffs that two and four running packs give, and the set product with its price beside
+// the total of the single packs. The shop offers it once a day while a pack can still be bought. A
+// pack is bought after the player confirms it; the purchase reply writes the new sold-out states
+// into the special shop's list, from which the pack slots are drawn again.
+using static Vorlinge.Screens.Shop.ShopCards;
+
+namespace Vorlinge.Screens.Shop;
+
+public class UI_ShopCustomDailyPackPackage : LobbyPopupPage
+{
+    public const string LayoutPath = "UI/UIShop/Shop_CustomDaily_Fullpackage_N";
+
+    /// <summary>The set product (none when the special shop sells none).</summary>
+    public UserShopItemData? _UserShopItemData;
+
+    /// <summary>The pack whose purchase was confirmed and has not come back yet.</summary>
+    public UserShopItemData? _UserShopItemData_Item;
+
+    /// <summary>The packs shown, rebuilt at every drawing.</summary>
+    public readonly List<UserShopItemData> _shopProductDatas = [];
+
+    static UserShopItemTable? _Special => PlayerSession._UserTable?._UserShopTable?._Special;
+
+    public bool IsSoldOut => _Special?.IsSoldOutDailySet() ?? true;
+
+    bool _sending;
+
+    static readonly Vector2 PivotTop = new(0.5f, 0f), PivotBottom = new(0.5f, 1f);
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _UserShopItemData = objs is [UserShopItemData set, ..] ? set : _Special?.GetDailySet();
+        _PopupCloseEnable = false;
+        if (LoadLayout(LayoutPath) is not { } ui) return;
+        OnAutoPanelX(ui.GameObject);
+        PlayForward(ui.GameObject);
+    }
+
+    public override void OnPageAttach() => OnFlush();
+
+    public override void OnFlush()
+    {
+        if (Resources is not { } ui) return;
+        Label(ui, "tit1_label", Text(12697, "Daily packs"));
+        Show(ui, "soldout", IsSoldOut);
+        Label(ui, "sold_out_label", Text(11134, "Sold out"));
+        Label(ui, "info_label", Text(12709, "Each pack gives its goods every day for 30 days."));
+        Label(ui, "buff_info_label", Text(12706, "Running packs give buffs"));
+        // Without a set product there is nothing to buy as a whole: its price and button stay hidden.
+        Show(ui, "buy_btn", _UserShopItemData != null);
+        if (_UserShopItemData is { } setItem)
+            Label(ui, "price_label", setItem._IsInApp ? setItem._displayPrice : setItem._price_count1.ToString(CultureInfo.InvariantCulture));
+        Label(ui, "sale_price_label", _Special?.DisplayPrice_DailyPackageAll() ?? "");
+        FlushBuffRows(ui, _UserShopItemData ?? _Special?._DataList?.FirstOrDefault(IsDailyPack));
+        _shopProductDatas.Clear();
+        _shopProductDatas.AddRange((PlayerSession._UserTable?._UserShopTable?.GetTable(SHOP_TYPE.SPECIAL, 0)?._DataList ?? []).Where(IsDailyPack)!);
+        _shopProductDatas.SortX(UI_Shop.List_Sort);
+        List<GameObject> slots = ui.GetList<GameObject>("items") ?? [];
+        for (int i = 0; i < _shopProductDatas.Count && i < slots.Count; i++)
+            if (slots[i].GetComponent<UIResources>() is { } slot) OnFlushItem(slot, _shopProductDatas[i]);
+    }
+
+    static bool IsDailyPack(UserShopItemData? item) => item != null && UserShopItemData.DailyPackageProducts.Contains(item._product_id);
+
+    /// <summary>The buffs of two and of four running packs, lit while the player has them.</summary>
+    static void FlushBuffRows(UIResources ui, UserShopItemData? product)
+    {
+        List<GameObject> rows = ui.GetList<GameObject>("buff_items") ?? [];
+        for (int i = 0; i < rows.Count; i++)
+        {
+            if (rows[i].GetComponent<UIResources>() is not { } row) continue;
+            INGAME_BUFF_TYPE buff = i switch
+            {
+                0 => TableStore._DailyPackIngameBuffTable?.GetIngameBuffType(2) ?? INGAME_BUFF_TYPE.NONE,
+                1 => TableStore._DailyPackIngameBuffTable?.GetIngameBuffType(4) ?? INGAME_BUFF_TYPE.NONE,
+                _ => 0,
+            };
+            if (i == 0) Label(row, "buff_tit_label", Text(12707, "2 packs"));
+            else if (i == 1) Label(row, "buff_tit_label", Text(12708, "4 packs"));
+            Label(row, "buff_info_label", product?.IngameBuffTypeToNewLineString(buff) ?? "");
+            bool active = PlayerSession._IngameBuffTable.IsActive(buff);
+            Show(row, "icon", active);
+            Show(row, "inactive", !active);
+        }
+    }
+
+    /// <summary>One pack's slot: picture, name, time left, limit, goods tags, price and daily goods.</summary>
+    public static void OnFlushItem(UIResources slot, UserShopItemData pack)
+    {
+        SetIcon(slot.GetData<UISprite>("item_icon"), Icon(pack));
+        Label(slot, "item_label_name", Name(pack));
+        Show(slot, "sold_out", pack._IsSoldOut);
+        Label(slot, "soldout_label", Text(11134, "Sold out"));
+        if (pack._display_date != 0)
+            slot.GetData<UILabel>("time_label")?.SetTextX_TimeSpan("{0}", new DateTime(pack._possible_time) - PlayerSession._DateTime, 2, 2, false);
+        UIResources? frame = slot.GameObject.Transform.Parent?.GameObject.GetComponent<UIResources>();
+        if (frame != null)
+        {
+            bool limited = pack._paid_free != PAY_TYPE.FREE && pack._display_date == 1;
+            Show(frame, "limit_day", limited);
+            if (limited) Label(frame, "limit_day_label", Limit(pack));
+        }
+        FlushRewardTags(slot, frame?.GetData<UILabel>("limit_day_label"), pack);
+        GameObject? buy = Obj(slot, "item_btn_buy");
+        buy?.SetActiveX(true);
+        buy?.GetComponent<YDButton>()?.SetData(pack);
+        if (Obj(slot, "item_btn_sale") is { } sale)
+        {
+            sale.SetActiveX(false);
+            sale.GetComponent<YDButton>()?.SetData(pack);
+        }
+        UIResources buttonParts = buy?.GetComponent<UIResources>() ?? slot;
+        if (UI_Shop.IsBoughtRetention(pack))
+        {
+            Show(buttonParts, "cost_icon", false);
+            Show(buttonParts, "cost_label", false);
+            Show(buttonParts, "cash_label", true);
+            Label(buttonParts, "cash_label", Text(11573, "Collect"));
+        }
+        else
+            Price(buttonParts, pack);
+        FlushDailyCurrency(slot, pack, 0, "daily_currencyL_icon", "daily_currencyL_label");
+        FlushDailyCurrency(slot, pack, 1, "daily_currencyR_icon", "daily_currencyR_label");
+    }
+
+    // The direct and the daily goods tags; the limit label sits under them when the pack has daily goods.
+    static void FlushRewardTags(UIResources slot, UILabel? limitLabel, UserShopItemData pack)
+    {
+        if (limitLabel != null) limitLabel.Pivot = PivotTop;
+        if (Obj(slot, "direct_tag") is not { } direct || Obj(slot, "daily_tag") is not { } daily)
+        {
+            if (limitLabel != null) limitLabel.Transform.LocalPosition = new Vector3(0, 170, 0);
+            return;
+        }
+        if (pack._periodList.FirstOrDefault(r => r != null) is not { } perDay)
+        {
+            if (limitLabel != null) limitLabel.Transform.LocalPosition = new Vector3(0, 170, 0);
+            direct.SetActiveX(false);
+            daily.SetActiveX(false);
+            Show(slot, "daily_buff", false);
+            return;
+        }
+        if (limitLabel != null)
+        {
+            limitLabel.Pivot = PivotBottom;
+            limitLabel.Transform.LocalPosition = new Vector3(0, -31, 0);
+        }
+        direct.SetActiveX(true);
+        daily.SetActiveX(true);
+        FlushTag(direct.GetComponent<UIResources>(), pack._rewardList.FirstOrDefault(r => r != null), Text(11830, "Now"));
+        FlushTag(daily.GetComponent<UIResources>(), perDay, Text(11831, "Daily"));
+        bool buff = pack.GetBuffType() != 0;
+        Show(slot, "daily_buff", buff);
+        if (buff) Label(slot, "daily_buff_label", pack.IngameBuffTypeToNewLineString(0));
+    }
+
+    static void FlushTag(UIResources? tag, UserShopRewardData? line, string caption)
+    {
+        if (tag == null) return;
+        Label(tag, "label", line == null ? "" : "x" + Number(line._count));
+        Label(tag, "info", caption);
+        if (line != null) SetIcon(tag.GetData<UISprite>("icon"), CurrencySprite((CURRENCY_TYPE)line._value));
+    }
+
+    static void FlushDailyCurrency(UIResources slot, UserShopItemData pack, int index, string icon, string label)
+    {
+        if (slot.GetData<UISprite>(icon) is not { } sprite || index >= pack._rewardList.Count || pack._rewardList[index] is not { } line) return;
+        sprite.GameObject.SetActiveX(true);
+        SetIcon(sprite, CurrencySprite((CURRENCY_TYPE)line._value));
+        Show(slot, label, true);
+        Label(slot, label, "x" + Number(line._count));
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        if (_sending) return;
+        switch (go.Name)
+        {
+            case "popup_background_btn" or "Shop_CustomDaily_Fullpackage_close_btn":
+                OnClick_Detach();
+                return;
+            case "item_btn_buy" or "item_btn_sale":
+                if (objs is not [UserShopItemData pack, ..] || pack._IsSoldOut) return;
+                _UserShopItemData_Item = pack;
+                UICommon_Popup.OpenWithReturn(Text(10582, "Purchase"), stringx.Format(Text(11922, "Buy {0}?"), Name(pack)),
+                    Text(10019, "Cancel"), Text(10018, "Buy"), true, true, BuyShopProduct, [pack]);
+                return;
+            case "buy_btn":
+                if (_UserShopItemData is { } setItem) Send(setItem, OnSetBought);
+                return;
+        }
+    }
+
+    /// <summary>The confirmation's answer: only its right button buys the pack it was asked for.</summary>
+    public void BuyShopProduct(POPUP_RESULT result, object?[]? parameters)
+    {
+        if (result == POPUP_RESULT.RESULT_RIGHT && parameters is [UserShopItemData pack, ..]) Send(pack, OnPackBought);
+    }
+
+    void Send(UserShopItemData product, Action<bool, object?> done)
+    {
+        _sending = true;
+        PlayerSession._UserRewardTable?.Reset();
+        HttpManager.Request_ShopProductBuy(SHOP_TYPE.SPECIAL, product, PlayerSession._UserRewardTable, done);
+    }
+
+    void OnPackBought(bool ok, object? _)
+    {
+        _sending = false;
+        if (!ok)
+        {
+            Failed();
+            return;
+        }
+        if (_UserShopItemData_Item is { } pack) Bought(pack);
+        _UserShopItemData_Item = null;
+    }
+
+    void OnSetBought(bool ok, object? _)
+    {
+        _sending = false;
+        if (!ok) Failed();
+        else if (_UserShopItemData is { } setItem) Bought(setItem);
+    }
+
+    // A refused purchase leaves the shop's lists to be asked for again, as the server holds them.
+    void Failed()
+    {
+        PlayerSession._UserTable?._UserShopTable?.Reset();
+        if (Resources != null) DetachNow();
+    }
+
+    // A mailed product says so and, a single pack, keeps the popup open redrawn; anything else closes it.
+    void Bought(UserShopItemData product)
+    {
+        if (UI_ShopLimitBase.IsMailed(product))
+        {
+            if (Resources != null)
+            {
+                if (product._packageType == PACKAGE_TYPE.DAILY_SET) DetachNow();
+                else OnFlush();
+            }
+            UI_ShopLimitBase.OpenShopProductByMail(true, product);
+            return;
+        }
+        CloseWithTweens(true);
+    }
+
+    public override void OnClick_Detach() => CloseWithTweens(true);
+
+    public override void OnPageDestroy()
+    {
+        EndRepeat(-1);
+        base.OnPageDestroy();
+    }
+}

@@ -1,0 +1,53 @@
+// The daily packs' popup as the shop offers it: once a day over the shop, the special shop's daily
+// packs in the shop's order, one bought through its confirmation from the local game server.
+using Vorlinge.Screens.Rune;
+using Vorlinge.Screens.Shop;
+
+namespace Vorlinge.Tests.Screens.Shop;
+
+[Collection(ProcessWide.Name)]
+public sealed class DailyPackageTests : IDisposable
+{
+    readonly ArenaMenuRig _rig = new(starterCurrencies: new Dictionary<int, long> { [(int)CURRENCY_TYPE.CRYSTAL] = 4000 });
+
+    public void Dispose() => _rig.Dispose();
+
+    long StoredCrystals() => _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {_rig.Player} AND currency_type = {(int)CURRENCY_TYPE.CRYSTAL}");
+
+    [Fact]
+    public void The_shop_offers_the_daily_packs_once_a_day_and_a_pack_is_bought_after_its_confirmation()
+    {
+        _rig.Lobby("daily-packs");
+        DeviceState._UserSetupTable!._showDailyPackageTime = 0;
+        // The shops' lists as the session asks for them once the store is ready.
+        bool? lists = null;
+        HttpManager.Request_LoginShopProductInfo((ok, _) => lists = ok);
+        _rig.Client.Pump(() => lists != null);
+        LobbyPages.Open(nameof(UI_Shop), false);
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_ShopCustomDailyPackPackage);
+        _rig.Client.PumpIdle();
+        _rig.Frames(30);
+        var popup = (UI_ShopCustomDailyPackPackage)UiManager.GetCurrentPage()!;
+        Assert.Equal([20003, 20004, 20017, 20035], popup._shopProductDatas.Select(p => p._product_id));
+        List<GameObject> slots = popup.Resources!.GetList<GameObject>("items")!;
+        Assert.Equal(popup._shopProductDatas.Select(ShopCards.Name),
+            slots.Select(s => s.GetComponent<UIResources>()!.GetData<UILabel>("item_label_name")!.Text));
+
+        long crystals = StoredCrystals();
+        UserShopItemData pack = popup._shopProductDatas[0];
+        _rig.Tap(slots[0].GetComponent<UIResources>(), "item_btn_buy");
+        UICommon_Popup confirm = UICommon_Popup.GetCurrentPopup()!;
+        _rig.Frames(20);
+        _rig.Tap(RunePage.Nested(confirm.GetComponent<UIResources>(), "base_btn_style"), "right_btn");
+        _rig.Client.Pump(() => UiManager.FindPage<UI_ShopCustomDailyPackPackage>() == null);
+        Assert.Equal(crystals - pack._priceCount, StoredCrystals());
+        Assert.Equal(1, pack._buy_count);
+
+        // Offered once a day: the shop opened again the same day shows itself.
+        UiManager.FindPage<UI_Shop>()!.OnClick_Detach();
+        _rig.Client.Pump(() => UiManager.FindPage<UI_Shop>() == null);
+        LobbyPages.Open(nameof(UI_Shop), false);
+        Assert.IsType<UI_Shop>(_rig.Top<UI_Shop>());
+        Assert.Null(UiManager.FindPage<UI_ShopCustomDailyPackPackage>());
+    }
+}
