@@ -23,7 +23,18 @@ public sealed class Realm
     public string Name { get; }
 
     /// <summary>The realm of the calling thread: the one it entered, else the process's.</summary>
-    public static Realm Current => t_entered ?? s_process;
+    /// <remarks>
+    /// This and <see cref="Get{T}"/> are read on nearly every step of a battle, through every
+    /// holder's state. Compiled quick and unoptimised, as everything is when first called, each
+    /// read was a thread-static helper call and two generic look-ups through helpers, and a battle's
+    /// first seconds run before anything is recompiled: optimised from their first call, they cost
+    /// a fraction of that. Both are too small for a profile to tell the compiler anything.
+    /// </remarks>
+    public static Realm Current
+    {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get => t_entered ?? s_process;
+    }
 
     public static Realm Process => s_process;
 
@@ -36,6 +47,7 @@ public sealed class Realm
     }
 
     /// <summary>The realm's instance of a state holder, made on first use.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public T Get<T>() where T : class, new()
     {
         int index = RealmSlot<T>.Index;

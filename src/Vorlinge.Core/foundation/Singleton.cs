@@ -5,20 +5,13 @@ namespace Vorlinge.Foundation;
 
 public class Singleton<T> : MonoRoot where T : MonoRoot
 {
-    static ref T? __instance => ref InRealm.__instance;
+    static ref T? __instance => ref SingletonResolver.Slot<T>();
 
-    public static T? _instance => SingletonResolver.Resolve(ref __instance, false);
+    public static T? _instance => SingletonResolver.Resolve<T>(persistent: false);
 
-    public static bool _isInstance => SingletonResolver.IsInstance(__instance);
+    public static bool _isInstance => SingletonResolver.IsInstance<T>();
 
     public static void Destroy() => SingletonResolver.Destroy(ref __instance);
 
     public static void Load() => SingletonResolver.Load(_instance);
-
-    sealed partial class RealmState
-    {
-        public T? __instance;
-    }
-
-    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -9,8 +9,11 @@ public static partial class jUtil
 {
     // The platform deflater writes nothing at all for empty input, which is no valid stream;
     // these are the complete streams of zero bytes (header, one empty final block, checksums).
-    private static readonly byte[] EmptyZlib = Convert.FromHexString("789C030000000001");
-    private static readonly byte[] EmptyGzip = Convert.FromHexString("1F8B0800000000000003030000000000" + "00000000");
+    // Constant data, not fields: the helpers' first use (a battle's first frames reach it
+    // through the layer names) then builds nothing it does not need.
+    private static ReadOnlySpan<byte> EmptyZlib => [0x78, 0x9C, 0x03, 0x00, 0x00, 0x00, 0x00, 0x01];
+    private static ReadOnlySpan<byte> EmptyGzip =>
+        [0x1F, 0x8B, 0x08, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x03, 0x03, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00];
 
     /// <summary>A zlib stream (two-byte header, deflate data, Adler-32) of the bytes at the default level; none for none.</summary>
     public static byte[]? ZipCompress(byte[]? packet)

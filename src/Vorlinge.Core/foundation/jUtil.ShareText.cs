@@ -11,16 +11,21 @@ public static partial class jUtil
     /// <summary>Share texts come from other players: their inflated JSON may not exceed this many bytes.</summary>
     public const int ShareTextMaxInflated = 64 * 1024;
 
-    private static readonly JsonSerializerOptions ShareJson = new()
+    // Apart from the helpers' other fields, so that their first use (a battle's first frames reach
+    // it through the layer names) does not build the serializer's options and encoder.
+    static class ShareText
     {
-        WriteIndented = false,
-        // Keeps non-ASCII text as UTF-8 instead of \u escapes, so shared texts stay short.
-        Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
+        internal static readonly JsonSerializerOptions Json = new()
+        {
+            WriteIndented = false,
+            // Keeps non-ASCII text as UTF-8 instead of \u escapes, so shared texts stay short.
+            Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
+        };
+    }
 
     public static string ToData(JsonNode sons)
     {
-        byte[] zipped = ZipCompress(String2Bytes(sons.ToJsonString(ShareJson)))!;
+        byte[] zipped = ZipCompress(String2Bytes(sons.ToJsonString(ShareText.Json)))!;
         return ToBase64X(zipped, zipped.Length);
     }
 

@@ -12,304 +12,521 @@ public static partial class SystemManager
         decimal ATK = sa._MonsterCopy._ATK, DEF = sa._MonsterCopy._DEF;
         decimal v1 = sad._value1, v2 = sad._value2, v3 = sad._value3, v4 = sad._value4;
         decimal maxA = sa.GetNowMaxHP(true), lifeA = sa._life, maxT = st.GetNowMaxHP(true), lifeT = st._life;
+        var s = new DamageInputs(a, t, sa, st, ATK, DEF, v1, v2, v3, v4, maxA, lifeA, maxT, lifeT);
         switch (sad._type)
         {
             case ABILITY_TYPE.DMG_ATK:
             case ABILITY_TYPE.DMG_ATK_HEAL:
             case ABILITY_TYPE.DMG_ATK_HEAL_VAMPTOSHIELD:
             case ABILITY_TYPE.DMG_ATK_BOSS3_FAKE_PINCER:
-                b.plus += ATK * v1;
+                s.DmgAtk(ref b, sad);
                 break;
             case ABILITY_TYPE.DMG_ATK_ADD_HP:
-                b.plus += (ATK * v1) + (lifeA * v2);
+                s.DmgAtkAddHp(ref b, sad);
                 break;
             case ABILITY_TYPE.DMG_ATK_ADD_CC_TIME:
-                b.plus += ATK * v1;
-                StretchCrowdControl(t, sad);
+                s.DmgAtkAddCcTime(ref b, sad);
                 break;
             case ABILITY_TYPE.DMG_ATK_IFHAVEDOT:
-                StrikeBurningRowMates(a, t, sad, ATK * v1);
+                s.DmgAtkIfhavedot(ref b, sad);
                 break;
             case ABILITY_TYPE.DMG_ATK_IFLESSHP_TARGET:
-                if (maxT == 0m)
-                {
-                    NoMaxLife(sad);
-                    break;
-                }
-                b.plus += lifeT / maxT <= v2 ? (ATK * v1) * v3 : ATK * v1;
+                s.DmgAtkIflesshpTarget(ref b, sad);
                 break;
             case ABILITY_TYPE.DMG_ATK_IFSLEEP:
-            {
-                decimal x = ATK * v1;
-                if (Has(t, ABILITY_TYPE.DEBUFF_CC_SLEEP))
-                    x += x * v2;
-                b.plus += x;
-                if (v3 == 1m)
-                    st._deepSleep = true;
+                s.DmgAtkIfsleep(ref b, sad);
                 break;
-            }
             case ABILITY_TYPE.DMG_ATK_IFTARGETDIE_BLOCK_REVIVAL:
-                b.plus += ATK * v1;
-                t.CacheList(ABILITY_TYPE.DMG_ATK_IFTARGETDIE_BLOCK_REVIVAL).Add((int)v1);
+                s.DmgAtkIftargetdieBlockRevival(ref b, sad);
                 break;
             case ABILITY_TYPE.DMG_ATK_PIERCE:
-                if (RandomSync.Range01() < v2)
-                    b.pierce += ATK * v1;
-                else
-                    b.plus += ATK * v1;
+                s.DmgAtkPierce(ref b, sad);
                 break;
             case ABILITY_TYPE.DMG_ATK_TARGET_HPRATIO:
-                if (maxT == 0m)
-                {
-                    NoMaxLife(sad);
-                    break;
-                }
-                b.plus += (ATK * v1) * (1m + ((1m - (lifeT / maxT)) * sad._times));
+                s.DmgAtkTargetHpratio(ref b, sad);
                 break;
             case ABILITY_TYPE.DMG_ATK_TARGET_MAXHP:
-                b.plus += ATK * v1;
-                if (!st._IsBoss)
-                    b.plus += maxT * v2;
+                s.DmgAtkTargetMaxhp(ref b, sad);
                 break;
             case ABILITY_TYPE.DMG_ATK_PIERCE_IFDEBUFF_CC:
-            {
-                JList<SkillAbilityData> cc = st.Find_CC_AbilityAll();
-                bool none = cc.Count == 0;
-                cc.Close();
-                if (none)
-                    b.plus += ATK * v1;
-                else
-                    b.pierce += ATK * v1;
-                if (a._UnitActionGroup is { } side)
-                {
-                    side._last_manaplus = 0;
-                    side._criticalDamaged_unitList.Clear();
-                }
-                sa.Flush(true, true);
+                s.DmgAtkPierceIfdebuffCc(ref b, sad);
                 break;
-            }
             case ABILITY_TYPE.DMG_ATK_PIERCE_MANARATIO:
-            {
-                int k = a.CacheFirst(ABILITY_TYPE.DMG_ATK_PIERCE_MANARATIO) is { } first ? (int)first : 0;
-                decimal x = k != 0 ? (ATK * v1) * (1m + (k * v3)) : ATK * v1;
-                if (v2 != 0m && RandomSync.Range01() < v2)
-                {
-                    b.pierce += x;
-                    b.record?._abilityList.Add((ushort)ABILITY_TYPE.DMG_ATK_PIERCE_MANARATIO);
-                }
-                else
-                {
-                    b.plus += x;
-                }
-                if (b.record != null)
-                    b.record._skillType = 3;
+                s.DmgAtkPierceManaratio(ref b, sad);
                 break;
-            }
             case ABILITY_TYPE.DMG_BONUS_DEBUFF:
-                b.multiplier = 1m + (st.GetDebuffCount() * v1);
+                s.DmgBonusDebuff(ref b, sad);
                 break;
             case ABILITY_TYPE.DMG_DEF:
-                b.plus += DEF * v1;
+                s.DmgDef(ref b, sad);
                 break;
             case ABILITY_TYPE.DMG_DEF_PIERCE:
-                b.pierce += DEF * v1;
+                s.DmgDefPierce(ref b, sad);
                 break;
             case ABILITY_TYPE.DMG_DEF_PIERCE_IFDOUBLE_DEF:
-                if (DEF >= st._MonsterCopy._DEF * sad._times)
-                    b.pierce += DEF * v1;
-                else
-                    b.plus += DEF * v1;
+                s.DmgDefPierceIfdoubleDef(ref b, sad);
                 break;
             case ABILITY_TYPE.DMG_LOSTHP:
-                if (maxA != lifeA)
-                    b.plus += (maxA - lifeA) * v1;
+                s.DmgLosthp(ref b, sad);
                 break;
             case ABILITY_TYPE.DMG_MAXHP:
             case ABILITY_TYPE.DMG_MAXHP_HEAL:
-                b.plus += maxA * v1;
+                s.DmgMaxhp(ref b, sad);
                 break;
             case ABILITY_TYPE.DMG_MAXHP_PIERCE:
-                b.pierce += maxA * v1;
+                s.DmgMaxhpPierce(ref b, sad);
                 break;
             case ABILITY_TYPE.DMG_TARGET_CONSUMHP:
-            {
-                decimal k = st._MonsterCopy._attribute switch
-                {
-                    ATTRIBUTE_TYPE.FIRE => v1,
-                    ATTRIBUTE_TYPE.WATER => v2,
-                    ATTRIBUTE_TYPE.WIND or ATTRIBUTE_TYPE.LIGHT => v3,
-                    ATTRIBUTE_TYPE.DARK => v4,
-                    _ => 0m,
-                };
-                b.pierce += lifeT * k;
-                b.consumHp = true;
+                s.DmgTargetConsumhp(ref b, sad);
                 break;
-            }
             case ABILITY_TYPE.DMG_TARGET_MAXHP:
-                if (st._IsBoss)
-                    Text(t, 10388, BattleTextType.Attk_Regist);
-                else
-                    b.plus += maxT * v1;
+                s.DmgTargetMaxhp(ref b, sad);
                 break;
             case ABILITY_TYPE.DMG_DEF_BONUS_BYDISPELL_HEAL:
-                b.plus += (DEF * v1) * (1m + (DispelValueSum(a) * v2));
+                s.DmgDefBonusBydispellHeal(ref b, sad);
                 break;
             case ABILITY_TYPE.BOSS_DMG_ATK:
-                b.blockPass += ATK * v1;
+                s.BossDmgAtk(ref b, sad);
                 break;
             case ABILITY_TYPE.DMG:
-                b.plus += v1;
+                s.Dmg(ref b, sad);
                 break;
             case ABILITY_TYPE.DMG_PIERCE:
-                b.pierce += v1;
+                s.DmgPierce(ref b, sad);
                 break;
             case ABILITY_TYPE.DMG_ATK_BONUS_BYDISPELL:
-                b.plus += (ATK * v1) * (1m + (DispelKeyCount() * v2));
+                s.DmgAtkBonusBydispell(ref b, sad);
                 break;
             case ABILITY_TYPE.DMG_ATK_ADD_DEF:
-                b.plus += (ATK * v1) + (DEF * v2);
+                s.DmgAtkAddDef(ref b, sad);
                 break;
             case ABILITY_TYPE.DMG_ATK_ADD_DEF_PIERCE_IFDOUBLE_DEF:
-                if (DEF >= st._MonsterCopy._DEF * v1)
-                    b.pierce += (ATK * v2) + (DEF * v3);
-                else
-                    b.plus += (ATK * v2) + (DEF * v4);
+                s.DmgAtkAddDefPierceIfdoubleDef(ref b, sad);
                 break;
             case ABILITY_TYPE.DMG_ATK_ADD_MAXHP:
             case ABILITY_TYPE.DMG_ATK_ADD_MAXHP_HEAL:
-                b.plus += (ATK * v1) + (maxA * v2);
+                s.DmgAtkAddMaxhp(ref b, sad);
                 break;
             case ABILITY_TYPE.DMG_ATK_ADD_DEF_BONUS_BYDISPELL_HEAL:
-                b.plus += ((ATK * v1) + (DEF * v2)) * (1m + (DispelValueSum(a) * v3));
+                s.DmgAtkAddDefBonusBydispellHeal(ref b, sad);
                 break;
             case ABILITY_TYPE.DMG_ATK_BONUS_BYCRC_AND_BURN_MANA_IFDIE_ENEMY:
-                b.plus += ATK * v1;
-                if (t._isAlive)
-                {
-                    List<decimal> burn = t.CacheList(ABILITY_TYPE.DMG_ATK_BONUS_BYCRC_AND_BURN_MANA_IFDIE_ENEMY);
-                    burn.Add(v2);
-                    burn.Add(v3);
-                }
+                s.DmgAtkBonusBycrcAndBurnManaIfdieEnemy(ref b, sad);
                 break;
             case ABILITY_TYPE.DMG_HP_MODIFY:
-                b.must += lifeT - v1;
+                s.DmgHpModify(ref b, sad);
                 break;
             case ABILITY_TYPE.DMG_ATK_BONUS_DEBUFF_IFDIE_ENEMY_DEBUFF_ROBBED:
-                b.plus += (ATK * v1) * (1m + (st.GetDebuffCount() * v2));
-                RobDebuffs(a, t, sad);
+                s.DmgAtkBonusDebuffIfdieEnemyDebuffRobbed(ref b, sad);
                 break;
             case ABILITY_TYPE.DMG_ATK_HP_DESTROY_IFBLOCK_HEAL:
-                b.plus += ATK * v1;
-                RememberTwo(a, ABILITY_TYPE.DMG_ATK_HP_DESTROY_IFBLOCK_HEAL, v2, v3);
+                s.DmgAtkHpDestroyIfblockHeal(ref b, sad);
                 break;
             case ABILITY_TYPE.DMG_ATK_ADD_MAXHP_PIERCE_IFBLOCK_DMG:
-                if (Has(a, ABILITY_TYPE.BUFF_BLOCK_DMG))
-                    b.pierce += (ATK * v1) + (maxA * v2);
-                else
-                    b.plus += (ATK * v1) + (maxA * v2);
+                s.DmgAtkAddMaxhpPierceIfblockDmg(ref b, sad);
                 break;
             case ABILITY_TYPE.DMG_ATK_ADD_MAXHP_TARGET_LINE_IFFIGHT_FORCE_MAX:
-                b.plus += FightForceBonus(a, (ATK * v1) + (maxA * v2), v3);
+                s.DmgAtkAddMaxhpTargetLineIffightForceMax(ref b, sad);
                 break;
             case ABILITY_TYPE.DMG_BOSS_ATK_EXCEPT_MRGCOOLTIME_GRADE:
-            {
-                int gA = CooldownGrade(a), gT = CooldownGrade(t);
-                if (gA == gT)
-                {
-                    b.plus += ATK * v1;
-                }
-                else if (gA > gT)
-                {
-                    b.plus += ATK * (v1 + (v2 * (gA - gT)));
-                }
-                else
-                {
-                    b.plus += ATK * (v1 - (v3 * (gT - gA)));
-                    if (b.plus < 0m)
-                        b.plus = 0m;
-                }
+                s.DmgBossAtkExceptMrgcooltimeGrade(ref b, sad);
                 break;
-            }
             case ABILITY_TYPE.DMG_BOSS_ATK_SOLIDARITY:
             case ABILITY_TYPE.DMG_BOSS_ATK_SOLIDARITY2:
-                b.plus += SolidarityShare(a, t, sad, ATK * v1);
+                s.DmgBossAtkSolidarity(ref b, sad);
                 break;
             case ABILITY_TYPE.DMG_ATK_HP_DESTROY_IFDEBUFF_DOT:
-            {
-                decimal x = ATK * v1;
-                b.plus += x;
-                if (Has(t, ABILITY_TYPE.DEBUFF_DOT))
-                    b.plus += x * v3;
-                RememberTwo(a, ABILITY_TYPE.DMG_ATK_HP_DESTROY_IFDEBUFF_DOT, v2, v3);
+                s.DmgAtkHpDestroyIfdebuffDot(ref b, sad);
                 break;
-            }
             case ABILITY_TYPE.DMG_ATK_BONUS_DARK_DOT:
-            {
-                decimal x = ATK * v1;
-                b.plus += x;
-                if (Has(t, ABILITY_TYPE.DEBUFF_DARK_DOT_TRANSITION))
-                    b.plus += x * v2;
+                s.DmgAtkBonusDarkDot(ref b, sad);
                 break;
-            }
             case ABILITY_TYPE.DMG_ATK_TARGET_MAXHP_PIERCE:
-            {
-                decimal x = ATK * v1;
-                if (!st._IsBoss)
-                    x += maxT * v2;
-                if (v3 != 0m && RandomSync.Range01() < v3)
-                {
-                    b.pierce += x;
-                    b.record?._abilityList.Add((ushort)ABILITY_TYPE.DMG_ATK_TARGET_MAXHP_PIERCE);
-                }
-                else
-                {
-                    b.plus += x;
-                }
+                s.DmgAtkTargetMaxhpPierce(ref b, sad);
                 break;
-            }
             case ABILITY_TYPE.DMG_ATK_BOSS3_DARK_CLOUD:
-            {
-                decimal x = ATK * v1;
-                if (Ab(t, ABILITY_TYPE.BUFF_DEF_UP) is { } defUp)
-                {
-                    decimal f = 1m - (v2 * defUp._buffGrade);
-                    if (f < v3)
-                        f = v3;
-                    x *= f;
-                }
-                b.blockPass += x;
+                s.DmgAtkBoss3DarkCloud(ref b, sad);
                 break;
-            }
             case ABILITY_TYPE.DMG_ATK_ADD_CUMSUMEHP:
-                b.plus += ATK * v1;
-                if (a.CacheFirst(ABILITY_TYPE.CUMSUME_TARGET_HP) is { } consumed)
-                    b.plus += consumed * v2;
+                s.DmgAtkAddCumsumehp(ref b, sad);
                 break;
             case ABILITY_TYPE.DMG_BONUS_BUFF:
-            {
-                int s = (int)v2;
-                UnitController? unit = s == 1 ? a : s == 0 ? t : null;
-                int n = unit?._UnitStatus.GetDispellBuffCount() ?? 0;
-                if (n >= 1)
-                    b.plus += b.plus * ((n * v1) * 0.01m);
+                s.DmgBonusBuff(ref b, sad);
                 break;
-            }
             case ABILITY_TYPE.DMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL:
-                b.plus += ATK * v1;
-                b.plus += maxA * v2;
-                b.revivalBlock = true;
-                t.CacheList(ABILITY_TYPE.DMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL).Add(0m);
+                s.DmgAtkAddHpBlockRevivalIfkill(ref b, sad);
                 break;
             case ABILITY_TYPE.DMG_SKILLRATIO:
-                b.skillRatio = true;
-                if (a.CacheFind(ABILITY_TYPE.DMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL) is { } kills)
-                {
-                    if (kills.Count == 1)
-                        b.plus += kills[0] * v1;
-                    else if (kills.Count >= 2)
-                        b.plus += kills[0] * v2;
-                }
+                s.DmgSkillratio(ref b, sad);
                 break;
+        }
+    }
+
+    // The values every damage rule reads, worked out once an ability as before, and each rule a
+    // method of its own: a battle compiles only the rules its abilities use, not all of them.
+    readonly struct DamageInputs(UnitController a, UnitController t, UnitStatus sa, UnitStatus st, decimal ATK, decimal DEF,
+        decimal v1, decimal v2, decimal v3, decimal v4, decimal maxA, decimal lifeA, decimal maxT, decimal lifeT)
+    {
+        public void DmgAtk(ref Bonus b, SkillAbilityData sad)
+        {
+            b.plus += ATK * v1;
+        }
+
+        public void DmgAtkAddHp(ref Bonus b, SkillAbilityData sad)
+        {
+            b.plus += (ATK * v1) + (lifeA * v2);
+        }
+
+        public void DmgAtkAddCcTime(ref Bonus b, SkillAbilityData sad)
+        {
+            b.plus += ATK * v1;
+            StretchCrowdControl(t, sad);
+        }
+
+        public void DmgAtkIfhavedot(ref Bonus b, SkillAbilityData sad)
+        {
+            StrikeBurningRowMates(a, t, sad, ATK * v1);
+        }
+
+        public void DmgAtkIflesshpTarget(ref Bonus b, SkillAbilityData sad)
+        {
+            if (maxT == 0m)
+            {
+                NoMaxLife(sad);
+                return;
+            }
+            b.plus += lifeT / maxT <= v2 ? (ATK * v1) * v3 : ATK * v1;
+        }
+
+        public void DmgAtkIfsleep(ref Bonus b, SkillAbilityData sad)
+        {
+            decimal x = ATK * v1;
+            if (Has(t, ABILITY_TYPE.DEBUFF_CC_SLEEP))
+                x += x * v2;
+            b.plus += x;
+            if (v3 == 1m)
+                st._deepSleep = true;
+        }
+
+        public void DmgAtkIftargetdieBlockRevival(ref Bonus b, SkillAbilityData sad)
+        {
+            b.plus += ATK * v1;
+            t.CacheList(ABILITY_TYPE.DMG_ATK_IFTARGETDIE_BLOCK_REVIVAL).Add((int)v1);
+        }
+
+        public void DmgAtkPierce(ref Bonus b, SkillAbilityData sad)
+        {
+            if (RandomSync.Range01() < v2)
+                b.pierce += ATK * v1;
+            else
+                b.plus += ATK * v1;
+        }
+
+        public void DmgAtkTargetHpratio(ref Bonus b, SkillAbilityData sad)
+        {
+            if (maxT == 0m)
+            {
+                NoMaxLife(sad);
+                return;
+            }
+            b.plus += (ATK * v1) * (1m + ((1m - (lifeT / maxT)) * sad._times));
+        }
+
+        public void DmgAtkTargetMaxhp(ref Bonus b, SkillAbilityData sad)
+        {
+            b.plus += ATK * v1;
+            if (!st._IsBoss)
+                b.plus += maxT * v2;
+        }
+
+        public void DmgAtkPierceIfdebuffCc(ref Bonus b, SkillAbilityData sad)
+        {
+            JList<SkillAbilityData> cc = st.Find_CC_AbilityAll();
+            bool none = cc.Count == 0;
+            cc.Close();
+            if (none)
+                b.plus += ATK * v1;
+            else
+                b.pierce += ATK * v1;
+            if (a._UnitActionGroup is { } side)
+            {
+                side._last_manaplus = 0;
+                side._criticalDamaged_unitList.Clear();
+            }
+            sa.Flush(true, true);
+        }
+
+        public void DmgAtkPierceManaratio(ref Bonus b, SkillAbilityData sad)
+        {
+            int k = a.CacheFirst(ABILITY_TYPE.DMG_ATK_PIERCE_MANARATIO) is { } first ? (int)first : 0;
+            decimal x = k != 0 ? (ATK * v1) * (1m + (k * v3)) : ATK * v1;
+            if (v2 != 0m && RandomSync.Range01() < v2)
+            {
+                b.pierce += x;
+                b.record?._abilityList.Add((ushort)ABILITY_TYPE.DMG_ATK_PIERCE_MANARATIO);
+            }
+            else
+            {
+                b.plus += x;
+            }
+            if (b.record != null)
+                b.record._skillType = 3;
+        }
+
+        public void DmgBonusDebuff(ref Bonus b, SkillAbilityData sad)
+        {
+            b.multiplier = 1m + (st.GetDebuffCount() * v1);
+        }
+
+        public void DmgDef(ref Bonus b, SkillAbilityData sad)
+        {
+            b.plus += DEF * v1;
+        }
+
+        public void DmgDefPierce(ref Bonus b, SkillAbilityData sad)
+        {
+            b.pierce += DEF * v1;
+        }
+
+        public void DmgDefPierceIfdoubleDef(ref Bonus b, SkillAbilityData sad)
+        {
+            if (DEF >= st._MonsterCopy._DEF * sad._times)
+                b.pierce += DEF * v1;
+            else
+                b.plus += DEF * v1;
+        }
+
+        public void DmgLosthp(ref Bonus b, SkillAbilityData sad)
+        {
+            if (maxA != lifeA)
+                b.plus += (maxA - lifeA) * v1;
+        }
+
+        public void DmgMaxhp(ref Bonus b, SkillAbilityData sad)
+        {
+            b.plus += maxA * v1;
+        }
+
+        public void DmgMaxhpPierce(ref Bonus b, SkillAbilityData sad)
+        {
+            b.pierce += maxA * v1;
+        }
+
+        public void DmgTargetConsumhp(ref Bonus b, SkillAbilityData sad)
+        {
+            decimal k = st._MonsterCopy._attribute switch
+            {
+                ATTRIBUTE_TYPE.FIRE => v1,
+                ATTRIBUTE_TYPE.WATER => v2,
+                ATTRIBUTE_TYPE.WIND or ATTRIBUTE_TYPE.LIGHT => v3,
+                ATTRIBUTE_TYPE.DARK => v4,
+                _ => 0m,
+            };
+            b.pierce += lifeT * k;
+            b.consumHp = true;
+        }
+
+        public void DmgTargetMaxhp(ref Bonus b, SkillAbilityData sad)
+        {
+            if (st._IsBoss)
+                Text(t, 10388, BattleTextType.Attk_Regist);
+            else
+                b.plus += maxT * v1;
+        }
+
+        public void DmgDefBonusBydispellHeal(ref Bonus b, SkillAbilityData sad)
+        {
+            b.plus += (DEF * v1) * (1m + (DispelValueSum(a) * v2));
+        }
+
+        public void BossDmgAtk(ref Bonus b, SkillAbilityData sad)
+        {
+            b.blockPass += ATK * v1;
+        }
+
+        public void Dmg(ref Bonus b, SkillAbilityData sad)
+        {
+            b.plus += v1;
+        }
+
+        public void DmgPierce(ref Bonus b, SkillAbilityData sad)
+        {
+            b.pierce += v1;
+        }
+
+        public void DmgAtkBonusBydispell(ref Bonus b, SkillAbilityData sad)
+        {
+            b.plus += (ATK * v1) * (1m + (DispelKeyCount() * v2));
+        }
+
+        public void DmgAtkAddDef(ref Bonus b, SkillAbilityData sad)
+        {
+            b.plus += (ATK * v1) + (DEF * v2);
+        }
+
+        public void DmgAtkAddDefPierceIfdoubleDef(ref Bonus b, SkillAbilityData sad)
+        {
+            if (DEF >= st._MonsterCopy._DEF * v1)
+                b.pierce += (ATK * v2) + (DEF * v3);
+            else
+                b.plus += (ATK * v2) + (DEF * v4);
+        }
+
+        public void DmgAtkAddMaxhp(ref Bonus b, SkillAbilityData sad)
+        {
+            b.plus += (ATK * v1) + (maxA * v2);
+        }
+
+        public void DmgAtkAddDefBonusBydispellHeal(ref Bonus b, SkillAbilityData sad)
+        {
+            b.plus += ((ATK * v1) + (DEF * v2)) * (1m + (DispelValueSum(a) * v3));
+        }
+
+        public void DmgAtkBonusBycrcAndBurnManaIfdieEnemy(ref Bonus b, SkillAbilityData sad)
+        {
+            b.plus += ATK * v1;
+            if (t._isAlive)
+            {
+                List<decimal> burn = t.CacheList(ABILITY_TYPE.DMG_ATK_BONUS_BYCRC_AND_BURN_MANA_IFDIE_ENEMY);
+                burn.Add(v2);
+                burn.Add(v3);
+            }
+        }
+
+        public void DmgHpModify(ref Bonus b, SkillAbilityData sad)
+        {
+            b.must += lifeT - v1;
+        }
+
+        public void DmgAtkBonusDebuffIfdieEnemyDebuffRobbed(ref Bonus b, SkillAbilityData sad)
+        {
+            b.plus += (ATK * v1) * (1m + (st.GetDebuffCount() * v2));
+            RobDebuffs(a, t, sad);
+        }
+
+        public void DmgAtkHpDestroyIfblockHeal(ref Bonus b, SkillAbilityData sad)
+        {
+            b.plus += ATK * v1;
+            RememberTwo(a, ABILITY_TYPE.DMG_ATK_HP_DESTROY_IFBLOCK_HEAL, v2, v3);
+        }
+
+        public void DmgAtkAddMaxhpPierceIfblockDmg(ref Bonus b, SkillAbilityData sad)
+        {
+            if (Has(a, ABILITY_TYPE.BUFF_BLOCK_DMG))
+                b.pierce += (ATK * v1) + (maxA * v2);
+            else
+                b.plus += (ATK * v1) + (maxA * v2);
+        }
+
+        public void DmgAtkAddMaxhpTargetLineIffightForceMax(ref Bonus b, SkillAbilityData sad)
+        {
+            b.plus += FightForceBonus(a, (ATK * v1) + (maxA * v2), v3);
+        }
+
+        public void DmgBossAtkExceptMrgcooltimeGrade(ref Bonus b, SkillAbilityData sad)
+        {
+            int gA = CooldownGrade(a), gT = CooldownGrade(t);
+            if (gA == gT)
+            {
+                b.plus += ATK * v1;
+            }
+            else if (gA > gT)
+            {
+                b.plus += ATK * (v1 + (v2 * (gA - gT)));
+            }
+            else
+            {
+                b.plus += ATK * (v1 - (v3 * (gT - gA)));
+                if (b.plus < 0m)
+                    b.plus = 0m;
+            }
+        }
+
+        public void DmgBossAtkSolidarity(ref Bonus b, SkillAbilityData sad)
+        {
+            b.plus += SolidarityShare(a, t, sad, ATK * v1);
+        }
+
+        public void DmgAtkHpDestroyIfdebuffDot(ref Bonus b, SkillAbilityData sad)
+        {
+            decimal x = ATK * v1;
+            b.plus += x;
+            if (Has(t, ABILITY_TYPE.DEBUFF_DOT))
+                b.plus += x * v3;
+            RememberTwo(a, ABILITY_TYPE.DMG_ATK_HP_DESTROY_IFDEBUFF_DOT, v2, v3);
+        }
+
+        public void DmgAtkBonusDarkDot(ref Bonus b, SkillAbilityData sad)
+        {
+            decimal x = ATK * v1;
+            b.plus += x;
+            if (Has(t, ABILITY_TYPE.DEBUFF_DARK_DOT_TRANSITION))
+                b.plus += x * v2;
+        }
+
+        public void DmgAtkTargetMaxhpPierce(ref Bonus b, SkillAbilityData sad)
+        {
+            decimal x = ATK * v1;
+            if (!st._IsBoss)
+                x += maxT * v2;
+            if (v3 != 0m && RandomSync.Range01() < v3)
+            {
+                b.pierce += x;
+                b.record?._abilityList.Add((ushort)ABILITY_TYPE.DMG_ATK_TARGET_MAXHP_PIERCE);
+            }
+            else
+            {
+                b.plus += x;
+            }
+        }
+
+        public void DmgAtkBoss3DarkCloud(ref Bonus b, SkillAbilityData sad)
+        {
+            decimal x = ATK * v1;
+            if (Ab(t, ABILITY_TYPE.BUFF_DEF_UP) is { } defUp)
+            {
+                decimal f = 1m - (v2 * defUp._buffGrade);
+                if (f < v3)
+                    f = v3;
+                x *= f;
+            }
+            b.blockPass += x;
+        }
+
+        public void DmgAtkAddCumsumehp(ref Bonus b, SkillAbilityData sad)
+        {
+            b.plus += ATK * v1;
+            if (a.CacheFirst(ABILITY_TYPE.CUMSUME_TARGET_HP) is { } consumed)
+                b.plus += consumed * v2;
+        }
+
+        public void DmgBonusBuff(ref Bonus b, SkillAbilityData sad)
+        {
+            int s = (int)v2;
+            UnitController? unit = s == 1 ? a : s == 0 ? t : null;
+            int n = unit?._UnitStatus.GetDispellBuffCount() ?? 0;
+            if (n >= 1)
+                b.plus += b.plus * ((n * v1) * 0.01m);
+        }
+
+        public void DmgAtkAddHpBlockRevivalIfkill(ref Bonus b, SkillAbilityData sad)
+        {
+            b.plus += ATK * v1;
+            b.plus += maxA * v2;
+            b.revivalBlock = true;
+            t.CacheList(ABILITY_TYPE.DMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL).Add(0m);
+        }
+
+        public void DmgSkillratio(ref Bonus b, SkillAbilityData sad)
+        {
+            b.skillRatio = true;
+            if (a.CacheFind(ABILITY_TYPE.DMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL) is { } kills)
+            {
+                if (kills.Count == 1)
+                    b.plus += kills[0] * v1;
+                else if (kills.Count >= 2)
+                    b.plus += kills[0] * v2;
+            }
         }
     }
 

@@ -26,6 +26,12 @@ public static partial class SystemManager
     /// <summary>Scratch list of the camera framing of unit groups.</summary>
     public static List<Vector3> _ActiveUnitPositionList => InRealm._ActiveUnitPositionList;
 
+    /// <summary>
+    /// Makes the realm's state of the rules (their sets of ability types, scratch lists, the layer of
+    /// effects) while a battle loads: made on its first use, it was made inside the battle's first volley.
+    /// </summary>
+    public static void MakeRealmState() => _ = InRealm;
+
     sealed partial class RealmState
     {
         public long _TimeID;

@@ -14,15 +14,20 @@ public partial class FxManager
     public sealed class FxPoolSizes
     {
         internal readonly List<Size> _sizes = [];
-        readonly Dictionary<(string Path, int Kind), Size> _byKey = [];
+
+        // The records by template, one table a kind (the pool's three kinds): keyed by template name
+        // alone, the look-up is the one every string table already compiled, not a tuple table
+        // compiled inside the battle's first volleys.
+        readonly Dictionary<string, Size>[] _byKind = [new(StringComparer.Ordinal), new(StringComparer.Ordinal), new(StringComparer.Ordinal)];
 
         /// <summary>The record of a template and kind; made the first time, with how to make one of them.</summary>
         internal Size Of(string path, int kind, Func<FxPool, Size, bool> make)
         {
-            if (!_byKey.TryGetValue((path, kind), out Size? size))
+            Dictionary<string, Size> byPath = _byKind[kind];
+            if (!byPath.TryGetValue(path, out Size? size))
             {
                 size = new Size(path, kind, make);
-                _byKey.Add((path, kind), size);
+                byPath.Add(path, size);
                 _sizes.Add(size);
             }
             return size;

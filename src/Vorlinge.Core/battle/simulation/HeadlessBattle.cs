@@ -231,6 +231,8 @@ public sealed class HeadlessBattle : IDisposable
     public static void StartBattle()
     {
         TableStore.LoadBattleTables();
+        SystemManager.MakeRealmState();
+        UnitController.MakeRealmState();
         SystemManager.CreateMonster();
         FxManager.MakeKnownObjects(UnitsKey());
         BattleManager.ShuffleAll();

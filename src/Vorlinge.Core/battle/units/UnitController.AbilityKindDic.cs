@@ -23,5 +23,8 @@ public partial class UnitController
         public Dictionary<ABILITY_TYPE, List<ABILITY_KIND>>? s_abilityKindDic;
     }
 
+    /// <summary>Makes the realm's state of the units while a battle loads, not on its first use inside a frame.</summary>
+    public static void MakeRealmState() => _ = InRealm;
+
     static RealmState InRealm => Realm.Current.Get<RealmState>();
 }
