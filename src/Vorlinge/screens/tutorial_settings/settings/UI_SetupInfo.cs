@@ -142,11 +142,53 @@ public sealed class UI_SetupInfo : SettingsPopup
                         Camera2D.FadeSystemTextX(StringTable.GetText(CopiedKey), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
                     }
                     break;
+                case "provision_btn":
+                    KARVManager.Instance?.ShowTerms(null);
+                    break;
+                case "inquire_btn":
+                    KARVManager.Instance?.ShowInquiry(null);
+                    break;
+                case "profile":
+                    ShowProfile();
+                    break;
+                case "logout_btn":
+                    LogOut();
+                    break;
                 case "popup_close_btn":
                     OnClick_Detach();
                     break;
             }
         OnPopupClose(name);
+    }
+
+    // The platform's profile view; a change made there is fetched again, with the picture others see.
+    static void ShowProfile()
+    {
+        if (KARVManager.Instance is not { } sdk)
+            return;
+        sdk.ShowProfile(ok =>
+        {
+            if (!ok)
+                return;
+            sdk.CheckProfileChanged();
+            if (KARVManager._isEnableKarvX && sdk._playerInfo is { } player)
+                PlayerManager.ProfileUrl_Reload(player.playerId, null);
+        });
+    }
+
+    // A guest has no account to sign out of. After a sign-out the next player starts at the server
+    // selection, with the rune forge's remembered choice gone.
+    static void LogOut()
+    {
+        if (KARVManager.Instance is not { } sdk || sdk.IsGuestUser())
+            return;
+        sdk.LogOut(ok =>
+        {
+            if (!ok)
+                return;
+            Rune.UI_RuneFactory.InitRuneFactoryUIData();
+            UiManager.ReStartGame_Force(KARVManager.RESTART_TYPE.SERVER);
+        });
     }
 
     public override void OnPageDestroy()
