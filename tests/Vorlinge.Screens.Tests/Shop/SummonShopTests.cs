@@ -251,4 +251,30 @@ public sealed class SummonShopTests : IDisposable
         Assert.Equal(pieces, Stored(Piece));
         Assert.Equal(0, Purchases());
     }
+
+    [Fact]
+    public void The_summon_shop_on_show_starts_the_tutorial_that_waits_for_it()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("summon-shop");
+        const long Box = 20;
+        ProgressWorld.Keep<TutorialData, TutorialTable>(new TutorialData { _ID = Box, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_HONORBOX_OPEN });
+        ProgressWorld.Keep<TutorialFlowData, TutorialFlowTable>(new TutorialFlowData
+        {
+            _ID = Box,
+            _TutorialFlowGroupList =
+            [
+                new TutorialFlowGroupData
+                {
+                    _ExcuteCondition = new TutorialFlowExecutionData { _type = TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, _text_1 = nameof(UI_ShopSummon) },
+                    _ActionDataList = [new TutorialFlowSubData { _ID = 0, _type = TUTORIAL_ACTION_TYPE.BUTTON_CLICK }],
+                },
+            ],
+        });
+        UserTutorialTable tutorials = PlayerSession._UserTable!._UserTutorialTable!;
+        tutorials.SetServerList([]);
+        Assert.Null(tutorials._CurrentTutorial);
+        Tap(lobby, "summon_shop_btn");
+        _rig.Top<UI_ShopSummon>();
+        Assert.Equal((Box, TUTORIAL_STATE.PROGRESS), (tutorials._CurrentTutorial?._ID, tutorials._CurrentTutorial?._CurrentState));
+    }
 }
