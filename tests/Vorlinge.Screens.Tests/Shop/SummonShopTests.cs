@@ -257,21 +257,7 @@ public sealed class SummonShopTests : IDisposable
     {
         UI_LobbyMap lobby = _rig.Lobby("summon-shop");
         const long Box = 20;
-        ProgressWorld.Keep<TutorialData, TutorialTable>(new TutorialData { _ID = Box, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_HONORBOX_OPEN });
-        ProgressWorld.Keep<TutorialFlowData, TutorialFlowTable>(new TutorialFlowData
-        {
-            _ID = Box,
-            _TutorialFlowGroupList =
-            [
-                new TutorialFlowGroupData
-                {
-                    _ExcuteCondition = new TutorialFlowExecutionData { _type = TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, _text_1 = nameof(UI_ShopSummon) },
-                    _ActionDataList = [new TutorialFlowSubData { _ID = 0, _type = TUTORIAL_ACTION_TYPE.BUTTON_CLICK }],
-                },
-            ],
-        });
-        UserTutorialTable tutorials = PlayerSession._UserTable!._UserTutorialTable!;
-        tutorials.SetServerList([]);
+        UserTutorialTable tutorials = ProgressWorld.WaitingTutorial(Box, TUTORIAL_KEY_INDEX.TUTORIAL_HONORBOX_OPEN, TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, nameof(UI_ShopSummon));
         Assert.Null(tutorials._CurrentTutorial);
         Tap(lobby, "summon_shop_btn");
         _rig.Top<UI_ShopSummon>();
