@@ -1,6 +1,7 @@
-// The settings hub's buttons that lead to the platform: the terms and the inquiry open the
-// platform's own views, and a signed-in player's sign-out ends the session and starts again at
-// the server selection, the rune forge's remembered group forgotten.
+// The settings hub's platform side: the offered sign-in providers shown in the offer's order, each
+// lit once linked; the terms and the inquiry open the platform's own views, and a signed-in
+// player's sign-out ends the session and starts again at the server selection, the rune forge's
+// remembered group forgotten.
 using Vorlinge.PlatformSdk;
 using Vorlinge.Screens.TutorialSettings.Settings;
 
@@ -9,7 +10,7 @@ namespace Vorlinge.Tests.PlatformSdk;
 [Collection(ProcessWide.Name)]
 public sealed class SettingsHubSdkTests : IDisposable
 {
-    readonly GlueRig _rig = new();
+    readonly GlueRig _rig = new(new StandInPluginSettings { DeviceId = "settings-hub", Providers = ["GUEST", "FACEBOOK", "KARV", "QQ", "GOOGLE"] });
 
     public void Dispose() => _rig.Dispose();
 
@@ -44,5 +45,20 @@ public sealed class SettingsHubSdkTests : IDisposable
         Assert.True(_rig.Manager._IsLogOut);
         Assert.Equal(["ServerSelect"], KARVManager._Restarts);
         Assert.Equal(-1, Vorlinge.Screens.Rune.UI_RuneFactory._SelectGroup);
+    }
+
+    [Fact]
+    public void The_offered_providers_show_in_the_offers_order_and_a_linked_one_is_lit()
+    {
+        UI_SetupInfo hub = Open();
+        // QQ has no entry in the layout and the guest is never shown.
+        Assert.Equal([AuthV4.ProviderType.FACEBOOK, AuthV4.ProviderType.KARV, AuthV4.ProviderType.GOOGLE], hub._provider_lists.Keys.ToArray());
+        Assert.Equal(["facebook", "karv", "google"], hub._provider_lists.Values.OrderBy(e => e.Transform.GetSiblingIndex()).Select(e => e.GameObject.Name).ToArray());
+        UIResources google = hub._provider_lists[AuthV4.ProviderType.GOOGLE];
+        Assert.Equal((false, true), (google.GetData<GameObject>("on")!.ActiveSelf, google.GetData<GameObject>("off")!.ActiveSelf));
+
+        Assert.Equal((true, false), _rig.Await<(bool, bool)>(cb => _rig.Manager.ConnectAccount(AuthV4.ProviderType.GOOGLE, (a, b) => cb((a, b)))));
+        hub.OnFlush();
+        Assert.Equal((true, false), (google.GetData<GameObject>("on")!.ActiveSelf, google.GetData<GameObject>("off")!.ActiveSelf));
     }
 }
