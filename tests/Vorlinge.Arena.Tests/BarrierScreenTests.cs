@@ -332,8 +332,7 @@ public sealed class BarrierScreenTests
         using var rig = new ArenaMenuRig(Sunday);
         rig.Lobby();
         const long Guide = 18;
-        UserTutorialTable tutorials = Vorlinge.Tests.Data.Progression.ProgressWorld.WaitingTutorial(Guide, TUTORIAL_KEY_INDEX.TUTORIAL_OPEN_CHALLENGE,
-            TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_COMPLETE, nameof(UIBattle_Challenge_Event));
+        UserTutorialTable tutorials = Vorlinge.Tests.Data.Progression.WaitingGuide.For(Guide, TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_COMPLETE, nameof(UIBattle_Challenge_Event));
         Vorlinge.Screens.Lobby.LobbyPages.Open("UIBattle_Challenge_Event", false);
         Assert.Null(tutorials._CurrentTutorial);
         rig.Frames(30);

@@ -257,7 +257,7 @@ public sealed class SummonShopTests : IDisposable
     {
         UI_LobbyMap lobby = _rig.Lobby("summon-shop");
         const long Box = 20;
-        UserTutorialTable tutorials = ProgressWorld.WaitingTutorial(Box, TUTORIAL_KEY_INDEX.TUTORIAL_HONORBOX_OPEN, TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, nameof(UI_ShopSummon));
+        UserTutorialTable tutorials = Vorlinge.Tests.Data.Progression.WaitingGuide.For(Box, TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, nameof(UI_ShopSummon));
         Assert.Null(tutorials._CurrentTutorial);
         Tap(lobby, "summon_shop_btn");
         _rig.Top<UI_ShopSummon>();

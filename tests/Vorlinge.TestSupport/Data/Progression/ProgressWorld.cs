@@ -38,30 +38,6 @@ internal sealed class ProgressWorld : IDisposable
         return table;
     }
 
-    /// <summary>
-    /// The player's only tutorial: one step that starts on the condition from the page named, and
-    /// then waits for a button; ready to play (the player's rows rebuilt from it).
-    /// </summary>
-    public static UserTutorialTable WaitingTutorial(long id, TUTORIAL_KEY_INDEX key, TUTORIAL_EXECUTE_CONDITION_TYPE condition, string page)
-    {
-        Keep<TutorialData, TutorialTable>(new TutorialData { _ID = id, _tutorialKey = key });
-        Keep<TutorialFlowData, TutorialFlowTable>(new TutorialFlowData
-        {
-            _ID = id,
-            _TutorialFlowGroupList =
-            [
-                new TutorialFlowGroupData
-                {
-                    _ExcuteCondition = new TutorialFlowExecutionData { _type = condition, _text_1 = page },
-                    _ActionDataList = [new TutorialFlowSubData { _ID = 0, _type = TUTORIAL_ACTION_TYPE.BUTTON_CLICK }],
-                },
-            ],
-        });
-        UserTutorialTable tutorials = User._UserTutorialTable!;
-        tutorials.SetServerList([]);
-        return tutorials;
-    }
-
     /// <summary>The player's language, as the language page sets it.</summary>
     public LANGUAGE_TYPE Language
     {
