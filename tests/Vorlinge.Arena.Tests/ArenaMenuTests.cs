@@ -475,6 +475,44 @@ public sealed class ArenaMenuTests : IDisposable
         Assert.Equal(starts, tutorials._CurrentTutorial?._ID == guide);
     }
 
+    [Theory]
+    [InlineData(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_RUNE_ATTACH)]
+    [InlineData(TUTORIAL_KEY_INDEX.TUTORIAL_SUMMONER_ACADEMY)]
+    public void The_menu_puts_another_pages_guide_left_halfway_back_to_its_start(TUTORIAL_KEY_INDEX key)
+    {
+        UI_LobbyMap lobby = _rig.Lobby();
+        const long guide = 33004;
+        GameManager.Keep(new TutorialTable { _DataList = [new TutorialData { _ID = guide, _tutorialKey = key }] });
+        // Its steps wait for a page this road never opens.
+        var flows = new TutorialFlowTable
+        {
+            _DataList =
+            [
+                new TutorialFlowData
+                {
+                    _ID = guide,
+                    _TutorialFlowGroupList = [.. Enumerable.Range(0, 2).Select(_ => new TutorialFlowGroupData
+                    {
+                        _ExcuteCondition = new TutorialFlowExecutionData { _type = TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, _text_1 = "UI_Shop" },
+                        _ActionDataList = [new TutorialFlowSubData { _type = TUTORIAL_ACTION_TYPE.BUTTON_CLICK }],
+                    })],
+                },
+            ],
+        };
+        flows.Replace();
+        GameManager.Keep(flows);
+        UserTutorialTable tutorials = PlayerSession._UserTable!._UserTutorialTable!;
+        var row = new UserTutorialData(guide) { _CurrentState = TUTORIAL_STATE.PROGRESS };
+        row._UserTutorialFlowTable.SetStep(1, true);
+        tutorials._DataList!.Add(row);
+        tutorials._CurrentTutorial = row;
+
+        UI_LobbyMapButton(lobby, "arena_battle_btn");
+        _rig.Top<UIBattle_DualMode>();
+        Assert.Null(tutorials._CurrentTutorial);
+        Assert.Equal((TUTORIAL_STATE.READY, 0), (row._CurrentState, row._UserTutorialFlowTable._CurrentStep));
+    }
+
     [Fact]
     public void During_the_special_mode_guide_the_menu_holds_clicks_until_the_unlock_has_been_shown()
     {

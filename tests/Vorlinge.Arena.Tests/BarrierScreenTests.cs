@@ -325,4 +325,17 @@ public sealed class BarrierScreenTests
         rig.Tap(page.Layout, "reward_info_btn");
         Assert.Equal([("UIBattle_Challenge_Event_RewardInfo", "10")], rig.Opened.Select(r => (r.Name, string.Join(",", r.Args))));
     }
+
+    [Fact]
+    public void The_event_screens_opening_once_played_starts_the_tutorial_that_waits_for_it()
+    {
+        using var rig = new ArenaMenuRig(Sunday);
+        rig.Lobby();
+        const long Guide = 18;
+        UserTutorialTable tutorials = Vorlinge.Tests.Data.Progression.WaitingGuide.For(Guide, TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_COMPLETE, nameof(UIBattle_Challenge_Event));
+        Vorlinge.Screens.Lobby.LobbyPages.Open("UIBattle_Challenge_Event", false);
+        Assert.Null(tutorials._CurrentTutorial);
+        rig.Frames(30);
+        Assert.Equal(Guide, tutorials._CurrentTutorial?._ID);
+    }
 }

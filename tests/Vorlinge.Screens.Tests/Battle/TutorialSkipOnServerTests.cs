@@ -88,4 +88,23 @@ public sealed class TutorialSkipOnServerTests
         Assert.False(Tutorials.IsTutorialSkipButton());
         Assert.Equal(TUTORIAL_STATE.FINISH, Tutorials.Find(1)!._CurrentState);
     }
+
+    // The skip confirmed on a tutorial page over the lobby: the lobby beneath refreshes and its notice
+    // chain asks the server for the skip, while the page stays where it is.
+    [Fact]
+    public void A_skip_confirmed_on_a_page_over_the_lobby_is_sent_by_the_lobby_beneath()
+    {
+        using var on = new LobbyOnServer("device-skip-over-lobby", o => o.ContentRoot = HeadlessRuns.Content);
+        on.Lobby.Open();
+        on.Lobby.UI.Run(0.5f);
+        UiManager.Attach(typeof(Vorlinge.Screens.TutorialSettings.Tutorial.UI_TutorialAttributeGuide), false, null);
+        on.Lobby.UI.Run(0.5f);
+        var guide = Assert.IsType<Vorlinge.Screens.TutorialSettings.Tutorial.UI_TutorialAttributeGuide>(UiManager.GetCurrentPage());
+        on.Lobby.Tap(guide.__skip_object, "tutorial_skip_btn");
+        UI_TutorialSkipPopup popup = UI_TutorialSkipPopup._inst ?? throw new InvalidOperationException("the popup did not open");
+        on.Lobby.Tap(popup.GameObject.GetComponent<UIResources>(), "right_btn");
+        on.Rig.Pump(() => UI_TutorialSkipPopup._inst == null && Tutorials._TutorialSkipProcess == TUTORIAL_SKIP_PROCESS_STATE.NONE);
+        Assert.Equal(2L, on.Scalar($"SELECT COUNT(*) FROM tutorial_states WHERE player_id = {on.Me} AND tutorial_id IN (1, 4)"));
+        Assert.False(Tutorials.IsTutorialSkipButton());
+    }
 }

@@ -115,6 +115,31 @@ public sealed class TutorialSkipTests
     }
 
     [Fact]
+    public void A_skip_once_the_battles_end_was_sent_closes_the_event_toast_and_heads_for_the_lobby_without_a_second_end()
+    {
+        using BattlePageRig rig = Rig();
+        _ = HttpManager._instance;
+        try
+        {
+            Tutorials._IsTutorialBattleEnd = true;
+            Assert.NotNull(Vorlinge.Screens.Events.UI_EventNotice.CreatePopup(new UserEventSubData { _ID = 1, _target_count = 10, _value = 5 }));
+            rig.Tap(rig.Page._tutorial_skip_panel!.GetData<GameObject>("tutorial_skip_btn")!);
+            rig.Tap(PopupButton("right_btn")!);
+            rig.Frame();
+            Assert.Null(Vorlinge.Screens.Events.UI_EventNotice.Current);
+            Assert.Empty(HttpManager._instance!._HttpList);
+            Assert.Equal(GlobalManager.LobbyScene, GlobalManager._LoadLevelName);
+        }
+        finally
+        {
+            UI_TutorialSkipPopup.CloseOpen();
+            Vorlinge.Screens.Events.UI_EventNotice.ClosePopup();
+            GlobalManager._LoadLevelName = "";
+            HttpManager.Destroy();
+        }
+    }
+
+    [Fact]
     public void The_server_completes_the_forced_tutorials_once_and_the_client_finishes_them()
     {
         using var judging = new JudgingServer();

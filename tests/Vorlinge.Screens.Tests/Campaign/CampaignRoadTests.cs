@@ -66,6 +66,22 @@ public sealed class CampaignRoadTests : IDisposable
             .Single(g => g.Name == UI_NPCStageList.StageItemPrefix + stage).GetComponent<UIResources>()!;
 
     [Fact]
+    public void Opening_the_chapters_puts_a_guide_left_halfway_back_to_its_start()
+    {
+        const long guide = 28001;
+        UserTutorialTable tutorials = Vorlinge.Tests.Data.Progression.WaitingGuide.For(guide, TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, "UI_Shop");
+        var lobby = _on.Lobby.Open();
+        UserTutorialData row = tutorials.Find(guide)!;
+        row._CurrentState = TUTORIAL_STATE.PROGRESS;
+        row._UserTutorialFlowTable.SetStep(0, true);
+        tutorials._CurrentTutorial = row;
+        lobby.OnClick(new GameObject("npc_battle_btn"), System.Numerics.Vector3.Zero, null);
+        Top<UI_NPCChapterList>();
+        Assert.Null(tutorials._CurrentTutorial);
+        Assert.Equal((TUTORIAL_STATE.READY, TUTORIAL_SUB_STATE.READY), (row._CurrentState, row._UserTutorialFlowTable.GetState()));
+    }
+
+    [Fact]
     public void The_first_chapter_is_reported_open_once_and_its_stage_list_shows_stage_one_open_and_stage_two_closed()
     {
         UI_NPCChapterList list = OpenChapters();

@@ -101,6 +101,25 @@ public sealed class MailboxTests : IDisposable
         Assert.Equal(0L, _on.Scalar($"SELECT taken_at FROM mails WHERE id = {card}"));
     }
 
+    // The server refuses a claim that names a mail no longer in the mailbox, so claim-all names only
+    // the mails still running: one that ran out stays in the player's rows until the next full list.
+    [Fact]
+    public void Claim_all_leaves_out_a_mail_that_ran_out_so_the_others_are_still_credited()
+    {
+        long gone = Post(ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 10, "Gone");
+        long crystals = Wallet(CURRENCY_TYPE.CRYSTAL), mana = Wallet(CURRENCY_TYPE.MANA);
+        UI_Mail box = OpenMailbox();
+        _on.Scalar($"UPDATE mails SET expire_at = 1 WHERE id = {gone}");
+        UserMailData mail = box._UserMailDataList.Single(m => m._ID == gone);
+        mail._RefreshMailTimeData!.SetData((int)REFRESH_ID.MAIL, mail._RefreshMailTimeData._startTime, PlayerSession._DateTime.AddSeconds(-1).Ticks);
+        _on.Lobby.UI.Run(1.2f);
+        Assert.DoesNotContain(box._UserMailDataList, m => m._ID == gone);
+
+        _on.Lobby.Tap(box.Resources, "all_btn");
+        _on.Rig.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
+        Assert.Equal((crystals + MailCommands.Welcome.Count, mana), (Wallet(CURRENCY_TYPE.CRYSTAL), Wallet(CURRENCY_TYPE.MANA)));
+    }
+
     [Fact]
     public void Reading_a_mail_marks_it_read_shows_its_texts_and_receive_credits_it_once()
     {

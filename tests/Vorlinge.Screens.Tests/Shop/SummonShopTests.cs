@@ -251,4 +251,16 @@ public sealed class SummonShopTests : IDisposable
         Assert.Equal(pieces, Stored(Piece));
         Assert.Equal(0, Purchases());
     }
+
+    [Fact]
+    public void The_summon_shop_on_show_starts_the_tutorial_that_waits_for_it()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("summon-shop");
+        const long Box = 20;
+        UserTutorialTable tutorials = Vorlinge.Tests.Data.Progression.WaitingGuide.For(Box, TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, nameof(UI_ShopSummon));
+        Assert.Null(tutorials._CurrentTutorial);
+        Tap(lobby, "summon_shop_btn");
+        _rig.Top<UI_ShopSummon>();
+        Assert.Equal((Box, TUTORIAL_STATE.PROGRESS), (tutorials._CurrentTutorial?._ID, tutorials._CurrentTutorial?._CurrentState));
+    }
 }

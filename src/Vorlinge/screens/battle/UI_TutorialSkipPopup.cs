@@ -173,12 +173,12 @@ public sealed class UI_TutorialSkipPopup : MonoRoot, ILayoutHandlerHost
         {
             case TUTORIAL_SKIP_STATE.LOBBY:
                 OnFinish_Tutorial();
-                // The lobby's notice chain sends the skip to the server when the lobby shows again:
-                // the step menu closes first, or the page on top refreshes.
+                // The lobby's notice chain sends the skip to the server: the step menu closes onto
+                // the lobby, or the lobby refreshes under whatever page the skip came from.
                 if (UiManager.FindPage<TutorialSettings.Tutorial.UI_TutorialStep>() is { } menu)
                     menu.OnDetach();
                 else
-                    UiManager.GetCurrentPage()?.OnPageAttach();
+                    UiManager.FindPage<Lobby.UI_LobbyMap>()?.OnPageAttach();
                 break;
             case TUTORIAL_SKIP_STATE.BATTLE_END:
                 OnRecevie_BattleEndSkip(false, null);
@@ -203,6 +203,8 @@ public sealed class UI_TutorialSkipPopup : MonoRoot, ILayoutHandlerHost
     public static void OnRecevie_BattleEndSkip(bool isSuccess, object? data)
     {
         OnFinish_Tutorial();
+        // An event toast the battle's end opened would otherwise ride over the way to the lobby.
+        Events.UI_EventNotice.ClosePopup();
         PlayerSession.OnDeckClear();
         PlayerSession._UserTable?.OnUpdate(false);
         GameManager.OnClick_MainX();

@@ -58,6 +58,9 @@ public class UI_NPCChapterList : CampaignPage
         Text(res, "title_label", 11171);
         Show(res, "chapter_unlock_eff", false);
         Show(res, "last_open_icon", false);
+        // A guide left halfway elsewhere starts over from its own condition; the campaign's guides
+        // begin on this page's own conditions.
+        PlayerSession._UserTable?._UserTutorialTable?.OnReset();
         res.GameObject.SetActiveX(true);
         OnAutoPanelX(res.GameObject);
         if (PlayerSession._last_game_mode == GAME_MODE.NPC)

@@ -32,7 +32,7 @@ public class UIBattle_Challenge_Event : ArenaMenuPage
     public override void OnPageAwake(object?[]? objs)
     {
         PlayerSession._last_game_mode = GAME_MODE.LOBBY;
-        if (OpenLayout(LayoutPath) is not { } res) return;
+        if (OpenLayout(LayoutPath, OnOpened) is not { } res) return;
         BeginRepeat(0.25f);
         _seasonRemainTime = Label(res, "left_time_label");
         foreach ((string name, long id) in (ReadOnlySpan<(string, long)>)[("title_label", 783030), ("left_time", 11394), ("battle_btn_label", 783031),
@@ -47,6 +47,9 @@ public class UIBattle_Challenge_Event : ArenaMenuPage
         Text(Nested(res, "win_gauge"), "win_label", 783040);
         Text(res, "reset_crystal_label", RestartPrice.ToString(CultureInfo.InvariantCulture));
     }
+
+    // The opening has played: a tutorial waiting for the finished screen goes on.
+    void OnOpened() => PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_COMPLETE, _PageName);
 
     public override void OnPageAttach()
     {

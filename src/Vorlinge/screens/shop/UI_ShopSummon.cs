@@ -134,6 +134,9 @@ public partial class UI_ShopSummon : LobbyPopupPage
         OnFlushGoodsLabels(ui);
         OnFlushBuyBtns(ui);
         OnFlushCenterIcon(ui);
+        // Each redraw tells a waiting tutorial that the shop is on show, as other pages do on attach:
+        // a tutorial may start here once a purchase or a refill has redrawn the shop.
+        PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, _PageName);
         if (Obj(ui, "Summon_mileage") == null || Obj(ui, "Honor_mileage") == null) return;
         Show(ui, "summon_tutorial_guide_btn", false);
         OnFlushInfoAndMileage(ui);

@@ -37,12 +37,14 @@ public partial class UIBattle_DualMode
         if (User is not { _UserTutorialTable: { } tutorials } user) return;
         switch (CurrentGuide)
         {
+            // A guide of another page left halfway goes back to its start, so its own condition can
+            // begin it again; merely dropped, it would stay under way and never start again.
             case TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_RUNE_ATTACH:
-                tutorials._CurrentTutorial = null;
+                tutorials.OnReset();
                 user.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH_HAVE_RUNE, _PageName);
                 break;
             case TUTORIAL_KEY_INDEX.TUTORIAL_SUMMONER_ACADEMY:
-                tutorials._CurrentTutorial = null;
+                tutorials.OnReset();
                 break;
             default:
                 // The first visit's guide resumes at the menu's own step, whichever guide ran before.

@@ -380,11 +380,16 @@ public sealed class UI_Mail : UIBase, IMailboxPage
         LobbyPages.Open(UI_MailOpen.PageName, false, mail);
     }
 
-    /// <summary>Whether some mail of the whole table may be claimed with "claim all": a plain currency other than honour tokens, not the advert mail.</summary>
+    /// <summary>Whether some mail may be claimed with "claim all": a plain currency other than honour tokens, not the advert mail.</summary>
     public static bool _IsClickableAllBTN => AllReceiveIds().Count > 0;
 
+    /// <summary>
+    /// The mails "claim all" names: only those still running and shown. The server refuses the whole
+    /// claim when one named mail has left the mailbox, so a mail that ran out (or whose reward cannot
+    /// be shown) would keep every other one from being claimed.
+    /// </summary>
     public static List<long> AllReceiveIds() =>
-        [.. (Table?._DataList ?? []).Where(m => m != null && m._mail_type != (int)MailType.Ads && m._item_type == ITEM_TYPE.CURRENCY
+        [.. (Table?.GetAvailableList() ?? []).Where(m => m._mail_type != (int)MailType.Ads && m._item_type == ITEM_TYPE.CURRENCY
             && m._item_id != (int)CURRENCY_TYPE.HONOR_TOKEN).Select(m => m._ID)];
 
     public bool _Claiming { get; private set; }

@@ -36,6 +36,9 @@ public sealed class UI_SetupInfo : SettingsPopup
 
     public string _version = "";
 
+    /// <summary>The layout's entry of each sign-in provider the platform offers, in the offer's order; made once a page.</summary>
+    public readonly Dictionary<AuthV4.ProviderType, UIResources> _provider_lists = [];
+
     protected override string Layout => LayoutPath;
 
     public override void OnPageAwake(object?[]? objs)
@@ -52,6 +55,33 @@ public sealed class UI_SetupInfo : SettingsPopup
     {
         foreach ((string label, int id, string fallback) in Texts)
             Resources?.GetData<UILabel>(label)?.SetTextX_Format("{0}", Text(id, fallback), null, null);
+        if (_provider_lists.Count == 0)
+            BuildProviders();
+    }
+
+    // Each offered provider (never the guest) takes the layout entry of its name, moved to its place
+    // in the offer; a provider the layout has no entry for is left out, and unoffered entries stay hidden.
+    void BuildProviders()
+    {
+        if (Resources?.GetData<UIGrid>("platform") is not { } grid || grid.GameObject.GetComponent<UIResources>() is not { } platform)
+            return;
+        List<GameObject> entries = platform.GetList<GameObject>("ProviderList") ?? [];
+        foreach (GameObject entry in entries)
+            entry.SetActiveX(false);
+        IReadOnlyList<AuthV4.ProviderType> offered = KARVManager.Instance?._CanUseProviderList ?? [];
+        for (int i = 0; i < offered.Count; i++)
+        {
+            AuthV4.ProviderType kind = offered[i];
+            if (kind == AuthV4.ProviderType.GUEST)
+                continue;
+            string name = kind.ToString().ToLowerInvariant();
+            if (entries.Find(e => e.Name.ToLowerInvariant() == name) is not { } entry || entry.GetComponent<UIResources>() is not { } res)
+                continue;
+            entry.Transform.SetSiblingIndex(i);
+            entry.SetActiveX(true);
+            _provider_lists[kind] = res;
+        }
+        grid.Reposition();
     }
 
     public override void OnPageLoadCompleteUI(object? data) => OnFlush();
@@ -107,6 +137,14 @@ public sealed class UI_SetupInfo : SettingsPopup
             _version = string.Format(CultureInfo.InvariantCulture, "Game Version : {0}.{1}.{2} {3} {4} - {5}", GlobalManager._ClientAppVersion,
                 GlobalManager._AppRevision, PatchSystem._ClientPatchRevision, GameInfo.Title, "LOCAL", DeviceState._SetupTable?._RegionServerType ?? REGION_SERVER_TYPE.NONE);
         res.GetData<UILabel>("version_label")?.SetTextX_Format("{0}", _version, null, null);
+        foreach (AuthV4.ProviderType kind in sdk?._CanUseProviderList ?? [])
+        {
+            if (!_provider_lists.TryGetValue(kind, out UIResources? entry))
+                continue;
+            bool linked = player?.providerInfoData.ContainsKey(kind) == true;
+            entry.GetData<GameObject>("on")?.SetActiveX(linked);
+            entry.GetData<GameObject>("off")?.SetActiveX(!linked);
+        }
         bool guest = sdk?.IsGuestUser() ?? true;
         if (res.GetData<GameObject>("logout_btn")?.GetComponent<YDButton>() is { } logout) logout.IsEnabled = !guest;
         res.GetData<GameObject>("logout_inactive")?.SetActiveX(guest);
@@ -142,11 +180,53 @@ public sealed class UI_SetupInfo : SettingsPopup
                         Camera2D.FadeSystemTextX(StringTable.GetText(CopiedKey), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
                     }
                     break;
+                case "provision_btn":
+                    KARVManager.Instance?.ShowTerms(null);
+                    break;
+                case "inquire_btn":
+                    KARVManager.Instance?.ShowInquiry(null);
+                    break;
+                case "profile":
+                    ShowProfile();
+                    break;
+                case "logout_btn":
+                    LogOut();
+                    break;
                 case "popup_close_btn":
                     OnClick_Detach();
                     break;
             }
         OnPopupClose(name);
+    }
+
+    // The platform's profile view; a change made there is fetched again, with the picture others see.
+    static void ShowProfile()
+    {
+        if (KARVManager.Instance is not { } sdk)
+            return;
+        sdk.ShowProfile(ok =>
+        {
+            if (!ok)
+                return;
+            sdk.CheckProfileChanged();
+            if (KARVManager._isEnableKarvX && sdk._playerInfo is { } player)
+                PlayerManager.ProfileUrl_Reload(player.playerId, null);
+        });
+    }
+
+    // A guest has no account to sign out of. After a sign-out the next player starts at the server
+    // selection, with the rune forge's remembered choice gone.
+    static void LogOut()
+    {
+        if (KARVManager.Instance is not { } sdk || sdk.IsGuestUser())
+            return;
+        sdk.LogOut(ok =>
+        {
+            if (!ok)
+                return;
+            Rune.UI_RuneFactory.InitRuneFactoryUIData();
+            UiManager.ReStartGame_Force(KARVManager.RESTART_TYPE.SERVER);
+        });
     }
 
     public override void OnPageDestroy()

@@ -1,0 +1,64 @@
+// The settings hub's platform side: the offered sign-in providers shown in the offer's order, each
+// lit once linked; the terms and the inquiry open the platform's own views, and a signed-in
+// player's sign-out ends the session and starts again at the server selection, the rune forge's
+// remembered group forgotten.
+using Vorlinge.PlatformSdk;
+using Vorlinge.Screens.TutorialSettings.Settings;
+
+namespace Vorlinge.Tests.PlatformSdk;
+
+[Collection(ProcessWide.Name)]
+public sealed class SettingsHubSdkTests : IDisposable
+{
+    readonly GlueRig _rig = new(new StandInPluginSettings { DeviceId = "settings-hub", Providers = ["GUEST", "FACEBOOK", "KARV", "QQ", "GOOGLE"] });
+
+    public void Dispose() => _rig.Dispose();
+
+    UI_SetupInfo Open()
+    {
+        _rig.SignIn();
+        _ = UiManager._instance;
+        var hub = Assert.IsType<UI_SetupInfo>(UiManager.Attach(typeof(UI_SetupInfo), true, null));
+        _rig.UI.Run(0.4f);
+        return hub;
+    }
+
+    [Theory]
+    [InlineData("provision_btn", "AuthV4.showTerms")]
+    [InlineData("inquire_btn", "AuthV4.showInquiry")]
+    public void A_help_button_opens_its_platform_view(string button, string view)
+    {
+        UI_SetupInfo hub = Open();
+        hub.OnClick(new GameObject(button), System.Numerics.Vector3.Zero);
+        _rig.Frames(4);
+        Assert.Equal([view], _rig.Plugin.OpenedViews);
+    }
+
+    [Fact]
+    public void A_signed_in_players_sign_out_restarts_at_the_server_selection()
+    {
+        UI_SetupInfo hub = Open();
+        Assert.False(_rig.Manager.IsGuestUser());
+        Vorlinge.Screens.Rune.UI_RuneFactory._SelectGroup = 3;
+        hub.OnClick(new GameObject("logout_btn"), System.Numerics.Vector3.Zero);
+        _rig.Frames(30);
+        Assert.True(_rig.Manager._IsLogOut);
+        Assert.Equal(["ServerSelect"], KARVManager._Restarts);
+        Assert.Equal(-1, Vorlinge.Screens.Rune.UI_RuneFactory._SelectGroup);
+    }
+
+    [Fact]
+    public void The_offered_providers_show_in_the_offers_order_and_a_linked_one_is_lit()
+    {
+        UI_SetupInfo hub = Open();
+        // QQ has no entry in the layout and the guest is never shown.
+        Assert.Equal([AuthV4.ProviderType.FACEBOOK, AuthV4.ProviderType.KARV, AuthV4.ProviderType.GOOGLE], hub._provider_lists.Keys.ToArray());
+        Assert.Equal(["facebook", "karv", "google"], hub._provider_lists.Values.OrderBy(e => e.Transform.GetSiblingIndex()).Select(e => e.GameObject.Name).ToArray());
+        UIResources google = hub._provider_lists[AuthV4.ProviderType.GOOGLE];
+        Assert.Equal((false, true), (google.GetData<GameObject>("on")!.ActiveSelf, google.GetData<GameObject>("off")!.ActiveSelf));
+
+        Assert.Equal((true, false), _rig.Await<(bool, bool)>(cb => _rig.Manager.ConnectAccount(AuthV4.ProviderType.GOOGLE, (a, b) => cb((a, b)))));
+        hub.OnFlush();
+        Assert.Equal((true, false), (google.GetData<GameObject>("on")!.ActiveSelf, google.GetData<GameObject>("off")!.ActiveSelf));
+    }
+}
