@@ -269,6 +269,24 @@ public sealed class ChatWindowTests : IDisposable
     }
 
     [Fact]
+    public void A_second_sign_in_of_the_player_to_the_chat_ends_his_chat_for_good_and_tells_him_the_game_starts_again()
+    {
+        _rig.Lobby("chat-twice");
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        ChatManager session = ChatManager._instance!;
+        ChatManager twin = _ben = OpenOwnClient(new UserInfoTable(_rig.Player) { _user_name = "Twin" }, 0, "127.0.0.1", _chat.Port, _chat.LoginKeyFor(_rig.Player));
+        _rig.Client.Pump(() => twin._IsLoggedIn && UICommon_Popup.IsOpen);
+        Assert.Equal(PacketError.ERROR_SAME_USER_CONNECT, session._LastError);
+        Assert.NotEqual(TcpProcess.RECONNECT_FAIL_TYPE.None, session._ReconnectFailType);
+        UICommon_Popup dialog = UICommon_Popup.GetCurrentPopup()!;
+        List<string> texts = [.. dialog.GameObject.GetComponentsInChildren<UILabel>(false).Select(l => l.Text)];
+        Assert.Contains("Chat", texts);
+        Assert.Contains("This account has signed in to the chat on another device. The game starts again.", texts);
+        Assert.Contains("OK", texts);
+        dialog.Dismiss();
+    }
+
+    [Fact]
     public void Blocking_a_sender_from_his_mini_popup_is_stored_takes_his_lines_out_of_the_window_and_stops_his_whispers()
     {
         _rig.Lobby("chat-block-kit");
