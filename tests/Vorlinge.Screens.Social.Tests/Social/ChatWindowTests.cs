@@ -294,6 +294,8 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Store("UPDATE players SET name = 'Kit' WHERE id = $k", ("$k", kit));
         UI_LobbyMap lobby = _rig.Lobby("chat-block");
         long me = _rig.Player;
+        // Friends, though the session has not read its friend list.
+        _rig.Store("INSERT INTO friends (player_id, friend_id, since) VALUES ($m, $k, 1), ($k, $m, 1)", ("$m", me), ("$k", kit));
         _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
         UI_ChatWindow window = OpenMiniOfKit(lobby, kit, "buy cheap crystals");
         _rig.Tap(UiManager.GetCurrentPage()!.GetUIResources(), "UIUser_Info_Mini_BanBtn");
@@ -304,6 +306,8 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Frames(30);
         Assert.Same(window, UiManager.GetCurrentPage());
         Assert.DoesNotContain("buy cheap crystals", ShownTexts(window));
+        // The friendship ends with the block.
+        Assert.Equal(0, _rig.StoreLong("SELECT COUNT(*) FROM friends"));
 
         // The chat server asks the game server's store: Kit's whisper no longer reaches the player.
         Assert.True(_ben!._Request_WhisperChat(MESSAGE_KIND.WHISPER_CHAT, me, "why block me?"));

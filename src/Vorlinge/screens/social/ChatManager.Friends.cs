@@ -233,12 +233,25 @@ public partial class ChatManager
                 return;
             string format = StringTable.GetText(12127) is { Length: > 0 } t ? t : "{0} is blocked.";
             Vorlinge.UI.Framework.Core.Camera2D.FadeSystemTextX(stringx.Format(format, user._user_name), Vorlinge.UI.Framework.Core.SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
-            if (friends._DataList?.Find(f => f._player_id == pid) is { } friend)
-                HttpManager.Request_FriendDelete(friend._account_id, null);
-            if (friends._RequestedList.RemoveAll(f => f._player_id == pid) > 0)
-                PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.FRIEND, friends._RequestedList.Count > 0);
             Vorlinge.UI.Framework.Pages.UiManager.FindPage<UI_ChatWindow>()?.ResetWrap();
+            // A friendship with the blocked player ends; the friend list is read first when it is not current.
+            if (friends._IsRequest)
+                OnAddBanAfter(friends, pid);
+            else
+                HttpManager.Request_FriendList((listed, _) =>
+                {
+                    if (listed)
+                        OnAddBanAfter(PlayerSession._UserTable?._UserFriendTable ?? friends, pid);
+                });
         });
+    }
+
+    static void OnAddBanAfter(UserFriendTable friends, long pid)
+    {
+        if (friends._DataList?.Find(f => f._player_id == pid) is { } friend)
+            HttpManager.Request_FriendDelete(friend._account_id, null);
+        if (friends._RequestedList.RemoveAll(f => f._player_id == pid) > 0)
+            PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.FRIEND, friends._RequestedList.Count > 0);
     }
 
     /// <summary>A friend event as announced: its text, and who it came from.</summary>
