@@ -62,6 +62,46 @@ public sealed class SocialServerTests : IDisposable
         Assert.Equal(0, _rig.Count("SELECT COUNT(*) FROM friends"));
     }
 
+    // How the two stand, set up in the store: who asked whom, friends, or whose list is full (a
+    // player fills his with strangers); and the reason the state check names for a refusal.
+    [Theory]
+    [InlineData("", 0L)]
+    [InlineData("ben asked ana", 5132L)]
+    [InlineData("ana asked ben", 0L)]
+    [InlineData("friends", 5131L)]
+    [InlineData("ben full", 5136L)]
+    [InlineData("ana full", 5138L)]
+    public void A_friend_state_check_names_why_a_request_would_be_refused(string standing, long flag)
+    {
+        long ana = _rig.As("device-ana");
+        long ben = _rig.As("device-ben");
+        void Fill(long player) => _rig.Execute(
+            $"""
+            WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < {Vorlinge.Server.Game.Commands.FriendCommands.MaxFriends})
+            INSERT INTO players (device_id, created_at) SELECT 'stranger-{player}-' || i, 0 FROM n;
+            INSERT INTO friends (player_id, friend_id, since) SELECT {player}, id, 0 FROM players WHERE device_id LIKE 'stranger-{player}-%';
+            """);
+        switch (standing)
+        {
+            case "ben asked ana": _rig.Execute($"INSERT INTO friend_requests (from_id, to_id, created_at) VALUES ({ben}, {ana}, 0)"); break;
+            case "ana asked ben": _rig.Execute($"INSERT INTO friend_requests (from_id, to_id, created_at) VALUES ({ana}, {ben}, 0)"); break;
+            case "friends": _rig.Execute($"INSERT INTO friends (player_id, friend_id, since) VALUES ({ana}, {ben}, 0), ({ben}, {ana}, 0)"); break;
+            case "ben full": Fill(ben); break;
+            case "ana full": Fill(ana); break;
+        }
+        long? told = null;
+        HttpManager._UserInfoMiniResultCode = code => told = code;
+        try
+        {
+            Assert.True(_rig.Call(done => HttpManager.Request_FriendStateCheck(ana, done)));
+        }
+        finally
+        {
+            HttpManager._UserInfoMiniResultCode = null;
+        }
+        Assert.Equal(flag, told);
+    }
+
     [Fact]
     public void A_guild_is_created_joined_attended_and_its_chest_opened_once_while_a_member_cannot_use_an_officers_rights()
     {

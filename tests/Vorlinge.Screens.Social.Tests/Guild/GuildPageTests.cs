@@ -212,6 +212,32 @@ public sealed class GuildPageTests : IDisposable
     }
 
     [Fact]
+    public void The_master_looking_at_a_members_profile_manages_him_there_and_an_expulsion_closes_the_profile()
+    {
+        _rig.Lobby("manage-ben");
+        long ben = _rig.Player;
+        long ana = Founder("manage-ana", "Oaks");
+        _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) SELECT $b, guild_id, 3, 0 FROM guild_members WHERE player_id = $a",
+            ("$b", ben), ("$a", ana));
+        Office("manage-ana");
+        Vorlinge.Screens.Social.UI_PlayerProfile.OpenFor(ben);
+        Wait(() => UiManager.GetCurrentPage() is Vorlinge.Screens.Social.UI_PlayerProfile { _IsDataReceive: true });
+        _rig.Frames(30);
+        var page = (Vorlinge.Screens.Social.UI_PlayerProfile)UiManager.GetCurrentPage()!;
+        UIResources res = page.GetUIResources()!;
+        Assert.True(Shown(res, "PlayerInfoPopup_manager_btn"));
+        Assert.False(Shown(res, "manager_menu"));
+        _rig.Tap(res, "PlayerInfoPopup_manager_btn");
+        // A master sees promote, expel and hand over for a plain member, on the wide background.
+        Assert.Equal([true, false, true, true], res.GetList<GameObject>("manager_menu_list")!.Select(e => e.ActiveInHierarchy));
+        Assert.True(Shown(res, "bg") && !Shown(res, "bg2"));
+        _rig.Tap(res.GetList<GameObject>("manager_menu_list")![(int)Vorlinge.Screens.Social.UI_PlayerProfile.GUILD_MENU_TYPE.KICKOUT]);
+        ConfirmDialog();
+        Wait(() => UiManager.FindPage<Vorlinge.Screens.Social.UI_PlayerProfile>() == null);
+        Assert.Equal(-1, Position(ben));
+    }
+
+    [Fact]
     public void Attendance_is_paid_once_a_day_by_yesterdays_check_ins_and_not_on_the_day_of_joining()
     {
         long ana = Founder("attend-ana", "Dawnwatch");

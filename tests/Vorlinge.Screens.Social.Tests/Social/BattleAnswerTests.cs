@@ -501,6 +501,8 @@ public sealed class BattleAnswerTests : IDisposable
         Assert.True(_chat.PushCommand(me, new JsonObject { ["command"] = "FriendJoinRequest", ["send"] = Sender(kit, "Kit") }));
         _rig.Client.Pump(() => page._InvitePopup != null && page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.GET_INVITE));
         _rig.Client.Pump(() => !Vorlinge.App.GameManager.IsTouchLock() && !_rig.Client.Http._IsUsingX());
+        // The page alone answers the partner: the chat announces nothing.
+        Assert.DoesNotContain(ChatManager._ChatTable.DataList, d => d._kind == MESSAGE_KIND.FRIEND_JOIN_REQUEST);
         page._InvitePopup!.OnClickRight();
         _rig.Client.Pump(() => page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.BECOME_FRIEND));
         Assert.False(page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.GET_INVITE));

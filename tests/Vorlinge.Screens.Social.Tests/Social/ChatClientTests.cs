@@ -151,6 +151,39 @@ public sealed class ChatClientTests : IDisposable
     }
 
     [Fact]
+    public void A_login_and_each_change_of_channel_write_the_line_that_names_the_channel()
+    {
+        ChatManager ben = Other(202, "Ben");
+        List<string> Told() => [.. ben._UserTab.DataList.Where(d => d._kind == MESSAGE_KIND.USER_GROUP_CHANGE).Select(d => d._message)];
+        Assert.True(Until(() => ben._IsLoggedIn));
+        Assert.Equal(["You are now in channel 1."], Told());
+        ben._Request_GroupChange(12, null);
+        Assert.True(Until(() => Told().Count == 2));
+        Assert.Equal("You are now in channel 12.", Told()[1]);
+        // Asking for the channel he is in sends nothing and writes nothing.
+        bool done = false;
+        ben._Request_GroupChange(12, () => done = true);
+        Assert.True(done);
+        Assert.Equal(2, Told().Count);
+    }
+
+    [Fact]
+    public void Joining_the_party_already_held_answers_at_once_and_a_forced_join_asks_the_server_again()
+    {
+        ChatManager ana = Session(101, "Ana");
+        Assert.True(Until(() => ana._IsLoggedIn));
+        var answers = new List<bool>();
+        Assert.True(ana._Request_JoinParty(55, PartyType.GOODWILL_CONTEST, (_, ok) => answers.Add(ok)));
+        Assert.True(Until(() => answers.Count == 1 && _server.PartyMembers(55, PartyType.GOODWILL_CONTEST).Count == 1));
+        Assert.True(ana._Request_JoinParty(55, PartyType.GOODWILL_CONTEST, (_, ok) => answers.Add(ok)));
+        Assert.Equal([true, true], answers);
+        Assert.True(ana._Request_JoinParty(55, PartyType.GOODWILL_CONTEST, (_, ok) => answers.Add(ok), forcejoin: true));
+        Assert.Equal(2, answers.Count);
+        Assert.True(Until(() => answers.Count == 3));
+        Assert.Equal([true, true, true], answers);
+    }
+
+    [Fact]
     public void The_war_replies_tell_the_guild_of_an_application_and_the_wars_party_of_an_attack_and_a_freed_base()
     {
         ChatManager ana = Session(101, "Ana");

@@ -200,19 +200,7 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Store("INSERT INTO arena_records (player_id, wins, losses, three_star_wins) VALUES ($k, 7, 3, 2)", ("$k", kit));
         UI_LobbyMap lobby = _rig.Lobby("chat-profile");
         _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
-        ChatManager other = _ben = OpenOwnClient(new UserInfoTable(kit) { _user_name = "Kit" }, 0, "127.0.0.1", _chat.Port, _chat.LoginKeyFor(kit));
-        _rig.Client.Pump(() => other._IsLoggedIn);
-        Assert.True(other.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("look at my records")));
-        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Any(d => d._message == "look at my records"));
-
-        _rig.Tap(lobby.GetUIResources(), "chat_btn");
-        var window = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
-        _rig.Frames(20);
-        UIResources row = window._WrapContentX!.GetChildList().Select(c => c.GameObject.GetComponent<UIResources>()!.GetData<GameObject>("text_row")!.GetComponent<UIResources>()!)
-            .First(r => r.GameObject.ActiveInHierarchy && r.GetData<UILabel>("name_label")!.Text == "Kit");
-        _rig.Tap(row, "name_label");
-        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_UserInfoMini);
-        _rig.Frames(20);
+        UI_ChatWindow window = OpenMiniOfKit(lobby, kit, "look at my records");
         var mini = (UI_UserInfoMini)UiManager.GetCurrentPage()!;
         Assert.Equal("Kit", mini.GetUIResources()!.GetData<UILabel>("id_label")!.Text);
         _rig.Tap(mini.GetUIResources(), "UIUser_Info_Mini_LookBtn");
@@ -232,6 +220,72 @@ public sealed class ChatWindowTests : IDisposable
         Assert.Same(window, UiManager.GetCurrentPage());
     }
 
+    /// <summary>Kit says the line in the world chat; the chat window opened from the lobby shows it, and a tap on his name opens his mini popup over it.</summary>
+    UI_ChatWindow OpenMiniOfKit(UI_LobbyMap lobby, long kit, string line)
+    {
+        ChatManager other = _ben = OpenOwnClient(new UserInfoTable(kit) { _user_name = "Kit" }, 0, "127.0.0.1", _chat.Port, _chat.LoginKeyFor(kit));
+        _rig.Client.Pump(() => other._IsLoggedIn);
+        Assert.True(other.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message(line)));
+        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Any(d => d._message == line));
+        _rig.Tap(lobby.GetUIResources(), "chat_btn");
+        var window = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+        _rig.Frames(20);
+        Assert.Contains(line, ShownTexts(window));
+        UIResources row = window._WrapContentX!.GetChildList().Select(c => c.GameObject.GetComponent<UIResources>()!.GetData<GameObject>("text_row")!.GetComponent<UIResources>()!)
+            .First(r => r.GameObject.ActiveInHierarchy && r.GetData<UILabel>("name_label")!.Text == "Kit");
+        _rig.Tap(row, "name_label");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_UserInfoMini);
+        _rig.Frames(20);
+        return window;
+    }
+
+    static string SystemText()
+    {
+        GameObject msg = Camera2D._system_text_panel!.GetComponent<UIResources>()!.GetList_Index<GameObject>("msgs", (int)SYSTEM_MESSAGE_TYPE.SYSTEM_IN)!;
+        return msg.ActiveSelf ? msg.GetComponent<UIResources>()!.GetData<UILabel>("text_label")!.Text : "";
+    }
+
+    [Fact]
+    public void A_friend_request_from_the_mini_popup_to_a_player_whose_list_is_full_is_told_so_and_not_sent()
+    {
+        _rig.Lobby("chat-full-kit");
+        long kit = _rig.Player;
+        _rig.Store($"""
+            UPDATE players SET name = 'Kit' WHERE id = $k;
+            WITH RECURSIVE n(i) AS (SELECT 1 UNION ALL SELECT i + 1 FROM n WHERE i < {Vorlinge.Server.Game.Commands.FriendCommands.MaxFriends})
+            INSERT INTO players (device_id, created_at) SELECT 'kits-friend-' || i, 0 FROM n;
+            INSERT INTO friends (player_id, friend_id, since) SELECT $k, id, 0 FROM players WHERE device_id LIKE 'kits-friend-%';
+            """, ("$k", kit));
+        UI_LobbyMap lobby = _rig.Lobby("chat-full");
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        OpenMiniOfKit(lobby, kit, "add me");
+        _rig.Tap(UiManager.GetCurrentPage()!.GetUIResources(), "UIUser_Info_Mini_add");
+        _rig.Client.Pump(() => _commands.Contains("FriendStateCheck"));
+        _rig.Client.PumpIdle();
+        _rig.Frames(5);
+        Assert.Equal("This player's friend list is full.", SystemText());
+        Assert.DoesNotContain("FriendJoin", _commands);
+        Assert.Equal(0, _rig.StoreLong("SELECT COUNT(*) FROM friend_requests"));
+    }
+
+    [Fact]
+    public void A_second_sign_in_of_the_player_to_the_chat_ends_his_chat_for_good_and_tells_him_the_game_starts_again()
+    {
+        _rig.Lobby("chat-twice");
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        ChatManager session = ChatManager._instance!;
+        ChatManager twin = _ben = OpenOwnClient(new UserInfoTable(_rig.Player) { _user_name = "Twin" }, 0, "127.0.0.1", _chat.Port, _chat.LoginKeyFor(_rig.Player));
+        _rig.Client.Pump(() => twin._IsLoggedIn && UICommon_Popup.IsOpen);
+        Assert.Equal(PacketError.ERROR_SAME_USER_CONNECT, session._LastError);
+        Assert.NotEqual(TcpProcess.RECONNECT_FAIL_TYPE.None, session._ReconnectFailType);
+        UICommon_Popup dialog = UICommon_Popup.GetCurrentPopup()!;
+        List<string> texts = [.. dialog.GameObject.GetComponentsInChildren<UILabel>(false).Select(l => l.Text)];
+        Assert.Contains("Chat", texts);
+        Assert.Contains("This account has signed in to the chat on another device. The game starts again.", texts);
+        Assert.Contains("OK", texts);
+        dialog.Dismiss();
+    }
+
     [Fact]
     public void Blocking_a_sender_from_his_mini_popup_is_stored_takes_his_lines_out_of_the_window_and_stops_his_whispers()
     {
@@ -240,21 +294,10 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Store("UPDATE players SET name = 'Kit' WHERE id = $k", ("$k", kit));
         UI_LobbyMap lobby = _rig.Lobby("chat-block");
         long me = _rig.Player;
+        // Friends, though the session has not read its friend list.
+        _rig.Store("INSERT INTO friends (player_id, friend_id, since) VALUES ($m, $k, 1), ($k, $m, 1)", ("$m", me), ("$k", kit));
         _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
-        ChatManager other = _ben = OpenOwnClient(new UserInfoTable(kit) { _user_name = "Kit" }, 0, "127.0.0.1", _chat.Port, _chat.LoginKeyFor(kit));
-        _rig.Client.Pump(() => other._IsLoggedIn);
-        Assert.True(other.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("buy cheap crystals")));
-        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Any(d => d._message == "buy cheap crystals"));
-
-        _rig.Tap(lobby.GetUIResources(), "chat_btn");
-        var window = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
-        _rig.Frames(20);
-        Assert.Contains("buy cheap crystals", ShownTexts(window));
-        UIResources row = window._WrapContentX!.GetChildList().Select(c => c.GameObject.GetComponent<UIResources>()!.GetData<GameObject>("text_row")!.GetComponent<UIResources>()!)
-            .First(r => r.GameObject.ActiveInHierarchy && r.GetData<UILabel>("name_label")!.Text == "Kit");
-        _rig.Tap(row, "name_label");
-        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_UserInfoMini);
-        _rig.Frames(20);
+        UI_ChatWindow window = OpenMiniOfKit(lobby, kit, "buy cheap crystals");
         _rig.Tap(UiManager.GetCurrentPage()!.GetUIResources(), "UIUser_Info_Mini_BanBtn");
         Assert.True(UICommon_Popup.IsOpen);
         UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
@@ -263,9 +306,11 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Frames(30);
         Assert.Same(window, UiManager.GetCurrentPage());
         Assert.DoesNotContain("buy cheap crystals", ShownTexts(window));
+        // The friendship ends with the block.
+        Assert.Equal(0, _rig.StoreLong("SELECT COUNT(*) FROM friends"));
 
         // The chat server asks the game server's store: Kit's whisper no longer reaches the player.
-        Assert.True(other._Request_WhisperChat(MESSAGE_KIND.WHISPER_CHAT, me, "why block me?"));
+        Assert.True(_ben!._Request_WhisperChat(MESSAGE_KIND.WHISPER_CHAT, me, "why block me?"));
         DateTime until = DateTime.UtcNow.AddMilliseconds(400);
         _rig.Client.Pump(() => DateTime.UtcNow > until);
         Assert.DoesNotContain(ChatManager._ChatTable.DataList, d => d._message == "why block me?");

@@ -177,6 +177,27 @@ public sealed class FriendPageTests : IDisposable
     }
 
     [Fact]
+    public void An_acceptance_heard_in_the_lobby_lights_the_friend_dot_and_leaves_the_list_to_be_read_when_next_needed()
+    {
+        long kit = NewPlayer("friend-kit", "Kit");
+        _rig.Lobby("friend-page");
+        long me = _rig.Player;
+        _rig.Store("INSERT INTO friends (player_id, friend_id, since) VALUES ($m, $k, 1), ($k, $m, 1)", ("$m", me), ("$k", kit));
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        UserTable rows = PlayerSession._UserTable!;
+        Assert.True(_chat.PushCommand(me, new System.Text.Json.Nodes.JsonObject
+        {
+            ["command"] = "FriendJoinAccept",
+            ["send"] = new System.Text.Json.Nodes.JsonObject { ["account_id"] = kit, ["player_id"] = kit, ["name"] = "Kit" },
+        }));
+        _rig.Client.Pump(() => ChatManager._ChatTable.DataList.Any(d => d._kind == MESSAGE_KIND.FRIEND_JOIN_ACCEPT));
+        Settle();
+        Assert.True(rows._UserRedDotTable!.GetData(CONTENT_TYPE.FRIEND));
+        Assert.False(rows._UserFriendTable!._IsRequest);
+        Assert.Empty(rows._UserFriendTable._DataList ?? []);
+    }
+
+    [Fact]
     public void The_search_popup_lists_the_players_found_marks_an_exact_name_and_asks_them_one_after_another()
     {
         long ivo = NewPlayer("friend-ivo", "Ivanna"), iva = NewPlayer("friend-iva", "Iva");

@@ -12,8 +12,11 @@ public sealed class FriendCommands : GameCommandFamily
     /// <summary>The most players one name search answers.</summary>
     public const int MaxSearch = 20;
 
-    // The friendship state of "FriendStateCheck", and the "flag" of the join replies.
+    // The friendship state between two players, and the "flag" of the join replies.
     public const int StateNone = 0, StateRequested = 1, StateFriends = 2, StateAsked = 3;
+
+    // What "FriendStateCheck" answers: why a friend request would be refused, or 0 when it may go out.
+    public const int CheckAlreadyFriends = 5131, CheckAlreadyRequested = 5132, CheckOwnListFull = 5136, CheckTargetListFull = 5138;
 
     public override void Register(GameCommandTable table)
     {
@@ -27,7 +30,7 @@ public sealed class FriendCommands : GameCommandFamily
         table.Add("FriendJoin", FriendJoin);
         table.Add("FriendJoinManage", FriendJoinManage);
         table.Add("FriendDelete", FriendDelete);
-        table.Add("FriendStateCheck", static c => new JsonObject { ["flag"] = State(c, c.PlayerId, SocialRows.OtherPlayer(c, "target_account_id")) });
+        table.Add("FriendStateCheck", FriendStateCheck);
         table.Add("InviteFriendList", InviteCommands.InviteFriendList, gzipReply: true);
         table.Add("InviteFriendReward", InviteCommands.InviteFriendReward);
     }
@@ -44,6 +47,24 @@ public sealed class FriendCommands : GameCommandFamily
         return context.Scalar("SELECT 1 FROM friend_requests WHERE from_id = $a AND to_id = $b", ("$a", other), ("$b", me)) != null
             ? StateAsked : StateNone;
     }
+
+    static JsonObject FriendStateCheck(GameCommandContext context)
+    {
+        long me = context.PlayerId;
+        long other = SocialRows.OtherPlayer(context, "target_account_id");
+        int flag = State(context, me, other) switch
+        {
+            StateFriends => CheckAlreadyFriends,
+            StateRequested => CheckAlreadyRequested,
+            _ when FriendCount(context, me) >= MaxFriends => CheckOwnListFull,
+            _ when FriendCount(context, other) >= MaxFriends => CheckTargetListFull,
+            _ => 0,
+        };
+        return new JsonObject { ["flag"] = flag };
+    }
+
+    static long FriendCount(GameCommandContext context, long player) =>
+        (long)context.Scalar("SELECT COUNT(*) FROM friends WHERE player_id = $p", ("$p", player))!;
 
     static JsonObject FriendSearch(GameCommandContext context)
     {
@@ -97,7 +118,7 @@ public sealed class FriendCommands : GameCommandFamily
     static void MakeFriends(GameCommandContext context, long a, long b)
     {
         foreach (long player in new[] { a, b })
-            if ((long)context.Scalar("SELECT COUNT(*) FROM friends WHERE player_id = $p", ("$p", player))! >= MaxFriends)
+            if (FriendCount(context, player) >= MaxFriends)
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "friend list full");
         context.Execute(
             """

@@ -304,6 +304,11 @@ public partial class ChatManager
             return true;
         }
 
+        /// <summary>Writes the line that names the public channel the player is in now (its number as shown, 1 to 999).</summary>
+        public void AddGroupConnect(int groupNumber, DateTime now) =>
+            AddData(new UserChatData(MESSAGE_KIND.USER_GROUP_CHANGE,
+                stringx.Format(Text(10382, "You are now in channel {0}."), groupNumber.ToString(CultureInfo.InvariantCulture)), now), false);
+
         public bool _IsConnected => _isConnect == 1;
 
         /// <summary>

@@ -139,6 +139,26 @@ public partial class ChatManager
         long me = _UserInfoTable?._account_id ?? -1;
         if (sender == me || friends?.IsBlack(sender) == true || kind is not (MESSAGE_KIND.FRIEND_JOIN_REQUEST or MESSAGE_KIND.FRIEND_JOIN_ACCEPT or MESSAGE_KIND.FRIEND_DELETE))
             return;
+        // A removal read again from the history is past: nothing of it is told.
+        if (kind == MESSAGE_KIND.FRIEND_DELETE && skip)
+            return;
+        bool session = ReferenceEquals(_chatTable, _SharedChatTable);
+        // The partner of the co-op result on show asks or answers there, on the page, and nowhere else.
+        Arena.Results.UIBattleResult_Arena? result = session && kind != MESSAGE_KIND.FRIEND_DELETE && BattleManager._PVP_Mode == BattleManager.PVP_MODE_COOP
+            && ReadLong(send, "account_id") is long account and > 0 && account == Arena.Results.UIBattleResult_Arena.PartnerAccountId
+            ? UiManager.FindPage<Arena.Results.UIBattleResult_Arena>() : null;
+        if (result != null)
+        {
+            if (kind == MESSAGE_KIND.FRIEND_JOIN_REQUEST)
+                result.OnReceiveFriendInvite();
+            else
+            {
+                if (friends != null)
+                    friends._IsRequest = false;
+                result.OnReceive_AcceptJoinFriend(true, null);
+            }
+            return;
+        }
         (long id, string fallback) = kind switch
         {
             MESSAGE_KIND.FRIEND_JOIN_REQUEST => (11705L, "{0} sent you a friend request."),
@@ -147,27 +167,36 @@ public partial class ChatManager
         };
         string format = StringTable.GetText(id) is { Length: > 0 } t ? t : fallback;
         _chatTable.AddData(new FriendChatData(kind, stringx.Format(format, name), time) { _SenderId = sender }, skip);
-        if (skip || !ReferenceEquals(_chatTable, _SharedChatTable))
+        if (skip || !session)
             return;
-        if (kind != MESSAGE_KIND.FRIEND_DELETE)
-            PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.FRIEND, true);
-        // The partner of the co-op result on show asks or answers there, on the page.
-        Arena.Results.UIBattleResult_Arena? result = BattleManager._PVP_Mode == BattleManager.PVP_MODE_COOP
-            && ReadLong(send, "account_id") is long account and > 0 && account == Arena.Results.UIBattleResult_Arena.PartnerAccountId
-            ? Vorlinge.UI.Framework.Pages.UiManager.FindPage<Arena.Results.UIBattleResult_Arena>() : null;
-        if (kind == MESSAGE_KIND.FRIEND_JOIN_REQUEST)
-            result?.OnReceiveFriendInvite();
-        if (kind == MESSAGE_KIND.FRIEND_JOIN_ACCEPT)
-            UI_Friend.SetLastAddTime();
-        if (kind == MESSAGE_KIND.FRIEND_JOIN_REQUEST)
-            HttpManager.Request_FriendWaitList(OnFriendNotify_FriendUpdate_Network);
-        else
+        switch (kind)
         {
-            if (friends != null)
-                friends._IsRequest = false;
-            HttpManager.Request_FriendList(OnFriendNotify_FriendUpdate_Network);
-            if (kind == MESSAGE_KIND.FRIEND_JOIN_ACCEPT)
-                result?.OnReceive_AcceptJoinFriend(true, null);
+            case MESSAGE_KIND.FRIEND_JOIN_REQUEST:
+                PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.FRIEND, true);
+                UiManager.FindPage<Lobby.UI_LobbyMap>()?.OnFlush();
+                HttpManager.Request_FriendWaitList(OnFriendNotify_FriendUpdate_Network);
+                break;
+            case MESSAGE_KIND.FRIEND_JOIN_ACCEPT:
+                PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.FRIEND, true);
+                UI_Friend.SetLastAddTime();
+                // The friends page on show reloads its list now; anywhere else the list is read
+                // again when next needed.
+                if (UiManager.GetCurrentPage() is Lobby.UI_LobbyMap lobby)
+                    lobby.OnFlush();
+                else if (UiManager.FindPage<UI_Friend>() != null)
+                {
+                    HttpManager.Request_FriendList(OnFriendNotify_FriendUpdate_Network);
+                    break;
+                }
+                if (friends != null)
+                    friends._IsRequest = false;
+                break;
+            default:
+                // The removed friend's row goes with the reload; until it is read the list is not current.
+                if (friends != null)
+                    friends._IsRequest = false;
+                HttpManager.Request_FriendList(OnFriendNotify_FriendUpdate_Network);
+                break;
         }
     }
 
@@ -204,11 +233,24 @@ public partial class ChatManager
                 return;
             string format = StringTable.GetText(12127) is { Length: > 0 } t ? t : "{0} is blocked.";
             Vorlinge.UI.Framework.Core.Camera2D.FadeSystemTextX(stringx.Format(format, user._user_name), Vorlinge.UI.Framework.Core.SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
-            if (friends._DataList?.Find(f => f._player_id == pid) is { } friend)
-                HttpManager.Request_FriendDelete(friend._account_id, null);
-            if (friends._RequestedList.RemoveAll(f => f._player_id == pid) > 0)
-                PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.FRIEND, friends._RequestedList.Count > 0);
+            // A friendship with the blocked player ends; the friend list is read first when it is not current.
+            if (friends._IsRequest)
+                OnAddBanAfter(friends, pid);
+            else
+                HttpManager.Request_FriendList((listed, _) =>
+                {
+                    if (listed)
+                        OnAddBanAfter(PlayerSession._UserTable?._UserFriendTable ?? friends, pid);
+                });
         });
+    }
+
+    static void OnAddBanAfter(UserFriendTable friends, long pid)
+    {
+        if (friends._DataList?.Find(f => f._player_id == pid) is { } friend)
+            HttpManager.Request_FriendDelete(friend._account_id, null);
+        if (friends._RequestedList.RemoveAll(f => f._player_id == pid) > 0)
+            PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.FRIEND, friends._RequestedList.Count > 0);
     }
 
     /// <summary>A friend event as announced: its text, and who it came from.</summary>

@@ -40,17 +40,25 @@ public partial class ChatManager
     public static PartyInfo? GetPartyInfo(PartyType type) =>
         _isInstance && _instance!.Connected && _instance._parties.TryGetValue(type, out PartyInfo? p) ? p : null;
 
-    public static bool Request_JoinParty(long partyNum, PartyType type, Action<PartyType, bool>? answer = null) =>
-        _isInstance && _instance!._Request_JoinParty(partyNum, type, answer);
+    public static bool Request_JoinParty(long partyNum, PartyType type, Action<PartyType, bool>? answer = null, bool forcejoin = false) =>
+        _isInstance && _instance!._Request_JoinParty(partyNum, type, answer, forcejoin);
 
     // The answers waiting for the server's next party list, one per party type.
     readonly Dictionary<PartyType, Action<PartyType, bool>> _joinAnswers = [];
 
-    public bool _Request_JoinParty(long partyNum, PartyType type, Action<PartyType, bool>? answer = null)
+    public bool _Request_JoinParty(long partyNum, PartyType type, Action<PartyType, bool>? answer = null, bool forcejoin = false)
     {
         if (!Connected)
             return false;
-        if (!_parties.TryGetValue(type, out PartyInfo? p) || p._party_num != partyNum)
+        bool held = _parties.TryGetValue(type, out PartyInfo? p) && p._party_num == partyNum;
+        // The party already held is joined: the answer comes at once and the server is not asked again.
+        if (held && !forcejoin)
+        {
+            answer?.Invoke(type, true);
+            return true;
+        }
+        // Another room's party starts without the members and lines of the one before.
+        if (!held)
             _parties[type] = new PartyInfo { _party_num = partyNum, _party_type = type };
         if (answer != null)
             _joinAnswers[type] = answer;

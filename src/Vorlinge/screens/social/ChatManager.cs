@@ -373,7 +373,10 @@ public partial class ChatManager : SingletonTcp<ChatManager>
                 break;
             case PacketType.PACKET_ID_GROUP_CHANGE_RES:
                 if (jPackBig.GetInt(packet) == 1)
+                {
                     _ChatGroupRealValue = jPackBig.GetInt(packet);
+                    AddGroupConnect();
+                }
                 _OnCompleteDelegate?.Invoke();
                 break;
             case PacketType.PACKET_ID_USER_CHAT_NOTIFY:
@@ -432,9 +435,13 @@ public partial class ChatManager : SingletonTcp<ChatManager>
         // Back in the chat after being away: what the game server announced meanwhile is fetched.
         if (_chatTable.AddConnect(true, PlayerSession._DateTimeChat) && ReferenceEquals(_chatTable, _SharedChatTable))
             Api.Core.HttpBackManager.Request_ChatSync(null);
+        AddGroupConnect();
         UpdatePartyConnection();
         _PingWaitTime = PingPeriod - 10f;
     }
+
+    // The channel is told as the player sees it: the group within its language, counted from 1.
+    void AddGroupConnect() => _chatTable.AddGroupConnect((_ChatGroupRealValue + 1) % 1000, PlayerSession._DateTimeChat);
 
     void OnError(int code)
     {
@@ -448,6 +455,10 @@ public partial class ChatManager : SingletonTcp<ChatManager>
             case PacketError.ERROR_INVALID_USER:
                 UserDebug.LogWarning($"chat: the server refused the login ({code}); no reconnection");
                 ForceDisconnect(false);
+                // The session's player is told why, and the game starts again from server selection;
+                // another player's client of a developer run has no dialog of its own.
+                if (ReferenceEquals(_chatTable, _SharedChatTable))
+                    LoginRefused(code == (int)PacketError.ERROR_SAME_USER_CONNECT ? SignedInElsewhereText : LoginRefusedText);
                 break;
             case PacketError.ERROR_INVALID_SERVER_ID:
                 ForceDisconnect(true);
@@ -458,8 +469,17 @@ public partial class ChatManager : SingletonTcp<ChatManager>
         }
     }
 
+    public const int ChatRefusedTitle = 841823, SignedInElsewhereText = 841824, LoginRefusedText = 841825;
+
+    /// <summary>Tells the player the chat refused his login (the text's id) and restarts the game from server selection on its button.</summary>
+    public static Action<int> LoginRefused { get => InRealm.LoginRefused; set => InRealm.LoginRefused = value; }
+
     sealed partial class RealmState
     {
+        public Action<int> LoginRefused = static textId => UICommon_Popup.Open(
+            Text(ChatRefusedTitle, "Chat"), Text(textId, "The chat refused this sign-in."), Text(10004, "OK"), false,
+            static (_, _) => PlatformSdk.KARVManager.ReStartGame(PlatformSdk.KARVManager.RESTART_TYPE.SERVER), null);
+
         public Func<int> CurrentLanguage = static () => (int)GlobalManager._CurrentLanguage;
     }
 }

@@ -6,7 +6,7 @@
 
 namespace Vorlinge.Screens.Social;
 
-public sealed class UI_PlayerProfile : UIBase
+public sealed partial class UI_PlayerProfile : UIBase
 {
     public const string LayoutPath = "UI/UIPlayerInfo/PlayerInfoPopup";
     public const long NoBattlesText = 784015;
@@ -64,6 +64,7 @@ public sealed class UI_PlayerProfile : UIBase
         if (objs is [_, true, ..])
             _CurrentInfoType = INFO_TYPE.INFO_BATTLE_LOG;
         _isDataReceive_ArenaLogList = false;
+        _IsManage = false;
         _object?.SetActiveX(true);
         OnAutoPanel(_object);
         __object = Res;
@@ -96,7 +97,11 @@ public sealed class UI_PlayerProfile : UIBase
             HttpManager.Request_ArenaLogList(_isMyProfile ? 0 : OwnerId, OnArenaLogList_Network);
     }
 
-    public override void OnPageAttach() => OnFlush();
+    public override void OnPageAttach()
+    {
+        _IsManage = false;
+        OnFlush();
+    }
 
     public override void OnFlush()
     {
@@ -117,6 +122,7 @@ public sealed class UI_PlayerProfile : UIBase
         res.GetData<GameObject>("info_panel")?.SetActiveX(_CurrentInfoType == INFO_TYPE.INFO_BASIC);
         res.GetData<GameObject>("record_panel")?.SetActiveX(_CurrentInfoType == INFO_TYPE.INFO_RECORD);
         res.GetData<GameObject>("log_panel")?.SetActiveX(_CurrentInfoType == INFO_TYPE.INFO_BATTLE_LOG);
+        OnFlush_GuildManage(res);
         if (_CurrentInfoType == INFO_TYPE.INFO_BATTLE_LOG)
             OnFlush_BattleLog(res.GetData<GameObject>("log_panel")?.GetComponent<UIResources>());
         // The badges are drawn once the owner's records are in.
@@ -219,6 +225,8 @@ public sealed class UI_PlayerProfile : UIBase
                 break;
             case "log_tab" when _CurrentInfoType != INFO_TYPE.INFO_BATTLE_LOG:
                 ShowBattleLog();
+                break;
+            case var name when _CurrentInfoType == INFO_TYPE.INFO_BASIC && OnClick_Manage(name):
                 break;
             default:
                 if (_CurrentInfoType == INFO_TYPE.INFO_BATTLE_LOG)

@@ -115,18 +115,28 @@ public sealed class UI_UserInfoMini : UIBase
         });
     }
 
-    // 2 friends already, 1 asked already; otherwise (none, or he asked first) the request goes out.
+    // The game server's reasons a friend request would be refused, with the key of what the player is told.
+    static readonly (long Code, string Key, string Fallback)[] RefusedRequests =
+    [
+        (5131, "ErrorMessage_ErrorAlreadyJoinFriend", "You are friends already."),
+        (5132, "ErrorMessage_ErrorAlreadyJoinRequestFriend", "Your friend request is waiting for an answer."),
+        (5135, "ErrorMessage_ErrorMaxRequestFriend", "You have sent too many friend requests."),
+        (5136, "ErrorMessage_ErrorRequestMaxFriend", "Your friend list is full."),
+        (5138, "ErrorMessage_ErrorTargetMaxFriend", "This player's friend list is full."),
+    ];
+
+    /// <summary>The text of a state check's refusal; none when the request may go out.</summary>
+    public static string? RefusalText(long resultCode) =>
+        Array.Find(RefusedRequests, r => r.Code == resultCode) is { Key: not null } r
+            ? StringTable.GetText(r.Key) is { Length: > 0 } s && s != r.Key ? s : r.Fallback
+            : null;
+
+    // A refusal the game server named is told; any other state (none yet, or he asked first) sends the request.
     void Process_FriendStateMessage()
     {
         if (_UserInfo is not { } user)
             return;
-        string? text = _ResultCode switch
-        {
-            2 => Str(922021, "You are friends already."),
-            1 => Str(922022, "Your friend request is waiting for an answer."),
-            _ => null,
-        };
-        if (text != null)
+        if (RefusalText(_ResultCode) is { } text)
         {
             Camera2D.FadeSystemTextX(text, SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
             return;
@@ -137,7 +147,8 @@ public sealed class UI_UserInfoMini : UIBase
             _busy = false;
             if (!ok)
                 return;
-            _StateCheckDic[user._account_id] = 1;
+            // Asked now: a second press tells so rather than asking again.
+            _StateCheckDic[user._account_id] = 5132;
             Camera2D.FadeSystemTextX(stringx.Format(Str(11694, "Friend request sent to {0}."), user._user_name), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
         });
     }
