@@ -221,10 +221,14 @@ public sealed class LabTabsTests : IDisposable
         Rune(4, other, 3);
         long aimed = Rune(4, wanted);
         Rune(5, wanted);
+        // One rune on the monster, so that taking all off would have something to ask about.
+        _rig.Store($"INSERT INTO runes (player_id, grade, slot, level, main, main_value, set_option, monster_id) VALUES ({_rig.Player}, 1, 1, 0, 3, 300, {(int)other}, {monster})");
         PlayerSession._UserTable!._UserRuneTable!._IsRequest = false;
         int replies = 0;
         HttpManager.Request_RuneInventory((_, _) => replies++);
         _rig.Client.Pump(() => replies == 1);
+        HttpManager.Request_MonsterList((_, _) => replies++);
+        _rig.Client.Pump(() => replies == 2);
         LabListTests.Tap(_rig, lab.Resources, "LabUserList_0");
         UI_LabInfoMonster page = _rig.Top<UI_LabInfoMonster>();
         LabListTests.Tap(_rig, page.Resources, "rune_off_tab");
@@ -257,8 +261,10 @@ public sealed class LabTabsTests : IDisposable
         Assert.Equal(UI_LabInfoMonster._SelectEquipSlotInitIndex, page._SelectEquipSlotIndex);
         Assert.True(page.OnClick_Rune("equip_all_btn", null));
         Assert.True(page.OnClick_Rune("exchange_btn", null));
+        Assert.True(page.OnClick_Rune("release_btn", null));
         _rig.Frames(3);
         Assert.Same(page, UiManager.GetCurrentPage());
+        Assert.Null(UICommon_Popup.GetCurrentPopup());
         // The tutorial's slot: its rune leads the list, the hints go, the filter is closed.
         Assert.True(page.OnClick_Rune("UserRuneEquip_-4", null));
         _rig.Frames(2);
