@@ -160,15 +160,40 @@ public sealed class LabTabsTests : IDisposable
         Assert.Equal([.. Enumerable.Range(1, 10).Select(i => 17000 + 300 * i)], lab._GrowthProofSteps);
     }
 
-    [Fact]
-    public void A_monsters_ready_achievement_is_claimed_from_its_tab_once()
+    // Monster 1001 at level 5 has an achievement ready; the player's rows follow the server.
+    void ReadyAchievementOf1001()
     {
-        UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-achievements", reshape: false);
         _rig.Store($"UPDATE monsters SET level = 5 WHERE player_id = {_rig.Player} AND monster_id = 1001");
         int replies = 0;
         HttpManager.Request_MonsterList((_, _) => replies++);
         HttpManager.Request_ChallengeList((_, _) => replies++);
         _rig.Client.Pump(() => replies == 2);
+    }
+
+    // A monster's card in the collection carries the notice while one of its achievements waits
+    // for its reward, as the monster page's achievement tab does.
+    [Fact]
+    public void A_monster_card_carries_the_notice_of_an_achievement_ready()
+    {
+        UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-achievement-card", reshape: false);
+        bool Noticed()
+        {
+            int index = lab._UserMonsterList.FindIndex(m => m._ID == 1001);
+            GameObject card = LabListTests.Named(lab.Resources!.Transform, "LabUserList_" + index)!;
+            return LabListTests.Named(card.Transform, "notice") != null;
+        }
+        Assert.False(Noticed());
+        ReadyAchievementOf1001();
+        lab.OnFlush();
+        _rig.Frames(2);
+        Assert.True(Noticed());
+    }
+
+    [Fact]
+    public void A_monsters_ready_achievement_is_claimed_from_its_tab_once()
+    {
+        UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-achievements", reshape: false);
+        ReadyAchievementOf1001();
         lab.OnFlush();
         int index = lab.GetUserMonsterRewardIndex();
         Assert.Equal(1001L, lab._UserMonsterList[index]._ID);

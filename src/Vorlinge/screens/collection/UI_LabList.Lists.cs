@@ -229,8 +229,11 @@ public partial class UI_LabList
         UIIcon.SetMonsterIcon(Res(Obj(card, "MonsterIcon_Common")), m, OwnedCardFlags);
         UIIcon.SetMonsterIconSlider(Res(Obj(card, "Slider")), m, UIIcon.MONSTER_ICON_TYPE.SLIDER_ARROW);
         Label(card, "name_label", m._MonsterData?._Name ?? "");
-        Show(card, "notice", m._IsHaveMonsterStone && m._StoneID == 0);
+        Show(card, "notice", m._IsHaveMonsterStone && m._StoneID == 0 || RewardReady(m._MonsterData?._ID ?? m._ID));
     }
+
+    // One of the monster's achievements waits for its reward to be claimed.
+    static bool RewardReady(long monsterId) => UI_LabInfoMonster.HasReward(TableStore._AchievementTable?.GetMonsterList(monsterId));
 
     static void DrawMissingMonster(UIResources? card, MonsterData md)
     {
@@ -240,7 +243,7 @@ public partial class UI_LabList
         Grey(Res(Obj(icon, "MonsterIcon_Base")), "base_bg", "monster_icon");
         Label(card, "condition_label", Text(10457, "Not owned"));
         Label(card, "name_label", md._Name);
-        Show(card, "notice", false);
+        Show(card, "notice", RewardReady(md._ID));
     }
 
     static void DrawOwnedSpell(UIResources? card, UserSkillData s)
