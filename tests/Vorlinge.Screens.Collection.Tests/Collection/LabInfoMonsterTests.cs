@@ -33,12 +33,10 @@ public sealed class LabInfoMonsterTests : IDisposable
     // Past the introduction, the collection's list takes up the monster upgrade guide when some
     // monster can be raised with the mana held: its card leads to the upgrade, and the upgrade
     // completes the guide on the server. With nothing to raise no guide comes.
-    [Theory]
-    [InlineData(9, true)]
-    [InlineData(0, false)]
-    public void The_collection_takes_up_the_upgrade_guide_when_a_monster_can_be_raised(int cards, bool guided)
+    // Past the introduction, with the monsters' cards set by the store expression, the collection's
+    // monster tab tapped again: the guides' start checks have run.
+    UserTutorialTable PastTheIntroduction(UI_LabList lab, string cards)
     {
-        UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-guide-" + cards);
         _rig.Store($"INSERT OR IGNORE INTO tutorial_states (player_id, tutorial_id, completed_at) VALUES ({_rig.Player}, 7, 0)");
         _rig.Store($"UPDATE monsters SET count = {cards} WHERE player_id = {_rig.Player}");
         bool listed = false;
@@ -47,6 +45,16 @@ public sealed class LabInfoMonsterTests : IDisposable
         UserTutorialTable tutorials = PlayerSession._UserTable!._UserTutorialTable!;
         tutorials.OnReset();
         LabListTests.Tap(_rig, lab.Resources, "LabList_monster_btn");
+        return tutorials;
+    }
+
+    [Theory]
+    [InlineData(9, true)]
+    [InlineData(0, false)]
+    public void The_collection_takes_up_the_upgrade_guide_when_a_monster_can_be_raised(int cards, bool guided)
+    {
+        UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-guide-" + cards);
+        UserTutorialTable tutorials = PastTheIntroduction(lab, $"{cards}");
         Assert.Equal(guided, tutorials.IsCurrentTutorialId(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_UPGRADE));
         if (!guided)
             return;
@@ -58,6 +66,20 @@ public sealed class LabInfoMonsterTests : IDisposable
         _rig.Client.PumpIdle();
         Assert.Equal(1, _rig.StoreLong($"SELECT COUNT(*) FROM tutorial_states WHERE player_id = {_rig.Player} AND tutorial_id = 9"));
         Assert.Contains(tutorials.GetTutorialDataByKey(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_UPGRADE)!._CurrentState, new[] { TUTORIAL_STATE.COMPLETED, TUTORIAL_STATE.FINISH });
+    }
+
+    // The upgrade guide's monster heads the collection's list: the monster that can be raised with
+    // the mana held, wherever the list's order would put it.
+    [Fact]
+    public void The_upgrade_guide_puts_the_monster_it_can_raise_at_the_head_of_the_list()
+    {
+        UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-guide-head");
+        long raised = lab._UserMonsterList[^1]._ID;
+        Assert.NotEqual(raised, lab._UserMonsterList[0]._ID);
+        UserTutorialTable tutorials = PastTheIntroduction(lab, $"CASE monster_id WHEN {raised} THEN 9 ELSE 0 END");
+        Assert.True(tutorials.IsCurrentTutorialId(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_UPGRADE));
+        Assert.Equal(raised, lab._UserMonsterList[0]._ID);
+        Assert.Same(lab._UserMonsterList[0], lab._TutorialUpgradeMonster);
     }
 
     long StoreLevel(long id) => _rig.StoreLong($"SELECT level FROM monsters WHERE player_id = {_rig.Player} AND monster_id = {id}");
