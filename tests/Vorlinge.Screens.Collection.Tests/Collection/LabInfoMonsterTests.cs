@@ -82,6 +82,28 @@ public sealed class LabInfoMonsterTests : IDisposable
         Assert.Same(lab._UserMonsterList[0], lab._TutorialUpgradeMonster);
     }
 
+    // The monster page's attach shows the event notice waiting for its place.
+    [Fact]
+    public void The_monster_page_shows_the_event_notice_waiting_for_its_place()
+    {
+        Action<UserEventSubData> keep = UserEventTable.OpenEventNotice;
+        var shown = new List<UserEventSubData>();
+        try
+        {
+            UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-notice");
+            UserEventTable.OpenEventNotice = shown.Add;
+            var waiting = new UserEventSubData();
+            PlayerSession._UserTable!._UserEventTable!._ShowNoticeDic[UI_LabInfoMonster.EventNoticePlace] = waiting;
+            LabListTests.Tap(_rig, lab.Resources, "LabUserList_0");
+            _rig.Top<UI_LabInfoMonster>();
+            Assert.Equal([waiting], shown);
+        }
+        finally
+        {
+            UserEventTable.OpenEventNotice = keep;
+        }
+    }
+
     long StoreLevel(long id) => _rig.StoreLong($"SELECT level FROM monsters WHERE player_id = {_rig.Player} AND monster_id = {id}");
 
     long StoreMana() => _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {_rig.Player} AND currency_type = 1");
