@@ -80,6 +80,12 @@ public sealed class LabInfoMonsterTests : IDisposable
         Assert.True(tutorials.IsCurrentTutorialId(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_UPGRADE));
         Assert.Equal(raised, lab._UserMonsterList[0]._ID);
         Assert.Same(lab._UserMonsterList[0], lab._TutorialUpgradeMonster);
+        // Its card carries the guide's mark; on its page the guide points at the upgrade button.
+        Assert.NotNull(LabListTests.Named(LabListTests.Named(lab.Resources!.Transform, "LabUserList_0")!.Transform, "Tuto_UILabList_UserMonster_Item"));
+        Assert.Null(LabListTests.Named(LabListTests.Named(lab.Resources.Transform, "LabUserList_1")!.Transform, "Tuto_UILabList_UserMonster_Item"));
+        LabListTests.Tap(_rig, lab.Resources, "LabUserList_0");
+        UI_LabInfoMonster page = _rig.Top<UI_LabInfoMonster>();
+        Assert.NotNull(LabListTests.Named(LabListTests.Named(page.Resources!.Transform, "LabInfo_upgrade_btn")!.Transform, "Tuto_UILabInfoMonster_Ugrade"));
     }
 
     // The monster page's attach shows the event notice waiting for its place.

@@ -121,6 +121,12 @@ public partial class UI_LabInfoMonster
         bool resultOpen = UiManager.FindPage("UI_LabUpgradeResultMonster") != null;
         bool able = state != UI_LabList.UPGRADE_ITEM_STATE.NEED_COUNT && !resultOpen;
         Show(upgrade, "Fx_Button_Quadrangle_Round", able && singleAffordable);
+        // The upgrade guide points at the single upgrade while it glows.
+        GameObject? pointer = Obj(single, "Tuto_UILabInfoMonster_Ugrade");
+        bool guide = able && singleAffordable && Ut?._UserTutorialTable?.IsCurrentTutorialId(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_UPGRADE) == true;
+        pointer?.SetActiveX(guide);
+        if (guide)
+            Ut?._UserTutorialTable?.TutorialObjectCreate(this, pointer, "UILabInfoMonster_Ugrade");
         Show(upgrade, "Fx_Button_multi_Quadrangle_Round", able && multi && multiAffordable);
         int held = m._cardCount, need = row?._consumeCount ?? 1;
         UIResources? gauge = Res(Obj(upgrade, "card_gauge"));

@@ -280,6 +280,12 @@ public partial class UI_LabList
         UIIcon.SetMonsterIconSlider(Res(Obj(card, "Slider")), m, UIIcon.MONSTER_ICON_TYPE.SLIDER_ARROW);
         Label(card, "name_label", m._MonsterData?._Name ?? "");
         Show(card, "notice", m._IsHaveMonsterStone && m._StoneID == 0 || RewardReady(m._MonsterData?._ID ?? m._ID));
+        // The guide's mark sits on the card of the monster it leads to, and on no other.
+        GameObject? mark = Obj(card, "Tuto_UILabList_UserMonster_Item");
+        bool guided = _TutorialUpgradeMonster != null && ReferenceEquals(m, _TutorialUpgradeMonster);
+        mark?.SetActiveX(guided);
+        if (guided)
+            Ut?._UserTutorialTable?.TutorialObjectCreate(this, mark, "UILabList_UserMonster_Item");
     }
 
     // One of the monster's achievements waits for its reward to be claimed.
