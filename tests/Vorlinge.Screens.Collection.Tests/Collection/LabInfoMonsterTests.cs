@@ -186,6 +186,21 @@ public sealed class LabInfoMonsterTests : IDisposable
         Assert.Equal(UI_LabList.UPGRADE_ITEM_STATE.NEED_SUMMON, page.GetState(new UserMonsterData(1005, 0)));
     }
 
+    // A monster not owned shows the power of a new card of it, worked out at its base level.
+    [Fact]
+    public void A_monster_not_owned_shows_the_power_of_a_new_card()
+    {
+        UI_LabInfoMonster page = OpenFirst("lab-missing-power", 0);
+        LabListTests.Tap(_rig, page.Resources, "arrow_left");
+        Assert.Equal(UI_LabList.UPGRADE_ITEM_STATE.NEED_SUMMON, page._State);
+        var fresh = new UserMonsterData();
+        fresh.SetData(page._UserMonsterData._ID, -1, 1f, 0, 0);
+        fresh.OnAbilityRune(null, null, null, null);
+        Assert.True(fresh._Power > 0);
+        UIResources tab = page.Resources!.GetData<GameObject>("monster_tab_info")!.GetComponent<UIResources>()!;
+        Assert.Equal(fresh._Power.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), tab.GetData<UILabel>("power_label")!.Text);
+    }
+
     // At its top level the monster grows further: the server takes the grade's cards and price and
     // raises one stat by its draw; the page shows the extra growth panel and then the grown stats.
     [Fact]

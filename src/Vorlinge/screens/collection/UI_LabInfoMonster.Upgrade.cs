@@ -46,7 +46,7 @@ public partial class UI_LabInfoMonster
         Stat(tab, "def", baseStats._DEF, stats?._DEF);
         Label(tab, "mana_label", N0(Math.Max(0, shown.GetSkillMana(SKILL_TYPE.ACTIVE1))));
         Label(tab, "mana_bonus_label", "");
-        Label(tab, "power_label", N0(IsOwned ? shown._Power : 0));
+        Label(tab, "power_label", N0(shown._Power));
         Label(tab, "power_bonus_label", "");
         _State = GetState(_UserMonsterData);
         OnFlush_Reward(Res(Obj(tab, "reward_info")), _UserMonsterData, _State);

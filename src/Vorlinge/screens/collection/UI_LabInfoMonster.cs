@@ -158,8 +158,11 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
             _UserMonsterData = _DummyMonsterData;
         }
         UserMonsterData shown = _UserMonsterData;
+        // A monster not owned is worked out at its base level with nothing on it, so its power reads as a new card's.
         if (IsOwned)
             shown.OnAbilityRune(Ut?._UserRuneTable, UserMonsterData.GetDeckRuneSet(shown, Ut?._UserRuneTable), null, Ut?._UserPossessiveEffectInfoTable);
+        else
+            shown.OnAbilityRune(null, null, null, null);
         DrawHeader(ui, shown);
         Label(Tab("UIGoods_bot"), "goods_mana_label", N0(Ut?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.MANA) ?? 0));
         Show(ui, "monster_tab_info", _mode == MODE.MONSTER);
