@@ -199,4 +199,19 @@ public sealed class LabListTests : IDisposable
         var result = (UI_LabUpgradeResultSpell)UiManager.FindPage("UI_LabUpgradeResultSpell")!;
         Assert.Equal((1, 2), (result._PrevUserSpellData!._Level, result._UserSpellData!._Level));
     }
+
+    // The spell result shows the lines the upgrade moved, matched by index: a new line beside "0",
+    // a changed one beside its old value; a line that kept its value is left out.
+    [Theory]
+    [InlineData("0=1,1=2", "0=1,1=2.5,2=3", "2>2.5 0>3")]
+    [InlineData("0=1", "0=1", "")]
+    [InlineData("", "0=4", "0>4")]
+    [InlineData("1=2,0=1", "0=1.5,1=2", "1>1.5")]
+    public void The_spell_result_shows_the_lines_the_upgrade_moved(string before, string after, string shown)
+    {
+        static List<SkillStatsInfoData> Lines(string text) => [.. text.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(pair => pair.Split('='))
+            .Select(p => new SkillStatsInfoData { _index = int.Parse(p[0], CultureInfo.InvariantCulture), _StatValue = decimal.Parse(p[1], CultureInfo.InvariantCulture) })];
+        List<UI_LabUpgradeResult.StatLine> lines = UI_LabUpgradeResultSpell.ChangedLines(Lines(before), Lines(after));
+        Assert.Equal(shown, string.Join(' ', lines.Select(l => l.BeforeText + ">" + l.AfterText)));
+    }
 }
