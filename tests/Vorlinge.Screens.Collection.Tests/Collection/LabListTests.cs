@@ -184,6 +184,11 @@ public sealed class LabListTests : IDisposable
         UI_LabUpgradeSpell page = _rig.Top<UI_LabUpgradeSpell>();
         UserSkillData spell = page._UserSkillData!;
         Assert.Equal(UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_LEVEL, page._State);
+        // Each stat line of the spell's level carries its row's picture.
+        UIGrid grid = Named(page.Resources!.Transform, "stat_grid")!.GetComponent<UIGrid>()!;
+        Assert.Equal(TableStore._SkillStatsInfoTable!.GetDataList(500101, spell._Level)!.Select(r => r._icon),
+            Enumerable.Range(0, grid.Transform.ChildCount).Select(i => grid.Transform.GetChild(i).GameObject).Where(g => g.ActiveSelf)
+                .Select(g => g.GetComponent<UIResources>()!.GetData<UISprite>("icon")!.SpriteName));
         MonsterAtkDefUpgradeData step = spell._MonsterAtkDefUpgradeData!;
         long mana = _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {_rig.Player} AND currency_type = 1");
         GameObject button = Named(page.Resources!.Transform, "LabInfo_upgrade_btn")!;
