@@ -45,9 +45,13 @@ public class UISlider : UIProgressBar, IUIEventHandler
     /// <summary>The widget whose box is the slider's track and touch area: the first on its object.</summary>
     public UIWidget? Track => GetComponent<UIWidget>();
 
+    /// <summary>Raised when the touch that pressed or dragged the slider lets go of it.</summary>
+    public event Action<UISlider>? DragFinished;
+
     public virtual void OnPress(bool isPressed)
     {
         if (isPressed) SetFromPoint(UICamera.LastTouchPosition);
+        else DragFinished?.Invoke(this);
     }
 
     public virtual void OnDrag(Vector2 delta) => SetFromPoint(UICamera.LastTouchPosition);

@@ -41,6 +41,10 @@ public sealed class LabDecompositionTests : IDisposable
 
         // Half the gauge is five cards; two taps on decompose convert them once.
         UISlider gauge = LabListTests.Named(popup.Resources!.Transform, "card_count_gauge bg")!.GetComponent<UISlider>()!;
+        // Let go between two counts, the gauge settles on the count it stands for.
+        gauge.Value = 0.26f;
+        gauge.OnPress(false);
+        Assert.Equal((3, 3 * (1f / 10)), (popup._CardCount, gauge.Value));
         gauge.Value = 0.5f;
         Assert.Equal((5, 5 * tick), (popup._CardCount, popup._CurrencyResult));
         long essence = HeldEssence();

@@ -33,12 +33,10 @@ public sealed class LabInfoMonsterTests : IDisposable
     // Past the introduction, the collection's list takes up the monster upgrade guide when some
     // monster can be raised with the mana held: its card leads to the upgrade, and the upgrade
     // completes the guide on the server. With nothing to raise no guide comes.
-    [Theory]
-    [InlineData(9, true)]
-    [InlineData(0, false)]
-    public void The_collection_takes_up_the_upgrade_guide_when_a_monster_can_be_raised(int cards, bool guided)
+    // Past the introduction, with the monsters' cards set by the store expression, the collection's
+    // monster tab tapped again: the guides' start checks have run.
+    UserTutorialTable PastTheIntroduction(UI_LabList lab, string cards)
     {
-        UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-guide-" + cards);
         _rig.Store($"INSERT OR IGNORE INTO tutorial_states (player_id, tutorial_id, completed_at) VALUES ({_rig.Player}, 7, 0)");
         _rig.Store($"UPDATE monsters SET count = {cards} WHERE player_id = {_rig.Player}");
         bool listed = false;
@@ -47,6 +45,16 @@ public sealed class LabInfoMonsterTests : IDisposable
         UserTutorialTable tutorials = PlayerSession._UserTable!._UserTutorialTable!;
         tutorials.OnReset();
         LabListTests.Tap(_rig, lab.Resources, "LabList_monster_btn");
+        return tutorials;
+    }
+
+    [Theory]
+    [InlineData(9, true)]
+    [InlineData(0, false)]
+    public void The_collection_takes_up_the_upgrade_guide_when_a_monster_can_be_raised(int cards, bool guided)
+    {
+        UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-guide-" + cards);
+        UserTutorialTable tutorials = PastTheIntroduction(lab, $"{cards}");
         Assert.Equal(guided, tutorials.IsCurrentTutorialId(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_UPGRADE));
         if (!guided)
             return;
@@ -58,6 +66,48 @@ public sealed class LabInfoMonsterTests : IDisposable
         _rig.Client.PumpIdle();
         Assert.Equal(1, _rig.StoreLong($"SELECT COUNT(*) FROM tutorial_states WHERE player_id = {_rig.Player} AND tutorial_id = 9"));
         Assert.Contains(tutorials.GetTutorialDataByKey(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_UPGRADE)!._CurrentState, new[] { TUTORIAL_STATE.COMPLETED, TUTORIAL_STATE.FINISH });
+    }
+
+    // The upgrade guide's monster heads the collection's list: the monster that can be raised with
+    // the mana held, wherever the list's order would put it.
+    [Fact]
+    public void The_upgrade_guide_puts_the_monster_it_can_raise_at_the_head_of_the_list()
+    {
+        UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-guide-head");
+        long raised = lab._UserMonsterList[^1]._ID;
+        Assert.NotEqual(raised, lab._UserMonsterList[0]._ID);
+        UserTutorialTable tutorials = PastTheIntroduction(lab, $"CASE monster_id WHEN {raised} THEN 9 ELSE 0 END");
+        Assert.True(tutorials.IsCurrentTutorialId(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_UPGRADE));
+        Assert.Equal(raised, lab._UserMonsterList[0]._ID);
+        Assert.Same(lab._UserMonsterList[0], lab._TutorialUpgradeMonster);
+        // Its card carries the guide's mark; on its page the guide points at the upgrade button.
+        Assert.NotNull(LabListTests.Named(LabListTests.Named(lab.Resources!.Transform, "LabUserList_0")!.Transform, "Tuto_UILabList_UserMonster_Item"));
+        Assert.Null(LabListTests.Named(LabListTests.Named(lab.Resources.Transform, "LabUserList_1")!.Transform, "Tuto_UILabList_UserMonster_Item"));
+        LabListTests.Tap(_rig, lab.Resources, "LabUserList_0");
+        UI_LabInfoMonster page = _rig.Top<UI_LabInfoMonster>();
+        Assert.NotNull(LabListTests.Named(LabListTests.Named(page.Resources!.Transform, "LabInfo_upgrade_btn")!.Transform, "Tuto_UILabInfoMonster_Ugrade"));
+    }
+
+    // The monster page's attach shows the event notice waiting for its place.
+    [Fact]
+    public void The_monster_page_shows_the_event_notice_waiting_for_its_place()
+    {
+        Action<UserEventSubData> keep = UserEventTable.OpenEventNotice;
+        var shown = new List<UserEventSubData>();
+        try
+        {
+            UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-notice");
+            UserEventTable.OpenEventNotice = shown.Add;
+            var waiting = new UserEventSubData();
+            PlayerSession._UserTable!._UserEventTable!._ShowNoticeDic[UI_LabInfoMonster.EventNoticePlace] = waiting;
+            LabListTests.Tap(_rig, lab.Resources, "LabUserList_0");
+            _rig.Top<UI_LabInfoMonster>();
+            Assert.Equal([waiting], shown);
+        }
+        finally
+        {
+            UserEventTable.OpenEventNotice = keep;
+        }
     }
 
     long StoreLevel(long id) => _rig.StoreLong($"SELECT level FROM monsters WHERE player_id = {_rig.Player} AND monster_id = {id}");
@@ -134,6 +184,21 @@ public sealed class LabInfoMonsterTests : IDisposable
         Assert.Equal(0, page._MonsterSelectIndex);
         // A monster not owned shows on the monster tab with the summon tip, and refuses the rune tab.
         Assert.Equal(UI_LabList.UPGRADE_ITEM_STATE.NEED_SUMMON, page.GetState(new UserMonsterData(1005, 0)));
+    }
+
+    // A monster not owned shows the power of a new card of it, worked out at its base level.
+    [Fact]
+    public void A_monster_not_owned_shows_the_power_of_a_new_card()
+    {
+        UI_LabInfoMonster page = OpenFirst("lab-missing-power", 0);
+        LabListTests.Tap(_rig, page.Resources, "arrow_left");
+        Assert.Equal(UI_LabList.UPGRADE_ITEM_STATE.NEED_SUMMON, page._State);
+        var fresh = new UserMonsterData();
+        fresh.SetData(page._UserMonsterData._ID, -1, 1f, 0, 0);
+        fresh.OnAbilityRune(null, null, null, null);
+        Assert.True(fresh._Power > 0);
+        UIResources tab = page.Resources!.GetData<GameObject>("monster_tab_info")!.GetComponent<UIResources>()!;
+        Assert.Equal(fresh._Power.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), tab.GetData<UILabel>("power_label")!.Text);
     }
 
     // At its top level the monster grows further: the server takes the grade's cards and price and

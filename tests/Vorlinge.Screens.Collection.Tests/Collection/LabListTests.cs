@@ -184,6 +184,11 @@ public sealed class LabListTests : IDisposable
         UI_LabUpgradeSpell page = _rig.Top<UI_LabUpgradeSpell>();
         UserSkillData spell = page._UserSkillData!;
         Assert.Equal(UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_LEVEL, page._State);
+        // Each stat line of the spell's level carries its row's picture.
+        UIGrid grid = Named(page.Resources!.Transform, "stat_grid")!.GetComponent<UIGrid>()!;
+        Assert.Equal(TableStore._SkillStatsInfoTable!.GetDataList(500101, spell._Level)!.Select(r => r._icon),
+            Enumerable.Range(0, grid.Transform.ChildCount).Select(i => grid.Transform.GetChild(i).GameObject).Where(g => g.ActiveSelf)
+                .Select(g => g.GetComponent<UIResources>()!.GetData<UISprite>("icon")!.SpriteName));
         MonsterAtkDefUpgradeData step = spell._MonsterAtkDefUpgradeData!;
         long mana = _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {_rig.Player} AND currency_type = 1");
         GameObject button = Named(page.Resources!.Transform, "LabInfo_upgrade_btn")!;
@@ -198,5 +203,20 @@ public sealed class LabListTests : IDisposable
         Assert.Equal((2, 3 - step._consumeCount), (row._Level, row._cardCount));
         var result = (UI_LabUpgradeResultSpell)UiManager.FindPage("UI_LabUpgradeResultSpell")!;
         Assert.Equal((1, 2), (result._PrevUserSpellData!._Level, result._UserSpellData!._Level));
+    }
+
+    // The spell result shows the lines the upgrade moved, matched by index: a new line beside "0",
+    // a changed one beside its old value; a line that kept its value is left out.
+    [Theory]
+    [InlineData("0=1,1=2", "0=1,1=2.5,2=3", "2>2.5 0>3")]
+    [InlineData("0=1", "0=1", "")]
+    [InlineData("", "0=4", "0>4")]
+    [InlineData("1=2,0=1", "0=1.5,1=2", "1>1.5")]
+    public void The_spell_result_shows_the_lines_the_upgrade_moved(string before, string after, string shown)
+    {
+        static List<SkillStatsInfoData> Lines(string text) => [.. text.Split(',', StringSplitOptions.RemoveEmptyEntries).Select(pair => pair.Split('='))
+            .Select(p => new SkillStatsInfoData { _index = int.Parse(p[0], CultureInfo.InvariantCulture), _StatValue = decimal.Parse(p[1], CultureInfo.InvariantCulture) })];
+        List<UI_LabUpgradeResult.StatLine> lines = UI_LabUpgradeResultSpell.ChangedLines(Lines(before), Lines(after));
+        Assert.Equal(shown, string.Join(' ', lines.Select(l => l.BeforeText + ">" + l.AfterText)));
     }
 }

@@ -27,5 +27,8 @@ public sealed class LabSpellInfoTests : IDisposable
             .Where(g => g.ActiveSelf).Select(g => g.GetComponent<UIResources>()!)];
         Assert.Equal(rows.Select(r => (r._StatInfoText, r._StatText)), lines.Select(l => (l.GetData<UILabel>("tit_label")!.Text, l.GetData<UILabel>("stat_label")!.Text)));
         Assert.Equal(spell.GetSkillName(spell._initLevel), window.GetData<UILabel>("name_label")!.Text);
+        // The tip tells how the card is come by.
+        Assert.True(window.GetData<UILabel>("GetTip")!.GameObject.ActiveSelf);
+        Assert.NotEmpty(window.GetData<UILabel>("GetTip")!.Text);
     }
 }

@@ -160,15 +160,40 @@ public sealed class LabTabsTests : IDisposable
         Assert.Equal([.. Enumerable.Range(1, 10).Select(i => 17000 + 300 * i)], lab._GrowthProofSteps);
     }
 
-    [Fact]
-    public void A_monsters_ready_achievement_is_claimed_from_its_tab_once()
+    // Monster 1001 at level 5 has an achievement ready; the player's rows follow the server.
+    void ReadyAchievementOf1001()
     {
-        UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-achievements", reshape: false);
         _rig.Store($"UPDATE monsters SET level = 5 WHERE player_id = {_rig.Player} AND monster_id = 1001");
         int replies = 0;
         HttpManager.Request_MonsterList((_, _) => replies++);
         HttpManager.Request_ChallengeList((_, _) => replies++);
         _rig.Client.Pump(() => replies == 2);
+    }
+
+    // A monster's card in the collection carries the notice while one of its achievements waits
+    // for its reward, as the monster page's achievement tab does.
+    [Fact]
+    public void A_monster_card_carries_the_notice_of_an_achievement_ready()
+    {
+        UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-achievement-card", reshape: false);
+        bool Noticed()
+        {
+            int index = lab._UserMonsterList.FindIndex(m => m._ID == 1001);
+            GameObject card = LabListTests.Named(lab.Resources!.Transform, "LabUserList_" + index)!;
+            return LabListTests.Named(card.Transform, "notice") != null;
+        }
+        Assert.False(Noticed());
+        ReadyAchievementOf1001();
+        lab.OnFlush();
+        _rig.Frames(2);
+        Assert.True(Noticed());
+    }
+
+    [Fact]
+    public void A_monsters_ready_achievement_is_claimed_from_its_tab_once()
+    {
+        UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-achievements", reshape: false);
+        ReadyAchievementOf1001();
         lab.OnFlush();
         int index = lab.GetUserMonsterRewardIndex();
         Assert.Equal(1001L, lab._UserMonsterList[index]._ID);
@@ -221,10 +246,14 @@ public sealed class LabTabsTests : IDisposable
         Rune(4, other, 3);
         long aimed = Rune(4, wanted);
         Rune(5, wanted);
+        // One rune on the monster, so that taking all off would have something to ask about.
+        _rig.Store($"INSERT INTO runes (player_id, grade, slot, level, main, main_value, set_option, monster_id) VALUES ({_rig.Player}, 1, 1, 0, 3, 300, {(int)other}, {monster})");
         PlayerSession._UserTable!._UserRuneTable!._IsRequest = false;
         int replies = 0;
         HttpManager.Request_RuneInventory((_, _) => replies++);
         _rig.Client.Pump(() => replies == 1);
+        HttpManager.Request_MonsterList((_, _) => replies++);
+        _rig.Client.Pump(() => replies == 2);
         LabListTests.Tap(_rig, lab.Resources, "LabUserList_0");
         UI_LabInfoMonster page = _rig.Top<UI_LabInfoMonster>();
         LabListTests.Tap(_rig, page.Resources, "rune_off_tab");
@@ -257,8 +286,10 @@ public sealed class LabTabsTests : IDisposable
         Assert.Equal(UI_LabInfoMonster._SelectEquipSlotInitIndex, page._SelectEquipSlotIndex);
         Assert.True(page.OnClick_Rune("equip_all_btn", null));
         Assert.True(page.OnClick_Rune("exchange_btn", null));
+        Assert.True(page.OnClick_Rune("release_btn", null));
         _rig.Frames(3);
         Assert.Same(page, UiManager.GetCurrentPage());
+        Assert.Null(UICommon_Popup.GetCurrentPopup());
         // The tutorial's slot: its rune leads the list, the hints go, the filter is closed.
         Assert.True(page.OnClick_Rune("UserRuneEquip_-4", null));
         _rig.Frames(2);

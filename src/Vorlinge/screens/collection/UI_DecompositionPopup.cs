@@ -81,6 +81,7 @@ public sealed class UI_DecompositionPopup : LobbyPopupPage
             _CardCountGauge = gauge;
             gauge.Value = 1f;
             gauge.ValueChanged += OnCardCountGauge;
+            gauge.DragFinished += On_CardCountGauge_Finished;
             _CardCountGaugeFake = ui.GetData<UIProgressBar>("card_count_gauge bg_fake") ?? Obj(ui, "card_count_gauge bg_fake")?.GetComponent<UIProgressBar>();
             if (_CardCountGaugeFake != null)
                 _CardCountGaugeFake.Value = 1f;
@@ -102,6 +103,14 @@ public sealed class UI_DecompositionPopup : LobbyPopupPage
             Label(ui, "card_count_label", $"{N0(c)}/{N0(_CardMaxCount)}");
             Label(ui, "currency_count_label", "x" + N0(_CurrencyResult));
         }
+    }
+
+    /// <summary>The touch let go of the gauge: it settles on the position of the count it stands for.</summary>
+    public void On_CardCountGauge_Finished(UISlider gauge)
+    {
+        if (_CardCountGaugeFake != null)
+            gauge.Value = _CardCountGaugeFake.Value;
+        SoundManager.PlayButton();
     }
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
@@ -147,7 +156,10 @@ public sealed class UI_DecompositionPopup : LobbyPopupPage
     public override void OnPageDestroy()
     {
         if (_CardCountGauge != null)
+        {
             _CardCountGauge.ValueChanged -= OnCardCountGauge;
+            _CardCountGauge.DragFinished -= On_CardCountGauge_Finished;
+        }
         base.OnPageDestroy();
     }
 }

@@ -72,6 +72,9 @@ public partial class UI_LabInfoMonster
 
     void OnClick_RunesDetach()
     {
+        // The rune guide closes this way out as it does the set and exchange buttons.
+        if (TutorialRefuses())
+            return;
         int worn = _UserMonsterData._RuneEquipCount;
         if (worn == 0)
         {

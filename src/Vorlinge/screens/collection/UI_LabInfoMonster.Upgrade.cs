@@ -46,7 +46,7 @@ public partial class UI_LabInfoMonster
         Stat(tab, "def", baseStats._DEF, stats?._DEF);
         Label(tab, "mana_label", N0(Math.Max(0, shown.GetSkillMana(SKILL_TYPE.ACTIVE1))));
         Label(tab, "mana_bonus_label", "");
-        Label(tab, "power_label", N0(IsOwned ? shown._Power : 0));
+        Label(tab, "power_label", N0(shown._Power));
         Label(tab, "power_bonus_label", "");
         _State = GetState(_UserMonsterData);
         OnFlush_Reward(Res(Obj(tab, "reward_info")), _UserMonsterData, _State);
@@ -121,6 +121,12 @@ public partial class UI_LabInfoMonster
         bool resultOpen = UiManager.FindPage("UI_LabUpgradeResultMonster") != null;
         bool able = state != UI_LabList.UPGRADE_ITEM_STATE.NEED_COUNT && !resultOpen;
         Show(upgrade, "Fx_Button_Quadrangle_Round", able && singleAffordable);
+        // The upgrade guide points at the single upgrade while it glows.
+        GameObject? pointer = Obj(single, "Tuto_UILabInfoMonster_Ugrade");
+        bool guide = able && singleAffordable && Ut?._UserTutorialTable?.IsCurrentTutorialId(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_UPGRADE) == true;
+        pointer?.SetActiveX(guide);
+        if (guide)
+            Ut?._UserTutorialTable?.TutorialObjectCreate(this, pointer, "UILabInfoMonster_Ugrade");
         Show(upgrade, "Fx_Button_multi_Quadrangle_Round", able && multi && multiAffordable);
         int held = m._cardCount, need = row?._consumeCount ?? 1;
         UIResources? gauge = Res(Obj(upgrade, "card_gauge"));

@@ -69,15 +69,18 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
         HttpManager.Request_CombineReward(OnPageLoadComplete);
     }
 
+    /// <summary>The place of the monster page's pending event notices (an upgrade's mission, say).</summary>
+    public const int EventNoticePlace = 2;
+
     public override void OnPageAttach()
     {
-        Ut?._UserUpdateTable?.OnUserLevelUp();
+        bool levelUp = Ut?._UserUpdateTable?.OnUserLevelUp() == true;
         if (_MonsterIDList.Count == 0)
             return;
         long id = _MonsterIDList[_MonsterSelectIndex];
+        bool fromSkins = _IsShowNewAction;
         if (_IsShowNewAction && Tab("left_view")?.GetData<UIRenderView>("monster_view") is { } view)
         {
-            _IsShowNewAction = false;
             UI_MonsterCamera.SetView(view);
             UI_MonsterCamera.SetActiveX(true);
             CreateModel(id);
@@ -87,6 +90,13 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
         OnFlush();
         Ut?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, _PageName);
         Ut?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH_EQUIP_RUNE, _PageName);
+        // Back from the looks, the model in the look now worn comes in through the same fade it left by.
+        if (fromSkins)
+            UiManager.FadeIn(0.5f);
+        _IsShowNewAction = false;
+        // A level-up popup goes first; the notice waits for a later attach.
+        if (!levelUp)
+            Ut?._UserEventTable?.ShowEventNotice(EventNoticePlace);
     }
 
     public override void OnPageComplete() => UI_MonsterCamera.SetActiveX(true);
@@ -148,8 +158,11 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
             _UserMonsterData = _DummyMonsterData;
         }
         UserMonsterData shown = _UserMonsterData;
+        // A monster not owned is worked out at its base level with nothing on it, so its power reads as a new card's.
         if (IsOwned)
             shown.OnAbilityRune(Ut?._UserRuneTable, UserMonsterData.GetDeckRuneSet(shown, Ut?._UserRuneTable), null, Ut?._UserPossessiveEffectInfoTable);
+        else
+            shown.OnAbilityRune(null, null, null, null);
         DrawHeader(ui, shown);
         Label(Tab("UIGoods_bot"), "goods_mana_label", N0(Ut?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.MANA) ?? 0));
         Show(ui, "monster_tab_info", _mode == MODE.MONSTER);
@@ -250,6 +263,7 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
         // The back button waits for the set effect to end.
         if (_isTweenContinue || _AniRuneSetData != null)
             return;
+        Screens.Events.UI_EventNotice.ClosePopup();
         // A stone put on or a reward claimed here changes the collection's monster notice.
         UiManager.FindPage<UI_LabList>()?.OnFlush_RedDodge_MonsterStone_Achievement();
         parentPage?.OnPageActive(true);

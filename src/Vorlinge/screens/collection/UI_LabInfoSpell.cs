@@ -32,7 +32,9 @@ public class UI_LabInfoSpell : LobbyPopupPage
         Label(window, "name_label", spell.GetSkillName(level));
         Label(window, "grade_label", (spell._Grade == GRADE_TYPE.NONE && spell is SkillAtkData atk ? atk._grade : spell._Grade).ToStringX());
         Label(window, "desc_label", spell.GetSkillDesc(level));
-        Show(window, "GetTip", false);
+        // How a card not owned is come by.
+        Show(window, "GetTip", true);
+        Label(window, "GetTip", Text(10473, "Summon it at the altar to collect it."));
         OnFlush_Stats(window, spell, level);
         int mana = spell.GetSkillLevelData(level)?._mana ?? 0;
         Label(window, "mana_label", string.Format(CultureInfo.InvariantCulture, Text(10326, "Mana {0}"), mana));

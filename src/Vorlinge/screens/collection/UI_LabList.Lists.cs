@@ -45,9 +45,59 @@ public partial class UI_LabList
                     _SummonImpossibleMonster.Add(md);
             }
         }
+        _TutorialUpgradeMonster = TutorialMonster(_UserMonsterList);
         var sort = (LAB_SORT_TYPE)(Setup?._LabMonsterSortType ?? 0);
         Sort_UserMonsterList(_UserMonsterList, sort);
         Sort_MonsterList(_SummonImpossibleMonster, sort);
+        // The guide's monster heads the list, where the guide points.
+        int at = _TutorialUpgradeMonster == null ? -1 : _UserMonsterList.LastIndexOf(_TutorialUpgradeMonster);
+        if (at > 0)
+        {
+            _UserMonsterList.RemoveAt(at);
+            _UserMonsterList.Insert(0, _TutorialUpgradeMonster!);
+        }
+    }
+
+    /// <summary>The monster the upgrade or rune attach guide leads to at the last build of the list; none outside those guides.</summary>
+    public UserMonsterData? _TutorialUpgradeMonster;
+
+    /// <summary>
+    /// The guide's monster among the listed ones. The upgrade guide takes a monster that can be
+    /// raised with the mana held, preferring the one standing latest in the first deck, else the
+    /// first in level order. The rune attach guide takes the monster its rune's set is meant for;
+    /// one the list leaves out gives way to the list's first unless the server's switch "1_151" keeps it.
+    /// </summary>
+    static UserMonsterData? TutorialMonster(List<UserMonsterData> listed)
+    {
+        if (Ut?._UserTutorialTable is not { } tutorials)
+            return null;
+        if (tutorials.IsCurrentTutorialId(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_UPGRADE))
+        {
+            long mana = Ut._UserCurrencyTable?.GetCount(CURRENCY_TYPE.MANA) ?? 0;
+            List<UserMonsterData> candidates = [.. listed.Where(m => m._IsUpgrade && m._MonsterAtkDefUpgradeData is { } row && mana >= row._upgradeMana)];
+            if (candidates.Count == 0)
+                return null;
+            Sort_UserMonsterList(candidates, LAB_SORT_TYPE.LEVEL_DESC);
+            UserMonsterData? inDeck = null;
+            foreach (int id in Ut._UserPresetTable?.GetPreset((int)PRESET_INDEX.SET_1)?._monster_ids ?? [])
+            {
+                if (candidates.Find(m => m._ID == id) is { } m)
+                    inDeck = m;
+            }
+            return inDeck ?? candidates[0];
+        }
+        if (!tutorials.IsCurrentTutorialId(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_RUNE_ATTACH) || GetTutorialMonsterRune(0) is not { } rune)
+            return null;
+        long wanted = rune._set switch
+        {
+            STAT_TYPE.MAXHP_RATE => 30,
+            STAT_TYPE.SWIFT => 17,
+            _ => 27,
+        };
+        UserMonsterData? monster = Ut._UserMonsterTable?.Find(wanted);
+        if (monster != null && !listed.Contains(monster) && listed.Count > 0 && !RuntimeControlManager.IsShouldControl("1_151", false))
+            monster = listed[0];
+        return monster;
     }
 
     /// <summary>The spell tab's lists, as the monsters': the preset's or every owned attack spell, and the missing ones.</summary>
@@ -229,8 +279,17 @@ public partial class UI_LabList
         UIIcon.SetMonsterIcon(Res(Obj(card, "MonsterIcon_Common")), m, OwnedCardFlags);
         UIIcon.SetMonsterIconSlider(Res(Obj(card, "Slider")), m, UIIcon.MONSTER_ICON_TYPE.SLIDER_ARROW);
         Label(card, "name_label", m._MonsterData?._Name ?? "");
-        Show(card, "notice", m._IsHaveMonsterStone && m._StoneID == 0);
+        Show(card, "notice", m._IsHaveMonsterStone && m._StoneID == 0 || RewardReady(m._MonsterData?._ID ?? m._ID));
+        // The guide's mark sits on the card of the monster it leads to, and on no other.
+        GameObject? mark = Obj(card, "Tuto_UILabList_UserMonster_Item");
+        bool guided = _TutorialUpgradeMonster != null && ReferenceEquals(m, _TutorialUpgradeMonster);
+        mark?.SetActiveX(guided);
+        if (guided)
+            Ut?._UserTutorialTable?.TutorialObjectCreate(this, mark, "UILabList_UserMonster_Item");
     }
+
+    // One of the monster's achievements waits for its reward to be claimed.
+    static bool RewardReady(long monsterId) => UI_LabInfoMonster.HasReward(TableStore._AchievementTable?.GetMonsterList(monsterId));
 
     static void DrawMissingMonster(UIResources? card, MonsterData md)
     {
@@ -240,7 +299,7 @@ public partial class UI_LabList
         Grey(Res(Obj(icon, "MonsterIcon_Base")), "base_bg", "monster_icon");
         Label(card, "condition_label", Text(10457, "Not owned"));
         Label(card, "name_label", md._Name);
-        Show(card, "notice", false);
+        Show(card, "notice", RewardReady(md._ID));
     }
 
     static void DrawOwnedSpell(UIResources? card, UserSkillData s)

@@ -484,7 +484,7 @@ public partial class UI_LabList : LobbyPopupPage
 
     /// <summary>The first owned monster in the list with an achievement reward ready; 0 when none.</summary>
     public int GetUserMonsterRewardIndex() =>
-        Math.Max(0, _UserMonsterList.FindIndex(m => UI_LabInfoMonster.HasReward(TableStore._AchievementTable?.GetMonsterList(m._MonsterData?._ID ?? m._ID))));
+        Math.Max(0, _UserMonsterList.FindIndex(m => RewardReady(m._MonsterData?._ID ?? m._ID)));
 
         void OpenMonster(bool owned, int index, int infoMode)
     {

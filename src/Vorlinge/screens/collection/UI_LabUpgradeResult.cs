@@ -184,9 +184,25 @@ public class UI_LabUpgradeResultSpell : UI_LabUpgradeResult
         (from, to) = (before._Level, after._Level);
         var old = Vorlinge.Data.Tables.TableStore._SkillStatsInfoTable?.GetDataList((int)after._ID, from) ?? [];
         var now = Vorlinge.Data.Tables.TableStore._SkillStatsInfoTable?.GetDataList((int)after._ID, to) ?? [];
-        stats = [.. now.Take(3).Select((line, i) => new StatLine(line._StatInfoText, 0, 0, i < old.Count ? old[i]._StatText : "-", line._StatText))];
+        stats = [.. ChangedLines(old, now)];
         expOfLevel = level => after.GetMonsterAtkDefUpgradeData(level)?._EXP ?? 0;
         return true;
+    }
+
+    /// <summary>
+    /// The lines the upgrade moved, in the new level's order: a line the old level lacks (matched by
+    /// its index) or whose value changed, beside the old value ("0" for a new line).
+    /// </summary>
+    public static List<StatLine> ChangedLines(List<SkillStatsInfoData> old, List<SkillStatsInfoData> now)
+    {
+        List<StatLine> changed = [];
+        foreach (SkillStatsInfoData line in now)
+        {
+            SkillStatsInfoData? was = old.Find(o => o._index == line._index);
+            if (was == null || was._StatValue != line._StatValue)
+                changed.Add(new StatLine(line._StatInfoText, 0, 0, was?._StatText ?? "0", line._StatText));
+        }
+        return changed;
     }
 
     protected override void DrawCard(UIResources ui)

@@ -86,7 +86,8 @@ public class UI_LabUpgradeSpell : LobbyPopupPage
 
     static void DrawStats(UIResources? window, UserSkillData s)
     {
-        if (Obj(window, "stat_grid")?.GetComponent<UIGrid>() is not { } grid || Obj(window, "stat") is not { } template)
+        // The grid is named as a container of the layout, not as an object.
+        if (window?.GetData<UIGrid>("stat_grid") is not { } grid || Obj(window, "stat") is not { } template)
             return;
         List<SkillStatsInfoData> lines = TableStore._SkillStatsInfoTable?.GetDataList((int)s._ID, s._Level) ?? [];
         var rows = new List<GameObject>();
@@ -109,6 +110,8 @@ public class UI_LabUpgradeSpell : LobbyPopupPage
             rows[i].SetActiveX(true);
             Label(Res(rows[i]), "tit_label", lines[i]._StatInfoText);
             Label(Res(rows[i]), "stat_label", lines[i]._StatText);
+            if (Res(rows[i])?.GetData<UISprite>("icon") is { } icon)
+                icon.SpriteName = lines[i]._icon;
         }
         grid.Reposition();
     }
