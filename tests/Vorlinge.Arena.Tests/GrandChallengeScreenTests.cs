@@ -129,6 +129,19 @@ public sealed class GrandChallengeScreenTests
         Assert.Empty(rig.Client.Dialogs);
     }
 
+    [Fact]
+    public void The_draft_announcement_plays_once()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        rig.Lobby();
+        Vorlinge.Screens.Lobby.LobbyPages.Open("UI_Grand_UnitOrganization_Start", false);
+        var start = (UI_Grand_UnitOrganization_Start)UiManager.GetCurrentPage()!;
+        var player = start.Layout!.GetData<GameObject>("container")!.GetComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>()!;
+        Assert.Equal(0, player._AnimationIndex);
+        rig.Frames(150);
+        Assert.Equal(-1, player._AnimationIndex);
+    }
+
     [Theory]
     [InlineData(10, 0, 1100)]
     [InlineData(4, 3, 500)]
