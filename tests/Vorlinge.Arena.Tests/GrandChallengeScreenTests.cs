@@ -247,16 +247,50 @@ public sealed class GrandChallengeScreenTests
     static UIResources? Marker(UIBattle_Challenge_Grand run, int wins) =>
         run._fixed_reward_slot_info.Find(m => m._win_count == wins)?._slot?.GetComponent<UIResources>();
 
+    // The run page opened after a battle that took the run from none to two wins, with package rewards.
+    static IDisposable TwoWinsOnPackageRewards(ArenaMenuRig rig, out UIBattle_Challenge_Grand run)
+    {
+        UIBattle_ChallengeMode menu = Menu(rig);
+        RunAfterBattle(rig, 2, 0);
+        IDisposable rows = PackageRewards();
+        rig.Tap(menu.Layout, "menu_2");
+        rig.Client.Pump(() => UiManager.GetCurrentPage() is UIBattle_Challenge_Grand);
+        run = (UIBattle_Challenge_Grand)UiManager.GetCurrentPage()!;
+        return rows;
+    }
+
+    [Theory]
+    [InlineData(-0.2f, 0.5f, true)]
+    [InlineData(0.2f, 0.5f, true)]
+    // With the box answering before the arrival and a mark that does not fly at all, the box never answers.
+    [InlineData(-0.2f, 0f, false)]
+    public void The_box_answers_a_mark_by_the_arrival_delay(float delay, float flight, bool answered)
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        using IDisposable rows = TwoWinsOnPackageRewards(rig, out UIBattle_Challenge_Grand run);
+        GameSystemTable system = TableStore._GameSystemTable!;
+        float kept = system._Grand_CardArriveEffectDelay;
+        system._Grand_CardArriveEffectDelay = delay;
+        try
+        {
+            GameObject mark = run._fixed_reward_slot_info[0]._slot!;
+            foreach (Vorlinge.UI.Framework.Tweens.YDTweenBase tween in mark.GetComponents<Vorlinge.UI.Framework.Tweens.YDTweenBase>()) tween.duration = flight;
+            rig.Frames(150);
+            Assert.False(run._is_touch_lock_on);
+            Assert.False(mark.ActiveSelf);
+            Assert.Equal(answered, Shown(Part(run.Layout, "reward_info"), "FX_UI_Boxicon"));
+        }
+        finally
+        {
+            system._Grand_CardArriveEffectDelay = kept;
+        }
+    }
+
     [Fact]
     public void The_gauge_marks_where_the_reward_improves_and_a_mark_reached_flies_into_the_box()
     {
         using var rig = new ArenaMenuRig(Wednesday);
-        UIBattle_ChallengeMode menu = Menu(rig);
-        RunAfterBattle(rig, 2, 0);
-        using IDisposable rows = PackageRewards();
-        rig.Tap(menu.Layout, "menu_2");
-        rig.Client.Pump(() => UiManager.GetCurrentPage() is UIBattle_Challenge_Grand);
-        var run = (UIBattle_Challenge_Grand)UiManager.GetCurrentPage()!;
+        using IDisposable rows = TwoWinsOnPackageRewards(rig, out UIBattle_Challenge_Grand run);
         // No mark at one win (nothing changed); the grade at two, the better chance at three, the stone at ten.
         Assert.Equal([(2, GRADE_TYPE.RARE, false, false), (3, GRADE_TYPE.NONE, true, false), (10, GRADE_TYPE.NONE, false, true)],
             run._fixed_reward_slot_info.Select(m => (m._win_count, m._new_reward_type, m._prob_up, m._is_random_stone)));
