@@ -108,6 +108,8 @@ public sealed class GrandChallengeScreenTests
         // Swap: the first tap selects, the same slot again cancels, another slot swaps on the server.
         rig.Tap(Slot(draft, 1));
         Assert.Equal(1, draft._nMonsterIndex);
+        // The other slots' arrows come on and bob.
+        Assert.True(Slot(draft, 6).GetComponent<UIResources>()!.GetData<GameObject>("arrow_object")!.GetComponent<Vorlinge.UI.Framework.Tweens.YDTweenBase>()!.isPlay);
         rig.Tap(Slot(draft, 1));
         Assert.Equal(-1, draft._nMonsterIndex);
         rig.Tap(Slot(draft, 1));
