@@ -108,6 +108,8 @@ public sealed class GrandChallengeScreenTests
         // Swap: the first tap selects, the same slot again cancels, another slot swaps on the server.
         rig.Tap(Slot(draft, 1));
         Assert.Equal(1, draft._nMonsterIndex);
+        // The other slots' arrows come on and bob.
+        Assert.True(Slot(draft, 6).GetComponent<UIResources>()!.GetData<GameObject>("arrow_object")!.GetComponent<Vorlinge.UI.Framework.Tweens.YDTweenBase>()!.isPlay);
         rig.Tap(Slot(draft, 1));
         Assert.Equal(-1, draft._nMonsterIndex);
         rig.Tap(Slot(draft, 1));
@@ -127,6 +129,19 @@ public sealed class GrandChallengeScreenTests
         rig.Tap(run.Layout, "battle_btn");
         Assert.Equal([("UIBattle_ArenaDeckSelect", "GRAND")], rig.Opened.Select(r => (r.Name, string.Join(",", r.Args))));
         Assert.Empty(rig.Client.Dialogs);
+    }
+
+    [Fact]
+    public void The_draft_announcement_plays_once()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        rig.Lobby();
+        Vorlinge.Screens.Lobby.LobbyPages.Open("UI_Grand_UnitOrganization_Start", false);
+        var start = (UI_Grand_UnitOrganization_Start)UiManager.GetCurrentPage()!;
+        var player = start.Layout!.GetData<GameObject>("container")!.GetComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>()!;
+        Assert.Equal(0, player._AnimationIndex);
+        rig.Frames(150);
+        Assert.Equal(-1, player._AnimationIndex);
     }
 
     [Theory]
@@ -195,6 +210,114 @@ public sealed class GrandChallengeScreenTests
         Assert.False(grand._NeedShowResultEffect);
         Assert.Equal(gauge, Part(run.Layout, "win_gauge")!.GetData<UILabel>("record_label")!.Text);
         Assert.Equal(lit, Part(run.Layout, "record_info")!.GetList<UIWidget>("lost_check")!.Count(w => w.GameObject.ActiveSelf));
+    }
+
+    // The reward rows of every win count as packages: a rare card guaranteed from two wins, better
+    // chances from three, a random stone at ten. The rows are put back as they were afterwards.
+    static IDisposable PackageRewards()
+    {
+        var rewards = TableStore._GrandChallengeRewardTable!._DataList!;
+        // The package rows are searched in identifier order, so the fixtures go after the content's own.
+        var packages = TableStore._SummonPackageTable!._DataList!;
+        List<GrandChallengeRewardData> kept = [.. rewards];
+        for (int n = 0; n <= UserChallengeGrand.MaxWinCount; n++)
+        {
+            var package = new Vorlinge.Data.Social.SummonPackageData { _ID = 990000 + n, _slot = 3 + n, _weight_CARD_LEGEND = n >= 3 ? 20 : 10 };
+            package._FixedRewardInfo = n >= 2 ? [new(GRADE_TYPE.RARE, 1)] : [];
+            package._has_random_stone = n == 10;
+            packages.Add(package);
+            int at = rewards.FindIndex(r => r._ID == n);
+            var row = new GrandChallengeRewardData();
+            row.CopyFrom(rewards[at]);
+            row._rewardType = ITEM_TYPE.PACKAGE;
+            row._rewardValue = 990000 + n;
+            rewards[at] = row;
+        }
+        return new Restore(() =>
+        {
+            rewards.Clear();
+            rewards.AddRange(kept);
+            packages.RemoveAll(p => p._ID is >= 990000 and <= 990010);
+        });
+    }
+
+    sealed class Restore(Action undo) : IDisposable
+    {
+        public void Dispose() => undo();
+    }
+
+    static UIResources? Marker(UIBattle_Challenge_Grand run, int wins) =>
+        run._fixed_reward_slot_info.Find(m => m._win_count == wins)?._slot?.GetComponent<UIResources>();
+
+    // The run page opened after a battle that took the run from none to two wins, with package rewards.
+    static IDisposable TwoWinsOnPackageRewards(ArenaMenuRig rig, out UIBattle_Challenge_Grand run)
+    {
+        UIBattle_ChallengeMode menu = Menu(rig);
+        RunAfterBattle(rig, 2, 0);
+        IDisposable rows = PackageRewards();
+        rig.Tap(menu.Layout, "menu_2");
+        rig.Client.Pump(() => UiManager.GetCurrentPage() is UIBattle_Challenge_Grand);
+        run = (UIBattle_Challenge_Grand)UiManager.GetCurrentPage()!;
+        return rows;
+    }
+
+    [Theory]
+    [InlineData(-0.2f, 0.5f, true)]
+    [InlineData(0.2f, 0.5f, true)]
+    // With the box answering before the arrival and a mark that does not fly at all, the box never answers.
+    [InlineData(-0.2f, 0f, false)]
+    public void The_box_answers_a_mark_by_the_arrival_delay(float delay, float flight, bool answered)
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        using IDisposable rows = TwoWinsOnPackageRewards(rig, out UIBattle_Challenge_Grand run);
+        GameSystemTable system = TableStore._GameSystemTable!;
+        float kept = system._Grand_CardArriveEffectDelay;
+        system._Grand_CardArriveEffectDelay = delay;
+        try
+        {
+            GameObject mark = run._fixed_reward_slot_info[0]._slot!;
+            foreach (Vorlinge.UI.Framework.Tweens.YDTweenBase tween in mark.GetComponents<Vorlinge.UI.Framework.Tweens.YDTweenBase>()) tween.duration = flight;
+            rig.Frames(150);
+            Assert.False(run._is_touch_lock_on);
+            Assert.False(mark.ActiveSelf);
+            Assert.Equal(answered, Shown(Part(run.Layout, "reward_info"), "FX_UI_Boxicon"));
+        }
+        finally
+        {
+            system._Grand_CardArriveEffectDelay = kept;
+        }
+    }
+
+    [Fact]
+    public void The_gauge_marks_where_the_reward_improves_and_a_mark_reached_flies_into_the_box()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        using IDisposable rows = TwoWinsOnPackageRewards(rig, out UIBattle_Challenge_Grand run);
+        // No mark at one win (nothing changed); the grade at two, the better chance at three, the stone at ten.
+        Assert.Equal([(2, GRADE_TYPE.RARE, false, false), (3, GRADE_TYPE.NONE, true, false), (10, GRADE_TYPE.NONE, false, true)],
+            run._fixed_reward_slot_info.Select(m => (m._win_count, m._new_reward_type, m._prob_up, m._is_random_stone)));
+        Assert.Equal(SpriteManager.GetData("IconCard", GRADE_TYPE.RARE), Marker(run, 2)!.GetData<UISprite>("reward_icon")!.SpriteName);
+        Assert.True(Shown(Marker(run, 3), "reward_prob_up"));
+        Assert.True(Shown(Marker(run, 10), "reward1_icon"));
+        Assert.False(Shown(Marker(run, 10), "reward_icon"));
+        Assert.Equal("10", Marker(run, 10)!.GetData<UILabel>("num_label")!.Text);
+
+        rig.Frames(120);
+        Assert.False(run._is_touch_lock_on);
+        UIResources reward = Part(run.Layout, "reward_info")!;
+        // The mark at two flew into the box, which answered; the next win's better chance is told.
+        Assert.False(run._fixed_reward_slot_info[0]._slot!.ActiveSelf);
+        Assert.True(Shown(reward, "FX_UI_Boxicon"));
+        Assert.True(Shown(reward, "next_reward_label1"));
+        // Two wins hold one guaranteed rare card.
+        UIResources fixedSlots = Part(reward, "fixedSlot_info")!;
+        Assert.True(fixedSlots.GameObject.ActiveInHierarchy);
+        Assert.Equal(1, fixedSlots.GetData<UIGrid>("grid")!.Transform.ChildCount);
+
+        // A mark explains itself in the item tooltip.
+        rig.Tap(run._fixed_reward_slot_info[2]._slot!);
+        rig.Frames(10);
+        Assert.Same(run._fixed_reward_slot_info[2], UiManager.FindPage<Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip>()?._ItemData);
     }
 
     [Theory]

@@ -93,6 +93,13 @@ public sealed class TooltipPageTests : IDisposable
         { new UserMailData { _item_type = ITEM_TYPE.MONSTER, _item_id = 1001 }, "Cinderpaw", "Ember Stalker" },
         { new UserMailData { _item_type = ITEM_TYPE.EMOTICON, _item_id = 3 }, "Emoticon", "An emote to show your opponent in battle." },
         { new UserMailData { _item_type = ITEM_TYPE.RUNE_SACK, _item_id = 1 }, "Sack of Runes", "Holds one rune of a random slot." },
+        // A reward-gauge marker: a better chance wins over the stone, the stone over the grade.
+        { new FixedRewardSlotInfo { _prob_up = true, _is_random_stone = true, _new_reward_type = GRADE_TYPE.EPIC },
+            "The featured cards come up more often until the season ends.", "From this win on, the reward draws its better cards more often." },
+        { new FixedRewardSlotInfo { _is_random_stone = true, _new_reward_type = GRADE_TYPE.EPIC },
+            "Random Skill Stone", "The reward holds one skill stone of a random grade." },
+        { new FixedRewardSlotInfo { _new_reward_type = GRADE_TYPE.RARE }, "Random Rare Card", "The reward holds one guaranteed rare card more." },
+        { new FixedRewardSlotInfo { _new_reward_type = GRADE_TYPE.LEGEND }, "Random Legendary Card", "The reward holds one guaranteed legendary card more." },
     };
 
     [Theory]
@@ -101,6 +108,7 @@ public sealed class TooltipPageTests : IDisposable
     {
         Assert.Equal((title, desc), UI_ItemTooltip.Describe(item));
         Assert.Null(UI_ItemTooltip.Describe("not an item"));
+        Assert.Null(UI_ItemTooltip.Describe(new FixedRewardSlotInfo()));
     }
 
     [Fact]

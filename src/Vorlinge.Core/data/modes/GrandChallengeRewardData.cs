@@ -21,6 +21,11 @@ public class GrandChallengeRewardData : TableData
     public override void CopyFrom(object source) => CopyByFields((GrandChallengeRewardData)source);
 
     UserRewardResourceData? __UserRewardResourceData;
+    SummonPackageData? __SummonPackageData;
+
+    /// <summary>The summon package a package reward opens, looked up once; none for other rewards.</summary>
+    [XmlIgnore] public SummonPackageData? _SummonPackageData =>
+        __SummonPackageData ??= _rewardType == ITEM_TYPE.PACKAGE ? TableStore._SummonPackageTable?.Find(_rewardValue) : null;
 
     /// <summary>The reward as the screens show it, made on first read and kept.</summary>
     [XmlIgnore] public UserRewardResourceData _UserRewardResourceData =>

@@ -51,5 +51,58 @@ public class SummonPackageData : TableData
 
     public int GetWeights() => GetWeightByIndex(0) + GetWeightByIndex(1) + GetWeightByIndex(2) + GetWeightByIndex(3) + GetWeightByIndex(4);
 
+    List<KeyValuePair<GRADE_TYPE, int>>? __FixedRewardInfo;
+    bool __has_random_stone;
+
+    /// <summary>The guaranteed cards: each grade with the number of fixed slots of that grade, in order of first appearance.</summary>
+    [XmlIgnore] public List<KeyValuePair<GRADE_TYPE, int>> _FixedRewardInfo
+    {
+        get => __FixedRewardInfo ??= BuildFixedRewardInfo();
+        set => __FixedRewardInfo = value;
+    }
+
+    /// <summary>A fixed slot holds a random skill stone; known once the guaranteed cards are worked out.</summary>
+    [XmlIgnore] public bool _has_random_stone
+    {
+        get
+        {
+            _ = _FixedRewardInfo;
+            return __has_random_stone;
+        }
+        set => __has_random_stone = value;
+    }
+
+    /// <summary>The range rows the package draws from: its own range, or every range up to the player's summon grade.</summary>
+    public List<SummonPackageRangeData> GetLists()
+    {
+        SummonPackageRangeTable? table = TableStore._SummonPackageRangeTable;
+        if (table == null) return [];
+        return _summonRange != 0 ? table.GetList(_summonRange) : table.GetLists(PlayerSession._UserTable?._UserInfoTable?._summon_grade ?? 1);
+    }
+
+    // The first row of a slot decides it; a stone row marks the random stone without taking the slot.
+    List<KeyValuePair<GRADE_TYPE, int>> BuildFixedRewardInfo()
+    {
+        var slots = new Dictionary<int, GRADE_TYPE>();
+        var counts = new List<KeyValuePair<GRADE_TYPE, int>>();
+        foreach (SummonPackageRangeData row in GetLists())
+        {
+            if (row._fixedSlotIndex < 1 || slots.ContainsKey(row._fixedSlotIndex)) continue;
+            GRADE_TYPE? grade = row._itemType switch
+            {
+                ITEM_TYPE.MONSTER_STONE => null,
+                ITEM_TYPE.SKILLATK or ITEM_TYPE.MONSTER => SummonPackageRangeTable.GradeOf(row),
+                _ => null,
+            };
+            if (row._itemType == ITEM_TYPE.MONSTER_STONE && SummonPackageRangeTable.GradeOf(row) != null) __has_random_stone = true;
+            if (grade is not { } g) continue;
+            slots[row._fixedSlotIndex] = g;
+            int at = counts.FindIndex(c => c.Key == g);
+            if (at < 0) counts.Add(new(g, 1));
+            else counts[at] = new(g, counts[at].Value + 1);
+        }
+        return counts;
+    }
+
     public bool IsMonsterStone() => _weight_CARD_COMMON == 0 && _weight_CARD_RARE == 0 && _weight_CARD_EPIC == 0 && _weight_CARD_LEGEND == 0;
 }

@@ -2,8 +2,12 @@
 // wins hold and what the next win adds, the battle button and the claim of a finished run. After a
 // battle the page plays what changed: on a win the gauge fills to the new count, on a loss the
 // next mark lights; the counts count as shown once played, or once the page goes. The server
-// holds the run; the page draws from the run rows its replies fill.
+// holds the run; the page draws from the run rows its replies fill. Markers on the gauge show the
+// win counts at which the reward's guaranteed contents improve; a marker reached flies into the box.
+using System.Collections;
+using Vorlinge.Data.Social;
 using Vorlinge.Screens.Arena.Menus;
+using Vorlinge.UI.Widgets.Tooltips;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Challenge;
@@ -12,15 +16,15 @@ public class UIBattle_Challenge_Grand : ArenaMenuPage
 {
     public const string LayoutPath = "UI/UIBattle_Challenge/ChallengeMode_grand";
     public const long InactiveBattleText = 770000, GaugeText = 770001, NextText = 770002, ResultText = 770003, NextAddsText = 770004,
-        RewardAtText = 770005, RewardRuleText = 770006, ClaimText = 770009;
+        RewardAtText = 770005, RewardRuleText = 770006, ClaimText = 770009,
+        FixedSlotText = 841892, GuaranteedGradeText = 841893, GuaranteedStoneText = 841894;
+    public const string ChanceUpKey = "ChanceUp_GrandChallenge_NextReward";
+    public const long VerticalCurve = 1073, HorizontalCurve = 1074;
 
-    /// <summary>How long the gauge takes to fill to a new win count, in seconds.</summary>
-    public const float FillSeconds = 0.6f;
-
+    public readonly List<FixedRewardSlotInfo> _fixed_reward_slot_info = [];
     public float _winGuageValue;
     public bool _is_touch_lock_on;
     bool _rewardInFlight;
-    float _fillFrom, _fillElapsed = -1, _loseWait = -1;
 
     static UserChallengeGrand? Run => PlayerSession._UserTable?._UserArenaData?._UserChallengeGrand;
 
@@ -48,8 +52,80 @@ public class UIBattle_Challenge_Grand : ArenaMenuPage
         Text(reward, "reward_info2_label", RewardRuleText);
         Show(reward, "FX_UI_Boxicon", false);
         Show(reward, "fixedSlot_info", false);
-        BeginRepeat(0.02f);
+        Text(Nested(reward, "fixedSlot_info"), "fixedSlot_info_label", FixedSlotText);
+        UIResources? gauge = Nested(res, "win_gauge");
+        Show(gauge, "fixed_reward_slot", false);
+        if (_fixed_reward_slot_info.Count == 0 && run != null)
+        {
+            BuildMarkers(gauge, run);
+            PlaceMarkers(gauge, run);
+        }
     }
+
+    /// <summary>The win counts from 1 to ten at which the reward improves, with how it improves.</summary>
+    public static List<FixedRewardSlotInfo> MarkerPlan(Func<int, SummonPackageData?> packageAt)
+    {
+        var plan = new List<FixedRewardSlotInfo>();
+        SummonPackageData? before = packageAt(0);
+        for (int n = 1; n <= Max; n++)
+        {
+            SummonPackageData? now = packageAt(n);
+            if (now == null || before == null)
+            {
+                before = now;
+                continue;
+            }
+            GRADE_TYPE changed = GRADE_TYPE.NONE;
+            foreach ((GRADE_TYPE grade, int count) in now._FixedRewardInfo)
+                if (!before._FixedRewardInfo.Exists(f => f.Key == grade && f.Value == count)) changed = grade;
+            bool probUp = changed == GRADE_TYPE.NONE && (before._weight_CARD_LEGEND < now._weight_CARD_LEGEND
+                || before._weight_SKILLSTONE_COMMON < now._weight_SKILLSTONE_COMMON || before._weight_SKILLSTONE_RARE < now._weight_SKILLSTONE_RARE
+                || before._weight_SKILLSTONE_EPIC < now._weight_SKILLSTONE_EPIC || before._weight_SKILLSTONE_LEGEND < now._weight_SKILLSTONE_LEGEND);
+            if (changed != GRADE_TYPE.NONE || probUp || before._has_random_stone != now._has_random_stone)
+                plan.Add(new FixedRewardSlotInfo { _win_count = n, _new_reward_type = changed, _prob_up = probUp, _is_random_stone = now._has_random_stone });
+            before = now;
+        }
+        return plan;
+    }
+
+    // The first marker is the template itself; the others are its copies beside it.
+    void BuildMarkers(UIResources? gauge, UserChallengeGrand run)
+    {
+        if (Go(gauge, "fixed_reward_slot") is not { } template) return;
+        foreach (FixedRewardSlotInfo info in MarkerPlan(n => run.GetRewardData(n)?._SummonPackageData))
+        {
+            GameObject? slot = _fixed_reward_slot_info.Count == 0 ? template : CreateUI(template, template.Transform.Parent);
+            if (slot == null) continue;
+            slot.Name = "slot_bg";
+            info._slot = slot;
+            slot.GetComponent<YDButton>()?.SetData(info);
+            _fixed_reward_slot_info.Add(info);
+        }
+    }
+
+    void PlaceMarkers(UIResources? gauge, UserChallengeGrand run)
+    {
+        UIProgressBar? bar = gauge?.GetData<UIProgressBar>("bar");
+        float left = bar?.Transform.LocalPosition.X ?? 0, length = bar?.FullWidth ?? 0;
+        foreach (FixedRewardSlotInfo info in _fixed_reward_slot_info)
+        {
+            if (info._slot is not { } slot) continue;
+            slot.SetActiveX(run._last_win_count < info._win_count);
+            // The gauge runs across the page, so its length is the bar's width.
+            slot.Transform.LocalPosition = new Vector3(left + length * info._win_count / Max, 0, 0);
+            UIResources? ui = slot.GetComponent<UIResources>();
+            Text(ui, "num_label", info._win_count.ToString(CultureInfo.InvariantCulture));
+            Show(ui, "reward_prob_up", info._prob_up);
+            Show(ui, "reward1_icon", !info._prob_up && info._is_random_stone);
+            Show(ui, "reward_icon", !info._prob_up && !info._is_random_stone);
+            if (!info._prob_up && !info._is_random_stone && ui?.GetData<UISprite>("reward_icon") is { } icon)
+                icon.SpriteName = SpriteManager.GetData("IconCard", info._new_reward_type);
+            Show(ui, "complete_effect", false);
+            Show(ui, "complete_effect_prob_up", false);
+        }
+    }
+
+    FixedRewardSlotInfo? MarkerAt(int wins) => _fixed_reward_slot_info.Find(m => m._win_count == wins);
 
     void OnForwardComplete()
     {
@@ -107,12 +183,21 @@ public class UIBattle_Challenge_Grand : ArenaMenuPage
         Text(gauge, "record_label", string.Format(CultureInfo.InvariantCulture, "{0}/{1}", (int)_winGuageValue, Max));
     }
 
-    /// <summary>What the next win adds to the reward of the wins shown: the amount's growth, or nothing past the last row.</summary>
-    public static string NextRewardText(GrandChallengeRewardData? current, GrandChallengeRewardData? next)
+    /// <summary>What the next win adds to the reward of the wins shown: the package's extra cards (or the
+    /// amount's growth for a plain reward), then what the marker at the next win guarantees; nothing past the last row.</summary>
+    public static string NextRewardText(GrandChallengeRewardData? current, GrandChallengeRewardData? next, FixedRewardSlotInfo? marker)
     {
         if (next == null) return "";
-        int more = next._rewardCount - (current?._rewardType == next._rewardType && current._rewardValue == next._rewardValue ? current._rewardCount : 0);
-        return more > 0 ? Format(NextAddsText, more.ToString("N0", CultureInfo.CurrentCulture)) : "";
+        int more = next._SummonPackageData is { } np
+            ? np._slot - (current?._SummonPackageData?._slot ?? 0)
+            : next._rewardCount - (current?._rewardType == next._rewardType && current._rewardValue == next._rewardValue ? current._rewardCount : 0);
+        string text = more > 0 ? Format(NextAddsText, more.ToString("N0", CultureInfo.CurrentCulture)) : "";
+        if (marker is { _is_random_stone: true })
+            text += (text.Length > 0 ? "\n" : "") + StringTable.GetText(GuaranteedStoneText);
+        else if (marker is { _new_reward_type: not GRADE_TYPE.NONE } graded)
+            text += (text.Length > 0 ? "," : "") + stringx.Format(StringTable.GetText(GuaranteedGradeText),
+                StringManager.GradeTypeStringClear(graded._new_reward_type), "1");
+        return text;
     }
 
     void OnFlush_Reward_Info(UserChallengeGrand run)
@@ -125,16 +210,40 @@ public class UIBattle_Challenge_Grand : ArenaMenuPage
         Show(info, "open_reward_effect", over);
         Show(info, "reward_result_label", over);
         Show(info, "next_label", !over);
-        Show(info, "next_reward_label1", false);
         if (over) Text(info, "reward_result_label", Format(ResultText, run._win_count.ToString("N0", CultureInfo.CurrentCulture)));
-        string nextText = over ? "" : NextRewardText(current, next);
+        FixedRewardSlotInfo? marker = over || next == null ? null : MarkerAt(shown + 1);
+        string nextText = over ? "" : NextRewardText(current, next, marker);
         Show(info, "next_reward_label", nextText.Length > 0);
         Text(info, "next_reward_label", nextText);
+        Show(info, "next_reward_label1", marker is { _prob_up: true });
+        Text(info, "next_reward_label1", StringTable.GetText(ChanceUpKey) is { Length: > 0 } chance ? chance : ChanceUpKey);
         UIResources? box = Nested(info, "box_icon");
         UserRewardResourceData? reward = current?._UserRewardResourceData;
         UIIcon.SetRewardIcon_Common(box, reward);
         Text(box, "count_label", reward == null ? "" : "x" + reward._ItemCount.ToString("N0", CultureInfo.CurrentCulture));
         Text(info, "reward_info1_label", Format(RewardAtText, shown.ToString("N0", CultureInfo.CurrentCulture)));
+        OnFlush_FixedSlots(Nested(info, "fixedSlot_info"), current?._SummonPackageData);
+    }
+
+    // The guaranteed cards of the reward shown, grade by grade from common up, then its random stone.
+    void OnFlush_FixedSlots(UIResources? holder, SummonPackageData? package)
+    {
+        bool any = package != null && (package._has_random_stone || package._FixedRewardInfo.Count > 0);
+        holder?.GameObject.SetActiveX(any);
+        if (!any || holder?.GetData<UIGrid>("grid") is not { } grid) return;
+        for (int k = grid.Transform.ChildCount - 1; k >= 0; k--) EngineObject.DestroyImmediate(grid.Transform.GetChild(k).GameObject);
+        GameObject? card = Go(holder, "icon"), stone = Go(holder, "icon_stone");
+        for (GRADE_TYPE grade = GRADE_TYPE.COMMON; grade <= GRADE_TYPE.LEGEND; grade++)
+        {
+            int count = package!._FixedRewardInfo.Find(f => f.Key == grade).Value;
+            for (int i = 0; i < count && CreateUI(card, grid.Transform) is { } made; i++)
+            {
+                made.SetActiveX(true);
+                if (made.GetComponent<UISprite>() is { } sprite) sprite.SpriteName = SpriteManager.GetData("IconCard", grade);
+            }
+        }
+        if (package!._has_random_stone && CreateUI(stone, grid.Transform) is { } madeStone) madeStone.SetActiveX(true);
+        grid.Reposition();
     }
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
@@ -155,7 +264,11 @@ public class UIBattle_Challenge_Grand : ArenaMenuPage
                 break;
             case "info_btn":
                 if (Run?.GetCurRewardData()?._UserRewardResourceData is { } reward)
-                    LobbyPages.Open("UI_ItemTooltip", false, go, reward, UI.Widgets.Tooltips.UI_ItemTooltip.ePOSITION_TYPE.BOTTOM_LEFT);
+                    LobbyPages.Open("UI_ItemTooltip", false, go, reward, UI_ItemTooltip.ePOSITION_TYPE.BOTTOM_LEFT);
+                break;
+            case "slot_bg":
+                if (objs is [FixedRewardSlotInfo marker, ..])
+                    LobbyPages.Open("UI_ItemTooltip", false, Go(marker._slot?.GetComponent<UIResources>(), "reward_icon") ?? go, marker);
                 break;
         }
     }
@@ -180,57 +293,110 @@ public class UIBattle_Challenge_Grand : ArenaMenuPage
         _is_touch_lock_on = true;
         GameManager.SetTouchLock();
         _winGuageValue = run._last_win_count;
-        if (run._last_win_count == run._win_count)
-        {
-            UIResources? record = Nested(__object, "record_info");
-            int at = run._last_lose_count;
-            List<UIWidget>? marks = record?.GetList<UIWidget>("lost_check");
-            if (marks != null && at >= 0 && at < marks.Count)
-            {
-                marks[at].GameObject.SetActiveX(true);
-                if (record?.GetList<GameObject>("lost_effect") is { } fx && at < fx.Count) fx[at].SetActiveX(true);
-            }
-            _loseWait = 0.3f;
-            return;
-        }
-        UIResources? rec = Nested(__object, "record_info");
-        Show(rec, "FX_UI_Win", true);
-        if (Go(rec, "win_label") is { } label) PlayForward(label);
-        SoundManager.PlaySound("Colosseum_Count_Win", GAME_SOUND_TYPE.None);
-        _fillFrom = _winGuageValue;
-        _fillElapsed = 0;
+        StartRoutine(ResultEffect(run));
     }
 
-    protected override void OnUpdateRepeat(float deltaTime)
+    IEnumerator ResultEffect(UserChallengeGrand run)
     {
-        base.OnUpdateRepeat(deltaTime);
-        if (Run is not { } run) return;
-        if (_fillElapsed >= 0)
-        {
-            _fillElapsed += deltaTime;
-            float t = Math.Min(_fillElapsed / FillSeconds, 1);
-            _winGuageValue = _fillFrom + t * t * (run._win_count - _fillFrom);
-            OnFlush_WinGauge(t < 1);
-            if (t < 1) return;
-            _fillElapsed = -1;
-            Show(Nested(__object, "record_info"), "FX_UI_Win", false);
-            EndResultEffect(run);
-        }
-        else if (_loseWait >= 0)
-        {
-            _loseWait -= deltaTime;
-            if (_loseWait > 0) return;
-            _loseWait = -1;
-            EndResultEffect(run);
-        }
-    }
-
-    void EndResultEffect(UserChallengeGrand run)
-    {
+        yield return run._last_win_count == run._win_count ? ShowLoseResultEffect(run) : ShowWinResultEffect(run);
         run._NeedShowResultEffect = false;
-        _winGuageValue = run._win_count;
-        OnFlush();
         ReleaseTouchLock();
+    }
+
+    // Plays every tween on the object from its start; the longest of their durations.
+    static float PlayTweens(GameObject? go)
+    {
+        float longest = 0;
+        foreach (YDTweenBase tween in go?.GetComponents<YDTweenBase>() ?? [])
+        {
+            tween.PlayForward(true);
+            longest = Math.Max(longest, tween.duration);
+        }
+        return longest;
+    }
+
+    IEnumerator ShowLoseResultEffect(UserChallengeGrand run)
+    {
+        UIResources? record = Nested(__object, "record_info");
+        int at = run._last_lose_count;
+        List<UIWidget>? marks = record?.GetList<UIWidget>("lost_check");
+        if (marks != null && at >= 0 && at < marks.Count)
+        {
+            marks[at].GameObject.SetActiveX(true);
+            if (record?.GetList<GameObject>("lost_effect") is { } fx && at < fx.Count) fx[at].SetActiveX(true);
+            yield return new WaitForSeconds(PlayTweens(marks[at].GameObject));
+        }
+        else yield return null;
+        run._last_lose_count = run._lose_count;
+        OnFlush_Reward_Info(run);
+    }
+
+    IEnumerator ShowWinResultEffect(UserChallengeGrand run)
+    {
+        UIResources? rec = Nested(__object, "record_info");
+        float fill = PlayTweens(Go(rec, "win_label"));
+        Show(rec, "FX_UI_Win", true);
+        SoundManager.PlaySound("Colosseum_Count_Win", GAME_SOUND_TYPE.None);
+        float from = _winGuageValue;
+        for (float elapsed = 0; elapsed < fill; elapsed += EngineTime.DeltaTime)
+        {
+            float t = Math.Min(elapsed / fill, 1);
+            _winGuageValue = from + Math.Min(t * t, 1) * (run._win_count - from);
+            OnFlush_WinGauge(true);
+            yield return null;
+        }
+        _winGuageValue = run._win_count;
+        OnFlush_WinGauge(false);
+        if (MarkerAt(run._win_count) is { _slot: { } slot } marker) yield return FlyIntoBox(marker, slot);
+        run._last_win_count = run._win_count;
+        OnFlush_Reward_Info(run);
+    }
+
+    // The marker reached flies along the two curves into the reward box; the box answers once, before
+    // the arrival when the delay is negative, after it otherwise.
+    IEnumerator FlyIntoBox(FixedRewardSlotInfo marker, GameObject slot)
+    {
+        UIResources? ui = slot.GetComponent<UIResources>();
+        float flight = PlayTweens(slot);
+        if (ui?.GetData<UIWidget>("slot_bg") is { } bg) bg.Enabled = false;
+        if (ui?.GetData<UIWidget>("num_label") is { } num) num.Enabled = false;
+        Show(ui, "complete_effect_prob_up", marker._prob_up);
+        Show(ui, "complete_effect", !marker._prob_up);
+        AnimationCurveTable? curves = TableStore._AnimationCurveTable;
+        Vector3 start = slot.Transform.Position;
+        float delay = TableStore._GameSystemTable?._Grand_CardArriveEffectDelay ?? 0, boxWait = 0;
+        bool boxStarted = false;
+        GameObject? box = Go(Nested(__object, "reward_info"), "box_icon");
+        for (float elapsed = 0; elapsed < flight; elapsed += EngineTime.DeltaTime)
+        {
+            float u = Math.Min(elapsed / flight, 1);
+            Vector3 to = box?.Transform.Position ?? start;
+            float x = curves?.EvaluateOrTime(HorizontalCurve, u) ?? u, y = curves?.EvaluateOrTime(VerticalCurve, u) ?? u;
+            slot.Transform.Position = new Vector3(start.X + x * (to.X - start.X), start.Y + y * (to.Y - start.Y), to.Z);
+            if (delay < 0 && !boxStarted && flight - elapsed < -delay)
+            {
+                boxStarted = true;
+                boxWait = BoxEffect() + delay;
+            }
+            yield return null;
+        }
+        if (box != null) slot.Transform.Position = box.Transform.Position;
+        slot.SetActiveX(false);
+        if (delay > 0)
+        {
+            yield return new WaitForSeconds(delay);
+            boxWait = BoxEffect();
+        }
+        else if (delay == 0) boxWait = BoxEffect();
+        if (boxWait > 0) yield return new WaitForSeconds(boxWait);
+    }
+
+    float BoxEffect()
+    {
+        UIResources? info = Nested(__object, "reward_info");
+        Show(info, "FX_UI_Boxicon", true);
+        SoundManager.PlaySound("Colosseum_Reward_Box", GAME_SOUND_TYPE.None);
+        return PlayTweens(Go(info, "box_icon"));
     }
 
     void ReleaseTouchLock()

@@ -465,7 +465,11 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
             {
                 UIResources? slot = slots[i].GetComponent<UIResources>();
                 Show(slot, "select_sprite", i == excluded);
-                if (i != excluded) Show(slot, "arrow_object", enable);
+                if (i == excluded) continue;
+                Show(slot, "arrow_object", enable);
+                // An arrow that comes on bobs from the start of its tween.
+                if (enable && Go(slot, "arrow_object") is { } arrow)
+                    foreach (YDTweenBase tween in arrow.GetComponents<YDTweenBase>()) tween.PlayForward(true);
             }
         }
     }

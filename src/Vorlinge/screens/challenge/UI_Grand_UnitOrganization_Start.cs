@@ -1,6 +1,7 @@
 // The announcement of a grand run's draft before its first pick: the start button opens the draft
 // page above it; closing leaves the run undrafted, so the next visit announces it again.
 using Vorlinge.Screens.Arena.Menus;
+using Vorlinge.UI.Widgets.Anim;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Challenge;
@@ -18,6 +19,12 @@ public class UI_Grand_UnitOrganization_Start : ArenaMenuPage
         Text(res, "title_label", TitleText);
         Text(res, "desc_label", DescText);
         Text(res, "start_label", StartText);
+        if (Go(res, "container")?.GetComponent<UnitPlayer>() is { } player)
+        {
+            player.SetAnimation(0, 0);
+            // The announcement plays once: its end stops the player instead of starting it again.
+            player._OnComplete = static (played, _) => played.SetAnimation(-1, 0);
+        }
         SoundManager.PlaySound("Colosseum_Card_Select_Noti", GAME_SOUND_TYPE.None);
     }
 

@@ -1,4 +1,4 @@
-// The item tooltip: the name and description of a reward, mail item, currency or badge, shown in
+// The item tooltip: the name and description of a reward, mail item, currency, badge or reward-gauge marker, shown in
 // one of four placements beside the tapped object. It closes by itself when its object moves (a
 // list scrolled under it) or at the next touch anywhere.
 
@@ -87,8 +87,22 @@ public sealed class UI_ItemTooltip : UIBase
         CURRENCY_TYPE currency => Currency(currency),
         UserMailData mail => Mail(mail),
         UserBadgeData badge when TableStore._BadgeTable?.Find(badge._ID) is { } row => (Keyed(row._title), Keyed(row._desc)),
+        FixedRewardSlotInfo slot => Slot(slot),
         _ => null,
     };
+
+    // A reward gauge marker: a better chance first, then the random stone, then the grade that became guaranteed.
+    private static (string, string)? Slot(FixedRewardSlotInfo slot) =>
+        slot._prob_up ? (Keyed("Summon_PickUpMonster_Desc"), Keyed("ChanceUp_GrandChallenge_ToolTip"))
+        : slot._is_random_stone ? (Keyed("GrandChallenge_Skillstone_Title"), Keyed("GrandChallenge_Skillstone_Desc"))
+        : slot._new_reward_type switch
+        {
+            GRADE_TYPE.COMMON => (Keyed("PackageName_RandomCommon"), Keyed("PackageDesc_RandomCommon")),
+            GRADE_TYPE.RARE => (Keyed("PackageName_RandomRare"), Keyed("PackageDesc_RandomRare")),
+            GRADE_TYPE.EPIC => (Keyed("PackageName_RandomEpic"), Keyed("PackageDesc_RandomEpic")),
+            GRADE_TYPE.LEGEND => (Keyed("PackageName_RandomLegend"), Keyed("PackageDesc_RandomLegend")),
+            _ => null,
+        };
 
     private static (string, string)? Reward(UserRewardResourceData reward)
     {
