@@ -331,7 +331,7 @@ public sealed class TvPageTests : IDisposable
         Assert.False(Row().GetData<GameObject>("heavy_cheer")!.ActiveInHierarchy);
         UIResources Box() => Part(Row(), "light_cheer");
         Assert.True(Box().GameObject.ActiveInHierarchy);
-        Assert.Equal(("Stake", "10", "Common cardx0"), (Label(Box(), "cost_text_label"), Label(Box(), "cost_label"), Label(Box(), "reward_label")));
+        Assert.Equal(("Stake", "10", "Random Common Cardx0"), (Label(Box(), "cost_text_label"), Label(Box(), "cost_label"), Label(Box(), "reward_label")));
         Assert.False(Box().GetData<GameObject>("TopCheerCost")!.ActiveInHierarchy);
         var steps = new (string Button, string Fee)[] { ("minus_btn", "10"), ("plus_btn", "30"), ("plus_btn", "30"), ("minus_btn", "10") };
         foreach ((string button, string fee) in steps)

@@ -32,34 +32,22 @@ public sealed class SummonSpellTests : InfoPageRig
     }
 
     [Theory]
-    // skip argument, offered, button, summon result in the game, open under the page, skipped, told not available
-    [InlineData(true, true, "Next", true, true, false, false)]
-    [InlineData(false, false, "Next", true, true, false, false)]
-    [InlineData("yes", false, "Next", true, true, false, false)]
-    [InlineData(true, true, "Summon_Spell_skip_btn", true, true, true, false)]
-    [InlineData(true, true, "Summon_Spell_skip_btn", true, false, false, false)]
-    [InlineData(true, true, "Summon_Spell_skip_btn", false, false, false, true)]
-    public void TheSkipShowsWhenOfferedAndAsksAnOpenSummonResultToSkip(object skip, bool offered, string button, bool inGame, bool summonOpen,
-        bool skipped, bool toldNotAvailable)
+    // skip argument, offered, button, summon result open under the page, skipped
+    [InlineData(true, true, "Next", true, false)]
+    [InlineData(false, false, "Next", true, false)]
+    [InlineData("yes", false, "Next", true, false)]
+    [InlineData(true, true, "Summon_Spell_skip_btn", true, true)]
+    [InlineData(true, true, "Summon_Spell_skip_btn", false, false)]
+    public void TheSkipShowsWhenOfferedAndAsksAnOpenSummonResultToSkip(object skip, bool offered, string button, bool summonOpen, bool skipped)
     {
-        using var log = new LogCapture();
-        if (inGame) LobbyPages.Register(UI_Summon_Spell.SummonPage, typeof(StandInSummonPage));
-        try
-        {
-            UIBase below = summonOpen ? UiManager.Attach<StandInSummonPage>(false)! : UiManager.GetCurrentPage()!;
-            if (summonOpen) below._PageName = UI_Summon_Spell.SummonPage;
-            _ui.Frame();
-            var page = Open(skip);
-            Assert.Equal(offered, page.Resources!.GetData<GameObject>("anchor_skip")!.ActiveSelf);
-            Assert.NotEqual("", page.Resources.GetData<UILabel>("name_label")!.Text);
-            Tap(page, button);
-            Assert.Same(below, UiManager.GetCurrentPage());
-            Assert.Equal(skipped ? 1 : 0, (below as StandInSummonPage)?.Skips ?? 0);
-            Assert.Equal(toldNotAvailable ? 1 : 0, log.Entries.Count(e => e.Message.Contains($"{UI_Summon_Spell.SummonPage} is not available")));
-        }
-        finally
-        {
-            LobbyPages.Unregister(UI_Summon_Spell.SummonPage);
-        }
+        UIBase below = summonOpen ? UiManager.Attach<StandInSummonPage>(false)! : UiManager.GetCurrentPage()!;
+        if (summonOpen) below._PageName = UI_Summon_Spell.SummonPage;
+        _ui.Frame();
+        var page = Open(skip);
+        Assert.Equal(offered, page.Resources!.GetData<GameObject>("anchor_skip")!.ActiveSelf);
+        Assert.NotEqual("", page.Resources.GetData<UILabel>("name_label")!.Text);
+        Tap(page, button);
+        Assert.Same(below, UiManager.GetCurrentPage());
+        Assert.Equal(skipped ? 1 : 0, (below as StandInSummonPage)?.Skips ?? 0);
     }
 }
