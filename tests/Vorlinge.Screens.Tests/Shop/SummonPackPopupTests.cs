@@ -143,6 +143,62 @@ public sealed class SummonPackPopupTests : IDisposable
         Assert.Equal(before, Purchases());
     }
 
+    // A free entry's info button opens the contents by arena grade: it starts at the player's own
+    // grade (0 trophies stand in the second grade here), marked and titled by the grade's name, and
+    // steps down and up within the table, each button gone at its end; every grade shows the free
+    // entry's pack, as a book, with the card kinds the pack can give.
+    [Fact]
+    public void A_free_pack_info_steps_through_the_arena_grades()
+    {
+        UI_ShopSummon summon = Shop(SHOP_SUMMON_TYPE.MYSTERY);
+        GameManager.Keep(new ArenaTrophyGradeTable
+        {
+            _DataList =
+            [
+                new ArenaTrophyGradeData { _ID = 1, _name = "Bronze", _upgradeTrophy = 0 },
+                new ArenaTrophyGradeData { _ID = 2, _name = "Silver", _upgradeTrophy = 300 },
+                new ArenaTrophyGradeData { _ID = 3, _name = "Gold", _upgradeTrophy = 600 },
+            ],
+        });
+        TableStore._ArenaTrophyGradeTable!.Replace();
+        UserShopItemData source = summon.Selected!;
+        var free = new UserShopItemData { _ID = source._ID, _name = source._name, _buy_limit = 1 };
+        free._rewardList.AddRange(source._rewardList);
+        LobbyPages.Open(nameof(UI_SummonAltar_SummonPackBuy), false, free, 0);
+        Tap(_rig.Top<UI_SummonAltar_SummonPackBuy>(), "Summonpack_info_btn");
+        var info = _rig.Top<UI_SummonAltar_SummonPackBuyInfoByGrade>();
+        SummonPackageData pack = TableStore._SummonPackageTable!.Find(source._rewardList[0]._value)!;
+        int[] kinds = [.. Enumerable.Range(0, 5).Where(i => UI_SummonAltar_SummonPackBuyInfo.IsWeightByIndex(pack, i))];
+        Assert.NotEmpty(kinds);
+
+        void Expect(string grade, bool mine, bool lower, bool higher)
+        {
+            Assert.Equal(grade, Text(info, "level_label"));
+            Assert.Equal(mine, Shown(info, "mylv_label").Count == 1);
+            Assert.Equal((lower, higher), (Shown(info, "Summon_altar_buy_info_grade_page_L").Count == 1, Shown(info, "Summon_altar_buy_info_grade_page_R").Count == 1));
+            Assert.Same(pack, info._SummonPackageData);
+            Assert.Single(Shown(info, "pack_book_sprite"));
+            Assert.Empty(Shown(info, "pack_box_sprite"));
+            Assert.Empty(Shown(info, "info3_label"));
+            Assert.Equal(kinds.Length, Shown(info, "fixedCardCountLb").Count);
+        }
+
+        Expect("Silver", true, true, true);
+        Assert.Equal("[" + Vorlinge.Screens.Battle.UIPage_Battle.TextOr(UI_SummonAltar_SummonPackBuyInfoByGrade.MineText, "?") + "]", Text(info, "mylv_label"));
+        Tap(info, "Summon_altar_buy_info_grade_page_R");
+        Expect("Gold", false, true, false);
+        Tap(info, "Summon_altar_buy_info_grade_page_L");
+        Tap(info, "Summon_altar_buy_info_grade_page_L");
+        Expect("Bronze", false, false, true);
+        info.OnPress(Shown(info, "info_btn").Single(), default);
+        Assert.Single(Shown(info, "specialcard_info"));
+        info.OnRelease(Shown(info, "popup_background_btn").Single());
+        Assert.Empty(Shown(info, "specialcard_info"));
+        Tap(info, "Summon_altar_buy_info_grade_close_btn");
+        for (int i = 0; i < 30 && UiManager.FindPage<UI_SummonAltar_SummonPackBuyInfoByGrade>() != null; i++) _rig.Frames(1);
+        Assert.Null(UiManager.FindPage<UI_SummonAltar_SummonPackBuyInfoByGrade>());
+    }
+
     // The honour pack opens with a box: the 3D chest of its kind appears with the glow of the
     // card drawn, is ready, opens (by itself once the forced tutorial is over, else on a tap) and,
     // when the chest's open clip ends, hands its card to the reveal and is destroyed with the page.

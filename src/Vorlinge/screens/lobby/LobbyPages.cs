@@ -120,6 +120,7 @@ public static class LobbyPages
         ["UI_ShopSummonMonsterSelectPopup"] = typeof(Vorlinge.Screens.Shop.UI_ShopSummonMonsterSelectPopup),
         ["UI_SummonAltar_SummonPackBuyInfo"] = typeof(Vorlinge.Screens.Shop.UI_SummonAltar_SummonPackBuyInfo),
         ["UI_SummonAltar_SummonPackBuy"] = typeof(Vorlinge.Screens.Shop.UI_SummonAltar_SummonPackBuy),
+        ["UI_SummonAltar_SummonPackBuyInfoByGrade"] = typeof(Vorlinge.Screens.Shop.UI_SummonAltar_SummonPackBuyInfoByGrade),
         ["UI_SummonAltar_SummonPackHonor"] = typeof(Vorlinge.Screens.Shop.UI_SummonAltar_SummonPackHonor),
         ["UI_SummonBook"] = typeof(Vorlinge.Screens.Shop.UI_SummonBook),
         ["UI_SummonInfoPopup"] = typeof(Vorlinge.Screens.Shop.UI_SummonInfoPopup),

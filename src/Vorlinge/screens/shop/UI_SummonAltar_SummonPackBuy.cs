@@ -118,7 +118,7 @@ public class UI_SummonAltar_SummonPackBuy : LobbyPopupPage
                 return;
             case "Summonpack_info_btn":
                 if (_UserShopItemData is { _IsFree: true } item)
-                    LobbyPages.Open("UI_SummonAltar_SummonPackBuyInfoByGrade", false, item);
+                    LobbyPages.Open(nameof(UI_SummonAltar_SummonPackBuyInfoByGrade), false, item);
                 else if (_SummonPackageData != null)
                     LobbyPages.Open(nameof(UI_SummonAltar_SummonPackBuyInfo), false, _SummonPackageData, UI_SummonAltar_SummonPackBuyInfo.SUMMON_PACK_INFO_TYPE.LEGEND_OFF);
                 return;

@@ -113,16 +113,23 @@ public class UI_SummonAltar_SummonPackBuyInfo : LobbyPopupPage
 
     public override void OnPress(GameObject go, Vector3 position)
     {
-        if (go.Name != "info_btn" || _isShowSpecialInfo) return;
-        _isShowSpecialInfo = true;
-        OnFlush();
+        if (go.Name == "info_btn" && Hold(ref _isShowSpecialInfo, true)) OnFlush();
     }
 
     public override void OnRelease(GameObject go)
     {
-        if (!_isShowSpecialInfo) return;
-        _isShowSpecialInfo = false;
-        OnFlush();
+        if (Hold(ref _isShowSpecialInfo, false)) OnFlush();
+    }
+
+    /// <summary>
+    /// The explanation is up exactly while its button is held: a press on the button raises it, any
+    /// release (also off the button) drops it. True when the flag changed and the popup needs a refresh.
+    /// </summary>
+    public static bool Hold(ref bool shown, bool held)
+    {
+        if (shown == held) return false;
+        shown = held;
+        return true;
     }
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
