@@ -241,6 +241,19 @@ public sealed class BattlePageTests
         }
     }
 
+    // Screen-layer skill effects stand in the lower panel's effect holder, whichever panel the mode loads.
+    [Theory]
+    [InlineData(GAME_MODE.PRACTICE)]
+    [InlineData(GAME_MODE.ARENA_REPLAY)]
+    public void The_lower_panel_holds_the_screen_layer_skill_effects(GAME_MODE mode)
+    {
+        using var rig = new BattlePageRig(mode);
+        Transform holder = Assert.IsType<Transform>(rig.Battle._View.SkillEffectContainer, exactMatch: false);
+        Assert.Equal("fxList", holder.GameObject.Name);
+        Assert.Same(rig.Page.FxList, holder.GameObject);
+        Assert.True(holder.IsChildOf(rig.Page.__skill_panel!.Transform));
+    }
+
     [Theory]
     [InlineData(GAME_MODE.ARENA_REPLAY)]
     [InlineData(GAME_MODE.ARENA_SPECTATE)]

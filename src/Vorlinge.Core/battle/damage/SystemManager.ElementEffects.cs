@@ -33,12 +33,73 @@ public static partial class SystemManager
         return CreateEffectBase(from, to, fx, position);
     }
 
-    /// <summary>An effect over the field at the unit's place; forcePause keeps it still while the battle pauses.</summary>
+    /// <summary>
+    /// An effect over a row of the chosen side's living units: on the field's centre line at the row's
+    /// mean depth, moved by the effect's offset; forcePause keeps it still while the battle pauses.
+    /// </summary>
     public static GameObject? CreateAreaEffect(UnitController uc, AreaEffect ae, bool forcePause)
     {
-        if (ae._Effect is not { } fx || BattleManager._skip_active_resource)
+        if (ae._Effect is not { } fx || BattleManager._skip_active_resource || AreaSide(uc, ae._charType) is not { } side)
             return null;
-        return CreateEffect(uc, uc.transformX.positionV3 + fx._Position, Quaternion.Identity, fx._Scale, fx._Prefab, false, forcePause);
+        JList<UnitController> all = Battle.Simulation.BattleManager.GetList<UnitController>();
+        JList<UnitController> chosen = Battle.Simulation.BattleManager.GetList<UnitController>();
+        try
+        {
+            side.FindAllUnitController_CharType(all, side._groupType, true);
+            if (ae._charType == CHAR_TYPE.ALL && Battle.Simulation.BattleManager.FindUnitActionGroup_Not(side._groupType) is { } other)
+                other.FindAllUnitController_CharType(all, other._groupType, true);
+            switch (ae._AttachType)
+            {
+                case AREA_EFFECT_ATTACH_TYPE.WORLD_FRONT:
+                    if (!UnitBullet.FindAllUnitController_Formation(chosen._DataList, all._DataList, ITEM_TARGET.MONSTER_FRONT))
+                        UnitBullet.FindAllUnitController_Formation(chosen._DataList, all._DataList, ITEM_TARGET.MONSTER_REAR);
+                    break;
+                case AREA_EFFECT_ATTACH_TYPE.WORLD_REAR:
+                    if (!UnitBullet.FindAllUnitController_Formation(chosen._DataList, all._DataList, ITEM_TARGET.MONSTER_REAR))
+                        UnitBullet.FindAllUnitController_Formation(chosen._DataList, all._DataList, ITEM_TARGET.MONSTER_FRONT);
+                    break;
+                case AREA_EFFECT_ATTACH_TYPE.WORLD_CENTER:
+                    chosen._DataList.AddRange(all._DataList);
+                    break;
+                case AREA_EFFECT_ATTACH_TYPE.CURRENT_TARGET:
+                    chosen._DataList.AddRange(uc._TargetSearchList);
+                    break;
+            }
+            if (chosen.Count == 0)
+                return null;
+            decimal z = 0m;
+            foreach (UnitController u in chosen)
+                z += u.transformX.position.z;
+            VectorX at = new VectorX(0m, 0m, z / chosen.Count) + fx._Position.ToVectorX();
+            return CreateEffect(uc, at.ToVector3(), Euler(fx._Rotation), fx._Scale, fx._Prefab, false, forcePause);
+        }
+        finally
+        {
+            chosen.Close();
+            all.Close();
+        }
+    }
+
+    // The side an area effect stands over; the co-op choices follow the side the shared enemy currently targets.
+    static UnitActionGroup? AreaSide(UnitController uc, CHAR_TYPE charType)
+    {
+        UnitActionGroup? own = uc._UnitActionGroup;
+        UnitActionGroup? other = Battle.Simulation.BattleManager.FindUnitActionGroup_Not(uc._group_type);
+        UnitActionGroup? side = charType switch
+        {
+            CHAR_TYPE.ARMY or CHAR_TYPE.ALL => own,
+            CHAR_TYPE.ENEMY => other,
+            CHAR_TYPE.ENEMY_COOP_TARGET or CHAR_TYPE.ENEMY_COOP_TARGETBACK when BattleManager._isCoop => CoopSide(charType),
+            _ => null,
+        };
+        return side?._UnitControllers is { Count: > 0 } ? side : null;
+    }
+
+    static UnitActionGroup? CoopSide(CHAR_TYPE charType)
+    {
+        UnitActionGroup? army = BattleManager.FindUnitActionGroup(CHAR_TYPE.ARMY), enemy = BattleManager.FindUnitActionGroup(CHAR_TYPE.ENEMY);
+        bool targetsOther = BattleManager.GetTargetTeamNumber(CHAR_TYPE.COMM) != army?._TeamNumber;
+        return targetsOther == (charType == CHAR_TYPE.ENEMY_COOP_TARGET) ? enemy : army;
     }
 
     static Vector3 BoneOr(UnitController uc, BONE_NAME_TYPE bone) =>

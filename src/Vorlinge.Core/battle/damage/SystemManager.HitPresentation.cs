@@ -160,35 +160,22 @@ public static partial class SystemManager
         if (BattleManager._skip_active_resource)
             return null;
         BattleManager.View.ShowUnitEffect(uc, fxID);
-        int skin = (int)(uc._UnitStatus._UserMonsterData?._SkinID ?? 0);
-        List<SkillEffectData>? list = TableStore._SkillEffectTable?.Find(fxID)?.GetList(skin);
+        List<SkillEffectData>? list = EffectListOf(uc, fxID);
         if (list == null || index < 0 || index >= list.Count || list[index] is not { } entry)
             return null;
         Vector3 position = uc.GetBonePosition(BoneNames.Of(entry._BoneType), entry._MoveType, entry._Position, entry._AttachType,
             out Transform? bone, out _);
-        GameObject? go = CreateEffect(uc, position, OnBone(bone, entry._Rotation), uc._radius, entry._PrefabName, false, false);
-        if (go == null)
-            return null;
-        go.SetActive(false);
-        if (!string.IsNullOrEmpty(soundKey))
-            BattleManager.View.PlaySound(soundKey);
-        go.SetActive(true);
-        if (fxID != 0)
-        {
-            if (!uc._skillEffectList.TryGetValue(fxID, out List<GameObject>? filed))
-                uc._skillEffectList[fxID] = filed = [];
-            if (!filed.Contains(go))
-                filed.Add(go);
-        }
-        return go;
+        return Filed(uc, fxID, soundKey, CreateEffect(uc, position, OnBone(bone, entry._Rotation), uc._radius, entry._PrefabName, false, false));
     }
 
     // An effect's turn on a bone: the bone's rotation times the row's angles (degrees); none without a bone.
-    static Quaternion OnBone(Transform? bone, Vector3 degrees)
+    static Quaternion OnBone(Transform? bone, Vector3 degrees) => bone == null ? Quaternion.Identity : bone.Rotation * Euler(degrees);
+
+    // The rotation of a row's angles in degrees.
+    static Quaternion Euler(Vector3 degrees)
     {
         const float deg = 0.017453292f;
-        return bone == null ? Quaternion.Identity
-            : bone.Rotation * Quaternion.CreateFromYawPitchRoll(degrees.Y * deg, degrees.X * deg, degrees.Z * deg);
+        return Quaternion.CreateFromYawPitchRoll(degrees.Y * deg, degrees.X * deg, degrees.Z * deg);
     }
 
     /// <summary>One effect object from the pools; none for an empty name or while resources are skipped.</summary>

@@ -30,7 +30,7 @@ public static partial class SystemManager
         if (!uc._abilityCacheInfo.TryGetValue((int)ABILITY_TYPE.EXECUTE_ABILITIES_BYDICE_ROLL, out List<decimal>? total))
         {
             uc.CacheList(ABILITY_TYPE.EXECUTE_ABILITIES_BYDICE_ROLL).Add(face);
-            BattleManager.View.ShowUISkillEffect(uc, k + DiceFirstUiFx);
+            ShowUISkillEffect(uc, k + DiceFirstUiFx, "", true);
             fx = k + DiceFirstAreaFx;
         }
         else
@@ -50,19 +50,23 @@ public static partial class SystemManager
             }
             (int ui, int area, string sound) = total[0] < DiceSeven ? (3241, 3244, "Skill_DiceMagician_7_under")
                 : total[0] == DiceSeven ? (3242, 3245, "Skill_DiceMagician_7") : (3243, 3246, "Skill_DiceMagician_7_over");
-            BattleManager.View.ShowUISkillEffect(uc, ui);
-            BattleManager.View.ShowAreaEffect(uc, area);
+            ShowUISkillEffect(uc, ui, "", true);
+            DiceAreaEffect(uc, area);
             BattleManager.View.PlaySound(sound);
-            BattleManager.View.ShowUISkillEffect(uc, f + DiceFaceUiFx);
+            ShowUISkillEffect(uc, f + DiceFaceUiFx, "", true);
             fx = f + DiceFaceAreaFx;
         }
-        BattleManager.View.ShowAreaEffect(uc, fx);
+        DiceAreaEffect(uc, fx);
         if (SpecialRecord(uc, uc, f + DiceRowFirst, 2, uc._FormationIndexOriginal, uc._FormationIndexOriginal, owner._attackType) is { } info)
         {
             info.SetBuffList(owner, uc_t);
             Battle.Simulation.BattleManager.AddSyncRecord(info, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
         }
     }
+
+    // The dice effects stand over both sides' units, at their mean depth.
+    static void DiceAreaEffect(UnitController uc, int fxID) =>
+        ShowAreaEffect(uc, fxID, CHAR_TYPE.ALL, EFFECT_SHOW_TYPE.ALL, AREA_EFFECT_ATTACH_TYPE.WORLD_CENTER, "", 0, false);
 
     /// <summary>The dice total of the active skill (0 without a roll); the dice buffs go with it.</summary>
     static int TakeDiceTotal(UnitController uc, out bool rolled)

@@ -33,6 +33,13 @@ public interface IBattlePresentation
 
     void ShowUISkillEffect(UnitController uc, int fxID) { }
 
+    /// <summary>One effect object of the screen layer (the interface camera's); none when the view makes none.</summary>
+    GameObject? CreateEffect_UICamera(UnitController uc, Vector3 worldPos, Quaternion worldRot, float scale, string name, bool alwaysShow,
+        bool forcePause) => null;
+
+    /// <summary>The open battle page's holder of screen-layer skill effects; none without one.</summary>
+    Transform? SkillEffectContainer => null;
+
     void ShowAreaEffect(UnitController uc, int fxID) { }
 
     /// <summary>An effect over the whole field, shown for one side.</summary>

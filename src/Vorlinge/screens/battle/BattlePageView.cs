@@ -186,6 +186,12 @@ public sealed class BattlePageView : ILayeredPresentation
 
     public void ShowUISkillEffect(UnitController uc, int fxID) => Inner.ShowUISkillEffect(uc, fxID);
 
+    public GameObject? CreateEffect_UICamera(UnitController uc, Vector3 worldPos, Quaternion worldRot, float scale, string name, bool alwaysShow,
+        bool forcePause) => Inner.CreateEffect_UICamera(uc, worldPos, worldRot, scale, name, alwaysShow, forcePause);
+
+    /// <summary>The skill panel's effect holder while the page is open.</summary>
+    public Transform? SkillEffectContainer => Open ? Page.FxList?.Transform : null;
+
     public void ShowAreaEffect(UnitController uc, int fxID) => Inner.ShowAreaEffect(uc, fxID);
 
     public void ShowSideAreaEffect(UnitController uc, int fxID, CHAR_TYPE side) => Inner.ShowSideAreaEffect(uc, fxID, side);

@@ -88,6 +88,11 @@ public partial class UIPage_Battle : UIBase
 
     public GameObject? _start_panel => Load(ref __start_panel, StartPanelPath);
 
+    /// <summary>The lower panel's holder of the screen-layer skill effects.</summary>
+    public GameObject? _fxList;
+
+    public GameObject? FxList => _fxList;
+
     public GameObject? _skill_panel
     {
         get
@@ -98,6 +103,8 @@ public partial class UIPage_Battle : UIBase
             bool watching = IsWatching(_gameMode);
             if (Load(ref __skill_panel, watching ? ReplayPanelPath : SkillPanelPath) is { } go)
             {
+                if (!EngineObject.Exists(_fxList))
+                    _fxList = Res(go)?.GetData<GameObject>("fxList");
                 if (watching)
                     SetReplaySkillPanel(go);
                 else
