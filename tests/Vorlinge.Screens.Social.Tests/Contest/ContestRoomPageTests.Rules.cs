@@ -1,4 +1,4 @@
-// The room's rules popup, opened from the room page, shows the rules the room held when it opened.
+// Opening a room starts its match afresh, and the room's rules popup shows the rules the room held when it opened.
 using Vorlinge.Screens.Contest;
 
 namespace Vorlinge.Tests.Screens.Contest;
@@ -35,4 +35,39 @@ public sealed partial class ContestRoomPageTests
         _rig.Frames(30);
         Assert.Same(page, UiManager.GetCurrentPage());
     }
+
+    [Fact]
+    public void Opening_a_room_forgets_the_readiness_of_a_match_arranged_before()
+    {
+        (_, _, UI_LobbyMap lobby) = KitAndHost("ready-left");
+        GoodWillContestMatchInfo match = PlayerSession._GoodWillContestTable!._match;
+        match.SetUserState(1, GWC_USER_MATCHING_STATE.READY);
+        match.SetUserState(2, GWC_USER_MATCHING_STATE.LOGIN_SUCCESS);
+
+        CreateRoom(lobby, "FreshCup");
+        Assert.Equal((GWC_USER_MATCHING_STATE.WAIT_ACCEPT, GWC_USER_MATCHING_STATE.WAIT_ACCEPT), (match.GetUserState(1), match.GetUserState(2)));
+    }
+
+    // The game server keeps the room's mode; each battle of the room's log is named by it.
+    [Theory]
+    [InlineData(2, 1, "Warding Glyph")]
+    [InlineData(2, 999, "Normal Arena")]
+    [InlineData(8, 0, "Ban and pick")]
+    public void A_battle_in_the_rooms_log_is_named_by_the_rooms_mode_a_barrier_battle_by_its_defence_spell(int mode, int barrier, string shown)
+    {
+        (long kit, long me, UI_LobbyMap lobby) = KitAndHost("log-mode-" + mode + "-" + barrier);
+        UI_GoodwillContest page = CreateRoom(lobby, "ModeCup");
+        string code = page._gwcd!._code;
+        _rig.Store($"""
+            UPDATE contest_rooms SET mode = {mode}, barrier_id = {barrier} WHERE code = '{code}';
+            INSERT INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at) VALUES ('mode-1', {me}, {kit}, 1, 0, '', 100);
+            INSERT INTO contest_results (match_id, player_id, result, code) VALUES ('mode-1', {me}, 1, '{code}'), ('mode-1', {kit}, 0, '{code}');
+            """);
+
+        _rig.Tap(Part(page, "ReplayList_btn_tab"), "ReplayList_btn");
+        Settle();
+        UIResources entry = Assert.Single(Rows(Part(page, "log_container"), "LogRow_"));
+        Assert.Equal(shown, Label(entry, "arena_mode_label"));
+    }
 }
+
