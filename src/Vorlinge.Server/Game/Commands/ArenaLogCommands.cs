@@ -81,12 +81,12 @@ public sealed class ArenaLogCommands : GameCommandFamily
         var logs = new JsonArray();
         long[] rules;
         using (SqliteCommand command = context.Sql(
-            "SELECT barrier_id, mode_level_limit, mode_rune, mode_skill_stone, mode_possessive_effect FROM contest_rooms WHERE code = $c", ("$c", code)))
+            "SELECT barrier_id, mode_level_limit, mode_rune, mode_skill_stone, mode_possessive_effect, mode FROM contest_rooms WHERE code = $c", ("$c", code)))
         using (SqliteDataReader reader = command.ExecuteReader())
         {
             if (!reader.Read())
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such room");
-            rules = [reader.GetInt64(0), reader.GetInt64(1), reader.GetInt64(2), reader.GetInt64(3), reader.GetInt64(4)];
+            rules = [reader.GetInt64(0), reader.GetInt64(1), reader.GetInt64(2), reader.GetInt64(3), reader.GetInt64(4), reader.GetInt64(5)];
         }
         foreach (LogRow row in Rows(context,
             """
@@ -96,6 +96,8 @@ public sealed class ArenaLogCommands : GameCommandFamily
             """, ("$c", code), ("$n", MaxEntries)))
         {
             JsonObject entry = Entry(context, row, true);
+            // A room's battles are all of the room's mode: a barrier room's entries name its defence spell.
+            entry["battle_mode"] = rules[5];
             entry["barrier_data_id"] = rules[0];
             entry["mode_level_limit"] = rules[1];
             entry["mode_rune"] = rules[2];

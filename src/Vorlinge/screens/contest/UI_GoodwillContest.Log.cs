@@ -53,7 +53,7 @@ public sealed partial class UI_GoodwillContest
             row.GetData<GameObject>(button)?.GetComponent<YDButton>()?.SetData(entry);
         Text(row, "share_label", Str(775004));
         Text(row, "replay_label", Str(775016));
-        Text(row, "arena_mode_label", entry._battle_mode == 8 ? Str(11960) : Str(11659));
+        Text(row, "arena_mode_label", ModeName(entry));
         TimeSpan ago = entry._RefreshLogTimeData?.GetStartOverTime() ?? TimeSpan.Zero;
         Text(row, "time_label", GameManager.GetHistoryTimeSpan(ago));
         bool decided = entry._result is BATTLE_RESULT.WIN or BATTLE_RESULT.LOSE;
@@ -78,6 +78,15 @@ public sealed partial class UI_GoodwillContest
         Show(row, "share_btn", replay);
         Show(row, "inactive_label", !replay);
     }
+
+    /// <summary>A barrier battle is named by its defence spell (the contest name when that is unknown), a tournament battle as one.</summary>
+    static string ModeName(ArenaLogData entry) => (packet.match.Mode)entry._battle_mode switch
+    {
+        packet.match.Mode.BARRIER when TableStore._BarrierConfigTable?.Find(entry._barrier_data_id) is { } barrier
+            && TableStore._BaseSkillTable?.Find(barrier._defSkillId)?.GetSkillName(1) is { Length: > 0 } spell => spell,
+        packet.match.Mode.WORLD_TOURNAMENT => Str(11960),
+        _ => Str(11659),
+    };
 
     static void Plate(UIResources row, string name, bool win)
     {

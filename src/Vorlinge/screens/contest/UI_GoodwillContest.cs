@@ -67,7 +67,9 @@ public sealed partial class UI_GoodwillContest : UIBase
     {
         PlayerSession._last_arena_mode = ARENA_MODE.NONE;
         PlayerSession._last_game_mode = GAME_MODE.LOBBY;
+        // A match arranged on an earlier visit leaves no member ready in this one.
         Table?._match.Reset();
+        Table?._match.ResetUserState();
         if (_object is not { } layout) return;
         layout.SetActiveX(true);
         OnAutoPanel(layout);

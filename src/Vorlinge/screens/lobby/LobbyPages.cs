@@ -156,6 +156,7 @@ public static class LobbyPages
         ["UI_GoodwillContest_Exile_Popup"] = typeof(Vorlinge.Screens.Contest.UI_GoodwillContest_Exile_Popup),
         ["UI_GoodwillContest_Popup"] = typeof(Vorlinge.Screens.Contest.UI_GoodwillContest_Popup),
         ["UI_GoodwillContest_Apply"] = typeof(Vorlinge.Screens.Contest.UI_GoodwillContest_Apply),
+        ["UI_GoodwillContest_Info"] = typeof(Vorlinge.Screens.Contest.UI_GoodwillContest_Info),
         ["UI_GoodwillContest_Invitation_Popup"] = typeof(Vorlinge.Screens.Contest.UI_GoodwillContest_Invitation_Popup),
         ["UI_GoodwillContest_Invitation"] = typeof(Vorlinge.Screens.Contest.UI_GoodwillContest_Invitation),
         ["UI_PlayerProfile"] = typeof(Vorlinge.Screens.Social.UI_PlayerProfile),

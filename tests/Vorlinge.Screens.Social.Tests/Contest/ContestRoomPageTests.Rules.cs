@@ -1,0 +1,73 @@
+// Opening a room starts its match afresh, and the room's rules popup shows the rules the room held when it opened.
+using Vorlinge.Screens.Contest;
+
+namespace Vorlinge.Tests.Screens.Contest;
+
+public sealed partial class ContestRoomPageTests
+{
+    [Theory]
+    [InlineData(0, 0, 0, 0, "Own levels", "icon_o", "icon_o", "icon:icon_o")]
+    [InlineData(1, 1, 1, 1, "Lv.10", "icon_x", "icon_x", "label:Rune set")]
+    [InlineData(2, 0, 1, 2, "Up to Lv.10", "icon_o", "icon_x", "icon:icon_x")]
+    public void The_rules_button_shows_the_rooms_rules_as_they_stood_when_it_opened(int level, int skill, int possessive, int rune,
+        string levelText, string skillIcon, string possessiveIcon, string runeShown)
+    {
+        (_, _, UI_LobbyMap lobby) = KitAndHost("rules-" + level);
+        UI_GoodwillContest page = CreateRoom(lobby, "RuleCup");
+        GoodWillContestData room = page._gwcd!;
+        (room._mode_level_limit, room._mode_skill_stone, room._mode_possessive_effet, room._mode_rune) = (level, skill, possessive, rune);
+
+        _rig.Tap(page.GetUIResources(), "contest_info_btn");
+        _rig.Frames(2);
+        UI_GoodwillContest_Info info = _rig.Top<UI_GoodwillContest_Info>();
+        UIResources res = info.GetUIResources()!;
+        // Changed after opening: the popup keeps what it drew.
+        (room._mode_level_limit, room._mode_rune) = (9, 9);
+        _rig.Frames(2);
+
+        string Sprite(string name) => res.GetData<UISprite>(name)!.SpriteName;
+        string runeNow = Shown(res, "rune_set_label") ? "label:" + Label(res, "rune_set_label") : "icon:" + Sprite("rune_apply_icon");
+        Assert.Equal((levelText, skillIcon, possessiveIcon, runeShown), (Label(res, "lv_label"), Sprite("skill_apply_icon"), Sprite("PossessiveEffect_apply_icon"), runeNow));
+        Assert.NotEqual(Shown(res, "rune_set_label"), Shown(res, "rune_apply_icon"));
+        Assert.Equal("Battle rules", Label(res, "title_label"));
+
+        _rig.Tap(res, "popup_close_btn");
+        _rig.Frames(30);
+        Assert.Same(page, UiManager.GetCurrentPage());
+    }
+
+    [Fact]
+    public void Opening_a_room_forgets_the_readiness_of_a_match_arranged_before()
+    {
+        (_, _, UI_LobbyMap lobby) = KitAndHost("ready-left");
+        GoodWillContestMatchInfo match = PlayerSession._GoodWillContestTable!._match;
+        match.SetUserState(1, GWC_USER_MATCHING_STATE.READY);
+        match.SetUserState(2, GWC_USER_MATCHING_STATE.LOGIN_SUCCESS);
+
+        CreateRoom(lobby, "FreshCup");
+        Assert.Equal((GWC_USER_MATCHING_STATE.WAIT_ACCEPT, GWC_USER_MATCHING_STATE.WAIT_ACCEPT), (match.GetUserState(1), match.GetUserState(2)));
+    }
+
+    // The game server keeps the room's mode; each battle of the room's log is named by it.
+    [Theory]
+    [InlineData(2, 1, "Warding Glyph")]
+    [InlineData(2, 999, "Normal Arena")]
+    [InlineData(8, 0, "Ban and pick")]
+    public void A_battle_in_the_rooms_log_is_named_by_the_rooms_mode_a_barrier_battle_by_its_defence_spell(int mode, int barrier, string shown)
+    {
+        (long kit, long me, UI_LobbyMap lobby) = KitAndHost("log-mode-" + mode + "-" + barrier);
+        UI_GoodwillContest page = CreateRoom(lobby, "ModeCup");
+        string code = page._gwcd!._code;
+        _rig.Store($"""
+            UPDATE contest_rooms SET mode = {mode}, barrier_id = {barrier} WHERE code = '{code}';
+            INSERT INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at) VALUES ('mode-1', {me}, {kit}, 1, 0, '', 100);
+            INSERT INTO contest_results (match_id, player_id, result, code) VALUES ('mode-1', {me}, 1, '{code}'), ('mode-1', {kit}, 0, '{code}');
+            """);
+
+        _rig.Tap(Part(page, "ReplayList_btn_tab"), "ReplayList_btn");
+        Settle();
+        UIResources entry = Assert.Single(Rows(Part(page, "log_container"), "LogRow_"));
+        Assert.Equal(shown, Label(entry, "arena_mode_label"));
+    }
+}
+
