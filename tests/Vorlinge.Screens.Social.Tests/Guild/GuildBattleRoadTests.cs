@@ -368,6 +368,58 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.DoesNotContain(_commands, c => c.StartsWith("GuildWar", StringComparison.Ordinal));
     }
 
+    [Fact]
+    public void A_battle_log_rows_replay_plays_the_attack_on_the_battle_scene_as_a_guild_war_replay()
+    {
+        long season = GuildWarCommands.SeasonId(Monday.ToUnixTimeSeconds());
+        long hawks = Guild(CaraDevice, "Hawks");
+        long cara = _rig.Player;
+        EaseParticipation();
+        Assert.True(Call(HttpManager.Request_GuildWarInfo));
+        Assert.True(Call(done => HttpManager.Request_GuildWarApply(season, [cara], done)));
+        Guild(AnaDevice, "Owls");
+        long ana = _rig.Player;
+        Assert.True(Call(HttpManager.Request_GuildWarInfo));
+        Assert.True(Call(done => HttpManager.Request_GuildWarApply(season, [ana], done)));
+
+        // On the battle day the attack is fought and judged by the relay, which keeps its replay.
+        _rig.Now = Monday.AddDays(GuildWarCommands.BattleDay);
+        _rig.Lobby(AnaDevice);
+        Assert.True(Call(HttpManager.Request_GuildWarInfo));
+        Assert.True(Call(done => HttpManager.Request_GuildWarBattleStart(season, hawks, 1, done)));
+        string matchId = MatchBook.RoomOf(ArenaMatchingManager._ArenaMatchTable._match_id);
+        _rig.Server.KeepReplay(new RelayBattleEnd(matchId, 77, [ana, 0], [1, 0], [], [], null));
+        Assert.True(Call(done => HttpManager.Request_GuildWarBattleEnd(matchId, 3, done)));
+        // Another mode left over from an earlier battle must not decide the replay's stage.
+        Vorlinge.Battle.Simulation.BattleManager._PVP_Mode = 0;
+
+        UI_GuildBattle page = Open(AnaDevice);
+        _rig.Tap(page.Resources, "Btn_GuildBattleInfo");
+        UI_GuildBattleInfo info = OpenInfo();
+        _rig.Tap(info._TabResList[2], "Off");
+        Wait(() => info is { _CurrentTab: UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG, _IsDataReceive: true } && info._SubUIResources.ContainsKey(info._CurrentTab));
+        _rig.Frames(5);
+        UIResources attack = Rows(Wrap(info._SubUIResources[UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG]))[0];
+        _rig.Tap(attack, "Btn_Replay");
+        // The load scene takes the replay's resources once it has started.
+        Wait(() => Vorlinge.Battle.Presentation.GameLoad._Current is { _LoadType: not LOAD_TYPE.NONE }, 300);
+
+        // The attacker's side watches the kept attack against the base's defence, as a guild-war
+        // replay on the guild battle's stage; its end leads back to the guild battle.
+        Assert.Equal((GAME_MODE.ARENA_REPLAY, GAME_MODE.ARENA_REPLAY, LOAD_TYPE.ARENA_REPLAY),
+            (PlayerSession._game_mode, PlayerSession._last_game_mode, Vorlinge.Battle.Presentation.GameLoad._Current?._LoadType));
+        Assert.Equal((HttpManager.GuildWarReplayMode, Vorlinge.Battle.Simulation.STAGE_TYPE.NONE),
+            (Vorlinge.Battle.Simulation.BattleManager._PVP_Mode, Vorlinge.Battle.Simulation.BattleManager._StageType));
+        Assert.Equal((ana, cara), (((UserDeckData)PlayerSession._atk_table!)._account_id, ((UserDeckData)PlayerSession._def_table!)._account_id));
+        Assert.Equal((matchId, 77L, false, false), (PlayerSession._UserArenaReplayTable!._match_id, PlayerSession._UserArenaReplayTable._random_seed,
+            PlayerSession._UserArenaReplayTable._IsCheer, PlayerSession._UserArenaReplayTable._IsGoodwillContest));
+        Assert.Same(PlayerSession._UserArenaReplayTable, Vorlinge.Battle.Simulation.BattleManager._ArenaReplayRecord);
+        Assert.Equal(TableStore._GuildBattleConfigTable!.GetData()!._manaGenerate,
+            ((UserDeckData)PlayerSession._def_table)._BattleDeckTable!._mana_generate);
+        Assert.Equal(Vorlinge.Api.Core.PlayerManager.REPLAY_PLAY_PATH.GUILD_BATTLE, Vorlinge.Api.Core.PlayerManager._instance!._ReplayPlayPath);
+        Assert.Null(PlayerSession._atk2_table);
+    }
+
     UI_GuildBattleInfo OpenInfo()
     {
         Wait(() => UiManager.GetCurrentPage() is UI_GuildBattleInfo { _IsDataReceive: true, _isTweenContinue: false } page && page._SubUIResources.ContainsKey(page._CurrentTab));

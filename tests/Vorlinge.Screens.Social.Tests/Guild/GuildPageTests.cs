@@ -304,9 +304,12 @@ public sealed class GuildPageTests : IDisposable
         _rig.Frames(30);
         var picker = (UI_Guild_RequestPopup)UiManager.GetCurrentPage()!;
         string name = TableStore._MonsterTable!.Find(card)!._Name;
+        // The exchange's mark, that a request may be made, goes once the request stands.
+        PlayerSession._UserTable!._UserRedDotTable!.SetData(CONTENT_TYPE.GUILD_EXCHANGE, true);
         _rig.Tap(Rows(picker._list).First(r => Text(r, "name_label") == name), "Guild_Request_btn");
         ConfirmDialog();
         Wait(() => UiManager.GetCurrentPage() is UI_Guild_Exchange && !picker.IsOpenPage);
+        Assert.False(PlayerSession._UserTable._UserRedDotTable.GetData(CONTENT_TYPE.GUILD_EXCHANGE));
         UIResources mine = board.Resources.GetData<GameObject>("MyRequestBox")!.GetComponent<UIResources>()!;
         Assert.True(mine.GameObject.ActiveSelf);
         Assert.Equal((name, "0[B0B0B0]/10[-]"), (Text(mine, "Monster Name"), Text(mine, "Count")));

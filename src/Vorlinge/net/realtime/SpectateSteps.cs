@@ -81,6 +81,34 @@ public static class SpectateSteps
         UiManager.LoadLevel(scene, LoadFade);
     }
 
+    /// <summary>
+    /// A downloaded replay plays on the battle scene: the prepared match's decks become the battle's,
+    /// the record is marked a cheer or not, the stage of its mode lays its events, and the replay's
+    /// end goes back the way it came.
+    /// </summary>
+    public static void PlayDownloadedReplay(bool cheer, long pvpMode, ARENA_MATCH_TYPE type, int theme, Api.Core.PlayerManager.REPLAY_PLAY_PATH path)
+    {
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        TakeReadyDecks(ready);
+        GlobalManager._ResourceLoadType = LOAD_TYPE.ARENA_REPLAY;
+        if (PlayerSession._UserArenaReplayTable is { } replay)
+        {
+            replay._IsCheer = cheer;
+            replay._IsGoodwillContest = false;
+        }
+        // The replay battle feeds the downloaded record's inputs into its frames.
+        Battle.Simulation.BattleManager._ArenaReplayRecord = PlayerSession._UserArenaReplayTable;
+        PlayerSession._game_mode = GAME_MODE.ARENA_REPLAY;
+        Battle.Simulation.BattleManager._StageType = Battle.Simulation.STAGE_TYPE.NONE;
+        Battle.Simulation.BattleManager._PVP_Mode = pvpMode;
+        string scene = ArenaStage.LayEvents(ready, type, false, false, 0, theme);
+        PlayerSession._last_game_mode = PlayerSession._game_mode;
+        if (Api.Core.PlayerManager._instance is { } pm)
+            pm._ReplayPlayPath = path;
+        UserDebug.Log($"replay: {PlayerSession._UserArenaReplayTable?._match_id} on the stage {scene}");
+        UiManager.LoadLevel(AppScenes.BattleScene, LoadFade);
+    }
+
     /// <summary>The prepared match's three decks, their hit points reset, fill the battle's deck slots; the second team's go.</summary>
     public static void TakeReadyDecks(ArenaReadyTable ready)
     {

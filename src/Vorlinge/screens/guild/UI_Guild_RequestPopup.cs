@@ -147,6 +147,9 @@ public sealed class UI_Guild_RequestPopup : GuildPage
     {
         if (!ok)
             return;
+        // The exchange's mark said a request could be made; one now stands.
+        if (PlayerSession._UserTable?._UserRedDotTable is { } dots && dots.GetData(CONTENT_TYPE.GUILD_EXCHANGE))
+            dots.SetData(CONTENT_TYPE.GUILD_EXCHANGE, false);
         UiManager.FindPage<UI_Guild_Exchange>()?.MyRequestReFlush();
         CloseWithTweens(true);
     }

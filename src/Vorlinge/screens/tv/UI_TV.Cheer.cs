@@ -376,26 +376,12 @@ public sealed partial class UI_TV
     {
         if (!ok || obj is not ReplayBet_ProtocolData entry)
             return;
-        ArenaReadyTable ready = Vorlinge.Net.Realtime.ArenaMatchingManager._ArenaReadyTable;
-        Vorlinge.Net.Realtime.SpectateSteps.TakeReadyDecks(ready);
-        Vorlinge.App.GlobalManager._ResourceLoadType = LOAD_TYPE.ARENA_REPLAY;
+        // The bet travels with the record, so the replay's end knows what was cheered.
         if (PlayerSession._UserArenaReplayTable is { } replay)
-        {
-            replay._IsCheer = true;
-            replay._IsGoodwillContest = false;
             replay._ReplayBetData = entry;
-        }
-        // The replay battle feeds the downloaded record's inputs into its frames.
-        Vorlinge.Battle.Simulation.BattleManager._ArenaReplayRecord = PlayerSession._UserArenaReplayTable;
-        PlayerSession._game_mode = GAME_MODE.ARENA_REPLAY;
-        Vorlinge.Battle.Simulation.BattleManager._StageType = Vorlinge.Battle.Simulation.STAGE_TYPE.NONE;
-        Vorlinge.Battle.Simulation.BattleManager._PVP_Mode = 0;
-        PlayerSession._last_game_mode = PlayerSession._game_mode;
-        string scene = Vorlinge.Net.Realtime.ArenaStage.LayEvents(ready, ARENA_MATCH_TYPE.USER, false, false, 0, entry._extra_info >= 1 ? entry._extra_info : -1);
-        if (Vorlinge.Api.Core.PlayerManager._instance is { } pm)
-            pm._ReplayPlayPath = Vorlinge.Api.Core.PlayerManager.REPLAY_PLAY_PATH.TV;
-        UserDebug.Log($"TV: the cheered match {entry._match_id} on the stage {scene}");
-        UiManager.LoadLevel(Vorlinge.App.AppScenes.BattleScene, 0.25f);
+        UserDebug.Log($"TV: the cheered match {entry._match_id}");
+        Vorlinge.Net.Realtime.SpectateSteps.PlayDownloadedReplay(true, 0, ARENA_MATCH_TYPE.USER, entry._extra_info >= 1 ? entry._extra_info : -1,
+            Vorlinge.Api.Core.PlayerManager.REPLAY_PLAY_PATH.TV);
     }
 
     /// <summary>After the cheer popup's bet: the entry of that kind is now cheered and waits for its result, with a reminder at its cheering's end.</summary>

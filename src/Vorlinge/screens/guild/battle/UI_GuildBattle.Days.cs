@@ -356,15 +356,16 @@ public sealed partial class UI_GuildBattle
         });
     }
 
-    // A downloaded replay is prepared for the guild battle's replay path; the replay viewer is not
-    // in the game yet, so its page answers that it is not available.
+    /// <summary>The downloaded guild-war battle plays on the battle scene as a guild-war replay, on the guild
+    /// battle's stage; its end comes back to the guild battle page.</summary>
     public static void OnReplayGuildBattle_Network(bool ok, object? _)
     {
         if (!ok)
             return;
-        if (Vorlinge.Api.Core.PlayerManager._instance is { } pm)
-            pm._ReplayPlayPath = Vorlinge.Api.Core.PlayerManager.REPLAY_PLAY_PATH.GUILD_BATTLE;
-        Lobby.LobbyPages.Open("UI_BattleReplay", true);
+        // The guild-war mode gives the stage the guild battle's events and the defence its mana rate.
+        Vorlinge.Net.Realtime.SpectateSteps.PlayDownloadedReplay(false, HttpManager.GuildWarReplayMode,
+            Vorlinge.Net.Realtime.ArenaMatchingManager._ArenaMatchTable?._type ?? ARENA_MATCH_TYPE.USER, -1,
+            Vorlinge.Api.Core.PlayerManager.REPLAY_PLAY_PATH.GUILD_BATTLE);
     }
 
     // ---- the star check ----
