@@ -181,6 +181,21 @@ public sealed class RuneRulesTests : IDisposable
         RuneEnchantRules.Gauge gauge = RuneEnchantRules.For(Rune(1, GRADE_TYPE.COMMON, max), Rune(1, GRADE_TYPE.COMMON, max));
         Assert.Equal((false, 1f, "100%"), (gauge.PreviewShown, gauge.Current, gauge.Label));
     }
+    [Theory]
+    // the kind of change, the title and the confirm caption
+    [InlineData(UI_RunePopupUnMount.UNMOUNT_TYPE.RUNE_ATTACH_TARGET_MONSTER_DETACH, 10125, 10126)]
+    [InlineData(UI_RunePopupUnMount.UNMOUNT_TYPE.RUNE_DETACH_TAGET_MONSTER_ATTACH, 10125, 10103)]
+    [InlineData(UI_RunePopupUnMount.UNMOUNT_TYPE.RUNE_DETACH, 10122, 13511)]
+    [InlineData(UI_RunePopupUnMount.UNMOUNT_TYPE.RUNE_DETACH_TARGET_MONSTER_DETACH_ATTACH, 10125, 10126)]
+    public void The_unequip_confirmation_names_the_change(UI_RunePopupUnMount.UNMOUNT_TYPE type, long title, long yes)
+    {
+        _rig.Lobby($"rune-unmount-{(int)type}");
+        var rune = new UserRuneData { _ID = 901, _slot_index = 1 };
+        UI_RunePopupUnMount popup = Assert.IsType<UI_RunePopupUnMount>(UiManager.Attach(typeof(UI_RunePopupUnMount), false, [type, rune, null, rune, null, null]));
+        Assert.Equal((StringTable.GetText(title), StringTable.GetText(yes)),
+            (popup.Resources!.GetData<UILabel>("title_label")!.Text, popup.Resources.GetData<UILabel>("yes_label")!.Text));
+    }
+
     [Fact]
     public void Taking_a_worn_rune_off_from_the_inventory_costs_its_unequip_mana_on_the_server()
     {

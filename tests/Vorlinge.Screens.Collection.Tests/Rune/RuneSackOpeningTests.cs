@@ -23,10 +23,17 @@ public sealed class RuneSackOpeningTests : IDisposable
     public void The_slot_comes_from_the_sack_kind_or_for_the_random_kinds_from_the_rune(REWARD_OPEN_TYPE type, int runeSlot, int expected) =>
         Assert.Equal(expected, UI_Summon_Rune.SlotOf(type, new UserRuneData { _slot_index = runeSlot }));
 
-    [Fact]
-    public void A_claimed_sack_opens_its_slot_then_shows_the_rune_with_touches_back()
+    /// <summary>Signs in and claims a sack of the second slot that gave the rune 777 (from the mailbox, when asked); gives the opening page.</summary>
+    UI_Summon_Rune Claimed(string device, bool fromMail = false)
     {
-        _rig.Lobby("device-rune-sack");
+        _rig.Lobby(device);
+        if (fromMail)
+        {
+            // The reveal takes the mailbox's place above the lobby.
+            LobbyPages.Open("UI_Mail", false);
+            _rig.Client.PumpIdle();
+            _rig.Frames(30);
+        }
         var rune = new UserRuneData { _ID = 777, _slot_index = 3 };
         PlayerSession._UserTable!._UserRuneTable!._DataList!.Add(rune);
         var bundle = new UserRewardTable();
@@ -36,8 +43,13 @@ public sealed class RuneSackOpeningTests : IDisposable
         presentation.Replace();
         GameManager.Keep(presentation);
         Assert.Equal("UI_Summon_Rune", UserRewardResourceData.Of(ITEM_TYPE.PACKAGE, 101, 1, 35, "").Open(bundle));
+        return Assert.IsType<UI_Summon_Rune>(UiManager.GetCurrentPage());
+    }
 
-        var page = Assert.IsType<UI_Summon_Rune>(UiManager.GetCurrentPage());
+    [Fact]
+    public void A_claimed_sack_opens_its_slot_then_shows_the_rune_with_touches_back()
+    {
+        UI_Summon_Rune page = Claimed("device-rune-sack");
         Assert.Equal(1, page._CurrentIndex);
         Assert.Equal([false, true, false], page._RuneIcon_Slots.Select(s => s.ActiveSelf).ToArray());
         Assert.True(GameManager._LockCount > 0);
@@ -47,5 +59,33 @@ public sealed class RuneSackOpeningTests : IDisposable
         var popup = Assert.IsType<UI_Rune_info_popup>(UiManager.GetCurrentPage());
         Assert.Equal(777, popup._UserRuneData?._ID);
         Assert.Equal(0, GameManager._LockCount);
+    }
+
+    [Fact]
+    public void Keeping_the_sack_rune_closes_the_sack_page_with_its_popup()
+    {
+        UI_Summon_Rune page = Claimed("device-rune-sack-keep", true);
+        _rig.Frames(170);
+        var popup = Assert.IsType<UI_Rune_info_popup>(UiManager.GetCurrentPage());
+        _rig.Frames(30);
+        _rig.Tap(RunePage.Nested(popup.Resources, "window_equip_rune"), "equip_btn");
+        _rig.Frames(40);
+        Assert.IsType<UI_LobbyMap>(UiManager.GetCurrentPage());
+        Assert.Null(UiManager.FindPage<UI_Rune_info_popup>());
+        Assert.Null(UiManager.FindPage<UI_Summon_Rune>());
+        Assert.False(EngineObject.Exists(page));
+    }
+
+    [Theory]
+    [InlineData(UI_Rune_info_popup.POPUP_TYPE.ONE_GET, 842020)]
+    [InlineData(UI_Rune_info_popup.POPUP_TYPE.TEN_GET, 10004)]
+    [InlineData(UI_Rune_info_popup.POPUP_TYPE.MISSION_GET, 842020)]
+    public void The_keep_button_caption_follows_the_opener(UI_Rune_info_popup.POPUP_TYPE type, long caption)
+    {
+        _rig.Lobby($"device-rune-keep-{(int)type}");
+        var rune = new UserRuneData { _ID = 778, _slot_index = 1 };
+        PlayerSession._UserTable!._UserRuneTable!._DataList!.Add(rune);
+        var popup = Assert.IsType<UI_Rune_info_popup>(LobbyPages.Open(nameof(UI_Rune_info_popup), false, rune, type));
+        Assert.Equal(StringTable.GetText(caption), RunePage.Nested(popup.Resources, "window_equip_rune")!.GetData<UILabel>("equip_label")!.Text);
     }
 }

@@ -51,7 +51,7 @@ public sealed class UI_RunePopupUnMount : RunePage
         (long title, long yes, string desc) = _CurrentType switch
         {
             UNMOUNT_TYPE.RUNE_ATTACH_TARGET_MONSTER_DETACH => (10125L, 10126L, Text(10127)),
-            UNMOUNT_TYPE.RUNE_DETACH_TAGET_MONSTER_ATTACH => (10125L, 13511L, stringx.Format(Text(11412), wearer, target)),
+            UNMOUNT_TYPE.RUNE_DETACH_TAGET_MONSTER_ATTACH => (10125L, 10103L, stringx.Format(Text(11412), wearer, target)),
             UNMOUNT_TYPE.RUNE_DETACH => (10122L, 13511L, Text(10124)),
             UNMOUNT_TYPE.RUNE_DETACH_TARGET_MONSTER_DETACH_ATTACH => (10125L, 10126L, stringx.Format(Text(11413), wearer, target)),
             _ => (10001L, 10004L, ""),

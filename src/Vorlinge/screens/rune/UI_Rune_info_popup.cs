@@ -2,6 +2,8 @@
 // its card, its lock, and the ways to sell it, enchant it or close. The popup always shows the
 // player's own row of the rune; a rune the player no longer owns shows nothing but the close.
 
+using Vorlinge.Screens.Shop;
+
 namespace Vorlinge.Screens.Rune;
 
 public sealed class UI_Rune_info_popup : RunePage
@@ -25,7 +27,8 @@ public sealed class UI_Rune_info_popup : RunePage
         Set(card, "tit_label", Text(13545));
         Set(card, "destroy_label", Text(11188));
         Set(card, "powerup_label", Text(10476));
-        Set(card, "equip_label", Text(10004));
+        // The ten-rune result returns to its list of runes; the other openers are done with the rune.
+        Set(card, "equip_label", Text(_popupType == POPUP_TYPE.TEN_GET ? 10004 : 842020));
         Show(card, "Fx_Rerward_Blue_Shot_Edit", _popupType == POPUP_TYPE.ONE_GET);
     }
 
@@ -51,7 +54,12 @@ public sealed class UI_Rune_info_popup : RunePage
         {
             case "equip_close_btn":
             case "equip_btn":
-                OnClick_Detach();
+                if (_isTweenContinue)
+                    return;
+                if (Resources == null)
+                    Close();
+                else
+                    PlayReverse(Resources.GameObject, Close, true);
                 break;
             case "destroy_btn" when _UserRuneData is { } rune:
                 if (rune._lock != 0)
@@ -75,5 +83,17 @@ public sealed class UI_Rune_info_popup : RunePage
     }
 
     /// <summary>Closes after the rune was sold (the sell popup's last step).</summary>
-    public void DetachEx() => DetachNow();
+    public void DetachEx() => Close();
+
+    /// <summary>
+    /// Takes the popup off, and with it the page that only existed to show this rune: the magic
+    /// shop's purchase popup under a mission reward, the rune sack's opening under its rune.
+    /// </summary>
+    void Close()
+    {
+        DetachNow();
+        UIBase? under = _popupType == POPUP_TYPE.MISSION_GET ? UiManager.FindPage<UI_MagicShopPopup>() : UiManager.FindPage<UI_Summon_Rune>();
+        if (under != null && UiManager.GetCurrentPage() == under)
+            UiManager.Detach();
+    }
 }
