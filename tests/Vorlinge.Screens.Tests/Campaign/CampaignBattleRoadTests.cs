@@ -6,6 +6,8 @@
 // page's empty spell cards and its zoom, which shows the stage's monsters in numbered slots.
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Campaign;
+using Vorlinge.Tests.Data.Modes;
+using Vorlinge.UI.Widgets.Info;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 using static Vorlinge.Tests.Screens.Campaign.CampaignRoadTests;
 
@@ -74,6 +76,16 @@ public sealed class CampaignBattleRoadTests : IDisposable
         return OnTop<UI_BattleMatch>();
     }
 
+    /// <summary>The entry page of chapter 1's first stage, reached from the lobby; <paramref name="arrange"/> runs in the lobby first.</summary>
+    UI_BattleMatch FirstStageEntry(string player, Action? arrange = null)
+    {
+        UI_LobbyMap lobby = _rig.Lobby(player);
+        arrange?.Invoke();
+        lobby.OnClick(new GameObject("npc_battle_btn"), Vector3.Zero, null);
+        Tap(Item(Chapters(), 0).GameObject);
+        return Enter(OnTop<UI_NPCStageList>());
+    }
+
     // A stage not won yet opens with its talk over the entry page, played line by line on the side
     // each line names; only the last line's tap ends it. A stage already won goes straight to the entry.
     [Theory]
@@ -121,10 +133,7 @@ public sealed class CampaignBattleRoadTests : IDisposable
     [Fact]
     public void The_entry_pages_spell_cards_all_draw_art_and_its_zoom_shows_the_stages_monsters_numbered_over_its_frame_and_closes_back()
     {
-        UI_LobbyMap lobby = _rig.Lobby("campaign-zoom");
-        lobby.OnClick(new GameObject("npc_battle_btn"), Vector3.Zero, null);
-        Tap(Item(Chapters(), 0).GameObject);
-        UI_BattleMatch entry = Enter(OnTop<UI_NPCStageList>());
+        UI_BattleMatch entry = FirstStageEntry("campaign-zoom");
         UIResources match = entry.Resources!.GetData<GameObject>("Match")!.GetComponent<UIResources>()!;
         UIResources enemy = match.GetData<GameObject>("enemy_info")!.GetComponent<UIResources>()!;
 
@@ -157,6 +166,44 @@ public sealed class CampaignBattleRoadTests : IDisposable
 
         _rig.Tap(zoom.Resources, "close_btn");
         Assert.Same(entry, OnTop<UI_BattleMatch>());
+    }
+
+    // A tap on a monster of either panel opens that monster's information at once, the opponent's from
+    // the stage's deck and the player's from the selected preset; closing it comes back to the entry.
+    [Fact]
+    public void A_tap_on_a_monster_of_either_deck_panel_opens_its_information()
+    {
+        UI_BattleMatch entry = FirstStageEntry("campaign-card-info");
+        UIResources match = entry.Resources!.GetData<GameObject>("Match")!.GetComponent<UIResources>()!;
+        GameObject Slot(string side) => match.GetData<GameObject>(side)!.GetComponent<UIResources>()!.GetList<GameObject>("MonsterList")![0];
+        UserPresetData preset = PlayerSession._UserTable!._UserPresetTable!.GetPreset((int)entry._PresetIndex);
+
+        Tap(Slot("enemy_info"));
+        Assert.Equal(TableStore._NPCStageTable!.Find(Stage1)!.GetMonsterID(0), OnTop<UI_MonsterInfoPopup_Enemy>()._UserMonsterData!._ID);
+        UiManager.GetCurrentPage()!.OnClick_Detach();
+        Assert.Same(entry, OnTop<UI_BattleMatch>());
+
+        Tap(Slot("army_info"));
+        Assert.Equal(preset._monster_ids![0], OnTop<UI_MonsterInfoPopup_Army>()._UserMonsterData!._ID);
+    }
+
+    // Where the regular battle's set-up offers rune information, the entry page carries its box: a tap
+    // flips the player's saved setting and the box's mark follows it both ways.
+    [Fact]
+    public void The_entry_pages_rune_information_box_toggles_the_setting()
+    {
+        UI_BattleMatch entry = FirstStageEntry("campaign-rune-box",
+            () => GameManager.Keep(ModeTables.Table<ModSetUpData, ModSetUpTable>(new ModSetUpData { _ID = 1, _modType = ARENA_MODE.PVP.ToModType(), _showRuneInformation = 0 })));
+        UIResources box = entry.Resources!.GetData<GameObject>("equip_check_info")!.GetComponent<UIResources>()!;
+        Assert.True(box.GameObject.ActiveSelf);
+        bool before = DeviceState._UserSetupTable!._showRuneInformation;
+        foreach (bool expected in new[] { !before, before })
+        {
+            Tap(box.GetData<GameObject>("equip_check_box")!);
+            _rig.Frames(5);
+            Assert.Equal(expected, DeviceState._UserSetupTable!._showRuneInformation);
+            Assert.Equal(expected, Shown(box, "equip_check_icon"));
+        }
     }
 
     [Fact]

@@ -247,4 +247,16 @@ public sealed class CampaignRoadTests : IDisposable
     [InlineData(5, 6, 6, 0f)]
     public void The_chapter_gauge_fills_between_the_first_and_third_thresholds(int stars, int first, int third, float expected) =>
         Assert.Equal(expected, UI_NPCStageList.Gauge(stars, first, third));
+
+    // Where the stage list of a ten-stage chapter opens: the first two stages at the top, the last
+    // three at the bottom, those between in proportion.
+    [Theory]
+    [InlineData(1, 0f)]
+    [InlineData(2, 0f)]
+    [InlineData(3, 1f / 3)]
+    [InlineData(7, 5f / 7)]
+    [InlineData(8, 1f)]
+    [InlineData(10, 1f)]
+    public void The_stage_list_opens_scrolled_to_the_selected_stage(int stage, float expected) =>
+        Assert.Equal(expected, UI_NPCStageList.ScrollAmount(stage, 11), 5);
 }

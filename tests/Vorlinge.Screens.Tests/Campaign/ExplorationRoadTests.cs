@@ -129,6 +129,27 @@ public sealed class ExplorationRoadTests : IDisposable
 
     static long BattleManagerMode => Vorlinge.Battle.Simulation.BattleManager._PVP_Mode;
 
+    // Both panels of the entry page show their owners' flags exactly when the server's settings show
+    // flags in exploration battles.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_entry_pages_flags_follow_the_exploration_flag_setting(bool flagsShown)
+    {
+        _rig.Lobby("explore-flag-rival-" + flagsShown);
+        UiManager.ClearPage();
+        UI_Exploration page = OpenFromTile("explore-flag-player-" + flagsShown);
+        PlayerSession._UserTable!._UserSystemSettingInfoTable!._DataList!.Insert(0,
+            new UserSystemSettingInfoData { _modType = BATTLE_TYPE.EXPLORATION.ToModType(), _flag = flagsShown });
+        _rig.Tap(Res(Assert.Single(Rows(page))), "battle_btn");
+        // Past the warning of too few honour tokens for the reward.
+        _rig.Tap(Res(_rig.Top<UI_Exploration_Popup>().Resources!.GetData<GameObject>("base_btn_style")), "right_btn");
+        UI_BattleMatch entry = _rig.Top<UI_BattleMatch>();
+        UIResources match = Res(entry.Resources!.GetData<GameObject>("Match"))!;
+        foreach (string side in new[] { "army_info", "enemy_info" })
+            Assert.Equal(flagsShown, Res(match.GetData<GameObject>(side))!.GetData<GameObject>("N_NationalFlag_base")!.ActiveSelf);
+    }
+
     [Fact]
     public void With_no_compass_left_the_battle_button_says_so_and_the_server_refuses_a_start()
     {

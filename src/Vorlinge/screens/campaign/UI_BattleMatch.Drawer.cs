@@ -47,7 +47,7 @@ public partial class UI_BattleMatch
                 AlignName(parent);
         }
         _ = is_enemy;
-        BattleMatch_DeckInfo(parent, mode);
+        BattleMatch_DeckInfo(parent, mode, udd, battleType);
         SetDeckMonsterIconList(parent, udd._BattleDeckTable?._UserMonsterList, battleType, isShowRune);
         SetDeckSpellIconList(parent, udd._BattleDeckTable?._UserSkillList, battleType, isHideSpell);
     }
@@ -57,7 +57,7 @@ public partial class UI_BattleMatch
         if (parent == null || sdd == null)
             return;
         Show(parent, "guildbattle_buff", false);
-        BattleMatch_DeckInfo(parent, mode);
+        BattleMatch_DeckInfo(parent, mode, sdd, battleType);
         SetDeckMonsterIconList(parent, sdd._BattleDeckTable?._UserMonsterList, battleType, isShowRune);
         SetDeckSpellIconList(parent, sdd._BattleDeckTable?._UserSkillList, battleType, isHideSpell);
         if (mode is not (GAME_MODE.NPC or GAME_MODE.TEST))
@@ -73,8 +73,11 @@ public partial class UI_BattleMatch
         AlignName(parent);
     }
 
-    /// <summary>The header blocks of a mode; a mode without a row leaves them as they are.</summary>
-    static void BattleMatch_DeckInfo(UIResources parent, GAME_MODE mode)
+    /// <summary>
+    /// The header blocks of a mode; a mode without a row leaves them as they are. An exploration
+    /// deck shows its owner's flag where the mode's settings show flags, else the name takes its room.
+    /// </summary>
+    static void BattleMatch_DeckInfo(UIResources parent, GAME_MODE mode, BaseDeckData bdd, BATTLE_TYPE battleType)
     {
         (bool bg, bool power, bool rank, bool zoom)? blocks = mode switch
         {
@@ -91,6 +94,11 @@ public partial class UI_BattleMatch
         Show(parent, "trophy", false);
         Show(parent, "rank_info", b.rank);
         Show(parent, "zoom_btn", b.zoom);
+        if (mode is GAME_MODE.NPC or GAME_MODE.WANTED)
+            AlignName(parent);
+        else if (mode is not GAME_MODE.TEST && battleType == BATTLE_TYPE.EXPLORATION && bdd is UserDeckData udd
+            && !Records.UI_BattleRecord.Onflush_ModFlag(BATTLE_TYPE.EXPLORATION, Go(parent, "N_NationalFlag_base"), udd._country, false))
+            AlignName(parent);
     }
 
     // The name takes the guild line's horizontal place and keeps its own height.

@@ -2,7 +2,8 @@
 // stage's side by side, the stage's recommended monsters. Starting checks the patch, saves the
 // chosen preset as the last used one when it differs, asks the server for the stage battle and
 // loads it: the player's deck against the stage's, on the seed the server keeps for its re-run.
-// An exploration opponent is not fought from here yet: that entry only shows its decks.
+// Against an exploration opponent the start asks the exploration battle server instead. A tap on
+// a card of either panel opens its information; the rune-information box sits between the buttons.
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.UI.Widgets.Info;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
@@ -68,6 +69,7 @@ public partial class UI_BattleMatch : CampaignPage
         if (Resources is not { } res)
             return;
         res.GameObject.SetActiveX(true);
+        UI_InfoPopup.Init(1f);
         if (isDeckEdit)
         {
             isDeckEdit = false;
@@ -75,7 +77,12 @@ public partial class UI_BattleMatch : CampaignPage
         }
         SetText(res);
         SetPresetData(_PresetIndex);
-        FillArmy();
+        if ((_DefDeckData?._BattleDeckTable ?? _eod?._udd?._BattleDeckTable) is { } enemyDeck)
+        {
+            UI_InfoPopup.SetEnemyMonsterDeck(enemyDeck._UserMonsterList ?? [], InfoMode);
+            UI_InfoPopup.SetEnemySpellDeck(enemyDeck._UserSkillList ?? []);
+        }
+        FillArmy(_is_exploration ? BATTLE_TYPE.EXPLORATION : BATTLE_TYPE.REGULAR);
         UIResources? match = Nested(res, "Match");
         if (_DefDeckData != null)
             BattleMatchDeckInfo(Nested(match, "enemy_info"), GAME_MODE.NPC, _DefDeckData, BATTLE_TYPE.REGULAR, false, false);
@@ -88,13 +95,16 @@ public partial class UI_BattleMatch : CampaignPage
         }
     }
 
-    void FillArmy()
+    /// <summary>The mode the info popups show the decks' monsters in.</summary>
+    ARENA_MODE InfoMode => _is_exploration ? ARENA_MODE.EXPLORATION : ARENA_MODE.NONE;
+
+    void FillArmy(BATTLE_TYPE battleType)
     {
         _UserDeckData.Reset();
         if (Ut is { } ut)
             _UserDeckData.SetData(ut, (int)_PresetIndex);
-        BattleMatchDeckInfo(Nested(Nested(Resources, "Match"), "army_info"), _mode, _UserDeckData, false, "FFFFFF",
-            _is_exploration ? BATTLE_TYPE.EXPLORATION : BATTLE_TYPE.REGULAR, false, true);
+        BattleMatchDeckInfo(Nested(Nested(Resources, "Match"), "army_info"), _mode, _UserDeckData, false, "FFFFFF", battleType, false, true);
+        UI_InfoPopup.SetArmyDeck(Ut?._UserPresetTable?.GetPreset((int)_PresetIndex), InfoMode);
     }
 
     public override void OnFlush()
@@ -103,8 +113,9 @@ public partial class UI_BattleMatch : CampaignPage
             return;
         if (_mode == GAME_MODE.NPC)
             Show(res, "disable_npc", Ut?._UserPresetTable?.GetPreset((int)_PresetIndex).IsMonster() != true);
-        FillArmy();
+        FillArmy(BATTLE_TYPE.REGULAR);
         OnFlush_Recommend(res);
+        Collection.UI_UnitOrganization.OnFlush_RuneInformation(_is_exploration ? ARENA_MODE.EXPLORATION : ARENA_MODE.PVP, Res(res.GetData<GameObject>("equip_check_info")));
     }
 
     /// <summary>Stores the preset and marks its button alone.</summary>
@@ -156,6 +167,13 @@ public partial class UI_BattleMatch : CampaignPage
             SelectPreset((PRESET_INDEX)Number(name));
             return;
         }
+        if (SlotInfoType(name) is { } slotType)
+        {
+            // A tap opens the card's popup at once: the hold clock already stands at the full time.
+            UI_InfoPopup.SetIndex(slotType, Number(name));
+            UI_InfoPopup.Update(1f);
+            return;
+        }
         switch (name)
         {
             case "recommend_item":
@@ -175,7 +193,27 @@ public partial class UI_BattleMatch : CampaignPage
             case "BattleMatch_back_btn":
                 OnClick_Detach();
                 break;
+            default:
+                // The toggle asks the regular battle's set-up in both entries.
+                Collection.UI_UnitOrganization.OnClick_RuneInformation(ARENA_MODE.PVP, name, this);
+                break;
         }
+    }
+
+    // The enemy prefix is tried before the player's, which it starts with.
+    static UI_InfoPopup.INDEX_TYPE? SlotInfoType(string name) => name switch
+    {
+        _ when name.StartsWith("BattleMatch_MonsterItem_Enemy_", StringComparison.Ordinal) => UI_InfoPopup.INDEX_TYPE.DECK_ENEMY_MONSTER_INDEX,
+        _ when name.StartsWith("BattleMatch_MonsterItem_", StringComparison.Ordinal) => UI_InfoPopup.INDEX_TYPE.DECK_MY_MONSTER_INDEX,
+        _ when name.StartsWith("BattleMatch_SpellItem_", StringComparison.Ordinal) => UI_InfoPopup.INDEX_TYPE.DECK_MY_SPELL_INDEX,
+        _ when name.StartsWith("BattleMatch_DefSpellItem_", StringComparison.Ordinal) => UI_InfoPopup.INDEX_TYPE.DECK_ENEMY_SPELL_INDEX,
+        _ => null,
+    };
+
+    public override void OnPageDestroy()
+    {
+        UI_InfoPopup.Clear();
+        base.OnPageDestroy();
     }
 
     void SelectPreset(PRESET_INDEX preset)

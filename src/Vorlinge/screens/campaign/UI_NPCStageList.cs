@@ -19,6 +19,8 @@ public class UI_NPCStageList : CampaignPage
     public int _StageId;
     public UserNPCStageData _SelectUserNPCStageData = new();
     public UserNPCStageData _SelectChapterData = new();
+    /// <summary>The next list fill scrolls to the selected stage; later fills keep the player's scroll.</summary>
+    public bool _IsScrollMove = true;
     bool _claiming;
 
     public static string LayoutOf(NPC_DIFFICULTY_TYPE type) => type switch
@@ -172,6 +174,29 @@ public class UI_NPCStageList : CampaignPage
         for (int i = 0; i < rows.Count; i++)
             FillStage(rows[i], stages[i]);
         grid.Reposition();
+        if (!_IsScrollMove)
+            return;
+        _IsScrollMove = false;
+        GameObject? view = res.GetData<GameObject>("Scroll_view");
+        if (view?.GetComponent<UIPanel>() is { } panel && res.GetData<UIWidget>("item_dummy") is { } dummy)
+            dummy.Height = (int)panel.BaseClipRegion.W;
+        int index = _UserNpcStageTable?.GetData(_ChapterId, _StageId)?.StageData?._index ?? 1;
+        view?.GetComponent<UIScrollView>()?.SetDragAmount(0f, ScrollAmount(index, _StageList.Count));
+    }
+
+    /// <summary>
+    /// How far down the list opens for the stage at <paramref name="index"/> (from 1) of a chapter with
+    /// <paramref name="records"/> records (its stages and the chapter's own): the first two at the top,
+    /// the last three at the bottom, the rest in proportion.
+    /// </summary>
+    public static float ScrollAmount(int index, int records)
+    {
+        int k = index - 1;
+        if (k <= 1)
+            return 0f;
+        if (k >= records - 4)
+            return 1f;
+        return (k - 1) / (float)index;
     }
 
     void FillStage(GameObject row, UserNPCStageData record)
