@@ -110,8 +110,8 @@ public sealed class BarrierScreenTests
         rig.Client.PumpIdle();
         rig.Frames(30);
         Assert.Equal(0, rig.StoreLong("SELECT open_reward FROM barrier_runs WHERE player_id = $p", ("$p", rig.Player)));
-        // The content's reward row for ten wins, the one the strip offers: 500 mana.
-        Assert.Equal(manaBefore + 500,
+        // The reward table's row for ten wins, the one the strip and the reward overview offer.
+        Assert.Equal(manaBefore + Vorlinge.Data.Tables.TableStore._BarrierRewardTable!._DataList!.Single(r => r._ID == 10)._rewardCount,
             rig.StoreLong("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = $c", ("$p", rig.Player), ("$c", Mana)));
         Assert.False(PlayerSession._UserTable!._UserArenaData!._UserArenaEvent!._is_open_reward);
         Assert.Empty(rig.Client.Dialogs);
