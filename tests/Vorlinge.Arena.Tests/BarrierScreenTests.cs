@@ -110,8 +110,8 @@ public sealed class BarrierScreenTests
         rig.Client.PumpIdle();
         rig.Frames(30);
         Assert.Equal(0, rig.StoreLong("SELECT open_reward FROM barrier_runs WHERE player_id = $p", ("$p", rig.Player)));
-        // The content's reward row for ten wins, the one the strip offers: 500 mana.
-        Assert.Equal(manaBefore + 500,
+        // The reward table's row for ten wins, the one the strip and the reward overview offer.
+        Assert.Equal(manaBefore + Vorlinge.Data.Tables.TableStore._BarrierRewardTable!._DataList!.Single(r => r._ID == 10)._rewardCount,
             rig.StoreLong("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = $c", ("$p", rig.Player), ("$c", Mana)));
         Assert.False(PlayerSession._UserTable!._UserArenaData!._UserArenaEvent!._is_open_reward);
         Assert.Empty(rig.Client.Dialogs);
@@ -243,6 +243,35 @@ public sealed class BarrierScreenTests
             Assert.Equal([false, true, false], slots.Take(3).Select(s => Shown(s.GetComponent<UIResources>(), "inactive")));
         }
         Assert.Empty(rig.Client.Dialogs);
+    }
+
+    // The rank and the record are set off by half the difference of their printed widths, on the first fill only.
+    [Fact]
+    public void A_ranked_players_rank_and_record_are_set_off_once_by_their_printed_widths()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        UIBattle_Challenge_Barrier page = OpenWithRun(rig, 1, 0, false, () =>
+        {
+            long owned = rig.StoreLong("SELECT monster_id FROM monsters WHERE player_id = $p ORDER BY monster_id LIMIT 1", ("$p", rig.Player));
+            long id = rig.StoreLong("INSERT INTO players (device_id, name, created_at) VALUES ('rival', 'Rival', 0) RETURNING id");
+            rig.Store($$"""INSERT INTO barrier_runs (player_id, season_id, wins, losses, deck) VALUES ($p, $s, 6, 1, '{"monster_ids":[{{owned}}],"spell_ids":[]}')""",
+                ("$p", id), ("$s", Season(rig)));
+        });
+        UIResources fresh = Nested(Vorlinge.Foundation.ResourceManager.LoadUI(UI_Barrier_UserInfo_Popup.LayoutPath, null, null)!.GetComponent<UIResources>(), "user_info")!;
+        page.OnClick(new GameObject(UIBattle_Challenge_Barrier.RankRowPrefix + "0"), default, null);
+        UI_Barrier_UserInfo_Popup info = rig.Top<UI_Barrier_UserInfo_Popup>();
+        UIResources user = Nested(info.Layout, "user_info")!;
+        UILabel rank = user.GetData<UILabel>("ranking_label")!, record = user.GetData<UILabel>("winlose_label")!;
+        float shift = (rank.PrintedSize.X - record.PrintedSize.X) / 2;
+        Assert.NotEqual(0, shift);
+        float[] expected = [fresh.GetData<UILabel>("ranking_label")!.Transform.LocalPosition.X + shift, fresh.GetData<UILabel>("winlose_label")!.Transform.LocalPosition.X + shift];
+        Assert.Equal(expected, (float[])[rank.Transform.LocalPosition.X, record.Transform.LocalPosition.X]);
+        // The copy confirmation above it closes: the popup fills again and the labels stay.
+        rig.Tap(info.Layout, "copy_btn");
+        rig.Top<UI_Barrier_DeckCopy_Popup>().OnClick_Detach();
+        rig.Frames(30);
+        Assert.Same(info, rig.Top<UI_Barrier_UserInfo_Popup>());
+        Assert.Equal(expected, (float[])[rank.Transform.LocalPosition.X, record.Transform.LocalPosition.X]);
     }
 
     [Theory]

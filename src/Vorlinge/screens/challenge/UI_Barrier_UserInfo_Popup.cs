@@ -82,6 +82,14 @@ public class UI_Barrier_UserInfo_Popup : ChallengeDeckPopup
         Text(ui, "winlose_label", stringx.Format(StringTable.GetText(RecordText), _rankData._season_win_count.ToString("N0", CultureInfo.CurrentCulture),
             _rankData._season_lose_count.ToString("N0", CultureInfo.CurrentCulture)));
         Nested(ui, "NationalFlag_base")?.GameObject.GetComponent<UI_NationalFlag>()?.ChangeFlag(string.IsNullOrEmpty(info._country) ? "UNKNOWN" : info._country);
+        // The rank and the record are set off against each other by their printed widths once:
+        // a later fill (after the copy popup above closes) would push them further each time.
+        if (!_isInitState && Label(ui, "ranking_label") is { } rank && Label(ui, "winlose_label") is { } record)
+        {
+            float shift = (rank.PrintedSize.X - record.PrintedSize.X) / 2;
+            foreach (UILabel label in (UILabel[])[rank, record])
+                label.Transform.LocalPosition = label.Transform.LocalPosition with { X = label.Transform.LocalPosition.X + shift };
+        }
     }
 
     static int IdAt(int[]? ids, int i) => ids != null && i < ids.Length ? ids[i] : 0;

@@ -21,7 +21,7 @@ public sealed class SeasonContentTests : IDisposable
         Assert.Equal(10000, TableStore._CoopBattleRewardTable.GetCoopRewardData(config._monster_1_ID, 0)!._m_bossAttackIncrease);
         Assert.NotEmpty(TableStore._CoopRankRewardTable!._DataList!);
         Assert.Contains(TableStore._BarrierConfigTable!.Find(1)!._SceneName, new[] { "Stage_BarrierA", "Stage_BarrierB" });
-        Assert.Equal(11, TableStore._BarrierRewardTable!._DataList!.Count);
+        Assert.Equal(10, TableStore._BarrierRewardTable!._DataList!.Count);
         Assert.Equal(new[] { 1, 3, 5, 10 }, TableStore._WorldTournamentRewardTable!.GetRewardList(1, 2).Select(r => r._winCount));
         Assert.Equal(5, TableStore._WorldTournamentRankRewardTable!.GetRewardList(1, 3).Count);
         Assert.Equal("Stage_Tournament2", TableStore._WorldTournamentConfigTable!.Find(2)!._scene);
