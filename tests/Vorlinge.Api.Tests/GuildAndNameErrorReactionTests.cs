@@ -111,6 +111,20 @@ public sealed class GuildAndNameErrorReactionTests
     }
 
     [Fact]
+    public void Leaving_the_guild_forgets_the_pending_guild_battle_cancel_record()
+    {
+        using var peer = new ScriptedHttpPeer();
+        using var rig = new GameClientRig(peer.Url);
+        KeepRows(5012);
+        HttpManager.GuildBattleCancelInfo cancel = HttpManager._GuildBattleCancelInfo;
+        (cancel._base_id, cancel._last_defense_start_time, cancel._last_defense_end_time, cancel._total_be_attacked_count) = (3, 100, 200, 4);
+        peer.Add(new JsonObject { ["command"] = "GuildWarIntentionChange", ["error_code"] = 5012 });
+        List<bool> failed = rig.Queue("GuildWarIntentionChange");
+        rig.Pump(() => failed.Count == 1);
+        Assert.Equal((0, 0L, 0L, 0), (cancel._base_id, cancel._last_defense_start_time, cancel._last_defense_end_time, cancel._total_be_attacked_count));
+    }
+
+    [Fact]
     public void An_applicant_who_withdrew_is_dropped_from_the_open_join_requests()
     {
         using var ui = new UIFrame();

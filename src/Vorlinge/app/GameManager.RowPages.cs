@@ -24,6 +24,17 @@ public partial class GameManager
         RowPages.IsTvCheerOpen = static () => UiManager.FindPage<Vorlinge.Screens.Tv.UI_TV>() is { _eCurrentTab: Vorlinge.Screens.Tv.UI_TV.TAB_TYPE.CHEER };
         RowPages.OpenRevealPage = OpenRevealPage;
         RowPages.OpenNotice = static (title, text, button) => UICommon_Popup.Open(title, text, button, true, null, null);
+        // Leaving the guild: the open lobby redraws its badges and guild-battle button, and the
+        // pending guild-battle cancel record belongs to the guild that is gone.
+        UserTable.OnGuildReset = static () =>
+        {
+            if (UiManager.FindPage<UI_LobbyMap>() is { } lobby)
+            {
+                lobby.OnFlushRedDotUI(null);
+                lobby.OnFlush_GuildBattleButton();
+            }
+            Vorlinge.Api.Requests.HttpManager._GuildBattleCancelInfo.Reset();
+        };
         PlayerSession.OnGuildAssistPointReset = static () => UiManager.FindPage<Vorlinge.Screens.Guild.UI_Guild>()?.OnFlush();
         UserSetupTable.OnSpecialShopRefresh = static (_, _) => Vorlinge.Screens.Shop.UI_Shop.OnSpecialShopRefresh();
     }

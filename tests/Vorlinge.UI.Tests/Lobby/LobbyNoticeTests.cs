@@ -185,6 +185,27 @@ public sealed class LobbyNoticeTests : IDisposable
     }
 
     [Theory]
+    // where the shortcut leads, the content still closed (NONE: all open), the first-arena lock, stored, the lock page shown
+    [InlineData(LOBBY_TYPE.STATIONCAMP, SHORTCUTCONTENTS_TYPE.SHORTCUT_BARRIER, OPENCONTENTS_TYPE.OPEN_CHALLENGE, false, false, "OPEN_CHALLENGE")]
+    [InlineData(LOBBY_TYPE.STATIONCAMP, SHORTCUTCONTENTS_TYPE.SHORTCUT_REPLAY_BET, OPENCONTENTS_TYPE.MENU_TV_CHEER, false, false, "MENU_TV_CHEER")]
+    [InlineData(LOBBY_TYPE.STATIONCAMP, SHORTCUTCONTENTS_TYPE.SHORTCUT_GUILD_BATTLE, OPENCONTENTS_TYPE.OPEN_GUILD_BATTLE, false, false, "OPEN_GUILD_BATTLE")]
+    [InlineData(LOBBY_TYPE.STATIONCAMP, SHORTCUTCONTENTS_TYPE.SHORTCUT_NPC, OPENCONTENTS_TYPE.OPEN_SINGLE, true, false, "OPEN_SINGLE")]
+    [InlineData(LOBBY_TYPE.STATIONCAMP, SHORTCUTCONTENTS_TYPE.SHORTCUT_NPC, OPENCONTENTS_TYPE.NONE, true, false, "OPEN_TUTORIAL_ARENA")]
+    [InlineData(LOBBY_TYPE.STATIONCAMP, SHORTCUTCONTENTS_TYPE.SHORTCUT_SHOP, OPENCONTENTS_TYPE.NONE, true, false, "OPEN_TUTORIAL_ARENA")]
+    [InlineData(LOBBY_TYPE.STATIONCAMP, SHORTCUTCONTENTS_TYPE.SHORTCUT_DECK, OPENCONTENTS_TYPE.NONE, true, true, "")]
+    [InlineData(LOBBY_TYPE.BASECAMP, SHORTCUTCONTENTS_TYPE.SHORTCUT_NPC, OPENCONTENTS_TYPE.OPEN_SINGLE, true, true, "")]
+    [InlineData(LOBBY_TYPE.BASECAMP, SHORTCUTCONTENTS_TYPE.SHORTCUT_NPC, OPENCONTENTS_TYPE.OPEN_BASECAMP, false, false, "OPEN_BASECAMP")]
+    public void AShortcutToAClosedContentIsRefusedWithItsLockPage(LOBBY_TYPE to, SHORTCUTCONTENTS_TYPE contents, OPENCONTENTS_TYPE closed, bool tutorialLock, bool stored, string lockPage)
+    {
+        GameManager.Keep(Vorlinge.Tests.Data.Modes.ModeTables.Table<OpenContentsData, OpenContentsTable>(new OpenContentsData { _ID = 1, _openContents = closed, _needUserLevel = 99 }));
+        if (tutorialLock) _f.TutorialLocked();
+        var lobby = _f.Open();
+        Assert.Equal(stored, lobby.SetShortcutData(to, BUILDING_TYPE.BUILDING_STATIONCAMP, contents));
+        Assert.Equal(stored ? contents : SHORTCUTCONTENTS_TYPE.NONE, lobby._CurrentShortcutContents);
+        Assert.Equal(lockPage, string.Join(" ", _f.Opened.Where(r => r.Name == "UI_OpenContentsLockPopup").Select(LobbyFrame.Args)));
+    }
+
+    [Theory]
     [InlineData(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_UPGRADE, true)]
     [InlineData(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_FORMATION, false)]
     public void AMonsterShortcutTakesTheUpgradeTutorialBeingPlayedOneActionOn(TUTORIAL_KEY_INDEX key, bool moves)
