@@ -270,8 +270,8 @@ public sealed class RelayBattleEndTests : IDisposable
         Refused(rig, Await(rig, HttpManager.Request_BarrierRestart));
         long mana = Mana(me), crystals = Crystals(me);
         Assert.True(Await(rig, HttpManager.Request_BarrierReward));
-        // The content's reward row for one win: 50 mana, as the screen's strip shows it.
-        Assert.Equal(mana + 50, Mana(me));
+        // The content's reward row for one win: 100 mana, as the screen's strip shows it.
+        Assert.Equal(mana + 100, Mana(me));
         Assert.False(run._is_open_reward);
         Refused(rig, Await(rig, HttpManager.Request_BarrierReward));
         Assert.True(Await(rig, HttpManager.Request_BarrierRestart));
