@@ -70,10 +70,12 @@ public sealed class TutorialShots : ScriptComponent
         }
     }
 
-    // The battle's result, once its back button is offered: back to the lobby.
+    // The battle's result, once its back button is offered (the tutorial's own result layout holds
+    // it under "btn_back", the plain one under "back_parent"): back to the lobby.
     bool Leave(UIBase? top)
     {
-        if (top is not UIBattleResult_Arena result || result._object?.Transform.Find("back_parent") is not { } back
+        if (top is not UIBattleResult_Arena result
+            || (result._object?.Transform.Find("btn_back") ?? result._object?.Transform.Find("back_parent")) is not { } back
             || !back.GameObject.ActiveSelf || result._CurrentState != UIBattleResult_Arena.ANI_STATE.CLOSE || !Ready(result))
             return false;
         PlayerSession._IsAutoButton = false;
