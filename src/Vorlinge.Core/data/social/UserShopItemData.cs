@@ -184,8 +184,7 @@ public class UserShopItemData : TableData
         if (BuffText(buffType) is not { } row)
             return "";
         float value = (TableStore._ConstantTable?.GetValueF(row.constant) ?? 0f) * 100f;
-        string id = (multi ? row.multi : row.single).ToString(CultureInfo.InvariantCulture);
-        string format = TableStore._StringTable?.GetData(id, id) ?? id;
+        string format = StringTable.GetText(multi ? row.multi : row.single);
         return format.Replace("{0}", value.ToString("F0", CultureInfo.InvariantCulture));
     }
 

@@ -48,6 +48,10 @@ internal sealed class ProgressWorld : IDisposable
     public static StringTable Strings(params (string Key, string Text)[] rows) =>
         Keep<StringData, StringTable>([.. rows.Select((r, i) => new StringData { _ID = i + 1, _string = r.Key, _message = r.Text })]);
 
+    /// <summary>A string table of rows found by their numbers, kept for the current language.</summary>
+    public static StringTable Strings(params (long Id, string Text)[] rows) =>
+        Keep<StringData, StringTable>([.. rows.Select(r => new StringData { _ID = r.Id, _message = r.Text })]);
+
     public void Dispose()
     {
         PlayerManager.Destroy();

@@ -94,7 +94,7 @@ public sealed class ShopItemTests : IDisposable
         };
         constants.Replace();
         GameManager.Keep(constants);
-        ProgressWorld.Strings(("12173", "Mana +{0}%"), ("12202", "Discount {0}"));
+        ProgressWorld.Strings((12173L, "Mana +{0}%"), (12202L, "Discount {0}"));
         var item = new UserShopItemData();
         item._rewardList.Add(new UserShopRewardData { _type = ITEM_TYPE.INGAME_BUFF, _value = 4 });
         Assert.Equal(text, item.IngameBuffTypeToString((INGAME_BUFF_TYPE)type));

@@ -239,7 +239,6 @@ public sealed partial class UIBattleResult_Arena : UIBase
 
     static void Sound(string key) => SoundManager.PlaySound(key, GAME_SOUND_TYPE.None);
 
-
     static UserTutorialTable? Tutorials => PlayerSession._UserTable?._UserTutorialTable;
 
     // In the forced tutorial the result belongs to the tutorial being played: until its step is
