@@ -186,6 +186,8 @@ public sealed class GuildShots : PointerWalk
             case Step.ToChest when Top is UI_Guild_Exchange board && _wait % 240 == 0:
                 EngineLog.Warning($"guild screens check: the board stayed after its back tap (closed {board._IsClosed}, busy {board._Busy}, coins flying {board._CoinFlights}, gifts waiting {Vorlinge.Data.Session.PlayerSession._UserTable?._UserGuildAssistTable?._nSendWaitingCount ?? 0}); tapping it again");
                 Click(board.Resources, "Guild_Exchange_back_btn");
+                // The camp's shot waits its full settling time from this tap, not from the first.
+                _wait = 0;
                 break;
             case Step.ToChest when Top is UI_LobbyMap { __CurrentPage: LOBBY_TYPE.GUILDCAMP } lobby && _wait > 90:
                 Shot("camp", lobby._CurrentPage, "office_label", "exchange_label", "guild_shop_label", "office_btn");
@@ -195,6 +197,7 @@ public sealed class GuildShots : PointerWalk
             case Step.Chest when Top is UI_LobbyMap { __CurrentPage: LOBBY_TYPE.GUILDCAMP } lobby && _wait % 240 == 0:
                 EngineLog.Warning("guild screens check: the chest stayed shut after its tap; tapping it again");
                 Click(lobby._CurrentPage, "guild_star_reward");
+                _wait = 0;
                 break;
             case Step.Chest when Top is UI_Guild_StarReward_popup { _isTweenContinue: false } chest && _wait > 40:
                 Shot("chest", chest.Resources, "title_label", "Label", "num_label", "time_label", "box_lv_label", "name_label", "Guild_StarReward_popup_close_btn");
