@@ -319,7 +319,26 @@ public sealed class EventBoardTests : IDisposable
         {
             _DataList = [.. typeAndValue.Chunk(2).Select((r, i) => new PickUpPointEventRewardData { _ID = i + 1, _rewardType = (ITEM_TYPE)r[0], _rewardValue = r[1] })],
         };
-        Assert.Equal(bestId, (int)(UI_Event.BestPackageSelect(table)?._ID ?? 0));
+        Assert.Equal(bestId, (int)(table.GetBestPackageSelectRow()?._ID ?? 0));
+    }
+
+    // The dice board's best lap reward is the first of the greatest value; a board without lap rows has
+    // none, and its first and last rows of a kind are none too.
+    [Fact]
+    public void The_dice_boards_best_lap_is_the_first_of_the_greatest_value()
+    {
+        var table = new DiceEventRewardTable
+        {
+            _DataList = [.. new[] { 5, 9, 9 }.Select((v, i) => new DiceEventRewardData { _ID = i + 1, _diceRewardType = DICE_REWARD_TYPE.CYCLE, _round = i + 1, _rewardValue = v })],
+        };
+        table.Replace();
+        Assert.Equal((2L, 1L, 3L), (table.GetBest_Cycle()!._ID, table.GetFirst(DICE_REWARD_TYPE.CYCLE)!._ID, table.GetLast(DICE_REWARD_TYPE.CYCLE)!._ID));
+        Assert.Equal(1002, DiceEventRewardTable.GetDicID(DICE_REWARD_TYPE.CYCLE, 2));
+        Assert.Null(table.GetFirst(DICE_REWARD_TYPE.GRID));
+        var empty = new DiceEventRewardTable { _DataList = [] };
+        empty.Replace();
+        Assert.Null(empty.GetBest_Cycle());
+        Assert.Equal(0, new PickUpPointEventRewardTable { _DataList = [] }.GetMaxBoxNum());
     }
 
     // A mission board's gauge stands at its kind's positions at the first five goals and moves linearly

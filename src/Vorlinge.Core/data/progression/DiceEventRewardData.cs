@@ -11,5 +11,8 @@ public class DiceEventRewardData : TableData
     public int _rewardCount;
     public int _rewardResource;
 
+    public Vorlinge.Data.Social.UserRewardResourceData _UserRewardResourceData =>
+        Vorlinge.Data.Social.UserRewardResourceData.Of((ITEM_TYPE)_rewardType, _rewardValue, _rewardCount, _rewardResource, "");
+
     public override void CopyFrom(object source) => CopyByFields((source as DiceEventRewardData)!);
 }

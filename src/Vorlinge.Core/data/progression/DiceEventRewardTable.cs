@@ -15,7 +15,7 @@ public class DiceEventRewardTable : TableList<DiceEventRewardData>
         {
             if (row == null)
                 continue;
-            _DataDic.TryAdd((int)row._diceRewardType * 1000 + row._round, row);
+            _DataDic.TryAdd(GetDicID(row._diceRewardType, row._round), row);
             if (!_DataListDic.TryGetValue(row._diceRewardType, out List<DiceEventRewardData>? list))
                 _DataListDic[row._diceRewardType] = list = [];
             if (!list.Contains(row))
@@ -23,11 +23,27 @@ public class DiceEventRewardTable : TableList<DiceEventRewardData>
         }
     }
 
-    public DiceEventRewardData? GetData(DICE_REWARD_TYPE type, int round) => _DataDic.GetValueOrDefault((int)type * 1000 + round);
+    public static int GetDicID(DICE_REWARD_TYPE type, int round) => (int)type * 1000 + round;
+
+    public DiceEventRewardData? GetData(DICE_REWARD_TYPE type, int round) => _DataDic.GetValueOrDefault(GetDicID(type, round));
 
     public List<DiceEventRewardData> GetList(DICE_REWARD_TYPE type) => _DataListDic.GetValueOrDefault(type) ?? [];
 
-    public int GetCellCount() => GetList(DICE_REWARD_TYPE.GRID) is { Count: > 0 } cells ? cells[^1]._round + 1 : 0;
+    public DiceEventRewardData? GetFirst(DICE_REWARD_TYPE type) => GetList(type) is { Count: > 0 } rows ? rows[0] : null;
+
+    public DiceEventRewardData? GetLast(DICE_REWARD_TYPE type) => GetList(type) is { Count: > 0 } rows ? rows[^1] : null;
+
+    /// <summary>The richest lap reward: the greatest reward value, the first of equals.</summary>
+    public DiceEventRewardData? GetBest_Cycle()
+    {
+        DiceEventRewardData? best = null;
+        foreach (DiceEventRewardData row in GetList(DICE_REWARD_TYPE.CYCLE))
+            if (best == null || row._rewardValue > best._rewardValue)
+                best = row;
+        return best;
+    }
+
+    public int GetCellCount() => GetLast(DICE_REWARD_TYPE.GRID) is { } last ? last._round + 1 : 0;
 
     /// <summary>The lap reward of a lap; a lap without its own row shows the first lap row.</summary>
     public DiceEventRewardData? GetCycleData(int lap) => GetData(DICE_REWARD_TYPE.CYCLE, lap) ?? GetList(DICE_REWARD_TYPE.CYCLE).FirstOrDefault();

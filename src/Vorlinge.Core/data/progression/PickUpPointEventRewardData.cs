@@ -14,5 +14,8 @@ public class PickUpPointEventRewardData : TableData
     public int _rewardResource;
     public int _weight;
 
+    public Vorlinge.Data.Social.UserRewardResourceData _userRewardResourceData =>
+        Vorlinge.Data.Social.UserRewardResourceData.Of(_rewardType, _rewardValue, _rewardCount, _rewardResource, "");
+
     public override void CopyFrom(object source) => CopyByFields((source as PickUpPointEventRewardData)!);
 }

@@ -4,5 +4,5 @@ namespace Vorlinge.Data.Progression;
 
 public class PointEventStringTable : TableList<PointEventStringData>
 {
-    public PointEventStringData? GetData(ACTION_TYPE action, int value) => _DataList?.Find(r => r != null && r._actionType == action && r._value == value);
+    public PointEventStringData? GetFind(ACTION_TYPE action, int value) => _DataList?.Find(r => r != null && r._actionType == action && r._value == value);
 }

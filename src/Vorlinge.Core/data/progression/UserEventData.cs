@@ -45,7 +45,7 @@ public class UserEventData : TableData
         _ => (CURRENCY_TYPE?)null,
     }) is { } currency ? PlayerSession._UserTable?._UserCurrencyTable?.GetCount(currency) ?? 0 : 0;
 
-    public bool IsClear() => (_event_main?._clear_disappear ?? false) && Subs.All(s => s == null || s._state == UserEventSubData.eSTATE_TYPE.REWARD_COMPLETE);
+    public bool IsClear() => (_event_main?._clear_disappear ?? false) && (_event_subs?._AllClear ?? true);
 
     public bool IsNoti()
     {

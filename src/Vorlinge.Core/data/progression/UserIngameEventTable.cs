@@ -14,5 +14,8 @@ public class UserIngameEventTable : TableList<UserIngameEventData>
         _IsRequest = false;
     }
 
-    public bool IsEvent(INGAME_BUFF_TYPE buff) => _DataList?.Any(e => e != null && e._ingame_buff == buff && e.GetIsEvent()) == true;
+    public UserIngameEventData? GetEventData(INGAME_BUFF_TYPE buffType) => _DataList?.Find(e => e != null && e._ingame_buff == buffType);
+
+    /// <summary>Some event of the buff runs now on the server clock.</summary>
+    public bool GetIsEvent(INGAME_BUFF_TYPE buffType) => _DataList?.Exists(e => e != null && e._ingame_buff == buffType && e.GetIsEvent()) == true;
 }

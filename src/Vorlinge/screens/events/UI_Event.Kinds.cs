@@ -62,13 +62,10 @@ public sealed partial class UI_Event
         if (!v._isRequest)
         {
             v._isRequest = true;
-            if (main._type == EVENT_TYPE.POINT_DICE && TableStore._DiceEventRewardTable?.GetList(DICE_REWARD_TYPE.CYCLE) is { Count: > 0 } laps)
-            {
-                DiceEventRewardData best = laps.OrderByDescending(r => r._rewardValue).First();
+            if (main._type == EVENT_TYPE.POINT_DICE && TableStore._DiceEventRewardTable?.GetBest_Cycle() is { } best)
                 v._UserRewardResourceData = UserRewardResourceData.Of((ITEM_TYPE)best._rewardType, best._rewardValue, best._rewardCount, 0, "");
-            }
-            else if (main._type == EVENT_TYPE.POINT_C && BestPackageSelect(TableStore._PickUpPointEventRewardTable) is { } prize)
-                v._UserRewardResourceData = UserRewardResourceData.Of(prize._rewardType, prize._rewardValue, prize._rewardCount, prize._rewardResource, "");
+            else if (main._type == EVENT_TYPE.POINT_C && TableStore._PickUpPointEventRewardTable?.GetBestPackageSelect() is { } prize)
+                v._UserRewardResourceData = prize;
             else if (main._type == EVENT_TYPE.POINT)
             {
                 // The point shop's dearest product is the prize; its list is fetched once when nothing asked for it yet.
@@ -84,10 +81,6 @@ public sealed partial class UI_Event
     }
 
     static UserShopItemTable? PointShop => Ut?._UserShopTable?.GetTable(SHOP_TYPE.EVENT_POINT_SHOP, 0);
-
-    /// <summary>The box ladder's dearest package to choose from: the highest reward value, the first of equals.</summary>
-    public static PickUpPointEventRewardData? BestPackageSelect(PickUpPointEventRewardTable? table) =>
-        (table?._DataList ?? []).Where(r => r is { _rewardType: ITEM_TYPE.PACKAGE_SELECT }).OrderByDescending(r => r._rewardValue).FirstOrDefault();
 
     /// <summary>The point shop's product of the highest price (the first of equals) and its first reward become the event's best prize.</summary>
     void BestRewardItemSetting(bool success)
@@ -105,7 +98,7 @@ public sealed partial class UI_Event
 
     void OnFlush_Event_Point_Item(UIResources cell, UserEventSubData sub)
     {
-        string key = TableStore._PointEventStringTable?.GetData(sub._action_type, sub._action_type_value)?._stringKey ?? "";
+        string key = TableStore._PointEventStringTable?.GetFind(sub._action_type, sub._action_type_value)?._stringKey ?? "";
         if (key.Length == 0)
         {
             EngineLog.Warning($"Event board: no point-event text for {sub._action_type} ({sub._action_type_value}); the cell is left as it was.");
@@ -154,7 +147,7 @@ public sealed partial class UI_Event
         UIResources? icon = Sub(cell, "RewardIcon_Common");
         SetIcon(icon?.GetData<UISprite>("reward_icon"), (ITEM_TYPE)sub._reward_type, sub._reward_value);
         Text(icon, "count_label", "x" + N0(sub._reward_count));
-        string mission = TableStore._PointEventStringTable?.GetData(sub._action_type, sub._action_type_value)?._stringKey is { Length: > 0 } key
+        string mission = TableStore._PointEventStringTable?.GetFind(sub._action_type, sub._action_type_value)?._stringKey is { Length: > 0 } key
             ? string.Format(System.Globalization.CultureInfo.InvariantCulture, StringTable.GetText(key), N0(sub._target_count))
             : StringTable.GetText(sub._title);
         Text(cell, "mission_label", mission);

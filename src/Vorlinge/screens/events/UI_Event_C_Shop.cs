@@ -241,7 +241,7 @@ public sealed class UI_Event_C_Shop : EventFullPage
                 });
                 break;
             case "reward_item_toolTip":
-                if (GetData<PickUpPointEventRewardData>(objs, 0) is { } row) Tooltip(UserRewardResourceData.Of(row._rewardType, row._rewardValue, row._rewardCount, row._rewardResource, ""));
+                if (GetData<PickUpPointEventRewardData>(objs, 0) is { } row) Tooltip(row._userRewardResourceData);
                 break;
         }
     }

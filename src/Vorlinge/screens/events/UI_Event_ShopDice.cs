@@ -197,7 +197,7 @@ public sealed class UI_Event_ShopDice : EventFullPage
         StartRoutine(DiceProcess());
     }
 
-    static UserRewardResourceData Reward(DiceEventRewardData row) => UserRewardResourceData.Of((ITEM_TYPE)row._rewardType, row._rewardValue, row._rewardCount, row._rewardResource, "");
+    static UserRewardResourceData Reward(DiceEventRewardData row) => row._UserRewardResourceData;
 
     /// <summary>The hop's rise over its course: none at either end, the height at its middle.</summary>
     public static float HopCurve(float t) => 4 * t * (1 - t);

@@ -26,7 +26,7 @@ public sealed class UI_RunePopupUnMount : RunePage
 
     /// <summary>Whether taking runes off is free now: the event runs and the server has not switched it off for this device.</summary>
     public static bool GetUnMountEvent() =>
-        !RuntimeControlManager.IsShouldControl("1_96", false) && (Ut?._UserIngameEventTable?.IsEvent(INGAME_BUFF_TYPE.RUNE_UNEQUIP_FREE) ?? false);
+        !RuntimeControlManager.IsShouldControl("1_96", false) && (Ut?._UserIngameEventTable?.GetIsEvent(INGAME_BUFF_TYPE.RUNE_UNEQUIP_FREE) ?? false);
 
     /// <summary>The mana a change costs outside the event: every rune that leaves a monster.</summary>
     public static int Cost(UNMOUNT_TYPE type, UserRuneData? slotRune, UserRuneData? rune) => type switch

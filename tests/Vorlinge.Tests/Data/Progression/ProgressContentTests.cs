@@ -25,7 +25,7 @@ public sealed class ProgressContentTests : IDisposable
         Assert.NotEmpty(TableStore._DailyBonusTable!._DataList!);
         Assert.NotEmpty(TableStore._UserLevelTable!._DataList!);
         Assert.Equal("Event_PointDice", TableStore._EventNameTable!.Find(55)!._imageUI);
-        Assert.Equal("POINT_EVENT_SUMMON", TableStore._PointEventStringTable!.GetData(ACTION_TYPE.SUMMON_COUNT, 0)!._stringKey);
+        Assert.Equal("POINT_EVENT_SUMMON", TableStore._PointEventStringTable!.GetFind(ACTION_TYPE.SUMMON_COUNT, 0)!._stringKey);
         Assert.Equal(12, TableStore._DiceEventRewardTable!.GetCellCount());
         Assert.Equal((1, 4), (TableStore._GuildLevelTable!._minLevel, TableStore._GuildLevelTable._maxLevel));
         // The shop discount of levels 2 and 4 adds up only as the guild reaches them.
