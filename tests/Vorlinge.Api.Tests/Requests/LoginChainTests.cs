@@ -80,7 +80,7 @@ public sealed class LoginChainTests : IDisposable
         Assert.Equal(monsters, ut._UserMonsterTable!._DataList!.Count);
         Assert.True(ut._UserMonsterTable._IsRequest && ut._UserRuneTable!._IsRequest && ut._UserSkillTable!._IsRequest);
         Assert.True(ut._UserFriendTable!._IsRequestBlackPIDList);
-        Assert.True(ut._UserSystemSettingInfoTable!.GetModFlag(MOD_TYPE.ARENA_REGULAR));
+        Assert.True(ut._UserSystemSettingInfoTable!.GetSystemSettingInfoData(MOD_TYPE.ARENA_REGULAR)!._flag);
         Assert.Equal(1, PlayerSession._replay_version);
         Assert.Equal(ServerNow.UtcDateTime, PlayerSession._LoginDateTime);
 

@@ -380,7 +380,7 @@ public sealed class ReplyParserTests
             """)!, new JsonObject(), null);
         UserSystemSettingInfoTable modes = session.User._UserSystemSettingInfoTable!;
         Assert.Equal(3, modes._DataList!.Count);
-        Assert.True(modes.GetModFlag(MOD_TYPE.ARENA_REGULAR));
+        Assert.True(modes.GetSystemSettingInfoData(MOD_TYPE.ARENA_REGULAR)!._flag);
         IngameBuffData buff = Assert.Single(PlayerSession._IngameBuffTable._DataList!);
         Assert.Equal((INGAME_BUFF_TYPE.DISCOUNT_MAGIC_SHOP, JsonRead.SecondsToTicks(172800)), (buff._ingame_buff_type, buff._possible_time));
     }

@@ -1,8 +1,28 @@
-// The academy's static rows.
+// The academy's quests, by group in index order.
 
 namespace Vorlinge.Data.Progression;
 
 public class SummonerAcademyListTable : TableList<SummonerAcademyListData>
 {
     public SummonerAcademyListTable() => _DataList = [];
+
+    [XmlIgnore] public Dictionary<long, List<SummonerAcademyListData>> _dicData = [];
+
+    public override void Replace()
+    {
+        base.Replace();
+        _dicData.Clear();
+        foreach (SummonerAcademyListData row in _DataList ?? [])
+        {
+            if (row == null)
+                continue;
+            if (!_dicData.TryGetValue(row._groupID, out List<SummonerAcademyListData>? list))
+                _dicData[row._groupID] = list = [];
+            list.Add(row);
+        }
+        foreach (List<SummonerAcademyListData> list in _dicData.Values)
+            list.Sort(static (a, b) => a._index.CompareTo(b._index));
+    }
+
+    public List<SummonerAcademyListData>? GetSummonerAcademyListByGroupId(long groupId) => _dicData.GetValueOrDefault(groupId);
 }

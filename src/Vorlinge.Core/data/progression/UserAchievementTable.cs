@@ -70,7 +70,7 @@ public class UserAchievementTable : TableList<UserAchievementData>
     {
         if (_MonCombineData_List.TryGetValue(dataID, out MonCombineAchievementData? combine))
             return combine;
-        if (TableStore._RecommendCombineListTable?.Find(dataID) is not { } row)
+        if (TableStore._RecommendCombineListTable?.GetRecommendCombineData(dataID) is not { } row)
             return null;
         return _MonCombineData_List[dataID] = new MonCombineAchievementData(dataID, row);
     }

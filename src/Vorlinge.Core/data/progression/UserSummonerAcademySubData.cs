@@ -21,7 +21,7 @@ public class UserSummonerAcademySubData : TableData
 
     /// <summary>The static row of this sub-quest: the group's row with this index.</summary>
     public SummonerAcademyListData? _SummonerAcademyListData =>
-        _sald ??= TableStore._SummonerAcademyListTable?._DataList?.Find(r => r != null && r._groupID == _ID && r._index == _sub_id);
+        _sald ??= TableStore._SummonerAcademyListTable?.GetSummonerAcademyListByGroupId(_ID)?.Find(r => r._index == _sub_id);
 
     public string _Title => _SummonerAcademyListData?._Title ?? "";
     public string _Desc => _SummonerAcademyListData?._Desc ?? "";

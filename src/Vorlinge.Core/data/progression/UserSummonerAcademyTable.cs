@@ -18,13 +18,12 @@ public class UserSummonerAcademyTable : TableList<UserSummonerAcademyData>
     {
         _DataList ??= [];
         if (_DataList.Count > 0) return;
-        List<SummonerAcademyListData> subs = TableStore._SummonerAcademyListTable?._DataList?.Where(r => r != null).ToList() ?? [];
         foreach (SummonerAcademyGroupData group in TableStore._SummonerAcademyGroupTable?._DataList ?? [])
         {
             if (group == null) continue;
             var row = new UserSummonerAcademyData();
             row.Init(group._ID);
-            foreach (SummonerAcademyListData sub in subs.Where(s => s._groupID == group._ID).OrderBy(s => s._index))
+            foreach (SummonerAcademyListData sub in TableStore._SummonerAcademyListTable?.GetSummonerAcademyListByGroupId(group._ID) ?? [])
             {
                 var user = new UserSummonerAcademySubData();
                 user.Init(sub._groupID, sub._index);

@@ -42,10 +42,10 @@ public sealed partial class UI_Guild
             Label(form, "timelimit_text_label", Str(814008, "You may found a guild again in"));
             _GuildEmblemBGList = Emblems(EMBLEM_TYPE.BACKGROUND);
             _GuildEmblemMarkList = Emblems(EMBLEM_TYPE.ICON);
-            if (TableStore._UserLevelTable?._DataList is { Count: > 0 } levels)
+            if (TableStore._UserLevelTable is { _DataList.Count: > 0 } levels)
             {
-                _nUserLevelMin = Math.Max(1, levels.Min(l => l._level));
-                _nUserLevelMax = Math.Max(_nUserLevelMin, levels.Max(l => l._level));
+                _nUserLevelMin = Math.Max(1, levels._minLevel);
+                _nUserLevelMax = Math.Max(_nUserLevelMin, levels._maxLevel);
             }
         }
         CreateInfoReset();

@@ -106,6 +106,19 @@ public sealed class ProfileTests
     }
 
     [Fact]
+    public void TheLevelTableKnowsItsLowestAndHighestLevelAndTheHighestOnlyRises()
+    {
+        UserLevelData[] Levels(int top) => [.. Enumerable.Range(1, top).Select(l => new UserLevelData { _ID = l, _level = l, _EXP = l * 100 })];
+        var table = new UserLevelTable { _DataList = [.. Levels(50)] };
+        table.Replace();
+        Assert.Equal((1, 50, 3000), (table._minLevel, table._maxLevel, table.GetData(30)!._EXP));
+        table._DataList = [.. Levels(40)];
+        table.Replace();
+        Assert.Equal((1, 50), (table._minLevel, table._maxLevel));
+        Assert.Null(table.GetData(45));
+    }
+
+    [Fact]
     public void ResetKeepsThePreviousRankingAndMarks()
     {
         var info = new UserInfoTable { _before_ranking = 88, _is_guild_attendance = true, _grade = 9, _summoner_id = 40 };

@@ -195,6 +195,22 @@ public sealed class YeldExtensionsSeamTests : IDisposable
     }
 
     [Fact]
+    public void A_world_tournament_tier_shows_flags_as_the_tournaments_setting_says()
+    {
+        YeldExtensions.ModeChanges = new OneRow(new ModeChangeKeys(BATTLE_TYPE.TOURNAMENT_TIER_2, ARENA_MODE.WORLD_TOURNAMENT_TIER_2, MOD_TYPE.WORLD_TOURNAMENT_TIER2));
+        var settings = new UserSystemSettingInfoTable
+        {
+            _DataList = [new() { _modType = MOD_TYPE.WORLD_TOURNAMENT_TIER2, _flag = false }, new() { _modType = MOD_TYPE.WORLD_TOURNAMENT, _flag = true }],
+        };
+        Assert.True(settings.GetModFlag(BATTLE_TYPE.TOURNAMENT_TIER_2));
+        settings._DataList[1]._flag = false;
+        settings._DataList[0]._flag = true;
+        Assert.False(settings.GetModFlag(BATTLE_TYPE.TOURNAMENT_TIER_2));
+        // A battle without a mode never shows flags.
+        Assert.False(settings.GetModFlag(BATTLE_TYPE.GRAND));
+    }
+
+    [Fact]
     public void Span_text_uses_the_row_format_or_the_standard_text()
     {
         YeldExtensions.TimeTextFormat = static (start, end) =>

@@ -29,7 +29,7 @@ public sealed class UI_NationalFlag : MonoRoot
     /// </summary>
     public static bool ShowForBattle(BATTLE_TYPE battle, GameObject? flag, string country, bool forceHide)
     {
-        bool shown = !forceHide && (PlayerSession._UserTable?._UserSystemSettingInfoTable?.GetModFlag(battle.ToModType()) ?? false);
+        bool shown = !forceHide && (PlayerSession._UserTable?._UserSystemSettingInfoTable?.GetModFlag(battle) ?? false);
         if (shown) flag?.GetComponent<UI_NationalFlag>()?.ChangeFlag(string.IsNullOrEmpty(country) ? "UNKNOWN" : country);
         flag?.SetActiveX(shown);
         return shown;
