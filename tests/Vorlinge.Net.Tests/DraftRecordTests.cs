@@ -66,6 +66,54 @@ public class DraftRecordTests
         Assert.Null(side.GetUserStateData(BAN_PICK_USER_STATE.BAN_PICK_ENEMY_READY)!.Monsters[1]);
     }
 
+    static UserDeckData WithSpells(UserDeckData deck, params int[] spells)
+    {
+        deck._BattleDeckTable!._UserSkillList = spells.Select(id => (UserSkillData?)new UserSkillData(id)).ToList();
+        return deck;
+    }
+
+    [Fact]
+    public void AReplayedDraftFindsItsBansPicksAndSpellFromTheDecksBeforeAndAfter()
+    {
+        var draft = new UserBanPickData();
+        draft.Init(WithSpells(Deck(1, 101, 102, 103, 104), 900, 901, 902), WithSpells(Deck(1, 101, 105, 103, 106), 900, 903, 902),
+            Deck(2, 201), Deck(2, 201));
+        BanPickTeamData a = draft._UserA!;
+        Assert.Equal([102L, 104L], a._BanUmdList!.Select(m => m!._ID));
+        Assert.Equal([105L, 106L], a._AddUmdList!.Select(m => m!._ID));
+        Assert.Equal([903L], a._AddUsdList!.Select(s => s!._ID));
+        BanPickUserStateData edit = a.GetUserStateData(BAN_PICK_USER_STATE.EDIT_DECK_START)!;
+        Assert.Equal([101L, 0, 103L, 0], edit.Monsters.Select(m => m?._ID ?? 0));
+        // The brought-in spell takes the slot of the one it replaced.
+        Assert.Equal([900L, 903L, 902L], edit.Spells.Select(s => s?._ID ?? 0));
+        a.SetReplayAddMonster(1);
+        Assert.Equal([101L, 106L, 103L, 0], edit.Monsters.Select(m => m?._ID ?? 0));
+        Assert.Empty(draft._UserE!._BanUmdList!);
+        Assert.Same(draft._UserE, draft.GetBanPickTeamData(999));
+    }
+
+    [Fact]
+    public void EveryMonsterTheRelayNamesAsBoostedTakesItsFinalLevel()
+    {
+        var side = new BanPickTeamData();
+        side.Init(Deck(1, 101, 102, 103));
+        var final = new UserDeckData { _account_id = 1 };
+        final._BattleDeckTable!._UserMonsterList = [new UserMonsterData(101, 3, 0), new UserMonsterData(105, 7, 0), new UserMonsterData(106, 8, 0)];
+        side.AddUserStateData(BAN_PICK_USER_STATE.BATTLE_START_START, BAN_PICK_STATE_STEP.END, final, 0);
+        side.SetAddMonster([105, 106]);
+        side._AddUmdList![0]!._boostingLv = 4;
+        side.SetBoostMonster([105, 106]);
+        Assert.Equal([(7, 7), (8, 8)], side._AddUmdList.Select(m => (m!._enchantLV, m._boostingLv)));
+        side.SetBoostMonster([106]);
+        Assert.Equal([0, 8], side._AddUmdList.Select(m => m!._boostingLv));
+
+        var draft = new UserBanPickData();
+        draft.AddUserBanPickBoostData(105, 9);
+        UserMonsterData candidate = side._AddUmdList[0]!;
+        draft.SetBanPickBoostData(candidate, new ModSetUpData { _booster = 0 });
+        Assert.Equal(0, candidate._boostingLv);
+    }
+
     [Fact]
     public void AStoredDraftReadsBackAsItWasAndABadTickLogsNoDate()
     {

@@ -610,15 +610,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
     public void The_rooms_waiting_panel_shows_while_the_entry_reads_the_party_and_a_watch_that_cannot_connect_hides_it_and_frees_the_player()
     {
         (long kit, long me, UI_LobbyMap _) = KitAndHost("wait");
-        _rig.Store("""
-            INSERT INTO contest_rooms (code, host_id, name, mode, barrier_id, max_member_count, mode_level_limit, mode_rune, mode_skill_stone,
-                mode_possessive_effect, is_public, password_salt, password_hash, created_at) VALUES ('WAIT1', $h, 'KitCup', 0, 0, 30, 0, 0, 0, 0, 1, '', '', 1);
-            INSERT INTO contest_members (code, player_id) VALUES ('WAIT1', $m);
-            """, ("$h", kit), ("$m", me));
-        bool found = false;
-        Vorlinge.Api.Requests.HttpManager.Request_CompetitionSearch(true, 3, "WAIT1", (ok, _) => found = ok);
-        _rig.Client.Pump(() => found);
-        GoodWillContestData room = PlayerSession._GoodWillContestTable!.FindGoodWillContest("WAIT1")!;
+        GoodWillContestData room = KitsRoom("WAIT1", kit, me);
         ChatManager kitChat = KitEnters(room, kit);
         LobbyPages.Open("UI_GoodwillContest", false, room);
         UI_GoodwillContest page = UiManager.FindPage<UI_GoodwillContest>()!;
@@ -639,6 +631,49 @@ public sealed partial class ContestRoomPageTests : IDisposable
         // Free is the last word the player gave the room, not watching.
         Assert.Equal((int)UI_GoodwillContest.GWC_USER_STATE.IDLE, ChatManager._instance!._extra_data._gwc_state);
         _rig.Client.Pump(() => ChatManager.ContestStateOf(me) == (int)UI_GoodwillContest.GWC_USER_STATE.IDLE);
+    }
+
+    // Kit's public room with the player as a member, as the player's search finds it.
+    GoodWillContestData KitsRoom(string code, long kit, long me)
+    {
+        _rig.Store("""
+            INSERT INTO contest_rooms (code, host_id, name, mode, barrier_id, max_member_count, mode_level_limit, mode_rune, mode_skill_stone,
+                mode_possessive_effect, is_public, password_salt, password_hash, created_at) VALUES ($c, $h, 'KitCup', 0, 0, 30, 0, 0, 0, 0, 1, '', '', 1);
+            INSERT INTO contest_members (code, player_id) VALUES ($c, $m);
+            """, ("$c", code), ("$h", kit), ("$m", me));
+        bool found = false;
+        Vorlinge.Api.Requests.HttpManager.Request_CompetitionSearch(true, 3, code, (ok, _) => found = ok);
+        _rig.Client.Pump(() => found);
+        return PlayerSession._GoodWillContestTable!.FindGoodWillContest(code)!;
+    }
+
+    [Fact]
+    public void A_watched_drafted_match_that_ended_in_its_draft_takes_the_rooms_waiting_panel_away_with_the_notice()
+    {
+        (long kit, long me, UI_LobbyMap _) = KitAndHost("gone");
+        GoodWillContestData room = KitsRoom("GONE1", kit, me);
+        LobbyPages.Open("UI_GoodwillContest", false, room);
+        UI_GoodwillContest page = UiManager.FindPage<UI_GoodwillContest>()!;
+        _rig.Client.Pump(() => page._IsDataReceive);
+        // As a watch leaves it while the spectate relay brings the match.
+        page.SetActiveLoading(true);
+        long mode = Vorlinge.Battle.Simulation.BattleManager._PVP_Mode;
+        try
+        {
+            Vorlinge.Battle.Simulation.BattleManager._PVP_Mode = 8;
+            UserSpectateTable record = SpectateRecord._Table;
+            record.Reset(0);
+            record._gwcd = room;
+            record._IsBanPickEnd = true;
+            record.SpectateBanPickStartCheck(false);
+            Assert.Equal(StringTable.GetText(SpectateSteps.AbandonText), DialogText());
+            Assert.False(page._loading_panel!.ActiveSelf);
+            AnswerDialog(POPUP_RESULT.RESULT_CENTER);
+        }
+        finally
+        {
+            Vorlinge.Battle.Simulation.BattleManager._PVP_Mode = mode;
+        }
     }
 
     // A battle put to the player as the game server pushes it: Kit's request (slot 0) or the host's

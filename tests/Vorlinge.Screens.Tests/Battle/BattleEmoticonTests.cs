@@ -198,6 +198,42 @@ public sealed class BattleEmoticonTests
         Assert.False(UIPage_Battle.ForwardEmoticonClick("back_btn_area"));
     }
 
+    // Plays a recorded replay on the battle page; the body steps it up to a frame with the function it is given.
+    static void Replaying(UserArenaReplayTable record, Action<UIPage_Battle, Action<int>> body)
+    {
+        record.Replace();
+        BattleManager._ArenaReplayRecord = record;
+        try
+        {
+            using BattlePageRig rig = BattlePageRig.WithEmoticons([], GAME_MODE.ARENA_REPLAY);
+            rig.Start();
+            void To(int frame)
+            {
+                for (int i = 0; i < 2000 && rig.Battle._FixedUpdateFrame < frame; i++)
+                    rig.Frame();
+            }
+            body(rig.Page, To);
+        }
+        finally
+        {
+            BattleManager._ArenaReplayRecord = null;
+        }
+    }
+
+    [Fact]
+    public void A_replay_players_mute_switch_silences_an_opponent_emote_of_its_own_frame()
+    {
+        var record = new UserArenaReplayTable { _account_id = 100 };
+        record.AddEmotion(50, 200, 4);
+        record.AddEmotionOnOff(50, 100, 0);
+        Replaying(record, (page, To) =>
+        {
+            To(52);
+            Assert.True(page._enemyBalloonOff);
+            Assert.False(page._emoticonDic[1].ContainsKey(4));
+        });
+    }
+
     [Fact]
     public void A_replay_plays_its_recorded_emotes_in_their_senders_balloons_at_their_frames_and_follows_the_players_mute_switches()
     {
@@ -207,18 +243,8 @@ public sealed class BattleEmoticonTests
         record.AddEmotionOnOff(80, 100, 0);
         record.AddEmotionOnOff(80, 200, 1);
         record.AddEmotion(100, 200, 3);
-        record.Replace();
-        BattleManager._ArenaReplayRecord = record;
-        try
+        Replaying(record, (page, To) =>
         {
-            using BattlePageRig rig = BattlePageRig.WithEmoticons([], GAME_MODE.ARENA_REPLAY);
-            UIPage_Battle page = rig.Page;
-            rig.Start();
-            void To(int frame)
-            {
-                for (int i = 0; i < 2000 && rig.Battle._FixedUpdateFrame < frame; i++)
-                    rig.Frame();
-            }
             To(38);
             Assert.Null(page._showEmoticon[0]);
             To(42);
@@ -234,10 +260,6 @@ public sealed class BattleEmoticonTests
             Assert.True(UIPage_Battle.Res(page.__skill_panel)!.GetData<GameObject>("balloon_off")!.ActiveSelf);
             To(102);
             Assert.False(page._emoticonDic[1].ContainsKey(3));
-        }
-        finally
-        {
-            BattleManager._ArenaReplayRecord = null;
-        }
+        });
     }
 }

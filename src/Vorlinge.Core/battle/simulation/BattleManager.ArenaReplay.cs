@@ -27,20 +27,21 @@ public partial class BattleManager
         OnReplayDeparture(record._disconnect_teamNum, record._teamNum, record._IsGoodwillContest && record._IsForceQuit);
     }
 
-    // The emotes sent at this frame in the balloon of their sender's side, then the replay player's
-    // own switches of the opponent's emotes. Presentation only: the battle does not read them.
+    // The replay player's own switches of the opponent's emotes at this frame, then the emotes sent
+    // at it in the balloon of their sender's side, so a switch silences an emote of its own frame.
+    // Presentation only: the battle does not read them.
     void ShowRecordedEmotions(UserArenaReplayTable record, int f)
     {
-        if (record.GetUserArenaEmotionList(f) is { } emotes)
-        {
-            foreach (UserArenaEmotion e in emotes)
-                View.ShowEmoticonBalloon(e._account_id == record._account_id, e._emo_id);
-        }
         if (record.GetUserArenaEmotionOnOffList(f) is { } switches)
         {
             foreach (UserArenaEmotionOnOff o in switches)
                 if (o._account_id == record._account_id)
                     View.ReplayEnemyEmotionOnOff(o._on_off != 0);
+        }
+        if (record.GetUserArenaEmotionList(f) is { } emotes)
+        {
+            foreach (UserArenaEmotion e in emotes)
+                View.ShowEmoticonBalloon(e._account_id == record._account_id, e._emo_id);
         }
     }
 

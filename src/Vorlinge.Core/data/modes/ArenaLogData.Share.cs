@@ -53,8 +53,12 @@ public partial class ArenaLogData
         Reset(_ID, "");
         if (json is not JsonObject o)
             return;
-        _match_id = BareMatchId(Text(o, "match_id"));
-        _ID = DateTime.Now.Ticks;
+        // A shared match id makes the entry a new one of this client's list, stamped now.
+        if (o["match_id"] is not null)
+        {
+            _match_id = BareMatchId(Text(o, "match_id"));
+            _ID = DateTime.Now.Ticks;
+        }
         _battle_mode = (int)Long(o, "battle_mode");
         _barrier_data_id = (int)Long(o, "barrier_data_id");
         (_ally_deck ??= new UserDeckData())._account_id = Long(o, "account_id");

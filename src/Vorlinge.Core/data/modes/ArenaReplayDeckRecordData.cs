@@ -23,4 +23,12 @@ public class ArenaReplayDeckRecordData : DataRecord
     public JsonObject ToJSON() => new() { ["account_id"] = _ally_deck?._account_id ?? 0 };
 
     public string ToData() => jUtil.ToData(ToJSON());
+
+    /// <summary>A received share text: it is checked, but it holds only the ally's account id, which this record does not take back.</summary>
+    public bool FromData(string text) => ShareTexts.Read(text, FromJSON);
+
+    /// <summary>Changes nothing: this record cannot be rebuilt from its share text.</summary>
+    public void FromJSON(JsonNode? json)
+    {
+    }
 }

@@ -120,4 +120,32 @@ public class ArenaReplayHofData : TableData
     }
 
     public string ToData() => jUtil.ToData(ToJSON());
+
+    /// <summary>A received share text; a malformed one is dropped with a log line and gives false.</summary>
+    public bool FromData(string text) => ShareTexts.Read(text, FromJSON);
+
+    /// <summary>
+    /// Rebuilds the row from a shared object through the server API's hall-of-fame row reader; while
+    /// the API does not run the row stays cleared. A shared match id carries the sender's replay
+    /// address in front; only the bare id is kept, so the replay is fetched from this client's own
+    /// list address, never from one a peer chose.
+    /// </summary>
+    public void FromJSON(JsonNode? json)
+    {
+        Reset(_ID, "", REPLAY_HOF);
+        if (json is not JsonObject o || RowParser is not { } parse)
+            return;
+        parse(this, o);
+        _match_id = ArenaLogData.BareMatchId(_match_id);
+    }
+
+    /// <summary>The server API's hall-of-fame row reader, set when the API starts; nothing while it does not run.</summary>
+    public static Action<ArenaReplayHofData, JsonObject>? RowParser { get => InRealm.RowParser; set => InRealm.RowParser = value; }
+
+    sealed partial class RealmState
+    {
+        public Action<ArenaReplayHofData, JsonObject>? RowParser;
+    }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

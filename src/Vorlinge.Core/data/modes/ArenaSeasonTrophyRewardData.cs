@@ -1,4 +1,5 @@
 // The season-end reward of a trophy band: up to four items.
+using Vorlinge.Data.Social;
 
 namespace Vorlinge.Data.Modes;
 
@@ -26,4 +27,11 @@ public class ArenaSeasonTrophyRewardData : TableData
         [.. new[] { (_rewardType1, _rewardValue1, _rewardCount1), (_rewardType2, _rewardValue2, _rewardCount2),
             (_rewardType3, _rewardValue3, _rewardCount3), (_rewardType4, _rewardValue4, _rewardCount4) }
             .Where(static r => r.Item1 != ITEM_TYPE.NONE)];
+
+    List<UserRewardResourceData>? __Rewards;
+
+    /// <summary>The rewards as the season reward screen shows them, made on first use and kept.</summary>
+    [XmlIgnore]
+    public List<UserRewardResourceData> _Rewards =>
+        __Rewards ??= [.. RewardSlots().Select(static s => UserRewardResourceData.Of(s.type, s.value, s.count, 0, ""))];
 }

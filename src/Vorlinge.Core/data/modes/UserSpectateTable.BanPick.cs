@@ -25,6 +25,9 @@ public partial class UserSpectateTable
     /// <summary>Opens the draft view (as master when true); the draft page plugs in here.</summary>
     public static ref Action<bool>? _OnOpenDraftPage => ref InRealm._OnOpenDraftPage;
 
+    /// <summary>The draft start check has begun its once-per-draft part; the contest room's waiting panel goes here.</summary>
+    public static ref Action? _OnDraftCheck => ref InRealm._OnDraftCheck;
+
     /// <summary>Leaves a spectated match whose draft already ended; the spectate steps plug in here.</summary>
     public static ref Action<UserSpectateTable>? _OnAbandon => ref InRealm._OnAbandon;
 
@@ -137,6 +140,8 @@ public partial class UserSpectateTable
         if (!_IsBanPickFirst)
             return;
         _IsBanPickFirst = false;
+        // Whatever follows (the draft, the battle, or giving up), the room no longer waits.
+        _OnDraftCheck?.Invoke();
         if (_IsBanPickEnd)
         {
             _OnAbandon?.Invoke(this);
@@ -156,6 +161,7 @@ public partial class UserSpectateTable
         public Action<UserDeckData, BattleDeckTable, DeckInfo?>? _DeckChange;
         public Func<BATTLE_TYPE> _MatchBattleType = static () => BATTLE_TYPE.NONE;
         public Action<bool>? _OnOpenDraftPage;
+        public Action? _OnDraftCheck;
         public Action<UserSpectateTable>? _OnAbandon;
         public Action? _OnLoadBattle;
     }

@@ -16,29 +16,16 @@ public partial class HttpManager
         SendSimple("MatchServer", false, null, OnReceive_MatchServer, success_func);
     }
 
-    // Without "match_server" nothing changes and the next call asks again.
+    // Without "match_server" nothing changes and the next call asks again. Each address is taken by
+    // the table's own rule: an empty text or one that is no host with a TCP port keeps the old one.
     public static void OnReceive_MatchServer(JsonNode reply, JsonObject sent, object? obj)
     {
         if (PlayerSession._UserTable?._UserArenaData is not { } arena || JsonRead.Obj(reply, "match_server") is not { } servers)
             return;
         arena._IsMatchServerRequest = true;
-        SetMatchServer(arena._UserArenaMatchServerTable ??= new UserArenaMatchServerTable(), JsonRead.AsText(servers["dual"]));
-        SetMatchServer((arena._UserArenaEvent ??= new UserArenaEvent())._match_server ??= new UserArenaMatchServerTable(), JsonRead.AsText(servers["challenge"]));
-        SetMatchServer(arena._UserTeamMatchServerTable ??= new UserArenaMatchServerTable(), JsonRead.AsText(servers["team"]));
-    }
-
-    // "host:port"; an empty text, or one without a port number, leaves the address as it was.
-    static void SetMatchServer(UserArenaMatchServerTable table, string? address)
-    {
-        if (address is not { Length: > 0 })
-            return;
-        int colon = address.IndexOf(':', StringComparison.Ordinal);
-        if (colon < 0 || !int.TryParse(address.AsSpan(colon + 1), NumberStyles.None, CultureInfo.InvariantCulture, out int port))
-        {
-            _BattleLog("match server: the address is not host:port; kept the previous one");
-            return;
-        }
-        (table._server_dns, table._server_port) = (address[..colon], port);
+        (arena._UserArenaMatchServerTable ??= new UserArenaMatchServerTable()).SetAddress(JsonRead.AsText(servers["dual"]) ?? "");
+        ((arena._UserArenaEvent ??= new UserArenaEvent())._match_server ??= new UserArenaMatchServerTable()).SetAddress(JsonRead.AsText(servers["challenge"]) ?? "");
+        (arena._UserTeamMatchServerTable ??= new UserArenaMatchServerTable()).SetAddress(JsonRead.AsText(servers["team"]) ?? "");
     }
 
     public static void Request_MirrorFightEnter(Action<bool, object?>? success_func) =>

@@ -48,6 +48,11 @@ public partial class HttpManager : SingletonHttp<HttpManager>
         base.OnCreateX();
         NetworkManager.Init();
         ArenaReadyTable.DeckParsers ??= ReadyDecks;
+        ArenaReplayHofData.RowParser ??= static (row, o) =>
+        {
+            if (_isInstance)
+                OnUpdate_ArenaReplayHofData(row, o);
+        };
         UserDailyQuestTable.SendResetPacket = static () => Request_QuestDailyInit(null);
         if (_ServerUrl.Length > 0)
             Load(_ServerUrl);

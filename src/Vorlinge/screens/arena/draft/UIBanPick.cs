@@ -74,12 +74,13 @@ public partial class UIBanPick : UIBase, IBanPickPage, IBanPickDraftPage
     // ---- opening ----
 
     /// <summary>The spectate record opens the draft view here: a spectator's, or a contest host's after the relay's host login.</summary>
-    public static void InstallHooks() => UserSpectateTable._OnOpenDraftPage = static isMaster =>
+    public static void InstallHooks()
     {
-        // A battle watched from a contest room: the room's waiting panel gives way to the draft.
-        UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>()?.SetActiveLoading(false);
-        OpenWatching(isMaster);
-    };
+        // A battle watched from a contest room: the room's waiting panel gives way to the draft, the
+        // battle, or the notice that the match ended in its draft.
+        UserSpectateTable._OnDraftCheck = static () => UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>()?.SetActiveLoading(false);
+        UserSpectateTable._OnOpenDraftPage = OpenWatching;
+    }
 
     static void OpenWatching(bool isMaster)
     {

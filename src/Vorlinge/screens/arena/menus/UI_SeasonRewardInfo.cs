@@ -50,7 +50,7 @@ public static class SeasonRewardLists
     /// <summary>The trophy levels, from the last table row to the first, with their rewards for display.</summary>
     public static List<(int Trophy, List<UserRewardResourceData> Rewards)> TrophyLevels(ArenaSeasonTrophyRewardTable? table) =>
         [.. Enumerable.Reverse(table?._DataList ?? []).Select(static r =>
-            (r._requiredTrophyMin, r.RewardSlots().Select(static s => UserRewardResourceData.Of(s.type, s.value, s.count, 0, "")).ToList()))];
+            (r._requiredTrophyMin, r._Rewards))];
 
     /// <summary>A ranking band's place text: one number when it is a single place, else "first~last".</summary>
     public static string BandText(int min, int max) =>

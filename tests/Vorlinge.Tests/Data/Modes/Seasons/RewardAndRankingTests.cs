@@ -47,6 +47,18 @@ public sealed class RewardAndRankingTests : IDisposable
     }
 
     [Fact]
+    public void TheShownTrophyRewardsAreMadeOnceInSlotOrder()
+    {
+        var row = new ArenaSeasonTrophyRewardData { _rewardType1 = ITEM_TYPE.CURRENCY, _rewardValue1 = 1, _rewardCount1 = 10,
+            _rewardType3 = ITEM_TYPE.RUNE, _rewardValue3 = 3, _rewardCount3 = 30 };
+        List<UserRewardResourceData> shown = row._Rewards;
+        Assert.Equal(new[] { (ITEM_TYPE.CURRENCY, 1, 10), (ITEM_TYPE.RUNE, 3, 30) }, shown.Select(r => (r._ItemType, r._ItemValue, r._ItemCount)));
+        row._rewardType2 = ITEM_TYPE.CURRENCY;
+        Assert.Same(shown, row._Rewards);
+        Assert.Equal(2, row._Rewards.Count);
+    }
+
+    [Fact]
     public void APageIsAPreviewUntilReceivedAndCountsStayApart()
     {
         UserRankingTable t = PlayerSession._UserRankTable!;
