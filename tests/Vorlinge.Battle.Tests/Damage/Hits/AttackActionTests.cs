@@ -1,5 +1,6 @@
-// The attack action's own gates around the hit: a skill-ratio bonus with nothing to scale calls the
-// attack off before its hit, and a chain bullet lays its debuff rows on its first target only.
+// The attack action around its hit: a skill-ratio bonus with nothing to scale calls the attack off
+// before its hit, a chain bullet lays its debuff rows on its first target only, and a unit hit by an
+// active skill hands out its sub-card once.
 using Vorlinge.Tests.Battle;
 
 namespace Vorlinge.Tests.Battle.Damage.Hits;
@@ -18,10 +19,10 @@ public sealed class AttackActionTests : IDisposable
 
     public void Dispose() => _field.Dispose();
 
-    /// <summary>The attacker's normal skill with these rows (chance 1, value1 1) under each sub index.</summary>
-    private void NormalSkill(int subIndexes, params ABILITY_TYPE[] rows)
+    /// <summary>The attacker's skill of the slot with these rows (chance 1, value1 1) under each sub index.</summary>
+    private void AttackSkill(int subIndexes, ABILITY_TYPE[] rows, SKILL_TYPE slot = SKILL_TYPE.NORMAL)
     {
-        BaseSkillData skill = _field.World.Skill(SKILL_TYPE.NORMAL, 2, 0m, 5m);
+        BaseSkillData skill = _field.World.Skill(slot, 2, 0m, 5m);
         for (int sub = 0; sub < subIndexes; sub++)
         {
             foreach (ABILITY_TYPE type in rows)
@@ -34,17 +35,17 @@ public sealed class AttackActionTests : IDisposable
             }
         }
         _attacker._UnitSkillList.Clear();
-        _attacker._UnitSkillList.Add(new UnitSkill(skill, SKILL_TYPE.NORMAL, 1, 0m, _attacker));
+        _attacker._UnitSkillList.Add(new UnitSkill(skill, slot, 1, 0m, _attacker));
     }
 
     /// <summary>One attack whose draws all read 0.9: no miss, critical or strike, nothing resisted; the life it took.</summary>
-    private int Attack(int subIndex = 0, bool isBullet = false, BULLET_TYPE bulletType = BULLET_TYPE.DIRECT)
+    private int Attack(int subIndex = 0, bool isBullet = false, BULLET_TYPE bulletType = BULLET_TYPE.DIRECT, int mainIndex = 0)
     {
         _field.NoRolls();
         for (int i = 0; i < 16; i++)
             _field.Rolls(0.9);
         int before = _target._UnitStatus._life;
-        SystemManager.AttackTarget(_attacker, _target, 0, 1m, 0, subIndex, null, null, System.Numerics.Vector3.UnitY, 1m, 0, 0, 0f, 0f,
+        SystemManager.AttackTarget(_attacker, _target, 0, 1m, mainIndex, subIndex, null, null, System.Numerics.Vector3.UnitY, 1m, 0, 0, 0f, 0f,
             true, 0, false, isBullet, bulletType, false, false);
         return before - _target._UnitStatus._life;
     }
@@ -55,7 +56,7 @@ public sealed class AttackActionTests : IDisposable
     [InlineData(new[] { 300.0 }, true)]
     public void A_skill_ratio_bonus_with_nothing_to_scale_calls_the_attack_off_before_its_hit(double[] remembered, bool lands)
     {
-        NormalSkill(1, ABILITY_TYPE.DMG_SKILLRATIO);
+        AttackSkill(1, [ABILITY_TYPE.DMG_SKILLRATIO]);
         if (remembered.Length > 0)
             _attacker._abilityCacheInfo[(int)ABILITY_TYPE.DMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL] = remembered.Select(v => (decimal)v).ToList();
         _attacker._attackType = ATTACK_TYPE.MISS;
@@ -77,11 +78,39 @@ public sealed class AttackActionTests : IDisposable
     [InlineData(1, false, BULLET_TYPE.TARGET_CHAIN, true)]
     public void A_chain_bullet_lays_its_debuff_rows_on_its_first_target_only(int subIndex, bool isBullet, BULLET_TYPE path, bool debuffed)
     {
-        NormalSkill(2, ABILITY_TYPE.DMG_ATK, ABILITY_TYPE.DEBUFF_WEAK_ATK_DOWN);
+        AttackSkill(2, [ABILITY_TYPE.DMG_ATK, ABILITY_TYPE.DEBUFF_WEAK_ATK_DOWN]);
 
         int taken = Attack(subIndex, isBullet, path);
 
         Assert.Equal(100, taken);
         Assert.Equal(debuffed, _target._UnitStatus.isFound_Ability(ABILITY_TYPE.DEBUFF_WEAK_ATK_DOWN));
+    }
+
+    [Theory]
+    // a free slot in the target side's hand: where the sub-card goes
+    [InlineData(true, "hand")]
+    [InlineData(false, "reserve front")]
+    public void A_unit_hit_by_an_active_skill_hands_out_its_sub_card_once(bool freeSlot, string expected)
+    {
+        const long passiveSkill = 5;
+        AttackSkill(1, [ABILITY_TYPE.DMG_ATK], SKILL_TYPE.ACTIVE1);
+        HitField.Apply(_target, ABILITY_TYPE.PASSIVE_SUBCARD_GET_IFATTACKED, skillId: passiveSkill);
+        TestSkills.Skill(_target, passiveSkill);
+        var card = new UnitActionData(_target, SKILL_TYPE.SUB_ACTIVE1, 0, 1);
+        _target._subActiveUAD = card;
+        UnitActionGroup side = _field.World.Enemy;
+        var held = new UnitActionData(_target, SKILL_TYPE.ACTIVE1, 0, 1);
+        side._ActiveControllers.Clear();
+        side._ActiveControllers.AddRange([held, freeSlot ? null : held]);
+        side._ReserveControllers.Clear();
+        side._ReserveControllers.Add(held);
+
+        Assert.Equal(100, Attack(mainIndex: 1));
+        Assert.Equal(100, Attack(mainIndex: 1));
+
+        string where = side._ActiveControllers.Contains(card) ? "hand" : side._ReserveControllers.IndexOf(card) == 0 ? "reserve front" : "nowhere";
+        Assert.Equal(expected, where);
+        Assert.Equal(1, side._ActiveControllers.Count(c => c == card) + side._ReserveControllers.Count(c => c == card));
+        Assert.Equal(1, _target._subActiveHandState);
     }
 }
