@@ -178,4 +178,16 @@ public sealed class SearchTargetTests : IDisposable
         // A single random pick of a line skips its dead while the line still has the living.
         Assert.Equal("E1,E2", _field.Search(_me, Row(TARGET_TYPE.FRONT, TARGET_KIND.RANDOM, count: 1), isRandom: false));
     }
+
+    [Fact]
+    public void AnItemLineTakesTheOtherLineOnlyWhileTheWholeListIsEmpty()
+    {
+        var list = new List<UnitController>();
+        Assert.Equal("E5,E6", _field.Names(SystemManager.SearchTarget_TargetType(list, CHAR_TYPE.ARMY, CHAR_TYPE.ENEMY, ITEM_TARGET.MONSTER_REAR)));
+        _field.Battle._Enemy._UnitControllers[3]!._isAlive = false;
+        _field.Battle._Enemy._UnitControllers[4]!._isAlive = false;
+        Assert.Equal("E0,E1,E2", _field.Names(SystemManager.SearchTarget_TargetType(list, CHAR_TYPE.ARMY, CHAR_TYPE.ENEMY, ITEM_TARGET.MONSTER_REAR)));
+        // Both sides: the army's rear fills the list, so the enemy's missing rear brings no front units.
+        Assert.Equal("A5", _field.Names(SystemManager.SearchTarget_TargetType(list, CHAR_TYPE.ARMY, CHAR_TYPE.ALL_COOP, ITEM_TARGET.MONSTER_REAR)));
+    }
 }

@@ -60,14 +60,8 @@ public static partial class SystemManager
                 u._UnitStatus._enemyLastAttack = true;
                 int hit = AttackDamage(uc, u, superArmor, plus, pierce, must, blockPass, 0m, atk_percent, hitEffect, hitSound, hitPosition, skill,
                     editor, false, false, false, checkFrame, consumHp, false, SKILL_TYPE.NONE, 0m, false);
-                if (IsSyncRecordOn())
-                {
-                    FrameSyncBattleInfo record = NewRecord(uc, u, (sbyte)SKILL_TYPE.NONE);
-                    record._damage = (uint)hit;
-                    record._attackType = 1;
-                    record._abilityList.Add((ushort)ABILITY_TYPE.BUFF_FIGHT_FORCE);
-                    Battle.Simulation.BattleManager.AddSyncRecord(record, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL, 0);
-                }
+                BattleManager._instance?.SetSyncBattleInfo(uc, u, 0, SKILL_TYPE.NONE, (msg.EnumAttackJudgment)(sbyte)uc._attackType, (uint)hit, 1f,
+                    1, ABILITY_TYPE.BUFF_FIGHT_FORCE);
             }
         }
         finally

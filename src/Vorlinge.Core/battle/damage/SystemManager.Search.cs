@@ -223,9 +223,10 @@ public static partial class SystemManager
                 break;
             case ITEM_TARGET.MONSTER_FRONT:
             case ITEM_TARGET.MONSTER_REAR:
-                int before = uc_list.Count;
                 AddLine(actionGroup, uc_list, targetType, checkExile: false);
-                if (uc_list.Count == before)
+                // The other line only stands in for a list that is still empty: with both sides
+                // asked for, a second side without the line adds nothing once the first filled it.
+                if (uc_list.Count == 0)
                 {
                     AddLine(actionGroup, uc_list, targetType == ITEM_TARGET.MONSTER_FRONT ? ITEM_TARGET.MONSTER_REAR : ITEM_TARGET.MONSTER_FRONT, checkExile: false);
                 }

@@ -23,17 +23,6 @@ public static partial class SystemManager
         return true;
     }
 
-    /// <summary>The caster kind of a side: its number plus one.</summary>
-    internal static CHAR_TYPE SummonerTypeOf(CHAR_TYPE type) => type switch
-    {
-        CHAR_TYPE.ARMY or CHAR_TYPE.ARMY_SUMMONER => CHAR_TYPE.ARMY_SUMMONER,
-        CHAR_TYPE.ENEMY or CHAR_TYPE.ENEMY_SUMMONER => CHAR_TYPE.ENEMY_SUMMONER,
-        CHAR_TYPE.COMM or CHAR_TYPE.COMM_SUMMONER => CHAR_TYPE.COMM_SUMMONER,
-        CHAR_TYPE.ARMY2 or CHAR_TYPE.ARMY2_SUMMONER => CHAR_TYPE.ARMY2_SUMMONER,
-        CHAR_TYPE.ENEMY2 or CHAR_TYPE.ENEMY2_SUMMONER => CHAR_TYPE.ENEMY2_SUMMONER,
-        _ => type,
-    };
-
     internal static bool IsExiled(UnitController u) => u._UnitStatus.isFound_CC_EXILE();
 
     private static bool SearchSummoner(UnitActionGroup? group, CHAR_TYPE rowType, List<UnitController> ucList)
@@ -43,7 +32,7 @@ public static partial class SystemManager
         {
             return false;
         }
-        UnitController? summoner = FindUnitController_CharType(group._UnitControllers, SummonerTypeOf(first._char_type));
+        UnitController? summoner = FindUnitController_CharType(group._UnitControllers, BattleManager.FindUnitType_Summoner(first._char_type));
         if (summoner == null)
         {
             return false;

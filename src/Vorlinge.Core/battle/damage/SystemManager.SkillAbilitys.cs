@@ -5,16 +5,6 @@ namespace Vorlinge.Battle.Damage;
 
 public static partial class SystemManager
 {
-    /// <summary>The slot table entry at the index, NONE outside it.</summary>
-    internal static SKILL_TYPE SlotType(int index) => index >= 0 && index < s_slotTypes.Length ? s_slotTypes[index] : SKILL_TYPE.NONE;
-
-    static readonly SKILL_TYPE[] s_slotTypes =
-    [
-        SKILL_TYPE.NORMAL, SKILL_TYPE.ACTIVE1, SKILL_TYPE.ACTIVE2, SKILL_TYPE.ACTIVE3, SKILL_TYPE.ACTIVE4, SKILL_TYPE.ACTIVE5,
-        SKILL_TYPE.ACTIVE6, SKILL_TYPE.ACTIVE7, SKILL_TYPE.ACTIVE8, SKILL_TYPE.ACTIVE9, SKILL_TYPE.ACTIVE10, SKILL_TYPE.PASSIVE,
-        SKILL_TYPE.SUB_ACTIVE1, SKILL_TYPE.BASIC_PASSIVE,
-    ];
-
     /// <summary>The battle's lender of hit abilities; none outside a battle, where hits build their own.</summary>
     internal static HitAbilities? Hits => BattleManager._instance?._hitAbilities;
 
@@ -29,7 +19,7 @@ public static partial class SystemManager
     public static bool GetSkillAbilitys(UnitController uc, int main_index, out UnitSkill? skill, int sub_index, List<SkillSubData> mssds)
     {
         mssds.Clear();
-        skill = uc.GetUnitSkill(SlotType(main_index == -1 ? 1 : main_index));
+        skill = uc.GetUnitSkill(UnitController.GetSkillType(main_index == -1 ? 1 : main_index));
         if (skill == null)
             return false;
         List<SkillSubData>? rows = skill.GetSubList(sub_index);

@@ -6,8 +6,6 @@ namespace Vorlinge.Data.Units;
 
 public partial class UserMonsterData
 {
-    /// <summary>The divisor of hit points in battle power.</summary>
-    private const int PowerHpDivisor = 15;
     private const int PowerFactorBase = 10000;
 
     private static int C(CONSTANT_TYPE type) => UserRuneData.Constant(type);
@@ -270,8 +268,6 @@ public partial class UserMonsterData
         copy._DPR = GetAbilityValue(uat, md, STAT_TYPE.DPR).ClampMaxDPR();
     }
 
-    /// <summary>Hit points over 15 (truncated) plus attack plus defence.</summary>
-    private static int GetPower(int maxHP, int atk, int def) => unchecked(maxHP / PowerHpDivisor + atk + def);
 
     /// <summary>The equipped stone's power factor by its grade; 0 without a stone row.</summary>
     private int StonePowerFactor()
@@ -298,7 +294,7 @@ public partial class UserMonsterData
         SetRuneTable(null, deckPositionRuneSet);
         OnAbility(_UserAbilityTable);
         MonsterDataH copy = _MonsterCopy;
-        int p = GetPower(copy._MaxHP, copy._ATK, copy._DEF);
+        int p = Battle.Damage.SystemManager.GetPower(copy._MaxHP, copy._ATK, copy._DEF);
 
         int k = PowerFactorBase;
         if (urt != null)
@@ -338,7 +334,7 @@ public partial class UserMonsterData
     public int GetRuneExcludePower()
     {
         MonsterDataH status = GetMonsterDefaultStatus();
-        int p = GetPower(status._MaxHP, status._ATK, status._DEF);
+        int p = Battle.Damage.SystemManager.GetPower(status._MaxHP, status._ATK, status._DEF);
         return unchecked(p * (PowerFactorBase + StonePowerFactor())) / PowerFactorBase;
     }
 }

@@ -177,4 +177,29 @@ public class AttackDamageTests
         Assert.Contains(log, l => l.Contains("attribute row", StringComparison.Ordinal));
         Assert.Equal(1000, uc_t._UnitStatus._life);
     }
+
+    [Theory]
+    // barrier battle, mana left at the cast (-1: no record), whether the passive's holder lives: the damage of a 100 hit
+    [InlineData(true, 2, true, 130)] // 100 x (0.5 - 0.1 x 2) more
+    [InlineData(true, 0, true, 150)]
+    [InlineData(true, 6, true, 90)] // more mana left than the base rate covers lowers the damage
+    [InlineData(true, -1, true, 100)] // a cast without a record gets nothing
+    [InlineData(true, 2, false, 100)] // only a living holder lends its side the bonus
+    [InlineData(false, 2, true, 100)]
+    internal void The_low_mana_bonus_of_barrier_battles_grows_as_less_mana_was_left(bool barrier, int left, bool holderAlive, int expected)
+    {
+        using var f = new HitField();
+        UnitController uc = f.Unit(CHAR_TYPE.ARMY, 0);
+        UnitController holder = f.Unit(CHAR_TYPE.ARMY, 1);
+        UnitController uc_t = f.Unit(CHAR_TYPE.ENEMY, 0);
+        HitField.Apply(holder, ABILITY_TYPE.PASSIVE_DMG_UP_IFLOWMANA, v1: 0.5m, v2: 0.1m);
+        holder._isAlive = holderAlive;
+        if (barrier)
+            BattleManager._PVP_Mode = BattleManager.PVP_MODE_BARRIER;
+        UnitSkill us = f.Skill(uc, SKILL_TYPE.ACTIVE1);
+        if (left >= 0)
+            uc.AddSkillLeftMana(uc.SkillLeftManaKey(SKILL_TYPE.ACTIVE1), left);
+
+        Assert.Equal(expected, HitField.Hit(uc, uc_t, us, plus: 100m));
+    }
 }
