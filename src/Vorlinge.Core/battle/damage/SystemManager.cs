@@ -21,7 +21,7 @@ public static partial class SystemManager
     public static ref int _effectLayer => ref InRealm._effectLayer;
 
     /// <summary>The scratch row of <see cref="GetSkinMonsterData"/>: valid only until the next call.</summary>
-    public static readonly UserMonsterData _umd_copy_static = new();
+    public static UserMonsterData _umd_copy_static => InRealm._umd_copy_static;
 
     /// <summary>Scratch list of the camera framing of unit groups.</summary>
     public static List<Vector3> _ActiveUnitPositionList => InRealm._ActiveUnitPositionList;
@@ -39,5 +39,6 @@ public static partial class SystemManager
         public List<Component> _TrailRendererList = [];
         public int _effectLayer = Math.Max(0, jUtil.NameToLayer("Default"));
         public List<Vector3> _ActiveUnitPositionList = [];
+        public readonly UserMonsterData _umd_copy_static = new();
     }
 }

@@ -7,7 +7,7 @@ namespace Vorlinge.Api.Requests;
 public partial class HttpManager
 {
     /// <summary>The run's reward goes to a bundle of its own, not the reply bundle of the other commands.</summary>
-    public static readonly UserRewardTable _BarrierRewardTable = new();
+    public static UserRewardTable _BarrierRewardTable => InRealm._BarrierRewardTable;
 
     static UserArenaEvent? ArenaEvent => PlayerSession._UserTable?._UserArenaData?._UserArenaEvent;
 

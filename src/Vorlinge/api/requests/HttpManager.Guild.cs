@@ -14,9 +14,9 @@ public partial class HttpManager
     public sealed class GuildJoin { public long _guild_id; public GUILD_JOIN_STATE _flag; }
     public sealed class GuildMemberChange { public UserGuildMemberData _ugmd = new(); }
 
-    public static readonly GuildCreate _GuildCreate = new();
-    public static readonly GuildJoin _GuildJoin = new();
-    public static readonly GuildMemberChange _GuildMemberChange = new();
+    public static GuildCreate _GuildCreate => InRealm._GuildCreate;
+    public static GuildJoin _GuildJoin => InRealm._GuildJoin;
+    public static GuildMemberChange _GuildMemberChange => InRealm._GuildMemberChange;
 
     /// <summary>The player's own member row of a guild just joined.</summary>
     public static ref UserGuildMemberData? _ugmd => ref InRealm._ugmd;

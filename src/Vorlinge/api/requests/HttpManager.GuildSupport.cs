@@ -17,7 +17,7 @@ public partial class HttpManager
         }
     }
 
-    public static readonly GuildSupportDemand _GuildSupportDemand = new();
+    public static GuildSupportDemand _GuildSupportDemand => InRealm._GuildSupportDemand;
 
     /// <summary>Schedules the local notice of the end of the waiting time; installed by the platform layer.</summary>
     public static ref Action<int>? _PushGuildSupportDemand => ref InRealm._PushGuildSupportDemand;

@@ -14,7 +14,11 @@ public partial class HttpManager
         public void Set(UserMissionData? uimd, List<UserMissionMonsterData>? list = null) => (_uimd, _ummd_list) = (uimd, list);
     }
 
-    public static readonly MissionHolder _MissionChange = new(), _MissionReward = new(), _MissionStart = new();
+    public static MissionHolder _MissionChange => InRealm._MissionChange;
+
+    public static MissionHolder _MissionReward => InRealm._MissionReward;
+
+    public static MissionHolder _MissionStart => InRealm._MissionStart;
 
     /// <summary>Where the notifications go; the platform SDK's local pushes unless a test listens.</summary>
     public static ref Action<NOTIFICATION_TYPE, long> _RegisterLocalPush => ref InRealm._RegisterLocalPush;

@@ -20,7 +20,7 @@ public partial class HttpManager
         }
     }
 
-    public static readonly MailReward _MailReward = new();
+    public static MailReward _MailReward => InRealm._MailReward;
 
     /// <summary>Takes the rewards of mails; no ids sends nothing and never calls back.</summary>
     public static void Request_MailReward(List<long>? mail_ids, List<UserMailData>? umd_list, long option_id, UserRewardTable? urt, bool allReceive,

@@ -14,7 +14,7 @@ public partial class HttpManager
         public void Set(BattlePassRewardData? bprd, int reward_type, ITEM_TYPE item_type) => (_bprd, _reward_type, _item_type) = (bprd, reward_type, item_type);
     }
 
-    public static readonly BattlePassReward _BattlePassReward = new();
+    public static BattlePassReward _BattlePassReward => InRealm._BattlePassReward;
 
     static UserBattlePassTable? Pass => PlayerSession._UserTable?._UserBattlePassTable;
 

@@ -21,7 +21,7 @@ public partial class HttpManager
         }
     }
 
-    public static readonly AchievementReward _AchievementReward = new();
+    public static AchievementReward _AchievementReward => InRealm._AchievementReward;
 
     public static void Request_ChallengeList(Action<bool, object?>? success_func)
     {

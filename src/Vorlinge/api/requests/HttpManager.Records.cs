@@ -231,29 +231,73 @@ public partial class HttpManager
         return copy;
     }
 
-    public static readonly BroadcastIconReward _BroadcastIconReward = new();
-    public static readonly ChatBlock _ChatBlock = new();
-    public static readonly DeckAutoComplete _DeckAutoComplete = new();
-    public static readonly DeckCopyInfo _CopyDeckInfo = new();
-    public static readonly DeckMonsterAttach _AttachMonster = new();
-    public static readonly DeckSpellAttach _AttachSpell = new();
-    public static readonly EmoticonAttach _EmoticonAttach = new();
-    public static readonly LevelBoosterMonsterStoneAttach _LevelBoosterMonsterStoneAttach = new();
-    public static readonly GuildNameChange _GuildNameChange = new();
-    public static readonly GuildBattleCancelInfo _GuildBattleCancelInfo = new();
-    public static readonly GuildBattleDefense _GuildBattleDefense = new();
-    public static readonly GuildWarIntentionChangeData _GuildWarIntentionChangeData = new();
-    public static readonly GuildWarRewardStartInfo _GuildWarRewardStartInfo = new();
-    public static readonly Login _Login = new();
-    public static readonly ExtraGrowMonster _ExtraGrowMonster = new();
-    public static readonly RuneExchangeData _RuneExchangeData = new();
-    public static readonly SkinChangeMonster _SkinChangeMonster = new();
-    public static readonly MonsterStoneAttach _MonsterStoneAttach = new();
-    public static readonly MonsterUpgrade _UpgradeMonster = new();
-    public static readonly RuneCraft _RuneCraft = new();
-    public static readonly PackageSelectReward _PackageSelectReward = new();
-    public static readonly UpgradeSpell _UpgradeSpell = new();
-    public static readonly ChangeIcon _ChangeIcon = new();
-    public static readonly ChangeName _ChangeName = new();
-    public static readonly PlayerProfile _PlayerProfile = new();
+    public static BroadcastIconReward _BroadcastIconReward => InRealm._BroadcastIconReward;
+    public static ChatBlock _ChatBlock => InRealm._ChatBlock;
+    public static DeckAutoComplete _DeckAutoComplete => InRealm._DeckAutoComplete;
+    public static DeckCopyInfo _CopyDeckInfo => InRealm._CopyDeckInfo;
+    public static DeckMonsterAttach _AttachMonster => InRealm._AttachMonster;
+    public static DeckSpellAttach _AttachSpell => InRealm._AttachSpell;
+    public static EmoticonAttach _EmoticonAttach => InRealm._EmoticonAttach;
+    public static LevelBoosterMonsterStoneAttach _LevelBoosterMonsterStoneAttach => InRealm._LevelBoosterMonsterStoneAttach;
+    public static GuildNameChange _GuildNameChange => InRealm._GuildNameChange;
+    public static GuildBattleCancelInfo _GuildBattleCancelInfo => InRealm._GuildBattleCancelInfo;
+    public static GuildBattleDefense _GuildBattleDefense => InRealm._GuildBattleDefense;
+    public static GuildWarIntentionChangeData _GuildWarIntentionChangeData => InRealm._GuildWarIntentionChangeData;
+    public static GuildWarRewardStartInfo _GuildWarRewardStartInfo => InRealm._GuildWarRewardStartInfo;
+    public static Login _Login => InRealm._Login;
+    public static ExtraGrowMonster _ExtraGrowMonster => InRealm._ExtraGrowMonster;
+    public static RuneExchangeData _RuneExchangeData => InRealm._RuneExchangeData;
+    public static SkinChangeMonster _SkinChangeMonster => InRealm._SkinChangeMonster;
+    public static MonsterStoneAttach _MonsterStoneAttach => InRealm._MonsterStoneAttach;
+    public static MonsterUpgrade _UpgradeMonster => InRealm._UpgradeMonster;
+    public static RuneCraft _RuneCraft => InRealm._RuneCraft;
+    public static PackageSelectReward _PackageSelectReward => InRealm._PackageSelectReward;
+    public static UpgradeSpell _UpgradeSpell => InRealm._UpgradeSpell;
+    public static ChangeIcon _ChangeIcon => InRealm._ChangeIcon;
+    public static ChangeName _ChangeName => InRealm._ChangeName;
+    public static PlayerProfile _PlayerProfile => InRealm._PlayerProfile;
+
+    // The request records a reply reads back belong to the client that sent the request.
+    sealed partial class RealmState
+    {
+        public readonly AchievementReward _AchievementReward = new();
+        public readonly DeckMonsterAttach _AttachMonster = new();
+        public readonly DeckSpellAttach _AttachSpell = new();
+        public readonly UserRewardTable _BarrierRewardTable = new();
+        public readonly BattlePassReward _BattlePassReward = new();
+        public readonly BroadcastIconReward _BroadcastIconReward = new();
+        public readonly ChangeIcon _ChangeIcon = new();
+        public readonly ChangeName _ChangeName = new();
+        public readonly ChatBlock _ChatBlock = new();
+        public readonly DeckCopyInfo _CopyDeckInfo = new();
+        public readonly DeckAutoComplete _DeckAutoComplete = new();
+        public readonly EmoticonAttach _EmoticonAttach = new();
+        public readonly ExtraGrowMonster _ExtraGrowMonster = new();
+        public readonly GuildBattleCancelInfo _GuildBattleCancelInfo = new();
+        public readonly GuildBattleDefense _GuildBattleDefense = new();
+        public readonly GuildCreate _GuildCreate = new();
+        public readonly GuildJoin _GuildJoin = new();
+        public readonly GuildMemberChange _GuildMemberChange = new();
+        public readonly GuildNameChange _GuildNameChange = new();
+        public readonly GuildSupportDemand _GuildSupportDemand = new();
+        public readonly GuildWarIntentionChangeData _GuildWarIntentionChangeData = new();
+        public readonly GuildWarRewardStartInfo _GuildWarRewardStartInfo = new();
+        public readonly LevelBoosterMonsterStoneAttach _LevelBoosterMonsterStoneAttach = new();
+        public readonly Login _Login = new();
+        public readonly MailReward _MailReward = new();
+        public readonly MissionHolder _MissionChange = new();
+        public readonly MissionHolder _MissionReward = new();
+        public readonly MissionHolder _MissionStart = new();
+        public readonly MonsterStoneAttach _MonsterStoneAttach = new();
+        public readonly PackageSelectReward _PackageSelectReward = new();
+        public readonly PlayerProfile _PlayerProfile = new();
+        public readonly RuneCraft _RuneCraft = new();
+        public readonly RuneExchangeData _RuneExchangeData = new();
+        public readonly ShopProductBuy _ShopProductBuy = new();
+        public readonly ShopProductDailyReward _ShopProductDailyReward = new();
+        public readonly ShopProductList _ShopProductList = new();
+        public readonly SkinChangeMonster _SkinChangeMonster = new();
+        public readonly MonsterUpgrade _UpgradeMonster = new();
+        public readonly UpgradeSpell _UpgradeSpell = new();
+    }
 }

@@ -25,8 +25,8 @@ public partial class HttpManager
             (shop_type, usit, usid, urt) = (type, list, item, rewards);
     }
 
-    public static readonly ShopProductList _ShopProductList = new();
-    public static readonly ShopProductBuy _ShopProductBuy = new();
+    public static ShopProductList _ShopProductList => InRealm._ShopProductList;
+    public static ShopProductBuy _ShopProductBuy => InRealm._ShopProductBuy;
 
     /// <summary>The refresh timer of each shop's list, and the reset timer of the shops that have one.</summary>
     public static readonly IReadOnlyDictionary<SHOP_TYPE, (REFRESH_ID Refresh, REFRESH_ID? Reset)> ShopTimers = new Dictionary<SHOP_TYPE, (REFRESH_ID, REFRESH_ID?)>

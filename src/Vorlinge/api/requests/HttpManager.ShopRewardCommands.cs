@@ -10,7 +10,7 @@ public partial class HttpManager
         public UserShopItemData? usid;
     }
 
-    public static readonly ShopProductDailyReward _ShopProductDailyReward = new();
+    public static ShopProductDailyReward _ShopProductDailyReward => InRealm._ShopProductDailyReward;
 
     public static void Request_ShopCategory(Action<bool, object?>? success_func)
     {
