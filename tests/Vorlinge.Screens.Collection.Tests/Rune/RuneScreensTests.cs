@@ -398,6 +398,51 @@ public sealed class RuneScreensTests : IDisposable
     }
 
     [Fact]
+    public void The_forge_coming_on_top_shows_the_pending_notice_of_a_forge_event()
+    {
+        Stocked("rune-notice");
+        var opened = new List<UserEventSubData>();
+        Action<UserEventSubData> before = UserEventTable.OpenEventNotice;
+        UserEventTable.OpenEventNotice = opened.Add;
+        try
+        {
+            var sub = new UserEventSubData { _ID = 5 };
+            PlayerSession._UserTable!._UserEventTable!._ShowNoticeDic[32] = sub;
+            Forge();
+            Assert.Equal([sub], opened);
+        }
+        finally
+        {
+            UserEventTable.OpenEventNotice = before;
+        }
+    }
+
+    [Fact]
+    public void A_rune_sold_from_the_ten_rune_result_is_marked_there_and_opens_nothing_more()
+    {
+        Stocked("rune-ten-sold");
+        UI_RuneFactory forge = Forge();
+        _rig.Tap(forge.Resources, "make_10_btn");
+        UI_RunePopupGetTen made = TopNow<UI_RunePopupGetTen>();
+        UserRuneData sold = made._Runes[0];
+        UIResources Icon() => RunePage.Nested(made.Resources!.GetList<GameObject>("rune_cells")![0].GetComponent<UIResources>(), "RuneIcon_Common")!;
+        Assert.False(RunePage.Obj(Icon(), "sell_complete")!.ActiveSelf);
+        _rig.Tap(Icon(), "bg_rectangle");
+        UI_Rune_info_popup info = TopNow<UI_Rune_info_popup>();
+        _rig.Tap(RunePage.Nested(info.Resources, "window_equip_rune"), "destroy_btn");
+        UI_RunePopupSell sell = TopNow<UI_RunePopupSell>();
+        _rig.Tap(sell.Resources, "yes_btn");
+        if (UICommon_Popup.IsOpen)
+            Right();
+        Wait(() => UiManager.GetCurrentPage() == made);
+        Assert.Null(Runes.Find(sold._ID));
+        Assert.True(RunePage.Obj(Icon(), "sell_complete")!.ActiveSelf);
+        _rig.Tap(Icon(), "bg_rectangle");
+        _rig.Frames(30);
+        Assert.Same(made, UiManager.GetCurrentPage());
+    }
+
+    [Fact]
     public void A_craft_the_powder_does_not_cover_opens_the_shortage_page_and_sends_nothing()
     {
         Stocked("rune-short");

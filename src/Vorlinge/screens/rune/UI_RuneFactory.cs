@@ -178,6 +178,9 @@ public sealed class UI_RuneFactory : RunePage
     {
         base.OnPageAttach();
         Loop(true);
+        // A forge event's pending notice first, else the crafting event's.
+        if (Ut?._UserEventTable is { } events && !events.ShowEventNotice(32))
+            events.ShowEventNotice(7);
     }
 
     public override void OnFlush()
@@ -405,6 +408,10 @@ public sealed class UI_RuneFactory : RunePage
         if (_runeGetAniStep != RUNE_GET_ANI_STEP.STAND || _IsClosed)
             return;
         _IsClosed = true;
+        Screens.Events.UI_EventNotice.ClosePopup();
+        // The base camp's buildings show what the crafts changed.
+        if (UI_LobbyMap.Find() is { __CurrentPage: LOBBY_TYPE.BASECAMP } lobby)
+            lobby.OnFlushBaseCamp(lobby._CurrentPage);
         UiManager.FadeOut(0.25f, () =>
         {
             Detach();

@@ -1,5 +1,7 @@
 // The runes a craft has just made, shown over the forge (which stays enabled below): one cell per
-// rune with its grade rim, set mark and name. "Craft 10 Again" repeats a ten-rune craft on the forge.
+// rune with its grade rim, set mark and name. A rune no longer owned is marked: sold from here, or
+// used up elsewhere (as enchant material, say), and opens nothing. "Craft 10 Again" repeats a
+// ten-rune craft on the forge.
 
 namespace Vorlinge.Screens.Rune;
 
@@ -8,6 +10,12 @@ public sealed class UI_RunePopupGetTen : RunePage
     public const string LayoutPath = "UI/UIRune/RuneGetTen";
 
     public List<UserRuneData> _Runes = [];
+
+    /// <summary>The runes of this result sold from it, told apart from runes used up elsewhere.</summary>
+    public readonly List<long> _sellRuneList = [];
+
+    /// <summary>The rune last tapped, until the next redraw; -1 for none.</summary>
+    public long _selectRuneID = -1;
 
     public override void OnPageAwake(object?[]? objs)
     {
@@ -32,10 +40,26 @@ public sealed class UI_RunePopupGetTen : RunePage
             cells[i].SetActiveX(rune != null);
             if (rune == null || cells[i].GetComponent<UIResources>() is not { } cell)
                 continue;
-            UIIcon.SetRuneIcon_Common(Nested(cell, "RuneIcon_Common"), rune, rune._slot_index, UIIcon.RUNE_ICON_TYPE.RUNE_BG | UIIcon.RUNE_ICON_TYPE.RUNE_ENCHANT_LABEL);
+            UIIcon.SetRuneIcon_Common(Nested(cell, "RuneIcon_Common"), rune, rune._slot_index,
+                UIIcon.RUNE_ICON_TYPE.RUNE_BG | UIIcon.RUNE_ICON_TYPE.RUNE_ENCHANT_LABEL | GoneMark(rune));
             SetButtonData(Nested(cell, "RuneIcon_Common"), "bg_rectangle", rune);
             Set(cell, "name_label", $"{RuneBlock.GradeName(rune._grade)} {rune._Name}");
         }
+        _selectRuneID = -1;
+    }
+
+    /// <summary>
+    /// The mark a rune of the result carries once it is not the player's: sold when it went while it
+    /// was the tapped one (its information popup sold it) or was sold so before, used up otherwise.
+    /// An owned rune takes the sold mark, which stays hidden while the rune is owned.
+    /// </summary>
+    UIIcon.RUNE_ICON_TYPE GoneMark(UserRuneData rune)
+    {
+        if (Runes?.Find(rune._ID) != null)
+            return UIIcon.RUNE_ICON_TYPE.RUNE_SELL_CHECK;
+        if (rune._ID == _selectRuneID && !_sellRuneList.Contains(rune._ID))
+            _sellRuneList.Add(rune._ID);
+        return _sellRuneList.Contains(rune._ID) ? UIIcon.RUNE_ICON_TYPE.RUNE_SELL_CHECK : UIIcon.RUNE_ICON_TYPE.RUNE_ENHANT_CHECK;
     }
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
@@ -47,7 +71,9 @@ public sealed class UI_RunePopupGetTen : RunePage
                 OnClick_Detach();
                 break;
             case "bg_rectangle" when objs is [UserRuneData rune, ..]:
-                Screens.Lobby.LobbyPages.Open(nameof(UI_Rune_info_popup), true, rune, UI_Rune_info_popup.POPUP_TYPE.TEN_GET);
+                _selectRuneID = rune._ID;
+                if (Runes?.Find(rune._ID) != null)
+                    Screens.Lobby.LobbyPages.Open(nameof(UI_Rune_info_popup), true, rune, UI_Rune_info_popup.POPUP_TYPE.TEN_GET);
                 break;
             case "again_btn":
                 // The forge repeats its ten-rune craft once this popup is gone.
