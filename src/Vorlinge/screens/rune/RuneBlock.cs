@@ -20,7 +20,8 @@ public static class RuneBlock
     /// The rune's icon, grade, name and main option. With a preview, a name whose level the preview
     /// changes shows the preview's level and slot name, and a main option whose value it changes
     /// shows the preview's value, both in the mark colour: blue for an enchant still to be made,
-    /// green for the level just gained.
+    /// green for the level just gained. The rest keeps the label's own colour, which our dark
+    /// panels are drawn for.
     /// </summary>
     public static void Draw(UIResources? block, UserRuneData? rune, string iconName, UserRuneData? preview = null, string mark = BluePreview)
     {
@@ -29,10 +30,10 @@ public static class RuneBlock
         UIIcon.SetRuneIcon_Common(RunePage.Nested(block, iconName), rune, rune._slot_index, UIIcon.RUNE_ICON_TYPE.RUNE_BG | UIIcon.RUNE_ICON_TYPE.RUNE_ENCHANT_LABEL);
         RunePage.Set(block, "grade_label", GradeName(rune._grade));
         RunePage.Set(block, "name_label", preview != null && preview._level != rune._level
-            ? $"{mark}+{preview._level}[-] [363d69]{preview._SlotIndexName}[-]"
+            ? $"{mark}+{preview._level}[-] {preview._SlotIndexName}"
             : rune._Name);
         RunePage.Set(block, "main_option_label", preview != null && preview.GetStatValueI(USER_RUNE_OPTION_TYPE.MAIN) != rune.GetStatValueI(USER_RUNE_OPTION_TYPE.MAIN)
-            ? $"[12121A]{preview.ToString_Type(USER_RUNE_OPTION_TYPE.MAIN)}[-]{mark} {preview.ToString_Value(USER_RUNE_OPTION_TYPE.MAIN, "+")}[-]"
+            ? $"{preview.ToString_Type(USER_RUNE_OPTION_TYPE.MAIN)}{mark} {preview.ToString_Value(USER_RUNE_OPTION_TYPE.MAIN, "+")}[-]"
             : rune.ToString_All(USER_RUNE_OPTION_TYPE.MAIN, "+"));
     }
 
