@@ -127,6 +127,9 @@ public sealed class RuneScreensTests : IDisposable
         AgreeOnCount();
         Assert.All(made._Runes, r => Assert.Contains(r._set, TableStore._RuneSetTable!.GetBasicList(UI_RuneFactory._SelectGroup)!.Select(s => s._setAbilityType)));
 
+        // The cells come one after another, and the OK button only once all ten are out.
+        Wait(() => RunePage.Obj(made.Resources, "ok_btn")!.ActiveSelf);
+        Assert.All(made.Resources!.GetList<GameObject>("rune_cells")!, c => Assert.True(c.ActiveSelf));
         _rig.Tap(made.Resources, "ok_btn");
         forge = TopNow<UI_RuneFactory>();
         _rig.Tap(forge.Resources, "rune_inven");

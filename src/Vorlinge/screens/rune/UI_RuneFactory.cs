@@ -133,6 +133,8 @@ public sealed class UI_RuneFactory : RunePage
         Show(ui, "ancient_groups", Ancient);
         SetCostButtons(ui);
         List<GameObject> entries = GroupButtons(ui);
+        // The unlock search carries over from group to group, so each group names the forge level after the one before.
+        int search = TableStore._BuildingLevelTable?.GetBuildingLevel(BUILDING_TYPE.BUILDING_FORGE, BuildingLevelTable._PlayerUserLevel + 1) ?? 0;
         for (int i = 0; i < entries.Count; i++)
         {
             List<RuneSetData>? sets = GroupSets(i);
@@ -151,9 +153,18 @@ public sealed class UI_RuneFactory : RunePage
             // A locked basic group keeps its set names back; the ancient groups always name theirs.
             for (int k = 0; k < names.Count; k++)
                 names[k].SetTextX_Format("{0}", k < sets.Count && (Ancient || Unlocked(first._group)) ? sets[k]._Name : "", null, null);
-            // The forge level that opens a group comes with the building rows; without them every group is open.
-            Set(entry, "lock_label", "");
+            Set(entry, "lock_label", LockText(first._group, ref search));
         }
+    }
+
+    /// <summary>The player level that opens the group: the first forge level from the search level on that holds it.</summary>
+    static string LockText(int group, ref int search)
+    {
+        if (TableStore._BuildingFunctionTable is not { _DataList.Count: > 0 } functions || TableStore._BuildingLevelTable is not { } levels)
+            return "";
+        search = functions.GetUnlockLevel(BUILDING_TYPE.BUILDING_FORGE, group - 1, FUNCTION_TYPE.RUNE_SET_GROUP, search);
+        int need = levels.GetBuildingNeedUserLevel(BUILDING_TYPE.BUILDING_FORGE, search);
+        return stringx.Format(Text(11255), need.ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>

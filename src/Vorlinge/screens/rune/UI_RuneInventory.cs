@@ -97,7 +97,12 @@ public sealed class UI_RuneInventory : RunePage
         bool changed = _UserRuneList.Count != _BeforeRuneCount;
         _EndlessScroll?.OnFlush(this, FillItem, _UserRuneList.Count, changed);
         if (changed)
+        {
             _BeforeRuneCount = _UserRuneList.Count;
+            // The list has jumped back to its top; bring the selected rune back into view.
+            if (SelectedShown && _EndlessScroll != null && _EndlessScroll.GetScrollMovePos(_UserRuneList.IndexOf(_UserRuneDataSelect!), 0).Y is var y and not 0)
+                _EndlessScroll.ScrollBy(y);
+        }
         FlushSelect(ui);
         FlushSaleBar(ui);
     }

@@ -17,6 +17,13 @@ public sealed class UI_RunePopupGetTen : RunePage
     /// <summary>The rune last tapped, until the next redraw; -1 for none.</summary>
     public long _selectRuneID = -1;
 
+    /// <summary>How many cells have appeared; they come one every tenth of a second, the OK button after the last.</summary>
+    public int _ShowCount;
+
+    const float AppearPeriod = 0.1f;
+
+    List<GameObject> Cells => Resources?.GetList<GameObject>("rune_cells") ?? [];
+
     public override void OnPageAwake(object?[]? objs)
     {
         _Runes = GetData<List<UserRuneData>>(objs, 0) ?? [];
@@ -27,17 +34,46 @@ public sealed class UI_RunePopupGetTen : RunePage
         Set(ui, "ok_label", Text(10004));
         Set(ui, "again_label", Text(13522));
         Show(ui, "again_btn", _Runes.Count > 1);
+        Show(ui, "ok_btn", false);
+        foreach (GameObject cell in Cells)
+            cell.SetActiveX(false);
+        BeginRepeat(AppearPeriod);
+    }
+
+    protected override void OnUpdateRepeat(float deltaTime)
+    {
+        List<GameObject> cells = Cells;
+        // Cells without a rune stay hidden but still take their turn.
+        if (_ShowCount >= cells.Count)
+        {
+            EndRepeat(0);
+            Show(Resources, "ok_btn", true);
+            return;
+        }
+        GameObject cell = cells[_ShowCount];
+        if (_ShowCount < _Runes.Count && !cell.ActiveSelf)
+        {
+            cell.SetActiveX(true);
+            cell.GetComponent<YDTweenScale>()?.PlayForward(true);
+        }
+        _ShowCount++;
+    }
+
+    public override void OnPageDestroy()
+    {
+        EndRepeat(-1);
+        base.OnPageDestroy();
     }
 
     public override void OnFlush()
     {
         if (Resources is not { } ui)
             return;
-        List<GameObject> cells = ui.GetList<GameObject>("rune_cells") ?? [];
+        List<GameObject> cells = Cells;
         for (int i = 0; i < cells.Count; i++)
         {
             UserRuneData? rune = i < _Runes.Count ? _Runes[i] : null;
-            cells[i].SetActiveX(rune != null);
+            cells[i].SetActiveX(rune != null && i < _ShowCount);
             if (rune == null || cells[i].GetComponent<UIResources>() is not { } cell)
                 continue;
             UIIcon.SetRuneIcon_Common(Nested(cell, "RuneIcon_Common"), rune, rune._slot_index,
