@@ -126,6 +126,9 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(StoreAmount(CURRENCY_TYPE.RUNE_POWDER), Wallet.GetCount(CURRENCY_TYPE.RUNE_POWDER));
         AgreeOnCount();
         Assert.All(made._Runes, r => Assert.Contains(r._set, TableStore._RuneSetTable!.GetBasicList(UI_RuneFactory._SelectGroup)!.Select(s => s._setAbilityType)));
+        long again = 10 * TableStore._RuneCraftTable!.Find(3)!._requiredRunePowder;
+        Assert.Equal(again.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), made.Resources!.GetData<UILabel>("cost_label")!.Text);
+        Assert.Equal(Wallet.GetCount(CURRENCY_TYPE.RUNE_POWDER) >= again, RunePage.Obj(made.Resources, "effect_btn")!.ActiveSelf);
 
         // The cells come one after another, and the OK button only once all ten are out.
         Wait(() => RunePage.Obj(made.Resources, "ok_btn")!.ActiveSelf);
@@ -565,5 +568,11 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(magic - (cost - fromEssence), StoreAmount(CURRENCY_TYPE.MAGIC_POWDER));
         Assert.Equal(StoreAmount(CURRENCY_TYPE.MAGIC_POWDER), Wallet.GetCount(CURRENCY_TYPE.MAGIC_POWDER));
         Assert.Equal(StoreAmount(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES), Wallet.GetCount(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES));
+        // Another ten-rune ancient craft is priced on what is left: the essence's mark only when the essence alone pays.
+        Assert.Equal(cost.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), made.Resources!.GetData<UILabel>("cost_label")!.Text);
+        CURRENCY_TYPE mark = Wallet.GetCount(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES) >= cost ? CURRENCY_TYPE.ESSENCE_ANCIENTRUNES : CURRENCY_TYPE.MAGIC_POWDER;
+        Assert.Equal(UI_RuneFactory.CostIcon(mark), made.Resources.GetData<UISprite>("cost_icon")!.SpriteName);
+        Assert.Equal(Wallet.GetCount(CURRENCY_TYPE.MAGIC_POWDER) + Wallet.GetCount(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES) >= cost,
+            RunePage.Obj(made.Resources, "effect_btn")!.ActiveSelf);
     }
 }

@@ -35,7 +35,7 @@ public sealed class UI_RuneFactory : RunePage
 
     static int MakeMin => Math.Max(1, UserRuneData.Constant(CONSTANT_TYPE.RUNE_MAKE_COUNT_MIN));
 
-    static int MakeMax => Math.Max(1, UserRuneData.Constant(CONSTANT_TYPE.RUNE_MAKE_COUNT_MAX));
+    public static int MakeMax => Math.Max(1, UserRuneData.Constant(CONSTANT_TYPE.RUNE_MAKE_COUNT_MAX));
 
     /// <summary>Forgets the chosen group and mode; a logout starts the next player on the first group.</summary>
     public static void InitRuneFactoryUIData()
@@ -182,7 +182,7 @@ public sealed class UI_RuneFactory : RunePage
                     : Held(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES) >= unit * count ? CURRENCY_TYPE.ESSENCE_ANCIENTRUNES : CURRENCY_TYPE.MAGIC_POWDER);
     }
 
-    static string CostIcon(CURRENCY_TYPE type) =>
+    public static string CostIcon(CURRENCY_TYPE type) =>
         TableStore._CurrencyTable?.GetIcon(type) is { Length: > 0 } icon ? icon : "currency_" + type;
 
     public override void OnPageAttach()
@@ -400,7 +400,7 @@ public sealed class UI_RuneFactory : RunePage
         OnFlush();
         Loop(true);
         if (made.Count == MakeMax)
-            LobbyPages.Open(nameof(UI_RunePopupGetTen), true, made);
+            LobbyPages.Open(nameof(UI_RunePopupGetTen), true, made, _curSelectRuneType, _SelectMode);
         else if (made.Count == MakeMin)
             LobbyPages.Open(nameof(UI_Rune_info_popup), true, made[0], UI_Rune_info_popup.POPUP_TYPE.ONE_GET);
     }

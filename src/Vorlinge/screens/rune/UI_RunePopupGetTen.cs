@@ -11,6 +11,11 @@ public sealed class UI_RunePopupGetTen : RunePage
 
     public List<UserRuneData> _Runes = [];
 
+    /// <summary>The kind of the craft that made them, which prices another ten-rune craft.</summary>
+    public RUNE_TYPE _curSelectRuneType = RUNE_TYPE.BASIC;
+
+    public UI_RuneFactory.MAKE_MODE _selectMode = UI_RuneFactory.MAKE_MODE.MODE_HIGH;
+
     /// <summary>The runes of this result sold from it, told apart from runes used up elsewhere.</summary>
     public readonly List<long> _sellRuneList = [];
 
@@ -27,6 +32,10 @@ public sealed class UI_RunePopupGetTen : RunePage
     public override void OnPageAwake(object?[]? objs)
     {
         _Runes = GetData<List<UserRuneData>>(objs, 0) ?? [];
+        if (objs is { Length: > 1 } && objs[1] is RUNE_TYPE type)
+            _curSelectRuneType = type;
+        if (objs is { Length: > 2 } && objs[2] is UI_RuneFactory.MAKE_MODE mode)
+            _selectMode = mode;
         _PopupCloseEnable = false;
         if (Open(LayoutPath) is not { } ui)
             return;
@@ -82,6 +91,33 @@ public sealed class UI_RunePopupGetTen : RunePage
             Set(cell, "name_label", $"{RuneBlock.GradeName(rune._grade)} {rune._Name}");
         }
         _selectRuneID = -1;
+        FlushAgainCost(ui);
+    }
+
+    /// <summary>
+    /// What another ten-rune craft of the same kind costs against what the player holds: rune powder
+    /// for basic runes, magic powder and essence together for ancient ones (the essence's mark when
+    /// it alone pays). The button glows when the craft is affordable.
+    /// </summary>
+    void FlushAgainCost(UIResources ui)
+    {
+        RuneCraftData? row = TableStore._RuneCraftTable?.Find((int)_selectMode + 1);
+        int count = UI_RuneFactory.MakeMax;
+        long powder = Held(CURRENCY_TYPE.RUNE_POWDER), magic = Held(CURRENCY_TYPE.MAGIC_POWDER), essence = Held(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES);
+        long basicCost = count * (long)(row?._requiredRunePowder ?? 0), ancientCost = count * (long)(row?._requiredMagicPowder ?? 0);
+        (long held, long cost, CURRENCY_TYPE? icon) = _curSelectRuneType switch
+        {
+            RUNE_TYPE.BASIC => (powder, basicCost, CURRENCY_TYPE.RUNE_POWDER),
+            RUNE_TYPE.ANCIENT => (magic + essence, ancientCost, essence >= ancientCost ? CURRENCY_TYPE.ESSENCE_ANCIENTRUNES : CURRENCY_TYPE.MAGIC_POWDER),
+            _ => (0L, 0L, (CURRENCY_TYPE?)null),
+        };
+        SetNumber(ui, "goods_runepowder_label", powder);
+        SetNumber(ui, "goods_magic_powder_label", magic);
+        SetNumber(ui, "goods_Essence_AncientRunes_label", essence);
+        if (icon is { } shown && ui.GetData<UISprite>("cost_icon") is { } sprite)
+            sprite.SpriteName = UI_RuneFactory.CostIcon(shown);
+        SetNumber(ui, "cost_label", cost);
+        Show(ui, "effect_btn", held >= cost);
     }
 
     /// <summary>
