@@ -69,7 +69,6 @@ public sealed class UI_RuneFactory : RunePage
         _MakeCount = MakeMin;
         if (Open(LayoutPath) is not { } ui)
             return;
-        Set(ui, "title_label", Text(13528));
         Set(ui, "rune_inven_label", Text(10592));
         Set(ui, "make_1_label", Vorlinge.Foundation.stringx.Format(Text(12653), MakeMin.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         Set(ui, "make_10_label", Vorlinge.Foundation.stringx.Format(Text(12653), MakeMax.ToString(System.Globalization.CultureInfo.InvariantCulture)));
@@ -198,6 +197,9 @@ public sealed class UI_RuneFactory : RunePage
     {
         if (Resources is not { } ui)
             return;
+        // The forge's level name once it has a level; content without forge levels reads the plain name.
+        UserBuildingData? building = Ut?._UserBuildingTable?.GetUserBuildingData(BUILDING_TYPE.BUILDING_FORGE);
+        Set(ui, "title_label", building is { _Lv: > 0 } ? building._LvName : Text(13528));
         bool stand = _runeGetAniStep == RUNE_GET_ANI_STEP.STAND;
         List<GameObject> entries = GroupButtons(ui);
         for (int i = 0; i < entries.Count; i++)
