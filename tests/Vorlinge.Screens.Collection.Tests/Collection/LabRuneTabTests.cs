@@ -110,6 +110,19 @@ public sealed class LabRuneTabTests : IDisposable
     }
 
     [Fact]
+    public void A_refused_lock_that_put_the_rune_list_out_of_step_closes_the_monster_page_and_the_collection()
+    {
+        UI_LabInfoMonster page = OpenRuneTab("rune-tab-out-of-step", m => Rune(1, AtkRate, 300, m));
+        // What a reply telling the rune and currency lists are out of step leaves behind.
+        PlayerSession._UserTable!._UserRuneTable!._IsRequest = false;
+        page.OnRecive_RuneLock(false, null);
+        _rig.Frames(60);
+        Assert.Null(UiManager.FindPage<UI_LabInfoMonster>());
+        Assert.Null(UiManager.FindPage<UI_LabList>());
+        Assert.IsType<UI_LobbyMap>(UiManager.GetCurrentPage());
+    }
+
+    [Fact]
     public void Take_off_all_and_the_lock_act_once_for_a_double_tap_and_agree_with_the_store()
     {
         long a = 0, b = 0;

@@ -67,6 +67,32 @@ public sealed class RuneRulesTests : IDisposable
 
     static List<long> Ids(IEnumerable<UserRuneData> runes) => [.. runes.Select(r => r._ID).Order()];
 
+    [Fact]
+    public void The_filter_names_a_rate_option_with_its_unit_since_the_flat_stat_shares_its_name()
+    {
+        _rig.Lobby("rune-filter-names");
+        LobbyPages.Open(nameof(UI_RuneFilter), false, UI_RuneFilter.RUNE_FILTER_TYPE.RUNE_MAKE_INVEN);
+        Settle();
+        UI_RuneFilter filter = Assert.IsType<UI_RuneFilter>(UiManager.GetCurrentPage());
+        string Entry(STAT_TYPE stat) => RunePage.Nested(filter.Resources, "option")!.GameObject.GetComponentsInChildren<YDButton>(false)
+            .First(b => b.GameObject.Name == "option_btn" && Equals(b._objList?.FirstOrDefault(), stat)).GameObject.Transform.Parent!.GameObject
+            .GetComponent<UIResources>()!.GetData<UILabel>("option_label")!.Text;
+        Assert.Equal(["Attack%", "Defence%"], [Entry(STAT_TYPE.ATK_RATE), Entry(STAT_TYPE.DEF_RATE)]);
+    }
+
+    [Fact]
+    public void The_inventory_s_sell_several_button_reads_cancel_while_runes_are_being_marked()
+    {
+        _rig.Lobby("rune-sell-several");
+        LobbyPages.Open(nameof(UI_RuneInventory), false);
+        Settle();
+        UI_RuneInventory inventory = Assert.IsType<UI_RuneInventory>(UiManager.GetCurrentPage());
+        string Caption() => inventory.Resources!.GetData<UILabel>("destroy_select_label")!.Text;
+        Assert.Equal("Sell Several", Caption());
+        _rig.Tap(inventory.Resources, "destroy_select_btn");
+        Assert.Equal("Cancel", Caption());
+    }
+
     public static TheoryData<string> FilterCases => new() { "rare or epic", "two options", "equipped too", "slots 1 and 3", "reset", "close rolls back" };
 
     [Theory]
@@ -258,17 +284,36 @@ public sealed class RuneRulesTests : IDisposable
         Settle();
         Assert.Same(forge, UiManager.GetCurrentPage());
     }
-    [Fact]
-    public void The_enchant_filter_pins_the_worked_runes_slot_under_its_cover_and_its_reset_keeps_it()
+    /// <summary>The enchant tab over an unlocked rune of the inventory, its materials picked automatically.</summary>
+    UI_RunePopupFunction AutoPicked(out UserRuneData target)
     {
         UI_RuneInventory inventory = Inventory();
-        UserRuneData target = inventory._UserRuneList.First(r => r._lock == 0);
+        target = inventory._UserRuneList.First(r => r._lock == 0);
         UIResources item = inventory._EndlessScroll!.GetUIResourceByIndex(inventory._UserRuneList.IndexOf(target))!;
         _rig.Tap(item.GetData<GameObject>("RuneIcon_Common")!.GetComponent<UIResources>(), "bg_rectangle");
         _rig.Tap(RunePage.Nested(inventory.Resources, "rune_select"), "powerup_btn");
         Settle();
         UI_RunePopupFunction enchant = Assert.IsType<UI_RunePopupFunction>(UiManager.GetCurrentPage());
         _rig.Tap(enchant.Resources, "lvup_auto_btn");
+        return enchant;
+    }
+
+    [Fact]
+    public void The_enchant_tab_marks_the_level_and_main_value_a_pick_would_give_in_blue_the_level_before_the_slot_name()
+    {
+        UI_RunePopupFunction enchant = AutoPicked(out UserRuneData target);
+        UserRuneData next = enchant._NextRuneData;
+        Assert.True(next._level > target._level);
+        UIResources block = enchant.Resources!.GameObject.GetComponentsInChildren<UIResources>(false).First(r => r.GameObject.Name == "enchant_rune");
+        Assert.Equal($"[1d58ff]+{next._level}[-] {next._SlotIndexName}", block.GetData<UILabel>("name_label")!.Text);
+        Assert.Equal($"{next.ToString_Type(USER_RUNE_OPTION_TYPE.MAIN)}[1d58ff] {next.ToString_Value(USER_RUNE_OPTION_TYPE.MAIN, "+")}[-]",
+            block.GetData<UILabel>("main_option_label")!.Text);
+    }
+
+    [Fact]
+    public void The_enchant_filter_pins_the_worked_runes_slot_under_its_cover_and_its_reset_keeps_it()
+    {
+        UI_RunePopupFunction enchant = AutoPicked(out UserRuneData target);
         Assert.NotEmpty(enchant._SelectRemList);
         _rig.Tap(RunePage.Nested(enchant.Resources, "RuneInventory"), "filter_btn");
         Settle();

@@ -24,7 +24,7 @@ public sealed class RuneSackOpeningTests : IDisposable
         Assert.Equal(expected, UI_Summon_Rune.SlotOf(type, new UserRuneData { _slot_index = runeSlot }));
 
     /// <summary>Signs in and claims a sack of the second slot that gave the rune 777 (from the mailbox, when asked); gives the opening page.</summary>
-    UI_Summon_Rune Claimed(string device, bool fromMail = false)
+    UI_Summon_Rune Claimed(string device, bool fromMail = false, bool withRune = true)
     {
         _rig.Lobby(device);
         if (fromMail)
@@ -37,7 +37,8 @@ public sealed class RuneSackOpeningTests : IDisposable
         var rune = new UserRuneData { _ID = 777, _slot_index = 3 };
         PlayerSession._UserTable!._UserRuneTable!._DataList!.Add(rune);
         var bundle = new UserRewardTable();
-        bundle._UserRuneTable!._DataList!.Add(rune);
+        if (withRune)
+            bundle._UserRuneTable!._DataList!.Add(rune);
         // The presentation row of a sack of the second slot, as the content would give it.
         var presentation = new RewardResourceTable { _DataList = [new RewardResourceData { _ID = 35, _openEffectType = REWARD_OPEN_TYPE.RUNESACK_LEGEND_2, _rewardType = REWARD_TYPE.PACKAGE_NORMAL }] };
         presentation.Replace();
@@ -74,6 +75,17 @@ public sealed class RuneSackOpeningTests : IDisposable
         Assert.Null(UiManager.FindPage<UI_Rune_info_popup>());
         Assert.Null(UiManager.FindPage<UI_Summon_Rune>());
         Assert.False(EngineObject.Exists(page));
+    }
+
+    [Fact]
+    public void A_sack_reward_without_a_rune_closes_the_opening_with_touches_back_and_no_empty_popup()
+    {
+        UI_Summon_Rune page = Claimed("device-rune-sack-empty", true, withRune: false);
+        _rig.Frames(220);
+        Assert.Null(UiManager.FindPage<UI_Rune_info_popup>());
+        Assert.False(EngineObject.Exists(page));
+        Assert.IsType<UI_LobbyMap>(UiManager.GetCurrentPage());
+        Assert.Equal(0, GameManager._LockCount);
     }
 
     [Theory]

@@ -126,7 +126,13 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(StoreAmount(CURRENCY_TYPE.RUNE_POWDER), Wallet.GetCount(CURRENCY_TYPE.RUNE_POWDER));
         AgreeOnCount();
         Assert.All(made._Runes, r => Assert.Contains(r._set, TableStore._RuneSetTable!.GetBasicList(UI_RuneFactory._SelectGroup)!.Select(s => s._setAbilityType)));
+        long again = 10 * TableStore._RuneCraftTable!.Find(3)!._requiredRunePowder;
+        Assert.Equal(again.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), made.Resources!.GetData<UILabel>("cost_label")!.Text);
+        Assert.Equal(Wallet.GetCount(CURRENCY_TYPE.RUNE_POWDER) >= again, RunePage.Obj(made.Resources, "effect_btn")!.ActiveSelf);
 
+        // The cells come one after another, and the OK button only once all ten are out.
+        Wait(() => RunePage.Obj(made.Resources, "ok_btn")!.ActiveSelf);
+        Assert.All(made.Resources!.GetList<GameObject>("rune_cells")!, c => Assert.True(c.ActiveSelf));
         _rig.Tap(made.Resources, "ok_btn");
         forge = TopNow<UI_RuneFactory>();
         _rig.Tap(forge.Resources, "rune_inven");
@@ -398,6 +404,51 @@ public sealed class RuneScreensTests : IDisposable
     }
 
     [Fact]
+    public void The_forge_coming_on_top_shows_the_pending_notice_of_a_forge_event()
+    {
+        Stocked("rune-notice");
+        var opened = new List<UserEventSubData>();
+        Action<UserEventSubData> before = UserEventTable.OpenEventNotice;
+        UserEventTable.OpenEventNotice = opened.Add;
+        try
+        {
+            var sub = new UserEventSubData { _ID = 5 };
+            PlayerSession._UserTable!._UserEventTable!._ShowNoticeDic[32] = sub;
+            Forge();
+            Assert.Equal([sub], opened);
+        }
+        finally
+        {
+            UserEventTable.OpenEventNotice = before;
+        }
+    }
+
+    [Fact]
+    public void A_rune_sold_from_the_ten_rune_result_is_marked_there_and_opens_nothing_more()
+    {
+        Stocked("rune-ten-sold");
+        UI_RuneFactory forge = Forge();
+        _rig.Tap(forge.Resources, "make_10_btn");
+        UI_RunePopupGetTen made = TopNow<UI_RunePopupGetTen>();
+        UserRuneData sold = made._Runes[0];
+        UIResources Icon() => RunePage.Nested(made.Resources!.GetList<GameObject>("rune_cells")![0].GetComponent<UIResources>(), "RuneIcon_Common")!;
+        Assert.False(RunePage.Obj(Icon(), "sell_complete")!.ActiveSelf);
+        _rig.Tap(Icon(), "bg_rectangle");
+        UI_Rune_info_popup info = TopNow<UI_Rune_info_popup>();
+        _rig.Tap(RunePage.Nested(info.Resources, "window_equip_rune"), "destroy_btn");
+        UI_RunePopupSell sell = TopNow<UI_RunePopupSell>();
+        _rig.Tap(sell.Resources, "yes_btn");
+        if (UICommon_Popup.IsOpen)
+            Right();
+        Wait(() => UiManager.GetCurrentPage() == made);
+        Assert.Null(Runes.Find(sold._ID));
+        Assert.True(RunePage.Obj(Icon(), "sell_complete")!.ActiveSelf);
+        _rig.Tap(Icon(), "bg_rectangle");
+        _rig.Frames(30);
+        Assert.Same(made, UiManager.GetCurrentPage());
+    }
+
+    [Fact]
     public void A_craft_the_powder_does_not_cover_opens_the_shortage_page_and_sends_nothing()
     {
         Stocked("rune-short");
@@ -517,5 +568,11 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(magic - (cost - fromEssence), StoreAmount(CURRENCY_TYPE.MAGIC_POWDER));
         Assert.Equal(StoreAmount(CURRENCY_TYPE.MAGIC_POWDER), Wallet.GetCount(CURRENCY_TYPE.MAGIC_POWDER));
         Assert.Equal(StoreAmount(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES), Wallet.GetCount(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES));
+        // Another ten-rune ancient craft is priced on what is left: the essence's mark only when the essence alone pays.
+        Assert.Equal(cost.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), made.Resources!.GetData<UILabel>("cost_label")!.Text);
+        CURRENCY_TYPE mark = Wallet.GetCount(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES) >= cost ? CURRENCY_TYPE.ESSENCE_ANCIENTRUNES : CURRENCY_TYPE.MAGIC_POWDER;
+        Assert.Equal(UI_RuneFactory.CostIcon(mark), made.Resources.GetData<UISprite>("cost_icon")!.SpriteName);
+        Assert.Equal(Wallet.GetCount(CURRENCY_TYPE.MAGIC_POWDER) + Wallet.GetCount(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES) >= cost,
+            RunePage.Obj(made.Resources, "effect_btn")!.ActiveSelf);
     }
 }

@@ -96,14 +96,15 @@ public sealed class ExplorationRoadTests : IDisposable
         _rig.Client.PumpIdle();
         Assert.Equal(mana + Table._DataList[0]._reward, Mana(player));
 
-        // Back on the exploration page, once its lists have loaded, the coins won fly from its goods bar's coin.
+        // Back on the exploration page, once its lists have loaded, the coins won fly from the beaten opponent's row, which is then forgotten.
         while (UiManager.GetCurrentPage() is { } top && top != page && UiManager.GetCountPage() > 1)
             UiManager.Detach();
         page.OnPageRequest();
         _rig.Client.Pump(() => UiManager.FindPage<UI_HonorTokenRewardPopup>() != null);
         UI_HonorTokenRewardPopup coinsPopup = UiManager.FindPage<UI_HonorTokenRewardPopup>()!;
         Assert.Equal(won, coinsPopup._GetHonorCoinCount);
-        Assert.Same(Res(page.Resources.GetData<GameObject>("good"))!.GetData<GameObject>("honor_coin_icon"), coinsPopup._start_object);
+        Assert.Same(Res(Rows(page)[0])!.GetData<UILabel>("win_Label")!.GameObject, coinsPopup._start_object);
+        Assert.Equal(-1, Table._cur_eod_idx);
         Assert.False(coinsPopup.Resources!.GetData<GameObject>("token_root")!.ActiveSelf);
     }
 
@@ -129,6 +130,17 @@ public sealed class ExplorationRoadTests : IDisposable
 
     static long BattleManagerMode => Vorlinge.Battle.Simulation.BattleManager._PVP_Mode;
 
+    /// <summary>The exploration page of a player with one rival to list, the flags of exploration battles set shown or not.</summary>
+    UI_Exploration OpenWithFlags(string device, bool flagsShown)
+    {
+        _rig.Lobby(device + "-rival-" + flagsShown);
+        UiManager.ClearPage();
+        UI_Exploration page = OpenFromTile(device + "-player-" + flagsShown);
+        PlayerSession._UserTable!._UserSystemSettingInfoTable!._DataList!.Insert(0,
+            new UserSystemSettingInfoData { _modType = BATTLE_TYPE.EXPLORATION.ToModType(), _flag = flagsShown });
+        return page;
+    }
+
     // Both panels of the entry page show their owners' flags exactly when the server's settings show
     // flags in exploration battles.
     [Theory]
@@ -136,11 +148,7 @@ public sealed class ExplorationRoadTests : IDisposable
     [InlineData(false)]
     public void The_entry_pages_flags_follow_the_exploration_flag_setting(bool flagsShown)
     {
-        _rig.Lobby("explore-flag-rival-" + flagsShown);
-        UiManager.ClearPage();
-        UI_Exploration page = OpenFromTile("explore-flag-player-" + flagsShown);
-        PlayerSession._UserTable!._UserSystemSettingInfoTable!._DataList!.Insert(0,
-            new UserSystemSettingInfoData { _modType = BATTLE_TYPE.EXPLORATION.ToModType(), _flag = flagsShown });
+        UI_Exploration page = OpenWithFlags("explore-flag", flagsShown);
         _rig.Tap(Res(Assert.Single(Rows(page))), "battle_btn");
         // Past the warning of too few honour tokens for the reward.
         _rig.Tap(Res(_rig.Top<UI_Exploration_Popup>().Resources!.GetData<GameObject>("base_btn_style")), "right_btn");
@@ -148,6 +156,21 @@ public sealed class ExplorationRoadTests : IDisposable
         UIResources match = Res(entry.Resources!.GetData<GameObject>("Match"))!;
         foreach (string side in new[] { "army_info", "enemy_info" })
             Assert.Equal(flagsShown, Res(match.GetData<GameObject>(side))!.GetData<GameObject>("N_NationalFlag_base")!.ActiveSelf);
+    }
+
+    // A row shows the opponent's flag exactly when the settings show flags in exploration battles,
+    // its name then standing clear of the flag, else in line with the guild.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_list_rows_flags_follow_the_exploration_flag_setting(bool flagsShown)
+    {
+        UI_Exploration page = OpenWithFlags("explore-row-flag", flagsShown);
+        page.OnFlush_OpponentList();
+        UIResources row = Res(Assert.Single(Rows(page)))!;
+        Assert.Equal(flagsShown, row.GetData<GameObject>("NationalFlag_base")!.ActiveSelf);
+        Assert.Equal(flagsShown ? -315f : row.GetData<UILabel>("guild_label")!.Transform.LocalPosition.X,
+            row.GetData<UILabel>("name_label")!.Transform.LocalPosition.X);
     }
 
     [Fact]

@@ -16,6 +16,9 @@ public class UI_Exploration : CampaignPage
     /// <summary>The relay's match mode of an exploration battle.</summary>
     public const long ExploreMode = 17;
 
+    /// <summary>Where a row's name stands when the opponent's flag is shown before it.</summary>
+    public const float FlaggedNameX = -315f;
+
     public sealed record ShowOpponents(UIResources _res, ExplorationOpponentData _eod);
 
     public UserExplorationTable? _uet;
@@ -75,14 +78,18 @@ public class UI_Exploration : CampaignPage
     public override void OnPageLoadCompleteUI(object? data)
     {
         OnFlush_OpponentList();
-        // Back from a battle: the beaten opponent's row is forgotten once seen.
-        if (_uet != null)
-            _uet._cur_eod_idx = -1;
+        // Honour coins a won battle brought fly from the beaten opponent's row, which is then
+        // forgotten; without one they fly from the goods bar's coin.
+        if (_uet is { _cur_eod_idx: >= 0 } table && table._cur_eod_idx < _show_opponents.Count)
+        {
+            UI.Widgets.Popups.UI_HonorTokenRewardPopup.OnOpen(Go(_show_opponents[table._cur_eod_idx]._res, "win_Label"));
+            table._cur_eod_idx = -1;
+        }
+        else
+            UI.Widgets.Popups.UI_HonorTokenRewardPopup.OnOpen(Nested(Resources, "good")?.GetData<GameObject>("honor_coin_icon"));
         if (Resources != null)
             OnFlushGoodsTop(Resources);
         BeginRepeat((int)TIMER_ID.UpdateCompassInfo, OnCompassUpdate, 5f);
-        // Honour coins a won battle brought fly from the goods bar's coin.
-        UI.Widgets.Popups.UI_HonorTokenRewardPopup.OnOpen(Nested(Resources, "good")?.GetData<GameObject>("honor_coin_icon"));
     }
 
     void OnFlushGoodsTop(UIResources res)
@@ -123,6 +130,12 @@ public class UI_Exploration : CampaignPage
         UIIcon.SetSummonerRankIcon(Nested(item, "summoner_icon"), eod._icon, eod._icon_type, eod._grade, eod._trophy, eod._ranking, false, false, null, -1,
             eod._before_season_rank, eod._before_season_trophy);
         Text(item, "name_label", eod._name);
+        if (Label(item, "name_label") is { } name)
+        {
+            // Beside a shown flag the name stands clear of it; without one it lines up with the guild.
+            bool flag = Records.UI_BattleRecord.Onflush_ModFlag(BATTLE_TYPE.EXPLORATION, Go(item, "NationalFlag_base"), eod._country, false);
+            Records.UI_BattleRecord.MoveX(name, flag ? FlaggedNameX : Label(item, "guild_label")?.Transform.LocalPosition.X ?? name.Transform.LocalPosition.X);
+        }
         Text(item, "guild_label", eod._guild_name);
         OnFlush_List_Token(item, eod);
         Text(item, "win_Label", InnText.ExploreWon);

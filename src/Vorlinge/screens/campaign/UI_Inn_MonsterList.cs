@@ -12,7 +12,7 @@ public class UI_Inn_MonsterList : CampaignPage
     public const string LayoutPath = "UI/UIInn/Inn_MonsterList";
     public const int MaxChosen = 3;
 
-        public UserMissionData? _UserInnMissionData;
+    public UserMissionData? _UserInnMissionData;
     public List<UserMonsterData> _CurrMonsterList = [];
     public UserMonsterTable _UserMonsterTable = new();
     public List<ATTRIBUTE_TYPE> _SelectAttributeFilterList = [];

@@ -123,7 +123,8 @@ public partial class UI_LabInfoMonster
                 OnFlush();
             return;
         }
-        if (open)
+        // The rune screens' close has taken this page with them.
+        if (open && EngineObject.Exists(this) && UiManager.FindPage<UI_LabInfoMonster>() == this)
             OnClick_Detach();
     }
 }

@@ -8,27 +8,33 @@ public static class RuneBlock
 {
     public const string GreenLevel = "[15cb1a]";
 
+    /// <summary>The mark of what an enchant would change, before it is made.</summary>
+    public const string BluePreview = "[1d58ff]";
+
     public static string GradeName(GRADE_TYPE grade) => Data.Progression.StringManager.GradeType2ColorNameString(grade);
 
     /// <summary>Sub-option line i (0 to 3) as its name and value, empty for an unset line.</summary>
     public static string Option(UserRuneData rune, int i) => rune.ToString_All(USER_RUNE_OPTION_TYPE.OPTION_1 + i, "+");
 
-    public static void Draw(UIResources? block, UserRuneData? rune, string iconName, UserRuneData? preview = null)
+    /// <summary>
+    /// The rune's icon, grade, name and main option. With a preview, a name whose level the preview
+    /// changes shows the preview's level and slot name, and a main option whose value it changes
+    /// shows the preview's value, both in the mark colour: blue for an enchant still to be made,
+    /// green for the level just gained. The rest keeps the label's own colour, which our dark
+    /// panels are drawn for.
+    /// </summary>
+    public static void Draw(UIResources? block, UserRuneData? rune, string iconName, UserRuneData? preview = null, string mark = BluePreview)
     {
         if (block == null || rune == null)
             return;
         UIIcon.SetRuneIcon_Common(RunePage.Nested(block, iconName), rune, rune._slot_index, UIIcon.RUNE_ICON_TYPE.RUNE_BG | UIIcon.RUNE_ICON_TYPE.RUNE_ENCHANT_LABEL);
         RunePage.Set(block, "grade_label", GradeName(rune._grade));
-        if (preview != null && preview._level > rune._level)
-        {
-            RunePage.Set(block, "name_label", $"{rune._SlotIndexName} {GreenLevel}+{preview._level}[-]");
-            RunePage.Set(block, "main_option_label", $"{rune.ToString_Type(USER_RUNE_OPTION_TYPE.MAIN)} {GreenLevel}{preview.ToString_Value(USER_RUNE_OPTION_TYPE.MAIN, "+")}[-]");
-        }
-        else
-        {
-            RunePage.Set(block, "name_label", rune._Name);
-            RunePage.Set(block, "main_option_label", rune.ToString_All(USER_RUNE_OPTION_TYPE.MAIN, "+"));
-        }
+        RunePage.Set(block, "name_label", preview != null && preview._level != rune._level
+            ? $"{mark}+{preview._level}[-] {preview._SlotIndexName}"
+            : rune._Name);
+        RunePage.Set(block, "main_option_label", preview != null && preview.GetStatValueI(USER_RUNE_OPTION_TYPE.MAIN) != rune.GetStatValueI(USER_RUNE_OPTION_TYPE.MAIN)
+            ? $"{preview.ToString_Type(USER_RUNE_OPTION_TYPE.MAIN)}{mark} {preview.ToString_Value(USER_RUNE_OPTION_TYPE.MAIN, "+")}[-]"
+            : rune.ToString_All(USER_RUNE_OPTION_TYPE.MAIN, "+"));
     }
 
     /// <summary>The block with its prefix, imbue and sub-option lines (the labels of the list "options").</summary>

@@ -35,7 +35,7 @@ public sealed class UI_RuneFactory : RunePage
 
     static int MakeMin => Math.Max(1, UserRuneData.Constant(CONSTANT_TYPE.RUNE_MAKE_COUNT_MIN));
 
-    static int MakeMax => Math.Max(1, UserRuneData.Constant(CONSTANT_TYPE.RUNE_MAKE_COUNT_MAX));
+    public static int MakeMax => Math.Max(1, UserRuneData.Constant(CONSTANT_TYPE.RUNE_MAKE_COUNT_MAX));
 
     /// <summary>Forgets the chosen group and mode; a logout starts the next player on the first group.</summary>
     public static void InitRuneFactoryUIData()
@@ -69,7 +69,6 @@ public sealed class UI_RuneFactory : RunePage
         _MakeCount = MakeMin;
         if (Open(LayoutPath) is not { } ui)
             return;
-        Set(ui, "title_label", Text(13528));
         Set(ui, "rune_inven_label", Text(10592));
         Set(ui, "make_1_label", Vorlinge.Foundation.stringx.Format(Text(12653), MakeMin.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         Set(ui, "make_10_label", Vorlinge.Foundation.stringx.Format(Text(12653), MakeMax.ToString(System.Globalization.CultureInfo.InvariantCulture)));
@@ -133,6 +132,8 @@ public sealed class UI_RuneFactory : RunePage
         Show(ui, "ancient_groups", Ancient);
         SetCostButtons(ui);
         List<GameObject> entries = GroupButtons(ui);
+        // The unlock search carries over from group to group, so each group names the forge level after the one before.
+        int search = TableStore._BuildingLevelTable?.GetBuildingLevel(BUILDING_TYPE.BUILDING_FORGE, BuildingLevelTable._PlayerUserLevel + 1) ?? 0;
         for (int i = 0; i < entries.Count; i++)
         {
             List<RuneSetData>? sets = GroupSets(i);
@@ -151,9 +152,18 @@ public sealed class UI_RuneFactory : RunePage
             // A locked basic group keeps its set names back; the ancient groups always name theirs.
             for (int k = 0; k < names.Count; k++)
                 names[k].SetTextX_Format("{0}", k < sets.Count && (Ancient || Unlocked(first._group)) ? sets[k]._Name : "", null, null);
-            // The forge level that opens a group comes with the building rows; without them every group is open.
-            Set(entry, "lock_label", "");
+            Set(entry, "lock_label", LockText(first._group, ref search));
         }
+    }
+
+    /// <summary>The player level that opens the group: the first forge level from the search level on that holds it.</summary>
+    static string LockText(int group, ref int search)
+    {
+        if (TableStore._BuildingFunctionTable is not { _DataList.Count: > 0 } functions || TableStore._BuildingLevelTable is not { } levels)
+            return "";
+        search = functions.GetUnlockLevel(BUILDING_TYPE.BUILDING_FORGE, group - 1, FUNCTION_TYPE.RUNE_SET_GROUP, search);
+        int need = levels.GetBuildingNeedUserLevel(BUILDING_TYPE.BUILDING_FORGE, search);
+        return stringx.Format(Text(11255), need.ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
     }
 
     /// <summary>
@@ -171,19 +181,25 @@ public sealed class UI_RuneFactory : RunePage
                     : Held(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES) >= unit * count ? CURRENCY_TYPE.ESSENCE_ANCIENTRUNES : CURRENCY_TYPE.MAGIC_POWDER);
     }
 
-    static string CostIcon(CURRENCY_TYPE type) =>
+    public static string CostIcon(CURRENCY_TYPE type) =>
         TableStore._CurrencyTable?.GetIcon(type) is { Length: > 0 } icon ? icon : "currency_" + type;
 
     public override void OnPageAttach()
     {
         base.OnPageAttach();
         Loop(true);
+        // A forge event's pending notice first, else the crafting event's.
+        if (Ut?._UserEventTable is { } events && !events.ShowEventNotice(32))
+            events.ShowEventNotice(7);
     }
 
     public override void OnFlush()
     {
         if (Resources is not { } ui)
             return;
+        // The forge's level name once it has a level; content without forge levels reads the plain name.
+        UserBuildingData? building = Ut?._UserBuildingTable?.GetUserBuildingData(BUILDING_TYPE.BUILDING_FORGE);
+        Set(ui, "title_label", building is { _Lv: > 0 } ? building._LvName : Text(13528));
         bool stand = _runeGetAniStep == RUNE_GET_ANI_STEP.STAND;
         List<GameObject> entries = GroupButtons(ui);
         for (int i = 0; i < entries.Count; i++)
@@ -386,7 +402,7 @@ public sealed class UI_RuneFactory : RunePage
         OnFlush();
         Loop(true);
         if (made.Count == MakeMax)
-            LobbyPages.Open(nameof(UI_RunePopupGetTen), true, made);
+            LobbyPages.Open(nameof(UI_RunePopupGetTen), true, made, _curSelectRuneType, _SelectMode);
         else if (made.Count == MakeMin)
             LobbyPages.Open(nameof(UI_Rune_info_popup), true, made[0], UI_Rune_info_popup.POPUP_TYPE.ONE_GET);
     }
@@ -405,6 +421,10 @@ public sealed class UI_RuneFactory : RunePage
         if (_runeGetAniStep != RUNE_GET_ANI_STEP.STAND || _IsClosed)
             return;
         _IsClosed = true;
+        Screens.Events.UI_EventNotice.ClosePopup();
+        // The base camp's buildings show what the crafts changed.
+        if (UI_LobbyMap.Find() is { __CurrentPage: LOBBY_TYPE.BASECAMP } lobby)
+            lobby.OnFlushBaseCamp(lobby._CurrentPage);
         UiManager.FadeOut(0.25f, () =>
         {
             Detach();

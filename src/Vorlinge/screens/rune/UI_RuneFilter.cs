@@ -107,7 +107,7 @@ public sealed class UI_RuneFilter : RunePage
         List<STAT_TYPE> stats = TableStore._RuneOptionTable?.GetTypeList(RUNE_OPTION_TYPE.SUB) ?? [];
         Entries(option, "option_grid", "option_base", stats.Count, (entry, i) =>
         {
-            Set(entry, "option_label", TableStore._RuneTextAbilityTable?.ToString_Type(stats[i]) ?? stats[i].ToString());
+            Set(entry, "option_label", OptionName(stats[i]));
             Show(entry, "option_select", _RuneFilter.IsRuneOption((int)stats[i]));
             SetButtonData(entry, "option_btn", stats[i]);
         });
@@ -124,6 +124,13 @@ public sealed class UI_RuneFilter : RunePage
         Show(ui, "equip_check_info", _FilterType is RUNE_FILTER_TYPE.RUNE_MAKE_INVEN or RUNE_FILTER_TYPE.RUNE_LAB_INVEN);
         Show(ui, "equip_check_icon", _RuneFilter._filter_equip);
     }
+
+    /// <summary>
+    /// An option's entry: its stat's name and unit, or "+" for a flat stat, so that a flat stat and
+    /// its rate, which share a name, stay apart.
+    /// </summary>
+    public static string OptionName(STAT_TYPE stat) =>
+        TableStore._RuneTextAbilityTable?.GetData(stat) is { } row ? row._Name + (row._suffix.Length > 0 ? row._suffix : "+") : stat.ToString();
 
     // The grid holds one copy of the hidden template per value: surplus copies go from the last,
     // missing ones are made, and the grid is laid out again when its children changed.

@@ -42,7 +42,7 @@ public sealed class UI_RuneInventory : RunePage
         Set(ui, "title_label", Text(10592));
         Set(ui, "filter_label", Text(10595));
         Set(ui, "destroy_all_label", Text(11188));
-        Set(ui, "cancel_label", Text(13512));
+        Set(ui, "cancel_label", Text(10028));
         Set(ui, "none_select_label", Text(10597));
         Set(ui, "empty_label", Text(10593));
         Set(ui, "all_select_label", Text(13525));
@@ -92,11 +92,17 @@ public sealed class UI_RuneInventory : RunePage
         int unused = Runes?._DataList?.Count(r => r._monster_id <= 0) ?? 0;
         Set(ui, "rune_count", $"{unused:N0}/{Runes?._MaxCount ?? 0:N0}");
         Show(ui, "empty_label", _UserRuneList.Count == 0);
-        Set(ui, "destroy_select_label", Text(_OnCheck ? 13513 : 10594));
+        // In multi-select mode the same button leaves it.
+        Set(ui, "destroy_select_label", Text(_OnCheck ? 10028 : 10594));
         bool changed = _UserRuneList.Count != _BeforeRuneCount;
         _EndlessScroll?.OnFlush(this, FillItem, _UserRuneList.Count, changed);
         if (changed)
+        {
             _BeforeRuneCount = _UserRuneList.Count;
+            // The list has jumped back to its top; bring the selected rune back into view.
+            if (SelectedShown && _EndlessScroll != null && _EndlessScroll.GetScrollMovePos(_UserRuneList.IndexOf(_UserRuneDataSelect!), 0).Y is var y and not 0)
+                _EndlessScroll.ScrollBy(y);
+        }
         FlushSelect(ui);
         FlushSaleBar(ui);
     }

@@ -311,7 +311,7 @@ public sealed class UI_RunePopupEnchant : RunePage
         {
             // A gained level shows in green on the rune's own name and main option until the redraw.
             RuneBlock.Draw(Nested(ui, "enchant_rune"), rune._level != before._level ? before : rune, "RuneIcon_RuneEnchant",
-                rune._level != before._level ? rune : null);
+                rune._level != before._level ? rune : null, RuneBlock.GreenLevel);
             DrawGauge(ui, rune, rune);
         }
         yield return new WaitForSeconds(MaxAniTime);

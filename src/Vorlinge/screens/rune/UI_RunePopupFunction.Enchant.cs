@@ -311,7 +311,7 @@ public sealed partial class UI_RunePopupFunction
         if (tab != null && _UserRuneData is { } rune)
         {
             bool levelled = rune._level != before._level;
-            RuneBlock.Draw(Nested(tab, "enchant_rune"), levelled ? before : rune, "RuneIcon_RuneEnchant", levelled ? rune : null);
+            RuneBlock.Draw(Nested(tab, "enchant_rune"), levelled ? before : rune, "RuneIcon_RuneEnchant", levelled ? rune : null, RuneBlock.GreenLevel);
             if (levelled)
             {
                 Set(tab, "name_eff_label", $"{RuneBlock.GradeName(rune._grade)} {RuneBlock.GreenLevel}+{rune._level}[-] [363d69]{rune._SlotIndexName}[-]");

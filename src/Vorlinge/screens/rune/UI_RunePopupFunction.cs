@@ -444,13 +444,17 @@ public sealed partial class UI_RunePopupFunction : RunePage
         if (PlayerSession._UserTable?._UserRuneTable is not { _IsRequest: false })
             return false;
         foreach (Type popup in (Type[])[typeof(UI_RunePopupReappraisalSelect), typeof(UI_RunePopupFunction), typeof(UI_RunePopupSell),
-                     typeof(UI_RunePopupEnchant), typeof(UI_RunePopupImbue), typeof(UI_Rune_info_popup), typeof(UI_RunePopupGetTen), typeof(UI_RuneFilter), typeof(UI_RuneInventory)])
+                     typeof(UI_RunePopupEnchant), typeof(UI_RunePopupImbue), typeof(UI_Rune_info_popup), typeof(UI_RunePopupGetTen), typeof(UI_RuneFilter),
+                     typeof(UI_RuneInventory), typeof(Collection.UI_LabInfoMonster)])
             if (UiManager.FindPage(popup.Name) is { } page)
                 page.Destroy();
-        if (UiManager.FindPage<UI_RuneFactory>() is { } forge)
+        // The pages the rune screens were reached from go too, each by its own close.
+        foreach (UIBase? page in (UIBase?[])[UiManager.FindPage<Collection.UI_LabList>(), UiManager.FindPage<UI_Summon_Rune>(), UiManager.FindPage<UI_RuneFactory>()])
         {
-            forge.OnPageActive(true);
-            forge.OnClick_Detach();
+            if (page == null)
+                continue;
+            page.OnPageActive(true);
+            page.OnClick_Detach();
         }
         return true;
     }

@@ -82,7 +82,14 @@ public sealed class UI_Summon_Rune : RunePage
             case ShowTimer:
                 if (_locked) GameManager.SetTouchUnLock();
                 _locked = false;
-                LobbyPages.Open(nameof(UI_Rune_info_popup), false, FirstRune, UI_Rune_info_popup.POPUP_TYPE.ONE_GET);
+                // A sack reward without a rune has nothing to show; an empty rune popup could not be closed.
+                if (FirstRune is not { } rune)
+                {
+                    EngineLog.Warning($"{nameof(UI_Summon_Rune)}: the sack's reward holds no rune");
+                    OnClick_Detach();
+                    break;
+                }
+                LobbyPages.Open(nameof(UI_Rune_info_popup), false, rune, UI_Rune_info_popup.POPUP_TYPE.ONE_GET);
                 _UnitPlayer?.SetAnimation(0, 0);
                 break;
         }
