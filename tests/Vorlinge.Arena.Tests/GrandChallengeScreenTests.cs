@@ -61,6 +61,9 @@ public sealed class GrandChallengeScreenTests
         rig.Tap(Slot(draft, 1));
         Assert.Equal(-1, draft._nMonsterIndex);
         UIResources? cards = Part(draft.Layout, "card_select_panel");
+        GameObject move = cards!.GetData<GameObject>("select_card_move_1")!;
+        var flightScale = move.GetComponent<Vorlinge.UI.Framework.Tweens.YDTweenScale>()!;
+        System.Numerics.Vector3 monsterScale = flightScale.to;
         var kept = new List<long>();
         for (int pick = 1; pick <= _MONSTER_SLOT_COUNT + _SPELL_SLOT_COUNT; pick++)
         {
@@ -79,6 +82,10 @@ public sealed class GrandChallengeScreenTests
                 Assert.Same(draft, UiManager.GetCurrentPage());
             }
             rig.Tap(cards, "card_select_btn_1");
+            FliesIntoItsSlot(rig, draft, cards, monster ? Slot(draft, pick).GetComponent<UIResources>()!.GetData<GameObject>("monster_exist")!
+                : Part(Part(draft.Layout, "slot_panel"), "spell_group")!.GetList<GameObject>("SpellSlotList")![pick - _MONSTER_SLOT_COUNT - 1].GetComponent<UIResources>()!.GetData<GameObject>("spell_exist")!);
+            // A spell's icon shrinks to half; a monster's keeps the flight's own end size.
+            Assert.Equal(monster ? monsterScale : SpellArriveScale, flightScale.to);
             Settle(rig);
         }
         Assert.Equal(kept, [.. Deck._monster_ids, .. Deck._spell_ids]);
@@ -86,9 +93,20 @@ public sealed class GrandChallengeScreenTests
         Assert.False(Shown(draft.Layout, "card_select_panel"));
         Assert.Equal(GrandOrganizationStep.NOTI_SKILLSTONE_SELECT, draft._curOrganizationStep);
 
-        // A touch moves on to the stones; no grade is asked for here, so the stones can be set at once.
+        // A touch moves on to the stones: the counters fly up to the top bar, and go home where they landed.
+        UIResources stones = Part(draft.Layout, "skillstone_select_panel")!;
+        GameObject grid = stones.GetData<GameObject>("skillstone_grid")!;
+        Transform gridHome = grid.Transform.Parent!;
         rig.Tap(draft.Layout, "title_label");
-        Assert.Equal(GrandOrganizationStep.SKILLSTONE_SELECT, draft._curOrganizationStep);
+        Assert.Equal(GrandOrganizationStep.MOVE_SKILLSTONE_SELECT, draft._curOrganizationStep);
+        Assert.Same(stones.GetData<GameObject>("skillstone_move_root")!.Transform, grid.Transform.Parent);
+        Assert.False(Shown(stones, "back_bg"));
+        rig.Client.Pump(() => draft._curOrganizationStep == GrandOrganizationStep.SKILLSTONE_SELECT);
+        Assert.Same(gridHome, grid.Transform.Parent);
+        Assert.False(grid.ActiveSelf);
+        Assert.True(Shown(Part(stones, "Top_SkillStone_group"), "top_skillstone_grid"));
+        StoneChangesShowOnTheDeck(rig, draft);
+        // No grade is asked for here, so the stones can be set at once.
         Assert.True(Shown(draft.Layout, "skillstone_equip_complete_btn"));
         rig.Tap(draft.Layout, "skillstone_equip_complete_btn");
         rig.Frames(10);
@@ -129,6 +147,58 @@ public sealed class GrandChallengeScreenTests
         rig.Tap(run.Layout, "battle_btn");
         Assert.Equal([("UIBattle_ArenaDeckSelect", "GRAND")], rig.Opened.Select(r => (r.Name, string.Join(",", r.Args))));
         Assert.Empty(rig.Client.Dialogs);
+    }
+
+    // The picked icon leaves its offer for the move object, lands on the slot's place, pauses, and goes back to its offer.
+    static void FliesIntoItsSlot(ArenaMenuRig rig, UI_Grand_UnitOrganization draft, UIResources cards, GameObject target)
+    {
+        rig.Client.Pump(() => draft._curCardSelectAniStep == CardSelectAniStep.CARD_MOVE);
+        GameObject icon = draft._cardMoveObj!;
+        Transform home = draft._moveCardParent!;
+        GameObject move = cards.GetData<GameObject>("select_card_move_1")!;
+        Assert.Same(move.Transform, icon.Transform.Parent);
+        Assert.True(Shown(cards, "back_lock_touch_bg"));
+        Assert.False(Shown(cards, "back_bg"));
+        rig.Client.Pump(() => draft._curCardSelectAniStep == CardSelectAniStep.ARRIVE_DELAY);
+        Assert.Equal(target.Transform.Position.X, icon.Transform.Position.X, 2);
+        Assert.Equal(target.Transform.Position.Y, icon.Transform.Position.Y, 2);
+        rig.Client.Pump(() => draft._curCardSelectAniStep == CardSelectAniStep.SELECT_COMPLETE);
+        Assert.Same(home, icon.Transform.Parent);
+        Assert.Equal(System.Numerics.Vector3.One, icon.Transform.LocalScale);
+        Assert.Equal(System.Numerics.Vector3.Zero, icon.Transform.LocalPosition);
+        Assert.Null(draft._moveCardParent);
+    }
+
+    // The stone list of a drafted monster with stones, as its slot's tap opens it, reports an attachment
+    // and then a lift the way its reply does: the slot lights, then the stone leaves the deck and its count.
+    static void StoneChangesShowOnTheDeck(ArenaMenuRig rig, UI_Grand_UnitOrganization draft)
+    {
+        int slot = Enumerable.Range(1, _MONSTER_SLOT_COUNT).First(k => Vorlinge.Data.Tables.TableStore._MonsterStoneTable!.GetList((int)Deck.GetMonsterID(k - 1)) is { Count: > 0 });
+        var stone = Vorlinge.Data.Tables.TableStore._MonsterStoneTable!.GetList((int)Deck.GetMonsterID(slot - 1))![0];
+        int type = (int)GetSkillStoneType(stone._grade);
+        rig.Tap(Slot(draft, slot));
+        rig.Frames(30);
+        var list = (UI_Grand_LabMonsterStoneList)UiManager.GetCurrentPage()!;
+        Deck._monster_stones.Add(stone._ID);
+        list._onChangeStone!(slot, stone._ID, true);
+        GameObject fx = Slot(draft, slot).GetComponent<UIResources>()!.GetList<GameObject>("fx")![0];
+        Assert.Same(fx, draft._equipFXObj);
+        Assert.True(fx.ActiveSelf);
+        Assert.Equal(1, draft._equippedStoneCounts[type]);
+        Assert.True(draft._haveMonsterStoneStates[type]);
+        list._onChangeStone!(slot, stone._ID, false);
+        Assert.DoesNotContain(stone._ID, Deck._monster_stones);
+        Assert.Equal(0, draft._equippedStoneCounts[type]);
+        // The next slot tap puts the light out.
+        list.OnClick(new GameObject("close_btn"), default, null);
+        rig.Frames(30);
+        rig.Tap(Slot(draft, slot));
+        Assert.False(fx.ActiveSelf);
+        Assert.Null(draft._equipFXObj);
+        rig.Frames(30);
+        UiManager.GetCurrentPage()!.OnClick(new GameObject("close_btn"), default, null);
+        rig.Frames(30);
+        Assert.Same(draft, UiManager.GetCurrentPage());
     }
 
     [Fact]

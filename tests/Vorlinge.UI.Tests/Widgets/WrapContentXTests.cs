@@ -106,6 +106,38 @@ public sealed class WrapContentXTests : IDisposable
     }
 
     [Fact]
+    public void TheChatsCellsAreNarrowerThanTheViewAndANewMessageWaitsForTheWrapToBeShown()
+    {
+        (UIWrapContentX list, UIScrollView view) = Build();
+        list.GameObject.Layer = 5;
+        list.AddList(Rows(20));
+        list.SortBasedOnScrollMovement(false, false, true, 40);
+        Assert.Equal(400 - 80, list._Original!.GetComponent<UIWidget>()!.Width);
+        // The stand-in rectangle is the view's size, in the list's layer, beside the list.
+        GameObject dummy = list.Transform.Parent!.Find("DummyRect")!.GameObject;
+        Assert.Equal(new Vector2(400, 300), dummy.GetComponent<UIWidget>()!.Size);
+        Assert.Equal(5, dummy.Layer);
+        // A message added with its refresh is measured at once; the view needs no new cell, so none shows it yet.
+        int added = list.Add(30, 0, 0, true);
+        Assert.Equal((-10f, 30f), (list._WrapList[added]._minPosition, list._WrapList[added]._maxPosition));
+        Assert.Equal(9, list.GetChildList().Count);
+        Assert.DoesNotContain(added, list.GetChildList().Select(c => _shown[c.GameObject]));
+        // Scrolled past the end, the last cells stay where they are and the content is kept in the view.
+        for (int step = 0; step < 60; step++)
+        {
+            view.MoveBy(new Vector2(0, -40));
+            _ui.Frame();
+        }
+        Assert.Contains(added, list.GetChildList().Select(c => _shown[c.GameObject]));
+        Assert.True(view.RestrictWithinPanel);
+        foreach (Transform cell in list.GetChildList()) Assert.Equal(list.GetPosition(_shown[cell.GameObject]), cell.LocalPosition.Y, 2);
+        // Back before the first item, a refresh lays the cells out from item 0 again.
+        view.MoveBy(new Vector2(0, 60 * 40 + 40));
+        list.Refresh();
+        Assert.Equal(0, _shown[list.GetChildList()[0].GameObject]);
+    }
+
+    [Fact]
     public void TheChatFollowsTheNewestMessageOnlyWhileItShowsTheEnd()
     {
         (UIWrapContentX list, UIScrollView view) = Build();

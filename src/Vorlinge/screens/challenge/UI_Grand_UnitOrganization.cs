@@ -41,7 +41,16 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
     public readonly Dictionary<long, UserMonsterData> _monsterDataValidDic = [];
     public int[] _equippedStoneCounts = new int[4];
     public bool[] _haveMonsterStoneStates = new bool[4];
+    public readonly List<YDTweenPosition?> _selectTweenPositions = [];
+    public readonly List<YDTweenScale?> _selectTweenScales = [];
+    public GameObject? _cardMoveObj, _equipFXObj;
+    public Transform? _moveCardParent, _skillStoneGridParent;
+    public YDTweenPosition? _stoneMoveTweenPos;
+    public YDTweenScale? _stoneMoveTweenScale;
     bool _requestInFlight;
+
+    /// <summary>A spell's icon lands in a slot half the size of its offer.</summary>
+    public static readonly Vector3 SpellArriveScale = new(0.5f, 0.5f, 1f);
 
     static UserChallengeGrandDeck? Deck => PlayerSession._UserTable?._UserArenaData?._UserChallengeGrandDeck;
 
@@ -63,6 +72,7 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
         foreach (string name in (string[])["skillstone_equip_complete_label", "skillstone_disable_complete_label"]) Text(res, name, StonesSetText);
         Text(res, "skillstone_equip_label", StoneEquipText);
         Text(res, "complete_label", CompleteText);
+        BindFlights();
         Text(CardPanel, "title_label", PickTitleText);
         for (int n = 1; n <= 2; n++)
         {
@@ -85,6 +95,30 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
         OnAutoPanel(res.GameObject, true, -1, true);
         PlayForward(res.GameObject, () => parentPage?.OnPageActive(false));
         BeginRepeat(0.02f);
+    }
+
+    // Each offer's move object flies the picked icon from where it stands now; the stone counters fly
+    // from the middle of their panel up to the top bar.
+    void BindFlights()
+    {
+        _selectTweenPositions.Clear();
+        _selectTweenScales.Clear();
+        for (int n = 1; n <= 2; n++)
+        {
+            GameObject? move = Go(CardPanel, "select_card_move_" + n);
+            YDTweenPosition? position = move?.GetComponent<YDTweenPosition>();
+            if (position != null)
+            {
+                position.from = move!.Transform.Position;
+                position.SetOnFinished(_ => OnFinishCardMoveTween());
+            }
+            _selectTweenPositions.Add(position);
+            _selectTweenScales.Add(move?.GetComponent<YDTweenScale>());
+        }
+        GameObject? root = Go(StonePanel, "skillstone_move_root");
+        _stoneMoveTweenPos = root?.GetComponent<YDTweenPosition>();
+        _stoneMoveTweenScale = root?.GetComponent<YDTweenScale>();
+        _stoneMoveTweenPos?.SetOnFinished(_ => OnFinishStoneMoveTween());
     }
 
     static void SetStoneBackgrounds(List<GameObject>? boxes)
@@ -217,21 +251,22 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
                 HideStoneButtons();
                 Show(res, "complete_btn", false);
                 OnFlush_SkillStone();
+                PlayAni(StonePanel);
                 SoundManager.PlaySound("Colosseum_SkillStone_Select", GAME_SOUND_TYPE.None);
                 break;
             case GrandOrganizationStep.MOVE_SKILLSTONE_SELECT:
-                // The counters move up to the top bar; the move is immediate here.
-                Show(StonePanel, "back_bg", false);
-                Show(StonePanel, "anchor_info", false);
-                SetStep(GrandOrganizationStep.SKILLSTONE_SELECT);
+                MoveStoneGrid();
                 break;
             case GrandOrganizationStep.SKILLSTONE_SELECT:
-                Show(res, "card_select_panel", false);
                 Show(res, "skillstone_select_panel", true);
-                Show(StonePanel, "back_bg", false);
-                Show(StonePanel, "anchor_info", false);
-                Show(StonePanel, "Top_SkillStone_group", true);
+                ShowStoneTopBar(true);
                 Show(StonePanel, "skillstone_grid", false);
+                // The counters have reached the top bar: the grid goes home where it landed, and the bar's own counters take over.
+                if (_skillStoneGridParent != null)
+                {
+                    Go(StonePanel, "skillstone_grid")?.Transform.SetParent(_skillStoneGridParent, true);
+                    _skillStoneGridParent = null;
+                }
                 _nMonsterIndex = -1;
                 Show(res, "skillstone_equip_btn", false);
                 Show(res, "complete_btn", false);
@@ -248,6 +283,62 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
                 ShowArrange(false);
                 break;
         }
+    }
+
+    /// <summary>The stone counters fly from the middle of their panel to the top bar; the flight's end opens the stone work.</summary>
+    void MoveStoneGrid()
+    {
+        ShowStoneTopBar(false);
+        GameObject? grid = Go(StonePanel, "skillstone_grid");
+        GameObject? root = Go(StonePanel, "skillstone_move_root");
+        if (grid == null || root == null || _stoneMoveTweenPos == null)
+        {
+            // Without its flight the page would wait for ever: the counters go to the top bar at once.
+            SetStep(GrandOrganizationStep.SKILLSTONE_SELECT);
+            return;
+        }
+        _skillStoneGridParent ??= grid.Transform.Parent;
+        Attach(grid, root.Transform);
+        _stoneMoveTweenPos.PlayForward(true);
+        _stoneMoveTweenScale?.PlayForward(true);
+    }
+
+    /// <summary>The stone panel without its middle part, its top bar on; the bar's own counters only once the flight is over.</summary>
+    void ShowStoneTopBar(bool counters)
+    {
+        Show(__object, "card_select_panel", false);
+        Show(StonePanel, "back_bg", false);
+        Show(StonePanel, "anchor_info", false);
+        Show(StonePanel, "Top_SkillStone_group", true);
+        Show(Nested(StonePanel, "Top_SkillStone_group"), "top_skillstone_grid", counters);
+    }
+
+    void OnFinishStoneMoveTween()
+    {
+        if (__object == null || _curOrganizationStep != GrandOrganizationStep.MOVE_SKILLSTONE_SELECT) return;
+        SetStep(GrandOrganizationStep.SKILLSTONE_SELECT);
+    }
+
+    /// <summary>Puts an object under a new parent at its origin, full size and upright.</summary>
+    static void Attach(GameObject go, Transform parent)
+    {
+        go.Transform.SetParent(parent, false);
+        go.Transform.LocalPosition = Vector3.Zero;
+        go.Transform.LocalScale = Vector3.One;
+        go.Transform.LocalRotation = Quaternion.Identity;
+    }
+
+    /// <summary>A panel's entrance: the tweens of its animation object play from their start.</summary>
+    static void PlayAni(UIResources? panel)
+    {
+        if (Go(panel, "ani_object") is not { } ani) return;
+        foreach (YDTweenBase tween in ani.GetComponents<YDTweenBase>()) tween.PlayForward(true);
+    }
+
+    void HideEquipFX()
+    {
+        _equipFXObj?.SetActiveX(false);
+        _equipFXObj = null;
     }
 
     void HideStoneButtons()
@@ -339,13 +430,13 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
             else if (!MonsterStep && UIBattle_ArenaDeckSelect.GetGrandSkillData(id) is { } s)
                 UIIcon.SetSpellIcon(Nested(holder, "SpellIcon_Common"), s, s._BaseSkillData, (UIIcon.SPELL_ICON_TYPE)7);
         }
-        LockCardPanel(false);
+        PlayAni(CardPanel);
     }
 
     void LockCardPanel(bool locked)
     {
         Show(CardPanel, "back_lock_touch_bg", locked);
-        foreach (string name in (string[])["anchor_info", "anchor_bot"]) Show(CardPanel, name, !locked);
+        foreach (string name in (string[])["back_bg", "anchor_info", "anchor_bot"]) Show(CardPanel, name, !locked);
     }
 
     void OnFlush_SelectedCard()
@@ -379,12 +470,61 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
         {
             _requestInFlight = false;
             if (!ok || __object == null) return;
-            // The chosen card settles in its slot after a short pause, with the panel locked meanwhile.
-            _curCardSelectAniStep = CardSelectAniStep.ARRIVE_DELAY;
-            _cardMoveDelayTime = StepDelay;
-            LockCardPanel(true);
-            SoundManager.PlaySound("DeckCardSet", GAME_SOUND_TYPE.None);
+            FlyPickedCard(n);
         });
+    }
+
+    /// <summary>The picked icon flies from its offer into the deck slot the pick fills, with the panel locked meanwhile.</summary>
+    void FlyPickedCard(int n)
+    {
+        _curCardSelectAniStep = CardSelectAniStep.CARD_MOVE;
+        List<GameObject>? holders = CardPanel?.GetList<GameObject>("card_select_base_list");
+        UIResources? holder = holders != null && n - 1 < holders.Count ? holders[n - 1].GetComponent<UIResources>() : null;
+        _cardMoveObj = Go(holder, MonsterStep ? "MonsterIcon_Common" : "SpellIcon_Common");
+        GameObject? target = MonsterStep ? Go(MonsterSlot(_curSelectOrder), "monster_exist") : Go(SpellSlot(_curSelectOrder), "spell_exist");
+        GameObject? move = Go(CardPanel, "select_card_move_" + n);
+        YDTweenPosition? position = _selectTweenPositions.ElementAtOrDefault(n - 1);
+        YDTweenScale? scale = _selectTweenScales.ElementAtOrDefault(n - 1);
+        LockCardPanel(true);
+        if (_cardMoveObj == null || target == null || move == null || position == null)
+        {
+            // Nothing to fly: the card settles as if it had landed.
+            _cardMoveObj = null;
+            OnArrive();
+            return;
+        }
+        if (!MonsterStep && scale != null) scale.to = SpellArriveScale;
+        position.to = target.Transform.Position;
+        _moveCardParent = _cardMoveObj.Transform.Parent;
+        Attach(_cardMoveObj, move.Transform);
+        position.PlayForward(true);
+        scale?.PlayForward(true);
+    }
+
+    void OnFinishCardMoveTween()
+    {
+        if (__object == null || _curCardSelectAniStep != CardSelectAniStep.CARD_MOVE || _cardMoveObj == null) return;
+        OnArrive();
+    }
+
+    void OnArrive()
+    {
+        _curCardSelectAniStep = CardSelectAniStep.ARRIVE_DELAY;
+        _cardMoveDelayTime = StepDelay;
+        SoundManager.PlaySound("DeckCardSet", GAME_SOUND_TYPE.None);
+    }
+
+    UIResources? MonsterSlot(int k)
+    {
+        List<GameObject>? slots = Nested(SlotPanel, k <= _nSLOT_MONSTER_COUNT ? "monster_group_front" : "monster_group_back")?.GetList<GameObject>("monsterSlotList");
+        int i = (k - 1) % _nSLOT_MONSTER_COUNT;
+        return k >= 1 && slots != null && i < slots.Count ? slots[i].GetComponent<UIResources>() : null;
+    }
+
+    UIResources? SpellSlot(int k)
+    {
+        List<GameObject>? slots = Nested(SlotPanel, "spell_group")?.GetList<GameObject>("SpellSlotList");
+        return k >= 1 && slots != null && k - 1 < slots.Count ? slots[k - 1].GetComponent<UIResources>() : null;
     }
 
     void OnSelectComplete()
@@ -399,12 +539,17 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
         else if (n >= _MONSTER_SLOT_COUNT) _curOrganizationStep = GrandOrganizationStep.SPELL_CARD_SELECT;
         SetMonsterDataValid();
         _curPowerValue = GetDeckPowerValue();
+        if (_cardMoveObj != null && _moveCardParent != null) Attach(_cardMoveObj, _moveCardParent);
+        _cardMoveObj = null;
+        _moveCardParent = null;
         if (_curOrganizationStep is GrandOrganizationStep.MONSTER_CARD_SELECT or GrandOrganizationStep.SPELL_CARD_SELECT)
         {
             OnFlush_CardSelect();
             OnFlush_SelectedCard();
+            LockCardPanel(false);
         }
         OnFlush_ChangeData();
+        HideEquipFX();
     }
 
     void OnClick_CardInfo(int n)
@@ -549,20 +694,41 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
         long id = Deck?.GetMonsterID(slot - 1) ?? -1;
         if (id <= 0 || GetUserMonsterData(id) is not { } m) return;
         LobbyPages.Open("UI_Grand_LabMonsterStoneList", false, m, _equippedStoneCounts, slot);
-        if (Vorlinge.UI.Framework.Pages.UiManager.FindPage<UI_Grand_LabMonsterStoneList>() is not { } list) return;
-        // Each grade count change shows at once; the sent change rebuilds the monsters from the deck's stones.
-        list._onChangeGradeSkillStone = (grade, delta) =>
+        if (Vorlinge.UI.Framework.Pages.UiManager.FindPage<UI_Grand_LabMonsterStoneList>() is { } list)
         {
-            _equippedStoneCounts[(int)GetSkillStoneType(grade)] += delta;
-            OnFlush_SkillStone();
-            CheckEquipCompleteSkillStone();
-        };
-        list._onChangeStone = (_, _, _) =>
+            list._onChangeStone = OnChangeSkillStone;
+            list._onChangeGradeSkillStone = OnChangeGradeSkillStone;
+        }
+        HideEquipFX();
+    }
+
+    /// <summary>The list's count change shows at once; only the four stone grades count.</summary>
+    public void OnChangeGradeSkillStone(GRADE_TYPE grade, int delta)
+    {
+        if (grade is < GRADE_TYPE.COMMON or > GRADE_TYPE.LEGEND) return;
+        _equippedStoneCounts[(int)GetSkillStoneType(grade)] += delta;
+        OnFlush_SkillStone();
+    }
+
+    /// <summary>The list sent its change: an attached stone lights its slot, a lifted one leaves the deck's stones at once.</summary>
+    public void OnChangeSkillStone(int slot, long stoneId, bool equipped)
+    {
+        if (__object == null) return;
+        if (equipped)
         {
-            if (__object == null) return;
-            SetMonsterDataValid();
-            OnFlush();
-        };
+            HideEquipFX();
+            if (MonsterSlot(slot)?.GetList<GameObject>("fx") is [var fx, ..])
+            {
+                fx.SetActiveX(true);
+                _equipFXObj = fx;
+            }
+        }
+        else Deck?._monster_stones.Remove(stoneId);
+        SetMonsterDataValid();
+        OnFlush_SkillStone();
+        OnFlush_SlotList();
+        OnFlush_ChangeData();
+        OnFlush_SlotArrowState(true, -1);
     }
 
     void OnConfirmStones(POPUP_RESULT result, object?[]? parameters)

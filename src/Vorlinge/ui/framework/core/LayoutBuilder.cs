@@ -219,6 +219,8 @@ public sealed class LayoutBuilder
                 Tween(tp, c);
                 tp.from = Vec3(c, "from", Vector3.Zero);
                 tp.to = Vec3(c, "to", Vector3.Zero);
+                // A flight between two parents is written in world coordinates; a move within one parent stays local.
+                if (Str(c, "space") == "world") tp.transformStyle = YDTweenBase.TransformStyle.WorldStyle;
                 return tp;
             case "tweenRotation":
                 var tr = go.AddComponent<YDTweenRotation>();

@@ -406,6 +406,8 @@ public sealed class UIWrapContentX : MonoBase
         {
             dummy = new GameObject("DummyRect");
             dummy.Transform.SetParent(parent, false);
+            // Drawn and hit by the same cameras as the cells it stands in for.
+            jUtil.LayerMask(dummy.Transform, GameObject.Layer);
         }
         // An invisible widget the size of the view keeps the scroll view's content at least that large.
         UIWidget widget = dummy.GetComponent<UIWidget>() ?? dummy.AddComponent<UISprite>();
