@@ -19,14 +19,31 @@ public sealed class RelayPages : IRelayPages
     public bool IsMatchingScreenOpen => RelayReady != null;
 
     /// <summary>The one-button system dialog with the state's text; its button confirms as the state decides.</summary>
-    public void ShowErrorDialog(SocketManager.ArenaErrorState state, int text)
+    public void ShowErrorDialog(SocketManager.ArenaErrorState state, int text, SocketManager.ErrorConfirm confirm)
     {
-        OnOpenPopupResultSystem confirm = state == SocketManager.ArenaErrorState.ENEMY_DISCONNECT
-            ? OnArenaErrorEnemyDisconnect
-            : OnArenaErrorStateConfirm;
+        _ = state;
+        OnOpenPopupResultSystem onConfirm = confirm switch
+        {
+            SocketManager.ErrorConfirm.EnemyDisconnect => OnArenaErrorEnemyDisconnect,
+            SocketManager.ErrorConfirm.BanPick => OnBanPickErrorStateConfirm,
+            SocketManager.ErrorConfirm.GuildBattle => OnGuildBattleErrorStateConfirm,
+            _ => OnArenaErrorStateConfirm,
+        };
         UICommon_Popup.OpenSystem(StringTable.GetText(TitleText), StringTable.GetText(text), StringTable.GetText(ButtonText),
-            false, confirm, null);
+            false, onConfirm, null);
     }
+
+    public bool CloseMatchingScreen()
+    {
+        if (!UiManager._isInstance || UiManager.FindPage<Screens.Arena.Matching.UIBattle_ArenaSearch>() is not { } search)
+            return false;
+        search.MatchCancel();
+        search.OnClick_Detach();
+        return true;
+    }
+
+    public bool IsGuildBattleMatchingOpen =>
+        UiManager._isInstance && UiManager.FindPage<Screens.Guild.Battle.UI_GuildBattleMatch>() != null;
 
     static readonly string[] ResultRequests = ["RequestDefeat_Arena", "RequestVictory_Arena", "RequestDraw_Arena"];
 
@@ -59,6 +76,21 @@ public sealed class RelayPages : IRelayPages
         SocketManager.Destroy();
         AppScenes.LoadLevel(GlobalManager.LobbyScene);
     }
+
+    /// <summary>A relay failure on the draft or guild battle road: the player stays where that page flow left him.</summary>
+    public static void OnBanPickErrorStateConfirm(UICommon_Popup popup, POPUP_RESULT result, object?[]? parameters)
+    {
+        _ = popup;
+        _ = parameters;
+        if (result != POPUP_RESULT.RESULT_CENTER)
+            return;
+        PlayerSession.OnDeckClear();
+        PlayerSession._UserTable?.OnUpdate(false);
+        SocketManager.Destroy();
+    }
+
+    public static void OnGuildBattleErrorStateConfirm(UICommon_Popup popup, POPUP_RESULT result, object?[]? parameters) =>
+        OnBanPickErrorStateConfirm(popup, result, parameters);
 
     /// <summary>The other player left for good: the battle counts as won and the victory flow runs.</summary>
     public static void OnArenaErrorEnemyDisconnect(UICommon_Popup popup, POPUP_RESULT result, object?[]? parameters)
