@@ -49,6 +49,33 @@ public class ReconnectionReplyTests
         Assert.Equal(TcpProcess.RECONNECT_FAIL_TYPE.Disconnect, r.M._ReconnectFailType);
     }
 
+    // Whatever the relay refused with, the start-up has no battle left to go back to: it goes on
+    // to the lobby instead of loading a battle whose relay client is shut.
+    [Theory]
+    [InlineData(2003)]
+    [InlineData(1100)]
+    [InlineData(4242)]
+    public void ARefusedReplyLeavesTheStartUpNoBattleToReturnTo(short result)
+    {
+        using var r = new RelayReplyFixture();
+        Vorlinge.App.GameManager._ReconnectionState = Vorlinge.App.GameManager.RECONNECTION_STATE.RECONNECTING;
+        Vorlinge.App.GameManager._ReconnectionCode = "room-7";
+        SocketManager._OnReconnectionHandled = Vorlinge.App.GameManager.OnChatInfo_Network;
+        try
+        {
+            Reply(r, result);
+            Assert.Equal(Vorlinge.App.GameManager.RECONNECTION_STATE.NONE, Vorlinge.App.GameManager._ReconnectionState);
+            Assert.Equal("", Vorlinge.App.GameManager._ReconnectionCode);
+            Assert.Equal(msg.EnumErrorCode.SUCCESS, Vorlinge.App.GameManager._ReconnectionCheck);
+        }
+        finally
+        {
+            SocketManager._OnReconnectionHandled = null;
+            Vorlinge.App.GameManager._ReconnectionState = Vorlinge.App.GameManager.RECONNECTION_STATE.NONE;
+            Vorlinge.App.GameManager._ReconnectionCode = "";
+        }
+    }
+
     [Fact]
     public void ARefusalAfterARelogFoundNoRoomChangesNothingMore()
     {

@@ -254,6 +254,9 @@ public partial class SocketManager
             return;
         _ReconnectionNotExistRoom = result == (short)EnumErrorCode.NotExistRoom;
         GameServer.Request_BattleLost();
+        // Whatever the refusal, there is no battle left to go back to: the start-up goes to the lobby.
+        App.GameManager._ReconnectionState = App.GameManager.RECONNECTION_STATE.NONE;
+        App.GameManager._ReconnectionCode = "";
         _ReconnectionCheck = 0;
         Shutdown();
         _OnReconnectionHandled?.Invoke();
