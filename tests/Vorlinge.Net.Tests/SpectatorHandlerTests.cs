@@ -169,6 +169,34 @@ public class SpectatorHandlerTests
         Vorlinge.App.GlobalManager._ResourceLoadType = Vorlinge.Data.Units.LOAD_TYPE.NONE;
     }
 
+    // The watched battle is played under the rules the relay gives with the login: the room's
+    // match takes them, and so does the contest set-up the watched decks are built by.
+    [Fact]
+    public void TheMasterLoginPutsTheWatchedMatchsContestRulesInPlace()
+    {
+        using var w = new Watch(100);
+        GoodWillContestMatchInfo match = PlayerSession._GoodWillContestTable!._match;
+        ModSetUpData setUp = TableStore._ModSetUpTable!.GetGoodWillModSetupData();
+        try
+        {
+            w.Receive(S2CPacket.ResMasterLogin, PACKET_KEY.STATIC, b =>
+            {
+                StringOffset key = b.CreateString(Key);
+                return S2CResMasterLogin.CreateS2CResMasterLogin(b, 0, 77, 400, 0, default, default, default, default, default, default, key, 0,
+                    1, 40, 1, 2, 3, 4).Value;
+            });
+            Assert.Equal((1L, 40, 1, 2, 3, 4), (match._mode, match._barrier_id, match._mode_level_limit, match._mode_rune, match._mode_skill_stone, match._mode_possessive_effect));
+            Assert.Equal((1, 2, 3, 4), (setUp._cardLevel, setUp._rune, setUp._skillstone, setUp._possessiveEffect));
+        }
+        finally
+        {
+            match.Reset();
+            TableStore._ModSetUpTable.ResetGoodWillModSetUpdata();
+            PlayerSession.OnDeckClear();
+            Vorlinge.App.GlobalManager._ResourceLoadType = Vorlinge.Data.Units.LOAD_TYPE.NONE;
+        }
+    }
+
     [Fact]
     public void AWatchersGameEndAcknowledgementWithNoPayloadIsTaken()
     {

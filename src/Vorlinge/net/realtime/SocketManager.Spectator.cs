@@ -113,6 +113,10 @@ public partial class SocketManager
         PlayerSession._ServerState = PlayerSession.SERVER_STATE.COMPLETE;
         // The watched match's mode: it decides the draft below and the battle's rules.
         Battle.Simulation.BattleManager._PVP_Mode = res.Mode;
+        // The room's rules as the relay holds them for this battle: the watched decks are built by them.
+        PlayerSession._GoodWillContestTable?._match.SetMode(res.Mode, (int)res.BarrierID, res.ModeLevelLimit, res.ModeRune, res.ModeSkillStone,
+            res.ModePossessiveEffect);
+        TableStore._ModSetUpTable?.SetGoodWillModSetupData(res.ModeLevelLimit, res.ModeRune, res.ModeSkillStone, false, res.ModePossessiveEffect);
         bool drafted = YeldExtensions.ToBattleType(res.Mode, 0) is BATTLE_TYPE.TOURNAMENT or BATTLE_TYPE.CHAMPIONSHIP;
         if (_isSpectatorReconnect)
         {
