@@ -197,6 +197,28 @@ public class SpectatorHandlerTests
         }
     }
 
+    // Like a player's login, a watch holds one touch lock from its start to the master login's
+    // reply, and starts without the last battle's error.
+    [Fact]
+    public void AWatchHoldsTheTouchLockUntilItsMasterLoginIsAnswered()
+    {
+        using var w = new Watch(100);
+        try
+        {
+            SocketManager.SetErrorState(SocketManager.ArenaErrorState.CANCEL_BATTLE);
+            w.M._LoadSpectatorMode("127.0.0.1", 1, false, "m1", 100, 5f, 3f);
+            Assert.Equal(1, Vorlinge.App.GameManager._LockCount);
+            Assert.Equal(SocketManager.ArenaErrorState.NONE, w.M.ErrorState);
+            w.Login(0, 400);
+            Assert.Equal(0, Vorlinge.App.GameManager._LockCount);
+        }
+        finally
+        {
+            PlayerSession.OnDeckClear();
+            Vorlinge.App.GlobalManager._ResourceLoadType = Vorlinge.Data.Units.LOAD_TYPE.NONE;
+        }
+    }
+
     [Fact]
     public void AWatchersGameEndAcknowledgementWithNoPayloadIsTaken()
     {

@@ -41,6 +41,9 @@ public partial class SocketManager
             onConnectFailed?.Invoke();
             return;
         }
+        // The host waits for the master login's reply as a player waits for his login's.
+        SetLockActive(true);
+        ErrorState = ArenaErrorState.NONE;
         _spectate_match_id = match_id ?? "";
         _spectate_tartget_id = target_id;
         _isSpectator = true;
@@ -91,6 +94,7 @@ public partial class SocketManager
 
     public void ResMasterLogin(PacketData packet)
     {
+        SetLockActive(false);
         ByteBuffer? bb = ReadPayload(packet);
         if (bb == null)
             return;
