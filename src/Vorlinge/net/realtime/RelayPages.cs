@@ -1,7 +1,7 @@
 // The relay client's screens as far as they exist: its error dialog is the common system dialog,
 // the verdict goes to the battle screen's end requests (the mode's end command, then the result
-// page), the draft page is found on the page stack by its name; a watched battle's result is not
-// there yet and answers as absent.
+// page), the draft page is found on the page stack by its name; a watched battle's result goes to
+// the battle's own result handling.
 
 namespace Vorlinge.Net.Realtime;
 
@@ -63,7 +63,12 @@ public sealed class RelayPages : IRelayPages
     public void ShowSystemText(string text) =>
         UI.Framework.Core.Camera2D.FadeSystemTextX(text, UI.Framework.Core.SYSTEM_MESSAGE_TYPE.SYSTEM_IN, "FFFFFF", 2f);
 
-    public void ShowSpectateResult(sbyte watchedResult, bool cancel) => RelayPagesAbsent.Instance.ShowSpectateResult(watchedResult, cancel);
+    /// <summary>The battle's result handling of a watched match: the cancel dialog when either side cancelled, else the result view.</summary>
+    public void ShowSpectateResult(sbyte watchedResult, bool cancel)
+    {
+        _ = cancel;
+        Battle.Presentation.GameEvent.HandleSpectateResult(watchedResult);
+    }
 
     /// <summary>The battle is over for this player: the deck choice is cleared, the relay client goes and the lobby follows.</summary>
     public static void OnArenaErrorStateConfirm(UICommon_Popup popup, POPUP_RESULT result, object?[]? parameters)
