@@ -39,6 +39,7 @@ public class ArenaMatchingTests
         public void SetSearchState(int state) => SearchState = state;
         public void MatchCancelComplete() => Closed++;
         public void OnRelayAddressReady(Mode m) => Requests.Add(("relay ready", m.ToString()));
+        public void KeepRelayAddress(Mode m, string address) => Requests.Add(("keep " + m, address));
         public int Awake, Alarms;
         public void SetNeverSleep() => Awake++;
         public void SetMatchingAlarm() => Alarms++;
@@ -113,6 +114,19 @@ public class ArenaMatchingTests
         Assert.True(r.Latencies[(int)Region.KR] > 0 && r.Latencies[(int)Region.EU] > 0);
         Assert.Equal((-1L, -1L), (r.Latencies[(int)Region.US], r.Latencies[(int)Region.IN]));
         Assert.Equal(MatchErrorState.NONE, s.Client.ErrorState);
+    }
+
+    // A guild war or exploration search only learns its battle server: the address stays with the
+    // war or the exploration before the page is told to ask for its battle's start.
+    [Theory]
+    [InlineData(Mode.GUILD_WAR)]
+    [InlineData(Mode.EXPLORE)]
+    public void AGuildWarOrExplorationSearchKeepsItsRelayAddressBeforeThePageStarts(Mode mode)
+    {
+        using var s = new Search(new MatchServerOptions { RelayAddress = "127.0.0.1:40125" }, mode: mode);
+        Assert.True(s.Until(() => s.Host.Requests.Count >= 2));
+        Assert.Equal([("keep " + mode, "127.0.0.1:40125"), ("relay ready", mode.ToString())], s.Host.Requests);
+        Assert.Equal(ARENA_MATCH_STATE.COMPLETE, _ArenaMatchTable._state);
     }
 
     [Fact]

@@ -31,6 +31,9 @@ public interface IArenaMatchingHost
     /// <summary>The guild battle or exploration page starts its battle with the relay address just stored.</summary>
     void OnRelayAddressReady(Mode mode);
 
+    /// <summary>Keeps the relay address the match server gave a guild war or exploration search with that mode's own data (the current war, the exploration).</summary>
+    void KeepRelayAddress(Mode mode, string address) { }
+
     /// <summary>Keeps the device awake while the search runs.</summary>
     void SetNeverSleep();
 
