@@ -99,6 +99,7 @@ public class ReloginReplyTests
         table._match._competition_code = "C1";
         ArenaMatchingManager._ArenaMatchTable._match_id = "m-77";
         NetworkManager.SetNetworkInfo_Real_New("0123456789abcdef");
+        pages.MatchingOpen = true;
         try
         {
             r.Receive(S2CPacket.SendGameCancel, b =>
@@ -108,6 +109,9 @@ public class ReloginReplyTests
             });
             Assert.Equal(reported ? [("R9", "m-77")] : [], r.GameServer.ContestsCancelled);
             Assert.Equal([11462], pages.Texts);
+            // The matching screen goes with the match; the dialog's button leads back to the contest room when it is open.
+            Assert.Equal(1, pages.MatchingClosed);
+            Assert.Equal([SocketManager.ErrorConfirm.MatchCancelled], pages.Confirms);
             Assert.Equal("", table._match._competition_code);
         }
         finally

@@ -27,6 +27,7 @@ public sealed class RelayPages : IRelayPages
             SocketManager.ErrorConfirm.EnemyDisconnect => OnArenaErrorEnemyDisconnect,
             SocketManager.ErrorConfirm.BanPick => OnBanPickErrorStateConfirm,
             SocketManager.ErrorConfirm.GuildBattle => OnGuildBattleErrorStateConfirm,
+            SocketManager.ErrorConfirm.MatchCancelled => OnMatchCancelledConfirm,
             _ => OnArenaErrorStateConfirm,
         };
         UICommon_Popup.OpenSystem(StringTable.GetText(TitleText), StringTable.GetText(text), StringTable.GetText(ButtonText),
@@ -92,6 +93,20 @@ public sealed class RelayPages : IRelayPages
         PlayerSession.OnDeckClear();
         PlayerSession._UserTable?.OnUpdate(false);
         SocketManager.Destroy();
+    }
+
+    /// <summary>A match the relay called off: the decks are cleared and, unless the contest room is open, the lobby follows.</summary>
+    public static void OnMatchCancelledConfirm(UICommon_Popup popup, POPUP_RESULT result, object?[]? parameters)
+    {
+        _ = popup;
+        _ = parameters;
+        if (result != POPUP_RESULT.RESULT_CENTER)
+            return;
+        PlayerSession.OnDeckClear();
+        PlayerSession._UserTable?.OnUpdate(false);
+        if (UiManager._isInstance && UiManager.FindPage<Screens.Contest.UI_GoodwillContest>() != null)
+            return;
+        GameManager.OnClick_MainX();
     }
 
     public static void OnGuildBattleErrorStateConfirm(UICommon_Popup popup, POPUP_RESULT result, object?[]? parameters) =>

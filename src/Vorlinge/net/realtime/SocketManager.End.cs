@@ -374,8 +374,10 @@ public partial class SocketManager
         Shutdown();
         if (contest != null)
             GameServer.Request_ContestCancelled(GoodWillContestMatchInfo._gwcd!._code, ArenaMatchingManager._ArenaMatchTable._match_id);
+        // The matching screen and the draft page go with the match.
+        Pages.CloseMatchingScreen();
         Pages.FindBanPickPage()?.ErrorProcess();
-        Pages.ShowErrorDialog(ArenaErrorState.CANCEL_BATTLE, 11462, ErrorConfirm.Lobby);
+        Pages.ShowErrorDialog(ArenaErrorState.CANCEL_BATTLE, 11462, ErrorConfirm.MatchCancelled);
         Destroy();
     }
 

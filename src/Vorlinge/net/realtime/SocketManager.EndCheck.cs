@@ -35,6 +35,8 @@ public partial class SocketManager
         EnemyDisconnect,
         BanPick,
         GuildBattle,
+        // The relay called the match off before its battle: back to the contest room when it is open, else the lobby.
+        MatchCancelled,
     }
 
     /// <summary>
