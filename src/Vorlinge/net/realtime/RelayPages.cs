@@ -88,11 +88,18 @@ public sealed class RelayPages : IRelayPages
     {
         _ = popup;
         _ = parameters;
+        if (ClearDecksOnButton(result))
+            SocketManager.Destroy();
+    }
+
+    // The dialog's button clears the battle's decks and refreshes the player's timers; false for any other answer.
+    static bool ClearDecksOnButton(POPUP_RESULT result)
+    {
         if (result != POPUP_RESULT.RESULT_CENTER)
-            return;
+            return false;
         PlayerSession.OnDeckClear();
         PlayerSession._UserTable?.OnUpdate(false);
-        SocketManager.Destroy();
+        return true;
     }
 
     /// <summary>A match the relay called off: the decks are cleared and, unless the contest room is open, the lobby follows.</summary>
@@ -100,10 +107,8 @@ public sealed class RelayPages : IRelayPages
     {
         _ = popup;
         _ = parameters;
-        if (result != POPUP_RESULT.RESULT_CENTER)
+        if (!ClearDecksOnButton(result))
             return;
-        PlayerSession.OnDeckClear();
-        PlayerSession._UserTable?.OnUpdate(false);
         if (UiManager._isInstance && UiManager.FindPage<Screens.Contest.UI_GoodwillContest>() != null)
             return;
         GameManager.OnClick_MainX();
