@@ -71,16 +71,23 @@ public sealed class RelayPages : IRelayPages
         Battle.Presentation.GameEvent.HandleSpectateResult(watchedResult);
     }
 
-    /// <summary>The battle is over for this player: the deck choice is cleared, the relay client goes and the lobby follows.</summary>
+    /// <summary>
+    /// The battle is over for this player: an open matching screen calls its search off, the deck
+    /// choice and the contest match are cleared, the timers refreshed, and the common way leads to the
+    /// lobby with the relay client gone.
+    /// </summary>
     public static void OnArenaErrorStateConfirm(UICommon_Popup popup, POPUP_RESULT result, object?[]? parameters)
     {
         _ = popup;
         _ = parameters;
         if (result != POPUP_RESULT.RESULT_CENTER)
             return;
+        Instance.CloseMatchingScreen();
         PlayerSession.OnDeckClear();
+        PlayerSession._GoodWillContestTable?._match.Reset();
+        PlayerSession._UserTable?.OnUpdate(false);
+        GameManager.OnClick_MainX();
         SocketManager.Destroy();
-        AppScenes.LoadLevel(GlobalManager.LobbyScene);
     }
 
     /// <summary>A relay failure on the draft or guild battle road: the player stays where that page flow left him.</summary>
