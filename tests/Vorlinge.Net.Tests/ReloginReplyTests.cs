@@ -43,6 +43,22 @@ public class ReloginReplyTests
             _ReconnectionNotExistRoom);
     }
 
+    // A started battle whose room is gone waits silently for the game server's verdict; a loss
+    // report the game server does not take still ends it in the loss dialog.
+    [Fact]
+    public void AGoneRoomWhoseLossIsNotTakenStillEndsInTheLossDialog()
+    {
+        using var r = new RelayReplyFixture();
+        RecordingRelayPages pages = RecordingRelayPages.Attach();
+        _IsBattleStart = true;
+        Reply(r, (short)EnumErrorCode.NotExistRoom);
+        r.World.EngineFrame();
+        Assert.Empty(pages.Dialogs);
+        Assert.Single(r.GameServer.LostAnswers)(false);
+        r.World.EngineFrame();
+        Assert.Equal([12013], pages.Texts);
+    }
+
     [Theory]
     [InlineData(EnumGameResult.Cancel, EnumGameResult.Cancel, ArenaErrorState.CANCEL_BATTLE)]
     [InlineData(EnumGameResult.Cancel, EnumGameResult.Win, ArenaErrorState.CANCEL_BATTLE_ENEMY_DISCONNECT)]

@@ -74,7 +74,15 @@ internal sealed class RecordingGameServer : IRelayGameServer
             done(Answers.Count > 0 ? Answers.Dequeue() : true);
     }
 
-    public void Request_BattleLost() => Lost++;
+    /// <summary>The answers the reported losses wait for, in order.</summary>
+    public readonly List<Action<bool>> LostAnswers = [];
+
+    public void Request_BattleLost(Action<bool>? done = null)
+    {
+        Lost++;
+        if (done != null)
+            LostAnswers.Add(done);
+    }
 
     public readonly List<(string code, string matchId)> ContestsCancelled = [];
 

@@ -60,7 +60,7 @@ public partial class SocketManager
                 break;
             default:
                 SetErrorState(ArenaErrorState.CANCEL_BATTLE);
-                GameServer.Request_BattleLost();
+                ReportReloginLoss();
                 break;
         }
     }
@@ -140,8 +140,11 @@ public partial class SocketManager
             OnReqReconnection();
         }
         SetErrorState(RoomGoneState(result, e, l));
-        GameServer.Request_BattleLost();
+        ReportReloginLoss();
     }
+
+    // The loss goes to the game server; a report it does not take still ends the waiting end check, as a loss.
+    void ReportReloginLoss() => GameServer.Request_BattleLost(ok => OnReceive_BattleEnd(ok, null));
 
     ArenaErrorState RoomGoneState(short result, int e, bool l)
     {
