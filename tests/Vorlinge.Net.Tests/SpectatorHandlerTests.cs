@@ -83,6 +83,9 @@ public class SpectatorHandlerTests
         PlayerSession._GoodWillContestTable!._cur_gwcd = room;
         w.Login(final: (ushort)final, stop: (ushort)stop, actionFrames: [50, 90]);
         PlayerSession._GoodWillContestTable._cur_gwcd = null;
+        // The watch is the room's: the session's current room code names it.
+        Assert.Equal("HOST", PlayerSession._GoodWillContestTable._cur_gwcd_code);
+        PlayerSession._GoodWillContestTable._cur_gwcd_code = "";
         Assert.Same(room, w.Record._gwcd);
         Assert.True(w.Record._is_super_host);
         Assert.Equal(0, w.M._MasterLoginResult);

@@ -136,6 +136,10 @@ public partial class SocketManager
         RandomSync.Init(RandomSync._SaveSeed);
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         ready.Reset();
+        // The room stays told its host is there while he watches, and the watch is the room's.
+        Vorlinge.Screens.Social.ChatManager.StartGoodwillContestPing();
+        if (PlayerSession._GoodWillContestTable is { _cur_gwcd: { } room } contests)
+            contests._cur_gwcd_code = room._code ?? "";
         bool watchedIsMine = _spectate_tartget_id == (res.MyInfo?.AccountID ?? 0);
         ready._teamNum = watchedIsMine ? 0 : 1;
         UpdateUserDeckFromDeckInfo(ready._atk_table!, watchedIsMine ? res.MyDeck : res.OtherDeck, watchedIsMine ? res.MyInfo : res.OtherInfo, BATTLE_TYPE.COMPETITION);
