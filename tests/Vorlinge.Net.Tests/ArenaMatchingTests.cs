@@ -46,6 +46,14 @@ public class ArenaMatchingTests
         public int Registered, ContestMatched;
         public void OnCompetitionRegistSuccess() => Registered++;
         public void OnContestMatchComplete() => ContestMatched++;
+        public bool RoomCurrent;
+        public int CancelMarks;
+        public bool MarkContestCancelByPlayer()
+        {
+            if (RoomCurrent)
+                CancelMarks++;
+            return RoomCurrent;
+        }
         public Mode BattleMode => mode;
     }
 
@@ -176,6 +184,35 @@ public class ArenaMatchingTests
             Assert.Equal(invited ? [] : [("CompetitionStart", theirs)], s.Host.Requests);
             Assert.Equal((invited ? 1 : 0, 1), (s.Host.ContestMatched, s.Host.Alarms));
             Assert.Null(s.Host.Timer);
+        }
+        finally
+        {
+            PlayerSession._arena_mode = before;
+        }
+    }
+
+    // An invited member paired while his matching screen is closed calls the room's match off as
+    // his own (nothing goes to the match server, the match being complete); without a current room
+    // nothing happens.
+    [Theory]
+    [InlineData(true, MatchErrorState.ARMY_MATCH_CANCEL)]
+    [InlineData(false, MatchErrorState.NONE)]
+    public void AnInvitedMemberPairedWithHisScreenClosedCallsTheRoomsMatchOff(bool roomCurrent, MatchErrorState state)
+    {
+        ARENA_MODE before = PlayerSession._arena_mode;
+        try
+        {
+            using var s = new Search(new MatchServerOptions { RelayAddress = "127.0.0.1:40126" }, mode: Mode.REGULAR);
+            _ = Vorlinge.Api.Core.PlayerManager._instance;
+            PlayerSession._arena_mode = ARENA_MODE.GOODWILL_CONTEST;
+            s.Client.Contest = new("cup-c", false, true, true);
+            s.Host.RoomCurrent = roomCurrent;
+            Assert.True(s.Until(() => s.Server.Registrations.Count == 1));
+            using var partner = new MatchTestClient(s.Server.Port);
+            Assert.Equal(0, partner.RegisterCompetition(8, "cup-c"));
+            Assert.True(s.Until(() => _ArenaMatchTable._state == ARENA_MATCH_STATE.COMPLETE));
+            s.Frames.Step(0.1f);
+            Assert.Equal((roomCurrent ? 1 : 0, state, 0), (s.Host.CancelMarks, s.Client.ErrorState, s.Host.ContestMatched));
         }
         finally
         {

@@ -253,7 +253,7 @@ public partial class ArenaMatchingManager
         }
         if (Host.IsSearchScreenOpen)
             Host.OnContestMatchComplete();
-        else
+        else if (Host.MarkContestCancelByPlayer())
             OnCancel();
     }
 

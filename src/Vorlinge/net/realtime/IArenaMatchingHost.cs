@@ -56,6 +56,12 @@ public interface IArenaMatchingHost
     /// </summary>
     bool SettleContestCancel(bool awaitSettlement) => false;
 
+    /// <summary>
+    /// An invited member was paired with his matching screen closed: the current room's match is
+    /// marked as called off by this player. False without a current room.
+    /// </summary>
+    bool MarkContestCancelByPlayer() => false;
+
     /// <summary>The match server gave a contest search up: the game server settles its room battle.</summary>
     void OnContestTimedOut() { }
 

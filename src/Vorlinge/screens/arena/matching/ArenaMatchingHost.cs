@@ -98,6 +98,14 @@ public sealed class ArenaMatchingHost : IArenaMatchingHost
         return settled != null;
     }
 
+    public bool MarkContestCancelByPlayer()
+    {
+        if (PlayerSession._GoodWillContestTable is not { _cur_gwcd: not null, _match: { } match })
+            return false;
+        match.SetCancelUser(PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0);
+        return true;
+    }
+
     public void OnContestTimedOut()
     {
         if (PlayerSession._GoodWillContestTable is { _match: { } match } table && match.HasMatch())
