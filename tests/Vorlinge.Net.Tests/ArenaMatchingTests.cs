@@ -156,6 +156,17 @@ public class ArenaMatchingTests
         Assert.Equal(("127.0.0.1", 40124), (_ArenaReadyTable._arena_server!._server_dns, _ArenaReadyTable._arena_server._server_port));
     }
 
+    // A search for a room's battle under its competition code: the player's session holds the arena
+    // mode the registration goes by (the caller puts it back).
+    static Search RoomSearch(string code, bool invited)
+    {
+        var s = new Search(new MatchServerOptions { RelayAddress = "127.0.0.1:40125" }, mode: Mode.REGULAR);
+        _ = Vorlinge.Api.Core.PlayerManager._instance;
+        PlayerSession._arena_mode = ARENA_MODE.GOODWILL_CONTEST;
+        s.Client.Contest = new(code, false, true, invited);
+        return s;
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -164,11 +175,7 @@ public class ArenaMatchingTests
         ARENA_MODE before = PlayerSession._arena_mode;
         try
         {
-            using var s = new Search(new MatchServerOptions { RelayAddress = "127.0.0.1:40125" }, mode: Mode.REGULAR);
-            // The player's session holds the arena mode the registration goes by: a room's battle.
-            _ = Vorlinge.Api.Core.PlayerManager._instance;
-            PlayerSession._arena_mode = ARENA_MODE.GOODWILL_CONTEST;
-            s.Client.Contest = new("cup-a", false, true, invited);
+            using Search s = RoomSearch("cup-a", invited);
             s.Host.ScreenOpen = true;
             Assert.True(s.Until(() => s.Host.Registered == 1));
             Assert.Equal("cup-a", Assert.Single(s.Server.Registrations).Code);
@@ -202,10 +209,7 @@ public class ArenaMatchingTests
         ARENA_MODE before = PlayerSession._arena_mode;
         try
         {
-            using var s = new Search(new MatchServerOptions { RelayAddress = "127.0.0.1:40126" }, mode: Mode.REGULAR);
-            _ = Vorlinge.Api.Core.PlayerManager._instance;
-            PlayerSession._arena_mode = ARENA_MODE.GOODWILL_CONTEST;
-            s.Client.Contest = new("cup-c", false, true, true);
+            using Search s = RoomSearch("cup-c", true);
             s.Host.RoomCurrent = roomCurrent;
             Assert.True(s.Until(() => s.Server.Registrations.Count == 1));
             using var partner = new MatchTestClient(s.Server.Port);
