@@ -243,6 +243,32 @@ public class SpectatorHandlerTests
         Assert.Equal(300, w.World.Battle._ForceQuitFrame);
     }
 
+    sealed class QuitView : IBattlePresentation
+    {
+        public int QuitAnswers;
+
+        public void OnForceQuitAnswered() => QuitAnswers++;
+    }
+
+    // The relay took the watching host's own quit: the battle ends at the frame it had reached and
+    // his pause page closes.
+    [Fact]
+    public void TheHostsAnsweredQuitEndsTheBattleWhereItIsAndClosesHisPausePage()
+    {
+        using var w = new Watch(100);
+        w.Login(final: 100);
+        NetworkManager.SetNetworkInfo_Real_New(Key);
+        var view = new QuitView();
+        w.World.Battle._View = view;
+        w.World.Battle._FixedUpdateFrame = 40;
+        w.Receive(S2CPacket.ResForceQuit, PACKET_KEY.SESSION, b =>
+        {
+            S2CResForceQuit.StartS2CResForceQuit(b);
+            return S2CResForceQuit.EndS2CResForceQuit(b).Value;
+        });
+        Assert.Equal((40, 1), (w.World.Battle._ForceQuitFrame, view.QuitAnswers));
+    }
+
     [Theory]
     [InlineData(0, false, 1)]
     [InlineData(250, false, 0)]

@@ -308,8 +308,10 @@ public partial class SocketManager
 
     public void ResForceQuit(PacketData packet)
     {
-        if (ReadPayload(packet) != null)
-            Battle.Simulation.BattleManager.OnReceive_ForceQuit(_SpectateNowFrame);
+        if (ReadPayload(packet) == null)
+            return;
+        Battle.Simulation.BattleManager.OnReceive_ForceQuit(_SpectateNowFrame);
+        Battle.Simulation.BattleManager.View.OnForceQuitAnswered();
     }
 
     /// <summary>Real seconds since start-up as the stall check reads them; tests drive it by hand.</summary>
