@@ -39,12 +39,21 @@ public class ArenaMatchingTests
         public void SetSearchState(int state) => SearchState = state;
         public void MatchCancelComplete() => Closed++;
         public void OnRelayAddressReady(Mode m) => Requests.Add(("relay ready", m.ToString()));
+        public void KeepRelayAddress(Mode m, string address) => Requests.Add(("keep " + m, address));
         public int Awake, Alarms;
         public void SetNeverSleep() => Awake++;
         public void SetMatchingAlarm() => Alarms++;
         public int Registered, ContestMatched;
         public void OnCompetitionRegistSuccess() => Registered++;
         public void OnContestMatchComplete() => ContestMatched++;
+        public bool RoomCurrent;
+        public int CancelMarks;
+        public bool MarkContestCancelByPlayer()
+        {
+            if (RoomCurrent)
+                CancelMarks++;
+            return RoomCurrent;
+        }
         public Mode BattleMode => mode;
     }
 
@@ -115,6 +124,19 @@ public class ArenaMatchingTests
         Assert.Equal(MatchErrorState.NONE, s.Client.ErrorState);
     }
 
+    // A guild war or exploration search only learns its battle server: the address stays with the
+    // war or the exploration before the page is told to ask for its battle's start.
+    [Theory]
+    [InlineData(Mode.GUILD_WAR)]
+    [InlineData(Mode.EXPLORE)]
+    public void AGuildWarOrExplorationSearchKeepsItsRelayAddressBeforeThePageStarts(Mode mode)
+    {
+        using var s = new Search(new MatchServerOptions { RelayAddress = "127.0.0.1:40125" }, mode: mode);
+        Assert.True(s.Until(() => s.Host.Requests.Count >= 2));
+        Assert.Equal([("keep " + mode, "127.0.0.1:40125"), ("relay ready", mode.ToString())], s.Host.Requests);
+        Assert.Equal(ARENA_MATCH_STATE.COMPLETE, _ArenaMatchTable._state);
+    }
+
     [Fact]
     public void TwoWaitingPlayersArePairedIntoOneMatchAtTheSameRelay()
     {
@@ -134,6 +156,17 @@ public class ArenaMatchingTests
         Assert.Equal(("127.0.0.1", 40124), (_ArenaReadyTable._arena_server!._server_dns, _ArenaReadyTable._arena_server._server_port));
     }
 
+    // A search for a room's battle under its competition code: the player's session holds the arena
+    // mode the registration goes by (the caller puts it back).
+    static Search RoomSearch(string code, bool invited)
+    {
+        var s = new Search(new MatchServerOptions { RelayAddress = "127.0.0.1:40125" }, mode: Mode.REGULAR);
+        _ = Vorlinge.Api.Core.PlayerManager._instance;
+        PlayerSession._arena_mode = ARENA_MODE.GOODWILL_CONTEST;
+        s.Client.Contest = new(code, false, true, invited);
+        return s;
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -142,11 +175,7 @@ public class ArenaMatchingTests
         ARENA_MODE before = PlayerSession._arena_mode;
         try
         {
-            using var s = new Search(new MatchServerOptions { RelayAddress = "127.0.0.1:40125" }, mode: Mode.REGULAR);
-            // The player's session holds the arena mode the registration goes by: a room's battle.
-            _ = Vorlinge.Api.Core.PlayerManager._instance;
-            PlayerSession._arena_mode = ARENA_MODE.GOODWILL_CONTEST;
-            s.Client.Contest = new("cup-a", false, true, invited);
+            using Search s = RoomSearch("cup-a", invited);
             s.Host.ScreenOpen = true;
             Assert.True(s.Until(() => s.Host.Registered == 1));
             Assert.Equal("cup-a", Assert.Single(s.Server.Registrations).Code);
@@ -162,6 +191,32 @@ public class ArenaMatchingTests
             Assert.Equal(invited ? [] : [("CompetitionStart", theirs)], s.Host.Requests);
             Assert.Equal((invited ? 1 : 0, 1), (s.Host.ContestMatched, s.Host.Alarms));
             Assert.Null(s.Host.Timer);
+        }
+        finally
+        {
+            PlayerSession._arena_mode = before;
+        }
+    }
+
+    // An invited member paired while his matching screen is closed calls the room's match off as
+    // his own (nothing goes to the match server, the match being complete); without a current room
+    // nothing happens.
+    [Theory]
+    [InlineData(true, MatchErrorState.ARMY_MATCH_CANCEL)]
+    [InlineData(false, MatchErrorState.NONE)]
+    public void AnInvitedMemberPairedWithHisScreenClosedCallsTheRoomsMatchOff(bool roomCurrent, MatchErrorState state)
+    {
+        ARENA_MODE before = PlayerSession._arena_mode;
+        try
+        {
+            using Search s = RoomSearch("cup-c", true);
+            s.Host.RoomCurrent = roomCurrent;
+            Assert.True(s.Until(() => s.Server.Registrations.Count == 1));
+            using var partner = new MatchTestClient(s.Server.Port);
+            Assert.Equal(0, partner.RegisterCompetition(8, "cup-c"));
+            Assert.True(s.Until(() => _ArenaMatchTable._state == ARENA_MATCH_STATE.COMPLETE));
+            s.Frames.Step(0.1f);
+            Assert.Equal((roomCurrent ? 1 : 0, state, 0), (s.Host.CancelMarks, s.Client.ErrorState, s.Host.ContestMatched));
         }
         finally
         {

@@ -49,6 +49,82 @@ public class ReconnectionReplyTests
         Assert.Equal(TcpProcess.RECONNECT_FAIL_TYPE.Disconnect, r.M._ReconnectFailType);
     }
 
+    // Whatever the relay refused with, the start-up has no battle left to go back to: it goes on
+    // to the lobby instead of loading a battle whose relay client is shut.
+    [Theory]
+    [InlineData(2003)]
+    [InlineData(1100)]
+    [InlineData(4242)]
+    public void ARefusedReplyLeavesTheStartUpNoBattleToReturnTo(short result)
+    {
+        using var r = new RelayReplyFixture();
+        Vorlinge.App.GameManager._ReconnectionState = Vorlinge.App.GameManager.RECONNECTION_STATE.RECONNECTING;
+        Vorlinge.App.GameManager._ReconnectionCode = "room-7";
+        SocketManager._OnReconnectionHandled = Vorlinge.App.GameManager.OnChatInfo_Network;
+        try
+        {
+            Reply(r, result);
+            Assert.Equal(Vorlinge.App.GameManager.RECONNECTION_STATE.NONE, Vorlinge.App.GameManager._ReconnectionState);
+            Assert.Equal("", Vorlinge.App.GameManager._ReconnectionCode);
+            Assert.Equal(msg.EnumErrorCode.SUCCESS, Vorlinge.App.GameManager._ReconnectionCheck);
+        }
+        finally
+        {
+            SocketManager._OnReconnectionHandled = null;
+            Vorlinge.App.GameManager._ReconnectionState = Vorlinge.App.GameManager.RECONNECTION_STATE.NONE;
+            Vorlinge.App.GameManager._ReconnectionCode = "";
+            PlayerSession._GoodWillContestTable!._cur_gwcd_code = "";
+            PlayerSession._arena_mode = ARENA_MODE.NONE;
+        }
+    }
+
+    // An interrupted contest battle comes back into its room, under the room's rules as the relay
+    // gives them; one whose room is no longer in the player's list is reported lost as a contest.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AContestBattleComesBackIntoItsRoomOrIsLostWithoutIt(bool roomListed)
+    {
+        using var r = new RelayReplyFixture();
+        GoodWillContestTable contests = PlayerSession._GoodWillContestTable!;
+        var room = new GoodWillContestData { _code = "room-7" };
+        if (roomListed)
+            contests._DataList.Add(room);
+        Vorlinge.App.GameManager._ReconnectionState = Vorlinge.App.GameManager.RECONNECTION_STATE.RECONNECTING;
+        Vorlinge.App.GameManager._ReconnectionCode = "room-7";
+        PlayerSession._arena_mode = ARENA_MODE.NONE;
+        try
+        {
+            r.Receive(S2CPacket.ResReconnection, b =>
+            {
+                StringOffset key = b.CreateString("0123456789abcdef");
+                return S2CResReconnection.CreateS2CResReconnection(b, 0, 99, 300, 0, 0, 1, default, default, default, default, false, key, 0,
+                    12, 40, 1, 2, 3, 4).Value;
+            });
+            Assert.Equal(ARENA_MODE.GOODWILL_CONTEST, PlayerSession._arena_mode);
+            Assert.Equal("room-7", contests._cur_gwcd_code);
+            Assert.Equal(roomListed, r.Ready._is_reconnection);
+            Assert.Equal(roomListed ? 0 : 1, r.Lost);
+            if (roomListed)
+            {
+                Assert.Same(room, contests._cur_gwcd);
+                GoodWillContestMatchInfo match = contests._match;
+                Assert.Equal((12L, 40, 1, 2, 3, 4), (match._mode, match._barrier_id, match._mode_level_limit, match._mode_rune, match._mode_skill_stone, match._mode_possessive_effect));
+            }
+            else
+                Assert.Equal(Vorlinge.App.GameManager.RECONNECTION_STATE.NONE, Vorlinge.App.GameManager._ReconnectionState);
+        }
+        finally
+        {
+            contests._DataList.Remove(room);
+            contests._cur_gwcd_code = "";
+            contests._match.Reset();
+            Vorlinge.App.GameManager._ReconnectionState = Vorlinge.App.GameManager.RECONNECTION_STATE.NONE;
+            Vorlinge.App.GameManager._ReconnectionCode = "";
+            PlayerSession._arena_mode = ARENA_MODE.NONE;
+        }
+    }
+
     [Fact]
     public void ARefusalAfterARelogFoundNoRoomChangesNothingMore()
     {

@@ -264,6 +264,44 @@ public class RelayEndTests
         }
     }
 
+    // A broken draft takes the draft page (or the matching page before it) down and its dialog
+    // leaves the player on the road he came by; a guild battle's likewise; anywhere else the dialog
+    // leads to the lobby, and a departure's always to the victory.
+    [Theory]
+    [InlineData(BattleManager.PVP_MODE_WORLD_TOURNAMENT, "draft", SocketManager.ArenaErrorState.CANCEL_BATTLE, SocketManager.ErrorConfirm.BanPick, "error")]
+    [InlineData(BattleManager.PVP_MODE_WORLD_CHAMPIONSHIP, "draft", SocketManager.ArenaErrorState.NETWORK_DISCONNECT, SocketManager.ErrorConfirm.BanPick, "error")]
+    [InlineData(BattleManager.PVP_MODE_WORLD_TOURNAMENT, "matching", SocketManager.ArenaErrorState.CANCEL_BATTLE, SocketManager.ErrorConfirm.BanPick, "matching closed")]
+    [InlineData(BattleManager.PVP_MODE_WORLD_TOURNAMENT, "", SocketManager.ArenaErrorState.CANCEL_BATTLE, SocketManager.ErrorConfirm.Lobby, "")]
+    [InlineData(BattleManager.PVP_MODE_GUILD_WAR, "matching", SocketManager.ArenaErrorState.CANCEL_BATTLE, SocketManager.ErrorConfirm.GuildBattle, "matching closed")]
+    [InlineData(BattleManager.PVP_MODE_GUILD_WAR, "guild", SocketManager.ArenaErrorState.CANCEL_BATTLE, SocketManager.ErrorConfirm.GuildBattle, "")]
+    [InlineData(BattleManager.PVP_MODE_GUILD_WAR, "draft", SocketManager.ArenaErrorState.CANCEL_BATTLE, SocketManager.ErrorConfirm.Lobby, "")]
+    [InlineData(BattleManager.PVP_MODE_REGULAR, "matching", SocketManager.ArenaErrorState.CANCEL_BATTLE, SocketManager.ErrorConfirm.Lobby, "")]
+    [InlineData(BattleManager.PVP_MODE_WORLD_TOURNAMENT, "draft", SocketManager.ArenaErrorState.ENEMY_DISCONNECT, SocketManager.ErrorConfirm.EnemyDisconnect, "error")]
+    public void AnErrorDialogsButtonLeadsWhereTheMatchModeAndItsOpenPageSay(long pvpMode, string open, SocketManager.ArenaErrorState state,
+        SocketManager.ErrorConfirm confirm, string pageCall)
+    {
+        using var host = new FrameHost();
+        long mode = BattleManager._PVP_Mode;
+        RecordingRelayPages pages = RecordingRelayPages.Attach();
+        var draft = new RecordingDraftPage();
+        try
+        {
+            BattleManager._PVP_Mode = pvpMode;
+            pages.DraftPage = open == "draft" ? draft : null;
+            pages.MatchingOpen = open == "matching";
+            pages.GuildBattleMatchingOpen = open == "guild";
+            SocketManager.SetErrorState(state);
+            SocketManager._instance!.OnUpdate_ArenaErrorState();
+            Assert.Equal([confirm], pages.Confirms);
+            Assert.Equal(pageCall, string.Join(",", draft.Calls.Concat(pages.MatchingClosed > 0 ? ["matching closed"] : [])));
+        }
+        finally
+        {
+            BattleManager._PVP_Mode = mode;
+            Clean();
+        }
+    }
+
     [Fact]
     public void AnExceptionPushStopsTheBattleShowsItsTextAndEndsTheRelayClient()
     {

@@ -37,6 +37,6 @@ public class RelayOversizeReplyTests
         public int Lost;
         public bool IsBusy => false;
         public void Request_HeartBeat(Action<bool> done) => done(true);
-        public void Request_BattleLost() => Lost++;
+        public void Request_BattleLost(Action<bool>? done = null) => Lost++;
     }
 }

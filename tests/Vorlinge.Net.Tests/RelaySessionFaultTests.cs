@@ -270,4 +270,65 @@ public class RelaySessionFaultTests
         Assert.Equal(bossManaCeiling, bm._Comm.__BubbleMax);
         Assert.Equal(PlayerSession.SERVER_STATE.COMPLETE, PlayerSession._ServerState);
     }
+
+    // An answer to a ping that does not read as its table still counts as answered, and goes to the
+    // crash report with the relay it came from.
+    [Theory]
+    [InlineData(false, "SocketManager.ResPong - HostName:relay.test:4100,Base64:")]
+    [InlineData(true, "SocketManager.ResPongCompetition - HostName:relay.test:4100,Base64:")]
+    public void AnUnreadablePongIsReportedWithItsRelay(bool spectator, string report)
+    {
+        using var host = new FrameHost();
+        Vorlinge.App.Reporting.CrashReportManager._Reports.Clear();
+        Vorlinge.App.Reporting.CrashReportManager.Initialize(1, true);
+        NetworkManager.SetNetworkInfo_Real_New("0123456789abcdef");
+        try
+        {
+            SocketManager m = SocketManager._instance!;
+            (m._Host, m._Port, m._isSpectator) = ("relay.test", 4100, spectator);
+            m._UserPingData.SetRequest(0f);
+            byte[] payload = SocketManager.Encipher(PACKET_KEY.SESSION, [1, 2, 3, 4, 5, 6, 7]);
+            var packet = new TcpProcess.PacketData();
+            packet.CopyFrom((int)(spectator ? S2CPacket.ResPongCompetition : S2CPacket.ResPong), 0, 1, payload.Length, payload, 0);
+            m.OnReceiveData(packet);
+
+            Assert.Equal(0, m._UserPingData._ReqCount);
+            Assert.Equal(-1, m._UserPingData.GetLastMilliSeconds_Enemy());
+            string sent = Assert.Single(Vorlinge.App.Reporting.CrashReportManager._Reports);
+            Assert.StartsWith(report, System.Text.Json.Nodes.JsonNode.Parse(sent)!["mCallStack"]!.GetValue<string>());
+        }
+        finally
+        {
+            Vorlinge.App.Reporting.CrashReportManager.Destroy();
+            Vorlinge.App.Reporting.CrashReportManager._Reports.Clear();
+            NetworkManager.ResetSessionKey();
+            SocketManager.Destroy();
+        }
+    }
+
+    // A new battle's relay client starts without what the last one left: a room the last
+    // reconnection found gone (which would turn a guild battle's end into its cancel), and a
+    // departure of the other player still pending in the battle once the client is gone.
+    [Fact]
+    public void TheRelayClientsCreationForgetsALostRoomAndItsEndAPendingDeparture()
+    {
+        using var world = new BattleWorld(mode: GAME_MODE.ARENA);
+        try
+        {
+            SocketManager.Destroy();
+            Vorlinge.App.GameManager._ReconnectionNotExistRoom = true;
+            _ = SocketManager._instance;
+            Assert.False(Vorlinge.App.GameManager._ReconnectionNotExistRoom);
+
+            BattleManager._enemyDisconnectedFrame = 300;
+            SocketManager.Destroy();
+            Assert.Equal(-1, BattleManager._enemyDisconnectedFrame);
+        }
+        finally
+        {
+            Vorlinge.App.GameManager._ReconnectionNotExistRoom = false;
+            BattleManager._enemyDisconnectedFrame = -1;
+            SocketManager.Destroy();
+        }
+    }
 }

@@ -43,6 +43,22 @@ public class ReloginReplyTests
             _ReconnectionNotExistRoom);
     }
 
+    // A started battle whose room is gone waits silently for the game server's verdict; a loss
+    // report the game server does not take still ends it in the loss dialog.
+    [Fact]
+    public void AGoneRoomWhoseLossIsNotTakenStillEndsInTheLossDialog()
+    {
+        using var r = new RelayReplyFixture();
+        RecordingRelayPages pages = RecordingRelayPages.Attach();
+        _IsBattleStart = true;
+        Reply(r, (short)EnumErrorCode.NotExistRoom);
+        r.World.EngineFrame();
+        Assert.Empty(pages.Dialogs);
+        Assert.Single(r.GameServer.LostAnswers)(false);
+        r.World.EngineFrame();
+        Assert.Equal([12013], pages.Texts);
+    }
+
     [Theory]
     [InlineData(EnumGameResult.Cancel, EnumGameResult.Cancel, ArenaErrorState.CANCEL_BATTLE)]
     [InlineData(EnumGameResult.Cancel, EnumGameResult.Win, ArenaErrorState.CANCEL_BATTLE_ENEMY_DISCONNECT)]
@@ -99,6 +115,7 @@ public class ReloginReplyTests
         table._match._competition_code = "C1";
         ArenaMatchingManager._ArenaMatchTable._match_id = "m-77";
         NetworkManager.SetNetworkInfo_Real_New("0123456789abcdef");
+        pages.MatchingOpen = true;
         try
         {
             r.Receive(S2CPacket.SendGameCancel, b =>
@@ -108,6 +125,9 @@ public class ReloginReplyTests
             });
             Assert.Equal(reported ? [("R9", "m-77")] : [], r.GameServer.ContestsCancelled);
             Assert.Equal([11462], pages.Texts);
+            // The matching screen goes with the match; the dialog's button leads back to the contest room when it is open.
+            Assert.Equal(1, pages.MatchingClosed);
+            Assert.Equal([SocketManager.ErrorConfirm.MatchCancelled], pages.Confirms);
             Assert.Equal("", table._match._competition_code);
         }
         finally

@@ -64,6 +64,14 @@ public class SpectateClientTests
         /// <summary>The set-up was taken: the watched account is recorded.</summary>
         public bool Prepared => Record._account_id == 9001;
 
+        /// <summary>Hands the client one chunk as the relay frames it.</summary>
+        public void Chunk(byte[] payload)
+        {
+            var packet = Client.GetPacket(0);
+            packet.CopyFrom((int)SocketSpectateManager.Packet.NotifyBattlePlayChunkData, 0, 0, payload.Length, payload, 0);
+            Client.OnReceive_BattlePlayChunkData(packet);
+        }
+
         public bool Filed(int actionFrame) => Record.GetUserArenaAttackSkillList(actionFrame - 1) != null;
 
         public void Dispose()
@@ -73,6 +81,7 @@ public class SpectateClientTests
             Vorlinge.Battle.Simulation.BattleManager._PVP_Mode = Vorlinge.Battle.Simulation.BattleManager.PVP_MODE_REGULAR;
             Record.Reset(0);
             SocketSpectateManager.Destroy();
+            Vorlinge.Battle.Simulation.BattleManager.Destroy();
             PlayerManager.Destroy();
             Relay.Dispose();
             Frames.Dispose();
@@ -198,12 +207,38 @@ public class SpectateClientTests
         byte[] cut = SpectateRelayServer.ChunkPayload([Use(21)], false)[..^4];
         using var w = new Watch(new SpectateRelayServer(Setup(5, 9001, 9002), [], 0));
         Assert.True(w.Frames.StepUntil(() => w.Prepared));
-        var packet = w.Client.GetPacket(0);
-        byte[] payload = [.. good, .. cut];
-        packet.CopyFrom((int)SocketSpectateManager.Packet.NotifyBattlePlayChunkData, 0, 0, payload.Length, payload, 0);
-        w.Client.OnReceive_BattlePlayChunkData(packet);
+        w.Chunk([.. good, .. cut]);
         Assert.True(w.Filed(20));
         Assert.False(w.Filed(21));
         Assert.Equal(1, w.Failures);
+    }
+
+    sealed class ResultPage : IBattlePresentation
+    {
+        public readonly List<string> Requests = [];
+
+        public bool IsBattlePageOpen => true;
+
+        public void PageRequest(string request) => Requests.Add(request);
+    }
+
+    // A watched battle that played to its end before the result came waits on its final attack:
+    // the result then shows the watched side's view (his entry, not the first), and the stream
+    // stays open for what follows.
+    [Fact]
+    public void AResultTheBattleWaitedForShowsTheWatchedSidesView()
+    {
+        using var w = new Watch(new SpectateRelayServer(Setup(5, 9002, 9001), [], 0));
+        Assert.True(w.Frames.StepUntil(() => w.Prepared));
+        var page = new ResultPage();
+        Vorlinge.Battle.Simulation.BattleManager._instance!._View = page;
+        w.Record._show_final_attack = true;
+        byte[] payload = SpectateRelayServer.ChunkPayload([Table(S2CPacket.SpectateGameResult, b => SpectateGameResult.CreateSpectateGameResult(b,
+            SpectateGameResult.CreateResultVector(b, [(sbyte)EnumGameResult.Lose, (sbyte)EnumGameResult.Win]), 600).Value)], false);
+        w.Chunk(payload);
+
+        Assert.Equal(["RequestVictory_ArenaReplay"], page.Requests);
+        Assert.False(w.Record._show_final_attack);
+        Assert.True(SocketSpectateManager._isInstance);
     }
 }

@@ -83,6 +83,9 @@ public class SpectatorHandlerTests
         PlayerSession._GoodWillContestTable!._cur_gwcd = room;
         w.Login(final: (ushort)final, stop: (ushort)stop, actionFrames: [50, 90]);
         PlayerSession._GoodWillContestTable._cur_gwcd = null;
+        // The watch is the room's: the session's current room code names it.
+        Assert.Equal("HOST", PlayerSession._GoodWillContestTable._cur_gwcd_code);
+        PlayerSession._GoodWillContestTable._cur_gwcd_code = "";
         Assert.Same(room, w.Record._gwcd);
         Assert.True(w.Record._is_super_host);
         Assert.Equal(0, w.M._MasterLoginResult);
@@ -169,6 +172,56 @@ public class SpectatorHandlerTests
         Vorlinge.App.GlobalManager._ResourceLoadType = Vorlinge.Data.Units.LOAD_TYPE.NONE;
     }
 
+    // The watched battle is played under the rules the relay gives with the login: the room's
+    // match takes them, and so does the contest set-up the watched decks are built by.
+    [Fact]
+    public void TheMasterLoginPutsTheWatchedMatchsContestRulesInPlace()
+    {
+        using var w = new Watch(100);
+        GoodWillContestMatchInfo match = PlayerSession._GoodWillContestTable!._match;
+        ModSetUpData setUp = TableStore._ModSetUpTable!.GetGoodWillModSetupData();
+        try
+        {
+            w.Receive(S2CPacket.ResMasterLogin, PACKET_KEY.STATIC, b =>
+            {
+                StringOffset key = b.CreateString(Key);
+                return S2CResMasterLogin.CreateS2CResMasterLogin(b, 0, 77, 400, 0, default, default, default, default, default, default, key, 0,
+                    1, 40, 1, 2, 3, 4).Value;
+            });
+            Assert.Equal((1L, 40, 1, 2, 3, 4), (match._mode, match._barrier_id, match._mode_level_limit, match._mode_rune, match._mode_skill_stone, match._mode_possessive_effect));
+            Assert.Equal((1, 2, 3, 4), (setUp._cardLevel, setUp._rune, setUp._skillstone, setUp._possessiveEffect));
+        }
+        finally
+        {
+            match.Reset();
+            TableStore._ModSetUpTable.ResetGoodWillModSetUpdata();
+            PlayerSession.OnDeckClear();
+            Vorlinge.App.GlobalManager._ResourceLoadType = Vorlinge.Data.Units.LOAD_TYPE.NONE;
+        }
+    }
+
+    // Like a player's login, a watch holds one touch lock from its start to the master login's
+    // reply, and starts without the last battle's error.
+    [Fact]
+    public void AWatchHoldsTheTouchLockUntilItsMasterLoginIsAnswered()
+    {
+        using var w = new Watch(100);
+        try
+        {
+            SocketManager.SetErrorState(SocketManager.ArenaErrorState.CANCEL_BATTLE);
+            w.M._LoadSpectatorMode("127.0.0.1", 1, false, "m1", 100, 5f, 3f);
+            Assert.Equal(1, Vorlinge.App.GameManager._LockCount);
+            Assert.Equal(SocketManager.ArenaErrorState.NONE, w.M.ErrorState);
+            w.Login(0, 400);
+            Assert.Equal(0, Vorlinge.App.GameManager._LockCount);
+        }
+        finally
+        {
+            PlayerSession.OnDeckClear();
+            Vorlinge.App.GlobalManager._ResourceLoadType = Vorlinge.Data.Units.LOAD_TYPE.NONE;
+        }
+    }
+
     [Fact]
     public void AWatchersGameEndAcknowledgementWithNoPayloadIsTaken()
     {
@@ -188,6 +241,32 @@ public class SpectatorHandlerTests
         NetworkManager.SetNetworkInfo_Real_New(Key);
         w.Receive(S2CPacket.SendForceQuit, PACKET_KEY.SESSION, b => S2CSendForceQuit.CreateS2CSendForceQuit(b, 300).Value);
         Assert.Equal(300, w.World.Battle._ForceQuitFrame);
+    }
+
+    sealed class QuitView : IBattlePresentation
+    {
+        public int QuitAnswers;
+
+        public void OnForceQuitAnswered() => QuitAnswers++;
+    }
+
+    // The relay took the watching host's own quit: the battle ends at the frame it had reached and
+    // his pause page closes.
+    [Fact]
+    public void TheHostsAnsweredQuitEndsTheBattleWhereItIsAndClosesHisPausePage()
+    {
+        using var w = new Watch(100);
+        w.Login(final: 100);
+        NetworkManager.SetNetworkInfo_Real_New(Key);
+        var view = new QuitView();
+        w.World.Battle._View = view;
+        w.World.Battle._FixedUpdateFrame = 40;
+        w.Receive(S2CPacket.ResForceQuit, PACKET_KEY.SESSION, b =>
+        {
+            S2CResForceQuit.StartS2CResForceQuit(b);
+            return S2CResForceQuit.EndS2CResForceQuit(b).Value;
+        });
+        Assert.Equal((40, 1), (w.World.Battle._ForceQuitFrame, view.QuitAnswers));
     }
 
     [Theory]

@@ -7,6 +7,10 @@ internal sealed class RecordingRelayPages : IRelayPages
 {
     public IBanPickPage? DraftPage;
     public readonly List<(SocketManager.ArenaErrorState state, int text)> Dialogs = [];
+    public readonly List<SocketManager.ErrorConfirm> Confirms = [];
+    public bool MatchingOpen;
+    public int MatchingClosed;
+    public bool GuildBattleMatchingOpen;
     public readonly List<int> Results = [];
     public readonly List<(sbyte result, bool cancel)> SpectateResults = [];
     public readonly List<string> SystemTexts = [];
@@ -22,7 +26,22 @@ internal sealed class RecordingRelayPages : IRelayPages
 
     public IBanPickPage? FindBanPickPage() => DraftPage;
 
-    public void ShowErrorDialog(SocketManager.ArenaErrorState state, int text) => Dialogs.Add((state, text));
+    public void ShowErrorDialog(SocketManager.ArenaErrorState state, int text, SocketManager.ErrorConfirm confirm)
+    {
+        Dialogs.Add((state, text));
+        Confirms.Add(confirm);
+    }
+
+    public bool CloseMatchingScreen()
+    {
+        if (!MatchingOpen)
+            return false;
+        MatchingOpen = false;
+        MatchingClosed++;
+        return true;
+    }
+
+    public bool IsGuildBattleMatchingOpen => GuildBattleMatchingOpen;
 
     public void ShowResult(int result) => Results.Add(result);
 
@@ -55,7 +74,15 @@ internal sealed class RecordingGameServer : IRelayGameServer
             done(Answers.Count > 0 ? Answers.Dequeue() : true);
     }
 
-    public void Request_BattleLost() => Lost++;
+    /// <summary>The answers the reported losses wait for, in order.</summary>
+    public readonly List<Action<bool>> LostAnswers = [];
+
+    public void Request_BattleLost(Action<bool>? done = null)
+    {
+        Lost++;
+        if (done != null)
+            LostAnswers.Add(done);
+    }
 
     public readonly List<(string code, string matchId)> ContestsCancelled = [];
 

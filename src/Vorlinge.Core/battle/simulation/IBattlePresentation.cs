@@ -202,6 +202,9 @@ public interface IBattlePresentation
 
     void OnForceResume() { }
 
+    /// <summary>The relay took the watching host's forced quit: his pause page closes through its close action.</summary>
+    void OnForceQuitAnswered() { }
+
     /// <summary>The battle notice shows the stop state now: refreshed when open, opened otherwise.</summary>
     void ShowBattleNotice() { }
 

@@ -62,6 +62,7 @@ public sealed partial class BattleWorldPresentation
     public void ShowMonsterCard_DieFX(UnitController uc) => _inner.ShowMonsterCard_DieFX(uc);
     public void OnForceStop(bool superHost) => _inner.OnForceStop(superHost);
     public void OnForceResume() => _inner.OnForceResume();
+    public void OnForceQuitAnswered() => _inner.OnForceQuitAnswered();
     public void ShowBattleNotice() => _inner.ShowBattleNotice();
     public void ShowSkillBullets(UnitController uc, List<Simulation.UnitBulletSeam?> bullets) => _inner.ShowSkillBullets(uc, bullets);
 }

@@ -129,11 +129,16 @@ public partial class ArenaMatchingManager
         }
     }
 
-    // The guild war and exploration replies carry the relay's address themselves.
+    // The guild war and exploration replies carry the relay's address themselves; it stays with the
+    // war or the exploration, whose start request then finds it.
     void ResRegisterWithServer(S2CResRegisterGuildWarArena reply)
     {
-        if (reply.Ret == 0 && !string.IsNullOrEmpty(reply.ArenaServer) && !StoreRelayAddress(reply.ArenaServer))
-            return;
+        if (reply.Ret == 0 && !string.IsNullOrEmpty(reply.ArenaServer))
+        {
+            if (!StoreRelayAddress(reply.ArenaServer))
+                return;
+            Host.KeepRelayAddress(Host.BattleMode, reply.ArenaServer);
+        }
         ResisterComplete((ErrorCode)reply.Ret, 0f);
     }
 
@@ -248,7 +253,7 @@ public partial class ArenaMatchingManager
         }
         if (Host.IsSearchScreenOpen)
             Host.OnContestMatchComplete();
-        else
+        else if (Host.MarkContestCancelByPlayer())
             OnCancel();
     }
 

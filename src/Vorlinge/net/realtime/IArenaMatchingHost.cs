@@ -31,6 +31,9 @@ public interface IArenaMatchingHost
     /// <summary>The guild battle or exploration page starts its battle with the relay address just stored.</summary>
     void OnRelayAddressReady(Mode mode);
 
+    /// <summary>Keeps the relay address the match server gave a guild war or exploration search with that mode's own data (the current war, the exploration).</summary>
+    void KeepRelayAddress(Mode mode, string address) { }
+
     /// <summary>Keeps the device awake while the search runs.</summary>
     void SetNeverSleep();
 
@@ -52,6 +55,12 @@ public interface IArenaMatchingHost
     /// stays open, until the settlement's reply or while the battle's start is being asked for.
     /// </summary>
     bool SettleContestCancel(bool awaitSettlement) => false;
+
+    /// <summary>
+    /// An invited member was paired with his matching screen closed: the current room's match is
+    /// marked as called off by this player. False without a current room.
+    /// </summary>
+    bool MarkContestCancelByPlayer() => false;
 
     /// <summary>The match server gave a contest search up: the game server settles its room battle.</summary>
     void OnContestTimedOut() { }

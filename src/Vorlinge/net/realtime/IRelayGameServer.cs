@@ -11,8 +11,11 @@ public interface IRelayGameServer
     /// <summary>Sends the background heart-beat; done reports whether the game server answered.</summary>
     void Request_HeartBeat(Action<bool> done);
 
-    /// <summary>Reports the battle as lost to the game server (the relay room is gone or the battle was stopped).</summary>
-    void Request_BattleLost();
+    /// <summary>
+    /// Reports the battle as lost to the game server (the relay room is gone or the battle was
+    /// stopped); done, when given, hears whether the game server took the report.
+    /// </summary>
+    void Request_BattleLost(Action<bool>? done = null);
 
     /// <summary>Reports a contest battle the relay called off as cancelled, with the room's code and the match id.</summary>
     void Request_ContestCancelled(string code, string matchId) { }

@@ -8,8 +8,14 @@ public interface IRelayPages
     /// <summary>The open ban/pick draft page; none while it is not open.</summary>
     IBanPickPage? FindBanPickPage();
 
-    /// <summary>The one-button error dialog: the state (which decides the confirm) and the body text id.</summary>
-    void ShowErrorDialog(SocketManager.ArenaErrorState state, int text);
+    /// <summary>The one-button error dialog: the state, the body text id and what its button does.</summary>
+    void ShowErrorDialog(SocketManager.ArenaErrorState state, int text, SocketManager.ErrorConfirm confirm);
+
+    /// <summary>Calls the open matching page's search off and closes the page; false when none is open.</summary>
+    bool CloseMatchingScreen() => false;
+
+    /// <summary>Whether the guild battle's matching page is open.</summary>
+    bool IsGuildBattleMatchingOpen => false;
 
     /// <summary>The battle screen's result flow (2 draw, 1 victory, 0 defeat).</summary>
     void ShowResult(int result);

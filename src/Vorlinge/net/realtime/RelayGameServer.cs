@@ -29,15 +29,20 @@ public sealed class RelayGameServer : IRelayGameServer
     /// Reports the relay battle as a loss with no stars through the end command of the session's
     /// battle mode; a mode whose end command the game server does not serve is logged, not sent.
     /// </summary>
-    public void Request_BattleLost()
+    public void Request_BattleLost(Action<bool>? done = null)
     {
         if (!HttpManager._isInstance)
         {
             UserDebug.LogWarning("relay battle lost: no game-server client to report it to");
+            done?.Invoke(false);
             return;
         }
-        if (!HttpManager.Request_BattleEnd(Data.Modes.BATTLE_RESULT.LOSE, 0, SocketManager._LoginMatchID, null))
+        if (!HttpManager.Request_BattleEnd(Data.Modes.BATTLE_RESULT.LOSE, 0, SocketManager._LoginMatchID, done == null ? null : (ok, _) => done(ok)))
+        {
             HttpManager._BattleLog($"battle end: no end command for arena mode {Data.Session.PlayerSession._arena_mode}");
+            // A report that could not go out counts as one the game server did not take.
+            done?.Invoke(false);
+        }
     }
 
     public void Request_ContestCancelled(string code, string matchId)

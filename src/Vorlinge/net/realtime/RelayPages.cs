@@ -1,7 +1,7 @@
 // The relay client's screens as far as they exist: its error dialog is the common system dialog,
 // the verdict goes to the battle screen's end requests (the mode's end command, then the result
-// page), the draft page is found on the page stack by its name; a watched battle's result is not
-// there yet and answers as absent.
+// page), the draft page is found on the page stack by its name; a watched battle's result goes to
+// the battle's own result handling.
 
 namespace Vorlinge.Net.Realtime;
 
@@ -19,14 +19,32 @@ public sealed class RelayPages : IRelayPages
     public bool IsMatchingScreenOpen => RelayReady != null;
 
     /// <summary>The one-button system dialog with the state's text; its button confirms as the state decides.</summary>
-    public void ShowErrorDialog(SocketManager.ArenaErrorState state, int text)
+    public void ShowErrorDialog(SocketManager.ArenaErrorState state, int text, SocketManager.ErrorConfirm confirm)
     {
-        OnOpenPopupResultSystem confirm = state == SocketManager.ArenaErrorState.ENEMY_DISCONNECT
-            ? OnArenaErrorEnemyDisconnect
-            : OnArenaErrorStateConfirm;
+        _ = state;
+        OnOpenPopupResultSystem onConfirm = confirm switch
+        {
+            SocketManager.ErrorConfirm.EnemyDisconnect => OnArenaErrorEnemyDisconnect,
+            SocketManager.ErrorConfirm.BanPick => OnBanPickErrorStateConfirm,
+            SocketManager.ErrorConfirm.GuildBattle => OnGuildBattleErrorStateConfirm,
+            SocketManager.ErrorConfirm.MatchCancelled => OnMatchCancelledConfirm,
+            _ => OnArenaErrorStateConfirm,
+        };
         UICommon_Popup.OpenSystem(StringTable.GetText(TitleText), StringTable.GetText(text), StringTable.GetText(ButtonText),
-            false, confirm, null);
+            false, onConfirm, null);
     }
+
+    public bool CloseMatchingScreen()
+    {
+        if (!UiManager._isInstance || UiManager.FindPage<Screens.Arena.Matching.UIBattle_ArenaSearch>() is not { } search)
+            return false;
+        search.MatchCancel();
+        search.OnClick_Detach();
+        return true;
+    }
+
+    public bool IsGuildBattleMatchingOpen =>
+        UiManager._isInstance && UiManager.FindPage<Screens.Guild.Battle.UI_GuildBattleMatch>() != null;
 
     static readonly string[] ResultRequests = ["RequestDefeat_Arena", "RequestVictory_Arena", "RequestDraw_Arena"];
 
@@ -46,19 +64,65 @@ public sealed class RelayPages : IRelayPages
     public void ShowSystemText(string text) =>
         UI.Framework.Core.Camera2D.FadeSystemTextX(text, UI.Framework.Core.SYSTEM_MESSAGE_TYPE.SYSTEM_IN, "FFFFFF", 2f);
 
-    public void ShowSpectateResult(sbyte watchedResult, bool cancel) => RelayPagesAbsent.Instance.ShowSpectateResult(watchedResult, cancel);
+    /// <summary>The battle's result handling of a watched match: the cancel dialog when either side cancelled, else the result view.</summary>
+    public void ShowSpectateResult(sbyte watchedResult, bool cancel)
+    {
+        _ = cancel;
+        Battle.Presentation.GameEvent.HandleSpectateResult(watchedResult);
+    }
 
-    /// <summary>The battle is over for this player: the deck choice is cleared, the relay client goes and the lobby follows.</summary>
+    /// <summary>
+    /// The battle is over for this player: an open matching screen calls its search off, the deck
+    /// choice and the contest match are cleared, the timers refreshed, and the common way leads to the
+    /// lobby with the relay client gone.
+    /// </summary>
     public static void OnArenaErrorStateConfirm(UICommon_Popup popup, POPUP_RESULT result, object?[]? parameters)
     {
         _ = popup;
         _ = parameters;
         if (result != POPUP_RESULT.RESULT_CENTER)
             return;
+        Instance.CloseMatchingScreen();
         PlayerSession.OnDeckClear();
+        PlayerSession._GoodWillContestTable?._match.Reset();
+        PlayerSession._UserTable?.OnUpdate(false);
+        GameManager.OnClick_MainX();
         SocketManager.Destroy();
-        AppScenes.LoadLevel(GlobalManager.LobbyScene);
     }
+
+    /// <summary>A relay failure on the draft or guild battle road: the player stays where that page flow left him.</summary>
+    public static void OnBanPickErrorStateConfirm(UICommon_Popup popup, POPUP_RESULT result, object?[]? parameters)
+    {
+        _ = popup;
+        _ = parameters;
+        if (ClearDecksOnButton(result))
+            SocketManager.Destroy();
+    }
+
+    // The dialog's button clears the battle's decks and refreshes the player's timers; false for any other answer.
+    static bool ClearDecksOnButton(POPUP_RESULT result)
+    {
+        if (result != POPUP_RESULT.RESULT_CENTER)
+            return false;
+        PlayerSession.OnDeckClear();
+        PlayerSession._UserTable?.OnUpdate(false);
+        return true;
+    }
+
+    /// <summary>A match the relay called off: the decks are cleared and, unless the contest room is open, the lobby follows.</summary>
+    public static void OnMatchCancelledConfirm(UICommon_Popup popup, POPUP_RESULT result, object?[]? parameters)
+    {
+        _ = popup;
+        _ = parameters;
+        if (!ClearDecksOnButton(result))
+            return;
+        if (UiManager._isInstance && UiManager.FindPage<Screens.Contest.UI_GoodwillContest>() != null)
+            return;
+        GameManager.OnClick_MainX();
+    }
+
+    public static void OnGuildBattleErrorStateConfirm(UICommon_Popup popup, POPUP_RESULT result, object?[]? parameters) =>
+        OnBanPickErrorStateConfirm(popup, result, parameters);
 
     /// <summary>The other player left for good: the battle counts as won and the victory flow runs.</summary>
     public static void OnArenaErrorEnemyDisconnect(UICommon_Popup popup, POPUP_RESULT result, object?[]? parameters)

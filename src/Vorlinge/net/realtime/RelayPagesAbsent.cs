@@ -7,7 +7,7 @@ public sealed class RelayPagesAbsent : IRelayPages
 
     public IBanPickPage? FindBanPickPage() => null;
 
-    public void ShowErrorDialog(SocketManager.ArenaErrorState state, int text) { }
+    public void ShowErrorDialog(SocketManager.ArenaErrorState state, int text, SocketManager.ErrorConfirm confirm) { }
 
     public void ShowResult(int result) { }
 

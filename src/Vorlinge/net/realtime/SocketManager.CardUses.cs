@@ -150,7 +150,6 @@ public partial class SocketManager
             _reqAtackSkillFrames[1] = 0;
     }
 
-    /// <summary>The use's target lists as (team number, formation indexes), one per entry in order; null when it has none.</summary>
     /// <summary>Applies one held use in the step that reaches its action frame.</summary>
     public static void OnReceiveAttackSkill(S2CResAttackSkill use) => Bm?.ApplyAttackSkill(use);
 

@@ -374,8 +374,10 @@ public partial class SocketManager
         Shutdown();
         if (contest != null)
             GameServer.Request_ContestCancelled(GoodWillContestMatchInfo._gwcd!._code, ArenaMatchingManager._ArenaMatchTable._match_id);
+        // The matching screen and the draft page go with the match.
+        Pages.CloseMatchingScreen();
         Pages.FindBanPickPage()?.ErrorProcess();
-        Pages.ShowErrorDialog(ArenaErrorState.CANCEL_BATTLE, 11462);
+        Pages.ShowErrorDialog(ArenaErrorState.CANCEL_BATTLE, 11462, ErrorConfirm.MatchCancelled);
         Destroy();
     }
 
@@ -394,7 +396,7 @@ public partial class SocketManager
         PlayerSession._last_game_mode = PlayerSession._game_mode;
         Shutdown();
         Pages.FindBanPickPage()?.ErrorProcess();
-        Pages.ShowErrorDialog(ArenaErrorState.CANCEL_BATTLE, e.Code);
+        Pages.ShowErrorDialog(ArenaErrorState.CANCEL_BATTLE, e.Code, ErrorConfirm.Lobby);
         Destroy();
     }
 
@@ -443,13 +445,14 @@ public partial class SocketManager
             return state;
         }
         PlayerSession._last_game_mode = PlayerSession._game_mode;
+        ErrorConfirm confirm = ErrorDialogConfirm(state);
         if (state == ArenaErrorState.CANCEL_BATTLE_END_CHECK && _ErrorGameResult == -1)
             _IsEndDelayCheck = true;
         BattleManager.SetFixedUpdate(false);
         Shutdown();
         int text = ErrorDialogText(state);
         if (text >= 1)
-            Pages.ShowErrorDialog(state, text);
+            Pages.ShowErrorDialog(state, text, confirm);
         return state;
     }
 

@@ -28,6 +28,44 @@ public partial class SocketManager
         _ => 11462,
     };
 
+    /// <summary>What an error dialog's button does: back to the lobby, the victory of a departure, or nothing more on the draft or guild battle road.</summary>
+    public enum ErrorConfirm
+    {
+        Lobby,
+        EnemyDisconnect,
+        BanPick,
+        GuildBattle,
+        // The relay called the match off before its battle: back to the contest room when it is open, else the lobby.
+        MatchCancelled,
+    }
+
+    /// <summary>
+    /// The dialog's button by match mode: a broken draft takes the draft page (or the matching page
+    /// before it) down, and so does a guild battle its matching page; the player then stays on that
+    /// road. A departure's dialog always leads to the victory.
+    /// </summary>
+    ErrorConfirm ErrorDialogConfirm(ArenaErrorState state)
+    {
+        var confirm = ErrorConfirm.Lobby;
+        switch (BattleManager._PVP_Mode)
+        {
+            case BattleManager.PVP_MODE_WORLD_TOURNAMENT or BattleManager.PVP_MODE_WORLD_CHAMPIONSHIP:
+                if (Pages.FindBanPickPage() is { } draft)
+                {
+                    draft.ErrorProcess();
+                    confirm = ErrorConfirm.BanPick;
+                }
+                else if (Pages.CloseMatchingScreen())
+                    confirm = ErrorConfirm.BanPick;
+                break;
+            case BattleManager.PVP_MODE_GUILD_WAR:
+                if (Pages.CloseMatchingScreen() || Pages.IsGuildBattleMatchingOpen)
+                    confirm = ErrorConfirm.GuildBattle;
+                break;
+        }
+        return state == ArenaErrorState.ENEMY_DISCONNECT ? ErrorConfirm.EnemyDisconnect : confirm;
+    }
+
     /// <summary>
     /// Takes the game server's end reply while the end check waits: its "game_result" (0 in an
     /// exploration battle without one) becomes the verdict the next frame's dialog shows.

@@ -114,22 +114,29 @@ public partial class SocketManager
     /// The payload of a received message deciphered with its slot and verified as its table; none,
     /// with a log line, when it is neither.
     /// </summary>
-    protected ByteBuffer? ReadPayload(PacketData packet)
+    protected ByteBuffer? ReadPayload(PacketData packet) => ReadPayload(packet, out _, out _);
+
+    /// <summary>
+    /// As <see cref="ReadPayload(PacketData)"/>, also giving the payload as received and as deciphered
+    /// (none when it did not decipher), for a handler that reports what it could not read.
+    /// </summary>
+    protected ByteBuffer? ReadPayload(PacketData packet, out byte[] received, out byte[]? deciphered)
     {
         int id = (ushort)packet._Type;
-        byte[] bytes = packet.SizedByteArray();
+        received = packet.SizedByteArray();
+        deciphered = null;
         PACKET_KEY key = RelayCatalogue.RelayKey(id) ?? PACKET_KEY.PLAIN;
         try
         {
-            bytes = Decipher(key, bytes);
+            deciphered = Decipher(key, received);
         }
         catch (System.Security.Cryptography.CryptographicException e)
         {
-            return Drop(id, bytes.Length, e.Message);
+            return Drop(id, received.Length, e.Message);
         }
-        if (!RelayCatalogue.Verify(id, bytes))
-            return Drop(id, bytes.Length, "not a valid table of that message");
-        return new ByteBuffer(bytes);
+        if (!RelayCatalogue.Verify(id, deciphered))
+            return Drop(id, deciphered.Length, "not a valid table of that message");
+        return new ByteBuffer(deciphered);
     }
 
     ByteBuffer? Drop(int id, int length, string why)

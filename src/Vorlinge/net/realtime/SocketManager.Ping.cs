@@ -76,9 +76,11 @@ public partial class SocketManager
         int enemy = -1;
         if (packet._Size > 0)
         {
-            ByteBuffer? bb = ReadPayload(packet);
+            ByteBuffer? bb = ReadPayload(packet, out _, out byte[]? deciphered);
             if (bb != null)
                 enemy = S2CResPong.GetRootAsS2CResPong(bb).OtherPrevRtt;
+            else if (deciphered != null)
+                ReportUnreadablePong(nameof(ResPong), deciphered);
         }
         _UserPingData.SetResponse(Now, enemy);
         SetPingActive(PING_STATE.SHOW);
@@ -87,7 +89,13 @@ public partial class SocketManager
     public void ResPongCompetition(PacketData packet)
     {
         int army = -1, enemy = -1;
-        ByteBuffer? bb = packet._Size > 0 ? ReadPayload(packet) : null;
+        ByteBuffer? bb = null;
+        if (packet._Size > 0)
+        {
+            bb = ReadPayload(packet, out byte[] received, out _);
+            if (bb == null)
+                ReportUnreadablePong(nameof(ResPongCompetition), received);
+        }
         if (bb != null)
         {
             S2CResPongCompetition pong = S2CResPongCompetition.GetRootAsS2CResPongCompetition(bb);
@@ -101,6 +109,14 @@ public partial class SocketManager
         _UserPingData.SetResponse(Now, army, enemy);
         SetPingActive(PING_STATE.SHOW);
     }
+
+    /// <summary>The crash-report text of an answer that did not read as its table: the link and the bytes in Base64.</summary>
+    public static string UnreadablePongReport(string handler, string hostName, byte[] bytes) =>
+        "SocketManager." + handler + " - HostName:" + hostName + ",Base64:" + Convert.ToBase64String(bytes);
+
+    // An unreadable answer still counts as answered; the report tells which relay sent what.
+    void ReportUnreadablePong(string handler, byte[] bytes) =>
+        App.Reporting.CrashReportManager.SendCrashReportX(UnreadablePongReport(handler, _HostName, bytes));
 
     /// <summary>
     /// Records the state for the battle screen, which draws its indicator from it after every frame;

@@ -60,7 +60,7 @@ public partial class SocketManager
                 break;
             default:
                 SetErrorState(ArenaErrorState.CANCEL_BATTLE);
-                GameServer.Request_BattleLost();
+                ReportReloginLoss();
                 break;
         }
     }
@@ -140,8 +140,11 @@ public partial class SocketManager
             OnReqReconnection();
         }
         SetErrorState(RoomGoneState(result, e, l));
-        GameServer.Request_BattleLost();
+        ReportReloginLoss();
     }
+
+    // The loss goes to the game server; a report it does not take still ends the waiting end check, as a loss.
+    void ReportReloginLoss() => GameServer.Request_BattleLost(ok => OnReceive_BattleEnd(ok, null));
 
     ArenaErrorState RoomGoneState(short result, int e, bool l)
     {
@@ -196,6 +199,16 @@ public partial class SocketManager
             OnReconnectionRefused(res.Result);
             return;
         }
+        // An interrupted contest battle needs its room: without it the battle is lost as a contest.
+        string code = App.GameManager._ReconnectionCode;
+        GoodWillContestTable? contests = PlayerSession._GoodWillContestTable;
+        GoodWillContestData? room = code.Length > 0 ? contests?.FindGoodWillContest(code) : null;
+        if (code.Length > 0 && room == null)
+        {
+            EnterContest(contests, code);
+            EndLostReconnection();
+            return;
+        }
         string key = res.Key ?? "";
         if (System.Text.Encoding.UTF8.GetByteCount(key) is not (16 or 24 or 32))
         {
@@ -219,6 +232,15 @@ public partial class SocketManager
         ready._reconnection_lastrevival_frame = res.LastRevivalFrame;
         ready._reconnection_stop_frame = res.StopFrame;
         BATTLE_TYPE battleType = YeldExtensions.ToBattleType(BattleManager._PVP_Mode, PlayerSession._arena_mode.GetTier());
+        if (room != null)
+        {
+            // Back in the room, under the rules the relay holds for the battle.
+            EnterContest(contests, code);
+            contests!._cur_gwcd = room;
+            contests._match.SetMode(res.Mode, (int)res.BarrierID, res.ModeLevelLimit, res.ModeRune, res.ModeSkillStone, res.ModePossessiveEffect);
+            TableStore._ModSetUpTable?.SetGoodWillModSetupData(res.ModeLevelLimit, res.ModeRune, res.ModeSkillStone, false, res.ModePossessiveEffect);
+            battleType = BATTLE_TYPE.COMPETITION;
+        }
         UpdateUserDeckFromDeckInfo(ready._atk_table!, res.MyDeck, null, battleType);
         UpdateUserDeckFromDeckInfo(ready._def_table!, res.OtherDeck, res.OtherInfo, battleType);
         for (int i = 0; i < res.BoosterMonsterIdsLength; i++)
@@ -252,11 +274,30 @@ public partial class SocketManager
     {
         if (PlayerSession._ArenaResult == 100)
             return;
+        if (App.GameManager._ReconnectionCode.Length > 0)
+            EnterContest(PlayerSession._GoodWillContestTable, App.GameManager._ReconnectionCode);
         _ReconnectionNotExistRoom = result == (short)EnumErrorCode.NotExistRoom;
+        EndLostReconnection();
+    }
+
+    // The battle is reported lost; whatever the reason, there is no battle left to go back to, so
+    // the start-up goes on to the lobby.
+    void EndLostReconnection()
+    {
         GameServer.Request_BattleLost();
+        App.GameManager._ReconnectionState = App.GameManager.RECONNECTION_STATE.NONE;
+        App.GameManager._ReconnectionCode = "";
         _ReconnectionCheck = 0;
         Shutdown();
         _OnReconnectionHandled?.Invoke();
+    }
+
+    // A contest battle is played, and ended, as a contest of its room.
+    static void EnterContest(GoodWillContestTable? contests, string code)
+    {
+        PlayerSession._arena_mode = ARENA_MODE.GOODWILL_CONTEST;
+        if (contests != null)
+            contests._cur_gwcd_code = code;
     }
 
     sealed partial class RealmState

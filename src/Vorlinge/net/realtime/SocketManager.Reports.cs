@@ -216,6 +216,8 @@ public partial class SocketManager
             return;
         if (bm._Comm._UnitControllers.Count == 0)
             return;
+        // The last request sent is this report: a relogin then repeats no draft step.
+        _reqPack = C2SPacket.SendCoopDamage;
         FlatBufferBuilder b = ClearBuilder();
         uint damage = (uint)Math.Max(0, bm._Comm.GetTotalDamage());
         SendTable(C2SPacket.SendCoopDamage, C2SSendCoopDamage.CreateC2SSendCoopDamage(b, (ushort)frame, damage).Value);
@@ -229,6 +231,7 @@ public partial class SocketManager
     {
         if (Bm is not { } bm || bm._BattlePassSend)
             return;
+        _reqPack = C2SPacket.SendBattlePass;
         FlatBufferBuilder b = ClearBuilder();
         var list = new Offset<BattlePass>[bm._BattlePassList.Count];
         for (int i = 0; i < list.Length; i++)

@@ -7,10 +7,6 @@ namespace Vorlinge.Net.Realtime;
 
 public partial class SocketManager
 {
-    // Match modes whose ban/pick draft sends the loading request itself.
-    const long WORLD_TOURNAMENT = 8;
-    const long WORLD_CHAMPIONSHIP = 16;
-
     static readonly DateTime _fromDate = new(1970, 1, 1, 0, 0, 0, DateTimeKind.Utc);
 
     // Who logs in; filled by the start reply of the game server before Load.
@@ -190,7 +186,8 @@ public partial class SocketManager
     void OnLoginSuccess()
     {
         long mode = Battle.Simulation.BattleManager._PVP_Mode;
-        if (mode != WORLD_TOURNAMENT && mode != WORLD_CHAMPIONSHIP)
+        // The ban/pick draft of these two modes sends the loading request itself.
+        if (mode != BattleManager.PVP_MODE_WORLD_TOURNAMENT && mode != BattleManager.PVP_MODE_WORLD_CHAMPIONSHIP)
             OnReqLoading();
         else
             Pages.OnRelayReady(true);

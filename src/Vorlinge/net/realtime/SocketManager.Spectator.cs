@@ -41,6 +41,9 @@ public partial class SocketManager
             onConnectFailed?.Invoke();
             return;
         }
+        // The host waits for the master login's reply as a player waits for his login's.
+        SetLockActive(true);
+        ErrorState = ArenaErrorState.NONE;
         _spectate_match_id = match_id ?? "";
         _spectate_tartget_id = target_id;
         _isSpectator = true;
@@ -91,6 +94,7 @@ public partial class SocketManager
 
     public void ResMasterLogin(PacketData packet)
     {
+        SetLockActive(false);
         ByteBuffer? bb = ReadPayload(packet);
         if (bb == null)
             return;
@@ -113,6 +117,10 @@ public partial class SocketManager
         PlayerSession._ServerState = PlayerSession.SERVER_STATE.COMPLETE;
         // The watched match's mode: it decides the draft below and the battle's rules.
         Battle.Simulation.BattleManager._PVP_Mode = res.Mode;
+        // The room's rules as the relay holds them for this battle: the watched decks are built by them.
+        PlayerSession._GoodWillContestTable?._match.SetMode(res.Mode, (int)res.BarrierID, res.ModeLevelLimit, res.ModeRune, res.ModeSkillStone,
+            res.ModePossessiveEffect);
+        TableStore._ModSetUpTable?.SetGoodWillModSetupData(res.ModeLevelLimit, res.ModeRune, res.ModeSkillStone, false, res.ModePossessiveEffect);
         bool drafted = YeldExtensions.ToBattleType(res.Mode, 0) is BATTLE_TYPE.TOURNAMENT or BATTLE_TYPE.CHAMPIONSHIP;
         if (_isSpectatorReconnect)
         {
@@ -128,6 +136,10 @@ public partial class SocketManager
         RandomSync.Init(RandomSync._SaveSeed);
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         ready.Reset();
+        // The room stays told its host is there while he watches, and the watch is the room's.
+        Vorlinge.Screens.Social.ChatManager.StartGoodwillContestPing();
+        if (PlayerSession._GoodWillContestTable is { _cur_gwcd: { } room } contests)
+            contests._cur_gwcd_code = room._code ?? "";
         bool watchedIsMine = _spectate_tartget_id == (res.MyInfo?.AccountID ?? 0);
         ready._teamNum = watchedIsMine ? 0 : 1;
         UpdateUserDeckFromDeckInfo(ready._atk_table!, watchedIsMine ? res.MyDeck : res.OtherDeck, watchedIsMine ? res.MyInfo : res.OtherInfo, BATTLE_TYPE.COMPETITION);
@@ -296,8 +308,10 @@ public partial class SocketManager
 
     public void ResForceQuit(PacketData packet)
     {
-        if (ReadPayload(packet) != null)
-            Battle.Simulation.BattleManager.OnReceive_ForceQuit(_SpectateNowFrame);
+        if (ReadPayload(packet) == null)
+            return;
+        Battle.Simulation.BattleManager.OnReceive_ForceQuit(_SpectateNowFrame);
+        Battle.Simulation.BattleManager.View.OnForceQuitAnswered();
     }
 
     /// <summary>Real seconds since start-up as the stall check reads them; tests drive it by hand.</summary>

@@ -70,6 +70,8 @@ public partial class SocketManager : SingletonTcp<SocketManager>
         PlayerSession._ArenaResult = -1;
         Battle.Simulation.BattleManager._enemyDisconnectedFrame = -1;
         SetErrorInit();
+        // A room the last reconnection found gone belongs to that battle, not to this one.
+        App.GameManager._ReconnectionNotExistRoom = false;
         BattleRelay.Attach(this);
         base.OnCreateX();
     }
@@ -82,6 +84,8 @@ public partial class SocketManager : SingletonTcp<SocketManager>
         _sendGameEndState = 0;
         SetPing(false);
         SetLockActive(false);
+        // Without the relay no departure can take effect any more.
+        Battle.Simulation.BattleManager._enemyDisconnectedFrame = -1;
         base.OnDestroyX();
     }
 

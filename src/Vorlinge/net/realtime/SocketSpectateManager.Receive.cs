@@ -185,6 +185,7 @@ public partial class SocketSpectateManager
                 {
                     record.SetResults(result.Result(0), result.Result(1));
                     record.SetEnd();
+                    record.ShowResultIfAsked();
                 }
                 break;
             case S2CPacket.SpectateDisconnect:

@@ -150,6 +150,18 @@ public sealed class SpectateRecord
 
     public void SetEnd() => T._get_end = true;
 
+    /// <summary>
+    /// A battle that played to its end before the result arrived is waiting on its final attack:
+    /// the watched side's result is shown now. The stream stays open and the final frame stays.
+    /// </summary>
+    public void ShowResultIfAsked()
+    {
+        if (!T._show_final_attack || T._spectateresult is not { Length: 2 } results)
+            return;
+        T._show_final_attack = false;
+        Battle.Presentation.GameEvent.HandleSpectateResult(results[(int)Math.Clamp(T._teamNum, 0, 1)]);
+    }
+
     /// <summary>A departure before the battle, or the stream's end, while no departure frame is known ends the draft once.</summary>
     public void BanPickEndCheck()
     {

@@ -151,6 +151,8 @@ public sealed class BattlePageView : ILayeredPresentation
             UiManager.Attach<UI_Battle_Pause>(false);
     }
 
+    public void OnForceQuitAnswered() => UiManager.FindPage<UI_Battle_Pause>()?.OnClick_Detach();
+
     public void ShowBattleNotice()
     {
         if (UiManager.FindPage<UI_Battle_Notice>() is { } notice)

@@ -98,6 +98,14 @@ public sealed class ArenaMatchingHost : IArenaMatchingHost
         return settled != null;
     }
 
+    public bool MarkContestCancelByPlayer()
+    {
+        if (PlayerSession._GoodWillContestTable is not { _cur_gwcd: not null, _match: { } match })
+            return false;
+        match.SetCancelUser(PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0);
+        return true;
+    }
+
     public void OnContestTimedOut()
     {
         if (PlayerSession._GoodWillContestTable is { _match: { } match } table && match.HasMatch())
@@ -107,7 +115,28 @@ public sealed class ArenaMatchingHost : IArenaMatchingHost
 
     public void OnContestCancelRefused() => Screen?.SetIsRun(false);
 
-    public void OnRelayAddressReady(Mode mode) => UserDebug.Log($"match-making: relay address ready for {mode}");
+    /// <summary>The open guild battle or exploration page asks for its battle's start again, now that the address is known.</summary>
+    public void OnRelayAddressReady(Mode mode)
+    {
+        if (!UiManager._isInstance)
+            return;
+        if (mode == Mode.GUILD_WAR)
+            UiManager.FindPage<Guild.Battle.UI_GuildBattleMatch>()?.OnGuildBattleMatchUIStart();
+        else if (mode == Mode.EXPLORE)
+            UiManager.FindPage<Campaign.UI_BattleMatch>()?.OnExplorationStart();
+    }
+
+    public void KeepRelayAddress(Mode mode, string address)
+    {
+        if (mode == Mode.GUILD_WAR)
+        {
+            UserGuildWarData? war = (UiManager._isInstance ? UiManager.FindPage<Guild.Battle.UI_GuildBattleMatch>()?.MatchWar : null)
+                ?? PlayerSession._UserTable?._UserGuildWarTable?.GetCurrentGuildWarData();
+            war?.SetArenaServer(address);
+        }
+        else if (mode == Mode.EXPLORE)
+            PlayerSession._UserTable?._UserArenaData?._UserExplorationTable?.SetArenaServer(address);
+    }
 
     public void SetNeverSleep() => GlobalManager.SetNeverSleep();
 

@@ -26,6 +26,9 @@ public sealed class UI_GuildBattleMatch : LobbyPopupPage
     public UserDeckData _UserDeckData = new();
     public UserDeckData _EnemyUserDeckData = new();
     public UserGuildWarData? _UserGuildWarData;
+
+    /// <summary>The war whose base is attacked: the current one, else the one the page was opened with.</summary>
+    public UserGuildWarData? MatchWar => Wars?.GetCurrentGuildWarData() ?? _UserGuildWarData;
     public UserGuildWarBaseData? _UserGuildWarBaseData;
     bool _starting, _closing;
 
@@ -217,7 +220,7 @@ public sealed class UI_GuildBattleMatch : LobbyPopupPage
         BattleManager._PVP_Mode = (long)Mode.GUILD_WAR;
         PlayerSession._arena_mode = ARENA_MODE.GUILD_WAR;
         GlobalManager._ResourceLoadType = LOAD_TYPE.ARENA;
-        UserGuildWarData? war = Wars?.GetCurrentGuildWarData() ?? _UserGuildWarData;
+        UserGuildWarData? war = MatchWar;
         if (war == null || _UserGuildWarBaseData is not { } target)
         {
             _starting = false;
@@ -225,6 +228,7 @@ public sealed class UI_GuildBattleMatch : LobbyPopupPage
         }
         if (war._ArenaServerAddress.Length == 0 && UserArenaData.GetMatchServerTable(Mode.GUILD_WAR) is { } server)
         {
+            ArenaMatchingManager._instance!._MatchingHost = Arena.Matching.ArenaMatchingHost.Instance;
             ArenaMatchingManager.Load(server._server_dns, server._server_port, 3f, false);
             return;
         }
