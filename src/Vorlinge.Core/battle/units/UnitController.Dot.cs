@@ -16,14 +16,28 @@ public partial class UnitController
             return;
         if (ConcentrationTick(sad))
             return;
-        UnitStatus st = _UnitStatus;
-        decimal max = st.GetNowMaxHP(true);
         switch (sad._type)
         {
             case ABILITY_TYPE.DEBUFF_DOT:
             case ABILITY_TYPE.DEBUFF_DOT_TEDDY:
                 DotHit(sad, sad._value1, DotFactor);
                 break;
+            default:
+                OtherTick(sad);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// The periodic types other than the plain damage over time. Most abilities ticked have no
+    /// periodic rule at all; apart, this dispatch is compiled only when one has, as a first call compiles a method whole.
+    /// </summary>
+    void OtherTick(SkillAbilityData sad)
+    {
+        UnitStatus st = _UnitStatus;
+        decimal max = st.GetNowMaxHP(true);
+        switch (sad._type)
+        {
             case ABILITY_TYPE.DEBUFF_DOT_IFSLEEP:
             case ABILITY_TYPE.DEBUFF_DOT_TRANSITION:
             case ABILITY_TYPE.DEBUFF_DARK_DOT_TRANSITION:
