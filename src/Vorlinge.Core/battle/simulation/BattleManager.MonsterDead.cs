@@ -76,6 +76,12 @@ public partial class BattleManager
         if (uc.GetUnitSkill(type) is not { } us || us._CurrentTimes > 0m || us._UsePassiveSkill || uc._UnitStatus.IsBlock_Passive()
             || us._SkillSubList is not { Count: > 0 })
             return;
+        AnswerDeath(uc, dieUC);
+    }
+
+    // Apart from the gate, where most units stop: a first call compiles a method whole.
+    static void AnswerDeath(UnitController uc, UnitController dieUC)
+    {
         bool enemyDeath = dieUC._group_type != uc._group_type && (!_isCoop || dieUC._group_type == CHAR_TYPE.COMM);
         UnitStatus st = uc._UnitStatus;
         if (!enemyDeath)

@@ -20,6 +20,12 @@ public partial class UnitController
     {
         if (GetUnitSkill(type) is not { } us || us._SkillSubList is not [var row, ..])
             return 0;
+        return SelfRevival(type, us, row, attacker, isSkill, isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL);
+    }
+
+    // Apart from the gate, where nearly every death stops: a first call compiles a method whole.
+    int SelfRevival(SKILL_TYPE type, UnitSkill us, SkillSubData row, UnitController? attacker, bool isSkill, bool isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL)
+    {
         UnitStatus st = _UnitStatus;
         bool d = SystemManager.FindMyDeadStartPassiveAbility(row._abilityType);
         int r = d ? (int)row._abilityType : 0;

@@ -307,6 +307,12 @@ public partial class UnitController
             ?? st.Find_Ability(ABILITY_TYPE.BUFF_DEAD_OR_ALIVE_HELL);
         if (d?._parent is not { } owner)
             return;
+        Bequeath(d, owner);
+    }
+
+    // Apart from the look for the buff, which nearly every death finds absent: a first call compiles a method whole.
+    void Bequeath(SkillAbilityData d, UnitController owner)
+    {
         UnitSkill? us = owner.GetUnitSkill(SKILL_TYPE.ACTIVE1);
         var targets = new List<UnitController>();
         // The row search leaves clones out; the whole-side search takes monsters only, never a spell.
