@@ -179,6 +179,12 @@ public static partial class SystemManager
         UnitController uc_t = w.uc_t;
         if (Ready(uc_t, ABILITY_TYPE.PASSIVE_FIGHT_FORCE) is not { } p || uc_t.CacheHas(ABILITY_TYPE.DMG_ATK_ADD_MAXHP_TARGET_LINE_IFFIGHT_FORCE_MAX))
             return;
+        GainFightForce(ref w, uc_t, p);
+    }
+
+    // Apart from the gate, where nearly every call stops: a first call compiles a method whole.
+    static void GainFightForce(ref HitWork w, UnitController uc_t, SkillAbilityData p)
+    {
         decimal gain = w.damage_result * p._value1;
         decimal cap = uc_t._UnitStatus.GetNowMaxHP(true) * p._value2;
         if (Ab(uc_t, ABILITY_TYPE.BUFF_FIGHT_FORCE) is { } f)

@@ -139,6 +139,12 @@ public static partial class SystemManager
         SkillAbilityData? s = Ab(uc_t, ABILITY_TYPE.BUFF_BOSS_BLOCK_DMG_HITCOUNT_IMMUNEDISPELL);
         if (s == null || !w.isActiveSkill || (w.damage_plus <= 0m && w.damage_pierce <= 0m))
             return false;
+        return CountBossShieldHit(ref w, uc, uc_t, s);
+    }
+
+    // Apart from the gate, where nearly every call stops: a first call compiles a method whole.
+    static bool CountBossShieldHit(ref HitWork w, UnitController uc, UnitController uc_t, SkillAbilityData s)
+    {
         BlockText(uc_t);
         s._value -= 1m;
         if (s._value >= 1m)

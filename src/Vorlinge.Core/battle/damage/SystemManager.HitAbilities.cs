@@ -211,6 +211,12 @@ public static partial class SystemManager
     {
         if (!Has(uc_t, ABILITY_TYPE.DEBUFF_WEAK_BLOCK_HEAL) || uc._UnitActionGroup is not { } side)
             return;
+        HarvestPain(uc, uc_t, damage, isActiveSkill, isDotDamage, isBombDamage, side);
+    }
+
+    // Apart from the gate, where nearly every call stops: a first call compiles a method whole.
+    static void HarvestPain(UnitController uc, UnitController uc_t, decimal damage, bool isActiveSkill, bool isDotDamage, bool isBombDamage, UnitActionGroup side)
+    {
         JList<UnitController> alive = side.GetAliveList(false);
         try
         {

@@ -137,6 +137,12 @@ public partial class UnitController
         int max = st.GetNowMaxHP(true);
         if (p == null || max == 0)
             return;
+        StandLast(heal, st, p, max);
+    }
+
+    // Apart from the gate, where nearly every call stops: a first call compiles a method whole.
+    void StandLast(int heal, UnitStatus st, SkillAbilityData p, int max)
+    {
         decimal before = Math.Round((decimal)st._life / max, 2, MidpointRounding.ToEven);
         int n = st._life + heal;
         if (n < 1)

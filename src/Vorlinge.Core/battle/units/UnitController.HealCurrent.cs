@@ -243,6 +243,12 @@ public partial class UnitController
         if (st.Find_Ability(ABILITY_TYPE.PASSIVE_EXECUTE_ABILITIES_RANDOM_IFDIE_ARMY) is not { } p || !st._enemyLastAttack
             || this.isDieMotion() || p._parent is not { } owner)
             return;
+        GiveFarewell(st, p, owner);
+    }
+
+    // Apart from the gate, where nearly every call stops: a first call compiles a method whole.
+    void GiveFarewell(UnitStatus st, SkillAbilityData p, UnitController owner)
+    {
         UnitController? first = null;
         foreach (UnitController? u in (_UnitActionGroup?._UnitControllers ?? []))
         {
@@ -279,6 +285,12 @@ public partial class UnitController
         SkillAbilityData? p = _UnitStatus.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_HP_TO_HP_IFDIED, true, true, 0m, true, true);
         if (p?._parent is not { } owner || enemyDisconnected || _isMonkeyClone || insad?._type == ABILITY_TYPE.BUFF_DEADRISE)
             return false;
+        return TransferLife(enemyDisconnected, insad, isCheckBlockHeal, p, owner);
+    }
+
+    // Apart from the gate, where nearly every call stops: a first call compiles a method whole.
+    bool TransferLife(bool enemyDisconnected, SkillAbilityData? insad, bool isCheckBlockHeal, SkillAbilityData p, UnitController owner)
+    {
         decimal cost = owner._UnitStatus._MonsterCopy._MaxHP * p._value2;
         if (owner._UnitStatus._life <= cost)
             return false;

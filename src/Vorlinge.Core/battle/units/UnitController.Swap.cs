@@ -19,6 +19,12 @@ public partial class UnitController
     {
         if (!_IsSwapMoveRemain)
             return;
+        SwapRemain(deltaTime);
+    }
+
+    // Apart from the gate, where nearly every call stops: a first call compiles a method whole.
+    void SwapRemain(decimal deltaTime)
+    {
         SkillMoveData c = __skill_move_data;
         c._move_time += deltaTime;
         if (c._swapTargetUC is not { } p)
