@@ -29,15 +29,10 @@ public partial class UnitController
         {
             if (status.FindSkillAbilityData(bomb) == null)
                 continue;
-            RemoveAll(uc, bomb);
-            SystemManager.CreateDamage(uc, Battle.Damage.SystemManager.GetString(DynamiteTextId), BattleTextType.Shield, true, 0, "", "");
+            DefuseBomb(uc, bomb);
         }
         if (status.FindSkillAbilityData(ABILITY_TYPE.DEBUFF_BOSS3_CURSE) != null)
-        {
-            Battle.Damage.SystemManager.ShowUnitEffect(uc, Boss3CurseFx);
-            RemoveAll(uc, ABILITY_TYPE.DEBUFF_BOSS3_CURSE);
-            uc._isDebuffBoss3Curse = true;
-        }
+            LiftCurse(uc);
         if (status.FindSkillAbilityData(ABILITY_TYPE.BUFF_FORTIFICATION) != null)
             RemoveAll(uc, ABILITY_TYPE.BUFF_FORTIFICATION);
         if (status.FindSkillAbilityData(ABILITY_TYPE.PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD) is { } change
@@ -54,66 +49,92 @@ public partial class UnitController
         UnitActionGroup? own = uc._UnitActionGroup;
         UnitActionGroup? other = BattleManager.FindUnitActionGroup_Not(uc._group_type);
         if (Passive(uc, ABILITY_TYPE.PASSIVE_BURN_MANA) is { } burn)
-        {
-            Mana(own, -burn._value1);
-            uc._minusMana += (int)burn._value1;
-            Mana(other, -burn._value2);
-            if (other != null)
-            {
-                JList<UnitController> alive = other.GetAliveList(false);
-                try
-                {
-                    if (alive.Count > 0)
-                        alive[0]._minusMana += (int)burn._value2;
-                }
-                finally
-                {
-                    alive.Close();
-                }
-            }
-            ShowPassive(uc, burn);
-        }
+            BurnMana(uc, burn, own, other);
         if (Passive(uc, ABILITY_TYPE.PASSIVE_MANA_GET_CONSUMHP_ME) is { } consume)
             ConsumeLifeForMana(uc, consume, own);
         if (Passive(uc, ABILITY_TYPE.PASSIVE_PENETRATE_TARGET_BUFF) is { } penetrate)
-        {
-            uc._penetrateTargetBuffOn = true;
-            ShowPassive(uc, penetrate);
-            AddSkillRecord(uc, SKILL_TYPE.BASIC_PASSIVE, uc._FormationIndex, ABILITY_TYPE.PASSIVE_PENETRATE_TARGET_BUFF,
-                BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
-        }
+            Penetrate(uc, penetrate);
         else
-        {
             uc._penetrateTargetBuffOn = false;
-        }
         if (status.FindSkillAbilityData(ABILITY_TYPE.DEBUFF_DMG_IFUSEACTIVE) is { } useActive)
-        {
-            RemoveAll(uc, ABILITY_TYPE.DEBUFF_DMG_IFUSEACTIVE);
-            SystemManager.SetAbilityEffect_Create(uc, uc, useActive._type, UseActiveDebuffFx, false);
-            uc._TargetSaveSAD = useActive;
-            if (useActive._value2 == 1m)
-            {
-                uc.Check_DEBUFF_DMG_IFUSEACTIVE(skillType);
-                if (status._life == 0)
-                {
-                    ACTION_KIND k = uc.isStandbyPassiveMotion() ? ACTION_KIND.PASSIVE_STANDBY : status._InputAction;
-                    uc.OnActiveEnd(skillType, k, k);
-                }
-            }
-        }
+            ArmUseActive(uc, skillType, useActive);
         if (status._life >= 1 && Passive(uc, ABILITY_TYPE.PASSIVE_FAKE_DICE) is { } dice)
-        {
-            if (own?.FindAllUnitController_FormationAlive(0, true) is { } ownFront)
-                ownFront._minusMana += (int)dice._value1;
-            Mana(own, -dice._value1);
-            if (other?.FindAllUnitController_FormationAlive(0, true) is { } otherFront)
-                otherFront._minusMana += (int)dice._value2;
-            Mana(other, -dice._value2);
-            uc.CacheMark(ABILITY_TYPE.PASSIVE_FAKE_DICE, 0m);
-            ShowPassive(uc, dice);
-        }
+            ThrowDice(uc, dice, own, other);
         if (Passive(uc, ABILITY_TYPE.PASSIVE_WEAPON_COLLECTION) != null && !uc._abilityCacheInfo.ContainsKey((int)ABILITY_TYPE.PASSIVE_WEAPON_COLLECTION))
             uc.CacheSet((int)ABILITY_TYPE.PASSIVE_WEAPON_COLLECTION, WeaponCollectionCount(other));
+    }
+
+    // The rules of the abilities a skill's start looks for, each apart from the look: most units hold
+    // none of them, and a first call compiles a method whole.
+    static void DefuseBomb(UnitController uc, ABILITY_TYPE bomb)
+    {
+        RemoveAll(uc, bomb);
+        SystemManager.CreateDamage(uc, Battle.Damage.SystemManager.GetString(DynamiteTextId), BattleTextType.Shield, true, 0, "", "");
+    }
+
+    static void LiftCurse(UnitController uc)
+    {
+        Battle.Damage.SystemManager.ShowUnitEffect(uc, Boss3CurseFx);
+        RemoveAll(uc, ABILITY_TYPE.DEBUFF_BOSS3_CURSE);
+        uc._isDebuffBoss3Curse = true;
+    }
+
+    static void BurnMana(UnitController uc, SkillAbilityData burn, UnitActionGroup? own, UnitActionGroup? other)
+    {
+        Mana(own, -burn._value1);
+        uc._minusMana += (int)burn._value1;
+        Mana(other, -burn._value2);
+        if (other != null)
+        {
+            JList<UnitController> alive = other.GetAliveList(false);
+            try
+            {
+                if (alive.Count > 0)
+                    alive[0]._minusMana += (int)burn._value2;
+            }
+            finally
+            {
+                alive.Close();
+            }
+        }
+        ShowPassive(uc, burn);
+    }
+
+    static void Penetrate(UnitController uc, SkillAbilityData penetrate)
+    {
+        uc._penetrateTargetBuffOn = true;
+        ShowPassive(uc, penetrate);
+        AddSkillRecord(uc, SKILL_TYPE.BASIC_PASSIVE, uc._FormationIndex, ABILITY_TYPE.PASSIVE_PENETRATE_TARGET_BUFF,
+            BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
+    }
+
+    static void ArmUseActive(UnitController uc, SKILL_TYPE skillType, SkillAbilityData useActive)
+    {
+        UnitStatus status = uc._UnitStatus;
+        RemoveAll(uc, ABILITY_TYPE.DEBUFF_DMG_IFUSEACTIVE);
+        SystemManager.SetAbilityEffect_Create(uc, uc, useActive._type, UseActiveDebuffFx, false);
+        uc._TargetSaveSAD = useActive;
+        if (useActive._value2 == 1m)
+        {
+            uc.Check_DEBUFF_DMG_IFUSEACTIVE(skillType);
+            if (status._life == 0)
+            {
+                ACTION_KIND k = uc.isStandbyPassiveMotion() ? ACTION_KIND.PASSIVE_STANDBY : status._InputAction;
+                uc.OnActiveEnd(skillType, k, k);
+            }
+        }
+    }
+
+    static void ThrowDice(UnitController uc, SkillAbilityData dice, UnitActionGroup? own, UnitActionGroup? other)
+    {
+        if (own?.FindAllUnitController_FormationAlive(0, true) is { } ownFront)
+            ownFront._minusMana += (int)dice._value1;
+        Mana(own, -dice._value1);
+        if (other?.FindAllUnitController_FormationAlive(0, true) is { } otherFront)
+            otherFront._minusMana += (int)dice._value2;
+        Mana(other, -dice._value2);
+        uc.CacheMark(ABILITY_TYPE.PASSIVE_FAKE_DICE, 0m);
+        ShowPassive(uc, dice);
     }
 
     // The unit pays part of its life for mana, never going below 1 life.
