@@ -66,25 +66,45 @@ public partial class UnitController
                 TeddyEnd(sad);
                 break;
             case ABILITY_TYPE.DEBUFF_SURPRISE_BOX:
-                if (!this.isStandbyPassiveMotion() && _UnitStatus._life != 0 && RanOut(sad) && sad._parent is { } boxCaster)
-                    SurpriseBoxEnd(sad, boxCaster, boxCaster._UnitStatus._MonsterCopy._ATK);
+                SurpriseBoxRanOut(sad);
                 break;
             case ABILITY_TYPE.DEBUFF_BIG_BANG:
-                if (!(Battle.Simulation.BattleManager.Running?.FinalExhaustion ?? false) && !(Battle.Simulation.BattleManager.Running?._someoneSurrendered ?? false) && sad._times > 0m && sad._time < sad._times && isDie && sad._parent is { } bangCaster)
-                    BigBang(sad, bangCaster);
+                BigBangAtDeath(sad, isDie);
                 break;
             case ABILITY_TYPE.DEBUFF_BLOOD_RING:
             case ABILITY_TYPE.DEBUFF_CC_STUN_TRANSITION:
             case ABILITY_TYPE.EVENT_BUFF_FEVER_CALCULATE_DOT:
-                if (isDie && (!(Battle.Simulation.BattleManager.Running?._someoneSurrendered ?? false) || sad._type == ABILITY_TYPE.EVENT_BUFF_FEVER_CALCULATE_DOT))
-                    PassOn(sad);
+                PassOnAtDeath(sad, isDie);
                 break;
             case ABILITY_TYPE.DEBUFF_DOT_TRANSITION:
-                if (!(Battle.Simulation.BattleManager.Running?.FinalExhaustion ?? false) && !(Battle.Simulation.BattleManager.Running?._someoneSurrendered ?? false) && isDie && sad._value3 > 0m && sad._parent is { } transitionCaster)
-                    DotTransition(sad, transitionCaster);
+                DotTransitionAtDeath(sad, isDie);
                 break;
         }
         return true;
+    }
+
+    void SurpriseBoxRanOut(SkillAbilityData sad)
+    {
+        if (!this.isStandbyPassiveMotion() && _UnitStatus._life != 0 && RanOut(sad) && sad._parent is { } caster)
+            SurpriseBoxEnd(sad, caster, caster._UnitStatus._MonsterCopy._ATK);
+    }
+
+    void BigBangAtDeath(SkillAbilityData sad, bool isDie)
+    {
+        if (!(Battle.Simulation.BattleManager.Running?.FinalExhaustion ?? false) && !(Battle.Simulation.BattleManager.Running?._someoneSurrendered ?? false) && sad._times > 0m && sad._time < sad._times && isDie && sad._parent is { } caster)
+            BigBang(sad, caster);
+    }
+
+    void PassOnAtDeath(SkillAbilityData sad, bool isDie)
+    {
+        if (isDie && (!(Battle.Simulation.BattleManager.Running?._someoneSurrendered ?? false) || sad._type == ABILITY_TYPE.EVENT_BUFF_FEVER_CALCULATE_DOT))
+            PassOn(sad);
+    }
+
+    void DotTransitionAtDeath(SkillAbilityData sad, bool isDie)
+    {
+        if (!(Battle.Simulation.BattleManager.Running?.FinalExhaustion ?? false) && !(Battle.Simulation.BattleManager.Running?._someoneSurrendered ?? false) && isDie && sad._value3 > 0m && sad._parent is { } caster)
+            DotTransition(sad, caster);
     }
 
     void BombEnd(SkillAbilityData sad)
