@@ -229,15 +229,7 @@ public static partial class SystemManager
     /// <summary>The attacker's own attribute strikes as against the one it is strong against; apart, as few hold the passive.</summary>
     static MonsterAttributeData? NeglectedAttribute(UnitController uc, SkillAbilityData neglect, ATTRIBUTE_TYPE own, MonsterAttributeTable? table)
     {
-        ATTRIBUTE_TYPE strong = own switch
-        {
-            ATTRIBUTE_TYPE.FIRE => ATTRIBUTE_TYPE.WIND,
-            ATTRIBUTE_TYPE.WATER => ATTRIBUTE_TYPE.FIRE,
-            ATTRIBUTE_TYPE.WIND => ATTRIBUTE_TYPE.WATER,
-            ATTRIBUTE_TYPE.LIGHT => ATTRIBUTE_TYPE.DARK,
-            ATTRIBUTE_TYPE.DARK => ATTRIBUTE_TYPE.LIGHT,
-            _ => ATTRIBUTE_TYPE.NONE,
-        };
+        ATTRIBUTE_TYPE strong = Data.Modes.UserMissionData.StrongAttribute(own);
         MonsterAttributeData? row = strong == ATTRIBUTE_TYPE.NONE ? null : table?.Get(own, strong);
         if (!uc.CacheHas(ABILITY_TYPE.PASSIVE_NEGLECT_PROPERTY))
             ShowPassiveMessage(uc, neglect, false, false, false);
