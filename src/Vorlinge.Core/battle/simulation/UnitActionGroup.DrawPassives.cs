@@ -96,6 +96,12 @@ public partial class UnitActionGroup
     {
         if (DrawPassive(u, ABILITY_TYPE.PASSIVE_IMMORTAL) is not { } p || u._UnitActionGroup is not { } side)
             return;
+        ImmortalHeal(u, p, side);
+    }
+
+    // Apart from the gate, where nearly every call stops: a first call compiles a method whole.
+    static void ImmortalHeal(UnitController u, SkillAbilityData p, UnitActionGroup side)
+    {
         JList<UnitController> targets = BattleManager.GetList<UnitController>();
         try
         {
@@ -202,6 +208,12 @@ public partial class UnitActionGroup
     {
         if (DrawPassive(u, ABILITY_TYPE.PASSIVE_DEBUFF_DEF_DOWN_IFCARD_DROW) is not { _parent: { } o } p)
             return;
+        DefDown(u, o, p);
+    }
+
+    // Apart from the gate, where nearly every call stops: a first call compiles a method whole.
+    static void DefDown(UnitController u, UnitController o, SkillAbilityData p)
+    {
         JList<UnitController> targets = BattleManager.GetList<UnitController>();
         try
         {

@@ -290,6 +290,12 @@ public partial class UnitController
         if (uc._deadUnitByMonkey is not { } dead || dead._rebirthPossible || !uc._isAlive || dead._UnitStatus._IsBoss
             || dead._isMonkeyClone || dead._isCoopBoss3Summoner || uc.GetUnitSkill(SKILL_TYPE.ACTIVE1) is not { } active1)
             return;
+        MonkeyKingCloneOf(uc, dead, active1);
+    }
+
+    // Apart from the gate, where nearly every call stops: a first call compiles a method whole.
+    static void MonkeyKingCloneOf(UnitController uc, UnitController dead, UnitSkill active1)
+    {
         if (uc._UnitStatus.FindSkillAbilityData(ABILITY_TYPE.PASSIVE_MONKEYKING_CIRCLET) is { } circlet)
         {
             var copy = new SkillAbilityData(circlet._ID, circlet._type, circlet._skillID, circlet._chance, circlet._times, circlet._value1,
@@ -313,25 +319,33 @@ public partial class UnitController
             UnitStatus status = u._UnitStatus;
             if (Passive(u, ABILITY_TYPE.PASSIVE_REPAIR_MODULE) is { } repair && status.FindSkillAbilityData(ABILITY_TYPE.BUFF_SHIELD_OVERHIT) == null
                 && status._nowSkill_LostHP >= 1)
-            {
-                var shield = new SkillAbilityData(repair._ID, ABILITY_TYPE.BUFF_SHIELD_VALUE, repair._skillID, 1m, repair._value2,
-                    status._nowSkill_LostHP * repair._value3, 0m, 0m, 0m, 0m, u, repair._buffGrade);
-                SystemManager.SetAbility(u, u, shield, false, null, false, true, false);
-                ShowPassive(u, repair);
-                AddSkillRecord(u, SKILL_TYPE.NORMAL, u._FormationIndexOriginal, ABILITY_TYPE.PASSIVE_REPAIR_MODULE,
-                    BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
-            }
+                RepairShield(u, repair);
             if (u._abilityCacheInfo.ContainsKey((int)ABILITY_TYPE.BUFF_BLOCK_DEBUFF_WILL)
                 && status.FindSkillAbilityData(ABILITY_TYPE.BUFF_BLOCK_DEBUFF_WILL) is { } will)
-            {
-                will._value -= 1m;
-                if (will._value == 0m)
-                {
-                    will._value3 = will._value2;
-                    will._value = will._value1;
-                    will._value5 = 1m;
-                }
-            }
+                WillCountDown(will);
+        }
+    }
+
+    // The rules stand apart from the walk over the units: few hold them, and a first call compiles a method whole.
+    static void RepairShield(UnitController u, SkillAbilityData repair)
+    {
+        UnitStatus status = u._UnitStatus;
+        var shield = new SkillAbilityData(repair._ID, ABILITY_TYPE.BUFF_SHIELD_VALUE, repair._skillID, 1m, repair._value2,
+            status._nowSkill_LostHP * repair._value3, 0m, 0m, 0m, 0m, u, repair._buffGrade);
+        SystemManager.SetAbility(u, u, shield, false, null, false, true, false);
+        ShowPassive(u, repair);
+        AddSkillRecord(u, SKILL_TYPE.NORMAL, u._FormationIndexOriginal, ABILITY_TYPE.PASSIVE_REPAIR_MODULE,
+            BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
+    }
+
+    static void WillCountDown(SkillAbilityData will)
+    {
+        will._value -= 1m;
+        if (will._value == 0m)
+        {
+            will._value3 = will._value2;
+            will._value = will._value1;
+            will._value5 = 1m;
         }
     }
 }

@@ -281,6 +281,12 @@ public partial class UnitController
     {
         if (_UnitStatus.Find_Ability(passive) is not { } a || Battle.Simulation.BattleManager.FindUnitActionGroup_Not(this._group_type) is not { } enemy)
             return;
+        DynamiteOn(a, enemy, debuff);
+    }
+
+    // Apart from the gate: nearly every death stops there, and a first call compiles a method whole.
+    void DynamiteOn(SkillAbilityData a, UnitActionGroup enemy, ABILITY_TYPE debuff)
+    {
         JList<UnitController> list = BattleManager.GetList<UnitController>();
         enemy.FindAllUnitController_Alive(list, true, true);
         if (list.Count > 0)
