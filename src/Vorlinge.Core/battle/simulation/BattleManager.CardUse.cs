@@ -92,25 +92,32 @@ public partial class BattleManager
             return addLength;
         }
         if (PlayerSession._ServerState == PlayerSession.SERVER_STATE.COMPLETE)
-        {
-            UnitSkill? us = uc.GetUnitSkill(skillType);
-            if (us == null)
-                return addLength;
-            int active = GetActiveFrames(uc, skillType);
-            int frame = bm._FixedUpdateFrame + 1 + addLength + active;
-            if (bm._SkillMonsterPool._UseList.Count > 0 && bm._SkillMonsterPool._UseList[0] is { } first
-                && IsPassive(first._SkillType) && first._SkillFixedFrame > frame)
-                frame = first._SkillFixedFrame;
-            int reported = (int)decimal.Truncate(bm._Army._BubbleTimes.Clamp(0m, bm._Army.__BubbleMax));
-            SendCardUse(uc, us._Skill?._ID ?? 0, (byte)skillType, unchecked((short)frame), paid, reported);
-            return addLength + active;
-        }
+            return bm.SendServedCardUse(uc, skillType, addLength, paid);
         left = uc.GetSkillLeftMana(uc.SkillLeftManaKey(skillType));
         if (!IsReplayMode && skillType is SKILL_TYPE.ACTIVE1 or SKILL_TYPE.ACTIVE2 && uc._UnitStatus._target_Sniper is { } sniper)
             uc.SetTargetSniperUnit(sniper);
         int localFrame = bm.LocalFrame(ref addLength, fixedActionFrame);
         OnClick_SkillMonster(uc, skillType, localFrame, paid, left);
         return addLength;
+    }
+
+    /// <summary>
+    /// A use in a served battle goes to the server stamped after the skill's active frames, and after the first
+    /// queued passive when that acts later; apart from the local use, as a first call compiles a method whole.
+    /// </summary>
+    int SendServedCardUse(UnitController uc, SKILL_TYPE skillType, int addLength, int paid)
+    {
+        UnitSkill? us = uc.GetUnitSkill(skillType);
+        if (us == null)
+            return addLength;
+        int active = GetActiveFrames(uc, skillType);
+        int frame = _FixedUpdateFrame + 1 + addLength + active;
+        if (_SkillMonsterPool._UseList.Count > 0 && _SkillMonsterPool._UseList[0] is { } first
+            && IsPassive(first._SkillType) && first._SkillFixedFrame > frame)
+            frame = first._SkillFixedFrame;
+        int reported = (int)decimal.Truncate(_Army._BubbleTimes.Clamp(0m, _Army.__BubbleMax));
+        SendCardUse(uc, us._Skill?._ID ?? 0, (byte)skillType, unchecked((short)frame), paid, reported);
+        return addLength + active;
     }
 
     // The frame of a use made here: the given one, or after the local delay (none in raids).
