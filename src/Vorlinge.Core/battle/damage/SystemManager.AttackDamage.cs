@@ -309,10 +309,7 @@ public static partial class SystemManager
                 Scale(ref w, crd);
                 w.hitType = HIT_SOUND.CRITICAL;
                 if (label)
-                {
-                    w.msgRes = CreateDamage(uc_t, Data.Progression.StringTable.GetText(10377), BattleTextType.Attk_Critical, true, 0, "", "");
-                    w.scaleEnable = true;
-                }
+                    RollLabel(ref w, 10377, BattleTextType.Attk_Critical);
             }
             else
             {
@@ -324,10 +321,7 @@ public static partial class SystemManager
                     Scale(ref w, 1.3m);
                     w.hitType = HIT_SOUND.CRUSHING;
                     if (label)
-                    {
-                        w.msgRes = CreateDamage(uc_t, Data.Progression.StringTable.GetText(10378), BattleTextType.Attk_Strike, true, 0, "", "");
-                        w.scaleEnable = true;
-                    }
+                        RollLabel(ref w, 10378, BattleTextType.Attk_Strike);
                 }
                 else
                 {
@@ -363,6 +357,12 @@ public static partial class SystemManager
             w.forcedCritical = true;
         }
         uc_t.CacheMark(ABILITY_TYPE.DEBUFF_CC_FREEZE, 1m);
+    }
+
+    static void RollLabel(ref HitWork w, int textId, BattleTextType type)
+    {
+        w.msgRes = CreateDamage(w.uc_t, Data.Progression.StringTable.GetText(textId), type, true, 0, "", "");
+        w.scaleEnable = true;
     }
 
     static bool CounterDodged(UnitController uc_t, SkillAbilityData dodge)

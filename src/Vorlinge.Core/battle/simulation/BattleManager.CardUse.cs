@@ -238,42 +238,55 @@ public partial class BattleManager
         else if (running?._SkillUnitController is not { } playing || playing._group_type == uc._group_type)
             OnClick_SkillMonster_Animation(uc, type, SKILL_COUNTER.NONE);
         else
-        {
-            OnClick_SkillMonster_Animation(uc, type, SKILL_COUNTER.SUCCESS);
-            View.ShowCounterPanel(info);
-            _instance?.OnCheckScore_Counter();
-            uc._IsCounterSkill = true;
-            _instance?.AddCounterAttackCount(uc);
-        }
+            CounterUse(info, uc, type);
         if (us?._Skill is not { } skill)
             return;
         if (uc.isStopMotion())
             WakeStopped(uc);
         if (passive)
         {
-            bool pending = true;
-            uc.CheckPassiveSkillRevival(ref pending);
-            bool revived = !pending;
-            uc.OnTrigger(AI_TYPE.USE_DIE_PASSIVE_SKILL, (int)skill._ActionKind);
-            us._CurrentTimes = us._TotalCooltimes;
-            if (revived)
-                ShowRevivalText(uc, us);
+            DuePassive(uc, us, skill);
             return;
         }
         if (uc._UnitStatus.isFound_Ability(ABILITY_TYPE.BOSS_DEBUFF_GROGGY))
             return;
         uc.OnTrigger(AI_TYPE.ANI_USE_INPUT, (int)skill._ActionKind);
         if (PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY || uc._group_type == CHAR_TYPE.COMM)
-        {
-            CheckArena_UseManaAbility(ABILITY_TYPE.DMG_ATK_PIERCE_MANARATIO, uc, info, ref cost);
-            uc._UnitActionGroup?.UseSyncMana(cost);
-            int left = (int)decimal.Truncate(_Army._BubbleTimes.Clamp(0m, _Army.__BubbleMax));
-            if (PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY && manaScaled
-                && (BattleRelay.Current?.BattleInfoSendInterval ?? 0) != 0)
-                AddManaRatioSyncInfo(uc, left, cost);
-        }
+            SyncedUseMana(info, uc, ref cost, manaScaled);
         if (_PVP_Mode == PVP_MODE_BLOODY_FIGHT)
             uc.SetBloodyFightUseHP(cost);
+    }
+
+    // The counter, the passive's use and the synchronised mana stand apart from the plain use: a first call
+    // compiles a method whole.
+    void CounterUse(SkillMonsterInfo info, UnitController uc, SKILL_TYPE type)
+    {
+        OnClick_SkillMonster_Animation(uc, type, SKILL_COUNTER.SUCCESS);
+        View.ShowCounterPanel(info);
+        _instance?.OnCheckScore_Counter();
+        uc._IsCounterSkill = true;
+        _instance?.AddCounterAttackCount(uc);
+    }
+
+    static void DuePassive(UnitController uc, UnitSkill us, BaseSkillData skill)
+    {
+        bool pending = true;
+        uc.CheckPassiveSkillRevival(ref pending);
+        bool revived = !pending;
+        uc.OnTrigger(AI_TYPE.USE_DIE_PASSIVE_SKILL, (int)skill._ActionKind);
+        us._CurrentTimes = us._TotalCooltimes;
+        if (revived)
+            ShowRevivalText(uc, us);
+    }
+
+    void SyncedUseMana(SkillMonsterInfo info, UnitController uc, ref int cost, bool manaScaled)
+    {
+        CheckArena_UseManaAbility(ABILITY_TYPE.DMG_ATK_PIERCE_MANARATIO, uc, info, ref cost);
+        uc._UnitActionGroup?.UseSyncMana(cost);
+        int left = (int)decimal.Truncate(_Army._BubbleTimes.Clamp(0m, _Army.__BubbleMax));
+        if (PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY && manaScaled
+            && (BattleRelay.Current?.BattleInfoSendInterval ?? 0) != 0)
+            AddManaRatioSyncInfo(uc, left, cost);
     }
 
     // A stopped unit wakes; a stop turns into its weakening debuffs from the stop's applier.
