@@ -155,17 +155,24 @@ public static partial class SystemManager
             RecordAttack(uc, target, syncBattleInfo, sub_index, resultDamage, atk_percent, isBullet, reflectRecord);
         }
         if (uc._penetrateTargetBuffOn)
-        {
-            RemoveAbilitys(target, ABILITY_TYPE.DEBUFF_PENETRATE_TARGET_BUFF, false, true);
-            target._UnitStatus.Flush(true, true);
-        }
+            PenetrationEnds(target);
         BossGroggy(uc, target);
         SystemManager.CheckBuffBossBlockDmgBoss3Shield(uc, BattleManager.FindUnitActionGroup(target._group_type));
         if (forceSkillAttack)
-        {
-            uc.EditManaPlus();
-            uc.CheckAbility_PASSIVE_FIRST_AID(true);
-        }
+            ForcedSkillAttackEnds(uc);
+    }
+
+    // Apart from the attack: few attacks penetrate or are forced skill attacks, and a first call compiles a method whole.
+    static void PenetrationEnds(UnitController target)
+    {
+        RemoveAbilitys(target, ABILITY_TYPE.DEBUFF_PENETRATE_TARGET_BUFF, false, true);
+        target._UnitStatus.Flush(true, true);
+    }
+
+    static void ForcedSkillAttackEnds(UnitController uc)
+    {
+        uc.EditManaPlus();
+        uc.CheckAbility_PASSIVE_FIRST_AID(true);
     }
 
     // Apart from the attack: a first call compiles a method whole, and few attackers hold the passive.
