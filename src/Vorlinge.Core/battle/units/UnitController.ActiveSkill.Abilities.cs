@@ -204,14 +204,8 @@ public partial class UnitController
     {
         UnitStatus status = uc._UnitStatus;
         MonkeyKingClone(uc);
-        if (uc._subActiveHandState == 0 && Passive(uc, ABILITY_TYPE.PASSIVE_SUBCARD_GET_IFUSESKILL, false) is { } subcard
-            && (subcard._value3 == 0m || (subcard._value3 == 1m && !status.IsBlock_Passive())) && uc._subActiveUAD != null)
-        {
-            uc._UnitActionGroup?.ReserveController_Add(uc._subActiveUAD, -1);
-            uc._subActiveHandState = 1;
-            if (subcard._value2 != 0m)
-                ShowPassive(uc, subcard);
-        }
+        if (uc._subActiveHandState == 0 && Passive(uc, ABILITY_TYPE.PASSIVE_SUBCARD_GET_IFUSESKILL, false) is { } subcard)
+            HandOutSubCard(uc, subcard);
         if (status.Find_SkillLink_Ability() is { } link
             && GameManagerSkill((long)link._value1)?._ActionKind == uc.GetSkillAction(actionKind))
             uc.OnUpdate_Remove(link, false, false);
@@ -222,12 +216,7 @@ public partial class UnitController
             if (uc._abilityCacheInfo.ContainsKey((int)ABILITY_TYPE.DMG_ATK_ADD_MAXHP_TARGET_LINE_IFFIGHT_FORCE_MAX) && !status.IsBlock_Passive())
                 RemoveAll(uc, ABILITY_TYPE.BUFF_FIGHT_FORCE);
             if (status.FindSkillAbilityData(ABILITY_TYPE.PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD) is { } change)
-            {
-                if (status.isFound_CC())
-                    uc._check_ACTIVESKILL_CHANGE = true;
-                else
-                    uc.Check_PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD(change);
-            }
+                ActiveChangeAtEnd(uc, change);
         }
         if (status.FindSkillAbilityData(ABILITY_TYPE.PASSIVE_EYE_OF_TYPHOON) is { _value2: > 0m } typhoon && status._mana_swap != -1)
         {
@@ -238,6 +227,27 @@ public partial class UnitController
             ExecuteOnOpponents(uc, execute);
         if (uc._isDebuffBoss3Curse)
             EndBoss3Curse(uc);
+    }
+
+    // The sub-card and the active change stand apart from the skill's end: few units hold them, and a first call
+    // compiles a method whole.
+    static void HandOutSubCard(UnitController uc, SkillAbilityData subcard)
+    {
+        if ((subcard._value3 == 0m || (subcard._value3 == 1m && !uc._UnitStatus.IsBlock_Passive())) && uc._subActiveUAD != null)
+        {
+            uc._UnitActionGroup?.ReserveController_Add(uc._subActiveUAD, -1);
+            uc._subActiveHandState = 1;
+            if (subcard._value2 != 0m)
+                ShowPassive(uc, subcard);
+        }
+    }
+
+    static void ActiveChangeAtEnd(UnitController uc, SkillAbilityData change)
+    {
+        if (uc._UnitStatus.isFound_CC())
+            uc._check_ACTIVESKILL_CHANGE = true;
+        else
+            uc.Check_PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD(change);
     }
 
     static BaseSkillData? GameManagerSkill(long id) => TableStore._BaseSkillTable?.Find(id);
