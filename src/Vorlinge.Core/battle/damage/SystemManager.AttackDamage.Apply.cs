@@ -12,11 +12,7 @@ public static partial class SystemManager
         if (w.message || w.damage_result >= 1)
         {
             if (!w.Penetrated && w.damage_result >= 1 && Ab(uc_t, ABILITY_TYPE.BUFF_SUBSTAIN) is { } sustain)
-            {
-                int keep = (int)sustain._value1;
-                if (t._life - w.damage_result < keep)
-                    w.damage_result = t._life - keep;
-            }
+                Sustain(ref w, sustain);
             if (w.damage_result >= 1 && !w.editor)
                 Floors(ref w);
             if (w.isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL)
@@ -40,24 +36,7 @@ public static partial class SystemManager
                 ShieldText(uc_t, w.shieldAbsorption);
             uc_t._focus_times = _focus_times;
             if (texts)
-            {
-                if (w.reduction >= 1 && w.shieldAbsorption == 0m)
-                {
-                    string text = $"{w.damage_result.ToStringX()} ({w.reduction.ToStringX()}{StringTable.GetText(10373)})";
-                    CreateDamage(uc_t, text, BattleTextType.Damage, w.scaleEnable, 0, "", "");
-                }
-                else if (w.damage_pierce > 0m)
-                {
-                    CreateDamage(uc_t, stringx.Format(StringTable.GetText(10379), w.damage_result.ToStringX()), BattleTextType.Attk_IgnoreDEF,
-                        w.scaleEnable, 0, "", "");
-                }
-                else if (w.damage_result != 0 || BattleManager.GetNowSkillUnitController() != null)
-                {
-                    CreateDamage(uc_t, w.damage_result.ToStringX(), BattleTextType.Damage, w.scaleEnable, 0, "", "");
-                }
-                if (w.msgRes != null && Battle.Simulation.BattleManager.View.IsBattlePageOpen)
-                    w.msgRes.SetStatusLocalPosition(true);
-            }
+                DamageTexts(ref w);
             uc_t.OnTrigger(AI_TYPE.FX_USE_SHOT, 0);
             if (uc_t._isAlive && (uc_t._UnitFile?._UnitAction?._Basic?._SuperArmor ?? 0) < w.superArmor)
                 uc_t.OnTrigger(AI_TYPE.ANI_USE_SHOT, 0);
@@ -75,6 +54,36 @@ public static partial class SystemManager
             FightForce(ref w);
         }
         return w.damage_result;
+    }
+
+    // Apart from the hit: a first call compiles a method whole, and most hits neither sustain nor show a text.
+    static void Sustain(ref HitWork w, SkillAbilityData sustain)
+    {
+        int life = w.uc_t._UnitStatus._life;
+        int keep = (int)sustain._value1;
+        if (life - w.damage_result < keep)
+            w.damage_result = life - keep;
+    }
+
+    static void DamageTexts(ref HitWork w)
+    {
+        UnitController uc_t = w.uc_t;
+        if (w.reduction >= 1 && w.shieldAbsorption == 0m)
+        {
+            string text = $"{w.damage_result.ToStringX()} ({w.reduction.ToStringX()}{StringTable.GetText(10373)})";
+            CreateDamage(uc_t, text, BattleTextType.Damage, w.scaleEnable, 0, "", "");
+        }
+        else if (w.damage_pierce > 0m)
+        {
+            CreateDamage(uc_t, stringx.Format(StringTable.GetText(10379), w.damage_result.ToStringX()), BattleTextType.Attk_IgnoreDEF,
+                w.scaleEnable, 0, "", "");
+        }
+        else if (w.damage_result != 0 || BattleManager.GetNowSkillUnitController() != null)
+        {
+            CreateDamage(uc_t, w.damage_result.ToStringX(), BattleTextType.Damage, w.scaleEnable, 0, "", "");
+        }
+        if (w.msgRes != null && Battle.Simulation.BattleManager.View.IsBattlePageOpen)
+            w.msgRes.SetStatusLocalPosition(true);
     }
 
     static void ShieldText(UnitController uc_t, decimal absorbed) =>
@@ -179,6 +188,12 @@ public static partial class SystemManager
         UnitController uc_t = w.uc_t;
         if (Ready(uc_t, ABILITY_TYPE.PASSIVE_FIGHT_FORCE) is not { } p || uc_t.CacheHas(ABILITY_TYPE.DMG_ATK_ADD_MAXHP_TARGET_LINE_IFFIGHT_FORCE_MAX))
             return;
+        GainFightForce(ref w, uc_t, p);
+    }
+
+    // Apart from the gate, where nearly every call stops: a first call compiles a method whole.
+    static void GainFightForce(ref HitWork w, UnitController uc_t, SkillAbilityData p)
+    {
         decimal gain = w.damage_result * p._value1;
         decimal cap = uc_t._UnitStatus.GetNowMaxHP(true) * p._value2;
         if (Ab(uc_t, ABILITY_TYPE.BUFF_FIGHT_FORCE) is { } f)

@@ -12,14 +12,7 @@ public static partial class SystemManager
         if (Ab(uc_t, ABILITY_TYPE.PASSIVE_GUILDBATTLE_RECEIVE_DMG_DOWN_ALL) is { } down)
             w.damage -= w.damage * down._value1;
         if (w.isActiveSkill && Ready(uc, ABILITY_TYPE.PASSIVE_WEAPON_COLLECTION) is { } weapons)
-        {
-            decimal count = uc.CacheFind(ABILITY_TYPE.PASSIVE_WEAPON_COLLECTION) is { Count: > 0 } c ? c[0] : 0m;
-            if (count > 0m)
-            {
-                decimal x = Math.Min(count * weapons._value1, weapons._value2);
-                w.damage += w.damage * x;
-            }
-        }
+            WeaponCollection(ref w, weapons);
         if (Ab(uc_t, ABILITY_TYPE.DEBUFF_WEAK_RECEIVE_DMG_UP) is { } up)
             w.damage *= up._value1;
         if (Ab(uc_t, ABILITY_TYPE.BOSS_DEBUFF_ELECTRICSHOCK) is { } shock)
@@ -38,12 +31,7 @@ public static partial class SystemManager
         SkillAbilityData? escort = Ab(uc_t, ABILITY_TYPE.BUFF_ESCORT) ?? Ab(uc_t, ABILITY_TYPE.BUFF_ESCORT_SUBCARD_GET_IFATTACKED);
         w.find_BUFF_ESCORT = escort?._parent is { } owner && owner._UnitStatus.isFound_CC_EXILE() ? null : escort;
         if ((w.checkSkillType != SKILL_TYPE.NONE || w.isActiveSkill) && BattleManager._isBarrier && w.damage > 0m && !w.isStaticDMG)
-        {
-            SKILL_TYPE type = w.checkSkillType != SKILL_TYPE.NONE ? w.checkSkillType : w.us._skillType;
-            decimal add = GetBarrierAddDamage(w.damage, uc, uc_t, type);
-            if (add != 0m)
-                w.damage += add;
-        }
+            BarrierBonus(ref w);
         if (w.find_BUFF_ESCORT == null)
             Shields(ref w);
         w.msgRes?.SetStatusLocalPosition(false);
@@ -51,22 +39,19 @@ public static partial class SystemManager
 
         if (w.Penetrated)
         {
-            CHECK_BUFF_ESCORT(w.find_BUFF_ESCORT, ref w.damage_result, w.damage_plus, w.damage_pierce, w.damage_block_pass, uc, uc_t,
-                w.isActiveSkill, w.isDotDamage, w.us, w.msgRes, w.message, w.scaleEnable, w.damage_vampRate, w.isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL);
+            Escort(ref w);
             if (w.find_BUFF_ESCORT == null)
                 CHECK_PASSIVE_DIEHARD(uc, uc_t, ref w.damage_result);
         }
         else if (Ab(uc_t, ABILITY_TYPE.BUFF_HEAL_CONVERT_DMG) is { } convert)
         {
-            uc_t.HealPlus(w.damage_result, false, true, null, false, null, convert, false, true, false, true, false);
-            w.damage_result = 0;
+            ConvertToHeal(ref w, convert);
             if (w.find_BUFF_ESCORT == null)
                 CHECK_PASSIVE_DIEHARD(uc, uc_t, ref w.damage_result);
         }
         else if (w.find_BUFF_ESCORT != null)
         {
-            CHECK_BUFF_ESCORT(w.find_BUFF_ESCORT, ref w.damage_result, w.damage_plus, w.damage_pierce, w.damage_block_pass, uc, uc_t,
-                w.isActiveSkill, w.isDotDamage, w.us, w.msgRes, w.message, w.scaleEnable, w.damage_vampRate, w.isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL);
+            Escort(ref w);
         }
         else if (Ab(uc_t, ABILITY_TYPE.BUFF_SOLIDARITY) is { } solidarity)
         {
@@ -79,6 +64,35 @@ public static partial class SystemManager
         }
     }
 
+    // The rarer modifiers stand apart from the hit: a first call compiles a method whole.
+    static void WeaponCollection(ref HitWork w, SkillAbilityData weapons)
+    {
+        decimal count = w.uc.CacheFind(ABILITY_TYPE.PASSIVE_WEAPON_COLLECTION) is { Count: > 0 } c ? c[0] : 0m;
+        if (count > 0m)
+        {
+            decimal x = Math.Min(count * weapons._value1, weapons._value2);
+            w.damage += w.damage * x;
+        }
+    }
+
+    static void BarrierBonus(ref HitWork w)
+    {
+        SKILL_TYPE type = w.checkSkillType != SKILL_TYPE.NONE ? w.checkSkillType : w.us._skillType;
+        decimal add = GetBarrierAddDamage(w.damage, w.uc, w.uc_t, type);
+        if (add != 0m)
+            w.damage += add;
+    }
+
+    static void Escort(ref HitWork w) =>
+        CHECK_BUFF_ESCORT(w.find_BUFF_ESCORT, ref w.damage_result, w.damage_plus, w.damage_pierce, w.damage_block_pass, w.uc, w.uc_t,
+            w.isActiveSkill, w.isDotDamage, w.us, w.msgRes, w.message, w.scaleEnable, w.damage_vampRate, w.isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL);
+
+    static void ConvertToHeal(ref HitWork w, SkillAbilityData convert)
+    {
+        w.uc_t.HealPlus(w.damage_result, false, true, null, false, null, convert, false, true, false, true, false);
+        w.damage_result = 0;
+    }
+
     /// <summary>At most one damage-taken buff of the target applies; a penetrated target ignores the plain ones.</summary>
     static void ReceivedDamageBuffs(ref HitWork w)
     {
@@ -86,23 +100,7 @@ public static partial class SystemManager
         SkillAbilityData? b;
         if (!w.Penetrated && (b = Ab(uc_t, ABILITY_TYPE.BUFF_RECEIVE_DMG_DOWN_EXCEPT_DEBUFF_WEAK_DEF_DOWN)) != null)
         {
-            if (Has(uc_t, ABILITY_TYPE.DEBUFF_WEAK_DEF_DOWN))
-            {
-                if (Ab(uc_t, ABILITY_TYPE.BUFF_RECEIVE_DMG_DOWN) is { } c)
-                    w.damage *= c._value1;
-                return;
-            }
-            w.damage = 0m;
-            if (b._value1 == 0m)
-                return;
-            UnitStatus t = uc_t._UnitStatus;
-            decimal atkRatio = uc._UnitStatus.GetAtkRatio();
-            if (w.damage_plus > 0m)
-                w.damage = (w.damage + GetDamage(w.damage_plus, t.GetDamageDown(uc, false) * atkRatio)) * b._value1;
-            if (w.damage_pierce > 0m)
-                w.damage += GetDamage(w.damage_pierce, t.GetDamageDown(uc, true) * atkRatio);
-            if (w.damage_block_pass > 0m)
-                w.damage = (w.damage + GetDamage(w.damage_block_pass, t.GetDamageDown(uc, false) * atkRatio)) * b._value1;
+            DownExceptDefDown(ref w, b);
             return;
         }
         if ((b = Ab(uc_t, ABILITY_TYPE.BUFF_RECEIVE_DMG_DOWN_EXCEPT_DOT)) != null)
@@ -113,21 +111,48 @@ public static partial class SystemManager
         }
         if ((b = Ab(uc_t, ABILITY_TYPE.BUFF_RECEIVE_DMG_DOWN_EXCEPT_BUFF_ATK_UP_GRADE)) != null)
         {
-            SkillAbilityData? atkUp = Ab(uc, ABILITY_TYPE.BUFF_ATK_UP);
-            if (atkUp == null || atkUp._buffGrade < b._buffGrade)
-                w.damage *= b._value1;
+            DownExceptGrade(ref w, b, false);
             return;
         }
         if ((b = Ab(uc_t, ABILITY_TYPE.BUFF_RECEIVE_DMG_DOWN_EXCEPT_BUFF_ATK_UP_GRADE_HARD)) != null)
         {
-            SkillAbilityData? atkUp = Ab(uc, ABILITY_TYPE.BUFF_ATK_UP);
-            if (atkUp == null || atkUp._buffGrade < b._buffGrade)
-                w.damage *= b._value1;
-            else if (!Has(uc, ABILITY_TYPE.BUFF_CRC_UP))
-                w.damage *= b._value1;
+            DownExceptGrade(ref w, b, true);
             return;
         }
         if (!w.Penetrated && (b = Ab(uc_t, ABILITY_TYPE.BUFF_RECEIVE_DMG_DOWN)) != null)
+            w.damage *= b._value1;
+    }
+
+    // The conditional damage-taken buffs stand apart from the common one: a first call compiles a method whole.
+    static void DownExceptDefDown(ref HitWork w, SkillAbilityData b)
+    {
+        UnitController uc = w.uc, uc_t = w.uc_t;
+        if (Has(uc_t, ABILITY_TYPE.DEBUFF_WEAK_DEF_DOWN))
+        {
+            if (Ab(uc_t, ABILITY_TYPE.BUFF_RECEIVE_DMG_DOWN) is { } c)
+                w.damage *= c._value1;
+            return;
+        }
+        w.damage = 0m;
+        if (b._value1 == 0m)
+            return;
+        UnitStatus t = uc_t._UnitStatus;
+        decimal atkRatio = uc._UnitStatus.GetAtkRatio();
+        if (w.damage_plus > 0m)
+            w.damage = (w.damage + GetDamage(w.damage_plus, t.GetDamageDown(uc, false) * atkRatio)) * b._value1;
+        if (w.damage_pierce > 0m)
+            w.damage += GetDamage(w.damage_pierce, t.GetDamageDown(uc, true) * atkRatio);
+        if (w.damage_block_pass > 0m)
+            w.damage = (w.damage + GetDamage(w.damage_block_pass, t.GetDamageDown(uc, false) * atkRatio)) * b._value1;
+    }
+
+    /// <summary>The hard form also applies when the attacker's attack buff is of the grade but it has no critical buff.</summary>
+    static void DownExceptGrade(ref HitWork w, SkillAbilityData b, bool hard)
+    {
+        SkillAbilityData? atkUp = Ab(w.uc, ABILITY_TYPE.BUFF_ATK_UP);
+        if (atkUp == null || atkUp._buffGrade < b._buffGrade)
+            w.damage *= b._value1;
+        else if (hard && !Has(w.uc, ABILITY_TYPE.BUFF_CRC_UP))
             w.damage *= b._value1;
     }
 

@@ -139,6 +139,12 @@ public static partial class SystemManager
         SkillAbilityData? s = Ab(uc_t, ABILITY_TYPE.BUFF_BOSS_BLOCK_DMG_HITCOUNT_IMMUNEDISPELL);
         if (s == null || !w.isActiveSkill || (w.damage_plus <= 0m && w.damage_pierce <= 0m))
             return false;
+        return CountBossShieldHit(ref w, uc, uc_t, s);
+    }
+
+    // Apart from the gate, where nearly every call stops: a first call compiles a method whole.
+    static bool CountBossShieldHit(ref HitWork w, UnitController uc, UnitController uc_t, SkillAbilityData s)
+    {
         BlockText(uc_t);
         s._value -= 1m;
         if (s._value >= 1m)
@@ -203,21 +209,7 @@ public static partial class SystemManager
         MonsterAttributeTable? table = TableStore._MonsterAttributeTable;
         MonsterAttributeData? row = table?.Get(attack, uc_t._UnitStatus._MonsterCopy._attribute);
         if (w.isActiveSkill && Ready(uc, ABILITY_TYPE.PASSIVE_NEGLECT_PROPERTY) is { } neglect)
-        {
-            ATTRIBUTE_TYPE strong = own switch
-            {
-                ATTRIBUTE_TYPE.FIRE => ATTRIBUTE_TYPE.WIND,
-                ATTRIBUTE_TYPE.WATER => ATTRIBUTE_TYPE.FIRE,
-                ATTRIBUTE_TYPE.WIND => ATTRIBUTE_TYPE.WATER,
-                ATTRIBUTE_TYPE.LIGHT => ATTRIBUTE_TYPE.DARK,
-                ATTRIBUTE_TYPE.DARK => ATTRIBUTE_TYPE.LIGHT,
-                _ => ATTRIBUTE_TYPE.NONE,
-            };
-            row = strong == ATTRIBUTE_TYPE.NONE ? null : table?.Get(own, strong);
-            if (!uc.CacheHas(ABILITY_TYPE.PASSIVE_NEGLECT_PROPERTY))
-                ShowPassiveMessage(uc, neglect, false, false, false);
-            uc.CacheList(ABILITY_TYPE.PASSIVE_NEGLECT_PROPERTY).Add(1m);
-        }
+            row = NeglectedAttribute(uc, neglect, own, table);
         if (row == null)
         {
             DataLog.Error($"SystemManager.AttackDamage: no attribute row for {attack} against {uc_t._UnitStatus._MonsterCopy._attribute}; the hit deals nothing");
@@ -232,6 +224,17 @@ public static partial class SystemManager
         w.forcedCritical = tutorial >= 1 && uc._group_type == CHAR_TYPE.ARMY && w.isActiveSkill
             && uc._UnitStatus._UserMonsterData is { } umd && umd._ID == tutorial;
         return true;
+    }
+
+    /// <summary>The attacker's own attribute strikes as against the one it is strong against; apart, as few hold the passive.</summary>
+    static MonsterAttributeData? NeglectedAttribute(UnitController uc, SkillAbilityData neglect, ATTRIBUTE_TYPE own, MonsterAttributeTable? table)
+    {
+        ATTRIBUTE_TYPE strong = Data.Modes.UserMissionData.StrongAttribute(own);
+        MonsterAttributeData? row = strong == ATTRIBUTE_TYPE.NONE ? null : table?.Get(own, strong);
+        if (!uc.CacheHas(ABILITY_TYPE.PASSIVE_NEGLECT_PROPERTY))
+            ShowPassiveMessage(uc, neglect, false, false, false);
+        uc.CacheList(ABILITY_TYPE.PASSIVE_NEGLECT_PROPERTY).Add(1m);
+        return row;
     }
 
     /// <summary>Phase 5a: the plain sum of the positive parts, no roll, multiplier or defence.</summary>
@@ -265,31 +268,12 @@ public static partial class SystemManager
         MonsterAttributeData row = w.attribute!;
         decimal missUp = Ab(uc, ABILITY_TYPE.DEBUFF_WEAK_MISS_UP)?._value1 ?? 0m;
         if (w.isActiveSkill && Ab(uc_t, ABILITY_TYPE.DEBUFF_CC_FREEZE) is { } freeze)
-        {
-            if (freeze._time == 0m && freeze._addFrame != Frame)
-            {
-                FreezeBreakEffect(uc, uc_t);
-                w.forcedCritical = true;
-            }
-            else
-            {
-                if (!uc_t._UnitStatus._deepFreeze)
-                {
-                    RemoveAbilitys(uc_t, ABILITY_TYPE.DEBUFF_CC_FREEZE, false, false);
-                    FreezeBreakEffect(uc, uc_t);
-                    w.forcedCritical = true;
-                }
-                uc_t.CacheMark(ABILITY_TYPE.DEBUFF_CC_FREEZE, 1m);
-            }
-        }
+            FrozenHit(ref w, freeze);
         decimal miss = Math.Max(0m, (row._addMISS + def._MISS) + missUp);
         UnitController? prev = BattleManager._instance?._prevSkillController;
         if (uc._IsCounterSkill && prev != null && Ready(prev, ABILITY_TYPE.PASSIVE_MISS_UP_IFUSEACTIVE_ENEMY) is { } dodge
-            && ((dodge._value1 == 0m && dodge._parent == uc_t) || dodge._value1 == 1m))
-        {
-            ShowPassiveMessage(uc_t, dodge, false, false, false);
+            && CounterDodged(uc_t, dodge))
             miss = 1m;
-        }
         if (Ready(uc, ABILITY_TYPE.PASSIVE_MISS_UP_IFUSEACTIVE_ENEMY) != null && uc_t._UnitStatus._enemyLastAttack)
             w.forcedCritical = true;
         bool label = (w.isActiveSkill || isForceMessage) && Shown(uc_t);
@@ -318,21 +302,14 @@ public static partial class SystemManager
             {
                 uc._attackType = ATTACK_TYPE.CRITICAL;
                 decimal crd = atk._CRD;
-                if (w.isActiveSkill && Ready(uc_t, ABILITY_TYPE.PASSIVE_FIRST_AID) is { } aid && uc._group_type != uc_t._group_type
-                    && aid._parent is { } aidOwner && aidOwner._FormationType == uc_t._FormationType)
-                {
-                    uc.CacheMark(ABILITY_TYPE.PASSIVE_FIRST_AID, 1m);
-                    uc_t.CacheMark(ABILITY_TYPE.PASSIVE_FIRST_AID, 1m);
-                }
+                if (w.isActiveSkill && Ready(uc_t, ABILITY_TYPE.PASSIVE_FIRST_AID) is { } aid)
+                    FirstAidMarks(uc, uc_t, aid);
                 if (def._CDR > 0m)
                     crd = Math.Max(Constant(Data.Progression.CONSTANT_TYPE.CRD_MINIMUM_VALUE), crd - def._CDR);
                 Scale(ref w, crd);
                 w.hitType = HIT_SOUND.CRITICAL;
                 if (label)
-                {
-                    w.msgRes = CreateDamage(uc_t, Data.Progression.StringTable.GetText(10377), BattleTextType.Attk_Critical, true, 0, "", "");
-                    w.scaleEnable = true;
-                }
+                    RollLabel(ref w, 10377, BattleTextType.Attk_Critical);
             }
             else
             {
@@ -344,10 +321,7 @@ public static partial class SystemManager
                     Scale(ref w, 1.3m);
                     w.hitType = HIT_SOUND.CRUSHING;
                     if (label)
-                    {
-                        w.msgRes = CreateDamage(uc_t, Data.Progression.StringTable.GetText(10378), BattleTextType.Attk_Strike, true, 0, "", "");
-                        w.scaleEnable = true;
-                    }
+                        RollLabel(ref w, 10378, BattleTextType.Attk_Strike);
                 }
                 else
                 {
@@ -363,6 +337,48 @@ public static partial class SystemManager
             w.damage_plus *= factor;
             w.damage_pierce *= factor;
             w.damage_block_pass *= factor;
+        }
+    }
+
+    // The freeze, the counter dodge and the first aid stand apart from the rolls: a first call compiles a method whole.
+    static void FrozenHit(ref HitWork w, SkillAbilityData freeze)
+    {
+        UnitController uc = w.uc, uc_t = w.uc_t;
+        if (freeze._time == 0m && freeze._addFrame != Frame)
+        {
+            FreezeBreakEffect(uc, uc_t);
+            w.forcedCritical = true;
+            return;
+        }
+        if (!uc_t._UnitStatus._deepFreeze)
+        {
+            RemoveAbilitys(uc_t, ABILITY_TYPE.DEBUFF_CC_FREEZE, false, false);
+            FreezeBreakEffect(uc, uc_t);
+            w.forcedCritical = true;
+        }
+        uc_t.CacheMark(ABILITY_TYPE.DEBUFF_CC_FREEZE, 1m);
+    }
+
+    static void RollLabel(ref HitWork w, int textId, BattleTextType type)
+    {
+        w.msgRes = CreateDamage(w.uc_t, Data.Progression.StringTable.GetText(textId), type, true, 0, "", "");
+        w.scaleEnable = true;
+    }
+
+    static bool CounterDodged(UnitController uc_t, SkillAbilityData dodge)
+    {
+        if (!((dodge._value1 == 0m && dodge._parent == uc_t) || dodge._value1 == 1m))
+            return false;
+        ShowPassiveMessage(uc_t, dodge, false, false, false);
+        return true;
+    }
+
+    static void FirstAidMarks(UnitController uc, UnitController uc_t, SkillAbilityData aid)
+    {
+        if (uc._group_type != uc_t._group_type && aid._parent is { } aidOwner && aidOwner._FormationType == uc_t._FormationType)
+        {
+            uc.CacheMark(ABILITY_TYPE.PASSIVE_FIRST_AID, 1m);
+            uc_t.CacheMark(ABILITY_TYPE.PASSIVE_FIRST_AID, 1m);
         }
     }
 

@@ -95,16 +95,7 @@ public static partial class SystemManager
                     damage_plus = 0m;
                 }
                 if (Ready(uc, ABILITY_TYPE.PASSIVE_DMG_PIERCE_IFHP) is { } pierceIfHp)
-                {
-                    int max = uc._UnitStatus.GetNowMaxHP(true);
-                    if (max != 0 && (decimal)uc._UnitStatus._life / max < pierceIfHp._value1 && damage_plus > 0m)
-                    {
-                        damage_pierce += damage_plus;
-                        damage_plus = 0m;
-                        ShowPassiveMessage(uc, pierceIfHp, false, false, true);
-                        syncBattleInfo?._abilityList.Add((ushort)pierceIfHp._type);
-                    }
-                }
+                    PierceIfLowLife(uc, pierceIfHp, ref damage_plus, ref damage_pierce, syncBattleInfo);
                 bloodRing = Ab(uc_t, ABILITY_TYPE.DEBUFF_BLOOD_RING);
             }
 
@@ -164,16 +155,37 @@ public static partial class SystemManager
             RecordAttack(uc, target, syncBattleInfo, sub_index, resultDamage, atk_percent, isBullet, reflectRecord);
         }
         if (uc._penetrateTargetBuffOn)
-        {
-            RemoveAbilitys(target, ABILITY_TYPE.DEBUFF_PENETRATE_TARGET_BUFF, false, true);
-            target._UnitStatus.Flush(true, true);
-        }
+            PenetrationEnds(target);
         BossGroggy(uc, target);
         SystemManager.CheckBuffBossBlockDmgBoss3Shield(uc, BattleManager.FindUnitActionGroup(target._group_type));
         if (forceSkillAttack)
+            ForcedSkillAttackEnds(uc);
+    }
+
+    // Apart from the attack: few attacks penetrate or are forced skill attacks, and a first call compiles a method whole.
+    static void PenetrationEnds(UnitController target)
+    {
+        RemoveAbilitys(target, ABILITY_TYPE.DEBUFF_PENETRATE_TARGET_BUFF, false, true);
+        target._UnitStatus.Flush(true, true);
+    }
+
+    static void ForcedSkillAttackEnds(UnitController uc)
+    {
+        uc.EditManaPlus();
+        uc.CheckAbility_PASSIVE_FIRST_AID(true);
+    }
+
+    // Apart from the attack: a first call compiles a method whole, and few attackers hold the passive.
+    static void PierceIfLowLife(UnitController uc, SkillAbilityData pierceIfHp, ref decimal damage_plus, ref decimal damage_pierce,
+        FrameSyncBattleInfo? syncBattleInfo)
+    {
+        int max = uc._UnitStatus.GetNowMaxHP(true);
+        if (max != 0 && (decimal)uc._UnitStatus._life / max < pierceIfHp._value1 && damage_plus > 0m)
         {
-            uc.EditManaPlus();
-            uc.CheckAbility_PASSIVE_FIRST_AID(true);
+            damage_pierce += damage_plus;
+            damage_plus = 0m;
+            ShowPassiveMessage(uc, pierceIfHp, false, false, true);
+            syncBattleInfo?._abilityList.Add((ushort)pierceIfHp._type);
         }
     }
 

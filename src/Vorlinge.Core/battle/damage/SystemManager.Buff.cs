@@ -110,6 +110,20 @@ public static partial class SystemManager
             case ABILITY_TYPE.BUFF_RECEIVE_DMG_DOWN_EXCEPT_BUFF_ATK_UP_GRADE:
             case ABILITY_TYPE.BUFF_RECEIVE_DMG_DOWN_EXCEPT_BUFF_ATK_UP_GRADE_HARD:
                 return Superpose(uc, uc_t, StatBuffCopy(sad), isRobbed);
+            default:
+                return OtherBuff(uc, uc_t, sad, isRobbed, sync);
+        }
+    }
+
+    /// <summary>
+    /// The buff types other than the plain stat buffs, which are by far the most laid: apart, this
+    /// dispatch is compiled only when a battle lays one of them, as a method is compiled whole on its first call.
+    /// </summary>
+    static bool OtherBuff(UnitController uc, UnitController uc_t, SkillAbilityData sad, bool isRobbed, FrameSyncBattleInfo? sync)
+    {
+        UnitStatus st = uc_t._UnitStatus;
+        switch (sad._type)
+        {
             case ABILITY_TYPE.BUFF_DEF_UP_IFKILL:
                 SkillAbilityData defUp = StatBuffCopy(sad);
                 defUp._type = ABILITY_TYPE.BUFF_DEF_UP;

@@ -21,6 +21,18 @@ public static partial class SystemManager
             case ABILITY_TYPE.DMG_ATK_BOSS3_FAKE_PINCER:
                 s.DmgAtk(ref b, sad);
                 break;
+            default:
+                OtherDamageRule(ref b, sad, in s);
+                break;
+        }
+    }
+
+    // The rules other than the plain attack damage, by far the most used: apart, this dispatch is
+    // compiled only when a battle uses one of them, as a first call compiles a method whole.
+    static void OtherDamageRule(ref Bonus b, SkillAbilityData sad, in DamageInputs s)
+    {
+        switch (sad._type)
+        {
             case ABILITY_TYPE.DMG_ATK_ADD_HP:
                 s.DmgAtkAddHp(ref b, sad);
                 break;

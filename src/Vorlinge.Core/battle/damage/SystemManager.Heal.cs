@@ -19,6 +19,31 @@ public static partial class SystemManager
         UnitStatus t = uc_t._UnitStatus;
         switch (sad._type)
         {
+            case ABILITY_TYPE.HEAL_DEF:
+                StandardHeal(uc_t, c._MonsterCopy._DEF * sad._value1, sad);
+                return true;
+            case ABILITY_TYPE.HEAL_MAXHP:
+            case ABILITY_TYPE.HEAL_MAXHP_IFKILL:
+                StandardHeal(uc_t, c.GetNowMaxHP(true) * sad._value1, sad);
+                return true;
+            case ABILITY_TYPE.HEAL_TARGET_MAXHP:
+                StandardHeal(uc_t, t.GetNowMaxHP(true) * sad._value1, sad);
+                return true;
+            default:
+                return OtherHeal(uc, uc_t, sad, sync);
+        }
+    }
+
+    /// <summary>
+    /// The heal types other than the plain ratio heals: apart, this dispatch is compiled only when a
+    /// battle applies one of them, as a first call compiles a method whole.
+    /// </summary>
+    static bool OtherHeal(UnitController uc, UnitController uc_t, SkillAbilityData sad, FrameSyncBattleInfo? sync)
+    {
+        UnitStatus c = uc._UnitStatus;
+        UnitStatus t = uc_t._UnitStatus;
+        switch (sad._type)
+        {
             case ABILITY_TYPE.HEAL_ATK:
                 StandardHeal(uc_t, c._MonsterCopy._ATK * sad._value1, sad);
                 if (c.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_BUFF_BLOCK_DMG_DEBUFF_IFFULL_HEAL, true, true, 0m, true, true) is { } p
@@ -33,9 +58,6 @@ public static partial class SystemManager
                 if (t._life == t.GetNowMaxHP(true))
                     BlockPair(uc, uc_t, sad, sad._value);
                 break;
-            case ABILITY_TYPE.HEAL_DEF:
-                StandardHeal(uc_t, c._MonsterCopy._DEF * sad._value1, sad);
-                break;
             case ABILITY_TYPE.HEAL_VAMP_LOSTHP:
                 StandardHeal(uc, GetDamageToHeal(uc, true) * (sad._value1 + LostRatio(uc) * sad._value2), sad);
                 break;
@@ -49,13 +71,6 @@ public static partial class SystemManager
                 break;
             case ABILITY_TYPE.HEAL_MAXHP_TOLOWHP_ARMY:
                 MaxHpToLowHpArmy(uc, sad);
-                break;
-            case ABILITY_TYPE.HEAL_MAXHP:
-            case ABILITY_TYPE.HEAL_MAXHP_IFKILL:
-                StandardHeal(uc_t, c.GetNowMaxHP(true) * sad._value1, sad);
-                break;
-            case ABILITY_TYPE.HEAL_TARGET_MAXHP:
-                StandardHeal(uc_t, t.GetNowMaxHP(true) * sad._value1, sad);
                 break;
             case ABILITY_TYPE.HEAL_EQUAL:
                 bool sleep = t._deepSleep;

@@ -31,21 +31,7 @@ public static partial class SystemManager
             ShowPassiveMessage(uc_t, keeper, false, false, false);
         }
         if (Ready(uc_t, ABILITY_TYPE.PASSIVE_EXECUTE_ABILITIES_LUNAR_ECLIPSE) is { } eclipse)
-        {
-            if (HitLifeRatio(uc) is { } own && own >= eclipse._value2)
-                damage += (int)eclipse._value3;
-            JList<UnitController> found = BattleManager.GetList<UnitController>();
-            try
-            {
-                uc._UnitActionGroup?.FindAllUnitController_MonsterID(found, (int)eclipse._value1, true);
-                if (found.Count > 0)
-                    SetPassiveSubSkills(uc, uc, eclipse, true);
-            }
-            finally
-            {
-                found.Close();
-            }
-        }
+            LunarEclipseHit(uc, eclipse, ref damage);
         if (Ready(uc_t, ABILITY_TYPE.PASSIVE_MANACOST_DOWN_IFCRCATTACKED_LINE) != null && uc._attackType == ATTACK_TYPE.CRITICAL
             && uc._group_type != uc_t._group_type && !uc_t._isMonkeyClone && uc_t._UnitActionGroup is { } side
             && !side._criticalDamaged_unitList.Contains(uc_t))
@@ -59,6 +45,23 @@ public static partial class SystemManager
         }
         if (uc._attackType == ATTACK_TYPE.CRITICAL && uc_t.CacheFind(ABILITY_TYPE.DMG_ATK_BONUS_BYCRC_AND_BURN_MANA_IFDIE_ENEMY) is { Count: > 0 } rate)
             damage += damage * rate[0];
+    }
+
+    static void LunarEclipseHit(UnitController uc, SkillAbilityData eclipse, ref decimal damage)
+    {
+        if (HitLifeRatio(uc) is { } own && own >= eclipse._value2)
+            damage += (int)eclipse._value3;
+        JList<UnitController> found = BattleManager.GetList<UnitController>();
+        try
+        {
+            uc._UnitActionGroup?.FindAllUnitController_MonsterID(found, (int)eclipse._value1, true);
+            if (found.Count > 0)
+                SetPassiveSubSkills(uc, uc, eclipse, true);
+        }
+        finally
+        {
+            found.Close();
+        }
     }
 
     static void OtherHitAbilities(UnitController uc, UnitController uc_t, ref decimal damage, bool isDotDamage, int checkFrame)
@@ -87,42 +90,55 @@ public static partial class SystemManager
             }
         }
         if (Ready(uc, ABILITY_TYPE.PASSIVE_DEBUFF_MANACOST_COOLTIME_UP_IFNORMALATK) is { } manaUp)
-        {
-            SystemManager.SetAbility(uc, uc_t, MadeDebuff(manaUp, ABILITY_TYPE.DEBUFF_MANACOST_COOLTIME_UP, 1.0m, manaUp._times, manaUp._value1,
-                manaUp._value2, uc, manaUp._buffGrade), false, null, false, true, false);
-            ShowPassiveMessage(uc_t, manaUp, true, false, false);
-            uc_t._UnitStatus.Flush(true, true);
-        }
+            ManaCostUpDebuff(uc, uc_t, manaUp);
         BlockDebuff(uc, uc_t, ABILITY_TYPE.PASSIVE_DEBUFF_WEAK_BLOCK_ACTIVE_IFNORMALATK, ABILITY_TYPE.DEBUFF_WEAK_BLOCK_ACTIVE);
         BlockDebuff(uc, uc_t, ABILITY_TYPE.PASSIVE_DEBUFF_WEAK_BLOCK_HEAL_IFNORMALATK, ABILITY_TYPE.DEBUFF_WEAK_BLOCK_HEAL);
         if (Ready(uc, ABILITY_TYPE.BUFF_DEBUFF_DEF_DOWN_STUN_IFNORMALATK) is { } stunDown)
-        {
-            if (RandomSync.Range01() < stunDown._value1)
-                SystemManager.SetAbility(uc, uc_t, MadeDebuff(stunDown, ABILITY_TYPE.DEBUFF_CC_STUN, 1.0m, stunDown._value2, 0m, 0m, uc, 0), false, null, false, true, false);
-            if (RandomSync.Range01() < stunDown._value3)
-                SystemManager.SetAbility(uc, uc_t, MadeDebuff(stunDown, ABILITY_TYPE.DEBUFF_WEAK_DEF_DOWN, 1.0m, stunDown._value4, 0m, 0m, uc,
-                    stunDown._buffGrade), false, null, false, true, false);
-            if (stunDown._checkFrame != checkFrame)
-            {
-                stunDown._value5 -= 1m;
-                if (stunDown._value5 == 0m)
-                    RemoveAbilitys(uc, ABILITY_TYPE.BUFF_DEBUFF_DEF_DOWN_STUN_IFNORMALATK, false, false);
-            }
-            stunDown._checkFrame = checkFrame;
-        }
+            StunDefDownDebuffs(uc, uc_t, stunDown, checkFrame);
         if (Ab(uc, ABILITY_TYPE.BUFF_DEBUFF_DEF_DOWN_IFNORMALATK) is { } defDown)
+            damage *= DefDownDebuff(uc, uc_t, defDown);
+    }
+
+    // Each rule that a hit's abilities attach stands apart from the others: a first call compiles a method whole,
+    // and a battle holds few of them.
+    static void ManaCostUpDebuff(UnitController uc, UnitController uc_t, SkillAbilityData manaUp)
+    {
+        SystemManager.SetAbility(uc, uc_t, MadeDebuff(manaUp, ABILITY_TYPE.DEBUFF_MANACOST_COOLTIME_UP, 1.0m, manaUp._times, manaUp._value1,
+            manaUp._value2, uc, manaUp._buffGrade), false, null, false, true, false);
+        ShowPassiveMessage(uc_t, manaUp, true, false, false);
+        uc_t._UnitStatus.Flush(true, true);
+    }
+
+    static void StunDefDownDebuffs(UnitController uc, UnitController uc_t, SkillAbilityData stunDown, int checkFrame)
+    {
+        if (RandomSync.Range01() < stunDown._value1)
+            SystemManager.SetAbility(uc, uc_t, MadeDebuff(stunDown, ABILITY_TYPE.DEBUFF_CC_STUN, 1.0m, stunDown._value2, 0m, 0m, uc, 0), false, null, false, true, false);
+        if (RandomSync.Range01() < stunDown._value3)
+            SystemManager.SetAbility(uc, uc_t, MadeDebuff(stunDown, ABILITY_TYPE.DEBUFF_WEAK_DEF_DOWN, 1.0m, stunDown._value4, 0m, 0m, uc,
+                stunDown._buffGrade), false, null, false, true, false);
+        if (stunDown._checkFrame != checkFrame)
         {
-            damage *= defDown._value1;
-            SkillAbilityData made = MadeDebuff(defDown, ABILITY_TYPE.DEBUFF_WEAK_DEF_DOWN, defDown._value2, defDown._value3, 0m, 0m, uc,
-                defDown._buffGrade);
-            if (SystemManager.SetAbility(uc, uc_t, made, false, null, false, true, false) && IsSyncRecordOn())
-            {
-                FrameSyncBattleInfo record = NewRecord(uc, uc_t, 0);
-                record._attackType = 2;
-                record._abilityList.Add((ushort)ABILITY_TYPE.BUFF_DEBUFF_DEF_DOWN_IFNORMALATK);
-                Battle.Simulation.BattleManager.AddSyncRecord(record, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL, 0);
-            }
+            stunDown._value5 -= 1m;
+            if (stunDown._value5 == 0m)
+                RemoveAbilitys(uc, ABILITY_TYPE.BUFF_DEBUFF_DEF_DOWN_STUN_IFNORMALATK, false, false);
         }
+        stunDown._checkFrame = checkFrame;
+    }
+
+    /// <summary>Lays the defence debuff and returns the factor on the hit's damage.</summary>
+    static decimal DefDownDebuff(UnitController uc, UnitController uc_t, SkillAbilityData defDown)
+    {
+        decimal factor = defDown._value1;
+        SkillAbilityData made = MadeDebuff(defDown, ABILITY_TYPE.DEBUFF_WEAK_DEF_DOWN, defDown._value2, defDown._value3, 0m, 0m, uc,
+            defDown._buffGrade);
+        if (SystemManager.SetAbility(uc, uc_t, made, false, null, false, true, false) && IsSyncRecordOn())
+        {
+            FrameSyncBattleInfo record = NewRecord(uc, uc_t, 0);
+            record._attackType = 2;
+            record._abilityList.Add((ushort)ABILITY_TYPE.BUFF_DEBUFF_DEF_DOWN_IFNORMALATK);
+            Battle.Simulation.BattleManager.AddSyncRecord(record, BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL, 0);
+        }
+        return factor;
     }
 
     /// <summary>A debuff from the passive with its times, values and grade, with its message and record.</summary>
@@ -211,6 +227,12 @@ public static partial class SystemManager
     {
         if (!Has(uc_t, ABILITY_TYPE.DEBUFF_WEAK_BLOCK_HEAL) || uc._UnitActionGroup is not { } side)
             return;
+        HarvestPain(uc, uc_t, damage, isActiveSkill, isDotDamage, isBombDamage, side);
+    }
+
+    // Apart from the gate, where nearly every call stops: a first call compiles a method whole.
+    static void HarvestPain(UnitController uc, UnitController uc_t, decimal damage, bool isActiveSkill, bool isDotDamage, bool isBombDamage, UnitActionGroup side)
+    {
         JList<UnitController> alive = side.GetAliveList(false);
         try
         {

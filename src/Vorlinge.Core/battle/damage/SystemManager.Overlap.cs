@@ -38,36 +38,8 @@ public static partial class SystemManager
         if (sad._times == 0m)
             return true;
         SkillAbilityData? p = uc_t._UnitStatus.Find_Ability(ABILITY_TYPE.PASSIVE_TARGET_DMG_BYDISPEEL_BUFF);
-        if (p != null)
-        {
-            decimal r = p._chance == 1m ? 0m : RandomSync.Range01();
-            if (sad._type == ABILITY_TYPE.BUFF_DEBUFF_BYTARGET_COMPARE && !(uc._UnitActionGroup == uc_t._UnitActionGroup))
-                r = 1m;
-            if (r < p._chance)
-            {
-                int key = (int)ABILITY_TYPE.PASSIVE_TARGET_DMG_BYDISPEEL_BUFF;
-                if (uc_t._abilityCacheInfo.TryGetValue(key, out List<decimal>? mark)
-                    && (!BattleManager._isCoop || (mark.Count > 0 && mark[0] == (int)GroupOf(uc))))
-                    return false;
-                Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p, false, false, false);
-                if (Battle.Simulation.BattleManager.GetNowSkillUnitController() != null)
-                {
-                    if (mark != null && mark.Count > 0)
-                        mark[0] = (int)GroupOf(uc);
-                    else
-                        uc_t.CacheSet(key, (int)GroupOf(uc));
-                }
-                uc_t._UnitStatus._enemyLastAttack = true;
-                int dealt = p._parent != null
-                    ? Damage.SystemManager.AbilityHit(p._parent, uc_t, p._value1, 0m, 0m, uc_t.GetUnitSkill(SKILL_TYPE.NORMAL), true, false, false, false, SKILL_TYPE.NONE)
-                    : 0;
-                Damage.SystemManager.ShowDefSpellEffect(uc, uc_t, p._skillID);
-                if (Battle.Simulation.BattleManager.KeepsDamageRecords)
-                    syncBattleInfo?._chance.Add(1);
-                AddCounterDamageRecord(p, uc_t, dealt, 1);
-                return false;
-            }
-        }
+        if (p != null && !PassesDispelPassive(uc, uc_t, sad, p, syncBattleInfo))
+            return false;
         if (sad._type == ABILITY_TYPE.BUFF_DEBUFF_BYTARGET_COMPARE)
             return true;
         UnitActionGroup? enemies = Battle.Simulation.BattleManager.FindUnitActionGroup_Not(uc_t._group_type);
@@ -82,6 +54,45 @@ public static partial class SystemManager
         }
         if (p2 == null)
             return true;
+        return DispelBuffsOfEnemyPassive(uc_t, p2);
+    }
+
+    // The two passives' rules apart from their look-ups, which nearly every buff finds absent: a first
+    // call compiles a method whole.
+    static bool PassesDispelPassive(UnitController uc, UnitController uc_t, SkillAbilityData sad, SkillAbilityData p, FrameSyncBattleInfo? syncBattleInfo)
+    {
+        decimal r = p._chance == 1m ? 0m : RandomSync.Range01();
+        if (sad._type == ABILITY_TYPE.BUFF_DEBUFF_BYTARGET_COMPARE && !(uc._UnitActionGroup == uc_t._UnitActionGroup))
+            r = 1m;
+        if (r < p._chance)
+        {
+            int key = (int)ABILITY_TYPE.PASSIVE_TARGET_DMG_BYDISPEEL_BUFF;
+            if (uc_t._abilityCacheInfo.TryGetValue(key, out List<decimal>? mark)
+                && (!BattleManager._isCoop || (mark.Count > 0 && mark[0] == (int)GroupOf(uc))))
+                return false;
+            Battle.Damage.SystemManager.ShowPassiveMessage(uc_t, p, false, false, false);
+            if (Battle.Simulation.BattleManager.GetNowSkillUnitController() != null)
+            {
+                if (mark != null && mark.Count > 0)
+                    mark[0] = (int)GroupOf(uc);
+                else
+                    uc_t.CacheSet(key, (int)GroupOf(uc));
+            }
+            uc_t._UnitStatus._enemyLastAttack = true;
+            int dealt = p._parent != null
+                ? Damage.SystemManager.AbilityHit(p._parent, uc_t, p._value1, 0m, 0m, uc_t.GetUnitSkill(SKILL_TYPE.NORMAL), true, false, false, false, SKILL_TYPE.NONE)
+                : 0;
+            Damage.SystemManager.ShowDefSpellEffect(uc, uc_t, p._skillID);
+            if (Battle.Simulation.BattleManager.KeepsDamageRecords)
+                syncBattleInfo?._chance.Add(1);
+            AddCounterDamageRecord(p, uc_t, dealt, 1);
+            return false;
+        }
+        return true;
+    }
+
+    static bool DispelBuffsOfEnemyPassive(UnitController uc_t, SkillAbilityData p2)
+    {
         FrameSyncBattleInfo? record = p2._parent is { } dispeller
             ? SpecialRecord(dispeller, uc_t, 0, SkillTypeOf(p2._skillID), dispeller._FormationIndexOriginal, uc_t._FormationIndexOriginal,
                 dispeller._attackType)

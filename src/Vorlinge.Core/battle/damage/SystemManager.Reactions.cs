@@ -49,6 +49,12 @@ public static partial class SystemManager
             || FindAbilityData(sads_buff._DataList, ABILITY_TYPE.DMG_ATK_ADD_MAXHP_TARGET_LINE_IFFIGHT_FORCE_MAX) is not { _value4: 1m }
             || Ab(uc, ABILITY_TYPE.BUFF_FIGHT_FORCE) is not { } force || force._value1 != force._value2)
             return;
+        SplashFightForce(uc, uc_t, sads_buff, superArmor, plus, pierce, must, blockPass, atk_percent, hitEffect, hitSound, hitPosition, skill, editor, checkFrame, consumHp, force);
+    }
+
+    // Apart from the gate, where nearly every call stops: a first call compiles a method whole.
+    static void SplashFightForce(UnitController uc, UnitController uc_t, JList<SkillAbilityData> sads_buff, int superArmor, decimal plus, decimal pierce, decimal must, decimal blockPass, decimal atk_percent, EffectBase? hitEffect, HitSound? hitSound, Vector3 hitPosition, UnitSkill? skill, bool editor, int checkFrame, bool consumHp, SkillAbilityData force)
+    {
         JList<UnitController> row = RowOf(uc_t);
         try
         {
@@ -150,6 +156,12 @@ public static partial class SystemManager
     {
         if (Ready(uc, ABILITY_TYPE.PASSIVE_TO_PASS_OVER_DEBUFF_IFNORMALATK) is not { } p)
             return;
+        PassOverDebuffs(uc, uc_t, p);
+    }
+
+    // Apart from the gate, where nearly every call stops: a first call compiles a method whole.
+    static void PassOverDebuffs(UnitController uc, UnitController uc_t, SkillAbilityData p)
+    {
         JList<SkillAbilityData> debuffs = uc._UnitStatus.GetDebuffList();
         try
         {
@@ -194,6 +206,12 @@ public static partial class SystemManager
         if (side?.FindAllUnitcontroller_Ability(ABILITY_TYPE.BUFF_BOSS_BLOCK_DMG_BLACK_SHIELD) is not { _parent: { } boss } shield
             || Has(boss, ABILITY_TYPE.DEBUFF_BOSS_GROGGY))
             return;
+        BreakBlackShield(uc, side, boss, shield);
+    }
+
+    // Apart from the look for the shield, which most hits find absent: a first call compiles a method whole.
+    static void BreakBlackShield(UnitController uc, UnitActionGroup side, UnitController boss, SkillAbilityData shield)
+    {
         JList<UnitController> alive = side.GetAliveList(false);
         try
         {

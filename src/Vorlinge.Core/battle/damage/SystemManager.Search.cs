@@ -7,6 +7,61 @@ public static partial class SystemManager
 {
     public const string UseMoveTarget = "UseMoveTarget";
 
+    // The co-op, revenge and sniper rules stand apart from the search: a first call compiles a method whole.
+
+    /// <summary>
+    /// A co-op player's search: the third boss alone for a wide search of the enemy's rows (the search is then done),
+    /// and a search of its own side widened to both players' units.
+    /// </summary>
+    static bool CoopPlayerSearch(BattleManager bm, TargetSearch ts, UnitActionGroup? own, List<UnitController> ucList)
+    {
+        if (bm._isCoopBoss3 && ts._CharType == CHAR_TYPE.ENEMY
+            && ts._TargetType is TARGET_TYPE.FRONT or TARGET_TYPE.REAR
+            && (ts._TargetKind == TARGET_KIND.ALL || (ts._TargetKind == TARGET_KIND.RANDOM && ts._Count >= 2)))
+        {
+            if (bm._coopBossUC != null)
+            {
+                ucList.Add(bm._coopBossUC);
+            }
+            return true;
+        }
+        if (ts._CharType == CHAR_TYPE.ARMY
+            && (ts._TargetType is TARGET_TYPE.ALL or TARGET_TYPE.HP or TARGET_TYPE.ATK
+                || (ts._TargetType != TARGET_TYPE.LAST_DEATH && (own?.GetAliveCount() ?? 0) == 0)))
+        {
+            ts._CharType = CHAR_TYPE.ALL_COOP;
+        }
+        return false;
+    }
+
+    /// <summary>The unit that last hit this one with an active, when it is still a fair target; true when found.</summary>
+    static bool SearchRevenge(UnitController uc, List<UnitController> ucList, bool coop, CHAR_TYPE ownType)
+    {
+        if (coop)
+        {
+            uc._lastAttackUnitByActive = null;
+        }
+        if (uc._lastAttackUnitByActive is { } revenge)
+        {
+            if (!revenge._char_type.IsSpell() && revenge._group_type != ownType)
+            {
+                ucList.Add(revenge);
+                return true;
+            }
+            uc._lastAttackUnitByActive = null;
+        }
+        return false;
+    }
+
+    static void SearchSniper(UnitController uc, List<UnitController> ucList)
+    {
+        if (uc._UnitStatus._target_Sniper_2 is { } sniper)
+        {
+            ucList.Add(sniper);
+        }
+        ucList.Add(uc);
+    }
+
     /// <summary>
     /// Fills the caller's list with the targets of the row. A null list or a battle that no longer
     /// runs leaves the list as it was. The row itself may change (co-op side, revenge kind).
@@ -26,24 +81,9 @@ public static partial class SystemManager
         UnitActionGroup? opposing = BattleManager.FindUnitActionGroup_Not(ownType);
         CHAR_TYPE opposingType = BattleManager.FindUnitType_Not(ownType);
 
-        if (coop && ownType != CHAR_TYPE.COMM)
+        if (coop && ownType != CHAR_TYPE.COMM && CoopPlayerSearch(bm, ts, own, ucList))
         {
-            if (bm._isCoopBoss3 && ts._CharType == CHAR_TYPE.ENEMY
-                && ts._TargetType is TARGET_TYPE.FRONT or TARGET_TYPE.REAR
-                && (ts._TargetKind == TARGET_KIND.ALL || (ts._TargetKind == TARGET_KIND.RANDOM && ts._Count >= 2)))
-            {
-                if (bm._coopBossUC != null)
-                {
-                    ucList.Add(bm._coopBossUC);
-                }
-                return;
-            }
-            if (ts._CharType == CHAR_TYPE.ARMY
-                && (ts._TargetType is TARGET_TYPE.ALL or TARGET_TYPE.HP or TARGET_TYPE.ATK
-                    || (ts._TargetType != TARGET_TYPE.LAST_DEATH && (own?.GetAliveCount() ?? 0) == 0)))
-            {
-                ts._CharType = CHAR_TYPE.ALL_COOP;
-            }
+            return;
         }
 
         if (SearchSummoner(ts._CharType == CHAR_TYPE.ENEMY_SUMMONER ? opposing : ts._CharType == CHAR_TYPE.ARMY_SUMMONER ? own : null,
@@ -72,18 +112,9 @@ public static partial class SystemManager
                 SearchUsedNow(uc, ts, ucList, isRandom, isLocalShuffle, coop);
                 return;
             case TARGET_TYPE.REVENGE:
-                if (coop)
+                if (SearchRevenge(uc, ucList, coop, ownType))
                 {
-                    uc._lastAttackUnitByActive = null;
-                }
-                if (uc._lastAttackUnitByActive is { } revenge)
-                {
-                    if (!revenge._char_type.IsSpell() && revenge._group_type != ownType)
-                    {
-                        ucList.Add(revenge);
-                        return;
-                    }
-                    uc._lastAttackUnitByActive = null;
+                    return;
                 }
                 break;
             case TARGET_TYPE.LAST_DEATH:
@@ -99,11 +130,7 @@ public static partial class SystemManager
                 SearchWeakestAndStrongest(sideGroup, ucList, byRatio: false);
                 return;
             case TARGET_TYPE.SNIPER_TARGET:
-                if (uc._UnitStatus._target_Sniper_2 is { } sniper)
-                {
-                    ucList.Add(sniper);
-                }
-                ucList.Add(uc);
+                SearchSniper(uc, ucList);
                 return;
         }
 

@@ -23,17 +23,6 @@ public static partial class SystemManager
                     CutSmall(uc, ts, type, list, coop);
                 }
                 break;
-            case TARGET_KIND.SMALL_LINE:
-                if (count > 0)
-                {
-                    UnitController first = list[0];
-                    list.Clear();
-                    if (first._UnitActionGroup != null)
-                    {
-                        AddLine(first._UnitActionGroup, list, first._FormationType, checkExile: false);
-                    }
-                }
-                break;
             case TARGET_KIND.BIG:
                 if (count == 0)
                 {
@@ -59,6 +48,28 @@ public static partial class SystemManager
                         n--;
                     }
                     RemoveRandom(list, n);
+                }
+                break;
+            default:
+                CutByOtherKind(uc, ts, type, list, random, count);
+                break;
+        }
+    }
+
+    // The kinds few rows use stand apart from the common ones: a first call compiles a method whole.
+    private static void CutByOtherKind(UnitController uc, TargetSearch ts, TARGET_TYPE type, List<UnitController> list, bool random, int count)
+    {
+        switch (ts._TargetKind)
+        {
+            case TARGET_KIND.SMALL_LINE:
+                if (count > 0)
+                {
+                    UnitController first = list[0];
+                    list.Clear();
+                    if (first._UnitActionGroup != null)
+                    {
+                        AddLine(first._UnitActionGroup, list, first._FormationType, checkExile: false);
+                    }
                 }
                 break;
             case TARGET_KIND.COST_SMALL:

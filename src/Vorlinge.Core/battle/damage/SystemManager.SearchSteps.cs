@@ -194,6 +194,44 @@ public static partial class SystemManager
         switch (type)
         {
             case TARGET_TYPE.DEATH:
+            case TARGET_TYPE.DEATH_BACK_FORMATION:
+            case TARGET_TYPE.USED:
+            case TARGET_TYPE.HANDCARD:
+            case TARGET_TYPE.HANDCARD_ALL:
+            case TARGET_TYPE.RESERVE_BUFF:
+            case TARGET_TYPE.ALL_SUMMONER:
+            case TARGET_TYPE.ELEMENTAL_CHAIN:
+            case TARGET_TYPE.ELEMANTAL_CHAIN_HP:
+            case TARGET_TYPE.HANDCARD_NO_OVERLAP:
+            case TARGET_TYPE.FORMATION_CHAIN:
+                return SpecialCandidates(bm, uc, ts, type, ucList, pool, sideGroup, armyEnemyGroup, own, opposing);
+            default:
+                return OnlineCandidates(bm);
+        }
+    }
+
+    /// <summary>The units on the field, each with its search value at 0: the candidates of most search types.</summary>
+    static List<UnitController?> OnlineCandidates(BattleManager bm)
+    {
+        foreach (UnitController u in bm._Online)
+        {
+            if (u != null)
+            {
+                InitSearchValue(u, 0m);
+            }
+        }
+        return AsCandidates(bm._Online);
+    }
+
+    // The search types with candidates of their own, apart from the common dispatch: a first call
+    // compiles a method whole.
+    static List<UnitController?>? SpecialCandidates(BattleManager bm, UnitController uc, TargetSearch ts, TARGET_TYPE type,
+        List<UnitController> ucList, JList<UnitController> pool, UnitActionGroup? sideGroup, UnitActionGroup? armyEnemyGroup,
+        UnitActionGroup? own, UnitActionGroup? opposing)
+    {
+        switch (type)
+        {
+            case TARGET_TYPE.DEATH:
                 foreach (UnitController u in bm._Offline)
                 {
                     if (u != null && !u._isMonkeyClone && u._rebirthPossible)
@@ -285,14 +323,7 @@ public static partial class SystemManager
                 CollectFormationChain(uc, sideGroup, ucList, pool);
                 return null;
             default:
-                foreach (UnitController u in bm._Online)
-                {
-                    if (u != null)
-                    {
-                        InitSearchValue(u, 0m);
-                    }
-                }
-                return AsCandidates(bm._Online);
+                return OnlineCandidates(bm);
         }
     }
 

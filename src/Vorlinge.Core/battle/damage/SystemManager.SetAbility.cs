@@ -41,15 +41,7 @@ public static partial class SystemManager
         bool pass = isResistPass;
         bool coopException = false;
         if (BattleManager._isCoop)
-        {
-            if (GroupOf(uc) != CHAR_TYPE.COMM)
-                pass = pass || GroupOf(uc_t) != CHAR_TYPE.COMM;
-            if (uc_t._UnitStatus.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_CO_OP_MINOR_3, true, true, 0m, true, true) != null)
-            {
-                pass = false;
-                coopException = true;
-            }
-        }
+            CoopResistPass(uc, uc_t, ref pass, ref coopException);
         SkillAbilityData? force = FindForce(uc_t._UnitStatus._SkillAbilityList);
         decimal baseRes = Math.Max(coopException ? 0m : _absolute_regist, uc_t._UnitStatus._MonsterCopy._RES - uc._UnitStatus._MonsterCopy._ACC);
         bool result = false;
@@ -62,50 +54,22 @@ public static partial class SystemManager
             switch (sad._type)
             {
                 case ABILITY_TYPE.IMMEDIATELY_DOT_TO_DAMGE:
-                    if ((int)sad._value1 == 1)
-                        pass = true;
-                    break;
                 case ABILITY_TYPE.DISPELL_BUFF:
-                    if (uc_t._UnitStatus.GetDispellBuffCount() == 0)
-                        continue;
-                    if ((int)sad._value3 == 1)
-                        forced = true;
-                    else if ((int)sad._value3 == 2)
-                        resist = _absolute_regist;
-                    break;
                 case ABILITY_TYPE.DISPELL_BUFF_ROBBED:
                 case ABILITY_TYPE.DEBUFF_BLOOD_RING:
-                    if ((int)sad._value3 == 1)
-                        forced = true;
-                    else if ((int)sad._value3 == 2)
-                        resist = uc_t._UnitStatus._MonsterCopy._RES - uc._UnitStatus._MonsterCopy._ACC;
-                    break;
                 case ABILITY_TYPE.DEBUFF_ROBBED:
-                    if (uc._robbedAbilityList.Count == 0)
-                        continue;
-                    break;
                 case ABILITY_TYPE.DEBUFF_IGNORE_PASSIVE_USE_SKILL:
-                    forced = true;
-                    break;
                 case ABILITY_TYPE.DEBUFF_DOT_IFHAVEDEBUFF:
-                    if (!uc.__skill_targets_only_show.Contains(uc_t))
+                    if (!ResistRule(uc, uc_t, sad, ref pass, ref forced, ref resist))
                         continue;
                     break;
             }
-            if (!pass && !coopException)
-            {
-                SkillAbilityData? ignore = uc._UnitStatus.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_IGNORE_ABSOLUTELYRES, true, true, 0m, true, true);
-                if (ignore != null && (ignore._chance == 1m || RandomSync.Range01() < ignore._chance))
-                {
-                    int mode = (int)ignore._value1;
-                    if (mode == 0 || (mode == 1 && HasDispellableDebuff(uc_t)))
-                        resist = Math.Max(0m, resist - _absolute_regist);
-                }
-            }
+            if (!pass && !coopException
+                && uc._UnitStatus.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_IGNORE_ABSOLUTELYRES, true, true, 0m, true, true) is { } ignore)
+                resist = IgnoreAbsoluteResist(uc_t, ignore, resist);
             if (ResistOutcome(uc, uc_t, sad, tutorial > 0 || pass || forced, force != null, resist) is bool apply && !apply)
             {
-                Battle.Damage.SystemManager.CreateDamage(uc_t, Battle.Damage.SystemManager.GetString(TextResisted), (Battle.Damage.BattleTextType)(int)(BattleText.Attk_Regist), false, 0, "", "");
-                syncBattleInfo?._chance.Add(0);
+                Resisted(uc_t, syncBattleInfo);
                 continue;
             }
             int before = syncBattleInfo?._chance.Count ?? 0;
@@ -117,6 +81,75 @@ public static partial class SystemManager
         if (result)
             uc_t._UnitStatus.Flush(true, true);
         return result;
+    }
+
+    // The co-op pass, the per-type rules and the passive that ignores the absolute resistance stand apart from
+    // the roll over the abilities: a first call compiles a method whole, and few hits need them.
+    static void CoopResistPass(UnitController uc, UnitController uc_t, ref bool pass, ref bool coopException)
+    {
+        if (GroupOf(uc) != CHAR_TYPE.COMM)
+            pass = pass || GroupOf(uc_t) != CHAR_TYPE.COMM;
+        if (uc_t._UnitStatus.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_CO_OP_MINOR_3, true, true, 0m, true, true) != null)
+        {
+            pass = false;
+            coopException = true;
+        }
+    }
+
+    /// <summary>The resistance rule of one ability type; false when the ability is skipped altogether.</summary>
+    static bool ResistRule(UnitController uc, UnitController uc_t, SkillAbilityData sad, ref bool pass, ref bool forced, ref decimal resist)
+    {
+        switch (sad._type)
+        {
+            case ABILITY_TYPE.IMMEDIATELY_DOT_TO_DAMGE:
+                if ((int)sad._value1 == 1)
+                    pass = true;
+                break;
+            case ABILITY_TYPE.DISPELL_BUFF:
+                if (uc_t._UnitStatus.GetDispellBuffCount() == 0)
+                    return false;
+                if ((int)sad._value3 == 1)
+                    forced = true;
+                else if ((int)sad._value3 == 2)
+                    resist = _absolute_regist;
+                break;
+            case ABILITY_TYPE.DISPELL_BUFF_ROBBED:
+            case ABILITY_TYPE.DEBUFF_BLOOD_RING:
+                if ((int)sad._value3 == 1)
+                    forced = true;
+                else if ((int)sad._value3 == 2)
+                    resist = uc_t._UnitStatus._MonsterCopy._RES - uc._UnitStatus._MonsterCopy._ACC;
+                break;
+            case ABILITY_TYPE.DEBUFF_ROBBED:
+                if (uc._robbedAbilityList.Count == 0)
+                    return false;
+                break;
+            case ABILITY_TYPE.DEBUFF_IGNORE_PASSIVE_USE_SKILL:
+                forced = true;
+                break;
+            case ABILITY_TYPE.DEBUFF_DOT_IFHAVEDEBUFF:
+                if (!uc.__skill_targets_only_show.Contains(uc_t))
+                    return false;
+                break;
+        }
+        return true;
+    }
+
+    static decimal IgnoreAbsoluteResist(UnitController uc_t, SkillAbilityData ignore, decimal resist)
+    {
+        if (ignore._chance == 1m || RandomSync.Range01() < ignore._chance)
+        {
+            int mode = (int)ignore._value1;
+            if (mode == 0 || (mode == 1 && HasDispellableDebuff(uc_t)))
+                return Math.Max(0m, resist - _absolute_regist);
+        }
+        return resist;
+    }
+
+    static void Resisted(UnitController uc_t, FrameSyncBattleInfo? syncBattleInfo)
+    {
+        Battle.Damage.SystemManager.CreateDamage(uc_t, Battle.Damage.SystemManager.GetString(TextResisted), (Battle.Damage.BattleTextType)(int)(BattleText.Attk_Regist), false, 0, "", "");
+        syncBattleInfo?._chance.Add(0);
     }
 
     /// <summary>

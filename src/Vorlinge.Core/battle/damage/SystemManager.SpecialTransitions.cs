@@ -356,6 +356,12 @@ public static partial class SystemManager
     {
         if (uc_tGroup?.FindAllUnitcontroller_Ability(ABILITY_TYPE.BUFF_BOSS_BLOCK_DMG_BOSS3_SHIELD) is not { _parent: { } boss } shield)
             return;
+        BreakBoss3Shield(uc, uc_tGroup, boss, shield);
+    }
+
+    // Apart from the look for the shield, which most hits find absent: a first call compiles a method whole.
+    static void BreakBoss3Shield(UnitController uc, UnitActionGroup uc_tGroup, UnitController boss, SkillAbilityData shield)
+    {
         if (boss._UnitStatus.isFound_Ability(ABILITY_TYPE.DEBUFF_BOSS_GROGGY))
             return;
         JList<UnitController> alive = uc_tGroup.GetAliveList(false);

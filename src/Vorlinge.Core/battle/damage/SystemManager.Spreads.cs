@@ -15,6 +15,12 @@ public static partial class SystemManager
         SkillAbilityData? reflect = Ab(uc_t, ABILITY_TYPE.BUFF_DMG_REFLECT);
         if (reflect == null || !uc._char_type.IsMonster())
             return null;
+        return Reflect(uc, uc_t, damage, atk_percent, isActiveSkill, isBullet, reflect);
+    }
+
+    // Apart from the gate, where nearly every call stops: a first call compiles a method whole.
+    static FrameSyncBattleInfo? Reflect(UnitController uc, UnitController uc_t, decimal damage, decimal atk_percent, bool isActiveSkill, bool isBullet, SkillAbilityData reflect)
+    {
         if (uc._group_type == uc_t._group_type && Ready(uc, ABILITY_TYPE.PASSIVE_HEAL_ATK_IFNORMALATK) != null)
             return null;
         if (!(Roll(reflect._chance) < reflect._chance))

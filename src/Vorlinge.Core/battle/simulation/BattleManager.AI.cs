@@ -191,20 +191,7 @@ public partial class BattleManager
                 uc._ai_decrease_rankpoint_time = 0m;
         }
         if (!uag_army.Kadugan_UseFirstSpell && uag_army._ai_SkillToUseInstantly is { } pending)
-        {
-            if (!pending._isAble_ActiveSkill)
-            {
-                uag_army._ai_SkillToUseInstantly = null;
-                return null;
-            }
-            uag_army._ai_reaction_time -= systemDeltaTime;
-            if (uag_army._ai_reaction_time > 0m)
-                return null;
-            uag_army._ai_reaction_time = 0m;
-            uag_army._ai_SkillToUseInstantly = null;
-            uag_army._ai_interval = Math.Max(0m, uag_army._ai_interval - ai._aiCheck_Interval);
-            return pending;
-        }
+            return PendingInstantCard(ai, uag_army, pending, systemDeltaTime);
 
         List<UnitActionData> list = _AI_UnitActionList;
         list.Clear();
@@ -216,28 +203,8 @@ public partial class BattleManager
 
         int gradeId = DeckGrade(atkTable);
         ArenaTrophyGradeData? grade = TableStore._ArenaTrophyGradeTable?.FindGrade(gradeId);
-        if (grade != null)
-        {
-            if (uag_army._aiInstantCheck_Interval > ai._aiInstantCheck_Interval)
-            {
-                uag_army._aiInstantCheck_Interval -= ai._aiInstantCheck_Interval;
-                if (list.Count > 0 && CheckSkillToUseInstantly(charType, uag_army, list[0], grade))
-                    return null;
-            }
-            else
-            {
-                int threshold = grade._m_aiInstantSkillUse_RankPoint;
-                foreach (UnitActionData uad in list)
-                {
-                    if (uad._last_rankPoint < threshold && threshold <= uad._rankPoint
-                        && CheckSkillToUseInstantly(charType, uag_army, uad, grade))
-                    {
-                        uag_army._aiInstantCheck_Interval = 0m;
-                        return null;
-                    }
-                }
-            }
-        }
+        if (grade != null && ArmedInstantCard(charType, ai, uag_army, list, grade))
+            return null;
 
         if (uag_army._ai_interval < ai._aiCheck_Interval)
             return null;
@@ -260,6 +227,44 @@ public partial class BattleManager
                 return uad;
         }
         return null;
+    }
+
+    // The instant plays of a graded profile stand apart from the plain choice: a first call compiles a method whole.
+    static UnitActionData? PendingInstantCard(DummyAI ai, UnitActionGroup uag_army, UnitActionData pending, decimal systemDeltaTime)
+    {
+        if (!pending._isAble_ActiveSkill)
+        {
+            uag_army._ai_SkillToUseInstantly = null;
+            return null;
+        }
+        uag_army._ai_reaction_time -= systemDeltaTime;
+        if (uag_army._ai_reaction_time > 0m)
+            return null;
+        uag_army._ai_reaction_time = 0m;
+        uag_army._ai_SkillToUseInstantly = null;
+        uag_army._ai_interval = Math.Max(0m, uag_army._ai_interval - ai._aiCheck_Interval);
+        return pending;
+    }
+
+    /// <summary>Whether a card was armed for instant play in this frame.</summary>
+    static bool ArmedInstantCard(CHAR_TYPE charType, DummyAI ai, UnitActionGroup uag_army, List<UnitActionData> list, ArenaTrophyGradeData grade)
+    {
+        if (uag_army._aiInstantCheck_Interval > ai._aiInstantCheck_Interval)
+        {
+            uag_army._aiInstantCheck_Interval -= ai._aiInstantCheck_Interval;
+            return list.Count > 0 && CheckSkillToUseInstantly(charType, uag_army, list[0], grade);
+        }
+        int threshold = grade._m_aiInstantSkillUse_RankPoint;
+        foreach (UnitActionData uad in list)
+        {
+            if (uad._last_rankPoint < threshold && threshold <= uad._rankPoint
+                && CheckSkillToUseInstantly(charType, uag_army, uad, grade))
+            {
+                uag_army._aiInstantCheck_Interval = 0m;
+                return true;
+            }
+        }
+        return false;
     }
 
     /// <summary>Rolls instant use of one card and, when it wins, arms its reaction time.</summary>

@@ -57,6 +57,13 @@ public partial class BattleManager
         card = null;
         if (Tutorials is not { _IsTutorialPlay: true } tutorials || tutorials._CurrentTutorial is not { } current)
             return false;
+        return TutorialStepChoice(uag, current, out card);
+    }
+
+    // Apart from the gate: only a tutorial battle goes on, and a first call compiles a method whole.
+    static bool TutorialStepChoice(UnitActionGroup uag, Data.Progression.UserTutorialData current, out UnitActionData? card)
+    {
+        card = null;
         Data.Progression.UserTutorialFlowTable flow = current._UserTutorialFlowTable;
         decimal mana = uag.GetNowMana;
         if (flow._TutorialFlowGroupData?._ExcuteCondition is { _type: Data.Progression.TUTORIAL_EXECUTE_CONDITION_TYPE.BATTLE_SKILL_MANA } waiting

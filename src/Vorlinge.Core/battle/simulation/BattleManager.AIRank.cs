@@ -317,6 +317,27 @@ public partial class BattleManager
                 return AtLeast(CountAbilityTimes(uc_list, true, value), t);
             case AICONDITION_TYPE.BUFF_COUNT_HIGH:
                 return AtLeast(CountAbilitiesAtLeast(uc_list, true, value), t);
+            case AICONDITION_TYPE.DEBUFF_LIFETIME_HIGH:
+                return AtLeast(CountAbilityTimes(uc_list, false, value), t);
+            case AICONDITION_TYPE.DEBUFF_COUNT_HIGH:
+                return AtLeast(CountAbilitiesAtLeast(uc_list, false, value), t);
+            case AICONDITION_TYPE.TARGET_COUNT_HIGH:
+                return AtLeast(uc_list.Count >= value ? 1 : 0, t);
+            case AICONDITION_TYPE.TARGET_COUNT_LOW:
+                return AtLeast(uc_list.Count <= value ? 1 : 0, t);
+            default:
+                return AI_SetRank_OtherCondition(uc_list, condition, uad, value, t);
+        }
+    }
+
+    /// <summary>
+    /// The conditions on particular abilities, skills, attributes and sides, apart from the life and count
+    /// ones most profiles ask: a first call compiles a method whole.
+    /// </summary>
+    static int AI_SetRank_OtherCondition(List<UnitController> uc_list, AICONDITION_TYPE condition, UnitActionData uad, decimal value, int t)
+    {
+        switch (condition)
+        {
             case AICONDITION_TYPE.BUFF_ATK_UP:
                 return AtLeast(FindAbilityMonsterCount(uc_list, ABILITY_TYPE.BUFF_ATK_UP), t);
             case AICONDITION_TYPE.BUFF_DEF_UP:
@@ -327,10 +348,6 @@ public partial class BattleManager
             case AICONDITION_TYPE.BUFF_BLOCK_DEBUFF:
                 return AtLeast(FindAbilityMonsterCount(uc_list, ABILITY_TYPE.BUFF_BLOCK_DEBUFF)
                     + FindAbilityMonsterCount(uc_list, ABILITY_TYPE.BUFF_BERSERK), t);
-            case AICONDITION_TYPE.DEBUFF_LIFETIME_HIGH:
-                return AtLeast(CountAbilityTimes(uc_list, false, value), t);
-            case AICONDITION_TYPE.DEBUFF_COUNT_HIGH:
-                return AtLeast(CountAbilitiesAtLeast(uc_list, false, value), t);
             case AICONDITION_TYPE.DEBUFF_WEAK_ATK_DOWN:
                 return AtLeast(FindAbilityMonsterCount(uc_list, ABILITY_TYPE.DEBUFF_WEAK_ATK_DOWN), t);
             case AICONDITION_TYPE.DEBUFF_WEAK_DEF_DOWN:
@@ -348,8 +365,6 @@ public partial class BattleManager
             }
             case AICONDITION_TYPE.ATTRIBUTE_WEIGHT:
                 return AttributeWeight(uc_list, uad, t);
-            case AICONDITION_TYPE.TARGET_COUNT_HIGH:
-                return AtLeast(uc_list.Count >= value ? 1 : 0, t);
             case AICONDITION_TYPE.BUFF_DEATHPOWER:
                 return AtLeast(FindAbilityMonsterCount(uc_list, ABILITY_TYPE.BUFF_BLOCK_DMG_AND_SKILL_ATK_UP), t);
             case AICONDITION_TYPE.USED_SKILL_ATK:
@@ -358,8 +373,6 @@ public partial class BattleManager
                 return UsedSkillRisk(uad, "DEBUFF", t);
             case AICONDITION_TYPE.USED_SKILL_HEAL:
                 return UsedSkillRisk(uad, "HEAL", t);
-            case AICONDITION_TYPE.TARGET_COUNT_LOW:
-                return AtLeast(uc_list.Count <= value ? 1 : 0, t);
             case AICONDITION_TYPE.ENEMY_COUNT_MORE_ARMY:
             {
                 UnitActionGroup? own = uad._uc_t?._UnitActionGroup;

@@ -108,6 +108,12 @@ public partial class BattleManager
         UnitStatus st = uc._UnitStatus;
         if (!st._isSniperUnit || st.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_REAR_TARGET_SNIPER, true, true, 0m, true, true) is not { } p)
             return;
+        SniperCycle(uc, unitDeltaTime, st, p);
+    }
+
+    // Apart from the gate, where nearly every call stops: a first call compiles a method whole.
+    static void SniperCycle(UnitController uc, decimal unitDeltaTime, UnitStatus st, SkillAbilityData p)
+    {
         if (st.isFound_Ability(ABILITY_TYPE.BUFF_SNIPER_CONCENTRATION))
         {
             if (st._target_Sniper_2 != null && IsLost(st._target_Sniper_2))

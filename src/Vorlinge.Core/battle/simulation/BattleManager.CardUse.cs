@@ -92,25 +92,32 @@ public partial class BattleManager
             return addLength;
         }
         if (PlayerSession._ServerState == PlayerSession.SERVER_STATE.COMPLETE)
-        {
-            UnitSkill? us = uc.GetUnitSkill(skillType);
-            if (us == null)
-                return addLength;
-            int active = GetActiveFrames(uc, skillType);
-            int frame = bm._FixedUpdateFrame + 1 + addLength + active;
-            if (bm._SkillMonsterPool._UseList.Count > 0 && bm._SkillMonsterPool._UseList[0] is { } first
-                && IsPassive(first._SkillType) && first._SkillFixedFrame > frame)
-                frame = first._SkillFixedFrame;
-            int reported = (int)decimal.Truncate(bm._Army._BubbleTimes.Clamp(0m, bm._Army.__BubbleMax));
-            SendCardUse(uc, us._Skill?._ID ?? 0, (byte)skillType, unchecked((short)frame), paid, reported);
-            return addLength + active;
-        }
+            return bm.SendServedCardUse(uc, skillType, addLength, paid);
         left = uc.GetSkillLeftMana(uc.SkillLeftManaKey(skillType));
         if (!IsReplayMode && skillType is SKILL_TYPE.ACTIVE1 or SKILL_TYPE.ACTIVE2 && uc._UnitStatus._target_Sniper is { } sniper)
             uc.SetTargetSniperUnit(sniper);
         int localFrame = bm.LocalFrame(ref addLength, fixedActionFrame);
         OnClick_SkillMonster(uc, skillType, localFrame, paid, left);
         return addLength;
+    }
+
+    /// <summary>
+    /// A use in a served battle goes to the server stamped after the skill's active frames, and after the first
+    /// queued passive when that acts later; apart from the local use, as a first call compiles a method whole.
+    /// </summary>
+    int SendServedCardUse(UnitController uc, SKILL_TYPE skillType, int addLength, int paid)
+    {
+        UnitSkill? us = uc.GetUnitSkill(skillType);
+        if (us == null)
+            return addLength;
+        int active = GetActiveFrames(uc, skillType);
+        int frame = _FixedUpdateFrame + 1 + addLength + active;
+        if (_SkillMonsterPool._UseList.Count > 0 && _SkillMonsterPool._UseList[0] is { } first
+            && IsPassive(first._SkillType) && first._SkillFixedFrame > frame)
+            frame = first._SkillFixedFrame;
+        int reported = (int)decimal.Truncate(_Army._BubbleTimes.Clamp(0m, _Army.__BubbleMax));
+        SendCardUse(uc, us._Skill?._ID ?? 0, (byte)skillType, unchecked((short)frame), paid, reported);
+        return addLength + active;
     }
 
     // The frame of a use made here: the given one, or after the local delay (none in raids).
@@ -231,42 +238,55 @@ public partial class BattleManager
         else if (running?._SkillUnitController is not { } playing || playing._group_type == uc._group_type)
             OnClick_SkillMonster_Animation(uc, type, SKILL_COUNTER.NONE);
         else
-        {
-            OnClick_SkillMonster_Animation(uc, type, SKILL_COUNTER.SUCCESS);
-            View.ShowCounterPanel(info);
-            _instance?.OnCheckScore_Counter();
-            uc._IsCounterSkill = true;
-            _instance?.AddCounterAttackCount(uc);
-        }
+            CounterUse(info, uc, type);
         if (us?._Skill is not { } skill)
             return;
         if (uc.isStopMotion())
             WakeStopped(uc);
         if (passive)
         {
-            bool pending = true;
-            uc.CheckPassiveSkillRevival(ref pending);
-            bool revived = !pending;
-            uc.OnTrigger(AI_TYPE.USE_DIE_PASSIVE_SKILL, (int)skill._ActionKind);
-            us._CurrentTimes = us._TotalCooltimes;
-            if (revived)
-                ShowRevivalText(uc, us);
+            DuePassive(uc, us, skill);
             return;
         }
         if (uc._UnitStatus.isFound_Ability(ABILITY_TYPE.BOSS_DEBUFF_GROGGY))
             return;
         uc.OnTrigger(AI_TYPE.ANI_USE_INPUT, (int)skill._ActionKind);
         if (PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY || uc._group_type == CHAR_TYPE.COMM)
-        {
-            CheckArena_UseManaAbility(ABILITY_TYPE.DMG_ATK_PIERCE_MANARATIO, uc, info, ref cost);
-            uc._UnitActionGroup?.UseSyncMana(cost);
-            int left = (int)decimal.Truncate(_Army._BubbleTimes.Clamp(0m, _Army.__BubbleMax));
-            if (PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY && manaScaled
-                && (BattleRelay.Current?.BattleInfoSendInterval ?? 0) != 0)
-                AddManaRatioSyncInfo(uc, left, cost);
-        }
+            SyncedUseMana(info, uc, ref cost, manaScaled);
         if (_PVP_Mode == PVP_MODE_BLOODY_FIGHT)
             uc.SetBloodyFightUseHP(cost);
+    }
+
+    // The counter, the passive's use and the synchronised mana stand apart from the plain use: a first call
+    // compiles a method whole.
+    void CounterUse(SkillMonsterInfo info, UnitController uc, SKILL_TYPE type)
+    {
+        OnClick_SkillMonster_Animation(uc, type, SKILL_COUNTER.SUCCESS);
+        View.ShowCounterPanel(info);
+        _instance?.OnCheckScore_Counter();
+        uc._IsCounterSkill = true;
+        _instance?.AddCounterAttackCount(uc);
+    }
+
+    static void DuePassive(UnitController uc, UnitSkill us, BaseSkillData skill)
+    {
+        bool pending = true;
+        uc.CheckPassiveSkillRevival(ref pending);
+        bool revived = !pending;
+        uc.OnTrigger(AI_TYPE.USE_DIE_PASSIVE_SKILL, (int)skill._ActionKind);
+        us._CurrentTimes = us._TotalCooltimes;
+        if (revived)
+            ShowRevivalText(uc, us);
+    }
+
+    void SyncedUseMana(SkillMonsterInfo info, UnitController uc, ref int cost, bool manaScaled)
+    {
+        CheckArena_UseManaAbility(ABILITY_TYPE.DMG_ATK_PIERCE_MANARATIO, uc, info, ref cost);
+        uc._UnitActionGroup?.UseSyncMana(cost);
+        int left = (int)decimal.Truncate(_Army._BubbleTimes.Clamp(0m, _Army.__BubbleMax));
+        if (PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY && manaScaled
+            && (BattleRelay.Current?.BattleInfoSendInterval ?? 0) != 0)
+            AddManaRatioSyncInfo(uc, left, cost);
     }
 
     // A stopped unit wakes; a stop turns into its weakening debuffs from the stop's applier.

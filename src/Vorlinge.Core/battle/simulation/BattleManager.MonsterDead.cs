@@ -47,26 +47,32 @@ public partial class BattleManager
                     continue;
                 if (n > stand._value1)
                     return;
-                SystemManager.ShowPassiveMessage(uc, stand, false, false, false);
-                SystemManager.RemoveAbilitys(uc, ABILITY_TYPE.PASSIVE_BUFF_BLOCK_DMG_BLOCK_DEBUFF_IFLIVE_ARMY, false, false);
-                UnitController giver = stand._parent ?? uc;
-                foreach (ABILITY_TYPE shield in (Span<ABILITY_TYPE>)[ABILITY_TYPE.BUFF_BLOCK_DEBUFF, ABILITY_TYPE.BUFF_BLOCK_DMG])
-                {
-                    var sad = new SkillAbilityData(stand._ID, shield, stand._skillID, 1m, stand._value2, 0m, 0m, 0m, 0m, 0m, stand._parent, 0);
-                    SystemManager.SetAbility(giver, uc, sad, false, null, false, true, false);
-                }
-                SystemManager.ShowDefSpellEffect(giver, uc, stand._skillID);
-                if (SystemManager.SpecialRecord(giver, uc, 0, (int)SKILL_TYPE.PASSIVE, LastStandAttackIndex, uc._FormationIndexOriginal,
-                        giver._attackType) is { } info)
-                {
-                    info.SetBuffList(giver, uc);
-                    Battle.Simulation.BattleManager.AddSyncRecord(info, SYNC_BATTLE_INFO_KIND.NORMAL);
-                }
+                StandsLast(uc, stand);
             }
         }
         finally
         {
             alive.Close();
+        }
+    }
+
+    // Apart from the walk over the living: few units hold the passive, and a first call compiles a method whole.
+    static void StandsLast(UnitController uc, SkillAbilityData stand)
+    {
+        SystemManager.ShowPassiveMessage(uc, stand, false, false, false);
+        SystemManager.RemoveAbilitys(uc, ABILITY_TYPE.PASSIVE_BUFF_BLOCK_DMG_BLOCK_DEBUFF_IFLIVE_ARMY, false, false);
+        UnitController giver = stand._parent ?? uc;
+        foreach (ABILITY_TYPE shield in (Span<ABILITY_TYPE>)[ABILITY_TYPE.BUFF_BLOCK_DEBUFF, ABILITY_TYPE.BUFF_BLOCK_DMG])
+        {
+            var sad = new SkillAbilityData(stand._ID, shield, stand._skillID, 1m, stand._value2, 0m, 0m, 0m, 0m, 0m, stand._parent, 0);
+            SystemManager.SetAbility(giver, uc, sad, false, null, false, true, false);
+        }
+        SystemManager.ShowDefSpellEffect(giver, uc, stand._skillID);
+        if (SystemManager.SpecialRecord(giver, uc, 0, (int)SKILL_TYPE.PASSIVE, LastStandAttackIndex, uc._FormationIndexOriginal,
+                giver._attackType) is { } info)
+        {
+            info.SetBuffList(giver, uc);
+            Battle.Simulation.BattleManager.AddSyncRecord(info, SYNC_BATTLE_INFO_KIND.NORMAL);
         }
     }
 
@@ -76,6 +82,12 @@ public partial class BattleManager
         if (uc.GetUnitSkill(type) is not { } us || us._CurrentTimes > 0m || us._UsePassiveSkill || uc._UnitStatus.IsBlock_Passive()
             || us._SkillSubList is not { Count: > 0 })
             return;
+        AnswerDeath(uc, dieUC);
+    }
+
+    // Apart from the gate, where most units stop: a first call compiles a method whole.
+    static void AnswerDeath(UnitController uc, UnitController dieUC)
+    {
         bool enemyDeath = dieUC._group_type != uc._group_type && (!_isCoop || dieUC._group_type == CHAR_TYPE.COMM);
         UnitStatus st = uc._UnitStatus;
         if (!enemyDeath)

@@ -260,6 +260,8 @@ public sealed class HeadlessBattle : IDisposable
         Start();
         if (onFrame != null)
             Battle._OnFrameSimulated = bm => onFrame(bm._FixedUpdateFrame, bm.GetStateHash());
+        long methodsBefore = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
+        long ilBefore = System.Runtime.JitInfo.GetCompiledILBytes(currentThread: true);
         var clock = Stopwatch.StartNew();
         bool stalled = false;
         while (Battle._FixedUpdateFrame < Math.Min(_record.Frames, stopAt) && Battle._GameState == GAME_STATE.GAME)
@@ -282,6 +284,8 @@ public sealed class HeadlessBattle : IDisposable
             }
         }
         clock.Stop();
+        long methodsCompiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - methodsBefore;
+        long ilCompiled = System.Runtime.JitInfo.GetCompiledILBytes(currentThread: true) - ilBefore;
         if (onFrame != null)
             Battle._OnFrameSimulated = null;
         bool over = stalled || Battle._FixedUpdateFrame >= _record.Frames || Battle._GameState != GAME_STATE.GAME;
@@ -298,6 +302,8 @@ public sealed class HeadlessBattle : IDisposable
             EnemyCardUses = Battle._Enemy._cardUsesPlayed,
             Refused = [.. _refused],
             Elapsed = clock.Elapsed,
+            CompiledMethods = methodsCompiled,
+            CompiledILBytes = ilCompiled,
             Stars = StarBattleState.Running(),
             Kills = Battle.GetCountByActionType(BattleManager.KILL_MONSTER_COUNT),
             SpellUses = Battle.GetCountByActionType(BattleManager.USE_SPELL_COUNT),

@@ -29,6 +29,15 @@ public sealed class HeadlessBattleResult
 
     public TimeSpan Elapsed { get; init; }
 
+    /// <summary>
+    /// The methods the stepping thread compiled while timed, and their bytes of IL: what a cold
+    /// battle's frames spent on the compiler, whatever the machine's load (the background
+    /// recompilation of hot methods is not counted).
+    /// </summary>
+    public long CompiledMethods { get; init; }
+
+    public long CompiledILBytes { get; init; }
+
     /// <summary>What the star conditions read of the battle where it stopped.</summary>
     public Vorlinge.Data.Modes.StarBattleState? Stars { get; init; }
 

@@ -161,22 +161,33 @@ public partial class UnitActionGroup
         UnitStatus status = uc._UnitStatus;
         if (status.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_RETURN_CARD, true, true, extra, false, true) is { } sad)
         {
-            if (sad._value1 != 0m)
-                sad._value5 = sad._value1;
-            Damage.SystemManager.ShowPassiveMessage(uc, sad, false, false, false);
-            decimal offset = uc._abilityChanceOffset.TryGetValue(key, out decimal kept) ? kept - sad._value2 : -sad._value2;
-            if (offset <= -(sad._value2 * ReturnCardFirings))
-                offset = 0m;
-            uc._abilityChanceOffset[key] = offset;
+            ReturnCardFired(uc, sad);
             return true;
         }
         if (status.Find_Ability(ABILITY_TYPE.PASSIVE_RETURN_CARD) is { } held)
-        {
-            held._value5 = 0m;
-            if (uc._abilityChanceOffset.ContainsKey(key))
-                uc._abilityChanceOffset[key] = 0m;
-        }
+            ReturnCardMissed(uc, held);
         return TryViolentRune(uc);
+    }
+
+    // The passive's rules stand apart from the card use: few units hold it, and a first call compiles a method whole.
+    static void ReturnCardFired(UnitController uc, SkillAbilityData sad)
+    {
+        const int key = (int)ABILITY_TYPE.PASSIVE_RETURN_CARD;
+        if (sad._value1 != 0m)
+            sad._value5 = sad._value1;
+        Damage.SystemManager.ShowPassiveMessage(uc, sad, false, false, false);
+        decimal offset = uc._abilityChanceOffset.TryGetValue(key, out decimal kept) ? kept - sad._value2 : -sad._value2;
+        if (offset <= -(sad._value2 * ReturnCardFirings))
+            offset = 0m;
+        uc._abilityChanceOffset[key] = offset;
+    }
+
+    static void ReturnCardMissed(UnitController uc, SkillAbilityData held)
+    {
+        const int key = (int)ABILITY_TYPE.PASSIVE_RETURN_CARD;
+        held._value5 = 0m;
+        if (uc._abilityChanceOffset.ContainsKey(key))
+            uc._abilityChanceOffset[key] = 0m;
     }
 
     // Each violent rune set draws once while its chance is positive; a hit lowers the chance to a floor.
@@ -191,19 +202,26 @@ public partial class UnitActionGroup
         {
             if (set._setAbilityType != STAT_TYPE.VIOLENT)
                 continue;
-            decimal v = copy._VIOLENT;
-            if (v > 0m && RandomSync.Range01() < v)
-            {
+            if (ViolentDraw(uc, copy, set))
                 toFront = true;
-                decimal a = v - set._value1;
-                decimal b = set._chance - set._value1 * set._value2;
-                copy._VIOLENT = a < b ? b : a;
-                ShowViolentRuneText(uc);
-            }
-            else
-                copy._VIOLENT = set._chance;
         }
         return toFront;
+    }
+
+    // Apart from the walk over the sets: few units wear the violent set, and a first call compiles a method whole.
+    static bool ViolentDraw(UnitController uc, MonsterDataH copy, RuneSetData set)
+    {
+        decimal v = copy._VIOLENT;
+        if (v > 0m && RandomSync.Range01() < v)
+        {
+            decimal a = v - set._value1;
+            decimal b = set._chance - set._value1 * set._value2;
+            copy._VIOLENT = a < b ? b : a;
+            ShowViolentRuneText(uc);
+            return true;
+        }
+        copy._VIOLENT = set._chance;
+        return false;
     }
 
     // The violent rune's buff text with the violent set's icon.

@@ -11,6 +11,12 @@ public partial class UnitActionGroup
         List<SkillSubData>? subs = _barrierUS?._SkillSubList;
         if (caster == null || subs == null || subs.Count == 0)
             return;
+        CastBarrier(caster, subs);
+    }
+
+    // Apart from the look for the spell, which most sides have none of: a first call compiles a method whole.
+    void CastBarrier(UnitController caster, List<SkillSubData> subs)
+    {
         SkillSubData sub = subs[0];
         // The row is shared by every battle; the drowning barrier's changed type lives on the cast only.
         ABILITY_TYPE type = sub._abilityType;

@@ -65,6 +65,12 @@ public partial class UnitActionGroup
     {
         if (DrawPassive(u, ABILITY_TYPE.PASSIVE_EXECUTE_ABILITIES_BYGET_CARD_ATTRIBUTE) is not { _parent: { } o } p)
             return;
+        AttributeAura(u, o, p);
+    }
+
+    // Apart from the gate, where nearly every call stops: a first call compiles a method whole.
+    static void AttributeAura(UnitController u, UnitController o, SkillAbilityData p)
+    {
         if (p._value1 != 0m && (int?)u._UnitStatus._MonsterCopy?._attribute != (int)p._value1)
             return;
         if (o.GetUnitSkill(p._skillID)?._SkillSubList is { } subs)
@@ -90,6 +96,12 @@ public partial class UnitActionGroup
     {
         if (DrawPassive(u, ABILITY_TYPE.PASSIVE_IMMORTAL) is not { } p || u._UnitActionGroup is not { } side)
             return;
+        ImmortalHeal(u, p, side);
+    }
+
+    // Apart from the gate, where nearly every call stops: a first call compiles a method whole.
+    static void ImmortalHeal(UnitController u, SkillAbilityData p, UnitActionGroup side)
+    {
         JList<UnitController> targets = BattleManager.GetList<UnitController>();
         try
         {
@@ -158,6 +170,12 @@ public partial class UnitActionGroup
     {
         if (DrawPassive(u, ABILITY_TYPE.PASSIVE_DISPELL_DEBUFF_IFCARD_DROW) is not { } p || u._UnitActionGroup is not { } side)
             return;
+        Cleanse(u, p, side);
+    }
+
+    // Apart from the gate, where nearly every call stops: a first call compiles a method whole.
+    static void Cleanse(UnitController u, SkillAbilityData p, UnitActionGroup side)
+    {
         decimal count = p._value1 == 0m ? NoDispelLimit : decimal.Truncate(p._value1);
         JList<UnitController> targets = BattleManager.GetList<UnitController>();
         try
@@ -190,6 +208,12 @@ public partial class UnitActionGroup
     {
         if (DrawPassive(u, ABILITY_TYPE.PASSIVE_DEBUFF_DEF_DOWN_IFCARD_DROW) is not { _parent: { } o } p)
             return;
+        DefDown(u, o, p);
+    }
+
+    // Apart from the gate, where nearly every call stops: a first call compiles a method whole.
+    static void DefDown(UnitController u, UnitController o, SkillAbilityData p)
+    {
         JList<UnitController> targets = BattleManager.GetList<UnitController>();
         try
         {

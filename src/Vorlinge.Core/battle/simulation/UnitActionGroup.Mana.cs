@@ -162,29 +162,33 @@ public partial class UnitActionGroup
             }
         }
 
-        decimal add = 0m;
-        if (_AddBubbleMax > 0m)
-        {
-            if (_AddBubbleTime > 0m)
-            {
-                add = _AddBubbleMax * deltaTime / _AddBubbleTime;
-                _CurAddBubble -= add;
-            }
-            else
-            {
-                // A boost without a duration pays its remainder at once instead of dividing by zero.
-                add = Math.Max(_CurAddBubble, 0m);
-                _CurAddBubble = -1m;
-            }
-            if (_CurAddBubble < 0m)
-            {
-                _AddBubbleTime = 0m;
-                _AddBubbleMax = 0m;
-            }
-        }
+        decimal add = _AddBubbleMax > 0m ? BoostStep(deltaTime) : 0m;
         _curr_mana_generate = gen;
         SetSummonerMana(add + deltaTime * gen);
         OnUpdate_Draw();
+    }
+
+    // The mana boost stands apart from the frame's generation: few frames run one, and a first call compiles a method whole.
+    decimal BoostStep(decimal deltaTime)
+    {
+        decimal add;
+        if (_AddBubbleTime > 0m)
+        {
+            add = _AddBubbleMax * deltaTime / _AddBubbleTime;
+            _CurAddBubble -= add;
+        }
+        else
+        {
+            // A boost without a duration pays its remainder at once instead of dividing by zero.
+            add = Math.Max(_CurAddBubble, 0m);
+            _CurAddBubble = -1m;
+        }
+        if (_CurAddBubble < 0m)
+        {
+            _AddBubbleTime = 0m;
+            _AddBubbleMax = 0m;
+        }
+        return add;
     }
 
     decimal FirstAliveValue3(ABILITY_TYPE type)

@@ -144,7 +144,8 @@ public partial class UnitBullet
 
     public void OnUpdate_Move(decimal deltaTime)
     {
-        if (deltaTime == 0m || !Enum.IsDefined(_bullet_type))
+        // The defined types run without a gap; a range check spares the enum's reflection on a cold start.
+        if (deltaTime == 0m || _bullet_type is < BULLET_TYPE.DIRECT or > BULLET_TYPE.TARGET_CARD)
             return;
         if (_bullet_type == BULLET_TYPE.DIRECT)
         {

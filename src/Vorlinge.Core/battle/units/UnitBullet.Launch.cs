@@ -14,16 +14,7 @@ public partial class UnitBullet
         bool forceSkillBullet = false;
         UnitStatus st = uc._UnitStatus;
         if (actionKind == ACTION_KIND.CONCENTRATION_END && st._isSniperUnit)
-        {
-            forceSkillBullet = st._Target_Sniper_3 != null;
-            if (st._target_Sniper_2 != null)
-            {
-                st._Target_Sniper_3 = st._target_Sniper_2;
-                uc._isOneTargetActiveSkill = true;
-                uc.SetEnableSniperEffect(false);
-                st._target_Sniper_2 = null;
-            }
-        }
+            forceSkillBullet = SniperHandOver(uc, st);
         Transform? parent = uc.transformX.parent ?? uc.transformX.transform;
         if (tb._Bullet is not { } look || string.IsNullOrEmpty(look._Prefab))
             return;
@@ -38,15 +29,9 @@ public partial class UnitBullet
         UnitBullet? bullet;
         if (tb._BulletType == BULLET_TYPE.TARGET_AREA)
         {
-            bullet = GetBullet(look._Prefab, VectorX.zero, forwardRot, look._Scale, pool, skip);
+            bullet = AreaBullet(uc, tb, look, forwardRot, offset, euler, parent, pool, skip);
             if (bullet == null)
                 return;
-            bullet.transformX.SetParent(parent);
-            bullet._char_type = uc._char_type;
-            bullet._bullet_area_type = tb._BulletAreaType;
-            VectorX centre = bullet._area_position;
-            bullet.transformX.position = AreaPosition(uc, centre, offset, parent);
-            bullet.transformX.rotationQ = LookRotation(centre.ToVector3() - uc.transformX.position.ToVector3()) * euler;
         }
         else
         {
@@ -82,6 +67,38 @@ public partial class UnitBullet
     }
 
     const float DegToRad = MathF.PI / 180f;
+
+    // The sniper's hand-over and the area bullet stand apart from the launch: few bullets need them, and a
+    // first call compiles a method whole.
+
+    /// <summary>The concentration's end moves the marked target to the shot; true when a shot was already marked.</summary>
+    static bool SniperHandOver(UnitController uc, UnitStatus st)
+    {
+        bool forceSkillBullet = st._Target_Sniper_3 != null;
+        if (st._target_Sniper_2 != null)
+        {
+            st._Target_Sniper_3 = st._target_Sniper_2;
+            uc._isOneTargetActiveSkill = true;
+            uc.SetEnableSniperEffect(false);
+            st._target_Sniper_2 = null;
+        }
+        return forceSkillBullet;
+    }
+
+    static UnitBullet? AreaBullet(UnitController uc, TargetBullet tb, EffectBase look, Quaternion forwardRot, VectorX offset, Quaternion euler,
+        Transform? parent, Transform? pool, bool skip)
+    {
+        UnitBullet? bullet = GetBullet(look._Prefab, VectorX.zero, forwardRot, look._Scale, pool, skip);
+        if (bullet == null)
+            return null;
+        bullet.transformX.SetParent(parent);
+        bullet._char_type = uc._char_type;
+        bullet._bullet_area_type = tb._BulletAreaType;
+        VectorX centre = bullet._area_position;
+        bullet.transformX.position = AreaPosition(uc, centre, offset, parent);
+        bullet.transformX.rotationQ = LookRotation(centre.ToVector3() - uc.transformX.position.ToVector3()) * euler;
+        return bullet;
+    }
 
     /// <summary>
     /// A pooled bullet; a template whose art is missing gives a placeholder, so the hit it carries

@@ -29,15 +29,10 @@ public partial class UnitController
         {
             if (status.FindSkillAbilityData(bomb) == null)
                 continue;
-            RemoveAll(uc, bomb);
-            SystemManager.CreateDamage(uc, Battle.Damage.SystemManager.GetString(DynamiteTextId), BattleTextType.Shield, true, 0, "", "");
+            DefuseBomb(uc, bomb);
         }
         if (status.FindSkillAbilityData(ABILITY_TYPE.DEBUFF_BOSS3_CURSE) != null)
-        {
-            Battle.Damage.SystemManager.ShowUnitEffect(uc, Boss3CurseFx);
-            RemoveAll(uc, ABILITY_TYPE.DEBUFF_BOSS3_CURSE);
-            uc._isDebuffBoss3Curse = true;
-        }
+            LiftCurse(uc);
         if (status.FindSkillAbilityData(ABILITY_TYPE.BUFF_FORTIFICATION) != null)
             RemoveAll(uc, ABILITY_TYPE.BUFF_FORTIFICATION);
         if (status.FindSkillAbilityData(ABILITY_TYPE.PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD) is { } change
@@ -54,66 +49,92 @@ public partial class UnitController
         UnitActionGroup? own = uc._UnitActionGroup;
         UnitActionGroup? other = BattleManager.FindUnitActionGroup_Not(uc._group_type);
         if (Passive(uc, ABILITY_TYPE.PASSIVE_BURN_MANA) is { } burn)
-        {
-            Mana(own, -burn._value1);
-            uc._minusMana += (int)burn._value1;
-            Mana(other, -burn._value2);
-            if (other != null)
-            {
-                JList<UnitController> alive = other.GetAliveList(false);
-                try
-                {
-                    if (alive.Count > 0)
-                        alive[0]._minusMana += (int)burn._value2;
-                }
-                finally
-                {
-                    alive.Close();
-                }
-            }
-            ShowPassive(uc, burn);
-        }
+            BurnMana(uc, burn, own, other);
         if (Passive(uc, ABILITY_TYPE.PASSIVE_MANA_GET_CONSUMHP_ME) is { } consume)
             ConsumeLifeForMana(uc, consume, own);
         if (Passive(uc, ABILITY_TYPE.PASSIVE_PENETRATE_TARGET_BUFF) is { } penetrate)
-        {
-            uc._penetrateTargetBuffOn = true;
-            ShowPassive(uc, penetrate);
-            AddSkillRecord(uc, SKILL_TYPE.BASIC_PASSIVE, uc._FormationIndex, ABILITY_TYPE.PASSIVE_PENETRATE_TARGET_BUFF,
-                BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
-        }
+            Penetrate(uc, penetrate);
         else
-        {
             uc._penetrateTargetBuffOn = false;
-        }
         if (status.FindSkillAbilityData(ABILITY_TYPE.DEBUFF_DMG_IFUSEACTIVE) is { } useActive)
-        {
-            RemoveAll(uc, ABILITY_TYPE.DEBUFF_DMG_IFUSEACTIVE);
-            SystemManager.SetAbilityEffect_Create(uc, uc, useActive._type, UseActiveDebuffFx, false);
-            uc._TargetSaveSAD = useActive;
-            if (useActive._value2 == 1m)
-            {
-                uc.Check_DEBUFF_DMG_IFUSEACTIVE(skillType);
-                if (status._life == 0)
-                {
-                    ACTION_KIND k = uc.isStandbyPassiveMotion() ? ACTION_KIND.PASSIVE_STANDBY : status._InputAction;
-                    uc.OnActiveEnd(skillType, k, k);
-                }
-            }
-        }
+            ArmUseActive(uc, skillType, useActive);
         if (status._life >= 1 && Passive(uc, ABILITY_TYPE.PASSIVE_FAKE_DICE) is { } dice)
-        {
-            if (own?.FindAllUnitController_FormationAlive(0, true) is { } ownFront)
-                ownFront._minusMana += (int)dice._value1;
-            Mana(own, -dice._value1);
-            if (other?.FindAllUnitController_FormationAlive(0, true) is { } otherFront)
-                otherFront._minusMana += (int)dice._value2;
-            Mana(other, -dice._value2);
-            uc.CacheMark(ABILITY_TYPE.PASSIVE_FAKE_DICE, 0m);
-            ShowPassive(uc, dice);
-        }
+            ThrowDice(uc, dice, own, other);
         if (Passive(uc, ABILITY_TYPE.PASSIVE_WEAPON_COLLECTION) != null && !uc._abilityCacheInfo.ContainsKey((int)ABILITY_TYPE.PASSIVE_WEAPON_COLLECTION))
             uc.CacheSet((int)ABILITY_TYPE.PASSIVE_WEAPON_COLLECTION, WeaponCollectionCount(other));
+    }
+
+    // The rules of the abilities a skill's start looks for, each apart from the look: most units hold
+    // none of them, and a first call compiles a method whole.
+    static void DefuseBomb(UnitController uc, ABILITY_TYPE bomb)
+    {
+        RemoveAll(uc, bomb);
+        SystemManager.CreateDamage(uc, Battle.Damage.SystemManager.GetString(DynamiteTextId), BattleTextType.Shield, true, 0, "", "");
+    }
+
+    static void LiftCurse(UnitController uc)
+    {
+        Battle.Damage.SystemManager.ShowUnitEffect(uc, Boss3CurseFx);
+        RemoveAll(uc, ABILITY_TYPE.DEBUFF_BOSS3_CURSE);
+        uc._isDebuffBoss3Curse = true;
+    }
+
+    static void BurnMana(UnitController uc, SkillAbilityData burn, UnitActionGroup? own, UnitActionGroup? other)
+    {
+        Mana(own, -burn._value1);
+        uc._minusMana += (int)burn._value1;
+        Mana(other, -burn._value2);
+        if (other != null)
+        {
+            JList<UnitController> alive = other.GetAliveList(false);
+            try
+            {
+                if (alive.Count > 0)
+                    alive[0]._minusMana += (int)burn._value2;
+            }
+            finally
+            {
+                alive.Close();
+            }
+        }
+        ShowPassive(uc, burn);
+    }
+
+    static void Penetrate(UnitController uc, SkillAbilityData penetrate)
+    {
+        uc._penetrateTargetBuffOn = true;
+        ShowPassive(uc, penetrate);
+        AddSkillRecord(uc, SKILL_TYPE.BASIC_PASSIVE, uc._FormationIndex, ABILITY_TYPE.PASSIVE_PENETRATE_TARGET_BUFF,
+            BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
+    }
+
+    static void ArmUseActive(UnitController uc, SKILL_TYPE skillType, SkillAbilityData useActive)
+    {
+        UnitStatus status = uc._UnitStatus;
+        RemoveAll(uc, ABILITY_TYPE.DEBUFF_DMG_IFUSEACTIVE);
+        SystemManager.SetAbilityEffect_Create(uc, uc, useActive._type, UseActiveDebuffFx, false);
+        uc._TargetSaveSAD = useActive;
+        if (useActive._value2 == 1m)
+        {
+            uc.Check_DEBUFF_DMG_IFUSEACTIVE(skillType);
+            if (status._life == 0)
+            {
+                ACTION_KIND k = uc.isStandbyPassiveMotion() ? ACTION_KIND.PASSIVE_STANDBY : status._InputAction;
+                uc.OnActiveEnd(skillType, k, k);
+            }
+        }
+    }
+
+    static void ThrowDice(UnitController uc, SkillAbilityData dice, UnitActionGroup? own, UnitActionGroup? other)
+    {
+        if (own?.FindAllUnitController_FormationAlive(0, true) is { } ownFront)
+            ownFront._minusMana += (int)dice._value1;
+        Mana(own, -dice._value1);
+        if (other?.FindAllUnitController_FormationAlive(0, true) is { } otherFront)
+            otherFront._minusMana += (int)dice._value2;
+        Mana(other, -dice._value2);
+        uc.CacheMark(ABILITY_TYPE.PASSIVE_FAKE_DICE, 0m);
+        ShowPassive(uc, dice);
     }
 
     // The unit pays part of its life for mana, never going below 1 life.
@@ -183,14 +204,8 @@ public partial class UnitController
     {
         UnitStatus status = uc._UnitStatus;
         MonkeyKingClone(uc);
-        if (uc._subActiveHandState == 0 && Passive(uc, ABILITY_TYPE.PASSIVE_SUBCARD_GET_IFUSESKILL, false) is { } subcard
-            && (subcard._value3 == 0m || (subcard._value3 == 1m && !status.IsBlock_Passive())) && uc._subActiveUAD != null)
-        {
-            uc._UnitActionGroup?.ReserveController_Add(uc._subActiveUAD, -1);
-            uc._subActiveHandState = 1;
-            if (subcard._value2 != 0m)
-                ShowPassive(uc, subcard);
-        }
+        if (uc._subActiveHandState == 0 && Passive(uc, ABILITY_TYPE.PASSIVE_SUBCARD_GET_IFUSESKILL, false) is { } subcard)
+            HandOutSubCard(uc, subcard);
         if (status.Find_SkillLink_Ability() is { } link
             && GameManagerSkill((long)link._value1)?._ActionKind == uc.GetSkillAction(actionKind))
             uc.OnUpdate_Remove(link, false, false);
@@ -201,12 +216,7 @@ public partial class UnitController
             if (uc._abilityCacheInfo.ContainsKey((int)ABILITY_TYPE.DMG_ATK_ADD_MAXHP_TARGET_LINE_IFFIGHT_FORCE_MAX) && !status.IsBlock_Passive())
                 RemoveAll(uc, ABILITY_TYPE.BUFF_FIGHT_FORCE);
             if (status.FindSkillAbilityData(ABILITY_TYPE.PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD) is { } change)
-            {
-                if (status.isFound_CC())
-                    uc._check_ACTIVESKILL_CHANGE = true;
-                else
-                    uc.Check_PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD(change);
-            }
+                ActiveChangeAtEnd(uc, change);
         }
         if (status.FindSkillAbilityData(ABILITY_TYPE.PASSIVE_EYE_OF_TYPHOON) is { _value2: > 0m } typhoon && status._mana_swap != -1)
         {
@@ -217,6 +227,27 @@ public partial class UnitController
             ExecuteOnOpponents(uc, execute);
         if (uc._isDebuffBoss3Curse)
             EndBoss3Curse(uc);
+    }
+
+    // The sub-card and the active change stand apart from the skill's end: few units hold them, and a first call
+    // compiles a method whole.
+    static void HandOutSubCard(UnitController uc, SkillAbilityData subcard)
+    {
+        if ((subcard._value3 == 0m || (subcard._value3 == 1m && !uc._UnitStatus.IsBlock_Passive())) && uc._subActiveUAD != null)
+        {
+            uc._UnitActionGroup?.ReserveController_Add(uc._subActiveUAD, -1);
+            uc._subActiveHandState = 1;
+            if (subcard._value2 != 0m)
+                ShowPassive(uc, subcard);
+        }
+    }
+
+    static void ActiveChangeAtEnd(UnitController uc, SkillAbilityData change)
+    {
+        if (uc._UnitStatus.isFound_CC())
+            uc._check_ACTIVESKILL_CHANGE = true;
+        else
+            uc.Check_PASSIVE_ACTIVESKILL_CHANGE_IFGET_CARD(change);
     }
 
     static BaseSkillData? GameManagerSkill(long id) => TableStore._BaseSkillTable?.Find(id);
@@ -269,6 +300,12 @@ public partial class UnitController
         if (uc._deadUnitByMonkey is not { } dead || dead._rebirthPossible || !uc._isAlive || dead._UnitStatus._IsBoss
             || dead._isMonkeyClone || dead._isCoopBoss3Summoner || uc.GetUnitSkill(SKILL_TYPE.ACTIVE1) is not { } active1)
             return;
+        MonkeyKingCloneOf(uc, dead, active1);
+    }
+
+    // Apart from the gate, where nearly every call stops: a first call compiles a method whole.
+    static void MonkeyKingCloneOf(UnitController uc, UnitController dead, UnitSkill active1)
+    {
         if (uc._UnitStatus.FindSkillAbilityData(ABILITY_TYPE.PASSIVE_MONKEYKING_CIRCLET) is { } circlet)
         {
             var copy = new SkillAbilityData(circlet._ID, circlet._type, circlet._skillID, circlet._chance, circlet._times, circlet._value1,
@@ -292,25 +329,33 @@ public partial class UnitController
             UnitStatus status = u._UnitStatus;
             if (Passive(u, ABILITY_TYPE.PASSIVE_REPAIR_MODULE) is { } repair && status.FindSkillAbilityData(ABILITY_TYPE.BUFF_SHIELD_OVERHIT) == null
                 && status._nowSkill_LostHP >= 1)
-            {
-                var shield = new SkillAbilityData(repair._ID, ABILITY_TYPE.BUFF_SHIELD_VALUE, repair._skillID, 1m, repair._value2,
-                    status._nowSkill_LostHP * repair._value3, 0m, 0m, 0m, 0m, u, repair._buffGrade);
-                SystemManager.SetAbility(u, u, shield, false, null, false, true, false);
-                ShowPassive(u, repair);
-                AddSkillRecord(u, SKILL_TYPE.NORMAL, u._FormationIndexOriginal, ABILITY_TYPE.PASSIVE_REPAIR_MODULE,
-                    BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
-            }
+                RepairShield(u, repair);
             if (u._abilityCacheInfo.ContainsKey((int)ABILITY_TYPE.BUFF_BLOCK_DEBUFF_WILL)
                 && status.FindSkillAbilityData(ABILITY_TYPE.BUFF_BLOCK_DEBUFF_WILL) is { } will)
-            {
-                will._value -= 1m;
-                if (will._value == 0m)
-                {
-                    will._value3 = will._value2;
-                    will._value = will._value1;
-                    will._value5 = 1m;
-                }
-            }
+                WillCountDown(will);
+        }
+    }
+
+    // The rules stand apart from the walk over the units: few hold them, and a first call compiles a method whole.
+    static void RepairShield(UnitController u, SkillAbilityData repair)
+    {
+        UnitStatus status = u._UnitStatus;
+        var shield = new SkillAbilityData(repair._ID, ABILITY_TYPE.BUFF_SHIELD_VALUE, repair._skillID, 1m, repair._value2,
+            status._nowSkill_LostHP * repair._value3, 0m, 0m, 0m, 0m, u, repair._buffGrade);
+        SystemManager.SetAbility(u, u, shield, false, null, false, true, false);
+        ShowPassive(u, repair);
+        AddSkillRecord(u, SKILL_TYPE.NORMAL, u._FormationIndexOriginal, ABILITY_TYPE.PASSIVE_REPAIR_MODULE,
+            BattleManager.SYNC_BATTLE_INFO_KIND.NORMAL);
+    }
+
+    static void WillCountDown(SkillAbilityData will)
+    {
+        will._value -= 1m;
+        if (will._value == 0m)
+        {
+            will._value3 = will._value2;
+            will._value = will._value1;
+            will._value5 = 1m;
         }
     }
 }

@@ -93,6 +93,12 @@ public partial class UnitController
         bool enemyCaster = uc._char_type == CHAR_TYPE.ENEMY_SUMMONER;
         if (!enemyCaster && uc._char_type != CHAR_TYPE.ARMY_SUMMONER || uc._UnitActionGroup is not { } side)
             return;
+        StepIn(uc, enemyCaster, side);
+    }
+
+    // Apart from the gate, where nearly every call stops: a first call compiles a method whole.
+    static void StepIn(UnitController uc, bool enemyCaster, UnitActionGroup side)
+    {
         JList<UnitController> alive = BattleManager.GetList<UnitController>();
         try
         {

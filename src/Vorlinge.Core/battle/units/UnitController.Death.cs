@@ -159,6 +159,12 @@ public partial class UnitController
         SkillAbilityData? e = st.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_REVIVAL_EQUALIZE_HP, true, true, 0m, true, true);
         if (e?._parent is not { } p || p == this || !p._isAlive || !_rebirthPossible)
             return false;
+        return ShareLife(st, e, p);
+    }
+
+    // Apart from the gate, where nearly every call stops: a first call compiles a method whole.
+    bool ShareLife(UnitStatus st, SkillAbilityData e, UnitController p)
+    {
         UnitStatus ps = p._UnitStatus;
         int maxSum = ps.GetNowMaxHP(true) + st.GetNowMaxHP(true);
         if (maxSum == 0)

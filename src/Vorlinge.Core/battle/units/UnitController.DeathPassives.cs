@@ -20,6 +20,12 @@ public partial class UnitController
     {
         if (GetUnitSkill(type) is not { } us || us._SkillSubList is not [var row, ..])
             return 0;
+        return SelfRevival(type, us, row, attacker, isSkill, isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL);
+    }
+
+    // Apart from the gate, where nearly every death stops: a first call compiles a method whole.
+    int SelfRevival(SKILL_TYPE type, UnitSkill us, SkillSubData row, UnitController? attacker, bool isSkill, bool isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL)
+    {
         UnitStatus st = _UnitStatus;
         bool d = SystemManager.FindMyDeadStartPassiveAbility(row._abilityType);
         int r = d ? (int)row._abilityType : 0;
@@ -275,6 +281,12 @@ public partial class UnitController
     {
         if (_UnitStatus.Find_Ability(passive) is not { } a || Battle.Simulation.BattleManager.FindUnitActionGroup_Not(this._group_type) is not { } enemy)
             return;
+        DynamiteOn(a, enemy, debuff);
+    }
+
+    // Apart from the gate: nearly every death stops there, and a first call compiles a method whole.
+    void DynamiteOn(SkillAbilityData a, UnitActionGroup enemy, ABILITY_TYPE debuff)
+    {
         JList<UnitController> list = BattleManager.GetList<UnitController>();
         enemy.FindAllUnitController_Alive(list, true, true);
         if (list.Count > 0)

@@ -17,6 +17,12 @@ public partial class UnitController
         if (_FormationType != ITEM_TARGET.MONSTER_FRONT || _UnitActionGroup is not { } side || HasAliveFront(side)
             || FirstFiringPassive(side, ABILITY_TYPE.PASSIVE_DRUID_COURAGE) is not { _parent: { } druid } courage)
             return;
+        DruidTakesFront(side, druid, courage);
+    }
+
+    // Apart from the gate, where nearly every call stops: a first call compiles a method whole.
+    void DruidTakesFront(UnitActionGroup side, UnitController druid, SkillAbilityData courage)
+    {
         if (druid._UnitStatus.FindSkillAbilityData(ABILITY_TYPE.BUFF_DRUID_UNIT_LINK) == null)
         {
             var link = new SkillAbilityData(courage._ID, ABILITY_TYPE.BUFF_DRUID_UNIT_LINK, courage._skillID, 1m, 9999m, 72m, 0m, 0m, 0m, 0m,

@@ -14,16 +14,48 @@ public partial class UnitController
     {
         if (!_isAlive)
             return;
-        if (ConcentrationTick(sad))
-            return;
-        UnitStatus st = _UnitStatus;
-        decimal max = st.GetNowMaxHP(true);
+        // Only the types with a periodic rule go on: most abilities ticked have none, and the rules'
+        // dispatches, apart, are compiled only when a battle ticks one, as a first call compiles a method whole.
         switch (sad._type)
         {
+            case ABILITY_TYPE.BUFF_HEAL_TARGET_MAXHP_IFTARGET_ARMY:
+            case ABILITY_TYPE.BUFF_AWAKE:
+            case ABILITY_TYPE.BUFF_SOLAR_CONCENTRATION_ECLIPSE:
+            case ABILITY_TYPE.BUFF_RUNAR_CONCENTRATION_ECLIPSE:
+            case ABILITY_TYPE.BUFF_POLAR_CONCENTRATION:
+                ConcentrationTick(sad);
+                break;
             case ABILITY_TYPE.DEBUFF_DOT:
             case ABILITY_TYPE.DEBUFF_DOT_TEDDY:
                 DotHit(sad, sad._value1, DotFactor);
                 break;
+            case ABILITY_TYPE.DEBUFF_DOT_IFSLEEP:
+            case ABILITY_TYPE.DEBUFF_DOT_TRANSITION:
+            case ABILITY_TYPE.DEBUFF_DARK_DOT_TRANSITION:
+            case ABILITY_TYPE.DEBUFF_DOT_DROWNING:
+            case ABILITY_TYPE.PASSIVE_REPAIR_MODULE:
+            case ABILITY_TYPE.BUFF_FORTIFICATION:
+            case ABILITY_TYPE.BUFF_HEAL_TARGET_MAXHP:
+            case ABILITY_TYPE.BUFF_HEAL_TARGET_MAXHP_IMMUNEDISPELL:
+            case ABILITY_TYPE.BUFF_HEAL_TARGET_MAXHP_HEALBOMB:
+            case ABILITY_TYPE.BUFF_BERSERK:
+            case ABILITY_TYPE.BUFF_BLOCK_DMG_HITCOUNT_IMMUNEDISPELL_HELL:
+            case ABILITY_TYPE.BUFF_MEDITATION:
+            case ABILITY_TYPE.EVENT_BUFF_FEVER_MAXHP_DOWN:
+            case ABILITY_TYPE.EVENT_BUFF_FEVER_RECEIVE_DOT:
+            case ABILITY_TYPE.EVENT_BUFF_FEVER_CALCULATE_DOT:
+                OtherTick(sad);
+                break;
+        }
+    }
+
+    /// <summary>The periodic types other than the concentrations and the plain damage over time.</summary>
+    void OtherTick(SkillAbilityData sad)
+    {
+        UnitStatus st = _UnitStatus;
+        decimal max = st.GetNowMaxHP(true);
+        switch (sad._type)
+        {
             case ABILITY_TYPE.DEBUFF_DOT_IFSLEEP:
             case ABILITY_TYPE.DEBUFF_DOT_TRANSITION:
             case ABILITY_TYPE.DEBUFF_DARK_DOT_TRANSITION:

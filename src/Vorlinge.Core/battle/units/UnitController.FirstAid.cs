@@ -13,6 +13,12 @@ public partial class UnitController
     {
         if (!this.CacheHas(ABILITY_TYPE.PASSIVE_FIRST_AID))
             return;
+        FirstAid(forceSkillAttack);
+    }
+
+    // Apart from the gate, where nearly every call stops: a first call compiles a method whole.
+    void FirstAid(bool forceSkillAttack)
+    {
         if (forceSkillAttack)
             this.CacheRemove((int)ABILITY_TYPE.PASSIVE_FIRST_AID);
         JList<UnitController> holders = Battle.Simulation.BattleManager.GetList<UnitController>();

@@ -89,6 +89,12 @@ public partial class UnitController
     {
         if (_TargetSaveSAD is not { _type: ABILITY_TYPE.DEBUFF_DMG_IFUSEACTIVE } sad || skillType is SKILL_TYPE.PASSIVE or SKILL_TYPE.BASIC_PASSIVE)
             return;
+        UseActiveLineHit(sad);
+    }
+
+    // Apart from the gate: nearly every skill use stops there, and a first call compiles a method whole.
+    void UseActiveLineHit(SkillAbilityData sad)
+    {
         decimal roll = sad._chance == 1m ? 0m : RandomSync.Range01();
         if (roll >= sad._chance || _UnitActionGroup is not { } side)
             return;

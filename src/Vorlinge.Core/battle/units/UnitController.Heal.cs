@@ -17,18 +17,10 @@ public partial class UnitController
         // A hit never heals its target: a gain that comes with an attacker is a damage amount gone
         // negative upstream, and it is dropped rather than credited.
         if (attacker != null && plus > 0m)
-        {
-            Vorlinge.Foundation.DataLog.Error($"UnitController.HealPlus: a hit of {plus} from an attacker would heal; no change");
-            plus = 0m;
-        }
+            plus = RefusedHitHeal(plus);
         int heal = (int)plus;
-        if (BattleManager._isCoop && SystemManager.GroupOf(this) == CHAR_TYPE.COMM)
-        {
-            if (_FormationIndex == 0)
-                return CoopLoss(this, heal, attacker);
-            if (st.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_CO_OP_MINOR_3, true, true, 0m, true, true) != null)
-                return CoopLoss((Battle.Simulation.BattleManager.Running?._isCoopBoss3 ?? false) && BattleManager._instance?._coopBossUC is { } boss ? boss : this, heal, attacker);
-        }
+        if (BattleManager._isCoop && SystemManager.GroupOf(this) == CHAR_TYPE.COMM && CoopRouted(heal, attacker, out int routed))
+            return routed;
         if (st.isFound_Ability(ABILITY_TYPE.DEBUFF_CC_EXILE))
         {
             Battle.Damage.SystemManager.CreateDamage(this, StringText("DebuffName_CC_EXILE"), (Battle.Damage.BattleTextType)(int)(BattleText.Shield), false, 0, "", "");
@@ -61,8 +53,7 @@ public partial class UnitController
             {
                 if (st.isFound_Ability(ABILITY_TYPE.DEBUFF_DMG_CONVERT_HEAL))
                 {
-                    Battle.Simulation.BattleManager.LiftFade(this);
-                    Damage.SystemManager.AbilityHit(this, this, heal, 0m, 0m, this.GetUnitSkill(SKILL_TYPE.NORMAL), true, false, false, false, SKILL_TYPE.NONE);
+                    HealTurnedToDamage(heal);
                     return 0;
                 }
                 if (_isAlive || isRevival)
@@ -78,15 +69,7 @@ public partial class UnitController
         {
             int lost = -heal;
             if (healEqual)
-            {
-                if (st._life == lost)
-                {
-                    lost = st._life - 1;
-                    heal++;
-                }
-                if (st._life + heal <= 0)
-                    heal = 1 - st._life;
-            }
+                KeepOneLife(ref heal, ref lost);
             st._totalDamage += lost;
             if (isSkill)
                 st._nowSkill_LostHP += Math.Min(st._life, lost);
@@ -102,6 +85,47 @@ public partial class UnitController
         HealCurrent(st._life + heal, isRevival, attacker, isSkill, false, inus, insad, showHPAni, isCheckBlockHeal,
             isDMG_ATK_ADD_HP_BLOCK_REVIVAL_IFKILL);
         return heal;
+    }
+
+    // The refusals and diversions stand apart from the life change: a first call compiles a method whole.
+    static decimal RefusedHitHeal(decimal plus)
+    {
+        Vorlinge.Foundation.DataLog.Error($"UnitController.HealPlus: a hit of {plus} from an attacker would heal; no change");
+        return 0m;
+    }
+
+    /// <summary>The co-op boss, and a minor that passes its losses on, take the change through the boss's counters.</summary>
+    bool CoopRouted(int heal, UnitController? attacker, out int result)
+    {
+        result = 0;
+        if (_FormationIndex == 0)
+        {
+            result = CoopLoss(this, heal, attacker);
+            return true;
+        }
+        if (_UnitStatus.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_CO_OP_MINOR_3, true, true, 0m, true, true) == null)
+            return false;
+        result = CoopLoss((Battle.Simulation.BattleManager.Running?._isCoopBoss3 ?? false) && BattleManager._instance?._coopBossUC is { } boss ? boss : this, heal, attacker);
+        return true;
+    }
+
+    void HealTurnedToDamage(int heal)
+    {
+        Battle.Simulation.BattleManager.LiftFade(this);
+        Damage.SystemManager.AbilityHit(this, this, heal, 0m, 0m, this.GetUnitSkill(SKILL_TYPE.NORMAL), true, false, false, false, SKILL_TYPE.NONE);
+    }
+
+    /// <summary>An equal-share loss leaves at least one life.</summary>
+    void KeepOneLife(ref int heal, ref int lost)
+    {
+        UnitStatus st = _UnitStatus;
+        if (st._life == lost)
+        {
+            lost = st._life - 1;
+            heal++;
+        }
+        if (st._life + heal <= 0)
+            heal = 1 - st._life;
     }
 
     /// <summary>The heal passives, each on the already truncated heal, in this order.</summary>
@@ -137,6 +161,12 @@ public partial class UnitController
         int max = st.GetNowMaxHP(true);
         if (p == null || max == 0)
             return;
+        StandLast(heal, st, p, max);
+    }
+
+    // Apart from the gate, where nearly every call stops: a first call compiles a method whole.
+    void StandLast(int heal, UnitStatus st, SkillAbilityData p, int max)
+    {
         decimal before = Math.Round((decimal)st._life / max, 2, MidpointRounding.ToEven);
         int n = st._life + heal;
         if (n < 1)

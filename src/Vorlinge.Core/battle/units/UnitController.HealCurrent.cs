@@ -105,29 +105,12 @@ public partial class UnitController
         if (LifeTransfer(enemyDisconnected, insad, isCheckBlockHeal))
             return;
         DyingBequest();
-        if (_isMonkeyClone)
-        {
-            _cloneParent?._cloneList.Remove(this);
-            _cloneParent = null;
-        }
-        else
-        {
-            for (int i = _cloneList.Count - 1; i >= 0; i--)
-            {
-                if (_cloneList[i] is { } c && c._isAlive)
-                    Battle.Simulation.AIManager.OnTrigger(c, AI_TYPE.DEAD, 0);
-                _cloneList.RemoveAt(i);
-            }
-        }
+        if (_isMonkeyClone || _cloneList.Count > 0)
+            ReleaseClones();
         if (st.isFound_Ability(ABILITY_TYPE.DEBUFF_ATTACKED_SINGLE_SKILL))
             SystemManager.RemoveAbilitys(this, ABILITY_TYPE.DEBUFF_ATTACKED_SINGLE_SKILL, false, false);
         if (st.isFound_Ability(ABILITY_TYPE.BUFF_REVIVAL_TARGET_MAXHP))
-        {
-            if (st._enemyLastAttack && _abilityCacheInfo.ContainsKey((int)ABILITY_TYPE.DMG_ATK_IFTARGETDIE_BLOCK_REVIVAL))
-                NoRebirth();
-            // Its draws count even though the answer is not used.
-            _ = st.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_BLOOD_KING, true, true, 0m, false, true);
-        }
+            RevivalBuffAtDeath();
         ABILITY_TYPE type = ABILITY_TYPE.NONE;
         if (!enemyDisconnected)
         {
@@ -147,6 +130,35 @@ public partial class UnitController
             Simulation.BattleManager.CheckPassiveSkill_MonsterDead((_UnitFile?.GetUnitAction(ACTION_KIND.DIE)?._TotalFrame ?? 0) + 1, this);
         if (wasAlive2 && type is not (ABILITY_TYPE.PASSIVE_IMMORTAL or ABILITY_TYPE.PASSIVE_REVIVAL_TARGET_MAXHP_IFDIE))
             this.Check_PASSIVE_DEBUFF_WEAK_DYNAMITE_BIGBOMB_IFDIE_ARMY();
+    }
+
+    // The clones and the revival buff stand apart from the death: few dying units have them, and a first call
+    // compiles a method whole.
+
+    /// <summary>A clone leaves its parent's list; a parent's living clones hear of its death and all leave its list.</summary>
+    void ReleaseClones()
+    {
+        if (_isMonkeyClone)
+        {
+            _cloneParent?._cloneList.Remove(this);
+            _cloneParent = null;
+            return;
+        }
+        for (int i = _cloneList.Count - 1; i >= 0; i--)
+        {
+            if (_cloneList[i] is { } c && c._isAlive)
+                Battle.Simulation.AIManager.OnTrigger(c, AI_TYPE.DEAD, 0);
+            _cloneList.RemoveAt(i);
+        }
+    }
+
+    void RevivalBuffAtDeath()
+    {
+        UnitStatus st = _UnitStatus;
+        if (st._enemyLastAttack && _abilityCacheInfo.ContainsKey((int)ABILITY_TYPE.DMG_ATK_IFTARGETDIE_BLOCK_REVIVAL))
+            NoRebirth();
+        // Its draws count even though the answer is not used.
+        _ = st.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_BLOOD_KING, true, true, 0m, false, true);
     }
 
     /// <summary>The unit may not be raised again, and the unit whose skill killed it remembers it.</summary>
@@ -243,6 +255,12 @@ public partial class UnitController
         if (st.Find_Ability(ABILITY_TYPE.PASSIVE_EXECUTE_ABILITIES_RANDOM_IFDIE_ARMY) is not { } p || !st._enemyLastAttack
             || this.isDieMotion() || p._parent is not { } owner)
             return;
+        GiveFarewell(st, p, owner);
+    }
+
+    // Apart from the gate, where nearly every call stops: a first call compiles a method whole.
+    void GiveFarewell(UnitStatus st, SkillAbilityData p, UnitController owner)
+    {
         UnitController? first = null;
         foreach (UnitController? u in (_UnitActionGroup?._UnitControllers ?? []))
         {
@@ -279,6 +297,12 @@ public partial class UnitController
         SkillAbilityData? p = _UnitStatus.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_HP_TO_HP_IFDIED, true, true, 0m, true, true);
         if (p?._parent is not { } owner || enemyDisconnected || _isMonkeyClone || insad?._type == ABILITY_TYPE.BUFF_DEADRISE)
             return false;
+        return TransferLife(enemyDisconnected, insad, isCheckBlockHeal, p, owner);
+    }
+
+    // Apart from the gate, where nearly every call stops: a first call compiles a method whole.
+    bool TransferLife(bool enemyDisconnected, SkillAbilityData? insad, bool isCheckBlockHeal, SkillAbilityData p, UnitController owner)
+    {
         decimal cost = owner._UnitStatus._MonsterCopy._MaxHP * p._value2;
         if (owner._UnitStatus._life <= cost)
             return false;
@@ -307,6 +331,12 @@ public partial class UnitController
             ?? st.Find_Ability(ABILITY_TYPE.BUFF_DEAD_OR_ALIVE_HELL);
         if (d?._parent is not { } owner)
             return;
+        Bequeath(d, owner);
+    }
+
+    // Apart from the look for the buff, which nearly every death finds absent: a first call compiles a method whole.
+    void Bequeath(SkillAbilityData d, UnitController owner)
+    {
         UnitSkill? us = owner.GetUnitSkill(SKILL_TYPE.ACTIVE1);
         var targets = new List<UnitController>();
         // The row search leaves clones out; the whole-side search takes monsters only, never a spell.

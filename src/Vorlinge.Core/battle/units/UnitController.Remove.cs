@@ -29,36 +29,28 @@ public partial class UnitController
         return true;
     }
 
-    /// <summary>The type's rule; false only when the ability renewed itself instead of ending.</summary>
+    /// <summary>
+    /// The type's rule; false only when the ability renewed itself instead of ending. The longer
+    /// rules have methods of their own: most removals match none, and a method is compiled whole on its first call.
+    /// </summary>
     bool RemoveRule(SkillAbilityData sad, bool isDie)
     {
-        UnitStatus st = _UnitStatus;
         switch (sad._type)
         {
             case ABILITY_TYPE.BOSS_DEBUFF_GROGGY:
-                this.SetNewAction(true, 0, ACTION_KIND.GROGGY_END, 0);
-                st._IsInputAction = 2;
-                Battle.Simulation.BattleManager.View.OnBossGroggyEnd();
+                BossGroggyEnd();
                 break;
             case ABILITY_TYPE.BUFF_ESCORT:
             case ABILITY_TYPE.BUFF_ESCORT_SUBCARD_GET_IFATTACKED:
-                if (_isAlive)
-                    RuleHeal(this, st.GetNowMaxHP(true) * sad._value2, sad);
-                if (sad._parent is { _isAlive: true } caster)
-                    RuleHeal(caster, caster._UnitStatus.GetNowMaxHP(true) * sad._value2, sad);
+                EscortEnd(sad);
                 break;
             case ABILITY_TYPE.BUFF_FORTIFICATION:
-                if (RanOut(sad))
-                {
-                    Battle.Damage.SystemManager.CreateDamage(this, Battle.Damage.SystemManager.GetString(TextFortification), (Battle.Damage.BattleTextType)(int)(BattleText.Buff), false, 0, "", "");
-                    OnNewAction(ACTION_KIND.IDLE, 0);
-                }
-                Battle.Damage.SystemManager.SetAbilityEffect_Create(this, this, ABILITY_TYPE.BUFF_FORTIFICATION, 3090, true);
+                FortificationEnd(sad);
                 break;
             case ABILITY_TYPE.BUFF_MONKEYKING_FAKE:
                 if (_isAlive)
                 {
-                    st._enemyLastAttack = true;
+                    _UnitStatus._enemyLastAttack = true;
                     Kill(sad);
                 }
                 break;
@@ -73,22 +65,18 @@ public partial class UnitController
                 ReleaseStock(sad);
                 break;
             case ABILITY_TYPE.BUFF_FRENZY:
-                if (RanOut(sad) && !st.isFound_CC_EXILE())
-                {
-                    foreach (ABILITY_TYPE type in new[] { ABILITY_TYPE.DEBUFF_WEAK_BLOCK_BUFF, ABILITY_TYPE.DEBUFF_WEAK_DEF_DOWN })
-                        FollowUp(this, this, new SkillAbilityData(sad._ID, type, sad._skillID, 1m, sad._value1, 0m, 0m, 0m, 0m, 0m, sad._parent, sad._buffGrade));
-                }
+                FrenzyEnd(sad);
                 break;
             case ABILITY_TYPE.BUFF_HOLY_FLAME:
             case ABILITY_TYPE.BUFF_HEAL_TARGET_MAXHP_HEALBOMB:
                 if (RanOut(sad))
-                    RuleHeal(this, st.GetNowMaxHP(true) * sad._value3, sad);
+                    RuleHeal(this, _UnitStatus.GetNowMaxHP(true) * sad._value3, sad);
                 break;
             case ABILITY_TYPE.BUFF_DEAD_OR_ALIVE:
             case ABILITY_TYPE.BUFF_DEAD_OR_ALIVE_HARD:
             case ABILITY_TYPE.BUFF_DEAD_OR_ALIVE_HELL:
                 if (RanOut(sad))
-                    RuleHeal(this, st.GetNowMaxHP(true) * sad._value2, sad);
+                    RuleHeal(this, _UnitStatus.GetNowMaxHP(true) * sad._value2, sad);
                 break;
             case ABILITY_TYPE.BUFF_SCROLLTRAP:
                 if (RanOut(sad))
@@ -99,6 +87,40 @@ public partial class UnitController
                 return ConcentrationRule(sad, isDie) || DebuffRemoveRule(sad, isDie);
         }
         return true;
+    }
+
+    void BossGroggyEnd()
+    {
+        this.SetNewAction(true, 0, ACTION_KIND.GROGGY_END, 0);
+        _UnitStatus._IsInputAction = 2;
+        Battle.Simulation.BattleManager.View.OnBossGroggyEnd();
+    }
+
+    void EscortEnd(SkillAbilityData sad)
+    {
+        if (_isAlive)
+            RuleHeal(this, _UnitStatus.GetNowMaxHP(true) * sad._value2, sad);
+        if (sad._parent is { _isAlive: true } caster)
+            RuleHeal(caster, caster._UnitStatus.GetNowMaxHP(true) * sad._value2, sad);
+    }
+
+    void FortificationEnd(SkillAbilityData sad)
+    {
+        if (RanOut(sad))
+        {
+            Battle.Damage.SystemManager.CreateDamage(this, Battle.Damage.SystemManager.GetString(TextFortification), (Battle.Damage.BattleTextType)(int)(BattleText.Buff), false, 0, "", "");
+            OnNewAction(ACTION_KIND.IDLE, 0);
+        }
+        Battle.Damage.SystemManager.SetAbilityEffect_Create(this, this, ABILITY_TYPE.BUFF_FORTIFICATION, 3090, true);
+    }
+
+    void FrenzyEnd(SkillAbilityData sad)
+    {
+        if (RanOut(sad) && !_UnitStatus.isFound_CC_EXILE())
+        {
+            foreach (ABILITY_TYPE type in new[] { ABILITY_TYPE.DEBUFF_WEAK_BLOCK_BUFF, ABILITY_TYPE.DEBUFF_WEAK_DEF_DOWN })
+                FollowUp(this, this, new SkillAbilityData(sad._ID, type, sad._skillID, 1m, sad._value1, 0m, 0m, 0m, 0m, 0m, sad._parent, sad._buffGrade));
+        }
     }
 
     /// <summary>The heal of a removal rule: shown, blockable, credited to the removed ability.</summary>

@@ -22,30 +22,47 @@ public partial class UnitController
                 return true;
             case ABILITY_TYPE.BUFF_RUNAR_CONCENTRATION:
             case ABILITY_TYPE.BUFF_RUNAR_CONCENTRATION_ECLIPSE:
-                if (!(Battle.Simulation.BattleManager.Running?.FinalExhaustion ?? false) && !(Battle.Simulation.BattleManager.Running?._someoneSurrendered ?? false) && !isDie)
-                    MoonHeal(sad);
+                MoonEnd(sad, isDie);
                 return true;
             case ABILITY_TYPE.BUFF_SNIPER_CONCENTRATION:
-                if (!(Battle.Simulation.BattleManager.Running?.FinalExhaustion ?? false) && !(Battle.Simulation.BattleManager.Running?._someoneSurrendered ?? false) && !isDie && RanOut(sad) && ConcentrationEnd())
-                    Battle.Simulation.BattleManager.SetNextSniperTarget(_UnitActionGroup?._groupType ?? this._group_type, this);
-                if (_UnitStatus._target_Sniper_2 != null)
-                {
-                    _UnitStatus._target_Sniper_2 = null;
-                    this.SetEnableSniperEffect(false);
-                }
+                SniperEnd(sad, isDie);
                 return true;
             case ABILITY_TYPE.BUFF_DRUID_UNIT_LINK:
-                if (this.GetUnitSkill(SKILL_TYPE.SUB_ACTIVE1) is { _Skill: not null } sub)
-                {
-                    this.SetSubData(sub, false, false, ABILITY_TYPE.NONE);
-                    _subActiveUAD = new Simulation.UnitActionData(this, SKILL_TYPE.SUB_ACTIVE1, 0, sub._Level);
-                }
+                DruidLinkEnd();
                 return true;
             case ABILITY_TYPE.BUFF_DEBUFF_DEF_DOWN_IFNORMALATK:
                 _is_ATTACK_EX1 = false;
                 return true;
             default:
                 return false;
+        }
+    }
+
+    // Apart from the dispatch, which most removals pass through without a match and which a first
+    // call compiles whole.
+    void MoonEnd(SkillAbilityData sad, bool isDie)
+    {
+        if (!(Battle.Simulation.BattleManager.Running?.FinalExhaustion ?? false) && !(Battle.Simulation.BattleManager.Running?._someoneSurrendered ?? false) && !isDie)
+            MoonHeal(sad);
+    }
+
+    void SniperEnd(SkillAbilityData sad, bool isDie)
+    {
+        if (!(Battle.Simulation.BattleManager.Running?.FinalExhaustion ?? false) && !(Battle.Simulation.BattleManager.Running?._someoneSurrendered ?? false) && !isDie && RanOut(sad) && ConcentrationEnd())
+            Battle.Simulation.BattleManager.SetNextSniperTarget(_UnitActionGroup?._groupType ?? this._group_type, this);
+        if (_UnitStatus._target_Sniper_2 != null)
+        {
+            _UnitStatus._target_Sniper_2 = null;
+            this.SetEnableSniperEffect(false);
+        }
+    }
+
+    void DruidLinkEnd()
+    {
+        if (this.GetUnitSkill(SKILL_TYPE.SUB_ACTIVE1) is { _Skill: not null } sub)
+        {
+            this.SetSubData(sub, false, false, ABILITY_TYPE.NONE);
+            _subActiveUAD = new Simulation.UnitActionData(this, SKILL_TYPE.SUB_ACTIVE1, 0, sub._Level);
         }
     }
 

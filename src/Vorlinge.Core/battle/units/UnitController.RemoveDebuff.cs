@@ -27,14 +27,14 @@ public partial class UnitController
         Check_DEBUFF_DMG_IFUSEACTIVE(SKILL_TYPE.NONE);
     }
 
+    /// <summary>
+    /// The removal rules of the debuff types. Each rule with more to it than a counter has a method
+    /// of its own: most removals match no rule here, and a method is compiled whole on its first call.
+    /// </summary>
     bool DebuffRemoveRule(SkillAbilityData sad, bool isDie)
     {
         if (RestoreRule(sad, isDie))
             return true;
-        UnitStatus st = _UnitStatus;
-        UnitController? caster = sad._parent;
-        decimal atk = caster?._UnitStatus._MonsterCopy._ATK ?? 0m;
-        bool standby = this.isStandbyPassiveMotion();
         switch (sad._type)
         {
             case ABILITY_TYPE.DEBUFF_DMG_IFUSEACTIVE when RanOut(sad) && sad._value3 == 1m:
@@ -47,73 +47,128 @@ public partial class UnitController
                 _Debuff_Taunt--;
                 break;
             case ABILITY_TYPE.DEBUFF_CC_SLEEP:
-                if (st.isFound_Ability(ABILITY_TYPE.DEBUFF_DOT_IFSLEEP))
+                if (_UnitStatus.isFound_Ability(ABILITY_TYPE.DEBUFF_DOT_IFSLEEP))
                     SystemManager.RemoveAbilitys(this, ABILITY_TYPE.DEBUFF_DOT_IFSLEEP, false, false);
                 break;
             case ABILITY_TYPE.DEBUFF_WEAK_BOMB_ATK:
-                if (RanOut(sad) && !standby && st._life != 0 && caster != null)
-                {
-                    UnitController attacker = Vorlinge.Engine.EngineObject.Exists(caster) ? caster : this;
-                    FollowUp(attacker, this, new SkillAbilityData(0, ABILITY_TYPE.DEBUFF_CC_STUN, sad._skillID, 1m, 2m, 0m, 0m, 0m, 0m, 0m, attacker, 0));
-                    st._enemyLastAttack = true;
-                    int dealt = Damage.SystemManager.AbilityHit(attacker, this, 0m, atk * sad._value1, 0m, caster.GetUnitSkill(SKILL_TYPE.NORMAL), true, false,
-                        false, true, SkillTypeOf(caster, sad._skillID));
-                    SystemManager.AddRemovalRecord(attacker, this, sad, dealt, 0, BattleManager.SYNC_BATTLE_INFO_KIND.DMG);
-                }
+                BombEnd(sad);
                 break;
             case ABILITY_TYPE.DEBUFF_WEAK_DYNAMITE_BOMB:
-                if (RanOut(sad) && !standby && caster != null)
-                {
-                    st._enemyLastAttack = true;
-                    UnitSkill? us = caster.GetUnitSkill(SKILL_TYPE.PASSIVE) ?? caster.GetUnitSkill(SKILL_TYPE.NORMAL);
-                    Damage.SystemManager.AbilityHit(caster, this, 0m, sad._value1, 0m, us, false, false, false, false, SKILL_TYPE.NONE);
-                    FollowUp(caster, this, new SkillAbilityData(sad._ID, ABILITY_TYPE.DEBUFF_CC_STUN, sad._skillID, sad._chance, sad._value2, 0m, 0m, 0m, 0m, 0m, caster, 0));
-                }
+                DynamiteEnd(sad);
                 break;
             case ABILITY_TYPE.DEBUFF_WEAK_DYNAMITE_BIGBOMB:
-                if (RanOut(sad) && !standby && caster != null)
-                {
-                    st._enemyLastAttack = true;
-                    RuleHeal(this, sad._value1 - st._life, sad);
-                    FollowUp(caster, this, new SkillAbilityData(sad._ID, ABILITY_TYPE.DEBUFF_CC_STUN, sad._skillID, sad._chance, sad._value2, 0m, 0m, 0m, 0m, 0m, caster, 0));
-                }
+                BigDynamiteEnd(sad);
                 break;
             case ABILITY_TYPE.DEBUFF_BOSS3_CURSE:
-                if (RanOut(sad) && !standby && caster != null)
-                {
-                    st._enemyLastAttack = true;
-                    Damage.SystemManager.AbilityHit(caster, this, 0m, 0m, atk * sad._value1, caster.GetUnitSkill(SKILL_TYPE.NORMAL), false, false, false, false, SKILL_TYPE.NONE);
-                }
+                CurseEnd(sad);
                 break;
             case ABILITY_TYPE.DEBUFF_DOT_TEDDY:
-                if (RanOut(sad) && caster != null)
-                {
-                    st._enemyLastAttack = true;
-                    int dealt = Damage.SystemManager.AbilityHit(caster, this, atk * sad._value3, 0m, 0m, caster.GetUnitSkill(SKILL_TYPE.NORMAL), true, false,
-                        false, true, SkillTypeOf(caster, sad._skillID));
-                    SystemManager.AddRemovalRecord(caster, this, sad, dealt, 0, BattleManager.SYNC_BATTLE_INFO_KIND.DMG);
-                }
+                TeddyEnd(sad);
                 break;
             case ABILITY_TYPE.DEBUFF_SURPRISE_BOX:
-                if (!standby && st._life != 0 && RanOut(sad) && caster != null)
-                    SurpriseBoxEnd(sad, caster, atk);
+                SurpriseBoxRanOut(sad);
                 break;
             case ABILITY_TYPE.DEBUFF_BIG_BANG:
-                if (!(Battle.Simulation.BattleManager.Running?.FinalExhaustion ?? false) && !(Battle.Simulation.BattleManager.Running?._someoneSurrendered ?? false) && sad._times > 0m && sad._time < sad._times && isDie && caster != null)
-                    BigBang(sad, caster);
+                BigBangAtDeath(sad, isDie);
                 break;
             case ABILITY_TYPE.DEBUFF_BLOOD_RING:
             case ABILITY_TYPE.DEBUFF_CC_STUN_TRANSITION:
             case ABILITY_TYPE.EVENT_BUFF_FEVER_CALCULATE_DOT:
-                if (isDie && (!(Battle.Simulation.BattleManager.Running?._someoneSurrendered ?? false) || sad._type == ABILITY_TYPE.EVENT_BUFF_FEVER_CALCULATE_DOT))
-                    PassOn(sad);
+                PassOnAtDeath(sad, isDie);
                 break;
             case ABILITY_TYPE.DEBUFF_DOT_TRANSITION:
-                if (!(Battle.Simulation.BattleManager.Running?.FinalExhaustion ?? false) && !(Battle.Simulation.BattleManager.Running?._someoneSurrendered ?? false) && isDie && sad._value3 > 0m && caster != null)
-                    DotTransition(sad, caster);
+                DotTransitionAtDeath(sad, isDie);
                 break;
         }
         return true;
+    }
+
+    void SurpriseBoxRanOut(SkillAbilityData sad)
+    {
+        if (!this.isStandbyPassiveMotion() && _UnitStatus._life != 0 && RanOut(sad) && sad._parent is { } caster)
+            SurpriseBoxEnd(sad, caster, caster._UnitStatus._MonsterCopy._ATK);
+    }
+
+    void BigBangAtDeath(SkillAbilityData sad, bool isDie)
+    {
+        if (!(Battle.Simulation.BattleManager.Running?.FinalExhaustion ?? false) && !(Battle.Simulation.BattleManager.Running?._someoneSurrendered ?? false) && sad._times > 0m && sad._time < sad._times && isDie && sad._parent is { } caster)
+            BigBang(sad, caster);
+    }
+
+    void PassOnAtDeath(SkillAbilityData sad, bool isDie)
+    {
+        if (isDie && (!(Battle.Simulation.BattleManager.Running?._someoneSurrendered ?? false) || sad._type == ABILITY_TYPE.EVENT_BUFF_FEVER_CALCULATE_DOT))
+            PassOn(sad);
+    }
+
+    void DotTransitionAtDeath(SkillAbilityData sad, bool isDie)
+    {
+        if (!(Battle.Simulation.BattleManager.Running?.FinalExhaustion ?? false) && !(Battle.Simulation.BattleManager.Running?._someoneSurrendered ?? false) && isDie && sad._value3 > 0m && sad._parent is { } caster)
+            DotTransition(sad, caster);
+    }
+
+    void BombEnd(SkillAbilityData sad)
+    {
+        UnitStatus st = _UnitStatus;
+        UnitController? caster = sad._parent;
+        if (RanOut(sad) && !this.isStandbyPassiveMotion() && st._life != 0 && caster != null)
+        {
+            decimal atk = caster._UnitStatus._MonsterCopy._ATK;
+            UnitController attacker = Vorlinge.Engine.EngineObject.Exists(caster) ? caster : this;
+            FollowUp(attacker, this, new SkillAbilityData(0, ABILITY_TYPE.DEBUFF_CC_STUN, sad._skillID, 1m, 2m, 0m, 0m, 0m, 0m, 0m, attacker, 0));
+            st._enemyLastAttack = true;
+            int dealt = Damage.SystemManager.AbilityHit(attacker, this, 0m, atk * sad._value1, 0m, caster.GetUnitSkill(SKILL_TYPE.NORMAL), true, false,
+                false, true, SkillTypeOf(caster, sad._skillID));
+            SystemManager.AddRemovalRecord(attacker, this, sad, dealt, 0, BattleManager.SYNC_BATTLE_INFO_KIND.DMG);
+        }
+    }
+
+    void DynamiteEnd(SkillAbilityData sad)
+    {
+        UnitController? caster = sad._parent;
+        if (RanOut(sad) && !this.isStandbyPassiveMotion() && caster != null)
+        {
+            _UnitStatus._enemyLastAttack = true;
+            UnitSkill? us = caster.GetUnitSkill(SKILL_TYPE.PASSIVE) ?? caster.GetUnitSkill(SKILL_TYPE.NORMAL);
+            Damage.SystemManager.AbilityHit(caster, this, 0m, sad._value1, 0m, us, false, false, false, false, SKILL_TYPE.NONE);
+            FollowUp(caster, this, new SkillAbilityData(sad._ID, ABILITY_TYPE.DEBUFF_CC_STUN, sad._skillID, sad._chance, sad._value2, 0m, 0m, 0m, 0m, 0m, caster, 0));
+        }
+    }
+
+    void BigDynamiteEnd(SkillAbilityData sad)
+    {
+        UnitStatus st = _UnitStatus;
+        UnitController? caster = sad._parent;
+        if (RanOut(sad) && !this.isStandbyPassiveMotion() && caster != null)
+        {
+            st._enemyLastAttack = true;
+            RuleHeal(this, sad._value1 - st._life, sad);
+            FollowUp(caster, this, new SkillAbilityData(sad._ID, ABILITY_TYPE.DEBUFF_CC_STUN, sad._skillID, sad._chance, sad._value2, 0m, 0m, 0m, 0m, 0m, caster, 0));
+        }
+    }
+
+    void CurseEnd(SkillAbilityData sad)
+    {
+        UnitController? caster = sad._parent;
+        if (RanOut(sad) && !this.isStandbyPassiveMotion() && caster != null)
+        {
+            decimal atk = caster._UnitStatus._MonsterCopy._ATK;
+            _UnitStatus._enemyLastAttack = true;
+            Damage.SystemManager.AbilityHit(caster, this, 0m, 0m, atk * sad._value1, caster.GetUnitSkill(SKILL_TYPE.NORMAL), false, false, false, false, SKILL_TYPE.NONE);
+        }
+    }
+
+    void TeddyEnd(SkillAbilityData sad)
+    {
+        UnitController? caster = sad._parent;
+        if (RanOut(sad) && caster != null)
+        {
+            decimal atk = caster._UnitStatus._MonsterCopy._ATK;
+            _UnitStatus._enemyLastAttack = true;
+            int dealt = Damage.SystemManager.AbilityHit(caster, this, atk * sad._value3, 0m, 0m, caster.GetUnitSkill(SKILL_TYPE.NORMAL), true, false,
+                false, true, SkillTypeOf(caster, sad._skillID));
+            SystemManager.AddRemovalRecord(caster, this, sad, dealt, 0, BattleManager.SYNC_BATTLE_INFO_KIND.DMG);
+        }
     }
 
     void SurpriseBoxEnd(SkillAbilityData sad, UnitController caster, decimal atk)

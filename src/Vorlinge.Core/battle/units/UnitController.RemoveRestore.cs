@@ -8,7 +8,10 @@ namespace Vorlinge.Battle.Units;
 
 public partial class UnitController
 {
-    /// <summary>The type rules of this file; false when the type has none here.</summary>
+    /// <summary>
+    /// The type rules of this file; false when the type has none here. The longer rules have methods
+    /// of their own: most removals match none, and a method is compiled whole on its first call.
+    /// </summary>
     bool RestoreRule(SkillAbilityData sad, bool isDie)
     {
         switch (sad._type)
@@ -18,28 +21,17 @@ public partial class UnitController
                 PassiveRestore();
                 return true;
             case ABILITY_TYPE.DEBUFF_ATTACKED_SINGLE_SKILL:
-                if (_UnitActionGroup is { } own && own._forceController == this)
-                    own._forceController = null;
-                else if (Battle.Simulation.BattleManager.FindUnitActionGroup_Not(this._group_type) is { } other && other._forceController == this)
-                    other._forceController = null;
+                ForcedTargetEnd();
                 return true;
             case ABILITY_TYPE.DEBUFF_FORMATION_TARGET_HP_EXCHANGE:
                 if (RanOut(sad))
                     HpExchange(sad);
                 return true;
             case ABILITY_TYPE.DEBUFF_WEAK_ICE_BOMB_ATK:
-                this.SetRimData_Origin(this._MaterialSet?._Unit_Body_Table, RIM_STATE.DEBUFF_ICE);
-                if (RanOut(sad) && sad._parent is { } caster)
-                    IceBomb(sad, caster);
+                IceBombEnd(sad);
                 return true;
             case ABILITY_TYPE.DEBUFF_BOSS_GROGGY:
-                this.SetNewAction(true, 0, ACTION_KIND.GROGGY_END, 0);
-                _UnitStatus._IsInputAction = 2;
-                if (_FormationIndexOriginal != 0)
-                    this.OnEndGroggy_PASSIVE_CO_OP_MINOR_2();
-                else
-                    Battle.Simulation.BattleManager.ResetCoopBossSKill();
-                SystemManager.AddRemovalRecord(this, this, sad, 0, 0);
+                GroggyEnd(sad);
                 return true;
             case ABILITY_TYPE.DEBUFF_CC_CHARMED:
                 this.ReleaseSniperTarget();
@@ -48,20 +40,56 @@ public partial class UnitController
                 this.SetRimData_Origin(this._MaterialSet?._Unit_Body_Table, RIM_STATE.DEBUFF_FREEZE);
                 return true;
             case ABILITY_TYPE.DEBUFF_CC_EXILE:
-                if (_UnitFile?._UnitDepth?.FindUnitAction_ActionKind(ACTION_KIND.EXILE)?._Basic is { } basic)
-                {
-                    basic._TargetAble = false;
-                    basic._HitAble = false;
-                }
-                this.SetExile(false);
+                ExileEnd();
                 return true;
             case ABILITY_TYPE.DEBUFF_DARK_DOT_TRANSITION:
-                if (!(Battle.Simulation.BattleManager.Running?.FinalExhaustion ?? false) && !(Battle.Simulation.BattleManager.Running?._someoneSurrendered ?? false) && isDie && sad._value3 > 0m && sad._parent is { } giver)
-                    DarkDotTransition(sad, giver);
+                DarkDotEnd(sad, isDie);
                 return true;
             default:
                 return false;
         }
+    }
+
+    void ForcedTargetEnd()
+    {
+        if (_UnitActionGroup is { } own && own._forceController == this)
+            own._forceController = null;
+        else if (Battle.Simulation.BattleManager.FindUnitActionGroup_Not(this._group_type) is { } other && other._forceController == this)
+            other._forceController = null;
+    }
+
+    void IceBombEnd(SkillAbilityData sad)
+    {
+        this.SetRimData_Origin(this._MaterialSet?._Unit_Body_Table, RIM_STATE.DEBUFF_ICE);
+        if (RanOut(sad) && sad._parent is { } caster)
+            IceBomb(sad, caster);
+    }
+
+    void GroggyEnd(SkillAbilityData sad)
+    {
+        this.SetNewAction(true, 0, ACTION_KIND.GROGGY_END, 0);
+        _UnitStatus._IsInputAction = 2;
+        if (_FormationIndexOriginal != 0)
+            this.OnEndGroggy_PASSIVE_CO_OP_MINOR_2();
+        else
+            Battle.Simulation.BattleManager.ResetCoopBossSKill();
+        SystemManager.AddRemovalRecord(this, this, sad, 0, 0);
+    }
+
+    void ExileEnd()
+    {
+        if (_UnitFile?._UnitDepth?.FindUnitAction_ActionKind(ACTION_KIND.EXILE)?._Basic is { } basic)
+        {
+            basic._TargetAble = false;
+            basic._HitAble = false;
+        }
+        this.SetExile(false);
+    }
+
+    void DarkDotEnd(SkillAbilityData sad, bool isDie)
+    {
+        if (!(Battle.Simulation.BattleManager.Running?.FinalExhaustion ?? false) && !(Battle.Simulation.BattleManager.Running?._someoneSurrendered ?? false) && isDie && sad._value3 > 0m && sad._parent is { } giver)
+            DarkDotTransition(sad, giver);
     }
 
     /// <summary>The card-change passive gets its skill back, and the cooldown-rise passive shows again on its buff holders.</summary>

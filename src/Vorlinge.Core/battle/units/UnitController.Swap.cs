@@ -19,6 +19,12 @@ public partial class UnitController
     {
         if (!_IsSwapMoveRemain)
             return;
+        SwapRemain(deltaTime);
+    }
+
+    // Apart from the gate, where nearly every call stops: a first call compiles a method whole.
+    void SwapRemain(decimal deltaTime)
+    {
         SkillMoveData c = __skill_move_data;
         c._move_time += deltaTime;
         if (c._swapTargetUC is not { } p)
@@ -96,22 +102,33 @@ public partial class UnitController
         SkillMoveData d = __skill_move_data;
         if (d._swapTargetUC is { } p)
         {
-            if (d._move_time < d._move_times)
-                _IsSwapMoveRemain = true;
-            d._isSwapFormation = false;
-            d._move_type = SkillMoveData.SKILL_MOVE_TYPE.NONE;
-            _skillStartPos = d._swap_resv_position;
-            if (p._UnitStatus.Find_Ability(ABILITY_TYPE.BUFF_POSITION_CHANGEFRONT) is { } front)
-            {
-                p._skillStartPos = p.__skill_move_data._swap_resv_position;
-                p.OnUpdate_Remove(front, false, false);
-                if (p.__skill_move_data._move_type == SkillMoveData.SKILL_MOVE_TYPE.NONE)
-                    p.__skill_move_data._isSwapFormation = false;
-            }
+            EndSwapWalk(d, p);
             return;
         }
         if (!_UnitStatus.isFound_Ability(ABILITY_TYPE.BUFF_POSITION_CHANGEFRONT))
             return;
+        GiveUpFront();
+    }
+
+    // The swap rules stand apart from the death's begin: few dying units swap, and a first call compiles a method whole.
+    void EndSwapWalk(SkillMoveData d, UnitController p)
+    {
+        if (d._move_time < d._move_times)
+            _IsSwapMoveRemain = true;
+        d._isSwapFormation = false;
+        d._move_type = SkillMoveData.SKILL_MOVE_TYPE.NONE;
+        _skillStartPos = d._swap_resv_position;
+        if (p._UnitStatus.Find_Ability(ABILITY_TYPE.BUFF_POSITION_CHANGEFRONT) is { } front)
+        {
+            p._skillStartPos = p.__skill_move_data._swap_resv_position;
+            p.OnUpdate_Remove(front, false, false);
+            if (p.__skill_move_data._move_type == SkillMoveData.SKILL_MOVE_TYPE.NONE)
+                p.__skill_move_data._isSwapFormation = false;
+        }
+    }
+
+    void GiveUpFront()
+    {
         ClearSwap(this);
         if (_UnitActionGroup is not { } side)
             return;

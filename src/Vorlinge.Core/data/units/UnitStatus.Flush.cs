@@ -135,32 +135,6 @@ public partial class UnitStatus
             case ABILITY_TYPE.BUFF_MANACOST_DOWN_RUNE_SWIFT:
                 _mana_plus -= (int)v1;
                 break;
-            case ABILITY_TYPE.PASSIVE_BLOOD_KING:
-                if (side != null && side._isFirstPosition(owner))
-                    r._DEF += (int)(b._DEF * sad._value3);
-                break;
-            case ABILITY_TYPE.PASSIVE_FIRST_AID:
-                if (sad._value4 == 1m && EngineObject.Exists(sad._parent)
-                    && sad._parent!.GetFormationType() == owner.GetFormationType())
-                    r._CDR = r._CDR + v1;
-                break;
-            case ABILITY_TYPE.PASSIVE_MONKEYKING_CIRCLET:
-                r._ATK += (int)(b._ATK * v1) * owner._AttackKillTotal;
-                break;
-            case ABILITY_TYPE.PASSIVE_RETURN_CARD:
-                _mana_plus -= (int)sad._value5;
-                break;
-            case ABILITY_TYPE.PASSIVE_ATTACK_UP_IFUSEACTIVE_ME:
-                r._ATK += (int)(b._ATK * sad._value4);
-                break;
-            case ABILITY_TYPE.PASSIVE_MANACOST_DOWN_IFCRCATTACKED_LINE:
-                if (side != null && sad._parent == owner && !IsBlock_Passive())
-                    _mana_plus += side._last_manaplus;
-                break;
-            case ABILITY_TYPE.PASSIVE_EYE_OF_TYPHOON:
-                if (!IsBlock_Passive() && sad._value2 > 0m)
-                    _mana_swap = (int)v1;
-                break;
             case ABILITY_TYPE.PASSIVE_GUILDBATTLE_ATK_UP_ALL:
             case ABILITY_TYPE.BUFF_ATK_UP:
             case ABILITY_TYPE.BUFF_ATK_UP_IMMUNEDISPELL:
@@ -171,29 +145,9 @@ public partial class UnitStatus
             case ABILITY_TYPE.BUFF_DEF_UP:
                 r._DEF += (int)(b._DEF * v1);
                 break;
-            case ABILITY_TYPE.PASSIVE_GUILDBATTLE_MAXHP_UP_ALL:
-                r._MaxHP += (int)(b._MaxHP * v1);
-                break;
-            case ABILITY_TYPE.PASSIVE_GUILDBATTLE_ACC_UP_ALL:
-                r._ACC = r._ACC + v1;
-                break;
-            case ABILITY_TYPE.PASSIVE_GUILDBATTLE_RES_UP_ALL:
-                r._RES = r._RES + v1;
-                break;
             case ABILITY_TYPE.PASSIVE_GUILDBATTLE_CRC_UP_ALL:
             case ABILITY_TYPE.BUFF_CRC_UP:
                 r._CRC = r._CRC + v1;
-                break;
-            case ABILITY_TYPE.PASSIVE_GUILDBATTLE_CRD_UP_ALL:
-                r._CRD = r._CRD + v1;
-                break;
-            case ABILITY_TYPE.PASSIVE_EXECUTE_ABILITIES_MOON_ECLIPSE:
-                if (sad._value3 > 0m)
-                {
-                    r._ATK += (int)(b._ATK * sad._value3);
-                    r._DEF += (int)(b._DEF * sad._value3);
-                    r._MaxHP += (int)(b._MaxHP * sad._value3);
-                }
                 break;
             case ABILITY_TYPE.BUFF_COOLTIMESPD_UP:
                 // An assignment: the last such entry of the last recomputed unit wins.
@@ -240,6 +194,79 @@ public partial class UnitStatus
             case ABILITY_TYPE.DEBUFF_MANACOST_COOLTIME_UP:
                 _mana_plus += (int)v1;
                 owner._cooltime_offset -= sad._value2;
+                break;
+            case ABILITY_TYPE.PASSIVE_BLOOD_KING:
+            case ABILITY_TYPE.PASSIVE_FIRST_AID:
+            case ABILITY_TYPE.PASSIVE_MONKEYKING_CIRCLET:
+            case ABILITY_TYPE.PASSIVE_RETURN_CARD:
+            case ABILITY_TYPE.PASSIVE_ATTACK_UP_IFUSEACTIVE_ME:
+            case ABILITY_TYPE.PASSIVE_MANACOST_DOWN_IFCRCATTACKED_LINE:
+            case ABILITY_TYPE.PASSIVE_EYE_OF_TYPHOON:
+            case ABILITY_TYPE.PASSIVE_GUILDBATTLE_MAXHP_UP_ALL:
+            case ABILITY_TYPE.PASSIVE_GUILDBATTLE_ACC_UP_ALL:
+            case ABILITY_TYPE.PASSIVE_GUILDBATTLE_RES_UP_ALL:
+            case ABILITY_TYPE.PASSIVE_GUILDBATTLE_CRD_UP_ALL:
+            case ABILITY_TYPE.PASSIVE_EXECUTE_ABILITIES_MOON_ECLIPSE:
+            case ABILITY_TYPE.EVENT_BUFF_MRG_UP:
+                ApplyPassiveAbility(sad, owner, side, r, b);
+                break;
+        }
+    }
+
+    /// <summary>
+    /// The passives and events apart from the buffs and debuffs: a first call compiles a method whole,
+    /// and most units hold none of these.
+    /// </summary>
+    void ApplyPassiveAbility(SkillAbilityData sad, UnitController owner, UnitActionGroup? side, MonsterDataH r, MonsterDataH b)
+    {
+        decimal v1 = sad._value1;
+        switch (sad._type)
+        {
+            case ABILITY_TYPE.PASSIVE_BLOOD_KING:
+                if (side != null && side._isFirstPosition(owner))
+                    r._DEF += (int)(b._DEF * sad._value3);
+                break;
+            case ABILITY_TYPE.PASSIVE_FIRST_AID:
+                if (sad._value4 == 1m && EngineObject.Exists(sad._parent)
+                    && sad._parent!.GetFormationType() == owner.GetFormationType())
+                    r._CDR = r._CDR + v1;
+                break;
+            case ABILITY_TYPE.PASSIVE_MONKEYKING_CIRCLET:
+                r._ATK += (int)(b._ATK * v1) * owner._AttackKillTotal;
+                break;
+            case ABILITY_TYPE.PASSIVE_RETURN_CARD:
+                _mana_plus -= (int)sad._value5;
+                break;
+            case ABILITY_TYPE.PASSIVE_ATTACK_UP_IFUSEACTIVE_ME:
+                r._ATK += (int)(b._ATK * sad._value4);
+                break;
+            case ABILITY_TYPE.PASSIVE_MANACOST_DOWN_IFCRCATTACKED_LINE:
+                if (side != null && sad._parent == owner && !IsBlock_Passive())
+                    _mana_plus += side._last_manaplus;
+                break;
+            case ABILITY_TYPE.PASSIVE_EYE_OF_TYPHOON:
+                if (!IsBlock_Passive() && sad._value2 > 0m)
+                    _mana_swap = (int)v1;
+                break;
+            case ABILITY_TYPE.PASSIVE_GUILDBATTLE_MAXHP_UP_ALL:
+                r._MaxHP += (int)(b._MaxHP * v1);
+                break;
+            case ABILITY_TYPE.PASSIVE_GUILDBATTLE_ACC_UP_ALL:
+                r._ACC = r._ACC + v1;
+                break;
+            case ABILITY_TYPE.PASSIVE_GUILDBATTLE_RES_UP_ALL:
+                r._RES = r._RES + v1;
+                break;
+            case ABILITY_TYPE.PASSIVE_GUILDBATTLE_CRD_UP_ALL:
+                r._CRD = r._CRD + v1;
+                break;
+            case ABILITY_TYPE.PASSIVE_EXECUTE_ABILITIES_MOON_ECLIPSE:
+                if (sad._value3 > 0m)
+                {
+                    r._ATK += (int)(b._ATK * sad._value3);
+                    r._DEF += (int)(b._DEF * sad._value3);
+                    r._MaxHP += (int)(b._MaxHP * sad._value3);
+                }
                 break;
             case ABILITY_TYPE.EVENT_BUFF_MRG_UP:
                 _mrg_event += v1;
