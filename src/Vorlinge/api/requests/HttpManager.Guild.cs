@@ -73,6 +73,7 @@ public partial class HttpManager
     {
         OnUpdate_Guild_AllInfo(OwnGuild, JsonRead.Obj(reply, "guild"));
         _ChatGuildChange?.Invoke(OwnGuildId);
+        OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
         // Joining a guild completes guide quests and achievements the lists do not show yet:
         // both lists load again when next shown, and the lobby's badges say a reward waits.
         UserTable? user = PlayerSession._UserTable;
@@ -80,6 +81,23 @@ public partial class HttpManager
         if (user._UserGuideQuestTable is { } guide) guide._IsRequest = false;
         if (user._UserAchievementTable is { } achievements) achievements._IsRequest = false;
         Vorlinge.Screens.Lobby.UI_LobbyMap.Find()?.OnFlushRedDotUI(null);
+    }
+
+    /// <summary>The server says the player is already in a guild: his guild is loaded again, its marks and page follow.</summary>
+    public static void Request_AlreadyJoinGuild() =>
+        GetData("GuildInfo", false, false)?.SetData(null, OnReceive_GuildInfo, OnReceive_AlreadyJoinGuild);
+
+    // Runs whether the reload worked or not: the guild's shop and exchange may hold news for a member.
+    public static void OnReceive_AlreadyJoinGuild(bool isSuccess, object? obj)
+    {
+        if (PlayerSession._UserTable?._UserRedDotTable is { } dots)
+        {
+            dots.SetData(CONTENT_TYPE.GUILD_SHOP, true);
+            dots.SetNeedRequestData(CONTENT_TYPE.GUILD_SHOP, true);
+        }
+        LightGuildExchangeWhenDue();
+        if (UiManager.GetCurrentPage() is Vorlinge.Screens.Guild.UI_Guild page)
+            page.OnFlush_Awake_GuildInfo();
     }
 
     public static void Request_OtherGuildInfo(long guild_id, UserGuildTable ugt, Action<bool, object?>? success_func)
@@ -177,7 +195,7 @@ public partial class HttpManager
         data.SetData(null, static (reply, _, _) =>
         {
             if (OwnGuild?._UserGuildData is { } guild)
-                JsonRead.Date(reply, "loud_reset_time", ref guild._loud_reset_time);
+                ReadLoudResetTime(guild, reply);
         }, success_func);
     }
 
@@ -212,6 +230,7 @@ public partial class HttpManager
                 members.SortTrophy();
                 // The other members' clients take the new member's row from the officer's.
                 Vorlinge.Screens.Social.ChatManager.ChatSend_JoinGuildMemberData(members.Find(bound._account_id));
+                UiManager.FindPage<Vorlinge.Screens.Guild.UI_Guild>()?.OnFlush();
                 break;
             case GUILD_FLAG.KICKOUT:
                 members.Remove(bound._account_id);
@@ -328,9 +347,16 @@ public partial class HttpManager
         JsonRead.Int(son, "member_max_count", ref ugd._member_max_count);
         JsonRead.Int(son, "guild_level", ref ugd._guild_level);
         JsonRead.Int(son, "guild_exp", ref ugd._guild_exp);
-        JsonRead.Date(son, "loud_reset_time", ref ugd._loud_reset_time);
+        ReadLoudResetTime(ugd, son);
         JsonRead.Text(son, "notice", ref ugd._notice);
         return 0;
+    }
+
+    // The recruiting message's wait runs from now to the time the server gives.
+    static void ReadLoudResetTime(UserGuildBaseData ugd, JsonNode son)
+    {
+        if (JsonRead.Date(son, "loud_reset_time", ref ugd._loud_reset_time))
+            ugd._RefreshTimeData_LoudResetTime.SetData((int)REFRESH_ID.GUILD_LOUD_RESET_TIME, PlayerSession._DateTime.Ticks, ugd._loud_reset_time);
     }
 
     public static void OnUpdate_GuildBaseDataList(UserGuildBaseTable? table, JsonArray? sons)
