@@ -130,11 +130,13 @@ public partial class HttpManager
     }
 
     public static void Request_GuildMemberJoinWaitList(Action<bool, object?>? success_func) =>
-        GetData("GuildMemberJoinWaitList", false, false)?.SetData(new UserGuildBaseTable(), static (reply, _, obj) =>
-        {
-            if (obj is UserGuildBaseTable table)
-                OnUpdate_GuildBaseDataList(table, JsonRead.Arr(reply, "guilds"));
-        }, success_func);
+        GetData("GuildMemberJoinWaitList", false, false)?.SetData(new UserGuildBaseTable(), OnReceive_GuildMemberJoinWaitList, success_func);
+
+    public static void OnReceive_GuildMemberJoinWaitList(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (obj is UserGuildBaseTable table)
+            OnUpdate_GuildBaseDataList(table, JsonRead.Arr(reply, "guilds"));
+    }
 
     public static void Request_GuildJoin(UserGuildBaseData ugbd, GUILD_JOIN_STATE flag, Action<bool, object?>? success_func)
     {
@@ -192,11 +194,13 @@ public partial class HttpManager
         if (Command("GuildLoud") is not { Data: { } data } request)
             return;
         request.Key("loud_message", stringx.SpaceLines(strMessage ?? ""));
-        data.SetData(null, static (reply, _, _) =>
-        {
-            if (OwnGuild?._UserGuildData is { } guild)
-                ReadLoudResetTime(guild, reply);
-        }, success_func);
+        data.SetData(null, OnReceive_GuildLoud, success_func);
+    }
+
+    public static void OnReceive_GuildLoud(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (OwnGuild?._UserGuildData is { } guild)
+            ReadLoudResetTime(guild, reply);
     }
 
     public static void Request_GuildMemberChange(UserGuildMemberData? ugmd, GUILD_FLAG flag, Action<bool, object?>? success_func)
@@ -259,13 +263,15 @@ public partial class HttpManager
         if (Command("GuildMemberList") is not { Data: { } data } request)
             return;
         request.Key("guild_id", guild_id);
-        data.SetData(ugmt, static (reply, _, obj) =>
-        {
-            if (obj is not UserGuildMemberTable table)
-                return;
-            table.Reset();
-            OnUpdate_GuildMemberList(table, JsonRead.Arr(reply, "guild_members"));
-        }, success_func);
+        data.SetData(ugmt, OnReceive_GuildMemberList, success_func);
+    }
+
+    public static void OnReceive_GuildMemberList(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (obj is not UserGuildMemberTable table)
+            return;
+        table.Reset();
+        OnUpdate_GuildMemberList(table, JsonRead.Arr(reply, "guild_members"));
     }
 
     public static void Request_GuildNameChange(string guild_name, Action<bool, object?>? success_func)
@@ -274,11 +280,13 @@ public partial class HttpManager
             return;
         _GuildNameChange._guild_name = guild_name ?? "";
         request.Key("guild_name", stringx.RemoveLines(guild_name ?? ""));
-        data.SetData(null, static (reply, _, _) =>
-        {
-            OnUpdate_GuildBaseData(OwnGuild?._UserGuildData, JsonRead.Obj(reply, "guild_base"));
-            OnUpdate_CurrencyUpdate(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
-        }, success_func);
+        data.SetData(null, OnReceive_GuildNameChange, success_func);
+    }
+
+    public static void OnReceive_GuildNameChange(JsonNode reply, JsonObject sent, object? obj)
+    {
+        OnUpdate_GuildBaseData(OwnGuild?._UserGuildData, JsonRead.Obj(reply, "guild_base"));
+        OnUpdate_CurrencyUpdate(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
     }
 
     public static void Request_GuildUpdate(UserGuildBaseData ugd, Action<bool, object?>? success_func)
@@ -286,8 +294,11 @@ public partial class HttpManager
         Command("GuildUpdate").Key("free_reg", (int)ugd._free_reg).Key("user_lv", ugd._user_level).Key("guild_mark", ugd._guild_mark)
             .Key("guild_color", ugd._guild_color).Key("introduce", stringx.SpaceLines(ugd._introduce ?? ""))
             .Key("notice", stringx.SpaceLines(ugd._notice ?? ""))
-            .Send(null, static (reply, _, _) => OnUpdate_GuildBaseData(OwnGuild?._UserGuildData, JsonRead.Obj(reply, "guild_base")), success_func);
+            .Send(null, OnReceive_GuildUpdate, success_func);
     }
+
+    public static void OnReceive_GuildUpdate(JsonNode reply, JsonObject sent, object? obj) =>
+        OnUpdate_GuildBaseData(OwnGuild?._UserGuildData, JsonRead.Obj(reply, "guild_base"));
 
     public static void Request_GuildMemberWaitList(Action<bool, object?>? success_func) =>
         GetData("GuildMemberWaitList", false, false)?.SetData(new UserGuildMemberWaitTable(), OnReceive_GuildMemberWaitList, success_func);

@@ -72,7 +72,9 @@ public partial class HttpManager
     };
 
     public static void Request_GuildAttendanceReward(Action<bool, object?>? success_func) =>
-        GetData("GuildAttendanceReward", false, false)?.SetData(null, static (reply, _, _) => OnReceive_SocialReward(reply), success_func);
+        GetData("GuildAttendanceReward", false, false)?.SetData(null, OnReceive_GuildAttendanceReward, success_func);
+
+    public static void OnReceive_GuildAttendanceReward(JsonNode reply, JsonObject sent, object? obj) => OnReceive_SocialReward(reply);
 
     public static void Request_GuildCollectStar(Action<bool, object?>? success_func) =>
         GetData("GuildCollectStar", false, false)?.SetData(null, OnReceive_GuildCollectStar, success_func);
@@ -184,5 +186,8 @@ public partial class HttpManager
     }
 
     public static void Request_GuildCollectStarReward(GuildChestData? gcd, Action<bool, object?>? success_func) =>
-        GetData("GuildCollectStarReward", false, false)?.SetData(gcd, static (reply, _, _) => OnReceive_SocialReward(reply), success_func);
+        GetData("GuildCollectStarReward", false, false)?.SetData(gcd, OnReceive_GuildCollectStarReward, success_func);
+
+    // The chest's reward shows in the reward popup from this reply's bundle, which holds what the server granted.
+    public static void OnReceive_GuildCollectStarReward(JsonNode reply, JsonObject sent, object? obj) => OnReceive_SocialReward(reply);
 }

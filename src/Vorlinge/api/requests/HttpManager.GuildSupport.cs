@@ -87,17 +87,19 @@ public partial class HttpManager
         if (Command("GuildSupportAssistLog") is not { Data: { } data } request)
             return;
         request.Key("assist_id", ugad._ID);
-        data.SetData(ugad, static (reply, _, _) =>
-        {
-            if (PlayerSession._UserTable?._UserGuildSupportAssistLogTable is not { } log)
-                return;
-            log.Reset();
-            OnUpdate_GuildAssistData_Detail(log._guild_assist, JsonRead.Obj(reply, "guild_assist"));
-            if (JsonRead.Has(reply, "guild_assist_logs"))
-                OnUpdate_GuildSupportAssistLogList(log, JsonRead.Arr(reply, "guild_assist_logs") ?? []);
-            log._IsRequest = true;
-            OnUpdate_ProgressKeys(reply, "updated_battle_passes");
-        }, success_func);
+        data.SetData(ugad, OnReceive_GuildSupportAssistLog, success_func);
+    }
+
+    public static void OnReceive_GuildSupportAssistLog(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (PlayerSession._UserTable?._UserGuildSupportAssistLogTable is not { } log)
+            return;
+        log.Reset();
+        OnUpdate_GuildAssistData_Detail(log._guild_assist, JsonRead.Obj(reply, "guild_assist"));
+        if (JsonRead.Has(reply, "guild_assist_logs"))
+            OnUpdate_GuildSupportAssistLogList(log, JsonRead.Arr(reply, "guild_assist_logs") ?? []);
+        log._IsRequest = true;
+        OnUpdate_ProgressKeys(reply, "updated_battle_passes");
     }
 
     /// <summary>The reply of the background giving of cards.</summary>
