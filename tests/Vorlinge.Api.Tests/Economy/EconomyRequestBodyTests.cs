@@ -25,6 +25,7 @@ public sealed class EconomyRequestBodyTests
         { "SpellList", "SpellList", false, true, "{}" },
         { "RuneInventory", "RuneInventory", false, true, "{}" },
         { "RuneCraft", "RuneCraft", false, true, """{"set_group":4,"mode":1,"count":3}""" },
+        { "RuneCraft of the earlier screen", "RuneCraft", false, true, """{"set_group":5,"mode":1,"count":3}""" },
         { "RuneEnchant", "RuneEnchant", false, true, """{"rune_id":77,"enchant_stone_rare":1,"enchant_stone_epic":0,"enchant_stone_legend":2,"material_rune_ids":[81,82]}""" },
         { "RuneEnchant without materials", "RuneEnchant", false, true, """{"rune_id":77,"enchant_stone_rare":0,"enchant_stone_epic":3,"enchant_stone_legend":0}""" },
         { "RuneLock", "RuneLock", false, true, """{"rune_id":77}""" },
@@ -100,6 +101,7 @@ public sealed class EconomyRequestBodyTests
             case "SpellList": HttpManager.Request_SpellList(null); break;
             case "RuneInventory": HttpManager.Request_RuneInventory(null); break;
             case "RuneCraft": HttpManager.Request_RuneCraft(4, 0, 3, null); break;
+            case "RuneCraft of the earlier screen": HttpManager.Request_RuneCraftOld(4, 0, 3, null); break;
             case "RuneEnchant": HttpManager.Request_RuneEnchant(Rune, material, 1, 0, 2, null); break;
             case "RuneEnchant without materials": HttpManager.Request_RuneEnchant(Rune, [], 0, 3, 0, null); break;
             case "RuneLock": HttpManager.Request_RuneLock(Rune, null); break;

@@ -302,4 +302,119 @@ public sealed class SocialReplyTests : IDisposable
         HttpManager.OnReceive_GuildSupportAssist(J("""{"assists":{"deleted":[2],"updated":[{"id":2,"assist_count":9},{"id":7,"assist_count":9}]}}"""), new JsonObject(), null);
         Assert.Empty(assists._DataList!);
     }
+
+    // The server clock held at one moment, and the local notices scheduled meanwhile.
+    sealed class HeldClock : IDisposable
+    {
+        public static readonly DateTime Now = new(2030, 1, 2, 12, 0, 0);
+        readonly Action<NOTIFICATION_TYPE, long> _register = HttpManager._RegisterLocalPush;
+        public readonly List<(NOTIFICATION_TYPE Type, long Seconds)> Pushes = [];
+
+        public HeldClock()
+        {
+            PlayerSession.ClearDateTime();
+            PlayerSession._DateTime = Now;
+            HttpManager._RegisterLocalPush = (type, seconds) => Pushes.Add((type, seconds));
+        }
+
+        public static long Unix(int seconds) => new DateTimeOffset(Now.AddSeconds(seconds), TimeSpan.Zero).ToUnixTimeSeconds();
+
+        public void Dispose()
+        {
+            HttpManager._RegisterLocalPush = _register;
+            PlayerSession.ClearDateTime();
+        }
+    }
+
+    [Theory]
+    [InlineData(3, 2, false)]
+    [InlineData(6, 2, true)]
+    [InlineData(600, 0, true)]
+    public void A_chest_state_arms_its_timers_and_notices_the_opening_only_to_a_member_who_gave_stars(int collectIn, int myStars, bool asksAgainAtEnd)
+    {
+        using var clock = new HeldClock();
+        HttpManager.OnReceive_GuildCollectStar(
+            J($$"""{"guild_my_star":{{myStars}},"stars":40,"collect_end":{{HeldClock.Unix(collectIn)}},"reward_end":{{HeldClock.Unix(collectIn + 3600)}},"reward_flag":0}"""),
+            new JsonObject(), null);
+        UserRefreshTimeTable timers = _session.User._UserRefreshTimeTable!;
+        Assert.Same(asksAgainAtEnd ? HttpManager._OnRefreshCallback_CollectStarCollectEndTime : HttpManager._OnRefreshCallback_CollectStarCollectEndTime2,
+            timers.GetData(REFRESH_ID.GUILD_COLLECT_STAR)!._callback);
+        Assert.Same(HttpManager._OnRefreshCallback_CollectStarRewardEndTime, timers.GetData(REFRESH_ID.GUILD_COLLECT_STAR_REWARD)!._callback);
+        var expected = new List<(NOTIFICATION_TYPE, long)>();
+        if (myStars > 0)
+            expected.Add((NOTIFICATION_TYPE.LOCAL_GUILD_CHEST_REWARD_OPEN, collectIn));
+        expected.Add((NOTIFICATION_TYPE.LOCAL_GUILD_CHEST_MISSION_OPEN, collectIn + 3600));
+        Assert.Equal(expected, clock.Pushes);
+        Assert.True(_session.User._UserGuildCollectStarData!._IsRequest);
+    }
+
+    [Fact]
+    public void The_reward_end_starts_the_next_collection_from_the_chest_lengths_and_clears_the_stars()
+    {
+        using var clock = new HeldClock();
+        _ = DeviceState._instance;
+        _session.User._UserInfoTable!._account_id = 5;
+        UserGuildCollectStarData chest = _session.User._UserGuildCollectStarData!;
+        UserGuildMemberTable members = _session.User._UserGuildTable!._UserGuildMemberTable ??= new UserGuildMemberTable();
+        members.Add(new UserGuildMemberData(5) { _stars = 9 });
+        HttpManager.OnReceive_GuildCollectStar(J("""{"stars":40,"reward_flag":2}"""), new JsonObject(), null);
+        DeviceState._UserSetupTable!._IsGuildCollectStarRedDot = false;
+
+        HttpManager._OnRefreshCallback_CollectStarRewardEndTime(null!, null);
+        int mission = TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.GUILD_CHEST_MISSION_DAY);
+        int reward = TableStore._ConstantTable.GetValueI(CONSTANT_TYPE.GUILD_CHEST_REWARD_DAY);
+        Assert.Equal(HeldClock.Now.AddSeconds(mission).Ticks, chest._RefreshTimeData_collect!._endTime);
+        Assert.Equal(HeldClock.Now.AddSeconds(mission + reward).Ticks, chest._RefreshTimeData_Reward!._endTime);
+        Assert.Equal((GUILD_COLLECT_STAR_REWARD_TYPE.IMPOSSIBLE, 0, 0), (chest._reward_flag, chest._stars, members.Find(5)!._stars));
+        Assert.False(chest._IsRequest);
+        Assert.True(DeviceState._UserSetupTable._IsGuildCollectStarRedDot);
+    }
+
+    [Fact]
+    public void A_recruiting_reply_and_a_guild_row_start_the_wait_before_the_next_message()
+    {
+        using var clock = new HeldClock();
+        UserGuildTable guild = _session.User._UserGuildTable!;
+        HttpManager.OnUpdate_GuildBaseData(guild._UserGuildData ??= new UserGuildBaseData(), J($$"""{"guild_id":12,"loud_reset_time":{{HeldClock.Unix(600)}}}"""));
+        Assert.Equal(TimeSpan.FromSeconds(600), guild._UserGuildData._RefreshTimeData_LoudResetTime.GetEndRemainTime());
+        // A row without the time keeps the running wait.
+        HttpManager.OnUpdate_GuildBaseData(guild._UserGuildData, J("""{"guild_name":"Owls"}"""));
+        Assert.Equal(TimeSpan.FromSeconds(600), guild._UserGuildData._RefreshTimeData_LoudResetTime.GetEndRemainTime());
+    }
+
+    [Theory]
+    [InlineData(90, 90)]
+    [InlineData(-90, 0)]
+    public void A_placed_request_notices_the_end_of_the_wait_and_arms_the_exchange_mark_for_the_same_moment(int resetIn, long noticeAfter)
+    {
+        using var clock = new HeldClock();
+        var bound = new UserGuildAssistData();
+        HttpManager.OnReceive_GuildSupportDemand(
+            J($$"""{"guild_assist":{"id":4,"assist_type":1,"data_id":{{ParserSession.MonsterId}}},"guild_assist_monster_reset":{{HeldClock.Unix(resetIn)}}}"""),
+            new JsonObject(), bound);
+        Assert.Equal(4, bound._ID);
+        Assert.Equal(HeldClock.Now.AddSeconds(resetIn).Ticks,
+            _session.User._UserRefreshTimeTable!.GetData(REFRESH_ID.GUILD_MONSTER_SUPPORT_REDDOT)!._UserRefreshTimeData!._endTime);
+        Assert.Equal(noticeAfter > 0 ? [(NOTIFICATION_TYPE.LOCAL_COMPLETE_GUILD_DEMAND_TIME, noticeAfter)] : [], clock.Pushes);
+    }
+
+    [Fact]
+    public void The_reload_after_an_already_joined_refusal_lights_the_guild_shop_and_asks_for_it()
+    {
+        UserRedDotTable dots = _session.User._UserRedDotTable!;
+        HttpManager.OnReceive_AlreadyJoinGuild(false, null);
+        Assert.True(dots.GetData(CONTENT_TYPE.GUILD_SHOP));
+        Assert.True(dots.Get((int)CONTENT_TYPE.GUILD_SHOP)._need_update);
+    }
+
+    [Fact]
+    public void A_giving_reply_takes_the_given_cards_counts_when_it_names_them()
+    {
+        long monsterId = ParserSession.MonsterId, spellId = ParserSession.SpellId;
+        _session.User._UserMonsterTable!.Add(new UserMonsterData(monsterId, 0) { _cardCount = 5 });
+        _session.User._UserSkillTable!.Add(new UserSkillData((int)spellId) { _cardCount = 3 });
+        HttpManager.OnReceive_GuildSupportAssist(
+            J($$"""{"monsters":[{"monster_id":{{monsterId}},"card_count":4}],"spells":[{"spell_id":{{spellId}},"card_count":2}]}"""), new JsonObject(), null);
+        Assert.Equal((4, 2), (_session.User._UserMonsterTable.Find(monsterId)!._cardCount, _session.User._UserSkillTable.Find((int)spellId)!._cardCount));
+    }
 }

@@ -73,7 +73,8 @@ public sealed class GuildCommands : GameCommandFamily
 
     static JsonObject GuildInfo(GameCommandContext context)
     {
-        long guild = context.RequiredLong("guild_id");
+        // No guild named is the player's own, as 0 is.
+        long guild = context.Body["guild_id"] == null ? 0 : context.RequiredLong("guild_id");
         if (guild == 0)
         {
             (long own, int position) = Standing(context, context.PlayerId);

@@ -22,7 +22,7 @@ public partial class HttpManager
                 break;
             case 5011:
                 // Already in a guild: the guild's rows are fetched again.
-                Request_GuildInfo(null);
+                Request_AlreadyJoinGuild();
                 break;
             case 5012:
                 // No longer in the guild: its rows and pages go.

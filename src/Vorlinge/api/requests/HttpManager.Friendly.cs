@@ -60,6 +60,7 @@ public partial class HttpManager
             return;
         if (DeviceState._UserSetupTable is { } setup)
         {
+            // The server clock, not the device's: the chat client weighs this time against the login's server time.
             setup._FriendlyRequestTime = PlayerSession._DateTime.Ticks;
             DeviceState.SaveUserSetup();
         }

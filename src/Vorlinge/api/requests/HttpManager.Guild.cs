@@ -73,6 +73,7 @@ public partial class HttpManager
     {
         OnUpdate_Guild_AllInfo(OwnGuild, JsonRead.Obj(reply, "guild"));
         _ChatGuildChange?.Invoke(OwnGuildId);
+        OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
         // Joining a guild completes guide quests and achievements the lists do not show yet:
         // both lists load again when next shown, and the lobby's badges say a reward waits.
         UserTable? user = PlayerSession._UserTable;
@@ -80,6 +81,23 @@ public partial class HttpManager
         if (user._UserGuideQuestTable is { } guide) guide._IsRequest = false;
         if (user._UserAchievementTable is { } achievements) achievements._IsRequest = false;
         Vorlinge.Screens.Lobby.UI_LobbyMap.Find()?.OnFlushRedDotUI(null);
+    }
+
+    /// <summary>The server says the player is already in a guild: his guild is loaded again, its marks and page follow.</summary>
+    public static void Request_AlreadyJoinGuild() =>
+        GetData("GuildInfo", false, false)?.SetData(null, OnReceive_GuildInfo, OnReceive_AlreadyJoinGuild);
+
+    // Runs whether the reload worked or not: the guild's shop and exchange may hold news for a member.
+    public static void OnReceive_AlreadyJoinGuild(bool isSuccess, object? obj)
+    {
+        if (PlayerSession._UserTable?._UserRedDotTable is { } dots)
+        {
+            dots.SetData(CONTENT_TYPE.GUILD_SHOP, true);
+            dots.SetNeedRequestData(CONTENT_TYPE.GUILD_SHOP, true);
+        }
+        LightGuildExchangeWhenDue();
+        if (UiManager.GetCurrentPage() is Vorlinge.Screens.Guild.UI_Guild page)
+            page.OnFlush_Awake_GuildInfo();
     }
 
     public static void Request_OtherGuildInfo(long guild_id, UserGuildTable ugt, Action<bool, object?>? success_func)
@@ -112,11 +130,13 @@ public partial class HttpManager
     }
 
     public static void Request_GuildMemberJoinWaitList(Action<bool, object?>? success_func) =>
-        GetData("GuildMemberJoinWaitList", false, false)?.SetData(new UserGuildBaseTable(), static (reply, _, obj) =>
-        {
-            if (obj is UserGuildBaseTable table)
-                OnUpdate_GuildBaseDataList(table, JsonRead.Arr(reply, "guilds"));
-        }, success_func);
+        GetData("GuildMemberJoinWaitList", false, false)?.SetData(new UserGuildBaseTable(), OnReceive_GuildMemberJoinWaitList, success_func);
+
+    public static void OnReceive_GuildMemberJoinWaitList(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (obj is UserGuildBaseTable table)
+            OnUpdate_GuildBaseDataList(table, JsonRead.Arr(reply, "guilds"));
+    }
 
     public static void Request_GuildJoin(UserGuildBaseData ugbd, GUILD_JOIN_STATE flag, Action<bool, object?>? success_func)
     {
@@ -174,11 +194,13 @@ public partial class HttpManager
         if (Command("GuildLoud") is not { Data: { } data } request)
             return;
         request.Key("loud_message", stringx.SpaceLines(strMessage ?? ""));
-        data.SetData(null, static (reply, _, _) =>
-        {
-            if (OwnGuild?._UserGuildData is { } guild)
-                JsonRead.Date(reply, "loud_reset_time", ref guild._loud_reset_time);
-        }, success_func);
+        data.SetData(null, OnReceive_GuildLoud, success_func);
+    }
+
+    public static void OnReceive_GuildLoud(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (OwnGuild?._UserGuildData is { } guild)
+            ReadLoudResetTime(guild, reply);
     }
 
     public static void Request_GuildMemberChange(UserGuildMemberData? ugmd, GUILD_FLAG flag, Action<bool, object?>? success_func)
@@ -212,6 +234,7 @@ public partial class HttpManager
                 members.SortTrophy();
                 // The other members' clients take the new member's row from the officer's.
                 Vorlinge.Screens.Social.ChatManager.ChatSend_JoinGuildMemberData(members.Find(bound._account_id));
+                UiManager.FindPage<Vorlinge.Screens.Guild.UI_Guild>()?.OnFlush();
                 break;
             case GUILD_FLAG.KICKOUT:
                 members.Remove(bound._account_id);
@@ -240,13 +263,15 @@ public partial class HttpManager
         if (Command("GuildMemberList") is not { Data: { } data } request)
             return;
         request.Key("guild_id", guild_id);
-        data.SetData(ugmt, static (reply, _, obj) =>
-        {
-            if (obj is not UserGuildMemberTable table)
-                return;
-            table.Reset();
-            OnUpdate_GuildMemberList(table, JsonRead.Arr(reply, "guild_members"));
-        }, success_func);
+        data.SetData(ugmt, OnReceive_GuildMemberList, success_func);
+    }
+
+    public static void OnReceive_GuildMemberList(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (obj is not UserGuildMemberTable table)
+            return;
+        table.Reset();
+        OnUpdate_GuildMemberList(table, JsonRead.Arr(reply, "guild_members"));
     }
 
     public static void Request_GuildNameChange(string guild_name, Action<bool, object?>? success_func)
@@ -255,11 +280,13 @@ public partial class HttpManager
             return;
         _GuildNameChange._guild_name = guild_name ?? "";
         request.Key("guild_name", stringx.RemoveLines(guild_name ?? ""));
-        data.SetData(null, static (reply, _, _) =>
-        {
-            OnUpdate_GuildBaseData(OwnGuild?._UserGuildData, JsonRead.Obj(reply, "guild_base"));
-            OnUpdate_CurrencyUpdate(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
-        }, success_func);
+        data.SetData(null, OnReceive_GuildNameChange, success_func);
+    }
+
+    public static void OnReceive_GuildNameChange(JsonNode reply, JsonObject sent, object? obj)
+    {
+        OnUpdate_GuildBaseData(OwnGuild?._UserGuildData, JsonRead.Obj(reply, "guild_base"));
+        OnUpdate_CurrencyUpdate(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
     }
 
     public static void Request_GuildUpdate(UserGuildBaseData ugd, Action<bool, object?>? success_func)
@@ -267,8 +294,11 @@ public partial class HttpManager
         Command("GuildUpdate").Key("free_reg", (int)ugd._free_reg).Key("user_lv", ugd._user_level).Key("guild_mark", ugd._guild_mark)
             .Key("guild_color", ugd._guild_color).Key("introduce", stringx.SpaceLines(ugd._introduce ?? ""))
             .Key("notice", stringx.SpaceLines(ugd._notice ?? ""))
-            .Send(null, static (reply, _, _) => OnUpdate_GuildBaseData(OwnGuild?._UserGuildData, JsonRead.Obj(reply, "guild_base")), success_func);
+            .Send(null, OnReceive_GuildUpdate, success_func);
     }
+
+    public static void OnReceive_GuildUpdate(JsonNode reply, JsonObject sent, object? obj) =>
+        OnUpdate_GuildBaseData(OwnGuild?._UserGuildData, JsonRead.Obj(reply, "guild_base"));
 
     public static void Request_GuildMemberWaitList(Action<bool, object?>? success_func) =>
         GetData("GuildMemberWaitList", false, false)?.SetData(new UserGuildMemberWaitTable(), OnReceive_GuildMemberWaitList, success_func);
@@ -328,9 +358,16 @@ public partial class HttpManager
         JsonRead.Int(son, "member_max_count", ref ugd._member_max_count);
         JsonRead.Int(son, "guild_level", ref ugd._guild_level);
         JsonRead.Int(son, "guild_exp", ref ugd._guild_exp);
-        JsonRead.Date(son, "loud_reset_time", ref ugd._loud_reset_time);
+        ReadLoudResetTime(ugd, son);
         JsonRead.Text(son, "notice", ref ugd._notice);
         return 0;
+    }
+
+    // The recruiting message's wait runs from now to the time the server gives.
+    static void ReadLoudResetTime(UserGuildBaseData ugd, JsonNode son)
+    {
+        if (JsonRead.Date(son, "loud_reset_time", ref ugd._loud_reset_time))
+            ugd._RefreshTimeData_LoudResetTime.SetData((int)REFRESH_ID.GUILD_LOUD_RESET_TIME, PlayerSession._DateTime.Ticks, ugd._loud_reset_time);
     }
 
     public static void OnUpdate_GuildBaseDataList(UserGuildBaseTable? table, JsonArray? sons)

@@ -68,10 +68,13 @@ public partial class HttpManager
         attendance.Reset();
         guild._UserGuildMemberTable?.GuildAttendanceReset();
         PlayerSession._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.GUILD_ATTENDANCE_LIST_RESEND_TIME, 0, PlayerSession._DateTime.Ticks, null);
+        UiManager.FindPage<Vorlinge.Screens.Guild.UI_GuildAttendance>()?.Onflush_New();
     };
 
     public static void Request_GuildAttendanceReward(Action<bool, object?>? success_func) =>
-        GetData("GuildAttendanceReward", false, false)?.SetData(null, static (reply, _, _) => OnReceive_SocialReward(reply), success_func);
+        GetData("GuildAttendanceReward", false, false)?.SetData(null, OnReceive_GuildAttendanceReward, success_func);
+
+    public static void OnReceive_GuildAttendanceReward(JsonNode reply, JsonObject sent, object? obj) => OnReceive_SocialReward(reply);
 
     public static void Request_GuildCollectStar(Action<bool, object?>? success_func) =>
         GetData("GuildCollectStar", false, false)?.SetData(null, OnReceive_GuildCollectStar, success_func);
@@ -90,32 +93,101 @@ public partial class HttpManager
         {
             (chest._RefreshTimeData_collect ??= new()).SetData((int)REFRESH_ID.GUILD_COLLECT_STAR, now, chest._collect_end);
             if (!chest._isEndCollect)
+            {
+                // Too close to the end for a fresh answer: the state only goes stale.
                 timers?.AddUserRrefreshTimeData(REFRESH_ID.GUILD_COLLECT_STAR, 0, chest._collect_end,
-                    PlayerSession._DateTime.AddSeconds(5).Ticks < chest._collect_end ? _OnRefreshCallback_CollectStarCollectEndTime : _OnRefreshCallback_CollectStarStale);
+                    PlayerSession._DateTime.AddSeconds(5).Ticks < chest._collect_end ? _OnRefreshCallback_CollectStarCollectEndTime : _OnRefreshCallback_CollectStarCollectEndTime2);
+                Push_GuildChestRewardOpen(chest);
+            }
         }
         if (JsonRead.Date(reply, "reward_end", ref chest._reward_end))
         {
             (chest._RefreshTimeData_Reward ??= new()).SetData((int)REFRESH_ID.GUILD_COLLECT_STAR_REWARD, now, chest._reward_end);
-            timers?.AddUserRrefreshTimeData(REFRESH_ID.GUILD_COLLECT_STAR_REWARD, 0, chest._reward_end, _OnRefreshCallback_CollectStarStale);
+            timers?.AddUserRrefreshTimeData(REFRESH_ID.GUILD_COLLECT_STAR_REWARD, 0, chest._reward_end, _OnRefreshCallback_CollectStarRewardEndTime);
+            Push_GuildChestMissionOpen(chest);
         }
         if (JsonRead.Int(reply, "reward_flag") is int flag)
             chest._reward_flag = (GUILD_COLLECT_STAR_REWARD_TYPE)flag;
         chest._IsRequest = true;
         if (guild._UserGuildMemberTable?.Find(user._UserInfoTable?._account_id ?? 0) is { } own)
             own._stars = guild._my_collect_star;
-        timers?.AddUserRrefreshTimeData(REFRESH_ID.GUILD_COLLECT_STAR_RESEND_TIME, 0, PlayerSession._DateTime.AddMinutes(10).Ticks, _OnRefreshCallback_CollectStarStale);
+        timers?.AddUserRrefreshTimeData(REFRESH_ID.GUILD_COLLECT_STAR_RESEND_TIME, 0, PlayerSession._DateTime.AddMinutes(10).Ticks, _OnRefreshCallback_CollectStarResendTime);
     }
 
-    /// <summary>The collection ended: the state is asked for again in the background.</summary>
-    public static readonly RefreshCallback _OnRefreshCallback_CollectStarCollectEndTime = static (_, _) => HttpBackManager.Request_GuildCollectStar(null);
+    /// <summary>The collection ended: on the lobby the state is asked for again at once, elsewhere when the lobby shows next.</summary>
+    public static readonly RefreshCallback _OnRefreshCallback_CollectStarCollectEndTime = static (_, _) =>
+    {
+        if (UiManager.GetCurrentPage() is Vorlinge.Screens.Lobby.UI_LobbyMap)
+            HttpBackManager.Request_GuildCollectStar(null);
+        else
+            MarkCollectStarStale();
+    };
 
-    /// <summary>The chest state is stale: the lobby asks for it when shown next.</summary>
-    public static readonly RefreshCallback _OnRefreshCallback_CollectStarStale = static (_, _) =>
+    public static readonly RefreshCallback _OnRefreshCallback_CollectStarCollectEndTime2 = static (_, _) => MarkCollectStarStale();
+
+    public static readonly RefreshCallback _OnRefreshCallback_CollectStarResendTime = static (_, _) => MarkCollectStarStale();
+
+    static void MarkCollectStarStale()
     {
         if (PlayerSession._UserTable?._UserGuildCollectStarData is { } chest)
             chest._IsRequest = false;
+    }
+
+    /// <summary>
+    /// The reward period ended: the next collection starts here from the table's lengths, so the
+    /// lobby shows it before the server is asked; the next collect-star reply arms the timers.
+    /// </summary>
+    public static readonly RefreshCallback _OnRefreshCallback_CollectStarRewardEndTime = static (_, _) =>
+    {
+        if (PlayerSession._UserTable is not { _UserGuildCollectStarData: { } chest } user)
+            return;
+        DateTime now = PlayerSession._DateTime;
+        int mission = TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.GUILD_CHEST_MISSION_DAY) ?? 0;
+        int reward = TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.GUILD_CHEST_REWARD_DAY) ?? 0;
+        (chest._RefreshTimeData_collect ??= new()).SetData((int)REFRESH_ID.GUILD_COLLECT_STAR, now.Ticks, now.AddSeconds(mission).Ticks);
+        (chest._RefreshTimeData_Reward ??= new()).SetData((int)REFRESH_ID.GUILD_COLLECT_STAR_REWARD, now.Ticks, now.AddSeconds((long)mission + reward).Ticks);
+        chest._reward_flag = GUILD_COLLECT_STAR_REWARD_TYPE.IMPOSSIBLE;
+        chest._stars = 0;
+        if (user._UserGuildTable?._UserGuildMemberTable is { } members)
+        {
+            members.GuildStarReset();
+            members._IsRequest = false;
+        }
+        chest._IsRequest = false;
+        if (DeviceState._UserSetupTable is { } setup)
+        {
+            setup._IsGuildCollectStarRedDot = true;
+            DeviceState.SaveUserSetup();
+        }
     };
 
+    /// <summary>The notice of the chest's opening, for a member who gave at least one star.</summary>
+    public static void Push_GuildChestRewardOpen(UserGuildCollectStarData? ugcsd)
+    {
+        if (ugcsd?._RefreshTimeData_collect is not { } collect || (OwnGuild?._my_collect_star ?? 0) < 1)
+            return;
+        PushAtEnd(NOTIFICATION_TYPE.LOCAL_GUILD_CHEST_REWARD_OPEN, collect);
+    }
+
+    /// <summary>The notice of the next chest mission's start.</summary>
+    public static void Push_GuildChestMissionOpen(UserGuildCollectStarData? ugcsd)
+    {
+        if (ugcsd?._RefreshTimeData_Reward is { } reward)
+            PushAtEnd(NOTIFICATION_TYPE.LOCAL_GUILD_CHEST_MISSION_OPEN, reward);
+    }
+
+    // Whole seconds to the period's end; an ended or endless period schedules nothing.
+    static void PushAtEnd(NOTIFICATION_TYPE type, UserRefreshTimeData period)
+    {
+        TimeSpan left = period.GetEndRemainTime();
+        long seconds = left <= TimeSpan.Zero ? 0 : (long)Math.Floor(left.TotalSeconds);
+        if (seconds > 0)
+            _RegisterLocalPush(type, seconds);
+    }
+
     public static void Request_GuildCollectStarReward(GuildChestData? gcd, Action<bool, object?>? success_func) =>
-        GetData("GuildCollectStarReward", false, false)?.SetData(gcd, static (reply, _, _) => OnReceive_SocialReward(reply), success_func);
+        GetData("GuildCollectStarReward", false, false)?.SetData(gcd, OnReceive_GuildCollectStarReward, success_func);
+
+    // The chest's reward shows in the reward popup from this reply's bundle, which holds what the server granted.
+    public static void OnReceive_GuildCollectStarReward(JsonNode reply, JsonObject sent, object? obj) => OnReceive_SocialReward(reply);
 }

@@ -19,9 +19,6 @@ public partial class HttpManager
 
     public static GuildSupportDemand _GuildSupportDemand => InRealm._GuildSupportDemand;
 
-    /// <summary>Schedules the local notice of the end of the waiting time; installed by the platform layer.</summary>
-    public static ref Action<int>? _PushGuildSupportDemand => ref InRealm._PushGuildSupportDemand;
-
     static UserGuildAssistTable? Assists => PlayerSession._UserTable?._UserGuildAssistTable;
 
     public static void Request_GuildSupportList(Action<bool, object?>? success_func)
@@ -73,9 +70,14 @@ public partial class HttpManager
         table.Replace();
         OnUpdate_QuestAndBadgeLists(PlayerSession._UserTable, reply);
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_summoner_academy_subs");
-        int seconds = (int)table._RefreshMonsterData.GetEndRemainTime().TotalSeconds;
-        if (seconds > 0)
-            _PushGuildSupportDemand?.Invoke(seconds);
+        Push_GuildSupportDemand();
+    }
+
+    /// <summary>The notice of the end of the player's waiting time before his next request.</summary>
+    public static void Push_GuildSupportDemand()
+    {
+        if (Assists is { } table)
+            PushAtEnd(NOTIFICATION_TYPE.LOCAL_COMPLETE_GUILD_DEMAND_TIME, table._RefreshMonsterData);
     }
 
     public static void Request_GuildSupportAssistLog(UserGuildAssistData ugad, Action<bool, object?>? success_func)
@@ -85,25 +87,37 @@ public partial class HttpManager
         if (Command("GuildSupportAssistLog") is not { Data: { } data } request)
             return;
         request.Key("assist_id", ugad._ID);
-        data.SetData(ugad, static (reply, _, _) =>
-        {
-            if (PlayerSession._UserTable?._UserGuildSupportAssistLogTable is not { } log)
-                return;
-            log.Reset();
-            OnUpdate_GuildAssistData_Detail(log._guild_assist, JsonRead.Obj(reply, "guild_assist"));
-            if (JsonRead.Has(reply, "guild_assist_logs"))
-                OnUpdate_GuildSupportAssistLogList(log, JsonRead.Arr(reply, "guild_assist_logs") ?? []);
-            log._IsRequest = true;
-        }, success_func);
+        data.SetData(ugad, OnReceive_GuildSupportAssistLog, success_func);
+    }
+
+    public static void OnReceive_GuildSupportAssistLog(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (PlayerSession._UserTable?._UserGuildSupportAssistLogTable is not { } log)
+            return;
+        log.Reset();
+        OnUpdate_GuildAssistData_Detail(log._guild_assist, JsonRead.Obj(reply, "guild_assist"));
+        if (JsonRead.Has(reply, "guild_assist_logs"))
+            OnUpdate_GuildSupportAssistLogList(log, JsonRead.Arr(reply, "guild_assist_logs") ?? []);
+        log._IsRequest = true;
+        OnUpdate_ProgressKeys(reply, "updated_battle_passes");
     }
 
     /// <summary>The reply of the background giving of cards.</summary>
     public static void OnReceive_GuildSupportAssist(JsonNode reply, JsonObject sent, object? obj)
     {
-        OnUpdate_CurrencyUpdate(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
+        UserTable? user = PlayerSession._UserTable;
+        OnUpdate_CurrencyUpdate(user?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
+        // The cards given, when the reply names them, take their held counts from the server.
+        if (JsonRead.Arr(reply, "monsters") is { } monsters)
+        {
+            OnUpdate_MonsterTable(user?._UserMonsterTable, monsters);
+            OnUpdate_MonsterBattlePowerTable(user?._UserMonsterTable, user?._UserRuneTable, monsters);
+        }
+        OnUpdate_SkillTable(user?._UserSkillTable, JsonRead.Arr(reply, "spells"));
         OnUpdate_GuildAssistUpdate(Assists, JsonRead.Obj(reply, "assists"));
-        OnUpdate_QuestAndBadgeLists(PlayerSession._UserTable, reply);
-        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_battle_passes", "updated_summoner_academy_subs");
+        OnUpdate_ProgressKeys(reply, "updated_battle_passes", "updated_achievements");
+        OnUpdate_QuestAndBadgeLists(user, reply);
+        OnUpdate_ProgressKeys(reply, "updated_events", "updated_summoner_academy_subs");
     }
 
     /// <summary>Fills a request from scratch: a key the reply lacks keeps the empty value.</summary>
@@ -204,10 +218,5 @@ public partial class HttpManager
             JsonRead.Int(son, "assist_count", ref entry._assist_count);
             log._DataList.Add(entry);
         }
-    }
-
-    sealed partial class RealmState
-    {
-        public Action<int>? _PushGuildSupportDemand;
     }
 }

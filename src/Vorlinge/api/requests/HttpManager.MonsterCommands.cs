@@ -58,10 +58,10 @@ public partial class HttpManager
         if (Command("MonsterExtraGrow") is not { Queued: true } request)
             return;
         _ExtraGrowMonster.Set(umd._ID, extra_umd);
-        request.Key("monster_id", umd._ID).Send(_ExtraGrowMonster, OnReceive_MonsterExtraGrow, success_func);
+        request.Key("monster_id", umd._ID).Send(_ExtraGrowMonster, OnReceive_ExtraGrowMonster, success_func);
     }
 
-    public static void OnReceive_MonsterExtraGrow(JsonNode reply, JsonObject sent, object? obj)
+    public static void OnReceive_ExtraGrowMonster(JsonNode reply, JsonObject sent, object? obj)
     {
         if (PlayerSession._UserTable is not { } ut)
             return;

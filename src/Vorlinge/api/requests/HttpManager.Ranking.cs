@@ -155,8 +155,10 @@ public partial class HttpManager
     }
 
     public static void Request_RedDotList(Action<bool, object?>? success_func) =>
-        GetData("RedDotList", false, false)?.SetData(null, static (reply, _, _) =>
-            OnUpdate_RedDotList(PlayerSession._UserTable?._UserRedDotTable, JsonRead.Arr(reply, "red_dots")), success_func);
+        GetData("RedDotList", false, false)?.SetData(null, OnReceive_RedDotList, success_func);
+
+    public static void OnReceive_RedDotList(JsonNode reply, JsonObject sent, object? obj) =>
+        OnUpdate_RedDotList(PlayerSession._UserTable?._UserRedDotTable, JsonRead.Arr(reply, "red_dots"));
 
     /// <summary>
     /// Rebuilds the red-dot records from the reply. The records are refilled in reply order while the
@@ -261,11 +263,14 @@ public partial class HttpManager
         if (Command("RedDotUpdate") is not { Data: { } data } request)
             return;
         request.Key("content_type", type);
-        data.SetData(null, static (_, sent, _) =>
-        {
-            if (JsonRead.Int(sent, "content_type") is int type)
-                PlayerSession._UserTable?._UserRedDotTable?.SetNeedRequestData(type, false);
-        }, success_func);
+        data.SetData(null, OnReceive_RedDotUpdate, success_func);
+    }
+
+    // The mark itself stays: only the content's call for fresh data is answered.
+    public static void OnReceive_RedDotUpdate(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (JsonRead.Int(sent, "content_type") is int type)
+            PlayerSession._UserTable?._UserRedDotTable?.SetNeedRequestData(type, false);
     }
 
     /// <summary>

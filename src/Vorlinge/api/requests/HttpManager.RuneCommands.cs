@@ -30,12 +30,19 @@ public partial class HttpManager
     }
 
     /// <summary>Crafts runes; "mode" goes out one higher than the craft's index.</summary>
-    public static void Request_RuneCraft(int set_group, int mode, int count, Action<bool, object?>? success_func)
+    public static void Request_RuneCraft(int set_group, int mode, int count, Action<bool, object?>? success_func) =>
+        SendRuneCraft(set_group, set_group, mode, count, success_func);
+
+    /// <summary>The craft of the earlier rune screen, which counted set groups from 0: the group goes out one higher.</summary>
+    public static void Request_RuneCraftOld(int set_group, int mode, int count, Action<bool, object?>? success_func) =>
+        SendRuneCraft(set_group, set_group + 1, mode, count, success_func);
+
+    static void SendRuneCraft(int set_group, int sentGroup, int mode, int count, Action<bool, object?>? success_func)
     {
         if (Command("RuneCraft") is not { Queued: true } request)
             return;
         _RuneCraft.Set(set_group, mode);
-        request.Key("set_group", set_group).Key("mode", mode + 1).Key("count", count).Send(null, OnReceive_RuneCraft, success_func);
+        request.Key("set_group", sentGroup).Key("mode", mode + 1).Key("count", count).Send(null, OnReceive_RuneCraft, success_func);
     }
 
     public static void OnReceive_RuneCraft(JsonNode reply, JsonObject sent, object? obj)

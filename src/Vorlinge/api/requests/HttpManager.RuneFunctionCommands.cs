@@ -58,8 +58,11 @@ public partial class HttpManager
 
     public static void Request_RuneReappraisalConfirm(long runeId, RUNE_CONFIRM_TYPE confirm, Action<bool, object?>? success_func)
     {
-        Command("RuneReappraisalConfirm").Key("rune_id", runeId).Key("confirm", (int)confirm).Send(null, OnReceive_RuneLock, success_func);
+        Command("RuneReappraisalConfirm").Key("rune_id", runeId).Key("confirm", (int)confirm).Send(null, OnReceive_RuneReappraisalConfirm, success_func);
     }
+
+    /// <summary>The rune keeps the sub-options the player chose.</summary>
+    public static void OnReceive_RuneReappraisalConfirm(JsonNode reply, JsonObject sent, object? obj) => OnUpdate_RuneData(Runes, JsonRead.Obj(reply, "rune"));
 
     public static void Request_RuneResetImbueCount(UserRuneData urd, Action<bool, object?>? success_func) =>
         SendRune("RuneResetImbueCount", urd, urd, OnReceive_RuneResetImbueCount, success_func);
