@@ -26,8 +26,13 @@ public partial class UnitController
                     MoonHeal(sad);
                 return true;
             case ABILITY_TYPE.BUFF_SNIPER_CONCENTRATION:
-                if (!(Battle.Simulation.BattleManager.Running?.FinalExhaustion ?? false) && !(Battle.Simulation.BattleManager.Running?._someoneSurrendered ?? false) && !isDie && RanOut(sad) && ConcentrationEnd())
-                    Battle.Simulation.BattleManager.SetNextSniperTarget(_UnitActionGroup?._groupType ?? this._group_type, this);
+                // A full run ends in the concentration's shot, which goes to the aimed unit: the aim stays for it.
+                if (!(Battle.Simulation.BattleManager.Running?.FinalExhaustion ?? false) && !(Battle.Simulation.BattleManager.Running?._someoneSurrendered ?? false) && !isDie && RanOut(sad))
+                {
+                    if (ConcentrationEnd())
+                        Battle.Simulation.BattleManager.SetNextSniperTarget(_UnitActionGroup?._groupType ?? this._group_type, this);
+                    return true;
+                }
                 if (_UnitStatus._target_Sniper_2 != null)
                 {
                     _UnitStatus._target_Sniper_2 = null;
