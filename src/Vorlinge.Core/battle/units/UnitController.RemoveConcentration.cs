@@ -10,6 +10,8 @@ public partial class UnitController
     public const decimal ConcentrationDelay = 0.8m;
     const int MoonHealFx = 3144;
     const int MoonDispelCount = 99;
+    public const string SolarFallSound = "Sound/SE_Units/SE_SunGuardian/SE_MON_SUNGUARDIAN_ACTIVE_01_01_A_CAST_FALL";
+    public const string MoonHealSound = "Sound/SE_Units/SE_MoonGuardian/SE_MON_MOONGUARDIAN_ACTIVE_01_01";
 
     /// <summary>The type rules of this file; false when the type has none here.</summary>
     bool ConcentrationRule(SkillAbilityData sad, bool isDie)
@@ -76,6 +78,7 @@ public partial class UnitController
         _TargetSaveSAD = sad;
         Battle.Damage.SystemManager.KeepHit(sad);
         AddDelaySkillTime(ConcentrationDelay, () => OnSkill_BUFF_SOLAR_CONCENTRATION());
+        Battle.Simulation.BattleManager.View.PlayUnitSound(this, SolarFallSound, 1f, transformX.position.ToVector3());
         // A full run ends in its own motion (where the unit has one) and never shows the early-end area.
         if (RanOut(sad))
             ConcentrationEnd();
@@ -100,8 +103,6 @@ public partial class UnitController
         if (full)
             ConcentrationEnd();
         int c = found.Count;
-        if (c < 1)
-            return;
         int k = n >= 0 && n <= c - 1 ? n : c - 1;
         for (int i = 0; i <= k; i++)
         {
@@ -112,5 +113,6 @@ public partial class UnitController
             Battle.Damage.SystemManager.SetAbilityEffect_Create(this, u, sad._type, MoonHealFx, true);
             Battle.Simulation.BattleManager.LiftFade(u);
         }
+        Battle.Simulation.BattleManager.View.PlayUnitSound(this, MoonHealSound, 1f, transformX.position.ToVector3());
     }
 }
