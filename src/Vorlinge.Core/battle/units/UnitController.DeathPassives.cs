@@ -244,6 +244,7 @@ public partial class UnitController
                 Battle.Simulation.BattleManager.UseActive(this, card._skillType);
         }
         Battle.Damage.SystemManager.SetAbilityEffect_RemoveAll(this);
+        Battle.Damage.SystemManager.SkillEffect_RemoveAll(this);
         Battle.Simulation.BattleManager.RemoveSkillPool(this, SKILL_TYPE.ACTIVE1);
         HealEqual(m.Value, true, true, s, null, true, true);
         if (st._life < 1)
