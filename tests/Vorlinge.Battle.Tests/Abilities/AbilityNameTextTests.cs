@@ -34,4 +34,30 @@ public sealed class AbilityNameTextTests
 
         Assert.Equal(text == null ? [] : [text], b.Shown.Texts);
     }
+
+    // Lengthening a unit's buffs or debuffs floats the extension's own name and icon, once, over the unit.
+    [Theory]
+    [InlineData(ABILITY_TYPE.BUFF_ADD_TIME, ABILITY_TYPE.BUFF_ATK_UP, "Buff Time stretched")]
+    [InlineData(ABILITY_TYPE.DEBUFF_ADD_TIME, ABILITY_TYPE.DEBUFF_WEAK_ATK_DOWN, "Debuff Time stretched")]
+    public void A_time_extension_floats_its_own_name_and_icon(ABILITY_TYPE extension, ABILITY_TYPE heldType, string text)
+    {
+        using var b = new AbilityBattle();
+        var icons = new SkillIconTable { _DataList = [] };
+        icons._DataList.Add(new SkillIconData { _type = extension, _icon = "clock", _stringBuffName = "AddTime" });
+        icons.Replace();
+        GameManager.Keep(icons);
+        var strings = new StringTable { _DataList = [] };
+        strings._DataList.Add(new StringData { _ID = 1, _string = "AddTime", _message = "Time stretched" });
+        strings.Replace();
+        GameManager.Keep(strings);
+        UnitController uc = b.Unit();
+        UnitController caster = extension == ABILITY_TYPE.BUFF_ADD_TIME ? uc : b.Unit(enemy: true);
+        SkillAbilityData held = b.Hold(uc, heldType, times: 3m);
+
+        Assert.True(SystemManager.SetAbility(caster, uc, AbilityBattle.New(extension, v1: 2m), false, null, false, true, false));
+
+        Assert.Equal(5m, held._times);
+        Assert.Equal([text], b.Shown.Texts);
+        Assert.Equal(["clock"], b.Shown.Faces);
+    }
 }

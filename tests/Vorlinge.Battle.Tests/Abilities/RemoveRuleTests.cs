@@ -144,6 +144,21 @@ public class RemoveRuleTests
         Assert.True(holder.OnUpdate_Remove(sad, false, false));
 
         Assert.Equal(areas, b.Shown.Effects.Where(e => e.StartsWith("Area", StringComparison.Ordinal)));
+        Assert.Equal([UnitController.SolarFallSound], b.Shown.Sounds);
+    }
+
+    // The moon concentration sounds as it ends, whether or not an ally is in reach of its heal.
+    [Fact]
+    public void Moon_concentration_sounds_as_it_ends()
+    {
+        using var b = new AbilityBattle();
+        UnitController holder = b.Unit(life: 500);
+        SkillAbilityData sad = b.Hold(holder, ABILITY_TYPE.BUFF_RUNAR_CONCENTRATION_ECLIPSE, v1: 0.1m, v2: 1m, v3: 0.1m, times: 5m);
+        sad._time = 2m;
+
+        Assert.True(holder.OnUpdate_Remove(sad, false, false));
+
+        Assert.Equal([UnitController.MoonHealSound], b.Shown.Sounds);
     }
 
     [Fact]

@@ -239,6 +239,23 @@ public class SetAbilityTests
         Assert.Contains($"{(int)ABILITY_TYPE.PASSIVE_DISPELL_BUFF_IFBUFF_ENEMY}", b.Shown.Passives);
     }
 
+    // Only the enemy side's living monsters answer a buff with a dispel; its summoner is not asked.
+    [Fact]
+    public void An_enemy_summoner_holding_the_dispel_on_buff_passive_leaves_the_buff_alone()
+    {
+        using var b = new AbilityBattle();
+        UnitController t = b.Unit();
+        UnitController caster = b.Unit(enemy: true);
+        caster._char_type = CHAR_TYPE.ENEMY_SUMMONER;
+        b.Hold(caster, ABILITY_TYPE.PASSIVE_DISPELL_BUFF_IFBUFF_ENEMY, times: 4m);
+        SkillAbilityData held = b.Hold(t, ABILITY_TYPE.BUFF_DEF_UP, times: 9m);
+
+        Assert.True(SystemManager.IsPossibleSetBuffAbility(t, t, New(ABILITY_TYPE.BUFF_ATK_UP, times: 5m), null));
+
+        Assert.False(held._isRemove);
+        Assert.Null(t._UnitStatus.Find_Ability(ABILITY_TYPE.DEBUFF_WEAK_BLOCK_BUFF));
+    }
+
     [Fact]
     public void A_full_stack_puts_the_sub_active_card_second_in_the_reserve_once()
     {

@@ -63,6 +63,24 @@ public class SniperCycleTests
         Assert.False(sniper._UnitStatus.isFound_Ability(ABILITY_TYPE.BUFF_SNIPER_CONCENTRATION));
     }
 
+    // A concentration held its full time ends in its shot at the aimed unit, so the aim stays for that
+    // shot; one cut short lets the aim go at once.
+    [Theory]
+    [InlineData(9, true)]
+    [InlineData(3, false)]
+    public void AConcentrationHeldItsFullTimeKeepsItsAimForTheClosingShot(int held, bool kept)
+    {
+        using var world = new BattleWorld();
+        (UnitController sniper, _, UnitController[] enemies) = Sniper(world);
+        var c = new SkillAbilityData(2, ABILITY_TYPE.BUFF_SNIPER_CONCENTRATION, 0, 1m, 9m, 0m, 0m, 0m, 0m, 0m, sniper, 0) { _addFrame = -1, _time = held };
+        sniper._UnitStatus._SkillAbilityList.Add(c);
+        sniper._UnitStatus._target_Sniper_2 = enemies[5];
+
+        Assert.True(sniper.OnUpdate_Remove(c, false, false));
+
+        Assert.Equal(kept ? enemies[5] : null, sniper._UnitStatus._target_Sniper_2);
+    }
+
     [Fact]
     public void AUnitThatIsNoSniperHasNoCycle()
     {

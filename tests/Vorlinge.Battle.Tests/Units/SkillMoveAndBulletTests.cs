@@ -164,6 +164,23 @@ public sealed class SkillMoveAndBulletTests : IDisposable
         Assert.True(trail.ActiveSelf);
     }
 
+    // A bullet that carries no damage still shows its hit, and where it arrived, not at a fixed point.
+    [Fact]
+    public void A_bullet_of_no_damage_shows_its_hit_where_it_arrived()
+    {
+        UnitController from = Idle();
+        UnitController to = Idle();
+        to.transformX.position = new VectorX(0m, 0m, 4m);
+        from._UnitSkillList.Add(new UnitSkill(new BaseSkillData { _skillType = SKILL_TYPE.NORMAL, _ActionKind = ACTION_KIND.ATTACK1 },
+            SKILL_TYPE.NORMAL, 1, 0m, from));
+        UnitBullet b = Bullet(from, to, BULLET_TYPE.TARGET_DIRECT, 0f);
+        b._AtkPercent = 0m;
+        b.OnLateUpdate(0.05m);
+        Assert.Equal(1, Hits(b));
+        Assert.Equal([(from, to)], _world.Hits.Shown);
+        Assert.Equal([new System.Numerics.Vector3(0f, 0f, 4f)], _world.Hits.ShownAt);
+    }
+
     [Theory]
     [InlineData(0.05, 1f, 21)]
     [InlineData(0.02, 1f, 52)]

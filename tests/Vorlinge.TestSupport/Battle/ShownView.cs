@@ -9,6 +9,8 @@ internal sealed class ShownView : IBattlePresentation
     public readonly List<string> Passives = [];
     /// <summary>Each floating text as "type text".</summary>
     public readonly List<string> Texts = [];
+    /// <summary>The icon shown beside each text of <see cref="Texts"/>, empty for none.</summary>
+    public readonly List<string> Faces = [];
     /// <summary>The texts of <see cref="Texts"/> that were asked to grow in as they appear.</summary>
     public readonly List<string> ScaledTexts = [];
     /// <summary>Effects, sounds and page calls in order: "ui fx", "area fx", "Area fx" (for a side), "fx fx", "delete fx",
@@ -33,6 +35,7 @@ internal sealed class ShownView : IBattlePresentation
         string spellName, bool isBoss)
     {
         Texts.Add($"{type} {text}");
+        Faces.Add(faceName);
         if (scaleEnable)
             ScaledTexts.Add($"{type} {text}");
         return null;

@@ -213,8 +213,10 @@ public static partial class SystemManager
                 JList<SkillAbilityData> buffs = st.GetBuffList();
                 try
                 {
-                    if (buffs.Count >= 1)
-                        Battle.Damage.SystemManager.CreateDamage(uc_t, Battle.Damage.SystemManager.GetString((int)ABILITY_TYPE.BUFF_ADD_TIME), (Battle.Damage.BattleTextType)(int)(BattleText.Buff), true, 0, "", "");
+                    // The extension floats its own name and icon, as the ability's own message would.
+                    if (buffs.Count >= 1 && TableStore._SkillIconTable is { } icons)
+                        CreateDamage(uc_t, icons.GetStringBuffName(ABILITY_TYPE.BUFF_ADD_TIME), (BattleTextType)(int)BattleText.Buff, true, 0,
+                            icons.GetIconName(ABILITY_TYPE.BUFF_ADD_TIME), "");
                     foreach (SkillAbilityData b in buffs)
                         b._times += sad._value1;
                 }

@@ -176,7 +176,9 @@ public static partial class SystemManager
         JList<SkillAbilityData> list = uc_t._UnitStatus.GetDebuffList();
         if (list.Count > 0)
         {
-            Battle.Damage.SystemManager.CreateDamage(uc_t, (TableStore._SkillIconTable?.GetStringBuffName(ABILITY_TYPE.DEBUFF_ADD_TIME) ?? ""), (Battle.Damage.BattleTextType)(int)(BattleText.Debuff), true, 0, "", "");
+            SkillIconTable? icons = TableStore._SkillIconTable;
+            CreateDamage(uc_t, icons?.GetStringBuffName(ABILITY_TYPE.DEBUFF_ADD_TIME) ?? "", (BattleTextType)(int)BattleText.Debuff, true, 0,
+                icons?.GetIconName(ABILITY_TYPE.DEBUFF_ADD_TIME) ?? "", "");
             for (int i = 0; i < list.Count; i++)
                 AddTime(list[i], sad._value1);
         }

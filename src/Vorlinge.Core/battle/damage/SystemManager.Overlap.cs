@@ -44,13 +44,23 @@ public static partial class SystemManager
             return true;
         UnitActionGroup? enemies = Battle.Simulation.BattleManager.FindUnitActionGroup_Not(uc_t._group_type);
         SkillAbilityData? p2 = null;
-        foreach (UnitController? u in (enemies?._UnitControllers ?? []))
+        if (enemies != null)
         {
-            if (u == null || !u._isAlive)
-                continue;
-            p2 = u._UnitStatus.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_DISPELL_BUFF_IFBUFF_ENEMY, true, true, 0m, true, true);
-            if (p2 != null)
-                break;
+            // The side's living monsters only: a summoner is no holder of this passive and draws nothing.
+            JList<UnitController> alive = enemies.GetAliveList(false);
+            try
+            {
+                foreach (UnitController u in alive)
+                {
+                    p2 = u._UnitStatus.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_DISPELL_BUFF_IFBUFF_ENEMY, true, true, 0m, true, true);
+                    if (p2 != null)
+                        break;
+                }
+            }
+            finally
+            {
+                alive.Close();
+            }
         }
         if (p2 == null)
             return true;

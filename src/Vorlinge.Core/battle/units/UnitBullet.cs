@@ -206,14 +206,14 @@ public partial class UnitBullet : TransformXHelper
             switch (_bullet_type)
             {
                 case BULLET_TYPE.TARGET_CHAIN:
-                    _TargetChainSummoner?.OnTargetAttack(this, uc_t);
+                    _TargetChainSummoner?.OnTargetAttack(this, uc_t, position);
                     break;
                 case BULLET_TYPE.TARGET_CHANGE or BULLET_TYPE.TARGET_CARD:
                     // These bullets only carry their look to the target: its hit effect and sound, no attack.
                     _start_controller?.OnHitEfffect(this, uc_t, position);
                     break;
                 default:
-                    _start_controller?.OnTargetAttack(this, uc_t);
+                    _start_controller?.OnTargetAttack(this, uc_t, position);
                     break;
             }
         }

@@ -128,7 +128,7 @@ public partial class UnitController
         if (sum < 1)
             return false;
         Battle.Damage.SystemManager.CreateDamage(this, string.Format(System.Globalization.CultureInfo.InvariantCulture,
-            Battle.Damage.SystemManager.GetString(TextBloodKing), us._SkillLevelData?._Name ?? ""), (Battle.Damage.BattleTextType)(int)((BattleText)BattleTextType.BuffEx), true, 0, "", "");
+            Battle.Damage.SystemManager.GetString(TextBloodKing), us._SkillLevelData?._Name ?? ""), BattleTextType.BuffEx, true, 0, _UnitStatus._UserMonsterData?._Icon ?? "", "");
         _isAlive = true;
         if (Array.Exists(s_bloodKingSpent, t => _UnitStatus.isFound_Ability(t)))
             _useDiePassiveSkill = true;
@@ -250,6 +250,7 @@ public partial class UnitController
                 Battle.Simulation.BattleManager.UseActive(this, card._skillType);
         }
         Battle.Damage.SystemManager.SetAbilityEffect_RemoveAll(this);
+        Battle.Damage.SystemManager.SkillEffect_RemoveAll(this);
         Battle.Simulation.BattleManager.RemoveSkillPool(this, SKILL_TYPE.ACTIVE1);
         HealEqual(m.Value, true, true, s, null, true, true);
         if (st._life < 1)

@@ -103,7 +103,9 @@ public partial class UnitController
                 int n = (int)decimal.Truncate(e._value1);
                 if (index > (n != 0 ? startCount - 1 - n : startCount - 1))
                     return false;
-                Battle.Damage.SystemManager.CreateDamage(this, (TableStore._SkillIconTable?.GetStringBuffName(e._type) ?? ""), (Battle.Damage.BattleTextType)(int)(BattleText.Debuff), true, 0, "", "");
+                SkillIconTable? icons = TableStore._SkillIconTable;
+                SystemManager.CreateDamage(this, icons?.GetStringBuffName(e._type) ?? "", (BattleTextType)(int)BattleText.Debuff, true, 0,
+                    icons?.GetIconName(e._type) ?? "", "");
                 return true;
             default:
                 return true;

@@ -152,10 +152,10 @@ public partial class UnitController
             System.Numerics.Vector3.UnitY, per, atk._ShakeType, atk._GraphID, atk._Duration, atk._Scale, atk._FinishAttack, BattleFrame, false,
             false, BULLET_TYPE.DIRECT, false, atk._forceDamageMSG);
 
-    /// <summary>A bullet hits uc_t; judged at the frame it was fired in.</summary>
-    public void OnTargetAttack(UnitBullet bullet, UnitController uc_t) =>
+    /// <summary>A bullet hits uc_t where it arrived; judged at the frame it was fired in.</summary>
+    public void OnTargetAttack(UnitBullet bullet, UnitController uc_t, System.Numerics.Vector3 position) =>
         Damage.SystemManager.AttackTarget(this, uc_t, bullet._SuperArmor, bullet._AtkPercent, bullet._main_index, bullet._sub_index,
-            bullet._HitEffect, bullet._HitSound, System.Numerics.Vector3.UnitY, 0m, bullet._ShakeType, bullet._GraphID, bullet._Duration,
+            bullet._HitEffect, bullet._HitSound, position, 0m, bullet._ShakeType, bullet._GraphID, bullet._Duration,
             bullet._Scale, bullet._FinishAttack, bullet._makeFrame, bullet._is_editor, true, bullet._bullet_type, bullet._forceSkillBullet,
             bullet._forceDamageMSG);
 

@@ -10,6 +10,8 @@ public partial class UnitController
     public const decimal ConcentrationDelay = 0.8m;
     const int MoonHealFx = 3144;
     const int MoonDispelCount = 99;
+    public const string SolarFallSound = "Sound/SE_Units/SE_SunGuardian/SE_MON_SUNGUARDIAN_ACTIVE_01_01_A_CAST_FALL";
+    public const string MoonHealSound = "Sound/SE_Units/SE_MoonGuardian/SE_MON_MOONGUARDIAN_ACTIVE_01_01";
 
     /// <summary>The type rules of this file; false when the type has none here.</summary>
     bool ConcentrationRule(SkillAbilityData sad, bool isDie)
@@ -48,8 +50,13 @@ public partial class UnitController
 
     void SniperEnd(SkillAbilityData sad, bool isDie)
     {
-        if (!(Battle.Simulation.BattleManager.Running?.FinalExhaustion ?? false) && !(Battle.Simulation.BattleManager.Running?._someoneSurrendered ?? false) && !isDie && RanOut(sad) && ConcentrationEnd())
-            Battle.Simulation.BattleManager.SetNextSniperTarget(_UnitActionGroup?._groupType ?? this._group_type, this);
+        // A full run ends in the concentration's shot, which goes to the aimed unit: the aim stays for it.
+        if (!(Battle.Simulation.BattleManager.Running?.FinalExhaustion ?? false) && !(Battle.Simulation.BattleManager.Running?._someoneSurrendered ?? false) && !isDie && RanOut(sad))
+        {
+            if (ConcentrationEnd())
+                Battle.Simulation.BattleManager.SetNextSniperTarget(_UnitActionGroup?._groupType ?? this._group_type, this);
+            return;
+        }
         if (_UnitStatus._target_Sniper_2 != null)
         {
             _UnitStatus._target_Sniper_2 = null;
@@ -88,6 +95,7 @@ public partial class UnitController
         _TargetSaveSAD = sad;
         Battle.Damage.SystemManager.KeepHit(sad);
         AddDelaySkillTime(ConcentrationDelay, () => OnSkill_BUFF_SOLAR_CONCENTRATION());
+        Battle.Simulation.BattleManager.View.PlayUnitSound(this, SolarFallSound, 1f, transformX.position.ToVector3());
         // A full run ends in its own motion (where the unit has one) and never shows the early-end area.
         if (RanOut(sad))
             ConcentrationEnd();
@@ -112,8 +120,6 @@ public partial class UnitController
         if (full)
             ConcentrationEnd();
         int c = found.Count;
-        if (c < 1)
-            return;
         int k = n >= 0 && n <= c - 1 ? n : c - 1;
         for (int i = 0; i <= k; i++)
         {
@@ -124,5 +130,6 @@ public partial class UnitController
             Battle.Damage.SystemManager.SetAbilityEffect_Create(this, u, sad._type, MoonHealFx, true);
             Battle.Simulation.BattleManager.LiftFade(u);
         }
+        Battle.Simulation.BattleManager.View.PlayUnitSound(this, MoonHealSound, 1f, transformX.position.ToVector3());
     }
 }

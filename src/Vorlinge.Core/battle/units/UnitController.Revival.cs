@@ -69,7 +69,6 @@ public partial class UnitController
             }
         }
         OnTriggerNone();
-        SetNewAction(true, 0, ACTION_KIND.IDLE, 0);
         OnNewAction(ACTION_KIND.IDLE, 0);
         OnRevivalBegin(gameEnd);
         _useDiePassiveSkill = false;

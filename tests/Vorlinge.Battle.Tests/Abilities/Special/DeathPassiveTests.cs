@@ -85,10 +85,13 @@ public class DeathPassiveTests
         (UnitController uc, _) = Dying(s, ABILITY_TYPE.PASSIVE_IMMORTAL, v2: 0.4m);
         Assert.Equal(5230, uc.CheckSelfRevivalPassiveSkill(SKILL_TYPE.PASSIVE, null, false, false));
         uc._Debuff_Taunt = 1;
+        // A skill effect still standing on the fallen unit goes with its old life.
+        uc._skillEffectList[3113L] = [new Vorlinge.Engine.GameObject("fx")];
         bool showMessage = true;
         uc.CheckPassiveSkillRevival(ref showMessage);
         Assert.False(showMessage);
         Assert.Equal((400, 0, false), (uc._UnitStatus._life, uc._Debuff_Taunt, uc._useDiePassiveSkill));
+        Assert.Empty(uc._skillEffectList);
         Assert.Contains(uc, BattleManager._instance!._Online);
     }
 
