@@ -23,6 +23,12 @@ public partial class GameManager
         RowPages.IsPageOpen = static name => UiManager.FindPage(name) != null;
         RowPages.IsTvCheerOpen = static () => UiManager.FindPage<Vorlinge.Screens.Tv.UI_TV>() is { _eCurrentTab: Vorlinge.Screens.Tv.UI_TV.TAB_TYPE.CHEER };
         RowPages.OpenRevealPage = OpenRevealPage;
+        RowPages.ClosePage = static name => UiManager.FindPage(name)?.OnClick_Detach();
+        RowPages.ShowToast = static (text, sound) =>
+        {
+            Camera2D.FadeSystemTextX(text, SYSTEM_MESSAGE_TYPE.SYSTEM_IN, "FFFFFF", 2.0f, SYSTEM_MESSAGE_TEXT_TYPE.TEXT_NONE);
+            SoundManager.PlaySound(sound, GAME_SOUND_TYPE.None);
+        };
         RowPages.OpenNotice = static (title, text, button) => UICommon_Popup.Open(title, text, button, true, null, null);
         // Leaving the guild: the open lobby redraws its badges and guild-battle button, and the
         // pending guild-battle cancel record belongs to the guild that is gone.
