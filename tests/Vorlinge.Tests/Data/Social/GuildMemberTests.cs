@@ -64,6 +64,28 @@ public sealed class GuildMemberTests : IDisposable
         Assert.Equal(2, table.GetConnectCount());
         Assert.Equal([2L, 3L], table.GetList_NotMe().Select(m => m._account_id));
     }
+
+    /// <summary>
+    /// The player's position follows the player's own member row: a member list (or a chat notice
+    /// that changes the row) decides over a value set before, and setting the position writes the row.
+    /// </summary>
+    [Fact]
+    public void ThePlayersPositionFollowsTheirOwnMemberRow()
+    {
+        UserTable user = ProgressWorld.User;
+        user._UserInfoTable!._account_id = 7;
+        UserGuildTable guild = user._UserGuildTable!;
+        guild._guild_position = GUILD_POSITION.MASTER;
+        UserGuildMemberData me = M(7, GUILD_POSITION.MANAGER);
+        guild._UserGuildMemberTable!.Add(me);
+        guild._UserGuildMemberTable.Add(M(8, GUILD_POSITION.MASTER));
+        Assert.Equal(GUILD_POSITION.MANAGER, guild._guild_position);
+        me._guild_position = GUILD_POSITION.MEMBER;
+        Assert.Equal(GUILD_POSITION.MEMBER, guild._guild_position);
+        guild._guild_position = GUILD_POSITION.MANAGER;
+        Assert.Equal(GUILD_POSITION.MANAGER, me._guild_position);
+        Assert.Equal(GUILD_POSITION.MASTER, guild._UserGuildMemberTable.Find(8)!._guild_position);
+    }
 }
 
 public sealed class GuildWarMemberTests
