@@ -65,6 +65,15 @@ public sealed class GuildMemberTests : IDisposable
         Assert.Equal([2L, 3L], table.GetList_NotMe().Select(m => m._account_id));
     }
 
+    /// <summary>The join requests are ordered by the same exchange sort as the members: equal trophies do not keep their order.</summary>
+    [Fact]
+    public void JoinRequestsSortByTrophiesWithTheExchangeSortsTies()
+    {
+        var requests = new UserGuildMemberWaitTable { _DataList = [M(1, trophy: 10), M(2, trophy: 20), M(3, trophy: 10), M(4, trophy: 30)] };
+        requests.Sort();
+        Assert.Equal([4L, 2L, 3L, 1L], requests._DataList.Select(m => m._account_id));
+    }
+
     /// <summary>
     /// The player's position follows the player's own member row: a member list (or a chat notice
     /// that changes the row) decides over a value set before, and setting the position writes the row.
