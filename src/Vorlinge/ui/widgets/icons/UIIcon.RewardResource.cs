@@ -279,7 +279,7 @@ public static partial class UIIcon
     /// <summary>The container's reward icon fitted into its reward row's size; nothing without that row.</summary>
     public static void SetItemContainerIcon(UIResources? ui, ItemContainerData? container)
     {
-        if (container == null || RewardResource(container._rewardResource) is not { } row || Sprite(ui, "frame") is not { } frame) return;
+        if (container?._RewardResourceData is not { } row || Sprite(ui, "frame") is not { } frame) return;
         frame.SetSpriteName(row._icon, row._width, row._height, false);
     }
 }
