@@ -47,6 +47,22 @@ public sealed class ShopItemTests : IDisposable
         Assert.Equal(outOfDate, new UserShopItemData { _possible_time = end }._IsOutOfDate);
     }
 
+    /// <summary>Each reward line keeps one view per way of drawing it; the second ignores the line's presentation row.</summary>
+    [Fact]
+    public void RewardLineViewsAreKeptPerLineAndFollowTheLine()
+    {
+        var item = new UserShopItemData(1);
+        var line = new UserShopRewardData();
+        line.SetData(ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.CRYSTAL, 30, 7);
+        item._rewardList.Add(line);
+        UserRewardResourceData view = item.GetUserRewardResourceData(0)!;
+        Assert.Same(view, line._UserRewardResourceData);
+        Assert.Equal((ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.CRYSTAL, 30, 7), (view._ItemType, view._ItemValue, view._ItemCount, view._ResourceId));
+        Assert.Equal(0, line._UserRewardResourceDataOnlyType._ResourceId);
+        Assert.NotSame(view, line._UserRewardResourceDataOnlyType);
+        Assert.Null(item.GetUserRewardResourceData(1));
+    }
+
     /// <summary>Wallet: 100 crystals, 50 mana. Prices are (currency, count) pairs.</summary>
     [Theory]
     [InlineData(0, CURRENCY_TYPE.CRYSTAL, 100, CURRENCY_TYPE.MANA, 30, CURRENCY_TYPE.CRYSTAL, 100, "CRYSTAL:100,MANA:30")]
