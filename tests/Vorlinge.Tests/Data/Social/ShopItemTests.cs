@@ -194,12 +194,31 @@ public sealed class ShopItemTests : IDisposable
         UserShopTable shop = ProgressWorld.User._UserShopTable!;
         Assert.Same(shop.GetTable(SHOP_TYPE.DECORATION, 1234), shop.GetTable(SHOP_TYPE.DECORATION, 1234));
         Assert.Single(shop._Decoration_Filter);
+        Assert.Same(shop._Decoration, shop.GetTable(SHOP_TYPE.DECORATION, -5));
+        Assert.Single(shop._Decoration_Filter);
         Assert.Null(shop.GetTable(SHOP_TYPE.MAGIC_PIECE, 0));
         Assert.True(shop.IsTableRefresh(SHOP_TYPE.NONE, 0));
         shop._Summon!._IsRequest = shop._Magic!._IsRequest = shop._GuildShop!._IsRequest = 1;
         shop.Reset();
         Assert.Equal((1, 1, 1), (shop._Summon._IsRequest, shop._Magic._IsRequest, shop._GuildShop._IsRequest));
         Assert.Equal(-1, shop._Special!._IsRequest);
+    }
+
+    /// <summary>A copy of the shop root carries the honour box grade, the categories and their request state with the lists.</summary>
+    [Fact]
+    public void ACopiedShopRootKeepsItsGradeAndCategories()
+    {
+        var shop = new UserShopTable { _MaxGrade = HONOR_BOX_GRADE.LEGEND };
+        shop._Category!.Add(new UserShopCategoryData(2, 24, SHOP_TYPE.SUMMON, 3));
+        shop._Category._IsRequest = 1;
+        shop._Special!.Add(new UserShopItemData(9) { _product_id = 20003 });
+        var copy = new UserShopTable();
+        copy.CopyFrom(shop);
+        Assert.Equal(HONOR_BOX_GRADE.LEGEND, copy._MaxGrade);
+        Assert.Equal((1, 3, 999999), (copy._Category!._IsRequest, copy._Category.GetOrderNumByResID(24), copy._Category.GetOrderNumByResID(25)));
+        Assert.Equal((24L, SHOP_TYPE.SUMMON), (copy._Category._DataList![0]._ID, copy._Category._DataList[0]._shop_type));
+        Assert.Equal(20003, copy._Special!.Find(9)!._product_id);
+        Assert.Equal(77, new UserShopCategoryData(77L)._resource_id);
     }
 }
 
