@@ -78,9 +78,27 @@ public class UserGuildTable : DataRecord
 
     public long _GuildId => _UserGuildData?._guild_id ?? 0;
 
+    /// <summary>The player has checked in today (the player's own member row says so).</summary>
+    [XmlIgnore] public bool _attendance => OwnMember() is { _attendance: true };
+
+    /// <summary>
+    /// Today's attendance reward may be taken: its time has come, unless the player joined the guild
+    /// today, as the reward is for the check-ins of a day he belonged to the guild.
+    /// </summary>
+    [XmlIgnore]
+    public bool _attendance_reward
+    {
+        get
+        {
+            DateTime now = PlayerSession._DateTime;
+            return now.Ticks >= _attendance_reward_time && now.Ticks >= _guild_join_time
+                && new DateTime(Math.Clamp(_guild_join_time, 0, DateTime.MaxValue.Ticks)).Date != now.Date;
+        }
+    }
+
     /// <summary>The text id shown in place of a guild's name for a player without one.</summary>
     public const long NoGuildTextId = 11001;
 
     /// <summary>The guild's name, or the no-guild text for a player without a guild.</summary>
-    [XmlIgnore] public string _guild_name => _GuildId > 0 ? _UserGuildData?._guild_name ?? "" : StringTable.GetText(NoGuildTextId);
+    [XmlIgnore] public string _guild_name => _UserGuildData?.isInGuild() == true ? _UserGuildData._guild_name : StringTable.GetText(NoGuildTextId);
 }

@@ -95,6 +95,31 @@ public sealed class GuildMemberTests : IDisposable
         Assert.Equal(GUILD_POSITION.MANAGER, me._guild_position);
         Assert.Equal(GUILD_POSITION.MASTER, guild._UserGuildMemberTable.Find(8)!._guild_position);
     }
+
+    /// <summary>The attendance reward waits for its time and is not paid on the day the player joined.</summary>
+    [Theory]
+    [InlineData(-1, -2, true)]
+    [InlineData(-1, 0, false)]
+    [InlineData(1, -2, false)]
+    [InlineData(-1, 1, false)]
+    public void TheAttendanceRewardIsForADayThePlayerBelongedToTheGuild(int rewardHours, int joinedDays, bool waiting)
+    {
+        UserGuildTable guild = ProgressWorld.User._UserGuildTable!;
+        DateTime now = PlayerSession._DateTime;
+        guild._attendance_reward_time = now.AddHours(rewardHours).Ticks;
+        guild._guild_join_time = joinedDays == 0 ? now.Ticks : now.AddDays(joinedDays).Ticks;
+        Assert.Equal(waiting, guild._attendance_reward);
+    }
+
+    [Fact]
+    public void AGuildWithoutALevelRowNeedsNoKnownExperienceAndNoIdMeansNoGuild()
+    {
+        var guild = new UserGuildBaseData { _guild_level = 999_999 };
+        Assert.Equal(-1, guild._GuildExps);
+        Assert.False(guild.isInGuild());
+        guild._guild_id = -4;
+        Assert.False(guild.isInGuild());
+    }
 }
 
 public sealed class GuildWarMemberTests
