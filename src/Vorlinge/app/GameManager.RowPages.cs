@@ -41,6 +41,23 @@ public partial class GameManager
             }
             Vorlinge.Api.Requests.HttpManager._GuildBattleCancelInfo.Reset();
         };
+        // A guild war phase ended: the cancel record is dropped except into the battle day, and the open page follows.
+        UserGuildWarTable.OnPhaseChanged = static phase =>
+        {
+            if (phase is GUILD_WAR_TIME_STATE.APPLY_TIME or GUILD_WAR_TIME_STATE.MATCHING_TIME or GUILD_WAR_TIME_STATE.READY_TIME or GUILD_WAR_TIME_STATE.CALCULATE_TIME)
+                Vorlinge.Api.Requests.HttpManager._GuildBattleCancelInfo.Reset();
+            switch (UiManager.GetCurrentPage())
+            {
+                case Vorlinge.Screens.Guild.Battle.UI_GuildBattle battle:
+                    battle._SelectBaseIndex = 0;
+                    battle.OnPageAttach();
+                    break;
+                case UI_LobbyMap lobby:
+                    lobby.OnFlushRedDotUI(null);
+                    lobby.OnFlush_GuildBattleButton();
+                    break;
+            }
+        };
         PlayerSession.OnGuildAssistPointReset = static () => UiManager.FindPage<Vorlinge.Screens.Guild.UI_Guild>()?.OnFlush();
         UserSetupTable.OnSpecialShopRefresh = static (_, _) => Vorlinge.Screens.Shop.UI_Shop.OnSpecialShopRefresh();
     }

@@ -107,6 +107,44 @@ public sealed class GuildWarTests : IDisposable
         Assert.True(ProgressWorld.User._UserRedDotTable!.GetData(CONTENT_TYPE.GUILD_BATTLE));
     }
 
+    /// <summary>Each phase change is told on once the rows took it; after the calculation the war history is due again.</summary>
+    [Fact]
+    public void EveryPhaseChangeIsToldAndTheCalculatedWarsHistoryIsAskedAgain()
+    {
+        _ = RuntimeControlManager._instance;
+        var told = new List<GUILD_WAR_TIME_STATE>();
+        UserGuildWarTable.OnPhaseChanged = told.Add;
+        UserGuildWarData row = Season(progress: GUILD_WAR_STATE.BATTLE);
+        War._UserGuildWarLogTable!._IsRequest = true;
+        UserRefreshTimeTable timers = ProgressWorld.User._UserRefreshTimeTable!;
+        for (int i = 0; i < 11; i++)
+        {
+            TimerClock.Advance(50);
+            timers.UpdateState();
+            timers.UpdateState();
+        }
+        Assert.Equal([GUILD_WAR_TIME_STATE.MATCHING_TIME, GUILD_WAR_TIME_STATE.READY_TIME, GUILD_WAR_TIME_STATE.BATTLE_TIME,
+            GUILD_WAR_TIME_STATE.CALCULATE_TIME, GUILD_WAR_TIME_STATE.EMERGENCY], told);
+        Assert.Equal(GUILD_WAR_STATE.CALCULATE, row.GetState());
+        Assert.False(War._UserGuildWarLogTable._IsRequest);
+    }
+
+    /// <summary>A new season asks again for the guild and its shop; the first season the client hears of does not.</summary>
+    [Fact]
+    public void ANewSeasonAsksForTheGuildAndItsShopAgain()
+    {
+        UserGuildTable guild = ProgressWorld.User._UserGuildTable!;
+        UserShopItemTable shop = ProgressWorld.User._UserShopTable!.GetTable(SHOP_TYPE.GUILD, 0)!;
+        War._SeasonId = 0;
+        (guild._IsRequest, shop._IsRequest) = (true, 1);
+        War.UpdateData(7, null, null);
+        Assert.Equal((true, 1), (guild._IsRequest, shop._IsRequest));
+        War.UpdateData(7, null, null);
+        Assert.Equal((true, 1), (guild._IsRequest, shop._IsRequest));
+        War.UpdateData(8, null, null);
+        Assert.Equal((false, -1), (guild._IsRequest, shop._IsRequest));
+    }
+
     [Theory]
     [InlineData(250, 100, 250, 350)]
     [InlineData(350, 100, 250, 350)]
