@@ -114,19 +114,26 @@ public sealed class GuildWarTests : IDisposable
         _ = RuntimeControlManager._instance;
         var told = new List<GUILD_WAR_TIME_STATE>();
         UserGuildWarTable.OnPhaseChanged = told.Add;
-        UserGuildWarData row = Season(progress: GUILD_WAR_STATE.BATTLE);
-        War._UserGuildWarLogTable!._IsRequest = true;
-        UserRefreshTimeTable timers = ProgressWorld.User._UserRefreshTimeTable!;
-        for (int i = 0; i < 11; i++)
+        try
         {
-            TimerClock.Advance(50);
-            timers.UpdateState();
-            timers.UpdateState();
+            UserGuildWarData row = Season(progress: GUILD_WAR_STATE.BATTLE);
+            War._UserGuildWarLogTable!._IsRequest = true;
+            UserRefreshTimeTable timers = ProgressWorld.User._UserRefreshTimeTable!;
+            for (int i = 0; i < 11; i++)
+            {
+                TimerClock.Advance(50);
+                timers.UpdateState();
+                timers.UpdateState();
+            }
+            Assert.Equal([GUILD_WAR_TIME_STATE.MATCHING_TIME, GUILD_WAR_TIME_STATE.READY_TIME, GUILD_WAR_TIME_STATE.BATTLE_TIME,
+                GUILD_WAR_TIME_STATE.CALCULATE_TIME, GUILD_WAR_TIME_STATE.EMERGENCY], told);
+            Assert.Equal(GUILD_WAR_STATE.CALCULATE, row.GetState());
+            Assert.False(War._UserGuildWarLogTable._IsRequest);
         }
-        Assert.Equal([GUILD_WAR_TIME_STATE.MATCHING_TIME, GUILD_WAR_TIME_STATE.READY_TIME, GUILD_WAR_TIME_STATE.BATTLE_TIME,
-            GUILD_WAR_TIME_STATE.CALCULATE_TIME, GUILD_WAR_TIME_STATE.EMERGENCY], told);
-        Assert.Equal(GUILD_WAR_STATE.CALCULATE, row.GetState());
-        Assert.False(War._UserGuildWarLogTable._IsRequest);
+        finally
+        {
+            UserGuildWarTable.OnPhaseChanged = null;
+        }
     }
 
     /// <summary>A new season asks again for the guild and its shop; the first season the client hears of does not.</summary>
