@@ -23,14 +23,16 @@ public partial class UserGuildWarTable
 
     /// <summary>
     /// The previous season's war log row when its result was not shown yet; it counts as shown from
-    /// this call on, so the result opens once a season.
+    /// this call on, so the result opens once a season. The mark is kept under the current season,
+    /// with the season's other notices: kept under the past one, the next notice of this season
+    /// would forget it (and this season's notices with it) and the result would open again.
     /// </summary>
     public UserGuildWarLogData? IsLastSeasonIdGetReward()
     {
         long last = _SeasonId - 1;
-        if (last < 0 || _UserGuildWarLogTable?.GetLogData(last) is not { } row || Seen(last, LastSeasonRewardNotice))
+        if (last < 0 || _UserGuildWarLogTable?.GetLogData(last) is not { } row || Seen(_SeasonId, LastSeasonRewardNotice))
             return null;
-        DeviceState._UserSetupTable?._GuildBattleUserData?.SetData(last, LastSeasonRewardNotice);
+        DeviceState._UserSetupTable?._GuildBattleUserData?.SetData(_SeasonId, LastSeasonRewardNotice);
         return row;
     }
 }

@@ -136,6 +136,33 @@ public sealed class GuildWarTests : IDisposable
         }
     }
 
+    /// <summary>The past season's result opens once a season, also when the season's other notices are marked in between.</summary>
+    [Fact]
+    public void ThePastSeasonsResultOpensOnceASeason()
+    {
+        IPreferenceStore oldPrefs = ResourceManager.Prefs;
+        ResourceManager.Prefs = new MemoryPreferenceStore();
+        _ = GlobalManager._instance;
+        try
+        {
+            ProgressWorld.User._UserInfoTable!._account_id = 7;
+            Season();
+            War._UserGuildWarLogTable!.Add(new UserGuildWarLogData { _ID = 6 });
+            GuildBattleUserData seen = DeviceState._UserSetupTable!._GuildBattleUserData!;
+            Assert.NotNull(War.IsLastSeasonIdGetReward());
+            Assert.Null(War.IsLastSeasonIdGetReward());
+            Assert.False(seen.IsData(7, 0));
+            seen.SetData(7, 1);
+            Assert.Null(War.IsLastSeasonIdGetReward());
+            Assert.True(seen.IsData(7, 1));
+        }
+        finally
+        {
+            GlobalManager.Destroy();
+            ResourceManager.Prefs = oldPrefs;
+        }
+    }
+
     /// <summary>A new season asks again for the guild and its shop; the first season the client hears of does not.</summary>
     [Fact]
     public void ANewSeasonAsksForTheGuildAndItsShopAgain()
