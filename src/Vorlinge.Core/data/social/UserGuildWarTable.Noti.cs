@@ -14,6 +14,26 @@ public partial class UserGuildWarTable
             return true;
         return user?._UserRedDotTable?.GetData(CONTENT_TYPE.GUILD_BATTLE) ?? false;
     }
+
+    /// <summary>The notice kind of the battle day's start banner in the stored guild battle notices.</summary>
+    public const int BattleStartNotice = 2;
+
+    /// <summary>
+    /// Whether the battle day's start is to be announced: once a season, to a guild at war, and only
+    /// within the configured alarm time after the battle began (a later login hears nothing).
+    /// </summary>
+    public bool IsGuildBattleStartNoti()
+    {
+        // Without the account's notice memory nothing is announced, as it could not be marked shown.
+        if (DeviceState._UserSetupTable?._GuildBattleUserData is not { } seen || seen.IsData(_SeasonId, BattleStartNotice)
+            || GetCurrentGuildWarData() is not { } row)
+            return false;
+        if (row.GetTimeState() != GUILD_WAR_TIME_STATE.BATTLE_TIME || row.GetState() != GUILD_WAR_STATE.BATTLE)
+            return false;
+        long start = row._UserGuildWarTimeData?._BattleStartTime ?? 0;
+        int limit = TableStore._GuildBattleConfigTable?.GetData()?._GuildBattle_Alarm_LimitTime ?? 0;
+        return PlayerSession._DateTime.Ticks < start + limit * TimeSpan.TicksPerSecond;
+    }
 }
 
 public partial class UserGuildWarTable

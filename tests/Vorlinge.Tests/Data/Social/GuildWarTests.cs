@@ -163,6 +163,33 @@ public sealed class GuildWarTests : IDisposable
         }
     }
 
+    /// <summary>The battle day's start is announced within the alarm time after the battle began, once a season.</summary>
+    [Theory]
+    [InlineData(310, true)]
+    [InlineData(319, true)]
+    [InlineData(320, false)]
+    public void TheBattleStartIsAnnouncedOnlyRightAfterTheBattleBegan(float at, bool announced)
+    {
+        IPreferenceStore oldPrefs = ResourceManager.Prefs;
+        ResourceManager.Prefs = new MemoryPreferenceStore();
+        _ = GlobalManager._instance;
+        try
+        {
+            ProgressWorld.Keep<GuildBattleConfigData, GuildBattleConfigTable>(new GuildBattleConfigData { _ID = 1, _GuildBattle_Alarm_LimitTime = 20 });
+            ProgressWorld.User._UserInfoTable!._account_id = 7;
+            Season(progress: GUILD_WAR_STATE.BATTLE);
+            TimerClock.Advance(at);
+            Assert.Equal(announced, War.IsGuildBattleStartNoti());
+            DeviceState._UserSetupTable!._GuildBattleUserData!.SetData(7, UserGuildWarTable.BattleStartNotice);
+            Assert.False(War.IsGuildBattleStartNoti());
+        }
+        finally
+        {
+            GlobalManager.Destroy();
+            ResourceManager.Prefs = oldPrefs;
+        }
+    }
+
     /// <summary>A new season asks again for the guild and its shop; the first season the client hears of does not.</summary>
     [Fact]
     public void ANewSeasonAsksForTheGuildAndItsShopAgain()
