@@ -137,6 +137,19 @@ public sealed class GuildWarMemberTests
     }
 
     [Fact]
+    public void ACandidateTellsItsChannelAndLeavesWithItsAccount()
+    {
+        var table = new UserGuildWarCandidateTable();
+        table.SetCandidates([C(5, 25, 500, 1), C(4, 30, 100, 1)]);
+        UserGuildWarCandidateData found = table.GetUserGuildWarCandidateDataByAccountId(5)!;
+        found._ChannelID = 2003;
+        Assert.Equal((2, 4), (found._ChannelLanguage, found._ChannelNumber));
+        table.RemoveUserGuildWarCandidateDataByAccountId(5);
+        Assert.Null(table.GetUserGuildWarCandidateDataByAccountId(5));
+        Assert.Equal(0, table._DataList![0]._ChannelNumber);
+    }
+
+    [Fact]
     public void ReadyStarsRankDensely()
     {
         var table = new UserGuildWarReadyMemberTable();
