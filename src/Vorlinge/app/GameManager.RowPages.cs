@@ -23,6 +23,12 @@ public partial class GameManager
         RowPages.IsPageOpen = static name => UiManager.FindPage(name) != null;
         RowPages.IsTvCheerOpen = static () => UiManager.FindPage<Vorlinge.Screens.Tv.UI_TV>() is { _eCurrentTab: Vorlinge.Screens.Tv.UI_TV.TAB_TYPE.CHEER };
         RowPages.OpenRevealPage = OpenRevealPage;
+        RowPages.ClosePage = static name => UiManager.FindPage(name)?.OnClick_Detach();
+        RowPages.ShowToast = static (text, sound) =>
+        {
+            Camera2D.FadeSystemTextX(text, SYSTEM_MESSAGE_TYPE.SYSTEM_IN, "FFFFFF", 2.0f, SYSTEM_MESSAGE_TEXT_TYPE.TEXT_NONE);
+            SoundManager.PlaySound(sound, GAME_SOUND_TYPE.None);
+        };
         RowPages.OpenNotice = static (title, text, button) => UICommon_Popup.Open(title, text, button, true, null, null);
         // Leaving the guild: the open lobby redraws its badges and guild-battle button, and the
         // pending guild-battle cancel record belongs to the guild that is gone.
@@ -34,6 +40,23 @@ public partial class GameManager
                 lobby.OnFlush_GuildBattleButton();
             }
             Vorlinge.Api.Requests.HttpManager._GuildBattleCancelInfo.Reset();
+        };
+        // A guild war phase ended: the cancel record is dropped except into the battle day, and the open page follows.
+        UserGuildWarTable.OnPhaseChanged = static phase =>
+        {
+            if (phase is GUILD_WAR_TIME_STATE.APPLY_TIME or GUILD_WAR_TIME_STATE.MATCHING_TIME or GUILD_WAR_TIME_STATE.READY_TIME or GUILD_WAR_TIME_STATE.CALCULATE_TIME)
+                Vorlinge.Api.Requests.HttpManager._GuildBattleCancelInfo.Reset();
+            switch (UiManager.GetCurrentPage())
+            {
+                case Vorlinge.Screens.Guild.Battle.UI_GuildBattle battle:
+                    battle._SelectBaseIndex = 0;
+                    battle.OnPageAttach();
+                    break;
+                case UI_LobbyMap lobby:
+                    lobby.OnFlushRedDotUI(null);
+                    lobby.OnFlush_GuildBattleButton();
+                    break;
+            }
         };
         PlayerSession.OnGuildAssistPointReset = static () => UiManager.FindPage<Vorlinge.Screens.Guild.UI_Guild>()?.OnFlush();
         UserSetupTable.OnSpecialShopRefresh = static (_, _) => Vorlinge.Screens.Shop.UI_Shop.OnSpecialShopRefresh();

@@ -29,7 +29,7 @@ public sealed class EconomyReplyTests
         Assert.Equal((ITEM_TYPE.PACKAGE, 101, 1), (reward._type, reward._value, reward._count));
         Assert.Equal(3, summon._DataList[1]._buy_count);
         Assert.Equal(1, summon._IsRequest);
-        Assert.Equal(2, session.User._UserShopTable._MaxGrade);
+        Assert.Equal(HONOR_BOX_GRADE.SPECIAL, session.User._UserShopTable._MaxGrade);
     }
 
     [Fact]

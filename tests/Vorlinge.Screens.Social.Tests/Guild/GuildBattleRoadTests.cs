@@ -195,10 +195,11 @@ public sealed class GuildBattleRoadTests : IDisposable
         _rig.Tap(passives.Resources, "Btn_Popup_Close");
         Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle);
 
-        // The battle day: the map shows the enemy side; the enemy's one base is the player's target.
-        _rig.Now = Monday.AddDays(GuildWarCommands.BattleDay);
+        // The battle day, five minutes after the battle began: the map shows the enemy side; the
+        // enemy's one base is the player's target.
+        _rig.Now = Monday.AddDays(GuildWarCommands.BattleDay).AddHours(-12).AddMinutes(5);
         page = Open(AnaDevice);
-        // The lobby announced the battle day once with its banner.
+        // The lobby announced the battle day once with its banner, within the alarm time after the start.
         Assert.Single(_rig.Opened, r => r.Name == "UI_GuildBattle_Start");
         Assert.Equal((GUILD_WAR_TIME_STATE.BATTLE_TIME, GUILD_WAR_STATE.BATTLE, UI_GuildBattle.MAP_TYPE.ENEMY, hawks),
             (page._TimeState, page._State, page._MapType, page._EnemyGuildId));

@@ -89,7 +89,7 @@ public partial class UserSetupTable
         List<UserShopItemData> items = table._DataList?.Where(i => i != null).ToList() ?? [];
         foreach (UserShopItemData item in items)
         {
-            int renewed = _ShopCurrencyDatas.FindIndex(r => r != null && r._LastCurrencyShop == item._shopitem_id && r._LastCurrencyShop_Time < item._possible_time);
+            int renewed = _ShopCurrencyDatas.FindIndex(r => r != null && r.Equals(item._shopitem_id) && r.IsOverTime(item._possible_time));
             if (renewed >= 0)
                 _ShopCurrencyDatas.RemoveAt(renewed);
         }
@@ -98,7 +98,7 @@ public partial class UserSetupTable
         foreach (UserShopItemData item in items)
         {
             if (CurrencyNoticeTabs.Any(item._shop_sub_id.Contains) && IsLimitedCurrencyItem(item) && !item._IsSoldOut
-                && !_ShopCurrencyDatas.Any(r => r != null && r._LastCurrencyShop == item._shopitem_id))
+                && !_ShopCurrencyDatas.Any(r => r != null && r.Equals(item._shopitem_id)))
             {
                 table._isNew = true;
                 return true;
@@ -116,10 +116,10 @@ public partial class UserSetupTable
     /// <summary>The shop screen remembers a currency-shop item the player opened, with its availability end.</summary>
     public void SeeCurrencyShopItem(UserShopItemData item)
     {
-        ShopCurrencyData? seen = _ShopCurrencyDatas.Find(r => r != null && r._LastCurrencyShop == item._shopitem_id);
+        ShopCurrencyData? seen = _ShopCurrencyDatas.Find(r => r != null && r.Equals(item._shopitem_id));
         if (seen == null)
             _ShopCurrencyDatas.Add(seen = new ShopCurrencyData { _ID = item._ID, _LastCurrencyShop = item._shopitem_id });
-        seen._LastCurrencyShop_Time = item._possible_time;
+        seen.UpdateCurrencyShopTime(item._possible_time);
     }
 
     public bool CheckNewSpecialShop()

@@ -26,6 +26,12 @@ public static class RowPages
     /// <summary>Plays a reward reveal page by name, stacked over the current page or in its place.</summary>
     public static Action<string, bool, object[]>? OpenRevealPage { get => InRealm.OpenRevealPage; set => InRealm.OpenRevealPage = value; }
 
+    /// <summary>Closes the page of the name, as its own close button does, when it is open.</summary>
+    public static Action<string>? ClosePage { get => InRealm.ClosePage; set => InRealm.ClosePage = value; }
+
+    /// <summary>Shows a short fading message above every page, then plays the sound of the name.</summary>
+    public static Action<string, string>? ShowToast { get => InRealm.ShowToast; set => InRealm.ShowToast = value; }
+
     /// <summary>Opens the common one-button dialog (title, text, button), closable, without a result.</summary>
     public static Action<string, string, string>? OpenNotice { get => InRealm.OpenNotice; set => InRealm.OpenNotice = value; }
 
@@ -39,6 +45,8 @@ public static class RowPages
         public Func<string, bool>? IsPageOpen;
         public Func<bool>? IsTvCheerOpen;
         public Action<string, bool, object[]>? OpenRevealPage;
+        public Action<string>? ClosePage;
+        public Action<string, string>? ShowToast;
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

@@ -44,7 +44,17 @@ public partial class GoodWillContestData : TableData
 
     public GoodWillContestUser? FindUser(long accountId) => _all_users.Find(u => u._account_id == accountId);
 
-    public void AddUser(GoodWillContestUser user) => _all_users.Add(user);
+    /// <summary>A member already listed takes the new record in place (its object and position stay); a new one is appended.</summary>
+    public void AddUser(GoodWillContestUser user)
+    {
+        if (FindUser(user._account_id) is { } listed)
+        {
+            if (!ReferenceEquals(listed, user))
+                listed.CopyFrom(user);
+            return;
+        }
+        _all_users.Add(user);
+    }
 
     public void BeginUpdateUser()
     {

@@ -15,5 +15,8 @@ public class InviteFriendRewardData : TableData
 
     /// <summary>The step's reward as a displayable reward item.</summary>
     [System.Xml.Serialization.XmlIgnore]
-    public UserRewardResourceData _UserRewardResourceData => UserRewardResourceData.Of(_rewardType, _rewardValue, _rewardCount, _rewardResource, "");
+    public UserRewardResourceData _UserRewardResourceData => __UserRewardResourceData ??= UserRewardResourceData.Of(_rewardType, _rewardValue, _rewardCount, _rewardResource, "");
+
+    [System.Xml.Serialization.XmlIgnore]
+    private UserRewardResourceData? __UserRewardResourceData;
 }

@@ -22,7 +22,16 @@ public class ItemContainerData : TableData
     public string _containerDesc = "";
     public int _rewardResource;
 
+    [XmlIgnore]
+    private RewardResourceData? __RewardResourceData;
+
     public override void CopyFrom(object source) => CopyByFields((source as ItemContainerData)!);
+
+    /// <summary>The option's presentation row; a miss is looked up again on the next read.</summary>
+    [XmlIgnore]
+    public RewardResourceData? _RewardResourceData =>
+        __RewardResourceData ??= _rewardResource >= 1 ? TableStore._RewardResourceTable?.Find(_rewardResource) : null;
+
     public string _Name => StringTable.GetText(_containerName);
 
     public string _Desc => StringTable.GetText(_containerDesc);

@@ -24,5 +24,17 @@ public class MagicShopData : TableData
     public int _rewardResourceEpic;
     public int _rewardResourceLegend;
 
+    [XmlIgnore] private RewardResourceData? __RewardResourceFixed, __RewardResourceEpic, __RewardResourceLegend;
+
     public override void CopyFrom(object source) => CopyByFields((source as MagicShopData)!);
+
+    /// <summary>The fixed offer's presentation row; an identifier below 1 has none and asks nothing.</summary>
+    [XmlIgnore] public RewardResourceData? _RewardResourceFixed => Resolve(ref __RewardResourceFixed, _rewardResourceFixed);
+
+    [XmlIgnore] public RewardResourceData? _RewardResourceEpic => Resolve(ref __RewardResourceEpic, _rewardResourceEpic);
+
+    [XmlIgnore] public RewardResourceData? _RewardResourceLegend => Resolve(ref __RewardResourceLegend, _rewardResourceLegend);
+
+    private static RewardResourceData? Resolve(ref RewardResourceData? cache, int id) =>
+        cache ??= id >= 1 ? TableStore._RewardResourceTable?.Find(id) : null;
 }

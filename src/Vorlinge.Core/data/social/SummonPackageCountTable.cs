@@ -24,8 +24,8 @@ public class SummonPackageCountTable : TableList<SummonPackageCountData>
 
     public SummonPackageCountData? GetFirstData(int group) => GetCountList(group) is { Count: > 0 } list ? list[0] : null;
 
-    /// <summary>The count a package of the group gives: its first row's, or 1 for a group without rows.</summary>
-    public int GetCount(int group) => GetFirstData(group)?._count ?? 1;
+    /// <summary>The count a package of the group shows: its only row's; a group of several rows (a mix of grades), or none, is one package.</summary>
+    public int GetCount(int group) => GetCountList(group) is [{ } only] ? only._count : 1;
 
     public int GetMinCount(int group, int grade) => GetCountList(group)?.Where(r => r._grade == grade).Select(r => r._count).DefaultIfEmpty(-1).Min() ?? -1;
 

@@ -22,5 +22,10 @@ public class UserFriendData : TableData
     /// <summary>0 while the friend is offline, else the chat group he is in; the chat server's answer, not stored.</summary>
     [System.Xml.Serialization.XmlIgnore] public int _ChannelID;
 
+    /// <summary>The friend's channel number within his language, 0 while offline.</summary>
+    [System.Xml.Serialization.XmlIgnore] public int _ChannelNumber => _ChannelID < 1 ? 0 : _ChannelID % 1000 + 1;
+
+    [System.Xml.Serialization.XmlIgnore] public int _ChannelLanguage => _ChannelID < 1 ? 0 : _ChannelID / 1000;
+
     public override void CopyFrom(object source) => CopyByFields((source as UserFriendData)!);
 }

@@ -12,7 +12,7 @@ public class UserGuildAssistTable : TableList<UserGuildAssistData>
     [XmlIgnore] public int _guild_coin_day_monster;
 
     [XmlIgnore] public UserRefreshTimeData _RefreshMonsterData { get; set; } = new();
-    [XmlIgnore] public long _ChangeTime { get; set; }
+    [XmlIgnore] public long _ChangeTime { get; set; } = -1;
     [XmlIgnore] public int _guild_support_take_count { get; set; }
     [XmlIgnore] public List<UserGuildAssistData> _MonsterAndSpellAssists { get; } = [];
 

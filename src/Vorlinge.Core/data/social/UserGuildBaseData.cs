@@ -43,4 +43,11 @@ public class UserGuildBaseData : DataRecord
         _guild_level = 0;
         _guild_exp = 0;
         _loud_reset_time = 0;
-    }}
+    }
+
+    /// <summary>A guild id above 0 is a guild; 0 and below mean none.</summary>
+    public bool isInGuild() => _guild_id > 0;
+
+    /// <summary>The experience the guild's level needs, -1 for a level without a row.</summary>
+    [System.Xml.Serialization.XmlIgnore] public int _GuildExps => TableStore._GuildLevelTable?.GetData(_guild_level)?._NeedExp ?? -1;
+}

@@ -7,5 +7,5 @@ public class UserGuildMemberWaitTable
 
     public UserGuildMemberData? Find(long accountId) => _DataList.Find(m => m != null && m._account_id == accountId);
 
-    public void Sort() => _DataList.Sort(UserGuildMemberTable._SortTrophy);
+    public void Sort() => _DataList.SortX(UserGuildMemberTable._SortTrophy);
 }

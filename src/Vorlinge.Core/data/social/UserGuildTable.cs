@@ -6,7 +6,7 @@ public class UserGuildTable : DataRecord
 {
     public UserGuildBaseData? _UserGuildData = new();
     public UserGuildMemberTable? _UserGuildMemberTable = new();
-    public GUILD_POSITION _guild_position = GUILD_POSITION.NONE;
+    [XmlIgnore] private GUILD_POSITION _position = GUILD_POSITION.NONE;
     public GUILD_JOIN_STATE _flag = GUILD_JOIN_STATE.JOINCANCEL;
     public long _joinAccountID;
     public long _attendance_reward_time;
@@ -22,6 +22,45 @@ public class UserGuildTable : DataRecord
 
     public UserGuildTable() => Reset();
 
+    /// <summary>
+    /// The player's position in the guild. The player's own member row decides once the member
+    /// list holds it, so a position a chat notice or a member list changes is read here too; a
+    /// position set here is written into that row.
+    /// </summary>
+    [XmlIgnore]
+    public GUILD_POSITION _guild_position
+    {
+        get
+        {
+            if (OwnMember() is { } me)
+                _position = me._guild_position;
+            return _position;
+        }
+        set
+        {
+            _position = value;
+            if (OwnMember() is { } me)
+                me._guild_position = value;
+        }
+    }
+
+    private UserGuildMemberData? OwnMember() =>
+        _UserGuildMemberTable?.Find(PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0) is { _account_id: not 0 } me ? me : null;
+
+    /// <summary>The position travels with the table (a deck record carries its owner's); the stream keeps that order.</summary>
+    protected override void Fields(jSerializer s)
+    {
+        s.Optional(ref _UserGuildData);
+        s.Optional(ref _UserGuildMemberTable);
+        s.Enum(ref _position);
+        s.Enum(ref _flag);
+        s.Field(ref _joinAccountID);
+        s.Field(ref _attendance_reward_time);
+        s.Field(ref _guild_join_time);
+        s.Field(ref _yesterday_attendance);
+        s.Optional(ref _attendanceTable);
+    }
+
     public void CopyFrom(UserGuildTable source) => CopyByFields(source);
 
     public void Reset()
@@ -29,7 +68,7 @@ public class UserGuildTable : DataRecord
         (_UserGuildData ??= new()).Reset(0);
         (_UserGuildMemberTable ??= new()).Reset();
         _ChangeTime = -1;
-        _guild_position = GUILD_POSITION.NONE;
+        _position = GUILD_POSITION.NONE;
         _joinAccountID = 0;
         _flag = GUILD_JOIN_STATE.JOINCANCEL;
         _attendance_reward_time = PlayerSession._DateTime.Ticks;
@@ -39,9 +78,27 @@ public class UserGuildTable : DataRecord
 
     public long _GuildId => _UserGuildData?._guild_id ?? 0;
 
+    /// <summary>The player has checked in today (the player's own member row says so).</summary>
+    [XmlIgnore] public bool _attendance => OwnMember() is { _attendance: true };
+
+    /// <summary>
+    /// Today's attendance reward may be taken: its time has come, unless the player joined the guild
+    /// today, as the reward is for the check-ins of a day he belonged to the guild.
+    /// </summary>
+    [XmlIgnore]
+    public bool _attendance_reward
+    {
+        get
+        {
+            DateTime now = PlayerSession._DateTime;
+            return now.Ticks >= _attendance_reward_time && now.Ticks >= _guild_join_time
+                && new DateTime(Math.Clamp(_guild_join_time, 0, DateTime.MaxValue.Ticks)).Date != now.Date;
+        }
+    }
+
     /// <summary>The text id shown in place of a guild's name for a player without one.</summary>
     public const long NoGuildTextId = 11001;
 
     /// <summary>The guild's name, or the no-guild text for a player without a guild.</summary>
-    [XmlIgnore] public string _guild_name => _GuildId > 0 ? _UserGuildData?._guild_name ?? "" : StringTable.GetText(NoGuildTextId);
+    [XmlIgnore] public string _guild_name => _UserGuildData?.isInGuild() == true ? _UserGuildData._guild_name : StringTable.GetText(NoGuildTextId);
 }

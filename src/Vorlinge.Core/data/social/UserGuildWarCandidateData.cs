@@ -17,6 +17,11 @@ public class UserGuildWarCandidateData : TableData
     /// <summary>The chat group the candidate is on (0 offline), as the chat server last said.</summary>
     [System.Xml.Serialization.XmlIgnore] public int _ChannelID;
 
+    /// <summary>The candidate's channel number within his language, 0 while offline.</summary>
+    [System.Xml.Serialization.XmlIgnore] public int _ChannelNumber => _ChannelID < 1 ? 0 : _ChannelID % 1000 + 1;
+
+    [System.Xml.Serialization.XmlIgnore] public int _ChannelLanguage => _ChannelID < 1 ? 0 : _ChannelID / 1000;
+
     public override void CopyFrom(object source) => CopyByFields((source as UserGuildWarCandidateData)!);
 
     public void Reset()

@@ -34,6 +34,16 @@ public class UserGuildWarCandidateTable : TableList<UserGuildWarCandidateData>
 
     public int GetSelectCount() => _DataList?.Count(r => r != null && r._IsSelect) ?? 0;
 
+    public UserGuildWarCandidateData? GetUserGuildWarCandidateDataByAccountId(long accountId) => _DataList?.Find(r => r?._User?._ID == accountId);
+
+    /// <summary>A member who left the guild is no candidate any more (the last row of his account goes).</summary>
+    public void RemoveUserGuildWarCandidateDataByAccountId(long accountId)
+    {
+        int at = _DataList?.FindLastIndex(r => r?._User?._ID == accountId) ?? -1;
+        if (at >= 0)
+            _DataList!.RemoveAt(at);
+    }
+
     public List<long> GetSelectCandidateMemberIds() => [.. (_DataList ?? []).Where(r => r != null && r._IsSelect).Select(r => r._User?._ID ?? 0)];
 
     /// <summary>The server's candidates replace the rows; the popup starts from the server's current choice.</summary>

@@ -33,6 +33,12 @@ public partial class UserGuildWarTable : TableList<UserGuildWarData>
     /// </summary>
     public static Action<long>? LeaveWarChatParty { get => InRealm.LeaveWarChatParty; set => InRealm.LeaveWarChatParty = value; }
 
+    /// <summary>
+    /// Told of a phase change once the rows took it: the request layer drops the guild-battle cancel
+    /// record of the phases that end it, and the open guild battle page or lobby redraws.
+    /// </summary>
+    public static Action<GUILD_WAR_TIME_STATE>? OnPhaseChanged { get => InRealm.OnPhaseChanged; set => InRealm.OnPhaseChanged = value; }
+
     public UserGuildWarTable()
     {
         _DataList = [];
@@ -146,7 +152,12 @@ public partial class UserGuildWarTable : TableList<UserGuildWarData>
         _LobbyPacketCheck = true;
         _IsRequest = true;
         if (seasonId is { } id)
+        {
+            // A new season brings new guild rewards and a new guild shop: both are asked for again.
+            if (_SeasonId != 0 && _SeasonId != id)
+                ForgetGuildForNewSeason();
             _SeasonId = id;
+        }
         if (intention is { } wish)
             _GuildWarIntention = wish;
         UserGuildWarData? row = Find(_SeasonId);
@@ -156,6 +167,15 @@ public partial class UserGuildWarTable : TableList<UserGuildWarData>
             Add(row);
         }
         updateRow?.Invoke(row);
+    }
+
+    static void ForgetGuildForNewSeason()
+    {
+        UserTable? user = PlayerSession._UserTable;
+        if (user?._UserGuildTable is { } guild)
+            guild._IsRequest = false;
+        if (user?._UserShopTable?.GetTable(SHOP_TYPE.GUILD, 0) is { } shop)
+            shop._IsRequest = -1;
     }
 
     /// <summary>
@@ -172,6 +192,8 @@ public partial class UserGuildWarTable : TableList<UserGuildWarData>
             return;
         GUILD_WAR_TIME_STATE phase = row.GetTimeState();
         GUILD_WAR_STATE p = row.GetState();
+        if (p == GUILD_WAR_STATE.CALCULATE && table._UserGuildWarLogTable != null)
+            table._UserGuildWarLogTable._IsRequest = false;
         UserGuildWarInfoData info = row._UserGuildWarInfoData ??= new();
         switch (phase)
         {
@@ -204,6 +226,7 @@ public partial class UserGuildWarTable : TableList<UserGuildWarData>
         }
         if (RuntimeControlManager._isInstance && !RuntimeControlManager.IsShouldControl(NoRearmSwitch, false))
             row._UserGuildWarTimeData?.AddGuildBattleUserRefreshTimeData(row._UserGuildWarTimeData.GetStateChangeTime(), user._UserRefreshTimeTable);
+        OnPhaseChanged?.Invoke(phase);
     }
 
     private static void RequestBases(UserGuildWarData row)
@@ -223,6 +246,7 @@ public partial class UserGuildWarTable : TableList<UserGuildWarData>
         public int _LastGuildWarMapType;
         public int _LastGuildWarBaseIndex;
         public Action<long>? LeaveWarChatParty;
+        public Action<GUILD_WAR_TIME_STATE>? OnPhaseChanged;
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

@@ -18,5 +18,25 @@ public class UserInviteFriendTable : TableList<UserInviteFriendData>
     public const int RewardReady = 2;
 
     /// <summary>The invitation mark follows the first invited friend only: on while one of its rewards is ready.</summary>
-    public bool IsNoti() => _InviteFriendList.Count > 0 && _InviteFriendList[0]._rewards.Exists(r => r != null && r._reward_state == RewardReady);
+    public bool IsNoti() => _InviteFriendList is [{ } first, ..] && first.IsRewardReady();
+
+    /// <summary>Some invited player received so far has a step ready to collect.</summary>
+    public bool IsRewardReady() => _InviteFriendList.Exists(f => f != null && f.IsRewardReady());
+
+    public bool FindFriendData(long accountId) => _InviteFriendList.Exists(f => f != null && f._account_id == accountId);
+
+    /// <summary>Keeps the rows of the page last received, each account once, after the ones gathered before.</summary>
+    public void AddFriend()
+    {
+        foreach (UserInviteFriendData row in _DataList ?? [])
+        {
+            if (row != null && !FindFriendData(row._account_id))
+                _InviteFriendList.Add(row);
+        }
+    }
+
+    public void ClearInviteFriendList() => _InviteFriendList.Clear();
+
+    /// <summary>The invitation mark over every invited player: on while any of them has a step to collect.</summary>
+    public void UpdateNoti_AllCheck() => PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.INVITE_FRIEND_REWARD, IsRewardReady());
 }

@@ -61,6 +61,9 @@ public class UserRecordTable : DataRecord
         }
     }
 
-    /// <summary>Wins over wins and defeats, in percent; 0 without any.</summary>
-    public long WinRate => _win_count + _lose_count == 0 ? 0 : _win_count * 100 / (_win_count + _lose_count);
+    /// <summary>Wins over wins and defeats, in whole percent; 0 without any.</summary>
+    public long WinRate => WinRateOf(_win_count, _lose_count);
+
+    /// <summary>The whole-percent win rate of a record; counts the server gets wrong still give 0 to 100.</summary>
+    public static long WinRateOf(long wins, long losses) => wins + losses > 0 ? Math.Clamp(wins * 100 / (wins + losses), 0, 100) : 0;
 }

@@ -98,18 +98,45 @@ public class UserRewardResourceData
             _name = row._rewardType switch
             {
                 REWARD_TYPE.CURRENCY or REWARD_TYPE.CURRENCY_SHOP => TableStore._CurrencyTable?.GetName((CURRENCY_TYPE)_ItemValue) ?? "",
-                REWARD_TYPE.PACKAGE_MONSTER or REWARD_TYPE.PACKAGE_SPELL or REWARD_TYPE.PACKAGE_NORMAL or REWARD_TYPE.PACKAGE_CARDS
-                    => TableStore._SummonPackageTable?.Find(_ItemValue) is { _name.Length: > 0 } package ? package._Name : "",
+                REWARD_TYPE.PACKAGE_MONSTER => PackageName() ?? SummonPackageTable.FirstMonster(_ItemValue)?._Name ?? "",
+                REWARD_TYPE.PACKAGE_SPELL => PackageName() ?? (SummonPackageTable.FirstSpell(_ItemValue) is { } spell ? spell.GetSkillName(spell._initLevel) : ""),
+                REWARD_TYPE.PACKAGE_NORMAL or REWARD_TYPE.PACKAGE_CARDS or REWARD_TYPE.PACKAGE_STONE => TableStore._SummonPackageTable?.Find(_ItemValue)?._Name ?? "",
                 _ => "",
             };
             return _name;
         }
     }
 
+    /// <summary>The name of the package of the reward's value, when it has a name key; a card package without one is named by its card.</summary>
+    private string? PackageName() => TableStore._SummonPackageTable?.Find(_ItemValue) is { _name.Length: > 0 } package ? package._Name : null;
+
     public int _rewardItemCount =>
         _ItemType is ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT && TableStore._SummonPackageTable?.Find(_ItemValue) is { } package
             ? package._rewardItemCount
             : _ItemCount;
+
+    /// <summary>What <see cref="Open"/> answers for a reward shown as a fading message rather than a page.</summary>
+    public const string ToastReveal = "toast";
+
+    /// <summary>String of the toast of an emoticon claimed from the mail, the pass or the achievements; elsewhere the other one.</summary>
+    public const int ToastInListText = 11851, ToastText = 11808;
+
+    public const string ToastSound = "GetReward_Crystal";
+
+    /// <summary>A new emoticon is announced by a fading message; claimed from a mail, the mail gives way first.</summary>
+    static string Toast()
+    {
+        int text = ToastText;
+        if (IsMailOpen())
+        {
+            Session.RowPages.ClosePage?.Invoke("UI_MailOpen");
+            text = ToastInListText;
+        }
+        else if (IsPageOpen("UI_BattlePass") || IsPageOpen("UI_Achievement"))
+            text = ToastInListText;
+        Session.RowPages.ShowToast?.Invoke(StringManager.GetStringTable(text), ToastSound);
+        return ToastReveal;
+    }
 
     public bool IsAttachUI() => !IsNoAttachPageOpen();
 
@@ -130,6 +157,8 @@ public class UserRewardResourceData
             >= 34 and <= 37 => ("UI_Summon_Rune", false, [row._openEffectType, bundle]),
             _ => null,
         };
+        if (open == (int)REWARD_OPEN_TYPE.TOAST && row._rewardType == REWARD_TYPE.EMOTICON)
+            return Toast();
         if (reveal is not { } r)
             return null;
         OpenPage(r.page, r.attach, r.args);

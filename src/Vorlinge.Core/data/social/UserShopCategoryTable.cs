@@ -5,9 +5,11 @@ namespace Vorlinge.Data.Social;
 public class UserShopCategoryTable : TableList<UserShopCategoryData>
 {
     /// <summary>-1: the categories must be fetched again; 1: they are current.</summary>
-    [XmlIgnore] public int _IsRequest { get; set; } = -1;
+    public int _IsRequest = -1;
 
     public UserShopCategoryTable() => _DataList = [];
+
+    protected override void ListFields(jSerializer s) => s.Field(ref _IsRequest);
 
     /// <summary>The order of the first category standing for the resource; 999999, so it sorts last, without one.</summary>
     public int GetOrderNumByResID(long resourceId)

@@ -157,6 +157,10 @@ public class UserShopItemData : TableData
 
     private static UserCurrencyData Price(CURRENCY_TYPE type, int count) => new(type, count);
 
+    /// <summary>The view of the reward line at the index; none past the end of the list.</summary>
+    public UserRewardResourceData? GetUserRewardResourceData(int index) =>
+        index >= 0 && index < _rewardList.Count ? _rewardList[index]?._UserRewardResourceData : null;
+
     public SHOP_SUMMON_TYPE GetShopSummonType() => _shop_sub_id.Count == 0 ? SHOP_SUMMON_TYPE.NONE : (SHOP_SUMMON_TYPE)(int)_shop_sub_id[0];
 
     public INGAME_BUFF_TYPE GetBuffType() =>

@@ -5,6 +5,9 @@ namespace Vorlinge.Data.Social;
 
 public class UserShopTable : DataRecord
 {
+    /// <summary>The best honour box the summon shop reported; the summon screen shows one of two looks by whether there is one.</summary>
+    public HONOR_BOX_GRADE _MaxGrade;
+
     public UserShopItemTable? _Summon = new();
     public UserShopItemTable? _Limited = new();
     public UserShopItemTable? _Special = new();
@@ -19,12 +22,8 @@ public class UserShopTable : DataRecord
     public UserShopItemTable? _NewOpen = new();
     public UserShopItemTable? _EventPointShop = new();
     public UserShopItemTable? _None = new();
+    public UserShopCategoryTable? _Category = new();
     public List<UserShopItemFilterTable> _Decoration_Filter = [];
-
-    [XmlIgnore] public UserShopCategoryTable _Category { get; set; } = new();
-
-    /// <summary>The best box grade the summon shop shows: 0 none, 1 epic, 2 special, 3 legend.</summary>
-    [XmlIgnore] public int _MaxGrade { get; set; }
 
     [XmlIgnore] public List<StoreProduct> _InAppList { get; set; } = [];
 
@@ -48,7 +47,7 @@ public class UserShopTable : DataRecord
         SHOP_TYPE.HONOR_MILEAGE => _HonorMileage,
         SHOP_TYPE.ESSENCE_SHOP => _Essence,
         SHOP_TYPE.EVENT_POINT_SHOP => _EventPointShop,
-        SHOP_TYPE.DECORATION => filterId == 0 ? _Decoration : GetFilter(filterId),
+        SHOP_TYPE.DECORATION => filterId < 1 ? _Decoration : GetFilter(filterId),
         _ => null,
     };
 

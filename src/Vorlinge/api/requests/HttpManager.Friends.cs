@@ -153,9 +153,8 @@ public partial class HttpManager
             foreach (JsonNode? reward in JsonRead.Arr(member, "rewards") ?? [])
                 row._rewards.Add(new InviteFriendReward { _ID = JsonRead.Long(reward, "id") ?? 0, _reward_state = JsonRead.Int(reward, "reward") ?? 0 });
             table._DataList.Add(row);
-            if (!table._InviteFriendList.Exists(r => r._account_id == row._account_id))
-                table._InviteFriendList.Add(row);
         }
+        table.AddFriend();
     }
 
     public static void Request_InviteFriendReward(Action<bool, object?>? success_func, int flag, int last_confirm_page, long friend_id, long reward_id)

@@ -199,8 +199,8 @@ public partial class HttpManager
     {
         if ((shopType != SHOP_TYPE.SUMMON && currency != CURRENCY_TYPE.HONOR_COIN) || shops == null || JsonRead.Int(node, "max_grade") is not int grade)
             return;
-        int? mapped = grade switch { 0 => 0, 5 => 1, 6 => 2, 7 => 3, _ => null };
-        if (mapped is int g)
+        HONOR_BOX_GRADE? mapped = grade switch { 0 => HONOR_BOX_GRADE.NONE, 5 => HONOR_BOX_GRADE.EPIC, 6 => HONOR_BOX_GRADE.SPECIAL, 7 => HONOR_BOX_GRADE.LEGEND, _ => null };
+        if (mapped is { } g)
             shops._MaxGrade = g;
     }
 
@@ -267,12 +267,13 @@ public partial class HttpManager
         UserShopCategoryData? row = table.Find(id);
         if (row == null)
         {
-            row = new UserShopCategoryData { _ID = id };
+            row = new UserShopCategoryData(id);
             table.Add(row);
         }
         JsonRead.Int(node, "depth_num", ref row._depth_num);
         JsonRead.Int(node, "resource_id", ref row._resource_id);
-        JsonRead.Int(node, "shop_type", ref row._shop_type);
+        if (JsonRead.Int(node, "shop_type") is int shop)
+            row._shop_type = (SHOP_TYPE)shop;
         JsonRead.Int(node, "order_num", ref row._order_num);
         return row;
     }

@@ -28,20 +28,9 @@ public sealed class UI_GuildAttendance : GuildPage
     public bool _isAttendanceAni;
     public UIWrapContentX? _list;
 
-    public static bool AttendedToday(UserGuildTable? guild) =>
-        guild?._UserGuildMemberTable?.Find(PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0) is { _attendance: true };
+    public static bool AttendedToday(UserGuildTable? guild) => guild?._attendance == true;
 
-    /// <summary>
-    /// A reward waits once its time has come, unless the player joined the guild today: the reward is
-    /// for the check-ins of a day he belonged to the guild.
-    /// </summary>
-    public static bool RewardWaiting(UserGuildTable? guild)
-    {
-        if (guild == null)
-            return false;
-        DateTime now = PlayerSession._DateTime;
-        return now.Ticks >= guild._attendance_reward_time && now.Ticks >= guild._guild_join_time && new DateTime(guild._guild_join_time).Date != now.Date;
-    }
+    public static bool RewardWaiting(UserGuildTable? guild) => guild?._attendance_reward == true;
 
     public override void OnPageAwake(object?[]? objs)
     {

@@ -156,14 +156,8 @@ public partial class UI_LobbyMap
         if (war._GuildId != guild) war.SetGuildId(guild);
         if (!war._IsRequest) return NOTI_TYPE.GUILD_BATTLE_INFO_REQUEST;
         if (war._UserGuildWarLogTable is not { _IsRequest: true }) return NOTI_TYPE.GUILD_BATTLE_LOG_LIST;
-        // The battle day's start is announced once a season to the guilds at war.
-        return war.GetTimeState() == GUILD_WAR_TIME_STATE.BATTLE_TIME && war.GetCurrentGuildWarData()?.GetState() == GUILD_WAR_STATE.BATTLE
-            && DeviceState._UserSetupTable?._GuildBattleUserData?.IsData(war._SeasonId, BattleStartNotice) == false
-            ? NOTI_TYPE.GUILD_BATTLE_BATTLE_NOTI : null;
+        return war.IsGuildBattleStartNoti() ? NOTI_TYPE.GUILD_BATTLE_BATTLE_NOTI : null;
     }
-
-    /// <summary>The notice kind of the battle day's start banner in the stored guild battle notices.</summary>
-    public const int BattleStartNotice = 2;
 
     public UserShopItemData? _gradePackageShopItem;
     public int _gradePackageIndex;
@@ -390,7 +384,7 @@ public partial class UI_LobbyMap
                 }));
                 break;
             case NOTI_TYPE.GUILD_BATTLE_BATTLE_NOTI:
-                if (User?._UserGuildWarTable is { } wars) DeviceState._UserSetupTable?._GuildBattleUserData?.SetData(wars._SeasonId, BattleStartNotice);
+                if (User?._UserGuildWarTable is { } wars) DeviceState._UserSetupTable?._GuildBattleUserData?.SetData(wars._SeasonId, UserGuildWarTable.BattleStartNotice);
                 LobbyPages.Open("UI_GuildBattle_Start", true);
                 break;
             case NOTI_TYPE.RED_DOT_LIST:

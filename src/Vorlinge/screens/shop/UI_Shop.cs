@@ -142,11 +142,11 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     public void GetListTaps()
     {
         _TapVerList.Clear();
-        List<UserShopCategoryData> rows = [.. (Shops?._Category._DataList ?? []).Where(r => r is { _depth_num: 1, _order_num: > 0 })];
+        List<UserShopCategoryData> rows = [.. (Shops?._Category?._DataList ?? []).Where(r => r is { _depth_num: 1, _order_num: > 0 })];
         rows.Sort((a, b) => a._order_num.CompareTo(b._order_num));
         foreach (UserShopCategoryData row in rows)
         {
-            var shop = (SHOP_TYPE)row._shop_type;
+            SHOP_TYPE shop = row._shop_type;
             if (Array.IndexOf(PageShops, shop) >= 0 && !_TapVerList.Contains(shop)) _TapVerList.Add(shop);
         }
         if (_TapVerList.Count > 0 && !_TapVerList.Contains(_PageTap)) _PageTap = _TapVerList[0];

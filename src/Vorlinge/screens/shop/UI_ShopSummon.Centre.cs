@@ -102,9 +102,9 @@ public partial class UI_ShopSummon
     {
         List<GameObject> effects = ui.GetList<GameObject>("box_effects") ?? [];
         // The honour box's grade as the server last reported it: 0 none, then epic, special, legend.
-        int grade = PlayerSession._UserTable?._UserShopTable?._MaxGrade ?? 0;
-        if (effects.Count > 0) effects[0].SetActiveX(show && grade == 0);
-        if (effects.Count > 1) effects[1].SetActiveX(show && grade != 0);
+        HONOR_BOX_GRADE grade = PlayerSession._UserTable?._UserShopTable?._MaxGrade ?? HONOR_BOX_GRADE.NONE;
+        if (effects.Count > 0) effects[0].SetActiveX(show && grade == HONOR_BOX_GRADE.NONE);
+        if (effects.Count > 1) effects[1].SetActiveX(show && grade != HONOR_BOX_GRADE.NONE);
     }
 
     /// <summary>The summon effect shown for a price currency, -1 for none.</summary>

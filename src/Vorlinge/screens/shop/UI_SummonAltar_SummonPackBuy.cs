@@ -192,8 +192,7 @@ public class UI_SummonAltar_SummonPackBuy : LobbyPopupPage
     /// </summary>
     public static void OnReceive_Reward(UserShopItemData item, UserRewardTable rewards)
     {
-        UserShopRewardData? first = item._rewardList.FirstOrDefault();
-        UserRewardResourceData? reward = first == null ? null : UserRewardResourceData.Of(first._type, first._value, first._count, first._rewardResource, "");
+        UserRewardResourceData? reward = item.GetUserRewardResourceData(0);
         if (reward?.Open(rewards) != null) return;
         UiManager.Change(typeof(UI_Summon), [rewards]);
     }

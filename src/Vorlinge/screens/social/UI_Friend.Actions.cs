@@ -227,7 +227,7 @@ public sealed partial class UI_Friend
         {
             if (UiManager.FindPage<UI_Friend>() != this)
                 return;
-            if (ChannelNumber(friend) < 1)
+            if (friend._ChannelNumber < 1)
             {
                 Camera2D.FadeSystemTextX(Str(WentOfflineText, "Your friend is offline now."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
                 if (_selectedFriendObj != null)

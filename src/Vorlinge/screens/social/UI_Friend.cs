@@ -46,12 +46,7 @@ public sealed partial class UI_Friend : UIBase
 
     public static bool IsMe(UserFriendData f) => f._account_id == (PlayerSession._UserTable?._UserInfoTable?._account_id ?? -1);
 
-    /// <summary>The public chat group a friend is in as the chat server last said (1 and up), 0 when offline.</summary>
-    public static int ChannelNumber(UserFriendData f) => f._ChannelID < 1 ? 0 : f._ChannelID % 1000 + 1;
-
-    public static int ChannelLanguage(UserFriendData f) => f._ChannelID < 1 ? 0 : f._ChannelID / 1000;
-
-    static bool IsOnline(UserFriendData f) => ChannelNumber(f) >= 1;
+    static bool IsOnline(UserFriendData f) => f._ChannelNumber >= 1;
 
     /// <summary>The block row selected, when the index lies inside the block list.</summary>
     public UserFriendData? _SelectedFriendData =>
@@ -457,8 +452,8 @@ public sealed partial class UI_Friend : UIBase
         parts.GetData<UILabel>("offline_label")?.GameObject.SetActiveX(!online);
         if (online)
         {
-            string language = TableStore._LanguageTable?.GetData((LANGUAGE_TYPE)ChannelLanguage(f)) ?? "";
-            parts.GetData<UILabel>("online_label")?.SetTextX_Format(Str(11698, "Online, channel {0}"), ChannelNumber(f).ToString(CultureInfo.InvariantCulture), language, null);
+            string language = TableStore._LanguageTable?.GetData((LANGUAGE_TYPE)f._ChannelLanguage) ?? "";
+            parts.GetData<UILabel>("online_label")?.SetTextX_Format(Str(11698, "Online, channel {0}"), f._ChannelNumber.ToString(CultureInfo.InvariantCulture), language, null);
         }
         else
         {

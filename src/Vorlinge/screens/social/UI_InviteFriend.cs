@@ -150,13 +150,9 @@ public sealed class UI_InviteFriend : UIBase
         res.GetData<GameObject>("refresh_btn")?.SetActiveX(true);
         res.GetData<GameObject>("all_reward_btn")?.SetActiveX(true);
         OnFlush_InviteFriendList(false);
-        res.GetData<GameObject>("fx_all_reward_btn")?.SetActiveX(IsRewardReady(invites));
+        res.GetData<GameObject>("fx_all_reward_btn")?.SetActiveX(invites.IsRewardReady());
         OnFlush_RefreshRequestBtn();
     }
-
-    /// <summary>Whether some invited player has a step ready to collect.</summary>
-    public static bool IsRewardReady(UserInviteFriendTable invites) =>
-        invites._InviteFriendList.Exists(f => f._rewards.Exists(r => r._reward_state == RewardReady));
 
     const int RewardReady = 2, RewardCollected = 1;
 
@@ -281,7 +277,7 @@ public sealed class UI_InviteFriend : UIBase
                 if (Invites is { } invites)
                 {
                     invites._IsRequest = false;
-                    invites._InviteFriendList.Clear();
+                    invites.ClearInviteFriendList();
                 }
                 HttpManager.Request_InviteFriendList(OnReceive_InviteFriendListRefresh, 1, 1);
                 break;
@@ -307,8 +303,7 @@ public sealed class UI_InviteFriend : UIBase
         if (_selectedFriend._rewards.Find(r => r._ID == _selectedFriendReward._ID) is { } state)
             state._reward_state = RewardCollected;
         KARVManager.Instance?.SendAttributionEvent_InviteFriend(_selectedFriend._account_id);
-        if (Invites is { } invites)
-            PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.INVITE_FRIEND_REWARD, IsRewardReady(invites));
+        Invites?.UpdateNoti_AllCheck();
         Attach(typeof(UICommon_RewardPopupScroll), false, PlayerSession._UserRewardTable);
         if (_rewardBtn?.Transform.Parent?.GameObject.GetComponent<UIResources>() is { } slot)
         {
@@ -342,7 +337,7 @@ public sealed class UI_InviteFriend : UIBase
         SetRefreshTime();
         OnFlush_InviteFriendList(true);
         if (Invites is { } invites)
-            Res?.GetData<GameObject>("fx_all_reward_btn")?.SetActiveX(IsRewardReady(invites));
+            Res?.GetData<GameObject>("fx_all_reward_btn")?.SetActiveX(invites.IsRewardReady());
     }
 
     // ---- paging: a drag on the list that leaves it at its end fetches the next page ----

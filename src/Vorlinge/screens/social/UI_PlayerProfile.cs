@@ -143,7 +143,7 @@ public sealed partial class UI_PlayerProfile : UIBase
     }
 
     /// <summary>Wins in percent of the battles won and lost, truncated and kept within 0..100; 0 without any.</summary>
-    public static long WinRate(long wins, long losses) => wins + losses > 0 ? Math.Clamp(wins * 100 / (wins + losses), 0, 100) : 0;
+    public static long WinRate(long wins, long losses) => UserRecordTable.WinRateOf(wins, losses);
 
     // ---- the records ----
 

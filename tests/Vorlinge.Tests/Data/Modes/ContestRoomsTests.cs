@@ -74,6 +74,20 @@ public sealed class ContestRoomsTests : IDisposable
         Assert.Empty(Table._DataList);
     }
 
+    [Fact]
+    public void AMemberAddedTwiceIsUpdatedInPlace()
+    {
+        var room = new GoodWillContestData();
+        var first = new GoodWillContestUser { _account_id = 3, _wins = 1 };
+        room.AddUser(first);
+        room.AddUser(new GoodWillContestUser { _account_id = 4 });
+        room.AddUser(new GoodWillContestUser { _account_id = 3, _wins = 5, _name = "Ada" });
+        room.AddUser(first);
+        Assert.Equal([3L, 4L], room._all_users.Select(u => u._account_id));
+        Assert.Same(first, room._all_users[0]);
+        Assert.Equal((5, "Ada"), (first._wins, first._name));
+    }
+
     [Theory]
     [InlineData(true, 1, false, false, false, 2)]
     [InlineData(false, 1, false, false, false, 5)]

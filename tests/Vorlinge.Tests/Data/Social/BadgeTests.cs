@@ -32,6 +32,8 @@ public sealed class BadgeTests : IDisposable
     [Theory]
     [InlineData(0, 0, 0)]
     [InlineData(3, 1, 75)]
+    [InlineData(5, -1, 100)]
+    [InlineData(-2, 1, 0)]
     public void WinRate(long wins, long defeats, long rate) =>
         Assert.Equal(rate, new UserRecordTable { _win_count = wins, _lose_count = defeats }.WinRate);
 }

@@ -64,6 +64,62 @@ public sealed class GuildMemberTests : IDisposable
         Assert.Equal(2, table.GetConnectCount());
         Assert.Equal([2L, 3L], table.GetList_NotMe().Select(m => m._account_id));
     }
+
+    /// <summary>The join requests are ordered by the same exchange sort as the members: equal trophies do not keep their order.</summary>
+    [Fact]
+    public void JoinRequestsSortByTrophiesWithTheExchangeSortsTies()
+    {
+        var requests = new UserGuildMemberWaitTable { _DataList = [M(1, trophy: 10), M(2, trophy: 20), M(3, trophy: 10), M(4, trophy: 30)] };
+        requests.Sort();
+        Assert.Equal([4L, 2L, 3L, 1L], requests._DataList.Select(m => m._account_id));
+    }
+
+    /// <summary>
+    /// The player's position follows the player's own member row: a member list (or a chat notice
+    /// that changes the row) decides over a value set before, and setting the position writes the row.
+    /// </summary>
+    [Fact]
+    public void ThePlayersPositionFollowsTheirOwnMemberRow()
+    {
+        UserTable user = ProgressWorld.User;
+        user._UserInfoTable!._account_id = 7;
+        UserGuildTable guild = user._UserGuildTable!;
+        guild._guild_position = GUILD_POSITION.MASTER;
+        UserGuildMemberData me = M(7, GUILD_POSITION.MANAGER);
+        guild._UserGuildMemberTable!.Add(me);
+        guild._UserGuildMemberTable.Add(M(8, GUILD_POSITION.MASTER));
+        Assert.Equal(GUILD_POSITION.MANAGER, guild._guild_position);
+        me._guild_position = GUILD_POSITION.MEMBER;
+        Assert.Equal(GUILD_POSITION.MEMBER, guild._guild_position);
+        guild._guild_position = GUILD_POSITION.MANAGER;
+        Assert.Equal(GUILD_POSITION.MANAGER, me._guild_position);
+        Assert.Equal(GUILD_POSITION.MASTER, guild._UserGuildMemberTable.Find(8)!._guild_position);
+    }
+
+    /// <summary>The attendance reward waits for its time and is not paid on the day the player joined.</summary>
+    [Theory]
+    [InlineData(-1, -2, true)]
+    [InlineData(-1, 0, false)]
+    [InlineData(1, -2, false)]
+    [InlineData(-1, 1, false)]
+    public void TheAttendanceRewardIsForADayThePlayerBelongedToTheGuild(int rewardHours, int joinedDays, bool waiting)
+    {
+        UserGuildTable guild = ProgressWorld.User._UserGuildTable!;
+        DateTime now = PlayerSession._DateTime;
+        guild._attendance_reward_time = now.AddHours(rewardHours).Ticks;
+        guild._guild_join_time = joinedDays == 0 ? now.Ticks : now.AddDays(joinedDays).Ticks;
+        Assert.Equal(waiting, guild._attendance_reward);
+    }
+
+    [Fact]
+    public void AGuildWithoutALevelRowNeedsNoKnownExperienceAndNoIdMeansNoGuild()
+    {
+        var guild = new UserGuildBaseData { _guild_level = 999_999 };
+        Assert.Equal(-1, guild._GuildExps);
+        Assert.False(guild.isInGuild());
+        guild._guild_id = -4;
+        Assert.False(guild.isInGuild());
+    }
 }
 
 public sealed class GuildWarMemberTests
@@ -78,6 +134,19 @@ public sealed class GuildWarMemberTests
         table.SetCandidates([C(5, 25, 500, 1), C(4, 30, 100, 1, taking: true), C(3, 30, 200, 9), C(2, 30, 100, 1), C(1, 30, 100, 0)]);
         Assert.Equal([3L, 1L, 2L, 4L, 5L], table._DataList!.Select(c => c._User!._ID));
         Assert.Single(table._DataList!, c => c._IsSelect);
+    }
+
+    [Fact]
+    public void ACandidateTellsItsChannelAndLeavesWithItsAccount()
+    {
+        var table = new UserGuildWarCandidateTable();
+        table.SetCandidates([C(5, 25, 500, 1), C(4, 30, 100, 1)]);
+        UserGuildWarCandidateData found = table.GetUserGuildWarCandidateDataByAccountId(5)!;
+        found._ChannelID = 2003;
+        Assert.Equal((2, 4), (found._ChannelLanguage, found._ChannelNumber));
+        table.RemoveUserGuildWarCandidateDataByAccountId(5);
+        Assert.Null(table.GetUserGuildWarCandidateDataByAccountId(5));
+        Assert.Equal(0, table._DataList![0]._ChannelNumber);
     }
 
     [Fact]

@@ -107,6 +107,105 @@ public sealed class GuildWarTests : IDisposable
         Assert.True(ProgressWorld.User._UserRedDotTable!.GetData(CONTENT_TYPE.GUILD_BATTLE));
     }
 
+    /// <summary>Each phase change is told on once the rows took it; after the calculation the war history is due again.</summary>
+    [Fact]
+    public void EveryPhaseChangeIsToldAndTheCalculatedWarsHistoryIsAskedAgain()
+    {
+        _ = RuntimeControlManager._instance;
+        var told = new List<GUILD_WAR_TIME_STATE>();
+        UserGuildWarTable.OnPhaseChanged = told.Add;
+        try
+        {
+            UserGuildWarData row = Season(progress: GUILD_WAR_STATE.BATTLE);
+            War._UserGuildWarLogTable!._IsRequest = true;
+            UserRefreshTimeTable timers = ProgressWorld.User._UserRefreshTimeTable!;
+            for (int i = 0; i < 11; i++)
+            {
+                TimerClock.Advance(50);
+                timers.UpdateState();
+                timers.UpdateState();
+            }
+            Assert.Equal([GUILD_WAR_TIME_STATE.MATCHING_TIME, GUILD_WAR_TIME_STATE.READY_TIME, GUILD_WAR_TIME_STATE.BATTLE_TIME,
+                GUILD_WAR_TIME_STATE.CALCULATE_TIME, GUILD_WAR_TIME_STATE.EMERGENCY], told);
+            Assert.Equal(GUILD_WAR_STATE.CALCULATE, row.GetState());
+            Assert.False(War._UserGuildWarLogTable._IsRequest);
+        }
+        finally
+        {
+            UserGuildWarTable.OnPhaseChanged = null;
+        }
+    }
+
+    /// <summary>The past season's result opens once a season, also when the season's other notices are marked in between.</summary>
+    [Fact]
+    public void ThePastSeasonsResultOpensOnceASeason()
+    {
+        IPreferenceStore oldPrefs = ResourceManager.Prefs;
+        ResourceManager.Prefs = new MemoryPreferenceStore();
+        _ = GlobalManager._instance;
+        try
+        {
+            ProgressWorld.User._UserInfoTable!._account_id = 7;
+            Season();
+            War._UserGuildWarLogTable!.Add(new UserGuildWarLogData { _ID = 6 });
+            GuildBattleUserData seen = DeviceState._UserSetupTable!._GuildBattleUserData!;
+            Assert.NotNull(War.IsLastSeasonIdGetReward());
+            Assert.Null(War.IsLastSeasonIdGetReward());
+            Assert.False(seen.IsData(7, 0));
+            seen.SetData(7, 1);
+            Assert.Null(War.IsLastSeasonIdGetReward());
+            Assert.True(seen.IsData(7, 1));
+        }
+        finally
+        {
+            GlobalManager.Destroy();
+            ResourceManager.Prefs = oldPrefs;
+        }
+    }
+
+    /// <summary>The battle day's start is announced within the alarm time after the battle began, once a season.</summary>
+    [Theory]
+    [InlineData(310, true)]
+    [InlineData(319, true)]
+    [InlineData(320, false)]
+    public void TheBattleStartIsAnnouncedOnlyRightAfterTheBattleBegan(float at, bool announced)
+    {
+        IPreferenceStore oldPrefs = ResourceManager.Prefs;
+        ResourceManager.Prefs = new MemoryPreferenceStore();
+        _ = GlobalManager._instance;
+        try
+        {
+            ProgressWorld.Keep<GuildBattleConfigData, GuildBattleConfigTable>(new GuildBattleConfigData { _ID = 1, _GuildBattle_Alarm_LimitTime = 20 });
+            ProgressWorld.User._UserInfoTable!._account_id = 7;
+            Season(progress: GUILD_WAR_STATE.BATTLE);
+            TimerClock.Advance(at);
+            Assert.Equal(announced, War.IsGuildBattleStartNoti());
+            DeviceState._UserSetupTable!._GuildBattleUserData!.SetData(7, UserGuildWarTable.BattleStartNotice);
+            Assert.False(War.IsGuildBattleStartNoti());
+        }
+        finally
+        {
+            GlobalManager.Destroy();
+            ResourceManager.Prefs = oldPrefs;
+        }
+    }
+
+    /// <summary>A new season asks again for the guild and its shop; the first season the client hears of does not.</summary>
+    [Fact]
+    public void ANewSeasonAsksForTheGuildAndItsShopAgain()
+    {
+        UserGuildTable guild = ProgressWorld.User._UserGuildTable!;
+        UserShopItemTable shop = ProgressWorld.User._UserShopTable!.GetTable(SHOP_TYPE.GUILD, 0)!;
+        War._SeasonId = 0;
+        (guild._IsRequest, shop._IsRequest) = (true, 1);
+        War.UpdateData(7, null, null);
+        Assert.Equal((true, 1), (guild._IsRequest, shop._IsRequest));
+        War.UpdateData(7, null, null);
+        Assert.Equal((true, 1), (guild._IsRequest, shop._IsRequest));
+        War.UpdateData(8, null, null);
+        Assert.Equal((false, -1), (guild._IsRequest, shop._IsRequest));
+    }
+
     [Theory]
     [InlineData(250, 100, 250, 350)]
     [InlineData(350, 100, 250, 350)]

@@ -66,4 +66,47 @@ public sealed class RewardBundleTests : IDisposable
         Assert.Equal((REWARD_TYPE.PACKAGE_STONE, open, "I_Stone", 64), (row._rewardType, row._openEffectType, row._icon, row._width));
         Assert.Null(UserRewardResourceData.Of(ITEM_TYPE.MONSTER_STONE, 32, 1, 0, "")._RewardResourceData);
     }
+    /// <summary>
+    /// A package reward is named by its package; a monster or spell package without a name of its
+    /// own takes the name of the card it is drawn as (a spell at its first level).
+    /// </summary>
+    [Theory]
+    [InlineData(REWARD_TYPE.PACKAGE_STONE, "PACK_STONES", "PACK_STONES")]
+    [InlineData(REWARD_TYPE.PACKAGE_NORMAL, "PACK_NORMAL", "PACK_NORMAL")]
+    [InlineData(REWARD_TYPE.PACKAGE_MONSTER, "PACK_HERO", "PACK_HERO")]
+    [InlineData(REWARD_TYPE.PACKAGE_MONSTER, "", "MONSTER_NAME_KNIGHT")]
+    [InlineData(REWARD_TYPE.PACKAGE_SPELL, "", "SKILL_NAME_FIREBALL_FIRST")]
+    [InlineData(REWARD_TYPE.EMOTICON, "PACK_HERO", "")]
+    public void APackageRewardIsNamedByItsPackageOrTheCardItShows(REWARD_TYPE kind, string packageName, string name)
+    {
+        ProgressWorld.Keep<RewardResourceData, RewardResourceTable>(new RewardResourceData { _ID = 5, _rewardType = kind });
+        ProgressWorld.Keep<SummonPackageData, SummonPackageTable>(new SummonPackageData { _ID = 101, _name = packageName, _summonRange = 7 });
+        ProgressWorld.Keep<MonsterData, MonsterTable>(new MonsterData { _ID = 1001, _name = "MONSTER_NAME_KNIGHT" });
+        var spell = new BaseSkillData { _ID = 1001, _Grade = GRADE_TYPE.EPIC };
+        ProgressWorld.Keep<BaseSkillData, BaseSkillTable>(spell);
+        ProgressWorld.Keep<SkillLevelData, SkillLevelTable>(
+            new SkillLevelData { _ID = 1, _skillID = 1001, _skillLevel = spell._initLevel, _name = "SKILL_NAME_FIREBALL_FIRST" },
+            new SkillLevelData { _ID = 2, _skillID = 1001, _skillLevel = spell._initLevel + 1, _name = "SKILL_NAME_FIREBALL_NEXT" });
+        ProgressWorld.Keep<SummonPackageRangeData, SummonPackageRangeTable>(
+            new SummonPackageRangeData { _ID = 1, _summonRange = 7, _itemType = ITEM_TYPE.MONSTER, _itemValue = 1001, _weight = 1 });
+        Assert.Equal(name, UserRewardResourceData.Of(ITEM_TYPE.PACKAGE, 101, 1, 5, "")._Name);
+    }
+    /// <summary>A claimed emoticon is announced by a fading message, no page; claimed from a mail, the mail closes first.</summary>
+    [Theory]
+    [InlineData(false, "You got a new emoticon.")]
+    [InlineData(true, "The emoticon is in your collection.")]
+    public void AClaimedEmoticonIsAnnouncedByAFadingMessage(bool fromMail, string text)
+    {
+        using var ui = new Vorlinge.Tests.UI.UIFrame();
+        ProgressWorld.Strings((UserRewardResourceData.ToastText, "You got a new emoticon."), (UserRewardResourceData.ToastInListText, "The emoticon is in your collection."));
+        ProgressWorld.Keep<RewardResourceData, RewardResourceTable>(new RewardResourceData { _ID = 5, _openEffectType = REWARD_OPEN_TYPE.TOAST, _rewardType = REWARD_TYPE.EMOTICON });
+        if (fromMail)
+            Vorlinge.UI.Framework.Pages.UiManager.Attach<Vorlinge.Screens.TutorialSettings.Mail.UI_MailOpen>(true, new UserMailData());
+        ui.Run(0.5f);
+        Assert.Equal(UserRewardResourceData.ToastReveal, UserRewardResourceData.Of(ITEM_TYPE.EMOTICON, 3, 1, 5, "").Open(new UserRewardTable()));
+        // The mail page has begun to close (its own closing plays, then it leaves).
+        Assert.Equal(fromMail, Vorlinge.UI.Framework.Pages.UiManager.FindPage("UI_MailOpen")?._isTweenContinue == true);
+        GameObject msg = Camera2D._system_text_panel!.GetComponent<UIResources>()!.GetList_Index<GameObject>("msgs", (int)SYSTEM_MESSAGE_TYPE.SYSTEM_IN)!;
+        Assert.Equal(text, msg.GetComponent<UIResources>()!.GetData<UILabel>("text_label")!.Text);
+    }
 }

@@ -47,6 +47,22 @@ public sealed class ShopItemTests : IDisposable
         Assert.Equal(outOfDate, new UserShopItemData { _possible_time = end }._IsOutOfDate);
     }
 
+    /// <summary>Each reward line keeps one view per way of drawing it; the second ignores the line's presentation row.</summary>
+    [Fact]
+    public void RewardLineViewsAreKeptPerLineAndFollowTheLine()
+    {
+        var item = new UserShopItemData(1);
+        var line = new UserShopRewardData();
+        line.SetData(ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.CRYSTAL, 30, 7);
+        item._rewardList.Add(line);
+        UserRewardResourceData view = item.GetUserRewardResourceData(0)!;
+        Assert.Same(view, line._UserRewardResourceData);
+        Assert.Equal((ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.CRYSTAL, 30, 7), (view._ItemType, view._ItemValue, view._ItemCount, view._ResourceId));
+        Assert.Equal(0, line._UserRewardResourceDataOnlyType._ResourceId);
+        Assert.NotSame(view, line._UserRewardResourceDataOnlyType);
+        Assert.Null(item.GetUserRewardResourceData(1));
+    }
+
     /// <summary>Wallet: 100 crystals, 50 mana. Prices are (currency, count) pairs.</summary>
     [Theory]
     [InlineData(0, CURRENCY_TYPE.CRYSTAL, 100, CURRENCY_TYPE.MANA, 30, CURRENCY_TYPE.CRYSTAL, 100, "CRYSTAL:100,MANA:30")]
@@ -178,12 +194,31 @@ public sealed class ShopItemTests : IDisposable
         UserShopTable shop = ProgressWorld.User._UserShopTable!;
         Assert.Same(shop.GetTable(SHOP_TYPE.DECORATION, 1234), shop.GetTable(SHOP_TYPE.DECORATION, 1234));
         Assert.Single(shop._Decoration_Filter);
+        Assert.Same(shop._Decoration, shop.GetTable(SHOP_TYPE.DECORATION, -5));
+        Assert.Single(shop._Decoration_Filter);
         Assert.Null(shop.GetTable(SHOP_TYPE.MAGIC_PIECE, 0));
         Assert.True(shop.IsTableRefresh(SHOP_TYPE.NONE, 0));
         shop._Summon!._IsRequest = shop._Magic!._IsRequest = shop._GuildShop!._IsRequest = 1;
         shop.Reset();
         Assert.Equal((1, 1, 1), (shop._Summon._IsRequest, shop._Magic._IsRequest, shop._GuildShop._IsRequest));
         Assert.Equal(-1, shop._Special!._IsRequest);
+    }
+
+    /// <summary>A copy of the shop root carries the honour box grade, the categories and their request state with the lists.</summary>
+    [Fact]
+    public void ACopiedShopRootKeepsItsGradeAndCategories()
+    {
+        var shop = new UserShopTable { _MaxGrade = HONOR_BOX_GRADE.LEGEND };
+        shop._Category!.Add(new UserShopCategoryData(2, 24, SHOP_TYPE.SUMMON, 3));
+        shop._Category._IsRequest = 1;
+        shop._Special!.Add(new UserShopItemData(9) { _product_id = 20003 });
+        var copy = new UserShopTable();
+        copy.CopyFrom(shop);
+        Assert.Equal(HONOR_BOX_GRADE.LEGEND, copy._MaxGrade);
+        Assert.Equal((1, 3, 999999), (copy._Category!._IsRequest, copy._Category.GetOrderNumByResID(24), copy._Category.GetOrderNumByResID(25)));
+        Assert.Equal((24L, SHOP_TYPE.SUMMON), (copy._Category._DataList![0]._ID, copy._Category._DataList[0]._shop_type));
+        Assert.Equal(20003, copy._Special!.Find(9)!._product_id);
+        Assert.Equal(77, new UserShopCategoryData(77L)._resource_id);
     }
 }
 

@@ -61,4 +61,17 @@ public sealed class SummonSeasonTests : IDisposable
         info.UpdateData(null, (0, 0, 5));
         Assert.Equal(1L, info._ID);
     }
+    /// <summary>The count a package shows: a group of one row gives that row's count; a mixed group of several rows, or none, is one package.</summary>
+    [Theory]
+    [InlineData(1, 5)]
+    [InlineData(2, 1)]
+    [InlineData(3, 1)]
+    public void APackageShowsTheCountOfItsOnlyCountRow(int group, int count)
+    {
+        ProgressWorld.Keep<SummonPackageCountData, SummonPackageCountTable>(
+            new SummonPackageCountData { _ID = 1, _group = 1, _grade = 2, _count = 5 },
+            new SummonPackageCountData { _ID = 2, _group = 2, _grade = 2, _count = 5 },
+            new SummonPackageCountData { _ID = 3, _group = 2, _grade = 4, _count = 1 });
+        Assert.Equal(count, TableStore._SummonPackageCountTable!.GetCount(group));
+    }
 }

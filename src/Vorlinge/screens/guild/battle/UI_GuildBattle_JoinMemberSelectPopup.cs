@@ -75,7 +75,7 @@ public sealed class UI_GuildBattle_JoinMemberSelectPopup : LobbyPopupPage
         if (!_IsDataReceive)
             return;
         long me = Ut?._UserInfoTable?._account_id ?? 0;
-        if (_UserGuildWarCandidateTable?._DataList?.Find(c => c?._User?._ID == me) is { } mine)
+        if (_UserGuildWarCandidateTable?.GetUserGuildWarCandidateDataByAccountId(me) is { } mine)
             mine._GuildWarIntention = Wars?._GuildWarIntention ?? mine._GuildWarIntention;
         OnFlush();
     }
@@ -113,7 +113,7 @@ public sealed class UI_GuildBattle_JoinMemberSelectPopup : LobbyPopupPage
         bool online = mine || c._ChannelID > 0;
         Show(item, "online_label", online);
         Show(item, "offline_label", !online);
-        Text(item, "online_label", mine ? Str(766054, "You") : Fmt(11698, "Online, channel {0}", (c._ChannelID % 1000 + 1).ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        Text(item, "online_label", mine ? Str(766054, "You") : Fmt(11698, "Online, channel {0}", c._ChannelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture)));
         Text(item, "offline_label", c._LoginTime > 0 ? Fmt(766055, "Last seen {0}", new DateTime(c._LoginTime).ToString("yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture)) : "");
         Text(item, "Label_Join", Str(766008, "Taking part"));
         Text(item, "Label_Not_Join", Str(766007, "Not taking part"));
@@ -213,7 +213,7 @@ public sealed class UI_GuildBattle_JoinMemberSelectPopup : LobbyPopupPage
     {
         if (!_IsDataReceive)
             return;
-        _UserGuildWarCandidateTable?._DataList?.RemoveAll(c => c?._User?._ID == account);
+        _UserGuildWarCandidateTable?.RemoveUserGuildWarCandidateDataByAccountId(account);
         OnFlush();
     }
 

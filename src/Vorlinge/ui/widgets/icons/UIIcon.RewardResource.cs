@@ -143,15 +143,9 @@ public static partial class UIIcon
         if (button != null) DataSlots.Set(ref button._objList, reward, data1, data2);
     }
 
-    /// <summary>The first entry of a package's range list, of the kind asked for.</summary>
-    private static long? FirstRangeValue(int packageId) =>
-        TableStore._SummonPackageTable?.Find(packageId) is { } package && TableStore._SummonPackageRangeTable?.GetList(package._summonRange) is { Count: > 0 } range
-            ? range[0]._itemValue
-            : null;
+    public static MonsterData? GetRewardIcon_Monster(int packageId) => SummonPackageTable.FirstMonster(packageId);
 
-    public static MonsterData? GetRewardIcon_Monster(int packageId) => FirstRangeValue(packageId) is { } id ? TableStore._MonsterTable?.Find(id) : null;
-
-    public static BaseSkillData? GetRewardIcon_BaseSkill(int packageId) => FirstRangeValue(packageId) is { } id ? TableStore._BaseSkillTable?.Find(id) : null;
+    public static BaseSkillData? GetRewardIcon_BaseSkill(int packageId) => SummonPackageTable.FirstSpell(packageId);
 
     /// <summary>Shows only the cell of "IconList" at that kind and answers its layout; none when the list has no such cell.</summary>
     public static UIResources? OnRewardActive(REWARD_ICON_TYPE type, UIResources? ui)
@@ -285,7 +279,7 @@ public static partial class UIIcon
     /// <summary>The container's reward icon fitted into its reward row's size; nothing without that row.</summary>
     public static void SetItemContainerIcon(UIResources? ui, ItemContainerData? container)
     {
-        if (container == null || RewardResource(container._rewardResource) is not { } row || Sprite(ui, "frame") is not { } frame) return;
+        if (container?._RewardResourceData is not { } row || Sprite(ui, "frame") is not { } frame) return;
         frame.SetSpriteName(row._icon, row._width, row._height, false);
     }
 }
