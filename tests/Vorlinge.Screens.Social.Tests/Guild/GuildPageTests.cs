@@ -794,7 +794,9 @@ public sealed class GuildPageTests : IDisposable
         Assert.False(page._bReJoin);
         Assert.True(Shown(page._GuildJoin, "Guild_join_btn"));
         _rig.Tap(page._GuildJoin, "Guild_join_btn");
-        ConfirmDialog();
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildJoinPopup, 60);
+        _rig.Frames(30);
+        _rig.Tap(((UI_GuildJoinPopup)UiManager.GetCurrentPage()!).Resources, "center_btn");
         Wait(() => Position(ben) == 3);
     }
 
@@ -838,6 +840,56 @@ public sealed class GuildPageTests : IDisposable
         // The master, in a guild already, sees only the greyed button.
         info = Open("basic-ana");
         Assert.Equal((true, false, false), (Shown(info._GuildInfo, "Guild_inactive_btn"), Shown(info._GuildInfo, "Guild_application_btn"), Shown(info._GuildInfo, "Guild_join_btn")));
+    }
+
+    [Theory]
+    [InlineData("join view")]
+    [InlineData("guild information")]
+    public void An_open_guild_is_joined_from_its_join_popup_which_leaves_first_and_sends_nothing_when_closed(string opener)
+    {
+        Founder("joinpop-ana", "Openhall");
+        long guildId = PlayerSession._UserTable!._UserGuildTable!._GuildId;
+        GuildPage page;
+        UIResources? card;
+        if (opener == "join view")
+        {
+            UI_Guild office = Office("joinpop-ben");
+            (page, card) = (office, office._GuildJoin);
+        }
+        else
+        {
+            UiManager.ClearPage();
+            _rig.Lobby("joinpop-ben");
+            var table = new UserGuildTable();
+            bool? got = null;
+            HttpManager.Request_OtherGuildInfo(guildId, table, (ok, _) => got = ok);
+            _rig.Client.Pump(() => got != null);
+            LobbyPages.Open("UI_GuildBasicInfo", true, table);
+            _rig.Frames(30);
+            var info = (UI_GuildBasicInfo)UiManager.GetCurrentPage()!;
+            (page, card) = (info, info._GuildInfo);
+        }
+        long ben = _rig.Player;
+
+        UI_GuildJoinPopup Confirm()
+        {
+            _rig.Tap(card, "Guild_join_btn");
+            Wait(() => UiManager.GetCurrentPage() is UI_GuildJoinPopup, 60);
+            _rig.Frames(30);
+            return (UI_GuildJoinPopup)UiManager.GetCurrentPage()!;
+        }
+
+        UI_GuildJoinPopup popup = Confirm();
+        Assert.Equal(("Join guild", "Openhall", "Join"), (Text(popup.Resources, "title_label"), Text(popup.Resources, "guild_label"), Text(popup.Resources, "center_label")));
+        _rig.Tap(popup.Resources, "popup_close_btn");
+        Wait(() => UiManager.GetCurrentPage() == page);
+        _rig.Client.PumpIdle();
+        Assert.Equal(-1L, Position(ben));
+
+        popup = Confirm();
+        _rig.Tap(popup.Resources, "center_btn");
+        Assert.Same(page, UiManager.GetCurrentPage());
+        Wait(() => Position(ben) == 3);
     }
 
     long Refused(Action<Action<bool, object?>> request)
