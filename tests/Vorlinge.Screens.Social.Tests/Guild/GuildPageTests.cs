@@ -275,6 +275,36 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(2L, _rig.StoreLong("SELECT COUNT(*) FROM guild_attendance WHERE player_id = $p", ("$p", ana)));
     }
 
+    [Fact]
+    public void The_attendance_reward_tiers_open_for_reading_except_while_the_check_in_count_runs()
+    {
+        Founder("tiers-ana", "Lanterns");
+        Office("tiers-ana");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildAttendance { _state: UI_GuildAttendance.STATE.ATTENDANCE_CHECK_ON });
+        _rig.Frames(30);
+        var popup = (UI_GuildAttendance)UiManager.GetCurrentPage()!;
+
+        _rig.Tap(popup.Resources, "info_btb");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildReward, 60);
+        _rig.Frames(30);
+        var table = (UI_GuildReward)UiManager.GetCurrentPage()!;
+        Transform tiers = table.Resources!.GetData<GameObject>("grid")!.Transform;
+        List<UIResources> rows = [.. Enumerable.Range(0, tiers.ChildCount).Select(k => tiers.GetChild(k).GameObject.GetComponent<UIResources>()!)];
+        Assert.Equal(["10 check-ins or more", "3 check-ins or more", "Fewer than 3 check-ins"], rows.Select(r => Text(r, "mamber_info_label")));
+        Assert.Equal(["600", "300", "100"], rows.Select(r => Text(r, "reward1_label")));
+        Assert.All(rows, r => Assert.False(Shown(r, "reward_get_bg")));
+        _rig.Tap(table.Resources, "back_btn");
+        Wait(() => UiManager.GetCurrentPage() == popup);
+
+        // While the new count shows, the tiers stay shut.
+        _rig.Frames(30);
+        _rig.Tap(popup.Resources, "attendance_btn");
+        Wait(() => popup._isAttendanceAni, 300);
+        _rig.Tap(popup.Resources, "info_btb");
+        _rig.Frames(2);
+        Assert.Null(UiManager.FindPage<UI_GuildReward>());
+    }
+
     UI_Guild_Exchange Exchange(string device) => Building<UI_Guild_Exchange>(device, "exchange_btn");
 
     long Cards(long player, long card) => _rig.StoreLong("SELECT COALESCE((SELECT count FROM monsters WHERE player_id = $p AND monster_id = $m), 0)", ("$p", player), ("$m", card));
@@ -890,6 +920,23 @@ public sealed class GuildPageTests : IDisposable
         _rig.Tap(popup.Resources, "center_btn");
         Assert.Same(page, UiManager.GetCurrentPage());
         Wait(() => Position(ben) == 3);
+    }
+
+    [Fact]
+    public void The_member_list_gives_the_first_three_places_their_medals_and_the_fourth_its_number()
+    {
+        long[] others = [.. new[] { "medal-ben", "medal-cy", "medal-dee" }.Select(device => { _rig.Lobby(device); return _rig.Player; })];
+        long ana = Founder("medal-ana", "Laurels");
+        foreach (long other in others)
+            _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) SELECT $o, guild_id, 3, 0 FROM guild_members WHERE player_id = $a",
+                ("$o", other), ("$a", ana));
+
+        UI_Guild page = Office("medal-ana");
+        List<UIResources> rows = Rows(page._GuildInfo_GuildEndless);
+        Assert.Equal(4, rows.Count);
+        Assert.Equal([(true, "rank_icon_1", false), (true, "rank_icon_2", false), (true, "rank_icon_3", false)],
+            rows.Take(3).Select(r => (Shown(r, "HighRank_icon"), r.GetData<UISprite>("HighRank_icon")!.SpriteName, Shown(r, "LowRank_label"))));
+        Assert.Equal((false, true, "4"), (Shown(rows[3], "HighRank_icon"), Shown(rows[3], "LowRank_label"), Text(rows[3], "LowRank_label")));
     }
 
     long Refused(Action<Action<bool, object?>> request)
