@@ -305,6 +305,43 @@ public sealed class GuildPageTests : IDisposable
         Assert.Null(UiManager.FindPage<UI_GuildReward>());
     }
 
+    [Fact]
+    public void A_players_request_whose_time_ran_out_shows_once_who_gave_to_it_and_leaves_the_board()
+    {
+        const long card = 1001;
+        long ana = Founder("log-ana", "Quietbrook");
+        _rig.Store("UPDATE players SET name = 'Ana' WHERE id = $a", ("$a", ana));
+        long guildId = PlayerSession._UserTable!._UserGuildTable!._GuildId;
+        _rig.Lobby("log-ben");
+        long ben = _rig.Player;
+        _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($b, $g, 3, 0)", ("$b", ben), ("$g", guildId));
+        long now = Morning.ToUnixTimeSeconds();
+        _rig.Store("INSERT INTO guild_assists (guild_id, player_id, data_type, data_id, asked, given, created_at, ends_at) VALUES ($g, $b, 1, $m, 10, 4, $t, $e)",
+            ("$g", guildId), ("$b", ben), ("$m", card), ("$t", now), ("$e", now + 120));
+        _rig.Store("INSERT INTO guild_assist_gifts (assist_id, giver_id, count) SELECT id, $a, 4 FROM guild_assists WHERE player_id = $b", ("$a", ana), ("$b", ben));
+
+        UI_Guild_Exchange board = Exchange("log-ben");
+        Assert.Single(UI_Guild_Exchange.Mine);
+        _rig.Now = Morning.AddSeconds(180);
+        DateTime later = PlayerSession._DateTime.AddSeconds(180);
+        PlayerSession.ClearDateTime();
+        PlayerSession._DateTime = later;
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild_Exchange_SupportPopup);
+        _rig.Frames(30);
+        var log = (UI_Guild_Exchange_SupportPopup)UiManager.GetCurrentPage()!;
+        string name = TableStore._MonsterTable!.Find(card)!._Name;
+        Assert.Equal(("4[B0B0B0]/10[-]", $"[686872]{name}[-]: 4 arrived"), (Text(log.Resources, "Count_label"), Text(log.Resources, "monster_label")));
+        UIResources giver = Assert.Single(Rows(log._list));
+        Assert.Equal(("Ana", "x4"), (Text(giver, "Name_label"), Text(giver, "Number_label")));
+        Assert.Empty(UI_Guild_Exchange.Mine);
+
+        _rig.Tap(log.Resources, "Guild_Exchange_SupportPopup_center_btn");
+        Wait(() => UiManager.GetCurrentPage() == board);
+        _rig.Frames(90);
+        Assert.Same(board, UiManager.GetCurrentPage());
+        Assert.Equal(0L, PlayerSession._UserTable!._UserGuildSupportAssistLogTable!._guild_assist._ID);
+    }
+
     UI_Guild_Exchange Exchange(string device) => Building<UI_Guild_Exchange>(device, "exchange_btn");
 
     long Cards(long player, long card) => _rig.StoreLong("SELECT COALESCE((SELECT count FROM monsters WHERE player_id = $p AND monster_id = $m), 0)", ("$p", player), ("$m", card));
@@ -937,6 +974,27 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal([(true, "rank_icon_1", false), (true, "rank_icon_2", false), (true, "rank_icon_3", false)],
             rows.Take(3).Select(r => (Shown(r, "HighRank_icon"), r.GetData<UISprite>("HighRank_icon")!.SpriteName, Shown(r, "LowRank_label"))));
         Assert.Equal((false, true, "4"), (Shown(rows[3], "HighRank_icon"), Shown(rows[3], "LowRank_label"), Text(rows[3], "LowRank_label")));
+    }
+
+    [Fact]
+    public void A_join_request_tells_the_officers_how_long_ago_the_player_asked()
+    {
+        _rig.Lobby("asked-ben");
+        long ben = _rig.Player;
+        long ana = Founder("asked-ana", "Hollowmere");
+        long guildId = PlayerSession._UserTable!._UserGuildTable!._GuildId;
+        _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($b, $g, 0, $t)",
+            ("$b", ben), ("$g", guildId), ("$t", Morning.AddHours(-2).ToUnixTimeSeconds()));
+        _rig.Store("INSERT INTO guild_attendance (player_id, guild_id, day, at) VALUES ($p, $g, $d, 0)",
+            ("$p", ana), ("$g", guildId), ("$d", Morning.ToUnixTimeSeconds() / 86400));
+
+        UI_Guild page = Office("asked-ana");
+        _rig.Tap(page._GuildInfo, "GuildInfo_member_request_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildMember_request);
+        _rig.Frames(30);
+        var requests = (UI_GuildMember_request)UiManager.GetCurrentPage()!;
+        UIResources row = Assert.Single(Rows(requests._list));
+        Assert.Equal(("Asked", "2 h ago"), (Text(requests.Resources, "time_label"), Text(row, "time_label")));
     }
 
     long Refused(Action<Action<bool, object?>> request)
