@@ -645,6 +645,35 @@ public sealed class GuildPageTests : IDisposable
     }
 
     [Fact]
+    public void The_guild_shop_left_open_over_its_reset_closes_the_purchase_popup_and_shows_the_new_days_goods()
+    {
+        long ana = Founder("reset-ana", "Dayspring");
+        _rig.Store("INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, 4, 1000) ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = 1000", ("$p", ana));
+        UI_Guild_Shop shop = Building<UI_Guild_Shop>("reset-ana", "guild_shop_btn");
+        UIResources First() => Rows(shop._list)[0];
+        _rig.Tap(First(), "item_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild_ShopPopup);
+        _rig.Frames(30);
+        _rig.Tap(((UI_Guild_ShopPopup)UiManager.GetCurrentPage()!).Resources, "buy_btn");
+        Wait(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
+        Wait(() => Text(First(), "limit_label") == "Bought today: 1/3");
+        UiManager.ClearPage();
+        shop = Building<UI_Guild_Shop>("reset-ana", "guild_shop_btn");
+        _rig.Tap(First(), "item_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild_ShopPopup);
+
+        DateTime reset = new(shop._UserShopItemTable!._ResetTime);
+        Assert.True(reset > PlayerSession._DateTime);
+        TimeSpan ahead = reset - PlayerSession._DateTime + TimeSpan.FromSeconds(30);
+        _rig.Now = _rig.Now!.Value.Add(ahead);
+        DateTime later = PlayerSession._DateTime + ahead;
+        PlayerSession.ClearDateTime();
+        PlayerSession._DateTime = later;
+        Wait(() => UiManager.FindPage<UI_Guild_ShopPopup>() == null && Text(First(), "limit_label") == "Bought today: 0/3");
+        Assert.True(new DateTime(shop._UserShopItemTable!._ResetTime) > later);
+    }
+
+    [Fact]
     public void A_recruitment_message_goes_out_once_in_the_guilds_waiting_time()
     {
         long ana = Founder("loud-ana", "Heralds");
