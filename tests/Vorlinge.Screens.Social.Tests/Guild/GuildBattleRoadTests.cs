@@ -124,14 +124,6 @@ public sealed class GuildBattleRoadTests : IDisposable
         _rig.Frames(2);
     }
 
-    void TapDialogRight()
-    {
-        _rig.Frames(30);
-        UIResources dialog = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!;
-        _rig.Tap(dialog.GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>()!, "right_btn");
-        Wait(() => UICommon_Popup.GetCurrentPopup() == null, 300);
-    }
-
     [Fact]
     public void A_guild_applies_attacks_an_enemy_base_on_the_battle_day_and_collects_the_result_in_the_next_season()
     {
@@ -171,8 +163,22 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.Equal("Taking part", Text(row, "Label_Join"));
         _rig.Tap(row, "Btn_Not_Join");
         Assert.Equal("1", Text(Nested(members.Resources, "Base_btn_style"), "Label_Member_Num"));
-        _rig.Tap(Nested(members.Resources, "Base_btn_style"), "Btn_Apply");
-        TapDialogRight();
+        // The confirmation's cancel sends nothing; its apply sends the application for the member popup.
+        UI_GuildBattle_ApplyPopup Confirm()
+        {
+            _rig.Tap(Nested(members.Resources, "Base_btn_style"), "Btn_Apply");
+            Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle_ApplyPopup { _isTweenContinue: false });
+            return (UI_GuildBattle_ApplyPopup)UiManager.GetCurrentPage()!;
+        }
+        _rig.Tap(Confirm().Resources, "left_btn");
+        Wait(() => UiManager.GetCurrentPage() == members);
+        // The apply button stays locked against repeats for a few seconds after its tap.
+        _rig.Frames(200);
+        Assert.Equal(0L, _rig.StoreLong("SELECT COUNT(*) FROM guild_war_applications WHERE guild_id = $g", ("$g", owls)));
+        UI_GuildBattle_ApplyPopup confirm = Confirm();
+        Assert.Equal([ana], confirm._CandidateMemberList);
+        _rig.Tap(confirm.Resources, "right_btn");
+        Wait(() => UiManager.FindPage<UI_GuildBattle_ApplyPopup>() == null && UiManager.FindPage<UI_GuildBattle_JoinMemberSelectPopup>() == null);
         Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle { _isTweenContinue: false } && _rig.StoreLong(
             "SELECT COUNT(*) FROM guild_war_applications WHERE guild_id = $g", ("$g", owls)) == 1);
         Wait(() => page._SubUIResources.TryGetValue(UI_GuildBattle.GB_SUB_UI_TYPE.MATCHING, out UIResources? m) && m.GameObject.ActiveSelf);
