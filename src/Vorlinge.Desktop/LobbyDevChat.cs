@@ -6,6 +6,7 @@
 // game server's store, as other players' play would have, with one friend online, and taps the
 // lobby's friend button.
 using System.Text.Json.Nodes;
+using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Social;
@@ -28,6 +29,15 @@ public static class LobbyDevChat
     public static void Start() => s_Step = 1;
 
     public static void StartFriends() => s_Step = 10;
+
+    static bool RepliesAwaited => HttpManager._isInstance && HttpManager._instance!._IsUsingX();
+
+    /// <summary>
+    /// Whether the friends show waits on its peers (the chat logins, a reply under way). Its steps and
+    /// the run's timed shots wait with it, so a slow machine takes each shot at the same point of the show.
+    /// </summary>
+    public static bool HoldsShots => s_Step is >= 10 and <= 16
+        && (s_Step <= 11 || !ChatManager._isInstance || !ChatManager._instance!._IsLoggedIn || RepliesAwaited);
 
     /// <summary>The chat show, then the window's emoji button opens the macro panel over the lines.</summary>
     public static void StartEmoji()
@@ -64,6 +74,8 @@ public static class LobbyDevChat
                 session._IsNoticeUpdate = false;
         }
         long rowan = s_RowanId;
+        if (s_Step is >= 12 and <= 16 && RepliesAwaited)
+            return;
         switch (s_Step)
         {
             case 10:

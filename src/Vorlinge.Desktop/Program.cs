@@ -184,19 +184,22 @@ public static class Program
 
     private static void Run(EngineLoop loop, RaylibInput input, RaylibRenderer renderer, DesktopOptions options, ScriptedPointerInput? scripted)
     {
+        // The frames the run's timed shots, scripted taps and length count.
+        int shotFrame = 0, heldFrames = 0;
         for (int frame = 0; !Raylib.WindowShouldClose() && !EngineApp.QuitRequested; frame++)
         {
-            bool last = options.Frames is { } n && frame == n - 1;
+            bool last = options.Frames is { } n && shotFrame == n - 1;
             if (last && options.Screenshot is { } shot) renderer.CaptureNextFrame(shot);
             string? timedShot = null;
             foreach (var (at, file) in options.ShotsAt)
-                if (at == frame + 1) renderer.CaptureNextFrame(timedShot = file);
+                if (at == shotFrame + 1) renderer.CaptureNextFrame(timedShot = file);
+            bool held = ShotClock.Holds;
             if (RenderSettings.TargetFrameRate != _appliedFps) Raylib.SetTargetFPS(_appliedFps = RenderSettings.TargetFrameRate);
             // A steady clock (scripted input, or a battle shot by frame) moves one frame's time a frame.
             (loop.Clock as ManualClock)?.Advance(1.0 / TargetFps);
             input.Poll();
             EngineApp.ReportFocus(Raylib.IsWindowFocused());
-            scripted?.Feed(frame);
+            scripted?.Feed(shotFrame);
             LobbyDevTap.Step();
             // The game's resolution factor sizes the window; a desktop window stays a window
             // rather than taking the whole screen.
@@ -212,6 +215,11 @@ public static class Program
             if (frame == 0) StartupTiming.FirstFrameDrawn();
             StartupTiming.StepShown(Vorlinge.App.Startup.IntroController.introStartStep.ToString());
             if (last) return;
+            // A frame that took a timed shot always counts, so no shot is taken twice.
+            if (held && timedShot == null && heldFrames < ShotClock.MaxHeldFrames)
+                heldFrames++;
+            else
+                shotFrame++;
         }
         // Closed by the user: one more frame, so the screenshot shows the last state.
         if (options.Screenshot is { } final)

@@ -292,7 +292,7 @@ public sealed class GameServerTests : IDisposable
         Sync();
         UserTable ut = PlayerSession._UserTable!;
         Assert.Equal([(1L, "Maintenance at noon"), (2L, "New season")],
-            ut._UserGameNoticeTable!._DataList!.Select(n => (n._key, PlayerManager.NoticeTitle(n))));
+            ut._UserGameNoticeTable!._DataList!.Select(n => (n._key, n._Title)));
         UserGameClipData clip = Assert.Single(ut._UserGameClipTable!._DataList!);
         Assert.Equal((CLIP_TYPE.LIVE, 3L, "https://example.invalid/live"), (clip._clip_type, clip._group_id, clip._Url));
         Assert.Same(clip, ut._UserGameClipTable.GetNeedShowData());

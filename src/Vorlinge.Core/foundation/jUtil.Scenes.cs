@@ -24,10 +24,13 @@ public static partial class jUtil
         }
     }
 
+    // The developers' option step also runs in "Start" but is never loaded by its name.
+    const string CheatOptionStepName = "CheatOption";
+
     public static string loadedLevelName =>
-        IntroStartStep >= 0 && IntroStartStep < _IntroStepScenes.Length
-            ? _IntroStepScenes[IntroStartStep]
-            : SceneManager.ActiveScene.Name;
+        IntroStartStep >= 0 && IntroStartStep < _IntroStepScenes.Length ? _IntroStepScenes[IntroStartStep]
+        : IntroStartStep == _IntroStepScenes.Length ? CheatOptionStepName
+        : SceneManager.ActiveScene.Name;
 
     // The start-up step of a scene name, or -1 for an ordinary scene.
     public static int GetIntroStep(string sceneName) => Array.IndexOf(_IntroStepScenes, sceneName);

@@ -46,9 +46,11 @@ public static partial class jUtil
     public static void EndSample() { }
 
     // The call stack as text for error reports, trimmed of the install folder and of
-    // every bracketed part.
+    // every bracketed part. A battle catching up frames runs many frames in one: nothing then.
     public static string ShowCallerInfo()
     {
+        if (Battle.Simulation.BattleManager._is_in_sync_frame)
+            return string.Empty;
         string text = Slashes(new StackTrace(1, true).ToString());
         string dataPath = Slashes(AppContext.BaseDirectory).TrimEnd('/');
         if (dataPath.Length > 0)

@@ -133,7 +133,7 @@ public sealed class CampaignRoadTests : IDisposable
             SummonPackageData pack = TableStore._SummonPackageTable!.Find(106)!;
             (row._star1_rewardType, row._star1_rewardValue, row._star1_rewardCount, row._star1_rewardResource) = (ITEM_TYPE.PACKAGE, 106, 1, pack._rewardResource);
             UI_NPCStageList stages = OpenStages(OpenChapters());
-            Assert.Equal(REWARD_TYPE.PACKAGE_NORMAL, row.GetStarRewardData(0)!._RewardType);
+            Assert.Equal(REWARD_TYPE.PACKAGE_NORMAL, row.GetRewardDataByIndex(0)!._RewardType);
             _on.Lobby.UI.Tap(StageRow(stages, Stage1).GetData<GameObject>(UI_NPCStageList.StageRewardPrefix + "0")!.GetComponent<UIWidget>()!);
             var honour = Top<Vorlinge.Screens.Shop.UI_SummonAltar_SummonPackHonor>();
             _on.Lobby.UI.Run(0.3f);

@@ -127,9 +127,13 @@ public sealed class RankListPageTests : IDisposable
         }
         _rig.Now = new DateTimeOffset(2026, 12, 3, 12, 0, 0, TimeSpan.Zero);
         UI_LobbyMap lobby = _rig.Lobby("title-top");
-        // The closed season's result comes with the lobby's notices, a few frames after it opens.
+        // The closed season's result comes with the lobby's notices, a few frames after it opens; each
+        // frame waits for the requests it sent, so a slow machine meets the result on the same frame.
         for (int frame = 0; frame < 300 && UiManager.GetCurrentPage() is not Vorlinge.Screens.Arena.Results.UI_Season_Result; frame++)
+        {
+            _rig.Client.PumpIdle();
             _rig.Frames(1);
+        }
         if (UiManager.GetCurrentPage() is Vorlinge.Screens.Arena.Results.UI_Season_Result result)
         {
             for (int frame = 0; frame < 5000 && result._eAniState != Vorlinge.Screens.Arena.Results.UI_Season_Result.eANI_STATE.COMPLETE; frame++)

@@ -42,12 +42,14 @@ public class NpcChapterData : TableData
 
     public const int _RewardMaxCount = 3;
 
-    /// <summary>Chapter reward index + 1 (0 to 2) as a reward to show; none for another index.</summary>
+    readonly UserRewardResourceData?[] _UserRewardResourceData = new UserRewardResourceData?[_RewardMaxCount];
+
+    /// <summary>Chapter reward index + 1 (0 to 2) as a reward to show, built on first use and kept; none for another index.</summary>
     public UserRewardResourceData? GetRewardDataByIndex(int index) => index switch
     {
-        0 => UserRewardResourceData.Of(_chapterRewardType_1, _chapterRewardValue_1, _chapterRewardCount_1, _chapterRewardResource_1, ""),
-        1 => UserRewardResourceData.Of(_chapterRewardType_2, _chapterRewardValue_2, _chapterRewardCount_2, _chapterRewardResource_2, ""),
-        2 => UserRewardResourceData.Of(_chapterRewardType_3, _chapterRewardValue_3, _chapterRewardCount_3, _chapterRewardResource_3, ""),
+        0 => _UserRewardResourceData[0] ??= UserRewardResourceData.Of(_chapterRewardType_1, _chapterRewardValue_1, _chapterRewardCount_1, _chapterRewardResource_1, ""),
+        1 => _UserRewardResourceData[1] ??= UserRewardResourceData.Of(_chapterRewardType_2, _chapterRewardValue_2, _chapterRewardCount_2, _chapterRewardResource_2, ""),
+        2 => _UserRewardResourceData[2] ??= UserRewardResourceData.Of(_chapterRewardType_3, _chapterRewardValue_3, _chapterRewardCount_3, _chapterRewardResource_3, ""),
         _ => null,
     };
 

@@ -95,16 +95,22 @@ public partial class NpcStageData : MonsterSlotStageData
         return index switch { 0 => s._skill_1_level, 1 => s._skill_2_level, 2 => s._skill_3_level, _ => 1 };
     }
 
-    /// <summary>The stage's recommended monsters (up to four) as cards at level 1; ids of 0 are left out.</summary>
-    public List<UserMonsterData> GetRecommnedList() =>
-        [.. new[] { _recommend1, _recommend2, _recommend3, _recommend4 }.Where(static id => id > 0).Select(static id => new UserMonsterData(id, 1, 0L))];
+    List<UserMonsterData>? _RecommendMonsterList;
+    readonly UserRewardResourceData?[] _UserRewardResourceData = new UserRewardResourceData?[3];
 
-    /// <summary>Star reward index + 1 (0 to 2) as a reward to show; none for another index.</summary>
-    public UserRewardResourceData? GetStarRewardData(int index) => index switch
+    /// <summary>
+    /// The stage's recommended monsters (up to four, ids below 1 left out) as display cards at their
+    /// starting level; built once and kept with the stage.
+    /// </summary>
+    public List<UserMonsterData> GetRecommnedList() =>
+        _RecommendMonsterList ??= [.. new[] { _recommend1, _recommend2, _recommend3, _recommend4 }.Where(static id => id > 0).Select(static id => new UserMonsterData(id, 0L))];
+
+    /// <summary>Star reward index + 1 (0 to 2) as a reward to show, built on first use and kept; none for another index.</summary>
+    public UserRewardResourceData? GetRewardDataByIndex(int index) => index switch
     {
-        0 => UserRewardResourceData.Of(_star1_rewardType, _star1_rewardValue, _star1_rewardCount, _star1_rewardResource, ""),
-        1 => UserRewardResourceData.Of(_star2_rewardType, _star2_rewardValue, _star2_rewardCount, _star2_rewardResource, ""),
-        2 => UserRewardResourceData.Of(_star3_rewardType, _star3_rewardValue, _star3_rewardCount, _star3_rewardResource, ""),
+        0 => _UserRewardResourceData[0] ??= UserRewardResourceData.Of(_star1_rewardType, _star1_rewardValue, _star1_rewardCount, _star1_rewardResource, ""),
+        1 => _UserRewardResourceData[1] ??= UserRewardResourceData.Of(_star2_rewardType, _star2_rewardValue, _star2_rewardCount, _star2_rewardResource, ""),
+        2 => _UserRewardResourceData[2] ??= UserRewardResourceData.Of(_star3_rewardType, _star3_rewardValue, _star3_rewardCount, _star3_rewardResource, ""),
         _ => null,
     };
 

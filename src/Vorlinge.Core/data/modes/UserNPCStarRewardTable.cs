@@ -24,7 +24,7 @@ public class UserNPCStarRewardTable : TableList<UserNPCStarRewardData>
 
     static int ReloadSeconds => TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.NPC_STAR_REWARD_RELOAD_TIME) ?? 0;
 
-    /// <summary>Reads a star reward reply: the accumulation start (the later key wins) and the reported items.</summary>
+    /// <summary>Reads a star reward reply: the accumulation start (the later key wins; 0 is none) and the reported items.</summary>
     public void UpdateData(JsonNode? node)
     {
         if (node is not JsonObject o)
@@ -32,7 +32,7 @@ public class UserNPCStarRewardTable : TableList<UserNPCStarRewardData>
         foreach (string key in (string[])["star_reward_time", "npc_stage_star_reward_time"])
         {
             if (o[key] is JsonValue v && v.TryGetValue(out long unix))
-                SetRewardTime(DateTimeOffset.FromUnixTimeSeconds(Math.Clamp(unix, 0, 253402300799)).UtcDateTime.Ticks);
+                SetRewardTime(JsonRead.SecondsToTicks(unix));
         }
         if (o["items"] is JsonArray items)
         {

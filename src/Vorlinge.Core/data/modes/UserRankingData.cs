@@ -38,6 +38,13 @@ public class UserRankingData
         _guild_name = "";
     }
 
+    /// <summary>The guild of the player's guild state as it stands (id 0 and an empty name without one).</summary>
+    public void SetGuild(Social.UserGuildBaseData? guild)
+    {
+        _guild_id = guild?._guild_id ?? 0;
+        _guild_name = guild?._guild_name ?? "";
+    }
+
     /// <summary>The player's own identity from the profile; the trophies are the best count. Rank and guild are left alone.</summary>
     public void SetProfile(UserInfoTable info, bool withSummonerType)
     {

@@ -127,6 +127,7 @@ public class UserWorldChampionshipData : TableData
         };
         if (PlayerSession._UserTable?._UserInfoTable is { } info)
             entry._UserRankingData.SetProfile(info, withSummonerType: false);
+        entry._UserRankingData.SetGuild(PlayerSession._UserTable?._UserGuildTable?._UserGuildData);
         return entry;
     }
 

@@ -177,11 +177,12 @@ public class UserWorldTournamentData : TableData
         WorldTournamentRankRewardTable.GetWorldTournamentRankRewardData(Current._rewardSet, Current._tier,
             _MyWorldTournamentUserData._UserRankingData._rank, _UserWorldTournamentRanking?._wholeUserCount ?? 0);
 
-    /// <summary>The own entry with the player's identity refreshed from the profile; rank and counters come from the replies.</summary>
+    /// <summary>The own entry with the player's identity and guild refreshed; rank and counters come from the replies.</summary>
     public WorldTournamentUserData GetMyData()
     {
         if (PlayerSession._UserTable?._UserInfoTable is { } info)
             _MyWorldTournamentUserData._UserRankingData.SetProfile(info, withSummonerType: true);
+        _MyWorldTournamentUserData._UserRankingData.SetGuild(PlayerSession._UserTable?._UserGuildTable?._UserGuildData);
         return _MyWorldTournamentUserData;
     }
 

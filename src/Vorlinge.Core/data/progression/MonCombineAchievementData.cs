@@ -6,6 +6,8 @@ namespace Vorlinge.Data.Progression;
 
 public sealed class MonCombineAchievementInfo(UserAchievementData achievement, MonCombineAchievementData parent)
 {
+    /// <summary>Whether the page shows this achievement opened; kept when the server sends the achievement again.</summary>
+    public bool _isUIExpandState;
     public UserAchievementData _userAchievementData = achievement;
     public MonCombineAchievementData _parentMonCombineData = parent;
 }
@@ -25,10 +27,20 @@ public sealed class MonCombineAchievementData(long id, RecommendCombineListData 
     /// <summary>The achievement items built in the detail panel; their holder is the parent of the first.</summary>
     public readonly List<GameObject> _detailQuestList = [];
 
-    public void Add(UserAchievementData achievement) => _achievementInfo_List[achievement._ID] = new MonCombineAchievementInfo(achievement, this);
+    /// <summary>
+    /// Files the player's achievement under its static row: an achievement already listed takes the
+    /// new player row and keeps what the page made of it.
+    /// </summary>
+    public void AddAchievementData(AchievementData data, UserAchievementData usrAchievement)
+    {
+        if (_achievementInfo_List.TryGetValue(data._ID, out MonCombineAchievementInfo? info))
+            info._userAchievementData = usrAchievement;
+        else
+            _achievementInfo_List[data._ID] = new MonCombineAchievementInfo(usrAchievement, this);
+    }
 
-    /// <summary>Every achievement's reward has been taken.</summary>
-    public bool IsCompleteReward => _achievementInfo_List.Values.All(f => f._userAchievementData._StateValue == ACHIEVEREWARD_TYPE.REWARD_COMPLETE);
+    /// <summary>Every achievement's reward has been taken (also when there is none).</summary>
+    public bool IsCompleteReward() => _achievementInfo_List.Values.All(f => f._userAchievementData._StateValue == ACHIEVEREWARD_TYPE.REWARD_COMPLETE);
 
     /// <summary>Destroys the built achievement items together with the object that holds them.</summary>
     public void ReleaseDetailQuest()
@@ -47,7 +59,7 @@ public sealed class MonCombineAchievementData(long id, RecommendCombineListData 
     public static int Compare(MonCombineAchievementData? a, MonCombineAchievementData? b)
     {
         if (a == null || b == null) return a == null ? (b == null ? 0 : -1) : 1;
-        bool ca = a.IsCompleteReward, cb = b.IsCompleteReward;
+        bool ca = a.IsCompleteReward(), cb = b.IsCompleteReward();
         if (ca != cb) return ca ? 1 : -1;
         return a._combineListData._order.CompareTo(b._combineListData._order);
     }

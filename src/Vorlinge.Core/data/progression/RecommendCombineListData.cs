@@ -5,7 +5,9 @@ namespace Vorlinge.Data.Progression;
 
 public class RecommendCombineListData : TableData
 {
+    public int _summonSet;
     public int _order;
+    public int _achieveNumber;
     public string _name = "";
     public string _desc = "";
     public int _value1;

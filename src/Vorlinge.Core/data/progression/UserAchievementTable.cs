@@ -54,7 +54,7 @@ public class UserAchievementTable : TableList<UserAchievementData>
             _TabDataDic_List[(int)ad._tabType] = tab = [];
         Add(uad);
         if (ad._tabType == ACHIEVETAB_TYPE.MON_RECOMMEND_COMBINE)
-            AddCombine(uad, ad._value);
+            SetMonCombineUserAchievementData(ad, uad);
         int at = tab.FindIndex(r => r._ID > uad._ID);
         if (at >= 0)
             tab.Insert(at, uad);
@@ -62,15 +62,17 @@ public class UserAchievementTable : TableList<UserAchievementData>
             tab.Add(uad);
     }
 
-    void AddCombine(UserAchievementData uad, long combineId)
+    public void SetMonCombineUserAchievementData(AchievementData ad, UserAchievementData uad) =>
+        GetMonCombineAchievementData(ad._value)?.AddAchievementData(ad, uad);
+
+    /// <summary>The entry of a combination, made on first ask; none (and nothing stored) for a combination the table lacks.</summary>
+    public MonCombineAchievementData? GetMonCombineAchievementData(long dataID)
     {
-        if (!_MonCombineData_List.TryGetValue(combineId, out MonCombineAchievementData? combine))
-        {
-            if (TableStore._RecommendCombineListTable?.Find(combineId) is not { } row)
-                return;
-            _MonCombineData_List[combineId] = combine = new MonCombineAchievementData(combineId, row);
-        }
-        combine.Add(uad);
+        if (_MonCombineData_List.TryGetValue(dataID, out MonCombineAchievementData? combine))
+            return combine;
+        if (TableStore._RecommendCombineListTable?.Find(dataID) is not { } row)
+            return null;
+        return _MonCombineData_List[dataID] = new MonCombineAchievementData(dataID, row);
     }
 
     /// <summary>

@@ -43,7 +43,7 @@ public class UserGameClipData : UserGameNoticeData
 
     public bool IsFutureDateForClip() => Now < _end_date;
 
-    public bool IsAvailbleDataForClip() => IsAvailableDateForClip() && IsMarketAvailable() && IsLanguageAvailable();
+    public bool IsAvailbleDataForClip() => IsAvailableDateForClip() && IsAvailablePlatform() && IsAvailableLangage();
 
-    public bool IsFutureDataForClip() => IsFutureDateForClip() && IsMarketAvailable() && IsLanguageAvailable();
+    public bool IsFutureDataForClip() => IsFutureDateForClip() && IsAvailablePlatform() && IsAvailableLangage();
 }

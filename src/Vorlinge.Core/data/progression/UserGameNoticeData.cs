@@ -24,7 +24,7 @@ public class UserGameNoticeData : TableData
     /// <summary>The client's version, compared number by number with a notice's highest version; the client's global manager sets it, none without a client.</summary>
     public static Func<string> ClientVersion { get => InRealm.ClientVersion; set => InRealm.ClientVersion = value; }
 
-    public bool IsDateAvailable()
+    public bool IsAvailableDate()
     {
         long now = PlayerSession._DateTime.Ticks;
         return _show_type switch
@@ -35,10 +35,10 @@ public class UserGameNoticeData : TableData
         };
     }
 
-    public bool IsMarketAvailable() => ClientMarket() is not { } client || _market == MARKET.ALL || _market == client;
+    public bool IsAvailablePlatform() => ClientMarket() is not { } client || _market == MARKET.ALL || _market == client;
 
     /// <summary>An empty version or "0.0.0" is for everyone; else the first differing number decides, equal versions pass.</summary>
-    public bool IsVersionAvailable()
+    public bool IsAvailableVersion()
     {
         if (string.IsNullOrEmpty(_app_version) || _app_version == "0.0.0")
             return true;
@@ -54,9 +54,30 @@ public class UserGameNoticeData : TableData
         return true;
     }
 
-    public bool IsLanguageAvailable() => _title?.GetMessage(DeviceState._TextLanguage) is { Length: > 0 };
+    public bool IsAvailableLangage() => _title?.GetMessage(DeviceState._TextLanguage) is { Length: > 0 };
 
-    public bool _IsAvailable => IsDateAvailable() && IsMarketAvailable() && IsVersionAvailable() && IsLanguageAvailable();
+    public bool _IsAvailable => IsAvailableDate() && IsAvailablePlatform() && IsAvailableVersion() && IsAvailableLangage();
+
+    /// <summary>The text in the current language; empty without a title.</summary>
+    public string _Title => _title?.GetMessage(DeviceState._TextLanguage) ?? "";
+
+    /// <summary>The text colour as bare hexadecimal digits (a leading "#" dropped); white without one.</summary>
+    public string _Color => string.IsNullOrEmpty(_color) ? "FFFFFF" : _color.Replace("#", "", StringComparison.Ordinal);
+
+    /// <summary>Seconds from now to the end; 0 once it has passed.</summary>
+    public float _RemainSeconds => SecondsUntil(_end_date);
+
+    /// <summary>Seconds from now to the next change; 0 when it lies behind (a reservation of 0 included).</summary>
+    public float _WaitSeconds => SecondsUntil(_ReservationTime);
+
+    /// <summary>The longest wait a notice or clip gives.</summary>
+    public const float MaxWaitSeconds = 100_000_000f;
+
+    static float SecondsUntil(long ticks)
+    {
+        double s = (ticks - PlayerSession._DateTime.Ticks) / (double)TimeSpan.TicksPerSecond;
+        return (float)Math.Clamp(s, 0, MaxWaitSeconds);
+    }
 
     /// <summary>When the notice next changes: a system notice's start; another's start, then end, while ahead; else 0.</summary>
     public long _ReservationTime

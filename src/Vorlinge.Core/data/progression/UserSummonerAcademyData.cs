@@ -17,6 +17,22 @@ public class UserSummonerAcademyData : TableData
         _groupData = null;
     }
 
+    public void Reset()
+    {
+        _ID = 0;
+        _isOpen = false;
+        _current_sub_id = 0;
+        _state = SUMMONER_ACADEMEY_STATE.PROGRESS;
+        _UserSummonerAcademySubDataList = [];
+        _groupData = null;
+    }
+
+    public void Init(long groupId)
+    {
+        Reset();
+        _ID = groupId;
+    }
+
     public SummonerAcademyGroupData? _SummonerAcademyGroupData =>
         _groupData ??= TableStore._SummonerAcademyGroupTable?._DataList?.Find(g => g != null && g._ID == _ID);
 

@@ -27,14 +27,21 @@ public class UserSummonerAcademySubData : TableData
     public string _Desc => _SummonerAcademyListData?._Desc ?? "";
     public string _DescDetail => _SummonerAcademyListData?._DescDetail ?? "";
 
-    public void Init(long groupId, int index)
+    public void Reset()
     {
-        _ID = groupId;
-        _sub_id = index;
-        _value = _condition_value = 0;
+        _ID = 0;
+        _sub_id = _value = _condition_value = 0;
         _state = SUMMONER_ACADEMEY_STATE.PROGRESS;
         _isOpen = _isRead = false;
         _sald = null;
-        if (_SummonerAcademyListData is { } row) _condition_value = row._targetCount;
+    }
+
+    public void Init(long groupId, int index)
+    {
+        Reset();
+        _ID = groupId;
+        _sub_id = index;
+        // Until the server reports it, the target is the action's count as achievements read it.
+        if (_SummonerAcademyListData is { } row) _condition_value = AchievementData.GetCountByActionType(row._actionType, row._targetCount);
     }
 }

@@ -22,7 +22,8 @@ public class UserSummonerAcademyTable : TableList<UserSummonerAcademyData>
         foreach (SummonerAcademyGroupData group in TableStore._SummonerAcademyGroupTable?._DataList ?? [])
         {
             if (group == null) continue;
-            var row = new UserSummonerAcademyData { _ID = group._ID };
+            var row = new UserSummonerAcademyData();
+            row.Init(group._ID);
             foreach (SummonerAcademyListData sub in subs.Where(s => s._groupID == group._ID).OrderBy(s => s._index))
             {
                 var user = new UserSummonerAcademySubData();

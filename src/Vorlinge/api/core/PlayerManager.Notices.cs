@@ -8,9 +8,6 @@ namespace Vorlinge.Api.Core;
 
 public partial class PlayerManager
 {
-    /// <summary>The longest any notice or clip wait may be.</summary>
-    public const float _MaxNoticeWaitSeconds = 100_000_000f;
-
     public UserGameNoticeData? _OnceNoticeData;
     public UserGameNoticeData? _FixNoticeData;
     public UserGameNoticeData? _ClipData;
@@ -26,20 +23,6 @@ public partial class PlayerManager
     static PlayerManager? NoticeSession => _isInstance && PlayerSession._UserTableIfAny != null ? _instance : null;
 
     static float NoticeShowTime => TableStore._GameSystemTable?._notice_showtime ?? 5f;
-
-    public static string NoticeTitle(UserGameNoticeData row) => row._title?.GetMessage(GlobalManager._TextLanguage) ?? "";
-
-    /// <summary>Seconds from the server clock to the notice's end; 0 once it has passed.</summary>
-    public static float NoticeRemainSeconds(UserGameNoticeData row) => SecondsUntil(row._end_date);
-
-    /// <summary>Seconds from the server clock to the notice's next change; 0 once it has passed.</summary>
-    public static float NoticeWaitSeconds(UserGameNoticeData row) => SecondsUntil(row._ReservationTime);
-
-    static float SecondsUntil(long ticks)
-    {
-        double s = (ticks - PlayerSession._DateTime.Ticks) / (double)TimeSpan.TicksPerSecond;
-        return (float)Math.Clamp(s, 0, _MaxNoticeWaitSeconds);
-    }
 
     public static void _SystemNoticeInit(bool isLobby)
     {
@@ -74,7 +57,7 @@ public partial class PlayerManager
         if (Notices?.GetSystemNoticeDataNearFuture() is not { } next)
             return;
         StopRoutine(_RefreshNotice);
-        _RefreshNotice = StartRoutine(RefreshAfter(NoticeWaitSeconds(next), static () => HttpBackManager.Request_GameNoticeAlert(OnReceive_Notice)));
+        _RefreshNotice = StartRoutine(RefreshAfter(next._WaitSeconds, static () => HttpBackManager.Request_GameNoticeAlert(OnReceive_Notice)));
     }
 
     IEnumerator RefreshAfter(float seconds, Action request)
@@ -95,8 +78,8 @@ public partial class PlayerManager
     IEnumerator ShowOnce()
     {
         UserGameNoticeData row = _OnceNoticeData!;
-        yield return new WaitForSeconds(NoticeRemainSeconds(row));
-        Camera2D.FadeSystemTextX(NoticeTitle(row), SYSTEM_MESSAGE_TYPE.SYSTEM_OUT, row._color, NoticeShowTime, SYSTEM_MESSAGE_TEXT_TYPE.TEXT_ONCE, 0, 1);
+        yield return new WaitForSeconds(row._RemainSeconds);
+        Camera2D.FadeSystemTextX(row._Title, SYSTEM_MESSAGE_TYPE.SYSTEM_OUT, row._Color, NoticeShowTime, SYSTEM_MESSAGE_TEXT_TYPE.TEXT_ONCE, 0, 1);
         _OnceNoticeData = null;
         _OnceNotice = null;
         SetOnceNotice();
@@ -106,7 +89,7 @@ public partial class PlayerManager
     {
         if (Notices?.GetSystemNoticeData(SHOW_TYPE.REPEAT) is not { } repeat)
             return;
-        Camera2D.FadeSystemTextX(NoticeTitle(repeat), SYSTEM_MESSAGE_TYPE.SYSTEM_OUT, repeat._color, NoticeShowTime, SYSTEM_MESSAGE_TEXT_TYPE.TEXT_ONCE, 0, -1);
+        Camera2D.FadeSystemTextX(repeat._Title, SYSTEM_MESSAGE_TYPE.SYSTEM_OUT, repeat._Color, NoticeShowTime, SYSTEM_MESSAGE_TEXT_TYPE.TEXT_ONCE, 0, -1);
         StopRoutine(_RepeatNotice);
         // A period of 0 or less would show the notice every frame; one second is the shortest.
         _RepeatNotice = StartRoutine(RepeatAfter(Math.Max(1, repeat._period)));
@@ -126,7 +109,7 @@ public partial class PlayerManager
         if (Notices?.GetSystemNoticeData(SHOW_TYPE.FIX) is not { } fix || ReferenceEquals(fix, _FixNoticeData))
             return;
         _FixNoticeData = fix;
-        Camera2D.FadeSystemTextX(NoticeTitle(fix), SYSTEM_MESSAGE_TYPE.SYSTEM_OUT, fix._color, NoticeRemainSeconds(fix), SYSTEM_MESSAGE_TEXT_TYPE.TEXT_FLOW, fix._key, -1);
+        Camera2D.FadeSystemTextX(fix._Title, SYSTEM_MESSAGE_TYPE.SYSTEM_OUT, fix._Color, fix._RemainSeconds, SYSTEM_MESSAGE_TEXT_TYPE.TEXT_FLOW, fix._key, -1);
     }
 
     public static void _SystemClipInit()

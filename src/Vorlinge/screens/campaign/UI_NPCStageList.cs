@@ -212,7 +212,7 @@ public class UI_NPCStageList : CampaignPage
         for (int s = 0; s < stars.Count; s++)
             stars[s].SetActiveX(s < record._Result);
         if (Nested(item, StageRewardPrefix + "0") is { } reward)
-            FillReward(reward, record.StageData?.GetStarRewardData(0), (int)record._ID, 0, record.IsReward() , record.IsRewarded(0));
+            FillReward(reward, record.StageData?.GetRewardDataByIndex(0), (int)record._ID, 0, record.IsReward() , record.IsRewarded(0));
     }
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)

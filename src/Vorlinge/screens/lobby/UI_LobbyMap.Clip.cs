@@ -50,7 +50,7 @@ public partial class UI_LobbyMap
             return;
         UIResources? msg = balloon.GetComponent<UIResources>();
         if (msg?.GetData<UILabel>("msg_label") is { } title)
-            title.Text = PlayerManager.NoticeTitle(clip);
+            title.Text = clip._Title;
         bool reward = clip._reward_type != 0 && !(User?._UserBroadcastIconGroupTable?.IsGotReward(clip._group_id) ?? false);
         msg?.GetData<GameObject>("msg_reward_objects")?.SetActiveX(reward);
         if (reward && msg?.GetData<UISprite>("msg_reward_icon") is { } icon)

@@ -99,7 +99,7 @@ public class UI_ShopCustomDailyPackPackage : LobbyPopupPage
         {
             bool limited = pack._paid_free != PAY_TYPE.FREE && pack._display_date == 1;
             Show(frame, "limit_day", limited);
-            if (limited) Label(frame, "limit_day_label", Limit(pack));
+            if (limited) frame.GetData<UILabel>("limit_day_label")?.SetTextX_ShopPeriod(pack);
         }
         FlushRewardTags(slot, frame?.GetData<UILabel>("limit_day_label"), pack);
         GameObject? buy = Obj(slot, "item_btn_buy");

@@ -54,6 +54,32 @@ public sealed class NpcTablesTests
     }
 
     [Fact]
+    public void RecommendedMonstersAreDisplayCardsAtTheirStartingLevelKeptWithTheStage()
+    {
+        using var gm = new ModeTables()
+            .With<MonsterData, MonsterTable>(new MonsterData { _ID = 15, _grade = GRADE_TYPE.LEGEND })
+            .With<ConstantData, ConstantTable>(new ConstantData { _ID = 1, _type = CONSTANT_TYPE.CARD_LEGEND_INIT_LEVEL, _value = 5 });
+        var stage = new NpcStageData { _recommend1 = 0, _recommend2 = 15, _recommend3 = -1, _recommend4 = 15 };
+        List<UserMonsterData> list = stage.GetRecommnedList();
+        Assert.Equal([(15L, 5, 1), (15L, 5, 1)], list.Select(m => (m._ID, m._enchantLV, m._cardCount)));
+        Assert.Same(list, stage.GetRecommnedList());
+        Assert.Empty(new NpcStageData().GetRecommnedList());
+    }
+
+    [Fact]
+    public void StarAndChapterRewardsAreBuiltOnceAndKept()
+    {
+        var stage = new NpcStageData { _star2_rewardType = ITEM_TYPE.CURRENCY, _star2_rewardValue = 3, _star2_rewardCount = 40, _star2_rewardResource = 7 };
+        var chapter = new NpcChapterData { _chapterRewardType_3 = ITEM_TYPE.CURRENCY, _chapterRewardValue_3 = 4, _chapterRewardCount_3 = 90 };
+        Vorlinge.Data.Social.UserRewardResourceData star = stage.GetRewardDataByIndex(1)!;
+        Vorlinge.Data.Social.UserRewardResourceData third = chapter.GetRewardDataByIndex(2)!;
+        Assert.Equal((ITEM_TYPE.CURRENCY, 3, 40), (star._ItemType, star._ItemValue, star._ItemCount));
+        Assert.Same(star, stage.GetRewardDataByIndex(1));
+        Assert.Same(third, chapter.GetRewardDataByIndex(2));
+        Assert.NotSame(star, stage.GetRewardDataByIndex(0));
+    }
+
+    [Fact]
     public void SpecialModesByModeTypeAndThePlayersOffer()
     {
         using var gm = new ModeTables().With<SpecialModeConfigData, SpecialModeConfigTable>(

@@ -41,7 +41,7 @@ public sealed class NoticeTests : IDisposable
     [InlineData(SHOW_TYPE.REPEAT, -5, -1, false)]
     [InlineData(SHOW_TYPE.REPEAT, 0, 0, true)]
     public void DateRuleByShowType(SHOW_TYPE show, double start, double end, bool shown) =>
-        Assert.Equal(shown, N(1, NOTICE_TYPE.SYSTEM, show, start, end).IsDateAvailable());
+        Assert.Equal(shown, N(1, NOTICE_TYPE.SYSTEM, show, start, end).IsAvailableDate());
 
     [Fact]
     public void StoreAndLanguageRules()
@@ -53,6 +53,28 @@ public sealed class NoticeTests : IDisposable
         UserGameNoticeData untitled = N(2, NOTICE_TYPE.SYSTEM, SHOW_TYPE.REPEAT, -1, 10);
         untitled._title = null;
         Assert.False(untitled._IsAvailable);
+    }
+
+    [Theory]
+    [InlineData("#ff8800", "ff8800")]
+    [InlineData("ff8800", "ff8800")]
+    [InlineData("", "FFFFFF")]
+    public void TheBannersColourIsItsHexDigits(string color, string shown)
+    {
+        UserGameNoticeData row = N(1, NOTICE_TYPE.SYSTEM, SHOW_TYPE.REPEAT, -1, 10);
+        row._color = color;
+        Assert.Equal(shown, row._Color);
+    }
+
+    [Fact]
+    public void WaitsAndRemainsCountFromNowAndStopAtZero()
+    {
+        // A chat notice past its end has no reservation left: nothing to wait for.
+        UserGameNoticeData over = N(1, NOTICE_TYPE.CHAT, SHOW_TYPE.REPEAT, -20, -10);
+        Assert.Equal((0L, 0f, 0f), (over._ReservationTime, over._WaitSeconds, over._RemainSeconds));
+        UserGameNoticeData ahead = N(2, NOTICE_TYPE.CHAT, SHOW_TYPE.REPEAT, 30, 90);
+        Assert.Equal((30f, 90f), (MathF.Round(ahead._WaitSeconds), MathF.Round(ahead._RemainSeconds)));
+        Assert.Equal("notice 2", ahead._Title);
     }
 
     [Fact]

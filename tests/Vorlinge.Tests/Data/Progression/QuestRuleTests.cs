@@ -57,6 +57,34 @@ public sealed class QuestRuleTests : IDisposable
     }
 
     [Fact]
+    public void CombinationAchievementsAreFiledByTheirRowAndKeepTheirPageStateWhenSentAgain()
+    {
+        ProgressWorld.Keep<RecommendCombineListData, RecommendCombineListTable>(new RecommendCombineListData { _ID = 1, _order = 1 });
+        ProgressWorld.Keep<AchievementData, AchievementTable>(
+            Tier(401, 4, 1, 1, ACHIEVETAB_TYPE.MON_RECOMMEND_COMBINE, value: 1), Tier(402, 4, 2, 3, ACHIEVETAB_TYPE.MON_RECOMMEND_COMBINE, value: 1),
+            Tier(501, 5, 1, 1, ACHIEVETAB_TYPE.MON_RECOMMEND_COMBINE, value: 9));
+        UserAchievementTable table = ProgressWorld.User._UserAchievementTable!;
+        table.InitSetting();
+
+        // A combination the table does not list keeps its achievement in the tab but gets no entry.
+        Assert.Equal([401L, 402L, 501L], table.GetList(ACHIEVETAB_TYPE.MON_RECOMMEND_COMBINE)!.Select(r => r._ID));
+        Assert.Null(table.GetMonCombineAchievementData(9));
+        Assert.Equal([1L], table._MonCombineData_List.Keys);
+        MonCombineAchievementData combine = table.GetMonCombineAchievementData(1)!;
+        Assert.Equal([401L, 402L], combine._achievementInfo_List.Keys.Order());
+        Assert.False(combine.IsCompleteReward());
+
+        MonCombineAchievementInfo opened = combine._achievementInfo_List[402];
+        opened._isUIExpandState = true;
+        var again = new UserAchievementData(402, 2) { _StateValue = ACHIEVEREWARD_TYPE.REWARD_COMPLETE };
+        table.SetMonCombineUserAchievementData(TableStore._AchievementTable!.Find(402)!, again);
+        Assert.Same(opened, combine._achievementInfo_List[402]);
+        Assert.Same(again, opened._userAchievementData);
+        Assert.True(opened._isUIExpandState);
+        Assert.True(new MonCombineAchievementData(2, new RecommendCombineListData()).IsCompleteReward());
+    }
+
+    [Fact]
     public void TabOrderIsReadyThenFullerThenTakenThenIdentifier()
     {
         UserAchievementData Row(long id, ACHIEVEREWARD_TYPE state, int value) => new() { _ID = id, _Value = value, _Count = 10, _StateValue = state };

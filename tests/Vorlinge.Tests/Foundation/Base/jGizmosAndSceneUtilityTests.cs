@@ -74,6 +74,23 @@ public class jGizmosAndSceneUtilityTests
         }
     }
 
+    // The option step has no scene of its own to load, but while it is selected it is the level's name.
+    [Theory]
+    [InlineData(6, "Login_Server")]
+    [InlineData(7, "CheatOption")]
+    public void TheSelectedStartUpStepNamesTheLevel(int step, string name)
+    {
+        jUtil.IntroStartStep = step;
+        try
+        {
+            Assert.Equal(name, jUtil.loadedLevelName);
+        }
+        finally
+        {
+            jUtil.IntroStartStep = -1;
+        }
+    }
+
     [Fact]
     public void CoordinatesScaleBetweenScreenAndReferenceSize()
     {

@@ -124,6 +124,26 @@ public class jUtilPathsAndTextsTests
     public void BracketedPartsAreRemovedLeftToRight(string text, string expected) =>
         Assert.Equal(expected, jUtil.RemoveBracketed(text));
 
+    // A battle catching up frames runs many frames at once: no call stacks are written then.
+    [Fact]
+    public void TheCallerInfoIsEmptyWhileABattleCatchesUpFrames()
+    {
+        using var host = new HeadlessHost();
+        SceneManager.Register("Battle", static _ => { });
+        SceneManager.LoadScene("Battle");
+        try
+        {
+            _ = BattleManager._instance;
+            Assert.Contains(nameof(TheCallerInfoIsEmptyWhileABattleCatchesUpFrames), jUtil.ShowCallerInfo(), StringComparison.Ordinal);
+            BattleManager._reconnection_state = RECONNECTION_STATE.WAIT_SYNCING;
+            Assert.Equal("", jUtil.ShowCallerInfo());
+        }
+        finally
+        {
+            BattleManager.Destroy();
+        }
+    }
+
     [Theory]
     [InlineData(2024, 1, 1, 1)]
     [InlineData(2024, 1, 7, 2)]

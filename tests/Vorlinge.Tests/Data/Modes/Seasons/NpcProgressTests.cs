@@ -118,4 +118,13 @@ public sealed class NpcProgressTests : IDisposable
         Assert.False(new UserNPCStarRewardTable().IsNoti());
         Assert.Empty(ModeTables.Table<NpcStarRandomItemData, NpcStarRandomItemTable>().GetDataListByGroupId(4));
     }
+
+    [Fact]
+    public void AStartTimeOfZeroMeansNoAccumulationAndNoNotice()
+    {
+        var stars = new UserNPCStarRewardTable { _last_reward_time_tick = 5 };
+        stars.UpdateData(JsonNode.Parse("""{"star_reward_time": 0}"""));
+        Assert.Equal(0, stars._last_reward_time_tick);
+        Assert.False(stars.IsNoti());
+    }
 }

@@ -225,6 +225,16 @@ public sealed class SeasonStateTests : IDisposable
         Assert.Equal(1, UserWorldTournamentData.GetConfingId(Vorlinge.Data.Units.ARENA_MODE.WORLD_TOURNAMENT_TIER_1));
     }
 
+    [Fact]
+    public void TheTournamentAndChampionshipOwnEntriesCarryThePlayersGuild()
+    {
+        Vorlinge.Data.Social.UserGuildBaseData guild = PlayerSession._UserTable!._UserGuildTable!._UserGuildData!;
+        (guild._guild_id, guild._guild_name) = (77, "Oaks");
+        UserRankingData tournament = new UserWorldTournamentData().GetMyData()._UserRankingData;
+        UserRankingData championship = new UserWorldChampionshipData().GetMyRankData()._UserRankingData;
+        Assert.Equal([(77L, "Oaks"), (77L, "Oaks")], new[] { tournament, championship }.Select(r => (r._guild_id, r._guild_name)));
+    }
+
     private const Vorlinge.Data.Units.ARENA_MODE ARENA_MODE_TIER_2 = Vorlinge.Data.Units.ARENA_MODE.WORLD_TOURNAMENT_TIER_2;
 
     private static void WcSeason(WorldChampionshipSeasonInfo row, string times)
