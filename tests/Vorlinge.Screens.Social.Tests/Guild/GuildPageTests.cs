@@ -686,8 +686,14 @@ public sealed class GuildPageTests : IDisposable
         Wait(() => UiManager.GetCurrentPage() is UI_GuildPromotePopup);
         _rig.Frames(30);
         var popup = (UI_GuildPromotePopup)UiManager.GetCurrentPage()!;
+        // The text keeps to the settings' length and to its box: a change that would overflow the box is undone.
+        string longest = new('a', TableStore._GameSystemTable!._GuildPromoteMessageLength);
+        popup._ipGuildPromote!.Value = longest + "b";
+        Assert.Equal((longest, $"{longest.Length}/{longest.Length}"), (popup._ipGuildPromote.Value, Text(popup.Resources, "count_label")));
+        popup._ipGuildPromote.Value = "Join\n\n\n\n\n\n\n\n\nus";
+        Assert.Equal(longest, popup._ipGuildPromote.Value);
         // Quotes are refused before anything is sent.
-        popup._ipGuildPromote!.Value = "Join \"us\"";
+        popup._ipGuildPromote.Value = "Join \"us\"";
         _rig.Tap(popup.Resources, "Promote_btn");
         ConfirmDialog();
         popup._ipGuildPromote.Value = "Heralds take new members every day";
