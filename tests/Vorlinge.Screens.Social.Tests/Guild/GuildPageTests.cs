@@ -573,6 +573,12 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(GUILD_COLLECT_STAR_REWARD_TYPE.POSSIBLE, popup._ugcsd!._reward_flag);
         Assert.Equal("(2/3)", Text(popup.Resources, "box_lv_label"));
         Assert.True(Shown(popup.Resources, "open_label"));
+        // The chest's explanation opens over it; this chest pays coins, so it offers no package to look into.
+        Assert.False(Shown(popup.Resources, "reward_box_info_btn"));
+        _rig.Tap(popup.Resources, "star_reward_info_btn");
+        Wait(() => UiManager.GetCurrentPage() is Vorlinge.UI.Framework.Widgets.UI_Tooltip { _isTweenContinue: false });
+        UiManager.GetCurrentPage()!.OnClick_Detach();
+        Wait(() => UiManager.GetCurrentPage() == popup);
 
         _rig.Tap(popup.Resources, "bg");
         Wait(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
