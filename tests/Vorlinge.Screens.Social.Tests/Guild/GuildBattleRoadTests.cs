@@ -11,6 +11,7 @@ using Vorlinge.Server.Game.Battles;
 using Vorlinge.UI.Framework.Input;
 using Vorlinge.UI.Framework.Tweens;
 using Vorlinge.UI.Widgets.Lists;
+using Vorlinge.Screens.Social;
 
 namespace Vorlinge.Tests.Screens.Guild;
 
@@ -213,6 +214,14 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.Equal(("Owls", "Hawks"), (Text(Nested(top, "Army_GuildInfo"), "Label_GuildName"), Text(Nested(top, "Enemy_GuildInfo"), "Label_GuildName")));
         UIResources enemyBase = UI_GuildBattle.UIGuildBattleArea.Item(page._Enemy!.Slot(1))!;
         Assert.True(Shown(enemyBase, "Recommand"));
+        // The map's chat button opens the chat on the guild's tab; once it is closed the map takes taps again.
+        UI_ChatWindow._ChatTap = (int)UI_ChatWindow.CHATTAB.NORMAL;
+        _rig.Tap(anchor, "Btn_chat");
+        Wait(() => UiManager.GetCurrentPage() is UI_ChatWindow { _isTweenContinue: false });
+        Assert.Equal((int)UI_ChatWindow.CHATTAB.GUILD, UI_ChatWindow._ChatTap);
+        UiManager.GetCurrentPage()!.OnClick_Detach();
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle { _isTweenContinue: false });
+        _rig.Frames(2);
         TapObject(enemyBase.GameObject);
         Wait(() => Shown(anchor, "BattleDay_EnemyInfo"));
         UIResources panel = Nested(anchor, "BattleDay_EnemyInfo");
