@@ -193,7 +193,10 @@ public sealed class GuildBattleRoadTests : IDisposable
         _rig.Now = Monday.AddDays(GuildWarCommands.ReadyDay);
         page = Open(AnaDevice);
         Assert.Equal(GUILD_WAR_STATE.READY, page._State);
-        _rig.Tap(Nested(Nested(Nested(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.READY_BATTLE), "Anchor"), "ReadyDay_Top"), "Army_GuildInfo"), "Btn_Passive_Info");
+        UIResources armyBlock = Nested(Nested(Nested(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.READY_BATTLE), "Anchor"), "ReadyDay_Top"), "Army_GuildInfo");
+        Assert.Equal(3, armyBlock.GetList<GameObject>("BuffList")!.Count);
+        Assert.DoesNotContain(armyBlock.GetList<GameObject>("BuffList")!, b => b.ActiveSelf);
+        _rig.Tap(armyBlock, "Btn_Passive_Info");
         Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle_PassiveInfoPopup { _isTweenContinue: false });
         var passives = (UI_GuildBattle_PassiveInfoPopup)UiManager.GetCurrentPage()!;
         Assert.Equal((page._GuildBattleScale, 0), (passives._GuildBattleScale, passives._StarCount));
