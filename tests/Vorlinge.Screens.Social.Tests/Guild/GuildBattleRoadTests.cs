@@ -292,6 +292,7 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.Equal((4, UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY), (info._TabResList.Count, info._CurrentTab));
         UIResources day = info._SubUIResources[UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY];
         UIResources mine = Rows(Wrap(day)).Single();
+        Assert.Equal("flag_resource_KR", Nested(mine, "N_NationalFlag_base").GetData<UISprite>("flag_icon")!.SpriteName);
         Assert.Equal("3", Text(mine, "Label_Star_Num"));
         Assert.Equal(3, Nested(mine, "Attack1_info").GetList<GameObject>("StarList")!.Count(g => g.ActiveSelf));
         Assert.True(Shown(Nested(mine, "Attack2_info"), "Label_Unused"));
