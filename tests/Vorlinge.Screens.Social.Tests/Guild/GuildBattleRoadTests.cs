@@ -10,6 +10,7 @@ using Vorlinge.Screens.Guild.Battle;
 using Vorlinge.Server.Game.Battles;
 using Vorlinge.UI.Framework.Input;
 using Vorlinge.UI.Framework.Tweens;
+using Vorlinge.UI.Widgets.Info;
 using Vorlinge.UI.Widgets.Lists;
 using Vorlinge.Screens.Social;
 
@@ -236,6 +237,27 @@ public sealed class GuildBattleRoadTests : IDisposable
         Wait(() => UiManager.GetCurrentPage() is UI_GuildBattleMatch { _isTweenContinue: false });
         var attack = (UI_GuildBattleMatch)UiManager.GetCurrentPage()!;
         Assert.False(Shown(attack.Resources, "disable_npc"));
+        // The defender's spells stay hidden until attacks reveal them, and their slots open nothing;
+        // the defender's first monster opens its card.
+        static GameObject? Find(Transform t, string name)
+        {
+            if (t.GameObject.Name == name)
+                return t.GameObject;
+            for (int i = 0; i < t.ChildCount; i++)
+                if (Find(t.GetChild(i), name) is { } found)
+                    return found;
+            return null;
+        }
+        Transform attackRoot = attack.Resources!.GameObject.Transform;
+        attack.OnClick(Find(attackRoot, "BattleMatch_DefSpellItem_1")!, default, null);
+        _rig.Frames(10);
+        Assert.Same(attack, UiManager.GetCurrentPage());
+        attack.OnClick(Find(attackRoot, "BattleMatch_MonsterItem_Enemy_1")!, default, null);
+        var card = Assert.IsType<UI_MonsterInfoPopup_Enemy>(UiManager.GetCurrentPage());
+        _rig.Frames(30);
+        card.OnClick_Detach();
+        Wait(() => UiManager.GetCurrentPage() == attack && !attack._isTweenContinue);
+        _rig.Frames(30);
         _rig.Tap(attack.Resources, "start_btn_npc");
         Wait(() => _relayLoads.Count == 1 && UiManager.FindPage<UIBattle_ArenaSearch>() != null);
         Assert.Equal(("127.0.0.1", 47997), _relayLoads.Single());
