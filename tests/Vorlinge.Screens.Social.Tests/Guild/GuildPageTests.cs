@@ -332,7 +332,7 @@ public sealed class GuildPageTests : IDisposable
         string name = TableStore._MonsterTable!.Find(card)!._Name;
         Assert.Equal(("4[B0B0B0]/10[-]", $"[686872]{name}[-]: 4 arrived"), (Text(log.Resources, "Count_label"), Text(log.Resources, "monster_label")));
         UIResources giver = Assert.Single(Rows(log._list));
-        Assert.Equal(("Ana", "x4"), (Text(giver, "Name_label"), Text(giver, "Number_label")));
+        Assert.Equal(("[FFFFFF]Ana[-]", "x4"), (Text(giver, "Name_label"), Text(giver, "Number_label")));
         Assert.Empty(UI_Guild_Exchange.Mine);
 
         _rig.Tap(log.Resources, "Guild_Exchange_SupportPopup_center_btn");

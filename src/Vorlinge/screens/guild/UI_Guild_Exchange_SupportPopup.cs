@@ -64,7 +64,8 @@ public sealed class UI_Guild_Exchange_SupportPopup : GuildPage
     {
         if (cell.GetComponent<UIResources>() is not { } parts || data is not UserGuildAssistLogData row)
             return;
-        Label(parts, "Name_label", row._user?._name ?? "");
+        if (parts.GetData<UILabel>("Name_label") is { } name)
+            Vorlinge.Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, row._user?._name ?? "", row._user?._before_season_trophy ?? 0, row._user?._before_season_rank ?? 0, "FFFFFF");
         Label(parts, "Number_label", "x" + N0(row._assist_count));
     }
 
