@@ -1,9 +1,9 @@
 // The window check of the guild screens (--guild-shots PREFIX, with --lobby): once the lobby is up
 // the local game server holds a guild with a master, a member and an applicant; the pointer enters
 // the guild camp's office, opens the open guild's members and the join view's search filter, withdraws the request the player
-// had sent to a guild by approval from his own requests, joins the open guild, checks in on the attendance popup
+// had sent to a guild by approval from his own requests, joins the open guild through its join popup, checks in on the attendance popup
 // and opens the join requests from the guild view, then goes back to the camp, into the exchange (where
-// one essence is given to the master's request, its coins flying to the counter), to the star chest and into the shop, then opens the other guild's information. Shots of the join view, the attendance popup, the guild view,
+// one essence is given to the master's request, its coins flying to the counter), to the star chest and into the shop, then opens the other guild's information. Shots of the join view, the join popup, the attendance popup, the guild view,
 // the join requests, the exchange board, the star chest and the shop are written with the
 // rectangles of their widgets. Last the guild battle: a past war's result with its reward, the
 // apply days' panel below it, then this season's map of bases on its battle day, the game server's clock set to the days shown.
@@ -27,7 +27,7 @@ public sealed class GuildShots : PointerWalk
 
     Step _step = Step.Lobby;
 
-    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-support-essence.png, PREFIX-support-coins.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-apply.png, PREFIX-battle-start.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png and PREFIX-battle-passives.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-join-confirm.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-support-essence.png, PREFIX-support-coins.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-apply.png, PREFIX-battle-start.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png and PREFIX-battle-passives.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         CheckRun<GuildShots>.Start("guild screens check", prefix, capture, servers);
@@ -107,8 +107,9 @@ public sealed class GuildShots : PointerWalk
                 Click(page._GuildJoin, "Guild_join_btn");
                 Next(Step.Confirm);
                 break;
-            case Step.Confirm when UICommon_Popup.GetCurrentPopup() is { } dialog && _wait > 40:
-                Click(dialog.GetComponent<UIResources>()?.GetData<GameObject>("base_btn_style")?.GetComponent<UIResources>(), "center_btn");
+            case Step.Confirm when Top is UI_GuildJoinPopup { _isTweenContinue: false } popup && _wait > 40:
+                Shot("join-confirm", popup.Resources, "title_label", "desc_label", "guild_label", "center_label", "popup_close_btn");
+                Click(popup.Resources, "center_btn");
                 Next(Step.Attendance);
                 break;
             case Step.Attendance when Top is UI_GuildAttendance { _state: UI_GuildAttendance.STATE.ATTENDANCE_CHECK_ON, _isTweenContinue: false } popup && _wait > 40:

@@ -10,7 +10,9 @@ using Vorlinge.Screens.Guild.Battle;
 using Vorlinge.Server.Game.Battles;
 using Vorlinge.UI.Framework.Input;
 using Vorlinge.UI.Framework.Tweens;
+using Vorlinge.UI.Widgets.Info;
 using Vorlinge.UI.Widgets.Lists;
+using Vorlinge.Screens.Social;
 
 namespace Vorlinge.Tests.Screens.Guild;
 
@@ -124,14 +126,6 @@ public sealed class GuildBattleRoadTests : IDisposable
         _rig.Frames(2);
     }
 
-    void TapDialogRight()
-    {
-        _rig.Frames(30);
-        UIResources dialog = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!;
-        _rig.Tap(dialog.GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>()!, "right_btn");
-        Wait(() => UICommon_Popup.GetCurrentPopup() == null, 300);
-    }
-
     [Fact]
     public void A_guild_applies_attacks_an_enemy_base_on_the_battle_day_and_collects_the_result_in_the_next_season()
     {
@@ -171,8 +165,22 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.Equal("Taking part", Text(row, "Label_Join"));
         _rig.Tap(row, "Btn_Not_Join");
         Assert.Equal("1", Text(Nested(members.Resources, "Base_btn_style"), "Label_Member_Num"));
-        _rig.Tap(Nested(members.Resources, "Base_btn_style"), "Btn_Apply");
-        TapDialogRight();
+        // The confirmation's cancel sends nothing; its apply sends the application for the member popup.
+        UI_GuildBattle_ApplyPopup Confirm()
+        {
+            _rig.Tap(Nested(members.Resources, "Base_btn_style"), "Btn_Apply");
+            Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle_ApplyPopup { _isTweenContinue: false });
+            return (UI_GuildBattle_ApplyPopup)UiManager.GetCurrentPage()!;
+        }
+        _rig.Tap(Confirm().Resources, "left_btn");
+        Wait(() => UiManager.GetCurrentPage() == members);
+        // The apply button stays locked against repeats for a few seconds after its tap.
+        _rig.Frames(200);
+        Assert.Equal(0L, _rig.StoreLong("SELECT COUNT(*) FROM guild_war_applications WHERE guild_id = $g", ("$g", owls)));
+        UI_GuildBattle_ApplyPopup confirm = Confirm();
+        Assert.Equal([ana], confirm._CandidateMemberList);
+        _rig.Tap(confirm.Resources, "right_btn");
+        Wait(() => UiManager.FindPage<UI_GuildBattle_ApplyPopup>() == null && UiManager.FindPage<UI_GuildBattle_JoinMemberSelectPopup>() == null);
         Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle { _isTweenContinue: false } && _rig.StoreLong(
             "SELECT COUNT(*) FROM guild_war_applications WHERE guild_id = $g", ("$g", owls)) == 1);
         Wait(() => page._SubUIResources.TryGetValue(UI_GuildBattle.GB_SUB_UI_TYPE.MATCHING, out UIResources? m) && m.GameObject.ActiveSelf);
@@ -186,7 +194,10 @@ public sealed class GuildBattleRoadTests : IDisposable
         _rig.Now = Monday.AddDays(GuildWarCommands.ReadyDay);
         page = Open(AnaDevice);
         Assert.Equal(GUILD_WAR_STATE.READY, page._State);
-        _rig.Tap(Nested(Nested(Nested(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.READY_BATTLE), "Anchor"), "ReadyDay_Top"), "Army_GuildInfo"), "Btn_Passive_Info");
+        UIResources armyBlock = Nested(Nested(Nested(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.READY_BATTLE), "Anchor"), "ReadyDay_Top"), "Army_GuildInfo");
+        Assert.Equal(3, armyBlock.GetList<GameObject>("BuffList")!.Count);
+        Assert.DoesNotContain(armyBlock.GetList<GameObject>("BuffList")!, b => b.ActiveSelf);
+        _rig.Tap(armyBlock, "Btn_Passive_Info");
         Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle_PassiveInfoPopup { _isTweenContinue: false });
         var passives = (UI_GuildBattle_PassiveInfoPopup)UiManager.GetCurrentPage()!;
         Assert.Equal((page._GuildBattleScale, 0), (passives._GuildBattleScale, passives._StarCount));
@@ -208,6 +219,14 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.Equal(("Owls", "Hawks"), (Text(Nested(top, "Army_GuildInfo"), "Label_GuildName"), Text(Nested(top, "Enemy_GuildInfo"), "Label_GuildName")));
         UIResources enemyBase = UI_GuildBattle.UIGuildBattleArea.Item(page._Enemy!.Slot(1))!;
         Assert.True(Shown(enemyBase, "Recommand"));
+        // The map's chat button opens the chat on the guild's tab; once it is closed the map takes taps again.
+        UI_ChatWindow._ChatTap = (int)UI_ChatWindow.CHATTAB.NORMAL;
+        _rig.Tap(anchor, "Btn_chat");
+        Wait(() => UiManager.GetCurrentPage() is UI_ChatWindow { _isTweenContinue: false });
+        Assert.Equal((int)UI_ChatWindow.CHATTAB.GUILD, UI_ChatWindow._ChatTap);
+        UiManager.GetCurrentPage()!.OnClick_Detach();
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle { _isTweenContinue: false });
+        _rig.Frames(2);
         TapObject(enemyBase.GameObject);
         Wait(() => Shown(anchor, "BattleDay_EnemyInfo"));
         UIResources panel = Nested(anchor, "BattleDay_EnemyInfo");
@@ -219,6 +238,27 @@ public sealed class GuildBattleRoadTests : IDisposable
         Wait(() => UiManager.GetCurrentPage() is UI_GuildBattleMatch { _isTweenContinue: false });
         var attack = (UI_GuildBattleMatch)UiManager.GetCurrentPage()!;
         Assert.False(Shown(attack.Resources, "disable_npc"));
+        // The defender's spells stay hidden until attacks reveal them, and their slots open nothing;
+        // the defender's first monster opens its card.
+        static GameObject? Find(Transform t, string name)
+        {
+            if (t.GameObject.Name == name)
+                return t.GameObject;
+            for (int i = 0; i < t.ChildCount; i++)
+                if (Find(t.GetChild(i), name) is { } found)
+                    return found;
+            return null;
+        }
+        Transform attackRoot = attack.Resources!.GameObject.Transform;
+        attack.OnClick(Find(attackRoot, "BattleMatch_DefSpellItem_1")!, default, null);
+        _rig.Frames(10);
+        Assert.Same(attack, UiManager.GetCurrentPage());
+        attack.OnClick(Find(attackRoot, "BattleMatch_MonsterItem_Enemy_1")!, default, null);
+        var card = Assert.IsType<UI_MonsterInfoPopup_Enemy>(UiManager.GetCurrentPage());
+        _rig.Frames(30);
+        card.OnClick_Detach();
+        Wait(() => UiManager.GetCurrentPage() == attack && !attack._isTweenContinue);
+        _rig.Frames(30);
         _rig.Tap(attack.Resources, "start_btn_npc");
         Wait(() => _relayLoads.Count == 1 && UiManager.FindPage<UIBattle_ArenaSearch>() != null);
         Assert.Equal(("127.0.0.1", 47997), _relayLoads.Single());
@@ -275,6 +315,7 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.Equal((4, UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY), (info._TabResList.Count, info._CurrentTab));
         UIResources day = info._SubUIResources[UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY];
         UIResources mine = Rows(Wrap(day)).Single();
+        Assert.Equal("flag_resource_KR", Nested(mine, "N_NationalFlag_base").GetData<UISprite>("flag_icon")!.SpriteName);
         Assert.Equal("3", Text(mine, "Label_Star_Num"));
         Assert.Equal(3, Nested(mine, "Attack1_info").GetList<GameObject>("StarList")!.Count(g => g.ActiveSelf));
         Assert.True(Shown(Nested(mine, "Attack2_info"), "Label_Unused"));

@@ -275,6 +275,73 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(2L, _rig.StoreLong("SELECT COUNT(*) FROM guild_attendance WHERE player_id = $p", ("$p", ana)));
     }
 
+    [Fact]
+    public void The_attendance_reward_tiers_open_for_reading_except_while_the_check_in_count_runs()
+    {
+        Founder("tiers-ana", "Lanterns");
+        Office("tiers-ana");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildAttendance { _state: UI_GuildAttendance.STATE.ATTENDANCE_CHECK_ON });
+        _rig.Frames(30);
+        var popup = (UI_GuildAttendance)UiManager.GetCurrentPage()!;
+
+        _rig.Tap(popup.Resources, "info_btb");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildReward, 60);
+        _rig.Frames(30);
+        var table = (UI_GuildReward)UiManager.GetCurrentPage()!;
+        Transform tiers = table.Resources!.GetData<GameObject>("grid")!.Transform;
+        List<UIResources> rows = [.. Enumerable.Range(0, tiers.ChildCount).Select(k => tiers.GetChild(k).GameObject.GetComponent<UIResources>()!)];
+        Assert.Equal(["10 check-ins or more", "3 check-ins or more", "Fewer than 3 check-ins"], rows.Select(r => Text(r, "mamber_info_label")));
+        Assert.Equal(["600", "300", "100"], rows.Select(r => Text(r, "reward1_label")));
+        Assert.All(rows, r => Assert.False(Shown(r, "reward_get_bg")));
+        _rig.Tap(table.Resources, "back_btn");
+        Wait(() => UiManager.GetCurrentPage() == popup);
+
+        // While the new count shows, the tiers stay shut.
+        _rig.Frames(30);
+        _rig.Tap(popup.Resources, "attendance_btn");
+        Wait(() => popup._isAttendanceAni, 300);
+        _rig.Tap(popup.Resources, "info_btb");
+        _rig.Frames(2);
+        Assert.Null(UiManager.FindPage<UI_GuildReward>());
+    }
+
+    [Fact]
+    public void A_players_request_whose_time_ran_out_shows_once_who_gave_to_it_and_leaves_the_board()
+    {
+        const long card = 1001;
+        long ana = Founder("log-ana", "Quietbrook");
+        _rig.Store("UPDATE players SET name = 'Ana' WHERE id = $a", ("$a", ana));
+        long guildId = PlayerSession._UserTable!._UserGuildTable!._GuildId;
+        _rig.Lobby("log-ben");
+        long ben = _rig.Player;
+        _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($b, $g, 3, 0)", ("$b", ben), ("$g", guildId));
+        long now = Morning.ToUnixTimeSeconds();
+        _rig.Store("INSERT INTO guild_assists (guild_id, player_id, data_type, data_id, asked, given, created_at, ends_at) VALUES ($g, $b, 1, $m, 10, 4, $t, $e)",
+            ("$g", guildId), ("$b", ben), ("$m", card), ("$t", now), ("$e", now + 120));
+        _rig.Store("INSERT INTO guild_assist_gifts (assist_id, giver_id, count) SELECT id, $a, 4 FROM guild_assists WHERE player_id = $b", ("$a", ana), ("$b", ben));
+
+        UI_Guild_Exchange board = Exchange("log-ben");
+        Assert.Single(UI_Guild_Exchange.Mine);
+        _rig.Now = Morning.AddSeconds(180);
+        DateTime later = PlayerSession._DateTime.AddSeconds(180);
+        PlayerSession.ClearDateTime();
+        PlayerSession._DateTime = later;
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild_Exchange_SupportPopup);
+        _rig.Frames(30);
+        var log = (UI_Guild_Exchange_SupportPopup)UiManager.GetCurrentPage()!;
+        string name = TableStore._MonsterTable!.Find(card)!._Name;
+        Assert.Equal(("4[B0B0B0]/10[-]", $"[686872]{name}[-]: 4 arrived"), (Text(log.Resources, "Count_label"), Text(log.Resources, "monster_label")));
+        UIResources giver = Assert.Single(Rows(log._list));
+        Assert.Equal(("[FFFFFF]Ana[-]", "x4"), (Text(giver, "Name_label"), Text(giver, "Number_label")));
+        Assert.Empty(UI_Guild_Exchange.Mine);
+
+        _rig.Tap(log.Resources, "Guild_Exchange_SupportPopup_center_btn");
+        Wait(() => UiManager.GetCurrentPage() == board);
+        _rig.Frames(90);
+        Assert.Same(board, UiManager.GetCurrentPage());
+        Assert.Equal(0L, PlayerSession._UserTable!._UserGuildSupportAssistLogTable!._guild_assist._ID);
+    }
+
     UI_Guild_Exchange Exchange(string device) => Building<UI_Guild_Exchange>(device, "exchange_btn");
 
     long Cards(long player, long card) => _rig.StoreLong("SELECT COALESCE((SELECT count FROM monsters WHERE player_id = $p AND monster_id = $m), 0)", ("$p", player), ("$m", card));
@@ -506,6 +573,12 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(GUILD_COLLECT_STAR_REWARD_TYPE.POSSIBLE, popup._ugcsd!._reward_flag);
         Assert.Equal("(2/3)", Text(popup.Resources, "box_lv_label"));
         Assert.True(Shown(popup.Resources, "open_label"));
+        // The chest's explanation opens over it; this chest pays coins, so it offers no package to look into.
+        Assert.False(Shown(popup.Resources, "reward_box_info_btn"));
+        _rig.Tap(popup.Resources, "star_reward_info_btn");
+        Wait(() => UiManager.GetCurrentPage() is Vorlinge.UI.Framework.Widgets.UI_Tooltip { _isTweenContinue: false });
+        UiManager.GetCurrentPage()!.OnClick_Detach();
+        Wait(() => UiManager.GetCurrentPage() == popup);
 
         _rig.Tap(popup.Resources, "bg");
         Wait(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
@@ -578,6 +651,35 @@ public sealed class GuildPageTests : IDisposable
     }
 
     [Fact]
+    public void The_guild_shop_left_open_over_its_reset_closes_the_purchase_popup_and_shows_the_new_days_goods()
+    {
+        long ana = Founder("reset-ana", "Dayspring");
+        _rig.Store("INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, 4, 1000) ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = 1000", ("$p", ana));
+        UI_Guild_Shop shop = Building<UI_Guild_Shop>("reset-ana", "guild_shop_btn");
+        UIResources First() => Rows(shop._list)[0];
+        _rig.Tap(First(), "item_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild_ShopPopup);
+        _rig.Frames(30);
+        _rig.Tap(((UI_Guild_ShopPopup)UiManager.GetCurrentPage()!).Resources, "buy_btn");
+        Wait(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
+        Wait(() => Text(First(), "limit_label") == "Bought today: 1/3");
+        UiManager.ClearPage();
+        shop = Building<UI_Guild_Shop>("reset-ana", "guild_shop_btn");
+        _rig.Tap(First(), "item_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild_ShopPopup);
+
+        DateTime reset = new(shop._UserShopItemTable!._ResetTime);
+        Assert.True(reset > PlayerSession._DateTime);
+        TimeSpan ahead = reset - PlayerSession._DateTime + TimeSpan.FromSeconds(30);
+        _rig.Now = _rig.Now!.Value.Add(ahead);
+        DateTime later = PlayerSession._DateTime + ahead;
+        PlayerSession.ClearDateTime();
+        PlayerSession._DateTime = later;
+        Wait(() => UiManager.FindPage<UI_Guild_ShopPopup>() == null && Text(First(), "limit_label") == "Bought today: 0/3");
+        Assert.True(new DateTime(shop._UserShopItemTable!._ResetTime) > later);
+    }
+
+    [Fact]
     public void A_recruitment_message_goes_out_once_in_the_guilds_waiting_time()
     {
         long ana = Founder("loud-ana", "Heralds");
@@ -590,8 +692,14 @@ public sealed class GuildPageTests : IDisposable
         Wait(() => UiManager.GetCurrentPage() is UI_GuildPromotePopup);
         _rig.Frames(30);
         var popup = (UI_GuildPromotePopup)UiManager.GetCurrentPage()!;
+        // The text keeps to the settings' length and to its box: a change that would overflow the box is undone.
+        string longest = new('a', TableStore._GameSystemTable!._GuildPromoteMessageLength);
+        popup._ipGuildPromote!.Value = longest + "b";
+        Assert.Equal((longest, $"{longest.Length}/{longest.Length}"), (popup._ipGuildPromote.Value, Text(popup.Resources, "count_label")));
+        popup._ipGuildPromote.Value = "Join\n\n\n\n\n\n\n\n\nus";
+        Assert.Equal(longest, popup._ipGuildPromote.Value);
         // Quotes are refused before anything is sent.
-        popup._ipGuildPromote!.Value = "Join \"us\"";
+        popup._ipGuildPromote.Value = "Join \"us\"";
         _rig.Tap(popup.Resources, "Promote_btn");
         ConfirmDialog();
         popup._ipGuildPromote.Value = "Heralds take new members every day";
@@ -794,7 +902,9 @@ public sealed class GuildPageTests : IDisposable
         Assert.False(page._bReJoin);
         Assert.True(Shown(page._GuildJoin, "Guild_join_btn"));
         _rig.Tap(page._GuildJoin, "Guild_join_btn");
-        ConfirmDialog();
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildJoinPopup, 60);
+        _rig.Frames(30);
+        _rig.Tap(((UI_GuildJoinPopup)UiManager.GetCurrentPage()!).Resources, "center_btn");
         Wait(() => Position(ben) == 3);
     }
 
@@ -838,6 +948,94 @@ public sealed class GuildPageTests : IDisposable
         // The master, in a guild already, sees only the greyed button.
         info = Open("basic-ana");
         Assert.Equal((true, false, false), (Shown(info._GuildInfo, "Guild_inactive_btn"), Shown(info._GuildInfo, "Guild_application_btn"), Shown(info._GuildInfo, "Guild_join_btn")));
+    }
+
+    [Theory]
+    [InlineData("join view")]
+    [InlineData("guild information")]
+    public void An_open_guild_is_joined_from_its_join_popup_which_leaves_first_and_sends_nothing_when_closed(string opener)
+    {
+        Founder("joinpop-ana", "Openhall");
+        long guildId = PlayerSession._UserTable!._UserGuildTable!._GuildId;
+        GuildPage page;
+        UIResources? card;
+        if (opener == "join view")
+        {
+            UI_Guild office = Office("joinpop-ben");
+            (page, card) = (office, office._GuildJoin);
+        }
+        else
+        {
+            UiManager.ClearPage();
+            _rig.Lobby("joinpop-ben");
+            var table = new UserGuildTable();
+            bool? got = null;
+            HttpManager.Request_OtherGuildInfo(guildId, table, (ok, _) => got = ok);
+            _rig.Client.Pump(() => got != null);
+            LobbyPages.Open("UI_GuildBasicInfo", true, table);
+            _rig.Frames(30);
+            var info = (UI_GuildBasicInfo)UiManager.GetCurrentPage()!;
+            (page, card) = (info, info._GuildInfo);
+        }
+        long ben = _rig.Player;
+
+        UI_GuildJoinPopup Confirm()
+        {
+            _rig.Tap(card, "Guild_join_btn");
+            Wait(() => UiManager.GetCurrentPage() is UI_GuildJoinPopup, 60);
+            _rig.Frames(30);
+            return (UI_GuildJoinPopup)UiManager.GetCurrentPage()!;
+        }
+
+        UI_GuildJoinPopup popup = Confirm();
+        Assert.Equal(("Join guild", "Openhall", "Join"), (Text(popup.Resources, "title_label"), Text(popup.Resources, "guild_label"), Text(popup.Resources, "center_label")));
+        _rig.Tap(popup.Resources, "popup_close_btn");
+        Wait(() => UiManager.GetCurrentPage() == page);
+        _rig.Client.PumpIdle();
+        Assert.Equal(-1L, Position(ben));
+
+        popup = Confirm();
+        _rig.Tap(popup.Resources, "center_btn");
+        Assert.Same(page, UiManager.GetCurrentPage());
+        Wait(() => Position(ben) == 3);
+    }
+
+    [Fact]
+    public void The_member_list_gives_the_first_three_places_their_medals_and_the_fourth_its_number()
+    {
+        long[] others = [.. new[] { "medal-ben", "medal-cy", "medal-dee" }.Select(device => { _rig.Lobby(device); return _rig.Player; })];
+        long ana = Founder("medal-ana", "Laurels");
+        foreach (long other in others)
+            _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) SELECT $o, guild_id, 3, 0 FROM guild_members WHERE player_id = $a",
+                ("$o", other), ("$a", ana));
+
+        UI_Guild page = Office("medal-ana");
+        List<UIResources> rows = Rows(page._GuildInfo_GuildEndless);
+        Assert.Equal(4, rows.Count);
+        Assert.Equal([(true, "rank_icon_1", false), (true, "rank_icon_2", false), (true, "rank_icon_3", false)],
+            rows.Take(3).Select(r => (Shown(r, "HighRank_icon"), r.GetData<UISprite>("HighRank_icon")!.SpriteName, Shown(r, "LowRank_label"))));
+        Assert.Equal((false, true, "4"), (Shown(rows[3], "HighRank_icon"), Shown(rows[3], "LowRank_label"), Text(rows[3], "LowRank_label")));
+    }
+
+    [Fact]
+    public void A_join_request_tells_the_officers_how_long_ago_the_player_asked()
+    {
+        _rig.Lobby("asked-ben");
+        long ben = _rig.Player;
+        long ana = Founder("asked-ana", "Hollowmere");
+        long guildId = PlayerSession._UserTable!._UserGuildTable!._GuildId;
+        _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($b, $g, 0, $t)",
+            ("$b", ben), ("$g", guildId), ("$t", Morning.AddHours(-2).ToUnixTimeSeconds()));
+        _rig.Store("INSERT INTO guild_attendance (player_id, guild_id, day, at) VALUES ($p, $g, $d, 0)",
+            ("$p", ana), ("$g", guildId), ("$d", Morning.ToUnixTimeSeconds() / 86400));
+
+        UI_Guild page = Office("asked-ana");
+        _rig.Tap(page._GuildInfo, "GuildInfo_member_request_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildMember_request);
+        _rig.Frames(30);
+        var requests = (UI_GuildMember_request)UiManager.GetCurrentPage()!;
+        UIResources row = Assert.Single(Rows(requests._list));
+        Assert.Equal(("Asked", "2 h ago"), (Text(requests.Resources, "time_label"), Text(row, "time_label")));
     }
 
     long Refused(Action<Action<bool, object?>> request)

@@ -19,6 +19,9 @@ public class UserGuildMemberData : DataRecord
     public long _before_season_rank;
     public int _before_season_trophy;
     public long _login_time;
+
+    /// <summary>When the player joined the guild, or, for an applicant, when he asked to: ticks of the server clock.</summary>
+    public long _guild_join_time;
     public int _stars;
     public bool _attendance;
     public long _attendance_time;
@@ -54,6 +57,7 @@ public class UserGuildMemberData : DataRecord
         _before_season_rank = 0;
         _before_season_trophy = 0;
         _login_time = 0;
+        _guild_join_time = 0;
         _attendance = false;
         _attendance_time = 0;
     }

@@ -367,7 +367,7 @@ public sealed class GuildCommands : GameCommandFamily
 
     const string MemberSelect =
         """
-        SELECT p.id, p.name, p.level, p.trophy, p.last_login_at, m.position, m.stars, m.star_cycle, m.assist_points, m.assist_week
+        SELECT p.id, p.name, p.level, p.trophy, p.last_login_at, m.position, m.stars, m.star_cycle, m.assist_points, m.assist_week, m.joined_at
         FROM guild_members m JOIN players p ON p.id = m.player_id
         """;
 
@@ -401,6 +401,8 @@ public sealed class GuildCommands : GameCommandFamily
         ["trophy"] = r.GetInt64(3),
         ["login_time"] = r.GetInt64(4),
         ["guild_position"] = r.GetInt64(5),
+        // For an applicant, when he asked.
+        ["guild_join_time"] = r.GetInt64(10),
         // Stars of an earlier collection count no more.
         ["stars"] = r.GetInt64(7) == cycle ? r.GetInt64(6) : 0,
         // Points of an earlier week count no more.

@@ -403,6 +403,7 @@ public partial class HttpManager
         JsonRead.Long(son, "before_season_rank", ref ugmd._before_season_rank);
         JsonRead.Int(son, "before_season_trophy", ref ugmd._before_season_trophy);
         JsonRead.Date(son, "login_time", ref ugmd._login_time);
+        JsonRead.Date(son, "guild_join_time", ref ugmd._guild_join_time);
         JsonRead.Int(son, "stars", ref ugmd._stars);
         return true;
     }

@@ -10,14 +10,15 @@ public partial class UI_BattleMatch
     /// <summary>The text of a stage deck's owner line.</summary>
     public const int NpcOwnerTextId = 10426;
 
-    /// <summary>Draws a deck by its kind: a player's deck or a stage's; any other deck, or none, draws nothing.</summary>
+    /// <summary>Draws a deck by its kind: a player's deck or a stage's; any other deck, or none, draws nothing.
+    /// Hidden spells stay hidden except the slots marked in <paramref name="revealed"/>.</summary>
     public static void BattleMatchDeckInfo(UIResources? parent, GAME_MODE mode, BaseDeckData? bdd, bool is_enemy, string defaultcode, BATTLE_TYPE battleType,
-        bool isHideSpell, bool isShowRune)
+        bool isHideSpell, bool isShowRune, bool[]? revealed = null)
     {
         switch (bdd)
         {
             case UserDeckData udd:
-                BattleMatch_UserDeckData(parent, mode, udd, is_enemy, battleType, isHideSpell, isShowRune);
+                BattleMatch_UserDeckData(parent, mode, udd, is_enemy, battleType, isHideSpell, isShowRune, revealed);
                 break;
             case StageDeckData sdd:
                 BattleMatch_StageDeckData(parent, mode, sdd, battleType, isHideSpell, isShowRune);
@@ -29,7 +30,8 @@ public partial class UI_BattleMatch
     public static void BattleMatchDeckInfo(UIResources? parent, GAME_MODE mode, StageDeckData? sdd, BATTLE_TYPE battleType, bool isHideSpell, bool isShowRune) =>
         BattleMatch_StageDeckData(parent, mode, sdd, battleType, isHideSpell, isShowRune);
 
-    static void BattleMatch_UserDeckData(UIResources? parent, GAME_MODE mode, UserDeckData udd, bool is_enemy, BATTLE_TYPE battleType, bool isHideSpell, bool isShowRune)
+    static void BattleMatch_UserDeckData(UIResources? parent, GAME_MODE mode, UserDeckData udd, bool is_enemy, BATTLE_TYPE battleType, bool isHideSpell, bool isShowRune,
+        bool[]? revealed)
     {
         if (parent == null)
             return;
@@ -49,7 +51,7 @@ public partial class UI_BattleMatch
         _ = is_enemy;
         BattleMatch_DeckInfo(parent, mode, udd, battleType);
         SetDeckMonsterIconList(parent, udd._BattleDeckTable?._UserMonsterList, battleType, isShowRune);
-        SetDeckSpellIconList(parent, udd._BattleDeckTable?._UserSkillList, battleType, isHideSpell);
+        SetDeckSpellIconList(parent, udd._BattleDeckTable?._UserSkillList, battleType, isHideSpell, revealed);
     }
 
     static void BattleMatch_StageDeckData(UIResources? parent, GAME_MODE mode, StageDeckData? sdd, BATTLE_TYPE battleType, bool isHideSpell, bool isShowRune)
@@ -125,7 +127,7 @@ public partial class UI_BattleMatch
 
     const string EmptySpellCell = "item_cell";
 
-    static void SetDeckSpellIconList(UIResources parent, List<UserSkillData?>? spells, BATTLE_TYPE battleType, bool isHideSpell)
+    static void SetDeckSpellIconList(UIResources parent, List<UserSkillData?>? spells, BATTLE_TYPE battleType, bool isHideSpell, bool[]? revealed = null)
     {
         List<GameObject> slots = parent.GetList<GameObject>("SkillList") ?? [];
         for (int i = 0; i < slots.Count; i++)
@@ -136,9 +138,10 @@ public partial class UI_BattleMatch
             UIResources? slot = Res(slots[i]);
             if (slots[i].GetComponent<YDButton>() is { } button)
                 button.IsEnabled = s != null;
-            Show(slot, "SpellIcon_Common", !isHideSpell);
-            Show(slot, "enemy_spell_mark", isHideSpell);
-            if (isHideSpell)
+            bool hidden = isHideSpell && !(revealed != null && i < revealed.Length && revealed[i]);
+            Show(slot, "SpellIcon_Common", !hidden);
+            Show(slot, "enemy_spell_mark", hidden);
+            if (hidden)
                 continue;
             UIResources? icon = Nested(slot, "SpellIcon_Common");
             if (s != null)

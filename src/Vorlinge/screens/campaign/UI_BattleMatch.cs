@@ -201,7 +201,7 @@ public partial class UI_BattleMatch : CampaignPage
     }
 
     // The enemy prefix is tried before the player's, which it starts with.
-    static UI_InfoPopup.INDEX_TYPE? SlotInfoType(string name) => name switch
+    public static UI_InfoPopup.INDEX_TYPE? SlotInfoType(string name) => name switch
     {
         _ when name.StartsWith("BattleMatch_MonsterItem_Enemy_", StringComparison.Ordinal) => UI_InfoPopup.INDEX_TYPE.DECK_ENEMY_MONSTER_INDEX,
         _ when name.StartsWith("BattleMatch_MonsterItem_", StringComparison.Ordinal) => UI_InfoPopup.INDEX_TYPE.DECK_MY_MONSTER_INDEX,

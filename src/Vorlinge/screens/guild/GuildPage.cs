@@ -64,7 +64,9 @@ public abstract class GuildPage : LobbyPopupPage
             return false;
         (member, int place) = row;
         parts.GetData<UILabel>("LowRank_label")?.SetTextX_Format("{0}", (place + 1).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), null, null);
-        parts.GetData<UILabel>("name_label")?.SetTextX_Format("{0}", member._name, null, null);
+        // The name carries the member's last-season title; without a title colour it keeps the label's own.
+        if (parts.GetData<UILabel>("name_label") is { } name)
+            Vorlinge.Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, member._name, member._before_season_trophy, member._before_season_rank, "");
         parts.GetData<UILabel>(positionLabel)?.SetTextX_Format("{0}", GetPosition(member._guild_position), null, null);
         return true;
     }

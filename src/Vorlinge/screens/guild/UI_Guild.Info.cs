@@ -77,7 +77,8 @@ public sealed partial class UI_Guild
             return;
         UserGuildMemberData m = row.Member;
         bool me = m._account_id == MyId;
-        Label(parts, "LowRank_label", (row.Index + 1).ToString(CultureInfo.InvariantCulture));
+        if (parts.GetData<UISprite>("HighRank_icon") is { } medal && parts.GetData<UILabel>("LowRank_label") is { } place)
+            jUtil.ShowRanking(medal, place, row.Index);
         Label(parts, "name_label", me ? stringx.Format(Str(550028, "{0} (you)"), m._name) : m._name);
         Label(parts, "position_label", GetPosition(m._guild_position));
         Label(parts, "trophy_label", stringx.Format(Str(550016, "Trophies {0}"), N0(m._trophy)));

@@ -293,12 +293,7 @@ public sealed partial class UI_Guild
                 FilterStep(go.Name);
                 break;
             case "Guild_join_btn" when _SelectGuildBaseData is { } guild:
-                UICommon_Popup.Open(Str(11022, "Join"), stringx.Format(Str(550002, "Join {0}?"), guild._guild_name), Str(11078, "Join"), true,
-                    (result, _) =>
-                    {
-                        if (result == POPUP_RESULT.RESULT_CENTER && IsOpen)
-                            ProcessJoin();
-                    }, null);
+                Attach(typeof(UI_GuildJoinPopup), false, guild, (Action)ProcessJoin);
                 break;
             case "Guild_application_btn" when _SelectGuildBaseData != null:
                 ProcessJoin();

@@ -41,6 +41,7 @@ public sealed class UI_GuildAttendance : GuildPage
         Label(ui, "attendance_label", Str("Guild_AttendanceCheck_Button_02", "Check in"));
         Label(ui, "attendance_complete_label", Str(550012, "Checked in today"));
         Label(ui, "reward_label", Str("Guild_AttendanceCheck_Button_03", "Claim reward"));
+        Label(ui, "info_label", Str("Guild_AttendanceCheckReward", "Attendance reward"));
         _list = BindList(ui, "item_list", "attendance_item", OnFlush_Item);
         ShowLayout(ui);
     }
@@ -114,6 +115,7 @@ public sealed class UI_GuildAttendance : GuildPage
         }
         Show(ui, "reward_btn", _state == STATE.ATTENDANCE_REWARD);
         Show(ui, "Endless", _state != STATE.ATTENDANCE_REWARD);
+        Show(ui, "info_btb", _state != STATE.ATTENDANCE_REWARD);
         Show(ui, "list_bg", _state != STATE.ATTENDANCE_REWARD);
         Show(ui, "grid", _state == STATE.ATTENDANCE_REWARD);
     }
@@ -131,14 +133,15 @@ public sealed class UI_GuildAttendance : GuildPage
     }
 
     // The grid holds one row per tier, the highest first; the lowest reads as "fewer than" the next.
-    static void Onflush_AttendanceReward(UIResources ui, int yesterday)
+    // Given yesterday's check-ins, the tier they reached is marked.
+    internal static void Onflush_AttendanceReward(UIResources ui, int? yesterday)
     {
         List<GuildAttendanceCheckData> tiers = TableStore._GuildAttendanceCheckTable?._DataList ?? [];
         Transform? grid = Obj(ui, "grid")?.Transform;
         if (grid == null)
             return;
         int n = tiers.Count, c = grid.ChildCount;
-        int reached = TableStore._GuildAttendanceCheckTable?.GetAttendanceIndex(yesterday) ?? 0;
+        int reached = yesterday is int count ? TableStore._GuildAttendanceCheckTable?.GetAttendanceIndex(count) ?? 0 : -1;
         for (int k = 0; k < c; k++)
         {
             GameObject child = grid.GetChild(k).GameObject;
@@ -177,6 +180,9 @@ public sealed class UI_GuildAttendance : GuildPage
                 break;
             case "attendance_btn" when _state == STATE.ATTENDANCE_CHECK_ON:
                 Send(HttpManager.Request_GuildAttendanceCheck, OnCheckedIn);
+                break;
+            case "info_btb" when !_isAttendanceAni:
+                Attach(typeof(UI_GuildReward), false);
                 break;
             case "reward_btn" when _state == STATE.ATTENDANCE_REWARD:
                 PlayerSession._UserRewardTable?.Reset();

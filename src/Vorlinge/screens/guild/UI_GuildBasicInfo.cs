@@ -78,12 +78,7 @@ public sealed class UI_GuildBasicInfo : GuildPage
                 OnClick_Detach();
                 break;
             case "Guild_join_btn" when Viewed is { } guild:
-                UICommon_Popup.Open(Str(11022, "Join"), stringx.Format(Str(550002, "Join {0}?"), guild._guild_name), Str(11078, "Join"), true,
-                    (result, _) =>
-                    {
-                        if (result == POPUP_RESULT.RESULT_CENTER && IsOpen)
-                            ProcessJoin();
-                    }, null);
+                Attach(typeof(UI_GuildJoinPopup), false, guild, (Action)ProcessJoin);
                 break;
             case "Guild_application_btn":
                 ProcessJoin();

@@ -39,6 +39,7 @@ public sealed class UI_GuildMember_request : GuildPage, IGuildMemberRequestPage
         Label(ui, "lv_label", Str(11045, "Level"));
         Label(ui, "info_label", Str(11046, "Player"));
         Label(ui, "grade_label", Str(11047, "Trophies"));
+        Label(ui, "time_label", Str(842422, "Asked"));
         Label(ui, "confirm_label", Officer ? Str(11049, "Answer") : "");
         _list = BindList(ui, "item_list", "request_item", OnFlush_Item);
         ShowLayout(ui);
@@ -70,6 +71,8 @@ public sealed class UI_GuildMember_request : GuildPage, IGuildMemberRequestPage
         Label(parts, "lv_label", m._level.ToString("N0", CultureInfo.InvariantCulture));
         Label(parts, "name_label", m._name);
         Label(parts, "Label", N0(m._trophy));
+        TimeSpan waited = PlayerSession._DateTime - new DateTime(Math.Clamp(m._guild_join_time, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks));
+        Label(parts, "time_label", m._guild_join_time <= 0 ? "" : GameManager.GetHistoryTimeSpan(waited < TimeSpan.Zero ? TimeSpan.Zero : waited));
         Label(parts, "confirm_btn_label", Str(11695, "Accept"));
         Label(parts, "reject_btn_label", Str(922018, "Refuse"));
         foreach (string name in new[] { "GuildMember_request_confirm_btn", "GuildMember_request_reject_btn" })

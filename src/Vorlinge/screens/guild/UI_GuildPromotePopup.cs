@@ -12,17 +12,20 @@ public sealed class UI_GuildPromotePopup : GuildPage, IGuildPromotePopup
 {
     public const string LayoutPath = "UI/UIGuild/Guild_Promote_popup";
 
-    /// <summary>The longest message, as the server takes it.</summary>
-    public const int MessageLength = 60;
-
     public UIInput? _ipGuildPromote;
+    /// <summary>The last text the input accepted: a change that overflows the box goes back to it.</summary>
+    public string _strBeforeGuildIntroduceValue = "";
+    /// <summary>The longest message in characters, from the game's settings.</summary>
+    public int _GuildPromoteMessageLength;
     public long _loud_reset_time;
+    bool _checking;
 
     bool Waiting => PlayerSession._DateTime.Ticks < _loud_reset_time;
 
     public override void OnPageAwake(object?[]? objs)
     {
         GuildExits.RegisterGuildPage<UI_GuildPromotePopup>();
+        _GuildPromoteMessageLength = Math.Max(1, TableStore._GameSystemTable?._GuildPromoteMessageLength ?? 60);
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
         Label(ui, "title_label", Str(12490, "Recruitment message"));
@@ -33,7 +36,7 @@ public sealed class UI_GuildPromotePopup : GuildPage, IGuildPromotePopup
         if (_ipGuildPromote != null)
         {
             _ipGuildPromote.DefaultText = Str(11009, "Write your message");
-            _ipGuildPromote.CharacterLimit = MessageLength;
+            _ipGuildPromote.CharacterLimit = _GuildPromoteMessageLength;
             _ipGuildPromote.Changed += OnInputChanged;
         }
         _loud_reset_time = OwnGuild?._UserGuildData?._loud_reset_time ?? 0;
@@ -53,7 +56,28 @@ public sealed class UI_GuildPromotePopup : GuildPage, IGuildPromotePopup
         OnFlush();
     }
 
-    void OnInputChanged(UIInput input) => OnFlush();
+    /// <summary>Keeps the text inside its box and within the length, then redraws the counter.</summary>
+    void OnInputChanged(UIInput input)
+    {
+        if (_checking)
+            return;
+        _checking = true;
+        try
+        {
+            // The label grows with its text; the input's own frame is the box it must stay in.
+            if (input.Label is { } label && input.GetComponent<UIWidget>() is { } box && label.PrintedSize.Y > box.Height)
+                input.Value = _strBeforeGuildIntroduceValue;
+            else
+                _strBeforeGuildIntroduceValue = input.Value;
+            if (_strBeforeGuildIntroduceValue.Length > _GuildPromoteMessageLength)
+                input.Value = _strBeforeGuildIntroduceValue = _strBeforeGuildIntroduceValue[.._GuildPromoteMessageLength];
+        }
+        finally
+        {
+            _checking = false;
+        }
+        OnFlush();
+    }
 
     public override void OnFlush()
     {
@@ -63,7 +87,7 @@ public sealed class UI_GuildPromotePopup : GuildPage, IGuildPromotePopup
         Show(ui, "reset", Waiting);
         if (Waiting)
             Label(ui, "reset_time_label", YeldExtensions.GetTimeSpanText("{0}", new DateTime(_loud_reset_time) - PlayerSession._DateTime + TimeSpan.FromMilliseconds(999)));
-        Label(ui, "count_label", $"{N0(_ipGuildPromote?.Value.Length ?? 0)}/{N0(MessageLength)}");
+        Label(ui, "count_label", $"{N0(_strBeforeGuildIntroduceValue.Length)}/{N0(_GuildPromoteMessageLength)}");
     }
 
     protected override void OnUpdateRepeat(float deltaTime)

@@ -20,6 +20,9 @@ public sealed class UI_Guild_Exchange : GuildPage
     /// <summary>Awards whose coins are still flying to the counter.</summary>
     public int _CoinFlights;
 
+    /// <summary>The log of the player's finished request is being fetched; it stays set when that fails, so it is asked once.</summary>
+    public bool _bPopupOpen;
+
     static UserTable? Ut => PlayerSession._UserTable;
 
     static UserGuildAssistTable? Assists => Ut?._UserGuildAssistTable;
@@ -178,6 +181,28 @@ public sealed class UI_Guild_Exchange : GuildPage
             OnFlush();
         else
             TimeText();
+        if (!_bPopupOpen && Mine is [{ } done, ..] && Finished(done) && Assists is { } table)
+        {
+            _bPopupOpen = true;
+            HttpManager.Request_GuildSupportAssistLog(done, OnGuildSupportAssistLog_network);
+            table.Remove(done._ID);
+            table.Replace();
+            MyRequestReFlush();
+        }
+    }
+
+    /// <summary>The player's request got all it asked for, or its time is over.</summary>
+    static bool Finished(UserGuildAssistData r) =>
+        r._assist_count >= r._assists_count || r._RefreshAssisTimeData.GetState() is not (REFRESH_TIME_STATE.PROGRESS or REFRESH_TIME_STATE.READY);
+
+    // Who helped is shown only when something arrived.
+    void OnGuildSupportAssistLog_network(bool ok, object? _)
+    {
+        if (!ok || _IsClosed || !IsOpen)
+            return;
+        if (Ut?._UserGuildSupportAssistLogTable is { _guild_assist._assist_count: > 0 } log)
+            Attach(typeof(UI_Guild_Exchange_SupportPopup), false, log);
+        _bPopupOpen = false;
     }
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)

@@ -15,6 +15,9 @@ public sealed class UI_Guild_Shop : GuildPage
     public UserShopItemTable? _UserShopItemTable;
     bool _IsClosed;
 
+    /// <summary>The new day's list is being fetched after the reset time passed.</summary>
+    bool _resetting;
+
     static UserTable? Ut => PlayerSession._UserTable;
 
     /// <summary>What a slot gives, as the player reads it: "500 Mana".</summary>
@@ -124,11 +127,27 @@ public sealed class UI_Guild_Shop : GuildPage
             ? YeldExtensions.GetTimeSpanText(Str(550056, "New goods in {0}"), left + TimeSpan.FromMilliseconds(999)) : "");
     }
 
+    // Left open over the reset, the shop closes a purchase of the old day's goods and fetches the new
+    // list; only the repeat asks, so a reply that still lies behind the reset is asked again a second later.
     protected override void OnUpdateRepeat(float deltaTime)
     {
         base.OnUpdateRepeat(deltaTime);
-        if (!_IsClosed)
-            TimeText();
+        if (_IsClosed)
+            return;
+        TimeText();
+        if (_resetting || !_IsDataReceive || _UserShopItemTable is not { _ResetTime: > 0 } list || PlayerSession._DateTime.Ticks < list._ResetTime)
+            return;
+        UiManager.FindPage<UI_Guild_ShopPopup>()?.OnClick_Detach();
+        _resetting = true;
+        list._IsRequest = -1;
+        HttpManager.Request_ShopProductList(SHOP_TYPE.GUILD, (ok, _) =>
+        {
+            _resetting = false;
+            if (!ok || !IsOpen)
+                return;
+            _UserShopItemTable = Ut?._UserShopTable?.GetTable(SHOP_TYPE.GUILD, 0);
+            OnFlush();
+        });
     }
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)

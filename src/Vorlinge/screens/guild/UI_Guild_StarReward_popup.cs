@@ -32,6 +32,8 @@ public sealed class UI_Guild_StarReward_popup : GuildPage
         Label(ui, "Label", Str("GuildChest_RewardDivision", "Stars the guild collected"));
         Label(ui, "ready_label", Str("GuildChest_Ready", "Collecting stars"));
         Label(ui, "open_label", Str("GuildChest_Open", "Tap to open"));
+        Label(ui, "star_reward_info_btn_label", "?");
+        Label(ui, "reward_box_info_btn_label", "?");
         _list = BindList(ui, "item_list", "item_base", OnFlush_Item);
         ShowLayout(ui);
     }
@@ -71,6 +73,7 @@ public sealed class UI_Guild_StarReward_popup : GuildPage
             SetGauge(ui, section > 0 ? progress / (float)section : 0f);
         }
         Label(ui, "box_lv_label", $"({N0(chest?._chestTier ?? 0)}/{N0(max)})");
+        Show(ui, "reward_box_info_btn", ChestPackage(chest) != null);
         TimeText();
         List<UserGuildMemberData> members = [];
         foreach (UserGuildMemberData m in OwnGuild?._UserGuildMemberTable?._DataList ?? [])
@@ -88,6 +91,10 @@ public sealed class UI_Guild_StarReward_popup : GuildPage
         if (ui.GetData<UIProgressBar>("star_gauge") is { } gauge)
             gauge.Value = Math.Clamp(value, 0f, 1f);
     }
+
+    /// <summary>The summon package the tier's chest gives first; none when the chest pays something else.</summary>
+    static SummonPackageData? ChestPackage(GuildChestData? chest) =>
+        chest is { _rewardType1: ITEM_TYPE.PACKAGE } ? TableStore._SummonPackageTable?.Find(chest._rewardValue1) : null;
 
     void TimeText()
     {
@@ -129,6 +136,13 @@ public sealed class UI_Guild_StarReward_popup : GuildPage
             case "Guild_StarReward_popup_close_btn":
             case "Container":
                 OnClick_Detach();
+                break;
+            case "star_reward_info_btn" when TableStore._TooltipTable?.GetData("ToolTip_GuildChest_Title") is { } tip:
+                Attach(typeof(Vorlinge.UI.Framework.Widgets.UI_Tooltip), true, tip);
+                break;
+            case "reward_box_info_btn" when _ugcsd?._CurrentGuildChestData is { } chest && ChestPackage(chest) is { } package:
+                Attach(typeof(Vorlinge.Screens.Shop.UI_SummonAltar_SummonPackBuyInfo), false, package,
+                    Vorlinge.Screens.Shop.UI_SummonAltar_SummonPackBuyInfo.SUMMON_PACK_INFO_TYPE.GUILD_CHEST_REWARD, chest._chestTier);
                 break;
             case "bg" when _ugcsd is { _reward_flag: GUILD_COLLECT_STAR_REWARD_TYPE.POSSIBLE } stars:
                 PlayerSession._UserRewardTable?.Reset();

@@ -34,9 +34,12 @@ public sealed partial class UI_ChatWindow : UIBase
     public bool _CheatPopup;
 
     GameObject? __layout;
+    bool _destroyed;
     ChatTable? _table;
 
-    public GameObject? _object => EngineObject.Exists(__layout) ? __layout : __layout = LoadUI(LayoutPath, Transform.Parent);
+    // Once the page is destroyed its layout stays gone: a late redraw in the frame of the close would
+    // otherwise load a fresh, ownerless layout that covers the page below and takes its taps.
+    public GameObject? _object => EngineObject.Exists(__layout) ? __layout : _destroyed ? null : __layout = LoadUI(LayoutPath, Transform.Parent);
 
     UIResources? Res => _object?.GetComponent<UIResources>();
 
@@ -381,6 +384,7 @@ public sealed partial class UI_ChatWindow : UIBase
 
     public override void OnPageDestroy()
     {
+        _destroyed = true;
         if (ChatManager._ChatTable._OnTabAdded == OnLineAdded)
             ChatManager._ChatTable._OnTabAdded = null;
         if (_input != null)

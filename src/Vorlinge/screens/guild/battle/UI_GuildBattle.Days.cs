@@ -51,6 +51,18 @@ public sealed partial class UI_GuildBattle
         Text(block, "Label_Star1_Num", "/" + N0(max));
         Mark(block, "GuildMarkIcon", table._GuildId, table._GuildMark, table._GuildColor, table._GuildLevel);
         Bar(block, "Progress_Star_Gauge", ReadyDayStarGauge(_GuildBattleScale, table._ReadyStarTotalCount));
+        // The war's passives in the order of the stars they need; those the guild's stars reached are marked.
+        List<GuildBattlePassiveConfigData> passives = TableStore._GuildBattlePassiveConfigTable?.GetDataList(_GuildBattleScale) ?? [];
+        int reached = TableStore._GuildBattlePassiveConfigTable?.GetCompletePassiveList(_GuildBattleScale, table._ReadyStarTotalCount).Count ?? 0;
+        List<GameObject> icons = block.GetList<GameObject>("BuffList") ?? [], marks = block.GetList<GameObject>("BuffGetList") ?? [];
+        for (int i = 0; i < icons.Count; i++)
+        {
+            icons[i].SetActiveX(i < passives.Count);
+            if (i < passives.Count)
+                Vorlinge.UI.Widgets.Icons.UIIcon.SetSprite(icons[i].GetComponent<UISprite>(), passives[i]._GuildBattlePassive_Icon);
+        }
+        for (int i = 0; i < marks.Count; i++)
+            marks[i].SetActiveX(i < reached);
     }
 
     void OnFlush_ReadyDayBaseInfo()
@@ -240,7 +252,7 @@ public sealed partial class UI_GuildBattle
         Text(bonus, "Label_Bonus", Str(766025, "Win bonus"));
         Text(bonus, "Label_GuildCoin_Num", N0(info?._WinBonusGuildCoin ?? 0));
         Text(bonus, "Label_ManaStone_Num", N0(info?._WinBonusMana ?? 0));
-        Text(bonus, "Label_LegendskillStone_Num", (info?._WinBonusLegendSkillStonePiece ?? 0) > 0 ? N0(info!._WinBonusLegendSkillStonePiece) : "");
+        Text(bonus, "Label_LegendskillStone_Num", N0(info?._WinBonusLegendSkillStonePiece ?? 0));
     }
 
     void OnFlush_CalculateDay()

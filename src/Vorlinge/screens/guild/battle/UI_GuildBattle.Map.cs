@@ -205,6 +205,7 @@ public sealed partial class UI_GuildBattle
         }
         Show(anchor, "Icon_2xBonus", war.IsAddReward());
         Text(anchor, "Label_Refresh", Str(766040, "Refresh"));
+        Text(anchor, "Label_chat", Str(842600, "Chat"));
     }
 
     void OnFlush_HideMap()
@@ -223,7 +224,11 @@ public sealed partial class UI_GuildBattle
             return true;
         }
         if (name.StartsWith("SpellIcon_PlayerInfo", StringComparison.Ordinal))
+        {
+            if (objs is [UserSkillData spell, ..])
+                Attach(typeof(UI_SpellInfoPopup), false, spell);
             return true;
+        }
         switch (name)
         {
             case "CampItemBase" when objs is [UserGuildWarBaseData b, ..]:
@@ -248,6 +253,10 @@ public sealed partial class UI_GuildBattle
             case "DragView":
                 _SelectBaseIndex = 0;
                 OnFlush();
+                return true;
+            case "Btn_chat":
+                Social.UI_ChatWindow.SetChapTab(Social.UI_ChatWindow.CHATTAB.GUILD);
+                Lobby.LobbyPages.Open("UI_ChatWindow", false);
                 return true;
             case "Btn_Refresh":
                 SetButtonKeyLock(go, true);

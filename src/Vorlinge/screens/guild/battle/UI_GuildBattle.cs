@@ -111,13 +111,18 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
     public static void OnPage_JoinSelectPopupToGBMain()
     {
         // A page on top is closed as the top; one further down is taken out of the stack.
-        if (UiManager.FindPage<UI_GuildBattle_JoinSelectPopup>() is { } join)
+        static void Remove(UIBase? page)
         {
-            if (join == UiManager.GetCurrentPage())
+            if (page == null)
+                return;
+            if (page == UiManager.GetCurrentPage())
                 UiManager.Detach();
             else
-                UiManager.Detach(join);
+                UiManager.Detach(page);
         }
+        Remove(UiManager.FindPage<UI_GuildBattle_JoinSelectPopup>());
+        Remove(UiManager.FindPage<Vorlinge.Screens.Social.UI_PlayerProfile>());
+        Remove(UiManager.FindPage<UI_GuildBattle_ApplyPopup>());
         if (UiManager.FindPage<UI_GuildBattle_JoinMemberSelectPopup>() is { } members)
         {
             members.OnClick_Detach();

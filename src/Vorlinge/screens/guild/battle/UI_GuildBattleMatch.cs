@@ -74,6 +74,7 @@ public sealed class UI_GuildBattleMatch : LobbyPopupPage
         if (Resources is not { } ui)
             return;
         ui.GameObject.SetActiveX(true);
+        UI_InfoPopup.Init(1f);
         _UserDeckData.Reset();
         if (_bPress)
             _bPress = false;
@@ -105,10 +106,20 @@ public sealed class UI_GuildBattleMatch : LobbyPopupPage
         _UserDeckData.Reset();
         if (Ut is { } ut)
             _UserDeckData.SetData(ut, (int)_PresetIndex);
+        UI_InfoPopup.SetArmyDeck(Ut?._UserPresetTable?.GetPreset((int)_PresetIndex), ARENA_MODE.GUILD_WAR);
+        UI_InfoPopup.SetEnemyMonsterDeck(_EnemyUserDeckData._BattleDeckTable?._UserMonsterList ?? [], ARENA_MODE.GUILD_WAR);
+        UI_InfoPopup.SetEnemySpellDeck(_EnemyUserDeckData._BattleDeckTable?._UserSkillList ?? []);
         UIResources? match = Nested(ui, "Match");
         UI_BattleMatch.BattleMatchDeckInfo(Nested(match, "army_info"), GAME_MODE.ARENA, _UserDeckData, false, "FFFFFF", BATTLE_TYPE.GUILDWAR, false, true);
         UI_BattleMatch.BattleMatchDeckInfo(Nested(match, "enemy_info"), GAME_MODE.ARENA, _EnemyUserDeckData, true, "FFFFFF", BATTLE_TYPE.GUILDWAR,
-            !(_UserGuildWarBaseData is { _IsShowSpell1: true, _IsShowSpell2: true, _IsShowSpell3: true }), false);
+            true, false, [_UserGuildWarBaseData?._IsShowSpell1 == true, _UserGuildWarBaseData?._IsShowSpell2 == true, _UserGuildWarBaseData?._IsShowSpell3 == true]);
+        Collection.UI_UnitOrganization.OnFlush_RuneInformation(ARENA_MODE.GUILD_WAR, ui.GetData<GameObject>("equip_check_info")?.GetComponent<UIResources>());
+    }
+
+    public override void OnPageDestroy()
+    {
+        UI_InfoPopup.Clear();
+        base.OnPageDestroy();
     }
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
@@ -121,14 +132,17 @@ public sealed class UI_GuildBattleMatch : LobbyPopupPage
             SelectPreset((PRESET_INDEX)Number(name));
             return;
         }
-        if (name.StartsWith("BattleMatch_MonsterItem_Enemy_", StringComparison.Ordinal))
+        if (UI_BattleMatch.SlotInfoType(name) is { } slotType)
         {
             int n = Number(name);
-            if (_EnemyUserDeckData._BattleDeckTable?._UserMonsterList is { } list && n >= 1 && n <= list.Count && list[n - 1] is { } monster)
-            {
-                _bPress = true;
-                Attach(typeof(UI_MonsterInfoPopup_Enemy), false, monster);
-            }
+            // A defence spell the attacks have not revealed yet keeps its secret.
+            if (slotType == UI_InfoPopup.INDEX_TYPE.DECK_ENEMY_SPELL_INDEX && n is >= 1 and <= 3
+                && !(n == 1 ? _UserGuildWarBaseData?._IsShowSpell1 : n == 2 ? _UserGuildWarBaseData?._IsShowSpell2 : _UserGuildWarBaseData?._IsShowSpell3).GetValueOrDefault())
+                return;
+            // The popup opens at once: the hold clock already stands at the full time.
+            _bPress = true;
+            UI_InfoPopup.SetIndex(slotType, n);
+            UI_InfoPopup.Update(1f);
             return;
         }
         switch (name)
@@ -141,6 +155,9 @@ public sealed class UI_GuildBattleMatch : LobbyPopupPage
                 break;
             case "BattleMatch_back_btn":
                 OnClick_Detach();
+                break;
+            default:
+                Collection.UI_UnitOrganization.OnClick_RuneInformation(ARENA_MODE.GUILD_WAR, name, this);
                 break;
         }
     }
@@ -183,6 +200,9 @@ public sealed class UI_GuildBattleMatch : LobbyPopupPage
                 Str(10004, "OK"), true, (_, _) => OnClick_Detach(), null);
             return;
         }
+        // A deck too small for the player's standing says so in its own dialog.
+        if (Ut?._UserPresetTable?.GetPreset((int)_PresetIndex) is { } sized && !BaseDeckData.IsDeckMonsterSpellCheck(sized, true))
+            return;
         if (Ut?._UserPresetTable?.GetPreset((int)_PresetIndex) is not { } preset || !preset.IsMonster())
         {
             Notice(Str(10071, "Put at least one monster in the deck."));

@@ -126,8 +126,12 @@ public sealed class UI_GuildBattle_FinalResult : LobbyPopupPage
             UICommon_Popup.Open(Str(10002, "Question"), Str(766078, "The results are being counted: this page opens again once they are in."),
                 Str(10004, "OK"), true, (result, _) =>
                 {
-                    if (result is POPUP_RESULT.RESULT_CENTER or POPUP_RESULT.RESULT_CLOSE)
-                        OnClick_Detach();
+                    if (result is not (POPUP_RESULT.RESULT_CENTER or POPUP_RESULT.RESULT_CLOSE))
+                        return;
+                    // The information page it may have been opened from shows the counted war too: it goes with it.
+                    if (UiManager.FindPage(nameof(UI_GuildBattleInfo)) is { } info)
+                        UiManager.Detach(info);
+                    OnClick_Detach();
                 }, null);
             return;
         }

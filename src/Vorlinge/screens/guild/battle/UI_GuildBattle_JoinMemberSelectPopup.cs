@@ -16,7 +16,7 @@ public sealed class UI_GuildBattle_JoinMemberSelectPopup : LobbyPopupPage
     public UserGuildWarCandidateTable? _UserGuildWarCandidateTable;
     public long _SeasonId;
     UIWrapContentX? _list;
-    bool _closing, _applying;
+    bool _closing;
 
     static (int Min, int Max, int Gap) Rules()
     {
@@ -171,16 +171,7 @@ public sealed class UI_GuildBattle_JoinMemberSelectPopup : LobbyPopupPage
                 else
                 {
                     SetButtonKeyLock(go, true);
-                    List<long> ids = _UserGuildWarCandidateTable!.GetSelectCandidateMemberIds();
-                    UICommon_Popup.Open(Str(10001, "Notice"), Str(766063, "Apply for the guild battle with the chosen members?"),
-                        Str(766046, "Cancel"), Str(766010, "Apply"), true, (result, _) =>
-                        {
-                            if (result == POPUP_RESULT.RESULT_RIGHT && !_closing && !_applying)
-                            {
-                                _applying = true;
-                                HttpManager.Request_GuildWarApply(_SeasonId, ids, OnReceive_GuildWarApply);
-                            }
-                        }, null);
+                    Attach(typeof(UI_GuildBattle_ApplyPopup), false, _SeasonId, _UserGuildWarCandidateTable!.GetSelectCandidateMemberIds());
                 }
                 break;
         }
@@ -189,14 +180,16 @@ public sealed class UI_GuildBattle_JoinMemberSelectPopup : LobbyPopupPage
     /// <summary>The application's answer: done closes the popup; a refusal asks the guild again and keeps the popup for a leader only.</summary>
     public void OnReceive_GuildWarApply(bool ok, object? _)
     {
-        _applying = false;
+        UI_GuildBattle_ApplyPopup? confirm = UiManager.FindPage<UI_GuildBattle_ApplyPopup>();
         if (ok)
         {
+            confirm?.CloseNow();
             OnClick_Detach();
             if (UiManager.FindPage<UI_GuildBattle>() is { } page)
                 page.OnPageAttach();
             return;
         }
+        confirm?.OnClick_Detach();
         HttpManager.Request_GuildInfo((found, _) =>
         {
             if (_closing)

@@ -1,0 +1,88 @@
+// Who helped with the player's finished exchange request: what he asked for, how much arrived, and
+// each member who gave with his amount. The board opens it once the request is done; closing it
+// forgets the log.
+
+using static Vorlinge.Screens.Collection.LabUi;
+
+namespace Vorlinge.Screens.Guild;
+
+public sealed class UI_Guild_Exchange_SupportPopup : GuildPage
+{
+    public const string LayoutPath = "UI/UIGuild_Exchange/Guild_Exchange_SupportPopup";
+
+    public UserGuildSupportAssistLogTable _UserGuildSupportAssistLogData = new();
+    public UIWrapContentX? _list;
+    public bool _IsClosed;
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        if (objs is [UserGuildSupportAssistLogTable log, ..])
+            _UserGuildSupportAssistLogData = log;
+        if (LoadLayout(LayoutPath) is not { } ui)
+            return;
+        _list = BindList(ui, "item_list", "log_item", OnFlush_MemberListItemInit);
+        ShowLayout(ui);
+    }
+
+    public override void OnPageAttach() => OnFlush();
+
+    /// <summary>The colour a grade's name is written in; anything but rare, epic and legend in grey.</summary>
+    public static string GradeColor(GRADE_TYPE grade) => grade switch
+    {
+        GRADE_TYPE.RARE => "27B051",
+        GRADE_TYPE.EPIC => "9831FF",
+        GRADE_TYPE.LEGEND => "FF7A0D",
+        _ => "686872",
+    };
+
+    public override void OnFlush()
+    {
+        if (Resources is not { } ui)
+            return;
+        UserGuildAssistData r = _UserGuildSupportAssistLogData._guild_assist;
+        Label(ui, "title_label", Str(842423, "Your request is done"));
+        Label(ui, "center_label", Str(10004, "OK"));
+        Show(ui, "EternalEssence_Request", r._assist_type == GUILD_ASSIST_TYPE.ETERNAL_ESSENCE);
+        Show(ui, "Skill_Request", r._assist_type == GUILD_ASSIST_TYPE.SPELL);
+        Show(ui, "Monster_Request", r._assist_type == GUILD_ASSIST_TYPE.MONSTER);
+        (string name, GRADE_TYPE grade) = r._assist_type switch
+        {
+            GUILD_ASSIST_TYPE.ETERNAL_ESSENCE => (UI_Guild_Exchange.EssenceName, GRADE_TYPE.COMMON),
+            GUILD_ASSIST_TYPE.SPELL => (UI_Guild_Exchange.CardName(r), TableStore._BaseSkillTable?.Find(r._data_id)?._Grade ?? GRADE_TYPE.COMMON),
+            GUILD_ASSIST_TYPE.MONSTER => (UI_Guild_Exchange.CardName(r), TableStore._MonsterTable?.Find(r._data_id)?._grade ?? GRADE_TYPE.COMMON),
+            _ => ("", GRADE_TYPE.COMMON),
+        };
+        if (ui.GetData<UIProgressBar>("gauge_box") is { } gauge)
+            gauge.Value = r._assists_count > 0 ? Math.Clamp(r._assist_count / (float)r._assists_count, 0f, 1f) : 0f;
+        Label(ui, "Count_label", $"{N0(r._assist_count)}[B0B0B0]/{N0(r._assists_count)}[-]");
+        Label(ui, "monster_label", stringx.Format(Str(842424, "[{0}]{1}[-]: {2} arrived"), GradeColor(grade), name,
+            r._assist_count.ToString(CultureInfo.InvariantCulture)));
+        Fill(_list, _UserGuildSupportAssistLogData._DataList ?? []);
+    }
+
+    void OnFlush_MemberListItemInit(GameObject cell, int index, object? data)
+    {
+        if (cell.GetComponent<UIResources>() is not { } parts || data is not UserGuildAssistLogData row)
+            return;
+        if (parts.GetData<UILabel>("Name_label") is { } name)
+            Vorlinge.Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, row._user?._name ?? "", row._user?._before_season_trophy ?? 0, row._user?._before_season_rank ?? 0, "FFFFFF");
+        Label(parts, "Number_label", "x" + N0(row._assist_count));
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        if (go?.Name is "Guild_Exchange_SupportPopup_close_btn" or "Guild_Exchange_SupportPopup_center_btn")
+        {
+            OnClick_Detach();
+            PlayerSession._UserTable?._UserGuildSupportAssistLogTable?.Reset();
+        }
+    }
+
+    public override void OnClick_Detach()
+    {
+        if (_IsClosed)
+            return;
+        _IsClosed = true;
+        CloseWithTweens(true);
+    }
+}
