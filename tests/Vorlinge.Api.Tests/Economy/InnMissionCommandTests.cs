@@ -62,6 +62,19 @@ public sealed class InnMissionCommandTests
             Assert.Equal([(NOTIFICATION_TYPE.LOCAL_COMPLETE_INN_MISSION, 40L * 60)], pushes);
             UserRefreshTimeCallbackData dot = PlayerSession._UserTable._UserRefreshTimeTable!.GetData(REFRESH_ID.INN_MISSION_REDDOT)!;
             Assert.Equal(TimerClock.T0.AddMinutes(10).Ticks, dot._UserRefreshTimeData!._endTime);
+            // Its end lights the inn's dot and has the open lobby redraw its badges.
+            int redraws = 0;
+            Action? lobby = RowPages.FlushLobbyRedDots;
+            RowPages.FlushLobbyRedDots = () => redraws++;
+            try
+            {
+                dot._callback!(dot, null);
+            }
+            finally
+            {
+                RowPages.FlushLobbyRedDots = lobby;
+            }
+            Assert.Equal((true, 1), (PlayerSession._UserTable._UserRedDotTable!.GetData(CONTENT_TYPE.QUEST_OFFICE), redraws));
 
             // With nothing running the completion notification is cancelled.
             missions._DataList!.Clear();

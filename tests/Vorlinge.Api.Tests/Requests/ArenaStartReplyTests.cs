@@ -1,5 +1,6 @@
 // The arena start reply through its parser: a fixed opponent is dressed from its row, the battle
 // pass progress is read, and only the tutorial's scripted opponent (no relay) shows the home country.
+// The two invitation tournaments' starts read the pass progress too and connect the named relay.
 
 namespace Vorlinge.Tests.Api.Requests;
 
@@ -50,5 +51,22 @@ public sealed class ArenaStartReplyTests : IDisposable
         Assert.Equal(country, opponent._country);
         Assert.Equal(relay ? ["127.0.0.1:9000"] : [], _loads);
         Assert.Equal(2, _session.User._UserBattlePassTable!._PassMission!.GetData(4)!._value);
+    }
+
+    [Theory]
+    [InlineData(nameof(HttpManager.OnReceive_WorldTournamentStart))]
+    [InlineData(nameof(HttpManager.OnReceive_WorldChampionshipStart))]
+    public void TheTournamentStartsReadThePassProgressAndConnectTheRelay(string handler)
+    {
+        (ArenaMatchingManager._ArenaReadyTable._arena_server = new ArenaServerInfo()).SetAddress("127.0.0.1:9001");
+        var reply = JsonNode.Parse("""
+            {"deck":{"user":{"account_id":1,"name":"me"}},"opponent_deck":{"user":{"account_id":2,"name":"them"}},
+             "updated_battle_passes":[{"number":4,"week_type":1,"value":3,"condition_value":5,"state":0}]}
+            """)!;
+        typeof(HttpManager).GetMethod(handler, [typeof(JsonNode), typeof(JsonObject), typeof(object)])!.Invoke(null, [reply, new JsonObject(), null]);
+
+        Assert.Equal(3, _session.User._UserBattlePassTable!._PassMission!.GetData(4)!._value);
+        Assert.Equal((ARENA_READY_STATE.COMPLETE, "them"), (ArenaMatchingManager._ArenaReadyTable._def_state, ArenaMatchingManager._ArenaReadyTable._def_table!._user_name));
+        Assert.Equal(["127.0.0.1:9001"], _loads);
     }
 }

@@ -1,5 +1,6 @@
 // Replay betting against the local server through the client's requests: a kept replay listed per
-// kind, one paid bet per listing, the reward only after the term and once, and the client's rows.
+// kind with each side's guild, one paid bet per listing, the reward only after the term and once,
+// and the client's rows.
 using Vorlinge.Tests.Api.Social;
 
 namespace Vorlinge.Tests.Api.Requests;
@@ -20,12 +21,17 @@ public sealed class ReplayBetServerTests : IDisposable
         long me = _rig.As("bettor");
         _rig.Server.Store.Scalar($"INSERT INTO currencies (player_id, currency_type, amount) VALUES ({me}, {(int)CURRENCY_TYPE.HONOR_COIN}, 25)");
         _rig.Server.Store.Scalar($"INSERT INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at) VALUES ('m-1', {blue}, {red}, 1, 0, '{{}}', 1)");
+        _rig.Execute("INSERT INTO guilds (name, mark, color, created_at) VALUES ('Lantern Keepers', 4, 2, 1)");
+        _rig.Execute($"INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ({blue}, 1, {SocialRows.Master}, 1)");
 
         Assert.True(_rig.Call(HttpManager.Request_ReplayBetList));
         ReplayBet_ProtocolTable bets = PlayerSession._ReplayBetTable!;
         Assert.Equal([BET_TYPE.HEAVY, BET_TYPE.LIGHT], bets._DataList!.Select(b => b._bet_type));
         ReplayBet_ProtocolData light = bets.Find(BET_TYPE.LIGHT)!;
         Assert.Equal(("m-1", blue, red, BET_STATE.NONE, 0L), (light._match_id, light._player1_account_id, light._player2_account_id, light._state, light._win_account_id));
+        // Each side shows the guild its player belongs to; a player outside a guild shows none.
+        Assert.Equal("Lantern Keepers", light._player1_data!._UserGuildTable!._UserGuildData!._guild_name);
+        Assert.Equal(0L, light._player2_data!._UserGuildTable?._GuildId ?? 0);
 
         Assert.True(_rig.Call(done => HttpManager.Request_ReplayBetting(light, blue, done)));
         Assert.Equal(15, Honor(me));

@@ -338,6 +338,7 @@ public sealed class ReplyParserTests
         "OnReceive_MissionReward", "OnReceive_MonsterUpgrade", "OnReceive_RuneCraft", "OnReceive_RuneEnchant", "OnReceive_ShopProductBuy",
         "OnReceive_ReplayBetReward", "OnReceive_MailReward", "OnReceive_InviteFriendReward", "OnReceive_NormalEnd", "OnReceive_ArenaSeasonInit",
         "OnReceive_NPCStageEnd", "OnReceive_DeckMonsterAttach", "OnReceive_AdsReward", "OnReceive_ArenaEnd",
+        "OnReceive_TutorialAction",
     };
 
     [Theory]

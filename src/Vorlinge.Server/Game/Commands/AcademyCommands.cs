@@ -105,13 +105,17 @@ public sealed class AcademyCommands : GameCommandFamily
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "mission not complete or already rewarded");
         var items = new JsonArray();
         Take(context, player, group.Id, index, [mission.First, mission.Second], items);
-        return new JsonObject
+        var reply = new JsonObject
         {
             ["rewards"] = new JsonObject { ["items"] = items },
             ["currency"] = LoginCommands.CurrencyTotals(context, player),
             ["user_summoner_academy_group"] = GroupObject(context, player, group),
-            ["updated_summoner_academy_subs"] = MissionArray(context, player, group.Id),
         };
+        // The group's next mission not yet rewarded, when one is left.
+        if (Missions(context, group.Id).FirstOrDefault(m => !Claimed(context, player, m.Group, m.Index)) is { } next)
+            reply["next"] = MissionObject(context, player, next);
+        reply["updated_summoner_academy_subs"] = MissionArray(context, player, group.Id);
+        return reply;
     }
 
     static JsonObject GroupReward(GameCommandContext context)

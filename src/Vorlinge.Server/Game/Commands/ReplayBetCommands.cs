@@ -108,6 +108,7 @@ public sealed class ReplayBetCommands : GameCommandFamily
         {
             ["ranking"] = MatchEndCommands.Ranking(context, account),
             ["user"] = LoginCommands.UserObject(context, account),
+            ["guild_base"] = GuildCommands.LoginGuild(context, account),
             ["deck_record"] = new JsonObject { ["monsters"] = monsters, ["spells"] = new JsonArray() },
             // The deck as it fights: its cards and the owner's passives, which the TV lists on request.
             ["deck"] = new JsonObject

@@ -30,7 +30,8 @@ public partial class HttpManager
         OnReceive_AcademyReward(reply);
         UserSummonerAcademyTable? academy = PlayerSession._UserTable?._UserSummonerAcademyTable;
         academy?.UpdateData_UserSummonerAcademyGroup(JsonRead.Obj(reply, "user_summoner_academy_group") as JsonObject);
-        academy?.UpdateData_UserSummonerAcademySubArray(JsonRead.Arr(reply, "next"));
+        // The mission that follows in the group comes as one object.
+        academy?.UpdateData_UserSummonerAcademySub(JsonRead.Obj(reply, "next"));
         academy?.UpdateData_UserSummonerAcademySubArray(JsonRead.Arr(reply, "updated_summoner_academy_subs"));
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_battle_passes");
     }

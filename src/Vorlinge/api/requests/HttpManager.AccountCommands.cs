@@ -74,6 +74,8 @@ public partial class HttpManager
     {
         if (JsonRead.Long(reply, "completed_tutorial_id") is long id)
             OnUpdate_Tutorial(PlayerSession._UserTable?._UserTutorialTable, id);
+        // A tutorial step can be one of the academy's missions.
+        OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
     }
 
     public static void Request_TutorialState(List<long> tutorialIds, COMPLETE_TYPE completeType, Action<bool, object?>? success_func)

@@ -234,7 +234,7 @@ public partial class HttpManager
             _RegisterLocalPush(NOTIFICATION_TYPE.LOCAL_LISTUP_INN_MISSION, seconds);
     }
 
-    /// <summary>The inn's red dot lights when the earliest running mission ends.</summary>
+    /// <summary>The inn's red dot lights when the earliest running mission ends, and an open lobby redraws its badges.</summary>
     public static void SetMissionComplete_ReserveRedDot()
     {
         if (Missions is not { } missions)
@@ -243,7 +243,7 @@ public partial class HttpManager
         if (running.Count == 0 || WholeSecondsLeft(running[0]._MissionTimeData) <= 0)
             return;
         PlayerSession._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.INN_MISSION_REDDOT, 0,
-            running[0]._MissionTimeData!._endTime, static (_, _) => PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.QUEST_OFFICE, true));
+            running[0]._MissionTimeData!._endTime, _OnRefreshCallback_RedDotList);
     }
 
     sealed partial class RealmState

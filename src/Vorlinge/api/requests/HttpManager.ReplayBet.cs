@@ -218,7 +218,7 @@ public partial class HttpManager
         PlayerSession._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(timer, now, endTicks, _OnRefreshCallback_RedDotList);
     }
 
-    /// <summary>A player's side of an entry: rank, header, emoticons and battle deck (a deck keeps no guild row to fill).</summary>
+    /// <summary>A player's side of an entry: rank, header, guild, emoticons and battle deck.</summary>
     public static void OnUpdate_ArenaDecksData(UserDeckData? deck, JsonNode? node)
     {
         if (deck == null || node is not JsonObject)
@@ -231,6 +231,8 @@ public partial class HttpManager
             deck.SetUserInfo(header);
             deck._account_id = header._account_id;
         }
+        if (JsonRead.Obj(node, "guild_base") is { } guild)
+            OnUpdate_GuildBaseData((deck._UserGuildTable ??= new())._UserGuildData ??= new(), guild);
         OnUpdate_UserEmoticonData(deck, JsonRead.Arr(node, "emotions"));
         OnUpdate_UserDeckData(deck, JsonRead.Obj(node, "deck_record"), JsonRead.Obj(node, "deck"), null, Foundation.BATTLE_TYPE.REGULAR);
     }

@@ -248,7 +248,12 @@ public partial class HttpManager
         if (holder.usid is { _packageType: PACKAGE_TYPE.DAILY_SET } && Shops?._Special is { } special)
         {
             special._IsRequest = -1;
-            Request_ShopProductList(SHOP_TYPE.SPECIAL, null);
+            // The daily set's list comes back after the popup that bought it has closed: an open shop redraws with it.
+            Request_ShopProductList(SHOP_TYPE.SPECIAL, static (ok, list) =>
+            {
+                if (ok && UiManager._isInstance && UiManager.FindPage<Screens.Shop.UI_Shop>() is { } shop)
+                    shop.OnFlushListEnd(true);
+            });
         }
     }
 

@@ -78,19 +78,25 @@ public partial class HttpManager
             Vorlinge.Screens.Lobby.LobbyPages.Open("UIWorldTournament_RankReward", false, paid);
     }
 
-    public static void Request_WorldTournamentStart(Action<bool, object?>? success_func) => SendMatchStart("WorldTournamentStart", static (reply, _, _) =>
+    public static void Request_WorldTournamentStart(Action<bool, object?>? success_func) =>
+        SendMatchStart("WorldTournamentStart", OnReceive_WorldTournamentStart, success_func);
+
+    public static void OnReceive_WorldTournamentStart(JsonNode reply, JsonObject sent, object? obj)
     {
         OnReceive_TournamentStart(reply, TournamentBattleType(PlayerSession._arena_mode));
         PlatformSdk.KARVManager.Instance?.SendAttributionEvent_WorldtournamentPlay();
-    }, success_func);
+    }
 
     /// <summary>A tier's battle type is its arena mode plus two; any other tournament mode plays the plain tournament.</summary>
     public static BATTLE_TYPE TournamentBattleType(ARENA_MODE mode) =>
         mode is >= ARENA_MODE.WORLD_TOURNAMENT_TIER_1 and <= ARENA_MODE.WORLD_TOURNAMENT_TIER_3 ? (BATTLE_TYPE)((int)mode + 2) : BATTLE_TYPE.TOURNAMENT;
 
+    // Both decks, the pass missions the start moved, then the relay the match server named.
     static void OnReceive_TournamentStart(JsonNode reply, BATTLE_TYPE battleType)
     {
-        PrepareMatchedDecks(reply, battleType)._def_state = ARENA_READY_STATE.COMPLETE;
+        ArenaReadyTable ready = PrepareMatchedDecks(reply, battleType);
+        OnUpdate_ProgressKeys(reply, "updated_battle_passes");
+        ready._def_state = ARENA_READY_STATE.COMPLETE;
         LoadPreparedRelay();
     }
 
@@ -156,8 +162,11 @@ public partial class HttpManager
             data._user_world_championship = ranking._my_rank;
     }
 
-    public static void Request_WorldChampionshipStart(Action<bool, object?>? success_func) => SendMatchStart("WorldChampionshipStart", static (reply, _, _) =>
-        OnReceive_TournamentStart(reply, BATTLE_TYPE.CHAMPIONSHIP), success_func);
+    public static void Request_WorldChampionshipStart(Action<bool, object?>? success_func) =>
+        SendMatchStart("WorldChampionshipStart", OnReceive_WorldChampionshipStart, success_func);
+
+    public static void OnReceive_WorldChampionshipStart(JsonNode reply, JsonObject sent, object? obj) =>
+        OnReceive_TournamentStart(reply, BATTLE_TYPE.CHAMPIONSHIP);
 
     public static void Request_WorldChampionshipEnd(string match_id, int starCount, int replay_hof_score, Action<bool, object?>? success_func)
     {
