@@ -78,6 +78,42 @@ public sealed class BattlePassPageTests : IDisposable
         Assert.Equal(mana + 2000, Wallet(CURRENCY_TYPE.MANA));
     }
 
+    // A level whose reward lets the player choose asks for the monster first: closing the choice
+    // claims nothing, a pick sends the claim with the pick held for the reward's package choice.
+    [Fact]
+    public void A_choice_reward_asks_for_the_monster_before_its_claim()
+    {
+        BattlePassRewardData row = TableStore._BattlePassRewardTable!.GetDataByLevel(1, 1)!;
+        (int type, int value, int count) kept = (row._rewardType1, row._rewardValue1, row._rewardCount1);
+        (row._rewardType1, row._rewardValue1, row._rewardCount1) = ((int)ITEM_TYPE.PACKAGE_SELECT, (int)Vorlinge.Server.Game.Commands.EventCommands.ChoicePackage, 1);
+        try
+        {
+            UI_BattlePass page = Open();
+            string claims = $"SELECT COUNT(*) FROM battle_pass_claims WHERE player_id = {_on.Me} AND level = 1 AND reward_type = 1";
+            _on.Lobby.Tap(Level(page, 1), "reward_toolTop_btn");
+            var pick = Assert.IsType<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>(UiManager.GetCurrentPage());
+            Assert.False(_on.Rig.Http._IsUsingX());
+            _on.Lobby.UI.Run(0.6f);
+            pick.OnClick(new GameObject("close_btn"), default, null);
+            _on.Lobby.UI.Run(0.6f);
+            Assert.Null(UiManager.FindPage<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>());
+            Assert.Equal(0L, _on.Scalar(claims));
+
+            _on.Lobby.Tap(Level(page, 1), "reward_toolTop_btn");
+            pick = Assert.IsType<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>(UiManager.GetCurrentPage());
+            long monster = pick._Monsters[0];
+            pick.OnClick(new GameObject("pick_bg"), default, [monster]);
+            pick.OnClick(new GameObject("confirm_btn"), default, null);
+            _on.Rig.Pump(() => !page._Busy && !_on.Rig.Http._IsUsingX());
+            Assert.Equal(1L, _on.Scalar(claims));
+            Assert.Equal(monster, PlayerManager._instance!._SelectID);
+        }
+        finally
+        {
+            (row._rewardType1, row._rewardValue1, row._rewardCount1) = kept;
+        }
+    }
+
     [Theory]
     // Points, level held, expected level shown, points shown, points of the gauge, at the top.
     [InlineData(0, 1, 1, 0, 100, false)]
