@@ -51,6 +51,9 @@ public sealed class BattlePassPageTests : IDisposable
             _on.Lobby.Tap(row, "bg");
             _on.Rig.Pump(() => !page._Busy);
             _on.Lobby.UI.Run(1.5f);
+            // The points flew into the header, every copy arriving.
+            Assert.True(page._ItemAddEff._ItemCount > 0);
+            Assert.Equal(page._ItemAddEff._ItemCount, page._ItemAddEff._ItemAniFinishCount);
         }
         Assert.Equal(100, Wallet(CURRENCY_TYPE.BATTLEPASS_POINT));
         Assert.Equal(-1, page._EffectEnd);
