@@ -50,7 +50,8 @@ public sealed class BattlePassPageTests : IDisposable
             Assert.True(row.GetData<GameObject>("finish_group")!.ActiveSelf);
             _on.Lobby.Tap(row, "bg");
             _on.Rig.Pump(() => !page._Busy);
-            _on.Lobby.UI.Run(1.5f);
+            // The copies leave over half a second and each flies for one.
+            _on.Lobby.UI.Run(2f);
             // The points flew into the header, every copy arriving.
             Assert.True(page._ItemAddEff._ItemCount > 0);
             Assert.Equal(page._ItemAddEff._ItemCount, page._ItemAddEff._ItemAniFinishCount);
@@ -191,6 +192,9 @@ public sealed class BattlePassPageTests : IDisposable
         Assert.Equal(top, pass._PassLevel);
         Assert.Equal((6000 - TableStore._BattlePassRewardTable.GetDataByLevel(top, 1)!._bpEXP) * 2, pass.GetBonusManaCount());
 
+        UIResources panel = page.Resources!.GetData<GameObject>("PassReward")!.GetComponent<UIResources>()!.GetData<GameObject>("Endless")!
+            .GetComponent<UIResources>()!.GetData<GameObject>("AllRewardPanel")!.GetComponent<UIResources>()!;
+        Assert.Equal([false, true, false], panel.GetList<GameObject>("states")!.Select(g => g.ActiveSelf));
         var bonus = new GameObject("all_Reward");
         HttpManager.Request_ArenaInfo(null);
         Assert.True(_on.Rig.Http._IsUsingX());
@@ -201,6 +205,16 @@ public sealed class BattlePassPageTests : IDisposable
         Assert.True(page._Busy);
         page.OnClick(bonus, default, null);
         _on.Rig.Pump(() => !page._Busy);
+
+        // The bonus panel stands after the track's last level; once the spare points are paid it
+        // offers no claim.
+        while (UiManager.GetCurrentPage() is UICommon_RewardPopup) UiManager.Detach();
+        _on.Lobby.UI.Run(0.5f);
+        Assert.True(panel.GameObject.ActiveInHierarchy);
+        Assert.Equal(130 + UI_BattlePass.ItemWidth * page._UserBattlePassTable!._PassReward!._DataList!.Count, panel.Transform.LocalPosition.X);
+        Assert.Equal(0, pass.GetBonusManaCount());
+        Assert.Equal("x0", Label(panel, "count_label"));
+        Assert.Equal([true, false, false], panel.GetList<GameObject>("states")!.Select(g => g.ActiveSelf));
     }
 
     [Theory]

@@ -279,8 +279,14 @@ public sealed partial class UI_BattlePass : UIBase
 
     void FlushBonusPanel()
     {
-        if ((Sub(Resources, "AllRewardPanel") ?? Sub(RewardRoot, "AllRewardPanel")) is not { } panel || _UserBattlePassTable is not { } pass) return;
+        if ((Sub(Resources, "AllRewardPanel") ?? Sub(RewardRoot, "AllRewardPanel") ?? Sub(_trackList?._object, "AllRewardPanel")) is not { } panel
+            || _UserBattlePassTable is not { } pass) return;
         panel.GameObject.SetActiveX(true);
+        // The panel follows the track's last level, in the room the track keeps after its end.
+        float width = panel.GetComponent<UIWidget>()?.Width ?? 0;
+        Vector3 at = panel.Transform.LocalPosition;
+        panel.Transform.LocalPosition = new Vector3(width / 2 + ItemWidth * Track.Count, at.Y, at.Z);
+        Text(panel, "claim_label", Str(11573, "Claim"));
         int bonus = pass.GetBonusManaCount();
         Text(panel, "info1_label", Str(12328, "Bonus"));
         Text(panel, "info2_label", string.Format(System.Globalization.CultureInfo.InvariantCulture, Str(12329, "Each point past the last level gives {0} mana."),
