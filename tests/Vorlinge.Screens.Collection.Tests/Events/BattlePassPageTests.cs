@@ -50,7 +50,11 @@ public sealed class BattlePassPageTests : IDisposable
             Assert.True(row.GetData<GameObject>("finish_group")!.ActiveSelf);
             _on.Lobby.Tap(row, "bg");
             _on.Rig.Pump(() => !page._Busy);
-            _on.Lobby.UI.Run(1.5f);
+            // The copies leave over half a second and each flies for one.
+            _on.Lobby.UI.Run(2f);
+            // The points flew into the header, every copy arriving.
+            Assert.True(page._ItemAddEff._ItemCount > 0);
+            Assert.Equal(page._ItemAddEff._ItemCount, page._ItemAddEff._ItemAniFinishCount);
         }
         Assert.Equal(100, Wallet(CURRENCY_TYPE.BATTLEPASS_POINT));
         Assert.Equal(-1, page._EffectEnd);
@@ -76,6 +80,42 @@ public sealed class BattlePassPageTests : IDisposable
         Refused(_on.Rig, Await(_on.Rig, done => HttpManager.Request_BattlePassReward(row2, 1, 2, row2._rewardType1, done)));
         Refused(_on.Rig, Await(_on.Rig, done => HttpManager.Request_BattlePassReward(row4, 1, 4, row4._rewardType1, done)));
         Assert.Equal(mana + 2000, Wallet(CURRENCY_TYPE.MANA));
+    }
+
+    // A level whose reward lets the player choose asks for the monster first: closing the choice
+    // claims nothing, a pick sends the claim with the pick held for the reward's package choice.
+    [Fact]
+    public void A_choice_reward_asks_for_the_monster_before_its_claim()
+    {
+        BattlePassRewardData row = TableStore._BattlePassRewardTable!.GetDataByLevel(1, 1)!;
+        (int type, int value, int count) kept = (row._rewardType1, row._rewardValue1, row._rewardCount1);
+        (row._rewardType1, row._rewardValue1, row._rewardCount1) = ((int)ITEM_TYPE.PACKAGE_SELECT, (int)Vorlinge.Server.Game.Commands.EventCommands.ChoicePackage, 1);
+        try
+        {
+            UI_BattlePass page = Open();
+            string claims = $"SELECT COUNT(*) FROM battle_pass_claims WHERE player_id = {_on.Me} AND level = 1 AND reward_type = 1";
+            _on.Lobby.Tap(Level(page, 1), "reward_toolTop_btn");
+            var pick = Assert.IsType<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>(UiManager.GetCurrentPage());
+            Assert.False(_on.Rig.Http._IsUsingX());
+            _on.Lobby.UI.Run(0.6f);
+            pick.OnClick(new GameObject("close_btn"), default, null);
+            _on.Lobby.UI.Run(0.6f);
+            Assert.Null(UiManager.FindPage<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>());
+            Assert.Equal(0L, _on.Scalar(claims));
+
+            _on.Lobby.Tap(Level(page, 1), "reward_toolTop_btn");
+            pick = Assert.IsType<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>(UiManager.GetCurrentPage());
+            long monster = pick._Monsters[0];
+            pick.OnClick(new GameObject("pick_bg"), default, [monster]);
+            pick.OnClick(new GameObject("confirm_btn"), default, null);
+            _on.Rig.Pump(() => !page._Busy && !_on.Rig.Http._IsUsingX());
+            Assert.Equal(1L, _on.Scalar(claims));
+            Assert.Equal(monster, PlayerManager._instance!._SelectID);
+        }
+        finally
+        {
+            (row._rewardType1, row._rewardValue1, row._rewardCount1) = kept;
+        }
     }
 
     [Theory]
@@ -152,6 +192,9 @@ public sealed class BattlePassPageTests : IDisposable
         Assert.Equal(top, pass._PassLevel);
         Assert.Equal((6000 - TableStore._BattlePassRewardTable.GetDataByLevel(top, 1)!._bpEXP) * 2, pass.GetBonusManaCount());
 
+        UIResources panel = page.Resources!.GetData<GameObject>("PassReward")!.GetComponent<UIResources>()!.GetData<GameObject>("Endless")!
+            .GetComponent<UIResources>()!.GetData<GameObject>("AllRewardPanel")!.GetComponent<UIResources>()!;
+        Assert.Equal([false, true, false], panel.GetList<GameObject>("states")!.Select(g => g.ActiveSelf));
         var bonus = new GameObject("all_Reward");
         HttpManager.Request_ArenaInfo(null);
         Assert.True(_on.Rig.Http._IsUsingX());
@@ -162,6 +205,16 @@ public sealed class BattlePassPageTests : IDisposable
         Assert.True(page._Busy);
         page.OnClick(bonus, default, null);
         _on.Rig.Pump(() => !page._Busy);
+
+        // The bonus panel stands after the track's last level; once the spare points are paid it
+        // offers no claim.
+        while (UiManager.GetCurrentPage() is UICommon_RewardPopup) UiManager.Detach();
+        _on.Lobby.UI.Run(0.5f);
+        Assert.True(panel.GameObject.ActiveInHierarchy);
+        Assert.Equal(130 + UI_BattlePass.ItemWidth * page._UserBattlePassTable!._PassReward!._DataList!.Count, panel.Transform.LocalPosition.X);
+        Assert.Equal(0, pass.GetBonusManaCount());
+        Assert.Equal("x0", Label(panel, "count_label"));
+        Assert.Equal([true, false, false], panel.GetList<GameObject>("states")!.Select(g => g.ActiveSelf));
     }
 
     [Theory]

@@ -93,7 +93,6 @@ public static class EventUi
         Write("cancel_info_btn_label", japanese ? Str(803004, "Terms of cancellation") : Str(803005, "Cancellation policy"));
     }
 
-    /// <summary>The rewards a claim left in the player's reward table, in the common reward popup; the lobby's goods bar follows.</summary>
     /// <summary>
     /// A claim's own reward plays its reveal over the bundle the reply filled. A reward whose kind
     /// has no reveal row still shows the bundle, so a claim is never silent. The lobby's goods follow.
@@ -108,6 +107,7 @@ public static class EventUi
         ShowRewards();
     }
 
+    /// <summary>The rewards a claim left in the player's reward table, in the common reward popup; the lobby's goods bar follows.</summary>
     public static void ShowRewards()
     {
         if (PlayerSession._UserRewardTable is { } bundle && (bundle.IsRewards() || bundle.IsBoxRewards()))

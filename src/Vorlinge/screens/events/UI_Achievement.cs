@@ -317,7 +317,7 @@ public sealed partial class UI_Achievement : UIBase
         if (PlayerSession._UserRewardTable is not { } bundle || !(bundle.IsRewards() || bundle.IsBoxRewards())) return;
         if (_nowRequestCompleteDailyQuests.Count == 0 || !_nowRequestCompleteDailyQuests[0]._isMainQuest)
             _updateMainQuestGuageTime = 1;
-        ShowRewards();
+        ShowClaimedReward(ClaimedReward(_nowRequestCompleteDailyQuests.Count > 0 ? _nowRequestCompleteDailyQuests[0] : null));
         Daily?.OnQuestCompleted(_nowRequestCompleteDailyQuests);
         _needResetDailyListPosition = false;
         if (_object != null && UiManager.FindPage<UI_Achievement>() == this) FlushCurrent();
@@ -325,6 +325,18 @@ public sealed partial class UI_Achievement : UIBase
         PlatformSdk.KARVManager.Instance?.SendAttributionEvent_DailyQuestsClaimed(
             _nowRequestCompleteDailyQuests.Count > 0 ? (int)_nowRequestCompleteDailyQuests[0]._ID : 0,
             all.Count(q => q._State == ACHIEVEREWARD_TYPE.REWARD_COMPLETE) == all.Count);
+    }
+
+    /// <summary>
+    /// The reward a daily claim reveals: the main quest's is the first of the completion reward for
+    /// the player's grade, another quest's the first of its own row.
+    /// </summary>
+    static UserRewardResourceData? ClaimedReward(UserDailyQuestData? q)
+    {
+        if (q == null) return null;
+        if (q._isMainQuest)
+            return CompleteReward(CompleteRewardSet()) is { } row ? UserRewardResourceData.Of((ITEM_TYPE)row._rewardType1, row._rewardValue1, row._rewardCount1, 0, "") : null;
+        return q._DailyQuestData is { } d ? UserRewardResourceData.Of((ITEM_TYPE)d._rewardType1, d._rewardValue1, d._rewardCount1, 0, "") : null;
     }
 
     void OnAdFlow(UserDailyQuestData q)

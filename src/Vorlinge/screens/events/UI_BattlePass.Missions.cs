@@ -1,6 +1,7 @@
 // The pass's weekly missions: the season cut into weeks of seven days from the arena period's
 // start, a week's missions shown once the week has begun, and a finished mission's points
 // claimed through the server and counted up into the header.
+using Vorlinge.UI.Widgets.Effects;
 using static Vorlinge.Screens.Events.EventUi;
 
 namespace Vorlinge.Screens.Events;
@@ -30,6 +31,8 @@ public sealed partial class UI_BattlePass
     public int _WeekPage;
     public readonly List<BattlePassWeekMissionUI> _Weeks = [];
     UI_EndlessScroll? _missionList;
+    public GameObject? _CurrencyTarget;
+    public readonly UI_ItemAddEff _ItemAddEff = new();
 
     /// <summary>The period between two counted-up points of a claimed mission.</summary>
     public const int _FlightTimer = 1002;
@@ -135,6 +138,7 @@ public sealed partial class UI_BattlePass
             || m._state != UserBattlePassMissionData.STATE_END || _Busy || HttpManager.IsUsing())
             return;
         _Busy = true;
+        _CurrencyTarget = GetData<GameObject>(objs, 1);
         _EffectEnd = 0;
         _CurrencyCount = d._rewardCount1;
         _PassExpBefore = _UserBattlePassTable?._PassExp ?? 0;
@@ -158,9 +162,31 @@ public sealed partial class UI_BattlePass
             }
             // Each copy's arrival counts its share of the points into the header.
             _Diff = _CurrencyCount / copies;
+            Fly(copies);
+        });
+    }
+
+    /// <summary>
+    /// The claimed points fly from the mission's reward into the header's points; a layout without
+    /// the flight's widgets counts them up at the same pace instead.
+    /// </summary>
+    void Fly(int copies)
+    {
+        GameObject? pool = MissionRoot?.GetData<GameObject>("pass_pool"), copy = MissionRoot?.GetData<GameObject>("goods_effect_pass"),
+            target = MissionRoot?.GetData<GameObject>("exp_objs");
+        if (pool == null || copy == null || target == null)
+        {
             _flightLeft = copies;
             BeginRepeat(_FlightTimer, OnFlightStep, _GaugeTime);
-        });
+            return;
+        }
+        Vector3 from = _CurrencyTarget?.Transform.Position ?? target.Transform.Position;
+        _ItemAddEff.OpenItemAddEff(UI_ItemAddEff.GET_SOUND_TYPE.NONE, this, UI_ItemAddEff.MOVE_TYPE.LINE, copies, pool, copy, from, target,
+            target.GetComponent<YDTweenScale>(), null, _ => GainStep(), () =>
+            {
+                _EffectEnd = -1;
+                FlushHeader();
+            }, true, 0f);
     }
 
     void OnFlightStep(int id, float times)

@@ -3,6 +3,7 @@
 // level, the skip that buys the points to the next level) and the weekly missions whose points
 // count up into the header as they are claimed. The season is the arena season.
 using Vorlinge.Screens.Shop;
+using Vorlinge.UI.Widgets.Tooltips;
 using static Vorlinge.Screens.Events.EventUi;
 
 namespace Vorlinge.Screens.Events;
@@ -278,8 +279,14 @@ public sealed partial class UI_BattlePass : UIBase
 
     void FlushBonusPanel()
     {
-        if ((Sub(Resources, "AllRewardPanel") ?? Sub(RewardRoot, "AllRewardPanel")) is not { } panel || _UserBattlePassTable is not { } pass) return;
+        if ((Sub(Resources, "AllRewardPanel") ?? Sub(RewardRoot, "AllRewardPanel") ?? Sub(_trackList?._object, "AllRewardPanel")) is not { } panel
+            || _UserBattlePassTable is not { } pass) return;
         panel.GameObject.SetActiveX(true);
+        // The panel follows the track's last level, in the room the track keeps after its end.
+        float width = panel.GetComponent<UIWidget>()?.Width ?? 0;
+        Vector3 at = panel.Transform.LocalPosition;
+        panel.Transform.LocalPosition = new Vector3(width / 2 + ItemWidth * Track.Count, at.Y, at.Z);
+        Text(panel, "claim_label", Str(11573, "Claim"));
         int bonus = pass.GetBonusManaCount();
         Text(panel, "info1_label", Str(12328, "Bonus"));
         Text(panel, "info2_label", string.Format(System.Globalization.CultureInfo.InvariantCulture, Str(12329, "Each point past the last level gives {0} mana."),
@@ -315,8 +322,39 @@ public sealed partial class UI_BattlePass : UIBase
     void ClaimLevel(UserRewardResourceData reward, UserBattlePassRewardData s, BattlePassRewardData r, int track)
     {
         if (_Busy || HttpManager.IsUsing()) return;
+        if (reward._ItemType == ITEM_TYPE.PACKAGE_SELECT)
+        {
+            // The player picks the package's monster first; the reply's package choice carries the
+            // pick to the server. Closing the choice claims nothing.
+            if (PlayerManager._instance is { } player)
+            {
+                player._SelectObjs.Clear();
+                player._SelectObjs.AddRange([r, s, track]);
+            }
+            LobbyPages.Open(nameof(UI_SummonMonsterSelectPopupList), true, (long)reward._ItemValue, DrawCount(reward._ItemValue),
+                (Action<long>)(monster => ClaimPicked(monster)));
+            return;
+        }
+        SendClaim(r, track, s._level, (int)reward._ItemType);
+    }
+
+    /// <summary>The cards one package of a level draws, as its count label shows.</summary>
+    static int DrawCount(int package) =>
+        TableStore._SummonPackageCountTable?.GetCount(TableStore._SummonPackageTable?.Find(package)?._summonCountGroup ?? 0) ?? 1;
+
+    void ClaimPicked(long monster)
+    {
+        if (_Busy || UiManager.FindPage<UI_BattlePass>() != this || PlayerManager._instance is not { } player) return;
+        // The level and track kept when the choice opened; without them there is nothing to claim.
+        if (player._SelectObjs is not [BattlePassRewardData r, UserBattlePassRewardData s, int track, ..]) return;
+        player._SelectID = (int)monster;
+        SendClaim(r, track, s._level, (int)ITEM_TYPE.PACKAGE_SELECT);
+    }
+
+    void SendClaim(BattlePassRewardData r, int track, int level, int itemType)
+    {
         _Busy = true;
-        HttpManager.Request_BattlePassReward(r, track, s._level, (int)reward._ItemType, (ok, _) =>
+        HttpManager.Request_BattlePassReward(r, track, level, itemType, (ok, _) =>
         {
             _Busy = false;
             if (ok && UiManager.FindPage<UI_BattlePass>() == this) OnFlush();
@@ -443,13 +481,16 @@ public sealed partial class UI_BattlePass : UIBase
             case "buy_btn": OpenOffer(); break;
             case "all_Reward": ClaimBonusMana(); break;
             case "advance_btn": OpenSkip(); break;
-            case "bgxp_Icon": Tooltip(CURRENCY_TYPE.BATTLEPASS_POINT); break;
+            case "bgxp_Icon":
+                LobbyPages.Open("UI_ItemTooltip", true, go, CURRENCY_TYPE.BATTLEPASS_POINT, UI_ItemTooltip.ePOSITION_TYPE.TOP_LEFT);
+                break;
             case "reward_item": Tooltip(objs is { Length: > 0 } ? objs[0] : null, go); break;
             case "mission_bg": OnClickMission(objs); break;
             case "tooltip_btn":
                 if (Resources?.GetData<GameObject>("tooltip_box") is { } box)
                 {
                     box.SetActiveX(true);
+                    box.Transform.Position = go.Transform.Position;
                     Text(Resources, "tooltip_label", StringTable.GetText("ToolTip_ExtraPassPoint_Desc_01"));
                     _IsBonusToolTip = true;
                     _BonusToolTipPos = box.Transform.Position;
