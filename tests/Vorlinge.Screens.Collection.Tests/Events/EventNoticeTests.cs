@@ -83,6 +83,20 @@ public sealed class EventNoticeTests : IDisposable
         UI_EventNotice.ClosePopup();
     }
 
+    [Fact]
+    public void A_notice_with_nothing_to_count_still_slides_out_and_goes()
+    {
+        _pages.Open<UI_Event>("event_btn").OnClick_Detach();
+        _on.Lobby.UI.Run(0.6f);
+        int progress = PlayerSession._UserTable!._UserEventTable!.GetEventData_EventID(EventCommands_MissionEventId)!._value;
+        UserEventSubData still = Mission(1, ACTION_TYPE.NONE, progress + 10, progress, progress);
+        still._event_id = EventCommands_MissionEventId;
+        UI_EventNotice toast = UI_EventNotice.CreatePopup(still) ?? throw new InvalidOperationException("no notice");
+        Assert.Equal(0, toast._nCountUP);
+        _on.Lobby.UI.Run(3f);
+        Assert.Null(UI_EventNotice.Current);
+    }
+
     const long EventCommands_MissionEventId = Vorlinge.Server.Game.Commands.EventCommands.MissionEventId;
 
     static UserEventSubData Mission(int id, ACTION_TYPE action, int goal, int prev, int value) =>

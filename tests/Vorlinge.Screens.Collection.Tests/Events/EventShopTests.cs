@@ -50,6 +50,8 @@ public sealed class EventShopTests : IDisposable
         _on.Rig.Pump(() => shop._IsDataReceive);
         _on.Lobby.UI.Run(0.4f);
         Assert.Equal(("Event points", "30"), (shop.Resources!.GetData<UILabel>("title_label")!.Text, shop.Resources.GetData<UILabel>("goods_point_token_label")!.Text));
+        // The shop wears the point event's own backdrop.
+        Assert.Equal(point.GetData<UISprite>("background")!.SpriteName, shop.Resources.GetData<UISprite>("background")!.SpriteName);
         UI_EndlessScroll list = shop.Resources.GetData<GameObject>("endless_scroll")!.GetComponent<UI_EndlessScroll>()!;
         UIResources Cell(int i) => list.GetUIResourceByIndex(i)!;
         Assert.Equal(EventShopCommands.Slots.Count, shop._UserShopItemTable!._DataList!.Count);

@@ -15,6 +15,9 @@ public sealed partial class UI_Event
     /// <summary>Width of a day cell of the attendance list.</summary>
     const int AttendanceCellWidth = 130, AttendanceCellHeight = 290;
 
+    /// <summary>The size a package reward's icon is drawn at in a one-line calendar's day.</summary>
+    const float PackageIconScale = 0.75f;
+
     /// <summary>Where the first draw brings the first day still to take, short of the list's middle.</summary>
     const int AttendanceScrollAdd = -55;
 
@@ -132,6 +135,11 @@ public sealed partial class UI_Event
             bool last = index == subs.Count - 1;
             Show(cell, "normal_bg1", !last);
             Show(cell, "complete_bg1", !last);
+            // A package's icon is drawn larger than a plain item's, so it is shrunk to sit in the day's frame.
+            if ((ITEM_TYPE)sub._reward_type is ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT
+                && sub._UserRewardResourceData?._RewardType is { } kind and not REWARD_TYPE.NONE
+                && Sub(cell, "RewardIcon_Common")?.GetList_Index<GameObject>("RewardList", (int)kind - 1) is { } entry)
+                entry.Transform.LocalScale = new Vector3(PackageIconScale, PackageIconScale, 1);
         }
         else
         {

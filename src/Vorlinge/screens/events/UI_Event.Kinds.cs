@@ -73,9 +73,10 @@ public sealed partial class UI_Event
                 if (shop != null && shop._IsRequest < 0)
                 {
                     shop._IsRequest = 1;
-                    HttpManager.Request_ShopProductList(SHOP_TYPE.EVENT_POINT_SHOP, (ok, _) => BestRewardItemSetting(ok), 0, 0);
+                    // The prize belongs to this event even when another tab is showing by the time the list comes.
+                    HttpManager.Request_ShopProductList(SHOP_TYPE.EVENT_POINT_SHOP, (ok, _) => BestRewardItemSetting(ok, main._name_id), 0, 0);
                 }
-                else BestRewardItemSetting(true);
+                else BestRewardItemSetting(true, main._name_id);
             }
         }
     }
@@ -83,14 +84,14 @@ public sealed partial class UI_Event
     static UserShopItemTable? PointShop => Ut?._UserShopTable?.GetTable(SHOP_TYPE.EVENT_POINT_SHOP, 0);
 
     /// <summary>The point shop's product of the highest price (the first of equals) and its first reward become the event's best prize.</summary>
-    void BestRewardItemSetting(bool success)
+    void BestRewardItemSetting(bool success, int nameId)
     {
-        if (!success || PointShop?._DataList is not { Count: > 0 } products || _currentEventData?._event_main is not { } main) return;
+        if (!success || PointShop?._DataList is not { Count: > 0 } products) return;
         UserShopItemData? best = null;
         foreach (UserShopItemData? p in products)
             if (p != null && (best == null || p._priceCount > best._priceCount)) best = p;
         if (best == null) return;
-        EventVariableData v = Variables(main._name_id);
+        EventVariableData v = Variables(nameId);
         v._UserShopItemData = best;
         if (best._rewardList.FirstOrDefault() is { } r)
             v._UserRewardResourceData = UserRewardResourceData.Of(r._type, r._value, r._count, r._rewardResource, "");

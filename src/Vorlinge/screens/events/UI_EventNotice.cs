@@ -171,7 +171,9 @@ public sealed class UI_EventNotice : MonoBase
             DestroyProcess();
             return;
         }
-        if (_fValue > _nCurrentValue)
+        // A bar with nothing to count (the stretch begins where the progress stands) ends at once,
+        // or it would never pass its value and the toast would stay on screen.
+        if (_fValue > _nCurrentValue || _nCountUP <= 0)
         {
             isCounting = false;
             if (_fValue >= _nCurrentTarget)

@@ -161,12 +161,18 @@ public sealed class UI_Event_C_Shop : EventFullPage
         {
             UIResources slot = slots[tier - 1][index];
             slot.GameObject.SetActiveX(true);
-            Text(slot, "name_label", row._rewardCount.ToString(CultureInfo.InvariantCulture));
+            Text(slot, "name_label", GetItemCount(row).ToString(CultureInfo.InvariantCulture));
             SetIcon(Sub(slot, "RewardIcon_Common")?.GetData<UISprite>("reward_icon"), row._rewardType, row._rewardValue);
             Show(slot, "check", info.IsReward(CheckBox, row._ID));
             slot.GetData<GameObject>("reward_item_toolTip")?.GetComponent<YDButton>()?.SetData(row);
         }
     }
+
+    /// <summary>What a box reward shows as its amount: a package the cards it draws, anything else its own count.</summary>
+    static int GetItemCount(PickUpPointEventRewardData row) =>
+        row._userRewardResourceData is { _RewardType: >= REWARD_TYPE.PACKAGE_NORMAL and <= REWARD_TYPE.PACKAGE_STONE } reward
+            ? reward._rewardItemCount
+            : row._rewardCount;
 
     void SetTier()
     {
