@@ -306,6 +306,16 @@ public sealed class LobbyMapTests : IDisposable
         }
     }
 
+    // A monster a battle left in its other form is shown as itself once the lobby opens.
+    [Fact]
+    public void OpeningTheLobbyTurnsTransformedMonstersBackToTheirOwnForm()
+    {
+        var monster = new UserMonsterData(7, 3, 0L) { _ChangeID = 9 };
+        _f.User._UserMonsterTable!.Add(monster);
+        _f.Open();
+        Assert.Equal(0, monster._ChangeID);
+    }
+
     [Fact]
     public void MapPagesAreFoundByTheirExactCampName()
     {

@@ -103,10 +103,23 @@ public partial class UI_LobbyMap : UIBase
         __object_lobby?.GameObject.SetActiveX(true);
         if (__object_lobby != null) OnAutoPanelX(__object_lobby.GameObject);
         if (__object != null) OnAutoPanelX(__object.GameObject);
+        // The lobby does not hold the screen awake the way a battle or a download does.
+        GlobalManager.SetSystemSleep();
         if (PlayerSession._UserTable?._UserTutorialTable is { } tutorials) tutorials._IsTutorialBattleEnd = false;
         Init();
         SetTutorialInit();
         UpdateMailRedDot();
+        if (__object != null) PlayComplete(__object.GameObject);
+        // A battle leaves the monsters it transformed in their other form; the lobby shows each as it is.
+        PlayerSession._UserTable?._UserMonsterTable?.OnAwake_TileMap();
+    }
+
+    // A page above the lobby hides the invitation banners without ending them; the notice chain
+    // shows a pending one again when the lobby is back on top.
+    public override void OnPageDetach()
+    {
+        Lobby_CloseFriendlyRequestBanner();
+        Lobby_CloseCoopRequestBanner();
     }
 
     protected virtual void Init()
