@@ -373,13 +373,19 @@ public partial class UI_LobbyMap
                 }, false);
                 break;
             case NOTI_TYPE.GUILD_BATTLE_INFO_REQUEST:
-                // The war's state for the guild battle button and notices; the chain goes on whatever the answer
-                // (a failed answer is not asked again until the guild changes).
-                HttpManager.Request_GuildWarInfo((_, _) =>
+                // The war's state for the guild battle button and notices. Marked asked before it is sent, so an
+                // attach while it is out does not send it twice; a failed answer is asked again at a later attach,
+                // unless the server has not asked the lobby to keep trying, when the block stops for this session.
+                if (User?._UserGuildWarTable is { } asked) asked._IsRequest = true;
+                HttpManager.Request_GuildWarInfo((ok, _) =>
                 {
-                    if (User?._UserGuildWarTable is { } war) war._IsRequest = true;
                     OnFlush_GuildBattleButton();
-                    OnPageAttach();
+                    ReAttachOr(ok, () =>
+                    {
+                        if (User?._UserGuildWarTable is not { } war) return;
+                        war._IsRequest = false;
+                        if (!RuntimeControlManager.IsShouldControl("1_113", false)) war._LobbyPacketCheck = false;
+                    });
                 });
                 break;
             case NOTI_TYPE.GUILD_BATTLE_LOG_LIST:
