@@ -599,9 +599,21 @@ public partial class UI_LobbyMap
                 }
                 if (!ArenaRoutes.TryGetValue(match, out var route)) return;
                 var menu = route.Menu == "UIBattle_DualMode" ? LobbyPages.Open(route.Menu, true, DUAL_MODE_NONE) : LobbyPages.Open(route.Menu, false, CHALLENGE_MODE_NONE);
-                if (menu != null) LobbyPages.Open(route.Screen, false);
+                if (menu == null) return;
+                if (match == MATCH_GRAND) OpenGrandStep();
+                else LobbyPages.Open(route.Screen, false);
                 return;
         }
+    }
+
+    // Back from a grand battle the player goes on where his grand deck stands: a deck with cards still
+    // to pick starts over at the picking, one without its skill stones at the stones, a full one at the challenge.
+    static void OpenGrandStep()
+    {
+        UserChallengeGrandDeck? deck = User?._UserArenaData?._UserChallengeGrandDeck;
+        if (deck?.IsCompleteCardDeckSetting() != true) LobbyPages.Open("UI_Grand_UnitOrganization_Start", false);
+        else if (!deck.IsCompleteSkillStoneSetting()) LobbyPages.Open("UI_Grand_UnitOrganization", false, true);
+        else LobbyPages.Open(ArenaRoutes[MATCH_GRAND].Screen, false);
     }
 
     sealed partial class RealmState
