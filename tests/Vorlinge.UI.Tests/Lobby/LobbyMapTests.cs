@@ -275,14 +275,45 @@ public sealed class LobbyMapTests : IDisposable
         Assert.Equal(expected, UI_LobbyMap.DailyTimerSeconds(now, now.AddSeconds(secondsLeft).Ticks), 3);
     }
 
+    // Without the SDK glue the back key does nothing on the lobby; with it, it asks whether to leave the game.
     [Fact]
-    public void TheBackKeyLeavesTheLobbyOnTheStack()
+    public void TheBackKeyLeavesTheLobbyOnTheStackAndAsksTheSdkWhetherToLeave()
     {
         var lobby = _f.Open();
         _f.UI.BackKey();
         _f.UI.Frame();
         Assert.Same(lobby, UiManager.GetCurrentPage());
         Assert.Equal(1, UiManager.GetCountPage());
+
+        Func<GameObject, Vorlinge.PlatformSdk.IKARVPluginNativeCaller> factory = Vorlinge.PlatformSdk.KARVPluginBridge.NativeCallerFactory;
+        var plugin = new Vorlinge.PlatformSdk.KARVPluginStandInCaller(new Vorlinge.PlatformSdk.StandInPluginSettings { DeviceId = "lobby-back-key" });
+        Vorlinge.PlatformSdk.KARVPluginBridge.NativeCallerFactory = _ => plugin;
+        try
+        {
+            Vorlinge.PlatformSdk.KARVManager.Setup(new Vorlinge.PlatformSdk.SdkSettings());
+            _f.UI.BackKey();
+            _f.UI.Frame();
+            Assert.Contains("Promotion.showExit", plugin.Calls);
+            _f.UI.Frame();
+            Assert.Same(lobby, UiManager.GetCurrentPage());
+            Assert.Equal(1, UiManager.GetCountPage());
+            Assert.False(Vorlinge.Engine.EngineApp.QuitRequested);
+        }
+        finally
+        {
+            Vorlinge.PlatformSdk.KARVPluginBridge.NativeCallerFactory = factory;
+            Vorlinge.PlatformSdk.KARVPluginBridge.ResetForNewRun();
+        }
+    }
+
+    // A monster a battle left in its other form is shown as itself once the lobby opens.
+    [Fact]
+    public void OpeningTheLobbyTurnsTransformedMonstersBackToTheirOwnForm()
+    {
+        var monster = new UserMonsterData(7, 3, 0L) { _ChangeID = 9 };
+        _f.User._UserMonsterTable!.Add(monster);
+        _f.Open();
+        Assert.Equal(0, monster._ChangeID);
     }
 
     [Fact]

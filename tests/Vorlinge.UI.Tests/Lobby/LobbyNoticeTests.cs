@@ -53,7 +53,6 @@ public sealed class LobbyNoticeTests : IDisposable
 
     [Theory]
     [InlineData(GAME_MODE.NPC, 0L, "UI_NPCChapterList")]
-    [InlineData(GAME_MODE.ARENA, UI_LobbyMap.MATCH_GRAND, "UIBattle_ChallengeMode[0] UIBattle_Challenge_Grand[]")]
     [InlineData(GAME_MODE.ARENA, UI_LobbyMap.MATCH_COOP, "UIBattle_ChallengeMode[0] UIBattle_Challenge_Coop[]")]
     [InlineData(GAME_MODE.ARENA, UI_LobbyMap.MATCH_BARRIER, "UIBattle_ChallengeMode[0] UIBattle_Challenge_Barrier[]")]
     [InlineData(GAME_MODE.ARENA, UI_LobbyMap.MATCH_WORLD_TOURNAMENT, "UIBattle_DualMode[-1]+ UIBattle_Challenge_WorldTournament[]")]
@@ -66,6 +65,22 @@ public sealed class LobbyNoticeTests : IDisposable
         _f.Open(keepRequests: true);
         string opened = string.Join(" ", _f.Opened.Select(r => $"{r.Name}[{LobbyFrame.Args(r)}]{(r.KeepLobbyEnabled ? "+" : "")}"));
         Assert.Equal(expected.Contains('[') ? expected : expected + "[]", opened);
+    }
+
+    // Back from a grand battle the player lands on the step his grand deck has reached.
+    [Theory]
+    [InlineData(0L, 0, "UI_Grand_UnitOrganization_Start[]")]
+    [InlineData(5L, 0, "UI_Grand_UnitOrganization[True]")]
+    [InlineData(5L, 1, "UIBattle_Challenge_Grand[]")]
+    public void AfterAGrandBattleTheLobbyReopensTheGrandStepTheDeckHasReached(long firstMonster, int stonesDone, string expected)
+    {
+        UserChallengeGrandDeck deck = _f.User._UserArenaData._UserChallengeGrandDeck!;
+        deck._monster_ids = [firstMonster, 6];
+        deck._spell_ids = [8];
+        deck._monster_stone_attach_complete = stonesDone;
+        Battle(GAME_MODE.ARENA, UI_LobbyMap.MATCH_GRAND);
+        _f.Open(keepRequests: true);
+        Assert.Equal("UIBattle_ChallengeMode[0] " + expected, string.Join(" ", _f.Opened.Select(r => $"{r.Name}[{LobbyFrame.Args(r)}]")));
     }
 
     [Fact]

@@ -120,6 +120,25 @@ public sealed class LobbyRequestBannerTests : IDisposable
         Assert.False(lobby.IsFriendlyBannerShown());
     }
 
+    // A screen opened above the lobby hides the banner without turning the challenge down; the
+    // lobby shows it again, still counting, when that screen closes.
+    [Fact]
+    public void A_screen_above_the_lobby_hides_the_banner_until_the_lobby_is_back_on_top()
+    {
+        UI_LobbyMap lobby = OpenWithChat();
+        Push("FriendlyProposal", "friendly_code", "F-4");
+        Assert.True(Until(lobby.IsFriendlyBannerShown));
+        _f.Available("UI_Friend");
+        LobbyPages.Open("UI_Friend", false);
+        _f.UI.Frame();
+        Assert.False(lobby.IsFriendlyBannerShown());
+        Assert.Equal("F-4", ChatManager.GetFriendlyCode());
+
+        UiManager.Detach();
+        Assert.True(Until(lobby.IsFriendlyBannerShown));
+        Assert.Empty(_friendlyRejects);
+    }
+
     [Fact]
     public void A_co_op_invitation_left_alone_lapses_and_is_turned_down()
     {

@@ -367,13 +367,19 @@ public partial class UI_LobbyMap
                 }, false);
                 break;
             case NOTI_TYPE.GUILD_BATTLE_INFO_REQUEST:
-                // The war's state for the guild battle button and notices; the chain goes on whatever the answer
-                // (a failed answer is not asked again until the guild changes).
-                HttpManager.Request_GuildWarInfo((_, _) =>
+                // The war's state for the guild battle button and notices. Marked asked before it is sent, so an
+                // attach while it is out does not send it twice; a failed answer is asked again at a later attach,
+                // unless the server has not asked the lobby to keep trying, when the block stops for this session.
+                if (User?._UserGuildWarTable is { } asked) asked._IsRequest = true;
+                HttpManager.Request_GuildWarInfo((ok, _) =>
                 {
-                    if (User?._UserGuildWarTable is { } war) war._IsRequest = true;
                     OnFlush_GuildBattleButton();
-                    OnPageAttach();
+                    ReAttachOr(ok, () =>
+                    {
+                        if (User?._UserGuildWarTable is not { } war) return;
+                        war._IsRequest = false;
+                        if (!RuntimeControlManager.IsShouldControl("1_113", false)) war._LobbyPacketCheck = false;
+                    });
                 });
                 break;
             case NOTI_TYPE.GUILD_BATTLE_LOG_LIST:
@@ -587,9 +593,21 @@ public partial class UI_LobbyMap
                 }
                 if (!ArenaRoutes.TryGetValue(match, out var route)) return;
                 var menu = route.Menu == "UIBattle_DualMode" ? LobbyPages.Open(route.Menu, true, DUAL_MODE_NONE) : LobbyPages.Open(route.Menu, false, CHALLENGE_MODE_NONE);
-                if (menu != null) LobbyPages.Open(route.Screen, false);
+                if (menu == null) return;
+                if (match == MATCH_GRAND) OpenGrandStep();
+                else LobbyPages.Open(route.Screen, false);
                 return;
         }
+    }
+
+    // Back from a grand battle the player goes on where his grand deck stands: a deck with cards still
+    // to pick starts over at the picking, one without its skill stones at the stones, a full one at the challenge.
+    static void OpenGrandStep()
+    {
+        UserChallengeGrandDeck? deck = User?._UserArenaData?._UserChallengeGrandDeck;
+        if (deck?.IsCompleteCardDeckSetting() != true) LobbyPages.Open("UI_Grand_UnitOrganization_Start", false);
+        else if (!deck.IsCompleteSkillStoneSetting()) LobbyPages.Open("UI_Grand_UnitOrganization", false, true);
+        else LobbyPages.Open(ArenaRoutes[MATCH_GRAND].Screen, false);
     }
 
     sealed partial class RealmState

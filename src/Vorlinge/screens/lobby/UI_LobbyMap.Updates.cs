@@ -184,6 +184,14 @@ public partial class UI_LobbyMap
         Station("Fx_Chapter open")?.SetActiveX(false);
     }
 
+    internal void OnWantedOpenTimer()
+    {
+        GameManager.SetTouchUnLock();
+        if (_WantedId > 0 && LobbyPages.Open("UI_LobbyOpenChapter", false, null, TableStore._WantedNpcTable?.Find(_WantedId)) == null)
+            OnPageAttach();
+        Station("Fx_Chapter open")?.SetActiveX(false);
+    }
+
     /// <summary>The tutorial opened a content: the camp that holds it shows its unlock, then the content's introduction.</summary>
     public void OnOpenContents(OPENCONTENTS_TYPE openType)
     {

@@ -103,10 +103,23 @@ public partial class UI_LobbyMap : UIBase
         __object_lobby?.GameObject.SetActiveX(true);
         if (__object_lobby != null) OnAutoPanelX(__object_lobby.GameObject);
         if (__object != null) OnAutoPanelX(__object.GameObject);
+        // The lobby does not hold the screen awake the way a battle or a download does.
+        GlobalManager.SetSystemSleep();
         if (PlayerSession._UserTable?._UserTutorialTable is { } tutorials) tutorials._IsTutorialBattleEnd = false;
         Init();
         SetTutorialInit();
         UpdateMailRedDot();
+        if (__object != null) PlayComplete(__object.GameObject);
+        // A battle leaves the monsters it transformed in their other form; the lobby shows each as it is.
+        PlayerSession._UserTable?._UserMonsterTable?.OnAwake_TileMap();
+    }
+
+    // A page above the lobby hides the invitation banners without ending them; the notice chain
+    // shows a pending one again when the lobby is back on top.
+    public override void OnPageDetach()
+    {
+        Lobby_CloseFriendlyRequestBanner();
+        Lobby_CloseCoopRequestBanner();
     }
 
     protected virtual void Init()
@@ -215,7 +228,7 @@ public partial class UI_LobbyMap : UIBase
     }
 
     /// <summary>The back key: the lobby never closes itself; the platform's exit confirmation answers it.</summary>
-    public override void OnClick_Detach() => EngineLog.Info("Lobby: the back key asks to leave the game.");
+    public override void OnClick_Detach() => PlatformSdk.KARVManager.Instance?.ShowExitPopup();
 
     // ---- map pages ----
 
@@ -245,7 +258,7 @@ public partial class UI_LobbyMap : UIBase
     public void GoToLobbyPage(LOBBY_TYPE type, bool shortcutBuilding)
     {
         if (type == LOBBY_TYPE.NONE) return;
-        if (type != __CurrentPage && _isMoveCameraOn) OnMoveCameraEnd();
+        if (!RuntimeControlManager.IsShouldControl("1_129", false) && type != __CurrentPage && _isMoveCameraOn) OnMoveCameraEnd();
         _CurrentMode = type;
         PageInit(shortcutBuilding);
         if (type is LOBBY_TYPE.GUILDCAMP or LOBBY_TYPE.BASECAMP)
@@ -401,12 +414,11 @@ public partial class UI_LobbyMap : UIBase
                 _DailyNext = -1;
                 SetDailyTimer();
                 break;
-            case _UserUpdateTimer:
-                GameManager.SetTouchUnLock();
-                ShowUserUpdateData();
-                break;
             case _ChapterOpenTimer:
                 OnChapterOpenTimer();
+                break;
+            case _WantedOpenTimer:
+                OnWantedOpenTimer();
                 break;
             case _UnLockContentsTimer:
                 ReleaseUnlockLock();
@@ -415,6 +427,15 @@ public partial class UI_LobbyMap : UIBase
                 PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_CONDITION_TIMER, 0, id, 0, PageName, "");
                 break;
         }
+        NotiTimer(id);
+    }
+
+    // The update announcements start after their own timer, which a tutorial may also wait for.
+    void NotiTimer(int id)
+    {
+        if (id != _UserUpdateTimer) return;
+        GameManager.SetTouchUnLock();
+        ShowUserUpdateData();
     }
 
     /// <summary>Arms the day-boundary timer for the next midnight of the server clock.</summary>
