@@ -243,16 +243,19 @@ public partial class UIBattle_DualMode : ArenaMenuPage
         _ArenaSeasonLabel = Label(res, "info_time_label");
         _ArenaSeasonLabel?.GameObject.SetActiveX(false);
         Show(res, "star_reward_info", false);
-        Show(res, "scrollview", false);
+        if (!ScrollViewKeptAsIs) Show(res, "scrollview", false);
         OnPageLoading_WT();
         OnPageLoading_Special();
         OnPageLoading_Normal();
         OnFlush_WT();
     }
 
+    // A server switch leaves the list's view alone while the menu loads and after, as the layout has it.
+    static bool ScrollViewKeptAsIs => RuntimeControlManager.IsShouldControl("1_155", false);
+
     public override void OnPageLoadCompleteUI(object? data)
     {
-        Show(_object, "scrollview", true);
+        if (!ScrollViewKeptAsIs) Show(_object, "scrollview", true);
         EndRepeat(-1);
         BeginRepeat(0.1f);
     }
@@ -277,6 +280,7 @@ public partial class UIBattle_DualMode : ArenaMenuPage
         _ArenaSeasonLabel?.GameObject.SetActiveX(true);
         Show(__object, "star_reward_info", true);
         OnFlush_StarReward();
+        OnFlush_ArenaGuide();
         OnFlush_Normal();
         OnFlush_WT();
         OnFlush_Special();
