@@ -243,19 +243,20 @@ public partial class UIBattle_DualMode : ArenaMenuPage
         _ArenaSeasonLabel = Label(res, "info_time_label");
         _ArenaSeasonLabel?.GameObject.SetActiveX(false);
         Show(res, "star_reward_info", false);
-        if (!ScrollViewKeptAsIs) Show(res, "scrollview", false);
+        if (!ListShownWhileLoading) Show(res, "scrollview", false);
         OnPageLoading_WT();
         OnPageLoading_Special();
         OnPageLoading_Normal();
         OnFlush_WT();
     }
 
-    // A server switch leaves the list's view alone while the menu loads and after, as the layout has it.
-    static bool ScrollViewKeptAsIs => RuntimeControlManager.IsShouldControl("1_155", false);
+    // A server switch draws the list before the menu's data is there: its view stays as the layout
+    // has it and the running special mode's tile shows while the menu loads.
+    static bool ListShownWhileLoading => RuntimeControlManager.IsShouldControl("1_155", false);
 
     public override void OnPageLoadCompleteUI(object? data)
     {
-        if (!ScrollViewKeptAsIs) Show(_object, "scrollview", true);
+        if (!ListShownWhileLoading) Show(_object, "scrollview", true);
         EndRepeat(-1);
         BeginRepeat(0.1f);
     }
