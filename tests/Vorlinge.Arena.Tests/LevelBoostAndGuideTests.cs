@@ -70,4 +70,18 @@ public sealed class LevelBoostAndGuideTests : IDisposable
         Assert.Equal(TUTORIAL_STATE.FINISH, guide._CurrentState);
         Assert.Equal(1L, _rig.StoreLong($"SELECT COUNT(*) FROM tutorial_states WHERE player_id = {_rig.Player} AND tutorial_id = {guide._ID}"));
     }
+
+    [Fact]
+    public void The_first_forced_guide_points_at_the_ranked_tile_of_the_pvp_menu()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("arena-click-guide");
+        UserTutorialTable tutorials = PlayerSession._UserTable!._UserTutorialTable!;
+        tutorials._CurrentTutorial = tutorials.FindByKey(TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_DUMMY_5);
+        _rig.Tap(lobby._CurrentPage, "arena_battle_btn");
+        UIBattle_DualMode menu = _rig.Top<UIBattle_DualMode>();
+        GameObject pointer = menu.Layout!.GetData<GameObject>("Tuto_Battle_DualMode_ArenaClick")!;
+        Assert.True(pointer.ActiveInHierarchy);
+        Assert.NotNull(pointer.GetComponent<UIResources>()?.GetData<GameObject>("Battle_DualMode_ArenaClick"));
+        Assert.Equal(menu._RegularRes!.GetData<GameObject>("menu")!.Transform.Position, pointer.Transform.Position);
+    }
 }

@@ -138,6 +138,26 @@ public sealed class MatchingScreenDrawingTests : IDisposable
         Assert.Equal("[FFFFFF]Rival[-]", arena.GetData<UILabel>("enemy_name_Label")!.Text);
     }
 
+    // The first guided ranked battle keeps the arena container's extra panel hidden; once that
+    // guide is done the panel shows as the layout has it.
+    [Theory]
+    [InlineData(TUTORIAL_STATE.READY, false)]
+    [InlineData(TUTORIAL_STATE.FINISH, true)]
+    public void A_ranked_search_hides_the_arena_panel_while_the_first_guided_battle_is_ahead(TUTORIAL_STATE guide, bool panelShown)
+    {
+        _rig.Lobby("matching-drawing-guide-" + guide);
+        using Vorlinge.Server.Realtime.MatchServer match = _rig.StartMatchServer(_ends);
+        PlayerSession._arena_mode = ARENA_MODE.PVP;
+        BattleManager._PVP_Mode = (long)Mode.REGULAR;
+        PlayerSession._UserTable!._UserTutorialTable!.FindByKey(TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_DUMMY_5)!._CurrentState = guide;
+        ArenaMatchingManager._instance!._MatchingHost = ArenaMatchingHost.Instance;
+        ArenaMatchingManager.Load("127.0.0.1", match.Port, 3f, false);
+        UIBattle_ArenaSearch? search = null;
+        _rig.Client.Pump(() => (search = UiManager.FindPage<UIBattle_ArenaSearch>()) is { _State: UIBattle_ArenaSearch.ARENA_SEARCH_STATE.SEARCHING });
+
+        Assert.Equal(panelShown, search!.Container("Arena")!.GetData<GameObject>("CB")!.ActiveSelf);
+    }
+
     static string? LabelIn(UIBattle_ArenaSearch search, string container, string label)
     {
         UIResources? shown = search.Container(container);

@@ -213,5 +213,9 @@ public partial class UIBattle_ArenaDeckSelect
             Text(slot, "level_label", s == null ? "" : $"Lv.{s._Level}");
             slot?.GetData<GameObject>("empty")?.SetActiveX(s == null);
         }
+        // The spell fight brings its own spells: a layout with a panel for that says so in their place.
+        if (_Mode == ARENA_MODE.SPELL_FIGHT && target.GetList<GameObject>("SpellFight") is { } spellFight)
+            foreach (GameObject o in spellFight)
+                o.SetActiveX(true);
     }
 }

@@ -65,6 +65,10 @@ public partial class UIBattle_ArenaSearch
         UIResources? c = ChooseContainer(ContainerOf(mode));
         if (c == null)
             return;
+        // The first guided ranked battle keeps the arena container's extra panel out of the way.
+        if (ContainerOf(mode) == "Arena" && mode == Mode.REGULAR
+            && PlayerSession._UserTable?._UserTutorialTable is { } tutorials && !tutorials.IsTutorialFinishByKey(TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_DUMMY_5))
+            Obj(c, "CB")?.SetActiveX(false);
         switch (_State)
         {
             case ARENA_SEARCH_STATE.SEARCHING or ARENA_SEARCH_STATE.READY:
@@ -140,6 +144,14 @@ public partial class UIBattle_ArenaSearch
         Obj(c, "Ready")?.SetActiveX(false);
         if (me != null)
             UIIcon.SetSummonerRankIcon(Res(Obj(c, "loading_face1_icon")), me._summoner_id, me._summoner_type, me._grade, me._trophy_curr, me._ranking, false);
+        Flag(c, "loading_N_NationalFlag_base", friendly, me?._country);
+    }
+
+    // A side's country flag, shown as the player's flag setting for this kind of battle says.
+    static void Flag(UIResources c, string name, bool friendly, string? country)
+    {
+        int tier = friendly ? 0 : PlayerSession._arena_mode.GetTier();
+        Records.UI_BattleRecord.Onflush_ModFlag(YeldExtensions.ToBattleType((long)PvpMode, tier), Obj(c, name), country ?? "", false);
     }
 
     void WaitingTexts(UIResources c)
@@ -230,6 +242,8 @@ public partial class UIBattle_ArenaSearch
         }
         Badge(c, "top_rank_my", "toprank_label_my", me?._ranking ?? 0);
         Badge(c, "top_rank_enemy", "toprank_label_enemy", ready._def_table?._ranking ?? 0);
+        Flag(c, "ready_army_N_NationalFlag_base", friendly, ready._atk_table?._country);
+        Flag(c, "ready_enemy_N_NationalFlag_base", friendly, ready._def_table?._country);
     }
 
     // The found view's frame and the player's own side.

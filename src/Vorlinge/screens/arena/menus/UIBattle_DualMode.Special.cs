@@ -49,7 +49,7 @@ public partial class UIBattle_DualMode
         foreach (SpecialMode s in SpecialModes)
         {
             if (TileOf(s.Dual) is not { } tile) continue;
-            tile.GameObject.SetActiveX(false);
+            tile.GameObject.SetActiveX(ListShownWhileLoading && RunningSpecialMode == s.ModType);
             Show(tile, "season_info", false);
             OnFlush_SpecialLock(s);
         }
@@ -64,7 +64,7 @@ public partial class UIBattle_DualMode
     /// <summary>Hides the tile of a mode that is not running; the running one shows its lock while the guide is unfinished.</summary>
     void OnFlush_SpecialLock(SpecialMode s)
     {
-        if (!_IsDataReceive || TileOf(s.Dual) is not { } tile) return;
+        if (!(ListShownWhileLoading || _IsDataReceive) || TileOf(s.Dual) is not { } tile) return;
         if (RunningSpecialMode != s.ModType)
         {
             tile.GameObject.SetActiveX(false);
@@ -113,7 +113,7 @@ public partial class UIBattle_DualMode
     /// <summary>Follows a change of the running mode within one repeat step and writes its time left.</summary>
     void OnUpdateRepeat_SpecialMode()
     {
-        if (!_IsDataReceive) return;
+        if (!(ListShownWhileLoading || _IsDataReceive)) return;
         MOD_TYPE t = RunningSpecialMode;
         UIResources? tile = GetSpecialModeRes(t);
         if (tile != null && _CurrentModeType != t)

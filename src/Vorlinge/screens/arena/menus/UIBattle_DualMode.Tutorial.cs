@@ -56,6 +56,15 @@ public partial class UIBattle_DualMode
         user.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH_CONTENTS_OPEN, _PageName);
     }
 
+    // The first forced guide points at the ranked tile from here.
+    void OnFlush_ArenaGuide()
+    {
+        if (CurrentGuide != TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_DUMMY_5 || Go(__object, "Tuto_Battle_DualMode_ArenaClick") is not { } pointer) return;
+        pointer.SetActiveX(true);
+        if (Go(_RegularRes, "menu") is { } ranked) pointer.Transform.Position = ranked.Transform.Position;
+        User?._UserTutorialTable?.TutorialObjectCreate(this, pointer, "Battle_DualMode_ArenaClick");
+    }
+
     /// <summary>A guide has just opened some contents: the unlock sound, and the unlock of the special mode it names.</summary>
     public void OnOpenContents(OPENCONTENTS_TYPE openType)
     {

@@ -243,16 +243,20 @@ public partial class UIBattle_DualMode : ArenaMenuPage
         _ArenaSeasonLabel = Label(res, "info_time_label");
         _ArenaSeasonLabel?.GameObject.SetActiveX(false);
         Show(res, "star_reward_info", false);
-        Show(res, "scrollview", false);
+        if (!ListShownWhileLoading) Show(res, "scrollview", false);
         OnPageLoading_WT();
         OnPageLoading_Special();
         OnPageLoading_Normal();
         OnFlush_WT();
     }
 
+    // A server switch draws the list before the menu's data is there: its view stays as the layout
+    // has it and the running special mode's tile shows while the menu loads.
+    static bool ListShownWhileLoading => RuntimeControlManager.IsShouldControl("1_155", false);
+
     public override void OnPageLoadCompleteUI(object? data)
     {
-        Show(_object, "scrollview", true);
+        if (!ListShownWhileLoading) Show(_object, "scrollview", true);
         EndRepeat(-1);
         BeginRepeat(0.1f);
     }
@@ -277,6 +281,7 @@ public partial class UIBattle_DualMode : ArenaMenuPage
         _ArenaSeasonLabel?.GameObject.SetActiveX(true);
         Show(__object, "star_reward_info", true);
         OnFlush_StarReward();
+        OnFlush_ArenaGuide();
         OnFlush_Normal();
         OnFlush_WT();
         OnFlush_Special();
