@@ -322,4 +322,34 @@ public sealed class DraftWatchingTests : IDisposable
         RankedRoad.Pump(_rig.Client, () => UiManager.FindPage<UIBanPick>() == null);
         Assert.Equal(GAME_MODE.LOBBY, PlayerSession._game_mode);
     }
+
+    [Fact]
+    public void A_contest_host_whose_relay_link_is_down_sees_the_network_icon_and_his_exit_takes_the_relay_client_down()
+    {
+        _rig.RunToLobby();
+        UserDeckData Deck(long account)
+        {
+            var deck = new UserDeckData { _account_id = account, _user_name = $"Player {account}" };
+            deck._BattleDeckTable!._UserMonsterList = [new UserMonsterData(1001, 0)];
+            deck._BattleDeckTable._UserSkillList = [];
+            return deck;
+        }
+        ArenaMatchingManager._ArenaReadyTable._atk_table = Deck(41);
+        ArenaMatchingManager._ArenaReadyTable._def_table = Deck(42);
+        _ = SpectateRecord._Table;
+        PlayerSession._UserTable!._UserBanPickData!.Reset();
+        // The host's relay client exists but holds no connection.
+        Assert.NotNull(SocketManager._instance);
+        UserSpectateTable._OnOpenDraftPage!(true);
+        UIBanPick page = UiManager.FindPage<UIBanPick>()!;
+        Assert.Equal(UIBanPick.BANPICK_MODE.MASTER, page._Mode);
+        UIResources root = page.Root!;
+        RankedRoad.Pump(_rig.Client, () => !page._isTweenContinue && Shown(root, "network_icon"));
+        Assert.Equal(" ", root.GetData<UILabel>("wait_label")!.Text);
+        UIResources bar = Sub(root, "bottom_replay")!;
+        RankedRoad.Tap(_rig.Client, bar, "pause_btn");
+        RankedRoad.Tap(_rig.Client, Sub(root, "BanPick_Replay_Exit"), "game_pause_exit_btn");
+        RankedRoad.Pump(_rig.Client, () => UiManager.FindPage<UIBanPick>() == null);
+        Assert.False(SocketManager._isInstance);
+    }
 }

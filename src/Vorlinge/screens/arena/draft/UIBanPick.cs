@@ -220,8 +220,8 @@ public partial class UIBanPick : UIBase, IBanPickPage, IBanPickDraftPage
     protected override void LateUpdate()
     {
         base.LateUpdate();
-        if (_Mode == BANPICK_MODE.BATTLE)
-            SetNetworkIndicator(SocketManager._isInstance && !SocketManager.IsPingConnect());
+        // Every mode: a contest host watches over the relay client too, and his link can drop.
+        SetNetworkIndicator(SocketManager._isInstance && !SocketManager.IsPingConnect());
     }
 
     /// <summary>The network indicator: on, the wait text goes blank; off, it reads as waiting for the other player.</summary>
