@@ -147,8 +147,16 @@ public partial class UIBanPick
         }
         Show(item, "blind", false);
         bool selected = _Select._Type == SELECT_TYPE.LIST && _Select._Umd?._ID == m?._ID;
-        Show(item, "select", selected);
+        ShowSelected(item, "select", selected);
         Show(item, "Fx_Select_Card", !selected && (army?._AddUmdList?.Count ?? 0) < bans);
+    }
+
+    // The chosen candidate's frame pulses anew at each redraw, so the eye finds the new choice.
+    static void ShowSelected(UIResources? item, string frame, bool selected)
+    {
+        Show(item, frame, selected);
+        if (selected && item?.GetData<GameObject>(frame) is { } go)
+            Restart(go);
     }
 
     void OnFlush_CandidateSpellItem(UIResources? item, UserSkillData? s)
@@ -158,7 +166,7 @@ public partial class UIBanPick
         Text(face, "name_label", s?._BaseSkillData?.GetSkillName(s._Level) ?? "");
         Text(face, "level_label", s == null ? "" : $"Lv.{s._Level}");
         bool selected = _SelectUsd != null && _SelectUsd._ID == s?._ID;
-        Show(item, "select_sprite", selected);
+        ShowSelected(item, "select_sprite", selected);
         Show(item, "Fx_Select_Spell", !selected);
     }
 
