@@ -306,6 +306,32 @@ public sealed class EventBoardTests : IDisposable
         Assert.All(Loaded(), p => Assert.Equal(1f, p.GetComponent<UIPanel>()!.Alpha));
     }
 
+    // Progress that comes in while the board is open builds the tabs again: an event ended since
+    // loses its tab, the shown event stays selected, and the board is only redrawn, not loaded
+    // again, so the other tabs' pages stay hidden and the shown one whole.
+    [Fact]
+    public void Progress_arriving_on_the_open_board_drops_an_ended_events_tab_and_keeps_the_shown_page_whole()
+    {
+        UI_Event page = Open();
+        Assert.True(page._TabEventIndexList.Count(e => e >= 0) >= 2);
+        int shownTab = page._TabEventIndexList.FindIndex(e => e >= 0);
+        Tap(Tab(page, "tab_list_" + shownTab));
+        UserEventData shown = page.GetTabEventData(page._TabEventIndexList[shownTab])!;
+        UserEventData ended = page.GetTabEventData(page._TabEventIndexList[^1])!;
+        Assert.NotSame(shown, ended);
+        ended._event_main!._end_date = PlayerSession._DateTime.AddSeconds(-1).Ticks;
+
+        HttpManager._EventPageProgress!();
+
+        Assert.DoesNotContain(page._TabEventIndexList, e => page.GetTabEventData(e) == ended);
+        Assert.Same(shown, page.GetTabEventData(page._TabEventIndexList[page._nCurrentTabIndex]));
+        GameObject container = page.Resources!.GetData<GameObject>("container")!;
+        GameObject[] active = [.. Enumerable.Range(0, container.Transform.ChildCount).Select(i => container.Transform.GetChild(i).GameObject).Where(p => p.ActiveSelf)];
+        Assert.Equal([page.GetSubUIResources("")!.GameObject], active);
+        Assert.Equal(1f, active[0].GetComponent<UIPanel>()!.Alpha);
+        Assert.False(HttpManager.IsUsing());
+    }
+
     // One flash: the two passes over the rewards left take 1.8 s together; an empty box a second.
     // The box ladder's best prize is its package choice of the highest value, the first of equals;
     // currencies never count, and a ladder without a package choice has no prize.

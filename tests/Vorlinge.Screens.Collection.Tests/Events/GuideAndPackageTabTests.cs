@@ -56,6 +56,7 @@ public sealed class GuideAndPackageTabTests : IDisposable
         Assert.Equal(2, rows.Count);
         Assert.Equal((true, false, false), (Shown(rows[0], "reward_btn"), Shown(rows[0], "go_btn"), Shown(rows[0], "complete_group")));
         Assert.Equal((false, true), (Shown(rows[1], "reward_btn"), Shown(rows[1], "go_btn")));
+        Assert.Equal(rows[0].GetData<UILabel>("complete_label")!.Text, rows[0].GetData<UILabel>("reward_label")!.Text);
 
         long mana = _pages.Wallet(CURRENCY_TYPE.MANA);
         _on.Lobby.Tap(rows[0], "reward_btn");

@@ -77,8 +77,15 @@ public sealed class MissionBoardTests : IDisposable
         Assert.Equal("3 stars", first.GetData<UILabel>("get_tit_label")!.Text);
         Assert.Equal((true, false, "6 stars"), (Shown(second, "normal_bg"), Shown(second, "get_bg"), second.GetData<UILabel>("normal_tit_label")!.Text));
 
+        // A stamp that grows in: the claim plays it from its start, later draws show it at its end.
+        var stamp = first.GetData<GameObject>("complete_bg")!.AddComponent<Vorlinge.UI.Framework.Tweens.YDTweenScale>();
+        (stamp.from, stamp.to, stamp.duration, stamp.Enabled) = (new(2, 2, 1), Vector3.One, 100f, false);
+
         long points = _pages.Wallet(CURRENCY_TYPE.EVENT_POINT);
         _on.Lobby.Tap(first, "get_bg");
+        _on.Rig.Pump(() => !_on.Rig.Http._IsUsingX());
+        Assert.True(stamp.Enabled && stamp.isPlay);
+        Assert.True(stamp.Transform.LocalScale.X > 1.5f);
         Settle();
         Assert.Equal(points + 50, _pages.Wallet(CURRENCY_TYPE.EVENT_POINT));
         Assert.Equal((true, true, false, false), (Shown(first, "complete_bg"), Shown(first, "normal_bg"), Shown(first, "get_bg"), Shown(first, "fx")));
@@ -88,6 +95,8 @@ public sealed class MissionBoardTests : IDisposable
         while (UiManager.GetCurrentPage() is not UI_Event) UiManager.Detach();
         Assert.Equal(points + 50, _pages.Wallet(CURRENCY_TYPE.EVENT_POINT));
         Assert.Equal(1L, _on.Scalar($"SELECT rewarded FROM event_progress WHERE player_id = {_on.Me} AND event_id = {EventCommands.StarEventId} AND sub_id = 1"));
+        Assert.False(stamp.Enabled);
+        Assert.Equal(Vector3.One, stamp.Transform.LocalScale);
     }
 
     [Fact]

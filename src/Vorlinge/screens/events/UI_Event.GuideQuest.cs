@@ -241,7 +241,8 @@ public sealed partial class UI_Event
         Text(cell, "tit_lable", StringTable.GetText(row?._title ?? ""));
         Text(cell, "info_lable", string.Format(CultureInfo.InvariantCulture, StringTable.GetText(row?._desc ?? ""), N0(row?._targetCount ?? 0)));
         Text(cell, "go_label", Str(11220, "Go"));
-        Text(cell, "reward_label", Str(540209, "Claim"));
+        // A done quest's claim button reads as the quest completed, as its taken mark does.
+        Text(cell, "reward_label", Str(10097, "Done"));
         Text(cell, "complete_label", Str(10097, "Done"));
         Show(cell, "day_quest_reward_noti", quest._State == GUIDE_QUEST_STATE.COMPLETE);
         float progress = quest._ConditionValue > 0 ? (float)quest._Value / quest._ConditionValue : 0f;

@@ -141,9 +141,9 @@ public sealed partial class UI_Event
     /// <summary>The part every reward cell shares: its claimed and claimable looks, the mission it carries and its reward.</summary>
     public void OnFlush_EventBaseItem(UIResources cell, UserEventSubData sub)
     {
+        OnFlush_EventCompletTweenSetting(cell, sub);
         Show(cell, "complete_bg", sub._state == UserEventSubData.eSTATE_TYPE.REWARD_COMPLETE);
         Show(cell, "get_bg", sub._state == UserEventSubData.eSTATE_TYPE.COMPLETE);
-        sub._show_reward_state = false;
         cell.GetData<GameObject>("normal_bg")?.GetComponent<YDButton>()?.SetData(sub);
         UIResources? icon = Sub(cell, "RewardIcon_Common");
         SetIcon(icon?.GetData<UISprite>("reward_icon"), (ITEM_TYPE)sub._reward_type, sub._reward_value);
@@ -157,5 +157,45 @@ public sealed partial class UI_Event
         cell.GetData<UILabel>("progress_label")?.SetTextX_Format("{0}/{1}", N0(sub._value), N0(goal), null);
         Text(cell, "get_label", Str(540209, "Claim"));
         Text(cell, "complete_label", Str(10097, "Done"));
+    }
+
+    readonly List<YDTweenBase> _stampTweens = [];
+
+    /// <summary>
+    /// The claimed stamp: played once on the draw right after its reward was taken, and shown at
+    /// its end on every later draw, so a redraw never plays it again.
+    /// </summary>
+    public void OnFlush_EventCompletTweenSetting(UIResources cell, UserEventSubData sub)
+    {
+        GameObject? stamp = cell.GetData<GameObject>("complete_bg");
+        if (sub._show_reward_state)
+        {
+            sub._show_reward_state = false;
+            if (stamp != null) TweenInit(stamp);
+        }
+        else if (stamp != null) TweenDirectFinish(stamp);
+    }
+
+    List<YDTweenBase> StampTweens(GameObject obj)
+    {
+        _stampTweens.Clear();
+        obj.GetComponentsInChildren(true, _stampTweens);
+        return _stampTweens;
+    }
+
+    /// <summary>Every tween of the object and below from its start, playing.</summary>
+    public void TweenInit(GameObject obj)
+    {
+        foreach (YDTweenBase tween in StampTweens(obj)) tween.PlayForwardX();
+    }
+
+    /// <summary>Every tween of the object and below at its end, stopped.</summary>
+    public void TweenDirectFinish(GameObject obj)
+    {
+        foreach (YDTweenBase tween in StampTweens(obj))
+        {
+            tween.OnUpdateFactor(1f);
+            tween.Enabled = false;
+        }
     }
 }

@@ -361,7 +361,7 @@ public sealed partial class UI_Event
         Show(cell, "normal_bg", sub._state != STATE.COMPLETE);
         Show(cell, "get_bg", sub._state == STATE.COMPLETE);
         Show(cell, "complete_bg", sub._state == STATE.REWARD_COMPLETE);
-        if (sub._state == STATE.REWARD_COMPLETE) sub._show_reward_state = false;
+        if (sub._state == STATE.REWARD_COMPLETE) OnFlush_EventCompletTweenSetting(cell, sub);
         cell.GetData<GameObject>("get_bg")?.GetComponent<YDButton>()?.SetData(sub);
         cell.GetData<GameObject>("normal_bg")?.GetComponent<YDButton>()?.SetData(sub);
         string goal = Fmt(811026, "{0}", sub._target_count);
@@ -430,7 +430,7 @@ public sealed partial class UI_Event
 
     void OnFlush_Summon_Item(UIResources cell, UserEventSubData sub)
     {
-        if (sub._state == STATE.REWARD_COMPLETE) sub._show_reward_state = false;
+        if (sub._state == STATE.REWARD_COMPLETE) OnFlush_EventCompletTweenSetting(cell, sub);
         Show(cell, "complete_bg", sub._state == STATE.REWARD_COMPLETE);
         Show(cell, "get_bg", sub._state == STATE.COMPLETE);
         cell.GetData<GameObject>("normal_bg")?.GetComponent<YDButton>()?.SetData(sub);

@@ -65,7 +65,7 @@ public sealed partial class UI_Event : UIBase
         OnAutoPanel(_object, true, -1, true);
         if (_object != null) PlayComplete(_object, () => parentPage?.OnPageActive(false));
         HttpManager._IsEventPageOpen = () => UiManager.FindPage<UI_Event>() != null;
-        HttpManager._EventPageProgress = AfterProgress;
+        HttpManager._EventPageProgress = OnReceive_EventPoint;
     }
 
     public override void OnPageLoading()
@@ -121,6 +121,18 @@ public sealed partial class UI_Event : UIBase
         TabSetting();
         PreloadPages();
         SetTimer((int)EVENT_TIMER.PAGE_SETTING, 0.005f, false);
+    }
+
+    /// <summary>
+    /// The events' progress came in while the board is open: the tabs are built again from it and
+    /// the board redrawn. A board still loading only takes the tabs in; its own chain draws it.
+    /// </summary>
+    public void OnReceive_EventPoint()
+    {
+        if (UiManager.FindPage<UI_Event>() != this) return;
+        _userEventTable = Ut?._UserEventTable;
+        TabSetting();
+        OnFlush();
     }
 
     /// <summary>

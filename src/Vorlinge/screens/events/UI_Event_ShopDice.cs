@@ -126,7 +126,7 @@ public sealed class UI_Event_ShopDice : EventFullPage
         if (icon && row != null)
         {
             SetIcon(Sub(cell, "RewardIcon_Common")?.GetData<UISprite>("reward_icon"), (ITEM_TYPE)row._rewardType, row._rewardValue);
-            Text(cell, "count_label", "x" + N0(row._rewardCount));
+            Text(cell, "count_label", "x" + N0(row._UserRewardResourceData._rewardItemCount));
         }
     }
 
@@ -135,7 +135,8 @@ public sealed class UI_Event_ShopDice : EventFullPage
         if (panel == null) return;
         panel.GetComponent<YDButton>()?.SetData(row);
         Text(panel, "finish_label", row != null ? title : "");
-        Text(panel, "reward_num_label", row != null ? "X" + N0(row._rewardCount) : "");
+        // A package counts the cards it holds, not the one package.
+        Text(panel, "reward_num_label", row != null ? "X" + N0(row._UserRewardResourceData._rewardItemCount) : "");
         Show(panel, "RewardIcon_Common", row != null);
         if (row != null) SetIcon(Sub(panel, "RewardIcon_Common")?.GetData<UISprite>("reward_icon"), (ITEM_TYPE)row._rewardType, row._rewardValue);
     }
@@ -241,10 +242,14 @@ public sealed class UI_Event_ShopDice : EventFullPage
             }
             dice._grid_prev = next;
             yield return Spring(next);
-            if (next == 0 && (dice._cycle_rewards.IsRewards() || dice._cycle_rewards.IsBoxRewards()))
+            if (next == 0)
             {
-                UiManager.Attach<UICommon_RewardPopup>(false, dice._cycle_rewards);
-                while (UiManager.GetCurrentPage() != this) yield return null;
+                // A lap is done: its reward first, then every cell shows its reward again for the new lap.
+                if (dice._cycle_rewards.IsRewards() || dice._cycle_rewards.IsBoxRewards())
+                {
+                    UiManager.Attach<UICommon_RewardPopup>(false, dice._cycle_rewards);
+                    while (UiManager.GetCurrentPage() != this) yield return null;
+                }
                 first = true;
                 OnFlush_Update(_IsDataReceive, true);
             }
