@@ -275,6 +275,19 @@ public sealed class LobbyNoticeTests : IDisposable
     }
 
     [Fact]
+    public void TheTvOpensOnTheCheerTabForItsTutorialAndTakesItOneActionOn()
+    {
+        var lobby = _f.Open();
+        UserTutorialData row = OneTutorial(TUTORIAL_KEY_INDEX.TUTORIAL_TV_CHEER, new TutorialFlowExecutionData());
+        row._CurrentState = TUTORIAL_STATE.PROGRESS;
+        _f.User._UserTutorialTable!._CurrentTutorial = row;
+        lobby.OnClick(new GameObject("tv_btn"), System.Numerics.Vector3.Zero, null);
+        Assert.Equal(1, row._UserTutorialFlowTable._CurrentAction);
+        Assert.Equal("UI_TV[0]", string.Join(" ", _f.Opened.Select(r => $"{r.Name}[{LobbyFrame.Args(r)}]")));
+        _f.User._UserTutorialTable._CurrentTutorial = null;
+    }
+
+    [Fact]
     public void AnyTapInTheLobbyCallsOffThePendingArenaGuide()
     {
         var lobby = _f.Open();

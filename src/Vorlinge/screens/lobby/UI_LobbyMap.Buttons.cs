@@ -110,6 +110,9 @@ public partial class UI_LobbyMap
             case "menu_goowill": LobbyPages.Open("UI_GoodwillContest_List", false); break;
             case "menu_option": LobbyPages.Open("UI_SetupInfo", false); break;
             case "menu_practice": OnClick_Practice(); break;
+            case "menu_community": OnClick_Community(); break;
+            case "menu_noti": ClickKarvNotiButton(); break;
+            case "karv_btn": OnClick_Karv(); break;
             case "menu_btn": ShowMenu(GetSubMenu() is { ActiveSelf: false }, GetSubMenu()); break;
             case "user_lv": LobbyPages.Open("UI_PlayerProfile", false, null, false); break;
             case "mana_icon": GetGoodsDummy(go, CURRENCY_TYPE.MANA); break;
@@ -209,11 +212,41 @@ public partial class UI_LobbyMap
         LobbyPages.Open("UI_Achievement", false, QUEST_CATEGORY_ACHIEVEMENT, 3);
     }
 
-    public void OnClick_TV()
+    /// <summary>The TV, once the championship replays are fresh enough (fetched first when their wait is over).</summary>
+    public void OnClick_TV() => Vorlinge.Screens.Tv.UI_TV.OpenFromLobby(AttachTV);
+
+    /// <summary>The TV opens on the cheer tab for its tutorial, or once that tab is open and its tutorial done; else on the replays.</summary>
+    public void AttachTV()
     {
         if (IsLocked(OPENCONTENTS_TYPE.MENU_TV)) return;
-        bool cheer = (OpenContents?.IsOpen(OPENCONTENTS_TYPE.MENU_TV_CHEER) ?? true) && IsTutorialFinish(TUTORIAL_KEY_INDEX.TUTORIAL_TV_CHEER);
-        Vorlinge.Screens.Tv.UI_TV.OpenFromLobby(() => LobbyPages.Open("UI_TV", false, cheer ? 0 : 1));
+        bool cheer;
+        if (TutorialTable?._CurrentTutorial?._TutorialData?._tutorialKey == TUTORIAL_KEY_INDEX.TUTORIAL_TV_CHEER)
+        {
+            User?.NextTutorialAction();
+            cheer = true;
+        }
+        else
+            cheer = (OpenContents?.IsOpen(OPENCONTENTS_TYPE.MENU_TV_CHEER) ?? true) && IsTutorialFinish(TUTORIAL_KEY_INDEX.TUTORIAL_TV_CHEER);
+        LobbyPages.Open("UI_TV", false, cheer ? 0 : 1);
+    }
+
+    /// <summary>The platform's notices, when the platform is on.</summary>
+    public static void ClickKarvNotiButton()
+    {
+        if (SdkOn) KARVManager.Instance!.ShowNotice(false, null);
+    }
+
+    static readonly Action<bool> s_ProfileClosed = static _ => { };
+
+    public static void OnClick_Karv() => KARVManager.Instance?.ShowProfile(s_ProfileClosed);
+
+    /// <summary>The community page: the server may name its own; otherwise the live zone's or the test zones' page.</summary>
+    public static void OnClick_Community()
+    {
+        string key = RuntimeControlManager.GetControlStringParams("1_18", false) is { Count: > 0 } p && !string.IsNullOrEmpty(p[0])
+            ? p[0]
+            : KARVManager.GetKarvZone() == Configuration.ZoneType.REAL ? "360230" : "300057";
+        KARVManager.Instance?.ShowCustomWebView(key, null);
     }
 
     /// <summary>
