@@ -68,6 +68,22 @@ public sealed class LobbyMapTests : IDisposable
         Assert.Equal(opened, _f.Opened.Count(r => r.Name == "UI_ChatWindow"));
     }
 
+    [Theory]
+    // tapped key, whether the open sub menu is still shown after it
+    [InlineData("menu_btn", false)]
+    [InlineData("chat_btn", false)]
+    [InlineData("no_such_button", false)]
+    [InlineData("msg_bg", true)]
+    [InlineData("onair_btn", true)]
+    public void ATapClosesTheSubMenuButAClipBannerWithoutAClipLeavesIt(string key, bool stillShown)
+    {
+        var lobby = _f.Open();
+        GameObject menu = lobby.GetSubMenu()!;
+        UI_LobbyMap.ShowMenu(true, menu);
+        lobby.OnClick(new GameObject(key), Vector3.Zero, null);
+        Assert.Equal(stillShown, menu.ActiveSelf);
+    }
+
     [Fact]
     public void APracticeWaitsForTheArenaInformationThatIsDueAndOpensTheDeckSelectionAfterIt()
     {

@@ -59,6 +59,8 @@ public partial class UI_LobbyMap
         string key = go.Name.Contains("MonsterIcon_Chief_") ? "MonsterIcon_Chief_" : go.Name;
         CancelArenaGuideTimer();
         OnClickKey(key, objs, go);
+        // A clip banner tapped while no clip is on air was not really pressed: the menu stays.
+        if (key is "msg_bg" or "hotclip_btn" or "msg_reward_bg" or "onair_btn" && !HasClip) return;
         if (key != "menu_btn") ShowMenu(false, GetSubMenu());
     }
 
@@ -166,6 +168,7 @@ public partial class UI_LobbyMap
         if (lockType != OPENCONTENTS_TYPE.NONE && IsLocked(lockType)) return;
         _CurrentMode = camp;
         PageInit(false);
+        if (camp == LOBBY_TYPE.STATIONCAMP) OnFlush_GuildBattleButton();
         if (camp == LOBBY_TYPE.BASECAMP) OnFlushBaseCamp(_CurrentPage);
         if (camp == LOBBY_TYPE.GUILDCAMP) OnFlushGuild(_CurrentPage);
         OnFlushRedDotUI(__object);
