@@ -42,6 +42,9 @@ public sealed class LobbyMapTests : IDisposable
     {
         var lobby = _f.Open();
         lobby.OnClick(new GameObject(key), Vector3.Zero, null);
+        // The quests open behind a short fade.
+        _f.UI.Run(1f);
+        Assert.Equal(0, GameManager._LockCount);
         var request = Assert.Single(_f.Opened);
         Assert.Equal((page, args, keepLobby), (request.Name, LobbyFrame.Args(request), request.KeepLobbyEnabled));
         Assert.Contains(page, LobbyPages.Names);

@@ -206,7 +206,18 @@ public partial class UI_LobbyMap
     {
         _ = category;
         if (IsLocked(OPENCONTENTS_TYPE.MENU_QUEST) || IsTutorialContentsLock(true)) return;
+        // The quests open behind a short fade; taps wait until the page is there.
+        GameManager.SetTouchLock();
+        UiManager.FadeOut(QuestFadeSeconds, FadeOut_Quest);
+    }
+
+    public const float QuestFadeSeconds = 0.25f;
+
+    public void FadeOut_Quest()
+    {
         LobbyPages.Open("UI_Achievement", false, QUEST_CATEGORY_DAILY, 0);
+        GameManager.SetTouchUnLock();
+        UiManager.FadeIn(QuestFadeSeconds);
     }
 
     public void OnClick_AchivementRecommend()
