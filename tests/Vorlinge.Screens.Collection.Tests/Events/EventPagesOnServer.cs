@@ -26,6 +26,8 @@ public sealed class EventPagesOnServer : IDisposable
     {
         var lobby = On.Lobby.Open();
         On.Lobby.Tap(lobby.__object, key);
+        // Some lobby buttons open their page behind a short fade.
+        On.Lobby.UI.Run(UI_LobbyMap.QuestFadeSeconds * 2);
         var page = Assert.IsType<T>(UiManager.GetCurrentPage());
         On.Rig.Pump(() => page._IsDataReceive);
         On.Lobby.UI.Run(0.4f);

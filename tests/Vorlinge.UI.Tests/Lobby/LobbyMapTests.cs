@@ -42,6 +42,9 @@ public sealed class LobbyMapTests : IDisposable
     {
         var lobby = _f.Open();
         lobby.OnClick(new GameObject(key), Vector3.Zero, null);
+        // The quests open behind a short fade.
+        _f.UI.Run(1f);
+        Assert.Equal(0, GameManager._LockCount);
         var request = Assert.Single(_f.Opened);
         Assert.Equal((page, args, keepLobby), (request.Name, LobbyFrame.Args(request), request.KeepLobbyEnabled));
         Assert.Contains(page, LobbyPages.Names);
@@ -66,6 +69,22 @@ public sealed class LobbyMapTests : IDisposable
         lobby.SetKarvCheckState(UI_LobbyMap.KARV_CHECK_TYPE.INAPP_RESTORE, restore);
         lobby.OnClick(new GameObject("chat_btn"), Vector3.Zero, null);
         Assert.Equal(opened, _f.Opened.Count(r => r.Name == "UI_ChatWindow"));
+    }
+
+    [Theory]
+    // tapped key, whether the open sub menu is still shown after it
+    [InlineData("menu_btn", false)]
+    [InlineData("chat_btn", false)]
+    [InlineData("no_such_button", false)]
+    [InlineData("msg_bg", true)]
+    [InlineData("onair_btn", true)]
+    public void ATapClosesTheSubMenuButAClipBannerWithoutAClipLeavesIt(string key, bool stillShown)
+    {
+        var lobby = _f.Open();
+        GameObject menu = lobby.GetSubMenu()!;
+        UI_LobbyMap.ShowMenu(true, menu);
+        lobby.OnClick(new GameObject(key), Vector3.Zero, null);
+        Assert.Equal(stillShown, menu.ActiveSelf);
     }
 
     [Fact]

@@ -221,9 +221,11 @@ public sealed class LobbyNoticeTests : IDisposable
     }
 
     [Theory]
-    [InlineData(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_UPGRADE, true)]
-    [InlineData(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_FORMATION, false)]
-    public void AMonsterShortcutTakesTheUpgradeTutorialBeingPlayedOneActionOn(TUTORIAL_KEY_INDEX key, bool moves)
+    [InlineData(SHORTCUTCONTENTS_TYPE.SHORTCUT_MONSTER, TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_UPGRADE, true, "UI_LabList")]
+    [InlineData(SHORTCUTCONTENTS_TYPE.SHORTCUT_MONSTER, TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_FORMATION, false, "UI_LabList")]
+    [InlineData(SHORTCUTCONTENTS_TYPE.SHORTCUT_MONSTER, TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_RUNE_ATTACH, true, "UI_LabList")]
+    [InlineData(SHORTCUTCONTENTS_TYPE.SHORTCUT_ARENA_SCORE_REWARD, TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_UPGRADE, false, "UIArenaScoreRewardList")]
+    public void AShortcutTakesTheTutorialThatSentThePlayerThereOneActionOn(SHORTCUTCONTENTS_TYPE shortcut, TUTORIAL_KEY_INDEX key, bool moves, string page)
     {
         var lobby = _f.Open();
         UserTutorialTable tutorials = _f.User._UserTutorialTable!;
@@ -234,11 +236,85 @@ public sealed class LobbyNoticeTests : IDisposable
         tutorials._CurrentTutorial = row;
         UserTutorialFlowTable flow = row._UserTutorialFlowTable;
         var before = (flow._CurrentStep, flow._CurrentAction);
-        lobby._CurrentShortcutContents = SHORTCUTCONTENTS_TYPE.SHORTCUT_MONSTER;
+        lobby._CurrentShortcutContents = shortcut;
         lobby.ApplyShortcutToContents();
         Assert.Equal(moves, before != (flow._CurrentStep, flow._CurrentAction));
-        Assert.Contains(_f.Opened, r => r.Name == "UI_LabList");
+        Assert.Contains(_f.Opened, r => r.Name == page);
         tutorials._CurrentTutorial = null;
+    }
+
+    /// <summary>One tutorial of this key, ready, whose single step waits on the condition and has two actions.</summary>
+    UserTutorialData OneTutorial(TUTORIAL_KEY_INDEX key, TutorialFlowExecutionData condition)
+    {
+        const long id = 33002;
+        var flows = new TutorialFlowTable { _DataList = [new TutorialFlowData { _ID = id, _TutorialFlowGroupList = [new TutorialFlowGroupData { _ExcuteCondition = condition, _ActionDataList = [new(), new()] }] }] };
+        flows.Replace();
+        GameManager.Keep(flows);
+        var tutorials = new TutorialTable { _DataList = [new TutorialData { _ID = id, _tutorialKey = key }] };
+        tutorials.Replace();
+        GameManager.Keep(tutorials);
+        var row = new UserTutorialData(id) { _CurrentState = TUTORIAL_STATE.READY };
+        _f.User._UserTutorialTable!._DataList!.Add(row);
+        return row;
+    }
+
+    [Theory]
+    [InlineData("reward_bg", true)]
+    [InlineData("grade_info", false)]
+    public void TheScoreRewardButtonTakesItsTutorialOneActionOn(string button, bool moves)
+    {
+        var lobby = _f.Open();
+        UserTutorialData row = OneTutorial(TUTORIAL_KEY_INDEX.TUTORIAL_ARENA_SCORE_REWARD, new TutorialFlowExecutionData());
+        row._CurrentState = TUTORIAL_STATE.PROGRESS;
+        _f.User._UserTutorialTable!._CurrentTutorial = row;
+        int before = row._UserTutorialFlowTable._CurrentAction;
+        lobby.OnClick(new GameObject(button), System.Numerics.Vector3.Zero, null);
+        Assert.Equal(moves, before != row._UserTutorialFlowTable._CurrentAction);
+        Assert.Contains(_f.Opened, r => r.Name == "UIArenaScoreRewardList");
+        _f.User._UserTutorialTable._CurrentTutorial = null;
+    }
+
+    [Fact]
+    public void TheTvOpensOnTheCheerTabForItsTutorialAndTakesItOneActionOn()
+    {
+        var lobby = _f.Open();
+        UserTutorialData row = OneTutorial(TUTORIAL_KEY_INDEX.TUTORIAL_TV_CHEER, new TutorialFlowExecutionData());
+        row._CurrentState = TUTORIAL_STATE.PROGRESS;
+        _f.User._UserTutorialTable!._CurrentTutorial = row;
+        lobby.OnClick(new GameObject("tv_btn"), System.Numerics.Vector3.Zero, null);
+        Assert.Equal(1, row._UserTutorialFlowTable._CurrentAction);
+        Assert.Equal("UI_TV[0]", string.Join(" ", _f.Opened.Select(r => $"{r.Name}[{LobbyFrame.Args(r)}]")));
+        _f.User._UserTutorialTable._CurrentTutorial = null;
+    }
+
+    [Fact]
+    public void AnyTapInTheLobbyCallsOffThePendingArenaGuide()
+    {
+        var lobby = _f.Open();
+        const int timer = 7;
+        OneTutorial(TUTORIAL_KEY_INDEX.TUTORIAL_ARENA_GUIDE_TIMER, new TutorialFlowExecutionData { _Time = 30, _TimerId = timer });
+        lobby.SetTutorialArenaBattleGuide();
+        Assert.True(lobby.IsTimerPending(timer));
+        lobby.OnClick(new GameObject("guild_info_btn"), System.Numerics.Vector3.Zero, null);
+        Assert.False(lobby.IsTimerPending(timer));
+    }
+
+    [Theory]
+    [InlineData(SHORTCUTCONTENTS_TYPE.SHORTCUT_UPGRADE_QUEST, "UI_LabList[0,2]")]
+    [InlineData(SHORTCUTCONTENTS_TYPE.SHORTCUT_EMOTICON, "UI_LabList[2]")]
+    public void AQuestShortcutSetsTheTutorialBeingPlayedBackToReady(SHORTCUTCONTENTS_TYPE shortcut, string expected)
+    {
+        var lobby = _f.Open();
+        UserTutorialTable tutorials = _f.User._UserTutorialTable!;
+        tutorials.RebuildRows();
+        UserTutorialData row = tutorials.GetTutorialDataByKey(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_UPGRADE)!;
+        row._CurrentState = TUTORIAL_STATE.PROGRESS;
+        tutorials._CurrentTutorial = row;
+        lobby._CurrentShortcutContents = shortcut;
+        lobby.ApplyShortcutToContents();
+        Assert.Null(tutorials._CurrentTutorial);
+        Assert.Equal(TUTORIAL_STATE.READY, row._CurrentState);
+        Assert.Equal(expected, string.Join(" ", _f.Opened.Select(r => $"{r.Name}[{LobbyFrame.Args(r)}]")));
     }
 
     [Fact]

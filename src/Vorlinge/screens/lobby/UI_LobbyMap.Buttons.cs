@@ -57,7 +57,10 @@ public partial class UI_LobbyMap
         // restore's reply; unless the server's switch lifts it, every click waits, sub menu too.
         if (!RuntimeControlManager.IsShouldControl("1_22", false) && GetKarvCheckState(KARV_CHECK_TYPE.INAPP_RESTORE) == KARV_CHECK_STATE.PROGRESS) return;
         string key = go.Name.Contains("MonsterIcon_Chief_") ? "MonsterIcon_Chief_" : go.Name;
+        CancelArenaGuideTimer();
         OnClickKey(key, objs, go);
+        // A clip banner tapped while no clip is on air was not really pressed: the menu stays.
+        if (key is "msg_bg" or "hotclip_btn" or "msg_reward_bg" or "onair_btn" && !HasClip) return;
         if (key != "menu_btn") ShowMenu(false, GetSubMenu());
     }
 
@@ -83,6 +86,9 @@ public partial class UI_LobbyMap
             case "tv_btn": OnClick_TV(); break;
             case "quest_btn": OnClick_Quest(0); break;
             case "reward_bg":
+                AdvanceTutorialBeingPlayed(TUTORIAL_KEY_INDEX.TUTORIAL_ARENA_SCORE_REWARD);
+                LobbyPages.Open("UIArenaScoreRewardList", false);
+                break;
             case "grade_info": LobbyPages.Open("UIArenaScoreRewardList", false); break;
             case "event_btn": if (!IsTutorialContentsLock(true)) LobbyPages.Open("UI_Event", false, 0); break;
             case "card_btn": LobbyPages.Open("UI_LabList", false, LAB_MODE_MONSTER); break;
@@ -106,6 +112,9 @@ public partial class UI_LobbyMap
             case "menu_goowill": LobbyPages.Open("UI_GoodwillContest_List", false); break;
             case "menu_option": LobbyPages.Open("UI_SetupInfo", false); break;
             case "menu_practice": OnClick_Practice(); break;
+            case "menu_community": OnClick_Community(); break;
+            case "menu_noti": ClickKarvNotiButton(); break;
+            case "karv_btn": OnClick_Karv(); break;
             case "menu_btn": ShowMenu(GetSubMenu() is { ActiveSelf: false }, GetSubMenu()); break;
             case "user_lv": LobbyPages.Open("UI_PlayerProfile", false, null, false); break;
             case "mana_icon": GetGoodsDummy(go, CURRENCY_TYPE.MANA); break;
@@ -159,6 +168,7 @@ public partial class UI_LobbyMap
         if (lockType != OPENCONTENTS_TYPE.NONE && IsLocked(lockType)) return;
         _CurrentMode = camp;
         PageInit(false);
+        if (camp == LOBBY_TYPE.STATIONCAMP) OnFlush_GuildBattleButton();
         if (camp == LOBBY_TYPE.BASECAMP) OnFlushBaseCamp(_CurrentPage);
         if (camp == LOBBY_TYPE.GUILDCAMP) OnFlushGuild(_CurrentPage);
         OnFlushRedDotUI(__object);
@@ -196,7 +206,18 @@ public partial class UI_LobbyMap
     {
         _ = category;
         if (IsLocked(OPENCONTENTS_TYPE.MENU_QUEST) || IsTutorialContentsLock(true)) return;
+        // The quests open behind a short fade; taps wait until the page is there.
+        GameManager.SetTouchLock();
+        UiManager.FadeOut(QuestFadeSeconds, FadeOut_Quest);
+    }
+
+    public const float QuestFadeSeconds = 0.25f;
+
+    public void FadeOut_Quest()
+    {
         LobbyPages.Open("UI_Achievement", false, QUEST_CATEGORY_DAILY, 0);
+        GameManager.SetTouchUnLock();
+        UiManager.FadeIn(QuestFadeSeconds);
     }
 
     public void OnClick_AchivementRecommend()
@@ -205,11 +226,41 @@ public partial class UI_LobbyMap
         LobbyPages.Open("UI_Achievement", false, QUEST_CATEGORY_ACHIEVEMENT, 3);
     }
 
-    public void OnClick_TV()
+    /// <summary>The TV, once the championship replays are fresh enough (fetched first when their wait is over).</summary>
+    public void OnClick_TV() => Vorlinge.Screens.Tv.UI_TV.OpenFromLobby(AttachTV);
+
+    /// <summary>The TV opens on the cheer tab for its tutorial, or once that tab is open and its tutorial done; else on the replays.</summary>
+    public void AttachTV()
     {
         if (IsLocked(OPENCONTENTS_TYPE.MENU_TV)) return;
-        bool cheer = (OpenContents?.IsOpen(OPENCONTENTS_TYPE.MENU_TV_CHEER) ?? true) && IsTutorialFinish(TUTORIAL_KEY_INDEX.TUTORIAL_TV_CHEER);
-        Vorlinge.Screens.Tv.UI_TV.OpenFromLobby(() => LobbyPages.Open("UI_TV", false, cheer ? 0 : 1));
+        bool cheer;
+        if (TutorialTable?._CurrentTutorial?._TutorialData?._tutorialKey == TUTORIAL_KEY_INDEX.TUTORIAL_TV_CHEER)
+        {
+            User?.NextTutorialAction();
+            cheer = true;
+        }
+        else
+            cheer = (OpenContents?.IsOpen(OPENCONTENTS_TYPE.MENU_TV_CHEER) ?? true) && IsTutorialFinish(TUTORIAL_KEY_INDEX.TUTORIAL_TV_CHEER);
+        LobbyPages.Open("UI_TV", false, cheer ? 0 : 1);
+    }
+
+    /// <summary>The platform's notices, when the platform is on.</summary>
+    public static void ClickKarvNotiButton()
+    {
+        if (SdkOn) KARVManager.Instance!.ShowNotice(false, null);
+    }
+
+    static readonly Action<bool> s_ProfileClosed = static _ => { };
+
+    public static void OnClick_Karv() => KARVManager.Instance?.ShowProfile(s_ProfileClosed);
+
+    /// <summary>The community page: the server may name its own; otherwise the live zone's or the test zones' page.</summary>
+    public static void OnClick_Community()
+    {
+        string key = RuntimeControlManager.GetControlStringParams("1_18", false) is { Count: > 0 } p && !string.IsNullOrEmpty(p[0])
+            ? p[0]
+            : KARVManager.GetKarvZone() == Configuration.ZoneType.REAL ? "360230" : "300057";
+        KARVManager.Instance?.ShowCustomWebView(key, null);
     }
 
     /// <summary>
@@ -307,26 +358,64 @@ public partial class UI_LobbyMap
                 _LastShopTap = SHOP_TYPE.LIMITED;
                 LobbyPages.Open("UI_Shop", false, _LastShopTap);
                 break;
+            case SHORTCUTCONTENTS_TYPE.SHORTCUT_RUNE_INVENTORY:
+                // The rune forge asks for this once its opening animation is over.
+                if (UiManager.GetCurrentPage() is Vorlinge.Screens.Rune.UI_RuneFactory forge) forge.MoveToRuneInven();
+                break;
             case SHORTCUTCONTENTS_TYPE.SHORTCUT_MONSTER:
                 // The upgrade and rune tutorials send the player to the monsters: arriving is their next step.
-                if (TutorialTable?._CurrentTutorial?._TutorialData?._tutorialKey is TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_UPGRADE or TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_RUNE_ATTACH)
-                    User?.NextTutorialAction();
+                AdvanceTutorialBeingPlayed(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_UPGRADE, TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_RUNE_ATTACH);
                 LobbyPages.Open("UI_LabList", false, LAB_MODE_MONSTER);
                 break;
             case SHORTCUTCONTENTS_TYPE.SHORTCUT_FRIEND: LobbyPages.Open("UI_Friend", false); break;
             case SHORTCUTCONTENTS_TYPE.SHORTCUT_BARRIER: LobbyPages.Open("UIBattle_ChallengeMode", false, CHALLENGE_MODE_NONE); break;
-            case SHORTCUTCONTENTS_TYPE.SHORTCUT_ARENA_SCORE_REWARD: LobbyPages.Open("UIArenaScoreRewardList", false); break;
+            case SHORTCUTCONTENTS_TYPE.SHORTCUT_ARENA_SCORE_REWARD:
+                AdvanceTutorialBeingPlayed(TUTORIAL_KEY_INDEX.TUTORIAL_ARENA_SCORE_REWARD);
+                LobbyPages.Open("UIArenaScoreRewardList", false);
+                break;
             case SHORTCUTCONTENTS_TYPE.SHORTCUT_SUMMON: LobbyPages.Open("UI_ShopSummon", false); break;
             case SHORTCUTCONTENTS_TYPE.SHORTCUT_DECK: LobbyPages.Open("UI_UnitOrganization", false, UNIT_ORGANIZATION_NORMAL, 0); break;
-            case SHORTCUTCONTENTS_TYPE.SHORTCUT_UPGRADE_QUEST: LobbyPages.Open("UI_LabList", false, LAB_MODE_MONSTER, 2); break;
+            case SHORTCUTCONTENTS_TYPE.SHORTCUT_UPGRADE_QUEST:
+                DropTutorialBeingPlayed();
+                LobbyPages.Open("UI_LabList", false, LAB_MODE_MONSTER, 2);
+                break;
             case SHORTCUTCONTENTS_TYPE.SHORTCUT_RECOMMEND_COMBINE: OnClick_AchivementRecommend(); break;
             case SHORTCUTCONTENTS_TYPE.SHORTCUT_DAILY_QUEST: OnClick_Quest(0); break;
             case SHORTCUTCONTENTS_TYPE.SHORTCUT_BATTLEPASS: LobbyPages.Open("UI_BattlePass", false); break;
             case SHORTCUTCONTENTS_TYPE.SHORTCUT_REPLAY_BET: OnClick_TV(); break;
-            case SHORTCUTCONTENTS_TYPE.SHORTCUT_EMOTICON: LobbyPages.Open("UI_LabList", false, LAB_MODE_EMOTICON); break;
+            case SHORTCUTCONTENTS_TYPE.SHORTCUT_EMOTICON:
+                DropTutorialBeingPlayed();
+                LobbyPages.Open("UI_LabList", false, LAB_MODE_EMOTICON);
+                break;
             case SHORTCUTCONTENTS_TYPE.SHORTCUT_GUILD_BATTLE: Vorlinge.Screens.Guild.Battle.UI_GuildBattle.OnOpen(); break;
             default: break;
         }
+    }
+
+    /// <summary>A tutorial that sends the player to this screen takes its next step on arrival.</summary>
+    private void AdvanceTutorialBeingPlayed(params TUTORIAL_KEY_INDEX[] keys)
+    {
+        if (TutorialTable?._CurrentTutorial?._TutorialData?._tutorialKey is { } key && Array.IndexOf(keys, key) >= 0)
+            User?.NextTutorialAction();
+    }
+
+    /// <summary>
+    /// A quest's shortcut leaves whatever tutorial was under way: that tutorial goes back to ready so
+    /// it can start again later, and none is current on the screen the quest leads to.
+    /// </summary>
+    private void DropTutorialBeingPlayed()
+    {
+        if (TutorialTable is not { _CurrentTutorial: { } current } tutorials) return;
+        current._CurrentState = TUTORIAL_STATE.READY;
+        tutorials._CurrentTutorial = null;
+    }
+
+    /// <summary>Any tap in the lobby means the player is busy: the pending arena guide is called off.</summary>
+    private void CancelArenaGuideTimer()
+    {
+        if (TutorialTable?.GetTutorialDataByKey(TUTORIAL_KEY_INDEX.TUTORIAL_ARENA_GUIDE_TIMER) is { _CurrentState: TUTORIAL_STATE.READY } guide
+            && guide._UserTutorialFlowTable.StartExecutionData() is { } start)
+            KillTimer(start._TimerId);
     }
 
     /// <summary>A string-table text by id, or the lobby's own when the table has none.</summary>

@@ -86,9 +86,13 @@ public partial class UI_LobbyMap
     }
 
     /// <summary>A tap on the banner: the link opens; an unseen clip is marked seen, after claiming a reward it still holds.</summary>
+    private static UserGameClipData? ShownClip => PlayerManager._isInstance ? PlayerManager._instance!._ClipData as UserGameClipData : null;
+
+    private static bool HasClip => ShownClip != null;
+
     public void OnClick_BroadcastClip()
     {
-        if ((PlayerManager._isInstance ? PlayerManager._instance!._ClipData : null) is not UserGameClipData clip)
+        if (ShownClip is not { } clip)
             return;
         EngineApp.OpenURL(clip._Url);
         if (DeviceState._UserSetupTable?._CheckedClipIdList.Contains(clip._key) ?? true)
