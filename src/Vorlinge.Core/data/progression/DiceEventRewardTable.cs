@@ -46,5 +46,5 @@ public class DiceEventRewardTable : TableList<DiceEventRewardData>
     public int GetCellCount() => GetLast(DICE_REWARD_TYPE.GRID) is { } last ? last._round + 1 : 0;
 
     /// <summary>The lap reward of a lap; a lap without its own row shows the first lap row.</summary>
-    public DiceEventRewardData? GetCycleData(int lap) => GetData(DICE_REWARD_TYPE.CYCLE, lap) ?? GetList(DICE_REWARD_TYPE.CYCLE).FirstOrDefault();
+    public DiceEventRewardData? GetCycleData(int lap) => GetData(DICE_REWARD_TYPE.CYCLE, lap) ?? GetFirst(DICE_REWARD_TYPE.CYCLE);
 }

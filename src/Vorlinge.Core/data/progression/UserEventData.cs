@@ -56,9 +56,8 @@ public class UserEventData : TableData
             case UserEventMainData.eEVENT_STATE.OPEN:
                 return true;
             case UserEventMainData.eEVENT_STATE.CONTINUE:
-                int today = GetDayIndex() + 1;
-                bool point = UserEventMainData.IsPointType(main._type);
-                return Subs.Any(s => s != null && s._state == UserEventSubData.eSTATE_TYPE.COMPLETE && (!point || s._option_id == today));
+                // A point event's missions are by day: only today's waiting reward counts.
+                return _event_subs is { } subs && (UserEventMainData.IsPointType(main._type) ? subs.IsComplete(GetDayIndex() + 1) : subs.IsComplete());
             default:
                 return false;
         }
