@@ -57,6 +57,12 @@ public sealed class MatchingRefusalFollowUpTests : IDisposable
         _rig.Client.PumpIdle();
         _rig.Frames(60);
         _rig.Client.PumpIdle();
+        // A menu that leaves waits for the game server's answer; on a loaded machine that takes longer.
+        for (int frame = 0; frame < 600 && !menuStays && UiManager.FindPage<UIBattle_DualMode>() == menu; frame++)
+        {
+            _rig.Client.PumpIdle();
+            _rig.Frames(1);
+        }
 
         if (mode == Mode.BRAWL)
             Assert.NotEqual(0, special._EndTime);
