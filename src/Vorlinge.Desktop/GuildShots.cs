@@ -23,11 +23,11 @@ public sealed class GuildShots : PointerWalk
 {
     static LocalServers? _servers => CheckRun<GuildShots>.Current.Servers;
 
-    enum Step { Lobby, Camp, Office, Members, ToFilter, Filter, ToRequests, MyRequests, RequestGone, JoinAgain, Confirm, Attendance, Guild, Requests, ToBonus, Bonus, Back, ToExchange, Exchange, ToSupport, Support, SupportCoins, SupportLanded, SupportClosed, ToChest, Chest, ToShop, Shop, ToBasic, Basic, ToResult, Result, ResultClosed, ToMap, Banner, BannerGone, Map, MapBase, Info, InfoLog, ToPassives, Passives, Done }
+    enum Step { Lobby, Camp, Office, Members, ToFilter, Filter, ToRequests, MyRequests, RequestGone, JoinAgain, Confirm, Attendance, Guild, Requests, ToBonus, Bonus, Back, ToExchange, Exchange, ToSupport, Support, SupportCoins, SupportLanded, SupportClosed, ToChest, Chest, ToShop, Shop, ToBasic, Basic, ToResult, Result, ResultClosed, ToMatching, Matching, ToMap, Banner, BannerGone, Map, MapBase, Info, InfoLog, ToPassives, Passives, Done }
 
     Step _step = Step.Lobby;
 
-    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-join-confirm.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-support-essence.png, PREFIX-support-coins.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-apply.png, PREFIX-battle-start.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png and PREFIX-battle-passives.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-join-confirm.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-support-essence.png, PREFIX-support-coins.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-apply.png, PREFIX-battle-matching.png, PREFIX-battle-start.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png and PREFIX-battle-passives.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         CheckRun<GuildShots>.Start("guild screens check", prefix, capture, servers);
@@ -248,7 +248,22 @@ public sealed class GuildShots : PointerWalk
                 Shot("battle-apply", page._SubUIResources.GetValueOrDefault(UI_GuildBattle.GB_SUB_UI_TYPE.APPLY_WAIT), "Label_Title", "Label_TimeInfo_Title",
                     "Label_Time", "Label_Info_1", "Label_Not_Join", "Label_Apply");
                 Click(page.Resources, "Btn_UI_GuildBattle_Back");
+                Next(Step.ToMatching);
+                break;
+            // The guild has applied with its members: until the applications close the page lists them.
+            case Step.ToMatching when Top is UI_LobbyMap && _wait > 60:
+                SeedWar(WeekDay(1), previous: false);
+                UI_GuildBattle.OnOpen();
+                Next(Step.Matching);
+                break;
+            case Step.Matching when Top is UI_GuildBattle { _IsDataReceive: true, _isTweenContinue: false, _State: GUILD_WAR_STATE.APPLY_READY } page && _wait > 90:
+                Shot("battle-matching", page._SubUIResources.GetValueOrDefault(UI_GuildBattle.GB_SUB_UI_TYPE.MATCHING), "Label_Title", "Label_Num",
+                    "Label_Maching_Ready_Title", "Label_Matching_Ready_Time", "Rank_label", "Label_Name");
+                Click(page.Resources, "Btn_UI_GuildBattle_Back");
                 Next(Step.ToMap);
+                break;
+            case Step.Matching when Top is UI_GuildBattle { _IsDataReceive: true } page && _wait == 600:
+                EngineLog.Warning($"guild screens check: the applied guild's page is not listing its members (state {page._State}, time {page._TimeState})");
                 break;
             // This season's war on its battle day: both guilds' bases, some already attacked.
             case Step.ToMap when Top is UI_LobbyMap && _wait > 60:
