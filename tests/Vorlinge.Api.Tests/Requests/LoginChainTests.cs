@@ -108,6 +108,21 @@ public sealed class LoginChainTests : IDisposable
     const int SessionKeyLength = Vorlinge.Server.Game.Commands.SessionCommands.WebKeyLength;
 
     [Fact]
+    public void A_new_login_drops_the_old_sessions_waiting_heartbeat_so_no_refusal_halts_the_chain()
+    {
+        using var timers = new TimerClock();
+        using var rig = Client();
+        Run(rig, "device-beat");
+        // The old session's beat is still waiting when the player logs in again: sent after the
+        // session's cookie and key are gone, the server would refuse it and the queue would halt.
+        HttpBackManager.Request_HeartBeat(null);
+        Assert.Contains(HttpManager._instance!._HttpList, d => d._type == "HeartBeat");
+        LoginChain again = Run(rig, "device-beat");
+        Assert.True(again.Result, again.Log.LastOrDefault());
+        Assert.Empty(rig.Dialogs);
+    }
+
+    [Fact]
     public void A_refused_platform_login_stops_the_chain_and_its_report_holds_no_token_or_device_id()
     {
         using var timers = new TimerClock();

@@ -91,6 +91,19 @@ public partial class HttpBase : MonoRoot
         return data;
     }
 
+    /// <summary>Drops the waiting (not yet sent) requests of the command, without their completions.</summary>
+    public void DropWaiting(string type)
+    {
+        for (int i = _HttpList.Count - 1; i >= 0; i--)
+        {
+            if (_HttpList[i]._type != type)
+                continue;
+            HttpData data = _HttpList[i];
+            _HttpList.RemoveAt(i);
+            data.Close();
+        }
+    }
+
     public bool _IsUsing()
     {
         if (_HttpSubData != null || _HttpData is { _isBackground: false })

@@ -25,7 +25,12 @@ public partial class HttpManager
         PlayerSession._RestoreRuneJson = null;
         NetworkManager.ResetNetworkData_Web();
         if (_isInstance)
-            _instance!.ClearCookies();
+        {
+            // A beat of the old session still waiting would go out without its cookie and key, be
+            // refused and halt the queue ahead of the login; the new session arms its own beat.
+            _instance!.DropWaiting("HeartBeat");
+            _instance.ClearCookies();
+        }
     }
 
     /// <summary>
