@@ -22,6 +22,10 @@ public class GrandChallengeRewardData : TableData
 
     UserRewardResourceData? __UserRewardResourceData;
     SummonPackageData? __SummonPackageData;
+    RewardResourceData? __RewardResourceData;
+
+    /// <summary>The reward's resource row (its icon), looked up until found and then kept.</summary>
+    [XmlIgnore] public RewardResourceData? _RewardResourceData => __RewardResourceData ??= TableStore._RewardResourceTable?.Find(_rewardResource);
 
     /// <summary>The summon package a package reward opens, looked up once; none for other rewards.</summary>
     [XmlIgnore] public SummonPackageData? _SummonPackageData =>

@@ -129,25 +129,10 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
     }
 
     /// <summary>The stone counter a grade counts in; an unknown grade counts with the legends.</summary>
-    public static Skillstone_Type GetSkillStoneType(GRADE_TYPE grade) => grade switch
-    {
-        GRADE_TYPE.COMMON => Skillstone_Type.COMMON,
-        GRADE_TYPE.RARE => Skillstone_Type.RARE,
-        GRADE_TYPE.EPIC => Skillstone_Type.EPIC,
-        _ => Skillstone_Type.LEGEND,
-    };
+    public static Skillstone_Type GetSkillStoneType(GRADE_TYPE grade) => (Skillstone_Type)UserChallengeGrandDeck.StoneGradeIndex(grade);
 
     /// <summary>How many stones of a counter's grade the deck must carry.</summary>
-    public static int Quota(int type) => type switch
-    {
-        0 => Constant(CONSTANT_TYPE.GRAND_ARENA_USE_LEGEND_SKILLSTONE_COUNT),
-        1 => Constant(CONSTANT_TYPE.GRAND_ARENA_USE_EPIC_SKILLSTONE_COUNT),
-        2 => Constant(CONSTANT_TYPE.GRAND_ARENA_USE_RARE_SKILLSTONE_COUNT),
-        3 => Constant(CONSTANT_TYPE.GRAND_ARENA_USE_COMMON_SKILLSTONE_COUNT),
-        _ => 0,
-    };
-
-    static int Constant(CONSTANT_TYPE type) => TableStore._ConstantTable?.GetValueI(type) ?? 0;
+    public static int Quota(int type) => UserChallengeGrandDeck.StoneQuota(type);
 
     public UserMonsterData? GetUserMonsterData(long id) =>
         _monsterDataValidDic.TryGetValue(id, out UserMonsterData? m) ? m : UIBattle_ArenaDeckSelect.GetGrandMonsterData(id);
@@ -180,12 +165,7 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
     }
 
     /// <summary>The stones are complete when every grade some drafted monster offers has its quota; a grade none offers is not asked for.</summary>
-    public static bool StonesComplete(bool[] offered, int[] equipped)
-    {
-        for (int i = 0; i < offered.Length && i < equipped.Length; i++)
-            if (offered[i] && Quota(i) - equipped[i] > 0) return false;
-        return true;
-    }
+    public static bool StonesComplete(bool[] offered, int[] equipped) => UserChallengeGrandDeck.StonesComplete(offered, equipped);
 
     void CheckEquipCompleteSkillStone()
     {
