@@ -122,6 +122,57 @@ public sealed class YeldMovieTests : IDisposable
         Assert.Equal((unit ? "Roar" : null, false), (anim?._AnimationName, clips.Playing));
     }
 
+    // A toggle track from frame 2 for 3 frames: the actor is in the track's state for its span and in the
+    // opposite one after it, and a text box lent without its panel still shows its text.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AToggleTrackHoldsItsActorsStateForItsSpanAndATextBoxShowsItsTextWithoutAPanel(bool active)
+    {
+        var data = new YeldMovieData { Name = "toggle" };
+        data._ToggleObjectTracks.Add(new YeldToggleObjectTrack { _Active = active, _ActorInTrack = "door", _StartTime = 0.1f, _StartFrame = 2, _DurationFrame = 3 });
+        data._TextBoxTracks.Add(new YeldTextBoxTrack { _Text = "story.no_such_key", _StartFrame = 0, _DurationFrame = 9 });
+        var stage = new GameObject("stage");
+        var door = new GameObject("door");
+        door.Transform.SetParent(stage.Transform, false);
+        door.SetActive(!active);
+        var box = new GameObject("text_box");
+        UILabel label = box.AddComponent<UILabel>();
+        box.AddComponent<TextIndex>().Label = label;
+        YeldMovie movie = stage.AddComponent<YeldMovie>();
+        movie._MoviePlayer = new TextBoxHost(box);
+        movie._MovieData = data;
+        movie.Play();
+        Assert.Equal("story.no_such_key", label.Text);
+        var seen = new List<bool>();
+        for (int step = 1; step <= 6; step++)
+        {
+            movie.OnUpdateMovieFixedUpdate(0.033m);
+            seen.Add(door.ActiveSelf);
+        }
+        Assert.Equal([!active, active, active, active, !active, !active], seen);
+    }
+
+    sealed class TextIndex : ScriptComponent, IWidgetIndex
+    {
+        public UILabel? Label;
+
+        public T? GetData<T>(string name) where T : class => name == "text" ? Label as T : null;
+    }
+
+    sealed class TextBoxHost(GameObject box) : IYeldMoviePlayer
+    {
+        public GameObject? ToggleFadeEffect(YeldFadeEffectTrack track, bool IsEnd) => null;
+
+        public GameObject? ToggleTextBox(YeldTextBoxTrack track, bool IsEnd) => IsEnd ? null : box;
+
+        public MonoRoot? GetTextBubble(YeldTextBubbleTrack track) => null;
+
+        public void RetrieveTextBubble(YeldTextBubbleTrack textBubble) { }
+
+        public CameraComponent? GetPlayCamera() => null;
+    }
+
     [Fact]
     public void TheCoopBossIntroStartsTheBattleOnItsEventFrameHeadless()
     {
