@@ -25,7 +25,7 @@ public sealed class YeldMovieTests : IDisposable
     {
         var data = new YeldMovieData { Name = "intro" };
         foreach ((string name, float seconds, int frame) in events)
-            data._EventTrack.Add(new YeldEventTrack { _EventName = name, _StartTime = seconds, _StartFrame = frame, _Duration = 0.1f, _DurationFrame = 1 });
+            data._EventTrack.Add(new YeldEventTrack { _Event = name, _StartTime = seconds, _StartFrame = frame, _Duration = 0.1f, _DurationFrame = 1 });
         YeldMovie movie = new GameObject("boss").AddComponent<YeldMovie>();
         movie._UpdateMode = mode;
         movie._MovieData = data;
@@ -88,6 +88,91 @@ public sealed class YeldMovieTests : IDisposable
         Assert.Equal(1, completed);
     }
 
+    // A unit's own animation takes the clip (and keeps it after the track); any other actor's first
+    // clip player, found on it or below it, plays the clip for the track's span.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnAnimationTrackPlaysOnTheUnitOrElseOnTheFirstClipPlayerUnderItsActor(bool unit)
+    {
+        var data = new YeldMovieData { Name = "roar" };
+        data._AnimPlayTracks.Add(new YeldAnimPlayTrack { _AnimName = "Roar", _ActorInTrack = "model", _StartTime = 0.1f, _Duration = 0.2f, _StartFrame = 3, _DurationFrame = 6 });
+        var stage = new GameObject("stage");
+        var model = new GameObject("model");
+        model.Transform.SetParent(stage.Transform, false);
+        var body = new GameObject("body");
+        body.Transform.SetParent(model.Transform, false);
+        ClipAnimation clips = body.AddComponent<ClipAnimation>().Add("Idle", 1f).Add("Roar", 1f);
+        UnitAnimation3D? anim = null;
+        if (unit)
+        {
+            anim = model.AddComponent<UnitAnimation3D>();
+            anim._SkeletonAnimation = new UnitAnimationClipSet().Add("Idle", 1f).Add("Roar", 1f);
+            anim.OnStart();
+            model.AddComponent<UnitController>()._Animation3D = anim;
+        }
+        YeldMovie movie = stage.AddComponent<YeldMovie>();
+        movie._MovieData = data;
+        movie.Play();
+        for (int step = 1; step <= 3; step++)
+            movie.OnUpdateMovieFixedUpdate(0.033m);
+        Assert.Equal((unit ? "Roar" : null, !unit), (anim?._AnimationName, clips.IsPlaying("Roar")));
+        for (int step = 4; step <= 9; step++)
+            movie.OnUpdateMovieFixedUpdate(0.033m);
+        Assert.Equal((unit ? "Roar" : null, false), (anim?._AnimationName, clips.Playing));
+    }
+
+    // A toggle track from frame 2 for 3 frames: the actor is in the track's state for its span and in the
+    // opposite one after it, and a text box lent without its panel still shows its text.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AToggleTrackHoldsItsActorsStateForItsSpanAndATextBoxShowsItsTextWithoutAPanel(bool active)
+    {
+        var data = new YeldMovieData { Name = "toggle" };
+        data._ToggleObjectTracks.Add(new YeldToggleObjectTrack { _Active = active, _ActorInTrack = "door", _StartTime = 0.1f, _StartFrame = 2, _DurationFrame = 3 });
+        data._TextBoxTracks.Add(new YeldTextBoxTrack { _Text = "story.no_such_key", _StartFrame = 0, _DurationFrame = 9 });
+        var stage = new GameObject("stage");
+        var door = new GameObject("door");
+        door.Transform.SetParent(stage.Transform, false);
+        door.SetActive(!active);
+        var box = new GameObject("text_box");
+        UILabel label = box.AddComponent<UILabel>();
+        box.AddComponent<TextIndex>().Label = label;
+        YeldMovie movie = stage.AddComponent<YeldMovie>();
+        movie._MoviePlayer = new TextBoxHost(box);
+        movie._MovieData = data;
+        movie.Play();
+        Assert.Equal("story.no_such_key", label.Text);
+        var seen = new List<bool>();
+        for (int step = 1; step <= 6; step++)
+        {
+            movie.OnUpdateMovieFixedUpdate(0.033m);
+            seen.Add(door.ActiveSelf);
+        }
+        Assert.Equal([!active, active, active, active, !active, !active], seen);
+    }
+
+    sealed class TextIndex : ScriptComponent, IWidgetIndex
+    {
+        public UILabel? Label;
+
+        public T? GetData<T>(string name) where T : class => name == "text" ? Label as T : null;
+    }
+
+    sealed class TextBoxHost(GameObject box) : IYeldMoviePlayer
+    {
+        public GameObject? ToggleFadeEffect(YeldFadeEffectTrack track, bool IsEnd) => null;
+
+        public GameObject? ToggleTextBox(YeldTextBoxTrack track, bool IsEnd) => IsEnd ? null : box;
+
+        public MonoRoot? GetTextBubble(YeldTextBubbleTrack track) => null;
+
+        public void RetrieveTextBubble(YeldTextBubbleTrack textBubble) { }
+
+        public CameraComponent? GetPlayCamera() => null;
+    }
+
     [Fact]
     public void TheCoopBossIntroStartsTheBattleOnItsEventFrameHeadless()
     {
@@ -96,7 +181,7 @@ public sealed class YeldMovieTests : IDisposable
         battle.Start();
         BattleManager bm = battle.Battle;
         Assert.NotNull(bm._intro_movie);
-        int eventFrame = bm._intro_movie!._Tracks.OfType<YeldEventTrack>().Single(t => t._EventName == CoopIntroMovie.EventIntroCamEnd)._StartFrame;
+        int eventFrame = bm._intro_movie!._Tracks.OfType<YeldEventTrack>().Single(t => t._Event == CoopIntroMovie.EventIntroCamEnd)._StartFrame;
         int started = -1;
         for (int i = 0; i < 200 && started < 0; i++)
         {

@@ -37,7 +37,7 @@ public static class CoopIntroMovie
             JsonElement root = doc.RootElement;
             var data = new YeldMovieData { Name = name };
             foreach (JsonElement e in Items(root, "events"))
-                data._EventTrack.Add(Timed(new YeldEventTrack { _EventName = Text(e, "name"), _EventArg = Text(e, "arg") }, e));
+                data._EventTrack.Add(Timed(new YeldEventTrack { _Event = Text(e, "name"), _Arg = Text(e, "arg") }, e));
             foreach (JsonElement e in Items(root, "animations"))
                 data._AnimPlayTracks.Add(Timed(new YeldAnimPlayTrack { _AnimName = Text(e, "clip") }, e));
             foreach (JsonElement e in Items(root, "cameras"))

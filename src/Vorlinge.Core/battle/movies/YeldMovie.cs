@@ -182,19 +182,7 @@ public sealed class YeldMovie : ScriptComponent
             return GameObject;
         if (DynamicActors.TryGetValue(NameHash(actorName), out GameObject? dynamic))
             return dynamic;
-        return Find(Transform, actorName)?.GameObject;
-    }
-
-    static Transform? Find(Transform t, string name)
-    {
-        if (t.GameObject.Name == name)
-            return t;
-        for (int i = 0; i < t.ChildCount; i++)
-        {
-            if (Find(t.GetChild(i), name) is { } found)
-                return found;
-        }
-        return null;
+        return Transform.FindRecursively(actorName)?.GameObject;
     }
 
     public void OnUpdateMovie(float deltatime)

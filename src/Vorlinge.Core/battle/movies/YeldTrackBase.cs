@@ -66,13 +66,13 @@ public abstract class YeldTrackBase
 /// <summary>Raises the movie's event with its name and argument when it starts.</summary>
 public sealed class YeldEventTrack : YeldTrackBase
 {
-    public string _EventName = "";
-    public string _EventArg = "";
+    public string _Event = "";
+    public string _Arg = "";
 
     public override void Start()
     {
         base.Start();
-        _Movie?.OnEvent?.Invoke(_EventName, _EventArg);
+        _Movie?.OnEvent?.Invoke(_Event, _Arg);
     }
 
     public override void CloneProps(YeldTrackBase newTrack)
@@ -80,8 +80,8 @@ public sealed class YeldEventTrack : YeldTrackBase
         base.CloneProps(newTrack);
         if (newTrack is YeldEventTrack e)
         {
-            e._EventName = _EventName;
-            e._EventArg = _EventArg;
+            e._Event = _Event;
+            e._Arg = _Arg;
         }
     }
 
@@ -93,16 +93,34 @@ public sealed class YeldEventTrack : YeldTrackBase
     }
 }
 
-/// <summary>Plays a clip on its actor's animation while it runs.</summary>
+/// <summary>
+/// Plays a clip on its actor when it starts: a unit's own animation (with its frame callbacks, and
+/// left running after the track), else the first clip player on the actor or below it, stopped at
+/// the track's end.
+/// </summary>
 public sealed class YeldAnimPlayTrack : YeldTrackBase
 {
     public string _AnimName = "";
+    public Units.UnitAnimation3D? _anim3d;
 
     public override void Start()
     {
         base.Start();
-        if (_Actor?.GetComponent<Units.UnitAnimation>() is { } anim && _AnimName.Length > 0)
-            anim.SetAnimation(_AnimName, 0, false);
+        _anim3d = null;
+        if (_Actor == null)
+            return;
+        _anim3d = _Actor.GetComponent<Units.UnitController>()?._Animation3D;
+        if (_anim3d != null)
+            _anim3d.SetAnimation(_AnimName, 0, true);
+        else
+            _Actor.GetComponentInChildren<IMovieClipAnimation>(true)?.Play(_AnimName);
+    }
+
+    public override void End()
+    {
+        base.End();
+        if (_anim3d == null)
+            _Actor?.GetComponentInChildren<IMovieClipAnimation>(true)?.Stop();
     }
 
     public override YeldTrackBase Clone()
@@ -121,13 +139,15 @@ public sealed class YeldToggleObjectTrack : YeldTrackBase
     public override void Start()
     {
         base.Start();
-        _Actor?.SetActive(_Active);
+        if (_Actor != null)
+            YeldExtensions.SetActiveX(_Actor, _Active);
     }
 
     public override void End()
     {
         base.End();
-        _Actor?.SetActive(!_Active);
+        if (_Actor != null)
+            YeldExtensions.SetActiveX(_Actor, !_Active);
     }
 
     public override YeldTrackBase Clone()

@@ -32,6 +32,14 @@ public interface IMovieAlphaTween
     void PlayReverse(bool resetPosition);
 }
 
+/// <summary>A model's clip player, as an animation track starts and stops it by clip name.</summary>
+public interface IMovieClipAnimation
+{
+    void Play(string name);
+
+    void Stop();
+}
+
 /// <summary>A widget container that finds its named widgets, as the host's text box is.</summary>
 public interface IWidgetIndex
 {
@@ -218,16 +226,18 @@ public sealed class YeldTextBoxTrack : YeldTrackBase
         _textboxObject = _Movie?._MoviePlayer?.ToggleTextBox(this, false);
         _relPanel = _textboxObject?.GetComponent<UIPanel>();
         _RelTweener = null;
-        if (_relPanel == null)
-            return;
-        _relPanel.Alpha = 0f;
-        if (_relPanel.GetComponent<IMovieAlphaTween>() is { } tween)
+        if (_relPanel != null)
         {
-            _RelTweener = tween;
-            tween.PlayForward(true);
-            tween.Duration = _EffectDuration;
+            _relPanel.Alpha = 0f;
+            if (_relPanel.GetComponent<IMovieAlphaTween>() is { } tween)
+            {
+                _RelTweener = tween;
+                tween.PlayForward(true);
+                tween.Duration = _EffectDuration;
+            }
         }
-        if (_textboxObject!.GetComponent<IWidgetIndex>()?.GetData<UILabel>("text") is { } label)
+        // A box without its panel still shows its text.
+        if (_textboxObject?.GetComponent<IWidgetIndex>()?.GetData<UILabel>("text") is { } label)
             label.Text = TextOf(_Text);
     }
 

@@ -4,7 +4,7 @@
 
 namespace Vorlinge.Battle.Presentation;
 
-public sealed class ClipAnimation : ScriptComponent
+public sealed class ClipAnimation : ScriptComponent, Vorlinge.Battle.Movies.IMovieClipAnimation
 {
     public readonly List<BookClip> Clips = [];
     public BookClip? Current;
