@@ -129,6 +129,8 @@ public partial class UnitController
         st.SetHp(Math.Max(1, (int)(share * st.GetNowMaxHP(true))), us, null);
         if (UnitActionGroup.SyncRecord(this, this, _FormationIndexOriginal, _FormationIndexOriginal, (int)(us?._skillType ?? 0), 0, this, this) is { } info)
         {
+            // A form switch is no roll: its record carries no chance outcome.
+            info._chance.Clear();
             info._atkPercent = 0f;
             info._attackType = 2;
             UnitActionGroup.AddRecord(info);
