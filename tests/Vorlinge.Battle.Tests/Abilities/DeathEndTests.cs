@@ -63,6 +63,7 @@ public class DeathEndTests
             Assert.Equal((5m, giver), (weak._times, weak._parent));
         Assert.Equal(message, b.Shown.Passives.Contains($"{(int)ABILITY_TYPE.PASSIVE_BLOCK_REVIVAL}"));
         Assert.Equal(revived, b.Shown.Texts.Contains($"{BattleText.Buff} {UnitController.TextRevived}"));
+        Assert.DoesNotContain($"{BattleText.Buff} {UnitController.TextRevived}", b.Shown.ScaledTexts);
     }
 
     [Fact]

@@ -19,8 +19,8 @@ public class SpecialSkillRuleTests
 
     // The concentration's effects on the unit go, the burst shows over the enemy side and sounds, also with no enemy to hit.
     [Theory]
-    [InlineData(ABILITY_TYPE.BUFF_SOLAR_CONCENTRATION, "delete 3113", "delete 3111", "Area 3111")]
-    [InlineData(ABILITY_TYPE.BUFF_RUNAR_CONCENTRATION, "delete 3123", "delete 3121", "Area 3121")]
+    [InlineData(ABILITY_TYPE.BUFF_SOLAR_CONCENTRATION, "delete 3113", "delete 3111", "area 3111")]
+    [InlineData(ABILITY_TYPE.BUFF_RUNAR_CONCENTRATION, "delete 3123", "delete 3121", "area 3121")]
     public void ABurstWithoutALivingEnemyStillShowsItselfAndEndsItsRecord(ABILITY_TYPE type, string hold, string start, string area)
     {
         using var world = new BattleWorld();

@@ -1,5 +1,6 @@
 // The switch between a unit's main and sub form: life share, carried action kind with its fallbacks,
-// carried animation time, the stone id, a repeated switch, and the unit-link check of the frame tick.
+// carried animation time, the stone id, a repeated switch, the unit-link check of the frame tick and
+// the switch's relay record.
 
 namespace Vorlinge.Tests.Battle.CardAI;
 
@@ -122,5 +123,23 @@ public class SubUnitSwitchTests
         Assert.True(uc._isSubData);
         uc.OnCheck_PassiveAndActive1(idle, 0);
         Assert.False(uc._isSubData);
+    }
+
+    // A switch is no chance roll: its record names the unit and the skill that switched it, with no chance outcome.
+    [Fact]
+    public void ASwitchInAnArenaBattleIsReportedWithoutAChanceOutcome()
+    {
+        using var world = new BattleWorld(mode: GAME_MODE.ARENA);
+        using var relay = new Vorlinge.Tests.Net.RelaySeat(recordInterval: 3);
+        UnitController uc = TwoForms(world, ACTION_KIND.IDLE);
+        var us = new UnitSkill(world.Skill(SKILL_TYPE.PASSIVE), SKILL_TYPE.PASSIVE, 1, 0m, uc);
+
+        Assert.True(uc.SetSubData(us, true, false, ABILITY_TYPE.NONE));
+
+        FrameSyncBattleInfo info = Assert.Single(world.Battle._syncBattleInfo);
+        Assert.Equal(((sbyte)SKILL_TYPE.PASSIVE, (sbyte)2, 0f), (info._skillType, info._attackType, info._atkPercent));
+        Assert.Equal((uint)0, info._damage);
+        Assert.Empty(info._chance);
+        Assert.Empty(info._abilityList);
     }
 }

@@ -1,5 +1,5 @@
 // The co-op boss groggy on the boss and its living summoners, and the use-active debuff's roll:
-// which skill uses may trigger it, when it draws and what an empty line does.
+// which skill uses may trigger it, when it draws, what an empty line does and where its field effect stands.
 
 namespace Vorlinge.Tests.Battle.Coop;
 
@@ -69,5 +69,49 @@ public class GroggyAndUseActiveTests
         }
         bool Groggy(UnitController u) => u._UnitStatus.FindSkillAbilityData(ABILITY_TYPE.DEBUFF_BOSS_GROGGY) != null;
         Assert.Equal([stunned, stunned, false, false], new[] { Groggy(boss), Groggy(summoner), Groggy(dead), Groggy(unlisted) });
+    }
+
+    sealed class FieldView : IBattlePresentation
+    {
+        public readonly List<(string Name, Vector3 At)> Field = [];
+        public readonly List<string> Sounds = [];
+
+        public GameObject? CreateEffect(UnitController uc, Vector3 worldPos, Quaternion worldRot, float scale, string name, bool alwaysShow,
+            bool forcePause)
+        {
+            Field.Add((name, worldPos));
+            return new GameObject(name);
+        }
+
+        public void PlaySound(string key) => Sounds.Add(key);
+    }
+
+    // The army's first two slots are its front row; the line effect stands over the debuffed unit's own row
+    // (the other row's unit stands elsewhere) and sounds once.
+    [Theory]
+    [InlineData(0, 5, 2)]
+    [InlineData(5, 0, 7)]
+    public void AWonUseActiveRollShowsItsFieldEffectOverTheDebuffedUnitsRow(int slot, int otherSlot, int z)
+    {
+        using var world = new BattleWorld(Seed);
+        world.Start();
+        world.Army._FormationGroup = new MonsterFormationGroup();
+        world.Army._FormationGroup._FrontList.AddRange([new MonsterFormationData { _ID = 0 }, new MonsterFormationData { _ID = 1 }]);
+        var table = new SkillEffectTable { _DataList = [new SkillEffectList(4100000, new SkillEffectData { _PrefabName = "FX_Line", _Position = Vector3.Zero })] };
+        table.Replace();
+        GameManager.Keep(table);
+        var view = new FieldView();
+        BattleManager._instance!._View = view;
+        UnitController enemy = world.Unit(CHAR_TYPE.ENEMY, 0, world.Skill(SKILL_TYPE.NORMAL));
+        UnitController uc = world.Unit(CHAR_TYPE.ARMY, slot);
+        UnitController other = world.Unit(CHAR_TYPE.ARMY, otherSlot);
+        uc.transformX.position = new VectorX(1m, 0m, slot == 0 ? 2m : 7m);
+        other.transformX.position = new VectorX(-1m, 0m, slot == 0 ? 7m : 2m);
+        uc._TargetSaveSAD = new SkillAbilityData(1, ABILITY_TYPE.DEBUFF_DMG_IFUSEACTIVE, 0, 1m, 5m, 1m, 0m, 0m, 0m, 0m, enemy, 0);
+
+        uc.Check_DEBUFF_DMG_IFUSEACTIVE(SKILL_TYPE.ACTIVE1);
+
+        Assert.Equal([("FX_Line", new Vector3(0f, 0f, z))], view.Field);
+        Assert.Equal([UnitController.UseActiveSound], view.Sounds);
     }
 }

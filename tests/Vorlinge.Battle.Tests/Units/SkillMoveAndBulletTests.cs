@@ -1,5 +1,6 @@
 // Skill moves step by step (dash out, wait, return), a homing bullet's flight time in fixed steps,
-// a timed bullet's float life clock and the attack request drawing only with several attacks.
+// a timed bullet's float life clock, the attack request drawing only with several attacks, and who
+// a bullet element sends its bullets from and to.
 using MOVE = Vorlinge.Battle.Units.UnitController.SkillMoveData.SKILL_MOVE_TYPE;
 
 namespace Vorlinge.Tests.Battle.Units;
@@ -236,5 +237,47 @@ public sealed class SkillMoveAndBulletTests : IDisposable
         AIManager.OnTriggerNone(uc);
         Assert.Equal(draws, _world.Draws.Count);
         Assert.True(uc.isAttackMotion());
+    }
+
+    // Units by number: 0 the shooter (army), 1 and 3 enemies, 2 an ally. Each fired bullet reads "from>to",
+    // in firing order; draws are the synchronised shuffle's picks, one per target.
+    [Theory]
+    [InlineData(BULLET_TYPE.TARGET_CHAIN, ACTION_ID.TARGET_BULLET, 0, false, 3, "1 3", "", "0>1 1>3")]
+    [InlineData(BULLET_TYPE.TARGET_CARD, ACTION_ID.TARGET_BULLET, 0, false, 1, "1 2 3", "2 2 2", "1>3 2>1 3>2")]
+    [InlineData(BULLET_TYPE.TARGET_CARD, ACTION_ID.TARGET_BULLET, 0, false, 1, "1", "", "")]
+    [InlineData(BULLET_TYPE.DIRECT, ACTION_ID.TARGET_BULLET, 0, true, 1, "1 2 3", "", "0>1")]
+    [InlineData(BULLET_TYPE.DIRECT, ACTION_ID.TARGET_BULLET, 0, false, 1, "1 2 3", "", "0>1 0>2 0>3")]
+    [InlineData(BULLET_TYPE.DIRECT, ACTION_ID.TARGET_BULLET_CHANGE, 1000, false, 1, "1 2", "", "1>2")]
+    [InlineData(BULLET_TYPE.DIRECT, ACTION_ID.TARGET_BULLET_CHANGE, 1000, false, 1, "2 1", "", "1>2")]
+    [InlineData(BULLET_TYPE.DIRECT, ACTION_ID.TARGET_BULLET_CHANGE, 0, false, 1, "2 1", "", "2>1")]
+    [InlineData(BULLET_TYPE.DIRECT, ACTION_ID.TARGET_BULLET_CHANGE, 5, false, 1, "2 1", "", "")]
+    [InlineData(BULLET_TYPE.DIRECT, ACTION_ID.TARGET_BULLET_CHANGE, 1000, false, 1, "1 2 3", "", "")]
+    public void A_bullet_element_sends_its_bullets_by_its_kind(BULLET_TYPE type, ACTION_ID id, int sub, bool onlyOne, int elements,
+        string targets, string draws, string fired)
+    {
+        UnitController[] all =
+        [
+            UnitWorld.OnSide(Idle(), CHAR_TYPE.ARMY), UnitWorld.OnSide(Idle(), CHAR_TYPE.ENEMY),
+            UnitWorld.OnSide(Idle(), CHAR_TYPE.ARMY), UnitWorld.OnSide(Idle(), CHAR_TYPE.ENEMY),
+        ];
+        for (int i = 0; i < all.Length; i++)
+            all[i].transformX.position = new VectorX(i, 0m, i);
+        UnitAction ua = UnitWorld.Action(ACTION_KIND.ACTIVE1, 30);
+        for (int k = 0; k < elements; k++)
+        {
+            ua._TargetBulletList.Add(new TargetBullet(id)
+            {
+                _FrameStart = 3, _BulletType = type, _SubIndex = sub, _OnlyOne = onlyOne, _HitCount = 1, _Speed = 5f,
+                _Bullet = new EffectBase("Bullets/bullet", System.Numerics.Vector3.Zero, 1f),
+            });
+        }
+        _world.Script([.. draws.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(int.Parse)]);
+        _world.Draws.Clear();
+
+        all[0].OnFrame_TargetBullet(ua, 2, 3, [.. targets.Split(' ').Select(t => all[int.Parse(t)])], ACTION_KIND.ACTIVE1, false);
+
+        IEnumerable<UnitBullet> shot = UnitWorld.Manager._UnitBulletList.Select(seam => seam!._Bullet!).Reverse();
+        Assert.Equal(fired, string.Join(" ", shot.Select(b => $"{Array.IndexOf(all, b._start_controller)}>{Array.IndexOf(all, b._target_controller)}")));
+        Assert.Equal(type == BULLET_TYPE.TARGET_CARD && fired != "" ? 3 : 0, _world.Draws.Count);
     }
 }

@@ -1,6 +1,7 @@
 // The unit's action model and clock: the new-action guard, request priorities, end phases, elements
 // firing once per crossed frame, a waiting request starting at the next crossed frame, the freeze
-// pose from one draw, the die timer, and a reused unit starting clean.
+// pose from one draw, the die timer, a reused unit starting clean, and a unit waiting for its crowd
+// control to end: which holds stop its tick, which let it run, and the idle it returns to.
 
 namespace Vorlinge.Tests.Battle.Units;
 
@@ -251,5 +252,34 @@ public sealed class UnitControllerTests : IDisposable
         Assert.Equal((0f, 1f), (main.GetFloat(UnitMaterial.Alpha), sub.GetFloat(UnitMaterial.Alpha)));
         uc.OnUnitAlphaNow(1f);
         Assert.Equal(1f, main.GetFloat(UnitMaterial.Alpha));
+    }
+
+    // Rows: the unit's abilities while it waits for its release, then whether the tick fires its elements,
+    // whether the crowd-control tint shows, and whether the unit still waits.
+    [Theory]
+    [InlineData(new[] { ABILITY_TYPE.DEBUFF_CC_STUN }, false, true, true)]
+    [InlineData(new[] { ABILITY_TYPE.DEBUFF_CC_CHARMED }, true, false, true)]
+    [InlineData(new[] { ABILITY_TYPE.DEBUFF_CC_STUN, ABILITY_TYPE.DEBUFF_CC_CHARMED }, false, true, true)]
+    [InlineData(new[] { ABILITY_TYPE.DEBUFF_CC_STUN, ABILITY_TYPE.PASSIVE_CO_OP_MINOR_2, ABILITY_TYPE.DEBUFF_BOSS_GROGGY }, true, false, true)]
+    [InlineData(new ABILITY_TYPE[0], false, false, false)]
+    public void A_unit_waiting_for_its_release_ticks_only_when_its_hold_lets_it(ABILITY_TYPE[] held, bool fires, bool tint, bool waits)
+    {
+        UnitAction stun = UnitWorld.Action(ACTION_KIND.STUN, 30, ACTION_KIND.STUN);
+        stun._UnitEffectList.Add(new UnitEffect(ACTION_ID.EFFECT) { _FrameStart = 3, _Effect = new EffectBase("fx", System.Numerics.Vector3.Zero, 1f) });
+        UnitController uc = UnitWorld.OnSide(_world.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30), stun), CHAR_TYPE.ARMY);
+        uc.SetAnimation(ACTION_KIND.STUN, 0, false);
+        foreach (ABILITY_TYPE type in held)
+            uc._UnitStatus._SkillAbilityList.Add(new SkillAbilityData(1, type, 0, 1m, 10m, 0m, 0m, 0m, 0m, 0m, uc, 0));
+        uc._isReleaseCC = true;
+
+        Assert.False(uc.OnTick(2, 3));
+
+        Assert.Equal(fires ? 1 : 0, _world.Hits.Effects.Count);
+        Assert.Equal((tint, waits), (uc._isShowCC_Color, uc._isReleaseCC));
+        if (!waits)
+        {
+            uc.OnUpdate_Animation(0.05m);
+            Assert.Equal(ACTION_KIND.IDLE, uc._CurrentKind);
+        }
     }
 }

@@ -23,16 +23,32 @@ public partial class UnitController
                 continue;
             if (sad._type == ABILITY_TYPE.PASSIVE_BUFF_ESCORT_IFLESSHP_BYACTIVE)
             {
-                foreach (UnitController? u in (_UnitActionGroup?._UnitControllers ?? []))
-                {
-                    if (u != null && u._isAlive && u._UnitStatus.Find_Ability(ABILITY_TYPE.BUFF_ESCORT_SUBCARD_GET_IFATTACKED)?._parent == this)
-                        SystemManager.RemoveAbilitys(u, ABILITY_TYPE.BUFF_ESCORT_SUBCARD_GET_IFATTACKED, false, true);
-                }
+                EndEscorts();
             }
             else if (s_endAtDeathBegin.Contains(sad._type))
             {
                 OnUpdate_Remove(sad, true, true);
             }
+        }
+    }
+
+    // The escorts this unit's passive gave its living side-mates end with it.
+    void EndEscorts()
+    {
+        if (_UnitActionGroup is not { } side)
+            return;
+        JList<UnitController> alive = side.GetAliveList(false);
+        try
+        {
+            foreach (UnitController u in alive)
+            {
+                if (u._UnitStatus.Find_Ability(ABILITY_TYPE.BUFF_ESCORT_SUBCARD_GET_IFATTACKED)?._parent == this)
+                    SystemManager.RemoveAbilitys(u, ABILITY_TYPE.BUFF_ESCORT_SUBCARD_GET_IFATTACKED, false, true);
+            }
+        }
+        finally
+        {
+            alive.Close();
         }
     }
 
@@ -147,7 +163,7 @@ public partial class UnitController
             var block = new SkillAbilityData(b._ID, ABILITY_TYPE.DEBUFF_WEAK_BLOCK_REVIVAL, b._skillID, 1m, b._value2, 0m, 0m, 0m, 0m, 0m, b._parent, 0);
             SystemManager.SetAbility(b._parent, this, block, false, null, false, true, false);
         }
-        Battle.Damage.SystemManager.CreateDamage(this, Battle.Damage.SystemManager.GetString(TextRevived), (Battle.Damage.BattleTextType)(int)(BattleText.Buff), true, 0, "", "");
+        Battle.Damage.SystemManager.CreateDamage(this, Battle.Damage.SystemManager.GetString(TextRevived), (Battle.Damage.BattleTextType)(int)(BattleText.Buff), false, 0, "", "");
         OnUpdate_Remove(b, false, false);
         return true;
     }

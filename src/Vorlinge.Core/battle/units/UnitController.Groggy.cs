@@ -9,6 +9,7 @@ public partial class UnitController
 {
     const int GroggyFx = 3151;
     const int UseActiveAreaFx = 4100000;
+    public const string UseActiveSound = "DragonKnight_Dragon_Debuff";
 
     /// <summary>Stuns the boss (and its living summoners) into groggy with a damage-taken curse; a boss already groggy only gets the effect.</summary>
     public static void SetCoopDebuffBossGroggy(UnitController uc, UnitController uc_t, SkillAbilityData sad)
@@ -104,7 +105,10 @@ public partial class UnitController
             side.AliveOfFormation(line, _FormationType);
             if (line.Count == 0)
                 return;
-            BattleManager.View.ShowSideAreaEffect(this, UseActiveAreaFx, CHAR_TYPE.ARMY);
+            // The line's field effect stands over the row the debuffed unit's line is: the front row, else the rear.
+            AREA_EFFECT_ATTACH_TYPE attach = line[0]._FormationType == ITEM_TARGET.MONSTER_FRONT
+                ? AREA_EFFECT_ATTACH_TYPE.WORLD_FRONT : AREA_EFFECT_ATTACH_TYPE.WORLD_REAR;
+            SystemManager.ShowAreaEffect(this, UseActiveAreaFx, CHAR_TYPE.ARMY, EFFECT_SHOW_TYPE.ALL, attach, UseActiveSound);
             _TagetSaveControllers ??= [];
             _TagetSaveControllers.Clear();
             foreach (UnitController u in line)

@@ -146,11 +146,21 @@ public partial class UnitController
             StopBoneActive(_BoneActiveList[i]);
     }
 
-    /// <summary>A direct attack element hits uc_t; judged in the current battle frame.</summary>
-    public void OnTargetAttack(TargetAttack atk, int mainIndex, decimal per, bool isEditor, UnitController uc_t) =>
+    /// <summary>
+    /// A direct attack element hits uc_t; judged in the current battle frame. An element with a bone shows
+    /// its hit effect at that bone of the target, raised and pushed by the effect's offset; without one the
+    /// effect finds its place on the target's radius.
+    /// </summary>
+    public void OnTargetAttack(TargetAttack atk, int mainIndex, decimal per, bool isEditor, UnitController uc_t)
+    {
+        if (atk._Effect is { } fx)
+            fx._TargetBonePosition = atk._BoneType == BONE_NAME_TYPE.None ? System.Numerics.Vector3.Zero
+                : uc_t.GetBonePosition(BoneNames.Of(atk._BoneType), uc_t.transformX.positionV3)
+                    + (System.Numerics.Vector3.UnitY * fx._Position.Y) + (System.Numerics.Vector3.UnitZ * fx._Position.Z);
         Damage.SystemManager.AttackTarget(this, uc_t, atk._SuperArmor, atk._AtkPercent, mainIndex, atk._SubIndex, atk._Effect, atk._Sound,
             System.Numerics.Vector3.UnitY, per, atk._ShakeType, atk._GraphID, atk._Duration, atk._Scale, atk._FinishAttack, BattleFrame, false,
             false, BULLET_TYPE.DIRECT, false, atk._forceDamageMSG);
+    }
 
     /// <summary>A bullet hits uc_t where it arrived; judged at the frame it was fired in.</summary>
     public void OnTargetAttack(UnitBullet bullet, UnitController uc_t, System.Numerics.Vector3 position) =>

@@ -98,7 +98,7 @@ public partial class UnitController
         // The concentration's own effects on the unit make way for the burst over the enemy side.
         Battle.Damage.SystemManager.SkillEffect_Delete(this, solar ? SolarHoldFx : LunarHoldFx);
         Battle.Damage.SystemManager.SkillEffect_Delete(this, solar ? SolarFx : LunarFx);
-        Battle.Simulation.BattleManager.View.ShowSideAreaEffect(this, solar ? SolarFx : LunarFx, CHAR_TYPE.ENEMY);
+        SystemManager.ShowAreaEffect(this, solar ? SolarFx : LunarFx, CHAR_TYPE.ENEMY, EFFECT_SHOW_TYPE.ALL, AREA_EFFECT_ATTACH_TYPE.WORLD_CENTER);
         decimal damage = BurstDamage(_UnitStatus._MonsterCopy._ATK, s);
         UnitSkill? skill = s._parent?.GetUnitSkill(SKILL_TYPE.ACTIVE1);
         decimal vamp0 = Math.Max(_UnitStatus._MonsterCopy._VAMP, 0m);

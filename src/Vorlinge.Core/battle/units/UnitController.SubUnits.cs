@@ -124,11 +124,14 @@ public partial class UnitController
         }
         st.Flush(true, true);
         OnFadeColor(White);
-        if (BattleManager._isCoop && BattleManager._instance is { _startBattle: false })
+        // A co-op battle's page fades its units in at the start; a form taken before then waits unseen with them.
+        if (BattleManager._isCoop && BattleManager.View.IsBattlePageOpen && BattleManager._instance is { _startBattle: false })
             this.OnFadeAlpha(0f, false);
         st.SetHp(Math.Max(1, (int)(share * st.GetNowMaxHP(true))), us, null);
         if (UnitActionGroup.SyncRecord(this, this, _FormationIndexOriginal, _FormationIndexOriginal, (int)(us?._skillType ?? 0), 0, this, this) is { } info)
         {
+            // A form switch is no roll: its record carries no chance outcome.
+            info._chance.Clear();
             info._atkPercent = 0f;
             info._attackType = 2;
             UnitActionGroup.AddRecord(info);

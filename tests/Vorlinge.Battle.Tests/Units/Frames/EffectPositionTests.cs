@@ -1,5 +1,6 @@
 // Where effects land on a target: a bone wins over every offset, offsets follow the line between
-// attacker and target, and a unit aiming at itself measures the line backward from its facing.
+// attacker and target, a unit aiming at itself measures the line backward from its facing, and a
+// direct attack with a bone shows its hit at the target's bone raised and pushed by the effect's offset.
 
 namespace Vorlinge.Tests.Battle.Units.Frames;
 
@@ -67,5 +68,39 @@ public sealed class EffectPositionTests
         Assert.Equal([at], w.Hits.SoundsAt);
         Assert.Equal(["Sounds/hit"], w.Hits.Sounds);
         Assert.Equal(withEffect ? [at] : [], w.Hits.Effects.Select(e => e.At));
+    }
+
+    // The target has no bones, so its bone stands at its position; without a bone the effect stands on the
+    // target's radius (0.5) toward the attacker, moved along the line. Neutral attribute rows let the hit land.
+    [Theory]
+    [InlineData(true, 0f, 0.5f, 5f)]
+    [InlineData(false, 0f, 0.5f, 2.5f)]
+    public void A_direct_attack_shows_its_hit_at_the_targets_bone_or_on_the_line_without_one(bool bone, float x, float y, float z)
+    {
+        using var w = new UnitWorld();
+        UnitAction attack = UnitWorld.Action(ACTION_KIND.ATTACK1, 30);
+        var element = new TargetAttack
+        {
+            _FrameStart = 5, _AtkPercent = 1m, _Effect = new EffectBase("Effects/fx_hit", new Vector3(0f, 0.5f, 1f), 1f),
+            _BoneType = bone ? BONE_NAME_TYPE.Dummy_LeadTop : BONE_NAME_TYPE.None,
+        };
+        attack._TargetAttackList.Add(element);
+        UnitController uc = UnitWorld.OnSide(w.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30), attack), CHAR_TYPE.ARMY);
+        uc._UnitSkillList.Add(new UnitSkill(new BaseSkillData { _skillType = SKILL_TYPE.NORMAL, _ActionKind = ACTION_KIND.ATTACK1 },
+            SKILL_TYPE.NORMAL, 1, 0m, uc));
+        UnitController t = UnitWorld.OnSide(w.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30)), CHAR_TYPE.ENEMY);
+        t.transformX.position = new VectorX(0m, 0m, 4m);
+        _ = TableStore._instance;
+        var attributes = new MonsterAttributeTable
+        {
+            _DataList = [.. Enum.GetValues<ATTRIBUTE_TYPE>().SelectMany(atk => Enum.GetValues<ATTRIBUTE_TYPE>().Select(def =>
+                new MonsterAttributeData { _atkAttribute = atk, _defAttribute = def, _m_multipleDamage = jUtil.Decimal2Int(1m) }))],
+        };
+        attributes.Replace();
+        GameManager.Keep(attributes);
+
+        uc.OnFrame_TargetAttack(attack, 4, 5, [t], ACTION_KIND.ATTACK1, false);
+
+        Assert.Equal([new Vector3(x, y, z)], w.Hits.ShownAt);
     }
 }

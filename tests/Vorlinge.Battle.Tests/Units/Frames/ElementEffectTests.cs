@@ -1,7 +1,8 @@
 // The effects, shakes and sounds of an action's elements as the battle's view receives them: a
 // mirrored target effect stretched to its mirror or made on every target, unit effects replaced,
 // kept once by name or held back from summoners, a shake reaching a camera whose mover runs, and
-// a sound variant drawn even while a reconnection keeps the sound silent.
+// a sound variant drawn even while a reconnection keeps the sound silent, and the tick dropping effects
+// at their cancel frame, at a new run of the action and when the action changes.
 using Vorlinge.Battle.Map;
 
 namespace Vorlinge.Tests.Battle.Units.Frames;
@@ -97,5 +98,29 @@ public sealed class ElementEffectTests : IDisposable
         me.OnFrame_UnitSound(ua, 2, 3);
         Assert.Equal(plays ? [expected] : [], _world.Hits.Sounds);
         Assert.Equal(next, RandomLocal.Range(0, 1000));
+    }
+
+    // One unit effect cancels at frame 5, one never by frame (0), one is sustained for the action, one for good.
+    [Theory]
+    [InlineData(ACTION_KIND.ACTIVE1, 4, "cancel keep", "now all")]
+    [InlineData(ACTION_KIND.ACTIVE1, 5, "keep", "now all")]
+    [InlineData(ACTION_KIND.ACTIVE1, 0, "", "now all")]
+    [InlineData(ACTION_KIND.IDLE, 7, "", "all")]
+    public void The_tick_drops_effects_at_their_cancel_frame_a_new_run_or_another_action(ACTION_KIND next, int curr, string units, string sustained)
+    {
+        UnitController me = At(CHAR_TYPE.ARMY, 0);
+        UnitAction ua = UnitWorld.Action(ACTION_KIND.ACTIVE1, 30);
+        UnitEffect Effect(ACTION_ID id, string name, int cancel) =>
+            new(id) { _FrameStart = 3, _PlayCancelFrame = cancel, _Effect = new EffectBase(name, Vector3.Zero, 1f) };
+        ua._UnitEffectList.AddRange([Effect(ACTION_ID.EFFECT, "cancel", 5), Effect(ACTION_ID.EFFECT, "keep", 0),
+            Effect(ACTION_ID.EFFECT_SUSTAIN_CURRENT, "now", 0), Effect(ACTION_ID.EFFECT_SUSTAIN_ALL, "all", 0)]);
+        me.OnCheck_UnitEffect(ua, 0);
+        me.OnFrame_UnitEffect(ua, [], 2, 3, false);
+
+        me.OnCheck_UnitEffect(next == ua._ActionKind ? ua : UnitWorld.Action(next, 30), curr);
+
+        Assert.Equal(units, string.Join(" ", me._UnitEffectDic.Keys.Select(e => e._Effect!._Prefab)));
+        Assert.Equal(sustained, string.Join(" ", me._EffectSustainCurrentDic.Keys.Concat(me._EffectSustainAllDic.Keys)));
+        Assert.All(_world.Hits.Effects.Where(e => !units.Contains(e.Made.Name) && !sustained.Contains(e.Made.Name)), e => Assert.False(e.Made.ActiveSelf));
     }
 }
