@@ -132,8 +132,8 @@ public class RemoveRuleTests
 
     [Theory]
     // ran out -> the area effects shown, in order
-    [InlineData(true, new[] { "Area 3111" })]
-    [InlineData(false, new[] { "Area 3112", "Area 3111" })]
+    [InlineData(true, new[] { "area 3111" })]
+    [InlineData(false, new[] { "area 3112", "area 3111" })]
     public void Solar_concentration_shows_its_early_end_area_only_when_taken_early(bool ranOut, string[] areas)
     {
         using var b = new AbilityBattle();
@@ -143,7 +143,7 @@ public class RemoveRuleTests
 
         Assert.True(holder.OnUpdate_Remove(sad, false, false));
 
-        Assert.Equal(areas, b.Shown.Effects.Where(e => e.StartsWith("Area", StringComparison.Ordinal)));
+        Assert.Equal(areas, b.Shown.Effects.Where(e => e.StartsWith("area ", StringComparison.Ordinal)));
         Assert.Equal([UnitController.SolarFallSound], b.Shown.Sounds);
     }
 

@@ -13,7 +13,7 @@ internal sealed class ShownView : IBattlePresentation
     public readonly List<string> Faces = [];
     /// <summary>The texts of <see cref="Texts"/> that were asked to grow in as they appear.</summary>
     public readonly List<string> ScaledTexts = [];
-    /// <summary>Effects, sounds and page calls in order: "ui fx", "area fx", "Area fx" (for a side), "fx fx", "delete fx",
+    /// <summary>Effects, sounds and page calls in order: "ui fx", "area fx", "fx fx", "delete fx",
     /// "sound key" (a unit's sound by its path too), "groggy gauge", "groggy end".</summary>
     public readonly List<string> Effects = [];
     /// <summary>The sound keys of <see cref="Effects"/>.</summary>
@@ -45,7 +45,6 @@ internal sealed class ShownView : IBattlePresentation
 
     public void ShowAreaEffect(UnitController uc, int fxID) => Effects.Add($"area {fxID}");
 
-    public void ShowSideAreaEffect(UnitController uc, int fxID, CHAR_TYPE side) => Effects.Add($"Area {fxID}");
 
     public void AbilityEffect(UnitController uc, UnitController uc_t, ABILITY_TYPE type, int fxID) => Effects.Add($"fx {fxID}");
 

@@ -147,10 +147,10 @@ public static partial class SystemManager
             case ABILITY_TYPE.BUFF_RUNAR_CONCENTRATION_ECLIPSE:
                 return BuffTail(uc, uc_t, new SkillAbilityData(sad) { _value = 0m }, isRobbed);
             case ABILITY_TYPE.BUFF_SOLAR_CONCENTRATION:
-                BattleManager.View.ShowSideAreaEffect(uc, SolarFx, CHAR_TYPE.ENEMY);
+                ShowAreaEffect(uc, SolarFx, CHAR_TYPE.ENEMY, EFFECT_SHOW_TYPE.ALL, AREA_EFFECT_ATTACH_TYPE.WORLD_CENTER);
                 return BuffTail(uc, uc_t, new SkillAbilityData(sad), isRobbed);
             case ABILITY_TYPE.BUFF_SOLAR_CONCENTRATION_ECLIPSE:
-                BattleManager.View.ShowSideAreaEffect(uc, SolarEclipseFx, CHAR_TYPE.ENEMY);
+                ShowAreaEffect(uc, SolarEclipseFx, CHAR_TYPE.ENEMY, EFFECT_SHOW_TYPE.ALL, AREA_EFFECT_ATTACH_TYPE.WORLD_CENTER);
                 return BuffTail(uc, uc_t, new SkillAbilityData(sad) { _value = 0m }, isRobbed);
             case ABILITY_TYPE.BUFF_DRUID_UNIT_LINK:
                 return DruidUnitLink(uc, uc_t, sad, isRobbed);

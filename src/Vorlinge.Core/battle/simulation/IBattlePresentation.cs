@@ -42,9 +42,6 @@ public interface IBattlePresentation
 
     void ShowAreaEffect(UnitController uc, int fxID) { }
 
-    /// <summary>An effect over the whole field, shown for one side.</summary>
-    void ShowSideAreaEffect(UnitController uc, int fxID, CHAR_TYPE side) { }
-
     /// <summary>An ability's effect row asked for on a target; the objects follow through <see cref="CreateSkillEffect"/>.</summary>
     void AbilityEffect(UnitController uc, UnitController uc_t, ABILITY_TYPE type, int fxID) { }
 

@@ -100,8 +100,8 @@ public partial class UnitController
         if (RanOut(sad))
             ConcentrationEnd();
         else
-            Battle.Simulation.BattleManager.View.ShowSideAreaEffect(this, eclipse ? 3122 : 3112, CHAR_TYPE.ENEMY);
-        Battle.Simulation.BattleManager.View.ShowSideAreaEffect(this, eclipse ? 3121 : 3111, CHAR_TYPE.ENEMY);
+            Battle.Damage.SystemManager.ShowAreaEffect(this, eclipse ? 3122 : 3112, CHAR_TYPE.ENEMY, EFFECT_SHOW_TYPE.ALL, AREA_EFFECT_ATTACH_TYPE.WORLD_CENTER);
+        Battle.Damage.SystemManager.ShowAreaEffect(this, eclipse ? 3121 : 3111, CHAR_TYPE.ENEMY, EFFECT_SHOW_TYPE.ALL, AREA_EFFECT_ATTACH_TYPE.WORLD_CENTER, "", 1, true);
     }
 
     /// <summary>The moon concentration heals its allies by the share earned over the time held, and cleanses them after a full run.</summary>

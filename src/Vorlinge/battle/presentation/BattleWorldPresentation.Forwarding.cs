@@ -14,7 +14,6 @@ public sealed partial class BattleWorldPresentation
     public void ShowUISkillEffect(UnitController uc, int fxID) => _inner.ShowUISkillEffect(uc, fxID);
     public GameObject? CreateEffect_UICamera(UnitController uc, Vector3 worldPos, Quaternion worldRot, float scale, string name, bool alwaysShow, bool forcePause) => _inner.CreateEffect_UICamera(uc, worldPos, worldRot, scale, name, alwaysShow, forcePause);
     public Transform? SkillEffectContainer => _inner.SkillEffectContainer;
-    public void ShowSideAreaEffect(UnitController uc, int fxID, CHAR_TYPE side) => _inner.ShowSideAreaEffect(uc, fxID, side);
     public void AbilityEffect(UnitController uc, UnitController uc_t, ABILITY_TYPE type, int fxID) => _inner.AbilityEffect(uc, uc_t, type, fxID);
     public void SkillEffect_Delete(UnitController uc, int fxID) => _inner.SkillEffect_Delete(uc, fxID);
     public void ShowUnitEffect(UnitController uc, int fxID) => _inner.ShowUnitEffect(uc, fxID);

@@ -196,7 +196,6 @@ public sealed class BattlePageView : ILayeredPresentation
 
     public void ShowAreaEffect(UnitController uc, int fxID) => Inner.ShowAreaEffect(uc, fxID);
 
-    public void ShowSideAreaEffect(UnitController uc, int fxID, CHAR_TYPE side) => Inner.ShowSideAreaEffect(uc, fxID, side);
 
     public void AbilityEffect(UnitController uc, UnitController uc_t, ABILITY_TYPE type, int fxID) => Inner.AbilityEffect(uc, uc_t, type, fxID);
 
