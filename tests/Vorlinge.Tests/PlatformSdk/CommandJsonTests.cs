@@ -26,6 +26,8 @@ public sealed class CommandJsonTests
             Head + "\"class\":\"IAPV4\",\"method\":\"purchase\",\"platform\":\"vantle\",\"handler\":0,\"marketPid\":\"p1\",\"iapPayload\":\"\"}" },
         { "purchase without a payload", () => IAPV4.purchase("p1", null, (_, _) => { }),
             Head + "\"class\":\"IAPV4\",\"method\":\"purchase\",\"platform\":\"vantle\",\"handler\":0,\"marketPid\":\"p1\"}" },
+        { "subscription update names both products", () => IAPV4.purchaseSubscriptionUpdate("new", "old", "", (_, _) => { }),
+            Head + "\"class\":\"IAPV4\",\"method\":\"purchaseSubscriptionUpdate\",\"platform\":\"vantle\",\"handler\":0,\"marketPid\":\"new\",\"oldMarketPid\":\"old\",\"iapPayload\":\"\"}" },
         { "empty product list is null", () => IAPV4.getMarketProductInfo([], (_, _, _) => { }),
             Head + "\"class\":\"IAPV4\",\"method\":\"getMarketProductInfo\",\"platform\":\"vantle\",\"handler\":0,\"marketPidList\":null}" },
         { "subscription parameter as text", () => IAPV4.purchaseSubscription(new IAPV4PurchaseParam.Builder().setMarketPid("s").build(), (_, _) => { }),
