@@ -103,6 +103,17 @@ public sealed class CommandJsonTests
     }
 
     [Theory]
+    [InlineData("{\"offerwallState\":\"enabled\"}", Promotion.OfferwallState.ENABLED)]
+    [InlineData("{\"offerwallState\":\"DISABLED\"}", Promotion.OfferwallState.DISABLED)]
+    [InlineData("{\"offerwallState\":\"on\"}", Promotion.OfferwallState.UNKNOWN)]
+    [InlineData("{}", Promotion.OfferwallState.UNKNOWN)]
+    public void Offerwall_state_answers(string answer, Promotion.OfferwallState state)
+    {
+        Fresh(JsonNode.Parse(answer)!.AsObject());
+        Assert.Equal(state, Promotion.getOfferwallState());
+    }
+
+    [Theory]
     [InlineData("abc", "363e99a9-0647-6a81-ba3e-25717850c26c")]
     [InlineData("", "eea339da-6b5e-0d4b-3255-bfef95601890")]
     public void Project_ids_are_the_digest_written_as_a_guid(string input, string expected) =>
