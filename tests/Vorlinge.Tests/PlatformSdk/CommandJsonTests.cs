@@ -92,25 +92,20 @@ public sealed class CommandJsonTests
         Assert.Equal(Configuration.ZoneType.SANDBOX, Configuration.getZone());
     }
 
+    // Getters that read a member name from the synchronous answer: the zone exactly, the offerwall state in any letter case.
     [Theory]
-    [InlineData("{\"getZone\":\"REAL\"}", Configuration.ZoneType.REAL)]
-    [InlineData("{\"getZone\":\"real\"}", Configuration.ZoneType.SANDBOX)]
-    [InlineData("{}", Configuration.ZoneType.SANDBOX)]
-    public void Zone_answers(string answer, Configuration.ZoneType zone)
+    [InlineData("{\"getZone\":\"REAL\"}", "zone", "REAL")]
+    [InlineData("{\"getZone\":\"real\"}", "zone", "SANDBOX")]
+    [InlineData("{}", "zone", "SANDBOX")]
+    [InlineData("{\"offerwallState\":\"enabled\"}", "offerwall", "ENABLED")]
+    [InlineData("{\"offerwallState\":\"DISABLED\"}", "offerwall", "DISABLED")]
+    [InlineData("{\"offerwallState\":\"on\"}", "offerwall", "UNKNOWN")]
+    [InlineData("{}", "offerwall", "UNKNOWN")]
+    public void Named_answers(string answer, string getter, string expected)
     {
         Fresh(JsonNode.Parse(answer)!.AsObject());
-        Assert.Equal(zone, Configuration.getZone());
-    }
-
-    [Theory]
-    [InlineData("{\"offerwallState\":\"enabled\"}", Promotion.OfferwallState.ENABLED)]
-    [InlineData("{\"offerwallState\":\"DISABLED\"}", Promotion.OfferwallState.DISABLED)]
-    [InlineData("{\"offerwallState\":\"on\"}", Promotion.OfferwallState.UNKNOWN)]
-    [InlineData("{}", Promotion.OfferwallState.UNKNOWN)]
-    public void Offerwall_state_answers(string answer, Promotion.OfferwallState state)
-    {
-        Fresh(JsonNode.Parse(answer)!.AsObject());
-        Assert.Equal(state, Promotion.getOfferwallState());
+        object got = getter == "zone" ? Configuration.getZone() : Promotion.getOfferwallState();
+        Assert.Equal(expected, got.ToString());
     }
 
     [Theory]
