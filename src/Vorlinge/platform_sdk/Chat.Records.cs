@@ -504,8 +504,8 @@ public sealed class DirectMessage
 
 public sealed class ConnectionHandler
 {
-    public Action? OnConnected;
-    public Action? OnDisconnected;
+    public Action? OnConnected { get; set; }
+    public Action? OnDisconnected { get; set; }
 
     public void Connect() => OnConnected?.Invoke();
 
@@ -514,11 +514,11 @@ public sealed class ConnectionHandler
 
 public sealed class ChannelHandler
 {
-    public Action<EnteredMember>? OnEnteredMember;
-    public Action<ExitedMember>? OnExitedMember;
-    public Action<DeletedChannel>? OnDeletedChannel;
-    public Action<ChannelNoticeMessage>? OnNoticeMessage;
-    public Action<ChannelMessage>? OnChannelMessage;
+    public Action<EnteredMember>? OnEnteredMember { get; set; }
+    public Action<ExitedMember>? OnExitedMember { get; set; }
+    public Action<DeletedChannel>? OnDeletedChannel { get; set; }
+    public Action<ChannelNoticeMessage>? OnNoticeMessage { get; set; }
+    public Action<ChannelMessage>? OnChannelMessage { get; set; }
 
     public void EnteredMember(EnteredMember member) => OnEnteredMember?.Invoke(member);
 
@@ -533,7 +533,7 @@ public sealed class ChannelHandler
 
 public sealed class DirectMessageHandler
 {
-    public Action<DirectMessage>? OnDirectMessage;
+    public Action<DirectMessage>? OnDirectMessage { get; set; }
 
     public void DirectMessage(DirectMessage message) => OnDirectMessage?.Invoke(message);
 }

@@ -44,6 +44,15 @@ public static class IAPV4
             p["quantity"] = quantity;
         });
 
+    /// <summary>Moves a subscription from its old product to a new one.</summary>
+    public static void purchaseSubscriptionUpdate(string? marketPid, string? oldMarketPid, string? iapPayload, onIAPV4Purchase listener) =>
+        Send("purchaseSubscriptionUpdate", listener, p =>
+        {
+            SdkJson.PutString(p, "marketPid", marketPid);
+            SdkJson.PutString(p, "oldMarketPid", oldMarketPid);
+            SdkJson.PutString(p, "iapPayload", iapPayload);
+        });
+
     /// <summary>The parameter travels as its JSON text, not as a nested object.</summary>
     public static void purchaseSubscription(IAPV4PurchaseParam param, onIAPV4Purchase listener) =>
         Send("purchaseSubscription", listener, p => p["param"] = param.toJson());

@@ -21,6 +21,21 @@ public sealed class IAPV4Product
 
     public IAPV4Product() { }
 
+    public IAPV4Product(string? productType, string? marketPid, string? currency, double price, string? displayPrice,
+        double originalPrice, string? displayOriginalPrice, string? title, string? productDescription, string? originalJson)
+    {
+        this.productType = productType;
+        this.marketPid = marketPid;
+        this.currency = currency;
+        this.price = price;
+        this.displayPrice = displayPrice;
+        this.originalPrice = originalPrice;
+        this.displayOriginalPrice = displayOriginalPrice;
+        this.title = title;
+        this.productDescription = productDescription;
+        this.originalJson = originalJson;
+    }
+
     public IAPV4Product(JsonObject? o)
     {
         if (o is null) return;
@@ -53,9 +68,10 @@ public sealed class IAPV4Product
         return o;
     }
 
+    // Prices print with a decimal point whatever the display language's culture, so log lines compare.
     public override string ToString() => new StringBuilder("IAPV4Product { marketPid = ").Append(marketPid)
-        .Append(", currency = ").Append(currency).Append(", price = ").Append(price)
-        .Append(", displayPrice = ").Append(displayPrice).Append(", originalPrice = ").Append(originalPrice)
+        .Append(", currency = ").Append(currency).Append(", price = ").Append(price.ToString(CultureInfo.InvariantCulture))
+        .Append(", displayPrice = ").Append(displayPrice).Append(", originalPrice = ").Append(originalPrice.ToString(CultureInfo.InvariantCulture))
         .Append(", displayOriginalPrice = ").Append(displayOriginalPrice).Append(", title = ").Append(title)
         .Append(", productDescription = ").Append(productDescription).Append(", originalJson = ").Append(originalJson)
         .Append(", originalMarketJson = ").Append(originalMarketJson).Append(" }\n").ToString();

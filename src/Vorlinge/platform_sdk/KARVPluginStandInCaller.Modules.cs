@@ -255,9 +255,9 @@ public sealed partial class KARVPluginStandInCaller
         switch (method)
         {
             case "showPromotion" or "showCustomContents" or "showCustomContentsOnGameWindow" or "showNews" or "showOfferwall" or "showReview":
-                // A view with nothing to show opens and closes again.
+                // A view with nothing to show opens and closes again; only the exit view follows the exit answer.
                 Reply(command, fill: r => r["promotionEventType"] = "OPEN");
-                Reply(command, fill: r => r["promotionEventType"] = ExitViewAnswer);
+                Reply(command, fill: r => r["promotionEventType"] = "CLOSE");
                 break;
             case "showExit":
                 Reply(command, fill: r => r["promotionEventType"] = "OPEN");

@@ -73,7 +73,16 @@ public static class PlatformHelper
             return null;
         }
         string path = Path.Combine(AppPaths.PersistentDataPath, "ShareImage.png");
-        File.WriteAllBytes(path, bytes);
+        try
+        {
+            File.WriteAllBytes(path, bytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A full disk or a locked file: there is nothing to share, and the caller hears so.
+            EngineLog.Warning($"The picture to share could not be written to '{path}': {e.Message}");
+            return null;
+        }
         return path;
     }
 

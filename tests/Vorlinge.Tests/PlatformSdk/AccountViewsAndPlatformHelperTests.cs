@@ -81,6 +81,30 @@ public sealed class AccountViewsAndPlatformHelperTests : IDisposable
         Assert.Throws<FormatException>(() => PlatformHelper.StringToByteArray("abc"));
     }
 
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void APictureToShareIsWrittenToTheDataFolderOrReportedAsNone(bool pathTaken, bool written)
+    {
+        string root = Path.Combine(Path.GetTempPath(), "vorlinge-share-" + Guid.NewGuid().ToString("N"));
+        string before = AppPaths.PersistentDataPath;
+        AppPaths.PersistentDataPath = root;
+        try
+        {
+            if (pathTaken) Directory.CreateDirectory(Path.Combine(root, "ShareImage.png"));
+            byte[] png = [0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10, 0, 0, 0, 13, (byte)'I', (byte)'H', (byte)'D', (byte)'R', 0, 0, 0, 1, 0, 0, 0, 1, 8];
+            string? path = PlatformHelper.saveQrcodeToPng(png);
+            Assert.Equal(written, path is not null);
+            if (written) Assert.Equal(png, File.ReadAllBytes(path!));
+            Assert.Null(PlatformHelper.saveQrcodeToPng([1, 2, 3]));
+        }
+        finally
+        {
+            AppPaths.PersistentDataPath = before;
+            Directory.Delete(root, true);
+        }
+    }
+
     [Fact]
     public void AChangeOfTheGamesLanguageIsPassedToThePlatformSdk()
     {

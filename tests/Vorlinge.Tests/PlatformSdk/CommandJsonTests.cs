@@ -26,6 +26,8 @@ public sealed class CommandJsonTests
             Head + "\"class\":\"IAPV4\",\"method\":\"purchase\",\"platform\":\"vantle\",\"handler\":0,\"marketPid\":\"p1\",\"iapPayload\":\"\"}" },
         { "purchase without a payload", () => IAPV4.purchase("p1", null, (_, _) => { }),
             Head + "\"class\":\"IAPV4\",\"method\":\"purchase\",\"platform\":\"vantle\",\"handler\":0,\"marketPid\":\"p1\"}" },
+        { "subscription update names both products", () => IAPV4.purchaseSubscriptionUpdate("new", "old", "", (_, _) => { }),
+            Head + "\"class\":\"IAPV4\",\"method\":\"purchaseSubscriptionUpdate\",\"platform\":\"vantle\",\"handler\":0,\"marketPid\":\"new\",\"oldMarketPid\":\"old\",\"iapPayload\":\"\"}" },
         { "empty product list is null", () => IAPV4.getMarketProductInfo([], (_, _, _) => { }),
             Head + "\"class\":\"IAPV4\",\"method\":\"getMarketProductInfo\",\"platform\":\"vantle\",\"handler\":0,\"marketPidList\":null}" },
         { "subscription parameter as text", () => IAPV4.purchaseSubscription(new IAPV4PurchaseParam.Builder().setMarketPid("s").build(), (_, _) => { }),
@@ -90,14 +92,20 @@ public sealed class CommandJsonTests
         Assert.Equal(Configuration.ZoneType.SANDBOX, Configuration.getZone());
     }
 
+    // Getters that read a member name from the synchronous answer: the zone exactly, the offerwall state in any letter case.
     [Theory]
-    [InlineData("{\"getZone\":\"REAL\"}", Configuration.ZoneType.REAL)]
-    [InlineData("{\"getZone\":\"real\"}", Configuration.ZoneType.SANDBOX)]
-    [InlineData("{}", Configuration.ZoneType.SANDBOX)]
-    public void Zone_answers(string answer, Configuration.ZoneType zone)
+    [InlineData("{\"getZone\":\"REAL\"}", "zone", "REAL")]
+    [InlineData("{\"getZone\":\"real\"}", "zone", "SANDBOX")]
+    [InlineData("{}", "zone", "SANDBOX")]
+    [InlineData("{\"offerwallState\":\"enabled\"}", "offerwall", "ENABLED")]
+    [InlineData("{\"offerwallState\":\"DISABLED\"}", "offerwall", "DISABLED")]
+    [InlineData("{\"offerwallState\":\"on\"}", "offerwall", "UNKNOWN")]
+    [InlineData("{}", "offerwall", "UNKNOWN")]
+    public void Named_answers(string answer, string getter, string expected)
     {
         Fresh(JsonNode.Parse(answer)!.AsObject());
-        Assert.Equal(zone, Configuration.getZone());
+        object got = getter == "zone" ? Configuration.getZone() : Promotion.getOfferwallState();
+        Assert.Equal(expected, got.ToString());
     }
 
     [Theory]

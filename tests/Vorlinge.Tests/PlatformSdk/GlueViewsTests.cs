@@ -153,6 +153,22 @@ public sealed class GlueViewsTests : IDisposable
     }
 
     [Fact]
+    public void Views_other_than_the_exit_view_close_whatever_the_exit_answer()
+    {
+        _rig.SignIn();
+        _rig.Plugin.ExitViewAnswer = "EXIT";
+        var banner = new List<Promotion.PromotionEventType>();
+        var notice = new List<Promotion.PromotionEventType>();
+        Manager.ShowBanner(false, banner.Add);
+        Manager.ShowNotice(false, notice.Add);
+        _rig.Frames(2);
+        Assert.Equal([Promotion.PromotionEventType.OPEN, Promotion.PromotionEventType.CLOSE], banner);
+        Assert.Equal([Promotion.PromotionEventType.OPEN, Promotion.PromotionEventType.CLOSE], notice);
+        Assert.False(Manager._IsShowBanner);
+        Assert.False(EngineApp.QuitRequested);
+    }
+
+    [Fact]
     public void A_banner_asked_for_twice_opens_one_view_and_the_second_ask_hears_open_at_once()
     {
         _rig.SignIn();

@@ -36,6 +36,29 @@ public sealed class PurchaseRecordTests
     }
 
     [Fact]
+    public void Text_forms_print_prices_with_a_point_in_any_culture_and_the_receipt_holds_its_products_line()
+    {
+        var comma = (System.Globalization.CultureInfo)System.Globalization.CultureInfo.InvariantCulture.Clone();
+        comma.NumberFormat.NumberDecimalSeparator = ",";
+        System.Globalization.CultureInfo before = System.Globalization.CultureInfo.CurrentCulture;
+        System.Globalization.CultureInfo.CurrentCulture = comma;
+        try
+        {
+            var product = new IAPV4Product("inapp", "p1", "EUR", 1.5, "1,50 €", 2.25, "2,25 €", "Gems", "A pile", "{}");
+            string line = "IAPV4Product { marketPid = p1, currency = EUR, price = 1.5, displayPrice = 1,50 €, originalPrice = 2.25, " +
+                "displayOriginalPrice = 2,25 €, title = Gems, productDescription = A pile, originalJson = {}, originalMarketJson =  }\n";
+            Assert.Equal(line, product.ToString());
+            var receipt = new IAPV4Receipt(new JsonObject { ["type"] = "STEAM", ["product"] = product.ToJson(), ["quantity"] = 2 });
+            Assert.StartsWith("IAPV4Receipt { type = STEAM, product = IAPV4Product { marketPid = p1", receipt.ToString());
+            Assert.Contains("originalMarketJson =  }\n, quantity = 2", receipt.ToString());
+        }
+        finally
+        {
+            System.Globalization.CultureInfo.CurrentCulture = before;
+        }
+    }
+
+    [Fact]
     public void Stand_in_receipts_are_checked_by_signature()
     {
         string info = new StandInReceipt("t-1", "p", 42).ToBypassInfo("k");

@@ -135,6 +135,29 @@ public sealed class ReplyDispatchTests
     }
 
     [Fact]
+    public void Replies_without_a_single_result_object_read_theirs_where_they_carry_them()
+    {
+        KARVPluginBridge.ResetForNewRun(new RecordingCaller());
+        (ResultAPI Result, string Id, string Code)? google = null;
+        (List<ResultAPI> Results, List<string> Pids)? finished = null;
+        var engagements = new List<(Promotion.EngagementEventType, Promotion.EngagementEventState)>();
+        KARVPluginBridge.pushHandler(new ProviderGoogle.onGooglePlayerIdResult((r, id, code) => google = (r, id, code)));
+        IAPV4.transactionMultiFinish(["a", "b"], (rs, pids) => finished = (rs, pids));
+        Promotion.setEngagementListener((_, t, s, _) => engagements.Add((t, s)));
+        // The game-service id reply carries its codes at its top level and its texts in Base64.
+        KARVPluginBridge.callEngine("""{"class":"ProviderGoogle","method":"getGooglePlayerId","handler":0,"errorCode":-5,"code":-1200309,"authCode":"aGk=","resultAPI":{}}""");
+        KARVPluginBridge.callEngine("""{"class":"IAPV4","method":"transactionMultiFinish","handler":1,"resultList":[{"errorCode":-5},{}],"marketPidList":["a","b"]}""");
+        KARVPluginBridge.callEngine(Reply("Promotion", "setEngagementHandler", 2, ",\"engagementEventType\":\"coupon\",\"engagementEventState\":\"eNd\""));
+        KARVPluginBridge.callEngine(Reply("Promotion", "setEngagementHandler", 2, ",\"engagementEventType\":\"coupons\",\"engagementEventState\":\"over\""));
+        Assert.Equal((ResultAPI.ErrorCode.NETWORK, ResultAPI.Code.AuthV4GoogleNetworkError, "", "hi"),
+            (google!.Value.Result.errorCode, google.Value.Result.code, google.Value.Id, google.Value.Code));
+        Assert.Equal([false, true], finished!.Value.Results.Select(r => r.isSuccess()));
+        Assert.Equal(["a", "b"], finished.Value.Pids);
+        Assert.Equal([(Promotion.EngagementEventType.COUPON, Promotion.EngagementEventState.END),
+            (Promotion.EngagementEventType.EVENT_TYPE, Promotion.EngagementEventState.BEGIN)], engagements);
+    }
+
+    [Fact]
     public void A_reply_that_does_not_fit_its_listener_is_logged_and_dropped()
     {
         KARVPluginBridge.ResetForNewRun(new RecordingCaller());
