@@ -65,6 +65,8 @@ public sealed partial class Camera3D : ScriptComponent
         _camera.FarClipPlane = 400f;
         _ = _Camera3DMove;
         RadialBlur.InitOn(GameObject);
+        // What a skill's darkening hides is moved to this layer, so the camera must not draw it.
+        _camera.CullingMask &= ~(1 << GameRuntime.InvisibleRenderLayer);
     }
 
     // The camera leaves nothing behind: its mover, its four anchors and the circles' material
