@@ -60,6 +60,8 @@ public sealed partial class Camera3D : ScriptComponent
     protected override void Awake()
     {
         _Current = this;
+        // Camera clips hang the camera under a unit; it goes back under this parent after them.
+        _parent = Transform.Parent;
         _camera.FieldOfView = 30f;
         _camera.NearClipPlane = 0.3f;
         _camera.FarClipPlane = 400f;
