@@ -24,6 +24,12 @@ public class CameraComponent : Behaviour
 
     public float FarClipPlane { get; set; } = 1000f;
 
+    /// <summary>The layers this camera draws, one bit per layer number; all by default.</summary>
+    public int CullingMask { get; set; } = ~0;
+
+    /// <summary>Whether objects on the layer are drawn by this camera.</summary>
+    public bool DrawsLayer(int layer) => (CullingMask & (1 << layer)) != 0;
+
     /// <summary>Drawing order among cameras; lower draws first.</summary>
     public float Depth { get; set; }
 

@@ -1,7 +1,8 @@
 // The scene colour fader: a hand-built background fades its private material copies towards the
 // skill colour by the clamped factor, switches the fog variant and the listed objects on the raw
 // factor, and copies a shared material once; in a drawn battle the skill darkness reaches the
-// map's ground and hides the lane lines, and the field comes back when the skill is over.
+// map's ground and hides the lane lines, and the field comes back when the skill is over; a unit
+// starting under the battle camera takes the background's unit tint.
 
 namespace Vorlinge.Tests.Battle.Presentation;
 
@@ -54,6 +55,26 @@ public sealed class SceneColorManagerTests : IDisposable
         Assert.Equal(emission, g.SharedMaterial!.GetFloat(SceneColorManager.EmiPow), 0.001f);
         Assert.Equal("Map/Glow_FogOn", g.SharedMaterial.ShaderName);
         Assert.Equal(linesShown, lines.ActiveSelf);
+    }
+
+    [Fact]
+    public void AUnitStartingUnderTheBattleCameraTakesTheBackgroundsTintAndWhiteBeforeThereIsOne()
+    {
+        using var world = new BattleWorld();
+        UnitController first = world.Unit(CHAR_TYPE.ARMY, 0);
+        first.OnStart();
+        Assert.Equal(ColorRGBA.White, first._TintColor);
+
+        BattleMap.CreateBackground().GetComponent<SceneColorManager>()!.characterTintColor = new Color(0.8f, 0.7f, 0.6f, 1f);
+        new GameObject("camera").AddComponent<Camera3D>();
+        var view = new GameObject("world").AddComponent<BattleWorldView>();
+        view._Battle = world.Battle;
+        view.LayOver();
+        UnitController later = world.Unit(CHAR_TYPE.ENEMY, 0);
+        later.OnStart();
+        Assert.Equal(new ColorRGBA(0.8f, 0.7f, 0.6f, 1f), later._TintColor);
+        // The camera's first fetch set the fader up: the map now draws through its copies.
+        Assert.NotEmpty(Camera3D._Current!._SceneColorManager!._MaterialList);
     }
 
     [Fact]

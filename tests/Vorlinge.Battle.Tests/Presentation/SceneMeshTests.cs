@@ -30,6 +30,20 @@ public sealed class SceneMeshTests : IDisposable
     }
 
     [Theory]
+    [InlineData(60f, 30f, true)]
+    [InlineData(250f, 30f, false)]
+    public void TheTileMapIsBuiltWhenItsButtonIsReleasedOn(float x, float y, bool built)
+    {
+        var map = new GameObject("map").AddComponent<TestMesh>();
+        _host.Step(0f);
+        Assert.Contains(_host.Loop.DrawList.Items2D, c => c is TextCommand { Text: TestMesh.BuildCaption });
+        InputState.Enqueue(InputEvent.PointerDown(0, new Vector2(x, y)));
+        InputState.Enqueue(InputEvent.PointerUp(0, new Vector2(x, y)));
+        _host.Step(0f);
+        Assert.Equal(built, map.GetComponent<MeshFilterComponent>()?.SharedMesh is { Name: "tile_map" });
+    }
+
+    [Theory]
     [InlineData("0,100,200,300,1,301,2,302,3,103,203,303", "0 0|1 0|2 0|3 0|0 1|3 1|0 2|3 2|0 3|1 3|2 3|3 3")]
     [InlineData("x,,101", "0 0|0 0|1 1")]
     public void CloudTilesLieAtTheColumnAndRowOfTheirNumbers(string tiles, string expected)

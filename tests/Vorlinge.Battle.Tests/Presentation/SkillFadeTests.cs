@@ -1,5 +1,6 @@
 // The skill fade as battle state: open fade-outs counted, the unit time scale held at 0 until
-// the fade back, lit units leaving the fade, and the fade back emptying the lists when it ends.
+// the fade back, lit units leaving the fade, the fade back emptying the lists when it ends, and
+// what the window shows of it on the units, their effects and their bullets.
 
 namespace Vorlinge.Tests.Battle.Presentation;
 
@@ -68,6 +69,58 @@ public sealed class SkillFadeTests
         fade.FadeRemove(outsider);
         Assert.DoesNotContain(outsider, fade._UnitViewList);
         Assert.True(tints.Last.ContainsKey(outsider));
+    }
+
+    sealed class Shot(UnitBullet bullet) : UnitBulletSeam
+    {
+        public override UnitBullet? _Bullet => bullet;
+
+        public override decimal GetDeltaTime(decimal systemDeltaTime, decimal unitDeltaTime) => unitDeltaTime;
+
+        public override void OnLateUpdate(decimal deltaTime) { }
+    }
+
+    [Fact]
+    public void InTheWindowADarkenedUnitIsTintedItsEffectsLeaveTheCameraAndItsBulletsPartsHideUntilTheFadeBack()
+    {
+        using var world = new BattleWorld();
+        UnitController caster = world.Unit(CHAR_TYPE.ARMY, 0), other = world.Unit(CHAR_TYPE.ENEMY, 0);
+        UnitMaterial figure = BattleWorldView.FigureMaterial();
+        other._MaterialSet_Main = new UnitMaterialSet([figure], [figure]);
+        var effect = new GameObject("fx_buff");
+        effect.AddComponent<UnitFX>();
+        ParticleEmitter sparks = effect.AddComponent<ParticleEmitter>();
+        new GameObject("glow").Transform.SetParent(effect.Transform, false);
+        other._AbilityEffectList[(int)ABILITY_TYPE.BUFF_FORTIFICATION] = [effect];
+        UnitBullet bullet = new GameObject("bullet").AddComponent<UnitBullet>();
+        var trail = new GameObject("trail");
+        trail.Transform.SetParent(bullet.Transform, false);
+        var shot = new Shot(bullet) { _parent_controller = other };
+        world.Battle._UnitBulletList.Add(shot);
+        Camera3D camera = new GameObject("camera").AddComponent<Camera3D>();
+        world.System._skill_color = new ColorRGBA(0.2f, 0.3f, 0.4f, 1f);
+        SkillFade fade = world.Battle._SkillFade;
+        fade._View = CameraSkillFadeView.Instance;
+
+        fade.FadeOut(0.5m, true);
+        fade.FadeRemove(caster);
+        fade.OnUpdate_Fade(0.5m);
+        Assert.Equal(SkillFade.Blend(world.System._skill_color, 1m), figure.GetColor(UnitMaterial.Color));
+        Assert.Equal((GameRuntime.InvisibleRenderLayer, GameRuntime.InvisibleRenderLayer), (effect.Layer, effect.Transform.GetChild(0).GameObject.Layer));
+        Assert.False(camera._camera.DrawsLayer(effect.Layer));
+        sparks.Step(0.5f);
+        var drawn = new DrawList();
+        sparks.Draw(drawn);
+        Assert.Empty(drawn.Items3D);
+        Assert.False(trail.ActiveSelf);
+        Assert.True(bullet.GameObject.ActiveSelf);
+
+        fade.FadeIn(0.5m, true);
+        Assert.Equal((0, true), (effect.Layer, trail.ActiveSelf));
+        sparks.Draw(drawn);
+        Assert.NotEmpty(drawn.Items3D);
+        fade.OnUpdate_Fade(0.5m);
+        Assert.Equal(ColorRGBA.White, figure.GetColor(UnitMaterial.Color));
     }
 
     [Fact]

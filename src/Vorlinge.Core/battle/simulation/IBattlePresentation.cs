@@ -117,6 +117,9 @@ public interface IBattlePresentation
     // The battle camera of the event scripts.
     bool HasCamera => false;
 
+    /// <summary>The tint the scene gives a battle unit when it starts; white without a scene to give one.</summary>
+    ColorRGBA CharacterTintColor => ColorRGBA.White;
+
     void SetActive_3DCamera(bool active) { }
 
     /// <summary>A camera action of a script; the runner stores look settings first.</summary>

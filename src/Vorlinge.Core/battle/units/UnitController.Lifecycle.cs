@@ -16,7 +16,7 @@ public partial class UnitController
     public void OnStart()
     {
         InitVariable();
-        _TintColor = White;
+        _TintColor = Battle.Simulation.BattleManager.View.CharacterTintColor;
         __Forward = transformX.forward;
         _IsProduction = false;
         _isAlive = true;

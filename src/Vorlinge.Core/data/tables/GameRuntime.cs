@@ -19,6 +19,11 @@ public sealed class GameRuntime : Singleton<GameRuntime>
     /// <summary>The render layer of the battle's units.</summary>
     public const int UnitRenderLayer = 8;
 
+    /// <summary>The layer the battle camera leaves out: effects a skill's darkening hides go there.</summary>
+    public const int InvisibleRenderLayer = 9;
+
+    public const string InvisibleLayer = "Invisible";
+
     /// <summary>
     /// The tables' owner on the same object; the damage-per-rate ceiling of the foundation's clamps
     /// comes from the constants table, and its time texts take their patterns from the time-text table.
@@ -36,6 +41,7 @@ public sealed class GameRuntime : Singleton<GameRuntime>
         YeldExtensions.TimeTextFormat = static (start, end) => TableStore._TimeTextTable?.GetFormat(start, end);
         // The battle's units draw on their own render layer.
         jUtil.SetLayerName(UnitRenderLayer, Battle.Damage.SystemManager.UnitLayer);
+        jUtil.SetLayerName(InvisibleRenderLayer, InvisibleLayer);
     }
 
     /// <summary>

@@ -52,6 +52,18 @@ public sealed partial class BattleWorldPresentation : ILayeredPresentation
     // business: the world's camera does not answer it.
     public bool HasCamera => _inner.HasCamera;
 
+    /// <summary>The background's tint for units, through the battle camera; the layer underneath answers without one.</summary>
+    public ColorRGBA CharacterTintColor
+    {
+        get
+        {
+            if (Camera3D._Current is not { } camera)
+                return _inner.CharacterTintColor;
+            Color c = camera.CharacterTintColor;
+            return new ColorRGBA(c.R, c.G, c.B, c.A);
+        }
+    }
+
     /// <summary>The battle camera draws or stops drawing the field (while a reconnection catches up, it does not).</summary>
     public void SetActive_3DCamera(bool active)
     {

@@ -116,6 +116,8 @@ public sealed class BattleWorldView : ScriptComponent, IDrawContributor
         emitter.StartSize = 0.06f * MathF.Max(scale, 0.25f);
         ParticleFX fx = go.AddComponent<ParticleFX>();
         fx.Play(0f, 0.1f, 0.5f, 0.3f);
+        // It stands for an effect asset, which carries the effect component a skill's darkening looks for.
+        go.AddComponent<UnitFX>();
         _effects.Add(fx);
         return go;
     }
@@ -161,7 +163,8 @@ public sealed class BattleWorldView : ScriptComponent, IDrawContributor
         }
         foreach (UnitBulletSeam? seam in bm._UnitBulletList)
         {
-            if (seam?._Bullet is { } bullet && seam._isActive && bullet.GameObject.ActiveInHierarchy)
+            // The drawn sphere stands for the bullet's parts, which a skill's darkening hides.
+            if (seam?._Bullet is { } bullet && seam._isActive && bullet.GameObject.ActiveInHierarchy && !bm._SkillFade._BulletFadeList.Contains(seam))
                 DrawBullet(list, bullet);
         }
         _Particles.Draw(list);

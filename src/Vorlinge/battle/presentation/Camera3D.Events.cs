@@ -30,24 +30,50 @@ public sealed partial class Camera3D
                 Event_BasicMove(new Vector3((float)data._f04, (float)data._f03, (float)data._f01), (float)data._f02);
                 break;
             case EVENT_ACTION_CAMERA.SKILL_MOVE_M:
-                SkillMove(data, out s._skill_m_move_y, out s._skill_m_fov, out s._skill_m_rotation);
+                Event_Skill_M(SkillMoveY(data), SkillFov(data), SkillRotation(data));
                 break;
             case EVENT_ACTION_CAMERA.SKILL_MOVE_L:
-                SkillMove(data, out s._skill_l_move_y, out s._skill_l_fov, out s._skill_l_rotation);
+                Event_Skill_L(SkillMoveY(data), SkillFov(data), SkillRotation(data));
                 break;
             case EVENT_ACTION_CAMERA.SKILL_MOVE_A:
-                SkillMove(data, out s._skill_buff_move_y, out s._skill_buff_fov, out s._skill_buff_rotation);
+                Event_Skill_A(SkillMoveY(data), SkillFov(data), SkillRotation(data));
                 break;
             case EVENT_ACTION_CAMERA.SKILL_MOVE_A_ENEMY:
-                SkillMove(data, out s._skill_enemybuff_move_y, out s._skill_enemybuff_fov, out s._skill_enemybuff_rotation);
+                Event_Skill_A_Enemy(SkillMoveY(data), SkillFov(data), SkillRotation(data));
                 break;
         }
     }
 
-    static void SkillMove(EventBasic data, out float moveY, out float fov, out Vector3 rotation)
+    static float SkillMoveY(EventBasic data) => (float)data._f04;
+
+    static float SkillFov(EventBasic data) => (float)data._f05;
+
+    static Vector3 SkillRotation(EventBasic data) => new((float)data._f01, (float)data._f02, (float)data._f03);
+
+    // The skill views' angles live in the loaded system row, so every later skill view uses them.
+    public void Event_Skill_M(float moveY, float fov, Vector3 rotation) =>
+        (System._skill_m_move_y, System._skill_m_fov, System._skill_m_rotation) = (moveY, fov, rotation);
+
+    public void Event_Skill_L(float moveY, float fov, Vector3 rotation) =>
+        (System._skill_l_move_y, System._skill_l_fov, System._skill_l_rotation) = (moveY, fov, rotation);
+
+    public void Event_Skill_A(float moveY, float fov, Vector3 rotation) =>
+        (System._skill_buff_move_y, System._skill_buff_fov, System._skill_buff_rotation) = (moveY, fov, rotation);
+
+    public void Event_Skill_A_Enemy(float moveY, float fov, Vector3 rotation) =>
+        (System._skill_enemybuff_move_y, System._skill_enemybuff_fov, System._skill_enemybuff_rotation) = (moveY, fov, rotation);
+
+    /// <summary>The battle scene's opening production begins: the battle's start waits for it.</summary>
+    public void OnStartProductionEventStart()
     {
-        moveY = (float)data._f04;
-        fov = (float)data._f05;
-        rotation = new Vector3((float)data._f01, (float)data._f02, (float)data._f03);
+        if (BattleManager.Running is { } bm)
+            bm._StartProductionEventState = true;
+    }
+
+    /// <summary>The battle scene's opening production is over.</summary>
+    public void OnStartProductionEventComplete()
+    {
+        if (BattleManager.Running is { } bm)
+            bm._StartProductionEventState = false;
     }
 }

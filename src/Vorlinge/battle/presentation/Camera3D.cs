@@ -60,11 +60,15 @@ public sealed partial class Camera3D : ScriptComponent
     protected override void Awake()
     {
         _Current = this;
+        // Camera clips hang the camera under a unit; it goes back under this parent after them.
+        _parent = Transform.Parent;
         _camera.FieldOfView = 30f;
         _camera.NearClipPlane = 0.3f;
         _camera.FarClipPlane = 400f;
         _ = _Camera3DMove;
         RadialBlur.InitOn(GameObject);
+        // What a skill's darkening hides is moved to this layer, so the camera must not draw it.
+        _camera.CullingMask &= ~(1 << GameRuntime.InvisibleRenderLayer);
     }
 
     // The camera leaves nothing behind: its mover, its four anchors and the circles' material

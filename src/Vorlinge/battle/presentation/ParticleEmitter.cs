@@ -53,5 +53,11 @@ public sealed class ParticleEmitter : ScriptComponent, IDrawContributor
         _particles.Step(dt);
     }
 
-    public void Draw(DrawList list) => _particles.Draw(list);
+    // The battle camera leaves out the layers it does not draw (a skill's darkening hides effects so).
+    public void Draw(DrawList list)
+    {
+        if (Camera3D._Current is { } camera && !camera._camera.DrawsLayer(GameObject.Layer))
+            return;
+        _particles.Draw(list);
+    }
 }

@@ -1,6 +1,7 @@
 // Small scene components that object templates carry: flat meshes built by code (a quad showing
 // one atlas sprite, a tile map over a grid of texture cells, the cloud tiles over a tiled map),
 // a fixed drawing order for one renderer, and a holder of assets loaded with its object.
+using Vorlinge.UI.Framework.Widgets;
 
 namespace Vorlinge.Battle.Presentation;
 
@@ -100,8 +101,13 @@ public sealed class MeshBuilder : ScriptComponent
 }
 
 /// <summary>A developer tool: a tile map whose tiles each show one cell of a texture grid, built when its button is pressed.</summary>
-public sealed class TestMesh : ScriptComponent
+public sealed class TestMesh : ScriptComponent, IDrawContributor
 {
+    public const string BuildCaption = "Mesh Build";
+
+    /// <summary>Where the build button stands, in screen pixels.</summary>
+    public static readonly Rect BuildButton = new(10, 10, 200, 50);
+
     public Material? _Material;
     public int _TexWCount = 1;
     public int _TexHCount = 1;
@@ -110,6 +116,14 @@ public sealed class TestMesh : ScriptComponent
     public int _WCount = 1;
     public int _HCount = 1;
     public string _TextIndexList = "";
+
+    protected override void Update()
+    {
+        if (DeveloperButton.Pressed(BuildButton))
+            MeshBuild();
+    }
+
+    public void Draw(DrawList list) => DeveloperButton.Draw(list, BuildCaption, BuildButton);
 
     int TexW => Math.Max(1, _TexWCount);
     int TexH => Math.Max(1, _TexHCount);

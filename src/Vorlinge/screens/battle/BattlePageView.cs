@@ -346,6 +346,8 @@ public sealed class BattlePageView : ILayeredPresentation
 
     public bool HasCamera => Inner.HasCamera;
 
+    public ColorRGBA CharacterTintColor => Inner.CharacterTintColor;
+
     public void SetActive_3DCamera(bool active) => Inner.SetActive_3DCamera(active);
 
     public void CameraAction(EVENT_ACTION_CAMERA kind, EventBasic data) => Inner.CameraAction(kind, data);

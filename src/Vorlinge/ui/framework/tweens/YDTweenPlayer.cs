@@ -1,6 +1,7 @@
 // A developer's stage for trying tween sets on a layout: four on-screen buttons play the tweens
 // of the layout's "grade_1" objects grade by grade or put the camera back at its first distance,
 // and the mouse drags the main camera over the ground while the wheel moves it along its view.
+using Vorlinge.UI.Framework.Widgets;
 
 namespace Vorlinge.UI.Framework.Tweens;
 
@@ -58,12 +59,8 @@ public sealed class YDTweenPlayer : ScriptComponent, IDrawContributor
 
     protected override void Update()
     {
-        foreach (InputEvent e in InputState.Events)
-        {
-            if (e.Kind != InputEventKind.PointerUp) continue;
-            for (int i = 0; i < Buttons.Length; i++)
-                if (Buttons[i].Rect.Contains(e.Position)) Press(i);
-        }
+        for (int i = 0; i < Buttons.Length; i++)
+            if (DeveloperButton.Pressed(Buttons[i].Rect)) Press(i);
         MoveCamera();
     }
 
@@ -104,10 +101,6 @@ public sealed class YDTweenPlayer : ScriptComponent, IDrawContributor
     public void Draw(DrawList list)
     {
         foreach ((string caption, Rect rect) in Buttons)
-        {
-            list.Add(new RectCommand(rect, new Color(0.12f, 0.14f, 0.2f, 0.9f)) { Order = 30000 });
-            list.Add(new RectCommand(rect, new Color(0.9f, 0.76f, 0.3f, 1f), false, 2f) { Order = 30001 });
-            list.Add(new TextCommand(caption, FontRef.Default, 20f, Color.White, new Vector2(rect.X + rect.Width / 2f, rect.Y + 14f), TextAlign.Center) { Order = 30002 });
-        }
+            DeveloperButton.Draw(list, caption, rect);
     }
 }
