@@ -354,11 +354,12 @@ public partial class UI_LobbyMap
                 _DailyAsked = true;
                 HttpManager.Request_CheckDaily((ok, _) =>
                 {
-                    // The events come after the daily check, then their progress, then the event badge.
+                    // The events come after the daily check, then their progress, then the event badge
+                    // of the lobby open by then (a battle or a scene change may have replaced this one).
                     HttpManager.Request_EventInfoList((_, _) =>
                     {
                         if (User?._UserEventTable is { } events)
-                            HttpManager.Request_EventProgressList(events, (_, _) => OnFlushRedDotUI(__object));
+                            HttpManager.Request_EventProgressList(events, (_, _) => Find()?.OnFlush_RedDot_Event());
                     });
                     if (ok) OnPageAttach();
                 });
