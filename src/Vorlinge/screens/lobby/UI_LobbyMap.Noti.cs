@@ -399,7 +399,8 @@ public partial class UI_LobbyMap
                 break;
             case NOTI_TYPE.GUILD_BATTLE_BATTLE_NOTI:
                 if (User?._UserGuildWarTable is { } wars) DeviceState._UserSetupTable?._GuildBattleUserData?.SetData(wars._SeasonId, UserGuildWarTable.BattleStartNotice);
-                LobbyPages.Open("UI_GuildBattle_Start", true);
+                // The lobby pauses beneath the banner, so none of its timers (the arena guide's) starts over it.
+                LobbyPages.Open("UI_GuildBattle_Start", false);
                 break;
             case NOTI_TYPE.RED_DOT_LIST:
                 if (User?._UserRedDotTable is { } dots) dots._IsRequest = true;
