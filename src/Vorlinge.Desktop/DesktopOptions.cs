@@ -151,10 +151,10 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
                     options = options with { Lobby = true };
                     break;
                 case "--lobby-show":
-                    if (value is not ("cheer" or "seasons" or "chapter" or "unlock" or "chief" or "academy" or "clip" or "invite" or "chat" or "chatemoji" or "friends" or "profile" or "recommend")
+                    if (value is not ("cheer" or "seasons" or "chapter" or "unlock" or "chief" or "academy" or "clip" or "invite" or "coopinvite" or "chat" or "chatemoji" or "friends" or "profile" or "recommend")
                         && !LobbyDevArena.Shows.Contains(value))
                     {
-                        error = "--lobby-show needs one of cheer, seasons, chapter, unlock, chief, academy, clip, invite, chat, chatemoji, friends, profile, recommend, boostdeck, stones, recommenddeck, friendlydeck, coopdeck or tierdeck.";
+                        error = "--lobby-show needs one of cheer, seasons, chapter, unlock, chief, academy, clip, invite, coopinvite, chat, chatemoji, friends, profile, recommend, boostdeck, stones, recommenddeck, friendlydeck, coopdeck or tierdeck.";
                         return false;
                     }
                     options = options with { Lobby = true, LobbyShow = value };

@@ -1,6 +1,7 @@
-// The developer run's invitation (--lobby-show invite): once the fixture player's chat client is
-// logged in to this run's chat server, a friend's friendly challenge is pushed to it the way the
-// game server pushes one, so the screenshot shows the lobby's invitation banner.
+// The developer run's invitation (--lobby-show invite, or coopinvite): once the fixture player's
+// chat client is logged in to this run's chat server, a friend's friendly challenge (or a partner's
+// co-op invitation) is pushed to it the way the game server pushes one, so the screenshot shows the
+// lobby's invitation banner.
 using System.Text.Json.Nodes;
 using Vorlinge.Api.Core;
 using Vorlinge.Engine;
@@ -15,7 +16,11 @@ public static class LobbyDevInvite
 
     static ref bool s_Pending => ref InRealm.s_Pending;
 
-    public static void Start() => s_Pending = true;
+    public static void Start(bool coop = false)
+    {
+        s_Pending = true;
+        InRealm.s_Coop = coop;
+    }
 
     /// <summary>Called each frame; sends the challenge once the chat client can hear it.</summary>
     public static void Step()
@@ -24,13 +29,15 @@ public static class LobbyDevInvite
             return;
         s_Pending = false;
         long me = PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
+        bool coop = InRealm.s_Coop;
         var command = new JsonObject
         {
-            ["command"] = "FriendlyProposal", ["friendly_code"] = "developer-invite",
+            ["command"] = coop ? "CoopProposal" : "FriendlyProposal", [coop ? "coop_code" : "friendly_code"] = "developer-invite",
             ["send"] = new JsonObject { ["account_id"] = me + 1, ["player_id"] = me + 1, ["name"] = "Rowan", ["trophy"] = 1840, ["guild_name"] = "Ashen Owls" },
         };
+        if (coop) command["data_id"] = 1;
         if (Servers?.Chat.PushCommand(me, command) == true)
-            EngineLog.Info("Lobby (developer): a friend's challenge was pushed to the chat client.");
+            EngineLog.Info(coop ? "Lobby (developer): a co-op invitation from a partner was pushed to the chat client." : "Lobby (developer): a friend's challenge was pushed to the chat client.");
         else
             EngineLog.Error("Lobby (developer): no chat server of this run heard the player; no challenge sent.");
     }
@@ -39,6 +46,7 @@ public static class LobbyDevInvite
     {
         public LocalServers? Servers;
         public bool s_Pending;
+        public bool s_Coop;
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

@@ -83,6 +83,9 @@ public static class LobbyDevTap
             case "invite":
                 LobbyDevInvite.Start();
                 break;
+            case "coopinvite":
+                LobbyDevInvite.Start(coop: true);
+                break;
             case "unlock":
                 lobby.OnOpenContents(OPENCONTENTS_TYPE.OPEN_BASECAMP);
                 break;

@@ -211,7 +211,7 @@ public sealed class GuildBattleRoadTests : IDisposable
         _rig.Now = Monday.AddDays(GuildWarCommands.BattleDay).AddHours(-12).AddMinutes(5);
         page = Open(AnaDevice);
         // The lobby announced the battle day once with its banner, within the alarm time after the start.
-        Assert.Single(_rig.Opened, r => r.Name == "UI_GuildBattle_Start");
+        Assert.False(Assert.Single(_rig.Opened, r => r.Name == "UI_GuildBattle_Start").KeepLobbyEnabled);
         Assert.Equal((GUILD_WAR_TIME_STATE.BATTLE_TIME, GUILD_WAR_STATE.BATTLE, UI_GuildBattle.MAP_TYPE.ENEMY, hawks),
             (page._TimeState, page._State, page._MapType, page._EnemyGuildId));
         UIResources anchor = Nested(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.READY_BATTLE), "Anchor");

@@ -161,6 +161,20 @@ public sealed class LobbyAnnouncementTests : IDisposable
         Assert.Same(lobby, UiManager.GetCurrentPage());
     }
 
+    // A chapter counter whose chapter the player's campaign has no row for would open a page with
+    // nothing to present, which could never be closed: the effect plays and the lobby goes on.
+    [Fact]
+    public void ANewChapterWithoutItsCampaignRowOpensNoPageThatCouldNotBeClosed()
+    {
+        Grown(USER_UPDATE_INFO.CHAPTER_OPEN, 2, 3);
+        UI_LobbyMap lobby = _f.Open();
+        _f.UI.Run(0.6f);
+        Assert.Same(lobby, UiManager.GetCurrentPage());
+        Assert.DoesNotContain(_f.Opened, r => r.Name == "UI_LobbyOpenChapter");
+        Assert.False(lobby.GetPage(LOBBY_TYPE.STATIONCAMP)!.GetComponent<UIResources>()!.GetData<GameObject>("Fx_Chapter open")!.ActiveSelf);
+        Assert.Equal(NOTI.NONE, lobby._CurrentNoti);
+    }
+
     [Theory]
     [InlineData(OPENCONTENTS_TYPE.OPEN_BASECAMP, LOBBY_TYPE.BASECAMP, "disable_dominion", new[] { CONTENT_TYPE.QUEST_OFFICE, CONTENT_TYPE.MAGIC_SHOP })]
     [InlineData(OPENCONTENTS_TYPE.OPEN_CHALLENGE, LOBBY_TYPE.STATIONCAMP, "disable_wanted", new CONTENT_TYPE[0])]

@@ -109,6 +109,28 @@ public sealed class LobbyChatLineTests : IDisposable
         _ => new ChatManager.GuildLoudChatData(ChatWire.MESSAGE_TYPE.GUILD, ChatWire.MESSAGE_KIND.GUILD_LOUD, new JsonObject { ["guild_name"] = "Pike", ["content"] = "join us" }, Sent),
     };
 
+    // A skill stone found is announced with the stone's grade word and the monster in their grade
+    // colours (a common monster in the ticker's own grey), from the stone and monster the line names.
+    [Theory]
+    [InlineData(ChatWire.MESSAGE_KIND.USER_SKILLSTONE_GET_LEGEND, GRADE_TYPE.LEGEND, GRADE_TYPE.COMMON, "[34DAF9] found [E06C16]S12389[-] of [CCCEE0]Imp[-]")]
+    [InlineData(ChatWire.MESSAGE_KIND.GUILD_SKILLSTONE_GET_EPIC, GRADE_TYPE.EPIC, GRADE_TYPE.EPIC, "[34DAF9] found [BB59FF]S12388[-] of [BB59FF]Imp[-]")]
+    [InlineData(ChatWire.MESSAGE_KIND.USER_SKILLSTONE_GET_EPIC, GRADE_TYPE.RARE, GRADE_TYPE.RARE, "[34DAF9] found  of [01B540]Imp[-]")]
+    public void AFoundSkillStoneIsAnnouncedWithTheStoneAndItsMonster(ChatWire.MESSAGE_KIND kind, GRADE_TYPE stone, GRADE_TYPE monster, string text)
+    {
+        using var frame = new LobbyFrame();
+        GameManager.Keep(new MonsterTable { _DataList = [new MonsterData { _ID = 31, _grade = monster, _name = "Imp" }] });
+        GameManager.Keep(new MonsterStoneTable { _DataList = [new MonsterStoneData { _ID = 77, _grade = stone, _monsterID = 31 }] });
+        LobbyChatLine.TextByKey = key => key == "Notice_Chat_Skillstone" ? "{0} found {2} of {1}" : key;
+        LobbyChatLine.Messages.Clear();
+        var type = kind.ToString().StartsWith("GUILD", StringComparison.Ordinal) ? ChatWire.MESSAGE_TYPE.GUILD : ChatWire.MESSAGE_TYPE.USER;
+        ChatManager._ChatTable.AddData(new ChatManager.PlayChatData(type, kind, new JsonObject
+        {
+            ["send"] = new JsonObject { ["account_id"] = 5L, ["name"] = "Rowan" },
+            ["params"] = new JsonArray(77L, 31L),
+        }, Sent), true);
+        Assert.Equal(("Rowan", text), LobbyChatLine.Build(LobbyChatLine.Messages, Now, Login, 30));
+    }
+
     [Theory]
     [MemberData(nameof(StoredLines))]
     public void AStoredLineShowsWhatItsRecordNames(int row, string name, string text)

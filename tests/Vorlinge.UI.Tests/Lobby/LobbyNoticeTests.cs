@@ -466,6 +466,27 @@ public sealed class LobbyNoticeTests : IDisposable
         Assert.Equal([room, true], opened.Args);
     }
 
+    // While the forced tutorial's battles are not won the chain holds at the step menu, also when
+    // a reply attaches the lobby again beneath the open menu: nothing else is asked or opened.
+    [Fact]
+    public void AnUnfinishedForcedTutorialHoldsTheChainAtItsStepMenu()
+    {
+        const long id = 33004;
+        GameManager.Keep(new TutorialTable { _DataList = [new TutorialData { _ID = id, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_DUMMY_4 }] });
+        _f.User._UserTutorialTable!._DataList!.Add(new UserTutorialData(id) { _CurrentState = TUTORIAL_STATE.READY });
+        _f.User._UserRefreshTimeTable!.RemoveUserRefreshTimeData(REFRESH_ID.DAILY_BONUS);
+        var lobby = _f.Open(keepRequests: true);
+        Assert.Equal(UI_LobbyMap.TutorialStepPage, _f.Opened.Single().Name);
+        // The menu stands as the game's own page does, under its name.
+        UiManager.GetCurrentPage()!._PageName = UI_LobbyMap.TutorialStepPage;
+
+        _f.Opened.Clear();
+        lobby.OnPageAttach();
+        Assert.Equal(NOTI.FORCED_TUTORIAL, lobby.CheckNoti());
+        Assert.Empty(_f.Opened);
+        Assert.True(lobby.IsDailyBonus());
+    }
+
     [Fact]
     public void TheDailyCheckIsAskedAtMostOncePerLobbyPage()
     {

@@ -153,6 +153,22 @@ public sealed class LobbyRequestBannerTests : IDisposable
         Assert.Null(ChatManager.GetCoopCode());
     }
 
+    // The chain reopens a pending request with the chat client's own start time, however late: the
+    // banner still shows, and the first countdown step a quarter second on turns the lapsed request down.
+    [Fact]
+    public void A_lapsed_request_shows_its_banner_until_the_first_countdown_step_turns_it_down()
+    {
+        UI_LobbyMap lobby = OpenWithChat();
+        Push("FriendlyProposal", "friendly_code", "F-6");
+        Assert.True(Until(lobby.IsFriendlyBannerShown));
+        lobby.OpenFriendlyRequestBanner(ChatManager.GetFriendlyRequestUser()!, ChatManager.GetFriendlyRequestStartTime() - 3600);
+        Assert.True(lobby.IsFriendlyBannerShown());
+        Assert.Empty(_friendlyRejects);
+        _f.UI.Run(0.3f, 0.05f);
+        Assert.Equal(["F-6"], _friendlyRejects);
+        Assert.False(lobby.IsFriendlyBannerShown());
+    }
+
     // Without a co-op ticket, accepting first tells the player so and arranges nothing; the banner keeps counting.
     [Fact]
     public void Accepting_a_co_op_invitation_without_a_ticket_tells_the_player_first()

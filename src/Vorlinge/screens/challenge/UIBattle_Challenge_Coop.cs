@@ -402,19 +402,30 @@ public class UIBattle_Challenge_Coop : ArenaMenuPage
     void OnClick_RandomMatching() => WithTicket(() =>
     {
         long dataId = Season?.GetCurrentSeason()?._data_id ?? 0;
-        if (ArenaDeck_Helper.IsDoneCustomDeckSetting(Coop?._userPresetData))
+        WithCoopDeck(() =>
         {
             Coop_Helper._coopID = dataId;
             LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.COOP, COOP_BATTLE_PLAY_TYPE.RANDOM_MATCHING);
+        });
+    });
+
+    /// <summary>
+    /// Leads to a co-op deck choice. A player whose co-op deck has no monster yet is told so first,
+    /// and then finds the deck editor above the deck choice.
+    /// </summary>
+    public static void WithCoopDeck(Action openDeckChoice)
+    {
+        if (ArenaDeck_Helper.IsDoneCustomDeckSetting(Coop?._userPresetData))
+        {
+            openDeckChoice();
             return;
         }
         UICommon_Popup.Open(StringTable.GetText(10002), StringTable.GetText(NoDeckText), StringTable.GetText(10004), false, (_, _) =>
         {
-            Coop_Helper._coopID = dataId;
-            LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.COOP, COOP_BATTLE_PLAY_TYPE.RANDOM_MATCHING);
+            openDeckChoice();
             LobbyPages.Open("UI_UnitOrganization", false, UI_UnitOrganization.UNIT_ORGANIZATION_TYPE.COOP);
         }, null);
-    });
+    }
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {

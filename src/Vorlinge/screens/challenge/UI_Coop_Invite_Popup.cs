@@ -258,8 +258,6 @@ public class UI_Coop_Invite_Popup : ArenaMenuPage
     static void OneButton(long title, long text, bool close, OnOpenPopupResult? onResult) =>
         UICommon_Popup.Open(StringTable.GetText(title), StringTable.GetText(text), StringTable.GetText(10004), close, onResult, []);
 
-    static bool DeckSetUp => ArenaDeck_Helper.IsDoneCustomDeckSetting(User?._UserArenaData?._UserChallengeCoop?._userPresetData);
-
     static void OpenDeckChoice(params object?[] args)
     {
         Coop_Helper._coopID = User?._UserArenaData?._CoopSeason?._current?._data_id ?? 0;
@@ -267,19 +265,7 @@ public class UI_Coop_Invite_Popup : ArenaMenuPage
     }
 
     // Without a co-op deck the player is told so and sent to the deck choice with the deck editor above it.
-    static void WithDeck(params object?[] args)
-    {
-        if (DeckSetUp)
-        {
-            OpenDeckChoice(args);
-            return;
-        }
-        OneButton(10002, UIBattle_Challenge_Coop.NoDeckText, false, (_, _) =>
-        {
-            OpenDeckChoice(args);
-            LobbyPages.Open("UI_UnitOrganization", false, UI_UnitOrganization.UNIT_ORGANIZATION_TYPE.COOP);
-        });
-    }
+    static void WithDeck(params object?[] args) => UIBattle_Challenge_Coop.WithCoopDeck(() => OpenDeckChoice(args));
 
     void OnClick_Invite()
     {

@@ -15,6 +15,8 @@ public sealed record LobbyChatMessage(int Kind, string Sender, string Message, D
     public string WinCount { get; init; } = "";
     public string EventTitle { get; init; } = "";
     public string GuildName { get; init; } = "";
+    public long MonsterId { get; init; }
+    public long StoneId { get; init; }
 }
 
 public static class LobbyChatLine
@@ -28,6 +30,14 @@ public static class LobbyChatLine
     public static Func<long, string> TextById { get => InRealm.TextById; set => InRealm.TextById = value; }
 
     public static Func<string, string> TextByKey { get => InRealm.TextByKey; set => InRealm.TextByKey = value; }
+
+    /// <summary>A monster's name in its grade's colour, and a skill stone's grade word in its colour (empty for other grades); the unit tables in the game.</summary>
+    public static Func<long, string> MonsterText { get => InRealm.MonsterText; set => InRealm.MonsterText = value; }
+
+    public static Func<long, string> StoneText { get => InRealm.StoneText; set => InRealm.StoneText = value; }
+
+    private static readonly int[] SkillStoneKinds = [129, 130, 207, 208];
+    private static readonly int[] WinCountKinds = [131, 209, 136, 214];
 
     private static readonly int[] SystemKinds = [0, 1, 7, 8, 10, 201];
     private static readonly int[] GuildKinds = [100, 120, 121, 123, 126, 128, 137, 138];
@@ -85,7 +95,10 @@ public static class LobbyChatLine
     {
         string[] parts = TextByKey(key).Split("{0}");
         if (parts.Length != 2 || parts[1].Length == 0) return ("", "");
-        return (m.Sender, $"[{SystemColor}]{Format(parts[1], "", m.WinCount)}");
+        string text = SkillStoneKinds.Contains(m.Kind) ? Format(parts[1], "", MonsterText(m.MonsterId), StoneText(m.StoneId))
+            : WinCountKinds.Contains(m.Kind) ? Format(parts[1], "", m.WinCount)
+            : parts[1];
+        return (m.Sender, $"[{SystemColor}]{text}");
     }
 
     private static string TitleForm(string name, string colour) => $"[[{colour}]{name}[-]]";
@@ -128,8 +141,17 @@ public static class LobbyChatLine
         public List<LobbyChatMessage> Messages = [];
         public Func<long, string> TextById = static id => UI_LobbyMap.Text(id, "");
         public Func<string, string> TextByKey = static key => UI_LobbyMap.Text(key, key);
+        public Func<long, string> MonsterText = static id => TableStore._MonsterTable?.Find(id) is { } row
+            ? (row._grade == GRADE_TYPE.COMMON ? "[CCCEE0]" : StringManager.GradeType2ColorString(row._grade)) + row._Name + "[-]" : "";
+        public Func<long, string> StoneText = static id => TableStore._MonsterStoneTable?.Find(id)?._grade switch
+        {
+            GRADE_TYPE.LEGEND => StringManager.GradeType2ColorString(GRADE_TYPE.LEGEND) + LobbyChatLine.TextById(12389) + "[-]",
+            GRADE_TYPE.EPIC => StringManager.GradeType2ColorString(GRADE_TYPE.EPIC) + LobbyChatLine.TextById(12388) + "[-]",
+            _ => "",
+        };
         public Dictionary<int, string> AnnouncedKeys = new()
     {
+        [129] = "Notice_Chat_Skillstone", [130] = "Notice_Chat_Skillstone", [207] = "Notice_Chat_Skillstone", [208] = "Notice_Chat_Skillstone",
         [131] = "Notice_Chat_Winningstreak_Arena_Regular", [209] = "Notice_Chat_Winningstreak_Arena_Regular",
         [136] = "Notice_Chat_Winningstreak_World_Tournament", [214] = "Notice_Chat_Winningstreak_World_Tournament",
         [132] = "Notice_Chat_Grade_Master", [210] = "Notice_Chat_Grade_Master",

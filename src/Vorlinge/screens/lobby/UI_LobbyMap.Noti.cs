@@ -33,7 +33,9 @@ public partial class UI_LobbyMap
     public NOTI_TYPE CheckNoti()
     {
         if (IsTutorialSkipProcess()) return NOTI_TYPE.TUTORIAL_SKIP_PROCESS;
-        if (!IsTutorialFinish(TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_DUMMY_4) && UiManager.FindPage(TutorialStepPage) == null) return NOTI_TYPE.FORCED_TUTORIAL;
+        // Until the forced tutorial's battles are won the chain holds here, also while the step menu
+        // is already open: nothing else may open over the tutorial.
+        if (IsForcedTutorialStep()) return NOTI_TYPE.FORCED_TUTORIAL;
         if (User?._UserTutorialTable?.GetTutorialDataByKey(TUTORIAL_KEY_INDEX.TUTORIAL_NICK_NAME) is { _CurrentState: TUTORIAL_STATE.READY }) return NOTI_TYPE.TUTORIAL;
         if (IsShortcutBattle()) return NOTI_TYPE.SHORTCUT_BATTLE;
         if (IsShortcutBuilding()) return NOTI_TYPE.SHORTCUT_BUILDING;
@@ -223,6 +225,9 @@ public partial class UI_LobbyMap
         return last == GAME_MODE.ARENA_DUMMY && match == MATCH_EXPLORE;
     }
 
+    /// <summary>The forced tutorial's scripted battles are not all won yet.</summary>
+    public static bool IsForcedTutorialStep() => !(User?._UserTutorialTable?.IsForcedTutorialBattleClear() ?? true);
+
     public bool IsShortcutBuilding() => _CurrentShortcutBuilding.lobbyType != LOBBY_TYPE.NONE && _CurrentShortcutBuilding.buildingType != BUILDING_TYPE.NONE;
 
     public static bool IsReplayBattle() => PlayerSession._last_game_mode == GAME_MODE.ARENA_REPLAY;
@@ -273,7 +278,9 @@ public partial class UI_LobbyMap
             case NOTI_TYPE.SHORTCUT_BATTLE: ReturnToLaunchingScreen(); break;
             case NOTI_TYPE.TUTORIAL_SKIP_PROCESS: NotiProcess_TutorialSkip(); break;
             // The forced introduction's step menu, until its last scripted battle is won.
-            case NOTI_TYPE.FORCED_TUTORIAL: LobbyPages.Open(TutorialStepPage, false); break;
+            case NOTI_TYPE.FORCED_TUTORIAL:
+                if (UiManager.FindPage(TutorialStepPage) == null) LobbyPages.Open(TutorialStepPage, false);
+                break;
             // The name tutorial waits for the step menu's attach, which the lobby stands in for.
             case NOTI_TYPE.TUTORIAL: User?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, TutorialStepPage); break;
             case NOTI_TYPE.UPDATE_USER_DATA:
@@ -347,11 +354,12 @@ public partial class UI_LobbyMap
                 _DailyAsked = true;
                 HttpManager.Request_CheckDaily((ok, _) =>
                 {
-                    // The events come after the daily check, then their progress, then the event badge.
+                    // The events come after the daily check, then their progress, then the event badge
+                    // of the lobby open by then (a battle or a scene change may have replaced this one).
                     HttpManager.Request_EventInfoList((_, _) =>
                     {
                         if (User?._UserEventTable is { } events)
-                            HttpManager.Request_EventProgressList(events, (_, _) => OnFlushRedDotUI(__object));
+                            HttpManager.Request_EventProgressList(events, (_, _) => Find()?.OnFlush_RedDot_Event());
                     });
                     if (ok) OnPageAttach();
                 });
@@ -391,7 +399,8 @@ public partial class UI_LobbyMap
                 break;
             case NOTI_TYPE.GUILD_BATTLE_BATTLE_NOTI:
                 if (User?._UserGuildWarTable is { } wars) DeviceState._UserSetupTable?._GuildBattleUserData?.SetData(wars._SeasonId, UserGuildWarTable.BattleStartNotice);
-                LobbyPages.Open("UI_GuildBattle_Start", true);
+                // The lobby pauses beneath the banner, so none of its timers (the arena guide's) starts over it.
+                LobbyPages.Open("UI_GuildBattle_Start", false);
                 break;
             case NOTI_TYPE.RED_DOT_LIST:
                 if (User?._UserRedDotTable is { } dots) dots._IsRequest = true;

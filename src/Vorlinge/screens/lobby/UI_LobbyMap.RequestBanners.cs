@@ -58,25 +58,58 @@ public partial class UI_LobbyMap
         _friendlyEndTime = EndTimeOf(startTime);
         _friendlyRes ??= BannerLayout?.GetData<GameObject>("friendly_request_popup")?.GetComponent<UIResources>();
         if (_friendlyRes == null) return;
-        FillBanner(_friendlyRes, Text(11745, "Friendly battle challenge"), user._name, user._trophy, user._guild_name);
+        FillBanner(_friendlyRes, Text(11745, "Friendly battle challenge"), user._name, user._trophy, user._guild_name, _friendlyEndTime);
         _friendlyRes.GameObject.SetActiveX(true);
-        OnUpdateFriendlyRequestBanner();
+        // The first countdown step comes a step after the opening, so even a request that has
+        // already lapsed shows before it is turned down.
+        SetTimer(_FriendlyRequestTimer, CountdownStep, false);
     }
 
+    /// <summary>
+    /// The co-op banner shows once the player's co-op data is in: its ticket count is on the banner,
+    /// and accepting reads the tickets and the co-op deck. The data is asked once per login; while it
+    /// is on the way nothing shows, and a failed answer leaves the invitation for the notice chain.
+    /// </summary>
     public void OpenCoopRequestBanner(ChatManager.CoopChatData coop, long startTime)
     {
         _coopChatData = coop;
         _coopUser = coop._CoopSender;
         _startCoopTime = startTime;
-        _coopEndTime = EndTimeOf(startTime);
         _coopRes ??= BannerLayout?.GetData<GameObject>("coop_request_popup")?.GetComponent<UIResources>();
         if (_coopRes == null) return;
-        FillBanner(_coopRes, Text(12345, "Co-op battle invitation"), _coopUser?._name ?? "", _coopUser?._trophy ?? 0, _coopUser?._guild_name ?? "");
-        _coopRes.GameObject.SetActiveX(true);
-        OnUpdateCoopRequestBanner();
+        foreach (string button in (string[])["coop_accept_btn", "coop_reject_btn"])
+            _coopRes.GetData<GameObject>(button)?.GetComponent<YDButton>()?.SetData(coop);
+        if (User?._UserArenaData?._UserChallengeCoop is { _IsRequest: true })
+        {
+            ShowCoopBanner();
+            return;
+        }
+        // Asked once at a time: the notice chain attaches again at once after opening the banner.
+        if (_coopInfoPending) return;
+        _coopInfoPending = true;
+        HttpManager.Request_CoopInfo((ok, _) =>
+        {
+            _coopInfoPending = false;
+            // An answer that finds the lobby covered shows nothing: the chain reopens a still
+            // pending invitation when the lobby is back on top.
+            if (ok && Vorlinge.Battle.Simulation.Coop_Helper._coopChat != null && UiManager.GetCurrentPage() == this) ShowCoopBanner();
+        });
     }
 
-    static void FillBanner(UIResources res, string title, string name, int trophy, string guild)
+    bool _coopInfoPending;
+
+    void ShowCoopBanner()
+    {
+        if (_coopRes == null) return;
+        _coopEndTime = EndTimeOf(_startCoopTime);
+        FillBanner(_coopRes, Text(12345, "Co-op battle invitation"), _coopUser?._name ?? "", _coopUser?._trophy ?? 0, _coopUser?._guild_name ?? "", _coopEndTime);
+        int tickets = User?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.COOP_TICKET) ?? 0;
+        SetText(_coopRes, "goods_cowork_token_label", tickets.ToString("N0", CultureInfo.InvariantCulture));
+        _coopRes.GameObject.SetActiveX(true);
+        SetTimer(_CoopRequestTimer, CountdownStep, false);
+    }
+
+    static void FillBanner(UIResources res, string title, string name, int trophy, string guild, DateTime end)
     {
         SetText(res, "title_label", title);
         SetText(res, "name_label", name);
@@ -84,6 +117,8 @@ public partial class UI_LobbyMap
         SetText(res, "guild_label", guild);
         SetText(res, "accept_label", Text(11695, "Accept"));
         SetText(res, "reject_label", Text(11696, "Decline"));
+        TimeSpan left = end - PlayerSession._DateTime;
+        SetText(res, "time_label", Remaining(left < TimeSpan.Zero ? TimeSpan.Zero : left));
     }
 
     public bool IsFriendlyBannerShown() => _friendlyRes is { GameObject.ActiveSelf: true };
@@ -100,7 +135,7 @@ public partial class UI_LobbyMap
 
     /// <summary>As <see cref="IsFriendlyRequestPopupOn"/>, for a partner's co-op invitation.</summary>
     public bool IsCoopRequestPopupOn() =>
-        Vorlinge.Battle.Simulation.Coop_Helper._coopChat != null && !IsCoopBannerShown() && EndTimeOf(ChatManager.GetCoopRequestStartTime()) > PlayerSession._DateTime;
+        Vorlinge.Battle.Simulation.Coop_Helper._coopChat != null && !_coopInfoPending && !IsCoopBannerShown() && EndTimeOf(ChatManager.GetCoopRequestStartTime()) > PlayerSession._DateTime;
 
     /// <summary>
     /// Back from a friendly battle: one offered in the chat window goes back to the chat, the proposer
@@ -167,7 +202,8 @@ public partial class UI_LobbyMap
         switch (key)
         {
             case "friendly_accept_btn": AcceptFriendlyRequest(); break;
-            case "friendly_reject_btn": RejectFriendlyRequest(); break;
+            // Without a pending request's code there is nothing to turn down.
+            case "friendly_reject_btn" when ChatManager.GetFriendlyCode() is { Length: > 0 }: RejectFriendlyRequest(); break;
             case "coop_accept_btn": AcceptCoopRequest(objs is { Length: > 0 } && objs[0] is ChatManager.CoopChatData c ? c : _coopChatData); break;
             case "coop_reject_btn": RejectCoopRequest(objs is { Length: > 0 } && objs[0] is ChatManager.CoopChatData r ? r : _coopChatData); break;
         }
@@ -224,8 +260,8 @@ public partial class UI_LobbyMap
         HttpManager.Request_CombineBattle((ok, _) =>
         {
             if (ok)
-                LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.COOP, Vorlinge.Battle.Simulation.COOP_BATTLE_PLAY_TYPE.ACCEPT_FRIEND,
-                    inviter._account_id, inviter._name);
+                Vorlinge.Screens.Challenge.UIBattle_Challenge_Coop.WithCoopDeck(() => LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.COOP,
+                    Vorlinge.Battle.Simulation.COOP_BATTLE_PLAY_TYPE.ACCEPT_FRIEND, inviter._account_id, inviter._name));
         });
     }
 

@@ -176,12 +176,18 @@ public partial class UI_LobbyMap
     internal void OnChapterOpenTimer()
     {
         GameManager.SetTouchUnLock();
-        if (_ChapterId > 0)
-        {
-            UserNPCStageData? stage = User?._UserNpcStageTable?._DataList?.Find(s => s != null && s._IsChapter && s._ChapterId == _ChapterId);
-            if (LobbyPages.Open("UI_LobbyOpenChapter", false, stage) == null) OnPageAttach();
-        }
         Station("Fx_Chapter open")?.SetActiveX(false);
+        if (_ChapterId <= 0) return;
+        UserNPCStageData? stage = User?._UserNpcStageTable?._DataList?.Find(s => s != null && s._IsChapter && s._ChapterId == _ChapterId);
+        if (stage == null)
+        {
+            // Without the chapter's row its page has nothing to present, and a page that presents
+            // nothing can never be closed: the opening is only logged and the chain goes on.
+            EngineLog.Warning($"Lobby: chapter {_ChapterId} opened, but the player's campaign has no row for it; its page is not shown.");
+            OnPageAttach();
+            return;
+        }
+        if (LobbyPages.Open("UI_LobbyOpenChapter", false, stage) == null) OnPageAttach();
     }
 
     internal void OnWantedOpenTimer()

@@ -361,6 +361,8 @@ public partial class ChatManager
         {
             IsGreyMessage = cd is FriendlyChatData { _IsGreyMessage: true } or CoopChatData { _IsGreyMessage: true },
             WinCount = cd is PlayChatData play ? play._WinCount : "",
+            MonsterId = cd is PlayChatData { _MonsterId: var monster } ? monster : 0,
+            StoneId = cd is PlayChatData { _StoneId: var stone } ? stone : 0,
             OtherName = cd switch
             {
                 GoodWillContestShareData { _GoodWillContestData: { } room } => room._name,
