@@ -202,6 +202,8 @@ public sealed class UnitControllerTests : IDisposable
         UnitController uc = _world.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30));
         uc._isMonkeyClone = true;
         uc._isCoopBoss3Summoner = true;
+        uc._subActiveUAD = new UnitActionData(uc, SKILL_TYPE.SUB_ACTIVE1, 0, 1);
+        uc._subActiveHandState = 1;
         uc._rebirthPossible = false;
         uc._abilityCacheInfo[5226] = [1m];
         uc.SetTimer_Die(3m);
@@ -218,6 +220,8 @@ public sealed class UnitControllerTests : IDisposable
         uc.SetExile(true);
         uc.OnStart();
         Assert.False(uc._isMonkeyClone || uc._isCoopBoss3Summoner || uc._isSubData);
+        // Last use's sub-active card must not reach the next battle's hand.
+        Assert.Equal((null, 0), (uc._subActiveUAD, uc._subActiveHandState));
         Assert.True(uc._rebirthPossible && uc._isAlive);
         Assert.Empty(uc._abilityCacheInfo);
         Assert.Equal(0m, uc._DieDurations);

@@ -234,58 +234,6 @@ public partial class UnitController
     /// <summary>The position-swap walk, on the system delta.</summary>
     public void OnUpdate_Swap(decimal systemDeltaTime) => this.OnUpdate_SwapRemain(systemDeltaTime);
 
-    public void OnUpdate_Add(SkillAbilityData sad, UnitController? uc, UnitController uc_t)
-    {
-        switch (sad._type)
-        {
-            case ABILITY_TYPE.BUFF_POSITION_CHANGEFRONT:
-                _MonsterFormationData = this._UnitActionGroup?.GetFormationData(this);
-                break;
-            case ABILITY_TYPE.BUFF_SHIELD_DMG_STOCK_TOENEMY:
-                RemoveOtherShields(sad);
-                sad._value5 = 0m;
-                _BuffDmgStockList.Add(sad);
-                Damage.SystemManager.KeepHit(sad);
-                break;
-            case ABILITY_TYPE.BUFF_SHIELD_OVERHIT:
-                RemoveOtherShields(sad);
-                break;
-            case ABILITY_TYPE.DEBUFF_WEAK_BLOCK_ACTIVE:
-                _Debuff_Block = 1;
-                break;
-            case ABILITY_TYPE.DEBUFF_WEAK_TAUNT:
-                _Debuff_Taunt += 1;
-                break;
-            case ABILITY_TYPE.DEBUFF_CC_EXILE:
-                SetExile(true);
-                break;
-        }
-        Battle.Damage.SystemManager.SetAbilityEffect_Add(uc ?? this, uc_t, sad._type);
-    }
-
-    // Plain removal from the list: no undo runs and no effect is hidden here.
-    void RemoveOtherShields(SkillAbilityData sad)
-    {
-        List<SkillAbilityData?> list = _UnitStatus._SkillAbilityList;
-        JList<SkillAbilityData> found = UnitStatus.GetList();
-        try
-        {
-            for (int i = 0; i < list.Count; i++)
-            {
-                SkillAbilityData? other = list[i];
-                if (other != null && other._type != sad._type && Battle.Damage.SystemManager.IsShieldAbility(other._type)
-                    && Battle.Damage.SystemManager.IsPossibleDispell(other._type))
-                    found.Add(other);
-            }
-            foreach (SkillAbilityData other in found)
-                list.Remove(other);
-        }
-        finally
-        {
-            found.Close();
-        }
-    }
-
     /// <summary>The ability's name floats over the unit (with its grade mark), as a buff or a debuff text with the ability's icon.</summary>
     public void OnUpdate_Message(SkillAbilityData sad, bool is_msg, int addBuffGrade)
     {
