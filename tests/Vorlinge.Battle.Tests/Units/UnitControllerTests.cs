@@ -74,6 +74,22 @@ public sealed class UnitControllerTests : IDisposable
         Assert.Equal(stored, uc.isMoveMotion());
     }
 
+    [Theory]
+    // the skill's action, its type, its level -> a slot is made
+    [InlineData(ACTION_KIND.ATTACK2, SKILL_TYPE.NORMAL, 1, true)]
+    [InlineData(ACTION_KIND.ACTIVE1_2, SKILL_TYPE.ACTIVE1, 1, true)]
+    [InlineData(ACTION_KIND.PASSIVE2, SKILL_TYPE.PASSIVE, 1, true)]
+    [InlineData(ACTION_KIND.ATTACK1, SKILL_TYPE.NORMAL, 0, false)]
+    [InlineData(ACTION_KIND.ATTACK1, SKILL_TYPE.AUTO, 1, false)]
+    [InlineData(ACTION_KIND.IDLE, SKILL_TYPE.ACTIVE1, 1, false)]
+    public void A_skill_gets_a_slot_when_its_action_belongs_to_a_slot_kind(ACTION_KIND kind, SKILL_TYPE type, int level, bool made)
+    {
+        UnitController uc = _world.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30));
+        var slots = new List<UnitSkill>();
+        UnitController.OnSkillList(slots, new BaseSkillData { _skillType = type, _ActionKind = kind }, type, level, uc);
+        Assert.Equal(made, slots.Count == 1);
+    }
+
     [Fact]
     public void Elements_fire_once_per_crossed_frame()
     {
