@@ -1,6 +1,6 @@
 // Target selection over a real battle of two starter decks: a used card's targets are highlighted
 // on their bars until the skill begins, pressed cards outline theirs, enemy bars show who aims at
-// them; and none of it moves the battle's state.
+// them; a dying unit leaves both selections; and none of it moves the battle's state.
 
 namespace Vorlinge.Tests.Screens.Battle;
 
@@ -44,6 +44,23 @@ public sealed class TargetSelectionTests
         Assert.Empty(rig.Page._ArmyTargetSelectList);
         rig.Frames(2);
         Assert.All(targets.Where(t => rig.Page._battleHPList.Any(b => b._uc == t)), t => Assert.False(BarOf(rig, t)._targetSelectOBJ!.ActiveSelf));
+    }
+
+    [Fact]
+    public void A_unit_whose_death_begins_leaves_the_outlined_and_the_selected_targets()
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        UnitController foe = rig.Battle._UnitList.First(u => u is { _isAlive: true, _char_type: CHAR_TYPE.ENEMY })!;
+        rig.Page._OutlineUnitList.Add(foe);
+        rig.Page._ArmyTargetSelectList.Add(foe);
+
+        foe.SetNewAction(true, 0, ACTION_KIND.DIE, 0);
+        foe.OnNewAction(ACTION_KIND.NONE, 0);
+
+        Assert.Equal(ACTION_KIND.DIE, foe._UnitFile!._ActionKind);
+        Assert.DoesNotContain(foe, rig.Page._OutlineUnitList);
+        Assert.DoesNotContain(foe, rig.Page._ArmyTargetSelectList);
     }
 
     [Fact]
