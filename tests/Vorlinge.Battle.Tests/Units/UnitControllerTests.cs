@@ -113,6 +113,33 @@ public sealed class UnitControllerTests : IDisposable
         Assert.False(uc.isRemainAction());
     }
 
+    [Theory]
+    // ice bomb slowing, attack-speed passive quickening -> share of the step the attack plays, cut of the normal attack's cooldown
+    [InlineData(0.0, 0.0, 1.0, 0.0)]
+    [InlineData(0.5, 0.0, 0.5, 0.0)]
+    [InlineData(0.5, 0.3, 0.8, 0.6)]
+    public void An_attack_plays_at_the_speed_its_abilities_give(double ice, double quicken, double share, double cut)
+    {
+        (UnitController uc, _) = Fighters();
+        const long passiveId = 77;
+        uc._UnitSkillList.Add(new UnitSkill(new BaseSkillData { _ID = passiveId, _skillType = SKILL_TYPE.PASSIVE, _ActionKind = ACTION_KIND.PASSIVE1 },
+            SKILL_TYPE.PASSIVE, 1, 0m, uc));
+        List<SkillAbilityData?> held = uc._UnitStatus._SkillAbilityList;
+        if (ice > 0)
+            held.Add(new SkillAbilityData(1, ABILITY_TYPE.DEBUFF_WEAK_ICE_BOMB_ATK, 0, 1m, 10m, (decimal)ice, 0m, 0m, 0m, 0m, null, 0));
+        if (quicken > 0)
+        {
+            held.Add(new SkillAbilityData(2, ABILITY_TYPE.PASSIVE_ATKSPDUP_IFMRGCOOLTIMEUP, passiveId, 1m, 0m, 0m, (decimal)quicken, 0.2m, 0m, 0m, uc, 0));
+            held.Add(new SkillAbilityData(3, ABILITY_TYPE.BUFF_MRG_COOLTIME_UP, 0, 1m, 10m, 0m, 0m, 0m, 0m, 0m, null, 0));
+        }
+        decimal before = uc._Animation3D!._CurrentTime;
+
+        uc.OnUpdate_Animation(0.1m);
+
+        Assert.Equal((decimal)share * 0.1m, uc._Animation3D._CurrentTime - before);
+        Assert.Equal((decimal)cut, uc.GetUnitSkill(SKILL_TYPE.NORMAL)!._ReduceTimes);
+    }
+
     [Fact]
     public void Setting_the_target_forces_it_and_a_sniper_aim_still_comes_first()
     {

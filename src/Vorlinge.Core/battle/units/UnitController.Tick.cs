@@ -109,7 +109,13 @@ public partial class UnitController
         {
             anim._skip_resource_update = Battle.Simulation.BattleManager._skip_active_resource;
             ACTION_KIND kind = _CurrentKind;
-            anim.OnUpdateAnimation(kind is ACTION_KIND.FREEZE or ACTION_KIND.STOP ? 0m : deltaTime);
+            anim.OnUpdateAnimation(kind switch
+            {
+                ACTION_KIND.FREEZE or ACTION_KIND.STOP => 0m,
+                ACTION_KIND.ATTACK1 or ACTION_KIND.ATTACK2 or ACTION_KIND.ATTACK3 or ACTION_KIND.ATTACK4 or ACTION_KIND.ATTACK_EX1
+                    => AttackAnimationStep(status, deltaTime),
+                _ => deltaTime,
+            });
         }
 
         ACTION_KIND now = _CurrentKind;
@@ -144,6 +150,30 @@ public partial class UnitController
                      or SkillMoveData.SKILL_MOVE_TYPE.TARGET_TELEPORT_END))
             TurnTowardTarget(deltaTime);
         CompleteProduction();
+    }
+
+    /// <summary>
+    /// An attack plays slower under the ice bomb and faster with the attack-speed passive while the
+    /// unit's cooldowns are slowed; the passive also shortens the normal attack's cooldown, worked out
+    /// afresh on every update so that it never adds up. Without a normal slot only the speed changes.
+    /// </summary>
+    decimal AttackAnimationStep(UnitStatus status, decimal deltaTime)
+    {
+        decimal t = deltaTime;
+        UnitSkill? normal = GetUnitSkill(_CurrentKind);
+        if (normal != null)
+            normal._ReduceTimes = 0m;
+        if (status.FindSkillAbilityData(ABILITY_TYPE.DEBUFF_WEAK_ICE_BOMB_ATK) is { } ice)
+            t = deltaTime - (deltaTime * ice._value1);
+        if (status.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_ATKSPDUP_IFMRGCOOLTIMEUP, true, true, 0m, true, true) is { } quick
+            && status.isFound_Ability(ABILITY_TYPE.BUFF_MRG_COOLTIME_UP)
+            && !(quick._value1 == 1m && _FormationType != quick._parent?._FormationType))
+        {
+            t += deltaTime * quick._value2;
+            if (normal != null)
+                normal._ReduceTimes += normal._UseCoolTime * quick._value3;
+        }
+        return t;
     }
 
     /// <summary>
