@@ -104,6 +104,32 @@ public sealed class TargetSelectionTests
     }
 
     [Fact]
+    public void A_selection_drawn_for_a_scripted_skill_leaves_the_units_script_lock_alone()
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        UnitController own = rig.Battle._UnitList.First(u => u is { _isAlive: true, _char_type: CHAR_TYPE.ARMY }
+            && u.GetUnitSkill(SKILL_TYPE.ACTIVE1)?._Skill is { } s && u._UnitFile?.GetUnitAction(s._ActionKind)?._TargetSearchList.Count > 0)!;
+        TargetSearch element = own._UnitFile!.GetUnitAction(own.GetUnitSkill(SKILL_TYPE.ACTIVE1)!._Skill!._ActionKind)!._TargetSearchList[0];
+        string kept = element._Script;
+        element._Script = "AlongTheLine";
+        try
+        {
+            List<UnitController> would = [];
+            Assert.True(own.GetActionTarget(SKILL_TYPE.ACTIVE1, would, ACTION_ID.NONE, true));
+            own._SearchScript = "";
+            rig.Page.SetTargetSelectInfo(own, SKILL_TYPE.ACTIVE1, -1);
+            Assert.NotEmpty(rig.Page._ArmyTargetSelectList);
+            // The lock would make the unit's next unscripted search of its current action find nothing.
+            Assert.Equal("", own._SearchScript);
+        }
+        finally
+        {
+            element._Script = kept;
+        }
+    }
+
+    [Fact]
     public void An_enemy_bar_shows_a_face_per_own_unit_aiming_at_it_and_hides_the_ones_that_stop()
     {
         using var rig = new BattlePageRig();
