@@ -141,6 +141,43 @@ public sealed class UnitControllerTests : IDisposable
     }
 
     [Fact]
+    public void The_opening_shows_a_walking_units_slot_effect_with_it_and_a_standing_unit_appears_with_its_own()
+    {
+        // The effect settings of a battle of its own, put back and dropped afterwards (a kept realm may share them).
+        _ = GameManager._instance;
+        FXSystemTable fx = TableStore._FXSystemTable!;
+        (string walk, string appear, int at) = (fx._Start_Spawn01_Path, fx._Start_Spawn_Enemy_Path, fx._Start_Spawn02_Times);
+        (fx._Start_Spawn01_Path, fx._Start_Spawn_Enemy_Path, fx._Start_Spawn02_Times) = ("FX/Walk", "FX/Appear", 400);
+        try
+        {
+            UnitWorld.Manager._StartProductionTimes = 2m;
+            UnitWorld.Manager._StartProductionTime = 1m;
+            UnitController walker = UnitWorld.OnSide(_world.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30), UnitWorld.Action(ACTION_KIND.WALK, 30)),
+                CHAR_TYPE.ARMY);
+            walker.SetAnimation(ACTION_KIND.WALK, 0, false);
+            UnitController stander = UnitWorld.OnSide(_world.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30)), CHAR_TYPE.ARMY);
+            stander._FormationIndex = 1;
+            stander._ArrivePosition = new VectorX(1m, 0m, 4m);
+
+            for (int i = 0; i < 2; i++)
+            {
+                walker.OnUpdate_Animation(0.01m);
+                stander.OnUpdate_Animation(0.01m);
+            }
+
+            // Each shows its effect once: the walker's rides with it, the stander is placed where the walk would end.
+            Assert.Equal(["FX/Walk", "FX/Appear"], _world.Hits.Effects.Select(e => e.Made.Name));
+            Assert.Same(walker.Transform, walker._ProductionObject!.Transform.Parent);
+            Assert.Equal(new VectorX(1m, 0m, 4m), stander.transformX.position);
+        }
+        finally
+        {
+            (fx._Start_Spawn01_Path, fx._Start_Spawn_Enemy_Path, fx._Start_Spawn02_Times) = (walk, appear, at);
+            GameManager.Destroy();
+        }
+    }
+
+    [Fact]
     public void Setting_the_target_forces_it_and_a_sniper_aim_still_comes_first()
     {
         UnitController uc = _world.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30));

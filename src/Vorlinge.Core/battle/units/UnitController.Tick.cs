@@ -131,6 +131,8 @@ public partial class UnitController
         {
             if (now == ACTION_KIND.WALK)
             {
+                if (_ProductionObject == null)
+                    ShowEntranceEffect();
                 decimal p = YeldExtensions.Clamp01(time / times);
                 decimal factor = EntranceCurve(_FormationIndex, p);
                 SetUnitPosition(VectorX.Lerp(_CreatePosition, _ArrivePosition, factor));
@@ -139,6 +141,8 @@ public partial class UnitController
                 && (int)(1000m * time / times) >= (TableStore._FXSystemTable?.GetStartSpawnTimes(_FormationIndex) ?? 0))
             {
                 SetUnitPosition(_ArrivePosition);
+                if (!BattleManager._isCoop)
+                    ShowAppearance(times);
             }
             return;
         }
@@ -150,6 +154,29 @@ public partial class UnitController
                      or SkillMoveData.SKILL_MOVE_TYPE.TARGET_TELEPORT_END))
             TurnTowardTarget(deltaTime);
         CompleteProduction();
+    }
+
+    // The opening walk's effect of the unit's slot rides with the unit, at half the height of its head bone.
+    void ShowEntranceEffect()
+    {
+        VectorX pos = transformX.position;
+        float half = (GetBoneName(_sniperBoneTarget)?.Position.Y ?? 0f) * 0.5f;
+        var at = new System.Numerics.Vector3(pos.x.ToFloat(), half, pos.z.ToFloat());
+        _ProductionObject = Damage.SystemManager.CreateEffect(this, at, System.Numerics.Quaternion.Identity, 1f,
+            TableStore._FXSystemTable?.GetStartSpawnPath(_FormationIndex), false, false);
+        if (_ProductionObject != null && Engine.EngineObject.Exists(this))
+            _ProductionObject.Transform.SetParent(Transform, true);
+    }
+
+    // A unit standing from the start appears with its effect and shows fully once the effect's share of the opening has passed.
+    void ShowAppearance(decimal times)
+    {
+        FXSystemTable? fx = TableStore._FXSystemTable;
+        _ProductionObject = Damage.SystemManager.CreateEffect(this, transformX.positionV3, System.Numerics.Quaternion.Identity, 1f,
+            fx?._Start_Spawn_Enemy_Path, false, false);
+        // Without the effect (nothing drawn, or resources skipped) the next frame asks again: the timer waits for it.
+        if (_ProductionObject != null)
+            SetTimer((int)TIMER_TYPE.OnSpawn, (float)((fx?._Start_Spawn_Times ?? 0) * times / 1000m), false);
     }
 
     /// <summary>
