@@ -331,6 +331,20 @@ public class LifeTests
         Assert.Equal((0, 1), (t._Debuff_Block, t._Debuff_Taunt));
     }
 
+    [Fact]
+    public void A_position_change_to_the_front_gives_the_unit_its_new_slot_row()
+    {
+        using var b = new AbilityBattle();
+        var rows = new MonsterFormationGroup { _DataList = [new MonsterFormationData { _m_x = 10 }, new MonsterFormationData { _m_x = 20 }] };
+        b.Army._FormationGroup = rows;
+        UnitController t = b.Unit(slot: 1);
+        Assert.Same(rows._DataList[1], t._MonsterFormationData);
+        // The swap has moved the unit to the front slot before the buff lands on it.
+        t._FormationIndex = 0;
+        SystemManager.SetAbility_Overlap(b.Unit(), t, New(ABILITY_TYPE.BUFF_POSITION_CHANGEFRONT, times: 5m), SystemManager.OVERLAP_TYPE.ADD, false);
+        Assert.Same(rows._DataList[0], t._MonsterFormationData);
+    }
+
     [Theory]
     [InlineData(true, 1, 200)]
     [InlineData(false, 0, 0)]

@@ -149,7 +149,11 @@ public class ManaTests
         UnitController uc = world.Unit(CHAR_TYPE.ARMY, 0, world.Skill(SKILL_TYPE.ACTIVE1, mana: 4));
         world.Army.OnStart(1m);
         if (!inHand)
+        {
+            // The card waits in the pile: the side still has it, only not in the hand.
+            world.Army._ReserveControllers.Add(world.Army._ActiveControllers[0]!);
             world.Army._ActiveControllers[0] = null;
+        }
         world.Army.SetSummonerMana(6m);
         Assert.Equal(paid, world.Army.UseMana(uc, SKILL_TYPE.ACTIVE1));
         Assert.Equal(left, world.Army.GetNowMana);

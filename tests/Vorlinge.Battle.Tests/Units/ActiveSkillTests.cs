@@ -1,7 +1,7 @@
 // The begin and end of an active skill as the action switch runs them: the field is held still for
 // the skill and runs again at its end, a caster steps in behind its line, a skill that is no longer
 // among its side's cards is refused, paying life for mana never kills, and the skill's end lets the
-// camera go of what it held for the skill.
+// camera go of what it held for the skill, and the stage's close settles the fallen not yet dying.
 using Vorlinge.Battle.Abilities;
 using Vorlinge.Battle.Damage;
 
@@ -85,6 +85,29 @@ public sealed class ActiveSkillTests : IDisposable
         uc.SetAnimation(ACTION_KIND.IDLE, 0, false);
         Assert.Equal([other], camera._camOffsetY_Dic!.Keys);
         Assert.Equal(["clip end", "shake stop"], camera.Calls);
+    }
+
+    [Theory]
+    [InlineData("fallen", true)]
+    [InlineData("dying", false)]
+    [InlineData("dead", false)]
+    public void The_skill_stage_settles_only_the_fallen_that_are_not_yet_dying(string state, bool settled)
+    {
+        UnitController uc = Caster();
+        UnitController down = UnitWorld.OnSide(_world.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30), UnitWorld.Action(ACTION_KIND.DIE_END, 30)),
+            CHAR_TYPE.ENEMY);
+        uc.SetAnimation(ACTION_KIND.ACTIVE1, 0, false);
+        down._UnitStatus.__life = 0;
+        if (state == "fallen")
+            down._isAlive = false;
+        else if (state == "dying")
+            down.SetNewAction(true, 0, ACTION_KIND.DIE, 0);
+        else
+            down.SetAnimation(ACTION_KIND.DIE_END, 0, true);
+
+        uc.SetAnimation(ACTION_KIND.IDLE, 0, false);
+
+        Assert.Equal(settled, down._UnitStatus._enemyLastAttack);
     }
 
     [Fact]

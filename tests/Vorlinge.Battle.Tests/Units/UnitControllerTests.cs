@@ -75,6 +75,22 @@ public sealed class UnitControllerTests : IDisposable
         Assert.Equal(stored, uc.isMoveMotion());
     }
 
+    [Theory]
+    // the skill's action, its type, its level -> a slot is made
+    [InlineData(ACTION_KIND.ATTACK2, SKILL_TYPE.NORMAL, 1, true)]
+    [InlineData(ACTION_KIND.ACTIVE1_2, SKILL_TYPE.ACTIVE1, 1, true)]
+    [InlineData(ACTION_KIND.PASSIVE2, SKILL_TYPE.PASSIVE, 1, true)]
+    [InlineData(ACTION_KIND.ATTACK1, SKILL_TYPE.NORMAL, 0, false)]
+    [InlineData(ACTION_KIND.ATTACK1, SKILL_TYPE.AUTO, 1, false)]
+    [InlineData(ACTION_KIND.IDLE, SKILL_TYPE.ACTIVE1, 1, false)]
+    public void A_skill_gets_a_slot_when_its_action_belongs_to_a_slot_kind(ACTION_KIND kind, SKILL_TYPE type, int level, bool made)
+    {
+        UnitController uc = _world.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30));
+        var slots = new List<UnitSkill>();
+        UnitController.OnSkillList(slots, new BaseSkillData { _skillType = type, _ActionKind = kind }, type, level, uc);
+        Assert.Equal(made, slots.Count == 1);
+    }
+
     [Fact]
     public void Elements_fire_once_per_crossed_frame()
     {
@@ -96,6 +112,70 @@ public sealed class UnitControllerTests : IDisposable
         Assert.True(uc.isRemainAction());
         uc.OnUpdate_Animation(0.2m); // past frame 5
         Assert.False(uc.isRemainAction());
+    }
+
+    [Theory]
+    // ice bomb slowing, attack-speed passive quickening -> share of the step the attack plays, cut of the normal attack's cooldown
+    [InlineData(0.0, 0.0, 1.0, 0.0)]
+    [InlineData(0.5, 0.0, 0.5, 0.0)]
+    [InlineData(0.5, 0.3, 0.8, 0.6)]
+    public void An_attack_plays_at_the_speed_its_abilities_give(double ice, double quicken, double share, double cut)
+    {
+        (UnitController uc, _) = Fighters();
+        const long passiveId = 77;
+        uc._UnitSkillList.Add(new UnitSkill(new BaseSkillData { _ID = passiveId, _skillType = SKILL_TYPE.PASSIVE, _ActionKind = ACTION_KIND.PASSIVE1 },
+            SKILL_TYPE.PASSIVE, 1, 0m, uc));
+        List<SkillAbilityData?> held = uc._UnitStatus._SkillAbilityList;
+        if (ice > 0)
+            held.Add(new SkillAbilityData(1, ABILITY_TYPE.DEBUFF_WEAK_ICE_BOMB_ATK, 0, 1m, 10m, (decimal)ice, 0m, 0m, 0m, 0m, null, 0));
+        if (quicken > 0)
+        {
+            held.Add(new SkillAbilityData(2, ABILITY_TYPE.PASSIVE_ATKSPDUP_IFMRGCOOLTIMEUP, passiveId, 1m, 0m, 0m, (decimal)quicken, 0.2m, 0m, 0m, uc, 0));
+            held.Add(new SkillAbilityData(3, ABILITY_TYPE.BUFF_MRG_COOLTIME_UP, 0, 1m, 10m, 0m, 0m, 0m, 0m, 0m, null, 0));
+        }
+        decimal before = uc._Animation3D!._CurrentTime;
+
+        uc.OnUpdate_Animation(0.1m);
+
+        Assert.Equal((decimal)share * 0.1m, uc._Animation3D._CurrentTime - before);
+        Assert.Equal((decimal)cut, uc.GetUnitSkill(SKILL_TYPE.NORMAL)!._ReduceTimes);
+    }
+
+    [Fact]
+    public void The_opening_shows_a_walking_units_slot_effect_with_it_and_a_standing_unit_appears_with_its_own()
+    {
+        // The effect settings of a battle of its own, put back and dropped afterwards (a kept realm may share them).
+        _ = GameManager._instance;
+        FXSystemTable fx = TableStore._FXSystemTable!;
+        (string walk, string appear, int at) = (fx._Start_Spawn01_Path, fx._Start_Spawn_Enemy_Path, fx._Start_Spawn02_Times);
+        (fx._Start_Spawn01_Path, fx._Start_Spawn_Enemy_Path, fx._Start_Spawn02_Times) = ("FX/Walk", "FX/Appear", 400);
+        try
+        {
+            UnitWorld.Manager._StartProductionTimes = 2m;
+            UnitWorld.Manager._StartProductionTime = 1m;
+            UnitController walker = UnitWorld.OnSide(_world.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30), UnitWorld.Action(ACTION_KIND.WALK, 30)),
+                CHAR_TYPE.ARMY);
+            walker.SetAnimation(ACTION_KIND.WALK, 0, false);
+            UnitController stander = UnitWorld.OnSide(_world.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30)), CHAR_TYPE.ARMY);
+            stander._FormationIndex = 1;
+            stander._ArrivePosition = new VectorX(1m, 0m, 4m);
+
+            for (int i = 0; i < 2; i++)
+            {
+                walker.OnUpdate_Animation(0.01m);
+                stander.OnUpdate_Animation(0.01m);
+            }
+
+            // Each shows its effect once: the walker's rides with it, the stander is placed where the walk would end.
+            Assert.Equal(["FX/Walk", "FX/Appear"], _world.Hits.Effects.Select(e => e.Made.Name));
+            Assert.Same(walker.Transform, walker._ProductionObject!.Transform.Parent);
+            Assert.Equal(new VectorX(1m, 0m, 4m), stander.transformX.position);
+        }
+        finally
+        {
+            (fx._Start_Spawn01_Path, fx._Start_Spawn_Enemy_Path, fx._Start_Spawn02_Times) = (walk, appear, at);
+            GameManager.Destroy();
+        }
     }
 
     [Fact]
@@ -203,6 +283,8 @@ public sealed class UnitControllerTests : IDisposable
         UnitController uc = _world.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30));
         uc._isMonkeyClone = true;
         uc._isCoopBoss3Summoner = true;
+        uc._subActiveUAD = new UnitActionData(uc, SKILL_TYPE.SUB_ACTIVE1, 0, 1);
+        uc._subActiveHandState = 1;
         uc._rebirthPossible = false;
         uc._abilityCacheInfo[5226] = [1m];
         uc.SetTimer_Die(3m);
@@ -219,6 +301,8 @@ public sealed class UnitControllerTests : IDisposable
         uc.SetExile(true);
         uc.OnStart();
         Assert.False(uc._isMonkeyClone || uc._isCoopBoss3Summoner || uc._isSubData);
+        // Last use's sub-active card must not reach the next battle's hand.
+        Assert.Equal((null, 0), (uc._subActiveUAD, uc._subActiveHandState));
         Assert.True(uc._rebirthPossible && uc._isAlive);
         Assert.Empty(uc._abilityCacheInfo);
         Assert.Equal(0m, uc._DieDurations);

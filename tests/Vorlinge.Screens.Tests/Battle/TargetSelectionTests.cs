@@ -1,6 +1,6 @@
 // Target selection over a real battle of two starter decks: a used card's targets are highlighted
 // on their bars until the skill begins, pressed cards outline theirs, enemy bars show who aims at
-// them; and none of it moves the battle's state.
+// them; a dying unit leaves both selections; and none of it moves the battle's state.
 
 namespace Vorlinge.Tests.Screens.Battle;
 
@@ -47,6 +47,23 @@ public sealed class TargetSelectionTests
     }
 
     [Fact]
+    public void A_unit_whose_death_begins_leaves_the_outlined_and_the_selected_targets()
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        UnitController foe = rig.Battle._UnitList.First(u => u is { _isAlive: true, _char_type: CHAR_TYPE.ENEMY })!;
+        rig.Page._OutlineUnitList.Add(foe);
+        rig.Page._ArmyTargetSelectList.Add(foe);
+
+        foe.SetNewAction(true, 0, ACTION_KIND.DIE, 0);
+        foe.OnNewAction(ACTION_KIND.NONE, 0);
+
+        Assert.Equal(ACTION_KIND.DIE, foe._UnitFile!._ActionKind);
+        Assert.DoesNotContain(foe, rig.Page._OutlineUnitList);
+        Assert.DoesNotContain(foe, rig.Page._ArmyTargetSelectList);
+    }
+
+    [Fact]
     public void A_remembered_selection_is_forgotten_when_any_units_active_skill_ends()
     {
         using var rig = new BattlePageRig();
@@ -84,6 +101,32 @@ public sealed class TargetSelectionTests
         Assert.Equal(first, own.__skill_targets_first);
         // An own unit on the list always shows green.
         Assert.Equal(0, UIPage_Battle.SelectColour(own, own));
+    }
+
+    [Fact]
+    public void A_selection_drawn_for_a_scripted_skill_leaves_the_units_script_lock_alone()
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        UnitController own = rig.Battle._UnitList.First(u => u is { _isAlive: true, _char_type: CHAR_TYPE.ARMY }
+            && u.GetUnitSkill(SKILL_TYPE.ACTIVE1)?._Skill is { } s && u._UnitFile?.GetUnitAction(s._ActionKind)?._TargetSearchList.Count > 0)!;
+        TargetSearch element = own._UnitFile!.GetUnitAction(own.GetUnitSkill(SKILL_TYPE.ACTIVE1)!._Skill!._ActionKind)!._TargetSearchList[0];
+        string kept = element._Script;
+        element._Script = "AlongTheLine";
+        try
+        {
+            List<UnitController> would = [];
+            Assert.True(own.GetActionTarget(SKILL_TYPE.ACTIVE1, would, ACTION_ID.NONE, true));
+            own._SearchScript = "";
+            rig.Page.SetTargetSelectInfo(own, SKILL_TYPE.ACTIVE1, -1);
+            Assert.NotEmpty(rig.Page._ArmyTargetSelectList);
+            // The lock would make the unit's next unscripted search of its current action find nothing.
+            Assert.Equal("", own._SearchScript);
+        }
+        finally
+        {
+            element._Script = kept;
+        }
     }
 
     [Fact]

@@ -227,7 +227,7 @@ public partial class BattleManager
     void UseDueSkill(SkillMonsterInfo info, UnitController uc, SKILL_TYPE type, bool passive)
     {
         UnitSkill? us = uc.GetUnitSkill(type);
-        bool manaScaled = us != null && FindSubType(us, ABILITY_TYPE.DMG_ATK_PIERCE_MANARATIO) && us._Mana + uc._UnitStatus._mana_plus != -1;
+        bool manaScaled = us != null && us.HasFirstSubAbility(ABILITY_TYPE.DMG_ATK_PIERCE_MANARATIO) && us._Mana + uc._UnitStatus._mana_plus != -1;
         int cost = manaScaled ? us!._Mana + uc._UnitStatus._mana_plus : Math.Max(0, uc.GetManaCost(type));
         uc._UnitActionGroup?.ReserveSpell_All(_PVP_Mode == PVP_MODE_SPELL_FIGHT ? 0
             : Constant(CONSTANT_TYPE.SUMMONER_SPELL_POINT_BY_USED_MANA) * cost);
@@ -307,25 +307,12 @@ public partial class BattleManager
         }
     }
 
-    static bool FindSubType(UnitSkill us, ABILITY_TYPE type)
-    {
-        List<SkillSubData>? subs = us.GetSubList(0);
-        if (subs == null)
-            return false;
-        foreach (SkillSubData sub in subs)
-        {
-            if (sub._abilityType == type)
-                return true;
-        }
-        return false;
-    }
-
     static int Constant(CONSTANT_TYPE type) => TableStore._ConstantTable?.GetValueI(type) ?? 0;
 
     /// <summary>Settles a mana-scaled use at the mana paid for it; false for a fixed-cost skill.</summary>
     public static bool CheckArena_UseManaAbility(ABILITY_TYPE key, UnitController uc, SkillMonsterInfo info, ref int useMana)
     {
-        if (uc.GetUnitSkill(info._SkillType) is not { } us || !FindSubType(us, key))
+        if (uc.GetUnitSkill(info._SkillType) is not { } us || !us.HasFirstSubAbility(key))
             return false;
         List<decimal> cache = uc.CacheList(key);
         cache.Clear();

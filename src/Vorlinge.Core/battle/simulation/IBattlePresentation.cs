@@ -162,6 +162,9 @@ public interface IBattlePresentation
     /// <summary>An own unit's active skill began, or any unit's ended: the targets shown for started skills are forgotten.</summary>
     void ResetTargetSelectInfo() { }
 
+    /// <summary>A unit's death began: it leaves the outlined and the selected targets.</summary>
+    void HP_UnSelect(UnitController uc) { }
+
     /// <summary>The violent rune's card return shown on the unit's card.</summary>
     /// <summary>The page's forced quit of an arena battle.</summary>
     void RequestForceQuit_Arena() { }

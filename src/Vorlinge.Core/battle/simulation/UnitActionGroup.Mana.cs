@@ -36,7 +36,7 @@ public partial class UnitActionGroup
         int cost = uc.GetManaCost(skillType);
         int paid = _groupType == CHAR_TYPE.COMM || cost < 0 ? 0 : cost;
         _BubbleTimes -= paid;
-        if (uc.GetUnitSkill(skillType) is { } us && HasPierceManaRatio(us))
+        if (uc.GetUnitSkill(skillType) is { } us && us.HasFirstSubAbility(ABILITY_TYPE.DMG_ATK_PIERCE_MANARATIO))
         {
             int extra = paid - us._Mana;
             if (extra > 0)
@@ -46,19 +46,6 @@ public partial class UnitActionGroup
             }
         }
         return paid;
-    }
-
-    static bool HasPierceManaRatio(UnitSkill us)
-    {
-        List<SkillSubData>? subs = us.GetSubList(0);
-        if (subs == null)
-            return false;
-        foreach (SkillSubData sub in subs)
-        {
-            if (sub._abilityType == ABILITY_TYPE.DMG_ATK_PIERCE_MANARATIO)
-                return true;
-        }
-        return false;
     }
 
     /// <summary>A synced card use: the sync balance always pays; current mana pays as the game mode says.</summary>

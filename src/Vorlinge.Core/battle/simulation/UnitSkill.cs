@@ -96,6 +96,20 @@ public partial class UnitSkill
 
     public List<SkillSubData>? GetSubList(int subIndex) => _Skill?._SkillGroupTable?.GetList(_Level, subIndex);
 
+    /// <summary>Whether the skill's first sub-skill list carries an ability of this type.</summary>
+    public bool HasFirstSubAbility(ABILITY_TYPE type)
+    {
+        List<SkillSubData>? subs = GetSubList(0);
+        if (subs == null)
+            return false;
+        foreach (SkillSubData sub in subs)
+        {
+            if (sub._abilityType == type)
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>A spell without cost and without cooldown; a slot without a level row is never one.</summary>
     public bool IsBarrierDEF()
     {

@@ -6,12 +6,16 @@ namespace Vorlinge.Battle.Units;
 
 public partial class UnitController
 {
-    /// <summary>What storing an ability starts on this holder: shield exclusivity, stock list, counters, grant effect.</summary>
+    /// <summary>What storing an ability starts on this holder: formation row, shield exclusivity, stock list, counters, grant effect.</summary>
     public void OnUpdate_Add(SkillAbilityData sad, UnitController? uc)
     {
         List<SkillAbilityData?> list = _UnitStatus._SkillAbilityList;
         switch (sad._type)
         {
+            case ABILITY_TYPE.BUFF_POSITION_CHANGEFRONT:
+                // The unit has moved slots: its formation row is the new slot's, not the one cached before.
+                _MonsterFormationData = _UnitActionGroup?.GetFormationData(this);
+                break;
             case ABILITY_TYPE.BUFF_SHIELD_DMG_STOCK_TOENEMY:
             case ABILITY_TYPE.BUFF_SHIELD_OVERHIT:
                 // A loop rather than a predicate: a lambda holding sad would be a new object on every store.

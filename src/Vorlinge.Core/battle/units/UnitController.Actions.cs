@@ -274,7 +274,7 @@ public partial class UnitController
 
     public UnitSkill? GetUnitSkill(ACTION_KIND kind)
     {
-        int index = IndexOfActionKind(FirstKind(kind));
+        int index = IndexOfActionKind(kind);
         if (index < 0)
             return null;
         ACTION_KIND first = _ActionKindList[index];
@@ -299,7 +299,8 @@ public partial class UnitController
         };
     }
 
-    public static int IndexOfActionKind(ACTION_KIND kind) => Array.IndexOf(_ActionKindList, kind);
+    /// <summary>The slot index of the skill the kind belongs to (a later phase or extra attack counts as its first action); −1 for none.</summary>
+    public static int IndexOfActionKind(ACTION_KIND kind) => Array.IndexOf(_ActionKindList, FirstKind(kind));
 
     public static SKILL_TYPE GetSkillType(int index) => index >= 0 && index < _SkillTypeList.Length ? _SkillTypeList[index] : SKILL_TYPE.NONE;
 

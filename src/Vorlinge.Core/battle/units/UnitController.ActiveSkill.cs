@@ -170,8 +170,6 @@ public partial class UnitController
         BattleManager._instance?.OnCheckScore_ActiveEnd(this, GetUnitSkill(skillType), newKind);
         BattleManager._instance?.CheckPassiveSkillNoneTarget();
         ActiveEndTail(this, oldKind, newKind);
-        // The tutorial's hold on this monster (unconditional skill, critical hits) ends with its skill.
-        PlayerSession._UserTable?._UserTutorialTable?.OnActiveEnd(_UnitStatus?._UserMonsterData?._ID ?? 0);
     }
 
     static void EndSkill(UnitController uc, SKILL_TYPE skillType, ACTION_KIND actionKind, ACTION_KIND newKind)
@@ -217,6 +215,8 @@ public partial class UnitController
     // The last skill of the stack ended: the field comes back and the battle's skill state resets.
     static void CloseSkillStage(BattleManager bm, UnitController uc, SKILL_TYPE skillType, ACTION_KIND newKind)
     {
+        // The tutorial's hold on this monster (unconditional skill, critical hits) ends with the skill stage it opened.
+        PlayerSession._UserTable?._UserTutorialTable?.OnActiveEnd(uc._UnitStatus?._UserMonsterData?._ID ?? 0);
         uc.OnActiveFadeIn();
         List<UnitController> skillUnits = bm._UnitSkillList;
         for (int i = 0; i < skillUnits.Count; i++)
@@ -246,7 +246,7 @@ public partial class UnitController
             List<UnitController?> units = bm._UnitList;
             for (int i = 0; i < units.Count; i++)
             {
-                if (units[i] is not { } u || u._isAlive || u._UnitFile?._ActionKind == ACTION_KIND.DIE)
+                if (units[i] is not { } u || u._isAlive || u.isDieMotion())
                     continue;
                 u._UnitStatus._enemyLastAttack = true;
                 u.HealCurrent(0m, false, null, false, false, null, null, true, true, false);

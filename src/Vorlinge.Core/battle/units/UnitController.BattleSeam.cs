@@ -99,16 +99,25 @@ public partial class UnitController
         return cost;
     }
 
-    /// <summary>Slot mana with the status's cost change, or the swapped cost, within 0 to 10.</summary>
+    /// <summary>
+    /// Slot mana with the status's cost change, or the swapped cost, within 0 to 10; a card that pierces
+    /// by the mana ratio also asks for all the whole mana its side has beyond that. No card, no cost.
+    /// </summary>
     public int GetBubbleInfo(SKILL_TYPE skillType)
     {
         UnitSkill? us = GetUnitSkill(skillType);
-        if (us == null)
+        if (us == null || Battle.Simulation.BattleManager.FindActionData(this, skillType) == null)
             return 0;
         UnitStatus status = _UnitStatus;
+        int extra = 0;
+        if (us.HasFirstSubAbility(ABILITY_TYPE.DMG_ATK_PIERCE_MANARATIO))
+        {
+            decimal beyond = Math.Floor((_UnitActionGroup?._BubbleTimes ?? 0m) - (us._Mana + status._mana_plus));
+            extra = beyond <= 0m ? 0 : (int)beyond;
+        }
         int cost = status._mana_swap == -1
-            ? us._Mana + status._mana_plus
-            : status._mana_swap + (status._mana_plus >= 1 ? status._mana_plus : 0);
+            ? us._Mana + extra + status._mana_plus
+            : status._mana_swap + extra + (status._mana_plus >= 1 ? status._mana_plus : 0);
         return Math.Clamp(cost, 0, 10);
     }
 

@@ -78,6 +78,7 @@ public partial class UnitController
         _cloneList.Clear();
 
         _isSubData = false;
+        _subActiveUAD = null;
         _useDiePassiveSkill = false;
         _is_ATTACK_EX1 = false;
         _subActiveHandState = 0;

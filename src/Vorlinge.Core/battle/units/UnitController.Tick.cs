@@ -109,7 +109,13 @@ public partial class UnitController
         {
             anim._skip_resource_update = Battle.Simulation.BattleManager._skip_active_resource;
             ACTION_KIND kind = _CurrentKind;
-            anim.OnUpdateAnimation(kind is ACTION_KIND.FREEZE or ACTION_KIND.STOP ? 0m : deltaTime);
+            anim.OnUpdateAnimation(kind switch
+            {
+                ACTION_KIND.FREEZE or ACTION_KIND.STOP => 0m,
+                ACTION_KIND.ATTACK1 or ACTION_KIND.ATTACK2 or ACTION_KIND.ATTACK3 or ACTION_KIND.ATTACK4 or ACTION_KIND.ATTACK_EX1
+                    => AttackAnimationStep(status, deltaTime),
+                _ => deltaTime,
+            });
         }
 
         ACTION_KIND now = _CurrentKind;
@@ -125,6 +131,8 @@ public partial class UnitController
         {
             if (now == ACTION_KIND.WALK)
             {
+                if (_ProductionObject == null)
+                    ShowEntranceEffect();
                 decimal p = YeldExtensions.Clamp01(time / times);
                 decimal factor = EntranceCurve(_FormationIndex, p);
                 SetUnitPosition(VectorX.Lerp(_CreatePosition, _ArrivePosition, factor));
@@ -133,6 +141,8 @@ public partial class UnitController
                 && (int)(1000m * time / times) >= (TableStore._FXSystemTable?.GetStartSpawnTimes(_FormationIndex) ?? 0))
             {
                 SetUnitPosition(_ArrivePosition);
+                if (!BattleManager._isCoop)
+                    ShowAppearance(times);
             }
             return;
         }
@@ -144,6 +154,53 @@ public partial class UnitController
                      or SkillMoveData.SKILL_MOVE_TYPE.TARGET_TELEPORT_END))
             TurnTowardTarget(deltaTime);
         CompleteProduction();
+    }
+
+    // The opening walk's effect of the unit's slot rides with the unit, at half the height of its head bone.
+    void ShowEntranceEffect()
+    {
+        VectorX pos = transformX.position;
+        float half = (GetBoneName(_sniperBoneTarget)?.Position.Y ?? 0f) * 0.5f;
+        var at = new System.Numerics.Vector3(pos.x.ToFloat(), half, pos.z.ToFloat());
+        _ProductionObject = Damage.SystemManager.CreateEffect(this, at, System.Numerics.Quaternion.Identity, 1f,
+            TableStore._FXSystemTable?.GetStartSpawnPath(_FormationIndex), false, false);
+        if (_ProductionObject != null && Engine.EngineObject.Exists(this))
+            _ProductionObject.Transform.SetParent(Transform, true);
+    }
+
+    // A unit standing from the start appears with its effect and shows fully once the effect's share of the opening has passed.
+    void ShowAppearance(decimal times)
+    {
+        FXSystemTable? fx = TableStore._FXSystemTable;
+        _ProductionObject = Damage.SystemManager.CreateEffect(this, transformX.positionV3, System.Numerics.Quaternion.Identity, 1f,
+            fx?._Start_Spawn_Enemy_Path, false, false);
+        // Without the effect (nothing drawn, or resources skipped) the next frame asks again: the timer waits for it.
+        if (_ProductionObject != null)
+            SetTimer((int)TIMER_TYPE.OnSpawn, (float)((fx?._Start_Spawn_Times ?? 0) * times / 1000m), false);
+    }
+
+    /// <summary>
+    /// An attack plays slower under the ice bomb and faster with the attack-speed passive while the
+    /// unit's cooldowns are slowed; the passive also shortens the normal attack's cooldown, worked out
+    /// afresh on every update so that it never adds up. Without a normal slot only the speed changes.
+    /// </summary>
+    decimal AttackAnimationStep(UnitStatus status, decimal deltaTime)
+    {
+        decimal t = deltaTime;
+        UnitSkill? normal = GetUnitSkill(_CurrentKind);
+        if (normal != null)
+            normal._ReduceTimes = 0m;
+        if (status.FindSkillAbilityData(ABILITY_TYPE.DEBUFF_WEAK_ICE_BOMB_ATK) is { } ice)
+            t = deltaTime - (deltaTime * ice._value1);
+        if (status.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_ATKSPDUP_IFMRGCOOLTIMEUP, true, true, 0m, true, true) is { } quick
+            && status.isFound_Ability(ABILITY_TYPE.BUFF_MRG_COOLTIME_UP)
+            && !(quick._value1 == 1m && _FormationType != quick._parent?._FormationType))
+        {
+            t += deltaTime * quick._value2;
+            if (normal != null)
+                normal._ReduceTimes += normal._UseCoolTime * quick._value3;
+        }
+        return t;
     }
 
     /// <summary>
@@ -233,58 +290,6 @@ public partial class UnitController
 
     /// <summary>The position-swap walk, on the system delta.</summary>
     public void OnUpdate_Swap(decimal systemDeltaTime) => this.OnUpdate_SwapRemain(systemDeltaTime);
-
-    public void OnUpdate_Add(SkillAbilityData sad, UnitController? uc, UnitController uc_t)
-    {
-        switch (sad._type)
-        {
-            case ABILITY_TYPE.BUFF_POSITION_CHANGEFRONT:
-                _MonsterFormationData = this._UnitActionGroup?.GetFormationData(this);
-                break;
-            case ABILITY_TYPE.BUFF_SHIELD_DMG_STOCK_TOENEMY:
-                RemoveOtherShields(sad);
-                sad._value5 = 0m;
-                _BuffDmgStockList.Add(sad);
-                Damage.SystemManager.KeepHit(sad);
-                break;
-            case ABILITY_TYPE.BUFF_SHIELD_OVERHIT:
-                RemoveOtherShields(sad);
-                break;
-            case ABILITY_TYPE.DEBUFF_WEAK_BLOCK_ACTIVE:
-                _Debuff_Block = 1;
-                break;
-            case ABILITY_TYPE.DEBUFF_WEAK_TAUNT:
-                _Debuff_Taunt += 1;
-                break;
-            case ABILITY_TYPE.DEBUFF_CC_EXILE:
-                SetExile(true);
-                break;
-        }
-        Battle.Damage.SystemManager.SetAbilityEffect_Add(uc ?? this, uc_t, sad._type);
-    }
-
-    // Plain removal from the list: no undo runs and no effect is hidden here.
-    void RemoveOtherShields(SkillAbilityData sad)
-    {
-        List<SkillAbilityData?> list = _UnitStatus._SkillAbilityList;
-        JList<SkillAbilityData> found = UnitStatus.GetList();
-        try
-        {
-            for (int i = 0; i < list.Count; i++)
-            {
-                SkillAbilityData? other = list[i];
-                if (other != null && other._type != sad._type && Battle.Damage.SystemManager.IsShieldAbility(other._type)
-                    && Battle.Damage.SystemManager.IsPossibleDispell(other._type))
-                    found.Add(other);
-            }
-            foreach (SkillAbilityData other in found)
-                list.Remove(other);
-        }
-        finally
-        {
-            found.Close();
-        }
-    }
 
     /// <summary>The ability's name floats over the unit (with its grade mark), as a buff or a debuff text with the ability's icon.</summary>
     public void OnUpdate_Message(SkillAbilityData sad, bool is_msg, int addBuffGrade)

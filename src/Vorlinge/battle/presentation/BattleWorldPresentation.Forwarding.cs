@@ -50,6 +50,7 @@ public sealed partial class BattleWorldPresentation
     public void InitSummon_HPInfo(UnitController summon) => _inner.InitSummon_HPInfo(summon);
     public void RemoveHPUC(UnitController uc) => _inner.RemoveHPUC(uc);
     public void ResetTargetSelectInfo() => _inner.ResetTargetSelectInfo();
+    public void HP_UnSelect(UnitController uc) => _inner.HP_UnSelect(uc);
     public void RequestForceQuit_Arena() => _inner.RequestForceQuit_Arena();
     public void CloseBattleNotice() => _inner.CloseBattleNotice();
     public bool PlayReservCardAnimation(Simulation.UnitActionGroup side, int slot) => _inner.PlayReservCardAnimation(side, slot);

@@ -107,6 +107,13 @@ public sealed class BattlePageView : ILayeredPresentation
         Inner.ResetTargetSelectInfo();
     }
 
+    public void HP_UnSelect(UnitController uc)
+    {
+        if (Open)
+            Page.HP_UnSelect(uc);
+        Inner.HP_UnSelect(uc);
+    }
+
     public void InitClone_HPInfo(UnitController clone)
     {
         if (Open)

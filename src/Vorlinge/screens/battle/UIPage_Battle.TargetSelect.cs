@@ -21,11 +21,15 @@ public partial class UIPage_Battle
 
     /// <summary>
     /// The units a unit's skill of the type would take now, with the one-target rule off for the
-    /// search (and put back after), shuffled by the presentation's own generator.
+    /// search, shuffled by the presentation's own generator. Only this client draws the selection, so
+    /// what the search leaves on the unit (the one-target rule, the script lock, the skill's first
+    /// targets) is put back after it: the battle must go on as on every other peer.
     /// </summary>
     static void SearchTargets(UnitController uc, SKILL_TYPE skillType, List<UnitController> into, ACTION_ID actionId)
     {
         bool one = uc.__isOneTargetActiveSkill;
+        string script = uc._SearchScript;
+        UnitController[] first = uc.__skill_targets_first.Count > 0 ? [.. uc.__skill_targets_first] : [];
         uc.__isOneTargetActiveSkill = false;
         try
         {
@@ -34,6 +38,9 @@ public partial class UIPage_Battle
         finally
         {
             uc.__isOneTargetActiveSkill = one;
+            uc._SearchScript = script;
+            uc.__skill_targets_first.Clear();
+            uc.__skill_targets_first.AddRange(first);
         }
     }
 

@@ -1,5 +1,6 @@
 // The card-use road: the frame a use is stamped with, offline, in raids and on the relay; due uses
-// taken later-queued first; passives queued behind passives; a use taken out closing its gap.
+// taken later-queued first; passives queued behind passives; a use taken out closing its gap; a
+// mana-ratio card paying all its side's whole mana.
 using Vorlinge.Tests.Battle.Units;
 
 namespace Vorlinge.Tests.Battle.Simulation.End;
@@ -54,6 +55,27 @@ public sealed class CardUseTests : IDisposable
         Assert.Equal([5 + delay], QueuedFrames(world));
         Assert.True(world.Army._isSkillUsed);
         Assert.Equal(8m, world.Army._BubbleTimes);
+    }
+
+    [Theory]
+    // side's mana, card pierces by the mana ratio -> cost
+    [InlineData(7.6, true, 7)]
+    [InlineData(2.0, true, 2)]
+    [InlineData(7.6, false, 2)]
+    public void AManaRatioCardCostsAllTheWholeManaOfItsSide(double mana, bool pierce, int cost)
+    {
+        using var world = new BattleWorld(mode: GAME_MODE.NPC);
+        world.Battle._View = _page;
+        UnitController uc = world.Unit(CHAR_TYPE.ARMY, 0,
+            pierce ? world.Skill(SKILL_TYPE.ACTIVE1, subs: ABILITY_TYPE.DMG_ATK_PIERCE_MANARATIO) : world.Skill(SKILL_TYPE.ACTIVE1));
+        world.Start();
+        world.Army.SetSummonerMana((decimal)mana);
+
+        // The battle refreshes the card's cost every frame; the tap pays what it found.
+        Assert.Equal(cost, uc.Check_ManaCost(SKILL_TYPE.ACTIVE1));
+        BattleManager.StartSkillMonster(uc, SKILL_TYPE.ACTIVE1, 0, -1, 0);
+
+        Assert.Equal((decimal)mana - cost, world.Army._BubbleTimes);
     }
 
     [Fact]
