@@ -92,6 +92,12 @@ public sealed partial class KARVManager
             type = text.UiType switch { 1 => "bar", 2 => "popup", 3 => "bar,popup", _ => null },
         };
         long due = Now + aftersec * TimeSpan.TicksPerSecond;
+        if (!_IsEnableKarv)
+        {
+            // No platform to schedule with: the record is kept as if it had been.
+            if (record is not null) (record._endTick, record._isEnable) = (due, true);
+            return;
+        }
         Push.registerLocalPush(push, (result, _) =>
         {
             if (!result.isSuccess() || record is null) return;
@@ -102,7 +108,7 @@ public sealed partial class KARVManager
 
     public void UnregisterLocalPush(NOTIFICATION_TYPE type, bool isResetEndTick)
     {
-        Push.unregisterLocalPush(_NotificationSource(type)?.Id ?? 0);
+        if (_IsEnableKarv) Push.unregisterLocalPush(_NotificationSource(type)?.Id ?? 0);
         if (Record(type) is not { } r) return;
         r._isEnable = false;
         if (isResetEndTick) r._endTick = 0;
@@ -147,36 +153,14 @@ public sealed partial class KARVManager
         RegisterLocalPush(type, (r._endTick - Now) / TimeSpan.TicksPerSecond);
     }
 
-    /// <summary>
-    /// The settings page's game alarm switch. The values are sent to the server first; a refusal
-    /// puts the previous switch and bits back, so the page and the server never disagree.
-    /// </summary>
+    /// <summary>The settings page's game alarm switch; nothing is sent (and nobody called back) when it does not change.</summary>
     public void SetEnable_GameAlarm(bool isEnable, Action<bool>? callback)
     {
-        int value = isEnable ? 1 : 0;
-        if (_GameSetting._game_alarm == value) return;
-        (int oldAlarm, int oldBits, bool oldWar) = (_GameSetting._game_alarm, _GameSetting._binary_alarm, _GameSetting._guild_war_alarm);
-        _GameSetting._game_alarm = value;
-        _GameSetting._binary_alarm = isEnable ? 55 : 64;
-        _GameSetting._guild_war_alarm = isEnable;
-        if (_SendGameSetting is null)
+        if (_GameSetting._game_alarm == (isEnable ? 1 : 0)) return;
+        SendAlarmValues(isEnable, ok =>
         {
-            UpdateLocalPush(value);
-            UpdateAllAlarmState();
-            callback?.Invoke(true);
-            return;
-        }
-        _SendGameSetting(_GameSetting, ok =>
-        {
-            if (!ok)
-            {
-                (_GameSetting._game_alarm, _GameSetting._binary_alarm, _GameSetting._guild_war_alarm) = (oldAlarm, oldBits, oldWar);
-                callback?.Invoke(false);
-                return;
-            }
-            UpdateLocalPush(_GameSetting._game_alarm);
-            UpdateAllAlarmState();
-            callback?.Invoke(true);
+            if (ok) UpdateAllAlarmState();
+            callback?.Invoke(ok);
         });
     }
 

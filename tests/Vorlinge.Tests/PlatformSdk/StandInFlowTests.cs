@@ -252,16 +252,52 @@ public sealed class StandInFlowTests : IDisposable
         Assert.Empty(_plugin.LocalPushes);
     }
 
-    [Fact]
-    public void A_refused_game_setting_puts_the_previous_alarm_back()
+    // The game alarm switch and the master switch alike: a refusal leaves the settings as they were.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_refused_game_setting_puts_the_previous_alarm_back(bool masterSwitch)
     {
         SignIn();
         _manager._GameSetting = new() { _game_alarm = 1, _binary_alarm = 21, _guild_war_alarm = true };
         _manager._SendGameSetting = (_, done) => done(false);
         bool? ok = null;
-        _manager.SetEnable_GameAlarm(false, r => ok = r);
-        Assert.False(ok);
+        if (masterSwitch) _manager.SetEnable_AllAlarm(false, null);
+        else _manager.SetEnable_GameAlarm(false, r => ok = r);
+        Assert.Equal(masterSwitch ? null : false, ok);
         Assert.Equal((1, 21, true), (_manager._GameSetting._game_alarm, _manager._GameSetting._binary_alarm, _manager._GameSetting._guild_war_alarm));
+    }
+
+    // Reading the consents after a sign-in waits out a lost network as writing them does, with no error dialog.
+    [Fact]
+    public void Reading_the_consents_is_asked_again_after_a_network_failure()
+    {
+        SignIn();
+        Assert.True(Await<bool>(cb => _manager.SetEnable_NoticeAlarm(false, cb)));
+        _plugin.FailNext("Push.getRemotePush", ResultAPI.ErrorCode.NETWORK, ResultAPI.Code.PushNetworkError);
+        int asked = _plugin.Calls.Count(c => c == "Push.getRemotePush");
+        Assert.True(Await<bool>(cb => _manager.SyncRemotePushSetting(cb)));
+        Assert.Equal(asked + 2, _plugin.Calls.Count(c => c == "Push.getRemotePush"));
+        Assert.False(_manager._IsEnable_NoticeAlarm);
+    }
+
+    // With the SDK off nothing reaches the platform, yet the kind is kept as scheduled at once.
+    [Fact]
+    public void With_the_sdk_off_a_notification_is_recorded_at_once_and_nothing_is_sent()
+    {
+        SignIn();
+        AtServerTime();
+        _manager._GameSetting = new() { _game_alarm = 1, _binary_alarm = 55 };
+        _manager._IsEnableKarv = false;
+        int sent = _plugin.Calls.Count;
+        _manager.RegisterLocalPush(NOTIFICATION_TYPE.LOCAL_HONOR_TOKEN_RECHARGE_FULL, 600);
+        KARVManager.RegisteredLocalPush rec = Rec(NOTIFICATION_TYPE.LOCAL_HONOR_TOKEN_RECHARGE_FULL);
+        Assert.Equal((ServerT0.AddSeconds(600).Ticks, true), (rec._endTick, rec._isEnable));
+        _manager.SetForegroundPush(false, true);
+        _manager.UnregisterLocalPush(NOTIFICATION_TYPE.LOCAL_HONOR_TOKEN_RECHARGE_FULL, false);
+        Assert.Equal(sent, _plugin.Calls.Count);
+        Assert.Empty(_plugin.LocalPushes);
+        Assert.Equal((ServerT0.AddSeconds(600).Ticks, false), (rec._endTick, rec._isEnable));
     }
 
     [Fact]
