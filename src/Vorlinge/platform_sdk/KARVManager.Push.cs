@@ -21,8 +21,15 @@ public sealed partial class KARVManager
     public UserGameSettingTable _GameSetting { get; set; } = new() { _game_alarm = 1, _binary_alarm = 55 };
 
     /// <summary>The notification rows in the current language; none for a kind that has no row.</summary>
-    public Func<NOTIFICATION_TYPE, NotificationText?> _NotificationSource { get; set; } =
-        type => new NotificationText((int)type, 1, "Vorlinge", type.ToString());
+    public Func<NOTIFICATION_TYPE, NotificationText?> _NotificationSource { get; set; } = NotificationRow;
+
+    // The kind's row of the notification table: its id is the platform's notice id.
+    static NotificationText? NotificationRow(NOTIFICATION_TYPE type)
+    {
+        if (TableStore._NotificationTable?.GetData(type) is not { } row) return null;
+        LANGUAGE_TYPE lang = GlobalManager._CurrentLanguage;
+        return new NotificationText((int)row._ID, (int)row._uiType, row.GetTitleMessage(lang), row.GetMessage(lang));
+    }
 
     /// <summary>Sends "GameSettingSet" with the settings; the answer tells whether the server took them.</summary>
     public Action<UserGameSettingTable, Action<bool>>? _SendGameSetting { get; set; }

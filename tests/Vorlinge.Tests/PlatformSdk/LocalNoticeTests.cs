@@ -18,6 +18,7 @@ public sealed class LocalNoticeTests : IDisposable
     static readonly DateTime T0 = new(2031, 5, 1, 8, 0, 0, DateTimeKind.Utc);
     readonly Func<Vorlinge.Engine.GameObject, IKARVPluginNativeCaller> _previousFactory = KARVPluginBridge.NativeCallerFactory;
     readonly HeadlessHost _host = new();
+    readonly Vorlinge.Tests.Data.Units.Rows.GameTables _tables = new(withHost: false);
     readonly ShownNotices _notices = new();
     readonly KARVPluginStandInCaller _plugin;
     readonly KARVManager _manager;
@@ -45,6 +46,7 @@ public sealed class LocalNoticeTests : IDisposable
     public void Dispose()
     {
         KARVPluginBridge.NativeCallerFactory = _previousFactory;
+        _tables.Dispose();
         _host.Dispose();
         KARVPluginBridge.ResetForNewRun();
     }

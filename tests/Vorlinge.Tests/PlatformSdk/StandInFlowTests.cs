@@ -11,6 +11,8 @@ public sealed class StandInFlowTests : IDisposable
     readonly Func<Vorlinge.Engine.GameObject, IKARVPluginNativeCaller> _previousFactory = KARVPluginBridge.NativeCallerFactory;
     const string ReceiptKey = "test-receipt-key";
     readonly HeadlessHost _host = new();
+    // The shipped tables: notifications take their ids and texts from the notification table.
+    readonly Vorlinge.Tests.Data.Units.Rows.GameTables _tables = new(withHost: false);
     readonly KARVPluginStandInCaller _plugin;
     readonly KARVManager _manager;
 
@@ -49,6 +51,7 @@ public sealed class StandInFlowTests : IDisposable
     public void Dispose()
     {
         KARVPluginBridge.NativeCallerFactory = _previousFactory;
+        _tables.Dispose();
         _host.Dispose();
         KARVPluginBridge.ResetForNewRun();
     }
@@ -201,8 +204,24 @@ public sealed class StandInFlowTests : IDisposable
         Assert.True(ok);
         _host.StepFrames(1);
         ScheduledLocalPush push = Assert.Single(_plugin.LocalPushes);
-        Assert.Equal((9, "bar"), (push.NoticeId, push.Type));
+        // The kind's row of the notification table: its id, its display type and its texts.
+        Assert.Equal((2, "bar,popup", "Honour tokens", "Your honour tokens are full."), (push.NoticeId, push.Type, push.Title, push.Message));
         Assert.True(Rec(NOTIFICATION_TYPE.LOCAL_HONOR_TOKEN_RECHARGE_FULL)._isEnable);
+    }
+
+    // Only a kind with a row of texts in the notification table is scheduled; a server-sent kind has none.
+    [Theory]
+    [InlineData(NOTIFICATION_TYPE.LOCAL_COMPLETE_INN_MISSION, 1)]
+    [InlineData(NOTIFICATION_TYPE.SERVER_GUILDBATTLE_WARDAY_START, 0)]
+    public void A_notification_needs_its_row_of_texts(NOTIFICATION_TYPE kind, int scheduled)
+    {
+        SignIn();
+        AtServerTime();
+        _manager._GameSetting = new() { _game_alarm = 1, _binary_alarm = 55 };
+        _manager.RegisterLocalPush(kind, 60);
+        _host.StepFrames(1);
+        Assert.Equal(scheduled, _plugin.LocalPushes.Count);
+        Assert.Equal(scheduled == 1, Rec(kind)._isEnable);
     }
 
     [Fact]
