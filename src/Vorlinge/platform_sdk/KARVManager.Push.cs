@@ -17,8 +17,19 @@ public sealed partial class KARVManager
     RegisteredLocalPush[]? _RegisteredLocalPushArray;
     int _IsEnable_GameAlarm;
 
-    /// <summary>The alarm settings the server keeps; the login and "GameSettingSet" replies fill them.</summary>
-    public UserGameSettingTable _GameSetting { get; set; } = new() { _game_alarm = 1, _binary_alarm = 55 };
+    UserGameSettingTable? _gameSetting;
+    readonly UserGameSettingTable _settingWithoutPlayer = new() { _game_alarm = 1, _binary_alarm = 55 };
+
+    /// <summary>
+    /// The alarm settings the server keeps: the signed-in player's row, which the login and
+    /// "GameSettingSet" replies fill (all on before there is a player). A row set here stands in
+    /// for the player's.
+    /// </summary>
+    public UserGameSettingTable _GameSetting
+    {
+        get => _gameSetting ?? PlayerSession._UserTable?._UserGameSettingTable ?? _settingWithoutPlayer;
+        set => _gameSetting = value;
+    }
 
     /// <summary>The notification rows in the current language; none for a kind that has no row.</summary>
     public Func<NOTIFICATION_TYPE, NotificationText?> _NotificationSource { get; set; } = NotificationRow;
@@ -147,7 +158,12 @@ public sealed partial class KARVManager
             if (r._isEnable) UnregisterLocalPush(r._type, false);
     }
 
-    public void InitLocalPushSetting() => _IsEnable_GameAlarm = _GameSetting._game_alarm;
+    /// <summary>After each game-server login: the login's game alarm is the one the notifications follow.</summary>
+    public void InitLocalPushSetting()
+    {
+        _IsEnable_GameAlarm = _GameSetting._game_alarm;
+        UpdateAllAlarmState();
+    }
 
     public void SetEnable_DetailGameAlarm(NOTIFICATION_TYPE type, bool isEnable)
     {

@@ -38,6 +38,8 @@ public sealed class LocalNoticeTests : IDisposable
         Assert.True(set == true && signed == true);
         // The session (made on first use, with a clock of its own) before the server clock is set.
         _ = PlayerSession._UserTable;
+        // The login's alarm settings: all on.
+        (PlayerSession._UserTable!._UserGameSettingTable!._game_alarm, PlayerSession._UserTable._UserGameSettingTable._binary_alarm) = (1, 55);
         PlayerSession.ClearDateTime();
         FrameClock._realtimeSinceStartup = 0f;
         PlayerSession._DateTime = T0;

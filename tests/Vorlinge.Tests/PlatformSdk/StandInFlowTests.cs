@@ -209,6 +209,25 @@ public sealed class StandInFlowTests : IDisposable
         Assert.True(Rec(NOTIFICATION_TYPE.LOCAL_HONOR_TOKEN_RECHARGE_FULL)._isEnable);
     }
 
+    // The notifications follow the signed-in player's own settings from the login, before any settings page opens.
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    public void The_alarm_settings_are_the_players_own_from_the_login(int gameAlarm, int scheduled)
+    {
+        SignIn();
+        // The session (made on first use, with a clock of its own) before the server clock is set.
+        UserGameSettingTable row = PlayerSession._UserTable!._UserGameSettingTable!;
+        AtServerTime();
+        (row._game_alarm, row._binary_alarm) = (gameAlarm, 55);
+        _manager.InitLocalPushSetting();
+        Assert.Equal(gameAlarm == 1 || _manager._IsEnable_NoticeAlarm || _manager._IsEnable_NightNoticeAlarm, _manager._IsEnable_AllAlarm);
+        _manager.RegisterLocalPush(NOTIFICATION_TYPE.LOCAL_HONOR_TOKEN_RECHARGE_FULL, 600);
+        _host.StepFrames(1);
+        Assert.Equal(scheduled, _plugin.LocalPushes.Count);
+        Assert.Equal(ServerT0.AddSeconds(600).Ticks, Rec(NOTIFICATION_TYPE.LOCAL_HONOR_TOKEN_RECHARGE_FULL)._endTick);
+    }
+
     // Only a kind with a row of texts in the notification table is scheduled; a server-sent kind has none.
     [Theory]
     [InlineData(NOTIFICATION_TYPE.LOCAL_COMPLETE_INN_MISSION, 1)]
