@@ -2,6 +2,14 @@ namespace Vorlinge.PlatformSdk;
 
 public static partial class AuthV4
 {
+    /// <summary>What a maintenance notice's button does; an absent action reads as 0, which is none of these.</summary>
+    public enum AuthV4MaintenanceActionType
+    {
+        OPEN_URL = 1,
+        EXIT = 2,
+        DONE = 3,
+    }
+
     public class ProfileInfo
     {
         public long playerId;
@@ -9,6 +17,9 @@ public static partial class AuthV4
         public string? playerImageUrl;
 
         public ProfileInfo() { }
+
+        public ProfileInfo(long playerId, string? playerName, string? playerImageUrl) =>
+            (this.playerId, this.playerName, this.playerImageUrl) = (playerId, playerName, playerImageUrl);
 
         public ProfileInfo(JsonObject? o)
         {
@@ -28,6 +39,14 @@ public static partial class AuthV4
         public Dictionary<string, ProviderInfo> customProviderInfoData = new();
 
         public PlayerInfo() { }
+
+        public PlayerInfo(long playerId, string? playerName, string? playerImageUrl, string? accessToken, string? playerToken, string? did,
+            Dictionary<ProviderType, ProviderInfo> providerInfoData, Dictionary<string, ProviderInfo> customProviderInfoData)
+            : base(playerId, playerName, playerImageUrl)
+        {
+            (this.accessToken, this.playerToken, this.did) = (accessToken, playerToken, did);
+            (this.providerInfoData, this.customProviderInfoData) = (providerInfoData, customProviderInfoData);
+        }
 
         public PlayerInfo(JsonObject? o) : base(o)
         {
@@ -60,6 +79,9 @@ public static partial class AuthV4
 
         public ProviderInfo() { }
 
+        public ProviderInfo(ProviderType providerType, string? providerName, string? providerUserId, string providerEmail) =>
+            (this.providerType, this.providerName, this.providerUserId, this.providerEmail) = (providerType, providerName, providerUserId, providerEmail);
+
         public ProviderInfo(JsonObject? o)
         {
             if (o is null || o.Count == 0) return;
@@ -75,7 +97,7 @@ public static partial class AuthV4
         public string? title;
         public string? message;
         public string? button;
-        public int action;
+        public AuthV4MaintenanceActionType action;
         public string? url;
         public int remainingTime;
         public string? startDate;
@@ -86,13 +108,20 @@ public static partial class AuthV4
 
         public AuthV4MaintenanceInfo() { }
 
+        public AuthV4MaintenanceInfo(string? title, string? message, string? button, AuthV4MaintenanceActionType action, string? url, int remainingTime,
+            string? startDate, string? endDate, string? customerButton, string? customerLink, List<AuthV4MaintenanceExtraButton> exButtons)
+        {
+            (this.title, this.message, this.button, this.action, this.url, this.remainingTime) = (title, message, button, action, url, remainingTime);
+            (this.startDate, this.endDate, this.customerButton, this.customerLink, this.exButtons) = (startDate, endDate, customerButton, customerLink, exButtons);
+        }
+
         public AuthV4MaintenanceInfo(JsonObject? o)
         {
             if (o is null || o.Count == 0) return;
             title = SdkJson.GetString(o, "title");
             message = SdkJson.GetString(o, "message");
             button = SdkJson.GetString(o, "button");
-            action = SdkJson.GetInt(o, "action", 0);
+            action = (AuthV4MaintenanceActionType)SdkJson.GetInt(o, "action", 0);
             url = SdkJson.GetString(o, "url");
             remainingTime = SdkJson.GetInt(o, "remainingTime", 0);
             startDate = SdkJson.GetString(o, "startDate");
@@ -106,11 +135,11 @@ public static partial class AuthV4
     /// <summary>A further button of a maintenance or blacklist notice.</summary>
     public sealed class AuthV4MaintenanceExtraButton
     {
-        public int action;
+        public AuthV4MaintenanceActionType action;
         public string? url;
         public string? button;
 
-        public AuthV4MaintenanceExtraButton(int action, string? url, string? button)
+        public AuthV4MaintenanceExtraButton(AuthV4MaintenanceActionType action, string? url, string? button)
         {
             this.action = action;
             this.url = url;
@@ -120,7 +149,7 @@ public static partial class AuthV4
         public AuthV4MaintenanceExtraButton(JsonObject? o)
         {
             if (o is null) return;
-            action = SdkJson.GetInt(o, "action", 0);
+            action = (AuthV4MaintenanceActionType)SdkJson.GetInt(o, "action", 0);
             url = SdkJson.GetString(o, "url");
             button = SdkJson.GetString(o, "button");
         }

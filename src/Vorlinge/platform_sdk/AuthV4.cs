@@ -15,7 +15,6 @@ public static partial class AuthV4
     public delegate void onAuthV4SignIn(ResultAPI result, PlayerInfo? playerInfo);
     public delegate void onAuthV4SignOut(ResultAPI result);
     public delegate void onAuthV4Maintenance(ResultAPI result, List<AuthV4MaintenanceInfo> maintenanceInfoList);
-    public delegate void onAuthV4ProviderChanged(ResultAPI result, ProviderInfo providerInfo);
 
     const string Class = "AuthV4";
 
@@ -44,7 +43,7 @@ public static partial class AuthV4
     public static void checkBlacklist(bool isShow, onAuthV4Maintenance listener) =>
         Call("checkBlacklist", listener, p => p["isShow"] = isShow);
 
-    public static void setProviderChangedListener(onAuthV4ProviderChanged listener) => Call("setProviderChangedListener", listener);
+    public static void setProviderChangedListener(onDeviceProviderInfo listener) => Call("setProviderChangedListener", listener);
 
     public static bool isAutoSignIn() => SdkJson.GetBool(Call("isAutoSignIn", null), "isAutoSignIn", false);
 
@@ -84,7 +83,7 @@ public static partial class AuthV4
                 SdkListener.As<onAuthV4Maintenance>(listener, method)(ResultAPI.FromReply(reply), notices);
                 break;
             case "setProviderChangedListener":
-                SdkListener.As<onAuthV4ProviderChanged>(listener, method)(ResultAPI.FromReply(reply),
+                SdkListener.As<onDeviceProviderInfo>(listener, method)(ResultAPI.FromReply(reply),
                     new ProviderInfo(SdkJson.GetObject(reply, "providerInfo")));
                 break;
             default:

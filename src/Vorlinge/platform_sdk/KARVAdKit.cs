@@ -19,9 +19,10 @@ public sealed class KARVAdKit : ScriptComponent
 
     public static bool IsInitialzed() => bInit;
 
-    /// <summary>Forgets the network's state (tests and a full restart).</summary>
+    /// <summary>Forgets the network's state and the ad kit (tests and a full restart).</summary>
     public static void Reset(StandInAdNetwork network)
     {
+        Instance = null;
         Network = network;
         bInit = false;
         appId = null;

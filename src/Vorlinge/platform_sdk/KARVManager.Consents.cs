@@ -27,10 +27,25 @@ public sealed partial class KARVManager
         __IsEnable_NoticeAlarm = isEnable;
         Callback_Alarm = callback;
         __IsEnable_NightNoticeAlarm = isEnable && NightOffered();
+        SendAlarmValues(isEnable, null);
+        CheckNetworkState(SetRemotePushSetting);
+    }
+
+    /// <summary>
+    /// Writes the all-on or all-off values and sends the game alarm when it changes; a refusal
+    /// puts the previous switch and bits back, so the page and the server never disagree.
+    /// </summary>
+    void SendAlarmValues(bool isEnable, Action<bool>? callback)
+    {
+        (int oldAlarm, int oldBits, bool oldWar) = (_GameSetting._game_alarm, _GameSetting._binary_alarm, _GameSetting._guild_war_alarm);
         _GameSetting._binary_alarm = isEnable ? 55 : 64;
         _GameSetting._guild_war_alarm = isEnable;
-        SendGameAlarmToServer(isEnable, null);
-        CheckNetworkState(SetRemotePushSetting);
+        SendGameAlarmToServer(isEnable, ok =>
+        {
+            if (!ok)
+                (_GameSetting._game_alarm, _GameSetting._binary_alarm, _GameSetting._guild_war_alarm) = (oldAlarm, oldBits, oldWar);
+            callback?.Invoke(ok);
+        });
     }
 
     /// <summary>The game alarm switch to the server, only when it changes; the reply re-schedules the local notifications.</summary>
@@ -75,14 +90,7 @@ public sealed partial class KARVManager
     }
 
     public void SetRemotePushSetting() =>
-        Push.setRemotePush(new RemotePush(__IsEnable_NoticeAlarm, __IsEnable_NightNoticeAlarm), (result, consent) =>
-        {
-            // A lost network waits for it and sends again; the caller hears only the final answer.
-            if (IsNetworkFailure(result))
-                CheckNetworkState(SetRemotePushSetting);
-            else
-                OnRemotePush(result, consent);
-        });
+        Push.setRemotePush(new RemotePush(__IsEnable_NoticeAlarm, __IsEnable_NightNoticeAlarm), ConsentAnswer(SetRemotePushSetting));
 
     /// <summary>Reads the SDK's remote-notification consents into the alarm settings, behind the network gate.</summary>
     public void SyncRemotePushSetting(Action<bool>? callback)
@@ -93,8 +101,20 @@ public sealed partial class KARVManager
             return;
         }
         Callback_Alarm = callback;
-        CheckNetworkState(() => Push.getRemotePush(OnRemotePush));
+        CheckNetworkState(Inner_SyncRemotePushSetting);
     }
+
+    public void Inner_SyncRemotePushSetting() => Push.getRemotePush(ConsentAnswer(Inner_SyncRemotePushSetting));
+
+    // Writing and reading the consents answer alike: a lost network waits for it and asks again,
+    // so the caller hears only the final answer.
+    Push.onRemotePush ConsentAnswer(Action again) => (result, consent) =>
+    {
+        if (!result.isSuccess() && IsNetworkFailure(result))
+            CheckNetworkState(again);
+        else
+            OnRemotePush(result, consent);
+    };
 
     void OnRemotePush(ResultAPI result, RemotePush consent)
     {
@@ -111,6 +131,8 @@ public sealed partial class KARVManager
         cb?.Invoke(true);
     }
 
-    public void SetForegroundPush(bool foregroundLocal, bool foregroundRemote) =>
-        Push.setForegroundPush(new PushSetting(foregroundRemote, foregroundLocal), (_, _) => { });
+    public void SetForegroundPush(bool foregroundLocal, bool foregroundRemote)
+    {
+        if (_IsEnableKarv) Push.setForegroundPush(new PushSetting(foregroundRemote, foregroundLocal), (_, _) => { });
+    }
 }

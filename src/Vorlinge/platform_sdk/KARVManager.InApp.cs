@@ -321,7 +321,14 @@ public sealed partial class KARVManager
     /// <summary>Sends a restored receipt to the server again; the options (a rune sack's chosen set) go with it when given.</summary>
     public void RequestRestoreToServer(IAPV4Receipt? receipt, IReadOnlyList<long>? optionids)
     {
-        if (receipt is null || string.IsNullOrEmpty(receipt.bypassInfo)) return;
+        if (receipt is null) return;
+        if (string.IsNullOrEmpty(receipt.bypassInfo))
+        {
+            // Nothing the server could check: the purchase stays open in the store, and the restore's caller goes on.
+            EngineLog.Warning("A restored store purchase came without its receipt text; it stays open.");
+            AnswerRestore(INAPP_RESULT.KARV_ERROR, false);
+            return;
+        }
         RequestPurchaseToServer(receipt.bypassInfo, 1, optionids, (ok, needCs) =>
         {
             if (!ok && !needCs)

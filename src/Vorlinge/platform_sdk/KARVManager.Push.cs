@@ -17,12 +17,30 @@ public sealed partial class KARVManager
     RegisteredLocalPush[]? _RegisteredLocalPushArray;
     int _IsEnable_GameAlarm;
 
-    /// <summary>The alarm settings the server keeps; the login and "GameSettingSet" replies fill them.</summary>
-    public UserGameSettingTable _GameSetting { get; set; } = new() { _game_alarm = 1, _binary_alarm = 55 };
+    UserGameSettingTable? _gameSetting;
+    readonly UserGameSettingTable _settingWithoutPlayer = new() { _game_alarm = 1, _binary_alarm = 55 };
+
+    /// <summary>
+    /// The alarm settings the server keeps: the signed-in player's row, which the login and
+    /// "GameSettingSet" replies fill (all on before there is a player). A row set here stands in
+    /// for the player's.
+    /// </summary>
+    public UserGameSettingTable _GameSetting
+    {
+        get => _gameSetting ?? PlayerSession._UserTable?._UserGameSettingTable ?? _settingWithoutPlayer;
+        set => _gameSetting = value;
+    }
 
     /// <summary>The notification rows in the current language; none for a kind that has no row.</summary>
-    public Func<NOTIFICATION_TYPE, NotificationText?> _NotificationSource { get; set; } =
-        type => new NotificationText((int)type, 1, "Vorlinge", type.ToString());
+    public Func<NOTIFICATION_TYPE, NotificationText?> _NotificationSource { get; set; } = NotificationRow;
+
+    // The kind's row of the notification table: its id is the platform's notice id.
+    static NotificationText? NotificationRow(NOTIFICATION_TYPE type)
+    {
+        if (TableStore._NotificationTable?.GetData(type) is not { } row) return null;
+        LANGUAGE_TYPE lang = GlobalManager._CurrentLanguage;
+        return new NotificationText((int)row._ID, (int)row._uiType, row.GetTitleMessage(lang), row.GetMessage(lang));
+    }
 
     /// <summary>Sends "GameSettingSet" with the settings; the answer tells whether the server took them.</summary>
     public Action<UserGameSettingTable, Action<bool>>? _SendGameSetting { get; set; }
@@ -92,6 +110,12 @@ public sealed partial class KARVManager
             type = text.UiType switch { 1 => "bar", 2 => "popup", 3 => "bar,popup", _ => null },
         };
         long due = Now + aftersec * TimeSpan.TicksPerSecond;
+        if (!_IsEnableKarv)
+        {
+            // No platform to schedule with: the record is kept as if it had been.
+            if (record is not null) (record._endTick, record._isEnable) = (due, true);
+            return;
+        }
         Push.registerLocalPush(push, (result, _) =>
         {
             if (!result.isSuccess() || record is null) return;
@@ -102,7 +126,7 @@ public sealed partial class KARVManager
 
     public void UnregisterLocalPush(NOTIFICATION_TYPE type, bool isResetEndTick)
     {
-        Push.unregisterLocalPush(_NotificationSource(type)?.Id ?? 0);
+        if (_IsEnableKarv) Push.unregisterLocalPush(_NotificationSource(type)?.Id ?? 0);
         if (Record(type) is not { } r) return;
         r._isEnable = false;
         if (isResetEndTick) r._endTick = 0;
@@ -134,7 +158,12 @@ public sealed partial class KARVManager
             if (r._isEnable) UnregisterLocalPush(r._type, false);
     }
 
-    public void InitLocalPushSetting() => _IsEnable_GameAlarm = _GameSetting._game_alarm;
+    /// <summary>After each game-server login: the login's game alarm is the one the notifications follow.</summary>
+    public void InitLocalPushSetting()
+    {
+        _IsEnable_GameAlarm = _GameSetting._game_alarm;
+        UpdateAllAlarmState();
+    }
 
     public void SetEnable_DetailGameAlarm(NOTIFICATION_TYPE type, bool isEnable)
     {
@@ -147,36 +176,14 @@ public sealed partial class KARVManager
         RegisterLocalPush(type, (r._endTick - Now) / TimeSpan.TicksPerSecond);
     }
 
-    /// <summary>
-    /// The settings page's game alarm switch. The values are sent to the server first; a refusal
-    /// puts the previous switch and bits back, so the page and the server never disagree.
-    /// </summary>
+    /// <summary>The settings page's game alarm switch; nothing is sent (and nobody called back) when it does not change.</summary>
     public void SetEnable_GameAlarm(bool isEnable, Action<bool>? callback)
     {
-        int value = isEnable ? 1 : 0;
-        if (_GameSetting._game_alarm == value) return;
-        (int oldAlarm, int oldBits, bool oldWar) = (_GameSetting._game_alarm, _GameSetting._binary_alarm, _GameSetting._guild_war_alarm);
-        _GameSetting._game_alarm = value;
-        _GameSetting._binary_alarm = isEnable ? 55 : 64;
-        _GameSetting._guild_war_alarm = isEnable;
-        if (_SendGameSetting is null)
+        if (_GameSetting._game_alarm == (isEnable ? 1 : 0)) return;
+        SendAlarmValues(isEnable, ok =>
         {
-            UpdateLocalPush(value);
-            UpdateAllAlarmState();
-            callback?.Invoke(true);
-            return;
-        }
-        _SendGameSetting(_GameSetting, ok =>
-        {
-            if (!ok)
-            {
-                (_GameSetting._game_alarm, _GameSetting._binary_alarm, _GameSetting._guild_war_alarm) = (oldAlarm, oldBits, oldWar);
-                callback?.Invoke(false);
-                return;
-            }
-            UpdateLocalPush(_GameSetting._game_alarm);
-            UpdateAllAlarmState();
-            callback?.Invoke(true);
+            if (ok) UpdateAllAlarmState();
+            callback?.Invoke(ok);
         });
     }
 

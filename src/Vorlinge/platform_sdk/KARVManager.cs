@@ -107,8 +107,6 @@ public sealed partial class KARVManager : MonoRoot
             callback?.Invoke(true);
             return;
         }
-        SetServerId();
-        SetKarvLanguage();
         Callback_NextFunction_Inner = callback;
         CheckNetworkState(Inner_Initialize);
     }

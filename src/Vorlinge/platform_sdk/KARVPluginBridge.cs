@@ -6,7 +6,8 @@ namespace Vorlinge.PlatformSdk;
 
 public sealed class KARVPluginBridge : ScriptComponent
 {
-    public const string ObjectName = "KARVPluginObject";
+    // Kept as is: the plugin addresses its replies to the object by this name.
+    public const string ObjectName = "KARVPluginObject(KeepOnSceneLoad)";
     public const string PlatformText = "vantle";
 
     static ref IKARVPluginNativeCaller? nativeCaller => ref InRealm.nativeCaller;

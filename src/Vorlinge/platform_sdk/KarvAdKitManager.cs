@@ -184,7 +184,8 @@ public sealed class KarvAdKitManager : ScriptComponent
         if (type != _adType) return;
         if (_immediatelyShow)
         {
-            _errorCode = Enum.IsDefined(typeof(ErrorCode), code) ? (ErrorCode)code : ErrorCode.UnspecifiedError;
+            // The network's own code, named here or not: the dialog shows it as it came.
+            _errorCode = (ErrorCode)code;
             GameManager.SetTouchUnLock();
         }
         _adState = ADState.None;

@@ -90,13 +90,14 @@ public sealed class LoginSimulatorNetwork(string host, HttpClient? client = null
         if (b.bodyDictionary?["data"] is JsonArray list)
         {
             r.dataDictionaryList = list.OfType<JsonObject>().ToList();
-            if (r.dataDictionaryList.FirstOrDefault() is { } first)
+            // Each player's values overwrite the one before: the answer names the last player.
+            foreach (JsonObject player in r.dataDictionaryList)
             {
-                r.seq = SdkJson.GetInt(first, "seq", -1);
-                r.playerId = SdkJson.GetLong(first, "player_id", -1);
-                r.idpUserId = SdkJson.GetString(first, "idp_user_id") ?? "";
-                r.idpIndex = SdkJson.GetInt(first, "idp_index", -1);
-                r.idpId = SdkJson.GetString(first, "idp_id") ?? "";
+                r.seq = SdkJson.GetInt(player, "seq", r.seq);
+                r.playerId = SdkJson.GetLong(player, "player_id", r.playerId);
+                r.idpUserId = SdkJson.GetString(player, "idp_user_id") ?? r.idpUserId;
+                r.idpIndex = SdkJson.GetInt(player, "idp_index", r.idpIndex);
+                r.idpId = SdkJson.GetString(player, "idp_id") ?? r.idpId;
             }
         }
         return r;

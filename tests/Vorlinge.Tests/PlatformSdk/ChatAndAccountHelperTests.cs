@@ -32,7 +32,7 @@ public sealed class ChatAndAccountHelperTests : IDisposable
         view.setValue("level", 30);
         view.setValue("level", "31");
         AuthV4.Helper.showConflict(view, (_, _) => { });
-        Assert.Equal("""{"targetObject":"KARVPluginObject","class":"AuthV4Helper","method":"showConflict","platform":"vantle","handler":0,"playerData":{"player_id":42,"game_data":{"level":"31"}}}""",
+        Assert.Equal("""{"targetObject":"KARVPluginObject(KeepOnSceneLoad)","class":"AuthV4Helper","method":"showConflict","platform":"vantle","handler":0,"playerData":{"player_id":42,"game_data":{"level":"31"}}}""",
             _caller.Last);
 
         AuthV4.Helper.achievementsUnlock("first_win");

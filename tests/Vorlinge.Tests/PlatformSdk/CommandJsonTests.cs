@@ -5,7 +5,7 @@ namespace Vorlinge.Tests.PlatformSdk;
 [Collection(ProcessWide.Name)]
 public sealed class CommandJsonTests
 {
-    const string Head = "{\"targetObject\":\"KARVPluginObject\",";
+    const string Head = "{\"targetObject\":\"KARVPluginObject(KeepOnSceneLoad)\",";
 
     static RecordingCaller Fresh(JsonObject? answer = null)
     {

@@ -57,6 +57,9 @@ public sealed class GlueLifecycleTests : IDisposable
     public void A_second_set_up_answers_at_once_without_asking_the_plugin()
     {
         Assert.True(_rig.Await<bool>(cb => Manager.Initialize(cb)));
+        // Every command names the bridge object the start-up made, which the plugin answers to.
+        Assert.NotNull(Vorlinge.Engine.GameObject.Find("KARVPluginObject(KeepOnSceneLoad)")?.GetComponent<KARVPluginBridge>());
+        Assert.Equal("KARVPluginObject(KeepOnSceneLoad)", SdkJson.GetString(_rig.Plugin.LastCommands["AuthV4.setup"], "targetObject"));
         bool? again = null;
         Manager.Initialize(ok => again = ok);
         Assert.True(again);

@@ -38,6 +38,27 @@ public sealed class GluePurchaseDialogTests : IDisposable
         Assert.Equal((false, null, null), got);
     }
 
+    // The store hands back an open purchase without the text the server checks: nothing is sent,
+    // and the restore still answers, so its caller (the lobby's check, a shop page) goes on.
+    [Fact]
+    public void A_restored_purchase_without_its_receipt_text_is_not_sent_and_the_restore_answers()
+    {
+        _rig.SignIn();
+        var server = new Server();
+        Manager._InAppServer = server;
+        Assert.Equal(KARVManager.INAPP_RESULT.SUCCESS, _rig.Await<KARVManager.INAPP_RESULT>(cb => Manager.InitInApp(cb)));
+        (KARVManager.INAPP_RESULT, bool)? got = null;
+        Manager.RestoreInAppProduct(false, true, (r, x) => got = (r, x));
+        int handler = SdkJson.GetInt(_rig.Plugin.LastCommands["IAPV4.restore"], "handler", -1);
+        KARVPluginBridge.callEngine($$$"""
+            {"class":"IAPV4","method":"restore","handler":{{{handler}}},"resultAPI":{"errorCode":0,"code":0},
+             "iapv4ReceiptList":[{"product":{"marketPid":"vorlinge.crystal.60"}}]}
+            """);
+        _rig.Frames(2);
+        Assert.Equal((KARVManager.INAPP_RESULT.KARV_ERROR, false), got);
+        Assert.Empty(server.Restores);
+    }
+
     [Theory]
     [InlineData(true, 1)]
     [InlineData(false, 0)]

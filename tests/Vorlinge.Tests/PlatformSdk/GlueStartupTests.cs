@@ -38,6 +38,10 @@ public sealed class GlueStartupTests : IDisposable
         // The set-up asked for the permission notice; the server selection for the maintenance check without the SDK's own view.
         Assert.Contains("AuthV4.requestPermissionViewData", plugin.Calls);
         Assert.False(SdkJsonFlag(plugin.LastCommands["AuthV4.checkMaintenance"], "isShow"));
+        // The SDK hears the language before its set-up, and the server id only at the server selection.
+        int setUp = plugin.Calls.IndexOf("AuthV4.setup");
+        Assert.InRange(plugin.Calls.IndexOf("Configuration.setGameLanguage"), 0, setUp);
+        Assert.True(plugin.Calls.IndexOf("Configuration.setServerId") > setUp);
         Assert.True(KARVManager.Instance!._isSuccess_Login);
         Assert.Empty(_rig.Client.Dialogs);
     }

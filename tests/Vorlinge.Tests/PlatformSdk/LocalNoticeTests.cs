@@ -18,6 +18,7 @@ public sealed class LocalNoticeTests : IDisposable
     static readonly DateTime T0 = new(2031, 5, 1, 8, 0, 0, DateTimeKind.Utc);
     readonly Func<Vorlinge.Engine.GameObject, IKARVPluginNativeCaller> _previousFactory = KARVPluginBridge.NativeCallerFactory;
     readonly HeadlessHost _host = new();
+    readonly Vorlinge.Tests.Data.Units.Rows.GameTables _tables = new(withHost: false);
     readonly ShownNotices _notices = new();
     readonly KARVPluginStandInCaller _plugin;
     readonly KARVManager _manager;
@@ -37,6 +38,8 @@ public sealed class LocalNoticeTests : IDisposable
         Assert.True(set == true && signed == true);
         // The session (made on first use, with a clock of its own) before the server clock is set.
         _ = PlayerSession._UserTable;
+        // The login's alarm settings: all on.
+        (PlayerSession._UserTable!._UserGameSettingTable!._game_alarm, PlayerSession._UserTable._UserGameSettingTable._binary_alarm) = (1, 55);
         PlayerSession.ClearDateTime();
         FrameClock._realtimeSinceStartup = 0f;
         PlayerSession._DateTime = T0;
@@ -45,6 +48,7 @@ public sealed class LocalNoticeTests : IDisposable
     public void Dispose()
     {
         KARVPluginBridge.NativeCallerFactory = _previousFactory;
+        _tables.Dispose();
         _host.Dispose();
         KARVPluginBridge.ResetForNewRun();
     }

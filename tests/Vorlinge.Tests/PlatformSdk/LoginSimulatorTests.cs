@@ -41,7 +41,7 @@ public sealed class LoginSimulatorTests
                     c.Request.Headers["authorization"], c.Request.Headers["ISCRYPT"]));
                 string answer = i == 0
                     ? "{\"result_code\":0,\"result_msg\":\"ok\",\"data\":{\"did\":1500000000,\"seq\":3,\"player_id\":77,\"idp_index\":1}}"
-                    : "{\"result_code\":0,\"data\":[{\"player_id\":77,\"seq\":3}]}";
+                    : "{\"result_code\":0,\"data\":[{\"player_id\":77,\"seq\":3},{\"player_id\":78,\"seq\":4}]}";
                 if (i == 0) c.Response.AddHeader("Authorization", Token);
                 byte[] bytes = Encoding.UTF8.GetBytes(answer);
                 c.Response.ContentType = "application/json";
@@ -55,7 +55,8 @@ public sealed class LoginSimulatorTests
         Assert.Equal((77L, 3, Token), (device.playerId, device.seq, device.authorization));
         LoginSimulatorNetwork.SignInPlayerResponse player = (await sim.requestSignInPlayer("app", 77, device.authorization))!;
         await serve;
-        Assert.Equal(77, player.playerId);
+        // Two players in the answer: the second one's values are the ones kept.
+        Assert.Equal((78L, 4), (player.playerId, player.seq));
         Assert.Equal("/game/auth/signin", bodies[0].Path);
         Assert.Equal(Key, (string)bodies[0].Body["karv_certification_key"]!);
         Assert.InRange((long)bodies[0].Body["did"]!, 1_000_000_000, 1_999_999_999);

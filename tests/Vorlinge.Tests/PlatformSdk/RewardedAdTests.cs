@@ -60,19 +60,35 @@ public sealed class RewardedAdTests : IDisposable
         Assert.False(KARVAdKit.RewardVideo.IsLoaded(video));
     }
 
-    [Fact]
-    public void No_fill_shows_a_dialog_and_still_runs_the_action()
+    // Every load fails with the code; the player asks for an ad and waits. Returns how often the screen's action ran.
+    int WaitForAFailingAd(int code)
     {
-        _network.FailLoadsWith = (int)KarvAdKitManager.ErrorCode.NoFill;
+        _network.FailLoadsWith = code;
         KarvAdKitManager ads = KarvAdKitManager.Instance;
         ads.InitAdNetwork();
         Seconds(1);
         int paid = 0;
         ads.ShowRewardedAd(() => paid++, KarvAdKitManager.ADType.ShopPackage);
         Seconds(1);
-        Assert.Equal(1, paid);
+        return paid;
+    }
+
+    [Fact]
+    public void No_fill_shows_a_dialog_and_still_runs_the_action()
+    {
+        Assert.Equal(1, WaitForAFailingAd((int)KarvAdKitManager.ErrorCode.NoFill));
         Assert.Single(_dialogs);
-        Assert.Equal(KarvAdKitManager.ADState.None, ads._AdState);
+        Assert.Equal(KarvAdKitManager.ADState.None, KarvAdKitManager.Instance._AdState);
+    }
+
+    // Any other failure the player waited on shows the network's own code, named or not, and pays nothing.
+    [Theory]
+    [InlineData(105)]
+    [InlineData(250)]
+    public void Other_load_failures_show_the_networks_code(int code)
+    {
+        Assert.Equal(0, WaitForAFailingAd(code));
+        Assert.EndsWith($"({code})", Assert.Single(_dialogs), StringComparison.Ordinal);
     }
 
     [Fact]

@@ -11,6 +11,8 @@ public sealed class StandInFlowTests : IDisposable
     readonly Func<Vorlinge.Engine.GameObject, IKARVPluginNativeCaller> _previousFactory = KARVPluginBridge.NativeCallerFactory;
     const string ReceiptKey = "test-receipt-key";
     readonly HeadlessHost _host = new();
+    // The shipped tables: notifications take their ids and texts from the notification table.
+    readonly Vorlinge.Tests.Data.Units.Rows.GameTables _tables = new(withHost: false);
     readonly KARVPluginStandInCaller _plugin;
     readonly KARVManager _manager;
 
@@ -49,6 +51,7 @@ public sealed class StandInFlowTests : IDisposable
     public void Dispose()
     {
         KARVPluginBridge.NativeCallerFactory = _previousFactory;
+        _tables.Dispose();
         _host.Dispose();
         KARVPluginBridge.ResetForNewRun();
     }
@@ -201,8 +204,43 @@ public sealed class StandInFlowTests : IDisposable
         Assert.True(ok);
         _host.StepFrames(1);
         ScheduledLocalPush push = Assert.Single(_plugin.LocalPushes);
-        Assert.Equal((9, "bar"), (push.NoticeId, push.Type));
+        // The kind's row of the notification table: its id, its display type and its texts.
+        Assert.Equal((2, "bar,popup", "Honour tokens", "Your honour tokens are full."), (push.NoticeId, push.Type, push.Title, push.Message));
         Assert.True(Rec(NOTIFICATION_TYPE.LOCAL_HONOR_TOKEN_RECHARGE_FULL)._isEnable);
+    }
+
+    // The notifications follow the signed-in player's own settings from the login, before any settings page opens.
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, 1)]
+    public void The_alarm_settings_are_the_players_own_from_the_login(int gameAlarm, int scheduled)
+    {
+        SignIn();
+        // The session (made on first use, with a clock of its own) before the server clock is set.
+        UserGameSettingTable row = PlayerSession._UserTable!._UserGameSettingTable!;
+        AtServerTime();
+        (row._game_alarm, row._binary_alarm) = (gameAlarm, 55);
+        _manager.InitLocalPushSetting();
+        Assert.Equal(gameAlarm == 1 || _manager._IsEnable_NoticeAlarm || _manager._IsEnable_NightNoticeAlarm, _manager._IsEnable_AllAlarm);
+        _manager.RegisterLocalPush(NOTIFICATION_TYPE.LOCAL_HONOR_TOKEN_RECHARGE_FULL, 600);
+        _host.StepFrames(1);
+        Assert.Equal(scheduled, _plugin.LocalPushes.Count);
+        Assert.Equal(ServerT0.AddSeconds(600).Ticks, Rec(NOTIFICATION_TYPE.LOCAL_HONOR_TOKEN_RECHARGE_FULL)._endTick);
+    }
+
+    // Only a kind with a row of texts in the notification table is scheduled; a server-sent kind has none.
+    [Theory]
+    [InlineData(NOTIFICATION_TYPE.LOCAL_COMPLETE_INN_MISSION, 1)]
+    [InlineData(NOTIFICATION_TYPE.SERVER_GUILDBATTLE_WARDAY_START, 0)]
+    public void A_notification_needs_its_row_of_texts(NOTIFICATION_TYPE kind, int scheduled)
+    {
+        SignIn();
+        AtServerTime();
+        _manager._GameSetting = new() { _game_alarm = 1, _binary_alarm = 55 };
+        _manager.RegisterLocalPush(kind, 60);
+        _host.StepFrames(1);
+        Assert.Equal(scheduled, _plugin.LocalPushes.Count);
+        Assert.Equal(scheduled == 1, Rec(kind)._isEnable);
     }
 
     [Fact]
@@ -252,16 +290,52 @@ public sealed class StandInFlowTests : IDisposable
         Assert.Empty(_plugin.LocalPushes);
     }
 
-    [Fact]
-    public void A_refused_game_setting_puts_the_previous_alarm_back()
+    // The game alarm switch and the master switch alike: a refusal leaves the settings as they were.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_refused_game_setting_puts_the_previous_alarm_back(bool masterSwitch)
     {
         SignIn();
         _manager._GameSetting = new() { _game_alarm = 1, _binary_alarm = 21, _guild_war_alarm = true };
         _manager._SendGameSetting = (_, done) => done(false);
         bool? ok = null;
-        _manager.SetEnable_GameAlarm(false, r => ok = r);
-        Assert.False(ok);
+        if (masterSwitch) _manager.SetEnable_AllAlarm(false, null);
+        else _manager.SetEnable_GameAlarm(false, r => ok = r);
+        Assert.Equal(masterSwitch ? null : false, ok);
         Assert.Equal((1, 21, true), (_manager._GameSetting._game_alarm, _manager._GameSetting._binary_alarm, _manager._GameSetting._guild_war_alarm));
+    }
+
+    // Reading the consents after a sign-in waits out a lost network as writing them does, with no error dialog.
+    [Fact]
+    public void Reading_the_consents_is_asked_again_after_a_network_failure()
+    {
+        SignIn();
+        Assert.True(Await<bool>(cb => _manager.SetEnable_NoticeAlarm(false, cb)));
+        _plugin.FailNext("Push.getRemotePush", ResultAPI.ErrorCode.NETWORK, ResultAPI.Code.PushNetworkError);
+        int asked = _plugin.Calls.Count(c => c == "Push.getRemotePush");
+        Assert.True(Await<bool>(cb => _manager.SyncRemotePushSetting(cb)));
+        Assert.Equal(asked + 2, _plugin.Calls.Count(c => c == "Push.getRemotePush"));
+        Assert.False(_manager._IsEnable_NoticeAlarm);
+    }
+
+    // With the SDK off nothing reaches the platform, yet the kind is kept as scheduled at once.
+    [Fact]
+    public void With_the_sdk_off_a_notification_is_recorded_at_once_and_nothing_is_sent()
+    {
+        SignIn();
+        AtServerTime();
+        _manager._GameSetting = new() { _game_alarm = 1, _binary_alarm = 55 };
+        _manager._IsEnableKarv = false;
+        int sent = _plugin.Calls.Count;
+        _manager.RegisterLocalPush(NOTIFICATION_TYPE.LOCAL_HONOR_TOKEN_RECHARGE_FULL, 600);
+        KARVManager.RegisteredLocalPush rec = Rec(NOTIFICATION_TYPE.LOCAL_HONOR_TOKEN_RECHARGE_FULL);
+        Assert.Equal((ServerT0.AddSeconds(600).Ticks, true), (rec._endTick, rec._isEnable));
+        _manager.SetForegroundPush(false, true);
+        _manager.UnregisterLocalPush(NOTIFICATION_TYPE.LOCAL_HONOR_TOKEN_RECHARGE_FULL, false);
+        Assert.Equal(sent, _plugin.Calls.Count);
+        Assert.Empty(_plugin.LocalPushes);
+        Assert.Equal((ServerT0.AddSeconds(600).Ticks, false), (rec._endTick, rec._isEnable));
     }
 
     [Fact]

@@ -26,6 +26,10 @@ public sealed class IntroLoginSetupManager : IntroBaseManager
         // The store's receipts and the account conflict view are answered by the game server.
         karv._InAppServer = new Api.Requests.HttpInAppServer();
         karv._ConflictAccountServer = new Api.Requests.HttpConflictAccountServer();
+        // A purchase that needed a restore first tells the player what the restore credited.
+        karv.ShowRestoreResult = HttpManager.ShowRestoreResult;
+        // The SDK's own views during its set-up speak the game's language.
+        karv.SetKarvLanguage();
         karv.Initialize(OnInitialized);
     }
 

@@ -16,8 +16,10 @@ public sealed class IntroStartManager : IntroBaseManager
     static void InitModules()
     {
         EngineLog.Info("App Revision = " + GlobalManager._AppRevision);
-        // The ad kit's object, kept across scenes; the network starts when an ad is first wanted.
-        _ = PlatformSdk.KarvAdKitManager.Instance;
+        // The ad kit's object, kept across scenes: waking, it starts the ad network, whose readiness
+        // has the rewarded-ad manager make and load its videos.
+        if (PlatformSdk.KARVAdKit.Instance is null or { IsDestroyed: true })
+            PlatformSdk.KARVAdKit.Create();
         AppServices.Start();
     }
 }

@@ -52,8 +52,8 @@ public sealed class UI_ServerMaintenance : MonoRoot, Vorlinge.UI.Framework.Input
         if (!string.IsNullOrEmpty(info.url))
             info.url = info.url.Replace("\\/", "/", StringComparison.Ordinal);
         SetText("title_label", info.title ?? "");
-        _res?.GetData<GameObject>("Detail")?.SetActive(info.action == OPEN_URL);
-        _res?.GetData<GameObject>("Basic")?.SetActive(info.action != OPEN_URL);
+        _res?.GetData<GameObject>("Detail")?.SetActive((int)info.action == OPEN_URL);
+        _res?.GetData<GameObject>("Basic")?.SetActive((int)info.action != OPEN_URL);
         if (!string.IsNullOrEmpty(info.message))
             SetText("desc_label", DescText(info.message));
         _RemainSec = info.remainingTime < 1 ? 0 : info.remainingTime;

@@ -72,6 +72,7 @@ public sealed class StartupRig : IDisposable
     static void ResetStatics()
     {
         KARVPluginBridge.ResetForNewRun();
+        KARVAdKit.Reset(new StandInAdNetwork());
         PatchPathInfo.ResetForNewRun();
         StartupOptions.Reset();
         StandaloneObject.HoldAfterFirstFile = static () => false;

@@ -110,6 +110,38 @@ public sealed class StartupToLobbyTests : IDisposable
         _rig.Client.Pump(() => other is { Ok: false });
     }
 
+    // A purchase the store answers with "restore first": the open purchase is credited through the
+    // game server, the player is told so, and only then does the purchase answer.
+    [Fact]
+    public void After_the_start_up_a_purchase_that_needs_a_restore_shows_the_restore_result_first()
+    {
+        _rig.RunToLobby();
+        var plugin = (Vorlinge.PlatformSdk.KARVPluginStandInCaller)Vorlinge.PlatformSdk.KARVPluginBridge.NativeCaller!;
+        // Paid in the store earlier but never credited.
+        Vorlinge.PlatformSdk.IAPV4.purchase("vorlinge.crystal.60", "", (_, _) => { });
+        _rig.Client.Pump(() => plugin.OpenTransactions == 1);
+        plugin.NextPurchaseFailure = Vorlinge.PlatformSdk.ResultAPI.Code.IAPV4NeedRestore;
+        Vorlinge.PlatformSdk.KARVManager.INAPP_RESULT? bought = null;
+        Vorlinge.PlatformSdk.KARVManager.Instance!.BuyInAppProduct("vorlinge.crystal.330", r => bought = r);
+        _rig.Client.Pump(() => UICommon_Popup.IsOpen);
+        Assert.Null(bought);
+        Assert.Equal(0, plugin.OpenTransactions);
+        UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
+        _rig.Client.Pump(() => bought != null);
+        Assert.Equal(Vorlinge.PlatformSdk.KARVManager.INAPP_RESULT.KARV_ERROR, bought);
+    }
+
+    // The start-up made the ad kit, so the network is ready and a screen's rewarded ad plays and pays.
+    [Fact]
+    public void After_the_start_up_a_rewarded_ad_plays_and_runs_the_screens_action()
+    {
+        _rig.RunToLobby();
+        Assert.True(Vorlinge.PlatformSdk.KARVAdKit.IsInitialzed());
+        bool paid = false;
+        Vorlinge.PlatformSdk.KarvAdKitManager.Instance.ShowRewardedAd(() => paid = true, Vorlinge.PlatformSdk.KarvAdKitManager.ADType.MagicShopRefresh);
+        _rig.Client.Pump(() => paid);
+    }
+
     public enum Variant { Switch1_153, GuildMember, FormationDone, BaseCampOpen }
 
     [Theory]

@@ -37,6 +37,6 @@ public sealed class NotificationTextTests : IDisposable
         table.Replace();
         Assert.False(row._isRegistered);
         Assert.Equal(ALARM_UI_TYPE.BAR_TYPE, new NotificationData()._uiType);
-        Assert.Null(table.GetData(NOTIFICATION_TYPE.LOCAL_DORMANT_ACCOUNT));
+        Assert.Null(table.GetData(NOTIFICATION_TYPE.SERVER_GUILDBATTLE_WARDAY_START));
     }
 }

@@ -34,11 +34,8 @@ public sealed class UI_SetAlarm : SettingsPopup
     public override void OnPageAwake(object?[]? objs)
     {
         // The SDK glue switches the player's own row and sends it through the game server.
-        if (Sdk is { } sdk && Row is { } row)
-        {
-            sdk._GameSetting = row;
+        if (Sdk is { } sdk && Row is not null)
             sdk._SendGameSetting = static (settings, done) => HttpManager.Request_GameSettingSet(settings, LANGUAGE_TYPE.None, (ok, _) => done(ok));
-        }
         _PopupCloseEnable = false;
         _object?.SetActiveX(true);
         OnAutoPanel(_object, true, -1, true);

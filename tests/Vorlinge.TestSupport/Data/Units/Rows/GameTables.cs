@@ -5,15 +5,17 @@ namespace Vorlinge.Tests.Data.Units.Rows;
 
 public sealed class GameTables : IDisposable
 {
-    private readonly HeadlessHost _host = new();
+    private readonly HeadlessHost? _host;
     private readonly IResourceSource _builtIn = ResourceManager.BuiltIn;
     private readonly CultureInfo _culture = CultureInfo.CurrentCulture;
     private readonly Action<string> _sink = DataLog.Sink;
 
     public readonly List<string> Log = [];
 
-    public GameTables()
+    /// <param name="withHost">False when the test runs its own headless host already.</param>
+    public GameTables(bool withHost = true)
     {
+        _host = withHost ? new HeadlessHost() : null;
         ResourceManager.BuiltIn = new ContentFolderSource(Path.Combine(AppContext.BaseDirectory, "content"));
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         DataLog.Sink = Log.Add;
@@ -26,6 +28,6 @@ public sealed class GameTables : IDisposable
         ResourceManager.BuiltIn = _builtIn;
         CultureInfo.CurrentCulture = _culture;
         DataLog.Sink = _sink;
-        _host.Dispose();
+        _host?.Dispose();
     }
 }
