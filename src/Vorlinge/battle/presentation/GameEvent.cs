@@ -34,6 +34,10 @@ public partial class GameEvent : MonoBase, Simulation.IBattleEventRunner
     {
         if (PlayerSession._game_mode != GAME_MODE.ARENA_REPLAY)
             return null;
+        // A replay fetched from the server carries both sides' results; the one of the side watched
+        // counts, whatever it holds.
+        if (BattleManager._ArenaReplayRecord is { } fetched)
+            return fetched.ViewedResult;
         Data.Modes.UserSpectateTable record = BattleManager._ReplayRecord;
         int team = (int)record._teamNum;
         sbyte[]? results = record._spectateresult;
