@@ -22,6 +22,9 @@ public partial class GameEvent : MonoBase, Simulation.IBattleEventRunner
     public int[] _Variables = new int[5];
     public bool _isLoad;
 
+    // The contest room heard that this script's battle starts.
+    bool _contestStartTold;
+
     public int _Event { get => __Event; set => __Event = value; }
 
     public int _Action { get => __Action; set => __Action = value; }
@@ -121,6 +124,7 @@ public partial class GameEvent : MonoBase, Simulation.IBattleEventRunner
 
     public void SetData(EventData data)
     {
+        _contestStartTold = false;
         _Action = -1;
         _EventData = data;
         _Event = 0;
