@@ -57,6 +57,36 @@ public sealed class EffectControlTests : IDisposable
         Assert.Equal(2f, fx.Transform.LocalPosition.X, 3);
     }
 
+    // The pool-aware hiding hands the record back; a bullet's own object is the battle's to end.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnEndedEffectGoesBackToItsPoolButABulletIsLeftToTheBattle(bool bullet)
+    {
+        MaterialFX fx = Effect(new MaterialFX.ValueData { _ValueType = VT.DESTROY, _Duration = 0.05f });
+        bool returned = false;
+        fx.GameObject.AddComponent<PooledFx>()._ObjectData = new Vorlinge.Battle.Map.FxManager.FxData { _ReturnToPool = _ => returned = true };
+        if (bullet)
+            fx.GameObject.AddComponent<UnitBullet>();
+
+        Steps(fx, 0.06f);
+
+        Assert.Equal((!bullet, bullet), (returned, fx.GameObject.ActiveSelf));
+    }
+
+    [Fact]
+    public void AKeptRotationIsLaidOverTheFramesTurnsUntilItsTrackEnds()
+    {
+        MaterialFX fx = Effect(new MaterialFX.ValueData { _ValueType = VT.KEEP_ROTATION, _Value2 = 90f, _Duration = 1f });
+        fx.Transform.Rotation = Quaternion.Identity;
+
+        _host.Step(0.02f);
+
+        Assert.Equal(90f, EulerAngles.FromQuaternion(fx.Transform.Rotation).Y, 2);
+        Steps(fx, 1.2f);
+        Assert.Empty(fx._RealList);
+    }
+
     [Fact]
     public void AValueTrackOfAMissingPropertyIsDroppedAndADestroyTrackEndsTheEffect()
     {

@@ -83,6 +83,19 @@ public class MaterialFX : ScriptComponent
 
     protected override void OnEnable() => Begin();
 
+    // A hidden effect comes back running.
+    protected override void OnDisable() => FxResume();
+
+    // Rotations a track keeps are laid over whatever the frame's updates turned.
+    protected override void LateUpdate()
+    {
+        foreach (ValueData v in _RealList)
+        {
+            if (v._ValueType == VALUE_TYPE.KEEP_ROTATION)
+                Transform.Rotation = EulerAngles.ToQuaternion(new Vector3(v._Value1, v._Value2, v._Value3));
+        }
+    }
+
     /// <summary>Starts the tracks afresh: the used ones, those of a material value only when the material has it.</summary>
     public void Begin()
     {
@@ -179,6 +192,15 @@ public class MaterialFX : ScriptComponent
                 if (Camera3D._Current is { } camera)
                     Transform.Rotation = camera.Transform.Rotation;
                 return false;
+            case VALUE_TYPE.BILLBOARD_Y:
+                if (Camera3D._Current is { } upright)
+                {
+                    Vector3 angles = EulerAngles.FromQuaternion(upright.Transform.Rotation);
+                    Transform.Rotation = EulerAngles.ToQuaternion(new Vector3(0f, angles.Y, angles.Z));
+                }
+                return false;
+            case VALUE_TYPE.KEEP_ROTATION:
+                return f >= 1f;
             case VALUE_TYPE.UV:
                 _TextureScale = new Vector2(v._Value1, v._Value2);
                 _TextureOffset = new Vector2(v._Value3, v._Value4);
@@ -221,6 +243,16 @@ public class MaterialFX : ScriptComponent
     public void SetActive_False()
     {
         FxResume();
-        GameObject.SetActive(false);
+        ReturnToPool(GameObject);
+    }
+
+    /// <summary>
+    /// An ended effect object goes back to its pool through the pool-aware hiding, so the next
+    /// request of its template takes it again. A bullet is left alone: the simulation ends it.
+    /// </summary>
+    internal static void ReturnToPool(GameObject go)
+    {
+        if (go.GetComponent<UnitBullet>() == null)
+            go.SetActivePool(false);
     }
 }

@@ -132,7 +132,7 @@ public sealed class ParticleFX : ScriptComponent
             d._Particle.StopClear();
     }
 
-    public void SetActive_False() => GameObject.SetActive(false);
+    public void SetActive_False() => MaterialFX.ReturnToPool(GameObject);
 
     public void Play(float delay) => Play(0f, 0f, Color.White, delay, Color.White, 0f);
 
