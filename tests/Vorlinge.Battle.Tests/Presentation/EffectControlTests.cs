@@ -74,6 +74,28 @@ public sealed class EffectControlTests : IDisposable
         Assert.Equal((!bullet, bullet), (returned, fx.GameObject.ActiveSelf));
     }
 
+    // Outside the battle scene an effect follows the game's time scale, not the battle's speed.
+    [Fact]
+    public void OutsideTheBattleSceneAnEffectRunsAtTheGamesTimeScale()
+    {
+        MaterialFX fx = Effect(new MaterialFX.ValueData { _ValueType = VT.POSITION, _Value4 = 1f, _Curve = Linear, _Duration = 10f });
+        fx._battleSpeed = 2f;
+        GameManager.SetSpeed_DeltaTime(0.5m);
+        try
+        {
+            for (int i = 0; i < 10; i++)
+                _host.Step(0.02f);
+        }
+        finally
+        {
+            GameManager.SetSpeed_DeltaTime(1m);
+            GameManager.Destroy();
+        }
+
+        Assert.False(fx._isBattleScene);
+        Assert.Equal(0.1f, fx._RealList[0]._time, 3);
+    }
+
     [Fact]
     public void AKeptRotationIsLaidOverTheFramesTurnsUntilItsTrackEnds()
     {

@@ -52,6 +52,9 @@ public class MaterialFX : ScriptComponent
     public readonly List<ValueData> _RealList = [];
     public float _battleSpeed = 1f;
 
+    /// <summary>Whether the effect plays in the battle scene, at the battle's speed; elsewhere it plays at the game's time scale.</summary>
+    public bool _isBattleScene;
+
     /// <summary>The effect's material values by property name, and its colours.</summary>
     public readonly Dictionary<string, float> _Values = [];
     public readonly Dictionary<string, Color> _Colors = [];
@@ -101,6 +104,7 @@ public class MaterialFX : ScriptComponent
     {
         _isPause = 0;
         _battleSpeed = _staticSpeed ? 1f : (float)(TableStore._ConstantTable?.GetValueM(CONSTANT_TYPE.BATTLE_SPEED) is { } s && s > 0m ? s : 1m);
+        _isBattleScene = GlobalManager._SceneType == SCENE_TYPE.BATTLE;
         _RealList.Clear();
         foreach (ValueData v in _ValueList)
         {
@@ -117,7 +121,7 @@ public class MaterialFX : ScriptComponent
     protected override void Update()
     {
         UpdatePause();
-        Step(EngineTime.DeltaTime * _battleSpeed);
+        Step(EngineTime.SmoothDeltaTime * (_isBattleScene ? _battleSpeed : (float)GameManager._CurrentTimeScale));
     }
 
     void UpdatePause()
