@@ -96,6 +96,28 @@ public sealed class EffectControlTests : IDisposable
         Assert.Equal(0.1f, fx._RealList[0]._time, 3);
     }
 
+    // A loop of the whole effect starts the tracks of its child effects afresh too; a pause holds them all.
+    [Fact]
+    public void ALoopRestartsTheWholeTreeAndAPauseHoldsIt()
+    {
+        MaterialFX root = Effect(new MaterialFX.ValueData { _ValueType = VT.LOOP_TIMES, _Duration = 0.1f });
+        MaterialFX child = Effect(new MaterialFX.ValueData { _ValueType = VT.POSITION, _Value4 = 1f, _Curve = Linear, _Duration = 10f });
+        child.Transform.SetParent(root.Transform, false);
+
+        for (int i = 0; i < 4; i++)
+        {
+            child.Step(0.03f);
+            root.Step(0.03f);
+        }
+
+        // The loop came at 0.12 s, after the child's own step of that frame.
+        Assert.Equal(0f, child._RealList[0]._time, 4);
+        root.FxPause();
+        Assert.Equal((1, 1), (root._isPause, child._isPause));
+        root.FxResume();
+        Assert.Equal((0, 0), (root._isPause, child._isPause));
+    }
+
     [Fact]
     public void AKeptRotationIsLaidOverTheFramesTurnsUntilItsTrackEnds()
     {

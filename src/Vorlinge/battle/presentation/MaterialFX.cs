@@ -136,9 +136,27 @@ public class MaterialFX : ScriptComponent
             FxPause();
     }
 
-    public void FxPause() => _isPause = 1;
+    /// <summary>Freezes the effect's tree: its particles stop where they are and its tracks hold.</summary>
+    public void FxPause()
+    {
+        if (_isPause == 1)
+            return;
+        foreach (ParticleEmitter p in GameObject.GetComponentsInChildren<ParticleEmitter>(true))
+            p.Pause();
+        foreach (MaterialFX m in GameObject.GetComponentsInChildren<MaterialFX>(true))
+            m._isPause = 1;
+    }
 
-    public void FxResume() => _isPause = 0;
+    /// <summary>Lets the effect's tree run again.</summary>
+    public void FxResume()
+    {
+        if (_isPause == 0)
+            return;
+        foreach (ParticleEmitter p in GameObject.GetComponentsInChildren<ParticleEmitter>(true))
+            p.Play();
+        foreach (MaterialFX m in GameObject.GetComponentsInChildren<MaterialFX>(true))
+            m._isPause = 0;
+    }
 
     /// <summary>Steps the tracks by a frame of the given length (at most <see cref="MaxStep"/>).</summary>
     public void Step(float seconds)
@@ -168,7 +186,23 @@ public class MaterialFX : ScriptComponent
         if (_restart)
         {
             _restart = false;
-            Begin();
+            Restart();
+        }
+    }
+
+    // A loop of the whole effect: every running track set of the tree starts afresh, its particles
+    // are cleared and emit again.
+    void Restart()
+    {
+        foreach (MaterialFX m in GameObject.GetComponentsInChildren<MaterialFX>(true))
+        {
+            if (m.Enabled)
+                m.Begin();
+        }
+        foreach (ParticleEmitter p in GameObject.GetComponentsInChildren<ParticleEmitter>(true))
+        {
+            p.StopClear();
+            p.Play();
         }
     }
 
