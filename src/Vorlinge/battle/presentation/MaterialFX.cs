@@ -137,25 +137,25 @@ public class MaterialFX : ScriptComponent
     }
 
     /// <summary>Freezes the effect's tree: its particles stop where they are and its tracks hold.</summary>
-    public void FxPause()
-    {
-        if (_isPause == 1)
-            return;
-        foreach (ParticleEmitter p in GameObject.GetComponentsInChildren<ParticleEmitter>(true))
-            p.Pause();
-        foreach (MaterialFX m in GameObject.GetComponentsInChildren<MaterialFX>(true))
-            m._isPause = 1;
-    }
+    public void FxPause() => SetTreePaused(true);
 
     /// <summary>Lets the effect's tree run again.</summary>
-    public void FxResume()
+    public void FxResume() => SetTreePaused(false);
+
+    void SetTreePaused(bool paused)
     {
-        if (_isPause == 0)
+        int state = paused ? 1 : 0;
+        if (_isPause == state)
             return;
         foreach (ParticleEmitter p in GameObject.GetComponentsInChildren<ParticleEmitter>(true))
-            p.Play();
+        {
+            if (paused)
+                p.Pause();
+            else
+                p.Play();
+        }
         foreach (MaterialFX m in GameObject.GetComponentsInChildren<MaterialFX>(true))
-            m._isPause = 0;
+            m._isPause = state;
     }
 
     /// <summary>Steps the tracks by a frame of the given length (at most <see cref="MaxStep"/>).</summary>
