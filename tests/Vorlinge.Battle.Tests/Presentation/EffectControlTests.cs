@@ -203,6 +203,22 @@ public sealed class EffectControlTests : IDisposable
         Assert.False(fx.GameObject.ActiveSelf);
     }
 
+    // After the frame the emitters take the mean of the object's world scale, under a scaled parent too.
+    [Fact]
+    public void AfterEachFrameTheEmittersTakeTheObjectsSizeInTheWorld()
+    {
+        (ParticleFX fx, ParticleEmitter emitter) = Particles();
+        var parent = new GameObject("parent");
+        parent.Transform.LocalScale = new Vector3(2f, 2f, 2f);
+        fx.Transform.SetParent(parent.Transform, false);
+        fx.Transform.LocalScale = new Vector3(1f, 2f, 3f);
+
+        _host.Step(0.02f);
+
+        Assert.Equal(4f, fx._Scale, 4);
+        Assert.Equal(0.4f, emitter.StartSize, 4);
+    }
+
     [Fact]
     public void FactorsApplyToTheAuthoredValuesAndAColourWithinToleranceChangesNothing()
     {

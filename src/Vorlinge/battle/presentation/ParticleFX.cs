@@ -164,7 +164,14 @@ public sealed class ParticleFX : ScriptComponent
         _sequence = null;
     }
 
-    protected override void Update() => Step(EngineTime.DeltaTime);
+    protected override void Update() => Step(EngineTime.SmoothDeltaTime);
+
+    // Once the frame's updates are done the emitters take the object's size in the world.
+    protected override void LateUpdate()
+    {
+        Vector3 world = Transform.LossyScale;
+        _Scale = (world.X + world.Y + world.Z) / 3f;
+    }
 
     float _frame;
 
