@@ -294,6 +294,36 @@ public sealed class GameEventTests : IDisposable
         Assert.Equal(["RequestForceQuit_Arena"], _page.Requests);
     }
 
+    // Three units of one size and a taller one last: the exchange sort swaps the taller to the front
+    // past the first, so the equals do not keep their order; every peer places them so.
+    [Fact]
+    public void TheStageClearFormationPlacesTheArmyBiggestFirstInItsFrontRows()
+    {
+        using var world = new BattleWorld();
+        _page.HasCamera = true;
+        world.Battle._View = _page;
+        UnitController Sized(int formation, float height)
+        {
+            UnitController uc = world.Unit(CHAR_TYPE.ARMY, formation);
+            (uc.GameObject.GetComponent<UnitCollider>() ?? uc.GameObject.AddComponent<UnitCollider>()).height = height;
+            return uc;
+        }
+        UnitController first = Sized(0, 1f), second = Sized(1, 1f), third = Sized(2, 1f), tall = Sized(3, 2f);
+        var formation = new MonsterFormationGroup();
+        for (int k = 0; k < 4; k++)
+            formation._FrontList.Add(new MonsterFormationData { _m_x = jUtil.Decimal2Int(k), _m_y = jUtil.Decimal2Int(1m) });
+        world.Army._FormationGroup = formation;
+        world.Battle._isFormationByMonsterSize = true;
+        world.Battle._unit_spot_offset = 0.5f;
+        var owner = new GameObject("camera");
+
+        Runner(owner, 0, Event([], Act(EVENT_ACTION_TYPE.CAMERA, (int)EVENT_ACTION_CAMERA.EVENT_STAGECLEAR))).OnLateUpdate(0m, 0m);
+
+        Assert.Equal([tall, second, third, first], world.Army._UnitControllers);
+        Assert.Equal([new VectorX(0m, 0m, -1.5m), new VectorX(1m, 0m, -1.5m), new VectorX(2m, 0m, -1.5m), new VectorX(3m, 0m, -1.5m)],
+            new[] { tall, second, third, first }.Select(u => u.transformX.position));
+    }
+
     [Fact]
     public void BuffsGrantedTwiceAreTwoRecordsAndRemovalByAllReachesSpellCasters()
     {

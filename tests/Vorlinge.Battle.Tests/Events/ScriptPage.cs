@@ -7,6 +7,8 @@ internal sealed class ScriptPage : IBattlePresentation
 {
     public bool PageOpen;
     public int PageReads;
+
+    public bool HasCamera { get; set; }
     public readonly List<string> Requests = [];
 
     public bool IsBattlePageOpen

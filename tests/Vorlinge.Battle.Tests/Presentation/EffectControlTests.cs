@@ -57,6 +57,80 @@ public sealed class EffectControlTests : IDisposable
         Assert.Equal(2f, fx.Transform.LocalPosition.X, 3);
     }
 
+    // The pool-aware hiding hands the record back; a bullet's own object is the battle's to end.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AnEndedEffectGoesBackToItsPoolButABulletIsLeftToTheBattle(bool bullet)
+    {
+        MaterialFX fx = Effect(new MaterialFX.ValueData { _ValueType = VT.DESTROY, _Duration = 0.05f });
+        bool returned = false;
+        fx.GameObject.AddComponent<PooledFx>()._ObjectData = new Vorlinge.Battle.Map.FxManager.FxData { _ReturnToPool = _ => returned = true };
+        if (bullet)
+            fx.GameObject.AddComponent<UnitBullet>();
+
+        Steps(fx, 0.06f);
+
+        Assert.Equal((!bullet, bullet), (returned, fx.GameObject.ActiveSelf));
+    }
+
+    // Outside the battle scene an effect follows the game's time scale, not the battle's speed.
+    [Fact]
+    public void OutsideTheBattleSceneAnEffectRunsAtTheGamesTimeScale()
+    {
+        MaterialFX fx = Effect(new MaterialFX.ValueData { _ValueType = VT.POSITION, _Value4 = 1f, _Curve = Linear, _Duration = 10f });
+        fx._battleSpeed = 2f;
+        GameManager.SetSpeed_DeltaTime(0.5m);
+        try
+        {
+            for (int i = 0; i < 10; i++)
+                _host.Step(0.02f);
+        }
+        finally
+        {
+            GameManager.SetSpeed_DeltaTime(1m);
+            GameManager.Destroy();
+        }
+
+        Assert.False(fx._isBattleScene);
+        Assert.Equal(0.1f, fx._RealList[0]._time, 3);
+    }
+
+    // A loop of the whole effect starts the tracks of its child effects afresh too; a pause holds them all.
+    [Fact]
+    public void ALoopRestartsTheWholeTreeAndAPauseHoldsIt()
+    {
+        MaterialFX root = Effect(new MaterialFX.ValueData { _ValueType = VT.LOOP_TIMES, _Duration = 0.1f });
+        MaterialFX child = Effect(new MaterialFX.ValueData { _ValueType = VT.POSITION, _Value4 = 1f, _Curve = Linear, _Duration = 10f });
+        child.Transform.SetParent(root.Transform, false);
+
+        for (int i = 0; i < 4; i++)
+        {
+            child.Step(0.03f);
+            root.Step(0.03f);
+        }
+
+        // The loop came at 0.12 s, after the child's own step of that frame.
+        Assert.Equal(0f, child._RealList[0]._time, 4);
+        root.FxPause();
+        Assert.Equal((1, 1), (root._isPause, child._isPause));
+        root.FxResume();
+        Assert.Equal((0, 0), (root._isPause, child._isPause));
+    }
+
+    [Fact]
+    public void AKeptRotationIsLaidOverTheFramesTurnsUntilItsTrackEnds()
+    {
+        MaterialFX fx = Effect(new MaterialFX.ValueData { _ValueType = VT.KEEP_ROTATION, _Value2 = 90f, _Duration = 1f });
+        fx.Transform.Rotation = Quaternion.Identity;
+
+        _host.Step(0.02f);
+
+        Assert.Equal(90f, EulerAngles.FromQuaternion(fx.Transform.Rotation).Y, 2);
+        Steps(fx, 1.2f);
+        Assert.Empty(fx._RealList);
+    }
+
     [Fact]
     public void AValueTrackOfAMissingPropertyIsDroppedAndADestroyTrackEndsTheEffect()
     {
@@ -127,6 +201,22 @@ public sealed class EffectControlTests : IDisposable
         }
         Assert.Equal(0, emitter.Count);
         Assert.False(fx.GameObject.ActiveSelf);
+    }
+
+    // After the frame the emitters take the mean of the object's world scale, under a scaled parent too.
+    [Fact]
+    public void AfterEachFrameTheEmittersTakeTheObjectsSizeInTheWorld()
+    {
+        (ParticleFX fx, ParticleEmitter emitter) = Particles();
+        var parent = new GameObject("parent");
+        parent.Transform.LocalScale = new Vector3(2f, 2f, 2f);
+        fx.Transform.SetParent(parent.Transform, false);
+        fx.Transform.LocalScale = new Vector3(1f, 2f, 3f);
+
+        _host.Step(0.02f);
+
+        Assert.Equal(4f, fx._Scale, 4);
+        Assert.Equal(0.4f, emitter.StartSize, 4);
     }
 
     [Fact]

@@ -18,6 +18,7 @@ public sealed class GameEventRecordTests : IDisposable
     {
         PlayerSession._game_mode = _mode;
         BattleManager._ReplayRecord = _replay;
+        BattleManager._ArenaReplayRecord = null;
         UserSpectateTable t = SpectateRecord._Table;
         (t._get_end, t._host_mode, t._teamNum, t._spectateresult) = (false, false, 0, [ArenaReadyTable.GameResultNone, ArenaReadyTable.GameResultNone]);
         PlayerManager.Destroy();
@@ -35,6 +36,24 @@ public sealed class GameEventRecordTests : IDisposable
         PlayerSession._game_mode = mode;
         BattleManager._ReplayRecord = new UserSpectateTable { _teamNum = team, _spectateresult = recorded };
         Assert.Equal(result, GameEvent.ReplayRecordedResult());
+    }
+
+    // A replay fetched from the server: its result of the watched team is shown whatever was
+    // computed, and also over a recorded battle's results; without one the computed result stays.
+    [Theory]
+    [InlineData(1, new[] { 0, 1 }, 1)]
+    [InlineData(0, new[] { 2, 1 }, 2)]
+    [InlineData(2, new[] { 0, 1 }, 0)]
+    [InlineData(0, null, 0)]
+    public void AFetchedReplaysResultOfTheWatchedTeamIsTheOneShown(long team, int[]? results, int shown)
+    {
+        PlayerSession._game_mode = GAME_MODE.ARENA_REPLAY;
+        BattleManager._ReplayRecord = new UserSpectateTable { _teamNum = 0, _spectateresult = [2, 2] };
+        BattleManager._ArenaReplayRecord = new UserArenaReplayTable { _teamNum = team, _replayresult = results };
+
+        GameEvent.HandleReplayResult(GameEvent.RESULT_LOSE);
+
+        Assert.Equal(shown, PlayerSession._ArenaResult);
     }
 
     [Fact]

@@ -233,4 +233,48 @@ public sealed class GameLoadTests : IDisposable
         Assert.Equal(1, fired);
         Assert.Equal(1, sweeps);
     }
+
+    // A bar's scale runs per axis from the least to the most, the value held to 0..1; a disabled bar stays.
+    [Theory]
+    [InlineData(0.25f, true, 0.25f)]
+    [InlineData(1.5f, true, 1f)]
+    [InlineData(-1f, true, 0f)]
+    [InlineData(0.5f, false, 7f)]
+    public void AProgressBarScalesItsTargetBetweenItsScales(float value, bool enabled, float x)
+    {
+        var target = new GameObject("bar");
+        target.Transform.LocalScale = new Vector3(7f, 7f, 7f);
+        GameProgress bar = new GameObject("progress").AddComponent<GameProgress>();
+        bar._TargetObject = target.Transform;
+        bar.Enabled = enabled;
+
+        bar.SetValue(value);
+
+        Assert.Equal(new Vector3(x, enabled ? 1f : 7f, enabled ? 1f : 7f), target.Transform.LocalScale);
+    }
+
+    [Fact]
+    public void AFadePlaysItsTweensInHoldsThemThenPlaysThemOutAndHidesTheObject()
+    {
+        var root = new GameObject("fade");
+        var child = new GameObject("tween");
+        child.Transform.SetParent(root.Transform, false);
+        var alpha = child.AddComponent<Vorlinge.UI.Framework.Tweens.YDTweenAlpha>();
+        alpha.timeScale = Vorlinge.UI.Framework.Tweens.YDTweenBase.TimeScale.Unscaled;
+        GameFade fade = root.AddComponent<GameFade>();
+
+        fade.Play(0.1f, 0.2f, 0.1f);
+        Assert.Equal((true, 0.1f, Vorlinge.UI.Framework.Tweens.YDTweenBase.Direction.Forward), (alpha._isPlay, alpha.duration, alpha.direction));
+        int frames = 0;
+        while (root.ActiveSelf && frames < 100)
+        {
+            _host.Step(0.02f);
+            frames++;
+        }
+
+        // 0.1 s in, 0.2 s held, 0.1 s out, at 0.02 s a frame.
+        Assert.InRange(frames, 19, 23);
+        Assert.Equal(Vorlinge.UI.Framework.Tweens.YDTweenBase.Direction.Reverse, alpha.direction);
+        Assert.False(alpha.Enabled);
+    }
 }

@@ -62,6 +62,28 @@ public sealed class GameUnitsTests
         Assert.Equal(pvp == BattleManager.PVP_MODE_TEAM2VS2, PlayerSession._def2_table is StageDeckData { _stage_id: 10103 });
     }
 
+    // A script's monster action installs the decks its own object carries, and only while they are enabled.
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(true, false, false)]
+    [InlineData(false, true, false)]
+    public void AScriptInstallsOnlyTheEnabledDecksOfItsOwnObject(bool onRunner, bool enabled, bool installed)
+    {
+        using var world = new StarterBattle();
+        GameUnits g = Scene(Data(1001), Data(1002));
+        g.Enabled = enabled;
+        GameEvent ge = (onRunner ? g.GameObject : new GameObject("camera")).AddComponent<GameEvent>();
+        ge._isLoad = true;
+        ge.SetData(new Vorlinge.Data.Events.EventData
+        {
+            _EventList = [new Vorlinge.Data.Events.EventStatus { _ActionList = [new EventBasic((int)EVENT_ACTION_TYPE.UNIT, (int)EVENT_ACTION_UNIT.MONSTER, "")] }],
+        });
+
+        ge.OnLateUpdate(0m, 0m);
+
+        Assert.Equal(installed, PlayerSession._def_table is DummyDeckData);
+    }
+
     [Fact]
     public void RuneSlotsAreReadOnTheirOwn()
     {

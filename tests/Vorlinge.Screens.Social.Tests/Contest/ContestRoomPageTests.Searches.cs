@@ -142,4 +142,38 @@ public sealed partial class ContestRoomPageTests
         _rig.Client.PumpIdle();
         Assert.Equal(said, Said());
     }
+
+    [Fact]
+    public void A_contest_battle_waiting_for_the_relay_tells_the_rooms_party_once_that_it_starts()
+    {
+        (long kit, long me, UI_LobbyMap _) = KitAndHost("battlestart");
+        (_, _, ChatManager kitChat) = EnterKitsRoom(kit, me, "START1");
+        PlayerSession._arena_mode = ARENA_MODE.GOODWILL_CONTEST;
+        PlayerSession._game_mode = GAME_MODE.ARENA;
+        PlayerSession._GoodWillContestTable!._battle_users = [new GoodWillContestUser { _account_id = me, _name = "Host" }, new GoodWillContestUser { _account_id = kit, _name = "Kit" }];
+        BattleManager.Destroy();
+        BattleManager._instance!._Army._TeamNumber = 0;
+        try
+        {
+            GameEvent script = new GameObject("camera").AddComponent<GameEvent>();
+            script._isLoad = true;
+            script.SetData(new Vorlinge.Data.Events.EventData
+            {
+                _EventList = [new Vorlinge.Data.Events.EventStatus { _ActionList = [new EventBasic((int)EVENT_ACTION_TYPE.MAP, (int)EVENT_ACTION_MAP.GAME_START, "")] }],
+            });
+            for (int i = 0; i < 5; i++)
+                script.OnLateUpdate(0.033m, 0.033m);
+            static bool Names(string t) => t.Contains("\"user_1\":\"Host\"", StringComparison.Ordinal) && t.Contains("\"user_2\":\"Kit\"", StringComparison.Ordinal);
+            _rig.Client.Pump(() => Heard(kitChat, MESSAGE_KIND.GOODWILLCONTEST_BATTLE_START, Names));
+            _rig.Client.PumpIdle();
+
+            // The battle still waits for the relay's start, and the room heard of it once.
+            Assert.Equal(0, script._Action);
+            Assert.Single(kitChat._parties[PartyType.GOODWILL_CONTEST]._chattable.DataList, d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_BATTLE_START);
+        }
+        finally
+        {
+            BattleManager.Destroy();
+        }
+    }
 }

@@ -4,6 +4,7 @@
 // fades, the finishing blow under the camera's blur that reaches the renderer, the shipped end
 // script's finish, and the cancelled watched match.
 using Vorlinge.Data.Events;
+using Vorlinge.Screens.Arena.Draft;
 using Vorlinge.UI.Widgets.Battle;
 
 namespace Vorlinge.Tests.Screens.Battle;
@@ -225,10 +226,14 @@ public sealed class ScriptPageStepsTests
         Assert.False(rig.Page._IsResult);
     }
 
-    [Fact]
-    public void A_watched_match_cancelled_by_either_side_opens_the_cancelled_dialog_and_its_button_leads_back_to_the_contests()
+    // With a draft page still open, the draft takes its own road down and the lobby is not loaded.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_watched_match_cancelled_by_either_side_opens_the_cancelled_dialog_and_its_button_leads_back_to_the_contests(bool draftOpen)
     {
         using var rig = new BattlePageRig(GAME_MODE.ARENA_SPECTATE, pvpMode: 0);
+        PlayerSession._last_arena_mode = ARENA_MODE.NONE;
         var table = Vorlinge.Net.Realtime.SpectateRecord._Table;
         table._get_end = true;
         table._spectateresult = [3, 1];
@@ -242,8 +247,14 @@ public sealed class ScriptPageStepsTests
             res.GetData<GameObject>("base_style")!.GetComponent<UIResources>()!.GetData<UILabel>("desc_label")!.Text);
         Assert.NotEqual("", StringTable.GetText(BattlePageView.CancelledText));
         PlayerSession._game_mode = GAME_MODE.TEST;
+        if (draftOpen)
+        {
+            UiManager.Attach(typeof(UIBanPick), true, [(int)UIBanPick.BANPICK_MODE.BATTLE, (int)ARENA_MODE.GOODWILL_CONTEST, null, null]);
+            Pump(rig, () => UiManager.FindPage<UIBanPick>() is { _isTweenContinue: false });
+        }
         dialog.OnClickCenter();
-        rig.Frames(2);
-        Assert.Equal(ARENA_MODE.GOODWILL_CONTEST, PlayerSession._last_arena_mode);
+        rig.Frames(60);
+        Assert.Equal(draftOpen ? ARENA_MODE.NONE : ARENA_MODE.GOODWILL_CONTEST, PlayerSession._last_arena_mode);
+        Assert.Null(UiManager.FindPage<UIBanPick>());
     }
 }

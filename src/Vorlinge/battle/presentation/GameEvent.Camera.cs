@@ -70,8 +70,10 @@ public partial class GameEvent
     {
         if (BattleManager._instance is not { } bm || BattleManager.FindUnitActionGroup(CHAR_TYPE.ARMY) is not { } army)
             return;
+        // The exchange sort, not the list's own: units of one size must take the same rows on every
+        // peer and in every build, and the two sorts leave equals in different orders.
         if (bm._isFormationByMonsterSize)
-            army._UnitControllers.Sort(_SortMonsterSize);
+            army._UnitControllers.SortX(_SortMonsterSize);
         List<MonsterFormationData>? rows = army._FormationGroup?._FrontList;
         decimal s = bm._unit_spot_offset.ToDecimal();
         int k = 0;

@@ -23,7 +23,7 @@ public partial class GameEvent
                 OnFadeScreen(data);
                 return 1;
             case EVENT_ACTION_MAP.GAME_START:
-                return OnGameStart() ? 1 : 0;
+                return OnGameStart(ref _contestStartTold) ? 1 : 0;
             case EVENT_ACTION_MAP.SERVER_READY:
                 OnServerReady();
                 return 1;
@@ -104,7 +104,7 @@ public partial class GameEvent
             BattleManager.OnStart();
     }
 
-    static bool OnGameStart()
+    static bool OnGameStart(ref bool contestStartTold)
     {
         bool started;
         GAME_MODE mode = PlayerSession._game_mode;
@@ -122,8 +122,12 @@ public partial class GameEvent
             BattleManager.OnStart();
             started = true;
         }
-        // A goodwill contest tells its party chat that the battle starts; there is no chat client
-        // to carry the message yet.
+        // A contest battle is announced to its room by the first side, once: the action runs again
+        // each frame while it waits for the relay, and each message would be one more line in
+        // every member's room chat.
+        if (arena && !contestStartTold && BattleManager._isGoodWillContest && BattleManager._instance?._Army._TeamNumber == 0
+            && PlayerSession._GoodWillContestTable is { _cur_gwcd: not null } contest)
+            contestStartTold = Screens.Social.ChatManager.Request_GoodwillContestBattleStart(contest._battle_users);
         if (BattleManager.View.IsBattlePageOpen && !BattleManager._isCoop)
             BattleManager.View.SetBattleStartCamera(started);
         return started;

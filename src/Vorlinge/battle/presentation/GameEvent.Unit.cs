@@ -49,7 +49,7 @@ public partial class GameEvent
             case EVENT_ACTION_UNIT.MONSTER:
                 if (MayShuffleOrSpawn(PlayerSession._game_mode))
                 {
-                    GameUnits._Instance?.SetDummy();
+                    SetGameUnits();
                     Damage.SystemManager.CreateMonster();
                 }
                 break;
@@ -74,7 +74,7 @@ public partial class GameEvent
                 foreach (UnitController uc in bm._Online.ToArray())
                 {
                     if (uc is { IsDestroyed: false } && uc._group_type == (CHAR_TYPE)data._i01)
-                        Damage.SystemManager.SetAbilityEffect_Create(uc, uc, ABILITY_TYPE.NONE, data._i02, true);
+                        Damage.SystemManager.SetAbilityEffect_Create(uc, uc, ABILITY_TYPE.NONE, data._i02, false);
                 }
                 break;
             case EVENT_ACTION_UNIT.UNIT_TIMESCALE_X:
@@ -82,6 +82,16 @@ public partial class GameEvent
                 break;
         }
         return 1;
+    }
+
+    /// <summary>
+    /// The test decks of this runner's own scene object go in, when it carries them enabled; decks
+    /// set on another object of the scene belong to another script.
+    /// </summary>
+    public void SetGameUnits()
+    {
+        if (GetComponent<GameUnits>() is { Enabled: true } units)
+            units.SetDummy();
     }
 
     static void Destroy(BattleManager bm, CHAR_TYPE group, long monsterId)

@@ -22,6 +22,9 @@ public partial class GameEvent : MonoBase, Simulation.IBattleEventRunner
     public int[] _Variables = new int[5];
     public bool _isLoad;
 
+    // The contest room heard that this script's battle starts.
+    bool _contestStartTold;
+
     public int _Event { get => __Event; set => __Event = value; }
 
     public int _Action { get => __Action; set => __Action = value; }
@@ -34,6 +37,10 @@ public partial class GameEvent : MonoBase, Simulation.IBattleEventRunner
     {
         if (PlayerSession._game_mode != GAME_MODE.ARENA_REPLAY)
             return null;
+        // A replay fetched from the server carries both sides' results; the one of the side watched
+        // counts, whatever it holds.
+        if (BattleManager._ArenaReplayRecord is { } fetched)
+            return fetched.ViewedResult;
         Data.Modes.UserSpectateTable record = BattleManager._ReplayRecord;
         int team = (int)record._teamNum;
         sbyte[]? results = record._spectateresult;
@@ -117,6 +124,7 @@ public partial class GameEvent : MonoBase, Simulation.IBattleEventRunner
 
     public void SetData(EventData data)
     {
+        _contestStartTold = false;
         _Action = -1;
         _EventData = data;
         _Event = 0;

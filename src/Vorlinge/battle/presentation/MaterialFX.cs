@@ -52,6 +52,9 @@ public class MaterialFX : ScriptComponent
     public readonly List<ValueData> _RealList = [];
     public float _battleSpeed = 1f;
 
+    /// <summary>Whether the effect plays in the battle scene, at the battle's speed; elsewhere it plays at the game's time scale.</summary>
+    public bool _isBattleScene;
+
     /// <summary>The effect's material values by property name, and its colours.</summary>
     public readonly Dictionary<string, float> _Values = [];
     public readonly Dictionary<string, Color> _Colors = [];
@@ -83,11 +86,25 @@ public class MaterialFX : ScriptComponent
 
     protected override void OnEnable() => Begin();
 
+    // A hidden effect comes back running.
+    protected override void OnDisable() => FxResume();
+
+    // Rotations a track keeps are laid over whatever the frame's updates turned.
+    protected override void LateUpdate()
+    {
+        foreach (ValueData v in _RealList)
+        {
+            if (v._ValueType == VALUE_TYPE.KEEP_ROTATION)
+                Transform.Rotation = EulerAngles.ToQuaternion(new Vector3(v._Value1, v._Value2, v._Value3));
+        }
+    }
+
     /// <summary>Starts the tracks afresh: the used ones, those of a material value only when the material has it.</summary>
     public void Begin()
     {
         _isPause = 0;
         _battleSpeed = _staticSpeed ? 1f : (float)(TableStore._ConstantTable?.GetValueM(CONSTANT_TYPE.BATTLE_SPEED) is { } s && s > 0m ? s : 1m);
+        _isBattleScene = GlobalManager._SceneType == SCENE_TYPE.BATTLE;
         _RealList.Clear();
         foreach (ValueData v in _ValueList)
         {
@@ -104,7 +121,7 @@ public class MaterialFX : ScriptComponent
     protected override void Update()
     {
         UpdatePause();
-        Step(EngineTime.DeltaTime * _battleSpeed);
+        Step(EngineTime.SmoothDeltaTime * (_isBattleScene ? _battleSpeed : (float)GameManager._CurrentTimeScale));
     }
 
     void UpdatePause()
@@ -119,9 +136,27 @@ public class MaterialFX : ScriptComponent
             FxPause();
     }
 
-    public void FxPause() => _isPause = 1;
+    /// <summary>Freezes the effect's tree: its particles stop where they are and its tracks hold.</summary>
+    public void FxPause() => SetTreePaused(true);
 
-    public void FxResume() => _isPause = 0;
+    /// <summary>Lets the effect's tree run again.</summary>
+    public void FxResume() => SetTreePaused(false);
+
+    void SetTreePaused(bool paused)
+    {
+        int state = paused ? 1 : 0;
+        if (_isPause == state)
+            return;
+        foreach (ParticleEmitter p in GameObject.GetComponentsInChildren<ParticleEmitter>(true))
+        {
+            if (paused)
+                p.Pause();
+            else
+                p.Play();
+        }
+        foreach (MaterialFX m in GameObject.GetComponentsInChildren<MaterialFX>(true))
+            m._isPause = state;
+    }
 
     /// <summary>Steps the tracks by a frame of the given length (at most <see cref="MaxStep"/>).</summary>
     public void Step(float seconds)
@@ -151,7 +186,23 @@ public class MaterialFX : ScriptComponent
         if (_restart)
         {
             _restart = false;
-            Begin();
+            Restart();
+        }
+    }
+
+    // A loop of the whole effect: every running track set of the tree starts afresh, its particles
+    // are cleared and emit again.
+    void Restart()
+    {
+        foreach (MaterialFX m in GameObject.GetComponentsInChildren<MaterialFX>(true))
+        {
+            if (m.Enabled)
+                m.Begin();
+        }
+        foreach (ParticleEmitter p in GameObject.GetComponentsInChildren<ParticleEmitter>(true))
+        {
+            p.StopClear();
+            p.Play();
         }
     }
 
@@ -179,6 +230,15 @@ public class MaterialFX : ScriptComponent
                 if (Camera3D._Current is { } camera)
                     Transform.Rotation = camera.Transform.Rotation;
                 return false;
+            case VALUE_TYPE.BILLBOARD_Y:
+                if (Camera3D._Current is { } upright)
+                {
+                    Vector3 angles = EulerAngles.FromQuaternion(upright.Transform.Rotation);
+                    Transform.Rotation = EulerAngles.ToQuaternion(new Vector3(0f, angles.Y, angles.Z));
+                }
+                return false;
+            case VALUE_TYPE.KEEP_ROTATION:
+                return f >= 1f;
             case VALUE_TYPE.UV:
                 _TextureScale = new Vector2(v._Value1, v._Value2);
                 _TextureOffset = new Vector2(v._Value3, v._Value4);
@@ -221,6 +281,16 @@ public class MaterialFX : ScriptComponent
     public void SetActive_False()
     {
         FxResume();
-        GameObject.SetActive(false);
+        ReturnToPool(GameObject);
+    }
+
+    /// <summary>
+    /// An ended effect object goes back to its pool through the pool-aware hiding, so the next
+    /// request of its template takes it again. A bullet is left alone: the simulation ends it.
+    /// </summary>
+    internal static void ReturnToPool(GameObject go)
+    {
+        if (go.GetComponent<UnitBullet>() == null)
+            go.SetActivePool(false);
     }
 }

@@ -132,7 +132,7 @@ public sealed class ParticleFX : ScriptComponent
             d._Particle.StopClear();
     }
 
-    public void SetActive_False() => GameObject.SetActive(false);
+    public void SetActive_False() => MaterialFX.ReturnToPool(GameObject);
 
     public void Play(float delay) => Play(0f, 0f, Color.White, delay, Color.White, 0f);
 
@@ -164,7 +164,14 @@ public sealed class ParticleFX : ScriptComponent
         _sequence = null;
     }
 
-    protected override void Update() => Step(EngineTime.DeltaTime);
+    protected override void Update() => Step(EngineTime.SmoothDeltaTime);
+
+    // Once the frame's updates are done the emitters take the object's size in the world.
+    protected override void LateUpdate()
+    {
+        Vector3 world = Transform.LossyScale;
+        _Scale = (world.X + world.Y + world.Z) / 3f;
+    }
 
     float _frame;
 

@@ -10,7 +10,7 @@ public class VersionInfo : MonoBase
     /// <summary>The last year shown when the clock reads an earlier one.</summary>
     public const int MinimumLastYear = 2023;
 
-    /// <summary>The client version shown; the application's own version unless the host sets another.</summary>
+    /// <summary>The client version shown; the application's version unless the host sets another.</summary>
     public static Func<string> ClientAppVersion { get => InRealm.ClientAppVersion; set => InRealm.ClientAppVersion = value; }
 
     /// <summary>The legal notice's label; none shows no notice.</summary>
@@ -34,7 +34,8 @@ public class VersionInfo : MonoBase
 
     sealed partial class RealmState
     {
-        public Func<string> ClientAppVersion = static () => typeof(VersionInfo).Assembly.GetName().Version?.ToString(3) ?? "";
+        // The version the game server is told at login, so the label and the server agree.
+        public Func<string> ClientAppVersion = static () => GlobalManager._ClientAppVersion;
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

@@ -283,8 +283,8 @@ public sealed class BattlePageView : ILayeredPresentation
 
     /// <summary>
     /// A watched or contest match was cancelled: the system dialog says so (a co-op match in its
-    /// own words) and, once read, the decks are cleared, the player state refreshed and the lobby
-    /// follows, back on the contest list.
+    /// own words) and, once read, the decks are cleared, the player state refreshed and an open
+    /// draft takes itself down; without one the lobby follows, back on the contest list.
     /// </summary>
     public void OpenCancelledMatch(bool coop)
     {
@@ -302,6 +302,12 @@ public sealed class BattlePageView : ILayeredPresentation
     {
         PlayerSession.OnDeckClear();
         PlayerSession._UserTable?.OnUpdate(false);
+        // A draft still open takes its own road down; the lobby is not loaded under it.
+        if (Net.Realtime.RelayPages.Instance.FindBanPickPage() is { } draft)
+        {
+            draft.ErrorProcess();
+            return;
+        }
         PlayerSession._last_arena_mode = ARENA_MODE.GOODWILL_CONTEST;
         App.GameManager.OnClick_MainX();
     }

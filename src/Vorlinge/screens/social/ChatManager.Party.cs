@@ -216,6 +216,14 @@ public partial class ChatManager
                 _instance._extra_data._arena_server_port)));
 
     /// <summary>
+    /// Tells the contest room's party that the battle of its two members starts, by their names;
+    /// false unless both members are given, or when it was not sent.
+    /// </summary>
+    public static bool Request_GoodwillContestBattleStart(GoodWillContestUser?[]? users) =>
+        users is [{ } first, { } second] && _isInstance && _instance!._Request_PartyChat(PartyType.GOODWILL_CONTEST,
+            MESSAGE_KIND.GOODWILLCONTEST_BATTLE_START, 2, ContestData(new JsonObject { ["user_1"] = first._name, ["user_2"] = second._name }));
+
+    /// <summary>
     /// Publishes the player's contest state: the extra data the members read is registered again,
     /// and when the room holds the player his entry goes to the room's party with the new state.
     /// </summary>
