@@ -188,7 +188,7 @@ public sealed class ShopShots : PointerWalk
                 Next(Step.Choice);
                 break;
             case Step.Choice when top is UI_SummonMonsterSelectPopupList { _IsDataReceive: true } pick && still && _wait >= 20:
-                Shot("choice", pick, "title_label", "info_label", "select_label", "SummonMonster_Select_Popup1_Close", "Endless");
+                Shot("choice", pick, "title_label", "info_label", "select_label", "Label", "SummonMonster_Select_Popup1_Close");
                 if (pick.__object is { } list && Shown(list.Transform, "parent").FirstOrDefault() is { } first)
                     Click(first);
                 Next(Step.Picked);
