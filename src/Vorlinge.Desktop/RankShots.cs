@@ -189,10 +189,10 @@ public sealed class RankShots : ScriptComponent
                 EngineLog.Info("rank check: the choice did not open; the claim is tapped again");
                 Next(Step.TournamentChest);
                 break;
-            case Step.PackageChoice when top is Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList { _isTweenContinue: false } pick && _wait > 40:
+            case Step.PackageChoice when top is Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList { _isTweenContinue: false, _IsDataReceive: true } pick && _wait > 40:
                 CheckRun<RankShots>.Take("tournament-choice",
-                    WindowCheckShot.Entries(pick.Resources, "title_label", "desc_label", "close_btn"));
-                EngineLog.Info($"rank check: tournament choice shot with {pick._Monsters.Count} monsters");
+                    WindowCheckShot.Entries(pick.Resources, "title_label", "info_label", "SummonMonster_Select_Popup1_Close"));
+                EngineLog.Info($"rank check: tournament choice shot with {pick._SelectList.Count} monsters");
                 EngineApp.Quit();
                 break;
             case Step.CheerPopup when top is Vorlinge.Screens.Tv.UI_Tv_Cheer_popup { _isTweenContinue: false } cheer && _wait > 40:

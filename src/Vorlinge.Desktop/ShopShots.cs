@@ -35,7 +35,7 @@ public sealed class ShopShots : PointerWalk
 
     GameObject? _magicBuy;
 
-    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, Tab, Popup, Cancelled, Special, Choice, Picked, Closed, Skins, SkinList, SkinBuy, SkinFunded, SkinReward, SkinBuyClosed, SkinsClosed, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, SummonHonor, HonorDialog, HonorInfoOpen, HonorInfo, Custom, CustomShown, CustomPick, CustomPicked, CustomClosed, SummonBook, Reveal, RevealOpening, RevealCards, RevealAgain, Mileage, MileageClaimed, PackOpen, PackBuy, PackBook, RewardInfoOpen, RewardInfo, PassOpen, Pass, PassOffer, Done }
+    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, Tab, Popup, Cancelled, Special, Choice, Picked, PickedClosed, Closed, Skins, SkinList, SkinBuy, SkinFunded, SkinReward, SkinBuyClosed, SkinsClosed, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, SummonHonor, HonorDialog, HonorInfoOpen, HonorInfo, Custom, CustomShown, CustomPick, CustomPicked, CustomClosed, SummonBook, Reveal, RevealOpening, RevealCards, RevealAgain, Mileage, MileageClaimed, PackOpen, PackBuy, PackBook, RewardInfoOpen, RewardInfo, PassOpen, Pass, PassOffer, Done }
 
     Step _step = Step.Lobby;
     bool _listsAsked;
@@ -187,14 +187,18 @@ public sealed class ShopShots : PointerWalk
                     Click(choice);
                 Next(Step.Choice);
                 break;
-            case Step.Choice when top is UI_SummonMonsterSelectPopupList pick && still:
-                if (pick.__object is { } list && Shown(list.Transform, "pick_bg").FirstOrDefault() is { } first)
+            case Step.Choice when top is UI_SummonMonsterSelectPopupList { _IsDataReceive: true } pick && still && _wait >= 20:
+                Shot("choice", pick, "title_label", "info_label", "select_label", "Label", "SummonMonster_Select_Popup1_Close");
+                if (pick.__object is { } list && Shown(list.Transform, "parent").FirstOrDefault() is { } first)
                     Click(first);
                 Next(Step.Picked);
                 break;
-            case Step.Picked when top is UI_SummonMonsterSelectPopupList pick && pick._Picked > 0:
-                Shot("choice", pick, "title_label", "desc_label", "name_label", "confirm_label", "confirm_btn", "close_btn");
-                Click(pick, "close_btn");
+            case Step.Picked when top is UI_SummonMonsterSelectPopup confirm && still:
+                Click(confirm, "SummonMonster_Select_Popup2_Close_btn");
+                Next(Step.PickedClosed);
+                break;
+            case Step.PickedClosed when top is UI_SummonMonsterSelectPopupList pick && still:
+                Click(pick, "SummonMonster_Select_Popup1_Close");
                 Next(Step.Closed);
                 break;
             // The skins tab: a two-price skin opens on its monster's looks (shot), its purchase popup

@@ -6,6 +6,7 @@
 using Vorlinge.Screens.Arena.Results;
 using Vorlinge.UI.Widgets.Tooltips;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
+using Vorlinge.Tests.Screens.Shop;
 
 namespace Vorlinge.Tests.Screens.Arena;
 
@@ -119,15 +120,13 @@ public sealed class TrophyRoadPageTests : IDisposable
 
         page.OnClick(Shown(page, "get_reward_")[0], default);
         rig.PumpIdle();
-        var pick = Assert.IsType<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>(UiManager.GetCurrentPage());
-        Assert.Equal(Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList.Choices(101), pick._Monsters);
-        Assert.Equal(10, pick._Count);
+        var pick = PackageChoiceRoad.Ready(rig);
+        Assert.Equal([1001L, 1003L], PackageChoiceRoad.Ids(pick));
         // Nothing is claimed before the choice.
         Assert.Equal(0L, Taken(me));
 
-        long monster = pick._Monsters[^1];
-        pick._Picked = monster;
-        pick.Confirm();
+        long monster = PackageChoiceRoad.Ids(pick)[^1];
+        PackageChoiceRoad.Pick(pick, monster);
         rig.Pump(() => Taken(me) == 1);
         Assert.Equal((int)monster, PlayerManager._instance!._SelectID);
     }

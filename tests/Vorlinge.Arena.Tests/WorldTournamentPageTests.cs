@@ -6,6 +6,7 @@ using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Arena.Menus;
 using Vorlinge.Screens.Arena.Results;
 using Vorlinge.UI.Widgets.Goods;
+using Vorlinge.Tests.Screens.Shop;
 
 namespace Vorlinge.Tests.Screens.Arena;
 
@@ -200,23 +201,21 @@ public sealed class WorldTournamentPageTests
 
         // Closing the choice claims nothing.
         rig.Tap(Claim(), "get_reward");
-        var pick = rig.Top<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>();
-        Assert.Equal(Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList.Choices(step._rewardValue), pick._Monsters);
-        Assert.Equal(step._rewardCount, pick._Count);
+        var pick = PackageChoiceRoad.Ready(rig.Client);
+        Assert.Equal([1001L, 1003L], PackageChoiceRoad.Ids(pick));
         rig.Frames(20);
-        rig.Tap(pick.Resources!, "close_btn");
+        rig.Tap(pick.Resources!, "SummonMonster_Select_Popup1_Close");
         rig.Frames(30);
         Assert.Same(page, UiManager.GetCurrentPage());
         Assert.Equal(1L, Chests());
 
         rig.Tap(Claim(), "get_reward");
-        pick = rig.Top<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>();
+        pick = PackageChoiceRoad.Ready(rig.Client);
         rig.Frames(20);
-        long monster = pick._Monsters[^1];
+        long monster = PackageChoiceRoad.Ids(pick)[^1];
         long Cards() => rig.StoreLong("SELECT COALESCE(SUM(count), 0) FROM monsters WHERE player_id = $p AND monster_id = $m", ("$p", rig.Player), ("$m", monster));
         long before = Cards();
-        pick._Picked = monster;
-        pick.Confirm();
+        PackageChoiceRoad.Pick(pick, monster);
         rig.Client.Pump(() => rig.StoreLong("SELECT COUNT(*) FROM package_choices WHERE player_id = $p AND chosen_monster = $m", ("$p", rig.Player), ("$m", monster)) == 1);
         rig.Client.PumpIdle();
         rig.Frames(10);

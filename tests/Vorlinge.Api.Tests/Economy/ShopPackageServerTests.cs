@@ -210,19 +210,22 @@ public sealed class ShopPackageServerTests : IDisposable
         long player = _rig.As("device-choice");
         // The lobby shop's own special row for game currency: it names no product row, and the store's products are bought elsewhere.
         UserShopItemData choice = Fetch(SHOP_TYPE.SPECIAL)._DataList!.Single(i => i._product_id == 0 && i._paid_free != PAY_TYPE.INAPP);
-        // The pick the monster selection left: 1002 is in the package's range.
-        PlayerManager._instance!._SelectID = 1002;
-        long cards = _rig.Count($"SELECT COALESCE(SUM(count), 0) FROM monsters WHERE player_id = {player} AND monster_id = 1002");
+        // The pick the monster selection left: 1003 is a common monster of the season's choice rows, as the pack's grade asks.
+        PlayerManager._instance!._SelectID = 1003;
+        long cards = _rig.Count($"SELECT COALESCE(SUM(count), 0) FROM monsters WHERE player_id = {player} AND monster_id = 1003");
         Assert.True(_rig.Call(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.SPECIAL, choice, new UserRewardTable(), done)));
         _rig.Client.PumpIdle();
-        Assert.Equal(cards + 20, _rig.Count($"SELECT count FROM monsters WHERE player_id = {player} AND monster_id = 1002"));
+        Assert.Equal(cards + 20, _rig.Count($"SELECT count FROM monsters WHERE player_id = {player} AND monster_id = 1003"));
         long id = _rig.Count($"SELECT id FROM package_choices WHERE player_id = {player}");
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("PackageSelectReward", $$"""{"id":{{id}},"monster_id":1002}"""));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("PackageSelectReward", $$"""{"id":{{id}},"monster_id":1003}"""));
 
         // A pick outside the package's range is refused and leaves the choice waiting.
         _rig.Execute($"INSERT INTO package_choices (player_id, package_id, count, created_at) VALUES ({player}, 101, 5, 0)");
         long waiting = _rig.Count($"SELECT MAX(id) FROM package_choices WHERE player_id = {player}");
-        Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.RefusedSend("PackageSelectReward", $$"""{"id":{{waiting}},"monster_id":999999}"""));
+        // Refused: an unknown monster, one of the pack's own summon range (1002, rare), one of the choice
+        // rows of another grade (1004, epic) and one of the choice rows of a later season (1006).
+        foreach (long outside in (long[])[999999, 1002, 1004, 1006])
+            Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.RefusedSend("PackageSelectReward", $$"""{"id":{{waiting}},"monster_id":{{outside}}}"""));
         Assert.Equal(0, _rig.Count($"SELECT chosen_monster FROM package_choices WHERE id = {waiting}"));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("PackageSelectReward", $$"""{"id":{{waiting + 1}},"monster_id":1002}"""));
     }

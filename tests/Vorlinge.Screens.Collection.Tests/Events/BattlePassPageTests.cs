@@ -6,6 +6,7 @@ using Vorlinge.Screens.Events;
 using Vorlinge.Tests.UI.Lobby;
 using Vorlinge.UI.Widgets.Popups;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
+using Vorlinge.Tests.Screens.Shop;
 
 namespace Vorlinge.Tests.Screens.Events;
 
@@ -95,19 +96,18 @@ public sealed class BattlePassPageTests : IDisposable
             UI_BattlePass page = Open();
             string claims = $"SELECT COUNT(*) FROM battle_pass_claims WHERE player_id = {_on.Me} AND level = 1 AND reward_type = 1";
             _on.Lobby.Tap(Level(page, 1), "reward_toolTop_btn");
-            var pick = Assert.IsType<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>(UiManager.GetCurrentPage());
+            var pick = PackageChoiceRoad.Ready(_on.Rig);
             Assert.False(_on.Rig.Http._IsUsingX());
             _on.Lobby.UI.Run(0.6f);
-            pick.OnClick(new GameObject("close_btn"), default, null);
+            PackageChoiceRoad.Close(pick);
             _on.Lobby.UI.Run(0.6f);
             Assert.Null(UiManager.FindPage<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>());
             Assert.Equal(0L, _on.Scalar(claims));
 
             _on.Lobby.Tap(Level(page, 1), "reward_toolTop_btn");
-            pick = Assert.IsType<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>(UiManager.GetCurrentPage());
-            long monster = pick._Monsters[0];
-            pick.OnClick(new GameObject("pick_bg"), default, [monster]);
-            pick.OnClick(new GameObject("confirm_btn"), default, null);
+            pick = PackageChoiceRoad.Ready(_on.Rig);
+            long monster = PackageChoiceRoad.Ids(pick)[0];
+            PackageChoiceRoad.Pick(pick, monster);
             _on.Rig.Pump(() => !page._Busy && !_on.Rig.Http._IsUsingX());
             Assert.Equal(1L, _on.Scalar(claims));
             Assert.Equal(monster, PlayerManager._instance!._SelectID);

@@ -17,6 +17,7 @@ using Vorlinge.Screens.Events;
 using Vorlinge.Tests.UI.Lobby;
 using Vorlinge.UI.Framework.Input;
 using Vorlinge.UI.Widgets.Popups;
+using Vorlinge.Tests.Screens.Shop;
 
 namespace Vorlinge.Tests.Screens.Events;
 
@@ -244,13 +245,12 @@ public sealed class EventBoardTests : IDisposable
         Assert.True(boxes._IsAnimation);
         _on.Rig.Pump(() => !_on.Rig.Http._IsUsingX() && !boxes._IsAnimation);
         Assert.Equal(5L, (long)_on.Scalar($"SELECT reward_number FROM event_box_rewards WHERE player_id = {_on.Me} AND box_number = 2 ORDER BY rowid DESC LIMIT 1")!);
-        var pick = Assert.IsType<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>(UiManager.GetCurrentPage());
+        var pick = PackageChoiceRoad.Ready(_on.Rig);
         Assert.Equal(0L, _on.Scalar($"SELECT COUNT(*) FROM package_choices WHERE player_id = {_on.Me} AND chosen_monster <> 0"));
-        long monster = pick._Monsters[0];
+        long monster = PackageChoiceRoad.Ids(pick)[0];
         // The opening held the choice back, with the server's id for it.
         Assert.Equal(101, Assert.Single(PlayerSession._UserTable!._UserEventTable!._UserEventCInfoData._UserRewardTable!._PackageSelectList)._Value);
-        pick.OnClick(new GameObject("pick_bg"), default, [monster]);
-        pick.OnClick(new GameObject("confirm_btn"), default, null);
+        PackageChoiceRoad.Pick(pick, monster);
         _on.Rig.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
         Assert.Equal(monster, (long)_on.Scalar($"SELECT chosen_monster FROM package_choices WHERE player_id = {_on.Me} AND package_id = 101")!);
         Assert.Null(UiManager.FindPage<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>());

@@ -15,6 +15,7 @@ using Vorlinge.UI.Framework.Pages;
 using Vorlinge.UI.Widgets.Lists;
 using Vorlinge.UI.Widgets.Popups;
 using Xunit;
+using Vorlinge.Tests.Screens.Shop;
 
 namespace Vorlinge.Tests.Screens.Events;
 
@@ -172,20 +173,19 @@ public sealed class MissionBoardTests : IDisposable
 
         // Closed without a pick, the choice claims nothing.
         _on.Lobby.Tap(choice, "normal_bg");
-        var pick = Assert.IsType<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>(UiManager.GetCurrentPage());
+        var pick = PackageChoiceRoad.Ready(_on.Rig);
         _on.Lobby.UI.Run(0.5f);
-        pick.OnClick(new GameObject("close_btn"), default, null);
+        PackageChoiceRoad.Close(pick);
         _on.Lobby.UI.Run(1f);
         Assert.Null(UiManager.FindPage<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>());
         Assert.Equal(0L, _on.Scalar($"SELECT COUNT(*) FROM event_progress WHERE player_id = {_on.Me} AND event_id = {EventCommands.SpecialSummonEventId} AND rewarded = 1"));
 
         _on.Lobby.Tap(list.GetUIResourceByIndex(1)!, "normal_bg");
-        pick = Assert.IsType<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>(UiManager.GetCurrentPage());
-        long monster = pick._Monsters[^1];
+        pick = PackageChoiceRoad.Ready(_on.Rig);
+        long monster = PackageChoiceRoad.Ids(pick)[^1];
         long Cards() => (long)(_on.Scalar($"SELECT COALESCE(SUM(count), 0) FROM monsters WHERE player_id = {_on.Me} AND monster_id = {monster}") ?? 0L);
         long before = Cards();
-        pick.OnClick(new GameObject("pick_bg"), default, [monster]);
-        pick.OnClick(new GameObject("confirm_btn"), default, null);
+        PackageChoiceRoad.Pick(pick, monster);
         _on.Rig.Pump(() => !page._Claiming);
         // The picked monster's cards are shown as the claim's reward.
         Assert.IsType<UICommon_RewardPopup>(UiManager.GetCurrentPage());

@@ -184,20 +184,19 @@ public sealed class MailboxTests : IDisposable
         _on.Lobby.UI.Run(0.3f);
 
         _on.Lobby.Tap(open.Resources!, "receive_btn");
-        var pick = Assert.IsType<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>(UiManager.GetCurrentPage());
-        Assert.Equal(Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList.Choices(101), pick._Monsters);
+        var pick = Vorlinge.Tests.Screens.Shop.PackageChoiceRoad.Ready(_on.Rig);
+        Assert.Equal([1001L, 1003L], Vorlinge.Tests.Screens.Shop.PackageChoiceRoad.Ids(pick));
         _on.Lobby.UI.Run(0.3f);
-        _on.Lobby.Tap(pick.Resources!, "close_btn");
+        _on.Lobby.Tap(pick.Resources!, "SummonMonster_Select_Popup1_Close");
         _on.Lobby.UI.Run(0.5f);
         Assert.Equal(0L, (long)_on.Scalar($"SELECT taken_at FROM mails WHERE id = {mail}")!);
 
         _on.Lobby.Tap(open.Resources!, "receive_btn");
-        pick = Assert.IsType<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>(UiManager.GetCurrentPage());
+        pick = Vorlinge.Tests.Screens.Shop.PackageChoiceRoad.Ready(_on.Rig);
         _on.Lobby.UI.Run(0.3f);
-        long monster = pick._Monsters[^1];
+        long monster = Vorlinge.Tests.Screens.Shop.PackageChoiceRoad.Ids(pick)[^1];
         long before = (long)(_on.Scalar($"SELECT COALESCE(SUM(count), 0) FROM monsters WHERE player_id = {_on.Me} AND monster_id = {monster}") ?? 0L);
-        pick._Picked = monster;
-        pick.Confirm();
+        Vorlinge.Tests.Screens.Shop.PackageChoiceRoad.Pick(pick, monster);
         _on.Rig.Pump(() => _on.Scalar($"SELECT chosen_monster FROM package_choices WHERE player_id = {_on.Me}") is long chosen && chosen == monster);
         _on.Rig.PumpIdle();
         Assert.NotEqual(0L, (long)_on.Scalar($"SELECT taken_at FROM mails WHERE id = {mail}")!);

@@ -160,16 +160,13 @@ public sealed class ShopPageTests : IDisposable
         GameObject buy = AllNamed(shop.__object!.Transform, "item_btn_buy")
             .Single(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData d, ..] && d == choice);
         Tap(buy);
-        UI_SummonMonsterSelectPopupList pick = _rig.Top<UI_SummonMonsterSelectPopupList>();
-        Assert.Equal(UI_SummonMonsterSelectPopupList.Choices(101), pick._Monsters);
-        Assert.Null(Named(pick.__object!.Transform, "confirm_btn"));
+        UI_SummonMonsterSelectPopupList pick = PackageChoiceRoad.Ready(_rig.Client);
+        Assert.Equal([1001L, 1003L], PackageChoiceRoad.Ids(pick));
 
-        long monster = pick._Monsters[^1];
+        long monster = PackageChoiceRoad.Ids(pick)[^1];
         long before = _rig.StoreLong($"SELECT count FROM monsters WHERE player_id = {_rig.Player} AND monster_id = {monster}");
         long crystals = Stored(Crystal);
-        Tap(AllNamed(pick.__object!.Transform, "pick_bg")[^1]);
-        Assert.Equal(monster, pick._Picked);
-        Tap(pick, "confirm_btn");
+        PackageChoiceRoad.Pick(pick, monster);
         _rig.Client.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
 
         Assert.Equal(crystals - choice._price_count1, Stored(Crystal));

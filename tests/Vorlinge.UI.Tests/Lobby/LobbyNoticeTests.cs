@@ -555,8 +555,9 @@ public sealed class LobbyNoticeTests : IDisposable
         lobby.NotiProcess(NOTI.PACKAGE_SELECT_RESTORE);
         Assert.Null(PlayerSession._RestorePackage);
         LobbyPageRequest choice = _f.Opened.Single(r => r.Name == "UI_SummonMonsterSelectPopupList");
-        Assert.Equal((4401L, 2), ((long)choice.Args[0]!, (int)choice.Args[1]!));
-        Assert.IsType<Action<long>>(choice.Args[2]);
+        // Without the server's switch the restored choice may still be closed.
+        Assert.Equal((4401L, false), ((long)choice.Args[0]!, (bool)choice.Args[1]!));
+        Assert.NotNull(Vorlinge.Api.Core.PlayerManager._instance!._SelectSucessFunc);
         Assert.NotEqual(NOTI.PACKAGE_SELECT_RESTORE, lobby.CheckNoti());
     }
 }

@@ -1,6 +1,6 @@
-// Choice packages: a reward that lets the player pick which monster of a summon package's range
-// the cards are of. The reward waits under a server id until the pick arrives; a pick is taken
-// once, and only a monster the package's range holds may be picked.
+// Choice packages: a reward that lets the player pick which monster of the package's grade the
+// cards are of. The reward waits under a server id until the pick arrives; a pick is taken once,
+// and only a monster the choice rows of the season offer at that grade may be picked.
 
 namespace Vorlinge.Server.Game.Commands;
 
@@ -17,11 +17,20 @@ public sealed class PackageSelectCommands : GameCommandFamily
         return new JsonObject { ["item_type"] = (int)ITEM_TYPE.PACKAGE_SELECT, ["item_id"] = package, ["item_count"] = count, ["id"] = id };
     }
 
-    /// <summary>The monsters a package lets the player pick: those of its range in the summon season every summon draws from.</summary>
-    public static IEnumerable<long> Choices(EconomyTables tables, long package) =>
-        tables.Packages.TryGetValue(package, out EconomyTables.SummonPackage? p)
-            ? tables.Ranges.Where(r => r.Range == p.Range && r.SummonSet == ShopCommands.SummonSet && r.ItemType == ITEM_TYPE.MONSTER).Select(r => r.ItemValue)
-            : [];
+    /// <summary>
+    /// The monsters a select package lets the player pick: the pack names only the grade (the first
+    /// row of its count group); the picks are the monsters of that grade in the choice rows of the
+    /// current summon season, as the client lists them.
+    /// </summary>
+    public static IEnumerable<long> Choices(EconomyTables tables, long package)
+    {
+        if (!tables.Packages.TryGetValue(package, out EconomyTables.SummonPackage? p)
+            || tables.Counts.FirstOrDefault(c => c.Group == p.CountGroup) is not { } first)
+            return [];
+        return tables.Ranges.Where(r => r.ItemType == ITEM_TYPE.MONSTER && r.Range == CustomSummonPicks.CustomRange && r.SummonSet <= ShopCommands.SummonSet
+                && tables.MonsterGrades.TryGetValue(r.ItemValue, out GRADE_TYPE grade) && grade == first.Grade)
+            .Select(r => r.ItemValue);
+    }
 
     static JsonObject PackageSelectReward(GameCommandContext context)
     {

@@ -44,8 +44,20 @@ public partial class PlayerManager : SingletonEx<PlayerManager>
     public int _SkillStonePackageID = -1;
     public int _BeforeDoubleToken;
     public int _SelectID = -1;
-    public List<object> _SelectObjs = [];
+    public List<object?> _SelectObjs = [];
     public Action? _SelectSucessFunc;
+
+    /// <summary>
+    /// Starts a package's monster choice: the caller's action runs when the player confirms (it reads
+    /// <see cref="_SelectID"/> and sends the caller's own request); the objects stay for that action.
+    /// </summary>
+    public void _InitSelectData(Action? sucess_func, long packID, object? obj1, object? obj2, object? obj3, object? obj4, bool isRestore)
+    {
+        _SelectSucessFunc = sucess_func;
+        _SelectObjs.Clear();
+        _SelectObjs.AddRange([obj1, obj2, obj3, obj4]);
+        Vorlinge.Screens.Lobby.LobbyPages.Open(nameof(Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList), true, packID, isRestore);
+    }
     public REPLAY_PLAY_PATH _ReplayPlayPath = REPLAY_PLAY_PATH.TV;
     public LOG_BATTLE_PATH _LogBattlePath = LOG_BATTLE_PATH.NONE;
     /// <summary>The replay TV's tab last opened, kept for the login.</summary>

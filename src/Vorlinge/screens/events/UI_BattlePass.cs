@@ -326,21 +326,11 @@ public sealed partial class UI_BattlePass : UIBase
         {
             // The player picks the package's monster first; the reply's package choice carries the
             // pick to the server. Closing the choice claims nothing.
-            if (PlayerManager._instance is { } player)
-            {
-                player._SelectObjs.Clear();
-                player._SelectObjs.AddRange([r, s, track]);
-            }
-            LobbyPages.Open(nameof(UI_SummonMonsterSelectPopupList), true, (long)reward._ItemValue, DrawCount(reward._ItemValue),
-                (Action<long>)(monster => ClaimPicked(monster)));
+            PlayerManager._instance?._InitSelectData(Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList.Picked(monster => ClaimPicked(monster)), (long)reward._ItemValue, r, s, track, null, false);
             return;
         }
         SendClaim(r, track, s._level, (int)reward._ItemType);
     }
-
-    /// <summary>The cards one package of a level draws, as its count label shows.</summary>
-    static int DrawCount(int package) =>
-        TableStore._SummonPackageCountTable?.GetCount(TableStore._SummonPackageTable?.Find(package)?._summonCountGroup ?? 0) ?? 1;
 
     void ClaimPicked(long monster)
     {

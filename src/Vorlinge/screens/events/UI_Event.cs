@@ -445,8 +445,7 @@ public sealed partial class UI_Event : UIBase
         {
             // The player picks the package's monster first; the claim carries the pick, which the
             // server checks against the package. Closing the choice claims nothing.
-            LobbyPages.Open(nameof(Shop.UI_SummonMonsterSelectPopupList), true, (long)uesd._reward_value, uesd._reward_count,
-                (Action<long>)(monster => ClaimWithPick(uesd, monster)));
+            PlayerManager._instance?._InitSelectData(Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList.Picked(monster => ClaimWithPick(uesd, monster)), (long)uesd._reward_value, null, null, null, null, false);
             return;
         }
         _Claiming = true;

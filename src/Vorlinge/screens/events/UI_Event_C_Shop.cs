@@ -314,9 +314,7 @@ public sealed class UI_Event_C_Shop : EventFullPage
         {
             // A choice package: the player picks its monster, then the pick is sent for the package
             // the opening gave and what it gave is shown.
-            int draws = TableStore._SummonPackageCountTable?.GetCount(TableStore._SummonPackageTable?.Find(choice._rewardValue)?._summonCountGroup ?? 0) ?? 1;
-            Screens.Lobby.LobbyPages.Open(nameof(Screens.Shop.UI_SummonMonsterSelectPopupList), true, (long)choice._rewardValue, draws,
-                (Action<long>)(monster => OnSelectDataResult(held, monster)));
+            PlayerManager._instance?._InitSelectData(Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList.Picked(monster => OnSelectDataResult(held, monster)), (long)choice._rewardValue, null, null, null, null, false);
             while (UiManager.FindPage<UI_Event_C_Shop>() == this && UiManager.GetCurrentPage() != this) yield return null;
             if (UiManager.FindPage<UI_Event_C_Shop>() == this) OnFlush();
             yield break;

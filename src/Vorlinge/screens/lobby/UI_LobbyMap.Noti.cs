@@ -506,8 +506,7 @@ public partial class UI_LobbyMap
         if (UiManager.FindPage<Shop.UI_SummonMonsterSelectPopupList>() != null || PlayerSession._RestorePackage is not { } restore)
             return;
         PlayerSession._RestorePackage = null;
-        LobbyPages.Open(nameof(Shop.UI_SummonMonsterSelectPopupList), false, restore._itemId, Math.Max(1, restore._count),
-            (Action<long>)(monster => OnReceive_PackageSelectRestore(restore, monster)));
+        PlayerManager._instance?._InitSelectData(Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList.Picked(monster => OnReceive_PackageSelectRestore(restore, monster)), restore._itemId, null, null, null, null, RuntimeControlManager.IsShouldControl("1_132", false));
     }
 
     /// <summary>The restored choice is sent; its reward shows, and the chain goes on when that closes.</summary>

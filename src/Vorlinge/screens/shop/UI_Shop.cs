@@ -637,8 +637,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         if (_PageTap != SHOP_TYPE.LIMITED && item._rewardList.FirstOrDefault(r => r != null) is { _type: ITEM_TYPE.PACKAGE_SELECT } choice)
         {
             SHOP_TYPE tab = _PageTap;
-            LobbyPages.Open(nameof(UI_SummonMonsterSelectPopupList), false, (long)choice._value, choice._count,
-                (Action<long>)(monster => UI_ShopOpenGoods.BuyChoice(tab, item, monster)));
+            PlayerManager._instance?._InitSelectData(UI_SummonMonsterSelectPopupList.Picked(monster => UI_ShopOpenGoods.BuyChoice(tab, item, monster)), (long)choice._value, null, null, null, null, false);
             return;
         }
         ShopLimitPopups.OpenShopLimitPopup(item, _PageTap, null);

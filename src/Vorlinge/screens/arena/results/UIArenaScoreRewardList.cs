@@ -336,8 +336,7 @@ public sealed class UIArenaScoreRewardList : UIBase
         // A choice package asks for its monster first: closing the choice claims nothing.
         if (row._rewardType == ITEM_TYPE.PACKAGE_SELECT)
         {
-            Screens.Lobby.LobbyPages.Open("UI_SummonMonsterSelectPopupList", false, (long)row._rewardValue, row._rewardCount,
-                (Action<long>)(monster => OnReceive_SelectReward(monster, trophy)));
+            PlayerManager._instance?._InitSelectData(Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList.Picked(monster => OnReceive_SelectReward(monster, trophy)), (long)row._rewardValue, null, null, null, null, false);
             return;
         }
         HttpManager.Request_ArenaTrophyRecordReward(trophy, OnReceive_Reward);

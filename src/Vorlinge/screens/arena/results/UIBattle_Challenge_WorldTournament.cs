@@ -377,8 +377,7 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
         if (_claiming) return;
         if (reward._ItemType == ITEM_TYPE.PACKAGE_SELECT)
         {
-            LobbyPages.Open("UI_SummonMonsterSelectPopupList", false, (long)reward._ItemValue, (int)reward._ItemCount,
-                (Action<long>)(monster => OnReceive_SelectReward(go, monster, reward)));
+            PlayerManager._instance?._InitSelectData(Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList.Picked(monster => OnReceive_SelectReward(go, monster, reward)), (long)reward._ItemValue, null, null, null, null, false);
             return;
         }
         SendClaim(go, reward);

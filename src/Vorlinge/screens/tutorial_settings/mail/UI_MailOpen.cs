@@ -136,12 +136,11 @@ public sealed class UI_MailOpen : UIBase
             case ITEM_TYPE.PACKAGE_SELECT:
                 // The player picks the package's monster first; the claim's reply then sends the
                 // pick for the package the mail held, and closing the choice claims nothing.
-                LobbyPages.Open(nameof(UI_SummonMonsterSelectPopupList), true, (long)mail._item_id, mail._item_count,
-                    (Action<long>)(monster =>
+                PlayerManager._instance?._InitSelectData(Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList.Picked(monster =>
                     {
                         if (PlayerManager._instance is { } player) player._SelectID = (int)monster;
                         Claim(mail);
-                    }));
+                    }), (long)mail._item_id, null, null, null, null, false);
                 return;
         }
         Claim(mail);

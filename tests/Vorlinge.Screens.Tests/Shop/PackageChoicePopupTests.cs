@@ -1,0 +1,140 @@
+// A select package's monster choice against the local game server: the list of the pack's grade
+// from the season's choice rows, the confirmation that hands the pick to the page that started it,
+// the long press for the monster's details, and a restored choice that cannot be closed.
+using Vorlinge.Api.Core;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Units;
+using Vorlinge.Screens.Shop;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Widgets.Info;
+
+namespace Vorlinge.Tests.Screens.Shop;
+
+[Collection(ProcessWide.Name)]
+public sealed class PackageChoicePopupTests : IDisposable
+{
+    // The pack whose count group's first row is three common cards.
+    const long CommonPack = 101;
+
+    readonly ArenaMenuRig _rig = new();
+
+    public void Dispose() => _rig.Dispose();
+
+    UI_SummonMonsterSelectPopupList Open(string device, Action? onPick = null, bool isRestore = false, long pack = CommonPack)
+    {
+        _rig.Lobby(device);
+        PlayerManager._instance!._InitSelectData(onPick, pack, "kept", null, null, null, isRestore);
+        return _rig.Top<UI_SummonMonsterSelectPopupList>();
+    }
+
+    static List<GameObject> Shown(UIBase page, string name) => RankedRoad.Shown(page.__object!.Transform, name);
+
+    static GameObject Obj(UIBase page, string name) => page.__object!.GetData<GameObject>(name) ?? throw new InvalidOperationException($"no {name}");
+
+    UI_SummonMonsterSelectPopup TapCandidate(UI_SummonMonsterSelectPopupList list, int index)
+    {
+        _rig.Tap(Shown(list, "parent")[index]);
+        return _rig.Top<UI_SummonMonsterSelectPopup>();
+    }
+
+    // Listed: the common monsters of the season's choice rows in table order, a row naming a monster
+    // twice listing it twice; not listed: the pack's own summon range, other grades, later seasons.
+    // An owned monster is the player's own row, its new mark cleared; the others are marked new.
+    [Fact]
+    public void The_list_holds_the_seasons_choice_monsters_of_the_packs_grade_and_marks_those_not_owned()
+    {
+        _rig.Lobby("package-choice-list");
+        UserMonsterTable mine = PlayerSession._UserTable!._UserMonsterTable!;
+        // The starter account owns both common monsters; here it keeps only the first.
+        mine._DataList!.RemoveAll(m => m._ID == 1003);
+        UserMonsterData owned = mine.Find(1001)!;
+        owned._isNew = true;
+        List<SummonPackageRangeData> rows = TableStore._SummonPackageRangeTable!._DataList!;
+        var twice = new SummonPackageRangeData { _ID = 990001, _summonSet = 0, _summonRange = 9999, _itemType = ITEM_TYPE.MONSTER, _itemValue = 1003 };
+        rows.Add(twice);
+        try
+        {
+            PlayerManager._instance!._InitSelectData(null, CommonPack, null, null, null, null, false);
+            var list = _rig.Top<UI_SummonMonsterSelectPopupList>();
+            Assert.Equal((GRADE_TYPE.COMMON, 3), (list._SelectGrade, list._SelectCount));
+            Assert.Equal([1001L, 1003L, 1003L], PackageChoiceRoad.Ids(list));
+            Assert.Same(owned, list._SelectList[0]);
+            Assert.Equal([false, true, true], list._SelectList.Select(c => c._isNew));
+            Assert.Equal(2, Shown(list, "new_object").Count);
+            Assert.Equal(3, Shown(list, "parent").Count);
+            Assert.True(Obj(list, "inactive").ActiveSelf);
+
+            // A tap keeps the list as built and takes the "nothing picked" look away.
+            UI_SummonMonsterSelectPopup confirm = TapCandidate(list, 1);
+            Assert.Same(list._SelectList[1], list._SelectData);
+            Assert.Same(list._SelectList[1], confirm._SelectData);
+            Assert.Equal((CommonPack, 3), (confirm._PackageID, list._SelectList.Count));
+            Assert.False(Obj(list, "inactive").ActiveSelf);
+        }
+        finally
+        {
+            rows.Remove(twice);
+        }
+    }
+
+    // Confirming writes the pick into the selection slot and runs the caller's action with the
+    // caller's objects kept; without an action only the pick is written. The popup stays open.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Confirming_writes_the_pick_and_runs_the_callers_action_when_there_is_one(bool withAction)
+    {
+        int ran = 0;
+        UI_SummonMonsterSelectPopupList list = Open("package-choice-confirm", withAction ? () => ran++ : null);
+        Assert.Equal(["kept", null, null, null], PlayerManager._instance!._SelectObjs);
+        UI_SummonMonsterSelectPopup confirm = TapCandidate(list, 0);
+        _rig.Tap(Obj(confirm, "SummonMonster_Select_Popup2_Select_btn"));
+        _rig.Frames(30);
+        Assert.Equal(((int)list._SelectList[0]._ID, withAction ? 1 : 0), (PlayerManager._instance._SelectID, ran));
+        Assert.Same(confirm, UiManager.GetCurrentPage());
+    }
+
+    // A press on the card released before its second opens nothing; held, it opens the details.
+    [Fact]
+    public void Holding_the_card_opens_the_monsters_details_and_an_early_release_opens_nothing()
+    {
+        UI_SummonMonsterSelectPopup confirm = TapCandidate(Open("package-choice-hold"), 0);
+        GameObject card = Obj(confirm, "item_base");
+        confirm.OnPress(card, default);
+        Assert.True(confirm.IsTimerPending((int)UI_SummonMonsterSelectPopup.SELECT_TIMER.INFO_TIMER));
+        _rig.Frames(20);
+        confirm.OnRelease(card);
+        Assert.False(confirm.IsTimerPending((int)UI_SummonMonsterSelectPopup.SELECT_TIMER.INFO_TIMER));
+        _rig.Frames(90);
+        Assert.Same(confirm, UiManager.GetCurrentPage());
+
+        confirm.OnPress(card, default);
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_MonsterInfoPopup_Enemy);
+        Assert.False(confirm.IsTimerPending((int)UI_SummonMonsterSelectPopup.SELECT_TIMER.INFO_TIMER));
+    }
+
+    // A pack without its row closes its list at once with nothing listed; a restored choice answers
+    // every close with the notice and stays.
+    [Fact]
+    public void A_pack_without_its_rows_lists_nothing_and_a_restored_choice_cannot_be_closed()
+    {
+        _rig.Lobby("package-choice-restore");
+        PlayerManager._instance!._InitSelectData(null, 999999, null, null, null, null, false);
+        _rig.Frames(60);
+        _rig.Client.PumpIdle();
+        Assert.Null(UiManager.FindPage<UI_SummonMonsterSelectPopupList>());
+
+        PlayerManager._instance._InitSelectData(null, CommonPack, null, null, null, null, true);
+        var list = _rig.Top<UI_SummonMonsterSelectPopupList>();
+        foreach (string close in (string[])["SummonMonster_Select_Popup1_Close", "Container"])
+        {
+            list.OnClick(new GameObject(close), default, null);
+            _rig.Frames(30);
+            Assert.True(UICommon_Popup.IsOpen);
+            Assert.Equal("Choose a monster to receive your package.", ArenaMenuRig.DialogText());
+            UICommon_Popup.Close(true);
+            _rig.Frames(30);
+            Assert.Same(list, UiManager.FindPage<UI_SummonMonsterSelectPopupList>());
+        }
+    }
+}
