@@ -73,7 +73,9 @@ public sealed class StarterContentTests : IDisposable
     [Fact]
     public void GettersLoadTheStarterTables()
     {
-        Assert.Equal(Pack(new GameSystemTable()), Pack(TableStore._GameSystemTable!));
+        // The shipped row keeps every default but the colour units hold while a second skill darkens
+        // the field: white, so they stay visible (the default, clear, would hide them).
+        Assert.Equal(Pack(new GameSystemTable { _skill_prev_Color = new ColorRGBA(1f, 1f, 1f, 1f) }), Pack(TableStore._GameSystemTable!));
         Assert.Equal(Pack(new FXSystemTable()), Pack(TableStore._FXSystemTable!));
 
         AnimationCurveTable curves = TableStore._AnimationCurveTable!;
