@@ -23,11 +23,11 @@ public sealed class GuildShots : PointerWalk
 {
     static LocalServers? _servers => CheckRun<GuildShots>.Current.Servers;
 
-    enum Step { Lobby, Camp, Office, Members, ToFilter, Filter, ToRequests, MyRequests, RequestGone, JoinAgain, Confirm, Attendance, Guild, Requests, ToBonus, Bonus, Back, ToExchange, Exchange, ToSupport, Support, SupportCoins, SupportLanded, SupportClosed, ToChest, Chest, ToShop, Shop, ToBasic, Basic, ToResult, Result, ResultClosed, ToMatching, Matching, ToMap, Banner, BannerGone, Map, MapBase, Info, InfoLog, ToPassives, Passives, Done }
+    enum Step { Lobby, Camp, Office, Members, ToFilter, Filter, ToRequests, MyRequests, RequestGone, JoinAgain, Confirm, Attendance, Guild, Requests, ToBonus, Bonus, Back, ToExchange, Exchange, ToSupport, Support, SupportCoins, SupportLanded, SupportClosed, ToChest, Chest, ToShop, Shop, ToBasic, Basic, ToResult, Result, Reward, ResultClosed, ToMatching, Matching, ToMap, Banner, BannerGone, Map, MapBase, Info, InfoLog, ToPassives, Passives, Done }
 
     Step _step = Step.Lobby;
 
-    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-join-confirm.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-support-essence.png, PREFIX-support-coins.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-apply.png, PREFIX-battle-matching.png, PREFIX-battle-start.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png and PREFIX-battle-passives.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-join-confirm.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-support-essence.png, PREFIX-support-coins.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-reward.png, PREFIX-battle-apply.png, PREFIX-battle-matching.png, PREFIX-battle-start.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png and PREFIX-battle-passives.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         CheckRun<GuildShots>.Start("guild screens check", prefix, capture, servers);
@@ -242,6 +242,16 @@ public sealed class GuildShots : PointerWalk
                 Shot("battle-result", result.Resources, "Label_Victory", "Label_Guild_Name", "Label_Star_Num", "Label_Army_Star_Count", "Label_Get_Star_1",
                     "Label_Win", "Label_Total", "Label_Total_Num", "Label_GuildCoin", "Label_ManaStone", "Label_Confirm");
                 Click(result.Resources, "Btn_Confirm");
+                Next(Step.Reward);
+                break;
+            // The reward paid: the bonus flies into the goods bar, whose counters count up.
+            case Step.Reward when Top is UI_GuildBattle_FinalResult result && Nested(result.Resources, "UIGoods") is { GameObject.ActiveSelf: true } && _wait > 25:
+                Shot("battle-reward", result.Resources, "goods_guildcoin_label", "goods_mana_label", "legendskillstone_piece_label", "guildcoin_icon", "mana_icon",
+                    "legendskillstone_piece_icon", "Label_LegendskillStonePiece");
+                Next(Step.ResultClosed);
+                break;
+            case Step.Reward when Top is UI_GuildBattle:
+                EngineLog.Warning("guild screens check: the result closed without paying its reward");
                 Next(Step.ResultClosed);
                 break;
             case Step.ResultClosed when Top is UI_GuildBattle { _isTweenContinue: false } page && UiManager.FindPage<UI_GuildBattle_FinalResult>() == null && _wait > 150:

@@ -107,6 +107,10 @@ public sealed class GuildBattleRoadTests : IDisposable
 
     static string Text(UIResources? view, string name) => view!.GetData<UILabel>(name)!.Text;
 
+    static string N0(long n) => n.ToString("N0", CultureInfo.InvariantCulture);
+
+    static List<GameObject> Children(GameObject parent) => Enumerable.Range(0, parent.Transform.ChildCount).Select(i => parent.Transform.GetChild(i).GameObject).ToList();
+
     bool Call(Action<Action<bool, object?>> request)
     {
         bool? ok = null;
@@ -353,7 +357,27 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.Equal(("3", "0"), (Text(Nested(result.Resources, "Army_GuildInfo"), "Label_Star_Num"), Text(Nested(result.Resources, "Enemy_Guild_info"), "Label_Star_Num")));
         Assert.Equal("Collect", Text(result.Resources, "Label_Confirm"));
         GameObject shown = result.Resources!.GameObject;
+        UserGuildWarLogData won = Wars._UserGuildWarLogTable!.GetLogData(season)!;
+        UserCurrencyTable wallet = Vorlinge.Data.Session.PlayerSession._UserTable!._UserCurrencyTable!;
+        (CURRENCY_TYPE Kind, string Counter, string Pool, int Bonus)[] goods =
+        [
+            (CURRENCY_TYPE.GUILD_COIN, "goods_guildcoin_label", "guildcoin_pool", won._WinBonusGuildCoin),
+            (CURRENCY_TYPE.MANA, "goods_mana_label", "mana_pool", won._WinBonusMana),
+            (CURRENCY_TYPE.LEGEND_SKILLSTONE_PIECE, "legendskillstone_piece_label", "legendskillston_piece_pool", won._WinBonusLegendSkillStonePiece),
+        ];
+        long[] before = goods.Select(g => (long)wallet.GetCount(g.Kind)).ToArray();
+        Assert.Equal(N0(won._WinBonusGuildCoin), Text(Nested(result.Resources, "Bonus_Star_Info"), "Label_GuildCoin"));
         _rig.Tap(result.Resources, "Btn_Confirm");
+        // The bonus flies into the goods bar: copies per kind with a bonus, each arrival stepping every
+        // counter a tenth of the way from the amount before towards the paid one.
+        UIResources bar = Nested(result.Resources, "UIGoods");
+        Wait(() => Shown(result.Resources, "UIGoods") && !Shown(result.Resources, "Btn_Confirm"));
+        int[] copies = goods.Select(g => Children(result.Resources.GetData<GameObject>(g.Pool)!).Count - 1).ToArray();
+        Assert.Equal(goods.Select(g => g.Bonus > 0 ? UI_GuildBattle_FinalResult.FlightItems(g.Kind, g.Bonus) : 0), copies);
+        Assert.True(copies[0] > 0 && copies[1] > 0);
+        Wait(() => goods.All(g => Children(result.Resources.GetData<GameObject>(g.Pool)!).All(c => !c.ActiveSelf)), 120);
+        Assert.Equal(goods.Select((g, i) => N0(Enumerable.Range(0, copies.Sum()).Aggregate(before[i], (n, _) => UI_GuildBattle_FinalResult.NextCount(n, wallet.GetCount(g.Kind))))),
+            goods.Select(g => Text(bar, g.Counter)));
         Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle);
         Wait(() => !shown.ActiveInHierarchy || shown.Transform.Parent == null);
         Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM reward_claims WHERE player_id = $p AND kind = 'guild_war'", ("$p", ana)));

@@ -58,6 +58,19 @@ public sealed class GuildBattleRulesTests
         Assert.Equal(next, UI_GuildBattle_FinalResult.NextCount(shown, target));
 
     [Theory]
+    // Guild coins and pieces fly one copy per five, mana one per ten; at least one, at most ten (mana twenty).
+    [InlineData(CURRENCY_TYPE.GUILD_COIN, 7, 1)]
+    [InlineData(CURRENCY_TYPE.GUILD_COIN, 30, 6)]
+    [InlineData(CURRENCY_TYPE.GUILD_COIN, 100, 10)]
+    [InlineData(CURRENCY_TYPE.GUILD_COIN, 5000, 10)]
+    [InlineData(CURRENCY_TYPE.MANA, 15, 1)]
+    [InlineData(CURRENCY_TYPE.MANA, 500, 20)]
+    [InlineData(CURRENCY_TYPE.LEGEND_SKILLSTONE_PIECE, 1, 1)]
+    [InlineData(CURRENCY_TYPE.LEGEND_SKILLSTONE_PIECE, 60, 10)]
+    public void A_win_bonus_flies_as_a_few_copies_of_its_icon(CURRENCY_TYPE kind, int bonus, int copies) =>
+        Assert.Equal(copies, UI_GuildBattle_FinalResult.FlightItems(kind, bonus));
+
+    [Theory]
     [InlineData(GUILD_WAR_STATE.READY, new[] { UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.READY_DAY, UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.HISTORY },
         UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.READY_DAY)]
     [InlineData(GUILD_WAR_STATE.BATTLE, new[] { UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.READY_DAY, UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY,

@@ -1,7 +1,9 @@
 // A finished guild battle's result from the guild's history: victory, defeat or draw, both guilds
 // with the stars they took and their three-star attacks, the guild experience by its sources and
 // the win bonus. A reward not collected yet is collected with the confirm button: the server pays
-// it, the goods bar counts up to the new amounts and the page closes two seconds later.
+// it, coins, mana and legendary pieces fly from the bonus into the goods bar, whose counters step up
+// to the new amounts with each arrival, and the page closes two seconds later.
+using Vorlinge.UI.Widgets.Effects;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 using static Vorlinge.Screens.Guild.Battle.GuildBattleUi;
 
@@ -15,14 +17,15 @@ public sealed class UI_GuildBattle_FinalResult : LobbyPopupPage
     public bool _IsAni;
     public const int _AniTimer = 1001;
 
-    /// <summary>How the counters of the goods bar count up after the reward: the shown amounts, moving to the real ones.</summary>
-    (long Coin, long Mana) _shown, _target;
-    bool _counting, _closing;
+    public UI_ItemAddEff? _GuildCoinEff, _ManaEff, _LegendSkillStonePiece;
+
+    bool _closing;
 
     public override void OnPageAwake(object?[]? objs)
     {
         _UserGuildWarLogData = objs is [UserGuildWarLogData log, ..] ? log : null;
         _IsAni = false;
+        (_GuildCoinEff, _ManaEff, _LegendSkillStonePiece) = (new UI_ItemAddEff(), new UI_ItemAddEff(), new UI_ItemAddEff());
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
         OnFlush();
@@ -69,9 +72,13 @@ public sealed class UI_GuildBattle_FinalResult : LobbyPopupPage
         Text(bonus, "Bonus_Star_Label", Str(766068, "Win bonus"));
         Text(bonus, "Label_GuildCoin", N0(log._WinBonusGuildCoin));
         Text(bonus, "Label_ManaStone", N0(log._WinBonusMana));
+        // Layouts without the legendary pieces show and count guild coins and mana alone.
+        Show(bonus, "Icon_LegendskillStone_piece", true);
+        Text(bonus, "Label_LegendskillStonePiece", N0(log._WinBonusLegendSkillStonePiece));
         Text(ui, "Label_Confirm", log._IsReward ? Str(766069, "Collect") : Str(10004, "OK"));
         Text(ui, "Label_ResultInfo", Str(766074, "Battle log"));
         Show(ui, "UIGoods", false);
+        Show(Nested(ui, "UIGoods"), "goods_legendskillstone_piece", true);
     }
 
     static void GuildInfo(UIResources? block, UserGuildWarResultInfoData? info, int scale)
@@ -166,21 +173,71 @@ public sealed class UI_GuildBattle_FinalResult : LobbyPopupPage
             _UserGuildWarLogData._IsReward = false;
         Show(Resources, "Btn_Confirm", false);
         HttpManager.GuildWarRewardStartInfo? start = obj as HttpManager.GuildWarRewardStartInfo;
-        OnReward_Ani(start?._guild_coin ?? 0, start?._mana_stone ?? 0);
+        OnReward_Ani(start?._guild_coin ?? 0, start?._mana_stone ?? 0, start?._legendskillstone_piece ?? 0);
         SetTimer(_AniTimer, 2f, false);
     }
 
-    void OnReward_Ani(long coin, long mana)
+    /// <summary>One goods kind's flight from its bonus icon to its counter in the goods bar.</summary>
+    sealed record Flight(CURRENCY_TYPE Currency, int Per, int Most, UI_ItemAddEff.GET_SOUND_TYPE Sound, string Start, string Target, string Point, string Pool,
+        string Effect, string Counter);
+
+    static readonly Flight[] Flights =
+    [
+        new(CURRENCY_TYPE.GUILD_COIN, 5, 10, UI_ItemAddEff.GET_SOUND_TYPE.GUILD_COIN, "Icon_Guild_Coin", "guildcoin_icon", "guild_point", "guildcoin_pool",
+            "goods_effect_guild_coin", "goods_guildcoin_label"),
+        new(CURRENCY_TYPE.MANA, 10, 20, UI_ItemAddEff.GET_SOUND_TYPE.MANA_CRYSTAL, "Icon_ManaStone", "mana_icon", "mana_point", "mana_pool", "goods_effect_mana",
+            "goods_mana_label"),
+        new(CURRENCY_TYPE.LEGEND_SKILLSTONE_PIECE, 5, 10, UI_ItemAddEff.GET_SOUND_TYPE.LEGEND_SKILL_STONE, "Icon_LegendskillStone_piece", "legendskillstone_piece_icon",
+            "legendskillstone_point", "legendskillston_piece_pool", "goods_effect_legendskillston_piece", "legendskillstone_piece_label"),
+    ];
+
+    /// <summary>How many copies fly for a bonus: one per step of the kind, at least one, at most the kind's most.</summary>
+    public static int FlightItems(CURRENCY_TYPE currency, int bonus)
+    {
+        Flight f = Flights.First(k => k.Currency == currency);
+        return Math.Clamp(bonus / f.Per, 1, f.Most);
+    }
+
+    void OnReward_Ani(long coin, long mana, long pieces)
     {
         Show(Resources, "UIGoods", true);
         UIResources? goods = Nested(Resources, "UIGoods");
         Text(goods, "goods_guildcoin_label", N0(coin));
         Text(goods, "goods_mana_label", N0(mana));
-        UserCurrencyTable? wallet = Ut?._UserCurrencyTable;
-        _shown = (coin, mana);
-        _target = (wallet?.GetCount(CURRENCY_TYPE.GUILD_COIN) ?? coin, wallet?.GetCount(CURRENCY_TYPE.MANA) ?? mana);
-        _counting = true;
-        BeginRepeat(0.1f);
+        Text(goods, "legendskillstone_piece_label", N0(pieces));
+        if (_UserGuildWarLogData is not { } log)
+            return;
+        UIResources? bonus = Nested(Resources, "Bonus_Star_Info");
+        (int amount, UI_ItemAddEff? eff)[] runs = [(log._WinBonusGuildCoin, _GuildCoinEff), (log._WinBonusMana, _ManaEff), (log._WinBonusLegendSkillStonePiece, _LegendSkillStonePiece)];
+        for (int i = 0; i < Flights.Length; i++)
+        {
+            Flight f = Flights[i];
+            if (runs[i].amount < 1 || runs[i].eff is not { } eff || Go(bonus, f.Start) is not { } start)
+                continue;
+            // No touch lock: the page ignores clicks while collecting, and it closes on its timer even if a flight is cut short.
+            GameObject? target = Go(goods, f.Target);
+            eff.OpenItemAddEff(f.Sound, this, UI_ItemAddEff.MOVE_TYPE.LINE, FlightItems(f.Currency, runs[i].amount), Go(Resources, f.Pool), Go(Resources, f.Effect),
+                start.Transform.Position, target, target?.GetComponent<YDTweenScale>(), Go(goods, f.Point)?.GetComponent<YDTweenAlpha>(), ItemAddUpdate, null, false, 0f);
+        }
+    }
+
+    void ItemAddUpdate(int arrived) => OnUpdateUserGoods();
+
+    /// <summary>Every counter of the goods bar takes a step towards the player's real amount.</summary>
+    void OnUpdateUserGoods()
+    {
+        UIResources? goods = Nested(Resources, "UIGoods");
+        foreach (Flight f in Flights)
+            OnFlushGoodsLabel(Label(goods, f.Counter), f.Currency);
+    }
+
+    static void OnFlushGoodsLabel(UILabel? label, CURRENCY_TYPE currency)
+    {
+        if (label == null)
+            return;
+        long.TryParse(new string(label.Text.Where(char.IsAsciiDigit).ToArray()), NumberStyles.None, CultureInfo.InvariantCulture, out long shown);
+        long target = Ut?._UserCurrencyTable?.GetCount(currency) ?? shown;
+        label.SetTextX_Format("{0}", N0(NextCount(shown, target)), null, null);
     }
 
     /// <summary>A counter's next value on its way to the target: a tenth of the way, the target itself once the step is small.</summary>
@@ -188,22 +245,6 @@ public sealed class UI_GuildBattle_FinalResult : LobbyPopupPage
     {
         long step = (target - shown) / 10;
         return Math.Abs(step) < 11 ? target : shown + step;
-    }
-
-    protected override void OnUpdateRepeat(float deltaTime)
-    {
-        base.OnUpdateRepeat(deltaTime);
-        if (!_counting)
-            return;
-        _shown = (NextCount(_shown.Coin, _target.Coin), NextCount(_shown.Mana, _target.Mana));
-        UIResources? goods = Nested(Resources, "UIGoods");
-        Text(goods, "goods_guildcoin_label", N0(_shown.Coin));
-        Text(goods, "goods_mana_label", N0(_shown.Mana));
-        if (_shown == _target)
-        {
-            _counting = false;
-            EndRepeat(-1);
-        }
     }
 
     protected override void OnTimer(int id, object? obj, int val1, int val2)
@@ -225,7 +266,7 @@ public sealed class UI_GuildBattle_FinalResult : LobbyPopupPage
 
     public override void OnPageDestroy()
     {
-        EndRepeat(-1);
+        KillTimer(_AniTimer);
         base.OnPageDestroy();
     }
 }
