@@ -75,7 +75,7 @@ public sealed class GuildShots : PointerWalk
                 break;
             // The open guild's members, then the search filter over the list, then the player's own request to another guild, withdrawn.
             case Step.Members when Top is UI_GuildMember { _isTweenContinue: false } members && _wait > 40:
-                Shot("members", members.Resources, "title_label", "name_label", "position_label", "time_label", "trophy_label", "popup_close_btn");
+                Shot("members", members.Resources, "title_label", "name_label", "position_label", "time_label", "trophy_label", "Arena_Rank", "popup_close_btn");
                 Click(members.Resources, "popup_close_btn");
                 Next(Step.ToFilter);
                 break;
@@ -227,7 +227,7 @@ public sealed class GuildShots : PointerWalk
                 break;
             case Step.Basic when Top is UI_GuildBasicInfo { _isTweenContinue: false } info && _wait > 40:
                 Shot("basic-info", info.Resources, "title_label", "rank_label", "info_label", "grade_label", "master_label", "members_label", "desc_label_new",
-                    "name_label", "guild_position_label", "trophy_label", "Guild_inactive_btn", "GuildMember_rank_popup_close_btn");
+                    "name_label", "guild_position_label", "Arena_Rank", "trophy_label", "Guild_inactive_btn", "GuildMember_rank_popup_close_btn");
                 Click(info.Resources, "GuildMember_rank_popup_close_btn");
                 Next(Step.ToResult);
                 break;

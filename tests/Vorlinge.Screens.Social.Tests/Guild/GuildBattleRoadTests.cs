@@ -231,9 +231,29 @@ public sealed class GuildBattleRoadTests : IDisposable
         UiManager.GetCurrentPage()!.OnClick_Detach();
         Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle { _isTweenContinue: false });
         _rig.Frames(2);
+        // The map rests on the enemy side, one background width left; it slides to the army side and back.
+        YDTweenPosition slide = page._YDPosition!;
+        float width = page._Army!._Area!.GetData<UIWidget>("BG")!.Width;
+        Assert.Equal((new System.Numerics.Vector3(-width, 0, 0), new System.Numerics.Vector3(width, 0, 0)),
+            (slide.Transform.LocalPosition, page._Enemy._Area!.Transform.LocalPosition));
+        foreach ((string button, UI_GuildBattle.MAP_TYPE side, float x) in new[] { ("GoToArmy", UI_GuildBattle.MAP_TYPE.ARMY, 0f), ("GoToEnemy", UI_GuildBattle.MAP_TYPE.ENEMY, -width) })
+        {
+            _rig.Tap(anchor, button);
+            Assert.True(slide.isPlay);
+            Wait(() => !slide.isPlay);
+            Assert.Equal((side, x), (page._MapType, slide.Transform.LocalPosition.X));
+        }
+        _rig.Frames(2);
         TapObject(enemyBase.GameObject);
         Wait(() => Shown(anchor, "BattleDay_EnemyInfo"));
         UIResources panel = Nested(anchor, "BattleDay_EnemyInfo");
+        // The selected base grows to its tween's end; its emblem is the defender's arena grade.
+        YDTweenScale grow = enemyBase.GetData<GameObject>("Container")!.GetComponent<YDTweenScale>()!;
+        Wait(() => !grow.isPlay, 60);
+        Assert.Equal((true, grow.to), (Shown(enemyBase, "Select"), grow.Transform.LocalScale));
+        UserGuildWarBaseData defended = (UserGuildWarBaseData)enemyBase.GameObject.GetComponent<YDButton>()!.GetDataByIndex(0)!;
+        Assert.Equal("arena_rank_" + defended._User!._Grade.ToString(CultureInfo.InvariantCulture),
+            enemyBase.GetData<GameObject>("ArenaRankIcon")!.GetComponent<UIResources>()!.GetData<UISprite>("Arena_Rank")!.SpriteName);
         Assert.False(Shown(panel, "Btn_Battle_Inactive"));
         Assert.Equal("1.", Text(panel, "Label_Index"));
 

@@ -81,6 +81,9 @@ public sealed class GuildPageTests : IDisposable
 
     static string Text(UIResources? view, string name) => view!.GetData<UILabel>(name)!.Text;
 
+    /// <summary>The arena grade emblem a row shows.</summary>
+    static string Emblem(UIResources row) => row.GetData<GameObject>("ArenaRankIcon")!.GetComponent<UIResources>()!.GetData<UISprite>("Arena_Rank")!.SpriteName;
+
     static List<UIResources> Rows(UIWrapContentX? wrap) =>
         [.. wrap!.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Select(c => c.GameObject.GetComponent<UIResources>()!)];
 
@@ -142,14 +145,15 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM guild_attendance WHERE player_id = $p", ("$p", ana)));
 
         // Another guild's members are read from the server.
+        _rig.Store("UPDATE players SET trophy = 700 WHERE id = $a", ("$a", ana));
         page = Office("guild-kit");
         _rig.Tap(page._GuildJoin, "Guild_join_memberinfo_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_GuildMember);
         _rig.Frames(30);
         var others = (UI_GuildMember)UiManager.GetCurrentPage()!;
         Assert.Equal(["Ana"], Rows(others._list).Select(r => Text(r, "name_label")));
-        // The first place wears the medal; she logged in moments ago.
-        Assert.Equal((true, "just now"), (Shown(Rows(others._list)[0], "HighRank_icon"), Text(Rows(others._list)[0], "time_label")));
+        // The first place wears the medal and her arena grade's emblem; she logged in moments ago.
+        Assert.Equal((true, "arena_rank_4", "just now"), (Shown(Rows(others._list)[0], "HighRank_icon"), Emblem(Rows(others._list)[0]), Text(Rows(others._list)[0], "time_label")));
         _rig.Tap(others.Resources, "popup_close_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_Guild);
 
@@ -310,7 +314,7 @@ public sealed class GuildPageTests : IDisposable
     {
         const long card = 1001;
         long ana = Founder("log-ana", "Quietbrook");
-        _rig.Store("UPDATE players SET name = 'Ana' WHERE id = $a", ("$a", ana));
+        _rig.Store("UPDATE players SET name = 'Ana', trophy = 1200 WHERE id = $a", ("$a", ana));
         long guildId = PlayerSession._UserTable!._UserGuildTable!._GuildId;
         _rig.Lobby("log-ben");
         long ben = _rig.Player;
@@ -912,7 +916,7 @@ public sealed class GuildPageTests : IDisposable
     public void A_ranked_guilds_information_offers_the_join_its_rule_gives_and_a_member_only_the_greyed_button()
     {
         long ana = Founder("basic-ana", "Silverfen");
-        _rig.Store("UPDATE players SET name = 'Ana' WHERE id = $a", ("$a", ana));
+        _rig.Store("UPDATE players SET name = 'Ana', trophy = 1200 WHERE id = $a", ("$a", ana));
         long guildId = PlayerSession._UserTable!._UserGuildTable!._GuildId;
         _rig.Store("UPDATE guilds SET free_reg = 1, introduce = 'Quiet folk' WHERE id = $g", ("$g", guildId));
 
@@ -934,7 +938,7 @@ public sealed class GuildPageTests : IDisposable
         long ben = _rig.Player;
         Assert.Equal(("Silverfen", "Quiet folk"), (Text(info.Resources, "title_label"), Text(info._GuildInfo, "desc_label_new")));
         Assert.Equal(["Ana"], Rows(info._list).Select(r => Text(r, "name_label")));
-        Assert.Equal(("Master", true), (Text(Rows(info._list)[0], "guild_position_label"), Shown(Rows(info._list)[0], "HighRank_icon")));
+        Assert.Equal(("Master", true, "arena_rank_5"), (Text(Rows(info._list)[0], "guild_position_label"), Shown(Rows(info._list)[0], "HighRank_icon"), Emblem(Rows(info._list)[0])));
         // Applying turns the button into the withdrawal, and withdrawing back, without reopening.
         _rig.Tap(info._GuildInfo, "Guild_application_btn");
         Wait(() => Shown(info._GuildInfo, "Guild_application_cancel_btn") && !info._Busy);

@@ -54,7 +54,7 @@ public abstract class GuildPage : LobbyPopupPage
 
     /// <summary>
     /// The member and place a ranked member row was filled with (the rows are (member, place) pairs),
-    /// with its place, name and position written; false for anything else.
+    /// with its place, name, position and arena grade written; false for anything else.
     /// </summary>
     protected static bool RankedMember(GameObject cell, object? data, string positionLabel, out UIResources parts, out UserGuildMemberData member)
     {
@@ -68,6 +68,8 @@ public abstract class GuildPage : LobbyPopupPage
         if (parts.GetData<UILabel>("name_label") is { } name)
             Vorlinge.Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, member._name, member._before_season_trophy, member._before_season_rank, "");
         parts.GetData<UILabel>(positionLabel)?.SetTextX_Format("{0}", GetPosition(member._guild_position), null, null);
+        // The member's arena grade by trophies and ranking; rows without the emblem skip it.
+        UIIcon.SetArenaRankIcon(parts.GetData<GameObject>("ArenaRankIcon"), member._trophy, member._ranking);
         return true;
     }
 

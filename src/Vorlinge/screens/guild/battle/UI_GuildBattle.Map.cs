@@ -1,6 +1,7 @@
 // The map of both guilds' bases on the ready and battle days: one side shown at a time, one base
 // item per participant in the camp slot of its number, its stars lost, the player's own base, the
 // enemy base the player is pointed at, the bases the player attacked and those under attack now.
+using Vorlinge.App.Device;
 using Vorlinge.UI.Widgets.Info;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 using static Vorlinge.Screens.Guild.Battle.GuildBattleUi;
@@ -64,6 +65,7 @@ public sealed partial class UI_GuildBattle
             item.GameObject.Name = "CampItemBase";
             Text(item, "Label_Index", N0(b._ID) + ".");
             Text(item, "Label_Name", b._User?._Name ?? "");
+            UIIcon.SetArenaRankIcon(Go(item, "ArenaRankIcon"), b._User?._Grade ?? 1);
             Text(item, "Label_Recommand", Str(766043, "Your target"));
             Text(item, "Recommand_label", Str(766043, "Your target"));
             bool attacked = b._TotalBeAttackedCount >= 1 || b._RemainStarCount < 3;
@@ -82,7 +84,7 @@ public sealed partial class UI_GuildBattle
                 Show(look, "Army", !mine && _MapType == MAP_TYPE.ARMY);
                 Show(look, "Enemy", !mine && _MapType == MAP_TYPE.ENEMY);
             }
-            Show(item, "Select", shown == _MapType && b._ID == selectId);
+            OnFlush_Select(item, shown == _MapType && b._ID == selectId);
             bool recommended = b._ID == recommendId && recommendId > 0;
             Show(item, "Recommand", recommended && _MapType == MAP_TYPE.ENEMY);
             Show(item, "Recommand_label", recommended && _MapType == MAP_TYPE.ENEMY);
@@ -94,6 +96,31 @@ public sealed partial class UI_GuildBattle
             }
             OnUpdate_BaseTime(item, b);
         }
+
+        /// <summary>The selected base stands out and grows once to its tween's end; any other is back at its start size.</summary>
+        static void OnFlush_Select(UIResources item, bool selected)
+        {
+            GameObject? container = Go(item, "Container");
+            YDTweenScale? grow = container?.GetComponent<YDTweenScale>();
+            if (selected)
+            {
+                Show(item, "Select", true);
+                if (grow != null && container!.Transform.LocalScale.X < grow.to.X)
+                {
+                    grow.Enabled = true;
+                    grow.PlayForward(false);
+                }
+                return;
+            }
+            Show(item, "Select", false);
+            if (grow == null)
+                return;
+            grow.Stop();
+            container!.Transform.LocalScale = grow.from;
+        }
+
+        /// <summary>How far the map slides between the sides: the width of this side's background.</summary>
+        public float SlideWidth() => _Area?.GetData<UIWidget>("BG")?.Width ?? 0f;
 
         public void OnUpdate_BaseList(IEnumerable<UserGuildWarBaseData?>? bases)
         {
@@ -129,9 +156,15 @@ public sealed partial class UI_GuildBattle
 
     public UIGuildBattleArea? _Army, _Enemy;
 
+    /// <summary>The tween that slides the map from the army side (its start) to the enemy side (its end).</summary>
+    public YDTweenPosition? _YDPosition;
+
     void CacheObject()
     {
-        if (_Army != null || Nested(SubReady(), "Anchor") is not { } anchor)
+        if (Nested(SubReady(), "Anchor") is not { } anchor)
+            return;
+        _YDPosition ??= Go(anchor, "Move")?.GetComponent<YDTweenPosition>();
+        if (_Army != null)
             return;
         UIResources? move = Nested(Go(anchor, "Map")?.GetComponent<UIResources>() ?? anchor, "Move");
         _Army = new UIGuildBattleArea();
@@ -153,6 +186,31 @@ public sealed partial class UI_GuildBattle
         MAP_TYPE stored = _LastGuildWarMapType;
         _MapType = MAP_TYPE.NONE;
         SetMapType(stored, false);
+        ResetAndUpdateAnchor();
+        ScreenManager._instance?.AddResolutionChangeListener(ResetAndUpdateAnchor);
+        ScreenManager._instance?.AddOrientationChangeListener(ResetAndUpdateAnchor);
+    }
+
+    void OnPageDestroy_Map()
+    {
+        ScreenManager.RemoveResolutionChangeListener(ResetAndUpdateAnchor);
+        ScreenManager.RemoveOrientationChangeListener(ResetAndUpdateAnchor);
+    }
+
+    /// <summary>
+    /// Lays out the slide: the enemy side sits one background width to the right of the army side,
+    /// the slide ends one width to the left, and the map rests at the end of the side shown.
+    /// </summary>
+    public void ResetAndUpdateAnchor()
+    {
+        CacheObject();
+        if (_YDPosition is not { } slide || _Army is not { } army)
+            return;
+        float w = army.SlideWidth();
+        slide.to = new System.Numerics.Vector3(-w, 0, 0);
+        if (_Enemy?._Area is { } enemy)
+            enemy.Transform.LocalPosition = new System.Numerics.Vector3(w, 0, 0);
+        slide.Transform.LocalPosition = _MapType == MAP_TYPE.ENEMY ? slide.to : slide.from;
     }
 
     void SetMapType(MAP_TYPE side, bool animate)
@@ -167,15 +225,18 @@ public sealed partial class UI_GuildBattle
         UIResources? anchor = Nested(SubReady(), "Anchor");
         if (side == MAP_TYPE.ENEMY)
         {
+            if (animate)
+                _YDPosition?.PlayForward(true);
             Show(anchor, "GoToEnemy", false);
             Show(anchor, "GoToArmy", true);
         }
         else if (side == MAP_TYPE.ARMY)
         {
+            if (animate)
+                _YDPosition?.PlayReverse(true);
             Show(anchor, "GoToEnemy", true);
             Show(anchor, "GoToArmy", false);
         }
-        _ = animate;
     }
 
     void OnFlush_Map(UserGuildWarData war)

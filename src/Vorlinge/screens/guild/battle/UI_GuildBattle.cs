@@ -610,6 +610,7 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
     public override void OnPageDestroy()
     {
         EndRepeat(-1);
+        OnPageDestroy_Map();
         base.OnPageDestroy();
     }
 }
