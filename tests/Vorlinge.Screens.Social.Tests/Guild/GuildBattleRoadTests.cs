@@ -252,6 +252,7 @@ public sealed class GuildBattleRoadTests : IDisposable
         Wait(() => !grow.isPlay, 60);
         Assert.Equal((true, grow.to), (Shown(enemyBase, "Select"), grow.Transform.LocalScale));
         UserGuildWarBaseData defended = (UserGuildWarBaseData)enemyBase.GameObject.GetComponent<YDButton>()!.GetDataByIndex(0)!;
+        Assert.Equal("[FFFFFF]" + defended._User!._Name + "[-]", Text(enemyBase, "Label_Name"));
         Assert.Equal("arena_rank_" + defended._User!._Grade.ToString(CultureInfo.InvariantCulture),
             enemyBase.GetData<GameObject>("ArenaRankIcon")!.GetComponent<UIResources>()!.GetData<UISprite>("Arena_Rank")!.SpriteName);
         Assert.False(Shown(panel, "Btn_Battle_Inactive"));

@@ -64,7 +64,9 @@ public sealed partial class UI_GuildBattle
             item.GameObject.GetComponent<YDButton>()?.SetData(b);
             item.GameObject.Name = "CampItemBase";
             Text(item, "Label_Index", N0(b._ID) + ".");
-            Text(item, "Label_Name", b._User?._Name ?? "");
+            // The defender's name inside the title he earned last season.
+            if (item.GetData<UILabel>("Label_Name") is { } name)
+                Lobby.UI_LobbyMap.DrawNameWithTitle(name, b._User?._Name ?? "", b._User?._BeforeSeasonTrophy ?? 0, b._User?._BeforeSeasonRanking ?? 0, "FFFFFF");
             UIIcon.SetArenaRankIcon(Go(item, "ArenaRankIcon"), b._User?._Grade ?? 1);
             Text(item, "Label_Recommand", Str(766043, "Your target"));
             Text(item, "Recommand_label", Str(766043, "Your target"));
