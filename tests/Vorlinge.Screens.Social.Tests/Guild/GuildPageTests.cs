@@ -617,6 +617,8 @@ public sealed class GuildPageTests : IDisposable
 
     long Coins(long player) => _rig.StoreLong("SELECT COALESCE((SELECT amount FROM currencies WHERE player_id = $p AND currency_type = 4), 0)", ("$p", player));
 
+    // The first slot is a quantity slot (500 mana for 100 coins, three a day): its popup's gauge and
+    // plus button multiply goods and price up to what is left today; the second is bought one at a time.
     [Fact]
     public void The_guild_shop_sells_a_member_a_slot_up_to_its_daily_limit_for_guild_coins_and_nothing_to_a_stranger()
     {
@@ -628,23 +630,40 @@ public sealed class GuildPageTests : IDisposable
         UIResources First() => Rows(shop._list)[0];
         Assert.Equal(("1,000", "Bought today: 0/3", "100"), (Text(shop.Resources, "goods_guildcoin_label"), Text(First(), "limit_label"), Text(First(), "cost_label")));
 
-        // Two of the first slot: the popup's count and price follow the plus button.
+        // Two of the first slot: the coins pay for ten, the day's limit allows three.
         _rig.Tap(First(), "item_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_Guild_ShopPopup);
         _rig.Frames(30);
         var popup = (UI_Guild_ShopPopup)UiManager.GetCurrentPage()!;
+        UISlider gauge = popup.Resources!.GetData<UISlider>("count_gauge")!;
+        Assert.True(Shown(popup.Resources, "shop_item_multi") && !Shown(popup.Resources, "shop_item_base"));
+        Assert.Equal((3, 4, $"Held: {mana}"), (popup._MaxCount, gauge.NumberOfSteps, Text(popup.Resources, "count_label")));
         _rig.Tap(popup.Resources, "plus_btn");
-        Assert.Equal(("2", "200"), (Text(popup.Resources, "num_label"), Text(popup.Resources, "cost_label")));
-        _rig.Tap(popup.Resources, "buy_btn");
+        Assert.Equal(("x1,000", "200", 2f / 3), (Text(popup.Resources, "num_label_multi"), Text(popup.Resources, "cost_label"), gauge.Value));
+        _rig.Tap(popup.Resources, "Guild_Shop_Popup_buy_btn");
+        _rig.Tap(popup.Resources, "Guild_Shop_Popup_buy_btn");
+        // The reply's own handling shows the goods in the popup's place.
         Wait(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
+        Assert.Null(UiManager.FindPage<UI_Guild_ShopPopup>());
         Assert.Equal((800L, mana + 1000), (Coins(ana), Mana(ana)));
-        Wait(() => Text(First(), "limit_label") == "Bought today: 2/3");
-        // One is left today: the popup counts no higher, and the server would sell no more than that.
-        UiManager.ClearPage();
+        UiManager.Detach();
+        Wait(() => UiManager.GetCurrentPage() == shop && Text(First(), "limit_label") == "Bought today: 2/3");
+        // One is left today: the popup counts no higher, and the gauge sits at its end.
         popup = (UI_Guild_ShopPopup)UiManager.Attach(typeof(UI_Guild_ShopPopup), true, [shop._UserShopItemTable!._DataList!.First(i => i._slotIndex == 1)])!;
         _rig.Frames(30);
         _rig.Tap(popup.Resources, "plus_btn");
-        Assert.Equal(1, popup._CurrentCount);
+        Assert.Equal((1, 1, 1f), (popup._CurrentCount, popup._MaxCount, popup.Resources!.GetData<UISlider>("count_gauge")!.Value));
+        UiManager.ClearPage();
+
+        // The second slot has no gauge, and the server sells it one at a time.
+        UserShopItemData single = shop._UserShopItemTable!._DataList!.First(i => i._slotIndex == 2);
+        popup = (UI_Guild_ShopPopup)UiManager.Attach(typeof(UI_Guild_ShopPopup), true, [single])!;
+        _rig.Frames(30);
+        Assert.True(Shown(popup.Resources, "shop_item_base") && !Shown(popup.Resources, "shop_item_multi"));
+        Assert.Equal(("x20", "300"), (Text(popup.Resources, "num_label"), Text(popup.Resources, "cost_label")));
+        UiManager.ClearPage();
+        Assert.Equal(GameErrorCode.BAD_REQUEST, Refused(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.GUILD, single, new UserRewardTable(), done, 0, null, null, 2)));
+        Assert.Equal(800L, Coins(ana));
 
         _rig.Lobby("shop-cyd");
         Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(done => HttpManager.Request_ShopProductList(SHOP_TYPE.GUILD, done)));
@@ -660,9 +679,10 @@ public sealed class GuildPageTests : IDisposable
         _rig.Tap(First(), "item_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_Guild_ShopPopup);
         _rig.Frames(30);
-        _rig.Tap(((UI_Guild_ShopPopup)UiManager.GetCurrentPage()!).Resources, "buy_btn");
+        _rig.Tap(((UI_Guild_ShopPopup)UiManager.GetCurrentPage()!).Resources, "Guild_Shop_Popup_buy_btn");
         Wait(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
-        Wait(() => Text(First(), "limit_label") == "Bought today: 1/3");
+        UiManager.Detach();
+        Wait(() => UiManager.GetCurrentPage() == shop && Text(First(), "limit_label") == "Bought today: 1/3");
         UiManager.ClearPage();
         shop = Building<UI_Guild_Shop>("reset-ana", "guild_shop_btn");
         _rig.Tap(First(), "item_btn");
