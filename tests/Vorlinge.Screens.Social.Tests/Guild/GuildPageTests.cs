@@ -669,6 +669,78 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(done => HttpManager.Request_ShopProductList(SHOP_TYPE.GUILD, done)));
     }
 
+    static UserShopItemData Goods(int flag, int limit, int bought, ITEM_TYPE type = ITEM_TYPE.CURRENCY, int value = (int)CURRENCY_TYPE.MANA)
+    {
+        var item = new UserShopItemData { _price_flag = flag, _buy_limit = limit, _buy_count = bought, _price_currency1 = CURRENCY_TYPE.GUILD_COIN, _price_count1 = 100 };
+        var reward = new UserShopRewardData();
+        reward.SetData(type, value, 500, 0);
+        item._rewardList.Add(reward);
+        return item;
+    }
+
+    // The most one purchase buys: what the coins pay for, what the limit leaves and the server's cap,
+    // one at least; the gauge has a stop for each count and starts on one.
+    [Fact]
+    public void A_quantity_slots_popup_counts_up_to_what_the_coins_and_the_limit_allow_on_a_gauge_with_a_stop_per_count()
+    {
+        _rig.Lobby("quantity-ana");
+        UserCurrencyTable wallet = PlayerSession._UserTable!._UserCurrencyTable!;
+        UI_Guild_ShopPopup Open(UserShopItemData item, long coins)
+        {
+            UiManager.ClearPage();
+            wallet.SetCount(CURRENCY_TYPE.GUILD_COIN, coins);
+            var popup = (UI_Guild_ShopPopup)UiManager.Attach(typeof(UI_Guild_ShopPopup), true, [item])!;
+            _rig.Frames(30);
+            return popup;
+        }
+        (UserShopItemData Item, long Coins, int Max, bool Gauge)[] cases =
+        [
+            (Goods(6, 5, 3), 1000, 2, true),
+            (Goods(6, 5, 3), 100, 1, true),
+            (Goods(6, 5, 3), 0, 1, true),
+            (Goods(6, 0, 0), 400, 4, true),
+            (Goods(6, 0, 0), 5000, UI_Guild_ShopPopup.MaxCountPerPurchase, true),
+            (Goods(1, 0, 0), 5000, 1, false),
+        ];
+        foreach (var c in cases)
+        {
+            UI_Guild_ShopPopup popup = Open(c.Item, c.Coins);
+            UISlider gauge = popup.Resources!.GetData<UISlider>("count_gauge")!;
+            Assert.Equal((c.Max, c.Gauge, !c.Gauge), (popup._MaxCount, Shown(popup.Resources, "shop_item_multi"), Shown(popup.Resources, "shop_item_base")));
+            if (c.Gauge)
+                Assert.Equal((c.Max + 1, 1f / c.Max), (gauge.NumberOfSteps, gauge.Value));
+        }
+
+        // Four at most: the stops give 1, 1, 2, 3 and 4, and count and price follow the gauge.
+        UI_Guild_ShopPopup four = Open(Goods(6, 0, 0), 400);
+        UISlider stops = four.Resources!.GetData<UISlider>("count_gauge")!;
+        foreach ((float at, int count) in new[] { (0f, 1), (0.5f, 2), (0.75f, 3), (1f, 4), (0.25f, 1) })
+        {
+            stops.Value = at;
+            Assert.Equal((count, "x" + (count * 500).ToString("N0", CultureInfo.InvariantCulture), (count * 100).ToString(CultureInfo.InvariantCulture)),
+                (four._CurrentCount, Text(four.Resources, "num_label_multi"), Text(four.Resources, "cost_label")));
+        }
+        // Halfway between two counts goes to the even one.
+        Assert.Equal([2, 2, 4, 1], new[] { (0.625f, 4), (0.375f, 4), (0.875f, 4), (0.5f, 1) }.Select(v => UI_Guild_ShopPopup.CountAt(v.Item1, v.Item2)));
+
+        // Quantity goods that are not a currency keep the single count and price on show.
+        UI_Guild_ShopPopup package = Open(Goods(6, 0, 0, ITEM_TYPE.PACKAGE, 101), 400);
+        _rig.Tap(package.Resources, "plus_btn");
+        Assert.Equal((2, "x500", "100", false), (package._CurrentCount, Text(package.Resources, "num_label"), Text(package.Resources, "cost_label"), Shown(package.Resources, "count_label")));
+
+        // Goods whose monster the player picks: squeezed picture, and the choice opens before any purchase goes out.
+        UserShopItemData pick = Goods(1, 0, 0, ITEM_TYPE.PACKAGE_SELECT, 101);
+        UI_Guild_ShopPopup choice = Open(pick, 400);
+        GameObject icon = choice.Resources!.GetList<GameObject>("items")!.Single(i => i.ActiveSelf);
+        Assert.Equal(0.7f, icon.Transform.LocalScale.X);
+        _rig.Tap(choice.Resources, "Guild_Shop_Popup_buy_btn");
+        Wait(() => UiManager.GetCurrentPage() is Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList);
+        Assert.Null(UiManager.FindPage<UI_Guild_ShopPopup>());
+        Assert.Equal([SHOP_TYPE.GUILD, pick], PlayerManager._instance!._SelectObjs.Take(2));
+        Assert.Equal(400, wallet.GetCount(CURRENCY_TYPE.GUILD_COIN));
+        UiManager.ClearPage();
+    }
+
     [Fact]
     public void The_guild_shop_left_open_over_its_reset_closes_the_purchase_popup_and_shows_the_new_days_goods()
     {
