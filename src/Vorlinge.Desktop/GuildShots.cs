@@ -23,11 +23,11 @@ public sealed class GuildShots : PointerWalk
 {
     static LocalServers? _servers => CheckRun<GuildShots>.Current.Servers;
 
-    enum Step { Lobby, Camp, Office, Members, ToFilter, Filter, ToRequests, MyRequests, RequestGone, JoinAgain, Confirm, Attendance, Guild, Requests, ToBonus, Bonus, Back, ToExchange, Exchange, ToSupport, Support, SupportCoins, SupportLanded, SupportClosed, ToChest, Chest, ToShop, Shop, ToBasic, Basic, ToResult, Result, Reward, ResultClosed, ToMatching, Matching, ToMap, Banner, BannerGone, Map, MapBase, Info, InfoLog, ToPassives, Passives, Done }
+    enum Step { Lobby, Camp, Office, Members, ToFilter, Filter, ToRequests, MyRequests, RequestGone, JoinAgain, Confirm, Attendance, Guild, Requests, ToBonus, Bonus, Back, ToExchange, Exchange, ToSupport, Support, SupportCoins, SupportLanded, SupportClosed, ToChest, Chest, ToShop, Shop, ShopPopup, ShopBack, ToBasic, Basic, ToResult, Result, Reward, ResultClosed, ToMatching, Matching, ToMap, Banner, BannerGone, Map, MapBase, Info, InfoLog, ToPassives, Passives, Done }
 
     Step _step = Step.Lobby;
 
-    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-join-confirm.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-support-essence.png, PREFIX-support-coins.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-reward.png, PREFIX-battle-apply.png, PREFIX-battle-matching.png, PREFIX-battle-start.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png and PREFIX-battle-passives.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-join-confirm.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-support-essence.png, PREFIX-support-coins.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-shop-popup.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-reward.png, PREFIX-battle-apply.png, PREFIX-battle-matching.png, PREFIX-battle-start.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png and PREFIX-battle-passives.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         CheckRun<GuildShots>.Start("guild screens check", prefix, capture, servers);
@@ -217,6 +217,26 @@ public sealed class GuildShots : PointerWalk
             case Step.Shop when Top is UI_Guild_Shop { _IsDataReceive: true, _isTweenContinue: false } shop && _wait > 60
                 && (!string.IsNullOrEmpty(shop.Resources?.GetData<UILabel>("time_label")?.Text) || _wait > 480):
                 Shot("shop", shop.Resources, "title_label", "goods_guildcoin_label", "info_label", "time_label", "name_only_label", "limit_label", "cost_label", "item_btn");
+                // The first slot sells several in one purchase: its popup shows the quantity gauge.
+                if (Named(shop.Resources!.Transform, "item_btn") is { } first)
+                {
+                    Click(first);
+                    Next(Step.ShopPopup);
+                }
+                else
+                {
+                    EngineLog.Warning("guild screens check: the shop has no slot to buy");
+                    Click(shop.Resources, "Guild_Shop_back_btn");
+                    Next(Step.ToBasic);
+                }
+                break;
+            case Step.ShopPopup when Top is UI_Guild_ShopPopup { _isTweenContinue: false } popup && _wait > 40:
+                Shot("shop-popup", popup.Resources, "title_label", "num_label_multi", "item_name_label", "main_label", "count_label", "cost_label", "count_gauge",
+                    "minus_btn", "plus_btn", "goods_guild_label", "Guild_Shop_Popup_buy_btn", "Guild_Shop_Popup_close_btn");
+                Click(popup.Resources, "Guild_Shop_Popup_close_btn");
+                Next(Step.ShopBack);
+                break;
+            case Step.ShopBack when Top is UI_Guild_Shop { _isTweenContinue: false } shop && _wait > 40:
                 Click(shop.Resources, "Guild_Shop_back_btn");
                 Next(Step.ToBasic);
                 break;

@@ -1,7 +1,8 @@
 // The event currency shop over the running local game server: the point event's day mission pays
 // its points, the tab's shop button opens the shop with the server's slots; a slot bought through
 // the purchase popup is paid once in points and shows its new count, a slot the points do not pay
-// for opens no popup, and a slot past its limit is refused by the server with nothing paid.
+// for opens no popup, several of a quantity slot are bought in one purchase, and a slot past its
+// limit (or several of a slot sold one at a time) is refused by the server with nothing paid.
 using Vorlinge.Screens.Events;
 using Vorlinge.Screens.Guild;
 using Vorlinge.UI.Widgets.Lists;
@@ -64,28 +65,38 @@ public sealed class EventShopTests : IDisposable
         while (UiManager.GetCurrentPage() != shop) UiManager.Detach();
         _on.Lobby.UI.Run(0.5f);
 
-        // 10 points for 1,000 mana, bought through the popup with a double tap: paid once.
+        // 10 points for 1,000 mana, a quantity slot without limit: the 30 points pay for three; two bought
+        // through the popup with a double tap, booked in the point shop and paid once.
         long mana = _pages.Wallet(CURRENCY_TYPE.MANA);
         _on.Lobby.Tap(Cell(3), "buy_btn");
         var popup = Assert.IsType<UI_Guild_ShopPopup>(UiManager.GetCurrentPage());
         _on.Lobby.UI.Run(0.3f);
-        _on.Lobby.Tap(popup.Resources, "buy_btn");
-        _on.Lobby.Tap(popup.Resources, "buy_btn");
+        Assert.Equal((SHOP_TYPE.EVENT_POINT_SHOP, 3), (popup._ShopType, popup._MaxCount));
+        _on.Lobby.Tap(popup.Resources, "plus_btn");
+        Assert.Equal(("x2,000", "20", "30"), (popup.Resources!.GetData<UILabel>("num_label_multi")!.Text, popup.Resources.GetData<UILabel>("cost_label")!.Text,
+            popup.Resources.GetData<GameObject>("UIGoods_bot")!.GetComponent<UIResources>()!.GetData<UILabel>("goods_point_label")!.Text));
+        _on.Lobby.Tap(popup.Resources, "Guild_Shop_Popup_buy_btn");
+        _on.Lobby.Tap(popup.Resources, "Guild_Shop_Popup_buy_btn");
         _on.Rig.PumpIdle();
         CloseRewards();
-        Assert.Equal((20L, mana + 1000), (Points, _pages.Wallet(CURRENCY_TYPE.MANA)));
+        Assert.Equal((10L, mana + 2000), (Points, _pages.Wallet(CURRENCY_TYPE.MANA)));
         Assert.Same(shop, UiManager.GetCurrentPage());
-        Assert.Equal("20", shop.Resources.GetData<UILabel>("goods_point_token_label")!.Text);
-        Assert.Equal(1, shop._UserShopItemTable._DataList[3]._buy_count);
+        Assert.Equal("10", shop.Resources.GetData<UILabel>("goods_point_token_label")!.Text);
+        Assert.Equal(2, shop._UserShopItemTable._DataList[3]._buy_count);
 
         // The one-off slot: bought once, the second refused with nothing paid.
         _on.Scalar($"UPDATE currencies SET amount = 2000 WHERE player_id = {_on.Me} AND currency_type = {(int)CURRENCY_TYPE.EVENT_POINT}");
         // Past the client's own request numbers (milliseconds of the clock).
         long seq = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds() + 60_000;
-        JsonObject Buy() => _pages.Send("ShopProductBuy", new JsonObject
+        JsonObject Buy(int count = 0)
         {
-            ["shopitem_id"] = 3, ["payment_method"] = 0, ["shop_type"] = (int)SHOP_TYPE.EVENT_POINT_SHOP, [Vorlinge.Api.Requests.HttpManager.RequestSequenceKey] = ++seq,
-        });
+            var body = new JsonObject { ["shopitem_id"] = 3, ["payment_method"] = 0, ["shop_type"] = (int)SHOP_TYPE.EVENT_POINT_SHOP, [Vorlinge.Api.Requests.HttpManager.RequestSequenceKey] = ++seq };
+            if (count > 0)
+                body["buy_count"] = count;
+            return _pages.Send("ShopProductBuy", body);
+        }
+        // Not a quantity slot: several in one purchase are refused.
+        Assert.NotNull(Buy(2)["error_code"]);
         Assert.Null(Buy()["error_code"]);
         Assert.NotNull(Buy()["error_code"]);
         Assert.Equal(1500, Points);

@@ -621,6 +621,8 @@ public sealed class GuildPageTests : IDisposable
 
     long Coins(long player) => _rig.StoreLong("SELECT COALESCE((SELECT amount FROM currencies WHERE player_id = $p AND currency_type = 4), 0)", ("$p", player));
 
+    // The first slot is a quantity slot (500 mana for 100 coins, three a day): its popup's gauge and
+    // plus button multiply goods and price up to what is left today; the second is bought one at a time.
     [Fact]
     public void The_guild_shop_sells_a_member_a_slot_up_to_its_daily_limit_for_guild_coins_and_nothing_to_a_stranger()
     {
@@ -632,26 +634,128 @@ public sealed class GuildPageTests : IDisposable
         UIResources First() => Rows(shop._list)[0];
         Assert.Equal(("1,000", "Bought today: 0/3", "100"), (Text(shop.Resources, "goods_guildcoin_label"), Text(First(), "limit_label"), Text(First(), "cost_label")));
 
-        // Two of the first slot: the popup's count and price follow the plus button.
+        // Two of the first slot: the coins pay for ten, the day's limit allows three.
         _rig.Tap(First(), "item_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_Guild_ShopPopup);
         _rig.Frames(30);
         var popup = (UI_Guild_ShopPopup)UiManager.GetCurrentPage()!;
+        UISlider gauge = popup.Resources!.GetData<UISlider>("count_gauge")!;
+        Assert.True(Shown(popup.Resources, "shop_item_multi") && !Shown(popup.Resources, "shop_item_base"));
+        Assert.Equal((3, 4, $"Held: {mana}"), (popup._MaxCount, gauge.NumberOfSteps, Text(popup.Resources, "count_label")));
         _rig.Tap(popup.Resources, "plus_btn");
-        Assert.Equal(("2", "200"), (Text(popup.Resources, "num_label"), Text(popup.Resources, "cost_label")));
-        _rig.Tap(popup.Resources, "buy_btn");
+        Assert.Equal(("x1,000", "200", 2f / 3), (Text(popup.Resources, "num_label_multi"), Text(popup.Resources, "cost_label"), gauge.Value));
+        _rig.Tap(popup.Resources, "Guild_Shop_Popup_buy_btn");
+        _rig.Tap(popup.Resources, "Guild_Shop_Popup_buy_btn");
+        // The reply's own handling shows the goods in the popup's place.
         Wait(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
+        Assert.Null(UiManager.FindPage<UI_Guild_ShopPopup>());
         Assert.Equal((800L, mana + 1000), (Coins(ana), Mana(ana)));
-        Wait(() => Text(First(), "limit_label") == "Bought today: 2/3");
-        // One is left today: the popup counts no higher, and the server would sell no more than that.
-        UiManager.ClearPage();
+        UiManager.Detach();
+        Wait(() => UiManager.GetCurrentPage() == shop && Text(First(), "limit_label") == "Bought today: 2/3");
+        // One is left today: the popup counts no higher, and the gauge sits at its end.
         popup = (UI_Guild_ShopPopup)UiManager.Attach(typeof(UI_Guild_ShopPopup), true, [shop._UserShopItemTable!._DataList!.First(i => i._slotIndex == 1)])!;
         _rig.Frames(30);
         _rig.Tap(popup.Resources, "plus_btn");
-        Assert.Equal(1, popup._CurrentCount);
+        Assert.Equal((1, 1, 1f), (popup._CurrentCount, popup._MaxCount, popup.Resources!.GetData<UISlider>("count_gauge")!.Value));
+        // The coins spent elsewhere meanwhile: the server refuses, and the popup stays as it was, ready to buy again.
+        _rig.Store("UPDATE currencies SET amount = 0 WHERE player_id = $p AND currency_type = 4", ("$p", ana));
+        for (int attempt = 0; attempt < 2; attempt++)
+        {
+            _rig.Client.Dialogs.Clear();
+            _rig.Tap(popup.Resources, "Guild_Shop_Popup_buy_btn");
+            _rig.Client.Pump(() => _rig.Client.Dialogs.Count > 0);
+            _rig.Client.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+            _rig.Client.PumpIdle();
+            Assert.Same(popup, UiManager.GetCurrentPage());
+        }
+        Assert.Equal(("x500", "100"), (Text(popup.Resources, "num_label_multi"), Text(popup.Resources, "cost_label")));
+        UiManager.ClearPage();
+        _rig.Store("UPDATE currencies SET amount = 800 WHERE player_id = $p AND currency_type = 4", ("$p", ana));
+
+        // The second slot has no gauge, and the server sells it one at a time.
+        UserShopItemData single = shop._UserShopItemTable!._DataList!.First(i => i._slotIndex == 2);
+        popup = (UI_Guild_ShopPopup)UiManager.Attach(typeof(UI_Guild_ShopPopup), true, [single])!;
+        _rig.Frames(30);
+        Assert.True(Shown(popup.Resources, "shop_item_base") && !Shown(popup.Resources, "shop_item_multi"));
+        Assert.Equal(("x20", "300"), (Text(popup.Resources, "num_label"), Text(popup.Resources, "cost_label")));
+        UiManager.ClearPage();
+        Assert.Equal(GameErrorCode.BAD_REQUEST, Refused(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.GUILD, single, new UserRewardTable(), done, 0, null, null, 2)));
+        Assert.Equal(800L, Coins(ana));
 
         _rig.Lobby("shop-cyd");
         Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(done => HttpManager.Request_ShopProductList(SHOP_TYPE.GUILD, done)));
+    }
+
+    static UserShopItemData Goods(int flag, int limit, int bought, ITEM_TYPE type = ITEM_TYPE.CURRENCY, int value = (int)CURRENCY_TYPE.MANA)
+    {
+        var item = new UserShopItemData { _price_flag = flag, _buy_limit = limit, _buy_count = bought, _price_currency1 = CURRENCY_TYPE.GUILD_COIN, _price_count1 = 100 };
+        var reward = new UserShopRewardData();
+        reward.SetData(type, value, 500, 0);
+        item._rewardList.Add(reward);
+        return item;
+    }
+
+    // The most one purchase buys: what the coins pay for, what the limit leaves and the server's cap,
+    // one at least; the gauge has a stop for each count and starts on one.
+    [Fact]
+    public void A_quantity_slots_popup_counts_up_to_what_the_coins_and_the_limit_allow_on_a_gauge_with_a_stop_per_count()
+    {
+        _rig.Lobby("quantity-ana");
+        UserCurrencyTable wallet = PlayerSession._UserTable!._UserCurrencyTable!;
+        UI_Guild_ShopPopup Open(UserShopItemData item, long coins)
+        {
+            UiManager.ClearPage();
+            wallet.SetCount(CURRENCY_TYPE.GUILD_COIN, coins);
+            var popup = (UI_Guild_ShopPopup)UiManager.Attach(typeof(UI_Guild_ShopPopup), true, [item])!;
+            _rig.Frames(30);
+            return popup;
+        }
+        (UserShopItemData Item, long Coins, int Max, bool Gauge)[] cases =
+        [
+            (Goods(6, 5, 3), 1000, 2, true),
+            (Goods(6, 5, 3), 100, 1, true),
+            (Goods(6, 5, 3), 0, 1, true),
+            (Goods(6, 0, 0), 400, 4, true),
+            (Goods(6, 0, 0), 5000, UI_Guild_ShopPopup.MaxCountPerPurchase, true),
+            (Goods(1, 0, 0), 5000, 1, false),
+        ];
+        foreach (var c in cases)
+        {
+            UI_Guild_ShopPopup popup = Open(c.Item, c.Coins);
+            UISlider gauge = popup.Resources!.GetData<UISlider>("count_gauge")!;
+            Assert.Equal((c.Max, c.Gauge, !c.Gauge), (popup._MaxCount, Shown(popup.Resources, "shop_item_multi"), Shown(popup.Resources, "shop_item_base")));
+            if (c.Gauge)
+                Assert.Equal((c.Max + 1, 1f / c.Max), (gauge.NumberOfSteps, gauge.Value));
+        }
+
+        // Four at most: the stops give 1, 1, 2, 3 and 4, and count and price follow the gauge.
+        UI_Guild_ShopPopup four = Open(Goods(6, 0, 0), 400);
+        UISlider stops = four.Resources!.GetData<UISlider>("count_gauge")!;
+        foreach ((float at, int count) in new[] { (0f, 1), (0.5f, 2), (0.75f, 3), (1f, 4), (0.25f, 1) })
+        {
+            stops.Value = at;
+            Assert.Equal((count, "x" + (count * 500).ToString("N0", CultureInfo.InvariantCulture), (count * 100).ToString(CultureInfo.InvariantCulture)),
+                (four._CurrentCount, Text(four.Resources, "num_label_multi"), Text(four.Resources, "cost_label")));
+        }
+        // Halfway between two counts goes to the even one.
+        Assert.Equal([2, 2, 4, 1], new[] { (0.625f, 4), (0.375f, 4), (0.875f, 4), (0.5f, 1) }.Select(v => UI_Guild_ShopPopup.CountAt(v.Item1, v.Item2)));
+
+        // Quantity goods that are not a currency keep the single count and price on show.
+        UI_Guild_ShopPopup package = Open(Goods(6, 0, 0, ITEM_TYPE.PACKAGE, 101), 400);
+        _rig.Tap(package.Resources, "plus_btn");
+        Assert.Equal((2, "x500", "100", false), (package._CurrentCount, Text(package.Resources, "num_label"), Text(package.Resources, "cost_label"), Shown(package.Resources, "count_label")));
+
+        // Goods whose monster the player picks: squeezed picture, and the choice opens before any purchase goes out.
+        UserShopItemData pick = Goods(1, 0, 0, ITEM_TYPE.PACKAGE_SELECT, 101);
+        UI_Guild_ShopPopup choice = Open(pick, 400);
+        GameObject icon = choice.Resources!.GetList<GameObject>("items")!.Single(i => i.ActiveSelf);
+        Assert.Equal(0.7f, icon.Transform.LocalScale.X);
+        _rig.Tap(choice.Resources, "Guild_Shop_Popup_buy_btn");
+        Wait(() => UiManager.GetCurrentPage() is Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList);
+        Assert.Null(UiManager.FindPage<UI_Guild_ShopPopup>());
+        Assert.Equal([SHOP_TYPE.GUILD, pick], PlayerManager._instance!._SelectObjs.Take(2));
+        Assert.Equal(400, wallet.GetCount(CURRENCY_TYPE.GUILD_COIN));
+        UiManager.ClearPage();
     }
 
     [Fact]
@@ -664,9 +768,10 @@ public sealed class GuildPageTests : IDisposable
         _rig.Tap(First(), "item_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_Guild_ShopPopup);
         _rig.Frames(30);
-        _rig.Tap(((UI_Guild_ShopPopup)UiManager.GetCurrentPage()!).Resources, "buy_btn");
+        _rig.Tap(((UI_Guild_ShopPopup)UiManager.GetCurrentPage()!).Resources, "Guild_Shop_Popup_buy_btn");
         Wait(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
-        Wait(() => Text(First(), "limit_label") == "Bought today: 1/3");
+        UiManager.Detach();
+        Wait(() => UiManager.GetCurrentPage() == shop && Text(First(), "limit_label") == "Bought today: 1/3");
         UiManager.ClearPage();
         shop = Building<UI_Guild_Shop>("reset-ana", "guild_shop_btn");
         _rig.Tap(First(), "item_btn");

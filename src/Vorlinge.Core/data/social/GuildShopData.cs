@@ -11,6 +11,8 @@ public class GuildShopData : TableData
     public int _buyLimit;
     public CURRENCY_TYPE _priceCurrency;
     public int _priceCount;
+    /// <summary>The price rule; 6 sells several in one purchase.</summary>
+    public int _priceFlag;
     public int _rewardResource;
 
     private UserRewardResourceData? _reward;

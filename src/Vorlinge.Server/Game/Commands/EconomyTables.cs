@@ -151,7 +151,13 @@ public sealed class EconomyTables
     public sealed record AttendanceTier(int Count, IReadOnlyList<(int Currency, long Amount)> Rewards);
 
     /// <summary>A guild shop slot: its goods, how many a member buys a day, and its price.</summary>
-    public sealed record GuildShopRow(long Id, int Slot, ITEM_TYPE ItemType, long ItemValue, int ItemCount, int BuyLimit, int PriceCurrency, int PriceCount);
+    /// <summary>A slot of a limited currency shop; a price flag of <see cref="QuantityPriceFlag"/> lets one purchase buy several.</summary>
+    public sealed record GuildShopRow(long Id, int Slot, ITEM_TYPE ItemType, long ItemValue, int ItemCount, int BuyLimit, int PriceCurrency, int PriceCount, int PriceFlag = 0)
+    {
+        public const int QuantityPriceFlag = 6;
+
+        public bool IsQuantity => PriceFlag == QuantityPriceFlag;
+    }
 
     public IReadOnlyList<GuildShopRow> GuildShopRows { get; init; } = [];
 
@@ -483,7 +489,7 @@ public sealed class EconomyTables
                 (int)(Long(r, "_materialEXP") ?? 0), (int)(Long(r, "_materialMana") ?? 0)))],
             GuildShopRows = [.. Rows("GuildShopTable", "GuildShopData").Select(r => new GuildShopRow(Long(r, "_ID") ?? 0, (int)(Long(r, "_slotSeq") ?? 0),
                 Enum<ITEM_TYPE>(r, "_itemType"), Long(r, "_itemValue") ?? 0, (int)(Long(r, "_itemCount") ?? 0), (int)(Long(r, "_buyLimit") ?? 0),
-                (int)Enum<CURRENCY_TYPE>(r, "_priceCurrency"), (int)(Long(r, "_priceCount") ?? 0))).Where(g => g.Id > 0 && g.ItemCount > 0).OrderBy(g => g.Slot)],
+                (int)Enum<CURRENCY_TYPE>(r, "_priceCurrency"), (int)(Long(r, "_priceCount") ?? 0), (int)(Long(r, "_priceFlag") ?? 0))).Where(g => g.Id > 0 && g.ItemCount > 0).OrderBy(g => g.Slot)],
             AttendanceTiers = [.. Rows("GuildAttendanceCheckTable", "GuildAttendanceCheckData").Select(r => new AttendanceTier((int)(Long(r, "_attendanceCheckCount") ?? 0),
                 [.. new[] { "1", "2" }.Where(n => Enum<ITEM_TYPE>(r, "_rewardType" + n) == ITEM_TYPE.CURRENCY && (Long(r, "_rewardCount" + n) ?? 0) > 0)
                     .Select(n => ((int)(Long(r, "_rewardValue" + n) ?? 0), Long(r, "_rewardCount" + n) ?? 0))])).OrderBy(t => t.Count)],

@@ -13,9 +13,9 @@ public static class EventShopCommands
     public static readonly IReadOnlyList<EconomyTables.GuildShopRow> Slots =
     [
         new(1, 1, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 50, 5, Points, 100),
-        new(2, 2, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 5000, 10, Points, 50),
+        new(2, 2, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 5000, 10, Points, 50, EconomyTables.GuildShopRow.QuantityPriceFlag),
         new(3, 3, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 300, 1, Points, 500),
-        new(4, 4, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 1000, 0, Points, 10),
+        new(4, 4, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 1000, 0, Points, 10, EconomyTables.GuildShopRow.QuantityPriceFlag),
     ];
 
     static LimitedShop Shop(GameCommandContext context)

@@ -1,6 +1,7 @@
 // A shop of slots each bought up to its limit within a period (the guild shop's day, an event's
 // week), paid in the slot's currency in the purchase's own transaction: a purchase past the limit
-// or beyond the wallet is refused before anything is written.
+// or beyond the wallet is refused before anything is written. Only quantity slots sell several in
+// one purchase.
 
 namespace Vorlinge.Server.Game.Commands;
 
@@ -20,6 +21,7 @@ public sealed record LimitedShop(long PurchaseKey, long PeriodStart, long Period
             ["paid_free"] = 0,
             ["price_currency1"] = row.PriceCurrency,
             ["price_count1"] = row.PriceCount,
+            ["price_flag"] = row.PriceFlag,
             ["slotIndex"] = row.Slot,
             ["sold_out"] = row.BuyLimit > 0 && bought >= row.BuyLimit ? 1 : 0,
             ["buy_count"] = bought,
@@ -39,6 +41,8 @@ public sealed record LimitedShop(long PurchaseKey, long PeriodStart, long Period
 
     public JsonObject Buy(GameCommandContext context, EconomyTables.GuildShopRow row, int times)
     {
+        if (times > 1 && !row.IsQuantity)
+            throw GameCommandException.BadRequest("the slot is bought one at a time");
         if (row.BuyLimit > 0 && Bought(context, row.Id) + times > row.BuyLimit)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "past the slot's limit");
         Wallet.Pay(context, context.PlayerId, row.PriceCurrency, (long)row.PriceCount * times);

@@ -244,6 +244,8 @@ public partial class HttpManager
             TutorialCheck(COMPLETE_TYPE.SHOP_PRODUCT_BUY, (int)holder.usid._priceType);
         if (holder.usid != null)
             Common_SummonShopProductBuy(urt, holder.usid, holder.shop_type);
+        if (holder.usid != null && urt != null && holder.shop_type is SHOP_TYPE.GUILD or SHOP_TYPE.EVENT_POINT_SHOP)
+            OpenLimitedShopReveal(holder.usid, urt);
         OnUpdate_IngameBuff(reply);
         if (holder.usid is { _packageType: PACKAGE_TYPE.DAILY_SET } && Shops?._Special is { } special)
         {
@@ -255,6 +257,20 @@ public partial class HttpManager
                     shop.OnFlushListEnd(true);
             });
         }
+    }
+
+    /// <summary>
+    /// The currency shops' purchase popup does not wait for its reply: the reply shows what was bought,
+    /// by the first reward's own reveal, else the plain reward popup. A picked package's reveal comes
+    /// with the reply of its pick.
+    /// </summary>
+    static void OpenLimitedShopReveal(UserShopItemData usid, UserRewardTable urt)
+    {
+        if (usid._rewardList.FirstOrDefault() is not { } first || first._type == ITEM_TYPE.PACKAGE_SELECT)
+            return;
+        if (first._UserRewardResourceData is { } view && view.Open(urt) != null)
+            return;
+        Vorlinge.Data.Session.RowPages.OpenRevealPage?.Invoke("UICommon_RewardPopup", first._UserRewardResourceData?.IsAttachUI() ?? true, [urt]);
     }
 
     /// <summary>The none-list shop sells the season passes: bought, their premium tracks open.</summary>
@@ -274,7 +290,9 @@ public partial class HttpManager
         Common_PassProductBuy(usid, shopType);
         if (shopType is SHOP_TYPE.SUMMON_MILEAGE or SHOP_TYPE.HONOR_MILEAGE && _ShopProductBuy.usit?._DataList is { Count: > 0 } items && items[^1] == usid)
             _ShopProductBuy.usit.InitBuyCount();
-        if (usid._buy_limit > 0)
+        // The currency shops' reply carries the slot's row with the server's count (a quantity purchase
+        // raises it by more than one): counting here again would show one bought too many.
+        if (usid._buy_limit > 0 && shopType is not (SHOP_TYPE.GUILD or SHOP_TYPE.EVENT_POINT_SHOP))
             usid._buy_count++;
         // A limited offer bought over the skin page may mail a skin: the page reads the mailbox again when it is back on top.
         if (shopType == SHOP_TYPE.LIMITED && UiManager.FindPage<Screens.Shop.UI_SkinList>() is { } skins)

@@ -82,6 +82,8 @@ public partial class HttpManager
             for (int i = 0; i < 3; i++)
                 OnUpdate_GamePeriodItem_SubData(shopType, item, item._periodList, product, i);
         }
+        // The limited currency shops' slots have no product row: the server names their price rule.
+        JsonRead.Int(node, "price_flag", ref item._price_flag);
         JsonRead.Long(node, "shopitem_id", ref item._shopitem_id);
         if (JsonRead.Arr(node, "shop_sub_id") is { } subs)
         {

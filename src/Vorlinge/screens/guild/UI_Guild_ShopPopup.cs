@@ -1,7 +1,9 @@
-// The guild shop's purchase over the shop: the goods, how many to buy (one up to what is left today,
-// and no more than the coins pay for), the price of that many, and the buy button. The server takes
-// the price and gives the goods; the reward reveal then replaces the popup and the shop redraws.
-using Vorlinge.UI.Widgets.Popups;
+// A currency shop's purchase over the shop (the guild's, or the event point shop): the goods' picture,
+// name and description, the price with the price currency's balance, and for quantity goods a gauge
+// with plus and minus that multiplies goods and price. The buy button sends the purchase, or first
+// opens the monster choice for a package whose monster the player picks. The popup does not wait:
+// the purchase reply's own handling pays out and opens the reveal, which takes the popup's place.
+using Vorlinge.UI.Widgets.Goods;
 
 using static Vorlinge.Screens.Collection.LabUi;
 
@@ -9,96 +11,255 @@ namespace Vorlinge.Screens.Guild;
 
 public sealed class UI_Guild_ShopPopup : GuildPage
 {
-    public const string LayoutPath = "UI/UIGuild_Shop/Guild_ShopPopup";
+    public const string LayoutPath = "UI/UIGuild_Shop/Guild_Shop_Popup";
 
-    /// <summary>Most goods of one slot one purchase buys, as the server takes them.</summary>
-    public const int MaxCount = 10;
+    /// <summary>The price rule of goods bought many at once: the gauge picks how many.</summary>
+    public const int QuantityPriceFlag = 6;
 
-    public UserShopItemData? _item;
+    /// <summary>Most goods one purchase buys, as the game server takes them.</summary>
+    public const int MaxCountPerPurchase = 10;
 
-    /// <summary>The shop the slot is sold in: the guild's, or another limited shop that hands its slots here (the event currency shop).</summary>
+    public UserShopItemData? _UserShopItemData;
+
+    /// <summary>The shop the purchase is booked in: the guild's unless the opener names another.</summary>
     public SHOP_TYPE _ShopType = SHOP_TYPE.GUILD;
     public int _CurrentCount = 1;
+    public int _MaxCount = 1;
+    public string _ItemName = "";
+    public string _ItemMain = "";
+    public string _ItemCount = "";
 
-    /// <summary>The most this purchase may buy: what is left today, what the coins pay for, and the server's cap.</summary>
-    public int MaxBuy
+    /// <summary>A purchase is out: a second tap before its reply would pay twice.</summary>
+    bool _buying;
+
+    UISlider? _gauge;
+
+    public static bool IsQuantity(UserShopItemData item) => item._price_flag == QuantityPriceFlag;
+
+    /// <summary>
+    /// The most one purchase of quantity goods may buy: what the held currency pays for, what is left
+    /// of the limit, and the server's cap; one at least, even when the player can pay for none. Goods
+    /// priced at nothing are capped by the limit and the server alone.
+    /// </summary>
+    public static int MaxCountOf(UserShopItemData item)
     {
-        get
-        {
-            if (_item is not { } item)
-                return 0;
-            long held = PlayerSession._UserTable?._UserCurrencyTable?.GetCount(item._price_currency1) ?? 0;
-            long affordable = item._price_count1 <= 0 ? MaxCount : held / item._price_count1;
-            return (int)Math.Max(1, Math.Min(Math.Min(UI_Guild_Shop.Left(item), MaxCount), affordable));
-        }
+        int price = item._priceCount;
+        long affordable = price <= 0 ? MaxCountPerPurchase : (PlayerSession._UserTable?._UserCurrencyTable?.GetCount(item._priceType) ?? 0) / price;
+        long max = Math.Min(affordable, MaxCountPerPurchase);
+        if (item._buy_limit > 0)
+            max = Math.Min(max, item._buy_limit - item._buy_count);
+        return (int)Math.Max(1, max);
     }
+
+    /// <summary>The quantity a gauge position stands for: the nearest whole share, halves to the even one; one at least.</summary>
+    public static int CountAt(float value, int max) =>
+        max <= 1 ? 1 : Math.Max(1, (int)Math.Round((decimal)value * max, MidpointRounding.ToEven));
 
     public override void OnPageAwake(object?[]? objs)
     {
-        _item = objs is [UserShopItemData item, ..] ? item : null;
-        _ShopType = objs is [_, SHOP_TYPE shop, ..] ? shop : SHOP_TYPE.GUILD;
-        _PopupCloseEnable = true;
-        _PopupCloseBtnName = "Container";
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
-        Label(ui, "title_label", Str(550057, "Buy"));
-        Label(ui, "buy_label", Str(550054, "Buy"));
-        if (_item is { _rewardList: [{ _type: ITEM_TYPE.CURRENCY } goods, ..] } && ui.GetData<UISprite>("item_icon") is { } icon)
-            icon.SpriteName = UI_Guild_Shop.CurrencySprite((CURRENCY_TYPE)goods._value);
-        if (_item != null && ui.GetData<UISprite>("price_icon") is { } price)
-            price.SpriteName = UI_Guild_Shop.CurrencySprite(_item._price_currency1);
         ShowLayout(ui);
+        _UserShopItemData = objs is [UserShopItemData item, ..] ? item : null;
+        if (objs is [_, SHOP_TYPE shop, ..])
+            _ShopType = shop;
+        if (_UserShopItemData is { } product && IsQuantity(product))
+        {
+            _MaxCount = MaxCountOf(product);
+            if ((ui.GetData<UISlider>("count_gauge") ?? Obj(ui, "count_gauge")?.GetComponent<UISlider>()) is { } gauge)
+            {
+                _gauge = gauge;
+                gauge.NumberOfSteps = _MaxCount + 1;
+                gauge.ValueChanged += OnSliderValueChange;
+            }
+        }
+        _CurrentCount = 1;
+        _PopupCloseEnable = true;
+        _PopupCloseBtnName = "Container";
     }
 
     public override void OnPageAttach() => OnFlush();
 
-    public override void OnFlush()
+    public override void OnFlush() => OnFlush_Item();
+
+    void OnFlush_Item()
     {
-        if (Resources is not { } ui || _item is not { } item)
+        if (Resources is not { } ui || _UserShopItemData is not { } item)
             return;
-        _CurrentCount = Math.Clamp(_CurrentCount, 1, MaxBuy);
-        Label(ui, "name_label", UI_Guild_Shop.GoodsText(item) + (_CurrentCount > 1 ? $" x{_CurrentCount}" : ""));
-        Label(ui, "num_label", N0(_CurrentCount));
-        Label(ui, "cost_label", N0((long)item._price_count1 * _CurrentCount));
-        string left = _ShopType == SHOP_TYPE.GUILD ? Str(550058, "Left today: {0}") : Str(782030, "Left: {0}");
-        Label(ui, "limit_label", item._buy_limit > 0 ? stringx.Format(left, N0(UI_Guild_Shop.Left(item))) : "");
+        Label(ui, "title_label", Str(10582, "Purchase"));
+        if (ui.GetData<UISprite>("cost_icon") is { } cost)
+            cost.SpriteName = UI_Guild_Shop.CurrencySprite(item._priceType);
+        Label(ui, "buy_label", Str(550054, "Buy"));
+        bool multi = IsQuantity(item);
+        Show(ui, "shop_item_base", !multi);
+        Show(ui, "shop_item_multi", multi);
+        if (multi)
+            OnFlush_ItemMulti();
+        else
+            OnFlush_ItemBase();
+        if (Obj(ui, "UIGoods_bot")?.GetComponent<UIResources>() is { } goods)
+        {
+            UICommon_Goods.SetGoodsByCurrency(goods, item._priceType, CURRENCY_TYPE.NONE);
+            if (goods.GetData<UISprite>("goods_icon") is { } icon)
+                icon.SpriteName = UI_Guild_Shop.CurrencySprite(item._priceType);
+        }
+    }
+
+    void OnFlush_ItemBase()
+    {
+        if (_UserShopItemData is not { _rewardList: [{ } reward, ..] } item)
+            return;
+        OnFlush_CommonItemIcon("items");
+        Label(Resources, "num_label", reward._count < 2 ? "" : "x" + N0(reward._count));
+        Label(Resources, "cost_label", N0(item._priceCount));
+    }
+
+    void OnFlush_ItemMulti()
+    {
+        if (_UserShopItemData is not { _rewardList: [{ } reward, ..] })
+            return;
+        OnFlush_CommonItemIcon("item_multi");
+        if (reward._type == ITEM_TYPE.CURRENCY)
+            OnFlush_SliderMulti();
+        else
+            OnFlush_ItemBase();
+    }
+
+    void OnFlush_SliderMulti()
+    {
+        if (Resources is not { } ui || _UserShopItemData is not { _rewardList: [{ } reward, ..] } item)
+            return;
+        Label(ui, "num_label", "");
+        Label(ui, "num_label_multi", "x" + N0((long)_CurrentCount * reward._count));
+        Label(ui, "cost_label", N0((long)item._priceCount * _CurrentCount));
+        if (_gauge != null)
+            _gauge.Value = (float)_CurrentCount / _MaxCount;
+    }
+
+    /// <summary>Which picture of the icon list shows the reward: currencies 0 (honour coins and tokens 1), packages 2 (monster stones 3).</summary>
+    public static int GetIconIndex(UserShopRewardData reward) => reward._type == ITEM_TYPE.CURRENCY
+        ? (CURRENCY_TYPE)reward._value is CURRENCY_TYPE.HONOR_COIN or CURRENCY_TYPE.HONOR_TOKEN ? 1 : 0
+        : Package(reward._value)?.IsMonsterStone() == true ? 3 : 2;
+
+    // A reward whose row is missing shows the table's first row, as the shop page does.
+    static CurrencyData? Currency(long value) =>
+        TableStore._CurrencyTable?.GetData((CURRENCY_TYPE)value) ?? TableStore._CurrencyTable?._DataList?.FirstOrDefault(r => r != null);
+
+    static SummonPackageData? Package(long value) =>
+        TableStore._SummonPackageTable?.Find(value) ?? TableStore._SummonPackageTable?._DataList?.FirstOrDefault(r => r != null);
+
+    void OnFlush_CommonItemIcon(string list)
+    {
+        if (Resources is not { } ui || _UserShopItemData is not { _rewardList: [{ } reward, ..] } item)
+            return;
+        bool currency = reward._type == ITEM_TYPE.CURRENCY;
+        string sprite = item._productIcon;
+        if (currency)
+        {
+            CurrencyData? row = Currency(reward._value);
+            _ItemName = row == null ? "" : StringTable.GetText(row._name);
+            _ItemMain = row == null ? "" : StringTable.GetText(row._desc);
+            long held = PlayerSession._UserTable?._UserCurrencyTable?.GetCount((CURRENCY_TYPE)reward._value) ?? 0;
+            _ItemCount = stringx.Format("{0}: {1}", Str(11093, "Held"), held.ToString(CultureInfo.InvariantCulture));
+            if (sprite.Length == 0)
+                sprite = UI_Guild_Shop.CurrencySprite((CURRENCY_TYPE)reward._value);
+        }
+        else
+        {
+            SummonPackageData? row = Package(reward._value);
+            _ItemName = row?._Name ?? "";
+            _ItemMain = row?._Desc ?? "";
+            if (sprite.Length == 0)
+                sprite = row?._icon ?? "";
+        }
+        int index = GetIconIndex(reward);
+        List<GameObject> icons = ui.GetList<GameObject>(list) ?? [];
+        for (int i = 0; i < icons.Count; i++)
+        {
+            if (!EngineObject.Exists(icons[i]))
+                continue;
+            icons[i].SetActiveX(i == index);
+            if (i != index)
+                continue;
+            if (reward._type == ITEM_TYPE.PACKAGE_SELECT)
+                icons[i].Transform.LocalScale = new Vector3(0.7f, 1f, 1f);
+            if (icons[i].GetComponent<UISprite>() is { } icon && sprite.Length > 0)
+            {
+                if (index < 2)
+                    icon.SetSpriteName(sprite, 0, 150, false);
+                else
+                    icon.SpriteName = sprite;
+            }
+        }
+        Label(ui, "item_name_label", _ItemName);
+        Label(ui, "main_label", _ItemMain);
+        Show(ui, "count_label", currency);
+        if (currency)
+            Label(ui, "count_label", _ItemCount);
+    }
+
+    void OnSliderValueChange(UISlider slider)
+    {
+        if (Resources == null || _UserShopItemData == null)
+            return;
+        _CurrentCount = CountAt(slider.Value, _MaxCount);
+        OnFlush_SliderMulti();
     }
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
-        if (go == null || _item is not { } item)
+        if (go == null)
             return;
         switch (go.Name)
         {
-            case "popup_close_btn":
-            case "Container":
+            case "Guild_Shop_Popup_close_btn":
                 OnClick_Detach();
                 break;
-            case "minus_btn":
-                _CurrentCount = Math.Max(1, _CurrentCount - 1);
-                OnFlush();
+            case "Guild_Shop_Popup_buy_btn":
+                BuyItem();
                 break;
             case "plus_btn":
-                _CurrentCount = Math.Min(MaxBuy, _CurrentCount + 1);
+                _CurrentCount = Math.Min(_CurrentCount + 1, _MaxCount);
                 OnFlush();
                 break;
-            case "buy_btn":
-                // Short of coins: the wallet's shortage page, and nothing is sent.
-                if (PlayerSession._UserTable?._UserCurrencyTable?.IsBuyPopup(item._price_currency1, (long)item._price_count1 * _CurrentCount, true, null, 0) != true)
-                    break;
-                PlayerSession._UserRewardTable?.Reset();
-                int count = _CurrentCount;
-                Send(done => HttpManager.Request_ShopProductBuy(_ShopType, item, PlayerSession._UserRewardTable, done, 0, null, null, count > 1 ? count : 0), (ok, _) =>
-                {
-                    if (!ok)
-                        return;
-                    // The guild shop asks for its list again; another shop redraws from the reply's rows when it is on top again.
-                    if (_ShopType == SHOP_TYPE.GUILD)
-                        UiManager.FindPage<UI_Guild_Shop>()?.Reload();
-                    Change(typeof(UICommon_RewardPopup), PlayerSession._UserRewardTable);
-                });
+            case "minus_btn":
+                _CurrentCount = Math.Max(_CurrentCount - 1, 1);
+                OnFlush();
                 break;
         }
+        OnPopupClose(go.Name);
+    }
+
+    void BuyItem()
+    {
+        if (_buying || _UserShopItemData is not { _rewardList: [{ } reward, ..] } item)
+            return;
+        if (reward._type == ITEM_TYPE.PACKAGE_SELECT)
+        {
+            // The choice list takes this popup off when it opens; the purchase goes out once a monster is picked.
+            PlayerManager._instance?._InitSelectData(OnReceive_SelectReward, reward._value, _ShopType, item, null, null, false);
+            return;
+        }
+        PlayerSession._UserRewardTable?.Reset();
+        _buying = true;
+        HttpManager.Request_ShopProductBuy(_ShopType, item, PlayerSession._UserRewardTable, Sent, 0, null, null, IsQuantity(item) ? _CurrentCount : 0);
+    }
+
+    // Only a refusal comes back here: the popup stays as it was and may buy again.
+    void Sent(bool ok, object? _)
+    {
+        if (!ok)
+            _buying = false;
+    }
+
+    /// <summary>The monster is picked: the purchase of the stored shop and goods goes out; the reply claims the pick.</summary>
+    public static void OnReceive_SelectReward()
+    {
+        if (PlayerManager._instance?._SelectObjs is not [SHOP_TYPE shop, UserShopItemData item, ..])
+            return;
+        Shop.UI_SummonMonsterSelectPopupList.CloseChoice();
+        PlayerSession._UserRewardTable?.Reset();
+        HttpManager.Request_ShopProductBuy(shop, item, PlayerSession._UserRewardTable, null, 0, null, null, 0);
     }
 
     public override void OnClick_Detach()

@@ -133,6 +133,7 @@ public static class UICommon_Goods
         CURRENCY_TYPE.RUNE_POWDER => ("powder_label", 11411, "goods_powder_label"),
         CURRENCY_TYPE.EFRANA_MEDAL => ("efranamedal_label", 11792, "goods_efranamedal_label"),
         CURRENCY_TYPE.GROWTH_PROOF => ("growth_proof_label", 12743, "goods_growth_proof_label"),
+        CURRENCY_TYPE.EVENT_POINT => ("point_label", 12465, "goods_point_label"),
         _ => null,
     };
 
