@@ -66,12 +66,16 @@ public sealed class LobbyRequestBannerTests : IDisposable
 
     static string Label(UIResources? res, string name) => res!.GetData<UILabel>(name)!.Text;
 
+    static System.Numerics.Vector3 Slide(UIResources? res, string name) => res!.GetData<GameObject>(name)!.Transform.LocalPosition;
+
     [Fact]
     public void A_friendly_challenge_shows_its_inviter_and_is_turned_down_from_its_button()
     {
         UI_LobbyMap lobby = OpenWithChat();
         Push("FriendlyProposal", "friendly_code", "F-1");
         Assert.True(Until(lobby.IsFriendlyBannerShown));
+        // The banner slides in from above and comes to rest where its buttons are tapped.
+        Assert.True(Slide(lobby._friendlyRes, "friendlyTweenObj").Y < 0f);
         Assert.Equal(("Ana", "1,500", "F-1"), (Label(lobby._friendlyRes, "name_label"), Label(lobby._friendlyRes, "trophy_label"), ChatManager.GetFriendlyCode()));
         Assert.Equal("Ana", ChatManager.GetFriendlyRequestUser()!._name);
         Assert.Equal(YeldExtensions.GetTimeSpanText("{0}", lobby._friendlyEndTime - PlayerSession._DateTime), Label(lobby._friendlyRes, "time_label"));
@@ -82,6 +86,8 @@ public sealed class LobbyRequestBannerTests : IDisposable
         Assert.Equal("C-1", _coopRejects[0]);
         Assert.False(lobby.IsCoopBannerShown());
 
+        _f.Settle();
+        Assert.Equal(0f, Slide(lobby._friendlyRes, "friendlyTweenObj").Y);
         _f.Tap(lobby._friendlyRes, "friendly_reject_btn");
         _f.UI.Frame();
         Assert.Equal(["F-1"], _friendlyRejects);
@@ -161,8 +167,11 @@ public sealed class LobbyRequestBannerTests : IDisposable
         UI_LobbyMap lobby = OpenWithChat();
         Push("FriendlyProposal", "friendly_code", "F-6");
         Assert.True(Until(lobby.IsFriendlyBannerShown));
+        _f.Settle();
         lobby.OpenFriendlyRequestBanner(ChatManager.GetFriendlyRequestUser()!, ChatManager.GetFriendlyRequestStartTime() - 3600);
         Assert.True(lobby.IsFriendlyBannerShown());
+        // Opened again while shown, it slides in again from its start.
+        Assert.True(Slide(lobby._friendlyRes, "friendlyTweenObj").Y < 0f);
         Assert.Empty(_friendlyRejects);
         _f.UI.Run(0.3f, 0.05f);
         Assert.Equal(["F-6"], _friendlyRejects);
@@ -177,6 +186,7 @@ public sealed class LobbyRequestBannerTests : IDisposable
         Push("CoopProposal", "coop_code", "C-5");
         Assert.True(Until(lobby.IsCoopBannerShown));
         Vorlinge.Battle.Simulation.Coop_Helper._coopCode = "";
+        _f.Settle();
         _f.Tap(lobby._coopRes, "coop_accept_btn");
         _f.UI.Frame();
         Assert.NotNull(UICommon_Popup.GetCurrentPopup());

@@ -60,6 +60,7 @@ public partial class UI_LobbyMap
         if (_friendlyRes == null) return;
         FillBanner(_friendlyRes, Text(11745, "Friendly battle challenge"), user._name, user._trophy, user._guild_name, _friendlyEndTime);
         _friendlyRes.GameObject.SetActiveX(true);
+        SlideIn(_friendlyRes, "friendlyTweenObj");
         // The first countdown step comes a step after the opening, so even a request that has
         // already lapsed shows before it is turned down.
         SetTimer(_FriendlyRequestTimer, CountdownStep, false);
@@ -106,8 +107,14 @@ public partial class UI_LobbyMap
         int tickets = User?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.COOP_TICKET) ?? 0;
         SetText(_coopRes, "goods_cowork_token_label", tickets.ToString("N0", CultureInfo.InvariantCulture));
         _coopRes.GameObject.SetActiveX(true);
+        SlideIn(_coopRes, "coopTweenObj");
         SetTimer(_CoopRequestTimer, CountdownStep, false);
     }
+
+    // Each opening slides the banner in from its start, a refill of a shown banner too, so a new
+    // invitation is seen arriving.
+    static void SlideIn(UIResources res, string tweenObject) =>
+        res.GetData<GameObject>(tweenObject)?.GetComponent<YDTweenPosition>()?.PlayForward(true);
 
     static void FillBanner(UIResources res, string title, string name, int trophy, string guild, DateTime end)
     {
