@@ -61,7 +61,7 @@ public sealed class LobbyRequestBannerTests : IDisposable
         Assert.True(_server.PushCommand(202, new JsonObject
         {
             ["command"] = command, [codeKey] = code,
-            ["send"] = new JsonObject { ["account_id"] = 7, ["player_id"] = 7, ["name"] = "Ana", ["trophy"] = 1500, ["guild_name"] = "Pike" },
+            ["send"] = new JsonObject { ["account_id"] = 7, ["player_id"] = 7, ["name"] = "Ana", ["trophy"] = 1500, ["guild_name"] = "Pike", ["before_season_trophy"] = 6000, ["before_season_rank"] = 2 },
         }));
 
     static string Label(UIResources? res, string name) => res!.GetData<UILabel>(name)!.Text;
@@ -76,7 +76,8 @@ public sealed class LobbyRequestBannerTests : IDisposable
         Assert.True(Until(lobby.IsFriendlyBannerShown));
         // The banner slides in from above and comes to rest where its buttons are tapped.
         Assert.True(Slide(lobby._friendlyRes, "friendlyTweenObj").Y < 0f);
-        Assert.Equal(("Ana", "1,500", "F-1"), (Label(lobby._friendlyRes, "name_label"), Label(lobby._friendlyRes, "trophy_label"), ChatManager.GetFriendlyCode()));
+        // Ana was among last season's best hundred: her name is in her champion title's colour.
+        Assert.Equal(("[fc2a43]Ana[-]", "1,500", "F-1"), (Label(lobby._friendlyRes, "name_label"), Label(lobby._friendlyRes, "trophy_label"), ChatManager.GetFriendlyCode()));
         Assert.Equal("Ana", ChatManager.GetFriendlyRequestUser()!._name);
         Assert.Equal(YeldExtensions.GetTimeSpanText("{0}", lobby._friendlyEndTime - PlayerSession._DateTime), Label(lobby._friendlyRes, "time_label"));
 
@@ -151,7 +152,7 @@ public sealed class LobbyRequestBannerTests : IDisposable
         UI_LobbyMap lobby = OpenWithChat();
         Push("CoopProposal", "coop_code", "C-2");
         Assert.True(Until(lobby.IsCoopBannerShown));
-        Assert.Equal(("Ana", "Pike"), (Label(lobby._coopRes, "name_label"), Label(lobby._coopRes, "guild_label")));
+        Assert.Equal(("[fc2a43]Ana[-]", "Pike"), (Label(lobby._coopRes, "name_label"), Label(lobby._coopRes, "guild_label")));
         Assert.Equal("C-2", ChatManager.GetCoopCode());
         _f.UI.Run((float)UI_LobbyMap.EndTimeOf(ChatManager.GetCoopRequestStartTime()).Subtract(PlayerSession._DateTime).TotalSeconds + 2f, 0.5f);
         Assert.Equal(["C-2"], _coopRejects);
