@@ -13,17 +13,26 @@ public sealed class LobbyChatLineTests : IDisposable
     private static readonly DateTime Now = Login.AddHours(1);
     private readonly Func<long, string> _byId = LobbyChatLine.TextById;
     private readonly Func<string, string> _byKey = LobbyChatLine.TextByKey;
+    private readonly Func<int, long, Vorlinge.Data.Modes.ArenaSeasonRankTitleReward?> _title = LobbyChatLine.Title;
 
     public LobbyChatLineTests()
     {
         LobbyChatLine.TextById = id => "S" + id;
-        LobbyChatLine.TextByKey = key => key == "Notice_Chat_Grade_Master" ? "{0} reached master!" : key == "Notice_Chat_10wins_Grand" ? "no place" : key;
+        LobbyChatLine.TextByKey = key => key switch
+        {
+            "Notice_Chat_Grade_Master" => "{0} reached master!",
+            "Notice_Chat_10wins_Grand" => "no place",
+            "ArenaReward_ChampionTitle_3" => "Champion {0}",
+            _ => key,
+        };
+        LobbyChatLine.Title = static (_, _) => null;
     }
 
     public void Dispose()
     {
         LobbyChatLine.TextById = _byId;
         LobbyChatLine.TextByKey = _byKey;
+        LobbyChatLine.Title = _title;
         LobbyChatLine.Messages.Clear();
         ChatManager._ChatTable.Reset();
     }
@@ -53,6 +62,27 @@ public sealed class LobbyChatLineTests : IDisposable
         var m = new LobbyChatMessage(100, "Rowan", "hello", Login.AddSeconds(-1));
         Assert.Equal(("", ""), LobbyChatLine.Build([m], Login.AddSeconds(40), Login, 30));
         Assert.Equal(("[[808080]Rowan[-]]", "[808080]hello"), LobbyChatLine.Build([m], Login.AddSeconds(5), Login, 30));
+    }
+
+    // The sender's season title: the plain title every standing earns keeps the guild's grey or green
+    // name and writes the words in its white chat colour; a champion's title wraps the name in its
+    // format and colour, and his words take his title's chat colour; a shared replay is wrapped whole.
+    [Theory]
+    // kind, sent after the login, champion (else the plain title), name part, text part
+    [InlineData(100, true, false, "[[00FF26]Rowan[-]]", "[FFFFFF]hello")]
+    [InlineData(100, false, false, "[[808080]Rowan[-]]", "[FFFFFF]hello")]
+    [InlineData(200, true, true, "[[e06c16]Champion Rowan[-]]", "[e06c16]hello")]
+    [InlineData(121, true, true, "[[e06c16]Champion Rowan[-]]", "[e06c16][S10149]")]
+    [InlineData(203, true, true, "", "[[e06c16]Champion S11234[-]]")]
+    [InlineData(120, false, false, "", "[[808080]S11234[-]]")]
+    public void TheSendersSeasonTitleDecoratesHisName(int kind, bool afterLogin, bool champion, string name, string text)
+    {
+        var plain = new Vorlinge.Data.Modes.ArenaSeasonRankTitleReward { _chat_color = "FFFFFF" };
+        var best = new Vorlinge.Data.Modes.ArenaSeasonRankTitleReward { _title = "ArenaReward_ChampionTitle_3", _color = "e06c16", _chat_color = "e06c16" };
+        LobbyChatLine.Title = (trophy, rank) => trophy >= 5000 && rank is > 0 and <= 100 ? best : plain;
+        DateTime sent = afterLogin ? Login.AddSeconds(1) : Login.AddSeconds(-1);
+        var m = new LobbyChatMessage(kind, "Rowan", "hello", sent) { SenderTrophy = champion ? 5200 : 900, SenderRank = champion ? 3 : 0 };
+        Assert.Equal((name, text), LobbyChatLine.Build([m], Login.AddSeconds(5), Login, 30));
     }
 
     [Theory]
@@ -93,9 +123,9 @@ public sealed class LobbyChatLineTests : IDisposable
     {
         { 0, "", "[FFFFFF][Ada/S11369]" },
         { 1, "", "[00FF26][Bo/S12333]" },
-        { 2, "", "Rowan|S12059 - Pit" },
-        { 3, "", "Rowan|S12143" },
-        { 4, "", "Rowan|S12059" },
+        { 2, "", "[[FFFFFF]Rowan|S12059 - Pit[-]]" },
+        { 3, "", "[[FFFFFF]Rowan|S12143[-]]" },
+        { 4, "", "[[FFFFFF]Rowan|S12059[-]]" },
         { 5, "[5BD131][Pike]", "[53D623]join us" },
     };
 
@@ -139,5 +169,15 @@ public sealed class LobbyChatLineTests : IDisposable
         LobbyChatLine.Messages.Clear();
         ChatManager._ChatTable.AddData(Stored(row), true);
         Assert.Equal((name, text), LobbyChatLine.Build(LobbyChatLine.Messages, Now, Login, 30));
+    }
+
+    // The chat record's sender brings his last-season standing to the line, which earns his title.
+    [Fact]
+    public void AStoredLineCarriesItsSendersSeasonStanding()
+    {
+        LobbyChatLine.Messages.Clear();
+        ChatManager._ChatTable.AddData(new ChatManager.UserChatData(ChatWire.MESSAGE_TYPE.USER, ChatWire.MESSAGE_KIND.USER_CHAT,
+            new JsonObject { ["id"] = 5L, ["name"] = "Rowan", ["before_season_trophy"] = 5200, ["before_season_rank"] = 3L }, Sent), true);
+        Assert.Equal((5200, 3L), (LobbyChatLine.Messages[^1].SenderTrophy, LobbyChatLine.Messages[^1].SenderRank));
     }
 }

@@ -61,6 +61,7 @@ public sealed class LobbyCoopBannerOnServerTests : IDisposable
         user._UserCurrencyTable.SetCount(CURRENCY_TYPE.COOP_TICKET, 1);
         coop._userPresetData!._monster_ids = deckSet ? [5, 0, 0, 0, 0, 0, 0, 0] : new int[8];
         _on.Lobby.Opened.Clear();
+        _on.Lobby.Settle();
         _on.Lobby.Tap(lobby._coopRes, "coop_accept_btn");
         Assert.True(Pump(() => _on.Lobby.Opened.Count > 0 || UICommon_Popup.GetCurrentPopup() != null));
         if (!deckSet) UICommon_Popup.GetCurrentPopup()!.OnClickCenter();

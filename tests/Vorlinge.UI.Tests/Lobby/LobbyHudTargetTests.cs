@@ -86,6 +86,7 @@ public sealed class LobbyHudTargetTests : IDisposable
         UI_LobbyMap lobby = _f.Open();
         _f.Tap(lobby.__object, "menu_btn");
         Assert.True(lobby.GetSubMenu()!.ActiveSelf);
+        _f.Settle();
         // A point of the menu's item that lies over the button of the column beneath it.
         UIResources hud = lobby.__object!;
         var itemRect = _f.Widget(hud, item).WorldRect;

@@ -83,8 +83,32 @@ public sealed class LobbyMapTests : IDisposable
         var lobby = _f.Open();
         GameObject menu = lobby.GetSubMenu()!;
         UI_LobbyMap.ShowMenu(true, menu);
+        _f.Settle();
         lobby.OnClick(new GameObject(key), Vector3.Zero, null);
         Assert.Equal(stillShown, menu.ActiveSelf);
+    }
+
+    // The menu fades and grows in; a second tap on its button while it arrives is not taken, one
+    // after it has arrived shuts it, and one on the shut menu brings it in again from the start.
+    [Fact]
+    public void TheMenuButtonWaitsForTheMenuToArriveBeforeShuttingIt()
+    {
+        var lobby = _f.Open();
+        GameObject menu = lobby.GetSubMenu()!;
+        UIResources hud = lobby.__object!;
+        _f.Tap(hud, "menu_btn");
+        Assert.True(menu.ActiveSelf);
+        Assert.True(menu.GetComponent<Vorlinge.UI.Framework.Tweens.YDTweenAlpha>()!.isPlay);
+        Assert.True(menu.Transform.LocalScale.X < 1f);
+        _f.Tap(hud, "menu_btn");
+        Assert.True(menu.ActiveSelf);
+
+        _f.Settle();
+        Assert.Equal((false, 1f), (menu.GetComponent<Vorlinge.UI.Framework.Tweens.YDTweenAlpha>()!.isPlay, menu.Transform.LocalScale.X));
+        _f.Tap(hud, "menu_btn");
+        Assert.False(menu.ActiveSelf);
+        _f.Tap(hud, "menu_btn");
+        Assert.True(menu.ActiveSelf && menu.GetComponent<Vorlinge.UI.Framework.Tweens.YDTweenAlpha>()!.isPlay);
     }
 
     [Fact]

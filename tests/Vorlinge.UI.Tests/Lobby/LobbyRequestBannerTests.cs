@@ -61,10 +61,12 @@ public sealed class LobbyRequestBannerTests : IDisposable
         Assert.True(_server.PushCommand(202, new JsonObject
         {
             ["command"] = command, [codeKey] = code,
-            ["send"] = new JsonObject { ["account_id"] = 7, ["player_id"] = 7, ["name"] = "Ana", ["trophy"] = 1500, ["guild_name"] = "Pike" },
+            ["send"] = new JsonObject { ["account_id"] = 7, ["player_id"] = 7, ["name"] = "Ana", ["trophy"] = 1500, ["guild_name"] = "Pike", ["before_season_trophy"] = 6000, ["before_season_rank"] = 2 },
         }));
 
     static string Label(UIResources? res, string name) => res!.GetData<UILabel>(name)!.Text;
+
+    static System.Numerics.Vector3 Slide(UIResources? res, string name) => res!.GetData<GameObject>(name)!.Transform.LocalPosition;
 
     [Fact]
     public void A_friendly_challenge_shows_its_inviter_and_is_turned_down_from_its_button()
@@ -72,7 +74,10 @@ public sealed class LobbyRequestBannerTests : IDisposable
         UI_LobbyMap lobby = OpenWithChat();
         Push("FriendlyProposal", "friendly_code", "F-1");
         Assert.True(Until(lobby.IsFriendlyBannerShown));
-        Assert.Equal(("Ana", "1,500", "F-1"), (Label(lobby._friendlyRes, "name_label"), Label(lobby._friendlyRes, "trophy_label"), ChatManager.GetFriendlyCode()));
+        // The banner slides in from above and comes to rest where its buttons are tapped.
+        Assert.True(Slide(lobby._friendlyRes, "friendlyTweenObj").Y < 0f);
+        // Ana was among last season's best hundred: her name is in her champion title's colour.
+        Assert.Equal(("[fc2a43]Ana[-]", "1,500", "F-1"), (Label(lobby._friendlyRes, "name_label"), Label(lobby._friendlyRes, "trophy_label"), ChatManager.GetFriendlyCode()));
         Assert.Equal("Ana", ChatManager.GetFriendlyRequestUser()!._name);
         Assert.Equal(YeldExtensions.GetTimeSpanText("{0}", lobby._friendlyEndTime - PlayerSession._DateTime), Label(lobby._friendlyRes, "time_label"));
 
@@ -82,6 +87,8 @@ public sealed class LobbyRequestBannerTests : IDisposable
         Assert.Equal("C-1", _coopRejects[0]);
         Assert.False(lobby.IsCoopBannerShown());
 
+        _f.Settle();
+        Assert.Equal(0f, Slide(lobby._friendlyRes, "friendlyTweenObj").Y);
         _f.Tap(lobby._friendlyRes, "friendly_reject_btn");
         _f.UI.Frame();
         Assert.Equal(["F-1"], _friendlyRejects);
@@ -145,7 +152,7 @@ public sealed class LobbyRequestBannerTests : IDisposable
         UI_LobbyMap lobby = OpenWithChat();
         Push("CoopProposal", "coop_code", "C-2");
         Assert.True(Until(lobby.IsCoopBannerShown));
-        Assert.Equal(("Ana", "Pike"), (Label(lobby._coopRes, "name_label"), Label(lobby._coopRes, "guild_label")));
+        Assert.Equal(("[fc2a43]Ana[-]", "Pike"), (Label(lobby._coopRes, "name_label"), Label(lobby._coopRes, "guild_label")));
         Assert.Equal("C-2", ChatManager.GetCoopCode());
         _f.UI.Run((float)UI_LobbyMap.EndTimeOf(ChatManager.GetCoopRequestStartTime()).Subtract(PlayerSession._DateTime).TotalSeconds + 2f, 0.5f);
         Assert.Equal(["C-2"], _coopRejects);
@@ -161,8 +168,11 @@ public sealed class LobbyRequestBannerTests : IDisposable
         UI_LobbyMap lobby = OpenWithChat();
         Push("FriendlyProposal", "friendly_code", "F-6");
         Assert.True(Until(lobby.IsFriendlyBannerShown));
+        _f.Settle();
         lobby.OpenFriendlyRequestBanner(ChatManager.GetFriendlyRequestUser()!, ChatManager.GetFriendlyRequestStartTime() - 3600);
         Assert.True(lobby.IsFriendlyBannerShown());
+        // Opened again while shown, it slides in again from its start.
+        Assert.True(Slide(lobby._friendlyRes, "friendlyTweenObj").Y < 0f);
         Assert.Empty(_friendlyRejects);
         _f.UI.Run(0.3f, 0.05f);
         Assert.Equal(["F-6"], _friendlyRejects);
@@ -177,6 +187,7 @@ public sealed class LobbyRequestBannerTests : IDisposable
         Push("CoopProposal", "coop_code", "C-5");
         Assert.True(Until(lobby.IsCoopBannerShown));
         Vorlinge.Battle.Simulation.Coop_Helper._coopCode = "";
+        _f.Settle();
         _f.Tap(lobby._coopRes, "coop_accept_btn");
         _f.UI.Frame();
         Assert.NotNull(UICommon_Popup.GetCurrentPopup());

@@ -7,6 +7,9 @@ namespace Vorlinge.Screens.Lobby;
 /// <summary>One chat message as the ticker reads it; the kind numbers are the chat's own.</summary>
 public sealed record LobbyChatMessage(int Kind, string Sender, string Message, DateTime Time, bool Blocked = false)
 {
+    /// <summary>The sender's last-season standing, which earns his name its title.</summary>
+    public int SenderTrophy { get; init; }
+    public long SenderRank { get; init; }
     public bool IsGreyMessage { get; init; }
     public string OtherName { get; init; } = "";
     public int ArenaMode { get; init; }
@@ -35,6 +38,9 @@ public static class LobbyChatLine
     public static Func<long, string> MonsterText { get => InRealm.MonsterText; set => InRealm.MonsterText = value; }
 
     public static Func<long, string> StoneText { get => InRealm.StoneText; set => InRealm.StoneText = value; }
+
+    /// <summary>The season title a last-season standing earns; the arena season reward table in the game.</summary>
+    public static Func<int, long, ArenaSeasonRankTitleReward?> Title { get => InRealm.Title; set => InRealm.Title = value; }
 
     private static readonly int[] SkillStoneKinds = [129, 130, 207, 208];
     private static readonly int[] WinCountKinds = [131, 209, 136, 214];
@@ -66,14 +72,17 @@ public static class LobbyChatLine
         {
             case 0 or 1 or 7 or 8 or 10 or 201:
                 return ($"[{n}][{TextById(10001)}] : ", Colored(t, m.Message));
-            case 100 or 200:
-                return (TitleForm(m.Sender, n), Colored(t, m.Message));
-            case 121 or 202:
-                return (TitleForm(m.Sender, n), $"[{t}][{TextById(10149)}]");
+            case 100 or 200 or 121 or 202:
+            {
+                // A title with a chat colour of its own writes its holder's words in that colour.
+                var (name, chatColour) = TitleForm(m, m.Sender, n);
+                string said = chatColour.Length > 0 ? chatColour : t;
+                return (name, m.Kind is 100 or 200 ? Colored(said, m.Message) : $"[{said}][{TextById(10149)}]");
+            }
             case 120 or 203:
-                return ("", Format(TextById(11234), m.Sender, ReplayModeText(m)));
+                return ("", TitleForm(m, Format(TextById(11234), m.Sender, ReplayModeText(m)), t).Text);
             case 126 or 205:
-                return ("", Format(TextById(11234), m.Sender, m.HasContestRoom ? TextById(12059) + " - " + m.OtherName : TextById(12143)));
+                return ("", TitleForm(m, Format(TextById(11234), m.Sender, m.HasContestRoom ? TextById(12059) + " - " + m.OtherName : TextById(12143)), t).Text);
             case 123 or 204:
                 return ("", m.IsGreyMessage ? "" : $"[{t}][{Format(TextById(11763), m.OtherName, TextById(11369))}]");
             case 128:
@@ -101,7 +110,20 @@ public static class LobbyChatLine
         return (m.Sender, $"[{SystemColor}]{text}");
     }
 
-    private static string TitleForm(string name, string colour) => $"[[{colour}]{name}[-]]";
+    /// <summary>
+    /// A text in the chat form of the sender's season title: the title's format around it and the
+    /// title's colour (else the given one), bracketed; with the title's chat colour (empty without one).
+    /// </summary>
+    private static (string Text, string ChatColour) TitleForm(LobbyChatMessage m, string text, string colour)
+    {
+        if (Title(m.SenderTrophy, m.SenderRank) is not { } title)
+            return (colour.Length > 0 ? $"[[{colour}]{text}[-]]" : $"[{text}]", "");
+        // A title whose text is missing leaves the plain text rather than showing its key instead.
+        if (title._title.Length > 0 && TextByKey(title._title) is var format && format != title._title)
+            text = Format(format, text);
+        if (title._color.Length > 0) colour = title._color;
+        return ($"[[{colour}]{text}[-]]", title._chat_color);
+    }
 
     private static string Format(string format, params object[] args)
     {
@@ -149,6 +171,7 @@ public static class LobbyChatLine
             GRADE_TYPE.EPIC => StringManager.GradeType2ColorString(GRADE_TYPE.EPIC) + LobbyChatLine.TextById(12388) + "[-]",
             _ => "",
         };
+        public Func<int, long, ArenaSeasonRankTitleReward?> Title = static (trophy, rank) => TableStore._ArenaSeasonRankRewardTable?.GetReward(trophy, rank)?._titleReward;
         public Dictionary<int, string> AnnouncedKeys = new()
     {
         [129] = "Notice_Chat_Skillstone", [130] = "Notice_Chat_Skillstone", [207] = "Notice_Chat_Skillstone", [208] = "Notice_Chat_Skillstone",

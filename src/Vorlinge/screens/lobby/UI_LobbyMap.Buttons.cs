@@ -115,7 +115,7 @@ public partial class UI_LobbyMap
             case "menu_community": OnClick_Community(); break;
             case "menu_noti": ClickKarvNotiButton(); break;
             case "karv_btn": OnClick_Karv(); break;
-            case "menu_btn": ShowMenu(GetSubMenu() is { ActiveSelf: false }, GetSubMenu()); break;
+            case "menu_btn": ToggleSubMenu(); break;
             case "user_lv": LobbyPages.Open("UI_PlayerProfile", false, null, false); break;
             case "mana_icon": GetGoodsDummy(go, CURRENCY_TYPE.MANA); break;
             case "crystal_icon": GetGoodsDummy(go, CURRENCY_TYPE.CRYSTAL); break;
@@ -287,7 +287,42 @@ public partial class UI_LobbyMap
 
     public GameObject? GetSubMenu() => __object?.GetData<GameObject>("sub_menu");
 
-    public static void ShowMenu(bool show, GameObject? menu) => menu?.SetActiveX(show);
+    /// <summary>
+    /// Hiding is at once; showing fades and grows the menu in from the start. A finish callback left
+    /// on the fade from an earlier hide-by-tween would take the menu away again as it arrives.
+    /// </summary>
+    public static void ShowMenu(bool show, GameObject? menu)
+    {
+        if (menu == null) return;
+        if (!show)
+        {
+            menu.SetActiveX(false);
+            return;
+        }
+        menu.SetActiveX(true);
+        if (menu.GetComponent<YDTweenAlpha>() is { } fade)
+        {
+            fade.SetOnFinished(null);
+            fade.PlayForward(true);
+        }
+        menu.GetComponent<YDTweenScale>()?.PlayForward(true);
+    }
+
+    /// <summary>Finish callback of a menu's fade: the faded object goes away.</summary>
+    public static void OnShowMenuEnd(object? tween)
+    {
+        if (tween is YDTweenBase t) t.GameObject.SetActiveX(false);
+    }
+
+    // A tap on the menu button while the menu is still fading in is not taken: it would shut the
+    // menu the player is watching arrive.
+    void ToggleSubMenu()
+    {
+        GameObject? menu = GetSubMenu();
+        if (menu == null) return;
+        if (menu.ActiveSelf && menu.GetComponent<YDTweenAlpha>() is { isPlay: true }) return;
+        ShowMenu(!menu.ActiveSelf, menu);
+    }
 
     // ---- buildings ----
 

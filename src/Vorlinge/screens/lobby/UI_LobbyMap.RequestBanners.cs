@@ -58,8 +58,9 @@ public partial class UI_LobbyMap
         _friendlyEndTime = EndTimeOf(startTime);
         _friendlyRes ??= BannerLayout?.GetData<GameObject>("friendly_request_popup")?.GetComponent<UIResources>();
         if (_friendlyRes == null) return;
-        FillBanner(_friendlyRes, Text(11745, "Friendly battle challenge"), user._name, user._trophy, user._guild_name, _friendlyEndTime);
+        FillBanner(_friendlyRes, Text(11745, "Friendly battle challenge"), (user._name, user._before_season_trophy, user._before_season_rank), user._trophy, user._guild_name, _friendlyEndTime);
         _friendlyRes.GameObject.SetActiveX(true);
+        SlideIn(_friendlyRes, "friendlyTweenObj");
         // The first countdown step comes a step after the opening, so even a request that has
         // already lapsed shows before it is turned down.
         SetTimer(_FriendlyRequestTimer, CountdownStep, false);
@@ -102,17 +103,25 @@ public partial class UI_LobbyMap
     {
         if (_coopRes == null) return;
         _coopEndTime = EndTimeOf(_startCoopTime);
-        FillBanner(_coopRes, Text(12345, "Co-op battle invitation"), _coopUser?._name ?? "", _coopUser?._trophy ?? 0, _coopUser?._guild_name ?? "", _coopEndTime);
+        FillBanner(_coopRes, Text(12345, "Co-op battle invitation"), (_coopUser?._name ?? "", _coopUser?._before_season_trophy ?? 0, _coopUser?._before_season_rank ?? 0),
+            _coopUser?._trophy ?? 0, _coopUser?._guild_name ?? "", _coopEndTime);
         int tickets = User?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.COOP_TICKET) ?? 0;
         SetText(_coopRes, "goods_cowork_token_label", tickets.ToString("N0", CultureInfo.InvariantCulture));
         _coopRes.GameObject.SetActiveX(true);
+        SlideIn(_coopRes, "coopTweenObj");
         SetTimer(_CoopRequestTimer, CountdownStep, false);
     }
 
-    static void FillBanner(UIResources res, string title, string name, int trophy, string guild, DateTime end)
+    // Each opening slides the banner in from its start, a refill of a shown banner too, so a new
+    // invitation is seen arriving.
+    static void SlideIn(UIResources res, string tweenObject) =>
+        res.GetData<GameObject>(tweenObject)?.GetComponent<YDTweenPosition>()?.PlayForward(true);
+
+    static void FillBanner(UIResources res, string title, (string Name, int SeasonTrophy, long SeasonRank) inviter, int trophy, string guild, DateTime end)
     {
         SetText(res, "title_label", title);
-        SetText(res, "name_label", name);
+        // The inviter's name in the title he earned last season.
+        if (res.GetData<UILabel>("name_label") is { } name) DrawNameWithTitle(name, inviter.Name, inviter.SeasonTrophy, inviter.SeasonRank, "FFFFFF");
         SetText(res, "trophy_label", trophy.ToString("N0", CultureInfo.InvariantCulture));
         SetText(res, "guild_label", guild);
         SetText(res, "accept_label", Text(11695, "Accept"));

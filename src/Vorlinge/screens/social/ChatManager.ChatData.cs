@@ -96,6 +96,7 @@ public partial class ChatManager
                     _account_id = ReadLong(send, "account_id"), _player_id = ReadLong(send, "player_id"), _name = ReadText(send, "name"),
                     _country = ReadText(send, "country"), _trophy = ReadInt(send, "trophy") ?? 0, _grade = ReadInt(send, "grade") ?? 0,
                     _guild_name = ReadText(send, "guild_name"), _icon = ReadLong(send, "icon"),
+                    _before_season_trophy = ReadInt(send, "before_season_trophy") ?? 0, _before_season_rank = ReadLong(send, "before_season_rank"),
                 };
                 _message = _FriendlySender._name;
             }
@@ -128,6 +129,7 @@ public partial class ChatManager
                     _account_id = ReadLong(send, "account_id"), _player_id = ReadLong(send, "player_id"), _name = ReadText(send, "name"),
                     _country = ReadText(send, "country"), _trophy = ReadInt(send, "trophy") ?? 0, _grade = ReadInt(send, "grade") ?? 0,
                     _guild_name = ReadText(send, "guild_name"), _icon = ReadLong(send, "icon"),
+                    _before_season_trophy = ReadInt(send, "before_season_trophy") ?? 0, _before_season_rank = ReadLong(send, "before_season_rank"),
                 };
                 _message = _CoopSender._name;
             }

@@ -359,6 +359,8 @@ public partial class ChatManager
     public static LobbyChatMessage ToLobbyMessage(ChatData cd) =>
         new((int)cd._kind, cd._Sender?._user_name ?? "", cd is GuildLoudChatData loud ? loud._Content : cd._message, cd._time, IsBanUser(cd))
         {
+            SenderTrophy = cd._Sender?._before_season_trophy ?? 0,
+            SenderRank = cd._Sender?._before_season_rank ?? 0,
             IsGreyMessage = cd is FriendlyChatData { _IsGreyMessage: true } or CoopChatData { _IsGreyMessage: true },
             WinCount = cd is PlayChatData play ? play._WinCount : "",
             MonsterId = cd is PlayChatData { _MonsterId: var monster } ? monster : 0,

@@ -83,6 +83,9 @@ public sealed class LobbyFrame : IDisposable
 
     public void Tap(UIResources? res, string name) => UI.Tap(Widget(res, name));
 
+    /// <summary>Lets the lobby's slide-ins and fades end, as a player waits for a banner or the menu to arrive before tapping it.</summary>
+    public void Settle() => UI.Run(0.25f);
+
     public static string Args(LobbyPageRequest r) => string.Join(",", r.Args.Select(a => a?.ToString() ?? "null"));
 
     public void Dispose()

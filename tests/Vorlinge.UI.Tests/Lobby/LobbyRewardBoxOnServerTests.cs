@@ -1,0 +1,64 @@
+// The lobby's honour reward box against the running local game server: short of honour coins it
+// tells the player and asks nothing; with enough it refreshes the battle lists, reads the summon
+// shop's tab and sends the purchase of the tab's second product.
+namespace Vorlinge.Tests.UI.Lobby;
+
+[Collection(ProcessWide.Name)]
+public sealed class LobbyRewardBoxOnServerTests : IDisposable
+{
+    readonly ClientContent _content = new();
+    readonly LobbyOnServer _on = new("device-reward-box", o => o.ContentRoot = ClientContent.Root);
+
+    public void Dispose()
+    {
+        _on.Dispose();
+        _content.Dispose();
+    }
+
+    bool Pump(Func<bool> done)
+    {
+        for (int i = 0; i < 60 && !done(); i++)
+        {
+            _on.Lobby.UI.Run(0.05f);
+            Thread.Sleep(5);
+        }
+        return done();
+    }
+
+    [Fact]
+    public void The_reward_box_needs_twenty_honour_coins_and_then_buys_the_summon_tabs_second_product()
+    {
+        UI_LobbyMap lobby = _on.Lobby.Open();
+        UserTable user = PlayerSession._UserTable!;
+
+        user._UserCurrencyTable!.SetCount(CURRENCY_TYPE.HONOR_COIN, 19);
+        lobby.OnClick_RewardBox();
+        UICommon_Popup popup = UICommon_Popup.GetCurrentPopup() ?? throw new InvalidOperationException("no dialog");
+        Assert.Contains(popup.GameObject.GetComponentsInChildren<UILabel>(true), l => l.Text == "You need at least 20 honour coins to open the reward box.");
+        popup.OnClickCenter();
+        HttpManager._ShopProductBuy.Set(SHOP_TYPE.NONE, null, null, null);
+        _on.Lobby.UI.Run(0.5f);
+        Assert.Null(HttpManager._ShopProductBuy.usid);
+
+        user._UserCurrencyTable.SetCount(CURRENCY_TYPE.HONOR_COIN, 20);
+        HttpManager._ShopProductBuy.Set(SHOP_TYPE.NONE, null, null, null);
+        lobby.OnClick_RewardBox();
+        // The lists and the summon tab come from the server first; then the purchase goes out.
+        Assert.True(Pump(() => HttpManager._ShopProductBuy.usid != null));
+        UserShopItemTable tab = user._UserShopTable!.GetTable(SHOP_TYPE.SUMMON, 0)!;
+        Assert.True(tab._DataList!.Count > 2);
+        Assert.Equal((SHOP_TYPE.SUMMON, tab._DataList[1]), (HttpManager._ShopProductBuy.shop_type, HttpManager._ShopProductBuy.usid));
+    }
+
+    [Theory]
+    // products on the tab, the one the box takes (none for an empty tab)
+    [InlineData(0, null)]
+    [InlineData(1, 0)]
+    [InlineData(3, 1)]
+    public void The_box_takes_the_second_product_or_the_only_one(int products, int? taken)
+    {
+        var tab = new UserShopItemTable();
+        for (int i = 0; i < products; i++) tab._DataList!.Add(new UserShopItemData { _ID = 100 + i });
+        Assert.Equal(taken is { } t ? 100 + t : null, UI_LobbyMap.RewardBoxProduct(tab)?._ID);
+    }
+}
