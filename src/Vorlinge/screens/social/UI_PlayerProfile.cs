@@ -132,8 +132,8 @@ public sealed partial class UI_PlayerProfile : UIBase
         Number(res, "season_play_num_label", N0(info._season_play_count));
         Number(res, "streak_num_label", N0(info._season_max_winning_streak));
         Number(res, "best_trophy_num_label", N0(Math.Max(info._best_season_trophy, info._trophy)));
-        Number(res, "cards_num_label", N0(info._card_count));
         Number(res, "rank_num_label", info._ranking > 0 ? N0(info._ranking) : "-");
+        OnFlush_History(res, info);
         UserRecordTable r = _UserRecordTable;
         Number(res, "win_num_label", r._win_count.ToString(CultureInfo.InvariantCulture));
         Number(res, "defeat_num_label", r._lose_count.ToString(CultureInfo.InvariantCulture));
