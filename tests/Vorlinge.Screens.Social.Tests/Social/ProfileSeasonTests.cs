@@ -26,7 +26,9 @@ public sealed class ProfileSeasonTests : IDisposable
         UIResources res = page.GetUIResources()!;
         UIResources Panel(string name) => res.GetData<GameObject>(name)!.GetComponent<UIResources>()!;
         Assert.Equal("1,234", Panel("cur_season").GetData<UILabel>("trophy_label")!.Text);
-        Assert.Matches(@"^[\d,]+/[\d,]+$", res.GetData<UILabel>("get_monster_label")!.Text);
+        // The collection line starts with the cards the server counts as the player's.
+        long cards = _rig.StoreLong("SELECT COUNT(*) FROM monsters WHERE player_id = $p", ("$p", _rig.Player));
+        Assert.Matches($"^{cards.ToString("N0", CultureInfo.InvariantCulture)}(/[\\d,]+)?$", res.GetData<UILabel>("get_monster_label")!.Text);
         // The server keeps no past seasons: both past panels say there is none.
         Assert.Equal("No season record", Panel("last_season").GetData<UILabel>("no_season_lb")!.Text);
         Assert.True(Panel("best_season").GetData<UILabel>("no_season_lb")!.GameObject.ActiveSelf);

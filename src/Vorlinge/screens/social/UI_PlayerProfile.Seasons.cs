@@ -10,8 +10,10 @@ public sealed partial class UI_PlayerProfile
     /// <summary>Draws the three season panels and the collection lines of the profile on show.</summary>
     void OnFlush_History(UIResources res, UserProfileInfoData info)
     {
+        // Out of all the cards the packages hold; where they hold fewer than the player owns, the
+        // fraction would read wrong, so the count stands alone.
         int max = TableStore._SummonPackageRangeTable?._MaxSummonCardCount ?? 0;
-        Number(res, "get_monster_label", max > 0 ? stringx.Format("{0}/{1}", N0(info._card_count), N0(max)) : N0(info._card_count));
+        Number(res, "get_monster_label", max >= info._card_count && max > 0 ? stringx.Format("{0}/{1}", N0(info._card_count), N0(max)) : N0(info._card_count));
         Number(res, "language_info_label", GlobalManager.GetLanguageStringbyLangType((LANGUAGE_TYPE)info._language));
         OnFlush_SeasonInfo(res.GetData<GameObject>("cur_season"), info._trophy, info._ranking, true);
         OnFlush_SeasonInfo(res.GetData<GameObject>("last_season"), info._before_season_trophy, info._before_season_rank, false);
