@@ -23,6 +23,7 @@ public sealed partial class UI_PlayerProfile : UIBase
     public bool _IsBattleRecordScrollRefresh = true;
     public ArenaLogData? _log_battle_ald;
     bool _recordsAsked;
+    long _askedAccount;
     public bool _isUpdateBadgeList;
     UIWrapContentX? _logList;
     UI_EndlessScroll? _badgeList;
@@ -60,6 +61,8 @@ public sealed partial class UI_PlayerProfile : UIBase
     {
         if (objs is [UserPlayerProfileData profile, ..])
             _UserPlayerProfileData = profile;
+        // Opened with an account (0 the player's own) rather than its profile: the page fetches that one.
+        _askedAccount = objs is [long account, ..] && account > 0 ? account : 0;
         // A second argument true opens the page on its battle log.
         if (objs is [_, true, ..])
             _CurrentInfoType = INFO_TYPE.INFO_BATTLE_LOG;
@@ -78,7 +81,7 @@ public sealed partial class UI_PlayerProfile : UIBase
     {
         _IsDataReceive = false;
         if (_UserPlayerProfileData == null)
-            HttpManager.Request_PlayerProfile(MyId, (ok, obj) =>
+            HttpManager.Request_PlayerProfile(_askedAccount > 0 ? _askedAccount : MyId, (ok, obj) =>
             {
                 if (ok && obj is UserPlayerProfileData profile)
                     _UserPlayerProfileData = profile;
@@ -432,7 +435,16 @@ public sealed partial class UI_PlayerProfile : UIBase
         });
     }
 
-    public override void OnClick_Detach() => PlayReverse(_object, Detach, true);
+    // A player in a contest room goes back to his room, unless the room's page is what lies below.
+    public override void OnClick_Detach()
+    {
+        if (PlayerSession._GoodWillContestTable?._cur_gwcd is { } room && UiManager.GetParentPage(this) is not Vorlinge.Screens.Contest.UI_GoodwillContest)
+        {
+            Vorlinge.Screens.Contest.ContestUi.Open(nameof(Vorlinge.Screens.Contest.UI_GoodwillContest), true, room);
+            return;
+        }
+        PlayReverse(_object, Detach, true);
+    }
 
     public override void OnPageDestroy()
     {

@@ -1,12 +1,13 @@
-// The profile tab's season panels over the local game server: the player's own profile, opened from
-// the lobby, shows this season's trophies; each panel shows the place only within the ranking's
-// shown top, and a past season without a place says so.
+// The profile page over the local game server: the player's own profile, opened from the lobby,
+// shows this season's trophies; each season panel shows the place only within the ranking's shown
+// top, and a past season without a place says so. Opened with another player's account (as the
+// contest room does), it shows that player.
 using Vorlinge.Screens.Social;
 
 namespace Vorlinge.Tests.Screens.Social;
 
 [Collection(ProcessWide.Name)]
-public sealed class ProfileSeasonTests : IDisposable
+public sealed class ProfilePageTests : IDisposable
 {
     readonly ArenaMenuRig _rig = new();
 
@@ -14,6 +15,23 @@ public sealed class ProfileSeasonTests : IDisposable
     {
         UiManager.ClearPage();
         _rig.Dispose();
+    }
+
+    [Fact]
+    public void Opened_with_another_players_account_the_page_shows_that_player_and_with_none_the_players_own()
+    {
+        _rig.Lobby("profile-kit");
+        long kit = _rig.Player;
+        _rig.Store("UPDATE players SET name = 'Kit' WHERE id = $k", ("$k", kit));
+        _rig.Lobby("profile-me");
+        foreach ((long account, string name, bool mine) in new[] { (kit, "Kit", false), (0L, PlayerSession._UserTable!._UserInfoTable!._user_name, true) })
+        {
+            LobbyPages.Open(nameof(UI_PlayerProfile), false, account);
+            var page = _rig.Top<UI_PlayerProfile>();
+            Assert.Equal((name, mine), (page.GetUIResources()!.GetData<UILabel>("name_label")!.Text, page._isMyProfile));
+            page.OnClick_Detach();
+            _rig.Frames(30);
+        }
     }
 
     [Fact]
