@@ -44,6 +44,8 @@ public sealed class ProfilePageTests : IDisposable
         UIResources res = page.GetUIResources()!;
         UIResources Panel(string name) => res.GetData<GameObject>(name)!.GetComponent<UIResources>()!;
         Assert.Equal("1,234", Panel("cur_season").GetData<UILabel>("trophy_label")!.Text);
+        // In no guild: the empty emblem.
+        Assert.False(Panel("GuildMarkIcon").GetData<GameObject>("empblem")!.ActiveSelf);
         // The collection line starts with the cards the server counts as the player's.
         long cards = _rig.StoreLong("SELECT COUNT(*) FROM monsters WHERE player_id = $p", ("$p", _rig.Player));
         Assert.Matches($"^{cards.ToString("N0", CultureInfo.InvariantCulture)}(/[\\d,]+)?$", res.GetData<UILabel>("get_monster_label")!.Text);

@@ -115,6 +115,9 @@ public sealed partial class UI_PlayerProfile : UIBase
         res.GetData<UILabel>("uuid_label")?.SetTextX_Format("{0}", info._user_uuid.Length > 0 ? stringx.Format(Str(11703, "Player code {0}"), info._user_uuid) : "", null, null);
         string guild = _UserPlayerProfileData._UserGuildInfoData?._guild_name ?? "";
         res.GetData<UILabel>("guild_label")?.SetTextX_Format("{0}", guild.Length > 0 ? guild : Str(922019, "No guild"), null, null);
+        // The guild's emblem beside its name; without a guild the empty emblem.
+        UserGuildInfo? guildInfo = _UserPlayerProfileData._UserGuildInfoData is { _guild_id: > 0 } g ? g : null;
+        UIIcon.SetGuildMarkIcon(res.GetData<GameObject>("GuildMarkIcon"), guildInfo?._guild_id ?? 0, guildInfo?._guild_mark ?? 0, guildInfo?._guild_color ?? 0, guildInfo?._guild_level ?? 0);
         res.GetData<UILabel>("trophy_label")?.SetTextX_Format(Str(922012, "Trophies {0}"), N0(info._trophy), null, null);
         // Only the player's own name can be changed.
         res.GetData<GameObject>("name_change_btn")?.SetActiveX(_isMyProfile);
