@@ -515,6 +515,7 @@ public sealed partial class MailShots : ScriptComponent
                 break;
             case Step.NickName when top is UI_PlayerProfile { _IsDataReceive: true } profile && _wait > 40
                 && profile.GetUIResources()?.GetData<GameObject>("name_change_btn") is { ActiveSelf: true } rename:
+                Shot("profile", ProfileEntries(profile.GetUIResources()!));
                 Click(rename);
                 Next(Step.NickNameShot);
                 break;
@@ -663,6 +664,19 @@ public sealed partial class MailShots : ScriptComponent
 
     /// <summary>The rectangles (and texts) of the named labels and buttons on show, as a shot's check reads them.</summary>
     static void Shot(string name, List<object> entries) => CheckRun<MailShots>.Shot(name, entries);
+
+    // The profile tab: the header lines and each season panel's trophies or its no-season line.
+    static List<object> ProfileEntries(UIResources res)
+    {
+        List<object> entries = Entries(res, "name_label", "trophy_label", "language_info_label", "get_monster_label", "name_change_btn");
+        foreach (string panel in new[] { "cur_season", "last_season", "best_season" })
+        {
+            UIResources? part = res.GetData<GameObject>(panel)?.GetComponent<UIResources>();
+            WindowCheckShot.Add(entries, panel + "_trophy", part?.GetData<UILabel>("trophy_label"));
+            WindowCheckShot.Add(entries, panel + "_none", part?.GetData<UILabel>("no_season_lb"));
+        }
+        return entries;
+    }
 
     sealed partial class RealmState
     {

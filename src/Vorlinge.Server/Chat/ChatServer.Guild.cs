@@ -117,11 +117,13 @@ public sealed partial class ChatServer
     }
 
     /// <summary>
-    /// A history page for the web road: the request names the player, his login key, his guild and
+    /// A history page for the web road (or a block report, which shares the road): the request names the player, his login key, his guild and
     /// the chat-clock time to start from. A wrong key or another guild gets result 0 and no lines.
     /// </summary>
     public JsonObject HistoryPage(JsonObject request)
     {
+        if (IsBlockReport(request))
+            return BlockReport(request);
         DateTime chatNow = _clock().UtcDateTime + ChatClockOffset;
         var reply = new JsonObject { ["server_date"] = chatNow.ToString(HistoryDateFormat, CultureInfo.InvariantCulture) };
         long player = ChatWire.ReadLong(request, "channel_user_id");

@@ -229,6 +229,8 @@ public sealed class GuildPageTests : IDisposable
         _rig.Frames(30);
         var page = (Vorlinge.Screens.Social.UI_PlayerProfile)UiManager.GetCurrentPage()!;
         UIResources res = page.GetUIResources()!;
+        // The member's guild shows with its emblem.
+        Assert.True(res.GetData<GameObject>("GuildMarkIcon")!.GetComponent<UIResources>()!.GetData<GameObject>("empblem")!.ActiveSelf);
         Assert.True(Shown(res, "PlayerInfoPopup_manager_btn"));
         Assert.False(Shown(res, "manager_menu"));
         _rig.Tap(res, "PlayerInfoPopup_manager_btn");

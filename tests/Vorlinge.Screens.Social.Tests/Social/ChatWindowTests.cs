@@ -3,6 +3,7 @@
 // server. Another player's public line and whisper show as rows; a typed line goes out through the
 // server to the other player; the world tab's flood control refuses the sixth quick line; closing
 // returns to the lobby.
+using System.Text.Json.Nodes;
 using Vorlinge.Screens.Social;
 using Vorlinge.Server.Chat;
 using static Vorlinge.Net.Chat.ChatWire;
@@ -28,13 +29,18 @@ public sealed class ChatWindowTests : IDisposable
             HasBlocked = (player, other) => _rig!.Server.Store.Scalar("SELECT 1 FROM chat_blocks WHERE player_id = $p AND blocked_id = $o", ("$p", player), ("$o", other)) != null,
         };
         _chat.Start(0);
+        Vorlinge.Server.Game.GameServerOptions? options = null;
         _rig = new ArenaMenuRig(configure: o =>
         {
+            options = o;
             o.ChatServerHost = "127.0.0.1";
             o.ChatServerPort = _chat.Port;
             o.ChatLoginKey = _chat.LoginKeyFor;
             o.BeforeRun = _commands.Enqueue;
+            o.ChatHistoryPage = _chat.HistoryPage;
         });
+        // The chat information names the game server's web road for the chat's pages.
+        options!.ChatHistoryUrl = _rig.Server.BaseUrl;
         UI_ChatWindow._ChatTap = 0;
         UI_ChatWindow._BanEndTime = UI_ChatWindow._DelayEndTime = UI_ChatWindow._LastMessageTime = 0;
         UI_ChatWindow._LastMessage = null;
@@ -322,6 +328,78 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Frames(30);
         Assert.True(lifted);
         Assert.Contains("buy cheap crystals", ShownTexts(window));
+    }
+
+    [Fact]
+    public async Task A_block_reported_to_the_chat_log_is_kept_by_the_chat_server_only_when_signed_by_the_players_login_key()
+    {
+        _rig.Lobby("chat-block-log");
+        long me = _rig.Player;
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        ChatManager._instance!._Request_BlockLog(4242);
+        _rig.Client.Pump(() => !_chat.BlockReports.IsEmpty);
+        Assert.Equal([(me, 4242L)], _chat.BlockReports);
+
+        // A report under another key, one naming nobody or the reporter himself, is not taken.
+        JsonObject Report(int key, params long[] names) => new()
+        {
+            ["game_server_name"] = "local", ["channel_user_id"] = me, ["login_key"] = key,
+            ["other_user_list"] = new JsonArray([.. names.Select(n => (JsonNode?)n)]),
+        };
+        int right = _chat.LoginKeyFor(me);
+        foreach (JsonObject refused in new[] { Report(right + 1, 5151), Report(right), Report(right, me) })
+        {
+            using var http = new System.Net.Http.HttpClient();
+            using var content = new System.Net.Http.StringContent(refused.ToJsonString());
+            using System.Net.Http.HttpResponseMessage answer = await http.PostAsync(new Uri(_rig.Server.BaseUrl + Vorlinge.Server.Game.GameServer.ChatHistoryPath), content);
+            string reply = await answer.Content.ReadAsStringAsync();
+            Assert.Equal(0, JsonNode.Parse(reply)!["result_code"]!.GetValue<int>());
+        }
+        Assert.Single(_chat.BlockReports);
+    }
+
+    [Fact]
+    public void A_feats_monster_or_stone_button_shows_that_card_large_and_a_card_the_tables_lack_shows_nothing()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("chat-feat");
+        _rig.Tap(lobby.GetUIResources(), "chat_btn");
+        var window = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+        _rig.Frames(20);
+        long stone = TableStore._MonsterStoneTable!._DataList!.First(d => d != null)!._ID;
+        // The buttons a feat's row carries, with the ids it names: what each shows on top.
+        (string Button, long Monster, long Stone, long? Shown)[] cases =
+        [
+            ("monster_name_btn", 1001, 0, 1001), ("monster_name_btn_en", 1002, 0, 1002),
+            ("stone_get_btn", 0, stone, stone), ("stone_get_btn_en", 0, stone, stone),
+            ("monster_name_btn", 987654321, 0, null), ("stone_get_btn", 0, 987654321, null),
+        ];
+        foreach ((string button, long monster, long stoneId, long? shown) in cases)
+        {
+            var go = new GameObject(button);
+            window.OnClick(go, default, [new PlayChatData { _MonsterId = monster, _StoneId = stoneId }]);
+            // The card's opening runs out before it may be closed.
+            _rig.Frames(40);
+            long? top = UiManager.GetCurrentPage() switch
+            {
+                Vorlinge.Screens.Shop.UI_SummonMonster m => m._UserMonsterData?._ID,
+                Vorlinge.Screens.Shop.UI_SummonMonsterStone st => st._UserMonsterStoneData?._ID,
+                _ => null,
+            };
+            Assert.True(top == shown, $"{button} of {monster}/{stoneId} showed {top}");
+            if (UiManager.GetCurrentPage() is not UI_ChatWindow)
+            {
+                UiManager.GetCurrentPage()!.OnClick_Detach();
+                _rig.Frames(30);
+            }
+            Assert.Same(window, UiManager.GetCurrentPage());
+            EngineObject.DestroyImmediate(go);
+        }
+
+        // The follow-the-end button hides itself and springs the list to its last row.
+        var follow = new GameObject("ChatWindow_scroll_last_test_btn");
+        window.OnClick(follow, default, []);
+        Assert.False(follow.ActiveSelf);
+        EngineObject.DestroyImmediate(follow);
     }
 
     // The rows of battle requests on show: each one's name line and whether it can be answered.

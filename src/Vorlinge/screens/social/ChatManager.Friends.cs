@@ -253,6 +253,41 @@ public partial class ChatManager
             PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.FRIEND, friends._RequestedList.Count > 0);
     }
 
+    /// <summary>The block-log page, built on first use.</summary>
+    public string _block_log_url = "";
+
+    /// <summary>Tells the chat service's log whom the player blocked; the block itself is the game server's.</summary>
+    public static void Request_BlockLog(long playerID) => _instance?._Request_BlockLog(playerID);
+
+    public void _Request_BlockLog(long playerID)
+    {
+        // The report shares the guild history's page on the chat's web road.
+        string url = ChatPageUrl(ref _block_log_url, GuildHistoryPath);
+        if (url.Length == 0 || playerID == 0)
+            return;
+        var body = new JsonObject
+        {
+            ["game_server_name"] = _GameServerName, ["channel_user_id"] = _PlayerID, ["login_key"] = _LoginKey,
+            ["other_user_list"] = new JsonArray(playerID),
+        };
+        HttpAsyncManager.SendWebRequest(url, body.ToJsonString(), null, OnReceive_BlockLog, true);
+    }
+
+    static void OnReceive_BlockLog(HttpAsyncManager.HTTP_ASYNC_ERROR error, byte[]? bytes, object? obj)
+    {
+        if (error != HttpAsyncManager.HTTP_ASYNC_ERROR.SUCCESS || bytes == null)
+            return;
+        try
+        {
+            if (JsonNode.Parse(bytes) is JsonObject o && ReadInt(o, "result_code") != 100)
+                UserDebug.LogWarning("chat: the block log did not take the report");
+        }
+        catch (System.Text.Json.JsonException)
+        {
+            UserDebug.LogWarning("chat: the block log's reply is not JSON; ignored");
+        }
+    }
+
     /// <summary>A friend event as announced: its text, and who it came from.</summary>
     public sealed class FriendChatData : ChatData
     {

@@ -109,11 +109,15 @@ public partial class ChatManager
 
     // ---- history ----
 
-    string HistoryUrl()
+    string HistoryUrl() => ChatPageUrl(ref _char_list_url, GuildHistoryPath);
+
+    // A page of the chat's web road, built once from the road the chat info named: test roads keep
+    // their pages under "chat_api".
+    string ChatPageUrl(ref string cached, string path)
     {
-        if (_char_list_url.Length == 0 && _ChatApiUrl.Length > 0)
-            _char_list_url = _ChatApiUrl.Contains("test", StringComparison.Ordinal) ? _ChatApiUrl + "/chat_api" + GuildHistoryPath : _ChatApiUrl + GuildHistoryPath;
-        return _char_list_url;
+        if (cached.Length == 0 && _ChatApiUrl.Length > 0)
+            cached = _ChatApiUrl.Contains("test", StringComparison.Ordinal) ? _ChatApiUrl + "/chat_api" + path : _ChatApiUrl + path;
+        return cached;
     }
 
     public void Request_GuildQueryChat()

@@ -32,6 +32,8 @@ public sealed partial class UI_ChatWindow : UIBase
     public UIInput? _input;
     public bool _IsSelectChannel;
     public bool _CheatPopup;
+    /// <summary>The participant whose name was tapped last, whose profile the mini popup shows.</summary>
+    public UserInfoTable? _SelectUserInfoTable;
 
     GameObject? __layout;
     bool _destroyed;
@@ -330,11 +332,32 @@ public sealed partial class UI_ChatWindow : UIBase
                 break;
             case "name_label":
                 if (objs is [Vorlinge.Data.Progression.UserInfoTable sender, ..])
+                {
+                    _SelectUserInfoTable = sender;
                     UI_UserInfoMini.OpenFor(sender);
+                }
                 break;
             case "friendly_btn":
+            case "coop_btn":
                 if (objs is [ChatData request, ..])
                     OnClick_Request(request);
+                break;
+            case "ChatWindow_scroll_last_test_btn":
+                go.SetActiveX(false);
+                _WrapContentX?.BeginSpringLast(8f);
+                break;
+            case "monster_name_btn" or "monster_name_btn_en" when objs is [PlayChatData feat, ..]:
+                OpenFeatMonster(feat);
+                break;
+            case "stone_get_btn" or "stone_get_btn_en" when objs is [PlayChatData feat, ..]:
+                OpenFeatStone(feat);
+                break;
+            case "guildbattle_btn":
+                // Back to the guild battle screen below, or into it.
+                if (UiManager.FindPage<Vorlinge.Screens.Guild.Battle.UI_GuildBattle>() != null)
+                    OnClick_Detach();
+                else
+                    Vorlinge.Screens.Guild.Battle.UI_GuildBattle.OnOpen();
                 break;
             case "guild_promotion_btn" when objs is [GuildLoudChatData recruiting, ..]:
                 OpenRecruitingGuild(recruiting);
@@ -351,6 +374,23 @@ public sealed partial class UI_ChatWindow : UIBase
                 OnClick_FriendlyRequest();
                 break;
         }
+    }
+
+    // A feat's monster or stone shown large as a fresh card, over the window; a card the tables lack shows nothing.
+    static void OpenFeatMonster(PlayChatData feat)
+    {
+        if (TableStore._MonsterTable?.Find(feat._MonsterId) == null)
+            return;
+        var monster = new UserMonsterData();
+        monster.SetData(feat._MonsterId, 0, 1f, 1, 0);
+        UiManager.Attach<Vorlinge.Screens.Shop.UI_SummonMonster>(false, monster, false);
+    }
+
+    static void OpenFeatStone(PlayChatData feat)
+    {
+        if (TableStore._MonsterStoneTable?.Find(feat._StoneId) == null)
+            return;
+        UiManager.Attach<Vorlinge.Screens.Shop.UI_SummonMonsterStone>(false, new UserMonsterStoneData(feat._StoneId, 0), false);
     }
 
     void OpenSharedRecord(ArenaLogData log)

@@ -23,6 +23,7 @@ public sealed partial class UI_PlayerProfile : UIBase
     public bool _IsBattleRecordScrollRefresh = true;
     public ArenaLogData? _log_battle_ald;
     bool _recordsAsked;
+    long _askedAccount;
     public bool _isUpdateBadgeList;
     UIWrapContentX? _logList;
     UI_EndlessScroll? _badgeList;
@@ -60,6 +61,8 @@ public sealed partial class UI_PlayerProfile : UIBase
     {
         if (objs is [UserPlayerProfileData profile, ..])
             _UserPlayerProfileData = profile;
+        // Opened with an account (0 the player's own) rather than its profile: the page fetches that one.
+        _askedAccount = objs is [long account, ..] && account > 0 ? account : 0;
         // A second argument true opens the page on its battle log.
         if (objs is [_, true, ..])
             _CurrentInfoType = INFO_TYPE.INFO_BATTLE_LOG;
@@ -78,7 +81,7 @@ public sealed partial class UI_PlayerProfile : UIBase
     {
         _IsDataReceive = false;
         if (_UserPlayerProfileData == null)
-            HttpManager.Request_PlayerProfile(MyId, (ok, obj) =>
+            HttpManager.Request_PlayerProfile(_askedAccount > 0 ? _askedAccount : MyId, (ok, obj) =>
             {
                 if (ok && obj is UserPlayerProfileData profile)
                     _UserPlayerProfileData = profile;
@@ -112,6 +115,9 @@ public sealed partial class UI_PlayerProfile : UIBase
         res.GetData<UILabel>("uuid_label")?.SetTextX_Format("{0}", info._user_uuid.Length > 0 ? stringx.Format(Str(11703, "Player code {0}"), info._user_uuid) : "", null, null);
         string guild = _UserPlayerProfileData._UserGuildInfoData?._guild_name ?? "";
         res.GetData<UILabel>("guild_label")?.SetTextX_Format("{0}", guild.Length > 0 ? guild : Str(922019, "No guild"), null, null);
+        // The guild's emblem beside its name; without a guild the empty emblem.
+        UserGuildInfo? guildInfo = _UserPlayerProfileData._UserGuildInfoData is { _guild_id: > 0 } g ? g : null;
+        UIIcon.SetGuildMarkIcon(res.GetData<GameObject>("GuildMarkIcon"), guildInfo?._guild_id ?? 0, guildInfo?._guild_mark ?? 0, guildInfo?._guild_color ?? 0, guildInfo?._guild_level ?? 0);
         res.GetData<UILabel>("trophy_label")?.SetTextX_Format(Str(922012, "Trophies {0}"), N0(info._trophy), null, null);
         // Only the player's own name can be changed.
         res.GetData<GameObject>("name_change_btn")?.SetActiveX(_isMyProfile);
@@ -132,8 +138,8 @@ public sealed partial class UI_PlayerProfile : UIBase
         Number(res, "season_play_num_label", N0(info._season_play_count));
         Number(res, "streak_num_label", N0(info._season_max_winning_streak));
         Number(res, "best_trophy_num_label", N0(Math.Max(info._best_season_trophy, info._trophy)));
-        Number(res, "cards_num_label", N0(info._card_count));
         Number(res, "rank_num_label", info._ranking > 0 ? N0(info._ranking) : "-");
+        OnFlush_History(res, info);
         UserRecordTable r = _UserRecordTable;
         Number(res, "win_num_label", r._win_count.ToString(CultureInfo.InvariantCulture));
         Number(res, "defeat_num_label", r._lose_count.ToString(CultureInfo.InvariantCulture));
@@ -432,7 +438,16 @@ public sealed partial class UI_PlayerProfile : UIBase
         });
     }
 
-    public override void OnClick_Detach() => PlayReverse(_object, Detach, true);
+    // A player in a contest room goes back to his room, unless the room's page is what lies below.
+    public override void OnClick_Detach()
+    {
+        if (PlayerSession._GoodWillContestTable?._cur_gwcd is { } room && UiManager.GetParentPage(this) is not Vorlinge.Screens.Contest.UI_GoodwillContest)
+        {
+            Vorlinge.Screens.Contest.ContestUi.Open(nameof(Vorlinge.Screens.Contest.UI_GoodwillContest), true, room);
+            return;
+        }
+        PlayReverse(_object, Detach, true);
+    }
 
     public override void OnPageDestroy()
     {

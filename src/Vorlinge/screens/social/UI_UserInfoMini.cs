@@ -90,6 +90,9 @@ public sealed class UI_UserInfoMini : UIBase
         if (result != POPUP_RESULT.RESULT_CENTER || _UserInfo is not { } user)
             return;
         ChatManager.AddBan(user);
+        // The log knows players by a chat identity of their own; a participant known only by his account is not reported.
+        if (user._player_id != 0 && user._player_id != user._account_id)
+            ChatManager.Request_BlockLog(user._player_id);
         OnClick_Detach();
     }
 
