@@ -158,7 +158,7 @@ public sealed class DeckEditorShots : PointerWalk
                     Click(upgrade);
                 Next(Step.Upgrade);
                 break;
-            case Step.Upgrade when UiManager.FindPage("UI_LabUpgradeResultMonster") is UI_LabUpgradeResultMonster { _currentAni: UI_LabUpgradeResultMonster.ANI_STATE.COMPLETE_ANI } result:
+            case Step.Upgrade when UiManager.FindPage("UI_LabUpgradeResultMonster") is UI_LabUpgradeResultMonster { _currentAni: >= UI_LabUpgradeResult.ANI_STATE.COMPLETE_ANI } result:
                 Shot("lab-upgrade", result.Resources, "title_label", "level_before_label", "level_after_label", "hp_after_label", "exp_label", "tap_label");
                 _upgraded = $"upgraded to level {result._UserMonstserData?._enchantLV} from {result._PrevUserMonsterData?._enchantLV}";
                 Click(result.Resources!.GetData<GameObject>("AniSkip")!);
@@ -252,7 +252,7 @@ public sealed class DeckEditorShots : PointerWalk
                     Click(up);
                 Next(Step.SpellResult);
                 break;
-            case Step.SpellResult when UiManager.FindPage("UI_LabUpgradeResultSpell") is UI_LabUpgradeResultSpell { _currentAni: UI_LabUpgradeResult.ANI_STATE.COMPLETE_ANI } spellResult:
+            case Step.SpellResult when UiManager.FindPage("UI_LabUpgradeResultSpell") is UI_LabUpgradeResultSpell { _currentAni: >= UI_LabUpgradeResult.ANI_STATE.COMPLETE_ANI } spellResult:
                 Shot("lab-spell-result", spellResult.Resources, "title_label", "level_before_label", "level_after_label", "exp_label", "tap_label");
                 EngineLog.Info($"collection check: placed in the third slot: {_thirdSlot}, {_upgraded}, spell to level {spellResult._UserSpellData?._Level}");
                 // A spell not owned yet, as its card in the collection opens it.

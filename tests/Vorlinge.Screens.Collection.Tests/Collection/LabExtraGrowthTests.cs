@@ -118,6 +118,54 @@ public sealed class LabExtraGrowthTests : IDisposable
         Assert.Same(page, UiManager.GetCurrentPage());
     }
 
+    // A monster whose link ability names a second form, with an icon standing for that form (no
+    // skill of its own): a tap turns the model into the second form and the header follows it while
+    // the card's own row stays the one the upgrade uses; a second tap turns it back.
+    [Fact]
+    public void The_second_form_icon_turns_the_model_and_the_header_between_the_two_forms()
+    {
+        var tables = Vorlinge.Data.Tables.TableStore._MonsterTable!;
+        MonsterData main = tables.Find(1008)!;
+        UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-second-form");
+        long second = lab._UserMonsterList.First(m => m._ID != 1008)._ID;
+        List<SkillSubData> abilities = Vorlinge.Data.Tables.TableStore._BaseSkillTable!.GetList_All(main._skillGroupID)![0]._SkillGroupTable!._DataList![0]._SkillSubList;
+        var link = new SkillSubData { _abilityType = ABILITY_TYPE.PASSIVE_UNIT_LINK, _value1 = second };
+        // Each form carries the icon that turns it into the other.
+        Dictionary<int, List<ExtraSkillIconData>> iconRows = Vorlinge.Data.Tables.TableStore._ExtraSkillIconTable!._dicDataList;
+        bool secondHadIcons = iconRows.ContainsKey((int)second);
+        var formIcons = new[] { new ExtraSkillIconData { _monsterID = 1008 }, new ExtraSkillIconData { _monsterID = (int)second } };
+        abilities.Add(link);
+        foreach (ExtraSkillIconData icon in formIcons)
+        {
+            if (!iconRows.TryGetValue(icon._monsterID, out List<ExtraSkillIconData>? rows))
+                iconRows[icon._monsterID] = rows = [];
+            rows.Insert(0, icon);
+        }
+        try
+        {
+            int index = lab._UserMonsterList.FindIndex(m => m._ID == 1008);
+            LobbyPages.Open(nameof(UI_LabInfoMonster), false, lab._UserMonsterList.Select(m => m._ID).ToList(), index);
+            UI_LabInfoMonster page = _rig.Top<UI_LabInfoMonster>();
+            string Title() => page.Resources!.GetData<UILabel>("title_label")!.Text;
+            Assert.Equal(((int)second, false, main._Name), (Vorlinge.UI.Widgets.Viewer.UI_MonsterCamera.MonsterID_Sub, UI_LabInfoMonster.IsChangeMonster(), Title()));
+            foreach (bool turned in new[] { true, false })
+            {
+                LabListTests.Tap(_rig, page.Resources, "SpellIcon_Extra");
+                Assert.Same(page, UiManager.GetCurrentPage());
+                Assert.Equal((turned, turned ? tables.Find(second)!._Name : main._Name, 1008L, second),
+                    (UI_LabInfoMonster.IsChangeMonster(), Title(), page._UserMonsterData._ID, page._ChangeMonsterData!._ID));
+            }
+        }
+        finally
+        {
+            abilities.Remove(link);
+            foreach (ExtraSkillIconData icon in formIcons)
+                iconRows[icon._monsterID].Remove(icon);
+            if (!secondHadIcons)
+                iconRows.Remove((int)second);
+        }
+    }
+
     [Fact]
     public void A_skill_without_a_row_leaves_the_name_and_description_empty() =>
         Assert.Equal(("", "Passive", ""), UI_LabExtraSkillPopup.Texts(new ExtraSkillIconData { _extraSkillID = 999999, _extraSkillTypeString = "EXTRA_SKILL_PASSIVE" }));

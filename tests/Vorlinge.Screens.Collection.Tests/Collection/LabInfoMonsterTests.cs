@@ -4,6 +4,8 @@
 // of the discounted price.
 using Vorlinge.Screens.Collection;
 
+using ANI_STATE = Vorlinge.Screens.Collection.UI_LabUpgradeResult.ANI_STATE;
+
 namespace Vorlinge.Tests.Screens.Collection;
 
 [Collection(ProcessWide.Name)]
@@ -140,14 +142,18 @@ public sealed class LabInfoMonsterTests : IDisposable
         // The unit a battle builds from the row fights at the new level's strength.
         Assert.True(row.GetMonsterDefaultStatus()._MaxHP > hpBefore);
 
-        // The result page counts up; a tap finishes, a second closes it and the detail page shows the new level.
+        // The result page steps on with each tap and closes by itself; the detail page shows the new level.
         var result = (UI_LabUpgradeResultMonster)UiManager.FindPage("UI_LabUpgradeResultMonster")!;
         Assert.Equal(((int)level, (int)level + 1), (result._PrevUserMonsterData!._enchantLV, result._UserMonstserData!._enchantLV));
         Assert.Equal(step._EXP, result._UpgradeExp);
         _rig.Frames(30);
+        ANI_STATE stepBefore = result._currentAni;
         RankedRoad.Tap(_rig.Client, result.Resources!.GetData<GameObject>("AniSkip")!);
-        _rig.Frames(5);
-        RankedRoad.Tap(_rig.Client, result.Resources!.GetData<GameObject>("AniSkip")!);
+        Assert.True(result._currentAni > stepBefore, $"{stepBefore} -> {result._currentAni}");
+        // The growth proofs fly into the balance, which ends at what the player now holds.
+        _rig.Client.Pump(() => result._currentAni == ANI_STATE.CLOSE_ANI);
+        Assert.Equal(PlayerSession._UserTable._UserCurrencyTable.GetCount(CURRENCY_TYPE.GROWTH_PROOF).ToString("N0", System.Globalization.CultureInfo.InvariantCulture),
+            result.Resources!.GetData<GameObject>("UIGoods")!.GetComponent<UIResources>()!.GetData<UILabel>("goods_count_label")!.Text);
         _rig.Client.Pump(() => UiManager.FindPage("UI_LabUpgradeResultMonster") == null);
         Assert.Same(page, UiManager.GetCurrentPage());
         Assert.Contains((level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),

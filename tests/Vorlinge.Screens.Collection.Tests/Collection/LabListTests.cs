@@ -205,6 +205,41 @@ public sealed class LabListTests : IDisposable
         Assert.Equal((1, 2), (result._PrevUserSpellData!._Level, result._UserSpellData!._Level));
     }
 
+    // The spell result over its upgrade page steps through its sequence and closes by itself; the
+    // growth proofs are the fixed count times the levels gained. With essence gained it waits after
+    // the normal act for a tap (the back key does not go on), counts the essence to the player's
+    // balance and closes with the upgrade page; without, it closes alone.
+    [Theory]
+    [InlineData(0, 1)]
+    [InlineData(40, 3)]
+    public void The_spell_result_steps_through_and_an_essence_gain_waits_for_a_tap(int essence, int levels)
+    {
+        UI_LabList lab = OpenCollection(_rig, "lab-spell-result-" + essence);
+        Tap(_rig, lab.Resources, "LabList_spell_btn");
+        Tap(_rig, lab.Resources, "LabSpellList_0");
+        UI_LabUpgradeSpell upgrade = _rig.Top<UI_LabUpgradeSpell>();
+        UserSkillData before = new(upgrade._UserSkillData!), after = new(upgrade._UserSkillData!) { _Level = upgrade._UserSkillData!._Level + levels };
+        int held = PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.ETERNAL_ESSENCE);
+        LobbyPages.Open("UI_LabUpgradeResultSpell", false, before, after, PlayerSession._UserTable._UserInfoTable, essence);
+        var result = _rig.Top<UI_LabUpgradeResultSpell>();
+        Assert.Equal(TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.LEVELUP_GROW_PROOF_COUNT) * levels, result._UpgradeGrwothProof);
+        if (essence > 0)
+        {
+            _rig.Client.Pump(() => result._currentAni == UI_LabUpgradeResult.ANI_STATE.ESSENCE_WAIT);
+            _rig.Frames(10);
+            result.OnClick_Detach();
+            Assert.Equal(UI_LabUpgradeResult.ANI_STATE.ESSENCE_WAIT, result._currentAni);
+            _rig.Tap(result.Resources!, "AniSkip");
+            Assert.Equal(UI_LabUpgradeResult.ANI_STATE.ESSENCE_CONTINUE, result._currentAni);
+            _rig.Client.Pump(() => result._currentAni == UI_LabUpgradeResult.ANI_STATE.CLOSE_ANI);
+            UIResources goods = result.Resources!.GetData<GameObject>("UIGoods")!.GetComponent<UIResources>()!;
+            Assert.Equal(held.ToString("N0", CultureInfo.InvariantCulture), goods.GetData<UILabel>("goods_count_label")!.Text);
+        }
+        _rig.Client.Pump(() => UiManager.FindPage<UI_LabUpgradeResultSpell>() == null);
+        _rig.Client.PumpIdle();
+        Assert.Equal(essence == 0, UiManager.FindPage<UI_LabUpgradeSpell>() != null);
+    }
+
     // The spell result shows the lines the upgrade moved, matched by index: a new line beside "0",
     // a changed one beside its old value; a line that kept its value is left out.
     [Theory]

@@ -18,5 +18,18 @@ internal static class LabUi
     /// <summary>The atlas picture of a currency (every currency has one, "currency_" and its name).</summary>
     public static string CurrencyIcon(Vorlinge.Data.Units.CURRENCY_TYPE type) => "currency_" + type;
 
+    /// <summary>The picture a result page gives a currency: the currency table's, else the atlas name.</summary>
+    public static string TableCurrencyIcon(Vorlinge.Data.Units.CURRENCY_TYPE type) =>
+        TableStore._CurrencyTable?.GetIcon(type) is { Length: > 0 } icon ? icon : CurrencyIcon(type);
+
+    /// <summary>A result page's balance box "UIGoods": one currency and the amount it shows.</summary>
+    public static void ShowBalance(UIResources? page, Vorlinge.Data.Units.CURRENCY_TYPE type, int amount)
+    {
+        UIResources? goods = Res(Obj(page, "UIGoods"));
+        if (goods?.GetData<UISprite>("goods_icon") is { } icon)
+            icon.SpriteName = TableCurrencyIcon(type);
+        Label(goods, "goods_count_label", N0(amount));
+    }
+
     public static string N0(long v) => v.ToString("N0", CultureInfo.InvariantCulture);
 }

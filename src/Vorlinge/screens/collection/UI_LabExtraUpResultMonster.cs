@@ -11,7 +11,7 @@ using static Vorlinge.Screens.Collection.LabUi;
 
 namespace Vorlinge.Screens.Collection;
 
-public class UI_LabExtraUpResultMonster : LobbyPopupPage
+public class UI_LabExtraUpResultMonster : LabResultPage
 {
     public const string LayoutPath = "UI/UILab/LabExtraUpResult_Monster_N";
 
@@ -25,7 +25,6 @@ public class UI_LabExtraUpResultMonster : LobbyPopupPage
 
     public enum SUB_ANI_INDEX { IDLE = 0, STAT = 1, STAT_COMPLETE = 2 }
 
-    const int StepTimer = 1001;
     const decimal CountSeconds = 0.3m, CountStep = 0.01m;
 
     static readonly string[] StatObjects = ["Attack", "Def", "HP"];
@@ -33,15 +32,10 @@ public class UI_LabExtraUpResultMonster : LobbyPopupPage
 
     public UserMonsterData? _PrevUserMonsterData;
     public UserMonsterData? _UserMonstserData;
-    public int _EternalEssence;
-    public int _EternalCurrent;
-    public int _EternalUpdate;
     public int _AtkGrowUp, _DefGrowUp, _HpGrowUp;
     public int _UpgradeGrwothProof;
-    public int _ItemAddTotal_GrowthProof;
     public readonly UI_ItemAddEff _ItemAddEff_GrowthProof = new();
     public int _ItemAddCount_GrowthProof = 1;
-    public int _ItemAdd_GrowthProof = 1;
     public int _StatEffectIndex = -1;
     public ANI_STATE _currentAni = ANI_STATE.NONE;
     public bool _IsClose;
@@ -50,7 +44,6 @@ public class UI_LabExtraUpResultMonster : LobbyPopupPage
     readonly StepClips[] _stats = [new(StatClips), new(StatClips), new(StatClips)];
     readonly StepClips _icon = new(IconClips);
     readonly int[] _before = new int[3], _after = new int[3];
-    Routine? _CoroutineAni;
     Routine? _closeRoutine;
 
     // Clip lengths in frames (60 a second) and the frames their commands sit on.
@@ -64,8 +57,6 @@ public class UI_LabExtraUpResultMonster : LobbyPopupPage
     static readonly StepClips.Clip[] IconClips = [new(40, (6, "SkillStone_Start"))];
 
     static CURRENCY_TYPE Essence => CURRENCY_TYPE.ETERNAL_ESSENCE;
-
-    static int Held(CURRENCY_TYPE type) => PlayerSession._UserTable?._UserCurrencyTable?.GetCount(type) ?? 0;
 
     public override void OnPageAwake(object?[]? objs)
     {
@@ -101,16 +92,6 @@ public class UI_LabExtraUpResultMonster : LobbyPopupPage
         OnAutoPanelX(ui.GameObject);
         PlayForward(ui.GameObject);
         BeginRepeat(0f);
-    }
-
-    float _volumeBefore = -1f;
-
-    // The music steps back while the result plays, and comes back when the page goes.
-    public override void OnPageComplete()
-    {
-        base.OnPageComplete();
-        _volumeBefore = SoundManager._VolumeBGM;
-        SoundManager._VolumeBGM = 0.25f;
     }
 
     /// <summary>The growth-proof balance the flight starts from: what the player held before this growth's proofs.</summary>
@@ -240,28 +221,12 @@ public class UI_LabExtraUpResultMonster : LobbyPopupPage
             case ANI_STATE.ESSENCE_READY:
                 _main.Play((int)ANI_INDEX.ETERNAL_ESSCENCE2);
                 _currentAni = ANI_STATE.ESSENCE_CONTINUE;
-                UIResources? icon = Res(Obj(ui, "MonsterIcon_LabUpgradeResult"));
-                Show(icon, "essence_redu", true);
-                UIResources? redu = Res(Obj(icon, "essence_redu"));
-                Label(redu, "currency_count", "X" + N0(_EternalEssence));
-                if (redu?.GetData<UISprite>("currency_icon") is { } sprite)
-                    sprite.SpriteName = CurrencyIcon(Essence);
+                ShowEssenceMark(Res(Obj(ui, "MonsterIcon_LabUpgradeResult")));
                 _icon.Play(0);
                 break;
             case ANI_STATE.ESSENCE_UPDATE:
-                Show(ui, "UIGoods", true);
-                _EternalUpdate++;
-                var system = TableStore._GameSystemTable;
-                float tick = system?._MagicPieceUpTick ?? 0.1f, total = system?._MagicPieceUp ?? 1f;
-                int shown = EssenceShown(_EternalCurrent, _EternalEssence, _EternalUpdate, tick, total > 0f ? total : 1f);
-                ShowBalance(Essence, shown);
-                if (shown < _EternalCurrent)
-                    SetTimer(StepTimer, tick, false);
-                else
-                {
+                if (EssenceTick())
                     _currentAni = ANI_STATE.ESSENCE_CLOSE;
-                    SetTimer(StepTimer, 0f, true);
-                }
                 break;
             case ANI_STATE.ESSENCE_CLOSE:
                 _currentAni = ANI_STATE.CLOSE_ANI;
@@ -275,17 +240,6 @@ public class UI_LabExtraUpResultMonster : LobbyPopupPage
     {
         for (int i = 0; i < 3; i++)
             Label(Resources, "next_" + StatKeys[i] + "_label", N0(_after[i]));
-    }
-
-    static string CurrencyIcon(CURRENCY_TYPE type) => TableStore._CurrencyTable?.GetIcon(type) is { Length: > 0 } icon ? icon : "currency_" + type;
-
-    // The balance box of the page: one currency and the amount it shows.
-    void ShowBalance(CURRENCY_TYPE type, int amount)
-    {
-        UIResources? goods = Res(Obj(Resources, "UIGoods"));
-        if (goods?.GetData<UISprite>("goods_icon") is { } icon)
-            icon.SpriteName = CurrencyIcon(type);
-        Label(goods, "goods_count_label", N0(amount));
     }
 
     void Highlight(int stat, bool on)
@@ -307,7 +261,7 @@ public class UI_LabExtraUpResultMonster : LobbyPopupPage
         else if (command == "GrowthProof" && Resources is { } ui)
         {
             Show(ui, "UIGoods", true);
-            ShowBalance(CURRENCY_TYPE.GROWTH_PROOF, _ItemAddTotal_GrowthProof);
+            ShowBalance(Resources, CURRENCY_TYPE.GROWTH_PROOF, _ItemAddTotal_GrowthProof);
             _ItemAdd_GrowthProof = Math.Max(1, _UpgradeGrwothProof / _ItemAddCount_GrowthProof);
             GameObject? from = Obj(ui, "growth_proof_icon");
             _ItemAddEff_GrowthProof.OpenItemAddEff(UI_ItemAddEff.GET_SOUND_TYPE.GROWTH_PROOF, this, UI_ItemAddEff.MOVE_TYPE.SPREAD, _ItemAddCount_GrowthProof,
@@ -416,19 +370,6 @@ public class UI_LabExtraUpResultMonster : LobbyPopupPage
         _CoroutineAni = null;
     }
 
-    void StopCount()
-    {
-        if (_CoroutineAni != null)
-            StopRoutine(_CoroutineAni);
-        _CoroutineAni = null;
-    }
-
-    void UpdateGrowthProof(int _)
-    {
-        _ItemAddTotal_GrowthProof = Math.Min(Held(CURRENCY_TYPE.GROWTH_PROOF), _ItemAddTotal_GrowthProof + _ItemAdd_GrowthProof);
-        ShowBalance(CURRENCY_TYPE.GROWTH_PROOF, _ItemAddTotal_GrowthProof);
-    }
-
     void OnGrowthProofAniComplete()
     {
         if (Resources != null && EngineObject.Exists(Resources.GameObject))
@@ -450,12 +391,7 @@ public class UI_LabExtraUpResultMonster : LobbyPopupPage
         OnFlush_All();
     }
 
-    protected override void OnTimer(int id, object? obj, int val1, int val2)
-    {
-        base.OnTimer(id, obj, val1, val2);
-        if (id == StepTimer)
-            OnFlush_All();
-    }
+    protected override void Step() => OnFlush_All();
 
     void CloseAni(float seconds)
     {
@@ -476,12 +412,7 @@ public class UI_LabExtraUpResultMonster : LobbyPopupPage
     protected override void OnUpdateRepeat(float deltaTime)
     {
         _main.Update();
-        // The card springs in over the first clip and settles.
-        if (_main.Entry == (int)ANI_INDEX.STEP_1 && Obj(Resources, "card") is { } card)
-        {
-            float share = Math.Clamp(1.4f * _main.Frame / Math.Max(1, _main.Length), 0f, 1.4f);
-            card.Transform.LocalScale = Vector3.One * (share <= 1f ? 0.4f + 0.75f * share : 1.15f - 0.375f * (share - 1f));
-        }
+        SpringCard(_main);
         foreach (StepClips stat in _stats)
             stat.Update();
         _icon.Update();
@@ -510,15 +441,6 @@ public class UI_LabExtraUpResultMonster : LobbyPopupPage
         OnFlush_All();
     }
 
-    public override void OnPageDestroy()
-    {
-        EndRepeat(-1);
-        StopCount();
-        KillTimer(StepTimer);
-        if (_volumeBefore >= 0f)
-            SoundManager._VolumeBGM = _volumeBefore;
-        base.OnPageDestroy();
-    }
 }
 
 /// <summary>

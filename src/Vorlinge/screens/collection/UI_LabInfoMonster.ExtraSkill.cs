@@ -2,6 +2,8 @@
 // those of the stone it wears (a stone's extra skill shows only while that stone is on). A tap on
 // one with a skill opens its description.
 
+using Vorlinge.UI.Widgets.Viewer;
+
 using static Vorlinge.Screens.Collection.LabUi;
 
 namespace Vorlinge.Screens.Collection;
@@ -59,10 +61,24 @@ public partial class UI_LabInfoMonster
         Label(slot, "skill_stone_name_lablel", stone?._Name ?? Text(10484, "Stones"));
     }
 
-    // An icon standing for an extra skill opens its description, this page disabled below it.
+    // An icon standing for an extra skill opens its description, this page disabled below it; an
+    // icon without a skill stands for the second form and turns the model between its forms.
     void OnClick_ExtraSkill(object?[]? objs)
     {
-        if (objs is { Length: > 0 } && objs[0] is ExtraSkillIconData { _extraSkillID: > 0 } row)
+        if (objs is not { Length: > 0 } || objs[0] is not ExtraSkillIconData row)
+            return;
+        if (row._extraSkillID > 0)
             LobbyPages.Open(nameof(UI_LabExtraSkillPopup), false, row);
+        else
+            ToggleForm();
+    }
+
+    /// <summary>Turns the model between its two forms; the page then draws the form shown.</summary>
+    public void ToggleForm()
+    {
+        if (!UI_MonsterCamera._isInstance || !UI_MonsterCamera.SetSubData(!UI_MonsterCamera.isSubData))
+            return;
+        UI_MonsterCamera.SetCallback((int)(UI_MonsterCamera.isSubData ? _ChangeMonsterData?._ID ?? _UserMonsterData._ID : _UserMonsterData._ID), _UserMonsterData);
+        OnFlush();
     }
 }

@@ -157,12 +157,9 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
             _DummyMonsterData.SetData(id, -1, 1f, 0, 0);
             _UserMonsterData = _DummyMonsterData;
         }
-        UserMonsterData shown = _UserMonsterData;
-        // A monster not owned is worked out at its base level with nothing on it, so its power reads as a new card's.
-        if (IsOwned)
-            shown.OnAbilityRune(Ut?._UserRuneTable, UserMonsterData.GetDeckRuneSet(shown, Ut?._UserRuneTable), null, Ut?._UserPossessiveEffectInfoTable);
-        else
-            shown.OnAbilityRune(null, null, null, null);
+        UpdateChangeMonsterData();
+        // The header, skill, stats and achievements follow the form the model shows; the upgrade keeps to the card's own row.
+        UserMonsterData shown = IsChangeMonster() ? _ChangeMonsterData! : _UserMonsterData;
         DrawHeader(ui, shown);
         Label(Tab("UIGoods_bot"), "goods_mana_label", N0(Ut?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.MANA) ?? 0));
         Show(ui, "monster_tab_info", _mode == MODE.MONSTER);
@@ -185,6 +182,36 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
         if (_mode != MODE.RUNE || _SelectEquipSlotIndex == _SelectEquipSlotInitIndex)
             _rune_info_object?.GameObject.SetActiveX(false);
     }
+
+    /// <summary>The model in the viewer shows its second form.</summary>
+    public static bool IsChangeMonster() => UI_MonsterCamera.MonsterID_Sub > 0 && UI_MonsterCamera.isSubData;
+
+    /// <summary>
+    /// Works the shown row out with its runes, and the second form's copy from it: the same card,
+    /// power and growth, the second form's monster and its stone of the same grade.
+    /// </summary>
+    public void UpdateChangeMonsterData()
+    {
+        UserMonsterData umd = _UserMonsterData;
+        // A monster not owned is worked out at its base level with nothing on it, so its power reads as a new card's.
+        if (IsOwned)
+            umd.OnAbilityRune(Ut?._UserRuneTable, UserMonsterData.GetDeckRuneSet(umd, Ut?._UserRuneTable), null, Ut?._UserPossessiveEffectInfoTable);
+        else
+            umd.OnAbilityRune(null, null, null, null);
+        _ChangeMonsterData ??= new UserMonsterData();
+        UserMonsterData copy = _ChangeMonsterData;
+        copy.CopyFrom(umd);
+        copy._ChangeID = 0;
+        (copy._Power, copy._TotalGrowUp, copy._atk_grow_count, copy._def_grow_count, copy._hp_grow_count, copy._boostingLv) =
+            (umd._Power, umd._TotalGrowUp, umd._atk_grow_count, umd._def_grow_count, umd._hp_grow_count, umd._boostingLv);
+        if (UI_MonsterCamera.MonsterID_Sub is var sub and >= 1)
+        {
+            copy._ID = sub;
+            copy._StoneID = umd._StoneID != 0 ? Vorlinge.Battle.Units.UnitController.SwitchedStoneID(umd._StoneID, sub) : 0;
+        }
+    }
+
+    public UserMonsterData? _ChangeMonsterData;
 
     void DrawHeader(UIResources ui, UserMonsterData m)
     {

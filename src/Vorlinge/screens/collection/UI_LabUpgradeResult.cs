@@ -1,38 +1,72 @@
-// The result of a card upgrade over the page that asked for it: the card springs in, the level
-// turns from the old to the new value, the stats, the player experience and the growth proofs
-// count up. A tap finishes the counting at once; a tap after it (or the end of the hold) closes
-// the page, and the page below redraws from the player's rows. Monster and spell results differ
-// only in their card and their stat lines.
+// The result of a card upgrade over the page that asked for it, as a sequence of steps: the card
+// springs in, the level turns from the old to the new value, the stats count up, the growth proofs
+// fly into their balance and the page closes by itself. A spell upgrade that turned spare cards into
+// eternal essence adds a second act: after a tap the conversion shows and the essence balance
+// counts up, and the page closes with the spell upgrade page below it. A tap or the back key
+// hurries the steps; the page cannot be closed before its end. The numbered clips play on the
+// page's own clock (StepClips), which reports frame commands and clip ends.
+using Vorlinge.UI.Widgets.Effects;
 
 using static Vorlinge.Screens.Collection.LabUi;
 
 namespace Vorlinge.Screens.Collection;
 
-public abstract class UI_LabUpgradeResult : LobbyPopupPage
+public abstract class UI_LabUpgradeResult : LabResultPage
 {
     public const string LayoutPath = "UI/UILab/LabUpgradeResult_Monster_N";
 
-    public enum ANI_STATE { NONE = 0, LEVEL_UP = 1, LEVEL_TEXT_ANI = 2, STAT_ANI = 3, PLAYER_LEVELUP_ANI = 4, PLAYER_LEVELUP_SPEED_UP = 5, COMPLETE_ANI = 6, CLOSE_ANI = 7 }
+    // The steps of both pages in one order; the monster page never reaches the essence act.
+    public enum ANI_STATE
+    {
+        NONE = 0, LEVEL_UP = 1, LEVEL_TEXT_ANI = 2, STAT_ANI = 3, PLAYER_LEVELUP_ANI = 4, PLAYER_LEVELUP_SPEED_UP = 5, COMPLETE_ANI = 6,
+        CONTINUE_ANI = 7, CLOSE_ANI = 8, ESSENCE_WAIT = 9, ESSENCE_READY = 10, ESSENCE_CONTINUE = 11, ESSENCE_UPDATE = 12, ESSENCE_CLOSE = 13,
+    }
+
+    public enum ANI_INDEX { STEP_1 = 0, STEP_2 = 1, STEP_3 = 2, STEP_4 = 3, ETERNAL_ESSCENCE = 4, ETERNAL_ESSCENCE2 = 5 }
 
     /// <summary>One stat line: its title and the numbers before and after, or the texts where the line is not a number.</summary>
     public sealed record StatLine(string Title, long Before, long After, string? BeforeText = null, string? AfterText = null);
 
-    const float CountSeconds = 1.2f;
-    const float HoldSeconds = 2.5f;
-    const float Step = 1f / 30f;
     const int Lines = 3;
+    const decimal CountSeconds = 0.3m, CountStep = 0.01m;
+    public const int ItemAddCount = 10;
+
+    // Clip lengths in frames (one a drawn frame) and the frames their commands sit on; the third
+    // clip outlasts the longest count-up, whose end the fourth step shows in any case.
+    static readonly StepClips.Clip[] MainClips =
+        [new(30, (6, "CardAppear")), new(24), new(84, (2, "OnStatAni")), new(60), new(40), new(30)];
 
     public UserInfoTable? _BeforeUserInfoTable;
     public int _UpgradeExp;
+    public int _BeforeLevel;
     public int _UpgradeGrwothProof;
+    public readonly UI_ItemAddEff _ItemAddEff_GrowthProof = new();
     public ANI_STATE _currentAni = ANI_STATE.NONE;
-    float _clock;
-    StatLine[] _stats = [];
+    public bool _IsSkip;
+    protected readonly StepClips _main = new(MainClips);
+    protected StatLine[] _stats = [];
+    bool _closing;
+
+    /// <summary>The divisor of the growth-proof step: how many arrivals the proofs are shared over.</summary>
+    public abstract int _ItemAddCount_GrowthProof { get; }
 
     /// <summary>Takes the opening arguments: the levels, the stat lines, the card's grade ladder for the experience; false when they are missing.</summary>
     protected abstract bool Prepare(object?[]? objs, out int from, out int to, out StatLine[] stats, out Func<int, int> expOfLevel);
 
     protected abstract void DrawCard(UIResources ui);
+
+    /// <summary>The experience an upgrade from one level to another grants: the ladder's rows of the levels passed (a missing row adds nothing).</summary>
+    public static int UpgradeExp(int from, int to, Func<int, int> expOfLevel)
+    {
+        int exp = 0;
+        for (int level = from; level < to; level++)
+            exp += expOfLevel(level);
+        return exp;
+    }
+
+    /// <summary>The growth proofs an upgrade grants: a fixed count for each level gained.</summary>
+    public static int UpgradeGrowthProof(int from, int to) =>
+        (TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.LEVELUP_GROW_PROOF_COUNT) ?? 0) * Math.Max(0, to - from);
 
     public override void OnPageAwake(object?[]? objs)
     {
@@ -42,17 +76,20 @@ public abstract class UI_LabUpgradeResult : LobbyPopupPage
             EngineLog.Warning($"{GetType().Name}: opened without the card before and after");
             return;
         }
-        _UpgradeExp = 0;
-        for (int level = from; level < to; level++)
-            _UpgradeExp += expOf(level);
-        _UpgradeGrwothProof = (Vorlinge.Data.Tables.TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.LEVELUP_GROW_PROOF_COUNT) ?? 0) * Math.Max(0, to - from);
+        _UpgradeExp = UpgradeExp(from, to, expOf);
+        _BeforeLevel = _BeforeUserInfoTable?._user_level ?? 0;
+        _UpgradeGrwothProof = UpgradeGrowthProof(from, to);
+        // The balance starts at what the player held before this upgrade's proofs.
+        _ItemAddTotal_GrowthProof = Math.Max(0, Held(CURRENCY_TYPE.GROWTH_PROOF) - _UpgradeGrwothProof);
+        _IsSkip = false;
+        _currentAni = ANI_STATE.NONE;
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
+        _main.Bind(this, OnAniTick, OnAniCompleted);
         Label(ui, "title_label", Text(10318, "Upgrade complete"));
         Label(ui, "tap_label", Text(10319, "Tap to continue"));
         Label(ui, "exp_title_label", Text(10320, "EXP"));
         Label(ui, "growth_proof_title_label", Text(10321, "Proofs"));
-        DrawCard(ui);
         Label(ui, "level_before_label", Level(from));
         Label(ui, "level_after_label", Level(to));
         for (int i = 0; i < Lines; i++)
@@ -63,78 +100,213 @@ public abstract class UI_LabUpgradeResult : LobbyPopupPage
             if (on)
                 Label(ui, StatKeys[i] + "_title_label", _stats[i].Title);
         }
-        Draw(0f);
-        _currentAni = ANI_STATE.LEVEL_UP;
+        OnFlush_All();
+        SoundManager.PlaySound("CardLevelUP_Start", GAME_SOUND_TYPE.None);
         ui.GameObject.SetActiveX(true);
         OnAutoPanelX(ui.GameObject);
         PlayForward(ui.GameObject);
-        BeginRepeat(Step);
+        BeginRepeat(0f);
     }
 
     static readonly string[] StatKeys = ["hp", "atk", "def"];
 
     static string Level(int level) => string.Format(CultureInfo.InvariantCulture, Text(10322, "Lv. {0}"), level);
 
-    // The counted values at a share of the way from before to after.
-    void Draw(float share)
+    /// <summary>Performs the next step.</summary>
+    public void OnFlush_All()
+    {
+        if (Resources is not { } ui)
+            return;
+        switch (_currentAni)
+        {
+            case ANI_STATE.NONE:
+                Show(ui, "UIGoods", false);
+                _currentAni = ANI_STATE.LEVEL_UP;
+                SoundManager.PlaySound("CardLevelUP_PopUP", GAME_SOUND_TYPE.None);
+                _main.Play((int)ANI_INDEX.STEP_1);
+                DrawCard(ui);
+                DrawLines(null);
+                Label(ui, "exp_label", "+" + N0(_UpgradeExp));
+                Label(ui, "growth_proof_label", "+" + N0(_UpgradeGrwothProof));
+                Label(ui, "info_label", "");
+                Show(Res(Obj(ui, "card")), "essence_redu", false);
+                break;
+            case ANI_STATE.LEVEL_UP:
+                _main.Play((int)ANI_INDEX.STEP_2);
+                _currentAni = ANI_STATE.LEVEL_TEXT_ANI;
+                SoundManager.PlaySound("CardLevelUP_LevelToLevel", GAME_SOUND_TYPE.None);
+                break;
+            case ANI_STATE.LEVEL_TEXT_ANI:
+                _main.Play((int)ANI_INDEX.STEP_3);
+                _currentAni = ANI_STATE.STAT_ANI;
+                break;
+            case ANI_STATE.STAT_ANI:
+                _main.Play((int)ANI_INDEX.STEP_4);
+                StopCount();
+                DrawLines(1m);
+                Show(ui, "UIGoods", true);
+                ShowBalance(Resources, CURRENCY_TYPE.GROWTH_PROOF, _ItemAddTotal_GrowthProof);
+                _ItemAdd_GrowthProof = Math.Max(1, _UpgradeGrwothProof / _ItemAddCount_GrowthProof);
+                _ItemAddEff_GrowthProof.OpenItemAddEff(UI_ItemAddEff.GET_SOUND_TYPE.GROWTH_PROOF, this, UI_ItemAddEff.MOVE_TYPE.SPREAD, ItemAddCount,
+                    Obj(ui, "growthProof"), Obj(ui, "goods_effect_growthProof"), Obj(ui, "growth_proof_icon")?.Transform.Position ?? Vector3.Zero,
+                    Obj(Res(Obj(ui, "UIGoods")), "growth_proof_end"), null, null, UpdateGrowthProof, OnFlightEnd, false, 0f);
+                _currentAni = ANI_STATE.PLAYER_LEVELUP_ANI;
+                break;
+            case ANI_STATE.PLAYER_LEVELUP_ANI:
+                _currentAni = ANI_STATE.PLAYER_LEVELUP_SPEED_UP;
+                break;
+            case ANI_STATE.PLAYER_LEVELUP_SPEED_UP:
+                _IsSkip = true;
+                GameManager.SetSpeed_DeltaTime(1.5m);
+                break;
+            case ANI_STATE.COMPLETE_ANI:
+                GameManager.SetSpeed_Default();
+                StopCount();
+                OnComplete(ui);
+                break;
+            default:
+                OnFlush_Essence(ui);
+                break;
+        }
+    }
+
+    /// <summary>The normal act is over: the monster page closes; the spell page may go on to its essence act.</summary>
+    protected virtual void OnComplete(UIResources ui) => StartClose();
+
+    /// <summary>The steps of the essence act; the monster page has none.</summary>
+    protected virtual void OnFlush_Essence(UIResources ui) { }
+
+    /// <summary>The counted lines: share null draws them unfinished (the old values), 1 their final values.</summary>
+    protected void DrawLines(decimal? share)
     {
         UIResources? ui = Resources;
         for (int i = 0; i < _stats.Length && i < Lines; i++)
         {
             StatLine line = _stats[i];
             Label(ui, StatKeys[i] + "_before_label", line.BeforeText ?? N0(line.Before));
-            Label(ui, StatKeys[i] + "_after_label", line.AfterText ?? N0(line.Before + (long)Math.Round((line.After - line.Before) * (double)share)));
+            string after = share is not { } t ? (line.BeforeText ?? N0(line.Before))
+                : t >= 1m ? line.AfterText ?? N0(line.After)
+                : line.AfterText is { } text && !decimal.TryParse(text, NumberStyles.Number, CultureInfo.InvariantCulture, out _) ? text
+                : N0((long)decimal.Truncate(CountedValue(line) * t));
+            Label(ui, StatKeys[i] + "_after_label", after);
         }
-        Label(ui, "exp_label", "+" + N0((long)Math.Round(_UpgradeExp * (double)share)));
-        Label(ui, "growth_proof_label", "+" + N0((long)Math.Round(_UpgradeGrwothProof * (double)share)));
     }
+
+    static decimal CountedValue(StatLine line) =>
+        line.AfterText is { } text && decimal.TryParse(text, NumberStyles.Number, CultureInfo.InvariantCulture, out decimal v) ? v : line.After;
+
+    /// <summary>The shares of the way a count-up draws: elapsed over 0.3 s, elapsed from 0 by 0.01 while at most 0.3, then the end.</summary>
+    public static IEnumerable<decimal> CountShares()
+    {
+        for (decimal elapsed = 0m; elapsed <= CountSeconds; elapsed += CountStep)
+            yield return elapsed / CountSeconds;
+        yield return 1m;
+    }
+
+    /// <summary>The seconds the count-up waits before it counts.</summary>
+    protected virtual float CountLeadIn => 0f;
+
+    System.Collections.IEnumerator NumberAniCoroutine()
+    {
+        DrawLines(0m);
+        if (CountLeadIn > 0f)
+            yield return new WaitForSeconds(CountLeadIn);
+        SoundManager.PlaySound("CardLevelUP_CountingLoop", GAME_SOUND_TYPE.None);
+        foreach (decimal share in CountShares())
+        {
+            DrawLines(share);
+            if (share < 1m)
+                yield return new WaitForSeconds((float)CountStep);
+        }
+        _CoroutineAni = null;
+    }
+
+    // The first flight to end closes the normal act.
+    void OnFlightEnd()
+    {
+        if (Resources == null || !EngineObject.Exists(Resources.GameObject) || _currentAni >= ANI_STATE.COMPLETE_ANI)
+            return;
+        _currentAni = ANI_STATE.COMPLETE_ANI;
+        OnFlush_All();
+    }
+
+    protected virtual void OnAniTick(StepClips player, int entry, int prev, int cur, string command)
+    {
+        if (command == "CardAppear")
+            SoundManager.PlaySound("CardLevelUP_Card", GAME_SOUND_TYPE.None);
+        else if (command == "OnStatAni")
+        {
+            StopCount();
+            _CoroutineAni = StartRoutine(NumberAniCoroutine());
+        }
+    }
+
+    protected virtual void OnAniCompleted(int entry)
+    {
+        if (entry is (int)ANI_INDEX.STEP_4 or (int)ANI_INDEX.ETERNAL_ESSCENCE2)
+            _main.Stop();
+        OnFlush_All();
+    }
+
+    /// <summary>The closing: a short hold (shorter once hurried), then the page's tweens backwards and off the stack.</summary>
+    protected void StartClose()
+    {
+        _currentAni = ANI_STATE.CLOSE_ANI;
+        StopCount();
+        _CoroutineAni = StartRoutine(CloseAfter(_IsSkip ? 0.3f : 1.0f));
+    }
+
+    System.Collections.IEnumerator CloseAfter(float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        _CoroutineAni = null;
+        if (_closing || _isTweenContinue)
+            yield break;
+        _closing = true;
+        if (__object == null)
+            Closed();
+        else
+            PlayReverse(__object.GameObject, Closed, false);
+    }
+
+    protected virtual void Closed() => Detach();
 
     protected override void OnUpdateRepeat(float deltaTime)
     {
-        _clock += deltaTime;
-        if (_currentAni is ANI_STATE.LEVEL_UP or ANI_STATE.STAT_ANI)
-        {
-            _currentAni = ANI_STATE.STAT_ANI;
-            float share = Math.Clamp(_clock / CountSeconds, 0f, 1f);
-            Draw(share);
-            if (share >= 1f)
-                Complete();
-        }
-        else if (_currentAni == ANI_STATE.COMPLETE_ANI && _clock >= CountSeconds + HoldSeconds)
-            Close();
-    }
-
-    void Complete()
-    {
-        Draw(1f);
-        _currentAni = ANI_STATE.COMPLETE_ANI;
-        _clock = Math.Max(_clock, CountSeconds);
+        _main.Update();
+        SpringCard(_main);
     }
 
     public override void OnClick(GameObject go, Vector3 position)
     {
-        if (go.Name != "AniSkip")
-            return;
-        if (_currentAni == ANI_STATE.COMPLETE_ANI)
-            Close();
-        else
-            Complete();
+        if (go.Name == "AniSkip")
+            OnSkip();
     }
 
-    public override void OnClick_Detach() => Close();
-
-    void Close()
+    /// <summary>A tap moves one step on, except while the normal act completes.</summary>
+    protected virtual void OnSkip()
     {
-        if (_currentAni == ANI_STATE.CLOSE_ANI)
-            return;
-        _currentAni = ANI_STATE.CLOSE_ANI;
-        EndRepeat(-1);
-        CloseWithTweens(false);
+        if (_currentAni != ANI_STATE.COMPLETE_ANI)
+            OnFlush_All();
     }
+
+    // The back key only hurries the steps: the page goes at the end of its closing.
+    public override void OnClick_Detach()
+    {
+        if (_currentAni != ANI_STATE.COMPLETE_ANI)
+            OnFlush_All();
+    }
+
+    /// <summary>A step asked for by the layout's animation events.</summary>
+    public void OnCompleteAni() => OnFlush_All();
+
+    protected override void Step() => OnFlush_All();
 
     public override void OnPageDestroy()
     {
-        EndRepeat(-1);
+        // A page gone mid-hurry leaves the game at its own speed.
+        if (_IsSkip)
+            GameManager.SetSpeed_Default();
         base.OnPageDestroy();
     }
 }
@@ -143,6 +315,8 @@ public class UI_LabUpgradeResultMonster : UI_LabUpgradeResult
 {
     public UserMonsterData? _PrevUserMonsterData;
     public UserMonsterData? _UserMonstserData;
+
+    public override int _ItemAddCount_GrowthProof => 10;
 
     protected override bool Prepare(object?[]? objs, out int from, out int to, out StatLine[] stats, out Func<int, int> expOfLevel)
     {
@@ -171,7 +345,112 @@ public class UI_LabUpgradeResultSpell : UI_LabUpgradeResult
 {
     public UserSkillData? _PrevUserSpellData;
     public UserSkillData? _UserSpellData;
-    public int _EternalEssence;
+
+    readonly StepClips _icon = new([new(40, (6, "SkillStone_Start"))]);
+
+    public override int _ItemAddCount_GrowthProof => 1;
+
+    protected override float CountLeadIn => 0.9f;
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _EternalUpdate = 0;
+        _EternalCurrent = Held(CURRENCY_TYPE.ETERNAL_ESSENCE);
+        _icon.Bind(this, (_, _, _, _, command) => OnAniTick(_icon, 0, 0, 0, command), _ => OnEssenceCompleted());
+        base.OnPageAwake(objs);
+    }
+
+    protected override void OnComplete(UIResources ui)
+    {
+        if (_EternalEssence >= 1)
+        {
+            int perCard = Math.Max(1, TableStore._ConstantTable?.GetGradeEternalEssence(_UserSpellData?._BaseSkillData?._Grade ?? GRADE_TYPE.NONE) ?? 1);
+            Label(ui, "info_label", string.Format(CultureInfo.InvariantCulture, Text(12526, "{0} spare cards became {1} eternal essence."),
+                N0(_EternalEssence / perCard), N0(_EternalEssence)));
+        }
+        if (_EternalEssence == 0)
+        {
+            StartClose();
+            return;
+        }
+        _currentAni = ANI_STATE.CONTINUE_ANI;
+        _main.Play((int)ANI_INDEX.ETERNAL_ESSCENCE);
+        Show(ui, "UIGoods", false);
+        Show(ui, "growth_proof_object", false);
+    }
+
+    protected override void OnFlush_Essence(UIResources ui)
+    {
+        switch (_currentAni)
+        {
+            case ANI_STATE.ESSENCE_READY:
+                _currentAni = ANI_STATE.ESSENCE_CONTINUE;
+                _icon.Play(0);
+                ShowEssenceMark(Res(Obj(ui, "card")));
+                break;
+            case ANI_STATE.ESSENCE_UPDATE:
+                if (EssenceTick())
+                    _currentAni = ANI_STATE.ESSENCE_CLOSE;
+                break;
+            case ANI_STATE.ESSENCE_CLOSE:
+                StartClose();
+                break;
+        }
+    }
+
+    protected override void OnAniTick(StepClips player, int entry, int prev, int cur, string command)
+    {
+        if (command == "SkillStone_Start")
+            SoundManager.PlaySound("SummonCard_Open_SkillStone_Convert", GAME_SOUND_TYPE.None);
+        else
+            base.OnAniTick(player, entry, prev, cur, command);
+    }
+
+    protected override void OnAniCompleted(int entry)
+    {
+        if (entry == (int)ANI_INDEX.ETERNAL_ESSCENCE)
+        {
+            _main.Stop();
+            if (_currentAni == ANI_STATE.CONTINUE_ANI)
+                _currentAni = ANI_STATE.ESSENCE_WAIT;
+        }
+        base.OnAniCompleted(entry);
+    }
+
+    void OnEssenceCompleted()
+    {
+        if (_currentAni != ANI_STATE.ESSENCE_CONTINUE)
+            return;
+        _currentAni = ANI_STATE.ESSENCE_UPDATE;
+        _icon.Stop();
+        OnFlush_All();
+    }
+
+
+    protected override void OnUpdateRepeat(float deltaTime)
+    {
+        base.OnUpdateRepeat(deltaTime);
+        _icon.Update();
+    }
+
+    // The essence act waits for a tap; while the essence counts each tap counts one more tick at once.
+    protected override void OnSkip()
+    {
+        if (_currentAni == ANI_STATE.COMPLETE_ANI)
+            return;
+        if (_currentAni == ANI_STATE.ESSENCE_WAIT)
+            _currentAni = ANI_STATE.ESSENCE_READY;
+        OnFlush_All();
+    }
+
+    // With essence gained the spell upgrade page below goes too: its cards were spent into essence.
+    protected override void Closed()
+    {
+        base.Closed();
+        if (_EternalEssence > 0)
+            UiManager.GetCurrentPage()?.Detach();
+    }
+
 
     protected override bool Prepare(object?[]? objs, out int from, out int to, out StatLine[] stats, out Func<int, int> expOfLevel)
     {

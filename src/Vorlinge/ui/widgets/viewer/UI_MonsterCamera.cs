@@ -105,9 +105,56 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
         _Model = MonsterModel.Of(row, skin, CHAR_TYPE.ARMY, 2f, 0.5f, false);
         _Rig = MonsterRig.Build(Transform, _Model);
         __MonsterID = (int)row._ID;
+        _MainRow = row;
+        _isSubData = false;
+        _MonsterID_Sub = SubFormOf(row);
         _Yaw = 0;
         if (_View != null) _View.Camera = Framing(_Model);
         return true;
+    }
+
+    private MonsterData? _MainRow;
+    public int _MonsterID_Sub;
+    public bool _isSubData;
+
+    /// <summary>The monster of the second form a link ability gives a monster; 0 without one or when that monster is unknown.</summary>
+    public static int SubFormOf(MonsterData row)
+    {
+        SkillSubData? link = row.FindAbility(ABILITY_TYPE.PASSIVE_UNIT_LINK) ?? row.FindAbility(ABILITY_TYPE.BUFF_DRUID_UNIT_LINK);
+        int id = link == null ? 0 : (int)link._value1;
+        return id > 0 && TableStore._MonsterTable?.Find(id) != null ? id : 0;
+    }
+
+    /// <summary>The second form of the model shown: 0 without a viewer, a model or a second form.</summary>
+    public static int MonsterID_Sub => _isInstance && _instance!._Model != null ? _instance._MonsterID_Sub : 0;
+
+    /// <summary>Whether the model shown is in its second form.</summary>
+    public static bool isSubData => _isInstance && _instance!._Model != null && _instance._isSubData;
+
+    /// <summary>
+    /// Turns the model into its second form or back, keeping its turn and its scenario; false without
+    /// a second form or when the model is in that form already. The second form wears no look.
+    /// </summary>
+    public static bool SetSubData(bool isSubData)
+    {
+        if (_instance is not { _Model: not null, _MainRow: { } main } cam || cam._MonsterID_Sub < 1 || cam._isSubData == isSubData)
+            return false;
+        MonsterData? row = isSubData ? TableStore._MonsterTable?.Find(cam._MonsterID_Sub) : main;
+        if (row == null) return false;
+        cam._isSubData = isSubData;
+        cam._MonsterRow = row;
+        cam._Model = MonsterModel.Of(row, isSubData ? 0 : cam._skinId, CHAR_TYPE.ARMY, 2f, 0.5f, false);
+        cam._Rig?.Destroy();
+        cam._Rig = MonsterRig.Build(cam.Transform, cam._Model);
+        return true;
+    }
+
+    /// <summary>Frames the camera on the given monster's figure (the form the page asks for).</summary>
+    public static void SetCallback(int monster_id, UserMonsterData? umd)
+    {
+        _ = umd;
+        if (_instance is not { _View: { } view } || TableStore._MonsterTable?.Find(monster_id) is not { } row) return;
+        view.Camera = Framing(MonsterModel.Of(row, 0, CHAR_TYPE.ARMY, 2f, 0.5f, false));
     }
 
     /// <summary>
@@ -149,6 +196,9 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
         cam._Rig?.Destroy();
         cam._Rig = null;
         cam._MonsterRow = null;
+        cam._MainRow = null;
+        cam._MonsterID_Sub = 0;
+        cam._isSubData = false;
         cam.__MonsterID = -1;
         cam._isPlayTouchAction = false;
         cam._Action = ACTION_KIND.NONE;

@@ -1,0 +1,101 @@
+// What the lab's result pages share: the music stepped back while they play, the one counting or
+// closing routine that runs at a time, the growth-proof balance counted by arriving items, and the
+// card springing in over the first clip.
+
+using static Vorlinge.Screens.Collection.LabUi;
+
+namespace Vorlinge.Screens.Collection;
+
+public abstract class LabResultPage : LobbyPopupPage
+{
+    public int _ItemAddTotal_GrowthProof;
+    public int _ItemAdd_GrowthProof = 1;
+    public int _EternalEssence;
+    public int _EternalCurrent;
+    public int _EternalUpdate;
+    protected Routine? _CoroutineAni;
+    float _volumeBefore = -1f;
+
+    /// <summary>The timer of the essence count-up's ticks.</summary>
+    protected const int StepTimer = 1001;
+
+    /// <summary>Performs the page's next step.</summary>
+    protected abstract void Step();
+
+    protected override void OnTimer(int id, object? obj, int val1, int val2)
+    {
+        base.OnTimer(id, obj, val1, val2);
+        if (id == StepTimer)
+            Step();
+    }
+
+    protected static int Held(CURRENCY_TYPE type) => PlayerSession._UserTable?._UserCurrencyTable?.GetCount(type) ?? 0;
+
+    // The music steps back while the result plays, and comes back when the page goes.
+    public override void OnPageComplete()
+    {
+        base.OnPageComplete();
+        _volumeBefore = SoundManager._VolumeBGM;
+        SoundManager._VolumeBGM = 0.25f;
+    }
+
+    protected void StopCount()
+    {
+        if (_CoroutineAni != null)
+            StopRoutine(_CoroutineAni);
+        _CoroutineAni = null;
+    }
+
+    /// <summary>An arriving growth proof: the balance steps on, never past what the player holds.</summary>
+    protected void UpdateGrowthProof(int _)
+    {
+        _ItemAddTotal_GrowthProof = Math.Min(Held(CURRENCY_TYPE.GROWTH_PROOF), _ItemAddTotal_GrowthProof + _ItemAdd_GrowthProof);
+        ShowBalance(Resources, CURRENCY_TYPE.GROWTH_PROOF, _ItemAddTotal_GrowthProof);
+    }
+
+    /// <summary>The card springs in over the first clip and settles.</summary>
+    protected void SpringCard(StepClips main)
+    {
+        if (main.Entry != 0 || Obj(Resources, "card") is not { } card)
+            return;
+        float share = Math.Clamp(1.4f * main.Frame / Math.Max(1, main.Length), 0f, 1.4f);
+        card.Transform.LocalScale = Vector3.One * (share <= 1f ? 0.4f + 0.75f * share : 1.15f - 0.375f * (share - 1f));
+    }
+
+    /// <summary>
+    /// One tick of the essence count-up into the balance box; true when it reached the balance
+    /// after the gain (the next step then comes at once), else the next tick is timed.
+    /// </summary>
+    protected bool EssenceTick()
+    {
+        Show(Resources, "UIGoods", true);
+        _EternalUpdate++;
+        var system = TableStore._GameSystemTable;
+        float tick = system?._MagicPieceUpTick ?? 0.1f, total = system?._MagicPieceUp ?? 1f;
+        int shown = UI_LabExtraUpResultMonster.EssenceShown(_EternalCurrent, _EternalEssence, _EternalUpdate, tick, total > 0f ? total : 1f);
+        ShowBalance(Resources, CURRENCY_TYPE.ETERNAL_ESSENCE, shown);
+        bool done = shown >= _EternalCurrent;
+        SetTimer(StepTimer, done ? 0f : tick, done);
+        return done;
+    }
+
+    /// <summary>The mark on the card of the essence its spare cards became.</summary>
+    protected void ShowEssenceMark(UIResources? icon)
+    {
+        Show(icon, "essence_redu", true);
+        UIResources? redu = Res(Obj(icon, "essence_redu"));
+        Label(redu, "currency_count", "X" + N0(_EternalEssence));
+        if (redu?.GetData<UISprite>("currency_icon") is { } sprite)
+            sprite.SpriteName = TableCurrencyIcon(CURRENCY_TYPE.ETERNAL_ESSENCE);
+    }
+
+    public override void OnPageDestroy()
+    {
+        EndRepeat(-1);
+        StopCount();
+        KillTimer(StepTimer);
+        if (_volumeBefore >= 0f)
+            SoundManager._VolumeBGM = _volumeBefore;
+        base.OnPageDestroy();
+    }
+}
