@@ -1,5 +1,6 @@
-// Effects shown by id taken from the effect pool itself (no view makes them): where they stand,
-// which skin's row they use, how the caster files them, and that a catch-up makes none.
+// Effects taken from the effect pool itself (no view makes them): where effects by id and on a
+// target's bone stand and how they turn, which skin's row they use, how the caster files them, and
+// that a catch-up makes none.
 using Vorlinge.Battle.Map;
 using static Vorlinge.Tests.Battle.Abilities.AbilityBattle;
 
@@ -75,6 +76,33 @@ public sealed class PooledEffectPlacementTests : IDisposable
 
         Assert.StartsWith(title + "_", shown.Name);
         Assert.Same(shown, Assert.Single(uc._skillEffectList[60]));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_target_effect_stands_on_the_targets_bone_turned_by_the_bone_unless_it_centres_on_the_hit(bool centre)
+    {
+        UnitController caster = At(false, 0m, 1m);
+        UnitController target = At(true, 1m, 3m);
+        var bone = new GameObject("Dummy_Top");
+        bone.Transform.SetParent(target.Transform, false);
+        bone.Transform.Position = new Vector3(1f, 2f, 3f);
+        bone.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(MathF.PI / 2f, 0f, 0f);
+        target._BoneNameDic["Dummy_Top"] = bone.Transform;
+        var te = new TargetEffect
+        {
+            _BoneType = BONE_NAME_TYPE.Dummy_Top, _MoveType = EFFECT_MOVE_TYPE.WORLD, _AttachType = EFFECT_ATTACH_TYPE.WORLD,
+            _Effect = new EffectBase(Row, new Vector3(0f, 1f, 0f), 1f) { _Rotation = new Vector3(0f, 30f, 0f), _HitEffectCenterLocation = centre },
+        };
+
+        GameObject made = SystemManager.CreateTargetEffect(caster, target, te)!;
+
+        Quaternion turn = Quaternion.CreateFromYawPitchRoll(30f * 0.017453292f, 0f, 0f);
+        Quaternion expected = centre ? turn : bone.Transform.Rotation * turn;
+        Assert.Equal(new Vector3(1f, 3f, 3f), made.Transform.Position);
+        Assert.True(Quaternion.Dot(expected, made.Transform.Rotation) > 0.9999f, $"{made.Transform.Rotation} is not {expected}");
+        Assert.Same(FxManager._instance!.Transform, made.Transform.Parent);
     }
 
     [Fact]
