@@ -1,6 +1,7 @@
 // Window checks of the battle screen: screenshots taken when the battle shows what a check looks
 // for (the dealt hand with mana for a card, a used card's copy rising with its play effect, a
-// floating damage number, the finishing blow, the result notice), each with the window rectangles of the widgets to check beside it; the run ends
+// floating damage number, a field effect's sparks taken from the effect pool, the finishing blow, the result notice), each with the window
+// rectangles of the widgets to check beside it; the run ends
 // after the result.
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Simulation;
@@ -14,7 +15,7 @@ public sealed class BattleShots : ScriptComponent
 {
     static Action<string>? _capture => CheckRun<BattleShots>.Current.Capture;
 
-    bool _hand, _spell, _text, _use;
+    bool _hand, _spell, _text, _use, _effect;
     int _spellFrames = -1;
     // The first used card's copy is shot once it has risen and unfolded, its play effect lit around it.
     int _useFrames = -1;
@@ -46,6 +47,12 @@ public sealed class BattleShots : ScriptComponent
             if (page._bubbles_label is { } mana)
                 entries.Add(Entry("bubbles_label", "widget", mana.WorldRect, mana.Text));
             Shot("hand", entries);
+        }
+        // The first pooled field effect once its sparks are out, boxed where the battle camera shows it.
+        if (!_effect && PooledSparks() is { } sparks)
+        {
+            _effect = true;
+            Shot("effect", [Entry("effect", "sparks", sparks.Box, sparks.Colour)]);
         }
         if (!_use && _useFrames < 0 && FlyingCard(page) != null)
             _useFrames = 0;
@@ -129,6 +136,31 @@ public sealed class BattleShots : ScriptComponent
         }
         if (_resultFrames == 34 || _stageFrames == 34)
             EngineApp.Quit();
+    }
+
+    /// <summary>
+    /// The window box around the first effect taken from the pool that has a dozen sparks out, reaching
+    /// up where they fly, and their colour as "#RRGGBB"; none while no effect has.
+    /// </summary>
+    static (Rect Box, string Colour)? PooledSparks()
+    {
+        if (Vorlinge.Battle.Map.FxManager._instance?._FxPool is not { } pool || Vorlinge.Battle.Presentation.Camera3D._Current?._camera is not { } eye)
+            return null;
+        foreach (Vorlinge.Battle.Map.FxManager.FxData data in pool._UseList)
+        {
+            if (data._GameObject is not { ActiveInHierarchy: true } go
+                || go.GetComponent<Vorlinge.Battle.Presentation.ParticleEmitter>() is not { Count: >= 12 })
+                continue;
+            System.Numerics.Vector4 clip = System.Numerics.Vector4.Transform(new System.Numerics.Vector4(go.Transform.Position, 1f),
+                eye.WorldToCameraMatrix * eye.ProjectionMatrix);
+            if (clip.W <= eye.NearClipPlane)
+                continue;
+            float x = (clip.X / clip.W + 1f) * 0.5f * Screen.Width, y = (1f - clip.Y / clip.W) * 0.5f * Screen.Height;
+            Color c = go.GetComponent<Vorlinge.Battle.Presentation.ParticleEmitter>()!.Color;
+            string colour = $"#{(int)(c.R * 255f):X2}{(int)(c.G * 255f):X2}{(int)(c.B * 255f):X2}";
+            return (new Rect(x - 60f, y - 110f, 120f, 150f), colour);
+        }
+        return null;
     }
 
     /// <summary>A used card's copy flying out of the player's hand, when one is.</summary>

@@ -131,7 +131,7 @@ public sealed class SkillAuraTests
 public sealed class ElementEffectShowTests
 {
     [Fact]
-    public void AMonstersSkillEffectShowsInTheDrawnBattleAndIsKeptByItsElement()
+    public void AMonstersSkillEffectComesFromTheEffectPoolShowsAndGoesBackWhenItHasFaded()
     {
         using var run = new DrawnBattleRun();
         run.Launch(HeadlessRuns.Parse(File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, "starter-npc.json"))));
@@ -141,11 +141,19 @@ public sealed class ElementEffectShowTests
             run.StepFrames(1);
             cast = BattleManager.Running?._UnitControllerList.Where(u => u != null).SelectMany(u => u!._UnitEffectDic.Values).FirstOrDefault(fx => fx != null);
         }
-        // Kept by the element that made it, under the effect's own name.
+        // Kept by the element that made it: a pooled copy of the effect's generated template, named by its file title.
         Assert.NotNull(cast);
-        Assert.StartsWith("fx_Effects_", cast!.Name);
+        Vorlinge.Battle.Map.FxManager.FxData record = cast!.GetComponent<Vorlinge.Battle.Map.UnitFX>()!._ObjectData!;
+        Vorlinge.Battle.Map.FxManager.FxPool pool = Vorlinge.Battle.Map.FxManager._instance!._FxPool!;
+        Assert.Contains(record, pool._UseList);
+        Assert.Matches(@"^fx_\w+_\d+$", cast.Name);
+        Assert.True(record._isLoad);
         run.StepFrames(3);
-        Assert.True(cast!.GetComponent<ParticleEmitter>()!.Count > 0);
+        Assert.True(cast.GetComponent<ParticleEmitter>()!.Count > 0);
+        for (int i = 0; i < 300 && !pool._StackList.Contains(record); i++)
+            run.StepFrames(1);
+        Assert.Contains(record, pool._StackList);
+        Assert.DoesNotContain(record, pool._UseList);
     }
 }
 

@@ -108,6 +108,34 @@ public sealed class FxPoolTests : IDisposable
     }
 
     [Fact]
+    public void EffectsAndBulletsArePreloadedAndTakenAsTheirOwnKinds()
+    {
+        FxManager.NewFX(Hit);
+        FxManager.FxData preloaded = Assert.Single(Pool._StackList);
+        preloaded._GameObject!.GetComponent<UnitFX>()!.Enabled = false;
+
+        // Loading skipped takes no loaded record: a placeholder is made beside it.
+        UnitFX placeholder = FxManager.GetFX(Hit, Vector3.Zero, Quaternion.Identity, 1f, null, true)!;
+        Assert.False(placeholder._ObjectData!._isLoad);
+        Assert.Same(preloaded, Assert.Single(Pool._StackList));
+
+        UnitFX fx = FxManager.GetFX(Hit, new Vector3(1f, 2f, 3f), Quaternion.Identity, 1f, null, false)!;
+        Assert.Same(preloaded, fx._ObjectData);
+        Assert.True(fx.Enabled);
+        Assert.Equal(new Vector3(1f, 2f, 3f), fx.Transform.Position);
+
+        FxManager.NewBullet(Hit);
+        UnitBullet bullet = FxManager.GetBullet(Hit, new VectorX(2m, 0m, 5m), Quaternion.Identity, 1f, null, false)!;
+        Assert.Equal(new VectorX(2m, 0m, 5m), bullet.transformX.position);
+        Assert.Empty(Pool._StackList);
+
+        FxManager.NewFX("FX/Missing");
+        FxManager.NewBullet("FX/Missing");
+        Assert.Empty(Pool._StackList);
+        Assert.Null(FxManager.GetFX("FX/Missing", Vector3.Zero, Quaternion.Identity, 1f, null, false));
+    }
+
+    [Fact]
     public void MissingTemplatesCreateNothing()
     {
         FxManager.New<PooledFx>("FX/Missing", 3);

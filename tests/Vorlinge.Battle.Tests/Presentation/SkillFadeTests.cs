@@ -2,6 +2,8 @@
 // the fade back, lit units leaving the fade, the fade back emptying the lists when it ends, and
 // what the window shows of it on the units, their effects and their bullets.
 
+using Vorlinge.Battle.Map;
+
 namespace Vorlinge.Tests.Battle.Presentation;
 
 [Collection(ProcessWide.Name)]

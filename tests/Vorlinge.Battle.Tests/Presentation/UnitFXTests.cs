@@ -1,6 +1,8 @@
 // A beam-like effect grows along z one fixed step at a time until it reaches its target: its
 // length is its longest renderer (at least 1), and x and y keep their scale.
 
+using Vorlinge.Battle.Map;
+
 namespace Vorlinge.Tests.Battle.Presentation;
 
 [Collection(ProcessWide.Name)]

@@ -49,18 +49,23 @@ public static partial class SystemManager
     }
 
     /// <summary>
-    /// One effect object of the screen layer, under parent when given; it keeps its template's layer,
-    /// which the interface camera draws. None for an empty name or while resources are skipped.
+    /// One effect object of the screen layer from the effect pool, under parent when given; it keeps its
+    /// template's layer, which the interface camera draws. None for an empty name or while resources are skipped.
     /// </summary>
     public static GameObject? CreateEffect_UICamera(UnitController uc, UnitController? uc_t, Vector3 worldPos, Quaternion worldRot,
         float scale, string? path, Transform? parent, bool alwaysShow, bool forcePuase)
     {
         if (string.IsNullOrEmpty(path) || BattleManager._skip_active_resource)
             return null;
-        GameObject? go = BattleManager.View.CreateEffect_UICamera(uc, worldPos, worldRot, scale, path, alwaysShow, forcePuase);
-        if (go != null && parent != null && EngineObject.Exists(parent.GameObject))
-            go.Transform.SetParent(parent, true);
-        return go;
+        IBattlePresentation view = BattleManager.View;
+        if (view.CreateEffect_UICamera(uc, worldPos, worldRot, scale, path, alwaysShow, forcePuase) is { } shown)
+        {
+            if (parent != null && EngineObject.Exists(parent.GameObject))
+                shown.Transform.SetParent(parent, true);
+            return shown;
+        }
+        return TakeEffect(view, uc, worldPos, worldRot, scale, path, parent != null && EngineObject.Exists(parent.GameObject) ? parent : null,
+            alwaysShow, forcePuase, true);
     }
 
     // The effect row's list for the unit's skin: the low half of its monster row's skin id, 0 without one.

@@ -1,18 +1,18 @@
-// The effects of a unit's action elements: on the unit itself, from it to a target, and over the
-// field. Presentation only: nothing is made while active resources are skipped or headless, and
-// the simulation never reads the objects made.
+// The effects of a unit's action elements: on a bone of the unit itself or of a target, and over
+// the field. Presentation only: nothing is made while active resources are skipped, and the
+// simulation never reads the objects made.
 
 namespace Vorlinge.Battle.Damage;
 
 public static partial class SystemManager
 {
     /// <summary>
-    /// The unit's effect at its bone (or its place), moved by the effect's offset. An effect with a
-    /// camera offset is framed with its unit by the skill view until the unit's skill ends.
+    /// The unit's effect on its bone as the element places it. An effect with a camera offset is framed
+    /// with its unit by the skill view until the unit's skill ends.
     /// </summary>
     public static GameObject? CreateUnitEffect(UnitController uc, UnitEffect ue)
     {
-        if (ue._Effect is not { } fx || CreateEffectBase(uc, uc, fx, BoneOr(uc, ue._BoneType) + fx._Position) is not { } made)
+        if (ue._Effect is not { } fx || OnBonePose(uc, uc, fx, ue._BoneType, ue._MoveType, ue._AttachType) is not { } made)
             return null;
         if (ue._camOffsetY != 0f && Map.BattleCamera._Current?._camOffsetY_Dic is { } offsets)
         {
@@ -23,14 +23,24 @@ public static partial class SystemManager
         return made;
     }
 
-    /// <summary>An effect from one unit to another, landing on the target as a hit effect does.</summary>
-    public static GameObject? CreateTargetEffect(UnitController from, UnitController to, TargetEffect te)
+    /// <summary>The unit's effect on a bone of the target, as the element places it.</summary>
+    public static GameObject? CreateTargetEffect(UnitController from, UnitController to, TargetEffect te) =>
+        te._Effect is not { } fx ? null : OnBonePose(from, to, fx, te._BoneType, te._MoveType, te._AttachType);
+
+    // An effect placed on a bone of `on`: the bone's place by the move type and offset; turned by the bone
+    // and then by the row's angles, or by the angles alone when the effect centres on the hit (no bone: no
+    // turn); attached where the row says. It belongs to uc.
+    static GameObject? OnBonePose(UnitController uc, UnitController on, EffectBase fx, BONE_NAME_TYPE boneType, EFFECT_MOVE_TYPE moveType,
+        EFFECT_ATTACH_TYPE attachType)
     {
-        if (te._Effect is not { } fx)
+        if (BattleManager._skip_active_resource)
             return null;
-        Vector3 bone = te._BoneType == BONE_NAME_TYPE.None ? Vector3.Zero : to.GetBonePosition(BoneNames.Of(te._BoneType), Vector3.Zero);
-        Vector3 position = UnitController.TargetPosition(from, to, fx._Position.ToVectorX(), te._IsIgnoreRadius != 0, bone).ToVector3();
-        return CreateEffectBase(from, to, fx, position);
+        Vector3 position = on.GetBonePosition(BoneNames.Of(boneType), moveType, fx._Position, attachType, out Transform? bone, out Transform? parent);
+        Quaternion rotation = bone == null ? Quaternion.Identity : fx._HitEffectCenterLocation ? Euler(fx._Rotation) : bone.Rotation * Euler(fx._Rotation);
+        GameObject? go = CreateEffect(uc, position, rotation, fx._Scale, fx._Prefab, false, false);
+        if (go != null && parent != null && EngineObject.Exists(parent.GameObject) && go.Transform.Parent != parent)
+            go.Transform.SetParent(parent, true);
+        return go;
     }
 
     /// <summary>
@@ -101,7 +111,4 @@ public static partial class SystemManager
         bool targetsOther = BattleManager.GetTargetTeamNumber(CHAR_TYPE.COMM) != army?._TeamNumber;
         return targetsOther == (charType == CHAR_TYPE.ENEMY_COOP_TARGET) ? enemy : army;
     }
-
-    static Vector3 BoneOr(UnitController uc, BONE_NAME_TYPE bone) =>
-        bone == BONE_NAME_TYPE.None ? uc.transformX.positionV3 : uc.GetBonePosition(BoneNames.Of(bone), uc.transformX.positionV3);
 }

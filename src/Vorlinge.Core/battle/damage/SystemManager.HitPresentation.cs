@@ -178,13 +178,31 @@ public static partial class SystemManager
         return Quaternion.CreateFromYawPitchRoll(degrees.Y * deg, degrees.X * deg, degrees.Z * deg);
     }
 
-    /// <summary>One effect object from the pools; none for an empty name or while resources are skipped.</summary>
+    /// <summary>
+    /// One effect object taken from the effect pool under the pool's own transform; none for an empty
+    /// name, a template the pool cannot make, or while resources are skipped. A view that shows effects
+    /// its own way answers first.
+    /// </summary>
     public static GameObject? CreateEffect(UnitController uc, Vector3 worldPos, Quaternion worldRot, float scale, string? name,
         bool alwaysShow, bool forcePause)
     {
         if (string.IsNullOrEmpty(name) || BattleManager._skip_active_resource)
             return null;
-        return Battle.Simulation.BattleManager.View.CreateEffect(uc, worldPos, worldRot, scale, name, alwaysShow, forcePause);
+        IBattlePresentation view = Battle.Simulation.BattleManager.View;
+        if (view.CreateEffect(uc, worldPos, worldRot, scale, name, alwaysShow, forcePause) is { } shown)
+            return shown;
+        return TakeEffect(view, uc, worldPos, worldRot, scale, name, Map.FxManager._instance?.Transform, alwaysShow, forcePause, false);
+    }
+
+    // An effect from the pool, bound by the view to its owner (none when it is always shown).
+    static GameObject? TakeEffect(IBattlePresentation view, UnitController uc, Vector3 worldPos, Quaternion worldRot, float scale, string path,
+        Transform? parent, bool alwaysShow, bool forcePause, bool screenLayer)
+    {
+        view.PrepareEffect(path);
+        if (Map.FxManager.GetFX(path, worldPos, worldRot, scale, parent, BattleManager._skip_active_resource) is not { } fx)
+            return null;
+        view.OnEffectTaken(alwaysShow ? null : uc, fx.GameObject, scale, forcePause, screenLayer);
+        return fx.GameObject;
     }
 
     /// <summary>The broken-freeze effect at the unit's place, scaled by its radius.</summary>

@@ -23,8 +23,18 @@ public interface IBattlePresentation
     /// <summary>One effect object of a skill-effect row on the target; none when the view makes none.</summary>
     GameObject? CreateSkillEffect(UnitController uc, UnitController uc_t, SkillEffectData data, bool alwaysShow) => null;
 
+    /// <summary>An effect the view shows its own way; none lets the effect pool make it.</summary>
     GameObject? CreateEffect(UnitController uc, Vector3 worldPos, Quaternion worldRot, float scale, string name, bool alwaysShow,
         bool forcePause) => null;
+
+    /// <summary>The template of an effect about to be taken from the pool is made ready, where the view draws effects.</summary>
+    void PrepareEffect(string path) { }
+
+    /// <summary>
+    /// An effect object just taken from the pool: the view scales its particles, binds it to its owner
+    /// (none: always shown) and, for the field, puts it on the effect layer; the screen layer keeps the template's.
+    /// </summary>
+    void OnEffectTaken(UnitController? owner, GameObject fx, float scale, bool forcePause, bool screenLayer) { }
 
     /// <summary>Stretches an effect toward its target over the distance, at the given rate.</summary>
     void ScaleEffectToTarget(GameObject fx, float distance, float value) { }
@@ -33,7 +43,7 @@ public interface IBattlePresentation
 
     void ShowUISkillEffect(UnitController uc, int fxID) { }
 
-    /// <summary>One effect object of the screen layer (the interface camera's); none when the view makes none.</summary>
+    /// <summary>One effect object of the screen layer the view shows its own way; none lets the effect pool make it.</summary>
     GameObject? CreateEffect_UICamera(UnitController uc, Vector3 worldPos, Quaternion worldRot, float scale, string name, bool alwaysShow,
         bool forcePause) => null;
 

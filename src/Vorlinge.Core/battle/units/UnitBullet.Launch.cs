@@ -105,8 +105,8 @@ public partial class UnitBullet
     /// lands on every peer whether or not that peer has the art.
     /// </summary>
     static UnitBullet? GetBullet(string path, VectorX position, Quaternion rotation, float scale, Transform? pool, bool skip) =>
-        FxManager.Get<UnitBullet>(path, position, rotation, scale, pool, skip)
-        ?? (skip ? null : FxManager.Get<UnitBullet>(path, position, rotation, scale, pool, true));
+        FxManager.GetBullet(path, position, rotation, scale, pool, skip)
+        ?? (skip ? null : FxManager.GetBullet(path, position, rotation, scale, pool, true));
 
     /// <summary>The start point from uc toward uc_t with an offset (x sideways, y up, z forward) in parent's space.</summary>
     public static VectorX UnitPosition(UnitController uc, UnitController uc_t, VectorX position, Transform? parent) =>

@@ -1,9 +1,9 @@
 // The 3D world's share of what the battle shows: camera shakes, the event scripts' camera looks,
-// the end shot, hit sparks, unit sounds and the effects of units' actions go to the battle camera,
-// the sound manager and the world view; everything, these included, also goes on to the
-// presentation this one was laid over, whose answers are the ones the battle gets (an effect
-// object the world makes where that one makes none is only held to be put away). So laying it
-// over changes nothing the battle reads.
+// the end shot, hit sparks and unit sounds go to the battle camera, the sound manager and the world
+// view, and the effects the pool makes get their generated templates; everything, these included,
+// also goes on to the presentation this one was laid over, whose answers are the ones the battle
+// gets. So laying it over changes nothing the battle reads.
+using Vorlinge.Battle.Map;
 using Vorlinge.Battle.Units;
 
 namespace Vorlinge.Battle.Presentation;
@@ -93,10 +93,24 @@ public sealed partial class BattleWorldPresentation : ILayeredPresentation
         _inner.OnBossGroggyEnd();
     }
 
-    /// <summary>The effect the presentation underneath makes; where it makes none, the world shows one of its own.</summary>
+    /// <summary>The effect the presentation underneath shows its own way; otherwise the effect pool makes it.</summary>
     public GameObject? CreateEffect(UnitController uc, Vector3 worldPos, Quaternion worldRot, float scale, string name, bool alwaysShow,
         bool forcePause) =>
-        _inner.CreateEffect(uc, worldPos, worldRot, scale, name, alwaysShow, forcePause) ?? _world.ElementEffect(uc, name, worldPos, worldRot, scale);
+        _inner.CreateEffect(uc, worldPos, worldRot, scale, name, alwaysShow, forcePause);
+
+    /// <summary>An effect path without an asset gets the world's generated template before the pool is asked for it.</summary>
+    public void PrepareEffect(string path)
+    {
+        GeneratedEffects.Prepare(path);
+        _inner.PrepareEffect(path);
+    }
+
+    /// <summary>A pooled effect's value tracks follow its owner's pauses (none: always shown).</summary>
+    public void OnEffectTaken(UnitController? owner, GameObject fx, float scale, bool forcePause, bool screenLayer)
+    {
+        fx.GetComponent<MaterialFX>()?.SetUnitcontroller(owner, forcePause);
+        _inner.OnEffectTaken(owner, fx, scale, forcePause, screenLayer);
+    }
 
     public void ScaleEffectToTarget(GameObject fx, float distance, float value)
     {

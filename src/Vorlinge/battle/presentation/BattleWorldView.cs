@@ -49,8 +49,7 @@ public sealed class BattleWorldView : ScriptComponent, IDrawContributor
     public void Step(float seconds)
     {
         _Particles.Step(MathF.Min(seconds, 0.1f));
-        // An aura whose sequence has ended has put itself away; nothing reuses it. An effect attached to a
-        // unit goes with the unit's object.
+        // An aura whose sequence has ended has put itself away; nothing reuses it.
         for (int i = _effects.Count - 1; i >= 0; i--)
         {
             if (_effects[i].IsDestroyed || !_effects[i].GameObject.ActiveSelf)
@@ -98,28 +97,6 @@ public sealed class BattleWorldView : ScriptComponent, IDrawContributor
         ParticleFX fx = go.AddComponent<ParticleFX>();
         fx.Play(0f, 0.2f, 1.2f, 0.4f);
         _effects.Add(fx);
-    }
-
-    /// <summary>
-    /// An effect of a unit's action element where no effect asset is drawn: a short emitter of sparks
-    /// in the unit's colour, sized by the effect's scale, that puts itself away when done.
-    /// </summary>
-    public GameObject ElementEffect(UnitController uc, string name, Vector3 at, Quaternion rotation, float scale)
-    {
-        var go = new GameObject("fx_" + name.Replace('/', '_'));
-        go.Transform.Position = at;
-        go.Transform.Rotation = rotation;
-        ParticleEmitter emitter = go.AddComponent<ParticleEmitter>();
-        emitter.Color = MonsterPalette.Mix(ModelOf(uc).Main, Color.White, 0.5f);
-        emitter.Rate = 30f;
-        emitter.StartSpeed = 1.2f;
-        emitter.StartSize = 0.06f * MathF.Max(scale, 0.25f);
-        ParticleFX fx = go.AddComponent<ParticleFX>();
-        fx.Play(0f, 0.1f, 0.5f, 0.3f);
-        // It stands for an effect asset, which carries the effect component a skill's darkening looks for.
-        go.AddComponent<UnitFX>();
-        _effects.Add(fx);
-        return go;
     }
 
     static bool Drawn(UnitController? uc) =>

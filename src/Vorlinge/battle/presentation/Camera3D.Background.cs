@@ -1,6 +1,7 @@
 // The battle camera's hold on the scene background: the colour fader on the "Background" object,
 // set up once when first fetched, which the skill fade drives with its background factor; and what
 // the skill fade shows in the window.
+using Vorlinge.Battle.Map;
 using Vorlinge.Battle.Units;
 
 namespace Vorlinge.Battle.Presentation;

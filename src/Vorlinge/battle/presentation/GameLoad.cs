@@ -133,6 +133,13 @@ public sealed partial class GameLoad : ScriptComponent, IDrawContributor
             case "model":
                 FxManager.NewController(item.Path);
                 break;
+            case "effect":
+                GeneratedEffects.Prepare(item.Path);
+                FxManager.NewFX(item.Path);
+                break;
+            case "bullet":
+                FxManager.NewBullet(item.Path);
+                break;
             case "sound":
                 _ = SoundManager._instance;
                 SoundManager.NewAudio(item.Path);

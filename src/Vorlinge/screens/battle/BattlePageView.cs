@@ -191,6 +191,11 @@ public sealed class BattlePageView : ILayeredPresentation
 
     public GameObject? CreateEffect(UnitController uc, Vector3 worldPos, Quaternion worldRot, float scale, string name, bool alwaysShow, bool forcePause) => Inner.CreateEffect(uc, worldPos, worldRot, scale, name, alwaysShow, forcePause);
 
+    public void PrepareEffect(string path) => Inner.PrepareEffect(path);
+
+    public void OnEffectTaken(UnitController? owner, GameObject fx, float scale, bool forcePause, bool screenLayer) =>
+        Inner.OnEffectTaken(owner, fx, scale, forcePause, screenLayer);
+
     public void ShowDefSpellEffect(UnitController uc, UnitController uc_t, long skillID) => Inner.ShowDefSpellEffect(uc, uc_t, skillID);
 
     public void ShowUISkillEffect(UnitController uc, int fxID) => Inner.ShowUISkillEffect(uc, fxID);

@@ -2,7 +2,7 @@
 // of a beam-like effect from its caster towards its target, one fixed step at a time.
 using System.Collections;
 
-namespace Vorlinge.Battle.Presentation;
+namespace Vorlinge.Battle.Map;
 
 public sealed class UnitFX : MonoBase
 {

@@ -1,0 +1,46 @@
+// Made-up art for the battle's effect templates: an effect path with no asset of its own gets a
+// template the effect pool copies, a short burst of sparks in the colour of the element its path
+// names, that fades in, holds, fades out and puts itself back into the pool. The same path always
+// gives the same template.
+using Vorlinge.Battle.Map;
+
+namespace Vorlinge.Battle.Presentation;
+
+public static class GeneratedEffects
+{
+    public const float FadeIn = 0.1f, Hold = 0.5f, FadeOut = 0.3f;
+
+    /// <summary>Registers the generated template of the path unless it has one; the pool loads it on its first take.</summary>
+    public static void Prepare(string path)
+    {
+        if (string.IsNullOrEmpty(path) || ResourceManager.Layouts.IsRegistered(path) || ResourceManager._LoadDic.ContainsKey(path))
+            return;
+        ResourceManager.Layouts.Register(path, root => Build(root, ColorOf(path)));
+    }
+
+    /// <summary>The sparks' colour: the element a part of the path names, else a pale white.</summary>
+    public static Color ColorOf(string path)
+    {
+        foreach (ATTRIBUTE_TYPE element in new[] { ATTRIBUTE_TYPE.FIRE, ATTRIBUTE_TYPE.WATER, ATTRIBUTE_TYPE.WIND, ATTRIBUTE_TYPE.LIGHT, ATTRIBUTE_TYPE.DARK })
+        {
+            if (path.Contains(element.ToString(), StringComparison.OrdinalIgnoreCase))
+                return MonsterPalette.Mix(MonsterPalette.Body(element), Color.White, 0.35f);
+        }
+        return MonsterPalette.Mix(Color.White, MonsterPalette.Body(ATTRIBUTE_TYPE.LIGHT), 0.2f);
+    }
+
+    static void Build(GameObject root, Color color)
+    {
+        root.AddComponent<UnitFX>();
+        ParticleEmitter emitter = root.AddComponent<ParticleEmitter>();
+        emitter.Color = color;
+        emitter.Rate = 30f;
+        emitter.StartSpeed = 1.2f;
+        emitter.StartSize = 0.06f;
+        ParticleFX fx = root.AddComponent<ParticleFX>();
+        fx._PlayType = ParticleFX.PlayType.FADE_ALPHA;
+        fx._FadeInTimes = FadeIn;
+        fx._DelayTimes = Hold;
+        fx._FadeOutTimes = FadeOut;
+    }
+}
