@@ -39,6 +39,15 @@ public sealed class TvPageTests : IDisposable
     static string RecordRow(UIResources row) =>
         $"{Result(row)} {Plain(Label(Part(row, "army_info"), "name_label"))} v {Plain(Label(Part(row, "enemy_info"), "name_label"))}";
 
+    // Another player signed up first, then the player whose lobby the test goes on in.
+    (long Other, UI_LobbyMap Lobby, long Me) TwoPlayers(string otherDevice, string device)
+    {
+        _rig.Lobby(otherDevice);
+        long other = _rig.Player;
+        UI_LobbyMap lobby = _rig.Lobby(device);
+        return (other, lobby, _rig.Player);
+    }
+
     UI_TV OpenTv(UI_LobbyMap lobby)
     {
         _rig.Tap(lobby.GetUIResources(), "tv_btn");
@@ -462,10 +471,7 @@ public sealed class TvPageTests : IDisposable
     [Fact]
     public void A_hall_of_fame_replay_draws_its_grades_scene_once_before_the_stage_draws()
     {
-        _rig.Lobby("tv-hof-foe");
-        long foe = _rig.Player;
-        UI_LobbyMap lobby = _rig.Lobby("tv-hof-viewer");
-        long me = _rig.Player;
+        (long foe, UI_LobbyMap lobby, long me) = TwoPlayers("tv-hof-foe", "tv-hof-viewer");
         const long seed = 77;
         _rig.Server.KeepReplay(new Vorlinge.Server.Realtime.RelayBattleEnd("m-hof", seed, [me, foe], [1, 0], [], [], null));
         string[] scenes = [.. Enumerable.Range(0, 10).Select(i => "Stage_Hof_" + i)];
