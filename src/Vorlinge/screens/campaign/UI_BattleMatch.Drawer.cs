@@ -38,6 +38,11 @@ public partial class UI_BattleMatch
     public static void BattleMatchDeckInfo(UIResources? parent, GAME_MODE mode, WantedDeckData? wdd, BATTLE_TYPE battleType, bool isHideSpell, bool isShowRune) =>
         BattleMatch_WantedDeckData(parent, mode, wdd, battleType, isHideSpell, isShowRune);
 
+    /// <summary>One side of the battle loading panel, drawn as the battle's mode and kind draw a deck panel.</summary>
+    public static void FillLoadingSide(UIResources side, PlayerSession.IBattleDeck? deck, bool isEnemy, bool hideSpells) =>
+        BattleMatchDeckInfo(side, PlayerSession._game_mode, deck as BaseDeckData, isEnemy, "FFFFFF",
+            YeldExtensions.ToBattleType(BattleManager._PVP_Mode, PlayerSession._arena_mode.GetTier()), hideSpells, false);
+
     /// <summary>
     /// A world tournament or championship battle keeps the opponent unknown until it is fought;
     /// replays, spectating and contest rooms always show who fought.
