@@ -216,6 +216,38 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
         Assert.Equal(1L, ArenaMatchingManager._ArenaReadyTable._def_table!._account_id);
     }
 
+    // The first visit's guide rings the start button only while it is the player's current guide,
+    // and a tap on the button under the ring still starts the battle.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_first_visits_guide_rings_the_start_button_which_still_takes_the_tap(bool guideRuns)
+    {
+        _rig.Lobby("first-arena-guide");
+        GameManager.Keep(new TutorialTable { _DataList = [new TutorialData { _ID = 9133, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_FIRST_ENTER_ARENA }] });
+        UserTutorialTable tutorials = PlayerSession._UserTable!._UserTutorialTable!;
+        tutorials.SetServerList([]);
+        tutorials._CurrentTutorial = guideRuns ? tutorials.FindByKey(TUTORIAL_KEY_INDEX.TUTORIAL_FIRST_ENTER_ARENA) : null;
+        BattleManager._PVP_Mode = BattleManager.PVP_MODE_REGULAR;
+        bool started = false;
+        UIBattle_ArenaDeckSelect.StartPressed = () => started = true;
+        try
+        {
+            UIBattle_ArenaDeckSelect page = Open(ARENA_MODE.PVP);
+            GameObject guide = UIBattle_ArenaSearch.Res(page._object)!.GetData<GameObject>(UIBattle_ArenaDeckSelect.FirstArenaGuide)!;
+            Assert.Equal(guideRuns, guide.ActiveInHierarchy);
+            GameObject start = RankedRoad.DeckPanel(page)!.GetData<GameObject>("ok_btn")!;
+            Assert.Equal(start.Transform.Position, guide.Transform.Position);
+            PressStart(page);
+            _rig.Client.PumpIdle();
+            Assert.True(started);
+        }
+        finally
+        {
+            UIBattle_ArenaDeckSelect.StartPressed = null;
+        }
+    }
+
     // The friendly deck choice the player opens from the chat window, as its proposer.
     (long Me, UIResources Root) ProposersPage(string device)
     {

@@ -45,4 +45,36 @@ public sealed class DeckSelectTournamentChecksTests
         Assert.Null(UiManager.FindPage<UIBattle_ArenaSearch>());
         Assert.Equal(stays, UiManager.FindPage<UIBattle_ArenaDeckSelect>() == page);
     }
+
+    // The battle loading panel of a signed-in game keeps a tournament or championship opponent
+    // unknown until the battle is fought; a replay of one, and any other battle, names both players.
+    [Theory]
+    [InlineData(8L, GAME_MODE.ARENA, true)]
+    [InlineData(16L, GAME_MODE.ARENA, true)]
+    [InlineData(16L, GAME_MODE.ARENA_REPLAY, false)]
+    [InlineData(0L, GAME_MODE.ARENA, false)]
+    public void The_loading_panel_keeps_a_tournament_opponent_unknown_until_fought(long pvp, GAME_MODE mode, bool unknown)
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        rig.Lobby("loading-opponent-" + pvp + mode);
+        (GAME_MODE gameBefore, long pvpBefore) = (PlayerSession._game_mode, BattleManager._PVP_Mode);
+        (PlayerSession._game_mode, BattleManager._PVP_Mode) = (mode, pvp);
+        PlayerSession._atk_table = new UserDeckData { _user_name = "Ann", _trophy = 900 };
+        PlayerSession._def_table = new UserDeckData { _user_name = "Bo", _trophy = 1200 };
+        try
+        {
+            UiManager.StartBattleFade();
+            UIResources match = UiManager._instance!._BattleFadeObject!.GetComponent<UIResources>()!.GetData<GameObject>("Match")!.GetComponent<UIResources>()!;
+            string Name(string side) => Vorlinge.Tests.Screens.Records.RecordRowText.Plain(
+                match.GetData<GameObject>(side)!.GetComponent<UIResources>()!.GetData<UILabel>("army_name_label")!.Text);
+            Assert.Equal(("Ann", unknown ? StringTable.GetText(Vorlinge.Screens.Campaign.UI_BattleMatch.HiddenOwnerTextId) : "Bo"), (Name("army_info"), Name("enemy_info")));
+        }
+        finally
+        {
+            UiManager.EndBattleFade();
+            (PlayerSession._game_mode, BattleManager._PVP_Mode) = (gameBefore, pvpBefore);
+            PlayerSession._atk_table = null;
+            PlayerSession._def_table = null;
+        }
+    }
 }

@@ -20,6 +20,8 @@ public partial class GameManager : Singleton<GameManager>
         // A price the wallet cannot pay opens the shared shortage popup.
         UI.Widgets.Goods.UICommon_CurrencyProcess.Install();
         Screens.Events.UI_EventNotice.Install();
+        // The battle loading panel draws both sides with the deck panels' drawer.
+        UiManager.FillDeckSide = Screens.Campaign.UI_BattleMatch.FillLoadingSide;
         // The game server's chat-info replies connect the chat client.
         Screens.Social.ChatManager.Install();
         // The tutorial's actions, its click filter and its pages.

@@ -168,6 +168,55 @@ public sealed class CampaignBattleRoadTests : IDisposable
         Assert.Same(entry, OnTop<UI_BattleMatch>());
     }
 
+    // The drawer keeps a world tournament or championship opponent unknown (name, guild and trophies)
+    // while the battle is still to be fought; the player's own panel, a replay, a spectated battle
+    // and any other battle show who fights. A guild battle's hidden spells cover only held spells.
+    [Theory]
+    [InlineData(8L, GAME_MODE.ARENA, true, true)]
+    [InlineData(16L, GAME_MODE.ARENA, true, true)]
+    [InlineData(8L, GAME_MODE.ARENA, false, false)]
+    [InlineData(16L, GAME_MODE.ARENA_REPLAY, true, false)]
+    [InlineData(8L, GAME_MODE.ARENA_SPECTATE, true, false)]
+    [InlineData(0L, GAME_MODE.ARENA, true, false)]
+    public void The_deck_drawer_hides_only_a_tournament_opponent_still_to_be_fought(long pvp, GAME_MODE mode, bool enemy, bool hidden)
+    {
+        UI_BattleMatch entry = FirstStageEntry("campaign-drawer-" + pvp + mode + enemy);
+        UIResources panel = entry.Resources!.GetData<GameObject>("Match")!.GetComponent<UIResources>()!.GetData<GameObject>("enemy_info")!.GetComponent<UIResources>()!;
+        var rival = new UserDeckData();
+        rival.SetData(PlayerSession._UserTable!, 1);
+        (rival._user_name, rival._trophy) = ("Rival", 1234);
+        string guild = rival._UserGuildTable?._guild_name ?? "";
+        long before = BattleManager._PVP_Mode;
+        try
+        {
+            BattleManager._PVP_Mode = pvp;
+            UI_BattleMatch.BattleMatchDeckInfo(panel, mode, rival, enemy, "FFFFFF", BATTLE_TYPE.REGULAR, false, false);
+        }
+        finally
+        {
+            BattleManager._PVP_Mode = before;
+        }
+        string unknown = StringTable.GetText(UI_BattleMatch.HiddenOwnerTextId);
+        Assert.Equal(hidden ? (unknown, unknown, "") : ("Rival", guild, "1,234"),
+            (Vorlinge.Tests.Screens.Records.RecordRowText.Plain(panel.GetData<UILabel>("army_name_label")!.Text), panel.GetData<UILabel>("guild_name_label")!.Text, panel.GetData<UILabel>("trophy_label_arena")!.Text));
+    }
+
+    [Fact]
+    public void A_guild_battles_hidden_spells_cover_held_spells_and_show_empty_slots_and_revealed_ones()
+    {
+        UI_BattleMatch entry = FirstStageEntry("campaign-drawer-guild");
+        UIResources panel = entry.Resources!.GetData<GameObject>("Match")!.GetComponent<UIResources>()!.GetData<GameObject>("enemy_info")!.GetComponent<UIResources>()!;
+        var rival = new UserDeckData();
+        rival.SetData(PlayerSession._UserTable!, 1);
+        UserSkillData held = entry._DefDeckData!._BattleDeckTable!._UserSkillList!.First(s => s is { _ID: > 0 })!;
+        rival._BattleDeckTable!._UserSkillList = [held, null, held];
+        UI_BattleMatch.BattleMatchDeckInfo(panel, GAME_MODE.ARENA, rival, true, "FFFFFF", BATTLE_TYPE.GUILDWAR, true, false, [false, false, true]);
+        List<GameObject> slots = panel.GetList<GameObject>("SkillList")!;
+        string Drawn(int i) => slots[i].GetComponent<UIResources>()!.GetData<GameObject>("enemy_spell_mark")!.ActiveSelf ? "mark" : "card";
+        // Held and hidden, empty, revealed.
+        Assert.Equal(["mark", "card", "card"], Enumerable.Range(0, 3).Select(Drawn));
+    }
+
     // A tap on a monster of either panel opens that monster's information at once, the opponent's from
     // the stage's deck and the player's from the selected preset; closing it comes back to the entry.
     [Fact]

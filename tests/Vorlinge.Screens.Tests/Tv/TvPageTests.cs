@@ -39,6 +39,15 @@ public sealed class TvPageTests : IDisposable
     static string RecordRow(UIResources row) =>
         $"{Result(row)} {Plain(Label(Part(row, "army_info"), "name_label"))} v {Plain(Label(Part(row, "enemy_info"), "name_label"))}";
 
+    // Another player signed up first, then the player whose lobby the test goes on in.
+    (long Other, UI_LobbyMap Lobby, long Me) TwoPlayers(string otherDevice, string device)
+    {
+        _rig.Lobby(otherDevice);
+        long other = _rig.Player;
+        UI_LobbyMap lobby = _rig.Lobby(device);
+        return (other, lobby, _rig.Player);
+    }
+
     UI_TV OpenTv(UI_LobbyMap lobby)
     {
         _rig.Tap(lobby.GetUIResources(), "tv_btn");
@@ -455,6 +464,52 @@ public sealed class TvPageTests : IDisposable
         Assert.Equal((foe, me), (((UserDeckData)PlayerSession._atk_table!)._account_id, ((UserDeckData)PlayerSession._def_table!)._account_id));
         // The battle plays the downloaded file's recorded inputs.
         Assert.Equal("m-kept", Vorlinge.Battle.Simulation.BattleManager._ArenaReplayRecord?._match_id);
+    }
+
+    // A hall-of-fame replay reads its grade's scene once before the battle's stage draws its own,
+    // so with a grade of several scenes the stage is the second draw of the replay's seed.
+    [Fact]
+    public void A_hall_of_fame_replay_draws_its_grades_scene_once_before_the_stage_draws()
+    {
+        (long foe, UI_LobbyMap lobby, long me) = TwoPlayers("tv-hof-foe", "tv-hof-viewer");
+        const long seed = 77;
+        _rig.Server.KeepReplay(new Vorlinge.Server.Realtime.RelayBattleEnd("m-hof", seed, [me, foe], [1, 0], [], [], null));
+        string[] scenes = [.. Enumerable.Range(0, 10).Select(i => "Stage_Hof_" + i)];
+        int first, second;
+        using (RandomSync.Isolate())
+        {
+            RandomSync.Init(unchecked((ulong)seed));
+            first = RandomSync.Range(0, scenes.Length);
+            second = RandomSync.Range(0, scenes.Length);
+        }
+        // Two different draws, so the stage tells whether one draw went before it.
+        Assert.NotEqual(first, second);
+        var logged = new List<string>();
+        Action<LogEntry> sink = e => { lock (logged) logged.Add(e.Message); };
+        EngineLog.AddSink(sink);
+        try
+        {
+            UI_TV tv = OpenTv(lobby);
+            SwitchTo(tv, 1);
+            _rig.Tap(tv.DrawnRows(TAB.REPLAY_HOF).Single(), "view_btn");
+            _rig.Client.PumpIdle();
+            var choice = _rig.Top<UI_ReplayOptionSelect>();
+            Assert.Equal(UI_ReplayOptionSelect.ReplayMode.HOF, choice._replay_mode);
+            // Every grade the replay's decks may carry lists the ten scenes.
+            GameManager.Keep(new ArenaTrophyGradeTable { _DataList = [.. Enumerable.Range(0, 40).Select(g => new ArenaTrophyGradeData { _ID = g, _scene = string.Join(",", scenes) })] });
+            _rig.Tap(choice.Layout, "left_btn");
+            _rig.Client.PumpIdle();
+            _rig.Frames(40);
+            Assert.True(choice._started);
+            string stage;
+            lock (logged)
+                stage = logged.Last(l => l.Contains("replay: battle on the stage", StringComparison.Ordinal));
+            Assert.EndsWith("stage " + scenes[second], stage);
+        }
+        finally
+        {
+            EngineLog.RemoveSink(sink);
+        }
     }
 
     [Fact]

@@ -10,68 +10,138 @@ public partial class UI_BattleMatch
     /// <summary>The text of a stage deck's owner line.</summary>
     public const int NpcOwnerTextId = 10426;
 
-    /// <summary>Draws a deck by its kind: a player's deck or a stage's; any other deck, or none, draws nothing.
-    /// Hidden spells stay hidden except the slots marked in <paramref name="revealed"/>.</summary>
+    /// <summary>The name and guild of an opponent whose identity the battle keeps hidden.</summary>
+    public const int HiddenOwnerTextId = 12005;
+
+    /// <summary>Draws a deck by its kind: a player's deck, a stage's or a wanted NPC's; any other deck, or none, draws nothing.
+    /// Hidden spells stay hidden except the slots marked in <paramref name="revealed"/> (a guild battle deck's own marks when none are given).</summary>
     public static void BattleMatchDeckInfo(UIResources? parent, GAME_MODE mode, BaseDeckData? bdd, bool is_enemy, string defaultcode, BATTLE_TYPE battleType,
         bool isHideSpell, bool isShowRune, bool[]? revealed = null)
     {
         switch (bdd)
         {
             case UserDeckData udd:
-                BattleMatch_UserDeckData(parent, mode, udd, is_enemy, battleType, isHideSpell, isShowRune, revealed);
+                BattleMatch_UserDeckData(parent, mode, udd, is_enemy, defaultcode, battleType, isHideSpell, isShowRune, revealed);
                 break;
             case StageDeckData sdd:
                 BattleMatch_StageDeckData(parent, mode, sdd, battleType, isHideSpell, isShowRune);
                 break;
+            case WantedDeckData wdd:
+                BattleMatch_WantedDeckData(parent, mode, wdd, battleType, isHideSpell, isShowRune);
+                break;
         }
-        _ = defaultcode;
     }
 
     public static void BattleMatchDeckInfo(UIResources? parent, GAME_MODE mode, StageDeckData? sdd, BATTLE_TYPE battleType, bool isHideSpell, bool isShowRune) =>
         BattleMatch_StageDeckData(parent, mode, sdd, battleType, isHideSpell, isShowRune);
 
-    static void BattleMatch_UserDeckData(UIResources? parent, GAME_MODE mode, UserDeckData udd, bool is_enemy, BATTLE_TYPE battleType, bool isHideSpell, bool isShowRune,
-        bool[]? revealed)
+    public static void BattleMatchDeckInfo(UIResources? parent, GAME_MODE mode, WantedDeckData? wdd, BATTLE_TYPE battleType, bool isHideSpell, bool isShowRune) =>
+        BattleMatch_WantedDeckData(parent, mode, wdd, battleType, isHideSpell, isShowRune);
+
+    /// <summary>One side of the battle loading panel, drawn as the battle's mode and kind draw a deck panel.</summary>
+    public static void FillLoadingSide(UIResources side, PlayerSession.IBattleDeck? deck, bool isEnemy, bool hideSpells) =>
+        BattleMatchDeckInfo(side, PlayerSession._game_mode, deck as BaseDeckData, isEnemy, "FFFFFF",
+            YeldExtensions.ToBattleType(BattleManager._PVP_Mode, PlayerSession._arena_mode.GetTier()), hideSpells, false);
+
+    /// <summary>
+    /// A world tournament or championship battle keeps the opponent unknown until it is fought;
+    /// replays, spectating and contest rooms always show who fought.
+    /// </summary>
+    public static bool IsAnonymousOpponent(GAME_MODE mode, bool is_enemy) =>
+        is_enemy && mode is not (GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE)
+        && PlayerSession._arena_mode != ARENA_MODE.GOODWILL_CONTEST && BattleManager._PVP_Mode is 8 or 16;
+
+    static void BattleMatch_UserDeckData(UIResources? parent, GAME_MODE mode, UserDeckData udd, bool is_enemy, string defaultcode, BATTLE_TYPE battleType,
+        bool isHideSpell, bool isShowRune, bool[]? revealed)
     {
         if (parent == null)
             return;
-        Show(parent, "guildbattle_buff", battleType == BATTLE_TYPE.GUILDWAR);
+        GuildBattleBuffs(parent, udd, battleType);
         if (mode is >= GAME_MODE.ARENA and <= GAME_MODE.WANTED or GAME_MODE.LOG_BATTLE)
         {
             Show(parent, "summoner_face2_icon", true);
             Show(parent, "Arena_summoner_slot", false);
-            Text(parent, "guild_name_label", udd._UserGuildTable?._guild_name ?? "");
-            Text(parent, "army_name_label", udd._user_name);
-            Text(parent, "trophy_label_arena", udd._trophy.ToString("N0", CultureInfo.InvariantCulture));
+            UIResources? face = Nested(parent, "summoner_face2_icon");
+            if (IsAnonymousOpponent(mode, is_enemy))
+            {
+                Text(parent, "guild_name_label", HiddenOwnerTextId);
+                Text(parent, "army_name_label", HiddenOwnerTextId);
+                Text(parent, "trophy_label_arena", "");
+                UIIcon.SetSummonerRankIcon(face, 0, 1, 2, 0, 0, is_enemy, false, null, -1, -1, -1);
+            }
+            else
+            {
+                Text(parent, "guild_name_label", udd._UserGuildTable?._guild_name ?? "");
+                if (Label(parent, "army_name_label") is { } name)
+                    Lobby.UI_LobbyMap.DrawNameWithTitle(name, udd._user_name, udd._before_season_trophy, udd._before_season_rank, defaultcode);
+                Text(parent, "trophy_label_arena", udd._trophy.ToString("N0", CultureInfo.InvariantCulture));
+                UIIcon.SetSummonerRankIcon(face, udd._summoner_id, udd._summoner_type, udd._grade, udd._trophy, udd._ranking, is_enemy, false, null, -1,
+                    udd._before_season_rank, udd._before_season_trophy);
+            }
+            // The emblem still tells the opponent's standing when the name does not.
             UIIcon.SetArenaRankIcon(Go(parent, "ArenaRankIcon"), udd._trophy, udd._ranking);
             Text(parent, "power_label", (udd._BattleDeckTable?._Power ?? 0).ToString("N0", CultureInfo.InvariantCulture));
             if (mode is GAME_MODE.NPC or GAME_MODE.WANTED)
                 AlignName(parent);
         }
-        _ = is_enemy;
         BattleMatch_DeckInfo(parent, mode, udd, battleType);
         SetDeckMonsterIconList(parent, udd._BattleDeckTable?._UserMonsterList, battleType, isShowRune);
-        SetDeckSpellIconList(parent, udd._BattleDeckTable?._UserSkillList, battleType, isHideSpell, revealed);
+        bool guildWar = battleType == BATTLE_TYPE.GUILDWAR;
+        SetDeckSpellIconList(parent, udd._BattleDeckTable?._UserSkillList, battleType, isHideSpell, guildWar ? revealed ?? udd._is_show_spell ?? [] : revealed);
+    }
+
+    // A guild battle shows the deck's guild passives, one icon each; any other battle hides the row.
+    static void GuildBattleBuffs(UIResources parent, UserDeckData udd, BATTLE_TYPE battleType)
+    {
+        if (Go(parent, "guildbattle_buff") is not { } row)
+            return;
+        bool guildWar = battleType == BATTLE_TYPE.GUILDWAR;
+        row.SetActiveX(guildWar);
+        if (!guildWar)
+            return;
+        List<Data.Social.GuildBattlePassiveConfigData> passives = udd.GetGuildBattlePassiveList(BattleManager.PVP_MODE_GUILD_WAR);
+        List<GameObject> icons = parent.GetList<GameObject>("GuildBuffList") ?? Res(row)?.GetList<GameObject>("GuildBuffList") ?? [];
+        for (int i = 0; i < icons.Count; i++)
+        {
+            icons[i].SetActiveX(i < passives.Count);
+            if (i < passives.Count && icons[i].GetComponent<UISprite>() is { } icon)
+                icon.SpriteName = passives[i]._GuildBattlePassive_Icon;
+        }
     }
 
     static void BattleMatch_StageDeckData(UIResources? parent, GAME_MODE mode, StageDeckData? sdd, BATTLE_TYPE battleType, bool isHideSpell, bool isShowRune)
     {
         if (parent == null || sdd == null)
             return;
-        Show(parent, "guildbattle_buff", false);
-        BattleMatch_DeckInfo(parent, mode, sdd, battleType);
-        SetDeckMonsterIconList(parent, sdd._BattleDeckTable?._UserMonsterList, battleType, isShowRune);
-        SetDeckSpellIconList(parent, sdd._BattleDeckTable?._UserSkillList, battleType, isHideSpell);
-        if (mode is not (GAME_MODE.NPC or GAME_MODE.TEST))
-            return;
         NpcSummonerData? summoner = sdd._StageData?._NPCSummonerData;
+        BattleMatch_NpcDeckData(parent, mode, sdd, battleType, isHideSpell, isShowRune, mode is GAME_MODE.NPC or GAME_MODE.TEST,
+            summoner?._faceIcon, summoner?.Name ?? "");
+    }
+
+    static void BattleMatch_WantedDeckData(UIResources? parent, GAME_MODE mode, WantedDeckData? wdd, BATTLE_TYPE battleType, bool isHideSpell, bool isShowRune)
+    {
+        if (parent == null || wdd == null)
+            return;
+        BattleMatch_NpcDeckData(parent, mode, wdd, battleType, isHideSpell, isShowRune, mode == GAME_MODE.WANTED, wdd._WantedFaceIcon, wdd._WantedName);
+    }
+
+    // An NPC's deck; in its own modes the panel shows the NPC's face and name in place of a player's portrait.
+    static void BattleMatch_NpcDeckData(UIResources parent, GAME_MODE mode, BaseDeckData deck, BATTLE_TYPE battleType, bool isHideSpell, bool isShowRune,
+        bool ownMode, string? faceIcon, string name)
+    {
+        Show(parent, "guildbattle_buff", false);
+        BattleMatch_DeckInfo(parent, mode, deck, battleType);
+        SetDeckMonsterIconList(parent, deck._BattleDeckTable?._UserMonsterList, battleType, isShowRune);
+        SetDeckSpellIconList(parent, deck._BattleDeckTable?._UserSkillList, battleType, isHideSpell);
+        if (!ownMode)
+            return;
         Show(parent, "summoner_face2_icon", false);
         Show(parent, "Arena_summoner_slot", true);
-        if (parent.GetData<UISprite>("enemyNpcFace_icon") is { } face && summoner != null)
-            face.SpriteName = summoner._faceIcon;
+        if (parent.GetData<UISprite>("enemyNpcFace_icon") is { } face && faceIcon != null)
+            face.SpriteName = faceIcon;
         Text(parent, "guild_name_label", NpcOwnerTextId);
-        Text(parent, "power_label", (sdd._BattleDeckTable?._Power ?? 0).ToString("N0", CultureInfo.InvariantCulture));
-        Text(parent, "army_name_label", summoner?.Name ?? "");
+        Text(parent, "power_label", (deck._BattleDeckTable?._Power ?? 0).ToString("N0", CultureInfo.InvariantCulture));
+        Text(parent, "army_name_label", name);
         AlignName(parent);
     }
 
@@ -138,7 +208,9 @@ public partial class UI_BattleMatch
             UIResources? slot = Res(slots[i]);
             if (slots[i].GetComponent<YDButton>() is { } button)
                 button.IsEnabled = s != null;
-            bool hidden = isHideSpell && !(revealed != null && i < revealed.Length && revealed[i]);
+            // A guild battle hides only the spells its owner holds: an empty slot shows as empty.
+            bool hidden = isHideSpell && !(revealed != null && i < revealed.Length && revealed[i])
+                && !(battleType == BATTLE_TYPE.GUILDWAR && revealed != null && s == null);
             Show(slot, "SpellIcon_Common", !hidden);
             Show(slot, "enemy_spell_mark", hidden);
             if (hidden)

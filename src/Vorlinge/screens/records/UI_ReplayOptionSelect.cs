@@ -175,12 +175,15 @@ public sealed class UI_ReplayOptionSelect : ArenaMenuPage
         {
             case ReplayMode.CHAMPIONSHIP:
                 if (pm != null) pm._ReplayPlayPath = TvOrProfile();
+                DrawGradeScene(ready);
                 log = _hof_data?._arenaLogData;
                 BattleManager._PVP_Mode = log?._PVP_Mode ?? ArenaReplayHofData.ChampionshipBattleMode;
+                _ = Vorlinge.Data.Modes.ModeStageRows.WorldChampionship()?.ChooseScene();
                 StartDraft(ARENA_MODE.WORLD_CHAMPIONSHIP, ready, log);
                 return true;
             case var _ when CarriesHof:
                 if (pm != null) pm._ReplayPlayPath = PlayerManager.REPLAY_PLAY_PATH.TV;
+                DrawGradeScene(ready);
                 log = _hof_data?._arenaLogData;
                 BattleManager._PVP_Mode = 0;
                 break;
@@ -211,6 +214,10 @@ public sealed class UI_ReplayOptionSelect : ArenaMenuPage
         SetBaseReplayInfo(ready, log);
         return true;
     }
+
+    // A hall-of-fame replay takes the scene draws its recorded start made before the stage's own,
+    // so the synchronised generator stands where that start left it; the scene itself is not used.
+    static void DrawGradeScene(ArenaReadyTable ready) => _ = TableStore._ArenaTrophyGradeTable?.FindGrade(ready._Grade)?._SceneNameSync;
 
     void StartDraft(ARENA_MODE mode, ArenaReadyTable ready, ArenaLogData? log)
     {

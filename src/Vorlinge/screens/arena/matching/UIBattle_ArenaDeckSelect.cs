@@ -121,6 +121,19 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
         OnFlush();
     }
 
+    /// <summary>The guide object over the start button of the layout, for the first visit's guide.</summary>
+    public const string FirstArenaGuide = "Tuto_ArenaDeckSelect";
+
+    // The first visit's guide points at the start button; the guide does not take the taps, so the
+    // button under it still starts the battle.
+    public override void OnPageFXAttach()
+    {
+        base.OnPageFXAttach();
+        if (Ut?._UserTutorialTable?._CurrentTutorial?._TutorialData?._tutorialKey == TUTORIAL_KEY_INDEX.TUTORIAL_FIRST_ENTER_ARENA
+            && EngineObject.Exists(_layoutObject))
+            UIBattle_ArenaSearch.Res(_layoutObject)?.GetData<GameObject>(FirstArenaGuide)?.SetActiveX(true);
+    }
+
     public override void OnPageActive(bool isActive)
     {
         base.OnPageActive(isActive);
