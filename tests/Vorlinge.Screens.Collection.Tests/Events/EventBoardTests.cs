@@ -161,6 +161,7 @@ public sealed class EventBoardTests : IDisposable
         Assert.Equal(0L, _on.Scalar($"SELECT COUNT(*) FROM package_choices WHERE player_id = {_on.Me} AND chosen_monster <> 0"));
         Assert.Equal("Lap 3: choose your monster.", popup.Resources!.GetData<UILabel>("top_label")!.Text);
         Assert.EndsWith(" X3", popup.Resources.GetData<UILabel>("item_label")!.Text, StringComparison.Ordinal);
+        Assert.Equal(Vorlinge.UI.Widgets.Icons.UIIcon.PackageSprite, Sub(popup.Resources, "RewardIcon_Common")!.GetData<UISprite>("reward_icon")!.SpriteName);
         _on.Lobby.UI.Run(0.3f);
         popup.OnClick_Detach();
         _on.Lobby.UI.Run(0.3f);

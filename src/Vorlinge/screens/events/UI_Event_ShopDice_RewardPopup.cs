@@ -37,7 +37,7 @@ public sealed class UI_Event_ShopDice_RewardPopup : Lobby.LobbyPopupPage
         Text(ui, "item_label", reward == null ? "" : string.Format(CultureInfo.InvariantCulture, "{0} X{1}", reward._Name, N0(reward._rewardItemCount)));
         Text(ui, "center_label", Str(10004, "OK"));
         if (_UserItemData != null)
-            SetIcon(Sub(Sub(ui, "item_base"), "RewardIcon_Common")?.GetData<UISprite>("reward_icon"), _UserItemData._Type, _UserItemData._Value);
+            SetIcon(Sub(ui, "RewardIcon_Common")?.GetData<UISprite>("reward_icon"), _UserItemData._Type, _UserItemData._Value);
     }
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
