@@ -84,8 +84,10 @@ public class UI_NPCStageList : CampaignPage
         Resources?.GameObject.SetActiveX(true);
         OnFlush();
         PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, _PageName);
-        // A tutorial waiting for a stage of this chapter to be locked, open or won starts here.
-        PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_STAGE_LIST_CHECK, _ChapterId);
+        // A tutorial waiting for a stage of this chapter to be locked, open or won starts here,
+        // unless the server has switched that guide off.
+        if (!RuntimeControlManager.IsShouldControl("1_150", false))
+            PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_STAGE_LIST_CHECK, _ChapterId);
     }
 
     // Opened on the way back from the first clear of a stage of this chapter: its clearing talk, once, over the list.
