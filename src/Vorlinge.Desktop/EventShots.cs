@@ -6,8 +6,9 @@
 // button opens the event board on its guide quest tab (shot), then its mission boards of summons, stars, levels, runes, guild support,
 // siege (campaign stages), honour boxes, mana stones and special summons
 // (a shot each) and the dice tab (shot), whose mission
-// is claimed for the dice points and whose button opens the dice board, rolled once (shot once the
-// marker has landed); back on the board, the box tab's mission pays the box points and its button
+// is claimed for the dice points and whose button opens the dice board, rolled once from the last
+// cell of its second lap into the third, whose choice package stops the walk (shot) for the monster
+// pick (shot once the marker has landed); back on the board, the box tab's mission pays the box points and its button
 // opens the box ladder (shot); back on the board, the attendance tab shows the day the login's
 // daily check counted (shot), the level-up package tab (shot) and the weekly calendar locked
 // until its pass is bought (shot), with the campaign package's chapters between them (shot, as a
@@ -251,6 +252,23 @@ public sealed class EventShots : ScriptComponent
                 Click(dice.Resources?.GetData<GameObject>("dice_info")?.GetComponent<UIResources>()?.GetData<GameObject>("dice_btn"));
                 Next(Step.Rolled);
                 break;
+            // The roll passes the start into the third lap, whose choice package stops the walk (shot);
+            // its button opens the monster choice, whose first monster is picked and confirmed.
+            case Step.Rolled when top is UI_Event_ShopDice_RewardPopup choice && _wait > 40:
+                var choiceEntries = Entries(choice.Resources, "title_label", "top_label", "item_label", "center_label", "center_btn", "item_base");
+                Shot("dice-choice", choiceEntries);
+                Click(choice.Resources?.GetData<GameObject>("center_btn"));
+                _wait = 0;
+                break;
+            case Step.Rolled when top is Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList { _IsDataReceive: true } pick && _wait > 40:
+                if (pick.__object?.Transform is { } choices && PointerWalk.Shown(choices, "parent").FirstOrDefault() is { } first)
+                    Click(first);
+                _wait = 0;
+                break;
+            case Step.Rolled when top is Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopup confirm && _wait > 40:
+                Click(confirm.__object?.GetData<GameObject>("SummonMonster_Select_Popup2_Select_btn"));
+                _wait = 0;
+                break;
             // The roll's rewards show over the board; each is closed, and the shot waits for the marker to land.
             case Step.Rolled when top is UICommon_RewardPopup popup && _wait > 40:
                 Click(popup.Resources?.GetData<GameObject>("background"));
@@ -452,6 +470,8 @@ public sealed class EventShots : ScriptComponent
                      (EventCommands.HonorBoxEventId, 4), (EventCommands.ManaStoneEventId, 6000), (EventCommands.SpecialSummonEventId, 3) })
             foreach (EventCommands.Mission goal in EventCommands.Events.Single(e => e.Id == board).Missions)
                 store.Scalar($"INSERT OR IGNORE INTO event_progress (player_id, event_id, sub_id, value) VALUES ({me}, {board}, {goal.SubId}, {count})");
+        // The dice board on the last cell of its second lap: the walk's one roll passes into the third.
+        store.Scalar($"INSERT OR IGNORE INTO event_dice (player_id, event_id, cycle, grid) VALUES ({me}, {EventCommands.DiceEventId}, 2, 11)");
         foreach (int stage in new[] { 101, 102 })
             store.Scalar($"INSERT OR IGNORE INTO npc_stages (player_id, stage_id, chapter_id, stars) VALUES ({me}, {stage}, 1, 3)");
     }

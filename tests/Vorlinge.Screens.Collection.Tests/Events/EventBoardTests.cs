@@ -122,6 +122,69 @@ public sealed class EventBoardTests : IDisposable
         Assert.Equal(0, Wallet(CURRENCY_TYPE.EVENT_POINT_B));
     }
 
+    // Today's summon mission of the dice event claimed for its points, then the board opened from the event's tab.
+    UI_Event_ShopDice BoardWithPoints()
+    {
+        _on.Scalar($"INSERT INTO event_progress (player_id, event_id, sub_id, value) VALUES ({_on.Me}, {EventCommands.DiceEventId}, 2, 1)");
+        UI_Event page = Open();
+        Tap(Tab(page, TabOf(page, EventCommands.DiceEventId)));
+        UIResources point = page.GetSubUIResources("")!;
+        _on.Lobby.Tap(point.GetList<GameObject>("itemList")![1].GetComponent<UIResources>()!, "complete_bg");
+        _on.Rig.Pump(() => !page._Claiming);
+        while (UiManager.GetCurrentPage() is UICommon_RewardPopup) UiManager.Detach();
+        _on.Lobby.UI.Run(0.3f);
+        _on.Lobby.Tap(point, "event_shop_btn");
+        var dice = Assert.IsType<UI_Event_ShopDice>(UiManager.GetCurrentPage());
+        _on.Rig.Pump(() => dice._IsDataReceive);
+        _on.Lobby.UI.Run(0.3f);
+        return dice;
+    }
+
+    // A roll from the last cell of the second lap passes the start into the third, whose reward is a
+    // choice package: the walk stops on the start for the package's popup, which the back key leaves
+    // open; its button opens the monster choice, and the pick goes to the server for the package the
+    // roll held back, whose monster shows before the walk goes on to the cell's own reward.
+    [Fact]
+    public void A_lap_won_choice_package_stops_the_walk_for_the_monster_pick()
+    {
+        _on.Scalar($"INSERT INTO event_dice (player_id, event_id, cycle, grid) VALUES ({_on.Me}, {EventCommands.DiceEventId}, 2, 11)");
+        UI_Event_ShopDice dice = BoardWithPoints();
+        _on.Lobby.Tap(Sub(dice.Resources, "dice_info"), "dice_btn");
+        for (int i = 0; i < 300 && UiManager.FindPage<UI_Event_ShopDice_RewardPopup>() == null; i++)
+        {
+            _on.Rig.Pump(() => !_on.Rig.Http._IsUsingX());
+            _on.Lobby.UI.Run(0.1f);
+        }
+        var popup = Assert.IsType<UI_Event_ShopDice_RewardPopup>(UiManager.GetCurrentPage());
+        UserEventDiceData board = PlayerSession._UserTable!._UserEventTable!._UserEventDiceData;
+        Assert.Equal((3, 0, 101, 3), (popup._Cycle, board._grid_prev, popup._UserItemData!._Value, board._cycle));
+        Assert.Equal(0L, _on.Scalar($"SELECT COUNT(*) FROM package_choices WHERE player_id = {_on.Me} AND chosen_monster <> 0"));
+        Assert.Equal("Lap 3: choose your monster.", popup.Resources!.GetData<UILabel>("top_label")!.Text);
+        Assert.EndsWith(" X3", popup.Resources.GetData<UILabel>("item_label")!.Text, StringComparison.Ordinal);
+        Assert.Equal(Vorlinge.UI.Widgets.Icons.UIIcon.PackageSprite, Sub(popup.Resources, "RewardIcon_Common")!.GetData<UISprite>("reward_icon")!.SpriteName);
+        _on.Lobby.UI.Run(0.3f);
+        popup.OnClick_Detach();
+        _on.Lobby.UI.Run(0.3f);
+        Assert.Same(popup, UiManager.GetCurrentPage());
+
+        _on.Lobby.Tap(popup.Resources, "center_btn");
+        var pick = PackageChoiceRoad.Ready(_on.Rig);
+        long monster = PackageChoiceRoad.Ids(pick)[0];
+        _on.Lobby.UI.Run(0.6f);
+        PackageChoiceRoad.Pick(pick, monster);
+        _on.Rig.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
+        Assert.Equal(monster, (long)_on.Scalar($"SELECT chosen_monster FROM package_choices WHERE player_id = {_on.Me} AND package_id = 101")!);
+        Assert.Null(UiManager.FindPage<UI_Event_ShopDice_RewardPopup>());
+        Assert.Null(UiManager.FindPage<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>());
+        Assert.NotEqual(0, dice._EffectValue);
+        for (int i = 0; i < 300 && dice._EffectValue != 0; i++)
+        {
+            if (UiManager.GetCurrentPage() is UICommon_RewardPopup) UiManager.Detach();
+            _on.Lobby.UI.Run(0.1f);
+        }
+        Assert.Equal((0, board._grid), (dice._EffectValue, board._grid_prev));
+    }
+
     // An event that has begun since the last progress request (the client did not show it yet when
     // that was asked) has its progress asked for when the board opens, so it shows what the server counted.
     [Fact]

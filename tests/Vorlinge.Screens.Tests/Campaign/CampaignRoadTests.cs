@@ -5,6 +5,7 @@
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Campaign;
 using Vorlinge.Tests.UI.Lobby;
+using Vorlinge.Tests.Screens.Shop;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Screens.Campaign;
@@ -149,6 +150,39 @@ public sealed class CampaignRoadTests : IDisposable
         {
             (row._star1_rewardType, row._star1_rewardValue, row._star1_rewardCount, row._star1_rewardResource) = (type, value, count, resource);
         }
+    }
+
+    // The first chapter's second reward is a package choice: its claim asks for the monster first.
+    // Closing the choice claims nothing; a pick claims the reward and the server holds the picked
+    // monster for the package the claim gave.
+    [Fact]
+    public void A_chapter_choice_reward_asks_for_the_monster_and_only_the_pick_claims_it()
+    {
+        foreach (int stage in new[] { Stage1, Stage2 })
+            _on.Scalar($"INSERT INTO npc_stages (player_id, stage_id, chapter_id, stars) VALUES ({_on.Me}, {stage}, 1, 3)");
+        UI_NPCStageList stages = OpenStages(OpenChapters());
+        UIResources Reward() => stages.Resources!.GetData<GameObject>("chapter_info")!.GetComponent<UIResources>()!.GetList<GameObject>("rewardList")![1].GetComponent<UIResources>()!;
+        Assert.Equal(ITEM_TYPE.PACKAGE_SELECT, TableStore._NpcChapterTable!.Find(1)!.GetRewardDataByIndex(1)!._ItemType);
+        Assert.True(Shown(Reward(), "get_reward"));
+        string chosen = $"SELECT COUNT(*) FROM package_choices WHERE player_id = {_on.Me} AND package_id = 101";
+        _on.Lobby.UI.Tap(Reward().GetData<GameObject>("get_reward")!.GetComponent<UIWidget>()!);
+        var pick = PackageChoiceRoad.Ready(_on.Rig);
+        _on.Lobby.UI.Run(0.6f);
+        PackageChoiceRoad.Close(pick);
+        _on.Lobby.UI.Run(0.6f);
+        Assert.Same(stages, UiManager.GetCurrentPage());
+        Assert.Equal(0L, _on.Scalar(chosen));
+        Assert.True(Shown(Reward(), "get_reward"));
+
+        _on.Lobby.UI.Tap(Reward().GetData<GameObject>("get_reward")!.GetComponent<UIWidget>()!);
+        pick = PackageChoiceRoad.Ready(_on.Rig);
+        long monster = PackageChoiceRoad.Ids(pick)[0];
+        PackageChoiceRoad.Pick(pick, monster);
+        _on.Rig.Pump(() => !_on.Rig.Http._IsUsingX() && _on.Scalar(chosen) is 1L);
+        _on.Rig.Pump(() => !_on.Rig.Http._IsUsingX());
+        Assert.Equal(monster, (long)_on.Scalar($"SELECT chosen_monster FROM package_choices WHERE player_id = {_on.Me} AND package_id = 101")!);
+        Assert.Null(UiManager.FindPage<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>());
+        Assert.Equal((false, true), (Shown(Reward(), "get_reward"), Shown(Reward(), "rewarded_bg")));
     }
 
     // The player has won every stage of the chapters up to the one given, and the last of them was

@@ -384,6 +384,73 @@ public sealed class LobbyNoticeTests : IDisposable
         Assert.False(lobby.IsGradePackage());
     }
 
+    // The advertised package: the limited shop's products as "product:shop item id", a trailing "x"
+    // for a sold-out one; the shop item found, 0 for none. The last unsold one of the first product
+    // the shop has wins; a session looks once, and a day that already looked finds nothing.
+    [Theory]
+    [InlineData("10056:1 10055:2x 10055:3 10055:4", 4)]
+    [InlineData("10057:1 10056:2x 10056:3 10055:4x", 3)]
+    [InlineData("10057:1 10058:2", 1)]
+    [InlineData("10055:1x 10056:2x 10057:3x", 0)]
+    [InlineData("", 0)]
+    public void TheAdvertisedPackageIsTheLastUnsoldOfItsFirstProductOnSaleLookedForOnceADay(string shop, int expected)
+    {
+        // The account's own settings keep the day.
+        _f.User._UserInfoTable!._account_id = 4242;
+        var lobby = _f.Open();
+        _f.User._UserShopTable!._Limited!._DataList = [.. shop.Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(e => e.TrimEnd('x').Split(':')).Select((p, i) =>
+            new UserShopItemData { _product_id = int.Parse(p[0], CultureInfo.InvariantCulture), _shopitem_id = int.Parse(p[1], CultureInfo.InvariantCulture), _buy_limit = 1,
+                _buy_count = shop.Split(' ')[i].EndsWith('x') ? 1 : 0 })];
+        PlayerManager player = PlayerManager._instance!;
+        UserSetupTable setup = DeviceState._UserSetupTable!;
+        (bool shown, int day) = (player._IsAdShow, setup._AdShowDay);
+        try
+        {
+            player._IsAdShow = false;
+            setup._AdShowDay = 0;
+            Assert.Equal(expected, lobby.GetAdPackage()?._shopitem_id ?? 0);
+            Assert.Equal((true, PlayerSession._DateTime.Day), (player._IsAdShow, setup._AdShowDay));
+            Assert.Null(lobby.GetAdPackage());
+            player._IsAdShow = false;
+            Assert.Null(lobby.GetAdPackage());
+        }
+        finally
+        {
+            (player._IsAdShow, setup._AdShowDay) = (shown, day);
+        }
+    }
+
+    // The advertised package's notice shows it as a limited offer and takes it off the account's list
+    // of limited offers not seen yet; without a package it shows nothing.
+    [Fact]
+    public void TheAdvertisedPackagesNoticeShowsItAsALimitedOffer()
+    {
+        _f.User._UserInfoTable!._account_id = 4242;
+        var lobby = _f.Open();
+        PlayerManager player = PlayerManager._instance!;
+        UserShopItemData? kept = player._AdShopItem;
+        var ad = new UserShopItemData { _product_id = 10055, _shopitem_id = 77 };
+        _f.User._UserShopTable!._Limited!._DataList = [ad];
+        try
+        {
+            player._AdShopItem = null;
+            lobby.NotiProcess(NOTI.AD_PACKAGE);
+            Assert.Null(UiManager.FindPage<Vorlinge.Screens.Shop.UI_ShopOpenGoods>());
+            DeviceState._UserSetupTable!._LastLimitShop.Add(77);
+            player._AdShopItem = ad;
+            lobby.NotiProcess(NOTI.AD_PACKAGE);
+            var popup = UiManager.FindPage<Vorlinge.Screens.Shop.UI_ShopOpenGoods>();
+            Assert.Same(ad, popup?._Item);
+            Assert.Equal(SHOP_TYPE.LIMITED, popup!._ShopType);
+            Assert.DoesNotContain(77, DeviceState._UserSetupTable._LastLimitShop);
+            Assert.Equal(NOTI.NONE, lobby._CurrentNoti);
+        }
+        finally
+        {
+            player._AdShopItem = kept;
+        }
+    }
+
     [Fact]
     public void TheGuildWarBlockAsksOnceForAMemberAndStartsAfreshForANewGuild()
     {

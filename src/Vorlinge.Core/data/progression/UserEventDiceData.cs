@@ -14,8 +14,11 @@ public class UserEventDiceData : TableData
     [System.Xml.Serialization.XmlIgnore] public int _grid_prev;
     [System.Xml.Serialization.XmlIgnore] public List<int> _dice_list = [];
 
-    /// <summary>What the last roll paid: the lap it completed, and the cell it landed on.</summary>
-    [System.Xml.Serialization.XmlIgnore] public Vorlinge.Data.Social.UserRewardTable _cycle_rewards = new(), _grid_rewards = new();
+    /// <summary>
+    /// What the last roll paid: the lap it completed, and the cell it landed on. A package choice
+    /// waits in them for the player's pick instead of going to the server with no monster chosen.
+    /// </summary>
+    [System.Xml.Serialization.XmlIgnore] public Vorlinge.Data.Social.UserRewardTable _cycle_rewards = new() { _IsCollectPackageSelect = true }, _grid_rewards = new() { _IsCollectPackageSelect = true };
 
     public void ResetRewards()
     {

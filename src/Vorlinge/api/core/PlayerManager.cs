@@ -46,6 +46,10 @@ public partial class PlayerManager : SingletonEx<PlayerManager>
     public int _SelectID = -1;
     public List<object?> _SelectObjs = [];
     public Action? _SelectSucessFunc;
+    /// <summary>The advertised package was looked for in this session (at most once a session).</summary>
+    public bool _IsAdShow;
+    /// <summary>The advertised package the lobby's notice shows as a limited offer.</summary>
+    public UserShopItemData? _AdShopItem;
 
     /// <summary>
     /// Starts a package's monster choice: the caller's action runs when the player confirms (it reads

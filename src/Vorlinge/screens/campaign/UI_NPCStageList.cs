@@ -84,8 +84,10 @@ public class UI_NPCStageList : CampaignPage
         Resources?.GameObject.SetActiveX(true);
         OnFlush();
         PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, _PageName);
-        // A tutorial waiting for a stage of this chapter to be locked, open or won starts here.
-        PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_STAGE_LIST_CHECK, _ChapterId);
+        // A tutorial waiting for a stage of this chapter to be locked, open or won starts here,
+        // unless the server has switched that guide off.
+        if (!RuntimeControlManager.IsShouldControl("1_150", false))
+            PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_STAGE_LIST_CHECK, _ChapterId);
     }
 
     // Opened on the way back from the first clear of a stage of this chapter: its clearing talk, once, over the list.
@@ -287,11 +289,35 @@ public class UI_NPCStageList : CampaignPage
             Attach(typeof(UI_NPCTalkPopup), true, row._open_stage_NpcTalkScene_ID);
     }
 
-    /// <summary>Claims the reward the button carries (its reward, the stage id or 0 for the chapter's, its position); one claim at a time.</summary>
+    /// <summary>
+    /// Claims the reward the button carries (its reward, the stage id or 0 for the chapter's, its
+    /// position); one claim at a time. A package choice asks for the monster first: the claim goes
+    /// out once the player picks, and the reply's package choice carries the pick to the server.
+    /// Closing the choice claims nothing.
+    /// </summary>
     void Claim(object?[]? objs)
     {
         if (_claiming || objs is not { Length: > 2 } || objs[0] is not UserRewardResourceData reward || objs[1] is not int stage || objs[2] is not int position)
             return;
+        if (reward._ItemType == ITEM_TYPE.PACKAGE_SELECT)
+        {
+            PlayerManager._instance?._InitSelectData(Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList.Picked(OnSelectPicked), (long)reward._ItemValue, reward, stage, position, null, false);
+            return;
+        }
+        SendClaim(reward, stage, position);
+    }
+
+    void OnSelectPicked(long monster)
+    {
+        if (_claiming || UiManager.FindPage<UI_NPCStageList>() != this || PlayerManager._instance is not { } player) return;
+        // The reward kept when the choice opened; without it there is nothing to claim.
+        if (player._SelectObjs is not [UserRewardResourceData reward, int stage, int position, ..]) return;
+        player._SelectID = (int)monster;
+        SendClaim(reward, stage, position);
+    }
+
+    void SendClaim(UserRewardResourceData reward, int stage, int position)
+    {
         _claiming = true;
         PlayerSession._UserRewardTable?.Reset();
         HttpManager.Request_NPCStageReward(_ChapterId, stage, position + 1, reward, (ok, _) =>
@@ -299,6 +325,7 @@ public class UI_NPCStageList : CampaignPage
             _claiming = false;
             if (!ok)
                 return;
+            // A package choice shows its monster from its own reply.
             if (reward._ItemType != ITEM_TYPE.PACKAGE_SELECT && PlayerSession._UserRewardTable is { } bundle)
                 reward.Open(bundle);
             OnFlush();

@@ -115,6 +115,22 @@ public static class EventUi
         if (UI_LobbyMap.Find() is { } lobby) lobby.OnFlushGoods(lobby.__object);
     }
 
+    /// <summary>
+    /// Sends the monster picked for a package choice the server holds; the monster given shows once
+    /// the reply is in, above the page that asked, before that page hears the outcome.
+    /// </summary>
+    public static void SendPackagePick(UserItemData entry, long monster, Action<bool>? done)
+    {
+        if (PlayerManager._instance is { } player) player._SelectID = (int)monster;
+        PlayerSession._UserRewardTable?.Reset();
+        HttpManager.Request_PackageSelectReward(entry._DataBaseItemID, monster, entry._Value, (ok, _) =>
+        {
+            if (ok && PlayerSession._UserRewardTable is { } given && (given.IsRewards() || given.IsBoxRewards()))
+                UiManager.Attach<UICommon_RewardPopup>(false, given);
+            done?.Invoke(ok);
+        });
+    }
+
     /// <summary>The item tooltip of a reward, placed by the widget tapped (none leaves its own place); the tooltip takes the widget first and the item second.</summary>
     public static void Tooltip(object? item, GameObject? at = null) => LobbyPages.Open("UI_ItemTooltip", false, at, item);
 }

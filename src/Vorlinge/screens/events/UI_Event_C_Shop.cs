@@ -337,12 +337,6 @@ public sealed class UI_Event_C_Shop : EventFullPage
             return;
         }
         held.Reset();
-        if (PlayerManager._instance is { } player) player._SelectID = (int)monster;
-        PlayerSession._UserRewardTable?.Reset();
-        HttpManager.Request_PackageSelectReward(entry._DataBaseItemID, monster, entry._Value, (ok, _) =>
-        {
-            if (ok && PlayerSession._UserRewardTable is { } given && (given.IsRewards() || given.IsBoxRewards()))
-                UiManager.Attach<Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup>(false, given);
-        });
+        SendPackagePick(entry, monster, null);
     }
 }

@@ -245,23 +245,30 @@ public sealed class UI_Event_ShopDice : EventFullPage
             if (next == 0)
             {
                 // A lap is done: its reward first, then every cell shows its reward again for the new lap.
-                if (dice._cycle_rewards.IsRewards() || dice._cycle_rewards.IsBoxRewards())
-                {
-                    UiManager.Attach<UICommon_RewardPopup>(false, dice._cycle_rewards);
+                if (ShowWon(dice._cycle_rewards, dice._cycle))
                     while (UiManager.GetCurrentPage() != this) yield return null;
-                }
                 first = true;
                 OnFlush_Update(_IsDataReceive, true);
             }
         }
         UpdateMarkerPosition(dice._grid);
-        if (dice._grid_rewards.IsRewards() || dice._grid_rewards.IsBoxRewards())
-        {
-            UiManager.Attach<UICommon_RewardPopup>(false, dice._grid_rewards);
+        if (ShowWon(dice._grid_rewards, dice._cycle))
             while (UiManager.GetCurrentPage() != this) yield return null;
-        }
         _EffectValue = 0;
         OnFlush();
+    }
+
+    /// <summary>A choice package won opens its pick; anything else the bundle holds shows in the reward popup. Whether anything shows.</summary>
+    static bool ShowWon(UserRewardTable bundle, int cycle)
+    {
+        if (bundle._PackageSelectList.FirstOrDefault() is { } choice)
+        {
+            UiManager.Attach<UI_Event_ShopDice_RewardPopup>(false, choice, cycle);
+            return true;
+        }
+        if (!bundle.IsRewards() && !bundle.IsBoxRewards()) return false;
+        UiManager.Attach<UICommon_RewardPopup>(false, bundle);
+        return true;
     }
 
     // A cell's spring, with the marker kept on it meanwhile.

@@ -406,6 +406,9 @@ public partial class UI_LobbyMap
                 if (User?._UserRedDotTable is { } dots) dots._IsRequest = true;
                 HttpManager.Request_RedDotList(OnRedDotList_Network);
                 break;
+            case NOTI_TYPE.AD_PACKAGE:
+                if (PlayerManager._instance?._AdShopItem is { } ad) ShowLimitedOffer(ad);
+                break;
             case NOTI_TYPE.GRADE_PACKAGE:
                 if (_gradePackageShopItem == null) break;
                 DeviceState._UserSetupTable?.UseGradePackagePopup(_gradePackageIndex);
@@ -496,8 +499,38 @@ public partial class UI_LobbyMap
             OnPageAttach();
             return;
         }
+        ShowLimitedOffer(item);
+    }
+
+    /// <summary>A package shown as a limited offer no longer counts as new in the account's list of limited offers.</summary>
+    static void ShowLimitedOffer(UserShopItemData item)
+    {
         DeviceState._UserSetupTable?.RemoveLimitShopItem(item);
         Shop.ShopLimitPopups.OpenShopLimitPopup(item, SHOP_TYPE.LIMITED, null);
+    }
+
+    /// <summary>The products of the advertised package, in the order they are looked for.</summary>
+    public static readonly int[] AdPackageProducts = [10055, 10056, 10057];
+
+    /// <summary>
+    /// The advertised package: looked for once a session and at most once a day of the server's
+    /// clock (the day is kept in the account's settings); the last unsold limited product of the
+    /// first of its products that the shop has, or none.
+    /// </summary>
+    public UserShopItemData? GetAdPackage()
+    {
+        if (PlayerManager._instance is not { } player || player._IsAdShow) return null;
+        player._IsAdShow = true;
+        if (DeviceState._UserSetupTable is not { } setup) return null;
+        int today = PlayerSession._DateTime.Day;
+        if (setup._AdShowDay == today) return null;
+        setup._AdShowDay = today;
+        DeviceState.SaveUserSetup();
+        IEnumerable<UserShopItemData> limited = User?._UserShopTable?.GetTable(SHOP_TYPE.LIMITED, 0)?._DataList?.OfType<UserShopItemData>() ?? [];
+        foreach (int product in AdPackageProducts)
+            if (limited.LastOrDefault(i => !i._IsSoldOut && i._product_id == product) is { } found)
+                return found;
+        return null;
     }
 
     /// <summary>A package choice the player left unmade at his last session: the monster choice opens again and the pick is sent for it.</summary>
