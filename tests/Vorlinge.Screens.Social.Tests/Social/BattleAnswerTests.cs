@@ -112,6 +112,7 @@ public sealed class BattleAnswerTests : IDisposable
         // The banner's time is the server clock's, against which the login is measured.
         UserSetupTable setup = DeviceState._UserSetupTable!;
         Assert.InRange(setup._FriendlyRequestedTime, PlayerSession._LoginDateTime.Ticks, PlayerSession._DateTime.Ticks);
+        _rig.Frames(15);
         _rig.Tap(lobby._friendlyRes, "friendly_accept_btn");
         _rig.Top<UIBattle_ArenaDeckSelect>();
 

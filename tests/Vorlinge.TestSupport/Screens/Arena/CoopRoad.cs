@@ -72,6 +72,7 @@ public static class CoopRoad
             {
                 UI_LobbyMap lobby = UI_LobbyMap.Find()!;
                 RankedRoad.Pump(client, () => lobby.IsCoopBannerShown() && Idle(), 60000);
+                RankedRoad.SettleBanner(client);
                 RankedRoad.Tap(client, lobby._coopRes, "coop_accept_btn");
                 RankedRoad.Pump(client, Ready, 30000);
             }

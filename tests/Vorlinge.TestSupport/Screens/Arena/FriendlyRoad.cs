@@ -67,12 +67,14 @@ public static class FriendlyRoad
                 RankedRoad.Pump(rig.Client, () => lobby.IsFriendlyBannerShown(), 30000);
                 if (refuse)
                 {
+                    RankedRoad.SettleBanner(rig.Client);
                     RankedRoad.Tap(rig.Client, lobby._friendlyRes, "friendly_reject_btn");
                     RankedRoad.Pump(rig.Client, () => !lobby.IsFriendlyBannerShown() && !rig.Client.Http._IsUsingX());
                     lines.Add("refused");
                     phase.SignalAndWait(60_000);
                     return lines.ToArray();
                 }
+                RankedRoad.SettleBanner(rig.Client);
                 RankedRoad.Tap(rig.Client, lobby._friendlyRes, "friendly_accept_btn");
                 RankedRoad.Pump(rig.Client, Ready, 30000);
             }

@@ -57,6 +57,13 @@ public static class RankedRoad
     }
 
     // A tap at the centre of a widget the page looked up by name, as the mouse gives it.
+    /// <summary>Steps the quarter second an invitation banner takes to slide into place, so a tap meets its buttons at rest.</summary>
+    public static void SettleBanner(GameClientRig client)
+    {
+        for (int i = 0; i < 15; i++)
+            client.Host.Step(1f / 60f);
+    }
+
     public static void Tap(GameClientRig client, UIResources? res, string name) =>
         Tap(client, res?.GetData<GameObject>(name) ?? throw new InvalidOperationException($"no {name}"));
 
