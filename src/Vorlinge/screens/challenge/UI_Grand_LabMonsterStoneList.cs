@@ -62,7 +62,7 @@ public class UI_Grand_LabMonsterStoneList : ArenaMenuPage
     {
         if (_MonsterStoneList.FirstOrDefault(s => s._ID == id) is not { _grade: >= GRADE_TYPE.COMMON and <= GRADE_TYPE.LEGEND } stone) return false;
         int type = (int)UI_Grand_UnitOrganization.GetSkillStoneType(stone._grade);
-        return _equippedStoneCounts[type] < UI_Grand_UnitOrganization.Quota(type);
+        return _equippedStoneCounts[type] < UserChallengeGrandDeck.StoneQuota(type);
     }
 
     public override void OnPageAttach()
@@ -90,7 +90,7 @@ public class UI_Grand_LabMonsterStoneList : ArenaMenuPage
         }
         List<GameObject> tops = Nested(res, "top_skillstone_group")?.GetList<GameObject>("top_skillstone_base_list") ?? [];
         for (int i = 0; i < tops.Count && i < 4; i++)
-            Text(tops[i].GetComponent<UIResources>(), "count_label", (UI_Grand_UnitOrganization.Quota(i) - _equippedStoneCounts[i]).ToString(CultureInfo.InvariantCulture));
+            Text(tops[i].GetComponent<UIResources>(), "count_label", (UserChallengeGrandDeck.StoneQuota(i) - _equippedStoneCounts[i]).ToString(CultureInfo.InvariantCulture));
     }
 
     void OnFlush_Item(UIResources? item, MonsterStoneData stone)

@@ -131,9 +131,6 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
     /// <summary>The stone counter a grade counts in; an unknown grade counts with the legends.</summary>
     public static Skillstone_Type GetSkillStoneType(GRADE_TYPE grade) => (Skillstone_Type)UserChallengeGrandDeck.StoneGradeIndex(grade);
 
-    /// <summary>How many stones of a counter's grade the deck must carry.</summary>
-    public static int Quota(int type) => UserChallengeGrandDeck.StoneQuota(type);
-
     public UserMonsterData? GetUserMonsterData(long id) =>
         _monsterDataValidDic.TryGetValue(id, out UserMonsterData? m) ? m : UIBattle_ArenaDeckSelect.GetGrandMonsterData(id);
 
@@ -164,13 +161,10 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
         CheckEquipCompleteSkillStone();
     }
 
-    /// <summary>The stones are complete when every grade some drafted monster offers has its quota; a grade none offers is not asked for.</summary>
-    public static bool StonesComplete(bool[] offered, int[] equipped) => UserChallengeGrandDeck.StonesComplete(offered, equipped);
-
     void CheckEquipCompleteSkillStone()
     {
         if (_curOrganizationStep != GrandOrganizationStep.SKILLSTONE_SELECT) return;
-        bool complete = StonesComplete(_haveMonsterStoneStates, _equippedStoneCounts);
+        bool complete = UserChallengeGrandDeck.StonesComplete(_haveMonsterStoneStates, _equippedStoneCounts);
         Show(__object, "skillstone_equip_complete_btn", complete);
         Show(__object, "skillstone_disable_complete_btn", !complete);
     }
@@ -181,7 +175,7 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
                      Nested(StonePanel, "Top_SkillStone_group")?.GetList<GameObject>("top_skillstone_base_list")])
             for (int i = 0; boxes != null && i < boxes.Count && i < 4; i++)
                 Text(boxes[i].GetComponent<UIResources>(), "count_label",
-                    (_haveMonsterStoneStates[i] ? Quota(i) - _equippedStoneCounts[i] : 0).ToString(CultureInfo.InvariantCulture));
+                    (_haveMonsterStoneStates[i] ? UserChallengeGrandDeck.StoneQuota(i) - _equippedStoneCounts[i] : 0).ToString(CultureInfo.InvariantCulture));
     }
 
     /// <summary>The deck's power: its monsters and then its spells in order, each up to the first empty slot.</summary>
