@@ -65,4 +65,47 @@ public sealed class Material : EngineObject
     public HideFlags HideFlags { get; set; }
 
     internal void MarkDestroyed() => IsDestroyed = true;
+
+    /// <summary>
+    /// A material written as text, one setting a line: "shader NAME", "queue N", "NAME = x" for a
+    /// number or "NAME = r, g, b, a" for a vector ("_Color" sets the colour); blank lines and lines
+    /// starting with "#" are skipped. A line that reads as none of these is an error naming the line.
+    /// </summary>
+    public static Material FromText(string name, string text)
+    {
+        var m = new Material(name);
+        int number = 0;
+        foreach (string raw in (text ?? "").Split('\n'))
+        {
+            number++;
+            string line = raw.Trim();
+            if (line.Length == 0 || line[0] == '#') continue;
+            if (line.StartsWith("shader ", StringComparison.Ordinal)) { m.ShaderName = line[7..].Trim(); continue; }
+            if (line.StartsWith("queue ", StringComparison.Ordinal) && int.TryParse(line[6..].Trim(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out int queue))
+            {
+                m.RenderQueue = queue;
+                continue;
+            }
+            int eq = line.IndexOf('=');
+            float[]? values = eq > 0 ? Numbers(line[(eq + 1)..]) : null;
+            string key = eq > 0 ? line[..eq].Trim() : "";
+            if (values is { Length: 1 } && key.Length > 0) m.SetFloat(key, values[0]);
+            else if (values is { Length: 4 } && key == ColorProperty) m.Color = new Color(values[0], values[1], values[2], values[3]);
+            else if (values is { Length: 4 } && key.Length > 0) m.SetVector(key, new System.Numerics.Vector4(values[0], values[1], values[2], values[3]));
+            else throw new FormatException($"material {name}: line {number} is not a setting: \"{line}\"");
+        }
+        return m;
+    }
+
+    private static float[]? Numbers(string text)
+    {
+        string[] parts = text.Split(',');
+        var values = new float[parts.Length];
+        for (int i = 0; i < parts.Length; i++)
+        {
+            if (!float.TryParse(parts[i].Trim(), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out values[i]))
+                return null;
+        }
+        return values;
+    }
 }

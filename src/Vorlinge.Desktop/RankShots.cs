@@ -389,6 +389,10 @@ public sealed class RankShots : ScriptComponent
     // season-result notice opens the result, as at the next login.
     static void CloseSeason()
     {
+        // The season's leaders end it high enough for the titles their names then wear: champions' halos on
+        // the first three, the master's wording on the fourth.
+        _servers?.Game.Store.Scalar("UPDATE players SET trophy = trophy + (CASE WHEN id IN (SELECT id FROM players ORDER BY trophy DESC, id LIMIT 3) THEN 2200 ELSE 800 END) "
+            + "WHERE id IN (SELECT id FROM players ORDER BY trophy DESC, id LIMIT 4)");
         _servers?.Game.Store.Scalar("UPDATE arena_seasons SET code = code - 1 WHERE closed_at = 0");
         Vorlinge.Api.Requests.HttpManager.Request_ArenaInfo((ok, _) =>
         {

@@ -134,7 +134,7 @@ public sealed class MatchingScreenDrawingTests : IDisposable
         search!.SetState(UIBattle_ArenaSearch.ARENA_SEARCH_STATE.FIND);
 
         UIResources arena = search.Container("Arena")!;
-        Assert.Equal($"[01b540]{me._user_name}[-]", arena.GetData<UILabel>("army_name_Label")!.Text);
+        Assert.Equal($"[01b540]Champion {me._user_name}[-]", arena.GetData<UILabel>("army_name_Label")!.Text);
         Assert.Equal("[FFFFFF]Rival[-]", arena.GetData<UILabel>("enemy_name_Label")!.Text);
     }
 

@@ -101,6 +101,15 @@ public class UILabel : UIWidget
 
     public Vector2 ShadowOffset { get; set; } = new(1, 1);
 
+    /// <summary>Name of the material value that asks for a halo around the letters, and of its width in pixels.</summary>
+    public const string GlowColorProperty = "_GlowColor", GlowWidthProperty = "_GlowWidth";
+
+    /// <summary>
+    /// The material the text is drawn with; none draws plain text. A material with a glow colour
+    /// (alpha above 0) and a glow width draws a halo of that colour around the letters.
+    /// </summary>
+    public Material? Material { get; set; }
+
     /// <summary>Width of the widest line and height of all lines, as measured.</summary>
     public Vector2 PrintedSize
     {
@@ -304,13 +313,32 @@ public class UILabel : UIWidget
         Color plain = FinalColor;
         bool shadow = ShadowColor.A > 0f;
         float size = _fontSize * DrawScale;
+        (Color glow, float glowWidth) = Glow();
         foreach (var (piece, rect) in PieceRects())
         {
             Color c = piece.Code is { } marked ? marked with { A = plain.A } : plain;
+            if (glowWidth > 0f)
+            {
+                Color halo = glow with { A = glow.A * plain.A };
+                foreach (Vector2 dir in GlowDirections)
+                    list.Text(piece.Text, _font, size, halo, rect.Position + dir * (glowWidth * DrawScale), TextAlign.Left, layer, Depth);
+            }
             if (shadow)
                 list.Text(piece.Text, _font, size, ShadowColor with { A = ShadowColor.A * plain.A }, rect.Position + ShadowOffset, TextAlign.Left, layer, Depth);
             list.Text(piece.Text, _font, size, c, rect.Position, TextAlign.Left, layer, Depth);
         }
+    }
+
+    // Eight copies around the letters read as a halo without a blur pass the renderer would need.
+    private static readonly Vector2[] GlowDirections =
+        [new(1, 0), new(-1, 0), new(0, 1), new(0, -1), new(0.7f, 0.7f), new(-0.7f, 0.7f), new(0.7f, -0.7f), new(-0.7f, -0.7f)];
+
+    private (Color Color, float Width) Glow()
+    {
+        if (Material is not { } m || !EngineObject.Exists(m) || !m.HasProperty(GlowColorProperty)) return (default, 0f);
+        System.Numerics.Vector4 v = m.GetVector(GlowColorProperty);
+        float width = m.GetFloat(GlowWidthProperty);
+        return v.W > 0f && width > 0f ? (new Color(v.X, v.Y, v.Z, v.W), width) : (default, 0f);
     }
 
     protected internal override void CopyFrom(Component original, InstantiateMap map)

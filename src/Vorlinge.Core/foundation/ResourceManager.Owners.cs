@@ -28,7 +28,7 @@ public partial class ResourceManager
                 held.AddOwner(owner);
             return held._obj;
         }
-        object? asset = LoadResource(path, type, out bool fromBundle);
+        object? asset = AsType(path, LoadResource(path, type, out bool fromBundle), type);
         if (asset == null)
             return null;
         // Resolving the manager creates it; outside a run there is none and nothing is held.
@@ -38,6 +38,25 @@ public partial class ResourceManager
     }
 
     public static T? LoadAsset<T>(string path, object? owner) where T : class => LoadAsset(path, owner, typeof(T)) as T;
+
+    /// <summary>
+    /// A content file asked for as a material is read as the text form of one. A file that does not
+    /// read is logged and gives none, so a bad material costs its look, not the screen.
+    /// </summary>
+    private static object? AsType(string path, object? asset, Type? type)
+    {
+        if (type != typeof(Material) || asset is not byte[] bytes)
+            return asset;
+        try
+        {
+            return Material.FromText(path[(path.LastIndexOf('/') + 1)..], jUtil.Bytes2String(bytes));
+        }
+        catch (FormatException e)
+        {
+            EngineLog.Error(e.Message);
+            return null;
+        }
+    }
 
     public void Add_List(string path, object? asset, bool isAssetBundle, object? owner)
     {

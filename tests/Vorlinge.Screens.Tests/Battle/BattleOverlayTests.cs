@@ -321,7 +321,7 @@ public sealed class BattleOverlayTests
         arena.StartAndWaitForMana();
         Assert.True(arena.Page._enemyInfoOBJ!.ActiveSelf);
         // Last season's top ranks name the player in their title's colour, as the lobby and records do.
-        Assert.Equal("[fc2a43]Rival[-]", arena.Page._enemyInfo_UserName!.Text);
+        Assert.Equal("[fc2a43]Rival, First of the Season[-]", arena.Page._enemyInfo_UserName!.Text);
         Assert.Equal("1520", arena.Page._enemyInfo_TrophyCount!.Text);
         Assert.True(UIPage_Battle.Res(arena.Page._summoner_enemy_rank_icon)!.GetData<GameObject>("face_icon_r")!.ActiveSelf);
     }

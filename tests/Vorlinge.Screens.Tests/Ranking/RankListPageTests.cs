@@ -119,7 +119,7 @@ public sealed class RankListPageTests : IDisposable
         long top = _rig.Player;
         _rig.Lobby("title-second");
         long second = _rig.Player;
-        // The first place at 4,000 trophies earns the titled colour; the second's title has none of its own.
+        // The first place at 4,000 trophies earns the titled colour and wording; the second's title has wording but no colour of its own.
         foreach ((long player, string name, int trophy) in new[] { (top, "Top", 4200), (second, "Second", 3100) })
         {
             _rig.Store("UPDATE players SET name = $n, trophy = $t WHERE id = $p", ("$n", name), ("$t", trophy), ("$p", player));
@@ -151,12 +151,12 @@ public sealed class RankListPageTests : IDisposable
         UI_RankList page = _rig.Top<UI_RankList>();
         UIResources pre = page.GetUIResources()!.GetData<GameObject>("pre_season_info")!.GetComponent<UIResources>()!;
         string Preview(int i) => pre.GetData<GameObject>("item_base_user_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture))!.GetComponent<UIResources>()!.GetData<UILabel>("name_label")!.Text;
-        Assert.Equal(["[fc2a43]Top[-]", "Second"], [Preview(0), Preview(1)]);
+        Assert.Equal(["[fc2a43]Top, First of the Season[-]", "Master Second"], [Preview(0), Preview(1)]);
         // This season's list and the player's own row carry the same titles, from the standing last season's close kept.
         static string Name(UIResources row) => row.GetData<UILabel>("name_label")!.Text;
-        Assert.Equal(["[fc2a43]Top[-]", "Second"], page._WrapContentX!.GetChildList().Where(c => c.GameObject.ActiveSelf)
+        Assert.Equal(["[fc2a43]Top, First of the Season[-]", "Master Second"], page._WrapContentX!.GetChildList().Where(c => c.GameObject.ActiveSelf)
             .OrderBy(c => c.LocalPosition.Y).Select(c => Name(c.GameObject.GetComponent<UIResources>()!)));
-        Assert.Equal("[fc2a43]Top[-]", Name(page.GetUIResources()!.GetData<GameObject>("my_rank")!.GetComponent<UIResources>()!));
+        Assert.Equal("[fc2a43]Top, First of the Season[-]", Name(page.GetUIResources()!.GetData<GameObject>("my_rank")!.GetComponent<UIResources>()!));
     }
 
     /// <summary>Plays the closed season's result to its end and taps it away; whether one was on top.</summary>

@@ -282,11 +282,11 @@ public sealed partial class LobbyHudRefreshTests : IDisposable
     // ---- name ----
 
     [Theory]
-    [InlineData(3200, "[01b540]Rowan[-]")]
+    [InlineData(3200, "[01b540]Champion Rowan[-]")]
     [InlineData(100, "[FFFFFF]Rowan[-]")]
     public void TheNameTakesTheColourOfLastSeasonsTitle(int trophy, string shown)
     {
-        // The title's own text is missing here: the plain name stays, in the title's colour.
+        // The title's wording comes from the game's own string table, its colour from the title.
         GameManager.Keep(ModeTables.Table<ArenaSeasonRankRewardData, ArenaSeasonRankRewardTable>(
             new ArenaSeasonRankRewardData { _ID = 1, _requiredTrophyMin = 3000, _requiredRankMin = 0, _requiredRankMax = 0, _seasonRewardType = ITEM_TYPE.TITLE, _seasonRewardValue = 2 }));
         _f.User._UserInfoTable!._user_name = "Rowan";

@@ -77,7 +77,7 @@ public sealed class LobbyRequestBannerTests : IDisposable
         // The banner slides in from above and comes to rest where its buttons are tapped.
         Assert.True(Slide(lobby._friendlyRes, "friendlyTweenObj").Y < 0f);
         // Ana was among last season's best hundred: her name is in her champion title's colour.
-        Assert.Equal(("[fc2a43]Ana[-]", "1,500", "F-1"), (Label(lobby._friendlyRes, "name_label"), Label(lobby._friendlyRes, "trophy_label"), ChatManager.GetFriendlyCode()));
+        Assert.Equal(("[fc2a43]Top Ten Ana[-]", "1,500", "F-1"), (Label(lobby._friendlyRes, "name_label"), Label(lobby._friendlyRes, "trophy_label"), ChatManager.GetFriendlyCode()));
         Assert.Equal("Ana", ChatManager.GetFriendlyRequestUser()!._name);
         Assert.Equal(YeldExtensions.GetTimeSpanText("{0}", lobby._friendlyEndTime - PlayerSession._DateTime), Label(lobby._friendlyRes, "time_label"));
 
@@ -152,7 +152,7 @@ public sealed class LobbyRequestBannerTests : IDisposable
         UI_LobbyMap lobby = OpenWithChat();
         Push("CoopProposal", "coop_code", "C-2");
         Assert.True(Until(lobby.IsCoopBannerShown));
-        Assert.Equal(("[fc2a43]Ana[-]", "Pike"), (Label(lobby._coopRes, "name_label"), Label(lobby._coopRes, "guild_label")));
+        Assert.Equal(("[fc2a43]Top Ten Ana[-]", "Pike"), (Label(lobby._coopRes, "name_label"), Label(lobby._coopRes, "guild_label")));
         Assert.Equal("C-2", ChatManager.GetCoopCode());
         _f.UI.Run((float)UI_LobbyMap.EndTimeOf(ChatManager.GetCoopRequestStartTime()).Subtract(PlayerSession._DateTime).TotalSeconds + 2f, 0.5f);
         Assert.Equal(["C-2"], _coopRejects);

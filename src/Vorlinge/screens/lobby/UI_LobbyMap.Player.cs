@@ -50,19 +50,8 @@ public partial class UI_LobbyMap
     }
 
     /// <summary>A name inside the title its owner earned last season, in the title's colour or the default one.</summary>
-    public static void DrawNameWithTitle(UILabel label, string name, int trophy, long rank, string colour)
-    {
-        ArenaSeasonRankTitleReward? title = TableStore._ArenaSeasonRankRewardTable?.GetReward(trophy, rank)?._titleReward;
-        string text = name;
-        // A title whose text is missing leaves the plain name rather than showing its key instead.
-        if (title != null && title._title.Length > 0 && StringTable.GetText(title._title) is var format && format != title._title)
-        {
-            try { text = string.Format(CultureInfo.InvariantCulture, format, name); }
-            catch (FormatException) { text = name; }
-        }
-        if (title != null && title._color.Length > 0) colour = title._color;
-        label.SetTextX_Format(colour.Length > 0 ? "[" + colour + "]{0}[-]" : "{0}", text, null, null);
-    }
+    public static void DrawNameWithTitle(UILabel label, string name, int trophy, long rank, string colour) =>
+        label.SetTextX_NameWithTitle(name, trophy, rank, colour);
 
     /// <summary>The trophy label and road; the animated form draws the road as it stood at the best trophy given.</summary>
     public void UpdateTrophyInfo(UIResources? box, int trophy, int bestTrophy, bool animate)

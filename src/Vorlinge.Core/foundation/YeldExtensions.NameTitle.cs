@@ -1,0 +1,61 @@
+// A player's name dressed in the title his last arena season earned: the title's wording around
+// the name, its colour, and its halo material on the label.
+using System.Globalization;
+using Vorlinge.Data.Modes;
+
+namespace Vorlinge.Foundation;
+
+public static partial class YeldExtensions
+{
+    /// <summary>
+    /// Sets the label to the name with the season title of the trophies and ranking given, in
+    /// "[code]name[-]" mark-up ("[[code]name[-]]" in the chat form, where the whole name stands in
+    /// square brackets). The title's colour replaces <paramref name="defaultcode"/>; with
+    /// <paramref name="addNewLine"/> a line break goes before the name when the title's wording ends
+    /// with it, else after. The label is left alone while name, trophies and ranking are unchanged;
+    /// the colour and the forms are not part of that check. Returns the title, or none.
+    /// </summary>
+    public static ArenaSeasonRankTitleReward? SetTextX_NameWithTitle(this UILabel label, string? name, int trophy, long ranking,
+        string defaultcode, bool isChat = false, bool addNewLine = false)
+    {
+        name ??= "";
+        bool changed = Changed(label._TextList, label._IntList, name, null, null, null, trophy, unchecked((int)ranking), 0, 0);
+        ArenaSeasonRankTitleReward? title = TableStore._ArenaSeasonRankRewardTable?.GetReward(trophy, ranking)?._titleReward;
+        if (!changed)
+            return title;
+        if (title != null)
+        {
+            if (title._title.Length > 0)
+            {
+                // A title without its wording keeps the bare name: the key alone would replace the name.
+                string format = StringTable.GetText(title._title) is var text && text != title._title ? text : "{0}";
+                if (addNewLine)
+                    name = format.EndsWith("{0}", StringComparison.Ordinal) ? "\n" + name : name + "\n";
+                name = TitleFormat(format, name);
+            }
+            if (title._color.Length > 0)
+                defaultcode = title._color;
+        }
+        label.Text = Framed(name, defaultcode, isChat);
+        label.Material = title?._title_effect_material;
+        return title;
+    }
+
+    // Without any colour the name stands plain (bracketed in chat): an empty code would leave "[]" on screen.
+    static string Framed(string name, string code, bool isChat) => code.Length == 0
+        ? (isChat ? "[" + name + "]" : name)
+        : string.Format(CultureInfo.InvariantCulture, isChat ? "[[{0}]{1}[-]]" : "[{0}]{1}[-]", code, name);
+
+    // A wording that is not a format (a stray brace in a translation) shows the name as it is.
+    static string TitleFormat(string format, string name)
+    {
+        try
+        {
+            return string.Format(CultureInfo.InvariantCulture, format, name);
+        }
+        catch (FormatException)
+        {
+            return name;
+        }
+    }
+}
