@@ -337,6 +337,11 @@ public sealed class GuildPageTests : IDisposable
         var log = (UI_Guild_Exchange_SupportPopup)UiManager.GetCurrentPage()!;
         string name = TableStore._MonsterTable!.Find(card)!._Name;
         Assert.Equal(("4[B0B0B0]/10[-]", $"[686872]{name}[-]: 4 arrived"), (Text(log.Resources, "Count_label"), Text(log.Resources, "monster_label")));
+        // The card asked for shows as its own icon: the monster's face on its grade's frame.
+        UIResources asked = log.Resources!.GetData<GameObject>("Monster_Request")!.GetComponent<UIResources>()!;
+        UIResources face = asked.GetData<GameObject>("MonsterIcon_Base")!.GetComponent<UIResources>()!;
+        Assert.Equal((true, false, TableStore._MonsterTable!.Find(card)!._icon), (asked.GameObject.ActiveSelf,
+            log.Resources.GetData<GameObject>("Skill_Request")!.ActiveSelf, face.GetData<UISprite>("monster_icon")!.SpriteName));
         UIResources giver = Assert.Single(Rows(log._list));
         Assert.Equal(("[FFFFFF]Ana[-]", "x4"), (Text(giver, "Name_label"), Text(giver, "Number_label")));
         Assert.Empty(UI_Guild_Exchange.Mine);

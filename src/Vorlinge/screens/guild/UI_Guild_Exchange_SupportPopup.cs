@@ -52,6 +52,11 @@ public sealed class UI_Guild_Exchange_SupportPopup : GuildPage
             GUILD_ASSIST_TYPE.MONSTER => (UI_Guild_Exchange.CardName(r), TableStore._MonsterTable?.Find(r._data_id)?._grade ?? GRADE_TYPE.COMMON),
             _ => ("", GRADE_TYPE.COMMON),
         };
+        // The card asked for, as the request's own icon: a spell's face, or the monster's in its skin with its attribute.
+        if (r._assist_type == GUILD_ASSIST_TYPE.SPELL)
+            UIIcon.SetSpellIcon(ui.GetData<GameObject>("Skill_Request")?.GetComponent<UIResources>(), TableStore._BaseSkillTable?.Find(r._data_id), UIIcon.SPELL_ICON_TYPE.ICON);
+        else if (r._assist_type == GUILD_ASSIST_TYPE.MONSTER && TableStore._MonsterTable?.Find(r._data_id) is { } monster)
+            UIIcon.SetMonsterIcon(ui.GetData<GameObject>("Monster_Request")?.GetComponent<UIResources>(), monster, UIIcon.MONSTER_ICON_TYPE.SKIN | UIIcon.MONSTER_ICON_TYPE.ATTR_LEFT);
         if (ui.GetData<UIProgressBar>("gauge_box") is { } gauge)
             gauge.Value = r._assists_count > 0 ? Math.Clamp(r._assist_count / (float)r._assists_count, 0f, 1f) : 0f;
         Label(ui, "Count_label", $"{N0(r._assist_count)}[B0B0B0]/{N0(r._assists_count)}[-]");
