@@ -121,8 +121,8 @@ public sealed class LobbyRequestBannerTests : IDisposable
         UIResources emblem = banner.GetData<GameObject>("ArenaRankIcon")!.GetComponent<UIResources>()!;
         Assert.Equal((true, 57.8f), (banner.GetData<GameObject>("N_NationalFlag_base")!.ActiveSelf, banner.GetData<UILabel>("name_label")!.Transform.LocalPosition.X));
         Assert.Equal("flag_resource_FR", banner.GetData<GameObject>("N_NationalFlag_base")!.GetComponent<UIResources>()!.GetData<UISprite>("flag_icon")!.SpriteName);
-        Assert.True(portrait.GetData<UISprite>("face_icon")!.GameObject.ActiveSelf);
-        Assert.Equal(TableStore._PlayerSummonerTable?.GetIcon(3) ?? PlayerSummonerTable.DefaultIcon, portrait.GetData<UISprite>("face_icon")!.SpriteName);
+        Assert.True(portrait.GetData<GameObject>("face_icon")!.ActiveSelf);
+        Assert.Equal(TableStore._PlayerSummonerTable?.GetIcon(3) ?? PlayerSummonerTable.DefaultIcon, portrait.GetData<GameObject>("face_icon")!.GetComponent<UISprite>()!.SpriteName);
         Assert.StartsWith("arena_rank_", emblem.GetData<UISprite>("Arena_Rank")!.SpriteName);
 
         // Without the flag setting the name moves left into the flag's place.

@@ -173,15 +173,19 @@ public sealed partial class UI_GuildBattle
             Show(item, "Be_Attacked", busy);
         }
 
-        /// <summary>Scrolls the side so the base's camp slot is in the first row of the view.</summary>
+        /// <summary>
+        /// Springs the side so the base's camp slot is in the first row of the view, no further than
+        /// the war's scroll height lets the view go (the view's own limits would pull against the spring).
+        /// </summary>
         public void OnMoveScroll(int baseId)
         {
-            if (Slot(baseId) is not { } slot || _CampList.Count == 0 || Go(_Area, "Scroll")?.GetComponent<UIScrollView>() is not { } scroll)
+            if (Slot(baseId) is not { } slot || _CampList.Count == 0 || _Scroll is not { } scroll)
                 return;
-            scroll.ResetPosition();
-            float rows = slot.GameObject.Transform.LocalPosition.Y - _CampList[0].GameObject.Transform.LocalPosition.Y;
-            if (rows > 0)
-                scroll.MoveBy(new System.Numerics.Vector2(0, -rows));
+            float rows = slot.Transform.LocalPosition.Y - _CampList[0].Transform.LocalPosition.Y;
+            float window = scroll.Panel?.BaseClipRegion.W ?? 0f;
+            float reach = Math.Max(0f, (_DragView?.GetComponent<UIWidget>()?.Height ?? 0) - window);
+            System.Numerics.Vector3 at = scroll.Transform.LocalPosition;
+            UISpringPanel.Begin(scroll.GameObject, new System.Numerics.Vector3(at.X, -Math.Clamp(rows, 0f, reach), at.Z), 16f);
         }
 
         public void HideBaseList()

@@ -82,10 +82,9 @@ public static partial class UIIcon
         return portrait ? table.GetPortrait(summonerId) : table.GetIcon(summonerId);
     }
 
-    // A layout may register the portrait as its object or as its sprite widget; either is drawn.
     private static void ShowSprite(UIResources? ui, string name, bool show, string sprite)
     {
-        if ((Obj(ui, name) ?? Sprite(ui, name)?.GameObject) is not { } go)
+        if (Obj(ui, name) is not { } go)
             return;
         go.SetActiveX(show);
         SetSprite(Sprite(ui, name), sprite);
