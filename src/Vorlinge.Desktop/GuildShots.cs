@@ -358,8 +358,11 @@ public sealed class GuildShots : PointerWalk
                     EngineLog.Warning("guild screens check: the enemy base's panel did not open");
                 break;
             case Step.MapBase when Top is UI_GuildBattle page && _wait > 90:
-                Shot("battle-map", page.Resources, "Label_GuildName", "Label_Star_Num", "Label_BattlPoint_Num", "Label_BattleDay", "Label_BattleLeftTime",
-                    "Label_Index", "Label_Name", "Label_Battle", "Label_Attack", "Label_BattlePoint_Num", "Label_Army");
+                // The selected base's number and defender are the base panel's: the map's base items carry the same names, some outside the map's clip.
+                List<object> map = Widgets(page.Resources, "Label_GuildName", "Label_Star_Num", "Label_BattlPoint_Num", "Label_BattleDay", "Label_BattleLeftTime",
+                    "Label_Battle", "Label_Attack", "Label_BattlePoint_Num", "Label_Army");
+                map.AddRange(Widgets(Nested(Nested(Nested(page.Resources, "UI_GBReadyBattle"), "Anchor"), "BattleDay_EnemyInfo"), "Label_Index", "Label_Name"));
+                CheckRun<GuildShots>.Shot("battle-map", map);
                 Click(page.Resources, "Btn_GuildBattleInfo");
                 Next(Step.Info);
                 break;

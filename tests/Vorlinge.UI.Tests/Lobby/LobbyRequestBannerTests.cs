@@ -201,6 +201,7 @@ public sealed class LobbyRequestBannerTests : IDisposable
         _f.UI.Run((float)UI_LobbyMap.EndTimeOf(ChatManager.GetCoopRequestStartTime()).Subtract(PlayerSession._DateTime).TotalSeconds + 2f, 0.5f);
         Assert.Equal(["C-2"], _coopRejects);
         Assert.False(lobby.IsCoopBannerShown());
+        Assert.Equal(YeldExtensions.GetTimeSpanText("{0}", TimeSpan.Zero), Label(lobby._coopRes, "time_label"));
         Assert.Null(ChatManager.GetCoopCode());
     }
 

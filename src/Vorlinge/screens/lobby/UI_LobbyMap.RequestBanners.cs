@@ -261,6 +261,8 @@ public partial class UI_LobbyMap
     {
         string? code = ChatManager.GetFriendlyCode();
         if (code is { Length: > 0 }) HttpManagerReject.Friendly(code);
+        // The countdown ends at zero, so a banner shown again before its refill never shows time left.
+        if (_friendlyRes != null) SetText(_friendlyRes, "time_label", Remaining(TimeSpan.Zero));
         CloseFriendlyRequestBanner();
     }
 
@@ -300,6 +302,7 @@ public partial class UI_LobbyMap
     {
         string code = coop?._ChatCoopCode ?? ChatManager.GetCoopCode() ?? "";
         if (code.Length > 0) HttpManagerReject.Coop(code);
+        if (_coopRes != null) SetText(_coopRes, "time_label", Remaining(TimeSpan.Zero));
         CloseCoopRequestBanner();
     }
 
