@@ -6,7 +6,7 @@
 // one essence is given to the master's request, its coins flying to the counter), to the star chest and into the shop, then opens the other guild's information. Shots of the join view, the join popup, the attendance popup, the guild view,
 // the join requests, the exchange board, the star chest and the shop are written with the
 // rectangles of their widgets. Last the guild battle: a past war's result with its reward, the
-// apply days' panel below it, then this season's map of bases on its battle day, the game server's clock set to the days shown.
+// apply days' panel below it, then this season's map of bases on its battle day, caught halfway through its slide to the own side and back, the game server's clock set to the days shown.
 using Vorlinge.Api.Requests;
 using Vorlinge.Data.Progression;
 using Vorlinge.Engine;
@@ -23,11 +23,12 @@ public sealed class GuildShots : PointerWalk
 {
     static LocalServers? _servers => CheckRun<GuildShots>.Current.Servers;
 
-    enum Step { Lobby, Camp, Office, Members, ToFilter, Filter, ToRequests, MyRequests, RequestGone, JoinAgain, Confirm, Attendance, Guild, Requests, ToBonus, Bonus, Back, ToExchange, Exchange, ToSupport, Support, SupportCoins, SupportLanded, SupportClosed, ToChest, Chest, ToShop, Shop, ShopPopup, ShopBack, ToBasic, Basic, ToResult, Result, Reward, ResultClosed, ToMatching, Matching, ToMap, Banner, BannerGone, Map, MapBase, Info, InfoLog, ToPassives, Passives, Done }
+    enum Step { Lobby, Camp, Office, Members, ToFilter, Filter, ToRequests, MyRequests, RequestGone, JoinAgain, Confirm, Attendance, Guild, Requests, ToBonus, Bonus, Back, ToExchange, Exchange, ToSupport, Support, SupportCoins, SupportLanded, SupportClosed, ToChest, Chest, ToShop, Shop, ShopPopup, ShopBack, ToBasic, Basic, ToResult, Result, Reward, ResultClosed, ToMatching, Matching, ToMap, Banner, BannerGone, Map, Slide, MapBase, Info, InfoLog, ToPassives, Passives, Done }
 
     Step _step = Step.Lobby;
+    bool _slid;
 
-    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-join-confirm.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-support-essence.png, PREFIX-support-coins.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-shop-popup.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-reward.png, PREFIX-battle-apply.png, PREFIX-battle-matching.png, PREFIX-battle-start.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png and PREFIX-battle-passives.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-join-confirm.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-support-essence.png, PREFIX-support-coins.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-shop-popup.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-reward.png, PREFIX-battle-apply.png, PREFIX-battle-matching.png, PREFIX-battle-start.png, PREFIX-battle-slide.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png and PREFIX-battle-passives.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         CheckRun<GuildShots>.Start("guild screens check", prefix, capture, servers);
@@ -75,8 +76,9 @@ public sealed class GuildShots : PointerWalk
                 break;
             // The open guild's members, then the search filter over the list, then the player's own request to another guild, withdrawn.
             case Step.Members when Top is UI_GuildMember { _isTweenContinue: false } members && _wait > 40:
-                Shot("members", members.Resources, "title_label", "name_label", "position_label", "time_label", "trophy_label", "Arena_Rank", "popup_close_btn");
-                Click(members.Resources, "popup_close_btn");
+                Shot("members", members.Resources, "title_label", "rank_label", "info_label", "grade_label", "name_label", "guild_position_label", "time_label", "Label",
+                    "Arena_Rank", "GuildMember_close_btn");
+                Click(members.Resources, "GuildMember_close_btn");
                 Next(Step.ToFilter);
                 break;
             case Step.ToFilter when Top is UI_Guild { _isTweenContinue: false } page && _wait > 40:
@@ -320,11 +322,30 @@ public sealed class GuildShots : PointerWalk
                     Click(Nested(Nested(page.Resources, "UI_GBReadyBattle"), "Anchor"), "GoToEnemy");
                     _wait = 0;
                 }
+                else if (!_slid)
+                {
+                    // The army side slides in over the enemy's: shot halfway, both sides under the map's clip.
+                    Click(Nested(Nested(page.Resources, "UI_GBReadyBattle"), "Anchor"), "GoToArmy");
+                    Next(Step.Slide);
+                    // The slide lasts fewer frames than a step's usual settling wait: every frame is watched.
+                    _wait = 20;
+                }
                 else if (page._Enemy?.Slot(2) is { } slot && UI_GuildBattle.UIGuildBattleArea.Item(slot) is { } item)
                 {
                     Click(item.GameObject);
                     Next(Step.MapBase);
                 }
+                break;
+            case Step.Slide when Top is UI_GuildBattle { _YDPosition: { isPlay: true } slide } page && !_slid
+                && slide.Transform.LocalPosition.X > slide.to.X * 0.7f && slide.Transform.LocalPosition.X < slide.to.X * 0.3f:
+                Shot("battle-slide", Nested(Nested(page.Resources, "UI_GBReadyBattle"), "Anchor"), "Label_Enemy", "Label_Refresh", "Label_chat");
+                _slid = true;
+                break;
+            case Step.Slide when Top is UI_GuildBattle { _YDPosition.isPlay: false } && _wait > 120:
+                if (!_slid)
+                    EngineLog.Warning("guild screens check: the map's slide was not caught halfway");
+                _slid = true;
+                Next(Step.Map);
                 break;
             // The base's panel opens on the tap; a tap a busy frame lost is made again.
             case Step.MapBase when Top is UI_GuildBattle page && _wait > 90 && Named(page.Resources!.Transform, "Label_Battle") == null:
@@ -337,8 +358,11 @@ public sealed class GuildShots : PointerWalk
                     EngineLog.Warning("guild screens check: the enemy base's panel did not open");
                 break;
             case Step.MapBase when Top is UI_GuildBattle page && _wait > 90:
-                Shot("battle-map", page.Resources, "Label_GuildName", "Label_Star_Num", "Label_BattlPoint_Num", "Label_BattleDay", "Label_BattleLeftTime",
-                    "Label_Index", "Label_Name", "Label_Battle", "Label_Attack", "Label_BattlePoint_Num", "Label_Army");
+                // The selected base's number and defender are the base panel's: the map's base items carry the same names, some outside the map's clip.
+                List<object> map = Widgets(page.Resources, "Label_GuildName", "Label_Star_Num", "Label_BattlPoint_Num", "Label_BattleDay", "Label_BattleLeftTime",
+                    "Label_Battle", "Label_Attack", "Label_BattlePoint_Num", "Label_Army");
+                map.AddRange(Widgets(Nested(Nested(Nested(page.Resources, "UI_GBReadyBattle"), "Anchor"), "BattleDay_EnemyInfo"), "Label_Index", "Label_Name"));
+                CheckRun<GuildShots>.Shot("battle-map", map);
                 Click(page.Resources, "Btn_GuildBattleInfo");
                 Next(Step.Info);
                 break;

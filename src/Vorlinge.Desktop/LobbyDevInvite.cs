@@ -33,7 +33,11 @@ public static class LobbyDevInvite
         var command = new JsonObject
         {
             ["command"] = coop ? "CoopProposal" : "FriendlyProposal", [coop ? "coop_code" : "friendly_code"] = "developer-invite",
-            ["send"] = new JsonObject { ["account_id"] = me + 1, ["player_id"] = me + 1, ["name"] = "Rowan", ["trophy"] = 1840, ["guild_name"] = "Ashen Owls" },
+            ["send"] = new JsonObject
+            {
+                ["account_id"] = me + 1, ["player_id"] = me + 1, ["name"] = "Rowan", ["trophy"] = 1840, ["guild_name"] = "Ashen Owls",
+                ["country"] = "DE", ["icon"] = 2, ["icon_type"] = 0, ["grade"] = 3,
+            },
         };
         if (coop) command["data_id"] = 1;
         if (Servers?.Chat.PushCommand(me, command) == true)

@@ -29,6 +29,9 @@ public class UIScrollView : ScriptComponent
     /// <summary>How fast the content springs back: the share of the distance left after one second is e^-strength.</summary>
     public float SpringStrength { get; set; } = 13f;
 
+    /// <summary>Names of widgets left out of the content bounds: a background as tall as the largest map must not set how far a small one scrolls.</summary>
+    public List<string> BoundsExcluded { get; } = [];
+
     public bool IsDragging => _dragging;
 
     public Vector2 Momentum => _momentum;
@@ -122,7 +125,7 @@ public class UIScrollView : ScriptComponent
         Rect? bounds = null;
         foreach (var w in _widgets)
         {
-            if (!w.Enabled) continue;
+            if (!w.Enabled || BoundsExcluded.Contains(w.GameObject.Name)) continue;
             Rect r = w.WorldRect;
             bounds = bounds is { } b ? b.Union(r) : r;
         }

@@ -236,13 +236,27 @@ public sealed class GuildBattleRoadTests : IDisposable
         float width = page._Army!._Area!.GetData<UIWidget>("BG")!.Width;
         Assert.Equal((new System.Numerics.Vector3(-width, 0, 0), new System.Numerics.Vector3(width, 0, 0)),
             (slide.Transform.LocalPosition, page._Enemy._Area!.Transform.LocalPosition));
+        // Both sides stay drawn under the map's clip, so the other side slides in; only the shown one scrolls and takes drags.
+        UIPanel window = anchor.GetData<GameObject>("Map")!.GetComponent<UIPanel>()!;
+        Assert.True(window.Clipping);
         foreach ((string button, UI_GuildBattle.MAP_TYPE side, float x) in new[] { ("GoToArmy", UI_GuildBattle.MAP_TYPE.ARMY, 0f), ("GoToEnemy", UI_GuildBattle.MAP_TYPE.ENEMY, -width) })
         {
             _rig.Tap(anchor, button);
             Assert.True(slide.isPlay);
+            _rig.Frames(3);
+            Assert.True(page._Army._Area.GameObject.ActiveInHierarchy && page._Enemy._Area.GameObject.ActiveInHierarchy);
             Wait(() => !slide.isPlay);
             Assert.Equal((side, x), (page._MapType, slide.Transform.LocalPosition.X));
+            foreach (UI_GuildBattle.UIGuildBattleArea area in new[] { page._Army, page._Enemy })
+                Assert.Equal((area._MapType == side, area._MapType == side), (area._Scroll!.Enabled, area._DragView!.ActiveSelf));
         }
+        // Each side scrolls down to the sixth camp slot past the war's last base; a war too large for that scrolls the whole map.
+        UI_GuildBattle.UIGuildBattleArea army = page._Army;
+        Assert.Equal(army.GetCampPositionYByScale(page._GuildBattleScale), army._DragView!.GetComponent<UIWidget>()!.Height);
+        Assert.Equal(Math.Abs(army._CampList[page._GuildBattleScale + 5].Transform.LocalPosition.Y), army.GetCampPositionYByScale(page._GuildBattleScale));
+        int last = army._CampList.Count - UI_GuildBattle.UIGuildBattleArea._AddPositionCampIndex;
+        Assert.Equal(army._BG!.Height + army._BG2!.Height - 50f, army.GetCampPositionYByScale(last));
+        Assert.True(army.GetCampPositionYByScale(last - 1) < army.GetCampPositionYByScale(last));
         _rig.Frames(2);
         TapObject(enemyBase.GameObject);
         Wait(() => Shown(anchor, "BattleDay_EnemyInfo"));

@@ -154,7 +154,14 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(["Ana"], Rows(others._list).Select(r => Text(r, "name_label")));
         // The first place wears the medal and her arena grade's emblem; she logged in moments ago.
         Assert.Equal((true, "arena_rank_4", "just now"), (Shown(Rows(others._list)[0], "HighRank_icon"), Emblem(Rows(others._list)[0]), Text(Rows(others._list)[0], "time_label")));
-        _rig.Tap(others.Resources, "popup_close_btn");
+        // The list stands under its title and column headings; a tap beside it keeps it open, its close button shuts it.
+        Assert.Equal(("Guild members", "Rank", "Player", "Trophies"),
+            (Text(others.Resources, "title_label"), Text(others.Resources, "rank_label"), Text(others.Resources, "info_label"), Text(others.Resources, "grade_label")));
+        Assert.Equal("700", Text(Rows(others._list)[0], "Label"));
+        _rig.Tap(others.Resources, "Container");
+        _rig.Frames(30);
+        Assert.Same(others, UiManager.GetCurrentPage());
+        _rig.Tap(others.Resources, "GuildMember_close_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_Guild);
 
         // Both others ask to join; the card then offers to withdraw the request.

@@ -57,12 +57,21 @@ public sealed class LobbyRequestBannerTests : IDisposable
         return lobby;
     }
 
-    void Push(string command, string codeKey, string code) =>
-        Assert.True(_server.PushCommand(202, new JsonObject
+    void Push(string command, string codeKey, string code, JsonObject? rules = null)
+    {
+        var notice = new JsonObject
         {
             ["command"] = command, [codeKey] = code,
-            ["send"] = new JsonObject { ["account_id"] = 7, ["player_id"] = 7, ["name"] = "Ana", ["trophy"] = 1500, ["guild_name"] = "Pike", ["before_season_trophy"] = 6000, ["before_season_rank"] = 2 },
-        }));
+            ["send"] = new JsonObject
+            {
+                ["account_id"] = 7, ["player_id"] = 7, ["name"] = "Ana", ["trophy"] = 1500, ["guild_name"] = "Pike", ["before_season_trophy"] = 6000, ["before_season_rank"] = 2,
+                ["country"] = "FR", ["icon"] = 3, ["icon_type"] = 0, ["grade"] = 4,
+            },
+        };
+        foreach ((string key, JsonNode? value) in rules ?? new JsonObject())
+            notice[key] = value?.DeepClone();
+        Assert.True(_server.PushCommand(202, notice));
+    }
 
     static string Label(UIResources? res, string name) => res!.GetData<UILabel>(name)!.Text;
 
@@ -94,6 +103,41 @@ public sealed class LobbyRequestBannerTests : IDisposable
         Assert.Equal(["F-1"], _friendlyRejects);
         Assert.False(lobby.IsFriendlyBannerShown());
         Assert.Null(ChatManager.GetFriendlyCode());
+    }
+
+    // The banner draws the inviter as the social lists do: portrait, arena emblem by trophies and,
+    // where the player's settings show flags in friendly battles, his flag with the name beside it.
+    // Accepting makes the challenge's rules the friendly battle's before anything is asked of the server.
+    [Fact]
+    public void A_friendly_challenge_shows_the_inviters_portrait_emblem_and_flag_and_accepting_takes_its_rules()
+    {
+        UI_LobbyMap lobby = OpenWithChat();
+        PlayerSession._UserTable!._UserSystemSettingInfoTable!._DataList!.Add(new UserSystemSettingInfoData { _modType = BATTLE_TYPE.FRIENDLY.ToModType(), _flag = true });
+        Push("FriendlyProposal", "friendly_code", "F-7",
+            new JsonObject { ["battle_mode"] = 2, ["barrier_id"] = 5, ["card_level_type"] = 1, ["rune_type"] = 1, ["skill_stone_type"] = 0, ["possessive_effect_type"] = 1 });
+        Assert.True(Until(lobby.IsFriendlyBannerShown));
+        UIResources banner = lobby._friendlyRes!;
+        UIResources portrait = banner.GetData<GameObject>("summoner_icon")!.GetComponent<UIResources>()!;
+        UIResources emblem = banner.GetData<GameObject>("ArenaRankIcon")!.GetComponent<UIResources>()!;
+        Assert.Equal((true, 57.8f), (banner.GetData<GameObject>("N_NationalFlag_base")!.ActiveSelf, banner.GetData<UILabel>("name_label")!.Transform.LocalPosition.X));
+        Assert.Equal("flag_resource_FR", banner.GetData<GameObject>("N_NationalFlag_base")!.GetComponent<UIResources>()!.GetData<UISprite>("flag_icon")!.SpriteName);
+        Assert.True(portrait.GetData<GameObject>("face_icon")!.ActiveSelf);
+        Assert.Equal(TableStore._PlayerSummonerTable?.GetIcon(3) ?? PlayerSummonerTable.DefaultIcon, portrait.GetData<GameObject>("face_icon")!.GetComponent<UISprite>()!.SpriteName);
+        Assert.StartsWith("arena_rank_", emblem.GetData<UISprite>("Arena_Rank")!.SpriteName);
+
+        // Without the flag setting the name moves left into the flag's place.
+        PlayerSession._UserTable._UserSystemSettingInfoTable._DataList.Clear();
+        lobby.OpenFriendlyRequestBanner(ChatManager.GetFriendlyRequestUser()!, ChatManager.GetFriendlyRequestStartTime());
+        Assert.Equal((false, 17.0f), (banner.GetData<GameObject>("N_NationalFlag_base")!.ActiveSelf, banner.GetData<UILabel>("name_label")!.Transform.LocalPosition.X));
+
+        _f.Settle();
+        _f.Tap(banner, "friendly_accept_btn");
+        _f.UI.Frame();
+        FriendlyData taken = PlayerSession._FriendlyTable!._friendlyData;
+        Assert.Equal((2, 5L, 1, 1, 0, 1, "F-7"),
+            (taken._mode, taken._barrier_id, taken._mode_level_limit, taken._mode_rune, taken._mode_skill_stone, taken._mode_possessive_effect, taken._friendly_code));
+        // Accepting leaves the banner up: the deck choice answers the challenge.
+        Assert.Equal("F-7", ChatManager.GetFriendlyCode());
     }
 
     // The inviter's withdrawal, answered by the game server, closes the banner the lobby shows.
@@ -157,6 +201,7 @@ public sealed class LobbyRequestBannerTests : IDisposable
         _f.UI.Run((float)UI_LobbyMap.EndTimeOf(ChatManager.GetCoopRequestStartTime()).Subtract(PlayerSession._DateTime).TotalSeconds + 2f, 0.5f);
         Assert.Equal(["C-2"], _coopRejects);
         Assert.False(lobby.IsCoopBannerShown());
+        Assert.Equal(YeldExtensions.GetTimeSpanText("{0}", TimeSpan.Zero), Label(lobby._coopRes, "time_label"));
         Assert.Null(ChatManager.GetCoopCode());
     }
 

@@ -20,12 +20,18 @@ internal static class ChatNotices
         };
     }
 
-    /// <summary>Tells the player a proposal was made to him, with who made it and its code.</summary>
-    public static void Proposal(GameCommandContext context, string command, long to, string codeKey, string code)
+    /// <summary>
+    /// Tells the player a proposal was made to him, with who made it and its code; the rules it was
+    /// stored with travel along, so what he is shown and accepts is what the server will play.
+    /// </summary>
+    public static void Proposal(GameCommandContext context, string command, long to, string codeKey, string code, JsonObject? rules = null)
     {
         if (context.Options.ChatPush is not { } push)
             return;
         var notice = new JsonObject { ["command"] = command, [codeKey] = code, ["send"] = Sender(context, context.PlayerId), ["created_at"] = context.NowSeconds };
+        if (rules != null)
+            foreach ((string key, JsonNode? value) in rules)
+                notice[key] = value?.DeepClone();
         context.WhenCommitted(() => push(to, notice));
     }
 
@@ -155,10 +161,18 @@ internal static class ChatNotices
         context.WhenCommitted(() => push(player, notice));
     }
 
+    /// <summary>The sender as the receiver's banner and chat row draw him: his public card, portrait and flag.</summary>
     static JsonObject Sender(GameCommandContext context, long player)
     {
-        using SqliteCommand command = context.Sql("SELECT name FROM players WHERE id = $p", ("$p", player));
-        string name = command.ExecuteScalar() as string ?? "";
-        return new JsonObject { ["account_id"] = player, ["player_id"] = player, ["name"] = name };
+        if (SocialRows.Profile(context, player) is not { } card)
+            return new JsonObject { ["account_id"] = player, ["player_id"] = player, ["name"] = "" };
+        using SqliteCommand command = context.Sql("SELECT icon, icon_type FROM players WHERE id = $p", ("$p", player));
+        using SqliteDataReader row = command.ExecuteReader();
+        if (row.Read())
+        {
+            card["icon"] = row.GetInt64(0);
+            card["icon_type"] = row.GetInt64(1);
+        }
+        return card;
     }
 }

@@ -17,8 +17,9 @@ public sealed class FriendlyCommands : GameCommandFamily
             long friend = SocialRows.OtherPlayer(c, "target_account_id");
             if (!SocialRows.AreFriends(c, c.PlayerId, friend))
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "not a friend");
-            string code = Proposals.Open(c, Kind, friend, 0, Options(c));
-            ChatNotices.Proposal(c, "FriendlyProposal", friend, "friendly_code", code);
+            JsonObject options = Options(c);
+            string code = Proposals.Open(c, Kind, friend, 0, options);
+            ChatNotices.Proposal(c, "FriendlyProposal", friend, "friendly_code", code, options);
             return Reply(code);
         });
         table.Add("FriendlyProposalChat", static c =>

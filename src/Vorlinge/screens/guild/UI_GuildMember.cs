@@ -1,5 +1,6 @@
-// Another guild's members over the join view, read only: each with its place (a medal for the first
-// three), name, position, how long ago he last logged in and trophies, as the game server lists them.
+// Another guild's members over the join view, read only: under the place, player and trophies
+// headings each with its place (a medal for the first three), name, position, how long ago he last
+// logged in and trophies, as the game server lists them.
 
 using static Vorlinge.Screens.Collection.LabUi;
 
@@ -16,11 +17,12 @@ public sealed class UI_GuildMember : GuildPage
     {
         if (objs is [UserGuildMemberTable members, ..])
             _members = members;
-        _PopupCloseEnable = true;
-        _PopupCloseBtnName = "Container";
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
-        Label(ui, "title_label", Str(11027, "Members"));
+        Label(ui, "title_label", Str(11082, "Guild members"));
+        Label(ui, "rank_label", Str(10501, "Rank"));
+        Label(ui, "info_label", Str(11108, "Player"));
+        Label(ui, "grade_label", Str(11047, "Trophies"));
         _list = BindList(ui, "item_list", "member_item", OnFlush_Item);
         ShowLayout(ui);
     }
@@ -29,18 +31,19 @@ public sealed class UI_GuildMember : GuildPage
 
     void OnFlush_Item(GameObject cell, int index, object? data)
     {
-        if (!RankedMember(cell, data, "position_label", out UIResources parts, out UserGuildMemberData m))
+        if (!RankedMember(cell, data, "guild_position_label", out UIResources parts, out UserGuildMemberData m))
             return;
-        Label(parts, "trophy_label", stringx.Format(Str(550016, "Trophies {0}"), N0(m._trophy)));
+        Label(parts, "Label", N0(m._trophy));
         if (parts.GetData<UISprite>("HighRank_icon") is { } high && parts.GetData<UILabel>("LowRank_label") is { } low && data is ValueTuple<UserGuildMemberData, int> row)
             jUtil.ShowRanking(high, low, row.Item2);
         TimeSpan away = PlayerSession._DateTime - new DateTime(Math.Clamp(m._login_time, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks));
         Label(parts, "time_label", m._login_time <= 0 ? "" : GameManager.GetHistoryTimeSpan(away < TimeSpan.Zero ? TimeSpan.Zero : away));
     }
 
+    // Only the close button shuts the list: a tap beside it is no reason to lose the place in a long list.
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
-        if (go?.Name is "popup_close_btn" or "Container")
+        if (go?.Name == "GuildMember_close_btn")
             OnClick_Detach();
     }
 

@@ -58,7 +58,7 @@ public partial class UI_LobbyMap
         _friendlyEndTime = EndTimeOf(startTime);
         _friendlyRes ??= BannerLayout?.GetData<GameObject>("friendly_request_popup")?.GetComponent<UIResources>();
         if (_friendlyRes == null) return;
-        FillBanner(_friendlyRes, Text(11745, "Friendly battle challenge"), (user._name, user._before_season_trophy, user._before_season_rank), user._trophy, user._guild_name, _friendlyEndTime);
+        FillBanner(_friendlyRes, Text(11745, "Friendly battle challenge"), Inviter.Of(user), _friendlyEndTime);
         _friendlyRes.GameObject.SetActiveX(true);
         SlideIn(_friendlyRes, "friendlyTweenObj");
         // The first countdown step comes a step after the opening, so even a request that has
@@ -103,8 +103,7 @@ public partial class UI_LobbyMap
     {
         if (_coopRes == null) return;
         _coopEndTime = EndTimeOf(_startCoopTime);
-        FillBanner(_coopRes, Text(12345, "Co-op battle invitation"), (_coopUser?._name ?? "", _coopUser?._before_season_trophy ?? 0, _coopUser?._before_season_rank ?? 0),
-            _coopUser?._trophy ?? 0, _coopUser?._guild_name ?? "", _coopEndTime);
+        FillBanner(_coopRes, Text(12345, "Co-op battle invitation"), Inviter.Of(_coopUser), _coopEndTime);
         int tickets = User?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.COOP_TICKET) ?? 0;
         SetText(_coopRes, "goods_cowork_token_label", tickets.ToString("N0", CultureInfo.InvariantCulture));
         _coopRes.GameObject.SetActiveX(true);
@@ -117,13 +116,34 @@ public partial class UI_LobbyMap
     static void SlideIn(UIResources res, string tweenObject) =>
         res.GetData<GameObject>(tweenObject)?.GetComponent<YDTweenPosition>()?.PlayForward(true);
 
-    static void FillBanner(UIResources res, string title, (string Name, int SeasonTrophy, long SeasonRank) inviter, int trophy, string guild, DateTime end)
+    /// <summary>The inviter as both banners draw him, whichever social list he came from.</summary>
+    readonly record struct Inviter(string Name, string Country, long Icon, int IconType, int Grade, int Trophy, long SeasonRank, int SeasonTrophy, string Guild)
+    {
+        public static Inviter Of(UserFriendData u) =>
+            new(u._name, u._country, u._icon, u._icon_type, u._grade, u._trophy, u._before_season_rank, u._before_season_trophy, u._guild_name);
+
+        public static Inviter Of(CoopFriendMemberData? u) => u == null
+            ? new("", "", 0, 0, 0, 0, 0, 0, "")
+            : new(u._name, u._country, u._icon, u._icon_type, u._grade, u._trophy, u._before_season_rank, u._before_season_trophy, u._guild_name);
+    }
+
+    // Where the name starts beside the flag, and where it starts when the flag is hidden.
+    const float NameBesideFlagX = 57.8f, NameWithoutFlagX = 17.0f;
+
+    static void FillBanner(UIResources res, string title, Inviter inviter, DateTime end)
     {
         SetText(res, "title_label", title);
         // The inviter's name in the title he earned last season.
-        if (res.GetData<UILabel>("name_label") is { } name) DrawNameWithTitle(name, inviter.Name, inviter.SeasonTrophy, inviter.SeasonRank, "FFFFFF");
-        SetText(res, "trophy_label", trophy.ToString("N0", CultureInfo.InvariantCulture));
-        SetText(res, "guild_label", guild);
+        UILabel? name = res.GetData<UILabel>("name_label");
+        if (name != null) DrawNameWithTitle(name, inviter.Name, inviter.SeasonTrophy, inviter.SeasonRank, "FFFFFF");
+        SetText(res, "trophy_label", inviter.Trophy.ToString("N0", CultureInfo.InvariantCulture));
+        SetText(res, "guild_label", inviter.Guild);
+        // Both banners follow the friendly battle's flag setting: either is an invitation between friends.
+        bool flag = Records.UI_BattleRecord.Onflush_ModFlag(BATTLE_TYPE.FRIENDLY, res.GetData<GameObject>("N_NationalFlag_base"), inviter.Country, false);
+        Records.UI_BattleRecord.MoveX(name, flag ? NameBesideFlagX : NameWithoutFlagX);
+        UIIcon.SetSummonerRankIcon(res.GetData<GameObject>("summoner_icon")?.GetComponent<UIResources>(), inviter.Icon, inviter.IconType, inviter.Grade, inviter.Trophy,
+            inviter.SeasonRank, false, false, null, -1, inviter.SeasonRank, inviter.SeasonTrophy);
+        UIIcon.SetArenaRankIcon(res.GetData<GameObject>("ArenaRankIcon"), inviter.Trophy, 0);
         SetText(res, "accept_label", Text(11695, "Accept"));
         SetText(res, "reject_label", Text(11696, "Decline"));
         TimeSpan left = end - PlayerSession._DateTime;
@@ -219,12 +239,14 @@ public partial class UI_LobbyMap
     }
 
     /// <summary>
-    /// Accepting loads the lists a battle needs, then opens the deck choice of a friendly battle
-    /// against the friend; the banner stays until that page answers the request.
+    /// Accepting takes the request's rules as the friendly battle's, loads the lists a battle needs,
+    /// then opens the deck choice of a friendly battle against the friend; the banner stays until
+    /// that page answers the request.
     /// </summary>
     public void AcceptFriendlyRequest()
     {
         if (ChatManager.GetFriendlyCode() is not { Length: > 0 } || _friendlyUser is not { } friend) return;
+        if (ChatManager.GetFriendlyData() is { } rules) PlayerSession._FriendlyTable?.SetFriendlyData(rules);
         HttpManager.Request_CombineBattle((ok, _) =>
         {
             if (!ok) return;
@@ -239,6 +261,8 @@ public partial class UI_LobbyMap
     {
         string? code = ChatManager.GetFriendlyCode();
         if (code is { Length: > 0 }) HttpManagerReject.Friendly(code);
+        // The countdown ends at zero, so a banner shown again before its refill never shows time left.
+        if (_friendlyRes != null) SetText(_friendlyRes, "time_label", Remaining(TimeSpan.Zero));
         CloseFriendlyRequestBanner();
     }
 
@@ -278,6 +302,7 @@ public partial class UI_LobbyMap
     {
         string code = coop?._ChatCoopCode ?? ChatManager.GetCoopCode() ?? "";
         if (code.Length > 0) HttpManagerReject.Coop(code);
+        if (_coopRes != null) SetText(_coopRes, "time_label", Remaining(TimeSpan.Zero));
         CloseCoopRequestBanner();
     }
 

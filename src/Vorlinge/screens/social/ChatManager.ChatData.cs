@@ -80,6 +80,9 @@ public partial class ChatManager
         public long _OpponentAccountId = -1;
         public bool _IsGreyMessage;
 
+        /// <summary>The battle rules the proposer chose, as the server stored them; a rule the message leaves out is the default.</summary>
+        public FriendlyData _FriendlyData = new();
+
         /// <summary>When the request was made, seconds since 1970 (0 unknown); it lapses a set time after.</summary>
         public long _ChatFriendlyCreateTime;
 
@@ -87,6 +90,12 @@ public partial class ChatManager
         {
             Set(MESSAGE_TYPE.FRIENDLY, kind, "", time);
             _ChatFriendlyCode = ReadText(json, "friendly_code");
+            _FriendlyData = new FriendlyData
+            {
+                _mode = ReadInt(json, "battle_mode") ?? 0, _barrier_id = ReadLong(json, "barrier_id"), _mode_level_limit = ReadInt(json, "card_level_type") ?? 0,
+                _mode_rune = ReadInt(json, "rune_type") ?? 0, _mode_skill_stone = ReadInt(json, "skill_stone_type") ?? 0,
+                _mode_possessive_effect = ReadInt(json, "possessive_effect_type") ?? 0, _friendly_code = _ChatFriendlyCode,
+            };
             _ChatFriendlyCreateTime = ReadLong(json, "created_at");
             _OpponentAccountId = json["opponent"] != null ? ReadLong(json, "opponent") : -1;
             if (json["send"] is JsonObject send && send["account_id"] != null && send["name"] != null)
@@ -95,7 +104,8 @@ public partial class ChatManager
                 {
                     _account_id = ReadLong(send, "account_id"), _player_id = ReadLong(send, "player_id"), _name = ReadText(send, "name"),
                     _country = ReadText(send, "country"), _trophy = ReadInt(send, "trophy") ?? 0, _grade = ReadInt(send, "grade") ?? 0,
-                    _guild_name = ReadText(send, "guild_name"), _icon = ReadLong(send, "icon"),
+                    _guild_name = ReadText(send, "guild_name"), _icon = ReadLong(send, "icon"), _icon_type = ReadInt(send, "icon_type") ?? 0,
+                    _level = ReadInt(send, "level") ?? 0,
                     _before_season_trophy = ReadInt(send, "before_season_trophy") ?? 0, _before_season_rank = ReadLong(send, "before_season_rank"),
                 };
                 _message = _FriendlySender._name;
@@ -128,7 +138,8 @@ public partial class ChatManager
                 {
                     _account_id = ReadLong(send, "account_id"), _player_id = ReadLong(send, "player_id"), _name = ReadText(send, "name"),
                     _country = ReadText(send, "country"), _trophy = ReadInt(send, "trophy") ?? 0, _grade = ReadInt(send, "grade") ?? 0,
-                    _guild_name = ReadText(send, "guild_name"), _icon = ReadLong(send, "icon"),
+                    _guild_name = ReadText(send, "guild_name"), _icon = ReadLong(send, "icon"), _icon_type = ReadInt(send, "icon_type") ?? 0,
+                    _level = ReadInt(send, "level") ?? 0,
                     _before_season_trophy = ReadInt(send, "before_season_trophy") ?? 0, _before_season_rank = ReadLong(send, "before_season_rank"),
                 };
                 _message = _CoopSender._name;

@@ -10,6 +10,9 @@ public partial class ChatManager
 {
     public UserFriendData? _friendlyRequestUser;
     public string _friendlyCode = "";
+
+    /// <summary>The pending friendly request's battle rules, as its proposal message carried them.</summary>
+    public FriendlyData? _friendlyData;
     public long _friendlyRequestStartTime;
     public bool _isExistOpponent;
     public string _coopCode = "";
@@ -249,6 +252,7 @@ public partial class ChatManager
             SetFriendlyTime();
             _friendlyRequestUser = friendly._FriendlySender;
             _friendlyCode = friendly._ChatFriendlyCode;
+            _friendlyData = friendly._FriendlyData;
             _isExistOpponent = true;
             if (PlayerSession._game_mode == GAME_MODE.LOBBY && _friendlyRequestUser != null)
                 UI_LobbyMap.OpenFriendlyRequestBannerOfCurrent(_friendlyRequestUser, _friendlyRequestStartTime);
@@ -320,6 +324,8 @@ public partial class ChatManager
 
     public static string? GetFriendlyCode() => _isInstance && _instance!._isExistOpponent ? _instance._friendlyCode : null;
 
+    public static FriendlyData? GetFriendlyData() => _isInstance && _instance!._isExistOpponent ? _instance._friendlyData : null;
+
     public static string? GetCoopCode() => _isInstance && _instance!._isExistCoopOpponent ? _instance._coopCode : null;
 
     public static UserFriendData? GetFriendlyRequestUser() => _isInstance && _instance!._isExistOpponent ? _instance._friendlyRequestUser : null;
@@ -336,6 +342,7 @@ public partial class ChatManager
         m._isExistOpponent = false;
         m._friendlyRequestUser = null;
         m._friendlyCode = "";
+        m._friendlyData = null;
     }
 
     public static void ResetCoopRequestUser()

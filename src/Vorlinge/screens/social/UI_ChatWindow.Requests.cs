@@ -261,7 +261,7 @@ public sealed partial class UI_ChatWindow
         if (request is FriendlyChatData { _FriendlySender: { } sender } friendly && friendly._ChatFriendlyCode.Length > 0)
         {
             if (PlayerSession._FriendlyTable is { } rules)
-                rules.SetFriendlyData(rules._friendlyData);
+                rules.SetFriendlyData(friendly._FriendlyData);
             SetFriendlyRequestUser(sender);
             if (sender._account_id == me)
                 return;

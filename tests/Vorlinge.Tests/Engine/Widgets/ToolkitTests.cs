@@ -184,6 +184,14 @@ public sealed class ToolkitTests : IDisposable
         view.MoveBy(new Vector2(0, -500)); // past the bottom
         _ui.Host.StepFrames(60);
         Assert.Equal(100f, view.ContentBounds()!.Value.Bottom, 2);
+
+        // A background taller than the rows, left out of the bounds, lets the view go no further than the rows.
+        var lastRow = panel.Transform.Find("row4")!.GameObject.GetComponent<UIWidget>()!;
+        _ui.Sprite("backdrop", 0, 0, 100, 900, parent: panel.GameObject);
+        view.BoundsExcluded.Add("backdrop");
+        view.MoveBy(new Vector2(0, -500));
+        _ui.Host.StepFrames(60);
+        Assert.Equal(100f, lastRow.WorldRect.Bottom, 2);
     }
 
     [Fact]

@@ -15,14 +15,24 @@ public sealed partial class UI_GuildBattle
     {
         public enum BASE_TYPE { ENEMY = 0, ARMY = 1, MY = 2 }
 
+        /// <summary>Camp slots counted past the last base when the scroll height is set, so the last row never sits at the view's edge.</summary>
+        public const int _AddPositionCampIndex = 6;
+
         public MAP_TYPE _MapType;
         public UIResources? _Area;
+        public GameObject? _DragView;
+        public UIScrollView? _Scroll;
+        public UIWidget? _BG, _BG2;
         public readonly List<UIResources> _CampList = [];
 
         public void SetData(UIResources? area, MAP_TYPE mapType)
         {
             _MapType = mapType;
             _Area = area;
+            _DragView = Go(area, "DragView");
+            _Scroll = Go(area, "Scroll")?.GetComponent<UIScrollView>();
+            _BG = area?.GetData<UIWidget>("BG");
+            _BG2 = area?.GetData<UIWidget>("BG2");
             _CampList.Clear();
             if (Go(area, "CampContainer")?.Transform is not { } container)
                 return;
@@ -31,8 +41,33 @@ public sealed partial class UI_GuildBattle
                     _CampList.Add(slot);
         }
 
-        /// <summary>Only the shown side takes touches and is drawn.</summary>
-        public void SetActive(MAP_TYPE shown) => _Area?.GameObject.SetActiveX(shown == _MapType);
+        /// <summary>
+        /// Both sides stay drawn, the map's clip showing one at a time, so the other side slides in;
+        /// only the shown side scrolls and takes drags.
+        /// </summary>
+        public void SetActive(MAP_TYPE shown)
+        {
+            if (_Scroll != null)
+                _Scroll.Enabled = shown == _MapType;
+            _DragView?.SetActiveX(shown == _MapType);
+        }
+
+        /// <summary>How far down the side scrolls for a war of the scale: to the sixth camp slot past its last base, or the whole map.</summary>
+        public float GetCampPositionYByScale(int scale)
+        {
+            if (_CampList.Count == 0)
+                return 0f;
+            if (scale + _AddPositionCampIndex >= _CampList.Count)
+                return (_BG?.Height ?? 0) + (_BG2?.Height ?? 0) - 50f;
+            return Math.Abs(_CampList[Math.Max(0, scale + _AddPositionCampIndex - 1)].Transform.LocalPosition.Y);
+        }
+
+        /// <summary>The drag surface spans the scroll height from the map's top, so the view scrolls no further than the war needs.</summary>
+        public void ResetAndUpdateAnchor(int scale)
+        {
+            if (_DragView?.GetComponent<UIWidget>() is { } surface)
+                surface.Height = (int)GetCampPositionYByScale(scale);
+        }
 
         public UIResources? Slot(int baseId) => baseId >= 1 && baseId <= _CampList.Count ? _CampList[baseId - 1] : null;
 
@@ -68,8 +103,8 @@ public sealed partial class UI_GuildBattle
             if (item.GetData<UILabel>("Label_Name") is { } name)
                 Lobby.UI_LobbyMap.DrawNameWithTitle(name, b._User?._Name ?? "", b._User?._BeforeSeasonTrophy ?? 0, b._User?._BeforeSeasonRanking ?? 0, "FFFFFF");
             UIIcon.SetArenaRankIcon(Go(item, "ArenaRankIcon"), b._User?._Grade ?? 1);
-            Text(item, "Label_Recommand", Str(766043, "Your target"));
-            Text(item, "Recommand_label", Str(766043, "Your target"));
+            Text(item, "Label_Recommand", Str(12395, "Your target"));
+            Text(item, "Recommand_label", Str(12395, "Your target"));
             bool attacked = b._TotalBeAttackedCount >= 1 || b._RemainStarCount < 3;
             Show(item, "Star", attacked);
             List<UIWidget> lit = item.GetList<UIWidget>("StarSprites") ?? [];
@@ -138,15 +173,19 @@ public sealed partial class UI_GuildBattle
             Show(item, "Be_Attacked", busy);
         }
 
-        /// <summary>Scrolls the side so the base's camp slot is in the first row of the view.</summary>
+        /// <summary>
+        /// Springs the side so the base's camp slot is in the first row of the view, no further than
+        /// the war's scroll height lets the view go (the view's own limits would pull against the spring).
+        /// </summary>
         public void OnMoveScroll(int baseId)
         {
-            if (Slot(baseId) is not { } slot || _CampList.Count == 0 || Go(_Area, "Scroll")?.GetComponent<UIScrollView>() is not { } scroll)
+            if (Slot(baseId) is not { } slot || _CampList.Count == 0 || _Scroll is not { } scroll)
                 return;
-            scroll.ResetPosition();
-            float rows = slot.GameObject.Transform.LocalPosition.Y - _CampList[0].GameObject.Transform.LocalPosition.Y;
-            if (rows > 0)
-                scroll.MoveBy(new System.Numerics.Vector2(0, -rows));
+            float rows = slot.Transform.LocalPosition.Y - _CampList[0].Transform.LocalPosition.Y;
+            float window = scroll.Panel?.BaseClipRegion.W ?? 0f;
+            float reach = Math.Max(0f, (_DragView?.GetComponent<UIWidget>()?.Height ?? 0) - window);
+            System.Numerics.Vector3 at = scroll.Transform.LocalPosition;
+            UISpringPanel.Begin(scroll.GameObject, new System.Numerics.Vector3(at.X, -Math.Clamp(rows, 0f, reach), at.Z), 16f);
         }
 
         public void HideBaseList()
@@ -182,12 +221,15 @@ public sealed partial class UI_GuildBattle
         UIResources? anchor = Nested(ready, "Anchor");
         Show(anchor, "CampItemBase", false);
         Show(anchor, "CC_StartAni", false);
-        Text(anchor, "Label_Enemy", Str(766042, "Enemy bases") + "  >");
-        Text(anchor, "Label_Army", "<  " + Str(766041, "Our bases"));
+        Text(anchor, "Label_Enemy", Str(12364, "Enemy bases") + "  >");
+        Text(anchor, "Label_Army", "<  " + Str(12363, "Our bases"));
         CacheObject();
         MAP_TYPE stored = _LastGuildWarMapType;
         _MapType = MAP_TYPE.NONE;
         SetMapType(stored, false);
+        int most = TableStore._GuildBattleConfigTable?.GetData()?._Participation_Max ?? 0;
+        _Army?.ResetAndUpdateAnchor(most);
+        _Enemy?.ResetAndUpdateAnchor(most);
         ResetAndUpdateAnchor();
         ScreenManager._instance?.AddResolutionChangeListener(ResetAndUpdateAnchor);
         ScreenManager._instance?.AddOrientationChangeListener(ResetAndUpdateAnchor);
@@ -245,10 +287,12 @@ public sealed partial class UI_GuildBattle
     {
         if (war._UserGuildWarBaseInfoData is not { } info)
             return;
+        CacheObject();
+        _Army?.ResetAndUpdateAnchor(_GuildBattleScale);
+        _Enemy?.ResetAndUpdateAnchor(_GuildBattleScale);
         UIResources? anchor = Nested(SubReady(), "Anchor");
         if (Go(anchor, "CampItemBase") is not { } template)
             return;
-        CacheObject();
         List<int> attacked = war._UserGuildWarInfoData?._AttackedBaseIds ?? [];
         if (info.GetTable(_GuildId) is { } own)
             _Army?.OnFlush_BaseList(this, template, _MapType, own._DataList ?? [], _SelectBaseIndex, 0, attacked);
@@ -267,7 +311,7 @@ public sealed partial class UI_GuildBattle
             _Enemy?.OnMoveScroll(recommend);
         }
         Show(anchor, "Icon_2xBonus", war.IsAddReward());
-        Text(anchor, "Label_Refresh", Str(766040, "Refresh"));
+        Text(anchor, "Label_Refresh", Str(12281, "Refresh"));
         Text(anchor, "Label_chat", Str(842600, "Chat"));
     }
 

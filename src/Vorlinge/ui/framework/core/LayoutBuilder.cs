@@ -240,6 +240,9 @@ public sealed class LayoutBuilder
                 var sv = go.AddComponent<UIScrollView>();
                 sv.Movement = Str(c, "movement") switch { "horizontal" => UIScrollMovement.Horizontal, "free" => UIScrollMovement.Unrestricted, _ => UIScrollMovement.Vertical };
                 sv.RestrictWithinPanel = Bool(c, "restrict", true);
+                if (c.TryGetProperty("boundsExclude", out var excluded))
+                    foreach (JsonElement n in excluded.EnumerateArray())
+                        if (n.GetString() is { } excludedName) sv.BoundsExcluded.Add(excludedName);
                 return sv;
             case "dragScroll":
                 return go.AddComponent<UIDragScrollView>();
