@@ -389,7 +389,11 @@ public sealed class DeckEditorShots : PointerWalk
             case Step.AchievementDone when UiManager.GetCurrentPage() is UI_LabInfoMonster { _isTweenContinue: false } info:
                 Shot("lab-achievement-claimed", info.Resources, "title_label", "achievement_label", "complete_btn");
                 EngineLog.Info($"collection check: achievement claimed: {Named(info.Resources!.Transform, "complete_btn") != null}");
-                // The login's contents again: with the upgrades' growth waiting, the server reports no conversion yet.
+                // The login's contents again, for an account whose store still holds the levels its cards
+                // climbed before upgrades granted their proofs at once: with that growth waiting, the
+                // server reports no conversion yet.
+                _servers?.Game.Store.Scalar("INSERT INTO passive_growth (player_id, level_ups) VALUES ($p, 3) ON CONFLICT (player_id) DO UPDATE SET level_ups = 3, calculated_at = 0",
+                    ("$p", Player));
                 Vorlinge.Api.Requests.HttpManager.Request_LoginContentsInfo((_, _) => _contentsAgain = true);
                 Next(Step.BackToLobby);
                 break;

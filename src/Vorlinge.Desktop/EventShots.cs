@@ -33,6 +33,8 @@ public sealed class EventShots : ScriptComponent
 
     Step _step = Step.Lobby;
     int _wait;
+    bool _rollShot;
+    int _rollFrames;
     readonly PointerClicks _clicks = new();
 
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
@@ -251,6 +253,18 @@ public sealed class EventShots : ScriptComponent
             case Step.Dice when top is UI_Event_ShopDice { _IsDataReceive: true } dice && _wait > 60 && UI_Event_ShopDice.IsDiceClickable:
                 Click(dice.Resources?.GetData<GameObject>("dice_info")?.GetComponent<UIResources>()?.GetData<GameObject>("dice_btn"));
                 Next(Step.Rolled);
+                break;
+            // The die has landed on the server's face, the number beside it (shot).
+            case Step.Rolled when !_rollShot && top is UI_Event_ShopDice { _EffectValue: 2 } rolling
+                && rolling.Resources?.GetData<GameObject>("dice_panel") is { ActiveSelf: true } && ++_rollFrames > 30:
+                _rollShot = true;
+                int thrown = PlayerSession._UserTable?._UserEventTable?._UserEventDiceData._dice ?? 0;
+                var rollEntries = Entries(rolling.Resources, "title_label", "num_label");
+                var die = rolling.Resources.GetData<GameObject>("SummonDice")?.GetComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>();
+                GameObject? face = die != null && thrown >= 1 && thrown <= die._UnitPlayerDataList.Count ? die._UnitPlayerDataList[thrown - 1]._SceneObject : null;
+                Add(rollEntries, "die", face?.Transform.Find("body")?.GameObject.GetComponent<UIWidget>());
+                Shot("dice-roll", rollEntries);
+                EngineLog.Info(face is { ActiveInHierarchy: true } ? "event check: the die landed on the face thrown" : $"event check: the die does not show the {thrown} thrown");
                 break;
             // The roll passes the start into the third lap, whose choice package stops the walk (shot);
             // its button opens the monster choice, whose first monster is picked and confirmed.

@@ -203,6 +203,22 @@ public sealed class LabListTests : IDisposable
         Assert.Equal((2, 3 - step._consumeCount), (row._Level, row._cardCount));
         var result = (UI_LabUpgradeResultSpell)UiManager.FindPage("UI_LabUpgradeResultSpell")!;
         Assert.Equal((1, 2), (result._PrevUserSpellData!._Level, result._UserSpellData!._Level));
+
+        // The server granted the level's growth proof in its reply: the balance starts at what was
+        // held before and the flight ends on the new balance; the experience flies into the player
+        // bar, which ends on the player's level and experience now.
+        int proof = TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.LEVELUP_GROW_PROOF_COUNT);
+        Assert.Equal(proof, _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {_rig.Player} AND currency_type = {(int)CURRENCY_TYPE.GROWTH_PROOF}"));
+        Assert.Equal((proof, 0), (result._UpgradeGrwothProof, result._ItemAddTotal_GrowthProof));
+        _rig.Client.Pump(() => result._currentAni >= UI_LabUpgradeResult.ANI_STATE.COMPLETE_ANI);
+        UIResources goods = result.Resources!.GetData<GameObject>("UIGoods")!.GetComponent<UIResources>()!;
+        Assert.Equal(proof.ToString("N0", CultureInfo.InvariantCulture), goods.GetData<UILabel>("goods_count_label")!.Text);
+        Assert.Equal(result._UpgradeExp, result._ItemAddTotalExp);
+        GameObject bar = result.Resources.GetData<GameObject>("UIUser_Top_Lab")!;
+        Assert.True(bar.ActiveInHierarchy);
+        UserInfoTable now = PlayerSession._UserTable._UserInfoTable!;
+        Assert.Equal((now._user_level.ToString("N0", CultureInfo.InvariantCulture), now._user_name),
+            (bar.GetComponent<UIResources>()!.GetData<UILabel>("level_label")!.Text, bar.GetComponent<UIResources>()!.GetData<UILabel>("id_label")!.Text));
     }
 
     // The spell result over its upgrade page steps through its sequence and closes by itself; the

@@ -3,6 +3,7 @@
 // header; the level the points reach pays its free reward once (a second claim refused), a level
 // not reached is refused, and the header and track follow the points.
 using Vorlinge.Screens.Events;
+using Vorlinge.UI.Framework.Tweens;
 using Vorlinge.Tests.UI.Lobby;
 using Vorlinge.UI.Widgets.Popups;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
@@ -81,6 +82,42 @@ public sealed class BattlePassPageTests : IDisposable
         Refused(_on.Rig, Await(_on.Rig, done => HttpManager.Request_BattlePassReward(row2, 1, 2, row2._rewardType1, done)));
         Refused(_on.Rig, Await(_on.Rig, done => HttpManager.Request_BattlePassReward(row4, 1, 4, row4._rewardType1, done)));
         Assert.Equal(mana + 2000, Wallet(CURRENCY_TYPE.MANA));
+    }
+
+    // The free track's first reward to take beats and every other slot rests; the premium track of
+    // a pass not bought never beats. A skip bought for crystals counts the points up: the header's
+    // points pulse at each step, and the level the points reach flashes the bar and pops the level.
+    [Fact]
+    public void The_first_reward_to_take_beats_and_a_skip_counts_up_to_a_popped_level()
+    {
+        static bool Beats(UIResources item, string icon, string states) =>
+            item.GetData<UISprite>(icon)!.GameObject.GetComponent<YDTweenScale>()!.isPlay && item.GetList<GameObject>(states)![1].GetComponent<YDTweenScale>()!.isPlay;
+        _on.Scalar($"INSERT INTO currencies (player_id, currency_type, amount) VALUES ({_on.Me}, {(int)CURRENCY_TYPE.BATTLEPASS_POINT}, 150) ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = 150");
+        _on.Scalar($"INSERT INTO currencies (player_id, currency_type, amount) VALUES ({_on.Me}, {(int)CURRENCY_TYPE.CRYSTAL}, 100000) ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = 100000");
+        Assert.True(Await(_on.Rig, HttpManager.Request_CombineWallet));
+        UI_BattlePass page = Open();
+        UIResources res = page.Resources!;
+        int level = page._UserBattlePassTable!._PassLevel;
+        Assert.True(level >= 2, $"level {level}");
+        Assert.True(Beats(Level(page, 1), "reward_icon", "states_free"));
+        Assert.False(Beats(Level(page, 2), "reward_icon", "states_free"));
+        Assert.Equal(System.Numerics.Vector3.One, Level(page, 2).GetData<UISprite>("reward_icon")!.GameObject.Transform.LocalScale);
+        Assert.False(Beats(Level(page, 1), "reward_prime_icon", "states_prime"));
+
+        _on.Lobby.Tap(Level(page, level), "advance_btn");
+        _on.Lobby.UI.Run(0.5f);
+        UIResources prices = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!.GetData<GameObject>("shop_btn_style")!.GetComponent<UIResources>()!;
+        _on.Lobby.UI.Tap(prices.GetData<GameObject>("price_btn")!.GetComponent<UIWidget>()!);
+        _on.Rig.Pump(() => page._EffectEnd > 0);
+        bool pulsed = false, popped = false;
+        for (int i = 0; i < 600 && page._EffectEnd >= 0; i++)
+        {
+            pulsed |= res.GetData<UILabel>("xp_lable")!.GameObject.GetComponent<YDTweenScale>()!.isPlay;
+            popped |= res.GetData<GameObject>("xp_eff") is { ActiveSelf: true } && res.GetData<UILabel>("lv_label")!.GameObject.GetComponent<YDTweenScale>()!.isPlay;
+            _on.Lobby.UI.Run(0.05f);
+        }
+        Assert.True(pulsed && popped, $"points pulsed {pulsed}, level popped {popped}");
+        Assert.Equal(level + 1, page._UserBattlePassTable._PassLevel);
     }
 
     // A level whose reward lets the player choose asks for the monster first: closing the choice

@@ -95,13 +95,23 @@ public sealed class EventBoardTests : IDisposable
         UserEventDiceData board = PlayerSession._UserTable!._UserEventTable!._UserEventDiceData;
         _on.Lobby.Tap(Sub(dice.Resources, "dice_info"), "dice_btn");
         _on.Lobby.Tap(Sub(dice.Resources, "dice_info"), "dice_btn");
+        // The die lands on the face the server threw, and only then does the number show beside it.
+        var faces = new HashSet<string>();
+        string? numberOnLanding = null;
         for (int i = 0; i < 600 && (dice._EffectValue != 0 || _on.Rig.Http._IsUsingX()); i++)
         {
             _on.Rig.Pump(() => !_on.Rig.Http._IsUsingX());
             if (UiManager.GetCurrentPage() is UICommon_RewardPopup) UiManager.Detach();
+            if (dice.Resources!.GetData<GameObject>("dice_panel")!.ActiveSelf)
+            {
+                faces.UnionWith(Enumerable.Range(1, 6).Select(f => $"face_{f}").Where(f => Vorlinge.Tests.Screens.Arena.RankedRoad.Named(dice.Resources.Transform, f) != null));
+                if (dice._EffectValue == 2) numberOnLanding ??= dice.Resources.GetData<UILabel>("num_label")!.Text;
+            }
             _on.Lobby.UI.Run(0.1f);
         }
         Assert.Equal(0, dice._EffectValue);
+        Assert.Equal(new HashSet<string> { $"face_{board._dice}" }, faces);
+        Assert.Equal(board._dice.ToString(System.Globalization.CultureInfo.InvariantCulture), numberOnLanding);
         Assert.Equal(10, Wallet(CURRENCY_TYPE.EVENT_POINT_B));
         Assert.InRange(board._dice, 1, 6);
         Assert.Equal((board._cycle, board._grid), ((int)Board().Cycle, (int)Board().Grid));

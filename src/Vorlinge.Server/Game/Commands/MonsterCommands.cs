@@ -1,12 +1,15 @@
 // The player's monsters and spells and their upgrades. An upgrade climbs the card's grade ladder one
 // level (or as many as the cards and mana pay for, with "max_upgrade"), spending the step's
-// cards and mana in the same transaction; a step the player cannot pay is refused whole.
+// cards and mana in the same transaction; a step the player cannot pay is refused whole. Every
+// level climbed grants growth proof at once, in the same reply, so the result page's flight ends
+// on the balance the player now holds.
 
 namespace Vorlinge.Server.Game.Commands;
 
 public sealed class MonsterCommands : GameCommandFamily
 {
     const int Mana = (int)CURRENCY_TYPE.MANA;
+    const int GrowthProof = PassiveGrowthCommands.GrowthProof;
 
     public override void Register(GameCommandTable table)
     {
@@ -80,10 +83,9 @@ public sealed class MonsterCommands : GameCommandFamily
         (level, cards, int steps) = Climb(context, player, "monsters", "monster_id", monster, level, cards, toMax,
             mana => IngameBuffs.UpgradePrice(context, player, mana));
         QuestProgress.Advance(context, player, QuestProgress.UpgradeMonsterCount, steps);
-        PassiveGrowthCommands.Collect(context, player, levelUps: steps, extraGrowths: 0);
         JsonObject reply = LoginCommands.UserObject(context, player);
         reply["monster"] = OwnedMonster(context, player, monster);
-        reply["assets"] = Wallet.Assets(context, player, Mana);
+        reply["assets"] = Wallet.Assets(context, player, Mana, GrowthProof);
         reply["updated_achievements"] = AchievementCommands.List(context, player, AchievementCommands.UpgradeMonsterTo);
         return reply;
     }
@@ -98,13 +100,14 @@ public sealed class MonsterCommands : GameCommandFamily
         (level, cards, _) = Climb(context, player, "spells", "spell_id", spell, level, cards, toMax, mana => mana);
         JsonObject reply = LoginCommands.UserObject(context, player);
         reply["spell"] = new JsonObject { ["spell_id"] = spell, ["level"] = level, ["card_count"] = cards };
-        reply["assets"] = Wallet.Assets(context, player, Mana);
+        reply["assets"] = Wallet.Assets(context, player, Mana, GrowthProof);
         return reply;
     }
 
     /// <summary>
     /// Climbs the card's grade ladder one step (or every step paid for), spending each step's cards
-    /// and mana and giving the player its experience; a step that cannot be paid refuses the command.
+    /// and mana and giving the player its experience and the growth proof of a level; a step that
+    /// cannot be paid refuses the command.
     /// Monster and spell cards share the ladder; the table names are this file's own. The price paid
     /// is that of the steps' mana together (a monster's under the upgrade discount while it runs).
     /// </summary>
@@ -133,6 +136,7 @@ public sealed class MonsterCommands : GameCommandFamily
         context.Execute($"UPDATE {table} SET level = $l, count = $c WHERE player_id = $p AND {column} = $i",
             ("$l", level), ("$c", cards), ("$p", player), ("$i", id));
         Wallet.AddExp(context, player, exp);
+        Wallet.Add(context, player, GrowthProof, steps * tables.Constant("LEVELUP_GROW_PROOF_COUNT"));
         return (level, cards, steps);
     }
 

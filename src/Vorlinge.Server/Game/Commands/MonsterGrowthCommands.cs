@@ -119,11 +119,12 @@ public sealed class MonsterGrowthCommands : GameCommandFamily
         string column = GrowColumns[ServerRandom.For(context.Options).Next(GrowColumns.Length)];
         context.Execute($"UPDATE monsters SET count = count - $c, {column} = {column} + 1 WHERE player_id = $p AND monster_id = $m",
             ("$c", growth.Cards), ("$p", player), ("$m", monster));
-        PassiveGrowthCommands.Collect(context, player, levelUps: 0, extraGrowths: 1);
+        // The growth's proof is granted at once, like an upgrade's levels.
+        Wallet.Add(context, player, PassiveGrowthCommands.GrowthProof, tables.Constant("EXTRAGROW_GROWTH_PROOF_COUNT"));
         return new JsonObject
         {
             ["monster"] = MonsterCommands.OwnedMonster(context, player, monster),
-            ["assets"] = Wallet.Assets(context, player, growth.PriceCurrency),
+            ["assets"] = Wallet.Assets(context, player, growth.PriceCurrency, PassiveGrowthCommands.GrowthProof),
         };
     }
 

@@ -1,7 +1,7 @@
-// Growth proof, the currency the passives are bought with, is earned by growing monsters: every
-// level a monster climbs and every extra growth is collected as it happens, and the conversion the
-// lobby asks for turns what was collected since the last one into growth proof, at the content's
-// rates, once.
+// Growth proof, the currency the passives are bought with, is earned by growing cards; upgrades and
+// extra growths grant it in their own replies. Stores kept from before that grant hold the growth
+// they collected instead (passive_growth): the conversion the lobby asks for turns it into growth
+// proof, at the content's rates, once.
 
 namespace Vorlinge.Server.Game.Commands;
 
@@ -10,18 +10,6 @@ public sealed class PassiveGrowthCommands : GameCommandFamily
     public const int GrowthProof = (int)CURRENCY_TYPE.GROWTH_PROOF;
 
     public override void Register(GameCommandTable table) => table.Add("UserPassiveCalculate", UserPassiveCalculate);
-
-    /// <summary>Counts growth towards the next conversion; called where a monster levels up or grows.</summary>
-    public static void Collect(GameCommandContext context, long player, long levelUps, long extraGrowths)
-    {
-        if (levelUps <= 0 && extraGrowths <= 0)
-            return;
-        context.Execute(
-            """
-            INSERT INTO passive_growth (player_id, level_ups, extra_growths) VALUES ($p, $l, $e)
-            ON CONFLICT (player_id) DO UPDATE SET level_ups = level_ups + $l, extra_growths = extra_growths + $e
-            """, ("$p", player), ("$l", Math.Max(0, levelUps)), ("$e", Math.Max(0, extraGrowths)));
-    }
 
     /// <summary>
     /// The conversion's date as the login reports it: that of the last conversion; for a player

@@ -1,11 +1,13 @@
 // The result of a card upgrade over the page that asked for it, as a sequence of steps: the card
-// springs in, the level turns from the old to the new value, the stats count up, the growth proofs
-// fly into their balance and the page closes by itself. A spell upgrade that turned spare cards into
+// springs in, the level turns from the old to the new value, the stats count up, the experience
+// flies into the player bar (which climbs levels as it fills) and the growth proofs into their
+// balance, and the page closes by itself. A spell upgrade that turned spare cards into
 // eternal essence adds a second act: after a tap the conversion shows and the essence balance
 // counts up, and the page closes with the spell upgrade page below it. A tap or the back key
 // hurries the steps; the page cannot be closed before its end. The numbered clips play on the
 // page's own clock (StepClips), which reports frame commands and clip ends.
 using Vorlinge.UI.Widgets.Effects;
+using Vorlinge.UI.Widgets.Goods;
 
 using static Vorlinge.Screens.Collection.LabUi;
 
@@ -37,9 +39,13 @@ public abstract class UI_LabUpgradeResult : LabResultPage
         [new(30, (6, "CardAppear")), new(24), new(84, (2, "OnStatAni")), new(60), new(40), new(30)];
 
     public UserInfoTable? _BeforeUserInfoTable;
+    public UserInfoTable _UIUserInfoTable = new();
     public int _UpgradeExp;
+    public int _ItemAddExp = 1;
+    public int _ItemAddTotalExp;
     public int _BeforeLevel;
     public int _UpgradeGrwothProof;
+    public readonly UI_ItemAddEff _ItemAddEff = new();
     public readonly UI_ItemAddEff _ItemAddEff_GrowthProof = new();
     public ANI_STATE _currentAni = ANI_STATE.NONE;
     public bool _IsSkip;
@@ -82,6 +88,8 @@ public abstract class UI_LabUpgradeResult : LabResultPage
         // The balance starts at what the player held before this upgrade's proofs.
         _ItemAddTotal_GrowthProof = Math.Max(0, Held(CURRENCY_TYPE.GROWTH_PROOF) - _UpgradeGrwothProof);
         _IsSkip = false;
+        _ItemAddExp = 1;
+        _ItemAddTotalExp = 0;
         _currentAni = ANI_STATE.NONE;
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
@@ -130,6 +138,7 @@ public abstract class UI_LabUpgradeResult : LabResultPage
                 Label(ui, "growth_proof_label", "+" + N0(_UpgradeGrwothProof));
                 Label(ui, "info_label", "");
                 Show(Res(Obj(ui, "card")), "essence_redu", false);
+                UICommon_PlayerInfo.PlayerInfo(Res(Obj(ui, "UIUser_Top_Lab")), _BeforeUserInfoTable, false);
                 break;
             case ANI_STATE.LEVEL_UP:
                 _main.Play((int)ANI_INDEX.STEP_2);
@@ -144,8 +153,13 @@ public abstract class UI_LabUpgradeResult : LabResultPage
                 _main.Play((int)ANI_INDEX.STEP_4);
                 StopCount();
                 DrawLines(1m);
+                Show(ui, "UIUser_Top_Lab", true);
                 Show(ui, "UIGoods", true);
                 ShowBalance(Resources, CURRENCY_TYPE.GROWTH_PROOF, _ItemAddTotal_GrowthProof);
+                _ItemAddEff.OpenItemAddEff(UI_ItemAddEff.GET_SOUND_TYPE.EXP, this, UI_ItemAddEff.MOVE_TYPE.SPREAD, ItemAddCount,
+                    Obj(ui, "exp"), Obj(ui, "goods_effect_exp"), Obj(ui, "exp_object")?.Transform.Position ?? Vector3.Zero,
+                    Obj(Res(Obj(ui, "UIUser_Top_Lab")), "level_label"), null, null, UpdateExp, OnFlightEnd, false, 0f);
+                _ItemAddExp = ExpStep(_UpgradeExp);
                 _ItemAdd_GrowthProof = Math.Max(1, _UpgradeGrwothProof / _ItemAddCount_GrowthProof);
                 _ItemAddEff_GrowthProof.OpenItemAddEff(UI_ItemAddEff.GET_SOUND_TYPE.GROWTH_PROOF, this, UI_ItemAddEff.MOVE_TYPE.SPREAD, ItemAddCount,
                     Obj(ui, "growthProof"), Obj(ui, "goods_effect_growthProof"), Obj(ui, "growth_proof_icon")?.Transform.Position ?? Vector3.Zero,
@@ -161,6 +175,9 @@ public abstract class UI_LabUpgradeResult : LabResultPage
                 break;
             case ANI_STATE.COMPLETE_ANI:
                 GameManager.SetSpeed_Default();
+                Show(ui, "UIUser_Top_Lab", true);
+                UICommon_PlayerInfo.PlayerInfo(Res(Obj(ui, "UIUser_Top_Lab")), PlayerSession._UserTable?._UserInfoTable,
+                    (PlayerSession._UserTable?._UserInfoTable?._user_level ?? 0) > _BeforeLevel);
                 StopCount();
                 OnComplete(ui);
                 break;
@@ -219,6 +236,22 @@ public abstract class UI_LabUpgradeResult : LabResultPage
                 yield return new WaitForSeconds((float)CountStep);
         }
         _CoroutineAni = null;
+    }
+
+    /// <summary>The experience each arriving item adds: the upgrade's share of the items, at least 1.</summary>
+    public static int ExpStep(int upgradeExp) => Math.Max(1, upgradeExp / ItemAddCount);
+
+    /// <summary>The experience shown after one more item: a step on, never past the upgrade's experience.</summary>
+    public static int ExpShown(int shown, int step, int upgradeExp) => Math.Min(shown + step, upgradeExp);
+
+    /// <summary>An arriving experience item: the player bar shows the player before with the experience come so far, levels passed marked.</summary>
+    void UpdateExp(int _)
+    {
+        _ItemAddTotalExp = ExpShown(_ItemAddTotalExp, _ItemAddExp, _UpgradeExp);
+        if (_BeforeUserInfoTable != null)
+            _UIUserInfoTable.CopyFrom(_BeforeUserInfoTable);
+        _UIUserInfoTable.AddExp(_ItemAddTotalExp);
+        UICommon_PlayerInfo.PlayerInfo(Res(Obj(Resources, "UIUser_Top_Lab")), _UIUserInfoTable, _UIUserInfoTable._user_level > _BeforeLevel);
     }
 
     // The first flight to end closes the normal act.

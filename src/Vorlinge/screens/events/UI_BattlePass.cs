@@ -226,8 +226,10 @@ public sealed partial class UI_BattlePass : UIBase
         }
         UserBattlePassRewardData s = Track[i];
         bool special = s._level % 5 == 0;
-        FlushSlot(item, false, (ITEM_TYPE)r._rewardType1, r._rewardValue1, r._rewardCount1, s._getFreeReward >= 1, true, r, s, special, pass._PassLevel);
-        FlushSlot(item, true, (ITEM_TYPE)r._premiumType1, r._premiumValue1, r._premiumCount1, s._getPremiumReward >= 1, Bought, r, s, special, pass._PassLevel);
+        FlushSlot(item, false, (ITEM_TYPE)r._rewardType1, r._rewardValue1, r._rewardCount1, s._getFreeReward >= 1, true, r, s, special, pass._PassLevel,
+            FirstClaimable(Track, false, pass._PassLevel));
+        FlushSlot(item, true, (ITEM_TYPE)r._premiumType1, r._premiumValue1, r._premiumCount1, s._getPremiumReward >= 1, Bought, r, s, special, pass._PassLevel,
+            FirstClaimable(Track, true, pass._PassLevel));
         Show(item, "lv_icon", s._level <= pass._PassLevel);
         Text(item, "lv_label", N0(r._bplevel));
         Text(item, "lv_label_inactive", N0(r._bplevel));
@@ -242,7 +244,7 @@ public sealed partial class UI_BattlePass : UIBase
     }
 
     void FlushSlot(UIResources item, bool premium, ITEM_TYPE type, int value, int count, bool claimed, bool available,
-        BattlePassRewardData r, UserBattlePassRewardData s, bool special, int passLevel)
+        BattlePassRewardData r, UserBattlePassRewardData s, bool special, int passLevel, int firstClaimable)
     {
         string suffix = premium ? "_prime" : "";
         var reward = UserRewardResourceData.Of(type, value, count, 0, "");
@@ -273,8 +275,36 @@ public sealed partial class UI_BattlePass : UIBase
         bool claimable = r._bplevel <= passLevel && !claimed;
         for (int k = 0; states != null && k < states.Count; k++)
             states[k].SetActiveX(k switch { 0 => claimed, 1 => claimable, _ => r._bplevel > passLevel });
-        _ = available;
+        // The track's first reward to take beats, to draw the eye; every other slot rests at its own size.
+        bool beat = claimable && available && s._level == firstClaimable;
+        Beat(icon?.GameObject, beat);
+        Beat(states is { Count: > 1 } ? states[1] : null, beat);
         Show(item, "effect" + suffix, special);
+    }
+
+    /// <summary>Starts a widget's beat where it is not running yet, or stops it and sets the widget back to its own size.</summary>
+    static void Beat(GameObject? widget, bool on)
+    {
+        if (widget == null) return;
+        foreach (YDTweenScale tween in widget.GetComponents<YDTweenScale>())
+        {
+            if (!on) tween.Stop();
+            else if (!tween.isPlay) tween.PlayForward(true);
+        }
+        if (!on) widget.Transform.LocalScale = Vector3.One;
+    }
+
+    /// <summary>Plays a header widget's tweens from their start (and restarts its particles), the duration given where one is.</summary>
+    void Pulse(string widget, float? duration = null)
+    {
+        if ((Resources?.GetData<GameObject>(widget) ?? Resources?.GetData<UIWidget>(widget)?.GameObject) is not { } go) return;
+        foreach (YDTweenBase tween in go.GetComponents<YDTweenBase>())
+        {
+            if (duration is { } d) tween.duration = d;
+            tween.PlayForward(true);
+        }
+        foreach (Vorlinge.Battle.Presentation.ParticleFX fx in go.GetComponentsInChildren<Vorlinge.Battle.Presentation.ParticleFX>(true))
+            fx.Play();
     }
 
     void FlushBonusPanel()
@@ -431,7 +461,10 @@ public sealed partial class UI_BattlePass : UIBase
         {
             _IsLevelUp = false;
             Show(Resources, "xp_eff", true);
+            Pulse("xp_eff");
+            Pulse("lv_label");
         }
+        Pulse("xp_lable", _GaugeTime);
         FlushHeader();
     }
 

@@ -200,25 +200,31 @@ public sealed class UI_Event_ShopDice : EventFullPage
 
     static UserRewardResourceData Reward(DiceEventRewardData row) => row._UserRewardResourceData;
 
-    /// <summary>The hop's rise over its course: none at either end, the height at its middle.</summary>
-    public static float HopCurve(float t) => 4 * t * (1 - t);
+    /// <summary>The numbered curve of the marker's hop.</summary>
+    public const int HopCurveNumber = 1062;
+
+    /// <summary>The hop's rise over its course, from the curve table; a plain arch (none at either end, the height at its middle) when the table lacks the curve.</summary>
+    public static float HopCurve(float t) => TableStore._AnimationCurveTable?.Find(HopCurveNumber) is { } curve ? curve.Evaluate(t) : 4 * t * (1 - t);
 
     IEnumerator DiceProcess()
     {
         if (Dice is not { } dice || Resources is not { } res) yield break;
         _EffectValue = 1;
         Show(res, "result_panel", true);
-        Text(Sub(res, "result_panel"), "num_label", "");
+        Text(res, "num_label", "");
         Show(res, "dice_panel", true);
-        // The die turns for a moment before it shows the server's number.
-        for (float t = 0; t < 0.6f; t += EngineTime.DeltaTime)
-        {
-            Text(Sub(res, "dice_panel"), "dice_face", ((int)(t * 20) % 6 + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        RollDie(res, dice._dice);
+        while (_EffectValue < 2)
             yield return null;
+        if (res.GetData<UILabel>("num_label") is { } number)
+        {
+            number.Text = dice._dice.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            foreach (var tween in number.GameObject.GetComponents<Vorlinge.UI.Framework.Tweens.YDTweenBase>())
+            {
+                tween.duration = _MarkerJumpWait;
+                tween.PlayForward(true);
+            }
         }
-        Text(Sub(res, "dice_panel"), "dice_face", dice._dice.ToString(System.Globalization.CultureInfo.InvariantCulture));
-        _EffectValue = 2;
-        Text(Sub(res, "result_panel"), "num_label", dice._dice.ToString(System.Globalization.CultureInfo.InvariantCulture));
         yield return new WaitForSeconds(_MarkerJumpWait + _MarkerJumpPrev);
         Show(res, "result_panel", false);
         Show(res, "dice_panel", false);
@@ -245,30 +251,64 @@ public sealed class UI_Event_ShopDice : EventFullPage
             if (next == 0)
             {
                 // A lap is done: its reward first, then every cell shows its reward again for the new lap.
-                if (ShowWon(dice._cycle_rewards, dice._cycle))
+                if (ShowWon(dice._cycle_rewards, dice._cycle, Rows?.GetData(DICE_REWARD_TYPE.CYCLE, dice._cycle) ?? Rows?.GetList(DICE_REWARD_TYPE.CYCLE).FirstOrDefault()))
                     while (UiManager.GetCurrentPage() != this) yield return null;
                 first = true;
                 OnFlush_Update(_IsDataReceive, true);
             }
         }
         UpdateMarkerPosition(dice._grid);
-        if (ShowWon(dice._grid_rewards, dice._cycle))
+        if (ShowWon(dice._grid_rewards, dice._cycle, Rows?.GetData(DICE_REWARD_TYPE.GRID, dice._grid)))
             while (UiManager.GetCurrentPage() != this) yield return null;
         _EffectValue = 0;
         OnFlush();
     }
 
-    /// <summary>A choice package won opens its pick; anything else the bundle holds shows in the reward popup. Whether anything shows.</summary>
-    static bool ShowWon(UserRewardTable bundle, int cycle)
+    /// <summary>
+    /// A choice package won opens its pick; anything else the bundle holds is revealed by the
+    /// row's own opener, and where the row has no reveal of its own (a plain currency) the reward
+    /// popup shows it, so nothing won passes unseen. Without a row nothing shows. Whether a page opened.
+    /// </summary>
+    static bool ShowWon(UserRewardTable bundle, int cycle, DiceEventRewardData? row)
     {
         if (bundle._PackageSelectList.FirstOrDefault() is { } choice)
         {
             UiManager.Attach<UI_Event_ShopDice_RewardPopup>(false, choice, cycle);
             return true;
         }
-        if (!bundle.IsRewards() && !bundle.IsBoxRewards()) return false;
+        if (row == null || (!bundle.IsRewards() && !bundle.IsBoxRewards())) return false;
+        if (row._UserRewardResourceData.Open(bundle) is { } shown)
+            return shown != UserRewardResourceData.ToastReveal;
         UiManager.Attach<UICommon_RewardPopup>(false, bundle);
         return true;
+    }
+
+    /// <summary>
+    /// Starts the die on the face the server threw: the die player's entry of that face, its
+    /// tumble played from the start; its end lets the number show. A throw the die has no face for
+    /// shows the number at once.
+    /// </summary>
+    void RollDie(UIResources res, int face)
+    {
+        var player = res.GetData<GameObject>("SummonDice")?.GetComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>();
+        if (player == null || face < 1 || face > player._UnitPlayerDataList.Count)
+        {
+            _EffectValue = 2;
+            return;
+        }
+        player.isEnabled = true;
+        player._OnComplete = OnDiceComplete;
+        player.SetAnimation(face - 1, 0);
+        if (player._UnitPlayerDataList[face - 1]._SceneObject is { } shownFace)
+            foreach (var tween in shownFace.GetComponents<Vorlinge.UI.Framework.Tweens.YDTweenBase>())
+                tween.PlayForward(true);
+    }
+
+    // The die has landed: it rests on its face and the walk may go on.
+    void OnDiceComplete(Vorlinge.UI.Widgets.Anim.UnitPlayer player, int index)
+    {
+        player.SetStop(index, 0);
+        if (_EffectValue == 1) _EffectValue = 2;
     }
 
     // A cell's spring, with the marker kept on it meanwhile.

@@ -92,6 +92,11 @@ public sealed class StarterContentTests : IDisposable
             }
         }
 
+        // The dice board's hop rises from the cell, is highest halfway and lands on the next cell.
+        AnimationCurveData hop = curves.Find(1062)!;
+        Assert.Equal((0f, 1f, 0f), (MathF.Round(hop.Evaluate(0f), 4), MathF.Round(hop.Evaluate(0.5f), 4), MathF.Round(hop.Evaluate(1f), 4)));
+        Assert.True(hop.Evaluate(0.25f) is > 0f and < 1f && hop.Evaluate(0.75f) is > 0f and < 1f);
+
         UnitLibraryCameraTable cameras = TableStore._UnitLibraryCameraTable!;
         Assert.Equal(1, cameras.GetData("default")!._ID);
         Assert.Null(cameras.GetData("M_Cinderpaw"));
