@@ -314,6 +314,9 @@ public sealed class ChatWindowTests : IDisposable
         Assert.DoesNotContain("buy cheap crystals", ShownTexts(window));
         // The friendship ends with the block.
         Assert.Equal(0, _rig.StoreLong("SELECT COUNT(*) FROM friends"));
+        // And the chat server's log hears of it, under the chat identity Kit's line carried.
+        _rig.Client.Pump(() => !_chat.BlockReports.IsEmpty);
+        Assert.Equal([(me, kit)], _chat.BlockReports);
 
         // The chat server asks the game server's store: Kit's whisper no longer reaches the player.
         Assert.True(_ben!._Request_WhisperChat(MESSAGE_KIND.WHISPER_CHAT, me, "why block me?"));
