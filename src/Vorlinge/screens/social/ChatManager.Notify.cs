@@ -173,6 +173,9 @@ public partial class ChatManager
             case MESSAGE_KIND.GUILD_LOUD:
                 AddGuildLoudNotifyChatMessage(kind, json, time);
                 break;
+            case MESSAGE_KIND.USER_WEBEVENT_GIFT:
+                _chatTable.AddData(new WebEventChatData(MESSAGE_TYPE.USER, kind, json, time), false);
+                break;
             case MESSAGE_KIND.GUILD_REFRESH:
                 if (Rows?._UserGuildTable is { } guild)
                     guild._IsRequest = false;
