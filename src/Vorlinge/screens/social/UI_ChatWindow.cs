@@ -139,8 +139,13 @@ public sealed partial class UI_ChatWindow : UIBase
 
     void OnLineAdded(ChatData row)
     {
-        if (UiManager.FindPage<UI_ChatWindow>() == this)
-            OnFlush();
+        if (UiManager.FindPage<UI_ChatWindow>() != this)
+            return;
+        OnFlush();
+        // The chat connecting, losing its connection or changing channel is news the player is
+        // taken to, even from older lines he scrolled up to.
+        if (row._kind is MESSAGE_KIND.SYSTEM_CONNECT or MESSAGE_KIND.SYSTEM_DISCONNECT or MESSAGE_KIND.USER_GROUP_CHANGE)
+            OnBeginSpringLast();
     }
 
     /// <summary>Appends the lines that came since the last refresh and follows the newest while the end is in view.</summary>
@@ -167,6 +172,9 @@ public sealed partial class UI_ChatWindow : UIBase
     }
 
     public void OnBeginSpringLast() => _WrapContentX?.BeginSpringLast(8f);
+
+    /// <summary>Lays the cells on show out again, as they are.</summary>
+    public void UpdateChatList() => _WrapContentX?.Refresh();
 
     /// <summary>The block list changed: the tab's lines are listed again without the blocked players'.</summary>
     public void ResetWrap() => SetChatTap(_ChatTap);
