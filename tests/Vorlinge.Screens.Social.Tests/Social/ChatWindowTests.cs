@@ -428,15 +428,21 @@ public sealed class ChatWindowTests : IDisposable
             ["command"] = "UserWebEventComplete", ["campaign_id"] = "spring-cup",
             ["title"] = new JsonObject { ["idx"] = 0, ["en"] = "Spring Cup" }.ToJsonString(), ["send"] = send.DeepClone(),
         }));
+        Assert.True(_chat.PushCommand(me, new JsonObject { ["command"] = "UserPlayArenaWinning", ["params"] = new JsonArray("5"), ["send"] = send.DeepClone() }));
         // An emoji sent before the window opens, and one after.
         Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_EMOJI, Encrypt_Message("4")));
-        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Count(d => d._kind is MESSAGE_KIND.USER_EMOJI or MESSAGE_KIND.USER_WEBEVENT_GIFT or MESSAGE_KIND.USER_SKILLSTONE_GET_EPIC) == 3);
+        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Count(d => d._kind is MESSAGE_KIND.USER_EMOJI or MESSAGE_KIND.USER_WEBEVENT_GIFT
+            or MESSAGE_KIND.USER_SKILLSTONE_GET_EPIC or MESSAGE_KIND.USER_4MORE_CONSECUTIVE_WIN_ARENA) == 4);
         _rig.Tap(lobby.GetUIResources(), "chat_btn");
         var window = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
         _rig.Frames(20);
         Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_EMOJI, Encrypt_Message("2")));
         _rig.Client.Pump(() => ShownRows(window).Count(r => r.Name == "emoji_row") == 2);
         _rig.Frames(5);
+        // The winning streak is told in the feat colour, without the game's notice mark.
+        UIResources feat = ShownRows(window).Single(r => r.Parts.GetData<UILabel>("sys_message_label")?.Text.Contains("5 ranked battles", StringComparison.Ordinal) == true).Parts;
+        Assert.Equal("[25DEFF]Ben has won 5 ranked battles in a row![-]", feat.GetData<UILabel>("sys_message_label")!.Text);
+        Assert.False(feat.GetData<UILabel>("sys_name_label")!.GameObject.ActiveSelf);
         // Under the connection's own system lines.
         List<(string Name, UIResources Parts)> rows = [.. ShownRows(window).Where(r => r.Name != "system_row")];
         Assert.Equal(["stone_row", "webevent_row", "emoji_row", "emoji_row"], rows.Select(r => r.Name));

@@ -210,7 +210,7 @@ public sealed partial class UI_ChatWindow : UIBase
                 DrawText(sub, row);
                 break;
             case 2:
-                sub.GetData<UILabel>("sys_message_label")?.SetTextX_Format("{0}", row.ToString(), null, null);
+                SetSystemLine(sub, true, row.ToString());
                 break;
             case 3 when row is PlayChatData stone:
                 DrawStone(sub, stone);
@@ -236,12 +236,26 @@ public sealed partial class UI_ChatWindow : UIBase
                 DrawGoodWillContest(sub, room);
                 break;
             case 10 when row is PlayChatData feat:
-                sub.GetData<UILabel>("sys_message_label")?.SetTextX_Format("{0}", FeatText(feat), null, null);
+                // A feat is the player's own news, not the game's notice: it goes without the notice mark.
+                SetSystemLine(sub, false, FeatText(feat));
                 break;
             case 11 when row is GuildLoudChatData recruiting:
                 DrawGuildLoud(sub, recruiting);
                 break;
         }
+    }
+
+    // A system line: the notice mark when it is the game's, and the text after it (or in its place).
+    static void SetSystemLine(UIResources parts, bool marked, string text)
+    {
+        UILabel? mark = parts.GetData<UILabel>("sys_name_label");
+        mark?.GameObject.SetActiveX(marked);
+        if (parts.GetData<UILabel>("sys_message_label") is not { } message)
+            return;
+        Vector3 at = message.Transform.LocalPosition;
+        float left = marked && mark != null ? mark.Transform.LocalPosition.X + mark.Width + 6f : mark?.Transform.LocalPosition.X ?? at.X;
+        message.Transform.LocalPosition = at with { X = left };
+        message.SetTextX_Format("{0}", text, null, null);
     }
 
     /// <summary>Which sub-layout draws a line: 0 a typed line, 2 a system line, 3 a skill stone found, 4 an emoji, 5 a web event's gift, 6 a shared battle, 7 a battle request, 8 a shared contest room, 10 an arena feat, 11 a guild's recruitment, -1 nothing.</summary>
