@@ -478,6 +478,8 @@ public sealed class ChatWindowTests : IDisposable
         Assert.Contains("Spring Cup", gift.GetData<UILabel>("evt4_name_label")!.Text, StringComparison.Ordinal);
         Assert.Contains("received its gift", gift.GetData<UILabel>("message_label")!.Text, StringComparison.Ordinal);
         Assert.IsType<WebEventChatData>(gift.GetData<GameObject>("evt4_btn")!.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!.GetData()![0]);
+        // The lobby's ticker names the event too.
+        Assert.Contains(LobbyChatLine.Messages, m => m.Kind == (int)MESSAGE_KIND.USER_WEBEVENT_GIFT && m.EventTitle == "Spring Cup");
 
         // Each emoji is its emoticon's picture: the one older than the window stays on its last frame,
         // the newer one plays; a tap on the older one plays it again.

@@ -379,6 +379,7 @@ public partial class ChatManager
             ArenaMode = cd is ArenaReplayData { _ArenaLogData: { } log } ? (int)log.arenamode : 0,
             IsContest = cd is ArenaReplayData { _ArenaLogData._is_goodwill_contest: true },
             GuildName = cd is GuildLoudChatData shout ? shout._GuildName : "",
+            EventTitle = cd is WebEventChatData gift ? gift._EventTitle : "",
         };
 
     sealed partial class RealmState
