@@ -2,6 +2,9 @@
 // to this run's chat server, a second player (Rowan, a chat client of his own in this process) says
 // hello in the world channel and whispers, the fixture player answers, a friendly challenge is posted
 // to the channel the way the game server posts one, and the lobby's chat button opens the window.
+// The picture rows show (--lobby-show chatrows) adds, to the chat show, an emoji of Rowan's from
+// before the window opened and, once it is open, a skill stone he found and a web event's gift he
+// received, both announced by the chat server, and a second emoji of his.
 // The friends show (--lobby-show friends) gives the fixture player friends and a request on the
 // game server's store, as other players' play would have, with one friend online, and taps the
 // lobby's friend button.
@@ -20,6 +23,7 @@ public static class LobbyDevChat
     static ref ChatManager? s_Rowan => ref InRealm.s_Rowan;
     static ref bool s_ThenProfile => ref InRealm.s_ThenProfile;
     static ref bool s_ThenEmoji => ref InRealm.s_ThenEmoji;
+    static ref bool s_ThenRows => ref InRealm.s_ThenRows;
     static ref long s_RowanId => ref InRealm.s_RowanId;
     static ref int s_Wait => ref InRealm.s_Wait;
 
@@ -44,6 +48,13 @@ public static class LobbyDevChat
     {
         s_Step = 1;
         s_ThenEmoji = true;
+    }
+
+    /// <summary>The chat show with Rowan's emoji among the lines, then his skill stone, his web event's gift and one more emoji while the window is open.</summary>
+    public static void StartRows()
+    {
+        s_Step = 1;
+        s_ThenRows = true;
     }
 
     /// <summary>The chat show, then a tap on Rowan's name in the window, and on the profile button of his mini popup, opens his profile on its records tab.</summary>
@@ -179,6 +190,8 @@ public static class LobbyDevChat
                         ["send"] = new JsonObject { ["account_id"] = rowan, ["player_id"] = rowan, ["name"] = "Rowan" },
                     });
                 }
+                if (s_ThenRows)
+                    s_Rowan!.SendUserKind(MESSAGE_KIND.USER_EMOJI, Encrypt_Message("4"));
                 // An older challenge of his, past its time: the window shows it greyed.
                 servers.Chat.PushCommand(me, new JsonObject
                 {
@@ -192,9 +205,9 @@ public static class LobbyDevChat
                 // The chat button of the lobby's HUD, as the player taps it.
                 lobby.OnClick(new GameObject("chat_btn"), Vector3.Zero, null);
                 EngineLog.Info("Lobby (developer): the chat window opened over the relayed lines.");
-                s_Step = s_ThenProfile ? 20 : s_ThenEmoji ? 30 : 0;
+                s_Step = s_ThenProfile ? 20 : s_ThenEmoji ? 30 : s_ThenRows ? 40 : 0;
                 break;
-            case 20 or 21 or 22 or 30 when ++s_Wait < 30:
+            case 20 or 21 or 22 or 30 or 40 when ++s_Wait < 30:
                 // Each page settles (its opening tweens, its rows) before the next tap.
                 break;
             case 20 when UiManager.GetCurrentPage() is UI_ChatWindow window && window._WrapContentX is { } wrap:
@@ -227,6 +240,31 @@ public static class LobbyDevChat
                 EngineLog.Info("Lobby (developer): Rowan shared his contest room to the channel.");
                 s_Step = 0;
                 break;
+            case 40 when UiManager.GetCurrentPage() is UI_ChatWindow:
+                // While the window is open, one after the other so the window follows each: the chat
+                // server tells of a skill stone Rowan found and of a web event's gift he received, and
+                // a new emoji of his plays as it arrives.
+                if (Vorlinge.Data.Tables.TableStore._MonsterStoneTable?._DataList?.FirstOrDefault(d => d is { _grade: Vorlinge.Data.Units.GRADE_TYPE.EPIC }) is { } epic)
+                    servers.Chat.PushCommand(me, new JsonObject { ["command"] = "UserPlayStoneEpic", ["params"] = new JsonArray(epic._ID, epic._monsterID), ["send"] = RowanSends(rowan) });
+                s_Wait = 0;
+                s_Step = 41;
+                break;
+            case 41 or 42 when ++s_Wait < 30:
+                break;
+            case 41 when ChatManager._ChatTable.UserTab.DataList.Any(d => d._kind == MESSAGE_KIND.USER_SKILLSTONE_GET_EPIC):
+                servers.Chat.PushCommand(me, new JsonObject
+                {
+                    ["command"] = "UserWebEventComplete", ["campaign_id"] = "developer-spring-cup",
+                    ["title"] = new JsonObject { ["idx"] = 0, ["en"] = "Spring Cup: ten wins for a legendary card" }.ToJsonString(), ["send"] = RowanSends(rowan),
+                });
+                s_Wait = 0;
+                s_Step = 42;
+                break;
+            case 42 when ChatManager._ChatTable.UserTab.DataList.Any(d => d._kind == MESSAGE_KIND.USER_WEBEVENT_GIFT):
+                s_Rowan!.SendUserKind(MESSAGE_KIND.USER_EMOJI, Encrypt_Message("2"));
+                EngineLog.Info("Lobby (developer): Rowan's emoji, skill stone and web event's gift are in the chat window.");
+                s_Step = 0;
+                break;
             case 22 when UiManager.GetCurrentPage() is UI_PlayerProfile { _IsDataReceive: true } profile && profile.GetUIResources()?.GetData<GameObject>("record_tab") is { } tab:
                 profile.OnClick(tab, Vector3.Zero, null);
                 EngineLog.Info("Lobby (developer): Rowan's profile opened from his chat line, on its records tab.");
@@ -234,6 +272,9 @@ public static class LobbyDevChat
                 break;
         }
     }
+
+    // Rowan as the chat server names the player an announcement is about.
+    static JsonObject RowanSends(long rowan) => new() { ["account_id"] = rowan, ["pid"] = rowan, ["name"] = "Rowan" };
 
     // Another player on the game server's store, as his own play would have made him.
     static long StorePlayer(LocalServers servers, string name, int trophy, long seen)
@@ -250,6 +291,7 @@ public static class LobbyDevChat
         public ChatManager? s_Rowan;
         public bool s_ThenProfile;
         public bool s_ThenEmoji;
+        public bool s_ThenRows;
         public long s_RowanId;
         public int s_Wait;
     }

@@ -74,6 +74,9 @@ public static class LobbyDevTap
             case "chatemoji":
                 LobbyDevChat.StartEmoji();
                 break;
+            case "chatrows":
+                LobbyDevChat.StartRows();
+                break;
             case "friends":
                 LobbyDevChat.StartFriends();
                 break;

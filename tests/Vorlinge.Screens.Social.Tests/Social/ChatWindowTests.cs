@@ -314,6 +314,9 @@ public sealed class ChatWindowTests : IDisposable
         Assert.DoesNotContain("buy cheap crystals", ShownTexts(window));
         // The friendship ends with the block.
         Assert.Equal(0, _rig.StoreLong("SELECT COUNT(*) FROM friends"));
+        // And the chat server's log hears of it, under the chat identity Kit's line carried.
+        _rig.Client.Pump(() => !_chat.BlockReports.IsEmpty);
+        Assert.Equal([(me, kit)], _chat.BlockReports);
 
         // The chat server asks the game server's store: Kit's whisper no longer reaches the player.
         Assert.True(_ben!._Request_WhisperChat(MESSAGE_KIND.WHISPER_CHAT, me, "why block me?"));
@@ -400,6 +403,96 @@ public sealed class ChatWindowTests : IDisposable
         window.OnClick(follow, default, []);
         Assert.False(follow.ActiveSelf);
         EngineObject.DestroyImmediate(follow);
+    }
+
+    // The active sub-layout of each row on show, in list order.
+    static List<(string Name, UIResources Parts)> ShownRows(UI_ChatWindow page) =>
+        [.. page._WrapContentX!.GetChildList().OrderBy(c => c.LocalPosition.Y)
+            .SelectMany(c => Enumerable.Range(0, c.ChildCount).Select(c.GetChild))
+            .Where(t => t.GameObject.ActiveSelf && t.GameObject.GetComponent<UIResources>() != null)
+            .Select(t => (t.GameObject.Name, t.GameObject.GetComponent<UIResources>()!))];
+
+    [Fact]
+    public void A_skill_stone_found_a_web_events_gift_and_emoji_sent_over_chat_show_as_their_own_rows_with_working_buttons()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("chat-picture-rows");
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        long me = _rig.Player;
+        ChatManager ben = Ben();
+        _rig.Client.Pump(() => ben._IsLoggedIn);
+        var send = new JsonObject { ["account_id"] = 900001, ["pid"] = 900001, ["name"] = "Ben" };
+        MonsterStoneData epic = TableStore._MonsterStoneTable!._DataList!.First(d => d is { _grade: GRADE_TYPE.EPIC })!;
+        Assert.True(_chat.PushCommand(me, new JsonObject { ["command"] = "UserPlayStoneEpic", ["params"] = new JsonArray(epic._ID, epic._monsterID), ["send"] = send.DeepClone() }));
+        Assert.True(_chat.PushCommand(me, new JsonObject
+        {
+            ["command"] = "UserWebEventComplete", ["campaign_id"] = "spring-cup",
+            ["title"] = new JsonObject { ["idx"] = 0, ["en"] = "Spring Cup" }.ToJsonString(), ["send"] = send.DeepClone(),
+        }));
+        Assert.True(_chat.PushCommand(me, new JsonObject { ["command"] = "UserPlayArenaWinning", ["params"] = new JsonArray("5"), ["send"] = send.DeepClone() }));
+        // An emoji sent before the window opens, and one after.
+        Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_EMOJI, Encrypt_Message("4")));
+        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Count(d => d._kind is MESSAGE_KIND.USER_EMOJI or MESSAGE_KIND.USER_WEBEVENT_GIFT
+            or MESSAGE_KIND.USER_SKILLSTONE_GET_EPIC or MESSAGE_KIND.USER_4MORE_CONSECUTIVE_WIN_ARENA) == 4);
+        _rig.Tap(lobby.GetUIResources(), "chat_btn");
+        var window = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+        _rig.Frames(20);
+        Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_EMOJI, Encrypt_Message("2")));
+        _rig.Client.Pump(() => ShownRows(window).Count(r => r.Name == "emoji_row") == 2);
+        _rig.Frames(5);
+        // The winning streak is told in the feat colour, without the game's notice mark.
+        UIResources feat = ShownRows(window).Single(r => r.Parts.GetData<UILabel>("sys_message_label")?.Text.Contains("5 ranked battles", StringComparison.Ordinal) == true).Parts;
+        Assert.Equal("[25DEFF]Ben has won 5 ranked battles in a row![-]", feat.GetData<UILabel>("sys_message_label")!.Text);
+        Assert.False(feat.GetData<UILabel>("sys_name_label")!.GameObject.ActiveSelf);
+        // Under the connection's own system lines.
+        List<(string Name, UIResources Parts)> rows = [.. ShownRows(window).Where(r => r.Name != "system_row")];
+        Assert.Equal(["stone_row", "webevent_row", "emoji_row", "emoji_row"], rows.Select(r => r.Name));
+
+        // The stone sentence names the stone before the monster, so the stone-first pair of buttons shows.
+        UIResources stone = rows[0].Parts;
+        string monster = TableStore._MonsterTable!.Find(epic._monsterID)!._Name;
+        Assert.Equal(("Ben found the ", " of ", "!"), (stone.GetData<UILabel>("name_label")!.Text, stone.GetData<UILabel>("particle_label")!.Text, stone.GetData<UILabel>("message_label")!.Text));
+        Assert.Contains("Epic Skill Stone", stone.GetData<UILabel>("stone_name_label_en")!.Text, StringComparison.Ordinal);
+        Assert.Contains(monster, stone.GetData<UILabel>("monster_name_label_en")!.Text, StringComparison.Ordinal);
+        Assert.False(stone.GetData<GameObject>("stone_get_btn")!.ActiveSelf);
+        Assert.False(stone.GetData<GameObject>("monster_name_btn")!.ActiveSelf);
+        // Read left to right: name, stone, particle, monster, end.
+        float X(string name) => (stone.GetData<UILabel>(name) ?? stone.GetData<GameObject>(name)!.GetComponent<UIWidget>()!).WorldRect.X;
+        Assert.True(X("name_label") < X("stone_get_btn_en") && X("stone_get_btn_en") < X("particle_label")
+            && X("particle_label") < X("monster_name_btn_en") && X("monster_name_btn_en") < X("message_label"));
+        foreach ((string button, Func<UIBase?, long?> shown, long id) in new (string, Func<UIBase?, long?>, long)[]
+        {
+            ("stone_get_btn_en", p => (p as Vorlinge.Screens.Shop.UI_SummonMonsterStone)?._UserMonsterStoneData?._ID, epic._ID),
+            ("monster_name_btn_en", p => (p as Vorlinge.Screens.Shop.UI_SummonMonster)?._UserMonsterData?._ID, epic._monsterID),
+        })
+        {
+            _rig.Tap(stone, button);
+            _rig.Frames(40);
+            Assert.Equal(id, shown(UiManager.GetCurrentPage()));
+            UiManager.GetCurrentPage()!.OnClick_Detach();
+            _rig.Frames(30);
+            Assert.Same(window, UiManager.GetCurrentPage());
+        }
+
+        // The gift names its event by the title in the player's language, and its button carries the row.
+        UIResources gift = rows[1].Parts;
+        Assert.Contains("Spring Cup", gift.GetData<UILabel>("evt4_name_label")!.Text, StringComparison.Ordinal);
+        Assert.Contains("received its gift", gift.GetData<UILabel>("message_label")!.Text, StringComparison.Ordinal);
+        Assert.IsType<WebEventChatData>(gift.GetData<GameObject>("evt4_btn")!.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!.GetData()![0]);
+        // The lobby's ticker names the event too.
+        Assert.Contains(LobbyChatLine.Messages, m => m.Kind == (int)MESSAGE_KIND.USER_WEBEVENT_GIFT && m.EventTitle == "Spring Cup");
+
+        // Each emoji is its emoticon's picture: the one older than the window stays on its last frame,
+        // the newer one plays; a tap on the older one plays it again.
+        Vorlinge.Battle.Presentation.UnitEmoticon Face(UIResources row) =>
+            row.GetData<GameObject>("emoji_ani_parent")!.GetComponentInChildren<Vorlinge.Battle.Presentation.UnitEmoticon>()!;
+        UIResources older = rows[2].Parts;
+        Assert.Equal("Summoner_cheer", Face(older).GameObject.Name.Replace("(Clone)", "", StringComparison.Ordinal).Trim());
+        Assert.True(Face(older)._Player!._isStop);
+        // The newer one was played as the newest, aloud: the window's mark moved to its time.
+        Assert.Equal(ChatManager._ChatTable.UserTab.DataList.Last(d => d._kind == MESSAGE_KIND.USER_EMOJI)._time, window._AttachTime);
+        Assert.DoesNotContain(ShownTexts(window), t => t.Contains("emoticon", StringComparison.OrdinalIgnoreCase));
+        _rig.Tap(older, "emoji_bg");
+        Assert.False(Face(older)._Player!._isStop);
     }
 
     // The rows of battle requests on show: each one's name line and whether it can be answered.

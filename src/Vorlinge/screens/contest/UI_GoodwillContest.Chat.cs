@@ -164,32 +164,10 @@ public sealed partial class UI_GoodwillContest
     }
 
     /// <summary>The picture of an emoji line: the emoticon row named by its number, else the text itself.</summary>
-    public static string EmoticonPath(string text)
-    {
-        long id = stringx.ToLong(text);
-        return TableStore._UserEmoticonTable?.GetData(id) is { } row ? row._prefabPath : text;
-    }
+    public static string EmoticonPath(string text) => ChatEmoji.Path(text);
 
-    /// <summary>
-    /// An emoji line's animation: a line older than the page shows still; one not newer than the
-    /// newest played replays quietly; a newer one plays with its sound and becomes the newest.
-    /// </summary>
-    public void PlayEmoji(GameObject? emoticon, DateTime date)
-    {
-        if (emoticon?.GetComponentInChildren<Vorlinge.Battle.Presentation.UnitEmoticon>() is not { } player)
-            return;
-        player._IsGrayScale = false;
-        if (date <= _AttachTimeSave)
-            player.Stop();
-        else if (date <= _AttachTime)
-            player.Play(false, true, false);
-        else
-        {
-            player.Play(true, true, true);
-            if (date < DateTime.MaxValue)
-                _AttachTime = date;
-        }
-    }
+    /// <summary>An emoji line's animation, against the room page's opening and newest-played marks.</summary>
+    public void PlayEmoji(GameObject? emoticon, DateTime date) => ChatEmoji.Play(emoticon, date, ref _AttachTime, _AttachTimeSave);
 
     // ---- sending ----
 

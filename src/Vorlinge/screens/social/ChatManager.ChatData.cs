@@ -188,6 +188,46 @@ public partial class ChatManager
         static long AsLong(JsonNode? node) => node is JsonValue v && (v.TryGetValue(out long l) || long.TryParse(v.ToString(), System.Globalization.NumberStyles.Integer, System.Globalization.CultureInfo.InvariantCulture, out l)) ? l : 0;
     }
 
+    /// <summary>
+    /// A player completed a web event and its gift is announced to the world chat: the campaign (its
+    /// banner is what the row's button shows) and the event's title, sent either in every language
+    /// or as the number of a text of the string table.
+    /// </summary>
+    public sealed class WebEventChatData : ChatData
+    {
+        public string _CampaignId = "";
+        public string _EventTitle = "";
+
+        public WebEventChatData(MESSAGE_TYPE type, MESSAGE_KIND kind, JsonNode json, DateTime time)
+        {
+            Set(type, kind, "", time);
+            _CampaignId = ReadText(json, "campaign_id");
+            if (json["title"] is not JsonNode title)
+                return;
+            EventTitleString? texts = ReadTitle(title);
+            if (texts == null)
+                return;
+            string text = texts._id < 1 ? texts.GetLanguageString(DeviceState._TextLanguage) : StringTable.GetText(texts._id);
+            if (text.Length > 0)
+                _EventTitle = text;
+        }
+
+        // The title arrives as the JSON text of its language object; one that does not read leaves the title empty.
+        static EventTitleString? ReadTitle(JsonNode title)
+        {
+            string text = title is JsonValue v && v.TryGetValue(out string? s) ? s : title.ToJsonString();
+            try
+            {
+                return HttpManager.OnUpdate_EventTitleString(JsonNode.Parse(text));
+            }
+            catch (System.Text.Json.JsonException)
+            {
+                UserDebug.LogWarning("chat: a web event's title is not JSON; the row shows none");
+                return null;
+            }
+        }
+    }
+
     /// <summary>A guild's recruitment message its officer posted to the world chat: the guild, and the text without its colour tags.</summary>
     public sealed class GuildLoudChatData : ChatData
     {

@@ -176,6 +176,9 @@ public partial class ChatManager
             case MESSAGE_KIND.GUILD_LOUD:
                 AddGuildLoudNotifyChatMessage(kind, json, time);
                 break;
+            case MESSAGE_KIND.USER_WEBEVENT_GIFT:
+                _chatTable.AddData(new WebEventChatData(MESSAGE_TYPE.USER, kind, json, time), false);
+                break;
             case MESSAGE_KIND.GUILD_REFRESH:
                 if (Rows?._UserGuildTable is { } guild)
                     guild._IsRequest = false;
@@ -383,6 +386,7 @@ public partial class ChatManager
             ArenaMode = cd is ArenaReplayData { _ArenaLogData: { } log } ? (int)log.arenamode : 0,
             IsContest = cd is ArenaReplayData { _ArenaLogData._is_goodwill_contest: true },
             GuildName = cd is GuildLoudChatData shout ? shout._GuildName : "",
+            EventTitle = cd is WebEventChatData gift ? gift._EventTitle : "",
         };
 
     sealed partial class RealmState

@@ -249,7 +249,7 @@ public sealed partial class UI_ChatWindow
             if (ok && table._UserGuildData is { _guild_id: not 0 })
                 LobbyPages.Open("UI_GuildBasicInfo", true, table);
             else
-                Camera2D.FadeSystemTextX(Str(838003, "This guild can no longer be found."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+                Camera2D.FadeSystemTextX(Str(12495, "This guild can no longer be found."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
         });
     }
 

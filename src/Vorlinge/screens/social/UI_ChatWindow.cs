@@ -83,6 +83,7 @@ public sealed partial class UI_ChatWindow : UIBase
         res?.GetData<GameObject>("ChatWindow_guild_btn")?.SetActiveX(member);
         if (!member)
             _ChatTap = (int)CHATTAB.NORMAL;
+        _AttachTime = _AttachTimeSave = PlayerSession._DateTimeChat;
         ChatManager._ChatTable._OnTabAdded = OnLineAdded;
         // Reconnections nobody spoke between are not worth the lines they take.
         ChatManager._ChatTable.Replace();
@@ -138,8 +139,13 @@ public sealed partial class UI_ChatWindow : UIBase
 
     void OnLineAdded(ChatData row)
     {
-        if (UiManager.FindPage<UI_ChatWindow>() == this)
-            OnFlush();
+        if (UiManager.FindPage<UI_ChatWindow>() != this)
+            return;
+        OnFlush();
+        // The chat connecting, losing its connection or changing channel is news the player is
+        // taken to, even from older lines he scrolled up to.
+        if (row._kind is MESSAGE_KIND.SYSTEM_CONNECT or MESSAGE_KIND.SYSTEM_DISCONNECT or MESSAGE_KIND.USER_GROUP_CHANGE)
+            OnBeginSpringLast();
     }
 
     /// <summary>Appends the lines that came since the last refresh and follows the newest while the end is in view.</summary>
@@ -167,55 +173,99 @@ public sealed partial class UI_ChatWindow : UIBase
 
     public void OnBeginSpringLast() => _WrapContentX?.BeginSpringLast(8f);
 
+    /// <summary>Lays the cells on show out again, as they are.</summary>
+    public void UpdateChatList() => _WrapContentX?.Refresh();
+
     /// <summary>The block list changed: the tab's lines are listed again without the blocked players'.</summary>
     public void ResetWrap() => SetChatTap(_ChatTap);
 
     // ---- rows ----
 
+    // The sub-layout of each kind of row; a cell shows one of them at a time.
+    static readonly (int Kind, string Name)[] SubLayouts =
+    [
+        (0, "text_row"), (2, "system_row"), (3, "stone_row"), (4, "emoji_row"), (5, "webevent_row"), (6, "replay_row"),
+        (7, "request_row"), (8, "goodwill_row"), (10, "system_row"), (11, "loud_row"),
+    ];
+
     void OnFlush_Item(GameObject cell, int index, object? data)
     {
         if (cell.GetComponent<UIResources>() is not { } parts || data is not ChatData row)
             return;
-        UIResources? text = parts.GetData<GameObject>("text_row")?.GetComponent<UIResources>();
-        UIResources? system = parts.GetData<GameObject>("system_row")?.GetComponent<UIResources>();
-        UIResources? request = parts.GetData<GameObject>("request_row")?.GetComponent<UIResources>();
-        UIResources? replay = parts.GetData<GameObject>("replay_row")?.GetComponent<UIResources>();
-        UIResources? loud = parts.GetData<GameObject>("loud_row")?.GetComponent<UIResources>();
-        UIResources? goodwill = parts.GetData<GameObject>("goodwill_row")?.GetComponent<UIResources>();
         int shown = RowKind(row);
-        goodwill?.GameObject.SetActiveX(shown == 8);
-        if (shown == 8 && goodwill != null && row is GoodWillContestShareData room)
-            DrawGoodWillContest(goodwill, room);
-        loud?.GameObject.SetActiveX(shown == 11);
-        if (shown == 11 && loud != null && row is GuildLoudChatData recruiting)
-            DrawGuildLoud(loud, recruiting);
-        text?.GameObject.SetActiveX(shown == 0);
-        system?.GameObject.SetActiveX(shown is 2 or 10);
-        request?.GameObject.SetActiveX(shown == 7);
-        replay?.GameObject.SetActiveX(shown == 6);
-        if (shown == 6 && replay != null && row is ArenaReplayData shared)
-            DrawReplay(replay, shared);
-        if (shown == 0 && text != null)
-            DrawText(text, row);
-        else if (shown == 2 && system != null)
-            system.GetData<UILabel>("sys_message_label")?.SetTextX_Format("{0}", row.ToString(), null, null);
-        else if (shown == 10 && system != null && row is PlayChatData feat)
-            system.GetData<UILabel>("sys_message_label")?.SetTextX_Format("{0}", FeatText(feat), null, null);
-        else if (shown == 7 && request != null)
+        string? wanted = Array.Find(SubLayouts, l => l.Kind == shown).Name;
+        UIResources? sub = null;
+        foreach ((_, string name) in SubLayouts)
+            if (parts.GetData<GameObject>(name) is { } layout)
+            {
+                layout.SetActiveX(name == wanted);
+                if (name == wanted)
+                    sub = layout.GetComponent<UIResources>();
+            }
+        if (sub == null)
+            return;
+        switch (shown)
         {
-            // A request past its time when it comes into view is drawn grey at once, at its grey size.
-            if (row is FriendlyChatData { _ChatFriendlyCreateTime: > 0, _FriendlySender: not null } f && IsFriendlyTimeOut(f))
-                f._IsGreyMessage = true;
-            else if (row is CoopChatData { _ChatCoopCreateTime: > 0, _CoopSender: not null } c && IsCoopTimeOut(c))
-                c._IsGreyMessage = true;
-            DrawRequest(request, row);
+            case 0:
+                DrawText(sub, row);
+                break;
+            case 2:
+                SetSystemLine(sub, true, row.ToString());
+                break;
+            case 3 when row is PlayChatData stone:
+                DrawStone(sub, stone);
+                break;
+            case 4:
+                DrawEmoji(sub, row);
+                break;
+            case 5 when row is WebEventChatData gift:
+                DrawWebEvent(sub, gift);
+                break;
+            case 6 when row is ArenaReplayData shared:
+                DrawReplay(sub, shared);
+                break;
+            case 7:
+                // A request past its time when it comes into view is drawn grey at once, at its grey size.
+                if (row is FriendlyChatData { _ChatFriendlyCreateTime: > 0, _FriendlySender: not null } f && IsFriendlyTimeOut(f))
+                    f._IsGreyMessage = true;
+                else if (row is CoopChatData { _ChatCoopCreateTime: > 0, _CoopSender: not null } c && IsCoopTimeOut(c))
+                    c._IsGreyMessage = true;
+                DrawRequest(sub, row);
+                break;
+            case 8 when row is GoodWillContestShareData room:
+                DrawGoodWillContest(sub, room);
+                break;
+            case 10 when row is PlayChatData feat:
+                // A feat is the player's own news, not the game's notice: it goes without the notice mark.
+                SetSystemLine(sub, false, FeatText(feat));
+                break;
+            case 11 when row is GuildLoudChatData recruiting:
+                DrawGuildLoud(sub, recruiting);
+                break;
         }
     }
 
-    /// <summary>Which sub-layout draws a line: 0 a typed line, 2 a system line, 6 a shared battle, 7 a battle request, 8 a shared contest room, 10 an arena feat, 11 a guild's recruitment, -1 nothing.</summary>
+    // A system line: the notice mark when it is the game's, and the text after it (or in its place).
+    static void SetSystemLine(UIResources parts, bool marked, string text)
+    {
+        UILabel? mark = parts.GetData<UILabel>("sys_name_label");
+        mark?.GameObject.SetActiveX(marked);
+        if (parts.GetData<UILabel>("sys_message_label") is not { } message)
+            return;
+        Vector3 at = message.Transform.LocalPosition;
+        float left = marked && mark != null ? mark.Transform.LocalPosition.X + mark.Width + 6f : mark?.Transform.LocalPosition.X ?? at.X;
+        message.Transform.LocalPosition = at with { X = left };
+        message.SetTextX_Format("{0}", text, null, null);
+    }
+
+    /// <summary>Which sub-layout draws a line: 0 a typed line, 2 a system line, 3 a skill stone found, 4 an emoji, 5 a web event's gift, 6 a shared battle, 7 a battle request, 8 a shared contest room, 10 an arena feat, 11 a guild's recruitment, -1 nothing.</summary>
     public static int RowKind(ChatData row) => (row._type, row._kind) switch
     {
         (_, MESSAGE_KIND.GUILD_LOUD) when row is GuildLoudChatData => 11,
+        (_, MESSAGE_KIND.GUILD_SKILLSTONE_GET_EPIC or MESSAGE_KIND.GUILD_SKILLSTONE_GET_LEGEND
+            or MESSAGE_KIND.USER_SKILLSTONE_GET_EPIC or MESSAGE_KIND.USER_SKILLSTONE_GET_LEGEND) when row is PlayChatData => 3,
+        (MESSAGE_TYPE.USER, MESSAGE_KIND.USER_WEBEVENT_GIFT) when row is WebEventChatData => 5,
+        (_, MESSAGE_KIND.USER_EMOJI or MESSAGE_KIND.GUILD_EMOJI or MESSAGE_KIND.WHISPER_EMOJI) => 4,
         (_, >= MESSAGE_KIND.GUILD_4MORE_CONSECUTIVE_WIN_ARENA and <= MESSAGE_KIND.GUILD_ACCUMULATED_WIN_WORLDTOURNAMENT_PER_SEASON
             or >= MESSAGE_KIND.USER_4MORE_CONSECUTIVE_WIN_ARENA and <= MESSAGE_KIND.USER_ACCUMULATED_WIN_WORLDTOURNAMENT_PER_SEASON) when row is PlayChatData => 10,
         (_, MESSAGE_KIND.USER_REPLAY or MESSAGE_KIND.GUILD_REPLAY) when row is ArenaReplayData => 6,
@@ -223,8 +273,7 @@ public sealed partial class UI_ChatWindow : UIBase
         (MESSAGE_TYPE.SYSTEM, MESSAGE_KIND.SYSTEM_NOTICE or MESSAGE_KIND.SYSTEM_CONNECT or MESSAGE_KIND.SYSTEM_DISCONNECT) => 2,
         (MESSAGE_TYPE.SYSTEM, _) => -1,
         (_, MESSAGE_KIND.USER_GROUP_CHANGE) => 2,
-        (_, MESSAGE_KIND.USER_CHAT or MESSAGE_KIND.USER_EMOJI or MESSAGE_KIND.GUILD_CHAT or MESSAGE_KIND.GUILD_EMOJI
-            or MESSAGE_KIND.WHISPER_CHAT or MESSAGE_KIND.WHISPER_EMOJI) => 0,
+        (_, MESSAGE_KIND.USER_CHAT or MESSAGE_KIND.GUILD_CHAT or MESSAGE_KIND.WHISPER_CHAT) => 0,
         (_, MESSAGE_KIND.USER_FRIENDLY_CHAT or MESSAGE_KIND.GUILD_FRIENDLY_CHAT) when row is FriendlyChatData => 7,
         (_, MESSAGE_KIND.GUILD_COOP_CHAT) when row is CoopChatData => 7,
         (MESSAGE_TYPE.GUILD, MESSAGE_KIND.GUILD_MEMBER_DATA_REFRESH or MESSAGE_KIND.GUILD_MEMBER_JOIN_DATA) => -1,
@@ -254,33 +303,36 @@ public sealed partial class UI_ChatWindow : UIBase
         return stringx.Format("{0}{1}[-]", "[25DEFF]", text);
     }
 
-    void DrawText(UIResources parts, ChatData row)
+    // The sender's name (a whisper's says to or from whom; a tap opens the sender's profile) and the line's time.
+    void DrawSender(UIResources parts, ChatData row)
     {
         string name = row._Sender?._user_name ?? "";
-        bool emoji = row._kind is MESSAGE_KIND.USER_EMOJI or MESSAGE_KIND.GUILD_EMOJI or MESSAGE_KIND.WHISPER_EMOJI;
         if (row is WhisperChatData whisper)
             name = whisper._To != 0
                 ? stringx.Format(Key("Chatting_Whisper_To", "[C9A2FF]Whisper to #{0}[-]"), whisper._To.ToString())
                 : stringx.Format(Key("Chatting_Whisper_From", "[C9A2FF]Whisper from {0}[-]"), name);
         bool mine = row._Sender != null && row._Sender._account_id == (PlayerSession._UserTable?._UserInfoTable?._account_id ?? -1);
-        parts.GetData<UILabel>("name_label")?.SetTextX_Format("{0}", name, null, null);
         if (parts.GetData<UILabel>("name_label") is { } nameLabel)
         {
+            nameLabel.SetTextX_Format("{0}", name, null, null);
             nameLabel.Color = mine ? new Color(0.55f, 0.85f, 1f, 1f) : new Color(0.91f, 0.76f, 0.42f, 1f);
-            // A tap on the sender's name opens his profile.
             nameLabel.GameObject.GetComponent<YDButton>()?.SetData(row._Sender);
         }
         parts.GetData<UILabel>("time_label")?.SetTextX_Format("{0}", row._time.ToString("HH:mm"), null, null);
+        if (parts.GetData<UIWidget>("row_bg") is { } bg)
+            bg.Color = row is WhisperChatData ? new Color(0.85f, 0.65f, 1f, 1f) : new Color(1f, 1f, 1f, 1f);
+    }
+
+    void DrawText(UIResources parts, ChatData row)
+    {
+        DrawSender(parts, row);
         if (parts.GetData<UILabel>("message_label") is { } message)
         {
             // Typed text is shown as typed: brackets are not mark-up.
             message.SupportMarkup = false;
-            message.Text = emoji ? stringx.Format(Key("Chatting_Emoji", "(emoticon {0})"), row._message) : row._message;
+            message.Text = row._message;
             if (parts.GetData<UIWidget>("row_bg") is { } bg)
-            {
                 bg.Height = (int)(40 + Math.Max(26f, message.PrintedSize.Y) + 10);
-                bg.Color = row is WhisperChatData ? new Color(0.85f, 0.65f, 1f, 1f) : new Color(1f, 1f, 1f, 1f);
-            }
         }
     }
 
@@ -351,6 +403,12 @@ public sealed partial class UI_ChatWindow : UIBase
                 break;
             case "stone_get_btn" or "stone_get_btn_en" when objs is [PlayChatData feat, ..]:
                 OpenFeatStone(feat);
+                break;
+            case "emoji_bg":
+                PlayEmoji(objs is [GameObject emoticon, ..] ? emoticon : null, DateTime.MaxValue);
+                break;
+            case "evt4_btn" when objs is [WebEventChatData gift, ..]:
+                OpenWebEvent(gift);
                 break;
             case "guildbattle_btn":
                 // Back to the guild battle screen below, or into it.

@@ -90,10 +90,12 @@ public sealed class UI_UserInfoMini : UIBase
         if (result != POPUP_RESULT.RESULT_CENTER || _UserInfo is not { } user)
             return;
         ChatManager.AddBan(user);
-        // The log knows players by a chat identity of their own; a participant known only by his account is not reported.
-        if (user._player_id != 0 && user._player_id != user._account_id)
-            ChatManager.Request_BlockLog(user._player_id);
         OnClick_Detach();
+        // The chat service's log knows players by the chat identity their lines carry, which in this
+        // game is their account: a participant whose line carried one is reported under it, one whose
+        // line carried none (0) cannot be named to the log.
+        if (user._player_id != 0)
+            ChatManager.Request_BlockLog(user._player_id);
     }
 
     // The friend state is asked once a popup; a second press reuses it.

@@ -1,0 +1,118 @@
+// The chat window's picture rows. An emoji line shows the sender's emoticon itself, playing by the
+// window's two marks (see ChatEmoji): lines older than the window stay still, the newest plays once
+// aloud, and a tap on it plays it again. A skill stone found is told in one sentence from its
+// template, the monster and the stone each a button that shows the card large; the template puts
+// them in its own word order, so the row has a pair of buttons for either order. A web event's gift
+// names the event, and its button shows the event's banner.
+using Vorlinge.PlatformSdk;
+using static Vorlinge.Net.Chat.ChatWire;
+using static Vorlinge.Screens.Social.ChatManager;
+
+namespace Vorlinge.Screens.Social;
+
+public sealed partial class UI_ChatWindow
+{
+    public const int WebEventGiftText = 12365, EpicStoneText = 12388, LegendStoneText = 12389, WebEventButtonText = 843371;
+    public const string SkillStoneTemplateKey = "Notice_Chat_Skillstone";
+
+    /// <summary>The chat time the window opened at, and that of the newest emoji it played.</summary>
+    public DateTime _AttachTime, _AttachTimeSave;
+
+    /// <summary>An emoji line's emoticon, played against the window's marks; a tap passes the largest time.</summary>
+    public void PlayEmoji(GameObject? emoticon, DateTime time) => ChatEmoji.Play(emoticon, time, ref _AttachTime, _AttachTimeSave);
+
+    void DrawEmoji(UIResources parts, ChatData row)
+    {
+        DrawSender(parts, row);
+        GameObject? played = parts.GetData<GameObject>("emoji_ani_parent") is { } parent
+            ? UIIcon.CreateEmoticon(this, ChatEmoji.Path(row._message), parent.Transform, true)
+            : null;
+        parts.GetData<GameObject>("emoji_bg")?.GetComponent<YDButton>()?.SetData(played);
+        PlayEmoji(played, row._time);
+    }
+
+    /// <summary>A skill stone template cut at its monster ("{1}") and stone ("{2}") places, with where each stood (-1 when absent).</summary>
+    public static (string[] Parts, int Monster, int Stone) SplitStoneTemplate(string template) =>
+        (template.Split(["{1}", "{2}"], StringSplitOptions.None), template.IndexOf("{1}", StringComparison.Ordinal), template.IndexOf("{2}", StringComparison.Ordinal));
+
+    void DrawStone(UIResources parts, PlayChatData row)
+    {
+        string monsterText = "";
+        if (TableStore._MonsterTable?.Find(row._MonsterId) is { } monster)
+            monsterText = stringx.Format("{0}{1}[-]", monster._grade == GRADE_TYPE.COMMON ? "[CCCEE0]" : StringManager.GradeType2ColorString(monster._grade), monster._Name);
+        string template = Key(SkillStoneTemplateKey, SkillStoneTemplateKey);
+        if (template.Length == 0)
+            return;
+        (string[] pieces, int monsterAt, int stoneAt) = SplitStoneTemplate(template);
+        string stoneText = "";
+        if (TableStore._MonsterStoneTable?.Find(row._StoneId) is { } stone)
+        {
+            stoneText = stone._grade switch
+            {
+                GRADE_TYPE.LEGEND => stringx.Format("{0}{1}[-]", StringManager.GradeType2ColorString(GRADE_TYPE.LEGEND), Str(LegendStoneText, "Legendary Skill Stone")),
+                GRADE_TYPE.EPIC => stringx.Format("{0}{1}[-]", StringManager.GradeType2ColorString(GRADE_TYPE.EPIC), Str(EpicStoneText, "Epic Skill Stone")),
+                _ => "",
+            };
+            foreach (string icon in new[] { "MonsterStoneIcon_Common", "MonsterStoneIcon_Common_en" })
+                UIIcon.SetMonsterStoneIcon(parts.GetData<GameObject>(icon)?.GetComponent<UIResources>(), stone);
+        }
+        int named = Array.FindIndex(pieces, p => p.Contains("{0}", StringComparison.Ordinal));
+        if (named >= 0 && row._Sender?._user_name is { } name)
+            pieces[named] = stringx.Format(pieces[named], name);
+        if (pieces.Length == 3)
+        {
+            string[] labels = ["name_label", "particle_label", "message_label"];
+            for (int i = 0; i < 3; i++)
+                if (pieces[i].Length > 0)
+                    parts.GetData<UILabel>(labels[i])?.SetTextX_Format("{0}", pieces[i], null, null);
+        }
+        if (monsterAt != stoneAt)
+        {
+            // The template's order decides which pair of buttons shows: the monster first, or the stone first.
+            string suffix = monsterAt < stoneAt ? "" : "_en", other = monsterAt < stoneAt ? "_en" : "";
+            ShowChip(parts, "monster_name_btn" + suffix, "monster_name_label" + suffix, monsterText, row);
+            ShowChip(parts, "stone_get_btn" + suffix, "stone_name_label" + suffix, stoneText, row);
+            parts.GetData<GameObject>("monster_name_btn" + other)?.SetActiveX(false);
+            parts.GetData<GameObject>("stone_get_btn" + other)?.SetActiveX(false);
+        }
+        parts.GetData<UILabel>("time_label")?.SetTextX_Format("{0}", row._time.ToString("HH:mm", CultureInfo.InvariantCulture), null, null);
+        if (parts.GetData<UITable>("get_table") is { } table)
+        {
+            // The sentence's pieces take the room their texts need before they are set side by side.
+            foreach (UILabel label in table.GameObject.GetComponentsInChildren<UILabel>(false))
+                _ = label.PrintedSize;
+            table.Reposition();
+        }
+    }
+
+    // A name in the sentence that is a button: its text, its plate as wide as the text, and the row it opens.
+    static void ShowChip(UIResources parts, string button, string label, string text, PlayChatData row)
+    {
+        if (parts.GetData<GameObject>(button) is not { } chip)
+            return;
+        chip.SetActiveX(true);
+        if (parts.GetData<UILabel>(label) is { } caption)
+        {
+            caption.SetTextX_Format("{0}", text, null, null);
+            if (chip.GetComponent<UISprite>() is { } plate)
+                plate.Width = (int)caption.PrintedSize.X + 14;
+        }
+        chip.GetComponent<YDButton>()?.SetData(row);
+    }
+
+    void DrawWebEvent(UIResources parts, WebEventChatData row)
+    {
+        parts.GetData<UILabel>("evt4_name_label")?.SetTextX_Format("[{1}][{0}][-]", row._EventTitle, "FDC54B", null);
+        parts.GetData<UILabel>("message_label")?.SetTextX_Format("[{1}]{0}[-]", stringx.Format(Str(WebEventGiftText, "{0}Took part in the event and received its gift!"), ""), "34DAF9", null);
+        parts.GetData<UILabel>("evt4_btn_label")?.SetTextX_Format("{0}", Str(WebEventButtonText, "See the event"), null, null);
+        parts.GetData<GameObject>("evt4_btn")?.GetComponent<YDButton>()?.SetData(row);
+        parts.GetData<UILabel>("time_label")?.SetTextX_Format("{0}", row._time.ToString("HH:mm", CultureInfo.InvariantCulture), null, null);
+    }
+
+    // The event's banner comes from the platform; without the platform there is none to show.
+    static void OpenWebEvent(WebEventChatData row)
+    {
+        if (row._CampaignId.Length > 0)
+            KARVManager.Instance?.ShowDirectBanner(row._CampaignId, null);
+    }
+}
