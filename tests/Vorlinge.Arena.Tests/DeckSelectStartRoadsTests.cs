@@ -334,6 +334,22 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
         Assert.Equal(proposed, Rules(seen));
     }
 
+    // Until the page's data is in, neither deck panel shows (which one the mode needs is not known
+    // yet); once it is, the plain deck panel of a mode without boosts shows alone.
+    [Fact]
+    public void The_deck_panels_stay_hidden_until_the_pages_data_is_in()
+    {
+        _rig.Lobby("deck-select-loading");
+        LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.PVP);
+        var page = Assert.IsType<UIBattle_ArenaDeckSelect>(UiManager.GetCurrentPage());
+        UIResources root = UIBattle_ArenaSearch.Res(page._object)!;
+        bool Shown(string name) => root.GetData<GameObject>(name)!.ActiveSelf;
+        Assert.False(page._IsDataReceive);
+        Assert.Equal((false, false), (Shown("ArenaDeckSelect"), Shown("ArenaLvBoost_DeckSelect")));
+        _rig.Top<UIBattle_ArenaDeckSelect>();
+        Assert.Equal((true, false), (Shown("ArenaDeckSelect"), Shown("ArenaLvBoost_DeckSelect")));
+    }
+
     [Theory]
     [InlineData(ARENA_MODE.COOP, 12522)]
     [InlineData(ARENA_MODE.EVENT, 11529)]
@@ -358,6 +374,7 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
         _rig.Tap(UIBattle_ArenaSearch.Res(page._object), "ok_btn");
         _rig.Client.PumpIdle();
         _rig.Frames(30);
+        Assert.NotEmpty(StringTable.GetText(text));
         Assert.Contains(StringTable.GetText(text), ArenaMenuRig.DialogText());
         Assert.False(ArenaMatchingManager._isInstance && ArenaMatchingManager._instance!._MatchingHost == ArenaMatchingHost.Instance);
 

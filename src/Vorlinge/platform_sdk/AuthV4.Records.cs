@@ -28,6 +28,8 @@ public static partial class AuthV4
             playerName = SdkJson.GetString(o, "playerName");
             playerImageUrl = SdkJson.GetString(o, "playerImageUrl");
         }
+
+        public override string ToString() => $"ProfileInfo {{ playerId = {playerId}, playerName = {playerName}, playerImageUrl = {playerImageUrl} }}";
     }
 
     public sealed class PlayerInfo : ProfileInfo
@@ -66,8 +68,11 @@ public static partial class AuthV4
             }
         }
 
-        // Tokens stay out of the text form: it is for logs.
-        public override string ToString() => $"PlayerInfo {{ playerId = {playerId}, playerName = {playerName}, did = {did} }}";
+        // The tokens stay out of the text form: it is for logs, and a logged token would sign anyone in.
+        public override string ToString() =>
+            $"PlayerInfo {{ playerId = {playerId}, playerName = {playerName}, playerImageUrl = {playerImageUrl}, did = {did}, "
+            + $"providerInfoData = [{string.Join(", ", providerInfoData.Select(e => $"{e.Key} = {e.Value}"))}], "
+            + $"customProviderInfoData = [{string.Join(", ", customProviderInfoData.Select(e => $"{e.Key} = {e.Value}"))}] }}";
     }
 
     public sealed class ProviderInfo
@@ -90,6 +95,9 @@ public static partial class AuthV4
             providerUserId = SdkJson.GetString(o, "providerUserId");
             providerEmail = SdkJson.GetString(o, "providerEmail") ?? providerEmail;
         }
+
+        public override string ToString() =>
+            $"ProviderInfo {{ providerType = {providerType}, providerName = {providerName}, providerUserId = {providerUserId}, providerEmail = {providerEmail} }}";
     }
 
     public sealed class AuthV4MaintenanceInfo
@@ -130,6 +138,11 @@ public static partial class AuthV4
             customerLink = SdkJson.GetString(o, "customerLink");
             foreach (JsonObject b in SdkJson.GetArray(o, "exButtons")?.OfType<JsonObject>() ?? []) exButtons.Add(new AuthV4MaintenanceExtraButton(b));
         }
+
+        public override string ToString() =>
+            $"AuthV4MaintenanceInfo {{ title = {title}, message = {message}, button = {button}, action = {action}, url = {url}, remainingTime = {remainingTime}, "
+            + $"startDate = {startDate}, endDate = {endDate}, customerButton = {customerButton}, customerLink = {customerLink}, "
+            + $"exButtons = [{string.Join(", ", exButtons)}] }}";
     }
 
     /// <summary>A further button of a maintenance or blacklist notice.</summary>
@@ -153,5 +166,7 @@ public static partial class AuthV4
             url = SdkJson.GetString(o, "url");
             button = SdkJson.GetString(o, "button");
         }
+
+        public override string ToString() => $"AuthV4MaintenanceExtraButton {{ action = {action}, url = {url}, button = {button} }}";
     }
 }

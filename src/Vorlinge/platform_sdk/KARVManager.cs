@@ -202,7 +202,7 @@ public sealed partial class KARVManager : MonoRoot
                 if (page is null)
                 {
                     // No page to show the notice on: the maintenance still keeps the player out.
-                    EngineLog.Error($"Maintenance notice not shown: {first.title}");
+                    EngineLog.Error($"Maintenance notice not shown: {first}");
                     Callback_ServerCheckPopup = null;
                     cb?.Invoke(true, true);
                 }

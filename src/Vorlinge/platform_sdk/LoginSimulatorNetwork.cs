@@ -1,9 +1,12 @@
 // A developer tool: signs a device and then a player in at a sandbox authentication endpoint,
 // one JSON POST each. Only a developer build sends anything. The certification key and the
-// authorization token are configuration: log lines show them as "(hidden)".
+// authorization token are configuration: log lines show them as "(hidden)". Every key an answer
+// lacks is logged by name, and its field keeps its default.
 using System.Net.Http.Headers;
 using System.Security.Cryptography;
 using System.Text;
+using System.Text.Encodings.Web;
+using System.Text.Json;
 using Vorlinge.App.Developer;
 
 namespace Vorlinge.PlatformSdk;
@@ -55,28 +58,74 @@ public sealed class LoginSimulatorNetwork(string host, HttpClient? client = null
         public int idpIndex = -1;
         public string idpId = "";
         public List<JsonObject> dataDictionaryList = new();
+
+        public string debug() => $"resultCode = {resultCode}\nresultMsg = {resultMsg}\n" +
+            $"seq = {seq}\nplayerId = {playerId}\nidpUserId = {idpUserId}\nidpIndex = {idpIndex}\nidpId = {idpId}";
     }
 
     public static long createRandomDid() => RandomNumberGenerator.GetInt32(1_000_000_000, 2_000_000_000);
+
+    // The body's text as sent. A value holding the text of a one-element array of strings goes out
+    // as that array: the quotes around its brackets are dropped and its own quotes unescaped.
+    static readonly JsonSerializerOptions BodyOptions = new() { Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping };
+
+    public static string BodyText(JsonObject body) =>
+        body.ToJsonString(BodyOptions).Replace("\"[\\\"", "[\"", StringComparison.Ordinal).Replace("\\\"]\"", "\"]", StringComparison.Ordinal);
+
+    // The answer's "data" in the form the answer kind expects; none when the body or the data is
+    // missing (logged, except a body that simply has no data) or of another form (logged).
+    T? Data<T>(BaseResponse b, string kind, string form) where T : JsonNode
+    {
+        if (b.bodyDictionary is not { } answer)
+        {
+            Write(kind + " bodyDictionary is null.");
+            return null;
+        }
+        if (!answer.ContainsKey("data"))
+            return null;
+        if (answer["data"] is T data)
+            return data;
+        Write($"{kind} {form} is null.");
+        return null;
+    }
+
+    // One value of an answer: present, it is read; missing, its name is logged and the default stays.
+    T Read<T>(JsonObject o, string key, T fallback, Func<JsonObject, string, T> read)
+    {
+        if (o.ContainsKey(key))
+            return read(o, key);
+        Write($"Key {key} parse failed.");
+        return fallback;
+    }
+
+    long ReadLong(JsonObject o, string key, long fallback) => Read(o, key, fallback, (j, k) => SdkJson.GetLong(j, k, fallback));
+
+    int ReadInt(JsonObject o, string key, int fallback) => Read(o, key, fallback, (j, k) => SdkJson.GetInt(j, k, fallback));
+
+    string ReadText(JsonObject o, string key, string fallback) => Read(o, key, fallback, (j, k) => SdkJson.GetString(j, k) ?? fallback);
 
     /// <summary>The device sign-in; false (nothing sent) outside a developer build.</summary>
     public async Task<SignInResponse?> requestSignIn(string appId, string certificationKey)
     {
         if (!IsAvailable) return null;
-        var body = new JsonObject { ["appid"] = appId, ["karv_certification_key"] = certificationKey, ["did"] = createRandomDid() };
+        long did = createRandomDid();
+        Write("created random did = " + did.ToString(CultureInfo.InvariantCulture));
+        var body = new JsonObject { ["appid"] = appId, ["karv_certification_key"] = certificationKey, ["did"] = did };
         BaseResponse? b = await Send(pathString[0], body, null, certificationKey);
         if (b is null) return null;
         var r = new SignInResponse { resultCode = b.resultCode, resultMsg = b.resultMsg, headerDictionary = b.headerDictionary, bodyDictionary = b.bodyDictionary };
-        r.authorization = b.headerDictionary.GetValueOrDefault("Authorization", "");
-        if (SdkJson.GetObject(b.bodyDictionary, "data") is { } data)
-        {
-            r.did = SdkJson.GetLong(data, "did", -1);
-            r.seq = SdkJson.GetInt(data, "seq", -1);
-            r.playerId = SdkJson.GetLong(data, "player_id", -1);
-            r.idpUserId = SdkJson.GetString(data, "idp_user_id") ?? "";
-            r.idpIndex = SdkJson.GetInt(data, "idp_index", -1);
-            r.idpId = SdkJson.GetString(data, "idp_id") ?? "";
-        }
+        if (b.headerDictionary.TryGetValue("Authorization", out string? authorization))
+            r.authorization = authorization;
+        else
+            Write("Key Authorization parse failed.");
+        if (Data<JsonObject>(b, "SignInResponse", "dataDictionary") is not { } data)
+            return r;
+        r.did = ReadLong(data, "did", r.did);
+        r.seq = ReadInt(data, "seq", r.seq);
+        r.playerId = ReadLong(data, "player_id", r.playerId);
+        r.idpUserId = ReadText(data, "idp_user_id", r.idpUserId);
+        r.idpIndex = ReadInt(data, "idp_index", r.idpIndex);
+        r.idpId = ReadText(data, "idp_id", r.idpId);
         return r;
     }
 
@@ -87,18 +136,17 @@ public sealed class LoginSimulatorNetwork(string host, HttpClient? client = null
         BaseResponse? b = await Send(pathString[1], body, authorization, null);
         if (b is null) return null;
         var r = new SignInPlayerResponse { resultCode = b.resultCode, resultMsg = b.resultMsg, headerDictionary = b.headerDictionary, bodyDictionary = b.bodyDictionary };
-        if (b.bodyDictionary?["data"] is JsonArray list)
+        if (Data<JsonArray>(b, "SignInPlayerResponse", "dataList") is not { } list)
+            return r;
+        r.dataDictionaryList = list.OfType<JsonObject>().ToList();
+        // Each player's values overwrite the one before: the answer names the last player.
+        foreach (JsonObject player in r.dataDictionaryList)
         {
-            r.dataDictionaryList = list.OfType<JsonObject>().ToList();
-            // Each player's values overwrite the one before: the answer names the last player.
-            foreach (JsonObject player in r.dataDictionaryList)
-            {
-                r.seq = SdkJson.GetInt(player, "seq", r.seq);
-                r.playerId = SdkJson.GetLong(player, "player_id", r.playerId);
-                r.idpUserId = SdkJson.GetString(player, "idp_user_id") ?? r.idpUserId;
-                r.idpIndex = SdkJson.GetInt(player, "idp_index", r.idpIndex);
-                r.idpId = SdkJson.GetString(player, "idp_id") ?? r.idpId;
-            }
+            r.seq = ReadInt(player, "seq", r.seq);
+            r.playerId = ReadLong(player, "player_id", r.playerId);
+            r.idpUserId = ReadText(player, "idp_user_id", r.idpUserId);
+            r.idpIndex = ReadInt(player, "idp_index", r.idpIndex);
+            r.idpId = ReadText(player, "idp_id", r.idpId);
         }
         return r;
     }
@@ -112,8 +160,8 @@ public sealed class LoginSimulatorNetwork(string host, HttpClient? client = null
     async Task<BaseResponse?> Send(string path, JsonObject body, string? authorization, string? secret)
     {
         string url = host + path;
-        string text = body.ToJsonString();
-        string shown = secret is { Length: > 0 } ? text.Replace(JsonValue.Create(secret)!.ToJsonString(), "\"" + Hidden + "\"", StringComparison.Ordinal) : text;
+        string text = BodyText(body);
+        string shown = secret is { Length: > 0 } ? text.Replace(JsonValue.Create(secret)!.ToJsonString(BodyOptions), "\"" + Hidden + "\"", StringComparison.Ordinal) : text;
         Write("LoginSimulatorNetwork Send URL = " + url);
         Write("LoginSimulatorNetwork SendData = " + shown);
         using var request = new HttpRequestMessage(HttpMethod.Post, url) { Content = new ByteArrayContent(Encoding.UTF8.GetBytes(text)) };
@@ -131,16 +179,35 @@ public sealed class LoginSimulatorNetwork(string host, HttpClient? client = null
             var headers = new Dictionary<string, string>();
             foreach (var h in response.Headers) headers[h.Key] = string.Join(",", h.Value);
             string answer = await response.Content.ReadAsStringAsync();
-            JsonObject? o = SdkJson.ParseObject(answer);
-            if (o is null)
+            // The answer's token is shown hidden like the request's.
+            var shownHeaders = new JsonObject();
+            foreach ((string name, string value) in headers)
+                shownHeaders[name] = name.Equals("Authorization", StringComparison.OrdinalIgnoreCase) ? Hidden : value;
+            Write("headerDictionary : " + shownHeaders.ToJsonString(BodyOptions));
+            Write(answer);
+            JsonNode? parsed;
+            try
+            {
+                parsed = JsonNode.Parse(answer);
+            }
+            catch (JsonException)
+            {
+                parsed = null;
+            }
+            if (parsed is null)
+            {
+                Write("responseObject is null.");
+                return null;
+            }
+            if (parsed is not JsonObject o)
             {
                 Write("responseDictionary is null.");
                 return null;
             }
             return new BaseResponse
             {
-                resultCode = SdkJson.GetInt(o, "result_code", -1),
-                resultMsg = SdkJson.GetString(o, "result_msg") ?? "",
+                resultCode = ReadInt(o, "result_code", -1),
+                resultMsg = ReadText(o, "result_msg", ""),
                 headerDictionary = headers,
                 bodyDictionary = o,
             };

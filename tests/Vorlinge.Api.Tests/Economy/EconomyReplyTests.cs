@@ -54,8 +54,8 @@ public sealed class EconomyReplyTests
         Assert.Equal(80, ut._UserCurrencyTable.GetCount(CURRENCY_TYPE.CRYSTAL));
         Assert.Equal(2000, urt._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA));
         Assert.Equal(3, ut._UserMonsterTable!.Find(1004)?._cardCount);
-        // The reply's count, then the purchase's own step; a retention package is sold out until the next server day.
-        Assert.Equal(2, item._buy_count);
+        // The reply's count stands (the purchase is in it); a retention package is sold out until the next server day.
+        Assert.Equal(1, item._buy_count);
         Assert.Equal((1, new DateTime(2031, 5, 2).Ticks), (item._sold_out, item._possible_time));
         Assert.Equal(ACHIEVEREWARD_TYPE.COMPLETE, ut._UserDailyQuestTable!.Find(3)?._State);
     }

@@ -119,6 +119,22 @@ public sealed class ShopPackageServerTests : IDisposable
         Assert.Equal(0, magic._reset_count);
     }
 
+    // The purchase reply brings the slot back with the server's count: the shop shows that count, and
+    // the list fetched afterwards agrees with it.
+    [Fact]
+    public void A_bought_magic_slot_shows_the_count_the_server_holds_not_one_more()
+    {
+        long player = _rig.As("device-magic-count");
+        UserShopItemTable magic = Fetch(SHOP_TYPE.MAGIC);
+        UserShopItemData slot = magic._DataList!.First(i => i._rewardList[0] is { _type: ITEM_TYPE.CURRENCY, _value: (int)CURRENCY_TYPE.DOUBLE_TOKEN });
+        Assert.Equal((0, 1), (slot._buy_count, slot._buy_limit));
+        Assert.True(_rig.Call(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.MAGIC, slot, new UserRewardTable(), done)));
+        Assert.Equal((1, true), (slot._buy_count, slot._IsSoldOut));
+        Assert.Equal(1, _rig.Count($"SELECT sold FROM magic_shop_items WHERE player_id = {player} AND slot = {slot._slotIndex}"));
+        int slotIndex = slot._slotIndex;
+        Assert.Equal(1, Fetch(SHOP_TYPE.MAGIC)._DataList!.Single(i => i._slotIndex == slotIndex)._buy_count);
+    }
+
     // The first slots sell stacks of cards of the player's own monsters, the next of one of his own
     // attack spells: the content's mana per card of the grade (50 common, 200 rare, 800 epic) times
     // the grade's stack (20, 10, 4); bought, the cards join the monster or spell and the mana is paid.

@@ -102,6 +102,43 @@ public sealed class EventShopTests : IDisposable
         Assert.Equal(1500, Points);
     }
 
+    // A choice slot asks for the monster first: nothing is sent until a monster is confirmed, then the
+    // purchase goes out booked in the point shop and the reply's held choice is claimed with the pick.
+    [Fact]
+    public void A_choice_slot_is_bought_once_a_monster_is_picked_and_gives_that_monsters_cards()
+    {
+        _on.Scalar($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({_on.Me}, {(int)CURRENCY_TYPE.EVENT_POINT}, 50)");
+        bool? listed = null;
+        Vorlinge.Api.Requests.HttpManager.Request_ShopProductList(SHOP_TYPE.EVENT_POINT_SHOP, (ok, _) => listed = ok);
+        _on.Rig.Pump(() => listed != null);
+        UserShopItemData slot = PlayerSession._UserTable!._UserShopTable!.GetTable(SHOP_TYPE.EVENT_POINT_SHOP, 0)!._DataList!
+            .Single(i => i._rewardList is [{ _type: ITEM_TYPE.PACKAGE_SELECT }]);
+        var popup = (UI_Guild_ShopPopup)UiManager.Attach(typeof(UI_Guild_ShopPopup), true, [slot, SHOP_TYPE.EVENT_POINT_SHOP])!;
+        _on.Lobby.UI.Run(0.4f);
+        _on.Lobby.Tap(popup.Resources, "Guild_Shop_Popup_buy_btn");
+        _on.Lobby.UI.Run(0.4f);
+        var list = Assert.IsType<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>(UiManager.GetCurrentPage());
+        Assert.Null(UiManager.FindPage<UI_Guild_ShopPopup>());
+        _on.Rig.PumpIdle();
+        Assert.Equal((50, 0L), (Points, (long)_on.Scalar($"SELECT COUNT(*) FROM package_choices WHERE player_id = {_on.Me}")!));
+
+        GameObject candidate = Vorlinge.Tests.Screens.Arena.RankedRoad.Shown(list.__object!.Transform, "parent")[0];
+        long monster = list._SelectList[0]._ID;
+        long cards = (long)(_on.Scalar($"SELECT COALESCE(SUM(count), 0) FROM monsters WHERE player_id = {_on.Me} AND monster_id = {monster}") ?? 0L);
+        _on.Lobby.UI.Tap(candidate.GetComponent<UIWidget>()!);
+        _on.Lobby.UI.Run(0.4f);
+        var confirm = Assert.IsType<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopup>(UiManager.GetCurrentPage());
+        _on.Lobby.Tap(confirm.__object, "SummonMonster_Select_Popup2_Select_btn");
+        _on.Rig.PumpIdle();
+        _on.Lobby.UI.Run(0.4f);
+        _on.Rig.PumpIdle();
+
+        Assert.Equal(30, Points);
+        Assert.Equal(monster, (long)_on.Scalar($"SELECT chosen_monster FROM package_choices WHERE player_id = {_on.Me}")!);
+        Assert.True((long)_on.Scalar($"SELECT SUM(count) FROM monsters WHERE player_id = {_on.Me} AND monster_id = {monster}")! > cards);
+        Assert.Equal((1, true), (slot._buy_count, slot._IsSoldOut));
+    }
+
     // The point tab's best prize is the point shop's dearest slot (300 crystals for 500 points), fetched
     // from the server on the tab's first draw; its tooltip shows that reward beside the button tapped.
     [Fact]

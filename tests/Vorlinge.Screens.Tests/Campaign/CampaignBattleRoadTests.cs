@@ -181,33 +181,66 @@ public sealed class CampaignBattleRoadTests : IDisposable
     public void The_deck_drawer_hides_only_a_tournament_opponent_still_to_be_fought(long pvp, GAME_MODE mode, bool enemy, bool hidden)
     {
         UI_BattleMatch entry = FirstStageEntry("campaign-drawer-" + pvp + mode + enemy);
-        UIResources panel = entry.Resources!.GetData<GameObject>("Match")!.GetComponent<UIResources>()!.GetData<GameObject>("enemy_info")!.GetComponent<UIResources>()!;
-        var rival = new UserDeckData();
-        rival.SetData(PlayerSession._UserTable!, 1);
+        UIResources panel = EnemyPanel(entry);
+        UserDeckData rival = PlayersDeck();
         (rival._user_name, rival._trophy) = ("Rival", 1234);
         string guild = rival._UserGuildTable?._guild_name ?? "";
+        UnderPvpMode(pvp, () => UI_BattleMatch.BattleMatchDeckInfo(panel, mode, rival, enemy, "FFFFFF", BATTLE_TYPE.REGULAR, false, false));
+        string unknown = StringTable.GetText(UI_BattleMatch.HiddenOwnerTextId);
+        Assert.Equal(hidden ? (unknown, unknown, "") : ("Rival", guild, "1,234"),
+            (Vorlinge.Tests.Screens.Records.RecordRowText.Plain(panel.GetData<UILabel>("army_name_label")!.Text), panel.GetData<UILabel>("guild_name_label")!.Text, panel.GetData<UILabel>("trophy_label_arena")!.Text));
+    }
+
+    static UIResources EnemyPanel(UI_BattleMatch entry) =>
+        entry.Resources!.GetData<GameObject>("Match")!.GetComponent<UIResources>()!.GetData<GameObject>("enemy_info")!.GetComponent<UIResources>()!;
+
+    // The player's first preset as a player's deck, as an opponent's listing would give one.
+    static UserDeckData PlayersDeck()
+    {
+        var deck = new UserDeckData();
+        deck.SetData(PlayerSession._UserTable!, 1);
+        return deck;
+    }
+
+    // Draws with the battle mode set as a coming battle leaves it, and puts the mode back.
+    static void UnderPvpMode(long pvp, Action draw)
+    {
         long before = BattleManager._PVP_Mode;
         try
         {
             BattleManager._PVP_Mode = pvp;
-            UI_BattleMatch.BattleMatchDeckInfo(panel, mode, rival, enemy, "FFFFFF", BATTLE_TYPE.REGULAR, false, false);
+            draw();
         }
         finally
         {
             BattleManager._PVP_Mode = before;
         }
-        string unknown = StringTable.GetText(UI_BattleMatch.HiddenOwnerTextId);
-        Assert.Equal(hidden ? (unknown, unknown, "") : ("Rival", guild, "1,234"),
-            (Vorlinge.Tests.Screens.Records.RecordRowText.Plain(panel.GetData<UILabel>("army_name_label")!.Text), panel.GetData<UILabel>("guild_name_label")!.Text, panel.GetData<UILabel>("trophy_label_arena")!.Text));
+    }
+
+    // An exploration opponent's panel shows its listing's identity even right after a tournament
+    // battle, whose mode would hide an opponent, and leaves the (hidden) power block as it was.
+    [Fact]
+    public void An_exploration_opponents_panel_shows_its_listing_even_after_a_tournament_battle()
+    {
+        UI_BattleMatch entry = FirstStageEntry("campaign-drawer-exploration");
+        UIResources panel = EnemyPanel(entry);
+        UserDeckData deck = PlayersDeck();
+        var eod = new ExplorationOpponentData(99) { _name = "Scout", _guild_name = "Wanderers", _trophy = 2345, _udd = deck };
+        string power = panel.GetData<UILabel>("power_label")!.Text;
+        UnderPvpMode(8, () => UI_BattleMatch.BattleMatchDeckInfo(panel, eod, false));
+        Assert.Equal(("Scout", "Wanderers", "2,345", power),
+            (Vorlinge.Tests.Screens.Records.RecordRowText.Plain(panel.GetData<UILabel>("army_name_label")!.Text), panel.GetData<UILabel>("guild_name_label")!.Text,
+                panel.GetData<UILabel>("trophy_label_arena")!.Text, panel.GetData<UILabel>("power_label")!.Text));
+        Assert.True(panel.GetData<GameObject>("summoner_face2_icon")!.ActiveSelf);
+        Assert.False(panel.GetData<GameObject>("Arena_summoner_slot")!.ActiveSelf);
     }
 
     [Fact]
     public void A_guild_battles_hidden_spells_cover_held_spells_and_show_empty_slots_and_revealed_ones()
     {
         UI_BattleMatch entry = FirstStageEntry("campaign-drawer-guild");
-        UIResources panel = entry.Resources!.GetData<GameObject>("Match")!.GetComponent<UIResources>()!.GetData<GameObject>("enemy_info")!.GetComponent<UIResources>()!;
-        var rival = new UserDeckData();
-        rival.SetData(PlayerSession._UserTable!, 1);
+        UIResources panel = EnemyPanel(entry);
+        UserDeckData rival = PlayersDeck();
         UserSkillData held = entry._DefDeckData!._BattleDeckTable!._UserSkillList!.First(s => s is { _ID: > 0 })!;
         rival._BattleDeckTable!._UserSkillList = [held, null, held];
         UI_BattleMatch.BattleMatchDeckInfo(panel, GAME_MODE.ARENA, rival, true, "FFFFFF", BATTLE_TYPE.GUILDWAR, true, false, [false, false, true]);

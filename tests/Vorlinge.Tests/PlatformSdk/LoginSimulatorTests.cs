@@ -73,4 +73,53 @@ public sealed class LoginSimulatorTests
         Assert.Null(await sim.requestSignIn("app", Key));
         Assert.Contains(sim.Log, l => l.StartsWith("LoginSimulatorNetwork failed", StringComparison.Ordinal));
     }
+
+    // A body value that holds the text of a one-element array of strings is sent as the array itself.
+    [Fact]
+    public void A_body_value_holding_an_arrays_text_is_sent_as_the_array()
+    {
+        (JsonObject Body, string Sent)[] cases =
+        [
+            (new JsonObject { ["appid"] = "[\"app-1\"]", ["player_id"] = 7 }, "{\"appid\":[\"app-1\"],\"player_id\":7}"),
+            (new JsonObject { ["appid"] = "app-1", ["did"] = 1500000000L }, "{\"appid\":\"app-1\",\"did\":1500000000}"),
+        ];
+        Assert.All(cases, c => Assert.Equal(c.Sent, LoginSimulatorNetwork.BodyText(c.Body)));
+    }
+
+    // Each key the answer lacks is logged by name and its field keeps the default; an answer that is
+    // no object reaches no one.
+    [Fact]
+    public async Task Keys_an_answer_lacks_are_logged_one_by_one_and_keep_their_defaults()
+    {
+        if (!LoginSimulatorNetwork.IsAvailable) return;
+        int port = FreePort();
+        using var listener = new HttpListener();
+        listener.Prefixes.Add($"http://127.0.0.1:{port}/");
+        listener.Start();
+        string[] answers = ["{\"result_code\":0,\"data\":{\"did\":1500000001,\"player_id\":9}}", "[1,2]", "{\"result_code\":3,\"data\":{}}"];
+        Task serve = Task.Run(async () =>
+        {
+            foreach (string answer in answers)
+            {
+                HttpListenerContext c = await listener.GetContextAsync();
+                byte[] bytes = Encoding.UTF8.GetBytes(answer);
+                await c.Response.OutputStream.WriteAsync(bytes);
+                c.Response.Close();
+            }
+        });
+        var sim = new LoginSimulatorNetwork($"http://127.0.0.1:{port}");
+        LoginSimulatorNetwork.SignInResponse device = (await sim.requestSignIn("app", Key))!;
+        Assert.True(device.isSuccess());
+        Assert.Equal((1500000001L, 9L, -1, "", "", -1), (device.did, device.playerId, device.seq, device.authorization, device.idpId, device.idpIndex));
+        Assert.Equal(["Key result_msg parse failed.", "Key Authorization parse failed.", "Key seq parse failed.", "Key idp_user_id parse failed.",
+            "Key idp_index parse failed.", "Key idp_id parse failed."], sim.Log.Where(l => l.StartsWith("Key ", StringComparison.Ordinal)));
+        sim.Log.Clear();
+        Assert.Null(await sim.requestSignInPlayer("app", 9, "t"));
+        Assert.Contains("responseDictionary is null.", sim.Log);
+        // A "data" that is no array leaves the player's fields at their defaults.
+        LoginSimulatorNetwork.SignInPlayerResponse player = (await sim.requestSignInPlayer("app", 9, "t"))!;
+        await serve;
+        Assert.Equal((3, -1L), (player.resultCode, player.playerId));
+        Assert.Contains("SignInPlayerResponse dataList is null.", sim.Log);
+    }
 }

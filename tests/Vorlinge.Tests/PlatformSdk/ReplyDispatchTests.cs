@@ -226,4 +226,30 @@ public sealed class ReplyDispatchTests
         Assert.True(info.providerInfoData.ContainsKey(AuthV4.ProviderType.GUEST));
         Assert.True(called);
     }
+
+    // The log texts of the account records: every field in order, the lists and maps entry by entry,
+    // and never a player's tokens.
+    [Fact]
+    public void The_account_records_log_texts_name_their_fields_in_order_and_keep_the_tokens_out()
+    {
+        KARVPluginBridge.ResetForNewRun(new RecordingCaller());
+        AuthV4.PlayerInfo? player = null;
+        List<AuthV4.AuthV4MaintenanceInfo>? notices = null;
+        AuthV4.signIn(AuthV4.ProviderType.GUEST, (_, p) => player = p);
+        KARVPluginBridge.callEngine(Reply("AuthV4", "signIn", 0,
+            ",\"playerInfo\":{\"playerId\":7,\"playerName\":\"Ann\",\"accessToken\":\"secret-a\",\"playerToken\":\"secret-p\",\"did\":\"d1\","
+            + "\"providerInfoData\":[{\"providerType\":3,\"providerName\":\"GOOGLE\",\"providerUserId\":\"g7\"}]}"));
+        KARVPluginBridge.ResetForNewRun(new RecordingCaller());
+        AuthV4.checkMaintenance(false, (_, list) => notices = list);
+        KARVPluginBridge.callEngine(Reply("AuthV4", "checkMaintenance", 0,
+            ",\"AuthV4MaintenanceInfoList\":[{\"title\":\"Down\",\"action\":2,\"remainingTime\":60,\"exButtons\":[{\"action\":1,\"url\":\"u\",\"button\":\"Go\"}]}]"));
+        Assert.Equal("PlayerInfo { playerId = 7, playerName = Ann, playerImageUrl = , did = d1, "
+            + "providerInfoData = [GOOGLE = ProviderInfo { providerType = GOOGLE, providerName = GOOGLE, providerUserId = g7, providerEmail =  }], "
+            + "customProviderInfoData = [] }", player!.ToString());
+        Assert.DoesNotContain("secret", player.ToString());
+        Assert.Equal("AuthV4MaintenanceInfo { title = Down, message = , button = , action = EXIT, url = , remainingTime = 60, startDate = , endDate = , "
+            + "customerButton = , customerLink = , exButtons = [AuthV4MaintenanceExtraButton { action = OPEN_URL, url = u, button = Go }] }",
+            Assert.Single(notices!).ToString());
+        Assert.Equal("ProfileInfo { playerId = 3, playerName = Bo, playerImageUrl = i }", new AuthV4.ProfileInfo(3, "Bo", "i").ToString());
+    }
 }

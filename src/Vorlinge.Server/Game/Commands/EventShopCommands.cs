@@ -1,5 +1,6 @@
 // The event currency shop: its slots are bought with the points the point event's missions pay,
-// each up to its limit within the event's week (a limit of 0 is none).
+// each up to its limit within the event's week (a limit of 0 is none). A choice slot's cards wait
+// for the player's pick like any held choice package.
 
 namespace Vorlinge.Server.Game.Commands;
 
@@ -16,6 +17,8 @@ public static class EventShopCommands
         new(2, 2, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 5000, 10, Points, 50, EconomyTables.GuildShopRow.QuantityPriceFlag),
         new(3, 3, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 300, 1, Points, 500),
         new(4, 4, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 1000, 0, Points, 10, EconomyTables.GuildShopRow.QuantityPriceFlag),
+        // The cards of a monster the player picks, once a week.
+        new(5, 5, ITEM_TYPE.PACKAGE_SELECT, EventCommands.ChoicePackage, 1, 1, Points, 20),
     ];
 
     static LimitedShop Shop(GameCommandContext context)

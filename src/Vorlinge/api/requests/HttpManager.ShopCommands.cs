@@ -234,7 +234,10 @@ public partial class HttpManager
         ShopProductBuy holder = _ShopProductBuy;
         OnUpdate_RewardData(ut, urt, reply);
         OnUpdate_CurrencyUpdate(ut?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
-        OnUpdate_ShopItemData(holder.shop_type, holder.usit, JsonRead.Obj(reply, "shop_purchase_item"));
+        JsonObject? row = JsonRead.Obj(reply, "shop_purchase_item");
+        // A reply that names the bought row with its count has counted the purchase already (a quantity
+        // purchase by more than one): counting it here again would show one bought too many.
+        bool counted = OnUpdate_ShopItemData(holder.shop_type, holder.usit, row) is { } updated && updated == holder.usid && row!.ContainsKey("buy_count");
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_daily", "updated_events");
         if (JsonRead.Int(reply, "completed_tutorial_id") is int tutorial)
             OnUpdate_Tutorial(ut?._UserTutorialTable, tutorial);
@@ -243,7 +246,7 @@ public partial class HttpManager
         if (holder.usid != null && holder.shop_type == SHOP_TYPE.SUMMON)
             TutorialCheck(COMPLETE_TYPE.SHOP_PRODUCT_BUY, (int)holder.usid._priceType);
         if (holder.usid != null)
-            Common_SummonShopProductBuy(urt, holder.usid, holder.shop_type);
+            Common_SummonShopProductBuy(urt, holder.usid, holder.shop_type, counted);
         if (holder.usid != null && urt != null && holder.shop_type is SHOP_TYPE.GUILD or SHOP_TYPE.EVENT_POINT_SHOP)
             OpenLimitedShopReveal(holder.usid, urt);
         OnUpdate_IngameBuff(reply);
@@ -284,15 +287,14 @@ public partial class HttpManager
     }
 
     /// <summary>What a purchase changes in the shop rows (the reward display is the pages').</summary>
-    public static void Common_SummonShopProductBuy(UserRewardTable? urt, UserShopItemData usid, SHOP_TYPE shopType)
+    /// <param name="counted">The reply carried the row's count after the purchase, which then stands as it is.</param>
+    public static void Common_SummonShopProductBuy(UserRewardTable? urt, UserShopItemData usid, SHOP_TYPE shopType, bool counted = false)
     {
         // A pass bought in the hidden shop is the player's from now on, before the pass screens ask again.
         Common_PassProductBuy(usid, shopType);
         if (shopType is SHOP_TYPE.SUMMON_MILEAGE or SHOP_TYPE.HONOR_MILEAGE && _ShopProductBuy.usit?._DataList is { Count: > 0 } items && items[^1] == usid)
             _ShopProductBuy.usit.InitBuyCount();
-        // The currency shops' reply carries the slot's row with the server's count (a quantity purchase
-        // raises it by more than one): counting here again would show one bought too many.
-        if (usid._buy_limit > 0 && shopType is not (SHOP_TYPE.GUILD or SHOP_TYPE.EVENT_POINT_SHOP))
+        if (usid._buy_limit > 0 && !counted)
             usid._buy_count++;
         // A limited offer bought over the skin page may mail a skin: the page reads the mailbox again when it is back on top.
         if (shopType == SHOP_TYPE.LIMITED && UiManager.FindPage<Screens.Shop.UI_SkinList>() is { } skins)

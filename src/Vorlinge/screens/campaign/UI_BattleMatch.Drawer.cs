@@ -1,6 +1,7 @@
 // The deck summary drawer: one versus panel filled from a deck, a player's (name, guild, trophies,
-// deck power) or a campaign stage's (the stage summoner's face and name, the deck power), with
-// the header blocks of the battle's mode and the deck's monster and spell slots.
+// deck power), a campaign stage's (the stage summoner's face and name, the deck power) or an
+// exploration opponent's (its own listing's portrait, name and guild), with the header blocks of
+// the battle's mode and the deck's monster and spell slots.
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Campaign;
@@ -37,6 +38,10 @@ public partial class UI_BattleMatch
 
     public static void BattleMatchDeckInfo(UIResources? parent, GAME_MODE mode, WantedDeckData? wdd, BATTLE_TYPE battleType, bool isHideSpell, bool isShowRune) =>
         BattleMatch_WantedDeckData(parent, mode, wdd, battleType, isHideSpell, isShowRune);
+
+    /// <summary>An exploration opponent: its deck with the portrait, name, guild and trophies of its listing.</summary>
+    public static void BattleMatchDeckInfo(UIResources? parent, ExplorationOpponentData? eod, bool isShowRune) =>
+        BattleMatch_ExplorationDeckData(parent, eod, isShowRune);
 
     /// <summary>One side of the battle loading panel, drawn as the battle's mode and kind draw a deck panel.</summary>
     public static void FillLoadingSide(UIResources side, PlayerSession.IBattleDeck? deck, bool isEnemy, bool hideSpells) =>
@@ -88,6 +93,27 @@ public partial class UI_BattleMatch
         SetDeckMonsterIconList(parent, udd._BattleDeckTable?._UserMonsterList, battleType, isShowRune);
         bool guildWar = battleType == BATTLE_TYPE.GUILDWAR;
         SetDeckSpellIconList(parent, udd._BattleDeckTable?._UserSkillList, battleType, isHideSpell, guildWar ? revealed ?? udd._is_show_spell ?? [] : revealed);
+    }
+
+    // An exploration opponent is never a tournament's unknown opponent, whatever battle was fought last:
+    // it always shows who it is, facing the player's side.
+    static void BattleMatch_ExplorationDeckData(UIResources? parent, ExplorationOpponentData? eod, bool isShowRune)
+    {
+        if (parent == null || eod?._udd is not { } udd)
+            return;
+        Show(parent, "guildbattle_buff", false);
+        Show(parent, "Arena_summoner_slot", false);
+        BattleMatch_DeckInfo(parent, GAME_MODE.ARENA_DUMMY, udd, BATTLE_TYPE.EXPLORATION);
+        SetDeckMonsterIconList(parent, udd._BattleDeckTable?._UserMonsterList, BATTLE_TYPE.EXPLORATION, isShowRune);
+        SetDeckSpellIconList(parent, udd._BattleDeckTable?._UserSkillList, BATTLE_TYPE.EXPLORATION, false);
+        Show(parent, "summoner_face2_icon", true);
+        UIIcon.SetSummonerRankIcon(Nested(parent, "summoner_face2_icon"), eod._icon, eod._icon_type, eod._grade, eod._trophy, eod._ranking, true, false, null, -1,
+            eod._before_season_rank, eod._before_season_trophy);
+        Text(parent, "guild_name_label", eod._guild_name);
+        if (Label(parent, "army_name_label") is { } name)
+            Lobby.UI_LobbyMap.DrawNameWithTitle(name, eod._name, eod._before_season_trophy, eod._before_season_rank, "FFFFFF");
+        Text(parent, "trophy_label_arena", eod._trophy.ToString("N0", CultureInfo.InvariantCulture));
+        UIIcon.SetArenaRankIcon(Go(parent, "ArenaRankIcon"), eod._trophy, eod._ranking);
     }
 
     // A guild battle shows the deck's guild passives, one icon each; any other battle hides the row.

@@ -86,8 +86,8 @@ public partial class UI_BattleMatch : CampaignPage
         UIResources? match = Nested(res, "Match");
         if (_DefDeckData != null)
             BattleMatchDeckInfo(Nested(match, "enemy_info"), GAME_MODE.NPC, _DefDeckData, BATTLE_TYPE.REGULAR, false, false);
-        else if (_eod?._udd is { } opponent)
-            BattleMatchDeckInfo(Nested(match, "enemy_info"), GAME_MODE.ARENA_DUMMY, opponent, true, "FFFFFF", BATTLE_TYPE.EXPLORATION, false, false);
+        else if (_eod != null)
+            BattleMatchDeckInfo(Nested(match, "enemy_info"), _eod, false);
         if (_mode == GAME_MODE.NPC)
         {
             Show(Nested(match, "army_info"), "N_NationalFlag_base", false);

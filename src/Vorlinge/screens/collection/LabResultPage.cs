@@ -79,6 +79,19 @@ public abstract class LabResultPage : LobbyPopupPage
         return done;
     }
 
+    /// <summary>
+    /// The essence icon's clip has played out: a page still counting its essence moves on to show the
+    /// count's end; at any other moment the clip's end changes nothing.
+    /// </summary>
+    protected void OnEssenceCompleted<TState>(ref TState state, TState counting, TState counted, StepClips icon) where TState : struct, Enum
+    {
+        if (!EqualityComparer<TState>.Default.Equals(state, counting))
+            return;
+        state = counted;
+        icon.Stop();
+        Step();
+    }
+
     /// <summary>The mark on the card of the essence its spare cards became.</summary>
     protected void ShowEssenceMark(UIResources? icon)
     {

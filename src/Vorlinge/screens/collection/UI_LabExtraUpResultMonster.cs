@@ -85,7 +85,7 @@ public class UI_LabExtraUpResultMonster : LabResultPage
             int stat = i;
             _stats[i].Bind(this, (_, entry, prev, cur, command) => OnSubAniTick(stat, entry, prev, cur, command), entry => OnSubAniCompleted(stat, entry));
         }
-        _icon.Bind(this, (_, _, _, _, command) => OnEssenceTick(command), _ => OnEssenceCompleted());
+        _icon.Bind(this, (_, _, _, _, command) => OnEssenceTick(command), _ => OnEssenceCompleted(ref _currentAni, ANI_STATE.ESSENCE_CONTINUE, ANI_STATE.ESSENCE_UPDATE, _icon));
         OnFlush_All();
         SoundManager.PlaySound("ExtraUP_Start", GAME_SOUND_TYPE.None);
         ui.GameObject.SetActiveX(true);
@@ -380,15 +380,6 @@ public class UI_LabExtraUpResultMonster : LabResultPage
     {
         if (command == "SkillStone_Start")
             SoundManager.PlaySound("SummonCard_Open_SkillStone_Convert", GAME_SOUND_TYPE.None);
-    }
-
-    void OnEssenceCompleted()
-    {
-        if (_currentAni != ANI_STATE.ESSENCE_CONTINUE)
-            return;
-        _currentAni = ANI_STATE.ESSENCE_UPDATE;
-        _icon.Stop();
-        OnFlush_All();
     }
 
     protected override void Step() => OnFlush_All();

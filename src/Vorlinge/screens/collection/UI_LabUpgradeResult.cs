@@ -389,7 +389,7 @@ public class UI_LabUpgradeResultSpell : UI_LabUpgradeResult
     {
         _EternalUpdate = 0;
         _EternalCurrent = Held(CURRENCY_TYPE.ETERNAL_ESSENCE);
-        _icon.Bind(this, (_, _, _, _, command) => OnAniTick(_icon, 0, 0, 0, command), _ => OnEssenceCompleted());
+        _icon.Bind(this, (_, _, _, _, command) => OnAniTick(_icon, 0, 0, 0, command), _ => OnEssenceCompleted(ref _currentAni, ANI_STATE.ESSENCE_CONTINUE, ANI_STATE.ESSENCE_UPDATE, _icon));
         base.OnPageAwake(objs);
     }
 
@@ -449,16 +449,6 @@ public class UI_LabUpgradeResultSpell : UI_LabUpgradeResult
         }
         base.OnAniCompleted(entry);
     }
-
-    void OnEssenceCompleted()
-    {
-        if (_currentAni != ANI_STATE.ESSENCE_CONTINUE)
-            return;
-        _currentAni = ANI_STATE.ESSENCE_UPDATE;
-        _icon.Stop();
-        OnFlush_All();
-    }
-
 
     protected override void OnUpdateRepeat(float deltaTime)
     {

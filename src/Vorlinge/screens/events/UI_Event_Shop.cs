@@ -133,9 +133,16 @@ public sealed class UI_Event_Shop : EventFullPage
                 if (slots[slot].Transform.ChildCount > 0 && slots[slot].Transform.GetChild(0).GameObject is { } inner)
                     inner.Transform.LocalScale = select ? new Vector3(1.43f, 1f, 1f) : Vector3.One;
             }
+            // A package without a picture of its own shows the summon icon of the shared atlas.
             if (slot < slots.Count && slots[slot].GetComponent<UISprite>() is { } icon)
-                icon.SpriteName = item._productIcon is { Length: > 0 } own ? own
-                    : reward._type == ITEM_TYPE.CURRENCY ? UI_Guild_Shop.CurrencySprite((CURRENCY_TYPE)reward._value) : "item_cell";
+            {
+                if (item._productIcon is { Length: > 0 } own)
+                    icon.SpriteName = own;
+                else if (reward._type == ITEM_TYPE.CURRENCY)
+                    icon.SpriteName = UI_Guild_Shop.CurrencySprite((CURRENCY_TYPE)reward._value);
+                else
+                    Shop.ShopCards.SetIcon(icon, Shop.ShopCards.GoodIcon(item));
+            }
             Text(cell, "name_only_label", ItemName(reward));
             Text(cell, "num_label", "x" + N0(BuyCount(item)));
             bool limited = item._buy_limit >= 1;

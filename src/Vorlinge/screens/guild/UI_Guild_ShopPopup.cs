@@ -188,7 +188,8 @@ public sealed class UI_Guild_ShopPopup : GuildPage
                 if (index < 2)
                     icon.SetSpriteName(sprite, 0, 150, false);
                 else
-                    icon.SpriteName = sprite;
+                    // A package row may name a picture no atlas has: the goods' own icon stands in.
+                    Shop.ShopCards.SetIcon(icon, Shop.ShopCards.Drawable(sprite, item));
             }
         }
         Label(ui, "item_name_label", _ItemName);

@@ -70,8 +70,12 @@ public static class ShopCards
     public static string Icon(UserShopItemData item)
     {
         string own = item._productIcon.Length > 0 ? item._productIcon : TableStore._LobbyShopTable?.FindAll(item._ID)?._icon ?? "";
-        return own.Length > 0 && IconAtlases.Any(name => AtlasLibrary.Get(name)?.TryGetSprite(own, out _) == true) ? own : GoodIcon(item);
+        return Drawable(own, item);
     }
+
+    /// <summary>The sprite when an atlas has it, else the icon of the product's first good.</summary>
+    public static string Drawable(string sprite, UserShopItemData item) =>
+        sprite.Length > 0 && IconAtlases.Any(name => AtlasLibrary.Get(name)?.TryGetSprite(sprite, out _) == true) ? sprite : GoodIcon(item);
 
     /// <summary>The icon sprite of the product's first good, from the shared atlas.</summary>
     public static string GoodIcon(UserShopItemData item) => item._rewardList.FirstOrDefault(r => r != null) switch

@@ -86,7 +86,7 @@ public partial class UIBattle_ArenaDeckSelect
         SetPresetDeckData();
         UIResources? root = Res(_object);
         UIResources? target = root;
-        if (!IsCustomDeckMode && _Mode != ARENA_MODE.FRIEND && !IsWorldTournamentTier() && root != null)
+        if (!IsCustomDeckPage && _Mode != ARENA_MODE.FRIEND && !IsWorldTournamentTier() && root != null)
         {
             // A mode with running boosts shows the deck beside its boost panel.
             bool boosting = IsLvBoosterDeckSelect();

@@ -48,6 +48,10 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
     // The modes whose decks are not arena presets: the barrier, grand and co-op decks.
     bool IsCustomDeckMode => _BattleMode is ARENA_MODE.EVENT or ARENA_MODE.GRAND or ARENA_MODE.COOP;
 
+    // The pages that show such a deck. A log battle of a barrier fight shapes its deck by the barrier's
+    // rules but shows an arena preset, and that preset is what its start records.
+    bool IsCustomDeckPage => _Mode is ARENA_MODE.EVENT or ARENA_MODE.GRAND or ARENA_MODE.COOP;
+
     static UserTable? Ut => PlayerSession._UserTable;
 
     public override void OnPageAwake(object?[]? objs)
@@ -111,6 +115,14 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
         });
     }
 
+    // Until the data is in neither deck panel shows: which of them the mode needs is known only then.
+    public override void OnPageLoading()
+    {
+        UIResources? root = UIBattle_ArenaSearch.Res(_object);
+        root?.GetData<GameObject>("ArenaDeckSelect")?.SetActiveX(false);
+        root?.GetData<GameObject>("ArenaLvBoost_DeckSelect")?.SetActiveX(false);
+    }
+
     public override void OnPageAttach()
     {
         if (!_IsDataReceive)
@@ -167,8 +179,6 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
         if (!_IsDataReceive)
             return;
         string name = go.Name;
-        if (_Mode == ARENA_MODE.FRIEND)
-            OnClick_FriendlySettings(name);
         if (name.StartsWith(PresetButtonPrefix, StringComparison.Ordinal))
         {
             if (int.TryParse(name.AsSpan(PresetButtonPrefix.Length), out int preset) && (PRESET_INDEX)preset != _PresetIndex)
@@ -196,6 +206,9 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
                     break;
             }
         }
+        // The friendly settings hear the tap after its own action, unless a start's checks stopped it.
+        if (_Mode == ARENA_MODE.FRIEND)
+            OnClick_FriendlySettings(name);
         OnPopupClose(name);
     }
 
@@ -247,7 +260,7 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
     // The shown preset is sent as the arena preset when it differs from the server's; a failure stops.
     void MakeShownPresetTheArenaPreset(Action next)
     {
-        if (IsCustomDeckMode || _PresetIndex == _FirstPresetIndex)
+        if (IsCustomDeckPage || _PresetIndex == _FirstPresetIndex)
         {
             SetFirstPresetIndex();
             next();
@@ -309,7 +322,7 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
             BattleManager._PVP_Mode = (long)friendlyMode._server_mode;
         PlayerSession._arena_mode = _Mode;
         GlobalManager._ResourceLoadType = LOAD_TYPE.ARENA;
-        if (!IsCustomDeckMode)
+        if (!IsCustomDeckPage)
         {
             Ut?._UserPresetTable?.SetModePreset(GAME_MODE.ARENA, _PresetIndex);
             _ = ArenaMatchingManager._instance;
