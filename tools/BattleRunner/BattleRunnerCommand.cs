@@ -76,7 +76,7 @@ public static class BattleRunnerCommand
         output.WriteLine($"army counts: kills {result.Kills}, spells {result.SpellUses}, counterattacks {result.CounterAttacks}");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"card uses played: army {result.ArmyCardUses}, enemy {result.EnemyCardUses} (scripted {result.Played.Count}), refused: {result.Refused.Count}"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames per second: {result.FramesPerSecond:F0} ({result.Elapsed.TotalMilliseconds:F0} ms)"));
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"compiled while timed: {result.CompiledMethods} methods, {result.CompiledILBytes} bytes of IL"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"compiled while timed: {result.CompiledMethods} methods, {result.CompiledILBytes} bytes of IL in {result.CompilingTime.TotalMilliseconds:F0} ms"));
 
         if (hashes != null && Write(errors, hashes, string.Join('\n', frameHashes!) + "\n") is { } hashFail)
             return hashFail;

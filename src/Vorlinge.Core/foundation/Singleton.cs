@@ -1,15 +1,27 @@
 // Base of managers that live in one scene: found there, or created on first use,
 // and gone with the scene.
 
+using System.Runtime.CompilerServices;
+
 namespace Vorlinge.Foundation;
 
 public class Singleton<T> : MonoRoot where T : MonoRoot
 {
     static ref T? __instance => ref SingletonResolver.Slot<T>();
 
-    public static T? _instance => SingletonResolver.Resolve<T>(persistent: false);
+    public static T? _instance
+    {
+        // Read on most steps of a battle: optimised from its first call (see Realm.Current).
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get => SingletonResolver.Resolve<T>(persistent: false);
+    }
 
-    public static bool _isInstance => SingletonResolver.IsInstance<T>();
+    public static bool _isInstance
+    {
+        // Read on most steps of a battle: optimised from its first call (see Realm.Current).
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get => SingletonResolver.IsInstance<T>();
+    }
 
     public static void Destroy() => SingletonResolver.Destroy(ref __instance);
 

@@ -1,15 +1,27 @@
 // Base of managers that survive scene loads: found in a loaded scene, or created on
 // first use on an object named after the type and kept across loads.
 
+using System.Runtime.CompilerServices;
+
 namespace Vorlinge.Foundation;
 
 public class SingletonEx<T> : MonoRoot where T : MonoRoot
 {
     static ref T? __instance => ref SingletonResolver.Slot<T>();
 
-    public static T? _instance => SingletonResolver.Resolve<T>(persistent: true);
+    public static T? _instance
+    {
+        // Read on most steps of a battle: optimised from its first call (see Realm.Current).
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get => SingletonResolver.Resolve<T>(persistent: true);
+    }
 
-    public static bool _isInstance => SingletonResolver.IsInstance<T>();
+    public static bool _isInstance
+    {
+        // Read on most steps of a battle: optimised from its first call (see Realm.Current).
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get => SingletonResolver.IsInstance<T>();
+    }
 
     public static void Destroy() => SingletonResolver.Destroy(ref __instance);
 

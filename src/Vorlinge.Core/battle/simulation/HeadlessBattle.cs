@@ -262,6 +262,7 @@ public sealed class HeadlessBattle : IDisposable
             Battle._OnFrameSimulated = bm => onFrame(bm._FixedUpdateFrame, bm.GetStateHash());
         long methodsBefore = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true);
         long ilBefore = System.Runtime.JitInfo.GetCompiledILBytes(currentThread: true);
+        TimeSpan compilingBefore = System.Runtime.JitInfo.GetCompilationTime(currentThread: true);
         var clock = Stopwatch.StartNew();
         bool stalled = false;
         while (Battle._FixedUpdateFrame < Math.Min(_record.Frames, stopAt) && Battle._GameState == GAME_STATE.GAME)
@@ -286,6 +287,7 @@ public sealed class HeadlessBattle : IDisposable
         clock.Stop();
         long methodsCompiled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: true) - methodsBefore;
         long ilCompiled = System.Runtime.JitInfo.GetCompiledILBytes(currentThread: true) - ilBefore;
+        TimeSpan compiling = System.Runtime.JitInfo.GetCompilationTime(currentThread: true) - compilingBefore;
         if (onFrame != null)
             Battle._OnFrameSimulated = null;
         bool over = stalled || Battle._FixedUpdateFrame >= _record.Frames || Battle._GameState != GAME_STATE.GAME;
@@ -304,6 +306,7 @@ public sealed class HeadlessBattle : IDisposable
             Elapsed = clock.Elapsed,
             CompiledMethods = methodsCompiled,
             CompiledILBytes = ilCompiled,
+            CompilingTime = compiling,
             Stars = StarBattleState.Running(),
             Kills = Battle.GetCountByActionType(BattleManager.KILL_MONSTER_COUNT),
             SpellUses = Battle.GetCountByActionType(BattleManager.USE_SPELL_COUNT),

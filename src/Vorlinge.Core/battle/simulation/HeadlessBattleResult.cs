@@ -38,6 +38,12 @@ public sealed class HeadlessBattleResult
 
     public long CompiledILBytes { get; init; }
 
+    /// <summary>
+    /// The time the stepping thread spent in the compiler while timed: the part of <see cref="Elapsed"/>
+    /// that was compiling rather than running (not yet optimised) code.
+    /// </summary>
+    public TimeSpan CompilingTime { get; init; }
+
     /// <summary>What the star conditions read of the battle where it stopped.</summary>
     public Vorlinge.Data.Modes.StarBattleState? Stars { get; init; }
 

@@ -1,6 +1,8 @@
 // The unit's action model: the waiting request and the playing action, the motion predicates
 // over both, the new-action guard and the action switch with its begin and end handlers.
 
+using System.Runtime.CompilerServices;
+
 namespace Vorlinge.Battle.Units;
 
 public partial class UnitController
@@ -8,7 +10,12 @@ public partial class UnitController
     ACTION_KIND _Input => _UnitStatus._InputAction;
 
     /// <summary>The action playing now; NONE without a file.</summary>
-    public ACTION_KIND _CurrentKind => _UnitFile?._ActionKind ?? ACTION_KIND.NONE;
+    public ACTION_KIND _CurrentKind
+    {
+        // Read on most steps of a battle: optimised from its first call (see Realm.Current).
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get => _UnitFile?._ActionKind ?? ACTION_KIND.NONE;
+    }
 
     bool IsMotion(ACTION_KIND kind) => _Input == kind || _CurrentKind == kind;
 

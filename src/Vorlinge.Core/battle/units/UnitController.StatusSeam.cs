@@ -1,13 +1,16 @@
 // The battle unit's values that its status reads and writes: side and role, life and skill state,
 // ability effect objects and caches, formation places, kill count and the cooldown offset.
 
+using System.Runtime.CompilerServices;
+
 namespace Vorlinge.Battle.Units;
 
 public partial class UnitController : TransformXHelper
 {
     public CHAR_TYPE _char_type;
 
-    public bool _isAlive { get; set; }
+    // Read on most steps of a battle: optimised from its first call (see Realm.Current).
+    public bool _isAlive { [MethodImpl(MethodImplOptions.AggressiveOptimization)] get; set; }
 
     /// <summary>The unit is in its active skill.</summary>
     public bool _isActive { get; set; }
@@ -42,7 +45,13 @@ public partial class UnitController : TransformXHelper
     UnitStatus? __UnitStatus;
 
     /// <summary>The unit's status, created on first use.</summary>
-    public UnitStatus _UnitStatus => __UnitStatus ??= new UnitStatus(this);
+    public UnitStatus _UnitStatus
+    {
+        // Read on most steps of a battle, by code that runs unoptimised through a cold battle's first
+        // seconds: optimised from its first call, as the realm's reads are (see Realm.Current).
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get => __UnitStatus ??= new UnitStatus(this);
+    }
 
     public UnitActionGroup? _UnitActionGroup { get; set; }
 
