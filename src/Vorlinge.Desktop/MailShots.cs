@@ -508,14 +508,14 @@ public sealed partial class MailShots : ScriptComponent
                 Next(Step.Profile);
                 break;
             // The player's own profile from the lobby's level button, then its name change button. A month
-            // passes first, over a season the player ended on 3,200 trophies: the server closes it,
+            // passes first, over a season the player ended first on 4,200 trophies: the server closes it,
             // so the profile shows last season's title and standing beside this season's.
             case Step.Profile when UI_LobbyMap.Find() is { } lobby && top == lobby:
                 if (_servers?.Game is { } season && PlayerSession._UserTable?._UserInfoTable is { } owner)
                 {
-                    season.Store.Scalar("UPDATE players SET trophy = 3200 WHERE id = $p", ("$p", owner._account_id));
+                    season.Store.Scalar("UPDATE players SET trophy = 4200 WHERE id = $p", ("$p", owner._account_id));
                     season.Store.Scalar("INSERT INTO arena_records (player_id) VALUES ($p) ON CONFLICT DO NOTHING", ("$p", owner._account_id));
-                    season.Store.Scalar("UPDATE arena_records SET best_trophy = 3300 WHERE player_id = $p", ("$p", owner._account_id));
+                    season.Store.Scalar("UPDATE arena_records SET best_trophy = 4300 WHERE player_id = $p", ("$p", owner._account_id));
                     season.SetClockOffset(TimeSpan.FromDays(32));
                 }
                 if (lobby.__object?.GetData<GameObject>("user_lv") is { } level)

@@ -83,21 +83,21 @@ public sealed class ProfilePageTests : IDisposable
     {
         UI_LobbyMap lobby = _rig.Lobby("title-me");
         string name = PlayerSession._UserTable!._UserInfoTable!._user_name;
-        _rig.Store("UPDATE players SET trophy = 3200 WHERE id = $p", ("$p", _rig.Player));
+        _rig.Store("UPDATE players SET trophy = 4200 WHERE id = $p", ("$p", _rig.Player));
         _rig.Store("INSERT INTO arena_records (player_id) VALUES ($p) ON CONFLICT DO NOTHING", ("$p", _rig.Player));
-        _rig.Store("UPDATE arena_records SET best_trophy = 3300 WHERE player_id = $p", ("$p", _rig.Player));
+        _rig.Store("UPDATE arena_records SET best_trophy = 4300 WHERE player_id = $p", ("$p", _rig.Player));
         DateTimeOffset now = DateTimeOffset.UtcNow;
         _rig.Now = new DateTimeOffset(now.Year, now.Month, 10, 12, 0, 0, TimeSpan.Zero).AddMonths(1);
         _rig.Tap(lobby.GetUIResources(), "user_lv");
         var page = _rig.Top<UI_PlayerProfile>();
         UIResources res = page.GetUIResources()!;
         UIResources Panel(string panel) => res.GetData<GameObject>(panel)!.GetComponent<UIResources>()!;
-        // Last season's best of 3,300 trophies earned the master title.
-        Assert.Equal($"Master {name}", res.GetData<UILabel>("name_label")!.Text);
+        // Last season's first place on 4,300 trophies at best earned the top title: the name in its colour.
+        Assert.Equal($"[fc2a43]{name}[-]", res.GetData<UILabel>("name_label")!.Text);
         foreach (string panel in new[] { "last_season", "best_season" })
         {
             UIResources shown = Panel(panel);
-            Assert.Equal(("3,200", "1", false), (shown.GetData<UILabel>("trophy_label")!.Text, shown.GetData<UILabel>("top_label")!.Text,
+            Assert.Equal(("4,200", "1", false), (shown.GetData<UILabel>("trophy_label")!.Text, shown.GetData<UILabel>("top_label")!.Text,
                 shown.GetData<UILabel>("no_season_lb")!.GameObject.ActiveSelf));
         }
         // The portrait's frame is the one of the grade the new season's trophies make.

@@ -47,7 +47,6 @@ public sealed class ProfileCommands : GameCommandFamily
             ["grade"] = ArenaGrades.Of(reader.GetInt64(2)),
             ["country"] = reader.GetString(3),
             ["language"] = reader.GetInt64(4),
-            ["best_trophy"] = Math.Max(record.BestTrophy, reader.GetInt64(2)),
             ["season_win_count"] = record.Wins,
             ["season_play_count"] = record.Wins + record.Losses,
             ["card_count"] = context.Scalar("SELECT COUNT(*) FROM monsters WHERE player_id = $p", ("$p", account)) as long? ?? 0,

@@ -19,6 +19,8 @@ public sealed partial class UI_PlayerProfile : UIBase
     public UserPlayerProfileData? _UserPlayerProfileData;
     public UserRecordTable _UserRecordTable = new();
     public INFO_TYPE _CurrentInfoType = INFO_TYPE.INFO_BASIC;
+    /// <summary>The tab asked for while its data is on its way.</summary>
+    public INFO_TYPE _NewCurrentInfoType = INFO_TYPE.INFO_BASIC;
     public bool _isMyProfile;
     public bool _isDataReceive_ArenaLogList;
     public bool _IsBattleRecordScrollRefresh = true;
@@ -66,7 +68,7 @@ public sealed partial class UI_PlayerProfile : UIBase
         _askedAccount = objs is [long account, ..] && account > 0 ? account : 0;
         // A second argument true opens the page on its battle log.
         if (objs is [_, true, ..])
-            _CurrentInfoType = INFO_TYPE.INFO_BATTLE_LOG;
+            _CurrentInfoType = _NewCurrentInfoType = INFO_TYPE.INFO_BATTLE_LOG;
         // The battle deck slots belong to a battle; a profile looked at in between starts them afresh.
         PlayerSession.OnDeckClear();
         _isDataReceive_ArenaLogList = false;
@@ -238,7 +240,7 @@ public sealed partial class UI_PlayerProfile : UIBase
                 break;
             case "info_tab" when _CurrentInfoType != INFO_TYPE.INFO_BASIC:
                 SoundManager.PlayButton();
-                _CurrentInfoType = INFO_TYPE.INFO_BASIC;
+                _CurrentInfoType = _NewCurrentInfoType = INFO_TYPE.INFO_BASIC;
                 OnFlush();
                 break;
             case "record_tab" when _CurrentInfoType != INFO_TYPE.INFO_RECORD:
@@ -295,6 +297,7 @@ public sealed partial class UI_PlayerProfile : UIBase
             return;
         }
         SoundManager.PlayButton();
+        _NewCurrentInfoType = INFO_TYPE.INFO_BATTLE_LOG;
         if (_isDataReceive_ArenaLogList)
         {
             _CurrentInfoType = INFO_TYPE.INFO_BATTLE_LOG;
@@ -308,7 +311,7 @@ public sealed partial class UI_PlayerProfile : UIBase
     {
         if (!ok || UiManager.FindPage<UI_PlayerProfile>() is not { } page)
             return;
-        page._CurrentInfoType = INFO_TYPE.INFO_BATTLE_LOG;
+        page._CurrentInfoType = page._NewCurrentInfoType = INFO_TYPE.INFO_BATTLE_LOG;
         page._isDataReceive_ArenaLogList = true;
         page.OnFlush();
     }
@@ -460,22 +463,27 @@ public sealed partial class UI_PlayerProfile : UIBase
         return null;
     }
 
-    // The records are the game server's: asked for once a page, then drawn from the table its reply fills.
+    // The records are the game server's: asked for until a reply has filled the table, then drawn
+    // from it. The tab on show stays until the reply is in, so a failed request leaves it as it was.
     void ShowRecords()
     {
-        _CurrentInfoType = INFO_TYPE.INFO_RECORD;
-        if (_recordsAsked)
+        _NewCurrentInfoType = INFO_TYPE.INFO_RECORD;
+        if (_UserRecordTable._IsRequest)
         {
+            _CurrentInfoType = _NewCurrentInfoType;
             OnFlush();
             return;
         }
+        if (_recordsAsked)
+            return;
         _recordsAsked = true;
         HttpManager.Request_PlayerProfileTotal(OwnerId, _UserRecordTable, (ok, _) =>
         {
-            if (!ok)
-                _recordsAsked = false;
-            if (UiManager.FindPage<UI_PlayerProfile>() == this)
-                OnFlush();
+            _recordsAsked = false;
+            if (!ok || UiManager.FindPage<UI_PlayerProfile>() != this)
+                return;
+            _CurrentInfoType = _NewCurrentInfoType;
+            OnFlush();
         });
     }
 
