@@ -128,6 +128,7 @@ public sealed class ProfilePageTests : IDisposable
             _rig.Store("DELETE FROM deck_slots WHERE player_id = $p", ("$p", foe));
             _rig.Store("DELETE FROM deck_spells WHERE player_id = $p", ("$p", foe));
             _rig.Store("INSERT INTO monsters (player_id, monster_id, level) VALUES ($p, $m, 3) ON CONFLICT DO NOTHING", ("$p", foe), ("$m", second));
+            _rig.Store("UPDATE monsters SET level = 3 WHERE player_id = $p AND monster_id = $m", ("$p", foe), ("$m", second));
             _rig.Store("INSERT INTO deck_slots (player_id, deck_index, slot, monster_id) VALUES ($p, 1, 0, $a), ($p, 1, 1, $b)", ("$p", foe), ("$a", mine[0]), ("$b", second));
         }
         UIResources Open()
@@ -149,6 +150,12 @@ public sealed class ProfilePageTests : IDisposable
         FoeDeck(mine[1]);
         deck = Open();
         Assert.False(deck.GetData<GameObject>("btn_copy_inactive")!.ActiveSelf);
+        // A card of the deck opens its info, at the owner's level.
+        _rig.Tap(deck.GetList<GameObject>("MonsterList")![1]);
+        var info = _rig.Top<Vorlinge.UI.Widgets.Info.UI_MonsterInfoPopup_Enemy>();
+        Assert.Equal((mine[1], 3), (info._UserMonsterData!._ID, info._UserMonsterData._enchantLV));
+        info.OnClick_Detach();
+        _rig.Frames(30);
         _rig.Tap(deck, "btn_copy");
         Assert.True(deck.GetData<GameObject>("deck_list")!.ActiveSelf);
         _rig.Tap(deck, "deck_copy_btn_3");
