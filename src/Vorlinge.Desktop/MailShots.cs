@@ -507,8 +507,17 @@ public sealed partial class MailShots : ScriptComponent
                     Click(closeList);
                 Next(Step.Profile);
                 break;
-            // The player's own profile from the lobby's level button, then its name change button.
+            // The player's own profile from the lobby's level button, then its name change button. A month
+            // passes first, over a season the player ended first on 4,200 trophies: the server closes it,
+            // so the profile shows last season's title and standing beside this season's.
             case Step.Profile when UI_LobbyMap.Find() is { } lobby && top == lobby:
+                if (_servers?.Game is { } season && PlayerSession._UserTable?._UserInfoTable is { } owner)
+                {
+                    season.Store.Scalar("UPDATE players SET trophy = 4200 WHERE id = $p", ("$p", owner._account_id));
+                    season.Store.Scalar("INSERT INTO arena_records (player_id) VALUES ($p) ON CONFLICT DO NOTHING", ("$p", owner._account_id));
+                    season.Store.Scalar("UPDATE arena_records SET best_trophy = 4300 WHERE player_id = $p", ("$p", owner._account_id));
+                    season.SetClockOffset(TimeSpan.FromDays(32));
+                }
                 if (lobby.__object?.GetData<GameObject>("user_lv") is { } level)
                     Click(level);
                 Next(Step.NickName);
@@ -665,10 +674,14 @@ public sealed partial class MailShots : ScriptComponent
     /// <summary>The rectangles (and texts) of the named labels and buttons on show, as a shot's check reads them.</summary>
     static void Shot(string name, List<object> entries) => CheckRun<MailShots>.Shot(name, entries);
 
-    // The profile tab: the header lines and each season panel's trophies or its no-season line.
+    // The profile tab: the header lines, the portrait, the last used deck and each season panel's trophies or its no-season line.
     static List<object> ProfileEntries(UIResources res)
     {
-        List<object> entries = Entries(res, "name_label", "trophy_label", "language_info_label", "get_monster_label", "name_change_btn");
+        List<object> entries = Entries(res, "name_label", "trophy_label", "language_info_label", "get_monster_label", "name_change_btn", "copy_btn", "uuid_label");
+        entries.AddRange(Entries(res.GetData<GameObject>("summoner_icon")?.GetComponent<UIResources>(), "face_icon"));
+        UIResources? deck = res.GetData<GameObject>("dec_info")?.GetComponent<UIResources>();
+        entries.AddRange(Entries(deck, "info_label", "front_label", "back_label", "btn_copy"));
+        WindowCheckShot.Add(entries, "MonsterIcon_PlayerInfo_1", deck?.GetList<GameObject>("MonsterList")?.FirstOrDefault()?.GetComponent<UIWidget>());
         foreach (string panel in new[] { "cur_season", "last_season", "best_season" })
         {
             UIResources? part = res.GetData<GameObject>(panel)?.GetComponent<UIResources>();

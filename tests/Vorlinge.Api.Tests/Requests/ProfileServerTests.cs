@@ -1,6 +1,7 @@
 // Another player's profile against the local server through the client's requests: the summary,
 // guild and last-used deck read from what the server stores, the season record counted from the
-// relay-judged ranked ends (a win with every star counted apart), and an unknown player refused.
+// relay-judged ranked ends (a win with every star counted apart), and an unknown player refused;
+// the past seasons as the server's season closes kept them; and the copy of a profile's deck.
 using Vorlinge.Server.Game.Battles;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
@@ -12,10 +13,12 @@ public sealed class ProfileServerTests : IDisposable
     readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-profile-" + Guid.NewGuid().ToString("N"));
     readonly MatchBook _matches = new();
     readonly GameServer _server;
+    // Mid-month, so a test moves to the next season only when it says so.
+    DateTimeOffset _now = new(2026, 3, 10, 12, 0, 0, TimeSpan.Zero);
 
     public ProfileServerTests()
     {
-        _server = new GameServer(new GameServerOptions { DatabasePath = Path.Combine(_folder, "game.sqlite"), Matches = _matches });
+        _server = new GameServer(new GameServerOptions { DatabasePath = Path.Combine(_folder, "game.sqlite"), Matches = _matches, Clock = () => _now });
         _server.Start();
     }
 
@@ -73,4 +76,71 @@ public sealed class ProfileServerTests : IDisposable
         Assert.NotEqual(me, other);
         Refused(rig, Await(rig, done => HttpManager.Request_PlayerProfile(other + 100, done)));
     }
+
+    UserProfileInfoData Profile(GameClientRig rig, long account)
+    {
+        UserPlayerProfileData? profile = null;
+        Assert.True(Await(rig, done => HttpManager.Request_PlayerProfile(account, (ok, o) => { profile = o as UserPlayerProfileData; done(ok, o); })));
+        return profile!._UserProfileInfoData!;
+    }
+
+    [Fact]
+    public void A_profile_names_the_last_closed_season_and_the_best_one_with_the_players_code_portrait_and_grade()
+    {
+        using var rig = new GameClientRig(_server.BaseUrl);
+        long other = Login(rig, "season-other");
+        long me = Login(rig, "season-viewer");
+        Sql($"UPDATE players SET icon = 3, trophy = 1500 WHERE id = {other}");
+        Sql($"UPDATE players SET trophy = 0 WHERE id = {me}");
+        Sql($"INSERT OR REPLACE INTO arena_records (player_id, best_trophy) VALUES ({other}, 1700)");
+
+        UserProfileInfoData info = Profile(rig, other);
+        // Before any close there is no past season.
+        Assert.Equal((0L, 0, 0, 0, 0), (info._before_season_rank, info._before_season_trophy, info._before_season_best_trophy, info._best_season_rank, info._best_season_trophy));
+        Assert.Equal((other.ToString(CultureInfo.InvariantCulture), 3L, 0), (info._user_uuid, info._summoner_id, info._summoner_type));
+        Assert.Equal(Vorlinge.Server.Game.Commands.ArenaGrades.Of(1500), info._grade);
+
+        // The month turns: the season closes with the player first; the next season ends lower, behind the viewer.
+        _now = _now.AddMonths(1);
+        info = Profile(rig, other);
+        Assert.Equal((1L, 1500, 1700, 1L, 1500), (info._before_season_rank, info._before_season_trophy, info._before_season_best_trophy, info._best_season_rank, info._best_season_trophy));
+        Sql($"UPDATE players SET trophy = 900 WHERE id = {other}");
+        Sql($"UPDATE players SET trophy = 950 WHERE id = {me}");
+        _now = _now.AddMonths(1);
+        info = Profile(rig, other);
+        Assert.Equal((2L, 900, 1L, 1500), (info._before_season_rank, info._before_season_trophy, info._best_season_rank, info._best_season_trophy));
+        // A player who was in no closed season shows none, even after closes.
+        long late = Login(rig, "season-late");
+        info = Profile(rig, late);
+        Assert.Equal((0L, 0, 0L, 0), (info._before_season_rank, info._before_season_trophy, info._best_season_rank, info._best_season_trophy));
+    }
+
+    [Fact]
+    public void A_copied_profile_deck_is_the_owners_last_used_one_put_into_the_deck_asked_for_without_the_cards_the_player_lacks()
+    {
+        using var rig = new GameClientRig(_server.BaseUrl);
+        long other = Login(rig, "copy-other");
+        long me = Login(rig, "copy-viewer");
+        const long owned = 1234, spell = 4321;
+        Sql($"INSERT OR REPLACE INTO monsters (player_id, monster_id, level) VALUES ({me}, {owned}, 2)");
+        Sql($"INSERT OR REPLACE INTO spells (player_id, spell_id, level) VALUES ({me}, {spell}, 2)");
+        // The owner last fought with his second deck: one card the viewer owns, one he lacks, and a spell; his third deck is another.
+        Sql($"UPDATE players SET last_used_deck_id = 2 WHERE id = {other}");
+        Sql($"DELETE FROM deck_slots WHERE player_id = {other}");
+        Sql($"DELETE FROM deck_spells WHERE player_id = {other}");
+        Sql($"INSERT INTO deck_slots (player_id, deck_index, slot, monster_id) VALUES ({other}, 1, 0, {owned}), ({other}, 1, 1, 987654), ({other}, 2, 0, 555)");
+        Sql($"INSERT INTO deck_spells (player_id, deck_index, slot, spell_id) VALUES ({other}, 1, 0, {spell}), ({other}, 1, 1, 876543)");
+
+        Assert.True(Await(rig, done => HttpManager.Request_DeckCopy(other, LastUsedDeck, 3, done)));
+        string Slots(string table, string column) => string.Join(",", Enumerable.Range(0, 3).Select(i =>
+            _server.Store.Scalar($"SELECT {column} FROM {table} WHERE player_id = {me} AND deck_index = 2 AND slot = {i}") is long id ? id : 0));
+        Assert.Equal(($"{owned},0,0", $"{spell},0,0"), (Slots("deck_slots", "monster_id"), Slots("deck_spells", "spell_id")));
+        // The reply put the copy into the player's own third deck.
+        Assert.Equal(owned, PlayerSession._UserTable!._UserPresetTable!.Find(3)!._monster_ids![0]);
+        // No other kind of deck can be copied.
+        Assert.NotEqual(true, Await(rig, done => HttpManager.Request_DeckCopy(other, 0, 3, done)));
+        Assert.Equal(Vorlinge.Server.Game.GameErrorCode.BAD_REQUEST, rig.Dialogs[0]._Code);
+    }
+
+    const int LastUsedDeck = (int)DECK_RECODE_TYPE.PVP_LAST_USED;
 }

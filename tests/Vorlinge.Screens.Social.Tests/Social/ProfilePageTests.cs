@@ -1,7 +1,10 @@
 // The profile page over the local game server: the player's own profile, opened from the lobby,
 // shows this season's trophies; each season panel shows the place only within the ranking's shown
 // top, and a past season without a place says so. Opened with another player's account (as the
-// contest room does), it shows that player.
+// contest room does), it shows that player. A closed season names the player with its title and
+// fills the past panels; another player's last deck marks the cards the viewer lacks, and a deck
+// he owns whole is copied into the deck he picks. In a guild, the own profile carries the guild
+// battle switch, which shows the choice the join popup sent.
 using Vorlinge.Screens.Social;
 
 namespace Vorlinge.Tests.Screens.Social;
@@ -73,5 +76,119 @@ public sealed class ProfilePageTests : IDisposable
             if (emblem)
                 Assert.Equal(trophy.ToString("N0", CultureInfo.InvariantCulture), panel.GetData<UILabel>("trophy_label")!.Text);
         }
+    }
+
+    [Fact]
+    public void After_a_season_closes_the_header_names_the_player_with_its_title_and_the_past_panels_show_his_standing()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("title-me");
+        string name = PlayerSession._UserTable!._UserInfoTable!._user_name;
+        _rig.Store("UPDATE players SET trophy = 4200 WHERE id = $p", ("$p", _rig.Player));
+        _rig.Store("INSERT INTO arena_records (player_id) VALUES ($p) ON CONFLICT DO NOTHING", ("$p", _rig.Player));
+        _rig.Store("UPDATE arena_records SET best_trophy = 4300 WHERE player_id = $p", ("$p", _rig.Player));
+        DateTimeOffset now = DateTimeOffset.UtcNow;
+        _rig.Now = new DateTimeOffset(now.Year, now.Month, 10, 12, 0, 0, TimeSpan.Zero).AddMonths(1);
+        _rig.Tap(lobby.GetUIResources(), "user_lv");
+        var page = _rig.Top<UI_PlayerProfile>();
+        UIResources res = page.GetUIResources()!;
+        UIResources Panel(string panel) => res.GetData<GameObject>(panel)!.GetComponent<UIResources>()!;
+        // Last season's first place on 4,300 trophies at best earned the top title: the name in its colour.
+        Assert.Equal($"[fc2a43]{name}[-]", res.GetData<UILabel>("name_label")!.Text);
+        foreach (string panel in new[] { "last_season", "best_season" })
+        {
+            UIResources shown = Panel(panel);
+            Assert.Equal(("4,200", "1", false), (shown.GetData<UILabel>("trophy_label")!.Text, shown.GetData<UILabel>("top_label")!.Text,
+                shown.GetData<UILabel>("no_season_lb")!.GameObject.ActiveSelf));
+        }
+        // The portrait's frame is the one of the grade the new season's trophies make.
+        UIResources face = Panel("summoner_icon");
+        string grade = TableStore._ArenaRankEmblemTable!.Find(Vorlinge.Server.Game.Commands.ArenaGrades.Of(_rig.StoreLong("SELECT trophy FROM players WHERE id = $p", ("$p", _rig.Player))))!._gradeIcon;
+        Assert.Equal([grade], face.GetList<GameObject>("rank_list")!.Where(f => f.ActiveSelf).Select(f => f.Name));
+        // The player code is copied whole.
+        _rig.Tap(res, "copy_btn");
+        Assert.Equal(_rig.Player.ToString(CultureInfo.InvariantCulture), Clipboard.Text);
+    }
+
+    [Fact]
+    public void Another_players_last_deck_marks_the_cards_the_viewer_lacks_and_a_deck_he_owns_whole_is_copied_into_the_deck_he_picks()
+    {
+        _rig.Lobby("deck-foe");
+        long foe = _rig.Player;
+        _rig.Lobby("deck-me");
+        long me = _rig.Player;
+        // The starter holds every card: the viewer gives one up that none of his decks uses and signs in again.
+        long lacking = _rig.StoreLong("SELECT MAX(monster_id) FROM monsters WHERE player_id = $p AND monster_id NOT IN (SELECT monster_id FROM deck_slots WHERE player_id = $p)", ("$p", me));
+        _rig.Store("DELETE FROM monsters WHERE player_id = $p AND monster_id = $m", ("$p", me), ("$m", lacking));
+        _rig.Lobby("deck-me");
+        long[] mine = [_rig.StoreLong("SELECT MIN(monster_id) FROM monsters WHERE player_id = $p", ("$p", me)),
+            _rig.StoreLong("SELECT MAX(monster_id) FROM monsters WHERE player_id = $p", ("$p", me))];
+        void FoeDeck(long second)
+        {
+            _rig.Store("UPDATE players SET last_used_deck_id = 2 WHERE id = $p", ("$p", foe));
+            _rig.Store("DELETE FROM deck_slots WHERE player_id = $p", ("$p", foe));
+            _rig.Store("DELETE FROM deck_spells WHERE player_id = $p", ("$p", foe));
+            _rig.Store("INSERT INTO monsters (player_id, monster_id, level) VALUES ($p, $m, 3) ON CONFLICT DO NOTHING", ("$p", foe), ("$m", second));
+            _rig.Store("UPDATE monsters SET level = 3 WHERE player_id = $p AND monster_id = $m", ("$p", foe), ("$m", second));
+            _rig.Store("INSERT INTO deck_slots (player_id, deck_index, slot, monster_id) VALUES ($p, 1, 0, $a), ($p, 1, 1, $b)", ("$p", foe), ("$a", mine[0]), ("$b", second));
+        }
+        UIResources Open()
+        {
+            UI_PlayerProfile.OpenFor(foe);
+            return _rig.Top<UI_PlayerProfile>().GetUIResources()!.GetData<GameObject>("dec_info")!.GetComponent<UIResources>()!;
+        }
+
+        FoeDeck(lacking);
+        UIResources deck = Open();
+        Assert.True(deck.GetData<GameObject>("btn_copy_inactive")!.ActiveSelf);
+        _rig.Tap(deck, "btn_copy_inactive");
+        // Exactly the slot of the card the viewer lacks is marked.
+        bool[] marked = [.. deck.GetList<GameObject>("MonsterList")!.Select(slot => slot.GetComponent<UIResources>()!.GetData<GameObject>("inactive")!.ActiveSelf)];
+        Assert.Equal([false, true, false, false, false, false, false, false], marked);
+        _rig.Top<UI_PlayerProfile>().OnClick_Detach();
+        _rig.Frames(30);
+
+        FoeDeck(mine[1]);
+        deck = Open();
+        Assert.False(deck.GetData<GameObject>("btn_copy_inactive")!.ActiveSelf);
+        // A card of the deck opens its info, at the owner's level.
+        _rig.Tap(deck.GetList<GameObject>("MonsterList")![1]);
+        var info = _rig.Top<Vorlinge.UI.Widgets.Info.UI_MonsterInfoPopup_Enemy>();
+        Assert.Equal((mine[1], 3), (info._UserMonsterData!._ID, info._UserMonsterData._enchantLV));
+        info.OnClick_Detach();
+        _rig.Frames(30);
+        _rig.Tap(deck, "btn_copy");
+        Assert.True(deck.GetData<GameObject>("deck_list")!.ActiveSelf);
+        _rig.Tap(deck, "deck_copy_btn_3");
+        _rig.Client.PumpIdle();
+        _rig.Frames(5);
+        Assert.False(deck.GetData<GameObject>("deck_list")!.ActiveSelf);
+        Assert.Equal(mine, PlayerSession._UserTable!._UserPresetTable!.Find(3)!._monster_ids!.Take(2).Select(id => (long)id));
+    }
+
+    [Fact]
+    public void In_a_guild_the_own_profile_shows_the_guild_battle_switch_as_the_join_popup_left_it()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("war-me");
+        UIResources Header() => _rig.Top<UI_PlayerProfile>().GetUIResources()!;
+        bool Shown(string name) => Header().GetData<GameObject>(name)!.ActiveSelf;
+        // Not in a guild: the plain line.
+        _rig.Tap(lobby.GetUIResources(), "user_lv");
+        Assert.Equal((true, false), (Shown("etc_info"), Shown("etc_info1")));
+        _rig.Top<UI_PlayerProfile>().OnClick_Detach();
+        _rig.Frames(30);
+
+        bool? made = null;
+        HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = "SwitchKeepers", _free_reg = GUILD_JOIN_FLAG.FREE }, (ok, _) => made = ok);
+        _rig.Client.Pump(() => made != null);
+        Assert.True(made);
+        _rig.Tap(lobby.GetUIResources(), "user_lv");
+        bool joins = PlayerSession._UserTable!._UserGuildWarTable!._GuildWarIntention;
+        Assert.Equal((false, true, joins, !joins), (Shown("etc_info"), Shown("etc_info1"), Shown("Join_btn"), Shown("notJoin_btn")));
+        _rig.Tap(Header(), joins ? "Join_btn" : "notJoin_btn");
+        var popup = _rig.Top<Vorlinge.Screens.Guild.Battle.UI_GuildBattle_JoinSelectPopup>();
+        _rig.Tap(popup.GetUIResources(), joins ? "Btn_Not_Join" : "Btn_Join");
+        _rig.Client.PumpIdle();
+        _rig.Frames(30);
+        Assert.Equal((!joins, !joins, joins), (PlayerSession._UserTable._UserGuildWarTable._GuildWarIntention, Shown("Join_btn"), Shown("notJoin_btn")));
     }
 }

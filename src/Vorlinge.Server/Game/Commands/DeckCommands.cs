@@ -169,26 +169,36 @@ public sealed class DeckCommands : GameCommandFamily
             slots[index] = id;
     }
 
-    // Another player's preset copied into the player's preset of that number; monsters the player
-    // does not own are left out.
+    /// <summary>The deck record kind a profile shows and a copy names: the deck last used in the shared battle modes.</summary>
+    public const int DeckRecordLastUsed = 1;
+
+    // The deck another player's profile shows (the one he last used in the shared battle modes)
+    // copied into the player's preset of the number asked for; cards the player does not own are
+    // left out. The profile shows no other deck, so no other kind can be copied.
     static JsonObject DeckCopy(GameCommandContext context)
     {
         long player = context.PlayerId;
         long owner = context.RequiredLong("account_id", 1);
-        context.RequiredInt("deck_type", 0);
+        context.RequiredInt("deck_type", DeckRecordLastUsed, DeckRecordLastUsed);
         int preset = context.RequiredInt("deck_id", 1, Presets);
         if (context.Scalar("SELECT 1 FROM players WHERE id = $p", ("$p", owner)) == null)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such player");
-        int[] monsters = Positions(context, owner, preset, true), spells = Positions(context, owner, preset, false);
-        for (int i = 0; i < monsters.Length; i++)
-        {
-            if (monsters[i] != 0 && context.Scalar("SELECT 1 FROM monsters WHERE player_id = $p AND monster_id = $m", ("$p", player), ("$m", monsters[i])) == null)
-                monsters[i] = 0;
-        }
+        int source = LastUsed(context, owner);
+        int[] monsters = Owned(context, player, Positions(context, owner, source, true), "SELECT 1 FROM monsters WHERE player_id = $p AND monster_id = $id");
+        int[] spells = Owned(context, player, Positions(context, owner, source, false), "SELECT 1 FROM spells WHERE player_id = $p AND spell_id = $id");
         Store(context, player, preset, true, monsters);
         Store(context, player, preset, false, spells);
         AchievementCommands.DeckSaved(context, player, monsters, spells);
         return new JsonObject { ["deck_preset"] = PresetObject(preset, monsters, spells) };
+    }
+
+    // The positions with every card the player does not own emptied.
+    static int[] Owned(GameCommandContext context, long player, int[] slots, string owns)
+    {
+        for (int i = 0; i < slots.Length; i++)
+            if (slots[i] != 0 && context.Scalar(owns, ("$p", player), ("$id", slots[i])) == null)
+                slots[i] = 0;
+        return slots;
     }
 
     static JsonObject EmoticonAttach(GameCommandContext context)

@@ -1,14 +1,14 @@
-// Any player's profile as another player sees it: the summary (name, level, trophies, season
-// record, collection size, ranking), the guild they belong to and the deck they last fought
+// Any player's profile as another player sees it: the summary (name, code, portrait, level,
+// trophies and grade, season record, collection size, ranking, the last closed season's standing
+// and the best one of all closed seasons), the guild they belong to and the deck they last fought
 // with; and the season record summary. A player who does not exist is refused.
+
+using System.Globalization;
 
 namespace Vorlinge.Server.Game.Commands;
 
 public sealed class ProfileCommands : GameCommandFamily
 {
-    /// <summary>The one kind of deck record the profile shows: the deck last used in the shared battle modes.</summary>
-    const int DeckRecordLastUsed = 1;
-
     public override void Register(GameCommandTable table)
     {
         table.Add("PlayerProfile", PlayerProfile);
@@ -27,7 +27,9 @@ public sealed class ProfileCommands : GameCommandFamily
     static JsonObject PlayerProfile(GameCommandContext context)
     {
         long account = Target(context);
-        using SqliteCommand command = context.Sql("SELECT name, level, trophy, country, language, battle_log FROM players WHERE id = $p", ("$p", account));
+        // The season first: reading it closes a finished one, which resets the trophies the profile then shows.
+        ArenaSeasons.Current(context);
+        using SqliteCommand command = context.Sql("SELECT name, level, trophy, country, language, battle_log, icon, icon_type FROM players WHERE id = $p", ("$p", account));
         using SqliteDataReader reader = command.ExecuteReader();
         reader.Read();
         string name = reader.GetString(0);
@@ -36,17 +38,21 @@ public sealed class ProfileCommands : GameCommandFamily
         {
             ["account_id"] = account,
             ["name"] = name,
+            // The code players give each other is the account number, as the friend rows show it.
+            ["user_uuid"] = account.ToString(CultureInfo.InvariantCulture),
+            ["icon"] = reader.GetInt64(6),
+            ["icon_type"] = reader.GetInt64(7),
             ["level"] = reader.GetInt64(1),
             ["trophy"] = reader.GetInt64(2),
-            ["grade"] = 1,
+            ["grade"] = ArenaGrades.Of(reader.GetInt64(2)),
             ["country"] = reader.GetString(3),
             ["language"] = reader.GetInt64(4),
-            ["best_season_trophy"] = Math.Max(record.BestTrophy, reader.GetInt64(2)),
             ["season_win_count"] = record.Wins,
             ["season_play_count"] = record.Wins + record.Losses,
             ["card_count"] = context.Scalar("SELECT COUNT(*) FROM monsters WHERE player_id = $p", ("$p", account)) as long? ?? 0,
             ["ranking"] = MatchEndCommands.Ranking(context, account),
         };
+        PastSeasons(context, account, info);
         var reply = new JsonObject
         {
             ["name"] = name,
@@ -61,6 +67,32 @@ public sealed class ProfileCommands : GameCommandFamily
         return reply;
     }
 
+    /// <summary>
+    /// The standings the closed seasons kept of the player: the last closed season's place, final
+    /// and best trophies (0 when the player was not in it), and the closed season he ended with the
+    /// most trophies (the better place, then the earlier season, breaking ties); none before the first close.
+    /// </summary>
+    static void PastSeasons(GameCommandContext context, long account, JsonObject info)
+    {
+        long last = ArenaSeasons.Current(context) - 1;
+        (long Rank, long Trophy, long Best) before = (0, 0, 0), best = (0, 0, 0);
+        using (SqliteCommand command = context.Sql(
+                   "SELECT rank, trophy, best_trophy FROM arena_season_results WHERE season_id = $s AND player_id = $p", ("$s", last), ("$p", account)))
+        using (SqliteDataReader reader = command.ExecuteReader())
+            if (reader.Read())
+                before = (reader.GetInt64(0), reader.GetInt64(1), reader.GetInt64(2));
+        using (SqliteCommand command = context.Sql(
+                   "SELECT rank, trophy, best_trophy FROM arena_season_results WHERE player_id = $p ORDER BY trophy DESC, rank, season_id LIMIT 1", ("$p", account)))
+        using (SqliteDataReader reader = command.ExecuteReader())
+            if (reader.Read())
+                best = (reader.GetInt64(0), reader.GetInt64(1), reader.GetInt64(2));
+        info["before_season_rank"] = before.Rank;
+        info["before_season_trophy"] = before.Trophy;
+        info["before_season_best_trophy"] = before.Best;
+        info["best_season_rank"] = best.Rank;
+        info["best_season_trophy"] = best.Trophy;
+    }
+
     static JsonObject DeckRecord(GameCommandContext context, long account)
     {
         int preset = DeckCommands.LastUsed(context, account);
@@ -72,7 +104,7 @@ public sealed class ProfileCommands : GameCommandFamily
                 cards.Add(new JsonObject { ["id"] = id, ["level"] = context.Scalar(levels, ("$p", account), ("$id", id)) as long? ?? 1 });
             return cards;
         }
-        return new JsonObject { ["deck_type"] = DeckRecordLastUsed, ["monsters"] = Cards(true), ["spells"] = Cards(false) };
+        return new JsonObject { ["deck_type"] = DeckCommands.DeckRecordLastUsed, ["monsters"] = Cards(true), ["spells"] = Cards(false) };
     }
 
     static JsonObject PlayerProfileTotal(GameCommandContext context)

@@ -1,7 +1,8 @@
 // The profile tab's season panels and collection lines: this season's standing, last season's and
 // the best one, each with the grade emblem, the trophies and, within the shown top of the ranking,
 // the place; a season without a place says so, except the current one, which still shows where
-// the player's trophies put him. Under the name, the collection count and the player's language.
+// the player's trophies put him. Under the name, the collection count and the player's language,
+// and on the player's own profile in a guild his guild battle switch.
 
 namespace Vorlinge.Screens.Social;
 
@@ -13,8 +14,23 @@ public sealed partial class UI_PlayerProfile
         // Out of all the cards the packages hold; where they hold fewer than the player owns, the
         // fraction would read wrong, so the count stands alone.
         int max = TableStore._SummonPackageRangeTable?._MaxSummonCardCount ?? 0;
-        Number(res, "get_monster_label", max >= info._card_count && max > 0 ? stringx.Format("{0}/{1}", N0(info._card_count), N0(max)) : N0(info._card_count));
-        Number(res, "language_info_label", GlobalManager.GetLanguageStringbyLangType((LANGUAGE_TYPE)info._language));
+        string cards = max >= info._card_count && max > 0 ? stringx.Format("{0}/{1}", N0(info._card_count), N0(max)) : N0(info._card_count);
+        string language = GlobalManager.GetLanguageStringbyLangType((LANGUAGE_TYPE)info._language);
+        // On the player's own profile, while he is in a guild, the line shares its place with his
+        // guild battle switch, which shows whether he means to fight in this season's guild battle.
+        bool inGuild = _isMyProfile && PlayerSession._UserTable?._UserGuildTable?._UserGuildData?.isInGuild() == true;
+        res.GetData<GameObject>("etc_info")?.SetActiveX(!inGuild);
+        res.GetData<GameObject>("etc_info1")?.SetActiveX(inGuild);
+        if (inGuild)
+        {
+            bool joins = PlayerSession._UserTable?._UserGuildWarTable?._GuildWarIntention ?? false;
+            res.GetData<GameObject>("Join_btn")?.SetActiveX(joins);
+            res.GetData<GameObject>("notJoin_btn")?.SetActiveX(!joins);
+        }
+        foreach (string name in (string[])["get_monster_label", "monster_2"])
+            Number(res, name, cards);
+        foreach (string name in (string[])["language_info_label", "language_2"])
+            Number(res, name, language);
         OnFlush_SeasonInfo(res.GetData<GameObject>("cur_season"), info._trophy, info._ranking, true);
         OnFlush_SeasonInfo(res.GetData<GameObject>("last_season"), info._before_season_trophy, info._before_season_rank, false);
         OnFlush_SeasonInfo(res.GetData<GameObject>("best_season"), info._best_season_trophy, info._best_season_rank, false);

@@ -1,5 +1,6 @@
-// A player's profile: who he is (name, code, guild, trophies, level) above the profile tab with the
-// season's figures, the records tab with his wins, defeats, win rate and three-star wins, and the
+// A player's profile: who he is (portrait in its grade frame, name with last season's title, code
+// to copy, guild, trophies, level) above the profile tab with the season's figures, the three
+// season panels and the deck he last fought with, the records tab with his wins, defeats, win rate and three-star wins, and the
 // battle log tab with his kept battles to replay, share or fight. Opened with a profile the opener
 // fetched (a chat row's sender), or without one for the player's own, which the page fetches itself;
 // the records and the battle log come from the game server when their tab is first shown.
@@ -18,6 +19,8 @@ public sealed partial class UI_PlayerProfile : UIBase
     public UserPlayerProfileData? _UserPlayerProfileData;
     public UserRecordTable _UserRecordTable = new();
     public INFO_TYPE _CurrentInfoType = INFO_TYPE.INFO_BASIC;
+    /// <summary>The tab asked for while its data is on its way.</summary>
+    public INFO_TYPE _NewCurrentInfoType = INFO_TYPE.INFO_BASIC;
     public bool _isMyProfile;
     public bool _isDataReceive_ArenaLogList;
     public bool _IsBattleRecordScrollRefresh = true;
@@ -65,7 +68,9 @@ public sealed partial class UI_PlayerProfile : UIBase
         _askedAccount = objs is [long account, ..] && account > 0 ? account : 0;
         // A second argument true opens the page on its battle log.
         if (objs is [_, true, ..])
-            _CurrentInfoType = INFO_TYPE.INFO_BATTLE_LOG;
+            _CurrentInfoType = _NewCurrentInfoType = INFO_TYPE.INFO_BATTLE_LOG;
+        // The battle deck slots belong to a battle; a profile looked at in between starts them afresh.
+        PlayerSession.OnDeckClear();
         _isDataReceive_ArenaLogList = false;
         _IsManage = false;
         _object?.SetActiveX(true);
@@ -74,6 +79,10 @@ public sealed partial class UI_PlayerProfile : UIBase
         Res?.GetData<UILabel>("info_tab_label")?.SetTextX_Format("{0}", Str(11011, "Profile"), null, null);
         Res?.GetData<UILabel>("record_tab_label")?.SetTextX_Format("{0}", Str(11012, "Records"), null, null);
         Res?.GetData<UILabel>("log_tab_label")?.SetTextX_Format("{0}", Str(11013, "Battle log"), null, null);
+        Res?.GetData<UILabel>("copy_label")?.SetTextX_Format("{0}", Str(CopyCodeText, "Copy"), null, null);
+        foreach (string label in (string[])["Label_Join", "Label_Not_Join"])
+            Res?.GetData<UILabel>(label)?.SetTextX_Format("{0}", Str(GuildBattleText, "Guild battle"), null, null);
+        OnFlush_AwakeDeck();
         PlayForward(_object, null);
     }
 
@@ -95,6 +104,7 @@ public sealed partial class UI_PlayerProfile : UIBase
     {
         _isMyProfile = OwnerId == MyId;
         _UserRecordTable = _isMyProfile && PlayerSession._UserTable?._UserRecordTable is { } mine ? mine : _UserPlayerProfileData?._UserRecordTable ?? new UserRecordTable();
+        CheckDeckCopyable();
         // Opened on the battle log (back from a replay started here): its list is asked for at once.
         if (_CurrentInfoType == INFO_TYPE.INFO_BATTLE_LOG && !_isDataReceive_ArenaLogList)
             HttpManager.Request_ArenaLogList(_isMyProfile ? 0 : OwnerId, OnArenaLogList_Network);
@@ -110,18 +120,14 @@ public sealed partial class UI_PlayerProfile : UIBase
     {
         if (!_IsDataReceive || Res is not { } res || _UserPlayerProfileData?._UserProfileInfoData is not { } info)
             return;
-        res.GetData<UILabel>("name_label")?.SetTextX_Format("{0}", info._name, null, null);
+        OnFlush_UserInfo(res, info);
         res.GetData<UILabel>("level_label")?.SetTextX_Format("{0}", info._level.ToString(CultureInfo.InvariantCulture), null, null);
-        res.GetData<UILabel>("uuid_label")?.SetTextX_Format("{0}", info._user_uuid.Length > 0 ? stringx.Format(Str(11703, "Player code {0}"), info._user_uuid) : "", null, null);
         string guild = _UserPlayerProfileData._UserGuildInfoData?._guild_name ?? "";
         res.GetData<UILabel>("guild_label")?.SetTextX_Format("{0}", guild.Length > 0 ? guild : Str(922019, "No guild"), null, null);
         // The guild's emblem beside its name; without a guild the empty emblem.
         UserGuildInfo? guildInfo = _UserPlayerProfileData._UserGuildInfoData is { _guild_id: > 0 } g ? g : null;
         UIIcon.SetGuildMarkIcon(res.GetData<GameObject>("GuildMarkIcon"), guildInfo?._guild_id ?? 0, guildInfo?._guild_mark ?? 0, guildInfo?._guild_color ?? 0, guildInfo?._guild_level ?? 0);
         res.GetData<UILabel>("trophy_label")?.SetTextX_Format(Str(922012, "Trophies {0}"), N0(info._trophy), null, null);
-        // Only the player's own name can be changed.
-        res.GetData<GameObject>("name_change_btn")?.SetActiveX(_isMyProfile);
-        res.GetData<GameObject>("face_change_btn")?.SetActiveX(_isMyProfile);
         foreach ((string name, INFO_TYPE tab) in new[] { ("info_tab", INFO_TYPE.INFO_BASIC), ("record_tab", INFO_TYPE.INFO_RECORD), ("log_tab", INFO_TYPE.INFO_BATTLE_LOG) })
             if (res.GetData<GameObject>(name)?.GetComponent<UISprite>() is { } sprite)
                 sprite.SpriteName = tab == _CurrentInfoType ? "btn_blue" : "btn_gray";
@@ -140,12 +146,39 @@ public sealed partial class UI_PlayerProfile : UIBase
         Number(res, "best_trophy_num_label", N0(Math.Max(info._best_season_trophy, info._trophy)));
         Number(res, "rank_num_label", info._ranking > 0 ? N0(info._ranking) : "-");
         OnFlush_History(res, info);
+        OnFlush_DeckRecord();
         UserRecordTable r = _UserRecordTable;
         Number(res, "win_num_label", r._win_count.ToString(CultureInfo.InvariantCulture));
         Number(res, "defeat_num_label", r._lose_count.ToString(CultureInfo.InvariantCulture));
         Number(res, "winningrate_num_label", stringx.Format("{0}%", WinRate(r._win_count, r._lose_count).ToString(CultureInfo.InvariantCulture)));
         string stars = StringTable.GetText("BattleRecord_ThreeStarWin") is { Length: > 0 } t && t != "BattleRecord_ThreeStarWin" ? t : "Three-star wins: {0}";
         res.GetData<UILabel>("star_win_label")?.SetTextX_Format(stars, r._star_3_win_count.ToString(CultureInfo.InvariantCulture), null, null);
+    }
+
+    public const int CopyCodeText = 833014, GuildBattleText = 12205;
+
+    public override void OnPageActive(bool isActive)
+    {
+        base.OnPageActive(isActive);
+        // Back from the portrait or the name change: the header shows what was chosen there.
+        if (isActive && _IsDataReceive && Res is { } res && _UserPlayerProfileData?._UserProfileInfoData is { } info)
+            OnFlush_UserInfo(res, info);
+    }
+
+    /// <summary>The header: the portrait in its grade frame, the name with the title last season earned, the country's flag, the code to copy.</summary>
+    void OnFlush_UserInfo(UIResources res, UserProfileInfoData info)
+    {
+        UIIcon.SetSummonerRankIcon(res.GetData<GameObject>("summoner_icon")?.GetComponent<UIResources>(), info._summoner_id, info._summoner_type, info._grade,
+            info._trophy, info._ranking, false, false, null, -1, info._before_season_rank, info._before_season_trophy);
+        // The label keeps its own colour on this dark page; a title's colour still wins.
+        if (res.GetData<UILabel>("name_label") is { } name)
+            Vorlinge.Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, info._name, info._before_season_best_trophy, info._before_season_rank, "");
+        res.GetData<GameObject>("N_NationalFlag_base")?.GetComponent<UI_NationalFlag>()?.ChangeFlag(info._country.Length > 0 ? info._country : "UNKNOWN");
+        res.GetData<UILabel>("uuid_label")?.SetTextX_Format("{0}", info._user_uuid.Length > 0 ? stringx.Format(Str(11703, "Player code {0}"), info._user_uuid) : "", null, null);
+        res.GetData<GameObject>("copy_btn")?.SetActiveX(info._user_uuid.Length > 0);
+        // Only the player's own name and portrait can be changed.
+        res.GetData<GameObject>("name_change_btn")?.SetActiveX(_isMyProfile);
+        res.GetData<GameObject>("face_change_btn")?.SetActiveX(_isMyProfile);
     }
 
     /// <summary>Wins in percent of the battles won and lost, truncated and kept within 0..100; 0 without any.</summary>
@@ -207,7 +240,7 @@ public sealed partial class UI_PlayerProfile : UIBase
                 break;
             case "info_tab" when _CurrentInfoType != INFO_TYPE.INFO_BASIC:
                 SoundManager.PlayButton();
-                _CurrentInfoType = INFO_TYPE.INFO_BASIC;
+                _CurrentInfoType = _NewCurrentInfoType = INFO_TYPE.INFO_BASIC;
                 OnFlush();
                 break;
             case "record_tab" when _CurrentInfoType != INFO_TYPE.INFO_RECORD:
@@ -232,7 +265,17 @@ public sealed partial class UI_PlayerProfile : UIBase
             case "log_tab" when _CurrentInfoType != INFO_TYPE.INFO_BATTLE_LOG:
                 ShowBattleLog();
                 break;
+            case "copy_btn" when _UserPlayerProfileData?._UserProfileInfoData?._user_uuid is { Length: > 0 } code:
+                Clipboard.Text = code;
+                Camera2D.FadeSystemTextX(StringTable.GetText(Vorlinge.Screens.TutorialSettings.Settings.UI_SetupInfo.CopiedKey), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+                break;
+            case "Join_btn" or "notJoin_btn" when _isMyProfile:
+                SetButtonKeyLock(go, true);
+                LobbyPages.Open("UI_GuildBattle_JoinSelectPopup", true, PlayerSession._UserTable?._UserGuildWarTable?._GuildWarIntention ?? false);
+                break;
             case var name when _CurrentInfoType == INFO_TYPE.INFO_BASIC && OnClick_Manage(name):
+                break;
+            case var name when _CurrentInfoType == INFO_TYPE.INFO_BASIC && OnClick_Deck(name, objs):
                 break;
             default:
                 if (_CurrentInfoType == INFO_TYPE.INFO_BATTLE_LOG)
@@ -254,6 +297,7 @@ public sealed partial class UI_PlayerProfile : UIBase
             return;
         }
         SoundManager.PlayButton();
+        _NewCurrentInfoType = INFO_TYPE.INFO_BATTLE_LOG;
         if (_isDataReceive_ArenaLogList)
         {
             _CurrentInfoType = INFO_TYPE.INFO_BATTLE_LOG;
@@ -267,7 +311,7 @@ public sealed partial class UI_PlayerProfile : UIBase
     {
         if (!ok || UiManager.FindPage<UI_PlayerProfile>() is not { } page)
             return;
-        page._CurrentInfoType = INFO_TYPE.INFO_BATTLE_LOG;
+        page._CurrentInfoType = page._NewCurrentInfoType = INFO_TYPE.INFO_BATTLE_LOG;
         page._isDataReceive_ArenaLogList = true;
         page.OnFlush();
     }
@@ -419,22 +463,27 @@ public sealed partial class UI_PlayerProfile : UIBase
         return null;
     }
 
-    // The records are the game server's: asked for once a page, then drawn from the table its reply fills.
+    // The records are the game server's: asked for until a reply has filled the table, then drawn
+    // from it. The tab on show stays until the reply is in, so a failed request leaves it as it was.
     void ShowRecords()
     {
-        _CurrentInfoType = INFO_TYPE.INFO_RECORD;
-        if (_recordsAsked)
+        _NewCurrentInfoType = INFO_TYPE.INFO_RECORD;
+        if (_UserRecordTable._IsRequest)
         {
+            _CurrentInfoType = _NewCurrentInfoType;
             OnFlush();
             return;
         }
+        if (_recordsAsked)
+            return;
         _recordsAsked = true;
         HttpManager.Request_PlayerProfileTotal(OwnerId, _UserRecordTable, (ok, _) =>
         {
-            if (!ok)
-                _recordsAsked = false;
-            if (UiManager.FindPage<UI_PlayerProfile>() == this)
-                OnFlush();
+            _recordsAsked = false;
+            if (!ok || UiManager.FindPage<UI_PlayerProfile>() != this)
+                return;
+            _CurrentInfoType = _NewCurrentInfoType;
+            OnFlush();
         });
     }
 
@@ -451,6 +500,7 @@ public sealed partial class UI_PlayerProfile : UIBase
 
     public override void OnPageDestroy()
     {
+        Vorlinge.UI.Widgets.Info.UI_InfoPopup.Clear();
         if (EngineObject.Exists(__layout))
             EngineObject.Destroy(__layout);
         __layout = null;

@@ -142,7 +142,8 @@ public static partial class UIIcon
             ShowPicture(iconWidget, picture, summoner_id);
         }
 
-        string gradeIcon = GradeRow(arenaGrade)?._gradeIcon ?? "";
+        // Without rows of the grade table the emblems' own table names the grade's frame, as for the rank emblem.
+        string gradeIcon = GradeRow(arenaGrade)?._gradeIcon ?? TableStore._ArenaRankEmblemTable?.Find(arenaGrade)?._gradeIcon ?? "";
         foreach (GameObject frame in parent.GetList<GameObject>("rank_list") ?? [])
         {
             if (frame != null)
