@@ -167,7 +167,8 @@ def layout(shot, wanted, out):
     in the rows of a list. A ":button" entry passes when most of its inner area differs clearly
     from what lies just around it (the dialog's frame); a ":text" entry passes when its box holds
     bright glyph pixels, but is not one solid bright block; a ":darktext" entry (dark text on a
-    light field) likewise with dark glyph pixels; a ":picture" entry (a drawn view) when a fair
+    light field) likewise with dark glyph pixels; a ":glow" entry (a halo behind a widget) when the
+    band along its top and bottom edges differs clearly from what lies around it; a ":picture" entry (a drawn view) when a fair
     share of it differs clearly from its own most common colour; a ":blurred" entry (a page's
     backdrop) when the ends of its box show a picture without sharp edges. Fails when an entry is missing,
     outside the window or not drawn.
@@ -188,6 +189,17 @@ def layout(shot, wanted, out):
             out(f"{name}: {share:.0%} of the button differs from its surroundings")
             if share < 0.8:
                 failures.append(f"{name}: the button is not drawn ({share:.0%} differs from its surroundings)")
+        elif kind == "glow":
+            # A glow stands out round what it lights: the band along its box's top and bottom
+            # edges (where the lit widget does not cover it) differs from what lies just outside.
+            backdrop = shot.ring(x0, y0, x1, y1, 8, 3)
+            band = max(2, (y1 - y0) // 10)
+            samples = [shot.at(x, y) for y in list(range(y0 + 1, y0 + band)) + list(range(y1 - band, y1 - 1)) for x in range(x0 + band * 2, x1 - band * 2, 2)]
+            differ = sum(1 for p in samples if sum(abs(p[k] - backdrop[k]) for k in range(3)) > 60)
+            share = differ / max(1, len(samples))
+            out(f"{name}: {share:.0%} of the glow's edge differs from its surroundings")
+            if share < 0.6:
+                failures.append(f"{name}: the glow is not drawn ({share:.0%} of its edge differs from its surroundings)")
         elif kind == "picture":
             samples = [shot.at(x, y) for y in range(y0, y1, 2) for x in range(x0, x1, 2)]
             base = tuple(sorted(p[k] for p in samples)[len(samples) // 2] for k in range(3))

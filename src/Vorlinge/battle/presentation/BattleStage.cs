@@ -28,6 +28,7 @@ public static class BattleStage
         else if (RelayBattleStart.IsWaiting)
             RelayBattleStart.Begin();
         BattleMap.CreateBackground();
+        BattleScenery.Create();
         var root = new GameObject("Camera3DRoot");
         var cameraObject = new GameObject(CameraName);
         cameraObject.Transform.SetParent(root.Transform, false);
