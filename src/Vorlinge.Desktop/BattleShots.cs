@@ -1,9 +1,11 @@
 // Window checks of the battle screen: screenshots taken when the battle shows what a check looks
 // for (the dealt hand with mana for a card, a used card's copy rising with its play effect, a
-// floating damage number, a field effect's sparks taken from the effect pool, the finishing blow, the result notice), each with the window
+// floating damage number, a field effect's sparks taken from the effect pool, a screen-layer effect over the page once those are in, the finishing blow, the result notice), each with the window
 // rectangles of the widgets to check beside it; the run ends
 // after the result.
 using Vorlinge.Battle.Damage;
+using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Units;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -16,6 +18,9 @@ public sealed class BattleShots : ScriptComponent
     static Action<string>? _capture => CheckRun<BattleShots>.Current.Capture;
 
     bool _hand, _spell, _text, _use, _effect;
+    // A screen-layer effect is shown once the battle's own shots are taken, and shot at its height.
+    ScreenFlash? _flash;
+    bool _flashShot;
     int _spellFrames = -1;
     // The first used card's copy is shot once it has risen and unfolded, its play effect lit around it.
     int _useFrames = -1;
@@ -90,6 +95,15 @@ public sealed class BattleShots : ScriptComponent
         if (!_text && _textPending == null && page._damage_list.FirstOrDefault(d => d.GameObject.ActiveInHierarchy && d._type == BattleTextType.Damage
                 && d._damageText is { FinalAlpha: > 0.9f, Text.Length: > 0 }) is { } text)
             _textPending = text;
+        if (_flash == null && _hand && _use && _spell && _text && page.FxList is { } holder && bm._UnitControllerList.Find(u => u != null) is { } owner)
+            _flash = ScreenEffect(owner, holder.Transform);
+        if (_flash is { } flash && !_flashShot && flash.GameObject.ActiveInHierarchy && flash.Time >= GeneratedEffects.FadeIn + 0.15f)
+        {
+            _flashShot = true;
+            Rect box = flash.WorldRect;
+            // Its bright core, which stands out from the glow round it: the middle fifth of the flash's box.
+            Shot("screen-effect", [Entry("screen_effect", "button", new Rect(box.X + box.Width * 0.4f, box.Y + box.Height * 0.4f, box.Width / 5f, box.Height / 5f), null)]);
+        }
         // The finishing blow of the end scripts: shot once its text has sprung to size, under the blurred field.
         if (_finishFrames < 0 && page.__finishAttack_panel is { ActiveSelf: true })
             _finishFrames = 0;
@@ -175,6 +189,16 @@ public sealed class BattleShots : ScriptComponent
     }
 
     static void Shot(string name, List<object> entries) => CheckRun<BattleShots>.Shot(name, entries);
+
+    // An effect of the screen layer as a skill shows one: from the pool, at the battle page's effect holder.
+    static ScreenFlash? ScreenEffect(UnitController owner, Transform holder)
+    {
+        GameObject? go = SystemManager.CreateEffect_UICamera(owner, null, Vector3.Zero, Quaternion.Identity, 1f, "FX_UI_Skill_Light", holder, true, false);
+        if (go == null)
+            return null;
+        go.Transform.LocalPosition = Vector3.Zero;
+        return go.GetComponent<ScreenFlash>();
+    }
 
     static object Entry(string name, string kind, Rect r, string? text) => WindowCheckShot.Entry(name, kind, r, text);
 }
