@@ -248,17 +248,32 @@ def layout(shot, wanted, out):
     return failures
 
 
+# The colour the desktop clears its window to before the 3D pass.
+WINDOW_CLEAR = (20, 24, 32)
+
+
 def battle_page(shot, wanted, out):
     """The battle screen's window shots against the rectangles the desktop wrote beside them.
 
     A ":text" entry passes when its box holds glyph pixels that stand out from what lies around
     it (texts of the battle are coloured: red numbers, gold or red banners), but is not one solid
     block; a ":floating" entry is a text of that kind that must also lie wholly inside the window;
-    a ":button" entry passes when over a third of its area stands out from its surroundings.
+    a ":button" entry passes when over a third of its area stands out from its surroundings; a
+    ":ground" entry (a place where only the baked scenery is drawn) when its colour is not the
+    window's clear colour.
     """
     entries = {e["name"]: e for e in rects(shot.path + ".rects.json")}
     failures = []
     for name, kind, (x0, y0, x1, y1) in boxes(shot, entries, wanted, "not in the shot's rectangles", failures):
+        if kind == "ground":
+            # Only the scenery is drawn there: without it the window's own clear colour shows.
+            samples = [shot.at(x, y) for y in range(y0, y1) for x in range(x0, x1)]
+            median = tuple(sorted(p[k] for p in samples)[len(samples) // 2] for k in range(3))
+            off = sum(abs(median[k] - WINDOW_CLEAR[k]) for k in range(3))
+            out(f"{name}: median colour {median}, {off} from the window's clear colour")
+            if off < 60:
+                failures.append(f"{name}: nothing is drawn there (median {median})")
+            continue
         back = shot.ring(x0, y0, x1, y1, 6, 2)
         samples = [shot.at(x, y) for y in range(y0, y1) for x in range(x0, x1)]
         differ = sum(1 for p in samples if sum(abs(p[k] - back[k]) for k in range(3)) > 90)

@@ -21,6 +21,8 @@ public sealed class BattleShots : ScriptComponent
     // A screen-layer effect is shown once the battle's own shots are taken, and shot at its height.
     ScreenFlash? _flash;
     bool _flashShot;
+    bool _scenery;
+    int _sceneryFrames;
     int _spellFrames = -1;
     // The first used card's copy is shot once it has risen and unfolded, its play effect lit around it.
     int _useFrames = -1;
@@ -52,6 +54,12 @@ public sealed class BattleShots : ScriptComponent
             if (page._bubbles_label is { } mana)
                 entries.Add(Entry("bubbles_label", "widget", mana.WorldRect, mana.Text));
             Shot("hand", entries);
+        }
+        // The baked ground round the map, once the hand is in: the frame after the hand's shot.
+        if (_hand && !_scenery && ++_sceneryFrames > 1 && SceneryGround() is { } ground)
+        {
+            _scenery = true;
+            Shot("scenery", [Entry("scenery_ground", "ground", ground, null)]);
         }
         // The first pooled field effect once its sparks are out, boxed where the battle camera shows it.
         if (!_effect && PooledSparks() is { } sparks)
@@ -165,14 +173,42 @@ public sealed class BattleShots : ScriptComponent
             if (data._GameObject is not { ActiveInHierarchy: true } go
                 || go.GetComponent<Vorlinge.Battle.Presentation.ParticleEmitter>() is not { Count: >= 12 })
                 continue;
-            System.Numerics.Vector4 clip = System.Numerics.Vector4.Transform(new System.Numerics.Vector4(go.Transform.Position, 1f),
-                eye.WorldToCameraMatrix * eye.ProjectionMatrix);
-            if (clip.W <= eye.NearClipPlane)
+            if (OnScreen(eye, go.Transform.Position) is not (float x, float y))
                 continue;
-            float x = (clip.X / clip.W + 1f) * 0.5f * Screen.Width, y = (1f - clip.Y / clip.W) * 0.5f * Screen.Height;
             Color c = go.GetComponent<Vorlinge.Battle.Presentation.ParticleEmitter>()!.Color;
             string colour = $"#{(int)(c.R * 255f):X2}{(int)(c.G * 255f):X2}{(int)(c.B * 255f):X2}";
             return (new Rect(x - 60f, y - 110f, 120f, 150f), colour);
+        }
+        return null;
+    }
+
+    // Where a world point shows in the window; none behind the camera.
+    static (float X, float Y)? OnScreen(CameraComponent eye, System.Numerics.Vector3 world)
+    {
+        System.Numerics.Vector4 clip = System.Numerics.Vector4.Transform(new System.Numerics.Vector4(world, 1f), eye.WorldToCameraMatrix * eye.ProjectionMatrix);
+        if (clip.W <= eye.NearClipPlane)
+            return null;
+        return ((clip.X / clip.W + 1f) * 0.5f * Screen.Width, (1f - clip.Y / clip.W) * 0.5f * Screen.Height);
+    }
+
+    /// <summary>
+    /// A window box over the baked ground just beyond the map's side edges, where only the scenery is
+    /// drawn; none while the scenery or the camera is missing or no such place is in the window's upper part.
+    /// </summary>
+    static Rect? SceneryGround()
+    {
+        if (GameObject.Find(BattleScenery.RootName) is not { ActiveInHierarchy: true } scenery || Camera3D._Current?._camera is not { } eye
+            || scenery.Transform.Find(BattleScenery.GroundName) is not { } ground)
+            return null;
+        // The map's ground reaches 17 units to each side; the cloud ring starts at 24.
+        foreach (float z in (ReadOnlySpan<float>)[0f, -6f, 6f, -12f, 12f, -18f, 18f])
+        {
+            foreach (float x in (ReadOnlySpan<float>)[-21f, 21f])
+            {
+                if (OnScreen(eye, new System.Numerics.Vector3(x, ground.Position.Y, z)) is (float sx, float sy)
+                    && sx > 20f && sx < Screen.Width - 44f && sy > 20f && sy < Screen.Height * 0.6f)
+                    return new Rect(sx - 12f, sy - 12f, 24f, 24f);
+            }
         }
         return null;
     }
