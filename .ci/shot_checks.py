@@ -167,7 +167,8 @@ def layout(shot, wanted, out):
     in the rows of a list. A ":button" entry passes when most of its inner area differs clearly
     from what lies just around it (the dialog's frame); a ":text" entry passes when its box holds
     bright glyph pixels, but is not one solid bright block; a ":darktext" entry (dark text on a
-    light field) likewise with dark glyph pixels; a ":picture" entry (a drawn view) when a fair
+    light field) likewise with dark glyph pixels; a ":glow" entry (a halo behind a widget) when the
+    band along its top and bottom edges differs clearly from what lies around it; a ":picture" entry (a drawn view) when a fair
     share of it differs clearly from its own most common colour; a ":blurred" entry (a page's
     backdrop) when the ends of its box show a picture without sharp edges. Fails when an entry is missing,
     outside the window or not drawn.
@@ -188,6 +189,17 @@ def layout(shot, wanted, out):
             out(f"{name}: {share:.0%} of the button differs from its surroundings")
             if share < 0.8:
                 failures.append(f"{name}: the button is not drawn ({share:.0%} differs from its surroundings)")
+        elif kind == "glow":
+            # A glow stands out round what it lights: the band along its box's top and bottom
+            # edges (where the lit widget does not cover it) differs from what lies just outside.
+            backdrop = shot.ring(x0, y0, x1, y1, 8, 3)
+            band = max(2, (y1 - y0) // 10)
+            samples = [shot.at(x, y) for y in list(range(y0 + 1, y0 + band)) + list(range(y1 - band, y1 - 1)) for x in range(x0 + band * 2, x1 - band * 2, 2)]
+            differ = sum(1 for p in samples if sum(abs(p[k] - backdrop[k]) for k in range(3)) > 60)
+            share = differ / max(1, len(samples))
+            out(f"{name}: {share:.0%} of the glow's edge differs from its surroundings")
+            if share < 0.6:
+                failures.append(f"{name}: the glow is not drawn ({share:.0%} of its edge differs from its surroundings)")
         elif kind == "picture":
             samples = [shot.at(x, y) for y in range(y0, y1, 2) for x in range(x0, x1, 2)]
             base = tuple(sorted(p[k] for p in samples)[len(samples) // 2] for k in range(3))
@@ -236,17 +248,32 @@ def layout(shot, wanted, out):
     return failures
 
 
+# The colour the desktop clears its window to before the 3D pass.
+WINDOW_CLEAR = (20, 24, 32)
+
+
 def battle_page(shot, wanted, out):
     """The battle screen's window shots against the rectangles the desktop wrote beside them.
 
     A ":text" entry passes when its box holds glyph pixels that stand out from what lies around
     it (texts of the battle are coloured: red numbers, gold or red banners), but is not one solid
     block; a ":floating" entry is a text of that kind that must also lie wholly inside the window;
-    a ":button" entry passes when over a third of its area stands out from its surroundings.
+    a ":button" entry passes when over a third of its area stands out from its surroundings; a
+    ":ground" entry (a place where only the baked scenery is drawn) when its colour is not the
+    window's clear colour.
     """
     entries = {e["name"]: e for e in rects(shot.path + ".rects.json")}
     failures = []
     for name, kind, (x0, y0, x1, y1) in boxes(shot, entries, wanted, "not in the shot's rectangles", failures):
+        if kind == "ground":
+            # Only the scenery is drawn there: without it the window's own clear colour shows.
+            samples = [shot.at(x, y) for y in range(y0, y1) for x in range(x0, x1)]
+            median = tuple(sorted(p[k] for p in samples)[len(samples) // 2] for k in range(3))
+            off = sum(abs(median[k] - WINDOW_CLEAR[k]) for k in range(3))
+            out(f"{name}: median colour {median}, {off} from the window's clear colour")
+            if off < 60:
+                failures.append(f"{name}: nothing is drawn there (median {median})")
+            continue
         back = shot.ring(x0, y0, x1, y1, 6, 2)
         samples = [shot.at(x, y) for y in range(y0, y1) for x in range(x0, x1)]
         differ = sum(1 for p in samples if sum(abs(p[k] - back[k]) for k in range(3)) > 90)

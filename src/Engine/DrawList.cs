@@ -19,6 +19,9 @@ public sealed class DrawList
 
     public List<DebugLine> DebugLines { get; } = new();
 
+    /// <summary>The fog the 3D pass is drawn through; none for clear air.</summary>
+    public DrawFog? Fog { get; set; }
+
     /// <summary>Full-screen effects on the 3D pass, in the order they apply.</summary>
     public List<ScreenEffect> Effects3D { get; } = new();
 
@@ -41,6 +44,7 @@ public sealed class DrawList
         _sorted.Clear();
         _sortedValid = false;
         Camera = null;
+        Fog = null;
         CurrentOrder = 0;
         CurrentClip = null;
     }
@@ -119,6 +123,8 @@ public sealed class DrawList
     public void Capsule(Vector3 start, Vector3 end, float radius, Color color, bool wireframe = false) => Add(new CapsuleCommand(start, end, radius, color, wireframe));
 
     public void Line3D(Vector3 from, Vector3 to, Color color) => Add(new Line3DCommand(from, to, color));
+
+    public void Mesh(Mesh mesh, Matrix4x4 world, TextureRef texture, Vector4 textureScaleOffset, Color tint) => Add(new MeshCommand(mesh, world, texture, textureScaleOffset, tint));
 
     public void Billboard(TextureRef texture, Rect source, Vector3 position, Vector2 size, Color tint) => Add(new BillboardCommand(texture, source, position, size, tint));
 }

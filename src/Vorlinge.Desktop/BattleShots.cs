@@ -1,9 +1,11 @@
 // Window checks of the battle screen: screenshots taken when the battle shows what a check looks
 // for (the dealt hand with mana for a card, a used card's copy rising with its play effect, a
-// floating damage number, a field effect's sparks taken from the effect pool, the finishing blow, the result notice), each with the window
+// floating damage number, a field effect's sparks taken from the effect pool, a screen-layer effect over the page once those are in, the finishing blow, the result notice), each with the window
 // rectangles of the widgets to check beside it; the run ends
 // after the result.
 using Vorlinge.Battle.Damage;
+using Vorlinge.Battle.Presentation;
+using Vorlinge.Battle.Units;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
@@ -16,6 +18,11 @@ public sealed class BattleShots : ScriptComponent
     static Action<string>? _capture => CheckRun<BattleShots>.Current.Capture;
 
     bool _hand, _spell, _text, _use, _effect;
+    // A screen-layer effect is shown once the battle's own shots are taken, and shot at its height.
+    ScreenFlash? _flash;
+    bool _flashShot;
+    bool _scenery;
+    int _sceneryFrames;
     int _spellFrames = -1;
     // The first used card's copy is shot once it has risen and unfolded, its play effect lit around it.
     int _useFrames = -1;
@@ -47,6 +54,12 @@ public sealed class BattleShots : ScriptComponent
             if (page._bubbles_label is { } mana)
                 entries.Add(Entry("bubbles_label", "widget", mana.WorldRect, mana.Text));
             Shot("hand", entries);
+        }
+        // The baked ground round the map, once the hand is in: the frame after the hand's shot.
+        if (_hand && !_scenery && ++_sceneryFrames > 1 && SceneryGround() is { } ground)
+        {
+            _scenery = true;
+            Shot("scenery", [Entry("scenery_ground", "ground", ground, null)]);
         }
         // The first pooled field effect once its sparks are out, boxed where the battle camera shows it.
         if (!_effect && PooledSparks() is { } sparks)
@@ -90,6 +103,15 @@ public sealed class BattleShots : ScriptComponent
         if (!_text && _textPending == null && page._damage_list.FirstOrDefault(d => d.GameObject.ActiveInHierarchy && d._type == BattleTextType.Damage
                 && d._damageText is { FinalAlpha: > 0.9f, Text.Length: > 0 }) is { } text)
             _textPending = text;
+        if (_flash == null && _hand && _use && _spell && _text && page.FxList is { } holder && bm._UnitControllerList.Find(u => u != null) is { } owner)
+            _flash = ScreenEffect(owner, holder.Transform);
+        if (_flash is { } flash && !_flashShot && flash.GameObject.ActiveInHierarchy && flash.Time >= GeneratedEffects.FadeIn + 0.15f)
+        {
+            _flashShot = true;
+            Rect box = flash.WorldRect;
+            // Its bright core, which stands out from the glow round it: the middle fifth of the flash's box.
+            Shot("screen-effect", [Entry("screen_effect", "button", new Rect(box.X + box.Width * 0.4f, box.Y + box.Height * 0.4f, box.Width / 5f, box.Height / 5f), null)]);
+        }
         // The finishing blow of the end scripts: shot once its text has sprung to size, under the blurred field.
         if (_finishFrames < 0 && page.__finishAttack_panel is { ActiveSelf: true })
             _finishFrames = 0;
@@ -151,14 +173,42 @@ public sealed class BattleShots : ScriptComponent
             if (data._GameObject is not { ActiveInHierarchy: true } go
                 || go.GetComponent<Vorlinge.Battle.Presentation.ParticleEmitter>() is not { Count: >= 12 })
                 continue;
-            System.Numerics.Vector4 clip = System.Numerics.Vector4.Transform(new System.Numerics.Vector4(go.Transform.Position, 1f),
-                eye.WorldToCameraMatrix * eye.ProjectionMatrix);
-            if (clip.W <= eye.NearClipPlane)
+            if (OnScreen(eye, go.Transform.Position) is not (float x, float y))
                 continue;
-            float x = (clip.X / clip.W + 1f) * 0.5f * Screen.Width, y = (1f - clip.Y / clip.W) * 0.5f * Screen.Height;
             Color c = go.GetComponent<Vorlinge.Battle.Presentation.ParticleEmitter>()!.Color;
             string colour = $"#{(int)(c.R * 255f):X2}{(int)(c.G * 255f):X2}{(int)(c.B * 255f):X2}";
             return (new Rect(x - 60f, y - 110f, 120f, 150f), colour);
+        }
+        return null;
+    }
+
+    // Where a world point shows in the window; none behind the camera.
+    static (float X, float Y)? OnScreen(CameraComponent eye, System.Numerics.Vector3 world)
+    {
+        System.Numerics.Vector4 clip = System.Numerics.Vector4.Transform(new System.Numerics.Vector4(world, 1f), eye.WorldToCameraMatrix * eye.ProjectionMatrix);
+        if (clip.W <= eye.NearClipPlane)
+            return null;
+        return ((clip.X / clip.W + 1f) * 0.5f * Screen.Width, (1f - clip.Y / clip.W) * 0.5f * Screen.Height);
+    }
+
+    /// <summary>
+    /// A window box over the baked ground just beyond the map's side edges, where only the scenery is
+    /// drawn; none while the scenery or the camera is missing or no such place is in the window's upper part.
+    /// </summary>
+    static Rect? SceneryGround()
+    {
+        if (GameObject.Find(BattleScenery.RootName) is not { ActiveInHierarchy: true } scenery || Camera3D._Current?._camera is not { } eye
+            || scenery.Transform.Find(BattleScenery.GroundName) is not { } ground)
+            return null;
+        // The map's ground reaches 17 units to each side; the cloud ring starts at 24.
+        foreach (float z in (ReadOnlySpan<float>)[0f, -6f, 6f, -12f, 12f, -18f, 18f])
+        {
+            foreach (float x in (ReadOnlySpan<float>)[-21f, 21f])
+            {
+                if (OnScreen(eye, new System.Numerics.Vector3(x, ground.Position.Y, z)) is (float sx, float sy)
+                    && sx > 20f && sx < Screen.Width - 44f && sy > 20f && sy < Screen.Height * 0.6f)
+                    return new Rect(sx - 12f, sy - 12f, 24f, 24f);
+            }
         }
         return null;
     }
@@ -175,6 +225,16 @@ public sealed class BattleShots : ScriptComponent
     }
 
     static void Shot(string name, List<object> entries) => CheckRun<BattleShots>.Shot(name, entries);
+
+    // An effect of the screen layer as a skill shows one: from the pool, at the battle page's effect holder.
+    static ScreenFlash? ScreenEffect(UnitController owner, Transform holder)
+    {
+        GameObject? go = SystemManager.CreateEffect_UICamera(owner, null, Vector3.Zero, Quaternion.Identity, 1f, "FX_UI_Skill_Light", holder, true, false);
+        if (go == null)
+            return null;
+        go.Transform.LocalPosition = Vector3.Zero;
+        return go.GetComponent<ScreenFlash>();
+    }
 
     static object Entry(string name, string kind, Rect r, string? text) => WindowCheckShot.Entry(name, kind, r, text);
 }

@@ -17,6 +17,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly RaylibCaptures _captures = new();
     private readonly RaylibScreenEffects _effects = new();
     private readonly RaylibShapeBatch _shapes = new();
+    private readonly RaylibMeshes _meshes = new();
     private readonly RaylibFlush _gl = new();
     private string? _capturePath;
 
@@ -122,7 +123,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             Raylib.ClearBackground(scene.Background.ToRaylib());
             Camera3D camera = ToRaylib(scene.Camera);
             Raylib.BeginMode3D(camera);
-            DrawShapes(scene.Items, camera);
+            DrawShapes(scene.Items, camera, null);
             Raylib.EndMode3D();
             Raylib.EndTextureMode();
             _sceneOf[scene] = target;
@@ -138,7 +139,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.BeginMode3D(camera);
         try
         {
-            DrawShapes(list.Items3D, camera);
+            DrawShapes(list.Items3D, camera, list.Fog);
             foreach (var line in list.DebugLines)
                 if (line.DepthTest) Raylib.DrawLine3D(W(line.Start), W(line.End), line.Color.ToRaylib());
             // Lines that ignore depth go after everything else, with the depth test off.
@@ -156,17 +157,19 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     // The solid shapes first, from the meshes kept on the graphics card (one call per kind of
-    // shape); then, in their order, what sees through, the outlines and the pictures.
-    private void DrawShapes(IReadOnlyList<DrawCommand3D> commands, Camera3D camera)
+    // shape), then the scenery's meshes (kept there too); then, in their order, what sees through,
+    // the outlines and the pictures.
+    private void DrawShapes(IReadOnlyList<DrawCommand3D> commands, Camera3D camera, DrawFog? fog)
     {
         // The lit shapes are closed, so the depth test alone decides what shows: no face culling
         // that would depend on each triangle's winding.
         Rlgl.DisableBackfaceCulling();
         bool batched = _shapes.Ready;
-        if (batched) _shapes.Draw(commands, camera, W);
+        if (batched) _shapes.Draw(commands, camera, W, fog);
+        _meshes.Draw(commands, _textures, fog);
         var light = new RaylibLitShapes(camera);
         foreach (var command in commands)
-            if (!batched || !RaylibShapeBatch.Takes(command)) Draw3D(command, camera, light);
+            if (!RaylibMeshes.Takes(command) && (!batched || !RaylibShapeBatch.Takes(command))) Draw3D(command, camera, light);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
     }
@@ -305,6 +308,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         foreach (RenderTexture2D t in _sceneTargets) Raylib.UnloadRenderTexture(t);
         _effects.Dispose();
         _shapes.Dispose();
+        _meshes.Dispose();
         _sceneTargets.Clear();
         _textures.Dispose();
         _captures.Dispose();

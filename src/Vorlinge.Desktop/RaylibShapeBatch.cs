@@ -27,14 +27,17 @@ internal sealed class RaylibShapeBatch : IDisposable
         uniform mat4 projection;
         uniform vec3 light;
         out vec4 fragColor;
+        """ + RaylibFog.Glsl + """
         void main()
         {
             vec3 world = origin + span * local.w + axisX * local.x + axisY * local.y + axisZ * local.z;
             vec3 n = normalize(axisX * normal.x + axisY * normal.y + axisZ * normal.z);
             float k = 0.42 + 0.18 * n.y + 0.72 * max(0.0, dot(n, light));
             // Whole colour steps, as the lit shapes' byte colours have.
-            fragColor = vec4(clamp(floor(colour.rgb * 255.0 * k + 0.5) / 255.0, 0.0, 1.0), colour.a);
-            gl_Position = projection * view * vec4(world, 1.0);
+            vec3 lit = clamp(floor(colour.rgb * 255.0 * k + 0.5) / 255.0, 0.0, 1.0);
+            vec4 eye = view * vec4(world, 1.0);
+            fragColor = vec4(mix(fogColor.rgb, lit, visibility(length(eye.xyz))), colour.a);
+            gl_Position = projection * eye;
         }
         """;
 
@@ -60,8 +63,9 @@ internal sealed class RaylibShapeBatch : IDisposable
 
     readonly Batch[] _batches = new Batch[4];
     Shader? _shader;
-    bool _failed;
+    RaylibShaders _build;
     int _viewLoc, _projectionLoc, _lightLoc;
+    RaylibFog.Locations _fogLoc;
 
     /// <summary>False when the graphics card refused the shader: the caller draws every shape itself.</summary>
     public bool Ready => Prepare();
@@ -78,8 +82,8 @@ internal sealed class RaylibShapeBatch : IDisposable
 
     static bool Opaque(Vorlinge.Engine.Color c) => c.ToRaylib().A == 255;
 
-    /// <summary>Draws every command the batch takes, one call per kind of shape, under the light of the camera.</summary>
-    public unsafe void Draw(IReadOnlyList<DrawCommand3D> commands, Camera3D camera, Func<Vector3, Vector3> toWindow)
+    /// <summary>Draws every command the batch takes, one call per kind of shape, under the light of the camera and through the fog.</summary>
+    public unsafe void Draw(IReadOnlyList<DrawCommand3D> commands, Camera3D camera, Func<Vector3, Vector3> toWindow, DrawFog? fog)
     {
         if (!Prepare()) return;
         foreach (Batch b in _batches) b.Count = 0;
@@ -115,6 +119,7 @@ internal sealed class RaylibShapeBatch : IDisposable
         Rlgl.SetUniformMatrix(_viewLoc, Rlgl.GetMatrixModelview());
         Rlgl.SetUniformMatrix(_projectionLoc, Rlgl.GetMatrixProjection());
         Raylib.SetShaderValue(shader, _lightLoc, new RaylibLitShapes(camera).Light, ShaderUniformDataType.Vec3);
+        _fogLoc.Set(shader, fog);
         foreach (Batch b in _batches)
         {
             if (b.Count == 0) continue;
@@ -195,19 +200,13 @@ internal sealed class RaylibShapeBatch : IDisposable
 
     bool Prepare()
     {
-        if (_shader is not null) return true;
-        if (_failed) return false;
-        Shader shader = Raylib.LoadShaderFromMemory(VertexShader, FragmentShader);
-        if (!Raylib.IsShaderValid(shader))
-        {
-            _failed = true;
-            EngineLog.Warning("The shape shader could not be built: the shapes are drawn one by one.");
-            return false;
-        }
+        if (!_build.TryGet(VertexShader, FragmentShader, "The shape shader could not be built: the shapes are drawn one by one.", out Shader shader, out bool fresh)) return false;
+        if (!fresh) return true;
         _shader = shader;
         _viewLoc = Raylib.GetShaderLocation(shader, "view");
         _projectionLoc = Raylib.GetShaderLocation(shader, "projection");
         _lightLoc = Raylib.GetShaderLocation(shader, "light");
+        _fogLoc = RaylibFog.Locations.Of(shader);
         _batches[(int)Kind.Box] = Load(BoxMesh());
         _batches[(int)Kind.Sphere] = Load(SphereMesh());
         _batches[(int)Kind.Cylinder] = Load(RoundMesh(capped: false));

@@ -60,7 +60,7 @@ public sealed class RuneShots : PointerWalk
                 break;
             // The ten runes come out one by one and OK shows only after the last.
             case Step.Forge when Ready(out UI_RunePopupGetTen made) && _wait > 40 && made.Resources?.GetData<GameObject>("ok_btn") is { ActiveInHierarchy: true }:
-                Shot("forge", made.Resources, "title_label", "name_label", "ok_btn", "again_btn");
+                Shot("forge", made.Resources, "title_label", "name_label", "ok_btn", "again_btn", "effect_btn");
                 Click(made.Resources, "ok_btn");
                 Next(Step.Made);
                 break;

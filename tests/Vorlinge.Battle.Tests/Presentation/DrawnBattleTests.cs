@@ -366,3 +366,56 @@ public sealed class FigureMaterialTests
         Assert.Equal(Color.Blue, dressed.Side);
     }
 }
+
+[Collection(ProcessWide.Name)]
+public sealed class EffectLayerTests
+{
+    [Fact]
+    public void FieldEffectsTakeTheEffectLayerOutsideTheLobbyAndScreenEffectsFlashOverTheScreenThenGoBack()
+    {
+        using var run = new DrawnBattleRun();
+        run.Launch(HeadlessRuns.Parse(File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, "starter-npc.json"))));
+        UnitController? owner = null;
+        for (int i = 0; i < 600 && owner == null; i++)
+        {
+            run.StepFrames(1);
+            owner = BattleManager.Running?._UnitControllerList.FirstOrDefault(u => u != null);
+        }
+        Assert.NotNull(owner);
+        GAME_MODE mode = PlayerSession._game_mode;
+        int layer = SystemManager._effectLayer;
+        try
+        {
+            // A layer of its own, so the step shows: the generated templates stand on the default one.
+            SystemManager._effectLayer = jUtil.NameToLayer("Water");
+            PlayerSession._game_mode = GAME_MODE.ARENA;
+            GameObject field = SystemManager.CreateEffect(owner, Vector3.Zero, Quaternion.Identity, 1f, "FX_Layer_Field", false, false)!;
+            Assert.Equal(SystemManager._effectLayer, field.Layer);
+            PlayerSession._game_mode = GAME_MODE.LOBBY;
+            GameObject lobby = SystemManager.CreateEffect(owner, Vector3.Zero, Quaternion.Identity, 1f, "FX_Layer_Lobby", false, false)!;
+            Assert.Equal(jUtil.NameToLayer("Default"), lobby.Layer);
+        }
+        finally
+        {
+            SystemManager._effectLayer = layer;
+            PlayerSession._game_mode = mode;
+        }
+
+        // The screen layer: a flash over the interface at the holder, not sparks in the world.
+        var root = new GameObject("ui").AddComponent<UIRoot>();
+        var holder = new GameObject("fxList");
+        holder.Transform.SetParent(root.Transform, false);
+        holder.Transform.LocalPosition = new Vector3(640f, 360f, 0f);
+        GameObject screen = SystemManager.CreateEffect_UICamera(owner, null, new Vector3(3f, 4f, 0f), Quaternion.Identity, 1f, "FX_UI_Fire_Burst", holder.Transform, true, false)!;
+        screen.Transform.LocalPosition = Vector3.Zero;
+        Assert.Equal(jUtil.NameToLayer(GeneratedEffects.ScreenLayer), screen.Layer);
+        Assert.Null(screen.GetComponent<ParticleEmitter>());
+        run.StepFrames(4);
+        Color fire = GeneratedEffects.ColorOf("FX_UI_Fire_Burst");
+        Assert.Contains(run.Host.Loop.DrawList.Items2D, c => c is CircleCommand { Filled: true } k && Vector2.Distance(k.Center, new Vector2(640f, 360f)) < 1f
+            && MathF.Abs(k.Color.R - fire.R) < 1e-3f && MathF.Abs(k.Color.G - fire.G) < 1e-3f && k.Color.A > 0f);
+        run.StepFrames(40);
+        Assert.False(screen.ActiveSelf);
+        Assert.DoesNotContain(run.Host.Loop.DrawList.Items2D, c => c is CircleCommand k && Vector2.Distance(k.Center, new Vector2(640f, 360f)) < 1f);
+    }
+}

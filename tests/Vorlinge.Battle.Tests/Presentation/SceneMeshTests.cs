@@ -145,4 +145,55 @@ public sealed class SceneMeshTests : IDisposable
         Assert.Equal(Color.Red, RenderSettings.FogColor);
         Assert.False(RenderSettings.Fog);
     }
+
+    static BattleScenery.Data Scenery(bool fog = true) => new(
+        ["Models/Battle/baked.png"],
+        new BattleScenery.FogData(fog, FogMode.Linear, 80f, 240f, 0.01f, [0.5f, 0.6f, 0.7f, 1f]),
+        new BattleScenery.GroundData(100f, -0.5f, [0.4f, 0.5f, 0.3f, 1f], 0, [0.5f, 0.5f, 0.25f, 0f]),
+        new BattleScenery.CloudData("Models/Battle/cloud.png", "0,100", 200, 200, 0.1f, 12f, [1f, 1f, 1f, 0.9f]));
+
+    [Fact]
+    public void TheBattleSceneryIsDrawnLitByItsMergedLightMapUnderItsCloudsThroughItsFog()
+    {
+        LightmapSettings.Lightmaps = [new LightmapData { LightmapColor = new TextureRef("scene_own.png") }];
+        GameObject scenery = BattleScenery.Create(Scenery());
+        _host.Step(1f / 60f);
+
+        // The scenery's light map comes after the scene's own, and its ground is re-pointed at it.
+        Assert.Equal(["scene_own.png", "Models/Battle/baked.png"], LightmapSettings.Lightmaps.Select(l => l.LightmapColor.Path));
+        MeshCommand[] meshes = [.. _host.Loop.DrawList.Items3D.OfType<MeshCommand>()];
+        Assert.Equal(2, meshes.Length);
+        MeshCommand ground = meshes.Single(m => m.Texture.Path == "Models/Battle/baked.png");
+        Assert.Equal(new Vector4(0.5f, 0.5f, 0.25f, 0f), ground.TextureScaleOffset);
+        Assert.Equal(new Vector3(50f, -0.5f, 50f), Vector3.Transform(ground.Mesh.Vertices[2], ground.World));
+        // Two cloud tiles of 20 units side by side across, the four-tile block centred over the field, up in the air.
+        MeshCommand clouds = meshes.Single(m => m.Texture.Path == "Models/Battle/cloud.png");
+        Assert.Equal(8, clouds.Mesh.Vertices.Length);
+        Assert.Equal(new Vector3(0f, 12f, -40f), Vector3.Transform(clouds.Mesh.Vertices[7], clouds.World));
+        Assert.Equal(0.9f, clouds.Tint.A, 3);
+        Assert.Equal(new DrawFog(new Color(0.5f, 0.6f, 0.7f, 1f), FogMode.Linear, 80f, 240f, 0.01f), _host.Loop.DrawList.Fog);
+
+        // A second battle brings the same scenery: the light map already in the scene is reused.
+        EngineObject.Destroy(scenery);
+        _host.Step(1f / 60f);
+        _host.Step(1f / 60f);
+        Assert.Null(_host.Loop.DrawList.Fog);
+        GameObject again = BattleScenery.Create(Scenery());
+        _host.Step(1f / 60f);
+        Assert.Equal(2, LightmapSettings.Lightmaps.Count);
+        Assert.Equal(1, again.Transform.Find(BattleScenery.GroundName)!.GameObject.GetComponent<MeshRendererComponent>()!.LightmapIndex);
+        Assert.Contains(_host.Loop.DrawList.Items3D, c => c is MeshCommand { Texture.Path: "Models/Battle/baked.png" });
+    }
+
+    [Theory]
+    [InlineData(FogMode.Linear, 80f, 1f)]
+    [InlineData(FogMode.Linear, 160f, 0.5f)]
+    [InlineData(FogMode.Linear, 300f, 0f)]
+    [InlineData(FogMode.Exponential, 100f, 0.36788f)]
+    [InlineData(FogMode.ExponentialSquared, 100f, 0.36788f)]
+    public void FogHidesWhatLiesFartherFromTheCamera(FogMode mode, float distance, float visible)
+    {
+        var fog = new DrawFog(Color.White, mode, 80f, 240f, 0.01f);
+        Assert.Equal(visible, fog.Visibility(distance), 3);
+    }
 }

@@ -194,14 +194,24 @@ public static partial class SystemManager
         return TakeEffect(view, uc, worldPos, worldRot, scale, name, Map.FxManager._instance?.Transform, alwaysShow, forcePause, false);
     }
 
-    // An effect from the pool, bound by the view to its owner (none when it is always shown).
+    // An effect from the pool, bound by the view to its owner (none when it is always shown). Outside
+    // the lobby a field effect is put on the effect layer, which the battle camera draws; a screen-layer
+    // effect keeps its template's layer, the one the interface camera draws.
     static GameObject? TakeEffect(IBattlePresentation view, UnitController uc, Vector3 worldPos, Quaternion worldRot, float scale, string path,
         Transform? parent, bool alwaysShow, bool forcePause, bool screenLayer)
     {
-        view.PrepareEffect(path);
+        if (screenLayer)
+            view.PrepareScreenEffect(path);
+        else
+            view.PrepareEffect(path);
         if (Map.FxManager.GetFX(path, worldPos, worldRot, scale, parent, BattleManager._skip_active_resource) is not { } fx)
             return null;
         view.OnEffectTaken(alwaysShow ? null : uc, fx.GameObject, scale, forcePause, screenLayer);
+        if (!screenLayer && PlayerSession._game_mode != GAME_MODE.LOBBY)
+        {
+            jUtil.LayerMask(fx.Transform, _effectLayer);
+            view.OnEffectLayer(fx.GameObject, _effectLayer);
+        }
         return fx.GameObject;
     }
 

@@ -30,11 +30,17 @@ public interface IBattlePresentation
     /// <summary>The template of an effect about to be taken from the pool is made ready, where the view draws effects.</summary>
     void PrepareEffect(string path) { }
 
+    /// <summary>The template of a screen-layer effect about to be taken from the pool is made ready, drawn over the battle screen.</summary>
+    void PrepareScreenEffect(string path) => PrepareEffect(path);
+
     /// <summary>
-    /// An effect object just taken from the pool: the view scales its particles, binds it to its owner
-    /// (none: always shown) and, for the field, puts it on the effect layer; the screen layer keeps the template's.
+    /// An effect object just taken from the pool: the view scales its particles and binds it to its owner
+    /// (none: always shown).
     /// </summary>
     void OnEffectTaken(UnitController? owner, GameObject fx, float scale, bool forcePause, bool screenLayer) { }
+
+    /// <summary>A field effect was put on the effect layer: the view remembers it as the layer to give back after a pause.</summary>
+    void OnEffectLayer(GameObject fx, int layer) { }
 
     /// <summary>Stretches an effect toward its target over the distance, at the given rate.</summary>
     void ScaleEffectToTarget(GameObject fx, float distance, float value) { }

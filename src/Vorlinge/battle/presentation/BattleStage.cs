@@ -27,7 +27,9 @@ public static class BattleStage
             RelayBattleResume.Begin();
         else if (RelayBattleStart.IsWaiting)
             RelayBattleStart.Begin();
-        BattleMap.CreateBackground();
+        GameObject background = BattleMap.CreateBackground();
+        // Under the background, the scenery darkens with the map while a skill darkens the field.
+        BattleScenery.Create()?.Transform.SetParent(background.Transform, false);
         var root = new GameObject("Camera3DRoot");
         var cameraObject = new GameObject(CameraName);
         cameraObject.Transform.SetParent(root.Transform, false);

@@ -105,6 +105,21 @@ public sealed partial class BattleWorldPresentation : ILayeredPresentation
         _inner.PrepareEffect(path);
     }
 
+    /// <summary>A screen-layer path without an asset gets the screen's generated template: a flash drawn over the battle screen.</summary>
+    public void PrepareScreenEffect(string path)
+    {
+        GeneratedEffects.PrepareScreen(path);
+        _inner.PrepareScreenEffect(path);
+    }
+
+    /// <summary>The effect layer is what a paused effect's tree is given back when it resumes.</summary>
+    public void OnEffectLayer(GameObject fx, int layer)
+    {
+        if (fx.GetComponent<MaterialFX>() is { } material)
+            material._origineLayer = layer;
+        _inner.OnEffectLayer(fx, layer);
+    }
+
     /// <summary>A pooled effect's value tracks follow its owner's pauses (none: always shown).</summary>
     public void OnEffectTaken(UnitController? owner, GameObject fx, float scale, bool forcePause, bool screenLayer)
     {

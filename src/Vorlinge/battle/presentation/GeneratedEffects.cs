@@ -1,7 +1,9 @@
 // Made-up art for the battle's effect templates: an effect path with no asset of its own gets a
-// template the effect pool copies, a short burst of sparks in the colour of the element its path
-// names, that fades in, holds, fades out and puts itself back into the pool. The same path always
-// gives the same template.
+// template the effect pool copies, in the colour of the element its path names, that fades in,
+// holds, fades out and puts itself back into the pool: on the field a short burst of sparks, on
+// the battle screen's own layer a flash drawn over the screen (sparks in the world would stand
+// nowhere there). The same path always gives the same template; a path is made for the layer it
+// is first asked for.
 using Vorlinge.Battle.Map;
 
 namespace Vorlinge.Battle.Presentation;
@@ -11,12 +13,22 @@ public static class GeneratedEffects
     public const float FadeIn = 0.1f, Hold = 0.5f, FadeOut = 0.3f;
 
     /// <summary>Registers the generated template of the path unless it has one; the pool loads it on its first take.</summary>
-    public static void Prepare(string path)
+    public static void Prepare(string path) => Register(path, Build);
+
+    static void Register(string path, Action<GameObject, Color> build)
     {
         if (string.IsNullOrEmpty(path) || ResourceManager.Layouts.IsRegistered(path) || ResourceManager._LoadDic.ContainsKey(path))
             return;
-        ResourceManager.Layouts.Register(path, root => Build(root, ColorOf(path)));
+        ResourceManager.Layouts.Register(path, root => build(root, ColorOf(path)));
     }
+
+    public const string ScreenLayer = "UI";
+
+    /// <summary>The flash drawn over the screen, in window units before the interface's scale.</summary>
+    public const float ScreenSize = 300f;
+
+    /// <summary>Registers the generated screen-layer template of the path unless it has one.</summary>
+    public static void PrepareScreen(string path) => Register(path, BuildScreen);
 
     /// <summary>The sparks' colour: the element a part of the path names, else a pale white.</summary>
     public static Color ColorOf(string path)
@@ -27,6 +39,16 @@ public static class GeneratedEffects
                 return MonsterPalette.Mix(MonsterPalette.Body(element), Color.White, 0.35f);
         }
         return MonsterPalette.Mix(Color.White, MonsterPalette.Body(ATTRIBUTE_TYPE.LIGHT), 0.2f);
+    }
+
+    static void BuildScreen(GameObject root, Color color)
+    {
+        root.AddComponent<UnitFX>();
+        ScreenFlash flash = root.AddComponent<ScreenFlash>();
+        flash.Color = color;
+        flash.Size = new Vector2(ScreenSize, ScreenSize);
+        flash.Depth = 200;
+        jUtil.LayerMask(root.Transform, ScreenLayer);
     }
 
     static void Build(GameObject root, Color color)

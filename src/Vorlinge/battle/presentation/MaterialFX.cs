@@ -47,6 +47,9 @@ public class MaterialFX : ScriptComponent
     public List<ValueData> _ValueList = [];
     public bool _staticSpeed;
     public int _isPause = -1;
+
+    /// <summary>The render layer the effect's tree goes back to after a pause; -1 for none.</summary>
+    public int _origineLayer = -1;
     public bool _forcePause;
     public UnitController? _uc;
     public readonly List<ValueData> _RealList = [];

@@ -193,6 +193,10 @@ public sealed class BattlePageView : ILayeredPresentation
 
     public void PrepareEffect(string path) => Inner.PrepareEffect(path);
 
+    public void PrepareScreenEffect(string path) => Inner.PrepareScreenEffect(path);
+
+    public void OnEffectLayer(GameObject fx, int layer) => Inner.OnEffectLayer(fx, layer);
+
     public void OnEffectTaken(UnitController? owner, GameObject fx, float scale, bool forcePause, bool screenLayer) =>
         Inner.OnEffectTaken(owner, fx, scale, forcePause, screenLayer);
 
