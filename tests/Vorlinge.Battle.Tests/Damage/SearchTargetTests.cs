@@ -130,6 +130,28 @@ public sealed class SearchTargetTests : IDisposable
         Assert.Equal("", _field.Search(_me, row));
     }
 
+    // A move-target search looks in the row of the unit the skill moves to, use by use, through the
+    // unit's frame search; the element keeps the type its file gives, for the next use and the next unit.
+    [Fact]
+    public void AMoveTargetSearchLooksInTheMoveTargetsRowAndLeavesItsElementAsRead()
+    {
+        TargetSearch element = Row(TARGET_TYPE.ALL, TARGET_KIND.ALL);
+        element._Script = SystemManager.UseMoveTarget;
+        element._FrameStart = 1;
+        var ua = new UnitAction(ACTION_KIND.ATTACK1, "ATTACK1");
+        ua._TargetSearchList.Add(element);
+        List<UnitController> enemy = [.. _field.Battle._Enemy._UnitControllers.Select(u => u!)];
+        var found = new List<string>();
+        foreach (UnitController? moveTo in new[] { enemy[3], null, enemy[0], null })
+        {
+            _me._skillMoveTargetUC = moveTo;
+            var targets = new List<UnitController>();
+            _me.OnFrame_TargetSearch(ua, 0, 1, targets, false, ACTION_ID.NONE, false, false);
+            found.Add($"{_field.Names(targets)} ({element._TargetType})");
+        }
+        Assert.Equal(["E5,E6 (ALL)", "E0,E1,E2,E5,E6 (ALL)", "E0,E1,E2 (ALL)", "E0,E1,E2,E5,E6 (ALL)"], found);
+    }
+
     [Theory]
     [InlineData(new[] { 0, 0, 0 }, "E5,E6")]
     [InlineData(new[] { 4, 3, 2 }, "E0,E1")]

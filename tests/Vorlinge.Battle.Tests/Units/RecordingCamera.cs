@@ -23,4 +23,7 @@ internal sealed class RecordingCamera : IBattleCamera
     public bool LookAt_TargetCameraFocus(UnitController uc, TargetCameraFocus cf) => false;
     public DepthOfField? AddDepthOfField() => null;
     public void RemoveDepthOfField(DepthOfField dof) { }
+    public void BattleStart_TargetCameraScript(UnitController boss, string clip) => Calls.Add($"intro {clip}");
+    public void OnUpdate_BattleStartClip(UnitController boss, string clip, decimal time) => Calls.Add($"intro at {time}");
+    public void OnComplete_BattleStart_TargetCameraScript(UnitController boss) => Calls.Add("intro end");
 }

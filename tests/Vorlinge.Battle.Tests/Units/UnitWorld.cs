@@ -20,6 +20,8 @@ internal sealed class UnitWorld : IDisposable
         _ = BattleManager._instance;
         NoRules();
         Manager._View = Hits;
+        // The units here stand in a battle past its opening, where cooldowns and abilities run.
+        Manager._startManaGen = true;
         RandomSync._GetData = (min, max) =>
         {
             Draws.Add((min, max));

@@ -126,8 +126,8 @@ public partial class BattleManager
     /// <summary>
     /// The boss intro in place of the plain start: the boss side's mana ceiling, then the intro cut-scene
     /// the boss's model carries (whose "IntroCamEnd" starts the battle), or else the boss's intro animation
-    /// with its sounds. Without a camera to run the intro's camera script the battle starts at once, so a
-    /// boss without one never leaves the battle waiting.
+    /// with its sounds and its intro camera clip, at whose end the battle starts. A boss without a camera
+    /// clip starts the battle at once, so it never leaves the battle waiting.
     /// </summary>
     public static void StartCoopInitCamera()
     {
@@ -143,6 +143,8 @@ public partial class BattleManager
             anim.SetAnimation(intro, 0, false);
             boss.StartRoutine(CorCoopBossIntroSoundPlay(boss));
         }
+        if (bm._coopBossUC is { _Animation3D: { } bossAnim } camBoss && bm.PlayIntroCamera(camBoss, bossAnim))
+            return;
         OnStart();
     }
 

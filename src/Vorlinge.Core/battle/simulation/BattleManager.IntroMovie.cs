@@ -23,7 +23,51 @@ public partial class BattleManager
         return true;
     }
 
-    void StepIntroMovie(decimal unitDelta) => _intro_movie?.OnUpdateMovieFixedUpdate(unitDelta);
+    // The boss's intro camera clip as the battle times it: the boss, the clip, its length and the
+    // time it has run. The battle starts when the clip has run its length, counted here on the frame
+    // loop's unit time; the camera only follows this clock, so a battle with no camera (or a camera
+    // that cannot play the clip) starts on the same frame as a drawn one.
+    Units.UnitController? _introCamBoss;
+    string _introCamClip = "";
+    decimal _introCamTimes;
+    decimal _introCamTime;
+
+    /// <summary>The boss's "_intro_cam" clip, when its model has one with a length: the battle waits for it.</summary>
+    bool PlayIntroCamera(Units.UnitController boss, Units.UnitAnimation3D anim)
+    {
+        if (anim._AnimationNameList.Find(n => n.Contains("_intro_cam", StringComparison.Ordinal)) is not { } clip
+            || anim.GetClip(clip) is not { } source || anim.GetLength(clip) <= 0 || source.frameRate <= 0f)
+            return false;
+        _introCamBoss = boss;
+        _introCamClip = clip;
+        _introCamTimes = anim.GetLength(clip) / (decimal)source.frameRate;
+        _introCamTime = 0m;
+        View.Camera?.BattleStart_TargetCameraScript(boss, clip);
+        return true;
+    }
+
+    void StepIntroMovie(decimal unitDelta)
+    {
+        if (_intro_movie != null)
+        {
+            _intro_movie.OnUpdateMovieFixedUpdate(unitDelta);
+            return;
+        }
+        if (_introCamBoss is not { } boss)
+            return;
+        _introCamTime += unitDelta;
+        if (_introCamTime < _introCamTimes)
+        {
+            View.Camera?.OnUpdate_BattleStartClip(boss, _introCamClip, _introCamTime);
+            return;
+        }
+        _introCamBoss = null;
+        View.Camera?.OnComplete_BattleStart_TargetCameraScript(boss);
+        StartBattleCamera(null);
+    }
+
+    /// <summary>Whether the boss's intro camera clip still holds the battle's start.</summary>
+    public bool IntroCameraRuns => _introCamBoss != null;
 
     public void OnMovieEvent(string eventName, string arg)
     {

@@ -49,6 +49,15 @@ public interface IBattleCamera
     /// <summary>Stops the camera's shake.</summary>
     void StopVibrate() { }
 
+    /// <summary>The co-op boss's intro camera clip starts on the boss; the battle times it and starts when it ends.</summary>
+    void BattleStart_TargetCameraScript(UnitController boss, string clip) { }
+
+    /// <summary>The intro camera clip shows the battle's time into it.</summary>
+    void OnUpdate_BattleStartClip(UnitController boss, string clip, decimal time) { }
+
+    /// <summary>The intro camera clip has run its length: the camera goes back to the battle view.</summary>
+    void OnComplete_BattleStart_TargetCameraScript(UnitController boss) { }
+
     /// <summary>A cut-scene holds the camera and places it directly, looking at the target.</summary>
     void PlaceForCutScene(System.Numerics.Vector3 position, System.Numerics.Vector3 target) { }
 

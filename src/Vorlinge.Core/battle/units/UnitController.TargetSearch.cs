@@ -192,14 +192,7 @@ public partial class UnitController
             targets.Clear();
             return false;
         }
-        if (ts._Script == "UseMoveTarget" && _skillMoveTargetUC != null)
-        {
-            ITEM_TARGET row = _skillMoveTargetUC._FormationType;
-            if (row == ITEM_TARGET.MONSTER_FRONT)
-                ts._TargetType = TARGET_TYPE.FRONT;
-            else if (row == ITEM_TARGET.MONSTER_REAR)
-                ts._TargetType = TARGET_TYPE.REAR;
-        }
+        ts = RowOfMoveTarget(ts);
         if (skill && !isShowTarget && index == 0 && __skill_targets_first.Count == 0)
         {
             Search(ts, __skill_targets_first, isRandom, isLocalShuffle);
@@ -213,6 +206,28 @@ public partial class UnitController
         if (targets.Count > 0 && !string.IsNullOrEmpty(ts._Script) && !notOne)
             _SearchScript = ts._Script;
         return false;
+    }
+
+    /// <summary>
+    /// A "UseMoveTarget" search looks in the row of the unit the skill moves to: a copy of the element
+    /// for this use with that row as its type. The element itself stays as the file has it, so a later
+    /// use, or one with no move target, searches by the file's type.
+    /// </summary>
+    TargetSearch RowOfMoveTarget(TargetSearch ts)
+    {
+        if (ts._Script != Damage.SystemManager.UseMoveTarget || _skillMoveTargetUC == null)
+            return ts;
+        TARGET_TYPE row = _skillMoveTargetUC._FormationType switch
+        {
+            ITEM_TARGET.MONSTER_FRONT => TARGET_TYPE.FRONT,
+            ITEM_TARGET.MONSTER_REAR => TARGET_TYPE.REAR,
+            _ => ts._TargetType,
+        };
+        if (row == ts._TargetType)
+            return ts;
+        TargetSearch use = ts.ForUnit();
+        use._TargetType = row;
+        return use;
     }
 
     static bool IsOneTarget(UnitAction ua, TargetSearch ts)

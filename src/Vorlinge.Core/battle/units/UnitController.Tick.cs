@@ -29,7 +29,9 @@ public partial class UnitController
     /// <summary>Cooldowns, periodic passives and the applied abilities' clocks, on the unit delta.</summary>
     public void OnUpdate_Skill(decimal systemDeltaTime, decimal unitDeltaTime)
     {
-        if (!_isAlive)
+        // The opening production is not battle time: no cooldown runs and no ability ages until
+        // mana starts to flow, so every side leaves the opening with the clocks it entered it with.
+        if (!_isAlive || Battle.Simulation.BattleManager._instance is not { _startManaGen: true })
             return;
         UnitStatus status = _UnitStatus;
         foreach (UnitSkill us in _UnitSkillList)

@@ -1,5 +1,5 @@
 // A search for the action's targets: which side, by which rule and order, where and how far,
-// and how many. Battle code writes the target type of a held search at run time.
+// and how many. The battle reads a search as the file has it; a co-op search may widen its side.
 
 namespace Vorlinge.Data.Units;
 

@@ -114,19 +114,66 @@ public sealed partial class Camera3D : IBattleCamera
             PlaceOnClip(uc);
     }
 
-    // The clip's arc: from behind the unit's right shoulder round to its front-right, rising a little.
     void PlaceOnClip(UnitController uc)
     {
         if (_skillCamAni is not { _Current: { } clip })
             return;
+        (Transform.LocalPosition, Transform.LocalRotation) = ClipPose(uc, clip);
+    }
+
+    // The clip's arc in the unit's space: from behind its right shoulder round to its front-right, rising a little.
+    static (Vector3 Local, Quaternion Turn) ClipPose(UnitController uc, UnitAnimationClip clip)
+    {
         float t = clip.length > 0f ? Math.Clamp(clip.time / clip.length, 0f, 1f) : 1f;
         float h = uc._Controller?.height ?? 2f;
         float angle = (-150f + 110f * t) * MathF.PI / 180f;
         float r = 3.2f + 1.6f * t;
         var local = new Vector3(MathF.Sin(angle) * r, h * (0.9f + 0.3f * t), MathF.Cos(angle) * r);
-        Transform.LocalPosition = local;
         Vector3 look = new Vector3(0f, h * 0.55f, 0f) - local;
-        Transform.LocalRotation = Camera3DMove.LookRotation(look, Quaternion.Identity);
+        return (local, Camera3DMove.LookRotation(look, Quaternion.Identity));
+    }
+
+    /// <summary>
+    /// The co-op boss's intro clip: the camera stays where it hangs and follows the clip's arc round the
+    /// boss; the battle advances the clip on its own clock and ends it, which starts the battle.
+    /// </summary>
+    public void BattleStart_TargetCameraScript(UnitController boss, string clip)
+    {
+        _skillCamAni = null;
+        if (boss._Animation3D?._SkeletonAnimation?[clip] is not { } source)
+            return;
+        _camera.FieldOfView = 45f;
+        if (_Camera3DMove.Enabled)
+            _Camera3DMove.Enabled = false;
+        UnitAnimation3D player = ClipPlayer(source);
+        player.SetAnimation(clip, 0, false);
+        boss._isUseSkillCamera = true;
+        boss._SkillCameraAnimation3D = player;
+        PlaceOnIntroClip(boss, player);
+    }
+
+    public void OnUpdate_BattleStartClip(UnitController boss, string clip, decimal time)
+    {
+        if (boss._SkillCameraAnimation3D is not UnitAnimation3D player || !ReferenceEquals(player, GetComponent<UnitAnimation3D>()))
+            return;
+        player.SetAnimation(clip, time, false);
+        PlaceOnIntroClip(boss, player);
+    }
+
+    public void OnComplete_BattleStart_TargetCameraScript(UnitController boss)
+    {
+        if (Transform.Parent == null)
+            return;
+        EndClip(boss, null);
+    }
+
+    void PlaceOnIntroClip(UnitController boss, UnitAnimation3D player)
+    {
+        if (player._Current is not { } clip || boss.transformX.BaseTransform is not { } unit)
+            return;
+        (Vector3 local, Quaternion turn) = ClipPose(boss, clip);
+        Transform.Position = unit.Position + Vector3.Transform(local, unit.Rotation);
+        Transform.Rotation = unit.Rotation * turn;
     }
 
     /// <summary>The clip player's end: ends the clip of the unit the camera hangs under.</summary>
