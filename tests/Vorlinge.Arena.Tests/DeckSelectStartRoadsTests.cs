@@ -100,6 +100,8 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
         Assert.Equal(1L, _rig.StoreLong($"SELECT COUNT(*) FROM battles WHERE player_id = {_rig.Player} AND mode = 'PRACTICE' AND match_id = '{ArenaMatchingManager._ArenaMatchTable._match_id}'"));
         // None of an earlier battle's card uses goes with this one's end.
         Assert.Empty(UIPage_Battle.PlayedUses);
+        // The battle scene's set-up leaves the practice ending as a practice.
+        Assert.Equal("PracticeEnd", UIPage_Battle.BuildBattleEnd(1, 0, ArenaMatchingManager._ArenaMatchTable._match_id)?.Command);
     }
 
     // The pause popup's retry fights the practice again from its start in a new battle: the same
@@ -186,6 +188,8 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
         Assert.Equal(opponent, _launched.Enemy!.Monsters);
         // The same logged battle is always fought on the same seed.
         Assert.Equal(ArenaOfflineBattle.SeedOf("log-1"), _launched.Seed);
+        // And it ends as a log battle, counting for nothing.
+        Assert.Equal("ReplayEnd", UIPage_Battle.BuildBattleEnd(1, 0, ArenaMatchingManager._ArenaMatchTable._match_id)?.Command);
     }
 
     [Fact]

@@ -9,6 +9,7 @@ public partial class BattleManager
     public const long PVP_MODE_REGULAR = 0;
     public const long PVP_MODE_BARRIER = 2;
     public const long PVP_MODE_TEAM2VS2 = 3;
+    public const long PVP_MODE_PRACTICE = 6;
     public const long PVP_MODE_WORLD_TOURNAMENT = 8;
     public const long PVP_MODE_BLOODY_FIGHT = 9;
     public const long PVP_MODE_SPELL_FIGHT = 10;

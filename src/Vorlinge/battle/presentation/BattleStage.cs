@@ -19,7 +19,17 @@ public static class BattleStage
         var director = new GameObject(DirectorName).AddComponent<BattleDirector>();
         if (BattleLaunch.Take() is { } record)
         {
+            long pvpMode = BattleManager._PVP_Mode;
+            ARENA_MODE arenaMode = PlayerSession._arena_mode;
             BattleManager battle = HeadlessBattle.BeginSession(record);
+            // The set-up starts from a regular match; a battle the game loaded straight from its start
+            // (a practice, a campaign stage, a log battle fought again) keeps the modes that start set,
+            // which choose its end command and its result page.
+            if (record.GameMode is GAME_MODE.PRACTICE or GAME_MODE.NPC or GAME_MODE.LOG_BATTLE)
+            {
+                BattleManager._PVP_Mode = pvpMode;
+                PlayerSession._arena_mode = arenaMode;
+            }
             director.Begin(record, battle);
             HeadlessBattle.StartBattle();
         }

@@ -19,6 +19,7 @@ public static class ArenaOfflineBattle
     public static void StartPractice()
     {
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        BattleManager._PVP_Mode = BattleManager.PVP_MODE_PRACTICE;
         Launch(PracticeBattle.RecordOf(ready, HttpManager._PracticeSeed, auto: false), GAME_MODE.PRACTICE, LOAD_TYPE.NPC);
     }
 
@@ -35,6 +36,8 @@ public static class ArenaOfflineBattle
     {
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         // Nothing is judged, so the seed only has to be the same each time this battle is fought again.
+        // It is fought under the logged battle's own mode.
+        BattleManager._PVP_Mode = ald._PVP_Mode;
         Launch(PracticeBattle.RecordOf(ready, SeedOf(ald._match_id), auto: false, mode: nameof(GAME_MODE.LOG_BATTLE)), GAME_MODE.LOG_BATTLE, LOAD_TYPE.ARENA);
     }
 
