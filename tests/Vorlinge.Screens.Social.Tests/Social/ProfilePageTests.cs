@@ -92,8 +92,8 @@ public sealed class ProfilePageTests : IDisposable
         var page = _rig.Top<UI_PlayerProfile>();
         UIResources res = page.GetUIResources()!;
         UIResources Panel(string panel) => res.GetData<GameObject>(panel)!.GetComponent<UIResources>()!;
-        // Last season's first place on 4,300 trophies at best earned the top title: the name in its colour.
-        Assert.Equal($"[fc2a43]{name}[-]", res.GetData<UILabel>("name_label")!.Text);
+        // Last season's first place on 4,300 trophies at best earned the top title: the name in its wording and colour.
+        Assert.Equal($"[fc2a43]{name}, First of the Season[-]", res.GetData<UILabel>("name_label")!.Text);
         foreach (string panel in new[] { "last_season", "best_season" })
         {
             UIResources shown = Panel(panel);
