@@ -205,6 +205,18 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Tap(page.GetUIResources(), "ChatWindow_guild_btn");
         _rig.Frames(10);
         Assert.Equal(["guild 1", "guild late"], Listed(guildList).Where(t => t.StartsWith("guild ", StringComparison.Ordinal)));
+
+        // A changed block list empties both lists: the tab on show is listed again from its first
+        // row, the other when it is shown next, each row once.
+        page.ResetWrap();
+        _rig.Frames(10);
+        Assert.Equal(["guild 1", "guild late"], Listed(guildList).Where(t => t.StartsWith("guild ", StringComparison.Ordinal)));
+        Assert.Contains("guild late", ShownTexts(page));
+        Assert.Empty(normal._WrapList);
+        _rig.Tap(page.GetUIResources(), "ChatWindow_normal_btn");
+        _rig.Frames(10);
+        Assert.Equal([.. world, "world late"], Listed(normal).Where(t => t.StartsWith("world ", StringComparison.Ordinal)));
+        Assert.Contains("world late", ShownTexts(page));
     }
 
     [Fact]
