@@ -1,6 +1,6 @@
 // Effect value tracks and particle control on hand-stepped time: a delayed material value, a
-// looped position, the step cap, the sprite sheet, and the particle play sequence, colour
-// tolerance and authored-value scaling.
+// looped position, the step cap, the pause's hidden layer, the sprite sheet, and the particle
+// play sequence, colour tolerance and authored-value scaling.
 using VT = Vorlinge.Battle.Presentation.MaterialFX.VALUE_TYPE;
 
 namespace Vorlinge.Tests.Battle.Presentation;
@@ -116,6 +116,28 @@ public sealed class EffectControlTests : IDisposable
         Assert.Equal((1, 1), (root._isPause, child._isPause));
         root.FxResume();
         Assert.Equal((0, 0), (root._isPause, child._isPause));
+    }
+
+    // The skill's darkening may have hidden the tree before its pause: the resume gives it back the
+    // layer it stood on before either, never the hidden one.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void APauseHidesTheTreeAndTheResumeGivesBackTheLayerItStoodOn(bool hiddenBefore)
+    {
+        MaterialFX fx = Effect();
+        var glow = new GameObject("glow");
+        glow.Transform.SetParent(fx.Transform, false);
+        int water = jUtil.NameToLayer("Water");
+        jUtil.LayerMask(fx.Transform, water);
+        fx._origineLayer = water;
+        if (hiddenBefore)
+            jUtil.LayerMask(fx.Transform, GameRuntime.InvisibleRenderLayer);
+
+        fx.FxPause();
+        Assert.Equal((GameRuntime.InvisibleRenderLayer, GameRuntime.InvisibleRenderLayer), (fx.GameObject.Layer, glow.Layer));
+        fx.FxResume();
+        Assert.Equal((water, water), (fx.GameObject.Layer, glow.Layer));
     }
 
     [Fact]

@@ -1,9 +1,10 @@
 // Made-up art for the battle's effect templates: an effect path with no asset of its own gets a
 // template the effect pool copies, in the colour of the element its path names, that fades in,
-// holds, fades out and puts itself back into the pool: on the field a short burst of sparks, on
-// the battle screen's own layer a flash drawn over the screen (sparks in the world would stand
-// nowhere there). The same path always gives the same template; a path is made for the layer it
-// is first asked for.
+// holds, fades out and puts itself back into the pool: on the field a short burst of sparks
+// (frozen and hidden with its owner while another unit's skill stops the field), on the battle
+// screen's own layer a flash drawn over the screen (sparks in the world would stand nowhere
+// there). The same path always gives the same template; a path is made for the layer it is
+// first asked for.
 using Vorlinge.Battle.Map;
 
 namespace Vorlinge.Battle.Presentation;
@@ -64,5 +65,7 @@ public static class GeneratedEffects
         fx._FadeInTimes = FadeIn;
         fx._DelayTimes = Hold;
         fx._FadeOutTimes = FadeOut;
+        // Follows its owner's pauses: frozen and off the camera while another unit's skill stops it.
+        root.AddComponent<MaterialFX>();
     }
 }

@@ -1,7 +1,8 @@
 // Brings an effect object to life: timed value tracks that animate a material value, a colour,
 // the local position or rotation, texture tiling or a sprite sheet, loop the effect or end it.
-// Effects follow the battle's time (at the battle speed, frozen while another unit's skill stops
-// the field). Presentation only. The material here is the effect's own set of named values.
+// Effects follow the battle's time (at the battle speed, frozen and off the camera while another
+// unit's skill stops the field). Presentation only. The material here is the effect's own set of
+// named values.
 using Vorlinge.Battle.Units;
 using CurveKey = Vorlinge.Data.Units.CurveKey;
 
@@ -139,10 +140,10 @@ public class MaterialFX : ScriptComponent
             FxPause();
     }
 
-    /// <summary>Freezes the effect's tree: its particles stop where they are and its tracks hold.</summary>
+    /// <summary>Freezes the effect's tree and takes it off the camera: its particles stop where they are, its tracks hold, and it stands on the hidden layer.</summary>
     public void FxPause() => SetTreePaused(true);
 
-    /// <summary>Lets the effect's tree run again.</summary>
+    /// <summary>Lets the effect's tree run again, back on the layer it stood on.</summary>
     public void FxResume() => SetTreePaused(false);
 
     void SetTreePaused(bool paused)
@@ -150,6 +151,16 @@ public class MaterialFX : ScriptComponent
         int state = paused ? 1 : 0;
         if (_isPause == state)
             return;
+        if (paused)
+        {
+            // A tree the skill's darkening has already hidden keeps the layer it had before, so the
+            // resume never leaves it hidden for good.
+            if (GameObject.Layer != GameRuntime.InvisibleRenderLayer)
+                _origineLayer = GameObject.Layer;
+            jUtil.LayerMask(Transform, GameRuntime.InvisibleRenderLayer);
+        }
+        else if (_isPause == 1 && _origineLayer >= 0)
+            jUtil.LayerMask(Transform, _origineLayer);
         foreach (ParticleEmitter p in GameObject.GetComponentsInChildren<ParticleEmitter>(true))
         {
             if (paused)

@@ -1,0 +1,69 @@
+// Effects follow their owner's pauses in a drawn battle: while a unit's active skill stops the
+// field, an effect of a stopped unit, or one placed to pause whatever its owner, moves to the
+// hidden layer and leaves the frame's drawing; the caster's own effect stays; when the skill is
+// over each comes back on its own layer.
+
+namespace Vorlinge.Tests.Battle.Presentation;
+
+[Collection(ProcessWide.Name)]
+public sealed class EffectPauseTests
+{
+    // Sparks that never end on their own, so only the pause decides what is drawn.
+    const string Lasting = "FX_Pause_Lasting";
+
+    static void LastingTemplate(GameObject root)
+    {
+        root.AddComponent<Vorlinge.Battle.Map.UnitFX>();
+        ParticleEmitter sparks = root.AddComponent<ParticleEmitter>();
+        sparks.Rate = 60f;
+        sparks.StartSpeed = 0.2f;
+        root.AddComponent<MaterialFX>();
+    }
+
+    // Each effect stands at a height of its own, far over the field, so its sparks are told apart.
+    static bool Drawn(DrawnBattleRun run, float height) =>
+        run.Recorder.Last3D.OfType<BoxCommand>().Any(b => MathF.Abs(b.Center.Y - height) < 3f);
+
+    [Fact]
+    public void WhileASkillStopsTheFieldAStoppedUnitsEffectAndAForcedPauseAreHiddenAndComeBackAfter()
+    {
+        using var run = new DrawnBattleRun();
+        run.Launch(HeadlessRuns.Parse(File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, "starter-npc.json"))));
+        UnitController? caster = null;
+        for (int i = 0; i < 3000 && caster == null; i++)
+        {
+            run.StepFrames(1);
+            caster = BattleManager.GetNowSkillUnitController();
+        }
+        Assert.NotNull(caster);
+        UnitController stopped = BattleManager.Running!._SkillFade._UnitStopList.First(u => u != caster);
+        if (!ResourceManager.Layouts.IsRegistered(Lasting))
+            ResourceManager.Layouts.Register(Lasting, LastingTemplate);
+
+        (UnitController Owner, bool ForcePause, float Height, bool Hidden)[] cases =
+        [
+            (stopped, false, 40f, true),
+            (caster!, false, 60f, false),
+            (caster!, true, 80f, true),
+        ];
+        GameObject[] effects = [.. cases.Select(c =>
+            SystemManager.CreateEffect(c.Owner, new Vector3(0f, c.Height, 0f), Quaternion.Identity, 1f, Lasting, false, c.ForcePause)!)];
+        run.StepFrames(2);
+        Assert.NotNull(BattleManager.GetNowSkillUnitController());
+        for (int i = 0; i < cases.Length; i++)
+        {
+            Assert.Equal(cases[i].Hidden ? GameRuntime.InvisibleRenderLayer : SystemManager._effectLayer, effects[i].Layer);
+            Assert.Equal(!cases[i].Hidden, Drawn(run, cases[i].Height));
+        }
+
+        for (int i = 0; i < 3000 && BattleManager.GetNowSkillUnitController() != null; i++)
+            run.StepFrames(1);
+        Assert.Null(BattleManager.GetNowSkillUnitController());
+        run.StepFrames(2);
+        for (int i = 0; i < cases.Length; i++)
+        {
+            Assert.Equal(SystemManager._effectLayer, effects[i].Layer);
+            Assert.True(Drawn(run, cases[i].Height));
+        }
+    }
+}
