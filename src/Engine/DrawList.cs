@@ -124,7 +124,8 @@ public sealed class DrawList
 
     public void Line3D(Vector3 from, Vector3 to, Color color) => Add(new Line3DCommand(from, to, color));
 
-    public void Mesh(Mesh mesh, Matrix4x4 world, TextureRef texture, Vector4 textureScaleOffset, Color tint) => Add(new MeshCommand(mesh, world, texture, textureScaleOffset, tint));
+    public void Mesh(Mesh mesh, Matrix4x4 world, TextureRef texture, Vector4 textureScaleOffset, Color tint, bool fogged = true) =>
+        Add(new MeshCommand(mesh, world, texture, textureScaleOffset, tint) { Fogged = fogged });
 
     public void Billboard(TextureRef texture, Rect source, Vector3 position, Vector2 size, Color tint) => Add(new BillboardCommand(texture, source, position, size, tint));
 }

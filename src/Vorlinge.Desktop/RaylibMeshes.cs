@@ -75,7 +75,7 @@ internal sealed class RaylibMeshes : IDisposable
     /// <summary>Draws every mesh command of the list in its order; a texture the window cannot load leaves the tint alone.</summary>
     public unsafe void Draw(IReadOnlyList<DrawCommand3D> commands, RaylibTextures textures, DrawFog? fog)
     {
-        bool begun = false;
+        bool begun = false, inFog = false;
         foreach (DrawCommand3D command in commands)
         {
             if (command is not MeshCommand m || GpuOf(m.Mesh) is not { Count: > 0 } gpu) continue;
@@ -88,9 +88,16 @@ internal sealed class RaylibMeshes : IDisposable
                 Rlgl.SetUniformMatrix(_viewLoc, Rlgl.GetMatrixModelview());
                 Rlgl.SetUniformMatrix(_projectionLoc, Rlgl.GetMatrixProjection());
                 _fogLoc.Set(_shader.Value, fog);
+                inFog = true;
                 Rlgl.DisableBackfaceCulling();
             }
             Shader shader = _shader!.Value;
+            // A mesh out of the fog (its material's fog-off variant) is drawn in clear air.
+            if (m.Fogged != inFog)
+            {
+                _fogLoc.Set(shader, m.Fogged ? fog : null);
+                inFog = m.Fogged;
+            }
             // The engine's matrices take a row vector on the left; the shader's a column vector on the right.
             Rlgl.SetUniformMatrix(_modelLoc, Matrix4x4.Transpose(m.World * ToWindow));
             Raylib.SetShaderValue(shader, _uvLoc, m.TextureScaleOffset, ShaderUniformDataType.Vec4);

@@ -1,8 +1,9 @@
 // The scene colour fader: a hand-built background fades its private material copies towards the
 // skill colour by the clamped factor, switches the fog variant and the listed objects on the raw
 // factor, and copies a shared material once; in a drawn battle the skill darkness reaches the
-// map's ground and hides the lane lines, and the field comes back when the skill is over; a unit
-// starting under the battle camera takes the background's unit tint.
+// map's ground, hides the lane lines and takes the scenery out of the fog, and the field comes
+// back when the skill is over; a unit starting under the battle camera takes the background's
+// unit tint.
 
 namespace Vorlinge.Tests.Battle.Presentation;
 
@@ -87,8 +88,12 @@ public sealed class SceneColorManagerTests : IDisposable
         run.StepFrames(2);
         Color Ground() => run.Recorder.Last3D.OfType<BoxCommand>().First(c => c.Size.X == 34f).Color;
         bool Lines() => run.Recorder.Last3D.OfType<BoxCommand>().Any(c => c.Size.X == 0.08f && c.Size.Z > 30f);
+        // The scenery's ground and clouds, and whether the frame's fog lies over each.
+        bool[] SceneryFogged() => [.. run.Recorder.Last3D.OfType<MeshCommand>().Select(m => m.Fogged)];
         Assert.Equal(MonsterPalette.Ground, Ground());
         Assert.True(Lines());
+        Assert.Equal([true, true], SceneryFogged());
+        Assert.NotNull(run.Host.Loop.DrawList.Fog);
 
         // The darkest frame of the first skill: the ground at the skill colour's share of its own.
         BattleManager bm = BattleManager.Running!;
@@ -101,6 +106,7 @@ public sealed class SceneColorManagerTests : IDisposable
             {
                 darkest = share;
                 Assert.False(Lines());
+                Assert.Equal([false, false], SceneryFogged());
             }
         }
         Assert.Equal(Camera3D._Current!._SceneColorManager!._FadeBgColor.G, darkest, 0.02f);
@@ -108,5 +114,6 @@ public sealed class SceneColorManagerTests : IDisposable
         run.StepFrames(1);
         Assert.Equal(MonsterPalette.Ground.G, Ground().G, 0.01f);
         Assert.True(Lines());
+        Assert.Equal([true, true], SceneryFogged());
     }
 }

@@ -3,7 +3,9 @@
 // scenery's description (and its pictures) at build; the battle scene brings the scenery in as a
 // template would come: its light maps are merged into the scene's list and its fog applies while
 // it is on (the LightMapCopyProcess component), the clouds' mesh is built from their tile list
-// when they are made (the CloudMesh component). Drawn by SceneMeshView; presentation only.
+// when they are made (the CloudMesh component). The ground's and the clouds' shaders have a fog
+// variant: while a skill darkens the field they stand out of the fog, which would otherwise lay
+// its light colour over the darkness. Drawn by SceneMeshView; presentation only.
 using System.Text.Json;
 
 namespace Vorlinge.Battle.Presentation;
@@ -94,7 +96,7 @@ public static class BattleScenery
         cloudMesh._TileList = data.Clouds.TileList;
         cloudMesh._WSize = data.Clouds.WSize;
         cloudMesh._HSize = data.Clouds.HSize;
-        cloudMesh._Material = new Material("scenery_clouds", "Yeld/Map/Clouds") { MainTexture = new TextureRef(data.Clouds.Texture), Color = ColorOf(data.Clouds.Color) };
+        cloudMesh._Material = new Material("scenery_clouds", "Yeld/Map/Clouds_FogOn") { MainTexture = new TextureRef(data.Clouds.Texture), Color = ColorOf(data.Clouds.Color) };
         // The tile list lays a block of tiles from the origin: the block is centred over the field.
         float blockW = 4 * data.Clouds.WSize * data.Clouds.Scale, blockH = 4 * data.Clouds.HSize * data.Clouds.Scale;
         clouds.Transform.LocalPosition = new Vector3(-blockW / 2f, data.Clouds.Height, -blockH / 2f);

@@ -89,6 +89,9 @@ public sealed class SceneColorManager : ScriptComponent
         }
     }
 
+    /// <summary>Whether the material's shader is the fog-off variant: what it covers is drawn out of the scene's fog.</summary>
+    public static bool IsFogOff(Material? m) => m != null && m.ShaderName.Contains(FogOff, StringComparison.Ordinal);
+
     static void SwitchShader(Material m, string from, string to)
     {
         if (ResourceManager.FindShader(m.ShaderName.Replace(from, to, StringComparison.Ordinal)) is { } shader)
