@@ -147,6 +147,9 @@ public sealed class CampaignShots : PointerWalk
             case Step.TalkNext when top is UI_BattleMatch:
                 Next(Step.Entry);
                 break;
+            case Step.Entry when top is UI_BattleMatch { _isTweenContinue: false } wearing && _wait > 40 && _runeWorn != true:
+                WearRune(wearing);
+                break;
             case Step.Entry when top is UI_BattleMatch { _isTweenContinue: false } entry && _wait > 40:
                 UIResources? match = entry.Resources?.GetData<GameObject>("Match")?.GetComponent<UIResources>();
                 UIResources? army = match?.GetData<GameObject>("army_info")?.GetComponent<UIResources>();
@@ -470,6 +473,49 @@ public sealed class CampaignShots : PointerWalk
     {
         foreach (string name in names)
             WindowCheckShot.Add(entries, name, res?.GetData<UIWidget>(name) ?? res?.GetData<GameObject>(name)?.GetComponent<UIWidget>());
+    }
+
+    // null: not asked yet; false: the server is putting the rune on; true: worn (or no way to).
+    bool? _runeWorn;
+
+    // The entry page's player panel with a rune on its first monster: a crafted rune put on through
+    // the server, and the regular battle's set-up offering rune information (the walk's own rule:
+    // the shipped tables leave it off), then the page drawn anew with the player's setting on.
+    void WearRune(UI_BattleMatch entry)
+    {
+        if (_runeWorn == false)
+            return;
+        UserTable? user = PlayerSession._UserTable;
+        long wearer = user?._UserPresetTable?.GetPreset((int)entry._PresetIndex)._monster_ids is [> 0 and var first, ..] ? first : 0;
+        if (_servers?.Game.Store is not { } store || user?._UserInfoTable?._account_id is not long me || user._UserRuneTable is not { } runes
+            || user._UserMonsterTable?.Find(wearer) is not { } monster || DeviceState._UserSetupTable is not { } setup)
+        {
+            EngineLog.Warning("campaign check: no store, player or deck monster to put a rune on");
+            _runeWorn = true;
+            return;
+        }
+        _runeWorn = false;
+        var modes = new ModSetUpTable { _DataList = [new ModSetUpData { _ID = 1, _modType = Vorlinge.Foundation.YeldExtensions.ToModType(ARENA_MODE.PVP), _showRuneInformation = 0 }] };
+        modes.Replace();
+        TableStore.Keep(modes);
+        setup._showRuneInformation = true;
+        long rune = Vorlinge.Server.Game.Commands.RuneStock.Give(store, AppPaths.ContentPath, me);
+        runes._IsRequest = false;
+        Vorlinge.Api.Requests.HttpManager.Request_RuneInventory((_, _) =>
+        {
+            if (runes.Find(rune) is not { } worn)
+            {
+                EngineLog.Warning("campaign check: the crafted rune did not arrive");
+                _runeWorn = true;
+                return;
+            }
+            Vorlinge.Api.Requests.HttpManager.Request_MonsterRuneAttach(Vorlinge.Api.Requests.HttpManager.MONSTER_RUNE_ATTACHED_STATE.ATTACH, worn, monster, (ok, _) =>
+            {
+                EngineLog.Info($"campaign check: rune {rune} put on monster {wearer}: {ok}");
+                entry.OnFlush();
+                _runeWorn = true;
+            });
+        });
     }
 
     // Every stage of the normal difficulty won with a star, and the last normal chapter's opening

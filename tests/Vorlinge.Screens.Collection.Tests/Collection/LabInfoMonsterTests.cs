@@ -150,10 +150,13 @@ public sealed class LabInfoMonsterTests : IDisposable
         ANI_STATE stepBefore = result._currentAni;
         RankedRoad.Tap(_rig.Client, result.Resources!.GetData<GameObject>("AniSkip")!);
         Assert.True(result._currentAni > stepBefore, $"{stepBefore} -> {result._currentAni}");
-        // The growth proofs fly into the balance, which ends at what the player now holds.
+        // The growth proofs fly into the balance, which ends at what the player now holds before the page goes
+        // (the last flights may still land while the closing plays).
         _rig.Client.Pump(() => result._currentAni == ANI_STATE.CLOSE_ANI);
-        Assert.Equal(PlayerSession._UserTable._UserCurrencyTable.GetCount(CURRENCY_TYPE.GROWTH_PROOF).ToString("N0", System.Globalization.CultureInfo.InvariantCulture),
-            result.Resources!.GetData<GameObject>("UIGoods")!.GetComponent<UIResources>()!.GetData<UILabel>("goods_count_label")!.Text);
+        string held = PlayerSession._UserTable._UserCurrencyTable.GetCount(CURRENCY_TYPE.GROWTH_PROOF).ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+        UILabel balance = result.Resources!.GetData<GameObject>("UIGoods")!.GetComponent<UIResources>()!.GetData<UILabel>("goods_count_label")!;
+        _rig.Client.Pump(() => balance.Text == held || UiManager.FindPage("UI_LabUpgradeResultMonster") == null);
+        Assert.Equal(held, balance.Text);
         _rig.Client.Pump(() => UiManager.FindPage("UI_LabUpgradeResultMonster") == null);
         Assert.Same(page, UiManager.GetCurrentPage());
         Assert.Contains((level + 1).ToString(System.Globalization.CultureInfo.InvariantCulture),

@@ -211,8 +211,12 @@ public sealed class LabListTests : IDisposable
         Assert.Equal(proof, _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {_rig.Player} AND currency_type = {(int)CURRENCY_TYPE.GROWTH_PROOF}"));
         Assert.Equal((proof, 0), (result._UpgradeGrwothProof, result._ItemAddTotal_GrowthProof));
         _rig.Client.Pump(() => result._currentAni >= UI_LabUpgradeResult.ANI_STATE.COMPLETE_ANI);
+        // The last flights may still land while the completion plays.
         UIResources goods = result.Resources!.GetData<GameObject>("UIGoods")!.GetComponent<UIResources>()!;
-        Assert.Equal(proof.ToString("N0", CultureInfo.InvariantCulture), goods.GetData<UILabel>("goods_count_label")!.Text);
+        string held = proof.ToString("N0", CultureInfo.InvariantCulture);
+        _rig.Client.Pump(() => (goods.GetData<UILabel>("goods_count_label")!.Text == held && result._ItemAddTotalExp == result._UpgradeExp)
+            || UiManager.FindPage("UI_LabUpgradeResultSpell") == null);
+        Assert.Equal(held, goods.GetData<UILabel>("goods_count_label")!.Text);
         Assert.Equal(result._UpgradeExp, result._ItemAddTotalExp);
         GameObject bar = result.Resources.GetData<GameObject>("UIUser_Top_Lab")!;
         Assert.True(bar.ActiveInHierarchy);

@@ -6,6 +6,7 @@
 using System.Text.Json.Nodes;
 using Vorlinge.Screens.Social;
 using Vorlinge.Server.Chat;
+using Vorlinge.UI.Widgets.Lists;
 using static Vorlinge.Net.Chat.ChatWire;
 using static Vorlinge.Screens.Social.ChatManager;
 
@@ -16,7 +17,7 @@ public sealed class ChatWindowTests : IDisposable
 {
     readonly ChatServer _chat;
     readonly ArenaMenuRig _rig;
-    ChatManager? _ben;
+    ChatManager? _ben, _guildmate;
     // The game server's commands in the order it ran them.
     readonly System.Collections.Concurrent.ConcurrentQueue<string> _commands = new();
 
@@ -51,8 +52,9 @@ public sealed class ChatWindowTests : IDisposable
     public void Dispose()
     {
         UiManager.ClearPage();
-        if (_ben != null)
-            EngineObject.DestroyImmediate(_ben.GameObject);
+        foreach (ChatManager? other in new[] { _ben, _guildmate })
+            if (other != null)
+                EngineObject.DestroyImmediate(other.GameObject);
         ChatManager.Destroy();
         LobbyChatLine.Messages.Clear();
         _rig.Dispose();
@@ -134,6 +136,87 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Tap(page._object!.GetComponent<UIResources>(), "ChatWindow_close_btn");
         _rig.Frames(30);
         Assert.Same(lobby, UiManager.GetCurrentPage());
+    }
+
+    // The lines a tab's list holds, in list order.
+    static List<string> Listed(UIWrapContentX wrap) => [.. wrap._WrapList.Select(d => (d._object as ChatData)?._message ?? "")];
+
+    [Fact]
+    public void Each_tab_keeps_its_own_rows_and_scroll_while_the_other_is_read_and_new_lines_join_only_their_tab()
+    {
+        const long guild = 4402;
+        UI_LobbyMap lobby = _rig.Lobby("chat-tabs");
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        Vorlinge.Data.Session.PlayerSession._UserTable!._UserGuildTable!._UserGuildData!._guild_id = guild;
+        ChatManager._instance!._Request_GuildChange(guild, null);
+        // Ben talks on the channel, Cy in the guild; each stays within the chat server's flood limit.
+        ChatManager ben = Ben();
+        ChatManager cy = OpenOwnClient(new UserInfoTable(900004) { _user_name = "Cy" }, guild, "127.0.0.1", _chat.Port, _chat.LoginKeyFor(900004));
+        _guildmate = cy;
+        _rig.Client.Pump(() => ChatManager._instance._ChatGuildID == guild && ben._IsLoggedIn && cy._IsLoggedIn && cy._ChatGuildID == guild);
+        string[] world = [.. Enumerable.Range(1, 9).Select(i => "world " + i)];
+        foreach (string line in world)
+            Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message(line)));
+        Assert.True(cy.SendGuildKind(MESSAGE_KIND.GUILD_CHAT, Encrypt_Message("guild 1"), 0));
+        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Any(d => d._message == "world 9")
+            && ChatManager._ChatTable.GuildTab.DataList.Any(d => d._message == "guild 1"));
+
+        _rig.Tap(lobby.GetUIResources(), "chat_btn");
+        var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+        _rig.Frames(20);
+        UIWrapContentX normal = page._WrapContentXs[0]!, guildList = page._WrapContentXs[1]!;
+        Assert.NotSame(normal, guildList);
+        Assert.Same(normal, page._WrapContentX);
+        Assert.Equal(world, Listed(normal).Where(t => t.StartsWith("world ", StringComparison.Ordinal)));
+        // The player scrolls the world tab up to its oldest lines.
+        Transform view = normal.Transform.Parent!;
+        Vector3 atEnd = view.LocalPosition;
+        normal.BeginSpringFirst(8f);
+        _rig.Frames(120);
+        Vector3 scrolled = view.LocalPosition;
+        Assert.NotEqual(atEnd, scrolled);
+        Assert.Contains("world 1", ShownTexts(page));
+
+        _rig.Tap(page.GetUIResources(), "ChatWindow_guild_btn");
+        _rig.Frames(10);
+        Assert.Same(guildList, page._WrapContentX);
+        Assert.False(view.GameObject.ActiveSelf);
+        Assert.Contains("guild 1", ShownTexts(page));
+        Assert.DoesNotContain(Listed(guildList), t => t.StartsWith("world ", StringComparison.Ordinal));
+        // Lines heard while the guild tab shows: each joins its own tab's list only.
+        Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("world late")));
+        Assert.True(cy.SendGuildKind(MESSAGE_KIND.GUILD_CHAT, Encrypt_Message("guild late"), 0));
+        _rig.Client.Pump(() => ShownTexts(page).Contains("guild late"));
+        Assert.Equal(["guild 1", "guild late"], Listed(guildList).Where(t => t.StartsWith("guild ", StringComparison.Ordinal)));
+        Assert.DoesNotContain("world late", Listed(guildList));
+        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Any(d => d._message == "world late"));
+
+        // Back on the world tab: its rows are the ones it had, the late line added once at the end,
+        // and the view stays where the player scrolled it.
+        _rig.Tap(page.GetUIResources(), "ChatWindow_normal_btn");
+        _rig.Frames(10);
+        Assert.Same(normal, page._WrapContentX);
+        Assert.Equal([.. world, "world late"], Listed(normal).Where(t => t.StartsWith("world ", StringComparison.Ordinal)));
+        Assert.DoesNotContain(Listed(normal), t => t.StartsWith("guild ", StringComparison.Ordinal));
+        Assert.Equal(scrolled, view.LocalPosition);
+        Assert.Contains("world 1", ShownTexts(page));
+
+        // Once more to the guild tab: nothing is listed twice.
+        _rig.Tap(page.GetUIResources(), "ChatWindow_guild_btn");
+        _rig.Frames(10);
+        Assert.Equal(["guild 1", "guild late"], Listed(guildList).Where(t => t.StartsWith("guild ", StringComparison.Ordinal)));
+
+        // A changed block list empties both lists: the tab on show is listed again from its first
+        // row, the other when it is shown next, each row once.
+        page.ResetWrap();
+        _rig.Frames(10);
+        Assert.Equal(["guild 1", "guild late"], Listed(guildList).Where(t => t.StartsWith("guild ", StringComparison.Ordinal)));
+        Assert.Contains("guild late", ShownTexts(page));
+        Assert.Empty(normal._WrapList);
+        _rig.Tap(page.GetUIResources(), "ChatWindow_normal_btn");
+        _rig.Frames(10);
+        Assert.Equal([.. world, "world late"], Listed(normal).Where(t => t.StartsWith("world ", StringComparison.Ordinal)));
+        Assert.Contains("world late", ShownTexts(page));
     }
 
     [Fact]

@@ -288,6 +288,53 @@ public sealed class CampaignBattleRoadTests : IDisposable
         }
     }
 
+    // A rune the server says the deck's first monster wears shows in the player's panel while the
+    // regular battle's set-up and the player's setting allow it: the card keeps its mana and the rune
+    // block carries the rune and the level. The opponent's panel never shows runes.
+    [Fact]
+    public void The_players_deck_panel_shows_the_worn_runes_while_the_setting_allows_them()
+    {
+        UI_BattleMatch entry = FirstStageEntry("campaign-rune-slots", () =>
+        {
+            GameManager.Keep(ModeTables.Table<ModSetUpData, ModSetUpTable>(new ModSetUpData { _ID = 1, _modType = ARENA_MODE.PVP.ToModType(), _showRuneInformation = 0 }));
+            DeviceState._UserSetupTable!._showRuneInformation = true;
+        });
+        UserTable user = PlayerSession._UserTable!;
+        long wearer = user._UserPresetTable!.GetPreset((int)entry._PresetIndex)._monster_ids![0];
+        long worn = Vorlinge.Server.Game.Commands.RuneStock.Give(_rig.Server.Store, ArenaMenuRig.ContentRoot, _rig.Player);
+        user._UserRuneTable!._IsRequest = false;
+        bool? loaded = null, attached = null;
+        HttpManager.Request_RuneInventory((ok, _) => loaded = ok);
+        _rig.Client.Pump(() => loaded != null);
+        UserRuneData rune = Assert.IsType<UserRuneData>(user._UserRuneTable.Find(worn));
+        HttpManager.Request_MonsterRuneAttach(HttpManager.MONSTER_RUNE_ATTACHED_STATE.ATTACH, rune, user._UserMonsterTable!.Find(wearer)!, (ok, _) => attached = ok);
+        _rig.Client.Pump(() => attached != null);
+        Assert.True(attached);
+        entry.OnFlush();
+        _rig.Frames(5);
+
+        UIResources match = entry.Resources!.GetData<GameObject>("Match")!.GetComponent<UIResources>()!;
+        UIResources Card(string side) => match.GetData<GameObject>(side)!.GetComponent<UIResources>()!.GetList<GameObject>("MonsterList")![0]
+            .GetComponent<UIResources>()!.GetData<GameObject>("MonsterIcon_Slot")!.GetComponent<UIResources>()!
+            .GetData<GameObject>("MonsterIcon_Common")!.GetComponent<UIResources>()!;
+        UIResources Part(UIResources card, string name) => card.GetData<GameObject>(name)!.GetComponent<UIResources>()!;
+        UIResources army = Card("army_info");
+
+        Assert.True(Shown(army, "RuneInfo"));
+        GameObject cell = Part(army, "RuneIcon_Lablist").GetList<GameObject>("RuneSlot")![rune._slot_index - 1];
+        Assert.True(cell.ActiveSelf);
+        Assert.True(Shown(Part(army, "MonsterIcon_Common"), "mana_bg"));
+        Assert.False(Shown(Part(army, "MonsterIcon_Common"), "level_bg"));
+        Assert.True(Shown(Part(army, "info"), "level_bg"));
+        Assert.False(Shown(Card("enemy_info"), "RuneInfo"));
+
+        // The setting off: the plain card with its own level again.
+        Tap(entry.Resources!.GetData<GameObject>("equip_check_info")!.GetComponent<UIResources>()!.GetData<GameObject>("equip_check_box")!);
+        _rig.Frames(5);
+        Assert.False(Shown(army, "RuneInfo"));
+        Assert.True(Shown(Part(army, "MonsterIcon_Common"), "level_bg"));
+    }
+
     [Fact]
     public void Stage_one_won_on_auto_earns_its_stars_and_reward_once_and_opens_stage_two_and_a_forged_win_is_refused()
     {

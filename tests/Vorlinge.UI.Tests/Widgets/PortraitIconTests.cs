@@ -155,6 +155,38 @@ public sealed class PortraitIconTests : IDisposable
         Assert.True(Shown(ui, "Champion_01"));
     }
 
+    // The game's own layouts register the portrait's sprite as its object or as its widget, and one
+    // lays it out on the monster faces' atlas; every one of them shows the player's portrait, drawn.
+    [Theory]
+    [InlineData("UI/UIBattle_Challenge/Coop/Coop_Invite_Popup", "summoner_icon")] // registered as its widget
+    [InlineData("UI/UIBattle_Challenge/Coop/Coop_DeckInfo_Popup", "summoner_icon")]
+    [InlineData("UI/UIExploration/Search_list", "summoner_icon")]
+    [InlineData("UI/UIMain/Main_request_banners", "summoner_icon")] // registered as its object
+    [InlineData("UI/UIGuildBattle/popup/UI_GBMatching", "summoner_face2_icon")] // a monster face's atlas in the layout
+    public void EveryLayoutsPortraitShowsThePlayersOwnDrawnPortrait(string path, string holder)
+    {
+        using var frame = new UIFrame();
+        GameObject? page = ResourceManager.LoadUI(path, frame.Camera.LayoutParent, this);
+        Assert.NotNull(page);
+        UIResources[] holders = [.. page!.GetComponentsInChildren<UIResources>(true).Where(r => r.GameObject.Name == holder)];
+        Assert.NotEmpty(holders);
+        foreach (UIResources ui in holders)
+        {
+            UISprite face = ui.GetData<UISprite>("face_icon") ?? ui.GetData<GameObject>("face_icon")!.GetComponent<UISprite>()!;
+            face.GameObject.SetActive(false);
+            SetSummonerRankIcon(ui, 2, 0, 1, 0, 0, right: false);
+            Assert.True(face.GameObject.ActiveSelf, path);
+            Assert.Equal("p00002_r", face.SpriteName);
+            Assert.True(face.HasSprite, path);
+
+            face.GameObject.SetActive(false);
+            SetSummonerRankIcon(ui, 3, 0);
+            Assert.True(face.GameObject.ActiveSelf, path);
+            Assert.Equal("p00003_r", face.SpriteName);
+            Assert.True(face.HasSprite, path);
+        }
+    }
+
     [Theory]
     [InlineData(5L, 2, 1, 12, true, "guild_mark_02", "guild_bg_01", true)]
     [InlineData(5L, 2, 1, 0, true, "guild_mark_02", "guild_bg_01", false)]

@@ -166,13 +166,7 @@ internal static class ChatNotices
     {
         if (SocialRows.Profile(context, player) is not { } card)
             return new JsonObject { ["account_id"] = player, ["player_id"] = player, ["name"] = "" };
-        using SqliteCommand command = context.Sql("SELECT icon, icon_type FROM players WHERE id = $p", ("$p", player));
-        using SqliteDataReader row = command.ExecuteReader();
-        if (row.Read())
-        {
-            card["icon"] = row.GetInt64(0);
-            card["icon_type"] = row.GetInt64(1);
-        }
+        SocialRows.AddIcon(context, card, player);
         return card;
     }
 }

@@ -55,6 +55,17 @@ internal static class SocialRows
         ["country"] = r.GetString(7),
     };
 
+    /// <summary>Adds the player's summoner icon and its kind to a card, as banners and lists draw his portrait.</summary>
+    public static void AddIcon(GameCommandContext context, JsonObject card, long id)
+    {
+        using SqliteCommand command = context.Sql("SELECT icon, icon_type FROM players WHERE id = $p", ("$p", id));
+        using SqliteDataReader row = command.ExecuteReader();
+        if (!row.Read())
+            return;
+        card["icon"] = row.GetInt64(0);
+        card["icon_type"] = row.GetInt64(1);
+    }
+
     public static bool PlayerExists(GameCommandContext context, long id) =>
         id > 0 && context.Scalar("SELECT 1 FROM players WHERE id = $id", ("$id", id)) != null;
 

@@ -22,10 +22,9 @@ public static class BattleStage
             long pvpMode = BattleManager._PVP_Mode;
             ARENA_MODE arenaMode = PlayerSession._arena_mode;
             BattleManager battle = HeadlessBattle.BeginSession(record);
-            // The set-up starts from a regular match; a battle the game loaded straight from its start
-            // (a practice, a campaign stage, a log battle fought again) keeps the modes that start set,
-            // which choose its end command and its result page.
-            if (record.GameMode is GAME_MODE.PRACTICE or GAME_MODE.NPC or GAME_MODE.LOG_BATTLE)
+            // The set-up starts from a regular match (or a co-op one for a boss description); a practice
+            // or a log battle fought again keeps the modes its start set, which choose its end command.
+            if (record.GameMode is GAME_MODE.PRACTICE or GAME_MODE.LOG_BATTLE)
             {
                 BattleManager._PVP_Mode = pvpMode;
                 PlayerSession._arena_mode = arenaMode;

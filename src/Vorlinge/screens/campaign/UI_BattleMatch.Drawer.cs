@@ -215,10 +215,8 @@ public partial class UI_BattleMatch
             UserMonsterData? m = monsters != null && i < monsters.Count && monsters[i] is { _ID: > 0 } held ? held : null;
             if (slots[i].GetComponent<YDButton>() is { } button)
                 button.IsEnabled = m != null;
-            UIIcon.SetMonsterIcon_Slot(Nested(Res(slots[i]), "MonsterIcon_Slot"), m);
+            UIIcon.SetMonsterIcon_Slot(Nested(Res(slots[i]), "MonsterIcon_Slot"), m, 0, isShowRune, battleType);
         }
-        _ = battleType;
-        _ = isShowRune;
     }
 
     const string EmptySpellCell = "item_cell";

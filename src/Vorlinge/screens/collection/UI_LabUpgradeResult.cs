@@ -248,9 +248,19 @@ public abstract class UI_LabUpgradeResult : LabResultPage
     void UpdateExp(int _)
     {
         _ItemAddTotalExp = ExpShown(_ItemAddTotalExp, _ItemAddExp, _UpgradeExp);
+        UserInfoTable? now = PlayerSession._UserTable?._UserInfoTable;
+        // Once the act is done the bar shows the player as he stands; a flight that lands later only counts.
+        if (_currentAni >= ANI_STATE.COMPLETE_ANI && now != null)
+        {
+            UICommon_PlayerInfo.PlayerInfo(Res(Obj(Resources, "UIUser_Top_Lab")), now, now._user_level > _BeforeLevel);
+            return;
+        }
         if (_BeforeUserInfoTable != null)
             _UIUserInfoTable.CopyFrom(_BeforeUserInfoTable);
         _UIUserInfoTable.AddExp(_ItemAddTotalExp);
+        // The climb never passes the level the server gave: the bar fills toward where the player now stands.
+        if (now != null && _UIUserInfoTable._user_level > now._user_level)
+            _UIUserInfoTable.CopyFrom(now);
         UICommon_PlayerInfo.PlayerInfo(Res(Obj(Resources, "UIUser_Top_Lab")), _UIUserInfoTable, _UIUserInfoTable._user_level > _BeforeLevel);
     }
 

@@ -28,7 +28,13 @@ public sealed partial class UI_ChatWindow : UIBase
 
     public static void SetChapTab(CHATTAB tab) => _ChatTap = (int)tab;
 
+    /// <summary>The list of the tab on show.</summary>
     public UIWrapContentX? _WrapContentX;
+    /// <summary>Each tab's own list, by tab number.</summary>
+    public UIWrapContentX?[] _WrapContentXs = [];
+    /// <summary>Per tab, whether its list was filled; a tab is filled once and only added to after.</summary>
+    public readonly List<bool> _IsInit = [];
+    List<GameObject> _Chats = [];
     public UIInput? _input;
     public bool _IsSelectChannel;
     public bool _CheatPopup;
@@ -64,13 +70,7 @@ public sealed partial class UI_ChatWindow : UIBase
         _object?.SetActiveX(true);
         OnAutoPanel(_object);
         UIResources? res = __object = Res;
-        if (res?.GetData<GameObject>("item_list") is { } list && res.GetData<GameObject>("chat_item") is { } template)
-        {
-            _WrapContentX = list.GetComponent<UIWrapContentX>() ?? list.AddComponent<UIWrapContentX>();
-            _WrapContentX._Original = template;
-            _WrapContentX.onInitializeItem = OnFlush_Item;
-            template.SetActiveX(false);
-        }
+        BindLists(res);
         _input = res?.GetData<UIWidget>("input")?.GameObject.GetComponent<UIInput>();
         if (_input != null)
         {
@@ -111,7 +111,26 @@ public sealed partial class UI_ChatWindow : UIBase
         res?.GetData<UILabel>("empty_label")?.SetTextX_Format("{0}", empty ? Key("Chatting_Empty", "No messages yet. Say hello!") : "", null, null);
     }
 
-    /// <summary>Shows a tab: its toggle lit, the channel only on the world tab, and its lines from the first.</summary>
+    // One view per tab, each with its own recycled list drawn from the one row template: a tab keeps
+    // its rows and where the player scrolled to while he reads the other.
+    void BindLists(UIResources? res)
+    {
+        _Chats = res?.GetList<GameObject>("Chats") ?? [];
+        _WrapContentXs = new UIWrapContentX?[_Chats.Count];
+        if (res?.GetData<GameObject>("chat_item") is not { } template)
+            return;
+        template.SetActiveX(false);
+        for (int tab = 0; tab < _Chats.Count; tab++)
+        {
+            if (_Chats[tab].GetComponent<UIResources>()?.GetData<GameObject>("item_list") is not { } list)
+                continue;
+            UIWrapContentX wrap = list.GetComponent<UIWrapContentX>() ?? list.AddComponent<UIWrapContentX>();
+            wrap._Original = template;
+            _WrapContentXs[tab] = wrap;
+        }
+    }
+
+    /// <summary>Shows a tab: its toggle lit, the channel only on the world tab, and its own list, filled on its first visit and only added to after.</summary>
     public void SetChatTap(int tab)
     {
         _ChatTap = tab;
@@ -120,21 +139,44 @@ public sealed partial class UI_ChatWindow : UIBase
             normal.SpriteName = tab == (int)CHATTAB.NORMAL ? "btn_blue" : "btn_gray";
         if (res?.GetData<GameObject>("ChatWindow_guild_btn")?.GetComponent<UISprite>() is { } guild)
             guild.SpriteName = tab == (int)CHATTAB.GUILD ? "btn_blue" : "btn_gray";
+        for (int i = 0; i < _Chats.Count; i++)
+            _Chats[i].SetActiveX(i == tab);
+        _WrapContentX = tab >= 0 && tab < _WrapContentXs.Length ? _WrapContentXs[tab] : null;
         res?.GetData<GameObject>("ChatWindow_channel_btn")?.SetActiveX(tab == (int)CHATTAB.NORMAL);
         res?.GetData<GameObject>("ChatWindow_lang_setting_btn")?.SetActiveX(tab == (int)CHATTAB.NORMAL);
         res?.GetData<UILabel>("channel_label")?.GameObject.SetActiveX(tab == (int)CHATTAB.NORMAL);
         _table = TableOf(tab);
-        if (_WrapContentX is { } wrap)
+        while (_IsInit.Count <= tab)
+            _IsInit.Add(false);
+        if (tab >= 0 && !_IsInit[tab])
         {
-            wrap.Clear();
-            foreach (ChatData row in _table?.DataList ?? [])
-                if (!IsBanUser(row))
-                    wrap.Add(row);
-            wrap.SortBasedOnScrollMovement(true, false, true, UIWrapContentX._WrapMinDefault);
-            if (wrap.InitSpringLast() != null)
-                wrap.BeginSpringLast(8f);
+            _IsInit[tab] = true;
+            if (_WrapContentX is { } wrap)
+            {
+                wrap.onInitializeItem = OnFlush_Item;
+                Fill(wrap);
+            }
         }
         OnFlush();
+    }
+
+    // Lists every row of the tab on show, laid out from the start, and goes to the newest when they overflow the view.
+    void Fill(UIWrapContentX wrap)
+    {
+        foreach (ChatData row in _table?.DataList ?? [])
+            if (!IsBanUser(row))
+                wrap.Add(row);
+        wrap.SortBasedOnScrollMovement(true, false, true, UIWrapContentX._WrapMinDefault);
+        if (wrap.InitSpringLast() != null)
+            wrap.BeginSpringLast(8f);
+    }
+
+    // Takes a list's rows and cells away; the next refresh lists the tab again from its first row.
+    static void EmptyList(UIWrapContentX wrap)
+    {
+        for (int i = wrap.Transform.ChildCount - 1; i >= 0; i--)
+            EngineObject.DestroyImmediate(wrap.Transform.GetChild(i).GameObject);
+        wrap.Clear();
     }
 
     void OnLineAdded(ChatData row)
@@ -154,17 +196,21 @@ public sealed partial class UI_ChatWindow : UIBase
         if (_WrapContentX is { } wrap && _table != null)
         {
             int last = wrap.GetLast() is ChatData shown ? _table.DataList.LastIndexOf(shown) : -1;
-            // A list trimmed past the last shown line starts again from its first line.
+            // The tab's table dropped its oldest rows past the last one shown: listing what follows
+            // would show rows twice, so the tab is listed again from its first row.
             if (last < 0 && wrap._WrapList.Count > 0)
+                EmptyList(wrap);
+            // An emptied list (trimmed past, or reset after a block) is laid out again from its first row.
+            if (last < 0)
+                Fill(wrap);
+            else
             {
-                SetChatTap(_ChatTap);
-                return;
+                for (int i = last + 1; i < _table.DataList.Count; i++)
+                    if (!IsBanUser(_table.DataList[i]))
+                        wrap.Add(_table.DataList[i], 0f, 0f, true);
+                if (wrap.UpdateSpringLast() != null)
+                    wrap.BeginSpringLast(8f);
             }
-            for (int i = last + 1; i < _table.DataList.Count; i++)
-                if (!IsBanUser(_table.DataList[i]))
-                    wrap.Add(_table.DataList[i], 0f, 0f, true);
-            if (wrap.UpdateSpringLast() != null)
-                wrap.BeginSpringLast(8f);
         }
         IsFriendlyChatExist();
         IsCoopChatExist();
@@ -176,8 +222,14 @@ public sealed partial class UI_ChatWindow : UIBase
     /// <summary>Lays the cells on show out again, as they are.</summary>
     public void UpdateChatList() => _WrapContentX?.Refresh();
 
-    /// <summary>The block list changed: the tab's lines are listed again without the blocked players'.</summary>
-    public void ResetWrap() => SetChatTap(_ChatTap);
+    /// <summary>The block list changed: every tab's list is emptied, and each is listed again from its first row without the blocked players' lines when next refreshed.</summary>
+    public void ResetWrap()
+    {
+        foreach (UIWrapContentX? wrap in _WrapContentXs)
+            if (wrap != null)
+                EmptyList(wrap);
+        OnFlush();
+    }
 
     // ---- rows ----
 

@@ -238,6 +238,53 @@ public static partial class UIIcon
         SetMonsterSlot(ui, slotNumber);
     }
 
+    /// <summary>Deck slot of a battle mode: the mana of that battle, and boosted levels where the mode boosts them.</summary>
+    public static void SetMonsterIcon_Slot(UIResources? ui, UserMonsterData? umd, int slotNumber, BATTLE_TYPE battleType, bool isLvBoost = false) =>
+        SetMonsterIcon_Slot(ui, umd, slotNumber, BattleSlotFlags(battleType, isLvBoost));
+
+    /// <summary>
+    /// Deck slot of a battle mode that may show the monster's runes: only when the caller asks, the
+    /// battle's mode shows rune information and the player keeps the rune information setting on.
+    /// </summary>
+    public static void SetMonsterIcon_Slot(UIResources? ui, UserMonsterData? umd, int slotNumber, bool isShowRune, BATTLE_TYPE battleType, bool isLvBoost = false)
+    {
+        bool runes = isShowRune && Screens.Collection.UI_UnitOrganization.IsRuneInformation(battleType.ToArenaMode())
+            && DeviceState._UserSetupTable?._showRuneInformation == true;
+        SetMonsterIcon_SlotRune(ui, umd, runes, slotNumber, BattleSlotFlags(battleType, isLvBoost));
+    }
+
+    /// <summary>Deck slot with a rune-capable card: the card, and its runes when they are shown.</summary>
+    public static void SetMonsterIcon_SlotRune(UIResources? ui, UserMonsterData? umd, bool isShowRune, int slotNumber = 0, MONSTER_ICON_TYPE flags = OwnDefault)
+    {
+        if (ui == null) return;
+        Show(ui, "monster", umd != null);
+        Show(ui, "monster_empty", umd == null);
+        if (umd != null) SetMonsterIcon_Rune(Nested(ui, "MonsterIcon_Common"), umd, isShowRune, flags);
+        SetMonsterSlot(ui, slotNumber);
+    }
+
+    /// <summary>
+    /// A rune-capable card: with runes shown the card keeps only its mana, extra growth and skin and
+    /// the rune block carries the runes, level, attribute and stone. A plain card layout (no inner
+    /// card) is filled as a plain card.
+    /// </summary>
+    public static void SetMonsterIcon_Rune(UIResources? ui, UserMonsterData umd, bool isShowRune, MONSTER_ICON_TYPE flags = OwnDefault)
+    {
+        if (ui == null) return;
+        if (Nested(ui, "MonsterIcon_Common") is not { } card)
+        {
+            SetMonsterIcon(ui, umd, flags);
+            return;
+        }
+        SetMonsterIcon(card, umd, isShowRune ? flags & RuneShownMask : flags);
+        Show(ui, "RuneInfo", isShowRune);
+        SetMonsterIcon_EquipRune(Nested(ui, "RuneIcon_Lablist"), umd);
+        SetMonsterInfo_Lab(Nested(ui, "info"), umd, flags);
+    }
+
+    static MONSTER_ICON_TYPE BattleSlotFlags(BATTLE_TYPE battleType, bool isLvBoost) =>
+        SlotFlags(TableStore._ModSetUpTable?.GetModSetUpData(battleType.ToArenaMode())?._booster ?? 0, isLvBoost);
+
     /// <summary>The flags of a deck slot of a battle mode: boosted levels only where the mode boosts them.</summary>
     public static MONSTER_ICON_TYPE SlotFlags(int modeBooster, bool isLvBoost) => modeBooster > 0 && isLvBoost ? OwnBoosted : OwnDefault;
 

@@ -82,21 +82,36 @@ public static partial class UIIcon
         return portrait ? table.GetPortrait(summonerId) : table.GetIcon(summonerId);
     }
 
+    /// <summary>The atlas every summoner portrait and icon is drawn from.</summary>
+    public const string PortraitAtlas = "UICommon";
+
+    // A portrait part is registered by some layouts as its object and by others as its widget;
+    // either way it is the same part to show or hide.
+    private static GameObject? PortraitPart(UIResources? ui, string name) => Obj(ui, name) ?? ui?.GetData<UIWidget>(name)?.GameObject;
+
+    private static void ShowPart(UIResources? ui, string name, bool show) => PortraitPart(ui, name)?.SetActiveX(show);
+
     private static void ShowSprite(UIResources? ui, string name, bool show, string sprite)
     {
-        if (Obj(ui, name) is not { } go)
+        if (PortraitPart(ui, name) is not { } go)
             return;
         go.SetActiveX(show);
-        SetSprite(Sprite(ui, name), sprite);
+        UISprite? face = Sprite(ui, name) ?? go.GetComponent<UISprite>();
+        // Some layouts lay the portrait out on another atlas (a monster face as the stand-in): the
+        // portrait's name means nothing there and would draw a blank box, so it moves to the portraits' atlas.
+        if (face != null && face.Atlas?.TryGetSprite(sprite, out _) != true && AtlasLibrary.Get(PortraitAtlas) is { } portraits
+            && portraits.TryGetSprite(sprite, out _))
+            face.Atlas = portraits;
+        SetSprite(face, sprite);
     }
 
     private static void ShowPicture(UIResources? ui, bool show, long summonerId)
     {
-        if (Obj(ui, "karv_icon") is not { } go)
+        if (PortraitPart(ui, "karv_icon") is not { } go)
             return;
         go.SetActiveX(show);
         if (show)
-            LoadPlatformPicture(summonerId, Texture(ui, "karv_icon"));
+            LoadPlatformPicture(summonerId, Texture(ui, "karv_icon") ?? go.GetComponent<UITexture>());
     }
 
     /// <summary>A plain portrait: the game's sprite, or the platform picture.</summary>
@@ -135,9 +150,9 @@ public static partial class UIIcon
         }
         else
         {
-            Show(parent, "face_icon", false);
-            Show(parent, "face_icon_r", false);
-            Show(parent, "karv_icon", false);
+            ShowPart(parent, "face_icon", false);
+            ShowPart(parent, "face_icon_r", false);
+            ShowPart(parent, "karv_icon", false);
             ShowSprite(iconWidget, "face_icon", game, sprite);
             ShowPicture(iconWidget, picture, summoner_id);
         }
