@@ -18,6 +18,7 @@ public sealed class BattleShots : ScriptComponent
     static Action<string>? _capture => CheckRun<BattleShots>.Current.Capture;
 
     bool _hand, _spell, _text, _use, _effect;
+    int _handFrames, _handWait;
     // A screen-layer effect is shown once the battle's own shots are taken, and shot at its height.
     ScreenFlash? _flash;
     bool _flashShot;
@@ -43,11 +44,19 @@ public sealed class BattleShots : ScriptComponent
     {
         if (_capture == null || UiManager.FindPage<UIPage_Battle>() is not { } page || BattleManager.Running is not { } bm)
             return;
-        if (!_hand && bm._startManaGen && bm._Army._BubbleTimes >= 4m && page.__skill_panel != null)
+        // The hand once mana pays for a card and every slot has shown its card long enough to be drawn in:
+        // a monster lost before then leaves its slot empty until the next card comes in. A hand that
+        // stays short (a practice's seed is the server's) is shot as it is 120 frames on.
+        var slots = UIPage_Battle.Res(page.__skill_panel)?.GetList<GameObject>("army_skill_panel") ?? [];
+        if (!_hand && bm._startManaGen && bm._Army._BubbleTimes >= 4m && slots.Count > 0)
+        {
+            _handWait++;
+            _handFrames = slots.TrueForAll(ShowsCard) ? _handFrames + 1 : 0;
+        }
+        if (!_hand && (_handFrames >= 20 || _handWait >= 120))
         {
             _hand = true;
             var entries = new List<object>();
-            var slots = UIPage_Battle.Res(page.__skill_panel)?.GetList<GameObject>("army_skill_panel") ?? [];
             foreach (GameObject slot in slots)
                 if (UIPage_Battle.Res(slot)?.GetData<GameObject>("Card") is { } card && card.GetComponent<UIWidget>() is { } w)
                     entries.Add(Entry(card.Name, "button", w.WorldRect, null));
@@ -84,7 +93,6 @@ public sealed class BattleShots : ScriptComponent
         {
             _spell = true;
             var entries = new List<object>();
-            var slots = UIPage_Battle.Res(page.__skill_panel)?.GetList<GameObject>("army_skill_panel") ?? [];
             for (int i = 0; i < slots.Count && i < bm._Army._ActiveControllers.Count; i++)
                 if (bm._Army._ActiveControllers[i]?._uc_t is { } uc && uc._char_type.IsSpell()
                     && UIPage_Battle.Res(slots[i])?.GetData<GameObject>("Card") is { } card && card.GetComponent<UIWidget>() is { } w)
@@ -212,6 +220,11 @@ public sealed class BattleShots : ScriptComponent
         }
         return null;
     }
+
+    /// <summary>Whether a hand slot shows a card's face: a monster's, its second skill's or a spell's.</summary>
+    static bool ShowsCard(GameObject slot) =>
+        UIPage_Battle.Res(UIPage_Battle.Res(slot)?.GetData<GameObject>("Card")) is { } card
+        && new[] { "monster_skill", "monster_skill_sub", "summoner_skill" }.Any(face => card.GetData<GameObject>(face) is { ActiveSelf: true });
 
     /// <summary>A used card's copy flying out of the player's hand, when one is.</summary>
     static GameObject? FlyingCard(UIPage_Battle page)

@@ -32,8 +32,10 @@ public class RelayCatchUpTests
     [Fact]
     public void AfterARestartTheReconnectionReplyCatchesUpToTheLiveHashAtTheRelaysFrame()
     {
-        // Long enough for the side's mana to pay two cards before the game goes away.
-        const int liveFrames = 660, lastFrame = 820;
+        // Long enough for the side's mana to pay two cards before the game goes away; the last frame
+        // stays inside the battle (decided at 819), as past its end a game on the relay winds down apart
+        // from an offline run of the same uses.
+        const int liveFrames = 660, lastFrame = 810;
         using RelayServer server = Relay();
         string[] live = GameCopy.Starter(nameof(StarterRelayClient.Live), server.Port, "restart", Account, liveFrames, 0, null, false);
         // The game is gone; the relay keeps the seat and everything the player sent.

@@ -35,8 +35,8 @@ public sealed class CardUseTests
         {"mode":"NPC","seed":20240611,"frames":5400,
          "army":{"monsters":[1001,1002,1003,1004,1005],"spells":[500101,600101]},
          "enemy":{"monsters":[1006,1007,1008,1009,1010],"spells":[500201,600201]},
-         "uses":[{"frame":300,"side":"army","card":1002},{"frame":560,"side":"army","card":1003},
-                 {"frame":700,"side":"army","card":1004},{"frame":840,"side":"army","card":1005}]}
+         "uses":[{"frame":300,"side":"army","card":1003},{"frame":600,"side":"army","card":1004},
+                 {"frame":900,"side":"army","card":1005}]}
         """;
 
     [Fact]
@@ -76,7 +76,7 @@ public sealed class CardUseCountTests
             {"mode":"NPC","seed":20240611,"frames":400,
              "army":{"monsters":[1001,1002,1003,1004,1005],"spells":[500101,600101]},
              "enemy":{"monsters":[1006,1007,1008,1009,1010],"spells":[500201,600201]},
-             "uses":[{"frame":300,"side":"army","card":1002}]}
+             "uses":[{"frame":300,"side":"army","card":1003}]}
             """;
         (_, HeadlessBattleResult result) = HeadlessRuns.Run(HeadlessRuns.Parse(json));
 

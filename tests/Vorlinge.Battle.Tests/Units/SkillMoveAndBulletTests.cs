@@ -239,6 +239,32 @@ public sealed class SkillMoveAndBulletTests : IDisposable
         Assert.True(uc.isAttackMotion());
     }
 
+    // A bullet whose art is missing flies as a placeholder; the placeholder back in its pool serves
+    // the next launch of that bullet, which flies and hits as the first did.
+    [Fact]
+    public void Every_launch_of_a_bullet_without_art_flies_and_hits()
+    {
+        UnitController from = UnitWorld.OnSide(Idle(), CHAR_TYPE.ARMY);
+        UnitController to = UnitWorld.OnSide(Idle(), CHAR_TYPE.ENEMY);
+        to.transformX.position = new VectorX(0m, 0m, 1m);
+        UnitAction ua = UnitWorld.Action(ACTION_KIND.ACTIVE1, 30);
+        ua._TargetBulletList.Add(new TargetBullet(ACTION_ID.TARGET_BULLET)
+        {
+            _FrameStart = 3, _BulletType = BULLET_TYPE.DIRECT, _HitCount = 1, _Speed = 5f, _LifeTime = 1f, _AccelCurveTalbleID = 0, _CurveTableID = 0,
+            _Bullet = new EffectBase("Bullets/NoSuchBullet_01", System.Numerics.Vector3.Zero, 1f),
+        });
+        var flights = new List<string>();
+        for (int launch = 0; launch < 3; launch++)
+        {
+            from.OnFrame_TargetBullet(ua, 2, 3, [to], ACTION_KIND.ACTIVE1, false);
+            UnitBullet? b = UnitWorld.Manager._UnitBulletList.Select(seam => seam?._Bullet).FirstOrDefault(x => x?._isAlive == UnitBullet.STATE.ALIVE);
+            for (int i = 0; i < 40 && b != null && b._isAlive != UnitBullet.STATE.DESTROY; i++)
+                b.OnLateUpdate(0.05m);
+            flights.Add(b == null ? "none" : $"{b._isAlive} hits {Hits(b)}");
+        }
+        Assert.Equal(["DESTROY hits 1", "DESTROY hits 1", "DESTROY hits 1"], flights);
+    }
+
     // Units by number: 0 the shooter (army), 1 and 3 enemies, 2 an ally. Each fired bullet reads "from>to",
     // in firing order; draws are the synchronised shuffle's picks, one per target.
     [Theory]

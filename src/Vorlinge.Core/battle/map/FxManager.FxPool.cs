@@ -98,13 +98,22 @@ public partial class FxManager
             {
                 return null;
             }
-            if (!skipLoading && !data._isLoad)
+            // A placeholder is filled from its template when one is asked for with loading, once: a
+            // filled record is a loaded one. A template found missing keeps its placeholder, as loading
+            // it would drop the object and leave a record that every later request takes and gets
+            // nothing from, so only the first of a bullet's launches would fly.
+            if (!skipLoading && !data._isLoad && !IsMissing(path))
             {
                 data.SetData(path);
                 if (data._GameObject != null)
                 {
-                    Attach<T>(data);
+                    data._isLoad = true;
                 }
+                else
+                {
+                    MakeEmpty(data, path);
+                }
+                Attach<T>(data);
             }
             if (data._GameObject == null)
             {
@@ -129,25 +138,34 @@ public partial class FxManager
             if (skipLoading)
             {
                 data = new FxData { _Path = path };
-                data._GameObject = ResourceManager.CreateUI(NextName(path), _instance?.Transform);
+                MakeEmpty(data, path);
             }
             else
             {
                 // A template this battle already found missing gives no object; the entry that would
                 // come to nothing is not made, as a frame's bullets ask for it again and again.
-                if (_instance is { } manager && manager._missingTemplates.Contains(path))
+                if (IsMissing(path))
                 {
                     return null;
                 }
                 data = new FxData(path);
+                if (data._GameObject == null)
+                {
+                    return null;
+                }
+                data._GameObject.SetActive(false);
             }
-            if (data._GameObject == null)
-            {
-                return null;
-            }
-            data._GameObject.SetActive(false);
             Attach<T>(data);
             return data;
+        }
+
+        static bool IsMissing(string path) => _instance is { } manager && manager._missingTemplates.Contains(path);
+
+        // The record's object becomes an empty, hidden one: a placeholder that stands in for the art.
+        static void MakeEmpty(FxData data, string path)
+        {
+            data._GameObject = ResourceManager.CreateUI(NextName(path), _instance?.Transform);
+            data._GameObject.SetActive(false);
         }
 
         /// <summary>A placeholder entry for a template that is missing, so a simulated object exists without its art.</summary>
@@ -156,8 +174,7 @@ public partial class FxManager
         FxData BuildPlaceholder<T>(string path) where T : MonoBase, new()
         {
             var data = new FxData { _Path = path };
-            data._GameObject = ResourceManager.CreateUI(NextName(path), _instance?.Transform);
-            data._GameObject.SetActive(false);
+            MakeEmpty(data, path);
             Attach<T>(data);
             return data;
         }
