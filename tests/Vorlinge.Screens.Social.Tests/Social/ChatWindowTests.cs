@@ -105,8 +105,9 @@ public sealed class ChatWindowTests : IDisposable
         Assert.Contains("hello from Ben", shown);
         Assert.Contains("a quiet word", shown);
         Assert.Contains(shown, t => t.Contains("Whisper from Ben", StringComparison.Ordinal));
-        // No guild: the guild tab is not offered.
+        // No guild: the guild tab is not offered. The lobby under the opened window rests.
         Assert.False(page._object!.GetComponent<UIResources>()!.GetData<GameObject>("ChatWindow_guild_btn")!.ActiveSelf);
+        Assert.False(lobby._isPageActive);
 
         // A typed line goes out through the chat server: Ben hears it, and the window lists the echo.
         Send(page, "hi Ben, how are you?");
@@ -136,6 +137,55 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Tap(page._object!.GetComponent<UIResources>(), "ChatWindow_close_btn");
         _rig.Frames(30);
         Assert.Same(lobby, UiManager.GetCurrentPage());
+        Assert.True(lobby._isPageActive);
+    }
+
+    // The window's sorting switch, as the draw list sees it: off, the window's own widgets and the
+    // rows of the tab on show draw at order 0 while the other tab's panel and the emoji panel keep
+    // theirs; on, they draw at their sorted orders again. A popup's panels joining the sort give
+    // every panel its place again, the popup over the window.
+    [Fact]
+    public void The_windows_sorting_switch_moves_its_own_widgets_and_the_shown_tabs_rows_in_the_draw_list()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("chat-sorting");
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        ChatManager ben = Ben();
+        _rig.Client.Pump(() => ben._IsLoggedIn);
+        Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("hello from Ben")));
+        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Any(d => d._message == "hello from Ben"));
+        _rig.Tap(lobby.GetUIResources(), "chat_btn");
+        var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+        _rig.Client.Pump(() => page._WrapContentX!.GetChildList().Count > 0);
+        _rig.Frames(20);
+        UIResources res = page.GetUIResources()!;
+        UIRoot root = res.GameObject.GetComponentInParent<UIRoot>()!;
+        UIWidget scrim = res.GameObject.GetComponentsInChildren<UIWidget>(false).First(w => w.GameObject.Name == "ChatWindow_back_btn");
+        UIWidget row = page._WrapContentX!.GetChildList()[0].GameObject.GetComponentsInChildren<UIWidget>(false)[0];
+        UIPanel own = res.GameObject.GetComponent<UIPanel>()!, rows = page._Panels[0]!, other = page._Panels[1]!;
+        UIPanel macro = res.GetData<GameObject>("macro_panel")!.GetComponent<UIPanel>()!;
+        (int Scrim, int Row, int Macro) Drawn()
+        {
+            root.Refresh();
+            Assert.Contains(scrim, root.DrawOrder);
+            Assert.Contains(row, root.DrawOrder);
+            return (scrim.PanelOrder, row.PanelOrder, macro.SortingOrder);
+        }
+        (int Scrim, int Row, int Macro) sorted = Drawn();
+        Assert.True(sorted.Scrim > 0 && sorted.Row > sorted.Scrim && sorted.Macro > sorted.Row);
+
+        page.UseSortingOrder(false);
+        Assert.Equal((0, 0, sorted.Macro), Drawn());
+        Assert.True(other.UseSortingOrder && macro.UseSortingOrder);
+        page.UseSortingOrder(true);
+        Assert.Equal(sorted, Drawn());
+
+        page.UseSortingOrder(false);
+        _rig.Tap(res, "ChatWindow_lang_setting_btn");
+        _rig.Frames(20);
+        var popup = Assert.IsType<UI_ChatLanguage>(UiManager.GetCurrentPage());
+        Assert.True(own.UseSortingOrder && rows.UseSortingOrder);
+        Assert.Equal(sorted, Drawn());
+        Assert.True(popup.Resources!.GameObject.GetComponent<UIPanel>()!.SortingOrder > sorted.Macro);
     }
 
     // The lines a tab's list holds, in list order.
@@ -169,7 +219,7 @@ public sealed class ChatWindowTests : IDisposable
         Assert.Same(normal, page._WrapContentX);
         Assert.Equal(world, Listed(normal).Where(t => t.StartsWith("world ", StringComparison.Ordinal)));
         // The player scrolls the world tab up to its oldest lines.
-        Transform view = normal.Transform.Parent!;
+        Transform view = normal.GetComponentInParent<UIPanel>()!.Transform;
         Vector3 atEnd = view.LocalPosition;
         normal.BeginSpringFirst(8f);
         _rig.Frames(120);

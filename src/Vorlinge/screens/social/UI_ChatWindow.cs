@@ -35,6 +35,8 @@ public sealed partial class UI_ChatWindow : UIBase
     /// <summary>Per tab, whether its list was filled; a tab is filled once and only added to after.</summary>
     public readonly List<bool> _IsInit = [];
     List<GameObject> _Chats = [];
+    /// <summary>Each tab's row panel, by tab number: the one the window's sorting-order switch reaches with the root's.</summary>
+    public List<UIPanel?> _Panels = [];
     public UIInput? _input;
     public bool _IsSelectChannel;
     public bool _CheatPopup;
@@ -68,7 +70,7 @@ public sealed partial class UI_ChatWindow : UIBase
     public override void OnPageAwake(object?[]? objs)
     {
         _object?.SetActiveX(true);
-        OnAutoPanel(_object);
+        OnAutoPanelX(_object);
         UIResources? res = __object = Res;
         BindLists(res);
         _input = res?.GetData<UIWidget>("input")?.GameObject.GetComponent<UIInput>();
@@ -92,7 +94,8 @@ public sealed partial class UI_ChatWindow : UIBase
         AskForNotices();
         SetLabels();
         SetChatTap(_ChatTap);
-        PlayForward(_object, null);
+        // Once the window has come up, the page it covers rests until the window goes.
+        PlayForward(_object, () => parentPage?.OnPageActive(false));
     }
 
     void SetLabels()
@@ -116,6 +119,7 @@ public sealed partial class UI_ChatWindow : UIBase
     void BindLists(UIResources? res)
     {
         _Chats = res?.GetList<GameObject>("Chats") ?? [];
+        _Panels = [.. (res?.GetList<GameObject>("Panels") ?? []).Select(p => p.GetComponent<UIPanel>())];
         _WrapContentXs = new UIWrapContentX?[_Chats.Count];
         if (res?.GetData<GameObject>("chat_item") is not { } template)
             return;
@@ -141,6 +145,8 @@ public sealed partial class UI_ChatWindow : UIBase
             guild.SpriteName = tab == (int)CHATTAB.GUILD ? "btn_blue" : "btn_gray";
         for (int i = 0; i < _Chats.Count; i++)
             _Chats[i].SetActiveX(i == tab);
+        for (int i = 0; i < _Panels.Count; i++)
+            _Panels[i]?.GameObject.SetActiveX(i == tab);
         _WrapContentX = tab >= 0 && tab < _WrapContentXs.Length ? _WrapContentXs[tab] : null;
         res?.GetData<GameObject>("ChatWindow_channel_btn")?.SetActiveX(tab == (int)CHATTAB.NORMAL);
         res?.GetData<GameObject>("ChatWindow_lang_setting_btn")?.SetActiveX(tab == (int)CHATTAB.NORMAL);
