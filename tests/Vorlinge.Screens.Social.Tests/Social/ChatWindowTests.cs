@@ -895,5 +895,22 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Client.Pump(() => res.GetData<UILabel>("notice_0")!.GameObject.ActiveSelf);
         Assert.Equal("Arena weekend", res.GetData<UILabel>("notice_0")!.Text);
         Assert.False(res.GetData<UILabel>("notice_1")!.GameObject.ActiveSelf);
+
+        // A chat notice the session reads later shows at the window's next refresh: a line arriving.
+        _rig.Server.Store.PublishNotice(new System.Text.Json.Nodes.JsonObject
+        {
+            ["key"] = 73L, ["notice_type"] = 2, ["show_type"] = 2, ["start_date"] = 1, ["end_date"] = 4102444800, ["seq"] = 2,
+            ["title"] = new System.Text.Json.Nodes.JsonObject { ["en"] = "Cup final" },
+        });
+        Vorlinge.Api.Core.PlayerManager._instance!._IsNoticeUpdate = false;
+        bool? read = null;
+        Vorlinge.Api.Core.HttpBackManager.Request_GameNoticeAlert((ok, _) => read = ok);
+        _rig.Client.Pump(() => read != null);
+        Assert.True(read);
+        ChatManager ben = Ben();
+        _rig.Client.Pump(() => ben._IsLoggedIn);
+        Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("the final is on")));
+        _rig.Client.Pump(() => res.GetData<UILabel>("notice_1")!.GameObject.ActiveSelf);
+        Assert.Equal(("Arena weekend", "Cup final"), (res.GetData<UILabel>("notice_0")!.Text, res.GetData<UILabel>("notice_1")!.Text));
     }
 }

@@ -105,7 +105,7 @@ public sealed partial class UI_ChatWindow : UIBase
         res?.GetData<UILabel>("guild_label")?.SetTextX_Format("{0}", Str(10568, "Guild"), null, null);
         res?.GetData<UILabel>("channel_btn_label")?.SetTextX_Format("{0}", Key("Chatting_Channel_Button", "Channel"), null, null);
         res?.GetData<UILabel>("send_label")?.SetTextX_Format("{0}", Key("Chatting_Send", "Send"), null, null);
-        res?.GetData<UILabel>("friendly_request_label")?.SetTextX_Format("{0}", Str(787029, "Challenge"), null, null);
+        res?.GetData<UILabel>("friendly_request_label")?.SetTextX_Format("{0}", Str(11369, "Battle"), null, null);
         res?.GetData<UILabel>("channel_label")?.SetTextX_Format(Str(10249, "Channel {0}"), (ChatManager._ChatGroupNumber % 1000).ToString("000"), null, null);
         string format = Key("Chatting_Language_Name", "{0} :");
         res?.GetData<UILabel>("lang_selected_label")?.SetTextX_Format(format.Length > 0 ? format : "{0} :",
@@ -196,7 +196,7 @@ public sealed partial class UI_ChatWindow : UIBase
             OnBeginSpringLast();
     }
 
-    /// <summary>Appends the lines that came since the last refresh and follows the newest while the end is in view.</summary>
+    /// <summary>Appends the lines that came since the last refresh and follows the newest while the end is in view; the notices and labels follow their tables.</summary>
     public override void OnFlush()
     {
         if (_WrapContentX is { } wrap && _table != null)
@@ -220,6 +220,7 @@ public sealed partial class UI_ChatWindow : UIBase
         }
         IsFriendlyChatExist();
         IsCoopChatExist();
+        OnFlush_Notice();
         SetLabels();
     }
 
@@ -541,6 +542,8 @@ public sealed partial class UI_ChatWindow : UIBase
     public override void OnPageDestroy()
     {
         _destroyed = true;
+        KillTimer(_FriendlyCheckTimer);
+        KillTimer(_CoopCheckTimer);
         if (ChatManager._ChatTable._OnTabAdded == OnLineAdded)
             ChatManager._ChatTable._OnTabAdded = null;
         if (_input != null)
