@@ -23,12 +23,29 @@ public static partial class YeldExtensions
         ArenaSeasonRankTitleReward? title = TableStore._ArenaSeasonRankRewardTable?.GetReward(trophy, ranking)?._titleReward;
         if (!changed)
             return title;
+        label.Text = NameWithTitle(name, title, defaultcode, isChat, addNewLine);
+        label.Material = title?._title_effect_material;
+        return title;
+    }
+
+    /// <summary>
+    /// The text of a name (or any text standing for its holder) in a season title: the title's
+    /// wording around it and the title's colour in place of <paramref name="defaultcode"/>, in
+    /// "[code]name[-]" mark-up, or "[[code]name[-]]" in the chat form. <paramref name="wording"/>
+    /// reads a title's wording by its key (the string table when none is given; an answer equal to
+    /// the key means it is missing). Without a title the name only takes the default colour.
+    /// </summary>
+    public static string NameWithTitle(string? name, ArenaSeasonRankTitleReward? title, string defaultcode, bool isChat = false,
+        bool addNewLine = false, Func<string, string>? wording = null)
+    {
+        name ??= "";
         if (title != null)
         {
             if (title._title.Length > 0)
             {
                 // A title without its wording keeps the bare name: the key alone would replace the name.
-                string format = StringTable.GetText(title._title) is var text && text != title._title ? text : "{0}";
+                string key = title._title;
+                string format = (wording ?? StringTable.GetText)(key) is var text && text != key ? text : "{0}";
                 if (addNewLine)
                     name = format.EndsWith("{0}", StringComparison.Ordinal) ? "\n" + name : name + "\n";
                 name = TitleFormat(format, name);
@@ -36,9 +53,7 @@ public static partial class YeldExtensions
             if (title._color.Length > 0)
                 defaultcode = title._color;
         }
-        label.Text = Framed(name, defaultcode, isChat);
-        label.Material = title?._title_effect_material;
-        return title;
+        return Framed(name, defaultcode, isChat);
     }
 
     // Without any colour the name stands plain (bracketed in chat): an empty code would leave "[]" on screen.

@@ -105,8 +105,17 @@ public sealed class ChatWindowTests : IDisposable
         Assert.Contains("hello from Ben", shown);
         Assert.Contains("a quiet word", shown);
         Assert.Contains(shown, t => t.Contains("Whisper from Ben", StringComparison.Ordinal));
-        // No guild: the guild tab is not offered.
+        // A short list sits at the bottom of the view, as a chat reads: once the list has come to
+        // rest, the newest row ends at the view's lower edge.
+        _rig.Frames(120);
+        UIWrapContentX rows = page._WrapContentX!;
+        UIPanel view = rows.GetComponentInParent<UIPanel>()!;
+        Assert.True(rows.GetSize() - rows._StartPosition < view.BaseClipRegion.W);
+        float rowBottom = rows.GetChildList().MaxBy(c => c.LocalPosition.Y)!.GameObject.GetComponentsInChildren<UIWidget>(false).Max(w => w.WorldRect.Bottom);
+        Assert.InRange(view.WorldClipRect!.Value.Bottom - rowBottom, -1f, 12f);
+        // No guild: the guild tab is not offered. The lobby under the opened window rests.
         Assert.False(page._object!.GetComponent<UIResources>()!.GetData<GameObject>("ChatWindow_guild_btn")!.ActiveSelf);
+        Assert.False(lobby._isPageActive);
 
         // A typed line goes out through the chat server: Ben hears it, and the window lists the echo.
         Send(page, "hi Ben, how are you?");
@@ -136,6 +145,55 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Tap(page._object!.GetComponent<UIResources>(), "ChatWindow_close_btn");
         _rig.Frames(30);
         Assert.Same(lobby, UiManager.GetCurrentPage());
+        Assert.True(lobby._isPageActive);
+    }
+
+    // The window's sorting switch, as the draw list sees it: off, the window's own widgets and the
+    // rows of the tab on show draw at order 0 while the other tab's panel and the emoji panel keep
+    // theirs; on, they draw at their sorted orders again. A popup's panels joining the sort give
+    // every panel its place again, the popup over the window.
+    [Fact]
+    public void The_windows_sorting_switch_moves_its_own_widgets_and_the_shown_tabs_rows_in_the_draw_list()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("chat-sorting");
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        ChatManager ben = Ben();
+        _rig.Client.Pump(() => ben._IsLoggedIn);
+        Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("hello from Ben")));
+        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Any(d => d._message == "hello from Ben"));
+        _rig.Tap(lobby.GetUIResources(), "chat_btn");
+        var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+        _rig.Client.Pump(() => page._WrapContentX!.GetChildList().Count > 0);
+        _rig.Frames(20);
+        UIResources res = page.GetUIResources()!;
+        UIRoot root = res.GameObject.GetComponentInParent<UIRoot>()!;
+        UIWidget scrim = res.GameObject.GetComponentsInChildren<UIWidget>(false).First(w => w.GameObject.Name == "ChatWindow_back_btn");
+        UIWidget row = page._WrapContentX!.GetChildList()[0].GameObject.GetComponentsInChildren<UIWidget>(false)[0];
+        UIPanel own = res.GameObject.GetComponent<UIPanel>()!, rows = page._Panels[0]!, other = page._Panels[1]!;
+        UIPanel macro = res.GetData<GameObject>("macro_panel")!.GetComponent<UIPanel>()!;
+        (int Scrim, int Row, int Macro) Drawn()
+        {
+            root.Refresh();
+            Assert.Contains(scrim, root.DrawOrder);
+            Assert.Contains(row, root.DrawOrder);
+            return (scrim.PanelOrder, row.PanelOrder, macro.SortingOrder);
+        }
+        (int Scrim, int Row, int Macro) sorted = Drawn();
+        Assert.True(sorted.Scrim > 0 && sorted.Row > sorted.Scrim && sorted.Macro > sorted.Row);
+
+        page.UseSortingOrder(false);
+        Assert.Equal((0, 0, sorted.Macro), Drawn());
+        Assert.True(other.UseSortingOrder && macro.UseSortingOrder);
+        page.UseSortingOrder(true);
+        Assert.Equal(sorted, Drawn());
+
+        page.UseSortingOrder(false);
+        _rig.Tap(res, "ChatWindow_lang_setting_btn");
+        _rig.Frames(20);
+        var popup = Assert.IsType<UI_ChatLanguage>(UiManager.GetCurrentPage());
+        Assert.True(own.UseSortingOrder && rows.UseSortingOrder);
+        Assert.Equal(sorted, Drawn());
+        Assert.True(popup.Resources!.GameObject.GetComponent<UIPanel>()!.SortingOrder > sorted.Macro);
     }
 
     // The lines a tab's list holds, in list order.
@@ -169,7 +227,7 @@ public sealed class ChatWindowTests : IDisposable
         Assert.Same(normal, page._WrapContentX);
         Assert.Equal(world, Listed(normal).Where(t => t.StartsWith("world ", StringComparison.Ordinal)));
         // The player scrolls the world tab up to its oldest lines.
-        Transform view = normal.Transform.Parent!;
+        Transform view = normal.GetComponentInParent<UIPanel>()!.Transform;
         Vector3 atEnd = view.LocalPosition;
         normal.BeginSpringFirst(8f);
         _rig.Frames(120);
@@ -845,5 +903,22 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Client.Pump(() => res.GetData<UILabel>("notice_0")!.GameObject.ActiveSelf);
         Assert.Equal("Arena weekend", res.GetData<UILabel>("notice_0")!.Text);
         Assert.False(res.GetData<UILabel>("notice_1")!.GameObject.ActiveSelf);
+
+        // A chat notice the session reads later shows at the window's next refresh: a line arriving.
+        _rig.Server.Store.PublishNotice(new System.Text.Json.Nodes.JsonObject
+        {
+            ["key"] = 73L, ["notice_type"] = 2, ["show_type"] = 2, ["start_date"] = 1, ["end_date"] = 4102444800, ["seq"] = 2,
+            ["title"] = new System.Text.Json.Nodes.JsonObject { ["en"] = "Cup final" },
+        });
+        Vorlinge.Api.Core.PlayerManager._instance!._IsNoticeUpdate = false;
+        bool? read = null;
+        Vorlinge.Api.Core.HttpBackManager.Request_GameNoticeAlert((ok, _) => read = ok);
+        _rig.Client.Pump(() => read != null);
+        Assert.True(read);
+        ChatManager ben = Ben();
+        _rig.Client.Pump(() => ben._IsLoggedIn);
+        Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("the final is on")));
+        _rig.Client.Pump(() => res.GetData<UILabel>("notice_1")!.GameObject.ActiveSelf);
+        Assert.Equal(("Arena weekend", "Cup final"), (res.GetData<UILabel>("notice_0")!.Text, res.GetData<UILabel>("notice_1")!.Text));
     }
 }

@@ -85,6 +85,15 @@ public sealed class LobbyChatLineTests : IDisposable
         Assert.Equal((name, text), LobbyChatLine.Build([m], Login.AddSeconds(5), Login, 30));
     }
 
+    // A title's wording that is no format (a stray brace in a translation) leaves the bare name, as on the name label.
+    [Fact]
+    public void ATitleWordingThatIsNoFormatLeavesTheBareName()
+    {
+        LobbyChatLine.TextByKey = key => key == "ArenaReward_ChampionTitle_3" ? "Champion {0" : key;
+        LobbyChatLine.Title = static (_, _) => new Vorlinge.Data.Modes.ArenaSeasonRankTitleReward { _title = "ArenaReward_ChampionTitle_3" };
+        Assert.Equal(("[[FFFFFF]Rowan[-]]", "[FFFFFF]hello"), Line(new LobbyChatMessage(200, "Rowan", "hello", Now.AddSeconds(-5))));
+    }
+
     [Theory]
     [InlineData(30, true)]
     [InlineData(31, false)]

@@ -111,18 +111,13 @@ public static class LobbyChatLine
     }
 
     /// <summary>
-    /// A text in the chat form of the sender's season title: the title's format around it and the
-    /// title's colour (else the given one), bracketed; with the title's chat colour (empty without one).
+    /// A text in the chat form of the sender's season title (the label's own titled form, on plain
+    /// text), with the title's chat colour (empty without one).
     /// </summary>
     private static (string Text, string ChatColour) TitleForm(LobbyChatMessage m, string text, string colour)
     {
-        if (Title(m.SenderTrophy, m.SenderRank) is not { } title)
-            return (colour.Length > 0 ? $"[[{colour}]{text}[-]]" : $"[{text}]", "");
-        // A title whose text is missing leaves the plain text rather than showing its key instead.
-        if (title._title.Length > 0 && TextByKey(title._title) is var format && format != title._title)
-            text = Format(format, text);
-        if (title._color.Length > 0) colour = title._color;
-        return ($"[[{colour}]{text}[-]]", title._chat_color);
+        ArenaSeasonRankTitleReward? title = Title(m.SenderTrophy, m.SenderRank);
+        return (YeldExtensions.NameWithTitle(text, title, colour, isChat: true, wording: TextByKey), title?._chat_color ?? "");
     }
 
     private static string Format(string format, params object[] args)

@@ -16,7 +16,7 @@ public sealed partial class UI_ChatWindow
     public readonly List<FriendlyChatData> _ChatFriendlyList = [];
     public readonly List<CoopChatData> _ChatCoopList = [];
 
-    /// <summary>Whether the window's panels sort above the pages (off while a request popup is over it).</summary>
+    /// <summary>Whether the window's panels take their sorting orders (off while a request popup is over it).</summary>
     public bool _UseSortingOrder = true;
 
     public static ref long _NormalFriendlyRequestTime => ref InRealm._NormalFriendlyRequestTime;
@@ -28,7 +28,19 @@ public sealed partial class UI_ChatWindow
 
     static long NowSeconds => (long)(PlayerSession._DateTime - DateTime.UnixEpoch).TotalSeconds;
 
-    public void UseSortingOrder(bool on) => _UseSortingOrder = on;
+    /// <summary>
+    /// Switches the sorting orders of the window's root panel and of the shown tab's row panel;
+    /// the other tab's panel keeps its own. The panel table's next sort places every registered
+    /// panel again, so the window never falls under the page it covers.
+    /// </summary>
+    public void UseSortingOrder(bool on)
+    {
+        _UseSortingOrder = on;
+        if (_object?.GetComponent<UIPanel>() is { } root)
+            root.UseSortingOrder = on;
+        if (_ChatTap >= 0 && _ChatTap < _Panels.Count && _Panels[_ChatTap] is { } shown)
+            shown.UseSortingOrder = on;
+    }
 
     // ---- lapse ----
 

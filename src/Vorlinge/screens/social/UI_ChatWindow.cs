@@ -35,6 +35,8 @@ public sealed partial class UI_ChatWindow : UIBase
     /// <summary>Per tab, whether its list was filled; a tab is filled once and only added to after.</summary>
     public readonly List<bool> _IsInit = [];
     List<GameObject> _Chats = [];
+    /// <summary>Each tab's row panel, by tab number: the one the window's sorting-order switch reaches with the root's.</summary>
+    public List<UIPanel?> _Panels = [];
     public UIInput? _input;
     public bool _IsSelectChannel;
     public bool _CheatPopup;
@@ -68,7 +70,7 @@ public sealed partial class UI_ChatWindow : UIBase
     public override void OnPageAwake(object?[]? objs)
     {
         _object?.SetActiveX(true);
-        OnAutoPanel(_object);
+        OnAutoPanelX(_object);
         UIResources? res = __object = Res;
         BindLists(res);
         _input = res?.GetData<UIWidget>("input")?.GameObject.GetComponent<UIInput>();
@@ -92,7 +94,8 @@ public sealed partial class UI_ChatWindow : UIBase
         AskForNotices();
         SetLabels();
         SetChatTap(_ChatTap);
-        PlayForward(_object, null);
+        // Once the window has come up, the page it covers rests until the window goes.
+        PlayForward(_object, () => parentPage?.OnPageActive(false));
     }
 
     void SetLabels()
@@ -102,7 +105,7 @@ public sealed partial class UI_ChatWindow : UIBase
         res?.GetData<UILabel>("guild_label")?.SetTextX_Format("{0}", Str(10568, "Guild"), null, null);
         res?.GetData<UILabel>("channel_btn_label")?.SetTextX_Format("{0}", Key("Chatting_Channel_Button", "Channel"), null, null);
         res?.GetData<UILabel>("send_label")?.SetTextX_Format("{0}", Key("Chatting_Send", "Send"), null, null);
-        res?.GetData<UILabel>("friendly_request_label")?.SetTextX_Format("{0}", Str(787029, "Challenge"), null, null);
+        res?.GetData<UILabel>("friendly_request_label")?.SetTextX_Format("{0}", Str(11369, "Battle"), null, null);
         res?.GetData<UILabel>("channel_label")?.SetTextX_Format(Str(10249, "Channel {0}"), (ChatManager._ChatGroupNumber % 1000).ToString("000"), null, null);
         string format = Key("Chatting_Language_Name", "{0} :");
         res?.GetData<UILabel>("lang_selected_label")?.SetTextX_Format(format.Length > 0 ? format : "{0} :",
@@ -116,6 +119,7 @@ public sealed partial class UI_ChatWindow : UIBase
     void BindLists(UIResources? res)
     {
         _Chats = res?.GetList<GameObject>("Chats") ?? [];
+        _Panels = [.. (res?.GetList<GameObject>("Panels") ?? []).Select(p => p.GetComponent<UIPanel>())];
         _WrapContentXs = new UIWrapContentX?[_Chats.Count];
         if (res?.GetData<GameObject>("chat_item") is not { } template)
             return;
@@ -141,6 +145,8 @@ public sealed partial class UI_ChatWindow : UIBase
             guild.SpriteName = tab == (int)CHATTAB.GUILD ? "btn_blue" : "btn_gray";
         for (int i = 0; i < _Chats.Count; i++)
             _Chats[i].SetActiveX(i == tab);
+        for (int i = 0; i < _Panels.Count; i++)
+            _Panels[i]?.GameObject.SetActiveX(i == tab);
         _WrapContentX = tab >= 0 && tab < _WrapContentXs.Length ? _WrapContentXs[tab] : null;
         res?.GetData<GameObject>("ChatWindow_channel_btn")?.SetActiveX(tab == (int)CHATTAB.NORMAL);
         res?.GetData<GameObject>("ChatWindow_lang_setting_btn")?.SetActiveX(tab == (int)CHATTAB.NORMAL);
@@ -160,13 +166,14 @@ public sealed partial class UI_ChatWindow : UIBase
         OnFlush();
     }
 
-    // Lists every row of the tab on show, laid out from the start, and goes to the newest when they overflow the view.
+    // Lists every row of the tab on show, laid out from one view below the list's top, and goes to the
+    // newest: a short list then sits at the bottom of the view, under the newest, as a chat reads.
     void Fill(UIWrapContentX wrap)
     {
         foreach (ChatData row in _table?.DataList ?? [])
             if (!IsBanUser(row))
                 wrap.Add(row);
-        wrap.SortBasedOnScrollMovement(true, false, true, UIWrapContentX._WrapMinDefault);
+        wrap.SortBasedOnScrollMovement(true, true, true, UIWrapContentX._WrapMinDefault);
         if (wrap.InitSpringLast() != null)
             wrap.BeginSpringLast(8f);
     }
@@ -190,7 +197,7 @@ public sealed partial class UI_ChatWindow : UIBase
             OnBeginSpringLast();
     }
 
-    /// <summary>Appends the lines that came since the last refresh and follows the newest while the end is in view.</summary>
+    /// <summary>Appends the lines that came since the last refresh and follows the newest while the end is in view; the notices and labels follow their tables.</summary>
     public override void OnFlush()
     {
         if (_WrapContentX is { } wrap && _table != null)
@@ -214,6 +221,7 @@ public sealed partial class UI_ChatWindow : UIBase
         }
         IsFriendlyChatExist();
         IsCoopChatExist();
+        OnFlush_Notice();
         SetLabels();
     }
 
@@ -535,6 +543,8 @@ public sealed partial class UI_ChatWindow : UIBase
     public override void OnPageDestroy()
     {
         _destroyed = true;
+        KillTimer(_FriendlyCheckTimer);
+        KillTimer(_CoopCheckTimer);
         if (ChatManager._ChatTable._OnTabAdded == OnLineAdded)
             ChatManager._ChatTable._OnTabAdded = null;
         if (_input != null)

@@ -54,6 +54,7 @@ public sealed class NameTitleLabelTests : IDisposable
     [InlineData(100, 0L, "FFFFFF", true, false, "[[FFFFFF]Ann[-]]")]
     [InlineData(3500, 0L, "FFFFFF", false, false, "[FFFFFF]Master Ann[-]")]
     [InlineData(3500, 0L, "FFFFFF", false, true, "[FFFFFF]Master \nAnn[-]")]
+    [InlineData(3500, 0L, "", true, false, "[Master Ann]")]
     [InlineData(4500, 5L, "FFFFFF", false, false, "[fc2a43]Ann of the Ten[-]")]
     [InlineData(4500, 5L, "FFFFFF", false, true, "[fc2a43]Ann\n of the Ten[-]")]
     [InlineData(4500, 5L, "", true, false, "[[fc2a43]Ann of the Ten[-]]")]
