@@ -949,6 +949,11 @@ public sealed partial class GameStore
             coins INTEGER NOT NULL
         );
         """,
+        // When each player last changed his name and his portrait (seconds, 0 never): the change cool-downs count from them.
+        """
+        ALTER TABLE players ADD COLUMN name_changed_at INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE players ADD COLUMN icon_changed_at INTEGER NOT NULL DEFAULT 0;
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>
