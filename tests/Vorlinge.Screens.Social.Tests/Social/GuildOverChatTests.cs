@@ -385,6 +385,43 @@ public sealed class GuildOverChatTests : IDisposable
         Assert.Equal("Loudhall", shown._UserGuildData!._guild_name);
     }
 
+    // A friendly challenge posted to the guild or to the channel reaches the other member's client as
+    // a request row of that tab, with the stored code, the rules the proposer chose and his card; the
+    // member takes it up under that code. A co-op invitation to the guild comes as its row as well.
+    [Fact]
+    public void A_challenge_or_co_op_invitation_posted_to_the_guild_or_the_channel_reaches_the_other_members_client_as_a_request_he_can_take_up()
+    {
+        (ChatManager boChat, ChatManager adaChat, long bo, _, string boName) = FeatHall("Duelhall");
+        var rules = new FriendlyData { _mode = 1, _barrier_id = 3, _mode_level_limit = 2, _mode_rune = 1, _mode_skill_stone = 1, _mode_possessive_effect = 2 };
+        foreach ((MESSAGE_KIND kind, MESSAGE_TYPE tab, Action<Action<bool, object?>> post) in new (MESSAGE_KIND, MESSAGE_TYPE, Action<Action<bool, object?>>)[]
+        {
+            (MESSAGE_KIND.GUILD_FRIENDLY_CHAT, MESSAGE_TYPE.GUILD, done => HttpManager.Request_FriendlyProposalGuild(rules, done)),
+            (MESSAGE_KIND.USER_FRIENDLY_CHAT, MESSAGE_TYPE.USER, done => HttpManager.Request_FriendlyProposalChat(boChat._ChatGroupRealValue, rules, done)),
+        })
+        {
+            Login(_rig, "device-bo");
+            Assert.True(Await(_rig, post));
+            string code = (string)_server.Store.Scalar("SELECT code FROM proposals WHERE from_id = $p AND kind = 'friendly' AND accepted_by = 0", ("$p", bo))!;
+            _rig.Pump(() => adaChat._chatTable.DataList.OfType<FriendlyChatData>().Any(d => d._kind == kind));
+            FriendlyChatData row = Assert.Single(adaChat._chatTable.DataList.OfType<FriendlyChatData>(), d => d._kind == kind);
+            Assert.Equal((tab, code, bo, boName), (row._type, row._ChatFriendlyCode, row._FriendlySender!._account_id, row._FriendlySender._name));
+            FriendlyData told = row._FriendlyData;
+            Assert.Equal((1, 3L, 2, 1, 1, 2),
+                (told._mode, told._barrier_id, told._mode_level_limit, told._mode_rune, told._mode_skill_stone, told._mode_possessive_effect));
+            Assert.True(row._ChatFriendlyCreateTime > 0);
+            Login(_rig, "device-ada");
+            Assert.True(Await(_rig, done => HttpManager.Request_FriendlyAccept(row._ChatFriendlyCode, done)));
+        }
+
+        // A co-op invitation to the guild comes the same way, as the guild's co-op request row.
+        Login(_rig, "device-bo");
+        Assert.True(Await(_rig, HttpManager.Request_CoopProposalGuild));
+        string coop = (string)_server.Store.Scalar("SELECT code FROM proposals WHERE from_id = $p AND kind = 'coop'", ("$p", bo))!;
+        _rig.Pump(() => adaChat._chatTable.DataList.OfType<CoopChatData>().Any(d => d._kind == MESSAGE_KIND.GUILD_COOP_CHAT));
+        CoopChatData invitation = Assert.Single(adaChat._chatTable.DataList.OfType<CoopChatData>(), d => d._kind == MESSAGE_KIND.GUILD_COOP_CHAT);
+        Assert.Equal((MESSAGE_TYPE.GUILD, coop, bo), (invitation._type, invitation._ChatCoopCode, invitation._CoopSender!._account_id));
+    }
+
     // A battle of a run mode won by the logged-in player against the computer.
     void RunWon(string match, long me, Action<Action<bool, object?>> start, Action<string, Action<bool, object?>> end) =>
         Judged(match, me, 0, true, start, end);

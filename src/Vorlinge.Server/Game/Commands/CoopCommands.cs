@@ -41,7 +41,9 @@ public sealed class CoopCommands : GameCommandFamily
         table.Add("CoopProposalGuild", static c =>
         {
             (long guild, _) = SocialRows.RequireGuild(c);
-            return new JsonObject { ["coop_code"] = Proposals.Open(c, Kind, Proposals.Guild, guild, new JsonObject()) };
+            string code = Proposals.Open(c, Kind, Proposals.Guild, guild, new JsonObject());
+            ChatNotices.GuildProposal(c, "CoopProposalGuild", guild, "coop_code", code);
+            return new JsonObject { ["coop_code"] = code };
         });
         Proposals.AddAnswers(table, "Coop", Kind, "coop_code");
         table.Add("rank/CoopRankList", static c => new JsonObject

@@ -25,12 +25,18 @@ public sealed class FriendlyCommands : GameCommandFamily
         table.Add("FriendlyProposalChat", static c =>
         {
             _ = c.RequiredLong("channel");
-            return Reply(Proposals.Open(c, Kind, Proposals.Channel, 0, Options(c)));
+            JsonObject options = Options(c);
+            string code = Proposals.Open(c, Kind, Proposals.Channel, 0, options);
+            ChatNotices.ChannelProposal(c, "FriendlyProposalChat", "friendly_code", code, options);
+            return Reply(code);
         });
         table.Add("FriendlyProposalGuild", static c =>
         {
             (long guild, _) = SocialRows.RequireGuild(c);
-            return Reply(Proposals.Open(c, Kind, Proposals.Guild, guild, Options(c)));
+            JsonObject options = Options(c);
+            string code = Proposals.Open(c, Kind, Proposals.Guild, guild, options);
+            ChatNotices.GuildProposal(c, "FriendlyProposalGuild", guild, "friendly_code", code, options);
+            return Reply(code);
         });
         Proposals.AddAnswers(table, "Friendly", Kind, "friendly_code");
     }
