@@ -33,8 +33,9 @@ internal static class ChatNotices
     }
 
     /// <summary>
-    /// Posts a proposal open to anyone to the channel the proposer talks in now, himself included, as
-    /// a row whoever reads it may answer; the channel is the chat server's, not one the request names.
+    /// Posts a proposal open to anyone (or its withdrawal) to the channel the proposer talks in now,
+    /// himself included, as a row whoever reads it may answer; the channel is the chat server's, not
+    /// one the request names.
     /// </summary>
     public static void ChannelProposal(GameCommandContext context, string command, string codeKey, string code, JsonObject? rules = null)
     {
@@ -45,7 +46,7 @@ internal static class ChatNotices
         context.WhenCommitted(() => push(player, notice));
     }
 
-    /// <summary>Posts a proposal to the proposer's guild room, where a member logging in later still reads it.</summary>
+    /// <summary>Posts a proposal (or its withdrawal) to the proposer's guild room, where a member logging in later still reads it.</summary>
     public static void GuildProposal(GameCommandContext context, string command, long guild, string codeKey, string code, JsonObject? rules = null)
     {
         if (context.Options.ChatGuildPush is not { } push || guild <= 0)

@@ -1,7 +1,7 @@
 // Battle proposals between players, named by an unguessable code: to one friend, to everyone on
 // a chat channel or to the proposer's guild. Only a player the proposal is meant for may accept
 // or reject it, only the proposer may withdraw it, and each proposer keeps one open proposal
-// of a kind.
+// of a kind. Channel and guild proposals are posted where they are meant, and so is their withdrawal.
 
 namespace Vorlinge.Server.Game.Commands;
 
@@ -87,6 +87,10 @@ internal static class Proposals
         table.Add(reject, c =>
         {
             Proposal proposal = Answerable(c, kind, key);
+            // One reader of a channel or guild proposal turning it down leaves it open for the others;
+            // only the one who took it up ends it by backing out.
+            if (proposal.To <= 0 && proposal.AcceptedBy != c.PlayerId)
+                return new JsonObject();
             Remove(c, proposal);
             ChatNotices.Answer(c, reject, proposal.From, key, proposal.Code);
             return new JsonObject();
@@ -95,9 +99,15 @@ internal static class Proposals
         {
             Proposal proposal = Own(c, kind, key);
             Remove(c, proposal);
-            // Only a proposal to one player has someone to tell; channel and guild ones lapse where they are shown.
-            if (proposal.To > 0)
-                ChatNotices.Answer(c, cancel, proposal.To, key, proposal.Code);
+            // The player it was put to, or who took up a posted one, is told as the one it concerns; a
+            // posted one is also withdrawn where it was posted, so its rows there stop offering it.
+            long concerned = proposal.To > 0 ? proposal.To : proposal.AcceptedBy;
+            if (concerned > 0)
+                ChatNotices.Answer(c, cancel, concerned, key, proposal.Code);
+            if (proposal.To == Channel)
+                ChatNotices.ChannelProposal(c, cancel, key, proposal.Code);
+            else if (proposal.To == Guild)
+                ChatNotices.GuildProposal(c, cancel, proposal.GuildId, key, proposal.Code);
             return new JsonObject();
         });
     }
