@@ -33,17 +33,17 @@ internal static class ProfileChangeCooldowns
             throw new GameCommandException(cooldown.RefusalCode, cooldown.Refusal);
     }
 
-    /// <summary>Records a change made now and puts the new cool-down's end in the reply, when there is one.</summary>
+    /// <summary>Records a change made now and puts the new cool-down's end in the reply.</summary>
     public static void Start(GameCommandContext context, long player, Cooldown cooldown, JsonObject reply)
     {
         context.Execute($"UPDATE players SET {cooldown.Column} = $now WHERE id = $p", ("$now", context.NowSeconds), ("$p", player));
         Fill(context, player, cooldown, reply);
     }
 
-    /// <summary>The cool-down's end under its reply key while it runs; nothing once it has passed.</summary>
-    public static void Fill(GameCommandContext context, long player, Cooldown cooldown, JsonObject reply)
-    {
-        if (End(context, player, cooldown) is > 0 and long end)
-            reply[cooldown.ReplyKey] = end;
-    }
+    /// <summary>
+    /// The cool-down's end under its reply key, 0 when none runs: the client then holds a period that
+    /// is over rather than none at all.
+    /// </summary>
+    public static void Fill(GameCommandContext context, long player, Cooldown cooldown, JsonObject reply) =>
+        reply[cooldown.ReplyKey] = End(context, player, cooldown);
 }
