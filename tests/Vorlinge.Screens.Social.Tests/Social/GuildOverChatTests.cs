@@ -389,7 +389,7 @@ public sealed class GuildOverChatTests : IDisposable
     // a request row of that tab, with the stored code, the rules the proposer chose and his card; one
     // reader turning it down leaves it open, and he takes it up under that code. A withdrawal is
     // told to the one who took it up and posted where the challenge was, so the rows there go grey.
-    // A co-op invitation to the guild comes as its row as well.
+    // A co-op invitation to the guild comes as its row as well, naming the season's co-op battle.
     [Fact]
     public void A_challenge_posted_to_the_guild_or_the_channel_reaches_the_other_member_stays_open_when_turned_down_and_its_withdrawal_follows()
     {
@@ -441,7 +441,8 @@ public sealed class GuildOverChatTests : IDisposable
         string coop = (string)_server.Store.Scalar("SELECT code FROM proposals WHERE from_id = $p AND kind = 'coop'", ("$p", bo))!;
         _rig.Pump(() => adaChat._chatTable.DataList.OfType<CoopChatData>().Any(d => d._kind == MESSAGE_KIND.GUILD_COOP_CHAT));
         CoopChatData invitation = Assert.Single(adaChat._chatTable.DataList.OfType<CoopChatData>(), d => d._kind == MESSAGE_KIND.GUILD_COOP_CHAT);
-        Assert.Equal((MESSAGE_TYPE.GUILD, coop, bo), (invitation._type, invitation._ChatCoopCode, invitation._CoopSender!._account_id));
+        Assert.Equal((MESSAGE_TYPE.GUILD, coop, bo, CoopCommands.SeasonDataId),
+            (invitation._type, invitation._ChatCoopCode, invitation._CoopSender!._account_id, invitation._CoopID));
     }
 
     // A battle of a run mode won by the logged-in player against the computer.
