@@ -31,6 +31,9 @@ public sealed class GuildOverChatTests : IDisposable
     readonly GameClientRig _rig;
     readonly List<ChatManager> _clients = [];
 
+    // How far the game server's clock runs ahead of the real one; a test moves it past a wait.
+    TimeSpan _ahead;
+
     public GuildOverChatTests()
     {
         _chat.Start(0);
@@ -43,6 +46,7 @@ public sealed class GuildOverChatTests : IDisposable
             ChatChannelPush = (player, command) => _chat.PushChannelCommand(player, command),
             Matches = _matches,
             ChatHistoryPage = _chat.HistoryPage,
+            Clock = () => DateTimeOffset.UtcNow + _ahead,
         });
         _server.Start();
         _rig = new GameClientRig(_server.BaseUrl);
@@ -387,8 +391,9 @@ public sealed class GuildOverChatTests : IDisposable
 
     // A friendly challenge posted to the guild or to the channel reaches the other member's client as
     // a request row of that tab, with the stored code, the rules the proposer chose and his card; one
-    // reader turning it down leaves it open, and he takes it up under that code. A withdrawal is
-    // told to the one who took it up and posted where the challenge was, so the rows there go grey.
+    // reader turning it down leaves it open, and he takes it up under that code. The next post to a
+    // place waits the content's time. A withdrawal is told to the one who took it up and posted where
+    // the challenge was, so the rows there go grey.
     // A co-op invitation to the guild comes as its row as well, naming the season's co-op battle.
     [Fact]
     public void A_challenge_posted_to_the_guild_or_the_channel_reaches_the_other_member_stays_open_when_turned_down_and_its_withdrawal_follows()
@@ -430,6 +435,9 @@ public sealed class GuildOverChatTests : IDisposable
         Login(_rig, "device-bo");
         Assert.True(Await(_rig, done => HttpManager.Request_FriendlyCancel(channelCode, done)));
         _rig.Pump(() => Rows(MESSAGE_KIND.FRIENDLY_CANCEL).Any(d => d._OpponentAccountId == ada));
+        // Another guild challenge waits out the content's wait since the last one.
+        Refused(_rig, Await(_rig, done => HttpManager.Request_FriendlyProposalGuild(rules, done)));
+        _ahead += TimeSpan.FromSeconds(EconomyTables.For(_server.Options).Constant(nameof(CONSTANT_TYPE.SHARE_AGAIN_LIMIT_TIME_FRIENDLY_BATTLE)));
         // A guild challenge no one took up, withdrawn: the guild hears it from Bo under its code, which greys its row.
         FriendlyChatData open = Posted(MESSAGE_KIND.GUILD_FRIENDLY_CHAT, done => HttpManager.Request_FriendlyProposalGuild(rules, done));
         Assert.True(Await(_rig, done => HttpManager.Request_FriendlyCancel(open._ChatFriendlyCode, done)));

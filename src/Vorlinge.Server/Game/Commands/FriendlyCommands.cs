@@ -1,6 +1,7 @@
 // Friendly battles: a proposal to a friend, a chat channel or the guild gives a friendly code;
 // the player it was meant for accepts or rejects it, the proposer may withdraw it. Both players
-// then meet on the match server under that code.
+// then meet on the match server under that code. A player posts to a channel or his guild at most
+// once per the content's wait for each.
 
 namespace Vorlinge.Server.Game.Commands;
 
@@ -26,6 +27,7 @@ public sealed class FriendlyCommands : GameCommandFamily
         {
             _ = c.RequiredLong("channel");
             JsonObject options = Options(c);
+            Proposals.Post(c, Kind, Proposals.Channel, PostAgainAfter(c));
             string code = Proposals.Open(c, Kind, Proposals.Channel, 0, options);
             ChatNotices.ChannelProposal(c, "FriendlyProposalChat", "friendly_code", code, options);
             return Reply(code);
@@ -34,6 +36,7 @@ public sealed class FriendlyCommands : GameCommandFamily
         {
             (long guild, _) = SocialRows.RequireGuild(c);
             JsonObject options = Options(c);
+            Proposals.Post(c, Kind, Proposals.Guild, PostAgainAfter(c));
             string code = Proposals.Open(c, Kind, Proposals.Guild, guild, options);
             ChatNotices.GuildProposal(c, "FriendlyProposalGuild", guild, "friendly_code", code, options);
             return Reply(code);
@@ -42,6 +45,10 @@ public sealed class FriendlyCommands : GameCommandFamily
     }
 
     static JsonObject Reply(string code) => new() { ["friendly_code"] = code };
+
+    // The wait between two challenges a player posts to one place, in seconds.
+    static long PostAgainAfter(GameCommandContext context) =>
+        EconomyTables.For(context).Constant(nameof(Vorlinge.Data.Progression.CONSTANT_TYPE.SHARE_AGAIN_LIMIT_TIME_FRIENDLY_BATTLE));
 
     // The battle options travel with the proposal; a proposal without them takes the defaults.
     static JsonObject Options(GameCommandContext context)

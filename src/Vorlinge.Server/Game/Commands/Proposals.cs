@@ -28,6 +28,22 @@ internal static class Proposals
         return code;
     }
 
+    /// <summary>
+    /// Records a post of a proposal to a channel or the guild, refused while the proposer's last post
+    /// of the kind to that place is more recent than <paramref name="againAfterSeconds"/>: the client
+    /// keeps the same wait on its request button, and a client that does not must not flood the readers.
+    /// </summary>
+    public static void Post(GameCommandContext context, string kind, long place, long againAfterSeconds)
+    {
+        long player = context.PlayerId;
+        if (context.Scalar("SELECT at FROM proposal_posts WHERE player_id = $p AND kind = $k AND place = $w", ("$p", player), ("$k", kind), ("$w", place)) is long last
+            && context.NowSeconds < last + againAfterSeconds)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a proposal was posted there too recently");
+        context.Execute(
+            "INSERT INTO proposal_posts (player_id, kind, place, at) VALUES ($p, $k, $w, $t) ON CONFLICT (player_id, kind, place) DO UPDATE SET at = excluded.at",
+            ("$p", player), ("$k", kind), ("$w", place), ("$t", context.NowSeconds));
+    }
+
     public static Proposal? Find(GameCommandContext context, string kind, string code)
     {
         using SqliteCommand command = context.Sql(
