@@ -37,6 +37,12 @@ public static class GameErrorCode
     /// <summary>A new name equal to the current one.</summary>
     public const int NAME_UNCHANGED = 1103;
 
+    /// <summary>A new name inside the cool-down since the last change.</summary>
+    public const int NAME_CHANGE_TOO_SOON = 1104;
+
+    /// <summary>A new portrait inside the cool-down since the last change.</summary>
+    public const int ICON_CHANGE_TOO_SOON = 1105;
+
     /// <summary>A coupon code that no coupon has.</summary>
     public const int COUPON_UNKNOWN = 1201;
 

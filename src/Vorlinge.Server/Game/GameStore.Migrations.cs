@@ -949,6 +949,19 @@ public sealed partial class GameStore
             coins INTEGER NOT NULL
         );
         """,
+        // When each player last changed his name and his portrait (seconds, 0 never): the change cool-downs count from them.
+        // And when he last posted a battle proposal of a kind to a channel or his guild, which the next post waits on.
+        """
+        ALTER TABLE players ADD COLUMN name_changed_at INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE players ADD COLUMN icon_changed_at INTEGER NOT NULL DEFAULT 0;
+        CREATE TABLE proposal_posts (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            kind TEXT NOT NULL,
+            place INTEGER NOT NULL,
+            at INTEGER NOT NULL,
+            PRIMARY KEY (player_id, kind, place)
+        );
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

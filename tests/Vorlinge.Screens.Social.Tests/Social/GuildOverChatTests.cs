@@ -31,6 +31,9 @@ public sealed class GuildOverChatTests : IDisposable
     readonly GameClientRig _rig;
     readonly List<ChatManager> _clients = [];
 
+    // How far the game server's clock runs ahead of the real one; a test moves it past a wait.
+    TimeSpan _ahead;
+
     public GuildOverChatTests()
     {
         _chat.Start(0);
@@ -43,6 +46,7 @@ public sealed class GuildOverChatTests : IDisposable
             ChatChannelPush = (player, command) => _chat.PushChannelCommand(player, command),
             Matches = _matches,
             ChatHistoryPage = _chat.HistoryPage,
+            Clock = () => DateTimeOffset.UtcNow + _ahead,
         });
         _server.Start();
         _rig = new GameClientRig(_server.BaseUrl);
@@ -383,6 +387,70 @@ public sealed class GuildOverChatTests : IDisposable
         var shown = new UserGuildTable();
         Assert.True(Await(_rig, done => HttpManager.Request_OtherGuildInfo(row._GuildID, shown, done)));
         Assert.Equal("Loudhall", shown._UserGuildData!._guild_name);
+    }
+
+    // A friendly challenge posted to the guild or to the channel reaches the other member's client as
+    // a request row of that tab, with the stored code, the rules the proposer chose and his card; one
+    // reader turning it down leaves it open, and he takes it up under that code. The next post to a
+    // place waits the content's time. A withdrawal is told to the one who took it up and posted where
+    // the challenge was, so the rows there go grey.
+    // A co-op invitation to the guild comes as its row as well, naming the season's co-op battle.
+    [Fact]
+    public void A_challenge_posted_to_the_guild_or_the_channel_reaches_the_other_member_stays_open_when_turned_down_and_its_withdrawal_follows()
+    {
+        (ChatManager boChat, ChatManager adaChat, long bo, long ada, string boName) = FeatHall("Duelhall");
+        var rules = new FriendlyData { _mode = 1, _barrier_id = 3, _mode_level_limit = 2, _mode_rune = 1, _mode_skill_stone = 1, _mode_possessive_effect = 2 };
+        string? Open() => _server.Store.Scalar("SELECT code FROM proposals WHERE from_id = $p AND kind = 'friendly' AND accepted_by = 0", ("$p", bo)) as string;
+        List<FriendlyChatData> Rows(MESSAGE_KIND kind) => [.. adaChat._chatTable.DataList.OfType<FriendlyChatData>().Where(d => d._kind == kind)];
+        FriendlyChatData Posted(MESSAGE_KIND kind, Action<Action<bool, object?>> post)
+        {
+            Login(_rig, "device-bo");
+            int before = Rows(kind).Count;
+            Assert.True(Await(_rig, post));
+            _rig.Pump(() => Rows(kind).Count > before);
+            return Rows(kind)[^1];
+        }
+        foreach ((MESSAGE_KIND kind, MESSAGE_TYPE tab, Action<Action<bool, object?>> post) in new (MESSAGE_KIND, MESSAGE_TYPE, Action<Action<bool, object?>>)[]
+        {
+            (MESSAGE_KIND.GUILD_FRIENDLY_CHAT, MESSAGE_TYPE.GUILD, done => HttpManager.Request_FriendlyProposalGuild(rules, done)),
+            (MESSAGE_KIND.USER_FRIENDLY_CHAT, MESSAGE_TYPE.USER, done => HttpManager.Request_FriendlyProposalChat(boChat._ChatGroupRealValue, rules, done)),
+        })
+        {
+            FriendlyChatData row = Posted(kind, post);
+            string code = Open()!;
+            Assert.Equal((tab, code, bo, boName), (row._type, row._ChatFriendlyCode, row._FriendlySender!._account_id, row._FriendlySender._name));
+            FriendlyData told = row._FriendlyData;
+            Assert.Equal((1, 3L, 2, 1, 1, 2),
+                (told._mode, told._barrier_id, told._mode_level_limit, told._mode_rune, told._mode_skill_stone, told._mode_possessive_effect));
+            Assert.True(row._ChatFriendlyCreateTime > 0);
+            Login(_rig, "device-ada");
+            Assert.True(Await(_rig, done => HttpManager.Request_FriendlyReject(code, done)));
+            Assert.Equal(code, Open());
+            Assert.True(Await(_rig, done => HttpManager.Request_FriendlyAccept(code, done)));
+            Assert.Null(Open());
+        }
+
+        // Bo withdraws the channel challenge Ada took up: she is told as the one it concerns.
+        string channelCode = Rows(MESSAGE_KIND.USER_FRIENDLY_CHAT)[^1]._ChatFriendlyCode;
+        Login(_rig, "device-bo");
+        Assert.True(Await(_rig, done => HttpManager.Request_FriendlyCancel(channelCode, done)));
+        _rig.Pump(() => Rows(MESSAGE_KIND.FRIENDLY_CANCEL).Any(d => d._OpponentAccountId == ada));
+        // Another guild challenge waits out the content's wait since the last one.
+        Refused(_rig, Await(_rig, done => HttpManager.Request_FriendlyProposalGuild(rules, done)));
+        _ahead += TimeSpan.FromSeconds(EconomyTables.For(_server.Options).Constant(nameof(CONSTANT_TYPE.SHARE_AGAIN_LIMIT_TIME_FRIENDLY_BATTLE)));
+        // A guild challenge no one took up, withdrawn: the guild hears it from Bo under its code, which greys its row.
+        FriendlyChatData open = Posted(MESSAGE_KIND.GUILD_FRIENDLY_CHAT, done => HttpManager.Request_FriendlyProposalGuild(rules, done));
+        Assert.True(Await(_rig, done => HttpManager.Request_FriendlyCancel(open._ChatFriendlyCode, done)));
+        _rig.Pump(() => Rows(MESSAGE_KIND.FRIENDLY_CANCEL).Any(d => d._ChatFriendlyCode == open._ChatFriendlyCode));
+        Assert.Equal(bo, Rows(MESSAGE_KIND.FRIENDLY_CANCEL).Single(d => d._ChatFriendlyCode == open._ChatFriendlyCode)._FriendlySender!._account_id);
+
+        // A co-op invitation to the guild comes the same way, as the guild's co-op request row.
+        Assert.True(Await(_rig, HttpManager.Request_CoopProposalGuild));
+        string coop = (string)_server.Store.Scalar("SELECT code FROM proposals WHERE from_id = $p AND kind = 'coop'", ("$p", bo))!;
+        _rig.Pump(() => adaChat._chatTable.DataList.OfType<CoopChatData>().Any(d => d._kind == MESSAGE_KIND.GUILD_COOP_CHAT));
+        CoopChatData invitation = Assert.Single(adaChat._chatTable.DataList.OfType<CoopChatData>(), d => d._kind == MESSAGE_KIND.GUILD_COOP_CHAT);
+        Assert.Equal((MESSAGE_TYPE.GUILD, coop, bo, CoopCommands.SeasonDataId),
+            (invitation._type, invitation._ChatCoopCode, invitation._CoopSender!._account_id, invitation._CoopID));
     }
 
     // A battle of a run mode won by the logged-in player against the computer.

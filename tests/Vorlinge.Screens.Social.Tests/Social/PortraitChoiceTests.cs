@@ -1,6 +1,7 @@
 // The portrait choice from the player's own profile over the running local game server: owned
 // portraits first, a locked one marked and its unlock progress named, a locked one never sent, and
-// one unlocked on the server confirmed, kept and shown on the profile.
+// one unlocked on the server confirmed, kept and shown on the profile; after a change the profile's
+// change button shows the time left of the server's cool-down instead of the choice.
 using Vorlinge.Screens.Social;
 using Vorlinge.Tests.UI.Lobby;
 
@@ -34,6 +35,38 @@ public sealed class PortraitChoiceTests : IDisposable
     void Pick(UI_PlayerProfile_Custom page, long id) =>
         page.OnClick(new GameObject("portrait"), Vector3.Zero, [page._PlayerSummonerList.FindIndex(c => c._ID == id)]);
 
+    void Confirm(UI_PlayerProfile_Custom page)
+    {
+        _on.Lobby.Tap(page.Resources, "btn_confirm");
+        _on.Rig.Pump(() => UICommon_Popup.GetCurrentPopup() != null);
+        _on.Lobby.UI.Run(0.4f);
+        UICommon_Popup.GetCurrentPopup()!.OnClickRight();
+        _on.Rig.Pump(() => !_on.Rig.Http._IsUsingX() && UiManager.GetCurrentPage() is UI_PlayerProfile);
+    }
+
+    [Fact]
+    public void After_a_change_the_change_button_shows_the_time_left_and_the_server_refuses_another_change()
+    {
+        _on.Server.Store.Scalar($"INSERT INTO event_progress (player_id, event_id, sub_id, value) VALUES ({_on.Me}, 0, 3, 50)");
+        UI_PlayerProfile_Custom page = Open();
+        Pick(page, 3);
+        Confirm(page);
+        var profile = (UI_PlayerProfile)UiManager.GetCurrentPage()!;
+        _on.Lobby.UI.Run(0.4f);
+        profile.OnClick(profile.GetUIResources()!.GetData<GameObject>("face_change_btn")!, Vector3.Zero, null);
+        Assert.Same(profile, UiManager.GetCurrentPage());
+        UICommon_Popup wait = UICommon_Popup.GetCurrentPopup()!;
+        string text = wait.GetComponent<UIResources>()!.GetData<GameObject>("base_style")!.GetComponent<UIResources>()!.GetData<UILabel>("desc_label")!.Text;
+        Assert.StartsWith("The portrait can be changed again in ", text, StringComparison.Ordinal);
+
+        // A client that sends the change anyway is refused by the server, and the portrait stays.
+        _on.Rig.Dialogs.Clear();
+        HttpManager.Request_ChangeIcon(null, 1, 0, null);
+        _on.Rig.Pump(() => _on.Rig.Dialogs.Count > 0);
+        Assert.Equal(Vorlinge.Server.Game.GameErrorCode.ICON_CHANGE_TOO_SOON, _on.Rig.Dialogs[0]._Code);
+        Assert.Equal(3L, _on.Scalar($"SELECT icon FROM players WHERE id = {_on.Me}"));
+    }
+
     [Fact]
     public void A_locked_portrait_names_its_progress_and_is_never_sent()
     {
@@ -61,11 +94,7 @@ public sealed class PortraitChoiceTests : IDisposable
         Assert.Equal([false, false, true], Locks(page));
         Pick(page, 3);
         Assert.Equal("", Way(page));
-        _on.Lobby.Tap(page.Resources, "btn_confirm");
-        _on.Rig.Pump(() => UICommon_Popup.GetCurrentPopup() != null);
-        _on.Lobby.UI.Run(0.4f);
-        UICommon_Popup.GetCurrentPopup()!.OnClickRight();
-        _on.Rig.Pump(() => !_on.Rig.Http._IsUsingX() && UiManager.GetCurrentPage() is UI_PlayerProfile);
+        Confirm(page);
         Assert.Equal(3L, _on.Scalar($"SELECT icon FROM players WHERE id = {_on.Me}"));
         Assert.Equal(3, PlayerSession._UserTable!._UserInfoTable!._summoner_id);
         Assert.Equal(3, ((UI_PlayerProfile)UiManager.GetCurrentPage()!)._UserPlayerProfileData!._UserProfileInfoData!._summoner_id);

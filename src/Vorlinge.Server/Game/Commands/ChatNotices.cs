@@ -1,6 +1,6 @@
 // What the game server tells players through the chat server: where it is and with which key
-// they log in, and the battle proposals meant for them, pushed as commands to their connection
-// once the command that made them is stored.
+// they log in, and the battle proposals meant for them (or posted to a channel or a guild), pushed
+// as commands once the command that made them is stored.
 
 namespace Vorlinge.Server.Game.Commands;
 
@@ -28,11 +28,40 @@ internal static class ChatNotices
     {
         if (context.Options.ChatPush is not { } push)
             return;
+        JsonObject notice = ProposalNotice(context, command, codeKey, code, rules);
+        context.WhenCommitted(() => push(to, notice));
+    }
+
+    /// <summary>
+    /// Posts a proposal open to anyone (or its withdrawal) to the channel the proposer talks in now,
+    /// himself included, as a row whoever reads it may answer; the channel is the chat server's, not
+    /// one the request names.
+    /// </summary>
+    public static void ChannelProposal(GameCommandContext context, string command, string codeKey, string code, JsonObject? rules = null)
+    {
+        if (context.Options.ChatChannelPush is not { } push)
+            return;
+        JsonObject notice = ProposalNotice(context, command, codeKey, code, rules);
+        long player = context.PlayerId;
+        context.WhenCommitted(() => push(player, notice));
+    }
+
+    /// <summary>Posts a proposal (or its withdrawal) to the proposer's guild room, where a member logging in later still reads it.</summary>
+    public static void GuildProposal(GameCommandContext context, string command, long guild, string codeKey, string code, JsonObject? rules = null)
+    {
+        if (context.Options.ChatGuildPush is not { } push || guild <= 0)
+            return;
+        JsonObject notice = ProposalNotice(context, command, codeKey, code, rules);
+        context.WhenCommitted(() => push(guild, notice, []));
+    }
+
+    static JsonObject ProposalNotice(GameCommandContext context, string command, string codeKey, string code, JsonObject? rules)
+    {
         var notice = new JsonObject { ["command"] = command, [codeKey] = code, ["send"] = Sender(context, context.PlayerId), ["created_at"] = context.NowSeconds };
         if (rules != null)
             foreach ((string key, JsonNode? value) in rules)
                 notice[key] = value?.DeepClone();
-        context.WhenCommitted(() => push(to, notice));
+        return notice;
     }
 
     /// <summary>

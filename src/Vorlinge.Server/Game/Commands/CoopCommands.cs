@@ -15,6 +15,9 @@ public sealed class CoopCommands : GameCommandFamily
     /// <summary>The co-op battle configuration of every season.</summary>
     public const long SeasonDataId = 1;
 
+    // An invitation names the season's co-op battle; the invited player's client opens only one of the season it knows.
+    static JsonObject Season() => new() { ["data_id"] = SeasonDataId };
+
     public override void Register(GameCommandTable table)
     {
         table.Add("CoopInfo", CoopInfo);
@@ -25,7 +28,7 @@ public sealed class CoopCommands : GameCommandFamily
             if (!SocialRows.AreFriends(c, c.PlayerId, friend))
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "not a friend");
             string code = Proposals.Open(c, Kind, friend, 0, new JsonObject());
-            ChatNotices.Proposal(c, "CoopProposal", friend, "coop_code", code);
+            ChatNotices.Proposal(c, "CoopProposal", friend, "coop_code", code, Season());
             return new JsonObject { ["coop_code"] = code };
         });
         table.Add("CoopProposalRetry", static c =>
@@ -35,13 +38,15 @@ public sealed class CoopCommands : GameCommandFamily
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no battle with that player");
             // The partner's result page hears of it and answers with the code.
             string code = Proposals.Open(c, Kind, partner, 0, new JsonObject());
-            ChatNotices.Proposal(c, "CoopProposalRetry", partner, "coop_code", code);
+            ChatNotices.Proposal(c, "CoopProposalRetry", partner, "coop_code", code, Season());
             return new JsonObject { ["coop_code"] = code };
         });
         table.Add("CoopProposalGuild", static c =>
         {
             (long guild, _) = SocialRows.RequireGuild(c);
-            return new JsonObject { ["coop_code"] = Proposals.Open(c, Kind, Proposals.Guild, guild, new JsonObject()) };
+            string code = Proposals.Open(c, Kind, Proposals.Guild, guild, new JsonObject());
+            ChatNotices.GuildProposal(c, "CoopProposalGuild", guild, "coop_code", code, Season());
+            return new JsonObject { ["coop_code"] = code };
         });
         Proposals.AddAnswers(table, "Coop", Kind, "coop_code");
         table.Add("rank/CoopRankList", static c => new JsonObject

@@ -1,6 +1,7 @@
 // Friendly battles: a proposal to a friend, a chat channel or the guild gives a friendly code;
 // the player it was meant for accepts or rejects it, the proposer may withdraw it. Both players
-// then meet on the match server under that code.
+// then meet on the match server under that code. A player posts to a channel or his guild at most
+// once per the content's wait for each.
 
 namespace Vorlinge.Server.Game.Commands;
 
@@ -25,17 +26,29 @@ public sealed class FriendlyCommands : GameCommandFamily
         table.Add("FriendlyProposalChat", static c =>
         {
             _ = c.RequiredLong("channel");
-            return Reply(Proposals.Open(c, Kind, Proposals.Channel, 0, Options(c)));
+            JsonObject options = Options(c);
+            Proposals.Post(c, Kind, Proposals.Channel, PostAgainAfter(c));
+            string code = Proposals.Open(c, Kind, Proposals.Channel, 0, options);
+            ChatNotices.ChannelProposal(c, "FriendlyProposalChat", "friendly_code", code, options);
+            return Reply(code);
         });
         table.Add("FriendlyProposalGuild", static c =>
         {
             (long guild, _) = SocialRows.RequireGuild(c);
-            return Reply(Proposals.Open(c, Kind, Proposals.Guild, guild, Options(c)));
+            JsonObject options = Options(c);
+            Proposals.Post(c, Kind, Proposals.Guild, PostAgainAfter(c));
+            string code = Proposals.Open(c, Kind, Proposals.Guild, guild, options);
+            ChatNotices.GuildProposal(c, "FriendlyProposalGuild", guild, "friendly_code", code, options);
+            return Reply(code);
         });
         Proposals.AddAnswers(table, "Friendly", Kind, "friendly_code");
     }
 
     static JsonObject Reply(string code) => new() { ["friendly_code"] = code };
+
+    // The wait between two challenges a player posts to one place, in seconds.
+    static long PostAgainAfter(GameCommandContext context) =>
+        EconomyTables.For(context).Constant(nameof(Vorlinge.Data.Progression.CONSTANT_TYPE.SHARE_AGAIN_LIMIT_TIME_FRIENDLY_BATTLE));
 
     // The battle options travel with the proposal; a proposal without them takes the defaults.
     static JsonObject Options(GameCommandContext context)

@@ -1,6 +1,7 @@
 // The summoner icons: those the content names without an action are owned from the start; the
 // others unlock once the player's count of their action reaches the target (counted with the
-// same actions as the quests and events). Only an unlocked icon can be shown.
+// same actions as the quests and events). Only an unlocked icon can be shown, and a new one only
+// once the cool-down since the last change has passed.
 using Mission = Vorlinge.Server.Game.Commands.EventCommands.Mission;
 
 namespace Vorlinge.Server.Game.Commands;
@@ -43,7 +44,10 @@ public sealed class IconCommands : GameCommandFamily
         EconomyTables.Icon icon = EconomyTables.For(context).Icons.FirstOrDefault(i => i.Id == id) ?? throw GameCommandException.BadRequest("no such icon");
         if (!Unlocked(context, player, icon))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the icon is locked");
+        ProfileChangeCooldowns.Check(context, player, ProfileChangeCooldowns.Icon);
         context.Execute("UPDATE players SET icon = $i, icon_type = $t WHERE id = $p", ("$i", id), ("$t", type), ("$p", player));
-        return new JsonObject { ["icon"] = id, ["icon_type"] = type };
+        var reply = new JsonObject { ["icon"] = id, ["icon_type"] = type };
+        ProfileChangeCooldowns.Start(context, player, ProfileChangeCooldowns.Icon, reply);
+        return reply;
     }
 }

@@ -1,8 +1,9 @@
 // The player's own name. The server holds the same rules as the name page, since a modified or
 // older client may send anything: a bounded text without control characters (else a malformed
 // request), then the length the name's letters allow and no symbol, then no banned word of the
-// content's list, then a name that differs from the current one; each refusal has its own code,
-// which the name page shows with the text of its row. The first change is free; each later one
+// content's list, then a name that differs from the current one, then the cool-down since the last
+// change; each refusal has its own code, which the name page shows with the text of its row. The
+// reply carries the new cool-down's end. The first change is free; each later one
 // costs the crystals of the name price, paid in the same transaction as the change. A change
 // completes the tutorial that asks for a name, when it is due.
 using System.Collections.Concurrent;
@@ -31,6 +32,7 @@ public sealed class NameChangeCommands : GameCommandFamily
             throw new GameCommandException(GameErrorCode.NAME_BANNED, "the name holds a banned word");
         if (Equals(context.Scalar("SELECT name FROM players WHERE id = $p", ("$p", player)), name))
             throw new GameCommandException(GameErrorCode.NAME_UNCHANGED, "the name is the current one");
+        ProfileChangeCooldowns.Check(context, player, ProfileChangeCooldowns.Name);
         long changes = FreeChangeName(context, player);
         if (changes > 0)
             Wallet.Pay(context, player, (int)CURRENCY_TYPE.CRYSTAL, EconomyTables.For(context).Constant("PROFILE_NICKNAME_EDIT_PRICE"));
@@ -42,6 +44,7 @@ public sealed class NameChangeCommands : GameCommandFamily
             ["value"] = Wallet.Held(context, player, (int)CURRENCY_TYPE.CRYSTAL),
         };
         reply["free_change_name"] = changes + 1;
+        ProfileChangeCooldowns.Start(context, player, ProfileChangeCooldowns.Name, reply);
         // Choosing a name is the step of the tutorial that asks for one.
         if (TutorialCommands.CompleteDue(context, player, Vorlinge.Data.Progression.COMPLETE_TYPE.NAME_SETTING) is long tutorial)
             reply["completed_tutorial_id"] = tutorial;

@@ -63,7 +63,12 @@ public sealed class ProfileCommands : GameCommandFamily
         if (GuildCommands.LoginGuild(context, account) is { } guild)
             reply["guild_info"] = guild;
         if (account == context.PlayerId)
+        {
             reply["free_change_name"] = NameChangeCommands.FreeChangeName(context, account);
+            // Only the owner waits out his own cool-downs; others are never told when he changed.
+            ProfileChangeCooldowns.Fill(context, account, ProfileChangeCooldowns.Name, reply);
+            ProfileChangeCooldowns.Fill(context, account, ProfileChangeCooldowns.Icon, reply);
+        }
         return reply;
     }
 

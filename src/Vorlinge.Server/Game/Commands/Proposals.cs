@@ -1,7 +1,7 @@
 // Battle proposals between players, named by an unguessable code: to one friend, to everyone on
 // a chat channel or to the proposer's guild. Only a player the proposal is meant for may accept
 // or reject it, only the proposer may withdraw it, and each proposer keeps one open proposal
-// of a kind.
+// of a kind. Channel and guild proposals are posted where they are meant, and so is their withdrawal.
 
 namespace Vorlinge.Server.Game.Commands;
 
@@ -26,6 +26,22 @@ internal static class Proposals
             "INSERT INTO proposals (code, kind, from_id, to_id, guild_id, options, created_at) VALUES ($c, $k, $f, $to, $g, $o, $t)",
             ("$c", code), ("$k", kind), ("$f", context.PlayerId), ("$to", to), ("$g", guild), ("$o", options.ToJsonString()), ("$t", context.NowSeconds));
         return code;
+    }
+
+    /// <summary>
+    /// Records a post of a proposal to a channel or the guild, refused while the proposer's last post
+    /// of the kind to that place is more recent than <paramref name="againAfterSeconds"/>: the client
+    /// keeps the same wait on its request button, and a client that does not must not flood the readers.
+    /// </summary>
+    public static void Post(GameCommandContext context, string kind, long place, long againAfterSeconds)
+    {
+        long player = context.PlayerId;
+        if (context.Scalar("SELECT at FROM proposal_posts WHERE player_id = $p AND kind = $k AND place = $w", ("$p", player), ("$k", kind), ("$w", place)) is long last
+            && context.NowSeconds < last + againAfterSeconds)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a proposal was posted there too recently");
+        context.Execute(
+            "INSERT INTO proposal_posts (player_id, kind, place, at) VALUES ($p, $k, $w, $t) ON CONFLICT (player_id, kind, place) DO UPDATE SET at = excluded.at",
+            ("$p", player), ("$k", kind), ("$w", place), ("$t", context.NowSeconds));
     }
 
     public static Proposal? Find(GameCommandContext context, string kind, string code)
@@ -87,6 +103,10 @@ internal static class Proposals
         table.Add(reject, c =>
         {
             Proposal proposal = Answerable(c, kind, key);
+            // One reader of a channel or guild proposal turning it down leaves it open for the others;
+            // only the one who took it up ends it by backing out.
+            if (proposal.To <= 0 && proposal.AcceptedBy != c.PlayerId)
+                return new JsonObject();
             Remove(c, proposal);
             ChatNotices.Answer(c, reject, proposal.From, key, proposal.Code);
             return new JsonObject();
@@ -95,9 +115,15 @@ internal static class Proposals
         {
             Proposal proposal = Own(c, kind, key);
             Remove(c, proposal);
-            // Only a proposal to one player has someone to tell; channel and guild ones lapse where they are shown.
-            if (proposal.To > 0)
-                ChatNotices.Answer(c, cancel, proposal.To, key, proposal.Code);
+            // The player it was put to, or who took up a posted one, is told as the one it concerns; a
+            // posted one is also withdrawn where it was posted, so its rows there stop offering it.
+            long concerned = proposal.To > 0 ? proposal.To : proposal.AcceptedBy;
+            if (concerned > 0)
+                ChatNotices.Answer(c, cancel, concerned, key, proposal.Code);
+            if (proposal.To == Channel)
+                ChatNotices.ChannelProposal(c, cancel, key, proposal.Code);
+            else if (proposal.To == Guild)
+                ChatNotices.GuildProposal(c, cancel, proposal.GuildId, key, proposal.Code);
             return new JsonObject();
         });
     }
