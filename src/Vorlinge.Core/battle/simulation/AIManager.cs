@@ -9,7 +9,8 @@ public partial class AIManager : Singleton<AIManager>
 
     public List<AIData> _DataNoneList = [];
 
-    public readonly Dictionary<AI_TYPE, AIData> _AIDataDic = [];
+    /// <summary>The rules by their trigger's number.</summary>
+    public readonly NumberTable<AIData> _AIDataDic = new((int)AI_TYPE.MAX + 1);
 
     public static AITable? _AITable => _isInstance ? _instance!.__AITable : null;
 
@@ -20,7 +21,7 @@ public partial class AIManager : Singleton<AIManager>
         _DataNoneList = __AITable._DataNoneList;
         _AIDataDic.Clear();
         foreach (KeyValuePair<AI_TYPE, AIData> kv in __AITable.GetRulesByType())
-            _AIDataDic[kv.Key] = kv.Value;
+            _AIDataDic[(int)kv.Key] = kv.Value;
     }
 
     protected override void OnDestroyX()
@@ -100,7 +101,7 @@ public partial class AIManager : Singleton<AIManager>
         if (type == AI_TYPE.NONE)
             return GetDataNone(uc);
         _undefinedState = false;
-        return _AIDataDic.TryGetValue(type, out AIData? row) && isDetail(uc, row) && !_undefinedState ? row : null;
+        return _AIDataDic.TryGetValue((int)type, out AIData? row) && isDetail(uc, row) && !_undefinedState ? row : null;
     }
 
     public AIData? GetDataNone(UnitController uc)

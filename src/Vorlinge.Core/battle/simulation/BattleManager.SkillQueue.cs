@@ -251,8 +251,9 @@ public partial class BattleManager
     public static bool _isMonsterPassiveSkillUsed() =>
         AnyQueuedOrRunning(0, static (_, type, _) => IsPassive(type));
 
-    // A queued card use or a running skill whose unit and type answer the test.
-    static bool AnyQueuedOrRunning<TState>(TState state, Func<UnitController, SKILL_TYPE, TState, bool> test)
+    // A queued card use or a running skill whose unit and type answer the test. The state is a plain
+    // number: each value type it took was this method compiled once more inside a battle.
+    static bool AnyQueuedOrRunning(int state, Func<UnitController, SKILL_TYPE, int, bool> test)
     {
         if (_instance is not { } bm)
             return false;

@@ -74,7 +74,7 @@ public partial class UnitStatus
         for (int i = _SkillAbilityList.Count - 1; i >= 0; i--)
         {
             SkillAbilityData? sad = _SkillAbilityList[i];
-            if (IsLive(sad) && _ccList.Contains(sad!._type))
+            if (IsLive(sad) && IsCrowdControl(sad!._type))
                 return true;
         }
         return false;
@@ -120,7 +120,7 @@ public partial class UnitStatus
         for (int i = _SkillAbilityList.Count - 1; i >= 0; i--)
         {
             SkillAbilityData? sad = _SkillAbilityList[i];
-            if (IsLive(sad) && _ccList.Contains(sad!._type))
+            if (IsLive(sad) && IsCrowdControl(sad!._type))
                 list.Add(sad);
         }
         return list;
