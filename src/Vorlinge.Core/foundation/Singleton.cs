@@ -23,6 +23,16 @@ public class Singleton<T> : MonoRoot where T : MonoRoot
         get => SingletonResolver.IsInstance<T>();
     }
 
+    /// <summary>
+    /// The manager when there is one, else none; never creates one. What "_isInstance ? _instance : null"
+    /// gives, in one read of the realm's slot instead of two, for the getters read on most battle steps.
+    /// </summary>
+    public static T? _existing
+    {
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get => SingletonResolver.Existing<T>();
+    }
+
     public static void Destroy() => SingletonResolver.Destroy(ref __instance);
 
     public static void Load() => SingletonResolver.Load(_instance);

@@ -29,6 +29,14 @@ internal static class SingletonResolver
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool IsInstance<T>() where T : MonoRoot => IsInstance(Slot<T>());
 
+    /// <summary>The realm's manager of the type when it is one (as IsInstance tells), else none; never creates one.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    public static T? Existing<T>() where T : MonoRoot
+    {
+        T? instance = Slot<T>();
+        return IsInstance(instance) ? instance : null;
+    }
+
     public static T? Resolve<T>(ref T? instance, bool persistent) where T : MonoRoot =>
         IsAlive(instance) ? instance : FindOrCreate(ref instance, persistent);
 

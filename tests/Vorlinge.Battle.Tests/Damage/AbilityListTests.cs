@@ -25,8 +25,8 @@ public class AbilityListTests
 
         SystemManager.RemoveAbilityData(list, ABILITY_TYPE.BUFF_ATK_UP);
         Assert.Equal([1, 3], list.OfType<SkillAbilityData>().Select(a => a._ID));
-        SystemManager.RemoveAbilityData(new List<SkillAbilityData>(), ABILITY_TYPE.BUFF_ATK_UP);
-        Assert.Null(SystemManager.FindForce(new List<SkillAbilityData>()));
+        SystemManager.RemoveAbilityData(new List<SkillAbilityData?>(), ABILITY_TYPE.BUFF_ATK_UP);
+        Assert.Null(SystemManager.FindForce(new List<SkillAbilityData?>()));
     }
 }
 

@@ -64,7 +64,7 @@ public class ActiveCardTests
                 other._isDieMotion = true;
                 other._rebirthPossible = false;
                 break;
-            case Refusal.NegativeCost: uc._dicBubbleCount[SKILL_TYPE.ACTIVE1] = -1; break;
+            case Refusal.NegativeCost: uc._dicBubbleCount[(int)SKILL_TYPE.ACTIVE1] = -1; break;
             case Refusal.TooLittleMana: world.Army._BubbleTimes = 2.999m; break;
         }
         Assert.Equal(able, world.Army.isAble_UseActive_All(uc, SKILL_TYPE.ACTIVE1));

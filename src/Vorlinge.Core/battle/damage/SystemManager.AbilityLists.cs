@@ -6,17 +6,17 @@ namespace Vorlinge.Battle.Damage;
 public static partial class SystemManager
 {
     /// <summary>The force ability that lets debuffs land without a resistance roll.</summary>
-    public static SkillAbilityData? FindForce<T>(List<T>? sads) where T : SkillAbilityData? =>
+    public static SkillAbilityData? FindForce(List<SkillAbilityData?>? sads) =>
         FindAbilityData(sads, ABILITY_TYPE.EVENT_BUFF_FORCE);
 
-    public static SkillAbilityData? FindAbilityData<T>(List<T>? list, ABILITY_TYPE type) where T : SkillAbilityData?
+    public static SkillAbilityData? FindAbilityData(List<SkillAbilityData?>? list, ABILITY_TYPE type)
     {
         int i = IndexOf(list, type);
         return i < 0 ? null : list![i];
     }
 
     /// <summary>Removes the first ability of the type, and only that one.</summary>
-    public static void RemoveAbilityData<T>(List<T>? list, ABILITY_TYPE type) where T : SkillAbilityData?
+    public static void RemoveAbilityData(List<SkillAbilityData?>? list, ABILITY_TYPE type)
     {
         int i = IndexOf(list, type);
         if (i >= 0)
@@ -25,7 +25,9 @@ public static partial class SystemManager
         }
     }
 
-    private static int IndexOf<T>(List<T>? list, ABILITY_TYPE type) where T : SkillAbilityData?
+    // One list type, the one every ability list is at run time: generic over the ability type, each
+    // call in their quick first form looked up the list's methods for the type.
+    private static int IndexOf(List<SkillAbilityData?>? list, ABILITY_TYPE type)
     {
         if (list == null)
         {

@@ -192,7 +192,7 @@ public static partial class SystemManager
     static void LifeSteal(UnitController uc, JList<SkillAbilityData> sads_buff, decimal heal)
     {
         uc.HealPlus(heal, false, true, null, false, null, null, false, true, false, true, false);
-        if (FindAbilityData(sads_buff._DataList, ABILITY_TYPE.HEAL_VAMP_LOWHP_AND_ME) is not { } lowHp || uc._UnitActionGroup is not { } side)
+        if (FindAbilityData(sads_buff._DataList!, ABILITY_TYPE.HEAL_VAMP_LOWHP_AND_ME) is not { } lowHp || uc._UnitActionGroup is not { } side)
             return;
         UnitController? lowest = null;
         decimal lowestRatio = 0m;

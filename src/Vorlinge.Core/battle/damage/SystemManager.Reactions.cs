@@ -46,7 +46,7 @@ public static partial class SystemManager
         UnitSkill? skill, bool editor, int checkFrame, bool consumHp)
     {
         if (Ready(uc, ABILITY_TYPE.PASSIVE_FIGHT_FORCE) == null
-            || FindAbilityData(sads_buff._DataList, ABILITY_TYPE.DMG_ATK_ADD_MAXHP_TARGET_LINE_IFFIGHT_FORCE_MAX) is not { _value4: 1m }
+            || FindAbilityData(sads_buff._DataList!, ABILITY_TYPE.DMG_ATK_ADD_MAXHP_TARGET_LINE_IFFIGHT_FORCE_MAX) is not { _value4: 1m }
             || Ab(uc, ABILITY_TYPE.BUFF_FIGHT_FORCE) is not { } force || force._value1 != force._value2)
             return;
         SplashFightForce(uc, uc_t, sads_buff, superArmor, plus, pierce, must, blockPass, atk_percent, hitEffect, hitSound, hitPosition, skill, editor, checkFrame, consumHp, force);

@@ -94,7 +94,7 @@ public static partial class SystemManager
     {
         foreach (ABILITY_TYPE type in s_healLaterTypes)
         {
-            if (FindAbilityData(sads_buff, type) != null)
+            if (FindAbilityData(sads_buff!, type) != null)
             {
                 uc.CacheList(type).Add(resultDamage);
                 break;
@@ -122,7 +122,7 @@ public static partial class SystemManager
         bool critical = uc._attackType == ATTACK_TYPE.CRITICAL;
         Convert(ABILITY_TYPE.DEBUFF_CC_STUN_IFCRITICAL, ABILITY_TYPE.DEBUFF_CC_STUN);
         Convert(ABILITY_TYPE.DEBUFF_CC_FREEZE_IFCRITICAL, ABILITY_TYPE.DEBUFF_CC_FREEZE);
-        if (FindAbilityData(sads_debuff, ABILITY_TYPE.DEBUFF_CC_BURN_HANDCARD_IFCRITICAL) is { } burn)
+        if (FindAbilityData(sads_debuff!, ABILITY_TYPE.DEBUFF_CC_BURN_HANDCARD_IFCRITICAL) is { } burn)
         {
             if (critical)
             {
@@ -137,10 +137,10 @@ public static partial class SystemManager
             }
             else
             {
-                RemoveAbilityData(sads_debuff, ABILITY_TYPE.DEBUFF_CC_BURN_HANDCARD_IFCRITICAL);
+                RemoveAbilityData(sads_debuff!, ABILITY_TYPE.DEBUFF_CC_BURN_HANDCARD_IFCRITICAL);
             }
         }
-        if (FindAbilityData(sads_debuff, ABILITY_TYPE.DEBUFF_DOT_IFCRITICAL) is { } dot)
+        if (FindAbilityData(sads_debuff!, ABILITY_TYPE.DEBUFF_DOT_IFCRITICAL) is { } dot)
         {
             if (critical)
             {
@@ -153,12 +153,12 @@ public static partial class SystemManager
 
         void Convert(ABILITY_TYPE conditional, ABILITY_TYPE plain)
         {
-            if (FindAbilityData(sads_debuff, conditional) is not { } sad)
+            if (FindAbilityData(sads_debuff!, conditional) is not { } sad)
                 return;
             if (critical)
                 sad._type = plain;
             else
-                RemoveAbilityData(sads_debuff, conditional);
+                RemoveAbilityData(sads_debuff!, conditional);
         }
     }
 }

@@ -1,11 +1,19 @@
 // What each AI state means on a unit: life and AI flags, the start production, the motion
 // predicates, targets and range, the attack cooldown and the crowd-control abilities.
 
+using System.Runtime.CompilerServices;
+
 namespace Vorlinge.Battle.Simulation;
 
 public partial class AIManager
 {
     /// <summary>The state's predicate on the unit; none for a value that is no state.</summary>
+    /// <remarks>
+    /// Asked for every rule of every unit's untriggered AI on every tick, and compiled as a battle
+    /// starts: quick and unoptimised, as everything is when first called, each ask paid the whole
+    /// switch's frame, and a battle's first seconds run before anything is recompiled.
+    /// </remarks>
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public static bool? IsState(UnitController uc, AI_TYPE state)
     {
         UnitStatus s = uc._UnitStatus;

@@ -1,6 +1,8 @@
 // The unit AI: the rule table, one triggered rule per trigger and the untriggered rules tried in
 // order, the per-trigger state cache, and the two class-wide entry points the units raise.
 
+using System.Runtime.CompilerServices;
+
 namespace Vorlinge.Battle.Simulation;
 
 public partial class AIManager : Singleton<AIManager>
@@ -9,7 +11,8 @@ public partial class AIManager : Singleton<AIManager>
 
     public List<AIData> _DataNoneList = [];
 
-    public readonly Dictionary<AI_TYPE, AIData> _AIDataDic = [];
+    /// <summary>The rules by their trigger's number.</summary>
+    public readonly NumberTable<AIData> _AIDataDic = new((int)AI_TYPE.MAX + 1);
 
     public static AITable? _AITable => _isInstance ? _instance!.__AITable : null;
 
@@ -20,7 +23,7 @@ public partial class AIManager : Singleton<AIManager>
         _DataNoneList = __AITable._DataNoneList;
         _AIDataDic.Clear();
         foreach (KeyValuePair<AI_TYPE, AIData> kv in __AITable.GetRulesByType())
-            _AIDataDic[kv.Key] = kv.Value;
+            _AIDataDic[(int)kv.Key] = kv.Value;
     }
 
     protected override void OnDestroyX()
@@ -100,7 +103,7 @@ public partial class AIManager : Singleton<AIManager>
         if (type == AI_TYPE.NONE)
             return GetDataNone(uc);
         _undefinedState = false;
-        return _AIDataDic.TryGetValue(type, out AIData? row) && isDetail(uc, row) && !_undefinedState ? row : null;
+        return _AIDataDic.TryGetValue((int)type, out AIData? row) && isDetail(uc, row) && !_undefinedState ? row : null;
     }
 
     public AIData? GetDataNone(UnitController uc)
@@ -120,11 +123,14 @@ public partial class AIManager : Singleton<AIManager>
     public bool isTrigger(UnitController uc, AIData data) => isDetail(uc, data);
 
     /// <summary>All required states hold; each state is evaluated once per trigger.</summary>
+    // This and State are read for every rule on every tick: optimised from their first call (see IsState).
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     public bool isDetail(UnitController uc, AIData data)
     {
         return State(uc, data._state1) && State(uc, data._state2) && State(uc, data._state3) && State(uc, data._state4);
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
     bool State(UnitController uc, AI_TYPE state)
     {
         if (state == AI_TYPE.NONE)

@@ -336,7 +336,7 @@ public partial class BattleManager
 
     /// <summary>Whether a queued use or a running skill belongs to a unit of the group.</summary>
     public static bool FindSkillMonsterPool(CHAR_TYPE groupType) =>
-        AnyQueuedOrRunning(groupType, static (uc, _, group) => uc._group_type == group);
+        AnyQueuedOrRunning(QueuedTest.Group, groupType);
 
     /// <summary>The frames by which received uses wait behind the passives playing and queued.</summary>
     public int GetDelaySkillFrame()

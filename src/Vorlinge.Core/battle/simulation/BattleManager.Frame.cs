@@ -181,11 +181,12 @@ public partial class BattleManager
         foreach (UnitActionGroup side in sides)
         {
             CheckControllers(side._ActiveControllers);
-            CheckControllers(side._ReserveControllers);
+            CheckControllers(side._ReserveControllers!);
         }
     }
 
-    public static void CheckControllers<T>(List<T> cards) where T : UnitActionData?
+    // The one list type both card lists are at run time (see UnitActionGroup.IndexOf).
+    public static void CheckControllers(List<UnitActionData?> cards)
     {
         for (int i = 0; i < cards.Count; i++)
         {

@@ -246,28 +246,39 @@ public partial class BattleManager
         FindSkillMonsterPool(groupType) || (_instance?._MonsterActionList._isSkillAction(groupType) ?? false);
 
     public static bool _isBossMonsterSkillUsed() =>
-        AnyQueuedOrRunning(0, static (uc, _, _) => uc._UnitStatus._IsBoss);
+        AnyQueuedOrRunning(QueuedTest.Boss, default);
 
     public static bool _isMonsterPassiveSkillUsed() =>
-        AnyQueuedOrRunning(0, static (_, type, _) => IsPassive(type));
+        AnyQueuedOrRunning(QueuedTest.Passive, default);
+
+    // What a queued card use or running skill is asked. A test named, not passed as a function:
+    // each function was a method and a delegate type more to compile inside a battle's first frames.
+    enum QueuedTest { Boss, Passive, Group }
 
     // A queued card use or a running skill whose unit and type answer the test.
-    static bool AnyQueuedOrRunning<TState>(TState state, Func<UnitController, SKILL_TYPE, TState, bool> test)
+    static bool AnyQueuedOrRunning(QueuedTest test, CHAR_TYPE group)
     {
         if (_instance is not { } bm)
             return false;
         foreach (SkillMonsterInfo info in bm._SkillMonsterPool._UseList)
         {
-            if (info._SkillUnitController is { } uc && test(uc, info._SkillType, state))
+            if (info._SkillUnitController is { } uc && Answers(test, uc, info._SkillType, group))
                 return true;
         }
         foreach (MonsterActiveInfo info in bm._MonsterActivePool._UseList)
         {
-            if (info._SkillUnitController is { } uc && test(uc, info._SkillType, state))
+            if (info._SkillUnitController is { } uc && Answers(test, uc, info._SkillType, group))
                 return true;
         }
         return false;
     }
+
+    static bool Answers(QueuedTest test, UnitController uc, SKILL_TYPE type, CHAR_TYPE group) => test switch
+    {
+        QueuedTest.Boss => uc._UnitStatus._IsBoss,
+        QueuedTest.Passive => IsPassive(type),
+        _ => uc._group_type == group,
+    };
 
     public static bool IsSkillMonsterUsedGroup(CHAR_TYPE group) => FindUnitActionGroup(group)?._isSkillUsed ?? false;
 

@@ -35,9 +35,8 @@ public partial class BattleManager
 
     public static UnitActionGroup? FindUnitActionGroup(CHAR_TYPE type)
     {
-        if (!_isInstance)
+        if (_existing is not { } bm)
             return null;
-        BattleManager bm = _instance!;
         return type switch
         {
             CHAR_TYPE.ARMY or CHAR_TYPE.ARMY_SUMMONER => bm._Army,

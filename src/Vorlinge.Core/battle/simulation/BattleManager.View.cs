@@ -8,10 +8,10 @@ public partial class BattleManager
     public IBattlePresentation _View = BattlePresentation.Silent;
 
     /// <summary>The running battle; none between battles.</summary>
-    public static BattleManager? Running => _isInstance ? _instance : null;
+    public static BattleManager? Running => _existing;
 
     /// <summary>The running battle's presentation; silent without a battle.</summary>
-    public static IBattlePresentation View => _isInstance ? _instance!._View : BattlePresentation.Silent;
+    public static IBattlePresentation View => _existing is { } bm ? bm._View : BattlePresentation.Silent;
 
     /// <summary>
     /// Takes the unit out of the skill's darkened and stopped sets so its change is seen. The sets

@@ -208,7 +208,7 @@ public partial class UnitActionGroup
             return;
         }
         UnitActionData card = _ReserveControllers[0];
-        if (uc != null && FindUnitActionData_UnitController(_ReserveControllers, uc) is { } own)
+        if (uc != null && FindUnitActionData_UnitController(_ReserveControllers!, uc) is { } own)
             card = own;
         int slot;
         if (_ActiveControllers.Count < _handDeckCount)
@@ -247,7 +247,7 @@ public partial class UnitActionGroup
         }
         if (any)
             return true;
-        int index = IndexOf(_ReserveControllers, uc);
+        int index = IndexOf(_ReserveControllers!, uc);
         if (index < 0)
             return false;
         UnitActionData card = _ReserveControllers[index];

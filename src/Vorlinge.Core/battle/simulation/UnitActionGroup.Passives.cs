@@ -70,7 +70,7 @@ public partial class UnitActionGroup
     // Runs before the opening hand, so the empty slots are those not yet filled by earlier passives.
     void StartInHand(UnitController uc)
     {
-        if (FindUnitActionData_UnitController(_ReserveControllers, uc) is not { } card)
+        if (FindUnitActionData_UnitController(_ReserveControllers!, uc) is not { } card)
             return;
         _NumberList.Clear();
         for (int i = 0; i < _handDeckCount; i++)

@@ -25,7 +25,7 @@ public partial class UnitActionGroup
             return;
         if (!_UnitControllers.Contains(uc))
             _UnitControllers.Add(uc);
-        if (uc == null || IndexOfSkillType(_ReserveControllers, uc, skillType) >= 0 || IndexOfSkillType(_ActiveControllers, uc, skillType) >= 0)
+        if (uc == null || IndexOfSkillType(_ReserveControllers!, uc, skillType) >= 0 || IndexOfSkillType(_ActiveControllers, uc, skillType) >= 0)
             return;
         UnitSkill? us = uc.GetUnitSkill(skillType);
         if (us?._Skill == null || !UnitController.isActive(skillType))
@@ -63,7 +63,7 @@ public partial class UnitActionGroup
 
     public void Remove(UnitController? uc, SKILL_TYPE skillType)
     {
-        int index = IndexOfSkillType(_ReserveControllers, uc, skillType);
+        int index = IndexOfSkillType(_ReserveControllers!, uc, skillType);
         if (index >= 0)
             ReserveController_Remove(_ReserveControllers[index]);
         index = IndexOfSkillType(_ActiveControllers, uc, skillType);
@@ -71,7 +71,9 @@ public partial class UnitActionGroup
             _ActiveControllers[index] = null;
     }
 
-    public static int IndexOf<T>(List<T> list, UnitController? uc) where T : UnitActionData?
+    // The card searches take the one list type both card lists are at run time: generic over the
+    // card type, each call in their quick first form looked up the list's methods for the type.
+    public static int IndexOf(List<UnitActionData?> list, UnitController? uc)
     {
         for (int i = 0; i < list.Count; i++)
         {
@@ -81,7 +83,7 @@ public partial class UnitActionGroup
         return -1;
     }
 
-    public static int IndexOfSkillType<T>(List<T> list, UnitController? uc, SKILL_TYPE skillType) where T : UnitActionData?
+    public static int IndexOfSkillType(List<UnitActionData?> list, UnitController? uc, SKILL_TYPE skillType)
     {
         for (int i = 0; i < list.Count; i++)
         {
@@ -107,7 +109,7 @@ public partial class UnitActionGroup
         int index = IndexOfSkillType(_ActiveControllers, uc, skillType);
         if (index >= 0)
             return _ActiveControllers[index];
-        index = IndexOfSkillType(_ReserveControllers, uc, skillType);
+        index = IndexOfSkillType(_ReserveControllers!, uc, skillType);
         return index >= 0 ? _ReserveControllers[index] : null;
     }
 
@@ -140,7 +142,7 @@ public partial class UnitActionGroup
 
     public bool isExistActiveHand(UnitController? uc) => IndexOf(_ActiveControllers, uc) >= 0;
 
-    public static UnitActionData? FindUnitActionData_UnitController<T>(List<T> list, UnitController? uc) where T : UnitActionData?
+    public static UnitActionData? FindUnitActionData_UnitController(List<UnitActionData?> list, UnitController? uc)
     {
         int index = IndexOf(list, uc);
         return index >= 0 ? list[index] : null;

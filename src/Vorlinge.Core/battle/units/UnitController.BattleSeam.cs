@@ -54,7 +54,7 @@ public partial class UnitController
     public const int SkillTypeCount = (int)SKILL_TYPE.BASIC_PASSIVE + 1;
 
     /// <summary>Cached mana costs of the unit's cards.</summary>
-    public readonly Dictionary<SKILL_TYPE, int> _dicBubbleCount = new(SkillTypeCount);
+    public readonly NumberTable<int> _dicBubbleCount = new(SkillTypeCount);
 
     /// <summary>Whether the unit's death action is requested or playing; setting it requests or withdraws the death.</summary>
     public bool _isDieMotion
@@ -90,12 +90,12 @@ public partial class UnitController
     public bool isDieMotion() => IsDieMotionNow();
 
     public int GetManaCost(SKILL_TYPE skillType) =>
-        _dicBubbleCount.TryGetValue(skillType, out int cost) ? cost : Check_ManaCost(skillType);
+        _dicBubbleCount.TryGetValue((int)skillType, out int cost) ? cost : Check_ManaCost(skillType);
 
     public int Check_ManaCost(SKILL_TYPE skillType)
     {
         int cost = GetBubbleInfo(skillType);
-        _dicBubbleCount[skillType] = cost;
+        _dicBubbleCount[(int)skillType] = cost;
         return cost;
     }
 

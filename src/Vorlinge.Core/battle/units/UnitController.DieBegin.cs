@@ -40,7 +40,13 @@ public partial class UnitController
         JList<UnitController> alive = side.GetAliveList(false);
         try
         {
-            return alive._DataList.Exists(u => u._FormationType == ITEM_TARGET.MONSTER_FRONT);
+            // A loop, not a function passed: that was a method more to compile at a battle's first death.
+            foreach (UnitController u in alive._DataList)
+            {
+                if (u._FormationType == ITEM_TARGET.MONSTER_FRONT)
+                    return true;
+            }
+            return false;
         }
         finally
         {

@@ -9,11 +9,14 @@ public partial class UnitController
     public string SkillLeftManaKey(SKILL_TYPE skillType)
     {
         // The same few keys come up in every battle, at every card use: each is written once per realm.
-        Dictionary<(int, int), string> keys = InRealm.s_skillLeftManaKeys;
-        (int, int) slot = (_FormationIndexOriginal, (int)skillType);
+        // Keyed by both numbers in one long: a map keyed by a pair was generic code of its own to
+        // compile at a battle's first card use.
+        Dictionary<long, string> keys = InRealm.s_skillLeftManaKeys;
+        int index = _FormationIndexOriginal, type = (int)skillType;
+        long slot = ((long)index << 32) | (uint)type;
         if (!keys.TryGetValue(slot, out string? key))
         {
-            key = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{slot.Item1}_{slot.Item2}");
+            key = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{index}_{type}");
             keys.Add(slot, key);
         }
         return key;
@@ -21,7 +24,7 @@ public partial class UnitController
 
     sealed partial class RealmState
     {
-        public readonly Dictionary<(int, int), string> s_skillLeftManaKeys = [];
+        public readonly Dictionary<long, string> s_skillLeftManaKeys = [];
     }
 
     /// <summary>Stores (or overwrites) the mana left that a card use reported under the key.</summary>

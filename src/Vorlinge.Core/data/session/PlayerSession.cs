@@ -1,6 +1,8 @@
 // The session of one logged-in player: the player-state root, what the client is doing (game
 // and arena mode, the relay state) and the small values one page leaves for another.
 
+using System.Runtime.CompilerServices;
+
 namespace Vorlinge.Data.Session;
 
 public partial class PlayerSession : SingletonEx<PlayerSession>
@@ -26,7 +28,12 @@ public partial class PlayerSession : SingletonEx<PlayerSession>
     long m_NeedBanPlayerID;
 
     /// <summary>The session, without creating one.</summary>
-    static PlayerSession? Session => _isInstance ? _instance : null;
+    static PlayerSession? Session
+    {
+        // Read on most steps of a battle: optimised from its first call (see Realm.Current).
+        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        get => _existing;
+    }
 
     /// <summary>
     /// The player-state root. It reaches the session through the singleton, which creates the

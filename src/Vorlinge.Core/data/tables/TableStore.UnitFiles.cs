@@ -7,11 +7,11 @@ public partial class TableStore
 {
     /// <summary>The battle system record; without a file the constructor's defaults are in force.</summary>
     public static GameSystemTable? _GameSystemTable =>
-        _isInstance ? Load(ref _instance!._loaded.GameSystem, TablePath + nameof(GameSystemTable)) : null;
+        _existing is { } owner ? Load(ref owner._loaded.GameSystem, TablePath + nameof(GameSystemTable)) : null;
 
     /// <summary>The effect system record; without a file the constructor's defaults are in force.</summary>
     public static FXSystemTable? _FXSystemTable =>
-        _isInstance ? Load(ref _instance!._loaded.FxSystem, TablePath + nameof(FXSystemTable)) : null;
+        _existing is { } owner ? Load(ref owner._loaded.FxSystem, TablePath + nameof(FXSystemTable)) : null;
 
     public static UnitLibraryCameraTable? _UnitLibraryCameraTable => Table<UnitLibraryCameraData, UnitLibraryCameraTable>();
 

@@ -128,9 +128,8 @@ public partial class TableStore : Singleton<TableStore>
         where TRow : TableData, new()
         where TTable : TableList<TRow>, new()
     {
-        if (!_isInstance)
+        if (_existing is not { } owner)
             return null;
-        TableStore owner = _instance!;
         if (owner._tables.TryGetValue(typeof(TTable), out object? kept))
             return (TTable)kept;
         TTable? table = null;

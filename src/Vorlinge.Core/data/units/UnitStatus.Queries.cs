@@ -74,7 +74,7 @@ public partial class UnitStatus
         for (int i = _SkillAbilityList.Count - 1; i >= 0; i--)
         {
             SkillAbilityData? sad = _SkillAbilityList[i];
-            if (IsLive(sad) && _ccList.Contains(sad!._type))
+            if (IsLive(sad) && IsCrowdControl(sad!._type))
                 return true;
         }
         return false;
@@ -120,20 +120,20 @@ public partial class UnitStatus
         for (int i = _SkillAbilityList.Count - 1; i >= 0; i--)
         {
             SkillAbilityData? sad = _SkillAbilityList[i];
-            if (IsLive(sad) && _ccList.Contains(sad!._type))
+            if (IsLive(sad) && IsCrowdControl(sad!._type))
                 list.Add(sad);
         }
         return list;
     }
 
     /// <summary>Pooled list of the live buffs, oldest first; the caller closes it.</summary>
-    public JList<SkillAbilityData> GetBuffList() => CollectOldestFirst(t => ToKind(t) == ABILITY_KIND.BUFF);
+    public JList<SkillAbilityData> GetBuffList() => CollectKinds(ABILITY_KIND.BUFF, ABILITY_KIND.BUFF, ABILITY_KIND.BUFF);
 
     /// <summary>Pooled list of the live weakening, crowd-control and over-time debuffs, oldest first.</summary>
     public JList<SkillAbilityData> GetDebuffList() =>
-        CollectOldestFirst(t => ToKind(t) is ABILITY_KIND.DEBUFF_WEAK or ABILITY_KIND.DEBUFF_CC or ABILITY_KIND.DEBUFF_DOT);
+        CollectKinds(ABILITY_KIND.DEBUFF_WEAK, ABILITY_KIND.DEBUFF_CC, ABILITY_KIND.DEBUFF_DOT);
 
-    public JList<SkillAbilityData> GetList_DEBUFF_DOT() => CollectOldestFirst(t => ToKind(t) == ABILITY_KIND.DEBUFF_DOT);
+    public JList<SkillAbilityData> GetList_DEBUFF_DOT() => CollectKinds(ABILITY_KIND.DEBUFF_DOT, ABILITY_KIND.DEBUFF_DOT, ABILITY_KIND.DEBUFF_DOT);
 
     /// <summary>Pooled list, oldest first, of the abilities shown on the unit's card.</summary>
     public JList<SkillAbilityData> GetCardEffectAbility() => CollectOldestFirst(t => Array.IndexOf(s_cardEffectTypes, t) >= 0);
@@ -164,6 +164,22 @@ public partial class UnitStatus
     readonly List<RuneSetData> _runeSets = [];
 
     static ABILITY_KIND ToKind(ABILITY_TYPE type) => YeldExtensions.ToAbilityKind((int)type);
+
+    // The kind lists are asked at every attack: kinds passed, not a function, which was a method and
+    // a delegate type more to compile inside a battle's first frames.
+    JList<SkillAbilityData> CollectKinds(ABILITY_KIND a, ABILITY_KIND b, ABILITY_KIND c)
+    {
+        JList<SkillAbilityData> list = GetList();
+        foreach (SkillAbilityData? sad in _SkillAbilityList)
+        {
+            if (!IsLive(sad))
+                continue;
+            ABILITY_KIND kind = ToKind(sad!._type);
+            if (kind == a || kind == b || kind == c)
+                list.Add(sad);
+        }
+        return list;
+    }
 
     JList<SkillAbilityData> CollectOldestFirst(Func<ABILITY_TYPE, bool> match)
     {

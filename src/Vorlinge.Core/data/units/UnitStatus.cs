@@ -79,6 +79,19 @@ public partial class UnitStatus
         ABILITY_TYPE.BUFF_SCROLLTRAP, ABILITY_TYPE.EVENT_BUFF_FEVER_RECEIVE_CC, ABILITY_TYPE.DEBUFF_CC_STUN_TRANSITION,
     ];
 
+    // A loop of our own: the list's search is generic code over the ability type, compiled apart
+    // for it inside a battle's first frames.
+    static bool IsCrowdControl(ABILITY_TYPE type)
+    {
+        List<ABILITY_TYPE> cc = _ccList;
+        for (int i = 0; i < cc.Count; i++)
+        {
+            if (cc[i] == type)
+                return true;
+        }
+        return false;
+    }
+
     public int _life => __life;
 
     public UnitController? Target_Sniper { get => _target_Sniper; set => _target_Sniper = value; }

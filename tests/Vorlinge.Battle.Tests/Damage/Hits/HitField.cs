@@ -47,8 +47,8 @@ internal sealed class HitField : IDisposable
         AIManager.Destroy();
         _ = AIManager._instance;
         AIManager ai = Vorlinge.Tests.Battle.Units.UnitWorld.NoRules();
-        ai._AIDataDic[AI_TYPE.FX_USE_SHOT] = new AIData { _ID = 1, _type = AI_TYPE.FX_USE_SHOT, _execute1 = AI_TYPE.AI_STOP };
-        ai._AIDataDic[AI_TYPE.ANI_USE_SHOT] = new AIData { _ID = 2, _type = AI_TYPE.ANI_USE_SHOT, _execute1 = AI_TYPE.ANI_USE_SHOT };
+        ai._AIDataDic[(int)AI_TYPE.FX_USE_SHOT] = new AIData { _ID = 1, _type = AI_TYPE.FX_USE_SHOT, _execute1 = AI_TYPE.AI_STOP };
+        ai._AIDataDic[(int)AI_TYPE.ANI_USE_SHOT] = new AIData { _ID = 2, _type = AI_TYPE.ANI_USE_SHOT, _execute1 = AI_TYPE.ANI_USE_SHOT };
         uc._UnitStatus._IsRunAI = true;
         uc._UnitStatus._InputAction = ACTION_KIND.NONE;
         _watchesShots = true;
