@@ -27,6 +27,7 @@ public sealed class GuildShots : PointerWalk
 
     Step _step = Step.Lobby;
     bool _slid;
+    int _slideTries;
 
     /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-join-confirm.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-support-essence.png, PREFIX-support-coins.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-shop-popup.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-reward.png, PREFIX-battle-apply.png, PREFIX-battle-matching.png, PREFIX-battle-start.png, PREFIX-battle-slide.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png and PREFIX-battle-passives.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
@@ -342,9 +343,16 @@ public sealed class GuildShots : PointerWalk
                 _slid = true;
                 break;
             case Step.Slide when Top is UI_GuildBattle { _YDPosition.isPlay: false } && _wait > 120:
-                if (!_slid)
-                    EngineLog.Warning("guild screens check: the map's slide was not caught halfway");
-                _slid = true;
+                // A loaded machine draws few frames while the slide runs, so one may pass its middle
+                // unseen: the map goes back to the enemy's side and slides again, three times at most.
+                if (!_slid && ++_slideTries < 3)
+                    EngineLog.Info($"guild screens check: the map's slide passed its middle between two frames; sliding again (try {_slideTries + 1})");
+                else
+                {
+                    if (!_slid)
+                        EngineLog.Warning("guild screens check: the map's slide was not caught halfway");
+                    _slid = true;
+                }
                 Next(Step.Map);
                 break;
             // The base's panel opens on the tap; a tap a busy frame lost is made again.
