@@ -56,6 +56,8 @@ public sealed class CouponTests : IDisposable
     {
         UI_InputCoupon page = Open();
         Type(page, "   ");
+        // Requests the hub's opening sent may still be on the wire on a loaded machine: the tap alone must send none.
+        _on.Rig.PumpIdle();
         _on.Lobby.Tap(page.Resources, "center_btn");
         Assert.False(_on.Rig.Http._IsUsingX());
         _on.Lobby.UI.Run(0.5f);
