@@ -93,7 +93,17 @@ public sealed class SkillFadeTests
         effect.AddComponent<UnitFX>();
         ParticleEmitter sparks = effect.AddComponent<ParticleEmitter>();
         new GameObject("glow").Transform.SetParent(effect.Transform, false);
-        other._AbilityEffectList[(int)ABILITY_TYPE.BUFF_FORTIFICATION] = [effect];
+        // An effect that has ended, which the unit still lists, is left where it stood.
+        var ended = new GameObject("fx_buff_ended") { Layer = SystemManager._effectLayer };
+        ended.AddComponent<UnitFX>();
+        ended.AddComponent<MaterialFX>().SetActive_False();
+        // One hidden and shown again in place is darkened like the others.
+        var reshown = new GameObject("fx_buff_stage");
+        reshown.AddComponent<UnitFX>();
+        reshown.AddComponent<MaterialFX>();
+        reshown.SetActive(false);
+        reshown.SetActive(true);
+        other._AbilityEffectList[(int)ABILITY_TYPE.BUFF_FORTIFICATION] = [effect, ended, reshown];
         UnitBullet bullet = new GameObject("bullet").AddComponent<UnitBullet>();
         var trail = new GameObject("trail");
         trail.Transform.SetParent(bullet.Transform, false);
@@ -110,6 +120,7 @@ public sealed class SkillFadeTests
         Assert.Equal(SkillFade.Blend(world.System._skill_color, 1m), figure.GetColor(UnitMaterial.Color));
         Assert.Equal((GameRuntime.InvisibleRenderLayer, GameRuntime.InvisibleRenderLayer), (effect.Layer, effect.Transform.GetChild(0).GameObject.Layer));
         Assert.False(camera._camera.DrawsLayer(effect.Layer));
+        Assert.Equal((SystemManager._effectLayer, GameRuntime.InvisibleRenderLayer), (ended.Layer, reshown.Layer));
         sparks.Step(0.5f);
         var drawn = new DrawList();
         sparks.Draw(drawn);
@@ -118,7 +129,7 @@ public sealed class SkillFadeTests
         Assert.True(bullet.GameObject.ActiveSelf);
 
         fade.FadeIn(0.5m, true);
-        Assert.Equal((0, true), (effect.Layer, trail.ActiveSelf));
+        Assert.Equal((0, true, SystemManager._effectLayer), (effect.Layer, trail.ActiveSelf, ended.Layer));
         sparks.Draw(drawn);
         Assert.NotEmpty(drawn.Items3D);
         fade.OnUpdate_Fade(0.5m);

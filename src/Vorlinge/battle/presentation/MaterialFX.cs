@@ -88,10 +88,27 @@ public class MaterialFX : ScriptComponent
         _isPause = -1;
     }
 
-    protected override void OnEnable() => Begin();
+    // An effect shown again (a passive's stage effect is hidden and shown in place) takes its effect
+    // component back with it, so the skill darkening finds it as it finds one the pool hands out.
+    protected override void OnEnable()
+    {
+        SetEffectComponent(true);
+        Begin();
+    }
 
-    // A hidden effect comes back running.
-    protected override void OnDisable() => FxResume();
+    // A hidden effect comes back running, and its effect component goes off with it: the skill
+    // darkening then leaves an ended effect that a unit still lists alone until it is shown again.
+    protected override void OnDisable()
+    {
+        SetEffectComponent(false);
+        FxResume();
+    }
+
+    void SetEffectComponent(bool on)
+    {
+        if (GetComponent<Vorlinge.Battle.Map.UnitFX>() is { } fx && fx.Enabled != on)
+            fx.Enabled = on;
+    }
 
     // Rotations a track keeps are laid over whatever the frame's updates turned.
     protected override void LateUpdate()
