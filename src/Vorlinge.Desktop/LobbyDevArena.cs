@@ -265,7 +265,8 @@ public sealed class GrandWalk : ScriptComponent
         if (LobbyDevInvite.Servers?.Game.Store is not { } store || PlayerSession._UserTable?._UserInfoTable?._account_id is not long me)
             return;
         long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds(), season = CoopRanking.SeasonOf(now);
-        store.Scalar("INSERT OR IGNORE INTO players (device_id, name, trophy, level, created_at) VALUES ('walk-coop-brenna', 'Brenna', 1420, 12, 0), ('walk-coop-tamsin', 'Tamsin', 1180, 10, 0)");
+        // Brenna has chosen a country, Tamsin none: the deck popup shows a country's flag and the default one.
+        store.Scalar("INSERT OR IGNORE INTO players (device_id, name, trophy, level, country, created_at) VALUES ('walk-coop-brenna', 'Brenna', 1420, 12, 'FR', 0), ('walk-coop-tamsin', 'Tamsin', 1180, 10, '', 0)");
         long Id(string device) => Convert.ToInt64(store.Scalar("SELECT id FROM players WHERE device_id = $d", ("$d", device)) ?? 0L, CultureInfo.InvariantCulture);
         long brenna = Id("walk-coop-brenna"), tamsin = Id("walk-coop-tamsin");
         List<int> Owned(string sql) =>

@@ -257,6 +257,7 @@ public sealed class CoopScreenTests
         int lacked = (int)rig.StoreLong("SELECT MAX(monster_id) FROM monsters WHERE player_id = $p", ("$p", rig.Player));
         rig.Store("DELETE FROM monsters WHERE player_id = $p AND monster_id = $m", ("$p", rig.Player), ("$m", lacked));
         PlayerSession._UserTable!._UserMonsterTable!._DataList!.RemoveAll(m => m._ID == lacked);
+        rig.Store("UPDATE players SET country = 'KR' WHERE id = $p", ("$p", bo));
         RankTeam(rig, Sunday, bo, 8000, [owned], [0, lacked], spell);
         UIBattle_Challenge_Coop page = Open(rig, signedIn: true);
         rig.Frames(30);
@@ -274,6 +275,9 @@ public sealed class CoopScreenTests
         UI_Coop_DeckInfo_Popup popup = rig.Top<UI_Coop_DeckInfo_Popup>();
         // Each member is paired with the deck answered for that member's account.
         Assert.Equal([(rig.Player, rig.Player), (bo, bo)], popup._coopDeckUserList.Select(m => (m._coopUser._account_id, m._coopDeckInfo!._account_id)));
+        // Each member card carries the member's flag under the portrait: the default flag without a country.
+        Assert.Equal(["flag_resource_default_flag", "flag_resource_KR"], popup.Layout!.GetList<GameObject>("user_info_list")!.Select(card =>
+            card.GetComponent<UIResources>()!.GetData<GameObject>("N_NationalFlag_base")!.GetComponent<UIResources>()!.GetData<UISprite>("flag_icon")!.SpriteName));
         // Both copy buttons, the plain and the disabled one, carry the copy caption.
         Assert.Equal(4, popup.Layout!.GetWidgets<UILabel>("copy_label_list").Count(l => l.Text == Vorlinge.Data.Progression.StringTable.GetText(UI_Coop_DeckInfo_Popup.CopyText)));
         List<GameObject> copy = popup.Layout!.GetList<GameObject>("copy_btn_list")!, disabled = popup.Layout.GetList<GameObject>("copy_disable_btn_list")!;

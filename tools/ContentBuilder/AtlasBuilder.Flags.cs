@@ -76,6 +76,26 @@ public static partial class AtlasBuilder
         }
     }
 
+    /// <summary>
+    /// The flag of a player without a country (or a code without a design): a blue globe on a pale
+    /// field, so it reads as a flag beside a card and not as an empty box.
+    /// </summary>
+    static Canvas DefaultFlag()
+    {
+        var cv = new Canvas(FlagW, FlagH);
+        float cx = FlagW / 2f, cy = FlagH / 2f, r = 11f;
+        Rgba field = Rgba.Hex(0xDCE3EE), globe = Rgba.Hex(0x3F6FB5);
+        cv.Fill(0, 0, FlagW, FlagH, (px, py) => Canvas.RoundRect(px, py, 1, 1, FlagW - 2, FlagH - 2, 3), (px, py) =>
+        {
+            if (Canvas.Circle(px, py, cx, cy, r) >= 0) return field;
+            float dx = (px - cx) / (r * 0.5f), dy = (py - cy) / r;
+            // The equator, the central meridian and one pair of meridians drawn in the field's colour.
+            bool line = MathF.Abs(py - cy) < 0.9f || MathF.Abs(px - cx) < 0.9f || MathF.Abs(dx * dx + dy * dy - 1f) < 0.22f;
+            return line ? field : globe;
+        });
+        return cv;
+    }
+
     /// <summary>A green disc with a white tick: the choice a list marks.</summary>
     static Canvas CheckMark(int size)
     {

@@ -120,7 +120,7 @@ public static partial class AtlasBuilder
             new("bar_fill", Frame(32, 16, 8, GoldLight, Gold, Rgba.Hex(0xF5DFA0), 0f), [8, 7, 8, 7]),
             new("spinner", Spinner(64)),
             new("touch_ring", Ring(64)),
-            new("flag_resource_default_flag", Flag(48, 32, 0x6B7386, 0x9AA3B5)),
+            new("flag_resource_default_flag", DefaultFlag()),
             new("check_mark", CheckMark(32)),
             new("icon_o", RuleMark(32, true)),
             new("icon_x", RuleMark(32, false)),
@@ -466,13 +466,6 @@ public static partial class AtlasBuilder
         float Dist(float px, float py) => Canvas.Star(px, py, c, c + 1, outer, inner);
         cv.Fill(0, 0, size, size, Dist, (_, _) => rim);
         cv.Fill(0, 0, size, size, (px, py) => Dist(px, py) + 2f, (_, py) => face.Lerp(rim, py / size * 0.5f));
-        return cv;
-    }
-
-    private static Canvas Flag(int w, int h, uint a, uint b)
-    {
-        var cv = new Canvas(w, h);
-        cv.Fill(0, 0, w, h, (px, py) => Canvas.RoundRect(px, py, 1, 1, w - 2, h - 2, 3), (_, py) => py < h / 2f ? Rgba.Hex(a) : Rgba.Hex(b));
         return cv;
     }
 

@@ -327,6 +327,14 @@ public sealed class CampaignBattleRoadTests : IDisposable
         Assert.False(Shown(Part(army, "MonsterIcon_Common"), "level_bg"));
         Assert.True(Shown(Part(army, "info"), "level_bg"));
         Assert.False(Shown(Card("enemy_info"), "RuneInfo"));
+        // The rune block darkens the face alone: the frame keeps its rings (the face keeps its size
+        // beside the opponent's cards) and the mana badge stays above the dim.
+        UISprite dim = army.GetData<GameObject>("rune_dim")!.GetComponent<UISprite>()!;
+        UISprite face = Part(Part(army, "MonsterIcon_Common"), "MonsterIcon_Base").GetData<UISprite>("monster_icon")!;
+        UISprite mana = Part(army, "MonsterIcon_Common").GetData<GameObject>("mana_bg")!.GetComponent<UISprite>()!;
+        Assert.True(dim.GameObject.ActiveInHierarchy);
+        Assert.True(dim.Width <= face.Width && dim.Height <= face.Height, $"dim {dim.Width}x{dim.Height} over a {face.Width}x{face.Height} face");
+        Assert.True(dim.Depth < mana.Depth, $"dim depth {dim.Depth}, mana depth {mana.Depth}");
 
         // The setting off: the plain card with its own level again.
         Tap(entry.Resources!.GetData<GameObject>("equip_check_info")!.GetComponent<UIResources>()!.GetData<GameObject>("equip_check_box")!);

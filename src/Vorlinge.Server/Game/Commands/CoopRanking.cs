@@ -107,13 +107,17 @@ public static class CoopRanking
     static JsonObject Member(GameCommandContext context, long player)
     {
         (string name, _, int trophy) = BattleCommands.Header(context, player);
-        var member = new JsonObject { ["account_id"] = player, ["name"] = name, ["trophy"] = trophy, ["guild_id"] = 0, ["guild_name"] = "" };
-        using SqliteCommand command = context.Sql("SELECT g.id, g.name FROM guild_members m JOIN guilds g ON g.id = m.guild_id WHERE m.player_id = $p", ("$p", player));
+        var member = new JsonObject { ["account_id"] = player, ["name"] = name, ["trophy"] = trophy, ["country"] = "", ["guild_id"] = 0, ["guild_name"] = "" };
+        // The member's country draws his flag beside his card on the team's deck popup.
+        using SqliteCommand command = context.Sql(
+            "SELECT p.country, COALESCE(g.id, 0), COALESCE(g.name, '') FROM players p LEFT JOIN guild_members m ON m.player_id = p.id LEFT JOIN guilds g ON g.id = m.guild_id WHERE p.id = $p",
+            ("$p", player));
         using SqliteDataReader reader = command.ExecuteReader();
         if (reader.Read())
         {
-            member["guild_id"] = reader.GetInt64(0);
-            member["guild_name"] = reader.GetString(1);
+            member["country"] = reader.GetString(0);
+            member["guild_id"] = reader.GetInt64(1);
+            member["guild_name"] = reader.GetString(2);
         }
         return member;
     }
