@@ -11,7 +11,7 @@ public class UI_Coop_DeckInfo_Popup : ChallengeDeckPopup
 {
     public const string LayoutPath = "UI/UIBattle_Challenge/Coop/Coop_DeckInfo_Popup";
     public const string MonsterPrefix = "Army_MonsterItem_", SpellPrefix = "Army_SpellItem_", CopyPrefix = "copy_btn_", CopyDisablePrefix = "copy_disable_btn_";
-    public const long CopyText = 783000, MissingText = 783001;
+    public const long CopyText = 11849, MissingText = 11674;
 
     /// <summary>A team member with the deck the "CoopDeck" answer gave for that member (none when it gave none).</summary>
     public sealed record CoopDeckUserInfo(CoopUserInfo _coopUser, UserCoopDeckInfo? _coopDeckInfo);
