@@ -114,11 +114,11 @@ public sealed class DrawList
 
     // ---- 3D shorthands ----
 
-    public void Box(Vector3 center, Vector3 size, Color color, bool wireframe = false) => Add(new BoxCommand(center, size, color, wireframe));
+    public void Box(Vector3 center, Vector3 size, Color color, bool wireframe = false, bool fogged = true) => Add(new BoxCommand(center, size, color, wireframe) { Fogged = fogged });
 
-    public void Sphere(Vector3 center, float radius, Color color, bool wireframe = false) => Add(new SphereCommand(center, radius, color, wireframe));
+    public void Sphere(Vector3 center, float radius, Color color, bool wireframe = false, bool fogged = true) => Add(new SphereCommand(center, radius, color, wireframe) { Fogged = fogged });
 
-    public void Cylinder(Vector3 start, Vector3 end, float radius, Color color, bool wireframe = false) => Add(new CylinderCommand(start, end, radius, color, wireframe));
+    public void Cylinder(Vector3 start, Vector3 end, float radius, Color color, bool wireframe = false, bool fogged = true) => Add(new CylinderCommand(start, end, radius, color, wireframe) { Fogged = fogged });
 
     public void Capsule(Vector3 start, Vector3 end, float radius, Color color, bool wireframe = false) => Add(new CapsuleCommand(start, end, radius, color, wireframe));
 

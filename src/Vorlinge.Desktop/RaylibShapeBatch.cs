@@ -1,7 +1,7 @@
 // The draw list's solid shapes drawn from meshes built once: one unit mesh per kind of shape (box,
 // sphere, cylinder, capsule) lives on the graphics card from the first frame on, and each frame
 // hands over only where every shape stands and its colour, then draws each kind in one instanced
-// call. The light is the lit shapes' own (the same formula, per vertex), worked out by the
+// call (a second one for the shapes a darkened map takes out of the fog). The light is the lit shapes' own (the same formula, per vertex), worked out by the
 // vertex shader instead of on the CPU, so the picture is the one the lit shapes draw while the
 // window no longer generates and sends every vertex of every shape each frame. Shapes that see
 // through (alpha below one) and outlines are left to the caller, drawn after these in their order.
@@ -82,14 +82,23 @@ internal sealed class RaylibShapeBatch : IDisposable
 
     static bool Opaque(Vorlinge.Engine.Color c) => c.ToRaylib().A == 255;
 
-    /// <summary>Draws every command the batch takes, one call per kind of shape, under the light of the camera and through the fog.</summary>
-    public unsafe void Draw(IReadOnlyList<DrawCommand3D> commands, Camera3D camera, Func<Vector3, Vector3> toWindow, DrawFog? fog)
+    /// <summary>
+    /// Draws every command the batch takes under the light of the camera: those in the fog first, one
+    /// call per kind of shape, then those out of it (a darkened map's parts) in clear air, as many calls.
+    /// </summary>
+    public void Draw(IReadOnlyList<DrawCommand3D> commands, Camera3D camera, Func<Vector3, Vector3> toWindow, DrawFog? fog)
     {
         if (!Prepare()) return;
+        Draw(commands, camera, toWindow, fog, true);
+        Draw(commands, camera, toWindow, null, false);
+    }
+
+    unsafe void Draw(IReadOnlyList<DrawCommand3D> commands, Camera3D camera, Func<Vector3, Vector3> toWindow, DrawFog? fog, bool fogged)
+    {
         foreach (Batch b in _batches) b.Count = 0;
         foreach (DrawCommand3D command in commands)
         {
-            if (!Takes(command)) continue;
+            if (command.Fogged != fogged || !Takes(command)) continue;
             switch (command)
             {
                 case BoxCommand b:

@@ -2,4 +2,8 @@
 // Drawn in the order added, with depth testing deciding what is in front.
 namespace Vorlinge.Engine;
 
-public abstract record DrawCommand3D;
+public abstract record DrawCommand3D
+{
+    /// <summary>Whether the frame's fog lies over what the command draws; one drawn unfogged stands in clear air.</summary>
+    public bool Fogged { get; init; } = true;
+}

@@ -9,7 +9,4 @@ namespace Vorlinge.Engine;
 public sealed record MeshCommand(Mesh Mesh, Matrix4x4 World, TextureRef Texture, Vector4 TextureScaleOffset, Color Tint) : DrawCommand3D
 {
     public static readonly Vector4 WholeTexture = new(1f, 1f, 0f, 0f);
-
-    /// <summary>Whether the frame's fog lies over this mesh.</summary>
-    public bool Fogged { get; init; } = true;
 }

@@ -1,7 +1,8 @@
 // Two players of one local game server, the client logged in as each in turn: a friend request
 // sent and accepted; a guild created, joined, attended and its chest opened; a member's attempt
-// at an officer's right refused; the ranking showing both; and a second claim of one reward
-// refused without a change.
+// at an officer's right refused; the ranking showing both; a second claim of one reward
+// refused without a change; and a friendly challenge that lapses on the server when the clients'
+// waiting limit runs out.
 
 using Vorlinge.Screens.Guild;
 
@@ -344,14 +345,7 @@ public sealed class SocialServerTests : IDisposable
         _rig.As("device-ben");
         _rig.As("device-ana");
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(HttpManager.Request_FriendlyProposalGuild));
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Duelists" }, done)));
-        var joinable = new UserGuildBaseData { _guild_id = Guild._GuildId, _free_reg = GUILD_JOIN_FLAG.FREE };
-        _rig.As("device-ben");
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildJoin(joinable, GUILD_JOIN_STATE.JOIN, done)));
-
-        _rig.As("device-ana");
-        Assert.True(_rig.Call(HttpManager.Request_FriendlyProposalGuild));
-        string code = Vorlinge.Net.Realtime.ArenaMatchingManager._instance!.FriendlyCode;
+        string code = ChallengeToBensGuild(_rig);
         _rig.As("device-cyd");
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_FriendlyAccept(code, done)));
         // Only the proposer withdraws.
@@ -362,5 +356,39 @@ public sealed class SocialServerTests : IDisposable
         Assert.True(_rig.Call(done => HttpManager.Request_FriendlyCancel(code, done)));
         Assert.Equal(0, _rig.Count("SELECT COUNT(*) FROM proposals"));
         Vorlinge.Net.Realtime.ArenaMatchingManager.Destroy();
+    }
+
+    // The server holds a challenge open as long as the clients count it down, and no longer.
+    [Theory]
+    [InlineData(-1, true)]
+    [InlineData(1, false)]
+    public void A_friendly_challenge_can_be_taken_up_until_the_waiting_limit_runs_out(int pastLimit, bool taken)
+    {
+        long wait = TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.MAX_WAIT_FRIENDLY_BATTLE_TIME);
+        Assert.True(wait > 0);
+        using var rig = new SocialServerRig(new GameServerOptions { ContentRoot = HeadlessRuns.Content });
+        rig.As("device-ben");
+        rig.As("device-ana");
+        string code = ChallengeToBensGuild(rig);
+        Vorlinge.Net.Realtime.ArenaMatchingManager.Destroy();
+
+        rig.Now = rig.Now.AddSeconds(wait + pastLimit);
+        rig.As("device-ben");
+        if (taken)
+            Assert.True(rig.Call(done => HttpManager.Request_FriendlyAccept(code, done)));
+        else
+            Assert.Equal(GameErrorCode.NOT_ALLOWED, rig.Refused(done => HttpManager.Request_FriendlyAccept(code, done)));
+    }
+
+    // Ana founds a guild that Ben joins and challenges it to a friendly battle; the challenge's code.
+    static string ChallengeToBensGuild(SocialServerRig rig)
+    {
+        Assert.True(rig.Call(done => HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Duelists" }, done)));
+        var joinable = new UserGuildBaseData { _guild_id = Guild._GuildId, _free_reg = GUILD_JOIN_FLAG.FREE };
+        rig.As("device-ben");
+        Assert.True(rig.Call(done => HttpManager.Request_GuildJoin(joinable, GUILD_JOIN_STATE.JOIN, done)));
+        rig.As("device-ana");
+        Assert.True(rig.Call(HttpManager.Request_FriendlyProposalGuild));
+        return Vorlinge.Net.Realtime.ArenaMatchingManager._instance!.FriendlyCode;
     }
 }

@@ -1,7 +1,8 @@
 // Effects follow their owner's pauses in a drawn battle: while a unit's active skill stops the
 // field, an effect of a stopped unit, or one placed to pause whatever its owner, moves to the
 // hidden layer and leaves the frame's drawing; the caster's own effect stays; when the skill is
-// over each comes back on its own layer.
+// over each comes back on its own layer. An effect placed in a battle runs its sparks and clips at
+// the battle's speed from its start, and its clips stand still while it is frozen.
 
 namespace Vorlinge.Tests.Battle.Presentation;
 
@@ -65,5 +66,54 @@ public sealed class EffectPauseTests
             Assert.Equal(SystemManager._effectLayer, effects[i].Layer);
             Assert.True(Drawn(run, cases[i].Height));
         }
+    }
+
+    [Fact]
+    public void AnEffectPlacedInABattleRunsItsSparksAndClipsAtTheBattleSpeedAndFreezesItsClipsWhenPaused()
+    {
+        const string Sped = "FX_Pause_Sped";
+        using var run = new DrawnBattleRun();
+        run.Launch(HeadlessRuns.Parse(File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, "starter-npc.json"))));
+        for (int i = 0; i < 3000 && BattleManager.Running is not { _Online.Count: > 0 }; i++)
+            run.StepFrames(1);
+        if (!ResourceManager.Layouts.IsRegistered(Sped))
+            ResourceManager.Layouts.Register(Sped, root =>
+            {
+                LastingTemplate(root);
+                var turning = new GameObject("clip");
+                turning.Transform.SetParent(root.Transform, false);
+                turning.AddComponent<ClipAnimation>();
+            });
+        ConstantTable constants = TableStore._ConstantTable!;
+        constants._DataDic.TryGetValue(CONSTANT_TYPE.BATTLE_SPEED, out ConstantData? kept);
+        constants._DataDic[CONSTANT_TYPE.BATTLE_SPEED] = new ConstantData { _type = CONSTANT_TYPE.BATTLE_SPEED, _value = 15000 };
+        GameObject effect;
+        try
+        {
+            UnitController owner = BattleManager.Running!._Online.First();
+            effect = SystemManager.CreateEffect(owner, new Vector3(0f, 40f, 0f), Quaternion.Identity, 1f, Sped, false, false)!;
+        }
+        finally
+        {
+            if (kept != null)
+                constants._DataDic[CONSTANT_TYPE.BATTLE_SPEED] = kept;
+            else
+                constants._DataDic.Remove(CONSTANT_TYPE.BATTLE_SPEED);
+        }
+        ParticleEmitter sparks = effect.GetComponent<ParticleEmitter>()!;
+        ClipAnimation clip = effect.GetComponentsInChildren<ClipAnimation>(true).Single();
+        Assert.Equal(1.5f, sparks.SimulationSpeed, 4);
+        Assert.Equal(1.5f, clip.Speed, 4);
+
+        clip.Add("Spin", 10f).Play("Spin");
+        clip.Step(1f);
+        Assert.Equal(1.5f, clip.Time, 4);
+        MaterialFX fx = effect.GetComponent<MaterialFX>()!;
+        fx.FxPause();
+        clip.Step(1f);
+        Assert.Equal(1.5f, clip.Time, 4);
+        fx.FxResume();
+        clip.Step(1f);
+        Assert.Equal(3f, clip.Time, 4);
     }
 }

@@ -90,9 +90,12 @@ public sealed class SceneColorManagerTests : IDisposable
         bool Lines() => run.Recorder.Last3D.OfType<BoxCommand>().Any(c => c.Size.X == 0.08f && c.Size.Z > 30f);
         // The scenery's ground and clouds, and whether the frame's fog lies over each.
         bool[] SceneryFogged() => [.. run.Recorder.Last3D.OfType<MeshCommand>().Select(m => m.Fogged)];
+        // The map's own ground and lane follow their materials' fog variants as the scenery does.
+        bool[] MapFogged() => [.. run.Recorder.Last3D.OfType<BoxCommand>().Where(c => c.Size.X is 34f or 10f && c.Size.Z > 30f).Select(c => c.Fogged)];
         Assert.Equal(MonsterPalette.Ground, Ground());
         Assert.True(Lines());
         Assert.Equal([true, true], SceneryFogged());
+        Assert.Equal([true, true], MapFogged());
         Assert.NotNull(run.Host.Loop.DrawList.Fog);
 
         // The darkest frame of the first skill: the ground at the skill colour's share of its own.
@@ -107,6 +110,7 @@ public sealed class SceneColorManagerTests : IDisposable
                 darkest = share;
                 Assert.False(Lines());
                 Assert.Equal([false, false], SceneryFogged());
+                Assert.Equal([false, false], MapFogged());
             }
         }
         Assert.Equal(Camera3D._Current!._SceneColorManager!._FadeBgColor.G, darkest, 0.02f);
@@ -115,5 +119,6 @@ public sealed class SceneColorManagerTests : IDisposable
         Assert.Equal(MonsterPalette.Ground.G, Ground().G, 0.01f);
         Assert.True(Lines());
         Assert.Equal([true, true], SceneryFogged());
+        Assert.Equal([true, true], MapFogged());
     }
 }

@@ -9,7 +9,7 @@ namespace Vorlinge.Server.Game.Commands;
 
 public sealed class CoopCommands : GameCommandFamily
 {
-    const string Kind = "coop";
+    internal const string Kind = "coop";
     const long WeekSeconds = CoopRanking.WeekSeconds, BattleSeconds = CoopRanking.BattleSeconds;
 
     /// <summary>The co-op battle configuration of every season.</summary>

@@ -7,7 +7,7 @@ namespace Vorlinge.Server.Game.Commands;
 
 public sealed class FriendlyCommands : GameCommandFamily
 {
-    const string Kind = "friendly";
+    internal const string Kind = "friendly";
 
     static readonly string[] OptionKeys = ["battle_mode", "barrier_id", "card_level_type", "rune_type", "skill_stone_type", "possessive_effect_type"];
 

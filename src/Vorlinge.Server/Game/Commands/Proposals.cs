@@ -7,8 +7,22 @@ namespace Vorlinge.Server.Game.Commands;
 
 internal static class Proposals
 {
-    /// <summary>A proposal no one took up this long ends by itself.</summary>
+    /// <summary>A proposal no one took up this long ends by itself; an accepted one is kept as the record of the agreed battle as long.</summary>
     public const long LifetimeSeconds = 10 * 60;
+
+    /// <summary>
+    /// How long a proposal of the kind stays open unanswered. A friendly or co-op request lapses after
+    /// the content's waiting limit, the one the players' clients count down on its row and banner, so
+    /// a lapsed request can no longer be taken up; other kinds stay open the whole lifetime.
+    /// </summary>
+    public static long OpenSeconds(GameCommandContext context, string kind) =>
+        kind is FriendlyCommands.Kind or CoopCommands.Kind
+        && EconomyTables.For(context).Constant(nameof(Vorlinge.Data.Progression.CONSTANT_TYPE.MAX_WAIT_FRIENDLY_BATTLE_TIME)) is > 0 and var wait
+            ? wait
+            : LifetimeSeconds;
+
+    // The age past which no proposal of the kind is read any more, open or accepted.
+    static long KeptSeconds(GameCommandContext context, string kind) => Math.Max(LifetimeSeconds, OpenSeconds(context, kind));
 
     // Whom a proposal is for: a player's id, or one of these.
     public const long Channel = 0, Guild = -1;
@@ -21,7 +35,7 @@ internal static class Proposals
         // Only the proposer's open one goes: an accepted one is the record of a battle agreed on, which
         // a retry proposal (and the party's checks until it is answered) still stands on.
         context.Execute("DELETE FROM proposals WHERE kind = $k AND ((from_id = $p AND accepted_by = 0) OR created_at < $old)",
-            ("$k", kind), ("$p", context.PlayerId), ("$old", context.NowSeconds - LifetimeSeconds));
+            ("$k", kind), ("$p", context.PlayerId), ("$old", context.NowSeconds - KeptSeconds(context, kind)));
         context.Execute(
             "INSERT INTO proposals (code, kind, from_id, to_id, guild_id, options, created_at) VALUES ($c, $k, $f, $to, $g, $o, $t)",
             ("$c", code), ("$k", kind), ("$f", context.PlayerId), ("$to", to), ("$g", guild), ("$o", options.ToJsonString()), ("$t", context.NowSeconds));
@@ -47,8 +61,11 @@ internal static class Proposals
     public static Proposal? Find(GameCommandContext context, string kind, string code)
     {
         using SqliteCommand command = context.Sql(
-            "SELECT code, from_id, to_id, guild_id, options, accepted_by FROM proposals WHERE kind = $k AND code = $c AND created_at >= $old",
-            ("$k", kind), ("$c", code), ("$old", context.NowSeconds - LifetimeSeconds));
+            """
+            SELECT code, from_id, to_id, guild_id, options, accepted_by FROM proposals WHERE kind = $k AND code = $c
+            AND (created_at >= $open OR (accepted_by <> 0 AND created_at >= $old))
+            """,
+            ("$k", kind), ("$c", code), ("$open", context.NowSeconds - OpenSeconds(context, kind)), ("$old", context.NowSeconds - KeptSeconds(context, kind)));
         using SqliteDataReader r = command.ExecuteReader();
         return r.Read() ? new Proposal(r.GetString(0), r.GetInt64(1), r.GetInt64(2), r.GetInt64(3), r.GetString(4), r.GetInt64(5)) : null;
     }
@@ -135,5 +152,5 @@ internal static class Proposals
             SELECT 1 FROM proposals WHERE kind = $k AND created_at >= $old
             AND ((from_id = $a AND accepted_by = $b) OR (from_id = $b AND accepted_by = $a))
             """,
-            ("$k", kind), ("$a", a), ("$b", b), ("$old", context.NowSeconds - LifetimeSeconds)) != null;
+            ("$k", kind), ("$a", a), ("$b", b), ("$old", context.NowSeconds - KeptSeconds(context, kind))) != null;
 }

@@ -1,7 +1,8 @@
 // The battle map: the ground, the four lanes between the two bases, the bases themselves in
 // their side's colour, and rocks and trees along the edges placed by a fixed rule. Its parts are
 // drawn through the materials of the scene's "Background" object, whose colours (tints of the
-// palette) and emission the skill darkening changes; without one the palette shows as it is.
+// palette) and emission the skill darkening changes, and whose fog-off variants take a part out of
+// the scene's fog while the field is darkened; without one the palette shows as it is, in the fog.
 
 namespace Vorlinge.Battle.Presentation;
 
@@ -53,9 +54,9 @@ public static class BattleMap
     }
 
     /// <summary>How one part of the map is drawn: its colour tint and glow, or none when the part is hidden.</summary>
-    readonly record struct Look(Color Tint, float Glow)
+    readonly record struct Look(Color Tint, float Glow, bool Fogged)
     {
-        public static readonly Look Plain = new(Color.White, 1f);
+        public static readonly Look Plain = new(Color.White, 1f, true);
 
         public Color Of(Color c) => new(c.R * Tint.R, c.G * Tint.G, c.B * Tint.B, c.A);
 
@@ -71,7 +72,7 @@ public static class BattleMap
             return null;
         if (go.GetComponent<MeshRendererComponent>()?.SharedMaterial is not { } m)
             return Look.Plain;
-        return new Look(m.Color, m.HasProperty(SceneColorManager.EmiPow) ? m.GetFloat(SceneColorManager.EmiPow) : 1f);
+        return new Look(m.Color, m.HasProperty(SceneColorManager.EmiPow) ? m.GetFloat(SceneColorManager.EmiPow) : 1f, !SceneColorManager.IsFogOff(m));
     }
 
     public static void Draw(DrawList list, float time, GameObject? background = null)
@@ -81,15 +82,15 @@ public static class BattleMap
         Look? lines = LookOf(background, LaneLinesPart);
         Look scenery = LookOf(background, SceneryPart) ?? Look.Plain;
         Look bases = LookOf(background, BasesPart) ?? Look.Plain;
-        list.Box(new Vector3(0f, -0.3f, 0f), new Vector3(34f, 0.5f, 48f), ground.Of(MonsterPalette.Ground));
-        list.Box(new Vector3(0f, -0.02f, 0f), new Vector3(FieldHalfWidth * 2f, 0.04f, BaseDistance * 2f + 2f), lane.Of(MonsterPalette.Lane));
+        list.Box(new Vector3(0f, -0.3f, 0f), new Vector3(34f, 0.5f, 48f), ground.Of(MonsterPalette.Ground), fogged: ground.Fogged);
+        list.Box(new Vector3(0f, -0.02f, 0f), new Vector3(FieldHalfWidth * 2f, 0.04f, BaseDistance * 2f + 2f), lane.Of(MonsterPalette.Lane), fogged: lane.Fogged);
         if (lines is { } l)
         {
             foreach (float x in new[] { -2f, 0f, 2f })
-                list.Box(new Vector3(x, 0.005f, 0f), new Vector3(0.08f, 0.02f, BaseDistance * 2f), l.Of(MonsterPalette.LaneLine));
+                list.Box(new Vector3(x, 0.005f, 0f), new Vector3(0.08f, 0.02f, BaseDistance * 2f), l.Of(MonsterPalette.LaneLine), fogged: l.Fogged);
         }
-        list.Box(new Vector3(-FieldHalfWidth - 0.2f, 0.05f, 0f), new Vector3(0.4f, 0.2f, BaseDistance * 2f + 2f), ground.Of(MonsterPalette.GroundEdge));
-        list.Box(new Vector3(FieldHalfWidth + 0.2f, 0.05f, 0f), new Vector3(0.4f, 0.2f, BaseDistance * 2f + 2f), ground.Of(MonsterPalette.GroundEdge));
+        list.Box(new Vector3(-FieldHalfWidth - 0.2f, 0.05f, 0f), new Vector3(0.4f, 0.2f, BaseDistance * 2f + 2f), ground.Of(MonsterPalette.GroundEdge), fogged: ground.Fogged);
+        list.Box(new Vector3(FieldHalfWidth + 0.2f, 0.05f, 0f), new Vector3(0.4f, 0.2f, BaseDistance * 2f + 2f), ground.Of(MonsterPalette.GroundEdge), fogged: ground.Fogged);
         Base(list, BaseDistance + 1.5f, MonsterPalette.ArmySide, time, bases);
         Base(list, -BaseDistance - 1.5f, MonsterPalette.EnemySide, time, bases);
         for (int i = 0; i < 14; i++)
@@ -98,11 +99,11 @@ public static class BattleMap
             float side = i % 2 == 0 ? -1f : 1f;
             float x = side * (FieldHalfWidth + 2.2f + (i * 37 % 5) * 0.5f);
             if (i % 3 == 0)
-                list.Sphere(new Vector3(x, 0.2f, z), 0.5f + (i % 4) * 0.15f, scenery.Of(Rock));
+                list.Sphere(new Vector3(x, 0.2f, z), 0.5f + (i % 4) * 0.15f, scenery.Of(Rock), fogged: scenery.Fogged);
             else
             {
-                list.Cylinder(new Vector3(x, 0f, z), new Vector3(x, 1.4f, z), 0.18f, scenery.Of(Trunk));
-                list.Sphere(new Vector3(x, 1.9f, z), 0.85f, scenery.Of(Leaves));
+                list.Cylinder(new Vector3(x, 0f, z), new Vector3(x, 1.4f, z), 0.18f, scenery.Of(Trunk), fogged: scenery.Fogged);
+                list.Sphere(new Vector3(x, 1.9f, z), 0.85f, scenery.Of(Leaves), fogged: scenery.Fogged);
             }
         }
     }
@@ -110,16 +111,16 @@ public static class BattleMap
     // A base: a stone platform with a tower and a banner in the side's colour.
     static void Base(DrawList list, float z, Color side, float time, Look look)
     {
-        list.Box(new Vector3(0f, 0.2f, z), new Vector3(7f, 0.4f, 3f), look.Of(Stone));
-        list.Box(new Vector3(0f, 0.42f, z), new Vector3(6.2f, 0.06f, 2.4f), look.Of(MonsterPalette.Shade(side, 0.7f)));
+        list.Box(new Vector3(0f, 0.2f, z), new Vector3(7f, 0.4f, 3f), look.Of(Stone), fogged: look.Fogged);
+        list.Box(new Vector3(0f, 0.42f, z), new Vector3(6.2f, 0.06f, 2.4f), look.Of(MonsterPalette.Shade(side, 0.7f)), fogged: look.Fogged);
         foreach (float x in new[] { -2.8f, 2.8f })
         {
-            list.Cylinder(new Vector3(x, 0.4f, z), new Vector3(x, 3.2f, z), 0.45f, look.Of(Stone));
-            list.Sphere(new Vector3(x, 3.4f, z), 0.5f, look.Lit(side));
+            list.Cylinder(new Vector3(x, 0.4f, z), new Vector3(x, 3.2f, z), 0.45f, look.Of(Stone), fogged: look.Fogged);
+            list.Sphere(new Vector3(x, 3.4f, z), 0.5f, look.Lit(side), fogged: look.Fogged);
         }
         float wave = 0.12f * MathF.Sin(time * 2f);
-        list.Cylinder(new Vector3(0f, 0.4f, z), new Vector3(0f, 4.2f, z), 0.06f, look.Of(Trunk));
-        list.Box(new Vector3(0.55f + wave * 0.2f, 3.7f, z), new Vector3(1.0f, 0.7f, 0.05f), look.Lit(side));
-        list.Cylinder(new Vector3(0f, 0.42f, z), new Vector3(0f, 0.6f, z), 1.1f, look.Lit(side));
+        list.Cylinder(new Vector3(0f, 0.4f, z), new Vector3(0f, 4.2f, z), 0.06f, look.Of(Trunk), fogged: look.Fogged);
+        list.Box(new Vector3(0.55f + wave * 0.2f, 3.7f, z), new Vector3(1.0f, 0.7f, 0.05f), look.Lit(side), fogged: look.Fogged);
+        list.Cylinder(new Vector3(0f, 0.42f, z), new Vector3(0f, 0.6f, z), 1.1f, look.Lit(side), fogged: look.Fogged);
     }
 }

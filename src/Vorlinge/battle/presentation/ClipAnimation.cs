@@ -10,6 +10,9 @@ public sealed class ClipAnimation : ScriptComponent, Vorlinge.Battle.Movies.IMov
     public BookClip? Current;
     public float Time;
     public bool Playing;
+
+    /// <summary>How fast the clip runs against the frame time: an effect sets it to the battle's speed, 0 while it is frozen.</summary>
+    public float Speed = 1f;
     string? _queued;
 
     /// <summary>The frame time it plays by; the engine's unless a test steps it by hand.</summary>
@@ -53,7 +56,7 @@ public sealed class ClipAnimation : ScriptComponent, Vorlinge.Battle.Movies.IMov
     {
         if (!Playing || Current is not { } clip) return;
         float before = Time;
-        Time = MathF.Min(clip.Length, Time + deltaTime);
+        Time = MathF.Min(clip.Length, Time + deltaTime * Speed);
         AnimationEventReceiver? receiver = GetComponent<AnimationEventReceiver>();
         foreach (AnimationEvent e in clip.Events.ToArray())
             if (e.time > before && e.time <= Time && Current == clip)

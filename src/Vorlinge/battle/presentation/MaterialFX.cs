@@ -126,6 +126,15 @@ public class MaterialFX : ScriptComponent
         _isPause = 0;
         _battleSpeed = _staticSpeed ? 1f : (float)(TableStore._ConstantTable?.GetValueM(CONSTANT_TYPE.BATTLE_SPEED) is { } s && s > 0m ? s : 1m);
         _isBattleScene = GlobalManager._SceneType == SCENE_TYPE.BATTLE;
+        // In a battle the effect's particles and clips run at the battle's speed from their start,
+        // not only its tracks.
+        if (_isBattleScene)
+        {
+            foreach (ParticleEmitter p in GameObject.GetComponentsInChildren<ParticleEmitter>(true))
+                p.SimulationSpeed = _battleSpeed;
+            foreach (ClipAnimation clip in GameObject.GetComponentsInChildren<ClipAnimation>(true))
+                clip.Speed = _battleSpeed;
+        }
         _RealList.Clear();
         foreach (ValueData v in _ValueList)
         {
@@ -185,6 +194,8 @@ public class MaterialFX : ScriptComponent
             else
                 p.Play();
         }
+        foreach (ClipAnimation clip in GameObject.GetComponentsInChildren<ClipAnimation>(true))
+            clip.Speed = paused ? 0f : _battleSpeed;
         foreach (MaterialFX m in GameObject.GetComponentsInChildren<MaterialFX>(true))
             m._isPause = state;
     }
