@@ -90,19 +90,25 @@ public static partial class SystemManager
         }
         else
             hitPosition = Vector3.Zero;
-        if (hitSound != null)
+        IBattlePresentation view = Battle.Simulation.BattleManager.View;
+        // Without a view the sound is only looked up to be dropped; the lookup draws nothing, so a
+        // headless battle leaves it out and never compiles it.
+        if (hitSound != null && !ReferenceEquals(view, BattlePresentation.Silent))
+            PlayHitSound(view, uc_t, hitSound, hitPosition, hitType);
+        view.PlayHitEffect(uc, uc_t, hitEffect, hitSound, hitPosition, hitType, forceHitPos);
+    }
+
+    static void PlayHitSound(IBattlePresentation view, UnitController uc_t, HitSound hitSound, Vector3 hitPosition, HIT_SOUND hitType)
+    {
+        // The variant goes by the frame, not by a draw: the local generator also feeds the computer
+        // player's choices, so a hit's sound (made or skipped) would otherwise change how it plays.
+        hitSound.GetData_Turn(uc_t.BattleFrame, out string path, out float volume);
+        if (TableStore._HitSoundTable?.Find((long)hitSound._Type) is { } row)
         {
-            // The variant goes by the frame, not by a draw: the local generator also feeds the computer
-            // player's choices, so a hit's sound (made or skipped) would otherwise change how it plays.
-            hitSound.GetData_Turn(uc_t.BattleFrame, out string path, out float volume);
-            if (TableStore._HitSoundTable?.Find((long)hitSound._Type) is { } row)
-            {
-                path = row.GetData(hitType);
-                volume = hitSound._Volume;
-            }
-            Battle.Simulation.BattleManager.View.PlayUnitSound(uc_t, path, volume, hitPosition);
+            path = row.GetData(hitType);
+            volume = hitSound._Volume;
         }
-        Battle.Simulation.BattleManager.View.PlayHitEffect(uc, uc_t, hitEffect, hitSound, hitPosition, hitType, forceHitPos);
+        view.PlayUnitSound(uc_t, path, volume, hitPosition);
     }
 
     /// <summary>Plays the effect list of a skill-effect row on uc_t and files the objects under the ability type.</summary>

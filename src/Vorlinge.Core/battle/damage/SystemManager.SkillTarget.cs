@@ -78,13 +78,18 @@ public static partial class SystemManager
         CreateEffectBase(uc, uc_t, hitEffect, position);
         if (hitSound == null)
             return;
+        IBattlePresentation view = Battle.Simulation.BattleManager.View;
+        if (BattleManager._skip_active_resource || ReferenceEquals(view, BattlePresentation.Silent))
+        {
+            hitSound.SkipVariant();
+            return;
+        }
         hitSound.GetData_Random(out string path, out float volume);
         if (TableStore._HitSoundTable?.Find((long)hitSound._Type) is { } row)
         {
             path = row.GetData(HIT_SOUND.NORMAL);
             volume = hitSound._Volume;
         }
-        if (!BattleManager._skip_active_resource)
-            Battle.Simulation.BattleManager.View.PlayUnitSound(uc_t, path, volume, position);
+        view.PlayUnitSound(uc_t, path, volume, position);
     }
 }

@@ -214,6 +214,10 @@ public sealed class SkillFade
 
     public bool isStopList(UnitController uc) => _UnitStopList.Contains(uc);
 
+    // Tints, circles and background only reach a view; with the silent one (a headless battle) the
+    // step only moves the fade clock and its lists, and the tint code is never run nor compiled.
+    bool Shown => !ReferenceEquals(_View, ISkillFadeView.Silent);
+
     /// <summary>One fade step; the fade back empties the fade, bullet and dark-stop lists when it ends.</summary>
     public void OnUpdate_Fade(decimal delta)
     {
@@ -222,11 +226,8 @@ public sealed class SkillFade
             case FADE_TYPE.FADE_IN:
             {
                 _FadeTime = Math.Min(_FadeTime + delta, _FadeTimes);
-                decimal k = _FadeTimes == 0m ? 0m : (_FadeTimes - _FadeTime) / _FadeTimes;
-                decimal t = Math.Clamp(k, 0m, 1m);
-                TintAll(t, skipViewed: false, skipViewedFade: false);
-                _View.OnUpdate_FadeCircle(Blend(_FadeColor, t), k);
-                _View.OnUpdate_FadeBackColor(k);
+                if (Shown)
+                    ShowFadeIn();
                 if (_FadeTime == _FadeTimes)
                 {
                     _FadeType = FADE_TYPE.FADE_OFF;
@@ -246,19 +247,34 @@ public sealed class SkillFade
                     _FadeTime = _FadeTimes;
                     _FadeType = FADE_TYPE.FADE_LOOP;
                 }
-                // A zero fade time is already at its end.
-                decimal k = _FadeTimes == 0m ? 1m : _FadeTime / _FadeTimes;
-                decimal t = Math.Clamp(k, 0m, 1m);
-                TintAll(t, skipViewed: true, skipViewedFade: !prev);
-                if (!prev)
-                    _View.OnUpdate_FadeCircle(Blend(_FadeColor, t), k);
-                _View.OnUpdate_FadeBackColor(prev ? 1m : k);
+                if (Shown)
+                    ShowFadeOut(prev);
                 break;
             }
             case FADE_TYPE.FADE_LOOP:
                 _View.OnUpdate_FadeBackColor(1m);
                 break;
         }
+    }
+
+    void ShowFadeIn()
+    {
+        decimal k = _FadeTimes == 0m ? 0m : (_FadeTimes - _FadeTime) / _FadeTimes;
+        decimal t = Math.Clamp(k, 0m, 1m);
+        TintAll(t, skipViewed: false, skipViewedFade: false);
+        _View.OnUpdate_FadeCircle(Blend(_FadeColor, t), k);
+        _View.OnUpdate_FadeBackColor(k);
+    }
+
+    void ShowFadeOut(bool prev)
+    {
+        // A zero fade time is already at its end.
+        decimal k = _FadeTimes == 0m ? 1m : _FadeTime / _FadeTimes;
+        decimal t = Math.Clamp(k, 0m, 1m);
+        TintAll(t, skipViewed: true, skipViewedFade: !prev);
+        if (!prev)
+            _View.OnUpdate_FadeCircle(Blend(_FadeColor, t), k);
+        _View.OnUpdate_FadeBackColor(prev ? 1m : k);
     }
 
     void TintAll(decimal t, bool skipViewed, bool skipViewedFade)

@@ -270,9 +270,14 @@ public partial class UnitController
         {
             if (us == null || !Crossed(us, prev, curr) || us._ActionID != ACTION_ID.SOUND || us._Sound is not { } sound)
                 continue;
+            IBattlePresentation view = Battle.Simulation.BattleManager.View;
+            if (Battle.Simulation.BattleManager._skip_active_resource || ReferenceEquals(view, BattlePresentation.Silent))
+            {
+                sound.SkipVariant();
+                continue;
+            }
             sound.GetData_Random(out string path, out float volume);
-            if (!Battle.Simulation.BattleManager._skip_active_resource)
-                Battle.Simulation.BattleManager.View.PlayUnitSound(this, path, volume, transformX.positionV3);
+            view.PlayUnitSound(this, path, volume, transformX.positionV3);
         }
     }
 

@@ -33,6 +33,17 @@ public sealed class HitSound : CopyableRecord
     }
 
     /// <summary>
+    /// The draw of <see cref="GetData_Random"/> without the pick, for a sound nobody hears: the local
+    /// generator moves just as when it plays, so the choices drawn after it stay the same.
+    /// </summary>
+    public void SkipVariant()
+    {
+        int count = VariantCount;
+        if (count > 1)
+            RandomLocal.BattleRange(0, count);
+    }
+
+    /// <summary>
     /// Variant turn modulo the set variants, without a random draw: for a choice that must not move the
     /// local generator, which the computer player's decisions also draw from.
     /// </summary>

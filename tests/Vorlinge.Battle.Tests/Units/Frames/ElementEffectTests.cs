@@ -82,10 +82,13 @@ public sealed class ElementEffectTests : IDisposable
     }
 
     [Theory]
-    [InlineData(RECONNECTION_STATE.NONE, true)]
-    [InlineData(RECONNECTION_STATE.FRAME_SYNCING_STEP_1, false)]
-    public void ASoundDrawsItsVariantFromTheViewOnlyGeneratorEvenWhenNothingPlays(RECONNECTION_STATE state, bool plays)
+    [InlineData(RECONNECTION_STATE.NONE, true, true)]
+    [InlineData(RECONNECTION_STATE.FRAME_SYNCING_STEP_1, true, false)]
+    [InlineData(RECONNECTION_STATE.NONE, false, false)]
+    public void ASoundDrawsItsVariantFromTheViewOnlyGeneratorEvenWhenNothingPlays(RECONNECTION_STATE state, bool viewed, bool plays)
     {
+        if (!viewed)
+            UnitWorld.Manager._View = BattlePresentation.Silent;
         UnitController me = At(CHAR_TYPE.ARMY, 0);
         UnitAction ua = UnitWorld.Action(ACTION_KIND.ACTIVE1, 30);
         var sound = new HitSound(1, "a", 1f) { _Prefab_2 = "b", _Prefab_3 = "c" };
