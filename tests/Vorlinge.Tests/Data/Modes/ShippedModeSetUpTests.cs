@@ -2,16 +2,27 @@
 // deck slots, and otherwise shape a player's deck exactly as a mode without a row does (real
 // levels, runes and stones, no level boosts, no possessive effects, no mode abilities).
 
-using Vorlinge.Tests.Data.Units.Rows;
-
 namespace Vorlinge.Tests.Data.Modes;
 
 [Collection(ProcessWide.Name)]
 public sealed class ShippedModeSetUpTests : IDisposable
 {
-    private readonly GameTables _tables = new();
+    private readonly HeadlessHost _host = new();
+    private readonly IResourceSource _builtIn = ResourceManager.BuiltIn;
 
-    public void Dispose() => _tables.Dispose();
+    public ShippedModeSetUpTests()
+    {
+        GameManager.Destroy();
+        ResourceManager.BuiltIn = new ContentFolderSource(Path.Combine(AppContext.BaseDirectory, "content"));
+        _ = GameManager._instance;
+    }
+
+    public void Dispose()
+    {
+        GameManager.Destroy();
+        ResourceManager.BuiltIn = _builtIn;
+        _host.Dispose();
+    }
 
     [Fact]
     public void Rune_information_is_offered_in_the_regular_arena_and_exploration_only()
