@@ -802,6 +802,30 @@ public sealed class ShopPageTests : IDisposable
         }
     }
 
+    // The essence shop, paid in eternal essence, counts down to the reset the server gave with its
+    // list, shows essence in the header and offers the essence information, which a tap opens.
+    [Fact]
+    public void The_essence_shop_counts_down_to_its_reset_and_its_info_button_opens_the_essence_info()
+    {
+        UI_Shop shop = OpenShop();
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.ESSENCE_SHOP);
+        _rig.Client.PumpIdle();
+        _rig.Frames(2);
+        Assert.Equal(SHOP_TYPE.ESSENCE_SHOP, shop._PageTap);
+        Assert.NotEmpty(shop._Shown);
+        Assert.Equal(CURRENCY_TYPE.ETERNAL_ESSENCE, shop._TopGoods1);
+        Assert.NotNull(Named(shop.__object!.Transform, "limit_time_ess"));
+        Assert.Null(Named(shop.__object.Transform, "limit_time"));
+        // The reset is the next server day: at most a day away, so the label names hours or minutes, never nothing.
+        TimeSpan left = new DateTime(PlayerSession._UserTable!._UserShopTable!.GetTable(SHOP_TYPE.ESSENCE_SHOP, 0)!._ResetTime) - PlayerSession._DateTime;
+        Assert.InRange(left, TimeSpan.FromSeconds(1), TimeSpan.FromDays(1));
+        Assert.NotEqual("", LabelText(shop, "time_label_ess"));
+        Assert.NotEqual("", LabelText(shop, "info_label"));
+
+        Tap(shop, "essence_info_btn");
+        Assert.IsType<UI_ShopEternalEssence_Info>(_rig.Top<UI_ShopEternalEssence_Info>());
+    }
+
     // Opened for a product far down its tab's list, the shop scrolls the list to that product's card
     // before its purchase flow starts.
     [Fact]

@@ -53,7 +53,11 @@ public sealed class ShopCommands : GameCommandFamily
         ShopInAppRuneSacks.AddOffers(shop, list);
         ShopInAppCommands.AddOffers(context, shop, list);
         ShopSubTabs.Tag(shop, list);
-        return new JsonObject { ["list"] = list };
+        var reply = new JsonObject { ["list"] = list };
+        // The essence and emoticon shops start their goods afresh each server day; the page counts down to it.
+        if (shop is SHOP_TYPE.ESSENCE_SHOP or SHOP_TYPE.EMOTICON)
+            reply["reset_time"] = (context.NowSeconds / ServerWeek.Day + 1) * ServerWeek.Day;
+        return reply;
     }
 
     // The monster a skin offer dresses; 0 for any other offer.

@@ -1,12 +1,13 @@
 // The currency shop's sub-tabs: mana and crystals, each product under the currency it gives, so
-// the shop page lists them apart; the sub-tab rows of the content carry their names and bars.
+// the shop page lists them apart; the essence shop's one sub-tab, whose row makes the page's bar
+// show the essence it is paid in. The sub-tab rows of the content carry their names and bars.
 using Vorlinge.Data.Social;
 
 namespace Vorlinge.Server.Game.Commands;
 
 public static class ShopSubTabs
 {
-    public const int Crystals = 18, Mana = 37;
+    public const int Crystals = 18, Mana = 37, Essence = 60;
 
     /// <summary>The category depth of a sub-tab inside a shop's tab.</summary>
     public const int SubTabDepth = 2;
@@ -24,6 +25,12 @@ public static class ShopSubTabs
     /// <summary>Gives each product of a shop's list the sub-tab of the currency it grants; others stay under every tab.</summary>
     public static void Tag(SHOP_TYPE shop, JsonArray list)
     {
+        if (shop == SHOP_TYPE.ESSENCE_SHOP)
+        {
+            foreach (JsonObject item in list.OfType<JsonObject>())
+                item["shop_sub_id"] = new JsonArray(Essence);
+            return;
+        }
         if (shop != SHOP_TYPE.CURRENCY)
             return;
         foreach (JsonNode? node in list)
@@ -40,7 +47,12 @@ public static class ShopSubTabs
     /// <summary>The category rows that order a shop's sub-tabs, after the shops' own rows.</summary>
     public static IEnumerable<JsonObject> Categories(SHOP_TYPE shop, int firstOrder)
     {
-        int[] tabs = shop == SHOP_TYPE.CURRENCY ? CurrencyTabs : [];
+        int[] tabs = shop switch
+        {
+            SHOP_TYPE.CURRENCY => CurrencyTabs,
+            SHOP_TYPE.ESSENCE_SHOP => [Essence],
+            _ => [],
+        };
         for (int i = 0; i < tabs.Length; i++)
             yield return new JsonObject
             {
