@@ -147,6 +147,21 @@ public sealed partial class LobbyHudRefreshTests : IDisposable
         Assert.Equal(recharging ? "[f7ac34]3[dad8e2]/5" : count, Label("medal_label", page));
     }
 
+    [Fact]
+    public void BackOnTopTheHonourCounterIsRedrawnEvenWhileANoticeRuns()
+    {
+        TokenRules();
+        _f.User._UserCurrencyTable!.SetCount(CURRENCY_TYPE.HONOR_TOKEN, 4);
+        var lobby = _f.Open();
+        var page = lobby._CurrentPage;
+        lobby._CurrentNoti = UI_LobbyMap.NOTI_TYPE.UPDATE_USER_DATA;
+        UiManager.Attach<StandInPage>(false);
+        // A battle above spent two tokens.
+        _f.User._UserCurrencyTable.SetCount(CURRENCY_TYPE.HONOR_TOKEN, 2);
+        UiManager.Detach();
+        Assert.Equal("[f7ac34]2[dad8e2]/5", Label("medal_label", page));
+    }
+
     // ---- trophy road ----
 
     private void Ladder(int best, params int[] claimedUpTo)

@@ -157,11 +157,13 @@ public partial class UI_LobbyMap : UIBase
         GetChiefSelectList();
         UI_MonsterCamera.SetActiveX(true);
         if (PlayerSession._UserTable?._UserRedDotTable is { _IsRequest: true }) OnFlushRedDotUI(__object);
+        // The counter is redrawn on every return, a notice still running or not: a battle or the
+        // shop above may have spent or granted tokens.
+        OnHonorTokenCharge();
         SetShopNewTag();
         PlatformSdk.KARVManager.Instance?.SendAttributionEvent_RankedBattleGrade(PlayerSession._UserTable?._UserInfoTable?._best_grade ?? 0);
         if (_CurrentNoti != NOTI_TYPE.NONE) return;
         _CurrentNoti = CheckNoti();
-        OnHonorTokenCharge();
         OnFlush();
         PageReset();
         if (_CurrentNoti != NOTI_TYPE.NONE)
