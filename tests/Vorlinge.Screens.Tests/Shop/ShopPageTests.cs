@@ -11,6 +11,7 @@ using Vorlinge.Screens.Shop;
 using Vorlinge.UI.Framework.Input;
 using Vorlinge.UI.Widgets.Goods;
 using Vorlinge.UI.Widgets.Popups;
+using Vorlinge.UI.Widgets.Viewer;
 
 namespace Vorlinge.Tests.Screens.Shop;
 
@@ -531,7 +532,7 @@ public sealed class ShopPageTests : IDisposable
         _rig.Frames(30);
         var plainPage = Assert.IsType<UI_SummonMonster>(UiManager.GetCurrentPage());
         Assert.Equal(reveal._Cards[plain].Id, plainPage._UserMonsterData!._ID);
-        Assert.Null(Named(plainPage.__object!.Transform, "extra_skill_btn"));
+        Assert.Null(Named(plainPage.__object!.Transform, "anchor_cb"));
         // The page names the monster's level, its type and its first skill at the level it has for it.
         UserMonsterData shownMonster = plainPage._UserMonsterData;
         BaseSkillData firstSkill = shownMonster.GetSkillData(SKILL_TYPE.ACTIVE1, out int skillLevel)!;
@@ -545,7 +546,24 @@ public sealed class ShopPageTests : IDisposable
         Tap(AllNamed(reveal.__object!.Transform, "Item_" + extra)[0]);
         _rig.Frames(30);
         var extraPage = Assert.IsType<UI_SummonMonster>(UiManager.GetCurrentPage());
-        Tap(extraPage, "extra_skill_btn");
+        // The monster stands as its model, which a drag turns; its grade and attribute show as
+        // their marks, and the extra skill block names the skill beside its icon.
+        UserMonsterData extraMonster = extraPage._UserMonsterData!;
+        MonsterData extraRow = TableStore._MonsterTable!.Find(extraMonster._ID)!;
+        Assert.Equal((int)extraMonster._ID, UI_MonsterCamera._MonsterID);
+        Assert.True(extraPage._isRotation);
+        GameObject turn = Named(extraPage.__object!.Transform, "monRotation")!;
+        float yaw = UI_MonsterCamera._instance!._Yaw;
+        Vector2 drag = new(-40, 0);
+        extraPage.OnDrag(turn, Vector3.Zero, ref drag);
+        Assert.Equal((yaw + 40f) % 360f, UI_MonsterCamera._instance._Yaw, 3);
+        Assert.Equal(SpriteManager.GetData("MonsterGrade_Round", extraRow._grade), Named(extraPage.__object.Transform, "grade_icon")!.GetComponent<UISprite>()!.SpriteName);
+        Assert.Equal(SpriteManager.GetData("Attribute", extraRow._attribute), Named(extraPage.__object.Transform, "AType")!.GetComponent<UISprite>()!.SpriteName);
+        ExtraSkillIconData esid = UI_Summon.ExtraSkill(extraMonster)!;
+        Assert.Equal(TableStore._BaseSkillTable!.Find(esid._extraSkillID)!.GetSkillName(1), LabelText(extraPage, "passive_name_label"));
+        Assert.NotEmpty(LabelText(extraPage, "passive_tit_label"));
+        Assert.Equal(esid._extraIcon, Named(extraPage.__object.Transform, "passiveskill_icon")!.GetComponent<UISprite>()!.SpriteName);
+        Tap(extraPage, "bg");
         var popup = Assert.IsType<Vorlinge.Screens.Collection.UI_LabExtraSkillPopup>(UiManager.GetCurrentPage());
         Assert.Equal(UI_Summon.ExtraSkill(reveal._Cards[extra].Monster!)!._extraSkillID, popup._ExtraSkillIconData?._extraSkillID);
         _rig.Frames(30);

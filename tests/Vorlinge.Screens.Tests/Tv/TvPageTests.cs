@@ -342,6 +342,13 @@ public sealed class TvPageTests : IDisposable
         Assert.True(Box().GameObject.ActiveInHierarchy);
         Assert.Equal(("Stake", "10", "Random Common Cardx0"), (Label(Box(), "cost_text_label"), Label(Box(), "cost_label"), Label(Box(), "reward_label")));
         Assert.False(Box().GetData<GameObject>("TopCheerCost")!.ActiveInHierarchy);
+        // Each shown part of the box has its own room: none runs over another nor under the decks' effects buttons.
+        List<(string Name, Rect Rect)> parts = [.. new[] { "reward_box", "reward_text_label", "reward_label", "cost_text_label", "minus_btn", "cost_icon", "cost_label", "plus_btn" }
+            .Select(n => (n, (Box().GetData<GameObject>(n) ?? Box().GetData<UIWidget>(n)!.GameObject).GetComponentInChildren<UIWidget>()!.WorldRect))];
+        parts.AddRange(Vorlinge.Tests.Screens.Arena.RankedRoad.Shown(Row().Transform, "possessive_btn").Select(b => ("possessive_btn", b.GetComponentInChildren<UIWidget>()!.WorldRect)));
+        for (int i = 0; i < parts.Count; i++)
+            for (int j = i + 1; j < parts.Count; j++)
+                Assert.True(parts[i].Rect.Intersect(parts[j].Rect).IsEmpty, $"{parts[i].Name} runs over {parts[j].Name}");
         var steps = new (string Button, string Fee)[] { ("minus_btn", "10"), ("plus_btn", "30"), ("plus_btn", "30"), ("minus_btn", "10") };
         foreach ((string button, string fee) in steps)
         {

@@ -1,8 +1,9 @@
 // The page of a card newly summoned, over the summon result: the monster (or monster stone) large,
 // in its grade's glow, with its name and grade, a monster's level, type and first skill or a
-// stone's line about it; a monster with an extra skill
-// offers that skill's popup. "Next" closes the page and the reveal goes on; the skip, offered
+// stone's line about it. A monster stands as its turning model, with its grade and attribute
+// marks; one with an extra skill names it in a block that opens that skill's popup. "Next" closes the page and the reveal goes on; the skip, offered
 // during the run of new cards after an open-all, ends that run first.
+using Vorlinge.UI.Widgets.Viewer;
 using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Shop;
@@ -56,33 +57,100 @@ public sealed class UI_SummonMonster : SummonCardPage
     public UserMonsterData? _UserMonsterData;
     public ExtraSkillIconData? _ExtraSkill;
 
+    /// <summary>The model may be turned by dragging; set once its start has ended.</summary>
+    public bool _isRotation;
+
     protected override GRADE_TYPE Fill(object? row, UIResources ui, UIResources card)
     {
         _UserMonsterData = row as UserMonsterData;
         if (_UserMonsterData is not { } m || TableStore._MonsterTable?.Find(m._ID) is not { } md) return GRADE_TYPE.NONE;
-        UIIcon_Manager.SetMonsterIcon_Summon_New(card, m);
+        // The monster itself stands where a stone's card is; its card is the small one at its feet.
+        card.GameObject.SetActiveX(false);
+        Show(ui, "MonsterIcon_SummonMonster", true);
+        UIIcon_Manager.SetMonsterIcon_Summon_New(Obj(ui, "MonsterIcon_SummonMonster")?.GetComponent<UIResources>(), m);
         Label(ui, "name_label", md._Name);
         Label(ui, "Label_Level", "Lv." + Number(m._enchantLV));
         Label(ui, "Label_Type", StringManager.MonsterTypeToNameString(md._type));
+        SetSprite(ui, "grade_icon", SpriteManager.GetData("MonsterGrade_Round", md._grade));
+        SetSprite(ui, "AType", SpriteManager.GetData("Attribute", md._attribute));
         // The monster's first skill at the level it has for it, in place of the stone's line.
         BaseSkillData? skill = m.GetSkillData(SKILL_TYPE.ACTIVE1, out int level);
         Label(ui, "skill_name", skill?.GetSkillName(level) ?? "");
         Label(ui, "skill_ment", ColorMarkup.Strip(skill?.GetSkillDesc(level) ?? ""));
         Label(ui, "info_label", "");
-        _ExtraSkill = UI_Summon.ExtraSkill(m);
-        Show(ui, "extra_skill_btn", _ExtraSkill != null);
-        Label(ui, "extra_skill_label", Text((int)ExtraSkillText, "Extra skill"));
+        FillExtraSkill(ui, m);
+        ShowModel(ui, m);
         return md._grade;
+    }
+
+    static void SetSprite(UIResources ui, string name, string sprite)
+    {
+        if (ui.GetData<UISprite>(name) is not { } icon) return;
+        icon.GameObject.SetActiveX(sprite.Length > 0);
+        if (sprite.Length > 0) icon.SpriteName = sprite;
+    }
+
+    // The block names the skill's kind and name beside its icon; a skill row missing from the
+    // skill table leaves the block hidden rather than a blank button.
+    void FillExtraSkill(UIResources ui, UserMonsterData m)
+    {
+        _ExtraSkill = UI_Summon.ExtraSkill(m);
+        BaseSkillData? skill = _ExtraSkill is { } esid ? TableStore._BaseSkillTable?.Find(esid._extraSkillID) : null;
+        Show(ui, "anchor_cb", skill != null);
+        if (skill == null || _ExtraSkill == null) return;
+        // The kind is the monster's, named by the first row of its list.
+        ExtraSkillIconData first = TableStore._ExtraSkillIconTable?.GetDataList((int)m._ID)?.FirstOrDefault() ?? _ExtraSkill;
+        Label(ui, "passive_tit_label", StringTable.GetText(first.ExtraSkillTypeString));
+        Label(ui, "passive_name_label", skill.GetSkillName(1));
+        if (ui.GetData<UISprite>("passiveskill_icon") is { } icon) icon.SpriteName = _ExtraSkill._extraIcon;
+    }
+
+    void ShowModel(UIResources ui, UserMonsterData m)
+    {
+        if (UI_MonsterCamera._instance == null || ui.GetData<UIRenderView>("render_texture") is not { } view) return;
+        Show(ui, "render_texture", true);
+        Show(ui, "monRotation", true);
+        UI_MonsterCamera.SetCreateX((int)m._ID, 20, 0, true, true);
+        UI_MonsterCamera.SetView(view);
+        UI_MonsterCamera.SetActiveX(true);
+        UI_MonsterCamera.Setting_OnComplete_SelectStartPlay(FinishAction);
+    }
+
+    /// <summary>The model's start has ended: it may be turned now.</summary>
+    public void FinishAction() => _isRotation = true;
+
+    public override void OnDrag(GameObject go, Vector3 position, ref Vector2 delta)
+    {
+        base.OnDrag(go, position, ref delta);
+        if (go.Name == "monRotation" && _isRotation) UI_MonsterCamera.SetRotationX(-delta.X);
     }
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
-        if (go.Name == "extra_skill_btn" && _ExtraSkill != null)
+        if (go.Name == "bg" && _ExtraSkill != null)
         {
             LobbyPages.Open("UI_LabExtraSkillPopup", false, _ExtraSkill);
             return;
         }
+        if (go.Name == "monRotation")
+        {
+            if (_isRotation) UI_MonsterCamera.PlayTouchAction();
+            return;
+        }
         base.OnClick(go, position, objs);
+    }
+
+    public override void OnClick_Detach()
+    {
+        UI_MonsterCamera.SetActiveX(false);
+        base.OnClick_Detach();
+    }
+
+    public override void OnPageDestroy()
+    {
+        UI_MonsterCamera.SetActiveX(false);
+        UI_MonsterCamera.SetView(null);
+        base.OnPageDestroy();
     }
 }
 

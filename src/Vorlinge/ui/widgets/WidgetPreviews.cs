@@ -52,7 +52,7 @@ public static class WidgetPreviews
                 UiManager.Attach<Info.UI_SpellInfoPopup>(true, new UserSkillData(FixtureSpellId));
                 return true;
             case Vorlinge.Screens.Shop.SummonCardPage.LayoutPath:
-                UiManager.Attach<Vorlinge.Screens.Shop.UI_SummonMonster>(false, FixtureMonster(1004, 0), true);
+                UiManager.Attach<Vorlinge.Screens.Shop.UI_SummonMonster>(false, FixtureMonster(1002, 0), true);
                 return true;
             case Info.UI_Summon_Spell.LayoutPath:
                 UiManager.Attach<Info.UI_Summon_Spell>(false, new UserSkillData(FixtureSpellId), true);
