@@ -324,7 +324,7 @@ public partial class BattleManager
     public void OnClick_SkillMonster_Animation(UnitController uc, SKILL_TYPE skillType, SKILL_COUNTER skillCounter)
     {
         if (!uc._UnitStatus._IsBoss)
-            View.Set_SkillMonster_Action(uc, skillType, skillCounter);
+            Shown?.Set_SkillMonster_Action(uc, skillType, skillCounter);
     }
 
     /// <summary>The text of string 10372 with the passive's name that revived the unit, with the unit's monster icon.</summary>
