@@ -62,7 +62,7 @@ public partial class BattleManager
             side._isSkillUsed = true;
         bool passive = IsPassive(skillType);
         if (!IsReplayMode && uc._group_type == CHAR_TYPE.ARMY && !passive
-            && View.OnClick_SkillMonsterAnimation(uc, skillType, fixedActionFrame) == false
+            && Shown?.OnClick_SkillMonsterAnimation(uc, skillType, fixedActionFrame) == false
             && PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY)
         {
             // A tap on a card that is no longer in the hand plays nothing; the side must stay free to play.
