@@ -11,7 +11,7 @@ public static partial class SystemManager
     {
         if (BattleManager._isInstance && BattleManager._is_in_sync_frame)
             return null;
-        return Battle.Simulation.BattleManager.View.CreateDamage(uc, text, type, scaleEnable, shield, faceName, spellName, uc._UnitStatus._IsBoss);
+        return Battle.Simulation.BattleManager.Shown?.CreateDamage(uc, text, type, scaleEnable, shield, faceName, spellName, uc._UnitStatus._IsBoss);
     }
 
     /// <summary>A plain text of a string number: no scale animation, no shield, no icons.</summary>
@@ -93,7 +93,9 @@ public static partial class SystemManager
         IBattlePresentation view = Battle.Simulation.BattleManager.View;
         // Without a view the sound is only looked up to be dropped; the lookup draws nothing, so a
         // headless battle leaves it out and never compiles it.
-        if (hitSound != null && !ReferenceEquals(view, BattlePresentation.Silent))
+        if (ReferenceEquals(view, BattlePresentation.Silent))
+            return;
+        if (hitSound != null)
             PlayHitSound(view, uc_t, hitSound, hitPosition, hitType);
         view.PlayHitEffect(uc, uc_t, hitEffect, hitSound, hitPosition, hitType, forceHitPos);
     }
@@ -195,7 +197,9 @@ public static partial class SystemManager
         if (string.IsNullOrEmpty(name) || BattleManager._skip_active_resource)
             return null;
         IBattlePresentation view = Battle.Simulation.BattleManager.View;
-        if (view.CreateEffect(uc, worldPos, worldRot, scale, name, alwaysShow, forcePause) is { } shown)
+        // The silent view makes no effect of its own, so the pool makes it without asking.
+        if (!ReferenceEquals(view, BattlePresentation.Silent)
+            && view.CreateEffect(uc, worldPos, worldRot, scale, name, alwaysShow, forcePause) is { } shown)
             return shown;
         return TakeEffect(view, uc, worldPos, worldRot, scale, name, Map.FxManager._instance?.Transform, alwaysShow, forcePause, false);
     }
@@ -206,7 +210,11 @@ public static partial class SystemManager
     static GameObject? TakeEffect(IBattlePresentation view, UnitController uc, Vector3 worldPos, Quaternion worldRot, float scale, string path,
         Transform? parent, bool alwaysShow, bool forcePause, bool screenLayer)
     {
-        if (screenLayer)
+        if (ReferenceEquals(view, BattlePresentation.Silent))
+        {
+            // Nothing is drawn, so no template is made ready.
+        }
+        else if (screenLayer)
             view.PrepareScreenEffect(path);
         else
             view.PrepareEffect(path);

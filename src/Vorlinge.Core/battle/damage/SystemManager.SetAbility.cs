@@ -267,7 +267,8 @@ public static partial class SystemManager
     /// </summary>
     static bool RollChance(UnitController uc, SkillAbilityData sad)
     {
-        decimal offset = uc._abilityChanceOffset.GetValueOrDefault((int)sad._type);
+        // Most units never get an offset; an empty table skips the lookup (and its first-use compile).
+        decimal offset = uc._abilityChanceOffset.Count == 0 ? 0m : uc._abilityChanceOffset.GetValueOrDefault((int)sad._type);
         if (sad._chance + offset >= 1m)
             return true;
         if (RandomSync.Range01() <= sad._chance)

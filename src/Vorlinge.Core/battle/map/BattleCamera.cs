@@ -7,5 +7,5 @@ namespace Vorlinge.Battle.Map;
 public static class BattleCamera
 {
     /// <summary>The camera of the running battle scene; none without a window.</summary>
-    public static IBattleCamera? _Current => BattleManager.View.Camera;
+    public static IBattleCamera? _Current => BattleManager.Shown?.Camera;
 }

@@ -62,7 +62,7 @@ public partial class BattleManager
             side._isSkillUsed = true;
         bool passive = IsPassive(skillType);
         if (!IsReplayMode && uc._group_type == CHAR_TYPE.ARMY && !passive
-            && View.OnClick_SkillMonsterAnimation(uc, skillType, fixedActionFrame) == false
+            && Shown?.OnClick_SkillMonsterAnimation(uc, skillType, fixedActionFrame) == false
             && PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY)
         {
             // A tap on a card that is no longer in the hand plays nothing; the side must stay free to play.
@@ -324,7 +324,7 @@ public partial class BattleManager
     public void OnClick_SkillMonster_Animation(UnitController uc, SKILL_TYPE skillType, SKILL_COUNTER skillCounter)
     {
         if (!uc._UnitStatus._IsBoss)
-            View.Set_SkillMonster_Action(uc, skillType, skillCounter);
+            Shown?.Set_SkillMonster_Action(uc, skillType, skillCounter);
     }
 
     /// <summary>The text of string 10372 with the passive's name that revived the unit, with the unit's monster icon.</summary>

@@ -47,7 +47,8 @@ public sealed class SkillFade
     {
         if (_FadeType == FADE_TYPE.FADE_OFF)
         {
-            _View.CollectCircles();
+            if (Shown)
+                _View.CollectCircles();
             SetUnitFadeList();
             _FadeTime = 0m;
         }
@@ -70,9 +71,12 @@ public sealed class SkillFade
         _DarkStopColor = system?._skill_prev_Color ?? ColorRGBA.White;
         _FadeCount++;
         GameRuntime._UnitTimeScale = 0m;
-        _View.SetBulletFade(_BulletFadeList, false);
-        foreach (UnitController uc in _UnitFadeList)
-            _View.SetUnitEffectFade(uc, false);
+        if (Shown)
+        {
+            _View.SetBulletFade(_BulletFadeList, false);
+            foreach (UnitController uc in _UnitFadeList)
+                _View.SetUnitEffectFade(uc, false);
+        }
         OnUpdate_Fade(0m);
     }
 
@@ -94,10 +98,14 @@ public sealed class SkillFade
         _FadeTimes = time;
         _FadeType = FADE_TYPE.FADE_IN;
         GameRuntime._UnitTimeScale = 1m;
-        _View.SetBulletFade(_BulletFadeList, true);
+        if (Shown)
+            _View.SetBulletFade(_BulletFadeList, true);
         _BulletFadeList.Clear();
-        foreach (UnitController uc in _UnitFadeList)
-            _View.SetUnitEffectFade(uc, true);
+        if (Shown)
+        {
+            foreach (UnitController uc in _UnitFadeList)
+                _View.SetUnitEffectFade(uc, true);
+        }
     }
 
     // Every living unit of the battle is darkened (unless it is dark from an earlier skill), paused and stopped.
@@ -115,10 +123,10 @@ public sealed class SkillFade
         {
             if (!Exists(uc) || !uc._isAlive)
                 continue;
-            if (_UnitDarkStopList.Contains(uc))
-                _View.DisableRim(uc);
-            else
+            if (!_UnitDarkStopList.Contains(uc))
                 FadeAdd(uc);
+            else if (Shown)
+                _View.DisableRim(uc);
             PauseAdd(uc);
             StopAdd(uc);
         }
@@ -129,7 +137,8 @@ public sealed class SkillFade
     {
         if (!_UnitFadeList.Contains(uc))
             _UnitFadeList.Add(uc);
-        _View.OnUpdate_FadeUnit(uc, ColorRGBA.White);
+        if (Shown)
+            _View.OnUpdate_FadeUnit(uc, ColorRGBA.White);
         List<UnitBulletSeam?>? bullets = BattleManager._instance?._UnitBulletList;
         if (bullets == null)
             return;
@@ -145,12 +154,16 @@ public sealed class SkillFade
     {
         if (!_UnitFadeList.Remove(uc) && !_UnitDarkStopList.Remove(uc))
         {
-            _View.OnUpdate_FadeUnit(uc, ColorRGBA.White);
+            if (Shown)
+                _View.OnUpdate_FadeUnit(uc, ColorRGBA.White);
             return;
         }
         _UnitViewList.Add(uc);
-        _View.SetUnitEffectFade(uc, true);
-        _View.OnUpdate_FadeUnit(uc, ColorRGBA.White);
+        if (Shown)
+        {
+            _View.SetUnitEffectFade(uc, true);
+            _View.OnUpdate_FadeUnit(uc, ColorRGBA.White);
+        }
     }
 
     public void FadeAllRemove()
@@ -214,8 +227,9 @@ public sealed class SkillFade
 
     public bool isStopList(UnitController uc) => _UnitStopList.Contains(uc);
 
-    // Tints, circles and background only reach a view; with the silent one (a headless battle) the
-    // step only moves the fade clock and its lists, and the tint code is never run nor compiled.
+    // Tints, circles, background and hidden effects only reach a view; with the silent one (a headless
+    // battle) the fade only moves its clock and lists, and the view's do-nothing calls are never made
+    // nor compiled.
     bool Shown => !ReferenceEquals(_View, ISkillFadeView.Silent);
 
     /// <summary>One fade step; the fade back empties the fade, bullet and dark-stop lists when it ends.</summary>
@@ -252,7 +266,8 @@ public sealed class SkillFade
                 break;
             }
             case FADE_TYPE.FADE_LOOP:
-                _View.OnUpdate_FadeBackColor(1m);
+                if (Shown)
+                    _View.OnUpdate_FadeBackColor(1m);
                 break;
         }
     }

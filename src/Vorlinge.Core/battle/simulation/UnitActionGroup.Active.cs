@@ -157,7 +157,7 @@ public partial class UnitActionGroup
     bool TryReturnCard(UnitController uc)
     {
         const int key = (int)ABILITY_TYPE.PASSIVE_RETURN_CARD;
-        decimal extra = uc._abilityChanceOffset.GetValueOrDefault(key);
+        decimal extra = uc._abilityChanceOffset.Count == 0 ? 0m : uc._abilityChanceOffset.GetValueOrDefault(key);
         UnitStatus status = uc._UnitStatus;
         if (status.Find_PassiveAbility(ABILITY_TYPE.PASSIVE_RETURN_CARD, true, true, extra, false, true) is { } sad)
         {

@@ -224,7 +224,7 @@ public partial class UnitActionGroup
             _ActiveControllers[slot] = card;
         }
         ReserveController_Remove(card);
-        if (card._uc_t?._group_type == CHAR_TYPE.ARMY && BattleManager.View.PlayReservCardAnimation(this, slot))
+        if (card._uc_t?._group_type == CHAR_TYPE.ARMY && BattleManager.Shown?.PlayReservCardAnimation(this, slot) == true)
             _cardMovingPossible--;
         CheckByGetHandCard(card);
     }

@@ -32,7 +32,7 @@ public partial class UnitController
                 return false;
             }
         }
-        BattleManager.View.InitRadialBlur();
+        BattleManager.Shown?.InitRadialBlur();
         BattleManager._instance?.OnCheckScore_ActiveStart(this, GetUnitSkill(skillType));
         _skillStartPos = transformX.position;
         if (BattleManager._instance is { } bm && !passive && bm._ReserveSkillAbilityList.Count > 0)
@@ -67,7 +67,7 @@ public partial class UnitController
             side._isSkillStart = true;
         StepInBehindLine(this);
         if (_group_type == CHAR_TYPE.ARMY)
-            BattleManager.View.ResetTargetSelectInfo();
+            BattleManager.Shown?.ResetTargetSelectInfo();
         BeginAbilities(this, skillType);
         StartClones(this);
         if ((Battle.Simulation.BattleManager.Running?._isCoopBoss3 ?? false) && ReferenceEquals(battle._coopBossUC, this) && skillType == SKILL_TYPE.ACTIVE2)
@@ -174,12 +174,12 @@ public partial class UnitController
 
     static void EndSkill(UnitController uc, SKILL_TYPE skillType, ACTION_KIND actionKind, ACTION_KIND newKind)
     {
-        BattleManager.View.InitRadialBlur();
+        BattleManager.Shown?.InitRadialBlur();
         BattleManager.RemoveSkillMonsterAction(uc);
         uc._penetrateTargetBuffOn = false;
         uc._isActive = false;
         EndAbilities(uc, actionKind);
-        BattleManager.View.ResetTargetSelectInfo();
+        BattleManager.Shown?.ResetTargetSelectInfo();
         if (BattleManager._instance is not { } bm)
             return;
         if (BattleManager.RemoveMonsterActive(uc, skillType))

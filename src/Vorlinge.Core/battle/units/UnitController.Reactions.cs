@@ -67,7 +67,7 @@ public partial class UnitController
         if (!_isMonkeyClone && !_isCoopBoss3Summoner)
             ShowWeaponCollection();
         CountDeathForBattlePass();
-        BattleManager.View.HP_UnSelect(this);
+        BattleManager.Shown?.HP_UnSelect(this);
     }
 
     public void SetTimer_Hit()
