@@ -90,10 +90,9 @@ public static partial class SystemManager
         }
         else
             hitPosition = Vector3.Zero;
-        IBattlePresentation view = Battle.Simulation.BattleManager.View;
         // Without a view the sound is only looked up to be dropped; the lookup draws nothing, so a
         // headless battle leaves it out and never compiles it.
-        if (ReferenceEquals(view, BattlePresentation.Silent))
+        if (Battle.Simulation.BattleManager.Shown is not { } view)
             return;
         if (hitSound != null)
             PlayHitSound(view, uc_t, hitSound, hitPosition, hitType);
@@ -196,12 +195,10 @@ public static partial class SystemManager
     {
         if (string.IsNullOrEmpty(name) || BattleManager._skip_active_resource)
             return null;
-        IBattlePresentation view = Battle.Simulation.BattleManager.View;
         // The silent view makes no effect of its own, so the pool makes it without asking.
-        if (!ReferenceEquals(view, BattlePresentation.Silent)
-            && view.CreateEffect(uc, worldPos, worldRot, scale, name, alwaysShow, forcePause) is { } shown)
+        if (Battle.Simulation.BattleManager.Shown?.CreateEffect(uc, worldPos, worldRot, scale, name, alwaysShow, forcePause) is { } shown)
             return shown;
-        return TakeEffect(view, uc, worldPos, worldRot, scale, name, Map.FxManager._instance?.Transform, alwaysShow, forcePause, false);
+        return TakeEffect(Battle.Simulation.BattleManager.View, uc, worldPos, worldRot, scale, name, Map.FxManager._instance?.Transform, alwaysShow, forcePause, false);
     }
 
     // An effect from the pool, bound by the view to its owner (none when it is always shown). Outside

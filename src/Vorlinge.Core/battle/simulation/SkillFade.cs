@@ -47,8 +47,7 @@ public sealed class SkillFade
     {
         if (_FadeType == FADE_TYPE.FADE_OFF)
         {
-            if (Shown)
-                _View.CollectCircles();
+            Shown?.CollectCircles();
             SetUnitFadeList();
             _FadeTime = 0m;
         }
@@ -71,11 +70,11 @@ public sealed class SkillFade
         _DarkStopColor = system?._skill_prev_Color ?? ColorRGBA.White;
         _FadeCount++;
         GameRuntime._UnitTimeScale = 0m;
-        if (Shown)
+        if (Shown is { } view)
         {
-            _View.SetBulletFade(_BulletFadeList, false);
+            view.SetBulletFade(_BulletFadeList, false);
             foreach (UnitController uc in _UnitFadeList)
-                _View.SetUnitEffectFade(uc, false);
+                view.SetUnitEffectFade(uc, false);
         }
         OnUpdate_Fade(0m);
     }
@@ -98,13 +97,13 @@ public sealed class SkillFade
         _FadeTimes = time;
         _FadeType = FADE_TYPE.FADE_IN;
         GameRuntime._UnitTimeScale = 1m;
-        if (Shown)
-            _View.SetBulletFade(_BulletFadeList, true);
+        ISkillFadeView? view = Shown;
+        view?.SetBulletFade(_BulletFadeList, true);
         _BulletFadeList.Clear();
-        if (Shown)
+        if (view != null)
         {
             foreach (UnitController uc in _UnitFadeList)
-                _View.SetUnitEffectFade(uc, true);
+                view.SetUnitEffectFade(uc, true);
         }
     }
 
@@ -125,8 +124,8 @@ public sealed class SkillFade
                 continue;
             if (!_UnitDarkStopList.Contains(uc))
                 FadeAdd(uc);
-            else if (Shown)
-                _View.DisableRim(uc);
+            else
+                Shown?.DisableRim(uc);
             PauseAdd(uc);
             StopAdd(uc);
         }
@@ -137,8 +136,7 @@ public sealed class SkillFade
     {
         if (!_UnitFadeList.Contains(uc))
             _UnitFadeList.Add(uc);
-        if (Shown)
-            _View.OnUpdate_FadeUnit(uc, ColorRGBA.White);
+        Shown?.OnUpdate_FadeUnit(uc, ColorRGBA.White);
         List<UnitBulletSeam?>? bullets = BattleManager._instance?._UnitBulletList;
         if (bullets == null)
             return;
@@ -154,15 +152,14 @@ public sealed class SkillFade
     {
         if (!_UnitFadeList.Remove(uc) && !_UnitDarkStopList.Remove(uc))
         {
-            if (Shown)
-                _View.OnUpdate_FadeUnit(uc, ColorRGBA.White);
+            Shown?.OnUpdate_FadeUnit(uc, ColorRGBA.White);
             return;
         }
         _UnitViewList.Add(uc);
-        if (Shown)
+        if (Shown is { } view)
         {
-            _View.SetUnitEffectFade(uc, true);
-            _View.OnUpdate_FadeUnit(uc, ColorRGBA.White);
+            view.SetUnitEffectFade(uc, true);
+            view.OnUpdate_FadeUnit(uc, ColorRGBA.White);
         }
     }
 
@@ -230,7 +227,7 @@ public sealed class SkillFade
     // Tints, circles, background and hidden effects only reach a view; with the silent one (a headless
     // battle) the fade only moves its clock and lists, and the view's do-nothing calls are never made
     // nor compiled.
-    bool Shown => !ReferenceEquals(_View, ISkillFadeView.Silent);
+    ISkillFadeView? Shown => ReferenceEquals(_View, ISkillFadeView.Silent) ? null : _View;
 
     /// <summary>One fade step; the fade back empties the fade, bullet and dark-stop lists when it ends.</summary>
     public void OnUpdate_Fade(decimal delta)
@@ -240,7 +237,7 @@ public sealed class SkillFade
             case FADE_TYPE.FADE_IN:
             {
                 _FadeTime = Math.Min(_FadeTime + delta, _FadeTimes);
-                if (Shown)
+                if (Shown != null)
                     ShowFadeIn();
                 if (_FadeTime == _FadeTimes)
                 {
@@ -261,13 +258,12 @@ public sealed class SkillFade
                     _FadeTime = _FadeTimes;
                     _FadeType = FADE_TYPE.FADE_LOOP;
                 }
-                if (Shown)
+                if (Shown != null)
                     ShowFadeOut(prev);
                 break;
             }
             case FADE_TYPE.FADE_LOOP:
-                if (Shown)
-                    _View.OnUpdate_FadeBackColor(1m);
+                Shown?.OnUpdate_FadeBackColor(1m);
                 break;
         }
     }
