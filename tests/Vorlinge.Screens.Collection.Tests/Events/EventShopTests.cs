@@ -118,6 +118,9 @@ public sealed class EventShopTests : IDisposable
         _on.Lobby.Tap(popup.Resources, "Guild_Shop_Popup_buy_btn");
         _on.Lobby.UI.Run(0.4f);
         var list = Assert.IsType<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>(UiManager.GetCurrentPage());
+        // The purchase popup closes behind the choice with its own closing tween, which may still run.
+        for (int i = 0; i < 120 && UiManager.FindPage<UI_Guild_ShopPopup>() != null; i++)
+            _on.Lobby.UI.Frame();
         Assert.Null(UiManager.FindPage<UI_Guild_ShopPopup>());
         _on.Rig.PumpIdle();
         Assert.Equal((50, 0L), (Points, (long)_on.Scalar($"SELECT COUNT(*) FROM package_choices WHERE player_id = {_on.Me}")!));
