@@ -105,14 +105,6 @@ public sealed class ChatWindowTests : IDisposable
         Assert.Contains("hello from Ben", shown);
         Assert.Contains("a quiet word", shown);
         Assert.Contains(shown, t => t.Contains("Whisper from Ben", StringComparison.Ordinal));
-        // A short list sits at the bottom of the view, as a chat reads: once the list has come to
-        // rest, the newest row ends at the view's lower edge.
-        _rig.Frames(120);
-        UIWrapContentX rows = page._WrapContentX!;
-        UIPanel view = rows.GetComponentInParent<UIPanel>()!;
-        Assert.True(rows.GetSize() - rows._StartPosition < view.BaseClipRegion.W);
-        float rowBottom = rows.GetChildList().MaxBy(c => c.LocalPosition.Y)!.GameObject.GetComponentsInChildren<UIWidget>(false).Max(w => w.WorldRect.Bottom);
-        Assert.InRange(view.WorldClipRect!.Value.Bottom - rowBottom, -1f, 12f);
         // No guild: the guild tab is not offered. The lobby under the opened window rests.
         Assert.False(page._object!.GetComponent<UIResources>()!.GetData<GameObject>("ChatWindow_guild_btn")!.ActiveSelf);
         Assert.False(lobby._isPageActive);

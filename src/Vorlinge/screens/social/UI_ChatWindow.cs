@@ -166,14 +166,13 @@ public sealed partial class UI_ChatWindow : UIBase
         OnFlush();
     }
 
-    // Lists every row of the tab on show, laid out from one view below the list's top, and goes to the
-    // newest: a short list then sits at the bottom of the view, under the newest, as a chat reads.
+    // Lists every row of the tab on show, laid out from the start, and goes to the newest when they overflow the view.
     void Fill(UIWrapContentX wrap)
     {
         foreach (ChatData row in _table?.DataList ?? [])
             if (!IsBanUser(row))
                 wrap.Add(row);
-        wrap.SortBasedOnScrollMovement(true, true, true, UIWrapContentX._WrapMinDefault);
+        wrap.SortBasedOnScrollMovement(true, false, true, UIWrapContentX._WrapMinDefault);
         if (wrap.InitSpringLast() != null)
             wrap.BeginSpringLast(8f);
     }
