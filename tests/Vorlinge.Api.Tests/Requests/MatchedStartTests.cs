@@ -4,7 +4,9 @@
 // relay, and a match the player is not in is refused. Each deck names its owner's guild. A
 // friendly start hands the battle to the first that applies of the tutorial's battle page, the
 // relay (a human opponent) and the open matching screen (a computer opponent, played on this
-// device, so the match shows as found at once); with none of them nothing connects.
+// device, so the match shows as found at once); with none of them nothing connects. A ranked
+// start against the computer while the tutorial's scripted battles are still to play needs no
+// relay either, so the open matching screen shows it found; once they are over it goes to the relay.
 using packet.match;
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Server;
@@ -80,6 +82,34 @@ public sealed class MatchedStartTests : IDisposable
         ArenaMatchingManager._ArenaMatchTable._match_id = "local-match-999";
         Assert.NotEqual(true, Await(rig, HttpManager.Request_ArenaStart));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, rig.Dialogs[0]._Code);
+    }
+
+    [Theory]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_ranked_start_against_the_computer_goes_to_the_relay_only_once_the_scripted_battles_are_over(bool scriptedBattlesOver, bool relayed)
+    {
+        using var ui = new Vorlinge.Tests.UI.UIFrame();
+        using var rig = new GameClientRig(_servers.Game.BaseUrl, ui.Host);
+        long me = Login(rig, "device-me");
+        string relay = $"127.0.0.1:{_servers.Relay.Port}";
+        _servers.Matches.Add("ranked-room", me, 0, relay);
+        ArenaMatchingManager._ArenaMatchTable._match_id = _servers.Matches.SeatId("ranked-room", me);
+        ArenaMatchingManager._ArenaMatchTable._type = ARENA_MATCH_TYPE.AI;
+        (ArenaMatchingManager._ArenaReadyTable._arena_server = new ArenaServerInfo()).SetAddress(relay);
+        UserTutorialTable tutorials = PlayerSession._UserTable!._UserTutorialTable!;
+        long fifth = TableStore._TutorialTable!._DataList!.First(t => t._tutorialKey == TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_DUMMY_5)._ID;
+        if (tutorials.Find(fifth) is not { } row)
+            tutorials._DataList!.Add(row = new UserTutorialData(fifth));
+        row._CurrentState = scriptedBattlesOver ? TUTORIAL_STATE.FINISH : TUTORIAL_STATE.READY;
+        var search = (UIBattle_ArenaSearch)UiManager.Attach(typeof(UIBattle_ArenaSearch), true, [0f])!;
+        rig.Pump(() => search._State == UIBattle_ArenaSearch.ARENA_SEARCH_STATE.SEARCHING);
+
+        Assert.True(Await(rig, HttpManager.Request_ArenaStart));
+
+        Assert.Equal(relayed ? [relay] : [], _loads.Select(l => l.Split(' ')[0]));
+        Assert.Equal(relayed ? UIBattle_ArenaSearch.ARENA_SEARCH_STATE.SEARCHING : UIBattle_ArenaSearch.ARENA_SEARCH_STATE.FIND, search._State);
+        Assert.Equal(!relayed, ArenaMatchingManager._ArenaReadyTable._def_table!._country == "KR");
     }
 
     public enum HandOver { TutorialPage, Relay, SearchFound, Nothing }

@@ -35,7 +35,8 @@ public partial class HttpManager
         // relay too once the tutorial's scripted battles are over: this device plays its side and
         // sends its cards through the relay, which stamps them and judges the battle like any
         // other. Before that the scripted opponent needs no relay and shows as a player of the
-        // home country.
+        // home country, and with no relay to answer, the open matching screen shows the match as
+        // found at once.
         if (TutorialStart(reply, false))
         {
         }
@@ -50,7 +51,8 @@ public partial class HttpManager
         {
             ready.ComReset();
             ready._def_table._country = "KR";
-            _OnScriptedOpponentReady?.Invoke();
+            if (UiManager.FindPage<Screens.Arena.Matching.UIBattle_ArenaSearch>() is { } search)
+                search.SetState(Screens.Arena.Matching.UIBattle_ArenaSearch.ARENA_SEARCH_STATE.FIND);
         }
         PlayerSession._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
     }
@@ -106,9 +108,6 @@ public partial class HttpManager
         return start(stepMenu);
     }
 
-    /// <summary>The matching screen's found state for the tutorial's scripted opponent, which needs no relay.</summary>
-    public static Action? _OnScriptedOpponentReady { get => InRealm._OnScriptedOpponentReady; set => InRealm._OnScriptedOpponentReady = value; }
-
     // The relay the match server named, as a first connection.
     static void LoadPreparedRelay()
     {
@@ -125,7 +124,6 @@ public partial class HttpManager
 
     sealed partial class RealmState
     {
-        public Action? _OnScriptedOpponentReady;
         public Func<bool, bool>? _OnTutorialStartComplete;
         public ulong _TutorialBattleSeed;
     }
