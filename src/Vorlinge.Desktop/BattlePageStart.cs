@@ -67,6 +67,7 @@ public static class BattlePageStart
         Kickoff k = kickoff.AddComponent<Kickoff>();
         k._armyAi = record.Army.Ai;
         k._enemyAi = record.Enemy!.Ai;
+        k._record = record;
     }
 
     static BaseDeckData WithScripts(BaseDeckData deck)
@@ -117,12 +118,17 @@ public static class BattlePageStart
     sealed class Kickoff : ScriptComponent
     {
         public bool _armyAi, _enemyAi;
+        public BattleRecord? _record;
 
         protected override void Update()
         {
             if (SceneManager.ActiveScene.Name != AppScenes.BattleScene || UiManager.FindPage<UIPage_Battle>() == null)
                 return;
             Enabled = false;
+            // Kept once the scene stands (its set-up forgets what it did not launch itself), so the
+            // pause popup offers to fight it again from its start, as it does a battle the game launched.
+            if (_record != null)
+                BattleLaunch.Remember(_record);
             // The computer players' profiles, as the server's re-run of the battle plays them; set on
             // the battle the scene stands with, since the battle made before the scene load is not it.
             if (BattleManager.Running is { } bm)

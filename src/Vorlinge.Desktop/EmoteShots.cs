@@ -36,7 +36,7 @@ public sealed class EmoteShots : ScriptComponent
         if (_frames == ShotDelayFrames + 1)
             page.OnClick_Pause();
         if (_frames == ShotDelayFrames + 1 + PauseShotFrames && UiManager.FindPage<UI_Battle_Pause>() is { } pause)
-            CheckRun<EmoteShots>.Shot("pause", WindowCheckShot.Entries(UIPage_Battle.Res(pause._layout), "title_label", "game_pause_exit_btn"));
+            CheckRun<EmoteShots>.Shot("pause", WindowCheckShot.Entries(UIPage_Battle.Res(pause._layout), "title_label", "game_pause_exit_btn", "game_pause_retry_btn"));
         if (_frames != ShotDelayFrames)
             return;
         var entries = new List<object>();

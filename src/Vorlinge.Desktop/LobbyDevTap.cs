@@ -107,6 +107,14 @@ public static class LobbyDevTap
                 PlayerSession._UserTable?._UserGameClipTable?.Add(clip);
                 lobby.OnFlushClipURL(clip);
                 break;
+            case "onair":
+                // The lobby's own made-up clip, which its banner takes up when the clip timer finds it on.
+                lobby.OnAirTest();
+                Vorlinge.Api.Core.PlayerManager._instance?.SetClipTimer();
+                break;
+            case "stonefind":
+                lobby.SummonStoneTest();
+                break;
             case "recommend":
                 LobbyDevHud.Recommend(lobby);
                 break;

@@ -148,8 +148,12 @@ public sealed class ElementEffectShowTests
         Assert.Contains(record, pool._UseList);
         Assert.Matches(@"^fx_\w+_\d+$", cast.Name);
         Assert.True(record._isLoad);
+        // Its trail circles the burst.
+        EffectAnimator swirl = cast.GetComponentsInChildren<EffectAnimator>(true).Single();
+        Vector3 was = swirl.Transform.LocalPosition;
         run.StepFrames(3);
         Assert.True(cast.GetComponent<ParticleEmitter>()!.Count > 0);
+        Assert.NotEqual(was, swirl.Transform.LocalPosition);
         for (int i = 0; i < 300 && !pool._StackList.Contains(record); i++)
             run.StepFrames(1);
         Assert.Contains(record, pool._StackList);

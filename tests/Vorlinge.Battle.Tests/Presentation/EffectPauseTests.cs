@@ -1,8 +1,9 @@
 // Effects follow their owner's pauses in a drawn battle: while a unit's active skill stops the
 // field, an effect of a stopped unit, or one placed to pause whatever its owner, moves to the
 // hidden layer and leaves the frame's drawing; the caster's own effect stays; when the skill is
-// over each comes back on its own layer. An effect placed in a battle runs its sparks and clips at
-// the battle's speed from its start, and its clips stand still while it is frozen.
+// over each comes back on its own layer. An effect placed in a battle runs its sparks, clips and
+// moving parts at the battle's speed from its start, and its clips and moving parts stand still
+// while it is frozen.
 
 namespace Vorlinge.Tests.Battle.Presentation;
 
@@ -69,7 +70,7 @@ public sealed class EffectPauseTests
     }
 
     [Fact]
-    public void AnEffectPlacedInABattleRunsItsSparksAndClipsAtTheBattleSpeedAndFreezesItsClipsWhenPaused()
+    public void AnEffectPlacedInABattleRunsItsSparksClipsAndMovingPartsAtTheBattleSpeedAndFreezesThemWhenPaused()
     {
         const string Sped = "FX_Pause_Sped";
         using var run = new DrawnBattleRun();
@@ -83,6 +84,11 @@ public sealed class EffectPauseTests
                 var turning = new GameObject("clip");
                 turning.Transform.SetParent(root.Transform, false);
                 turning.AddComponent<ClipAnimation>();
+                var circling = new GameObject("circling");
+                circling.Transform.SetParent(root.Transform, false);
+                EffectAnimator animator = circling.AddComponent<EffectAnimator>();
+                animator.Period = 10f;
+                animator._FrameTime = 0f;
             });
         ConstantTable constants = TableStore._ConstantTable!;
         constants._DataDic.TryGetValue(CONSTANT_TYPE.BATTLE_SPEED, out ConstantData? kept);
@@ -104,16 +110,28 @@ public sealed class EffectPauseTests
         ClipAnimation clip = effect.GetComponentsInChildren<ClipAnimation>(true).Single();
         Assert.Equal(1.5f, sparks.SimulationSpeed, 4);
         Assert.Equal(1.5f, clip.Speed, 4);
+        EffectAnimator mover = effect.GetComponentsInChildren<EffectAnimator>(true).Single();
+        Assert.Equal(1.5f, mover.Speed, 4);
 
         clip.Add("Spin", 10f).Play("Spin");
         clip.Step(1f);
         Assert.Equal(1.5f, clip.Time, 4);
+        mover.Step(1f);
+        Assert.Equal(1.5f, mover.Time, 4);
+        Vector3 at = mover.Transform.LocalPosition;
         MaterialFX fx = effect.GetComponent<MaterialFX>()!;
         fx.FxPause();
         clip.Step(1f);
+        mover.Step(1f);
         Assert.Equal(1.5f, clip.Time, 4);
+        Assert.False(mover.Enabled);
+        Assert.Equal(at, mover.Transform.LocalPosition);
         fx.FxResume();
         clip.Step(1f);
+        mover.Step(1f);
         Assert.Equal(3f, clip.Time, 4);
+        Assert.True(mover.Enabled);
+        Assert.Equal(3f, mover.Time, 4);
+        Assert.NotEqual(at, mover.Transform.LocalPosition);
     }
 }

@@ -343,6 +343,35 @@ public sealed class CampaignBattleRoadTests : IDisposable
         Assert.True(Shown(Part(army, "MonsterIcon_Common"), "level_bg"));
     }
 
+    // The pause popup offers to fight a stage again; the retried battle starts from its first frame on
+    // the server's seed, and its own end (with none of the first battle's card uses) is what the
+    // server re-runs and credits: the stage is won once, from one start.
+    [Fact]
+    public void A_stage_fought_again_from_the_pause_popup_is_won_by_the_retried_battles_end()
+    {
+        UI_BattleMatch entry = FirstStageEntry("campaign-retry");
+        PlayerSession._IsAutoButton = false;
+        _rig.Tap(entry.Resources, "start_btn_npc");
+        _rig.Client.Pump(() => SceneManager.ActiveScene.Name == AppScenes.BattleScene && BattleManager._instance is { _startManaGen: true, _FixedUpdateFrame: > 90 }, 30000);
+        BattleManager first = BattleManager._instance!;
+        var page = UiManager.FindPage<Vorlinge.Screens.Battle.UIPage_Battle>()!;
+        _rig.Tap(Vorlinge.Screens.Battle.UIPage_Battle.Res(page._timer_panel), "pause_btn");
+        var pause = _rig.Top<Vorlinge.Screens.Battle.UI_Battle_Pause>();
+        Assert.True(Vorlinge.Screens.Battle.UIPage_Battle.Res(pause._layout)!.GetData<GameObject>("game_pause_retry_btn")!.ActiveSelf);
+
+        _rig.Tap(Vorlinge.Screens.Battle.UIPage_Battle.Res(pause._layout), "game_pause_retry_btn");
+        _rig.Client.Pump(() => BattleManager._instance is { } again && again != first && again._FixedUpdateFrame > 0, 30000);
+        Assert.Equal(GAME_MODE.NPC, PlayerSession._game_mode);
+        Assert.Null(UiManager.FindPage<Vorlinge.Screens.Battle.UI_Battle_Pause>());
+        Assert.Equal(HttpManager._NPCStageSeed, BattleLaunch.Last!.Seed);
+
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_NPCStageResultPopup, 120000);
+        var result = (UI_NPCStageResultPopup)UiManager.GetCurrentPage()!;
+        Assert.Equal(BATTLE_RESULT.WIN, result._Result);
+        Assert.Equal(result._StarCount, Stars(Stage1));
+        Assert.Equal(1L, _rig.StoreLong($"SELECT COUNT(*) FROM battles WHERE player_id = {_rig.Player} AND mode = 'NPC'"));
+    }
+
     [Fact]
     public void Stage_one_won_on_auto_earns_its_stars_and_reward_once_and_opens_stage_two_and_a_forged_win_is_refused()
     {

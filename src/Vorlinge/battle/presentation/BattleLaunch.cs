@@ -18,6 +18,13 @@ public static class BattleLaunch
     /// <summary>The description of the battle last launched, kept so it can be fought again from its start; none after a battle the game's own flow started.</summary>
     public static BattleRecord? Last => InRealm.Last;
 
+    /// <summary>Keeps the description of a battle started straight in its scene (a developer's battle page), so it can be fought again from its start like a launched one.</summary>
+    public static void Remember(BattleRecord record)
+    {
+        InRealm.Last = record;
+        InRealm.Events = null;
+    }
+
     /// <summary>Puts the battle last launched back as the next one, with its end scripts; false when the last battle was not launched.</summary>
     public static bool Again()
     {

@@ -1,10 +1,10 @@
 // Made-up art for the battle's effect templates: an effect path with no asset of its own gets a
 // template the effect pool copies, in the colour of the element its path names, that fades in,
-// holds, fades out and puts itself back into the pool: on the field a short burst of sparks
-// (frozen and hidden with its owner while another unit's skill stops the field), on the battle
-// screen's own layer a flash drawn over the screen (sparks in the world would stand nowhere
-// there). The same path always gives the same template; a path is made for the layer it is
-// first asked for.
+// holds, fades out and puts itself back into the pool: on the field a short burst of sparks with
+// a trail circling it (frozen and hidden with its owner while another unit's skill stops the
+// field), on the battle screen's own layer a flash drawn over the screen (sparks in the world
+// would stand nowhere there). The same path always gives the same template; a path is made for
+// the layer it is first asked for.
 using Vorlinge.Battle.Map;
 
 namespace Vorlinge.Battle.Presentation;
@@ -12,6 +12,9 @@ namespace Vorlinge.Battle.Presentation;
 public static class GeneratedEffects
 {
     public const float FadeIn = 0.1f, Hold = 0.5f, FadeOut = 0.3f;
+
+    /// <summary>The part of a field effect that circles its burst.</summary>
+    public const string SwirlName = "swirl";
 
     /// <summary>Registers the generated template of the path unless it has one; the pool loads it on its first take.</summary>
     public static void Prepare(string path) => Register(path, Build);
@@ -60,6 +63,15 @@ public static class GeneratedEffects
         emitter.Rate = 30f;
         emitter.StartSpeed = 1.2f;
         emitter.StartSize = 0.06f;
+        // A thinner trail of sparks circles the burst, so it swirls instead of only spraying.
+        var swirl = new GameObject(SwirlName);
+        swirl.Transform.SetParent(root.Transform, false);
+        ParticleEmitter trail = swirl.AddComponent<ParticleEmitter>();
+        trail.Color = color;
+        trail.Rate = 12f;
+        trail.StartSpeed = 0.3f;
+        trail.StartSize = 0.04f;
+        swirl.AddComponent<EffectAnimator>();
         ParticleFX fx = root.AddComponent<ParticleFX>();
         fx._PlayType = ParticleFX.PlayType.FADE_ALPHA;
         fx._FadeInTimes = FadeIn;

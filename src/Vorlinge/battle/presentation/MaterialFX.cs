@@ -126,14 +126,16 @@ public class MaterialFX : ScriptComponent
         _isPause = 0;
         _battleSpeed = _staticSpeed ? 1f : (float)(TableStore._ConstantTable?.GetValueM(CONSTANT_TYPE.BATTLE_SPEED) is { } s && s > 0m ? s : 1m);
         _isBattleScene = GlobalManager._SceneType == SCENE_TYPE.BATTLE;
-        // In a battle the effect's particles and clips run at the battle's speed from their start,
-        // not only its tracks.
+        // In a battle the effect's particles, clips and moving parts run at the battle's speed from
+        // their start, not only its tracks.
         if (_isBattleScene)
         {
             foreach (ParticleEmitter p in GameObject.GetComponentsInChildren<ParticleEmitter>(true))
                 p.SimulationSpeed = _battleSpeed;
             foreach (ClipAnimation clip in GameObject.GetComponentsInChildren<ClipAnimation>(true))
                 clip.Speed = _battleSpeed;
+            foreach (EffectAnimator animator in GameObject.GetComponentsInChildren<EffectAnimator>(true))
+                animator.Speed = _battleSpeed;
         }
         _RealList.Clear();
         foreach (ValueData v in _ValueList)
@@ -166,7 +168,7 @@ public class MaterialFX : ScriptComponent
             FxPause();
     }
 
-    /// <summary>Freezes the effect's tree and takes it off the camera: its particles stop where they are, its tracks hold, and it stands on the hidden layer.</summary>
+    /// <summary>Freezes the effect's tree and takes it off the camera: its particles stop where they are, its tracks and moving parts hold, and it stands on the hidden layer.</summary>
     public void FxPause() => SetTreePaused(true);
 
     /// <summary>Lets the effect's tree run again, back on the layer it stood on.</summary>
@@ -196,6 +198,8 @@ public class MaterialFX : ScriptComponent
         }
         foreach (ClipAnimation clip in GameObject.GetComponentsInChildren<ClipAnimation>(true))
             clip.Speed = paused ? 0f : _battleSpeed;
+        foreach (EffectAnimator animator in GameObject.GetComponentsInChildren<EffectAnimator>(true))
+            animator.Enabled = !paused;
         foreach (MaterialFX m in GameObject.GetComponentsInChildren<MaterialFX>(true))
             m._isPause = state;
     }
