@@ -67,6 +67,34 @@ public sealed class RefreshPaceTests : IDisposable
         Assert.InRange(staleAt, 60, 3600);
     }
 
+    // The emoticon and essence tabs count down to the reset their list names. A list that names
+    // none, or one already past, leaves no countdown: one standing at nothing had the open page ask
+    // for the lists again at every redraw.
+    [Theory]
+    [InlineData(SHOP_TYPE.EMOTICON, REFRESH_ID.SHOP_EMOTICON_RESET_TIME)]
+    [InlineData(SHOP_TYPE.ESSENCE_SHOP, REFRESH_ID.SHOP_ESSENCE_SHOP_RESET_TIME)]
+    public void A_shop_list_counts_down_only_to_a_reset_it_names_ahead(SHOP_TYPE shop, REFRESH_ID reset)
+    {
+        UserRefreshTimeTable timers = _session.User._UserRefreshTimeTable!;
+        DateTime start = PlayerSession._DateTime;
+        long Unix(DateTime at) => new DateTimeOffset(at, TimeSpan.Zero).ToUnixTimeSeconds();
+        void List(string json) => HttpManager.OnReceive_ShopProductList(JsonNode.Parse(json), [], (int)shop);
+
+        List("""{"list":[]}""");
+        Assert.Null(timers.GetData(reset));
+
+        List($$"""{"list":[],"reset_time":{{Unix(start.AddHours(12))}}}""");
+        Assert.Equal(start.AddHours(12).Ticks, timers.GetData(reset)!._UserRefreshTimeData!._endTime);
+
+        // The reset has come and the lists are asked for again; an answer naming no new reset
+        // leaves the old one behind it.
+        FrameClock._realtimeSinceStartup = _realtime + 13 * 3600;
+        List("""{"list":[]}""");
+        Assert.Null(timers.GetData(reset));
+        List("""{"list":[],"reset_time":0}""");
+        Assert.Null(timers.GetData(reset));
+    }
+
     [Theory]
     [InlineData(true, 0)]
     [InlineData(false, 40)]

@@ -47,7 +47,11 @@ public sealed class ReplayBetServerTests : IDisposable
         Assert.True(_rig.Call(HttpManager.Request_ReplayBetList));
         light = bets.Find(BET_TYPE.LIGHT)!;
         Assert.Equal((BET_STATE.BET, blue, blue), (light._state, light._bet_account_id, light._win_account_id));
+        long Cards() => _rig.Count($"SELECT COALESCE(SUM(count), 0) FROM monsters WHERE player_id = {me}");
+        long before = Cards();
         Assert.True(_rig.Call(done => HttpManager.Request_ReplayBetReward(BET_TYPE.LIGHT, light._list_up_time, 0, done)));
+        // The right pick's package is drawn: the light stake's three common cards are the player's.
+        Assert.Equal(before + 3, Cards());
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ReplayBetReward(BET_TYPE.LIGHT, light._list_up_time, 0, done)));
         Assert.Equal(1L, _rig.Count("SELECT COUNT(*) FROM replay_bet_choices WHERE rewarded = 1"));
     }

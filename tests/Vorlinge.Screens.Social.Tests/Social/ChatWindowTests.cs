@@ -601,6 +601,9 @@ public sealed class ChatWindowTests : IDisposable
             _rig.Tap(stone, button);
             _rig.Frames(40);
             Assert.Equal(id, shown(UiManager.GetCurrentPage()));
+            // Another player's find is no new card of this player's: the monster's page is not headed as one.
+            if (UiManager.GetCurrentPage() is Vorlinge.Screens.Shop.UI_SummonMonster found)
+                Assert.Equal((false, false), (found._IsNew, found.Resources!.GetData<UILabel>("title_label")!.GameObject.ActiveSelf));
             UiManager.GetCurrentPage()!.OnClick_Detach();
             _rig.Frames(30);
             Assert.Same(window, UiManager.GetCurrentPage());

@@ -340,7 +340,13 @@ public sealed class TvPageTests : IDisposable
         Assert.False(Row().GetData<GameObject>("heavy_cheer")!.ActiveInHierarchy);
         UIResources Box() => Part(Row(), "light_cheer");
         Assert.True(Box().GameObject.ActiveInHierarchy);
-        Assert.Equal(("Stake", "10", "Random Common Cardx0"), (Label(Box(), "cost_text_label"), Label(Box(), "cost_label"), Label(Box(), "reward_label")));
+        Assert.Equal(("Stake", "10", "Random Common Cardx3"), (Label(Box(), "cost_text_label"), Label(Box(), "cost_label"), Label(Box(), "reward_label")));
+        // The reward box and the consolation's box show their packages' icon, drawn from the atlas that has it.
+        foreach (string box in new[] { "reward_box", "reward_box_fail" })
+        {
+            UISprite icon = Box().GetData<UISprite>(box)!;
+            Assert.True((icon.SpriteName, icon.HasSprite) == ("icon_summon", true), $"{box}: {icon.Atlas?.Name}/{icon.SpriteName}");
+        }
         Assert.False(Box().GetData<GameObject>("TopCheerCost")!.ActiveInHierarchy);
         // Each shown part of the box has its own room: none runs over another nor under the decks' effects buttons.
         List<(string Name, Rect Rect)> parts = [.. new[] { "reward_box", "reward_text_label", "reward_label", "cost_text_label", "minus_btn", "cost_icon", "cost_label", "plus_btn" }

@@ -182,7 +182,8 @@ public sealed class ReplayBetCommands : GameCommandFamily
             ("$p", player), ("$t", (int)type), ("$l", listing.ListUpTime));
         var items = new JsonArray();
         if (Grades(context).FirstOrDefault(g => g.Type == type && g.BetGrade == gradeNumber) is { } grade && (won ? grade.WinPackage : grade.LosePackage) is > 0 and var package)
-            Wallet.Grant(context, player, ITEM_TYPE.PACKAGE, package, 1, items);
+            // The package is drawn here, as a summon is: a bare package line would give the player nothing.
+            ShopCommands.GrantGoods(context, player, EconomyTables.For(context), ITEM_TYPE.PACKAGE, package, 1, items);
         var reply = new JsonObject { ["rewards"] = new JsonObject { ["items"] = items } };
         if (Current(context, player, type) is { } next)
             reply["replay_bet"] = Entry(context, player, next);

@@ -128,9 +128,13 @@ public partial class HttpManager
     {
         if (Timers is not { } timers || !ShopTimers.TryGetValue(type, out var ids))
             return;
-        if (ids.Reset is REFRESH_ID reset)
-            timers.AddUserRrefreshTimeData(reset, 0, usit._ResetTime, ShopProductList_ResetRefreshCallback);
         long now = PlayerSession._DateTime.Ticks;
+        // A list that names no reset ahead leaves the reset unknown: a timer ending at 0 would have
+        // the page count down to nothing and ask for the lists again at every redraw.
+        if (ids.Reset is REFRESH_ID reset && usit._ResetTime > now)
+            timers.AddUserRrefreshTimeData(reset, 0, usit._ResetTime, ShopProductList_ResetRefreshCallback);
+        else if (ids.Reset is REFRESH_ID unknown)
+            timers.RemoveUserRefreshTimeData(unknown);
         timers.AddUserRrefreshTimeData(ids.Refresh, now, now, ShopProductList_RefreshDataCallback);
     }
 

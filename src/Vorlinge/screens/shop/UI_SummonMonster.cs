@@ -60,12 +60,19 @@ public sealed class UI_SummonMonster : SummonCardPage
     /// <summary>The model may be turned by dragging; set once its start has ended.</summary>
     public bool _isRotation;
 
+    /// <summary>The monster is new to the player, so the page is headed as a new card.</summary>
+    public bool _IsNew;
+
     protected override GRADE_TYPE Fill(object? row, UIResources ui, UIResources card)
     {
         _UserMonsterData = row as UserMonsterData;
         if (_UserMonsterData is not { } m || TableStore._MonsterTable?.Find(m._ID) is not { } md) return GRADE_TYPE.NONE;
         // The monster itself stands where a stone's card is; its card is the small one at its feet.
         card.GameObject.SetActiveX(false);
+        // The page also opens for a monster a chat line names or one held long since: only a card
+        // the summon brought new, or one the player's own row still marks new, is called new.
+        _IsNew = m._isNew || PlayerSession._UserTable?._UserMonsterTable?.Find(m._ID) is { _isNew: true };
+        Show(ui, "title_label", _IsNew);
         Show(ui, "MonsterIcon_SummonMonster", true);
         UIIcon_Manager.SetMonsterIcon_Summon_New(Obj(ui, "MonsterIcon_SummonMonster")?.GetComponent<UIResources>(), m);
         Label(ui, "name_label", md._Name);

@@ -248,9 +248,10 @@ public sealed partial class UI_TV
     // A package without a picture of its own keeps the box's sprite, so the box never goes blank.
     static void PackageIcon(UIResources res, string name, int package)
     {
+        // The package's icon lives in another atlas than the box's empty cell: it is drawn from the one that holds it.
         string icon = UserRewardResourceData.Of(ITEM_TYPE.PACKAGE, package, 1, 0, "")._Icon;
-        if (icon.Length > 0 && res.GetData<UISprite>(name) is { } sprite)
-            sprite.SpriteName = icon;
+        if (icon.Length > 0)
+            Shop.ShopCards.SetIcon(res.GetData<UISprite>(name), icon);
     }
 
     /// <summary>
