@@ -66,6 +66,18 @@ public sealed class ChatWindowTests : IDisposable
         return _ben = OpenOwnClient(new UserInfoTable(900001) { _user_name = "Ben" }, 0, "127.0.0.1", _chat.Port, _chat.LoginKeyFor(900001));
     }
 
+    // The lobby of a player signed in to the chat, where Ben's line on the channel has come.
+    (UI_LobbyMap Lobby, ChatManager Ben) LobbyWhereBenSaid(string device, string line)
+    {
+        UI_LobbyMap lobby = _rig.Lobby(device);
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        ChatManager ben = Ben();
+        _rig.Client.Pump(() => ben._IsLoggedIn);
+        Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message(line)));
+        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Any(d => d._message == line));
+        return (lobby, ben);
+    }
+
     // The texts of the rows on show, in list order.
     static List<string> ShownTexts(UI_ChatWindow page)
     {
@@ -147,12 +159,7 @@ public sealed class ChatWindowTests : IDisposable
     [Fact]
     public void The_windows_sorting_switch_moves_its_own_widgets_and_the_shown_tabs_rows_in_the_draw_list()
     {
-        UI_LobbyMap lobby = _rig.Lobby("chat-sorting");
-        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
-        ChatManager ben = Ben();
-        _rig.Client.Pump(() => ben._IsLoggedIn);
-        Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("hello from Ben")));
-        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Any(d => d._message == "hello from Ben"));
+        (UI_LobbyMap lobby, ChatManager ben) = LobbyWhereBenSaid("chat-sorting", "hello from Ben");
         _rig.Tap(lobby.GetUIResources(), "chat_btn");
         var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
         _rig.Client.Pump(() => page._WrapContentX!.GetChildList().Count > 0);
@@ -915,5 +922,108 @@ public sealed class ChatWindowTests : IDisposable
         Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("the final is on")));
         _rig.Client.Pump(() => res.GetData<UILabel>("notice_1")!.GameObject.ActiveSelf);
         Assert.Equal(("Arena weekend", "Cup final"), (res.GetData<UILabel>("notice_0")!.Text, res.GetData<UILabel>("notice_1")!.Text));
+    }
+
+    // Where the tab's newest row lies against its view: the gap from the row's lower edge to the
+    // view's lower edge, and whether the row is wholly in the view (none when no cell shows it).
+    static (float Gap, bool Inside)? Newest(UI_ChatWindow page)
+    {
+        UIWrapContentX rows = page._WrapContentX!;
+        Rect view = rows.GetComponentInParent<UIPanel>()!.WorldClipRect!.Value;
+        if (rows.GetChildList().FirstOrDefault(c => rows.GetIndex(c) == rows._WrapList.Count - 1) is not { } cell)
+            return null;
+        List<UIWidget> widgets = cell.GameObject.GetComponentsInChildren<UIWidget>(false);
+        float top = widgets.Min(w => w.WorldRect.Top), bottom = widgets.Max(w => w.WorldRect.Bottom);
+        return (view.Bottom - bottom, top >= view.Top - 1f && bottom <= view.Bottom + 1f);
+    }
+
+    // The feats the chat server tells of, one row each, and the number of such rows the tab holds.
+    void TellFeats(int from, int count)
+    {
+        var send = new JsonObject { ["account_id"] = 900001, ["pid"] = 900001, ["name"] = "Ben" };
+        for (int i = from; i < from + count; i++)
+            Assert.True(_chat.PushCommand(_rig.Player, new JsonObject { ["command"] = "UserPlayArenaWinning", ["params"] = new JsonArray(i.ToString(System.Globalization.CultureInfo.InvariantCulture)), ["send"] = send.DeepClone() }));
+    }
+
+    static int Feats() => ChatManager._ChatTable.UserTab.DataList.Count(d => d._kind == MESSAGE_KIND.USER_4MORE_CONSECUTIVE_WIN_ARENA);
+
+    // Frames that take no time: the chat is read, nothing on the screen moves. A slow machine's
+    // window gets its rows in between two of its frames just so.
+    void PumpStill(Func<bool> done)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (!done())
+        {
+            if (watch.ElapsedMilliseconds > 15000)
+                throw new TimeoutException("the chat server's rows did not come");
+            _rig.Client.Host.Step(0f);
+            Thread.Sleep(1);
+        }
+    }
+
+    [Theory]
+    [InlineData(1f / 60f)]
+    // A loaded machine's frames: one of them carries a spring most of its way.
+    [InlineData(0.5f)]
+    public void A_short_chat_sits_at_the_bottom_of_its_view_and_a_long_one_shows_its_newest_row_as_rows_arrive(float frame)
+    {
+        const long guild = 4403;
+        (UI_LobbyMap lobby, _) = LobbyWhereBenSaid("chat-from-below", "anyone around?");
+        void Settle() => _rig.Client.Host.StepFrames(120, frame);
+
+        // A short chat: its rows sit at the bottom of the view, the newest last, the space above them empty.
+        _rig.Tap(lobby.GetUIResources(), "chat_btn");
+        var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+        Settle();
+        UIWrapContentX rows = page._WrapContentX!;
+        UIPanel view = rows.GetComponentInParent<UIPanel>()!;
+        Assert.Equal("anyone around?", (rows.GetLast() as ChatData)?._message);
+        Assert.True(Newest(page) is { Inside: true, Gap: >= -1f and <= 12f }, $"newest row at {Newest(page)}");
+        float firstTop = rows.GetChildList().Where(c => rows.GetIndex(c) == 0).SelectMany(c => c.GameObject.GetComponentsInChildren<UIWidget>(false)).Min(w => w.WorldRect.Top);
+        Assert.True(firstTop > view.WorldClipRect!.Value.Top + 40f);
+        _rig.Tap(page._object!.GetComponent<UIResources>(), "ChatWindow_close_btn");
+        _rig.Frames(30);
+
+        // A long chat, many views of rows: opened, it shows its newest at the bottom, and so it does
+        // when two rows arrive before the view has moved at all, and one more once it rests.
+        TellFeats(1, 30);
+        _rig.Client.Pump(() => Feats() == 30);
+        // Now in a guild too, the window offers its guild tab.
+        Vorlinge.Data.Session.PlayerSession._UserTable!._UserGuildTable!._UserGuildData!._guild_id = guild;
+        ChatManager._instance!._Request_GuildChange(guild, null);
+        _rig.Client.Pump(() => ChatManager._instance._ChatGuildID == guild);
+        _rig.Tap(lobby.GetUIResources(), "chat_btn");
+        page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+        rows = page._WrapContentX!;
+        view = rows.GetComponentInParent<UIPanel>()!;
+        Assert.True(rows.GetChildList().Count < rows._WrapList.Count);
+        TellFeats(31, 2);
+        PumpStill(() => rows._WrapList.Count(d => d._object is ChatData { _kind: MESSAGE_KIND.USER_4MORE_CONSECUTIVE_WIN_ARENA }) == 32);
+        Settle();
+        Assert.True(Newest(page) is { Inside: true, Gap: >= -1f and <= 12f }, $"newest row at {Newest(page)}");
+        TellFeats(33, 1);
+        _rig.Client.Pump(() => Feats() == 33);
+        Settle();
+        Assert.Same(ChatManager._ChatTable.UserTab.DataList[^1], rows.GetLast());
+        Assert.True(Newest(page) is { Inside: true, Gap: >= -1f and <= 12f }, $"newest row at {Newest(page)}");
+        // Two rows heard while the guild tab showed join at once on the way back, and are followed.
+        _rig.Tap(page.GetUIResources(), "ChatWindow_guild_btn");
+        _rig.Frames(10);
+        TellFeats(34, 2);
+        _rig.Client.Pump(() => Feats() == 35);
+        _rig.Tap(page.GetUIResources(), "ChatWindow_normal_btn");
+        Settle();
+        Assert.Same(ChatManager._ChatTable.UserTab.DataList[^1], rows.GetLast());
+        Assert.True(Newest(page) is { Inside: true, Gap: >= -1f and <= 12f }, $"newest row at {Newest(page)}");
+
+        // The player scrolled up to the oldest rows reads on there while rows arrive.
+        rows.BeginSpringFirst(8f);
+        Settle();
+        Vector3 reading = view.Transform.LocalPosition;
+        TellFeats(36, 1);
+        _rig.Client.Pump(() => Feats() == 36);
+        Settle();
+        Assert.Equal(reading, view.Transform.LocalPosition);
+        Assert.Null(Newest(page));
     }
 }

@@ -148,11 +148,37 @@ public sealed class WrapContentXTests : IDisposable
         Assert.Null(list.UpdateSpringLast());
         list.BeginSpringLast(8f);
         Assert.Equal(new Vector3(640, 360 - (1200f - 300f), 0), view.GetComponent<UISpringPanel>()!.Target);
+        // On its way there the view follows a new message too, unless the player holds the list; on
+        // its way back to the top it does not.
+        _ui.Frame();
+        Assert.Same(view, list.UpdateSpringLast());
+        view.Press(true);
+        Assert.Null(list.UpdateSpringLast());
+        view.Press(false);
+        list.BeginSpringFirst(8f);
+        _ui.Frame();
+        Assert.Null(list.UpdateSpringLast());
+        view.GetComponent<UISpringPanel>()!.Enabled = false;
         // Scrolled to the last two items, a new message springs the view along.
         view.Transform.LocalPosition = new Vector3(640, 360 - 880, 0);
         Assert.Same(view, list.UpdateSpringLast());
         list.Clear();
         Assert.Null(list.GetLast());
         Assert.Null(list.InitSpringLast());
+    }
+
+    [Fact]
+    public void AJumpToTheEndInOneLongFrameLeavesTheCellsShowingTheEnd()
+    {
+        (UIWrapContentX list, UIScrollView view) = Build();
+        list.AddList(Rows(200));
+        list.SortBasedOnScrollMovement(false, false, false, 40);
+        // A frame of a whole second carries the spring nearly all the way, thousands of units past
+        // what one move of each cell reaches.
+        list.BeginSpringLast(8f);
+        _ui.Frame(1f);
+        _ui.Frames(3);
+        Assert.Contains(199, list.GetChildList().Select(c => _shown[c.GameObject]));
+        foreach (Transform cell in list.GetChildList()) Assert.Equal(list.GetPosition(_shown[cell.GameObject]), cell.LocalPosition.Y, 2);
     }
 }

@@ -166,13 +166,14 @@ public sealed partial class UI_ChatWindow : UIBase
         OnFlush();
     }
 
-    // Lists every row of the tab on show, laid out from the start, and goes to the newest when they overflow the view.
+    // Lists every row of the tab on show, laid out from one view below the list's top, and goes to the
+    // newest: a short list then sits at the bottom of the view, under the newest, as a chat reads.
     void Fill(UIWrapContentX wrap)
     {
         foreach (ChatData row in _table?.DataList ?? [])
             if (!IsBanUser(row))
                 wrap.Add(row);
-        wrap.SortBasedOnScrollMovement(true, false, true, UIWrapContentX._WrapMinDefault);
+        wrap.SortBasedOnScrollMovement(true, true, true, UIWrapContentX._WrapMinDefault);
         if (wrap.InitSpringLast() != null)
             wrap.BeginSpringLast(8f);
     }
@@ -211,10 +212,14 @@ public sealed partial class UI_ChatWindow : UIBase
                 Fill(wrap);
             else
             {
+                // Whether the player reads the end is asked before the rows join as well: two rows
+                // in one refresh would otherwise leave the view's edge at the start of the older
+                // one, judged short of the last two, and the newest would never be followed again.
+                bool atEnd = last + 1 < _table.DataList.Count && wrap.UpdateSpringLast() != null;
                 for (int i = last + 1; i < _table.DataList.Count; i++)
                     if (!IsBanUser(_table.DataList[i]))
                         wrap.Add(_table.DataList[i], 0f, 0f, true);
-                if (wrap.UpdateSpringLast() != null)
+                if (atEnd || wrap.UpdateSpringLast() != null)
                     wrap.BeginSpringLast(8f);
             }
         }

@@ -335,13 +335,23 @@ public sealed class UIWrapContentX : MonoBase
         if (_IsWrapContentRunning || mScroll == null) return;
         _IsWrapContentRunning = true;
         bool allWithinRange = true;
-        if (mChildren.Count < _WrapList.Count && ViewEdges() is (float near, float far)) allWithinRange = WrapStep(near, far);
+        if (mChildren.Count < _WrapList.Count && ViewEdges() is (float near, float far))
+        {
+            // One step moves each cell once; a view that jumped further than the cells reach (a long
+            // spring in one slow frame) takes more, and the panel may not move again to ask for them.
+            int moved, steps = 0;
+            do
+            {
+                (allWithinRange, moved) = WrapStep(near, far);
+            }
+            while (moved > 0 && ++steps < _WrapList.Count);
+        }
         else allWithinRange = false;
         mScroll.RestrictWithinPanel = !allWithinRange;
         _IsWrapContentRunning = false;
     }
 
-    private bool WrapStep(float near, float far)
+    private (bool Within, int Moved) WrapStep(float near, float far)
     {
         bool within = true;
         int last = _WrapList.Count - 1;
@@ -391,7 +401,7 @@ public sealed class UIWrapContentX : MonoBase
             int now = GetIndex(Forward(t));
             if (now != before) UpdateItem(t, now);
         }
-        return within;
+        return (within, _TransformDic.Count);
     }
 
     // ---- dummy rectangle and springs ----
@@ -446,6 +456,10 @@ public sealed class UIWrapContentX : MonoBase
     {
         if (mScroll == null || mPanel == null) return null;
         if (GetComponent<UISpringPanel>() is { Enabled: true }) return mScroll;
+        // On its way to the end the view has not reached it yet, but the player is being taken there:
+        // a row arriving meanwhile (a list laid out from below starts a whole view short of its rows)
+        // moves the goal. A player holding the list is not followed.
+        if (!mScroll.IsDragging && mScroll.GetComponent<UISpringPanel>() is { Enabled: true } spring && spring.Target == _lastTarget) return mScroll;
         float length = ViewLength;
         Vector3 p = mPanel.Transform.LocalPosition;
         float scrolled = mHorizontal ? PanelRest.X - p.X : PanelRest.Y - p.Y;
@@ -462,8 +476,12 @@ public sealed class UIWrapContentX : MonoBase
         float total = GetSize(), length = ViewLength;
         StopSpring();
         Vector3 target = mHorizontal ? new Vector3(-(total - length), 0, 0) : new Vector3(0, -(total - length), 0);
-        UISpringPanel.Begin(mScroll.GameObject, PanelRest + target, strength);
+        _lastTarget = PanelRest + target;
+        UISpringPanel.Begin(mScroll.GameObject, _lastTarget.Value, strength);
     }
+
+    // Where the last spring to the end of the list takes the view.
+    private Vector3? _lastTarget;
 
     public void BeginSpringFirst(float strength)
     {
