@@ -479,8 +479,8 @@ public sealed class CampaignShots : PointerWalk
     bool? _runeWorn;
 
     // The entry page's player panel with a rune on its first monster: a crafted rune put on through
-    // the server, and the regular battle's set-up offering rune information (the walk's own rule:
-    // the shipped tables leave it off), then the page drawn anew with the player's setting on.
+    // the server (the regular battle's shipped set-up offers rune information), then the page drawn
+    // anew with the player's setting on.
     void WearRune(UI_BattleMatch entry)
     {
         if (_runeWorn == false)
@@ -495,9 +495,6 @@ public sealed class CampaignShots : PointerWalk
             return;
         }
         _runeWorn = false;
-        var modes = new ModSetUpTable { _DataList = [new ModSetUpData { _ID = 1, _modType = Vorlinge.Foundation.YeldExtensions.ToModType(ARENA_MODE.PVP), _showRuneInformation = 0 }] };
-        modes.Replace();
-        TableStore.Keep(modes);
         setup._showRuneInformation = true;
         long rune = Vorlinge.Server.Game.Commands.RuneStock.Give(store, AppPaths.ContentPath, me);
         runes._IsRequest = false;

@@ -1,6 +1,6 @@
 // The window check of the quest, pass and event pages (--event-shots PREFIX, with --lobby): once
-// the lobby is up, the server counts a won battle for the fixture player (the daily quest and
-// the dice event's mission); the lobby's quest button opens the quest page (shot), then its
+// the lobby is up and has had the events' progress, the server counts a won battle for the fixture
+// player (the daily quest and the dice event's mission); the lobby's quest button opens the quest page (shot), then its
 // combinations tab with the first combination's detail panel open (shot), its back button
 // returns; the pass button opens the pass track (shot), its close button returns; the event
 // button opens the event board on its guide quest tab (shot), then its mission boards of summons, stars, levels, runes, guild support,
@@ -34,7 +34,7 @@ public sealed class EventShots : ScriptComponent
     Step _step = Step.Lobby;
     int _wait;
     bool _rollShot;
-    int _rollFrames;
+    float? _landedAt;
     readonly PointerClicks _clicks = new();
 
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
@@ -46,15 +46,22 @@ public sealed class EventShots : ScriptComponent
     {
         if (_clicks.Step())
             return;
-        if (++_wait < 30)
+        // The die's rest and the box's reveal run on the clock, a second or two however many frames
+        // they take: they are looked for on every frame, not after the usual pause.
+        if (++_wait < 30 && _step is not (Step.Rolled or Step.BoxReveal))
             return;
         UIBase? top = UiManager.GetCurrentPage();
         if (_wait == 900)
             EngineLog.Info($"event check: still at {_step}, {top?.GetType().Name ?? "no page"} on top");
         switch (_step)
         {
-            case Step.Lobby when UI_LobbyMap.Find() is { } lobby && top == lobby:
+            // The lobby asks for the events and their progress once, after the day's check. The
+            // server's counts go in once that answer is in (beside a request still out they could
+            // land on either side of its reading), and the board asks for the progress again.
+            case Step.Lobby when UI_LobbyMap.Find() is { } lobby && top == lobby
+                && PlayerSession._UserTable?._UserEventTable is { _IsRequest: true, _IsProgressRequest: true } events:
                 ServerCounts();
+                events._IsProgressRequest = false;
                 ClickLobby(lobby, "quest_btn");
                 Next(Step.Quest);
                 break;
@@ -254,9 +261,11 @@ public sealed class EventShots : ScriptComponent
                 Click(dice.Resources?.GetData<GameObject>("dice_info")?.GetComponent<UIResources>()?.GetData<GameObject>("dice_btn"));
                 Next(Step.Rolled);
                 break;
-            // The die has landed on the server's face, the number beside it (shot).
+            // The die has landed on the server's face, the number beside it (shot) once its tween has
+            // run. The die rests for a second and a half of the clock, however many frames that is.
             case Step.Rolled when !_rollShot && top is UI_Event_ShopDice { _EffectValue: 2 } rolling
-                && rolling.Resources?.GetData<GameObject>("dice_panel") is { ActiveSelf: true } && ++_rollFrames > 30:
+                && rolling.Resources?.GetData<GameObject>("dice_panel") is { ActiveSelf: true }
+                && EngineTime.Time >= (_landedAt ??= EngineTime.Time) + rolling._MarkerJumpWait + 0.1f:
                 _rollShot = true;
                 int thrown = PlayerSession._UserTable?._UserEventTable?._UserEventDiceData._dice ?? 0;
                 var rollEntries = Entries(rolling.Resources, "title_label", "num_label");
@@ -339,11 +348,10 @@ public sealed class EventShots : ScriptComponent
                 Click(info?.GetData<GameObject>("reward_btn"));
                 Next(Step.BoxReveal);
                 break;
-            case Step.BoxReveal when top is UI_Event_C_Shop { _IsAnimation: true } revealing && _wait > 90:
+            // Shot on the first frame a reward flashes: one is lit from the server's answer to the
+            // end of the reveal, which ends sooner or later as the box's draw falls.
+            case Step.BoxReveal when top is UI_Event_C_Shop { _IsAnimation: true } revealing && Flashing(revealing) is { Count: > 0 } flashing:
                 var revealEntries = Entries(revealing.Resources, "title_label", "reward_label");
-                List<GameObject> flashing = [.. (revealing.Resources?.GetList<GameObject>("tiers") ?? [])
-                    .SelectMany(t => t.GetComponent<UIResources>()?.GetList<GameObject>("items") ?? [])
-                    .Select(g => g.GetComponent<UIResources>()?.GetData<GameObject>("reward_eff")).OfType<GameObject>().Where(g => g.ActiveInHierarchy)];
                 for (int i = 0; i < flashing.Count; i++)
                     Add(revealEntries, $"flash#{i}", flashing[i].GetComponent<UIWidget>());
                 Shot("box-reveal", revealEntries);
@@ -489,6 +497,12 @@ public sealed class EventShots : ScriptComponent
         foreach (int stage in new[] { 101, 102 })
             store.Scalar($"INSERT OR IGNORE INTO npc_stages (player_id, stage_id, chapter_id, stars) VALUES ({me}, {stage}, 1, 3)");
     }
+
+    // The reward cells of the box ladder lit by its reveal.
+    static List<GameObject> Flashing(UI_Event_C_Shop ladder) =>
+        [.. (ladder.Resources?.GetList<GameObject>("tiers") ?? [])
+            .SelectMany(t => t.GetComponent<UIResources>()?.GetList<GameObject>("items") ?? [])
+            .Select(g => g.GetComponent<UIResources>()?.GetData<GameObject>("reward_eff")).OfType<GameObject>().Where(g => g.ActiveInHierarchy)];
 
     // The goal cells a board's layout holds: each one's goal and button.
     static List<object> LayoutCells(UI_Event board)

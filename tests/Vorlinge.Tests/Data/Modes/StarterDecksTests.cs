@@ -21,7 +21,8 @@ public sealed class StarterDecksTests : IDisposable
         ResourceManager.BuiltIn = new ContentFolderSource(Path.Combine(AppContext.BaseDirectory, "content"));
         CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
         _ = GameManager._instance;
-        // The mode rows are not part of the starter content; the card, rune and spell rows are.
+        // Mode rows of the test's own (a practice mode that caps levels and removes runes, a plain regular
+        // arena) in place of the shipped ones; the card, rune and spell rows are the shipped ones.
         GameManager.Keep(ModeTables.Table<ModeChangeData, ModeChangeTable>(
             new ModeChangeData { _ID = 1, _BattleType = BATTLE_TYPE.PRACTICE, _ArenaMode = ARENA_MODE.PRACTICE, _ModType = MOD_TYPE.PRACTICE },
             new ModeChangeData { _ID = 2, _BattleType = BATTLE_TYPE.REGULAR, _ArenaMode = ARENA_MODE.PVP, _ModType = MOD_TYPE.ARENA_REGULAR }));

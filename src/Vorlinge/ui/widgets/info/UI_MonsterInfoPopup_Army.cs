@@ -162,12 +162,8 @@ public sealed class UI_MonsterInfoPopup_Army : LayoutPopup
     /// <summary>Whether an open ban/pick draft is in its deck editing and the team has not yet reported its deck ready.</summary>
     static bool DraftAllowsStoneChange() => UiManager.FindPage(BanPickPage) is IBanPickDraftPage draft && draft.IsStoneChange();
 
-    /// <summary>Whether the mode shows rune information: its set-up row (none read as ranked) exists and does not hide it.</summary>
-    public static bool IsRuneInformation(ARENA_MODE mode) =>
-        TableStore._ModSetUpTable?.GetModSetUpData(mode == ARENA_MODE.NONE ? ARENA_MODE.PVP : mode) is { } row && row._showRuneInformation < 1;
-
     public bool IsRuneInformationUI() =>
-        _type != TYPE.OTHER && !IsOpen(BanPickPage) && !IsOpen(RuneExchangePageName) && IsRuneInformation(_ArenaMode);
+        _type != TYPE.OTHER && !IsOpen(BanPickPage) && !IsOpen(RuneExchangePageName) && Screens.Collection.UI_UnitOrganization.IsRuneInformation(_ArenaMode);
 
     public bool IsMonsterStoneChange()
     {
@@ -175,7 +171,7 @@ public sealed class UI_MonsterInfoPopup_Army : LayoutPopup
         if (!IsOpen(UnitOrganizationPage) && UiManager.FindPage<UIBattle_ArenaDeckSelect>() == null && !IsOpen(BattleMatchPage) && !IsOpen(GuildBattleMatchPage)) return false;
         if (_ArenaMode is ARENA_MODE.GOODWILL_CONTEST or ARENA_MODE.FRIEND)
             return TableStore._ModSetUpTable?.GetModSetUpData(_ArenaMode) is not { } row || row._skillstone != 1;
-        return IsRuneInformation(_ArenaMode);
+        return Screens.Collection.UI_UnitOrganization.IsRuneInformation(_ArenaMode);
     }
 
     static void Text(UIResources parent, string name, string text) => parent.GetData<UILabel>(name)?.SetTextX_Format("{0}", text, null, null);
@@ -229,7 +225,7 @@ public sealed class UI_MonsterInfoPopup_Army : LayoutPopup
         OnFlush_BoostLv(parent, umd);
         Text(parent, "exchange_rune_name_label", Str(RuneText));
         Text(parent, "exchange_label", Str(ExchangeText));
-        bool exchange = IsRuneInformationUI() && IsRuneInformation(_ArenaMode);
+        bool exchange = IsRuneInformationUI() && Screens.Collection.UI_UnitOrganization.IsRuneInformation(_ArenaMode);
         parent.GetData<GameObject>("rune_exchange")?.SetActiveX(exchange);
         parent.GetData<UILabel>("rune_name_label")?.GameObject.SetActiveX(!exchange);
     }
