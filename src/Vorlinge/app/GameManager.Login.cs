@@ -285,11 +285,69 @@ public partial class GameManager
             return;
         }
         RefreshInterruptedMode();
-        HttpManager.Request_CombineBattle((ok, _) =>
+        // An exploration battle needs its offered opponents first: the opponent fought is made the
+        // current one again, since the computer plays its side by that opponent's trophies.
+        if (Battle.Simulation.BattleManager._PVP_Mode == PvpModeExplore)
         {
-            if (ok)
+            HttpManager.Request_ExplorationEnter((ok, _) => OnRecevie_LoginPacketProcEnd(ok));
+            return;
+        }
+        OnRecevie_LoginPacketProcEnd(true);
+    }
+
+    /// <summary>The stage before the battle bundle; a failed reply ends the return here.</summary>
+    static void OnRecevie_LoginPacketProcEnd(bool ok)
+    {
+        if (!ok)
+            return;
+        if (Battle.Simulation.BattleManager._PVP_Mode == PvpModeExplore && !TakeExplorationOpponent())
+        {
+            GiveUpInterruptedBattle();
+            return;
+        }
+        HttpManager.Request_CombineBattle((done, _) =>
+        {
+            if (done)
                 LoginReconnectionProcEnd();
         });
+    }
+
+    /// <summary>
+    /// The offered opponent whose id the defender deck carries becomes the current one (with its
+    /// index); none matching keeps the current one. False when there is still none.
+    /// </summary>
+    static bool TakeExplorationOpponent()
+    {
+        if (PlayerSession._UserTable?._UserArenaData?._UserExplorationTable is not { } table)
+            return false;
+        long opponent = ArenaMatchingManager._ArenaReadyTable._def_table?._account_id ?? 0;
+        List<ExplorationOpponentData> offered = table._DataList ?? [];
+        for (int i = 0; i < offered.Count; i++)
+        {
+            if (offered[i] is { } row && row._ID == opponent)
+            {
+                table._cur_eod = row;
+                table._cur_eod_idx = i;
+                break;
+            }
+        }
+        return table._cur_eod != null;
+    }
+
+    /// <summary>A battle that cannot be rebuilt is reported lost without stars, forgotten, and the player goes to the lobby.</summary>
+    static void GiveUpInterruptedBattle()
+    {
+        EngineLog.Warning("The interrupted battle cannot be rebuilt: it is reported lost.");
+        Screens.Battle.UIPage_Battle.Request_BattleEnd((int)BATTLE_RESULT.LOSE, 0, ArenaMatchingManager._ArenaMatchTable._match_id, null);
+        _ReconnectionState = RECONNECTION_STATE.NONE;
+        _ReconnectionCode = "";
+        _ReconnectionCheck = msg.EnumErrorCode.SUCCESS;
+        if (SocketManager._isInstance)
+        {
+            SocketManager._instance!.Shutdown();
+            SocketManager.Destroy();
+        }
+        OnClick_MainX();
     }
 
     // What the interrupted battle's mode shows around the battle, asked for ahead of the battle bundle.
@@ -316,7 +374,7 @@ public partial class GameManager
         }
     }
 
-    const long PvpModeGrand = 7, PvpModeWorldTournament = 8, PvpModeContest = 12;
+    const long PvpModeGrand = 7, PvpModeWorldTournament = 8, PvpModeContest = 12, PvpModeExplore = 17;
 
     /// <summary>The common way to the lobby (or to the scene named by <see cref="OnClick_SceneName"/>).</summary>
     public static void OnClick_MainX()
