@@ -292,7 +292,34 @@ public partial class GameManager
             HttpManager.Request_ExplorationEnter((ok, _) => OnRecevie_LoginPacketProcEnd(ok));
             return;
         }
+        // A guild-war battle needs the attacked base again: its defender brings the war's ready-day
+        // passives into the battle.
+        if (Battle.Simulation.BattleManager._PVP_Mode == Battle.Simulation.BattleManager.PVP_MODE_GUILD_WAR)
+        {
+            if (CurrentGuildWar is not { } war)
+            {
+                GiveUpInterruptedBattle();
+                return;
+            }
+            // Bases already listed this run are not asked for again; the attacked one always is.
+            if (war._UserGuildWarBaseInfoData is { _IsRequest: true })
+                OnReceive_GuildWarBaseList(true);
+            else
+                HttpManager.Request_GuildWarBaseList(PlayerSession._UserTable!._UserGuildWarTable!._SeasonId, (ok, _) => OnReceive_GuildWarBaseList(ok));
+            return;
+        }
         OnRecevie_LoginPacketProcEnd(true);
+    }
+
+    static UserGuildWarData? CurrentGuildWar => PlayerSession._UserTable?._UserGuildWarTable?.GetCurrentGuildWarData();
+
+    /// <summary>The attacked base of the enemy guild, asked for once the bases are listed.</summary>
+    static void OnReceive_GuildWarBaseList(bool ok)
+    {
+        if (!ok || CurrentGuildWar is not { } war)
+            return;
+        HttpManager.Request_GuildWarBaseInfo(war._UserGuildWarInfoData?._EnemyGuildId ?? 0, UserGuildWarTable._Reconnect_BaseId,
+            PlayerSession._UserTable!._UserGuildWarTable!._SeasonId, (done, _) => OnRecevie_LoginPacketProcEnd(done));
     }
 
     /// <summary>The stage before the battle bundle; a failed reply ends the return here.</summary>
@@ -300,6 +327,13 @@ public partial class GameManager
     {
         if (!ok)
             return;
+        if (Battle.Simulation.BattleManager._PVP_Mode == Battle.Simulation.BattleManager.PVP_MODE_GUILD_WAR)
+        {
+            HttpManager.OnUpdate_GuildBattleUserDeck(ArenaMatchingManager._ArenaReadyTable._def_table ??= new UserDeckData());
+            // After the battle the guild battle page opens on the enemy map at that base.
+            Screens.Guild.Battle.UI_GuildBattle._LastGuildWarMapType = Screens.Guild.Battle.UI_GuildBattle.MAP_TYPE.ENEMY;
+            Screens.Guild.Battle.UI_GuildBattle._LastGuildWarBaseIndex = UserGuildWarTable._Reconnect_BaseId;
+        }
         if (Battle.Simulation.BattleManager._PVP_Mode == PvpModeExplore && !TakeExplorationOpponent())
         {
             GiveUpInterruptedBattle();
