@@ -93,6 +93,14 @@ public partial class GameManager
         ready._atk_table?.ResetHP();
         ready._def_table?.ResetHP();
         ready._com_table?.ResetHP();
+        // The rejoin leaves the co-op slot empty: the boss comes from the co-op battle's configuration.
+        if (BattleManager._PVP_Mode == BattleManager.PVP_MODE_COOP
+            && TableStore._CoopBattleConfigTable?.GetCoopBattleConfigData(Coop_Helper._coopID) is { } coop)
+        {
+            UserDeckData boss = ready._com_table ??= new UserDeckData();
+            boss.SetData(coop);
+            PlayerSession._com_table = boss;
+        }
         // A fresh start knows the battle only by the server's mode number.
         if (PlayerSession._arena_mode == ARENA_MODE.NONE)
             PlayerSession._arena_mode = YeldExtensions.ToArenaMode(BattleManager._PVP_Mode, 0);
