@@ -285,11 +285,30 @@ public partial class GameManager
             return;
         }
         RefreshInterruptedMode();
-        HttpManager.Request_CombineBattle((ok, _) =>
+        // An exploration battle needs its offered opponents first: the opponent fought is made the
+        // current one again, since the computer plays its side by that opponent's trophies.
+        if (Battle.Simulation.BattleManager._PVP_Mode == PvpModeExplore)
         {
-            if (ok)
-                LoginReconnectionProcEnd();
-        });
+            HttpManager.Request_ExplorationEnter((ok, _) => OnRecevie_LoginPacketProcEnd(ok));
+            return;
+        }
+        // A guild-war battle needs the attacked base again: its defender brings the war's ready-day
+        // passives into the battle.
+        if (Battle.Simulation.BattleManager._PVP_Mode == Battle.Simulation.BattleManager.PVP_MODE_GUILD_WAR)
+        {
+            if (CurrentGuildWar is not { } war)
+            {
+                GiveUpInterruptedBattle();
+                return;
+            }
+            // Bases already listed this run are not asked for again; the attacked one always is.
+            if (war._UserGuildWarBaseInfoData is { _IsRequest: true })
+                OnReceive_GuildWarBaseList(true);
+            else
+                HttpManager.Request_GuildWarBaseList(PlayerSession._UserTable!._UserGuildWarTable!._SeasonId, (ok, _) => OnReceive_GuildWarBaseList(ok));
+            return;
+        }
+        OnRecevie_LoginPacketProcEnd(true);
     }
 
     // What the interrupted battle's mode shows around the battle, asked for ahead of the battle bundle.
@@ -316,7 +335,7 @@ public partial class GameManager
         }
     }
 
-    const long PvpModeGrand = 7, PvpModeWorldTournament = 8, PvpModeContest = 12;
+    const long PvpModeGrand = 7, PvpModeWorldTournament = 8, PvpModeContest = 12, PvpModeExplore = 17;
 
     /// <summary>The common way to the lobby (or to the scene named by <see cref="OnClick_SceneName"/>).</summary>
     public static void OnClick_MainX()

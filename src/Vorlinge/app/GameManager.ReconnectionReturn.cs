@@ -1,12 +1,87 @@
 // Back into a battle the login chain found interrupted: the relay's reconnection reply left the
 // two decks, the seed and the match type in the arena ready table; they become the session's
 // deck slots and game mode with the stage's scripts, and the battle scene loads, where the battle
-// catches up on the relay's frames before it plays on.
+// catches up on the relay's frames before it plays on. An exploration battle first takes its
+// opponent back from the offered list and a guild-war attack its base's war values; one that
+// cannot be rebuilt is reported lost and the player goes to the lobby.
 
 namespace Vorlinge.App;
 
 public partial class GameManager
 {
+    static UserGuildWarData? CurrentGuildWar => PlayerSession._UserTable?._UserGuildWarTable?.GetCurrentGuildWarData();
+
+    /// <summary>The attacked base of the enemy guild, asked for once the bases are listed.</summary>
+    static void OnReceive_GuildWarBaseList(bool ok)
+    {
+        if (!ok || CurrentGuildWar is not { } war)
+            return;
+        HttpManager.Request_GuildWarBaseInfo(war._UserGuildWarInfoData?._EnemyGuildId ?? 0, UserGuildWarTable._Reconnect_BaseId,
+            PlayerSession._UserTable!._UserGuildWarTable!._SeasonId, (done, _) => OnRecevie_LoginPacketProcEnd(done));
+    }
+
+    /// <summary>The stage before the battle bundle; a failed reply ends the return here.</summary>
+    static void OnRecevie_LoginPacketProcEnd(bool ok)
+    {
+        if (!ok)
+            return;
+        if (Battle.Simulation.BattleManager._PVP_Mode == Battle.Simulation.BattleManager.PVP_MODE_GUILD_WAR)
+        {
+            HttpManager.OnUpdate_GuildBattleUserDeck(ArenaMatchingManager._ArenaReadyTable._def_table ??= new UserDeckData());
+            // After the battle the guild battle page opens on the enemy map at that base.
+            Screens.Guild.Battle.UI_GuildBattle._LastGuildWarMapType = Screens.Guild.Battle.UI_GuildBattle.MAP_TYPE.ENEMY;
+            Screens.Guild.Battle.UI_GuildBattle._LastGuildWarBaseIndex = UserGuildWarTable._Reconnect_BaseId;
+        }
+        if (Battle.Simulation.BattleManager._PVP_Mode == PvpModeExplore && !TakeExplorationOpponent())
+        {
+            GiveUpInterruptedBattle();
+            return;
+        }
+        HttpManager.Request_CombineBattle((done, _) =>
+        {
+            if (done)
+                LoginReconnectionProcEnd();
+        });
+    }
+
+    /// <summary>
+    /// The offered opponent whose id the defender deck carries becomes the current one (with its
+    /// index); none matching keeps the current one. False when there is still none.
+    /// </summary>
+    static bool TakeExplorationOpponent()
+    {
+        if (PlayerSession._UserTable?._UserArenaData?._UserExplorationTable is not { } table)
+            return false;
+        long opponent = ArenaMatchingManager._ArenaReadyTable._def_table?._account_id ?? 0;
+        List<ExplorationOpponentData> offered = table._DataList ?? [];
+        for (int i = 0; i < offered.Count; i++)
+        {
+            if (offered[i] is { } row && row._ID == opponent)
+            {
+                table._cur_eod = row;
+                table._cur_eod_idx = i;
+                break;
+            }
+        }
+        return table._cur_eod != null;
+    }
+
+    /// <summary>A battle that cannot be rebuilt is reported lost without stars, forgotten, and the player goes to the lobby.</summary>
+    static void GiveUpInterruptedBattle()
+    {
+        EngineLog.Warning("The interrupted battle cannot be rebuilt: it is reported lost.");
+        Screens.Battle.UIPage_Battle.Request_BattleEnd((int)BATTLE_RESULT.LOSE, 0, ArenaMatchingManager._ArenaMatchTable._match_id, null);
+        _ReconnectionState = RECONNECTION_STATE.NONE;
+        _ReconnectionCode = "";
+        _ReconnectionCheck = msg.EnumErrorCode.SUCCESS;
+        if (SocketManager._isInstance)
+        {
+            SocketManager._instance!.Shutdown();
+            SocketManager.Destroy();
+        }
+        OnClick_MainX();
+    }
+
     static void LoginReconnectionProcEnd()
     {
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
@@ -18,6 +93,14 @@ public partial class GameManager
         ready._atk_table?.ResetHP();
         ready._def_table?.ResetHP();
         ready._com_table?.ResetHP();
+        // The rejoin leaves the co-op slot empty: the boss comes from the co-op battle's configuration.
+        if (BattleManager._PVP_Mode == BattleManager.PVP_MODE_COOP
+            && TableStore._CoopBattleConfigTable?.GetCoopBattleConfigData(Coop_Helper._coopID) is { } coop)
+        {
+            UserDeckData boss = ready._com_table ??= new UserDeckData();
+            boss.SetData(coop);
+            PlayerSession._com_table = boss;
+        }
         // A fresh start knows the battle only by the server's mode number.
         if (PlayerSession._arena_mode == ARENA_MODE.NONE)
             PlayerSession._arena_mode = YeldExtensions.ToArenaMode(BattleManager._PVP_Mode, 0);

@@ -3,6 +3,7 @@
 // day an attack on the enemy base is started, judged by the relay's hand-over, logged, recounted
 // on the bases and kept as a replay that downloads with the defence deck; the next season's
 // history shows the war won, with its reward waiting until it is taken.
+using Vorlinge.Screens.Guild.Battle;
 using Vorlinge.Server.Game.Battles;
 
 namespace Vorlinge.Tests.Api.Social;
@@ -28,6 +29,11 @@ public sealed class GuildWarBattleServerTests : IDisposable
     public void Dispose()
     {
         HttpManager._RelayLoad = _realLoad;
+        GameManager._ReconnectionState = GameManager.RECONNECTION_STATE.NONE;
+        GameManager._ReconnectionPort = 0;
+        UI_GuildBattle._LastGuildWarMapType = UI_GuildBattle.MAP_TYPE.NONE;
+        UI_GuildBattle._LastGuildWarBaseIndex = 0;
+        GlobalManager._LoadLevelName = "";
         ArenaMatchingManager._ArenaMatchTable.Reset();
         ArenaMatchingManager._ArenaReadyTable.Reset();
         HttpAsyncManager.Destroy();
@@ -60,6 +66,20 @@ public sealed class GuildWarBattleServerTests : IDisposable
         return Wars.GetCurrentGuildWarData()!;
     }
 
+    // The second guild applies, the ready days pair the two applied guilds, and the defender sets its base's deck.
+    void PairAndDefend(long season, long owls, long cara)
+    {
+        Info("device-cara");
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarApply(season, [cara], done)));
+        _rig.Now = _rig.Now.AddDays(GuildWarCommands.ReadyDay);
+        _rig.Execute($"INSERT OR IGNORE INTO monsters (player_id, monster_id) VALUES ({cara}, {DefenceMonster})");
+        Assert.Equal(owls, Info("device-cara")._UserGuildWarInfoData!._EnemyGuildId);
+        var preset = new UserPresetData { _monster_ids = [DefenceMonster, 0, 0, 0, 0, 0, 0, 0], _skill_ids = [0, 0, 0] };
+        var shown = new UserPresetData();
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarDefenseDeckSetting(preset, shown, done)));
+        Assert.Equal(preset._monster_ids, shown._monster_ids);
+    }
+
     [Fact]
     public void An_attack_on_an_enemy_base_is_judged_logged_counted_replayed_and_shown_in_the_history()
     {
@@ -77,17 +97,7 @@ public sealed class GuildWarBattleServerTests : IDisposable
         Assert.Equal([ana, ben], candidates._DataList!.Select(c => c._User!._ID).Order());
         Assert.Equal(0, candidates.GetSelectCount());
         Assert.True(_rig.Call(done => HttpManager.Request_GuildWarApply(season, [ana, ben], done)));
-        Info("device-cara");
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarApply(season, [cara], done)));
-
-        // The ready days pair the two applied guilds; the defender sets its base's deck.
-        _rig.Now = _rig.Now.AddDays(GuildWarCommands.ReadyDay);
-        _rig.Execute($"INSERT OR IGNORE INTO monsters (player_id, monster_id) VALUES ({cara}, {DefenceMonster})");
-        Assert.Equal(owls, Info("device-cara")._UserGuildWarInfoData!._EnemyGuildId);
-        var preset = new UserPresetData { _monster_ids = [DefenceMonster, 0, 0, 0, 0, 0, 0, 0], _skill_ids = [0, 0, 0] };
-        var shown = new UserPresetData();
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarDefenseDeckSetting(preset, shown, done)));
-        Assert.Equal(preset._monster_ids, shown._monster_ids);
+        PairAndDefend(season, owls, cara);
 
         _rig.Now = _rig.Now.AddDays(GuildWarCommands.BattleDay - GuildWarCommands.ReadyDay);
         UserGuildWarData war = Info("device-ana");
@@ -196,6 +206,53 @@ public sealed class GuildWarBattleServerTests : IDisposable
         history = Wars._UserGuildWarLogTable!;
         Assert.Equal((1, false), (history._GuildWarWinCount, Assert.Single(history._DataList!)._IsReward));
         Assert.Equal(season + 1, Wars._SeasonId);
+    }
+
+    // The way back into an attack the next start found still running: the title's leave lists the
+    // war's bases and asks for the attacked one again, so the defender carries the war's scale and
+    // ready stars (its ready-day passives) into the rebuilt battle, and the guild battle page will
+    // open on the enemy map at that base.
+    [Fact]
+    public void The_attacked_base_is_asked_for_again_and_its_defender_brings_the_wars_values_back()
+    {
+        long owls = Guild("device-ana", "Owls");
+        long ana = _rig.Count("SELECT id FROM players ORDER BY id DESC LIMIT 1");
+        long hawks = Guild("device-cara", "Hawks");
+        long cara = _rig.Count("SELECT id FROM players ORDER BY id DESC LIMIT 1");
+        long season = GuildWarCommands.SeasonId(_rig.Now.ToUnixTimeSeconds());
+        Info("device-ana");
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarApply(season, [ana], done)));
+        PairAndDefend(season, owls, cara);
+
+        // The attack as the guild battle page starts it, with the defender's war values.
+        _rig.Now = _rig.Now.AddDays(GuildWarCommands.BattleDay - GuildWarCommands.ReadyDay);
+        Info("device-ana");
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarBaseList(season, done)));
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarReadyMemberList(hawks, season, done)));
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarBaseInfo(hawks, 1, season, done)));
+        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarBattleStart(season, hawks, 1, done)));
+        UserDeckData started = ArenaMatchingManager._ArenaReadyTable._def_table!;
+        (int Scale, int Stars) atStart = (started._guild_battle_scale, started._guild_battle_ready_star);
+        Assert.True(atStart.Scale > 0);
+
+        // The game goes; the next start's login finds the attack running on the relay, whose rejoin
+        // gives the defender's deck and guild, not the war's values.
+        Info("device-ana");
+        Assert.True(_rig.Call(done => HttpManager.Request_ArenaBattleState(true, done)));
+        Assert.Equal((GameManager.RECONNECTION_STATE.RECONNECTING, 1), (GameManager._ReconnectionState, UserGuildWarTable._Reconnect_BaseId));
+        Wars.GetCurrentGuildWarData()!._UserGuildWarBaseInfoData?.Reset();
+        ArenaMatchingManager._ArenaReadyTable._def_table = new UserDeckData
+        {
+            _account_id = cara,
+            _UserGuildTable = new UserGuildTable { _UserGuildData = new UserGuildBaseData { _guild_id = hawks } },
+        };
+        _ = GameManager._instance;
+
+        GameManager.LoginPacketProcEnd();
+        _rig.Client.Pump(() => GlobalManager._LoadLevelName.Length > 0);
+        UserDeckData defender = ArenaMatchingManager._ArenaReadyTable._def_table!;
+        Assert.Equal(atStart, (defender._guild_battle_scale, defender._guild_battle_ready_star));
+        Assert.Equal((UI_GuildBattle.MAP_TYPE.ENEMY, 1), (UI_GuildBattle._LastGuildWarMapType, UI_GuildBattle._LastGuildWarBaseIndex));
     }
 
     static int[] DeckMonsters(UserDeckData deck) =>

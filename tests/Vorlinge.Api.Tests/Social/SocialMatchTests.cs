@@ -30,6 +30,9 @@ public sealed class SocialMatchTests : IDisposable
     public void Dispose()
     {
         HttpManager._RelayLoad = _realLoad;
+        GameManager._ReconnectionState = GameManager.RECONNECTION_STATE.NONE;
+        GameManager._ReconnectionPort = 0;
+        GlobalManager._LoadLevelName = "";
         ArenaMatchingManager._ArenaMatchTable.Reset();
         ArenaMatchingManager._ArenaReadyTable.Reset();
         Coop_Helper._coopCode = "";
@@ -367,5 +370,31 @@ public sealed class SocialMatchTests : IDisposable
         Assert.NotEqual(0, coop._userCoop._season_rewarded_at);
         Assert.Equal(mana + 500, PlayerSession._UserTable._UserCurrencyTable.GetCount(CURRENCY_TYPE.MANA));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(HttpManager.Request_CoopSeasonRankReward));
+    }
+
+    // A co-op battle the next start finds still running: the server names its mode and boss, and the
+    // way back loads the boss into the co-op slot, which the relay's rejoin leaves empty.
+    [Fact]
+    public void A_co_op_battle_found_running_at_the_next_start_is_rebuilt_with_the_seasons_boss()
+    {
+        DateTimeOffset clock = DateTimeOffset.FromUnixTimeSeconds(DateTimeOffset.UtcNow.ToUnixTimeSeconds() / CoopRanking.WeekSeconds * CoopRanking.WeekSeconds + 86400);
+        _servers.Game.Options.Clock = () => clock;
+        using var anaMatch = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
+        using var benMatch = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
+        CoopBattle(anaMatch, benMatch, (0, 1));
+
+        // The game goes; a fresh start knows neither the battle's mode nor its boss.
+        Login(_rig, "device-ana");
+        BattleManager._PVP_Mode = 0;
+        Coop_Helper._coopID = 0;
+        Assert.True(Await(_rig, done => HttpManager.Request_ArenaBattleState(true, done)));
+        Assert.Equal((GameManager.RECONNECTION_STATE.RECONNECTING, BattleManager.PVP_MODE_COOP, CoopCommands.SeasonDataId),
+            (GameManager._ReconnectionState, BattleManager._PVP_Mode, (long)Coop_Helper._coopID));
+        ArenaMatchingManager._ArenaReadyTable._com_table!.Reset();
+        _ = GameManager._instance;
+
+        GameManager.LoginPacketProcEnd();
+        _rig.Pump(() => GlobalManager._LoadLevelName.Length > 0);
+        Assert.Equal(CoopCommands.SeasonDataId, TableStore._CoopBattleConfigTable!.GetData(PlayerSession._com_table as BaseDeckData)?._ID);
     }
 }

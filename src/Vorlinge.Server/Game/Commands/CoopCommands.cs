@@ -15,6 +15,9 @@ public sealed class CoopCommands : GameCommandFamily
     /// <summary>The co-op battle configuration of every season.</summary>
     public const long SeasonDataId = 1;
 
+    /// <summary>The match mode of co-op battles.</summary>
+    public const int CoopMode = 13;
+
     // An invitation names the season's co-op battle; the invited player's client opens only one of the season it knows.
     static JsonObject Season() => new() { ["data_id"] = SeasonDataId };
 
@@ -243,7 +246,16 @@ public sealed class CoopCommands : GameCommandFamily
         {
             bool ticket = context.Execute("UPDATE currencies SET amount = amount - 1 WHERE player_id = $p AND currency_type = $c AND amount >= 1",
                 ("$p", player), ("$c", TicketCurrency)) == 1;
-            var record = new JsonObject { ["address"] = match.RelayAddress, ["deck"] = ownDeck.DeepClone(), ["coop_deck"] = ownCoop, ["ticket"] = ticket };
+            // The mode and the season's boss, for a player who drops out and comes back.
+            var record = new JsonObject
+            {
+                ["address"] = match.RelayAddress,
+                ["battle_mode"] = CoopMode,
+                ["extra_info"] = SeasonDataId,
+                ["deck"] = ownDeck.DeepClone(),
+                ["coop_deck"] = ownCoop,
+                ["ticket"] = ticket,
+            };
             context.Execute("INSERT INTO battles (match_id, player_id, mode, record, state, created_at) VALUES ($m, $p, 'COOP', $r, $s, $t)",
                 ("$m", matchId), ("$p", player), ("$r", record.ToJsonString()), ("$s", BattleCommands.StateRunning), ("$t", context.NowSeconds));
         }
