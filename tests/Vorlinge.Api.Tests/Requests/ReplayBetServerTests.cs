@@ -47,7 +47,8 @@ public sealed class ReplayBetServerTests : IDisposable
         Assert.True(_rig.Call(HttpManager.Request_ReplayBetList));
         light = bets.Find(BET_TYPE.LIGHT)!;
         Assert.Equal((BET_STATE.BET, blue, blue), (light._state, light._bet_account_id, light._win_account_id));
-        long Cards() => _rig.Count($"SELECT COALESCE(SUM(count), 0) FROM monsters WHERE player_id = {me}");
+        // A common card may be a monster or a spell: count both.
+        long Cards() => _rig.Count($"SELECT (SELECT COALESCE(SUM(count), 0) FROM monsters WHERE player_id = {me}) + (SELECT COALESCE(SUM(count), 0) FROM spells WHERE player_id = {me})");
         long before = Cards();
         Assert.True(_rig.Call(done => HttpManager.Request_ReplayBetReward(BET_TYPE.LIGHT, light._list_up_time, 0, done)));
         // The right pick's package is drawn: the light stake's three common cards are the player's.
