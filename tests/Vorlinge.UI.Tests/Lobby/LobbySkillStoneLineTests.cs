@@ -44,6 +44,26 @@ public sealed class LobbySkillStoneLineTests : IDisposable
         Assert.Equal(("Rowan", "[34DAF9]" + text), (Label("last_chat_label_x"), Label("last_chat_label")));
     }
 
+    // Shared replays, contest shares and battle proposals read in the shipped wording too; a
+    // missing row would leave the line blank.
+    [Theory]
+    [InlineData(203, 20, false, "Rowan shared a World Tournament, tier 2 replay")]
+    [InlineData(203, 3, false, "Rowan shared a Battle replay")]
+    [InlineData(205, 0, false, "Rowan shared a Contest battle replay")]
+    [InlineData(204, 0, false, "Ada proposes: Battle")]
+    [InlineData(128, 0, false, "Ada proposes: Co-op Battle")]
+    [InlineData(204, 0, true, "")]
+    public void SharesAndProposalsAreAnnouncedInTheShippedWording(int kind, int mode, bool grey, string text)
+    {
+        DateTime now = new(2030, 5, 1, 12, 0, 0);
+        var message = new LobbyChatMessage(kind, "Rowan", "", now) { ArenaMode = mode, OtherName = "Ada", IsGreyMessage = grey };
+        string line = LobbyChatLine.Build([message], now, now.AddHours(-1), 30).Text;
+        if (text.Length == 0)
+            Assert.Equal("", line);
+        else
+            Assert.Contains(text, line);
+    }
+
     [Fact]
     public void TheStoneFindCheckPutsThePlayersLegendaryFindOnTheLineAtOnce()
     {
