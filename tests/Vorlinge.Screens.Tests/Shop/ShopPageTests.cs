@@ -720,6 +720,28 @@ public sealed class ShopPageTests : IDisposable
         Assert.False(Claim(steps[0])); // 100 needed again, 20 held
     }
 
+    // Each kind of tab draws its products into a list of its own: only the shown tab's list is on
+    // show, its cards are the tab's products, and its buy button opens that product.
+    [Theory]
+    [InlineData(SHOP_TYPE.LIMITED, "Endless_limit")]
+    [InlineData(SHOP_TYPE.DECORATION, "Endless_deco")]
+    [InlineData(SHOP_TYPE.CURRENCY, "Endless")]
+    public void Each_tab_shows_its_products_in_a_list_of_its_own(SHOP_TYPE tab, string list)
+    {
+        UI_Shop shop = OpenShop();
+        // Another tab first, so that the tab asked for is switched to.
+        Tap(shop, "tap_btn_" + (int)(tab == SHOP_TYPE.CURRENCY ? SHOP_TYPE.LIMITED : SHOP_TYPE.CURRENCY));
+        _rig.Client.PumpIdle();
+        Tap(shop, "tap_btn_" + (int)tab);
+        _rig.Client.PumpIdle();
+        Transform root = shop.__object!.Transform;
+        Assert.Equal([list], UI_Shop.ProductLists.Where(name => Named(root, name) != null));
+        Assert.NotEmpty(shop._Shown);
+        Transform shown = Named(root, list)!.Transform;
+        Assert.Contains(ShopCards.Name(shop._Shown[0]), AllNamed(shown, "name_label").Select(l => l.GetComponent<UILabel>()!.Text));
+        Assert.Contains(AllNamed(shown, "item_btn_buy"), b => b.GetComponent<YDButton>()?._objList is [UserShopItemData p, ..] && p == shop._Shown[0]);
+    }
+
     // A player whose address is in Japan is never offered the mana special packages; anyone else is.
     [Fact]
     public void The_mana_special_packages_are_not_listed_for_a_player_in_Japan()

@@ -14,7 +14,8 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     const string TabPrefix = "tap_btn";
     const float ItemHeight = 130f;
     const float SubTabStrip = 60f;
-    (Vector3 Position, Vector4 Clip)? _listHome;
+    // Where each product list and its view sit in the layout, before the sub-tab strip moves them down.
+    readonly Dictionary<string, (Vector3 Position, Vector4 Clip)> _listHomes = [];
 
     /// <summary>The shops this page has a tab for, in the order a category row without an order takes.</summary>
     public static readonly SHOP_TYPE[] PageShops =
@@ -38,7 +39,9 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     public readonly List<UserShopItemData> _Shown = [];
     public long _SelectID = -1;
     public bool _IsRefresh = true;
+    /// <summary>The shown tab's product list, and the lists met so far by their names.</summary>
     UI_EndlessScroll? _endless;
+    readonly Dictionary<string, UI_EndlessScroll> _lists = [];
     bool _requesting;
 
     static UserShopTable? Shops => PlayerSession._UserTable?._UserShopTable;
@@ -286,16 +289,6 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         _TabRealIndex = -1;
         bool strip = _TapList.Count > 0;
         Show(ui, "sub_tab_bar", strip);
-        // The products start under the strip while it shows: the list moves down by the strip's
-        // height and its view gives up as much at the top.
-        if (Obj(ui, "Endless") is { } list && Obj(list.GetComponent<UIResources>(), "endless_scroll_view")?.GetComponent<UIPanel>() is { } view)
-        {
-            _listHome ??= (list.Transform.LocalPosition, view.BaseClipRegion);
-            (Vector3 at, Vector4 clip) = _listHome.Value;
-            // Layout y grows downwards: the list goes down, its view's centre back up by half as much.
-            list.Transform.LocalPosition = strip ? at + new Vector3(0, SubTabStrip, 0) : at;
-            view.BaseClipRegion = strip ? new Vector4(clip.X, clip.Y - SubTabStrip / 2f, clip.Z, clip.W - SubTabStrip) : clip;
-        }
         if (ui.GetData<UIGrid>("sub_tab_grid") is not { } grid || Obj(ui, "sub_tab_base") is not { } template) return;
         List<GameObject> rows = GridRows(grid, template, _TapList.Count);
         for (int i = 0; i < rows.Count; i++)
@@ -385,14 +378,57 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         bool empty = _Shown.Count < 1;
         Show(ui, "empty_label", empty);
         Label(ui, "empty_label", Text(11809, "Nothing on sale here right now."));
-        if (_endless == null && Obj(ui, "Endless") is { } list)
-        {
-            _endless = list.GetComponent<UI_EndlessScroll>() ?? list.AddComponent<UI_EndlessScroll>();
-            _endless.itemSize = new Vector2(1000, ItemHeight);
-            _endless.btnKey = "shop_item_";
-        }
+        SetEndless(ui);
         _endless?.OnFlush(this, FlushCard, _Shown.Count, _IsRefresh, 3, true);
         _IsRefresh = false;
+    }
+
+    /// <summary>The product lists of the layout: the limited offers, the decorations, the essence shop and the daily packages each have their own.</summary>
+    public static readonly string[] ProductLists = ["Endless", "Endless_limit", "Endless_deco", "Endless_EternalEssence", "Endless_daily"];
+
+    /// <summary>The name of the shown tab's product list.</summary>
+    public string EndlessName => _PageTap switch
+    {
+        SHOP_TYPE.ESSENCE_SHOP => "Endless_EternalEssence",
+        SHOP_TYPE.DECORATION => "Endless_deco",
+        SHOP_TYPE.LIMITED => "Endless_limit",
+        _ => IsDailyTap ? "Endless_daily" : "Endless",
+    };
+
+    /// <summary>
+    /// Shows the shown tab's own product list and hides the others; a layout without that list
+    /// shows the plain one. The list is placed under the sub-tab strip while the strip shows.
+    /// </summary>
+    public void SetEndless(UIResources ui)
+    {
+        string name = Obj(ui, EndlessName) != null ? EndlessName : "Endless";
+        foreach (string list in ProductLists)
+            Show(ui, list, list == name);
+        if (Obj(ui, name) is not { } shown) return;
+        if (!_lists.TryGetValue(name, out UI_EndlessScroll? scroll))
+        {
+            scroll = shown.GetComponent<UI_EndlessScroll>() ?? shown.AddComponent<UI_EndlessScroll>();
+            scroll.itemSize = new Vector2(1000, ItemHeight);
+            scroll.btnKey = "shop_item_";
+            _lists[name] = scroll;
+        }
+        // Another list shown starts from its top.
+        if (scroll != _endless) _IsRefresh = true;
+        _endless = scroll;
+        PlaceUnderStrip(name, shown);
+    }
+
+    // The products start under the strip while it shows: the list moves down by the strip's
+    // height and its view gives up as much at the top.
+    void PlaceUnderStrip(string name, GameObject list)
+    {
+        if (Obj(list.GetComponent<UIResources>(), "endless_scroll_view")?.GetComponent<UIPanel>() is not { } view) return;
+        if (!_listHomes.TryGetValue(name, out var home)) _listHomes[name] = home = (list.Transform.LocalPosition, view.BaseClipRegion);
+        (Vector3 at, Vector4 clip) = home;
+        bool strip = _TapList.Count > 0;
+        // Layout y grows downwards: the list goes down, its view's centre back up by half as much.
+        list.Transform.LocalPosition = strip ? at + new Vector3(0, SubTabStrip, 0) : at;
+        view.BaseClipRegion = strip ? new Vector4(clip.X, clip.Y - SubTabStrip / 2f, clip.Z, clip.W - SubTabStrip) : clip;
     }
 
     /// <summary>The product found for the product asked for, and its place in the list (-1 for none).</summary>
@@ -488,7 +524,9 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     /// </summary>
     public void OnFlushItemRemainTime()
     {
-        if (_Shown.Count == 0 || _requesting || !_IsDataReceive || _endless == null) return;
+        if (_Shown.Count == 0 || _requesting || !_IsDataReceive || Resources is not { } ui) return;
+        SetEndless(ui);
+        if (_endless == null) return;
         long now = Now, passed = 0;
         foreach (UserShopItemData p in _Shown)
             if (p._display_date != 0 && p._possible_time > 0 && p._possible_time <= now) passed = Math.Max(passed, p._possible_time);
