@@ -130,7 +130,7 @@ public sealed class ShopPageTests : IDisposable
         Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
         _rig.Client.PumpIdle();
         Assert.Equal(SHOP_TYPE.CURRENCY, shop._PageTap);
-        UserShopItemData pack = Assert.Single(shop._Shown, p => p._rewardList.Exists(r => r is { _type: ITEM_TYPE.CURRENCY, _value: Mana }));
+        UserShopItemData pack = Assert.Single(shop._Shown, p => p._price_currency1 != CURRENCY_TYPE.ADVERTISING && p._rewardList.Exists(r => r is { _type: ITEM_TYPE.CURRENCY, _value: Mana }));
         Assert.Contains(ShopCards.Name(pack), AllNamed(shop.__object!.Transform, "name_label").Select(l => l.GetComponent<UILabel>()!.Text));
 
         Tap(shop, "item_btn_buy");
@@ -740,6 +740,36 @@ public sealed class ShopPageTests : IDisposable
         Transform shown = Named(root, list)!.Transform;
         Assert.Contains(ShopCards.Name(shop._Shown[0]), AllNamed(shown, "name_label").Select(l => l.GetComponent<UILabel>()!.Text));
         Assert.Contains(AllNamed(shown, "item_btn_buy"), b => b.GetComponent<YDButton>()?._objList is [UserShopItemData p, ..] && p == shop._Shown[0]);
+    }
+
+    // A currency product priced in advertisements is bought by watching one: after the video the
+    // server counts the watch, takes it as the price and gives the mana once, and the scrolling
+    // reward popup rolls out the mana. Without a watch the server refuses the purchase.
+    [Fact]
+    public void A_product_priced_in_advertisements_is_bought_by_watching_one_and_its_goods_roll_out()
+    {
+        KARVAdKit.Create();
+        UI_Shop shop = OpenShop();
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
+        _rig.Client.PumpIdle();
+        UserShopItemData offer = shop._Shown.Single(p => p._price_currency1 == CURRENCY_TYPE.ADVERTISING);
+        long mana = Stored(Mana);
+        GameObject buy = AllNamed(shop.__object!.Transform, "item_btn_buy").Single(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData p, ..] && p == offer);
+        Assert.Equal("Watch an ad", Named(buy.Transform, "cost_label")?.GetComponent<UILabel>()?.Text);
+        Tap(buy);
+        UICommon_RewardPopupScroll popup = _rig.Top<UICommon_RewardPopupScroll>();
+        Assert.Equal(1000, popup._UserRewardTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA));
+        Assert.Equal(mana + 1000, Stored(Mana));
+        Assert.Equal(mana + 1000, Held(CURRENCY_TYPE.MANA));
+        Assert.Equal(0, Stored((int)CURRENCY_TYPE.ADVERTISING));
+        Assert.Equal(1, _rig.StoreLong($"SELECT COUNT(*) FROM ad_rewards WHERE player_id = {_rig.Player} AND ads_id = 5"));
+
+        // The watch is spent: buying again without one is refused and gives nothing.
+        var unwatched = new List<bool>();
+        HttpManager.Request_ShopProductBuy(SHOP_TYPE.CURRENCY, offer, null, (ok, _) => unwatched.Add(ok));
+        _rig.Client.Pump(() => unwatched.Count > 0);
+        Assert.Equal([false], unwatched);
+        Assert.Equal(mana + 1000, Stored(Mana));
     }
 
     // A player whose address is in Japan is never offered the mana special packages; anyone else is.

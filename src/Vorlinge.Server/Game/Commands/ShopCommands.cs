@@ -91,6 +91,9 @@ public sealed class ShopCommands : GameCommandFamily
             item["price_currency2"] = offer.PriceCurrency2;
             item["price_count2"] = offer.PriceCount2;
         }
+        // The product row names the offer and, for one paid by watching, its advertisement.
+        if (offer.ProductId > 0)
+            item["product_id"] = offer.ProductId;
         // A summon offer's goods come from the client's own lobby shop row; the others are listed.
         if (offer.Shop != SHOP_TYPE.SUMMON)
             item["ShopItems"] = new JsonArray(new JsonObject { ["itemType"] = (int)offer.ItemType, ["itemID"] = offer.ItemValue, ["itemCount"] = offer.ItemCount });
@@ -107,8 +110,6 @@ public sealed class ShopCommands : GameCommandFamily
             item["price_currency2"] = offer.PriceCurrency2;
             item["price_count2"] = offer.PriceCount2;
         }
-        if (offer.ProductId > 0)
-            item["product_id"] = offer.ProductId;
         if (offer.Timed)
         {
             item["display_date"] = 1;

@@ -665,6 +665,18 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
             setup._LastLimitShop.Add(item._shopitem_id);
             DeviceState.SaveUserSetup();
         }
+        // A limited offer without a price, bought once, is taken again for watching an advertisement,
+        // and so is a currency product priced in advertisements.
+        if (_PageTap == SHOP_TYPE.LIMITED && item is { _price_currency1: CURRENCY_TYPE.NONE, _buy_count: 1, _IsSoldOut: false })
+        {
+            BuyWithAdvertisement(item, KarvAdKitManager.ADType.ShopPackage, SHOP_TYPE.LIMITED);
+            return;
+        }
+        if (_PageTap == SHOP_TYPE.CURRENCY && item._price_currency1 == CURRENCY_TYPE.ADVERTISING)
+        {
+            BuyWithAdvertisement(item, KarvAdKitManager.ADType.ShopCurrency, SHOP_TYPE.CURRENCY);
+            return;
+        }
         // A skin is shown on its monster first, with the monster's other looks, and bought from there.
         if (_PageTap == SHOP_TYPE.DECORATION && item.GetSkinData() is { } skin)
         {
@@ -679,6 +691,24 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
             return;
         }
         ShopLimitPopups.OpenShopLimitPopup(item, _PageTap, null);
+    }
+
+    /// <summary>
+    /// After the advertisement has given its reward, the server is told of the watch (the product's
+    /// advertisement id), and then, whatever it answered, the product is bought: the server takes it
+    /// as paid only when the watch was counted.
+    /// </summary>
+    public void BuyWithAdvertisement(UserShopItemData item, KarvAdKitManager.ADType type, SHOP_TYPE tab) =>
+        KarvAdKitManager.Instance.ShowRewardedAd(() => HttpManager.Request_AdsReward(item._ShopProductData?._advertisingID ?? 0, (_, _) =>
+            HttpManager.Request_ShopProductBuy(tab, item, new UserRewardTable(), OnComplete_ShopProductBuy)), type);
+
+    /// <summary>A purchase made here: what it gave rolls out in the scrolling reward popup, the lobby's currencies and the list follow.</summary>
+    public void OnComplete_ShopProductBuy(bool success, object? data)
+    {
+        if (!success) return;
+        UiManager.Attach<Vorlinge.UI.Widgets.Popups.UICommon_RewardPopupScroll>(false, data as UserRewardTable);
+        if (UI_LobbyMap.Find() is { } lobby) lobby.OnFlushGoods(lobby.__object);
+        HttpManager.Request_ShopProductList(_PageTap, (done, _) => OnFlushListEnd(done));
     }
 
     /// <summary>Claims the day's goods of a bought retention package, shows them and redraws the card as claimed.</summary>
