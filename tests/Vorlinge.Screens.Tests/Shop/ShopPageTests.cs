@@ -772,6 +772,44 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(mana + 1000, Stored(Mana));
     }
 
+    // The emoticon shop sells the emoticons a player does not hold yet, each resting in a slot of
+    // its frame with its face; every few seconds one of them plays. One bought is the player's on
+    // the server and in the rows, shows as owned and plays no more.
+    [Fact]
+    public void The_emoticon_shop_sells_faces_that_take_turns_to_play_and_a_bought_one_is_held()
+    {
+        UI_Shop shop = OpenShop();
+        bool Holds(long id) => PlayerSession._UserTable!._HaveEmoticonTable!._DataList!.Exists(e => e._ID == id);
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.EMOTICON);
+        _rig.Client.PumpIdle();
+        Transform root = shop.__object!.Transform;
+        Assert.DoesNotContain(UI_Shop.ProductLists, name => Named(root, name) != null);
+        long[] sold = [.. shop._Shown.Select(p => p._rewardList.Single(r => r!._type == ITEM_TYPE.EMOTICON)!._value)];
+        Assert.Equal(2, sold.Length);
+        Assert.DoesNotContain(sold, Holds);
+        List<GameObject> faces = AllNamed(root, "emoji_ani");
+        Assert.Equal(2, faces.Count);
+        static bool Playing(GameObject face) => face.GetComponentInChildren<Vorlinge.Battle.Presentation.UnitEmoticon>() is { _Player._isStop: false };
+        Assert.DoesNotContain(faces, Playing);
+        int every = TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.EMOTICON_AUTOPLAY_INTERVAL);
+        _rig.Frames(60 * every + 5);
+        Assert.Single(faces, Playing);
+
+        UserShopItemData first = shop._Shown[0];
+        Tap(AllNamed(root, "item_btn_buy").First(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData p, ..] && p == first));
+        UI_ShopOpenGoods popup = _rig.Top<UI_ShopOpenGoods>();
+        long crystals = Stored(Crystal);
+        Tap(popup, "buy_btn");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
+        Assert.Equal(crystals - first._price_count1, Stored(Crystal));
+        Assert.Equal(1, _rig.StoreLong($"SELECT COUNT(*) FROM owned_emoticons WHERE player_id = {_rig.Player} AND emoticon_id = {sold[0]}"));
+        Assert.True(Holds(sold[0]));
+        Assert.True(first._IsSoldOut);
+        shop.OnFlushListEnd(true);
+        Assert.DoesNotContain(first._ID, shop._EmoticonRandomIndex);
+        Assert.Single(AllNamed(root, "sold_out"));
+    }
+
     // A player whose address is in Japan is never offered the mana special packages; anyone else is.
     [Fact]
     public void The_mana_special_packages_are_not_listed_for_a_player_in_Japan()

@@ -177,6 +177,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
             OnMoveScroll(_FindIndex);
             if (_SelectData != null) OpenItem(_SelectData);
         }
+        SetEmoticonCycle();
         PlayerSession._UserTable?.TutorialEvent(Data.Progression.TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_TAB, _PageName, _PageTap.ToString());
     }
 
@@ -379,7 +380,8 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         Show(ui, "empty_label", empty);
         Label(ui, "empty_label", Text(11809, "Nothing on sale here right now."));
         SetEndless(ui);
-        _endless?.OnFlush(this, FlushCard, _Shown.Count, _IsRefresh, 3, true);
+        if (_PageTap == SHOP_TYPE.EMOTICON) FlushEmoticons(ui);
+        else _endless?.OnFlush(this, FlushCard, _Shown.Count, _IsRefresh, 3, true);
         _IsRefresh = false;
     }
 
@@ -401,10 +403,15 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     /// </summary>
     public void SetEndless(UIResources ui)
     {
-        string name = Obj(ui, EndlessName) != null ? EndlessName : "Endless";
+        // The emoticons sit in the slots of their frame, in no list.
+        string name = _PageTap == SHOP_TYPE.EMOTICON ? "" : Obj(ui, EndlessName) != null ? EndlessName : "Endless";
         foreach (string list in ProductLists)
             Show(ui, list, list == name);
-        if (Obj(ui, name) is not { } shown) return;
+        if (Obj(ui, name) is not { } shown)
+        {
+            _endless = null;
+            return;
+        }
         if (!_lists.TryGetValue(name, out UI_EndlessScroll? scroll))
         {
             scroll = shown.GetComponent<UI_EndlessScroll>() ?? shown.AddComponent<UI_EndlessScroll>();
