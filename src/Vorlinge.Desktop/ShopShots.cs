@@ -4,8 +4,8 @@
 // confirmed, the offer shot with it, then closed), the currency tab's first product opens its purchase popup (shot, then cancelled), the special
 // tab's choice package opens its monster choice (a monster picked, shot, then closed), the skins tab's
 // two-price skin opens its monster's looks (shot) and its purchase popup (shot), which buys it with its
-// first price for the reward page of the new look (shot), the shop
-// closes, the magic shop opens (shot), a slot's popup is shot and the slot bought (the shop shot
+// first price for the reward page of the new look (shot), the emoticons tab is shot once one of its
+// faces has played, the shop closes, the magic shop opens (shot), a slot's popup is shot and the slot bought (the shop shot
 // again with it sold out), the summon button opens the summon shop (shot), its odds popup is shot and closed, and a ten-summon is bought; the reveal is
 // shot while its cards turn and once skip has turned them all; then the quest page's completion reward
 // information is shot and closed, and the battle pass's premium slot opens the pass offer (shot). The fixture player's crystals are
@@ -35,7 +35,7 @@ public sealed class ShopShots : PointerWalk
 
     GameObject? _magicBuy;
 
-    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, Tab, Popup, Cancelled, Special, Choice, Picked, PickedClosed, Closed, Skins, SkinList, SkinBuy, SkinFunded, SkinReward, SkinBuyClosed, SkinsClosed, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, SummonHonor, HonorDialog, HonorInfoOpen, HonorInfo, Custom, CustomShown, CustomPick, CustomPicked, CustomClosed, SummonBook, Reveal, RevealOpening, RevealCards, RevealAgain, Mileage, MileageClaimed, PackOpen, PackBuy, PackBook, RewardInfoOpen, RewardInfo, PassOpen, Pass, PassOffer, Done }
+    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, Tab, Popup, Cancelled, Special, Choice, Picked, PickedClosed, Closed, Skins, SkinList, SkinBuy, SkinFunded, SkinReward, SkinBuyClosed, SkinsClosed, Emoticons, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, SummonHonor, HonorDialog, HonorInfoOpen, HonorInfo, Custom, CustomShown, CustomPick, CustomPicked, CustomClosed, SummonBook, Reveal, RevealOpening, RevealCards, RevealAgain, Mileage, MileageClaimed, PackOpen, PackBuy, PackBook, RewardInfoOpen, RewardInfo, PassOpen, Pass, PassOffer, Done }
 
     Step _step = Step.Lobby;
     bool _listsAsked;
@@ -250,6 +250,12 @@ public sealed class ShopShots : PointerWalk
                 Next(Step.SkinsClosed);
                 break;
             case Step.SkinsClosed when top is UI_Shop shop && still && _wait >= 10:
+                Click(shop, "tap_btn_" + (int)SHOP_TYPE.EMOTICON);
+                Next(Step.Emoticons);
+                break;
+            // The emoticons are shot once one of them has had its turn to play.
+            case Step.Emoticons when top is UI_Shop { _PageTap: SHOP_TYPE.EMOTICON } shop && still && shop._Shown.Count > 0 && _wait >= 200:
+                Shot("emoticons", shop, "name_label", "cost_label", "item_btn_buy", "emoji_base");
                 Click(shop, "close_btn");
                 Next(Step.Wallet);
                 break;

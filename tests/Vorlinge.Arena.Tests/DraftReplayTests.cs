@@ -93,6 +93,9 @@ public sealed class DraftReplayTests : IDisposable
         Assert.Equal([1001, 9001, 9002, 1004], ((UserDeckData)PlayerSession._atk_table!)._BattleDeckTable!._UserMonsterList!.Select(m => m?._ID ?? 0));
         // The battle plays the downloaded replay's recorded inputs.
         Assert.Same(PlayerSession._UserArenaReplayTable, Vorlinge.Battle.Simulation.BattleManager._ArenaReplayRecord);
+        // It is fought with its own tier's scripts (the battle's own where the tier names none).
+        string tier = TableStore._WorldTournamentConfigTable!.Find(UserWorldTournamentData.GetConfingId(ARENA_MODE.WORLD_TOURNAMENT_TIER_1))!._eventListStart;
+        Assert.Equal(tier.Length > 0 ? tier : Vorlinge.Net.Realtime.ArenaStage.DefaultEventList, ((BaseDeckData)PlayerSession._def_table!)._EventList);
     }
 
     static bool IsSet(UIBanPick page, BAN_REPLAY_ANI_STATE bits) => UIBanPick.IsAniState(page._BanAniState, bits);

@@ -38,13 +38,17 @@ public sealed partial class GameServer
             if (!r.Read())
                 return null;
             return new RelayMonster(monsterId, Clamp<byte>(r.GetInt64(0)), Clamp<uint>(r.GetInt64(1)), Clamp<ushort>(r.GetInt64(2)),
-                Clamp<byte>(r.GetInt64(3)), Clamp<byte>(r.GetInt64(4)), Clamp<byte>(r.GetInt64(5)), Clamp<ushort>(r.GetInt64(6)));
+                Clamp<byte>(r.GetInt64(3)), Clamp<byte>(r.GetInt64(4)), Clamp<byte>(r.GetInt64(5)), RelaySkin(r.GetInt64(6)));
         });
 
     /// <summary>Whether the player may put the stone on the monster: the stone is that monster's and the player owns it.</summary>
     public bool MayWearStone(long account, int monsterId, int stoneId) =>
         EconomyTables.For(_options).MonsterStones.GetValueOrDefault(stoneId) == monsterId
         && Store.ReadScalar("SELECT 1 FROM owned_stones WHERE player_id = $p AND stone_id = $s", ("$p", account), ("$s", stoneId)) != null;
+
+    // A skin id the relay's 16-bit field cannot carry goes as no skin: written as the field's largest
+    // value it would name another look of the monster (its last two digits pick the look).
+    static ushort RelaySkin(long skin) => skin is >= 0 and <= ushort.MaxValue ? (ushort)skin : (ushort)0;
 
     // The relay's rows are narrow: a value past the field's range is written as its largest.
     static T Clamp<T>(long value) where T : struct, System.Numerics.INumber<T>, System.Numerics.IMinMaxValue<T> =>

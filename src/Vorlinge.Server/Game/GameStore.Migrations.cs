@@ -962,6 +962,14 @@ public sealed partial class GameStore
             PRIMARY KEY (player_id, kind, place)
         );
         """,
+        // The emoticons each player bought in the emoticon shop (the ones it does not sell are everyone's).
+        """
+        CREATE TABLE owned_emoticons (
+            player_id INTEGER NOT NULL REFERENCES players(id),
+            emoticon_id INTEGER NOT NULL,
+            PRIMARY KEY (player_id, emoticon_id)
+        );
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

@@ -93,7 +93,7 @@ public sealed class EconomyEndToEndTests : IDisposable
         Assert.True(Call(rig, done => HttpManager.Request_ShopProductList(SHOP_TYPE.CURRENCY, done)));
         int sent = rig.Http._HttpList.Count;
         Assert.True(Call(rig, done => HttpManager.Request_ShopProductList(SHOP_TYPE.CURRENCY, done)));
-        UserShopItemData mana = Assert.Single(ut._UserShopTable!._Currency!._DataList!, i => !i._IsInApp);
+        UserShopItemData mana = Assert.Single(ut._UserShopTable!._Currency!._DataList!, i => !i._IsInApp && i._price_currency1 != CURRENCY_TYPE.ADVERTISING);
         var rewards = new UserRewardTable();
         Assert.True(Call(rig, done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.CURRENCY, mana, rewards, done)));
         Assert.Equal(102000, wallet.GetCount(CURRENCY_TYPE.MANA));

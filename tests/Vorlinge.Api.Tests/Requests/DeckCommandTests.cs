@@ -107,7 +107,7 @@ public sealed class DeckCommandTests : IDisposable
     }
 
     [Fact]
-    public void A_new_player_owns_every_emoticon_with_the_first_four_equipped_and_a_later_session_reads_back_what_was_equipped()
+    public void A_new_player_owns_every_emoticon_the_shop_does_not_sell_with_the_first_four_equipped_and_a_later_session_reads_back_what_was_equipped()
     {
         using var timers = new TimerClock();
         long[] Slots(string device, Func<GameClientRig, bool>? edit)
@@ -117,7 +117,8 @@ public sealed class DeckCommandTests : IDisposable
             Login(rig, device);
             Assert.True(Await(rig, done => HttpManager.Request_UserInfoList((int)Vorlinge.Api.Requests.HTTP_INFO.EMOTICON, done, false)));
             Vorlinge.Data.Social.HaveEmoticonTable have = PlayerSession._UserTable!._HaveEmoticonTable!;
-            Assert.Equal([1L, 2, 3, 4, 5, 6, 7, 8], have._DataList!.Select(e => e._ID).Order());
+            // The emoticon shop sells 7 and 8.
+            Assert.Equal([1L, 2, 3, 4, 5, 6], have._DataList!.Select(e => e._ID).Order());
             long[] read = [.. have._BattleList];
             if (edit != null)
                 Assert.True(edit(rig));

@@ -22,14 +22,14 @@ public sealed class ShopCategoryServerTests : IDisposable
         _rig.As("device-shop");
         Assert.True(_rig.Call(HttpManager.Request_ShopCategory));
         UserShopCategoryTable categories = PlayerSession._UserTable!._UserShopTable!._Category!;
-        // The content's offers sell in the summon, currency, special, decoration (skin) and essence
-        // shops; its period packages fill the limited shop and its magic shop rows the magic shop.
+        // The content's offers sell in the summon, currency, special, decoration (skin), emoticon and
+        // essence shops; its period packages fill the limited shop and its magic shop rows the magic shop.
         List<UserShopCategoryData> shops = [.. categories._DataList!.Where(c => c._depth_num == 1)];
-        Assert.Equal([(SHOP_TYPE.SUMMON, 1), (SHOP_TYPE.CURRENCY, 2), (SHOP_TYPE.SPECIAL, 3), (SHOP_TYPE.LIMITED, 4), (SHOP_TYPE.DECORATION, 5), (SHOP_TYPE.MAGIC, 6), (SHOP_TYPE.ESSENCE_SHOP, 7)],
+        Assert.Equal([(SHOP_TYPE.SUMMON, 1), (SHOP_TYPE.CURRENCY, 2), (SHOP_TYPE.SPECIAL, 3), (SHOP_TYPE.LIMITED, 4), (SHOP_TYPE.DECORATION, 5), (SHOP_TYPE.EMOTICON, 6), (SHOP_TYPE.MAGIC, 7), (SHOP_TYPE.ESSENCE_SHOP, 8)],
             shops.Select(c => (c._shop_type, c._order_num)));
         Assert.All(shops, c => Assert.Equal((int)c._shop_type, c._resource_id));
         // The currency shop's two sub-tabs follow, mana before crystals, then the essence shop's one.
-        Assert.Equal([(SHOP_TYPE.CURRENCY, 37, 8), (SHOP_TYPE.CURRENCY, 18, 9), (SHOP_TYPE.ESSENCE_SHOP, 60, 10)],
+        Assert.Equal([(SHOP_TYPE.CURRENCY, 37, 9), (SHOP_TYPE.CURRENCY, 18, 10), (SHOP_TYPE.ESSENCE_SHOP, 60, 11)],
             categories._DataList!.Where(c => c._depth_num == 2).OrderBy(c => c._order_num).Select(c => (c._shop_type, c._resource_id, c._order_num)));
         Assert.Equal(999999, categories.GetOrderNumByResID(40));
         Assert.Equal(1, categories._IsRequest);

@@ -87,6 +87,19 @@ public sealed class DraftCollectionTests : IDisposable
     static msg.Monster[] Rows(DeckInfo? deck) =>
         deck?.Deck is { } d ? [.. Enumerable.Range(0, d.MonstersLength).Select(i => d.Monsters(i)!.Value)] : [];
 
+    // The relay's rows carry a skin in 16 bits: a skin id that fits goes as it is, a six-digit one
+    // as no skin, never as the field's largest value (whose last digits would name another look).
+    [Theory]
+    [InlineData(4L, 4)]
+    [InlineData(100101L, 0)]
+    public void A_collection_row_goes_to_the_relay_with_only_a_skin_its_field_can_carry(long skin, int sent)
+    {
+        long ana = Login(_rig, "device-draft-skin");
+        Own(ana, Spare);
+        _servers.Game.Store.Scalar($"UPDATE monsters SET skin_id = {skin} WHERE player_id = {ana} AND monster_id = {Spare}");
+        Assert.Equal(sent, _servers.Game.CollectionMonster(ana, Spare)!.SkinId);
+    }
+
     [Fact]
     public void The_relay_takes_the_ban_limit_and_the_brought_in_monsters_rows_from_the_game_server()
     {

@@ -43,10 +43,9 @@ public sealed class LabTabsTests : IDisposable
         Assert.Equal(UI_LabList.MODE.MODE_EMOTICON, lab._Mode);
         long[] start = StoredSlots();
         Assert.Equal(start, PlayerSession._UserTable!._HaveEmoticonTable!._BattleList);
-        // Every emoticon is owned: the owned ones out of the slots after their caption, no missing section.
-        Assert.Equal([5L, 6L, 7L, 8L], lab._UserEmoticonList.Select(e => e._ID));
-        Assert.Empty(lab._SummonImpossibleEmoticon);
-        Assert.Equal([-1, 1], lab.EmoticonRowKeys);
+        // The owned ones out of the slots after their caption; the two the shop sells are lacking.
+        Assert.Equal([5L, 6L], lab._UserEmoticonList.Select(e => e._ID));
+        Assert.Equal([7L, 8L], lab._SummonImpossibleEmoticon.Select(e => e._ID));
 
         // An emoticon out of the slots may go into slot 1 or right after a filled slot.
         LabListTests.Tap(_rig, lab.Resources, "HaveEmoticonList_5");
@@ -80,21 +79,19 @@ public sealed class LabTabsTests : IDisposable
         Assert.Null(lab._SelectEmoticonData);
     }
 
-    // An emoticon the player lacks (the server leaves none lacking, a shop's sale would): it stands
-    // greyed after its own caption, and a tap on it only plays it.
+    // An emoticon the player lacks (one the emoticon shop sells, not bought yet): it stands greyed
+    // after its own caption, and a tap on it only plays it.
     [Fact]
     public void An_emoticon_not_owned_stands_after_its_caption_and_only_plays()
     {
         UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-emoticon-missing", reshape: false);
-        PlayerSession._UserTable!._HaveEmoticonTable!._DataList!.RemoveAll(e => e._ID == 8);
-        lab.OnPageLoadCompleteUI(null);
         LabListTests.Tap(_rig, lab.Resources, "LabList_emoji_btn");
-        Assert.Equal([5L, 6L, 7L], lab._UserEmoticonList.Select(e => e._ID));
-        Assert.Equal([8L], lab._SummonImpossibleEmoticon.Select(e => e._ID));
+        Assert.Equal([5L, 6L], lab._UserEmoticonList.Select(e => e._ID));
+        Assert.Equal([7L, 8L], lab._SummonImpossibleEmoticon.Select(e => e._ID));
         Assert.Equal([-1, 1, -2, UI_LabList._EmoticonKey + 1], lab.EmoticonRowKeys);
         LabListTests.Tap(_rig, lab.Resources, "LabEmoticonList_8");
         Assert.False(lab._EquipMode);
-        LabListTests.Tap(_rig, lab.Resources, "HaveEmoticonList_7");
+        LabListTests.Tap(_rig, lab.Resources, "HaveEmoticonList_6");
         Assert.True(lab._EquipMode);
         LabListTests.Tap(_rig, lab.Resources, "LabEmoticonList_8");
         Assert.False(lab._EquipMode);

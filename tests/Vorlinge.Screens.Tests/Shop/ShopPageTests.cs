@@ -130,7 +130,7 @@ public sealed class ShopPageTests : IDisposable
         Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
         _rig.Client.PumpIdle();
         Assert.Equal(SHOP_TYPE.CURRENCY, shop._PageTap);
-        UserShopItemData pack = Assert.Single(shop._Shown, p => p._rewardList.Exists(r => r is { _type: ITEM_TYPE.CURRENCY, _value: Mana }));
+        UserShopItemData pack = Assert.Single(shop._Shown, p => p._price_currency1 != CURRENCY_TYPE.ADVERTISING && p._rewardList.Exists(r => r is { _type: ITEM_TYPE.CURRENCY, _value: Mana }));
         Assert.Contains(ShopCards.Name(pack), AllNamed(shop.__object!.Transform, "name_label").Select(l => l.GetComponent<UILabel>()!.Text));
 
         Tap(shop, "item_btn_buy");
@@ -720,6 +720,96 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(20, Stored(Mileage)); // the row's 300 spent
         Assert.Equal(0, _rig.StoreLong($"SELECT COUNT(*) FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id IN (11, 12, 13)"));
         Assert.False(Claim(steps[0])); // 100 needed again, 20 held
+    }
+
+    // Each kind of tab draws its products into a list of its own: only the shown tab's list is on
+    // show, its cards are the tab's products, and its buy button opens that product.
+    [Theory]
+    [InlineData(SHOP_TYPE.LIMITED, "Endless_limit")]
+    [InlineData(SHOP_TYPE.DECORATION, "Endless_deco")]
+    [InlineData(SHOP_TYPE.CURRENCY, "Endless")]
+    public void Each_tab_shows_its_products_in_a_list_of_its_own(SHOP_TYPE tab, string list)
+    {
+        UI_Shop shop = OpenShop();
+        // Another tab first, so that the tab asked for is switched to.
+        Tap(shop, "tap_btn_" + (int)(tab == SHOP_TYPE.CURRENCY ? SHOP_TYPE.LIMITED : SHOP_TYPE.CURRENCY));
+        _rig.Client.PumpIdle();
+        Tap(shop, "tap_btn_" + (int)tab);
+        _rig.Client.PumpIdle();
+        Transform root = shop.__object!.Transform;
+        Assert.Equal([list], UI_Shop.ProductLists.Where(name => Named(root, name) != null));
+        Assert.NotEmpty(shop._Shown);
+        Transform shown = Named(root, list)!.Transform;
+        Assert.Contains(ShopCards.Name(shop._Shown[0]), AllNamed(shown, "name_label").Select(l => l.GetComponent<UILabel>()!.Text));
+        Assert.Contains(AllNamed(shown, "item_btn_buy"), b => b.GetComponent<YDButton>()?._objList is [UserShopItemData p, ..] && p == shop._Shown[0]);
+    }
+
+    // A currency product priced in advertisements is bought by watching one: after the video the
+    // server counts the watch, takes it as the price and gives the mana once, and the scrolling
+    // reward popup rolls out the mana. Without a watch the server refuses the purchase.
+    [Fact]
+    public void A_product_priced_in_advertisements_is_bought_by_watching_one_and_its_goods_roll_out()
+    {
+        KARVAdKit.Create();
+        UI_Shop shop = OpenShop();
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
+        _rig.Client.PumpIdle();
+        UserShopItemData offer = shop._Shown.Single(p => p._price_currency1 == CURRENCY_TYPE.ADVERTISING);
+        long mana = Stored(Mana);
+        GameObject buy = AllNamed(shop.__object!.Transform, "item_btn_buy").Single(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData p, ..] && p == offer);
+        Assert.Equal("Watch an ad", Named(buy.Transform, "cost_label")?.GetComponent<UILabel>()?.Text);
+        Tap(buy);
+        UICommon_RewardPopupScroll popup = _rig.Top<UICommon_RewardPopupScroll>();
+        Assert.Equal(1000, popup._UserRewardTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA));
+        Assert.Equal(mana + 1000, Stored(Mana));
+        Assert.Equal(mana + 1000, Held(CURRENCY_TYPE.MANA));
+        Assert.Equal(0, Stored((int)CURRENCY_TYPE.ADVERTISING));
+        Assert.Equal(1, _rig.StoreLong($"SELECT COUNT(*) FROM ad_rewards WHERE player_id = {_rig.Player} AND ads_id = 5"));
+
+        // The watch is spent: buying again without one is refused and gives nothing.
+        var unwatched = new List<bool>();
+        HttpManager.Request_ShopProductBuy(SHOP_TYPE.CURRENCY, offer, null, (ok, _) => unwatched.Add(ok));
+        _rig.Client.Pump(() => unwatched.Count > 0);
+        Assert.Equal([false], unwatched);
+        Assert.Equal(mana + 1000, Stored(Mana));
+    }
+
+    // The emoticon shop sells the emoticons a player does not hold yet, each resting in a slot of
+    // its frame with its face; every few seconds one of them plays. One bought is the player's on
+    // the server and in the rows, shows as owned and plays no more.
+    [Fact]
+    public void The_emoticon_shop_sells_faces_that_take_turns_to_play_and_a_bought_one_is_held()
+    {
+        UI_Shop shop = OpenShop();
+        bool Holds(long id) => PlayerSession._UserTable!._HaveEmoticonTable!._DataList!.Exists(e => e._ID == id);
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.EMOTICON);
+        _rig.Client.PumpIdle();
+        Transform root = shop.__object!.Transform;
+        Assert.DoesNotContain(UI_Shop.ProductLists, name => Named(root, name) != null);
+        long[] sold = [.. shop._Shown.Select(p => p._rewardList.Single(r => r!._type == ITEM_TYPE.EMOTICON)!._value)];
+        Assert.Equal(2, sold.Length);
+        Assert.DoesNotContain(sold, Holds);
+        List<GameObject> faces = AllNamed(root, "emoji_ani");
+        Assert.Equal(2, faces.Count);
+        static bool Playing(GameObject face) => face.GetComponentInChildren<Vorlinge.Battle.Presentation.UnitEmoticon>() is { _Player._isStop: false };
+        Assert.DoesNotContain(faces, Playing);
+        int every = TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.EMOTICON_AUTOPLAY_INTERVAL);
+        _rig.Frames(60 * every + 5);
+        Assert.Single(faces, Playing);
+
+        UserShopItemData first = shop._Shown[0];
+        Tap(AllNamed(root, "item_btn_buy").First(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData p, ..] && p == first));
+        UI_ShopOpenGoods popup = _rig.Top<UI_ShopOpenGoods>();
+        long crystals = Stored(Crystal);
+        Tap(popup, "buy_btn");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
+        Assert.Equal(crystals - first._price_count1, Stored(Crystal));
+        Assert.Equal(1, _rig.StoreLong($"SELECT COUNT(*) FROM owned_emoticons WHERE player_id = {_rig.Player} AND emoticon_id = {sold[0]}"));
+        Assert.True(Holds(sold[0]));
+        Assert.True(first._IsSoldOut);
+        shop.OnFlushListEnd(true);
+        Assert.DoesNotContain(first._ID, shop._EmoticonRandomIndex);
+        Assert.Single(AllNamed(root, "sold_out"));
     }
 
     // A player whose address is in Japan is never offered the mana special packages; anyone else is.

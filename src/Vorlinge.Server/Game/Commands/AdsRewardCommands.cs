@@ -1,6 +1,7 @@
 // The advertisement reward: the server picks the reward of the advertisement id from its own
 // table, adds it to the session's player and answers the bundle and the new totals. The magic
-// shop's advertisement also opens that shop's free redraw of the day.
+// shop's advertisement also opens that shop's free redraw of the day; the currency shop's gives the
+// watch itself, which its offers priced in advertisements take as their price.
 
 namespace Vorlinge.Server.Game.Commands;
 
@@ -13,6 +14,8 @@ public sealed class AdsRewardCommands : GameCommandFamily
         [2] = (1, 200), // mana
         [3] = (1, 100),
         [4] = (2, 5),
+        // The currency shop's advertisement: one watch pays for one offer priced in advertisements.
+        [5] = ((int)CURRENCY_TYPE.ADVERTISING, 1),
     };
 
     /// <summary>How many rewards of one advertisement a player may take within a day.</summary>

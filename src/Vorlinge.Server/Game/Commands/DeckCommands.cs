@@ -207,7 +207,7 @@ public sealed class DeckCommands : GameCommandFamily
         int slot = context.RequiredInt("slot", 1, EmoticonSlots);
         long emoticon = context.RequiredLong("emoticon_id", 0);
         // Only an emoticon the player holds goes into a battle slot; 0 empties the slot.
-        if (emoticon != 0 && !context.Starter.EmoticonIds.Contains(emoticon))
+        if (emoticon != 0 && !EmoticonShop.Holds(context, player, emoticon))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, $"the player holds no emoticon {emoticon}");
         var slots = new long[EmoticonSlots];
         using (SqliteCommand command = context.Sql("SELECT slot, emoticon_id FROM emoticon_slots WHERE player_id = $p", ("$p", player)))

@@ -78,8 +78,8 @@ public sealed class ShopCommands : GameCommandFamily
             ["slotIndex"] = offer.Slot,
             ["sold_out"] = 0,
             ["buy_count"] = buyCount,
-            // A mileage step is claimed once a cycle.
-            ["buy_limit"] = MileageShops.IsMileageShop(offer.Shop) ? 1 : 0,
+            // A mileage step is claimed once a cycle, and an emoticon is bought once.
+            ["buy_limit"] = MileageShops.IsMileageShop(offer.Shop) || offer.ItemType == ITEM_TYPE.EMOTICON ? 1 : 0,
             // The lobby shop's rows are always on sale: the list holds until the next server day.
             ["possible_time"] = (context.NowSeconds / ServerWeek.Day + 1) * ServerWeek.Day,
         };
@@ -91,6 +91,9 @@ public sealed class ShopCommands : GameCommandFamily
             item["price_currency2"] = offer.PriceCurrency2;
             item["price_count2"] = offer.PriceCount2;
         }
+        // The product row names the offer and, for one paid by watching, its advertisement.
+        if (offer.ProductId > 0)
+            item["product_id"] = offer.ProductId;
         // A summon offer's goods come from the client's own lobby shop row; the others are listed.
         if (offer.Shop != SHOP_TYPE.SUMMON)
             item["ShopItems"] = new JsonArray(new JsonObject { ["itemType"] = (int)offer.ItemType, ["itemID"] = offer.ItemValue, ["itemCount"] = offer.ItemCount });
@@ -107,8 +110,6 @@ public sealed class ShopCommands : GameCommandFamily
             item["price_currency2"] = offer.PriceCurrency2;
             item["price_count2"] = offer.PriceCount2;
         }
-        if (offer.ProductId > 0)
-            item["product_id"] = offer.ProductId;
         if (offer.Timed)
         {
             item["display_date"] = 1;
@@ -176,6 +177,9 @@ public sealed class ShopCommands : GameCommandFamily
         // A skin sold on its own is bought once: a second purchase would only pay for its refund.
         if (offer is { ItemType: ITEM_TYPE.SKIN } && OwnsEverySkin(context, player, goods))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the skin is owned already");
+        // So is an emoticon: held, it has nothing more to give.
+        if (offer is { ItemType: ITEM_TYPE.EMOTICON } && EmoticonShop.Holds(context, player, offer.ItemValue))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the emoticon is held already");
 
         // A custom pack's picks are checked before anything is paid.
         List<SummonPool.Item>? picks = goods.Any(g => g.Type == ITEM_TYPE.PACKAGE_CUSTOM)

@@ -81,7 +81,7 @@ public sealed class StartupCommands : GameCommandFamily
         if (wanted.Contains("user_currency"))
             reply["user_currencys"] = LoginCommands.CurrencyTotals(context, player);
         if (wanted.Contains("emoticon_list"))
-            reply["emoticon_ids"] = new JsonArray([.. context.Starter.EmoticonIds.Select(id => JsonValue.Create(id))]);
+            reply["emoticon_ids"] = new JsonArray([.. EmoticonShop.Held(context, player).Select(id => JsonValue.Create(id))]);
         if (wanted.Contains("emoticon_slot"))
             reply["emoticon_slot"] = new JsonArray([.. StarterCollection.EmoticonSlotsOf(context, player).Select(id => JsonValue.Create(id))]);
         if (wanted.Contains("quest_guide"))

@@ -95,6 +95,9 @@ public static class Wallet
                 // The cards wait for the player's pick; the line carries the id the pick names.
                 items.Add(PackageSelectCommands.Hold(context, player, id, count));
                 return;
+            case ITEM_TYPE.EMOTICON:
+                EmoticonShop.Grant(context, player, id);
+                break;
             case ITEM_TYPE.USER_EXP:
                 AddExp(context, player, count);
                 break;

@@ -124,6 +124,13 @@ public static class ShopCards
             Label(button, cash, item._displayPrice is { Length: > 0 } shown ? shown : Text(12904, "Buy"));
             return;
         }
+        // Paid by watching an advertisement: the button says so instead of a price.
+        if (item._price_currency1 == CURRENCY_TYPE.ADVERTISING)
+        {
+            Show(button, icon, false);
+            Label(button, cost, Text(12764, "Watch an ad"));
+            return;
+        }
         if (item._priceCount == 0)
         {
             Show(button, icon, false);

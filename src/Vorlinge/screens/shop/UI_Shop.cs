@@ -14,7 +14,8 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     const string TabPrefix = "tap_btn";
     const float ItemHeight = 130f;
     const float SubTabStrip = 60f;
-    (Vector3 Position, Vector4 Clip)? _listHome;
+    // Where each product list and its view sit in the layout, before the sub-tab strip moves them down.
+    readonly Dictionary<string, (Vector3 Position, Vector4 Clip)> _listHomes = [];
 
     /// <summary>The shops this page has a tab for, in the order a category row without an order takes.</summary>
     public static readonly SHOP_TYPE[] PageShops =
@@ -38,7 +39,9 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     public readonly List<UserShopItemData> _Shown = [];
     public long _SelectID = -1;
     public bool _IsRefresh = true;
+    /// <summary>The shown tab's product list, and the lists met so far by their names.</summary>
     UI_EndlessScroll? _endless;
+    readonly Dictionary<string, UI_EndlessScroll> _lists = [];
     bool _requesting;
 
     static UserShopTable? Shops => PlayerSession._UserTable?._UserShopTable;
@@ -174,6 +177,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
             OnMoveScroll(_FindIndex);
             if (_SelectData != null) OpenItem(_SelectData);
         }
+        SetEmoticonCycle();
         PlayerSession._UserTable?.TutorialEvent(Data.Progression.TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_TAB, _PageName, _PageTap.ToString());
     }
 
@@ -286,16 +290,6 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         _TabRealIndex = -1;
         bool strip = _TapList.Count > 0;
         Show(ui, "sub_tab_bar", strip);
-        // The products start under the strip while it shows: the list moves down by the strip's
-        // height and its view gives up as much at the top.
-        if (Obj(ui, "Endless") is { } list && Obj(list.GetComponent<UIResources>(), "endless_scroll_view")?.GetComponent<UIPanel>() is { } view)
-        {
-            _listHome ??= (list.Transform.LocalPosition, view.BaseClipRegion);
-            (Vector3 at, Vector4 clip) = _listHome.Value;
-            // Layout y grows downwards: the list goes down, its view's centre back up by half as much.
-            list.Transform.LocalPosition = strip ? at + new Vector3(0, SubTabStrip, 0) : at;
-            view.BaseClipRegion = strip ? new Vector4(clip.X, clip.Y - SubTabStrip / 2f, clip.Z, clip.W - SubTabStrip) : clip;
-        }
         if (ui.GetData<UIGrid>("sub_tab_grid") is not { } grid || Obj(ui, "sub_tab_base") is not { } template) return;
         List<GameObject> rows = GridRows(grid, template, _TapList.Count);
         for (int i = 0; i < rows.Count; i++)
@@ -385,14 +379,63 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         bool empty = _Shown.Count < 1;
         Show(ui, "empty_label", empty);
         Label(ui, "empty_label", Text(11809, "Nothing on sale here right now."));
-        if (_endless == null && Obj(ui, "Endless") is { } list)
-        {
-            _endless = list.GetComponent<UI_EndlessScroll>() ?? list.AddComponent<UI_EndlessScroll>();
-            _endless.itemSize = new Vector2(1000, ItemHeight);
-            _endless.btnKey = "shop_item_";
-        }
-        _endless?.OnFlush(this, FlushCard, _Shown.Count, _IsRefresh, 3, true);
+        SetEndless(ui);
+        if (_PageTap == SHOP_TYPE.EMOTICON) FlushEmoticons(ui);
+        else _endless?.OnFlush(this, FlushCard, _Shown.Count, _IsRefresh, 3, true);
         _IsRefresh = false;
+    }
+
+    /// <summary>The product lists of the layout: the limited offers, the decorations, the essence shop and the daily packages each have their own.</summary>
+    public static readonly string[] ProductLists = ["Endless", "Endless_limit", "Endless_deco", "Endless_EternalEssence", "Endless_daily"];
+
+    /// <summary>The name of the shown tab's product list.</summary>
+    public string EndlessName => _PageTap switch
+    {
+        SHOP_TYPE.ESSENCE_SHOP => "Endless_EternalEssence",
+        SHOP_TYPE.DECORATION => "Endless_deco",
+        SHOP_TYPE.LIMITED => "Endless_limit",
+        _ => IsDailyTap ? "Endless_daily" : "Endless",
+    };
+
+    /// <summary>
+    /// Shows the shown tab's own product list and hides the others; a layout without that list
+    /// shows the plain one. The list is placed under the sub-tab strip while the strip shows.
+    /// </summary>
+    public void SetEndless(UIResources ui)
+    {
+        // The emoticons sit in the slots of their frame, in no list.
+        string name = _PageTap == SHOP_TYPE.EMOTICON ? "" : Obj(ui, EndlessName) != null ? EndlessName : "Endless";
+        foreach (string list in ProductLists)
+            Show(ui, list, list == name);
+        if (Obj(ui, name) is not { } shown)
+        {
+            _endless = null;
+            return;
+        }
+        if (!_lists.TryGetValue(name, out UI_EndlessScroll? scroll))
+        {
+            scroll = shown.GetComponent<UI_EndlessScroll>() ?? shown.AddComponent<UI_EndlessScroll>();
+            scroll.itemSize = new Vector2(1000, ItemHeight);
+            scroll.btnKey = "shop_item_";
+            _lists[name] = scroll;
+        }
+        // Another list shown starts from its top.
+        if (scroll != _endless) _IsRefresh = true;
+        _endless = scroll;
+        PlaceUnderStrip(name, shown);
+    }
+
+    // The products start under the strip while it shows: the list moves down by the strip's
+    // height and its view gives up as much at the top.
+    void PlaceUnderStrip(string name, GameObject list)
+    {
+        if (Obj(list.GetComponent<UIResources>(), "endless_scroll_view")?.GetComponent<UIPanel>() is not { } view) return;
+        if (!_listHomes.TryGetValue(name, out var home)) _listHomes[name] = home = (list.Transform.LocalPosition, view.BaseClipRegion);
+        (Vector3 at, Vector4 clip) = home;
+        bool strip = _TapList.Count > 0;
+        // Layout y grows downwards: the list goes down, its view's centre back up by half as much.
+        list.Transform.LocalPosition = strip ? at + new Vector3(0, SubTabStrip, 0) : at;
+        view.BaseClipRegion = strip ? new Vector4(clip.X, clip.Y - SubTabStrip / 2f, clip.Z, clip.W - SubTabStrip) : clip;
     }
 
     /// <summary>The product found for the product asked for, and its place in the list (-1 for none).</summary>
@@ -488,7 +531,9 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     /// </summary>
     public void OnFlushItemRemainTime()
     {
-        if (_Shown.Count == 0 || _requesting || !_IsDataReceive || _endless == null) return;
+        if (_Shown.Count == 0 || _requesting || !_IsDataReceive || Resources is not { } ui) return;
+        SetEndless(ui);
+        if (_endless == null) return;
         long now = Now, passed = 0;
         foreach (UserShopItemData p in _Shown)
             if (p._display_date != 0 && p._possible_time > 0 && p._possible_time <= now) passed = Math.Max(passed, p._possible_time);
@@ -627,6 +672,18 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
             setup._LastLimitShop.Add(item._shopitem_id);
             DeviceState.SaveUserSetup();
         }
+        // A limited offer without a price, bought once, is taken again for watching an advertisement,
+        // and so is a currency product priced in advertisements.
+        if (_PageTap == SHOP_TYPE.LIMITED && item is { _price_currency1: CURRENCY_TYPE.NONE, _buy_count: 1, _IsSoldOut: false })
+        {
+            BuyWithAdvertisement(item, KarvAdKitManager.ADType.ShopPackage, SHOP_TYPE.LIMITED);
+            return;
+        }
+        if (_PageTap == SHOP_TYPE.CURRENCY && item._price_currency1 == CURRENCY_TYPE.ADVERTISING)
+        {
+            BuyWithAdvertisement(item, KarvAdKitManager.ADType.ShopCurrency, SHOP_TYPE.CURRENCY);
+            return;
+        }
         // A skin is shown on its monster first, with the monster's other looks, and bought from there.
         if (_PageTap == SHOP_TYPE.DECORATION && item.GetSkinData() is { } skin)
         {
@@ -641,6 +698,24 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
             return;
         }
         ShopLimitPopups.OpenShopLimitPopup(item, _PageTap, null);
+    }
+
+    /// <summary>
+    /// After the advertisement has given its reward, the server is told of the watch (the product's
+    /// advertisement id), and then, whatever it answered, the product is bought: the server takes it
+    /// as paid only when the watch was counted.
+    /// </summary>
+    public void BuyWithAdvertisement(UserShopItemData item, KarvAdKitManager.ADType type, SHOP_TYPE tab) =>
+        KarvAdKitManager.Instance.ShowRewardedAd(() => HttpManager.Request_AdsReward(item._ShopProductData?._advertisingID ?? 0, (_, _) =>
+            HttpManager.Request_ShopProductBuy(tab, item, new UserRewardTable(), OnComplete_ShopProductBuy)), type);
+
+    /// <summary>A purchase made here: what it gave rolls out in the scrolling reward popup, the lobby's currencies and the list follow.</summary>
+    public void OnComplete_ShopProductBuy(bool success, object? data)
+    {
+        if (!success) return;
+        UiManager.Attach<Vorlinge.UI.Widgets.Popups.UICommon_RewardPopupScroll>(false, data as UserRewardTable);
+        if (UI_LobbyMap.Find() is { } lobby) lobby.OnFlushGoods(lobby.__object);
+        HttpManager.Request_ShopProductList(_PageTap, (done, _) => OnFlushListEnd(done));
     }
 
     /// <summary>Claims the day's goods of a bought retention package, shows them and redraws the card as claimed.</summary>

@@ -184,9 +184,23 @@ public partial class UIBanPick
         PlayerSession._game_mode = GAME_MODE.ARENA_REPLAY;
         BattleManager._StageType = Vorlinge.Battle.Simulation.STAGE_TYPE.NONE;
         PlayerSession._last_game_mode = PlayerSession._game_mode;
-        string scene = ArenaStage.LayEvents(ArenaMatchingManager._ArenaReadyTable, ARENA_MATCH_TYPE.USER, false, false);
+        string scene = ReplayStage();
         UserDebug.Log($"ban/pick replay: battle on the stage {scene}");
         UiManager.LoadLevel(AppScenes.BattleScene, 0.25f);
+    }
+
+    /// <summary>
+    /// The replayed battle's stage is its own tournament tier's, not the tier the watching player
+    /// is in now; without that tier's row the battle's usual stage applies. A row without scripts
+    /// gives the battle's start and end scripts, without which it would never be judged.
+    /// </summary>
+    string ReplayStage()
+    {
+        if (TableStore._WorldTournamentConfigTable?.Find(UserWorldTournamentData.GetConfingId(_ArenaMode)) is not { } row)
+            return ArenaStage.LayEvents(ArenaMatchingManager._ArenaReadyTable, ARENA_MATCH_TYPE.USER, false, false);
+        if (PlayerSession._def_table is BaseDeckData def)
+            def._EventList = row._eventListStart.Length > 0 ? row._eventListStart : ArenaStage.DefaultEventList;
+        return row._SceneNameSync;
     }
 
     // ---- controls ----

@@ -1,0 +1,112 @@
+// The emoticon tab: the emoticons on sale in the fixed slots of their frame, each showing its face
+// at rest. Every few seconds one of them plays, in an order shuffled once for the page; the ones
+// the player has bought drop out of the order.
+using Vorlinge.Battle.Presentation;
+using static Vorlinge.Screens.Shop.ShopCards;
+
+namespace Vorlinge.Screens.Shop;
+
+public partial class UI_Shop
+{
+    /// <summary>The repeat that plays the next emoticon while the emoticon tab shows.</summary>
+    public const int EMOTICON_CYCLE = 1002;
+
+    const string EmoticonSlot = "emoticon_item_";
+
+    /// <summary>The shop item ids of the shown emoticons in the order they play, and the next one's place.</summary>
+    public readonly List<long> _EmoticonRandomIndex = [];
+    public int _EmoticonRanIndex;
+
+    /// <summary>The shop item whose face each slot shows.</summary>
+    readonly Dictionary<int, long> _EmoticonFaces = [];
+
+    /// <summary>Product i goes into slot i; slots past the products hide, products past the slots are not shown.</summary>
+    void FlushEmoticons(UIResources ui)
+    {
+        for (int i = 0; Obj(ui, EmoticonSlot + i) is { } slot; i++)
+        {
+            bool shown = i < _Shown.Count;
+            slot.SetActiveX(shown);
+            if (shown && slot.GetComponent<UIResources>() is { } card) FlushEmoticonCard(card, i, _Shown[i]);
+        }
+    }
+
+    void FlushEmoticonCard(UIResources card, int slot, UserShopItemData item)
+    {
+        Label(card, "name_label", Name(item));
+        // The face is made again only when the slot shows another emoticon.
+        if (Obj(card, "emoji_base") is { } holder && _EmoticonFaces.GetValueOrDefault(slot) != item._ID)
+        {
+            _EmoticonFaces.Remove(slot);
+            if (EmoticonOf(item) is { } emoticon && UIIcon.CreateEmoticon(this, emoticon._prefabPath, holder.Transform, true) is { } face)
+            {
+                face.Name = "emoji_ani";
+                Player(face)?.Stop();
+                _EmoticonFaces[slot] = item._ID;
+            }
+        }
+        bool soldOut = item._IsSoldOut;
+        Show(card, "sold_out", soldOut);
+        Label(card, "soldout_label", Text(843673, "Owned"));
+        GameObject? buy = Obj(card, "item_btn_buy");
+        buy?.SetActiveX(!soldOut);
+        buy?.GetComponent<YDButton>()?.SetData(item);
+        Price(buy?.GetComponent<UIResources>() ?? card, item);
+    }
+
+    static UserEmoticonData? EmoticonOf(UserShopItemData item) =>
+        item._rewardList.Find(r => r is { _type: ITEM_TYPE.EMOTICON }) is { } reward ? TableStore._UserEmoticonTable?.GetData(reward._value) : null;
+
+    // The emoticon layouts play by themselves: the shop's faces rest until their turn.
+    static UnitEmoticon? Player(GameObject face) => face.GetComponentInChildren<UnitEmoticon>()
+        ?? (face.GetComponentInChildren<Vorlinge.UI.Widgets.Anim.UnitPlayer>() != null ? face.AddComponent<UnitEmoticon>() : null);
+
+    /// <summary>On the emoticon tab the turns run every few seconds; elsewhere they stop.</summary>
+    void SetEmoticonCycle()
+    {
+        if (_PageTap != SHOP_TYPE.EMOTICON)
+        {
+            EndRepeat(EMOTICON_CYCLE);
+            return;
+        }
+        float every = Math.Max(1, TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.EMOTICON_AUTOPLAY_INTERVAL) ?? 0);
+        if (FindRepeat(EMOTICON_CYCLE) == null) BeginRepeat(EMOTICON_CYCLE, (_, _) => OnUpdateEmoticonTimer(), every);
+        OnEmoticonRandomSetting();
+    }
+
+    /// <summary>
+    /// The order is shuffled once, from the shown emoticons; each time, the ones the player has
+    /// bought drop out of it.
+    /// </summary>
+    public void OnEmoticonRandomSetting()
+    {
+        if (_PageTap != SHOP_TYPE.EMOTICON) return;
+        if (_EmoticonRandomIndex.Count == 0)
+        {
+            List<long> left = [.. _Shown.Select(p => p._ID)];
+            while (left.Count > 0)
+            {
+                int at = Vorlinge.Foundation.Random.Range(0, left.Count);
+                _EmoticonRandomIndex.Add(left[at]);
+                left.RemoveAt(at);
+            }
+        }
+        // A product without a purchase limit is never bought out, so it keeps its turns.
+        _EmoticonRandomIndex.RemoveAll(id => _Shown.Find(p => p._ID == id) is { _buy_limit: > 0 } p && p._buy_count >= p._buy_limit);
+    }
+
+    /// <summary>The next emoticon of the order plays in its slot; after the last the order starts again.</summary>
+    public void OnUpdateEmoticonTimer()
+    {
+        if (_PageTap != SHOP_TYPE.EMOTICON || _EmoticonRandomIndex.Count == 0 || Resources is not { } ui) return;
+        if (_EmoticonRanIndex >= _EmoticonRandomIndex.Count) _EmoticonRanIndex = 0;
+        long id = _EmoticonRandomIndex[_EmoticonRanIndex];
+        for (int i = 0; i < _Shown.Count && Obj(ui, EmoticonSlot + i) is { } slot; i++)
+        {
+            if (_EmoticonFaces.GetValueOrDefault(i) != id) continue;
+            if (Obj(slot.GetComponent<UIResources>(), "emoji_base")?.Transform.Find("emoji_ani")?.GameObject is { } face) Player(face)?.Play(true, true, true);
+            break;
+        }
+        _EmoticonRanIndex++;
+    }
+}
