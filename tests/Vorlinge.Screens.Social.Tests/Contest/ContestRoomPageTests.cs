@@ -633,6 +633,32 @@ public sealed partial class ContestRoomPageTests : IDisposable
         _rig.Client.Pump(() => ChatManager.ContestStateOf(me) == (int)UI_GoodwillContest.GWC_USER_STATE.IDLE);
     }
 
+    [Fact]
+    public void A_room_that_ends_while_a_watch_still_connects_lets_the_watch_go_with_it()
+    {
+        (long kit, long me, UI_LobbyMap _) = KitAndHost("watch-end");
+        GoodWillContestData room = KitsRoom("WEND1", kit, me);
+        ChatManager kitChat = KitEnters(room, kit);
+        LobbyPages.Open("UI_GoodwillContest", false, room);
+        UI_GoodwillContest page = UiManager.FindPage<UI_GoodwillContest>()!;
+        _rig.Client.Pump(() => page._IsDataReceive);
+        // A spectate relay that takes the connection and never answers: the watch stays connecting.
+        using var relay = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        relay.Start();
+        PlayerSession._GoodWillContestTable!._spectate_server_url = "127.0.0.1";
+        PlayerSession._GoodWillContestTable._spectate_server_port = ((System.Net.IPEndPoint)relay.LocalEndpoint).Port;
+        Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, 2,
+            ChatManager.ContestRecord(room.FindUser(kit)!, (int)UI_GoodwillContest.GWC_USER_STATE.BATTLE, "watch-2", "", 0).ToJsonString()));
+        _rig.Client.Pump(() => ChatManager.ContestMatchOf(kit) == "watch-2");
+        page.OnClick(new GameObject("list_Watching_btn"), default, [room.FindUser(kit)]);
+        Assert.True(SocketSpectateManager._isInstance);
+
+        // Kit ends the room: the page closes with its notice and the watch of the room goes too.
+        Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE, 2, new JsonObject { ["code"] = "WEND1" }.ToJsonString()));
+        _rig.Client.Pump(() => UiManager.FindPage<UI_GoodwillContest>() == null && UICommon_Popup.GetCurrentPopup() != null);
+        Assert.False(SocketSpectateManager._isInstance);
+    }
+
     // Kit's public room with the player as a member, as the player's search finds it.
     GoodWillContestData KitsRoom(string code, long kit, long me)
     {
