@@ -622,9 +622,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
         Assert.False(panel.ActiveSelf);
 
         // Kit fights a battle the room may watch; the spectate relay cannot be reached: the panel goes, a dialog says so, the player is free.
-        Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, 2,
-            ChatManager.ContestRecord(room.FindUser(kit)!, (int)UI_GoodwillContest.GWC_USER_STATE.BATTLE, "watch-1", "", 0).ToJsonString()));
-        _rig.Client.Pump(() => ChatManager.ContestMatchOf(kit) == "watch-1");
+        KitFights(kitChat, room, kit, "watch-1");
         page.OnClick(new GameObject("list_Watching_btn"), default, [room.FindUser(kit)]);
         Assert.Equal(StringTable.GetText(UI_GoodwillContest.SpectateFailedText), DialogText());
         Assert.False(panel.ActiveSelf);
@@ -647,9 +645,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
         relay.Start();
         PlayerSession._GoodWillContestTable!._spectate_server_url = "127.0.0.1";
         PlayerSession._GoodWillContestTable._spectate_server_port = ((System.Net.IPEndPoint)relay.LocalEndpoint).Port;
-        Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, 2,
-            ChatManager.ContestRecord(room.FindUser(kit)!, (int)UI_GoodwillContest.GWC_USER_STATE.BATTLE, "watch-2", "", 0).ToJsonString()));
-        _rig.Client.Pump(() => ChatManager.ContestMatchOf(kit) == "watch-2");
+        KitFights(kitChat, room, kit, "watch-2");
         page.OnClick(new GameObject("list_Watching_btn"), default, [room.FindUser(kit)]);
         Assert.True(SocketSpectateManager._isInstance);
 
@@ -657,6 +653,14 @@ public sealed partial class ContestRoomPageTests : IDisposable
         Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE, 2, new JsonObject { ["code"] = "WEND1" }.ToJsonString()));
         _rig.Client.Pump(() => UiManager.FindPage<UI_GoodwillContest>() == null && UICommon_Popup.GetCurrentPopup() != null);
         Assert.False(SocketSpectateManager._isInstance);
+    }
+
+    // Kit tells the room he fights a battle of that match, and the player's client has heard it.
+    void KitFights(ChatManager kitChat, GoodWillContestData room, long kit, string match)
+    {
+        Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, 2,
+            ChatManager.ContestRecord(room.FindUser(kit)!, (int)UI_GoodwillContest.GWC_USER_STATE.BATTLE, match, "", 0).ToJsonString()));
+        _rig.Client.Pump(() => ChatManager.ContestMatchOf(kit) == match);
     }
 
     // Kit's public room with the player as a member, as the player's search finds it.

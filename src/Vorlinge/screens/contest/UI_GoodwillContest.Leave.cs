@@ -133,15 +133,6 @@ public sealed partial class UI_GoodwillContest
         _gwcd = null;
         // A watch or a battle of the room still connecting would otherwise arrive for a room the
         // player has left, with no room page to answer it.
-        if (SocketSpectateManager._isInstance)
-        {
-            SocketSpectateManager._instance!.Shutdown();
-            SocketSpectateManager.Destroy();
-        }
-        if (SocketManager._isInstance)
-        {
-            SocketManager._instance!.Shutdown();
-            SocketManager.Destroy();
-        }
+        SpectateSteps.CloseRelays();
     }
 }
