@@ -512,6 +512,12 @@ public sealed partial class ContestRoomPageTests : IDisposable
     {
         (long kit, _, UI_GoodwillContest room, ChatManager kitChat) = KitInMadeRoom("exile", "ExileCup");
         GoodWillContestData data = room._gwcd!;
+        // Kit wears the second portrait: his rows and the question show it.
+        data._all_users.Find(u => u._account_id == kit)!._icon = 2;
+        string portrait = TableStore._PlayerSummonerTable!.GetIcon(2);
+        Assert.NotEqual(PlayerSummonerTable.DefaultIcon, portrait);
+        static string Face(UIResources? res) =>
+            res!.GetData<GameObject>("summoner_icon")!.GetComponent<UIResources>()!.GetData<UISprite>("face_icon")!.SpriteName;
 
         _rig.Tap(room.GetUIResources(), "host_menu_btn");
         _rig.Tap(room.GetUIResources()!.GetData<GameObject>("tooltip")!.GetComponent<UIResources>()!, "menu_management_btn");
@@ -520,11 +526,13 @@ public sealed partial class ContestRoomPageTests : IDisposable
         Settle();
         // The host is never offered for exile.
         Assert.Equal(["Kit"], RowNames(page, 0, "ExileRow_"));
+        Assert.Equal(portrait, Face(Assert.Single(Rows(Part(page, "container_0"), "ExileRow_"))));
 
         // Exiled through the question: the game server marks him and he leaves the member tab.
         _rig.Tap(Assert.Single(Rows(Part(page, "container_0"), "ExileRow_")), "expulsion_btn");
         UI_GoodwillContest_Exile_Popup ask = _rig.Top<UI_GoodwillContest_Exile_Popup>();
         Assert.Equal(UI_GoodwillContest_Exile_Popup.PopupType.CONFIRM_EXILE, ask._PopupType);
+        Assert.Equal(portrait, Face(ask.GetUIResources()));
         _rig.Tap(ask.GetUIResources()!.GetData<GameObject>("btn_bg")!.GetComponent<UIResources>()!, "yes_btn");
         _rig.Client.Pump(() => ask._PopupType == UI_GoodwillContest_Exile_Popup.PopupType.COMPLETE_EXILE);
         // Kit heard it in the room's party before the game server let him go.
