@@ -379,6 +379,8 @@ public sealed class GrandChallengeScreenTests
         Assert.False(run._fixed_reward_slot_info[0]._slot!.ActiveSelf);
         Assert.True(Shown(reward, "FX_UI_Boxicon"));
         Assert.True(Shown(reward, "next_reward_label1"));
+        // The reward of two wins draws its package's five cards.
+        Assert.Equal(stringx.Format(StringTable.GetText(UIBattle_Challenge_Grand.RewardCardsText), "5"), reward.GetData<UILabel>("reward_info1_label")!.Text);
         // Two wins hold one guaranteed rare card.
         UIResources fixedSlots = Part(reward, "fixedSlot_info")!;
         Assert.True(fixedSlots.GameObject.ActiveInHierarchy);
