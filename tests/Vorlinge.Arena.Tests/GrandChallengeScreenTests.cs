@@ -386,6 +386,13 @@ public sealed class GrandChallengeScreenTests
         Assert.True(fixedSlots.GameObject.ActiveInHierarchy);
         Assert.Equal(1, fixedSlots.GetData<UIGrid>("grid")!.Transform.ChildCount);
 
+        // The information button shows what the package of two wins can draw.
+        rig.Tap(run.Layout, "info_btn");
+        rig.Frames(10);
+        Assert.Equal(990002, Assert.IsType<Vorlinge.Screens.Shop.UI_SummonAltar_SummonPackBuyInfo>(UiManager.GetCurrentPage())._SummonPackageData?._ID);
+        UiManager.GetCurrentPage()!.Detach();
+        rig.Frames(10);
+
         // A mark explains itself in the item tooltip.
         rig.Tap(run._fixed_reward_slot_info[2]._slot!);
         rig.Frames(10);

@@ -266,7 +266,13 @@ public class UIBattle_Challenge_Grand : ArenaMenuPage
                 HttpManager.Request_GrandReward(OnReceive_Reward);
                 break;
             case "info_btn":
-                if (Run?.GetCurRewardData()?._UserRewardResourceData is { } reward)
+                // A package reward shows what the package can draw; a plain reward, which has no
+                // package to show, its own tooltip.
+                if (Run is not { } current || current.GetCurRewardData() is not { } row) break;
+                if (row._SummonPackageData is { } package)
+                    LobbyPages.Open("UI_SummonAltar_SummonPackBuyInfo", false, package,
+                        Vorlinge.Screens.Shop.UI_SummonAltar_SummonPackBuyInfo.SUMMON_PACK_INFO_TYPE.GRAND_REWARD, current._win_count);
+                else if (row._UserRewardResourceData is { } reward)
                     LobbyPages.Open("UI_ItemTooltip", false, go, reward, UI_ItemTooltip.ePOSITION_TYPE.BOTTOM_LEFT);
                 break;
             case "slot_bg":
