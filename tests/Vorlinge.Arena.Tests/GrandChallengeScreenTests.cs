@@ -379,10 +379,19 @@ public sealed class GrandChallengeScreenTests
         Assert.False(run._fixed_reward_slot_info[0]._slot!.ActiveSelf);
         Assert.True(Shown(reward, "FX_UI_Boxicon"));
         Assert.True(Shown(reward, "next_reward_label1"));
+        // The reward of two wins draws its package's five cards.
+        Assert.Equal(stringx.Format(StringTable.GetText(UIBattle_Challenge_Grand.RewardCardsText), "5"), reward.GetData<UILabel>("reward_info1_label")!.Text);
         // Two wins hold one guaranteed rare card.
         UIResources fixedSlots = Part(reward, "fixedSlot_info")!;
         Assert.True(fixedSlots.GameObject.ActiveInHierarchy);
         Assert.Equal(1, fixedSlots.GetData<UIGrid>("grid")!.Transform.ChildCount);
+
+        // The information button shows what the package of two wins can draw.
+        rig.Tap(run.Layout, "info_btn");
+        rig.Frames(10);
+        Assert.Equal(990002, Assert.IsType<Vorlinge.Screens.Shop.UI_SummonAltar_SummonPackBuyInfo>(UiManager.GetCurrentPage())._SummonPackageData?._ID);
+        UiManager.GetCurrentPage()!.Detach();
+        rig.Frames(10);
 
         // A mark explains itself in the item tooltip.
         rig.Tap(run._fixed_reward_slot_info[2]._slot!);

@@ -512,6 +512,12 @@ public sealed partial class ContestRoomPageTests : IDisposable
     {
         (long kit, _, UI_GoodwillContest room, ChatManager kitChat) = KitInMadeRoom("exile", "ExileCup");
         GoodWillContestData data = room._gwcd!;
+        // Kit wears the second portrait: his rows and the question show it.
+        data._all_users.Find(u => u._account_id == kit)!._icon = 2;
+        string portrait = TableStore._PlayerSummonerTable!.GetIcon(2);
+        Assert.NotEqual(PlayerSummonerTable.DefaultIcon, portrait);
+        static string Face(UIResources? res) =>
+            res!.GetData<GameObject>("summoner_icon")!.GetComponent<UIResources>()!.GetData<UISprite>("face_icon")!.SpriteName;
 
         _rig.Tap(room.GetUIResources(), "host_menu_btn");
         _rig.Tap(room.GetUIResources()!.GetData<GameObject>("tooltip")!.GetComponent<UIResources>()!, "menu_management_btn");
@@ -520,11 +526,13 @@ public sealed partial class ContestRoomPageTests : IDisposable
         Settle();
         // The host is never offered for exile.
         Assert.Equal(["Kit"], RowNames(page, 0, "ExileRow_"));
+        Assert.Equal(portrait, Face(Assert.Single(Rows(Part(page, "container_0"), "ExileRow_"))));
 
         // Exiled through the question: the game server marks him and he leaves the member tab.
         _rig.Tap(Assert.Single(Rows(Part(page, "container_0"), "ExileRow_")), "expulsion_btn");
         UI_GoodwillContest_Exile_Popup ask = _rig.Top<UI_GoodwillContest_Exile_Popup>();
         Assert.Equal(UI_GoodwillContest_Exile_Popup.PopupType.CONFIRM_EXILE, ask._PopupType);
+        Assert.Equal(portrait, Face(ask.GetUIResources()));
         _rig.Tap(ask.GetUIResources()!.GetData<GameObject>("btn_bg")!.GetComponent<UIResources>()!, "yes_btn");
         _rig.Client.Pump(() => ask._PopupType == UI_GoodwillContest_Exile_Popup.PopupType.COMPLETE_EXILE);
         // Kit heard it in the room's party before the game server let him go.
@@ -622,15 +630,45 @@ public sealed partial class ContestRoomPageTests : IDisposable
         Assert.False(panel.ActiveSelf);
 
         // Kit fights a battle the room may watch; the spectate relay cannot be reached: the panel goes, a dialog says so, the player is free.
-        Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, 2,
-            ChatManager.ContestRecord(room.FindUser(kit)!, (int)UI_GoodwillContest.GWC_USER_STATE.BATTLE, "watch-1", "", 0).ToJsonString()));
-        _rig.Client.Pump(() => ChatManager.ContestMatchOf(kit) == "watch-1");
+        KitFights(kitChat, room, kit, "watch-1");
         page.OnClick(new GameObject("list_Watching_btn"), default, [room.FindUser(kit)]);
         Assert.Equal(StringTable.GetText(UI_GoodwillContest.SpectateFailedText), DialogText());
         Assert.False(panel.ActiveSelf);
         // Free is the last word the player gave the room, not watching.
         Assert.Equal((int)UI_GoodwillContest.GWC_USER_STATE.IDLE, ChatManager._instance!._extra_data._gwc_state);
         _rig.Client.Pump(() => ChatManager.ContestStateOf(me) == (int)UI_GoodwillContest.GWC_USER_STATE.IDLE);
+    }
+
+    [Fact]
+    public void A_room_that_ends_while_a_watch_still_connects_lets_the_watch_go_with_it()
+    {
+        (long kit, long me, UI_LobbyMap _) = KitAndHost("watch-end");
+        GoodWillContestData room = KitsRoom("WEND1", kit, me);
+        ChatManager kitChat = KitEnters(room, kit);
+        LobbyPages.Open("UI_GoodwillContest", false, room);
+        UI_GoodwillContest page = UiManager.FindPage<UI_GoodwillContest>()!;
+        _rig.Client.Pump(() => page._IsDataReceive);
+        // A spectate relay that takes the connection and never answers: the watch stays connecting.
+        using var relay = new System.Net.Sockets.TcpListener(System.Net.IPAddress.Loopback, 0);
+        relay.Start();
+        PlayerSession._GoodWillContestTable!._spectate_server_url = "127.0.0.1";
+        PlayerSession._GoodWillContestTable._spectate_server_port = ((System.Net.IPEndPoint)relay.LocalEndpoint).Port;
+        KitFights(kitChat, room, kit, "watch-2");
+        page.OnClick(new GameObject("list_Watching_btn"), default, [room.FindUser(kit)]);
+        Assert.True(SocketSpectateManager._isInstance);
+
+        // Kit ends the room: the page closes with its notice and the watch of the room goes too.
+        Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE, 2, new JsonObject { ["code"] = "WEND1" }.ToJsonString()));
+        _rig.Client.Pump(() => UiManager.FindPage<UI_GoodwillContest>() == null && UICommon_Popup.GetCurrentPopup() != null);
+        Assert.False(SocketSpectateManager._isInstance);
+    }
+
+    // Kit tells the room he fights a battle of that match, and the player's client has heard it.
+    void KitFights(ChatManager kitChat, GoodWillContestData room, long kit, string match)
+    {
+        Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, 2,
+            ChatManager.ContestRecord(room.FindUser(kit)!, (int)UI_GoodwillContest.GWC_USER_STATE.BATTLE, match, "", 0).ToJsonString()));
+        _rig.Client.Pump(() => ChatManager.ContestMatchOf(kit) == match);
     }
 
     // Kit's public room with the player as a member, as the player's search finds it.

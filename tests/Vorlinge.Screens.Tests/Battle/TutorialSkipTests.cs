@@ -62,6 +62,9 @@ public sealed class TutorialSkipTests
             rig.Tap(skip);
             Assert.NotNull(UI_TutorialSkipPopup._inst);
             Assert.Equal(0m, GameManager._CurrentTimeScale);
+            // The common dialog's cancelling and confirming words.
+            UIResources labels = UI_TutorialSkipPopup._inst!.GameObject.GetComponent<UIResources>()!;
+            Assert.Equal(("Cancel", "OK"), (labels.GetData<UILabel>("left_label")!.Text, labels.GetData<UILabel>("right_label")!.Text));
             rig.Tap(PopupButton("left_btn")!);
             rig.Frame();
             Assert.Null(UI_TutorialSkipPopup._inst);

@@ -14,10 +14,9 @@ public static class SpectateSteps
     /// The match ended during its draft: both relay clients close and go, the battle decks are
     /// cleared, the player state catches up, the player is back in the lobby mode and is told why.
     /// </summary>
-    public static void Abandon(UserSpectateTable table)
+    /// <summary>The spectate relay client and the battle relay client, when there are any, close and go.</summary>
+    public static void CloseRelays()
     {
-        // The contest room the watched match belongs to, as the record filed it when watching began.
-        Data.Social.GoodWillContestData? room = table._gwcd;
         if (SocketSpectateManager._isInstance)
         {
             SocketSpectateManager._instance!.Shutdown();
@@ -28,6 +27,13 @@ public static class SpectateSteps
             SocketManager._instance!.Shutdown();
             SocketManager.Destroy();
         }
+    }
+
+    public static void Abandon(UserSpectateTable table)
+    {
+        // The contest room the watched match belongs to, as the record filed it when watching began.
+        Data.Social.GoodWillContestData? room = table._gwcd;
+        CloseRelays();
         PlayerSession.OnDeckClear();
         PlayerSession._UserTable?.OnUpdate(false);
         PlayerSession._game_mode = GAME_MODE.LOBBY;

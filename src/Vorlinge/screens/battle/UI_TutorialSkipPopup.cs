@@ -27,9 +27,7 @@ public sealed class UI_TutorialSkipPopup : MonoRoot, ILayoutHandlerHost
     public const string SkipButtonName = "tutorial_skip_btn";
     public const string ButtonTitleKey = "Tutorial_SkipButton_Title";
     public const string GuideKey = "Tutorial_SkipPopUp_Guide";
-    public const string SkipKey = "Tutorial_SkipPopUp_Skip";
-    public const string CancelKey = "Tutorial_SkipPopUp_Cancel";
-    public const int TitleText = 10001;
+    public const int TitleText = 10001, ConfirmText = 10018, CancelText = 10019;
     public const int SkipTimer = 0, CancelTimer = 1;
 
     public static ref UI_TutorialSkipPopup? _inst => ref InRealm._inst;
@@ -119,8 +117,8 @@ public sealed class UI_TutorialSkipPopup : MonoRoot, ILayoutHandlerHost
         UIResources? res = GameObject.GetComponent<UIResources>();
         res?.GetData<UILabel>("title_label")?.SetTextX_Format("{0}", UIPage_Battle.TextOr(TitleText, "Notice"), null, null);
         res?.GetData<UILabel>("desc_label")?.SetTextX_Format("{0}", Data.Progression.StringTable.GetText(GuideKey), null, null);
-        res?.GetData<UILabel>("left_label")?.SetTextX_Format("{0}", Data.Progression.StringTable.GetText(CancelKey), null, null);
-        res?.GetData<UILabel>("right_label")?.SetTextX_Format("{0}", Data.Progression.StringTable.GetText(SkipKey), null, null);
+        res?.GetData<UILabel>("left_label")?.SetTextX_Format("{0}", UIPage_Battle.TextOr(CancelText, "Cancel"), null, null);
+        res?.GetData<UILabel>("right_label")?.SetTextX_Format("{0}", UIPage_Battle.TextOr(ConfirmText, "OK"), null, null);
     }
 
     public bool InvokeLayoutHandler(string name)

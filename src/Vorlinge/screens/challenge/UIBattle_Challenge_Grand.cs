@@ -16,7 +16,7 @@ public class UIBattle_Challenge_Grand : ArenaMenuPage
 {
     public const string LayoutPath = "UI/UIBattle_Challenge/ChallengeMode_grand";
     public const long InactiveBattleText = 770000, GaugeText = 770001, NextText = 770002, ResultText = 770003, NextAddsText = 770004,
-        RewardAtText = 770005, RewardRuleText = 770006, ClaimText = 770009,
+        RewardAtText = 770005, RewardCardsText = 843710, RewardRuleText = 770006, ClaimText = 770009,
         FixedSlotText = 841892, GuaranteedGradeText = 841893, GuaranteedStoneText = 841894;
     public const string ChanceUpKey = "ChanceUp_GrandChallenge_NextReward";
     public const long VerticalCurve = 1073, HorizontalCurve = 1074;
@@ -221,7 +221,10 @@ public class UIBattle_Challenge_Grand : ArenaMenuPage
         UserRewardResourceData? reward = current?._UserRewardResourceData;
         UIIcon.SetRewardIcon_Common(box, reward);
         Text(box, "count_label", reward == null ? "" : "x" + reward._ItemCount.ToString("N0", CultureInfo.CurrentCulture));
-        Text(info, "reward_info1_label", Format(RewardAtText, shown.ToString("N0", CultureInfo.CurrentCulture)));
+        // A package reward tells how many cards it draws; a plain reward, which draws none, the wins it is for.
+        Text(info, "reward_info1_label", current?._SummonPackageData is { } drawn
+            ? Format(RewardCardsText, drawn._slot.ToString("N0", CultureInfo.CurrentCulture))
+            : Format(RewardAtText, shown.ToString("N0", CultureInfo.CurrentCulture)));
         OnFlush_FixedSlots(Nested(info, "fixedSlot_info"), current?._SummonPackageData);
     }
 
@@ -263,7 +266,13 @@ public class UIBattle_Challenge_Grand : ArenaMenuPage
                 HttpManager.Request_GrandReward(OnReceive_Reward);
                 break;
             case "info_btn":
-                if (Run?.GetCurRewardData()?._UserRewardResourceData is { } reward)
+                // A package reward shows what the package can draw; a plain reward, which has no
+                // package to show, its own tooltip.
+                if (Run is not { } current || current.GetCurRewardData() is not { } row) break;
+                if (row._SummonPackageData is { } package)
+                    LobbyPages.Open("UI_SummonAltar_SummonPackBuyInfo", false, package,
+                        Vorlinge.Screens.Shop.UI_SummonAltar_SummonPackBuyInfo.SUMMON_PACK_INFO_TYPE.GRAND_REWARD, current._win_count);
+                else if (row._UserRewardResourceData is { } reward)
                     LobbyPages.Open("UI_ItemTooltip", false, go, reward, UI_ItemTooltip.ePOSITION_TYPE.BOTTOM_LEFT);
                 break;
             case "slot_bg":

@@ -48,8 +48,7 @@ public abstract class ContestOfferPopup : UIBase
     {
         Text(res, name, member._name);
         Text(res, "guild_label", member._guild_name);
-        UIIcon.SetSummonerRankIcon(res?.GetData<GameObject>("summoner_icon")?.GetComponent<UIResources>(), member._icon, member._icon_type, member._grade,
-            member._trophy, member._before_season_rank, false, false, null, -1, member._before_season_rank, member._before_season_trophy);
+        DrawPortrait(res, member);
     }
 
     /// <summary>The back action: a pending offer is refused and its answer closes the page; otherwise the page just closes.</summary>

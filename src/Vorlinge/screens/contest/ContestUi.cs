@@ -30,6 +30,11 @@ static class ContestUi
         if (res?.GetData<UISprite>(name) is { } sprite) sprite.SpriteName = applied ? "icon_o" : "icon_x";
     }
 
+    /// <summary>A member's portrait with the frame of his grade and last season's mark.</summary>
+    public static void DrawPortrait(UIResources? res, GoodWillContestUser member) =>
+        UIIcon.SetSummonerRankIcon(res?.GetData<GameObject>("summoner_icon")?.GetComponent<UIResources>(), member._icon, member._icon_type, member._grade,
+            member._trophy, member._before_season_rank, false, false, null, -1, member._before_season_rank, member._before_season_trophy);
+
     /// <summary>The card level rule: own levels, every card at the level, or levels capped at it.</summary>
     public static string LevelText(int rule, int cardLevel = FixedCardLevel)
     {

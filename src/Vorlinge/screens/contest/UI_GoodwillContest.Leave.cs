@@ -131,5 +131,8 @@ public sealed partial class UI_GoodwillContest
             Table._cur_gwcd_code = "";
         }
         _gwcd = null;
+        // A watch or a battle of the room still connecting would otherwise arrive for a room the
+        // player has left, with no room page to answer it.
+        SpectateSteps.CloseRelays();
     }
 }

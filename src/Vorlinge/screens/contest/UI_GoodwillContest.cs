@@ -402,6 +402,7 @@ public sealed partial class UI_GoodwillContest : UIBase
             Show(row, "list_Watching_btn", watchable);
         }
         Text(row, "score_label", stringx.Format(Str(11545), user._wins.ToString("N0", CultureInfo.InvariantCulture)));
+        DrawPortrait(row, user);
         foreach (string part in new[] { "disable_btn", "list_battle_btn", "list_Watching_btn", "player_bg", "player_bg_disconnect" })
             row.GetData<GameObject>(part)?.GetComponent<YDButton>()?.SetData(user);
         bool gone = !user._IsMe && state == GWC_USER_STATE.DISCONNECT;

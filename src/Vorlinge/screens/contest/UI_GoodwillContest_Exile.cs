@@ -130,6 +130,7 @@ public sealed class UI_GoodwillContest_Exile : UIBase
         if (row.GetData<UILabel>("name_label") is { } name)
             Vorlinge.Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, user._name, user._before_season_trophy, user._before_season_rank, "FFFFFF");
         Text(row, "guild_label", user._guild_name);
+        DrawPortrait(row, user);
     }
 
     void OnFlush_ExileRow(UIResources row, int index)

@@ -52,6 +52,7 @@ public sealed class UI_GoodwillContest_Exile_Popup : UIBase
         if (res?.GetData<UILabel>("name_label") is { } name && _target != null)
             Vorlinge.Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, _target._name, _target._before_season_trophy, _target._before_season_rank, "FFFFFF");
         Text(res, "guildname_label", _target?._guild_name ?? "");
+        if (_target != null) DrawPortrait(res, _target);
         Text(res, "info_label", Str(_PopupType switch
         {
             PopupType.CONFIRM_EXILE => 775022,

@@ -93,14 +93,10 @@ public sealed class UI_GoodwillContest_Invitation : UIBase
         if (row.GetData<UILabel>("name_label") is { } name)
             Vorlinge.Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, member._name, member._before_season_trophy, member._before_season_rank, "FFFFFF");
         Text(row, "id_label", member._guild_name);
-        DrawIcon(row, member);
+        DrawPortrait(row, member);
         row.GetData<GameObject>("user_item")?.GetComponent<YDButton>()?.SetData(member);
         Show(row, "select_icon", IsChosen(member));
     }
-
-    static void DrawIcon(UIResources? res, GoodWillContestUser member) =>
-        UIIcon.SetSummonerRankIcon(Nested(res, "summoner_icon"), member._icon, member._icon_type, member._grade, member._trophy, member._before_season_rank,
-            false, false, null, -1, member._before_season_rank, member._before_season_trophy);
 
     // A slot's widgets lie in the slot's own index: its member's name, guild and portrait, or the empty text.
     void OnFlush_User(int i)
@@ -112,7 +108,7 @@ public sealed class UI_GoodwillContest_Invitation : UIBase
         if (member == null) return;
         Text(slot, "name_reward_label", member._name);
         Text(slot, "guild_label", member._guild_name);
-        DrawIcon(slot, member);
+        DrawPortrait(slot, member);
     }
 
     /// <summary>A tap on a listed member: out of his slot when he is in one, else into the first empty slot (none free: nothing).</summary>
