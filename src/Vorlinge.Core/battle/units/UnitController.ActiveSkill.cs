@@ -208,7 +208,7 @@ public partial class UnitController
         if (uc._isAlive)
             uc._skillStartPos = VectorX.zero;
         else
-            uc._skill_move_data._return_times = 0m;
+            uc.__skill_move_data._return_times = 0m;
         uc._IsCounterSkill = false;
     }
 
