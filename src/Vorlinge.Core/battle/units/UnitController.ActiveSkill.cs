@@ -193,7 +193,7 @@ public partial class UnitController
         uc._SkillDirection = VectorX.zero;
         uc._SkillDirectionX = VectorX.zero;
         uc._isUseSkillCamera = false;
-        uc._skill_targets_first.Clear();
+        uc.__skill_targets_first.Clear();
         uc.IsPassiveStandBy = false;
         uc._deadUnitByMonkey = null;
         if (uc._char_type.IsMonster() && !IsPassiveSlot(skillType) && uc._UnitActionGroup is { } side)
