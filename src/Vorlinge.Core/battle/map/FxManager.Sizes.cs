@@ -38,7 +38,7 @@ public partial class FxManager
             public string Path { get; } = path;
             public int Kind { get; } = kind;
             public Func<FxPool, Size, bool> Make { get; } = make;
-            public int Count { get; set; }
+            public int Count;
         }
     }
 

@@ -91,12 +91,12 @@ public partial class AIManager
                 uc.SetNewAction(true, 0, ACTION_KIND.NONE, 0);
                 return;
             case AI_TYPE.SKILL_USE_RETURN:
-                UnitSkill? us = uc.GetUnitSkill(uc._skill_move_data._action_kind);
+                UnitSkill? us = uc.GetUnitSkill(uc.__skill_move_data._action_kind);
                 BaseSkillData? row = us?._OverSkill ?? us?._BaseSkill;
                 if (row != null && UnitController.isActive((int)row._skillType))
                 {
                     if (!uc._isReleaseCC)
-                        uc.SetNewAction(true, 0, UnitController.GetSkillEndAction(uc._skill_move_data._action_kind), 0);
+                        uc.SetNewAction(true, 0, UnitController.GetSkillEndAction(uc.__skill_move_data._action_kind), 0);
                     uc.OnNewAction(ACTION_KIND.NONE, 0);
                 }
                 return;

@@ -121,7 +121,7 @@ public partial class UnitActionGroup
             _ReserveControllers.Insert(0, _summonerReserveControllers[0]);
             _summonerReserveControllers.RemoveAt(0);
             _addSpellCount = 1;
-            _kadugan_UseFirstSpell = true;
+            Kadugan_UseFirstSpell = true;
         }
     }
 

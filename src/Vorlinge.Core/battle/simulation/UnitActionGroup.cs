@@ -9,7 +9,7 @@ public partial class UnitActionGroup
     /// <summary>The deck's spell rows as the deck holds them, empty entries included, so a spell keeps its deck index.</summary>
     public List<UserSkillData?>? _UserSkillList;
     public List<UnitController?> _UnitControllers = [];
-    public UnitController? __forceController;
+    public UnitController? _forceController;
     public List<UnitActionData> _ReserveControllers = [];
     public List<UnitActionData?> _ActiveControllers = [];
     public decimal _BubbleReserves = -1m;
@@ -23,7 +23,7 @@ public partial class UnitActionGroup
     public decimal _AddBubbleMax;
     public decimal _CurAddBubble;
     public decimal _SkillBlockCoolTime;
-    public UnitController? _lastActiveEnd_Unitcontroller;
+    public UnitController? LastActiveEnd_Unitcontroller;
     public decimal _wait_cooltime;
     public decimal _global_cooltime;
     public decimal _global_cooltimes;
@@ -47,7 +47,6 @@ public partial class UnitActionGroup
     public int _totalDeal_Ex;
     public CHAR_TYPE _groupType;
     int __ActiveIndex;
-    bool _kadugan_UseFirstSpell;
     bool _kadugan_SpellTypeOn;
     UnitActionData? _barrierUAD;
     UnitSkill? _barrierUS;
@@ -78,8 +77,6 @@ public partial class UnitActionGroup
         Initialize(groupType);
     }
 
-    public UnitController? _forceController { get => __forceController; set => __forceController = value; }
-
     public decimal _BubbleMax { get => __BubbleMax; set => __BubbleMax = value; }
 
     public decimal _BubbleTimes_Sync { get => __BubbleTimes_Sync; set => __BubbleTimes_Sync = value; }
@@ -104,7 +101,7 @@ public partial class UnitActionGroup
 
     public int _ActiveIndex { get => __ActiveIndex; set => __ActiveIndex = value; }
 
-    public bool Kadugan_UseFirstSpell { get => _kadugan_UseFirstSpell; set => _kadugan_UseFirstSpell = value; }
+    public bool Kadugan_UseFirstSpell;
 
     public bool Kadugan_SpellTypeOn => _kadugan_SpellTypeOn;
 
@@ -114,10 +111,8 @@ public partial class UnitActionGroup
 
     public decimal SkillBlockCoolTime { get => _SkillBlockCoolTime; set => _SkillBlockCoolTime = value; }
 
-    public UnitController? LastActiveEnd_Unitcontroller { get => _lastActiveEnd_Unitcontroller; set => _lastActiveEnd_Unitcontroller = value; }
-
     public UnitController? Targetable_LastActiveEnd_Unitcontroller =>
-        _lastActiveEnd_Unitcontroller is { _isAlive: true } uc && !uc._UnitStatus.isFound_CC_EXILE() ? uc : null;
+        LastActiveEnd_Unitcontroller is { _isAlive: true } uc && !uc._UnitStatus.isFound_CC_EXILE() ? uc : null;
 
     public UnitActionData? _getUseActive => _currUseActive ?? _prevUseActive;
 
@@ -139,8 +134,8 @@ public partial class UnitActionGroup
     {
         _prevUseActive = null;
         _currUseActive = null;
-        __forceController = null;
-        _lastActiveEnd_Unitcontroller = null;
+        _forceController = null;
+        LastActiveEnd_Unitcontroller = null;
         _criticalDamaged_unitList.Clear();
         _DieList.Clear();
         _last_manaplus = 0;

@@ -193,7 +193,7 @@ public partial class UnitController
         uc._SkillDirection = VectorX.zero;
         uc._SkillDirectionX = VectorX.zero;
         uc._isUseSkillCamera = false;
-        uc._skill_targets_first.Clear();
+        uc.__skill_targets_first.Clear();
         uc.IsPassiveStandBy = false;
         uc._deadUnitByMonkey = null;
         if (uc._char_type.IsMonster() && !IsPassiveSlot(skillType) && uc._UnitActionGroup is { } side)
@@ -208,7 +208,7 @@ public partial class UnitController
         if (uc._isAlive)
             uc._skillStartPos = VectorX.zero;
         else
-            uc._skill_move_data._return_times = 0m;
+            uc.__skill_move_data._return_times = 0m;
         uc._IsCounterSkill = false;
     }
 

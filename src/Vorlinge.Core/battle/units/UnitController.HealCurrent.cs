@@ -175,7 +175,7 @@ public partial class UnitController
         UnitStatus st = _UnitStatus;
         if (wasAlive2 && GetUnitSkill(_CurrentKind) != null)
         {
-            _skill_move_data.__move_type = SkillMoveData.SKILL_MOVE_TYPE.NONE;
+            __skill_move_data.__move_type = SkillMoveData.SKILL_MOVE_TYPE.NONE;
             this.SetNewAction(true, 0, ACTION_KIND.IDLE, 0);
         }
         if (!st._enemyLastAttack)

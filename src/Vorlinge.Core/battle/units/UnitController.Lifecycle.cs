@@ -51,7 +51,7 @@ public partial class UnitController
         _attackType = ATTACK_TYPE.NONE;
         _isHitMiss = false;
         _isUseSkillCamera = false;
-        __cooltime_offset = 0m;
+        _cooltime_offset = 0m;
         _dicBubbleCount.Clear();
         _abilityOn_frame.Clear();
         _skillStartPos = VectorX.zero;
@@ -73,7 +73,7 @@ public partial class UnitController
         _abilityChanceDelete.Clear();
         _isMonkeyClone = false;
         _isCoopBoss3Summoner = false;
-        __deadUnitByMonkey = null;
+        _deadUnitByMonkey = null;
         __cloneParent = null;
         _cloneList.Clear();
 

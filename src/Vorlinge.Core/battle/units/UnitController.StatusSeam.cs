@@ -9,11 +9,10 @@ public partial class UnitController : TransformXHelper
 {
     public CHAR_TYPE _char_type;
 
-    // Read on most steps of a battle: optimised from its first call (see Realm.Current).
-    public bool _isAlive { [MethodImpl(MethodImplOptions.AggressiveOptimization)] get; set; }
+    public bool _isAlive;
 
     /// <summary>The unit is in its active skill.</summary>
-    public bool _isActive { get; set; }
+    public bool _isActive;
 
     /// <summary>Effect scene objects of the unit's abilities, by ability type.</summary>
     public readonly Dictionary<int, List<GameObject>> _AbilityEffectList = [];
@@ -24,10 +23,8 @@ public partial class UnitController : TransformXHelper
     /// <summary>Last passive stack count shown; -1 until first set.</summary>
     public int _ablityInfo = -1;
 
-    public decimal __cooltime_offset;
-
     /// <summary>Cooldown offset of the unit's skills, rebuilt by every stat recomputation.</summary>
-    public decimal _cooltime_offset { get => __cooltime_offset; set => __cooltime_offset = value; }
+    public decimal _cooltime_offset;
 
     /// <summary>Formation index at summoning; 0 is the co-op boss.</summary>
     public int _FormationIndexOriginal;
@@ -35,7 +32,7 @@ public partial class UnitController : TransformXHelper
     public int _FormationIndex;
 
     /// <summary>Kills of the whole battle.</summary>
-    public int _AttackKillTotal { get; set; }
+    public int _AttackKillTotal;
 
     /// <summary>Values the ability rules keep per ability type.</summary>
     public readonly Dictionary<int, List<decimal>> _abilityCacheInfo = new(AbilityCacheKinds);

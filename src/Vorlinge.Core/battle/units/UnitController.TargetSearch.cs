@@ -10,8 +10,6 @@ public partial class UnitController
 
     public List<UnitController> _skill_targets_only_show => __skill_targets_only_show;
 
-    public List<UnitController> _skill_targets_first => __skill_targets_first;
-
     /// <summary>The opposing team type of the unit's own type.</summary>
     public CHAR_TYPE _enemy_type => BattleManager.FindUnitType_Not(_char_type);
 

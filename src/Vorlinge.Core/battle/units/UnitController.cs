@@ -56,7 +56,7 @@ public partial class UnitController
     public readonly List<UnitController> __skill_targets_first = new(UnitsListedKept);
     public VectorX _SkillDirection;
     public VectorX _SkillDirectionX;
-    public bool IsPassiveStandBy { get; set; }
+    public bool IsPassiveStandBy;
     public bool _isReleaseCC { get; set; }
     public bool _isLookCamera;
     public bool _check_ACTIVESKILL_CHANGE;
@@ -89,10 +89,10 @@ public partial class UnitController
     /// <summary>The AI states worked out since the unit's last trigger, by state: 0 not yet, 1 false, 2 true.</summary>
     public readonly byte[] _isStateKnown = new byte[(int)AI_TYPE.MAX + 1];
     public readonly List<GameObject> _aniCamOnlyOBJ = [];
-    public int _Debuff_Block { get; set; }
-    public int _Debuff_Taunt { get; set; }
-    public int _AttackKill { get; set; }
-    public bool _IsCounterSkill { get; set; }
+    public int _Debuff_Block;
+    public int _Debuff_Taunt;
+    public int _AttackKill;
+    public bool _IsCounterSkill;
     /// <summary>The formation row of the unit's slot, looked up again from its side once cleared.</summary>
     public MonsterFormationData? _MonsterFormationData
     {
@@ -159,7 +159,7 @@ public partial class UnitController
     public readonly List<int> _BrownieSlotList = [];
     public readonly Dictionary<ABILITY_TYPE, int> _abilityOn_frame = [];
     public readonly List<ABILITY_TYPE> _abilityChanceDelete = [];
-    public UnitController? __deadUnitByMonkey;
+    public UnitController? _deadUnitByMonkey;
     public UnitController? __cloneParent;
     public readonly List<UnitController> _cloneList = [];
     public int _subActiveHandState;
@@ -201,7 +201,6 @@ public partial class UnitController
     public int MinusMana { get => _minusMana; set => _minusMana = value; }
     public bool _use_LeadBottom { get => __use_LeadBottom; set => __use_LeadBottom = value; }
     public bool _isOneTargetActiveSkill { get => __isOneTargetActiveSkill; set => __isOneTargetActiveSkill = value; }
-    public UnitController? _deadUnitByMonkey { get => __deadUnitByMonkey; set => __deadUnitByMonkey = value; }
     public UnitController? _cloneParent { get => __cloneParent; set => __cloneParent = value; }
     public Dictionary<string, int> DicSkillLeftMana => _dicSkillLeftMana;
     public bool _IsSubData => _isSubData;

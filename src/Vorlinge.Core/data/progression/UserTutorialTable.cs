@@ -22,10 +22,10 @@ public partial class UserTutorialTable : TableList<UserTutorialData>
     public bool _IsForcedTutorial => _CurrentTutorial?._TutorialData is { _IsForcedTutorial: true };
 
     /// <summary>Monster whose skill the scripted battle applies without conditions; set by its tutorial action.</summary>
-    [XmlIgnore] public long _TutorialMonsterId { get; set; }
+    [XmlIgnore] public long _TutorialMonsterId;
 
     /// <summary>Monster whose hits the scripted battle makes critical; set by its tutorial action.</summary>
-    [XmlIgnore] public long _TutorialCriticalMonsterId { get; set; }
+    [XmlIgnore] public long _TutorialCriticalMonsterId;
 
     /// <summary>A tutorial action holds the battle paused.</summary>
     [XmlIgnore] public bool _IsTutorialBattleStop { get; set; }

@@ -11,15 +11,13 @@ public sealed class EffectBase : CopyableRecord
     public bool _HitEffectCenterLocation;
     public float _Scale = 1f;
 
-    private Vector3 __TargetBonePosition;
-
     public EffectBase() : this("", Vector3.Zero, 1f) { }
 
     public EffectBase(string prefab, Vector3 position, float scale) => Set(prefab, position, scale);
 
     /// <summary>A position filled at run time; never stored or copied.</summary>
     [XmlIgnore]
-    public Vector3 _TargetBonePosition { get => __TargetBonePosition; set => __TargetBonePosition = value; }
+    public Vector3 _TargetBonePosition;
 
     public void Set(string prefab, Vector3 position, float scale)
     {
@@ -27,7 +25,7 @@ public sealed class EffectBase : CopyableRecord
         _Position = position;
         _Scale = scale;
         _Rotation = Vector3.Zero;
-        __TargetBonePosition = Vector3.Zero;
+        _TargetBonePosition = Vector3.Zero;
         _HitEffectCenterLocation = false;
     }
 }

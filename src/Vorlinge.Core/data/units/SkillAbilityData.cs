@@ -18,12 +18,6 @@ public class SkillAbilityData : TableData
     [XmlIgnore] public decimal _value5;
     [XmlIgnore] public int _buffGrade;
 
-    int __addFrame;
-    int __checkFrame;
-    decimal __value;
-    decimal __time;
-    UnitController? __parent;
-    ABILITY_STATE __State;
     bool __timeRemoved;
 
     public SkillAbilityData() => Set(0, ABILITY_TYPE.NONE, 0, 0m, 0m, 0m, 0m, 0m, 0m, 0m, null, 0);
@@ -54,25 +48,25 @@ public class SkillAbilityData : TableData
         isExist = false;
     }
 
-    [XmlIgnore] public int _addFrame { get => __addFrame; set => __addFrame = value; }
-    [XmlIgnore] public int _checkFrame { get => __checkFrame; set => __checkFrame = value; }
+    [XmlIgnore] public int _addFrame;
+    [XmlIgnore] public int _checkFrame;
     /// <summary>The working value; <c>_value1</c> after every set.</summary>
-    [XmlIgnore] public decimal _value { get => __value; set => __value = value; }
+    [XmlIgnore] public decimal _value;
     /// <summary>Elapsed time; never beyond <c>_times</c>.</summary>
-    [XmlIgnore] public decimal _time { get => __time; set => __time = value; }
+    [XmlIgnore] public decimal _time;
     /// <summary>The unit that applied the ability.</summary>
-    [XmlIgnore] public UnitController? _parent { get => __parent; set => __parent = value; }
-    [XmlIgnore] public ABILITY_STATE _State { get => __State; set => __State = value; }
+    [XmlIgnore] public UnitController? _parent;
+    [XmlIgnore] public ABILITY_STATE _State;
 
     /// <summary>An ended ability is never revived through this flag: false leaves the state alone.</summary>
     [XmlIgnore]
     public bool _isRemove
     {
-        get => __State == ABILITY_STATE.REMOVE;
+        get => _State == ABILITY_STATE.REMOVE;
         set
         {
             if (value)
-                __State = ABILITY_STATE.REMOVE;
+                _State = ABILITY_STATE.REMOVE;
         }
     }
 
@@ -90,14 +84,14 @@ public class SkillAbilityData : TableData
         _value3 = value3;
         _value4 = value4;
         _value5 = value5;
-        __parent = parent;
+        _parent = parent;
         _buffGrade = buffGrade;
-        __value = value1;
-        __time = 0m;
-        __State = ABILITY_STATE.TIME_CONTINUE;
+        _value = value1;
+        _time = 0m;
+        _State = ABILITY_STATE.TIME_CONTINUE;
         __timeRemoved = false;
-        __addFrame = CurrentFrame();
-        __checkFrame = 0;
+        _addFrame = CurrentFrame();
+        _checkFrame = 0;
     }
 
     public void Set(long id, SkillSubData mssd, UnitController? parent)
@@ -115,15 +109,15 @@ public class SkillAbilityData : TableData
             sad._value4, sad._value5, parent, sad._buffGrade);
     }
 
-    public void SetTimeStop() => __State = ABILITY_STATE.TIME_STOP;
+    public void SetTimeStop() => _State = ABILITY_STATE.TIME_STOP;
 
-    public void SetTimeContinue() => __State = ABILITY_STATE.TIME_CONTINUE;
+    public void SetTimeContinue() => _State = ABILITY_STATE.TIME_CONTINUE;
 
     /// <summary>Runs the ability out: it ends at its next time check unless it is stopped first.</summary>
     public void SetTimeRemove()
     {
-        __State = ABILITY_STATE.TIME_CONTINUE;
-        __time = _times;
+        _State = ABILITY_STATE.TIME_CONTINUE;
+        _time = _times;
         __timeRemoved = true;
     }
 
@@ -138,7 +132,7 @@ public class SkillAbilityData : TableData
             _value3 = Math.Max(0m, _value3 - deltaTime);
             return;
         }
-        __time = Math.Min(__time + deltaTime, _times);
+        _time = Math.Min(_time + deltaTime, _times);
     }
 
     static int CurrentFrame() => BattleManager._instance?._FixedUpdateFrame ?? 0;
