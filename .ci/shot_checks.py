@@ -447,6 +447,33 @@ def distinct(shot, args, out):
     return [f"{p} and {q} are near-identical ({e:.3f} < {least})" for e, p, q in pairs if e < least]
 
 
+def apart(shot, groups, out):
+    """Widgets that must not cover one another: each argument is a group of entry names joined by
+    "+" (the parts of one banner may overlap among themselves); a box of one group that overlaps a
+    box of another group by more than a pixel fails. A name that is not on show is left out, so one
+    line serves the shots where some of them are hidden."""
+    listed = rects(shot.path + ".rects.json")
+    entries = {e["name"]: e for e in listed}
+    boxed = []
+    for group in groups:
+        members = []
+        for name in group.split("+"):
+            if (e := entries.get(name)) is not None:
+                members.append((name, (e["x"], e["y"], e["x"] + e["w"], e["y"] + e["h"])))
+        boxed.append(members)
+    failures = []
+    for i, first in enumerate(boxed):
+        for second in boxed[i + 1:]:
+            for a, (ax0, ay0, ax1, ay1) in first:
+                for b, (bx0, by0, bx1, by1) in second:
+                    w, h = min(ax1, bx1) - max(ax0, bx0), min(ay1, by1) - max(ay0, by0)
+                    if w > 1 and h > 1:
+                        failures.append(f"{a} covers {b} ({w:.0f}x{h:.0f} px)")
+    if not failures:
+        out(f"apart: {sum(len(g) for g in boxed)} widgets in {len(boxed)} groups clear of one another")
+    return failures
+
+
 KINDS = {
     "intro": intro,
     "colours": lambda shot, args, out: colours(shot, out),
@@ -456,6 +483,7 @@ KINDS = {
     "units": units,
     "result": result,
     "distinct": distinct,
+    "apart": apart,
 }
 
 
