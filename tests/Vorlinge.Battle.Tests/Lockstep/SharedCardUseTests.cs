@@ -10,10 +10,10 @@ namespace Vorlinge.Tests.Battle.Lockstep;
 [Collection(ProcessWide.Name)]
 public class SharedCardUseTests
 {
-    static S2CResAttackSkill Echo(sbyte team, int slot, ushort action, uint mana, uint left)
+    static S2CResAttackSkill Echo(sbyte team, int slot, ushort action, uint mana, uint left, byte spell = 0, uint skillId = 0)
     {
         var b = new FlatBufferBuilder(128);
-        Offset<AttackInfo> attack = AttackInfo.CreateAttackInfo(b, team, 0, slot, (byte)SKILL_TYPE.ACTIVE1, 0, 0);
+        Offset<AttackInfo> attack = AttackInfo.CreateAttackInfo(b, team, spell, slot, (byte)SKILL_TYPE.ACTIVE1, skillId, 0);
         VectorOffset targets = S2CResAttackSkill.CreateTargetVector(b, [TargetInfo.CreateTargetInfo(b, 0, TargetInfo.CreateTargetListVector(b, []))]);
         b.Finish(S2CResAttackSkill.CreateS2CResAttackSkill(b, attack, targets, action, action, mana, left).Value);
         return S2CResAttackSkill.GetRootAsS2CResAttackSkill(new ByteBuffer(b.SizedByteArray()));
@@ -69,6 +69,33 @@ public class SharedCardUseTests
         world.Battle.StartSkillMonster_Share(true, 0, 0, 2, SKILL_TYPE.ACTIVE1, [], 210, 3, 0);
         BattleManager.SkillMonsterInfo replayed = Assert.Single(world.Battle._SkillMonsterPool._UseList);
         Assert.Equal(210, replayed._SkillFixedFrame);
+    }
+
+    // A replayed spell tap finds its caster by the skill of its first slot whatever index the tap
+    // names, the use that follows by its slot index past a monster of that index: both must reach
+    // the same spell unit.
+    [Fact]
+    public void AReplayedSpellTapAndItsUseReachTheSameSpellUnit()
+    {
+        using var world = new BattleWorld(mode: Vorlinge.Data.Modes.GAME_MODE.ARENA_REPLAY);
+        UnitController monster = Caster(world, CHAR_TYPE.ARMY, 8);
+        BaseSkillData decoySkill = world.Skill(SKILL_TYPE.ACTIVE1, 1);
+        UnitController decoy = world.Unit(CHAR_TYPE.ARMY_SUMMONER, 9, decoySkill);
+        BaseSkillData spellSkill = world.Skill(SKILL_TYPE.ACTIVE1, 3);
+        UnitController spell = world.Unit(CHAR_TYPE.ARMY_SUMMONER, 8, spellSkill);
+        world.Army._BubbleTimes = 8m;
+
+        world.Battle.StartSkillMonsterClick_Replay(Echo(0, 9, 0, 0, 5, spell: 1, skillId: (uint)spellSkill._ID));
+
+        Assert.True(world.Army._isSkillUsed);
+        Assert.Equal(5m, world.Army._BubbleTimes);
+        Assert.Equal((5, -1, -1), (spell.GetSkillLeftMana("8_2"), decoy.GetSkillLeftMana("9_2"), monster.GetSkillLeftMana("8_2")));
+
+        world.Battle.StartSkillMonster_Replay(Echo(0, 8, 140, 3, 5, spell: 1));
+
+        BattleManager.SkillMonsterInfo queued = Assert.Single(world.Battle._SkillMonsterPool._UseList);
+        Assert.Same(spell, queued._SkillUnitController);
+        Assert.Equal((140, 3), (queued._SkillFixedFrame, queued._useMana));
     }
 
     // A replayed use of the player's side sounds its card as the tap did; the opponent's is silent, and so is a live echo.
