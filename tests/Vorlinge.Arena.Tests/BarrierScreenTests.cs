@@ -68,6 +68,8 @@ public sealed class BarrierScreenTests
         Assert.True(Shown(page.Layout, "scroll_root"));
         Assert.False(Shown(page.Layout, "empty_obj"));
         Assert.Equal("3", page.Layout!.GetData<UILabel>("top_rank_value_label")!.Text);
+        // Seen on its page, the season is no longer one the lobby announces.
+        Assert.True(DeviceState._UserSetupTable!._UserContentsNoticeTable!.IsSeasonData((int)MOD_TYPE.ARENA_BARRIER, Season(rig)));
         Assert.Empty(rig.Client.Dialogs);
     }
 
