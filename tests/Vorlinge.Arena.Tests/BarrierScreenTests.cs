@@ -358,15 +358,19 @@ public sealed class BarrierScreenTests
     }
 
     [Fact]
-    public void The_event_screens_opening_once_played_starts_the_tutorial_that_waits_for_it()
+    public void The_event_screens_opening_once_played_rests_the_page_below_and_starts_the_tutorial_that_waits_for_it()
     {
         using var rig = new ArenaMenuRig(Sunday);
         rig.Lobby();
         const long Guide = 18;
         UserTutorialTable tutorials = Vorlinge.Tests.Data.Progression.WaitingGuide.For(Guide, TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_COMPLETE, nameof(UIBattle_Challenge_Event));
+        UIBase below = UiManager.GetCurrentPage()!;
         Vorlinge.Screens.Lobby.LobbyPages.Open("UIBattle_Challenge_Event", false);
         Assert.Null(tutorials._CurrentTutorial);
+        Assert.True(below._isPageActive);
         rig.Frames(30);
         Assert.Equal(Guide, tutorials._CurrentTutorial?._ID);
+        // The full screen covers the page below, which rests until it is uncovered.
+        Assert.False(below._isPageActive);
     }
 }
