@@ -68,6 +68,8 @@ public sealed class BarrierScreenTests
         Assert.True(Shown(page.Layout, "scroll_root"));
         Assert.False(Shown(page.Layout, "empty_obj"));
         Assert.Equal("3", page.Layout!.GetData<UILabel>("top_rank_value_label")!.Text);
+        // Seen on its page, the season is no longer one the lobby announces.
+        Assert.True(DeviceState._UserSetupTable!._UserContentsNoticeTable!.IsSeasonData((int)MOD_TYPE.ARENA_BARRIER, Season(rig)));
         Assert.Empty(rig.Client.Dialogs);
     }
 
@@ -356,15 +358,19 @@ public sealed class BarrierScreenTests
     }
 
     [Fact]
-    public void The_event_screens_opening_once_played_starts_the_tutorial_that_waits_for_it()
+    public void The_event_screens_opening_once_played_rests_the_page_below_and_starts_the_tutorial_that_waits_for_it()
     {
         using var rig = new ArenaMenuRig(Sunday);
         rig.Lobby();
         const long Guide = 18;
         UserTutorialTable tutorials = Vorlinge.Tests.Data.Progression.WaitingGuide.For(Guide, TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_COMPLETE, nameof(UIBattle_Challenge_Event));
+        UIBase below = UiManager.GetCurrentPage()!;
         Vorlinge.Screens.Lobby.LobbyPages.Open("UIBattle_Challenge_Event", false);
         Assert.Null(tutorials._CurrentTutorial);
+        Assert.True(below._isPageActive);
         rig.Frames(30);
         Assert.Equal(Guide, tutorials._CurrentTutorial?._ID);
+        // The full screen covers the page below, which rests until it is uncovered.
+        Assert.False(below._isPageActive);
     }
 }

@@ -255,6 +255,7 @@ public sealed class BattleAnswerTests : IDisposable
         Assert.Equal("redo_btn invite", Buttons(page));
 
         // The player's tap accepts under the partner's code; the game server records it, the button is settled.
+        Vorlinge.App.Sound.SoundManager resultSounds = Vorlinge.App.Sound.SoundManager._instance!;
         Press(page, "redo_btn");
         _rig.Client.Pump(() => page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.GET_RETRY_END));
         Assert.Equal(me, (long)_rig.Server.Store.Scalar("SELECT accepted_by FROM proposals WHERE code = $c", ("$c", code))!);
@@ -265,6 +266,8 @@ public sealed class BattleAnswerTests : IDisposable
         _rig.Client.Pump(() => UiManager.FindPage<UIBattle_ArenaSearch>() != null && matching.Registrations.Count == 1);
         Assert.Equal((me, code), (matching.Registrations[0].AccountID, matching.Registrations[0].Code));
         Assert.Equal((COOP_BATTLE_PLAY_TYPE.RETRY, true, ARENA_MODE.COOP), (Coop_Helper._CoopPlayType, Coop_Helper._isCoopRestart, PlayerSession._arena_mode));
+        // The result's music and sounds ended with the retry.
+        Assert.True(resultSounds.IsDestroyed);
 
         // Once the matching screen covers the result, the spent offer is forgotten: the button is open again beneath it.
         _rig.Client.Pump(() => !page._isPageActive);

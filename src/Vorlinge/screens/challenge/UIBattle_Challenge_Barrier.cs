@@ -124,7 +124,12 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
         _isRefreshState = false;
     }
 
-    public override void OnFlush() => OnFlush_Refresh();
+    public override void OnFlush()
+    {
+        OnFlush_Refresh();
+        // Seen on its page, the season is no longer one the lobby announces.
+        if (_IsDataReceive) DeviceState._UserSetupTable?._UserContentsNoticeTable?.SaveData((int)MOD_TYPE.ARENA_BARRIER, true, true);
+    }
 
     /// <summary>The season's state: which of the battle button and the ended notice show, and the time left.</summary>
     public void SetBarrierState(BARRIER_STATE state)

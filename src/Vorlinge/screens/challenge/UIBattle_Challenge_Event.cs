@@ -48,8 +48,13 @@ public class UIBattle_Challenge_Event : ArenaMenuPage
         Text(res, "reset_crystal_label", RestartPrice.ToString(CultureInfo.InvariantCulture));
     }
 
-    // The opening has played: a tutorial waiting for the finished screen goes on.
-    void OnOpened() => PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_COMPLETE, _PageName);
+    // The opening has played: the full screen covers the page below, which rests until it is
+    // uncovered, and a tutorial waiting for the finished screen goes on.
+    void OnOpened()
+    {
+        parentPage?.OnPageActive(false);
+        PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_COMPLETE, _PageName);
+    }
 
     public override void OnPageAttach()
     {

@@ -268,6 +268,8 @@ public sealed partial class UIBattleResult_Arena
         Screens.Events.UI_EventNotice.ClosePopup();
         PlayerSession.OnDeckClear();
         PlayerSession._UserTable?.OnUpdate(false);
+        // The result's music and sounds end with it; the next battle brings its own.
+        SoundManager.Destroy();
         SocketManager.Destroy();
         ArenaMatchingManager._ArenaMatchTable._type = ARENA_MATCH_TYPE.USER;
         BattleManager._PVP_Mode = BattleManager.PVP_MODE_COOP;
