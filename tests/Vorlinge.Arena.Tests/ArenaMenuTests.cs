@@ -136,7 +136,7 @@ public sealed class ArenaMenuTests : IDisposable
     [InlineData("info_0", "UIBattle_ArenaModeInfo", "PVP")]
     [InlineData("info_3", "UIBattle_ArenaModeInfo", "BRAWL")]
     [InlineData("info_8", "UIBattle_ArenaModeInfo", "WORLD_TOURNAMENT")]
-    [InlineData("reward_btn", "UI_SeasonRewardInfo", "")]
+    [InlineData("reward_btn", "UI_SeasonRewardInfo_N", "")]
     [InlineData("ranknum_label", "UI_RankList", "")]
     public void Each_tile_button_opens_its_page_by_name_and_a_missing_page_leaves_the_menu_answering(string button, string page, string args)
     {
@@ -367,67 +367,69 @@ public sealed class ArenaMenuTests : IDisposable
     public void The_reward_button_lists_the_season_titles_best_first_and_the_trophy_levels_highest_first()
     {
         UIBattle_DualMode menu = OpenPvpMenu();
-        _rig.Tap(menu.Layout, "reward_btn");
-        var info = _rig.Top<UI_SeasonRewardInfo>();
-
-        // Six titles, one per title number: the top place's first, the trophy-only master title last.
-        List<UIResources> titles = GridRowsOf(info.Layout, "name_reward_grid");
-        Assert.Equal(6, titles.Count);
-        Assert.Equal(("rank_condition", "4,000", "1", "Top"), (Shown2(titles[0], "trophy_condition", "rank_condition"),
-            Text(titles[0], "rank_condition_trophy_label"), Text(titles[0], "rank_label"), Text(titles[0], "top_label")));
-        Assert.Equal("1000", Text(titles[4], "rank_label"));
-        Assert.Equal(("trophy_condition", "3,000"), (Shown2(titles[5], "trophy_condition", "rank_condition"), Text(titles[5], "trophy_condition_trophy_label")));
-        Assert.False(Shown(info.Layout, "name_item_base"));
-
-        // Five trophy levels from the highest: two rewards from 2,000 up, one below.
-        List<UIResources> levels = GridRowsOf(info.Layout, "point_grid");
-        Assert.Equal(["4,000", "3,000", "2,000", "1,000", "0"], levels.Select(r => Text(r, "trophy_label")));
-        Assert.Equal(["1,200", "120"], GridRowsOf(levels[0], "reward_table").Select(c => Text(c, "reward1_label")));
-        Assert.Equal(["100"], GridRowsOf(levels[4], "reward_table").Select(c => Text(c, "reward1_label")));
-        Assert.Equal("Trophy rewards", Text(info.Layout, "point_label"));
-
-        _rig.Tap(info.Layout, "Season_reward_popup_close_btn");
-        _rig.Frames(60);
-        Assert.Same(menu, UiManager.GetCurrentPage());
-    }
-
-    [Fact]
-    public void With_the_tabbed_form_chosen_the_reward_button_opens_on_the_ranking_bands_and_the_tabs_switch_contents()
-    {
-        UIBattle_DualMode menu = OpenPvpMenu();
+        // Any value but 1 picks the two-list form over the shipped tabbed one.
         var constants = TableStore._ConstantTable!._DataDic;
-        constants[CONSTANT_TYPE.SEASON_REWARD_POPUP_CHANGE] = new ConstantData { _type = CONSTANT_TYPE.SEASON_REWARD_POPUP_CHANGE, _value = 1 };
+        ConstantData shipped = constants[CONSTANT_TYPE.SEASON_REWARD_POPUP_CHANGE];
+        constants[CONSTANT_TYPE.SEASON_REWARD_POPUP_CHANGE] = new ConstantData { _type = CONSTANT_TYPE.SEASON_REWARD_POPUP_CHANGE, _value = 2 };
         try
         {
             _rig.Tap(menu.Layout, "reward_btn");
-            var info = _rig.Top<UI_SeasonRewardInfo_N>();
-            Assert.Equal(UI_SeasonRewardInfo_N.TAB_TYPE.RANK_REWARD, info._cur_tab_type);
-            Assert.Equal([true, false, false], info._containers.Select(c => c.GameObject.ActiveSelf));
+            var info = _rig.Top<UI_SeasonRewardInfo>();
 
-            // A single place shows one number, a band its first and last; a band paying one reward hides the second cell.
-            List<UIResources> bands = GridRowsOf(info._containers[0], "grid");
-            Assert.Equal(["1", "2~10", "11~100", "101~1,000"], bands.Select(r => Text(r, "ranking_label")));
-            Assert.Equal(("reward_icon,reward_label", "1,000"), (Shown2(bands[0], "reward_icon", "reward_label", "reward2_icon", "reward2_label"), Text(bands[0], "reward_label")));
+            // Six titles, one per title number: the top place's first, the trophy-only master title last.
+            List<UIResources> titles = GridRowsOf(info.Layout, "name_reward_grid");
+            Assert.Equal(6, titles.Count);
+            Assert.Equal(("rank_condition", "4,000", "1", "Top"), (Shown2(titles[0], "trophy_condition", "rank_condition"),
+                Text(titles[0], "rank_condition_trophy_label"), Text(titles[0], "rank_label"), Text(titles[0], "top_label")));
+            Assert.Equal("1000", Text(titles[4], "rank_label"));
+            Assert.Equal(("trophy_condition", "3,000"), (Shown2(titles[5], "trophy_condition", "rank_condition"), Text(titles[5], "trophy_condition_trophy_label")));
+            Assert.False(Shown(info.Layout, "name_item_base"));
 
-            List<UIResources> levels = GridRowsOf(info._containers[1], "grid");
-            Assert.Equal("4,000", Text(levels[0], "trophy_label"));
-            Assert.Equal([true, true, false, false], levels[0].GetList<UIWidget>("reward_labels")!.Select(w => w.GameObject.ActiveSelf));
-            Assert.Equal(6, GridRowsOf(info._containers[2], "grid").Count);
+            // Five trophy levels from the highest: two rewards from 2,000 up, one below.
+            List<UIResources> levels = GridRowsOf(info.Layout, "point_grid");
+            Assert.Equal(["4,000", "3,000", "2,000", "1,000", "0"], levels.Select(r => Text(r, "trophy_label")));
+            Assert.Equal(["1,200", "120"], GridRowsOf(levels[0], "reward_table").Select(c => Text(c, "reward1_label")));
+            Assert.Equal(["100"], GridRowsOf(levels[4], "reward_table").Select(c => Text(c, "reward1_label")));
+            Assert.Equal("Trophy rewards", Text(info.Layout, "point_label"));
 
-            _rig.Tap(info._tabs[1].GameObject);
-            Assert.Equal([false, true, false], info._containers.Select(c => c.GameObject.ActiveSelf));
-            Assert.Equal((false, true), (Shown(info._tabs[1], "Off"), Shown(info._tabs[1], "On")));
-            string guide = Text(info.Layout, "info_label");
-            // A tab number outside the three shows no tab as current and keeps the guide text.
-            info.OnClick(new GameObject("tab9"), default);
-            Assert.All(info._containers, c => Assert.False(c.GameObject.ActiveSelf));
-            Assert.All(info._tabs, t => Assert.True(Shown(t, "Off")));
-            Assert.Equal(guide, Text(info.Layout, "info_label"));
+            _rig.Tap(info.Layout, "Season_reward_popup_close_btn");
+            _rig.Frames(60);
+            Assert.Same(menu, UiManager.GetCurrentPage());
         }
         finally
         {
-            constants.Remove(CONSTANT_TYPE.SEASON_REWARD_POPUP_CHANGE);
+            constants[CONSTANT_TYPE.SEASON_REWARD_POPUP_CHANGE] = shipped;
         }
+    }
+
+    [Fact]
+    public void The_shipped_tables_choose_the_tabbed_form_which_opens_on_the_ranking_bands_and_the_tabs_switch_contents()
+    {
+        UIBattle_DualMode menu = OpenPvpMenu();
+        _rig.Tap(menu.Layout, "reward_btn");
+        var info = _rig.Top<UI_SeasonRewardInfo_N>();
+        Assert.Equal(UI_SeasonRewardInfo_N.TAB_TYPE.RANK_REWARD, info._cur_tab_type);
+        Assert.Equal([true, false, false], info._containers.Select(c => c.GameObject.ActiveSelf));
+
+        // A single place shows one number, a band its first and last; a band paying one reward hides the second cell.
+        List<UIResources> bands = GridRowsOf(info._containers[0], "grid");
+        Assert.Equal(["1", "2~10", "11~100", "101~1,000"], bands.Select(r => Text(r, "ranking_label")));
+        Assert.Equal(("reward_icon,reward_label", "1,000"), (Shown2(bands[0], "reward_icon", "reward_label", "reward2_icon", "reward2_label"), Text(bands[0], "reward_label")));
+
+        List<UIResources> levels = GridRowsOf(info._containers[1], "grid");
+        Assert.Equal("4,000", Text(levels[0], "trophy_label"));
+        Assert.Equal([true, true, false, false], levels[0].GetList<UIWidget>("reward_labels")!.Select(w => w.GameObject.ActiveSelf));
+        Assert.Equal(6, GridRowsOf(info._containers[2], "grid").Count);
+
+        _rig.Tap(info._tabs[1].GameObject);
+        Assert.Equal([false, true, false], info._containers.Select(c => c.GameObject.ActiveSelf));
+        Assert.Equal((false, true), (Shown(info._tabs[1], "Off"), Shown(info._tabs[1], "On")));
+        string guide = Text(info.Layout, "info_label");
+        // A tab number outside the three shows no tab as current and keeps the guide text.
+        info.OnClick(new GameObject("tab9"), default);
+        Assert.All(info._containers, c => Assert.False(c.GameObject.ActiveSelf));
+        Assert.All(info._tabs, t => Assert.True(Shown(t, "Off")));
+        Assert.Equal(guide, Text(info.Layout, "info_label"));
     }
 
     // Each row draws its own reward's icon: a box that pays crystals shows the crystal, not mana.

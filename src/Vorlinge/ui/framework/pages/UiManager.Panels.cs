@@ -113,6 +113,8 @@ public partial class UiManager
                     @base = next;
                 }
                 if (e._SortCount < 0 || (e._SortCount > 0 && e._QueueListCount == 0)) e.SetSortCount();
+                // A panel its page switched off comes back on: from the first sorting panel up the table
+                // layers every panel, so none can drop under the page it covers.
                 p.UseSortingOrder = true;
                 p.SortingOrder = @base;
                 e.SortReplace();
