@@ -54,6 +54,11 @@ internal sealed class ShownView : IBattlePresentation
 
     public void SkillEffect_Delete(UnitController uc, int fxID) => Effects.Add($"delete {fxID}");
 
+    /// <summary>Each unit whose cards took the death mark, in the order it fell.</summary>
+    public readonly List<UnitController> Fallen = [];
+
+    public void ShowMonsterCard_DieFX(UnitController uc) => Fallen.Add(uc);
+
     public void ShowGroggyGauge() => Effects.Add("groggy gauge");
 
     public void OnBossGroggyEnd() => Effects.Add("groggy end");

@@ -41,7 +41,7 @@ public partial class AIManager
                 status._IsRunAI = false;
                 status.SetHp(0, null, null);
                 CameraCleanUp(uc, true, false, false);
-                Battle.Simulation.BattleManager.RemoveFromBattle(uc);
+                Battle.Simulation.BattleManager.Remove(uc);
                 if (!uc._isMonkeyClone && PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY)
                     Battle.Simulation.BattleManager.ReportMonsterDie(uc);
                 if (!uc.isDieMotion())

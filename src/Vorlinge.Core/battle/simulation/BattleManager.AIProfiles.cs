@@ -69,19 +69,25 @@ public partial class BattleManager
         if (flow._TutorialFlowGroupData?._ExcuteCondition is { _type: Data.Progression.TUTORIAL_EXECUTE_CONDITION_TYPE.BATTLE_SKILL_MANA } waiting
             && mana * 100m < waiting._CurrMana)
             return true;
-        if (flow._TutorialFlowSubData is not { _type: Data.Progression.TUTORIAL_ACTION_TYPE.BATTLE_SKILL_AI_MONSTER } action
-            || flow.GetState() != Data.Progression.TUTORIAL_SUB_STATE.PROGRESS || decimal.Truncate(mana) < action._BattleMana)
+        if (flow._TutorialFlowSubData is not { _type: Data.Progression.TUTORIAL_ACTION_TYPE.BATTLE_SKILL_AI_MONSTER } action)
             return false;
+        // The step holds the side until it runs and the side has the mana it names.
+        if (flow.GetState() != Data.Progression.TUTORIAL_SUB_STATE.PROGRESS || decimal.Truncate(mana) < action._BattleMana)
+            return true;
         foreach (UnitActionData? candidate in uag._ActiveControllers)
         {
-            if (candidate?._uc_t?._UnitStatus?._UserMonsterData?._ID == action._MonsterId)
-            {
-                card = candidate;
-                break;
-            }
+            if (candidate?._uc_t?._UnitStatus?._UserMonsterData?._ID != action._MonsterId)
+                continue;
+            // The scripted card plays now, and the side's own decisions start again from it.
+            candidate._isAble_ActiveSkill = true;
+            uag._aiInstantCheck_Interval = 0m;
+            uag._ai_interval = 0m;
+            PlayerSession._UserTable?.NextTutorialAction();
+            card = candidate;
+            return true;
         }
-        PlayerSession._UserTable?.NextTutorialAction();
-        return true;
+        // The monster the step names is not in hand: the side decides as it always does.
+        return false;
     }
 
     /// <summary>
