@@ -5,7 +5,7 @@
 // tab's choice package opens its monster choice (a monster picked, shot, then closed), the skins tab's
 // two-price skin opens its monster's looks (shot) and its purchase popup (shot), which buys it with its
 // first price for the reward page of the new look (shot), the emoticons tab is shot once one of its
-// faces has played, the shop closes, the magic shop opens (shot), a slot's popup is shot and the slot bought (the shop shot
+// faces has played and a tapped emoticon's preview popup is shot and closed, the shop closes, the magic shop opens (shot), a slot's popup is shot and the slot bought (the shop shot
 // again with it sold out), the summon button opens the summon shop (shot), its odds popup is shot and closed, and a ten-summon is bought; the reveal is
 // shot while its cards turn and once skip has turned them all; then the quest page's completion reward
 // information is shot and closed, and the battle pass's premium slot opens the pass offer (shot). The fixture player's crystals are
@@ -35,7 +35,7 @@ public sealed class ShopShots : PointerWalk
 
     GameObject? _magicBuy;
 
-    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, Tab, Popup, Cancelled, Special, Choice, Picked, PickedClosed, Closed, Skins, SkinList, SkinBuy, SkinFunded, SkinReward, SkinBuyClosed, SkinsClosed, Emoticons, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, SummonHonor, HonorDialog, HonorInfoOpen, HonorInfo, Custom, CustomShown, CustomPick, CustomPicked, CustomClosed, SummonBook, Reveal, RevealOpening, RevealCards, RevealAgain, Mileage, MileageClaimed, PackOpen, PackBuy, PackBook, RewardInfoOpen, RewardInfo, PassOpen, Pass, PassOffer, Done }
+    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, Tab, Popup, Cancelled, Special, Choice, Picked, PickedClosed, Closed, Skins, SkinList, SkinBuy, SkinFunded, SkinReward, SkinBuyClosed, SkinsClosed, Emoticons, EmoticonBuy, EmoticonClosed, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, SummonHonor, HonorDialog, HonorInfoOpen, HonorInfo, Custom, CustomShown, CustomPick, CustomPicked, CustomClosed, SummonBook, Reveal, RevealOpening, RevealCards, RevealAgain, Mileage, MileageClaimed, PackOpen, PackBuy, PackBook, RewardInfoOpen, RewardInfo, PassOpen, Pass, PassOffer, Done }
 
     Step _step = Step.Lobby;
     bool _listsAsked;
@@ -256,6 +256,22 @@ public sealed class ShopShots : PointerWalk
             // The emoticons are shot once one of them has had its turn to play.
             case Step.Emoticons when top is UI_Shop { _PageTap: SHOP_TYPE.EMOTICON } shop && still && shop._Shown.Count > 0 && _wait >= 200:
                 Shot("emoticons", shop, "name_label", "cost_label", "item_btn_buy", "emoji_base");
+                if (shop.__object is { } emoticonShelf && Shown(emoticonShelf.Transform, "item_btn_buy").FirstOrDefault() is { } emoticonBuy)
+                {
+                    Click(emoticonBuy);
+                    Next(Step.EmoticonBuy);
+                    break;
+                }
+                Click(shop, "close_btn");
+                Next(Step.Wallet);
+                break;
+            // A tapped emoticon plays in its preview popup, shot once its face has moved, then closed unbought.
+            case Step.EmoticonBuy when top is UI_ShopEmoticonBuy preview && still && _wait >= 40:
+                Shot("emoticon-buy", preview, "title_label", "name_label", "buy_label", "goods_label", "button_item", "shop_emoticon_buy_close_btn", "emoji_base");
+                Click(preview, "shop_emoticon_buy_close_btn");
+                Next(Step.EmoticonClosed);
+                break;
+            case Step.EmoticonClosed when top is UI_Shop shop && still && _wait >= 10:
                 Click(shop, "close_btn");
                 Next(Step.Wallet);
                 break;

@@ -775,8 +775,9 @@ public sealed class ShopPageTests : IDisposable
     }
 
     // The emoticon shop sells the emoticons a player does not hold yet, each resting in a slot of
-    // its frame with its face; every few seconds one of them plays. One bought is the player's on
-    // the server and in the rows, shows as owned and plays no more.
+    // its frame with its face; every few seconds one of them plays. A tapped one plays in its
+    // preview popup; bought there, it is the player's on the server and in the rows, and back on
+    // the shop it shows as owned and plays no more.
     [Fact]
     public void The_emoticon_shop_sells_faces_that_take_turns_to_play_and_a_bought_one_is_held()
     {
@@ -799,15 +800,18 @@ public sealed class ShopPageTests : IDisposable
 
         UserShopItemData first = shop._Shown[0];
         Tap(AllNamed(root, "item_btn_buy").First(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData p, ..] && p == first));
-        UI_ShopOpenGoods popup = _rig.Top<UI_ShopOpenGoods>();
+        // The tap previews the emoticon: its face plays in the popup, priced as on the card.
+        UI_ShopEmoticonBuy popup = _rig.Top<UI_ShopEmoticonBuy>();
+        Assert.Same(first, popup._UserShopItemData);
+        Assert.True(popup.Face is { } preview && Playing(preview));
+        Assert.Equal(first._price_count1.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), LabelText(popup, "buy_label"));
         long crystals = Stored(Crystal);
-        Tap(popup, "buy_btn");
-        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
+        Tap(popup, "button_item");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() == shop);
         Assert.Equal(crystals - first._price_count1, Stored(Crystal));
         Assert.Equal(1, _rig.StoreLong($"SELECT COUNT(*) FROM owned_emoticons WHERE player_id = {_rig.Player} AND emoticon_id = {sold[0]}"));
         Assert.True(Holds(sold[0]));
         Assert.True(first._IsSoldOut);
-        shop.OnFlushListEnd(true);
         Assert.DoesNotContain(first._ID, shop._EmoticonRandomIndex);
         Assert.Single(AllNamed(root, "sold_out"));
     }

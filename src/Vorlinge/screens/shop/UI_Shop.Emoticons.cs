@@ -54,11 +54,11 @@ public partial class UI_Shop
         Price(buy?.GetComponent<UIResources>() ?? card, item);
     }
 
-    static UserEmoticonData? EmoticonOf(UserShopItemData item) =>
+    internal static UserEmoticonData? EmoticonOf(UserShopItemData item) =>
         item._rewardList.Find(r => r is { _type: ITEM_TYPE.EMOTICON }) is { } reward ? TableStore._UserEmoticonTable?.GetData(reward._value) : null;
 
     // The emoticon layouts play by themselves: the shop's faces rest until their turn.
-    static UnitEmoticon? Player(GameObject face) => face.GetComponentInChildren<UnitEmoticon>()
+    internal static UnitEmoticon? Player(GameObject face) => face.GetComponentInChildren<UnitEmoticon>()
         ?? (face.GetComponentInChildren<Vorlinge.UI.Widgets.Anim.UnitPlayer>() != null ? face.AddComponent<UnitEmoticon>() : null);
 
     /// <summary>On the emoticon tab the turns run every few seconds; elsewhere they stop.</summary>

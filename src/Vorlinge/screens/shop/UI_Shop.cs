@@ -175,7 +175,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
             _SelectData = _FindIndex >= 0 ? _Shown[_FindIndex] : null;
             _SelectID = -1;
             OnMoveScroll(_FindIndex);
-            if (_SelectData != null) OpenItem(_SelectData);
+            if (_SelectData != null) OpenProduct(_SelectData);
         }
         SetEmoticonCycle();
         PlayerSession._UserTable?.TutorialEvent(Data.Progression.TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_TAB, _PageName, _PageTap.ToString());
@@ -615,7 +615,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
                 }
                 return;
             case "item_btn_buy":
-                if (objs is { Length: > 0 } && objs[0] is UserShopItemData item && !item._IsSoldOut) OpenItem(item);
+                if (objs is { Length: > 0 } && objs[0] is UserShopItemData item && !item._IsSoldOut) OpenProduct(item);
                 return;
         }
         if (CurrencyOfIcon(name, _TopGoods1, _TopGoods2) is { } currency)
@@ -656,6 +656,13 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
             else if (result == KARVManager.INAPP_RESULT.KARV_ERROR && !RuntimeControlManager.IsShouldControl("1_97", false) && Resources != null)
                 CloseWithTweens(true);
         });
+    }
+
+    /// <summary>An emoticon is previewed playing in its own popup before it is bought; any other product opens its popup.</summary>
+    void OpenProduct(UserShopItemData item)
+    {
+        if (_PageTap == SHOP_TYPE.EMOTICON) UiManager.Attach<UI_ShopEmoticonBuy>(false, item);
+        else OpenItem(item);
     }
 
     /// <summary>A product's popup: its goods and price, bought from there.</summary>

@@ -1,0 +1,103 @@
+// The purchase popup of one emoticon of the emoticon shop: its face plays (a tap on it plays it
+// again), with its name, the price on the buy button and how much of that currency the player
+// holds. Buying checks the wallet first (a shortage opens the way to the shop and sends nothing).
+// A success closes the popup over the shop, whose card then shows the emoticon as owned; a refusal
+// has every shop list fetched again and closes the popup.
+using static Vorlinge.Screens.Shop.ShopCards;
+
+namespace Vorlinge.Screens.Shop;
+
+public sealed class UI_ShopEmoticonBuy : LobbyPopupPage
+{
+    public const string LayoutPath = "UI/UIShop/Shop_Emoticon_Buy";
+
+    public UserShopItemData? _UserShopItemData;
+    public readonly UserRewardTable _Rewards = new();
+    public bool _Sending;
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        _UserShopItemData = objs is { Length: > 0 } ? objs[0] as UserShopItemData : null;
+        if (_UserShopItemData == null) EngineLog.Warning("emoticon popup: opened without a product");
+        _PopupCloseEnable = false;
+        if (LoadLayout(LayoutPath) is not { } ui) return;
+        // The popup stands at once: the preview is what moves.
+        OnAutoPanel(ui.GameObject);
+        PlayComplete(ui.GameObject);
+    }
+
+    public override void OnPageAttach() => OnFlush();
+
+    public override void OnFlush()
+    {
+        if (Resources is not { } ui) return;
+        Label(ui, "title_label", Text(843760, "Emoticon"));
+        if (_UserShopItemData is not { } item) return;
+        Label(ui, "name_label", Name(item));
+        // A product that grants no emoticon keeps the stage empty rather than showing a stranger's face.
+        if (Obj(ui, "emoji_base") is { } holder && UI_Shop.EmoticonOf(item) is { } emoticon
+            && UIIcon.CreateEmoticon(this, emoticon._prefabPath, holder.Transform, true) is { } face)
+            face.Name = "emoji_ani";
+        SetIcon(ui.GetData<UISprite>("currency_icon"), CurrencyIcon(item._priceType));
+        Label(ui, "buy_label", Number(item._priceCount));
+        SetIcon(ui.GetData<UISprite>("goods_icon"), CurrencyIcon(item._priceType));
+        Label(ui, "goods_label", Number(PlayerSession._UserTable?._UserCurrencyTable?.GetCount(item._priceType) ?? 0));
+        PlayFace();
+    }
+
+    /// <summary>The emoticon's face plays once from its start.</summary>
+    public void PlayFace()
+    {
+        if (Face is { } face) UI_Shop.Player(face)?.Play(true, true, true);
+    }
+
+    /// <summary>The face in the preview; none when the product grants no emoticon.</summary>
+    public GameObject? Face => Obj(Resources, "emoji_base")?.Transform.Find("emoji_ani")?.GameObject;
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        if (_Sending) return;
+        switch (go.Name)
+        {
+            case "shop_emoticon_buy_close_btn" or "popup_background_btn":
+                CloseWithTweens(false);
+                return;
+            case "button_item":
+                Buy();
+                return;
+            case "emoji_base":
+                PlayFace();
+                return;
+        }
+    }
+
+    /// <summary>Sends the purchase when the product is on sale and the wallet holds its price.</summary>
+    public void Buy()
+    {
+        if (_Sending || _UserShopItemData is not { } item) return;
+        if (!UI_ShopLimitBase.IsBuy(item._priceType, item._priceCount, item._IsSoldOut, item._IsInApp, null)) return;
+        _Sending = true;
+        _Rewards.Reset();
+        HttpManager.Request_ShopProductBuy(SHOP_TYPE.EMOTICON, item, _Rewards, OnBought, item._priceMethod);
+    }
+
+    void OnBought(bool ok, object? _)
+    {
+        _Sending = false;
+        if (!ok)
+        {
+            PlayerSession._UserTable?._UserShopTable?.Reset();
+            if (Resources != null) DetachNow();
+            return;
+        }
+        if (UiManager.FindPage<UI_Shop>() is not { } shop) return;
+        DetachNow();
+        shop.OnFlushListEnd(true);
+    }
+
+    public override void OnClick_Detach()
+    {
+        if (_Sending) return;
+        CloseWithTweens(false);
+    }
+}
