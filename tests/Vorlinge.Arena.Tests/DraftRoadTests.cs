@@ -47,6 +47,8 @@ public sealed class DraftRoadTests(ITestOutputHelper output) : IDisposable
             Assert.DoesNotContain(Ids(Line(mine, "lost"))[0], sent);
             Assert.Equal(sent.Where(x => x != 0), Ids(Line(mine, "deck")).Where(x => x != 0));
             Assert.Equal("False", Line(mine, "stones open after ready"));
+            // The candidates were listed at the level the battle fought them at, not the collection's.
+            Assert.Equal(Line(mine, "fought levels"), Line(mine, "candidate levels"));
         }
         int[] results = players.Select(p => int.Parse(Line(p, "result"), System.Globalization.CultureInfo.InvariantCulture)).ToArray();
         Assert.Contains(results.Order().ToArray(), new[] { new[] { 0, 1 }, new[] { 2, 2 } });

@@ -27,6 +27,17 @@ public partial class BanPickTeamData
 
     public bool IsStartMonster(int id) => Holds(MonstersOf(BAN_PICK_USER_STATE.BAN_PICK_START), id);
 
+    /// <summary>
+    /// The one level every monster of the starting deck stands at; none when they differ or the
+    /// deck is empty. A matched battle fights a whole deck at one level, and a monster brought in
+    /// joins it at that level.
+    /// </summary>
+    public int? StartDeckLevel()
+    {
+        int[] levels = MonstersOf(BAN_PICK_USER_STATE.BAN_PICK_START).Where(static m => m != null).Select(static m => m!._enchantLV).Distinct().ToArray();
+        return levels.Length == 1 ? levels[0] : null;
+    }
+
     public bool IsDeckReady() => (_AddUmdList?.Count ?? 0) >= (_BanUmdList?.Count ?? 0);
 
     /// <summary>Fills the first empty slot of the working deck (even when the add list refuses it).</summary>

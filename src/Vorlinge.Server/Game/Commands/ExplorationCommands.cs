@@ -130,15 +130,8 @@ public sealed class ExplorationCommands : GameCommandFamily
             foreach ((long opponent, long difficulty, long state) in rows)
                 if (SocialRows.Profile(context, opponent) is { } profile)
                 {
-                    // The battle shows the opponent as the list does: its summoner icon, grade and country.
-                    using (SqliteCommand shown = context.Sql("SELECT icon, icon_type, country FROM players WHERE id = $o", ("$o", opponent)))
-                    using (SqliteDataReader row = shown.ExecuteReader())
-                        if (row.Read())
-                        {
-                            profile["icon"] = row.GetInt64(0);
-                            profile["icon_type"] = row.GetInt64(1);
-                            profile["country"] = row.GetString(2);
-                        }
+                    // The battle shows the opponent as the list does: the profile's country, its summoner icon and grade.
+                    SocialRows.AddIcon(context, profile, opponent);
                     profile["grade"] = 1;
                     profile["battle_power"] = BattlePower(context, opponent);
                     profile["difficulty"] = difficulty;

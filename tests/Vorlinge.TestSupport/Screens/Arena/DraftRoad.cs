@@ -24,12 +24,16 @@ public static class DraftRoad
 
     static string Ids(IEnumerable<UserMonsterData?>? list) => string.Join(",", (list ?? []).Select(m => m?._ID ?? 0));
 
+    // The distinct levels of a list of monsters, lowest first.
+    static string Levels(IEnumerable<UserMonsterData?> list) => string.Join(",", list.Where(m => m != null).Select(m => m!._enchantLV).Distinct().Order());
+
     /// <summary>
     /// Lines: "account A", "banned ID" (the monster this player banned), "ping at opening B" and
     /// "ping after an answer B" (whether the latency display shows), "lost IDS" (its own banned
     /// monsters), "added IDS", "stones open after ready B" (whether a stone change still applies to
     /// the draft once the deck was sent), "sent IDS" (its final deck as the relay confirmed it), "deck IDS"
-    /// (the battle's own deck), "result R", "page NAME".
+    /// (the battle's own deck), "candidate levels LS" and "fought levels LS" (the distinct levels of the
+    /// candidates as listed and of the battle's own deck), "result R", "page NAME".
     /// </summary>
     public static string[] PlayOneOfTwo(string frontUrl, string deviceId, object barrier)
     {
@@ -72,6 +76,7 @@ public static class DraftRoad
             // Each emptied slot: tap a candidate, then the slot.
             List<UserMonsterData?> edited = draft._ArmyTeam.GetUserStateData(BAN_PICK_USER_STATE.EDIT_DECK_START)!.Monsters;
             lines.Add($"candidates {draft._CandidateMonsterList.Count}");
+            lines.Add($"candidate levels {Levels(draft._CandidateMonsterList)}");
             for (int slot = 0; slot < edited.Count && !draft._ArmyTeam.IsDeckReady() && draft._CandidateMonsterList.Count > 0; slot++)
             {
                 if (edited[slot] != null)
@@ -90,6 +95,7 @@ public static class DraftRoad
 
             RankedRoad.Pump(rig.Client, () => battle is { _FixedUpdateFrame: > 0 }, 60000);
             lines.Add($"deck {Ids((PlayerSession._atk_table as UserDeckData)?._BattleDeckTable?._UserMonsterList)}");
+            lines.Add($"fought levels {Levels((PlayerSession._atk_table as UserDeckData)?._BattleDeckTable?._UserMonsterList ?? [])}");
             RankedRoad.PlayByItself(battle!);
             RankedRoad.Pump(rig.Client, () => UIPage_Battle._LastResultPage.Length > 0, 240000);
             lines.Add($"result {SocketManager._instance?._ShownResult}");

@@ -176,6 +176,7 @@ public partial class UIBanPick
         _CandidateMonsterList.Clear();
         BanPickTeamData? army = _ArmyTeam;
         ModSetUpTable? setup = TableStore._ModSetUpTable;
+        int? deckLevel = army?.StartDeckLevel();
         for (int p = 0; p < _UserMonsterDataList.Count; p++)
         {
             UserMonsterData? m = _UserMonsterDataList[p];
@@ -183,6 +184,12 @@ public partial class UIBanPick
                 continue;
             Dictionary<STAT_TYPE, int> runes = p < 8 ? UserMonsterData.GetDeckRuneSet(p, _UserMonsterDataList, _CandidateUserRuneTable) : [];
             UserMonsterData candidate = setup?.GetUserMonster(_ArenaMode, m, _CandidateUserRuneTable, runes, _UserBoostingMonsterList) ?? new UserMonsterData(m);
+            // Shown as it would fight: the deck's one level without growth, the row the server gives a monster brought in.
+            if (deckLevel is int level)
+            {
+                candidate._enchantLV = level;
+                candidate._hp_grow_count = candidate._atk_grow_count = candidate._def_grow_count = candidate._TotalGrowUp = 0;
+            }
             _UserBanPickData?.SetBanPickBoostData(candidate, setup?.GetModSetUpData(_ArenaMode));
             _CandidateMonsterList.Add(candidate);
         }
