@@ -78,9 +78,12 @@ public partial class BattleManager
         {
             // The clones of one copied monster leave together; a real unit of that monster on the
             // same side (a mirrored deck) stays on the field.
+            // A loop, not a predicate: a lambda would capture the unit and allocate on every fall.
             long copied = uc._UnitStatus._MonsterCopy._ID;
-            bm._Online.RemoveAll(o => o != null && (o == uc || o._isMonkeyClone) && o._group_type == uc._group_type
-                && o._UnitStatus._MonsterCopy._ID == copied);
+            for (int i = bm._Online.Count - 1; i >= 0; i--)
+                if (bm._Online[i] is { } o && (o == uc || o._isMonkeyClone) && o._group_type == uc._group_type
+                    && o._UnitStatus._MonsterCopy._ID == copied)
+                    bm._Online.RemoveAt(i);
         }
         else
             bm._Online.Remove(uc);
