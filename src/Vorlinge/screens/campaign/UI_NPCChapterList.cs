@@ -574,6 +574,8 @@ public class UI_NPCChapterList : CampaignPage
     {
         _DifficultyType = type;
         _ChapterId = _UserNpcStageTable?.GetLastOpenChapterId(type) ?? 0;
+        // The map moves to that difficulty's last open chapter at the attach.
+        _IsScrollMove = true;
         OnPageAttach();
     }
 }
