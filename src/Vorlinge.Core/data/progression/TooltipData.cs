@@ -15,9 +15,12 @@ public class TooltipData : TableData
     [XmlIgnore]
     public List<TooltipData>? _SubList;
 
-    /// <summary>The line's text from the string table, the key itself when it has none.</summary>
+    /// <summary>
+    /// The line's text from the string table, the key itself when it has none; empty before the
+    /// game has its tables, so a tooltip raised that early shows no raw key.
+    /// </summary>
     [XmlIgnore]
-    public string _Desc => StringTable.GetText(_desc);
+    public string _Desc => TableStore._StringTable?.GetData(_desc, _desc) ?? "";
 
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }

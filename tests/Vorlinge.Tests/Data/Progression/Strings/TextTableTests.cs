@@ -27,8 +27,9 @@ public sealed class TextTableTests
     }
 
     [Fact]
-    public void ATooltipLineReadsItsKeysTextOrTheKey()
+    public void ATooltipLineReadsItsKeysTextOrTheKeyAndNothingBeforeTheGameIsUp()
     {
+        Assert.Equal("", Tip(1, TOOLTIP_TYPE.MAIN, "Tip_Known")._Desc);
         using var world = new ProgressWorld();
         ProgressWorld.Strings(("Tip_Known", "Known text"));
         Assert.Equal("Known text", Tip(1, TOOLTIP_TYPE.MAIN, "Tip_Known")._Desc);
