@@ -142,6 +142,7 @@ public sealed class LocalServers : IDisposable
                 RelayAddress = $"127.0.0.1:{relay.Port}",
                 Matched = matches.Add,
                 Partnered = matches.Partnered,
+                AgreedUnder = matches.AgreedUnder,
                 // A search is the game's own: its registrations come under its game session's key.
                 SessionKeyOf = game.SessionKeyOf,
                 SeatIdOf = matches.SeatId,

@@ -266,6 +266,8 @@ public sealed class MatchServer : LoopbackListener
         // The game server knows the match before either player can ask it to start.
         if (other != null && r.MessageId == (int)C2SPacket.ReqRegisterCoop)
             _options.Partnered?.Invoke(matchId);
+        if (other != null && r.MessageId == (int)C2SPacket.ReqRegisterFriendly && r.Code.Length > 0)
+            _options.AgreedUnder?.Invoke(matchId, r.Code);
         _options.Matched?.Invoke(matchId, other?.AccountID ?? p.AccountID, other == null ? 0 : p.AccountID, relay);
         if (other != null)
             await Complete(other, matchId, type, Team.BLUE, stop).ConfigureAwait(false);

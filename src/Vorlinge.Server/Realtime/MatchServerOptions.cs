@@ -62,4 +62,7 @@ public sealed class MatchServerOptions
 
     /// <summary>Told, before <see cref="Matched"/>, the id of each match whose two players fight on one side (a co-op battle).</summary>
     public Action<string>? Partnered { get; init; }
+
+    /// <summary>Told, before <see cref="Matched"/>, the id of each friendly match and the friendly code its two players agreed under.</summary>
+    public Action<string, string>? AgreedUnder { get; init; }
 }

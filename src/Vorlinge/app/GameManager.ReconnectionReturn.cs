@@ -109,7 +109,9 @@ public partial class GameManager
         PlayerSession._last_game_mode = mode;
         // The stage's scripts as at the first start: its time limit, the start step that runs the
         // catch-up and the end steps that report the verdict.
-        ArenaStage.LayEvents(ready, ArenaMatchingManager._ArenaMatchTable._type, BattleManager._PVP_Mode == BattleManager.PVP_MODE_COOP, false);
+        // A friendly battle under barrier rules plays the barrier its proposal named.
+        bool friendlyBarrier = PlayerSession._arena_mode == ARENA_MODE.FRIEND && BattleManager._PVP_Mode == BattleManager.PVP_MODE_BARRIER;
+        ArenaStage.LayEvents(ready, ArenaMatchingManager._ArenaMatchTable._type, BattleManager._PVP_Mode == BattleManager.PVP_MODE_COOP, friendlyBarrier);
         if (PlayerSession._UserTable?._UserCurrencyTable is { } currencies && PlayerManager._instance is { } pm)
             pm._BeforeDoubleToken = currencies.GetCount(CURRENCY_TYPE.DOUBLE_TOKEN) + currencies.GetCount(CURRENCY_TYPE.PAID_DOUBLE_TOKEN);
         UserDebug.Log($"back into the interrupted battle: {mode}, {PlayerSession._arena_mode}, relay frame {ready._reconnection_final_frame}");

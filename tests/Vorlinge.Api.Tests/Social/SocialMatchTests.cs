@@ -36,6 +36,7 @@ public sealed class SocialMatchTests : IDisposable
         ArenaMatchingManager._ArenaMatchTable.Reset();
         ArenaMatchingManager._ArenaReadyTable.Reset();
         Coop_Helper._coopCode = "";
+        PlayerSession._arena_mode = ARENA_MODE.NONE;
         _rig.Dispose();
         _timers.Dispose();
         _servers.Dispose();
@@ -396,5 +397,40 @@ public sealed class SocialMatchTests : IDisposable
         GameManager.LoginPacketProcEnd();
         _rig.Pump(() => GlobalManager._LoadLevelName.Length > 0);
         Assert.Equal(CoopCommands.SeasonDataId, TableStore._CoopBattleConfigTable!.GetData(PlayerSession._com_table as BaseDeckData)?._ID);
+    }
+
+    // A friendly battle under barrier rules the next start finds still running: the server keeps the
+    // proposal's rules with the start, so the game comes back to a friendly barrier battle on the
+    // proposal's barrier, not to a plain friendly one.
+    [Fact]
+    public void A_friendly_barrier_battle_found_running_at_the_next_start_comes_back_under_its_proposals_rules()
+    {
+        (long ana, long ben, _) = Players();
+        Assert.True(Await(_rig, done => HttpManager.Request_FriendlyProposal(ben, new FriendlyData { _mode = (int)BattleManager.PVP_MODE_BARRIER, _barrier_id = 1 }, done)));
+        string code = FriendlyCode;
+        Login(_rig, "device-ben");
+        Assert.True(Await(_rig, done => HttpManager.Request_FriendlyAccept(code, done)));
+        using var anaMatch = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
+        using var benMatch = new MatchTestClient(_servers.Match.Port, _servers.Game.SessionKeyOf);
+        S2CSendMatchState pushed = Register(C2SPacket.ReqRegisterFriendly, ana, ben, code, anaMatch, benMatch, out string anaSeat);
+        Login(_rig, "device-ana");
+        ArenaMatchingManager._ArenaMatchTable._match_id = anaSeat;
+        ArenaMatchingManager._ArenaMatchTable._type = ARENA_MATCH_TYPE.USER;
+        (ArenaMatchingManager._ArenaReadyTable._arena_server = new ArenaServerInfo()).SetAddress(pushed.ArenaServer);
+        Assert.True(Await(_rig, HttpManager.Request_FriendlyStart));
+
+        // The game goes; a fresh start knows neither the battle's mode nor its rules.
+        Login(_rig, "device-ana");
+        BattleManager._PVP_Mode = 0;
+        PlayerSession._arena_mode = ARENA_MODE.NONE;
+        PlayerSession._FriendlyTable!._friendlyData._barrier_id = 0;
+        Assert.True(Await(_rig, done => HttpManager.Request_ArenaBattleState(true, done)));
+        // The relay's reconnection reply seeds the generator the barrier's scene is drawn with.
+        RandomSync.Init(7);
+        _ = GameManager._instance;
+        GameManager.LoginPacketProcEnd();
+        _rig.Pump(() => GlobalManager._LoadLevelName.Length > 0);
+        Assert.Equal((BattleManager.PVP_MODE_BARRIER, ARENA_MODE.FRIEND, 1L),
+            (BattleManager._PVP_Mode, PlayerSession._arena_mode, PlayerSession._FriendlyTable._friendlyData._barrier_id));
     }
 }

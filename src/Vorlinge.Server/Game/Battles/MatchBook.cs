@@ -15,6 +15,9 @@ public sealed class MatchBook : IMatchSeats
     {
         /// <summary>The two players fight on one side (a co-op battle).</summary>
         public bool Partners { get; init; }
+
+        /// <summary>The friendly code the two players agreed on the battle under; empty for any other match.</summary>
+        public string FriendlyCode { get; init; } = "";
     }
 
     /// <summary>The character between a match's id and its seat's ticket.</summary>
@@ -48,7 +51,10 @@ public sealed class MatchBook : IMatchSeats
     {
         Expire();
         string room = RoomOf(matchId);
-        _matches[room] = new Match(room, blue, red, relayAddress, _clock()) { Partners = _partnered.TryRemove(room, out _) };
+        _matches[room] = new Match(room, blue, red, relayAddress, _clock()) {
+            Partners = _partnered.TryRemove(room, out _),
+            FriendlyCode = _agreed.TryRemove(room, out string? code) ? code : "",
+        };
     }
 
     // Matches told to be partnerships before they were added.
@@ -56,6 +62,12 @@ public sealed class MatchBook : IMatchSeats
 
     /// <summary>The match about to be added is a partnership: its two players fight on one side.</summary>
     public void Partnered(string matchId) => _partnered[RoomOf(matchId)] = true;
+
+    // Friendly codes of matches told before they were added.
+    readonly ConcurrentDictionary<string, string> _agreed = new(StringComparer.Ordinal);
+
+    /// <summary>The match about to be added was agreed under that friendly code: its start reads the battle's rules from it.</summary>
+    public void AgreedUnder(string matchId, string friendlyCode) => _agreed[RoomOf(matchId)] = friendlyCode;
 
     /// <summary>Whether the match's two players fight on one side (a co-op battle).</summary>
     public bool SharesSide(string matchId) => _matches.TryGetValue(RoomOf(matchId), out Match? match) && match.Partners;

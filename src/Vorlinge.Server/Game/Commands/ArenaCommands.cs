@@ -21,7 +21,7 @@ public sealed class ArenaCommands : GameCommandFamily
         table.Add("ArenaStart", c => TutorialBattles.IsStart(c) ? TutorialBattles.Start(c) : Start(c, "ARENA", PvpRegular), gzipReply: true);
         table.Add("NormalStart", c => Start(c, "NORMAL", PvpNormal), gzipReply: true);
         table.Add("Team2vs2Start", c => Start(c, "TEAM2VS2", PvpTeam2vs2), gzipReply: true);
-        table.Add("FriendlyStart", c => Start(c, "FRIENDLY", PvpFriendly), gzipReply: true);
+        table.Add("FriendlyStart", c => Start(c, "FRIENDLY", PvpFriendly, keepRules: FriendlyCommands.KeepRules), gzipReply: true);
         table.Add("MirrorFightStart", c => Start(c, "MIRROR", PvpMirrorFight), gzipReply: true);
         table.Add("SpellFightStart", c => Start(c, "SPELL", PvpSpellFight), gzipReply: true);
         // Entering a mode asks nothing of the server: the match server pairs the players.
@@ -46,7 +46,8 @@ public sealed class ArenaCommands : GameCommandFamily
     }
 
     /// <summary>A matched start: both sides' decks (each player's battle deck unless the mode names its own) and the relay.</summary>
-    internal static JsonObject Start(GameCommandContext context, string mode, int battleMode, Func<GameCommandContext, long, List<long>>? deckOf = null)
+    internal static JsonObject Start(GameCommandContext context, string mode, int battleMode, Func<GameCommandContext, long, List<long>>? deckOf = null,
+        Action<GameCommandContext, MatchBook.Match, JsonObject>? keepRules = null)
     {
         long player = context.PlayerId;
         string matchId = context.MatchId();
@@ -72,6 +73,7 @@ public sealed class ArenaCommands : GameCommandFamily
         // The computer's side has no start of its own: its deck is kept with the player's, so the replay has it.
         if (opponent == 0)
             relay["opponent_deck"] = otherDeck.DeepClone();
+        keepRules?.Invoke(context, match, relay);
         context.Execute(
             """
             INSERT INTO battles (match_id, player_id, mode, record, state, created_at) VALUES ($m, $p, $mode, $r, $s, $t)

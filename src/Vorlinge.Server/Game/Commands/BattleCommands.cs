@@ -96,6 +96,8 @@ public sealed class BattleCommands : GameCommandFamily
         reply["address"] = relay?["address"]?.DeepClone();
         if (relay?["extra_info"] is JsonNode extra)
             reply["extra_info"] = extra.DeepClone();
+        if (relay?["friendly"] is JsonNode friendly)
+            reply["friendly"] = friendly.DeepClone();
         reply["state"] = StateRunning;
         return reply;
     }

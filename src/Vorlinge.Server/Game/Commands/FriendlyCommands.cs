@@ -3,6 +3,8 @@
 // then meet on the match server under that code. A player posts to a channel or his guild at most
 // once per the content's wait for each.
 
+using Vorlinge.Server.Game.Battles;
+
 namespace Vorlinge.Server.Game.Commands;
 
 public sealed class FriendlyCommands : GameCommandFamily
@@ -58,6 +60,33 @@ public sealed class FriendlyCommands : GameCommandFamily
             if (context.Body.ContainsKey(key))
                 options[key] = context.RequiredLong(key, 0);
         return options;
+    }
+
+    const long PvpBarrier = 2;
+
+    /// <summary>
+    /// The rules of the friendly battle, kept with its start so that a game coming back to it after a
+    /// restart fights it again under them: the battle is marked friendly, one played under barrier
+    /// rules is recorded in the barrier mode, and the proposal's rules go in one number (the digits
+    /// the client reads a friendly battle's rules from). A match agreed under no code the player
+    /// took part in keeps the plain friendly mode.
+    /// </summary>
+    public static void KeepRules(GameCommandContext context, MatchBook.Match match, JsonObject record)
+    {
+        record["friendly"] = true;
+        if (match.FriendlyCode.Length == 0 || Proposals.Find(context, Kind, match.FriendlyCode) is not { } proposal
+            || (proposal.From != context.PlayerId && proposal.AcceptedBy != context.PlayerId))
+            return;
+        JsonObject? options = JsonNode.Parse(proposal.Options) as JsonObject;
+        long Option(string key) => options?[key] is JsonValue v && v.TryGetValue(out long n) ? n : 0;
+        long mode = Option("battle_mode"), barrier = Option("barrier_id"), level = Option("card_level_type"),
+            rune = Option("rune_type"), stone = Option("skill_stone_type"), possessive = Option("possessive_effect_type");
+        if (mode == PvpBarrier)
+            record["battle_mode"] = PvpBarrier;
+        // Rules a digit cannot hold are left out: the battle comes back under the defaults rather than other rules.
+        if (mode is >= 0 and <= 9 && barrier is >= 0 and <= 99 && level is >= 0 and <= 9 && rune is >= 0 and <= 9
+            && stone is >= 0 and <= 9 && possessive is >= 0 and <= 9)
+            record["extra_info"] = possessive * 1_000_000 + mode * 100_000 + barrier * 1_000 + level * 100 + rune * 10 + stone;
     }
 
     /// <summary>Whether two players agreed on a friendly battle.</summary>

@@ -70,6 +70,11 @@ public partial class HttpManager
     static void OnUpdate_InterruptedModeDetails(JsonNode reply)
     {
         int? extra = JsonRead.Int(reply, "extra_info");
+        // A friendly battle fought under barrier rules is named by the barrier mode: the mark tells it
+        // from a barrier battle of the season.
+        bool friendly = false;
+        if (JsonRead.Bool(reply, "friendly", ref friendly) && friendly)
+            PlayerSession._arena_mode = ARENA_MODE.FRIEND;
         switch (BattleManager._PVP_Mode)
         {
             case PvpModeGuildWar when extra is int baseId:
@@ -82,7 +87,7 @@ public partial class HttpManager
                 if (JsonRead.Long(reply, "opponent_player_id") is long partner)
                     Coop_Helper._opponent_player_id = partner;
                 break;
-            case PvpModeFriendly when extra is int rules and > 0:
+            case var friendlyMode when (friendly || friendlyMode == PvpModeFriendly) && extra is int rules and > 0:
                 PlayerSession._FriendlyTable?.SetFriendlyDataFromExtraInfo(rules);
                 break;
             case PvpModeWorldTournament when extra is int tier and >= 1 and <= 3:
