@@ -47,16 +47,24 @@ public class CoopBossBattleTests
         Assert.Equal(rotation.Select(t => (int)t), BattleManager._coopBossSkill_order);
     }
 
-    [Fact]
-    public void SummonersStandAtTheirSpotsFromSlotFourAndComeBackAfterADispel()
+    // The shipped co-op boss battle, started, its boss given summoner spots and a summon ability.
+    static HeadlessBattle SummoningBoss(out SkillAbilityData summon, params VectorX[] spots)
     {
         BattleRecord record = HeadlessRuns.Parse(File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, "coop-boss.json")));
-        using HeadlessBattle battle = HeadlessBattle.Create(record, HeadlessRuns.Content, out string error)
+        HeadlessBattle battle = HeadlessBattle.Create(record, HeadlessRuns.Content, out string error)
             ?? throw new InvalidOperationException(error);
         battle.Start();
         BattleManager bm = battle.Battle;
-        bm._coopBoss3SummonerPosList = [new(-4m, 0m, 4m), new(4m, 0m, 4m), new(4m, 0m, -4m)];
-        var summon = new SkillAbilityData(1, ABILITY_TYPE.BOSS_CO_OP_BOSS_3_FAKE, 0, 1m, 0m, 1009m, 0m, 0m, 0m, 0m, bm._coopBossUC, 0);
+        bm._coopBoss3SummonerPosList = [.. spots];
+        summon = new SkillAbilityData(1, ABILITY_TYPE.BOSS_CO_OP_BOSS_3_FAKE, 0, 1m, 0m, 1009m, 0m, 0m, 0m, 0m, bm._coopBossUC, 0);
+        return battle;
+    }
+
+    [Fact]
+    public void SummonersStandAtTheirSpotsFromSlotFourAndComeBackAfterADispel()
+    {
+        using HeadlessBattle battle = SummoningBoss(out SkillAbilityData summon, new(-4m, 0m, 4m), new(4m, 0m, 4m), new(4m, 0m, -4m));
+        BattleManager bm = battle.Battle;
         try
         {
             Coop_Helper.MakeBoss3Summoners(1009, summon);
@@ -71,6 +79,41 @@ public class CoopBossBattleTests
             Coop_Helper.MakeBoss3Summoners(1009, summon);
             Assert.Equal(made, Coop_Helper._coopBoss3Summoners);
             Assert.All(made, u => Assert.True(u._isAlive));
+        }
+        finally
+        {
+            Coop_Helper.InitCoopData();
+        }
+    }
+
+    // Records the order of the summoners' effect calls.
+    sealed class EffectCalls : IBattlePresentation
+    {
+        public readonly List<(string Call, UnitController Unit)> Calls = [];
+
+        public void ShowUnitEffect(UnitController uc, int fxID) => Calls.Add(($"show {fxID}", uc));
+
+        public void SkillEffect_RemoveAll(UnitController uc) => Calls.Add(("remove all", uc));
+    }
+
+    [Fact]
+    public void ADispelTakesDownWhatStoodOnTheSummonersAndThenShowsItself()
+    {
+        using HeadlessBattle battle = SummoningBoss(out SkillAbilityData summon, new(-4m, 0m, 4m), new(4m, 0m, 4m));
+        BattleManager bm = battle.Battle;
+        try
+        {
+            Coop_Helper.MakeBoss3Summoners(1009, summon);
+            List<UnitController> made = [.. Coop_Helper._coopBoss3Summoners!];
+            var stale = made.Select(u => u._skillEffectList[3113L] = [new Vorlinge.Engine.GameObject("fx")]).ToList();
+            var view = new EffectCalls();
+            bm._View = view;
+
+            Coop_Helper.RemoveBoss3Summoners(summon);
+
+            Assert.Equal(made.SelectMany(u => new[] { ("remove all", u), ($"show {Coop_Helper.SummonerFx}", u) }), view.Calls);
+            Assert.All(made, u => Assert.DoesNotContain(3113L, u._skillEffectList.Keys));
+            Assert.All(stale, l => Assert.False(l[0].ActiveSelf));
         }
         finally
         {

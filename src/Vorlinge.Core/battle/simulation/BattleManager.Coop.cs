@@ -120,7 +120,7 @@ public partial class BattleManager
         uc._isAlive = false;
         uc.SetNewAction(true, 0, ACTION_KIND.DIE, 0);
         Damage.SystemManager.SetAbilityEffect_RemoveAll(uc);
-        Battle.Damage.SystemManager.SkillEffect_Delete(uc, 0);
+        Battle.Damage.SystemManager.SkillEffect_RemoveAll(uc);
     }
 
     /// <summary>

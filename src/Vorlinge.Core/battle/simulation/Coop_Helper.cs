@@ -149,8 +149,10 @@ public static class Coop_Helper
                 continue;
             }
             UnitController uc = list[i];
-            Battle.Damage.SystemManager.ShowUnitEffect(uc, SummonerFx);
+            // The dispel shows once the summoner's own effects are down; shown before, the removal
+            // would take it down with them in the same step and it would never be seen.
             BattleManager.RemoveCoopBoss3Summon(uc);
+            Battle.Damage.SystemManager.ShowUnitEffect(uc, SummonerFx);
             BattleManager.View.RemoveHPUC(uc);
             uc.OnUnitAlphaNow(0f);
             if (boss != null && UnitActionGroup.SyncRecord(boss, boss, boss._FormationIndexOriginal, i + FirstSummonerIndex, 0,
