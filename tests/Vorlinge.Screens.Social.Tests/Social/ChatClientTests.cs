@@ -195,7 +195,8 @@ public sealed class ChatClientTests : IDisposable
         JsonNode Heard(MESSAGE_KIND kind)
         {
             Assert.True(Until(() => Line(party, kind) != null));
-            return JsonNode.Parse(Line(party, kind)!._message)!;
+            // War news travel in the compressed data form.
+            return Vorlinge.Foundation.jUtil.FromData(Line(party, kind)!._message);
         }
 
         // An application's reply: the guild's kept lines take the line of its kind, with no text.
