@@ -99,6 +99,10 @@ public sealed class ChatClientTests : IDisposable
         Assert.True(Until(() => Line(room, MESSAGE_KIND.GOODWILLCONTEST_USER_WIN) != null));
         Assert.Equal(3, ChatManager.ContestPayload(Line(room, MESSAGE_KIND.GOODWILLCONTEST_USER_WIN)!._message)!["wins"]!.GetValue<int>());
 
+        // A battle of two members begins: the room's chat tells the others who fights whom.
+        Assert.True(ChatManager.Request_GoodwillContestBattleStart([anaEntry, new GoodWillContestUser { _account_id = 202, _name = "Ben" }]));
+        Assert.True(Until(() => room.DataList.OfType<SystemChatData>().Any(l => l._kind == MESSAGE_KIND.SYSTEM_NOTICE && l._message.Contains("Ana") && l._message.Contains("Ben"))));
+
         var contest = new GoodWillContestData { _ID = 55 };
         contest.AddUser(anaEntry);
         // A seat's ticket is the player's own: the room hears the match by its room id only.
@@ -195,7 +199,8 @@ public sealed class ChatClientTests : IDisposable
         JsonNode Heard(MESSAGE_KIND kind)
         {
             Assert.True(Until(() => Line(party, kind) != null));
-            return JsonNode.Parse(Line(party, kind)!._message)!;
+            // War news travel in the compressed data form.
+            return Vorlinge.Foundation.jUtil.FromData(Line(party, kind)!._message);
         }
 
         // An application's reply: the guild's kept lines take the line of its kind, with no text.

@@ -12,8 +12,10 @@ public partial class ChatManager
     public static bool Request_GuildBattleChat(MESSAGE_KIND kind, string message, int isSave) =>
         _isInstance && _instance!.SendGuildKind(kind, Encrypt_Message(message), isSave);
 
+    // War news go out in the compressed data form, as the war data update does, and are not kept
+    // in the room's history: a base's defence period is only news while it lasts.
     static bool PostToWarParty(MESSAGE_KIND kind, JsonObject line) =>
-        _isInstance && _instance!._Request_PartyChat(PartyType.GUILD_BATTLE, kind, 0, line.ToJsonString());
+        _isInstance && _instance!._Request_PartyChat(PartyType.GUILD_BATTLE, kind, 2, jUtil.ToData(line));
 
     /// <summary>
     /// An attack begun: the request's season, attacked guild and base with the reply's defence

@@ -188,6 +188,8 @@ public partial class ChatManager
             return;
         }
         party._chattable.AddData(line, true);
+        if (!history && kind == (int)MESSAGE_KIND.GOODWILLCONTEST_BATTLE_START)
+            OnGoodWillContestNotify_BattleStart(party, line._message);
         if (!history && party._party_type == PartyType.GUILD_BATTLE
             && kind is (int)MESSAGE_KIND.GUILD_BATTLE_UPDATE or (int)MESSAGE_KIND.GUILD_BATTLE_BATTLE_START or (int)MESSAGE_KIND.GUILD_BATTLE_BATTLE_CANCEL)
             OnGuildBattlePartyMessage((MESSAGE_KIND)kind, line._message);
@@ -290,6 +292,19 @@ public partial class ChatManager
     /// <summary>Whether a member is heard in the room's party: listed at entry or joined since; false before a list was read.</summary>
     public static bool IsInContestParty(long accountId) =>
         GetPartyInfo(PartyType.GOODWILL_CONTEST) is { } party && party.FindUserByAccountID(accountId) != null;
+
+    public const int ContestBattleStartText = 843820;
+
+    // Two members of the room begin a battle: the room's chat says who fights whom. A notice that
+    // does not name both tells nothing.
+    void OnGoodWillContestNotify_BattleStart(PartyInfo party, string text)
+    {
+        if (ContestPayload(text) is not { } names || ReadText(names, "user_1") is not { Length: > 0 } first
+            || ReadText(names, "user_2") is not { Length: > 0 } second)
+            return;
+        string line = stringx.Format(Text(ContestBattleStartText, "{0} and {1} begin a battle."), first, second);
+        party._chattable.AddData(new SystemChatData(MESSAGE_KIND.SYSTEM_NOTICE, line, PlayerSession._DateTimeChat), true);
+    }
 
     void OnGoodWillContestNotify(PartyInfo party, MESSAGE_KIND kind, string text, long senderPlayer)
     {
