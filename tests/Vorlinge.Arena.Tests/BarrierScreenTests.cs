@@ -97,6 +97,72 @@ public sealed class BarrierScreenTests
         Assert.All(notes, l => Assert.Equal(StringTable.GetText(11577), l.Text));
     }
 
+    // The fifth win pays a choice package: the claim asks for the monster first and closing the
+    // choice claims nothing; a pick claims the reward, and the server gives the cards of the monster
+    // picked for the choice the claim held.
+    [Fact]
+    public void A_choice_package_reward_asks_for_the_monster_and_only_the_pick_claims_it()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        UIBattle_Challenge_Barrier page = OpenWithRun(rig, 5, 0, true);
+        UserRewardResourceData reward = Vorlinge.Data.Tables.TableStore._BarrierRewardTable!._DataList!.Single(r => r._ID == 5)._UserRewardResourceData;
+        Assert.Equal(ITEM_TYPE.PACKAGE_SELECT, reward._ItemType);
+        string open = "SELECT open_reward FROM barrier_runs WHERE player_id = $p";
+        page.OnClick(new GameObject("get_reward"), default, [reward]);
+        var pick = Vorlinge.Tests.Screens.Shop.PackageChoiceRoad.Ready(rig.Client);
+        Vorlinge.Tests.Screens.Shop.PackageChoiceRoad.Close(pick);
+        rig.Client.PumpIdle();
+        rig.Frames(30);
+        Assert.Equal(1, rig.StoreLong(open, ("$p", rig.Player)));
+        Assert.True(PlayerSession._UserTable!._UserArenaData!._UserArenaEvent!._is_open_reward);
+
+        page.OnClick(new GameObject("get_reward"), default, [reward]);
+        pick = Vorlinge.Tests.Screens.Shop.PackageChoiceRoad.Ready(rig.Client);
+        long monster = Vorlinge.Tests.Screens.Shop.PackageChoiceRoad.Ids(pick)[0];
+        Vorlinge.Tests.Screens.Shop.PackageChoiceRoad.Pick(pick, monster);
+        rig.Client.Pump(() => rig.StoreLong("SELECT COUNT(*) FROM package_choices WHERE player_id = $p AND chosen_monster = $m", ("$p", rig.Player), ("$m", monster)) == 1);
+        rig.Client.PumpIdle();
+        rig.Frames(30);
+        Assert.Equal(0, rig.StoreLong(open, ("$p", rig.Player)));
+        Assert.Equal(1, rig.StoreLong("SELECT COUNT(*) FROM package_choices WHERE player_id = $p AND package_id = $k AND count = $c",
+            ("$p", rig.Player), ("$k", reward._ItemValue), ("$c", reward._ItemCount)));
+        Assert.False(PlayerSession._UserTable._UserArenaData._UserArenaEvent._is_open_reward);
+        Assert.Empty(rig.Client.Dialogs);
+    }
+
+    // A strip item's reward icon: with no reward waiting it describes the row's reward over the
+    // screen, which stays live; while the choice package waits, a tap claims it at once and the
+    // choice the reply holds asks for its monster, whose cards the server then gives.
+    [Fact]
+    public void A_reward_icon_describes_its_reward_or_claims_the_waiting_choice_package()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        UIBattle_Challenge_Barrier page = OpenWithRun(rig, 4, 0, false);
+        GameObject Icon(int wins) => Vorlinge.Tests.Screens.Arena.RankedRoad.Shown(page.__object!.Transform, "rewardicon_base")
+            .First(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [BarrierRewardData row, ..] && row._ID == wins);
+        rig.Opened.Clear();
+        rig.Tap(Icon(1));
+        LobbyPageRequest tooltip = Assert.Single(rig.Opened);
+        Assert.Equal(("UI_ItemTooltip", true), (tooltip.Name, tooltip.KeepLobbyEnabled));
+        Assert.Equal(Vorlinge.Data.Tables.TableStore._BarrierRewardTable!._DataList!.Single(r => r._ID == 1)._rewardCount,
+            Assert.IsType<UserRewardResourceData>(tooltip.Args[1])._ItemCount);
+        rig.Top<Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip>().OnClick_Detach();
+        rig.Frames(30);
+
+        page.OnClick_Detach();
+        rig.Frames(30);
+        SetRun(rig, 5, 0, true);
+        page = Reopen(rig);
+        rig.Tap(Icon(1));
+        var pick = Vorlinge.Tests.Screens.Shop.PackageChoiceRoad.Ready(rig.Client);
+        Assert.Equal(0, rig.StoreLong("SELECT open_reward FROM barrier_runs WHERE player_id = $p", ("$p", rig.Player)));
+        long monster = Vorlinge.Tests.Screens.Shop.PackageChoiceRoad.Ids(pick)[0];
+        Vorlinge.Tests.Screens.Shop.PackageChoiceRoad.Pick(pick, monster);
+        rig.Client.Pump(() => rig.StoreLong("SELECT COUNT(*) FROM package_choices WHERE player_id = $p AND chosen_monster = $m", ("$p", rig.Player), ("$m", monster)) == 1);
+        rig.Client.PumpIdle();
+        Assert.Empty(rig.Client.Dialogs);
+    }
+
     [Fact]
     public void A_waiting_reward_is_claimed_once_and_blocks_the_battle_until_then()
     {

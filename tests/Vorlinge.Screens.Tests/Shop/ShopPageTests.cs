@@ -816,6 +816,46 @@ public sealed class ShopPageTests : IDisposable
         Assert.Single(AllNamed(root, "sold_out"));
     }
 
+    // Once the emoticon shop's reset time has passed, a tapped product is not previewed: the player is
+    // told the shop was reset, and the answer has the shop fetch its lists afresh from the server,
+    // after which the same product opens its preview again.
+    [Fact]
+    public void A_tap_on_the_emoticon_shop_after_its_reset_time_tells_the_player_and_fetches_the_lists_afresh()
+    {
+        UI_Shop shop = OpenShop();
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.EMOTICON);
+        _rig.Client.PumpIdle();
+        Transform root = shop.__object!.Transform;
+        UserRefreshTimeData reset = PlayerSession._UserTable!._UserRefreshTimeTable!.GetData(REFRESH_ID.SHOP_EMOTICON_RESET_TIME)!._UserRefreshTimeData!;
+        Assert.False(shop.IsResetTime());
+        // The page redraws its reset countdown every second and fetches the lists itself once it
+        // reads a passed reset; the tap is made right after such a redraw, so the tap sees it first.
+        reset._endDateTime = PlayerSession._DateTime.AddHours(30);
+        string before = LabelText(shop, "time_label");
+        for (int i = 0; i < 120 && LabelText(shop, "time_label") == before; i++) _rig.Frames(1);
+        Assert.NotEqual(before, LabelText(shop, "time_label"));
+        reset._endDateTime = PlayerSession._DateTime.AddMinutes(-1);
+
+        UserShopItemData first = shop._Shown[0];
+        GameObject Buy() => AllNamed(root, "item_btn_buy").First(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData p, ..] && p._ID == first._ID);
+        int dialogs = UICommon_Popup._instList.Count;
+        Tap(Buy());
+        Assert.Null(UiManager.FindPage<UI_ShopEmoticonBuy>());
+        Assert.Equal(dialogs + 1, UICommon_Popup._instList.Count);
+        UICommon_Popup told = UICommon_Popup._instList[^1];
+        Assert.Equal(ShopCards.Text(11807, "The shop's refresh period has run out. The goods are shown afresh."),
+            RankedRoad.Shown(told.Transform, "desc_label").Select(l => l.GetComponent<UILabel>()!.Text).FirstOrDefault());
+
+        Tap(Named(told.Transform, "center_btn")!);
+        _rig.Client.PumpIdle();
+        _rig.Frames(2);
+        Assert.Equal(dialogs, UICommon_Popup._instList.Count);
+        Assert.True(PlayerSession._UserTable!._UserRefreshTimeTable!.GetData(REFRESH_ID.SHOP_EMOTICON_RESET_TIME)!.GetEndRemainTime() > TimeSpan.Zero);
+        Assert.False(shop.IsResetTime());
+        Tap(Buy());
+        Assert.Equal(first._ID, _rig.Top<UI_ShopEmoticonBuy>()._UserShopItemData!._ID);
+    }
+
     // A player whose address is in Japan is never offered the mana special packages; anyone else is.
     [Fact]
     public void The_mana_special_packages_are_not_listed_for_a_player_in_Japan()

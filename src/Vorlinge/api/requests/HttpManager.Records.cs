@@ -263,7 +263,8 @@ public partial class HttpManager
         public readonly AchievementReward _AchievementReward = new();
         public readonly DeckMonsterAttach _AttachMonster = new();
         public readonly DeckSpellAttach _AttachSpell = new();
-        public readonly UserRewardTable _BarrierRewardTable = new();
+        // A choice package the run pays waits in the bundle until the barrier screen sends the pick.
+        public readonly UserRewardTable _BarrierRewardTable = new() { _IsCollectPackageSelect = true };
         public readonly BattlePassReward _BattlePassReward = new();
         public readonly BroadcastIconReward _BroadcastIconReward = new();
         public readonly ChangeIcon _ChangeIcon = new();

@@ -283,7 +283,8 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
         UserRewardResourceData reward = _rewardList[index]._UserRewardResourceData;
         Show(item, "get_reward_obj", false);
         Show(item, "line", index < _rewardList.Count - 1);
-        item.GetData<YDButton>("tooltip")?.SetData(reward);
+        Button(item, "tooltip")?.SetData(reward);
+        Button(item, "rewardicon_base")?.SetData(_rewardList[index]);
         OnFlush_CommonRewardIcon(item, reward, n);
         bool claim = n == Wins && RewardWaits;
         Show(item, "reward", !claim);
@@ -292,9 +293,12 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
         if (!claim) return;
         // The claim block lives inside "get", with its own button and icon.
         UIResources? block = Nested(item, "get");
-        block?.GetData<YDButton>("get_reward")?.SetData(reward);
+        Button(block, "get_reward")?.SetData(reward);
         OnFlush_CommonRewardIcon(block, reward, n);
     }
+
+    // The layout names its buttons as objects, so a button is reached through its object.
+    static YDButton? Button(UIResources? ui, string name) => ui?.GetData<GameObject>(name)?.GetComponent<YDButton>();
 
     static void OnFlush_CommonRewardIcon(UIResources? ui, UserRewardResourceData reward, int wins)
     {
@@ -319,7 +323,12 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
             case "reset_btn": OnClick_Reset(); break;
             case "get_reward":
                 SetButtonKeyLock(go);
-                if (RewardWaits && objs is { Length: > 0 } && objs[0] is UserRewardResourceData) Claim();
+                if (RewardWaits && objs is { Length: > 0 } && objs[0] is UserRewardResourceData reward) Claim(reward);
+                break;
+            case "rewardicon_base":
+                if (RewardWaits) HttpManager.Request_BarrierReward(OnReceive_Reward);
+                else if (objs is { Length: > 0 } && objs[0] is BarrierRewardData row)
+                    LobbyPages.Open("UI_ItemTooltip", true, go, row._UserRewardResourceData, UI_ItemTooltip.ePOSITION_TYPE.BOTTOM_LEFT);
                 break;
             case "tooltip":
                 if (!RewardWaits && objs is { Length: > 0 } && objs[0] is UserRewardResourceData r)
@@ -329,11 +338,37 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
         }
     }
 
-    // A package-select reward would first ask for the package's monster; the server gives plain rewards.
-    void Claim()
+    // A choice package asks for its monster first: closing the choice claims nothing, and the pick
+    // is sent on for the choice the claim's reply holds.
+    void Claim(UserRewardResourceData reward)
     {
-        PlayerSession._UserRewardTable?.Reset();
-        HttpManager.Request_BarrierReward(OnReceive_Reward);
+        if (reward._ItemType != ITEM_TYPE.PACKAGE_SELECT)
+        {
+            PlayerSession._UserRewardTable?.Reset();
+            HttpManager.Request_BarrierReward(OnReceive_Reward);
+            return;
+        }
+        PlayerManager._instance?._InitSelectData(Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList.Picked(monster =>
+        {
+            PlayerSession._UserRewardTable?.Reset();
+            HttpManager.Request_BarrierReward((ok, obj) => OnReceive_RewardPackageSelect(ok, monster));
+        }), reward._ItemValue, null, null, null, null, false);
+    }
+
+    void OnReceive_RewardPackageSelect(bool success, long monster)
+    {
+        if (!success)
+        {
+            HttpManager.Request_BarrierInfo(OnPageLoadComplete);
+            return;
+        }
+        if (HttpManager._BarrierRewardTable._PackageSelectList.FirstOrDefault() is not { } choice)
+        {
+            ShowClaimed();
+            return;
+        }
+        HttpManager._BarrierRewardTable.Reset();
+        Vorlinge.Screens.Events.EventUi.SendPackagePick(choice, monster, _ => ShowClaimed());
     }
 
     void OnReceive_Reward(bool success, object? obj)
@@ -343,15 +378,26 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
             HttpManager.Request_BarrierInfo(OnPageLoadComplete);
             return;
         }
+        // A choice the reply holds (a claim made without asking first) asks for its monster now.
+        if (HttpManager._BarrierRewardTable._PackageSelectList.FirstOrDefault() is { } choice)
+        {
+            HttpManager._BarrierRewardTable.Reset();
+            PlayerManager._instance?._InitSelectData(Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList.Picked(monster =>
+                Vorlinge.Screens.Events.EventUi.SendPackagePick(choice, monster, _ => ShowClaimed())), choice._Value, choice, null, null, null, false);
+            return;
+        }
         int wins = Wins;
         // Strip item i stands for win count i + 1; the reveal shows what the server's reply gave.
         BarrierRewardData? row = wins >= 1 && wins <= _rewardList.Count ? _rewardList[wins - 1] : null;
-        if (row?._UserRewardResourceData.Open(HttpManager._BarrierRewardTable) == null)
-        {
-            _isRefreshState = false;
-            _IsRewardRefresh = true;
-            OnPageAttach();
-        }
+        if (row?._UserRewardResourceData.Open(HttpManager._BarrierRewardTable) == null) ShowClaimed();
+    }
+
+    // The strip shows the claimed state at once when nothing covers the page, else when it is uncovered.
+    void ShowClaimed()
+    {
+        _isRefreshState = false;
+        _IsRewardRefresh = true;
+        if (UiManager.GetCurrentPage() == this) OnPageAttach();
     }
 
     void OnClick_Rank(int position)

@@ -661,8 +661,34 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     /// <summary>An emoticon is previewed playing in its own popup before it is bought; any other product opens its popup.</summary>
     void OpenProduct(UserShopItemData item)
     {
-        if (_PageTap == SHOP_TYPE.EMOTICON) UiManager.Attach<UI_ShopEmoticonBuy>(false, item);
-        else OpenItem(item);
+        if (_PageTap != SHOP_TYPE.EMOTICON) OpenItem(item);
+        else if (!IsResetTime()) UiManager.Attach<UI_ShopEmoticonBuy>(false, item);
+    }
+
+    /// <summary>
+    /// Whether the shown shop's goods have been reset since its list came: then the player is told,
+    /// nothing is opened, and the shop fetches its lists afresh once the dialog is answered. Only the
+    /// emoticon and essence shops reset; a reset timer the server never sent does not count.
+    /// </summary>
+    public bool IsResetTime()
+    {
+        REFRESH_ID? id = _PageTap switch
+        {
+            SHOP_TYPE.EMOTICON => REFRESH_ID.SHOP_EMOTICON_RESET_TIME,
+            SHOP_TYPE.ESSENCE_SHOP => REFRESH_ID.SHOP_ESSENCE_SHOP_RESET_TIME,
+            _ => null,
+        };
+        if (id is not { } reset || PlayerSession._UserTable?._UserRefreshTimeTable?.GetData(reset) is not { _UserRefreshTimeData: { } timer } || !timer.CheckRemainTime())
+            return false;
+        UICommon_Popup.Open(Text(11805, "Shop reset"), Text(11807, "The shop's refresh period has run out. The goods are shown afresh."),
+            Text(10004, "OK"), true, (_, _) => OnShopReset(), null);
+        return true;
+    }
+
+    void OnShopReset()
+    {
+        Shops?.Reset();
+        OnPageAttach();
     }
 
     /// <summary>A product's popup: its goods and price, bought from there.</summary>
