@@ -50,7 +50,7 @@ public partial class BattleManager
         PlayerSession.IBattleDeck? com = PlayerSession._com_table;
         if (_playerAI != null)
         {
-            AI_LoadProfile(ref _DummyAI, _playerAI);
+            _DummyAI.Set(_playerAI);
             if (PlayerSession._IsAutoButton)
                 OnUpdate_AI(CHAR_TYPE.ARMY, _DummyAI, _Army, atk, FindUnitActionGroup_Not(CHAR_TYPE.ARMY), systemDeltaTime, unitDeltaTime);
         }
@@ -62,7 +62,7 @@ public partial class BattleManager
                 if (_isCoop && OtherUserDisconnected())
                 {
                     if (ExploreRowOfDefender() is { } explore)
-                        AI_LoadProfile(ref _DummyAI, explore);
+                        _DummyAI.Set(explore);
                     OnUpdate_AI(CHAR_TYPE.ENEMY, _DummyAI, _Enemy, def, FindUnitActionGroup_Not(CHAR_TYPE.ENEMY), systemDeltaTime, unitDeltaTime);
                 }
                 break;
@@ -71,7 +71,7 @@ public partial class BattleManager
                 break;
             default:
                 if (OpponentAIRow is { } row)
-                    AI_LoadProfile(ref _DummyAI, row);
+                    _DummyAI.Set(row);
                 OnUpdate_AI(CHAR_TYPE.ENEMY, _DummyAI, _Enemy, def, FindUnitActionGroup_Not(CHAR_TYPE.ENEMY), systemDeltaTime, unitDeltaTime);
                 break;
         }

@@ -20,7 +20,7 @@ public partial class BattleManager
         if (PlayerSession._commAI is not { } row)
             return null;
         var ai = default(DummyAI);
-        AI_LoadProfile(ref ai, row);
+        ai.Set(row);
         return ai;
     }
 
@@ -98,31 +98,4 @@ public partial class BattleManager
     {
         _aiGroup_ID = 1, _aiCheck_Interval = 2, _m_aiDefault_Chance = 6000, _m_aiGain_Chance = 500, _m_skillUsePercent = 5000,
     };
-
-    /// <summary>Fills a profile from a stage-like row; only an arena grade row gives the instant check interval.</summary>
-    public static void AI_LoadProfile(ref DummyAI ai, CommonStageData row)
-    {
-        ai._isUsed = SKILL_USED_TYPE.USED;
-        ai._manaGenerate = row._manaGenerate;
-        ai._aiGroup_ID = row._aiGroup_ID;
-        ai._aiCheck_Interval = row._aiCheck_Interval;
-        ai._aiDefault_Chance = row._aiDefault_Chance;
-        ai._aiGain_Chance = row._aiGain_Chance;
-        ai._skillUsePercent = row._skillUsePercent;
-        if (row is ArenaTrophyGradeData grade)
-            ai._aiInstantCheck_Interval = grade._m_aiInstantCheck_Interval;
-    }
-
-    /// <summary>Fills a profile from a co-op battle row: forced, with no instant check.</summary>
-    public static void AI_LoadProfile(ref DummyAI ai, CoopBattleConfigData row)
-    {
-        ai._isUsed = SKILL_USED_TYPE.FORCED;
-        ai._manaGenerate = row._manaGenerate;
-        ai._aiGroup_ID = row._aiGroup_ID;
-        ai._aiCheck_Interval = row._aiCheck_Interval;
-        ai._aiDefault_Chance = row._aiDefault_Chance;
-        ai._aiGain_Chance = row._aiGain_Chance;
-        ai._skillUsePercent = row._skillUsePercent;
-        ai._aiInstantCheck_Interval = 0;
-    }
 }

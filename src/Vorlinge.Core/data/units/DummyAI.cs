@@ -14,4 +14,33 @@ public struct DummyAI
     public int _aiInstantCheck_Interval;
 
     public void Reset() => this = default;
+
+    /// <summary>Fills the settings from a stage-like row; only an arena grade row gives the instant check interval.</summary>
+    public void Set(CommonStageData row)
+    {
+        Fill(SKILL_USED_TYPE.USED, row._manaGenerate, row._aiGroup_ID, row._aiCheck_Interval, row._aiDefault_Chance, row._aiGain_Chance,
+            row._skillUsePercent);
+        if (row is ArenaTrophyGradeData grade)
+            _aiInstantCheck_Interval = grade._m_aiInstantCheck_Interval;
+    }
+
+    /// <summary>Fills the settings from a co-op battle row: forced, with no instant check.</summary>
+    public void Set(CoopBattleConfigData row)
+    {
+        Fill(SKILL_USED_TYPE.FORCED, row._manaGenerate, row._aiGroup_ID, row._aiCheck_Interval, row._aiDefault_Chance, row._aiGain_Chance,
+            row._skillUsePercent);
+        _aiInstantCheck_Interval = 0;
+    }
+
+    private void Fill(SKILL_USED_TYPE used, decimal manaGenerate, int aiGroup, int checkInterval, decimal defaultChance, decimal gainChance,
+        decimal skillUsePercent)
+    {
+        _isUsed = used;
+        _manaGenerate = manaGenerate;
+        _aiGroup_ID = aiGroup;
+        _aiCheck_Interval = checkInterval;
+        _aiDefault_Chance = defaultChance;
+        _aiGain_Chance = gainChance;
+        _skillUsePercent = skillUsePercent;
+    }
 }
