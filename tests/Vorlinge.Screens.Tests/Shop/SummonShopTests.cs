@@ -197,6 +197,11 @@ public sealed class SummonShopTests : IDisposable
         UI_ShopSummonMonsterSelectPopup epic = Section("epic_plus_btn");
         // The later season's epic monster is not offered.
         Assert.Equal([1004L], epic._CandidateMonsterList.Select(m => m._ID));
+        // Each row wears the monster's own card face, and the close button reads the choice word.
+        UISprite face = RankedRoad.Shown(epic.__object!.Transform, "monster_icon")[0].GetComponent<UISprite>()!;
+        Assert.Equal(TableStore._MonsterTable!.Find(1004)!._icon, face.SpriteName);
+        Assert.True(face.HasSprite);
+        Assert.Equal(Vorlinge.Screens.Battle.UIPage_Battle.TextOr(12469, "?"), RankedRoad.Shown(epic.__object!.Transform, "select_label")[0].GetComponent<UILabel>()!.Text);
         Tick(epic, 1004);
         Assert.NotEmpty(RankedRoad.Shown(epic.__object!.Transform, "out_filter"));
         Close(epic);

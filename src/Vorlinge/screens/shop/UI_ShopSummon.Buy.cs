@@ -263,6 +263,13 @@ public partial class UI_ShopSummon
         rewards.Reset();
         if (ut._UserShopTable?._Mileage is { } mileage) mileage._IsRequest = -1;
         PlayerSession._LastSummonData = entry;
+        SendPurchase(ut, entry, rewards, filterItems);
+    }
+
+    // Every summon purchase, paid or watched for, ends on the reveal of what the server drew; the
+    // cards held before it mark which ones are new.
+    void SendPurchase(UserTable ut, UserShopItemData entry, UserRewardTable rewards, List<ShopCustomSelectDataItem>? filterItems)
+    {
         HashSet<long> owned = [.. (ut._UserMonsterTable?._DataList ?? []).Select(m => m._ID), .. (ut._UserSkillTable?._DataList ?? []).Select(s => s._ID)];
         _Sending = true;
         HttpManager.Request_ShopProductBuy(SHOP_TYPE.SUMMON, entry, rewards, (ok, data) =>
@@ -296,9 +303,9 @@ public partial class UI_ShopSummon
     {
         PlatformSdk.KarvAdKitManager.Instance.ShowRewardedAd(() =>
         {
-            PlayerSession._UserRewardTable?.Reset();
-            HttpManager.Request_AdsReward(entry._ShopProductData?._advertisingID ?? 0, (_, _) =>
-                HttpManager.Request_ShopProductBuy(SHOP_TYPE.SUMMON, entry, PlayerSession._UserRewardTable, OnSummonPackBuyComplete));
+            if (PlayerSession._UserTable is not { } ut || PlayerSession._UserRewardTable is not { } rewards) return;
+            rewards.Reset();
+            HttpManager.Request_AdsReward(entry._ShopProductData?._advertisingID ?? 0, (_, _) => SendPurchase(ut, entry, rewards, null));
         }, PlatformSdk.KarvAdKitManager.ADType.ShopSummon);
     }
 

@@ -14,7 +14,8 @@ public class UI_ShopSummonMonsterSelectPopup : LobbyPopupPage
     /// <summary>The summon range of the custom pool's range rows.</summary>
     public const int CustomRange = 9999;
 
-    public const int InfoText = 829033, StoneInfoText = 829034, SelectText = 829032, CountText = 829035, NewText = 829036;
+    // The section texts and the new marker are our own rows; the select button shares the choice popups' word.
+    public const int InfoText = 829033, StoneInfoText = 829034, SelectText = 12469, CountText = 829035, NewText = 829036;
 
     public UserShopItemData? _UserShopItemData;
     public GRADE_TYPE _SelectGrade = GRADE_TYPE.NONE;
@@ -43,9 +44,22 @@ public class UI_ShopSummonMonsterSelectPopup : LobbyPopupPage
         Label(ui, "title_label", _UserShopItemData != null ? Name(_UserShopItemData) : "");
         Label(ui, "info_label", _isSkillStone ? Text(StoneInfoText, "Tick the monsters whose legend skill stones this pack may summon.")
             : Text(InfoText, "Tick the monsters this pack may summon."));
-        Label(ui, "select_label", Text(SelectText, "Done"));
+        Label(ui, "select_label", Text(SelectText, "Choose"));
         OnAutoPanelX(ui.GameObject);
         PlayForward(ui.GameObject);
+    }
+
+    /// <summary>The list stays hidden until the season's pool has been read into it.</summary>
+    public override void OnPageLoading()
+    {
+        base.OnPageLoading();
+        Show(Resources, "Endless", false);
+    }
+
+    public override void OnPageActive(bool isActive)
+    {
+        base.OnPageActive(isActive);
+        Resources?.GameObject.SetActiveX(isActive);
     }
 
     public override void OnPageRequest()
@@ -132,8 +146,7 @@ public class UI_ShopSummonMonsterSelectPopup : LobbyPopupPage
     {
         if (index < 0 || index >= _CandidateMonsterList.Count) return;
         UserMonsterData candidate = _CandidateMonsterList[index];
-        if (Obj(row, "MonsterIcon_Slider")?.GetComponent<UIResources>() is { } icon)
-            UIIcon_Manager.SetMonsterIcon_Summon_New(icon, candidate);
+        UIIcon.SetMonsterIcon_SliderForSelect(Obj(row, "MonsterIcon_Slider")?.GetComponent<UIResources>(), candidate, UI_SummonMonsterSelectPopupList.IconFlags);
         Show(row, "new_object", candidate._isNew);
         Label(row, "new_label", Text(NewText, "New"));
         bool ticked = IsSelectMonster(candidate);
