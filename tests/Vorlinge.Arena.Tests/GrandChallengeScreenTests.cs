@@ -386,10 +386,27 @@ public sealed class GrandChallengeScreenTests
         Assert.True(fixedSlots.GameObject.ActiveInHierarchy);
         Assert.Equal(1, fixedSlots.GetData<UIGrid>("grid")!.Transform.ChildCount);
 
-        // The information button shows what the package of two wins can draw.
+        // The information button shows what the package of two wins can draw, titled by its win count
+        // with its guaranteed card; the arrows step through the other win counts' packages up to ten.
         rig.Tap(run.Layout, "info_btn");
         rig.Frames(10);
-        Assert.Equal(990002, Assert.IsType<Vorlinge.Screens.Shop.UI_SummonAltar_SummonPackBuyInfo>(UiManager.GetCurrentPage())._SummonPackageData?._ID);
+        var info = Assert.IsType<Vorlinge.Screens.Shop.UI_SummonAltar_SummonPackBuyInfo>(UiManager.GetCurrentPage());
+        Assert.Equal(990002, info._SummonPackageData?._ID);
+        UIResources popup = info.Resources!;
+        string Text(string name) => RankedRoad.Shown(popup.Transform, name)[0].GetComponent<UILabel>()!.Text;
+        Assert.Equal(stringx.Format(StringTable.GetText(Vorlinge.Screens.Shop.UI_SummonAltar_SummonPackBuyInfo.GrandTitleText), "2"), Text("tit_label"));
+        Assert.Contains(StringManager.GradeTypeStringClear(GRADE_TYPE.RARE), Text("info3_label"));
+        float Alpha(string arrow) => popup.GetData<UIWidget>(arrow)!.GetComponent<UISprite>()!.Alpha;
+        for (int wins = 3; wins <= UserChallengeGrand.MaxWinCount + 1; wins++)
+        {
+            rig.Tap(popup, "arrow_r_btn");
+            rig.Frames(2);
+        }
+        Assert.Equal(UserChallengeGrand.MaxWinCount, info._cur_grand_win_count);
+        Assert.Equal(990000 + UserChallengeGrand.MaxWinCount, info._SummonPackageData?._ID);
+        Assert.Equal(Vorlinge.Screens.Shop.UI_SummonAltar_SummonPackBuyInfo.ArrowAlphaEnd, Alpha("arrow_r_btn"), 3);
+        Assert.Equal(Vorlinge.Screens.Shop.UI_SummonAltar_SummonPackBuyInfo.ArrowAlpha, Alpha("arrow_l_btn"), 3);
+        Assert.Contains(StringTable.GetText(Vorlinge.Data.Social.SummonPackageData.FixedStoneText), Text("info3_label"));
         UiManager.GetCurrentPage()!.Detach();
         rig.Frames(10);
 

@@ -72,6 +72,38 @@ public class SummonPackageData : TableData
         set => __has_random_stone = value;
     }
 
+    string? __FixedRewardInfoStr;
+
+    // String ids of the guaranteed-cards line.
+    public const int FixedHeaderText = 843941, FixedGradeText = 843942, FixedStoneText = 843943;
+
+    /// <summary>
+    /// The guaranteed cards in one line, worked out once: a header, then each grade from common to
+    /// legend with its number of fixed slots, and a line for a random skill stone; empty when the
+    /// package guarantees nothing.
+    /// </summary>
+    [XmlIgnore] public string _FixedRewardInfoStr => __FixedRewardInfoStr ??= BuildFixedRewardInfoStr();
+
+    string BuildFixedRewardInfoStr()
+    {
+        var text = new System.Text.StringBuilder();
+        string Header() => string.Format(System.Globalization.CultureInfo.InvariantCulture, "{0} {1} ", StringManager.GetStringTable(FixedHeaderText), ":");
+        for (GRADE_TYPE grade = GRADE_TYPE.COMMON; grade <= GRADE_TYPE.LEGEND; grade++)
+        {
+            int at = _FixedRewardInfo.FindIndex(c => c.Key == grade);
+            if (at < 0) continue;
+            text.Append(text.Length == 0 ? Header() : ", ");
+            text.Append(string.Format(System.Globalization.CultureInfo.InvariantCulture, StringManager.GetStringTable(FixedGradeText),
+                StringManager.GradeTypeStringClear(grade), _FixedRewardInfo[at].Value.ToString(System.Globalization.CultureInfo.InvariantCulture)));
+        }
+        if (_has_random_stone)
+        {
+            text.Append(text.Length == 0 ? Header() : "\n");
+            text.Append(StringManager.GetStringTable(FixedStoneText));
+        }
+        return text.ToString();
+    }
+
     /// <summary>The range rows the package draws from: its own range, or every range up to the player's summon grade.</summary>
     public List<SummonPackageRangeData> GetLists()
     {
