@@ -133,6 +133,13 @@ public sealed class SummonShopTests : IDisposable
         Assert.Equal(10, reveal._Cards.Count);
         Assert.Equal(0, Stored(Mystic));
         Assert.Equal(3000 - 2100, Stored(Crystal));
+        // The purchase is remembered while its reveal is up and forgotten when the reveal is confirmed.
+        Assert.Same(summon.EntryAt(1), PlayerSession._LastSummonData);
+        SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
+        Tap(reveal, "complete_btn");
+        _rig.Frames(30);
+        Assert.Null(PlayerSession._LastSummonData);
+        Assert.Same(summon, UiManager.GetCurrentPage());
     }
 
     // Ways a tap ends before anything is sent: an honour pack without honour coins, a custom pack

@@ -78,6 +78,13 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
     public UserShopItemData? _SummonItem;
     public int _SummonTimes;
 
+    UIResources? __skip_object;
+
+    /// <summary>The tutorial's skip button on the reveal, made on first use while the tutorial offers the skip.</summary>
+    public UIResources? _skip_object =>
+        __skip_object != null && EngineObject.Exists(__skip_object) ? __skip_object
+        : __skip_object = Battle.UI_TutorialSkipPopup.CreateTutorialSkipBtn(this, Resources?.Transform, Battle.TUTORIAL_SKIP_BTN_POS.TOP);
+
     GameObject? _scrollView;
     float _scrollTarget;
     bool _scrolling;
@@ -126,6 +133,11 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
         _scrollView = Obj(ui, "scroll_view");
         Label(ui, "title_label", Text(12900, "Summon result"));
         OnAutoPanelX(ui.GameObject);
+        if (_skip_object is { } skip)
+        {
+            skip.GameObject.SetActiveX(true);
+            OnAutoPanelX(skip.GameObject, false);
+        }
         OnFlush();
         SetTimer((int)MODE.OPEN_SHINE_EFFECT, 0.5f, false);
         PlayComplete(ui.GameObject, OnForwardComplete);
@@ -738,6 +750,14 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
+        // A tooltip asked for between opens does nothing, not even the skip.
+        if (go.Name is "essence_info_btn" or "magic_piece_icon" or "growth_proof_icon" && !CanClick()) return;
+        OnClickCard(go);
+        Battle.UI_TutorialSkipPopup.OnTutorialSkipBtn(go.Name);
+    }
+
+    void OnClickCard(GameObject go)
+    {
         int n = ItemNumber(go.Name);
         if (n >= 0)
         {
@@ -762,8 +782,11 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
             case "ten_summon_btn":
                 SummonAgain();
                 return;
+            // The tutorial's pointer on the card opens the spell's own page.
+            case "Tuto_Item_Touch":
+                LobbyPages.Open(nameof(UI_SpellInfoPopup), false, GetCurrentData(_CurrentIndex)?.Spell);
+                return;
             case "essence_info_btn" or "magic_piece_icon" or "growth_proof_icon":
-                if (!CanClick()) return;
                 CURRENCY_TYPE type = go.Name switch { "essence_info_btn" => CURRENCY_TYPE.ETERNAL_ESSENCE, "magic_piece_icon" => CURRENCY_TYPE.MAGIC_PIECE, _ => CURRENCY_TYPE.GROWTH_PROOF };
                 LobbyPages.Open("UI_ItemTooltip", type != CURRENCY_TYPE.GROWTH_PROOF, go, type);
                 return;
@@ -860,6 +883,9 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
         }
         if (_isTweenContinue || _IsClosed) return;
         Events.UI_EventNotice.ClosePopup();
+        PlayerSession._LastSummonData = null;
+        // A summon claimed from a mail leaves the reading page behind it.
+        if (UiManager.FindPage(Vorlinge.Screens.TutorialSettings.Mail.UI_MailOpen.PageName) is { } mail) UiManager.Detach(mail);
         _IsClosed = true;
         OnPageFXDetach();
         CloseWithTweens(true);
