@@ -141,6 +141,8 @@ public sealed class SmallPartsTests : IDisposable
         Assert.NotNull(AtlasManager.Find(AtlasKeys.Skill_Face, "P_Cinderpaw"));
         Assert.Null(AtlasManager.Find(AtlasKeys.Skill_Face, "no_such_face"));
         Assert.Null(AtlasManager.Find("NoSuchKey", "P_Cinderpaw"));
+        Assert.NotNull(new SkillMonsterData { _icon = "P_Cinderpaw" }.GetSkillFaceAtlas());
+        Assert.Null(new SkillMonsterData { _icon = "no_such_face" }.GetSkillFaceAtlas());
     }
 
     [Theory]

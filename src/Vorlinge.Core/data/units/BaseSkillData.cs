@@ -45,6 +45,11 @@ public class BaseSkillData : TableData
 
     [XmlIgnore] public int _initExp => 0;
 
+    /// <summary>The summon range row that offers this skill's card, by its kind and identifier.</summary>
+    [XmlIgnore]
+    public Vorlinge.Data.Social.SummonPackageRangeData? _SummonPackageRangeData =>
+        TableStore._SummonPackageRangeTable?.GetData(_SkillKind, unchecked((int)_ID));
+
     public bool isFound_AbilityType(int skillLevel, ABILITY_TYPE type) => Found_AbilityType(skillLevel, type) != null;
 
     public SkillSubData? Found_AbilityType(int skillLevel, ABILITY_TYPE type)

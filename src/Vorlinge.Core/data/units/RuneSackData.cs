@@ -1,6 +1,7 @@
 // A reward item holding one rune: texts, the grade that frames its icon, the rune's slot, the
 // weights of its grade and the set range its set comes from.
 using System.Globalization;
+using Vorlinge.Data.Social;
 
 namespace Vorlinge.Data.Units;
 
@@ -20,6 +21,9 @@ public class RuneSackData : TableData
     [XmlIgnore]
     public List<RuneSackSetRangeData>? __RuneSackSetRangeList;
 
+    [XmlIgnore]
+    public RewardResourceData? __RewardResourceData;
+
     [XmlIgnore] public string _Name => StringTable.GetText(_name);
     [XmlIgnore] public string _Desc => StringTable.GetText(_desc);
 
@@ -37,6 +41,11 @@ public class RuneSackData : TableData
             return GRADE_TYPE.NONE;
         }
     }
+
+    /// <summary>The presentation row used when the sack is shown or opened; a miss is looked up again on the next read.</summary>
+    [XmlIgnore]
+    public RewardResourceData? _RewardResourceData =>
+        __RewardResourceData ??= _rewardResource >= 1 ? TableStore._RewardResourceTable?.Find(_rewardResource) : null;
 
     [XmlIgnore]
     public List<RuneSackSetRangeData>? _RuneSackSetRangeList => __RuneSackSetRangeList ??= TableStore._RuneSackSetRangeTable?.GetList(_runeSetRange);

@@ -66,6 +66,16 @@ public sealed class RewardBundleTests : IDisposable
         Assert.Equal((REWARD_TYPE.PACKAGE_STONE, open, "I_Stone", 64), (row._rewardType, row._openEffectType, row._icon, row._width));
         Assert.Null(UserRewardResourceData.Of(ITEM_TYPE.MONSTER_STONE, 32, 1, 0, "")._RewardResourceData);
     }
+    [Fact]
+    public void ARuneSackFindsItsPresentationRowAndLooksAgainAfterAMiss()
+    {
+        var sack = new RuneSackData { _ID = 40, _rewardResource = 7 };
+        Assert.Null(sack._RewardResourceData);
+        ProgressWorld.Keep<RewardResourceData, RewardResourceTable>(new RewardResourceData { _ID = 7, _icon = "I_Sack" });
+        Assert.Equal("I_Sack", sack._RewardResourceData?._icon);
+        Assert.Null(new RuneSackData { _rewardResource = 0 }._RewardResourceData);
+    }
+
     /// <summary>
     /// A package reward is named by its package; a monster or spell package without a name of its
     /// own takes the name of the card it is drawn as (a spell at its first level).

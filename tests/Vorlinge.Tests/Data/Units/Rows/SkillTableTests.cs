@@ -105,6 +105,19 @@ public class SkillTableTests
     }
 
     [Fact]
+    public void ASpellFindsTheSummonRangeRowOfItsOwnKind()
+    {
+        using var tables = new GameTables();
+        GameManager.Keep(Fixture.Table<SummonPackageRangeData, SummonPackageRangeTable>(
+            new SummonPackageRangeData { _ID = 1, _itemType = ITEM_TYPE.SKILLATK, _itemValue = 500101, _weight = 7 },
+            new SummonPackageRangeData { _ID = 2, _itemType = ITEM_TYPE.SKILLATK, _itemValue = 500102, _weight = 9 }));
+        BaseSkillTable table = Combined([new() { _ID = 500101 }], [new() { _ID = 500102 }], [], []);
+        Assert.Equal(7, table.Find(500101)!._SummonPackageRangeData?._weight);
+        // A defence spell is not offered by the row of an attack spell with the same number.
+        Assert.Null(table.Find(500102)!._SummonPackageRangeData);
+    }
+
+    [Fact]
     public void StatLinesOfOneIndexGiveTheFirstInFileOrder()
     {
         var lines = Fixture.Table<SkillStatsInfoData, SkillStatsInfoTable>(
