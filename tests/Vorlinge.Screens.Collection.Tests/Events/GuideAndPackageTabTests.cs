@@ -202,6 +202,32 @@ public sealed class GuideAndPackageTabTests : IDisposable
     // The package's cancellation note shows only in the languages whose stores ask for it, in
     // Japanese with its own wording; shown, the note and its button carry its texts (hidden, the
     // button keeps the layout's word).
+    // The store's yes for the level-up package: the player is told the package is his, and the
+    // purchase page closes once the event's progress is back, leaving the notice on screen.
+    [Fact]
+    public void A_bought_level_up_package_tells_the_player_and_its_page_closes_after_the_progress()
+    {
+        _on.Scalar($"UPDATE players SET level = 3 WHERE id = {_on.Me}");
+        UI_Event page = Open();
+        int tab = page._TabEventIndexList.FindIndex(i => page.GetTabEventData(i)?._ID == EventCommands.LevelUpEventId);
+        GameObject grid = page.Resources!.GetData<GameObject>("tab_grid")!;
+        _on.Lobby.UI.Tap(Enumerable.Range(0, grid.Transform.ChildCount).Select(i => grid.Transform.GetChild(i).GameObject).Single(g => g.Name == "tab_list_" + tab).GetComponent<UIWidget>()!);
+        Settle();
+        UIResources cell = page.GetSubUIResources("")!.GetData<GameObject>("Endless")!.GetComponent<UI_EndlessScroll>()!.GetUIResourceByIndex(0)!;
+        _on.Lobby.Tap(cell.GetData<GameObject>("item_pay_base")!.GetComponent<UIResources>(), "normal_bg");
+        _on.Rig.Pump(() => UiManager.GetCurrentPage() is UI_EventLevelUpPackage);
+        var buy = (UI_EventLevelUpPackage)UiManager.GetCurrentPage()!;
+        UICommon_Popup ask = UICommon_Popup.GetCurrentPopup() ?? throw new InvalidOperationException("no confirmation");
+
+        string notice = Vorlinge.Screens.Battle.UIPage_Battle.TextOr(12570, Vorlinge.Screens.Shop.UI_ShopLimitBase.EventPackageBoughtText);
+        buy.OnGameShopItemBuy_Network(true, null);
+        Assert.NotSame(ask, UICommon_Popup.GetCurrentPopup());
+        Assert.Equal(notice, ArenaMenuRig.DialogText());
+        _on.Rig.Pump(() => UiManager.FindPage<UI_EventLevelUpPackage>() == null);
+        Assert.Same(page, UiManager.GetCurrentPage());
+        Assert.Equal(notice, ArenaMenuRig.DialogText());
+    }
+
     [Theory]
     [InlineData(LANGUAGE_TYPE.English, false, "", "Policy")]
     [InlineData(LANGUAGE_TYPE.Korean, true, "Cancellable within 7 days of purchase if unused.", "Cancellation policy")]
