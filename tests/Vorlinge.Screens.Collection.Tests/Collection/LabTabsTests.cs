@@ -296,6 +296,23 @@ public sealed class LabTabsTests : IDisposable
         Assert.True(page._rune_info_object!.GetData<GameObject>("disable_filter")!.ActiveSelf);
     }
 
+    // The equip confirmation the rune tab opens carries the guide's pointer on its confirm button
+    // while the rune attach guide runs, and stands bare otherwise.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_equip_confirmation_points_the_rune_guide_at_its_confirm_button(bool guide)
+    {
+        UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-rune-mount-guide", reshape: false);
+        UserTutorialTable tutorials = PlayerSession._UserTable!._UserTutorialTable!;
+        tutorials._CurrentTutorial = guide ? tutorials.GetTutorialDataByKey(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_RUNE_ATTACH) : null;
+        LobbyPages.Open(nameof(Vorlinge.Screens.Rune.UI_RunePopupMount), true, new UserRuneData(1), lab._UserMonsterList[0], null);
+        var popup = _rig.Top<Vorlinge.Screens.Rune.UI_RunePopupMount>();
+        GameObject pointer = popup.Resources!.GetData<GameObject>("Tuto_RuneEquip")!;
+        Assert.Equal(guide, pointer.ActiveSelf);
+        Assert.Equal(guide, pointer.GetComponent<UIResources>()?.GetData<GameObject>(UI_LabInfoMonster.RuneTutorialGuide) != null);
+    }
+
     // Slots 1 and 2 filled: one out of the slots goes to 1, 2 or 3; an equipped one to 1 or a filled slot.
     [Theory]
     [InlineData(false, 1, true)]

@@ -155,16 +155,25 @@ public sealed class GuideAndPackageTabTests : IDisposable
         Assert.Equal(cards + 1, Cards());
     }
 
-    [Fact]
-    public void A_paid_level_up_cell_opens_the_purchase_until_the_package_is_the_players_and_then_pays_once()
+    /// <summary>The board on its level-up tab, for a player of the level whose first step the tab shows.</summary>
+    UI_Event LevelUpTab()
     {
         _on.Scalar($"UPDATE players SET level = 3 WHERE id = {_on.Me}");
         UI_Event page = Open();
         int tab = page._TabEventIndexList.FindIndex(i => page.GetTabEventData(i)?._ID == EventCommands.LevelUpEventId);
         GameObject grid = page.Resources!.GetData<GameObject>("tab_grid")!;
-        GameObject Tab() => Enumerable.Range(0, grid.Transform.ChildCount).Select(i => grid.Transform.GetChild(i).GameObject).Single(g => g.Name == "tab_list_" + tab);
-        _on.Lobby.UI.Tap(Tab().GetComponent<UIWidget>()!);
+        _on.Lobby.UI.Tap(Enumerable.Range(0, grid.Transform.ChildCount).Select(i => grid.Transform.GetChild(i).GameObject).Single(g => g.Name == "tab_list_" + tab).GetComponent<UIWidget>()!);
         Settle();
+        return page;
+    }
+
+    static UIResources PaidCell(UI_Event page) =>
+        page.GetSubUIResources("")!.GetData<GameObject>("Endless")!.GetComponent<UI_EndlessScroll>()!.GetUIResourceByIndex(0)!.GetData<GameObject>("item_pay_base")!.GetComponent<UIResources>()!;
+
+    [Fact]
+    public void A_paid_level_up_cell_opens_the_purchase_until_the_package_is_the_players_and_then_pays_once()
+    {
+        UI_Event page = LevelUpTab();
         UIResources Step(int k) => page.GetSubUIResources("")!.GetData<GameObject>("Endless")!.GetComponent<UI_EndlessScroll>()!.GetUIResourceByIndex(k)!;
         UIResources Paid() => Step(0).GetData<GameObject>("item_pay_base")!.GetComponent<UIResources>()!;
         Assert.Equal("Lv. 2", Step(0).GetData<GameObject>("item_free_base")!.GetComponent<UIResources>()!.GetData<UILabel>("tit_label")!.Text);
@@ -185,11 +194,7 @@ public sealed class GuideAndPackageTabTests : IDisposable
         _on.Scalar($"INSERT INTO event_packages (player_id, kind, period, bought_at) VALUES ({_on.Me}, 'vorlinge.event.levelup.beginner', 0, 0)");
         UiManager.Detach();
         PlayerSession_EventsStale();
-        page = Open();
-        tab = page._TabEventIndexList.FindIndex(i => page.GetTabEventData(i)?._ID == EventCommands.LevelUpEventId);
-        grid = page.Resources!.GetData<GameObject>("tab_grid")!;
-        _on.Lobby.UI.Tap(Tab().GetComponent<UIWidget>()!);
-        Settle();
+        page = LevelUpTab();
         Assert.False(Shown(Paid(), "lock_bg"));
         long crystals = _pages.Wallet(CURRENCY_TYPE.CRYSTAL);
         _on.Lobby.Tap(Paid(), "normal_bg");
@@ -197,6 +202,26 @@ public sealed class GuideAndPackageTabTests : IDisposable
         Settle();
         Assert.Equal(crystals + 100, _pages.Wallet(CURRENCY_TYPE.CRYSTAL));
         Assert.True(Shown(Paid(), "complete_bg"));
+    }
+
+    // The store's yes for the level-up package: the player is told the package is his, and the
+    // purchase page closes once the event's progress is back, leaving the notice on screen.
+    [Fact]
+    public void A_bought_level_up_package_tells_the_player_and_its_page_closes_after_the_progress()
+    {
+        UI_Event page = LevelUpTab();
+        _on.Lobby.Tap(PaidCell(page), "normal_bg");
+        _on.Rig.Pump(() => UiManager.GetCurrentPage() is UI_EventLevelUpPackage);
+        var buy = (UI_EventLevelUpPackage)UiManager.GetCurrentPage()!;
+        UICommon_Popup ask = UICommon_Popup.GetCurrentPopup() ?? throw new InvalidOperationException("no confirmation");
+
+        string notice = Vorlinge.Screens.Battle.UIPage_Battle.TextOr(12570, Vorlinge.Screens.Shop.UI_ShopLimitBase.EventPackageBoughtText);
+        buy.OnGameShopItemBuy_Network(true, null);
+        Assert.NotSame(ask, UICommon_Popup.GetCurrentPopup());
+        Assert.Equal(notice, ArenaMenuRig.DialogText());
+        _on.Rig.Pump(() => UiManager.FindPage<UI_EventLevelUpPackage>() == null);
+        Assert.Same(page, UiManager.GetCurrentPage());
+        Assert.Equal(notice, ArenaMenuRig.DialogText());
     }
 
     // The package's cancellation note shows only in the languages whose stores ask for it, in

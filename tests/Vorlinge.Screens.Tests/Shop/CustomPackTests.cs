@@ -34,6 +34,27 @@ public sealed class CustomPackTests : IDisposable
         Assert.Equal("500", ui.GetData<UILabel>("price")!.Text);
     }
 
+    // A summon package as the main good, plain or to choose from: its name and count, and its
+    // reward picture in the pack sprite at the pack picture's height, the currency sprite hidden.
+    [Theory]
+    [InlineData(ITEM_TYPE.PACKAGE)]
+    [InlineData(ITEM_TYPE.PACKAGE_SELECT)]
+    public void A_summon_package_shows_its_name_and_its_reward_picture(ITEM_TYPE kind)
+    {
+        _rig.Lobby("custom-pack-package");
+        SummonPackageData package = TableStore._SummonPackageTable!._DataList!.First(p => p != null && TableStore._RewardResourceTable?.Find(p._rewardResource)?._icon is { Length: > 0 });
+        var item = new UserShopItemData(90003) { _name = "Pack", _popUpImage = nameof(UI_ShopCustomPack), _price_currency1 = CURRENCY_TYPE.CRYSTAL, _price_count1 = 500 };
+        item._rewardList.Add(new UserShopRewardData { _type = kind, _value = (int)package._ID, _count = 2 });
+        item._rewardList.Add(new UserShopRewardData { _type = ITEM_TYPE.CURRENCY, _value = (int)CURRENCY_TYPE.MANA, _count = 1000 });
+        var page = Assert.IsType<UI_ShopCustomPack>(ShopLimitPopups.OpenShopLimitPopup(item, SHOP_TYPE.SPECIAL, null));
+        _rig.Frames(20);
+        UIResources ui = page.Resources!;
+        Assert.Equal($"{package._Name} x2", ui.GetData<UILabel>("center_item_name")!.Text);
+        UISprite pack = ui.GetData<UISprite>("center_item_icon_pack")!;
+        Assert.Equal((true, false), (pack.GameObject.ActiveSelf, ui.GetData<UISprite>("center_item_icon_currency")!.GameObject.ActiveSelf));
+        Assert.Equal((TableStore._RewardResourceTable!.Find(package._rewardResource)!._icon, PackageIconHeight), (pack.SpriteName, (int)pack.Height));
+    }
+
     [Theory]
     [InlineData(CustomPackType.MultiplePack, CURRENCY_TYPE.MANA, 999, "shop_goods_manastone1")]
     [InlineData(CustomPackType.MultiplePack, CURRENCY_TYPE.MANA, 1000, "shop_goods_manastone2")]

@@ -49,6 +49,24 @@ public sealed class ShopLimitCommonTests : IDisposable
         Assert.Equal(Stored(Crystal), PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL));
     }
 
+    // A rune-set offer bought before a set is chosen explains what is missing and sells nothing.
+    [Fact]
+    public void A_rune_set_offer_without_a_chosen_set_asks_for_one_and_sells_nothing()
+    {
+        _rig.Lobby("shop-limit-rune-set");
+        LobbyPages.Open(nameof(UI_Shop), false);
+        UI_Shop shop = _rig.Top<UI_Shop>();
+        shop.OpenItem(Assert.Single(shop._Shown, p => p._popUpImage == "Limit_Period"));
+        UI_ShopLimitCommon offer = _rig.Top<UI_ShopLimitCommon>();
+        offer._limitType = UI_ShopLimitCommon.EXPAND_LIMIT_TYPE.RUNE_SELECT;
+        long crystals = Stored(Crystal);
+        _rig.Tap(offer.Resources, "Limit_Period_buy_btn");
+        _rig.Frames(20);
+        Assert.Equal(StringTable.GetText(12521), ArenaMenuRig.DialogText());
+        Assert.Equal(crystals, Stored(Crystal));
+        Assert.Same(offer, UiManager.FindPage<UI_ShopLimitCommon>());
+    }
+
     static UserShopItemData Product(string popup, CURRENCY_TYPE price, ITEM_TYPE reward, int value)
     {
         var item = new UserShopItemData(90001) { _popUpImage = popup, _price_currency1 = price, _price_count1 = 10 };

@@ -126,8 +126,14 @@ public sealed class UI_RunePopupMount : RunePage
         Set(ui, "no_label", Text(13510));
     }
 
-    public override void OnFlush() =>
-        Show(Resources, "Tuto_RuneEquip", Ut?._UserTutorialTable?._CurrentTutorial?._TutorialData?._tutorialKey == TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_RUNE_ATTACH);
+    /// <summary>While the rune-equip tutorial runs, its pointer stands on the confirm button.</summary>
+    public override void OnFlush()
+    {
+        bool tutorial = Ut?._UserTutorialTable?._CurrentTutorial?._TutorialData?._tutorialKey == TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_RUNE_ATTACH;
+        Show(Resources, "Tuto_RuneEquip", tutorial);
+        if (tutorial && Resources?.GetData<GameObject>("Tuto_RuneEquip") is { } pointer)
+            Ut?._UserTutorialTable.TutorialObjectCreate(this, pointer, Collection.UI_LabInfoMonster.RuneTutorialGuide);
+    }
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {

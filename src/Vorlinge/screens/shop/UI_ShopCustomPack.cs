@@ -11,6 +11,9 @@ public sealed class UI_ShopCustomPack : LobbyPopupPage
 {
     public enum CustomPackType { SinglePack = 0, MultiplePack = 1 }
 
+    /// <summary>The height a summon package's picture is fitted to.</summary>
+    public const int PackageIconHeight = 194;
+
     public UserShopItemData? _UserShopItemData;
     public SHOP_TYPE _ShopType = SHOP_TYPE.NONE;
     bool _sending;
@@ -83,7 +86,12 @@ public sealed class UI_ShopCustomPack : LobbyPopupPage
             pack?.GameObject.SetActiveX(true);
             currency?.GameObject.SetActiveX(false);
             int resource = TableStore._SummonPackageTable?.Find(line._value)?._rewardResource ?? 0;
-            if (TableStore._RewardResourceTable?.Find(resource)?._icon is { Length: > 0 } icon) SetIcon(pack, icon);
+            if (TableStore._RewardResourceTable?.Find(resource)?._icon is { Length: > 0 } icon && pack != null)
+            {
+                SetIcon(pack, icon);
+                // A package picture keeps its own proportions at the pack picture's height.
+                pack.SetSpriteName(icon, 0, PackageIconHeight, true);
+            }
             return;
         }
         if (GetCurrencyIcon(_customPackType, (CURRENCY_TYPE)line._value, line._count) is { } picture)

@@ -26,6 +26,9 @@ public abstract class UI_ShopLimitBase : LobbyPopupPage
     public int _SelectOption;
     public readonly List<long> _option_list = [];
 
+    /// <summary>What the player is told once an event package is his, when the text table has no wording of its own.</summary>
+    public const string EventPackageBoughtText = "The package is yours: its rewards are open on the event board.";
+
     /// <summary>True while a purchase is out, so a second tap sends nothing.</summary>
     public bool _Buying;
 
@@ -348,7 +351,14 @@ public abstract class UI_ShopLimitBase : LobbyPopupPage
             return;
         }
         OnBuyShopProduct_Complete();
-        if (_UserShopItemData is { } item && IsMailed(item))
+        // An event package unlocks its event's paid rewards at once: the player is told so, and the
+        // page closes itself once the event's progress is back.
+        if (this is Events.UI_EventLevelUpPackage or Events.UI_EventNPCStageClearPackage)
+        {
+            if (Resources != null) DetachNow();
+            UICommon_Popup.Open(Text(10084, "Purchase complete"), Text(12570, EventPackageBoughtText), Text(10004, "OK"), true, null, null);
+        }
+        else if (_UserShopItemData is { } item && IsMailed(item))
         {
             if (Resources != null) DetachNow();
             OpenShopProductByMail(true, item);

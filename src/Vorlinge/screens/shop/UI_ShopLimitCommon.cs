@@ -247,7 +247,7 @@ public sealed class UI_ShopLimitCommon : UI_ShopLimitBase, IRuneSetChoiceHolder
         if (name == c + "_set_btn")
             UiManager.Attach(typeof(UI_ShopLimitPopup_RuneSetSelect), true, [_UserShopItemData?._rewardList.FirstOrDefault(r => r != null)?._value ?? 0]);
         else if (name == c + "_buy_btn" && _SelectOption == 0)
-            UICommon_Popup.Open(Text(12520, "Rune set"), Text(790024, "Choose a rune set first."), Text(10004, "OK"), true, null, null);
+            UICommon_Popup.Open(Text(12520, "Rune set"), Text(12521, Text(790024, "Choose a rune set first.")), Text(10004, "OK"), true, null, null);
         else
             GetClickWork(c, name);
     }
