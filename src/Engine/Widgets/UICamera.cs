@@ -21,6 +21,15 @@ public sealed class UICamera : ScriptComponent
     /// <summary>Position of the last pointer event any UI camera handled, in window pixels.</summary>
     public static Vector2 LastTouchPosition { get => InRealm.LastTouchPosition; private set => InRealm.LastTouchPosition = value; }
 
+    /// <summary>
+    /// The layers of its root's widgets drawn and touched, one bit per layer number; all by default.
+    /// A widget counts as on its object's layer.
+    /// </summary>
+    public int CullingMask { get; set; } = ~0;
+
+    /// <summary>Whether widgets on the layer are drawn (and hit) under this camera.</summary>
+    public bool DrawsLayer(int layer) => (CullingMask & (1 << layer)) != 0;
+
     /// <summary>Pixels a held pointer must move before it drags.</summary>
     public float DragThreshold { get; set; } = 5f;
 

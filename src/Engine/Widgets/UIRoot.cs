@@ -36,16 +36,31 @@ public sealed class UIRoot : ScriptComponent, IDrawContributor
 
     /// <summary>
     /// Walks the tree below the root in pre-order: inactive objects, disabled widgets and the
-    /// contents of disabled panels are left out; a nested root draws its own tree.
+    /// contents of disabled panels are left out; a nested root draws its own tree. The root's own
+    /// UI camera (the first in its tree) leaves out the widgets on layers it does not draw.
     /// </summary>
     public void Refresh()
     {
         _entries.Clear();
         _order.Clear();
+        _camera = null;
         if (ManualHeight > 0) Transform.LocalScale = new System.Numerics.Vector3(PixelScale, PixelScale, 1f);
         if (IsActiveAndEnabled) Walk(Transform, 0, 0, 1f, null, isRoot: true);
+        if (_camera is { } camera && camera.CullingMask != ~0) LeaveOutUndrawnLayers(camera);
         _entries.Sort(EntryOrder);
         foreach (var e in _entries) _order.Add(e.Widget);
+    }
+
+    private UICamera? _camera;
+
+    private void LeaveOutUndrawnLayers(UICamera camera)
+    {
+        int kept = 0;
+        for (int i = 0; i < _entries.Count; i++)
+        {
+            if (camera.DrawsLayer(_entries[i].Widget.GameObject.Layer)) _entries[kept++] = _entries[i];
+        }
+        _entries.RemoveRange(kept, _entries.Count - kept);
     }
 
     private void Walk(Transform t, int order, int panelDepth, float alpha, Rect? clip, bool isRoot)
@@ -58,6 +73,7 @@ public sealed class UIRoot : ScriptComponent, IDrawContributor
             var c = components[i];
             if (c.IsDestroyed) continue;
             if (c is UIRoot other && !isRoot && other.Enabled) return;
+            if (c is UICamera camera && _camera == null) _camera = camera;
             if (c is UIPanel panel)
             {
                 if (!panel.Enabled) return;

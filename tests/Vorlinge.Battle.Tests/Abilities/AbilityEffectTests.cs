@@ -1,7 +1,9 @@
 // An ability's effect row is shown on its target: each entry sounds at the target, is made at the
 // target's bone for the row's move type and attach type, and is filed under the ability type
-// (a row played for no type is made but not filed); a unit effect by id is filed under its id and
-// goes away by id or all at once; a passive's message is a floating battle text over the unit.
+// (a row played for no type is made but not filed) and remembers the row it was made for; a unit
+// effect by id is filed under its id and goes away by id or all at once; a passive's message is a
+// floating battle text over the unit.
+using Vorlinge.Battle.Map;
 
 namespace Vorlinge.Tests.Battle.Abilities;
 
@@ -12,12 +14,16 @@ public sealed class AbilityEffectTests
     {
         public readonly List<(string Name, Vector3 At)> Made = [];
         public readonly List<(string Path, Vector3 At)> Sounds = [];
+        public readonly List<GameObject> Objects = [];
 
         public GameObject? CreateEffect(UnitController uc, Vector3 worldPos, Quaternion worldRot, float scale, string name, bool alwaysShow,
             bool forcePause)
         {
             Made.Add((name, worldPos));
-            return new GameObject(name);
+            var made = new GameObject(name);
+            made.AddComponent<UnitFX>();
+            Objects.Add(made);
+            return made;
         }
 
         public void PlayUnitSound(UnitController uc, string path, float volume, Vector3 position) => Sounds.Add((path, position));
@@ -55,6 +61,9 @@ public sealed class AbilityEffectTests
         Assert.Equal([("Sounds/glow", new Vector3(2f, 0f, 3f))], view.Sounds);
         Assert.Equal([("FX_Glow", new Vector3(2f, 1f, 3f))], view.Made);
         Assert.Equal(filed, t._AbilityEffectList.ContainsKey((int)type));
+        // The pooled effect knows the row it was made for, filed or not.
+        UnitFX fx = view.Objects.Single().GetComponent<UnitFX>()!;
+        Assert.Equal((FxId, FxId), (fx._skillID, fx._buffID));
     }
 
     [Fact]

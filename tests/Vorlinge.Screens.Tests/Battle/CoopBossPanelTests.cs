@@ -1,6 +1,7 @@
 // The shipped co-op boss battle played through the battle scene, as the window plays it: the boss
 // panel shows the damage both players have done as stacked bars, the boss's mana and its skills
 // along the mana gauge, its circle and arrow on the ground; and the battle steps as the headless one with the page drawing over it.
+// While the boss's intro plays the whole screen is hidden and takes no touch; it comes back at the battle's start.
 using Vorlinge.Tests.Battle.Presentation;
 
 namespace Vorlinge.Tests.Screens.Battle;
@@ -69,6 +70,35 @@ public sealed class CoopBossPanelTests
         // With every panel of the page drawing, the battle steps exactly as the headless one.
         run.StepUntilEnded(record.Frames + 200);
         Assert.Equal(headless, run.Lines);
+    }
+
+    [Fact]
+    public void The_screen_is_hidden_while_the_boss_intro_plays_and_comes_back_at_the_battles_start()
+    {
+        LayoutLibrary.RegisterAll(Path.Combine(AppContext.BaseDirectory, "content"));
+        using var run = new DrawnBattleRun();
+        run.Launch(CoopBoss());
+        List<UIWidget> Drawn()
+        {
+            UIRoot root = Vorlinge.UI.Framework.Core.Camera2D.Current!.Transform.Parent!.GetComponent<UIRoot>()!;
+            root.Refresh();
+            return [.. root.DrawOrder];
+        }
+        // Into the intro, with the battle page open over it.
+        for (int i = 0; i < 400 && (UiManager.FindPage<UIPage_Battle>() is null || BattleManager.Running is null); i++)
+            run.StepFrames(1);
+        run.StepFrames(1);
+        BattleManager bm = BattleManager.Running!;
+        Assert.False(bm._startBattle);
+        Assert.Empty(Drawn());
+        Assert.Null(UICamera.HitTest(new Vector2(Screen.Width / 2f, Screen.Height / 2f)));
+
+        for (int i = 0; i < 200 && !bm._startBattle; i++)
+            run.StepFrames(1);
+        Assert.True(bm._startBattle);
+        run.StepFrames(1);
+        // The units' bars are on the screen again.
+        Assert.Contains(Drawn(), w => w.GameObject.Name == "hp_bg");
     }
 
     [Fact]

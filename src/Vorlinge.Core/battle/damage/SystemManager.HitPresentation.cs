@@ -128,15 +128,21 @@ public static partial class SystemManager
             if (!BattleManager._skip_active_resource && !string.IsNullOrEmpty(data._SoundName))
                 BattleManager.View.PlayUnitSound(uc_t, data._SoundName, data._SoundVolume, uc_t.transformX.positionV3);
             GameObject? go = CreateSkillEffect(uc, uc_t, data, alwaysShow);
-            if (go == null || abilityType == ABILITY_TYPE.NONE)
+            if (go == null)
                 continue;
-            if (!uc_t._AbilityEffectList.TryGetValue((int)abilityType, out List<GameObject>? objects))
+            if (abilityType != ABILITY_TYPE.NONE)
             {
-                objects = [];
-                uc_t._AbilityEffectList.Add((int)abilityType, objects);
+                if (!uc_t._AbilityEffectList.TryGetValue((int)abilityType, out List<GameObject>? objects))
+                {
+                    objects = [];
+                    uc_t._AbilityEffectList.Add((int)abilityType, objects);
+                }
+                if (!objects.Contains(go))
+                    objects.Add(go);
             }
-            if (!objects.Contains(go))
-                objects.Add(go);
+            // A pooled effect remembers the row it was last made for, also when no ability files it.
+            if (go.GetComponent<Map.UnitFX>() is { } fx)
+                fx._skillID = fx._buffID = fxID;
         }
     }
 

@@ -124,7 +124,7 @@ public partial class BattleManager
     }
 
     /// <summary>
-    /// The boss intro in place of the plain start: the boss side's mana ceiling, then the intro cut-scene
+    /// The boss intro in place of the plain start: the battle screen hidden until the start, the boss side's mana ceiling, then the intro cut-scene
     /// the boss's model carries (whose "IntroCamEnd" starts the battle), or else the boss's intro animation
     /// with its sounds and its intro camera clip, at whose end the battle starts. A boss without a camera
     /// clip starts the battle at once, so it never leaves the battle waiting.
@@ -133,6 +133,7 @@ public partial class BattleManager
     {
         if (_instance is not { } bm)
             return;
+        bm._coopIntroScreenHidden = true;
         bm._Comm.__BubbleMax = CoopBossBubbleMax;
         // A boss whose model carries an intro cut-scene starts the battle from the scene's own event.
         if (bm._coopBossUC is { } carrier && bm.PlayIntroMovie(carrier))

@@ -28,8 +28,17 @@ public partial class BattleManager
 
     public static void OnStart() => _instance?._OnStart();
 
+    /// <summary>
+    /// The battle screen is hidden while the co-op boss's intro plays, from the intro's start to the
+    /// battle's start; the screen reads it, the battle never does.
+    /// </summary>
+    public bool _coopIntroScreenHidden;
+
     void _OnStart()
     {
+        // Shown again also when the start stops at once for a partner who left during the intro:
+        // the notice of that end is on the battle screen.
+        _coopIntroScreenHidden = false;
         if (BattleRelay.EnemyDisconnected)
         {
             _isFixedUpdate = false;

@@ -141,6 +141,7 @@ public partial class BattleManager
         _times = 0m;
         _startManaGen = false;
         _startBattle = false;
+        _coopIntroScreenHidden = false;
         _StartProductionTime = 0m;
         _StartProductionTimes = system?._unit_move_times ?? 0m;
         _StartProductionEventState = false;

@@ -39,6 +39,12 @@ public interface IBattlePresentation
     /// </summary>
     void OnEffectTaken(UnitController? owner, GameObject fx, float scale, bool forcePause, bool screenLayer) { }
 
+    /// <summary>
+    /// A bullet object just taken from the pool for a launch: the view scales its particles (size and
+    /// speed) to the row's scale and clears the trails left by its last flight.
+    /// </summary>
+    void OnBulletTaken(GameObject bullet, float scale) { }
+
     /// <summary>A field effect was put on the effect layer: the view remembers it as the layer to give back after a pause.</summary>
     void OnEffectLayer(GameObject fx, int layer) { }
 

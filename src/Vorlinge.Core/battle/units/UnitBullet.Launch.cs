@@ -62,6 +62,7 @@ public partial class UnitBullet
             if (bullet == null)
                 return;
         }
+        Battle.Simulation.BattleManager.View.OnBulletTaken(bullet.GameObject, look._Scale);
         bullet.SetTargetBullet(tb, uc_parent, uc, uc_t, main_index, editor, sublist, targetchaincard, forceSkillBullet);
         bullet.OnStart(actionKind);
     }

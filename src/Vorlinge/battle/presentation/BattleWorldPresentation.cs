@@ -12,6 +12,8 @@ public sealed partial class BattleWorldPresentation : ILayeredPresentation
 {
     readonly IBattlePresentation _inner;
     readonly BattleWorldView _world;
+    // Scratch of the trail clearing, so a launch from the pool makes no list.
+    readonly List<ParticleEmitter> _trails = [];
 
     public BattleWorldPresentation(IBattlePresentation inner, BattleWorldView world)
     {
@@ -125,6 +127,14 @@ public sealed partial class BattleWorldPresentation : ILayeredPresentation
     {
         fx.GetComponent<MaterialFX>()?.SetUnitcontroller(owner, forcePause);
         _inner.OnEffectTaken(owner, fx, scale, forcePause, screenLayer);
+    }
+
+    /// <summary>A reused bullet flies at the row's scale and leaves the sparks of its last flight behind.</summary>
+    public void OnBulletTaken(GameObject bullet, float scale)
+    {
+        ParticleFX.SetParticleScale(bullet, scale);
+        ParticleEmitter.ClearTrails(bullet.Transform, _trails);
+        _inner.OnBulletTaken(bullet, scale);
     }
 
     public void ScaleEffectToTarget(GameObject fx, float distance, float value)

@@ -35,6 +35,23 @@ public sealed class ParticleEmitter : ScriptComponent, IDrawContributor
         _particles.Clear();
     }
 
+    /// <summary>Drops the sparks already in flight and keeps emitting: they stay where they were made, far behind a reused object.</summary>
+    public void ClearTrail()
+    {
+        _particles.Clear();
+        _carry = 0f;
+    }
+
+    /// <summary>Clears the trail of every emitter on form and below it, hidden ones included; scratch is the caller's list, left empty.</summary>
+    public static void ClearTrails(Transform form, List<ParticleEmitter> scratch)
+    {
+        scratch.Clear();
+        form.GetComponentsInChildren(true, scratch);
+        foreach (ParticleEmitter e in scratch)
+            e.ClearTrail();
+        scratch.Clear();
+    }
+
     protected override void Update() => Step(EngineTime.DeltaTime);
 
     public void Step(float seconds)

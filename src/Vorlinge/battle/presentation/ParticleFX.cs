@@ -134,6 +134,23 @@ public sealed class ParticleFX : ScriptComponent
 
     public void SetActive_False() => MaterialFX.ReturnToPool(GameObject);
 
+    /// <summary>
+    /// Scales the object's emitters in size and speed; an object without a control gets one only
+    /// when the scale is not 1, and a disabled control is enabled.
+    /// </summary>
+    public static void SetParticleScale(GameObject go, float scale)
+    {
+        ParticleFX? fx = go.GetComponent<ParticleFX>();
+        if (fx == null && scale != 1f)
+            fx = go.AddComponent<ParticleFX>();
+        if (fx == null)
+            return;
+        if (!fx.Enabled)
+            fx.Enabled = true;
+        fx._Scale = scale;
+        fx._Speed = scale;
+    }
+
     public void Play(float delay) => Play(0f, 0f, Color.White, delay, Color.White, 0f);
 
     public void Play(float wait, float delay) => Play(wait, 0f, Color.White, delay, Color.White, 0f);

@@ -197,6 +197,8 @@ public sealed class BattlePageView : ILayeredPresentation
 
     public void OnEffectLayer(GameObject fx, int layer) => Inner.OnEffectLayer(fx, layer);
 
+    public void OnBulletTaken(GameObject bullet, float scale) => Inner.OnBulletTaken(bullet, scale);
+
     public void OnEffectTaken(UnitController? owner, GameObject fx, float scale, bool forcePause, bool screenLayer) =>
         Inner.OnEffectTaken(owner, fx, scale, forcePause, screenLayer);
 

@@ -36,6 +36,32 @@ public partial class UIPage_Battle
 
     public UILabel? GetBossShieldCountLabel() => _shield_count_label;
 
+    // The UI camera's mask from before the boss intro hid the screen; none while the screen shows.
+    int? _maskBeforeIntro;
+
+    /// <summary>
+    /// While the co-op boss's intro plays the UI camera draws no layer, so the whole screen is hidden
+    /// and takes no touch; at the battle's start (or when the battle or this page goes) it gets back
+    /// the layers it had. Those are more than the screen-effect layer: the pages' widgets stand on the
+    /// default layer.
+    /// </summary>
+    void FollowCoopIntro(BattleManager? bm)
+    {
+        if (UI.Framework.Core.Camera2D.Current?._camera is not { } camera)
+            return;
+        bool hide = bm is { _coopIntroScreenHidden: true };
+        if (hide && _maskBeforeIntro == null)
+        {
+            _maskBeforeIntro = camera.CullingMask;
+            camera.CullingMask = 0;
+        }
+        else if (!hide && _maskBeforeIntro is int mask)
+        {
+            camera.CullingMask = mask;
+            _maskBeforeIntro = null;
+        }
+    }
+
     public UISprite? GetGroggyGuage() => _groggyGuage;
 
     public UIProgressBar? GetManaProgressBar() => _manaProgressBar;

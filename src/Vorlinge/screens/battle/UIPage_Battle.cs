@@ -318,6 +318,7 @@ public partial class UIPage_Battle : UIBase
         _AutoButtonResource = null;
         __battle_star_panel = __counter_panel = __coop_boss_hp_panel = __circle_panel = __battle_end_tutorial_panel = null;
         DestroyTutorialSkip();
+        FollowCoopIntro(null);
         // A watched battle left before its recording ended: the spectate connection goes with it.
         if (SocketSpectateManager._isInstance)
         {
@@ -432,6 +433,7 @@ public partial class UIPage_Battle : UIBase
         // A developer opens and closes the battle log with F9.
         if (App.Developer.DeveloperMode.Enabled && InputState.WasKeyPressed(Key.F9))
             YeldLogViewer.Toggle();
+        FollowCoopIntro(BattleManager.Running);
         if (BattleManager.Running is null)
             return;
         OnUpdate_SkillMonster();

@@ -1,5 +1,6 @@
 // A small widget tree drawn through the UI root: panel depth first, then widget depth, then
-// tree order; panel alpha multiplies; hidden objects, disabled widgets and disabled panels draw nothing.
+// tree order; panel alpha multiplies; hidden objects, disabled widgets and disabled panels draw nothing;
+// the root's UI camera draws and hits only the widgets on the layers of its culling mask.
 
 namespace Vorlinge.Tests.Engine.Widgets;
 
@@ -46,6 +47,26 @@ public sealed class UITreeDrawTests : IDisposable
         upper.Enabled = false;
         _ui.Frame();
         Assert.Equal([back], _ui.Root.DrawOrder);
+    }
+
+    [Theory]
+    // culling mask, drawn (of "plain" on layer 0 and "effect" on layer 5), hit at the shared point
+    [InlineData(~0, "plain effect", "effect")]
+    [InlineData(1 << 5, "effect", "effect")]
+    [InlineData(1, "plain", "plain")]
+    [InlineData(0, "", null)]
+    public void TheRootsCameraDrawsAndHitsOnlyTheLayersOfItsMask(int mask, string drawn, string? hit)
+    {
+        var plain = _ui.Sprite("plain", 0, 0, 50, 50, depth: 1);
+        plain.RaycastTarget = true;
+        var effect = _ui.Sprite("effect", 0, 0, 50, 50, depth: 2);
+        effect.RaycastTarget = true;
+        effect.GameObject.Layer = 5;
+        _ui.Camera.CullingMask = mask;
+        _ui.Frame();
+
+        Assert.Equal(drawn, string.Join(" ", _ui.Root.DrawOrder.Select(w => w.Name)));
+        Assert.Equal(hit, UICamera.HitTest(new Vector2(10, 10))?.Name);
     }
 
     [Fact]

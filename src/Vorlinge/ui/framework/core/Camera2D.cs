@@ -21,6 +21,9 @@ public sealed partial class Camera2D : MonoBase
     /// <summary>The UI camera root of the scene, while it exists.</summary>
     public static Camera2D? Current { get => InRealm.Current; private set => InRealm.Current = value; }
 
+    /// <summary>The UI camera beside this component: its culling mask says which layers of the UI are drawn and touched.</summary>
+    public UICamera? _camera => GetComponent<UICamera>();
+
     /// <summary>Builds a scene's UI: a root scaled to the game's virtual screen, with a camera object holding the UI camera and this component.</summary>
     public static Camera2D CreateRoot(string name = "UI Root")
     {
