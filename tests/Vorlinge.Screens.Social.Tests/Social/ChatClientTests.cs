@@ -154,6 +154,23 @@ public sealed class ChatClientTests : IDisposable
         Assert.False(ChatManager.Request_GoodwillContestUserWinNoti(anaEntry));
     }
 
+    // Answers to battle proposals and friend notices come as banners; the ticker keeps the last line said.
+    [Theory]
+    [InlineData("FriendlyAccept", MESSAGE_KIND.FRIENDLY_ACCEPT)]
+    [InlineData("CoopReject", MESSAGE_KIND.COOP_REJECT)]
+    public void An_announcement_leaves_the_lobby_ticker_on_the_last_line_said(string command, MESSAGE_KIND kind)
+    {
+        ChatManager ana = Session(101, "Ana");
+        Assert.True(Until(() => ana._IsLoggedIn));
+        ChatManager.Request_UserChat("still here");
+        Assert.True(Until(() => Line(ChatManager._ChatTable, MESSAGE_KIND.USER_CHAT) != null));
+
+        var kit = new JsonObject { ["account_id"] = 303, ["player_id"] = 303, ["name"] = "Kit" };
+        Assert.True(_server.PushCommand(101, new JsonObject { ["command"] = command, ["friendly_code"] = "f1", ["coop_code"] = "c1", ["send"] = kit, ["opponent"] = 101 }));
+        Assert.True(Until(() => ChatManager._ChatTable.DataList.Any(d => d._kind == kind)));
+        Assert.Equal(((int)MESSAGE_KIND.USER_CHAT, "still here"), (LobbyChatLine.Messages[^1].Kind, LobbyChatLine.Messages[^1].Message));
+    }
+
     [Fact]
     public void A_login_and_each_change_of_channel_write_the_line_that_names_the_channel()
     {
