@@ -305,6 +305,21 @@ public partial class ChatManager
             _isConnect = -1;
             _userTab?.DataList.Clear();
             _guildTab?.DataList.Clear();
+            ResetCancels();
+        }
+
+        /// <summary>
+        /// Withdrawn friendly and co-op invitations, kept whole (the list above drops its oldest lines):
+        /// the chat window greys the guild invitations they withdrew, however much was said since.
+        /// </summary>
+        public List<FriendlyChatData> FriendlyCancels { get; } = [];
+
+        public List<CoopChatData> CoopCancels { get; } = [];
+
+        public void ResetCancels()
+        {
+            FriendlyCancels.Clear();
+            CoopCancels.Clear();
         }
 
         public void AddData(ChatData cd, bool skip)
