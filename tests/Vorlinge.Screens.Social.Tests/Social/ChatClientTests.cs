@@ -154,6 +154,45 @@ public sealed class ChatClientTests : IDisposable
         Assert.False(ChatManager.Request_GoodwillContestUserWinNoti(anaEntry));
     }
 
+    // Answers to battle proposals and friend notices come as banners; the ticker keeps the last line said.
+    [Theory]
+    [InlineData("FriendlyAccept", MESSAGE_KIND.FRIENDLY_ACCEPT)]
+    [InlineData("CoopReject", MESSAGE_KIND.COOP_REJECT)]
+    public void An_announcement_leaves_the_lobby_ticker_on_the_last_line_said(string command, MESSAGE_KIND kind)
+    {
+        ChatManager ana = Session(101, "Ana");
+        Assert.True(Until(() => ana._IsLoggedIn));
+        ChatManager.Request_UserChat("still here");
+        Assert.True(Until(() => Line(ChatManager._ChatTable, MESSAGE_KIND.USER_CHAT) != null));
+
+        var kit = new JsonObject { ["account_id"] = 303, ["player_id"] = 303, ["name"] = "Kit" };
+        Assert.True(_server.PushCommand(101, new JsonObject { ["command"] = command, ["friendly_code"] = "f1", ["coop_code"] = "c1", ["send"] = kit, ["opponent"] = 101 }));
+        Assert.True(Until(() => ChatManager._ChatTable.DataList.Any(d => d._kind == kind)));
+        Assert.Equal(((int)MESSAGE_KIND.USER_CHAT, "still here"), (LobbyChatLine.Messages[^1].Kind, LobbyChatLine.Messages[^1].Message));
+    }
+
+    // However much is said after a guild invitation is withdrawn, the chat window still greys it.
+    [Theory]
+    [InlineData("FriendlyProposalGuild", "FriendlyCancel", MESSAGE_KIND.FRIENDLY_CANCEL)]
+    [InlineData("CoopProposalGuild", "CoopCancel", MESSAGE_KIND.COOP_CANCEL)]
+    public void A_withdrawn_guild_invitation_stays_grey_after_the_list_has_moved_on(string invite, string cancel, MESSAGE_KIND withdrawn)
+    {
+        ChatManager ana = Session(101, "Ana");
+        Assert.True(Until(() => ana._IsLoggedIn));
+        var kit = new JsonObject { ["account_id"] = 303, ["player_id"] = 303, ["name"] = "Kit" };
+        JsonObject Command(string name) => new() { ["command"] = name, ["friendly_code"] = "f1", ["coop_code"] = "c1", ["send"] = kit.DeepClone() };
+        Assert.True(_server.PushCommand(101, Command(invite)));
+        Assert.True(_server.PushCommand(101, Command(cancel)));
+        Assert.True(Until(() => ChatManager._ChatTable.DataList.Any(d => d._kind == withdrawn)));
+        for (int i = 0; i < ChatTable.MaxCount; i++)
+            Assert.True(_server.PushCommand(101, new JsonObject { ["command"] = "UserPlayGrand", ["params"] = new JsonArray(i), ["send"] = new JsonObject { ["account_id"] = 404, ["name"] = "Lee" } }));
+        Assert.True(Until(() => ChatManager._ChatTable.DataList.Count(d => d._kind == MESSAGE_KIND.USER_ARENABATTLE_PER_10WINS) == ChatTable.MaxCount));
+
+        UI_ChatWindow.CheckGuildMessage_IsGrey();
+        ChatData row = Assert.Single(ChatManager._ChatTable.GuildTab.DataList, d => d._kind is MESSAGE_KIND.GUILD_FRIENDLY_CHAT or MESSAGE_KIND.GUILD_COOP_CHAT);
+        Assert.True(row is FriendlyChatData { _IsGreyMessage: true } or CoopChatData { _IsGreyMessage: true });
+    }
+
     [Fact]
     public void A_login_and_each_change_of_channel_write_the_line_that_names_the_channel()
     {

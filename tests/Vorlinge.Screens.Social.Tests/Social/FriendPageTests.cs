@@ -55,8 +55,11 @@ public sealed class FriendPageTests : IDisposable
         [.. Cells(page).Select(parts =>
         {
             string[] buttons = [.. new[] { "Delete_btn", "Accept_btn", "Reject_btn", "Delete_black_btn" }.Where(b => parts.GetData<GameObject>(b)!.ActiveSelf)];
-            return parts.GetData<UILabel>("name_label")!.Text + ": " + string.Join(" ", buttons);
+            return Name(parts) + ": " + string.Join(" ", buttons);
         })];
+
+    // A row's name as the player reads it, without its colour.
+    static string Name(UIResources parts) => Vorlinge.App.Reporting.BannedWordManager.RemoveColor(parts.GetData<UILabel>("name_label")!.Text);
 
     static string SystemText()
     {
@@ -115,7 +118,7 @@ public sealed class FriendPageTests : IDisposable
         // Lea withdrew her request meanwhile: accepting it is refused, and her row goes.
         _rig.Store("DELETE FROM friend_requests WHERE from_id <> $k", ("$k", kit));
         _rig.Client.Dialogs.Clear();
-        _rig.Tap(Cells(page).First(c => c.GetData<UILabel>("name_label")!.Text == "Lea"), "Accept_btn");
+        _rig.Tap(Cells(page).First(c => Name(c) == "Lea"), "Accept_btn");
         _rig.Client.Pump(() => _rig.Client.Dialogs.Count > 0);
         Assert.Equal(5140, Assert.Single(_rig.Client.Dialogs)._Code);
         _rig.Client.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
@@ -174,6 +177,30 @@ public sealed class FriendPageTests : IDisposable
         _rig.Frames(60);
         Assert.Same(lobby, UiManager.GetCurrentPage());
         Assert.False(PlayerSession._UserTable!._UserRedDotTable!.GetData(CONTENT_TYPE.FRIEND));
+    }
+
+    // A friend's name on the friends tab wears the title his standing of the last closed season earned.
+    [Theory]
+    [InlineData(3200)]
+    [InlineData(100)]
+    public void A_friends_name_wears_his_last_seasons_title(int trophy)
+    {
+        long kit = NewPlayer("friend-kit", "Kit");
+        UI_LobbyMap lobby = _rig.Lobby("friend-page");
+        long me = _rig.Player;
+        _rig.Store("INSERT INTO friends (player_id, friend_id, since) VALUES ($m, $k, 1), ($k, $m, 1)", ("$m", me), ("$k", kit));
+        _rig.Store("INSERT INTO arena_seasons (season_id, code, closed_at) VALUES (90, 90, 1)");
+        _rig.Store("INSERT INTO arena_season_results (season_id, player_id, rank, trophy, best_trophy, name, level, guild_id, guild_name) VALUES (90, $k, 0, $t, $t, 'Kit', 1, 0, '')",
+            ("$k", kit), ("$t", trophy));
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+
+        UI_Friend page = OpenPage(lobby);
+        Settle();
+        UIResources row = Cells(page).Single(c => Name(c).EndsWith("Kit", StringComparison.Ordinal));
+        string shown = row.GetData<UILabel>("name_label")!.Text;
+        Assert.Equal(YeldExtensions.NameWithTitle("Kit", TableStore._ArenaSeasonRankRewardTable!.GetReward(trophy, 0)?._titleReward, "FFFFFF"), shown);
+        // Below the first title's trophies the name stands alone.
+        Assert.Equal(trophy < 3000, shown == "[FFFFFF]Kit[-]");
     }
 
     [Fact]

@@ -11,14 +11,18 @@ internal static class SocialRows
     const string ProfileColumns =
         """
         p.id, p.name, p.level, p.trophy, p.last_login_at,
-        COALESCE(g.id, 0), COALESCE(g.name, ''), p.country
+        COALESCE(g.id, 0), COALESCE(g.name, ''), p.country,
+        COALESCE(r.rank, 0), COALESCE(r.trophy, 0)
         """;
 
+    // The standing of the last closed season earns the player's name its title wherever it is listed.
     const string ProfileJoin =
         """
         FROM players p
         LEFT JOIN guild_members m ON m.player_id = p.id AND m.position > 0
         LEFT JOIN guilds g ON g.id = m.guild_id
+        LEFT JOIN arena_season_results r ON r.player_id = p.id
+          AND r.season_id = (SELECT COALESCE(MAX(season_id), 0) FROM arena_seasons WHERE closed_at > 0)
         """;
 
     /// <summary>Profiles of the players a query names; the query gives ids in the order wanted.</summary>
@@ -53,6 +57,8 @@ internal static class SocialRows
         ["guild_id"] = r.GetInt64(5),
         ["guild_name"] = r.GetString(6),
         ["country"] = r.GetString(7),
+        ["before_season_rank"] = r.GetInt64(8),
+        ["before_season_trophy"] = r.GetInt64(9),
     };
 
     /// <summary>Adds the player's summoner icon and its kind to a card, as banners and lists draw his portrait.</summary>

@@ -331,6 +331,8 @@ public partial class UI_BattleMatch : CampaignPage
         }
         PlayerSession._game_mode = PlayerSession._last_game_mode = GAME_MODE.ARENA_DUMMY;
         PlayerSession._arena_mode = ARENA_MODE.EXPLORATION;
+        // The monsters fight with the abilities of their current runes.
+        Ut?.OnAbilityComplete();
         BattleManager._PVP_Mode = UI_Exploration.ExploreMode;
         if (Ut?._UserArenaData?._UserExplorationTable is { _ArenaServerAddress.Length: > 0 })
         {

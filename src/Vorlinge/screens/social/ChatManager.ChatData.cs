@@ -305,6 +305,21 @@ public partial class ChatManager
             _isConnect = -1;
             _userTab?.DataList.Clear();
             _guildTab?.DataList.Clear();
+            ResetCancels();
+        }
+
+        /// <summary>
+        /// Withdrawn friendly and co-op invitations, kept whole (the list above drops its oldest lines):
+        /// the chat window greys the guild invitations they withdrew, however much was said since.
+        /// </summary>
+        public List<FriendlyChatData> FriendlyCancels { get; } = [];
+
+        public List<CoopChatData> CoopCancels { get; } = [];
+
+        public void ResetCancels()
+        {
+            FriendlyCancels.Clear();
+            CoopCancels.Clear();
         }
 
         public void AddData(ChatData cd, bool skip)
@@ -312,7 +327,9 @@ public partial class ChatManager
             DataList.Add(cd);
             if (DataList.Count > MaxCount)
                 DataList.RemoveAt(0);
-            _OnAdded?.Invoke(cd);
+            // An announcement is no line of the chat: the ticker keeps showing the last one said.
+            if (!IsAnnouncement(cd))
+                _OnAdded?.Invoke(cd);
             if (TabOf(cd) is { } tab && !IsBanUser(cd))
             {
                 tab.DataList.Add(cd);
@@ -328,12 +345,15 @@ public partial class ChatManager
         // their answers) and party lines are in neither; guild lines in the guild tab; the rest in the normal tab.
         ChatTable? TabOf(ChatData cd)
         {
-            int kind = (int)cd._kind;
-            if (kind is (>= 101 and <= 108) or 122 or 124 or 125 or 139 or 140 or (>= 400 and <= 403) or (>= 450 and <= 453)
-                or (>= 550 and <= 554) or (>= 650 and <= 654) || cd._type is MESSAGE_TYPE.PARTY)
+            if (IsAnnouncement(cd) || cd._type is MESSAGE_TYPE.PARTY)
                 return null;
             return cd._type == MESSAGE_TYPE.GUILD ? GuildTab : UserTab;
         }
+
+        /// <summary>Support requests, friend notices, battle proposals and their answers: told by a banner, never listed.</summary>
+        static bool IsAnnouncement(ChatData cd) =>
+            (int)cd._kind is (>= 101 and <= 108) or 122 or 124 or 125 or 139 or 140 or (>= 400 and <= 403) or (>= 450 and <= 453)
+                or (>= 550 and <= 554) or (>= 650 and <= 654);
 
         /// <summary>Takes every guild line out of this table and empties the guild tab.</summary>
         public void RemoveGuildTable()

@@ -54,6 +54,8 @@ public partial class ChatManager
     public void OnGuildQueryChat(bool isQuery)
     {
         _chatTable.RemoveGuildTable();
+        // The guild's history, asked for again, brings the withdrawals of its invitations back.
+        _chatTable.ResetCancels();
         UserSetupTable? setup = DeviceState._UserSetupTable;
         if (_ChatGuildID > 0)
         {

@@ -107,6 +107,8 @@ public partial class ChatManager
             case MESSAGE_KIND.FRIENDLY_REJECT:
             case MESSAGE_KIND.FRIENDLY_CANCEL:
                 OnFriendlyNotify(kind, json, time, skip);
+                if (kind == MESSAGE_KIND.FRIENDLY_CANCEL)
+                    _chatTable.FriendlyCancels.Add(new FriendlyChatData(kind, json, time));
                 break;
             case MESSAGE_KIND.COOP_PROPOSAL:
                 _chatTable.AddData(new CoopChatData(kind, json, time), skip);
@@ -116,6 +118,8 @@ public partial class ChatManager
             case MESSAGE_KIND.COOP_CANCEL:
             case MESSAGE_KIND.COOP_PROPOSAL_RETRY:
                 OnCoopNotify(kind, json, time, skip);
+                if (kind == MESSAGE_KIND.COOP_CANCEL)
+                    _chatTable.CoopCancels.Add(new CoopChatData(kind, json, time));
                 break;
             // A notice or broadcast icon the server pushes is no chat line: it goes to the
             // lobby's notice and clip rows, whose displays start again when a row changed.

@@ -137,14 +137,14 @@ public sealed partial class UI_ChatWindow
     /// <summary>The guild's requests withdrawn before the window opened show grey at once: a withdrawal of the same sender and code was filed.</summary>
     public static void CheckGuildMessage_IsGrey()
     {
-        List<ChatData> filed = ChatManager._ChatTable.DataList;
-        foreach (ChatData row in ChatManager._ChatTable.GuildTab.DataList)
+        ChatManager.ChatTable table = ChatManager._ChatTable;
+        foreach (ChatData row in table.GuildTab.DataList)
         {
             if (row is FriendlyChatData { _kind: MESSAGE_KIND.GUILD_FRIENDLY_CHAT, _FriendlySender: { } sender } f && f._ChatFriendlyCode.Length > 0
-                && filed.Any(d => d is FriendlyChatData { _kind: MESSAGE_KIND.FRIENDLY_CANCEL, _FriendlySender: { } by } x && x._ChatFriendlyCode == f._ChatFriendlyCode && by._account_id == sender._account_id))
+                && table.FriendlyCancels.Exists(x => x._FriendlySender is { } by && x._ChatFriendlyCode == f._ChatFriendlyCode && by._account_id == sender._account_id))
                 f._IsGreyMessage = true;
             else if (row is CoopChatData { _kind: MESSAGE_KIND.GUILD_COOP_CHAT, _CoopSender: { } inviter } c && c._ChatCoopCode.Length > 0
-                && filed.Any(d => d is CoopChatData { _kind: MESSAGE_KIND.COOP_CANCEL, _CoopSender: { } by } x && x._ChatCoopCode == c._ChatCoopCode && by._account_id == inviter._account_id))
+                && table.CoopCancels.Exists(x => x._CoopSender is { } by && x._ChatCoopCode == c._ChatCoopCode && by._account_id == inviter._account_id))
                 c._IsGreyMessage = true;
         }
     }

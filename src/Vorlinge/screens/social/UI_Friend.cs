@@ -395,7 +395,7 @@ public sealed partial class UI_Friend : UIBase
         UserFriendData f = row.Data;
         bool me = row.Tab == FRIENDTAB.FRIEND && IsMe(f);
         // The common part of every row.
-        parts.GetData<UILabel>("name_label")?.SetTextX_Format("{0}", f._name, null, null);
+        parts.GetData<UILabel>("name_label")?.SetTextX_NameWithTitle(f._name, f._before_season_trophy, f._before_season_rank, "FFFFFF");
         parts.GetData<UILabel>("guild_label")?.SetTextX_Format("{0}", f._guild_name, null, null);
         parts.GetData<UILabel>("trophy_label")?.SetTextX_Format("{0}", N0(f._trophy), null, null);
         parts.GetData<UILabel>("LowRank_label")?.SetTextX_Format("{0}", row.Tab == FRIENDTAB.REQUESTED ? "" : (index + 1).ToString(CultureInfo.InvariantCulture), null, null);

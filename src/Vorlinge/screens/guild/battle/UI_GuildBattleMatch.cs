@@ -252,6 +252,8 @@ public sealed class UI_GuildBattleMatch : LobbyPopupPage
             ArenaMatchingManager.Load(server._server_dns, server._server_port, 3f, false);
             return;
         }
+        // The monsters fight with the abilities of their current runes.
+        PlayerSession._UserTable?.OnAbilityComplete();
         HttpManager.Request_GuildWarBattleStart(war._ID, target._GuildId, target._ID, OnReceive_GuildBattleStart);
     }
 
