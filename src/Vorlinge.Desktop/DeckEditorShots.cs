@@ -153,7 +153,7 @@ public sealed class DeckEditorShots : PointerWalk
                 _wait = 10;
                 break;
             case Step.Monster when UiManager.GetCurrentPage() is UI_LabInfoMonster { _mode: UI_LabInfoMonster.MODE.MONSTER } info:
-                Shot("lab-monster", info.Resources, "title_label", "name_label", "level_label", "hp_label", "atk_label", "upgrade_btn_label", "LabInfo_upgrade_btn", "upgrade_count_label");
+                Shot("lab-monster", info.Resources, "title_label", "name_label", "type_label", "grade_label", "power_label", "level_label", "skill_name", "att_stat_label", "hp_stat_label", "crc_stat_label", "upgrade_btn_label", "LabInfo_upgrade_btn", "upgrade_count_label");
                 if (Named(info.Resources!.Transform, "LabInfo_upgrade_btn") is { } upgrade)
                     Click(upgrade);
                 Next(Step.Upgrade);
@@ -179,7 +179,8 @@ public sealed class DeckEditorShots : PointerWalk
                 GiveStone(info);
                 break;
             case Step.Stones when UiManager.GetCurrentPage() is UI_LabInfoMonster { _isTweenContinue: false } info && _stoneListed:
-                if (Named(info.Resources!.Transform, "equip") is { } stoneSlot)
+                // The stone slot: the stone worn, or the empty slot's plus.
+                if ((Named(info.Resources!.Transform, "equip") ?? Named(info.Resources.Transform, "plus_icon")) is { } stoneSlot)
                     Click(stoneSlot);
                 Next(Step.StoneList);
                 break;

@@ -108,11 +108,7 @@ public partial class UI_LabInfoMonster
         _UserMonster_WidthSelectRune.InitData();
         _UserMonster_WidthSelectRune.OnAbilityRune(RuneTable, UserMonsterData.GetDeckRuneSet(_UserMonster_WidthSelectRune, RuneTable), null, Ut?._UserPossessiveEffectInfoTable);
 
-        _UserMonster_DefaultData.CopyFrom(shown);
-        _UserMonster_DefaultData._StoneID = 0;
-        _UserMonster_DefaultData._UserRuneList = [.. new long[UserMonsterData._UserRuneMaxCount]];
-        _UserMonster_DefaultData.InitData();
-        _UserMonster_DefaultData.OnAbilityRune(null, null, null, null);
+        RebuildBaseRow(shown);
 
         OnFlush_RuneSlot(slots, shown, _SelectEquipSlotIndex);
         // While a set effect plays, the slots of its set keep flashing through every redraw.
