@@ -16,7 +16,7 @@ public sealed class DeckEditorShots : PointerWalk
 {
     static LocalServers? _servers => CheckRun<DeckEditorShots>.Current.Servers;
 
-    enum Step { Lobby, Deck, Editor, Card, Slot, Placed, Back, Collection, Cards, List, Runes, RuneSlot, RunePick, RuneMount, RuneEffect, RuneAll, RuneAllClose, Monster, Upgrade, CloseResult, ExtraSkill, Stones, StoneList, Growth, GrowTap, GrowResult, GrowClosed, Grown, Decompose, DecomposeInfo, CloseMonster, Spells, SpellPage, SpellResult, SpellInfo, Emoticons, EmoticonPick, EmoticonSwap, Effects, EffectUpgrade, EffectRaised, EffectReset, EffectReturn, Achievements, AchievementTab, AchievementClaim, AchievementDone, BackToLobby, GrowthProof, Done }
+    enum Step { Lobby, Deck, Editor, Card, Slot, Placed, Back, Collection, Cards, List, Runes, RuneSlot, RunePick, RuneMount, RuneEffect, RuneAll, RuneAllClose, Monster, Upgrade, CloseResult, ExtraSkill, Stones, StoneList, Growth, GrowTap, GrowResult, GrowClosed, Grown, Decompose, DecomposeInfo, CloseMonster, ListRunes, ListRunesOff, Spells, SpellPage, SpellResult, SpellInfo, Emoticons, EmoticonPick, EmoticonSwap, Effects, EffectUpgrade, EffectRaised, EffectReset, EffectReturn, Achievements, AchievementTab, AchievementClaim, AchievementDone, BackToLobby, GrowthProof, Done }
 
     Step _step = Step.Lobby;
     long _placed;
@@ -239,6 +239,18 @@ public sealed class DeckEditorShots : PointerWalk
                     Click(leave);
                 break;
             case Step.CloseMonster when UiManager.GetCurrentPage() is UI_LabList { _isTweenContinue: false } lab:
+                // The cards with their runes on show, then back to their names.
+                if (Named(lab.Resources!.Transform, "LabList_rune_toggle") is { } runesOn)
+                    Click(runesOn);
+                Next(Step.ListRunes);
+                break;
+            case Step.ListRunes when UiManager.GetCurrentPage() is UI_LabList lab && Vorlinge.Data.Session.DeviceState._UserSetupTable?._IsLabRuneShow == true:
+                Shot("lab-list-runes", lab.Resources, "LabList_rune_toggle", "LabUserList_0", "LabUserList_1");
+                if (Named(lab.Resources!.Transform, "LabList_rune_toggle") is { } runesOff)
+                    Click(runesOff);
+                Next(Step.ListRunesOff);
+                break;
+            case Step.ListRunesOff when UiManager.GetCurrentPage() is UI_LabList lab && Vorlinge.Data.Session.DeviceState._UserSetupTable?._IsLabRuneShow == false:
                 GiveSpell(lab);
                 Next(Step.Spells);
                 break;
