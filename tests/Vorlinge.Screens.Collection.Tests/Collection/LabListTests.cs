@@ -83,21 +83,13 @@ public sealed class LabListTests : IDisposable
         UI_LabList lab = OpenCollection(_rig, "lab-rune-show");
         long m = lab._UserMonsterList[0]._ID;
         const int atk = (int)STAT_TYPE.ATK_RATE, hp = (int)STAT_TYPE.MAXHP_RATE;
-        void Rune(int slot, int set, int main, long wearer) => _rig.Store(
-            "INSERT INTO runes (player_id, grade, slot, level, main, main_value, set_option, monster_id) VALUES "
-            + $"({_rig.Player}, 1, {slot}, 0, 3, {main}, {set}, {wearer})");
         // (slot, worn main value, spare rune's set, slot and main value): only the first is beaten.
         foreach ((int slot, int spareSet, int spareSlot, int spareMain) in new[] { (1, atk, 1, 500), (2, hp, 2, 900), (3, atk, 6, 900), (4, atk, 4, 100) })
         {
-            Rune(slot, atk, 300, m);
-            Rune(spareSlot, spareSet, spareMain, 0);
+            LabRuneTabTests.Rune(_rig, slot, atk, 300, m);
+            LabRuneTabTests.Rune(_rig, spareSlot, spareSet, spareMain);
         }
-        PlayerSession._UserTable!._UserRuneTable!._IsRequest = false;
-        int replies = 0;
-        HttpManager.Request_MonsterList((_, _) => replies++);
-        _rig.Client.Pump(() => replies == 1);
-        HttpManager.Request_RuneInventory((_, _) => replies++);
-        _rig.Client.Pump(() => replies == 2);
+        LabRuneTabTests.Refetch(_rig);
         lab.OnFlush();
         _rig.Frames(2);
         Assert.False(DeviceState._UserSetupTable!._IsLabRuneShow);

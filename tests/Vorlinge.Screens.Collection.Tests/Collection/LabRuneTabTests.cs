@@ -20,9 +20,12 @@ public sealed class LabRuneTabTests : IDisposable
 
     public void Dispose() => _rig.Dispose();
 
-    long Rune(int slot, int set, int mainValue, long wearer = 0, int grade = 1, int level = 0) => _rig.StoreLong(
+    long Rune(int slot, int set, int mainValue, long wearer = 0, int grade = 1, int level = 0) => Rune(_rig, slot, set, mainValue, wearer, grade, level);
+
+    /// <summary>A rune in the server's store: free, or worn by the monster given.</summary>
+    internal static long Rune(ArenaMenuRig rig, int slot, int set, int mainValue, long wearer = 0, int grade = 1, int level = 0) => rig.StoreLong(
         "INSERT INTO runes (player_id, grade, slot, level, main, main_value, set_option, monster_id) VALUES ($p, $g, $s, $l, 3, $v, $set, $m) RETURNING id",
-        ("$p", _rig.Player), ("$g", grade), ("$s", slot), ("$l", level), ("$v", mainValue), ("$set", set), ("$m", wearer));
+        ("$p", rig.Player), ("$g", grade), ("$s", slot), ("$l", level), ("$v", mainValue), ("$set", set), ("$m", wearer));
 
     long Wearer(long rune) => _rig.StoreLong($"SELECT monster_id FROM runes WHERE id = {rune}");
 
@@ -44,14 +47,17 @@ public sealed class LabRuneTabTests : IDisposable
         return page;
     }
 
-    void Refetch()
+    void Refetch() => Refetch(_rig);
+
+    /// <summary>The player's monsters and runes fetched afresh from the server's store.</summary>
+    internal static void Refetch(ArenaMenuRig rig)
     {
         PlayerSession._UserTable!._UserRuneTable!._IsRequest = false;
         int replies = 0;
         HttpManager.Request_MonsterList((_, _) => replies++);
-        _rig.Client.Pump(() => replies == 1);
+        rig.Client.Pump(() => replies == 1);
         HttpManager.Request_RuneInventory((_, _) => replies++);
-        _rig.Client.Pump(() => replies == 2);
+        rig.Client.Pump(() => replies == 2);
     }
 
     UIResources Window(UI_LabInfoMonster page) => page._rune_info_object!;
