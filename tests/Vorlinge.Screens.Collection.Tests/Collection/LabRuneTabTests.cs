@@ -209,6 +209,8 @@ public sealed class LabRuneTabTests : IDisposable
         UIResources tab = page.Resources!.GetData<GameObject>("rune_tab_info")!.GetComponent<UIResources>()!;
         LabListTests.Tap(_rig, tab, "equip_all_btn");
         UI_LabInfoRuneAttachAllPopup popup = _rig.Top<UI_LabInfoRuneAttachAllPopup>();
+        // While the popup is open the tab below takes no taps (no second request beside the popup's).
+        Assert.False(page.Enabled);
         // Nothing picked yet: equip is refused and nothing is stored.
         popup.OnRequest_RunesAttach();
         Assert.False(popup._Busy);
@@ -219,6 +221,7 @@ public sealed class LabRuneTabTests : IDisposable
         LabListTests.Tap(_rig, popup.Resources, "equip_btn");
         _rig.Client.Pump(() => UiManager.FindPage<UI_LabInfoRuneAttachAllPopup>() == null);
         Assert.Equal((id, id, id, 0L, other), (Wearer(first), Wearer(second), Wearer(third), Wearer(tie), Wearer(foreign)));
+        Assert.True(page.Enabled);
         Assert.Equal((int)STAT_TYPE.ATK_RATE, DeviceState._UserSetupTable!.GetMonsterRuneSet(id)._normal_rune_set);
         // The page plays the new set's effect.
         _rig.Client.Pump(() => page._AniRuneSetData != null);
