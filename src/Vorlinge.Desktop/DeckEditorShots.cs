@@ -16,7 +16,7 @@ public sealed class DeckEditorShots : PointerWalk
 {
     static LocalServers? _servers => CheckRun<DeckEditorShots>.Current.Servers;
 
-    enum Step { Lobby, Deck, Editor, Card, Slot, Placed, Back, Collection, Cards, List, Runes, RuneSlot, RunePick, RuneMount, RuneEffect, RuneAll, RuneAllClose, Monster, Upgrade, CloseResult, ExtraSkill, Stones, StoneList, Growth, GrowTap, GrowResult, GrowClosed, Grown, Decompose, DecomposeInfo, CloseMonster, Spells, SpellPage, SpellResult, SpellInfo, Emoticons, EmoticonPick, EmoticonSwap, Effects, EffectUpgrade, EffectRaised, EffectReset, EffectReturn, Achievements, AchievementTab, AchievementClaim, AchievementDone, BackToLobby, GrowthProof, Done }
+    enum Step { Lobby, Deck, Editor, Card, Slot, Placed, Back, Collection, Cards, List, Runes, RuneSlot, RunePick, RuneMount, RuneEffect, RuneAll, RuneAllClose, Monster, Upgrade, CloseResult, ExtraSkill, Stones, StoneList, Growth, GrowTap, GrowResult, GrowClosed, Grown, Decompose, DecomposeInfo, CloseMonster, ListRunes, ListRunesOff, Spells, SpellPage, SpellResult, SpellInfo, Emoticons, EmoticonPick, EmoticonSwap, Effects, EffectUpgrade, EffectRaised, EffectReset, EffectReturn, Achievements, AchievementTab, AchievementClaim, AchievementDone, BackToLobby, GrowthProof, Done }
 
     Step _step = Step.Lobby;
     long _placed;
@@ -153,7 +153,7 @@ public sealed class DeckEditorShots : PointerWalk
                 _wait = 10;
                 break;
             case Step.Monster when UiManager.GetCurrentPage() is UI_LabInfoMonster { _mode: UI_LabInfoMonster.MODE.MONSTER } info:
-                Shot("lab-monster", info.Resources, "title_label", "name_label", "level_label", "hp_label", "atk_label", "upgrade_btn_label", "LabInfo_upgrade_btn", "upgrade_count_label");
+                Shot("lab-monster", info.Resources, "title_label", "name_label", "type_label", "grade_label", "power_label", "level_label", "skill_name", "att_stat_label", "hp_stat_label", "crc_stat_label", "upgrade_btn_label", "LabInfo_upgrade_btn", "upgrade_count_label");
                 if (Named(info.Resources!.Transform, "LabInfo_upgrade_btn") is { } upgrade)
                     Click(upgrade);
                 Next(Step.Upgrade);
@@ -179,7 +179,8 @@ public sealed class DeckEditorShots : PointerWalk
                 GiveStone(info);
                 break;
             case Step.Stones when UiManager.GetCurrentPage() is UI_LabInfoMonster { _isTweenContinue: false } info && _stoneListed:
-                if (Named(info.Resources!.Transform, "equip") is { } stoneSlot)
+                // The stone slot: the stone worn, or the empty slot's plus.
+                if ((Named(info.Resources!.Transform, "equip") ?? Named(info.Resources.Transform, "plus_icon")) is { } stoneSlot)
                     Click(stoneSlot);
                 Next(Step.StoneList);
                 break;
@@ -238,6 +239,18 @@ public sealed class DeckEditorShots : PointerWalk
                     Click(leave);
                 break;
             case Step.CloseMonster when UiManager.GetCurrentPage() is UI_LabList { _isTweenContinue: false } lab:
+                // The cards with their runes on show, then back to their names.
+                if (Named(lab.Resources!.Transform, "LabList_rune_toggle") is { } runesOn)
+                    Click(runesOn);
+                Next(Step.ListRunes);
+                break;
+            case Step.ListRunes when UiManager.GetCurrentPage() is UI_LabList lab && Vorlinge.Data.Session.DeviceState._UserSetupTable?._IsLabRuneShow == true:
+                Shot("lab-list-runes", lab.Resources, "LabList_rune_toggle", "LabUserList_0", "LabUserList_1");
+                if (Named(lab.Resources!.Transform, "LabList_rune_toggle") is { } runesOff)
+                    Click(runesOff);
+                Next(Step.ListRunesOff);
+                break;
+            case Step.ListRunesOff when UiManager.GetCurrentPage() is UI_LabList lab && Vorlinge.Data.Session.DeviceState._UserSetupTable?._IsLabRuneShow == false:
                 GiveSpell(lab);
                 Next(Step.Spells);
                 break;

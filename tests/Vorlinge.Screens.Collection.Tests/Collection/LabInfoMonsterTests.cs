@@ -206,8 +206,73 @@ public sealed class LabInfoMonsterTests : IDisposable
         fresh.SetData(page._UserMonsterData._ID, -1, 1f, 0, 0);
         fresh.OnAbilityRune(null, null, null, null);
         Assert.True(fresh._Power > 0);
-        UIResources tab = page.Resources!.GetData<GameObject>("monster_tab_info")!.GetComponent<UIResources>()!;
-        Assert.Equal(fresh._Power.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), tab.GetData<UILabel>("power_label")!.Text);
+        UIResources header = page.Resources!.GetData<GameObject>("left_view")!.GetComponent<UIResources>()!;
+        Assert.Equal(fresh._Power.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), header.GetData<UILabel>("power_label")!.Text);
+        // Its tab locks the runes, dims its card (mana, level and attribute only) and shows its stats without bonuses.
+        UIResources tab = Part(page.Resources, "monster_tab_info"), skill = Part(tab, "skill_object");
+        Assert.Equal((true, true, false), (tab.GetData<GameObject>("rune_lock")!.ActiveSelf, skill.GetData<GameObject>("inactive_bg")!.ActiveSelf,
+            Part(skill, "MonsterIcon_LabInfo").GetData<GameObject>("skillstone_frame")!.ActiveSelf));
+        Assert.Equal(("", ""), (Text(tab, "stat_info", "att_upgrade_add_label"), Text(tab, "stat_info", "hp_upgrade_add_label")));
+    }
+
+    static UIResources Part(UIResources? ui, string name) => ui!.GetData<GameObject>(name)!.GetComponent<UIResources>()!;
+
+    static string Text(UIResources ui, string part, string label) => Part(ui, part).GetData<UILabel>(label)!.Text;
+
+    static string Value(STAT_TYPE stat, decimal value, string sign) => Vorlinge.Data.Tables.TableStore._RuneTextAbilityTable!.ToString_Value(stat, value, sign);
+
+    // The header names the monster's attribute, role, title, grade and power; the monster tab shows
+    // its skill, its stone slot empty with the notice while a stone waits in the bag, and stats in
+    // which attack, defence and hit points are its own with what the stone adds beside them. A stone
+    // put on through the server shows its name and text with the mount effect once.
+    [Fact]
+    public void The_header_and_the_monster_tab_show_the_monster_its_stone_and_its_stats()
+    {
+        UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-monster-tab");
+        int index = lab._UserMonsterList.FindIndex(m => m._ID == 1008);
+        Assert.True(index >= 0);
+        _rig.Store($"INSERT OR IGNORE INTO owned_stones (player_id, stone_id) VALUES ({_rig.Player}, 7018)");
+        PlayerSession._UserTable!._UserMonsterStoneTable!._IsRequest = false;
+        bool listed = false;
+        HttpManager.Request_MonsterStoneList((_, _) => listed = true);
+        _rig.Client.Pump(() => listed);
+        LobbyPages.Open(nameof(UI_LabInfoMonster), false, lab._UserMonsterList.Select(m => m._ID).ToList(), index);
+        UI_LabInfoMonster page = _rig.Top<UI_LabInfoMonster>();
+        MonsterData md = page._UserMonsterData._MonsterData!;
+        UIResources header = Part(page.Resources, "left_view");
+        UILabel H(string name) => header.GetData<UILabel>(name)!;
+        Assert.Equal((StringManager.MonsterTypeToNameString(md._type), md._Name, md._SubName, StringManager.GradeTypeStringClear(md._grade)),
+            (H("type_label").Text, H("name_label").Text, H("sub_name_label").Text, H("grade_label").Text));
+        Assert.NotEqual("", H("grade_label").Text);
+        Assert.Equal(page._UserMonsterData._Power.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), H("power_label").Text);
+        Assert.Equal((Vorlinge.UI.Framework.Core.SpriteManager.GetData("Attribute", md._attribute), Vorlinge.UI.Framework.Core.SpriteManager.GetData("MonsterGrade_Round", md._grade)),
+            (header.GetData<UISprite>("type_sprite")!.SpriteName, header.GetData<UISprite>("grade_icon")!.SpriteName));
+
+        UIResources tab = Part(page.Resources, "monster_tab_info"), skill = Part(tab, "skill_object");
+        bool On(string name) => skill.GetData<GameObject>(name)!.ActiveSelf;
+        Assert.Equal((true, false, true, false, false), (On("empty_bg"), On("equip"), On("notice"), On("inactive_bg"), tab.GetData<GameObject>("rune_lock")!.ActiveSelf));
+        Assert.Equal(page._UserMonsterData.GetSkillLevelData(SKILL_TYPE.ACTIVE1)!._Name, skill.GetData<UILabel>("skill_name")!.Text);
+
+        LabListTests.Tap(_rig, page.Resources, "plus_icon");
+        UI_LabMonsterStoneList stones = _rig.Top<UI_LabMonsterStoneList>();
+        LabListTests.Tap(_rig, stones.Resources, "MonsterStone_7018");
+        _rig.Client.Pump(() => UiManager.FindPage<UI_LabMonsterStoneList>() == null);
+        _rig.Frames(2);
+        Assert.Equal(7018, _rig.StoreLong($"SELECT stone_id FROM monsters WHERE player_id = {_rig.Player} AND monster_id = 1008"));
+        MonsterStoneData stone = Vorlinge.Data.Tables.TableStore._MonsterStoneTable!.Find(7018)!;
+        Assert.Equal((false, true, false, true), (On("empty_bg"), On("equip"), On("notice"), On("Mount")));
+        Assert.True(Part(skill, "MonsterIcon_LabInfo").GetData<GameObject>("skillstone_frame")!.ActiveSelf);
+        Assert.Equal((stone._Name, stone._Desc), (skill.GetData<UILabel>("skill_stone_name_lablel")!.Text, skill.GetData<UILabel>("skill_stone_ment_label")!.Text));
+        // The rates read with everything on; attack, defence and hit points as the monster's own with the stone's part beside them.
+        MonsterDataH full = page._UserMonsterData._MonsterCopy, own = page._UserMonster_DefaultData._MonsterCopy;
+        Assert.Equal((Value(STAT_TYPE.CRC, full._CRC, ""), Value(STAT_TYPE.ATK, own._ATK, ""), Value(STAT_TYPE.MAXHP, own._MaxHP, "")),
+            (Text(tab, "stat_info", "crc_stat_label"), Text(tab, "stat_info", "att_stat_label"), Text(tab, "stat_info", "hp_stat_label")));
+        foreach ((string label, STAT_TYPE stat, int bonus) in new[] { ("att_upgrade_add_label", STAT_TYPE.ATK, full._ATK - own._ATK),
+            ("def_upgrade_add_label", STAT_TYPE.DEF, full._DEF - own._DEF), ("hp_upgrade_add_label", STAT_TYPE.MAXHP, full._MaxHP - own._MaxHP) })
+            Assert.Equal(bonus >= 1 ? Value(stat, bonus, "+") : "", Text(tab, "stat_info", label));
+        // The effect plays for the stone just put on; a later redraw leaves it off.
+        page.OnFlush();
+        Assert.False(On("Mount"));
     }
 
     // At its top level the monster grows further: the server takes the grade's cards and price and

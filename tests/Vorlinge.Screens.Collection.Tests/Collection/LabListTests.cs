@@ -46,6 +46,7 @@ public sealed class LabListTests : IDisposable
         // The device's settings outlive a test: each starts from the defaults.
         UserSetupTable setup = DeviceState._UserSetupTable!;
         (setup._LabMonsterSortType, setup._LabMonsterPresetIndex, setup._LabSkillSortType, setup._LabSkillPresetIndex) = (0, 0, 0, 0);
+        setup._IsLabRuneShow = false;
         RankedRoad.Tap(rig.Client, lobby.__object!.GetData<GameObject>("card_btn") ?? Named(lobby.__object.Transform, "card_btn")!);
         return rig.Top<UI_LabList>();
     }
@@ -71,6 +72,42 @@ public sealed class LabListTests : IDisposable
         end._CurrentState = TUTORIAL_STATE.FINISH;
         lab.OnPageAttach();
         Assert.True(view.Enabled && Drop("monster_sort_popup").Enabled && Drop("monster_preset_popup").Enabled);
+    }
+
+    // The rune toggle, kept in the account settings, turns the owned cards' names into their six rune
+    // slots: a worn rune shows in its slot, an empty slot shows nothing, and a slot is marked only
+    // when a spare rune of the same set and slot has a larger main value. A second tap turns it back.
+    [Fact]
+    public void The_rune_toggle_shows_the_cards_runes_and_marks_the_slots_a_spare_rune_beats()
+    {
+        UI_LabList lab = OpenCollection(_rig, "lab-rune-show");
+        long m = lab._UserMonsterList[0]._ID;
+        const int atk = (int)STAT_TYPE.ATK_RATE, hp = (int)STAT_TYPE.MAXHP_RATE;
+        // (slot, worn main value, spare rune's set, slot and main value): only the first is beaten.
+        foreach ((int slot, int spareSet, int spareSlot, int spareMain) in new[] { (1, atk, 1, 500), (2, hp, 2, 900), (3, atk, 6, 900), (4, atk, 4, 100) })
+        {
+            LabRuneTabTests.Rune(_rig, slot, atk, 300, m);
+            LabRuneTabTests.Rune(_rig, spareSlot, spareSet, spareMain);
+        }
+        LabRuneTabTests.Refetch(_rig);
+        lab.OnFlush();
+        _rig.Frames(2);
+        Assert.False(DeviceState._UserSetupTable!._IsLabRuneShow);
+
+        Tap(_rig, lab.Resources, "LabList_rune_toggle");
+        Assert.True(DeviceState._UserSetupTable._IsLabRuneShow);
+        UIResources Card() => Named(lab.Resources!.Transform, "LabUserList_0")!.GetComponent<UIResources>()!;
+        Assert.Equal(m, lab._UserMonsterList[0]._ID);
+        UIResources runes = Card().GetData<GameObject>("RuneIcon_Lablist")!.GetComponent<UIResources>()!;
+        Assert.Equal([true, true, true, true, false, false], runes.GetList<GameObject>("RuneSlot")!.Select(g => g.ActiveSelf));
+        Assert.Equal([true, false, false, false, false, false], runes.GetList<GameObject>("RuneNoti")!.Select(g => g.ActiveSelf));
+        Assert.Equal((true, false, true), (Card().GetData<GameObject>("RuneInfo")!.ActiveSelf, Card().GetData<UILabel>("name_label")!.GameObject.ActiveSelf,
+            Named(lab.Resources!.Transform, "Checkmark") != null));
+
+        Tap(_rig, lab.Resources, "LabList_rune_toggle");
+        Assert.False(DeviceState._UserSetupTable._IsLabRuneShow);
+        Assert.Equal((false, true, null), (Card().GetData<GameObject>("RuneInfo")!.ActiveSelf, Card().GetData<UILabel>("name_label")!.GameObject.ActiveSelf,
+            Named(lab.Resources!.Transform, "Checkmark")));
     }
 
     // A change of the screen's size builds the card list again from the top.

@@ -20,9 +20,12 @@ public sealed class LabRuneTabTests : IDisposable
 
     public void Dispose() => _rig.Dispose();
 
-    long Rune(int slot, int set, int mainValue, long wearer = 0, int grade = 1, int level = 0) => _rig.StoreLong(
+    long Rune(int slot, int set, int mainValue, long wearer = 0, int grade = 1, int level = 0) => Rune(_rig, slot, set, mainValue, wearer, grade, level);
+
+    /// <summary>A rune in the server's store: free, or worn by the monster given.</summary>
+    internal static long Rune(ArenaMenuRig rig, int slot, int set, int mainValue, long wearer = 0, int grade = 1, int level = 0) => rig.StoreLong(
         "INSERT INTO runes (player_id, grade, slot, level, main, main_value, set_option, monster_id) VALUES ($p, $g, $s, $l, 3, $v, $set, $m) RETURNING id",
-        ("$p", _rig.Player), ("$g", grade), ("$s", slot), ("$l", level), ("$v", mainValue), ("$set", set), ("$m", wearer));
+        ("$p", rig.Player), ("$g", grade), ("$s", slot), ("$l", level), ("$v", mainValue), ("$set", set), ("$m", wearer));
 
     long Wearer(long rune) => _rig.StoreLong($"SELECT monster_id FROM runes WHERE id = {rune}");
 
@@ -44,14 +47,17 @@ public sealed class LabRuneTabTests : IDisposable
         return page;
     }
 
-    void Refetch()
+    void Refetch() => Refetch(_rig);
+
+    /// <summary>The player's monsters and runes fetched afresh from the server's store.</summary>
+    internal static void Refetch(ArenaMenuRig rig)
     {
         PlayerSession._UserTable!._UserRuneTable!._IsRequest = false;
         int replies = 0;
         HttpManager.Request_MonsterList((_, _) => replies++);
-        _rig.Client.Pump(() => replies == 1);
+        rig.Client.Pump(() => replies == 1);
         HttpManager.Request_RuneInventory((_, _) => replies++);
-        _rig.Client.Pump(() => replies == 2);
+        rig.Client.Pump(() => replies == 2);
     }
 
     UIResources Window(UI_LabInfoMonster page) => page._rune_info_object!;
@@ -203,6 +209,8 @@ public sealed class LabRuneTabTests : IDisposable
         UIResources tab = page.Resources!.GetData<GameObject>("rune_tab_info")!.GetComponent<UIResources>()!;
         LabListTests.Tap(_rig, tab, "equip_all_btn");
         UI_LabInfoRuneAttachAllPopup popup = _rig.Top<UI_LabInfoRuneAttachAllPopup>();
+        // While the popup is open the tab below takes no taps (no second request beside the popup's).
+        Assert.False(page.Enabled);
         // Nothing picked yet: equip is refused and nothing is stored.
         popup.OnRequest_RunesAttach();
         Assert.False(popup._Busy);
@@ -213,6 +221,7 @@ public sealed class LabRuneTabTests : IDisposable
         LabListTests.Tap(_rig, popup.Resources, "equip_btn");
         _rig.Client.Pump(() => UiManager.FindPage<UI_LabInfoRuneAttachAllPopup>() == null);
         Assert.Equal((id, id, id, 0L, other), (Wearer(first), Wearer(second), Wearer(third), Wearer(tie), Wearer(foreign)));
+        Assert.True(page.Enabled);
         Assert.Equal((int)STAT_TYPE.ATK_RATE, DeviceState._UserSetupTable!.GetMonsterRuneSet(id)._normal_rune_set);
         // The page plays the new set's effect.
         _rig.Client.Pump(() => page._AniRuneSetData != null);

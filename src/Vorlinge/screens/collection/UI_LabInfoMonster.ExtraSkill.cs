@@ -26,7 +26,6 @@ public partial class UI_LabInfoMonster
         if (_extraIcons?.GetData<UIGrid>("extra_grid") is not { } grid || _extraIcons.GetData<GameObject>("SpellIcon_Extra") is not { } template)
             return;
         template.SetActiveX(false);
-        OnFlush_StoneSlot(shown);
         List<ExtraSkillIconData> rows = ExtraSkillRows(shown._ID, shown._StoneID);
         grid.GameObject.SetActiveX(rows.Count > 0);
         if (rows.Count == 0)
@@ -40,25 +39,6 @@ public partial class UI_LabInfoMonster
             UIIcon.SetSpellIcon_Extra(Res(icons[i]), rows[i]);
         }
         grid.Reposition();
-    }
-
-    /// <summary>The stone the monster wears changed: the page draws it, and the extra skills it brings, again.</summary>
-    public void SetEquip_MonsterStoneData()
-    {
-        if (Resources != null && EngineObject.Exists(Resources.GameObject))
-            OnFlush();
-    }
-
-    // The stone slot beside the extra skills: the stone worn, or an empty slot that opens the list.
-    void OnFlush_StoneSlot(UserMonsterData shown)
-    {
-        UIResources? slot = Res(Obj(_extraIcons, "equip"));
-        MonsterStoneData? stone = shown._StoneID > 0 ? TableStore._MonsterStoneTable?.Find(shown._StoneID) : null;
-        Show(slot, "MonsterStoneIcon_LabMonsterSkill", stone != null);
-        Show(slot, "plus_icon", stone == null);
-        if (stone != null)
-            UIIcon.SetMonsterStoneIcon(Res(Obj(slot, "MonsterStoneIcon_LabMonsterSkill")), stone);
-        Label(slot, "skill_stone_name_lablel", stone?._Name ?? Text(10484, "Stones"));
     }
 
     // An icon standing for an extra skill opens its description, this page disabled below it; an

@@ -108,11 +108,7 @@ public partial class UI_LabInfoMonster
         _UserMonster_WidthSelectRune.InitData();
         _UserMonster_WidthSelectRune.OnAbilityRune(RuneTable, UserMonsterData.GetDeckRuneSet(_UserMonster_WidthSelectRune, RuneTable), null, Ut?._UserPossessiveEffectInfoTable);
 
-        _UserMonster_DefaultData.CopyFrom(shown);
-        _UserMonster_DefaultData._StoneID = 0;
-        _UserMonster_DefaultData._UserRuneList = [.. new long[UserMonsterData._UserRuneMaxCount]];
-        _UserMonster_DefaultData.InitData();
-        _UserMonster_DefaultData.OnAbilityRune(null, null, null, null);
+        RebuildBaseRow(shown);
 
         OnFlush_RuneSlot(slots, shown, _SelectEquipSlotIndex);
         // While a set effect plays, the slots of its set keep flashing through every redraw.
@@ -237,18 +233,19 @@ public partial class UI_LabInfoMonster
                 return true;
             case "filter_btn":
                 _SelectRuneData = null;
-                LobbyPages.Open("UI_RuneFilter", true, UI_RuneFilter.RUNE_FILTER_TYPE.RUNE_LAB_INVEN, _SelectEquipSlotIndex);
+                LobbyPages.Open("UI_RuneFilter", false, UI_RuneFilter.RUNE_FILTER_TYPE.RUNE_LAB_INVEN, _SelectEquipSlotIndex);
                 return true;
             case "release_btn":
                 OnClick_RunesDetach();
                 return true;
             case "equip_all_btn":
+                // The pages that change several runes at once take the tab's buttons away while they are open.
                 if (!TutorialRefuses())
-                    LobbyPages.Open(nameof(UI_LabInfoRuneAttachAllPopup), true, _UserMonsterData);
+                    LobbyPages.Open(nameof(UI_LabInfoRuneAttachAllPopup), false, _UserMonsterData);
                 return true;
             case "exchange_btn":
                 if (!TutorialRefuses())
-                    LobbyPages.Open("UI_RuneExchange", true, _UserMonsterData, new List<int>(), ARENA_MODE.NONE);
+                    LobbyPages.Open("UI_RuneExchange", false, _UserMonsterData, new List<int>(), ARENA_MODE.NONE);
                 return true;
         }
         return false;

@@ -1,7 +1,6 @@
-// The monster tab: the first active skill, the stats with what runes and stone add, and the upgrade
-// area of the monster's upgrade state (a card gauge with one or several levels' price, the extra
-// growth panel with, once the monster is fully grown, the decomposition of its spare cards, or
-// nothing for a monster not owned), with the reward one upgrade earns. The price
+// The monster tab's upgrade area: that of the monster's upgrade state (a card gauge with one or
+// several levels' price, the extra growth panel with, once the monster is fully grown, the
+// decomposition of its spare cards, or nothing for a monster not owned), with the reward one upgrade earns. The price
 // shown and checked is the daily-pack discount's (GetSaleCost); the server charges the same rule.
 // One request at a time: taps while an upgrade is on its way do nothing.
 
@@ -25,42 +24,6 @@ public partial class UI_LabInfoMonster
     /// <summary>The price paid for a base price: less the discount while the buff runs (the discount rounds down).</summary>
     public decimal GetSaleCost(int cost) =>
         UpgradeDiscount.Price(cost, PlayerSession._IngameBuffTable.IsActive(_buffType) ? (decimal)_DiscountValue : 0m);
-
-    void OnFlush_MonsterTab(UIResources? tab, UserMonsterData shown)
-    {
-        if (tab == null)
-            return;
-        SkillLevelData? skill = shown.GetSkillLevelData(SKILL_TYPE.ACTIVE1);
-        Label(tab, "skill_name_label", skill?._Name ?? "");
-        // The description with its placeholders filled from the skill's level rows, as every skill text shows it.
-        Label(tab, "skill_desc_label", shown.GetSkillData(SKILL_TYPE.ACTIVE1, out int skillLevel)?.GetSkillDesc(skillLevel) ?? "");
-        MonsterDataH? stats = IsOwned ? shown.__MonsterCopy : null;
-        MonsterDataH baseStats = shown.GetMonsterDefaultStatus();
-        Label(tab, "hp_title_label", Text(10323, "HP"));
-        Label(tab, "atk_title_label", Text(10324, "Attack"));
-        Label(tab, "def_title_label", Text(10325, "Defence"));
-        Label(tab, "mana_title_label", Text(10326, "Mana"));
-        Label(tab, "power_title_label", Text(10327, "Power"));
-        Stat(tab, "hp", baseStats._MaxHP, stats?._MaxHP);
-        Stat(tab, "atk", baseStats._ATK, stats?._ATK);
-        Stat(tab, "def", baseStats._DEF, stats?._DEF);
-        Label(tab, "mana_label", N0(Math.Max(0, shown.GetSkillMana(SKILL_TYPE.ACTIVE1))));
-        Label(tab, "mana_bonus_label", "");
-        Label(tab, "power_label", N0(shown._Power));
-        Label(tab, "power_bonus_label", "");
-        _State = GetState(_UserMonsterData);
-        OnFlush_Reward(Res(Obj(tab, "reward_info")), _UserMonsterData, _State);
-        OnFlush_UpgradeInfo(tab, _UserMonsterData, _State);
-        OnFlush_Sale(tab, _UserMonsterData, _State);
-    }
-
-    // A stat at the monster's level, with what its runes and stone add beside it.
-    static void Stat(UIResources tab, string key, int baseValue, int? withRunes)
-    {
-        Label(tab, key + "_label", N0(baseValue));
-        int bonus = (withRunes ?? baseValue) - baseValue;
-        Label(tab, key + "_bonus_label", bonus > 0 ? "+" + N0(bonus) : "");
-    }
 
     static bool LevelState(UI_LabList.UPGRADE_ITEM_STATE s) => s is UI_LabList.UPGRADE_ITEM_STATE.NEED_COUNT or UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_LEVEL or UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_MULTI_LEVEL;
 

@@ -160,13 +160,13 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
         UpdateChangeMonsterData();
         // The header, skill, stats and achievements follow the form the model shows; the upgrade keeps to the card's own row.
         UserMonsterData shown = IsChangeMonster() ? _ChangeMonsterData! : _UserMonsterData;
-        DrawHeader(ui, shown);
+        OnFlush_MonsterInfo(ui, shown);
         Label(Tab("UIGoods_bot"), "goods_mana_label", N0(Ut?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.MANA) ?? 0));
         Show(ui, "monster_tab_info", _mode == MODE.MONSTER);
         Show(ui, "rune_tab_info", _mode == MODE.RUNE);
         Show(ui, "achievement_tab_info", _mode == MODE.ACHIEVEMENT);
         if (_mode == MODE.MONSTER)
-            OnFlush_MonsterTab(Tab("monster_tab_info"), shown);
+            OnFlush_Monster(Tab("monster_tab_info"), shown);
         else if (_mode == MODE.ACHIEVEMENT)
             OnFlush_AchievementInfo(Tab("achievement_tab_info"), shown);
         else if (_mode == MODE.RUNE)
@@ -212,20 +212,6 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
     }
 
     public UserMonsterData? _ChangeMonsterData;
-
-    void DrawHeader(UIResources ui, UserMonsterData m)
-    {
-        MonsterData? md = m._MonsterData;
-        Label(ui, "title_label", md?._Name ?? "");
-        UIResources? left = Tab("left_view");
-        UIIcon.SetMonsterIcon(Res(Obj(left, "MonsterIcon_Common")), m);
-        OnFlush_ExtraSkillIcon(left, m);
-        Label(left, "name_label", md?._Name ?? "");
-        Label(left, "grade_label", $"{(md?._grade ?? GRADE_TYPE.NONE).ToStringX()}  {(md?._attribute ?? ATTRIBUTE_TYPE.NONE).ToStringX()}");
-        Label(left, "level_label", IsOwned
-            ? string.Format(CultureInfo.InvariantCulture, Text(10314, "Level {0} / {1}"), m._enchantLV, m._MaxLevel)
-            : Text(10457, "Not owned"));
-    }
 
     /// <summary>The upgrade state of a monster, in the order its conditions are tested.</summary>
     public UI_LabList.UPGRADE_ITEM_STATE GetState(UserMonsterData monster)

@@ -279,6 +279,15 @@ public partial class UI_LabList
         UIIcon.SetMonsterIcon(Res(Obj(card, "MonsterIcon_Common")), m, OwnedCardFlags);
         UIIcon.SetMonsterIconSlider(Res(Obj(card, "Slider")), m, UIIcon.MONSTER_ICON_TYPE.SLIDER_ARROW);
         Label(card, "name_label", m._MonsterData?._Name ?? "");
+        // With runes on show the card's name gives way to its six rune slots.
+        bool runes = Setup?._IsLabRuneShow == true;
+        Show(card, "name_label", !runes);
+        Show(card, "RuneInfo", runes);
+        if (runes)
+        {
+            SetRedDot_ShowRuneFilter(m);
+            SetRuneIcon_LabList(Res(Obj(card, "RuneIcon_Lablist")), m);
+        }
         Show(card, "notice", m._IsHaveMonsterStone && m._StoneID == 0 || RewardReady(m._MonsterData?._ID ?? m._ID));
         // The guide's mark sits on the card of the monster it leads to, and on no other.
         GameObject? mark = Obj(card, "Tuto_UILabList_UserMonster_Item");
@@ -286,6 +295,50 @@ public partial class UI_LabList
         mark?.SetActiveX(guided);
         if (guided)
             Ut?._UserTutorialTable?.TutorialObjectCreate(this, mark, "UILabList_UserMonster_Item");
+    }
+
+    /// <summary>Rune-slot marks of the owned card being drawn: a spare rune would do better in that slot.</summary>
+    public readonly bool[] _IsMarkRedDot = new bool[UserMonsterData._UserRuneMaxCount];
+
+    /// <summary>Marks each slot whose rune a spare rune of the same set and slot beats on its main value.</summary>
+    public void SetRedDot_ShowRuneFilter(UserMonsterData m)
+    {
+        UserRuneTable? runes = Ut?._UserRuneTable;
+        JList<UserRuneData>? spare = runes?.GetUnusedList();
+        for (int i = 0; i < _IsMarkRedDot.Length; i++)
+        {
+            _IsMarkRedDot[i] = false;
+            if (m._UserRuneList is not { } ids || i >= ids.Count || runes?.Find(ids[i]) is not { } rune || spare == null)
+                continue;
+            decimal main = rune.GetStatValue(USER_RUNE_OPTION_TYPE.MAIN);
+            foreach (UserRuneData other in spare)
+            {
+                if (other._set == rune._set && other._slot_index == rune._slot_index && other.GetStatValue(USER_RUNE_OPTION_TYPE.MAIN) > main)
+                {
+                    _IsMarkRedDot[i] = true;
+                    break;
+                }
+            }
+        }
+        spare?.Close();
+    }
+
+    // Each slot shows its rune at its level, or nothing; its mark when a spare rune would do better.
+    void SetRuneIcon_LabList(UIResources? block, UserMonsterData m)
+    {
+        List<GameObject> slots = block?.GetList<GameObject>("RuneSlot") ?? [], marks = block?.GetList<GameObject>("RuneNoti") ?? [];
+        UserRuneTable? runes = Ut?._UserRuneTable;
+        for (int i = 0; i < UserMonsterData._UserRuneMaxCount; i++)
+        {
+            if (i < marks.Count)
+                marks[i].SetActiveX(_IsMarkRedDot[i]);
+            if (i >= slots.Count)
+                continue;
+            UserRuneData? rune = m._UserRuneList is { } ids && i < ids.Count && ids[i] > 0 ? runes?.Find(ids[i]) : null;
+            slots[i].SetActiveX(rune != null);
+            if (rune != null)
+                UIIcon.SetRuneIcon_Slot(Res(slots[i]), rune, rune._level);
+        }
     }
 
     // One of the monster's achievements waits for its reward to be claimed.

@@ -118,6 +118,7 @@ public partial class UI_LabList : LobbyPopupPage
         Label(ui, "spell_tab_label", Text(10285, "Spells"));
         Label(ui, "emoji_tab_label", Text(10149, "Emoticon"));
         Label(ui, "PossessiveEffect_tab_label", Text(12747, "Possessive effects"));
+        Label(ui, "rune_label", Text(11137, "Runes"));
         for (int d = 0; d < DropDowns.Length; d++)
         {
             (_, string list, string caption, int count) = DropDowns[d];
@@ -265,6 +266,7 @@ public partial class UI_LabList : LobbyPopupPage
         Show(ui, "monster_preset_popup", monster);
         Show(ui, "skill_sort_popup", spell);
         Show(ui, "skill_preset_popup", spell);
+        Show(ui, "LabList_rune_toggle", monster);
         Show(ui, "PossessiveEffect_Reset", mode == MODE.MODE_POSSESSIVE_EFFECT);
         Show(ui, "UIGoods", mode == MODE.MODE_POSSESSIVE_EFFECT);
         Show(ui, "count_label", monster || spell);
@@ -325,6 +327,7 @@ public partial class UI_LabList : LobbyPopupPage
         else
         {
             OnFlush_MonsterList_Wrap(_ResetPosition);
+            Show(Res(Obj(ui, "LabList_rune_toggle")), "Checkmark", Setup?._IsLabRuneShow == true);
             if (_IsMonsterTabClick)
             {
                 ClearNotice(CONTENT_TYPE.SPELL, "LabList_spell_notice");
@@ -415,6 +418,13 @@ public partial class UI_LabList : LobbyPopupPage
                 break;
             case "LabList_PossessiveEffect_btn":
                 SetMode(MODE.MODE_POSSESSIVE_EFFECT, true);
+                break;
+            case "LabList_rune_toggle" when Setup is { } setup:
+                setup._IsLabRuneShow = !setup._IsLabRuneShow;
+                DeviceState.SaveUserSetup();
+                _ResetPosition = true;
+                SetMonsterList();
+                OnFlush();
                 break;
             default:
                 own = false;
