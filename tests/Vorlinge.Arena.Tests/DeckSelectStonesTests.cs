@@ -5,8 +5,21 @@
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Collection;
 using Vorlinge.Tests.Data.Modes;
+using Vorlinge.UI.Widgets.Info;
 
 namespace Vorlinge.Tests.Screens.Arena;
+
+/// <summary>A draft on the stack while its own deck is edited, keeping the stone changes it is given.</summary>
+public sealed class EditingDraftPage : UIBase, IBanPickDraftPage
+{
+    public readonly List<(long Monster, long Stone)> StoneChanges = [];
+
+    public bool IsStoneChange() => true;
+
+    public bool IsStartMonster(long monsterId) => false;
+
+    public void ApplyStoneChange(long monsterId, long stoneId) => StoneChanges.Add((monsterId, stoneId));
+}
 
 [Collection(ProcessWide.Name)]
 public sealed class DeckSelectStonesTests : IDisposable
@@ -98,6 +111,31 @@ public sealed class DeckSelectStonesTests : IDisposable
         _rig.Frames(30);
         Assert.Null(UiManager.FindPage<UI_LabMonsterStoneList>());
         Assert.Equal((0L, 0L), (StoneWorn(monster), own._StoneID));
+    }
+
+    // In a draft's deck editing the stone goes to the draft, not to the server, and the deck's card
+    // page still open below the list shows the stone it now carries.
+    [Fact]
+    public void In_a_drafts_deck_editing_a_chosen_stone_reaches_the_draft_and_the_card_page_below()
+    {
+        _rig.Lobby("stones-draft");
+        UserTable ut = PlayerSession._UserTable!;
+        (long stone, long monster) = StoneOwners.Select(s => (s.Key, s.Value)).First(s => ut._UserMonsterTable!.Find((int)s.Value) is { _StoneID: 0 });
+        _rig.Store($"INSERT INTO owned_stones (player_id, stone_id) VALUES ({_rig.Player}, {stone})");
+        Assert.True(Call(HttpManager.Request_MonsterStoneList));
+        var draft = UiManager.Attach<EditingDraftPage>(false)!;
+        draft._PageName = UI_MonsterInfoPopup_Army.BanPickPage;
+        _rig.Frames(2);
+        UI_InfoPopup.OpeSelectArmyMonsterPopup(new UserMonsterData(ut._UserMonsterTable!.Find((int)monster)!), ut._UserRuneTable, 0);
+        _rig.Frames(30);
+        UI_MonsterInfoPopup_Army card = UiManager.FindPage<UI_MonsterInfoPopup_Army>() ?? throw new Xunit.Sdk.XunitException("no card page");
+
+        UI_LabMonsterStoneList list = OpenList(card._UserMonsterData!, ARENA_MODE.NONE);
+        Press(list, stone, "equip_btn");
+        Assert.Null(UiManager.FindPage<UI_LabMonsterStoneList>());
+        Assert.Equal([(monster, stone)], draft.StoneChanges);
+        Assert.Equal(stone, card._UserMonsterData!._StoneID);
+        Assert.Equal(0L, StoneWorn(monster));
     }
 
     [Fact]

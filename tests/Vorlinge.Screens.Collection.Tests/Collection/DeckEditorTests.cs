@@ -137,6 +137,34 @@ public sealed class DeckEditorTests : IDisposable
         Assert.Equal((PRESET_INDEX.SET_2, PRESET_INDEX.SET_2), (deck._PresetIndex, deck._FirstPresetIndex));
     }
 
+    // On an empty preset both tabs carry their notice; while a spell of the list is selected the
+    // monster tab is hidden, and its notice with it; dropping the selection brings both back.
+    [Fact]
+    public void A_tab_hidden_by_a_selection_hides_its_notice()
+    {
+        UI_UnitOrganization editor = OpenEditor(OpenDeckSelection());
+        SkillAtkData atk = TableStore._SkillAtkTable!._DataList!.First(static r => r != null)!;
+        if (PlayerSession._UserTable!._UserSkillTable!.Find(atk._ID) == null)
+            PlayerSession._UserTable._UserSkillTable._DataList!.Add(new UserSkillData(atk._ID));
+        Tap(editor, "deck_item_2");
+        Tap(editor, "spell_tab_btn");
+        _rig.Frames(30);
+        UIResources monsterTab = editor.Ui!.GetData<GameObject>("monster_tab_btn")!.GetComponent<UIResources>()!;
+        UIResources spellTab = editor.Ui.GetData<GameObject>("spell_tab_btn")!.GetComponent<UIResources>()!;
+        bool Notices(UIResources tab, string name) => tab.GetData<GameObject>(name)!.ActiveSelf;
+        Assert.True(Notices(monsterTab, "monster_tab_notice") && Notices(spellTab, "spell_tab_notice"));
+
+        Tap(editor, "SpellList_1");
+        Assert.Equal(1, editor._nSkillIndex);
+        Assert.False(Notices(monsterTab, "monster_tab_off") || Notices(monsterTab, "monster_tab_on"));
+        Assert.False(Notices(monsterTab, "monster_tab_notice"));
+        Assert.True(Notices(spellTab, "spell_tab_notice"));
+
+        Tap(editor, "SpellList_1");
+        Assert.Equal(0, editor._nSkillIndex);
+        Assert.True(Notices(monsterTab, "monster_tab_notice"));
+    }
+
     // A mode whose set-up row shows rune information offers the toggle on the deck selection; a tap
     // flips the player's saved setting and the check mark follows. Without a row it is not offered.
     [Theory]

@@ -262,6 +262,28 @@ public sealed class LabListTests : IDisposable
             (bar.GetComponent<UIResources>()!.GetData<UILabel>("level_label")!.Text, bar.GetComponent<UIResources>()!.GetData<UILabel>("id_label")!.Text));
     }
 
+    // Cards for several levels show the second button, named by the string table's multi-level
+    // title with the level the cards reach; the single button keeps its plain title.
+    [Fact]
+    public void Cards_for_several_levels_offer_the_multi_level_button_with_the_level_they_reach()
+    {
+        UI_LabList lab = OpenCollection(_rig, "lab-spell-multi");
+        _rig.Store($"UPDATE spells SET count = 500 WHERE player_id = {_rig.Player} AND spell_id = 500101");
+        PlayerSession._UserTable!._UserSkillTable!._IsRequest = false;
+        bool done = false;
+        Vorlinge.Api.Requests.HttpManager.Request_SpellList((_, _) => done = true);
+        _rig.Client.Pump(() => done);
+        Tap(_rig, lab.Resources, "LabList_spell_btn");
+        Tap(_rig, lab.Resources, "LabSpellList_0");
+        UI_LabUpgradeSpell page = _rig.Top<UI_LabUpgradeSpell>();
+        UserSkillData spell = page._UserSkillData!;
+        Assert.Equal(UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_MULTI_LEVEL, page._State);
+        string Title(string button) => Named(Named(page.Resources!.Transform, button)!.Transform, "upgrade_btn_label")!.GetComponent<UILabel>()!.Text;
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, StringTable.GetText("ButtonTitle_MaxUpgrade"), spell._Level + spell.GetMultiLevelUp()), Title("LabInfo_maxupgrade_btn"));
+        Assert.NotEqual("ButtonTitle_MaxUpgrade", StringTable.GetText("ButtonTitle_MaxUpgrade"));
+        Assert.NotEqual(Title("LabInfo_maxupgrade_btn"), Title("LabInfo_upgrade_btn"));
+    }
+
     // The spell result over its upgrade page steps through its sequence and closes by itself; the
     // growth proofs are the fixed count times the levels gained. With essence gained it waits after
     // the normal act for a tap (the back key does not go on), counts the essence to the player's

@@ -3,6 +3,7 @@
 // stores before the preset on the device changes.
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Collection;
+using Vorlinge.UI.Widgets.Info;
 using static Vorlinge.Screens.Collection.UI_RecommendDeck_Popup;
 
 namespace Vorlinge.Tests.Screens.Collection;
@@ -51,6 +52,37 @@ public sealed class RecommendDeckTests : IDisposable
         List<int> expected = [.. Ids(second).Select(id => (int)id).Concat(Enumerable.Repeat(0, MonsterSlots - second._autoMonDataList.Count))];
         Assert.Equal(expected, stored);
         Assert.Equal(expected, Ut._UserPresetTable!.GetPreset((int)editor._PresetIndex)!._monster_ids!.Take(MonsterSlots));
+    }
+
+    // A tapped card of a suggestion opens its page: a monster with the player's equipped runes, a
+    // spell as it is; closing the popup takes that page with it.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_suggestions_card_opens_its_page_and_the_page_goes_with_the_popup(bool spell)
+    {
+        _rig.Lobby(spell ? "recommend-spell-card" : "recommend-monster-card");
+        SkillAtkData atk = TableStore._SkillAtkTable!._DataList!.First(static r => r != null)!;
+        if (Ut._UserSkillTable!.Find(atk._ID) == null)
+            Ut._UserSkillTable._DataList!.Add(new UserSkillData(atk._ID));
+        LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.PVP);
+        _rig.Tap(RankedRoad.DeckPanel(_rig.Top<UIBattle_ArenaDeckSelect>()), "formation_btn");
+        _rig.Tap(_rig.Top<UI_UnitOrganization>().Ui, "RecommendDeck_btn");
+        UI_RecommendDeck_Popup popup = _rig.Top<UI_RecommendDeck_Popup>();
+        AutoDeckInfo first = popup._autoDeckGroup._autoDeckInfos[0];
+        UIResources panel = popup.Resources!.GetList<GameObject>("recommend_deck_list")![0].GetComponent<UIResources>()!;
+
+        _rig.Tap(panel.GetList<GameObject>(spell ? "spellcard_list" : "monstercard_list")![0]);
+        _rig.Frames(30);
+        if (spell)
+            Assert.Equal(first._autoSpellDataList[0]._spellData._ID, (UiManager.FindPage<UI_SpellInfoPopup>() ?? throw new Xunit.Sdk.XunitException("no spell page"))._UserSkillData!._ID);
+        else
+            Assert.Equal(first._autoMonDataList[0]._monData._ID, (UiManager.FindPage<UI_MonsterInfoPopup_Army>() ?? throw new Xunit.Sdk.XunitException("no monster page"))._UserMonsterData!._ID);
+
+        UiManager.Detach(popup);
+        _rig.Frames(30);
+        Assert.Null(UiManager.FindPage<UI_SpellInfoPopup>());
+        Assert.Null(UiManager.FindPage<UI_MonsterInfoPopup_Army>());
     }
 
     // A builder over the player's cards with fixed tuning; each pick takes the first of its pool.

@@ -199,6 +199,25 @@ public sealed class RuneRulesTests : IDisposable
             Assert.Equal(preview, gauge.Preview, 3);
     }
 
+    // An enchant of 200 experience on a common rune at level 0 with 50 (it ends at level 1 with 150):
+    // while the count runs, the bar fills within the level reached, once per level passed, and the
+    // preview bar turns from full to the rune's new place when the count reaches its new level.
+    [Theory]
+    [InlineData(30, 0.8f, 1f, "80.0%")]
+    [InlineData(60, 0.05f, 0.75f, "5.0%")]
+    [InlineData(200, 0.75f, 0.75f, "75.0%")]
+    public void The_level_up_count_fills_the_bar_within_each_level_it_passes(float gained, float current, float preview, string label)
+    {
+        _rig.Lobby("rune-gauge-count");
+        UserRuneData before = Rune(1, GRADE_TYPE.COMMON, 0, 50), after = Rune(1, GRADE_TYPE.COMMON, 1, 150);
+        UserRuneData counted = RuneEnchantRules.Copy(before);
+        counted.SetDummy_Enchant((int)gained);
+        RuneEnchantRules.Gauge gauge = RuneEnchantRules.Animated(before, counted, gained, after);
+        Assert.Equal(label, gauge.Label);
+        Assert.Equal(current, gauge.Current, 3);
+        Assert.Equal(preview, gauge.Preview, 3);
+    }
+
     [Fact]
     public void At_the_top_level_the_gauge_is_full_and_reads_a_hundred_percent()
     {

@@ -220,7 +220,14 @@ public class UI_LabMonsterStoneList : LobbyPopupPage
             // During a draft's deck edit the stone goes into the draft's deck, not to the game server.
             if (UI.Framework.Pages.UiManager.FindPage(UI.Widgets.Info.UI_MonsterInfoPopup_Army.BanPickPage) is UI.Widgets.Info.IBanPickDraftPage draft && draft.IsStoneChange())
             {
-                draft.ApplyStoneChange(monster._ID, copy._StoneID);
+                // The deck's card page below shows the change at once, and the draft takes the stone it ends with.
+                long stone = copy._StoneID;
+                if (UiManager.FindPage<UI.Widgets.Info.UI_MonsterInfoPopup_Army>() is { } card)
+                {
+                    card.ChangeStone(send);
+                    stone = card.GetStoneId();
+                }
+                draft.ApplyStoneChange(monster._ID, stone);
                 CloseWithTweens(true);
                 return;
             }

@@ -119,7 +119,7 @@ public class UI_LabUpgradeSpell : LobbyPopupPage
     static void DrawButton(UIResources? block, int level, int levels, int mana, bool glow)
     {
         Label(block, "upgrade_btn_label", levels < 2 ? Text(10196, "Upgrade")
-            : string.Format(CultureInfo.InvariantCulture, Text(10197, "Upgrade to Lv. {0}"), level + levels));
+            : string.Format(CultureInfo.InvariantCulture, StringTable.GetText("ButtonTitle_MaxUpgrade"), level + levels));
         Label(block, "upgrade_cost_label", N0(mana));
         Obj(block, "upgrade_eff")?.SetActiveX(glow);
     }
@@ -132,6 +132,8 @@ public class UI_LabUpgradeSpell : LobbyPopupPage
             Obj(window, "shortage")?.SetActiveX(false);
             Obj(window, "upgrade")?.SetActiveX(true);
             Label(up, "upgrade_count_label", $"[ffffff]{N0(s._cardCount)}[-]");
+            if (Res(Obj(window, "shortage"))?.GetData<UIProgressBar>("shortage_card_slider") is { } full)
+                full.Value = 1f;
             return;
         }
         if (row == null)

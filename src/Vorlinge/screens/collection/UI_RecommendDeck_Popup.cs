@@ -1,13 +1,15 @@
 // The recommended-deck popup: three suggestions side by side, built once per opening from the
 // player's own monsters and spells; applying one writes it into the arena preset the opener
 // named, once the game server took it, and tells the opener to show the new deck.
+using Vorlinge.UI.Widgets.Info;
 
 namespace Vorlinge.Screens.Collection;
 
 public partial class UI_RecommendDeck_Popup : LobbyPopupPage
 {
     public const string LayoutPath = "UI/UIUnitOrganization/RecommendDeck_Popup";
-    const string ApplyPrefix = "apply_btn";
+    const string ApplyPrefix = "apply_btn", MonsterCardPrefix = "MonsterIcon_PlayerInfo", SpellCardPrefix = "SpellIcon_PlayerInfo";
+    const float RepeatPeriod = 0.02f;
 
     public ARENA_MODE _BattleMode;
     public Action? _onRefreshDeck;
@@ -32,10 +34,30 @@ public partial class UI_RecommendDeck_Popup : LobbyPopupPage
             return;
         OnAutoPanelX(layout.GameObject);
         OnFlush();
-        PlayForward(layout.GameObject);
+        PlayForward(layout.GameObject, () =>
+        {
+            parentPage?.OnPageActive(false);
+            BeginRepeat(RepeatPeriod);
+        });
     }
 
-    public override void OnPageAttach() => Resources?.GameObject.SetActiveX(true);
+    public override void OnPageAttach()
+    {
+        UI_InfoPopup.Init(0);
+        Resources?.GameObject.SetActiveX(true);
+    }
+
+    protected override void OnUpdateRepeat(float deltaTime) => UI_InfoPopup.Update(deltaTime);
+
+    public override void OnRelease(GameObject go) => UI_InfoPopup.Init(0);
+
+    public override void OnPageDestroy()
+    {
+        EndRepeat(-1);
+        // A card page opened from a suggestion goes with the popup.
+        UI_InfoPopup.AllClose();
+        base.OnPageDestroy();
+    }
 
     static string Text(int id, string fallback) => Battle.UIPage_Battle.TextOr(id, fallback);
 
@@ -95,6 +117,10 @@ public partial class UI_RecommendDeck_Popup : LobbyPopupPage
         else if (name.StartsWith(ApplyPrefix, StringComparison.Ordinal)
             && int.TryParse(name.AsSpan(ApplyPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int p))
             Apply(p);
+        else if (name.StartsWith(MonsterCardPrefix, StringComparison.Ordinal) && objs is [UserMonsterData monster, ..])
+            UI_InfoPopup.OpeSelectArmyMonsterPopup(monster, _armyRuneTable, 0, ARENA_MODE.NONE);
+        else if (name.StartsWith(SpellCardPrefix, StringComparison.Ordinal) && objs is [UserSkillData spell, ..])
+            UI_InfoPopup.OpeSelectEnemySpellPopup(spell);
         OnPopupClose(name);
     }
 

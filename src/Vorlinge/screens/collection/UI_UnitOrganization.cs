@@ -40,6 +40,9 @@ public partial class UI_UnitOrganization : UIBase
 
     UIResources? _ui;
 
+    // Each list's scroll view where the layout put it, the start it springs back to.
+    readonly List<(GameObject View, System.Numerics.Vector3 Start)> _listRests = [];
+
     public UIResources? Ui => _ui;
 
     static UserTable? Ut => PlayerSession._UserTable;
@@ -75,6 +78,12 @@ public partial class UI_UnitOrganization : UIBase
                 break;
         }
         layout?.SetActiveX(true);
+        _listRests.Clear();
+        foreach (string anchor in new[] { "monster_tab_anchor", "spell_tab_anchor" })
+        {
+            if (Res(_ui?.GetData<GameObject>("list_anchor"))?.GetData<GameObject>(anchor)?.Transform.Find("scroll_view")?.GameObject is { } view)
+                _listRests.Add((view, view.Transform.LocalPosition));
+        }
         SetFixedTexts();
         DrawPresetButtons();
         Show(_ui, "deck_group", IsArenaPreset);
@@ -300,6 +309,9 @@ public partial class UI_UnitOrganization : UIBase
         _nSkillIndex = 0;
         SelectingShow(false);
         OnFlush();
+        // Both lists start over from their first card for the other preset.
+        foreach ((GameObject view, System.Numerics.Vector3 rest) in _listRests)
+            UISpringPanel.Begin(view, rest, 20f);
         DrawPresetButtons();
     }
 
@@ -463,7 +475,8 @@ public partial class UI_UnitOrganization : UIBase
         bool freeMonster = _UserMonsterList.Count > 0;
         bool room = _MONSTER_SLOT_COUNT - _nMonsterCount >= 1;
         UIResources? m = Res(_ui?.GetData<GameObject>("monster_tab_btn")), s = Res(_ui?.GetData<GameObject>("spell_tab_btn"));
-        Show(m, "monster_tab_notice", freeMonster && room);
+        // A tab hidden during a selection of the other kind takes its notice with it.
+        Show(m, "monster_tab_notice", freeMonster && room && AnyShown(m, "monster_tab_off", "monster_tab_on"));
         foreach (UIResources slot in MonsterSlots())
         {
             GameObject? empty = slot.GetData<GameObject>("monster_empty");
@@ -473,7 +486,7 @@ public partial class UI_UnitOrganization : UIBase
         bool freeSpell = (_UserSkillTable?._DataList ?? []).Any(sp => sp?._BaseSkillData?._SkillKind == ITEM_TYPE.SKILLATK && Array.IndexOf(spells, (int)sp._ID) < 0);
         bool spellRoom = _SPELL_SLOT_COUNT - spells.Take(_SPELL_SLOT_COUNT).Count(id => id != 0) >= 1;
         bool spellNotice = freeSpell && spellRoom;
-        Show(s, "spell_tab_notice", spellNotice);
+        Show(s, "spell_tab_notice", spellNotice && AnyShown(s, "spell_tab_off", "spell_tab_on"));
         foreach (UIResources slot in SpellSlots())
         {
             GameObject? empty = slot.GetData<GameObject>("spell_empty");
@@ -481,6 +494,9 @@ public partial class UI_UnitOrganization : UIBase
         }
         Ut?._UserRedDotTable?.SetData(CONTENT_TYPE.ORGANIZATION, freeMonster && room || spellNotice);
     }
+
+    static bool AnyShown(UIResources? ui, string a, string b) =>
+        ui?.GetData<GameObject>(a)?.ActiveSelf == true || ui?.GetData<GameObject>(b)?.ActiveSelf == true;
 
     // ---- closing ----
 

@@ -58,7 +58,22 @@ public static class RuneEnchantRules
 
     static float Clamp(double v) => (float)Math.Clamp(v, 0d, 1d);
 
-    static double Ratio(int exp, int need) => need > 0 ? (double)exp / need : 0d;
+    /// <summary>
+    /// One frame of the level-up animation: the current bar fills within the level the counted
+    /// experience has reached, so it fills once per level passed, and the percentage reads that level's
+    /// share; the preview bar stays full until the count reaches the enchanted rune's level, then shows
+    /// where that rune now stands.
+    /// </summary>
+    public static Gauge Animated(UserRuneData before, UserRuneData counted, float gained, UserRuneData after)
+    {
+        if (counted._level >= counted._MaxEnchantLevel)
+            return new Gauge(true, 1f, 1f, "100%");
+        double f = Ratio(gained + before._RuneTotalExp - counted._RuneLevelTotalExp, counted._RuneExp);
+        float preview = counted._level >= after._level ? Clamp(Ratio(after._exp, after._RuneExp)) : 1f;
+        return new Gauge(true, preview, Clamp(f), Percent(f * 100d));
+    }
+
+    static double Ratio(double exp, int need) => need > 0 ? exp / need : 0d;
 
     static string Percent(double p) => p.ToString("0.0", CultureInfo.InvariantCulture) + "%";
 

@@ -122,9 +122,10 @@ public sealed class UI_RunePopupEnchant : RunePage
         SetButtonData(icon, "bg_rectangle", r);
     }
 
-    public static void DrawGauge(UIResources ui, UserRuneData rune, UserRuneData preview)
+    public static void DrawGauge(UIResources ui, UserRuneData rune, UserRuneData preview) => DrawGauge(ui, RuneEnchantRules.For(rune, preview));
+
+    public static void DrawGauge(UIResources ui, RuneEnchantRules.Gauge g)
     {
-        RuneEnchantRules.Gauge g = RuneEnchantRules.For(rune, preview);
         Show(ui, "enchant_guage", g.PreviewShown);
         if (ui.GetData<UIProgressBar>("enchant_guage") is { } next)
             next.Value = g.Preview;

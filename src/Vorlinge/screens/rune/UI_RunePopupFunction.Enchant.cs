@@ -298,13 +298,16 @@ public sealed partial class UI_RunePopupFunction
     {
         Show(tab, "tumb_eff", true);
         UserRuneData before = RuneEnchantRules.Copy(_NextRuneData);
-        int steps = (int)(_GauageAniTime / _UpdateTime);
-        for (int k = 1; k <= steps && tab != null; k++)
+        float step = addExp / (float)(int)(_GauageAniTime / _UpdateTime);
+        float elapsed = 0f;
+        for (int k = 1; elapsed <= _GauageAniTime && tab != null && _UserRuneData != null; k++)
         {
-            UserRuneData preview = RuneEnchantRules.Copy(before);
-            preview.SetDummy_Enchant(Math.Min(addExp * k / steps, addExp));
-            UI_RunePopupEnchant.DrawGauge(tab, before, preview);
+            float gained = Math.Min(step * k, addExp);
+            UserRuneData counted = RuneEnchantRules.Copy(before);
+            counted.SetDummy_Enchant((int)gained);
+            UI_RunePopupEnchant.DrawGauge(tab, RuneEnchantRules.Animated(before, counted, gained, _UserRuneData));
             yield return new WaitForSeconds(_UpdateTime);
+            elapsed += _UpdateTime;
         }
         Show(tab, "tumb_eff", false);
         Show(tab, "enchant_eff", false);
