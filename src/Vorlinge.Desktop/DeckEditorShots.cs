@@ -16,7 +16,7 @@ public sealed class DeckEditorShots : PointerWalk
 {
     static LocalServers? _servers => CheckRun<DeckEditorShots>.Current.Servers;
 
-    enum Step { Lobby, Deck, Editor, Card, Slot, Placed, Back, Collection, Cards, List, Runes, RuneSlot, RunePick, RuneMount, RuneEffect, RuneAll, RuneAllClose, Monster, Upgrade, CloseResult, ExtraSkill, Stones, StoneList, Growth, GrowTap, GrowResult, GrowClosed, Grown, Decompose, DecomposeInfo, CloseMonster, ListRunes, ListRunesOff, Spells, SpellPage, SpellResult, SpellInfo, Emoticons, EmoticonPick, EmoticonSwap, Effects, EffectUpgrade, EffectRaised, EffectReset, EffectReturn, Achievements, AchievementTab, AchievementClaim, AchievementDone, BackToLobby, GrowthProof, Done }
+    enum Step { Lobby, Deck, Editor, Card, Slot, Placed, Back, Collection, Cards, List, Runes, RuneSlot, RunePick, RuneMount, RuneEffect, RuneAll, RuneAllClose, Monster, Upgrade, CloseResult, ExtraSkill, Stones, StoneList, Growth, GrowTap, GrowResult, GrowClosed, Grown, Decompose, DecomposeInfo, DecomposeGo, DecomposeResult, CloseMonster, ListRunes, ListRunesOff, Spells, SpellPage, SpellResult, SpellInfo, Emoticons, EmoticonPick, EmoticonSwap, Effects, EffectUpgrade, EffectRaised, EffectReset, EffectReturn, Achievements, AchievementTab, AchievementClaim, AchievementDone, BackToLobby, GrowthProof, Done }
 
     Step _step = Step.Lobby;
     long _placed;
@@ -230,7 +230,18 @@ public sealed class DeckEditorShots : PointerWalk
             case Step.DecomposeInfo when UiManager.GetCurrentPage() is UI_DecompositionInfoPopup { _isTweenContinue: false } rules:
                 Shot("lab-decompose-info", rules.Resources, "tit_label", "info1_label", "common_name", "legend_num");
                 rules.Detach();
-                UiManager.FindPage<UI_DecompositionPopup>()?.Detach();
+                Next(Step.DecomposeGo);
+                _wait = 20;
+                break;
+            // The chosen cards decomposed: the result page plays its steps and closes by itself.
+            case Step.DecomposeGo when UiManager.GetCurrentPage() is UI_DecompositionPopup { _isTweenContinue: false } popup && _wait > 30:
+                if (Named(popup.Resources!.Transform, "decomposition_btn") is { } go)
+                    Click(go);
+                Next(Step.DecomposeResult);
+                _wait = 20;
+                break;
+            case Step.DecomposeResult when UiManager.GetCurrentPage() is UI_DecompositionResult { _currentAni: UI_DecompositionResult.ANI_STATE.COMPLETE_ANI } result:
+                Shot("lab-decompose-result", result.Resources, "Decomposition_Label", "count_label", "essence_label");
                 Next(Step.CloseMonster);
                 _wait = 20;
                 break;

@@ -2,8 +2,8 @@
 // the local game server holds a guild with a master, a member and an applicant; the pointer enters
 // the guild camp's office, opens the open guild's members and the join view's search filter, withdraws the request the player
 // had sent to a guild by approval from his own requests, joins the open guild through its join popup, checks in on the attendance popup
-// and opens the join requests from the guild view, then goes back to the camp, into the exchange (where
-// one essence is given to the master's request, its coins flying to the counter), to the star chest and into the shop, then opens the other guild's information. Shots of the join view, the join popup, the attendance popup, the guild view,
+// and opens the join requests from the guild view, then goes back to the camp, into the exchange (where the request picker's first card is
+// looked at on its confirmation and one essence is given to the master's request, its coins flying to the counter), to the star chest and into the shop, then opens the other guild's information. Shots of the join view, the join popup, the attendance popup, the guild view,
 // the join requests, the exchange board, the star chest and the shop are written with the
 // rectangles of their widgets. Last the guild battle: a past war's result with its reward, the
 // apply days' panel below it, then this season's map of bases on its battle day, caught halfway through its slide to the own side and back, the game server's clock set to the days shown.
@@ -23,13 +23,13 @@ public sealed class GuildShots : PointerWalk
 {
     static LocalServers? _servers => CheckRun<GuildShots>.Current.Servers;
 
-    enum Step { Lobby, Camp, Office, Members, ToFilter, Filter, ToRequests, MyRequests, RequestGone, JoinAgain, Confirm, Attendance, Guild, Requests, ToBonus, Bonus, Back, ToExchange, Exchange, ToSupport, Support, SupportCoins, SupportLanded, SupportClosed, ToChest, Chest, ToShop, Shop, ShopPopup, ShopBack, ToBasic, Basic, ToResult, Result, Reward, ResultClosed, ToMatching, Matching, ToMap, Banner, BannerGone, Map, Slide, MapBase, Info, InfoLog, ToPassives, Passives, Done }
+    enum Step { Lobby, Camp, Office, Members, ToFilter, Filter, ToRequests, MyRequests, RequestGone, JoinAgain, Confirm, Attendance, Guild, Requests, ToBonus, Bonus, Back, ToExchange, Exchange, Ask, AskConfirm, AskBack, AskClosed, ToSupport, Support, SupportCoins, SupportLanded, SupportClosed, ToChest, Chest, ToShop, Shop, ShopPopup, ShopBack, ToBasic, Basic, ToResult, Result, Reward, ResultClosed, ToMatching, Matching, ToMap, Banner, BannerGone, Map, Slide, MapBase, Info, InfoLog, ToPassives, Passives, Done }
 
     Step _step = Step.Lobby;
     bool _slid;
     int _slideTries;
 
-    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-join-confirm.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-support-essence.png, PREFIX-support-coins.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-shop-popup.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-reward.png, PREFIX-battle-apply.png, PREFIX-battle-matching.png, PREFIX-battle-start.png, PREFIX-battle-slide.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png and PREFIX-battle-passives.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-join-confirm.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-request-confirm.png, PREFIX-support-essence.png, PREFIX-support-coins.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-shop-popup.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-reward.png, PREFIX-battle-apply.png, PREFIX-battle-matching.png, PREFIX-battle-start.png, PREFIX-battle-slide.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png and PREFIX-battle-passives.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         CheckRun<GuildShots>.Start("guild screens check", prefix, capture, servers);
@@ -152,6 +152,25 @@ public sealed class GuildShots : PointerWalk
             case Step.Exchange when Top is UI_Guild_Exchange { _IsDataReceive: true, _isTweenContinue: false } board && _wait > 60:
                 Shot("exchange", board.Resources, "title_label", "Guild_name_label", "Text_Label", "Count_label", "Label", "Guild_Exchange_Request_Btn",
                     "LvName_label", "Item Name_label", "posession_label", "Guild_Exchange_support_Btn");
+                // The request picker and the confirmation of its first card, closed again without asking.
+                Click(board.Resources?.GetData<GameObject>("Ready_to_Request_Box")?.GetComponent<UIResources>(), "Guild_Exchange_Request_Btn");
+                Next(Step.Ask);
+                break;
+            case Step.Ask when Top is UI_Guild_RequestPopup { _isTweenContinue: false } picker && _wait > 40:
+                Click(picker._list?.GetChildList().FirstOrDefault(c => c.GameObject.ActiveSelf)?.GameObject.GetComponent<UIResources>(), "Guild_Request_btn");
+                Next(Step.AskConfirm);
+                break;
+            case Step.AskConfirm when Top is UI_Guild_ExchangePopup { _isTweenContinue: false } confirm && _wait > 40:
+                Shot("request-confirm", confirm.Resources, "title_label", "name_label", "info_label", "ok_label", "cancel_label",
+                    "Guild_Exchange_request_btn", "Guild_Exchange_cancel_btn", "Guild_Exchange_close_btn");
+                Click(confirm.Resources, "Guild_Exchange_close_btn");
+                Next(Step.AskBack);
+                break;
+            case Step.AskBack when Top is UI_Guild_RequestPopup { _isTweenContinue: false } picker && _wait > 40:
+                Click(picker.Resources, "popup_close_btn");
+                Next(Step.AskClosed);
+                break;
+            case Step.AskClosed when Top is UI_Guild_Exchange && _wait > 40:
                 // The player's cards grown to the top for the picker: he then gives eternal essence.
                 FullyGrown(true);
                 Next(Step.ToSupport);

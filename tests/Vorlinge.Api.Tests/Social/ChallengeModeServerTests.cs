@@ -122,7 +122,7 @@ public sealed class ChallengeModeServerTests : IDisposable
     {
         long rival = _rig.As("device-rival");
         Assert.True(_rig.Call(done => HttpManager.Request_GuildCreate(new Vorlinge.Data.Social.UserGuildBaseData { _guild_name = "Scouts", _free_reg = Vorlinge.Data.Social.GUILD_JOIN_FLAG.FREE }, done)));
-        _rig.Execute($"UPDATE players SET icon = 7, country = 'NO' WHERE id = {rival}");
+        _rig.Execute($"UPDATE players SET icon = 7, country = 'NO', trophy = 650 WHERE id = {rival}");
         long player = _rig.As("device-explorer");
         UserExplorationTable table = Arena._UserExplorationTable!;
         Assert.True(_rig.Call(HttpManager.Request_ExplorationAddress));
@@ -130,6 +130,8 @@ public sealed class ChallengeModeServerTests : IDisposable
         Assert.True(_rig.Call(HttpManager.Request_ExplorationEnter));
         ExplorationOpponentData opponent = Assert.Single(table._DataList!)!;
         Assert.Equal((rival, 0), (opponent._ID, opponent._battle_state));
+        // The row's frame is the grade the opponent's trophies reach (600 begins the fourth).
+        Assert.Equal((650, 4), (opponent._trophy, opponent._grade));
         Assert.True(_rig.Call(done => HttpManager.Request_ExplorationReady(opponent, done)));
         Assert.True(opponent._isUdd);
         // The loaded deck shows the opponent and its guild as the list does.

@@ -1,6 +1,6 @@
 // A fully grown monster's spare cards decomposed from its page: the gauge picks the count, the local
 // game server converts that many cards of this monster into essence (store and rows agree, a double
-// tap decomposes once), and refuses more cards than there are.
+// tap decomposes once) and its result page plays through its steps, and refuses more cards than there are.
 using Vorlinge.Screens.Collection;
 
 namespace Vorlinge.Tests.Screens.Collection;
@@ -55,6 +55,22 @@ public sealed class LabDecompositionTests : IDisposable
         Assert.Equal((5L, essence + 5 * tick), (Cards(id), HeldEssence()));
         Assert.Equal(5, PlayerSession._UserTable!._UserMonsterTable!.Find(id)!._cardCount);
         Assert.Equal(essence + 5 * tick, PlayerSession._UserTable._UserCurrencyTable!.GetCount(CURRENCY_TYPE.ETERNAL_ESSENCE));
+
+        // The result page follows with the cards before and after and the essence gained. Two quick
+        // taps jump to its last clip, which a further tap does not cut short; then it closes by itself.
+        UI_DecompositionResult? result = null;
+        _rig.Client.Pump(() => (result = UiManager.GetCurrentPage() as UI_DecompositionResult) is { _isTweenContinue: false } && !Vorlinge.App.GameManager.IsTouchLock());
+        Assert.Equal((10, 5, 5 * tick), (result!._BeforeCount, result._AfterCount, result._EternalEssence));
+        Assert.Equal((UI_DecompositionResult.ANI_STATE.DECOMPOSITION, 0), (result._currentAni, result.PlayingEntry));
+        GameObject skip = LabListTests.Named(result.Resources!.Transform, "AniSkip")!;
+        RankedRoad.Tap(_rig.Client, skip);
+        RankedRoad.Tap(_rig.Client, skip);
+        Assert.Equal((UI_DecompositionResult.ANI_STATE.COMPLETE_ANI, 2), (result._currentAni, result.PlayingEntry));
+        RankedRoad.Tap(_rig.Client, skip);
+        Assert.Equal((UI_DecompositionResult.ANI_STATE.COMPLETE_ANI, 2), (result._currentAni, result.PlayingEntry));
+        Assert.Equal("Eternal essence +" + (5 * tick).ToString("N0", CultureInfo.InvariantCulture), result.Resources.GetData<UILabel>("essence_label")!.Text);
+        _rig.Client.Pump(() => UiManager.FindPage<UI_DecompositionResult>() == null);
+        Assert.IsType<UI_LabInfoMonster>(UiManager.GetCurrentPage());
 
         // More cards than the monster holds are refused and change nothing.
         bool? ok = null;

@@ -77,6 +77,17 @@ public sealed class GuildPageTests : IDisposable
         _rig.Frames(10);
     }
 
+    /// <summary>The request confirmation on top, past its opening, showing only its card display at that index.</summary>
+    UI_Guild_ExchangePopup Confirmation(int display)
+    {
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild_ExchangePopup);
+        _rig.Frames(30);
+        var confirm = (UI_Guild_ExchangePopup)UiManager.GetCurrentPage()!;
+        List<GameObject> icons = confirm.Resources!.GetList<GameObject>("icons")!;
+        Assert.Equal([display], Enumerable.Range(0, icons.Count).Where(i => icons[i].ActiveSelf));
+        return confirm;
+    }
+
     static bool Shown(UIResources? view, string name) => (view?.GetData<GameObject>(name) ?? view?.GetData<UIWidget>(name)?.GameObject)?.ActiveSelf == true;
 
     static string Text(UIResources? view, string name) => view!.GetData<UILabel>(name)!.Text;
@@ -392,8 +403,12 @@ public sealed class GuildPageTests : IDisposable
         // The exchange's mark, that a request may be made, goes once the request stands.
         PlayerSession._UserTable!._UserRedDotTable!.SetData(CONTENT_TYPE.GUILD_EXCHANGE, true);
         _rig.Tap(Rows(picker._list).First(r => Text(r, "name_label") == name), "Guild_Request_btn");
-        ConfirmDialog();
-        Wait(() => UiManager.GetCurrentPage() is UI_Guild_Exchange && !picker.IsOpenPage);
+        // The confirmation shows the monster's card with its name; asking closes it and the picker.
+        UI_Guild_ExchangePopup confirm = Confirmation(0);
+        Assert.Equal((UI_Guild_ExchangePopup.MODE.MONSTER, name), (confirm._mode, Text(confirm.Resources, "name_label")));
+        Assert.Contains(name, Text(confirm.Resources, "info_label"));
+        _rig.Tap(confirm.Resources, "Guild_Exchange_request_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild_Exchange && !picker.IsOpenPage && !confirm.IsOpenPage);
         Assert.False(PlayerSession._UserTable._UserRedDotTable.GetData(CONTENT_TYPE.GUILD_EXCHANGE));
         UIResources mine = board.Resources.GetData<GameObject>("MyRequestBox")!.GetComponent<UIResources>()!;
         Assert.True(mine.GameObject.ActiveSelf);
@@ -551,7 +566,9 @@ public sealed class GuildPageTests : IDisposable
         }
         UIResources spellRow = Rows(picker._list).First(r => Text(r, "name_label") == name);
         _rig.Tap(spellRow, "Guild_Request_btn");
-        ConfirmDialog();
+        UI_Guild_ExchangePopup confirm = Confirmation(1);
+        Assert.Equal((UI_Guild_ExchangePopup.MODE.SPELL, name), (confirm._mode, Text(confirm.Resources, "name_label")));
+        _rig.Tap(confirm.Resources, "Guild_Exchange_request_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_Guild_Exchange && !picker.IsOpenPage);
         Assert.Equal(2L, _rig.StoreLong("SELECT data_type FROM guild_assists WHERE player_id = $b AND data_id = $s", ("$b", ben), ("$s", spell._ID)));
 
@@ -563,6 +580,43 @@ public sealed class GuildPageTests : IDisposable
         Wait(() => !board._Busy && Spells(ben, spell._ID) == 2);
         Assert.Equal(3L, Spells(ana, spell._ID));
         Assert.Equal(3, PlayerSession._UserTable!._UserSkillTable!.Find(spell._ID)!._cardCount);
+    }
+
+    // With no card left to ask for, the picker's one row asks for eternal essence: its confirmation
+    // shows the essence and the player's amount, and the request names the essence currency.
+    [Fact]
+    public void With_no_card_left_to_ask_for_the_confirmation_asks_for_eternal_essence()
+    {
+        long ana = Founder("essence-ana", "Everglow");
+        _rig.Store("INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ($p, $c, 1234)", ("$p", ana), ("$c", (int)CURRENCY_TYPE.ETERNAL_ESSENCE));
+        UI_Guild_Exchange board = Exchange("essence-ana");
+        // Every card that could be asked for is taken as fully grown.
+        UserTable user = PlayerSession._UserTable!;
+        user._UserMonsterTable!._DataList!.RemoveAll(m => UI_Guild_SupportPopup.IsOpenCard(m));
+        user._UserSkillTable!._DataList!.RemoveAll(k => UI_Guild_SupportPopup.IsOpenCard(k));
+        _rig.Tap(board.Resources!.GetData<GameObject>("Ready_to_Request_Box")!.GetComponent<UIResources>(), "Guild_Exchange_Request_Btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild_RequestPopup);
+        _rig.Frames(30);
+        var picker = (UI_Guild_RequestPopup)UiManager.GetCurrentPage()!;
+        _rig.Tap(Assert.Single(Rows(picker._list)), "Guild_Request_btn");
+
+        UI_Guild_ExchangePopup confirm = Confirmation(2);
+        UIResources essence = confirm.Resources!.GetList<GameObject>("icons")![2].GetComponent<UIResources>()!;
+        Assert.Equal("1,234", Text(essence.GetData<GameObject>("Slider")!.GetComponent<UIResources>(), "count_limit_label"));
+        Assert.Equal((StringTable.GetText(UI_Guild_ExchangePopup.EssenceNameText), StringTable.GetText(UI_Guild_ExchangePopup.EssenceInfoText)),
+            (Text(confirm.Resources, "name_label"), Text(confirm.Resources, "info_label")));
+        _rig.Tap(confirm.Resources, "Guild_Exchange_request_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild_Exchange && !picker.IsOpenPage);
+        Assert.Equal(((long)GUILD_ASSIST_TYPE.ETERNAL_ESSENCE, (long)CURRENCY_TYPE.ETERNAL_ESSENCE),
+            (_rig.StoreLong("SELECT data_type FROM guild_assists WHERE player_id = $p", ("$p", ana)), _rig.StoreLong("SELECT data_id FROM guild_assists WHERE player_id = $p", ("$p", ana))));
+
+        // With the waiting time of that request running, a confirmation asks for nothing.
+        UiManager.Attach(typeof(UI_Guild_ExchangePopup), false, []);
+        confirm = Confirmation(2);
+        _rig.Tap(confirm.Resources, "Guild_Exchange_request_btn");
+        _rig.Frames(30);
+        Assert.Same(confirm, UiManager.GetCurrentPage());
+        Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM guild_assists WHERE player_id = $p", ("$p", ana)));
     }
 
     [Fact]

@@ -72,9 +72,14 @@ public sealed class ExplorationRoadTests : IDisposable
         Assert.True(enemy.GetData<GameObject>("rank_info")!.ActiveSelf);
         Assert.Equal("arena_rank_" + ArenaGrades.Of(RivalTrophies), Res(enemy.GetData<GameObject>("ArenaRankIcon"))!.GetData<UISprite>("Arena_Rank")!.SpriteName);
 
-        // Its start registers the battle against that deck on the server and goes on to the search screen.
+        // Its start registers the battle against that deck on the server and goes on to the search screen,
+        // the player's monsters computed afresh with their runes first (a power left stale is put right).
+        UserMonsterData first = PlayerSession._UserTable!._UserMonsterTable!._DataList![0];
+        int power = first._Power;
+        first._Power = -1;
         _rig.Tap(entry.Resources, "start_btn_npc");
         _rig.Client.Pump(() => UiManager.FindPage<UIBattle_ArenaSearch>() != null);
+        Assert.Equal(power, first._Power);
         Assert.Equal(1, _rig.StoreLong($"SELECT COUNT(*) FROM battles WHERE player_id = {player} AND mode = 'EXPLORATION'"));
         Assert.Equal(1, _rig.StoreLong($"SELECT compass FROM exploration_state WHERE player_id = {player}"));
         Assert.Equal(ExplorationMatchMode, BattleManagerMode);

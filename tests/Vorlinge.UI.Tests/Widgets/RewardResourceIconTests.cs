@@ -18,10 +18,12 @@ public sealed class RewardResourceIconTests : IDisposable
             new RewardResourceData { _ID = 2, _rewardType = REWARD_TYPE.CURRENCY_SHOP, _icon = "currency_CRYSTAL", _width = 90, _height = 90 },
             new RewardResourceData { _ID = 3, _rewardType = REWARD_TYPE.PACKAGE_STONE, _icon = "stone_pack", _width = 80, _height = 80 },
             new RewardResourceData { _ID = 4, _rewardType = REWARD_TYPE.SKIN, _icon = "skin", _width = 80, _height = 80 },
-            new RewardResourceData { _ID = 5, _rewardType = REWARD_TYPE.PACKAGE_NORMAL, _icon = "pack_normal", _width = 64, _height = 32 });
+            new RewardResourceData { _ID = 5, _rewardType = REWARD_TYPE.PACKAGE_NORMAL, _icon = "pack_normal", _width = 64, _height = 32 },
+            new RewardResourceData { _ID = 6, _rewardType = REWARD_TYPE.PACKAGE_NORMAL, _icon = "icon_summon" });
         ProgressWorld.Keep<SummonPackageData, SummonPackageTable>(
             new SummonPackageData { _ID = 700, _rewardResource = 5, _summonCountGroup = 40 },
-            new SummonPackageData { _ID = 701, _rewardResource = 5, _summonCountGroup = 41 });
+            new SummonPackageData { _ID = 701, _rewardResource = 5, _summonCountGroup = 41 },
+            new SummonPackageData { _ID = 702, _rewardResource = 6 });
         ProgressWorld.Keep<SummonPackageCountData, SummonPackageCountTable>(new SummonPackageCountData { _ID = 1, _group = 40, _count = 3 });
         ProgressWorld.Keep<RuneSackData, RuneSackTable>(new RuneSackData { _ID = 90, _runeSlotNumber = 3 }, new RuneSackData { _ID = 91, _runeSlotNumber = 12 });
     }
@@ -77,6 +79,32 @@ public sealed class RewardResourceIconTests : IDisposable
         Assert.Equal((sprite, new Vector2(w, h)), (icon.SpriteName, icon.Size));
         Assert.Equal(isReward ? _OriginColor : _DisableColor, icon.Color);
         Assert.False(ui.GetData<GameObject>("name_label")!.ActiveSelf);
+    }
+
+    // A one-sprite icon, as a scrolled strip's cell: "reward_icon" alone, first drawn with the item frame.
+    private static (UIResources Ui, UISprite Icon) OneSpriteLayout()
+    {
+        var ui = new GameObject("RewardIcon_Common").AddComponent<UIResources>();
+        var icon = new GameObject("reward_icon").AddComponent<UISprite>();
+        icon.GameObject.Transform.SetParent(ui.GameObject.Transform, false);
+        icon.Atlas = AtlasLibrary.Get("UICommon");
+        icon.SpriteName = "item_cell";
+        ui.AddData<UIWidget>("reward_icon", icon);
+        return (ui, icon);
+    }
+
+    [Theory]
+    // case: the rewards drawn in turn into the same cell, then the sprite and atlas it ends with
+    [InlineData("a choice package shows its package's picture", "select:702", "icon_summon", "UILobby")]
+    [InlineData("a currency shows its own icon", "currency:1", "currency_MANA", "UICommon")]
+    [InlineData("a currency after a package goes back to the frame's atlas", "select:702 currency:1", "currency_MANA", "UICommon")]
+    [InlineData("a package whose picture no atlas holds shows the frame", "select:702 select:700", "item_cell", "UICommon")]
+    public void AOneSpriteIconShowsTheRewardsOwnPicture(string name, string rewards, string sprite, string atlas)
+    {
+        (UIResources ui, UISprite icon) = OneSpriteLayout();
+        foreach (string[] r in rewards.Split(' ').Select(r => r.Split(':')))
+            SetRewardIcon_Common(ui, UserRewardResourceData.Of(r[0] == "select" ? ITEM_TYPE.PACKAGE_SELECT : ITEM_TYPE.CURRENCY, int.Parse(r[1], CultureInfo.InvariantCulture), 10, 0, ""));
+        Assert.True((sprite, atlas) == (icon.SpriteName, icon.Atlas?.Name), name);
     }
 
     [Theory]

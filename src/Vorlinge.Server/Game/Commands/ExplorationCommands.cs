@@ -130,9 +130,9 @@ public sealed class ExplorationCommands : GameCommandFamily
             foreach ((long opponent, long difficulty, long state) in rows)
                 if (SocialRows.Profile(context, opponent) is { } profile)
                 {
-                    // The battle shows the opponent as the list does: the profile's country, its summoner icon and grade.
+                    // The battle shows the opponent as the list does: the profile's country, its summoner icon and the arena grade its trophies reach.
                     SocialRows.AddIcon(context, profile, opponent);
-                    profile["grade"] = 1;
+                    profile["grade"] = ArenaGrades.Of(profile["trophy"]!.GetValue<long>());
                     profile["battle_power"] = BattlePower(context, opponent);
                     profile["difficulty"] = difficulty;
                     profile["battle_state"] = state;

@@ -329,11 +329,16 @@ public partial class UI_BattleMatch : CampaignPage
             _starting = false;
             return;
         }
+        // The battle's decks are built from the monsters' stats, so those take the player's rune sets first.
+        Ut?.OnAbilityComplete();
         PlayerSession._game_mode = PlayerSession._last_game_mode = GAME_MODE.ARENA_DUMMY;
         PlayerSession._arena_mode = ARENA_MODE.EXPLORATION;
         // The monsters fight with the abilities of their current runes.
         Ut?.OnAbilityComplete();
         BattleManager._PVP_Mode = UI_Exploration.ExploreMode;
+        GlobalManager._ResourceLoadType = LOAD_TYPE.ARENA;
+        // The arena family of modes opens on the preset this battle is fought with.
+        Ut?._UserPresetTable?.SetModePreset(GAME_MODE.ARENA, _PresetIndex);
         if (Ut?._UserArenaData?._UserExplorationTable is { _ArenaServerAddress.Length: > 0 })
         {
             HttpManager.Request_ExplorationStart(_eod._ID, OnReceive_ExplorationStart);

@@ -29,6 +29,26 @@ public abstract class LabResultPage : LobbyPopupPage
             Step();
     }
 
+    /// <summary>Shows the drawn layout with its start sound, plays its opening and starts the per-frame clock of its clips.</summary>
+    protected void Present(UIResources ui, string startSound)
+    {
+        SoundManager.PlaySound(startSound, GAME_SOUND_TYPE.None);
+        ui.GameObject.SetActiveX(true);
+        OnAutoPanelX(ui.GameObject);
+        PlayForward(ui.GameObject);
+        BeginRepeat(0f);
+    }
+
+    /// <summary>A tap on the page's skip area hurries its steps.</summary>
+    public override void OnClick(GameObject go, Vector3 position)
+    {
+        if (go.Name == "AniSkip")
+            OnSkip();
+    }
+
+    /// <summary>One step on, as a clip's end would.</summary>
+    protected virtual void OnSkip() => Step();
+
     protected static int Held(CURRENCY_TYPE type) => PlayerSession._UserTable?._UserCurrencyTable?.GetCount(type) ?? 0;
 
     // The music steps back while the result plays, and comes back when the page goes.

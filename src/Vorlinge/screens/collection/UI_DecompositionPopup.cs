@@ -1,6 +1,6 @@
 // Decomposing the cards a fully grown monster can no longer use into eternal essence: the player
 // picks a number of them on a gauge (at least one), sees the essence they are worth, and the game
-// server converts that many of this monster's cards in one request. The information popup beside it
+// server converts that many of this monster's cards in one request, whose result page then plays. The information popup beside it
 // explains the rule and lists the essence a card of each grade gives.
 
 using static Vorlinge.Screens.Collection.LabUi;
@@ -136,15 +136,21 @@ public sealed class UI_DecompositionPopup : LobbyPopupPage
             return;
         _Busy = true;
         SoundManager.PlayButton();
-        HttpManager.Request_CardDecomposition(_UserMonsterData, Math.Clamp(_CardCount, 1, _CardMaxCount), (ok, _) =>
+        UserMonsterData monster = _UserMonsterData;
+        int before = monster._cardCount, essence = EssenceHeld;
+        HttpManager.Request_CardDecomposition(monster, Math.Clamp(_CardCount, 1, _CardMaxCount), (ok, _) =>
         {
             _Busy = false;
             if (!ok)
                 return;
-            Camera2D.FadeSystemTextX(Text(779023, "The cards are decomposed."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
-            OnClick_Detach();
+            // The popup gives way to the result: the cards before and after and the essence they became.
+            UserMonsterData now = PlayerSession._UserTable?._UserMonsterTable?.Find(monster._ID) ?? monster;
+            DetachNow();
+            LobbyPages.Open(nameof(UI_DecompositionResult), true, before, now._cardCount, EssenceHeld - essence, now);
         });
     }
+
+    static int EssenceHeld => PlayerSession._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.ETERNAL_ESSENCE) ?? 0;
 
     public override void OnClick_Detach()
     {

@@ -87,11 +87,7 @@ public class UI_LabExtraUpResultMonster : LabResultPage
         }
         _icon.Bind(this, (_, _, _, _, command) => OnEssenceTick(command), _ => OnEssenceCompleted(ref _currentAni, ANI_STATE.ESSENCE_CONTINUE, ANI_STATE.ESSENCE_UPDATE, _icon));
         OnFlush_All();
-        SoundManager.PlaySound("ExtraUP_Start", GAME_SOUND_TYPE.None);
-        ui.GameObject.SetActiveX(true);
-        OnAutoPanelX(ui.GameObject);
-        PlayForward(ui.GameObject);
-        BeginRepeat(0f);
+        Present(ui, "ExtraUP_Start");
     }
 
     /// <summary>The growth-proof balance the flight starts from: what the player held before this growth's proofs.</summary>

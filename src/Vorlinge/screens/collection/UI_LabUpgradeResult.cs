@@ -109,11 +109,7 @@ public abstract class UI_LabUpgradeResult : LabResultPage
                 Label(ui, StatKeys[i] + "_title_label", _stats[i].Title);
         }
         OnFlush_All();
-        SoundManager.PlaySound("CardLevelUP_Start", GAME_SOUND_TYPE.None);
-        ui.GameObject.SetActiveX(true);
-        OnAutoPanelX(ui.GameObject);
-        PlayForward(ui.GameObject);
-        BeginRepeat(0f);
+        Present(ui, "CardLevelUP_Start");
     }
 
     static readonly string[] StatKeys = ["hp", "atk", "def"];
@@ -320,14 +316,8 @@ public abstract class UI_LabUpgradeResult : LabResultPage
         SpringCard(_main);
     }
 
-    public override void OnClick(GameObject go, Vector3 position)
-    {
-        if (go.Name == "AniSkip")
-            OnSkip();
-    }
-
     /// <summary>A tap moves one step on, except while the normal act completes.</summary>
-    protected virtual void OnSkip()
+    protected override void OnSkip()
     {
         if (_currentAni != ANI_STATE.COMPLETE_ANI)
             OnFlush_All();

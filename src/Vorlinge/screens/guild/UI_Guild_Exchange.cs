@@ -57,6 +57,7 @@ public sealed class UI_Guild_Exchange : GuildPage
     {
         GuildExits.RegisterGuildPage<UI_Guild_Exchange>();
         GuildExits.RegisterGuildPage<UI_Guild_RequestPopup>();
+        GuildExits.RegisterGuildPage<UI_Guild_ExchangePopup>();
         GuildExits.RegisterGuildPage<UI_Guild_SupportPopup>();
         if (LoadLayout(LayoutPath) is not { } ui)
             return;

@@ -1,7 +1,6 @@
 // The exchange's request picker: two tabs of the player's own cards still open to the exchange (monsters,
 // attack spells; common or rare and not fully grown), or eternal essence once none is left, each with its
-// grade and the copies (or essence) held; asking for one is confirmed first and then sent to the game server, which starts the
-// waiting time until the next request. The board below redraws once the request stands.
+// grade and the copies (or essence) held; asking for one opens its confirmation page, which sends the request.
 
 using static Vorlinge.Screens.Collection.LabUi;
 
@@ -133,25 +132,25 @@ public sealed class UI_Guild_RequestPopup : GuildPage
                 SetMode(MODE.ATK_SKILL);
                 break;
             case "Guild_Request_btn" when objs is [Card card, ..]:
-                UICommon_Popup.Open(Str(550044, "Ask for cards"), stringx.Format(Str(550048, "Ask the guild for copies of {0}?"), card.Name),
-                    Str(10004, "OK"), true, (result, _) =>
-                    {
-                        if (result == POPUP_RESULT.RESULT_CENTER && IsOpen)
-                            Send(done => HttpManager.Request_GuildSupportDemand(card.Type, card.Id, done), OnDemand);
-                    }, null);
+                OnSelectPopup(card);
                 break;
         }
     }
 
-    void OnDemand(bool ok, object? _)
+    /// <summary>Opens the confirmation of a pick: with the player's monster or spell, or with nothing for eternal essence.</summary>
+    void OnSelectPopup(Card card)
     {
-        if (!ok)
-            return;
-        // The exchange's mark said a request could be made; one now stands.
-        if (PlayerSession._UserTable?._UserRedDotTable is { } dots && dots.GetData(CONTENT_TYPE.GUILD_EXCHANGE))
-            dots.SetData(CONTENT_TYPE.GUILD_EXCHANGE, false);
-        UiManager.FindPage<UI_Guild_Exchange>()?.MyRequestReFlush();
-        CloseWithTweens(true);
+        object? asked = card.Type switch
+        {
+            GUILD_ASSIST_TYPE.MONSTER => PlayerSession._UserTable?._UserMonsterTable?.Find(card.Id),
+            GUILD_ASSIST_TYPE.SPELL => PlayerSession._UserTable?._UserSkillTable?.Find(card.Id),
+            _ => null,
+        };
+        if (card.Type == GUILD_ASSIST_TYPE.ETERNAL_ESSENCE)
+            Attach(typeof(UI_Guild_ExchangePopup), false);
+        // A card gone from the player's collection since the list was drawn is not offered.
+        else if (asked != null)
+            Attach(typeof(UI_Guild_ExchangePopup), false, asked);
     }
 
     public override void OnClick_Detach()

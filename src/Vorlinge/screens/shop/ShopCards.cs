@@ -75,7 +75,7 @@ public static class ShopCards
 
     /// <summary>The sprite when an atlas has it, else the icon of the product's first good.</summary>
     public static string Drawable(string sprite, UserShopItemData item) =>
-        sprite.Length > 0 && IconAtlases.Any(name => AtlasLibrary.Get(name)?.TryGetSprite(sprite, out _) == true) ? sprite : GoodIcon(item);
+        UIIcon.IsDrawableIcon(sprite) ? sprite : GoodIcon(item);
 
     /// <summary>The icon sprite of the product's first good, from the shared atlas.</summary>
     public static string GoodIcon(UserShopItemData item) => item._rewardList.FirstOrDefault(r => r != null) switch
@@ -87,28 +87,18 @@ public static class ShopCards
         _ => "icon_shop",
     };
 
-    /// <summary>The atlases a product's icon may come from, in the order they are tried.</summary>
-    static readonly string[] IconAtlases = ["UICommon", "UILobby", "MonsterFaces", "Scenes"];
-
     /// <summary>Puts the sprite on the widget from the first atlas that holds it; an unknown sprite leaves the widget as it was.</summary>
     public static void SetIcon(UISprite? widget, string sprite)
     {
-        if (widget == null) return;
-        foreach (string name in IconAtlases)
-            if (AtlasLibrary.Get(name) is { } atlas && atlas.TryGetSprite(sprite, out _))
-            {
-                widget.Atlas = atlas;
-                widget.SpriteName = sprite;
-                return;
-            }
-        EngineLog.Warning($"shop: no atlas has the icon {sprite}");
+        if (widget != null && !UIIcon.SetIconFromAnyAtlas(widget, sprite))
+            EngineLog.Warning($"shop: no atlas has the icon {sprite}");
     }
 
     public static string CurrencyIcon(CURRENCY_TYPE type) => type == CURRENCY_TYPE.MANA ? "currency_MANA" : "currency_CRYSTAL";
 
     /// <summary>The currency's own icon when an atlas has one, else the mana or crystal icon.</summary>
     public static string CurrencySprite(CURRENCY_TYPE type) =>
-        "currency_" + type is var own && IconAtlases.Any(name => AtlasLibrary.Get(name)?.TryGetSprite(own, out _) == true) ? own : CurrencyIcon(type);
+        "currency_" + type is var own && UIIcon.IsDrawableIcon(own) ? own : CurrencyIcon(type);
 
     /// <summary>A buy button: the store's price for a store product, else the currency icon and the amount times <paramref name="times"/>.</summary>
     public static void Price(UIResources? button, UserShopItemData item, int times = 1, string icon = "cost_icon", string cost = "cost_label", string cash = "cash_label")

@@ -24,13 +24,17 @@ public static partial class UIIcon
         Show(ui, "name_label", false);
         REWARD_TYPE type = TypeOf(reward);
         List<GameObject>? cells = ui.GetList<GameObject>("RewardList");
-        // A one-sprite reward icon (no cells by type): a currency's own icon, else the item frame.
+        // A one-sprite reward icon (no cells by type): a currency's own icon; any other reward the
+        // picture of its presentation row (a package's lives in the lobby's atlas, not the frame's),
+        // and the empty item frame only for a reward without one.
         if (cells == null && Sprite(ui, "reward_icon") is { } single)
         {
-            if (reward != null)
-                SetSprite(single, reward._ItemType == ITEM_TYPE.CURRENCY
-                    ? "currency_" + ConvertType((CURRENCY_TYPE)reward._ItemValue).ToStringX()
-                    : "item_cell");
+            // A scrolled list hands the cell on to other rewards, so each draw names its atlas again.
+            string icon = reward == null ? ""
+                : reward._ItemType == ITEM_TYPE.CURRENCY ? "currency_" + ConvertType((CURRENCY_TYPE)reward._ItemValue).ToStringX()
+                : reward._Icon;
+            if (reward != null && (icon.Length == 0 || !SetIconFromAnyAtlas(single, icon)))
+                SetIconFromAnyAtlas(single, "item_cell");
             return;
         }
         for (int i = 0; cells != null && i < cells.Count; i++)
@@ -115,6 +119,27 @@ public static partial class UIIcon
     {
         SetRewardIcon_Common(ui, reward, isReward);
         SetRewardIcon_NameCount(ui, reward, isCurrencyLine);
+    }
+
+    /// <summary>The atlases an icon may come from, in the order they are tried.</summary>
+    public static readonly IReadOnlyList<string> IconAtlases = ["UICommon", "UILobby", "MonsterFaces", "Scenes"];
+
+    /// <summary>Whether one of the icon atlases holds the sprite.</summary>
+    public static bool IsDrawableIcon(string sprite) => sprite.Length > 0 && IconAtlases.Any(name => AtlasLibrary.Get(name)?.TryGetSprite(sprite, out _) == true);
+
+    /// <summary>Draws the sprite from the first icon atlas that holds it; false (the widget unchanged) when none does.</summary>
+    public static bool SetIconFromAnyAtlas(UISprite? widget, string sprite)
+    {
+        if (widget == null)
+            return false;
+        foreach (string name in IconAtlases)
+            if (AtlasLibrary.Get(name) is { } atlas && atlas.TryGetSprite(sprite, out _))
+            {
+                widget.Atlas = atlas;
+                widget.SpriteName = sprite;
+                return true;
+            }
+        return false;
     }
 
     /// <summary>The scale of an event's reward cell by type; none keeps the cell's scale.</summary>

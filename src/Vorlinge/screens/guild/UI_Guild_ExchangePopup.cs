@@ -1,0 +1,155 @@
+// The exchange's request confirmation: the card the player picked (or the eternal essence he asks
+// for once no card is left), drawn as its card with the copies held, its name and what the request
+// means. Asking is refused while the waiting time of the last request runs; a request that stands
+// closes this page and the picker below it, and the board shows the new request.
+
+using static Vorlinge.Screens.Collection.LabUi;
+
+namespace Vorlinge.Screens.Guild;
+
+public sealed class UI_Guild_ExchangePopup : GuildPage
+{
+    public const string LayoutPath = "UI/UIGuild_Exchange/Guild_Exchange_Popup";
+
+    public enum MODE { NONE = 0, MONSTER = 1, SPELL = 2, ETERNAL = 3 }
+
+    /// <summary>The card flags of a monster asked for: mana, level, attribute, stone, growth, stone frame, slider arrow and skin.</summary>
+    public const UIIcon.MONSTER_ICON_TYPE MonsterFlags = (UIIcon.MONSTER_ICON_TYPE)8567;
+
+    /// <summary>The card flags of a spell asked for.</summary>
+    public const UIIcon.SPELL_ICON_TYPE SpellFlags = (UIIcon.SPELL_ICON_TYPE)39;
+
+    /// <summary>Texts of our own table where the exchange's keys and numbers have no row.</summary>
+    public const int TitleText = 843900, MessageText = 843901, EssenceNameText = 843902, EssenceInfoText = 843903;
+
+    public MODE _mode;
+    public UserMonsterData? _UserMonsterData;
+    public UserSkillData? _UserSkillData;
+
+    static UserGuildAssistTable? Assists => PlayerSession._UserTable?._UserGuildAssistTable;
+
+    public override void OnPageAwake(object?[]? objs)
+    {
+        if (LoadLayout(LayoutPath) is not { } ui)
+            return;
+        _UserMonsterData = null;
+        _UserSkillData = null;
+        // No argument at all asks for eternal essence; an argument of another kind asks for nothing.
+        _mode = MODE.NONE;
+        if (objs is not { Length: > 0 })
+            _mode = MODE.ETERNAL;
+        else if (objs[0] is UserMonsterData monster)
+            (_mode, _UserMonsterData) = (MODE.MONSTER, monster);
+        else if (objs[0] is UserSkillData spell)
+            (_mode, _UserSkillData) = (MODE.SPELL, spell);
+        OnFlush();
+        ShowLayout(ui);
+    }
+
+    public override void OnPageAttach() => OnFlush();
+
+    static string KeyOr(string key, int ours) => StringTable.GetText(key) is { Length: > 0 } s && s != key ? s : StringTable.GetText(ours);
+
+    static string IdOr(int id, int ours) => StringTable.GetText(id) is { Length: > 0 } s ? s : StringTable.GetText(ours);
+
+    public override void OnFlush()
+    {
+        if (Resources is not { } ui)
+            return;
+        Label(ui, "title_label", KeyOr("Guild_RequestConfirmationPopup_Title", TitleText));
+        Label(ui, "ok_label", StringTable.GetText(10004));
+        Label(ui, "cancel_label", StringTable.GetText(10028));
+        string message = KeyOr("Guild_RequestConfirmationPopup_message_01", MessageText);
+        List<GameObject> icons = ui.GetList<GameObject>("icons") ?? [];
+        int shown = _mode switch { MODE.MONSTER => 0, MODE.SPELL => 1, MODE.ETERNAL => 2, _ => -1 };
+        for (int i = 0; i < icons.Count; i++)
+            icons[i].SetActiveX(i == shown);
+        UIResources? icon = shown >= 0 && shown < icons.Count ? Res(icons[shown]) : null;
+        string name;
+        switch (_mode)
+        {
+            case MODE.MONSTER when _UserMonsterData != null:
+                UIIcon.SetMonsterIcon_Slider(icon, _UserMonsterData, MonsterFlags);
+                name = _UserMonsterData._Name;
+                Label(ui, "info_label", stringx.Format(message, name));
+                break;
+            case MODE.SPELL when _UserSkillData != null:
+                UIIcon.SetSpellIcon_Slider(icon, _UserSkillData, _UserSkillData._BaseSkillData, SpellFlags);
+                name = _UserSkillData._SkillLevelData?._Name ?? "";
+                Label(ui, "info_label", stringx.Format(message, name));
+                break;
+            case MODE.ETERNAL:
+                int essence = PlayerSession._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.ETERNAL_ESSENCE) ?? 0;
+                Label(Res(Obj(icon, "Slider")), "count_limit_label", N0(essence));
+                name = IdOr(12558, EssenceNameText);
+                Label(ui, "info_label", IdOr(12559, EssenceInfoText));
+                break;
+            default:
+                name = "";
+                Label(ui, "info_label", "");
+                break;
+        }
+        Label(ui, "name_label", name);
+    }
+
+    /// <summary>What a request from this page asks for: the assist kind and its id; none in mode <see cref="MODE.NONE"/>.</summary>
+    public (GUILD_ASSIST_TYPE Type, long Id)? Asked => _mode switch
+    {
+        MODE.MONSTER when _UserMonsterData != null => (GUILD_ASSIST_TYPE.MONSTER, _UserMonsterData._ID),
+        MODE.SPELL when _UserSkillData != null => (GUILD_ASSIST_TYPE.SPELL, _UserSkillData._ID),
+        MODE.ETERNAL => (GUILD_ASSIST_TYPE.ETERNAL_ESSENCE, (long)CURRENCY_TYPE.ETERNAL_ESSENCE),
+        _ => null,
+    };
+
+    /// <summary>
+    /// The waiting time of the last request is over. The game server names a waiting time only while
+    /// one runs, so a player who never asked (no time known) may ask too.
+    /// </summary>
+    static bool WaitOver => Assists?._RefreshMonsterData.GetState() is REFRESH_TIME_STATE.END or REFRESH_TIME_STATE.NONE;
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        if (go == null)
+            return;
+        switch (go.Name)
+        {
+            case "Guild_Exchange_close_btn":
+            case "Guild_Exchange_cancel_btn":
+                OnClick_Detach();
+                break;
+            case "Guild_Exchange_request_btn" when WaitOver && Asked is { } asked:
+                Send(done => HttpManager.Request_GuildSupportDemand(asked.Type, asked.Id, done), OnGuildSupportAssistDemand_network);
+                break;
+        }
+    }
+
+    void OnGuildSupportAssistDemand_network(bool ok, object? _)
+    {
+        if (!ok)
+            return;
+        // The exchange's mark said a request could be made; one now stands.
+        if (PlayerSession._UserTable?._UserRedDotTable is { } dots && dots.GetData(CONTENT_TYPE.GUILD_EXCHANGE))
+            dots.SetData(CONTENT_TYPE.GUILD_EXCHANGE, false);
+        UiManager.FindPage<UI_Guild_Exchange>()?.MyRequestReFlush();
+        if (_isTweenContinue || Resources == null)
+        {
+            OnCompleteDetach();
+            return;
+        }
+        PlayReverse(Resources.GameObject, OnCompleteDetach, true);
+    }
+
+    // This page and the picker below it both close: back to the board.
+    void OnCompleteDetach()
+    {
+        Detach();
+        if (UiManager.GetCurrentPage() is UI_Guild_RequestPopup)
+            UiManager.Detach();
+    }
+
+    public override void OnClick_Detach()
+    {
+        if (!_Busy)
+            CloseWithTweens(true);
+    }
+}
