@@ -342,13 +342,21 @@ public sealed class ChatWindowTests : IDisposable
     {
         _rig.Lobby("chat-profile-kit");
         long kit = _rig.Player;
-        _rig.Store("UPDATE players SET name = 'Kit', trophy = 1234 WHERE id = $k", ("$k", kit));
+        _rig.Store("UPDATE players SET name = 'Kit', trophy = 1234, country = 'KR', icon = 2 WHERE id = $k", ("$k", kit));
         _rig.Store("INSERT INTO arena_records (player_id, wins, losses, three_star_wins) VALUES ($k, 7, 3, 2)", ("$k", kit));
         UI_LobbyMap lobby = _rig.Lobby("chat-profile");
         _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
         UI_ChatWindow window = OpenMiniOfKit(lobby, kit, "look at my records");
         var mini = (UI_UserInfoMini)UiManager.GetCurrentPage()!;
-        Assert.Equal("Kit", mini.GetUIResources()!.GetData<UILabel>("id_label")!.Text);
+        UIResources card = mini.GetUIResources()!;
+        Assert.Equal("Kit", card.GetData<UILabel>("id_label")!.Text);
+        // The popup shows who he is at a glance: his portrait, his flag and his grade's emblem.
+        string portrait = TableStore._PlayerSummonerTable!.GetIcon(2);
+        Assert.NotEqual(PlayerSummonerTable.DefaultIcon, portrait);
+        Assert.Equal((portrait, "flag_resource_KR"),
+            (card.GetData<GameObject>("summoner_icon")!.GetComponent<UIResources>()!.GetData<UISprite>("face_icon")!.SpriteName,
+             card.GetData<GameObject>("N_NationalFlag_base")!.GetComponent<UIResources>()!.GetData<UISprite>("flag_icon")!.SpriteName));
+        Assert.True(card.GetData<GameObject>("ArenaRankIcon")!.GetComponent<UIResources>()!.GetData<UISprite>("Arena_Rank")!.GameObject.ActiveInHierarchy);
         _rig.Tap(mini.GetUIResources(), "UIUser_Info_Mini_LookBtn");
         UI_PlayerProfile profile = _rig.Top<UI_PlayerProfile>();
         UIResources res = profile.GetUIResources()!;
