@@ -656,7 +656,7 @@ public sealed class ChatWindowTests : IDisposable
     static System.Text.Json.Nodes.JsonObject Challenge(string command, string code, long createdAt) => new()
     {
         ["command"] = command, ["friendly_code"] = code, ["created_at"] = createdAt,
-        ["send"] = new System.Text.Json.Nodes.JsonObject { ["account_id"] = 900001, ["player_id"] = 900001, ["name"] = "Ben", ["trophy"] = 1500 },
+        ["send"] = new System.Text.Json.Nodes.JsonObject { ["account_id"] = 900001, ["player_id"] = 900001, ["name"] = "Ben", ["trophy"] = 1500, ["icon"] = 2 },
     };
 
     [Fact]
@@ -689,6 +689,12 @@ public sealed class ChatWindowTests : IDisposable
         var info = (UI_ChatFriendlyInfo)UiManager.GetCurrentPage()!;
         Assert.Equal(("untimed", 900001L, false), (info._friendlyCode, info._friendlyUser!._account_id, page._UseSortingOrder));
         _rig.Frames(20);
+        // Ben is shown in his own portrait, with his grade's emblem.
+        UIResources card = info.GetUIResources()!;
+        string portrait = TableStore._PlayerSummonerTable!.GetIcon(2);
+        Assert.NotEqual(PlayerSummonerTable.DefaultIcon, portrait);
+        Assert.Equal(portrait, card.GetData<GameObject>("summoner_icon")!.GetComponent<UIResources>()!.GetData<UISprite>("face_icon")!.SpriteName);
+        Assert.True(card.GetData<GameObject>("ArenaRankIcon")!.GetComponent<UIResources>()!.GetData<UISprite>("Arena_Rank")!.GameObject.ActiveInHierarchy);
         _rig.Tap(info.GetUIResources()!, "cancel_btn");
         _rig.Client.Pump(() => UiManager.GetCurrentPage() == page);
         Assert.True(page._UseSortingOrder);
