@@ -195,22 +195,50 @@ public sealed class ChatWindowTests : IDisposable
         Assert.True(popup.Resources!.GameObject.GetComponent<UIPanel>()!.SortingOrder > sorted.Macro);
     }
 
+    // The lobby of a player in the guild's chat room, with his guildmate Cy's client in it too.
+    (UI_LobbyMap Lobby, ChatManager Cy) LobbyInGuildWithCy(string device, long guild)
+    {
+        UI_LobbyMap lobby = _rig.Lobby(device);
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        Vorlinge.Data.Session.PlayerSession._UserTable!._UserGuildTable!._UserGuildData!._guild_id = guild;
+        ChatManager._instance!._Request_GuildChange(guild, null);
+        ChatManager cy = _guildmate = OpenOwnClient(new UserInfoTable(900004) { _user_name = "Cy" }, guild, "127.0.0.1", _chat.Port, _chat.LoginKeyFor(900004));
+        _rig.Client.Pump(() => ChatManager._instance._ChatGuildID == guild && cy._IsLoggedIn && cy._ChatGuildID == guild);
+        return (lobby, cy);
+    }
+
     // The lines a tab's list holds, in list order.
     static List<string> Listed(UIWrapContentX wrap) => [.. wrap._WrapList.Select(d => (d._object as ChatData)?._message ?? "")];
 
     [Fact]
+    public void A_guildmates_entry_in_the_guild_battle_shows_in_the_guild_tab_as_the_battles_notice_with_its_button()
+    {
+        (UI_LobbyMap lobby, ChatManager cy) = LobbyInGuildWithCy("chat-guild-battle", 4403);
+        Assert.True(cy.SendGuildKind(MESSAGE_KIND.GUILD_BATTLE_APPLY, Encrypt_Message(""), 1));
+        _rig.Client.Pump(() => ChatManager._ChatTable.GuildTab.DataList.Any(d => d._kind == MESSAGE_KIND.GUILD_BATTLE_APPLY));
+        ChatData notice = ChatManager._ChatTable.GuildTab.DataList.Last(d => d._kind == MESSAGE_KIND.GUILD_BATTLE_APPLY);
+
+        _rig.Tap(lobby.GetUIResources(), "chat_btn");
+        var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+        _rig.Frames(20);
+        _rig.Tap(page.GetUIResources(), "ChatWindow_guild_btn");
+        _rig.Frames(10);
+        UIResources row = page._WrapContentX!.GetChildList()
+            .Select(c => c.GameObject.GetComponent<UIResources>()!.GetData<GameObject>("battle_row")!.GetComponent<UIResources>()!)
+            .Single(r => r.GameObject.ActiveSelf);
+        Assert.Equal(("[FFC923]Guild battle[-]", $"[17C046]{notice._message}[-]"),
+            (row.GetData<UILabel>("guildbattle_name_label")!.Text, row.GetData<UILabel>("message_label")!.Text));
+        Assert.Contains("Cy", notice._message, StringComparison.Ordinal);
+        Assert.Same(notice, row.GetData<GameObject>("guildbattle_btn")!.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!.GetDataByIndex(0));
+    }
+
+    [Fact]
     public void Each_tab_keeps_its_own_rows_and_scroll_while_the_other_is_read_and_new_lines_join_only_their_tab()
     {
-        const long guild = 4402;
-        UI_LobbyMap lobby = _rig.Lobby("chat-tabs");
-        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
-        Vorlinge.Data.Session.PlayerSession._UserTable!._UserGuildTable!._UserGuildData!._guild_id = guild;
-        ChatManager._instance!._Request_GuildChange(guild, null);
+        (UI_LobbyMap lobby, ChatManager cy) = LobbyInGuildWithCy("chat-tabs", 4402);
         // Ben talks on the channel, Cy in the guild; each stays within the chat server's flood limit.
         ChatManager ben = Ben();
-        ChatManager cy = OpenOwnClient(new UserInfoTable(900004) { _user_name = "Cy" }, guild, "127.0.0.1", _chat.Port, _chat.LoginKeyFor(900004));
-        _guildmate = cy;
-        _rig.Client.Pump(() => ChatManager._instance._ChatGuildID == guild && ben._IsLoggedIn && cy._IsLoggedIn && cy._ChatGuildID == guild);
+        _rig.Client.Pump(() => ben._IsLoggedIn);
         string[] world = [.. Enumerable.Range(1, 9).Select(i => "world " + i)];
         foreach (string line in world)
             Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message(line)));

@@ -240,6 +240,18 @@ public sealed partial class UI_ChatWindow
         parts.GetData<GameObject>("replay_btn")?.GetComponent<YDButton>()?.SetData(row);
     }
 
+    public const int GuildBattleCaptionText = 12205, GuildBattleButtonText = 843860;
+
+    // The guild battle's caption above what the guild did; the button leads to the guild battle.
+    static void DrawGuildBattle(UIResources parts, ChatData row)
+    {
+        parts.GetData<GameObject>("guildbattle_box")?.SetActiveX(true);
+        parts.GetData<UILabel>("guildbattle_name_label")?.SetTextX_Format("[{1}]{0}[-]", Str(GuildBattleCaptionText, "Guild battle"), "FFC923", null);
+        parts.GetData<UILabel>("message_label")?.SetTextX_Format("[{1}]{0}[-]", row._message, "17C046", null);
+        parts.GetData<UILabel>("guildbattle_btn_label")?.SetTextX_Format("{0}", Str(GuildBattleButtonText, "To the battle"), null, null);
+        parts.GetData<GameObject>("guildbattle_btn")?.GetComponent<YDButton>()?.SetData(row);
+    }
+
     // The guild's name in its recruitment colour above the message; the button opens the guild.
     static void DrawGuildLoud(UIResources parts, GuildLoudChatData row)
     {
