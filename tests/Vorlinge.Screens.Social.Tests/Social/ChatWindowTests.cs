@@ -781,6 +781,8 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Frames(20);
         Assert.Contains("Ben shared a battle.", ShownTexts(page));
         Assert.Contains(UI_ChatWindow.ReplayCaption(row._ArenaLogData), ShownTexts(page));
+        // A world tournament battle of a tier is captioned with its tier.
+        Assert.Equal("World Tournament, tier 2", UI_ChatWindow.ReplayCaption(new ArenaLogData { _battle_mode = 8, _extra_info = 2 }));
         UIResources replay = page._WrapContentX!.GetChildList()
             .Select(c => c.GameObject.GetComponent<UIResources>()!.GetData<GameObject>("replay_row")!.GetComponent<UIResources>()!)
             .Single(r => r.GameObject.ActiveSelf);

@@ -229,8 +229,15 @@ public sealed partial class UI_ChatWindow
         ARENA_MODE.BRAWL or ARENA_MODE.BLOODY_FIGHT or ARENA_MODE.SPELL_FIGHT or ARENA_MODE.MIRROR_FIGHT => Str(787036, "Special battle"),
         ARENA_MODE.COOP => Str(12333, "Co-op Battle"),
         ARENA_MODE.WORLD_CHAMPIONSHIP => Str(787037, "World championship"),
+        ARENA_MODE.WORLD_TOURNAMENT_TIER_1 => TierCaption(1),
+        ARENA_MODE.WORLD_TOURNAMENT_TIER_2 => TierCaption(2),
+        ARENA_MODE.WORLD_TOURNAMENT_TIER_3 => TierCaption(3),
         _ => Str(787038, "Battle"),
     };
+
+    public const int TournamentTierText = 12628;
+
+    static string TierCaption(int tier) => stringx.Format(Str(TournamentTierText, "World Tournament, tier {0}"), tier.ToString(CultureInfo.InvariantCulture));
 
     void DrawReplay(UIResources parts, ArenaReplayData row)
     {
