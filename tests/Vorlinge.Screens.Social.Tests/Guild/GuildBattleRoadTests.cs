@@ -61,6 +61,7 @@ public sealed class GuildBattleRoadTests : IDisposable
         ArenaMatchingManager._ArenaMatchTable.Reset();
         ArenaMatchingManager._ArenaReadyTable.Reset();
         UiManager.ClearPage();
+        ChatManager.Destroy();
         _rig.Dispose();
     }
 
@@ -334,6 +335,13 @@ public sealed class GuildBattleRoadTests : IDisposable
             int star = ((UI_GuildBattle.StarEffectInfo)g.GetComponent<YDButton>()!.GetDataByIndex(0)!)._StarIndex;
             Assert.Equal((baseStars[star].Transform.Position, icon), (flight.from, flight.to));
         });
+        // News of the war's party meanwhile redraw the base's panel alone: the stars keep flying to
+        // a counter that rises only as they land.
+        var news = (JsonObject)Vorlinge.Foundation.jUtil.FromData(PlayerSession._UserTable!._UserGuildWarTable!.ToData());
+        news["a_id"] = cara;
+        ChatManager._instance!.OnGuildBattleNotify_Update(news);
+        Assert.Equal("0", Text(ownStars, "Label_Star_Num"));
+        Assert.Equal(3, flying.Count(g => g.ActiveSelf));
         Wait(() => Text(ownStars, "Label_Star_Num") == "3", 60);
         Assert.True(page.isStarAni);
         // Landed: each star is back in the pool, hidden, for the next batch.

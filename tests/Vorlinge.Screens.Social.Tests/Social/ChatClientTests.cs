@@ -260,13 +260,18 @@ public sealed class ChatClientTests : IDisposable
         Assert.Equal((9L, 42L, 3L, 101L), ((long)start["season_id"]!, (long)start["guild_id"]!, (long)start["base_id"]!, (long)start["account_id"]!));
         Assert.Equal(DateTimeOffset.FromUnixTimeSeconds(1_900_000_600).UtcDateTime.Ticks, (long)start["end_time"]!);
 
-        // A cancelled attack frees its base for the war's party only while the player's guild is at war.
+        // A cancelled attack frees its base for the war's party only while the war table names the
+        // player's guild; a place in a guild without one is not enough, and the guild rows lagging
+        // behind the war's do not stop it.
         JsonNode cancelled = JsonNode.Parse("""{"defender_base_id":3,"last_defense_start_time":5,"last_defense_end_time":6,"total_be_attacked_count":2}""")!;
         Assert.False(ChatManager.Request_GuildBattleCancel(3, 5, 6, 2));
         UserTable user = PlayerSession._UserTable!;
         user._UserGuildTable = new UserGuildTable { _guild_position = GUILD_POSITION.MEMBER };
         user._UserGuildWarTable = new UserGuildWarTable { _SeasonId = 9 };
         user._UserGuildWarTable.Add(new UserGuildWarData { _ID = 9, _UserGuildWarInfoData = new UserGuildWarInfoData { _EnemyGuildId = 42 } });
+        Assert.False(ChatManager.Request_GuildBattleCancel(3, 5, 6, 2));
+        user._UserGuildTable._guild_position = GUILD_POSITION.NONE;
+        user._UserGuildWarTable._GuildId = 5;
         Assert.False(ChatManager.Request_GuildBattleCancel(0, 5, 6, 2));
         HttpManager.OnReceive_GuildWarBattleCancel(cancelled, new JsonObject(), null);
         JsonNode cancel = Heard(MESSAGE_KIND.GUILD_BATTLE_BATTLE_CANCEL);

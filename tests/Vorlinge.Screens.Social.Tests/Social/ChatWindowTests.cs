@@ -195,22 +195,50 @@ public sealed class ChatWindowTests : IDisposable
         Assert.True(popup.Resources!.GameObject.GetComponent<UIPanel>()!.SortingOrder > sorted.Macro);
     }
 
+    // The lobby of a player in the guild's chat room, with his guildmate Cy's client in it too.
+    (UI_LobbyMap Lobby, ChatManager Cy) LobbyInGuildWithCy(string device, long guild)
+    {
+        UI_LobbyMap lobby = _rig.Lobby(device);
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        Vorlinge.Data.Session.PlayerSession._UserTable!._UserGuildTable!._UserGuildData!._guild_id = guild;
+        ChatManager._instance!._Request_GuildChange(guild, null);
+        ChatManager cy = _guildmate = OpenOwnClient(new UserInfoTable(900004) { _user_name = "Cy" }, guild, "127.0.0.1", _chat.Port, _chat.LoginKeyFor(900004));
+        _rig.Client.Pump(() => ChatManager._instance._ChatGuildID == guild && cy._IsLoggedIn && cy._ChatGuildID == guild);
+        return (lobby, cy);
+    }
+
     // The lines a tab's list holds, in list order.
     static List<string> Listed(UIWrapContentX wrap) => [.. wrap._WrapList.Select(d => (d._object as ChatData)?._message ?? "")];
 
     [Fact]
+    public void A_guildmates_entry_in_the_guild_battle_shows_in_the_guild_tab_as_the_battles_notice_with_its_button()
+    {
+        (UI_LobbyMap lobby, ChatManager cy) = LobbyInGuildWithCy("chat-guild-battle", 4403);
+        Assert.True(cy.SendGuildKind(MESSAGE_KIND.GUILD_BATTLE_APPLY, Encrypt_Message(""), 1));
+        _rig.Client.Pump(() => ChatManager._ChatTable.GuildTab.DataList.Any(d => d._kind == MESSAGE_KIND.GUILD_BATTLE_APPLY));
+        ChatData notice = ChatManager._ChatTable.GuildTab.DataList.Last(d => d._kind == MESSAGE_KIND.GUILD_BATTLE_APPLY);
+
+        _rig.Tap(lobby.GetUIResources(), "chat_btn");
+        var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+        _rig.Frames(20);
+        _rig.Tap(page.GetUIResources(), "ChatWindow_guild_btn");
+        _rig.Frames(10);
+        UIResources row = page._WrapContentX!.GetChildList()
+            .Select(c => c.GameObject.GetComponent<UIResources>()!.GetData<GameObject>("battle_row")!.GetComponent<UIResources>()!)
+            .Single(r => r.GameObject.ActiveSelf);
+        Assert.Equal(("[FFC923]Guild battle[-]", $"[17C046]{notice._message}[-]"),
+            (row.GetData<UILabel>("guildbattle_name_label")!.Text, row.GetData<UILabel>("message_label")!.Text));
+        Assert.Contains("Cy", notice._message, StringComparison.Ordinal);
+        Assert.Same(notice, row.GetData<GameObject>("guildbattle_btn")!.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!.GetDataByIndex(0));
+    }
+
+    [Fact]
     public void Each_tab_keeps_its_own_rows_and_scroll_while_the_other_is_read_and_new_lines_join_only_their_tab()
     {
-        const long guild = 4402;
-        UI_LobbyMap lobby = _rig.Lobby("chat-tabs");
-        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
-        Vorlinge.Data.Session.PlayerSession._UserTable!._UserGuildTable!._UserGuildData!._guild_id = guild;
-        ChatManager._instance!._Request_GuildChange(guild, null);
+        (UI_LobbyMap lobby, ChatManager cy) = LobbyInGuildWithCy("chat-tabs", 4402);
         // Ben talks on the channel, Cy in the guild; each stays within the chat server's flood limit.
         ChatManager ben = Ben();
-        ChatManager cy = OpenOwnClient(new UserInfoTable(900004) { _user_name = "Cy" }, guild, "127.0.0.1", _chat.Port, _chat.LoginKeyFor(900004));
-        _guildmate = cy;
-        _rig.Client.Pump(() => ChatManager._instance._ChatGuildID == guild && ben._IsLoggedIn && cy._IsLoggedIn && cy._ChatGuildID == guild);
+        _rig.Client.Pump(() => ben._IsLoggedIn);
         string[] world = [.. Enumerable.Range(1, 9).Select(i => "world " + i)];
         foreach (string line in world)
             Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message(line)));
@@ -342,13 +370,21 @@ public sealed class ChatWindowTests : IDisposable
     {
         _rig.Lobby("chat-profile-kit");
         long kit = _rig.Player;
-        _rig.Store("UPDATE players SET name = 'Kit', trophy = 1234 WHERE id = $k", ("$k", kit));
+        _rig.Store("UPDATE players SET name = 'Kit', trophy = 1234, country = 'KR', icon = 2 WHERE id = $k", ("$k", kit));
         _rig.Store("INSERT INTO arena_records (player_id, wins, losses, three_star_wins) VALUES ($k, 7, 3, 2)", ("$k", kit));
         UI_LobbyMap lobby = _rig.Lobby("chat-profile");
         _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
         UI_ChatWindow window = OpenMiniOfKit(lobby, kit, "look at my records");
         var mini = (UI_UserInfoMini)UiManager.GetCurrentPage()!;
-        Assert.Equal("Kit", mini.GetUIResources()!.GetData<UILabel>("id_label")!.Text);
+        UIResources card = mini.GetUIResources()!;
+        Assert.Equal("Kit", card.GetData<UILabel>("id_label")!.Text);
+        // The popup shows who he is at a glance: his portrait, his flag and his grade's emblem.
+        string portrait = TableStore._PlayerSummonerTable!.GetIcon(2);
+        Assert.NotEqual(PlayerSummonerTable.DefaultIcon, portrait);
+        Assert.Equal((portrait, "flag_resource_KR"),
+            (card.GetData<GameObject>("summoner_icon")!.GetComponent<UIResources>()!.GetData<UISprite>("face_icon")!.SpriteName,
+             card.GetData<GameObject>("N_NationalFlag_base")!.GetComponent<UIResources>()!.GetData<UISprite>("flag_icon")!.SpriteName));
+        Assert.True(card.GetData<GameObject>("ArenaRankIcon")!.GetComponent<UIResources>()!.GetData<UISprite>("Arena_Rank")!.GameObject.ActiveInHierarchy);
         _rig.Tap(mini.GetUIResources(), "UIUser_Info_Mini_LookBtn");
         UI_PlayerProfile profile = _rig.Top<UI_PlayerProfile>();
         UIResources res = profile.GetUIResources()!;
@@ -648,7 +684,7 @@ public sealed class ChatWindowTests : IDisposable
     static System.Text.Json.Nodes.JsonObject Challenge(string command, string code, long createdAt) => new()
     {
         ["command"] = command, ["friendly_code"] = code, ["created_at"] = createdAt,
-        ["send"] = new System.Text.Json.Nodes.JsonObject { ["account_id"] = 900001, ["player_id"] = 900001, ["name"] = "Ben", ["trophy"] = 1500 },
+        ["send"] = new System.Text.Json.Nodes.JsonObject { ["account_id"] = 900001, ["player_id"] = 900001, ["name"] = "Ben", ["trophy"] = 1500, ["icon"] = 2 },
     };
 
     [Fact]
@@ -681,6 +717,12 @@ public sealed class ChatWindowTests : IDisposable
         var info = (UI_ChatFriendlyInfo)UiManager.GetCurrentPage()!;
         Assert.Equal(("untimed", 900001L, false), (info._friendlyCode, info._friendlyUser!._account_id, page._UseSortingOrder));
         _rig.Frames(20);
+        // Ben is shown in his own portrait, with his grade's emblem.
+        UIResources card = info.GetUIResources()!;
+        string portrait = TableStore._PlayerSummonerTable!.GetIcon(2);
+        Assert.NotEqual(PlayerSummonerTable.DefaultIcon, portrait);
+        Assert.Equal(portrait, card.GetData<GameObject>("summoner_icon")!.GetComponent<UIResources>()!.GetData<UISprite>("face_icon")!.SpriteName);
+        Assert.True(card.GetData<GameObject>("ArenaRankIcon")!.GetComponent<UIResources>()!.GetData<UISprite>("Arena_Rank")!.GameObject.ActiveInHierarchy);
         _rig.Tap(info.GetUIResources()!, "cancel_btn");
         _rig.Client.Pump(() => UiManager.GetCurrentPage() == page);
         Assert.True(page._UseSortingOrder);
@@ -739,6 +781,8 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Frames(20);
         Assert.Contains("Ben shared a battle.", ShownTexts(page));
         Assert.Contains(UI_ChatWindow.ReplayCaption(row._ArenaLogData), ShownTexts(page));
+        // A world tournament battle of a tier is captioned with its tier.
+        Assert.Equal("World Tournament, tier 2", UI_ChatWindow.ReplayCaption(new ArenaLogData { _battle_mode = 8, _extra_info = 2 }));
         UIResources replay = page._WrapContentX!.GetChildList()
             .Select(c => c.GameObject.GetComponent<UIResources>()!.GetData<GameObject>("replay_row")!.GetComponent<UIResources>()!)
             .Single(r => r.GameObject.ActiveSelf);

@@ -37,7 +37,7 @@ public sealed class InviteFriendPageTests : IDisposable
     {
         _rig.Lobby("invite-ben");
         long ben = _rig.Player;
-        _rig.Store("UPDATE players SET name = 'Ben', trophy = 300 WHERE id = $p", ("$p", ben));
+        _rig.Store("UPDATE players SET name = 'Ben', trophy = 300, country = 'KR', icon = 2 WHERE id = $p", ("$p", ben));
         UI_LobbyMap lobby = _rig.Lobby("invite-me");
         _rig.Store("INSERT INTO friend_invites (invitee_id, inviter_id, at) VALUES ($e, $r, 1)", ("$e", ben), ("$r", _rig.Player));
         long mana = _rig.StoreLong("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = 1", ("$p", _rig.Player));
@@ -47,6 +47,12 @@ public sealed class InviteFriendPageTests : IDisposable
         _rig.Frames(5);
         UIResources row = Assert.Single(page.DrawnRows());
         Assert.Equal("Ben", Label(row, "name_label"));
+        // He is shown in his own portrait, beside his country's flag.
+        string portrait = TableStore._PlayerSummonerTable!.GetIcon(2);
+        Assert.NotEqual(PlayerSummonerTable.DefaultIcon, portrait);
+        Assert.Equal((portrait, "flag_resource_KR"),
+            (row.GetData<GameObject>("summoner_icon")!.GetComponent<UIResources>()!.GetData<UISprite>("face_icon")!.SpriteName,
+             row.GetData<GameObject>("N_NationalFlag_base")!.GetComponent<UIResources>()!.GetData<UISprite>("flag_icon")!.SpriteName));
         // Ben reached grade 3: the first two steps are ready, the others wait.
         List<UIResources> slots = [.. row.GetList<GameObject>("rewardList")!.Select(s => s.GetComponent<UIResources>()!)];
         Assert.Equal([true, true, false, false], slots.Select(s => Shown(s, "reward_get")));

@@ -67,6 +67,8 @@ internal static class InviteCommands
         foreach (long invitee in Invitees(context, page, page))
         {
             JsonObject member = SocialRows.Profile(context, invitee) ?? new JsonObject { ["account_id"] = invitee };
+            // The inviter's page shows each invited player in his own portrait.
+            SocialRows.AddIcon(context, member, invitee);
             int grade = BestGrade(context, invitee);
             member["grade"] = grade;
             var rewards = new JsonArray();

@@ -39,12 +39,13 @@ public partial class ChatManager
         return PostToWarParty(MESSAGE_KIND.GUILD_BATTLE_BATTLE_START, line);
     }
 
-    /// <summary>A base free again after a cancelled attack, for a base id of 1 or more while the player's guild is at war.</summary>
+    /// <summary>
+    /// A base free again after a cancelled attack, for a base id of 1 or more while the war table
+    /// names the player's guild: the war's own rows decide, as for every other war message.
+    /// </summary>
     public static bool Request_GuildBattleCancel(int base_id, long last_defense_start_time, long last_defense_end_time, int total_be_attacked_count)
     {
-        UserTable? user = PlayerSession._UserTable;
-        if (base_id < 1 || !_isInstance || user?._UserGuildTable?._guild_position is null or GUILD_POSITION.NONE or GUILD_POSITION.WAIT
-            || user._UserGuildWarTable is not { } wars || wars.GetCurrentGuildWarData() is not { } war)
+        if (base_id < 1 || !_isInstance || _instance!.PresentWar is not { } wars || wars.GetCurrentGuildWarData() is not { } war)
             return false;
         var line = new JsonObject
         {
@@ -186,7 +187,7 @@ public partial class ChatManager
         if (UiManager.FindPage<Vorlinge.Screens.Guild.Battle.UI_GuildBattle>() is { } page)
         {
             wars.FromData(sons, ReadLong(sons, "a_id"));
-            page.OnFlush();
+            page.OnRefresh_BaseInfo();
         }
         else if (wars.GetCurrentGuildWarData()?._UserGuildWarBaseInfoData is { } bases)
         {

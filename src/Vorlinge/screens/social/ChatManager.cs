@@ -166,8 +166,10 @@ public partial class ChatManager : SingletonTcp<ChatManager>
     {
         if (_ReconnectFailType != RECONNECT_FAIL_TYPE.None || !_isRequestChatInfo)
             return;
-        // Outside a battle the address may have moved: the game server is asked for it again.
-        if (PlayerSession._game_mode == GAME_MODE.LOBBY && HttpManager._OnChatLoad != null && ReferenceEquals(_chatTable, _SharedChatTable))
+        // On the title and lobby scenes the address may have moved: the game server is asked for it
+        // again; loading or in a battle the same address is tried again after the wait.
+        if (GlobalManager._SceneType is not (SCENE_TYPE.LOAD or SCENE_TYPE.BATTLE) && HttpManager._OnChatLoad != null
+            && ReferenceEquals(_chatTable, _SharedChatTable))
         {
             _isRequestChatInfo = false;
             SetTimer(TimerChatInfo, 0f, false);

@@ -57,8 +57,11 @@ public abstract class UI_ChatRequestInfo : UIBase
         if (Requester is not { } r)
             return;
         res.GetData<UILabel>("trophy_label")?.SetTextX_Format("{0}", r.Trophy.ToString("N0", CultureInfo.InvariantCulture), null, null);
-        res.GetData<UILabel>("name_label")?.SetTextX_Format("{0}", r.Name, null, null);
-        UIIcon.SetSummonerRankIcon(res.GetData<UIWidget>("summoner_icon")?.GameObject.GetComponent<UIResources>(), r.Icon, r.IconType, r.Grade, r.Trophy, 0, false, before_season_rank: r.Rank, before_season_trophy: r.SeasonTrophy);
+        // The label is white already; a title's colour still wins.
+        if (res.GetData<UILabel>("name_label") is { } name)
+            Vorlinge.Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, r.Name, r.SeasonTrophy, r.Rank, "");
+        UIIcon.SetSummonerRankIcon(res.GetData<GameObject>("summoner_icon")?.GetComponent<UIResources>(), r.Icon, r.IconType, r.Grade, r.Trophy, 0, false, before_season_rank: r.Rank, before_season_trophy: r.SeasonTrophy);
+        UIIcon.SetArenaRankIcon(res.GetData<GameObject>("ArenaRankIcon"), r.Trophy, 0);
     }
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)

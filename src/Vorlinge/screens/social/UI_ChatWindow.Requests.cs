@@ -229,8 +229,15 @@ public sealed partial class UI_ChatWindow
         ARENA_MODE.BRAWL or ARENA_MODE.BLOODY_FIGHT or ARENA_MODE.SPELL_FIGHT or ARENA_MODE.MIRROR_FIGHT => Str(787036, "Special battle"),
         ARENA_MODE.COOP => Str(12333, "Co-op Battle"),
         ARENA_MODE.WORLD_CHAMPIONSHIP => Str(787037, "World championship"),
+        ARENA_MODE.WORLD_TOURNAMENT_TIER_1 => TierCaption(1),
+        ARENA_MODE.WORLD_TOURNAMENT_TIER_2 => TierCaption(2),
+        ARENA_MODE.WORLD_TOURNAMENT_TIER_3 => TierCaption(3),
         _ => Str(787038, "Battle"),
     };
+
+    public const int TournamentTierText = 12628;
+
+    static string TierCaption(int tier) => stringx.Format(Str(TournamentTierText, "World Tournament, tier {0}"), tier.ToString(CultureInfo.InvariantCulture));
 
     void DrawReplay(UIResources parts, ArenaReplayData row)
     {
@@ -238,6 +245,18 @@ public sealed partial class UI_ChatWindow
         parts.GetData<UILabel>("replay_name_label")?.SetTextX_Format("{0}", row._ArenaLogData is { } log ? ReplayCaption(log) : "", null, null);
         parts.GetData<UILabel>("replay_btn_label")?.SetTextX_Format("{0}", Str(787039, "Watch"), null, null);
         parts.GetData<GameObject>("replay_btn")?.GetComponent<YDButton>()?.SetData(row);
+    }
+
+    public const int GuildBattleCaptionText = 12205, GuildBattleButtonText = 843860;
+
+    // The guild battle's caption above what the guild did; the button leads to the guild battle.
+    static void DrawGuildBattle(UIResources parts, ChatData row)
+    {
+        parts.GetData<GameObject>("guildbattle_box")?.SetActiveX(true);
+        parts.GetData<UILabel>("guildbattle_name_label")?.SetTextX_Format("[{1}]{0}[-]", Str(GuildBattleCaptionText, "Guild battle"), "FFC923", null);
+        parts.GetData<UILabel>("message_label")?.SetTextX_Format("[{1}]{0}[-]", row._message, "17C046", null);
+        parts.GetData<UILabel>("guildbattle_btn_label")?.SetTextX_Format("{0}", Str(GuildBattleButtonText, "To the battle"), null, null);
+        parts.GetData<GameObject>("guildbattle_btn")?.GetComponent<YDButton>()?.SetData(row);
     }
 
     // The guild's name in its recruitment colour above the message; the button opens the guild.

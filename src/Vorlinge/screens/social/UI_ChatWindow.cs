@@ -249,7 +249,7 @@ public sealed partial class UI_ChatWindow : UIBase
     static readonly (int Kind, string Name)[] SubLayouts =
     [
         (0, "text_row"), (2, "system_row"), (3, "stone_row"), (4, "emoji_row"), (5, "webevent_row"), (6, "replay_row"),
-        (7, "request_row"), (8, "goodwill_row"), (10, "system_row"), (11, "loud_row"),
+        (7, "request_row"), (8, "goodwill_row"), (10, "system_row"), (11, "loud_row"), (12, "battle_row"),
     ];
 
     void OnFlush_Item(GameObject cell, int index, object? data)
@@ -306,6 +306,9 @@ public sealed partial class UI_ChatWindow : UIBase
             case 11 when row is GuildLoudChatData recruiting:
                 DrawGuildLoud(sub, recruiting);
                 break;
+            case 12:
+                DrawGuildBattle(sub, row);
+                break;
         }
     }
 
@@ -322,7 +325,7 @@ public sealed partial class UI_ChatWindow : UIBase
         message.SetTextX_Format("{0}", text, null, null);
     }
 
-    /// <summary>Which sub-layout draws a line: 0 a typed line, 2 a system line, 3 a skill stone found, 4 an emoji, 5 a web event's gift, 6 a shared battle, 7 a battle request, 8 a shared contest room, 10 an arena feat, 11 a guild's recruitment, -1 nothing.</summary>
+    /// <summary>Which sub-layout draws a line: 0 a typed line, 2 a system line, 3 a skill stone found, 4 an emoji, 5 a web event's gift, 6 a shared battle, 7 a battle request, 8 a shared contest room, 10 an arena feat, 11 a guild's recruitment, 12 the guild's entry in or withdrawal from a guild battle, -1 nothing.</summary>
     public static int RowKind(ChatData row) => (row._type, row._kind) switch
     {
         (_, MESSAGE_KIND.GUILD_LOUD) when row is GuildLoudChatData => 11,
@@ -341,6 +344,7 @@ public sealed partial class UI_ChatWindow : UIBase
         (_, MESSAGE_KIND.USER_FRIENDLY_CHAT or MESSAGE_KIND.GUILD_FRIENDLY_CHAT) when row is FriendlyChatData => 7,
         (_, MESSAGE_KIND.GUILD_COOP_CHAT) when row is CoopChatData => 7,
         (MESSAGE_TYPE.GUILD, MESSAGE_KIND.GUILD_MEMBER_DATA_REFRESH or MESSAGE_KIND.GUILD_MEMBER_JOIN_DATA) => -1,
+        (MESSAGE_TYPE.GUILD, MESSAGE_KIND.GUILD_BATTLE_APPLY or MESSAGE_KIND.GUILD_BATTLE_CANCEL) => 12,
         (MESSAGE_TYPE.GUILD, _) => 2,
         _ => -1,
     };

@@ -1,7 +1,7 @@
 // The invitation rewards page, opened from the friends page: the players the player brought into
-// the game, page by page as the list is scrolled to its end, each with the reward steps of the
-// reward table by the arena grade he reached; a ready step is collected alone or with every other
-// ready one. The list is reloaded at most once a server-set wait, which outlives the page.
+// the game, page by page as the list is scrolled to its end, each in his portrait with his flag and
+// with the reward steps of the reward table by the arena grade he reached; a ready step is
+// collected alone or with every other ready one. The list is reloaded at most once a server-set wait, which outlives the page.
 using Vorlinge.PlatformSdk;
 using Vorlinge.Screens.Lobby;
 using Vorlinge.UI.Framework.Core;
@@ -176,8 +176,12 @@ public sealed class UI_InviteFriend : UIBase
         if (Invites is not { } invites || index < 0 || index >= invites._InviteFriendList.Count)
             return;
         UserInviteFriendData friend = invites._InviteFriendList[index];
-        row.GetData<UILabel>("name_label")?.SetTextX_Format("{0}", friend._name, null, null);
+        if (row.GetData<UILabel>("name_label") is { } name)
+            UI_LobbyMap.DrawNameWithTitle(name, friend._name, friend._before_season_trophy, friend._before_season_rank, "");
         row.GetData<UILabel>("guild_label")?.SetTextX_Format("{0}", friend._guild_name, null, null);
+        row.GetData<GameObject>("N_NationalFlag_base")?.GetComponent<UI_NationalFlag>()?.ChangeFlag(friend._country.Length > 0 ? friend._country : "UNKNOWN");
+        UIIcon.SetSummonerRankIcon(row.GetData<GameObject>("summoner_icon")?.GetComponent<UIResources>(), friend._icon, friend._icon_type, friend._grade,
+            friend._trophy, 0, false, false, null, -1, friend._before_season_rank, friend._before_season_trophy);
         row.GetData<UILabel>("Id_label")?.SetTextX_Format(Str(11703, "Player code {0}"), friend._user_uuid, null, null);
         row.GetData<GameObject>("profile")?.GetComponent<YDButton>()?.SetData(friend._account_id);
         List<GameObject> slots = row.GetList<GameObject>("rewardList") ?? [];

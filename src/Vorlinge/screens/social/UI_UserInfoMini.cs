@@ -1,6 +1,7 @@
-// The chat's mini user information over the chat window: the tapped participant's name, guild and
-// trophies, with his full profile, a friend request (after asking the game server how the two
-// stand) and a block in chat behind a confirmation.
+// The chat's mini user information over the chat window: the tapped participant's portrait, name
+// with the title he earned last season, flag, guild, rank emblem and trophies, with his full
+// profile, a friend request (after asking the game server how the two stand) and a block in chat
+// behind a confirmation.
 
 namespace Vorlinge.Screens.Social;
 
@@ -52,8 +53,23 @@ public sealed class UI_UserInfoMini : UIBase
         if (__object is not { } res)
             return;
         UserProfileInfoData? info = _UserPlayerProfileData?._UserProfileInfoData;
-        res.GetData<UILabel>("id_label")?.SetTextX_Format("{0}", info?._name ?? _UserInfo?._user_name ?? "", null, null);
+        string name = info?._name ?? _UserInfo?._user_name ?? "";
+        if (res.GetData<UILabel>("id_label") is { } nameLabel)
+        {
+            // The label is white already; a title's colour still wins.
+            if (info != null)
+                Vorlinge.Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(nameLabel, name, info._before_season_trophy, info._before_season_rank, "");
+            else
+                nameLabel.SetTextX_Format("{0}", name, null, null);
+        }
         res.GetData<UILabel>("guild_label")?.SetTextX_Format("{0}", _UserPlayerProfileData?._UserGuildInfoData?._guild_name ?? "", null, null);
+        if (info != null)
+        {
+            UIIcon.SetSummonerRankIcon(res.GetData<GameObject>("summoner_icon")?.GetComponent<UIResources>(), info._summoner_id, info._summoner_type, info._grade,
+                info._trophy, info._ranking, false, false, null, -1, info._before_season_rank, info._before_season_trophy);
+            UIIcon.SetArenaRankIcon(res.GetData<GameObject>("ArenaRankIcon"), info._trophy, info._ranking);
+        }
+        res.GetData<GameObject>("N_NationalFlag_base")?.GetComponent<UI_NationalFlag>()?.ChangeFlag(info?._country is { Length: > 0 } country ? country : "UNKNOWN");
         res.GetData<UILabel>("trophy_label")?.SetTextX_Format(Str(922012, "Trophies {0}"), (info?._trophy ?? 0).ToString("N0", CultureInfo.InvariantCulture), null, null);
         res.GetData<UILabel>("look_label")?.SetTextX_Format("{0}", Str(11507, "Profile"), null, null);
         res.GetData<UILabel>("ban_label")?.SetTextX_Format("{0}", Str(11360, "Block"), null, null);

@@ -428,6 +428,20 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
             Show(ui, "Icon_GuildBattleInfo_Noti", table._UserGuildWarLogTable?.IsReward() == true);
     }
 
+    /// <summary>
+    /// Redraws only the selected base's panel of the ready or battle day, after news of the war's
+    /// party changed the rows: the map, the counters and the stars in flight stay as they are.
+    /// </summary>
+    public void OnRefresh_BaseInfo()
+    {
+        if (!_IsDataReceive || Resources == null)
+            return;
+        if (_TimeState == GUILD_WAR_TIME_STATE.BATTLE_TIME)
+            OnFlush_BattleDayBaseInfo();
+        else if (_TimeState == GUILD_WAR_TIME_STATE.READY_TIME)
+            OnFlush_ReadyDayBaseInfo();
+    }
+
     /// <summary>The base the player defends in the own guild, if the player is a participant.</summary>
     UserGuildWarBaseData? MyBase() =>
         _UserGuildWarData?._UserGuildWarBaseInfoData?.GetUserGuildWarBaseData(_GuildId, Ut?._UserInfoTable?._account_id ?? 0L);
