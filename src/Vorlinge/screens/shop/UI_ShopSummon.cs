@@ -301,10 +301,17 @@ public partial class UI_ShopSummon : LobbyPopupPage
         UIResources? bar = Obj(ui, "UIGoods")?.GetComponent<UIResources>();
         ShopSubData? sub = Selected is { } s ? TableStore._ShopSubTable?.GetData((int)s.GetShopSummonType()) : null;
         (CURRENCY_TYPE a, CURRENCY_TYPE b) = sub != null ? (sub._UseCurrency1, sub._UseCurrency2) : (CURRENCY_TYPE.CRYSTAL, CURRENCY_TYPE.MANA);
-        SetIcon(bar?.GetData<UISprite>("goods1_icon"), CurrencySprite(a));
-        Label(bar, "goods1_label", Number(Held(a)));
-        SetIcon(bar?.GetData<UISprite>("goods2_icon"), CurrencySprite(b));
-        Label(bar, "goods2_label", Number(Held(b)));
+        GoodsSlot(bar, "goods1", a);
+        GoodsSlot(bar, "goods2", b);
+    }
+
+    // A currency of the bar: its icon, which carries it for the tooltip a tap opens, and the count held.
+    static void GoodsSlot(UIResources? bar, string slot, CURRENCY_TYPE type)
+    {
+        UISprite? icon = bar?.GetData<UISprite>(slot + "_icon");
+        SetIcon(icon, CurrencySprite(type));
+        icon?.GameObject.GetComponent<YDButton>()?.SetData(type);
+        Label(bar, slot + "_label", Number(Held(type)));
     }
 
     public static string CurrencySprite(CURRENCY_TYPE type) => "currency_" + type;
@@ -518,6 +525,12 @@ public partial class UI_ShopSummon : LobbyPopupPage
                 return;
             case "info_btn":
                 PlatformSdk.KARVManager.Instance?.ShowCustomWebView("300352", null);
+                return;
+            // What a currency of the top bar is, over the shop.
+            case "goods1_icon":
+            case "goods2_icon":
+                if (objs is [CURRENCY_TYPE currency, ..])
+                    UiManager.Attach<Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip>(true, go, currency);
                 return;
         }
     }
