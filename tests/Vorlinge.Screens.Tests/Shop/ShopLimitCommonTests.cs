@@ -204,14 +204,17 @@ public sealed class ShopLimitCommonTests : IDisposable
     }
 
     // The cancellation note shows only for a store product in the languages whose stores cancel
-    // purchases, worded by whether it can be cancelled; a skin's note also needs the skin page open,
-    // so with the page closed its label, caption and button are hidden in every language.
+    // purchases, worded by whether it can be cancelled (a Japanese store has one wording of its own
+    // for every product); a skin's note also needs the skin page open, so with the page closed its
+    // label, caption and button are hidden in every language.
     [Theory]
-    [InlineData(LANGUAGE_TYPE.English, true, true, false)]
-    [InlineData(LANGUAGE_TYPE.Korean, false, true, false)]
-    [InlineData(LANGUAGE_TYPE.Korean, true, true, true)]
-    [InlineData(LANGUAGE_TYPE.Japanese, true, false, true)]
-    public void The_cancellation_note_needs_a_store_product_and_a_cancelling_store(LANGUAGE_TYPE language, bool inApp, bool cancellable, bool shown)
+    [InlineData(LANGUAGE_TYPE.English, true, true, false, 0)]
+    [InlineData(LANGUAGE_TYPE.Korean, false, true, false, 0)]
+    [InlineData(LANGUAGE_TYPE.Korean, true, true, true, 781009)]
+    [InlineData(LANGUAGE_TYPE.Korean, true, false, true, 801012)]
+    [InlineData(LANGUAGE_TYPE.Japanese, true, false, true, 843920)]
+    [InlineData(LANGUAGE_TYPE.Japanese, true, true, true, 843920)]
+    public void The_cancellation_note_needs_a_store_product_and_a_cancelling_store(LANGUAGE_TYPE language, bool inApp, bool cancellable, bool shown, int text)
     {
         _rig.Lobby("shop-cancel-note");
         var week = new UserShopItemData(90002) { _popUpImage = "Limit_Period" };
@@ -225,7 +228,10 @@ public sealed class ShopLimitCommonTests : IDisposable
             UI_ShopLimitBase.OnFlush_BuyCancelInfo(ui, inApp, cancellable);
             Assert.Equal(shown, ui.GetData<GameObject>("cancel")!.ActiveSelf);
             if (shown)
-                Assert.Equal(cancellable ? StringTable.GetText(781009) : StringTable.GetText(801012), ui.GetData<UILabel>("cancel_info_label")!.Text);
+            {
+                Assert.Equal(StringTable.GetText(text), ui.GetData<UILabel>("cancel_info_label")!.Text);
+                Assert.Equal(StringTable.GetText(text == 843920 ? 843921 : 790022), ui.GetData<UILabel>("cancel_info_btn_label")!.Text);
+            }
             UI_ShopLimitBase.OnFlush_BuySkinCancelInfo(ui);
             foreach (string part in (string[])["cancel_info_label", "cancel_info_btn_label", "cancel_info_btn"])
                 Assert.False(ShopCards.Obj(ui, part)!.ActiveSelf, part);

@@ -722,6 +722,50 @@ public sealed class ShopPageTests : IDisposable
         Assert.False(Claim(steps[0])); // 100 needed again, 20 held
     }
 
+    // A mileage step that gives a package to choose from asks for the monster first: closing the
+    // choice claims nothing and leaves the step to claim; confirming a monster claims the step with
+    // its ordinary purchase and takes the choice away.
+    [Fact]
+    public void A_mileage_step_giving_a_package_to_choose_from_is_claimed_only_once_a_monster_is_confirmed()
+    {
+        const int Mileage = (int)CURRENCY_TYPE.SUMMON_MILEAGE;
+        UI_LobbyMap lobby = _rig.Lobby("summon-mileage-choice");
+        _rig.Store($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({_rig.Player}, {Mileage}, 100)");
+        PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.SUMMON_MILEAGE, 100);
+        Tap(lobby, "summon_shop_btn");
+        UI_ShopSummon summon = _rig.Top<UI_ShopSummon>();
+        SelectRow(summon, SHOP_SUMMON_TYPE.MYSTERY);
+        // The shipped steps give no package to choose from: the first one is presented as one here
+        // (the server still pays its own goods for it).
+        UserShopItemData step = PlayerSession._UserTable._UserShopTable!._Mileage!._DataList![0]!;
+        step._rewardList[0].SetData(ITEM_TYPE.PACKAGE_SELECT, 101, 20, 0);
+        GameObject slot = Named(summon.__object!.Transform, "reward_base1")!;
+        long Claimed() => _rig.StoreLong($"SELECT COUNT(*) FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {step._ID}");
+
+        Tap(slot);
+        UI_SummonMonsterSelectPopupList pick = PackageChoiceRoad.Ready(_rig.Client);
+        Assert.Equal(101, pick._PackageID);
+        Assert.False(pick._IsRestore);
+        _rig.Frames(30); // its opening tweens hold the close button until they end
+        PackageChoiceRoad.Close(pick);
+        _rig.Client.Pump(() => UiManager.FindPage<UI_SummonMonsterSelectPopupList>() == null);
+        _rig.Client.PumpIdle();
+        Assert.Same(summon, UiManager.GetCurrentPage());
+        Assert.Equal(0, Claimed());
+
+        Tap(slot);
+        pick = PackageChoiceRoad.Ready(_rig.Client);
+        long crystals = Stored(Crystal);
+        PackageChoiceRoad.Pick(pick, PackageChoiceRoad.Ids(pick)[^1]);
+        _rig.Client.Pump(() => !summon._Sending);
+        _rig.Client.PumpIdle();
+        _rig.Frames(30);
+        Assert.Equal(1, Claimed());
+        Assert.Equal(crystals + 50, Stored(Crystal));
+        Assert.Null(UiManager.FindPage<UI_SummonMonsterSelectPopupList>());
+        Assert.Null(UiManager.FindPage<UI_SummonMonsterSelectPopup>());
+    }
+
     // Each kind of tab draws its products into a list of its own: only the shown tab's list is on
     // show, its cards are the tab's products, and its buy button opens that product.
     [Theory]

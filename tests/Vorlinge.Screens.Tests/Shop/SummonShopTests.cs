@@ -96,6 +96,26 @@ public sealed class SummonShopTests : IDisposable
         Assert.Empty(Shown(summon, "Summon_mileage"));
     }
 
+    // The top bar's currencies are those of the selected pack's kind, and a tap on one's icon says
+    // what that currency is in a tooltip over the shop, which stays live beneath.
+    [Theory]
+    [InlineData(SHOP_SUMMON_TYPE.HONER, "goods1_icon", CURRENCY_TYPE.HONOR_COIN)]
+    [InlineData(SHOP_SUMMON_TYPE.HONER, "goods2_icon", CURRENCY_TYPE.CRYSTAL)]
+    [InlineData(SHOP_SUMMON_TYPE.MYSTERY, "goods1_icon", CURRENCY_TYPE.MYSTIC_SCROLL)]
+    public void A_currency_icon_of_the_top_bar_explains_its_currency(SHOP_SUMMON_TYPE pack, string icon, CURRENCY_TYPE currency)
+    {
+        UI_ShopSummon summon = Open();
+        Select(summon, pack);
+        Tap(summon, icon);
+        var tip = Assert.IsType<Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip>(UiManager.GetCurrentPage());
+        Assert.Equal(currency, tip._ItemData);
+        Assert.True(summon._isPageActive);
+        _rig.Frames(20);
+        tip.OnClick_Detach();
+        _rig.Frames(30);
+        Assert.Same(summon, UiManager.GetCurrentPage());
+    }
+
     // The honour box's information button shows what its pack can give: the rare, epic and legend
     // cards its weights name, each one at a time (its count group has no rows), no common card, no
     // stone, and no explanatory line; the explanation shows only while its button is held.

@@ -226,8 +226,15 @@ public abstract class UI_ShopLimitBase : LobbyPopupPage
         CancelNoteTexts(layout, isCancelAble);
     }
 
+    /// <summary>The note's wording: a Japanese store has one note of its own for every product; elsewhere it says whether this one can be cancelled.</summary>
     static void CancelNoteTexts(UIResources? layout, bool cancellable)
     {
+        if (DeviceState._TextLanguage == LANGUAGE_TYPE.Japanese)
+        {
+            Label(layout, "cancel_info_label", Text(843920, "Paid items are not refunded once bought, except where the law requires it."));
+            Label(layout, "cancel_info_btn_label", Text(843921, "Purchase terms"));
+            return;
+        }
         Label(layout, "cancel_info_label", cancellable ? Text(781009, "Store purchases can be cancelled within 7 days if unused.") : Text(801012, "This purchase cannot be cancelled."));
         Label(layout, "cancel_info_btn_label", Text(790022, "Cancellation policy"));
     }

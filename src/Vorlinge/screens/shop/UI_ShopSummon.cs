@@ -301,10 +301,17 @@ public partial class UI_ShopSummon : LobbyPopupPage
         UIResources? bar = Obj(ui, "UIGoods")?.GetComponent<UIResources>();
         ShopSubData? sub = Selected is { } s ? TableStore._ShopSubTable?.GetData((int)s.GetShopSummonType()) : null;
         (CURRENCY_TYPE a, CURRENCY_TYPE b) = sub != null ? (sub._UseCurrency1, sub._UseCurrency2) : (CURRENCY_TYPE.CRYSTAL, CURRENCY_TYPE.MANA);
-        SetIcon(bar?.GetData<UISprite>("goods1_icon"), CurrencySprite(a));
-        Label(bar, "goods1_label", Number(Held(a)));
-        SetIcon(bar?.GetData<UISprite>("goods2_icon"), CurrencySprite(b));
-        Label(bar, "goods2_label", Number(Held(b)));
+        GoodsSlot(bar, "goods1", a);
+        GoodsSlot(bar, "goods2", b);
+    }
+
+    // A currency of the bar: its icon, which carries it for the tooltip a tap opens, and the count held.
+    static void GoodsSlot(UIResources? bar, string slot, CURRENCY_TYPE type)
+    {
+        UISprite? icon = bar?.GetData<UISprite>(slot + "_icon");
+        SetIcon(icon, CurrencySprite(type));
+        icon?.GameObject.GetComponent<YDButton>()?.SetData(type);
+        Label(bar, slot + "_label", Number(Held(type)));
     }
 
     public static string CurrencySprite(CURRENCY_TYPE type) => "currency_" + type;
@@ -411,14 +418,43 @@ public partial class UI_ShopSummon : LobbyPopupPage
         return noActiveYet && !active;
     }
 
-    /// <summary>Claims a mileage step with an ordinary purchase of it, from the honour row for honour packs; the row is fetched again afterwards, which redraws the page.</summary>
+    /// <summary>
+    /// Claims a mileage step, from the honour row for honour packs. A step that gives a package to
+    /// choose from asks for the monster first: the claim goes out only once the player confirms one.
+    /// </summary>
     public void ClaimMileage(UserShopItemData step)
     {
-        if (_Sending || PlayerSession._UserTable?._UserShopTable is not { } shops || PlayerSession._UserRewardTable is null) return;
-        SHOP_TYPE route = IsHonorRoute(Selected) ? SHOP_TYPE.HONOR_MILEAGE : SHOP_TYPE.SUMMON_MILEAGE;
+        bool honor = IsHonorRoute(Selected);
+        if (step.GetUserRewardResourceData(0) is { _ItemType: ITEM_TYPE.PACKAGE_SELECT } package)
+        {
+            PlayerManager._instance?._InitSelectData(honor ? OnReceive_SelectReward_HonorMileage : OnReceive_SelectReward_SummonMileage,
+                (long)package._ItemValue, step, null, null, null, false);
+            return;
+        }
+        ClaimMileage(honor ? SHOP_TYPE.HONOR_MILEAGE : SHOP_TYPE.SUMMON_MILEAGE, step);
+    }
+
+    /// <summary>The monster of an honour mileage step's package is picked: the remembered step is claimed.</summary>
+    public void OnReceive_SelectReward_HonorMileage() => ClaimPicked(SHOP_TYPE.HONOR_MILEAGE);
+
+    /// <summary>The monster of a summon mileage step's package is picked: the remembered step is claimed.</summary>
+    public void OnReceive_SelectReward_SummonMileage() => ClaimPicked(SHOP_TYPE.SUMMON_MILEAGE);
+
+    void ClaimPicked(SHOP_TYPE route)
+    {
+        if (PlayerManager._instance?._SelectObjs is not [UserShopItemData step, ..])
+            return;
+        UI_SummonMonsterSelectPopupList.CloseChoice();
+        // The reply's package is claimed at once with the monster the choice left in the selection slot.
+        ClaimMileage(route, step);
+    }
+
+    /// <summary>Sends a step's claim as an ordinary purchase of it; the row is fetched again afterwards, which redraws the page.</summary>
+    void ClaimMileage(SHOP_TYPE route, UserShopItemData step)
+    {
+        if (_Sending || PlayerSession._UserTable?._UserShopTable is not { } shops || PlayerSession._UserRewardTable is not { } rewards) return;
         if (shops.GetTable(route, 0) is { } table) table._IsRequest = -1;
         _Sending = true;
-        if (PlayerSession._UserRewardTable is not { } rewards) return;
         rewards.Reset();
         HttpManager.Request_ShopProductBuy(route, step, rewards, (ok, _) =>
         {
@@ -426,7 +462,7 @@ public partial class UI_ShopSummon : LobbyPopupPage
             if (!ok) return;
             // The player sees what the step gave: drawn cards turn on the reveal page, anything else in
             // the reward popup. A package to choose from is presented by its choice instead.
-            if (step._rewardList.FirstOrDefault(r => r != null) is not { _type: ITEM_TYPE.PACKAGE_SELECT })
+            if (step.GetUserRewardResourceData(0) is not { _ItemType: ITEM_TYPE.PACKAGE_SELECT })
                 UI_ShopOpenGoods.ShowBought(rewards, true);
             HttpManager.Request_ShopProductList(route, (listed, data) =>
             {
@@ -489,6 +525,12 @@ public partial class UI_ShopSummon : LobbyPopupPage
                 return;
             case "info_btn":
                 PlatformSdk.KARVManager.Instance?.ShowCustomWebView("300352", null);
+                return;
+            // What a currency of the top bar is, over the shop.
+            case "goods1_icon":
+            case "goods2_icon":
+                if (objs is [CURRENCY_TYPE currency, ..])
+                    UiManager.Attach<Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip>(true, go, currency);
                 return;
         }
     }
