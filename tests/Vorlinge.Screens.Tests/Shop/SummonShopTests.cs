@@ -222,10 +222,12 @@ public sealed class SummonShopTests : IDisposable
         Assert.All(stones, m => Assert.Equal((UI_ShopSummon.TestStone, 2), (m._ID, m._CurrencyCount)));
         Assert.All([.. monsters.Select(m => m._cardCount), .. spells.Select(m => m._cardCount)], c => Assert.InRange(c, 1, 9));
         Assert.Equal(entries, reveal._Cards.Count);
-        // The made-up cards turn like drawn ones (an empty preview has none to turn) and the preview
-        // closes back onto the shop.
+        // The made-up cards turn like drawn ones (a lone card by itself, an empty preview has none to
+        // turn) and the preview closes back onto the shop.
         _rig.Frames(60);
+        if (reveal._Cards.Count == 1) Tap(reveal, "Item_0");
         SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
+        Assert.True(reveal._IsDone);
         Tap(reveal, "complete_btn");
         _rig.Frames(30);
         Assert.Same(summon, UiManager.GetCurrentPage());
