@@ -35,7 +35,7 @@ public sealed class ShopShots : PointerWalk
 
     GameObject? _magicBuy;
 
-    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, Tab, Popup, Cancelled, Special, Choice, Picked, PickedClosed, Closed, Skins, SkinList, SkinBuy, SkinFunded, SkinReward, SkinBuyClosed, SkinsClosed, Emoticons, EmoticonBuy, EmoticonClosed, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, SummonHonor, HonorDialog, HonorInfoOpen, HonorInfo, Custom, CustomShown, CustomPick, CustomPicked, CustomClosed, SummonBook, Reveal, RevealOpening, RevealCards, RevealAgain, Mileage, MileageClaimed, PackOpen, PackBuy, PackBook, RewardInfoOpen, RewardInfo, PassOpen, Pass, PassOffer, Done }
+    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, Tab, Popup, Cancelled, Special, Choice, Picked, PickedClosed, Closed, Skins, SkinList, SkinBuy, SkinFunded, SkinReward, SkinBuyClosed, SkinsClosed, Emoticons, EmoticonBuy, EmoticonClosed, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, SummonHonor, HonorDialog, HonorInfoOpen, HonorInfo, Custom, CustomShown, CustomPick, CustomPicked, CustomClosed, SummonBook, ShopBook, Reveal, RevealOpening, RevealCards, RevealAgain, Mileage, MileageClaimed, PackOpen, PackBuy, PackBook, RewardInfoOpen, RewardInfo, PassOpen, Pass, PassOffer, Done }
 
     Step _step = Step.Lobby;
     bool _listsAsked;
@@ -408,6 +408,12 @@ public sealed class ShopShots : PointerWalk
                 Shot("summon-book", summon, "tit_label", "s_info1_label", "s_info2_label", "tit_label", "currency_num_label", "summon0_btn", "summon1_btn");
                 ReturnLentSpells();
                 Click(summon, "summon1_btn");
+                Next(Step.ShopBook);
+                break;
+            // The book pack's purchase plays its book over the shop before the cards: shot half way through its opening.
+            case Step.ShopBook when top is UI_SummonBook opening && opening._SummonBookGroup?._FxList.FirstOrDefault(a => a.GameObject.ActiveInHierarchy) is { Time: >= 2.2f }:
+                Shot("summon-shop-book", opening, "Camera");
+                EngineLog.Info($"shop check: the ten-pack's book {opening._Type} opens over the shop");
                 Next(Step.Reveal);
                 break;
             // The reveal takes taps once its cards have slid in: the rarest card is turned first.

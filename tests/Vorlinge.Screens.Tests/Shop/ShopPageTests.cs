@@ -766,6 +766,35 @@ public sealed class ShopPageTests : IDisposable
         Assert.Null(UiManager.FindPage<UI_SummonMonsterSelectPopup>());
     }
 
+    // A mileage row's last step gives a pack: claimed on the panel, the pack plays its own opening
+    // (the summon book, the honour chest) and its cards then turn on the reveal.
+    [Theory]
+    [InlineData(SHOP_SUMMON_TYPE.MYSTERY, CURRENCY_TYPE.SUMMON_MILEAGE, 300, 11, 12, 13, typeof(UI_SummonBook))]
+    [InlineData(SHOP_SUMMON_TYPE.HONER, CURRENCY_TYPE.HONOR_MILEAGE, 150, 21, 22, 23, typeof(UI_SummonBox))]
+    public void A_mileage_step_that_gives_a_pack_opens_the_packs_own_opening(SHOP_SUMMON_TYPE row, CURRENCY_TYPE mileage, int held, int first, int second, int last, Type opening)
+    {
+        UI_LobbyMap lobby = _rig.Lobby("mileage-pack");
+        _rig.Store($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({_rig.Player}, {(int)mileage}, {held})");
+        foreach (int claimed in new[] { first, second })
+            _rig.Store($"INSERT OR REPLACE INTO shop_purchases (player_id, shopitem_id, buy_count, last_at) VALUES ({_rig.Player}, {claimed}, 1, 0)");
+        PlayerSession._UserTable!._UserCurrencyTable!.SetCount(mileage, held);
+        Tap(lobby, "summon_shop_btn");
+        UI_ShopSummon summon = _rig.Top<UI_ShopSummon>();
+        SelectRow(summon, row);
+        GameObject slot = RankedRoad.Shown(summon.__object!.Transform, "reward_base3").Single();
+        Assert.True(slot.GetComponent<YDButton>()?._objList is [UserShopItemData step] && step._ID == last);
+        Tap(slot);
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_SummonBook or UI_SummonBox or UI_Summon or UICommon_RewardPopup);
+        Assert.IsType(opening, UiManager.GetCurrentPage());
+        for (int i = 0; i < 600 && UiManager.GetCurrentPage() is not UI_Summon; i++)
+        {
+            if (UiManager.GetCurrentPage() is UI_SummonBox { _CurrentState: UI_SummonBox.SUMMON_BOX_ANI.BOX_READY } box) Tap(box, "background");
+            _rig.Frames(1);
+        }
+        Assert.NotEmpty(Assert.IsType<UI_Summon>(UiManager.GetCurrentPage())._Cards);
+        Assert.Equal(0, Stored((int)mileage)); // the row's whole price spent: a new cycle
+    }
+
     // Each kind of tab draws its products into a list of its own: only the shown tab's list is on
     // show, its cards are the tab's products, and its buy button opens that product.
     [Theory]

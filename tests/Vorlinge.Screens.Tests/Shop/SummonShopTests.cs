@@ -3,8 +3,10 @@
 // the custom pack's picks made in its popup and summoned from by the server, and the server's
 // refusal of picks that do not fit the pack.
 using Vorlinge.Api.Requests;
+using Vorlinge.Battle.Presentation;
 using Vorlinge.Data.Session;
 using Vorlinge.Data.Social;
+using Vorlinge.Data.Tables;
 using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Shop;
@@ -159,6 +161,95 @@ public sealed class SummonShopTests : IDisposable
         Tap(reveal, "complete_btn");
         _rig.Frames(30);
         Assert.Null(PlayerSession._LastSummonData);
+        Assert.Same(summon, UiManager.GetCurrentPage());
+    }
+
+    // A purchase plays its first reward's own opening before the cards: the book of a book pack
+    // (the pick-up ten-pack, the summon book's one-pack paid in a scroll), the chest of the honour
+    // pack. The cards then turn on the reveal over the shop, which offers a ten-pack bought again.
+    [Theory]
+    [InlineData(SHOP_SUMMON_TYPE.PICKUP, "summon1_btn", typeof(UI_SummonBook), true)]
+    [InlineData(SHOP_SUMMON_TYPE.MYSTERY, "summon0_btn", typeof(UI_SummonBook), false)]
+    [InlineData(SHOP_SUMMON_TYPE.HONER, "summon1_btn", typeof(UI_SummonBox), false)]
+    public void A_purchase_opens_its_rewards_own_opening_and_then_the_reveal(SHOP_SUMMON_TYPE type, string button, Type opening, bool again)
+    {
+        const int Honour = (int)CURRENCY_TYPE.HONOR_COIN;
+        UI_ShopSummon summon = Open();
+        _rig.Store($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({_rig.Player}, {Honour}, 10)");
+        PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.HONOR_COIN, 10);
+        Select(summon, type);
+        UserShopItemData bought = summon.EntryAt(stringx.ToInt(button))!;
+        long before = Purchases();
+        Tap(summon, button);
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_SummonBook or UI_SummonBox or UI_Summon);
+        Assert.IsType(opening, UiManager.GetCurrentPage());
+        if (UiManager.GetCurrentPage() is UI_SummonBook book)
+            Assert.Equal(SummonBookGroup.eTYPE_SUMMON.MYSTICAL, book._Type);
+        Assert.Equal(before + 1, Purchases());
+        // The box waits for a tap while the forced tutorial runs; the book turns by itself.
+        for (int i = 0; i < 600 && UiManager.GetCurrentPage() is not UI_Summon; i++)
+        {
+            if (UiManager.GetCurrentPage() is UI_SummonBox { _CurrentState: UI_SummonBox.SUMMON_BOX_ANI.BOX_READY } box) Tap(box, "background");
+            _rig.Frames(1);
+        }
+        UI_Summon reveal = Assert.IsType<UI_Summon>(UiManager.GetCurrentPage());
+        Assert.Equal(TableStore._SummonPackageTable!.Find(bought._rewardList[0]._value)!._slot, reveal._Cards.Count);
+        Assert.Same(bought, reveal._SummonItem);
+        Assert.Equal(again, reveal.IsNeedShowTen());
+        _rig.Frames(60);
+        // A lone card has no open-all: it is turned by itself.
+        if (reveal._Cards.Count == 1) Tap(reveal, "Item_0");
+        SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
+        Assert.True(reveal._IsDone);
+        Assert.Equal(again, Shown(reveal, "ten_summon_btn").Count > 0);
+        Tap(reveal, "complete_btn");
+        _rig.Frames(30);
+        Assert.Same(summon, UiManager.GetCurrentPage());
+    }
+
+    // The game data's test switch turns the buy buttons into a local preview: nothing is sent, and
+    // the reveal turns one to nine made-up entries of one kind, each of one to nine cards.
+    [Theory]
+    [InlineData(1, ITEM_TYPE.MONSTER, CURRENCY_TYPE.NONE)]
+    [InlineData(5, ITEM_TYPE.SKILLATK, CURRENCY_TYPE.CRYSTAL)]
+    [InlineData(6, ITEM_TYPE.MONSTER_STONE, CURRENCY_TYPE.NONE)]
+    [InlineData(7, ITEM_TYPE.NONE, CURRENCY_TYPE.NONE)]
+    public void The_summon_test_switch_previews_a_made_up_reveal_and_buys_nothing(int value, ITEM_TYPE kind, CURRENCY_TYPE conversion)
+    {
+        UI_ShopSummon summon = Open();
+        GameSystemTable system = TableStore._GameSystemTable!;
+        long before = Purchases(), crystals = Stored(Crystal);
+        system._SummonDummyTest = value;
+        try
+        {
+            Tap(summon, "summon1_btn");
+        }
+        finally
+        {
+            system._SummonDummyTest = 0;
+        }
+        UI_Summon reveal = _rig.Top<UI_Summon>();
+        Assert.Equal((before, crystals), (Purchases(), Stored(Crystal)));
+        UserRewardTable shown = reveal._UserRewardTable!;
+        List<UserMonsterData> monsters = shown._UserMonsterTable!._DataList!;
+        List<UserSkillData> spells = shown._UserSkillTable!._DataList!;
+        List<UserMonsterStoneData> stones = shown._UserMonsterStoneTable!._DataList!;
+        int entries = monsters.Count + spells.Count + stones.Count;
+        Assert.InRange(entries, kind == ITEM_TYPE.NONE ? 0 : 1, kind == ITEM_TYPE.NONE ? 0 : 9);
+        Assert.Equal(entries, kind switch { ITEM_TYPE.MONSTER => monsters.Count, ITEM_TYPE.SKILLATK => spells.Count, ITEM_TYPE.MONSTER_STONE => stones.Count, _ => 0 });
+        Assert.All(monsters, m => Assert.Equal((UI_ShopSummon.TestMonster, conversion), (m._ID, m._CurrencyType)));
+        Assert.All(spells, m => Assert.Equal((UI_ShopSummon.TestSpell, conversion), (m._ID, m._CurrencyType)));
+        Assert.All(stones, m => Assert.Equal((UI_ShopSummon.TestStone, 2), (m._ID, m._CurrencyCount)));
+        Assert.All([.. monsters.Select(m => m._cardCount), .. spells.Select(m => m._cardCount)], c => Assert.InRange(c, 1, 9));
+        Assert.Equal(entries, reveal._Cards.Count);
+        // The made-up cards turn like drawn ones (a lone card by itself, an empty preview has none to
+        // turn) and the preview closes back onto the shop.
+        _rig.Frames(60);
+        if (reveal._Cards.Count == 1) Tap(reveal, "Item_0");
+        SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
+        Assert.True(reveal._IsDone);
+        Tap(reveal, "complete_btn");
+        _rig.Frames(30);
         Assert.Same(summon, UiManager.GetCurrentPage());
     }
 

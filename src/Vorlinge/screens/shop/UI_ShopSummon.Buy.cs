@@ -117,6 +117,11 @@ public partial class UI_ShopSummon
     /// <summary>A buy button: the index is the digits of its name (the two-currency button's 2 means the selected pack).</summary>
     public void OnClickBuy(string buttonName)
     {
+        if (TableStore._GameSystemTable?._SummonDummyTest is >= 1 and int test)
+        {
+            TestSystem(test);
+            return;
+        }
         int index = stringx.ToInt(buttonName);
         SoundManager.PlaySound("ShopSelectSummonPack", GAME_SOUND_TYPE.None);
         if (IsCustomMonsterBuy(index) && !IsCustomMonsterSelect(index))
@@ -263,21 +268,29 @@ public partial class UI_ShopSummon
         rewards.Reset();
         if (ut._UserShopTable?._Mileage is { } mileage) mileage._IsRequest = -1;
         PlayerSession._LastSummonData = entry;
-        SendPurchase(ut, entry, rewards, filterItems);
+        SendPurchase(entry, rewards, filterItems);
     }
 
-    // Every summon purchase, paid or watched for, ends on the reveal of what the server drew; the
-    // cards held before it mark which ones are new.
-    void SendPurchase(UserTable ut, UserShopItemData entry, UserRewardTable rewards, List<ShopCustomSelectDataItem>? filterItems)
+    // Every summon purchase, paid or watched for, ends on the reveal of what the server drew.
+    void SendPurchase(UserShopItemData entry, UserRewardTable rewards, List<ShopCustomSelectDataItem>? filterItems)
     {
-        HashSet<long> owned = [.. (ut._UserMonsterTable?._DataList ?? []).Select(m => m._ID), .. (ut._UserSkillTable?._DataList ?? []).Select(s => s._ID)];
         _Sending = true;
         HttpManager.Request_ShopProductBuy(SHOP_TYPE.SUMMON, entry, rewards, (ok, data) =>
         {
             _Sending = false;
             OnSummonPackBuyComplete(ok, data);
-            if (ok) LobbyPages.Open(nameof(UI_Summon), false, rewards, owned, entry, 1);
+            if (ok) OpenReveal(entry, rewards);
         }, 0, filterItems);
+    }
+
+    /// <summary>
+    /// The reveal of the entry's first reward (a book or a box plays before the cards); a reward with
+    /// no reveal of its own still turns its cards on the reveal page, over this one.
+    /// </summary>
+    public static void OpenReveal(UserShopItemData entry, UserRewardTable rewards)
+    {
+        if (entry.GetUserRewardResourceData(0)?.Open(rewards) != null) return;
+        LobbyPages.Open(nameof(UI_Summon), false, rewards);
     }
 
     public void OnSummonPackBuyComplete(bool isSuccess, object? data)
@@ -303,10 +316,41 @@ public partial class UI_ShopSummon
     {
         PlatformSdk.KarvAdKitManager.Instance.ShowRewardedAd(() =>
         {
-            if (PlayerSession._UserTable is not { } ut || PlayerSession._UserRewardTable is not { } rewards) return;
+            if (PlayerSession._UserTable is null || PlayerSession._UserRewardTable is not { } rewards) return;
             rewards.Reset();
-            HttpManager.Request_AdsReward(entry._ShopProductData?._advertisingID ?? 0, (_, _) => SendPurchase(ut, entry, rewards, null));
+            HttpManager.Request_AdsReward(entry._ShopProductData?._advertisingID ?? 0, (_, _) => SendPurchase(entry, rewards, null));
         }, PlatformSdk.KarvAdKitManager.ADType.ShopSummon);
+    }
+
+    /// <summary>Cards of the local preview: a monster, a spell and a skill stone.</summary>
+    public const long TestMonster = 10, TestSpell = 900300, TestStone = 12;
+
+    /// <summary>
+    /// The local preview the game data's test switch puts on the buy buttons: nothing is bought; the
+    /// reveal turns one to nine made-up entries of the kind the value names, each of one to nine cards.
+    /// </summary>
+    public static UI_Summon? TestSystem(int value)
+    {
+        var rewards = new UserRewardTable();
+        int entries = value is >= 1 and <= 6 ? RandomLocal.Range(1, 10) : 0;
+        CURRENCY_TYPE conversion = value is 4 or 5 ? CURRENCY_TYPE.CRYSTAL : CURRENCY_TYPE.NONE;
+        for (int i = 0; i < entries; i++)
+        {
+            int cards = RandomLocal.Range(1, 10);
+            switch (value)
+            {
+                case 1 or 4:
+                    rewards._UserMonsterTable!._DataList!.Add(new UserMonsterData(TestMonster, -1, 1f, cards, 0) { _CurrencyType = conversion });
+                    break;
+                case 2 or 5:
+                    rewards._UserSkillTable!._DataList!.Add(new UserSkillData(TestSpell, 1, cards) { _CurrencyType = conversion });
+                    break;
+                default:
+                    rewards._UserMonsterStoneTable!._DataList!.Add(new UserMonsterStoneData(TestStone, value == 6 ? 2 : 0));
+                    break;
+            }
+        }
+        return LobbyPages.Open(nameof(UI_Summon), false, rewards) as UI_Summon;
     }
 
     // The custom pick popup for a section; it opens only for a shop entry.

@@ -460,9 +460,11 @@ public partial class UI_ShopSummon : LobbyPopupPage
         {
             _Sending = false;
             if (!ok) return;
-            // The player sees what the step gave: drawn cards turn on the reveal page, anything else in
-            // the reward popup. A package to choose from is presented by its choice instead.
-            if (step.GetUserRewardResourceData(0) is not { _ItemType: ITEM_TYPE.PACKAGE_SELECT })
+            // The player sees what the step gave: a pack by its own opening (its book or chest, then its
+            // cards), drawn cards without one on the reveal page, anything else in the reward popup. A
+            // package to choose from is presented by its choice instead.
+            UserShopRewardData? first = step._rewardList.FirstOrDefault(r => r != null);
+            if (step.GetUserRewardResourceData(0) is not { _ItemType: ITEM_TYPE.PACKAGE_SELECT } && first?._UserRewardResourceData.Open(rewards) == null)
                 UI_ShopOpenGoods.ShowBought(rewards, true);
             HttpManager.Request_ShopProductList(route, (listed, data) =>
             {

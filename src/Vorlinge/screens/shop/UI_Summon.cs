@@ -74,9 +74,8 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
     public readonly List<bool> _CardOpenList = [], _CountUpEnd = [], _StampEnd = [], _ChangeManaEnd = [];
     public readonly List<float> _CountUp = [];
 
-    /// <summary>The shop's item and count of the summon shown, for summoning again; none from elsewhere.</summary>
+    /// <summary>The summon shop's item of the summon shown, for summoning again; none from elsewhere.</summary>
     public UserShopItemData? _SummonItem;
-    public int _SummonTimes;
 
     UIResources? __skip_object;
 
@@ -120,15 +119,16 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
         Vorlinge.Battle.Damage.SystemManager.ShuffleLocal(_Cards);
         _UserCurrencyTable = _UserRewardTable?._UserCurrencyTable;
         SavePageActive(false);
-        // The open kind comes boxed (or as its number); the summon shop adds its item and count.
+        // The open kind comes boxed (or as its number).
         _RewardOpenType = objs is { Length: > 1 } ? objs[1] switch
         {
             REWARD_OPEN_TYPE t => t,
             int n => (REWARD_OPEN_TYPE)n,
             _ => REWARD_OPEN_TYPE.NONE,
         } : REWARD_OPEN_TYPE.NONE;
-        _SummonItem = objs?.OfType<UserShopItemData>().FirstOrDefault();
-        _SummonTimes = objs is { Length: > 3 } && objs[3] is int times ? times : 0;
+        // The summon shop's purchase is remembered until its reveal is confirmed, also through the
+        // book or box that plays before the cards: it is the one offered again.
+        _SummonItem = objs?.OfType<UserShopItemData>().FirstOrDefault() ?? PlayerSession._LastSummonData;
         if (LoadLayout(LayoutPath) is not { } ui) return;
         _scrollView = Obj(ui, "scroll_view");
         Label(ui, "title_label", Text(12900, "Summon result"));
@@ -452,7 +452,8 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
 
     void OnFlush_PageComplete()
     {
-        _CurrentState = SUMMON_ANI.READY;
+        // A bundle without cards has nothing to turn: the reveal ends at once rather than waiting on no card.
+        _CurrentState = IsCompleteOpen() ? SUMMON_ANI.CLOSE : SUMMON_ANI.READY;
         OnFlush();
         if (IsSingleCard(_RewardOpenType) && !_Monster_1_New && Obj(Resources, "complete_btn")?.GetComponent<YDButton>() is { } complete)
             complete.IsEnabled = false;
