@@ -232,6 +232,42 @@ public sealed class ChatWindowTests : IDisposable
         Assert.Same(notice, row.GetData<GameObject>("guildbattle_btn")!.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!.GetDataByIndex(0));
     }
 
+    // Guild talk from the history page, written before this session began, sits on the older rows and
+    // says how long before the session it was written; a line said now tells its time of day on the
+    // device's clock. A sender's season title dresses his name and colours his words.
+    [Fact]
+    public void Older_guild_talk_tells_how_long_ago_on_its_own_rows_and_a_titled_senders_name_and_words_take_his_title()
+    {
+        (UI_LobbyMap lobby, ChatManager cy) = LobbyInGuildWithCy("chat-guild-history", 4404);
+        Vorlinge.Data.Modes.ArenaSeasonRankRewardData titled = TableStore._ArenaSeasonRankRewardTable!._DataList!
+            .First(d => d?._titleReward is { _color.Length: > 0, _chat_color: not "FFFFFF" })!;
+        string inner = $$"""{"type":"2","kind":100,"pd":2,"id":2,"name":"Bo","before_season_trophy":{{titled._requiredTrophyMin}},"before_season_rank":{{titled._requiredRankMin}},"data":"{{Encrypt_Message("raid at nine")}}"}""";
+        string wire = Encrypt_Message(new JsonObject { ["msg"] = Encrypt_Message(inner) }.ToJsonString());
+        DateTime written = Vorlinge.Data.Session.PlayerSession._LoginDateTime.AddHours(-3);
+        ChatManager._instance!.AddQueryGuildChatList([new JsonObject { ["date"] = written.ToString(HistoryDateFormat, System.Globalization.CultureInfo.InvariantCulture), ["chat_msg"] = wire }], "");
+        Assert.True(cy.SendGuildKind(MESSAGE_KIND.GUILD_CHAT, Encrypt_Message("on my way"), 1));
+        _rig.Client.Pump(() => ChatManager._ChatTable.GuildTab.DataList.Any(d => d._message == "on my way"));
+
+        _rig.Tap(lobby.GetUIResources(), "chat_btn");
+        var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+        _rig.Frames(20);
+        _rig.Tap(page.GetUIResources(), "ChatWindow_guild_btn");
+        _rig.Frames(10);
+        List<(string Name, UIResources Parts)> rows = ShownRows(page);
+        UIResources old = rows.Single(r => r.Parts.GetData<UILabel>("message_label")?.Text == "raid at nine").Parts;
+        UIResources now = rows.Single(r => r.Parts.GetData<UILabel>("message_label")?.Text == "on my way").Parts;
+        Assert.Equal(("text_history_row", "text_row"), (rows.Single(r => r.Parts == old).Name, rows.Single(r => r.Parts == now).Name));
+        Assert.Equal(Vorlinge.App.GameManager.GetHistoryTimeSpan(TimeSpan.FromHours(3)), old.GetData<UILabel>("time_label")!.Text);
+        Assert.Matches(@"^\d\d:\d\d:\d\d (AM|PM)$", now.GetData<UILabel>("time_label")!.Text);
+
+        UILabel name = old.GetData<UILabel>("name_label")!;
+        Assert.Contains("[" + titled._titleReward!._color + "]", name.Text, StringComparison.Ordinal);
+        Assert.Contains("Bo", name.Text, StringComparison.Ordinal);
+        Assert.NotEqual(now.GetData<UILabel>("message_label")!.Color, old.GetData<UILabel>("message_label")!.Color);
+        // Cy holds no title: his name stands plain.
+        Assert.Equal("Cy", now.GetData<UILabel>("name_label")!.Text);
+    }
+
     [Fact]
     public void Each_tab_keeps_its_own_rows_and_scroll_while_the_other_is_read_and_new_lines_join_only_their_tab()
     {

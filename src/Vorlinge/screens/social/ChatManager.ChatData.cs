@@ -14,6 +14,20 @@ public partial class ChatManager
         public string _message = "";
         public DateTime _time;
 
+        /// <summary>
+        /// The line's time of day as the device's clock shows it: the chat clock runs nine hours
+        /// ahead of the server's, and the player reads his own wall clock.
+        /// </summary>
+        public string _time_text
+        {
+            get
+            {
+                long ticks = PlayerSession._DateTimeClient.Ticks - (PlayerSession._DateTimeChat.Ticks - _time.Ticks);
+                var at = new DateTime(Math.Clamp(ticks, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks));
+                return at.ToString("hh:mm:ss tt", CultureInfo.GetCultureInfo("en-US"));
+            }
+        }
+
         public void Set(MESSAGE_TYPE type, MESSAGE_KIND kind, string message, DateTime time)
         {
             _type = type;

@@ -21,9 +21,9 @@ public sealed partial class UI_ChatWindow
     /// <summary>An emoji line's emoticon, played against the window's marks; a tap passes the largest time.</summary>
     public void PlayEmoji(GameObject? emoticon, DateTime time) => ChatEmoji.Play(emoticon, time, ref _AttachTime, _AttachTimeSave);
 
-    void DrawEmoji(UIResources parts, ChatData row)
+    void DrawEmoji(UIResources parts, ChatData row, DateTime? anchor)
     {
-        DrawSender(parts, row);
+        DrawSender(parts, row, anchor);
         GameObject? played = parts.GetData<GameObject>("emoji_ani_parent") is { } parent
             ? UIIcon.CreateEmoticon(this, ChatEmoji.Path(row._message), parent.Transform, true)
             : null;
@@ -35,7 +35,7 @@ public sealed partial class UI_ChatWindow
     public static (string[] Parts, int Monster, int Stone) SplitStoneTemplate(string template) =>
         (template.Split(["{1}", "{2}"], StringSplitOptions.None), template.IndexOf("{1}", StringComparison.Ordinal), template.IndexOf("{2}", StringComparison.Ordinal));
 
-    void DrawStone(UIResources parts, PlayChatData row)
+    void DrawStone(UIResources parts, PlayChatData row, DateTime? anchor)
     {
         string monsterText = "";
         if (TableStore._MonsterTable?.Find(row._MonsterId) is { } monster)
@@ -75,7 +75,7 @@ public sealed partial class UI_ChatWindow
             parts.GetData<GameObject>("monster_name_btn" + other)?.SetActiveX(false);
             parts.GetData<GameObject>("stone_get_btn" + other)?.SetActiveX(false);
         }
-        parts.GetData<UILabel>("time_label")?.SetTextX_Format("{0}", row._time.ToString("HH:mm", CultureInfo.InvariantCulture), null, null);
+        parts.GetData<UILabel>("time_label")?.SetTextX_Format("{0}", TimeText(row, anchor), null, null);
         if (parts.GetData<UITable>("get_table") is { } table)
         {
             // The sentence's pieces take the room their texts need before they are set side by side.
@@ -106,7 +106,7 @@ public sealed partial class UI_ChatWindow
         parts.GetData<UILabel>("message_label")?.SetTextX_Format("[{1}]{0}[-]", stringx.Format(Str(WebEventGiftText, "{0}Took part in the event and received its gift!"), ""), "34DAF9", null);
         parts.GetData<UILabel>("evt4_btn_label")?.SetTextX_Format("{0}", Str(WebEventButtonText, "See the event"), null, null);
         parts.GetData<GameObject>("evt4_btn")?.GetComponent<YDButton>()?.SetData(row);
-        parts.GetData<UILabel>("time_label")?.SetTextX_Format("{0}", row._time.ToString("HH:mm", CultureInfo.InvariantCulture), null, null);
+        parts.GetData<UILabel>("time_label")?.SetTextX_Format("{0}", TimeText(row, null), null, null);
     }
 
     // The event's banner comes from the platform; without the platform there is none to show.

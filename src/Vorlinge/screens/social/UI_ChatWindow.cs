@@ -248,8 +248,8 @@ public sealed partial class UI_ChatWindow : UIBase
     // The sub-layout of each kind of row; a cell shows one of them at a time.
     static readonly (int Kind, string Name)[] SubLayouts =
     [
-        (0, "text_row"), (2, "system_row"), (3, "stone_row"), (4, "emoji_row"), (5, "webevent_row"), (6, "replay_row"),
-        (7, "request_row"), (8, "goodwill_row"), (10, "system_row"), (11, "loud_row"), (12, "battle_row"),
+        (0, "text_row"), (1, "text_history_row"), (2, "system_row"), (3, "stone_row"), (4, "emoji_row"), (5, "webevent_row"), (6, "replay_row"),
+        (7, "request_row"), (8, "goodwill_row"), (9, "emoji_history_row"), (10, "system_row"), (11, "loud_row"), (12, "battle_row"),
     ];
 
     void OnFlush_Item(GameObject cell, int index, object? data)
@@ -257,6 +257,10 @@ public sealed partial class UI_ChatWindow : UIBase
         if (cell.GetComponent<UIResources>() is not { } parts || data is not ChatData row)
             return;
         int shown = RowKind(row);
+        DateTime? anchor = HistoryAnchor(row);
+        // Guild talk from before this session (the history page) has its own, quieter rows.
+        if (anchor != null && row._kind is MESSAGE_KIND.GUILD_CHAT or MESSAGE_KIND.GUILD_EMOJI)
+            shown = shown == 0 ? 1 : shown == 4 ? 9 : shown;
         string? wanted = Array.Find(SubLayouts, l => l.Kind == shown).Name;
         UIResources? sub = null;
         foreach ((_, string name) in SubLayouts)
@@ -270,17 +274,17 @@ public sealed partial class UI_ChatWindow : UIBase
             return;
         switch (shown)
         {
-            case 0:
-                DrawText(sub, row);
+            case 0 or 1:
+                DrawText(sub, row, anchor);
                 break;
             case 2:
                 SetSystemLine(sub, true, row.ToString());
                 break;
             case 3 when row is PlayChatData stone:
-                DrawStone(sub, stone);
+                DrawStone(sub, stone, anchor);
                 break;
-            case 4:
-                DrawEmoji(sub, row);
+            case 4 or 9:
+                DrawEmoji(sub, row, anchor);
                 break;
             case 5 when row is WebEventChatData gift:
                 DrawWebEvent(sub, gift);
@@ -371,9 +375,19 @@ public sealed partial class UI_ChatWindow : UIBase
         return stringx.Format("{0}{1}[-]", "[25DEFF]", text);
     }
 
-    // The sender's name (a whisper's says to or from whom; a tap opens the sender's profile) and the line's time.
-    void DrawSender(UIResources parts, ChatData row)
+    /// <summary>The session's first server time when a guild line was written at or before it (it is told as how long ago); none otherwise.</summary>
+    public static DateTime? HistoryAnchor(ChatData row) =>
+        row._type == MESSAGE_TYPE.GUILD && PlayerSession._IsDateTimeAnchored && row._time <= PlayerSession._LoginDateTime ? PlayerSession._LoginDateTime : null;
+
+    /// <summary>A line's time: how long before the anchor when it has one, else its time of day on the device's clock.</summary>
+    public static string TimeText(ChatData row, DateTime? anchor) =>
+        anchor is { } at ? GameManager.GetHistoryTimeSpan(at - row._time) : row._time_text;
+
+    // The sender's name in his season title (a whisper's says to or from whom; a tap opens the
+    // sender's profile) and the line's time; returns the title, whose chat colour his words take.
+    ArenaSeasonRankTitleReward? DrawSender(UIResources parts, ChatData row, DateTime? anchor)
     {
+        ArenaSeasonRankTitleReward? title = null;
         string name = row._Sender?._user_name ?? "";
         if (row is WhisperChatData whisper)
             name = whisper._To != 0
@@ -382,22 +396,40 @@ public sealed partial class UI_ChatWindow : UIBase
         bool mine = row._Sender != null && row._Sender._account_id == (PlayerSession._UserTable?._UserInfoTable?._account_id ?? -1);
         if (parts.GetData<UILabel>("name_label") is { } nameLabel)
         {
-            nameLabel.SetTextX_Format("{0}", name, null, null);
-            nameLabel.Color = mine ? new Color(0.55f, 0.85f, 1f, 1f) : new Color(0.91f, 0.76f, 0.42f, 1f);
+            title = row is WhisperChatData || row._Sender == null ? null
+                : TableStore._ArenaSeasonRankRewardTable?.GetReward(row._Sender._before_season_trophy, row._Sender._before_season_rank)?._titleReward;
+            // Kept as is: an untitled name stays the plain tinted name other screens and tools look for.
+            if (title is null or { _title.Length: 0, _color.Length: 0 })
+            {
+                nameLabel.SetTextX_Format("{0}", name, null, null);
+                nameLabel.Color = mine ? OwnNameColour : OtherNameColour;
+                nameLabel.Material = null;
+            }
+            else
+            {
+                // Set outright, not through the label's unchanged-check: a recycled cell may have shown a whisper of the same name.
+                nameLabel.Color = new Color(1f, 1f, 1f, 1f);
+                nameLabel.Text = YeldExtensions.NameWithTitle(name, title, mine ? "8CD9FF" : "E8C26B", isChat: true);
+                nameLabel.Material = title?._title_effect_material;
+            }
             nameLabel.GameObject.GetComponent<YDButton>()?.SetData(row._Sender);
         }
-        parts.GetData<UILabel>("time_label")?.SetTextX_Format("{0}", row._time.ToString("HH:mm"), null, null);
+        parts.GetData<UILabel>("time_label")?.SetTextX_Format("{0}", TimeText(row, anchor), null, null);
         if (parts.GetData<UIWidget>("row_bg") is { } bg)
-            bg.Color = row is WhisperChatData ? new Color(0.85f, 0.65f, 1f, 1f) : new Color(1f, 1f, 1f, 1f);
+            bg.Color = row is WhisperChatData ? new Color(0.85f, 0.65f, 1f, 1f) : anchor != null ? new Color(0.62f, 0.66f, 0.74f, 1f) : new Color(1f, 1f, 1f, 1f);
+        return title;
     }
 
-    void DrawText(UIResources parts, ChatData row)
+    static readonly Color OwnNameColour = new(0.55f, 0.85f, 1f, 1f), OtherNameColour = new(0.91f, 0.76f, 0.42f, 1f);
+
+    void DrawText(UIResources parts, ChatData row, DateTime? anchor)
     {
-        DrawSender(parts, row);
+        ArenaSeasonRankTitleReward? title = DrawSender(parts, row, anchor);
         if (parts.GetData<UILabel>("message_label") is { } message)
         {
-            // Typed text is shown as typed: brackets are not mark-up.
+            // Typed text is shown as typed: brackets are not mark-up, so the title's chat colour tints the label instead.
             message.SupportMarkup = false;
+            message.Color = ColorMarkup.Parse($"[{(title is { _chat_color.Length: > 0 } t ? t._chat_color : "FFFFFF")}]-", new Color(1f, 1f, 1f, 1f))[0].Color;
             message.Text = row._message;
             if (parts.GetData<UIWidget>("row_bg") is { } bg)
                 bg.Height = (int)(40 + Math.Max(26f, message.PrintedSize.Y) + 10);
