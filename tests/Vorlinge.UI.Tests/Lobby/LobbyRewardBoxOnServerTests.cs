@@ -1,6 +1,6 @@
 // The lobby's honour reward box against the running local game server: short of honour coins it
 // tells the player and asks nothing; with enough it refreshes the battle lists, reads the summon
-// shop's tab and sends the purchase of the tab's second product.
+// shop's tab, buys the tab's honour pack and opens its chest.
 namespace Vorlinge.Tests.UI.Lobby;
 
 [Collection(ProcessWide.Name)]
@@ -26,7 +26,7 @@ public sealed class LobbyRewardBoxOnServerTests : IDisposable
     }
 
     [Fact]
-    public void The_reward_box_needs_twenty_honour_coins_and_then_buys_the_summon_tabs_second_product()
+    public void The_reward_box_needs_twenty_honour_coins_and_then_buys_the_honour_pack_and_opens_its_chest()
     {
         UI_LobbyMap lobby = _on.Lobby.Open();
         UserTable user = PlayerSession._UserTable!;
@@ -41,24 +41,33 @@ public sealed class LobbyRewardBoxOnServerTests : IDisposable
         Assert.Null(HttpManager._ShopProductBuy.usid);
 
         user._UserCurrencyTable.SetCount(CURRENCY_TYPE.HONOR_COIN, 20);
+        _on.Scalar($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({_on.Me}, {(int)CURRENCY_TYPE.HONOR_COIN}, 20)");
         HttpManager._ShopProductBuy.Set(SHOP_TYPE.NONE, null, null, null);
         lobby.OnClick_RewardBox();
         // The lists and the summon tab come from the server first; then the purchase goes out.
         Assert.True(Pump(() => HttpManager._ShopProductBuy.usid != null));
         UserShopItemTable tab = user._UserShopTable!.GetTable(SHOP_TYPE.SUMMON, 0)!;
         Assert.True(tab._DataList!.Count > 2);
-        Assert.Equal((SHOP_TYPE.SUMMON, tab._DataList[1]), (HttpManager._ShopProductBuy.shop_type, HttpManager._ShopProductBuy.usid));
+        Assert.Equal((SHOP_TYPE.SUMMON, SHOP_SUMMON_TYPE.HONER), (HttpManager._ShopProductBuy.shop_type, HttpManager._ShopProductBuy.usid!.GetShopSummonType()));
+        // The coins buy the honour pack, and what it gave is shown: its chest opens over the lobby.
+        Assert.True(Pump(() => UiManager.GetCurrentPage() is Vorlinge.Screens.Shop.UI_SummonBox));
     }
 
     [Theory]
-    // products on the tab, the one the box takes (none for an empty tab)
-    [InlineData(0, null)]
-    [InlineData(1, 0)]
-    [InlineData(3, 1)]
-    public void The_box_takes_the_second_product_or_the_only_one(int products, int? taken)
+    // products on the tab, the one the box takes (none for an empty tab), the honour pack's place if any
+    [InlineData(0, null, -1)]
+    [InlineData(1, 0, -1)]
+    [InlineData(3, 1, -1)]
+    [InlineData(4, 3, 3)]
+    public void The_box_takes_the_honour_pack_else_the_second_product_or_the_only_one(int products, int? taken, int honour)
     {
         var tab = new UserShopItemTable();
-        for (int i = 0; i < products; i++) tab._DataList!.Add(new UserShopItemData { _ID = 100 + i });
+        for (int i = 0; i < products; i++)
+        {
+            var product = new UserShopItemData { _ID = 100 + i };
+            if (i == honour) product._shop_sub_id = [(int)SHOP_SUMMON_TYPE.HONER];
+            tab._DataList!.Add(product);
+        }
         Assert.Equal(taken is { } t ? 100 + t : null, UI_LobbyMap.RewardBoxProduct(tab)?._ID);
     }
 }

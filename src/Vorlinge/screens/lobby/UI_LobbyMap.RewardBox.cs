@@ -27,13 +27,24 @@ public partial class UI_LobbyMap
         if (!ok) return;
         PlayerSession._UserRewardTable?.Reset();
         if (RewardBoxProduct(User?._UserShopTable?.GetTable(SHOP_TYPE.SUMMON, 0)) is not { } box) return;
-        HttpManager.Request_ShopProductBuy(SHOP_TYPE.SUMMON, box, PlayerSession._UserRewardTable, null, 0, null, null, 0);
+        if (PlayerSession._UserRewardTable is not { } rewards) return;
+        // The box's cards are shown as any summon's: its own opening, then the reveal.
+        HttpManager.Request_ShopProductBuy(SHOP_TYPE.SUMMON, box, rewards, (bought, _) =>
+        {
+            if (bought) Shop.UI_ShopSummon.OpenReveal(box, rewards);
+        }, 0, null, null, 0);
     }
 
-    /// <summary>The box is the tab's second product; a tab of one product sells only that one, an empty tab none.</summary>
+    /// <summary>
+    /// The box is the tab's honour pack. The tab lists it second where the honour pack follows a single
+    /// other pack, but our tab lists more packs before it, and the second product there would be a pack
+    /// the coins cannot buy; so the honour pack is taken by its kind, and a tab without one falls back to
+    /// its second product (a tab of one product sells only that one, an empty tab none).
+    /// </summary>
     public static UserShopItemData? RewardBoxProduct(UserShopItemTable? tab) => tab?._DataList switch
     {
         null or { Count: 0 } => null,
+        var list when list.Find(p => p?.GetShopSummonType() == SHOP_SUMMON_TYPE.HONER) is { } honour => honour,
         { Count: 1 } one => one[0],
         var many => many[1],
     };
