@@ -1,6 +1,6 @@
 // Stage 1 of chapter 1 played through the game's own scenes over the running local game server:
 // the lobby's campaign building, the chapter list, the stage list, the battle entry page and its
-// start, the battle scene on auto to a win, the server's re-run of its end, the stage result, the
+// start, the battle scene on auto to a win under the stage's own kind on device and server, the server's re-run of its end, the stage result, the
 // way back through the lobby to the stage list, where the stage's clearing talk plays once, the first star reward is claimed once and
 // stage 2 stands open. A win the re-run does not give is refused and records nothing. The entry
 // page's empty spell cards and its zoom, which shows the stage's monsters in numbered slots.
@@ -396,6 +396,17 @@ public sealed class CampaignBattleRoadTests : IDisposable
         Assert.Equal(HttpManager._NPCStageSeed, _launched!.Seed);
         Assert.Equal(TableStore._NPCStageTable!.Find(Stage1)!.GetMonsterID(0), _launched.Enemy!.Monsters.Single());
         Assert.False(_launched.Army!.Ai);
+        // A chapter stage fights under its stage's kind and chapter difficulty, on the device and in the
+        // server's stored battle alike (each from its own stage row), so the re-run below judges the same battle.
+        NpcStageData stageRow = TableStore._NPCStageTable!.Find(Stage1)!;
+        int difficulty = (int)TableStore._NpcChapterTable!.Find(stageRow._chapterID)!._difficultyType;
+        Assert.True(BattleManager.IsNpcChapter);
+        Assert.Equal((stageRow._type, difficulty), (BattleManager._StageType, BattleManager._NpcStageDifficulty));
+        Assert.Equal((stageRow._type, difficulty), (_launched.Stage, _launched.NpcDifficulty));
+        BattleRecord stored = BattleRecord.Parse((string)_rig.Server.Store.Scalar(
+            $"SELECT record FROM battles WHERE player_id = {_rig.Player} AND mode = 'NPC' AND state = 100 ORDER BY created_at DESC, rowid DESC LIMIT 1")!, out string unreadable)!;
+        Assert.True(unreadable.Length == 0, unreadable);
+        Assert.Equal((stageRow._type, difficulty), (stored.Stage, stored.NpcDifficulty));
 
         // To the result popup, after the server took the end.
         try

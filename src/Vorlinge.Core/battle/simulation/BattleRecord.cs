@@ -1,5 +1,5 @@
 // A headless battle as a small JSON file: the mode, the seed, the two decks by content ids (and a
-// co-op boss's), the frame limit and scripted card uses by frame. A recorded battle is the same
+// co-op boss's), a campaign stage's kind and chapter difficulty, the frame limit and scripted card uses by frame. A recorded battle is the same
 // file with the uses that were played and the final frame and hash it reached, so a replay can be checked.
 using System.Text.Json;
 using System.Text.Json.Serialization;
@@ -49,6 +49,14 @@ public sealed class BattleRecord
     [JsonPropertyName("bossSkillOrder")]
     public string? BossSkillOrder { get; set; }
 
+    /// <summary>A campaign stage's kind as a STAGE_TYPE name, from the stage's row; none is a battle of no stage.</summary>
+    [JsonPropertyName("stageType")]
+    public string? StageType { get; set; }
+
+    /// <summary>A campaign stage's chapter difficulty (its NPC_DIFFICULTY_TYPE value); none is no chapter.</summary>
+    [JsonPropertyName("npcDifficulty")]
+    public int? NpcDifficulty { get; set; }
+
     [JsonPropertyName("uses")]
     public List<BattleRecordUse> Uses { get; set; } = [];
 
@@ -66,6 +74,16 @@ public sealed class BattleRecord
 
     [JsonIgnore]
     public GAME_MODE GameMode => Enum.Parse<GAME_MODE>(Mode);
+
+    [JsonIgnore]
+    public STAGE_TYPE Stage => StageType == null ? STAGE_TYPE.NONE : Enum.Parse<STAGE_TYPE>(StageType);
+
+    /// <summary>Names the campaign stage rules the battle fights under; a battle of no stage names none.</summary>
+    public void SetStage(STAGE_TYPE stage, int? difficulty)
+    {
+        StageType = stage == STAGE_TYPE.NONE ? null : stage.ToString();
+        NpcDifficulty = difficulty;
+    }
 
     /// <summary>The description in a JSON text, or null and what is wrong with it.</summary>
     public static BattleRecord? Parse(string json, out string error)
@@ -119,6 +137,10 @@ public sealed class BattleRecord
             return $"frames must be between 1 and {MaxFrameLimit}, not {Frames}";
         if ((CheckDeck("army", Army) ?? CheckDeck("enemy", Enemy) ?? (Boss == null ? null : CheckDeck("boss", Boss))) is { } deckError)
             return deckError;
+        if (StageType != null && !IsName(StageType, out STAGE_TYPE _))
+            return $"stageType \"{StageType}\" is not a stage type";
+        if (NpcDifficulty is { } difficulty && !Enum.IsDefined((Vorlinge.Data.Modes.NPC_DIFFICULTY_TYPE)difficulty))
+            return $"npcDifficulty {difficulty} is not a chapter difficulty";
         if (BossSkillOrder != null && Boss == null)
             return "bossSkillOrder needs a boss deck";
         if (Uses == null)

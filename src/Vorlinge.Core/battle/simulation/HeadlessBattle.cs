@@ -44,6 +44,10 @@ public sealed class HeadlessBattle : IDisposable
     {
         BattleManager battle = BeginSession(record.GameMode, record.Seed, seedLocal: true,
             () => Deck(1, record.Army!), () => Deck(2, record.Enemy!), out _);
+        // A campaign stage fights under its stage's rules (the summoner's opening spells, the hardest
+        // chapter's AI), named by the description so the server's re-run fights under the same ones.
+        BattleManager._StageType = record.Stage;
+        BattleManager._NpcStageDifficulty = record.NpcDifficulty ?? -1;
         if (record.Boss is { } boss)
         {
             BattleManager._PVP_Mode = BattleManager.PVP_MODE_COOP;

@@ -35,10 +35,11 @@ public sealed class BattleCommands : GameCommandFamily
 
     /// <summary>
     /// Opens an offline battle of the mode against the computer: a fresh seed, the player's deck
-    /// and the computer's, kept with the battle for the re-run of its end. A new start leaves no
+    /// and the computer's (and the mode's own battle rules), kept with the battle for the re-run of its end. A new start leaves no
     /// earlier battle of the mode open: it counts as abandoned.
     /// </summary>
-    internal static JsonObject StartOffline(GameCommandContext context, string mode, string matchPrefix, BattleRecordDeck? computer = null)
+    internal static JsonObject StartOffline(GameCommandContext context, string mode, string matchPrefix, BattleRecordDeck? computer = null,
+        Action<BattleRecord>? rules = null)
     {
         long player = context.PlayerId;
         if (context.Options.ContentRoot == null)
@@ -54,6 +55,7 @@ public sealed class BattleCommands : GameCommandFamily
             Army = army,
             Enemy = enemy,
         };
+        rules?.Invoke(record);
         string matchId = matchPrefix + Convert.ToHexStringLower(RandomNumberGenerator.GetBytes(12));
         context.Execute("UPDATE battles SET state = $s, result = $r, ended_at = $t WHERE player_id = $p AND mode = $mode AND state = $open",
             ("$s", StateEnded), ("$r", BattleResultCancel), ("$t", context.NowSeconds), ("$p", player), ("$mode", mode), ("$open", StateRunning));

@@ -1,8 +1,9 @@
 // The campaign rows the server's stage rules read: each stage's chapter, the stage that opens it,
 // the computer's deck (its monsters at their level and its summoner's spells), the three star
-// conditions and the three star rewards; each chapter's opening level and its three rewards with
+// conditions and the three star rewards, and its kind; each chapter's opening level and difficulty and its three rewards with
 // the chapter stars they ask for; the star reward's rates and item pools. Read from the content folder once per folder.
 using System.Collections.Concurrent;
+using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 
 namespace Vorlinge.Server.Game.Commands;
@@ -15,9 +16,10 @@ public sealed class CampaignTables
     public sealed record StarCondition(STAR_TYPE Type, int Value);
 
     public sealed record Stage(long Id, int Chapter, int Index, long OpenedBy, IReadOnlyList<long> Monsters, int Level, IReadOnlyList<int> Spells,
-        IReadOnlyList<StarCondition> Stars, IReadOnlyList<Reward> Rewards);
+        IReadOnlyList<StarCondition> Stars, IReadOnlyList<Reward> Rewards, STAGE_TYPE Type);
 
-    public sealed record Chapter(long Id, int Index, long OpensAfter, int OpenLevel, IReadOnlyList<Reward> Rewards, IReadOnlyList<int> RewardStars);
+    public sealed record Chapter(long Id, int Index, long OpensAfter, int OpenLevel, IReadOnlyList<Reward> Rewards, IReadOnlyList<int> RewardStars,
+        NPC_DIFFICULTY_TYPE Difficulty);
 
     public IReadOnlyDictionary<long, Stage> Stages { get; init; } = new Dictionary<long, Stage>();
 
@@ -70,7 +72,8 @@ public sealed class CampaignTables
             stages.TryAdd(id, new Stage(id, (int)L(r, "_chapterID"), (int)L(r, "_index"), L(r, "_openNpcStageID"), monsters,
                 (int)Math.Max(1, L(r, "_monster_1_level")), spells.GetValueOrDefault(L(r, "_summonerID")) ?? [],
                 [.. Enumerable.Range(1, 3).Select(i => new StarCondition(EconomyTables.Enum<STAR_TYPE>(r, $"_star{i}_type"), (int)L(r, $"_m_star{i}_value")))],
-                [.. Enumerable.Range(1, 3).Select(i => R(r, $"_star{i}_rewardType", $"_star{i}_rewardValue", $"_star{i}_rewardCount"))]));
+                [.. Enumerable.Range(1, 3).Select(i => R(r, $"_star{i}_rewardType", $"_star{i}_rewardValue", $"_star{i}_rewardCount"))],
+                EconomyTables.Enum<STAGE_TYPE>(r, "_type")));
         }
         var chapters = new Dictionary<long, Chapter>();
         foreach (Dictionary<string, string> r in EconomyTables.ReadRows(root, "NpcChapterTable", "NpcChapterData", log))
@@ -79,7 +82,8 @@ public sealed class CampaignTables
             if (id > 0)
                 chapters.TryAdd(id, new Chapter(id, (int)L(r, "_index"), L(r, "_openChapterID"), (int)L(r, "_openUserLevel"),
                     [.. Enumerable.Range(1, 3).Select(i => R(r, $"_chapterRewardType_{i}", $"_chapterRewardValue_{i}", $"_chapterRewardCount_{i}"))],
-                    [.. Enumerable.Range(1, 3).Select(i => (int)L(r, $"_chapterRewardStarCount_{i}"))]));
+                    [.. Enumerable.Range(1, 3).Select(i => (int)L(r, $"_chapterRewardStarCount_{i}"))],
+                    EconomyTables.Enum<NPC_DIFFICULTY_TYPE>(r, "_difficultyType")));
         }
         List<NpcStarRewardCommands.Rate> rates = [.. EconomyTables.ReadRows(root, "NpcStarRecordTable", "NpcStarRecordData", log).Select(r =>
             new NpcStarRewardCommands.Rate((int)L(r, "_npcStarMin"), (int)L(r, "_npcStarMax"), R(r, "_rewardType1", "_rewardValue1", "_rewardCount1"),

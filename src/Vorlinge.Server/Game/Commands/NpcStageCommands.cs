@@ -65,7 +65,9 @@ public sealed class NpcStageCommands : GameCommandFamily
         if (!IsOpen(context, row))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that stage is not open");
         var computer = new BattleRecordDeck { Monsters = [.. row.Monsters], Spells = [.. row.Spells], Enchant = row.Level, Ai = true };
-        JsonObject reply = BattleCommands.StartOffline(context, "NPC", Prefix(stage), computer);
+        // The stage's kind and its chapter's difficulty set the battle's stage rules, read from this server's rows, never from the device (which reads its copy of the same rows).
+        int? difficulty = CampaignTables.For(context).Chapters.TryGetValue(row.Chapter, out CampaignTables.Chapter? chapter) ? (int)chapter.Difficulty : null;
+        JsonObject reply = BattleCommands.StartOffline(context, "NPC", Prefix(stage), computer, record => record.SetStage(row.Type, difficulty));
         reply["stage"] = StageObject(context, stage);
         return reply;
     }

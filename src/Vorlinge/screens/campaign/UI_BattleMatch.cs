@@ -312,10 +312,15 @@ public partial class UI_BattleMatch : CampaignPage
         int chapter = DeviceState._UserSetupTable?._NPCLastChapterId ?? 0;
         if (chapter < 1)
             chapter = TableStore._NpcChapterTable?._StartChapterId ?? 0;
+        int? difficulty = null;
         if (TableStore._NpcChapterTable?.Find(chapter) is { } chapterRow)
-            BattleManager._NpcStageDifficulty = (int)chapterRow._difficultyType;
-        _ = row;
-        ArenaOfflineBattle.StartStage();
+        {
+            difficulty = (int)chapterRow._difficultyType;
+            BattleManager._NpcStageDifficulty = difficulty.Value;
+        }
+        // The stage's kind decides the stage rules of the battle; the battle description carries it
+        // (and the chapter's difficulty) so the server re-runs the end under the same rules.
+        ArenaOfflineBattle.StartStage(row._type, difficulty);
     }
 
     /// <summary>

@@ -23,12 +23,17 @@ public static class ArenaOfflineBattle
         Launch(PracticeBattle.RecordOf(ready, HttpManager._PracticeSeed, auto: false), GAME_MODE.PRACTICE, LOAD_TYPE.NPC);
     }
 
-    /// <summary>The campaign stage the last stage start prepared: the player's deck against the stage's, on the server's seed.</summary>
-    public static void StartStage()
+    /// <summary>
+    /// The campaign stage the last stage start prepared: the player's deck against the stage's, on the server's seed,
+    /// under the rules of the stage's kind and its chapter's difficulty (none without a chapter row).
+    /// </summary>
+    public static void StartStage(Vorlinge.Battle.Simulation.STAGE_TYPE stage, int? difficulty)
     {
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         // On auto from the start the card AI plays the player's side, as the server's re-run of an auto end does.
-        Launch(PracticeBattle.RecordOf(ready, HttpManager._NPCStageSeed, auto: PlayerSession._IsAutoButton, mode: nameof(GAME_MODE.NPC)), GAME_MODE.NPC, LOAD_TYPE.NPC);
+        BattleRecord record = PracticeBattle.RecordOf(ready, HttpManager._NPCStageSeed, auto: PlayerSession._IsAutoButton, mode: nameof(GAME_MODE.NPC));
+        record.SetStage(stage, difficulty);
+        Launch(record, GAME_MODE.NPC, LOAD_TYPE.NPC);
     }
 
     /// <summary>The logged battle's two decks as the last replay start gave them.</summary>
@@ -63,7 +68,7 @@ public static class ArenaOfflineBattle
     static void Launch(BattleRecord record, GAME_MODE mode, LOAD_TYPE resources, string events = EndScripts)
     {
         PlayerSession._game_mode = PlayerSession._last_game_mode = mode;
-        BattleManager._StageType = Vorlinge.Battle.Simulation.STAGE_TYPE.NONE;
+        BattleManager._StageType = record.Stage;
         SpectateSteps.TakeReadyDecks(ArenaMatchingManager._ArenaReadyTable);
         GlobalManager._ResourceLoadType = resources;
         // The battle scene sets the battle up from the description and starts it; the computer plays the enemy.
