@@ -16,7 +16,7 @@ public sealed class DeckEditorShots : PointerWalk
 {
     static LocalServers? _servers => CheckRun<DeckEditorShots>.Current.Servers;
 
-    enum Step { Lobby, Deck, Editor, Card, Slot, Placed, Back, Collection, Cards, List, Runes, RuneSlot, RunePick, RuneMount, RuneEffect, RuneAll, RuneAllClose, Monster, Upgrade, CloseResult, ExtraSkill, Stones, StoneList, Growth, GrowTap, GrowResult, GrowClosed, Grown, Decompose, DecomposeInfo, DecomposeGo, DecomposeResult, CloseMonster, ListRunes, ListRunesOff, Spells, SpellPage, SpellResult, SpellInfo, Emoticons, EmoticonPick, EmoticonSwap, Effects, EffectUpgrade, EffectRaised, EffectReset, EffectReturn, Achievements, AchievementTab, AchievementClaim, AchievementDone, BackToLobby, GrowthProof, Done }
+    enum Step { Lobby, Deck, Editor, Card, Slot, Placed, Back, Collection, Cards, List, Runes, RuneSlot, RunePick, RuneMount, RuneEffect, RuneAll, RuneAllClose, Monster, MonsterView, Upgrade, CloseResult, ExtraSkill, Stones, StoneList, Growth, GrowTap, GrowResult, GrowClosed, Grown, Decompose, DecomposeInfo, DecomposeGo, DecomposeResult, CloseMonster, ListRunes, ListRunesOff, Spells, SpellPage, SpellResult, SpellInfo, Emoticons, EmoticonPick, EmoticonSwap, Effects, EffectUpgrade, EffectRaised, EffectReset, EffectReturn, Achievements, AchievementTab, AchievementClaim, AchievementDone, BackToLobby, GrowthProof, Done }
 
     Step _step = Step.Lobby;
     long _placed;
@@ -154,6 +154,12 @@ public sealed class DeckEditorShots : PointerWalk
                 break;
             case Step.Monster when UiManager.GetCurrentPage() is UI_LabInfoMonster { _mode: UI_LabInfoMonster.MODE.MONSTER } info:
                 Shot("lab-monster", info.Resources, "title_label", "name_label", "type_label", "grade_label", "power_label", "level_label", "skill_name", "att_stat_label", "hp_stat_label", "crc_stat_label", "upgrade_btn_label", "LabInfo_upgrade_btn", "upgrade_count_label");
+                Next(Step.MonsterView);
+                _wait = 3;
+                break;
+            case Step.MonsterView when UiManager.GetCurrentPage() is UI_LabInfoMonster info:
+                // The monster viewer on its own, glowing where the model is bright.
+                Shot("lab-monster-view", info.Resources, "monster_view");
                 if (Named(info.Resources!.Transform, "LabInfo_upgrade_btn") is { } upgrade)
                     Click(upgrade);
                 Next(Step.Upgrade);

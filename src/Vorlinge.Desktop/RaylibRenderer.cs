@@ -16,6 +16,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly RaylibTextures _textures = new();
     private readonly RaylibCaptures _captures = new();
     private readonly RaylibScreenEffects _effects = new();
+    private readonly RaylibBloom _bloom = new();
     private readonly RaylibShapeBatch _shapes = new();
     private readonly RaylibMeshes _meshes = new();
     private readonly RaylibFlush _gl = new();
@@ -126,6 +127,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             DrawShapes(scene.Items, camera, null);
             Raylib.EndMode3D();
             Raylib.EndTextureMode();
+            if (scene.Bloom is { } bloom) _bloom.Apply(target, bloom);
             _sceneOf[scene] = target;
         }
     }
@@ -307,6 +309,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Present();
         foreach (RenderTexture2D t in _sceneTargets) Raylib.UnloadRenderTexture(t);
         _effects.Dispose();
+        _bloom.Dispose();
         _shapes.Dispose();
         _meshes.Dispose();
         _sceneTargets.Clear();

@@ -1,6 +1,6 @@
 // A widget that shows a camera's view of a scene of its own, which the renderer draws into a
 // texture the size of the widget: a model viewer inside a 2D page. The scene is asked for every
-// frame it is drawn.
+// frame it is drawn. A Bloom on the view's object makes the scene glow.
 namespace Vorlinge.Engine;
 
 public class UIRenderView : UIWidget
@@ -21,6 +21,6 @@ public class UIRenderView : UIWidget
         if (box.IsEmpty) return;
         _scene.Clear();
         Scene?.Invoke(_scene);
-        list.Add(new SceneCommand(box, Camera, [.. _scene.Items3D], Background, FinalColor) { Layer = layer, Depth = Depth });
+        list.Add(new SceneCommand(box, Camera, [.. _scene.Items3D], Background, FinalColor) { Layer = layer, Depth = Depth, Bloom = GameObject.GetComponent<Bloom>()?.Settings });
     }
 }

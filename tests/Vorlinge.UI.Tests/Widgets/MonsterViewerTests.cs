@@ -4,7 +4,8 @@
 // releases the model; showing the viewer raises the quality level and hiding it lowers it again.
 // The model has bones: turned away to its left, its head turns back towards the viewer; its tail
 // (antenna, plume, feelers) lags behind a turn and settles, and the figure is drawn where the
-// bones are, for every body kind.
+// bones are, for every body kind. The view glows, and every action starts from the glow the view
+// had when the first action started.
 using Vorlinge.UI.Widgets;
 using Vorlinge.UI.Widgets.Popups;
 using Vorlinge.UI.Widgets.Viewer;
@@ -104,6 +105,49 @@ public sealed class MonsterViewerTests : IDisposable
         popup.OnClick_Detach();
         _ui.Frames(2);
         Assert.Equal(6, QualitySettings.Level);
+    }
+
+    private static (float, float, float, float, bool, bool) Of(Bloom b) => (b.Threshold, b.SoftKnee, b.Intensity, b.Radius, b.HighQuality, b.AntiFlicker);
+
+    [Fact]
+    public void TheViewGlowsAndEveryActionStartsFromTheGlowItFirstHad()
+    {
+        var popup = Open();
+        var view = popup.Resources!.GetData<UIRenderView>("monster_view")!;
+        Bloom bloom = view.GameObject.GetComponent<Bloom>()!;
+        Assert.Equal(new BloomSettings(0.8f, 0.5f, 0.8f, 2.5f, true, true), Scene().Bloom);
+
+        // A page changes the glow: the view draws with it until the next action starts.
+        (bloom.Threshold, bloom.SoftKnee, bloom.Intensity, bloom.Radius, bloom.HighQuality, bloom.AntiFlicker) = (0.2f, 0.9f, 3f, 6f, false, false);
+        _ui.Frame();
+        Assert.Equal(new BloomSettings(0.2f, 0.9f, 3f, 6f, false, false), Scene().Bloom);
+        _ui.Tap(view);
+        Assert.Equal(ACTION_KIND.ACTIVE1, UI_MonsterCamera._instance!._Action);
+        Assert.Equal((0.8f, 0.5f, 0.8f, 2.5f, true, true), Of(bloom));
+
+        // Switched off, or adding nothing, the view draws without a glow.
+        bloom.Intensity = 0f;
+        _ui.Frame();
+        Assert.Null(Scene().Bloom);
+        bloom.Intensity = 0.8f;
+        bloom.Enabled = false;
+        _ui.Frame();
+        Assert.Null(Scene().Bloom);
+    }
+
+    [Fact]
+    public void BloomSettingsCopyOutOfAnEffectAndBackIntoAnother()
+    {
+        var made = new BloomData();
+        Assert.Equal((0.8f, 0.5f, 0.8f, 2.5f, true, true), (made._Threshold, made._SoftKnee, made._Intensity, made._Radius, made._HighQuality, made._AntiFlicker));
+        var from = new GameObject("from").AddComponent<Bloom>();
+        (from.Threshold, from.SoftKnee, from.Intensity, from.Radius, from.HighQuality, from.AntiFlicker) = (0.3f, 0.1f, 1.7f, 4f, false, true);
+        made.GetData(from);
+        var to = new GameObject("to").AddComponent<Bloom>();
+        made.SetData(to);
+        Assert.Equal(Of(from), Of(to));
+        made.SetData(from);
+        Assert.Equal((0.3f, 0.1f, 1.7f, 4f, false, true), Of(from));
     }
 
     private static float Degrees(Vector3 a, Vector3 b) =>

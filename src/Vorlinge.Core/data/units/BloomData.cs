@@ -12,5 +12,27 @@ public class BloomData : TableData
     public bool _HighQuality = true;
     public bool _AntiFlicker = true;
 
+    /// <summary>Copies the six settings of the effect (its threshold in gamma space).</summary>
+    public void GetData(Bloom bloom)
+    {
+        _Threshold = bloom.Threshold;
+        _SoftKnee = bloom.SoftKnee;
+        _Intensity = bloom.Intensity;
+        _Radius = bloom.Radius;
+        _HighQuality = bloom.HighQuality;
+        _AntiFlicker = bloom.AntiFlicker;
+    }
+
+    /// <summary>Writes the six stored settings back into the effect.</summary>
+    public void SetData(Bloom bloom)
+    {
+        bloom.Threshold = _Threshold;
+        bloom.SoftKnee = _SoftKnee;
+        bloom.Intensity = _Intensity;
+        bloom.Radius = _Radius;
+        bloom.HighQuality = _HighQuality;
+        bloom.AntiFlicker = _AntiFlicker;
+    }
+
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 }

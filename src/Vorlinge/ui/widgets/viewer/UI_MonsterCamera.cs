@@ -3,7 +3,8 @@
 // page's render view. A scenario keeps the model moving: an optional start action, idle for
 // ever, and a reaction to a touch. The first model creates the viewer; every other call does
 // nothing without one. The model has bones here: its head turns back towards the viewer when the
-// model is turned away, and its tail or antenna swings as it bobs and turns.
+// model is turned away, and its tail or antenna swings as it bobs and turns. The view glows
+// (a Bloom on it); every action starts from the glow the view had when the first one started.
 using Vorlinge.Battle.Presentation;
 
 namespace Vorlinge.UI.Widgets.Viewer;
@@ -48,6 +49,32 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
         if (view == null) return;
         view.Scene = cam.Draw;
         view.Camera = Framing(cam._Model);
+        if (view.GameObject.GetComponent<Bloom>() == null) view.GameObject.AddComponent<Bloom>();
+        // The page may start the model before it hands the view over: the glow's reference is kept now.
+        ResetBloom();
+    }
+
+    public Bloom? _BloomEffect;
+    public BloomData? _BloomData;
+
+    /// <summary>
+    /// Brings the view's glow back to its reference: the first call keeps the glow's settings as
+    /// the reference, every later call writes them back. Nothing without a view that glows.
+    /// </summary>
+    public static void ResetBloom()
+    {
+        if (!_isInstance) return;
+        UI_MonsterCamera cam = _instance!;
+        // Looked up again when gone, or when the viewer has moved to another page's view.
+        if (cam._BloomEffect is not { IsDestroyed: false } effect || effect.GameObject != cam._View?.GameObject)
+            cam._BloomEffect = cam._View?.GameObject.GetComponent<Bloom>();
+        if (cam._BloomEffect is not { } bloom) return;
+        if (cam._BloomData == null)
+        {
+            cam._BloomData = new BloomData();
+            cam._BloomData.GetData(bloom);
+        }
+        else cam._BloomData.SetData(bloom);
     }
 
     /// <summary>Shows a monster as the player owns it (its skin), playing the start action or idle.</summary>
@@ -267,6 +294,7 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
     private void Start(ACTION_KIND kind, Action onEnd)
     {
         if (_Model == null || !HasAction(kind)) return;
+        ResetBloom();
         _Action = kind;
         _Frame = 0;
         _OnActionEnd = onEnd;
