@@ -111,6 +111,41 @@ public sealed class MagicShopPageTests : IDisposable
         WaitFor(() => UiManager.GetCurrentPage() is Vorlinge.UI.Widgets.Info.UI_MonsterInfoPopup_Enemy);
     }
 
+    static bool InView(UI_MagicShop page, UserShopItemData slot)
+    {
+        GameObject button = RankedRoad.Shown(page.__object!.Transform, "buy_btn")
+            .Single(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData d, ..] && d._slotIndex == slot._slotIndex);
+        UIWidget widget = button.GetComponent<UIWidget>()!;
+        return widget.Contains(widget.WorldRect.Center);
+    }
+
+    // A redraw of the page (a reset reply, the page coming back on top) leaves the list where the
+    // player scrolled it; the new offer at the period's end is shown from its start.
+    [Fact]
+    public void The_slot_list_keeps_its_scroll_on_a_redraw_and_starts_again_with_a_new_offer()
+    {
+        UI_MagicShop page = Open();
+        List<UserShopItemData> slots = [.. page._UserShopItemTable!._DataList!.OrderBy(i => i._slotIndex)];
+        Assert.True(InView(page, slots[0]));
+        Assert.False(InView(page, slots[^1]));
+        UIScrollView scroll = page._list!.GameObject.GetComponentInParent<UIScrollView>()!;
+        scroll.SetDragAmount(1f, 1f);
+        _rig.Frames(4);
+        Assert.True(InView(page, slots[^1]));
+
+        page.OnPageAttach();
+        _rig.Frames(4);
+        Assert.True(InView(page, slots[^1]));
+        Assert.False(InView(page, slots[0]));
+
+        UserRefreshTimeCallbackData period = PlayerSession._UserTable!._UserRefreshTimeTable!.GetData(REFRESH_ID.MAGIC_SHOP)!;
+        period._state = REFRESH_STATE.REQUEST_WAIT;
+        WaitFor(() => period._state != REFRESH_STATE.REQUEST_WAIT && !page._IsUsingHttp);
+        _rig.Frames(4);
+        Assert.True(InView(page, slots[0]));
+        Assert.False(InView(page, slots[^1]));
+    }
+
     [Fact]
     public void A_slot_bought_through_its_popup_is_paid_on_the_server_and_drawn_sold_out()
     {

@@ -364,10 +364,11 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(type, summon.Selected?.GetShopSummonType());
     }
 
-    // The beach skin of the special tab is bought once; bought again the server refuses it, the
-    // popup is free again (the refusal reaches the player by the error table) and nothing was paid.
+    // The beach skin of the special tab is bought once; bought again the server refuses it (the
+    // refusal reaches the player by the error table), nothing was paid, the popup closes and every
+    // shop list is asked for again when next shown.
     [Fact]
-    public void A_skin_bought_twice_is_refused_by_the_server_and_the_popup_stays_usable()
+    public void A_skin_bought_twice_is_refused_by_the_server_closes_its_popup_and_refetches_the_shop()
     {
         UI_Shop shop = OpenShop();
         Tap(shop, "tap_btn_" + (int)SHOP_TYPE.SPECIAL);
@@ -382,15 +383,21 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(crystals - skin._price_count1, Stored(Crystal));
         Assert.Contains(PlayerSession._UserTable!._UserMonsterSkinTable!._DataList!, s => s._ID == skin._rewardList[0]._value);
 
+        // The client's rows lose the skin (as rows behind the server's would), so it is still offered.
+        PlayerSession._UserTable._UserMonsterSkinTable._DataList!.RemoveAll(s => s._ID == skin._rewardList[0]._value);
+        Assert.False(skin._IsSoldOut);
         var again = (UI_ShopOpenGoods)LobbyPages.Open(nameof(UI_ShopOpenGoods), false, skin, SHOP_TYPE.SPECIAL)!;
         _rig.Frames(20);
         int dialogs = _rig.Client.Dialogs.Count;
+        Assert.True(PlayerSession._UserTable._UserShopTable!._Special!._IsRequest >= 0);
         again.Buy();
         _rig.Client.Pump(() => !again._Sending || _rig.Client.Dialogs.Count > dialogs);
         foreach (var d in _rig.Client.Dialogs.Skip(dialogs).ToArray()) d.Answer(Vorlinge.Api.Core.HttpErrorDialog.RESULT.RESULT_CENTER);
         _rig.Client.Pump(() => !again._Sending);
         _rig.Client.PumpIdle();
         Assert.False(again._Sending);
+        Assert.Null(UiManager.FindPage<UI_ShopOpenGoods>());
+        Assert.True(PlayerSession._UserTable._UserShopTable!._Special!._IsRequest < 0);
         Assert.Equal(crystals - skin._price_count1, Stored(Crystal));
         Assert.Equal(1, _rig.StoreLong($"SELECT buy_count FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {skin._ID}"));
     }

@@ -26,6 +26,9 @@ public sealed class UI_MagicShop : GuildPage
     public bool _IsSaleState_Before;
     bool _IsClosed;
 
+    /// <summary>The next list drawing returns the list to its start (a new offer); other drawings keep the player's scroll.</summary>
+    bool _ScrollToStart;
+
     static UserTable? Ut => PlayerSession._UserTable;
 
     /// <summary>The crystal price of the next redraw: the first cost with none made yet in the period, the fourth from three on.</summary>
@@ -129,7 +132,8 @@ public sealed class UI_MagicShop : GuildPage
         Show(ui, "time_label", true);
         TimeText();
         Show(ui, "lists", true);
-        Fill(_list, (_UserShopItemTable?._DataList ?? []).Where(i => i is { _rewardList.Count: > 0 }).OrderBy(i => i._slotIndex));
+        Guild.Battle.GuildBattleUi.Refill(_list, (_UserShopItemTable?._DataList ?? []).Where(i => i is { _rewardList.Count: > 0 }).OrderBy(i => i._slotIndex), _ScrollToStart);
+        _ScrollToStart = false;
 
         UserShopItemTable? table = _UserShopItemTable;
         Label(ui, "refreshCost_label", N0(ResetCost(table?._reset_count ?? 0)));
@@ -331,6 +335,7 @@ public sealed class UI_MagicShop : GuildPage
                 if (ok && IsOpen)
                 {
                     _UserShopItemTable = Ut?._UserShopTable?._Magic;
+                    _ScrollToStart = true;
                     OnFlush();
                 }
             });

@@ -2,7 +2,8 @@
 // (a shortage opens the way to the shop and sends nothing), then sends the purchase, which for a
 // store product goes through the store and the server's receipt check. While the request is out
 // the popup ignores taps and stays open; a success closes it and shows what was bought: the summon
-// reveal for a summon, the reward popup otherwise. A refusal leaves the rows as the server holds them.
+// reveal for a summon, the reward popup otherwise. A refusal marks every shop list to be asked for
+// again and closes the popup.
 using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Shop;
@@ -83,7 +84,15 @@ public class UI_ShopOpenGoods : LobbyPopupPage
     void OnBought(bool ok, object? _)
     {
         _Sending = false;
-        if (!ok) return;
+        if (!ok)
+        {
+            // The refusal may mean the shop's rows are stale (sold out, changed price): every shop
+            // list is asked for again when next shown, and the popup of a product that may no
+            // longer be on sale closes.
+            PlayerSession._UserTable?._UserShopTable?.Reset();
+            if (Resources != null) DetachNow();
+            return;
+        }
         // Goods sent to the mailbox are not in the reply: the player is told where they wait.
         if (_Item is { _is_mail: not 0 } mailed)
         {

@@ -307,7 +307,9 @@ public sealed class UIWrapContentX : MonoBase
         if (!CacheScrollView() || ViewEdges() is not (float near, _)) return;
         int first = near < 0f ? 0 : GetIndex(near);
         if (first < 0) return;
-        ResetPositions(first);
+        // Near the end the cells start early enough to all hold items: a cell left past the last
+        // item would keep the item it showed before and show it twice.
+        ResetPositions(Math.Max(0, Math.Min(first, _WrapList.Count - mChildren.Count)));
     }
 
     public void UpdateAnchors()
