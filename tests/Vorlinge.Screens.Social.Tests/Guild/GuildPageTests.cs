@@ -100,6 +100,26 @@ public sealed class GuildPageTests : IDisposable
 
     long Position(long player) => _rig.StoreLong("SELECT COALESCE((SELECT position FROM guild_members WHERE player_id = $p), -1)", ("$p", player));
 
+    [Theory]
+    [InlineData("Join_back_btn")]
+    [InlineData("Join_close_btn")]
+    public void The_top_bars_friend_button_explains_itself_and_both_closing_buttons_return_to_the_lobby(string closer)
+    {
+        UI_Guild page = Office("guild-bar");
+        _rig.Tap(page.Resources, "GuildTop_friend_btn");
+        Wait(() => UICommon_Popup.GetCurrentPopup() != null, 300);
+        UIResources dialog = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!;
+        Assert.Equal((StringTable.GetText(10297), StringTable.GetText(10298)),
+            (Text(dialog, "title_label"), Text(dialog.GetData<GameObject>("base_style")!.GetComponent<UIResources>(), "desc_label")));
+        ConfirmDialog();
+        Assert.Same(page, UiManager.GetCurrentPage());
+
+        // The page the office stands over is the lobby: it stays, whichever button closes the office.
+        _rig.Tap(page.Resources, closer);
+        Wait(() => UiManager.FindPage<UI_Guild>() == null);
+        Assert.IsType<UI_LobbyMap>(UiManager.GetCurrentPage());
+    }
+
     [Fact]
     public void A_guild_made_on_the_page_takes_one_applicant_and_refuses_another_and_the_server_holds_the_same()
     {

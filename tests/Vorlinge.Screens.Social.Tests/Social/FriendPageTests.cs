@@ -204,6 +204,49 @@ public sealed class FriendPageTests : IDisposable
     }
 
     [Fact]
+    public void Friend_and_found_rows_show_the_players_flag_portrait_place_and_arena_emblem()
+    {
+        PlayerSummonerData face = TableStore._PlayerSummonerTable!._DataList!.Last(s => s._icon != PlayerSummonerTable.DefaultIcon);
+        long kit = NewPlayer("friend-kit", "Kit"), ada = NewPlayer("friend-ada", "Ada");
+        _rig.Store("UPDATE players SET country = 'DE', trophy = 3200, icon = $i, icon_type = 1 WHERE id = $k", ("$i", face._ID), ("$k", kit));
+        _rig.Store("UPDATE players SET trophy = 0 WHERE id = $a", ("$a", ada));
+        UI_LobbyMap lobby = _rig.Lobby("friend-page");
+        long me = _rig.Player;
+        _rig.Store("INSERT INTO friends (player_id, friend_id, since) VALUES ($m, $k, 1), ($k, $m, 1), ($m, $a, 1), ($a, $m, 1)", ("$m", me), ("$k", kit), ("$a", ada));
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+
+        // Kit leads the list by his trophies: the first medal, his flag, his portrait and his emblem.
+        UI_Friend page = OpenPage(lobby);
+        Settle();
+        List<UIResources> cells = [.. Cells(page)];
+        Assert.EndsWith("Kit", Name(cells[0]), StringComparison.Ordinal);
+        // The emblem is his grade's, not the layout's stand-in, and Ada's of no trophies is another.
+        string emblem = Emblem(cells[0]);
+        Assert.NotEqual("grade_LEGEND", emblem);
+        Assert.NotEqual(emblem, Emblem(cells[1]));
+        AssertFace(cells[0], "flag_resource_DE", face._icon, emblem);
+        Assert.True(cells[0].GetData<UISprite>("HighRank_icon")!.GameObject.ActiveSelf);
+        Assert.Equal("rank_icon_1", cells[0].GetData<UISprite>("HighRank_icon")!.SpriteName);
+        Assert.Equal("rank_icon_2", cells[1].GetData<UISprite>("HighRank_icon")!.SpriteName);
+
+        // The search popup's row of him shows the same.
+        page._searchInput!.Value = "Kit";
+        _rig.Tap(page.GetUIResources(), "Search_btn");
+        UI_FriendSearchPopup popup = _rig.Top<UI_FriendSearchPopup>();
+        _rig.Frames(20);
+        AssertFace(popup.DrawnRows().Single(), "flag_resource_DE", face._icon, emblem);
+    }
+
+    static string Emblem(UIResources row) => row.GetData<GameObject>("ArenaRankIcon")!.GetComponent<UIResources>()!.GetData<UISprite>("Arena_Rank")!.SpriteName;
+
+    static void AssertFace(UIResources row, string flag, string portrait, string emblem)
+    {
+        Assert.Equal(flag, row.GetData<GameObject>("N_NationalFlag_base")!.GetComponent<UIResources>()!.GetData<UISprite>("flag_icon")!.SpriteName);
+        Assert.Equal(portrait, row.GetData<GameObject>("summoner_icon")!.GetComponent<UIResources>()!.GetData<UISprite>("face_icon")!.SpriteName);
+        Assert.Equal(emblem, Emblem(row));
+    }
+
+    [Fact]
     public void An_acceptance_heard_in_the_lobby_lights_the_friend_dot_and_leaves_the_list_to_be_read_when_next_needed()
     {
         long kit = NewPlayer("friend-kit", "Kit");

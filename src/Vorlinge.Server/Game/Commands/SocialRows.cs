@@ -12,7 +12,7 @@ internal static class SocialRows
         """
         p.id, p.name, p.level, p.trophy, p.last_login_at,
         COALESCE(g.id, 0), COALESCE(g.name, ''), p.country,
-        COALESCE(r.rank, 0), COALESCE(r.trophy, 0)
+        COALESCE(r.rank, 0), COALESCE(r.trophy, 0), p.icon, p.icon_type
         """;
 
     // The standing of the last closed season earns the player's name its title wherever it is listed.
@@ -59,6 +59,10 @@ internal static class SocialRows
         ["country"] = r.GetString(7),
         ["before_season_rank"] = r.GetInt64(8),
         ["before_season_trophy"] = r.GetInt64(9),
+        // The portrait and its grade frame every player row draws.
+        ["icon"] = r.GetInt64(10),
+        ["icon_type"] = r.GetInt64(11),
+        ["grade"] = ArenaGrades.Of(r.GetInt64(3)),
     };
 
     /// <summary>Adds the player's summoner icon and its kind to a card, as banners and lists draw his portrait.</summary>

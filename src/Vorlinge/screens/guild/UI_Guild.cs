@@ -277,7 +277,23 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
             case "GuildTop_create_btn": OnToggleChange_TopTab(GUILD_TAB_TYPE.CREATE); break;
             case "GuildTop_info_btn": OnToggleChange_TopTab(GUILD_TAB_TYPE.INFO); break;
             case "GuildTop_search_btn": OnToggleChange_TopTab(GUILD_TAB_TYPE.SEARCH); break;
+            case "Join_back_btn": OnClick_Detach(); break;
+            case "Join_close_btn": CloseWithPageBelow(); break;
+            case "GuildTop_friend_btn":
+                UICommon_Popup.Open(Str(10297, "Closed"), Str(10298, ""), Str(10004, "OK"), false, null, null);
+                break;
         }
+    }
+
+    // The close button also takes away the page the office was opened over; the lobby itself stays,
+    // since nothing would be left to return to.
+    void CloseWithPageBelow()
+    {
+        if (_bSendGuildList || _IsClosed || _Busy)
+            return;
+        if (parentPage is { } below and not UI_LobbyMap)
+            below.Destroy();
+        OnClick_Detach();
     }
 
     public override void OnClick_Detach()

@@ -398,7 +398,19 @@ public sealed partial class UI_Friend : UIBase
         parts.GetData<UILabel>("name_label")?.SetTextX_NameWithTitle(f._name, f._before_season_trophy, f._before_season_rank, "FFFFFF");
         parts.GetData<UILabel>("guild_label")?.SetTextX_Format("{0}", f._guild_name, null, null);
         parts.GetData<UILabel>("trophy_label")?.SetTextX_Format("{0}", N0(f._trophy), null, null);
-        parts.GetData<UILabel>("LowRank_label")?.SetTextX_Format("{0}", row.Tab == FRIENDTAB.REQUESTED ? "" : (index + 1).ToString(CultureInfo.InvariantCulture), null, null);
+        DrawFace(parts, f);
+        // Friends and blocked players stand in trophy order: the place and the arena emblem; a request has neither.
+        bool ranked = row.Tab != FRIENDTAB.REQUESTED;
+        UILabel? place = parts.GetData<UILabel>("LowRank_label");
+        place?.SetTextX_Format("{0}", "", null, null);
+        if (ranked && parts.GetData<UISprite>("HighRank_icon") is { } medal && place != null)
+            jUtil.ShowRanking(medal, place, index);
+        else
+            parts.GetData<UISprite>("HighRank_icon")?.GameObject.SetActiveX(false);
+        GameObject? emblem = parts.GetData<GameObject>("ArenaRankIcon");
+        emblem?.SetActiveX(ranked);
+        if (ranked)
+            UIIcon.SetArenaRankIcon(emblem, f._trophy, 0);
         Show(parts, "Delete_btn", row, row.Tab == FRIENDTAB.FRIEND && !me);
         Show(parts, "Accept_btn", row, row.Tab == FRIENDTAB.REQUESTED);
         Show(parts, "Reject_btn", row, row.Tab == FRIENDTAB.REQUESTED);
@@ -439,6 +451,14 @@ public sealed partial class UI_Friend : UIBase
                 parts.GetData<UILabel>("Id_label")?.SetTextX_Format(Str(11703, "Player code {0}"), f._user_uuid, null, null);
                 break;
         }
+    }
+
+    /// <summary>The player's flag and his portrait with its grade frame and last season's mark, as every player row shows them.</summary>
+    public static void DrawFace(UIResources row, UserFriendData f)
+    {
+        row.GetData<GameObject>("N_NationalFlag_base")?.GetComponent<UI_NationalFlag>()?.ChangeFlag(string.IsNullOrEmpty(f._country) ? "UNKNOWN" : f._country);
+        UIIcon.SetSummonerRankIcon(row.GetData<GameObject>("summoner_icon")?.GetComponent<UIResources>(), f._icon, f._icon_type, f._grade, f._trophy,
+            0, false, false, null, -1, f._before_season_rank, f._before_season_trophy);
     }
 
     // The friend ID and the online line: the chat group and its language, or how long ago he was last seen.

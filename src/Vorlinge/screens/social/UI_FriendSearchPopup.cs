@@ -74,6 +74,8 @@ public sealed class UI_FriendSearchPopup : UIBase
         row.GetData<UILabel>("guild_label")?.SetTextX_Format("{0}", f._guild_name, null, null);
         row.GetData<UILabel>("select_label")?.SetTextX_Format("{0}", Str(SelectText, "Ask"), null, null);
         row.GetData<UILabel>("trophy_label")?.SetTextX_Format("{0}", f._trophy.ToString("N0", CultureInfo.InvariantCulture), null, null);
+        UIIcon.SetArenaRankIcon(row.GetData<GameObject>("ArenaRankIcon"), f._trophy, 0);
+        UI_Friend.DrawFace(row, f);
     }
 
     /// <summary>The rows on show, top first.</summary>
