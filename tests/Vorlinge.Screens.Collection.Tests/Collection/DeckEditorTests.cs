@@ -188,6 +188,31 @@ public sealed class DeckEditorTests : IDisposable
         Assert.Equal(!before, block.GetData<GameObject>("equip_check_icon")!.ActiveSelf);
     }
 
+    // With the mode's rune information and the player's setting both on, a deck slot shows its
+    // monster's rune cells, one shown for each equipped rune; with the setting off the block hides.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_deck_slot_shows_its_monsters_runes_while_rune_information_is_on(bool setting)
+    {
+        UIBattle_ArenaDeckSelect deck = OpenDeckSelection();
+        GameManager.Keep(ModeTables.Table<ModSetUpData, ModSetUpTable>(
+            new ModSetUpData { _ID = 1, _modType = ARENA_MODE.PVP.ToModType(), _showRuneInformation = 0 }));
+        DeviceState._UserSetupTable!._showRuneInformation = setting;
+        UserTable user = PlayerSession._UserTable!;
+        user._UserRuneTable!._DataList!.Add(new UserRuneData { _ID = 9001, _grade = GRADE_TYPE.RARE, _slot_index = 2, _level = 3 });
+        UI_UnitOrganization editor = OpenEditor(deck);
+        UserMonsterData first = user._UserMonsterTable!.Find(editor._UserPresetData!._monster_ids![0])!;
+        first._UserRuneList = [0, 9001, 0, 0, 0, 0];
+        editor.OnFlush();
+        UIResources icon = Named(editor.Ui!.Transform, "monster_slot_-1")!.GetComponent<UIResources>()!
+            .GetData<GameObject>("MonsterIcon_Rune")!.GetComponent<UIResources>()!;
+        GameObject block = icon.GetData<GameObject>("RuneInfo") ?? throw new Xunit.Sdk.XunitException("the slot has no rune block");
+        Assert.Equal(setting, block.ActiveSelf);
+        List<GameObject> cells = icon.GetData<GameObject>("RuneIcon_Lablist")!.GetComponent<UIResources>()!.GetList<GameObject>("RuneSlot")!;
+        Assert.Equal([false, true, false, false, false, false], cells.Select(static c => c.ActiveSelf));
+    }
+
     [Theory]
     [InlineData("monster_slot_-3", -3)]
     [InlineData("MonsterList_12", 12)]

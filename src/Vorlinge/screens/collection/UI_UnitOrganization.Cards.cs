@@ -146,7 +146,8 @@ public partial class UI_UnitOrganization
         if (shown != null)
         {
             bool boosted = _ArenaMode != ARENA_MODE.NONE && Ut?._UserBoostingMonsterTable?.GetUserBoostingMonsterData(shown._ID, _ArenaMode) != null;
-            UIIcon.SetMonsterIcon(Res(Res(icon)?.GetData<GameObject>("MonsterIcon_Common")), shown, boosted ? UIIcon.OwnBoosted : UIIcon.OwnDefault);
+            // With rune information on, the slot's rune block carries the monster's six rune cells.
+            UIIcon.SetMonsterIcon_Rune(Res(icon), shown, runes, boosted ? UIIcon.OwnBoosted : UIIcon.OwnDefault);
         }
         Show(slot, "select_sprite", selected && !runes);
         Show(slot, "select_rune_sprite", selected && runes);
