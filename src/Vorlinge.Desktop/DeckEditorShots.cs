@@ -16,9 +16,16 @@ public sealed class DeckEditorShots : PointerWalk
 {
     static LocalServers? _servers => CheckRun<DeckEditorShots>.Current.Servers;
 
-    enum Step { Lobby, Deck, Editor, Card, Slot, Placed, Back, Collection, Cards, List, Runes, RuneSlot, RunePick, RuneMount, RuneEffect, RuneAll, RuneAllClose, Monster, MonsterView, Upgrade, CloseResult, ExtraSkill, Stones, StoneList, Growth, GrowTap, GrowResult, GrowClosed, Grown, Decompose, DecomposeInfo, DecomposeGo, DecomposeResult, CloseMonster, ListRunes, ListRunesOff, Spells, SpellPage, SpellResult, SpellInfo, Emoticons, EmoticonPick, EmoticonSwap, Effects, EffectUpgrade, EffectRaised, EffectReset, EffectReturn, Achievements, AchievementTab, AchievementClaim, AchievementDone, BackToLobby, GrowthProof, Done }
+    enum Step { Lobby, Deck, Editor, Card, Slot, Placed, EditorSpells, EditorRunes, Back, Collection, Cards, List, Runes, RuneSlot, RunePick, RuneMount, RuneEffect, RuneAll, RuneAllClose, Monster, MonsterView, Upgrade, CloseResult, ExtraSkill, Stones, StoneList, Growth, GrowTap, GrowResult, GrowClosed, Grown, Decompose, DecomposeInfo, DecomposeGo, DecomposeResult, CloseMonster, ListRunes, ListRunesOff, Spells, SpellPage, SpellResult, SpellInfo, Emoticons, EmoticonPick, EmoticonSwap, Effects, EffectUpgrade, EffectRaised, EffectReset, EffectReturn, Achievements, AchievementTab, AchievementClaim, AchievementDone, BackToLobby, GrowthProof, Done }
 
     Step _step = Step.Lobby;
+
+    // A list still on its way across the editor.
+    static bool Sliding(UI_UnitOrganization editor) =>
+        editor.Ui?.GetData<GameObject>("list_anchor")?.GetComponent<UIResources>() is { } lists
+        && ((string[])["monster_tab_anchor", "spell_tab_anchor"]).Any(a =>
+            (lists.GetData<GameObject>(a)?.GetComponent<UIResources>()?.GetList<GameObject>("scroll_objects") ?? [])
+            .Any(static o => o.GetComponents<Vorlinge.UI.Framework.Tweens.YDTweenBase>().Any(static t => t.isPlay)));
     long _placed;
 
     /// <summary>Turns the check on: files PREFIX-editor.png, PREFIX-placed.png and PREFIX-deck.png.</summary>
@@ -62,8 +69,30 @@ public sealed class DeckEditorShots : PointerWalk
                 break;
             case Step.Placed when editor != null:
                 Shot("placed", editor.Ui, "title_label", "power_label", "cost_label");
-                if (editor.Ui?.GetData<GameObject>("SummonerTowerInfo_back_btn") is { } back)
-                    Click(back);
+                // The spell list slides in over the monster list.
+                if (Named(editor.Ui!.Transform, "spell_tab_btn") is { } editorSpellTab)
+                    Click(editorSpellTab);
+                Next(Step.EditorSpells);
+                break;
+            case Step.EditorSpells when editor is { _mode: UI_UnitOrganization.TAB_STATE.SPELL } && !Sliding(editor):
+                Shot("editor-spells", editor.Ui, "title_label", "spell_tab_btn");
+                // Back on the monster tab, the slots with their runes on show where the mode offers them.
+                if (Named(editor.Ui!.Transform, "monster_tab_btn") is { } editorMonsterTab)
+                    Click(editorMonsterTab);
+                Next(Step.EditorRunes);
+                break;
+            case Step.EditorRunes when editor is { _mode: UI_UnitOrganization.TAB_STATE.MONSTER } && !Sliding(editor):
+                bool runesWere = Vorlinge.Data.Session.DeviceState._UserSetupTable?._showRuneInformation == true;
+                if (Vorlinge.Data.Session.DeviceState._UserSetupTable is { } setup)
+                    setup._showRuneInformation = true;
+                editor.OnFlush();
+                Shot("editor-runes", editor.Ui, "title_label", "monster_slot_-1");
+                EngineLog.Info($"deck editor check: slot runes offered: {UI_UnitOrganization.IsRuneInformation(editor._ArenaMode)}");
+                if (Vorlinge.Data.Session.DeviceState._UserSetupTable is { } setupAfter)
+                    setupAfter._showRuneInformation = runesWere;
+                editor.OnFlush();
+                if (editor.Ui?.GetData<GameObject>("SummonerTowerInfo_back_btn") is { } editorBack)
+                    Click(editorBack);
                 Next(Step.Back);
                 break;
             case Step.Back when UiManager.GetCurrentPage() is UIBattle_ArenaDeckSelect { _isTweenContinue: false } deck:

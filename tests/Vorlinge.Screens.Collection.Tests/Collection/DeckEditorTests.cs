@@ -188,6 +188,63 @@ public sealed class DeckEditorTests : IDisposable
         Assert.Equal(!before, block.GetData<GameObject>("equip_check_icon")!.ActiveSelf);
     }
 
+    // With the mode's rune information and the player's setting both on, a deck slot shows its
+    // monster's rune cells, one shown for each equipped rune; with the setting off the block hides.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_deck_slot_shows_its_monsters_runes_while_rune_information_is_on(bool setting)
+    {
+        UIBattle_ArenaDeckSelect deck = OpenDeckSelection();
+        GameManager.Keep(ModeTables.Table<ModSetUpData, ModSetUpTable>(
+            new ModSetUpData { _ID = 1, _modType = ARENA_MODE.PVP.ToModType(), _showRuneInformation = 0 }));
+        DeviceState._UserSetupTable!._showRuneInformation = setting;
+        UserTable user = PlayerSession._UserTable!;
+        user._UserRuneTable!._DataList!.Add(new UserRuneData { _ID = 9001, _grade = GRADE_TYPE.RARE, _slot_index = 2, _level = 3 });
+        UI_UnitOrganization editor = OpenEditor(deck);
+        UserMonsterData first = user._UserMonsterTable!.Find(editor._UserPresetData!._monster_ids![0])!;
+        first._UserRuneList = [0, 9001, 0, 0, 0, 0];
+        editor.OnFlush();
+        UIResources icon = Named(editor.Ui!.Transform, "monster_slot_-1")!.GetComponent<UIResources>()!
+            .GetData<GameObject>("MonsterIcon_Rune")!.GetComponent<UIResources>()!;
+        GameObject block = icon.GetData<GameObject>("RuneInfo") ?? throw new Xunit.Sdk.XunitException("the slot has no rune block");
+        Assert.Equal(setting, block.ActiveSelf);
+        List<GameObject> cells = icon.GetData<GameObject>("RuneIcon_Lablist")!.GetComponent<UIResources>()!.GetList<GameObject>("RuneSlot")!;
+        Assert.Equal([false, true, false, false, false, false], cells.Select(static c => c.ActiveSelf));
+    }
+
+    // A tab tap slides its list in and the other one out; when the slide ends only the list in view
+    // keeps its cards on show. A second tap before the slide ends turns it round where it stands.
+    // The spell list of a player without spells says there is nothing to add.
+    [Theory]
+    [InlineData(new[] { "spell_tab_btn" }, true)]
+    [InlineData(new[] { "spell_tab_btn", "monster_tab_btn" }, false)]
+    [InlineData(new[] { "spell_tab_btn", "WAIT", "monster_tab_btn" }, false)]
+    public void A_tab_tap_slides_its_list_in_and_the_other_out(string[] taps, bool spellInView)
+    {
+        UIBattle_ArenaDeckSelect deck = OpenDeckSelection();
+        PlayerSession._UserTable!._UserSkillTable!._DataList!.Clear();
+        UI_UnitOrganization editor = OpenEditor(deck);
+        foreach (string tap in taps)
+        {
+            if (tap == "WAIT") _rig.Frames(40);
+            else Tap(editor, tap);
+        }
+        _rig.Frames(40);
+        UIResources lists = editor.Ui!.GetData<GameObject>("list_anchor")!.GetComponent<UIResources>()!;
+        List<GameObject> Slides(string anchor) => lists.GetData<GameObject>(anchor)!.GetComponent<UIResources>()!.GetList<GameObject>("scroll_objects")!;
+        foreach ((string anchor, bool inView) in ((string, bool)[])[("spell_tab_anchor", spellInView), ("monster_tab_anchor", !spellInView)])
+        {
+            List<GameObject> slides = Slides(anchor);
+            Assert.All(slides, o => Assert.Equal(inView ? 0f : 640f, o.Transform.LocalPosition.X, 0.01f));
+            Assert.Equal(inView, slides[1].ActiveSelf);
+        }
+        Assert.Equal(spellInView ? UI_UnitOrganization.TAB_STATE.SPELL : UI_UnitOrganization.TAB_STATE.MONSTER, editor._mode);
+        if (spellInView)
+            Assert.Equal(Vorlinge.Data.Progression.StringTable.GetText(11928),
+                Slides("spell_tab_anchor")[0].GetComponent<UIResources>()!.GetData<UILabel>("discription")!.Text);
+    }
+
     [Theory]
     [InlineData("monster_slot_-3", -3)]
     [InlineData("MonsterList_12", 12)]

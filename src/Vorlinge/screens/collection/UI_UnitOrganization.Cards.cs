@@ -146,7 +146,8 @@ public partial class UI_UnitOrganization
         if (shown != null)
         {
             bool boosted = _ArenaMode != ARENA_MODE.NONE && Ut?._UserBoostingMonsterTable?.GetUserBoostingMonsterData(shown._ID, _ArenaMode) != null;
-            UIIcon.SetMonsterIcon(Res(Res(icon)?.GetData<GameObject>("MonsterIcon_Common")), shown, boosted ? UIIcon.OwnBoosted : UIIcon.OwnDefault);
+            // With rune information on, the slot's rune block carries the monster's six rune cells.
+            UIIcon.SetMonsterIcon_Rune(Res(icon), shown, runes, boosted ? UIIcon.OwnBoosted : UIIcon.OwnDefault);
         }
         Show(slot, "select_sprite", selected && !runes);
         Show(slot, "select_rune_sprite", selected && runes);
@@ -197,12 +198,51 @@ public partial class UI_UnitOrganization
 
     UIResources? Anchor(string name) => Res(Res(_ui?.GetData<GameObject>("list_anchor"))?.GetData<GameObject>(name));
 
-    void ShowTabAnchors()
+    // The two lists slide across together: played forward the monster list comes in and the spell
+    // list goes out, backward the reverse. A tween already on its way the other way turns round
+    // where it stands, so a quick second tap never jumps.
+    void SlideTabs(bool toMonster)
     {
-        bool spell = _mode is TAB_STATE.SPELL or TAB_STATE.MONSTER_TO_SPELL;
-        Anchor("monster_tab_anchor")?.GameObject.SetActiveX(!spell);
-        Anchor("spell_tab_anchor")?.GameObject.SetActiveX(spell);
+        YDTweenBase.Direction way = toMonster ? YDTweenBase.Direction.Forward : YDTweenBase.Direction.Reverse;
+        foreach (GameObject o in SlideObjects())
+            o.SetActiveX(true);
+        foreach (YDTweenBase t in SlideTweens())
+        {
+            if (toMonster ? t.position <= 0f : t.position >= t.duration)
+            {
+                t.SetOnFinished(_ => OnTabSlideEnd());
+                if (toMonster) t.PlayForward(true);
+                else t.PlayReverse(true);
+            }
+            else if (t.isPlay && t.direction != way)
+                t.Change(way);
+        }
     }
+
+    IEnumerable<GameObject> SlideObjects() =>
+        ((string[])["monster_tab_anchor", "spell_tab_anchor"]).SelectMany(a => Anchor(a)?.GetList<GameObject>("scroll_objects") ?? []);
+
+    IEnumerable<YDTweenBase> SlideTweens() => SlideObjects().SelectMany(static o => o.GetComponents<YDTweenBase>());
+
+    // Once a slide has ended only the list in view keeps its cards on show (and takes taps). The
+    // last tween to end does it: a list hidden while its own tween still moves would stay short
+    // of its place.
+    void OnTabSlideEnd()
+    {
+        if (SlideTweens().Any(static t => t.isPlay))
+            return;
+        if (_mode == TAB_STATE.MONSTER_TO_SPELL)
+            _mode = TAB_STATE.SPELL;
+        else if (_mode == TAB_STATE.SPELL_TO_MONSTER)
+            _mode = TAB_STATE.MONSTER;
+        if (_mode is not (TAB_STATE.SPELL or TAB_STATE.MONSTER))
+            return;
+        bool spell = _mode == TAB_STATE.SPELL;
+        SlideEntry("monster_tab_anchor")?.SetActiveX(!spell);
+        SlideEntry("spell_tab_anchor")?.SetActiveX(spell);
+    }
+
+    GameObject? SlideEntry(string anchor) => Anchor(anchor)?.GetList<GameObject>("scroll_objects") is { Count: > 1 } list ? list[1] : null;
 
     // The grid of a list's anchor, its template and its empty-list text.
     (UIGrid Grid, GameObject Template)? ListGrid(UIResources? anchor, int count)
@@ -270,6 +310,7 @@ public partial class UI_UnitOrganization
         _nSkillIndex = 0;
         _mode = TAB_STATE.MONSTER;
         _nMonsterIndex = 0;
+        SlideTabs(toMonster: true);
         SelectingShow(false);
         OnFlush();
     }
@@ -279,6 +320,7 @@ public partial class UI_UnitOrganization
         _nMonsterIndex = 0;
         _mode = TAB_STATE.SPELL;
         _nSkillIndex = 0;
+        SlideTabs(toMonster: false);
         SelectingShow(false);
         OnFlush();
         if (_UserSkillTable?.GetCount(ITEM_TYPE.SKILLATK) >= 1)

@@ -81,7 +81,7 @@ public partial class UI_UnitOrganization : UIBase
         _listRests.Clear();
         foreach (string anchor in new[] { "monster_tab_anchor", "spell_tab_anchor" })
         {
-            if (Res(_ui?.GetData<GameObject>("list_anchor"))?.GetData<GameObject>(anchor)?.Transform.Find("scroll_view")?.GameObject is { } view)
+            if (Res(_ui?.GetData<GameObject>("list_anchor"))?.GetData<GameObject>(anchor)?.Transform.Find("view_slide/scroll_view")?.GameObject is { } view)
                 _listRests.Add((view, view.Transform.LocalPosition));
         }
         SetFixedTexts();
@@ -379,7 +379,6 @@ public partial class UI_UnitOrganization : UIBase
         Show(_ui, "slot_panel", true);
         Show(_ui, "list_anchor", true);
         Show(_ui, "cost", true);
-        ShowTabAnchors();
         RebuildMonsterList();
         RebuildSpellList();
         DrawDeck();

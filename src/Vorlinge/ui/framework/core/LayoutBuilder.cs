@@ -343,6 +343,9 @@ public sealed class LayoutBuilder
     private void Tween(YDTweenBase t, JsonElement c)
     {
         t.duration = Float(c, "duration", 1f);
+        // Where a tween that has not played yet stands (0 start, 1 end): what a later play in
+        // either direction starts from.
+        t.position01 = Float(c, "at", 0f);
         t.delay = Float(c, "delay", 0f);
         t.style = Str(c, "style") switch { "loop" => YDTweenBase.Style.Loop, "loopCount" => YDTweenBase.Style.LoopCount, "pingPong" => YDTweenBase.Style.PingPong, _ => YDTweenBase.Style.Once };
         t.loopCount = Int(c, "loopCount", 0);
