@@ -58,10 +58,12 @@ public sealed class MatchingRefusalFollowUpTests : IDisposable
         _rig.Frames(60);
         _rig.Client.PumpIdle();
         // A menu that leaves waits for the game server's answer; on a loaded machine that takes longer.
-        for (int frame = 0; frame < 600 && !menuStays && UiManager.FindPage<UIBattle_DualMode>() == menu; frame++)
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!menuStays && UiManager.FindPage<UIBattle_DualMode>() == menu && waited.Elapsed < TimeSpan.FromSeconds(20))
         {
             _rig.Client.PumpIdle();
             _rig.Frames(1);
+            Thread.Sleep(2);
         }
 
         if (mode == Mode.BRAWL)
