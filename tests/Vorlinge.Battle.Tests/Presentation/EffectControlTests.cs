@@ -230,6 +230,25 @@ public sealed class EffectControlTests : IDisposable
     }
 
     [Fact]
+    public void AFrozenEffectNeitherEndsOnItsAliveCheckNorSetsItsEmittersGoing()
+    {
+        (ParticleFX fx, ParticleEmitter emitter) = Particles();
+        MaterialFX effect = fx.GameObject.AddComponent<MaterialFX>();
+        fx.Play(0f);
+        // Paused before its first spark, the emitter counts as dead; the frozen effect stays.
+        effect.FxPause();
+        for (int i = 0; i < 20; i++)
+            fx.Step(0.02f);
+        Assert.True(fx.GameObject.ActiveSelf);
+        fx.Play(0f, 0.5f, 0.5f, 0.5f);
+        Assert.False(emitter.IsAlive);
+        effect.FxResume();
+        fx.Step(0.02f);
+        Assert.True(emitter.IsAlive);
+        Assert.True(fx.GameObject.ActiveSelf);
+    }
+
+    [Fact]
     public void WithoutAFadeOutTheSequenceStopsEmittingAfterItsDelayAndWaitsForTheLastParticle()
     {
         (ParticleFX fx, ParticleEmitter emitter) = Particles();

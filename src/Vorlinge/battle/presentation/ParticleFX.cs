@@ -164,7 +164,10 @@ public sealed class ParticleFX : ScriptComponent
     {
         _aliveCheck = -1f;
         _sequence = Sequence(wait, fadein, colin, delay, colout, fadeout);
-        _sequence.MoveNext();
+        // Started on a frozen effect (a part of it shown again), the sequence waits for the resume
+        // so that its emitters are not set going while the rest of the effect stands still.
+        if (!_isPause)
+            _sequence.MoveNext();
     }
 
     protected override void OnEnable()
