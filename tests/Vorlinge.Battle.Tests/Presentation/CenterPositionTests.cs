@@ -1,6 +1,7 @@
 // Camera framing of unit groups: a lone unit is framed half a unit left and up of its point at a
 // framed height of 9, a wide group on the screen's aspect, a co-op battle never closer than its
-// constant, and an empty list frames nothing.
+// constant, an empty list frames nothing, and a shut or wide-open view keeps the look point with no
+// distance and a log line.
 
 namespace Vorlinge.Tests.Battle.Presentation;
 
@@ -64,5 +65,33 @@ public sealed class CenterPositionTests
         decimal floor = TableStore._ConstantTable!.GetValueM(Vorlinge.Data.Progression.CONSTANT_TYPE.COOP_LOOK_DIST);
         Assert.True(Frame([uc], 90f, out _, out float dist));
         Assert.Equal((float)Math.Max(4.5m, floor), dist, 3);
+    }
+
+    [Theory]
+    [InlineData(0f)]
+    [InlineData(-30f)]
+    [InlineData(180f)]
+    [InlineData(float.NaN)]
+    [InlineData(1e-30f)]
+    public void AViewThatCannotFrameKeepsTheLookPointGivesNoDistanceAndSaysSo(float fov)
+    {
+        Screen.SetSize(1280, 720);
+        using HeadlessBattle battle = Started("starter-npc.json");
+        UnitController uc = battle.Battle._Army._UnitControllers.First(u => u!._char_type == CHAR_TYPE.ARMY)!;
+        Assert.True(Frame([uc], 90f, out Vector3 sound, out _));
+        List<string> lines = [];
+        Action<string> old = DataLog.Sink;
+        DataLog.Sink = lines.Add;
+        try
+        {
+            Assert.True(Frame([uc], fov, out Vector3 look, out float dist));
+            Assert.Equal(sound, look);
+            Assert.Equal(0f, dist);
+            Assert.Contains(lines, l => l.Contains("field of view"));
+        }
+        finally
+        {
+            DataLog.Sink = old;
+        }
     }
 }

@@ -1,6 +1,6 @@
 // Effect value tracks and particle control on hand-stepped time: a delayed material value, a
 // looped position, the step cap, the pause's hidden layer, the sprite sheet, and the particle
-// play sequence, colour tolerance and authored-value scaling.
+// play sequence (held while its effect is frozen), colour tolerance and authored-value scaling.
 using VT = Vorlinge.Battle.Presentation.MaterialFX.VALUE_TYPE;
 
 namespace Vorlinge.Tests.Battle.Presentation;
@@ -202,6 +202,50 @@ public sealed class EffectControlTests : IDisposable
         // Fade in 0.25 s, hold 0.5 s, fade out 0.25 s of frame time at double speed.
         Assert.InRange(frames, 49, 53);
         Assert.InRange(emitter.Color.A, 0f, 0.1f);
+    }
+
+    [Fact]
+    public void AFrozenEffectsFadeHoldsItsColourAndClockAndGoesOnAtTheResume()
+    {
+        (ParticleFX fx, ParticleEmitter emitter) = Particles();
+        MaterialFX effect = fx.GameObject.AddComponent<MaterialFX>();
+        fx.Play(0f, 0.5f, 0.5f, 0.5f);
+        for (int i = 0; i < 10; i++)
+            fx.Step(0.02f);
+        float faded = emitter.Color.A;
+        effect.FxPause();
+        for (int i = 0; i < 200; i++)
+            fx.Step(0.02f);
+        Assert.True(fx.GameObject.ActiveSelf);
+        Assert.Equal(faded, emitter.Color.A);
+        effect.FxResume();
+        int frames = 0;
+        while (fx.GameObject.ActiveSelf && frames < 200)
+        {
+            fx.Step(0.02f);
+            frames++;
+        }
+        // 1.5 s of sequence, 0.2 s of it run before the pause.
+        Assert.InRange(frames, 64, 67);
+    }
+
+    [Fact]
+    public void AFrozenEffectNeitherEndsOnItsAliveCheckNorSetsItsEmittersGoing()
+    {
+        (ParticleFX fx, ParticleEmitter emitter) = Particles();
+        MaterialFX effect = fx.GameObject.AddComponent<MaterialFX>();
+        fx.Play(0f);
+        // Paused before its first spark, the emitter counts as dead; the frozen effect stays.
+        effect.FxPause();
+        for (int i = 0; i < 20; i++)
+            fx.Step(0.02f);
+        Assert.True(fx.GameObject.ActiveSelf);
+        fx.Play(0f, 0.5f, 0.5f, 0.5f);
+        Assert.False(emitter.IsAlive);
+        effect.FxResume();
+        fx.Step(0.02f);
+        Assert.True(emitter.IsAlive);
+        Assert.True(fx.GameObject.ActiveSelf);
     }
 
     [Fact]

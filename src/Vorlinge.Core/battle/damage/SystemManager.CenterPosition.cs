@@ -75,11 +75,20 @@ public static partial class SystemManager
         if (width >= height * sw / sh)
             height = MathF.Max(height, width * sh / sw);
         const float rad = MathF.PI / 180f;
-        dist = (decimal)(height * 0.5f / MathF.Tan(fov * rad * 0.5f));
+        // A camera whose view is shut or wide open (a bad setting) cannot frame anything by distance:
+        // the look point stands, and the camera keeps its own distance.
+        float d = fov > 0f && fov < 180f ? height * 0.5f / MathF.Tan(fov * rad * 0.5f) : float.NaN;
+        if (float.IsFinite(d) && d >= 0f && d < MaxFrameDistance)
+            dist = (decimal)d;
+        else
+            DataLog.Error($"SystemManager.CenterPosition: camera field of view {fov} cannot frame the units; no distance given");
         if (BattleManager._PVP_Mode == BattleManager.PVP_MODE_COOP && TableStore._ConstantTable is { } constants)
             dist = Math.Max(dist, constants.GetValueM(CONSTANT_TYPE.COOP_LOOK_DIST));
         return true;
     }
+
+    /// <summary>Further than any battle camera stands; a larger answer means the view angle is all but shut.</summary>
+    const float MaxFrameDistance = 1e6f;
 
     static Vector3 PointOf(UnitController uc)
     {

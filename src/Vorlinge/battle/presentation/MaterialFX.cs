@@ -202,6 +202,8 @@ public class MaterialFX : ScriptComponent
             animator.Enabled = !paused;
         foreach (MaterialFX m in GameObject.GetComponentsInChildren<MaterialFX>(true))
             m._isPause = state;
+        foreach (ParticleFX control in GameObject.GetComponentsInChildren<ParticleFX>(true))
+            control._isPause = paused;
     }
 
     /// <summary>Steps the tracks by a frame of the given length (at most <see cref="MaxStep"/>).</summary>

@@ -39,6 +39,9 @@ public sealed class ParticleFX : ScriptComponent
     IEnumerator<bool>? _sequence;
     float _aliveCheck = -1f;
 
+    /// <summary>Set while the effect it belongs to is frozen: its sequence and alive check hold their clocks.</summary>
+    public bool _isPause;
+
     List<ParticleData> List => _list ??= Gather();
 
     List<ParticleData> Gather()
@@ -161,7 +164,10 @@ public sealed class ParticleFX : ScriptComponent
     {
         _aliveCheck = -1f;
         _sequence = Sequence(wait, fadein, colin, delay, colout, fadeout);
-        _sequence.MoveNext();
+        // Started on a frozen effect (a part of it shown again), the sequence waits for the resume
+        // so that its emitters are not set going while the rest of the effect stands still.
+        if (!_isPause)
+            _sequence.MoveNext();
     }
 
     protected override void OnEnable()
@@ -192,9 +198,12 @@ public sealed class ParticleFX : ScriptComponent
 
     float _frame;
 
-    /// <summary>One frame of the given length: the sequence moves on, and the alive check every tenth of a second.</summary>
+    /// <summary>One frame of the given length: the sequence moves on, and the alive check every tenth of a second; nothing while paused.</summary>
     public void Step(float seconds)
     {
+        // A frozen effect neither fades on nor ends: it goes on from where it stood at the resume.
+        if (_isPause)
+            return;
         _frame = seconds;
         if (_sequence != null && !_sequence.MoveNext())
             _sequence = null;
