@@ -3,7 +3,7 @@
 // hello in the world channel and whispers, the fixture player answers, a friendly challenge is posted
 // to the channel the way the game server posts one, and the lobby's chat button opens the window.
 // The picture rows show (--lobby-show chatrows) adds, to the chat show, an emoji of Rowan's from
-// before the window opened and, once it is open, a skill stone he found and a web event's gift he
+// before the window opened and, once it is open, his run of wins, a skill stone he found and a web event's gift he
 // received, both announced by the chat server, and a second emoji of his.
 // The friends show (--lobby-show friends) gives the fixture player friends and a request on the
 // game server's store, as other players' play would have, with one friend online, and taps the
@@ -242,8 +242,9 @@ public static class LobbyDevChat
                 break;
             case 40 when UiManager.GetCurrentPage() is UI_ChatWindow:
                 // While the window is open, one after the other so the window follows each: the chat
-                // server tells of a skill stone Rowan found and of a web event's gift he received, and
-                // a new emoji of his plays as it arrives.
+                // server tells of Rowan's run of wins, a skill stone he found and a web event's gift he
+                // received, and a new emoji of his plays as it arrives.
+                servers.Chat.PushCommand(me, new JsonObject { ["command"] = "UserPlayArenaWinning", ["params"] = new JsonArray("5"), ["send"] = RowanSends(rowan) });
                 if (Vorlinge.Data.Tables.TableStore._MonsterStoneTable?._DataList?.FirstOrDefault(d => d is { _grade: Vorlinge.Data.Units.GRADE_TYPE.EPIC }) is { } epic)
                     servers.Chat.PushCommand(me, new JsonObject { ["command"] = "UserPlayStoneEpic", ["params"] = new JsonArray(epic._ID, epic._monsterID), ["send"] = RowanSends(rowan) });
                 s_Wait = 0;

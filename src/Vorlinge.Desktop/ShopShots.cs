@@ -1,7 +1,7 @@
 // The window check of the shop and the summon shop (--shop-shots PREFIX, with --lobby): from the
 // lobby the shop button is clicked through the pointer queue like the mouse, the day's offer of the
 // daily packs over the shop is shot and closed, the shop's tabs are shot, the limited tab's week of crystals opens its limited offer (shot, then closed), its offer with a chosen good opens its choice (a good picked and shot, then
-// confirmed, the offer shot with it, then closed), the currency tab's first product opens its purchase popup (shot, then cancelled), the special
+// confirmed, the offer shot with it, then closed), the week shown as an offer of one monster (shot, then closed), the currency tab's first product opens its purchase popup (shot, then cancelled), the special
 // tab's choice package opens its monster choice (a monster picked, shot, then closed), the skins tab's
 // two-price skin opens its monster's looks (shot) and its purchase popup (shot), which buys it with its
 // first price for the reward page of the new look (shot), the emoticons tab is shot once one of its
@@ -35,7 +35,7 @@ public sealed class ShopShots : PointerWalk
 
     GameObject? _magicBuy;
 
-    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, Tab, Popup, Cancelled, Special, Choice, Picked, PickedClosed, Closed, Skins, SkinList, SkinBuy, SkinFunded, SkinReward, SkinBuyClosed, SkinsClosed, Emoticons, EmoticonBuy, EmoticonClosed, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, SummonHonor, HonorDialog, HonorInfoOpen, HonorInfo, Custom, CustomShown, CustomPick, CustomPicked, CustomClosed, SummonBook, ShopBook, Reveal, RevealOpening, RevealCards, RevealAgain, Mileage, MileageClaimed, PackOpen, PackBuy, PackBook, RewardInfoOpen, RewardInfo, PassOpen, Pass, PassOffer, Done }
+    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, MonsterOffer, MonsterClosed, Tab, Popup, Cancelled, Special, Choice, Picked, PickedClosed, Closed, Skins, SkinList, SkinBuy, SkinFunded, SkinReward, SkinBuyClosed, SkinsClosed, Emoticons, EmoticonBuy, EmoticonClosed, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, SummonHonor, HonorDialog, HonorInfoOpen, HonorInfo, Custom, CustomShown, CustomPick, CustomPicked, CustomClosed, SummonBook, ShopBook, Reveal, RevealOpening, RevealCards, RevealAgain, Mileage, MileageClaimed, PackOpen, PackBuy, PackBook, RewardInfoOpen, RewardInfo, PassOpen, Pass, PassOffer, Done }
 
     Step _step = Step.Lobby;
     bool _listsAsked;
@@ -163,7 +163,27 @@ public sealed class ShopShots : PointerWalk
                 Click(offer, "Limit_SelectItemPackage_close_btn");
                 Next(Step.SetClosed);
                 break;
+            // The week of crystals shown as an offer of one monster: the offer reads its look when it
+            // opens, so the product takes its own look back at once.
             case Step.SetClosed when top is UI_Shop shop && still:
+                if (shop._Shown.FirstOrDefault(p => p._popUpImage == "Limit_Period") is { } dressed)
+                {
+                    dressed._popUpImage = "Limit_Monster";
+                    ShopLimitPopups.OpenShopLimitPopup(dressed, SHOP_TYPE.LIMITED, null);
+                    dressed._popUpImage = "Limit_Period";
+                    Next(Step.MonsterOffer);
+                    break;
+                }
+                EngineLog.Warning("shop check: the limited tab shows no week of crystals");
+                Click(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
+                Next(Step.Tab);
+                break;
+            case Step.MonsterOffer when top is UI_ShopLimitCommon offer && still && _wait >= 30:
+                Shot("limit-monster", offer, "label_info1", "label_info2", "label_info3", "Texture_mon", "MonsterIcon_Base", "label_buy_btn", "Limit_Monster_close_btn");
+                Click(offer, "Limit_Monster_close_btn");
+                Next(Step.MonsterClosed);
+                break;
+            case Step.MonsterClosed when top is UI_Shop shop && still:
                 Click(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
                 Next(Step.Tab);
                 break;

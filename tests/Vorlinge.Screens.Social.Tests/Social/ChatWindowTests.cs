@@ -244,7 +244,10 @@ public sealed class ChatWindowTests : IDisposable
         string inner = $$"""{"type":"2","kind":100,"pd":2,"id":2,"name":"Bo","before_season_trophy":{{titled._requiredTrophyMin}},"before_season_rank":{{titled._requiredRankMin}},"data":"{{Encrypt_Message("raid at nine")}}"}""";
         string wire = Encrypt_Message(new JsonObject { ["msg"] = Encrypt_Message(inner) }.ToJsonString());
         DateTime written = Vorlinge.Data.Session.PlayerSession._LoginDateTime.AddHours(-3);
-        ChatManager._instance!.AddQueryGuildChatList([new JsonObject { ["date"] = written.ToString(HistoryDateFormat, System.Globalization.CultureInfo.InvariantCulture), ["chat_msg"] = wire }], "");
+        string streak = """{"type":"2","kind":131,"params":["7"],"send":{"account_id":2,"pid":2,"name":"Bo"}}""";
+        string streakWire = Encrypt_Message(new JsonObject { ["msg"] = Encrypt_Message(streak) }.ToJsonString());
+        string date = written.ToString(HistoryDateFormat, System.Globalization.CultureInfo.InvariantCulture);
+        ChatManager._instance!.AddQueryGuildChatList([new JsonObject { ["date"] = date, ["chat_msg"] = wire }, new JsonObject { ["date"] = date, ["chat_msg"] = streakWire }], "");
         Assert.True(cy.SendGuildKind(MESSAGE_KIND.GUILD_CHAT, Encrypt_Message("on my way"), 1));
         _rig.Client.Pump(() => ChatManager._ChatTable.GuildTab.DataList.Any(d => d._message == "on my way"));
 
@@ -259,6 +262,9 @@ public sealed class ChatWindowTests : IDisposable
         Assert.Equal(("text_history_row", "text_row"), (rows.Single(r => r.Parts == old).Name, rows.Single(r => r.Parts == now).Name));
         Assert.Equal(Vorlinge.App.GameManager.GetHistoryTimeSpan(TimeSpan.FromHours(3)), old.GetData<UILabel>("time_label")!.Text);
         Assert.Matches(@"^\d\d:\d\d:\d\d (AM|PM)$", now.GetData<UILabel>("time_label")!.Text);
+        // An older feat of the guild tells how long ago as well.
+        UIResources feat = rows.Single(r => r.Name == "feat_row").Parts;
+        Assert.Equal(Vorlinge.App.GameManager.GetHistoryTimeSpan(TimeSpan.FromHours(3)), feat.GetData<UILabel>("time_label")!.Text);
 
         UILabel name = old.GetData<UILabel>("name_label")!;
         Assert.Contains("[" + titled._titleReward!._color + "]", name.Text, StringComparison.Ordinal);
@@ -651,13 +657,14 @@ public sealed class ChatWindowTests : IDisposable
         Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_EMOJI, Encrypt_Message("2")));
         _rig.Client.Pump(() => ShownRows(window).Count(r => r.Name == "emoji_row") == 2);
         _rig.Frames(5);
-        // The winning streak is told in the feat colour, without the game's notice mark.
-        UIResources feat = ShownRows(window).Single(r => r.Parts.GetData<UILabel>("sys_message_label")?.Text.Contains("5 ranked battles", StringComparison.Ordinal) == true).Parts;
-        Assert.Equal("[25DEFF]Ben has won 5 ranked battles in a row![-]", feat.GetData<UILabel>("sys_message_label")!.Text);
-        Assert.False(feat.GetData<UILabel>("sys_name_label")!.GameObject.ActiveSelf);
+        // The winning streak is told in the feat colour, without the game's notice mark, and with its time of day.
+        UIResources feat = ShownRows(window).Single(r => r.Parts.GetData<UILabel>("message_label")?.Text.Contains("5 ranked battles", StringComparison.Ordinal) == true).Parts;
+        Assert.Equal("[25DEFF]Ben has won 5 ranked battles in a row![-]", feat.GetData<UILabel>("message_label")!.Text);
+        Assert.Null(feat.GetData<UILabel>("sys_name_label"));
+        Assert.Matches(@"^\d\d:\d\d:\d\d (AM|PM)$", feat.GetData<UILabel>("time_label")!.Text);
         // Under the connection's own system lines.
         List<(string Name, UIResources Parts)> rows = [.. ShownRows(window).Where(r => r.Name != "system_row")];
-        Assert.Equal(["stone_row", "webevent_row", "emoji_row", "emoji_row"], rows.Select(r => r.Name));
+        Assert.Equal(["stone_row", "webevent_row", "feat_row", "emoji_row", "emoji_row"], rows.Select(r => r.Name));
 
         // The stone sentence names the stone before the monster, so the stone-first pair of buttons shows.
         UIResources stone = rows[0].Parts;
@@ -700,7 +707,7 @@ public sealed class ChatWindowTests : IDisposable
         // the newer one plays; a tap on the older one plays it again.
         Vorlinge.Battle.Presentation.UnitEmoticon Face(UIResources row) =>
             row.GetData<GameObject>("emoji_ani_parent")!.GetComponentInChildren<Vorlinge.Battle.Presentation.UnitEmoticon>()!;
-        UIResources older = rows[2].Parts;
+        UIResources older = rows[3].Parts;
         Assert.Equal("Summoner_cheer", Face(older).GameObject.Name.Replace("(Clone)", "", StringComparison.Ordinal).Trim());
         Assert.True(Face(older)._Player!._isStop);
         // The newer one was played as the newest, aloud: the window's mark moved to its time.

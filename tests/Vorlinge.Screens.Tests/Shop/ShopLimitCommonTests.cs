@@ -49,6 +49,32 @@ public sealed class ShopLimitCommonTests : IDisposable
         Assert.Equal(Stored(Crystal), PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL));
     }
 
+    // An offer whose titles name a monster shows that monster: its card, and the monster itself alive
+    // in the picture beside it; closed, the offer lets the viewer go.
+    [Fact]
+    public void A_monster_offer_shows_the_named_monsters_card_and_the_monster_alive_until_it_closes()
+    {
+        _rig.Lobby("shop-limit-monster");
+        ShopPopUpControlData row = TableStore._ShopPopUpControlTable!.GetData("Limit_Monster")!;
+        MonsterData named = TableStore._MonsterTable!.Find(row._title2)!;
+        Assert.IsType<UI_ShopLimitCommon>(ShopLimitPopups.OpenShopLimitPopup(Product("Limit_Monster", CURRENCY_TYPE.CRYSTAL, ITEM_TYPE.CURRENCY, Crystal), SHOP_TYPE.LIMITED, null));
+        _rig.Frames(10);
+        UI_ShopLimitCommon offer = _rig.Top<UI_ShopLimitCommon>();
+        UIResources ui = offer.Resources!;
+        Assert.Equal(named._Name, Text(ui, "label_info2"));
+        UIResources card = ui.GetData<GameObject>("MonsterIcon_Base")!.GetComponent<UIResources>()!;
+        Assert.Equal(named._icon, card.GetData<UISprite>("monster_icon")!.SpriteName);
+        UIRenderView picture = ui.GetData<UIRenderView>("Texture_mon")!;
+        Assert.Equal((int)named._ID, Vorlinge.UI.Widgets.Viewer.UI_MonsterCamera._MonsterID);
+        Assert.Same(picture, Vorlinge.UI.Widgets.Viewer.UI_MonsterCamera._instance!._View);
+        Assert.NotNull(picture.Scene);
+
+        offer.OnClick_Detach();
+        _rig.Frames(30);
+        Assert.Null(UiManager.FindPage<UI_ShopLimitCommon>());
+        Assert.Null(Vorlinge.UI.Widgets.Viewer.UI_MonsterCamera._instance!._View);
+    }
+
     // A rune-set offer bought before a set is chosen explains what is missing and sells nothing.
     [Fact]
     public void A_rune_set_offer_without_a_chosen_set_asks_for_one_and_sells_nothing()

@@ -5,6 +5,7 @@
 // checked, the player confirms, the game server (or the store and the server's receipt check) sells
 // it, and what follows a purchase is done here so each derived popup only adds its layout and texts.
 using Vorlinge.PlatformSdk;
+using Vorlinge.UI.Widgets.Viewer;
 using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Shop;
@@ -25,6 +26,12 @@ public abstract class UI_ShopLimitBase : LobbyPopupPage
     public UICommon_Popup? _AskPopup;
     public int _SelectOption;
     public readonly List<long> _option_list = [];
+
+    /// <summary>The monster the offer's titles name; none for an offer without one.</summary>
+    public MonsterData? _MonsterData;
+
+    /// <summary>The picture the monster viewer draws the offer's monster into, while it does.</summary>
+    UIRenderView? _MonsterView;
 
     /// <summary>What the player is told once an event package is his, when the text table has no wording of its own.</summary>
     public const string EventPackageBoughtText = "The package is yours: its rewards are open on the event board.";
@@ -84,7 +91,42 @@ public abstract class UI_ShopLimitBase : LobbyPopupPage
         OnFlushText(layout, text1, text2, text3);
         OnFlushInfo(layout);
         OnFlushCancel(layout, _UserShopItemData);
+        OnFlushMonsterRe(layout);
         UI_Shop.OnFlush_ProbInfo(layout);
+    }
+
+    /// <summary>
+    /// The offer's monster: its card in the icon slots and, in the picture beside them, the monster
+    /// itself, alive in the monster viewer. A refresh with the same monster leaves the model playing.
+    /// </summary>
+    public void OnFlushMonsterRe(UIResources? layout)
+    {
+        if (layout?.GetData<GameObject>("MonsterIcon_Base") is not { } icon || _MonsterData is not { } md) return;
+        UIIcon.SetMonsterIcon_Common(icon.GetComponent<UIResources>(), md._grade, md._icon, "");
+        UIIcon.SetMonsterIcon_Common(layout.GetData<GameObject>("MonsterIcon_Base_Sub")?.GetComponent<UIResources>(), md._grade, md._icon, "");
+        if (layout.GetData<UIRenderView>("Texture_mon") is not { } view)
+        {
+            EngineLog.Warning($"limited offer: layout {layout.GameObject.Name} has a monster card but no monster picture");
+            return;
+        }
+        if (_MonsterView == view && UI_MonsterCamera._MonsterID == (int)md._ID) return;
+        if (UI_MonsterCamera._instance == null) return;
+        UI_MonsterCamera.SetCreateX((int)md._ID, 20, 0, true, false);
+        UI_MonsterCamera.SetView(view);
+        UI_MonsterCamera.SetActiveX(true);
+        _MonsterView = view;
+    }
+
+    /// <summary>The viewer is let go only when it still draws into this offer: a page below may have it again.</summary>
+    public override void OnPageDestroy()
+    {
+        if (_MonsterView != null && UI_MonsterCamera._isInstance && UI_MonsterCamera._instance!._View == _MonsterView)
+        {
+            UI_MonsterCamera.SetActiveX(false);
+            UI_MonsterCamera.SetView(null);
+        }
+        _MonsterView = null;
+        base.OnPageDestroy();
     }
 
     public void ClearBanks()

@@ -20,7 +20,6 @@ public sealed class UI_ShopLimitCommon : UI_ShopLimitBase, IRuneSetChoiceHolder
 
     public EXPAND_LIMIT_TYPE _limitType = EXPAND_LIMIT_TYPE.BASE;
     public ShopPopUpControlData? _ShopPopupData;
-    public MonsterData? _MonsterData;
 
     int IRuneSetChoiceHolder._SelectOption { get => _SelectOption; set => _SelectOption = value; }
 

@@ -249,7 +249,7 @@ public sealed partial class UI_ChatWindow : UIBase
     static readonly (int Kind, string Name)[] SubLayouts =
     [
         (0, "text_row"), (1, "text_history_row"), (2, "system_row"), (3, "stone_row"), (4, "emoji_row"), (5, "webevent_row"), (6, "replay_row"),
-        (7, "request_row"), (8, "goodwill_row"), (9, "emoji_history_row"), (10, "system_row"), (11, "loud_row"), (12, "battle_row"),
+        (7, "request_row"), (8, "goodwill_row"), (9, "emoji_history_row"), (10, "feat_row"), (11, "loud_row"), (12, "battle_row"),
     ];
 
     void OnFlush_Item(GameObject cell, int index, object? data)
@@ -304,8 +304,9 @@ public sealed partial class UI_ChatWindow : UIBase
                 DrawGoodWillContest(sub, room);
                 break;
             case 10 when row is PlayChatData feat:
-                // A feat is the player's own news, not the game's notice: it goes without the notice mark.
-                SetSystemLine(sub, false, FeatText(feat));
+                // A feat is the player's own news, not the game's notice: no notice mark, but its time like any line.
+                sub.GetData<UILabel>("message_label")?.SetTextX_Format("{0}", FeatText(feat), null, null);
+                sub.GetData<UILabel>("time_label")?.SetTextX_Format("{0}", TimeText(feat, anchor), null, null);
                 break;
             case 11 when row is GuildLoudChatData recruiting:
                 DrawGuildLoud(sub, recruiting);
