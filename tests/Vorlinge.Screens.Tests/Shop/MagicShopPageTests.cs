@@ -111,6 +111,36 @@ public sealed class MagicShopPageTests : IDisposable
         WaitFor(() => UiManager.GetCurrentPage() is Vorlinge.UI.Widgets.Info.UI_MonsterInfoPopup_Enemy);
     }
 
+    // A currency slot's picture takes the slot's height of 188 and the popup's of 134, its width
+    // following the sprite's own proportions, and the slot holds the whole picture.
+    [Fact]
+    public void A_currency_slot_fits_its_picture_to_the_slot_and_to_its_popup()
+    {
+        UI_MagicShop page = Open();
+        List<UserShopItemData> slots = [.. page._UserShopItemTable!._DataList!.OrderBy(i => i._slotIndex)];
+        int at = slots.FindIndex(i => i._rewardList[0]._type == ITEM_TYPE.CURRENCY && !UI_MagicShop.SoldOut(i));
+        Assert.True(at >= 0, "the draw holds a currency slot");
+        GameObject button = RankedRoad.Shown(page.__object!.Transform, "buy_btn")[at];
+        UIResources cell = button.Transform.Parent!.Parent!.GameObject.GetComponent<UIResources>()!;
+        UISprite icon = RankedRoad.Shown(cell.Transform, "item_icon")[0].GetComponent<UISprite>()!;
+        UIWidget slot = RankedRoad.Shown(cell.Transform, "item_bg")[0].GetComponent<UIWidget>()!;
+        static void Fitted(UISprite sprite, float height)
+        {
+            Assert.True(sprite.Atlas!.TryGetSprite(sprite.SpriteName, out var own), sprite.SpriteName);
+            Assert.Equal(height, sprite.Height, 0.01f);
+            Assert.Equal(height * own.Width / own.Height, sprite.Width, 0.01f);
+        }
+        Fitted(icon, UI_MagicShop.GoodsIconHeight);
+        Rect picture = icon.WorldRect, row = slot.WorldRect;
+        Assert.True(picture.Y >= row.Y && picture.Y + picture.Height <= row.Y + row.Height, $"{picture} in {row}");
+
+        Tap(button);
+        WaitFor(() => UiManager.GetCurrentPage() is UI_MagicShopPopup);
+        _rig.Frames(30);
+        var popup = (UI_MagicShopPopup)UiManager.GetCurrentPage()!;
+        Fitted(Named(popup.__object!.Transform, "package_icon")!.GetComponent<UISprite>()!, UI_MagicShopPopup.CurrencyIconHeight);
+    }
+
     static bool InView(UI_MagicShop page, UserShopItemData slot)
     {
         GameObject button = RankedRoad.Shown(page.__object!.Transform, "buy_btn")

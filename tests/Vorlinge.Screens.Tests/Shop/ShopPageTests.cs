@@ -836,8 +836,12 @@ public sealed class ShopPageTests : IDisposable
         _rig.Client.PumpIdle();
         UserShopItemData offer = shop._Shown.Single(p => p._price_currency1 == CURRENCY_TYPE.ADVERTISING);
         long mana = Stored(Mana);
-        GameObject buy = AllNamed(shop.__object!.Transform, "item_btn_buy").Single(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData p, ..] && p == offer);
-        Assert.Equal("Watch an ad", Named(buy.Transform, "cost_label")?.GetComponent<UILabel>()?.Text);
+        // Its card has the free button (the offer has no limit, so no count of watches) and no buy button.
+        Assert.Equal(0, offer._buy_limit);
+        GameObject buy = AllNamed(shop.__object!.Transform, "item_btn_free").Single(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData p, ..] && p == offer);
+        Assert.Equal("Watch an ad", Named(buy.Transform, "text_label")?.GetComponent<UILabel>()?.Text);
+        Assert.Null(Named(buy.Transform, "text1_label"));
+        Assert.DoesNotContain(AllNamed(shop.__object.Transform, "item_btn_buy"), b => b.GetComponent<YDButton>()?._objList is [UserShopItemData p, ..] && p == offer);
         Tap(buy);
         UICommon_RewardPopupScroll popup = _rig.Top<UICommon_RewardPopupScroll>();
         Assert.Equal(1000, popup._UserRewardTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA));

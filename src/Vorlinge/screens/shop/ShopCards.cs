@@ -94,6 +94,19 @@ public static class ShopCards
             EngineLog.Warning($"shop: no atlas has the icon {sprite}");
     }
 
+    /// <summary>
+    /// Puts the sprite on the widget and gives it the height, its width following the sprite's own
+    /// proportions, so a tall or wide picture fills its place without being stretched.
+    /// </summary>
+    public static void SetIcon(UISprite? widget, string sprite, float height)
+    {
+        SetIcon(widget, sprite);
+        if (widget?.Atlas is not { } atlas || !atlas.TryGetSprite(widget.SpriteName, out var region) || region.Height <= 0)
+            return;
+        widget.Height = height;
+        widget.Width = height * region.Width / region.Height;
+    }
+
     public static string CurrencyIcon(CURRENCY_TYPE type) => type == CURRENCY_TYPE.MANA ? "currency_MANA" : "currency_CRYSTAL";
 
     /// <summary>The currency's own icon when an atlas has one, else the mana or crystal icon.</summary>

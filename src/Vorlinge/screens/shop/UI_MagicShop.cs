@@ -56,8 +56,15 @@ public sealed class UI_MagicShop : GuildPage
     };
 
     /// <summary>Draws what a slot sells: the currency's icon, or the shared summon icon for a package.</summary>
-    public static void SetItemIcon(UISprite? icon, UserShopRewardData goods) =>
-        ShopCards.SetIcon(icon, goods._type == ITEM_TYPE.CURRENCY ? UI_Guild_Shop.CurrencySprite((CURRENCY_TYPE)goods._value) : "icon_summon");
+    public static void SetItemIcon(UISprite? icon, UserShopRewardData goods, float? height = null)
+    {
+        string sprite = goods._type == ITEM_TYPE.CURRENCY ? UI_Guild_Shop.CurrencySprite((CURRENCY_TYPE)goods._value) : "icon_summon";
+        if (height is float h) ShopCards.SetIcon(icon, sprite, h);
+        else ShopCards.SetIcon(icon, sprite);
+    }
+
+    /// <summary>The height a package's or a currency's picture takes in a slot.</summary>
+    public const float GoodsIconHeight = 188f;
 
     public override void OnPageAwake(object?[]? objs)
     {
@@ -189,7 +196,7 @@ public sealed class UI_MagicShop : GuildPage
             ? TableStore._SummonPackageCountTable?.GetCount(TableStore._SummonPackageTable?.Find(goods._value)?._summonCountGroup ?? 0) ?? 1
             : goods._count;
         Label(part, "num_label", $"x{N0(count)}");
-        SetItemIcon(part?.GetData<UISprite>("item_icon"), goods);
+        SetItemIcon(part?.GetData<UISprite>("item_icon"), goods, GoodsIconHeight);
         bool doubleToken = goods is { _type: ITEM_TYPE.CURRENCY, _value: (int)CURRENCY_TYPE.DOUBLE_TOKEN or (int)CURRENCY_TYPE.PAID_DOUBLE_TOKEN };
         Show(part, "item_current", doubleToken);
         if (doubleToken)

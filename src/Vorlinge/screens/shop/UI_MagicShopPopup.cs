@@ -15,6 +15,9 @@ public sealed class UI_MagicShopPopup : GuildPage
     /// <summary>The timer that watches the shop's period while the popup is open.</summary>
     public const int MagicShopTimer = 7001;
 
+    /// <summary>The height a currency's picture takes in the popup.</summary>
+    public const float CurrencyIconHeight = 134f;
+
     public UserShopItemData? _UserShopItemData;
     public UserShopRewardData? _UserShopRewardData;
 
@@ -73,7 +76,8 @@ public sealed class UI_MagicShopPopup : GuildPage
                 int count = goods._type == ITEM_TYPE.CURRENCY ? goods._count
                     : TableStore._SummonPackageCountTable?.GetCount(TableStore._SummonPackageTable?.Find(goods._value)?._summonCountGroup ?? 0) ?? 1;
                 Label(ui, "package_count_label", $"x{N0(count)}");
-                UI_MagicShop.SetItemIcon(ui.GetData<UISprite>("package_icon"), goods);
+                // A currency's picture is fitted to the popup's height; a package's keeps the layout's size.
+                UI_MagicShop.SetItemIcon(ui.GetData<UISprite>("package_icon"), goods, goods._type == ITEM_TYPE.CURRENCY ? CurrencyIconHeight : null);
                 Label(ui, "info_label", Description(goods));
                 break;
         }

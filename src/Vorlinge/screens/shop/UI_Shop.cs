@@ -491,7 +491,38 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         }
         else
             Price(buttonParts, item);
+        FlushFreeButton(card, buy, item, soldOut);
         Show(card, "item_noti", IsNotiShopItem(item));
+    }
+
+    /// <summary>A product paid by an advertisement or not paid at all (store products aside) has the free button in place of the buy button.</summary>
+    public static bool IsFree(UserShopItemData item) => item._priceType is CURRENCY_TYPE.NONE or CURRENCY_TYPE.ADVERTISING;
+
+    /// <summary>
+    /// The free button of a card that has one: an advertisement product tells the watches made of
+    /// those it allows, an unpriced product taken once says it is free by advertisement, any other
+    /// free product says it is free.
+    /// </summary>
+    static void FlushFreeButton(UIResources card, GameObject? buy, UserShopItemData item, bool soldOut)
+    {
+        if (Obj(card, "item_btn_free") is not { } free)
+            return;
+        // A store product, a set and a bought retention package keep their own buy button.
+        bool isFree = IsFree(item) && !item._IsInApp && item._packageType != PACKAGE_TYPE.PACKAGE_SET && !IsBoughtRetention(item);
+        buy?.SetActiveX(!soldOut && !isFree);
+        free.SetActiveX(!soldOut && isFree);
+        free.GetComponent<YDButton>()?.SetData(item);
+        if (!isFree)
+            return;
+        bool ads = item._priceType == CURRENCY_TYPE.ADVERTISING || item is { _priceType: CURRENCY_TYPE.NONE, _buy_count: 1 };
+        // An advertisement product without a limit has no count to tell ("0/0" would misread).
+        string text = item._priceType != CURRENCY_TYPE.ADVERTISING ? ""
+            : item._buy_limit > 0 ? string.Format(CultureInfo.InvariantCulture, Text(844010, "Watch an ad {0}/{1}"), item._buy_count, item._buy_limit)
+            : Text(12764, "Watch an ad");
+        Show(card, "text_label", ads);
+        Show(card, "text1_label", !ads);
+        Label(card, "text_label", text.Length > 0 ? text : Text(12742, "Free"));
+        Label(card, "text1_label", Text(10450, "Free"));
     }
 
     /// <summary>A retention package the player has bought: its button claims the day's goods.</summary>
@@ -615,6 +646,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
                 }
                 return;
             case "item_btn_buy":
+            case "item_btn_free":
                 if (objs is { Length: > 0 } && objs[0] is UserShopItemData item && !item._IsSoldOut) OpenProduct(item);
                 return;
         }
