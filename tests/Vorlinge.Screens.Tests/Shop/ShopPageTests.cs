@@ -24,7 +24,11 @@ public sealed class ShopPageTests : IDisposable
 
     public ShopPageTests() => _rig = new ArenaMenuRig(starterCurrencies: new Dictionary<int, long> { [Mana] = 1000, [Crystal] = 4000 });
 
-    public void Dispose() => _rig.Dispose();
+    public void Dispose()
+    {
+        _rig.Dispose();
+        Audio.Reset();
+    }
 
     static GameObject? Named(Transform t, string name) => RankedRoad.Shown(t, name).FirstOrDefault();
 
@@ -836,9 +840,18 @@ public sealed class ShopPageTests : IDisposable
         _rig.Client.PumpIdle();
         UserShopItemData offer = shop._Shown.Single(p => p._price_currency1 == CURRENCY_TYPE.ADVERTISING);
         long mana = Stored(Mana);
-        GameObject buy = AllNamed(shop.__object!.Transform, "item_btn_buy").Single(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData p, ..] && p == offer);
-        Assert.Equal("Watch an ad", Named(buy.Transform, "cost_label")?.GetComponent<UILabel>()?.Text);
+        // It is taken with the card's free button, which says how many watches it has left; a priced
+        // product keeps its buy button.
+        static bool Carries(GameObject b, UserShopItemData item) => b.GetComponent<YDButton>()?._objList is [UserShopItemData p, ..] && p == item;
+        Assert.DoesNotContain(AllNamed(shop.__object!.Transform, "item_btn_buy"), b => Carries(b, offer));
+        Assert.Contains(AllNamed(shop.__object!.Transform, "item_btn_buy"), b => shop._Shown.Exists(p => p != offer && Carries(b, p)));
+        GameObject buy = AllNamed(shop.__object!.Transform, "item_btn_free").Single(b => Carries(b, offer));
+        Assert.Equal($"Watch an ad {offer._buy_count}/{offer._buy_limit}", Named(buy.Transform, "text_label")?.GetComponent<UILabel>()?.Text);
+        Assert.Null(Named(buy.Transform, "text1_label"));
+        var device = new RecordingAudioDevice();
+        Audio.Device = device;
         Tap(buy);
+        Assert.Contains("play " + UI_Shop.SelectSound, device.Log);
         UICommon_RewardPopupScroll popup = _rig.Top<UICommon_RewardPopupScroll>();
         Assert.Equal(1000, popup._UserRewardTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA));
         Assert.Equal(mana + 1000, Stored(Mana));

@@ -477,12 +477,23 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         Show(card, "sold_out", soldOut);
         Label(card, "soldout_label", Text(11134, "Sold out"));
         GameObject? buy = Obj(card, "item_btn_buy");
-        buy?.SetActiveX(!soldOut);
         buy?.GetComponent<YDButton>()?.SetData(item);
+        GameObject? sale = Obj(card, "item_btn_sale");
+        sale?.SetActiveX(false);
+        sale?.GetComponent<YDButton>()?.SetData(item);
+        GameObject? free = Obj(card, "item_btn_free");
+        free?.GetComponent<YDButton>()?.SetData(item);
         UIResources buttonParts = buy?.GetComponent<UIResources>() ?? card;
+        // A product that costs nothing, or a watched advertisement, is taken with the free button.
+        bool isFree = free != null && !item._IsInApp && item._packageType != PACKAGE_TYPE.PACKAGE_SET && !retention
+            && item._priceType is CURRENCY_TYPE.NONE or CURRENCY_TYPE.ADVERTISING;
+        buy?.SetActiveX(!soldOut && !isFree);
+        free?.SetActiveX(!soldOut && isFree);
+        if (isFree)
+            FlushFreeButton(free!.GetComponent<UIResources>(), item);
         // A set is not paid for itself: its button opens the set, whose packages have the prices.
         // A bought retention package's button takes today's goods.
-        if (item._packageType == PACKAGE_TYPE.PACKAGE_SET || retention)
+        else if (item._packageType == PACKAGE_TYPE.PACKAGE_SET || retention)
         {
             Show(buttonParts, "cost_icon", false);
             Show(buttonParts, "cost_label", false);
@@ -492,6 +503,24 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         else
             Price(buttonParts, item);
         Show(card, "item_noti", IsNotiShopItem(item));
+    }
+
+    /// <summary>
+    /// The free button: an advertisement product (or a priceless one taken once before, which is
+    /// taken again for watching one) says so with its watched counts; anything else just says free.
+    /// </summary>
+    static void FlushFreeButton(UIResources? button, UserShopItemData item)
+    {
+        if (button == null) return;
+        bool ads = item._priceType == CURRENCY_TYPE.ADVERTISING || item is { _priceType: CURRENCY_TYPE.NONE, _buy_count: 1 };
+        string text = item._priceType == CURRENCY_TYPE.ADVERTISING
+            ? string.Format(CultureInfo.InvariantCulture, Text(12761, "Watch an ad {0}/{1}"), item._buy_count, item._buy_limit)
+            : "";
+        Show(button, "text_label", ads);
+        if (ads) Label(button, "text_label", text.Length > 0 ? text : Text(12742, "Free"));
+        Show(button, "text1_label", !ads);
+        if (!ads) Label(button, "text1_label", Text(10450, "Free"));
+        Show(button, "Fx_Button_Quardra_Blue_Round", !item._IsSoldOut);
     }
 
     /// <summary>A retention package the player has bought: its button claims the day's goods.</summary>
@@ -614,8 +643,8 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
                     SaveCurrencyShop();
                 }
                 return;
-            case "item_btn_buy":
-                if (objs is { Length: > 0 } && objs[0] is UserShopItemData item && !item._IsSoldOut) OpenProduct(item);
+            case "item_btn_buy" or "item_btn_sale" or "item_btn_free":
+                if (objs is { Length: > 0 } && objs[0] is UserShopItemData item) OnClickProduct(item);
                 return;
         }
         if (CurrencyOfIcon(name, _TopGoods1, _TopGoods2) is { } currency)
@@ -658,11 +687,52 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         });
     }
 
-    /// <summary>An emoticon is previewed playing in its own popup before it is bought; any other product opens its popup.</summary>
+    /// <summary>The product another screen asked for: an emoticon is previewed in its own popup, any other product opens its popup.</summary>
     void OpenProduct(UserShopItemData item)
     {
         if (_PageTap != SHOP_TYPE.EMOTICON) OpenItem(item);
         else if (!IsResetTime()) UiManager.Attach<UI_ShopEmoticonBuy>(false, item);
+    }
+
+    /// <summary>Selection sound of an ordinary product.</summary>
+    public const string SelectSound = "ShopSelectManaStone";
+
+    /// <summary>Selection sound of a decoration, which opens the monster's looks.</summary>
+    public const string SelectSkinSound = "ShopSelectSkin";
+
+    /// <summary>
+    /// A product's button: a decoration opens on its monster's looks, an emoticon is previewed playing
+    /// in its own popup before it is bought, and any other product opens its popup. The daily
+    /// sub-tab's packages are opened even when sold out: their popup shows what each day gave.
+    /// </summary>
+    void OnClickProduct(UserShopItemData item)
+    {
+        switch (_PageTap)
+        {
+            case SHOP_TYPE.DECORATION:
+                SoundManager.PlaySound(SelectSkinSound, GAME_SOUND_TYPE.None);
+                OpenItem(item);
+                return;
+            case SHOP_TYPE.EMOTICON:
+                if (BuyItem(item, SelectSound)) UiManager.Attach<UI_ShopEmoticonBuy>(false, item);
+                return;
+            case SHOP_TYPE.CURRENCY or SHOP_TYPE.SPECIAL or SHOP_TYPE.LIMITED when IsDailyTap:
+                SoundManager.PlaySound(SelectSound, GAME_SOUND_TYPE.None);
+                if (item._packageType == PACKAGE_TYPE.DAILY_SET) UiManager.Attach(typeof(UI_ShopCustomDailyPackPackage), false, [item]);
+                else OpenItem(item);
+                return;
+            default:
+                if (BuyItem(item, SelectSound)) OpenItem(item);
+                return;
+        }
+    }
+
+    /// <summary>Whether a product may be opened: not once the shop's goods were reset, nor when sold out; the sound marks the opening.</summary>
+    public bool BuyItem(UserShopItemData item, string sound)
+    {
+        if (IsResetTime() || item._IsSoldOut) return false;
+        SoundManager.PlaySound(sound, GAME_SOUND_TYPE.None);
+        return true;
     }
 
     /// <summary>
