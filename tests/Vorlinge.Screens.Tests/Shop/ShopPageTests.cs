@@ -143,7 +143,15 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(ShopCards.Number(pack._price_count1), LabelText(popup, "cost_label"));
         long crystals = Stored(Crystal), mana = Stored(Mana);
         Tap(popup, "buy_btn");
-        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
+        // The mana flies into the header instead of a reward popup; the counter keeps the old amount
+        // until the coins arrive, counts up with them and ends on what the server holds.
+        _rig.Client.Pump(() => shop._GoodsEffect > 0);
+        Assert.Null(UiManager.FindPage<UI_ShopOpenGoods>());
+        Assert.IsNotType<UICommon_RewardPopup>(UiManager.GetCurrentPage());
+        Assert.Equal(ShopCards.Number(mana), LabelText(shop, "mana_label"));
+        for (int frame = 0; frame < 600 && shop._GoodsEffect > 0; frame++) _rig.Frames(1);
+        Assert.Equal(0, shop._GoodsEffect);
+        Assert.Equal(ShopCards.Number(mana + 2000), LabelText(shop, "mana_label"));
 
         Assert.Equal(crystals - pack._price_count1, Stored(Crystal));
         Assert.Equal(mana + 2000, Stored(Mana));

@@ -591,6 +591,8 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         if (Resources is not { } ui || PlayerSession._UserTable?._UserCurrencyTable is not { } wallet) return;
         SetIcon(ui.GetData<UISprite>("mana_icon"), "currency_" + _TopGoods1);
         SetIcon(ui.GetData<UISprite>("crystal_icon"), "currency_" + _TopGoods2);
+        // A currency flight counts the labels itself and sets them when it lands.
+        if (_GoodsEffect > 0) return;
         Label(ui, "mana_label", Number(wallet.GetCount(_TopGoods1)));
         Label(ui, "crystal_label", Number(wallet.GetCount(_TopGoods2)));
     }
