@@ -41,6 +41,8 @@ public static class SoundSynth
         yield return ("FX/InnQuest_Get_Item.wav", Blip(987.77f, 1318.5f, 0.06f));
         yield return ("FX/SummonBox_Open_Start.wav", Hit(0.22f, seed: 23));
         yield return ("FX/SummonBox_Open_Complete.wav", Sweep(392f, 1568f, 0.5f));
+        yield return ("FX/ShopSelectManaStone.wav", Arpeggio([1318.5f, 1975.5f], 0.05f));
+        yield return ("FX/ShopSelectSkin.wav", Sweep(523.25f, 1046.5f, 0.22f));
         yield return ("Music/Title.wav", Loop([261.63f, 329.63f, 392f, 329.63f], [130.81f, 110f, 87.31f, 98f], 0.5f, 8));
         yield return ("Music/Lobby.wav", Loop([392f, 493.88f, 587.33f, 493.88f], [196f, 164.81f, 130.81f, 146.83f], 0.4f, 8));
         yield return ("Music/Battle.wav", Loop([220f, 261.63f, 329.63f, 392f], [110f, 110f, 87.31f, 98f], 0.25f, 16));

@@ -24,7 +24,11 @@ public sealed class ShopPageTests : IDisposable
 
     public ShopPageTests() => _rig = new ArenaMenuRig(starterCurrencies: new Dictionary<int, long> { [Mana] = 1000, [Crystal] = 4000 });
 
-    public void Dispose() => _rig.Dispose();
+    public void Dispose()
+    {
+        _rig.Dispose();
+        Audio.Reset();
+    }
 
     static GameObject? Named(Transform t, string name) => RankedRoad.Shown(t, name).FirstOrDefault();
 
@@ -139,7 +143,15 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(ShopCards.Number(pack._price_count1), LabelText(popup, "cost_label"));
         long crystals = Stored(Crystal), mana = Stored(Mana);
         Tap(popup, "buy_btn");
-        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
+        // The mana flies into the header instead of a reward popup; the counter keeps the old amount
+        // until the coins arrive, counts up with them and ends on what the server holds.
+        _rig.Client.Pump(() => shop._GoodsEffect > 0);
+        Assert.Null(UiManager.FindPage<UI_ShopOpenGoods>());
+        Assert.IsNotType<UICommon_RewardPopup>(UiManager.GetCurrentPage());
+        Assert.Equal(ShopCards.Number(mana), LabelText(shop, "mana_label"));
+        for (int frame = 0; frame < 600 && shop._GoodsEffect > 0; frame++) _rig.Frames(1);
+        Assert.Equal(0, shop._GoodsEffect);
+        Assert.Equal(ShopCards.Number(mana + 2000), LabelText(shop, "mana_label"));
 
         Assert.Equal(crystals - pack._price_count1, Stored(Crystal));
         Assert.Equal(mana + 2000, Stored(Mana));
@@ -836,13 +848,18 @@ public sealed class ShopPageTests : IDisposable
         _rig.Client.PumpIdle();
         UserShopItemData offer = shop._Shown.Single(p => p._price_currency1 == CURRENCY_TYPE.ADVERTISING);
         long mana = Stored(Mana);
-        // Its card has the free button (the offer has no limit, so no count of watches) and no buy button.
-        Assert.Equal(0, offer._buy_limit);
-        GameObject buy = AllNamed(shop.__object!.Transform, "item_btn_free").Single(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData p, ..] && p == offer);
-        Assert.Equal("Watch an ad", Named(buy.Transform, "text_label")?.GetComponent<UILabel>()?.Text);
+        // It is taken with the card's free button, which says how many watches it has left; a priced
+        // product keeps its buy button.
+        static bool Carries(GameObject b, UserShopItemData item) => b.GetComponent<YDButton>()?._objList is [UserShopItemData p, ..] && p == item;
+        Assert.DoesNotContain(AllNamed(shop.__object!.Transform, "item_btn_buy"), b => Carries(b, offer));
+        Assert.Contains(AllNamed(shop.__object!.Transform, "item_btn_buy"), b => shop._Shown.Exists(p => p != offer && Carries(b, p)));
+        GameObject buy = AllNamed(shop.__object!.Transform, "item_btn_free").Single(b => Carries(b, offer));
+        Assert.Equal($"Watch an ad {offer._buy_count}/{offer._buy_limit}", Named(buy.Transform, "text_label")?.GetComponent<UILabel>()?.Text);
         Assert.Null(Named(buy.Transform, "text1_label"));
-        Assert.DoesNotContain(AllNamed(shop.__object.Transform, "item_btn_buy"), b => b.GetComponent<YDButton>()?._objList is [UserShopItemData p, ..] && p == offer);
+        var device = new RecordingAudioDevice();
+        Audio.Device = device;
         Tap(buy);
+        Assert.Contains("play " + UI_Shop.SelectSound, device.Log);
         UICommon_RewardPopupScroll popup = _rig.Top<UICommon_RewardPopupScroll>();
         Assert.Equal(1000, popup._UserRewardTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA));
         Assert.Equal(mana + 1000, Stored(Mana));

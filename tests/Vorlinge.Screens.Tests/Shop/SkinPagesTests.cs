@@ -20,7 +20,11 @@ public sealed class SkinPagesTests : IDisposable
 
     readonly ArenaMenuRig _rig = new(starterCurrencies: new Dictionary<int, long> { [Crystal] = 4000, [Mana] = 30000 });
 
-    public void Dispose() => _rig.Dispose();
+    public void Dispose()
+    {
+        _rig.Dispose();
+        Audio.Reset();
+    }
 
     long Stored(int currency) => _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {_rig.Player} AND currency_type = {currency}");
 
@@ -41,7 +45,10 @@ public sealed class SkinPagesTests : IDisposable
         Tap(shop, "tap_btn_" + (int)SHOP_TYPE.DECORATION);
         _rig.Client.PumpIdle();
         UserShopItemData winter = Assert.Single(shop._Shown, p => UI_SkinBuy.SkinOf(p) == WinterSkin);
+        var device = new RecordingAudioDevice();
+        Audio.Device = device;
         _rig.Tap(RankedRoad.Shown(shop.__object!.Transform, "item_btn_buy").Single(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData d, ..] && d == winter));
+        Assert.Equal(["play " + UI_Shop.SelectSkinSound], device.Log.Where(l => l.StartsWith("play Shop", StringComparison.Ordinal)));
 
         // The list starts at the skin tapped, after the monster's own look; a two-price skin has the plain purchase button.
         UI_SkinList list = _rig.Top<UI_SkinList>();

@@ -386,4 +386,36 @@ public sealed class SummonShopTests : IDisposable
         _rig.Top<UI_ShopSummon>();
         Assert.Equal((Box, TUTORIAL_STATE.PROGRESS), (tutorials._CurrentTutorial?._ID, tutorials._CurrentTutorial?._CurrentState));
     }
+
+    // An honour-box tutorial that stopped after its lobby step is taken up again when the summon
+    // shop opens, however the shop was reached; its guide then shows over the honour pack only.
+    [Fact]
+    public void An_honour_box_tutorial_left_after_the_lobby_resumes_in_the_summon_shop_with_its_guide_over_the_honour_pack()
+    {
+        _rig.Lobby("summon-shop");
+        const long Box = 9020;
+        static TutorialFlowGroupData Step(string page) => new()
+        {
+            _ExcuteCondition = new TutorialFlowExecutionData { _type = TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, _text_1 = page },
+            _ActionDataList = [new TutorialFlowSubData { _type = TUTORIAL_ACTION_TYPE.SPEECH_POPUP }],
+        };
+        GameManager.Keep(new TutorialTable { _DataList = [new TutorialData { _ID = Box, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_HONORBOX_OPEN }] });
+        var flows = new TutorialFlowTable { _DataList = [new TutorialFlowData { _ID = Box, _TutorialFlowGroupList = [Step("UI_LobbyMap"), Step("UI_SummonBox")] }] };
+        flows.Replace();
+        GameManager.Keep(flows);
+        UserTutorialTable tutorials = PlayerSession._UserTable!._UserTutorialTable!;
+        tutorials.SetServerList([(Box, 0)]);
+        Assert.Null(tutorials._CurrentTutorial);
+
+        LobbyPages.Open(nameof(UI_ShopSummon), false);
+        _rig.Client.PumpIdle();
+        UI_ShopSummon summon = _rig.Top<UI_ShopSummon>();
+        Assert.Equal((Box, TUTORIAL_STATE.PROGRESS, 1), (tutorials._CurrentTutorial?._ID, tutorials._CurrentTutorial?._CurrentState, tutorials._CurrentTutorial?._UserTutorialFlowTable._CurrentStep));
+        Assert.NotEqual(SHOP_SUMMON_TYPE.HONER, summon.Selected?.GetShopSummonType());
+        Assert.Empty(Shown(summon, "summon_tutorial_guide_btn"));
+        Select(summon, SHOP_SUMMON_TYPE.HONER);
+        Assert.Single(Shown(summon, "summon_tutorial_guide_btn"));
+        Select(summon, SHOP_SUMMON_TYPE.MYSTERY);
+        Assert.Empty(Shown(summon, "summon_tutorial_guide_btn"));
+    }
 }

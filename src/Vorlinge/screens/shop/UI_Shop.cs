@@ -477,12 +477,23 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         Show(card, "sold_out", soldOut);
         Label(card, "soldout_label", Text(11134, "Sold out"));
         GameObject? buy = Obj(card, "item_btn_buy");
-        buy?.SetActiveX(!soldOut);
         buy?.GetComponent<YDButton>()?.SetData(item);
+        GameObject? sale = Obj(card, "item_btn_sale");
+        sale?.SetActiveX(false);
+        sale?.GetComponent<YDButton>()?.SetData(item);
+        GameObject? free = Obj(card, "item_btn_free");
+        free?.GetComponent<YDButton>()?.SetData(item);
         UIResources buttonParts = buy?.GetComponent<UIResources>() ?? card;
+        // A product that costs nothing, or a watched advertisement, is taken with the free button.
+        bool isFree = free != null && !item._IsInApp && item._packageType != PACKAGE_TYPE.PACKAGE_SET && !retention
+            && item._priceType is CURRENCY_TYPE.NONE or CURRENCY_TYPE.ADVERTISING;
+        buy?.SetActiveX(!soldOut && !isFree);
+        free?.SetActiveX(!soldOut && isFree);
+        if (isFree)
+            FlushFreeButton(free!.GetComponent<UIResources>(), item);
         // A set is not paid for itself: its button opens the set, whose packages have the prices.
         // A bought retention package's button takes today's goods.
-        if (item._packageType == PACKAGE_TYPE.PACKAGE_SET || retention)
+        else if (item._packageType == PACKAGE_TYPE.PACKAGE_SET || retention)
         {
             Show(buttonParts, "cost_icon", false);
             Show(buttonParts, "cost_label", false);
@@ -491,38 +502,25 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         }
         else
             Price(buttonParts, item);
-        FlushFreeButton(card, buy, item, soldOut);
         Show(card, "item_noti", IsNotiShopItem(item));
     }
 
-    /// <summary>A product paid by an advertisement or not paid at all (store products aside) has the free button in place of the buy button.</summary>
-    public static bool IsFree(UserShopItemData item) => item._priceType is CURRENCY_TYPE.NONE or CURRENCY_TYPE.ADVERTISING;
-
     /// <summary>
-    /// The free button of a card that has one: an advertisement product tells the watches made of
-    /// those it allows, an unpriced product taken once says it is free by advertisement, any other
-    /// free product says it is free.
+    /// The free button: an advertisement product (or a priceless one taken once before, which is
+    /// taken again for watching one) says so with its watched counts; anything else just says free.
     /// </summary>
-    static void FlushFreeButton(UIResources card, GameObject? buy, UserShopItemData item, bool soldOut)
+    static void FlushFreeButton(UIResources? button, UserShopItemData item)
     {
-        if (Obj(card, "item_btn_free") is not { } free)
-            return;
-        // A store product, a set and a bought retention package keep their own buy button.
-        bool isFree = IsFree(item) && !item._IsInApp && item._packageType != PACKAGE_TYPE.PACKAGE_SET && !IsBoughtRetention(item);
-        buy?.SetActiveX(!soldOut && !isFree);
-        free.SetActiveX(!soldOut && isFree);
-        free.GetComponent<YDButton>()?.SetData(item);
-        if (!isFree)
-            return;
+        if (button == null) return;
         bool ads = item._priceType == CURRENCY_TYPE.ADVERTISING || item is { _priceType: CURRENCY_TYPE.NONE, _buy_count: 1 };
-        // An advertisement product without a limit has no count to tell ("0/0" would misread).
-        string text = item._priceType != CURRENCY_TYPE.ADVERTISING ? ""
-            : item._buy_limit > 0 ? string.Format(CultureInfo.InvariantCulture, Text(844010, "Watch an ad {0}/{1}"), item._buy_count, item._buy_limit)
-            : Text(12764, "Watch an ad");
-        Show(card, "text_label", ads);
-        Show(card, "text1_label", !ads);
-        Label(card, "text_label", text.Length > 0 ? text : Text(12742, "Free"));
-        Label(card, "text1_label", Text(10450, "Free"));
+        string text = item._priceType == CURRENCY_TYPE.ADVERTISING
+            ? string.Format(CultureInfo.InvariantCulture, Text(12761, "Watch an ad {0}/{1}"), item._buy_count, item._buy_limit)
+            : "";
+        Show(button, "text_label", ads);
+        if (ads) Label(button, "text_label", text.Length > 0 ? text : Text(12742, "Free"));
+        Show(button, "text1_label", !ads);
+        if (!ads) Label(button, "text1_label", Text(10450, "Free"));
+        Show(button, "Fx_Button_Quardra_Blue_Round", !item._IsSoldOut);
     }
 
     /// <summary>A retention package the player has bought: its button claims the day's goods.</summary>
@@ -593,6 +591,8 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         if (Resources is not { } ui || PlayerSession._UserTable?._UserCurrencyTable is not { } wallet) return;
         SetIcon(ui.GetData<UISprite>("mana_icon"), "currency_" + _TopGoods1);
         SetIcon(ui.GetData<UISprite>("crystal_icon"), "currency_" + _TopGoods2);
+        // A currency flight counts the labels itself and sets them when it lands.
+        if (_GoodsEffect > 0) return;
         Label(ui, "mana_label", Number(wallet.GetCount(_TopGoods1)));
         Label(ui, "crystal_label", Number(wallet.GetCount(_TopGoods2)));
     }
@@ -645,9 +645,8 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
                     SaveCurrencyShop();
                 }
                 return;
-            case "item_btn_buy":
-            case "item_btn_free":
-                if (objs is { Length: > 0 } && objs[0] is UserShopItemData item && !item._IsSoldOut) OpenProduct(item);
+            case "item_btn_buy" or "item_btn_sale" or "item_btn_free":
+                if (objs is { Length: > 0 } && objs[0] is UserShopItemData item) OnClickProduct(item);
                 return;
         }
         if (CurrencyOfIcon(name, _TopGoods1, _TopGoods2) is { } currency)
@@ -690,11 +689,52 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         });
     }
 
-    /// <summary>An emoticon is previewed playing in its own popup before it is bought; any other product opens its popup.</summary>
+    /// <summary>The product another screen asked for: an emoticon is previewed in its own popup, any other product opens its popup.</summary>
     void OpenProduct(UserShopItemData item)
     {
         if (_PageTap != SHOP_TYPE.EMOTICON) OpenItem(item);
         else if (!IsResetTime()) UiManager.Attach<UI_ShopEmoticonBuy>(false, item);
+    }
+
+    /// <summary>Selection sound of an ordinary product.</summary>
+    public const string SelectSound = "ShopSelectManaStone";
+
+    /// <summary>Selection sound of a decoration, which opens the monster's looks.</summary>
+    public const string SelectSkinSound = "ShopSelectSkin";
+
+    /// <summary>
+    /// A product's button: a decoration opens on its monster's looks, an emoticon is previewed playing
+    /// in its own popup before it is bought, and any other product opens its popup. The daily
+    /// sub-tab's packages are opened even when sold out: their popup shows what each day gave.
+    /// </summary>
+    void OnClickProduct(UserShopItemData item)
+    {
+        switch (_PageTap)
+        {
+            case SHOP_TYPE.DECORATION:
+                SoundManager.PlaySound(SelectSkinSound, GAME_SOUND_TYPE.None);
+                OpenItem(item);
+                return;
+            case SHOP_TYPE.EMOTICON:
+                if (BuyItem(item, SelectSound)) UiManager.Attach<UI_ShopEmoticonBuy>(false, item);
+                return;
+            case SHOP_TYPE.CURRENCY or SHOP_TYPE.SPECIAL or SHOP_TYPE.LIMITED when IsDailyTap:
+                SoundManager.PlaySound(SelectSound, GAME_SOUND_TYPE.None);
+                if (item._packageType == PACKAGE_TYPE.DAILY_SET) UiManager.Attach(typeof(UI_ShopCustomDailyPackPackage), false, [item]);
+                else OpenItem(item);
+                return;
+            default:
+                if (BuyItem(item, SelectSound)) OpenItem(item);
+                return;
+        }
+    }
+
+    /// <summary>Whether a product may be opened: not once the shop's goods were reset, nor when sold out; the sound marks the opening.</summary>
+    public bool BuyItem(UserShopItemData item, string sound)
+    {
+        if (IsResetTime() || item._IsSoldOut) return false;
+        SoundManager.PlaySound(sound, GAME_SOUND_TYPE.None);
+        return true;
     }
 
     /// <summary>

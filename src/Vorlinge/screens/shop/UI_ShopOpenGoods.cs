@@ -2,7 +2,8 @@
 // (a shortage opens the way to the shop and sends nothing), then sends the purchase, which for a
 // store product goes through the store and the server's receipt check. While the request is out
 // the popup ignores taps and stays open; a success closes it and shows what was bought: the summon
-// reveal for a summon, the reward popup otherwise. A refusal marks every shop list to be asked for
+// reveal for a summon, bought mana or crystals flying into the shop's counters, the reward popup
+// otherwise. A refusal marks every shop list to be asked for
 // again and closes the popup.
 using static Vorlinge.Screens.Shop.ShopCards;
 
@@ -101,10 +102,29 @@ public class UI_ShopOpenGoods : LobbyPopupPage
             return;
         }
         bool summon = _Item?._rewardList.Exists(r => r is { _type: ITEM_TYPE.PACKAGE }) == true;
+        if (!summon && FlyIntoShop()) return;
         // A store purchase's goods come in the receipt's reply, which fills the session's bundle.
         UserRewardTable shown = _Item is { _IsInApp: true } && PlayerSession._UserRewardTable is { } credited ? credited : _Rewards;
         DetachNow();
         ShowBought(shown, summon);
+    }
+
+    /// <summary>
+    /// Bought mana or crystals fly from the buy button into the open shop's counters instead of a
+    /// reward popup; whether any flew (then the popup has closed). A store product's goods come in
+    /// the receipt's reply and are shown as such.
+    /// </summary>
+    bool FlyIntoShop()
+    {
+        if (_Item is not { _IsInApp: false } item || item._price_currency1 == CURRENCY_TYPE.EFRANA_MEDAL || UiManager.FindPage<UI_Shop>() is not { } shop)
+            return false;
+        GameObject? from = Resources is { } ui ? Obj(ui, "buy_btn") : null;
+        bool flew = false;
+        foreach (UserShopRewardData line in item._rewardList)
+            if (line is { _type: ITEM_TYPE.CURRENCY })
+                flew |= shop.GoodsEffect(from, (CURRENCY_TYPE)line._value, Vorlinge.UI.Widgets.Icons.UIIcon.GetEffectCount(line._count));
+        if (flew) DetachNow();
+        return flew;
     }
 
     /// <summary>The summon reveal for drawn cards, the reward popup for anything else bought.</summary>

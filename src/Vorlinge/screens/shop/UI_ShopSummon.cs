@@ -51,8 +51,28 @@ public partial class UI_ShopSummon : LobbyPopupPage
         OnFlushInit(ui);
         OnAutoPanelX(ui.GameObject);
         PlayForward(ui.GameObject);
+        HonorBoxTutorialHook();
         BeginRepeat(1.0f);
     }
+
+    /// <summary>
+    /// A player whose honour-box tutorial stopped halfway (the game closed, or the shop was reached
+    /// another way) is taken back into it here, at its first step after the lobby's, when that
+    /// step's condition holds.
+    /// </summary>
+    static void HonorBoxTutorialHook()
+    {
+        if (PlayerSession._UserTable?._UserTutorialTable is not { } tutorials
+            || tutorials.GetTutorialDataByKey(TUTORIAL_KEY_INDEX.TUTORIAL_HONORBOX_OPEN)?._UserTutorialFlowTable.StartExecutionData() is not { } start)
+            return;
+        if (tutorials.IsForcedExcuteCheck(TUTORIAL_KEY_INDEX.TUTORIAL_HONORBOX_OPEN, start._type, start._value_1, 0, 0, "UI_LobbyMap", ""))
+            tutorials.ForcedTutorialProgress(TUTORIAL_KEY_INDEX.TUTORIAL_HONORBOX_OPEN, 1, false, false);
+    }
+
+    /// <summary>The honour-box tutorial's guide shows over the honour pack while that tutorial is being played.</summary>
+    static bool ShowsTutorialGuide(UserShopItemData? selected) =>
+        selected?.GetShopSummonType() == SHOP_SUMMON_TYPE.HONER
+        && PlayerSession._UserTable?._UserTutorialTable?.GetTutorialDataByKey(TUTORIAL_KEY_INDEX.TUTORIAL_HONORBOX_OPEN) is { _CurrentState: TUTORIAL_STATE.PROGRESS };
 
     // The season's pick-up layout goes under "pickup_position", in place of whatever was there.
     void LoadPickUp(UIResources ui)
@@ -138,7 +158,7 @@ public partial class UI_ShopSummon : LobbyPopupPage
         // a tutorial may start here once a purchase or a refill has redrawn the shop.
         PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, _PageName);
         if (Obj(ui, "Summon_mileage") == null || Obj(ui, "Honor_mileage") == null) return;
-        Show(ui, "summon_tutorial_guide_btn", false);
+        Show(ui, "summon_tutorial_guide_btn", ShowsTutorialGuide(Selected));
         OnFlushInfoAndMileage(ui);
         SetBackEffects(true);
         SetCenterIconScale(ui);
