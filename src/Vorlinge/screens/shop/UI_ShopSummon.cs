@@ -483,8 +483,8 @@ public partial class UI_ShopSummon : LobbyPopupPage
             // The player sees what the step gave: a pack by its own opening (its book or chest, then its
             // cards), drawn cards without one on the reveal page, anything else in the reward popup. A
             // package to choose from is presented by its choice instead.
-            UserShopRewardData? first = step._rewardList.FirstOrDefault(r => r != null);
-            if (step.GetUserRewardResourceData(0) is not { _ItemType: ITEM_TYPE.PACKAGE_SELECT } && first?._UserRewardResourceData.Open(rewards) == null)
+            UserRewardResourceData? first = step.GetUserRewardResourceData(0);
+            if (first is not { _ItemType: ITEM_TYPE.PACKAGE_SELECT } && first?.Open(rewards) == null)
                 UI_ShopOpenGoods.ShowBought(rewards, true);
             HttpManager.Request_ShopProductList(route, (listed, data) =>
             {
