@@ -118,9 +118,11 @@ public sealed class MagicShopPageTests : IDisposable
     {
         UI_MagicShop page = Open();
         List<UserShopItemData> slots = [.. page._UserShopItemTable!._DataList!.OrderBy(i => i._slotIndex)];
-        int at = slots.FindIndex(i => i._rewardList[0]._type == ITEM_TYPE.CURRENCY && !UI_MagicShop.SoldOut(i));
-        Assert.True(at >= 0, "the draw holds a currency slot");
-        GameObject button = RankedRoad.Shown(page.__object!.Transform, "buy_btn")[at];
+        UserShopItemData? currency = slots.Find(i => i._rewardList[0]._type == ITEM_TYPE.CURRENCY && !UI_MagicShop.SoldOut(i));
+        Assert.True(currency != null, "the draw holds a currency slot");
+        // The button that carries the slot: a sold-out slot before it shows no buy button, so places differ.
+        GameObject button = RankedRoad.Shown(page.__object!.Transform, "buy_btn")
+            .Single(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData d, ..] && d._slotIndex == currency._slotIndex);
         UIResources cell = button.Transform.Parent!.Parent!.GameObject.GetComponent<UIResources>()!;
         UISprite icon = RankedRoad.Shown(cell.Transform, "item_icon")[0].GetComponent<UISprite>()!;
         UIWidget slot = RankedRoad.Shown(cell.Transform, "item_bg")[0].GetComponent<UIWidget>()!;
