@@ -167,6 +167,23 @@ public sealed class LabListTests : IDisposable
             .GetComponent<UIResources>()!.GetData<GameObject>("MonsterIcon_Base")!.GetComponent<UIResources>()!.GetData<UISprite>("monster_icon")!.SpriteName);
     }
 
+    // A guide that names a card of the list by its index finds the owned card on show under that
+    // index; an index past the owned cards, or a card scrolled out of the rows on show, gives none.
+    [Fact]
+    public void A_guide_finds_an_owned_card_of_the_list_by_its_index()
+    {
+        UI_LabList lab = OpenCollection(_rig, "lab-guide-card");
+        UIResources? Find(int index) => Vorlinge.Screens.TutorialSettings.Tutorial.TutorialEngine.GetTutorialResources(PAGE_TYPE.SCROLL, "UI_LabList", "", index);
+        int last = lab._UserMonsterList.Count - 1;
+        foreach (int index in new[] { 0, last })
+            Assert.Same(Named(lab.Resources!.Transform, "LabUserList_" + index.ToString(CultureInfo.InvariantCulture))!.GetComponent<UIResources>(), Find(index));
+        foreach (int index in new[] { -1, last + 1 })
+            Assert.Null(Find(index));
+        // The missing cards carry their own indexes from 0: the guide's index names owned cards only.
+        Assert.NotNull(Named(lab.Resources!.Transform, "LabMonsterList_0"));
+        Assert.Equal("LabUserList_0", Find(0)!.GameObject.Name);
+    }
+
     // The sort drop-down: its entry becomes the account setting and reorders the owned cards; the
     // preset drop-down narrows the list to that deck (no missing cards); an empty deck hides the list.
     [Fact]

@@ -65,6 +65,31 @@ public partial class UI_LabList : LobbyPopupPage
 
     public UIWrapContentX? WrapContent => _WrapContentX;
 
+    /// <summary>
+    /// The owned monster card at a list index, for a guide to point at: looked for among the rows on
+    /// show only, since the recycling list holds no others; none when that card is not on show.
+    /// </summary>
+    public override UIResources? GetScrollItem(string kind, int index)
+    {
+        _ = kind;
+        if (_WrapContentX is not { } wrap || index < 0)
+            return null;
+        string name = OwnedMonsterPrefix + index.ToString(CultureInfo.InvariantCulture);
+        for (int r = 0; r < wrap.Transform.ChildCount; r++)
+        {
+            GameObject row = wrap.Transform.GetChild(r).GameObject;
+            if (!row.ActiveSelf || Obj(Res(row), "User") is not { ActiveSelf: true } owned)
+                continue;
+            for (int c = 0; c < owned.Transform.ChildCount; c++)
+            {
+                GameObject card = owned.Transform.GetChild(c).GameObject;
+                if (card.ActiveSelf && card.Name == name)
+                    return Res(card);
+            }
+        }
+        return null;
+    }
+
     public override void OnPageAwake(object?[]? objs)
     {
         initMode = objs is { Length: > 0 } ? ModeOf(objs[0]) : MODE.MODE_MONSTER;
