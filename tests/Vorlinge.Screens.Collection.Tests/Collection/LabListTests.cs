@@ -148,6 +148,21 @@ public sealed class LabListTests : IDisposable
         Assert.False(dots.GetData(CONTENT_TYPE.SPELL));
     }
 
+    // A monster card's tap brings the account's monster mark up to date before the monster's page
+    // opens over the list with the ids of every listed card.
+    [Fact]
+    public void A_monster_cards_tap_works_the_monster_notice_out_before_its_page_opens()
+    {
+        UI_LabList lab = OpenCollection(_rig, "lab-card-dot");
+        UserTable ut = PlayerSession._UserTable!;
+        bool monster = ut._UserMonsterTable!.IsLabStoneAble() || ut._UserAchievementTable!.GetRewardCount(ACHIEVETAB_TYPE.MONSTER) > 0;
+        ut._UserRedDotTable!.SetData(CONTENT_TYPE.MONSTER, !monster);
+
+        Tap(_rig, lab.Resources, "LabUserList_0");
+        Assert.Contains(_rig.Opened, r => r.Name == "UI_LabInfoMonster" && r.Args[0] is List<long> { Count: > 0 } ids && ids[0] == lab._UserMonsterList[0]._ID);
+        Assert.Equal(monster, ut._UserRedDotTable.GetData(CONTENT_TYPE.MONSTER));
+    }
+
     [Fact]
     public void The_lobbys_monster_button_opens_the_collection_with_owned_rows_a_caption_and_the_missing_cards()
     {

@@ -514,6 +514,8 @@ public partial class UI_LabList : LobbyPopupPage
     {
         if (index < 0 || index >= (owned ? _UserMonsterList.Count : _SummonImpossibleMonster.Count))
             return;
+        // The account's monster mark is brought up to date before the page that may change it opens.
+        OnFlush_RedDodge_MonsterList(Resources);
         OpenMonster(owned, index, infoMode);
     }
 
@@ -521,7 +523,7 @@ public partial class UI_LabList : LobbyPopupPage
     public int GetUserMonsterRewardIndex() =>
         Math.Max(0, _UserMonsterList.FindIndex(m => RewardReady(m._MonsterData?._ID ?? m._ID)));
 
-        void OpenMonster(bool owned, int index, int infoMode)
+    void OpenMonster(bool owned, int index, int infoMode)
     {
         var ids = new List<long>(_UserMonsterList.Count + _SummonImpossibleMonster.Count);
         foreach (UserMonsterData m in _UserMonsterList)
