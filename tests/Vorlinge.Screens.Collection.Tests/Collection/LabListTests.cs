@@ -148,6 +148,30 @@ public sealed class LabListTests : IDisposable
         Assert.False(dots.GetData(CONTENT_TYPE.SPELL));
     }
 
+    // The opener's second argument names the monster page's tab to show once the list is ready, as
+    // the tab or as its number: only the achievement tab opens the page (at the first monster with a
+    // reward ready, else the first), the others open nothing, and either way it is used up.
+    [Theory]
+    [InlineData(null, -1)]
+    [InlineData(0, -1)]
+    [InlineData(UI_LabInfoMonster.MODE.RUNE, -1)]
+    [InlineData(2, 2)]
+    [InlineData(UI_LabInfoMonster.MODE.ACHIEVEMENT, 2)]
+    public void The_second_argument_opens_the_monster_page_on_its_achievement_tab_only(object? tab, int opened)
+    {
+        _rig.Lobby("lab-tab-" + (tab?.ToString() ?? "none"));
+        object?[] args = tab == null ? [UI_LabList.MODE.MODE_MONSTER] : [UI_LabList.MODE.MODE_MONSTER, tab];
+        LobbyPages.Open("UI_LabList", false, args);
+        _rig.Client.Pump(() => UiManager.FindPage<UI_LabList>() is { _IsDataReceive: true });
+        _rig.Client.PumpIdle();
+        UI_LabList lab = UiManager.FindPage<UI_LabList>()!;
+        Assert.Equal(-1, lab.initInfoMode);
+        LobbyPageRequest? page = _rig.Opened.LastOrDefault(r => r.Name == "UI_LabInfoMonster");
+        Assert.Equal(opened, page?.Args[2] is int mode ? mode : -1);
+        if (page != null)
+            Assert.Equal(lab._UserMonsterList[lab.GetUserMonsterRewardIndex()]._ID, ((List<long>)page.Args[0]!)[(int)page.Args[1]!]);
+    }
+
     // A monster card's tap brings the account's monster mark up to date before the monster's page
     // opens over the list with the ids of every listed card.
     [Fact]

@@ -93,7 +93,8 @@ public partial class UI_LabList : LobbyPopupPage
     public override void OnPageAwake(object?[]? objs)
     {
         initMode = objs is { Length: > 0 } ? ModeOf(objs[0]) : MODE.MODE_MONSTER;
-        initInfoMode = objs is { Length: > 1 } && objs[1] is int info ? info : -1;
+        // The monster page's tab comes as the tab itself or as its number, as the lobby's shortcut gives it.
+        initInfoMode = objs is { Length: > 1 } ? objs[1] switch { UI_LabInfoMonster.MODE tab => (int)tab, int n => n, _ => -1 } : -1;
         _ResetPosition = true;
         TakeRangeList();
         if (LoadLayout(LayoutPath) is not { } ui)
