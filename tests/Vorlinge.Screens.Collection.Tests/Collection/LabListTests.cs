@@ -148,6 +148,45 @@ public sealed class LabListTests : IDisposable
         Assert.False(dots.GetData(CONTENT_TYPE.SPELL));
     }
 
+    // The opener's second argument names the monster page's tab to show once the list is ready, as
+    // the tab or as its number: only the achievement tab opens the page (at the first monster with a
+    // reward ready, else the first), the others open nothing, and either way it is used up.
+    [Theory]
+    [InlineData(null, -1)]
+    [InlineData(0, -1)]
+    [InlineData(UI_LabInfoMonster.MODE.RUNE, -1)]
+    [InlineData(2, 2)]
+    [InlineData(UI_LabInfoMonster.MODE.ACHIEVEMENT, 2)]
+    public void The_second_argument_opens_the_monster_page_on_its_achievement_tab_only(object? tab, int opened)
+    {
+        _rig.Lobby("lab-tab-" + (tab?.ToString() ?? "none"));
+        object?[] args = tab == null ? [UI_LabList.MODE.MODE_MONSTER] : [UI_LabList.MODE.MODE_MONSTER, tab];
+        LobbyPages.Open("UI_LabList", false, args);
+        _rig.Client.Pump(() => UiManager.FindPage<UI_LabList>() is { _IsDataReceive: true });
+        _rig.Client.PumpIdle();
+        UI_LabList lab = UiManager.FindPage<UI_LabList>()!;
+        Assert.Equal(-1, lab.initInfoMode);
+        LobbyPageRequest? page = _rig.Opened.LastOrDefault(r => r.Name == "UI_LabInfoMonster");
+        Assert.Equal(opened, page?.Args[2] is int mode ? mode : -1);
+        if (page != null)
+            Assert.Equal(lab._UserMonsterList[lab.GetUserMonsterRewardIndex()]._ID, ((List<long>)page.Args[0]!)[(int)page.Args[1]!]);
+    }
+
+    // A monster card's tap brings the account's monster mark up to date before the monster's page
+    // opens over the list with the ids of every listed card.
+    [Fact]
+    public void A_monster_cards_tap_works_the_monster_notice_out_before_its_page_opens()
+    {
+        UI_LabList lab = OpenCollection(_rig, "lab-card-dot");
+        UserTable ut = PlayerSession._UserTable!;
+        bool monster = ut._UserMonsterTable!.IsLabStoneAble() || ut._UserAchievementTable!.GetRewardCount(ACHIEVETAB_TYPE.MONSTER) > 0;
+        ut._UserRedDotTable!.SetData(CONTENT_TYPE.MONSTER, !monster);
+
+        Tap(_rig, lab.Resources, "LabUserList_0");
+        Assert.Contains(_rig.Opened, r => r.Name == "UI_LabInfoMonster" && r.Args[0] is List<long> { Count: > 0 } ids && ids[0] == lab._UserMonsterList[0]._ID);
+        Assert.Equal(monster, ut._UserRedDotTable.GetData(CONTENT_TYPE.MONSTER));
+    }
+
     [Fact]
     public void The_lobbys_monster_button_opens_the_collection_with_owned_rows_a_caption_and_the_missing_cards()
     {
@@ -165,6 +204,23 @@ public sealed class LabListTests : IDisposable
         Assert.NotNull(first);
         Assert.Equal(lab._UserMonsterList[0]._MonsterData!._icon, first.GetComponent<UIResources>()!.GetData<GameObject>("MonsterIcon_Common")!
             .GetComponent<UIResources>()!.GetData<GameObject>("MonsterIcon_Base")!.GetComponent<UIResources>()!.GetData<UISprite>("monster_icon")!.SpriteName);
+    }
+
+    // A guide that names a card of the list by its index finds the owned card on show under that
+    // index; an index past the owned cards, or a card scrolled out of the rows on show, gives none.
+    [Fact]
+    public void A_guide_finds_an_owned_card_of_the_list_by_its_index()
+    {
+        UI_LabList lab = OpenCollection(_rig, "lab-guide-card");
+        UIResources? Find(int index) => Vorlinge.Screens.TutorialSettings.Tutorial.TutorialEngine.GetTutorialResources(PAGE_TYPE.SCROLL, "UI_LabList", "", index);
+        int last = lab._UserMonsterList.Count - 1;
+        foreach (int index in new[] { 0, last })
+            Assert.Same(Named(lab.Resources!.Transform, "LabUserList_" + index.ToString(CultureInfo.InvariantCulture))!.GetComponent<UIResources>(), Find(index));
+        foreach (int index in new[] { -1, last + 1 })
+            Assert.Null(Find(index));
+        // The missing cards carry their own indexes from 0: the guide's index names owned cards only.
+        Assert.NotNull(Named(lab.Resources!.Transform, "LabMonsterList_0"));
+        Assert.Equal("LabUserList_0", Find(0)!.GameObject.Name);
     }
 
     // The sort drop-down: its entry becomes the account setting and reorders the owned cards; the

@@ -477,6 +477,32 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.DoesNotContain(_commands, c => c.StartsWith("GuildWar", StringComparison.Ordinal));
     }
 
+    // The participants while the applications close, redrawn on the same page: the master applies
+    // again naming another member in place of the first, and the list's one row names the new one.
+    [Fact]
+    public void The_matching_list_names_the_new_participant_when_the_application_changes()
+    {
+        long season = GuildWarCommands.SeasonId(Monday.ToUnixTimeSeconds());
+        _rig.Lobby("gb-bea");
+        long bea = _rig.Player;
+        long owls = Guild(AnaDevice, "Owls");
+        long ana = _rig.Player;
+        _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($p, $g, $pos, 1)", ("$p", bea), ("$g", owls), ("$pos", (int)GUILD_POSITION.MEMBER));
+        _rig.Store("UPDATE players SET name = CASE id WHEN $a THEN 'Anavel' ELSE 'Beatrix' END WHERE id IN ($a, $b)", ("$a", ana), ("$b", bea));
+        Assert.True(Call(HttpManager.Request_GuildWarInfo));
+        Assert.True(Call(done => HttpManager.Request_GuildWarApply(season, [ana], done)));
+        UI_GuildBattle page = Open(AnaDevice);
+        Assert.Equal(GUILD_WAR_STATE.APPLY_READY, page._State);
+        string Shown() => Text(Rows(Wrap(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.MATCHING))).Single(), "Label_Name");
+        Assert.Contains("Anavel", Shown());
+
+        Assert.True(Call(done => HttpManager.Request_GuildWarApply(season, [bea], done)));
+        page.OnPageAttach();
+        _rig.Frames(2);
+        Assert.Contains("Beatrix", Shown());
+        Assert.DoesNotContain("Anavel", Shown());
+    }
+
     [Fact]
     public void A_battle_log_rows_replay_plays_the_attack_on_the_battle_scene_as_a_guild_war_replay()
     {

@@ -65,10 +65,36 @@ public partial class UI_LabList : LobbyPopupPage
 
     public UIWrapContentX? WrapContent => _WrapContentX;
 
+    /// <summary>
+    /// The owned monster card at a list index, for a guide to point at: looked for among the rows on
+    /// show only, since the recycling list holds no others; none when that card is not on show.
+    /// </summary>
+    public override UIResources? GetScrollItem(string kind, int index)
+    {
+        _ = kind;
+        if (_WrapContentX is not { } wrap || index < 0)
+            return null;
+        string name = OwnedMonsterPrefix + index.ToString(CultureInfo.InvariantCulture);
+        for (int r = 0; r < wrap.Transform.ChildCount; r++)
+        {
+            GameObject row = wrap.Transform.GetChild(r).GameObject;
+            if (!row.ActiveSelf || Obj(Res(row), "User") is not { ActiveSelf: true } owned)
+                continue;
+            for (int c = 0; c < owned.Transform.ChildCount; c++)
+            {
+                GameObject card = owned.Transform.GetChild(c).GameObject;
+                if (card.ActiveSelf && card.Name == name)
+                    return Res(card);
+            }
+        }
+        return null;
+    }
+
     public override void OnPageAwake(object?[]? objs)
     {
         initMode = objs is { Length: > 0 } ? ModeOf(objs[0]) : MODE.MODE_MONSTER;
-        initInfoMode = objs is { Length: > 1 } && objs[1] is int info ? info : -1;
+        // The monster page's tab comes as the tab itself or as its number, as the lobby's shortcut gives it.
+        initInfoMode = objs is { Length: > 1 } ? objs[1] switch { UI_LabInfoMonster.MODE tab => (int)tab, int n => n, _ => -1 } : -1;
         _ResetPosition = true;
         TakeRangeList();
         if (LoadLayout(LayoutPath) is not { } ui)
@@ -489,6 +515,8 @@ public partial class UI_LabList : LobbyPopupPage
     {
         if (index < 0 || index >= (owned ? _UserMonsterList.Count : _SummonImpossibleMonster.Count))
             return;
+        // The account's monster mark is brought up to date before the page that may change it opens.
+        OnFlush_RedDodge_MonsterList(Resources);
         OpenMonster(owned, index, infoMode);
     }
 
@@ -496,7 +524,7 @@ public partial class UI_LabList : LobbyPopupPage
     public int GetUserMonsterRewardIndex() =>
         Math.Max(0, _UserMonsterList.FindIndex(m => RewardReady(m._MonsterData?._ID ?? m._ID)));
 
-        void OpenMonster(bool owned, int index, int infoMode)
+    void OpenMonster(bool owned, int index, int infoMode)
     {
         var ids = new List<long>(_UserMonsterList.Count + _SummonImpossibleMonster.Count);
         foreach (UserMonsterData m in _UserMonsterList)

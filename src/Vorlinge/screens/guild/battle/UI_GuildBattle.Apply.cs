@@ -84,16 +84,9 @@ public sealed partial class UI_GuildBattle
             _Matching_LefTimeLabel = Label(info, "Label_Matching_Wait_Time");
         }
         _members ??= BindList(sub, "Endless", "MatchingMemberItem", OnFlush_MatchingMemberItem);
-        if (_members != null)
-        {
-            if (_IsMatchingScrollRefresh || _members._WrapList.Count != members.Count)
-            {
-                _members.Clear();
-                for (int i = 0; i < members.Count; i++)
-                    _members.Add((members[i], i));
-                _members.SortBasedOnScrollMovement(true, false, false, UIWrapContentX._WrapMinDefault);
-            }
-        }
+        // Every draw takes the rows afresh (the guild may have applied again with other members);
+        // the list keeps the place it was scrolled to unless a tap in the apply days asked for the top.
+        Refill(_members, members.Select((m, i) => (object?)(m, i)), _IsMatchingScrollRefresh);
         _IsMatchingScrollRefresh = false;
         OnUpdate_TimeState();
     }
