@@ -46,6 +46,30 @@ public sealed class MonsterViewerTests : IDisposable
         Assert.Equal(UI_MonsterCamera.Framing(UI_MonsterCamera._instance!._Model), scene.Camera);
     }
 
+    // The camera table's rows: "default" for most models, a row for the ranged ones that stands them a
+    // little smaller. Every model is framed as at its full size.
+    [Fact]
+    public void EachModelTakesTheSizeOfItsCameraRowUnderOneFraming()
+    {
+        (long Row, float Height, DrawCamera Camera) Shown(int monsterId)
+        {
+            UiManager.Attach<UICommon_MonsterInfoPopup>(true, WidgetPreviews.FixtureMonster(monsterId, 0));
+            _ui.Frames(2);
+            var cam = UI_MonsterCamera._instance!;
+            var shown = (cam._CameraRow!._ID, cam._Model!.Height, Scene().Camera);
+            UiManager.FindPage<UICommon_MonsterInfoPopup>()!.OnClick_Detach();
+            _ui.Frames(2);
+            return shown;
+        }
+
+        UiManager.Attach<Lobby.StandInPage>(false);
+        var plain = Shown(1004);
+        var ranged = Shown(1003);
+        Assert.Equal((1L, 2L), (plain.Row, ranged.Row));
+        Assert.Equal(plain.Height * 0.9f, ranged.Height, 4);
+        Assert.Equal(plain.Camera, ranged.Camera);
+    }
+
     [Fact]
     public void TheModelIdlesForEverAndATouchPlaysItsReactionOnce()
     {
