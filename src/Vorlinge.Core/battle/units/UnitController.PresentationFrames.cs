@@ -160,10 +160,11 @@ public partial class UnitController
         int span = dof._FrameEnd - dof._FrameStart;
         float t = span == 0 ? 0f : (current - dof._FrameStart) / (float)span;
         AnimationCurveTable? curves = TableStore._AnimationCurveTable;
-        t = curves?.EvaluateOrTime(dof._DistanceCurveID, t) ?? t;
-        bokeh._FocusDistance = dof._DistanceStart + (t * (dof._DistanceEnd - dof._DistanceStart));
-        t = curves?.EvaluateOrTime(dof._ApertureCurveID, t) ?? t;
-        bokeh._Aperture = dof._ApertureStart + (t * (dof._ApertureEnd - dof._ApertureStart));
+        // Each curve shapes its own value over the span: both are read at the span's plain time.
+        float distance = curves?.EvaluateOrTime(dof._DistanceCurveID, t) ?? t;
+        bokeh._FocusDistance = dof._DistanceStart + (distance * (dof._DistanceEnd - dof._DistanceStart));
+        float aperture = curves?.EvaluateOrTime(dof._ApertureCurveID, t) ?? t;
+        bokeh._Aperture = dof._ApertureStart + (aperture * (dof._ApertureEnd - dof._ApertureStart));
     }
 
     /// <summary>The action's rims: fading on and off with the element's span, and rims started on the targets.</summary>
