@@ -262,11 +262,11 @@ public partial class UnitController
                 continue;
             switch (etc._ActionID)
             {
+                // Exactly 0 fades in and exactly 1 out; any other value is no fade (not one cut to a whole number).
                 case ACTION_ID.FADE_IN_OUT when Crossed(etc, prev, curr):
-                    int mode = (int)etc._value_1;
-                    if (mode == 1)
+                    if (etc._value_1 == 1f)
                         SetFadeOut_Alpha(etc._value_2.ToDecimal());
-                    else if (mode == 0)
+                    else if (etc._value_1 == 0f)
                         SetFadeIn_Alpha(etc._value_2.ToDecimal());
                     break;
                 case ACTION_ID.BONE_ACTIVE:

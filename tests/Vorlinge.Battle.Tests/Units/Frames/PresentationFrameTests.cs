@@ -247,6 +247,22 @@ public sealed class PresentationFrameTests : IDisposable
         Assert.Empty(uc._BoneActiveList);
     }
 
+    // The fade element: 0 fades in, 1 fades out (over _value_2 seconds), any other value fades nothing.
+    [Theory]
+    [InlineData(0f, 0.0, 1.0, 2.0)]
+    [InlineData(1f, 1.0, 0.0, 2.0)]
+    [InlineData(0.5f, 0.0, 0.0, 0.0)]
+    [InlineData(1.5f, 0.0, 0.0, 0.0)]
+    [InlineData(-0.5f, 0.0, 0.0, 0.0)]
+    public void A_fade_element_fades_in_on_0_out_on_1_and_not_at_all_otherwise(float mode, double start, double end, double times)
+    {
+        UnitController uc = Unit();
+        UnitAction ua = UnitWorld.Action(ACTION_KIND.ACTIVE1, 30);
+        ua._UnitEtcList.Add(new UnitEtc(ACTION_ID.FADE_IN_OUT) { _FrameStart = 2, _value_1 = mode, _value_2 = 2f });
+        uc.OnFrame_UnitEtc(ua, 1, 2);
+        Assert.Equal(((decimal)start, (decimal)end, (decimal)times), (uc._AlphaStart, uc._AlphaEnd, uc._AlphaTimes));
+    }
+
     [Theory]
     [InlineData(true, 0.5, 2, 1, 1)]
     [InlineData(false, 0.5, 2, 1, 0)]
