@@ -70,6 +70,30 @@ public sealed class MonsterViewerTests : IDisposable
         Assert.Equal(plain.Camera, ranged.Camera);
     }
 
+    // A worn look is its own model: the row naming the monster's plain model serves the plain look
+    // only; the look without a row of its own takes the default row.
+    [Fact]
+    public void AWornLookTakesTheRowOfItsOwnModel()
+    {
+        Open();
+        UnitLibraryCameraTable table = TableStore._UnitLibraryCameraTable!;
+        var plain = new UnitLibraryCameraData { _ID = 90, _TargetNames = "/M_Cinderpaw", _CharacterSize = 1.2f };
+        table._DataList!.Add(plain);
+        table.Replace();
+        try
+        {
+            UI_MonsterCamera.SetCreateSkin(1001, 0, 0, false);
+            Assert.Same(plain, UI_MonsterCamera._instance!._CameraRow);
+            UI_MonsterCamera.SetCreateSkin(1001, 100101, 0, false);
+            Assert.Equal(1L, UI_MonsterCamera._instance._CameraRow!._ID);
+        }
+        finally
+        {
+            table._DataList.Remove(plain);
+            table.Replace();
+        }
+    }
+
     [Fact]
     public void TheModelIdlesForEverAndATouchPlaysItsReactionOnce()
     {
