@@ -46,6 +46,54 @@ public sealed class MonsterViewerTests : IDisposable
         Assert.Equal(UI_MonsterCamera.Framing(UI_MonsterCamera._instance!._Model), scene.Camera);
     }
 
+    // The camera table's rows: "default" for most models, a row for the ranged ones that stands them a
+    // little smaller. Every model is framed as at its full size.
+    [Fact]
+    public void EachModelTakesTheSizeOfItsCameraRowUnderOneFraming()
+    {
+        (long Row, float Height, DrawCamera Camera) Shown(int monsterId)
+        {
+            UiManager.Attach<UICommon_MonsterInfoPopup>(true, WidgetPreviews.FixtureMonster(monsterId, 0));
+            _ui.Frames(2);
+            var cam = UI_MonsterCamera._instance!;
+            var shown = (cam._CameraRow!._ID, cam._Model!.Height, Scene().Camera);
+            UiManager.FindPage<UICommon_MonsterInfoPopup>()!.OnClick_Detach();
+            _ui.Frames(2);
+            return shown;
+        }
+
+        UiManager.Attach<Lobby.StandInPage>(false);
+        var plain = Shown(1004);
+        var ranged = Shown(1003);
+        Assert.Equal((1L, 2L), (plain.Row, ranged.Row));
+        Assert.Equal(plain.Height * 0.9f, ranged.Height, 4);
+        Assert.Equal(plain.Camera, ranged.Camera);
+    }
+
+    // A worn look is its own model: the row naming the monster's plain model serves the plain look
+    // only; the look without a row of its own takes the default row.
+    [Fact]
+    public void AWornLookTakesTheRowOfItsOwnModel()
+    {
+        Open();
+        UnitLibraryCameraTable table = TableStore._UnitLibraryCameraTable!;
+        var plain = new UnitLibraryCameraData { _ID = 90, _TargetNames = "/M_Cinderpaw", _CharacterSize = 1.2f };
+        table._DataList!.Add(plain);
+        table.Replace();
+        try
+        {
+            UI_MonsterCamera.SetCreateSkin(1001, 0, 0, false);
+            Assert.Same(plain, UI_MonsterCamera._instance!._CameraRow);
+            UI_MonsterCamera.SetCreateSkin(1001, 100101, 0, false);
+            Assert.Equal(1L, UI_MonsterCamera._instance._CameraRow!._ID);
+        }
+        finally
+        {
+            table._DataList.Remove(plain);
+            table.Replace();
+        }
+    }
+
     [Fact]
     public void TheModelIdlesForEverAndATouchPlaysItsReactionOnce()
     {

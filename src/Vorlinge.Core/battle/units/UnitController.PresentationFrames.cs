@@ -160,10 +160,11 @@ public partial class UnitController
         int span = dof._FrameEnd - dof._FrameStart;
         float t = span == 0 ? 0f : (current - dof._FrameStart) / (float)span;
         AnimationCurveTable? curves = TableStore._AnimationCurveTable;
-        t = curves?.EvaluateOrTime(dof._DistanceCurveID, t) ?? t;
-        bokeh._FocusDistance = dof._DistanceStart + (t * (dof._DistanceEnd - dof._DistanceStart));
-        t = curves?.EvaluateOrTime(dof._ApertureCurveID, t) ?? t;
-        bokeh._Aperture = dof._ApertureStart + (t * (dof._ApertureEnd - dof._ApertureStart));
+        // Each curve shapes its own value over the span: both are read at the span's plain time.
+        float distance = curves?.EvaluateOrTime(dof._DistanceCurveID, t) ?? t;
+        bokeh._FocusDistance = dof._DistanceStart + (distance * (dof._DistanceEnd - dof._DistanceStart));
+        float aperture = curves?.EvaluateOrTime(dof._ApertureCurveID, t) ?? t;
+        bokeh._Aperture = dof._ApertureStart + (aperture * (dof._ApertureEnd - dof._ApertureStart));
     }
 
     /// <summary>The action's rims: fading on and off with the element's span, and rims started on the targets.</summary>
@@ -261,11 +262,11 @@ public partial class UnitController
                 continue;
             switch (etc._ActionID)
             {
+                // Exactly 0 fades in and exactly 1 out; any other value is no fade (not one cut to a whole number).
                 case ACTION_ID.FADE_IN_OUT when Crossed(etc, prev, curr):
-                    int mode = (int)etc._value_1;
-                    if (mode == 1)
+                    if (etc._value_1 == 1f)
                         SetFadeOut_Alpha(etc._value_2.ToDecimal());
-                    else if (mode == 0)
+                    else if (etc._value_1 == 0f)
                         SetFadeIn_Alpha(etc._value_2.ToDecimal());
                     break;
                 case ACTION_ID.BONE_ACTIVE:

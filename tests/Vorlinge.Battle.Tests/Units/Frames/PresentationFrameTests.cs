@@ -190,6 +190,29 @@ public sealed class PresentationFrameTests : IDisposable
         Assert.Equal(["dof on", "dof off"], camera.Calls);
     }
 
+    // The focus distance follows a quick-then-settling curve (0.75 at the span's middle), the
+    // aperture a number without a curve row: each reads the span's plain time, not the other's.
+    [Fact]
+    public void Depth_of_field_shapes_distance_and_aperture_each_with_its_own_curve()
+    {
+        using var tables = new Vorlinge.Tests.Data.Units.Rows.GameTables(withHost: false);
+        _world.Hits.Camera = new Camera();
+        UnitController uc = Unit();
+        uc._char_type = CHAR_TYPE.ARMY;
+        UnitAction ua = UnitWorld.Action(ACTION_KIND.ACTIVE1, 30);
+        ua._TargetDepthOfFieldList.Add(new TargetDOF
+        {
+            _FrameStart = 2, _FrameEnd = 6, _CharType = CHAR_TYPE.ARMY,
+            _DistanceCurveID = 1022, _DistanceStart = 2f, _DistanceEnd = 6f,
+            _ApertureCurveID = 0, _ApertureStart = 1f, _ApertureEnd = 3f,
+        });
+        uc.OnFrame_TargetDOF(ua, 1, 2);
+        DepthOfField dof = Assert.IsType<DepthOfField>(uc._Bokeh);
+        uc.OnCheck_TargetDOF(4);
+        Assert.Equal(5f, dof._FocusDistance, 3);
+        Assert.Equal(2f, dof._Aperture, 3);
+    }
+
     [Fact]
     public void A_rim_without_power_starts_nothing_and_a_rim_with_power_fades_on()
     {
@@ -222,6 +245,22 @@ public sealed class PresentationFrameTests : IDisposable
         uc.StopBoneActiveAll();
         Assert.True(bone.ActiveSelf);
         Assert.Empty(uc._BoneActiveList);
+    }
+
+    // The fade element: 0 fades in, 1 fades out (over _value_2 seconds), any other value fades nothing.
+    [Theory]
+    [InlineData(0f, 0.0, 1.0, 2.0)]
+    [InlineData(1f, 1.0, 0.0, 2.0)]
+    [InlineData(0.5f, 0.0, 0.0, 0.0)]
+    [InlineData(1.5f, 0.0, 0.0, 0.0)]
+    [InlineData(-0.5f, 0.0, 0.0, 0.0)]
+    public void A_fade_element_fades_in_on_0_out_on_1_and_not_at_all_otherwise(float mode, double start, double end, double times)
+    {
+        UnitController uc = Unit();
+        UnitAction ua = UnitWorld.Action(ACTION_KIND.ACTIVE1, 30);
+        ua._UnitEtcList.Add(new UnitEtc(ACTION_ID.FADE_IN_OUT) { _FrameStart = 2, _value_1 = mode, _value_2 = 2f });
+        uc.OnFrame_UnitEtc(ua, 1, 2);
+        Assert.Equal(((decimal)start, (decimal)end, (decimal)times), (uc._AlphaStart, uc._AlphaEnd, uc._AlphaTimes));
     }
 
     [Theory]

@@ -5,6 +5,8 @@
 // nothing without one. The model has bones here: its head turns back towards the viewer when the
 // model is turned away, and its tail or antenna swings as it bobs and turns. The view glows
 // (a Bloom on it); every action starts from the glow the view had when the first one started.
+// The viewer's camera table gives each model its size and place on the stage: the row naming the
+// model (the worn look's model when one is worn), else the "default" row.
 using Vorlinge.Battle.Presentation;
 
 namespace Vorlinge.UI.Widgets.Viewer;
@@ -23,6 +25,12 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
     public MonsterData? _MonsterRow;
     public MonsterModel? _Model;
     public MonsterRig? _Rig;
+
+    /// <summary>The camera table's row of the model shown; none without a model or without any row for it.</summary>
+    public UnitLibraryCameraData? _CameraRow;
+
+    /// <summary>The view's camera: the framing of the model shown, at its full size.</summary>
+    public DrawCamera _Camera = Framing(null);
     private int __MonsterID = -1;
     public bool _isPlayTouchAction;
     public bool _useStartAni = true;
@@ -48,7 +56,7 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
         cam._View = view;
         if (view == null) return;
         view.Scene = cam.Draw;
-        view.Camera = Framing(cam._Model);
+        view.Camera = cam._Camera;
         if (view.GameObject.GetComponent<Bloom>() == null) view.GameObject.AddComponent<Bloom>();
         // The page may start the model before it hands the view over: the glow's reference is kept now.
         ResetBloom();
@@ -129,16 +137,45 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
         long skin = look ?? PlayerSession._UserTable?._UserMonsterTable?.Find(monster_id)?._SkinID ?? 0;
         _skinId = skin;
         _MonsterRow = row;
-        _Model = MonsterModel.Of(row, skin, CHAR_TYPE.ARMY, 2f, 0.5f, false);
+        _CameraRow = CameraRowOf(row, skin);
+        _Model = ModelOf(row, skin, _CameraRow);
         _Rig = MonsterRig.Build(Transform, _Model);
         __MonsterID = (int)row._ID;
         _MainRow = row;
         _isSubData = false;
         _MonsterID_Sub = SubFormOf(row);
         _Yaw = 0;
-        if (_View != null) _View.Camera = Framing(_Model);
+        _Camera = Framing(ModelOf(row, skin, null));
+        if (_View != null) _View.Camera = _Camera;
         return true;
     }
+
+    /// <summary>
+    /// The camera table's row for a monster in a look: the row naming the look's model when a look is
+    /// worn, else the monster's model; the "default" row when that name has none; none without a table.
+    /// </summary>
+    public static UnitLibraryCameraData? CameraRowOf(MonsterData row, long skin)
+    {
+        if (TableStore._UnitLibraryCameraTable is not { } table) return null;
+        string model = skin != 0 && TableStore._MonsterSkinTable?.Find(skin) is { _prefab: { Length: > 0 } look } ? look : row._prefab;
+        return table.GetData(model) ?? table.GetData(DefaultCameraRow);
+    }
+
+    /// <summary>The name of the camera table's row for every model without one of its own.</summary>
+    public const string DefaultCameraRow = "default";
+
+    /// <summary>The row's model size; 1 without a row, and for a size that is not above 0 (it would leave nothing to see).</summary>
+    public static float SizeOf(UnitLibraryCameraData? row) => row is { _CharacterSize: > 0f and < float.PositiveInfinity } r ? r._CharacterSize : 1f;
+
+    /// <summary>The stage's model of a monster in a look at the size its camera row gives it.</summary>
+    public static MonsterModel ModelOf(MonsterData row, long skin, UnitLibraryCameraData? cameraRow)
+    {
+        float size = SizeOf(cameraRow);
+        return MonsterModel.Of(row, skin, CHAR_TYPE.ARMY, 2f * size, 0.5f * size, false);
+    }
+
+    /// <summary>Where the model stands on the stage: its camera row's place, the stage's middle without a row.</summary>
+    private Vector3 ModelPlace => _CameraRow?.character_idlePos ?? Vector3.Zero;
 
     private MonsterData? _MainRow;
     public int _MonsterID_Sub;
@@ -170,7 +207,9 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
         if (row == null) return false;
         cam._isSubData = isSubData;
         cam._MonsterRow = row;
-        cam._Model = MonsterModel.Of(row, isSubData ? 0 : cam._skinId, CHAR_TYPE.ARMY, 2f, 0.5f, false);
+        long look = isSubData ? 0 : cam._skinId;
+        cam._CameraRow = CameraRowOf(row, look);
+        cam._Model = ModelOf(row, look, cam._CameraRow);
         cam._Rig?.Destroy();
         cam._Rig = MonsterRig.Build(cam.Transform, cam._Model);
         return true;
@@ -181,12 +220,13 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
     {
         _ = umd;
         if (_instance is not { _View: { } view } || TableStore._MonsterTable?.Find(monster_id) is not { } row) return;
-        view.Camera = Framing(MonsterModel.Of(row, 0, CHAR_TYPE.ARMY, 2f, 0.5f, false));
+        view.Camera = Framing(ModelOf(row, 0, null));
     }
 
     /// <summary>
     /// The camera in front of the model, a little above its middle, taking in its whole height with
-    /// what stands above the head (antlers, crests, ears).
+    /// what stands above the head (antlers, crests, ears). The viewer frames a model at its full size,
+    /// so one its camera row makes smaller stands smaller in the view.
     /// </summary>
     public static DrawCamera Framing(MonsterModel? model)
     {
@@ -223,6 +263,8 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
         cam._Rig?.Destroy();
         cam._Rig = null;
         cam._MonsterRow = null;
+        cam._CameraRow = null;
+        cam._Camera = Framing(null);
         cam._MainRow = null;
         cam._MonsterID_Sub = 0;
         cam._isSubData = false;
@@ -322,7 +364,7 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
         base.Update();
         if (_Model is not { } model || _Rig is not { } rig) return;
         rig.SetAction(_Action);
-        rig.Place(model, Pose, Vector3.Zero, _Yaw, (float)(_Frame / FrameRate));
+        rig.Place(model, Pose, ModelPlace, _Yaw, (float)(_Frame / FrameRate));
     }
 
     /// <summary>
@@ -341,8 +383,9 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
     {
         if (_Model is not { } model) return;
         // The stage's floor: a disc of the side's colour under the model.
-        list.Cylinder(new Vector3(0, -0.04f, 0), Vector3.Zero, model.Radius * 1.6f, MonsterPalette.Mix(model.Side, Color.Black, 0.55f));
-        MonsterFigure.Draw(list, model, Pose, Vector3.Zero, _Yaw, (float)(_Frame / FrameRate), _Rig?.Read());
+        Vector3 place = ModelPlace;
+        list.Cylinder(place + new Vector3(0, -0.04f, 0), place, model.Radius * 1.6f, MonsterPalette.Mix(model.Side, Color.Black, 0.55f));
+        MonsterFigure.Draw(list, model, Pose, place, _Yaw, (float)(_Frame / FrameRate), _Rig?.Read());
     }
 
     protected override void OnDestroyX()
