@@ -112,6 +112,34 @@ public sealed class PatchingTests : IDisposable
     }
 
     [Fact]
+    public void Going_away_mid_download_writes_down_the_finished_file_and_coming_back_shows_the_progress_at_once()
+    {
+        string first = _rig.Servers.Content.Manifest._assetBundleFiles[0]._fileName;
+        string record = Path.Combine(_rig.DownloadFolder, PatchPathInfo._PatchInfoFileName);
+        bool Recorded() => File.Exists(record) && PatchRecordFile.Deserialize(record)?.GetAssetBundleInfo(first) != null;
+        bool hold = true;
+        Vorlinge.App.Download.StandaloneObject.HoldAfterFirstFile = () => hold;
+        try
+        {
+            _rig.RunToLobby(() => IntroPatchManager._Received.Any(r => r.State == PATCH_STATE.DOWNLOADING && r.A == 1));
+            Assert.False(Recorded(), "between the moments the record is written it lives in memory");
+            EngineApp.ReportFocus(false);
+            Assert.True(Recorded(), "the finished file is written down when the game goes away");
+            int reports = IntroPatchManager._Received.Count;
+            EngineApp.ReportFocus(true);
+            Assert.Equal((PATCH_STATE.DOWNLOADING, 1), (IntroPatchManager._Received[reports].State, IntroPatchManager._Received[reports].A));
+            hold = false;
+            _rig.Client.Pump(() => SceneManager.ActiveScene.Name == GlobalManager.LobbyScene);
+        }
+        finally
+        {
+            Vorlinge.App.Download.StandaloneObject.HoldAfterFirstFile = static () => false;
+            EngineApp.ReportFocus(true);
+        }
+        AssertAllCurrent();
+    }
+
+    [Fact]
     public void Without_room_for_the_download_the_dialog_names_the_megabytes_needed()
     {
         PatchSystem.FreeMegabytes = static () => 0;
