@@ -99,6 +99,21 @@ public sealed class PatchingTests : IDisposable
     }
 
     [Fact]
+    public void A_partial_file_left_as_long_as_the_file_is_fetched_whole_and_the_start_up_goes_on()
+    {
+        // A run stopped between a file's last byte and its move into place leaves the whole file as
+        // the partial one: asking for the rest of it asks for nothing the server has.
+        AssetBundleInfo entry = _rig.Servers.Content.Manifest._assetBundleFiles.First(f => f._fileSize > 0);
+        string partial = Path.Combine(_rig.DownloadFolder, Vorlinge.App.Download.StandaloneObject.PartialFolderName, entry._fileName);
+        Directory.CreateDirectory(Path.GetDirectoryName(partial)!);
+        File.WriteAllBytes(partial, new byte[entry._fileSize]);
+        _rig.RunToLobby(() => UICommon_Popup.IsOpen || SceneManager.ActiveScene.Name == GlobalManager.LobbyScene);
+        Assert.Empty(PatchSystem._ErrorHistory);
+        Assert.Equal([entry._fileSize, 0], _rig.Servers.Content.Requests.Where(r => r.File == entry._fileName).Select(r => r.From));
+        AssertAllCurrent();
+    }
+
+    [Fact]
     public void A_file_damaged_on_the_way_is_error_10002_and_the_retry_fetches_it_alone()
     {
         _rig.Servers.Content.CorruptNextDownload("tables_units.data");
