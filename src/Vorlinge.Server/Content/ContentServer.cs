@@ -159,7 +159,14 @@ public sealed class ContentServer : IDisposable
             bytes = (byte[])bytes.Clone();
             bytes[bytes.Length / 2] ^= 0x5A;
         }
-        if (from > 0 && from < bytes.Length)
+        if (from > 0 && from >= bytes.Length)
+        {
+            // Nothing lies at or beyond the end: the range cannot be served.
+            http.Response.Headers.ContentRange = $"bytes */{bytes.Length}";
+            http.Response.StatusCode = StatusCodes.Status416RangeNotSatisfiable;
+            return;
+        }
+        if (from > 0)
         {
             http.Response.Headers.ContentRange = $"bytes {from}-{bytes.Length - 1}/{bytes.Length}";
             await Write(http, bytes.AsMemory((int)from), StatusCodes.Status206PartialContent);

@@ -82,6 +82,23 @@ public partial class GameManager
         OnClick_MainX();
     }
 
+    /// <summary>
+    /// A contest battle goes on in its room, under the rules of the room's match, with the two
+    /// players' member records, so its start is told to the room and its end counts their wins.
+    /// None when the battle is no contest's or its room is not known.
+    /// </summary>
+    static GoodWillContestTable? ResumedContest(ArenaReadyTable ready)
+    {
+        if (_ReconnectionCode.Length == 0 || PlayerSession._GoodWillContestTable is not { } contests
+            || contests.FindGoodWillContest(_ReconnectionCode) is not { } room)
+            return null;
+        if (contests._match._mode > 0)
+            BattleManager._PVP_Mode = contests._match._mode;
+        contests._cur_gwcd = room;
+        contests._battle_users = [room.BattleUserOf(ready._atk_table), room.BattleUserOf(ready._def_table)];
+        return contests;
+    }
+
     static void LoginReconnectionProcEnd()
     {
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
@@ -111,7 +128,13 @@ public partial class GameManager
         // catch-up and the end steps that report the verdict.
         // A friendly battle under barrier rules plays the barrier its proposal named.
         bool friendlyBarrier = PlayerSession._arena_mode == ARENA_MODE.FRIEND && BattleManager._PVP_Mode == BattleManager.PVP_MODE_BARRIER;
-        ArenaStage.LayEvents(ready, ArenaMatchingManager._ArenaMatchTable._type, BattleManager._PVP_Mode == BattleManager.PVP_MODE_COOP, friendlyBarrier);
+        long barrierId = 0;
+        if (ResumedContest(ready) is { } contests)
+        {
+            friendlyBarrier = false;
+            barrierId = contests._match._barrier_id;
+        }
+        ArenaStage.LayEvents(ready, ArenaMatchingManager._ArenaMatchTable._type, BattleManager._PVP_Mode == BattleManager.PVP_MODE_COOP, friendlyBarrier, barrierId);
         if (PlayerSession._UserTable?._UserCurrencyTable is { } currencies && PlayerManager._instance is { } pm)
             pm._BeforeDoubleToken = currencies.GetCount(CURRENCY_TYPE.DOUBLE_TOKEN) + currencies.GetCount(CURRENCY_TYPE.PAID_DOUBLE_TOKEN);
         UserDebug.Log($"back into the interrupted battle: {mode}, {PlayerSession._arena_mode}, relay frame {ready._reconnection_final_frame}");

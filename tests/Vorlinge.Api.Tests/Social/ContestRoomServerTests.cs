@@ -203,4 +203,50 @@ public sealed class ContestRoomServerTests : IDisposable
             TableStore._ModSetUpTable?.SetGoodWillModSetupData(0, 0, 0, false, 0);
         }
     }
+    // A contest battle the next start finds still running goes on in its room: the way back makes
+    // the room the current one and gives the battle the two members' records, so the start is told
+    // to the room and the end counts their wins.
+    [Fact]
+    public void A_contest_battle_found_running_at_the_next_start_goes_on_in_its_room_with_both_members()
+    {
+        long host = _rig.As("device-ana");
+        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionCreate(new GoodWillContestData { _name = "Back", _max_member_count = 30, _is_pub = true }, "", done)));
+        string code = Contests._my_gwcd!._code;
+        long member = _rig.As("device-ben");
+        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionEnter(new GoodWillContestData { _code = code }, code, "", done)));
+
+        // The game goes; the fresh start's chain finds the room by its code, and the relay's rejoin
+        // leaves the two decks in the ready table.
+        _rig.As("device-ben");
+        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionSearch(3, code, done)));
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        ready._atk_table = new UserDeckData { _account_id = member };
+        ready._def_table = new UserDeckData { _account_id = host };
+        ArenaMatchingManager._ArenaMatchTable._type = ARENA_MATCH_TYPE.USER;
+        BattleManager._PVP_Mode = 12;
+        _ = GameManager._instance;
+        GameManager._ReconnectionState = GameManager.RECONNECTION_STATE.RECONNECTING;
+        GameManager._ReconnectionPort = 47999;
+        GameManager._ReconnectionCode = code;
+        try
+        {
+            GameManager.LoginPacketProcEnd();
+            _rig.Client.Pump(() => GlobalManager._LoadLevelName.Length > 0);
+            GoodWillContestData room = Contests.FindGoodWillContest(code)!;
+            Assert.Same(room, Contests._cur_gwcd);
+            Assert.Equal([member, host], Contests._battle_users.Select(u => u?._account_id ?? 0));
+            Assert.Equal(room.FindUser(host)!._name, Contests._battle_users[1]!._name);
+            Assert.NotEmpty(Contests._battle_users[1]!._name);
+        }
+        finally
+        {
+            GameManager._ReconnectionState = GameManager.RECONNECTION_STATE.NONE;
+            GameManager._ReconnectionPort = 0;
+            GameManager._ReconnectionCode = "";
+            GlobalManager._LoadLevelName = "";
+            BattleManager._PVP_Mode = 0;
+            ArenaMatchingManager._ArenaMatchTable.Reset();
+            ready.Reset();
+        }
+    }
 }

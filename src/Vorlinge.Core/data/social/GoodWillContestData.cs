@@ -44,6 +44,27 @@ public partial class GoodWillContestData : TableData
 
     public GoodWillContestUser? FindUser(long accountId) => _all_users.Find(u => u._account_id == accountId);
 
+    /// <summary>
+    /// The battle's record of a deck's player: a copy of the room's member entry, or, for a player the
+    /// room does not list, one made from the deck itself; none without a deck.
+    /// </summary>
+    public GoodWillContestUser BattleUserOf(Data.Modes.UserDeckData? deck)
+    {
+        var copy = new GoodWillContestUser();
+        if (deck != null && FindUser(deck._account_id) is { } member)
+            copy.CopyFrom(member);
+        else if (deck != null)
+        {
+            copy._account_id = deck._account_id;
+            copy._name = deck._user_name;
+            copy._icon = deck._summoner_id;
+            copy._icon_type = deck._summoner_type;
+            copy._grade = deck._grade;
+            copy._trophy = deck._trophy;
+        }
+        return copy;
+    }
+
     /// <summary>A member already listed takes the new record in place (its object and position stay); a new one is appended.</summary>
     public void AddUser(GoodWillContestUser user)
     {

@@ -161,6 +161,14 @@ public sealed class StandaloneObject : IBackgroundDownloadHandler
             if (have > 0)
                 request.Headers.Range = new RangeHeaderValue(have, null);
             using HttpResponseMessage response = await Client.SendAsync(request, HttpCompletionOption.ResponseHeadersRead).ConfigureAwait(false);
+            if (have > 0 && response.StatusCode == HttpStatusCode.RequestedRangeNotSatisfiable)
+            {
+                // The partial file is already as long as the file (a run stopped between its last
+                // byte and the move into place) or longer: it is fetched whole, or no retry would
+                // ever get past it.
+                File.Delete(partial);
+                return await Transfer(url, partial, progress).ConfigureAwait(false);
+            }
             bool resumed = have > 0 && response.StatusCode == HttpStatusCode.PartialContent;
             if (!response.IsSuccessStatusCode)
                 return false;

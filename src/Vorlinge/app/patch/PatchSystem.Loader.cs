@@ -36,7 +36,7 @@ public sealed partial class PatchSystem
         return dot < 0 ? key : key[..dot];
     }
 
-    // ---- Algorithm 6 of the patch: the dependency manifest ----
+    // ---- the dependency manifest of the downloaded set ----
 
     public void LoadAssetBundleManifest()
     {
@@ -60,7 +60,7 @@ public sealed partial class PatchSystem
             EngineLog.Warning("Patch: the downloaded set has no readable dependency manifest; bundles open without dependencies.");
     }
 
-    // ---- Algorithm 7 of the patch: indexing ----
+    // ---- indexing the downloaded bundles ----
 
     public void SetAssetBundleDatas() => StartRoutine(LoadAssetBundleDataAndHeaders());
 

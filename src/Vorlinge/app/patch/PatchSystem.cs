@@ -73,6 +73,17 @@ public sealed partial class PatchSystem : SingletonEx<PatchSystem>, IPatchSource
         // The requests report the version of the content the device holds.
         LoginDeviceInfo._ClientPatchVersion = _ClientPatchVersion;
         _ClientPatchRevision = RevisionOf(LoginDeviceInfo._ClientPatchVersion);
+        EngineApp.Paused += OnApplicationPause;
+    }
+
+    // Going away mid-run writes down the files finished so far, so a player who stops the game
+    // there does not fetch them again; coming back shows the progress at once.
+    void OnApplicationPause(bool paused)
+    {
+        if (paused)
+            SaveLocalPatchInfoFile();
+        else
+            _Downloader?.UpdateDownloadingState();
     }
 
     // ---- the patch version ----
@@ -105,7 +116,7 @@ public sealed partial class PatchSystem : SingletonEx<PatchSystem>, IPatchSource
         return parts.Length >= 3 && parts[2].Length > 0 ? parts[2] : "0";
     }
 
-    // ---- Algorithm 1: start ----
+    // ---- start ----
 
     public void StartPatch(PatchCallback? callback)
     {
@@ -141,7 +152,7 @@ public sealed partial class PatchSystem : SingletonEx<PatchSystem>, IPatchSource
 
     internal void ReportProgress(PATCH_STATE state, int a, int b, float f) => Report(state, a, b, f);
 
-    // ---- Algorithm 2: manifest ----
+    // ---- manifest ----
 
     IEnumerator InnerPatchInfo()
     {
@@ -248,7 +259,7 @@ public sealed partial class PatchSystem : SingletonEx<PatchSystem>, IPatchSource
         }
     }
 
-    // ---- Algorithm 3: comparison ----
+    // ---- comparison ----
 
     List<string> CheckValidPatch()
     {
@@ -317,7 +328,7 @@ public sealed partial class PatchSystem : SingletonEx<PatchSystem>, IPatchSource
         }
     }
 
-    // ---- Algorithm 4: a download run ----
+    // ---- a download run ----
 
     public void StartDownloadPatch()
     {
@@ -345,7 +356,7 @@ public sealed partial class PatchSystem : SingletonEx<PatchSystem>, IPatchSource
         _ShouldSaveToLocalPatchInfo = true;
     }
 
-    // ---- Algorithm 5 ----
+    // ---- the local record ----
 
     public void SaveLocalPatchInfoFile()
     {
@@ -355,11 +366,11 @@ public sealed partial class PatchSystem : SingletonEx<PatchSystem>, IPatchSource
         _ShouldSaveToLocalPatchInfo = false;
     }
 
-    // ---- Algorithm 8 ----
+    // ---- the stored version ----
 
     public void SetClientPatchVersion() => _ClientPatchVersion = _ServerPatchVersion;
 
-    // ---- Algorithm 9: errors ----
+    // ---- errors ----
 
     public void Callback_Error(PATCH_STATE errorState, int intParam1, long longParam1)
     {
@@ -427,6 +438,7 @@ public sealed partial class PatchSystem : SingletonEx<PatchSystem>, IPatchSource
 
     protected override void OnDestroyX()
     {
+        EngineApp.Paused -= OnApplicationPause;
         StopAllRoutines();
         UnloadLoadedAllBundles(true);
         ForgetPackagedSet();

@@ -31,7 +31,10 @@ public partial class GameSoundList
 
     public const string BattleCloseKey = "BattleClose";
 
-    /// <summary>The lobby music of the chosen lobby theme; empty when the theme has none.</summary>
+    /// <summary>
+    /// The lobby music of the chosen lobby theme (the device's theme row, else row 1); empty when
+    /// the theme has none, and the station then plays "LOBBY".
+    /// </summary>
     public static Func<string> LobbyThemeSound { get => InRealm.LobbyThemeSound; set => InRealm.LobbyThemeSound = value; }
 
     public AudioClipBGM? GetBGMClip(object? page) => GetBGMClip(GetBGMKey(page));
@@ -64,7 +67,7 @@ public partial class GameSoundList
 
     sealed partial class RealmState
     {
-        public Func<string> LobbyThemeSound = static () => "";
+        public Func<string> LobbyThemeSound = UIPage_Helper.GetResLobbySound;
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

@@ -172,13 +172,14 @@ public sealed class UI_ServerMaintenance : MonoRoot, Vorlinge.UI.Framework.Input
             }
     }
 
-    // Only web addresses are opened; anything else in the notice or the table is ignored.
+    // Only web addresses are opened in the browser; anything else in the notice or the table is ignored.
     void Open(string? url)
     {
         if (!Uri.TryCreate(url, UriKind.Absolute, out Uri? uri) || uri.Scheme is not ("http" or "https"))
             return;
         OpenedUrl = uri.ToString();
         EngineLog.Info("Opening " + uri.GetLeftPart(UriPartial.Path));
+        EngineApp.OpenURL(OpenedUrl);
     }
 
     public bool InvokeLayoutHandler(string name)

@@ -12,7 +12,7 @@ public sealed class GameSoundListTests : IDisposable
 
     public void Dispose()
     {
-        GameSoundList.LobbyThemeSound = static () => "";
+        GameSoundList.LobbyThemeSound = UIPage_Helper.GetResLobbySound;
         BattleManager._StageType = STAGE_TYPE.NONE;
         _host.Dispose();
     }
@@ -64,6 +64,34 @@ public sealed class GameSoundListTests : IDisposable
         SceneManager.LoadScene("SoundKeys");
         GameSoundList.LobbyThemeSound = () => theme;
         Assert.Equal(key, GameSoundList.GetBGMKey(page));
+    }
+
+    // The station area plays the lobby music of the theme the device has chosen, read from the
+    // theme table; a theme the table lacks takes row 1's, and no music at all gives "LOBBY".
+    [Theory]
+    [InlineData(4, "LOBBY_WINTER")]
+    [InlineData(9, "LOBBY_FIRST")]
+    [InlineData(5, "LOBBY")]
+    public void TheStationPlaysTheChosenThemesLobbyMusic(int theme, string key)
+    {
+        using var tables = new Vorlinge.Tests.Data.Modes.ModeTables().With<ThemeResourceData, ThemeResourceTable>(
+            new ThemeResourceData { _ID = 1, _resLobbySound = "LOBBY_FIRST" },
+            new ThemeResourceData { _ID = 4, _resLobbySound = "LOBBY_WINTER" },
+            new ThemeResourceData { _ID = 5, _resLobbySound = "" });
+        IPreferenceStore prefs = ResourceManager.Prefs;
+        try
+        {
+            GlobalManager.Destroy();
+            ResourceManager.Prefs = new MemoryPreferenceStore();
+            _ = GlobalManager._instance;
+            DeviceState._SetupTable!._themeID = theme;
+            Assert.Equal(key, GameSoundList.GetBGMKey(new LobbyMap(1)));
+        }
+        finally
+        {
+            GlobalManager.Destroy();
+            ResourceManager.Prefs = prefs;
+        }
     }
 
     [Fact]

@@ -29,6 +29,7 @@ public sealed class MaintenanceAnnouncementTests : IDisposable
         Assert.Equal(["channel_forum", "channel_chat", "channel_video"], notice.ChannelSprites());
         notice.OnClick_URL("channel_chat");
         Assert.Equal("https://community.vorlinge.example/chat", notice.OpenedUrl);
+        Assert.Equal("https://community.vorlinge.example/chat", EngineApp.LastOpenedUrl?.ToString());
         int frames = 0;
         _rig.Client.Pump(() => ++frames >= 30);
         Assert.Empty(_rig.Servers.Front.Versions);
@@ -48,8 +49,11 @@ public sealed class MaintenanceAnnouncementTests : IDisposable
     [Fact]
     public void The_channel_grid_keeps_one_button_per_channel_in_the_maps_order()
     {
-        var info = new Vorlinge.PlatformSdk.AuthV4.AuthV4MaintenanceInfo { title = "Maintenance", remainingTime = 60 };
+        var info = new Vorlinge.PlatformSdk.AuthV4.AuthV4MaintenanceInfo { title = "Maintenance", remainingTime = 60, url = "https:\\/\\/example.org\\/notice" };
         UI_ServerMaintenance notice = UI_ServerMaintenance.OpenServerMaintenance(info, null, null, null)!;
+        // The detail button opens the notice's own address, its escaped slashes made plain, in the browser.
+        notice.OnClick_Detail();
+        Assert.Equal("https://example.org/notice", EngineApp.LastOpenedUrl?.ToString());
         List<KeyValuePair<string, string>> Channels(params string[] keys) => [.. keys.Select(k => new KeyValuePair<string, string>(k, "https://example.org/" + k))];
         notice.FillChannels(Channels("a", "b", "c", "d", "e"));
         notice.FillChannels(Channels("channel_video", "channel_forum", "channel_chat"));

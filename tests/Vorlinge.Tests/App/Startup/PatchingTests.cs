@@ -99,6 +99,21 @@ public sealed class PatchingTests : IDisposable
     }
 
     [Fact]
+    public void A_partial_file_left_as_long_as_the_file_is_fetched_whole_and_the_start_up_goes_on()
+    {
+        // A run stopped between a file's last byte and its move into place leaves the whole file as
+        // the partial one: asking for the rest of it asks for nothing the server has.
+        AssetBundleInfo entry = _rig.Servers.Content.Manifest._assetBundleFiles.First(f => f._fileSize > 0);
+        string partial = Path.Combine(_rig.DownloadFolder, Vorlinge.App.Download.StandaloneObject.PartialFolderName, entry._fileName);
+        Directory.CreateDirectory(Path.GetDirectoryName(partial)!);
+        File.WriteAllBytes(partial, new byte[entry._fileSize]);
+        _rig.RunToLobby(() => UICommon_Popup.IsOpen || SceneManager.ActiveScene.Name == GlobalManager.LobbyScene);
+        Assert.Empty(PatchSystem._ErrorHistory);
+        Assert.Equal([entry._fileSize, 0], _rig.Servers.Content.Requests.Where(r => r.File == entry._fileName).Select(r => r.From));
+        AssertAllCurrent();
+    }
+
+    [Fact]
     public void A_file_damaged_on_the_way_is_error_10002_and_the_retry_fetches_it_alone()
     {
         _rig.Servers.Content.CorruptNextDownload("tables_units.data");
@@ -108,6 +123,34 @@ public sealed class PatchingTests : IDisposable
         UICommon_Popup.GetCurrentPopup()!.OnClickRight();
         _rig.Client.Pump(() => SceneManager.ActiveScene.Name == GlobalManager.LobbyScene);
         Assert.Equal([PatchPathInfo._PatchInfoFileName, "tables_units.data"], ContentRequests(before));
+        AssertAllCurrent();
+    }
+
+    [Fact]
+    public void Going_away_mid_download_writes_down_the_finished_file_and_coming_back_shows_the_progress_at_once()
+    {
+        string first = _rig.Servers.Content.Manifest._assetBundleFiles[0]._fileName;
+        string record = Path.Combine(_rig.DownloadFolder, PatchPathInfo._PatchInfoFileName);
+        bool Recorded() => File.Exists(record) && PatchRecordFile.Deserialize(record)?.GetAssetBundleInfo(first) != null;
+        bool hold = true;
+        Vorlinge.App.Download.StandaloneObject.HoldAfterFirstFile = () => hold;
+        try
+        {
+            _rig.RunToLobby(() => IntroPatchManager._Received.Any(r => r.State == PATCH_STATE.DOWNLOADING && r.A == 1));
+            Assert.False(Recorded(), "between the moments the record is written it lives in memory");
+            EngineApp.ReportFocus(false);
+            Assert.True(Recorded(), "the finished file is written down when the game goes away");
+            int reports = IntroPatchManager._Received.Count;
+            EngineApp.ReportFocus(true);
+            Assert.Equal((PATCH_STATE.DOWNLOADING, 1), (IntroPatchManager._Received[reports].State, IntroPatchManager._Received[reports].A));
+            hold = false;
+            _rig.Client.Pump(() => SceneManager.ActiveScene.Name == GlobalManager.LobbyScene);
+        }
+        finally
+        {
+            Vorlinge.App.Download.StandaloneObject.HoldAfterFirstFile = static () => false;
+            EngineApp.ReportFocus(true);
+        }
         AssertAllCurrent();
     }
 

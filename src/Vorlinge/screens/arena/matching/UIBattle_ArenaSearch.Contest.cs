@@ -494,24 +494,7 @@ public partial class UIBattle_ArenaSearch
     {
         if (PlayerSession._GoodWillContestTable is not { } table || table._cur_gwcd is not { } room)
             return;
-        table._battle_users = [MemberOf(room, ready._atk_table), MemberOf(room, ready._def_table)];
-    }
-
-    static GoodWillContestUser MemberOf(GoodWillContestData room, UserDeckData? deck)
-    {
-        var copy = new GoodWillContestUser();
-        if (deck != null && room.FindUser(deck._account_id) is { } member)
-            copy.CopyFrom(member);
-        else if (deck != null)
-        {
-            copy._account_id = deck._account_id;
-            copy._name = deck._user_name;
-            copy._icon = deck._summoner_id;
-            copy._icon_type = deck._summoner_type;
-            copy._grade = deck._grade;
-            copy._trophy = deck._trophy;
-        }
-        return copy;
+        table._battle_users = [room.BattleUserOf(ready._atk_table), room.BattleUserOf(ready._def_table)];
     }
 
     void ContestAfterStart()
