@@ -98,6 +98,23 @@ public sealed class SummonShopTests : IDisposable
         Assert.Empty(Shown(summon, "Summon_mileage"));
     }
 
+    // The summon shop covers the lobby whole: once it is open the lobby's board and map stop being
+    // drawn beneath it, and closing the shop brings them back.
+    [Fact]
+    public void The_open_summon_shop_hides_the_lobby_below_it_until_it_closes()
+    {
+        UI_ShopSummon summon = Open();
+        UI_LobbyMap lobby = UiManager.FindPage<UI_LobbyMap>()!;
+        _rig.Frames(30);
+        Assert.False(lobby._isPageActive);
+        Assert.False(LobbyMapStage.Visible);
+        Tap(summon, "Shop_back_btn");
+        _rig.Frames(30);
+        Assert.Same(lobby, UiManager.GetCurrentPage());
+        Assert.True(lobby._isPageActive);
+        Assert.True(LobbyMapStage.Visible);
+    }
+
     // The top bar's currencies are those of the selected pack's kind, and a tap on one's icon says
     // what that currency is in a tooltip over the shop, which stays live beneath.
     [Theory]

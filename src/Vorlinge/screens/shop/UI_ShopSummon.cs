@@ -50,10 +50,14 @@ public partial class UI_ShopSummon : LobbyPopupPage
         LoadPickUp(ui);
         OnFlushInit(ui);
         OnAutoPanelX(ui.GameObject);
-        PlayForward(ui.GameObject);
+        PlayForward(ui.GameObject, OnForwardComplete);
         HonorBoxTutorialHook();
         BeginRepeat(1.0f);
     }
+
+    // The shop covers the page it was opened over whole: once it stands, that page (the lobby with
+    // its board and map) stops being drawn beneath it. Closing plays the tweens back, which shows it again.
+    void OnForwardComplete() => parentPage?.OnPageActive(false);
 
     /// <summary>
     /// A player whose honour-box tutorial stopped halfway (the game closed, or the shop was reached
