@@ -270,6 +270,35 @@ public sealed class SummonShopTests : IDisposable
         Assert.Same(summon, UiManager.GetCurrentPage());
     }
 
+    // The ten-summon offered again from the reveal stays on the reveal while it is bought: a purchase
+    // the server refuses (the wallet on the device said more than the server holds) leaves the reveal
+    // as it was, offering the summon again, and its confirm still goes back to the shop.
+    [Fact]
+    public void A_summon_again_the_server_refuses_leaves_the_reveal_as_it_was()
+    {
+        UI_ShopSummon summon = Open();
+        Tap(summon, "summon1_btn");
+        UI_Summon reveal = Revealed();
+        _rig.Frames(60);
+        SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
+        Assert.True(reveal.IsNeedShowTen());
+        PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.CRYSTAL, 4000);
+        long before = Purchases();
+        RankedRoad.Tap(_rig.Client, Shown(reveal, "ten_summon_btn")[0]);
+        _rig.Client.Pump(() => _rig.Client.Dialogs.Any(d => !d._IsAnswered));
+        foreach (Vorlinge.Api.Core.HttpErrorDialog dialog in _rig.Client.Dialogs)
+            dialog.Answer(Vorlinge.Api.Core.HttpErrorDialog.RESULT.RESULT_CENTER);
+        _rig.Client.PumpIdle();
+        _rig.Frames(10);
+        Assert.Equal(before, Purchases());
+        Assert.Same(reveal, UiManager.GetCurrentPage());
+        Assert.True(reveal._IsDone);
+        Assert.NotEmpty(Shown(reveal, "ten_summon_btn"));
+        Tap(reveal, "complete_btn");
+        _rig.Frames(30);
+        Assert.Same(summon, UiManager.GetCurrentPage());
+    }
+
     // Ways a tap ends before anything is sent: an honour pack without honour coins, a custom pack
     // whose picks are not made (its buttons covered), a book ten-pack whose scrolls leave more
     // crystals to pay than are held (the currency shop's prompt).
