@@ -98,15 +98,26 @@ public sealed class SummonShopTests : IDisposable
         Assert.Empty(Shown(summon, "Summon_mileage"));
     }
 
-    // The summon shop covers the lobby whole: once it is open the lobby's board and map stop being
-    // drawn beneath it, and closing the shop brings them back.
+    // A page covered whole is not drawn: once the summon shop is open the lobby's board and map stop
+    // being drawn beneath it, and the shop itself while a reveal covers it; each is back when the
+    // page over it closes.
     [Fact]
-    public void The_open_summon_shop_hides_the_lobby_below_it_until_it_closes()
+    public void The_summon_shop_and_the_lobby_are_not_drawn_while_a_page_covers_them()
     {
         UI_ShopSummon summon = Open();
         UI_LobbyMap lobby = UiManager.FindPage<UI_LobbyMap>()!;
         _rig.Frames(30);
         Assert.False(lobby._isPageActive);
+        Assert.False(LobbyMapStage.Visible);
+        Tap(summon, "summon1_btn");
+        UI_Summon reveal = Revealed();
+        Assert.False(summon.__object!.GameObject.ActiveSelf);
+        _rig.Frames(60);
+        SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
+        Tap(reveal, "complete_btn");
+        _rig.Frames(30);
+        Assert.Same(summon, UiManager.GetCurrentPage());
+        Assert.True(summon.__object!.GameObject.ActiveSelf);
         Assert.False(LobbyMapStage.Visible);
         Tap(summon, "Shop_back_btn");
         _rig.Frames(30);

@@ -131,6 +131,13 @@ public partial class UI_ShopSummon : LobbyPopupPage
     /// <summary>The screen id under which a waiting event notice is shown over the summon shop.</summary>
     public const int SummonShopEventNotice = 32;
 
+    // A page that covers the shop whole (the reveal) hides it, and the shop is not drawn beneath.
+    public override void OnPageActive(bool isActive)
+    {
+        base.OnPageActive(isActive);
+        Resources?.GameObject.SetActiveX(isActive);
+    }
+
     public override void OnPageAttach()
     {
         if (_IsDataReceive) OnFlush();
