@@ -98,6 +98,27 @@ public sealed class SummonShopTests : IDisposable
         Assert.Empty(Shown(summon, "Summon_mileage"));
     }
 
+    // The shop window's cards show a monster or spell by its picture and name only, with no copies
+    // drawn and no upgrade bar (those belong to a summon's reveal): the pick-up pack's featured
+    // cards, and the custom pack's picks.
+    [Theory]
+    [InlineData(SHOP_SUMMON_TYPE.PICKUP, new[] { "card_1", "card_2" }, 2)]
+    [InlineData(SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL, new[] { "custom_monster_select" }, 1)]
+    public void The_shop_windows_cards_show_no_copies_and_no_upgrade_bar(SHOP_SUMMON_TYPE pack, string[] names, int count)
+    {
+        UI_ShopSummon summon = Open();
+        DeviceState._UserSetupTable!._ShopCustomSelectTable!.AddShopCustomeSelectMonsterList((long)SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL, GRADE_TYPE.LEGEND, [1008]);
+        if (pack != summon.Selected?.GetShopSummonType()) Select(summon, pack);
+        List<GameObject> cards = [.. names.SelectMany(n => Shown(summon, n))];
+        Assert.Equal(count, cards.Count);
+        foreach (GameObject card in cards)
+        {
+            Assert.NotEmpty(RankedRoad.Shown(card.Transform, "name_label"));
+            Assert.All(RankedRoad.Shown(card.Transform, "get_label"), l => Assert.Equal("", l.GetComponent<UILabel>()!.Text));
+            Assert.Empty(RankedRoad.Shown(card.Transform, "Slider"));
+        }
+    }
+
     // A page covered whole is not drawn: once the summon shop is open the lobby's board and map stop
     // being drawn beneath it, and the shop itself while a reveal covers it; each is back when the
     // page over it closes.
