@@ -153,6 +153,8 @@ public sealed class SummonShopTests : IDisposable
     [InlineData(SHOP_SUMMON_TYPE.HONER, "goods1_icon", CURRENCY_TYPE.HONOR_COIN)]
     [InlineData(SHOP_SUMMON_TYPE.HONER, "goods2_icon", CURRENCY_TYPE.CRYSTAL)]
     [InlineData(SHOP_SUMMON_TYPE.MYSTERY, "goods1_icon", CURRENCY_TYPE.MYSTIC_SCROLL)]
+    [InlineData(SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL, "goods1_icon", CURRENCY_TYPE.ANCIENT_SCROLL)]
+    [InlineData(SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL, "goods2_icon", CURRENCY_TYPE.MAGIC_PIECE)]
     public void A_currency_icon_of_the_top_bar_explains_its_currency(SHOP_SUMMON_TYPE pack, string icon, CURRENCY_TYPE currency)
     {
         UI_ShopSummon summon = Open();
