@@ -98,12 +98,63 @@ public sealed class SummonShopTests : IDisposable
         Assert.Empty(Shown(summon, "Summon_mileage"));
     }
 
+    // The shop window's cards show a monster or spell by its picture and name only, with no copies
+    // drawn and no upgrade bar (those belong to a summon's reveal): the pick-up pack's featured
+    // cards, and the custom pack's picks.
+    [Theory]
+    [InlineData(SHOP_SUMMON_TYPE.PICKUP, new[] { "card_1", "card_2" }, 2)]
+    [InlineData(SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL, new[] { "custom_monster_select" }, 1)]
+    public void The_shop_windows_cards_show_no_copies_and_no_upgrade_bar(SHOP_SUMMON_TYPE pack, string[] names, int count)
+    {
+        UI_ShopSummon summon = Open();
+        DeviceState._UserSetupTable!._ShopCustomSelectTable!.AddShopCustomeSelectMonsterList((long)SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL, GRADE_TYPE.LEGEND, [1008]);
+        if (pack != summon.Selected?.GetShopSummonType()) Select(summon, pack);
+        List<GameObject> cards = [.. names.SelectMany(n => Shown(summon, n))];
+        Assert.Equal(count, cards.Count);
+        foreach (GameObject card in cards)
+        {
+            Assert.NotEmpty(RankedRoad.Shown(card.Transform, "name_label"));
+            Assert.All(RankedRoad.Shown(card.Transform, "get_label"), l => Assert.Equal("", l.GetComponent<UILabel>()!.Text));
+            Assert.Empty(RankedRoad.Shown(card.Transform, "Slider"));
+        }
+    }
+
+    // A page covered whole is not drawn: once the summon shop is open the lobby's board and map stop
+    // being drawn beneath it, and the shop itself while a reveal covers it; each is back when the
+    // page over it closes.
+    [Fact]
+    public void The_summon_shop_and_the_lobby_are_not_drawn_while_a_page_covers_them()
+    {
+        UI_ShopSummon summon = Open();
+        UI_LobbyMap lobby = UiManager.FindPage<UI_LobbyMap>()!;
+        _rig.Frames(30);
+        Assert.False(lobby._isPageActive);
+        Assert.False(LobbyMapStage.Visible);
+        Tap(summon, "summon1_btn");
+        UI_Summon reveal = Revealed();
+        Assert.False(summon.__object!.GameObject.ActiveSelf);
+        _rig.Frames(60);
+        SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
+        Tap(reveal, "complete_btn");
+        _rig.Frames(30);
+        Assert.Same(summon, UiManager.GetCurrentPage());
+        Assert.True(summon.__object!.GameObject.ActiveSelf);
+        Assert.False(LobbyMapStage.Visible);
+        Tap(summon, "Shop_back_btn");
+        _rig.Frames(30);
+        Assert.Same(lobby, UiManager.GetCurrentPage());
+        Assert.True(lobby._isPageActive);
+        Assert.True(LobbyMapStage.Visible);
+    }
+
     // The top bar's currencies are those of the selected pack's kind, and a tap on one's icon says
     // what that currency is in a tooltip over the shop, which stays live beneath.
     [Theory]
     [InlineData(SHOP_SUMMON_TYPE.HONER, "goods1_icon", CURRENCY_TYPE.HONOR_COIN)]
     [InlineData(SHOP_SUMMON_TYPE.HONER, "goods2_icon", CURRENCY_TYPE.CRYSTAL)]
     [InlineData(SHOP_SUMMON_TYPE.MYSTERY, "goods1_icon", CURRENCY_TYPE.MYSTIC_SCROLL)]
+    [InlineData(SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL, "goods1_icon", CURRENCY_TYPE.ANCIENT_SCROLL)]
+    [InlineData(SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL, "goods2_icon", CURRENCY_TYPE.MAGIC_PIECE)]
     public void A_currency_icon_of_the_top_bar_explains_its_currency(SHOP_SUMMON_TYPE pack, string icon, CURRENCY_TYPE currency)
     {
         UI_ShopSummon summon = Open();
@@ -248,6 +299,35 @@ public sealed class SummonShopTests : IDisposable
         if (reveal._Cards.Count == 1) Tap(reveal, "Item_0");
         SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
         Assert.True(reveal._IsDone);
+        Tap(reveal, "complete_btn");
+        _rig.Frames(30);
+        Assert.Same(summon, UiManager.GetCurrentPage());
+    }
+
+    // The ten-summon offered again from the reveal stays on the reveal while it is bought: a purchase
+    // the server refuses (the wallet on the device said more than the server holds) leaves the reveal
+    // as it was, offering the summon again, and its confirm still goes back to the shop.
+    [Fact]
+    public void A_summon_again_the_server_refuses_leaves_the_reveal_as_it_was()
+    {
+        UI_ShopSummon summon = Open();
+        Tap(summon, "summon1_btn");
+        UI_Summon reveal = Revealed();
+        _rig.Frames(60);
+        SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
+        Assert.True(reveal.IsNeedShowTen());
+        PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.CRYSTAL, 4000);
+        long before = Purchases();
+        RankedRoad.Tap(_rig.Client, Shown(reveal, "ten_summon_btn")[0]);
+        _rig.Client.Pump(() => _rig.Client.Dialogs.Any(d => !d._IsAnswered));
+        foreach (Vorlinge.Api.Core.HttpErrorDialog dialog in _rig.Client.Dialogs)
+            dialog.Answer(Vorlinge.Api.Core.HttpErrorDialog.RESULT.RESULT_CENTER);
+        _rig.Client.PumpIdle();
+        _rig.Frames(10);
+        Assert.Equal(before, Purchases());
+        Assert.Same(reveal, UiManager.GetCurrentPage());
+        Assert.True(reveal._IsDone);
+        Assert.NotEmpty(Shown(reveal, "ten_summon_btn"));
         Tap(reveal, "complete_btn");
         _rig.Frames(30);
         Assert.Same(summon, UiManager.GetCurrentPage());

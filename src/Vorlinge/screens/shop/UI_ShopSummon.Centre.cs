@@ -195,19 +195,19 @@ public partial class UI_ShopSummon
     public static void OnFlushSubCard(GameObject card, long id)
     {
         UIResources? res = card.GetComponent<UIResources>();
-        if (TableStore._MonsterTable?.Find(id) != null && Obj(res, "monster_icon")?.GetComponent<UIResources>() is { } monsterIcon)
+        if (TableStore._MonsterTable?.Find(id) is { } monster && Obj(res, "monster_icon")?.GetComponent<UIResources>() is { } monsterIcon)
         {
             card.SetActiveX(true);
             Show(res, "spell_icon", false);
             monsterIcon.GameObject.SetActiveX(true);
-            UIIcon_Manager.SetMonsterIcon_Summon_New(monsterIcon, new UserMonsterData(id, 0) { _cardCount = 1 });
+            UIIcon_Manager.SetMonsterIcon_PickUp(monsterIcon, monster);
         }
-        else if (TableStore._BaseSkillTable?.Find(id) != null && Obj(res, "spell_icon")?.GetComponent<UIResources>() is { } spellIcon)
+        else if (TableStore._BaseSkillTable?.Find(id) is { } spell && Obj(res, "spell_icon")?.GetComponent<UIResources>() is { } spellIcon)
         {
             card.SetActiveX(true);
             Show(res, "monster_icon", false);
             spellIcon.GameObject.SetActiveX(true);
-            UIIcon_Manager.SetSpellIcon_Summon_New(spellIcon, new UserSkillData(id) { _cardCount = 1 });
+            UIIcon_Manager.SetSpellIcon_PickUp(spellIcon, spell);
         }
         else
         {
@@ -266,10 +266,10 @@ public partial class UI_ShopSummon
             child.SetActiveX(true);
             child.Name = "custom_monster_select";
             child.GetComponent<YDButton>()?.SetData(entry, grade, isSkillStone);
-            UserMonsterData monster = PlayerSession._UserTable?._UserMonsterTable?.Find(ids[i]) is { } own
-                ? CopyWithGrowth(own) : new UserMonsterData(ids[i], 0);
-            if (Obj(child.GetComponent<UIResources>(), "MonsterIcon_Base")?.GetComponent<UIResources>() is { } icon)
-                UIIcon_Manager.SetMonsterIcon_Summon_New(icon, monster);
+            // A pick is shown by the monster's own card, owned or not.
+            if (TableStore._MonsterTable?.Find(ids[i]) is { } monster
+                && Obj(child.GetComponent<UIResources>(), "MonsterIcon_Base")?.GetComponent<UIResources>() is { } icon)
+                UIIcon_Manager.SetMonsterIcon_PickUp(icon, monster);
         }
         grid.Reposition();
     }

@@ -50,10 +50,14 @@ public partial class UI_ShopSummon : LobbyPopupPage
         LoadPickUp(ui);
         OnFlushInit(ui);
         OnAutoPanelX(ui.GameObject);
-        PlayForward(ui.GameObject);
+        PlayForward(ui.GameObject, OnForwardComplete);
         HonorBoxTutorialHook();
         BeginRepeat(1.0f);
     }
+
+    // The shop covers the page it was opened over whole: once it stands, that page (the lobby with
+    // its board and map) stops being drawn beneath it. Closing plays the tweens back, which shows it again.
+    void OnForwardComplete() => parentPage?.OnPageActive(false);
 
     /// <summary>
     /// A player whose honour-box tutorial stopped halfway (the game closed, or the shop was reached
@@ -126,6 +130,13 @@ public partial class UI_ShopSummon : LobbyPopupPage
 
     /// <summary>The screen id under which a waiting event notice is shown over the summon shop.</summary>
     public const int SummonShopEventNotice = 32;
+
+    // A page that covers the shop whole (the reveal) hides it, and the shop is not drawn beneath.
+    public override void OnPageActive(bool isActive)
+    {
+        base.OnPageActive(isActive);
+        Resources?.GameObject.SetActiveX(isActive);
+    }
 
     public override void OnPageAttach()
     {

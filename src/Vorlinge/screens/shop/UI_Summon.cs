@@ -860,16 +860,16 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
         ? string.Format(CultureInfo.InvariantCulture, "[FFFFFF]{0}[-]", price.ToString("N0", CultureInfo.InvariantCulture))
         : string.Format(CultureInfo.InvariantCulture, "[{1}]{0}[-][000000]/{2}[-]", count.ToString("N0", CultureInfo.InvariantCulture), color, price.ToString("N0", CultureInfo.InvariantCulture));
 
-    // The shop page checks the wallet and sends the purchase; once it is on its way this reveal
-    // steps aside, and the reply opens the next one in its place.
+    // The shop page checks the wallet and sends the purchase. This reveal stays while it is on its
+    // way: the reply's reveal takes its place, and a purchase the server refuses leaves it as it was.
     void SummonAgain()
     {
         if (_SummonItem is not { } item || UiManager.FindPage<UI_ShopSummon>() is not { } shop) return;
         shop.Summon(item);
-        if (!shop._Sending) return;
-        _IsClosed = true;
-        DetachNow();
     }
+
+    /// <summary>A summon bought again from here is on its way; its reply replaces this reveal.</summary>
+    static bool IsSummoningAgain => UiManager.FindPage<UI_ShopSummon>() is { _Sending: true };
 
     /// <summary>Leaving for the shop from a shortage: the reveal closes at once.</summary>
     public void CallDetach() => Detach();
@@ -882,7 +882,8 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
             Camera2D.FadeSystemTextX(Text((int)BackRefusedText, "Open every card first."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN, "FFFFFF", 2f);
             return;
         }
-        if (_isTweenContinue || _IsClosed) return;
+        // Closing now would let the reply of a summon bought again replace the page below instead.
+        if (_isTweenContinue || _IsClosed || IsSummoningAgain) return;
         Events.UI_EventNotice.ClosePopup();
         PlayerSession._LastSummonData = null;
         // A summon claimed from a mail leaves the reading page behind it.

@@ -88,6 +88,23 @@ public static class UIIcon_Manager
         if (Reveal(parent, SUMMON_ICON_TYPE.SPELL, isBack, usd._isNew) is { } card) SetSpellIcon_Summon(card, usd, isBefore, effect);
     }
 
+    /// <summary>
+    /// A card face in the summon shop's window (a featured card, a custom pick): the monster's
+    /// picture and name only. The copies drawn and the upgrade bar belong to a summon's reveal.
+    /// </summary>
+    public static void SetMonsterIcon_PickUp(UIResources? parent, MonsterData md)
+    {
+        if (Reveal(parent, SUMMON_ICON_TYPE.MONSTER, false, false) is { } card)
+            UIIcon.SetMonsterIcon_Reward(card, md, 0, UIIcon.MONSTER_ICON_TYPE.SKIN | UIIcon.MONSTER_ICON_TYPE.NAME);
+    }
+
+    /// <summary>A spell's card face in the summon shop's window: its picture and name only.</summary>
+    public static void SetSpellIcon_PickUp(UIResources? parent, BaseSkillData skill)
+    {
+        if (Reveal(parent, SUMMON_ICON_TYPE.SPELL, false, false) is { } card)
+            UIIcon.SetSpellIcon_Reward(card, skill, 0, UIIcon.SPELL_ICON_TYPE.ICON | UIIcon.SPELL_ICON_TYPE.NAME);
+    }
+
     private static UserMonsterData? OwnMonster(UserMonsterData umd) => PlayerSession._UserTable?._UserMonsterTable?.Find(umd._ID);
 
     private static UserSkillData? OwnSpell(UserSkillData usd) => PlayerSession._UserTable?._UserSkillTable?.Find(usd._ID);
