@@ -70,6 +70,24 @@ public sealed class ChatChannelTests : IDisposable
 
     static List<string> Lines(ChatTable tab, MESSAGE_KIND kind) => [.. tab.DataList.Where(d => d._kind == kind).Select(d => d._message)];
 
+    // The chat's own notices of its connection belong to whichever tab is read when it changes;
+    // the channel a player is in is the normal tab's news only.
+    [Fact]
+    public void The_connection_notices_are_lines_of_both_tabs_and_the_channel_line_of_the_normal_tab_only()
+    {
+        ChatServer chat = StartChat();
+        ChatManager ana = Client(chat, 1, "Ana", 77);
+        Assert.True(Until(() => ana._IsLoggedIn));
+        Assert.Single(ana._GuildTab.DataList, d => d._kind == MESSAGE_KIND.SYSTEM_CONNECT);
+        Assert.Single(ana._UserTab.DataList, d => d._kind == MESSAGE_KIND.SYSTEM_CONNECT);
+        Assert.Single(ana._UserTab.DataList, d => d._kind == MESSAGE_KIND.USER_GROUP_CHANGE);
+        Assert.DoesNotContain(ana._GuildTab.DataList, d => d._kind == MESSAGE_KIND.USER_GROUP_CHANGE);
+
+        chat.Dispose();
+        Assert.True(Until(() => ana._GuildTab.DataList.Any(d => d._kind == MESSAGE_KIND.SYSTEM_DISCONNECT)));
+        Assert.Single(ana._UserTab.DataList, d => d._kind == MESSAGE_KIND.SYSTEM_DISCONNECT);
+    }
+
     [Fact]
     public void A_guild_line_reaches_the_members_only_and_its_history_is_read_over_the_web_road_after_a_restart()
     {
