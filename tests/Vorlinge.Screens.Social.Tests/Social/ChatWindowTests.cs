@@ -418,6 +418,8 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
         UI_ChatWindow window = OpenMiniOfKit(lobby, kit, "look at my records");
         var mini = (UI_UserInfoMini)UiManager.GetCurrentPage()!;
+        // The window under the popup rests once the popup has come up.
+        Assert.False(window._isPageActive);
         UIResources card = mini.GetUIResources()!;
         Assert.Equal("Kit", card.GetData<UILabel>("id_label")!.Text);
         // The popup shows who he is at a glance: his portrait, his flag and his grade's emblem.
@@ -438,10 +440,11 @@ public sealed class ChatWindowTests : IDisposable
         Assert.Equal(("7", "3", "70%"), (res.GetData<UILabel>("win_num_label")!.Text, res.GetData<UILabel>("defeat_num_label")!.Text, res.GetData<UILabel>("winningrate_num_label")!.Text));
         Assert.Contains("2", res.GetData<UILabel>("star_win_label")!.Text, StringComparison.Ordinal);
 
-        // Closing returns to the chat window it came from.
+        // Closing returns to the chat window it came from, awake again.
         _rig.Tap(res, "PlayerProfile_close_btn");
         _rig.Frames(30);
         Assert.Same(window, UiManager.GetCurrentPage());
+        Assert.True(window._isPageActive);
     }
 
     /// <summary>Kit says the line in the world chat; the chat window opened from the lobby shows it, and a tap on his name opens his mini popup over it.</summary>
