@@ -408,6 +408,34 @@ public sealed class ChatWindowTests : IDisposable
     }
 
     [Fact]
+    public void A_system_line_is_marked_with_the_notice_word_of_the_players_language()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("chat-notice-mark");
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        Dictionary<long, StringData> texts = TableStore._StringTable!._IDDic;
+        StringData? notice = texts.GetValueOrDefault(10001);
+        texts[10001] = new StringData { _ID = 10001, _message = "Hinweis" };
+        try
+        {
+            _rig.Tap(lobby.GetUIResources(), "chat_btn");
+            var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+            _rig.Frames(20);
+            UIResources line = page._WrapContentX!.GetChildList()
+                .Select(c => c.GameObject.GetComponent<UIResources>()!.GetData<GameObject>("system_row")!)
+                .Where(r => r.ActiveInHierarchy).Select(r => r.GetComponent<UIResources>()!)
+                .First(r => r.GetData<UILabel>("sys_message_label")!.Text == StringTable.GetText(10380));
+            Assert.Equal("[Hinweis]", line.GetData<UILabel>("sys_name_label")!.Text);
+        }
+        finally
+        {
+            if (notice != null)
+                texts[10001] = notice;
+            else
+                texts.Remove(10001);
+        }
+    }
+
+    [Fact]
     public void A_tap_on_a_senders_name_opens_his_mini_popup_and_profile_whose_records_tab_shows_the_servers_figures()
     {
         _rig.Lobby("chat-profile-kit");
