@@ -802,6 +802,56 @@ public sealed class ChatWindowTests : IDisposable
         Assert.True(page._UseSortingOrder);
     }
 
+    // A player's client writes its own lines: one may post a challenge whose time no calendar holds.
+    static void PostRawChallenge(ChatManager from, string code, long createdAt)
+    {
+        var inner = new System.Text.Json.Nodes.JsonObject
+        {
+            ["type"] = "1", ["kind"] = ((int)MESSAGE_KIND.USER_FRIENDLY_CHAT).ToString(), ["pd"] = from._PlayerID, ["id"] = from._PlayerID, ["name"] = "Ben",
+            ["data"] = "", ["friendly_code"] = code, ["created_at"] = createdAt,
+            ["send"] = new System.Text.Json.Nodes.JsonObject { ["account_id"] = from._PlayerID, ["player_id"] = from._PlayerID, ["name"] = "Ben" },
+        };
+        byte[] message = System.Text.Encoding.UTF8.GetBytes(Encrypt_Message(new System.Text.Json.Nodes.JsonObject { ["msg"] = Encrypt_Message(inner.ToJsonString()) }.ToJsonString()));
+        TcpProcess.PacketData p = from.GetPacket(18 + message.Length);
+        jPackBig.Init(p, 0);
+        jPackBig.SetLong(p, from._PlayerID);
+        jPackBig.SetLong(p, from._ChatServerUserID);
+        jPackBig.SetShort(p, message.Length);
+        jPackBig.Copy(p, message);
+        from.SendPacket((int)PacketType.PACKET_ID_USER_CHAT_REQ, 0, 0, p);
+    }
+
+    [Fact]
+    public void A_challenge_posted_with_a_time_beyond_any_date_is_drawn_and_checked_without_breaking_the_window()
+    {
+        (UI_LobbyMap lobby, ChatManager ben) = LobbyWhereBenSaid("chat-far-challenge", "watch this");
+        foreach ((string code, long at) in new[] { ("far", 400_000_000_000L), ("farthest", long.MaxValue) })
+            PostRawChallenge(ben, code, at);
+        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Count(d => d is FriendlyChatData) == 2);
+        var faults = new List<string>();
+        void Catch(LogEntry e)
+        {
+            if (e.Level == LogLevel.Exception)
+                faults.Add(e.Message);
+        }
+        EngineLog.AddSink(Catch);
+        try
+        {
+            _rig.Tap(lobby.GetUIResources(), "chat_btn");
+            var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+            // The half-second checks run over both rows a few times.
+            _rig.Frames(120);
+            Assert.Empty(faults);
+            Assert.Same(page, UiManager.GetCurrentPage());
+            Assert.Equal([("Ben", true), ("Ben", true)], RequestRows(page));
+            Assert.Equal(["far", "farthest"], page._ChatFriendlyList.Select(f => f._ChatFriendlyCode));
+        }
+        finally
+        {
+            EngineLog.RemoveSink(Catch);
+        }
+    }
+
     [Fact]
     public void A_challenge_the_server_confirmed_holds_the_own_challenge_button_back_on_its_tab_only()
     {
