@@ -244,8 +244,11 @@ public sealed class ChatWindowTests : IDisposable
         string inner = $$"""{"type":"2","kind":100,"pd":2,"id":2,"name":"Bo","before_season_trophy":{{titled._requiredTrophyMin}},"before_season_rank":{{titled._requiredRankMin}},"data":"{{Encrypt_Message("raid at nine")}}"}""";
         string wire = Encrypt_Message(new JsonObject { ["msg"] = Encrypt_Message(inner) }.ToJsonString());
         DateTime written = Vorlinge.Data.Session.PlayerSession._LoginDateTime.AddHours(-3);
-        string streak = """{"type":"2","kind":131,"params":["7"],"send":{"account_id":2,"pid":2,"name":"Bo"}}""";
-        string streakWire = Encrypt_Message(new JsonObject { ["msg"] = Encrypt_Message(streak) }.ToJsonString());
+        // A feat is the game server's word: its history line is the command as the chat server keeps it.
+        string streakWire = SendCommandPacket(new JsonObject
+        {
+            ["command"] = "GuildPlayArenaWinning", ["params"] = new JsonArray("7"), ["send"] = new JsonObject { ["account_id"] = 2, ["pid"] = 2, ["name"] = "Bo" },
+        });
         string date = written.ToString(HistoryDateFormat, System.Globalization.CultureInfo.InvariantCulture);
         ChatManager._instance!.AddQueryGuildChatList([new JsonObject { ["date"] = date, ["chat_msg"] = wire }, new JsonObject { ["date"] = date, ["chat_msg"] = streakWire }], "");
         Assert.True(cy.SendGuildKind(MESSAGE_KIND.GUILD_CHAT, Encrypt_Message("on my way"), 1));
@@ -802,31 +805,13 @@ public sealed class ChatWindowTests : IDisposable
         Assert.True(page._UseSortingOrder);
     }
 
-    // A player's client writes its own lines: one may post a challenge whose time no calendar holds.
-    static void PostRawChallenge(ChatManager from, string code, long createdAt)
-    {
-        var inner = new System.Text.Json.Nodes.JsonObject
-        {
-            ["type"] = "1", ["kind"] = ((int)MESSAGE_KIND.USER_FRIENDLY_CHAT).ToString(), ["pd"] = from._PlayerID, ["id"] = from._PlayerID, ["name"] = "Ben",
-            ["data"] = "", ["friendly_code"] = code, ["created_at"] = createdAt,
-            ["send"] = new System.Text.Json.Nodes.JsonObject { ["account_id"] = from._PlayerID, ["player_id"] = from._PlayerID, ["name"] = "Ben" },
-        };
-        byte[] message = System.Text.Encoding.UTF8.GetBytes(Encrypt_Message(new System.Text.Json.Nodes.JsonObject { ["msg"] = Encrypt_Message(inner.ToJsonString()) }.ToJsonString()));
-        TcpProcess.PacketData p = from.GetPacket(18 + message.Length);
-        jPackBig.Init(p, 0);
-        jPackBig.SetLong(p, from._PlayerID);
-        jPackBig.SetLong(p, from._ChatServerUserID);
-        jPackBig.SetShort(p, message.Length);
-        jPackBig.Copy(p, message);
-        from.SendPacket((int)PacketType.PACKET_ID_USER_CHAT_REQ, 0, 0, p);
-    }
-
     [Fact]
     public void A_challenge_posted_with_a_time_beyond_any_date_is_drawn_and_checked_without_breaking_the_window()
     {
-        (UI_LobbyMap lobby, ChatManager ben) = LobbyWhereBenSaid("chat-far-challenge", "watch this");
+        UI_LobbyMap lobby = _rig.Lobby("chat-far-challenge");
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
         foreach ((string code, long at) in new[] { ("far", 400_000_000_000L), ("farthest", long.MaxValue) })
-            PostRawChallenge(ben, code, at);
+            Assert.True(_chat.PushCommand(_rig.Player, Challenge("FriendlyProposalChat", code, at)));
         _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Count(d => d is FriendlyChatData) == 2);
         var faults = new List<string>();
         void Catch(LogEntry e)
