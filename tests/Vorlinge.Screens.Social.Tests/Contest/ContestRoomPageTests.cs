@@ -1084,6 +1084,40 @@ public sealed partial class ContestRoomPageTests : IDisposable
     }
 
     [Fact]
+    public void A_slots_progress_or_the_hosts_cancel_said_by_a_member_who_may_not_say_it_changes_nothing()
+    {
+        _rig.Lobby("forged-lee");
+        long lee = _rig.Player;
+        (long kit, long me, UI_LobbyMap _) = KitAndHost("forged");
+        (GoodWillContestData room, _, ChatManager kitChat) = EnterKitsRoom(kit, me, "FORGE1");
+        _rig.Store("INSERT INTO contest_members (code, player_id) VALUES ('FORGE1', $l)", ("$l", lee));
+        ChatManager leeChat = Joined(room, lee, "Lee");
+        ChatManager.PartyInfo mine = ChatManager._instance!._parties[PartyType.GOODWILL_CONTEST];
+        GoodWillContestMatchInfo match = PlayerSession._GoodWillContestTable!._match;
+        match.SetMatchInfo(GWC_MATCH_TYPE.INVITATION_PLAYER, "invited");
+        match.SetInviteIndex(1);
+        match.ResetUserState();
+        match.ClearUser();
+        match.AddUser(room.FindUser(me)!);
+        match.AddUser(new GoodWillContestUser { _account_id = kit, _name = "Kit" });
+
+        // Lee, in the room but neither its host nor invited, speaks for Kit's slot and calls the match
+        // off in Kit's name; then Kit, the host and the one invited into slot 2, says both himself.
+        foreach ((ChatManager from, bool counts) in new[] { (leeChat, false), (kitChat, true) })
+        {
+            int lines = mine._chattable.DataList.Count;
+            Assert.True(from._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_MATCH_STATE, 2, ChatManager.ContestData(new JsonObject
+            {
+                ["account_id"] = kit, ["name"] = "Kit", ["user_state"] = (int)GWC_USER_MATCHING_STATE.READY, ["invite_index"] = 2, ["competition_code"] = "invited",
+            })));
+            Assert.True(from._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_HOST_CANCEL, 2,
+                ChatManager.ContestData(new JsonObject { ["account_id"] = kit, ["name"] = "Kit", ["competition_code"] = "invited", ["reason"] = 2 })));
+            _rig.Client.Pump(() => mine._chattable.DataList.Count >= lines + 2);
+            Assert.Equal((counts ? GWC_USER_MATCHING_STATE.READY : GWC_USER_MATCHING_STATE.WAIT_ACCEPT, counts), (match.GetUserState(2), match._host_cancel));
+        }
+    }
+
+    [Fact]
     public void The_hosts_invitation_page_lists_the_free_members_fills_its_two_slots_in_order_and_invites_them_into_the_hosts_match()
     {
         _rig.Lobby("invite-lee");
