@@ -1025,12 +1025,9 @@ public sealed partial class ContestRoomPageTests : IDisposable
         }
     }
 
-    [Fact]
-    public void An_invited_members_progress_and_the_hosts_cancel_reach_the_invited_over_the_rooms_party_in_the_packed_form()
+    // The host's invitation match "invited" with the player in slot 1 and Kit in slot 2, nobody answered yet.
+    static GoodWillContestMatchInfo InvitedWithKit(GoodWillContestData room, long kit, long me)
     {
-        (long kit, long me, UI_LobbyMap _) = KitAndHost("mstate");
-        (GoodWillContestData room, _, ChatManager kitChat) = EnterKitsRoom(kit, me, "MSTATE1");
-        ChatManager.PartyInfo mine = ChatManager._instance!._parties[PartyType.GOODWILL_CONTEST];
         GoodWillContestMatchInfo match = PlayerSession._GoodWillContestTable!._match;
         match.SetMatchInfo(GWC_MATCH_TYPE.INVITATION_PLAYER, "invited");
         match.SetInviteIndex(1);
@@ -1038,6 +1035,16 @@ public sealed partial class ContestRoomPageTests : IDisposable
         match.ClearUser();
         match.AddUser(room.FindUser(me)!);
         match.AddUser(new GoodWillContestUser { _account_id = kit, _name = "Kit" });
+        return match;
+    }
+
+    [Fact]
+    public void An_invited_members_progress_and_the_hosts_cancel_reach_the_invited_over_the_rooms_party_in_the_packed_form()
+    {
+        (long kit, long me, UI_LobbyMap _) = KitAndHost("mstate");
+        (GoodWillContestData room, _, ChatManager kitChat) = EnterKitsRoom(kit, me, "MSTATE1");
+        ChatManager.PartyInfo mine = ChatManager._instance!._parties[PartyType.GOODWILL_CONTEST];
+        GoodWillContestMatchInfo match = InvitedWithKit(room, kit, me);
 
         // The player's own word that he waits comes back to his slot; the room hears it packed.
         Assert.False(ChatManager.Request_GoodwillContestUserMatchState(null, "invited", GWC_USER_MATCHING_STATE.WAIT, 1));
@@ -1081,6 +1088,34 @@ public sealed partial class ContestRoomPageTests : IDisposable
         Assert.Equal(2, match._disconnect_reason);
         _rig.Client.Pump(() => UiManager.FindPage(UI_GoodwillContest.InvitationPopupPage) == null);
         _rig.Client.Pump(() => _rig.Server.Store.Scalar("SELECT 1 FROM proposals WHERE code = 'invited'") == null);
+    }
+
+    [Fact]
+    public void A_slots_progress_or_the_hosts_cancel_said_by_a_member_who_may_not_say_it_changes_nothing()
+    {
+        _rig.Lobby("forged-lee");
+        long lee = _rig.Player;
+        (long kit, long me, UI_LobbyMap _) = KitAndHost("forged");
+        (GoodWillContestData room, _, ChatManager kitChat) = EnterKitsRoom(kit, me, "FORGE1");
+        _rig.Store("INSERT INTO contest_members (code, player_id) VALUES ('FORGE1', $l)", ("$l", lee));
+        ChatManager leeChat = Joined(room, lee, "Lee");
+        ChatManager.PartyInfo mine = ChatManager._instance!._parties[PartyType.GOODWILL_CONTEST];
+        GoodWillContestMatchInfo match = InvitedWithKit(room, kit, me);
+
+        // Lee, in the room but neither its host nor invited, speaks for Kit's slot and calls the match
+        // off in Kit's name; then Kit, the host and the one invited into slot 2, says both himself.
+        foreach ((ChatManager from, bool counts) in new[] { (leeChat, false), (kitChat, true) })
+        {
+            int lines = mine._chattable.DataList.Count;
+            Assert.True(from._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_MATCH_STATE, 2, ChatManager.ContestData(new JsonObject
+            {
+                ["account_id"] = kit, ["name"] = "Kit", ["user_state"] = (int)GWC_USER_MATCHING_STATE.READY, ["invite_index"] = 2, ["competition_code"] = "invited",
+            })));
+            Assert.True(from._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_HOST_CANCEL, 2,
+                ChatManager.ContestData(new JsonObject { ["account_id"] = kit, ["name"] = "Kit", ["competition_code"] = "invited", ["reason"] = 2 })));
+            _rig.Client.Pump(() => mine._chattable.DataList.Count >= lines + 2);
+            Assert.Equal((counts ? GWC_USER_MATCHING_STATE.READY : GWC_USER_MATCHING_STATE.WAIT_ACCEPT, counts), (match.GetUserState(2), match._host_cancel));
+        }
     }
 
     [Fact]

@@ -70,6 +70,78 @@ public sealed class ChatChannelTests : IDisposable
 
     static List<string> Lines(ChatTable tab, MESSAGE_KIND kind) => [.. tab.DataList.Where(d => d._kind == kind).Select(d => d._message)];
 
+    // A line as a player's client may write it: the envelope of his own id, then any members he likes.
+    static void SendForgedLine(ChatManager from, PacketType request, MESSAGE_TYPE type, MESSAGE_KIND kind, JsonObject members)
+    {
+        var inner = new JsonObject { ["type"] = ((int)type).ToString(), ["kind"] = ((int)kind).ToString(), ["pd"] = from._PlayerID, ["id"] = from._PlayerID, ["name"] = "Ben" };
+        foreach ((string key, JsonNode? value) in members)
+            inner[key] = value?.DeepClone();
+        byte[] message = System.Text.Encoding.UTF8.GetBytes(Encrypt_Message(new JsonObject { ["msg"] = Encrypt_Message(inner.ToJsonString()) }.ToJsonString()));
+        bool guild = request == PacketType.PACKET_ID_USER_GUILD_CHAT_V2_REQ;
+        TcpProcess.PacketData p = from.GetPacket((guild ? 4 : 0) + 18 + message.Length);
+        jPackBig.Init(p, 0);
+        if (guild)
+            jPackBig.SetInt(p, 1);
+        jPackBig.SetLong(p, from._PlayerID);
+        jPackBig.SetLong(p, from._ChatServerUserID);
+        jPackBig.SetShort(p, message.Length);
+        jPackBig.Copy(p, message);
+        from.SendPacket((int)request, 0, 0, p);
+    }
+
+    static JsonObject Cid => new() { ["account_id"] = 3, ["player_id"] = 3, ["pid"] = 3, ["name"] = "Cid" };
+
+    public static TheoryData<string, MESSAGE_KIND, string> ServerWords => new()
+    {
+        // The game server's word a player may not put in another's mouth: a member leaving, a feat, a recruitment.
+        { "guild", MESSAGE_KIND.GUILD_LEAVE, "Leave" },
+        { "world", MESSAGE_KIND.USER_SKILLSTONE_GET_LEGEND, "UserPlayStoneLegend" },
+        { "world", MESSAGE_KIND.GUILD_LOUD, "GuildLoud" },
+        { "world", MESSAGE_KIND.USER_FRIENDLY_CHAT, "FriendlyProposalChat" },
+    };
+
+    [Theory]
+    [MemberData(nameof(ServerWords))]
+    public void A_players_line_claiming_a_kind_only_the_game_server_tells_is_dropped_while_the_servers_own_is_taken(string channel, MESSAGE_KIND kind, string command)
+    {
+        ChatServer chat = StartChat();
+        ChatManager ana = Client(chat, 1, "Ana", 77);
+        ChatManager ben = Client(chat, 2, "Ben", 77);
+        Assert.True(Until(() => ana._IsLoggedIn && ben._IsLoggedIn));
+        bool guild = channel == "guild";
+        ChatTable tab = guild ? ana._GuildTab : ana._UserTab;
+        var members = new JsonObject { ["send"] = Cid, ["params"] = new JsonArray(1, 2), ["guild_id"] = 77, ["guild_name"] = "Wolves", ["content"] = "join us", ["friendly_code"] = "f1" };
+        SendForgedLine(ben, guild ? PacketType.PACKET_ID_USER_GUILD_CHAT_V2_REQ : PacketType.PACKET_ID_USER_CHAT_REQ, guild ? MESSAGE_TYPE.GUILD : MESSAGE_TYPE.USER, kind, members);
+        // A plain line after it: once it is in, the forged one would have been too.
+        Assert.True(guild ? ben.SendGuildKind(MESSAGE_KIND.GUILD_CHAT, Encrypt_Message("after"), 1) : ben.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("after")));
+        Assert.True(Until(() => tab.DataList.Any(d => d._message == "after")));
+        Assert.DoesNotContain(tab.DataList, d => d._kind == kind);
+
+        var word = new JsonObject { ["command"] = command };
+        foreach ((string key, JsonNode? value) in members)
+            word[key] = value?.DeepClone();
+        Assert.True(guild ? chat.PushGuildCommand(77, word) : chat.PushCommand(1, word));
+        Assert.True(Until(() => tab.DataList.Any(d => d._kind == kind)));
+    }
+
+    // The chat's own notices of its connection belong to whichever tab is read when it changes;
+    // the channel a player is in is the normal tab's news only.
+    [Fact]
+    public void The_connection_notices_are_lines_of_both_tabs_and_the_channel_line_of_the_normal_tab_only()
+    {
+        ChatServer chat = StartChat();
+        ChatManager ana = Client(chat, 1, "Ana", 77);
+        Assert.True(Until(() => ana._IsLoggedIn));
+        Assert.Single(ana._GuildTab.DataList, d => d._kind == MESSAGE_KIND.SYSTEM_CONNECT);
+        Assert.Single(ana._UserTab.DataList, d => d._kind == MESSAGE_KIND.SYSTEM_CONNECT);
+        Assert.Single(ana._UserTab.DataList, d => d._kind == MESSAGE_KIND.USER_GROUP_CHANGE);
+        Assert.DoesNotContain(ana._GuildTab.DataList, d => d._kind == MESSAGE_KIND.USER_GROUP_CHANGE);
+
+        chat.Dispose();
+        Assert.True(Until(() => ana._GuildTab.DataList.Any(d => d._kind == MESSAGE_KIND.SYSTEM_DISCONNECT)));
+        Assert.Single(ana._UserTab.DataList, d => d._kind == MESSAGE_KIND.SYSTEM_DISCONNECT);
+    }
+
     [Fact]
     public void A_guild_line_reaches_the_members_only_and_its_history_is_read_over_the_web_road_after_a_restart()
     {

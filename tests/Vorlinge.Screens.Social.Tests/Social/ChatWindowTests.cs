@@ -244,8 +244,11 @@ public sealed class ChatWindowTests : IDisposable
         string inner = $$"""{"type":"2","kind":100,"pd":2,"id":2,"name":"Bo","before_season_trophy":{{titled._requiredTrophyMin}},"before_season_rank":{{titled._requiredRankMin}},"data":"{{Encrypt_Message("raid at nine")}}"}""";
         string wire = Encrypt_Message(new JsonObject { ["msg"] = Encrypt_Message(inner) }.ToJsonString());
         DateTime written = Vorlinge.Data.Session.PlayerSession._LoginDateTime.AddHours(-3);
-        string streak = """{"type":"2","kind":131,"params":["7"],"send":{"account_id":2,"pid":2,"name":"Bo"}}""";
-        string streakWire = Encrypt_Message(new JsonObject { ["msg"] = Encrypt_Message(streak) }.ToJsonString());
+        // A feat is the game server's word: its history line is the command as the chat server keeps it.
+        string streakWire = SendCommandPacket(new JsonObject
+        {
+            ["command"] = "GuildPlayArenaWinning", ["params"] = new JsonArray("7"), ["send"] = new JsonObject { ["account_id"] = 2, ["pid"] = 2, ["name"] = "Bo" },
+        });
         string date = written.ToString(HistoryDateFormat, System.Globalization.CultureInfo.InvariantCulture);
         ChatManager._instance!.AddQueryGuildChatList([new JsonObject { ["date"] = date, ["chat_msg"] = wire }, new JsonObject { ["date"] = date, ["chat_msg"] = streakWire }], "");
         Assert.True(cy.SendGuildKind(MESSAGE_KIND.GUILD_CHAT, Encrypt_Message("on my way"), 1));
@@ -408,6 +411,34 @@ public sealed class ChatWindowTests : IDisposable
     }
 
     [Fact]
+    public void A_system_line_is_marked_with_the_notice_word_of_the_players_language()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("chat-notice-mark");
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        Dictionary<long, StringData> texts = TableStore._StringTable!._IDDic;
+        StringData? notice = texts.GetValueOrDefault(10001);
+        texts[10001] = new StringData { _ID = 10001, _message = "Hinweis" };
+        try
+        {
+            _rig.Tap(lobby.GetUIResources(), "chat_btn");
+            var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+            _rig.Frames(20);
+            UIResources line = page._WrapContentX!.GetChildList()
+                .Select(c => c.GameObject.GetComponent<UIResources>()!.GetData<GameObject>("system_row")!)
+                .Where(r => r.ActiveInHierarchy).Select(r => r.GetComponent<UIResources>()!)
+                .First(r => r.GetData<UILabel>("sys_message_label")!.Text == StringTable.GetText(10380));
+            Assert.Equal("[Hinweis]", line.GetData<UILabel>("sys_name_label")!.Text);
+        }
+        finally
+        {
+            if (notice != null)
+                texts[10001] = notice;
+            else
+                texts.Remove(10001);
+        }
+    }
+
+    [Fact]
     public void A_tap_on_a_senders_name_opens_his_mini_popup_and_profile_whose_records_tab_shows_the_servers_figures()
     {
         _rig.Lobby("chat-profile-kit");
@@ -418,6 +449,8 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
         UI_ChatWindow window = OpenMiniOfKit(lobby, kit, "look at my records");
         var mini = (UI_UserInfoMini)UiManager.GetCurrentPage()!;
+        // The window under the popup rests once the popup has come up.
+        Assert.False(window._isPageActive);
         UIResources card = mini.GetUIResources()!;
         Assert.Equal("Kit", card.GetData<UILabel>("id_label")!.Text);
         // The popup shows who he is at a glance: his portrait, his flag and his grade's emblem.
@@ -438,10 +471,11 @@ public sealed class ChatWindowTests : IDisposable
         Assert.Equal(("7", "3", "70%"), (res.GetData<UILabel>("win_num_label")!.Text, res.GetData<UILabel>("defeat_num_label")!.Text, res.GetData<UILabel>("winningrate_num_label")!.Text));
         Assert.Contains("2", res.GetData<UILabel>("star_win_label")!.Text, StringComparison.Ordinal);
 
-        // Closing returns to the chat window it came from.
+        // Closing returns to the chat window it came from, awake again.
         _rig.Tap(res, "PlayerProfile_close_btn");
         _rig.Frames(30);
         Assert.Same(window, UiManager.GetCurrentPage());
+        Assert.True(window._isPageActive);
     }
 
     /// <summary>Kit says the line in the world chat; the chat window opened from the lobby shows it, and a tap on his name opens his mini popup over it.</summary>
@@ -769,6 +803,38 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Tap(info.GetUIResources()!, "cancel_btn");
         _rig.Client.Pump(() => UiManager.GetCurrentPage() == page);
         Assert.True(page._UseSortingOrder);
+    }
+
+    [Fact]
+    public void A_challenge_posted_with_a_time_beyond_any_date_is_drawn_and_checked_without_breaking_the_window()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("chat-far-challenge");
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        foreach ((string code, long at) in new[] { ("far", 400_000_000_000L), ("farthest", long.MaxValue) })
+            Assert.True(_chat.PushCommand(_rig.Player, Challenge("FriendlyProposalChat", code, at)));
+        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Count(d => d is FriendlyChatData) == 2);
+        var faults = new List<string>();
+        void Catch(LogEntry e)
+        {
+            if (e.Level == LogLevel.Exception)
+                faults.Add(e.Message);
+        }
+        EngineLog.AddSink(Catch);
+        try
+        {
+            _rig.Tap(lobby.GetUIResources(), "chat_btn");
+            var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+            // The half-second checks run over both rows a few times.
+            _rig.Frames(120);
+            Assert.Empty(faults);
+            Assert.Same(page, UiManager.GetCurrentPage());
+            Assert.Equal([("Ben", true), ("Ben", true)], RequestRows(page));
+            Assert.Equal(["far", "farthest"], page._ChatFriendlyList.Select(f => f._ChatFriendlyCode));
+        }
+        finally
+        {
+            EngineLog.RemoveSink(Catch);
+        }
     }
 
     [Fact]

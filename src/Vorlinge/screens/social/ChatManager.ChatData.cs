@@ -344,24 +344,34 @@ public partial class ChatManager
             // An announcement is no line of the chat: the ticker keeps showing the last one said.
             if (!IsAnnouncement(cd))
                 _OnAdded?.Invoke(cd);
-            if (TabOf(cd) is { } tab && !IsBanUser(cd))
+            bool listed = false;
+            foreach (ChatTable tab in TabsOf(cd))
             {
+                if (IsBanUser(cd))
+                    break;
                 tab.DataList.Add(cd);
                 if (tab.DataList.Count > MaxCount)
                     tab.DataList.RemoveAt(0);
-                _OnTabAdded?.Invoke(cd);
+                listed = true;
             }
+            if (listed)
+                _OnTabAdded?.Invoke(cd);
             if (!skip)
                 _OnFlush?.Invoke(cd);
         }
 
-        // Which tab lists a line: announcements (support requests, friend notices, proposals and
-        // their answers) and party lines are in neither; guild lines in the guild tab; the rest in the normal tab.
-        ChatTable? TabOf(ChatData cd)
+        // Which tabs list a line: announcements (support requests, friend notices, proposals and
+        // their answers) and party lines are in neither; the chat's own notices (connected, lost)
+        // in both, since either tab may be the one read when the connection changes; guild lines
+        // in the guild tab; the rest in the normal tab.
+        IEnumerable<ChatTable> TabsOf(ChatData cd)
         {
             if (IsAnnouncement(cd) || cd._type is MESSAGE_TYPE.PARTY)
-                return null;
-            return cd._type == MESSAGE_TYPE.GUILD ? GuildTab : UserTab;
+                yield break;
+            if (cd._type != MESSAGE_TYPE.GUILD)
+                yield return UserTab;
+            if (cd._type is MESSAGE_TYPE.GUILD or MESSAGE_TYPE.SYSTEM)
+                yield return GuildTab;
         }
 
         /// <summary>Support requests, friend notices, battle proposals and their answers: told by a banner, never listed.</summary>

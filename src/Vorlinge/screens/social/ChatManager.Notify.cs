@@ -47,6 +47,14 @@ public partial class ChatManager
         int kind = -1;
         if (t is >= 1 and <= 9 && !GetTypeKind(json, t, out kind))
             return;
+        // A player's line (its "msg") holds only what a client writes; every other kind is the game
+        // server's word, which comes ciphered under its command key. Another player's line claiming
+        // one (a member expelled, a feat, a guild's recruitment) is a forgery and goes no further.
+        if (outer["msg"] != null && !IsPlayerLineKind((MESSAGE_KIND)kind))
+        {
+            UserDebug.LogWarning($"chat: a player's line of kind {kind}, which only the game server tells, dropped");
+            return;
+        }
         try
         {
             Dispatch((MESSAGE_TYPE)t, (MESSAGE_KIND)kind, json, time, isSystemSkip);
@@ -57,6 +65,12 @@ public partial class ChatManager
             UserDebug.LogWarning($"chat: message {kind} dropped: {e.Message}");
         }
     }
+
+    /// <summary>The kinds a client writes into its own lines: typed text and emoji, shared battles and rooms, the guild's member data and battle entries, whispers.</summary>
+    public static bool IsPlayerLineKind(MESSAGE_KIND kind) => kind is MESSAGE_KIND.USER_CHAT or MESSAGE_KIND.USER_EMOJI or MESSAGE_KIND.USER_REPLAY
+        or MESSAGE_KIND.USER_GOODWILLCONTEST_SHARE or MESSAGE_KIND.GUILD_CHAT or MESSAGE_KIND.GUILD_EMOJI or MESSAGE_KIND.GUILD_REPLAY
+        or MESSAGE_KIND.GUILD_GOODWILLCONTEST_SHARE or MESSAGE_KIND.GUILD_MEMBER_DATA_REFRESH or MESSAGE_KIND.GUILD_MEMBER_JOIN_DATA
+        or MESSAGE_KIND.GUILD_BATTLE_APPLY or MESSAGE_KIND.GUILD_BATTLE_CANCEL or (>= MESSAGE_KIND.WHISPER_CHAT and <= MESSAGE_KIND.WHISPER_COOP_EXIT);
 
     void Dispatch(MESSAGE_TYPE type, MESSAGE_KIND kind, JsonObject json, DateTime time, bool skip)
     {

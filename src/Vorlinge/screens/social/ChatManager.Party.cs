@@ -313,7 +313,7 @@ public partial class ChatManager
         if (kind is MESSAGE_KIND.GOODWILLCONTEST_HOST_CANCEL or MESSAGE_KIND.GOODWILLCONTEST_MATCH_STATE)
         {
             if (ReferenceEquals(this, _instance))
-                OnGoodWillContestNotify_Match(kind, record);
+                OnGoodWillContestNotify_Match(kind, record, senderPlayer);
             return;
         }
         if (kind == MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE)

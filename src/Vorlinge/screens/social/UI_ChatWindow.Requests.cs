@@ -44,8 +44,10 @@ public sealed partial class UI_ChatWindow
 
     // ---- lapse ----
 
+    // Reckoned in seconds, not as a date: a row's creation time is whatever its poster's client
+    // wrote, and one past the calendar's end is simply not lapsed rather than a fault in the drawing.
     static bool Lapsed(long created) =>
-        (DateTime.UnixEpoch.AddSeconds(created + Constant(CONSTANT_TYPE.MAX_WAIT_FRIENDLY_BATTLE_TIME)) - PlayerSession._DateTime).TotalSeconds <= 0;
+        (double)created + Constant(CONSTANT_TYPE.MAX_WAIT_FRIENDLY_BATTLE_TIME) - (PlayerSession._DateTime - DateTime.UnixEpoch).TotalSeconds <= 0;
 
     public static bool IsFriendlyTimeOut(FriendlyChatData row) => Lapsed(row._ChatFriendlyCreateTime);
 

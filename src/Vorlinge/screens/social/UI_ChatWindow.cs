@@ -322,6 +322,9 @@ public sealed partial class UI_ChatWindow : UIBase
     {
         UILabel? mark = parts.GetData<UILabel>("sys_name_label");
         mark?.GameObject.SetActiveX(marked);
+        // The mark is the notice word of the player's language, not the layout's own.
+        if (marked)
+            mark?.SetTextX_Format("[{0}]", Str(10001, "Notice"), null, null);
         if (parts.GetData<UILabel>("sys_message_label") is not { } message)
             return;
         Vector3 at = message.Transform.LocalPosition;

@@ -45,7 +45,8 @@ public sealed class UI_UserInfoMini : UIBase
         // The state check's reply names the open popup's result code.
         HttpManager._UserInfoMiniResultCode = SetResultCode;
         OnFlush();
-        PlayForward(_object, null);
+        // Once the popup has come up, the chat window under it rests until the popup goes.
+        PlayForward(_object, () => parentPage?.OnPageActive(false));
     }
 
     public override void OnFlush()
