@@ -104,9 +104,9 @@ public partial class UI_Shop
         }
     }
 
-    // Remaining times show hours and minutes, or days and hours; a passed end shows as zero.
+    // A remaining time says what it counts down to; a passed end shows as zero.
     static void SetRemain(UILabel label, long end) =>
-        label.SetTextX_TimeSpan("{0}", end > Now ? new TimeSpan(end - Now) : TimeSpan.Zero, 2, 2, false);
+        label.SetTextX_TimeSpan(Text(12906, "Ends in") + " {0}", end > Now ? new TimeSpan(end - Now) : TimeSpan.Zero, 2, 2, false);
 
     /// <summary>The product's time left into the label; a passed sale end marks the lists stale.</summary>
     public void OnFlushItemRemainTimeEndless(UIResources card, int index, string label)
@@ -174,13 +174,9 @@ public partial class UI_Shop
     public void OnFlushItemToNormal(UIResources? v, UserShopItemData item)
     {
         if (v == null) return;
-        string icon = GetProductIcon(item);
-        // A product whose picture no atlas has (or that names none) shows its first good's icon instead of nothing.
-        if (!SetIconInManyAtlas(v, icon, item._HasSkinData))
-        {
-            EngineLog.Warning($"shop: no atlas has the product picture \"{icon}\"");
-            SetIconInManyAtlas(v, GoodIcon(item), item._HasSkinData);
-        }
+        // A product that names no picture (a slot without product row) shows its first good's icon.
+        string icon = item._productIcon.Length > 0 ? GetProductIcon(item) : GoodIcon(item);
+        if (!SetIconInManyAtlas(v, icon, item._HasSkinData)) EngineLog.Warning($"shop: no atlas has the product picture \"{icon}\"");
         Label(v, "item_label_name", Name(item));
         Label(v, "desc_label", Goods(item).Replace("\n", ", ", StringComparison.Ordinal));
         if (v.GetData<UILabel>("item_label_count") is { } count)
@@ -358,8 +354,14 @@ public partial class UI_Shop
     public void OnFlushItemToEssence(UIResources? v, UserShopItemData item)
     {
         if (v == null || item._rewardList.FirstOrDefault() is not { } reward) return;
+        // Goods that are no card (the essence shop's mana) have no card gauge: a spell's look would
+        // name an unknown spell and count it against 999999.
+        bool card = reward._type is ITEM_TYPE.MONSTER or ITEM_TYPE.SKILLATK or ITEM_TYPE.SKILLDEF;
+        foreach (string part in (ReadOnlySpan<string>)["gauge", "gauge_bg", "gauge_label"])
+            Show(v, part, card);
         if (reward._type == ITEM_TYPE.MONSTER) OnFlushItemToEssenceMonster(v, reward);
-        else OnFlushItemToEssenceSpell(v, reward);
+        else if (card) OnFlushItemToEssenceSpell(v, reward);
+        else OnFlushItemToEssenceGoods(v, item, reward);
         Show(v, "sold_out", item._IsSoldOut);
         Label(v, "soldout_label", Text(11818, "Owned"));
         OnFlushButtonBuy(v, item);
@@ -393,6 +395,16 @@ public partial class UI_Shop
         v.GetData<UILabel>("num_label")?.SetTextX_Format("x{0}", Number(reward._count), null, null);
         Label(v, "grade_label", StringManager.GradeType2ColorNameString(spell._BaseSkillData?._Grade ?? GRADE_TYPE.NONE));
         SetGauge(v, SpellGauge(spell._cardCount, spell._isMaxLevel, spell._MonsterAtkDefUpgradeData?._consumeCount));
+    }
+
+    public static void OnFlushItemToEssenceGoods(UIResources v, UserShopItemData item, UserShopRewardData reward)
+    {
+        Show(v, "item_icon", true);
+        Show(v, "item_icon_spell", false);
+        SetIcon(v.GetData<UISprite>("item_icon"), Icon(item));
+        Label(v, "item_label_name", Name(item));
+        v.GetData<UILabel>("num_label")?.SetTextX_Format("x{0}", Number(reward._count), null, null);
+        Label(v, "grade_label", Goods(item).Replace("\n", ", ", StringComparison.Ordinal));
     }
 
     /// <summary>A spell's cards held against the next level's; without an upgrade row it needs 999999, which never fills.</summary>
