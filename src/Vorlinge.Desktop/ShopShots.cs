@@ -35,7 +35,7 @@ public sealed class ShopShots : PointerWalk
 
     GameObject? _magicBuy;
 
-    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, MonsterOffer, MonsterClosed, Tab, Popup, Cancelled, Special, SpecialGrade, SpecialTop, Choice, Picked, PickedClosed, Closed, Skins, SkinList, SkinBuy, SkinFunded, SkinReward, SkinBuyClosed, SkinsClosed, Emoticons, EmoticonBuy, EmoticonClosed, Essence, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, SummonHonor, HonorDialog, HonorInfoOpen, HonorInfo, Custom, CustomShown, CustomPick, CustomPicked, CustomClosed, SummonBook, ShopBook, Reveal, RevealOpening, RevealCards, RevealAgain, Mileage, MileageClaimed, PackOpen, PackBuy, PackBook, RewardInfoOpen, RewardInfo, PassOpen, Pass, PassOffer, Done }
+    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, MonsterOffer, MonsterClosed, Tab, Popup, Cancelled, Special, SpecialScroll, SpecialGrade, SpecialBack, SpecialTop, Choice, Picked, PickedClosed, Closed, Skins, SkinList, SkinBuy, SkinFunded, SkinReward, SkinBuyClosed, SkinsClosed, Emoticons, EmoticonBuy, EmoticonClosed, Essence, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, SummonHonor, HonorDialog, HonorInfoOpen, HonorInfo, Custom, CustomShown, CustomPick, CustomPicked, CustomClosed, SummonBook, ShopBook, Reveal, RevealOpening, RevealCards, RevealAgain, Mileage, MileageClaimed, PackOpen, PackBuy, PackBook, RewardInfoOpen, RewardInfo, PassOpen, Pass, PassOffer, Done }
 
     Step _step = Step.Lobby;
     bool _listsAsked;
@@ -203,12 +203,19 @@ public sealed class ShopShots : PointerWalk
                 break;
             case Step.Special when top is UI_Shop { _PageTap: SHOP_TYPE.SPECIAL } shop && still && shop._Shown.Count > 0:
                 Shot("special", shop, "item_label_name", "desc_label", "item_label_count", "buy_condition_label", "cost_label", "item_btn_buy");
-                // The grade package further down, with its banner; then the list back at its top.
+                Next(Step.SpecialScroll);
+                break;
+            // The grade package further down, with its banner (the list moves once the shot above is
+            // taken); then the list back at its top.
+            case Step.SpecialScroll when top is UI_Shop shop && still && _wait >= 5:
                 shop.OnMoveScroll(shop._Shown.FindIndex(p => p._ShopProductData is { _purchaseCondition: PURCHASE_CONDITION_TYPE.GRADE_TERM }));
                 Next(Step.SpecialGrade);
                 break;
             case Step.SpecialGrade when top is UI_Shop shop && still && _wait >= 10:
                 Shot("special-grade", shop, "item_label_name", "desc_label", "buy_condition_label", "cost_label", "item_btn_buy");
+                Next(Step.SpecialBack);
+                break;
+            case Step.SpecialBack when top is UI_Shop shop && still && _wait >= 5:
                 shop.OnMoveScroll(0);
                 Next(Step.SpecialTop);
                 break;

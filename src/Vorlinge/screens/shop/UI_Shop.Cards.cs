@@ -14,6 +14,22 @@ public partial class UI_Shop
     /// <summary>The scale every card is shown at.</summary>
     public float _Scale = 1f;
 
+    /// <summary>
+    /// The whole card a card kind (or a daily card's entry) lies in: the nearest layout above that
+    /// holds the card kinds, else the nearest layout above.
+    /// </summary>
+    public static UIResources? CardOf(UIResources v)
+    {
+        UIResources? first = null;
+        for (Transform? t = v.GameObject.Transform.Parent; t != null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<UIResources>() is not { } res) continue;
+            if (res.GetList<GameObject>("item_objects") != null) return res;
+            first ??= res;
+        }
+        return first;
+    }
+
     /// <summary>The card kind index of each tab in a card's "item_objects"; -1 hides them all.</summary>
     public static int VariantOfTab(SHOP_TYPE tab) => tab switch
     {
@@ -267,7 +283,7 @@ public partial class UI_Shop
     /// </summary>
     public void OnFlushItemDailyPackObject(UIResources v, UserShopItemData item)
     {
-        UIResources? card = v.GameObject.Transform.Parent?.GameObject.GetComponentInParent<UIResources>();
+        UIResources? card = CardOf(v);
         UILabel? period = card?.GetData<UILabel>("limit_day_label");
         if (period != null) period.Pivot = PivotTop;
         if (Obj(v, "direct_tag") is not { } direct || Obj(v, "daily_tag") is not { } daily)
@@ -457,7 +473,7 @@ public partial class UI_Shop
     /// </summary>
     public static void SetGradePackage(UIResources v, UserShopItemData item)
     {
-        if (v.GameObject.Transform.Parent?.GameObject.GetComponentInParent<UIResources>() is not { } card) return;
+        if (CardOf(v) is not { } card) return;
         ShopProductData? row = item._ShopProductData;
         if (row is not { _purchaseCondition: PURCHASE_CONDITION_TYPE.GRADE_TERM })
         {
@@ -508,7 +524,11 @@ public partial class UI_Shop
         UISprite? itemSprite = v.GetData<UISprite>("item_icon");
         bool onSkin = skin && skinSprite != null;
         UISprite? sprite = onSkin ? skinSprite : itemSprite;
-        if (onSkin) itemSprite?.GameObject.SetActiveX(false);
+        if (onSkin)
+        {
+            itemSprite?.GameObject.SetActiveX(false);
+            skinSprite!.GameObject.SetActiveX(true);
+        }
         else
         {
             itemSprite?.GameObject.SetActiveX(true);
@@ -538,7 +558,7 @@ public partial class UI_Shop
         if (icon.Length == 0) return false;
         sprite.SetSpriteName(icon, 0, height, forced);
         if (sprite.Atlas?.TryGetSprite(icon, out _) == true) return true;
-        UIResources? card = v.GameObject.Transform.Parent?.GameObject.GetComponentInParent<UIResources>();
+        UIResources? card = CardOf(v);
         foreach (GameObject bank in card?.GetList<GameObject>("atlas_bank") ?? [])
         {
             if (bank.GetComponent<UISprite>()?.Atlas is not { } atlas || !atlas.TryGetSprite(icon, out _)) continue;
