@@ -35,7 +35,7 @@ public sealed class ShopShots : PointerWalk
 
     GameObject? _magicBuy;
 
-    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, MonsterOffer, MonsterClosed, Tab, Popup, Cancelled, Special, SpecialScroll, SpecialGrade, SpecialBack, SpecialTop, Choice, Picked, PickedClosed, Closed, Skins, SkinList, SkinBuy, SkinFunded, SkinReward, SkinBuyClosed, SkinsClosed, Emoticons, EmoticonBuy, EmoticonClosed, Essence, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, SummonHonor, HonorDialog, HonorInfoOpen, HonorInfo, Custom, CustomShown, CustomPick, CustomPicked, CustomClosed, SummonBook, ShopBook, Reveal, RevealOpening, RevealCards, RevealAgain, Mileage, MileageClaimed, PackOpen, PackBuy, PackBook, RewardInfoOpen, RewardInfo, PassOpen, Pass, PassOffer, Done }
+    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, MonsterOffer, MonsterClosed, Tab, Popup, Cancelled, Special, SpecialScroll, SpecialGrade, SpecialBack, SpecialDaily, SpecialDailyBack, SpecialTop, Choice, Picked, PickedClosed, Closed, Skins, SkinList, SkinBuy, SkinFunded, SkinReward, SkinBuyClosed, SkinsClosed, Emoticons, EmoticonBuy, EmoticonClosed, Essence, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, SummonHonor, HonorDialog, HonorInfoOpen, HonorInfo, Custom, CustomShown, CustomPick, CustomPicked, CustomClosed, SummonBook, ShopBook, Reveal, RevealOpening, RevealCards, RevealAgain, Mileage, MileageClaimed, PackOpen, PackBuy, PackBook, RewardInfoOpen, RewardInfo, PassOpen, Pass, PassOffer, Done }
 
     Step _step = Step.Lobby;
     bool _listsAsked;
@@ -215,8 +215,23 @@ public sealed class ShopShots : PointerWalk
                 Shot("special-grade", shop, "item_label_name", "desc_label", "buy_condition_label", "cost_label", "item_btn_buy");
                 Next(Step.SpecialBack);
                 break;
+            // The daily packs' cards, as the special tab's daily sub-tab draws them (the shipped
+            // special shop has no such sub-tab: the page is put on it), then the tab as it was.
             case Step.SpecialBack when top is UI_Shop shop && still && _wait >= 5:
                 shop.OnMoveScroll(0);
+                shop._TapIndex = UI_Shop.DAILY_TAP;
+                shop._TapRefresh = false;
+                shop.OnFlushListEnd(true);
+                Next(Step.SpecialDaily);
+                break;
+            case Step.SpecialDaily when top is UI_Shop shop && still && _wait >= 10:
+                Shot("special-daily", shop, "item_label_name", "label", "info", "limit_day_label", "cost_label", "item_btn_buy");
+                Next(Step.SpecialDailyBack);
+                break;
+            case Step.SpecialDailyBack when top is UI_Shop shop && still && _wait >= 5:
+                shop._TapIndex = 0;
+                shop._TapRefresh = true;
+                shop.OnFlushListEnd(true);
                 Next(Step.SpecialTop);
                 break;
             case Step.SpecialTop when top is UI_Shop shop && still && _wait >= 10

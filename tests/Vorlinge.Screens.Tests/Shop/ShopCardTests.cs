@@ -216,4 +216,29 @@ public sealed class ShopCardTests
             row._purchaseConditionValue = shipped;
         }
     }
+    // On the special tab's daily sub-tab a daily pack's card tells what it gives at once and what
+    // each day, its purchase-period line sitting on their top edge; the goods count of the plain card
+    // gives way to them. (The shipped special shop has no daily sub-tab: the page is put on it.)
+    [Fact]
+    public void A_daily_packs_card_shows_its_goods_at_once_and_each_day()
+    {
+        using var rig = new ArenaMenuRig(starterCurrencies: Rich);
+        UI_Shop shop = OpenShop(rig, "shop-card-daily", SHOP_TYPE.SPECIAL);
+        shop._TapIndex = UI_Shop.DAILY_TAP;
+        shop._TapRefresh = false;
+        shop.OnFlushListEnd(true);
+        Assert.True(shop.IsDailyTap);
+        UserShopItemData pack = shop._Shown.First(p => p._periodList.Count > 0 && p._rewardList.Count > 0 && p._packageType != PACKAGE_TYPE.DAILY_SET);
+        Transform card = Card(shop, pack);
+        Assert.Equal(["item_objects_daily"], ShownKinds(card));
+        Transform entry = Named(card, "package_item_pack")!.Transform;
+        Assert.Null(Named(card, "package_item_set"));
+        Assert.Equal(ShopCards.Name(pack), Text(entry, "item_label_name"));
+        Transform direct = Named(entry, "direct_tag")!.Transform, daily = Named(entry, "daily_tag")!.Transform;
+        Assert.Equal(("x" + ShopCards.Number(pack._rewardList[0]._count), ShopCards.Text(11830, "At once")), (Text(direct, "label"), Text(direct, "info")));
+        Assert.Equal(("x" + ShopCards.Number(pack._periodList[0]._count), ShopCards.Text(11831, "Every day")), (Text(daily, "label"), Text(daily, "info")));
+        Assert.Null(Named(entry, "item_label_count"));
+        UILabel period = card.GameObject.GetComponent<UIResources>()!.GetData<UILabel>("limit_day_label")!;
+        Assert.Equal((new System.Numerics.Vector2(0.5f, 1f), new Vector3(0, -31, 0)), (period.Pivot, period.Transform.LocalPosition));
+    }
 }
