@@ -35,7 +35,7 @@ public sealed class ShopShots : PointerWalk
 
     GameObject? _magicBuy;
 
-    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, MonsterOffer, MonsterClosed, Tab, Popup, Cancelled, Special, Choice, Picked, PickedClosed, Closed, Skins, SkinList, SkinBuy, SkinFunded, SkinReward, SkinBuyClosed, SkinsClosed, Emoticons, EmoticonBuy, EmoticonClosed, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, SummonHonor, HonorDialog, HonorInfoOpen, HonorInfo, Custom, CustomShown, CustomPick, CustomPicked, CustomClosed, SummonBook, ShopBook, Reveal, RevealOpening, RevealCards, RevealAgain, Mileage, MileageClaimed, PackOpen, PackBuy, PackBook, RewardInfoOpen, RewardInfo, PassOpen, Pass, PassOffer, Done }
+    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, MonsterOffer, MonsterClosed, Tab, Popup, Cancelled, Special, SpecialScroll, SpecialGrade, SpecialBack, SpecialDaily, SpecialDailyBack, SpecialTop, Choice, Picked, PickedClosed, Closed, Skins, SkinList, SkinBuy, SkinFunded, SkinReward, SkinBuyClosed, SkinsClosed, Emoticons, EmoticonBuy, EmoticonClosed, Essence, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, SummonHonor, HonorDialog, HonorInfoOpen, HonorInfo, Custom, CustomShown, CustomPick, CustomPicked, CustomClosed, SummonBook, ShopBook, Reveal, RevealOpening, RevealCards, RevealAgain, Mileage, MileageClaimed, PackOpen, PackBuy, PackBook, RewardInfoOpen, RewardInfo, PassOpen, Pass, PassOffer, Done }
 
     Step _step = Step.Lobby;
     bool _listsAsked;
@@ -95,7 +95,7 @@ public sealed class ShopShots : PointerWalk
                     shop.OnFlushListEnd(true);
                     break;
                 }
-                Shot("tabs", shop, "title_label", "crystal_label", "on_label", "name_label", "cost_label", "item_btn_buy", "close_btn");
+                Shot("tabs", shop, "title_label", "crystal_label", "on_label", "item_label_name", "item_label_count", "limit_day_label", "new_label_text", "cost_label", "text_label", "item_btn_buy", "close_btn");
                 // The limited tab's week of crystals opens the data-driven limited offer.
                 if (shop._Shown.FindIndex(p => p._popUpImage.Length > 0 && !UI_ShopLimitCommon.SELECT_PACKAGE_PIDS.Contains(p._product_id) && p._packageType != PACKAGE_TYPE.PACKAGE_SET) is var week and >= 0 && shop.__object is { } cards
                     && Shown(cards.Transform, "item_btn_buy").ElementAtOrDefault(week) is { } open)
@@ -188,7 +188,7 @@ public sealed class ShopShots : PointerWalk
                 Next(Step.Tab);
                 break;
             case Step.Tab when top is UI_Shop { _PageTap: SHOP_TYPE.CURRENCY } shop && shop._Shown.Count > 0 && still:
-                Shot("currency", shop, "on_label", "off_label", "name_label", "mana_label", "crystal_label", "item_btn_buy");
+                Shot("currency", shop, "on_label", "off_label", "item_label_name", "item_label_count", "mana_label", "crystal_label", "cost_label", "cash_label", "text_label", "item_btn_buy", "item_btn_free");
                 Click(shop, "item_btn_buy");
                 Next(Step.Popup);
                 break;
@@ -201,7 +201,40 @@ public sealed class ShopShots : PointerWalk
                 Click(shop, "tap_btn_" + (int)SHOP_TYPE.SPECIAL);
                 Next(Step.Special);
                 break;
-            case Step.Special when top is UI_Shop { _PageTap: SHOP_TYPE.SPECIAL } shop && still
+            case Step.Special when top is UI_Shop { _PageTap: SHOP_TYPE.SPECIAL } shop && still && shop._Shown.Count > 0:
+                Shot("special", shop, "item_label_name", "desc_label", "item_label_count", "buy_condition_label", "cost_label", "item_btn_buy");
+                Next(Step.SpecialScroll);
+                break;
+            // The grade package further down, with its banner (the list moves once the shot above is
+            // taken); then the list back at its top.
+            case Step.SpecialScroll when top is UI_Shop shop && still && _wait >= 5:
+                shop.OnMoveScroll(shop._Shown.FindIndex(p => p._ShopProductData is { _purchaseCondition: PURCHASE_CONDITION_TYPE.GRADE_TERM }));
+                Next(Step.SpecialGrade);
+                break;
+            case Step.SpecialGrade when top is UI_Shop shop && still && _wait >= 10:
+                Shot("special-grade", shop, "item_label_name", "desc_label", "buy_condition_label", "cost_label", "item_btn_buy");
+                Next(Step.SpecialBack);
+                break;
+            // The daily packs' cards, as the special tab's daily sub-tab draws them (the shipped
+            // special shop has no such sub-tab: the page is put on it), then the tab as it was.
+            case Step.SpecialBack when top is UI_Shop shop && still && _wait >= 5:
+                shop.OnMoveScroll(0);
+                shop._TapIndex = UI_Shop.DAILY_TAP;
+                shop._TapRefresh = false;
+                shop.OnFlushListEnd(true);
+                Next(Step.SpecialDaily);
+                break;
+            case Step.SpecialDaily when top is UI_Shop shop && still && _wait >= 10:
+                Shot("special-daily", shop, "item_label_name", "label", "info", "limit_day_label", "cost_label", "item_btn_buy");
+                Next(Step.SpecialDailyBack);
+                break;
+            case Step.SpecialDailyBack when top is UI_Shop shop && still && _wait >= 5:
+                shop._TapIndex = 0;
+                shop._TapRefresh = true;
+                shop.OnFlushListEnd(true);
+                Next(Step.SpecialTop);
+                break;
+            case Step.SpecialTop when top is UI_Shop shop && still && _wait >= 10
                 && shop._Shown.FindIndex(p => p._rewardList.Exists(r => r is { _type: ITEM_TYPE.PACKAGE_SELECT })) is var at && at >= 0:
                 if (shop.__object is { } root && Shown(root.Transform, "item_btn_buy").ElementAtOrDefault(at) is { } choice)
                     Click(choice);
@@ -229,6 +262,7 @@ public sealed class ShopShots : PointerWalk
                 break;
             case Step.Skins when top is UI_Shop { _PageTap: SHOP_TYPE.DECORATION } shop && still
                 && shop._Shown.FindIndex(p => p._price_currency2 != CURRENCY_TYPE.NONE) is var skin && skin >= 0:
+                Shot("decoration", shop, "item_label_name", "desc_label", "cost_label", "soldout_label", "item_btn_buy");
                 if (shop.__object is { } skinShelf && Shown(skinShelf.Transform, "item_btn_buy").ElementAtOrDefault(skin) is { } skinButton)
                     Click(skinButton);
                 Next(Step.SkinList);
@@ -275,7 +309,7 @@ public sealed class ShopShots : PointerWalk
                 break;
             // The emoticons are shot once one of them has had its turn to play.
             case Step.Emoticons when top is UI_Shop { _PageTap: SHOP_TYPE.EMOTICON } shop && still && shop._Shown.Count > 0 && _wait >= 200:
-                Shot("emoticons", shop, "name_label", "cost_label", "item_btn_buy", "emoji_base");
+                Shot("emoticons", shop, "item_label_name", "cost_label", "item_btn_buy", "soldout_label");
                 if (shop.__object is { } emoticonShelf && Shown(emoticonShelf.Transform, "item_btn_buy").FirstOrDefault() is { } emoticonBuy)
                 {
                     Click(emoticonBuy);
@@ -291,7 +325,19 @@ public sealed class ShopShots : PointerWalk
                 Click(preview, "shop_emoticon_buy_close_btn");
                 Next(Step.EmoticonClosed);
                 break;
+            // The essence shop's cards, then the shop is left.
             case Step.EmoticonClosed when top is UI_Shop shop && still && _wait >= 10:
+                if (shop._TapVerList.Contains(SHOP_TYPE.ESSENCE_SHOP))
+                {
+                    Click(shop, "tap_btn_" + (int)SHOP_TYPE.ESSENCE_SHOP);
+                    Next(Step.Essence);
+                    break;
+                }
+                Click(shop, "close_btn");
+                Next(Step.Wallet);
+                break;
+            case Step.Essence when top is UI_Shop { _PageTap: SHOP_TYPE.ESSENCE_SHOP } shop && still && shop._Shown.Count > 0 && _wait >= 10:
+                Shot("essence", shop, "item_label_name", "grade_label", "num_label", "cost_label", "item_btn_buy");
                 Click(shop, "close_btn");
                 Next(Step.Wallet);
                 break;

@@ -222,7 +222,12 @@ public static class SceneArt
                 yield return (icon, list => Summoning(list, rank == 0, shown));
             }
             else if (daily.Count > 0)
-                yield return (icon, list => Chest(list, daily.Select(v => (CURRENCY_TYPE)v).ToList()));
+            {
+                List<CURRENCY_TYPE> kinds = daily.Select(v => (CURRENCY_TYPE)v).ToList();
+                yield return (icon, list => Chest(list, kinds, false));
+                // A kept package already bought shows its chest open, its day's goods to take.
+                yield return (icon + "_daily", list => Chest(list, kinds, true));
+            }
             else
                 yield return (icon, list => Sack(list, item == "CURRENCY" ? (CURRENCY_TYPE)value : CURRENCY_TYPE.CRYSTAL));
         }
@@ -250,13 +255,19 @@ public static class SceneArt
         Monster(list, monster, CHAR_TYPE.ARMY, new Vector3(0f, book ? 0.3f : 0.32f, 0f), 20f, ACTION_KIND.ACTIVE1, 20);
     }
 
-    private static void Chest(DrawList list, List<CURRENCY_TYPE> daily)
+    private static void Chest(DrawList list, List<CURRENCY_TYPE> daily, bool open)
     {
         var wood = Color.FromBytes(138, 90, 59);
         list.Box(new Vector3(0f, 0.3f, 0f), new Vector3(1.3f, 0.6f, 0.8f), wood);
         list.Box(new Vector3(0f, 0.3f, -0.41f), new Vector3(1.34f, 0.1f, 0.02f), MonsterPalette.Gold);
-        list.Box(new Vector3(0f, 0.62f, 0.05f), new Vector3(1.36f, 0.08f, 0.88f), MonsterPalette.Shade(wood, 0.7f));
-        list.Box(new Vector3(0f, 0.45f, -0.42f), new Vector3(0.16f, 0.2f, 0.04f), MonsterPalette.Gold);
+        // An open lid stands upright behind the chest; a shut one lies on it with its clasp in front.
+        if (open)
+            list.Box(new Vector3(0f, 1.0f, 0.46f), new Vector3(1.36f, 0.8f, 0.08f), MonsterPalette.Shade(wood, 0.7f));
+        else
+        {
+            list.Box(new Vector3(0f, 0.62f, 0.05f), new Vector3(1.36f, 0.08f, 0.88f), MonsterPalette.Shade(wood, 0.7f));
+            list.Box(new Vector3(0f, 0.45f, -0.42f), new Vector3(0.16f, 0.2f, 0.04f), MonsterPalette.Gold);
+        }
         // The heap of goods: a layer of balls in each currency's colour, higher for each kind held.
         for (int k = 0; k < daily.Count; k++)
         {

@@ -46,9 +46,14 @@ public sealed class ShopNoticeTests
     static bool TabDot(UI_Shop shop, SHOP_TYPE tab) =>
         Named(Named(shop.__object!.Transform, "tap_btn_" + (int)tab)!.Transform.Parent!, "tap_noti") != null;
 
-    static Transform Card(UI_Shop shop, UserShopItemData item) =>
-        RankedRoad.Shown(shop.__object!.Transform, "item_btn_buy")
-            .Single(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData d, ..] && d._ID == item._ID).Transform.Parent!;
+    // The whole card of the product: the card kind its buy button is on sits in the card's "item_objects".
+    static Transform Card(UI_Shop shop, UserShopItemData item)
+    {
+        Transform t = RankedRoad.Shown(shop.__object!.Transform, "item_btn_buy")
+            .Single(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData d, ..] && d._ID == item._ID).Transform;
+        while (t.GameObject.GetComponent<UIResources>()?.GetList<GameObject>("item_objects") == null) t = t.Parent!;
+        return t;
+    }
 
     static bool ShopMark() => PlayerSession._UserTable!._UserRedDotTable!.GetData(CONTENT_TYPE.SHOP);
 
@@ -85,8 +90,8 @@ public sealed class ShopNoticeTests
         package = shop._Shown.Single(p => p._ID == package._ID);
         Assert.True(UI_Shop.IsRetentionNoti(package, PlayerSession._DateTime.Ticks));
         Transform card = Card(shop, package);
-        Assert.NotNull(Named(card, "item_noti"));
-        Assert.Equal(ShopCards.Text(11573, "Collect"), Named(card, "cash_label")!.GetComponent<UILabel>()!.Text);
+        Assert.NotNull(Named(card, "noti"));
+        Assert.Equal(ShopCards.Text(11573, "Collect"), Named(card, "text_label")!.GetComponent<UILabel>()!.Text);
         Assert.True(TabDot(shop, SHOP_TYPE.LIMITED));
 
         Tap(rig, Named(shop.__object!.Transform, "tap_btn_" + (int)SHOP_TYPE.CURRENCY)!);

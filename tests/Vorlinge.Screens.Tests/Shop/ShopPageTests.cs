@@ -135,7 +135,7 @@ public sealed class ShopPageTests : IDisposable
         _rig.Client.PumpIdle();
         Assert.Equal(SHOP_TYPE.CURRENCY, shop._PageTap);
         UserShopItemData pack = Assert.Single(shop._Shown, p => p._price_currency1 != CURRENCY_TYPE.ADVERTISING && p._rewardList.Exists(r => r is { _type: ITEM_TYPE.CURRENCY, _value: Mana }));
-        Assert.Contains(ShopCards.Name(pack), AllNamed(shop.__object!.Transform, "name_label").Select(l => l.GetComponent<UILabel>()!.Text));
+        Assert.Contains(ShopCards.Name(pack), AllNamed(shop.__object!.Transform, "item_label_name").Select(l => l.GetComponent<UILabel>()!.Text));
 
         Tap(shop, "item_btn_buy");
         UI_ShopOpenGoods popup = _rig.Top<UI_ShopOpenGoods>();
@@ -832,7 +832,7 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal([list], UI_Shop.ProductLists.Where(name => Named(root, name) != null));
         Assert.NotEmpty(shop._Shown);
         Transform shown = Named(root, list)!.Transform;
-        Assert.Contains(ShopCards.Name(shop._Shown[0]), AllNamed(shown, "name_label").Select(l => l.GetComponent<UILabel>()!.Text));
+        Assert.Contains(ShopCards.Name(shop._Shown[0]), AllNamed(shown, "item_label_name").Select(l => l.GetComponent<UILabel>()!.Text));
         Assert.Contains(AllNamed(shown, "item_btn_buy"), b => b.GetComponent<YDButton>()?._objList is [UserShopItemData p, ..] && p == shop._Shown[0]);
     }
 

@@ -17,8 +17,8 @@ public partial class UI_Shop
     public readonly List<long> _EmoticonRandomIndex = [];
     public int _EmoticonRanIndex;
 
-    /// <summary>The shop item whose face each slot shows.</summary>
-    readonly Dictionary<int, long> _EmoticonFaces = [];
+    /// <summary>The shop item whose face each emoticon holder shows.</summary>
+    readonly Dictionary<GameObject, long> _EmoticonFaceOf = [];
 
     /// <summary>Product i goes into slot i; slots past the products hide, products past the slots are not shown.</summary>
     void FlushEmoticons(UIResources ui)
@@ -27,31 +27,8 @@ public partial class UI_Shop
         {
             bool shown = i < _Shown.Count;
             slot.SetActiveX(shown);
-            if (shown && slot.GetComponent<UIResources>() is { } card) FlushEmoticonCard(card, i, _Shown[i]);
+            if (shown && slot.GetComponent<UIResources>() is { } card) OnFlushItemEndless(card, i);
         }
-    }
-
-    void FlushEmoticonCard(UIResources card, int slot, UserShopItemData item)
-    {
-        Label(card, "name_label", Name(item));
-        // The face is made again only when the slot shows another emoticon.
-        if (Obj(card, "emoji_base") is { } holder && _EmoticonFaces.GetValueOrDefault(slot) != item._ID)
-        {
-            _EmoticonFaces.Remove(slot);
-            if (EmoticonOf(item) is { } emoticon && UIIcon.CreateEmoticon(this, emoticon._prefabPath, holder.Transform, true) is { } face)
-            {
-                face.Name = "emoji_ani";
-                Player(face)?.Stop();
-                _EmoticonFaces[slot] = item._ID;
-            }
-        }
-        bool soldOut = item._IsSoldOut;
-        Show(card, "sold_out", soldOut);
-        Label(card, "soldout_label", Text(843673, "Owned"));
-        GameObject? buy = Obj(card, "item_btn_buy");
-        buy?.SetActiveX(!soldOut);
-        buy?.GetComponent<YDButton>()?.SetData(item);
-        Price(buy?.GetComponent<UIResources>() ?? card, item);
     }
 
     internal static UserEmoticonData? EmoticonOf(UserShopItemData item) =>
@@ -98,13 +75,14 @@ public partial class UI_Shop
     /// <summary>The next emoticon of the order plays in its slot; after the last the order starts again.</summary>
     public void OnUpdateEmoticonTimer()
     {
-        if (_PageTap != SHOP_TYPE.EMOTICON || _EmoticonRandomIndex.Count == 0 || Resources is not { } ui) return;
+        if (_PageTap != SHOP_TYPE.EMOTICON || _EmoticonRandomIndex.Count == 0 || Resources == null) return;
         if (_EmoticonRanIndex >= _EmoticonRandomIndex.Count) _EmoticonRanIndex = 0;
         long id = _EmoticonRandomIndex[_EmoticonRanIndex];
-        for (int i = 0; i < _Shown.Count && Obj(ui, EmoticonSlot + i) is { } slot; i++)
+        // The face of that emoticon plays where a shown slot holds it.
+        foreach ((GameObject holder, long shown) in _EmoticonFaceOf)
         {
-            if (_EmoticonFaces.GetValueOrDefault(i) != id) continue;
-            if (Obj(slot.GetComponent<UIResources>(), "emoji_base")?.Transform.Find("emoji_ani")?.GameObject is { } face) Player(face)?.Play(true, true, true);
+            if (shown != id || !EngineObject.Exists(holder) || !holder.ActiveInHierarchy) continue;
+            if (holder.GetComponent<UIResources>()?.GetData<GameObject>("emoji_ani") is { } face) Player(face)?.Play(true, true, true);
             break;
         }
         _EmoticonRanIndex++;

@@ -381,7 +381,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         Label(ui, "empty_label", Text(11809, "Nothing on sale here right now."));
         SetEndless(ui);
         if (_PageTap == SHOP_TYPE.EMOTICON) FlushEmoticons(ui);
-        else _endless?.OnFlush(this, FlushCard, _Shown.Count, _IsRefresh, 3, true);
+        else _endless?.OnFlush(this, OnFlushItemEndless, _Shown.Count, _IsRefresh, 3, true);
         _IsRefresh = false;
     }
 
@@ -453,91 +453,6 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         _endless.ScrollTo(total > view ? Math.Min(index * item, total - view) : 0f);
     }
 
-    /// <summary>One product card: name, goods, icon, the time it is sold until, the limit and the buy button.</summary>
-    public void FlushCard(UIResources card, int index)
-    {
-        if (index < 0 || index >= _Shown.Count) return;
-        UserShopItemData item = _Shown[index];
-        if (_OnlyTime)
-        {
-            FlushTags(card, item, item._IsSoldOut);
-            Label(card, "time_label", SaleEnd(item));
-            return;
-        }
-        Label(card, "name_label", Name(item));
-        Label(card, "desc_label", Goods(item).Replace("\n", ", ", StringComparison.Ordinal));
-        SetIcon(card.GetData<UISprite>("item_icon"), Icon(item));
-        int amount = item._rewardList.FirstOrDefault(r => r != null)?._count ?? 0;
-        Label(card, "amount_label", amount > 1 ? "x" + Number(amount) : "");
-        Label(card, "time_label", SaleEnd(item));
-        Label(card, "limit_label", Limit(item));
-        bool retention = IsBoughtRetention(item);
-        bool soldOut = item._IsSoldOut;
-        FlushTags(card, item, soldOut);
-        Show(card, "sold_out", soldOut);
-        Label(card, "soldout_label", Text(11134, "Sold out"));
-        GameObject? buy = Obj(card, "item_btn_buy");
-        buy?.GetComponent<YDButton>()?.SetData(item);
-        GameObject? sale = Obj(card, "item_btn_sale");
-        sale?.SetActiveX(false);
-        sale?.GetComponent<YDButton>()?.SetData(item);
-        GameObject? free = Obj(card, "item_btn_free");
-        free?.GetComponent<YDButton>()?.SetData(item);
-        UIResources buttonParts = buy?.GetComponent<UIResources>() ?? card;
-        // A product that costs nothing, or a watched advertisement, is taken with the free button.
-        bool isFree = free != null && !item._IsInApp && item._packageType != PACKAGE_TYPE.PACKAGE_SET && !retention
-            && item._priceType is CURRENCY_TYPE.NONE or CURRENCY_TYPE.ADVERTISING;
-        buy?.SetActiveX(!soldOut && !isFree);
-        free?.SetActiveX(!soldOut && isFree);
-        if (isFree)
-            FlushFreeButton(free!.GetComponent<UIResources>(), item);
-        // A set is not paid for itself: its button opens the set, whose packages have the prices.
-        // A bought retention package's button takes today's goods.
-        else if (item._packageType == PACKAGE_TYPE.PACKAGE_SET || retention)
-        {
-            Show(buttonParts, "cost_icon", false);
-            Show(buttonParts, "cost_label", false);
-            Show(buttonParts, "cash_label", true);
-            Label(buttonParts, "cash_label", retention ? Text(11573, "Collect") : Text(10582, "Purchase"));
-        }
-        else
-            Price(buttonParts, item);
-        Show(card, "item_noti", IsNotiShopItem(item));
-    }
-
-    /// <summary>
-    /// The free button: an advertisement product (or a priceless one taken once before, which is
-    /// taken again for watching one) says so with its watched counts; anything else just says free.
-    /// </summary>
-    static void FlushFreeButton(UIResources? button, UserShopItemData item)
-    {
-        if (button == null) return;
-        bool ads = item._priceType == CURRENCY_TYPE.ADVERTISING || item is { _priceType: CURRENCY_TYPE.NONE, _buy_count: 1 };
-        string text = item._priceType == CURRENCY_TYPE.ADVERTISING
-            ? string.Format(CultureInfo.InvariantCulture, Text(12761, "Watch an ad {0}/{1}"), item._buy_count, item._buy_limit)
-            : "";
-        Show(button, "text_label", ads);
-        if (ads) Label(button, "text_label", text.Length > 0 ? text : Text(12742, "Free"));
-        Show(button, "text1_label", !ads);
-        if (!ads) Label(button, "text1_label", Text(10450, "Free"));
-        Show(button, "Fx_Button_Quardra_Blue_Round", !item._IsSoldOut);
-    }
-
-    /// <summary>A retention package the player has bought: its button claims the day's goods.</summary>
-    public static bool IsBoughtRetention(UserShopItemData item) => item is { _packageType: PACKAGE_TYPE.LIMITED_RETENTION, _buy_count: > 0 };
-
-    /// <summary>The card's tag: "new" over "upgraded" over "hot"; a sold-out product shows neither of the last two.</summary>
-    void FlushTags(UIResources card, UserShopItemData item, bool soldOut)
-    {
-        bool fresh = IsNew(item), upgrade = item._display_event == 4 && !soldOut, hot = item._display_event == 2 && !soldOut;
-        Show(card, "new_label", fresh);
-        Show(card, "upgrade_label", upgrade && !fresh);
-        Show(card, "hot_label", hot && !fresh && !upgrade);
-        if (fresh) Label(card, "new_label_text", Text(827000, "NEW"));
-        else if (upgrade) Label(card, "upgrade_label_text", Text(827002, "UPGRADED"));
-        else if (hot) Label(card, "hot_label_text", Text(827001, "HOT"));
-    }
-
     /// <summary>While set, cards redraw only their tags and sale ends (the page's every-second pass).</summary>
     public bool _OnlyTime;
 
@@ -563,27 +478,21 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         if (_Shown.Count == 0 || _requesting || !_IsDataReceive || Resources is not { } ui) return;
         SetEndless(ui);
         if (_endless == null) return;
+        _IsTimeout = false;
+        _OnlyTime = true;
+        _endless.OnFlush(this, OnFlushItemEndless, _Shown.Count, false, 3, true);
+        _OnlyTime = false;
+        // A card's time raises the flag; a shown product whose end passed without a time on its card
+        // counts too. A list that comes back with the same passed end is not fetched again every second.
         long now = Now, passed = 0;
         foreach (UserShopItemData p in _Shown)
             if (p._display_date != 0 && p._possible_time > 0 && p._possible_time <= now) passed = Math.Max(passed, p._possible_time);
-        // A list that comes back with the same passed end is not fetched again every second.
-        _IsTimeout = passed > _TimeoutFetched;
-        _OnlyTime = true;
-        _endless.OnFlush(this, FlushCard, _Shown.Count, false, 3, true);
-        _OnlyTime = false;
-        if (!_IsTimeout) return;
+        _IsTimeout |= passed > 0;
+        if (!_IsTimeout || passed <= _TimeoutFetched) return;
         _TimeoutFetched = passed;
         _IsRefresh = true;
         Shops?.Reset();
         OnFlush();
-    }
-
-    static string SaleEnd(UserShopItemData item)
-    {
-        if (item._possible_time <= 0 || item._display_date != 1) return "";
-        TimeSpan left = new DateTime(item._possible_time) - PlayerSession._DateTime;
-        if (left <= TimeSpan.Zero) return "";
-        return Text(12906, "Ends in") + " " + (left.TotalDays >= 1 ? $"{(int)left.TotalDays}d {left.Hours}h" : $"{left.Hours}h {left.Minutes}m");
     }
 
     public void FlushGoods()

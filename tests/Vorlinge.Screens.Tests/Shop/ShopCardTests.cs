@@ -1,0 +1,244 @@
+// The shop's product cards as the player meets them from the lobby against the local game server:
+// the card kind each tab shows (the limited tab's by price and backdrop), the tags, a bought kept
+// package's count, opened picture and collect button, the free button of a priceless offer, and the
+// grade package's banner. Where the shipped offers lack a case, the player's row (or the product row)
+// is changed in place before the page draws again, as a later list reply would have changed it.
+using Vorlinge.Api.Requests;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Session;
+using Vorlinge.Data.Social;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Shop;
+
+namespace Vorlinge.Tests.Screens.Shop;
+
+[Collection(ProcessWide.Name)]
+public sealed class ShopCardTests
+{
+    const int Crystal = (int)CURRENCY_TYPE.CRYSTAL, Mana = (int)CURRENCY_TYPE.MANA;
+
+    static readonly Dictionary<int, long> Rich = new() { [Mana] = 200000, [Crystal] = 200000 };
+
+    /// <summary>The product of the shipped content sold from the silver arena grade on.</summary>
+    const int GradePackage = 10008;
+
+    static GameObject? Named(Transform t, string name) => RankedRoad.Shown(t, name).FirstOrDefault();
+
+    static string Text(Transform t, string name) => Named(t, name)?.GetComponent<UILabel>()?.Text ?? "";
+
+    static void Tap(ArenaMenuRig rig, GameObject go)
+    {
+        RankedRoad.Tap(rig.Client, go);
+        rig.Client.PumpIdle();
+        rig.Frames(2);
+    }
+
+    static UI_Shop OpenShop(ArenaMenuRig rig, string device, SHOP_TYPE tab)
+    {
+        Transform hud = rig.Lobby(device).__object!.Transform;
+        Tap(rig, Named(hud, "shop_normal_btn") ?? Named(hud, "shop_btn") ?? throw new InvalidOperationException("no shop button on show"));
+        UI_Shop shop = rig.Top<UI_Shop>();
+        if (shop._PageTap != tab)
+        {
+            Tap(rig, Named(shop.__object!.Transform, "tap_btn_" + (int)tab) ?? throw new InvalidOperationException($"no {tab} tab"));
+            rig.Client.PumpIdle();
+            rig.Frames(2);
+        }
+        Assert.Equal(tab, shop._PageTap);
+        return shop;
+    }
+
+    static bool Carries(GameObject button, UserShopItemData item) =>
+        button.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData d, ..] && d._ID == item._ID;
+
+    // The whole card of the product, found from a button of its shown card kind.
+    static Transform Card(UI_Shop shop, UserShopItemData item)
+    {
+        Transform root = shop.__object!.Transform;
+        Transform t = RankedRoad.Shown(root, "item_btn_buy").Concat(RankedRoad.Shown(root, "item_btn_free")).First(b => Carries(b, item)).Transform;
+        while (t.GameObject.GetComponent<UIResources>()?.GetList<GameObject>("item_objects") == null) t = t.Parent!;
+        return t;
+    }
+
+    static List<string> ShownKinds(Transform card) =>
+        [.. card.GameObject.GetComponent<UIResources>()!.GetList<GameObject>("item_objects")!.Where(k => k.ActiveSelf).Select(k => k.Name)];
+
+    // Every card of a tab shows the one card kind of that tab.
+    [Theory]
+    [InlineData(SHOP_TYPE.SPECIAL, "item_objects_special")]
+    [InlineData(SHOP_TYPE.CURRENCY, "item_objects_currency")]
+    [InlineData(SHOP_TYPE.DECORATION, "item_objects_deco")]
+    [InlineData(SHOP_TYPE.EMOTICON, "item_objects_emoticon")]
+    [InlineData(SHOP_TYPE.ESSENCE_SHOP, "item_objects_essence")]
+    public void Each_tab_shows_its_own_card_kind(SHOP_TYPE tab, string kind)
+    {
+        using var rig = new ArenaMenuRig(starterCurrencies: Rich);
+        UI_Shop shop = OpenShop(rig, "shop-card-kinds", tab);
+        Assert.NotEmpty(shop._Shown);
+        UserShopItemData first = shop._Shown[0];
+        Assert.Equal([kind], ShownKinds(Card(shop, first)));
+        Assert.Equal(ShopCards.Name(first), Text(Card(shop, first), "item_label_name"));
+    }
+
+    // The limited tab picks among its plain cards: a free product its own, the plain backdrops (below
+    // 3) the plain card, from 3 on one kind before the backdrop, the last kind past the end.
+    [Theory]
+    [InlineData(PAY_TYPE.FREE, 6, "item_objects_free")]
+    [InlineData(PAY_TYPE.NONE, 0, "item_objects_plain")]
+    [InlineData(PAY_TYPE.NONE, 2, "item_objects_plain")]
+    [InlineData(PAY_TYPE.NONE, 3, "item_objects_rare")]
+    [InlineData(PAY_TYPE.NONE, 4, "item_objects_grand")]
+    [InlineData(PAY_TYPE.NONE, 9, "item_objects_grand")]
+    public void The_limited_tab_picks_the_card_kind_by_price_and_backdrop(PAY_TYPE paid, int backdrop, string kind)
+    {
+        using var rig = new ArenaMenuRig(starterCurrencies: Rich);
+        UI_Shop shop = OpenShop(rig, "shop-card-limited", SHOP_TYPE.LIMITED);
+        UserShopItemData offer = shop._Shown.First(p => !p._IsSoldOut && !p._IsInApp);
+        offer._paid_free = paid;
+        offer._shopBackType = backdrop;
+        shop.OnFlushListEnd(true);
+        Assert.Equal([kind], ShownKinds(Card(shop, offer)));
+    }
+
+    // "New" over "upgraded" over "hot"; a sold-out product shows neither of the last two, and is never new.
+    [Theory]
+    [InlineData(4, true, false, "new_label")]
+    [InlineData(4, false, false, "upgrade_label")]
+    [InlineData(2, false, false, "hot_label")]
+    [InlineData(2, true, false, "new_label")]
+    [InlineData(2, false, true, null)]
+    [InlineData(4, false, true, null)]
+    [InlineData(4, true, true, null)]
+    public void A_cards_tag_is_new_over_upgraded_over_hot_and_none_once_sold_out(int displayEvent, bool unopened, bool soldOut, string? tag)
+    {
+        using var rig = new ArenaMenuRig(starterCurrencies: Rich);
+        UI_Shop shop = OpenShop(rig, "shop-card-tags", SHOP_TYPE.LIMITED);
+        UserShopItemData offer = shop._Shown.First(p => !p._IsSoldOut && p._buy_limit > 0 && !UI_Shop.IsBoughtRetention(p));
+        UserSetupTable setup = DeviceState._UserSetupTable!;
+        if (unopened) setup._LastLimitShop.Remove(offer._shopitem_id);
+        else if (!setup._LastLimitShop.Contains(offer._shopitem_id)) setup._LastLimitShop.Add(offer._shopitem_id);
+        offer._display_event = displayEvent;
+        if (soldOut) offer._buy_count = offer._buy_limit;
+        shop.OnFlushListEnd(true);
+        Transform card = Card(shop, offer);
+        string[] shown = [.. new[] { "new_label", "upgrade_label", "hot_label" }.Where(t => Named(card, t) != null)];
+        Assert.Equal(tag == null ? [] : [tag], shown);
+    }
+
+    // Bought, a kept package counts its days out of 10, shows its opened picture (which the card's own
+    // atlas lacks and its atlas bank has) and its button collects; a picture no atlas has leaves the
+    // sprite on the atlas it was drawn from.
+    [Fact]
+    public void A_bought_kept_package_counts_its_days_shows_its_opened_picture_and_collects()
+    {
+        using var rig = new ArenaMenuRig(starterCurrencies: Rich);
+        UI_Shop shop = OpenShop(rig, "shop-card-kept", SHOP_TYPE.LIMITED);
+        UserShopItemData package = shop._Shown.First(p => p is { _packageType: PACKAGE_TYPE.LIMITED_RETENTION, _IsInApp: false, _price_count1: > 0 });
+        string picture = package._productIcon;
+        bool? bought = null;
+        HttpManager.Request_ShopProductBuy(SHOP_TYPE.LIMITED, package, new UserRewardTable(), (ok, _) => bought = ok);
+        rig.Client.Pump(() => bought != null);
+        Assert.True(bought);
+        shop.OnFlushListEnd(true);
+        package = shop._Shown.Single(p => p._ID == package._ID);
+        Transform card = Card(shop, package);
+        Assert.Equal("1/10", Text(card, "item_label_count"));
+        UISprite sprite = Named(card, "item_icon")!.GetComponent<UISprite>()!;
+        Assert.Equal((picture + "_daily", "Scenes"), (sprite.SpriteName, sprite.Atlas?.Name));
+        Assert.True(sprite.Atlas!.TryGetSprite(sprite.SpriteName, out _));
+        Transform buy = Named(card, "item_btn_buy")!.Transform;
+        Assert.Equal(ShopCards.Text(11573, "Collect"), Text(buy, "text_label"));
+        Assert.Null(Named(buy, "cash_label"));
+        Assert.Null(Named(buy, "cost_label"));
+
+        package._productIcon = "picture_of_nothing";
+        shop.OnFlushListEnd(true);
+        sprite = Named(Card(shop, package), "item_icon")!.GetComponent<UISprite>()!;
+        Assert.Equal(("picture_of_nothing_daily", "Scenes"), (sprite.SpriteName, sprite.Atlas?.Name));
+    }
+
+    // A limited offer without a price is taken with the free button: said plainly at first, and as
+    // an advertisement's gift once bought once (it is taken again for watching one).
+    [Theory]
+    [InlineData(0, "text1_label", 10450)]
+    [InlineData(1, "text_label", 12742)]
+    public void A_priceless_limited_offer_says_free_and_after_one_purchase_offers_an_advertisement(int bought, string label, int text)
+    {
+        using var rig = new ArenaMenuRig(starterCurrencies: Rich);
+        UI_Shop shop = OpenShop(rig, "shop-card-free", SHOP_TYPE.LIMITED);
+        UserShopItemData offer = shop._Shown.First(p => !p._IsSoldOut && !p._IsInApp && !UI_Shop.IsBoughtRetention(p));
+        offer._price_currency1 = CURRENCY_TYPE.NONE;
+        offer._price_currency2 = CURRENCY_TYPE.NONE;
+        offer._buy_count = bought;
+        offer._buy_limit = 5;
+        shop.OnFlushListEnd(true);
+        Transform card = Card(shop, offer);
+        Assert.Null(RankedRoad.Shown(card, "item_btn_buy").FirstOrDefault(b => Carries(b, offer)));
+        Transform free = Named(card, "item_btn_free")!.Transform;
+        Assert.Equal([label], new[] { "text_label", "text1_label" }.Where(l => Named(free, l) != null));
+        Assert.Equal(ShopCards.Text(text, "Free"), Text(free, label));
+        Assert.NotNull(Named(free, "Fx_Button_Quardra_Blue_Round"));
+    }
+
+    // The grade package's banner names the arena grade it opens at; a bronze package opens for
+    // everyone and hides it; a grade past the named ones (champion) leaves the banner as it was.
+    [Theory]
+    [InlineData(8, true, "This offer opens at the Silver arena grade.")]
+    [InlineData(14, true, "This offer opens at the Gold arena grade.")]
+    [InlineData(3, false, null)]
+    [InlineData(30, true, "as it was")]
+    public void A_grade_packages_banner_names_its_grade_bronze_hides_it_and_champion_leaves_it(int grade, bool shown, string? text)
+    {
+        using var rig = new ArenaMenuRig(starterCurrencies: Rich);
+        UI_Shop shop = OpenShop(rig, "shop-card-grade", SHOP_TYPE.SPECIAL);
+        ShopProductData row = TableStore._ShopProductTable!.GetData(GradePackage)!;
+        int shipped = row._purchaseConditionValue;
+        try
+        {
+            Assert.Equal((PURCHASE_CONDITION_TYPE.GRADE_TERM, 8), (row._purchaseCondition, shipped));
+            int at = shop._Shown.FindIndex(p => p._product_id == GradePackage);
+            Assert.True(at >= 0);
+            shop.OnMoveScroll(at);
+            rig.Frames(2);
+            Transform card = Card(shop, shop._Shown[at]);
+            // The banner as the card had it before this drawing.
+            UIResources parts = card.GameObject.GetComponent<UIResources>()!;
+            parts.GetData<GameObject>("buy_condition")!.SetActiveX(true);
+            parts.GetData<UILabel>("buy_condition_label")!.SetTextX_Format("{0}", "as it was", null, null);
+            row._purchaseConditionValue = grade;
+            shop.OnFlushListEnd(true);
+            card = Card(shop, shop._Shown[at]);
+            Assert.Equal(shown, Named(card, "buy_condition") != null);
+            if (text != null) Assert.Equal(text, Text(card, "buy_condition_label"));
+        }
+        finally
+        {
+            row._purchaseConditionValue = shipped;
+        }
+    }
+    // On the special tab's daily sub-tab a daily pack's card tells what it gives at once and what
+    // each day, its purchase-period line sitting on their top edge; the goods count of the plain card
+    // gives way to them. (The shipped special shop has no daily sub-tab: the page is put on it.)
+    [Fact]
+    public void A_daily_packs_card_shows_its_goods_at_once_and_each_day()
+    {
+        using var rig = new ArenaMenuRig(starterCurrencies: Rich);
+        UI_Shop shop = OpenShop(rig, "shop-card-daily", SHOP_TYPE.SPECIAL);
+        shop._TapIndex = UI_Shop.DAILY_TAP;
+        shop._TapRefresh = false;
+        shop.OnFlushListEnd(true);
+        Assert.True(shop.IsDailyTap);
+        UserShopItemData pack = shop._Shown.First(p => p._periodList.Count > 0 && p._rewardList.Count > 0 && p._packageType != PACKAGE_TYPE.DAILY_SET);
+        Transform card = Card(shop, pack);
+        Assert.Equal(["item_objects_daily"], ShownKinds(card));
+        Transform entry = Named(card, "package_item_pack")!.Transform;
+        Assert.Null(Named(card, "package_item_set"));
+        Assert.Equal(ShopCards.Name(pack), Text(entry, "item_label_name"));
+        Transform direct = Named(entry, "direct_tag")!.Transform, daily = Named(entry, "daily_tag")!.Transform;
+        Assert.Equal(("x" + ShopCards.Number(pack._rewardList[0]._count), ShopCards.Text(11830, "At once")), (Text(direct, "label"), Text(direct, "info")));
+        Assert.Equal(("x" + ShopCards.Number(pack._periodList[0]._count), ShopCards.Text(11831, "Every day")), (Text(daily, "label"), Text(daily, "info")));
+        Assert.Null(Named(entry, "item_label_count"));
+        UILabel period = card.GameObject.GetComponent<UIResources>()!.GetData<UILabel>("limit_day_label")!;
+        Assert.Equal((new System.Numerics.Vector2(0.5f, 1f), new Vector3(0, -31, 0)), (period.Pivot, period.Transform.LocalPosition));
+    }
+}
