@@ -319,6 +319,36 @@ public sealed class FriendPageTests : IDisposable
         Assert.Equal(2L, _rig.StoreLong("SELECT COUNT(*) FROM friends WHERE player_id IN ($m, $i) AND friend_id IN ($m, $i)", ("$m", me), ("$i", iva)));
     }
 
+    [Fact]
+    public void A_request_heard_after_a_tab_change_redraws_the_page_and_keeps_the_friend_tooltip_open()
+    {
+        long kit = NewPlayer("friend-kit", "Kit"), lea = NewPlayer("friend-lea", "Lea");
+        UI_LobbyMap lobby = _rig.Lobby("friend-tabs");
+        long me = _rig.Player;
+        _rig.Store("INSERT INTO friends (player_id, friend_id, since) VALUES ($m, $k, 1), ($k, $m, 1)", ("$m", me), ("$k", kit));
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        UI_Friend page = OpenPage(lobby);
+        Settle();
+        _rig.Tap(page.GetUIResources(), "tab2_btn");
+        _rig.Tap(page.GetUIResources(), "tab1_btn");
+        _rig.Frames(30);
+        UIResources row = Cells(page).Single(c => Name(c) == "Kit");
+        _rig.Tap(row, "bg1");
+        Assert.True(row.GetData<GameObject>("tooltip")!.ActiveSelf);
+
+        // Lea asks meanwhile: the page redraws with her request waiting, and the tooltip stays as it was.
+        _rig.Store("INSERT INTO friend_requests (from_id, to_id, created_at) VALUES ($l, $m, 1)", ("$l", lea), ("$m", me));
+        Assert.True(_chat.PushCommand(me, new System.Text.Json.Nodes.JsonObject
+        {
+            ["command"] = "FriendJoinRequest",
+            ["send"] = new System.Text.Json.Nodes.JsonObject { ["account_id"] = lea, ["player_id"] = lea, ["name"] = "Lea" },
+        }));
+        _rig.Client.Pump(() => page.GetUIResources()!.GetData<GameObject>("request_tab_dot")!.ActiveSelf);
+        Settle();
+        Assert.Equal(0, page._friendSelectedIndex);
+        Assert.True(Cells(page).Single(c => Name(c) == "Kit").GetData<GameObject>("tooltip")!.ActiveSelf);
+    }
+
     // A drag on the list's background by so many window pixels, pressed and let go.
     void Pull(UI_Friend page, float by)
     {

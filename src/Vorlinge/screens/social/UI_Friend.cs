@@ -206,9 +206,11 @@ public sealed partial class UI_Friend : UIBase
         if (!_IsDataReceive || Res is null)
             return;
         Init_Refresh();
+        // Only the tab change itself starts its list from the top; a redraw after it (a relayed
+        // friend event, a refresh) keeps the scroll position and the tooltip opened since.
+        _isReset = false;
         OnFlush_InviteFriend_RedDot();
         OnFlush_TabUI(_currnetTab);
-        _isReset = false;
         OnFlush_SelectedFriendTooltipUI();
     }
 
