@@ -923,6 +923,47 @@ public sealed class GuildPageTests : IDisposable
         Wait(() => Shown(page._GuildInfo, "promote_notice"), 240);
     }
 
+    string? StoreText(string sql, params (string, object?)[] args) => _rig.Server.Store.Scalar(sql, args) as string;
+
+    [Fact]
+    public void The_masters_settings_refuse_a_notice_ending_in_a_backslash_save_a_changed_notice_and_charge_crystals_for_a_new_name()
+    {
+        long ana = Founder("set-ana", "Heralds");
+        _rig.Store("INSERT INTO guild_attendance (player_id, guild_id, day, at) SELECT player_id, guild_id, $d, 0 FROM guild_members WHERE player_id = $p",
+            ("$d", Morning.ToUnixTimeSeconds() / 86400), ("$p", ana));
+        _rig.Store($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({ana}, {(int)CURRENCY_TYPE.CRYSTAL}, 1000)");
+        UI_Guild page = Office("set-ana");
+        _rig.Tap(page._GuildInfo, "GuildInfo_manager_btn");
+        Assert.Equal((true, false), (Shown(page.Resources, "GuildCreate"), Shown(page.Resources, "GuildInfo")));
+
+        // A notice ending in a backslash is refused before anything is sent.
+        page._ipGuildNotice!.Value = @"Meet at dusk\";
+        _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
+        _rig.Frames(30);
+        Assert.Equal(GuildPage.Str("GuildManagement_Notice_ErrorMessage", "The notice may not hold quotes or end with a backslash."), ArenaMenuRig.DialogText());
+        ConfirmDialog();
+        Assert.Equal("", StoreText("SELECT notice FROM guilds WHERE name = 'Heralds'"));
+
+        // Without it the changed notice is saved.
+        page._ipGuildNotice.Value = "Meet at dusk";
+        _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
+        ConfirmDialog();
+        Wait(() => Shown(page.Resources, "GuildInfo"));
+        Assert.Equal("Meet at dusk", StoreText("SELECT notice FROM guilds WHERE name = 'Heralds'"));
+
+        // A new name alone asks for the fee, which the server takes.
+        _rig.Tap(page._GuildInfo, "GuildInfo_manager_btn");
+        page._ipGuildName!.Value = "Criers";
+        _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
+        _rig.Frames(30);
+        _rig.Tap(UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!.GetData<GameObject>("shop_btn_style")!.GetComponent<UIResources>(), "price_btn");
+        Wait(() => Shown(page.Resources, "GuildInfo"));
+        long fee = TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.CLAN_CHANGE_NAME_FEE);
+        Assert.Equal(("Criers", 1000 - fee), (StoreText("SELECT name FROM guilds WHERE id = (SELECT guild_id FROM guild_members WHERE player_id = $p)", ("$p", ana)),
+            _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {ana} AND currency_type = {(int)CURRENCY_TYPE.CRYSTAL}")));
+        Assert.Equal("Criers", Text(page._GuildInfo, "name_label"));
+    }
+
     // The content's guild levels grant: level 2 a 5% shop discount, level 3 an honour summon bonus,
     // level 4 another 5% discount. A level marks the rows up to and including its own.
     [Theory]

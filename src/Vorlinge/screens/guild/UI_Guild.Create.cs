@@ -159,7 +159,10 @@ public sealed partial class UI_Guild
 
     string TypedName => stringx.RemoveLines(_ipGuildName?.Value ?? "").Replace(" ", "", StringComparison.Ordinal).Trim();
 
-    static string Typed(UIInput? input) => stringx.RemoveLines(input?.Value ?? "").Trim();
+    // The one-line texts lose their breaks and tabs but keep a backslash, so that the check refuses
+    // a trailing one rather than it being dropped unseen.
+    static string Typed(UIInput? input) =>
+        (input?.Value ?? "").Replace("\r", "", StringComparison.Ordinal).Replace("\n", "", StringComparison.Ordinal).Replace("\t", "", StringComparison.Ordinal).Trim();
 
     /// <summary>The texts a guild may carry: a name of letters and digits free of banned words, texts without quotes or a trailing backslash.</summary>
     public bool CreateCheck()
