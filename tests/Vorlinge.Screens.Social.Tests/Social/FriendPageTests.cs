@@ -320,6 +320,20 @@ public sealed class FriendPageTests : IDisposable
     }
 
     [Fact]
+    public void The_invitation_teaser_names_and_pictures_the_last_steps_reward()
+    {
+        UI_Friend page = OpenPage(_rig.Lobby("friend-teaser"));
+        UIResources res = page.GetUIResources()!;
+        Assert.True(res.GetData<GameObject>("Invite_reward_info")!.ActiveSelf);
+        UserRewardResourceData reward = TableStore._InviteFriendRewardTable!._DataList!.OfType<InviteFriendRewardData>().Last()._UserRewardResourceData!;
+        Assert.Equal(ITEM_TYPE.CURRENCY, reward._ItemType);
+        Assert.Contains(TableStore._CurrencyTable!.GetName((CURRENCY_TYPE)reward._ItemValue), res.GetData<UILabel>("Invite_reward_Info_label")!.Text, StringComparison.Ordinal);
+        // The currency's own icon, not the empty item frame the layout starts with.
+        string icon = res.GetData<GameObject>("RewardIcon_Common")!.GetComponent<UIResources>()!.GetData<UISprite>("reward_icon")!.SpriteName;
+        Assert.StartsWith("currency_", icon, StringComparison.Ordinal);
+    }
+
+    [Fact]
     public void A_request_heard_after_a_tab_change_redraws_the_page_and_keeps_the_friend_tooltip_open()
     {
         long kit = NewPlayer("friend-kit", "Kit"), lea = NewPlayer("friend-lea", "Lea");

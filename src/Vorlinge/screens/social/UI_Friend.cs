@@ -147,7 +147,10 @@ public sealed partial class UI_Friend : UIBase
             Label(tab, Str(11362, "Blocked"));
         // The teaser of the invitation page: the last step's reward.
         if ((TableStore._InviteFriendRewardTable?._DataList ?? []).OfType<InviteFriendRewardData>().LastOrDefault()?._UserRewardResourceData is { } reward)
+        {
             res.GetData<UILabel>("Invite_reward_Info_label")?.SetTextX_Format(Str(InviteRewardText, "Invite a friend and earn {0}"), RewardName(reward), null, null);
+            UIIcon.SetRewardIcon_Common(res.GetData<GameObject>("RewardIcon_Common")?.GetComponent<UIResources>(), reward);
+        }
         res.GetData<GameObject>("Invite_reward_info")?.SetActiveX(true);
     }
 
