@@ -923,6 +923,16 @@ public sealed class GuildPageTests : IDisposable
         Wait(() => Shown(page._GuildInfo, "promote_notice"), 240);
     }
 
+    [Fact]
+    public void Opening_a_tab_of_the_office_starts_the_tutorial_that_waits_for_that_tab()
+    {
+        UI_Guild page = Office("guild-tabs");
+        const long Guide = 31;
+        UserTutorialTable tutorials = Vorlinge.Tests.Data.Progression.WaitingGuide.For(Guide, TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_TAB, nameof(UI_Guild), tab: "CREATE");
+        _rig.Tap(page.Resources, "GuildTop_create_btn");
+        Assert.Equal((Guide, TUTORIAL_STATE.PROGRESS), (tutorials._CurrentTutorial?._ID, tutorials._CurrentTutorial?._CurrentState));
+    }
+
     string? StoreText(string sql, params (string, object?)[] args) => _rig.Server.Store.Scalar(sql, args) as string;
 
     [Fact]
