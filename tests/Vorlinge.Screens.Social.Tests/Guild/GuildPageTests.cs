@@ -924,6 +924,19 @@ public sealed class GuildPageTests : IDisposable
     }
 
     [Fact]
+    public void Blanks_and_backslashes_typed_into_a_new_guilds_name_leave_the_field_as_they_are_typed()
+    {
+        UI_Guild page = Office("guild-typing");
+        _rig.Tap(page.Resources, "GuildTop_create_btn");
+        _rig.Tap(page._GuildCreate, "Guild_name_input");
+        foreach (char c in "Ember fall\\ 2")
+            InputState.Enqueue(InputEvent.Text(c));
+        _rig.Frames(2);
+        Assert.Equal("Emberfall2", page._ipGuildName!.Value);
+        Assert.Equal("Emberfall2", page._ipGuildName.Label!.Text);
+    }
+
+    [Fact]
     public void Opening_a_tab_of_the_office_starts_the_tutorial_that_waits_for_that_tab()
     {
         UI_Guild page = Office("guild-tabs");

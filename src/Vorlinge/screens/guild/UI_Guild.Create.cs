@@ -29,7 +29,11 @@ public sealed partial class UI_Guild
             _ipGuildName = Obj(form, "Guild_name_input")?.GetComponent<UIInput>();
             _ipGuildIntroduce = Obj(form, "Guild_introduce_input")?.GetComponent<UIInput>();
             _ipGuildNotice = Obj(form, "Guild_notice_input")?.GetComponent<UIInput>();
-            if (_ipGuildName != null) _ipGuildName.DefaultText = Str(550017, "Letters and digits");
+            if (_ipGuildName != null)
+            {
+                _ipGuildName.DefaultText = Str(550017, "Letters and digits");
+                _ipGuildName.Changed += OnInputGuildNameChange;
+            }
             if (_ipGuildIntroduce != null) _ipGuildIntroduce.DefaultText = Str(550018, "Tell players about your guild");
             if (_ipGuildNotice != null) _ipGuildNotice.DefaultText = Str(550019, "A notice for the members");
             Label(form, "name_title_label", Str(550020, "Guild name"));
@@ -156,6 +160,10 @@ public sealed partial class UI_Guild
         }
         FlushCreate();
     }
+
+    // A guild name holds no blanks, breaks or backslashes: they leave the field as they are typed,
+    // so the player sees the name the server will get.
+    void OnInputGuildNameChange(UIInput input) => input.Value = stringx.RemoveLines(input.Value).Replace(" ", "", StringComparison.Ordinal);
 
     string TypedName => stringx.RemoveLines(_ipGuildName?.Value ?? "").Replace(" ", "", StringComparison.Ordinal).Trim();
 
