@@ -924,6 +924,32 @@ public sealed class GuildPageTests : IDisposable
     }
 
     [Fact]
+    public void The_forms_arrows_grey_at_the_ends_of_their_lists_and_of_the_level_range()
+    {
+        UI_Guild page = Office("guild-arrows");
+        _rig.Tap(page.Resources, "GuildTop_create_btn");
+        (string Left, string Right, string LeftMark, string RightMark, int Count)[] rows =
+        [
+            ("btn_colorLeft", "btn_colorRight", "colorInactiveLeft", "colorInactiveRight", page._GuildEmblemBGList.Count),
+            ("btn_markLeft", "btn_markRight", "markInactiveLeft", "markInactiveRight", page._GuildEmblemMarkList.Count),
+            ("condition_lv_left_btn", "condition_lv_right_btn", "left_inactive", "right_inactive", page._nUserLevelMax - page._nUserLevelMin + 1),
+        ];
+        foreach ((string left, string right, string leftMark, string rightMark, int count) in rows)
+        {
+            Assert.True(count > 1, left);
+            // At the start only the left arrow is grey; one step right greys neither until the end.
+            Assert.Equal((true, false), (Shown(page._GuildCreate, leftMark), Shown(page._GuildCreate, rightMark)));
+            for (int i = 1; i < count; i++)
+            {
+                _rig.Tap(page._GuildCreate, right);
+                Assert.Equal((false, i == count - 1), (Shown(page._GuildCreate, leftMark), Shown(page._GuildCreate, rightMark)));
+            }
+            _rig.Tap(page._GuildCreate, left);
+            Assert.Equal((count == 2, false), (Shown(page._GuildCreate, leftMark), Shown(page._GuildCreate, rightMark)));
+        }
+    }
+
+    [Fact]
     public void Blanks_and_backslashes_typed_into_a_new_guilds_name_leave_the_field_as_they_are_typed()
     {
         UI_Guild page = Office("guild-typing");

@@ -117,6 +117,13 @@ public sealed partial class UI_Guild
         Label(form, "cost_label", _eChangeType == eCHANGE_TYPE.CHANGE && NameFee > 0
             ? stringx.Format(Str(550003, "A new name costs {0} crystals."), N0(NameFee)) : "");
         UIIcon.SetGuildMarkIcon(Obj(form, "GuildMarkIcon"), 1, MarkId, ColorId, 0);
+        // An arrow at the end of its list or range is greyed: a tap on it changes nothing.
+        Show(form, "colorInactiveLeft", _nSelectEmblemColorIndex <= 0);
+        Show(form, "colorInactiveRight", _nSelectEmblemColorIndex >= _GuildEmblemBGList.Count - 1);
+        Show(form, "markInactiveLeft", _nSelectEmblemMarkIndex <= 0);
+        Show(form, "markInactiveRight", _nSelectEmblemMarkIndex >= _GuildEmblemMarkList.Count - 1);
+        Show(form, "left_inactive", _nConditionUserLevel <= _nUserLevelMin);
+        Show(form, "right_inactive", _nConditionUserLevel >= _nUserLevelMax);
         TimeText_Create();
     }
 
