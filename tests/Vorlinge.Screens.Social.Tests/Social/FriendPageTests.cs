@@ -320,6 +320,38 @@ public sealed class FriendPageTests : IDisposable
     }
 
     [Fact]
+    public void Ending_a_friendship_asks_first_and_a_refused_request_leaves_its_tab_the_server_holding_the_same()
+    {
+        (UI_LobbyMap lobby, long kit, long me) = KitAsks();
+        long ada = NewPlayer("friend-ada", "Ada");
+        lobby = _rig.Lobby("friend-page");
+        _rig.Store("INSERT INTO friends (player_id, friend_id, since) VALUES ($m, $a, 1), ($a, $m, 1)", ("$m", me), ("$a", ada));
+        UI_Friend page = OpenPage(lobby);
+        Settle();
+        Assert.Equal(["Ada: Delete_btn"], Rows(page));
+
+        _rig.Tap(Cells(page).First(), "Delete_btn");
+        _rig.Frames(30);
+        Assert.Equal("Remove Ada from your friends?", ArenaMenuRig.DialogText());
+        Assert.Equal(2L, _rig.StoreLong("SELECT COUNT(*) FROM friends WHERE player_id IN ($m, $a)", ("$m", me), ("$a", ada)));
+        _rig.Tap(UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!.GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>()!, "center_btn");
+        _rig.Client.Pump(() => page._friendList is { Count: 0 });
+        Settle();
+        Assert.Equal(0L, _rig.StoreLong("SELECT COUNT(*) FROM friends WHERE player_id IN ($m, $a)", ("$m", me), ("$a", ada)));
+        Assert.Empty(Rows(page));
+        Assert.True(page.GetUIResources()!.GetData<GameObject>("FriendTab_guide")!.ActiveSelf);
+
+        _rig.Tap(page.GetUIResources(), "tab2_btn");
+        _rig.Tap(Cells(page).Single(c => Name(c) == "Kit"), "Reject_btn");
+        _rig.Client.Pump(() => page._requestedList is { Count: 0 });
+        Settle();
+        Assert.Equal(0L, _rig.StoreLong("SELECT COUNT(*) FROM friend_requests WHERE from_id = $k AND to_id = $m", ("$k", kit), ("$m", me)));
+        Assert.Empty(Rows(page));
+        Assert.False(page.GetUIResources()!.GetData<GameObject>("request_tab_dot")!.ActiveSelf);
+        Assert.True(page.GetUIResources()!.GetData<GameObject>("RequestedTab_guide")!.ActiveSelf);
+    }
+
+    [Fact]
     public void The_invitation_teaser_names_and_pictures_the_last_steps_reward()
     {
         UI_Friend page = OpenPage(_rig.Lobby("friend-teaser"));

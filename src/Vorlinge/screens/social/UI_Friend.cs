@@ -362,6 +362,8 @@ public sealed partial class UI_Friend : UIBase
     {
         if (Res is not { } res)
             return;
+        // The tab's dot goes with the last request answered here, not only at the next full redraw.
+        UpdateRequestedTab_RedDot();
         res.GetData<UILabel>("OnlineFriend_label")?.SetTextX_Format("{0}", "", null, null);
         OnFlush_Guide();
         if (_requestedList != null)
