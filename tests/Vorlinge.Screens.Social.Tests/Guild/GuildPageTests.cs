@@ -1011,6 +1011,16 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(("Criers", 1000 - fee), (StoreText("SELECT name FROM guilds WHERE id = (SELECT guild_id FROM guild_members WHERE player_id = $p)", ("$p", ana)),
             _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {ana} AND currency_type = {(int)CURRENCY_TYPE.CRYSTAL}")));
         Assert.Equal("Criers", Text(page._GuildInfo, "name_label"));
+
+        // Saving the settings unchanged asks nothing; the top bar's back button returns to the guild, the office open.
+        _rig.Tap(page._GuildInfo, "GuildInfo_manager_btn");
+        _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
+        _rig.Frames(30);
+        Assert.Null(UICommon_Popup.GetCurrentPopup());
+        _rig.Tap(page.Resources, "GuildTop_back_btn");
+        _rig.Frames(30);
+        Assert.Equal((false, true), (Shown(page.Resources, "GuildCreate"), Shown(page.Resources, "GuildInfo")));
+        Assert.Same(page, UiManager.GetCurrentPage());
     }
 
     // The content's guild levels grant: level 2 a 5% shop discount, level 3 an honour summon bonus,
