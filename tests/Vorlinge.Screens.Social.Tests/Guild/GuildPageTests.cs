@@ -963,6 +963,30 @@ public sealed class GuildPageTests : IDisposable
     }
 
     [Fact]
+    public void A_members_search_tab_asks_for_the_recommended_guilds_once_and_shows_another_guild()
+    {
+        Founder("search-cyd", "Criers");
+        long ana = Founder("search-ana", "Heralds");
+        _rig.Store("INSERT INTO guild_attendance (player_id, guild_id, day, at) SELECT player_id, guild_id, $d, 0 FROM guild_members WHERE player_id = $p",
+            ("$d", Morning.ToUnixTimeSeconds() / 86400), ("$p", ana));
+        UI_Guild page = Office("search-ana");
+        Assert.Equal(UI_Guild.GUILD_TAB_TYPE.INFO, page._eCurrentTab);
+        Assert.Empty(page._ugbtRecommend._DataList);
+        _rig.Tap(page.Resources, "GuildTop_search_btn");
+        Wait(() => page._ugbtRecommend._DataList.Count > 0);
+        _rig.Frames(5);
+        Assert.Equal((true, false), (Shown(page.Resources, "GuildJoin"), Shown(page.Resources, "GuildInfo")));
+        Assert.Equal(["Criers"], page._ugbtRecommend._DataList.Select(g => g._guild_name));
+        Assert.Equal("Criers", Text(page._GuildJoin, "name_label"));
+        // Back on the guild and again on the search, the list held is shown without asking again.
+        _rig.Tap(page.Resources, "GuildTop_info_btn");
+        UserGuildBaseTable held = page._ugbtRecommend;
+        _rig.Tap(page.Resources, "GuildTop_search_btn");
+        Assert.Same(held, page._ugbtRecommend);
+        Assert.False(page._bSendGuildList);
+    }
+
+    [Fact]
     public void Opening_a_tab_of_the_office_starts_the_tutorial_that_waits_for_that_tab()
     {
         UI_Guild page = Office("guild-tabs");
