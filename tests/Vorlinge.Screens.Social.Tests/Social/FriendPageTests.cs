@@ -450,6 +450,29 @@ public sealed class FriendPageTests : IDisposable
         Assert.True(page._lastRefreshTime > PlayerSession._DateTime.AddSeconds(-30));
     }
 
+    [Fact]
+    public void A_full_pull_on_the_block_tab_reloads_the_block_list_and_leaves_the_friend_lists_wait_as_it_was()
+    {
+        (UI_LobbyMap lobby, long kit, long me) = KitAsks();
+        Assert.True(Vorlinge.Tests.Api.Requests.ServerCalls.Await(_rig.Client, done => HttpManager.Request_ChatBlock(kit, "Kit", done)));
+        UI_Friend page = OpenPage(lobby);
+        _rig.Tap(page.GetUIResources(), "tab3_btn");
+        Assert.Equal(["Kit: Delete_black_btn"], Rows(page));
+        // The block was lifted elsewhere; the page holds the list it loaded.
+        _rig.Store("DELETE FROM chat_blocks WHERE player_id = $m", ("$m", me));
+        DateTime waitFrom = page._lastRefreshTime = PlayerSession._DateTime.AddMinutes(-1);
+        _rig.Frames(60);
+        Pull(page, 400);
+        Assert.True(page._doLoading);
+        Assert.True(page.GetUIResources()!.GetData<GameObject>("Loading_group_black")!.ActiveSelf);
+        _rig.Frames(90);
+        _rig.Client.Pump(() => !page._doLoading);
+        Settle();
+        Assert.Equal(UI_Friend.FRIENDTAB.BLACK, page._currnetTab);
+        Assert.Empty(Rows(page));
+        Assert.Equal(waitFrom, page._lastRefreshTime);
+    }
+
     [Theory]
     [InlineData(0f, false, -1)]
     [InlineData(55f, false, -1)]
