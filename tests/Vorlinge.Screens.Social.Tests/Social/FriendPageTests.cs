@@ -352,6 +352,37 @@ public sealed class FriendPageTests : IDisposable
     }
 
     [Fact]
+    public void The_profile_buttons_of_a_friends_and_of_a_blocked_players_tooltip_open_that_players_profile_from_the_server()
+    {
+        (UI_LobbyMap lobby, long kit, long me) = KitAsks();
+        long ada = NewPlayer("friend-ada", "Ada");
+        lobby = _rig.Lobby("friend-page");
+        _rig.Store("INSERT INTO friends (player_id, friend_id, since) VALUES ($m, $a, 1), ($a, $m, 1)", ("$m", me), ("$a", ada));
+        Assert.True(Vorlinge.Tests.Api.Requests.ServerCalls.Await(_rig.Client, done => HttpManager.Request_ChatBlock(kit, "Kit", done)));
+        UI_Friend page = OpenPage(lobby);
+        Settle();
+        foreach ((string tab, string button, long who) in new[] { ("tab1_btn", "Profile_btn", ada), ("tab3_btn", "Profile_black_btn", kit) })
+        {
+            _rig.Tap(page.GetUIResources(), tab);
+            _rig.Frames(30);
+            UIResources row = Cells(page).Single();
+            _rig.Tap(row, "bg1");
+            Assert.True(row.GetData<GameObject>("tooltip")!.ActiveSelf);
+            _rig.Opened.Clear();
+            _rig.Tap(row, button);
+            _rig.Client.Pump(() => _rig.Opened.Count > 0);
+            LobbyPageRequest opened = Assert.Single(_rig.Opened);
+            Assert.Equal("UI_PlayerProfile", opened.Name);
+            Assert.Equal(who, Assert.IsType<UserPlayerProfileData>(Assert.Single(opened.Args))._UserProfileInfoData!._account_id);
+            _rig.Frames(30);
+            UiManager.FindPage<UI_PlayerProfile>()!.OnClick_Detach();
+            _rig.Frames(60);
+            Assert.Same(page, UiManager.GetCurrentPage());
+            _rig.Tap(page.GetUIResources(), "tooltip_TouchBackground");
+        }
+    }
+
+    [Fact]
     public void The_invitation_teaser_names_and_pictures_the_last_steps_reward()
     {
         UI_Friend page = OpenPage(_rig.Lobby("friend-teaser"));
