@@ -87,6 +87,24 @@ public sealed class FriendPageTests : IDisposable
         return (lobby, kit, me);
     }
 
+    // The two players are friends on the server, each in the other's list.
+    void Befriend(long me, long other) =>
+        _rig.Store("INSERT INTO friends (player_id, friend_id, since) VALUES ($m, $o, 1), ($o, $m, 1)", ("$m", me), ("$o", other));
+
+    // Kit asks the fixture player to be friends and Ada is one already; the fixture player is in the lobby.
+    (UI_LobbyMap Lobby, long Kit, long Ada, long Me) KitAsksAdaIsAFriend()
+    {
+        (_, long kit, long me) = KitAsks();
+        long ada = NewPlayer("friend-ada", "Ada");
+        UI_LobbyMap lobby = _rig.Lobby("friend-page");
+        Befriend(me, ada);
+        return (lobby, kit, ada, me);
+    }
+
+    // The fixture player blocks the other in chat, through the game server.
+    void BlockInChat(long player, string name) =>
+        Assert.True(Vorlinge.Tests.Api.Requests.ServerCalls.Await(_rig.Client, done => HttpManager.Request_ChatBlock(player, name, done)));
+
     UI_Friend OpenPage(UI_LobbyMap lobby)
     {
         _rig.Tap(lobby.GetUIResources(), "friend_btn");
@@ -322,10 +340,7 @@ public sealed class FriendPageTests : IDisposable
     [Fact]
     public void Ending_a_friendship_asks_first_and_a_refused_request_leaves_its_tab_the_server_holding_the_same()
     {
-        (UI_LobbyMap lobby, long kit, long me) = KitAsks();
-        long ada = NewPlayer("friend-ada", "Ada");
-        lobby = _rig.Lobby("friend-page");
-        _rig.Store("INSERT INTO friends (player_id, friend_id, since) VALUES ($m, $a, 1), ($a, $m, 1)", ("$m", me), ("$a", ada));
+        (UI_LobbyMap lobby, long kit, long ada, long me) = KitAsksAdaIsAFriend();
         UI_Friend page = OpenPage(lobby);
         Settle();
         Assert.Equal(["Ada: Delete_btn"], Rows(page));
@@ -354,11 +369,8 @@ public sealed class FriendPageTests : IDisposable
     [Fact]
     public void The_profile_buttons_of_a_friends_and_of_a_blocked_players_tooltip_open_that_players_profile_from_the_server()
     {
-        (UI_LobbyMap lobby, long kit, long me) = KitAsks();
-        long ada = NewPlayer("friend-ada", "Ada");
-        lobby = _rig.Lobby("friend-page");
-        _rig.Store("INSERT INTO friends (player_id, friend_id, since) VALUES ($m, $a, 1), ($a, $m, 1)", ("$m", me), ("$a", ada));
-        Assert.True(Vorlinge.Tests.Api.Requests.ServerCalls.Await(_rig.Client, done => HttpManager.Request_ChatBlock(kit, "Kit", done)));
+        (UI_LobbyMap lobby, long kit, long ada, long me) = KitAsksAdaIsAFriend();
+        BlockInChat(kit, "Kit");
         UI_Friend page = OpenPage(lobby);
         Settle();
         foreach ((string tab, string button, long who) in new[] { ("tab1_btn", "Profile_btn", ada), ("tab3_btn", "Profile_black_btn", kit) })
@@ -402,7 +414,7 @@ public sealed class FriendPageTests : IDisposable
         long kit = NewPlayer("friend-kit", "Kit"), lea = NewPlayer("friend-lea", "Lea");
         UI_LobbyMap lobby = _rig.Lobby("friend-tabs");
         long me = _rig.Player;
-        _rig.Store("INSERT INTO friends (player_id, friend_id, since) VALUES ($m, $k, 1), ($k, $m, 1)", ("$m", me), ("$k", kit));
+        Befriend(me, kit);
         _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
         UI_Friend page = OpenPage(lobby);
         Settle();
@@ -485,7 +497,7 @@ public sealed class FriendPageTests : IDisposable
     public void A_full_pull_on_the_block_tab_reloads_the_block_list_and_leaves_the_friend_lists_wait_as_it_was()
     {
         (UI_LobbyMap lobby, long kit, long me) = KitAsks();
-        Assert.True(Vorlinge.Tests.Api.Requests.ServerCalls.Await(_rig.Client, done => HttpManager.Request_ChatBlock(kit, "Kit", done)));
+        BlockInChat(kit, "Kit");
         UI_Friend page = OpenPage(lobby);
         _rig.Tap(page.GetUIResources(), "tab3_btn");
         Assert.Equal(["Kit: Delete_black_btn"], Rows(page));
@@ -531,7 +543,7 @@ public sealed class FriendPageTests : IDisposable
     {
         (UI_LobbyMap lobby, long kit, long me) = KitAsks();
         // The player blocked Kit in chat: Kit's request stays off the requests tab.
-        Assert.True(Vorlinge.Tests.Api.Requests.ServerCalls.Await(_rig.Client, done => HttpManager.Request_ChatBlock(kit, "Kit", done)));
+        BlockInChat(kit, "Kit");
         UI_Friend page = OpenPage(lobby);
         _rig.Tap(page.GetUIResources(), "tab2_btn");
         Assert.Empty(Rows(page));
