@@ -438,6 +438,21 @@ public sealed class FriendPageTests : IDisposable
         Assert.True(Cells(page).Single(c => Name(c) == "Kit").GetData<GameObject>("tooltip")!.ActiveSelf);
     }
 
+    [Fact]
+    public void A_search_for_a_friend_id_finds_its_player_and_marks_only_the_id()
+    {
+        long iva = NewPlayer("friend-iva", "Iva");
+        UI_Friend page = OpenPage(_rig.Lobby("friend-search"));
+        string id = iva.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        page._searchInput!.Value = id;
+        _rig.Tap(page.GetUIResources(), "Search_btn");
+        UI_FriendSearchPopup popup = _rig.Top<UI_FriendSearchPopup>();
+        _rig.Frames(20);
+        UIResources row = Assert.Single(popup.DrawnRows());
+        Assert.Equal("[373737]Iva", row.GetData<UILabel>("name_label")!.Text);
+        Assert.Equal("[4351A5]" + stringx.Format(StringTable.GetText(11703), "[EA8E20]" + id + "[-]") + "[-]", row.GetData<UILabel>("Id_label")!.Text);
+    }
+
     // A drag on the list's background by so many window pixels, pressed and let go.
     void Pull(UI_Friend page, float by)
     {
