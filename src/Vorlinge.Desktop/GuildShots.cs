@@ -23,13 +23,13 @@ public sealed class GuildShots : PointerWalk
 {
     static LocalServers? _servers => CheckRun<GuildShots>.Current.Servers;
 
-    enum Step { Lobby, Camp, Office, Members, ToFilter, Filter, ToRequests, MyRequests, RequestGone, JoinAgain, Confirm, Attendance, Guild, Requests, ToBonus, Bonus, Back, ToExchange, Exchange, Ask, AskConfirm, AskBack, AskClosed, ToSupport, Support, SupportCoins, SupportLanded, SupportClosed, ToChest, Chest, ToShop, Shop, ShopPopup, ShopBack, ToBasic, Basic, ToResult, Result, Reward, ResultClosed, ToMatching, Matching, ToMap, Banner, BannerGone, Map, Slide, MapBase, Info, InfoLog, ToPassives, Passives, Done }
+    enum Step { Lobby, Camp, Office, Create, ToMembers, Members, ToFilter, Filter, ToRequests, MyRequests, RequestGone, JoinAgain, Confirm, Attendance, Guild, Requests, ToBonus, Bonus, Back, ToExchange, Exchange, Ask, AskConfirm, AskBack, AskClosed, ToSupport, Support, SupportCoins, SupportLanded, SupportClosed, ToChest, Chest, ToShop, Shop, ShopPopup, ShopBack, ToBasic, Basic, ToResult, Result, Reward, ResultClosed, ToMatching, Matching, ToMap, Banner, BannerGone, Map, Slide, MapBase, Info, InfoLog, ToPassives, Passives, Done }
 
     Step _step = Step.Lobby;
     bool _slid;
     int _slideTries;
 
-    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-join-confirm.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-request-confirm.png, PREFIX-support-essence.png, PREFIX-support-coins.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-shop-popup.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-reward.png, PREFIX-battle-apply.png, PREFIX-battle-matching.png, PREFIX-battle-start.png, PREFIX-battle-slide.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png and PREFIX-battle-passives.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-create.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-join-confirm.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-request-confirm.png, PREFIX-support-essence.png, PREFIX-support-coins.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-shop-popup.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-reward.png, PREFIX-battle-apply.png, PREFIX-battle-matching.png, PREFIX-battle-start.png, PREFIX-battle-slide.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png and PREFIX-battle-passives.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         CheckRun<GuildShots>.Start("guild screens check", prefix, capture, servers);
@@ -72,6 +72,17 @@ public sealed class GuildShots : PointerWalk
             case Step.Office when Top is UI_Guild { _isPageLoadCompleteUI: true, _isTweenContinue: false } page && _wait > 60:
                 Shot("join", page.Resources, "title_label", "tab_join_label", "tab_create_label", "GuildJoin_search_btn", "name_label", "members_label",
                     "desc_label_new", "Guild_join_btn", "GuildTop_back_btn");
+                Click(page.Resources, "GuildTop_create_btn");
+                Next(Step.Create);
+                break;
+            // The create form as a new guild starts: the first colour, mark and level, their left arrows greyed.
+            case Step.Create when Top is UI_Guild page && page._GuildCreate?.GameObject.ActiveSelf == true && _wait > 30:
+                Shot("create", page._GuildCreate, "name_title_label", "color_label", "mark_label", "join_type_label", "condition_lv_label", "save_label",
+                    "btn_colorRight", "Guild_condition_save_btn");
+                Click(page.Resources, "GuildTop_join_btn");
+                Next(Step.ToMembers);
+                break;
+            case Step.ToMembers when Top is UI_Guild page && page._GuildJoin?.GameObject.ActiveSelf == true && _wait > 20:
                 Click(page._GuildJoin, "Guild_join_memberinfo_btn");
                 Next(Step.Members);
                 break;

@@ -923,6 +923,130 @@ public sealed class GuildPageTests : IDisposable
         Wait(() => Shown(page._GuildInfo, "promote_notice"), 240);
     }
 
+    [Fact]
+    public void The_forms_arrows_grey_at_the_ends_of_their_lists_and_of_the_level_range()
+    {
+        UI_Guild page = Office("guild-arrows");
+        _rig.Tap(page.Resources, "GuildTop_create_btn");
+        (string Left, string Right, string LeftMark, string RightMark, int Count)[] rows =
+        [
+            ("btn_colorLeft", "btn_colorRight", "colorInactiveLeft", "colorInactiveRight", page._GuildEmblemBGList.Count),
+            ("btn_markLeft", "btn_markRight", "markInactiveLeft", "markInactiveRight", page._GuildEmblemMarkList.Count),
+            ("condition_lv_left_btn", "condition_lv_right_btn", "left_inactive", "right_inactive", page._nUserLevelMax - page._nUserLevelMin + 1),
+        ];
+        foreach ((string left, string right, string leftMark, string rightMark, int count) in rows)
+        {
+            Assert.True(count > 1, left);
+            // At the start only the left arrow is grey; one step right greys neither until the end.
+            Assert.Equal((true, false), (Shown(page._GuildCreate, leftMark), Shown(page._GuildCreate, rightMark)));
+            for (int i = 1; i < count; i++)
+            {
+                _rig.Tap(page._GuildCreate, right);
+                Assert.Equal((false, i == count - 1), (Shown(page._GuildCreate, leftMark), Shown(page._GuildCreate, rightMark)));
+            }
+            _rig.Tap(page._GuildCreate, left);
+            Assert.Equal((count == 2, false), (Shown(page._GuildCreate, leftMark), Shown(page._GuildCreate, rightMark)));
+        }
+    }
+
+    [Fact]
+    public void Blanks_and_backslashes_typed_into_a_new_guilds_name_leave_the_field_as_they_are_typed()
+    {
+        UI_Guild page = Office("guild-typing");
+        _rig.Tap(page.Resources, "GuildTop_create_btn");
+        _rig.Tap(page._GuildCreate, "Guild_name_input");
+        foreach (char c in "Ember fall\\ 2")
+            InputState.Enqueue(InputEvent.Text(c));
+        _rig.Frames(2);
+        Assert.Equal("Emberfall2", page._ipGuildName!.Value);
+        Assert.Equal("Emberfall2", page._ipGuildName.Label!.Text);
+    }
+
+    [Fact]
+    public void A_members_search_tab_asks_for_the_recommended_guilds_once_and_shows_another_guild()
+    {
+        Founder("search-cyd", "Criers");
+        long ana = Founder("search-ana", "Heralds");
+        _rig.Store("INSERT INTO guild_attendance (player_id, guild_id, day, at) SELECT player_id, guild_id, $d, 0 FROM guild_members WHERE player_id = $p",
+            ("$d", Morning.ToUnixTimeSeconds() / 86400), ("$p", ana));
+        UI_Guild page = Office("search-ana");
+        Assert.Equal(UI_Guild.GUILD_TAB_TYPE.INFO, page._eCurrentTab);
+        Assert.Empty(page._ugbtRecommend._DataList);
+        _rig.Tap(page.Resources, "GuildTop_search_btn");
+        Wait(() => page._ugbtRecommend._DataList.Count > 0);
+        _rig.Frames(5);
+        Assert.Equal((true, false), (Shown(page.Resources, "GuildJoin"), Shown(page.Resources, "GuildInfo")));
+        Assert.Equal(["Criers"], page._ugbtRecommend._DataList.Select(g => g._guild_name));
+        Assert.Equal("Criers", Text(page._GuildJoin, "name_label"));
+        // Back on the guild and again on the search, the list held is shown without asking again.
+        _rig.Tap(page.Resources, "GuildTop_info_btn");
+        UserGuildBaseTable held = page._ugbtRecommend;
+        _rig.Tap(page.Resources, "GuildTop_search_btn");
+        Assert.Same(held, page._ugbtRecommend);
+        Assert.False(page._bSendGuildList);
+    }
+
+    [Fact]
+    public void Opening_a_tab_of_the_office_starts_the_tutorial_that_waits_for_that_tab()
+    {
+        UI_Guild page = Office("guild-tabs");
+        const long Guide = 31;
+        UserTutorialTable tutorials = Vorlinge.Tests.Data.Progression.WaitingGuide.For(Guide, TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_TAB, nameof(UI_Guild), tab: "CREATE");
+        _rig.Tap(page.Resources, "GuildTop_create_btn");
+        Assert.Equal((Guide, TUTORIAL_STATE.PROGRESS), (tutorials._CurrentTutorial?._ID, tutorials._CurrentTutorial?._CurrentState));
+    }
+
+    string? StoreText(string sql, params (string, object?)[] args) => _rig.Server.Store.Scalar(sql, args) as string;
+
+    [Fact]
+    public void The_masters_settings_refuse_a_notice_ending_in_a_backslash_save_a_changed_notice_and_charge_crystals_for_a_new_name()
+    {
+        long ana = Founder("set-ana", "Heralds");
+        _rig.Store("INSERT INTO guild_attendance (player_id, guild_id, day, at) SELECT player_id, guild_id, $d, 0 FROM guild_members WHERE player_id = $p",
+            ("$d", Morning.ToUnixTimeSeconds() / 86400), ("$p", ana));
+        _rig.Store($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({ana}, {(int)CURRENCY_TYPE.CRYSTAL}, 1000)");
+        UI_Guild page = Office("set-ana");
+        _rig.Tap(page._GuildInfo, "GuildInfo_manager_btn");
+        Assert.Equal((true, false), (Shown(page.Resources, "GuildCreate"), Shown(page.Resources, "GuildInfo")));
+
+        // A notice ending in a backslash is refused before anything is sent.
+        page._ipGuildNotice!.Value = @"Meet at dusk\";
+        _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
+        _rig.Frames(30);
+        Assert.Equal(GuildPage.Str("GuildManagement_Notice_ErrorMessage", "The notice may not hold quotes or end with a backslash."), ArenaMenuRig.DialogText());
+        ConfirmDialog();
+        Assert.Equal("", StoreText("SELECT notice FROM guilds WHERE name = 'Heralds'"));
+
+        // Without it the changed notice is saved.
+        page._ipGuildNotice.Value = "Meet at dusk";
+        _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
+        ConfirmDialog();
+        Wait(() => Shown(page.Resources, "GuildInfo"));
+        Assert.Equal("Meet at dusk", StoreText("SELECT notice FROM guilds WHERE name = 'Heralds'"));
+
+        // A new name alone asks for the fee, which the server takes.
+        _rig.Tap(page._GuildInfo, "GuildInfo_manager_btn");
+        page._ipGuildName!.Value = "Criers";
+        _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
+        _rig.Frames(30);
+        _rig.Tap(UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!.GetData<GameObject>("shop_btn_style")!.GetComponent<UIResources>(), "price_btn");
+        Wait(() => Shown(page.Resources, "GuildInfo"));
+        long fee = TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.CLAN_CHANGE_NAME_FEE);
+        Assert.Equal(("Criers", 1000 - fee), (StoreText("SELECT name FROM guilds WHERE id = (SELECT guild_id FROM guild_members WHERE player_id = $p)", ("$p", ana)),
+            _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {ana} AND currency_type = {(int)CURRENCY_TYPE.CRYSTAL}")));
+        Assert.Equal("Criers", Text(page._GuildInfo, "name_label"));
+
+        // Saving the settings unchanged asks nothing; the top bar's back button returns to the guild, the office open.
+        _rig.Tap(page._GuildInfo, "GuildInfo_manager_btn");
+        _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
+        _rig.Frames(30);
+        Assert.Null(UICommon_Popup.GetCurrentPopup());
+        _rig.Tap(page.Resources, "GuildTop_back_btn");
+        _rig.Frames(30);
+        Assert.Equal((false, true), (Shown(page.Resources, "GuildCreate"), Shown(page.Resources, "GuildInfo")));
+        Assert.Same(page, UiManager.GetCurrentPage());
+    }
+
     // The content's guild levels grant: level 2 a 5% shop discount, level 3 an honour summon bonus,
     // level 4 another 5% discount. A level marks the rows up to and including its own.
     [Theory]

@@ -87,6 +87,24 @@ public sealed class FriendPageTests : IDisposable
         return (lobby, kit, me);
     }
 
+    // The two players are friends on the server, each in the other's list.
+    void Befriend(long me, long other) =>
+        _rig.Store("INSERT INTO friends (player_id, friend_id, since) VALUES ($m, $o, 1), ($o, $m, 1)", ("$m", me), ("$o", other));
+
+    // Kit asks the fixture player to be friends and Ada is one already; the fixture player is in the lobby.
+    (UI_LobbyMap Lobby, long Kit, long Ada, long Me) KitAsksAdaIsAFriend()
+    {
+        (_, long kit, long me) = KitAsks();
+        long ada = NewPlayer("friend-ada", "Ada");
+        UI_LobbyMap lobby = _rig.Lobby("friend-page");
+        Befriend(me, ada);
+        return (lobby, kit, ada, me);
+    }
+
+    // The fixture player blocks the other in chat, through the game server.
+    void BlockInChat(long player, string name) =>
+        Assert.True(Vorlinge.Tests.Api.Requests.ServerCalls.Await(_rig.Client, done => HttpManager.Request_ChatBlock(player, name, done)));
+
     UI_Friend OpenPage(UI_LobbyMap lobby)
     {
         _rig.Tap(lobby.GetUIResources(), "friend_btn");
@@ -319,6 +337,122 @@ public sealed class FriendPageTests : IDisposable
         Assert.Equal(2L, _rig.StoreLong("SELECT COUNT(*) FROM friends WHERE player_id IN ($m, $i) AND friend_id IN ($m, $i)", ("$m", me), ("$i", iva)));
     }
 
+    [Fact]
+    public void Ending_a_friendship_asks_first_and_a_refused_request_leaves_its_tab_the_server_holding_the_same()
+    {
+        (UI_LobbyMap lobby, long kit, long ada, long me) = KitAsksAdaIsAFriend();
+        UI_Friend page = OpenPage(lobby);
+        Settle();
+        Assert.Equal(["Ada: Delete_btn"], Rows(page));
+
+        _rig.Tap(Cells(page).First(), "Delete_btn");
+        _rig.Frames(30);
+        Assert.Equal("Remove Ada from your friends?", ArenaMenuRig.DialogText());
+        Assert.Equal(2L, _rig.StoreLong("SELECT COUNT(*) FROM friends WHERE player_id IN ($m, $a)", ("$m", me), ("$a", ada)));
+        _rig.Tap(UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!.GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>()!, "center_btn");
+        _rig.Client.Pump(() => page._friendList is { Count: 0 });
+        Settle();
+        Assert.Equal(0L, _rig.StoreLong("SELECT COUNT(*) FROM friends WHERE player_id IN ($m, $a)", ("$m", me), ("$a", ada)));
+        Assert.Empty(Rows(page));
+        Assert.True(page.GetUIResources()!.GetData<GameObject>("FriendTab_guide")!.ActiveSelf);
+
+        _rig.Tap(page.GetUIResources(), "tab2_btn");
+        _rig.Tap(Cells(page).Single(c => Name(c) == "Kit"), "Reject_btn");
+        _rig.Client.Pump(() => page._requestedList is { Count: 0 });
+        Settle();
+        Assert.Equal(0L, _rig.StoreLong("SELECT COUNT(*) FROM friend_requests WHERE from_id = $k AND to_id = $m", ("$k", kit), ("$m", me)));
+        Assert.Empty(Rows(page));
+        Assert.False(page.GetUIResources()!.GetData<GameObject>("request_tab_dot")!.ActiveSelf);
+        Assert.True(page.GetUIResources()!.GetData<GameObject>("RequestedTab_guide")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void The_profile_buttons_of_a_friends_and_of_a_blocked_players_tooltip_open_that_players_profile_from_the_server()
+    {
+        (UI_LobbyMap lobby, long kit, long ada, long me) = KitAsksAdaIsAFriend();
+        BlockInChat(kit, "Kit");
+        UI_Friend page = OpenPage(lobby);
+        Settle();
+        foreach ((string tab, string button, long who) in new[] { ("tab1_btn", "Profile_btn", ada), ("tab3_btn", "Profile_black_btn", kit) })
+        {
+            _rig.Tap(page.GetUIResources(), tab);
+            _rig.Frames(30);
+            UIResources row = Cells(page).Single();
+            _rig.Tap(row, "bg1");
+            Assert.True(row.GetData<GameObject>("tooltip")!.ActiveSelf);
+            _rig.Opened.Clear();
+            _rig.Tap(row, button);
+            _rig.Client.Pump(() => _rig.Opened.Count > 0);
+            LobbyPageRequest opened = Assert.Single(_rig.Opened);
+            Assert.Equal("UI_PlayerProfile", opened.Name);
+            Assert.Equal(who, Assert.IsType<UserPlayerProfileData>(Assert.Single(opened.Args))._UserProfileInfoData!._account_id);
+            _rig.Frames(30);
+            UiManager.FindPage<UI_PlayerProfile>()!.OnClick_Detach();
+            _rig.Frames(60);
+            Assert.Same(page, UiManager.GetCurrentPage());
+            _rig.Tap(page.GetUIResources(), "tooltip_TouchBackground");
+        }
+    }
+
+    [Fact]
+    public void The_invitation_teaser_names_and_pictures_the_last_steps_reward()
+    {
+        UI_Friend page = OpenPage(_rig.Lobby("friend-teaser"));
+        UIResources res = page.GetUIResources()!;
+        Assert.True(res.GetData<GameObject>("Invite_reward_info")!.ActiveSelf);
+        UserRewardResourceData reward = TableStore._InviteFriendRewardTable!._DataList!.OfType<InviteFriendRewardData>().Last()._UserRewardResourceData!;
+        Assert.Equal(ITEM_TYPE.CURRENCY, reward._ItemType);
+        Assert.Contains(TableStore._CurrencyTable!.GetName((CURRENCY_TYPE)reward._ItemValue), res.GetData<UILabel>("Invite_reward_Info_label")!.Text, StringComparison.Ordinal);
+        // The currency's own icon, not the empty item frame the layout starts with.
+        string icon = res.GetData<GameObject>("RewardIcon_Common")!.GetComponent<UIResources>()!.GetData<UISprite>("reward_icon")!.SpriteName;
+        Assert.StartsWith("currency_", icon, StringComparison.Ordinal);
+    }
+
+    [Fact]
+    public void A_request_heard_after_a_tab_change_redraws_the_page_and_keeps_the_friend_tooltip_open()
+    {
+        long kit = NewPlayer("friend-kit", "Kit"), lea = NewPlayer("friend-lea", "Lea");
+        UI_LobbyMap lobby = _rig.Lobby("friend-tabs");
+        long me = _rig.Player;
+        Befriend(me, kit);
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        UI_Friend page = OpenPage(lobby);
+        Settle();
+        _rig.Tap(page.GetUIResources(), "tab2_btn");
+        _rig.Tap(page.GetUIResources(), "tab1_btn");
+        _rig.Frames(30);
+        UIResources row = Cells(page).Single(c => Name(c) == "Kit");
+        _rig.Tap(row, "bg1");
+        Assert.True(row.GetData<GameObject>("tooltip")!.ActiveSelf);
+
+        // Lea asks meanwhile: the page redraws with her request waiting, and the tooltip stays as it was.
+        _rig.Store("INSERT INTO friend_requests (from_id, to_id, created_at) VALUES ($l, $m, 1)", ("$l", lea), ("$m", me));
+        Assert.True(_chat.PushCommand(me, new System.Text.Json.Nodes.JsonObject
+        {
+            ["command"] = "FriendJoinRequest",
+            ["send"] = new System.Text.Json.Nodes.JsonObject { ["account_id"] = lea, ["player_id"] = lea, ["name"] = "Lea" },
+        }));
+        _rig.Client.Pump(() => page.GetUIResources()!.GetData<GameObject>("request_tab_dot")!.ActiveSelf);
+        Settle();
+        Assert.Equal(0, page._friendSelectedIndex);
+        Assert.True(Cells(page).Single(c => Name(c) == "Kit").GetData<GameObject>("tooltip")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_search_for_a_friend_id_finds_its_player_and_marks_only_the_id()
+    {
+        long iva = NewPlayer("friend-iva", "Iva");
+        UI_Friend page = OpenPage(_rig.Lobby("friend-search"));
+        string id = iva.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        page._searchInput!.Value = id;
+        _rig.Tap(page.GetUIResources(), "Search_btn");
+        UI_FriendSearchPopup popup = _rig.Top<UI_FriendSearchPopup>();
+        _rig.Frames(20);
+        UIResources row = Assert.Single(popup.DrawnRows());
+        Assert.Equal("[373737]Iva", row.GetData<UILabel>("name_label")!.Text);
+        Assert.Equal("[4351A5]" + stringx.Format(StringTable.GetText(11703), "[EA8E20]" + id + "[-]") + "[-]", row.GetData<UILabel>("Id_label")!.Text);
+    }
+
     // A drag on the list's background by so many window pixels, pressed and let go.
     void Pull(UI_Friend page, float by)
     {
@@ -374,6 +508,29 @@ public sealed class FriendPageTests : IDisposable
         Assert.True(page._lastRefreshTime > PlayerSession._DateTime.AddSeconds(-30));
     }
 
+    [Fact]
+    public void A_full_pull_on_the_block_tab_reloads_the_block_list_and_leaves_the_friend_lists_wait_as_it_was()
+    {
+        (UI_LobbyMap lobby, long kit, long me) = KitAsks();
+        BlockInChat(kit, "Kit");
+        UI_Friend page = OpenPage(lobby);
+        _rig.Tap(page.GetUIResources(), "tab3_btn");
+        Assert.Equal(["Kit: Delete_black_btn"], Rows(page));
+        // The block was lifted elsewhere; the page holds the list it loaded.
+        _rig.Store("DELETE FROM chat_blocks WHERE player_id = $m", ("$m", me));
+        DateTime waitFrom = page._lastRefreshTime = PlayerSession._DateTime.AddMinutes(-1);
+        _rig.Frames(60);
+        Pull(page, 400);
+        Assert.True(page._doLoading);
+        Assert.True(page.GetUIResources()!.GetData<GameObject>("Loading_group_black")!.ActiveSelf);
+        _rig.Frames(90);
+        _rig.Client.Pump(() => !page._doLoading);
+        Settle();
+        Assert.Equal(UI_Friend.FRIENDTAB.BLACK, page._currnetTab);
+        Assert.Empty(Rows(page));
+        Assert.Equal(waitFrom, page._lastRefreshTime);
+    }
+
     [Theory]
     [InlineData(0f, false, -1)]
     [InlineData(55f, false, -1)]
@@ -401,7 +558,7 @@ public sealed class FriendPageTests : IDisposable
     {
         (UI_LobbyMap lobby, long kit, long me) = KitAsks();
         // The player blocked Kit in chat: Kit's request stays off the requests tab.
-        Assert.True(Vorlinge.Tests.Api.Requests.ServerCalls.Await(_rig.Client, done => HttpManager.Request_ChatBlock(kit, "Kit", done)));
+        BlockInChat(kit, "Kit");
         UI_Friend page = OpenPage(lobby);
         _rig.Tap(page.GetUIResources(), "tab2_btn");
         Assert.Empty(Rows(page));

@@ -24,6 +24,8 @@ public sealed class InviteFriendPageTests : IDisposable
 
     public void Dispose()
     {
+        // The reload wait outlives the page for the whole run: the next test starts without one.
+        UI_InviteFriend._RefreshRequestTime = 0;
         UiManager.ClearPage();
         _rig.Dispose();
     }
@@ -66,6 +68,39 @@ public sealed class InviteFriendPageTests : IDisposable
         UI_Friend friends = UiManager.FindPage<UI_Friend>()!;
         friends.OnFlush();
         Assert.True(friends.GetUIResources()!.GetData<GameObject>("invite_reward_noti")!.ActiveSelf);
+    }
+
+    [Fact]
+    public void Collecting_all_pays_every_ready_step_of_every_invited_player_once_and_lists_them_again_collected()
+    {
+        long[] invitees = [.. new[] { "Ben", "Cal" }.Select(name =>
+        {
+            _rig.Lobby("invite-" + name);
+            _rig.Store("UPDATE players SET name = $n, trophy = 300 WHERE id = $p", ("$n", name), ("$p", _rig.Player));
+            return _rig.Player;
+        })];
+        UI_LobbyMap lobby = _rig.Lobby("invite-all");
+        foreach (long invitee in invitees)
+            _rig.Store("INSERT INTO friend_invites (invitee_id, inviter_id, at) VALUES ($e, $r, 1)", ("$e", invitee), ("$r", _rig.Player));
+        long Mana() => _rig.StoreLong("SELECT amount FROM currencies WHERE player_id = $p AND currency_type = 1", ("$p", _rig.Player));
+        long mana = Mana();
+        _rig.Tap(lobby.GetUIResources(), "friend_btn");
+        _rig.Tap(_rig.Top<UI_Friend>().GetUIResources(), "Invite_btn");
+        var page = _rig.Top<UI_InviteFriend>();
+        _rig.Frames(5);
+        Assert.True(page.GetUIResources()!.GetData<GameObject>("fx_all_reward_btn")!.ActiveSelf);
+
+        _rig.Tap(page.GetUIResources(), "all_reward_btn");
+        _rig.Client.Pump(() => PlayerSession._UserTable!._UserInviteFriendTable!._InviteFriendList.Count == 2);
+        _rig.Client.PumpIdle();
+        _rig.Frames(5);
+        // Two ready steps each: 500 mana from each player's first step, paid once.
+        Assert.Equal(mana + 1000, Mana());
+        Assert.NotNull(UiManager.FindPage<Vorlinge.UI.Widgets.Popups.UICommon_RewardPopupScroll>());
+        Assert.Equal(2, page.DrawnRows().Count);
+        Assert.All(page.DrawnRows(), row => Assert.Equal([false, false, false, false],
+            row.GetList<GameObject>("rewardList")!.Select(s => Shown(s.GetComponent<UIResources>()!, "reward_get"))));
+        Assert.False(page.GetUIResources()!.GetData<GameObject>("fx_all_reward_btn")!.ActiveSelf);
     }
 
     static YDButton? Button(UIResources res, string name) => res.GetData<GameObject>(name)?.GetComponent<YDButton>();

@@ -71,11 +71,12 @@ public sealed class FriendCommands : GameCommandFamily
         string name = context.RequiredString("search_name", 40, 0).Trim();
         if (name.Length == 0)
             return new JsonObject { ["friend_members"] = new JsonArray() };
+        // A name's beginning, or a friend ID given whole: the ID the friends page shows and copies.
         return new JsonObject
         {
             ["friend_members"] = SocialRows.Profiles(context,
-                $"SELECT id, name AS ord FROM players WHERE id <> $p AND name LIKE $n ESCAPE '\\' ORDER BY name, id LIMIT {MaxSearch}",
-                ("$p", context.PlayerId), ("$n", SocialRows.LikePrefix(name))),
+                $"SELECT id, name AS ord FROM players WHERE id <> $p AND (name LIKE $n ESCAPE '\\' OR CAST(id AS TEXT) = $id) ORDER BY name, id LIMIT {MaxSearch}",
+                ("$p", context.PlayerId), ("$n", SocialRows.LikePrefix(name)), ("$id", name)),
         };
     }
 

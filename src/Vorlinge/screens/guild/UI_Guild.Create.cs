@@ -29,7 +29,11 @@ public sealed partial class UI_Guild
             _ipGuildName = Obj(form, "Guild_name_input")?.GetComponent<UIInput>();
             _ipGuildIntroduce = Obj(form, "Guild_introduce_input")?.GetComponent<UIInput>();
             _ipGuildNotice = Obj(form, "Guild_notice_input")?.GetComponent<UIInput>();
-            if (_ipGuildName != null) _ipGuildName.DefaultText = Str(550017, "Letters and digits");
+            if (_ipGuildName != null)
+            {
+                _ipGuildName.DefaultText = Str(550017, "Letters and digits");
+                _ipGuildName.Changed += OnInputGuildNameChange;
+            }
             if (_ipGuildIntroduce != null) _ipGuildIntroduce.DefaultText = Str(550018, "Tell players about your guild");
             if (_ipGuildNotice != null) _ipGuildNotice.DefaultText = Str(550019, "A notice for the members");
             Label(form, "name_title_label", Str(550020, "Guild name"));
@@ -113,6 +117,13 @@ public sealed partial class UI_Guild
         Label(form, "cost_label", _eChangeType == eCHANGE_TYPE.CHANGE && NameFee > 0
             ? stringx.Format(Str(550003, "A new name costs {0} crystals."), N0(NameFee)) : "");
         UIIcon.SetGuildMarkIcon(Obj(form, "GuildMarkIcon"), 1, MarkId, ColorId, 0);
+        // An arrow at the end of its list or range is greyed: a tap on it changes nothing.
+        Show(form, "colorInactiveLeft", _nSelectEmblemColorIndex <= 0);
+        Show(form, "colorInactiveRight", _nSelectEmblemColorIndex >= _GuildEmblemBGList.Count - 1);
+        Show(form, "markInactiveLeft", _nSelectEmblemMarkIndex <= 0);
+        Show(form, "markInactiveRight", _nSelectEmblemMarkIndex >= _GuildEmblemMarkList.Count - 1);
+        Show(form, "left_inactive", _nConditionUserLevel <= _nUserLevelMin);
+        Show(form, "right_inactive", _nConditionUserLevel >= _nUserLevelMax);
         TimeText_Create();
     }
 
@@ -157,9 +168,16 @@ public sealed partial class UI_Guild
         FlushCreate();
     }
 
+    // A guild name holds no blanks, breaks or backslashes: they leave the field as they are typed,
+    // so the player sees the name the server will get.
+    void OnInputGuildNameChange(UIInput input) => input.Value = stringx.RemoveLines(input.Value).Replace(" ", "", StringComparison.Ordinal);
+
     string TypedName => stringx.RemoveLines(_ipGuildName?.Value ?? "").Replace(" ", "", StringComparison.Ordinal).Trim();
 
-    static string Typed(UIInput? input) => stringx.RemoveLines(input?.Value ?? "").Trim();
+    // The one-line texts lose their breaks and tabs but keep a backslash, so that the check refuses
+    // a trailing one rather than it being dropped unseen.
+    static string Typed(UIInput? input) =>
+        (input?.Value ?? "").Replace("\r", "", StringComparison.Ordinal).Replace("\n", "", StringComparison.Ordinal).Replace("\t", "", StringComparison.Ordinal).Trim();
 
     /// <summary>The texts a guild may carry: a name of letters and digits free of banned words, texts without quotes or a trailing backslash.</summary>
     public bool CreateCheck()

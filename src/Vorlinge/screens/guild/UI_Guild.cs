@@ -250,6 +250,7 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
                 break;
         }
         FlushTabs();
+        Ut?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_TAB, _PageName, _eCurrentTab.ToString());
     }
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)

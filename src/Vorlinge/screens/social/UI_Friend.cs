@@ -147,7 +147,10 @@ public sealed partial class UI_Friend : UIBase
             Label(tab, Str(11362, "Blocked"));
         // The teaser of the invitation page: the last step's reward.
         if ((TableStore._InviteFriendRewardTable?._DataList ?? []).OfType<InviteFriendRewardData>().LastOrDefault()?._UserRewardResourceData is { } reward)
+        {
             res.GetData<UILabel>("Invite_reward_Info_label")?.SetTextX_Format(Str(InviteRewardText, "Invite a friend and earn {0}"), RewardName(reward), null, null);
+            UIIcon.SetRewardIcon_Common(res.GetData<GameObject>("RewardIcon_Common")?.GetComponent<UIResources>(), reward);
+        }
         res.GetData<GameObject>("Invite_reward_info")?.SetActiveX(true);
     }
 
@@ -206,9 +209,11 @@ public sealed partial class UI_Friend : UIBase
         if (!_IsDataReceive || Res is null)
             return;
         Init_Refresh();
+        // Only the tab change itself starts its list from the top; a redraw after it (a relayed
+        // friend event, a refresh) keeps the scroll position and the tooltip opened since.
+        _isReset = false;
         OnFlush_InviteFriend_RedDot();
         OnFlush_TabUI(_currnetTab);
-        _isReset = false;
         OnFlush_SelectedFriendTooltipUI();
     }
 
@@ -357,6 +362,8 @@ public sealed partial class UI_Friend : UIBase
     {
         if (Res is not { } res)
             return;
+        // The tab's dot goes with the last request answered here, not only at the next full redraw.
+        UpdateRequestedTab_RedDot();
         res.GetData<UILabel>("OnlineFriend_label")?.SetTextX_Format("{0}", "", null, null);
         OnFlush_Guide();
         if (_requestedList != null)

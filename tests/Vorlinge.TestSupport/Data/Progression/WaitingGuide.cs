@@ -5,8 +5,8 @@ namespace Vorlinge.Tests.Data.Progression;
 
 internal static class WaitingGuide
 {
-    /// <summary>Gives the player the guide waiting for the condition; the player's tutorials, with none current yet.</summary>
-    public static UserTutorialTable For(long guide, TUTORIAL_EXECUTE_CONDITION_TYPE condition, string page, int value1 = 0)
+    /// <summary>Gives the player the guide waiting for the condition (on a page's tab, when one is named); the player's tutorials, with none current yet.</summary>
+    public static UserTutorialTable For(long guide, TUTORIAL_EXECUTE_CONDITION_TYPE condition, string page, int value1 = 0, string tab = "")
     {
         GameManager.Keep(new TutorialTable { _DataList = [new TutorialData { _ID = guide }] });
         var flows = new TutorialFlowTable
@@ -20,7 +20,7 @@ internal static class WaitingGuide
                     [
                         new TutorialFlowGroupData
                         {
-                            _ExcuteCondition = new TutorialFlowExecutionData { _type = condition, _text_1 = page, _value_1 = value1 },
+                            _ExcuteCondition = new TutorialFlowExecutionData { _type = condition, _text_1 = page, _text_2 = tab, _value_1 = value1 },
                             _ActionDataList = [new TutorialFlowSubData { _type = TUTORIAL_ACTION_TYPE.SPEECH_POPUP }],
                         },
                     ],
