@@ -342,6 +342,16 @@ public sealed class ShopShots : PointerWalk
                 Click(popup, "UIMagicShopPopUp_buy_btn");
                 Next(Step.MagicBought);
                 break;
+            // A summon package bought (when the server's draw has one on show) plays its own reveal in the
+            // popup's place: each new card's page is skipped and the reveal completed back to the magic shop.
+            case Step.MagicBought when top is SummonCardPage or UI_Summon_Spell && still && _wait >= 30:
+                if (!Click(top, top is UI_Summon_Spell ? "Summon_Spell_skip_btn" : "Summon_Card_skip_btn")) Click(top, "Next");
+                _wait = 0;
+                break;
+            case Step.MagicBought when top is UI_Summon { _CurrentState: UI_Summon.SUMMON_ANI.READY, _ClickLock: false } reveal && still && _wait >= 30:
+                Click(reveal, "complete_btn");
+                _wait = 0;
+                break;
             case Step.MagicBought when top is UICommon_RewardPopup reward && _wait > 40:
                 if (reward.Resources?.GetData<GameObject>("background") is { } background)
                     Click(background);

@@ -299,4 +299,36 @@ public sealed class MagicShopDrawTests : IDisposable
         }
         Assert.True(visible >= 5, $"{visible} slots on view");
     }
+
+    // The draw of seed 1 sells two monster cards, a double-token offer in slot 3 and the epic summon
+    // package in slot 4. What a slot gave takes its popup's place: the package its own book reveal,
+    // goods without a reveal of their own the reward popup.
+    [Theory]
+    [InlineData(4, ITEM_TYPE.PACKAGE, typeof(UI_SummonBook))]
+    [InlineData(1, ITEM_TYPE.MONSTER, typeof(UICommon_RewardPopup))]
+    public void A_bought_slot_is_revealed_in_its_popups_place_by_its_goods_own_reveal(int slotIndex, ITEM_TYPE sells, Type reveal)
+    {
+        using var rig = new ArenaMenuRig(starterCurrencies: new Dictionary<int, long> { [Mana] = 100000, [Crystal] = 4000 }, configure: o => o.RandomSeed = 1);
+        rig.Lobby("magic-reveal");
+        LobbyPages.Open("UI_MagicShop", false);
+        UI_MagicShop page = rig.Top<UI_MagicShop>();
+        rig.Frames(40);
+        List<UserShopItemData> slots = [.. page._UserShopItemTable!._DataList!.OrderBy(i => i._slotIndex)];
+        UserShopItemData slot = slots.Single(i => i._slotIndex == slotIndex);
+        Assert.Equal(sells, slot._rewardList[0]._type);
+        RankedRoad.Tap(rig.Client, RankedRoad.Shown(page.__object!.Transform, "buy_btn")[slots.IndexOf(slot)]);
+        rig.Client.PumpIdle();
+        for (int f = 0; f < 300 && UiManager.GetCurrentPage() is not UI_MagicShopPopup { _isTweenContinue: false }; f++)
+            rig.Frames(1);
+        var popup = Assert.IsType<UI_MagicShopPopup>(UiManager.GetCurrentPage());
+        RankedRoad.Tap(rig.Client, RankedRoad.Shown(popup.__object!.Transform, "UIMagicShopPopUp_buy_btn").Single());
+        for (int f = 0; f < 600 && UiManager.GetCurrentPage() is UI_MagicShopPopup; f++)
+        {
+            rig.Client.PumpIdle();
+            rig.Frames(1);
+        }
+        Assert.IsType(reveal, UiManager.GetCurrentPage());
+        Assert.Null(UiManager.FindPage<UI_MagicShopPopup>());
+        Assert.True(UI_MagicShop.SoldOut(slot));
+    }
 }

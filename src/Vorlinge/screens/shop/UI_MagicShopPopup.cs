@@ -163,10 +163,21 @@ public sealed class UI_MagicShopPopup : GuildPage
                 Send(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.MAGIC, item, PlayerSession._UserRewardTable, done, 0, null, null, 0), (ok, _) =>
                 {
                     if (ok)
-                        Change(typeof(UICommon_RewardPopup), PlayerSession._UserRewardTable);
+                        ShowBought(PlayerSession._UserRewardTable);
                 });
                 break;
         }
+    }
+
+    /// <summary>
+    /// What was bought takes the popup's place: a summon package plays its own reveal (this popup
+    /// being open, the reveal replaces it), anything without one the reward popup.
+    /// </summary>
+    void ShowBought(UserRewardTable? rewards)
+    {
+        if (rewards != null && _UserShopRewardData?._UserRewardResourceData.Open(rewards) != null)
+            return;
+        Change(typeof(UICommon_RewardPopup), rewards);
     }
 
     public override void OnClick_Detach()
