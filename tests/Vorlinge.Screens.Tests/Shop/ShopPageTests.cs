@@ -293,7 +293,8 @@ public sealed class ShopPageTests : IDisposable
     }
 
     // A store purchase paid but never credited (the game went away before the server saw it) is
-    // settled when the shop opens: the server credits it once and the player is told.
+    // settled when the shop opens: the server credits it once, the player is told and the shop is
+    // drawn again with what the credit gave.
     [Fact]
     public void Opening_the_shop_settles_a_store_purchase_left_open_and_tells_the_player()
     {
@@ -314,6 +315,7 @@ public sealed class ShopPageTests : IDisposable
             Assert.Equal(crystals + 330, Stored(Crystal));
             Assert.Equal(0, plugin.OpenTransactions);
             Assert.Equal(1, _rig.StoreLong($"SELECT COUNT(*) FROM inapp_receipts WHERE player_id = {_rig.Player}"));
+            Assert.Equal(ShopCards.Number(crystals + 330), LabelText(_rig.Top<UI_Shop>(), "crystal_label"));
         }
         finally
         {
