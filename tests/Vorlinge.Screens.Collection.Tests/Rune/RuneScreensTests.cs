@@ -207,7 +207,15 @@ public sealed class RuneScreensTests : IDisposable
             (bar.GetList_Index<GameObject>("goods_text_list", (int)UICommon_Goods.GOODS_TYPE.ANCIENT_CRYSTAL)!.GetComponent<UILabel>()!.Text,
                 bar.GetList_Index<GameObject>("goods_text_list", (int)UICommon_Goods.GOODS_TYPE.REAPPRAISAL_STONE)!.GetComponent<UILabel>()!.Text));
         STAT_TYPE held = legend._option_1_type;
-        UIResources firstRow = RunePage.Nested(reappraisalTab, "Reappraisal_rune")!.GetList<GameObject>("OptionList")![0].GetComponent<UIResources>()!;
+        // The worked rune's rows read as the draw's will: each option's grade tag and name, and the value of its grade.
+        List<UIResources> rows = [.. RunePage.Nested(reappraisalTab, "Reappraisal_rune")!.GetList<GameObject>("OptionList")!.Select(r => r.GetComponent<UIResources>()!)];
+        for (int i = 0; i < rows.Count; i++)
+        {
+            USER_RUNE_OPTION_TYPE line = USER_RUNE_OPTION_TYPE.OPTION_1 + i;
+            Assert.Equal((legend.ToString_RuneSubOptionGrade(line) + legend.ToString_Type(line), legend.ToString_GradeValue(line, "+")),
+                (rows[i].GetData<UILabel>("tit_options_label")!.Text, rows[i].GetData<UILabel>("options_label")!.Text));
+        }
+        UIResources firstRow = rows[0];
         _rig.Tap(firstRow, "check_box");
         Assert.Equal([held], reappraisal._holdStatType);
         long crystals = StoreAmount(CURRENCY_TYPE.ANCIENT_CRYSTAL);

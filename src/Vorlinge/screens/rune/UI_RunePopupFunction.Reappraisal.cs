@@ -122,8 +122,9 @@ public sealed partial class UI_RunePopupFunction
                 continue;
             }
             bool held = _holdStatType.Contains(stat);
-            Set(row, "tit_options_label", rune.ToString_Type(line));
-            Set(row, "options_label", rune.ToString_Value(line, "+"));
+            // Drawn as the result block draws the draw, by grade, so that the two read alike.
+            Set(row, "tit_options_label", rune.ToString_RuneSubOptionGrade(line) + rune.ToString_Type(line));
+            Set(row, "options_label", rune.ToString_GradeValue(line, "+"));
             Show(row, "check_box", held || _holdStatType.Count < MaxHold);
             Show(row, "check_icon", held);
             Show(row, "icon_lock", held);
