@@ -35,7 +35,7 @@ public sealed class ShopShots : PointerWalk
 
     GameObject? _magicBuy;
 
-    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, MonsterOffer, MonsterClosed, Tab, Popup, Cancelled, Special, Choice, Picked, PickedClosed, Closed, Skins, SkinList, SkinBuy, SkinFunded, SkinReward, SkinBuyClosed, SkinsClosed, Emoticons, EmoticonBuy, EmoticonClosed, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, SummonHonor, HonorDialog, HonorInfoOpen, HonorInfo, Custom, CustomShown, CustomPick, CustomPicked, CustomClosed, SummonBook, ShopBook, Reveal, RevealOpening, RevealCards, RevealAgain, Mileage, MileageClaimed, PackOpen, PackBuy, PackBook, RewardInfoOpen, RewardInfo, PassOpen, Pass, PassOffer, Done }
+    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, MonsterOffer, MonsterClosed, Tab, Popup, Cancelled, Special, Choice, Picked, PickedClosed, Closed, Skins, SkinList, SkinBuy, SkinFunded, SkinReward, SkinBuyClosed, SkinsClosed, Emoticons, EmoticonBuy, EmoticonClosed, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, SummonHonor, HonorDialog, HonorInfoOpen, HonorInfo, Custom, CustomShown, CustomPick, CustomPicked, CustomClosed, SummonBook, ShopBook, Reveal, RevealOpening, RevealCards, RevealAgain, Mileage, MileageClaimed, PackOpen, PackBuy, PackBook, RewardInfoOpen, RewardInfo, EssenceOpen, Essence, PassOpen, Pass, PassOffer, Done }
 
     Step _step = Step.Lobby;
     bool _listsAsked;
@@ -547,13 +547,32 @@ public sealed class ShopShots : PointerWalk
                 break;
             case Step.RewardInfo when top is UI_DailyQuestRewardInfo info && still && _wait >= 20:
                 Shot("quest-reward-info", info, "title_label", "info1_label", "info2_label", "grade_label", "num1_label", "num2_label", "num3_label", "info_close_btn");
+                Next(Step.EssenceOpen);
+                break;
+            case Step.EssenceOpen when top is UI_DailyQuestRewardInfo info && _wait >= 5:
+                Click(info, "info_close_btn");
+                _wait = 0;
+                break;
+            // The essence conversion's result over two of the player's monsters and a spell, as the essence
+            // shop's conversion reply lists them: each card the player's own with its level and bar.
+            case Step.EssenceOpen when top is not UI_DailyQuestRewardInfo && still && _wait >= 10:
+                List<UserItemData> converted = [.. (PlayerSession._UserTable?._UserMonsterTable?._DataList ?? []).Take(2).Select(m => new UserItemData(ITEM_TYPE.MONSTER, (int)m._ID, 3, 0))];
+                if (PlayerSession._UserTable?._UserSkillTable?._DataList?.FirstOrDefault() is { } spell)
+                    converted.Add(new UserItemData(ITEM_TYPE.SKILLATK, (int)spell._ID, 2, 0));
+                converted.Add(new UserItemData(ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.ETERNAL_ESSENCE, 42, 0));
+                LobbyPages.Open(nameof(UI_ShopEternalEssence), false, converted);
+                Next(Step.Essence);
+                break;
+            case Step.Essence when top is UI_ShopEternalEssence essence && still && _wait >= 20:
+                Shot("essence-result", essence, "title_label", "EternalEssence_label", "level_label", "currency_count", "center_btn");
+                Click(essence, "center_btn");
                 Next(Step.PassOpen);
                 break;
             case Step.PassOpen when top is UI_DailyQuestRewardInfo info && _wait >= 5:
                 Click(info, "info_close_btn");
                 _wait = 0;
                 break;
-            case Step.PassOpen when top is not UI_DailyQuestRewardInfo && still && _wait >= 10:
+            case Step.PassOpen when top is not (UI_DailyQuestRewardInfo or UI_ShopEternalEssence) && still && _wait >= 10:
                 LobbyPages.Open(nameof(UI_BattlePass), false);
                 Next(Step.Pass);
                 break;
