@@ -105,6 +105,9 @@ public sealed class MagicShopPageTests : IDisposable
         _rig.Frames(30);
         var popup = (UI_MagicShopPopup)UiManager.GetCurrentPage()!;
         Assert.Equal(Vorlinge.Data.Tables.TableStore._MonsterTable!.Find(monster)!._Name, LabelText(popup, "item_name_label"));
+        // The popup's card is the player's monster with its bar counting the same cards held against the same need as the slot.
+        Assert.Equal(Vorlinge.Data.Tables.TableStore._MonsterTable!.Find(monster)!._icon, Named(popup.__object!.Transform, "monster_icon")?.GetComponent<UISprite>()?.SpriteName);
+        Assert.Equal(gauge.GetComponent<UILabel>()!.Text, LabelText(popup, "count_shortage_label"));
         Assert.NotNull(Named(popup.__object!.Transform, "info_btn"));
         Assert.Null(Named(popup.__object.Transform, "package_icon"));
         Tap(popup, "info_btn");
