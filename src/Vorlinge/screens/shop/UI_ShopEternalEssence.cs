@@ -66,7 +66,14 @@ public sealed class UI_ShopEternalEssence : LobbyPopupPage
     public static void FlushItem(UIResources cell, UserItemData entry)
     {
         UserTable? ut = PlayerSession._UserTable;
-        int PerCard(GRADE_TYPE grade) => TableStore._ConstantTable?.GetGradeEternalEssence(grade) ?? 1;
+        int Essence(GRADE_TYPE grade) => (TableStore._ConstantTable?.GetGradeEternalEssence(grade) ?? 1) * entry._Count;
+        // The card kind's slot shown, the other hidden.
+        UIResources? Slot(bool monster)
+        {
+            Show(cell, "MonsterIcon_Slider", monster);
+            Show(cell, "SpellIcon_Slider", !monster);
+            return Obj(cell, monster ? "MonsterIcon_Slider" : "SpellIcon_Slider")?.GetComponent<UIResources>();
+        }
         int essence;
         UIResources? card;
         switch (entry._Type)
@@ -75,13 +82,9 @@ public sealed class UI_ShopEternalEssence : LobbyPopupPage
             {
                 // A scratch copy, so that the player's own row keeps its count.
                 var shown = ut?._UserMonsterTable?.Find(entry._Value) is { } own ? new UserMonsterData(own) : new UserMonsterData(entry._Value, 1, 1f, 0, 0);
-                essence = PerCard(monster._grade) * entry._Count;
-                shown._cardCount = entry._Count;
-                shown._CurrencyType = CURRENCY_TYPE.ETERNAL_ESSENCE;
-                shown._CurrencyCount = essence;
-                Show(cell, "MonsterIcon_Slider", true);
-                Show(cell, "SpellIcon_Slider", false);
-                UIResources? slot = Obj(cell, "MonsterIcon_Slider")?.GetComponent<UIResources>();
+                essence = Essence(monster._grade);
+                (shown._cardCount, shown._CurrencyType, shown._CurrencyCount) = (entry._Count, CURRENCY_TYPE.ETERNAL_ESSENCE, essence);
+                UIResources? slot = Slot(true);
                 UIIcon.SetMonsterIcon_Slider(slot, shown, MonsterFlags);
                 card = Obj(slot, "MonsterIcon_Common")?.GetComponent<UIResources>();
                 break;
@@ -89,13 +92,9 @@ public sealed class UI_ShopEternalEssence : LobbyPopupPage
             case ITEM_TYPE.SKILLATK or ITEM_TYPE.SKILLDEF when TableStore._BaseSkillTable?.Find(entry._Value) is { } spell:
             {
                 var shown = ut?._UserSkillTable?.Find(entry._Value) is { } own ? new UserSkillData(own) : new UserSkillData(entry._Value, spell._initLevel, 0);
-                essence = PerCard(spell._Grade) * entry._Count;
-                shown._cardCount = entry._Count;
-                shown._CurrencyType = CURRENCY_TYPE.ETERNAL_ESSENCE;
-                shown._CurrencyCount = essence;
-                Show(cell, "MonsterIcon_Slider", false);
-                Show(cell, "SpellIcon_Slider", true);
-                UIResources? slot = Obj(cell, "SpellIcon_Slider")?.GetComponent<UIResources>();
+                essence = Essence(spell._Grade);
+                (shown._cardCount, shown._CurrencyType, shown._CurrencyCount) = (entry._Count, CURRENCY_TYPE.ETERNAL_ESSENCE, essence);
+                UIResources? slot = Slot(false);
                 UIIcon.SetSpellIcon_Slider(slot, shown, spell, SpellFlags);
                 card = Obj(slot, "SpellIcon_Common")?.GetComponent<UIResources>();
                 break;
