@@ -11,7 +11,9 @@ public sealed class MagicShopPageTests : IDisposable
 {
     const int Crystal = (int)CURRENCY_TYPE.CRYSTAL, Mana = (int)CURRENCY_TYPE.MANA;
 
-    readonly ArenaMenuRig _rig = new(starterCurrencies: new Dictionary<int, long> { [Mana] = 10000, [Crystal] = 4000 });
+    // The server's draw seeded, so that every run's offer holds the slots these tests buy and measure
+    // (two monster cards, then a double-token offer and the epic summon package among the rest).
+    readonly ArenaMenuRig _rig = new(starterCurrencies: new Dictionary<int, long> { [Mana] = 10000, [Crystal] = 4000 }, configure: o => o.RandomSeed = 1);
 
     public void Dispose()
     {
