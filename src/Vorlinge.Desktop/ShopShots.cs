@@ -35,12 +35,12 @@ public sealed class ShopShots : PointerWalk
 
     GameObject? _magicBuy;
 
-    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, MonsterOffer, MonsterClosed, Tab, Popup, Cancelled, Special, SpecialScroll, SpecialGrade, SpecialBack, SpecialDaily, SpecialDailyBack, SpecialTop, Choice, Picked, PickedClosed, Closed, Skins, SkinList, SkinBuy, SkinFunded, SkinReward, SkinBuyClosed, SkinsClosed, Emoticons, EmoticonBuy, EmoticonClosed, Essence, Wallet, Funded, Magic, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, SummonHonor, HonorDialog, HonorInfoOpen, HonorInfo, Custom, CustomShown, CustomPick, CustomPicked, CustomClosed, SummonBook, ShopBook, Reveal, RevealOpening, RevealCards, RevealAgain, Mileage, MileageClaimed, PackOpen, PackBuy, PackBook, RewardInfoOpen, RewardInfo, PassOpen, Pass, PassOffer, Done }
+    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, MonsterOffer, MonsterClosed, Tab, Popup, Cancelled, Special, SpecialScroll, SpecialGrade, SpecialBack, SpecialDaily, SpecialDailyBack, SpecialTop, Choice, Picked, PickedClosed, Closed, Skins, SkinList, SkinBuy, SkinFunded, SkinReward, SkinBuyClosed, SkinsClosed, Emoticons, EmoticonBuy, EmoticonClosed, Essence, Wallet, Funded, Magic, MagicCard, MagicGoods, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, SummonHonor, HonorDialog, HonorInfoOpen, HonorInfo, Custom, CustomShown, CustomPick, CustomPicked, CustomClosed, SummonBook, ShopBook, Reveal, RevealOpening, RevealCards, RevealAgain, Mileage, MileageClaimed, PackOpen, PackBuy, PackBook, RewardInfoOpen, RewardInfo, EssenceOpen, EssenceResult, PassOpen, Pass, PassOffer, Done }
 
     Step _step = Step.Lobby;
     bool _listsAsked;
     int _turned;
-    bool _newCardShot, _packShot;
+    bool _newCardShot, _packShot, _magicBookShot;
 
     // The spells the walk lent the fixture for the magic shop, taken back before the summon book's
     // ten-pack so that its draw can bring a card the player did not have.
@@ -355,6 +355,23 @@ public sealed class ShopShots : PointerWalk
             // slot's mana may be more than the fixture holds).
             case Step.Magic when top is UI_MagicShop { _IsDataReceive: true } magic && still && _wait >= 30:
                 Shot("magic", magic, "title_label", "time_label", "name_label", "num_label", "cost_label", "buy_btn", "refreshCost_label", "advertisingCount_label", "a_reset1_btn", "b_reset2_btn");
+                // First a monster card slot's popup, shot and closed unbought: the card with its bar of cards held.
+                if (magic.__object is { } shelfOfCards && Shown(shelfOfCards.Transform, "buy_btn").FirstOrDefault(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is
+                        [UserShopItemData { _rewardList: [{ _type: ITEM_TYPE.MONSTER }, ..] } card, ..]
+                    && PlayerSession._UserTable?._UserCurrencyTable?.GetCount(card._priceType) >= card._priceCount) is { } cardBuy)
+                {
+                    Click(cardBuy);
+                    Next(Step.MagicCard);
+                    break;
+                }
+                Next(Step.MagicGoods);
+                break;
+            case Step.MagicCard when top is UI_MagicShopPopup cardPopup && still && _wait >= 20:
+                Shot("magic-card-popup", cardPopup, "item_name_label", "get_count_label", "monster_icon", "count_shortage_label", "info_label", "pricecount_label", "UIMagicShopPopUp_buy_btn");
+                Click(cardPopup, "UIMagicShopPopUp_close_btn");
+                Next(Step.MagicGoods);
+                break;
+            case Step.MagicGoods when top is UI_MagicShop { _IsDataReceive: true } magic && still && _wait >= 20:
                 // Only the slots whose buy button is on show can be tapped; the last may be scrolled out.
                 // A button scrolled out of the list's view (its middle clipped) takes no tap; each button carries its slot.
                 List<GameObject> buttons = magic.__object is { } shelf
@@ -387,6 +404,24 @@ public sealed class ShopShots : PointerWalk
                 Shot("magic-popup", popup, "title_label", "item_name_label", "package_count_label", "info_label", "pricecount_label", "UIMagicShopPopUp_buy_btn", "UIMagicShopPopUp_close_btn");
                 Click(popup, "UIMagicShopPopUp_buy_btn");
                 Next(Step.MagicBought);
+                break;
+            // A summon package bought plays its own reveal in the popup's place: its book shot half way, each
+            // new card's page skipped and the reveal completed back to the magic shop.
+            case Step.MagicBought when top is UI_SummonBook opening && !_magicBookShot
+                && opening._SummonBookGroup?._FxList.FirstOrDefault(a => a.GameObject.ActiveInHierarchy) is { Time: >= 2.2f }:
+                Shot("magic-book", opening, "Camera");
+                EngineLog.Info($"magic shop check: the bought package's book {opening._Type} opens in the popup's place");
+                _magicBookShot = true;
+                break;
+            case Step.MagicBought when top is SummonCardPage or UI_Summon_Spell && still && _wait >= 30:
+                if (!Click(top, top is UI_Summon_Spell ? "Summon_Spell_skip_btn" : "Summon_Card_skip_btn")) Click(top, "Next");
+                _wait = 0;
+                break;
+            // Open all (or the one card, by a tap on it), then close once every card is up.
+            case Step.MagicBought when top is UI_Summon reveal && still && _wait >= 30:
+                if (reveal.__object is { } shown && Shown(shown.Transform, "complete_btn").Count > 0) Click(reveal, "complete_btn");
+                else Click(reveal, "background");
+                _wait = 0;
                 break;
             case Step.MagicBought when top is UICommon_RewardPopup reward && _wait > 40:
                 if (reward.Resources?.GetData<GameObject>("background") is { } background)
@@ -583,13 +618,32 @@ public sealed class ShopShots : PointerWalk
                 break;
             case Step.RewardInfo when top is UI_DailyQuestRewardInfo info && still && _wait >= 20:
                 Shot("quest-reward-info", info, "title_label", "info1_label", "info2_label", "grade_label", "num1_label", "num2_label", "num3_label", "info_close_btn");
+                Next(Step.EssenceOpen);
+                break;
+            case Step.EssenceOpen when top is UI_DailyQuestRewardInfo info && _wait >= 5:
+                Click(info, "info_close_btn");
+                _wait = 0;
+                break;
+            // The essence conversion's result over two of the player's monsters and a spell, as the essence
+            // shop's conversion reply lists them: each card the player's own with its level and bar.
+            case Step.EssenceOpen when top is not UI_DailyQuestRewardInfo && still && _wait >= 10:
+                List<UserItemData> converted = [.. (PlayerSession._UserTable?._UserMonsterTable?._DataList ?? []).Take(2).Select(m => new UserItemData(ITEM_TYPE.MONSTER, (int)m._ID, 3, 0))];
+                if (PlayerSession._UserTable?._UserSkillTable?._DataList?.FirstOrDefault() is { } spell)
+                    converted.Add(new UserItemData(ITEM_TYPE.SKILLATK, (int)spell._ID, 2, 0));
+                converted.Add(new UserItemData(ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.ETERNAL_ESSENCE, 42, 0));
+                LobbyPages.Open(nameof(UI_ShopEternalEssence), false, converted);
+                Next(Step.EssenceResult);
+                break;
+            case Step.EssenceResult when top is UI_ShopEternalEssence essence && still && _wait >= 20:
+                Shot("essence-result", essence, "title_label", "EternalEssence_label", "level_label", "currency_count", "center_btn");
+                Click(essence, "center_btn");
                 Next(Step.PassOpen);
                 break;
             case Step.PassOpen when top is UI_DailyQuestRewardInfo info && _wait >= 5:
                 Click(info, "info_close_btn");
                 _wait = 0;
                 break;
-            case Step.PassOpen when top is not UI_DailyQuestRewardInfo && still && _wait >= 10:
+            case Step.PassOpen when top is not (UI_DailyQuestRewardInfo or UI_ShopEternalEssence) && still && _wait >= 10:
                 LobbyPages.Open(nameof(UI_BattlePass), false);
                 Next(Step.Pass);
                 break;

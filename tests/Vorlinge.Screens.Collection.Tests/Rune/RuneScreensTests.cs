@@ -207,7 +207,15 @@ public sealed class RuneScreensTests : IDisposable
             (bar.GetList_Index<GameObject>("goods_text_list", (int)UICommon_Goods.GOODS_TYPE.ANCIENT_CRYSTAL)!.GetComponent<UILabel>()!.Text,
                 bar.GetList_Index<GameObject>("goods_text_list", (int)UICommon_Goods.GOODS_TYPE.REAPPRAISAL_STONE)!.GetComponent<UILabel>()!.Text));
         STAT_TYPE held = legend._option_1_type;
-        UIResources firstRow = RunePage.Nested(reappraisalTab, "Reappraisal_rune")!.GetList<GameObject>("OptionList")![0].GetComponent<UIResources>()!;
+        // The worked rune's rows read as the draw's will: each option's grade tag and name, and the value of its grade.
+        List<UIResources> rows = [.. RunePage.Nested(reappraisalTab, "Reappraisal_rune")!.GetList<GameObject>("OptionList")!.Select(r => r.GetComponent<UIResources>()!)];
+        for (int i = 0; i < rows.Count; i++)
+        {
+            USER_RUNE_OPTION_TYPE line = USER_RUNE_OPTION_TYPE.OPTION_1 + i;
+            Assert.Equal((legend.ToString_RuneSubOptionGrade(line) + legend.ToString_Type(line), legend.ToString_GradeValue(line, "+")),
+                (rows[i].GetData<UILabel>("tit_options_label")!.Text, rows[i].GetData<UILabel>("options_label")!.Text));
+        }
+        UIResources firstRow = rows[0];
         _rig.Tap(firstRow, "check_box");
         Assert.Equal([held], reappraisal._holdStatType);
         long crystals = StoreAmount(CURRENCY_TYPE.ANCIENT_CRYSTAL);
@@ -293,6 +301,15 @@ public sealed class RuneScreensTests : IDisposable
     // page's first depth, and an imbue from its tab keeps the panel busy until the effect player's
     // commands have shown the changed line and its end hands the panel back; a legend rune's imbue
     // reset redraws the tab on the reset effect's own command.
+    /// <summary>The currencies a tab's bar shows, left to right, with the amounts it writes.</summary>
+    static List<(UICommon_Goods.GOODS_TYPE Kind, long Amount)> ShownGoods(UIResources tab)
+    {
+        UIResources bar = RunePage.Nested(RunePage.Nested(tab, "UIGoods"), "UIGoods_bar")!;
+        List<GameObject> boxes = bar.GetList<GameObject>("goods_list")!;
+        return [.. Enumerable.Range(0, boxes.Count).Where(i => boxes[i].ActiveSelf).OrderBy(i => boxes[i].Transform.LocalPosition.X)
+            .Select(i => ((UICommon_Goods.GOODS_TYPE)i, long.Parse(bar.GetList_Index<GameObject>("goods_text_list", i)!.GetComponent<UILabel>()!.Text, NumberStyles.AllowThousands, CultureInfo.InvariantCulture)))];
+    }
+
     [Fact]
     public void The_function_panel_names_its_tab_and_its_imbue_and_reset_follow_the_effect_commands()
     {
@@ -308,6 +325,9 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(UI_RunePopupFunction.FUNCTION_TYPE.IMBUE, panel._FunctionType);
         Assert.Equal(StringTable.GetText(10116), Title());
         UIResources tab = panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.IMBUE)!;
+        // The tab's bar holds the ancient crystals a reset costs and the mana an imbue costs, as the server holds them.
+        Assert.Equal([(UICommon_Goods.GOODS_TYPE.ANCIENT_CRYSTAL, StoreAmount(CURRENCY_TYPE.ANCIENT_CRYSTAL)), (UICommon_Goods.GOODS_TYPE.MANA, StoreAmount(CURRENCY_TYPE.MANA))],
+            ShownGoods(tab));
         List<UILabel> changed = tab.GetWidgets<UILabel>("options_eff")!;
         UserRuneData before = RuneEnchantRules.Copy(legend);
         _rig.Tap(tab, "imbue_btn");

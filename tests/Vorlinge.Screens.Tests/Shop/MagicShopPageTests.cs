@@ -11,7 +11,9 @@ public sealed class MagicShopPageTests : IDisposable
 {
     const int Crystal = (int)CURRENCY_TYPE.CRYSTAL, Mana = (int)CURRENCY_TYPE.MANA;
 
-    readonly ArenaMenuRig _rig = new(starterCurrencies: new Dictionary<int, long> { [Mana] = 10000, [Crystal] = 4000 });
+    // The server's draw seeded, so that every run's offer holds the slots these tests buy and measure
+    // (two monster cards, then a double-token offer and the epic summon package among the rest).
+    readonly ArenaMenuRig _rig = new(starterCurrencies: new Dictionary<int, long> { [Mana] = 10000, [Crystal] = 4000 }, configure: o => o.RandomSeed = 1);
 
     public void Dispose()
     {
@@ -105,6 +107,9 @@ public sealed class MagicShopPageTests : IDisposable
         _rig.Frames(30);
         var popup = (UI_MagicShopPopup)UiManager.GetCurrentPage()!;
         Assert.Equal(Vorlinge.Data.Tables.TableStore._MonsterTable!.Find(monster)!._Name, LabelText(popup, "item_name_label"));
+        // The popup's card is the player's monster with its bar counting the same cards held against the same need as the slot.
+        Assert.Equal(Vorlinge.Data.Tables.TableStore._MonsterTable!.Find(monster)!._icon, Named(popup.__object!.Transform, "monster_icon")?.GetComponent<UISprite>()?.SpriteName);
+        Assert.Equal(gauge.GetComponent<UILabel>()!.Text, LabelText(popup, "count_shortage_label"));
         Assert.NotNull(Named(popup.__object!.Transform, "info_btn"));
         Assert.Null(Named(popup.__object.Transform, "package_icon"));
         Tap(popup, "info_btn");
@@ -298,5 +303,37 @@ public sealed class MagicShopDrawTests : IDisposable
             Assert.Same(page, UiManager.GetCurrentPage());
         }
         Assert.True(visible >= 5, $"{visible} slots on view");
+    }
+
+    // The draw of seed 1 sells two monster cards, a double-token offer in slot 3 and the epic summon
+    // package in slot 4. What a slot gave takes its popup's place: the package its own book reveal,
+    // goods without a reveal of their own the reward popup.
+    [Theory]
+    [InlineData(4, ITEM_TYPE.PACKAGE, typeof(UI_SummonBook))]
+    [InlineData(1, ITEM_TYPE.MONSTER, typeof(UICommon_RewardPopup))]
+    public void A_bought_slot_is_revealed_in_its_popups_place_by_its_goods_own_reveal(int slotIndex, ITEM_TYPE sells, Type reveal)
+    {
+        using var rig = new ArenaMenuRig(starterCurrencies: new Dictionary<int, long> { [Mana] = 100000, [Crystal] = 4000 }, configure: o => o.RandomSeed = 1);
+        rig.Lobby("magic-reveal");
+        LobbyPages.Open("UI_MagicShop", false);
+        UI_MagicShop page = rig.Top<UI_MagicShop>();
+        rig.Frames(40);
+        List<UserShopItemData> slots = [.. page._UserShopItemTable!._DataList!.OrderBy(i => i._slotIndex)];
+        UserShopItemData slot = slots.Single(i => i._slotIndex == slotIndex);
+        Assert.Equal(sells, slot._rewardList[0]._type);
+        RankedRoad.Tap(rig.Client, RankedRoad.Shown(page.__object!.Transform, "buy_btn")[slots.IndexOf(slot)]);
+        rig.Client.PumpIdle();
+        for (int f = 0; f < 300 && UiManager.GetCurrentPage() is not UI_MagicShopPopup { _isTweenContinue: false }; f++)
+            rig.Frames(1);
+        var popup = Assert.IsType<UI_MagicShopPopup>(UiManager.GetCurrentPage());
+        RankedRoad.Tap(rig.Client, RankedRoad.Shown(popup.__object!.Transform, "UIMagicShopPopUp_buy_btn").Single());
+        for (int f = 0; f < 600 && UiManager.GetCurrentPage() is UI_MagicShopPopup; f++)
+        {
+            rig.Client.PumpIdle();
+            rig.Frames(1);
+        }
+        Assert.IsType(reveal, UiManager.GetCurrentPage());
+        Assert.Null(UiManager.FindPage<UI_MagicShopPopup>());
+        Assert.True(UI_MagicShop.SoldOut(slot));
     }
 }

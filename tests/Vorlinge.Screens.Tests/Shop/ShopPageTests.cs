@@ -293,7 +293,8 @@ public sealed class ShopPageTests : IDisposable
     }
 
     // A store purchase paid but never credited (the game went away before the server saw it) is
-    // settled when the shop opens: the server credits it once and the player is told.
+    // settled when the shop opens: the server credits it once, the player is told and the shop is
+    // drawn again with what the credit gave.
     [Fact]
     public void Opening_the_shop_settles_a_store_purchase_left_open_and_tells_the_player()
     {
@@ -314,6 +315,7 @@ public sealed class ShopPageTests : IDisposable
             Assert.Equal(crystals + 330, Stored(Crystal));
             Assert.Equal(0, plugin.OpenTransactions);
             Assert.Equal(1, _rig.StoreLong($"SELECT COUNT(*) FROM inapp_receipts WHERE player_id = {_rig.Player}"));
+            Assert.Equal(ShopCards.Number(crystals + 330), LabelText(_rig.Top<UI_Shop>(), "crystal_label"));
         }
         finally
         {
@@ -1027,19 +1029,31 @@ public sealed class ShopPageTests : IDisposable
     }
 
     // The conversion's result: the header gives the essence change the reply reported, the card of a
-    // rare monster converted three at a time three times the rare card's essence.
+    // rare monster converted three at a time three times the rare card's essence. The card is the
+    // player's own, with its level, and counts the three cards converted; his row keeps its own count.
+    // A defence spell's card is a spell card with its bar counting its cards.
     [Fact]
     public void The_conversion_result_shows_the_reported_total_and_each_cards_essence()
     {
         _rig.Lobby("shop-essence-result");
-        MonsterData rare = TableStore._MonsterTable!._DataList!.First(m => m is { _grade: GRADE_TYPE.RARE });
-        List<UserItemData> converted = [new(ITEM_TYPE.MONSTER, (int)rare._ID, 3, 0), new(ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.ETERNAL_ESSENCE, 7, 0)];
+        UserMonsterData own = PlayerSession._UserTable!._UserMonsterTable!._DataList!.First(m => m._MonsterData is { _grade: GRADE_TYPE.RARE });
+        MonsterData rare = own._MonsterData!;
+        int held = own._cardCount;
+        BaseSkillData spell = TableStore._BaseSkillTable!._DataList!.First(k => k != null);
+        List<UserItemData> converted = [new(ITEM_TYPE.MONSTER, (int)rare._ID, 3, 0), new(ITEM_TYPE.SKILLDEF, (int)spell._ID, 2, 0),
+            new(ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.ETERNAL_ESSENCE, 7, 0)];
         var result = (UI_ShopEternalEssence)LobbyPages.Open(nameof(UI_ShopEternalEssence), false, converted)!;
         _rig.Frames(20);
         UIResources ui = result.Resources!;
         Assert.Equal("X7", ui.GetData<UILabel>("EternalEssence_label")!.Text);
-        Assert.Equal(["X" + Number(3 * TableStore._ConstantTable!.GetGradeEternalEssence(GRADE_TYPE.RARE))],
+        Assert.Equal(["X" + Number(3 * TableStore._ConstantTable!.GetGradeEternalEssence(GRADE_TYPE.RARE)), "X" + Number(2 * TableStore._ConstantTable!.GetGradeEternalEssence(spell._Grade))],
             AllNamed(ui.GetData<UIGrid>("item_grid")!.Transform, "currency_count").Select(l => l.GetComponent<UILabel>()!.Text));
+        Transform card = ui.GetData<UIGrid>("item_grid")!.Transform.GetChild(0);
+        // A spell, of either kind, as a spell card counting its two cards on its bar.
+        Assert.Matches(@"^(\[[0-9a-f]{6}\])?2(\[-\]|/|$)", Assert.Single(AllNamed(ui.GetData<UIGrid>("item_grid")!.Transform.GetChild(1), "count_shortage_label")).GetComponent<UILabel>()!.Text);
+        Assert.Equal([own._enchantLV.ToString(System.Globalization.CultureInfo.InvariantCulture)], AllNamed(card, "level_label").Select(l => l.GetComponent<UILabel>()!.Text));
+        Assert.Matches(@"^(\[[0-9a-f]{6}\])?3(\[-\]|$)", Assert.Single(AllNamed(card, "count_shortage_label")).GetComponent<UILabel>()!.Text);
+        Assert.Equal(held, own._cardCount);
     }
 
     // Behind the products the frame of the shown tab: the limited offers and the decorations have their

@@ -133,7 +133,7 @@ public sealed partial class UI_RunePopupFunction
     {
         if (tab == null)
             return;
-        SetNumber(tab, "goods_mana_label", Held(CURRENCY_TYPE.MANA));
+        SetTabGoods(tab, CURRENCY_TYPE.ANCIENT_CRYSTAL, CURRENCY_TYPE.MANA);
         _NextRuneData = RuneEnchantRules.Copy(rune);
         _AddExp = GetEnchantExp();
         int mana = GetEnchantMana();
@@ -281,7 +281,7 @@ public sealed partial class UI_RunePopupFunction
         if (CurrentTab is { } tab && _UserRuneData is { } rune)
         {
             SetButton(tab, rune, 0);
-            SetNumber(tab, "goods_mana_label", Held(CURRENCY_TYPE.MANA));
+            SetTabGoods(tab, CURRENCY_TYPE.ANCIENT_CRYSTAL, CURRENCY_TYPE.MANA);
             Show(tab, "enchant_eff", true);
             SoundManager.PlaySound("ForgeRunePowerUP_Complete", GAME_SOUND_TYPE.None);
             Show(tab, "material_empty", true);

@@ -36,7 +36,7 @@ public sealed partial class UI_RunePopupFunction
         _UserRuneCopy = RuneEnchantRules.Copy(rune);
         RuneImbueData? price = rune._RuneImbueData;
         bool powder = IsPowderImbue(price);
-        SetNumber(tab, "goods_mana_label", Held(powder ? CURRENCY_TYPE.MAGIC_POWDER : CURRENCY_TYPE.MANA));
+        SetGoods_Imbue(tab, powder);
         UIResources? block = Nested(tab, "rune_block");
         RuneBlock.Draw(block, rune, "RuneIcon_RuneImbue");
         Set(block, "limit_label", Text(11192) + " " + UI_RunePopupImbue.LimitLine(rune));
@@ -53,6 +53,15 @@ public sealed partial class UI_RunePopupFunction
         Show(tab, "Imbue_Eff", false);
         Show(tab, "Reset_Eff", false);
         Shop.UI_Shop.OnFlush_ProbInfo(tab);
+    }
+
+    /// <summary>The ancient crystals a reset costs, then what an imbue is paid in: mana, or magic powder and essence of ancient runes.</summary>
+    void SetGoods_Imbue(UIResources tab, bool powder)
+    {
+        if (powder)
+            SetTabGoods(tab, CURRENCY_TYPE.ANCIENT_CRYSTAL, CURRENCY_TYPE.MAGIC_POWDER, CURRENCY_TYPE.ESSENCE_ANCIENTRUNES);
+        else
+            SetTabGoods(tab, CURRENCY_TYPE.ANCIENT_CRYSTAL, CURRENCY_TYPE.MANA);
     }
 
     void OnFlush_ImbueButton(UIResources tab, UserRuneData rune, RuneImbueData? price, bool powder)
@@ -176,7 +185,7 @@ public sealed partial class UI_RunePopupFunction
         Show(tab, effect, true);
         if (tab != null && _UserRuneData is { } rune)
         {
-            SetNumber(tab, "goods_mana_label", Held(IsPowderImbue(rune._RuneImbueData) ? CURRENCY_TYPE.MAGIC_POWDER : CURRENCY_TYPE.MANA));
+            SetGoods_Imbue(tab, IsPowderImbue(rune._RuneImbueData));
             Set(tab, "rune_scroll_count_label", UI_RunePopupImbue.ScrollLine(Held(CURRENCY_TYPE.RUNE_SCROLL), rune._RuneImbueData?._requiredRuneScroll ?? 0));
             OnFlush_ImbueButton(tab, rune, rune._RuneImbueData, IsPowderImbue(rune._RuneImbueData));
         }

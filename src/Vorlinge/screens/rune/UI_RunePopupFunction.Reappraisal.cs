@@ -47,9 +47,6 @@ public sealed partial class UI_RunePopupFunction
 
     public bool HasResult => _TempRuneData._ID > 0;
 
-    /// <summary>Where the tab's currency bar ends, left of the popup's close button.</summary>
-    const float GoodsStart = -132f;
-
     /// <summary>
     /// The bar's three boxes for a crystal price and a magic powder price: ancient crystals when
     /// they cost something, else magic powder; magic powder next when both cost something, else
@@ -63,27 +60,11 @@ public sealed partial class UI_RunePopupFunction
             both ? CURRENCY_TYPE.RUNE_REAPPRAISAL_STONE : CURRENCY_TYPE.NONE);
     }
 
-    /// <summary>The tab's currency bar, made in its holder the first time and kept in the tab's panels.</summary>
-    UIResources? ReappraisalGoods(UIResources? tab)
-    {
-        if (Nested(tab, "UIGoods") is not { } holder)
-            return null;
-        if (Nested(holder, "UIGoods_bar") is { } bar)
-            return bar;
-        if (LoadUI(Vorlinge.UI.Widgets.WidgetPreviews.GoodsBarPath, holder.Transform)?.GetComponent<UIResources>() is not { } made)
-            return null;
-        made.GameObject.Name = "UIGoods_bar";
-        holder.AddData("UIGoods_bar", made.GameObject);
-        OnAutoPanel(made.GameObject, false, TabDepth);
-        return made;
-    }
-
     void OnFlush_Goods(UIResources? tab)
     {
         int held = _holdStatType.Count;
         (CURRENCY_TYPE first, CURRENCY_TYPE second, CURRENCY_TYPE third) = GoodsKinds(GetAncientCrystalCost(held), GetMagicPowderCost(held));
-        Vorlinge.UI.Widgets.Goods.UICommon_Goods.SetTopGoodsByCurrency(ReappraisalGoods(tab), first, second, third,
-            CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE, true, GoodsStart);
+        SetTabGoods(tab, first, second, third);
     }
 
     void OnFlush_Reappraisal(UIResources? ui, UserRuneData rune)
@@ -122,8 +103,9 @@ public sealed partial class UI_RunePopupFunction
                 continue;
             }
             bool held = _holdStatType.Contains(stat);
-            Set(row, "tit_options_label", rune.ToString_Type(line));
-            Set(row, "options_label", rune.ToString_Value(line, "+"));
+            // Drawn as the result block draws the draw, by grade, so that the two read alike.
+            Set(row, "tit_options_label", rune.ToString_RuneSubOptionGrade(line) + rune.ToString_Type(line));
+            Set(row, "options_label", rune.ToString_GradeValue(line, "+"));
             Show(row, "check_box", held || _holdStatType.Count < MaxHold);
             Show(row, "check_icon", held);
             Show(row, "icon_lock", held);

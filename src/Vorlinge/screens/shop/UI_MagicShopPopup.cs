@@ -87,6 +87,12 @@ public sealed class UI_MagicShopPopup : GuildPage
         Label(ui, "held_label", stringx.Format(Str(776005, "Held: {0}"), N0(PlayerSession._UserTable?._UserCurrencyTable?.GetCount(item._priceType) ?? 0)));
     }
 
+    /// <summary>The card's flags in the popup: its attribute and its look.</summary>
+    public const UIIcon.MONSTER_ICON_TYPE MonsterFlags = UIIcon.MONSTER_ICON_TYPE.ATTR_RIGHT | UIIcon.MONSTER_ICON_TYPE.SKIN;
+
+    /// <summary>A spell card's parts in the popup: mana, level, picture and its bar.</summary>
+    public const UIIcon.SPELL_ICON_TYPE SpellFlags = UIIcon.SPELL_ICON_TYPE.MANA | UIIcon.SPELL_ICON_TYPE.LEVEL | UIIcon.SPELL_ICON_TYPE.ICON | UIIcon.SPELL_ICON_TYPE.SLIDER;
+
     /// <summary>The player's monster of the card (or the card alone when not owned), its cards held against the next step.</summary>
     void FlushMonster(UIResources ui, UserShopRewardData goods)
     {
@@ -95,11 +101,12 @@ public sealed class UI_MagicShopPopup : GuildPage
         _Name = owned?._Name is { Length: > 0 } own ? own : monster?._Name ?? $"#{goods._value}";
         Label(ui, "item_name_label", _Name);
         Label(ui, "get_count_label", $"x{N0(goods._count)}");
-        if (monster != null) ShopCards.SetIcon(ui.GetData<UISprite>("MonsterIcon_SummonMonster"), monster._icon);
-        (int held, int? needed) = UI_MagicShop.MonsterNeed(owned, monster?._grade ?? GRADE_TYPE.NONE);
-        (string text, float fill) = UI_MagicShop.Gauge(held, needed);
-        Label(ui, "slider_label", text);
-        if (ui.GetData<UISprite>("Slider") is { } slider) slider.FillAmount = fill;
+        // A card the player does not own is drawn from a scratch row with no cards, as the shop's slot draws it.
+        UserMonsterData card = owned ?? new UserMonsterData(goods._value, 1, 1f, 0, 0);
+        UIIcon.SetMonsterIcon(Obj(ui, "MonsterIcon_SummonMonster")?.GetComponent<UIResources>(), card, MonsterFlags);
+        UIResources? slider = Obj(ui, "Slider")?.GetComponent<UIResources>();
+        UIIcon.SetMonsterIcon_SliderCount(slider, card);
+        UIIcon.SetMonsterIcon_SliderValue(slider, card);
         Label(ui, "info_label", stringx.Format(Str(781011, "Cards of {0}, to level it up."), _Name));
     }
 
@@ -109,8 +116,9 @@ public sealed class UI_MagicShopPopup : GuildPage
         BaseSkillData? row = TableStore._BaseSkillTable?.Find(goods._value);
         _Name = row?.GetSkillName(spell?._Level ?? row._initLevel) is { Length: > 0 } name ? name : "-";
         Label(ui, "item_name_label", _Name);
-        Label(ui, "spell_count_label", $"x{N0(goods._count)}");
-        if (row != null) ShopCards.SetIcon(ui.GetData<UISprite>("spell_icon"), row._icon + "_s");
+        if (row != null)
+            UIIcon.SetSpellIcon_Reward(Obj(ui, "icon_spell")?.GetComponent<UIResources>(), row, goods._count, SpellFlags,
+                spell ?? new UserSkillData(goods._value, Math.Max(1, row._initLevel), 0));
         Label(ui, "info_label", stringx.Format(Str(781011, "Cards of {0}, to level it up."), _Name));
     }
 
@@ -163,10 +171,21 @@ public sealed class UI_MagicShopPopup : GuildPage
                 Send(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.MAGIC, item, PlayerSession._UserRewardTable, done, 0, null, null, 0), (ok, _) =>
                 {
                     if (ok)
-                        Change(typeof(UICommon_RewardPopup), PlayerSession._UserRewardTable);
+                        ShowBought(PlayerSession._UserRewardTable);
                 });
                 break;
         }
+    }
+
+    /// <summary>
+    /// What was bought takes the popup's place: a summon package plays its own reveal (this popup
+    /// being open, the reveal replaces it), anything without one the reward popup.
+    /// </summary>
+    void ShowBought(UserRewardTable? rewards)
+    {
+        if (rewards != null && _UserShopRewardData?._UserRewardResourceData.Open(rewards) != null)
+            return;
+        Change(typeof(UICommon_RewardPopup), rewards);
     }
 
     public override void OnClick_Detach()

@@ -592,17 +592,34 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         store.RestoreInAppProduct(true, false, (result, restored) =>
         {
             if (result == KARVManager.INAPP_RESULT.SUCCESS && restored)
+            {
+                // The credited purchase changes what the shop shows: the product popup open on the
+                // old state closes and the page is drawn again.
+                CloseLastPopup();
+                if (Resources != null) OnFlush();
                 HttpManager.ShowRestoreResult(null);
+            }
             else if (result == KARVManager.INAPP_RESULT.KARV_ERROR && !RuntimeControlManager.IsShouldControl("1_97", false) && Resources != null)
                 CloseWithTweens(true);
         });
+    }
+
+    /// <summary>The product popup opened last from this page; a restored store purchase closes it.</summary>
+    public UIBase? _LastPopup;
+
+    void CloseLastPopup()
+    {
+        // Taken off by itself: another page may stand above it.
+        if (_LastPopup is { } popup && EngineObject.Exists(popup) && UiManager.FindPage(popup._PageName) == popup)
+            UiManager.Detach(popup);
+        _LastPopup = null;
     }
 
     /// <summary>The product another screen asked for: an emoticon is previewed in its own popup, any other product opens its popup.</summary>
     void OpenProduct(UserShopItemData item)
     {
         if (_PageTap != SHOP_TYPE.EMOTICON) OpenItem(item);
-        else if (!IsResetTime()) UiManager.Attach<UI_ShopEmoticonBuy>(false, item);
+        else if (!IsResetTime()) _LastPopup = UiManager.Attach<UI_ShopEmoticonBuy>(false, item);
     }
 
     /// <summary>Selection sound of an ordinary product.</summary>
@@ -625,7 +642,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
                 OpenItem(item);
                 return;
             case SHOP_TYPE.EMOTICON:
-                if (BuyItem(item, SelectSound)) UiManager.Attach<UI_ShopEmoticonBuy>(false, item);
+                if (BuyItem(item, SelectSound)) _LastPopup = UiManager.Attach<UI_ShopEmoticonBuy>(false, item);
                 return;
             case SHOP_TYPE.CURRENCY or SHOP_TYPE.SPECIAL or SHOP_TYPE.LIMITED when IsDailyTap:
                 SoundManager.PlaySound(SelectSound, GAME_SOUND_TYPE.None);
@@ -711,7 +728,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
             PlayerManager._instance?._InitSelectData(UI_SummonMonsterSelectPopupList.Picked(monster => UI_ShopOpenGoods.BuyChoice(tab, item, monster)), (long)choice._value, null, null, null, null, false);
             return;
         }
-        ShopLimitPopups.OpenShopLimitPopup(item, _PageTap, null);
+        _LastPopup = ShopLimitPopups.OpenShopLimitPopup(item, _PageTap, null);
     }
 
     /// <summary>

@@ -52,23 +52,56 @@ public sealed class UI_ShopEternalEssence : LobbyPopupPage
         template.SetActiveX(false);
     }
 
-    /// <summary>One converted card: its picture, the cards it gave and the essence they made; other entries are not drawn.</summary>
+    /// <summary>The icon parts of a converted monster's card: mana, level, attribute, growth mark and its bar.</summary>
+    public const UIIcon.MONSTER_ICON_TYPE MonsterFlags = UIIcon.MONSTER_ICON_TYPE.MANA | UIIcon.MONSTER_ICON_TYPE.LEVEL | UIIcon.MONSTER_ICON_TYPE.ATTR_LEFT
+        | UIIcon.MONSTER_ICON_TYPE.LIMIT_GROW_UP | UIIcon.MONSTER_ICON_TYPE.SLIDER;
+
+    /// <summary>The icon parts of a converted spell's card: mana, level, picture and its bar.</summary>
+    public const UIIcon.SPELL_ICON_TYPE SpellFlags = UIIcon.SPELL_ICON_TYPE.MANA | UIIcon.SPELL_ICON_TYPE.LEVEL | UIIcon.SPELL_ICON_TYPE.ICON | UIIcon.SPELL_ICON_TYPE.SLIDER;
+
+    /// <summary>
+    /// One converted card, drawn from the player's own row of it with the cards converted as its count:
+    /// its card with level and bar, and the essence those cards made; other entries are not drawn.
+    /// </summary>
     public static void FlushItem(UIResources cell, UserItemData entry)
     {
-        (string? icon, GRADE_TYPE grade) = entry._Type switch
+        UserTable? ut = PlayerSession._UserTable;
+        int Essence(GRADE_TYPE grade) => (TableStore._ConstantTable?.GetGradeEternalEssence(grade) ?? 1) * entry._Count;
+        // The card kind's slot shown, the other hidden.
+        UIResources? Slot(bool monster)
         {
-            ITEM_TYPE.MONSTER when TableStore._MonsterTable?.Find(entry._Value) is { } monster => ((string?)monster._icon, monster._grade),
-            ITEM_TYPE.SKILLATK or ITEM_TYPE.SKILLDEF when TableStore._BaseSkillTable?.Find(entry._Value) is { } spell => (spell._icon + "_s", spell._Grade),
-            _ => (null, GRADE_TYPE.NONE),
-        };
-        if (icon == null) return;
-        bool monsterCard = entry._Type == ITEM_TYPE.MONSTER;
-        Show(cell, "MonsterIcon_Slider", monsterCard);
-        Show(cell, "SpellIcon_Slider", !monsterCard);
-        UIResources? card = Obj(cell, monsterCard ? "MonsterIcon_Common" : "SpellIcon_Common")?.GetComponent<UIResources>();
-        SetIcon(card?.GetData<UISprite>("icon"), icon);
-        Label(card, "card_count", Number(entry._Count));
-        int essence = (TableStore._ConstantTable?.GetGradeEternalEssence(grade) ?? 1) * entry._Count;
+            Show(cell, "MonsterIcon_Slider", monster);
+            Show(cell, "SpellIcon_Slider", !monster);
+            return Obj(cell, monster ? "MonsterIcon_Slider" : "SpellIcon_Slider")?.GetComponent<UIResources>();
+        }
+        int essence;
+        UIResources? card;
+        switch (entry._Type)
+        {
+            case ITEM_TYPE.MONSTER when TableStore._MonsterTable?.Find(entry._Value) is { } monster:
+            {
+                // A scratch copy, so that the player's own row keeps its count.
+                var shown = ut?._UserMonsterTable?.Find(entry._Value) is { } own ? new UserMonsterData(own) : new UserMonsterData(entry._Value, 1, 1f, 0, 0);
+                essence = Essence(monster._grade);
+                (shown._cardCount, shown._CurrencyType, shown._CurrencyCount) = (entry._Count, CURRENCY_TYPE.ETERNAL_ESSENCE, essence);
+                UIResources? slot = Slot(true);
+                UIIcon.SetMonsterIcon_Slider(slot, shown, MonsterFlags);
+                card = Obj(slot, "MonsterIcon_Common")?.GetComponent<UIResources>();
+                break;
+            }
+            case ITEM_TYPE.SKILLATK or ITEM_TYPE.SKILLDEF when TableStore._BaseSkillTable?.Find(entry._Value) is { } spell:
+            {
+                var shown = ut?._UserSkillTable?.Find(entry._Value) is { } own ? new UserSkillData(own) : new UserSkillData(entry._Value, spell._initLevel, 0);
+                essence = Essence(spell._Grade);
+                (shown._cardCount, shown._CurrencyType, shown._CurrencyCount) = (entry._Count, CURRENCY_TYPE.ETERNAL_ESSENCE, essence);
+                UIResources? slot = Slot(false);
+                UIIcon.SetSpellIcon_Slider(slot, shown, spell, SpellFlags);
+                card = Obj(slot, "SpellIcon_Common")?.GetComponent<UIResources>();
+                break;
+            }
+            default:
+                return;
+        }
         UIResources? redu = Obj(card, "essence_redu")?.GetComponent<UIResources>();
         SetIcon(redu?.GetData<UISprite>("currency_icon"), CurrencySprite(CURRENCY_TYPE.ETERNAL_ESSENCE));
         Label(redu, "currency_count", "X" + Number(essence));

@@ -342,6 +342,7 @@ public static partial class UIIcon
     public static void SetSpellIcon_Slider(UIResources? ui, UserSkillData usd, BaseSkillData? skill, SPELL_ICON_TYPE flags = SpellSliderCardDefault, float value = -1f, int diff = 0)
     {
         SetSpellIcon(Nested(ui, "SpellIcon_Common"), usd, skill, flags);
-        SetSpellSlider(ui, usd, flags, value, diff, 0);
+        // The bar lies in its own "Slider" beside the card, as a monster card's does; a layout without one keeps its parts in the icon.
+        SetSpellSlider(Nested(ui, "Slider") ?? ui, usd, flags, value, diff, 0);
     }
 }
