@@ -466,6 +466,9 @@ public sealed class GuildShots : PointerWalk
                 INSERT OR IGNORE INTO guild_members (player_id, guild_id, position, joined_at)
                 SELECT p.id, g.id, $pos, 0 FROM players p, guilds g WHERE p.device_id = $d AND g.name = 'Moonwake'
                 """, ("$pos", position), ("$d", device));
+        // The applicant asked ten minutes ago, so the requests list has a time to show.
+        store.Scalar("UPDATE guild_members SET joined_at = $t WHERE position = 0 AND player_id = (SELECT id FROM players WHERE device_id = 'walk-guild-pia')",
+            ("$t", now - 600));
         // A guild by approval that the player asked to join, before he finds the open one.
         store.Scalar("INSERT OR IGNORE INTO players (device_id, name, trophy, level, created_at) VALUES ('walk-guild-rhea', 'Rhea', 2210, 14, 0)");
         store.Scalar(

@@ -61,12 +61,15 @@ public static partial class YeldExtensions
         ? (isChat ? "[" + name + "]" : name)
         : string.Format(CultureInfo.InvariantCulture, isChat ? "[[{0}]{1}[-]]" : "[{0}]{1}[-]", code, name);
 
-    // A wording that is not a format (a stray brace in a translation) shows the name as it is.
+    // A wording that is not a format (a stray brace in a translation) shows the name as it is. A
+    // title shown without a name (the season's title list) drops the comma and spaces that stood
+    // beside the name, so "{0}, First of the Season" reads "First of the Season".
     static string TitleFormat(string format, string name)
     {
         try
         {
-            return string.Format(CultureInfo.InvariantCulture, format, name);
+            string text = string.Format(CultureInfo.InvariantCulture, format, name);
+            return name.Trim().Length == 0 ? text.Trim().Trim(',', '\u3001', '\uFF0C').Trim() : text;
         }
         catch (FormatException)
         {

@@ -348,6 +348,10 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(100, odds._Lines.Where(l => !l.IsSubTitle()).Sum(Percent), 1);
         Assert.Contains(UI_SummonProbabilityPopup.LineText(odds._Lines.First(l => !l.IsSubTitle())),
             AllNamed(odds.__object!.Transform, "line_label").Select(l => l.GetComponent<UILabel>()!.Text));
+        // The grade headings name the grade in words, not by the table's upper-case key.
+        List<string> headings = [.. AllNamed(odds.__object!.Transform, "line_label").Select(l => l.GetComponent<UILabel>()!.Text).Where(t => t.StartsWith("Cards: ", StringComparison.Ordinal))];
+        Assert.NotEmpty(headings);
+        Assert.All(headings, h => Assert.Matches("^Cards: (Common|Rare|Epic|Legend)$", h));
     }
 
     // Each summon pack shows its own product picture in the centre once its row is selected (the

@@ -55,9 +55,10 @@ public class UI_SummonProbabilityPopup : Lobby.LobbyPopupPage
         Label(row, "percent_label", line._percent);
     }
 
-    /// <summary>A grade heading: the grade's name and whether it is of cards or of stones.</summary>
+    /// <summary>A grade heading: the grade's name as the game words it ("Epic", not the table's "EPIC") and whether it is of cards or of stones.</summary>
     public static string HeadingText(RandItemSubData line) =>
-        (line.IsStone() ? Text(12915, "Stones") : Text(12916, "Cards")) + ": " + line.GetGrade().ToString();
+        (line.IsStone() ? Text(12915, "Stones") : Text(12916, "Cards")) + ": "
+        + (StringManager.GradeTypeStringClear(line.GetGrade()) is { Length: > 0 } grade ? grade : line.GetGrade().ToString());
 
     /// <summary>A card line: its name and, when it comes in more than one, its count.</summary>
     public static string LineText(RandItemSubData line)

@@ -65,6 +65,18 @@ public sealed class NameTitleLabelTests : IDisposable
         Assert.Equal(text, label.Text);
     }
 
+    // The season's title list shows each title without a name: what stood beside the name goes.
+    [Theory]
+    [InlineData("{0}, First of the Season", "", "[fc2a43]First of the Season[-]")]
+    [InlineData("{0} the Unbroken", "", "[fc2a43]the Unbroken[-]")]
+    [InlineData("Top Ten {0}", "", "[fc2a43]Top Ten[-]")]
+    [InlineData("{0}, First of the Season", "Ann", "[fc2a43]Ann, First of the Season[-]")]
+    public void ATitleWithoutANameKeepsOnlyItsWording(string wording, string name, string text)
+    {
+        ArenaSeasonRankTitleReward? title = TableStore._ArenaSeasonRankRewardTable!.GetReward(4500, 5)?._titleReward;
+        Assert.Equal(text, YeldExtensions.NameWithTitle(name, title, "FFFFFF", wording: _ => wording));
+    }
+
     [Fact]
     public void ATopTitleGivesTheLabelItsHaloMaterialAndAPlainStandingTakesItAway()
     {
