@@ -131,7 +131,7 @@ public abstract class TuningPanel : MonoRoot
     /// <summary>A boxed caption and an on/off switch.</summary>
     protected void Switch(string caption, Func<bool> get, Action<bool> set)
     {
-        GameObject row = Row(caption, 32);
+        GameObject row = Row(caption, 28);
         UIToggle toggle = SwitchWidget(row, caption + " switch", "", new Vector2(DefaultCaptionWidth + 10, 0), 32);
         _controls.Add(new SwitchControl(toggle, get, set));
     }
@@ -241,6 +241,8 @@ public abstract class TuningPanel : MonoRoot
         x += style.BarWidth + 10;
         UILabel value = Label(row, caption + " value", new Vector2(x, 0), new Vector2(style.ValueWidth, style.Height), TextAlign.Left);
         x += style.ValueWidth + 10;
+        // The bar starts empty; it shows the setting's place from the first pass on.
+        slider.UpdateVisuals();
         var control = new SliderControl(slider, value, min, max, get, set, style);
         if (style.Step > 0f)
         {
@@ -291,7 +293,7 @@ public abstract class TuningPanel : MonoRoot
     GameObject Row(string caption, float height, float captionWidth = DefaultCaptionWidth)
     {
         GameObject row = Child(_box!, caption, new Vector2(8, _rowY));
-        _rowY += height + 3;
+        _rowY += height + 2;
         Box(row, new Vector2(captionWidth, height), CaptionColor);
         Label(row, caption + " caption", new Vector2(6, 0), new Vector2(captionWidth - 12, height), TextAlign.Left).Text = caption;
         return row;
@@ -340,6 +342,7 @@ public abstract class TuningPanel : MonoRoot
     {
         GameObject go = Child(parent, name, at);
         var label = go.AddComponent<UILabel>();
+        label.AutoResize = false;
         label.Pivot = Vector2.Zero;
         label.Size = size;
         label.FontSize = FontSize;
