@@ -78,5 +78,13 @@ public static class DesktopStart
             return;
         new GameObject("DepthTest").AddComponent<DepthTest>();
         new GameObject("HardwareInfo").AddComponent<UI_CheatOn_HardwareInfo>();
+        // The tuning panels stay for the whole run; the glow's switch sits right of the quality panel's
+        // so both can be reached while a scene with a glow is shown.
+        var quality = new GameObject("QualitySettings");
+        EngineObject.DontDestroyOnLoad(quality);
+        quality.AddComponent<UIQualitySettings>();
+        var bloom = new GameObject("BloomSettings");
+        EngineObject.DontDestroyOnLoad(bloom);
+        bloom.AddComponent<UIBloomSettings>().TopShift = TuningPanel.ViewWidth / 2f;
     }
 }

@@ -1,5 +1,6 @@
 // Fades run on the fade panel and call back; a scene change through the load scene waits while a
-// network error dialog is open, retrying every second, and frees the one touch lock it took.
+// network error dialog is open, retrying every second, and frees the one touch lock it took. The
+// common way back from a battle fades out for a quarter second before its scene loads.
 
 namespace Vorlinge.Tests.UI;
 
@@ -31,6 +32,22 @@ public sealed class FadeAndSceneChangeTests : IDisposable
         _ui.Run(0.4f);
         Assert.Equal(["out", "in:True"], calls);
         Assert.False(panel.ActiveSelf);
+    }
+
+    [Theory]
+    // scene named for the way back, scene the load scene goes on to
+    [InlineData("Battle", "Battle")]
+    [InlineData("", "MainX")]
+    public void TheWayBackFadesOutAQuarterSecondBeforeItsSceneLoads(string named, string target)
+    {
+        GameManager.OnClick_SceneName(named);
+        GameManager.OnClick_MainX();
+        GameObject panel = UiManager._instance!._FadeObject!;
+        Assert.True(panel.ActiveSelf);
+        _ui.Run(GameManager.ReturnFadeSeconds - 0.05f);
+        Assert.Empty(_loaded);
+        _ui.Run(0.1f);
+        Assert.Equal([target], _loaded);
     }
 
     [Fact]

@@ -345,13 +345,17 @@ public partial class GameManager
         SocketManager.Destroy();
         if (GlobalManager._LoadLevelName.Length > 0)
         {
-            AppScenes.LoadLevel(GlobalManager._LoadLevelName);
+            UiManager.LoadLevel(GlobalManager._LoadLevelName, ReturnFadeSeconds);
             return;
         }
         if (StartFirstTutorialBattle())
             return;
-        AppScenes.LoadLevel(GlobalManager.LobbyScene);
+        // A restart into the lobby keeps the network managers and fades out unless it reloads the lobby.
+        UiManager.ReStartGame(PlatformSdk.KARVManager.RESTART_TYPE.MAIN);
     }
+
+    /// <summary>How long the way back fades the screen out before the named scene loads.</summary>
+    public const float ReturnFadeSeconds = 0.25f;
 
     public static void OnClick_SceneName(string sceneName) => GlobalManager._LoadLevelName = sceneName ?? "";
 

@@ -82,7 +82,14 @@ public partial class UiManager
 
     public static void LoadLevel(string? loadLevelName, float times)
     {
-        if (_instance is { } m) m._LoadLevel(loadLevelName, times);
+        if (_instance is { } m)
+        {
+            m._LoadLevel(loadLevelName, times);
+            return;
+        }
+        // With no page manager there is nothing to fade or clear, but the change itself is not dropped.
+        GlobalManager._LoadLevelName = loadLevelName ?? "";
+        jUtil.LoadLevel(LoadSceneName, true);
     }
 
     private void _LoadLevel(string? loadLevelName, float times)
