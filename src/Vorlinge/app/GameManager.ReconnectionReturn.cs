@@ -138,6 +138,8 @@ public partial class GameManager
         if (PlayerSession._UserTable?._UserCurrencyTable is { } currencies && PlayerManager._instance is { } pm)
             pm._BeforeDoubleToken = currencies.GetCount(CURRENCY_TYPE.DOUBLE_TOKEN) + currencies.GetCount(CURRENCY_TYPE.PAID_DOUBLE_TOKEN);
         UserDebug.Log($"back into the interrupted battle: {mode}, {PlayerSession._arena_mode}, relay frame {ready._reconnection_final_frame}");
-        AppScenes.LoadLevel(AppScenes.BattleScene, LOAD_TYPE.ARENA);
+        // The way back into the battle fades out as every return does.
+        GlobalManager._ResourceLoadType = LOAD_TYPE.ARENA;
+        UiManager.LoadLevel(AppScenes.BattleScene, ReturnFadeSeconds);
     }
 }
