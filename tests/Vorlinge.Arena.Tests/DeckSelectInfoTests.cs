@@ -52,6 +52,19 @@ public sealed class DeckSelectInfoTests : IDisposable
         Assert.Equal((second._ID, second._enchantLV, second._StoneID), (info._UserMonsterData!._ID, info._UserMonsterData._enchantLV, info._UserMonsterData._StoneID));
     }
 
+    // A tier the rules table has no row for plays with the player's own levels and runes: its rule
+    // lines say so rather than stand empty.
+    [Fact]
+    public void A_world_tournament_tier_without_rules_says_each_rule_is_off()
+    {
+        _rig.Lobby("deck-tier-plain");
+        GameManager.Keep(ModeTables.Table<ModSetUpData, ModSetUpTable>());
+        UIResources root = Res(Open(ARENA_MODE.WORLD_TOURNAMENT_TIER_1)._object)!;
+        string Label(string name) => root.GetData<UILabel>(name)!.Text;
+        string off = Vorlinge.Screens.Battle.UIPage_Battle.TextOr(12642, "Off");
+        Assert.Equal((off, off, off), (Label("card_info_label"), Label("rune_info_label"), Label("possessiveeffect_info_label")));
+    }
+
     [Fact]
     public void A_world_tournament_tier_shows_its_rules_under_the_deck()
     {

@@ -27,6 +27,10 @@ public sealed class LabSpellInfoTests : IDisposable
             .Where(g => g.ActiveSelf).Select(g => g.GetComponent<UIResources>()!)];
         Assert.Equal(rows.Select(r => (r._StatInfoText, r._StatText)), lines.Select(l => (l.GetData<UILabel>("tit_label")!.Text, l.GetData<UILabel>("stat_label")!.Text)));
         Assert.Equal(spell.GetSkillName(spell._initLevel), window.GetData<UILabel>("name_label")!.Text);
+        // The grade reads as the player's word for it, never as the table's key.
+        GRADE_TYPE grade = spell._Grade == GRADE_TYPE.NONE ? spell._grade : spell._Grade;
+        Assert.Equal(StringManager.GradeTypeStringClear(grade), window.GetData<UILabel>("grade_label")!.Text);
+        Assert.NotEqual(grade.ToString(), window.GetData<UILabel>("grade_label")!.Text);
         // The tip tells how the card is come by.
         Assert.True(window.GetData<UILabel>("GetTip")!.GameObject.ActiveSelf);
         Assert.NotEmpty(window.GetData<UILabel>("GetTip")!.Text);

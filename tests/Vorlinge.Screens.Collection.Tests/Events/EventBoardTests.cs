@@ -358,6 +358,26 @@ public sealed class EventBoardTests : IDisposable
     // Every tab's page but the plain mission boards' (the siege and level boards are loaded all the
     // same) is loaded while the rewards are asked for; once the board shows, they are hidden but
     // the selected one, and whole again (not the near-invisible alpha they loaded under).
+    // Every running event has a tab, far more than the strip holds at full size: the strip closes
+    // up, but each name is still drawn at a size that can be read, on a button as wide as before.
+    [Fact]
+    public void A_long_tab_strip_keeps_every_tab_name_readable()
+    {
+        UI_Event page = Open();
+        GameObject grid = page.Resources!.GetData<GameObject>("tab_grid")!;
+        List<UIResources> tabs = [.. Enumerable.Range(0, grid.Transform.ChildCount).Select(i => grid.Transform.GetChild(i).GameObject)
+            .Where(g => g.ActiveSelf && (g.Name.StartsWith("tab_list_", StringComparison.Ordinal) || g.Name == "view_more"))
+            .Select(g => g.GetComponent<UIResources>()!)];
+        Assert.True(tabs.Count > 10, $"only {tabs.Count} tabs");
+        Assert.True(tabs[1].Transform.LocalPosition.Y - tabs[0].Transform.LocalPosition.Y < 60, "the strip did not close up");
+        foreach (UIResources tab in tabs)
+        {
+            UILabel name = tab.GetData<UILabel>("off_label")!;
+            Assert.True(name.FontSize * Math.Abs(name.Transform.LossyScale.Y) >= 12f, $"{tab.GameObject.Name}: its name is drawn {name.FontSize * name.Transform.LossyScale.Y} high");
+            Assert.Equal(1f, tab.Transform.LossyScale.X / grid.Transform.LossyScale.X, 3);
+        }
+    }
+
     [Fact]
     public void The_tabs_pages_are_loaded_before_the_board_shows_and_hidden_whole_once_it_does()
     {

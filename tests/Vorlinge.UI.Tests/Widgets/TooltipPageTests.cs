@@ -141,6 +141,9 @@ public sealed class TooltipPageTests : IDisposable
         Assert.Equal(page._Buffs.OrderBy(b => b._tooltipSortIndex).Select(b => b._ID), page._Buffs.Select(b => b._ID));
         UIResources ui = page.Resources!;
         Assert.Equal(page._SkillIconData._icon, ui.GetData<UISprite>("buff_icon")!.SpriteName);
+        // The icon is drawn from an atlas that holds it, not as a blank square.
+        UISprite icon = ui.GetData<UISprite>("buff_icon")!;
+        Assert.True(icon.Atlas?.TryGetSprite(icon.SpriteName, out _) == true, $"{icon.Atlas?.Name} has no {icon.SpriteName}");
         Assert.Equal(StringTable.GetText(11738), ui.GetData<UILabel>("title_label")!.Text);
 
         BuffToolTipViewer.ShowToolTip("1");

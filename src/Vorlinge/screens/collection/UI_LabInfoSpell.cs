@@ -30,7 +30,7 @@ public class UI_LabInfoSpell : LobbyPopupPage
             UIIcon.SPELL_ICON_TYPE.MANA | UIIcon.SPELL_ICON_TYPE.LEVEL | UIIcon.SPELL_ICON_TYPE.ICON);
         int level = Math.Max(1, spell._initLevel);
         Label(window, "name_label", spell.GetSkillName(level));
-        Label(window, "grade_label", (spell._Grade == GRADE_TYPE.NONE && spell is SkillAtkData atk ? atk._grade : spell._Grade).ToStringX());
+        Label(window, "grade_label", StringManager.GradeTypeStringClear(SpellGrade(spell)));
         Label(window, "desc_label", spell.GetSkillDesc(level));
         // How a card not owned is come by.
         Show(window, "GetTip", true);
@@ -60,6 +60,10 @@ public class UI_LabInfoSpell : LobbyPopupPage
         template.SetActiveX(false);
         grid.Reposition();
     }
+
+    // An attack spell may leave its shared grade unset and carry its own.
+    static GRADE_TYPE SpellGrade(BaseSkillData spell) =>
+        spell._Grade == GRADE_TYPE.NONE && spell is SkillAtkData atk ? atk._grade : spell._Grade;
 
     static void SetStatItem(UIResources? line, SkillStatsInfoData row)
     {

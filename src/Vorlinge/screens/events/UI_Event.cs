@@ -280,7 +280,7 @@ public sealed partial class UI_Event : UIBase
     }
 
     /// <summary>The spacing of the tab buttons, and the length of the strip from the first tab's centre to the last's.</summary>
-    const float TabStep = 70, TabStripLength = 520;
+    const float TabStep = 70, TabStripLength = 520, MinTabTextScale = 0.6f;
 
     List<UIResources> TabButtons()
     {
@@ -307,15 +307,20 @@ public sealed partial class UI_Event : UIBase
             tabs.RemoveAt(tabs.Count - 1);
         }
         Vector3 at = template.Transform.LocalPosition;
-        // A long strip closes up (and its buttons shrink with it) so that every tab stays on the screen.
+        // A long strip closes up so that every tab stays on the screen: its buttons grow flatter,
+        // not narrower, and their names and marks keep a size that can still be read.
         float step = Math.Min(TabStep, TabStripLength / Math.Max(1, tabs.Count - 1));
         float scale = Math.Min(1f, step / TabStep);
+        float shown = Math.Max(scale, MinTabTextScale);
         for (int i = 0; i < tabs.Count; i++)
         {
             UIResources tab = tabs[i];
             tab.GameObject.SetActiveX(true);
             tab.GameObject.Transform.LocalPosition = at + new Vector3(0, step * i, 0);
-            tab.GameObject.Transform.LocalScale = new Vector3(scale, scale, 1);
+            tab.GameObject.Transform.LocalScale = new Vector3(1, scale, 1);
+            foreach (string name in (string[])["on_label", "off_label"])
+                if (tab.GetData<UILabel>(name) is { } label) label.Transform.LocalScale = new Vector3(1, shown / scale, 1);
+            if (tab.GetData<GameObject>("noti") is { } dot) dot.Transform.LocalScale = new Vector3(shown, shown / scale, 1);
             if (i < _TabEventIndexList.Count)
             {
                 tab.GameObject.Name = "tab_list_" + i;

@@ -83,9 +83,10 @@ public partial class UIBattle_ArenaDeckSelect
         parent.GetData<UILabel>("rule_tit_lalbel")?.SetTextX_Format(TextOr(12633, "Tier {0} rules"), tier.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), null, null);
         Text(parent, "card_tit_label", TextOr(12634, "Cards"));
         Text(parent, "icon_lv_label", rules is { _cardLevel: not 0 } ? rules._monsterCardLevel.ToString("N0", System.Globalization.CultureInfo.InvariantCulture) : "");
-        Text(parent, "card_info_label", rules?.GetCardCondition() ?? "");
+        // A tier without a row of rules keeps real card levels and runes, said as its possessive effects are.
+        Text(parent, "card_info_label", rules?.GetCardCondition() ?? TextOr(12642, "Off"));
         Text(parent, "rune_tit_label", TextOr(12635, "Runes"));
-        Text(parent, "rune_info_label", rules?.GetRuneCondition() ?? "");
+        Text(parent, "rune_info_label", rules?.GetRuneCondition() ?? TextOr(12642, "Off"));
         Text(parent, "PossessiveEffect_tit_label", TextOr(12747, "Possessive effects"));
         Text(parent, "possessiveeffect_info_label", rules is { _possessiveEffect: not 0 } ? TextOr(12744, "On") : TextOr(12642, "Off"));
     }

@@ -92,7 +92,9 @@ public sealed class UI_SetupInfo : SettingsPopup
         if (res == null) return;
         res.GetData<UILabel>("lang_selected_label")?.SetTextX_Format("[{0}]",
             GlobalManager.GetLanguageStringbyLangType(DeviceState._CurrentLanguage) is { Length: > 0 } name ? name : LanguageName(DeviceState._CurrentLanguage), null, null);
-        res.GetData<UILabel>("country_selected_label")?.SetTextX_Format("[{0}]", PlayerSession._UserTable?._UserInfoTable?._country ?? "", null, null);
+        // No country chosen yet shows nothing rather than an empty pair of brackets.
+        string country = PlayerSession._UserTable?._UserInfoTable?._country ?? "";
+        res.GetData<UILabel>("country_selected_label")?.SetTextX_Format(country.Length == 0 ? "{0}" : "[{0}]", country, null, null);
         OnFlush_Account(res);
     }
 
