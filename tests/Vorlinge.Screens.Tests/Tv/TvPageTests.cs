@@ -36,6 +36,13 @@ public sealed class TvPageTests : IDisposable
         $"{Label(Part(row, "army_info"), "name_label")} v {Label(Part(row, "enemy_info"), "name_label")}, {Label(row, "view_count_label")}, "
         + (row.GetData<GameObject>("view_btn")!.ActiveInHierarchy ? "watch" : Label(row, "inactive_label"));
 
+    string[] DeckFaces(long player) =>
+        [.. Enumerable.Range(0, 8).Select(slot => _rig.StoreLong($"SELECT monster_id FROM deck_slots WHERE player_id = {player} AND deck_index = 0 AND slot = {slot}"))
+            .Select(id => TableStore._MonsterTable!.Find((int)id)!._icon)];
+
+    static string[] SlotFaces(UIResources deck) =>
+        [.. deck.GetList<GameObject>("MonsterList")!.Select(slot => slot.GetComponentsInChildren<UISprite>(true).Single(s => s.GameObject.Name == "monster_icon").SpriteName)];
+
     static string RecordRow(UIResources row) =>
         $"{Result(row)} {Plain(Label(Part(row, "army_info"), "name_label"))} v {Plain(Label(Part(row, "enemy_info"), "name_label"))}";
 
@@ -95,6 +102,10 @@ public sealed class TvPageTests : IDisposable
         // The later account's deck is drawn on the left, whoever was blue.
         Assert.Equal(["Me v Rival, 0 views, watch", "Me v Rival, 4 views, watch", "Me v Rival, 0 views, Replay no longer available"],
             tv.DrawnRows(TAB.REPLAY_HOF).Select(HofRow));
+        // Each side's cards are its deck's own faces, in deck order, on the rows' card icons.
+        UIResources top = tv.DrawnRows(TAB.REPLAY_HOF)[0];
+        Assert.Equal(DeckFaces(me), SlotFaces(Part(top, "army_deck")));
+        Assert.Equal(DeckFaces(rival), SlotFaces(Part(top, "enemy_deck")));
 
         // The battle records are the player's own, newest first, each with the player's result; their
         // reply may land after the player has already gone back to the hall of fame.

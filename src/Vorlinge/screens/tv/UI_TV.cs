@@ -399,6 +399,13 @@ public sealed partial class UI_TV : UIBase
             UserMonsterData? monster = i < monsters.Count ? monsters[i] : null;
             // The slot carries its card, so a tap opens that card's information; an empty slot carries nothing.
             slots[i].GetComponent<YDButton>()?.SetData(monster);
+            // A slot that carries a whole card icon (the hall of fame's rows) shows the card on that
+            // icon: its own sprite is only the invisible tap area over it.
+            if (slots[i].GetComponent<UIResources>()?.GetData<GameObject>("MonsterIcon_Slot")?.GetComponent<UIResources>() is { } card)
+            {
+                UIIcon.SetMonsterIcon_Slot(card, monster, 0, UIIcon.OwnDefault);
+                continue;
+            }
             string portrait = monster?._MonsterData?._portrait ?? "";
             bool face = portrait.Length > 0 && faces != null && faces.TryGetSprite(portrait, out _);
             if (face)
