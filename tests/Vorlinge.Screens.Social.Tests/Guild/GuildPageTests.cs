@@ -950,6 +950,37 @@ public sealed class GuildPageTests : IDisposable
     }
 
     [Fact]
+    public void The_emblem_chooser_picks_a_colour_and_a_mark_by_their_cells_and_the_new_guild_carries_them()
+    {
+        UI_Guild page = Office("chooser-ana");
+        _rig.Tap(page.Resources, "GuildTop_create_btn");
+        Assert.False(Shown(page._GuildCreate, "emblem_select"));
+        _rig.Tap(page._GuildCreate, "Guild_create_mark_btn");
+        Assert.True(Shown(page._GuildCreate, "emblem_select"));
+        Assert.Equal((page._GuildEmblemBGList.Count, page._GuildEmblemMarkList.Count), (page._tgColorSelectList.Count, page._tgMarkSelectList.Count));
+        Assert.Equal([true, false, false], page._tgColorSelectList.Select(t => t.Value));
+        // Each colour cell wears its own swatch, so no two look alike.
+        Assert.Equal(page._tgColorSelectList.Count, page._tgColorSelectList.Select(t => t.Transform.Find("color")!.GameObject.GetComponent<UISprite>()!.Color).Distinct().Count());
+
+        _rig.Tap(page._tgColorSelectList[2].GameObject);
+        _rig.Tap(page._tgMarkSelectList[1].GameObject);
+        Assert.Equal((2, 1), (page._nSelectEmblemColorIndex, page._nSelectEmblemMarkIndex));
+        Assert.Equal([false, false, true], page._tgColorSelectList.Select(t => t.Value));
+        // The form's arrows follow the cells' choice and the cells the arrows'.
+        Assert.True(Shown(page._GuildCreate, "colorInactiveRight"));
+        _rig.Tap(page._GuildCreate, "GuildCreate_EmblemSelect_close_btn");
+        Assert.False(Shown(page._GuildCreate, "emblem_select"));
+        _rig.Tap(page._GuildCreate, "btn_colorLeft");
+        Assert.Equal([false, true, false], page._tgColorSelectList.Select(t => t.Value));
+
+        page._ipGuildName!.Value = "Lanterns";
+        _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
+        ConfirmDialog();
+        Wait(() => Shown(page.Resources, "GuildInfo"));
+        Assert.Equal((2L, 2L), (_rig.StoreLong("SELECT color FROM guilds WHERE name = 'Lanterns'"), _rig.StoreLong("SELECT mark FROM guilds WHERE name = 'Lanterns'")));
+    }
+
+    [Fact]
     public void Blanks_and_backslashes_typed_into_a_new_guilds_name_leave_the_field_as_they_are_typed()
     {
         UI_Guild page = Office("guild-typing");

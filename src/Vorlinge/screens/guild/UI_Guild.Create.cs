@@ -51,6 +51,7 @@ public sealed partial class UI_Guild
                 _nUserLevelMin = Math.Max(1, levels._minLevel);
                 _nUserLevelMax = Math.Max(_nUserLevelMin, levels._maxLevel);
             }
+            BuildEmblemChooser(form);
         }
         CreateInfoReset();
     }
@@ -124,6 +125,8 @@ public sealed partial class UI_Guild
         Show(form, "markInactiveRight", _nSelectEmblemMarkIndex >= _GuildEmblemMarkList.Count - 1);
         Show(form, "left_inactive", _nConditionUserLevel <= _nUserLevelMin);
         Show(form, "right_inactive", _nConditionUserLevel >= _nUserLevelMax);
+        SetToggleOn(_tgColorSelectList, _nSelectEmblemColorIndex);
+        SetToggleOn(_tgMarkSelectList, _nSelectEmblemMarkIndex);
         TimeText_Create();
     }
 
@@ -149,10 +152,18 @@ public sealed partial class UI_Guild
             case "Guild_name_input": _ipGuildName?.OnClick(); return;
             case "Guild_introduce_input": _ipGuildIntroduce?.OnClick(); return;
             case "Guild_notice_input": _ipGuildNotice?.OnClick(); return;
-            case "btn_colorLeft": _nSelectEmblemColorIndex = Step(_nSelectEmblemColorIndex, _GuildEmblemBGList.Count, -1); break;
-            case "btn_colorRight": _nSelectEmblemColorIndex = Step(_nSelectEmblemColorIndex, _GuildEmblemBGList.Count, 1); break;
-            case "btn_markLeft": _nSelectEmblemMarkIndex = Step(_nSelectEmblemMarkIndex, _GuildEmblemMarkList.Count, -1); break;
-            case "btn_markRight": _nSelectEmblemMarkIndex = Step(_nSelectEmblemMarkIndex, _GuildEmblemMarkList.Count, 1); break;
+            case "btn_colorLeft" or "btn_colorRight":
+                int color = _nSelectEmblemColorIndex;
+                _nSelectEmblemColorIndex = Step(color, _GuildEmblemBGList.Count, go.Name == "btn_colorLeft" ? -1 : 1);
+                ScrollRePosition_Color(color != _nSelectEmblemColorIndex);
+                break;
+            case "btn_markLeft" or "btn_markRight":
+                int mark = _nSelectEmblemMarkIndex;
+                _nSelectEmblemMarkIndex = Step(mark, _GuildEmblemMarkList.Count, go.Name == "btn_markLeft" ? -1 : 1);
+                ScrollRePosition_Mark(mark != _nSelectEmblemMarkIndex);
+                break;
+            case "Guild_create_mark_btn": ShowEmblemChooser(true); return;
+            case "GuildCreate_EmblemSelect_close_btn": ShowEmblemChooser(false); return;
             case "condition_lv_left_btn": _nConditionUserLevel = Math.Max(_nUserLevelMin, _nConditionUserLevel - 1); break;
             case "condition_lv_right_btn": _nConditionUserLevel = Math.Min(_nUserLevelMax, _nConditionUserLevel + 1); break;
             case "join_type_btn":
