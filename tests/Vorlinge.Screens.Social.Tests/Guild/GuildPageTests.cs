@@ -146,7 +146,7 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(0L, _rig.StoreLong("SELECT COUNT(*) FROM guilds"));
 
         page._ipGuildName.Value = "Emberfall";
-        _rig.Tap(page._GuildCreate, "join_type_btn");
+        PickJoinType(page, 1);
         Assert.Equal("By approval", Text(page._GuildCreate, "join_type_label"));
         // The emblem's arrows stop at the ends of their lists: left from the first colour stays
         // on it, right past the last of the two marks stays on the last.
@@ -157,7 +157,7 @@ public sealed class GuildPageTests : IDisposable
         _rig.Tap(page.Resources, "GuildTop_join_btn");
         _rig.Tap(page.Resources, "GuildTop_create_btn");
         page._ipGuildName.Value = "Emberfall";
-        _rig.Tap(page._GuildCreate, "join_type_btn");
+        PickJoinType(page, 1);
         _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
         ConfirmDialog();
         // The creator has not checked in today: the attendance opens over the guild.
@@ -922,6 +922,72 @@ public sealed class GuildPageTests : IDisposable
         Assert.False(Shown(page._GuildInfo, "promote_notice"));
         Wait(() => Shown(page._GuildInfo, "promote_notice"), 240);
     }
+
+    /// <summary>Opens the form's list of ways to join and taps the one at the index.</summary>
+    void PickJoinType(UI_Guild page, int index)
+    {
+        _rig.Tap(page._GuildCreate, "join_type_btn");
+        _rig.Tap(page._plJoinType!.Rows[index]);
+    }
+
+    [Fact]
+    public void The_way_to_join_is_picked_from_a_list_that_a_tap_elsewhere_closes_unchanged()
+    {
+        UI_Guild page = Office("join-list");
+        _rig.Tap(page.Resources, "GuildTop_create_btn");
+        UIPopupList list = page._plJoinType!;
+        _rig.Tap(page._GuildCreate, "join_type_btn");
+        Assert.True(list.IsOpen);
+        Assert.Equal(["Open to all", "By approval"], list.Rows.Select(r => r.GetComponentInChildren<UILabel>()!.Text));
+        // The open list lies over the row under it: its rows take the taps there.
+        Assert.Same(list.Rows[1], UICamera.HitTest(list.Rows[1].GetComponent<UIWidget>()!.WorldRect.Center)?.GameObject);
+        _rig.Tap(list.Rows[1]);
+        Assert.Equal((false, "By approval", GUILD_JOIN_FLAG.ACCEPT), (list.IsOpen, Text(page._GuildCreate, "join_type_label"), page._nJoinTypeIndex));
+
+        _rig.Tap(page._GuildCreate, "join_type_btn");
+        _rig.Tap(page._GuildCreate, "Guild_name_input");
+        Assert.Equal((false, GUILD_JOIN_FLAG.ACCEPT), (list.IsOpen, page._nJoinTypeIndex));
+        // A tap on the button itself closes the list it opened.
+        _rig.Tap(page._GuildCreate, "join_type_btn");
+        _rig.Tap(page._GuildCreate, "join_type_btn");
+        Assert.False(list.IsOpen);
+    }
+
+    [Fact]
+    public void The_masters_settings_show_a_new_names_fee_under_the_name_which_a_new_guilds_form_leaves_out()
+    {
+        UI_Guild stranger = Office("fee-kit");
+        _rig.Tap(stranger.Resources, "GuildTop_create_btn");
+        Assert.False(Shown(stranger._GuildCreate, "guild_name_change"));
+        // Without it the introduction follows the name as the notice follows the introduction.
+        Assert.Equal(Top(stranger, "guild_notice") - Bottom(stranger, "guild_info"), Top(stranger, "guild_info") - Bottom(stranger, "guild_name"), 0.5f);
+
+        long ana = Founder("fee-ana", "Heralds");
+        _rig.Store("INSERT INTO guild_attendance (player_id, guild_id, day, at) SELECT player_id, guild_id, $d, 0 FROM guild_members WHERE player_id = $p",
+            ("$d", Morning.ToUnixTimeSeconds() / 86400), ("$p", ana));
+        UI_Guild page = Office("fee-ana");
+        _rig.Tap(page._GuildInfo, "GuildInfo_manager_btn");
+        long fee = TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.CLAN_CHANGE_NAME_FEE);
+        Assert.True(fee > 0);
+        Assert.Equal((true, $"x{fee:N0}", "A new name costs crystals.", "Heralds"),
+            (Shown(page._GuildCreate, "guild_name_change"), Text(page._GuildCreate, "cost_label"), Text(page._GuildCreate, "message_label"), Text(page._GuildCreate, "name_label")));
+        // The fee's row stands between the name and the introduction, which moves down for it.
+        Assert.True(Top(page, "guild_name_change") >= Bottom(page, "guild_name") && Top(page, "guild_info") >= Bottom(page, "guild_name_change"));
+        Assert.True(Bottom(page, "guild_condition") <= page._GuildCreate!.GetData<GameObject>("Guild_condition_save_btn")!.GetComponent<UIWidget>()!.WorldRect.Y);
+
+        // The emblem's caption follows the name as it is typed.
+        _rig.Tap(page._GuildCreate, "Guild_name_input");
+        InputState.Enqueue(InputEvent.Text('s'));
+        _rig.Frames(2);
+        Assert.Equal("Heraldss", Text(page._GuildCreate, "name_label"));
+    }
+
+    static Rect RowBox(UI_Guild page, string row) => page._GuildCreate!.GetData<GameObject>(row)!.GetComponentsInChildren<UIWidget>()
+        .Select(w => w.WorldRect).Aggregate((a, b) => a.Union(b));
+
+    static float Top(UI_Guild page, string row) => RowBox(page, row).Top;
+
+    static float Bottom(UI_Guild page, string row) => RowBox(page, row).Bottom;
 
     [Fact]
     public void The_forms_arrows_grey_at_the_ends_of_their_lists_and_of_the_level_range()
