@@ -23,13 +23,13 @@ public sealed class GuildShots : PointerWalk
 {
     static LocalServers? _servers => CheckRun<GuildShots>.Current.Servers;
 
-    enum Step { Lobby, Camp, Office, Create, ToMembers, Members, ToFilter, Filter, ToRequests, MyRequests, RequestGone, JoinAgain, Confirm, Attendance, Guild, Requests, ToBonus, Bonus, Back, ToExchange, Exchange, Ask, AskConfirm, AskBack, AskClosed, ToSupport, Support, SupportCoins, SupportLanded, SupportClosed, ToChest, Chest, ToShop, Shop, ShopPopup, ShopBack, ToBasic, Basic, ToResult, Result, Reward, ResultClosed, ToMatching, Matching, ToMap, Banner, BannerGone, Map, Slide, MapBase, Info, InfoLog, ToPassives, Passives, Done }
+    enum Step { Lobby, Camp, Office, Create, JoinType, JoinTypePicked, Emblem, EmblemClosed, ToMembers, Members, ToFilter, Filter, ToRequests, MyRequests, RequestGone, JoinAgain, Confirm, Attendance, Guild, ToSettings, Settings, SettingsClosed, Requests, ToBonus, Bonus, Back, ToExchange, Exchange, Ask, AskConfirm, AskBack, AskClosed, ToSupport, Support, SupportCoins, SupportLanded, SupportClosed, ToChest, Chest, ToShop, Shop, ShopPopup, ShopBack, ToBasic, Basic, ToResult, Result, Reward, ResultClosed, ToMatching, Matching, ToMap, Banner, BannerGone, Map, Slide, MapBase, Info, InfoLog, ToPassives, Passives, Done }
 
     Step _step = Step.Lobby;
     bool _slid;
     int _slideTries;
 
-    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-create.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-join-confirm.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-request-confirm.png, PREFIX-support-essence.png, PREFIX-support-coins.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-shop-popup.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-reward.png, PREFIX-battle-apply.png, PREFIX-battle-matching.png, PREFIX-battle-start.png, PREFIX-battle-slide.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png and PREFIX-battle-passives.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-create.png, PREFIX-create-join-type.png, PREFIX-create-emblem.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-join-confirm.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-settings.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-request-confirm.png, PREFIX-support-essence.png, PREFIX-support-coins.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-shop-popup.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-reward.png, PREFIX-battle-apply.png, PREFIX-battle-matching.png, PREFIX-battle-start.png, PREFIX-battle-slide.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png and PREFIX-battle-passives.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         CheckRun<GuildShots>.Start("guild screens check", prefix, capture, servers);
@@ -79,6 +79,26 @@ public sealed class GuildShots : PointerWalk
             case Step.Create when Top is UI_Guild page && page._GuildCreate?.GameObject.ActiveSelf == true && _wait > 30:
                 Shot("create", page._GuildCreate, "name_title_label", "color_label", "mark_label", "join_type_label", "condition_lv_label", "save_label",
                     "btn_colorRight", "Guild_condition_save_btn");
+                Click(page._GuildCreate, "join_type_btn");
+                Next(Step.JoinType);
+                break;
+            // The ways to join open under their button, over the level row; the second is picked.
+            case Step.JoinType when Top is UI_Guild { _plJoinType: { IsOpen: true } list } page && _wait > 15:
+                Shot("create-join-type", page._GuildCreate, "join_type_title_label", "join_type_label", "join_type_option_0", "join_type_option_1", "condition_title_label");
+                Click(list.Rows[1]);
+                Next(Step.JoinTypePicked);
+                break;
+            case Step.JoinTypePicked when Top is UI_Guild { _plJoinType.IsOpen: false } page && _wait > 10:
+                Click(page._GuildCreate, "Guild_create_mark_btn");
+                Next(Step.Emblem);
+                break;
+            // The emblem chooser over the form: the colours with their swatches, the marks in two rows, the first of each chosen.
+            case Step.Emblem when Top is UI_Guild page && page._gobjSelectEmblem?.ActiveSelf == true && _wait > 20:
+                Shot("create-emblem", page._GuildCreate, "tit_lable", "select_color_label", "select_mark_label", "GuildCreate_EmblemSelect_close_btn");
+                Click(page._GuildCreate, "GuildCreate_EmblemSelect_close_btn");
+                Next(Step.EmblemClosed);
+                break;
+            case Step.EmblemClosed when Top is UI_Guild page && page._gobjSelectEmblem?.ActiveSelf == false && _wait > 10:
                 Click(page.Resources, "GuildTop_join_btn");
                 Next(Step.ToMembers);
                 break;
@@ -134,6 +154,22 @@ public sealed class GuildShots : PointerWalk
             case Step.Guild when Top is UI_Guild { _isTweenContinue: false } page && page._GuildInfo?.GameObject.ActiveSelf == true && _wait > 90:
                 Shot("guild", page.Resources, "title_label", "tab_info_label", "name_label", "guild_point_label", "members_label", "master_label",
                     "tit_label", "online_label", "position_label", "Guild_attendance_btn", "GuildInfo_member_request_btn", "Guild_withdraw_btn");
+                Next(Step.ToSettings);
+                break;
+            // The walk's player is no master, whose button opens the settings: they are opened as
+            // that button does, once the shot above is taken, to look at the fee's row under the
+            // name; nothing is saved.
+            case Step.ToSettings when Top is UI_Guild page && _wait > 10:
+                page.OnFlush_GuildSetting();
+                Next(Step.Settings);
+                break;
+            case Step.Settings when Top is UI_Guild page && page._GuildCreate?.GameObject.ActiveSelf == true && _wait > 30:
+                Shot("settings", page._GuildCreate, "name_title_label", "message_label", "cost_label", "introduce_title_label", "join_type_label",
+                    "condition_title_label", "name_label", "save_label", "Guild_condition_save_btn");
+                Click(page.Resources, "GuildTop_back_btn");
+                Next(Step.SettingsClosed);
+                break;
+            case Step.SettingsClosed when Top is UI_Guild page && page._GuildInfo?.GameObject.ActiveSelf == true && _wait > 30:
                 Click(page._GuildInfo, "GuildInfo_member_request_btn");
                 Next(Step.Requests);
                 break;

@@ -146,7 +146,7 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(0L, _rig.StoreLong("SELECT COUNT(*) FROM guilds"));
 
         page._ipGuildName.Value = "Emberfall";
-        _rig.Tap(page._GuildCreate, "join_type_btn");
+        PickJoinType(page, 1);
         Assert.Equal("By approval", Text(page._GuildCreate, "join_type_label"));
         // The emblem's arrows stop at the ends of their lists: left from the first colour stays
         // on it, right past the last of the two marks stays on the last.
@@ -157,7 +157,7 @@ public sealed class GuildPageTests : IDisposable
         _rig.Tap(page.Resources, "GuildTop_join_btn");
         _rig.Tap(page.Resources, "GuildTop_create_btn");
         page._ipGuildName.Value = "Emberfall";
-        _rig.Tap(page._GuildCreate, "join_type_btn");
+        PickJoinType(page, 1);
         _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
         ConfirmDialog();
         // The creator has not checked in today: the attendance opens over the guild.
@@ -923,6 +923,72 @@ public sealed class GuildPageTests : IDisposable
         Wait(() => Shown(page._GuildInfo, "promote_notice"), 240);
     }
 
+    /// <summary>Opens the form's list of ways to join and taps the one at the index.</summary>
+    void PickJoinType(UI_Guild page, int index)
+    {
+        _rig.Tap(page._GuildCreate, "join_type_btn");
+        _rig.Tap(page._plJoinType!.Rows[index]);
+    }
+
+    [Fact]
+    public void The_way_to_join_is_picked_from_a_list_that_a_tap_elsewhere_closes_unchanged()
+    {
+        UI_Guild page = Office("join-list");
+        _rig.Tap(page.Resources, "GuildTop_create_btn");
+        UIPopupList list = page._plJoinType!;
+        _rig.Tap(page._GuildCreate, "join_type_btn");
+        Assert.True(list.IsOpen);
+        Assert.Equal(["Open to all", "By approval"], list.Rows.Select(r => r.GetComponentInChildren<UILabel>()!.Text));
+        // The open list lies over the row under it: its rows take the taps there.
+        Assert.Same(list.Rows[1], UICamera.HitTest(list.Rows[1].GetComponent<UIWidget>()!.WorldRect.Center)?.GameObject);
+        _rig.Tap(list.Rows[1]);
+        Assert.Equal((false, "By approval", GUILD_JOIN_FLAG.ACCEPT), (list.IsOpen, Text(page._GuildCreate, "join_type_label"), page._nJoinTypeIndex));
+
+        _rig.Tap(page._GuildCreate, "join_type_btn");
+        _rig.Tap(page._GuildCreate, "Guild_name_input");
+        Assert.Equal((false, GUILD_JOIN_FLAG.ACCEPT), (list.IsOpen, page._nJoinTypeIndex));
+        // A tap on the button itself closes the list it opened.
+        _rig.Tap(page._GuildCreate, "join_type_btn");
+        _rig.Tap(page._GuildCreate, "join_type_btn");
+        Assert.False(list.IsOpen);
+    }
+
+    [Fact]
+    public void The_masters_settings_show_a_new_names_fee_under_the_name_which_a_new_guilds_form_leaves_out()
+    {
+        UI_Guild stranger = Office("fee-kit");
+        _rig.Tap(stranger.Resources, "GuildTop_create_btn");
+        Assert.False(Shown(stranger._GuildCreate, "guild_name_change"));
+        // Without it the introduction follows the name as the notice follows the introduction.
+        Assert.Equal(Top(stranger, "guild_notice") - Bottom(stranger, "guild_info"), Top(stranger, "guild_info") - Bottom(stranger, "guild_name"), 0.5f);
+
+        long ana = Founder("fee-ana", "Heralds");
+        _rig.Store("INSERT INTO guild_attendance (player_id, guild_id, day, at) SELECT player_id, guild_id, $d, 0 FROM guild_members WHERE player_id = $p",
+            ("$d", Morning.ToUnixTimeSeconds() / 86400), ("$p", ana));
+        UI_Guild page = Office("fee-ana");
+        _rig.Tap(page._GuildInfo, "GuildInfo_manager_btn");
+        long fee = TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.CLAN_CHANGE_NAME_FEE);
+        Assert.True(fee > 0);
+        Assert.Equal((true, $"x{fee:N0}", "A new name costs crystals.", "Heralds"),
+            (Shown(page._GuildCreate, "guild_name_change"), Text(page._GuildCreate, "cost_label"), Text(page._GuildCreate, "message_label"), Text(page._GuildCreate, "name_label")));
+        // The fee's row stands between the name and the introduction, which moves down for it.
+        Assert.True(Top(page, "guild_name_change") >= Bottom(page, "guild_name") && Top(page, "guild_info") >= Bottom(page, "guild_name_change"));
+        Assert.True(Bottom(page, "guild_condition") <= page._GuildCreate!.GetData<GameObject>("Guild_condition_save_btn")!.GetComponent<UIWidget>()!.WorldRect.Y);
+
+        // The emblem's caption follows the name as it is typed.
+        _rig.Tap(page._GuildCreate, "Guild_name_input");
+        InputState.Enqueue(InputEvent.Text('s'));
+        _rig.Frames(2);
+        Assert.Equal("Heraldss", Text(page._GuildCreate, "name_label"));
+    }
+
+    static Rect RowBox(UI_Guild page, string row) => page._GuildCreate!.GetData<GameObject>(row)!.GetComponentsInChildren<UIWidget>()
+        .Select(w => w.WorldRect).Aggregate((a, b) => a.Union(b));
+
+    static float Top(UI_Guild page, string row) => RowBox(page, row).Top;
+
+    static float Bottom(UI_Guild page, string row) => RowBox(page, row).Bottom;
+
     [Fact]
     public void The_forms_arrows_grey_at_the_ends_of_their_lists_and_of_the_level_range()
     {
@@ -947,6 +1013,37 @@ public sealed class GuildPageTests : IDisposable
             _rig.Tap(page._GuildCreate, left);
             Assert.Equal((count == 2, false), (Shown(page._GuildCreate, leftMark), Shown(page._GuildCreate, rightMark)));
         }
+    }
+
+    [Fact]
+    public void The_emblem_chooser_picks_a_colour_and_a_mark_by_their_cells_and_the_new_guild_carries_them()
+    {
+        UI_Guild page = Office("chooser-ana");
+        _rig.Tap(page.Resources, "GuildTop_create_btn");
+        Assert.False(Shown(page._GuildCreate, "emblem_select"));
+        _rig.Tap(page._GuildCreate, "Guild_create_mark_btn");
+        Assert.True(Shown(page._GuildCreate, "emblem_select"));
+        Assert.Equal((page._GuildEmblemBGList.Count, page._GuildEmblemMarkList.Count), (page._tgColorSelectList.Count, page._tgMarkSelectList.Count));
+        Assert.Equal([true, false, false], page._tgColorSelectList.Select(t => t.Value));
+        // Each colour cell wears its own swatch, so no two look alike.
+        Assert.Equal(page._tgColorSelectList.Count, page._tgColorSelectList.Select(t => t.Transform.Find("color")!.GameObject.GetComponent<UISprite>()!.Color).Distinct().Count());
+
+        _rig.Tap(page._tgColorSelectList[2].GameObject);
+        _rig.Tap(page._tgMarkSelectList[1].GameObject);
+        Assert.Equal((2, 1), (page._nSelectEmblemColorIndex, page._nSelectEmblemMarkIndex));
+        Assert.Equal([false, false, true], page._tgColorSelectList.Select(t => t.Value));
+        // The form's arrows follow the cells' choice and the cells the arrows'.
+        Assert.True(Shown(page._GuildCreate, "colorInactiveRight"));
+        _rig.Tap(page._GuildCreate, "GuildCreate_EmblemSelect_close_btn");
+        Assert.False(Shown(page._GuildCreate, "emblem_select"));
+        _rig.Tap(page._GuildCreate, "btn_colorLeft");
+        Assert.Equal([false, true, false], page._tgColorSelectList.Select(t => t.Value));
+
+        page._ipGuildName!.Value = "Lanterns";
+        _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
+        ConfirmDialog();
+        Wait(() => Shown(page.Resources, "GuildInfo"));
+        Assert.Equal((2L, 2L), (_rig.StoreLong("SELECT color FROM guilds WHERE name = 'Lanterns'"), _rig.StoreLong("SELECT mark FROM guilds WHERE name = 'Lanterns'")));
     }
 
     [Fact]

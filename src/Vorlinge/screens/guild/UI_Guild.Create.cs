@@ -17,6 +17,7 @@ public sealed partial class UI_Guild
     public string _strBeforeGuildName = "";
     public List<GuildEmblemData> _GuildEmblemBGList = [], _GuildEmblemMarkList = [];
     public UIInput? _ipGuildName, _ipGuildIntroduce, _ipGuildNotice;
+    public UIPopupList? _plJoinType;
     bool _bCreateFirst = true;
 
     static long NameFee => TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.CLAN_CHANGE_NAME_FEE) ?? 0;
@@ -44,6 +45,16 @@ public sealed partial class UI_Guild
             Label(form, "color_label", Str(550025, "Colour"));
             Label(form, "mark_label", Str(550026, "Mark"));
             Label(form, "timelimit_text_label", Str(814008, "You may found a guild again in"));
+            Label(form, "name_label", "");
+            // The ways to join, in the order of their flags: a pick's place in the list is the flag.
+            _plJoinType = Obj(form, "join_type_btn")?.GetComponent<UIPopupList>();
+            if (_plJoinType != null)
+            {
+                _plJoinType.Clear();
+                _plJoinType.AddItem(JoinFlagText(GUILD_JOIN_FLAG.FREE));
+                _plJoinType.AddItem(JoinFlagText(GUILD_JOIN_FLAG.ACCEPT));
+                _plJoinType.Changed += OnJoinTypeChange;
+            }
             _GuildEmblemBGList = Emblems(EMBLEM_TYPE.BACKGROUND);
             _GuildEmblemMarkList = Emblems(EMBLEM_TYPE.ICON);
             if (TableStore._UserLevelTable is { _DataList.Count: > 0 } levels)
@@ -51,6 +62,7 @@ public sealed partial class UI_Guild
                 _nUserLevelMin = Math.Max(1, levels._minLevel);
                 _nUserLevelMax = Math.Max(_nUserLevelMin, levels._maxLevel);
             }
+            BuildEmblemChooser(form);
         }
         CreateInfoReset();
     }
@@ -112,10 +124,18 @@ public sealed partial class UI_Guild
         if (_GuildCreate is not { } form)
             return;
         Label(form, "join_type_label", JoinFlagText(_nJoinTypeIndex));
+        if (_plJoinType != null)
+            _plJoinType.Value = JoinFlagText(_nJoinTypeIndex);
         Label(form, "condition_lv_label", _nConditionUserLevel.ToString(CultureInfo.InvariantCulture));
-        Label(form, "save_label", _eChangeType == eCHANGE_TYPE.CHANGE ? Str(10117, "Save") : Str(11015, "Create guild"));
-        Label(form, "cost_label", _eChangeType == eCHANGE_TYPE.CHANGE && NameFee > 0
-            ? stringx.Format(Str(550003, "A new name costs {0} crystals."), N0(NameFee)) : "");
+        Label(form, "save_label", _eChangeType == eCHANGE_TYPE.CHANGE ? Str(10117, "Save") : Str(10294, "Create"));
+        // Only the master's settings can rename a guild, and only they show what a new name costs,
+        // in a row under the name that pushes the rows below it down.
+        bool change = _eChangeType == eCHANGE_TYPE.CHANGE;
+        Show(form, "guild_name_change", change);
+        Label(form, "cost_label", change ? "x" + N0(NameFee) : "");
+        Label(form, "message_label", change ? Str(844442, "A new name costs crystals.") : "");
+        LayOutRows(form);
+        Label(form, "name_label", _ipGuildName?.Value ?? "");
         UIIcon.SetGuildMarkIcon(Obj(form, "GuildMarkIcon"), 1, MarkId, ColorId, 0);
         // An arrow at the end of its list or range is greyed: a tap on it changes nothing.
         Show(form, "colorInactiveLeft", _nSelectEmblemColorIndex <= 0);
@@ -124,7 +144,30 @@ public sealed partial class UI_Guild
         Show(form, "markInactiveRight", _nSelectEmblemMarkIndex >= _GuildEmblemMarkList.Count - 1);
         Show(form, "left_inactive", _nConditionUserLevel <= _nUserLevelMin);
         Show(form, "right_inactive", _nConditionUserLevel >= _nUserLevelMax);
+        SetToggleOn(_tgColorSelectList, _nSelectEmblemColorIndex);
+        SetToggleOn(_tgMarkSelectList, _nSelectEmblemMarkIndex);
         TimeText_Create();
+    }
+
+    // The rows are laid out from the ones on show; a hidden form is laid out when it next shows.
+    static void LayOutRows(UIResources form)
+    {
+        if (Obj(form, "table")?.GetComponent<UITable>() is not { } table)
+            return;
+        if (table.GameObject.ActiveInHierarchy)
+            table.Reposition();
+        else
+            table.RepositionNow = true;
+    }
+
+    void OnJoinTypeChange(UIPopupList list)
+    {
+        SoundManager.PlayFilterSelect();
+        int index = Enumerable.Range(0, list.Items.Count).FirstOrDefault(i => list.Items[i] == list.Value, -1);
+        if (index < 0)
+            return;
+        _nJoinTypeIndex = (GUILD_JOIN_FLAG)index;
+        FlushCreate();
     }
 
     /// <summary>While the wait after leaving runs a new guild cannot be founded: the countdown stands where the button was.</summary>
@@ -149,16 +192,22 @@ public sealed partial class UI_Guild
             case "Guild_name_input": _ipGuildName?.OnClick(); return;
             case "Guild_introduce_input": _ipGuildIntroduce?.OnClick(); return;
             case "Guild_notice_input": _ipGuildNotice?.OnClick(); return;
-            case "btn_colorLeft": _nSelectEmblemColorIndex = Step(_nSelectEmblemColorIndex, _GuildEmblemBGList.Count, -1); break;
-            case "btn_colorRight": _nSelectEmblemColorIndex = Step(_nSelectEmblemColorIndex, _GuildEmblemBGList.Count, 1); break;
-            case "btn_markLeft": _nSelectEmblemMarkIndex = Step(_nSelectEmblemMarkIndex, _GuildEmblemMarkList.Count, -1); break;
-            case "btn_markRight": _nSelectEmblemMarkIndex = Step(_nSelectEmblemMarkIndex, _GuildEmblemMarkList.Count, 1); break;
+            case "btn_colorLeft" or "btn_colorRight":
+                int color = _nSelectEmblemColorIndex;
+                _nSelectEmblemColorIndex = Step(color, _GuildEmblemBGList.Count, go.Name == "btn_colorLeft" ? -1 : 1);
+                ScrollRePosition_Color(color != _nSelectEmblemColorIndex);
+                break;
+            case "btn_markLeft" or "btn_markRight":
+                int mark = _nSelectEmblemMarkIndex;
+                _nSelectEmblemMarkIndex = Step(mark, _GuildEmblemMarkList.Count, go.Name == "btn_markLeft" ? -1 : 1);
+                ScrollRePosition_Mark(mark != _nSelectEmblemMarkIndex);
+                break;
+            case "Guild_create_mark_btn": ShowEmblemChooser(true); return;
+            case "GuildCreate_EmblemSelect_close_btn": ShowEmblemChooser(false); return;
             case "condition_lv_left_btn": _nConditionUserLevel = Math.Max(_nUserLevelMin, _nConditionUserLevel - 1); break;
             case "condition_lv_right_btn": _nConditionUserLevel = Math.Min(_nUserLevelMax, _nConditionUserLevel + 1); break;
-            case "join_type_btn":
-                SoundManager.PlayButton();
-                _nJoinTypeIndex = _nJoinTypeIndex == GUILD_JOIN_FLAG.FREE ? GUILD_JOIN_FLAG.ACCEPT : GUILD_JOIN_FLAG.FREE;
-                break;
+            // The way to join is picked from the button's own list, which answers the tap itself.
+            case "join_type_btn": SoundManager.PlayButton(); return;
             case "Guild_condition_save_btn":
                 OnClick_Save();
                 return;
@@ -169,8 +218,12 @@ public sealed partial class UI_Guild
     }
 
     // A guild name holds no blanks, breaks or backslashes: they leave the field as they are typed,
-    // so the player sees the name the server will get.
-    void OnInputGuildNameChange(UIInput input) => input.Value = stringx.RemoveLines(input.Value).Replace(" ", "", StringComparison.Ordinal);
+    // so the player sees the name the server will get; the emblem's caption follows the field.
+    void OnInputGuildNameChange(UIInput input)
+    {
+        input.Value = stringx.RemoveLines(input.Value).Replace(" ", "", StringComparison.Ordinal);
+        Label(_GuildCreate, "name_label", input.Value);
+    }
 
     string TypedName => stringx.RemoveLines(_ipGuildName?.Value ?? "").Replace(" ", "", StringComparison.Ordinal).Trim();
 

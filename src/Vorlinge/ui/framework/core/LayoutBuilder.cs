@@ -266,6 +266,12 @@ public sealed class LayoutBuilder
                 Late(go, Str(c, "checkmark"), t => toggle.Checkmark = t.GameObject.GetComponent<UIWidget>());
                 toggle.Value = Bool(c, "value", false);
                 return toggle;
+            case "popupList":
+                var popup = go.AddComponent<UIPopupList>();
+                popup.OptionHeight = Float(c, "optionHeight", 44f);
+                Late(go, Str(c, "options"), t => popup.Options = t.GameObject);
+                Late(go, Str(c, "option"), t => popup.OptionTemplate = t.GameObject);
+                return popup;
             case "input":
                 var input = go.AddComponent<UIInput>();
                 input.DefaultText = Str(c, "default") ?? "";
