@@ -486,6 +486,28 @@ public sealed partial class ContestRoomPageTests : IDisposable
     }
 
     [Fact]
+    public void An_exile_said_by_a_member_who_is_not_the_rooms_host_leaves_the_player_in_the_room()
+    {
+        _rig.Lobby("exile-lee");
+        long lee = _rig.Player;
+        (long kit, long me, UI_LobbyMap _) = KitAndHost("exile-forged");
+        (GoodWillContestData room, _, ChatManager kitChat) = EnterKitsRoom(kit, me, "EXILE2");
+        _rig.Store("INSERT INTO contest_members (code, player_id) VALUES ('EXILE2', $l)", ("$l", lee));
+        ChatManager leeChat = Joined(room, lee, "Lee");
+        ChatManager.PartyInfo mine = ChatManager._instance!._parties[PartyType.GOODWILL_CONTEST];
+
+        // Lee, a member, exiles the player; then Kit, the room's host, does.
+        foreach ((ChatManager from, bool counts) in new[] { (leeChat, false), (kitChat, true) })
+        {
+            Assert.True(from._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_EXILE, 2,
+                new JsonObject { ["code"] = "EXILE2", ["exile_account_id"] = me }.ToJsonString()));
+            _rig.Client.Pump(() => mine._chattable.DataList.Any(d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_EXILE && d.SenderAccountId == from._PlayerID));
+            // The room page reads the room again as members come: the current room is the one to ask.
+            Assert.Equal(counts, PlayerSession._GoodWillContestTable!._cur_gwcd is not { _is_exiled: false });
+        }
+    }
+
+    [Fact]
     public void The_host_ends_his_room_from_the_menu_the_party_hears_it_and_the_game_server_closes_it()
     {
         (long kit, long me, UI_LobbyMap lobby) = KitAndHost("end");
