@@ -149,7 +149,7 @@ public sealed partial class ChatServer
                 || JsonNode.Parse(ChatWire.Decrypt_Message(msg)) is not JsonObject inner)
                 return null;
             // A player's account is his player id: a line naming another account in either is not his.
-            return ChatWire.ReadLong(inner, "pd") == s.PlayerId && ChatWire.ReadLong(inner, "id") == s.PlayerId
+            return ChatWire.ReadLong(inner, "pd") == s.PlayerId && (inner["id"] == null || ChatWire.ReadLong(inner, "id") == s.PlayerId)
                 && ChatWire.GetTypeKind(inner, (int)family, out _) ? inner : null;
         }
         catch (Exception e) when (e is FormatException or System.Text.Json.JsonException or InvalidOperationException)
