@@ -485,16 +485,22 @@ public sealed partial class ContestRoomPageTests : IDisposable
         Assert.Null(PlayerSession._GoodWillContestTable!._cur_gwcd);
     }
 
+    // Kit's room with the player and Lee, a plain member, in it, each heard in its party.
+    (GoodWillContestData Room, long Me, ChatManager KitChat, ChatManager LeeChat, ChatManager.PartyInfo Mine) KitsRoomWithLee(string prefix, string code)
+    {
+        _rig.Lobby(prefix + "-lee");
+        long lee = _rig.Player;
+        (long kit, long me, UI_LobbyMap _) = KitAndHost(prefix);
+        (GoodWillContestData room, _, ChatManager kitChat) = EnterKitsRoom(kit, me, code);
+        _rig.Store("INSERT INTO contest_members (code, player_id) VALUES ($c, $l)", ("$c", code), ("$l", lee));
+        ChatManager leeChat = Joined(room, lee, "Lee");
+        return (room, me, kitChat, leeChat, ChatManager._instance!._parties[PartyType.GOODWILL_CONTEST]);
+    }
+
     [Fact]
     public void An_exile_said_by_a_member_who_is_not_the_rooms_host_leaves_the_player_in_the_room()
     {
-        _rig.Lobby("exile-lee");
-        long lee = _rig.Player;
-        (long kit, long me, UI_LobbyMap _) = KitAndHost("exile-forged");
-        (GoodWillContestData room, _, ChatManager kitChat) = EnterKitsRoom(kit, me, "EXILE2");
-        _rig.Store("INSERT INTO contest_members (code, player_id) VALUES ('EXILE2', $l)", ("$l", lee));
-        ChatManager leeChat = Joined(room, lee, "Lee");
-        ChatManager.PartyInfo mine = ChatManager._instance!._parties[PartyType.GOODWILL_CONTEST];
+        (_, long me, ChatManager kitChat, ChatManager leeChat, ChatManager.PartyInfo mine) = KitsRoomWithLee("exile-forged", "EXILE2");
 
         // Lee, a member, exiles the player; then Kit, the room's host, does.
         foreach ((ChatManager from, bool counts) in new[] { (leeChat, false), (kitChat, true) })
@@ -1115,13 +1121,8 @@ public sealed partial class ContestRoomPageTests : IDisposable
     [Fact]
     public void A_slots_progress_or_the_hosts_cancel_said_by_a_member_who_may_not_say_it_changes_nothing()
     {
-        _rig.Lobby("forged-lee");
-        long lee = _rig.Player;
-        (long kit, long me, UI_LobbyMap _) = KitAndHost("forged");
-        (GoodWillContestData room, _, ChatManager kitChat) = EnterKitsRoom(kit, me, "FORGE1");
-        _rig.Store("INSERT INTO contest_members (code, player_id) VALUES ('FORGE1', $l)", ("$l", lee));
-        ChatManager leeChat = Joined(room, lee, "Lee");
-        ChatManager.PartyInfo mine = ChatManager._instance!._parties[PartyType.GOODWILL_CONTEST];
+        (GoodWillContestData room, long me, ChatManager kitChat, ChatManager leeChat, ChatManager.PartyInfo mine) = KitsRoomWithLee("forged", "FORGE1");
+        long kit = kitChat._PlayerID;
         GoodWillContestMatchInfo match = InvitedWithKit(room, kit, me);
 
         // Lee, in the room but neither its host nor invited, speaks for Kit's slot and calls the match
