@@ -165,6 +165,7 @@ public sealed class LocalServers : IDisposable
                 IsGuildMember = (player, guild) => store.ReadScalar("SELECT 1 FROM guild_members WHERE player_id = $p AND guild_id = $g", ("$p", player), ("$g", guild)) != null,
                 HasBlocked = (player, other) => store.ReadScalar("SELECT 1 FROM chat_blocks WHERE player_id = $p AND blocked_id = $o", ("$p", player), ("$o", other)) != null,
                 MayJoinParty = game.MayJoinParty,
+                NameOf = player => store.ReadScalar("SELECT name FROM players WHERE id = $p", ("$p", player)) as string,
             };
             chat.Start(ports.Chat);
             gameOptions.ChatServerHost = "127.0.0.1";

@@ -1,6 +1,7 @@
 // What every typed line passes before it is relayed: it must be its sender's own and of the
-// family of the channel it came on, the sender must not be flooding, and the banned words of a
-// text kind are masked, so a client that skips its own filter still cannot put them on screen.
+// family of the channel it came on, the sender must not be flooding, it shows the name the game
+// server knows him by, and the banned words of a text kind are masked, so a client that skips its
+// own filter still cannot put them, or another player's name, on screen.
 using System.Globalization;
 using Vorlinge.Net.Chat;
 
@@ -16,6 +17,9 @@ public sealed partial class ChatServer
 
     /// <summary>The window of the flood limit.</summary>
     public TimeSpan FloodWindow { get; init; } = TimeSpan.FromSeconds(10);
+
+    /// <summary>The name the game server knows a player by; none, or no name known, leaves a line's name as its sender wrote it.</summary>
+    public Func<long, string?>? NameOf { get; init; }
 
     /// <summary>The words masked in chat text; the content's word list of usage "all" or "sentence".</summary>
     public IReadOnlyList<string> BannedWords { get; init; } = [];
@@ -83,7 +87,8 @@ public sealed partial class ChatServer
 
     /// <summary>
     /// The bytes to relay for a typed line, or null when it is not the sender's own, not of the
-    /// channel's family, too long, or the sender floods. Text kinds come back with banned words masked.
+    /// channel's family, too long, or the sender floods. It comes back under its sender's known name,
+    /// and text kinds with banned words masked.
     /// </summary>
     byte[]? Admit(ChatSession s, byte[] message, ChatWire.MESSAGE_TYPE family, string channel)
     {
@@ -101,28 +106,40 @@ public sealed partial class ChatServer
             Write($"chat: {s.PlayerId} sends more than {FloodLines} lines in {FloodWindow.TotalSeconds:0} s; {channel} line dropped");
             return null;
         }
-        if (BannedWords.Count == 0 || kind is not ((int)ChatWire.MESSAGE_KIND.USER_CHAT or (int)ChatWire.MESSAGE_KIND.GUILD_CHAT
-            or (int)ChatWire.MESSAGE_KIND.WHISPER_CHAT or (int)ChatWire.MESSAGE_KIND.PARTY_CHAT))
-            return message;
-        string text;
-        try
+        // The name a line shows is the one the game server knows its sender by, whatever he wrote.
+        bool rewritten = false;
+        if (NameOf?.Invoke(s.PlayerId) is { } name && ChatWire.ReadText(inner, "name") != name)
         {
-            text = ChatWire.Decrypt_Message(ChatWire.ReadText(inner, "data"));
+            inner["name"] = name;
+            rewritten = true;
         }
-        catch (FormatException)
+        if (BannedWords.Count > 0 && kind is (int)ChatWire.MESSAGE_KIND.USER_CHAT or (int)ChatWire.MESSAGE_KIND.GUILD_CHAT
+            or (int)ChatWire.MESSAGE_KIND.WHISPER_CHAT or (int)ChatWire.MESSAGE_KIND.PARTY_CHAT)
         {
-            Write($"chat: {channel} line of {s.PlayerId} carries no readable text; dropped");
-            return null;
+            string text;
+            try
+            {
+                text = ChatWire.Decrypt_Message(ChatWire.ReadText(inner, "data"));
+            }
+            catch (FormatException)
+            {
+                Write($"chat: {channel} line of {s.PlayerId} carries no readable text; dropped");
+                return null;
+            }
+            string masked = MaskBannedWords(text);
+            if (masked != text)
+            {
+                inner["data"] = ChatWire.Encrypt_Message(masked);
+                rewritten = true;
+            }
         }
-        string masked = MaskBannedWords(text);
-        if (masked == text)
+        if (!rewritten)
             return message;
-        inner["data"] = ChatWire.Encrypt_Message(masked);
         string outer = new JsonObject { ["msg"] = ChatWire.Encrypt_Message(inner.ToJsonString()) }.ToJsonString();
         return Encoding.UTF8.GetBytes(ChatWire.Encrypt_Message(outer));
     }
 
-    // A line goes out only under its sender's own id and of the family of the channel it came on.
+    // A line goes out only under its sender's own ids and of the family of the channel it came on.
     static JsonObject? ReadOwnLine(ChatSession s, byte[] message, ChatWire.MESSAGE_TYPE family)
     {
         try
@@ -131,7 +148,9 @@ public sealed partial class ChatServer
                 || outer["msg"]?.GetValue<string>() is not { } msg
                 || JsonNode.Parse(ChatWire.Decrypt_Message(msg)) is not JsonObject inner)
                 return null;
-            return ChatWire.ReadLong(inner, "pd") == s.PlayerId && ChatWire.GetTypeKind(inner, (int)family, out _) ? inner : null;
+            // A player's account is his player id: a line naming another account in either is not his.
+            return ChatWire.ReadLong(inner, "pd") == s.PlayerId && (inner["id"] == null || ChatWire.ReadLong(inner, "id") == s.PlayerId)
+                && ChatWire.GetTypeKind(inner, (int)family, out _) ? inner : null;
         }
         catch (Exception e) when (e is FormatException or System.Text.Json.JsonException or InvalidOperationException)
         {

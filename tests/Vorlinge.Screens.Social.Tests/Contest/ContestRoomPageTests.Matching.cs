@@ -41,8 +41,9 @@ public sealed partial class ContestRoomPageTests
         return chat;
     }
 
-    // The host's room with Kit and Lee heard in its party; the host invites both from his menu.
-    Invited HostInvitesKitAndLee(string prefix)
+    // The host's room with Kit and Lee heard in its party; the host invites both from his menu and,
+    // unless told not to wait, his matching page opens on the invitation's reply.
+    Invited HostInvitesKitAndLee(string prefix, bool awaitSearch = true)
     {
         _rig.Lobby(prefix + "-lee");
         long lee = _rig.Player;
@@ -65,7 +66,8 @@ public sealed partial class ContestRoomPageTests
         invitation.OnFill_User(room.FindUser(lee)!);
         _rig.Tap(invitation.GetUIResources()!, "invite_btn");
         UIBattle_ArenaSearch search = null!;
-        _rig.Client.Pump(() => (search = UiManager.FindPage<UIBattle_ArenaSearch>()!) != null);
+        if (awaitSearch)
+            _rig.Client.Pump(() => (search = UiManager.FindPage<UIBattle_ArenaSearch>()!) != null);
         return new(kit, lee, me, kitChat, leeChat, room, search);
     }
 

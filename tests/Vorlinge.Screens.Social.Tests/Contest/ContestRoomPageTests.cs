@@ -485,6 +485,34 @@ public sealed partial class ContestRoomPageTests : IDisposable
         Assert.Null(PlayerSession._GoodWillContestTable!._cur_gwcd);
     }
 
+    // Kit's room with the player and Lee, a plain member, in it, each heard in its party.
+    (GoodWillContestData Room, long Me, ChatManager KitChat, ChatManager LeeChat, ChatManager.PartyInfo Mine) KitsRoomWithLee(string prefix, string code)
+    {
+        _rig.Lobby(prefix + "-lee");
+        long lee = _rig.Player;
+        (long kit, long me, UI_LobbyMap _) = KitAndHost(prefix);
+        (GoodWillContestData room, _, ChatManager kitChat) = EnterKitsRoom(kit, me, code);
+        _rig.Store("INSERT INTO contest_members (code, player_id) VALUES ($c, $l)", ("$c", code), ("$l", lee));
+        ChatManager leeChat = Joined(room, lee, "Lee");
+        return (room, me, kitChat, leeChat, ChatManager._instance!._parties[PartyType.GOODWILL_CONTEST]);
+    }
+
+    [Fact]
+    public void An_exile_said_by_a_member_who_is_not_the_rooms_host_leaves_the_player_in_the_room()
+    {
+        (_, long me, ChatManager kitChat, ChatManager leeChat, ChatManager.PartyInfo mine) = KitsRoomWithLee("exile-forged", "EXILE2");
+
+        // Lee, a member, exiles the player; then Kit, the room's host, does.
+        foreach ((ChatManager from, bool counts) in new[] { (leeChat, false), (kitChat, true) })
+        {
+            Assert.True(from._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_EXILE, 2,
+                new JsonObject { ["code"] = "EXILE2", ["exile_account_id"] = me }.ToJsonString()));
+            _rig.Client.Pump(() => mine._chattable.DataList.Any(d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_EXILE && d.SenderAccountId == from._PlayerID));
+            // The room page reads the room again as members come: the current room is the one to ask.
+            Assert.Equal(counts, PlayerSession._GoodWillContestTable!._cur_gwcd is not { _is_exiled: false });
+        }
+    }
+
     [Fact]
     public void The_host_ends_his_room_from_the_menu_the_party_hears_it_and_the_game_server_closes_it()
     {
@@ -1093,13 +1121,8 @@ public sealed partial class ContestRoomPageTests : IDisposable
     [Fact]
     public void A_slots_progress_or_the_hosts_cancel_said_by_a_member_who_may_not_say_it_changes_nothing()
     {
-        _rig.Lobby("forged-lee");
-        long lee = _rig.Player;
-        (long kit, long me, UI_LobbyMap _) = KitAndHost("forged");
-        (GoodWillContestData room, _, ChatManager kitChat) = EnterKitsRoom(kit, me, "FORGE1");
-        _rig.Store("INSERT INTO contest_members (code, player_id) VALUES ('FORGE1', $l)", ("$l", lee));
-        ChatManager leeChat = Joined(room, lee, "Lee");
-        ChatManager.PartyInfo mine = ChatManager._instance!._parties[PartyType.GOODWILL_CONTEST];
+        (GoodWillContestData room, long me, ChatManager kitChat, ChatManager leeChat, ChatManager.PartyInfo mine) = KitsRoomWithLee("forged", "FORGE1");
+        long kit = kitChat._PlayerID;
         GoodWillContestMatchInfo match = InvitedWithKit(room, kit, me);
 
         // Lee, in the room but neither its host nor invited, speaks for Kit's slot and calls the match

@@ -17,6 +17,8 @@ public sealed class ChatChannelTests : IDisposable
     readonly List<ChatManager> _clients = [];
     readonly List<IDisposable> _servers = [];
     readonly HashSet<(long, long)> _blocks = [];
+    // The names the game server knows players by; one not in it keeps the name his line gives.
+    readonly Dictionary<long, string> _names = [];
     DateTimeOffset _now = new(2026, 3, 1, 12, 0, 0, TimeSpan.Zero);
 
     public ChatChannelTests()
@@ -48,6 +50,7 @@ public sealed class ChatChannelTests : IDisposable
             Log = null,
             History = new ChatHistory(Path.Combine(_folder, "chat-history.sqlite")),
             HasBlocked = (owner, other) => _blocks.Contains((owner, other)),
+            NameOf = player => _names.GetValueOrDefault(player),
             // Players 1 to 9 are of guild 77, the others of none.
             IsGuildMember = (player, guild) => guild == 77 && player < 10,
             FloodLines = floodLines,
@@ -122,6 +125,39 @@ public sealed class ChatChannelTests : IDisposable
             word[key] = value?.DeepClone();
         Assert.True(guild ? chat.PushGuildCommand(77, word) : chat.PushCommand(1, word));
         Assert.True(Until(() => tab.DataList.Any(d => d._kind == kind)));
+    }
+
+    public static TheoryData<string, string, long, string?> SenderForgeries => new()
+    {
+        // Ben writes Ana's name on his line: it goes out under the name the game server knows him by.
+        { "world", "Ana", 2, "Ben" },
+        { "guild", "Ana", 2, "Ben" },
+        // Ben writes Ana's account on his line: it is not his, and nobody sees it.
+        { "world", "Ben", 1, null },
+        { "guild", "Ben", 1, null },
+    };
+
+    [Theory]
+    [MemberData(nameof(SenderForgeries))]
+    public void A_players_line_shows_the_sender_the_chat_server_signed_in_whatever_name_or_account_it_claims(string channel, string name, long account, string? shown)
+    {
+        ChatServer chat = StartChat();
+        _names[2] = "Ben";
+        ChatManager ana = Client(chat, 1, "Ana", 77);
+        ChatManager ben = Client(chat, 2, "Ben", 77);
+        Assert.True(Until(() => ana._IsLoggedIn && ben._IsLoggedIn));
+        bool guild = channel == "guild";
+        ChatTable tab = guild ? ana._GuildTab : ana._UserTab;
+        MESSAGE_KIND kind = guild ? MESSAGE_KIND.GUILD_CHAT : MESSAGE_KIND.USER_CHAT;
+        SendForgedLine(ben, guild ? PacketType.PACKET_ID_USER_GUILD_CHAT_V2_REQ : PacketType.PACKET_ID_USER_CHAT_REQ, guild ? MESSAGE_TYPE.GUILD : MESSAGE_TYPE.USER, kind,
+            new JsonObject { ["id"] = account, ["name"] = name, ["data"] = Encrypt_Message("it is me") });
+        // A plain line after it: once it is in, the forged one would have been too.
+        Assert.True(guild ? ben.SendGuildKind(kind, Encrypt_Message("after"), 1) : ben.SendUserKind(kind, Encrypt_Message("after")));
+        Assert.True(Until(() => tab.DataList.Any(d => d._message == "after")));
+        ChatData? line = tab.DataList.FirstOrDefault(d => d._message == "it is me");
+        Assert.Equal(shown, line?._Sender?._user_name);
+        if (line != null)
+            Assert.Equal(2, line.SenderAccountId);
     }
 
     // The chat's own notices of its connection belong to whichever tab is read when it changes;

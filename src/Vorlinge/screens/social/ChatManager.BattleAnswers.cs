@@ -221,7 +221,8 @@ public partial class ChatManager
                 break;
             yield return null;
         }
-        if (UiManager.FindPage<UIBattle_ArenaDeckSelect>() is { } deck && PlayerSession._arena_mode == mode)
+        // The page's own mode says what it chooses for: the session's is set only once a search begins.
+        if (UiManager.FindPage<UIBattle_ArenaDeckSelect>() is { } deck && deck._Mode == mode)
             deck.OnClick_Detach();
         yield return null;
     }

@@ -2,6 +2,9 @@
 // up, turned down or withdrawn. The answer shows as a short banner (in the lobby), an invitation's
 // slot moves on when its member takes it up, and an offer that ended closes the pages set up for
 // it: the answer pages and the deck choice. A notice of an earlier battle leaves the current one alone.
+// The closing runs over frames where it has to wait: for a game-server request still on its way,
+// for the match-making connection a turned-down search needs, and for the deck choice to go.
+using System.Collections;
 using static Vorlinge.Net.Chat.ChatWire;
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Contest;
@@ -72,8 +75,8 @@ public partial class ChatManager
             case MESSAGE_KIND.GOODWILLCONTEST_REJECT:
                 if (ContestMatch is not { _host_cancel: true })
                     _chatTable.AddData(new ContestChatData(kind, name, json, time), skip);
-                if (session && !skip && IsCurrentContestMatch(json, out var rejected))
-                    EndContestMatch(rejected, true);
+                if (session && !skip)
+                    StartRoutine(CloseGoodWillContestSearchProcess(RejectedCode(json)));
                 break;
             case MESSAGE_KIND.GOODWILLCONTEST_CANCEL when session:
                 OnGoodWillContestNotify_CompetitionCancel(kind, name, json, time, skip);
@@ -115,34 +118,120 @@ public partial class ChatManager
         }
         if (message.Length > 0)
             Camera2D.FadeSystemTextX(message, SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
-        EndContestMatch(match, false);
+        CloseGoodWillContestPopup(match);
     }
 
-    // The match ended: it is reset first, so the answer pages that close with it refuse nothing,
-    // then its deck choice and answer pages go. A member's running search is told by its matching
-    // client that the battle was turned down and finishes the match itself; the host's search just
-    // goes; a withdrawn battle's search stops by its back action.
-    static void EndContestMatch(GoodWillContestMatchInfo match, bool rejected)
+    // How long a closing routine waits for a request on its way, the match-making connection or the
+    // deck choice's closing. Past it the match's own pages have long given up on it, and a routine
+    // still waiting would only end something begun since.
+    const float ContestCloseWaitSeconds = 60f;
+
+    // The turned-down match: the one the notice names. Its code may be known before the reply of
+    // the request that set it up is in; a notice naming none means the current match.
+    static string RejectedCode(JsonObject json) =>
+        ReadText(json, "competition_code") is { Length: > 0 } code ? code : ContestMatch is { } match && match.HasMatch() ? match._competition_code : "";
+
+    static GoodWillContestMatchInfo? ContestMatchOf(string code) =>
+        code.Length > 0 && ContestMatch is { } match && match.HasMatch() && match._competition_code == code ? match : null;
+
+    // The match was withdrawn: it is reset at once, so the answer pages that close with it refuse
+    // nothing and a deck choice still open accepts nothing. The host's search just goes; a member's
+    // search stops by its back action; without a search the deck choice with what stands on it and
+    // then the answer pages close, over the frames that takes.
+    static void CloseGoodWillContestPopup(GoodWillContestMatchInfo match)
     {
+        bool hosting = match._match_type == GWC_MATCH_TYPE.INVITATION_HOST;
+        match.Reset();
         if (UiManager.FindPage<UIBattle_ArenaSearch>() is { } search)
         {
-            if (match._match_type == GWC_MATCH_TYPE.INVITATION_HOST)
-            {
-                match.Reset();
+            // A search of another kind is not this match's.
+            if (PlayerSession._arena_mode != Data.Units.ARENA_MODE.GOODWILL_CONTEST)
+                return;
+            if (hosting)
                 ContestOfferPopup.RemovePage(search);
-            }
-            else if (rejected && search._isGoodWillContest && ArenaMatchingManager._isInstance && ArenaMatchingManager._instance is { } matching)
-                matching.ErrorState = ArenaMatchingManager.MatchErrorState.COMPETITION_REJECT;
             else
-            {
-                match.Reset();
                 search.OnClick_Detach();
-            }
             return;
         }
-        match.Reset();
-        if (UiManager.FindPage<UIBattle_ArenaDeckSelect>() is { } deck && PlayerSession._arena_mode == Data.Units.ARENA_MODE.GOODWILL_CONTEST)
-            ContestOfferPopup.RemovePage(deck);
+        if (UiManager.FindPage<UI_GoodwillContest>() != null && _isInstance)
+            _instance!.StartRoutine(CloseGoodwillContestPopupProcess());
+    }
+
+    /// <summary>Closes what a withdrawn match left open above the room: the deck choice with what stands on it, then the answer pages.</summary>
+    public static IEnumerator CloseGoodwillContestPopupProcess()
+    {
+        IEnumerator deck = CloseContestDeckChoice(EngineTime.UnscaledTime + ContestCloseWaitSeconds);
+        while (deck.MoveNext())
+            yield return deck.Current;
         ContestOfferPopup.RemoveAll();
+    }
+
+    // The contest's deck choice and what the player opened over it close one at a time, and the
+    // answer pages beneath wait until it has gone: taken away under its own closing it would be left
+    // drawn over the room.
+    static IEnumerator CloseContestDeckChoice(float giveUp)
+    {
+        if (UiManager.FindPage<UIBattle_ArenaDeckSelect>() == null)
+            yield break;
+        IEnumerator close = ClosePopupProcess(Data.Units.ARENA_MODE.GOODWILL_CONTEST);
+        while (close.MoveNext())
+            yield return close.Current;
+        while (UiManager.FindPage<UIBattle_ArenaDeckSelect>() is { _Mode: Data.Units.ARENA_MODE.GOODWILL_CONTEST } && EngineTime.UnscaledTime <= giveUp)
+            yield return null;
+    }
+
+    /// <summary>
+    /// Ends the match the other side turned down. A game-server request still on its way goes first
+    /// (its reply may set the match up or open its search); then the host's search and invitation
+    /// pages go, a member's running search is told by its matching client once that is connected,
+    /// and without a search the deck choice and the answer pages close. The routine belongs to that match: once the match is gone
+    /// or another, or after the waiting limit, it leaves everything alone.
+    /// </summary>
+    public static IEnumerator CloseGoodWillContestSearchProcess(string code)
+    {
+        float giveUp = EngineTime.UnscaledTime + ContestCloseWaitSeconds;
+        while (HttpManager.IsUsing())
+        {
+            if (EngineTime.UnscaledTime > giveUp)
+                yield break;
+            yield return null;
+        }
+        if (ContestMatchOf(code) is not { } match)
+            yield break;
+        if (match._match_type == GWC_MATCH_TYPE.INVITATION_HOST)
+        {
+            if (UiManager.FindPage<UIBattle_ArenaSearch>() is { } hosted)
+                ContestOfferPopup.RemovePage(hosted);
+            if (UiManager.GetCurrentPage() is UI_GoodwillContest_Invitation invitation)
+                ContestOfferPopup.RemovePage(invitation);
+        }
+        else if (UiManager.FindPage<UIBattle_ArenaSearch>() is { } search)
+        {
+            // Only a connected matching client carries the error, and its login on every connect
+            // clears it: it is told again until the search takes it up and finishes the turned-down
+            // match itself (the match is not reset here).
+            while (search._isGoodWillContest && UiManager.FindPage<UIBattle_ArenaSearch>() == search && ContestMatchOf(code) != null
+                   && EngineTime.UnscaledTime <= giveUp)
+            {
+                if (search._State is UIBattle_ArenaSearch.ARENA_SEARCH_STATE.SEARCHING or UIBattle_ArenaSearch.ARENA_SEARCH_STATE.READY
+                    && ArenaMatchingManager._isInstance && ArenaMatchingManager._instance is { _isConnected: true, ErrorState: ArenaMatchingManager.MatchErrorState.NONE } matching)
+                    matching.ErrorState = ArenaMatchingManager.MatchErrorState.COMPETITION_REJECT;
+                yield return null;
+            }
+            yield break;
+        }
+        else
+        {
+            IEnumerator deck = CloseContestDeckChoice(giveUp);
+            while (deck.MoveNext())
+                yield return deck.Current;
+            if (ContestMatchOf(code) is not { } still)
+                yield break;
+            match = still;
+            ContestOfferPopup.RemoveAll();
+        }
+        if (match._competition_code == code)
+            match.Reset();
+        yield return null;
     }
 }

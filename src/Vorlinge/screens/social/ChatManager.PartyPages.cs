@@ -316,7 +316,9 @@ public partial class ChatManager
     }
 
     // The host exiled a member of the current room: the player himself leaves it with the exile
-    // notice, anyone else sees that member gone; the host's own echo sends the exile on.
+    // notice, anyone else sees that member gone; the host's own echo sends the exile on. Only the
+    // room's host exiles: another member's word, as the chat server vouches for its sender, would
+    // throw the player out of a room he is still in.
     void OnGoodWillContestNotify_Exile(PartyInfo party, string code, long account, long senderPlayer)
     {
         if (senderPlayer == _PlayerID && _pendingExiles.Remove(account, out Action? then))
@@ -325,6 +327,11 @@ public partial class ChatManager
         GoodWillContestData? room = ReferenceEquals(this, _instance) ? PlayerSession._GoodWillContestTable?._cur_gwcd : null;
         if (room == null || room._code != code || account == 0)
             return;
+        if (senderPlayer != room._account_id)
+        {
+            UserDebug.LogWarning($"contest: an exile of account {account} from room {code} sent by {senderPlayer}, who is not its host, was dropped");
+            return;
+        }
         if (account == _PlayerID)
         {
             room._is_exiled = true;

@@ -1,0 +1,144 @@
+// A contest battle that ended closes what was opened for it over the running game, chat and match
+// servers, and waits where closing at once would go wrong: for the game server's reply still on
+// its way, for the asker's match-making client to connect, and for the deck choice and what the
+// player opened over it to go before the answer page beneath.
+using System.Text.Json.Nodes;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Social;
+using Vorlinge.Net.Realtime;
+using Vorlinge.Screens.Arena.Matching;
+using Vorlinge.Screens.Contest;
+using Vorlinge.Screens.Social;
+using Vorlinge.Server.Game;
+using Vorlinge.UI.Framework.Pages;
+using Vorlinge.UI.Framework.Widgets;
+using Xunit;
+using static Vorlinge.Net.Chat.ChatWire;
+
+namespace Vorlinge.Tests.Screens.Contest;
+
+public sealed partial class ContestRoomPageTests
+{
+    // The game server's reply to one command waits, once its work is committed, until released: the
+    // player's request stays on its way meanwhile.
+    sealed class HeldReply : IDisposable
+    {
+        readonly GameServerOptions _options;
+        readonly ManualResetEventSlim _release = new(false);
+        public readonly ManualResetEventSlim Reached = new(false);
+
+        public HeldReply(GameServerOptions options, string command)
+        {
+            _options = options;
+            options.AfterCommit = name =>
+            {
+                if (name != command)
+                    return;
+                Reached.Set();
+                _release.Wait(TimeSpan.FromSeconds(30));
+            };
+        }
+
+        public void Release() => _release.Set();
+
+        public void Dispose()
+        {
+            _options.AfterCommit = null;
+            _release.Set();
+        }
+    }
+
+    // The game server's word to the player that a battle he is in was turned down or called off by another.
+    void AnswerFromOther(long me, string command, string competition, int slot, long sender, string name) =>
+        Assert.True(_chat.PushCommand(me, new JsonObject
+        {
+            ["command"] = command, ["competition_code"] = competition, ["invite_index"] = slot, ["opponent"] = me, ["reason"] = 1,
+            ["send"] = new JsonObject { ["account_id"] = sender, ["player_id"] = sender, ["name"] = name },
+        }));
+
+    bool HeardAnswer(MESSAGE_KIND kind) => ChatManager._instance!._chatTable.DataList.Any(d => d._kind == kind);
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_members_refusal_takes_the_hosts_matching_and_invitation_pages_even_when_heard_before_the_invitations_reply(bool beforeReply)
+    {
+        using HeldReply? held = beforeReply ? new HeldReply(_rig.Server.Options, "CompetitionProposalInvite") : null;
+        Invited m = HostInvitesKitAndLee(beforeReply ? "refusedearly" : "refused", awaitSearch: !beforeReply);
+        GoodWillContestMatchInfo match = PlayerSession._GoodWillContestTable!._match;
+        UI_GoodwillContest room = UiManager.FindPage<UI_GoodwillContest>()!;
+        string competition = match._competition_code;
+        if (held != null)
+        {
+            // The invitation is stored and Lee turns it down while the host's reply is still to come.
+            _rig.Client.Pump(() => held.Reached.IsSet);
+            competition = (string)_rig.Server.Store.Scalar("SELECT code FROM proposals WHERE from_id = $h AND kind = 'contest'", ("$h", m.Me))!;
+            Assert.Equal("", match._competition_code);
+        }
+        AnswerFromOther(m.Me, "CompetitionReject", competition, 2, m.Lee, "Lee");
+        _rig.Client.Pump(() => HeardAnswer(MESSAGE_KIND.GOODWILLCONTEST_REJECT));
+        // The reply in, its matching page is not left waiting for an answer that already came.
+        held?.Release();
+        Settle();
+        Assert.Equal((false, false), (UiManager.FindPage<UIBattle_ArenaSearch>() != null, UiManager.FindPage<UI_GoodwillContest_Invitation>() != null));
+        Assert.Same(room, UiManager.GetCurrentPage());
+        Assert.False(match.HasMatch());
+    }
+
+    [Fact]
+    public void A_refusal_heard_while_the_askers_search_still_connects_ends_the_search_once_its_client_is_connected()
+    {
+        using Vorlinge.Server.Realtime.MatchServer matching = RoomMatchServer();
+        (long kit, long me, UI_LobbyMap _) = KitAndHost("refusedsearch");
+        (_, UI_GoodwillContest room, _) = EnterKitsRoom(kit, me, "RFSD01");
+        GoodWillContestMatchInfo match = PlayerSession._GoodWillContestTable!._match;
+        match.SetMatchInfo(GWC_MATCH_TYPE.REQUEST_BATTLE, "");
+        match.ClearUser();
+        match.AddUser(new GoodWillContestUser { _account_id = kit, _name = "Kit" });
+        using var held = new HeldReply(_rig.Server.Options, "RTTServerIndication");
+        LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.GOODWILL_CONTEST);
+        _rig.Tap(Vorlinge.Tests.Screens.Arena.RankedRoad.DeckPanel(_rig.Top<UIBattle_ArenaDeckSelect>()), "ok_btn");
+        // The request is out and the search open; its client still waits for the probe servers' list.
+        _rig.Client.Pump(() => held.Reached.IsSet && UiManager.FindPage<UIBattle_ArenaSearch>() != null);
+        UIBattle_ArenaSearch search = UiManager.FindPage<UIBattle_ArenaSearch>()!;
+        string competition = match._competition_code;
+        AnswerFromOther(me, "CompetitionReject", competition, 0, kit, "Kit");
+        _rig.Client.Pump(() => HeardAnswer(MESSAGE_KIND.GOODWILLCONTEST_REJECT));
+        _rig.Frames(30);
+        Assert.Same(search, UiManager.FindPage<UIBattle_ArenaSearch>());
+
+        // Connected, the client is told; the search ends and nothing is left waiting at the match server.
+        held.Release();
+        _rig.Client.Pump(() => UiManager.FindPage<UIBattle_ArenaSearch>() == null);
+        Settle();
+        Assert.Same(room, UiManager.GetCurrentPage());
+        Assert.Equal((false, 0), (ArenaMatchingManager._isInstance, matching.WaitingCount));
+    }
+
+    [Theory]
+    [InlineData("CompetitionReject")]
+    [InlineData("CompetitionCancel")]
+    public void An_invitation_ended_during_its_deck_choice_closes_what_stands_on_the_choice_then_the_choice_then_the_invitation(string command)
+    {
+        (long kit, long me, UI_LobbyMap _) = KitAndHost("deckclose");
+        (GoodWillContestData room, UI_GoodwillContest page, _) = EnterKitsRoom(kit, me, "DECK01");
+        string competition = PushOffer(room, kit, me, "CompetitionProposalInvite", 1);
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_GoodwillContest_Invitation_Popup);
+        Settle();
+        UIBase invitation = UiManager.GetCurrentPage()!;
+        _rig.Tap(invitation.GetUIResources(), "enter_btn");
+        _rig.Top<UIBattle_ArenaDeckSelect>();
+        Settle();
+        LobbyPages.Open("UI_Tooltip", true, "ToolTip_TitleReward_Title");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_Tooltip);
+
+        // The other side turns the invitation down, or calls it off.
+        AnswerFromOther(me, command, competition, 2, kit, "Kit");
+        _rig.Client.Pump(() => UiManager.FindPage<UI_Tooltip>() == null);
+        Assert.Equal((true, true), (UiManager.FindPage<UIBattle_ArenaDeckSelect>() != null, UiManager.FindPage(invitation._PageName) != null));
+        _rig.Client.Pump(() => UiManager.FindPage<UIBattle_ArenaDeckSelect>() == null && UiManager.FindPage(invitation._PageName) == null);
+        Settle();
+        Assert.Same(page, UiManager.GetCurrentPage());
+        Assert.False(PlayerSession._GoodWillContestTable!._match.HasMatch());
+    }
+}
