@@ -64,7 +64,7 @@ public sealed class GameSystemTable : CopyableRecord
     public float _guildraid_groggy_look_offsetY = 0f;
 
     /// <summary>Scene colour during skills.</summary>
-    public ColorRGBA _skill_bg_color = new(0.3f, 0.32f, 0.42f, 1f);
+    public ColorRGBA _skill_bg_color = new(1f, 1f, 1f, 1f);
 
     /// <summary>Colour of the skill fade.</summary>
     public ColorRGBA _skill_color = new(1f, 1f, 1f, 1f);

@@ -111,7 +111,7 @@ public partial class UI_LobbyMap : UIBase
         UpdateMailRedDot();
         if (__object != null) PlayComplete(__object.GameObject);
         // A battle leaves the monsters it transformed in their other form; the lobby shows each as it is.
-        PlayerSession._UserTable?._UserMonsterTable?.OnAwake_TileMap();
+        PlayerSession._UserTable?.OnAwake_TileMap();
     }
 
     // A page above the lobby hides the invitation banners without ending them; the notice chain

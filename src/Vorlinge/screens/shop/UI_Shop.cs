@@ -367,8 +367,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     }
 
     /// <summary>Some monster or spell at its highest level still has spare cards, which turn into essence.</summary>
-    static bool IsConvert_EternalEssence => PlayerSession._UserTable is { } user
-        && (user._UserMonsterTable?._IsConvert_EternalEssence == true || user._UserSkillTable?._IsConvert_EternalEssence == true);
+    static bool IsConvert_EternalEssence => PlayerSession._UserTable?._IsConvert_EternalEssence == true;
 
     /// <summary>The essence of spare cards is asked for at most once a page.</summary>
     public bool _IsRequest_ConvertEternalEssence = true;

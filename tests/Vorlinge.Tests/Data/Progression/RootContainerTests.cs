@@ -86,3 +86,28 @@ public class RootContainerTests
         Assert.Equal([1003L, 0L], root._UserRuneTable._DataList.Select(r => r._monster_id));
     }
 }
+
+[Collection(ProcessWide.Name)]
+public class RootStoneListTests
+{
+    [Fact]
+    public void Stone_lists_run_monster_by_monster_and_the_have_not_list_leaves_out_the_owned_stones()
+    {
+        using var tables = new Vorlinge.Tests.Data.Units.Rows.GameTables();
+        var withStones = TableStore._MonsterStoneTable!._DataList!.Select(s => s._monsterID).Distinct().Take(2).ToList();
+        Assert.Equal(2, withStones.Count);
+        var root = new UserTable();
+        // A monster without stone rows adds nothing; the others add theirs in row order.
+        foreach (long id in new long[] { withStones[1], 999_999, withStones[0] })
+            root._UserMonsterTable!._DataList!.Add(new Vorlinge.Data.Units.UserMonsterData { _ID = id });
+        List<int> expected = [.. new[] { withStones[1], withStones[0] }.SelectMany(m => TableStore._MonsterStoneTable.GetList(m)!).Select(s => (int)s._ID)];
+        root._UserMonsterStoneTable!.Add(expected[0]);
+
+        JNList<int> all = root.GetMonsterStoneList();
+        JNList<int> haveNot = root.GetMonsterStoneList_HaveNot();
+        Assert.Equal(expected, all._DataList);
+        Assert.Equal(expected.Skip(1), haveNot._DataList);
+        all.Close();
+        haveNot.Close();
+    }
+}

@@ -73,9 +73,15 @@ public sealed class StarterContentTests : IDisposable
     [Fact]
     public void GettersLoadTheStarterTables()
     {
-        // The shipped row keeps every default but the colour units hold while a second skill darkens
-        // the field: white, so they stay visible (the default, clear, would hide them).
-        Assert.Equal(Pack(new GameSystemTable { _skill_prev_Color = new ColorRGBA(1f, 1f, 1f, 1f) }), Pack(TableStore._GameSystemTable!));
+        // The shipped row keeps every default but two colours: the scene's dusk blue during skills, and
+        // the colour units hold while a second skill darkens the field: white, so they stay visible
+        // (the default, clear, would hide them).
+        var shipped = new GameSystemTable
+        {
+            _skill_bg_color = new ColorRGBA(0.3f, 0.32f, 0.42f, 1f),
+            _skill_prev_Color = new ColorRGBA(1f, 1f, 1f, 1f),
+        };
+        Assert.Equal(Pack(shipped), Pack(TableStore._GameSystemTable!));
         Assert.Equal(Pack(new FXSystemTable()), Pack(TableStore._FXSystemTable!));
 
         AnimationCurveTable curves = TableStore._AnimationCurveTable!;

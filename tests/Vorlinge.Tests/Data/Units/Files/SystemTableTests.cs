@@ -23,6 +23,7 @@ public class SystemTableTests
             GameSystemTable system = TableStore._GameSystemTable!;
             Assert.Equal((2.5f, 3m, 0.7m), (system._monster_MoveSpeed, system._wait_cooltimes, system._mana_generate));
             Assert.Equal(USER_INFO_TYPE.MEMORY, system._UserInfoType);
+            Assert.Equal(new ColorRGBA(1f, 1f, 1f, 1f), system._skill_bg_color);
             Assert.Same(system, TableStore._GameSystemTable);
             Assert.Equal(800, TableStore._FXSystemTable!._Start_Spawn08_Times);
             Assert.Empty(TableStore._AnimationCurveTable!._DataList!);
