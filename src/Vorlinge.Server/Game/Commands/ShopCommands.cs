@@ -172,6 +172,8 @@ public sealed class ShopCommands : GameCommandFamily
             : Charged(Wallet.Held(context, player, offer!.PriceCurrency) / times, offer);
         (ITEM_TYPE Type, long Value, int Count)[] goods = product != null ? [.. SpecialShopProducts.Goods(product)] : [(offer!.ItemType, offer.ItemValue, offer.ItemCount)];
         long bought = product?.ProductId ?? offer!.Id;
+        long productId = product?.ProductId ?? offer!.ProductId;
+        PurchaseConditions.Require(context, player, product ?? (productId > 0 ? tables.Products.FirstOrDefault(p => p.ProductId == productId) : null));
         if (product is { Condition: PURCHASE_CONDITION_TYPE.SKIN_ABSENCE } && OwnsEverySkin(context, player, goods))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the skins of this product are owned already");
         // A skin sold on its own is bought once: a second purchase would only pay for its refund.
