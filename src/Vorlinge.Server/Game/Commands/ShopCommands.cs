@@ -49,6 +49,8 @@ public sealed class ShopCommands : GameCommandFamily
                 list.Add(SpecialShopProducts.ItemObject(context, product, SpecialSlot(tables, product), BuyCount(context, player, product.ProductId)));
             foreach (JsonNode pack in PeriodPackageCommands.Items(context, shop))
                 list.Add(pack);
+            if (DailyPackSet.Find(tables) is { } set)
+                list.Add(DailyPackSet.ItemObject(context, set));
         }
         ShopInAppRuneSacks.AddOffers(shop, list);
         ShopInAppCommands.AddOffers(context, shop, list);
@@ -155,6 +157,8 @@ public sealed class ShopCommands : GameCommandFamily
             return MagicShopCommands.Buy(context, shopItemId);
         if (shop == ChoiceProducts.Shop && ChoiceProducts.Find(EconomyTables.For(context), shopItemId) is { } chosen)
             return ChoiceProducts.Buy(context, EconomyTables.For(context), chosen);
+        if (shop == SHOP_TYPE.SPECIAL && DailyPackSet.Find(EconomyTables.For(context)) is { } set && set.ProductId == shopItemId)
+            return DailyPackSet.Buy(context, set);
         if (shop == PeriodPackageCommands.Shop || PeriodPackageCommands.IsPackage(context, shop, shopItemId))
             return PeriodPackageCommands.Buy(context, shopItemId);
         if (shop == SHOP_TYPE.GUILD)
