@@ -3,7 +3,7 @@
 // the guild camp's office, opens the open guild's members and the join view's search filter, withdraws the request the player
 // had sent to a guild by approval from his own requests, joins the open guild through its join popup, checks in on the attendance popup
 // and opens the join requests from the guild view, then goes back to the camp, into the exchange (where the request picker's first card is
-// looked at on its confirmation and one essence is given to the master's request, its coins flying to the counter), to the star chest and into the shop, then opens the other guild's information. Shots of the join view, the join popup, the attendance popup, the guild view,
+// looked at on its confirmation and one essence is given to the master's request, its coins flying to the counter), to the star chest and into the shop (a slot dearer than the coins held tells him so; the cheaper one opens its purchase), then opens the other guild's information. Shots of the join view, the join popup, the attendance popup, the guild view,
 // the join requests, the exchange board, the star chest and the shop are written with the
 // rectangles of their widgets. Last the guild battle: a past war's result with its reward, the
 // apply days' panel below it, then this season's map of bases on its battle day, caught halfway through its slide to the own side and back, the game server's clock set to the days shown.
@@ -23,13 +23,13 @@ public sealed class GuildShots : PointerWalk
 {
     static LocalServers? _servers => CheckRun<GuildShots>.Current.Servers;
 
-    enum Step { Lobby, Camp, Office, Create, JoinType, JoinTypePicked, Emblem, EmblemClosed, ToMembers, Members, ToFilter, Filter, ToRequests, MyRequests, RequestGone, JoinAgain, Confirm, Attendance, Guild, ToSettings, Settings, SettingsClosed, Requests, ToBonus, Bonus, Back, ToExchange, Exchange, Ask, AskConfirm, AskBack, AskClosed, ToSupport, Support, SupportCoins, SupportLanded, SupportClosed, ToChest, Chest, ToShop, Shop, ShopPopup, ShopBack, ToBasic, Basic, ToResult, Result, Reward, ResultClosed, ToMatching, Matching, ToMap, Banner, BannerGone, Map, Slide, MapBase, Info, InfoLog, ToPassives, Passives, Done }
+    enum Step { Lobby, Camp, Office, Create, JoinType, JoinTypePicked, Emblem, EmblemClosed, ToMembers, Members, ToFilter, Filter, ToRequests, MyRequests, RequestGone, JoinAgain, Confirm, Attendance, Guild, ToSettings, Settings, SettingsClosed, Requests, ToBonus, Bonus, Back, ToExchange, Exchange, Ask, AskConfirm, AskBack, AskClosed, ToSupport, Support, SupportCoins, SupportLanded, SupportClosed, ToChest, Chest, ToShop, Shop, ShopShort, ShopFirst, ShopPopup, ShopBack, ToBasic, Basic, ToResult, Result, Reward, ResultClosed, ToMatching, Matching, ToMap, Banner, BannerGone, Map, Slide, MapBase, Info, InfoLog, ToPassives, Passives, Done }
 
     Step _step = Step.Lobby;
     bool _slid;
     int _slideTries;
 
-    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-create.png, PREFIX-create-join-type.png, PREFIX-create-emblem.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-join-confirm.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-settings.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-request-confirm.png, PREFIX-support-essence.png, PREFIX-support-coins.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-shop-popup.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-reward.png, PREFIX-battle-apply.png, PREFIX-battle-matching.png, PREFIX-battle-start.png, PREFIX-battle-slide.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png and PREFIX-battle-passives.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-create.png, PREFIX-create-join-type.png, PREFIX-create-emblem.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-join-confirm.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-settings.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-request-confirm.png, PREFIX-support-essence.png, PREFIX-support-coins.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-shop-short.png, PREFIX-shop-popup.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-reward.png, PREFIX-battle-apply.png, PREFIX-battle-matching.png, PREFIX-battle-start.png, PREFIX-battle-slide.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png and PREFIX-battle-passives.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         CheckRun<GuildShots>.Start("guild screens check", prefix, capture, servers);
@@ -286,11 +286,11 @@ public sealed class GuildShots : PointerWalk
             case Step.Shop when Top is UI_Guild_Shop { _IsDataReceive: true, _isTweenContinue: false } shop && _wait > 60
                 && (!string.IsNullOrEmpty(shop.Resources?.GetData<UILabel>("time_label")?.Text) || _wait > 480):
                 Shot("shop", shop.Resources, "title_label", "goods_guildcoin_label", "info_label", "time_label", "name_only_label", "limit_label", "cost_label", "item_btn");
-                // The first slot sells several in one purchase: its popup shows the quantity gauge.
-                if (Named(shop.Resources!.Transform, "item_btn") is { } first)
+                // The second slot costs more coins than the player holds: its tap tells him so.
+                if (Shown(shop.Resources!.Transform, "item_btn") is [_, var dear, ..])
                 {
-                    Click(first);
-                    Next(Step.ShopPopup);
+                    Click(dear);
+                    Next(Step.ShopShort);
                 }
                 else
                 {
@@ -298,6 +298,17 @@ public sealed class GuildShots : PointerWalk
                     Click(shop.Resources, "Guild_Shop_back_btn");
                     Next(Step.ToBasic);
                 }
+                break;
+            case Step.ShopShort when Top is Vorlinge.UI.Widgets.Goods.UICommon_CurrencyProcess { _isTweenContinue: false } shortage && _wait > 40:
+                Shot("shop-short", shortage.Resources, "title_label", "desc_label", "center_label", "center_btn");
+                Click(shortage.Resources, "center_btn");
+                Next(Step.ShopFirst);
+                break;
+            // The first slot sells several in one purchase, and the coins pay for some: its popup shows the quantity gauge.
+            case Step.ShopFirst when Top is UI_Guild_Shop { _isTweenContinue: false } shop && _wait > 40:
+                if (Named(shop.Resources!.Transform, "item_btn") is { } first)
+                    Click(first);
+                Next(Step.ShopPopup);
                 break;
             case Step.ShopPopup when Top is UI_Guild_ShopPopup { _isTweenContinue: false } popup && _wait > 40:
                 Shot("shop-popup", popup.Resources, "title_label", "num_label_multi", "item_name_label", "main_label", "count_label", "cost_label", "count_gauge",
@@ -536,7 +547,11 @@ public sealed class GuildShots : PointerWalk
             WHERE p.device_id = 'walk-guild-ilse' AND g.name = 'Moonwake' AND NOT EXISTS (SELECT 1 FROM guild_assists a WHERE a.player_id = p.id)
             """, ("$now", now));
         if (Vorlinge.Data.Session.PlayerSession._UserTable?._UserInfoTable?._account_id is long giver)
+        {
             store.Scalar("INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, 18, 12) ON CONFLICT DO UPDATE SET amount = MAX(amount, 12)", ("$p", giver));
+            // Guild coins earned before: enough for the shop's cheaper goods, not for its dearer.
+            store.Scalar("INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, 4, 200) ON CONFLICT DO UPDATE SET amount = MAX(amount, 200)", ("$p", giver));
+        }
     }
 
     bool _grown;

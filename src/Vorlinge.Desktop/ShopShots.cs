@@ -58,6 +58,20 @@ public sealed class ShopShots : PointerWalk
         CheckRun<ShopShots>.Start("shop check", prefix, capture, servers);
     }
 
+    // The sub-tab strip's button of a sub-tab, whichever of its two looks is on show.
+    static GameObject? SubTab(UI_Shop shop, long tab) =>
+        shop.__object is not { } root ? null
+            : Shown(root.Transform, "off_btn").Concat(Shown(root.Transform, "on_btn"))
+                .FirstOrDefault(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [long id, ..] && id == tab);
+
+    // The product card holding the shown object of that name: its nearest holder with a product name.
+    static Transform? CardOf(UI_Shop shop, string name)
+    {
+        for (Transform? t = shop.__object is { } root ? Named(root.Transform, name)?.Transform : null; t != null; t = t.Parent)
+            if (Named(t, "item_label_name") != null) return t;
+        return null;
+    }
+
     protected override void LateUpdate()
     {
         if (!Ready())
@@ -206,32 +220,32 @@ public sealed class ShopShots : PointerWalk
                 Next(Step.SpecialScroll);
                 break;
             // The grade package further down, with its banner (the list moves once the shot above is
-            // taken); then the list back at its top.
+            // taken), as the last of the four whole cards the list shows: scrolled further, a short
+            // list would stop at its end with a card cut at the top; then the list back at its top.
             case Step.SpecialScroll when top is UI_Shop shop && still && _wait >= 5:
-                shop.OnMoveScroll(shop._Shown.FindIndex(p => p._ShopProductData is { _purchaseCondition: PURCHASE_CONDITION_TYPE.GRADE_TERM }));
+                shop.OnMoveScroll(Math.Max(0, shop._Shown.FindIndex(p => p._ShopProductData is { _purchaseCondition: PURCHASE_CONDITION_TYPE.GRADE_TERM }) - 3));
                 Next(Step.SpecialGrade);
                 break;
+            // The list reuses its rows, so the banner's own card is the one shot, whichever row draws it.
             case Step.SpecialGrade when top is UI_Shop shop && still && _wait >= 10:
-                Shot("special-grade", shop, "item_label_name", "desc_label", "buy_condition_label", "cost_label", "item_btn_buy");
+                Shot("special-grade", CardOf(shop, "buy_condition_label") ?? Root(shop), "item_label_name", "desc_label", "buy_condition_label", "cost_label", "item_btn_buy");
                 Next(Step.SpecialBack);
                 break;
-            // The daily packs' cards, as the special tab's daily sub-tab draws them (the shipped
-            // special shop has no such sub-tab: the page is put on it), then the tab as it was.
+            // The daily packs' cards and their set, through the special tab's daily sub-tab, then
+            // back to its packages.
             case Step.SpecialBack when top is UI_Shop shop && still && _wait >= 5:
                 shop.OnMoveScroll(0);
-                shop._TapIndex = UI_Shop.DAILY_TAP;
-                shop._TapRefresh = false;
-                shop.OnFlushListEnd(true);
+                if (SubTab(shop, UI_Shop.DAILY_TAP) is { } dailyTab)
+                    Click(dailyTab);
                 Next(Step.SpecialDaily);
                 break;
-            case Step.SpecialDaily when top is UI_Shop shop && still && _wait >= 10:
-                Shot("special-daily", shop, "item_label_name", "label", "info", "limit_day_label", "cost_label", "item_btn_buy");
+            case Step.SpecialDaily when top is UI_Shop { IsDailyTap: true } shop && still && _wait >= 10:
+                Shot("special-daily", shop, "item_label_name", "label", "info", "limit_day_label", "cost_label", "item_btn_buy", "on_label", "off_label");
                 Next(Step.SpecialDailyBack);
                 break;
             case Step.SpecialDailyBack when top is UI_Shop shop && still && _wait >= 5:
-                shop._TapIndex = 0;
-                shop._TapRefresh = true;
-                shop.OnFlushListEnd(true);
+                if (shop._TapList.FirstOrDefault(t => t != UI_Shop.DAILY_TAP) is var packages && SubTab(shop, packages) is { } back)
+                    Click(back);
                 Next(Step.SpecialTop);
                 break;
             case Step.SpecialTop when top is UI_Shop shop && still && _wait >= 10

@@ -25,6 +25,9 @@ public static class GameErrorCode
     /// <summary>The player cannot pay the price (currency, cards or materials); nothing was bought or spent.</summary>
     public const int NOT_ENOUGH = 1007;
 
+    /// <summary>A product whose purchase condition (arena grade, trophies) the player has not reached; nothing was bought or spent.</summary>
+    public const int PURCHASE_CONDITION_NOT_MET = 1008;
+
     /// <summary>A friend request answered that its sender withdrew or that was answered already.</summary>
     public const int FRIEND_REQUEST_GONE = 5140;
 

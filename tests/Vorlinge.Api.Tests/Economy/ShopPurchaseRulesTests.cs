@@ -153,4 +153,54 @@ public sealed class ShopPurchaseRulesTests : IDisposable
         Assert.Equal(1, _rig.Count($"SELECT COUNT(*) FROM inapp_receipts WHERE player_id = {player}"));
         Assert.Equal(1, (int)Offer()["buy_count"]!);
     }
+
+    // The silver arena pack (product 10008) names grade 8, of the silver group, which the server's
+    // ladder begins at 300 trophies; the trophy hunter pack (10009) asks for 500 trophies. Below its
+    // condition the purchase is refused with its own code before anything is paid or counted; at or
+    // above it the pack pays and gives its mana.
+    [Theory]
+    [InlineData(10008, 0, false)]
+    [InlineData(10008, 299, false)]
+    [InlineData(10008, 300, true)]
+    [InlineData(10008, 1500, true)]
+    [InlineData(10009, 0, false)]
+    [InlineData(10009, 499, false)]
+    [InlineData(10009, 500, true)]
+    public void A_product_is_sold_only_to_a_player_who_meets_its_condition(long product, int trophy, bool met)
+    {
+        long player = _rig.As($"device-condition-{product}-{trophy}");
+        _rig.Execute($"UPDATE players SET trophy = {trophy} WHERE id = {player}");
+        long crystals = Crystals(player), mana = _rig.Held(player, CURRENCY_TYPE.MANA);
+        string buy = $$"""{"shopitem_id":{{product}},"payment_method":0,"shop_type":3}""";
+        if (met)
+            Assert.True(_rig.Send("ShopProductBuy", buy));
+        else
+            Assert.Equal(GameErrorCode.PURCHASE_CONDITION_NOT_MET, _rig.RefusedSend("ShopProductBuy", buy));
+        EconomyTables.Product row = EconomyTables.Load(Content, null).Products.Single(p => p.ProductId == product);
+        Assert.Equal(met ? crystals - row.PriceCount : crystals, Crystals(player));
+        Assert.Equal(met ? mana + row.Items[0].Count : mana, _rig.Held(player, CURRENCY_TYPE.MANA));
+        Assert.Equal(met ? 1 : 0, _rig.Count($"SELECT COUNT(*) FROM shop_purchases WHERE player_id = {player} AND shopitem_id = {product}"));
+    }
+
+    // The daily pack set (product 20050) buys, for its one price, every daily pack whose days are not
+    // running: with the plus pack (20004) bought alone first, the set starts the other three. With
+    // all four running the set lists sold out and a second purchase is refused with nothing paid.
+    [Fact]
+    public void The_daily_pack_set_starts_every_daily_pack_not_running_for_its_one_price()
+    {
+        long player = _rig.As("device-daily-set");
+        Assert.True(_rig.Send("ShopProductBuy", """{"shopitem_id":20004,"payment_method":0,"shop_type":3}"""));
+        long crystals = Crystals(player);
+        const string Set = """{"shopitem_id":20050,"payment_method":0,"shop_type":3}""";
+        Assert.True(_rig.Send("ShopProductBuy", Set));
+        Assert.Equal(crystals - 1500, Crystals(player));
+        Assert.Equal(4, _rig.Count($"SELECT COUNT(*) FROM period_packages WHERE player_id = {player}"));
+        Assert.Equal(4, _rig.Count($"SELECT SUM(purchases) FROM period_packages WHERE player_id = {player}"));
+        JsonNode? listed = null;
+        Assert.True(_rig.Send("ShopProductList", """{"shop_type":3}""", reply => listed = reply["list"]!.AsArray().Single(i => (long)i!["shopitem_id"]! == 20050)));
+        Assert.Equal((16, 1), ((int)listed!["product_type"]!, (int)listed["sold_out"]!));
+        Assert.Equal([13], listed["shop_sub_id"]!.AsArray().Select(n => (int)n!));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("ShopProductBuy", Set));
+        Assert.Equal(crystals - 1500, Crystals(player));
+    }
 }

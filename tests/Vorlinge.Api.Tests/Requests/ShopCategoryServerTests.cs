@@ -27,10 +27,14 @@ public sealed class ShopCategoryServerTests : IDisposable
         List<UserShopCategoryData> shops = [.. categories._DataList!.Where(c => c._depth_num == 1)];
         Assert.Equal([(SHOP_TYPE.SUMMON, 1), (SHOP_TYPE.CURRENCY, 2), (SHOP_TYPE.SPECIAL, 3), (SHOP_TYPE.LIMITED, 4), (SHOP_TYPE.DECORATION, 5), (SHOP_TYPE.EMOTICON, 6), (SHOP_TYPE.MAGIC, 7), (SHOP_TYPE.ESSENCE_SHOP, 8)],
             shops.Select(c => (c._shop_type, c._order_num)));
-        Assert.All(shops, c => Assert.Equal((int)c._shop_type, c._resource_id));
-        // The currency shop's two sub-tabs follow, mana before crystals, then the essence shop's one.
-        Assert.Equal([(SHOP_TYPE.CURRENCY, 37, 9), (SHOP_TYPE.CURRENCY, 18, 10), (SHOP_TYPE.ESSENCE_SHOP, 60, 11)],
+        // A shop's row orders no sub-tab, so a shop number equal to a sub-tab id (the essence shop's 13)
+        // does not put that sub-tab first.
+        Assert.All(shops, c => Assert.Equal(0, c._resource_id));
+        // The currency shop's two sub-tabs follow, mana before crystals, then the special shop's
+        // packages before its daily packs, then the essence shop's one.
+        Assert.Equal([(SHOP_TYPE.CURRENCY, 37, 9), (SHOP_TYPE.CURRENCY, 18, 10), (SHOP_TYPE.SPECIAL, 14, 11), (SHOP_TYPE.SPECIAL, 13, 12), (SHOP_TYPE.ESSENCE_SHOP, 60, 13)],
             categories._DataList!.Where(c => c._depth_num == 2).OrderBy(c => c._order_num).Select(c => (c._shop_type, c._resource_id, c._order_num)));
+        Assert.Equal(12, categories.GetOrderNumByResID(13));
         Assert.Equal(999999, categories.GetOrderNumByResID(40));
         Assert.Equal(1, categories._IsRequest);
     }

@@ -774,6 +774,30 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(done => HttpManager.Request_ShopProductList(SHOP_TYPE.GUILD, done)));
     }
 
+    // Goods dearer than the coins held are not offered for purchase: the tap tells the player the
+    // guild coins fall short, and nothing is bought; goods the coins pay for still open their popup.
+    [Fact]
+    public void A_guild_shop_slot_the_coins_cannot_pay_for_opens_the_coin_shortage_notice_not_the_purchase()
+    {
+        long ana = Founder("poor-ana", "Thinpurse");
+        _rig.Store("INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, 4, 250) ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = 250", ("$p", ana));
+        UI_Guild_Shop shop = Building<UI_Guild_Shop>("poor-ana", "guild_shop_btn");
+        Assert.Equal(("100", "300"), (Text(Rows(shop._list)[0], "cost_label"), Text(Rows(shop._list)[1], "cost_label")));
+
+        _rig.Tap(Rows(shop._list)[1], "item_btn");
+        Wait(() => UiManager.GetCurrentPage() is Vorlinge.UI.Widgets.Goods.UICommon_CurrencyProcess);
+        var shortage = (Vorlinge.UI.Widgets.Goods.UICommon_CurrencyProcess)UiManager.GetCurrentPage()!;
+        Assert.Equal(CURRENCY_TYPE.GUILD_COIN, shortage._CurrencyType);
+        Assert.Null(UiManager.FindPage<UI_Guild_ShopPopup>());
+        _rig.Frames(30);
+        _rig.Tap(shortage.Resources, "center_btn");
+        Wait(() => UiManager.GetCurrentPage() == shop);
+
+        _rig.Tap(Rows(shop._list)[0], "item_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild_ShopPopup);
+        Assert.Equal(250L, Coins(ana));
+    }
+
     static UserShopItemData Goods(int flag, int limit, int bought, ITEM_TYPE type = ITEM_TYPE.CURRENCY, int value = (int)CURRENCY_TYPE.MANA)
     {
         var item = new UserShopItemData { _price_flag = flag, _buy_limit = limit, _buy_count = bought, _price_currency1 = CURRENCY_TYPE.GUILD_COIN, _price_count1 = 100 };

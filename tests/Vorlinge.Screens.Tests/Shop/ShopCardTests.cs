@@ -216,19 +216,26 @@ public sealed class ShopCardTests
             row._purchaseConditionValue = shipped;
         }
     }
-    // On the special tab's daily sub-tab a daily pack's card tells what it gives at once and what
-    // each day, its purchase-period line sitting on their top edge; the goods count of the plain card
-    // gives way to them. (The shipped special shop has no daily sub-tab: the page is put on it.)
+    // The special tab opens on its packages; tapping its daily sub-tab lists the daily packs the
+    // server files under it, their set first. A daily pack's card tells what it gives at once and
+    // what each day, its purchase-period line sitting on their top edge; the goods count of the plain
+    // card gives way to them. The set's card names the set.
     [Fact]
     public void A_daily_packs_card_shows_its_goods_at_once_and_each_day()
     {
         using var rig = new ArenaMenuRig(starterCurrencies: Rich);
         UI_Shop shop = OpenShop(rig, "shop-card-daily", SHOP_TYPE.SPECIAL);
-        shop._TapIndex = UI_Shop.DAILY_TAP;
-        shop._TapRefresh = false;
-        shop.OnFlushListEnd(true);
+        Assert.Equal([14L, UI_Shop.DAILY_TAP], shop._TapList);
+        Assert.Equal(14L, shop._TapIndex);
+        Assert.DoesNotContain(shop._Shown, p => UserShopItemData.DailyPackageProducts.Contains(p._product_id) || p._packageType == PACKAGE_TYPE.DAILY_SET);
+        Tap(rig, RankedRoad.Shown(shop.__object!.Transform, "off_btn")
+            .First(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [long id, ..] && id == UI_Shop.DAILY_TAP));
         Assert.True(shop.IsDailyTap);
-        UserShopItemData pack = shop._Shown.First(p => p._periodList.Count > 0 && p._rewardList.Count > 0 && p._packageType != PACKAGE_TYPE.DAILY_SET);
+        Assert.Equal(PACKAGE_TYPE.DAILY_SET, shop._Shown[0]._packageType);
+        Assert.Equal(UserShopItemData.DailyPackageProducts.Order(), shop._Shown.Skip(1).Select(p => p._product_id).Order());
+        Transform set = Named(Card(shop, shop._Shown[0]), "package_item_set")!.Transform;
+        Assert.Equal(ShopCards.Text(12705, "Daily pack set"), Text(set, "item_label_name"));
+        UserShopItemData pack = shop._Shown.Single(p => p._periodList.Count > 0 && p._rewardList.Count > 0 && p._product_id == 20004);
         Transform card = Card(shop, pack);
         Assert.Equal(["item_objects_daily"], ShownKinds(card));
         Transform entry = Named(card, "package_item_pack")!.Transform;

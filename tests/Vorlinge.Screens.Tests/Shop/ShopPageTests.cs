@@ -382,6 +382,32 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(type, summon.Selected?.GetShopSummonType());
     }
 
+    // A price reads in the currency it is paid in: whatever currency a product costs, its purchase
+    // popups draw that currency's own icon by the price.
+    [Theory]
+    [InlineData(CURRENCY_TYPE.CRYSTAL, "currency_CRYSTAL")]
+    [InlineData(CURRENCY_TYPE.MANA, "currency_MANA")]
+    [InlineData(CURRENCY_TYPE.HONOR_COIN, "currency_HONOR_COIN")]
+    [InlineData(CURRENCY_TYPE.ETERNAL_ESSENCE, "currency_ETERNAL_ESSENCE")]
+    [InlineData(CURRENCY_TYPE.GUILD_COIN, "currency_GUILD_COIN")]
+    public void A_purchase_popup_shows_the_price_by_its_own_currencys_icon(CURRENCY_TYPE currency, string sprite)
+    {
+        UI_Shop shop = OpenShop();
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.SPECIAL);
+        _rig.Client.PumpIdle();
+        UserShopItemData pouch = shop._Shown.Single(p => p._product_id == 10002);
+        pouch._price_currency1 = currency;
+        Assert.True(Vorlinge.UI.Widgets.Icons.UIIcon.IsDrawableIcon(sprite), sprite);
+        foreach ((Type page, string icon) in new[] { (typeof(UI_ShopOpenGoods), "cost_icon"), (typeof(UI_ShopEmoticonBuy), "currency_icon"), (typeof(UI_SkinBuy), "currency_icon") })
+        {
+            UIBase popup = UiManager.Attach(page, true, [pouch, SHOP_TYPE.SPECIAL])!;
+            _rig.Frames(20);
+            Assert.Equal((page.Name, sprite), (page.Name, Named(popup.__object!.Transform, icon)?.GetComponent<UISprite>()?.SpriteName));
+            UiManager.Detach();
+            _rig.Frames(20);
+        }
+    }
+
     // The beach skin of the special tab is bought once; bought again the server refuses it (the
     // refusal reaches the player by the error table), nothing was paid, the popup closes and every
     // shop list is asked for again when next shown.

@@ -147,6 +147,30 @@ public sealed class SummonShopTests : IDisposable
         Assert.True(LobbyMapStage.Visible);
     }
 
+    // A turned card tells its copies once: a card drawn several times by its stamp alone, a card
+    // drawn once by nothing at all; no other text on it repeats the count.
+    [Fact]
+    public void A_turned_card_shows_its_copies_once_by_its_stamp()
+    {
+        UI_ShopSummon summon = Open();
+        Tap(summon, "summon1_btn");
+        UI_Summon reveal = Revealed();
+        _rig.Frames(60);
+        SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
+        Assert.True(reveal._IsDone);
+        var counts = new List<int>();
+        for (int i = 0; i < reveal._Cards.Count; i++)
+        {
+            if ((reveal._Cards[i].Monster?._cardCount ?? reveal._Cards[i].Spell?._cardCount) is not int copies) continue;
+            counts.Add(copies);
+            string[] told = [.. reveal._ItemList[i].GameObject.GetComponentsInChildren<UILabel>(false)
+                .Where(l => l.GameObject.ActiveInHierarchy && string.Equals(l.Text, $"x{copies}", StringComparison.OrdinalIgnoreCase))
+                .Select(l => l.GameObject.Name + " " + l.Text)];
+            Assert.Equal(copies > 1 ? [$"count_stamp_label X{copies}"] : [], told);
+        }
+        Assert.Contains(counts, c => c > 1);
+    }
+
     // The top bar's currencies are those of the selected pack's kind, and a tap on one's icon says
     // what that currency is in a tooltip over the shop, which stays live beneath.
     [Theory]

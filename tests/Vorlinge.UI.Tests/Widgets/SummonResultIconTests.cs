@@ -56,7 +56,8 @@ public sealed class SummonResultIconTests : IDisposable
         Assert.True(card.ActiveSelf && slot.GetData<GameObject>("item")!.ActiveSelf && slot.GetData<GameObject>("new_object")!.ActiveSelf);
         Assert.Same(slot.GetData<GameObject>("item")!.Transform, card.Transform.Parent);
         Assert.Equal("monster_1004", card.Name);
-        Assert.Equal("x12", card.GetComponent<UIResources>()!.GetData<UILabel>("get_label")!.Text);
+        // The copies are the stamp's to tell: the face carries no count of its own.
+        Assert.DoesNotContain(card.GetComponentsInChildren<UILabel>(false), l => l.Text == "x12");
     }
 
     [Fact]

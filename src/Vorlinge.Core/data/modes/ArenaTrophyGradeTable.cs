@@ -18,6 +18,9 @@ public class ArenaTrophyGradeTable : TableList<ArenaTrophyGradeData>
         CHAMPION = 7,
     }
 
+    /// <summary>The group of an arena grade: grade 1 is group 1, then five grades to a group, everything above 26 group 7.</summary>
+    public static int GroupOf(int grade) => grade <= 1 ? 1 : grade > 26 ? 7 : (grade - 2) / 5 + 2;
+
     [XmlIgnore] public int _upgrade_trophy_max = int.MinValue;
 
     [XmlIgnore] public int _LastTrophyGrade;

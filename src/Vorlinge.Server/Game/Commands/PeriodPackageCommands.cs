@@ -110,21 +110,13 @@ public sealed class PeriodPackageCommands : GameCommandFamily
     {
         long player = context.PlayerId;
         (EconomyTables.Product product, int slot) = Require(context, shopItemId);
-        long today = Today(context);
-        Holding? held = Held(context, player, product.Id);
-        if (Running(held, product, today))
+        if (IsRunning(context, player, product))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the package's days are still running");
         Wallet.Pay(context, player, product.PriceCurrency, product.PriceCount);
         var items = new JsonArray();
-        foreach (EconomyTables.Reward item in product.Items)
-            Wallet.Grant(context, player, (ITEM_TYPE)item.Type, item.Value, item.Count, items);
-        context.Execute(
-            """
-            INSERT INTO period_packages (player_id, product_id, bought_day) VALUES ($p, $i, $d)
-            ON CONFLICT (player_id, product_id) DO UPDATE SET bought_day = $d, days_taken = 0, last_taken_day = 0, purchases = purchases + 1
-            """, ("$p", player), ("$i", product.Id), ("$d", today));
+        Start(context, player, product, items);
         if (IngameBuffs.DailyPackProducts.Contains(product.ProductId))
-            IngameBuffs.DailyPackBought(context, player, RunningDailyPackEnds(context, player, today));
+            DailyPacksBought(context, player);
         return new JsonObject
         {
             ["rewards"] = new JsonObject { ["items"] = items },
@@ -133,6 +125,30 @@ public sealed class PeriodPackageCommands : GameCommandFamily
             ["buffs"] = IngameBuffs.List(context, player),
         };
     }
+
+    /// <summary>Whether the player's package still has days to give, so it cannot be bought again yet.</summary>
+    internal static bool IsRunning(GameCommandContext context, long player, EconomyTables.Product product) =>
+        Running(Held(context, player, product.Id), product, Today(context));
+
+    /// <summary>The daily packs the special shop sells, in the product file's order.</summary>
+    internal static List<EconomyTables.Product> DailyPacks(GameCommandContext context) =>
+        [.. Packages(context).Where(p => IngameBuffs.DailyPackProducts.Contains(p.ProductId))];
+
+    /// <summary>Starts a bought package's days from today and grants its goods at once into the items; the price is the caller's.</summary>
+    internal static void Start(GameCommandContext context, long player, EconomyTables.Product product, JsonArray items)
+    {
+        foreach (EconomyTables.Reward item in product.Items)
+            Wallet.Grant(context, player, (ITEM_TYPE)item.Type, item.Value, item.Count, items);
+        context.Execute(
+            """
+            INSERT INTO period_packages (player_id, product_id, bought_day) VALUES ($p, $i, $d)
+            ON CONFLICT (player_id, product_id) DO UPDATE SET bought_day = $d, days_taken = 0, last_taken_day = 0, purchases = purchases + 1
+            """, ("$p", player), ("$i", product.Id), ("$d", Today(context)));
+    }
+
+    /// <summary>Refreshes the buffs the running daily packs hold after one or more were bought.</summary>
+    internal static void DailyPacksBought(GameCommandContext context, long player) =>
+        IngameBuffs.DailyPackBought(context, player, RunningDailyPackEnds(context, player, Today(context)));
 
     // The end (Unix second) of each daily pack of the player whose days still run: the day after its last day.
     static List<long> RunningDailyPackEnds(GameCommandContext context, long player, long today) =>

@@ -28,7 +28,9 @@ public sealed class ShopCategoryCommands : GameCommandFamily
             {
                 ["category_id"] = shop,
                 ["depth_num"] = ShopDepth,
-                ["resource_id"] = shop,
+                // A shop's row orders no sub-tab: the page sorts sub-tabs by the first row carrying
+                // their id, and shop numbers overlap sub-tab ids (the essence shop is 13, the daily sub-tab's).
+                ["resource_id"] = 0,
                 ["shop_type"] = shop,
                 ["order_num"] = ++order,
             });

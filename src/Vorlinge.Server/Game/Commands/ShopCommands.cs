@@ -49,6 +49,8 @@ public sealed class ShopCommands : GameCommandFamily
                 list.Add(SpecialShopProducts.ItemObject(context, product, SpecialSlot(tables, product), BuyCount(context, player, product.ProductId)));
             foreach (JsonNode pack in PeriodPackageCommands.Items(context, shop))
                 list.Add(pack);
+            if (DailyPackSet.Find(tables) is { } set)
+                list.Add(DailyPackSet.ItemObject(context, set));
         }
         ShopInAppRuneSacks.AddOffers(shop, list);
         ShopInAppCommands.AddOffers(context, shop, list);
@@ -155,6 +157,8 @@ public sealed class ShopCommands : GameCommandFamily
             return MagicShopCommands.Buy(context, shopItemId);
         if (shop == ChoiceProducts.Shop && ChoiceProducts.Find(EconomyTables.For(context), shopItemId) is { } chosen)
             return ChoiceProducts.Buy(context, EconomyTables.For(context), chosen);
+        if (shop == SHOP_TYPE.SPECIAL && DailyPackSet.Find(EconomyTables.For(context)) is { } set && set.ProductId == shopItemId)
+            return DailyPackSet.Buy(context, set);
         if (shop == PeriodPackageCommands.Shop || PeriodPackageCommands.IsPackage(context, shop, shopItemId))
             return PeriodPackageCommands.Buy(context, shopItemId);
         if (shop == SHOP_TYPE.GUILD)
@@ -172,6 +176,8 @@ public sealed class ShopCommands : GameCommandFamily
             : Charged(Wallet.Held(context, player, offer!.PriceCurrency) / times, offer);
         (ITEM_TYPE Type, long Value, int Count)[] goods = product != null ? [.. SpecialShopProducts.Goods(product)] : [(offer!.ItemType, offer.ItemValue, offer.ItemCount)];
         long bought = product?.ProductId ?? offer!.Id;
+        long productId = product?.ProductId ?? offer!.ProductId;
+        PurchaseConditions.Require(context, player, product ?? (productId > 0 ? tables.Products.FirstOrDefault(p => p.ProductId == productId) : null));
         if (product is { Condition: PURCHASE_CONDITION_TYPE.SKIN_ABSENCE } && OwnsEverySkin(context, player, goods))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the skins of this product are owned already");
         // A skin sold on its own is bought once: a second purchase would only pay for its refund.

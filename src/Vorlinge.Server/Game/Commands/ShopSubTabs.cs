@@ -1,13 +1,17 @@
 // The currency shop's sub-tabs: mana and crystals, each product under the currency it gives, so
 // the shop page lists them apart; the essence shop's one sub-tab, whose row makes the page's bar
-// show the essence it is paid in. The sub-tab rows of the content carry their names and bars.
+// show the essence it is paid in; the special shop's daily packs and their set on the daily
+// sub-tab, apart from its other packages. The sub-tab rows of the content carry their names and bars.
 using Vorlinge.Data.Social;
 
 namespace Vorlinge.Server.Game.Commands;
 
 public static class ShopSubTabs
 {
-    public const int Crystals = 18, Mana = 37, Essence = 60;
+    public const int Crystals = 18, Mana = 37, Essence = 60, Daily = 13, Packages = 14;
+
+    /// <summary>The special shop's sub-tabs in the order the page shows them: it opens on its packages.</summary>
+    public static readonly int[] SpecialTabs = [Packages, Daily];
 
     /// <summary>The category depth of a sub-tab inside a shop's tab.</summary>
     public const int SubTabDepth = 2;
@@ -31,6 +35,12 @@ public static class ShopSubTabs
                 item["shop_sub_id"] = new JsonArray(Essence);
             return;
         }
+        if (shop == SHOP_TYPE.SPECIAL)
+        {
+            foreach (JsonObject item in list.OfType<JsonObject>())
+                item["shop_sub_id"] = new JsonArray(IsDaily(item) ? Daily : Packages);
+            return;
+        }
         if (shop != SHOP_TYPE.CURRENCY)
             return;
         foreach (JsonNode? node in list)
@@ -51,6 +61,7 @@ public static class ShopSubTabs
         {
             SHOP_TYPE.CURRENCY => CurrencyTabs,
             SHOP_TYPE.ESSENCE_SHOP => [Essence],
+            SHOP_TYPE.SPECIAL => SpecialTabs,
             _ => [],
         };
         for (int i = 0; i < tabs.Length; i++)
@@ -63,4 +74,9 @@ public static class ShopSubTabs
                 ["order_num"] = firstOrder + i,
             };
     }
+
+    // A daily pack or the set of them, by the product it names or the package type it carries.
+    static bool IsDaily(JsonObject item) =>
+        GameStore.WholeNumber(item["product_type"]) == (long)PACKAGE_TYPE.DAILY_SET
+        || GameStore.WholeNumber(item["product_id"]) is long product && IngameBuffs.DailyPackProducts.Contains(product);
 }

@@ -159,8 +159,10 @@ public sealed class UI_Guild_Shop : GuildPage
             case "Guild_Shop_back_btn":
                 OnClick_Detach();
                 break;
+            // Goods the coins held cannot pay for open the currency shortage notice, not the purchase.
             case "item_btn" when objs is [UserShopItemData item, ..] && Left(item) > 0:
-                Attach(typeof(UI_Guild_ShopPopup), true, item);
+                if (Ut?._UserCurrencyTable?.IsBuyPopup(item._priceType, item._priceCount, true, null, (int)SHOP_TYPE.NONE) == true)
+                    Attach(typeof(UI_Guild_ShopPopup), true, item);
                 break;
         }
     }

@@ -165,7 +165,7 @@ public partial class UI_LobbyMap
     public int _gradePackageIndex;
 
     /// <summary>The group of an arena grade: grade 1 is group 1, then five grades to a group, everything above 26 group 7.</summary>
-    public static int GradeGroup(int grade) => grade <= 1 ? 1 : grade > 26 ? 7 : (grade - 2) / 5 + 2;
+    public static int GradeGroup(int grade) => ArenaTrophyGradeTable.GroupOf(grade);
 
     /// <summary>The grade package of the highest group the player reached whose popup slot was not shown yet.</summary>
     public bool IsGradePackage()

@@ -107,11 +107,12 @@ public static class ShopCards
         widget.Width = height * region.Width / region.Height;
     }
 
-    public static string CurrencyIcon(CURRENCY_TYPE type) => type == CURRENCY_TYPE.MANA ? "currency_MANA" : "currency_CRYSTAL";
-
-    /// <summary>The currency's own icon when an atlas has one, else the mana or crystal icon.</summary>
-    public static string CurrencySprite(CURRENCY_TYPE type) =>
-        "currency_" + type is var own && UIIcon.IsDrawableIcon(own) ? own : CurrencyIcon(type);
+    /// <summary>
+    /// The currency's own icon: its currency row's, else the atlas's sprite named after it (paid mana
+    /// and crystals look as the earned ones do), so a price reads in the currency it is paid in.
+    /// </summary>
+    public static string CurrencyIcon(CURRENCY_TYPE type) =>
+        TableStore._CurrencyTable?.GetIcon(type) is { Length: > 0 } own ? own : "currency_" + UIIcon.ConvertType(type).ToStringX();
 
     /// <summary>A buy button: the store's price for a store product, else the currency icon and the amount times <paramref name="times"/>.</summary>
     public static void Price(UIResources? button, UserShopItemData item, int times = 1, string icon = "cost_icon", string cost = "cost_label", string cash = "cash_label")

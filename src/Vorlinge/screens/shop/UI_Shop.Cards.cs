@@ -238,7 +238,7 @@ public partial class UI_Shop
         foreach ((string side, int at) in (ReadOnlySpan<(string, int)>)[("L", 0), ("R", 1)])
         {
             if (v.GetData<UISprite>("daily_currency" + side + "_icon") is not { } sprite || at >= item._rewardList.Count || item._rewardList[at] is not { } reward) continue;
-            SetIcon(sprite, CurrencySprite((CURRENCY_TYPE)reward._value));
+            SetIcon(sprite, CurrencyIcon((CURRENCY_TYPE)reward._value));
             v.GetData<UILabel>("daily_currency" + side + "_label")?.SetTextX_Format("x{0}", Number(reward._count), null, null);
         }
     }
@@ -326,7 +326,7 @@ public partial class UI_Shop
         if (tag == null || reward == null) return;
         tag.GetData<UILabel>("label")?.SetTextX_Format("x{0}", Number(reward._count), null, null);
         Label(tag, "info", info);
-        SetIcon(tag.GetData<UISprite>("icon"), CurrencySprite((CURRENCY_TYPE)reward._value));
+        SetIcon(tag.GetData<UISprite>("icon"), CurrencyIcon((CURRENCY_TYPE)reward._value));
     }
 
     /// <summary>The decoration card: picture, name, owned state, its purchase condition and the buy button.</summary>
@@ -667,12 +667,12 @@ public partial class UI_Shop
             OnFlushBuyRetentionButton(b);
             return;
         }
-        if (b == null || TableStore._CurrencyTable?.GetData(item._priceType) is null && !UIIcon.IsDrawableIcon(CurrencySprite(item._priceType))) return;
+        if (b == null || TableStore._CurrencyTable?.GetData(item._priceType) is null && !UIIcon.IsDrawableIcon(CurrencyIcon(item._priceType))) return;
         Show(b, "cost_icon", true);
         Show(b, "cost_label", true);
         Show(b, "cash_label", false);
         Show(b, "text_label", false);
-        SetIcon(b.GetData<UISprite>("cost_icon"), CurrencySprite(item._priceType));
+        SetIcon(b.GetData<UISprite>("cost_icon"), CurrencyIcon(item._priceType));
         Label(b, "cost_label", Number(item._priceCount));
     }
 

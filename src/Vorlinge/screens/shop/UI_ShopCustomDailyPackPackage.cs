@@ -160,14 +160,14 @@ public class UI_ShopCustomDailyPackPackage : LobbyPopupPage
         if (tag == null) return;
         Label(tag, "label", line == null ? "" : "x" + Number(line._count));
         Label(tag, "info", caption);
-        if (line != null) SetIcon(tag.GetData<UISprite>("icon"), CurrencySprite((CURRENCY_TYPE)line._value));
+        if (line != null) SetIcon(tag.GetData<UISprite>("icon"), CurrencyIcon((CURRENCY_TYPE)line._value));
     }
 
     static void FlushDailyCurrency(UIResources slot, UserShopItemData pack, int index, string icon, string label)
     {
         if (slot.GetData<UISprite>(icon) is not { } sprite || index >= pack._rewardList.Count || pack._rewardList[index] is not { } line) return;
         sprite.GameObject.SetActiveX(true);
-        SetIcon(sprite, CurrencySprite((CURRENCY_TYPE)line._value));
+        SetIcon(sprite, CurrencyIcon((CURRENCY_TYPE)line._value));
         Show(slot, label, true);
         Label(slot, label, "x" + Number(line._count));
     }

@@ -104,7 +104,7 @@ public sealed class UI_ShopCustomPack : LobbyPopupPage
         }
         pack?.GameObject.SetActiveX(false);
         currency?.GameObject.SetActiveX(true);
-        SetIcon(currency, CurrencySprite((CURRENCY_TYPE)line._value));
+        SetIcon(currency, CurrencyIcon((CURRENCY_TYPE)line._value));
     }
 
     /// <summary>The pack picture of an amount of a currency: mana and crystals by amount, the scrolls their own; none for any other.</summary>

@@ -34,7 +34,7 @@ public sealed class UI_ShopEternalEssence : LobbyPopupPage
         Label(ui, "title_label", Text(11844, "Cards converted"));
         Label(ui, "info_label", Text(12543, "Spare cards of your fully grown monsters and spells became eternal essence."));
         Label(ui, "center_label", Text(10004, "OK"));
-        SetIcon(ui.GetData<UISprite>("EternalEssence_icon"), CurrencySprite(CURRENCY_TYPE.ETERNAL_ESSENCE));
+        SetIcon(ui.GetData<UISprite>("EternalEssence_icon"), CurrencyIcon(CURRENCY_TYPE.ETERNAL_ESSENCE));
         Label(ui, "EternalEssence_label", "X" + Number(_CurrencyCount));
         if (ui.GetData<UIGrid>("item_grid") is not { } grid || Obj(ui, "item_base") is not { } template) return;
         int made = 0;
@@ -103,7 +103,7 @@ public sealed class UI_ShopEternalEssence : LobbyPopupPage
                 return;
         }
         UIResources? redu = Obj(card, "essence_redu")?.GetComponent<UIResources>();
-        SetIcon(redu?.GetData<UISprite>("currency_icon"), CurrencySprite(CURRENCY_TYPE.ETERNAL_ESSENCE));
+        SetIcon(redu?.GetData<UISprite>("currency_icon"), CurrencyIcon(CURRENCY_TYPE.ETERNAL_ESSENCE));
         Label(redu, "currency_count", "X" + Number(essence));
     }
 

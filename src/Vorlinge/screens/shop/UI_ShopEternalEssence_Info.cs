@@ -33,7 +33,7 @@ public sealed class UI_ShopEternalEssence_Info : LobbyPopupPage
             if (rows[i].GetComponent<UIResources>() is not { } row) continue;
             Label(row, "grade_label", StringManager.GradeTypeColorStringClear(Grades[i]));
             Label(row, "num_label", Number(TableStore._ConstantTable?.GetGradeEternalEssence(Grades[i]) ?? 1));
-            SetIcon(row.GetData<UISprite>("icon_sprite"), CurrencySprite(CURRENCY_TYPE.ETERNAL_ESSENCE));
+            SetIcon(row.GetData<UISprite>("icon_sprite"), CurrencyIcon(CURRENCY_TYPE.ETERNAL_ESSENCE));
         }
     }
 
