@@ -24,11 +24,14 @@ public sealed class LabListTests : IDisposable
 
     // The player loses two monsters and gains an attack spell in the server's store, as other
     // parts of the game would; the client's rows follow through the real list requests.
-    internal static void Reshape(ArenaMenuRig rig)
+    internal static void Reshape(ArenaMenuRig rig) => Reshape(rig, 500101);
+
+    internal static void Reshape(ArenaMenuRig rig, long spell)
     {
         rig.Store($"DELETE FROM deck_slots WHERE player_id = {rig.Player} AND monster_id IN (1005, 1006)");
         rig.Store($"DELETE FROM monsters WHERE player_id = {rig.Player} AND monster_id IN (1005, 1006)");
-        rig.Store($"INSERT OR IGNORE INTO spells (player_id, spell_id, level, count) VALUES ({rig.Player}, 500101, 1, 3)");
+        rig.Store($"DELETE FROM spells WHERE player_id = {rig.Player} AND spell_id IN (500101, 500201) AND spell_id <> {spell}");
+        rig.Store($"INSERT OR IGNORE INTO spells (player_id, spell_id, level, count) VALUES ({rig.Player}, {spell}, 1, 3)");
         UserTable ut = PlayerSession._UserTable!;
         foreach (long gone in new long[] { 1005, 1006 })
             ut._UserMonsterTable!._DataList!.RemoveAll(m => m?._ID == gone);
@@ -38,11 +41,11 @@ public sealed class LabListTests : IDisposable
         rig.Client.Pump(() => done);
     }
 
-    internal static UI_LabList OpenCollection(ArenaMenuRig rig, string device, bool reshape = true)
+    internal static UI_LabList OpenCollection(ArenaMenuRig rig, string device, bool reshape = true, long spell = 500101)
     {
         UI_LobbyMap lobby = rig.Lobby(device);
         if (reshape)
-            Reshape(rig);
+            Reshape(rig, spell);
         // The device's settings outlive a test: each starts from the defaults.
         UserSetupTable setup = DeviceState._UserSetupTable!;
         (setup._LabMonsterSortType, setup._LabMonsterPresetIndex, setup._LabSkillSortType, setup._LabSkillPresetIndex) = (0, 0, 0, 0);
@@ -264,6 +267,20 @@ public sealed class LabListTests : IDisposable
         Assert.Null(Named(lab.Resources.Transform, "LabUserList_0"));
         Tap(_rig, lab.Resources, "LabSpellList_0");
         Assert.Contains(_rig.Opened, r => r.Name == "UI_LabUpgradeSpell" && r.Args[0] is UserSkillData { _ID: 500101 });
+    }
+
+    // A spell not owned yet tells on its card the altar that summons it.
+    [Fact]
+    public void A_missing_spells_card_names_the_altar_that_summons_it()
+    {
+        UI_LabList lab = OpenCollection(_rig, "lab-spell-altar", spell: 500201);
+        Tap(_rig, lab.Resources, "LabList_spell_btn");
+        Assert.Equal([500201L], lab._UserSpellList.Select(s => s._ID));
+        SkillAtkData missing = Assert.Single(lab._SummonImpossibleSpell);
+        Assert.Equal(500101L, missing._ID);
+        GameObject card = Named(Named(lab.Resources!.Transform, "Spell")!.Transform, "LabSpellList_0")!;
+        Assert.Equal("Altar " + missing._SummonPackageRangeData!._summonRange.ToString("N0", CultureInfo.InvariantCulture),
+            card.GetComponent<UIResources>()!.GetData<UILabel>("condition_label")!.Text);
     }
 
     // The spell's upgrade page: one level bought from the server, the store and the player's rows

@@ -503,6 +503,26 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.DoesNotContain("Anavel", Shown());
     }
 
+    // Once the guild has applied, the panel counts down to the end of the applications (not of the
+    // matching), rounded up to the whole second as every countdown of the game reads.
+    [Fact]
+    public void The_applied_guilds_countdown_reads_the_time_left_to_the_end_of_the_applications()
+    {
+        long season = GuildWarCommands.SeasonId(Monday.ToUnixTimeSeconds());
+        // Forty seconds before the applications close, where the countdown reads its seconds.
+        _rig.Now = DateTimeOffset.FromUnixTimeSeconds(GuildWarCommands.MatchingStart(season) - 40);
+        Guild(AnaDevice, "Owls");
+        long ana = _rig.Player;
+        Assert.True(Call(HttpManager.Request_GuildWarInfo));
+        Assert.True(Call(done => HttpManager.Request_GuildWarApply(season, [ana], done)));
+        UI_GuildBattle page = Open(AnaDevice);
+        Assert.Equal(GUILD_WAR_STATE.APPLY_READY, page._State);
+        UIResources ready = Nested(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.MATCHING), "Matching_ready_info");
+        page.OnFlush();
+        TimeSpan left = new DateTime(page._UserGuildWarData!._UserGuildWarTimeData!._MatchingStartTime) - PlayerSession._DateTime;
+        Assert.Equal(YeldExtensions.GetTimeSpanText("{0}", left), Text(ready, "Label_Matching_Ready_Time"));
+    }
+
     [Fact]
     public void A_battle_log_rows_replay_plays_the_attack_on_the_battle_scene_as_a_guild_war_replay()
     {

@@ -369,7 +369,10 @@ public partial class UI_LabList
         UIResources? icon = Res(Obj(card, "SpellIcon_Common"));
         UIIcon.SetSpellIcon(icon, s, UIIcon.SPELL_ICON_TYPE.ICON);
         Grey(icon, "spell_icon");
-        Label(card, "condition_label", Text(10457, "Not owned"));
+        // A spell not owned tells the altar that summons it; one no altar offers just says so.
+        Label(card, "condition_label", s._SummonPackageRangeData is { } range
+            ? string.Format(CultureInfo.InvariantCulture, Text(844500, "Altar {0}"), range._summonRange.ToString("N0", CultureInfo.InvariantCulture))
+            : Text(10457, "Not owned"));
         Label(card, "name_label", s.GetSkillName(1));
     }
 
