@@ -98,6 +98,20 @@ public sealed class SummonShopTests : IDisposable
         Assert.Empty(Shown(summon, "Summon_mileage"));
     }
 
+    // Opening the shop fetches the lists a summon's reward can change (stones, runes, spells,
+    // skins) and leaves the mailbox alone: it is fetched when the player opens it.
+    [Fact]
+    public void Opening_the_summon_shop_fetches_what_a_summon_can_change_and_not_the_mailbox()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("summon-shop");
+        HttpManager.SetInfoRequested(HTTP_INFO.MAIL, false);
+        HttpManager.SetInfoRequested(HTTP_INFO.SPELL, false);
+        Tap(lobby, "summon_shop_btn");
+        _rig.Top<UI_ShopSummon>();
+        Assert.False(HttpManager.IsInfoRequested(HTTP_INFO.MAIL));
+        Assert.True(HttpManager.IsInfoRequested(HTTP_INFO.SPELL));
+    }
+
     // The shop window's cards show a monster or spell by its picture and name only, with no copies
     // drawn and no upgrade bar (those belong to a summon's reveal): the pick-up pack's featured
     // cards, and the custom pack's picks.

@@ -106,11 +106,12 @@ public partial class UI_ShopSummon : LobbyPopupPage
         foreach (GameObject go in ui.GetList<GameObject>("summon_btns_inactive") ?? []) go.SetActiveX(false);
     }
 
-    // The shop's lists: each step only after the one before succeeded; a failure leaves the page empty.
+    // The lists a summon's reward can change (stones, runes, spells, skins), then the shop's lists:
+    // each step only after the one before succeeded; a failure leaves the page empty.
     public override void OnPageRequest()
     {
         _IsDataReceive = false;
-        HttpManager.Request_CombineShop((ok, _) =>
+        HttpManager.Request_CombineReward((ok, _) =>
         {
             if (!ok) return;
             HttpManager.Request_ShopProductList(SHOP_TYPE.SUMMON, (done, _) =>
