@@ -183,6 +183,23 @@ public sealed class SummonShopTests : IDisposable
         Assert.Same(summon, UiManager.GetCurrentPage());
     }
 
+    // A pack kind the sub-tab table has no row for names no currencies for the top bar: it stands
+    // empty rather than showing crystals and mana that have nothing to do with the pack.
+    [Fact]
+    public void A_pack_kind_without_its_sub_tab_row_leaves_the_top_bar_empty()
+    {
+        UI_ShopSummon summon = Open();
+        List<ShopSubData> rows = [.. TableStore._ShopSubTable!._DataList!.Where(r => r._ID != (long)SHOP_SUMMON_TYPE.MYSTERY)];
+        var table = new ShopSubTable { _DataList = rows };
+        table.Replace();
+        GameManager.Keep(table);
+        Select(summon, SHOP_SUMMON_TYPE.MYSTERY);
+        Assert.Empty(Shown(summon, "goods1_icon").Concat(Shown(summon, "goods2_icon")));
+        Select(summon, SHOP_SUMMON_TYPE.HONER);
+        Assert.Equal(["currency_" + CURRENCY_TYPE.HONOR_COIN, "currency_" + CURRENCY_TYPE.CRYSTAL],
+            new[] { "goods1_icon", "goods2_icon" }.Select(n => Shown(summon, n).Single().GetComponent<UISprite>()!.SpriteName));
+    }
+
     // The honour box's information button shows what its pack can give: the rare, epic and legend
     // cards its weights name, each one at a time (its count group has no rows), no common card, no
     // stone, and no explanatory line; the explanation shows only while its button is held.
