@@ -98,6 +98,20 @@ public sealed class SummonShopTests : IDisposable
         Assert.Empty(Shown(summon, "Summon_mileage"));
     }
 
+    // Opening the shop fetches the lists a summon's reward can change (stones, runes, spells,
+    // skins) and leaves the mailbox alone: it is fetched when the player opens it.
+    [Fact]
+    public void Opening_the_summon_shop_fetches_what_a_summon_can_change_and_not_the_mailbox()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("summon-shop");
+        HttpManager.SetInfoRequested(HTTP_INFO.MAIL, false);
+        HttpManager.SetInfoRequested(HTTP_INFO.SPELL, false);
+        Tap(lobby, "summon_shop_btn");
+        _rig.Top<UI_ShopSummon>();
+        Assert.False(HttpManager.IsInfoRequested(HTTP_INFO.MAIL));
+        Assert.True(HttpManager.IsInfoRequested(HTTP_INFO.SPELL));
+    }
+
     // The shop window's cards show a monster or spell by its picture and name only, with no copies
     // drawn and no upgrade bar (those belong to a summon's reveal): the pick-up pack's featured
     // cards, and the custom pack's picks.
@@ -191,6 +205,23 @@ public sealed class SummonShopTests : IDisposable
         tip.OnClick_Detach();
         _rig.Frames(30);
         Assert.Same(summon, UiManager.GetCurrentPage());
+    }
+
+    // A pack kind the sub-tab table has no row for names no currencies for the top bar: it stands
+    // empty rather than showing crystals and mana that have nothing to do with the pack.
+    [Fact]
+    public void A_pack_kind_without_its_sub_tab_row_leaves_the_top_bar_empty()
+    {
+        UI_ShopSummon summon = Open();
+        List<ShopSubData> rows = [.. TableStore._ShopSubTable!._DataList!.Where(r => r._ID != (long)SHOP_SUMMON_TYPE.MYSTERY)];
+        var table = new ShopSubTable { _DataList = rows };
+        table.Replace();
+        GameManager.Keep(table);
+        Select(summon, SHOP_SUMMON_TYPE.MYSTERY);
+        Assert.Empty(Shown(summon, "goods1_icon").Concat(Shown(summon, "goods2_icon")));
+        Select(summon, SHOP_SUMMON_TYPE.HONER);
+        Assert.Equal(["currency_" + CURRENCY_TYPE.HONOR_COIN, "currency_" + CURRENCY_TYPE.CRYSTAL],
+            new[] { "goods1_icon", "goods2_icon" }.Select(n => Shown(summon, n).Single().GetComponent<UISprite>()!.SpriteName));
     }
 
     // The honour box's information button shows what its pack can give: the rare, epic and legend

@@ -106,11 +106,12 @@ public partial class UI_ShopSummon : LobbyPopupPage
         foreach (GameObject go in ui.GetList<GameObject>("summon_btns_inactive") ?? []) go.SetActiveX(false);
     }
 
-    // The shop's lists: each step only after the one before succeeded; a failure leaves the page empty.
+    // The lists a summon's reward can change (stones, runes, spells, skins), then the shop's lists:
+    // each step only after the one before succeeded; a failure leaves the page empty.
     public override void OnPageRequest()
     {
         _IsDataReceive = false;
-        HttpManager.Request_CombineShop((ok, _) =>
+        HttpManager.Request_CombineReward((ok, _) =>
         {
             if (!ok) return;
             HttpManager.Request_ShopProductList(SHOP_TYPE.SUMMON, (done, _) =>
@@ -326,19 +327,23 @@ public partial class UI_ShopSummon : LobbyPopupPage
         OnPageRequest();
     }
 
-    /// <summary>The top bar: the two currencies of the selected pack's kind.</summary>
+    /// <summary>The top bar: the two currencies of the selected pack's kind; none without a selection or a sub-tab row for its kind.</summary>
     void OnFlushGoodsLabels(UIResources ui)
     {
         UIResources? bar = Obj(ui, "UIGoods")?.GetComponent<UIResources>();
         ShopSubData? sub = Selected is { } s ? TableStore._ShopSubTable?.GetData((int)s.GetShopSummonType()) : null;
-        (CURRENCY_TYPE a, CURRENCY_TYPE b) = sub != null ? (sub._UseCurrency1, sub._UseCurrency2) : (CURRENCY_TYPE.CRYSTAL, CURRENCY_TYPE.MANA);
+        (CURRENCY_TYPE a, CURRENCY_TYPE b) = sub != null ? (sub._UseCurrency1, sub._UseCurrency2) : (CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE);
         GoodsSlot(bar, "goods1", a);
         GoodsSlot(bar, "goods2", b);
     }
 
-    // A currency of the bar: its icon, which carries it for the tooltip a tap opens, and the count held.
+    // A currency of the bar: its icon, which carries it for the tooltip a tap opens, and the count
+    // held; a slot without a currency stands empty.
     static void GoodsSlot(UIResources? bar, string slot, CURRENCY_TYPE type)
     {
+        Show(bar, slot + "_icon", type != CURRENCY_TYPE.NONE);
+        Show(bar, slot + "_label", type != CURRENCY_TYPE.NONE);
+        if (type == CURRENCY_TYPE.NONE) return;
         UISprite? icon = bar?.GetData<UISprite>(slot + "_icon");
         SetIcon(icon, CurrencySprite(type));
         icon?.GameObject.GetComponent<YDButton>()?.SetData(type);
