@@ -865,6 +865,17 @@ public sealed class ChatWindowTests : IDisposable
         Assert.Equal(0, UI_ChatWindow._NormalFriendlyRequestTime);
     }
 
+    // A shared battle is captioned with the name of its arena mode, a contest's as the contest rooms; a mode without a name of its own is a plain battle.
+    [Theory]
+    [InlineData(ARENA_MODE.BRAWL, false, "Brawl")]
+    [InlineData(ARENA_MODE.MIRROR_FIGHT, false, "Mirror Fight")]
+    [InlineData(ARENA_MODE.EVENT, false, "Barrier")]
+    [InlineData(ARENA_MODE.NORMAL, false, "Normal Arena")]
+    [InlineData(ARENA_MODE.PVP, false, "Battle")]
+    [InlineData(ARENA_MODE.BRAWL, true, "Contest Rooms")]
+    public void A_shared_battle_is_captioned_with_its_modes_own_name(ARENA_MODE mode, bool contest, string caption) =>
+        Assert.Equal(caption, contest ? UI_ChatWindow.ReplayCaption(new ArenaLogData { _is_goodwill_contest = true }) : UI_ChatWindow.ModeCaption(mode));
+
     [Fact]
     public void A_battle_another_player_shared_to_the_channel_lists_with_its_kind_and_its_button_opens_its_record_once_downloaded()
     {
