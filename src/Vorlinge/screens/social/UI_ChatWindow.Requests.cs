@@ -221,7 +221,6 @@ public sealed partial class UI_ChatWindow
 
     // ---- shared battles ----
 
-    /// <summary>The caption of a shared battle: a contest's, or its arena mode's.</summary>
     /// <summary>A shared battle's caption: a contest's, else the name of its arena mode; a mode without one of its own is a plain battle.</summary>
     public static string ReplayCaption(ArenaLogData log) => log._is_goodwill_contest ? Str(12059, "Contest Rooms") : ModeCaption(log.arenamode);
 
