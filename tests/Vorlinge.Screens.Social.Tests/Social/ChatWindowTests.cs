@@ -665,6 +665,22 @@ public sealed class ChatWindowTests : IDisposable
             .Select(t => (t.GameObject.Name, t.GameObject.GetComponent<UIResources>()!))];
 
     [Fact]
+    public void A_guilds_recruitment_message_shows_its_guild_its_words_and_when_it_was_posted()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("chat-recruitment-row");
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        Assert.True(_chat.PushCommand(_rig.Player, new JsonObject { ["command"] = "GuildLoud", ["guild_id"] = 77, ["guild_name"] = "Pike", ["content"] = "Come and join" }));
+        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.OfType<GuildLoudChatData>().Any());
+        _rig.Tap(lobby.GetUIResources(), "chat_btn");
+        var window = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+        _rig.Frames(20);
+        UIResources row = ShownRows(window).Single(r => r.Name == "loud_row").Parts;
+        Assert.Contains("Pike", row.GetData<UILabel>("evt4_name_label")!.Text, StringComparison.Ordinal);
+        Assert.Contains("Come and join", row.GetData<UILabel>("message_label")!.Text, StringComparison.Ordinal);
+        Assert.Matches(@"^\d\d:\d\d:\d\d (AM|PM)$", row.GetData<UILabel>("time_label")!.Text);
+    }
+
+    [Fact]
     public void A_skill_stone_found_a_web_events_gift_and_emoji_sent_over_chat_show_as_their_own_rows_with_working_buttons()
     {
         UI_LobbyMap lobby = _rig.Lobby("chat-picture-rows");

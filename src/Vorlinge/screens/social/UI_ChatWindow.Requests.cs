@@ -266,13 +266,14 @@ public sealed partial class UI_ChatWindow
         parts.GetData<GameObject>("guildbattle_btn")?.GetComponent<YDButton>()?.SetData(row);
     }
 
-    // The guild's name in its recruitment colour above the message; the button opens the guild.
+    // The guild's name in its recruitment colour above the message, with when it was posted; the button opens the guild.
     static void DrawGuildLoud(UIResources parts, GuildLoudChatData row)
     {
         parts.GetData<UILabel>("evt4_name_label")?.SetTextX_Format("[{1}][{0}][-]", row._GuildName, "5BD131", null);
         parts.GetData<UILabel>("message_label")?.SetTextX_Format("[{1}]{0}[-]", row._Content, "53D623", null);
         parts.GetData<UILabel>("guild_promotion_btn_label")?.SetTextX_Format("{0}", Str(838002, "Guild info"), null, null);
         parts.GetData<GameObject>("guild_promotion_btn")?.GetComponent<YDButton>()?.SetData(row);
+        parts.GetData<UILabel>("time_label")?.SetTextX_Format("{0}", TimeText(row, null), null, null);
     }
 
     // The recruiting guild's information popup over the chat, once the game server has sent it; a guild
