@@ -456,8 +456,9 @@ public sealed class GrandChallengeScreenTests
         using var rig = new ArenaMenuRig(Wednesday);
         (UI_Grand_LabMonsterStoneList list, long stone, List<(GRADE_TYPE, int)> counts, List<(int, long, bool)> sent, int[] shared) = StoneList(rig);
         Assert.Equal(stone, list._SelectStoneData!._ID);
-        // The attached stone shows its mark and its lift button.
+        // The attached stone shows its mark and its lift button, captioned as every take-off of the game.
         Assert.True(Shown(Row(list), "equip_mark"));
+        Assert.Equal("Take Off", Row(list).GetData<UILabel>("lift_label")!.Text);
         string button = "MonsterStone_" + stone;
         list.OnClick(new GameObject(button), default, null);
         Assert.Equal(0, list._UserMonsterDataCopy._StoneID);

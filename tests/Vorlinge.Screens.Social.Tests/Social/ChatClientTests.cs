@@ -171,6 +171,22 @@ public sealed class ChatClientTests : IDisposable
         Assert.Equal(((int)MESSAGE_KIND.USER_CHAT, "still here"), (LobbyChatLine.Messages[^1].Kind, LobbyChatLine.Messages[^1].Message));
     }
 
+    // A withdrawal takes back the rules the player took over under its code; another proposal's leaves them.
+    [Theory]
+    [InlineData("f1", 0, 0L)]
+    [InlineData("f2", 2, 7L)]
+    public void A_withdrawn_friendly_takes_back_the_rules_taken_over_under_its_code(string withdrawn, int mode, long barrier)
+    {
+        ChatManager ana = Session(101, "Ana");
+        Assert.True(Until(() => ana._IsLoggedIn));
+        FriendlyData rules = PlayerSession._FriendlyTable!._friendlyData;
+        PlayerSession._FriendlyTable.SetFriendlyData(new FriendlyData { _mode = 2, _barrier_id = 7, _mode_rune = 1, _friendly_code = "f1" });
+        var kit = new JsonObject { ["account_id"] = 303, ["player_id"] = 303, ["name"] = "Kit" };
+        Assert.True(_server.PushCommand(101, new JsonObject { ["command"] = "FriendlyCancel", ["friendly_code"] = withdrawn, ["send"] = kit, ["opponent"] = 101 }));
+        Assert.True(Until(() => ChatManager._ChatTable.DataList.Any(d => d._kind == MESSAGE_KIND.FRIENDLY_CANCEL)));
+        Assert.Equal((mode, barrier, mode == 0 ? 0 : 1, "f1"), (rules._mode, rules._barrier_id, rules._mode_rune, rules._friendly_code));
+    }
+
     // However much is said after a guild invitation is withdrawn, the chat window still greys it.
     [Theory]
     [InlineData("FriendlyProposalGuild", "FriendlyCancel", MESSAGE_KIND.FRIENDLY_CANCEL)]

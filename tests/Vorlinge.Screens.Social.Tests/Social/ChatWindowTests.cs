@@ -665,6 +665,22 @@ public sealed class ChatWindowTests : IDisposable
             .Select(t => (t.GameObject.Name, t.GameObject.GetComponent<UIResources>()!))];
 
     [Fact]
+    public void A_guilds_recruitment_message_shows_its_guild_its_words_and_when_it_was_posted()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("chat-recruitment-row");
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        Assert.True(_chat.PushCommand(_rig.Player, new JsonObject { ["command"] = "GuildLoud", ["guild_id"] = 77, ["guild_name"] = "Pike", ["content"] = "Come and join" }));
+        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.OfType<GuildLoudChatData>().Any());
+        _rig.Tap(lobby.GetUIResources(), "chat_btn");
+        var window = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+        _rig.Frames(20);
+        UIResources row = ShownRows(window).Single(r => r.Name == "loud_row").Parts;
+        Assert.Contains("Pike", row.GetData<UILabel>("evt4_name_label")!.Text, StringComparison.Ordinal);
+        Assert.Contains("Come and join", row.GetData<UILabel>("message_label")!.Text, StringComparison.Ordinal);
+        Assert.Matches(@"^\d\d:\d\d:\d\d (AM|PM)$", row.GetData<UILabel>("time_label")!.Text);
+    }
+
+    [Fact]
     public void A_skill_stone_found_a_web_events_gift_and_emoji_sent_over_chat_show_as_their_own_rows_with_working_buttons()
     {
         UI_LobbyMap lobby = _rig.Lobby("chat-picture-rows");
@@ -864,6 +880,17 @@ public sealed class ChatWindowTests : IDisposable
         Assert.True(button.IsEnabled);
         Assert.Equal(0, UI_ChatWindow._NormalFriendlyRequestTime);
     }
+
+    // A shared battle is captioned with the name of its arena mode, a contest's as the contest rooms; a mode without a name of its own is a plain battle.
+    [Theory]
+    [InlineData(ARENA_MODE.BRAWL, false, "Brawl")]
+    [InlineData(ARENA_MODE.MIRROR_FIGHT, false, "Mirror Fight")]
+    [InlineData(ARENA_MODE.EVENT, false, "Barrier")]
+    [InlineData(ARENA_MODE.NORMAL, false, "Normal Arena")]
+    [InlineData(ARENA_MODE.PVP, false, "Battle")]
+    [InlineData(ARENA_MODE.BRAWL, true, "Contest Rooms")]
+    public void A_shared_battle_is_captioned_with_its_modes_own_name(ARENA_MODE mode, bool contest, string caption) =>
+        Assert.Equal(caption, contest ? UI_ChatWindow.ReplayCaption(new ArenaLogData { _is_goodwill_contest = true }) : UI_ChatWindow.ModeCaption(mode));
 
     [Fact]
     public void A_battle_another_player_shared_to_the_channel_lists_with_its_kind_and_its_button_opens_its_record_once_downloaded()

@@ -122,7 +122,13 @@ public partial class ChatManager
             case MESSAGE_KIND.FRIENDLY_CANCEL:
                 OnFriendlyNotify(kind, json, time, skip);
                 if (kind == MESSAGE_KIND.FRIENDLY_CANCEL)
-                    _chatTable.FriendlyCancels.Add(new FriendlyChatData(kind, json, time));
+                {
+                    var withdrawn = new FriendlyChatData(kind, json, time);
+                    _chatTable.FriendlyCancels.Add(withdrawn);
+                    // The rules the player took over for this proposal go with it: his own next
+                    // proposal starts from the plain ones, not the withdrawn proposer's.
+                    PlayerSession._FriendlyTable?.ResetFriendlyData(withdrawn._ChatFriendlyCode);
+                }
                 break;
             case MESSAGE_KIND.COOP_PROPOSAL:
                 _chatTable.AddData(new CoopChatData(kind, json, time), skip);

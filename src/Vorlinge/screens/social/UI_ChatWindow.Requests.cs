@@ -221,20 +221,25 @@ public sealed partial class UI_ChatWindow
 
     // ---- shared battles ----
 
-    /// <summary>The caption of a shared battle: a contest's, or its arena mode's.</summary>
-    public static string ReplayCaption(ArenaLogData log) => log._is_goodwill_contest ? Str(787031, "Contest battle") : log.arenamode switch
+    /// <summary>A shared battle's caption: a contest's, else the name of its arena mode; a mode without one of its own is a plain battle.</summary>
+    public static string ReplayCaption(ArenaLogData log) => log._is_goodwill_contest ? Str(12059, "Contest Rooms") : ModeCaption(log.arenamode);
+
+    public static string ModeCaption(ARENA_MODE mode) => mode switch
     {
-        ARENA_MODE.PVP or ARENA_MODE.NORMAL => Str(787032, "Ranked battle"),
-        ARENA_MODE.EVENT => Str(787033, "Event battle"),
-        ARENA_MODE.GRAND => Str(787034, "Grand battle"),
-        ARENA_MODE.WORLD_TOURNAMENT => Str(787035, "World tournament"),
-        ARENA_MODE.BRAWL or ARENA_MODE.BLOODY_FIGHT or ARENA_MODE.SPELL_FIGHT or ARENA_MODE.MIRROR_FIGHT => Str(787036, "Special battle"),
+        ARENA_MODE.EVENT => Str(11470, "Barrier"),
+        ARENA_MODE.NORMAL => Str(11659, "Normal Arena"),
+        ARENA_MODE.GRAND => Str(11721, "Grand Challenge"),
+        ARENA_MODE.WORLD_TOURNAMENT => Str(11956, "World Tournament"),
+        ARENA_MODE.BRAWL => Str(12016, "Brawl"),
+        ARENA_MODE.BLOODY_FIGHT => Str(12029, "Bloody Fight"),
+        ARENA_MODE.SPELL_FIGHT => Str(12049, "Spell Fight"),
+        ARENA_MODE.MIRROR_FIGHT => Str(12039, "Mirror Fight"),
         ARENA_MODE.COOP => Str(12333, "Co-op Battle"),
-        ARENA_MODE.WORLD_CHAMPIONSHIP => Str(787037, "World championship"),
+        ARENA_MODE.WORLD_CHAMPIONSHIP => Str(12374, "World Championship"),
         ARENA_MODE.WORLD_TOURNAMENT_TIER_1 => TierCaption(1),
         ARENA_MODE.WORLD_TOURNAMENT_TIER_2 => TierCaption(2),
         ARENA_MODE.WORLD_TOURNAMENT_TIER_3 => TierCaption(3),
-        _ => Str(787038, "Battle"),
+        _ => Str(10158, "Battle"),
     };
 
     public const int TournamentTierText = 12628;
@@ -261,13 +266,14 @@ public sealed partial class UI_ChatWindow
         parts.GetData<GameObject>("guildbattle_btn")?.GetComponent<YDButton>()?.SetData(row);
     }
 
-    // The guild's name in its recruitment colour above the message; the button opens the guild.
+    // The guild's name in its recruitment colour above the message, with when it was posted; the button opens the guild.
     static void DrawGuildLoud(UIResources parts, GuildLoudChatData row)
     {
         parts.GetData<UILabel>("evt4_name_label")?.SetTextX_Format("[{1}][{0}][-]", row._GuildName, "5BD131", null);
         parts.GetData<UILabel>("message_label")?.SetTextX_Format("[{1}]{0}[-]", row._Content, "53D623", null);
         parts.GetData<UILabel>("guild_promotion_btn_label")?.SetTextX_Format("{0}", Str(838002, "Guild info"), null, null);
         parts.GetData<GameObject>("guild_promotion_btn")?.GetComponent<YDButton>()?.SetData(row);
+        parts.GetData<UILabel>("time_label")?.SetTextX_Format("{0}", TimeText(row, null), null, null);
     }
 
     // The recruiting guild's information popup over the chat, once the game server has sent it; a guild
