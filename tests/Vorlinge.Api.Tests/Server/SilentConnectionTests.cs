@@ -90,13 +90,16 @@ public sealed class SilentConnectionTests
         });
         server.Start(0);
         int count = regular ? 1 : 50;
-        var clients = Enumerable.Range(0, count).Select(_ => new MatchTestClient(server.Port)).ToList();
+        var clients = new List<MatchTestClient>();
         try
         {
             var watch = System.Diagnostics.Stopwatch.StartNew();
-            // Each friendly waits for a partner of its own proposal, who never comes.
-            for (int i = 0; i < clients.Count; i++)
+            // Each friendly waits for a partner of its own proposal, who never comes. A client connects
+            // only when its turn to register comes, so on a loaded machine the later ones are not timed
+            // out as silent while the earlier ones register.
+            for (int i = 0; i < count; i++)
             {
+                clients.Add(new MatchTestClient(server.Port));
                 if (regular)
                     clients[i].RegisterRegular(1000 + i);
                 else
