@@ -1046,6 +1046,33 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal((2L, 2L), (_rig.StoreLong("SELECT color FROM guilds WHERE name = 'Lanterns'"), _rig.StoreLong("SELECT mark FROM guilds WHERE name = 'Lanterns'")));
     }
 
+    [Theory]
+    [InlineData("Guild_introduce_input", "introduce")]
+    [InlineData("Guild_notice_input", "notice")]
+    public void A_guilds_texts_break_their_lines_and_refuse_what_would_grow_taller_than_the_field_allows(string field, string column)
+    {
+        UI_Guild page = Office("tall-" + column);
+        _rig.Tap(page.Resources, "GuildTop_create_btn");
+        page._ipGuildName!.Value = "Lanterns";
+        UIInput input = field == "Guild_notice_input" ? page._ipGuildNotice! : page._ipGuildIntroduce!;
+        _rig.Tap(page._GuildCreate, field);
+        for (int i = 0; i < 15; i++)
+        {
+            InputState.Enqueue(InputEvent.Text('a'));
+            InputState.Enqueue(InputEvent.KeyDown(Key.Enter));
+        }
+        _rig.Frames(2);
+        // Eleven lines of the field's 18 units fit; each break that would start a twelfth is refused,
+        // so what is typed after it lengthens the last line.
+        Assert.Equal(string.Join("\n", Enumerable.Repeat("a", 10)) + "\naaaaa", input.Value);
+        Assert.Equal(198f, input.Label!.TextHeight);
+
+        _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
+        ConfirmDialog();
+        Wait(() => Shown(page.Resources, "GuildInfo"));
+        Assert.Equal(string.Join(" ", Enumerable.Repeat("a", 10)) + " aaaaa", StoreText($"SELECT {column} FROM guilds WHERE name = 'Lanterns'"));
+    }
+
     [Fact]
     public void Blanks_and_backslashes_typed_into_a_new_guilds_name_leave_the_field_as_they_are_typed()
     {

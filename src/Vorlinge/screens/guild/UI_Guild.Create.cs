@@ -15,10 +15,15 @@ public sealed partial class UI_Guild
     public int _nConditionUserLevel = 1, _nSelectEmblemColorIndex, _nSelectEmblemMarkIndex;
     public int _nUserLevelMin = 1, _nUserLevelMax = 15;
     public string _strBeforeGuildName = "";
+    // The last texts of the two multi-line fields that were not too tall to keep.
+    public string _strBeforeGuildIntroduceValue = "", _strBeforeGuildNoticeValue = "";
     public List<GuildEmblemData> _GuildEmblemBGList = [], _GuildEmblemMarkList = [];
     public UIInput? _ipGuildName, _ipGuildIntroduce, _ipGuildNotice;
     public UIPopupList? _plJoinType;
     bool _bCreateFirst = true;
+
+    // The introduction and the notice may grow to this height on their labels, no taller.
+    const float MaxTextHeight = 200f;
 
     static long NameFee => TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.CLAN_CHANGE_NAME_FEE) ?? 0;
 
@@ -35,8 +40,16 @@ public sealed partial class UI_Guild
                 _ipGuildName.DefaultText = Str(550017, "Letters and digits");
                 _ipGuildName.Changed += OnInputGuildNameChange;
             }
-            if (_ipGuildIntroduce != null) _ipGuildIntroduce.DefaultText = Str(550018, "Tell players about your guild");
-            if (_ipGuildNotice != null) _ipGuildNotice.DefaultText = Str(550019, "A notice for the members");
+            if (_ipGuildIntroduce != null)
+            {
+                _ipGuildIntroduce.DefaultText = Str(550018, "Tell players about your guild");
+                _ipGuildIntroduce.Changed += OnInputGuildInfoChange;
+            }
+            if (_ipGuildNotice != null)
+            {
+                _ipGuildNotice.DefaultText = Str(550019, "A notice for the members");
+                _ipGuildNotice.Changed += OnInputGuildNoticeChange;
+            }
             Label(form, "name_title_label", Str(550020, "Guild name"));
             Label(form, "introduce_title_label", Str(550021, "Introduction"));
             Label(form, "notice_title_label", Str(550022, "Notice"));
@@ -225,12 +238,26 @@ public sealed partial class UI_Guild
         Label(_GuildCreate, "name_label", input.Value);
     }
 
+    void OnInputGuildInfoChange(UIInput input) => _strBeforeGuildIntroduceValue = KeepIfLowEnough(input, _strBeforeGuildIntroduceValue);
+
+    void OnInputGuildNoticeChange(UIInput input) => _strBeforeGuildNoticeValue = KeepIfLowEnough(input, _strBeforeGuildNoticeValue);
+
+    // A text grown taller than its field allows is refused: the field goes back to the last one kept.
+    static string KeepIfLowEnough(UIInput input, string kept)
+    {
+        if (input.Label is { } label && label.TextHeight > MaxTextHeight)
+        {
+            input.Value = kept;
+            return kept;
+        }
+        return input.Value;
+    }
+
     string TypedName => stringx.RemoveLines(_ipGuildName?.Value ?? "").Replace(" ", "", StringComparison.Ordinal).Trim();
 
-    // The one-line texts lose their breaks and tabs but keep a backslash, so that the check refuses
-    // a trailing one rather than it being dropped unseen.
-    static string Typed(UIInput? input) =>
-        (input?.Value ?? "").Replace("\r", "", StringComparison.Ordinal).Replace("\n", "", StringComparison.Ordinal).Replace("\t", "", StringComparison.Ordinal).Trim();
+    // The texts keep their line breaks and a backslash, so that the check refuses a trailing one
+    // rather than it being dropped unseen.
+    static string Typed(UIInput? input) => (input?.Value ?? "").Trim();
 
     /// <summary>The texts a guild may carry: a name of letters and digits free of banned words, texts without quotes or a trailing backslash.</summary>
     public bool CreateCheck()
