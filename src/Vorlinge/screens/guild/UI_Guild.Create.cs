@@ -75,6 +75,13 @@ public sealed partial class UI_Guild
                 _nUserLevelMin = Math.Max(1, levels._minLevel);
                 _nUserLevelMax = Math.Max(_nUserLevelMin, levels._maxLevel);
             }
+            // The form starts on the own guild's emblem; from then on it keeps the player's last
+            // choice, saved or not, also when the settings are opened again.
+            if (OwnGuild?._UserGuildData is { _guild_id: not 0 } guild)
+            {
+                _nSelectEmblemColorIndex = Math.Max(0, _GuildEmblemBGList.FindIndex(e => e._ID == guild._guild_color));
+                _nSelectEmblemMarkIndex = Math.Max(0, _GuildEmblemMarkList.FindIndex(e => e._ID == guild._guild_mark));
+            }
             BuildEmblemChooser(form);
         }
         CreateInfoReset();
@@ -110,8 +117,6 @@ public sealed partial class UI_Guild
         _eChangeType = eCHANGE_TYPE.CHANGE;
         _nJoinTypeIndex = guild._free_reg is GUILD_JOIN_FLAG.ACCEPT ? GUILD_JOIN_FLAG.ACCEPT : GUILD_JOIN_FLAG.FREE;
         _nConditionUserLevel = Math.Clamp(guild._user_level, _nUserLevelMin, _nUserLevelMax);
-        _nSelectEmblemColorIndex = Math.Max(0, _GuildEmblemBGList.FindIndex(e => e._ID == guild._guild_color));
-        _nSelectEmblemMarkIndex = Math.Max(0, _GuildEmblemMarkList.FindIndex(e => e._ID == guild._guild_mark));
         _strBeforeGuildName = guild._guild_name;
         SetInput(_ipGuildName, guild._guild_name);
         SetInput(_ipGuildIntroduce, guild._introduce);
