@@ -158,7 +158,8 @@ public sealed class GuildShots : PointerWalk
                 break;
             // The walk's player is no master, whose button opens the settings: they are opened as
             // that button does, once the shot above is taken, to look at the fee's row under the
-            // name; nothing is saved.
+            // name and the notice wrapped in its field; nothing is saved. The form was built before
+            // the player joined, so its emblem is the one it started on, not the guild's.
             case Step.ToSettings when Top is UI_Guild page && _wait > 10:
                 page.OnFlush_GuildSetting();
                 Next(Step.Settings);
@@ -505,7 +506,7 @@ public sealed class GuildShots : PointerWalk
         store.Scalar(
             """
             INSERT OR IGNORE INTO guilds (name, mark, color, introduce, notice, free_reg, user_lv, level, exp, created_at)
-            VALUES ('Moonwake', 2, 2, 'Friendly players who battle every evening.', 'Check in every day: the whole guild earns the reward.', 0, 1, 2, 40, 0)
+            VALUES ('Moonwake', 2, 2, 'Friendly players who battle every evening.', 'Check in every day: the whole guild earns the reward. War days are Saturday and Sunday; be in the chat by nine.', 0, 1, 2, 40, 0)
             """);
         foreach ((string device, int position) in new[] { ("walk-guild-ilse", 1), ("walk-guild-oren", 3), ("walk-guild-pia", 0) })
             store.Scalar(

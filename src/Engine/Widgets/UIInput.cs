@@ -1,6 +1,8 @@
-// A one-line text field: a click on it takes the keyboard focus, typed characters go into its
-// value (up to a character limit), backspace removes the last, enter submits and drops focus.
-// Its label shows the value, or the default text in grey while empty.
+// A text field: a click on it takes the keyboard focus, typed characters go into its value (up
+// to a character limit), backspace removes the last, enter submits and drops focus. Its label
+// shows the value, or the default text in grey while empty. A multi-line field breaks the line on
+// enter instead and wraps its text at the label's width; while it has the focus the label shows
+// the last lines that fit, so that what is typed stays in view, and otherwise the first.
 namespace Vorlinge.Engine;
 
 public sealed class UIInput : ScriptComponent, IUIEventHandler
@@ -8,6 +10,7 @@ public sealed class UIInput : ScriptComponent, IUIEventHandler
     private string _value = "";
     private UILabel? _label;
     private string _defaultText = "";
+    private bool _multiline;
 
     /// <summary>The field that has the keyboard focus, or none.</summary>
     public static UIInput? Selected { get => InRealm.Selected; private set => InRealm.Selected = value; }
@@ -29,6 +32,17 @@ public sealed class UIInput : ScriptComponent, IUIEventHandler
         set
         {
             _defaultText = value ?? "";
+            Show();
+        }
+    }
+
+    /// <summary>Enter breaks the line rather than submitting, and the label wraps at its width.</summary>
+    public bool Multiline
+    {
+        get => _multiline;
+        set
+        {
+            _multiline = value;
             Show();
         }
     }
@@ -56,7 +70,11 @@ public sealed class UIInput : ScriptComponent, IUIEventHandler
         }
     }
 
-    public void OnClick() => Selected = this;
+    public void OnClick()
+    {
+        Selected = this;
+        FollowFocus();
+    }
 
     /// <summary>Takes the keyboard focus away, when this field has it.</summary>
     public void Deselect()
@@ -73,11 +91,13 @@ public sealed class UIInput : ScriptComponent, IUIEventHandler
 
     protected internal override void Update()
     {
+        FollowFocus();
         if (Selected != this) return;
         foreach (var e in InputState.Events)
         {
             if (e.Kind == InputEventKind.Text && !char.IsControl(e.Character)) Value = _value + e.Character;
             else if (e.Kind == InputEventKind.KeyDown && e.Key == Key.Backspace && _value.Length > 0) Value = _value[..^1];
+            else if (e.Kind == InputEventKind.KeyDown && e.Key == Key.Enter && _multiline) Value = _value + "\n";
             else if (e.Kind == InputEventKind.KeyDown && e.Key == Key.Enter)
             {
                 Selected = null;
@@ -92,6 +112,13 @@ public sealed class UIInput : ScriptComponent, IUIEventHandler
         if (Label is not { IsDestroyed: false } label) return;
         label.SupportMarkup = _value.Length == 0;
         label.Text = _value.Length > 0 ? _value : _defaultText.Length > 0 ? "[8A93A6]" + _defaultText + "[-]" : "";
+        if (_multiline) label.Wrap = true;
+        FollowFocus();
+    }
+
+    private void FollowFocus()
+    {
+        if (_multiline && Label is { IsDestroyed: false } label) label.KeepEnd = Selected == this;
     }
 
     protected internal override void CopyFrom(Component original, InstantiateMap map)

@@ -21,10 +21,12 @@ public class UILabel : UIWidget
     private bool _supportMarkup = true;
     private bool _autoResize = true;
     private bool _wrap;
+    private bool _keepEnd;
     private bool _dirty = true;
     private float _laidOutWidth = -1f;
     private ITextMeasurer? _measuredWith;
     private Vector2 _printedSize;
+    private float _textHeight;
     private readonly List<List<Piece>> _lines = new();
     private readonly List<float> _lineWidths = new();
 
@@ -96,6 +98,16 @@ public class UILabel : UIWidget
         set => Change(ref _wrap, value);
     }
 
+    /// <summary>
+    /// With <see cref="Wrap"/> and a hand-set size, the lines that do not fit are dropped from the
+    /// top rather than the bottom, so that the end of the text stays in view (a field being typed into).
+    /// </summary>
+    public bool KeepEnd
+    {
+        get => _keepEnd;
+        set => Change(ref _keepEnd, value);
+    }
+
     /// <summary>A drop shadow under the text, for reading over busy art; none when transparent.</summary>
     public Color ShadowColor { get; set; } = new(0, 0, 0, 0);
 
@@ -117,6 +129,16 @@ public class UILabel : UIWidget
         {
             UpdateGeometry();
             return _printedSize;
+        }
+    }
+
+    /// <summary>Height of all the lines the text lays out into, also those a hand-set box drops.</summary>
+    public float TextHeight
+    {
+        get
+        {
+            UpdateGeometry();
+            return _textHeight;
         }
     }
 
@@ -173,6 +195,7 @@ public class UILabel : UIWidget
         if (_text.Length == 0)
         {
             _printedSize = Vector2.Zero;
+            _textHeight = 0;
             return;
         }
         // Plain runs keep no colour: they take the label's colour as it is when drawn.
@@ -226,10 +249,11 @@ public class UILabel : UIWidget
             }
         }
         float lineHeight = measurer.LineHeight(_font, _fontSize);
+        _textHeight = _lines.Count * lineHeight;
         if (_wrap && !_autoResize && lineHeight > 0)
         {
             int fit = Math.Max(1, (int)(_height / lineHeight));
-            if (_lines.Count > fit) _lines.RemoveRange(fit, _lines.Count - fit);
+            if (_lines.Count > fit) _lines.RemoveRange(_keepEnd ? 0 : fit, _lines.Count - fit);
         }
         float widest = 0;
         foreach (var l in _lines)

@@ -1071,6 +1071,60 @@ public sealed class GuildPageTests : IDisposable
     }
 
     [Fact]
+    public void The_masters_settings_opened_again_keep_the_emblem_last_picked_though_unsaved_and_a_save_sends_it()
+    {
+        long ana = Founder("emblem-ana", "Heralds");
+        _rig.Store("INSERT INTO guild_attendance (player_id, guild_id, day, at) SELECT player_id, guild_id, $d, 0 FROM guild_members WHERE player_id = $p",
+            ("$d", Morning.ToUnixTimeSeconds() / 86400), ("$p", ana));
+        long Id(EMBLEM_TYPE type, int index) => TableStore._GuildEmblemTable!._DataList!.Where(e => e._imageType == type).ElementAt(index)._ID;
+        _rig.Store($"UPDATE guilds SET color = {Id(EMBLEM_TYPE.BACKGROUND, 1)}, mark = {Id(EMBLEM_TYPE.ICON, 1)} WHERE name = 'Heralds'");
+        UI_Guild page = Office("emblem-ana");
+        _rig.Tap(page._GuildInfo, "GuildInfo_manager_btn");
+        Assert.Equal((1, 1), (page._nSelectEmblemColorIndex, page._nSelectEmblemMarkIndex));
+
+        // A colour picked and left unsaved is still the form's when the settings open again.
+        _rig.Tap(page._GuildCreate, "btn_colorRight");
+        _rig.Tap(page.Resources, "GuildTop_back_btn");
+        _rig.Frames(30);
+        Assert.True(Shown(page.Resources, "GuildInfo"));
+        _rig.Tap(page._GuildInfo, "GuildInfo_manager_btn");
+        Assert.Equal((2, 1), (page._nSelectEmblemColorIndex, page._nSelectEmblemMarkIndex));
+        Assert.Equal(page._nSelectEmblemColorIndex == page._GuildEmblemBGList.Count - 1, Shown(page._GuildCreate, "colorInactiveRight"));
+
+        _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
+        ConfirmDialog();
+        Wait(() => Shown(page.Resources, "GuildInfo"));
+        Assert.Equal(Id(EMBLEM_TYPE.BACKGROUND, 2), _rig.StoreLong("SELECT color FROM guilds WHERE name = 'Heralds'"));
+    }
+
+    [Theory]
+    [InlineData("Guild_introduce_input", "introduce")]
+    [InlineData("Guild_notice_input", "notice")]
+    public void A_guilds_texts_break_their_lines_and_refuse_what_would_grow_taller_than_the_field_allows(string field, string column)
+    {
+        UI_Guild page = Office("tall-" + column);
+        _rig.Tap(page.Resources, "GuildTop_create_btn");
+        page._ipGuildName!.Value = "Lanterns";
+        UIInput input = field == "Guild_notice_input" ? page._ipGuildNotice! : page._ipGuildIntroduce!;
+        _rig.Tap(page._GuildCreate, field);
+        for (int i = 0; i < 15; i++)
+        {
+            InputState.Enqueue(InputEvent.Text('a'));
+            InputState.Enqueue(InputEvent.KeyDown(Key.Enter));
+        }
+        _rig.Frames(2);
+        // Eleven lines of the field's 18 units fit; each break that would start a twelfth is refused,
+        // so what is typed after it lengthens the last line.
+        Assert.Equal(string.Join("\n", Enumerable.Repeat("a", 10)) + "\naaaaa", input.Value);
+        Assert.Equal(198f, input.Label!.TextHeight);
+
+        _rig.Tap(page._GuildCreate, "Guild_condition_save_btn");
+        ConfirmDialog();
+        Wait(() => Shown(page.Resources, "GuildInfo"));
+        Assert.Equal(string.Join(" ", Enumerable.Repeat("a", 10)) + " aaaaa", StoreText($"SELECT {column} FROM guilds WHERE name = 'Lanterns'"));
+    }
+
+    [Fact]
     public void Blanks_and_backslashes_typed_into_a_new_guilds_name_leave_the_field_as_they_are_typed()
     {
         UI_Guild page = Office("guild-typing");

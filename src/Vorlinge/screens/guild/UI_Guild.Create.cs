@@ -15,10 +15,15 @@ public sealed partial class UI_Guild
     public int _nConditionUserLevel = 1, _nSelectEmblemColorIndex, _nSelectEmblemMarkIndex;
     public int _nUserLevelMin = 1, _nUserLevelMax = 15;
     public string _strBeforeGuildName = "";
+    // The last texts of the two multi-line fields that were not too tall to keep.
+    public string _strBeforeGuildIntroduceValue = "", _strBeforeGuildNoticeValue = "";
     public List<GuildEmblemData> _GuildEmblemBGList = [], _GuildEmblemMarkList = [];
     public UIInput? _ipGuildName, _ipGuildIntroduce, _ipGuildNotice;
     public UIPopupList? _plJoinType;
     bool _bCreateFirst = true;
+
+    // The introduction and the notice may grow to this height on their labels, no taller.
+    const float MaxTextHeight = 200f;
 
     static long NameFee => TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.CLAN_CHANGE_NAME_FEE) ?? 0;
 
@@ -35,8 +40,16 @@ public sealed partial class UI_Guild
                 _ipGuildName.DefaultText = Str(550017, "Letters and digits");
                 _ipGuildName.Changed += OnInputGuildNameChange;
             }
-            if (_ipGuildIntroduce != null) _ipGuildIntroduce.DefaultText = Str(550018, "Tell players about your guild");
-            if (_ipGuildNotice != null) _ipGuildNotice.DefaultText = Str(550019, "A notice for the members");
+            if (_ipGuildIntroduce != null)
+            {
+                _ipGuildIntroduce.DefaultText = Str(550018, "Tell players about your guild");
+                _ipGuildIntroduce.Changed += OnInputGuildInfoChange;
+            }
+            if (_ipGuildNotice != null)
+            {
+                _ipGuildNotice.DefaultText = Str(550019, "A notice for the members");
+                _ipGuildNotice.Changed += OnInputGuildNoticeChange;
+            }
             Label(form, "name_title_label", Str(550020, "Guild name"));
             Label(form, "introduce_title_label", Str(550021, "Introduction"));
             Label(form, "notice_title_label", Str(550022, "Notice"));
@@ -61,6 +74,13 @@ public sealed partial class UI_Guild
             {
                 _nUserLevelMin = Math.Max(1, levels._minLevel);
                 _nUserLevelMax = Math.Max(_nUserLevelMin, levels._maxLevel);
+            }
+            // The form starts on the own guild's emblem; from then on it keeps the player's last
+            // choice, saved or not, also when the settings are opened again.
+            if (OwnGuild?._UserGuildData is { _guild_id: not 0 } guild)
+            {
+                _nSelectEmblemColorIndex = Math.Max(0, _GuildEmblemBGList.FindIndex(e => e._ID == guild._guild_color));
+                _nSelectEmblemMarkIndex = Math.Max(0, _GuildEmblemMarkList.FindIndex(e => e._ID == guild._guild_mark));
             }
             BuildEmblemChooser(form);
         }
@@ -97,8 +117,6 @@ public sealed partial class UI_Guild
         _eChangeType = eCHANGE_TYPE.CHANGE;
         _nJoinTypeIndex = guild._free_reg is GUILD_JOIN_FLAG.ACCEPT ? GUILD_JOIN_FLAG.ACCEPT : GUILD_JOIN_FLAG.FREE;
         _nConditionUserLevel = Math.Clamp(guild._user_level, _nUserLevelMin, _nUserLevelMax);
-        _nSelectEmblemColorIndex = Math.Max(0, _GuildEmblemBGList.FindIndex(e => e._ID == guild._guild_color));
-        _nSelectEmblemMarkIndex = Math.Max(0, _GuildEmblemMarkList.FindIndex(e => e._ID == guild._guild_mark));
         _strBeforeGuildName = guild._guild_name;
         SetInput(_ipGuildName, guild._guild_name);
         SetInput(_ipGuildIntroduce, guild._introduce);
@@ -225,12 +243,26 @@ public sealed partial class UI_Guild
         Label(_GuildCreate, "name_label", input.Value);
     }
 
+    void OnInputGuildInfoChange(UIInput input) => _strBeforeGuildIntroduceValue = KeepIfLowEnough(input, _strBeforeGuildIntroduceValue);
+
+    void OnInputGuildNoticeChange(UIInput input) => _strBeforeGuildNoticeValue = KeepIfLowEnough(input, _strBeforeGuildNoticeValue);
+
+    // A text grown taller than its field allows is refused: the field goes back to the last one kept.
+    static string KeepIfLowEnough(UIInput input, string kept)
+    {
+        if (input.Label is { } label && label.TextHeight > MaxTextHeight)
+        {
+            input.Value = kept;
+            return kept;
+        }
+        return input.Value;
+    }
+
     string TypedName => stringx.RemoveLines(_ipGuildName?.Value ?? "").Replace(" ", "", StringComparison.Ordinal).Trim();
 
-    // The one-line texts lose their breaks and tabs but keep a backslash, so that the check refuses
-    // a trailing one rather than it being dropped unseen.
-    static string Typed(UIInput? input) =>
-        (input?.Value ?? "").Replace("\r", "", StringComparison.Ordinal).Replace("\n", "", StringComparison.Ordinal).Replace("\t", "", StringComparison.Ordinal).Trim();
+    // The texts keep their line breaks and a backslash, so that the check refuses a trailing one
+    // rather than it being dropped unseen.
+    static string Typed(UIInput? input) => (input?.Value ?? "").Trim();
 
     /// <summary>The texts a guild may carry: a name of letters and digits free of banned words, texts without quotes or a trailing backslash.</summary>
     public bool CreateCheck()

@@ -282,6 +282,32 @@ public sealed class ToolkitTests : IDisposable
     }
 
     [Fact]
+    public void AMultiLineFieldBreaksItsLineOnEnterWrapsAtItsWidthAndKeepsWhatIsTypedInView()
+    {
+        var field = _ui.Sprite("area", 0, 200, 120, 50).GameObject.AddComponent<UIInput>();
+        var label = _ui.Node("area_text", 0, 200).AddComponent<UILabel>();
+        label.Pivot = Vector2.Zero;
+        label.AutoResize = false;
+        label.Size = new Vector2(100, 40); // ten characters a line, two lines in view
+        field.Label = label;
+        field.Multiline = true;
+        int submitted = 0;
+        field.Submitted += _ => submitted++;
+        _ui.Tap(10, 210);
+        foreach (char c in "one two three") InputState.Enqueue(InputEvent.Text(c));
+        InputState.Enqueue(InputEvent.KeyDown(Key.Enter));
+        InputState.Enqueue(InputEvent.Text('x'));
+        _ui.Frame();
+        Assert.Equal(("one two three\nx", 0, true), (field.Value, submitted, field.IsSelected));
+        // Three lines measured, the last two shown while typing; the start again once the focus is gone.
+        Assert.Equal(60f, label.TextHeight);
+        Assert.Equal(["three", "x"], label.Lines.Select(l => l.TrimEnd()));
+        field.Deselect();
+        _ui.Frame();
+        Assert.Equal(["one two", "three"], label.Lines.Select(l => l.TrimEnd()));
+    }
+
+    [Fact]
     public void ASpringPanelSettlesOnItsTargetAndKeepsTheClipWindowInPlace()
     {
         var panel = _ui.Panel("spring", 1);

@@ -276,6 +276,7 @@ public sealed class LayoutBuilder
                 var input = go.AddComponent<UIInput>();
                 input.DefaultText = Str(c, "default") ?? "";
                 input.CharacterLimit = Int(c, "limit", 0);
+                input.Multiline = Bool(c, "multiline", false);
                 Late(go, Str(c, "label"), t => input.Label = t.GameObject.GetComponent<UILabel>());
                 return input;
             case "progressBar":
