@@ -266,6 +266,8 @@ public sealed class RuneScreensTests : IDisposable
         _rig.Tap(inventory.Resources, "destroy_all_btn");
         UI_RunePopupSell sell = TopNow<UI_RunePopupSell>();
         Assert.Equal($"x{gain:N0}", sell.Resources!.GetData<UILabel>("count_label")!.Text);
+        Assert.Equal((StringTable.GetText(10019), StringTable.GetText(10018)),
+            (sell.Resources.GetData<UILabel>("no_label")!.Text, sell.Resources.GetData<UILabel>("yes_label")!.Text));
         _rig.Tap(sell.Resources, "yes_btn");
         if (UICommon_Popup.IsOpen)
             Right();

@@ -26,8 +26,8 @@ public sealed class UI_RunePopupSell : RunePage
             return;
         Set(ui, "title_label", Text(11188));
         Set(ui, "desc_label", Text(11190));
-        Set(ui, "no_label", Text(13510));
-        Set(ui, "yes_label", Text(13511));
+        Set(ui, "no_label", Text(10019));
+        Set(ui, "yes_label", Text(10018));
     }
 
     public override void OnFlush() => Set(Resources, "count_label", $"x{SellMana(_UserRuneDataList):N0}");
