@@ -175,6 +175,8 @@ public sealed class RuneScreensTests : IDisposable
         inventory = TopNow<UI_RuneInventory>();
         _rig.Tap(RunePage.Nested(inventory.Resources, "rune_select"), "enchant_btn");
         UI_RunePopupImbue imbue = TopNow<UI_RunePopupImbue>();
+        // The scroll line shows the rune scroll's own icon.
+        Assert.Equal("currency_RUNE_SCROLL", imbue.Resources!.GetData<UISprite>("scroll")!.SpriteName);
         long scrolls = StoreAmount(CURRENCY_TYPE.RUNE_SCROLL);
         UserRuneData unImbued = RuneEnchantRules.Copy(target);
         _rig.Tap(imbue.Resources, "imbue_btn");
@@ -330,6 +332,7 @@ public sealed class RuneScreensTests : IDisposable
         // The tab's bar holds the ancient crystals a reset costs and the mana an imbue costs, as the server holds them.
         Assert.Equal([(UICommon_Goods.GOODS_TYPE.ANCIENT_CRYSTAL, StoreAmount(CURRENCY_TYPE.ANCIENT_CRYSTAL)), (UICommon_Goods.GOODS_TYPE.MANA, StoreAmount(CURRENCY_TYPE.MANA))],
             ShownGoods(tab));
+        Assert.Equal("currency_RUNE_SCROLL", tab.GetData<UISprite>("scroll")!.SpriteName);
         List<UILabel> changed = tab.GetWidgets<UILabel>("options_eff")!;
         UserRuneData before = RuneEnchantRules.Copy(legend);
         _rig.Tap(tab, "imbue_btn");
