@@ -50,6 +50,34 @@ public static class RuneBlock
             labels[i].SetTextX_Format("{0}", i < 4 ? Option(rune, i) : "", null, null);
     }
 
+    /// <summary>
+    /// The rune as a reappraisal shows it: grade and name on one line, the main and prefix options, the
+    /// imbue count, and each sub-option (labels of the list "options") as its grade tag, name and the
+    /// value of its grade, so that an old and a drawn option set compare grade by grade.
+    /// </summary>
+    public static void DrawReappraisal(UIResources? block, UserRuneData? rune, string iconName)
+    {
+        if (block == null || rune == null)
+            return;
+        UIIcon.SetRuneIcon_Common(RunePage.Nested(block, iconName), rune, rune._slot_index, UIIcon.RUNE_ICON_TYPE.RUNE_BG | UIIcon.RUNE_ICON_TYPE.RUNE_ENCHANT_LABEL);
+        RunePage.Set(block, "name_label", $"{GradeName(rune._grade)} [FFFFFF]{rune._Name}[-]");
+        RunePage.Set(block, "main_option_label", $"[FFFFFF]{rune.ToString_All(USER_RUNE_OPTION_TYPE.MAIN, "+")}[-]");
+        RunePage.Set(block, "sub_option_label", rune.ToString_All(USER_RUNE_OPTION_TYPE.PREFIX, "+"));
+        RunePage.Set(block, "imbue_label", $"[535774]{ImbueLine(rune._imbue_count)}[-]");
+        List<UILabel> labels = RunePage.Widgets<UILabel>(block, "options");
+        for (int i = 0; i < labels.Count; i++)
+            labels[i].SetTextX_Format("{0}", i < 4 ? GradedOption(rune, i) : "", null, null);
+    }
+
+    /// <summary>Sub-option line i (0 to 3) as its grade tag, name and the value of its grade; empty for an unset line.</summary>
+    public static string GradedOption(UserRuneData rune, int i)
+    {
+        var line = USER_RUNE_OPTION_TYPE.OPTION_1 + i;
+        if (rune.GetStatType(line) == STAT_TYPE.NONE || rune.GetStatValueI(line) == 0)
+            return "";
+        return $"{rune.ToString_RuneSubOptionGrade(line)}{rune.ToString_Type(line)} {rune.ToString_GradeValue(line, "+")}";
+    }
+
     /// <summary>The rune's card: icon, grade, name, imbues, main, prefix and sub-options, set, and its lock.</summary>
     public static void DrawCard(UIResources? card, UserRuneData rune, string iconName)
     {
