@@ -291,9 +291,11 @@ public sealed class RuneScreensTests : IDisposable
     }
 
     /// <summary>Opens the inventory from the forge, picks the legend rune and taps one of its buttons.</summary>
-    UserRuneData LegendFromInventory(string device, string button)
+    UserRuneData LegendFromInventory(string device, string button, Func<string>? storeBefore = null)
     {
         Stocked(device);
+        if (storeBefore != null)
+            _rig.Store(storeBefore());
         UI_RuneFactory forge = Forge();
         _rig.Tap(forge.Resources, "rune_inven");
         UI_RuneInventory inventory = TopNow<UI_RuneInventory>();
@@ -496,6 +498,18 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(UI_RuneFactory.RUNE_GET_ANI_STEP.STAND, forge._runeGetAniStep);
         Assert.IsNotType<UI_RunePopupGetTen>(UiManager.GetCurrentPage());
     }
+    [Fact]
+    public void A_rune_at_its_top_level_offers_no_enchant_and_its_auto_pick_reads_maximum_level()
+    {
+        // The legend rune is raised to its grade's top level on the server before the inventory fetches it.
+        LegendFromInventory("rune-top-level", "powerup_btn", () =>
+            $"UPDATE runes SET level = {TableStore._RuneEnchantTable!.GetEnchantMaxLevel(GRADE_TYPE.LEGEND)}, exp = 0 WHERE player_id = {_rig.Player} AND grade = {(int)GRADE_TYPE.LEGEND}");
+        UI_RunePopupFunction panel = TopNow<UI_RunePopupFunction>();
+        UIResources tab = panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.ENCHNAT)!;
+        Assert.Equal((false, true), (RunePage.Obj(tab, "enchant_btn")!.ActiveSelf, RunePage.Obj(tab, "enchant_max_level_label")!.ActiveSelf));
+        Assert.Equal(StringTable.GetText(13514), panel.Resources!.GetData<UILabel>("lvup_auto_label")!.Text);
+    }
+
     [Fact]
     public void A_legend_rune_imbued_once_has_its_imbue_taken_back_for_ancient_crystals()
     {

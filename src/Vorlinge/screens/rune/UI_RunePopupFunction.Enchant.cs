@@ -162,7 +162,8 @@ public sealed partial class UI_RunePopupFunction
         SetButton(tab, rune, mana);
         Show(tab, "enchant_eff", false);
         bool atMax = AtMax(_NextRuneData);
-        Set(Resources, "lvup_auto_label", atMax ? Text(11829)
+        // At the top level the pick's caption says so, in the words of the enchant popup.
+        Set(Resources, "lvup_auto_label", atMax ? Text(13514)
             : stringx.Format(Text("RuneEnchant_AutoSelect_Button"), (_NextRuneData._level + 1).ToString("N0", System.Globalization.CultureInfo.InvariantCulture)));
         bool canPick = !atMax && CanPickMore;
         if (Obj(Resources, "lvup_auto_btn") is { } auto)
