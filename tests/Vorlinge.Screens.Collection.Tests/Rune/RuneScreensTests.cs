@@ -158,7 +158,12 @@ public sealed class RuneScreensTests : IDisposable
         _rig.Tap(panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.ENCHNAT), "enchant_btn");
         while (UICommon_Popup.IsOpen)
             Right();
+        // The reply plays the enchant effect's first entry while the panel stays busy; the redraw at the end puts it away.
+        GameObject enchantEffect = RunePage.Obj(panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.ENCHNAT), "enchant_eff")!;
+        Wait(() => enchantEffect.ActiveSelf);
+        Assert.Equal((UI_RunePopupFunction.FUNCTION_ANI.REQUEST, 0), (panel._CurrentState, enchantEffect.GetComponent<UnitPlayer>()?._AnimationIndex));
         Wait(() => panel._CurrentState == UI_RunePopupFunction.FUNCTION_ANI.READY);
+        Assert.False(enchantEffect.ActiveSelf);
         Assert.Equal(mana - cost, StoreAmount(CURRENCY_TYPE.MANA));
         Assert.Equal((rareHeld - rareStones, epicHeld - epicStones), (StoreAmount(CURRENCY_TYPE.RUNE_ENCHANTSTONE_RARE), StoreAmount(CURRENCY_TYPE.RUNE_ENCHANTSTONE_EPIC)));
         Assert.Equal(StoreAmount(CURRENCY_TYPE.RUNE_ENCHANTSTONE_RARE), Wallet.GetCount(CURRENCY_TYPE.RUNE_ENCHANTSTONE_RARE));
