@@ -147,6 +147,12 @@ public sealed class RuneScreensTests : IDisposable
         _rig.Tap(RunePage.Nested(inventory.Resources, "rune_select"), "powerup_btn");
         UI_RunePopupFunction panel = TopNow<UI_RunePopupFunction>();
         Assert.Equal(UI_RunePopupFunction.FUNCTION_TYPE.ENCHNAT, panel._FunctionType);
+        // The worked rune shows what the enchant keeps: its prefix and each sub-option's name and value.
+        UIResources worked = RunePage.Nested(panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.ENCHNAT), "enchant_rune")!;
+        Assert.Equal(target.ToString_All(USER_RUNE_OPTION_TYPE.PREFIX, "+"), worked.GetData<UILabel>("sub_option_label")!.Text);
+        for (int k = 1; k <= 4; k++)
+            Assert.Equal((target.ToString_Type(USER_RUNE_OPTION_TYPE.OPTION_1 + (k - 1)), target.ToString_Value(USER_RUNE_OPTION_TYPE.OPTION_1 + (k - 1), "+")),
+                (worked.GetData<UILabel>($"tit_options_label_{k}")!.Text, worked.GetData<UILabel>($"options_label_{k}")!.Text));
         Assert.All(panel._UserMaterialList.Where(m => !m.IsStone).Select(m => m.GetUserRuneData()!),
             r => Assert.True(r._slot_index == target._slot_index && r._ID != target._ID && r._lock == 0 && r._monster_id == 0));
         _rig.Tap(panel.Resources, "lvup_auto_btn");

@@ -35,6 +35,18 @@ public static class RuneBlock
         RunePage.Set(block, "main_option_label", preview != null && preview.GetStatValueI(USER_RUNE_OPTION_TYPE.MAIN) != rune.GetStatValueI(USER_RUNE_OPTION_TYPE.MAIN)
             ? $"{preview.ToString_Type(USER_RUNE_OPTION_TYPE.MAIN)}{mark} {preview.ToString_Value(USER_RUNE_OPTION_TYPE.MAIN, "+")}[-]"
             : rune.ToString_All(USER_RUNE_OPTION_TYPE.MAIN, "+"));
+        // Where the block has them (the enchant layout), the rune's imbue counter, prefix and four
+        // sub-options, each as its name and its value: what the enchant leaves as it is.
+        UIIcon.SetRuneIcon_ImbueCount(block.GetData<UILabel>("imbue_title_label"), RunePage.Text(11192), rune);
+        if (block.GetData<UILabel>("tit_options_label_1") == null)
+            return;
+        RunePage.Set(block, "sub_option_label", rune.ToString_All(USER_RUNE_OPTION_TYPE.PREFIX, "+"));
+        for (int k = 1; k <= 4; k++)
+        {
+            var line = USER_RUNE_OPTION_TYPE.OPTION_1 + (k - 1);
+            RunePage.Set(block, $"tit_options_label_{k}", rune.ToString_Type(line));
+            RunePage.Set(block, $"options_label_{k}", rune.ToString_Value(line, "+"));
+        }
     }
 
     /// <summary>The block with its prefix, imbue and sub-option lines (the labels of the list "options").</summary>
