@@ -510,6 +510,29 @@ public sealed class RuneScreensTests : IDisposable
         Assert.IsNotType<UI_RunePopupGetTen>(UiManager.GetCurrentPage());
     }
     [Fact]
+    public void A_rune_shown_alone_comes_in_three_steps_and_selling_it_from_there_closes_the_popup()
+    {
+        Stocked("rune-get");
+        _rig.Store($"UPDATE runes SET lock = 0 WHERE player_id = {_rig.Player}");
+        Assert.True(Send(done => HttpManager.Request_CombineRuneMake(done)));
+        UserRuneData rune = Runes._DataList!.Single(r => r._grade == GRADE_TYPE.LEGEND);
+        UI_RunePopupGet popup = Assert.IsType<UI_RunePopupGet>(UiManager.Attach(typeof(UI_RunePopupGet), false, [rune, false]));
+        UIResources card = RunePage.Nested(popup.Resources, "window_equip_rune")!;
+        List<GameObject> staged = card.GetList<GameObject>("ShowObjects")!;
+        Assert.Equal(3, staged.Count);
+        Assert.DoesNotContain(staged, s => s.ActiveSelf);
+        Wait(() => staged.All(s => s.ActiveSelf));
+        Assert.Equal((rune._Name, StringTable.GetText(842020)), (card.GetData<UILabel>("name_label")!.Text, card.GetData<UILabel>("equip_label")!.Text));
+        _rig.Tap(card, "destroy_btn");
+        UI_RunePopupSell sell = TopNow<UI_RunePopupSell>();
+        _rig.Tap(sell.Resources, "yes_btn");
+        if (UICommon_Popup.IsOpen)
+            Right();
+        Wait(() => UiManager.FindPage<UI_RunePopupGet>() == null && UiManager.FindPage<UI_RunePopupSell>() == null);
+        Assert.Equal(0, _rig.StoreLong($"SELECT COUNT(*) FROM runes WHERE id = {rune._ID}"));
+    }
+
+    [Fact]
     public void A_rune_at_its_top_level_offers_no_enchant_and_its_auto_pick_reads_maximum_level()
     {
         // The legend rune is raised to its grade's top level on the server before the inventory fetches it.

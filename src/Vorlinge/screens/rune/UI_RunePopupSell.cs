@@ -77,6 +77,7 @@ public sealed class UI_RunePopupSell : RunePage
             PlayReverse(Resources?.GameObject, () =>
             {
                 Detach();
+                UiManager.FindPage<UI_RunePopupGet>()?.DetachEx();
                 UiManager.FindPage<UI_RuneInventory>()?.DestoryAllClear();
                 UiManager.FindPage<UI_Rune_info_popup>()?.DetachEx();
             });
