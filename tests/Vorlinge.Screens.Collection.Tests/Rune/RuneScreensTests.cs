@@ -533,6 +533,25 @@ public sealed class RuneScreensTests : IDisposable
     }
 
     [Fact]
+    public void A_sale_over_a_magic_shop_purchase_popup_takes_that_popup_away_too()
+    {
+        Stocked("rune-sale-shop");
+        _rig.Store($"UPDATE runes SET lock = 0 WHERE player_id = {_rig.Player}");
+        Assert.True(Send(done => HttpManager.Request_CombineRuneMake(done)));
+        UserRuneData rune = Runes._DataList!.Single(r => r._grade == GRADE_TYPE.LEGEND);
+        var slot = new UserShopItemData { _rewardList = [new UserShopRewardData { _type = ITEM_TYPE.CURRENCY, _value = (int)CURRENCY_TYPE.MANA, _count = 100 }] };
+        UiManager.Attach(typeof(Vorlinge.Screens.Shop.UI_MagicShopPopup), true, [slot]);
+        UI_RunePopupSell.OnOpen(rune);
+        UI_RunePopupSell sell = TopNow<UI_RunePopupSell>();
+        _rig.Tap(sell.Resources, "yes_btn");
+        if (UICommon_Popup.IsOpen)
+            Right();
+        Wait(() => UiManager.FindPage<UI_RunePopupSell>() == null);
+        Assert.Null(UiManager.FindPage<Vorlinge.Screens.Shop.UI_MagicShopPopup>());
+        Assert.Equal(0, _rig.StoreLong($"SELECT COUNT(*) FROM runes WHERE id = {rune._ID}"));
+    }
+
+    [Fact]
     public void A_rune_at_its_top_level_offers_no_enchant_and_its_auto_pick_reads_maximum_level()
     {
         // The legend rune is raised to its grade's top level on the server before the inventory fetches it.

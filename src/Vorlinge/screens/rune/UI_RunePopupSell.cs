@@ -79,6 +79,8 @@ public sealed class UI_RunePopupSell : RunePage
                 Detach();
                 UiManager.FindPage<UI_RunePopupGet>()?.DetachEx();
                 UiManager.FindPage<UI_RuneInventory>()?.DestoryAllClear();
+                // A magic shop purchase popup left open under the sold rune's popups has nothing more to offer.
+                UiManager.FindPage<Shop.UI_MagicShopPopup>()?.Destroy();
                 UiManager.FindPage<UI_Rune_info_popup>()?.DetachEx();
             });
         });
