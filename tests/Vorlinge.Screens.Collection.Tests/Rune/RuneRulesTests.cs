@@ -227,18 +227,18 @@ public sealed class RuneRulesTests : IDisposable
         Assert.Equal((false, 1f, "100%"), (gauge.PreviewShown, gauge.Current, gauge.Label));
     }
     [Theory]
-    // the kind of change, the title and the confirm caption
+    // the kind of change, the title and the confirm caption; the other button always reads "Cancel"
     [InlineData(UI_RunePopupUnMount.UNMOUNT_TYPE.RUNE_ATTACH_TARGET_MONSTER_DETACH, 10125, 10126)]
     [InlineData(UI_RunePopupUnMount.UNMOUNT_TYPE.RUNE_DETACH_TAGET_MONSTER_ATTACH, 10125, 10103)]
-    [InlineData(UI_RunePopupUnMount.UNMOUNT_TYPE.RUNE_DETACH, 10122, 13511)]
+    [InlineData(UI_RunePopupUnMount.UNMOUNT_TYPE.RUNE_DETACH, 10122, 10018)]
     [InlineData(UI_RunePopupUnMount.UNMOUNT_TYPE.RUNE_DETACH_TARGET_MONSTER_DETACH_ATTACH, 10125, 10126)]
     public void The_unequip_confirmation_names_the_change(UI_RunePopupUnMount.UNMOUNT_TYPE type, long title, long yes)
     {
         _rig.Lobby($"rune-unmount-{(int)type}");
         var rune = new UserRuneData { _ID = 901, _slot_index = 1 };
         UI_RunePopupUnMount popup = Assert.IsType<UI_RunePopupUnMount>(UiManager.Attach(typeof(UI_RunePopupUnMount), false, [type, rune, null, rune, null, null]));
-        Assert.Equal((StringTable.GetText(title), StringTable.GetText(yes)),
-            (popup.Resources!.GetData<UILabel>("title_label")!.Text, popup.Resources.GetData<UILabel>("yes_label")!.Text));
+        Assert.Equal((StringTable.GetText(title), StringTable.GetText(yes), StringTable.GetText(10019)),
+            (popup.Resources!.GetData<UILabel>("title_label")!.Text, popup.Resources.GetData<UILabel>("yes_label")!.Text, popup.Resources.GetData<UILabel>("no_label")!.Text));
     }
 
     [Fact]

@@ -147,6 +147,12 @@ public sealed class RuneScreensTests : IDisposable
         _rig.Tap(RunePage.Nested(inventory.Resources, "rune_select"), "powerup_btn");
         UI_RunePopupFunction panel = TopNow<UI_RunePopupFunction>();
         Assert.Equal(UI_RunePopupFunction.FUNCTION_TYPE.ENCHNAT, panel._FunctionType);
+        // The worked rune shows what the enchant keeps: its prefix and each sub-option's name and value.
+        UIResources worked = RunePage.Nested(panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.ENCHNAT), "enchant_rune")!;
+        Assert.Equal(target.ToString_All(USER_RUNE_OPTION_TYPE.PREFIX, "+"), worked.GetData<UILabel>("sub_option_label")!.Text);
+        for (int k = 1; k <= 4; k++)
+            Assert.Equal((target.ToString_Type(USER_RUNE_OPTION_TYPE.OPTION_1 + (k - 1)), target.ToString_Value(USER_RUNE_OPTION_TYPE.OPTION_1 + (k - 1), "+")),
+                (worked.GetData<UILabel>($"tit_options_label_{k}")!.Text, worked.GetData<UILabel>($"options_label_{k}")!.Text));
         Assert.All(panel._UserMaterialList.Where(m => !m.IsStone).Select(m => m.GetUserRuneData()!),
             r => Assert.True(r._slot_index == target._slot_index && r._ID != target._ID && r._lock == 0 && r._monster_id == 0));
         _rig.Tap(panel.Resources, "lvup_auto_btn");
@@ -158,7 +164,12 @@ public sealed class RuneScreensTests : IDisposable
         _rig.Tap(panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.ENCHNAT), "enchant_btn");
         while (UICommon_Popup.IsOpen)
             Right();
+        // The reply plays the enchant effect's first entry while the panel stays busy; the redraw at the end puts it away.
+        GameObject enchantEffect = RunePage.Obj(panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.ENCHNAT), "enchant_eff")!;
+        Wait(() => enchantEffect.ActiveSelf);
+        Assert.Equal((UI_RunePopupFunction.FUNCTION_ANI.REQUEST, 0), (panel._CurrentState, enchantEffect.GetComponent<UnitPlayer>()?._AnimationIndex));
         Wait(() => panel._CurrentState == UI_RunePopupFunction.FUNCTION_ANI.READY);
+        Assert.False(enchantEffect.ActiveSelf);
         Assert.Equal(mana - cost, StoreAmount(CURRENCY_TYPE.MANA));
         Assert.Equal((rareHeld - rareStones, epicHeld - epicStones), (StoreAmount(CURRENCY_TYPE.RUNE_ENCHANTSTONE_RARE), StoreAmount(CURRENCY_TYPE.RUNE_ENCHANTSTONE_EPIC)));
         Assert.Equal(StoreAmount(CURRENCY_TYPE.RUNE_ENCHANTSTONE_RARE), Wallet.GetCount(CURRENCY_TYPE.RUNE_ENCHANTSTONE_RARE));
@@ -175,6 +186,8 @@ public sealed class RuneScreensTests : IDisposable
         inventory = TopNow<UI_RuneInventory>();
         _rig.Tap(RunePage.Nested(inventory.Resources, "rune_select"), "enchant_btn");
         UI_RunePopupImbue imbue = TopNow<UI_RunePopupImbue>();
+        // The scroll line shows the rune scroll's own icon.
+        Assert.Equal("currency_RUNE_SCROLL", imbue.Resources!.GetData<UISprite>("scroll")!.SpriteName);
         long scrolls = StoreAmount(CURRENCY_TYPE.RUNE_SCROLL);
         UserRuneData unImbued = RuneEnchantRules.Copy(target);
         _rig.Tap(imbue.Resources, "imbue_btn");
@@ -230,6 +243,15 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(crystals - UI_RunePopupFunction.GetAncientCrystalCost(1), StoreAmount(CURRENCY_TYPE.ANCIENT_CRYSTAL));
         Assert.Equal(1, _rig.StoreLong($"SELECT COUNT(*) FROM rune_reappraisals WHERE rune_id = {legend._ID}"));
         Assert.Equal((long)held, _rig.StoreLong($"SELECT stat FROM rune_lines WHERE rune_id = {legend._ID} AND pending = 1 AND line = 1"));
+        // Both sides read alike: grade and name on one line, each option with its grade tag, name and its grade's value.
+        foreach ((string side, UserRuneData shown) in (ReadOnlySpan<(string, UserRuneData)>)[("Reappraisal_rune_old", legend), ("Reappraisal_rune_new", choice._TempUserRuneData)])
+        {
+            UIResources block = RunePage.Nested(choice.Resources, side)!;
+            Assert.Equal($"{RuneBlock.GradeName(shown._grade)} [FFFFFF]{shown._Name}[-]", block.GetData<UILabel>("name_label")!.Text);
+            Assert.Equal([.. Enumerable.Range(0, 4).Select(i => shown.ToString_RuneSubOptionGrade(USER_RUNE_OPTION_TYPE.OPTION_1 + i) + shown.ToString_Type(USER_RUNE_OPTION_TYPE.OPTION_1 + i)
+                    + " " + shown.ToString_GradeValue(USER_RUNE_OPTION_TYPE.OPTION_1 + i, "+"))],
+                RunePage.Widgets<UILabel>(block, "options").Select(l => l.Text));
+        }
         // Until the choice the rune keeps its own options.
         AgreeWithStore(legend);
         Assert.Equal(before[0], legend._m_option_1_value);
@@ -266,6 +288,8 @@ public sealed class RuneScreensTests : IDisposable
         _rig.Tap(inventory.Resources, "destroy_all_btn");
         UI_RunePopupSell sell = TopNow<UI_RunePopupSell>();
         Assert.Equal($"x{gain:N0}", sell.Resources!.GetData<UILabel>("count_label")!.Text);
+        Assert.Equal((StringTable.GetText(10019), StringTable.GetText(10018)),
+            (sell.Resources.GetData<UILabel>("no_label")!.Text, sell.Resources.GetData<UILabel>("yes_label")!.Text));
         _rig.Tap(sell.Resources, "yes_btn");
         if (UICommon_Popup.IsOpen)
             Right();
@@ -278,9 +302,11 @@ public sealed class RuneScreensTests : IDisposable
     }
 
     /// <summary>Opens the inventory from the forge, picks the legend rune and taps one of its buttons.</summary>
-    UserRuneData LegendFromInventory(string device, string button)
+    UserRuneData LegendFromInventory(string device, string button, Func<string>? storeBefore = null)
     {
         Stocked(device);
+        if (storeBefore != null)
+            _rig.Store(storeBefore());
         UI_RuneFactory forge = Forge();
         _rig.Tap(forge.Resources, "rune_inven");
         UI_RuneInventory inventory = TopNow<UI_RuneInventory>();
@@ -328,6 +354,7 @@ public sealed class RuneScreensTests : IDisposable
         // The tab's bar holds the ancient crystals a reset costs and the mana an imbue costs, as the server holds them.
         Assert.Equal([(UICommon_Goods.GOODS_TYPE.ANCIENT_CRYSTAL, StoreAmount(CURRENCY_TYPE.ANCIENT_CRYSTAL)), (UICommon_Goods.GOODS_TYPE.MANA, StoreAmount(CURRENCY_TYPE.MANA))],
             ShownGoods(tab));
+        Assert.Equal("currency_RUNE_SCROLL", tab.GetData<UISprite>("scroll")!.SpriteName);
         List<UILabel> changed = tab.GetWidgets<UILabel>("options_eff")!;
         UserRuneData before = RuneEnchantRules.Copy(legend);
         _rig.Tap(tab, "imbue_btn");
@@ -482,6 +509,60 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(UI_RuneFactory.RUNE_GET_ANI_STEP.STAND, forge._runeGetAniStep);
         Assert.IsNotType<UI_RunePopupGetTen>(UiManager.GetCurrentPage());
     }
+    [Fact]
+    public void A_rune_shown_alone_comes_in_three_steps_and_selling_it_from_there_closes_the_popup()
+    {
+        Stocked("rune-get");
+        _rig.Store($"UPDATE runes SET lock = 0 WHERE player_id = {_rig.Player}");
+        Assert.True(Send(done => HttpManager.Request_CombineRuneMake(done)));
+        UserRuneData rune = Runes._DataList!.Single(r => r._grade == GRADE_TYPE.LEGEND);
+        UI_RunePopupGet popup = Assert.IsType<UI_RunePopupGet>(UiManager.Attach(typeof(UI_RunePopupGet), false, [rune, false]));
+        UIResources card = RunePage.Nested(popup.Resources, "window_equip_rune")!;
+        List<GameObject> staged = card.GetList<GameObject>("ShowObjects")!;
+        Assert.Equal(3, staged.Count);
+        Assert.DoesNotContain(staged, s => s.ActiveSelf);
+        Wait(() => staged.All(s => s.ActiveSelf));
+        Assert.Equal((rune._Name, StringTable.GetText(842020)), (card.GetData<UILabel>("name_label")!.Text, card.GetData<UILabel>("equip_label")!.Text));
+        _rig.Tap(card, "destroy_btn");
+        UI_RunePopupSell sell = TopNow<UI_RunePopupSell>();
+        _rig.Tap(sell.Resources, "yes_btn");
+        if (UICommon_Popup.IsOpen)
+            Right();
+        Wait(() => UiManager.FindPage<UI_RunePopupGet>() == null && UiManager.FindPage<UI_RunePopupSell>() == null);
+        Assert.Equal(0, _rig.StoreLong($"SELECT COUNT(*) FROM runes WHERE id = {rune._ID}"));
+    }
+
+    [Fact]
+    public void A_sale_over_a_magic_shop_purchase_popup_takes_that_popup_away_too()
+    {
+        Stocked("rune-sale-shop");
+        _rig.Store($"UPDATE runes SET lock = 0 WHERE player_id = {_rig.Player}");
+        Assert.True(Send(done => HttpManager.Request_CombineRuneMake(done)));
+        UserRuneData rune = Runes._DataList!.Single(r => r._grade == GRADE_TYPE.LEGEND);
+        var slot = new UserShopItemData { _rewardList = [new UserShopRewardData { _type = ITEM_TYPE.CURRENCY, _value = (int)CURRENCY_TYPE.MANA, _count = 100 }] };
+        UiManager.Attach(typeof(Vorlinge.Screens.Shop.UI_MagicShopPopup), true, [slot]);
+        UI_RunePopupSell.OnOpen(rune);
+        UI_RunePopupSell sell = TopNow<UI_RunePopupSell>();
+        _rig.Tap(sell.Resources, "yes_btn");
+        if (UICommon_Popup.IsOpen)
+            Right();
+        Wait(() => UiManager.FindPage<UI_RunePopupSell>() == null);
+        Assert.Null(UiManager.FindPage<Vorlinge.Screens.Shop.UI_MagicShopPopup>());
+        Assert.Equal(0, _rig.StoreLong($"SELECT COUNT(*) FROM runes WHERE id = {rune._ID}"));
+    }
+
+    [Fact]
+    public void A_rune_at_its_top_level_offers_no_enchant_and_its_auto_pick_reads_maximum_level()
+    {
+        // The legend rune is raised to its grade's top level on the server before the inventory fetches it.
+        LegendFromInventory("rune-top-level", "powerup_btn", () =>
+            $"UPDATE runes SET level = {TableStore._RuneEnchantTable!.GetEnchantMaxLevel(GRADE_TYPE.LEGEND)}, exp = 0 WHERE player_id = {_rig.Player} AND grade = {(int)GRADE_TYPE.LEGEND}");
+        UI_RunePopupFunction panel = TopNow<UI_RunePopupFunction>();
+        UIResources tab = panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.ENCHNAT)!;
+        Assert.Equal((false, true), (RunePage.Obj(tab, "enchant_btn")!.ActiveSelf, RunePage.Obj(tab, "enchant_max_level_label")!.ActiveSelf));
+        Assert.Equal(StringTable.GetText(13514), panel.Resources!.GetData<UILabel>("lvup_auto_label")!.Text);
+    }
+
     [Fact]
     public void A_legend_rune_imbued_once_has_its_imbue_taken_back_for_ancient_crystals()
     {

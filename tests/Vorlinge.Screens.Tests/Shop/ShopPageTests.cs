@@ -137,15 +137,18 @@ public sealed class ShopPageTests : IDisposable
         UserShopItemData pack = Assert.Single(shop._Shown, p => p._price_currency1 != CURRENCY_TYPE.ADVERTISING && p._rewardList.Exists(r => r is { _type: ITEM_TYPE.CURRENCY, _value: Mana }));
         Assert.Contains(ShopCards.Name(pack), AllNamed(shop.__object!.Transform, "item_label_name").Select(l => l.GetComponent<UILabel>()!.Text));
 
-        Tap(shop, "item_btn_buy");
+        GameObject tapped = Named(shop.__object!.Transform, "item_btn_buy")!;
+        Tap(tapped);
         UI_ShopOpenGoods popup = _rig.Top<UI_ShopOpenGoods>();
         Assert.Same(pack, popup._Item);
         Assert.Equal(ShopCards.Number(pack._price_count1), LabelText(popup, "cost_label"));
         long crystals = Stored(Crystal), mana = Stored(Mana);
         Tap(popup, "buy_btn");
-        // The mana flies into the header instead of a reward popup; the counter keeps the old amount
-        // until the coins arrive, counts up with them and ends on what the server holds.
+        // The mana flies from the tapped product into the header instead of a reward popup; the
+        // counter keeps the old amount until the coins arrive, counts up with them and ends on what
+        // the server holds.
         _rig.Client.Pump(() => shop._GoodsEffect > 0);
+        Assert.Equal(tapped.Transform.Position, shop._ItemAddManaEff!._StartPosition);
         Assert.Null(UiManager.FindPage<UI_ShopOpenGoods>());
         Assert.IsNotType<UICommon_RewardPopup>(UiManager.GetCurrentPage());
         Assert.Equal(ShopCards.Number(mana), LabelText(shop, "mana_label"));

@@ -206,6 +206,7 @@ public static class LobbyPages
         ["UI_RuneInventory"] = typeof(Vorlinge.Screens.Rune.UI_RuneInventory),
         ["UI_RuneFilter"] = typeof(Vorlinge.Screens.Rune.UI_RuneFilter),
         ["UI_RunePopupGetTen"] = typeof(Vorlinge.Screens.Rune.UI_RunePopupGetTen),
+        ["UI_RunePopupGet"] = typeof(Vorlinge.Screens.Rune.UI_RunePopupGet),
         ["UI_RunePopupEnchant"] = typeof(Vorlinge.Screens.Rune.UI_RunePopupEnchant),
         ["UI_RunePopupImbue"] = typeof(Vorlinge.Screens.Rune.UI_RunePopupImbue),
         ["UI_RunePopupFunction"] = typeof(Vorlinge.Screens.Rune.UI_RunePopupFunction),

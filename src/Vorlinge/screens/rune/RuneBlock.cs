@@ -35,6 +35,18 @@ public static class RuneBlock
         RunePage.Set(block, "main_option_label", preview != null && preview.GetStatValueI(USER_RUNE_OPTION_TYPE.MAIN) != rune.GetStatValueI(USER_RUNE_OPTION_TYPE.MAIN)
             ? $"{preview.ToString_Type(USER_RUNE_OPTION_TYPE.MAIN)}{mark} {preview.ToString_Value(USER_RUNE_OPTION_TYPE.MAIN, "+")}[-]"
             : rune.ToString_All(USER_RUNE_OPTION_TYPE.MAIN, "+"));
+        // Where the block has them (the enchant layout), the rune's imbue counter, prefix and four
+        // sub-options, each as its name and its value: what the enchant leaves as it is.
+        UIIcon.SetRuneIcon_ImbueCount(block.GetData<UILabel>("imbue_title_label"), RunePage.Text(11192), rune);
+        if (block.GetData<UILabel>("tit_options_label_1") == null)
+            return;
+        RunePage.Set(block, "sub_option_label", rune.ToString_All(USER_RUNE_OPTION_TYPE.PREFIX, "+"));
+        for (int k = 1; k <= 4; k++)
+        {
+            var line = USER_RUNE_OPTION_TYPE.OPTION_1 + (k - 1);
+            RunePage.Set(block, $"tit_options_label_{k}", rune.ToString_Type(line));
+            RunePage.Set(block, $"options_label_{k}", rune.ToString_Value(line, "+"));
+        }
     }
 
     /// <summary>The block with its prefix, imbue and sub-option lines (the labels of the list "options").</summary>
@@ -48,6 +60,34 @@ public static class RuneBlock
         List<UILabel> labels = RunePage.Widgets<UILabel>(block, "options");
         for (int i = 0; i < labels.Count; i++)
             labels[i].SetTextX_Format("{0}", i < 4 ? Option(rune, i) : "", null, null);
+    }
+
+    /// <summary>
+    /// The rune as a reappraisal shows it: grade and name on one line, the main and prefix options, the
+    /// imbue count, and each sub-option (labels of the list "options") as its grade tag, name and the
+    /// value of its grade, so that an old and a drawn option set compare grade by grade.
+    /// </summary>
+    public static void DrawReappraisal(UIResources? block, UserRuneData? rune, string iconName)
+    {
+        if (block == null || rune == null)
+            return;
+        UIIcon.SetRuneIcon_Common(RunePage.Nested(block, iconName), rune, rune._slot_index, UIIcon.RUNE_ICON_TYPE.RUNE_BG | UIIcon.RUNE_ICON_TYPE.RUNE_ENCHANT_LABEL);
+        RunePage.Set(block, "name_label", $"{GradeName(rune._grade)} [FFFFFF]{rune._Name}[-]");
+        RunePage.Set(block, "main_option_label", $"[FFFFFF]{rune.ToString_All(USER_RUNE_OPTION_TYPE.MAIN, "+")}[-]");
+        RunePage.Set(block, "sub_option_label", rune.ToString_All(USER_RUNE_OPTION_TYPE.PREFIX, "+"));
+        RunePage.Set(block, "imbue_label", $"[535774]{ImbueLine(rune._imbue_count)}[-]");
+        List<UILabel> labels = RunePage.Widgets<UILabel>(block, "options");
+        for (int i = 0; i < labels.Count; i++)
+            labels[i].SetTextX_Format("{0}", i < 4 ? GradedOption(rune, i) : "", null, null);
+    }
+
+    /// <summary>Sub-option line i (0 to 3) as its grade tag, name and the value of its grade; empty for an unset line.</summary>
+    public static string GradedOption(UserRuneData rune, int i)
+    {
+        var line = USER_RUNE_OPTION_TYPE.OPTION_1 + i;
+        if (rune.GetStatType(line) == STAT_TYPE.NONE || rune.GetStatValueI(line) == 0)
+            return "";
+        return $"{rune.ToString_RuneSubOptionGrade(line)}{rune.ToString_Type(line)} {rune.ToString_GradeValue(line, "+")}";
     }
 
     /// <summary>The rune's card: icon, grade, name, imbues, main, prefix and sub-options, set, and its lock.</summary>

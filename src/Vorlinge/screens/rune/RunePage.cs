@@ -59,7 +59,7 @@ public abstract class RunePage : LobbyPopupPage
     {
         string text = stringx.Format(Text(textId), UserRuneData.Constant(CONSTANT_TYPE.RUNE_SELL_CONFIRM_ENCHANT).ToString(System.Globalization.CultureInfo.InvariantCulture),
             RuneBlock.GradeName((GRADE_TYPE)UserRuneData.Constant(CONSTANT_TYPE.RUNE_SELL_CONFIRM_GRADE)));
-        UI.Framework.Dialogs.UICommon_Popup.Open(Text(10001), text, Text(13510), Text(13511), withClose, (result, _) =>
+        UI.Framework.Dialogs.UICommon_Popup.Open(Text(10001), text, Text(10019), Text(10018), withClose, (result, _) =>
         {
             if (result == UI.Framework.Dialogs.POPUP_RESULT.RESULT_RIGHT)
                 yes();

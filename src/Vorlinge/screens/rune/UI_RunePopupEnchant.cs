@@ -222,7 +222,7 @@ public sealed class UI_RunePopupEnchant : RunePage
             ConfirmValuable();
             return;
         }
-        UICommon_Popup.Open(Text(10001), Text("RuneEnchant_AutoSelect_Guide"), Text(13510), Text(13511), false, (result, _) =>
+        UICommon_Popup.Open(Text(10001), Text("RuneEnchant_AutoSelect_Guide"), Text(10019), Text(10018), false, (result, _) =>
         {
             if (result == POPUP_RESULT.RESULT_RIGHT)
             {

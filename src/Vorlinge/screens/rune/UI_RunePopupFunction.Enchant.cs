@@ -2,6 +2,7 @@
 // by the automatic pick for one more level, the preview and the gauge follow the selection, valuable
 // runes are asked about first, and the server applies the enchant with the runes and the stone counts.
 using System.Collections;
+using Vorlinge.UI.Widgets.Anim;
 
 namespace Vorlinge.Screens.Rune;
 
@@ -162,7 +163,8 @@ public sealed partial class UI_RunePopupFunction
         SetButton(tab, rune, mana);
         Show(tab, "enchant_eff", false);
         bool atMax = AtMax(_NextRuneData);
-        Set(Resources, "lvup_auto_label", atMax ? Text(11829)
+        // At the top level the pick's caption says so, in the words of the enchant popup.
+        Set(Resources, "lvup_auto_label", atMax ? Text(13514)
             : stringx.Format(Text("RuneEnchant_AutoSelect_Button"), (_NextRuneData._level + 1).ToString("N0", System.Globalization.CultureInfo.InvariantCulture)));
         bool canPick = !atMax && CanPickMore;
         if (Obj(Resources, "lvup_auto_btn") is { } auto)
@@ -283,7 +285,7 @@ public sealed partial class UI_RunePopupFunction
             SetButton(tab, rune, 0);
             SetTabGoods(tab, CURRENCY_TYPE.ANCIENT_CRYSTAL, CURRENCY_TYPE.MANA);
             Show(tab, "enchant_eff", true);
-            SoundManager.PlaySound("ForgeRunePowerUP_Complete", GAME_SOUND_TYPE.None);
+            PlayEnchantEffect(Obj(tab, "enchant_eff"));
             Show(tab, "material_empty", true);
             Show(tab, "material_info", false);
             RuneBlock.Draw(Nested(tab, "enchant_rune"), _NextRuneData, "RuneIcon_RuneEnchant");
@@ -291,6 +293,31 @@ public sealed partial class UI_RunePopupFunction
         if (_EnchantCoroutine != null)
             StopRoutine(_EnchantCoroutine);
         _EnchantCoroutine = StartRoutine(EnchantLevelUpAni(CurrentTab, _AddExp));
+    }
+
+    /// <summary>
+    /// Plays entry 0 of the enchant effect: its "ForgeRunePowerUP_Complete" command sounds the
+    /// enchant's completion, and at its end the effect stops and goes. A layout without the effect's
+    /// player sounds it at once.
+    /// </summary>
+    void PlayEnchantEffect(GameObject? effect)
+    {
+        if (effect?.GetComponent<UnitPlayer>() is not { } player)
+        {
+            SoundManager.PlaySound("ForgeRunePowerUP_Complete", GAME_SOUND_TYPE.None);
+            return;
+        }
+        player._OnTick = (_, _, _, _, command) =>
+        {
+            if (command == "ForgeRunePowerUP_Complete")
+                SoundManager.PlaySound(command, GAME_SOUND_TYPE.None);
+        };
+        player._OnComplete = (p, entry) =>
+        {
+            p.SetStop(entry, 0);
+            p.GameObject.SetActiveX(false);
+        };
+        player.SetAnimation(0, 0);
     }
 
     // The gauge fills with the gained experience step by step, then the new level and main value light up.
@@ -310,7 +337,6 @@ public sealed partial class UI_RunePopupFunction
             elapsed += _UpdateTime;
         }
         Show(tab, "tumb_eff", false);
-        Show(tab, "enchant_eff", false);
         if (tab != null && _UserRuneData is { } rune)
         {
             bool levelled = rune._level != before._level;

@@ -45,6 +45,7 @@ public sealed partial class UI_RunePopupFunction
         for (int i = 0; i < options.Count; i++)
             options[i].SetTextX_Format("{0}", RuneBlock.Option(rune, i), null, null);
         long need = price?._requiredRuneScroll ?? 0;
+        UI_RunePopupImbue.ScrollIcon(tab);
         Set(tab, "rune_scroll_count_label", UI_RunePopupImbue.ScrollLine(Held(CURRENCY_TYPE.RUNE_SCROLL), need));
         OnFlush_ImbueButton(tab, rune, price, powder);
         foreach (UILabel eff in Widgets<UILabel>(tab, "options_eff"))

@@ -38,6 +38,13 @@ public sealed class UI_RunePopupImbue : RunePage
     public static string ScrollLine(long held, long need) =>
         held < need ? $"[ff3636]{held:N0}[-][d6d9eb]/{need:N0}[-]" : $"[d6d9eb]{held:N0}/{need:N0}[-]";
 
+    /// <summary>The scroll line's picture is the rune scroll's own icon.</summary>
+    public static void ScrollIcon(UIResources? ui)
+    {
+        if (ui?.GetData<UISprite>("scroll") is { } icon)
+            icon.SpriteName = UI_RuneFactory.CostIcon(CURRENCY_TYPE.RUNE_SCROLL);
+    }
+
     public override void OnPageAwake(object?[]? objs)
     {
         _UserRuneData = GetData<UserRuneData>(objs, 0);
@@ -73,6 +80,7 @@ public sealed class UI_RunePopupImbue : RunePage
             options[i].SetTextX_Format("{0}", RuneBlock.Option(rune, i), null, null);
         RuneImbueData? price = rune._RuneImbueData;
         long scrolls = price?._requiredRuneScroll ?? 0, held = Held(CURRENCY_TYPE.RUNE_SCROLL);
+        ScrollIcon(ui);
         Set(ui, "rune_scroll_count_label", ScrollLine(held, scrolls));
         SetNumber(ui, "imbue_cost_label", price?._requiredMana ?? 0);
         Show(ui, "imbue_btn", _UserRuneCopy._RemainImbueCount >= 1);

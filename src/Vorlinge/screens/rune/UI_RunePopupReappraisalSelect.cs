@@ -74,8 +74,8 @@ public sealed class UI_RunePopupReappraisalSelect : RunePage
             return;
         Show(ui, "Fx_Button_Quadrangle_Round", _ConfirmType != RUNE_CONFIRM_TYPE.NONE);
         UIResources? old = Nested(ui, "Reappraisal_rune_old"), drawn = Nested(ui, "Reappraisal_rune_new");
-        RuneBlock.DrawFull(old, _UserRuneData, "RuneIcon_RuneReappraisal");
-        RuneBlock.DrawFull(drawn, _TempUserRuneData, "RuneIcon_RuneReappraisal");
+        RuneBlock.DrawReappraisal(old, _UserRuneData, "RuneIcon_RuneReappraisal");
+        RuneBlock.DrawReappraisal(drawn, _TempUserRuneData, "RuneIcon_RuneReappraisal");
         Show(old, "select", _ConfirmType == RUNE_CONFIRM_TYPE.OLD);
         Show(drawn, "select", _ConfirmType == RUNE_CONFIRM_TYPE.NEW);
     }

@@ -26,8 +26,8 @@ public sealed class UI_RunePopupSell : RunePage
             return;
         Set(ui, "title_label", Text(11188));
         Set(ui, "desc_label", Text(11190));
-        Set(ui, "no_label", Text(13510));
-        Set(ui, "yes_label", Text(13511));
+        Set(ui, "no_label", Text(10019));
+        Set(ui, "yes_label", Text(10018));
     }
 
     public override void OnFlush() => Set(Resources, "count_label", $"x{SellMana(_UserRuneDataList):N0}");
@@ -77,7 +77,10 @@ public sealed class UI_RunePopupSell : RunePage
             PlayReverse(Resources?.GameObject, () =>
             {
                 Detach();
+                UiManager.FindPage<UI_RunePopupGet>()?.DetachEx();
                 UiManager.FindPage<UI_RuneInventory>()?.DestoryAllClear();
+                // A magic shop purchase popup left open under the sold rune's popups has nothing more to offer.
+                UiManager.FindPage<Shop.UI_MagicShopPopup>()?.Destroy();
                 UiManager.FindPage<UI_Rune_info_popup>()?.DetachEx();
             });
         });

@@ -52,7 +52,7 @@ public sealed class UI_RunePopupUnMount : RunePage
         {
             UNMOUNT_TYPE.RUNE_ATTACH_TARGET_MONSTER_DETACH => (10125L, 10126L, Text(10127)),
             UNMOUNT_TYPE.RUNE_DETACH_TAGET_MONSTER_ATTACH => (10125L, 10103L, stringx.Format(Text(11412), wearer, target)),
-            UNMOUNT_TYPE.RUNE_DETACH => (10122L, 13511L, Text(10124)),
+            UNMOUNT_TYPE.RUNE_DETACH => (10122L, 10018L, Text(10124)),
             UNMOUNT_TYPE.RUNE_DETACH_TARGET_MONSTER_DETACH_ATTACH => (10125L, 10126L, stringx.Format(Text(11413), wearer, target)),
             _ => (10001L, 10004L, ""),
         };
@@ -61,7 +61,7 @@ public sealed class UI_RunePopupUnMount : RunePage
         Set(ui, "desc_label", desc);
         Set(ui, "event_desc_label", desc);
         Set(ui, "event_desc_label2", Text("Rune_Unequip_Free"));
-        Set(ui, "no_label", Text(13510));
+        Set(ui, "no_label", Text(10019));
     }
 
     public override void OnFlush()
@@ -123,7 +123,7 @@ public sealed class UI_RunePopupMount : RunePage
         Set(ui, "title_label", Text(10101));
         Set(ui, "yes_label", Text(10103));
         Set(ui, "desc_label", Text(10526));
-        Set(ui, "no_label", Text(13510));
+        Set(ui, "no_label", Text(10019));
     }
 
     /// <summary>While the rune-equip tutorial runs, its pointer stands on the confirm button.</summary>

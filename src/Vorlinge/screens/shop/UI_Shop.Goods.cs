@@ -14,7 +14,8 @@ public partial class UI_Shop
     /// <summary>Below this step a counting label jumps to the held amount.</summary>
     const long _GoodsDiffMin = 10;
 
-    UI_ItemAddEff? _ItemAddManaEff, _ItemAddCrystalEff;
+    /// <summary>The flights of mana and of crystals, made at the first purchase of each.</summary>
+    public UI_ItemAddEff? _ItemAddManaEff, _ItemAddCrystalEff;
 
     /// <summary>
     /// Flies <paramref name="count"/> coins of a bought currency from <paramref name="start"/> into the

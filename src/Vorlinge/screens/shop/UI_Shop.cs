@@ -554,7 +554,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
                 }
                 return;
             case "item_btn_buy" or "item_btn_sale" or "item_btn_free":
-                if (objs is { Length: > 0 } && objs[0] is UserShopItemData item) OnClickProduct(item);
+                if (objs is { Length: > 0 } && objs[0] is UserShopItemData item) OnClickProduct(item, go);
                 return;
         }
         if (CurrencyOfIcon(name, _TopGoods1, _TopGoods2) is { } currency)
@@ -632,13 +632,13 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     /// in its own popup before it is bought, and any other product opens its popup. The daily
     /// sub-tab's packages are opened even when sold out: their popup shows what each day gave.
     /// </summary>
-    void OnClickProduct(UserShopItemData item)
+    void OnClickProduct(UserShopItemData item, GameObject tapped)
     {
         switch (_PageTap)
         {
             case SHOP_TYPE.DECORATION:
                 SoundManager.PlaySound(SelectSkinSound, GAME_SOUND_TYPE.None);
-                OpenItem(item);
+                OpenItem(item, tapped);
                 return;
             case SHOP_TYPE.EMOTICON:
                 if (BuyItem(item, SelectSound)) _LastPopup = UiManager.Attach<UI_ShopEmoticonBuy>(false, item);
@@ -646,10 +646,10 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
             case SHOP_TYPE.CURRENCY or SHOP_TYPE.SPECIAL or SHOP_TYPE.LIMITED when IsDailyTap:
                 SoundManager.PlaySound(SelectSound, GAME_SOUND_TYPE.None);
                 if (item._packageType == PACKAGE_TYPE.DAILY_SET) UiManager.Attach(typeof(UI_ShopCustomDailyPackPackage), false, [item]);
-                else OpenItem(item);
+                else OpenItem(item, tapped);
                 return;
             default:
-                if (BuyItem(item, SelectSound)) OpenItem(item);
+                if (BuyItem(item, SelectSound)) OpenItem(item, tapped);
                 return;
         }
     }
@@ -688,8 +688,8 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         OnPageAttach();
     }
 
-    /// <summary>A product's popup: its goods and price, bought from there.</summary>
-    public void OpenItem(UserShopItemData item)
+    /// <summary>A product's popup: its goods and price, bought from there. <paramref name="from"/> is the tapped button, where bought currencies start their flight.</summary>
+    public void OpenItem(UserShopItemData item, GameObject? from = null)
     {
         // A bought retention package gives today's goods at a tap, without a popup.
         if (IsBoughtRetention(item) && !item._IsSoldOut)
@@ -727,7 +727,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
             PlayerManager._instance?._InitSelectData(UI_SummonMonsterSelectPopupList.Picked(monster => UI_ShopOpenGoods.BuyChoice(tab, item, monster)), (long)choice._value, null, null, null, null, false);
             return;
         }
-        _LastPopup = ShopLimitPopups.OpenShopLimitPopup(item, _PageTap, null);
+        _LastPopup = ShopLimitPopups.OpenShopLimitPopup(item, _PageTap, from);
     }
 
     /// <summary>

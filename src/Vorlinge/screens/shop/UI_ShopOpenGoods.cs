@@ -15,6 +15,9 @@ public class UI_ShopOpenGoods : LobbyPopupPage
 
     public UserShopItemData? _Item;
     public SHOP_TYPE _ShopType = SHOP_TYPE.NONE;
+
+    /// <summary>What was tapped to open the popup (the product's button in the shop); bought currencies fly from there. None from other openers.</summary>
+    public GameObject? _From;
     public readonly UserRewardTable _Rewards = new();
     public bool _Sending;
 
@@ -26,6 +29,7 @@ public class UI_ShopOpenGoods : LobbyPopupPage
     {
         _Item = objs is { Length: > 0 } ? objs[0] as UserShopItemData : null;
         _ShopType = objs is { Length: > 1 } && objs[1] is SHOP_TYPE shop ? shop : SHOP_TYPE.NONE;
+        _From = objs is { Length: > 2 } ? objs[2] as GameObject : null;
         if (objs is { Length: > 5 } && objs[3] is int owned && objs[4] is int total && objs[5] is GRADE_TYPE grade)
             (_StoneCount, _StoneMax, _StoneGrade) = (owned, total, grade);
         _PopupCloseEnable = true;
@@ -118,7 +122,8 @@ public class UI_ShopOpenGoods : LobbyPopupPage
     {
         if (_Item is not { _IsInApp: false } item || item._price_currency1 == CURRENCY_TYPE.EFRANA_MEDAL || UiManager.FindPage<UI_Shop>() is not { } shop)
             return false;
-        GameObject? from = Resources is { } ui ? Obj(ui, "buy_btn") : null;
+        // From the product tapped in the shop, which shows once the popup has gone; else from the popup's own button.
+        GameObject? from = EngineObject.Exists(_From) ? _From : Resources is { } ui ? Obj(ui, "buy_btn") : null;
         bool flew = false;
         foreach (UserShopRewardData line in item._rewardList)
             if (line is { _type: ITEM_TYPE.CURRENCY })
