@@ -41,7 +41,8 @@ public static class Program
         AppPaths.ApplicationName = GameInfo.Title;
         if (options.Offline) Vorlinge.App.Managers.NativePluginManager.ManualNetworkState = false;
         EngineLog.AddSink(EngineLog.ConsoleSink);
-        using var servers = LocalServerHost.Start();
+        // The shop walk buys from offers the server draws; with its draws seeded it meets the same offers every run.
+        using var servers = LocalServerHost.Start(options.ShopShots != null ? ShopShots.ServerSeed : null);
         DesktopMaintenance.Apply(servers, options.MaintenanceSeconds);
         Vorlinge.PlatformSdk.StandInPluginSettings.LocalNotices = new DesktopLocalNotices();
 

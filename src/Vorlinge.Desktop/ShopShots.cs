@@ -33,6 +33,12 @@ public sealed class ShopShots : PointerWalk
     /// <summary>The crystals the fixture holds on top of those, for one slot of the magic shop.</summary>
     public const long MagicShopCrystals = 1000;
 
+    /// <summary>
+    /// The seed of the game server's draws in this walk: drawn afresh, the magic shop's three goods slots
+    /// offer no package about one run in five, and the walk's package purchase and its book shot need one.
+    /// </summary>
+    public const int ServerSeed = 3;
+
     GameObject? _magicBuy;
 
     enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, MonsterOffer, MonsterClosed, Tab, Popup, Cancelled, Special, SpecialScroll, SpecialGrade, SpecialBack, SpecialDaily, SpecialDailyBack, SpecialTop, Choice, Picked, PickedClosed, Closed, Skins, SkinList, SkinBuy, SkinFunded, SkinReward, SkinBuyClosed, SkinsClosed, Emoticons, EmoticonBuy, EmoticonClosed, Essence, Wallet, Funded, Magic, MagicCard, MagicGoods, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, SummonHonor, HonorDialog, HonorInfoOpen, HonorInfo, Custom, CustomShown, CustomPick, CustomPicked, CustomClosed, SummonBook, ShopBook, Reveal, RevealOpening, RevealCards, RevealAgain, Mileage, MileageClaimed, PackOpen, PackBuy, PackBook, RewardInfoOpen, RewardInfo, EssenceOpen, EssenceResult, PassOpen, Pass, PassOffer, Done }
