@@ -209,6 +209,17 @@ public sealed class LabListTests : IDisposable
             .GetComponent<UIResources>()!.GetData<GameObject>("MonsterIcon_Base")!.GetComponent<UIResources>()!.GetData<UISprite>("monster_icon")!.SpriteName);
     }
 
+    // With every card of the summon ranges owned, the caption row still closes the owned cards.
+    [Fact]
+    public void With_no_card_missing_the_list_still_ends_with_its_caption_row()
+    {
+        UI_LabList lab = OpenCollection(_rig, "lab-none-missing", reshape: false);
+        Assert.Empty(lab._SummonImpossibleMonster);
+        int c = lab._WrapItemCount;
+        Assert.Equal([.. Enumerable.Range(1, (lab._UserMonsterList.Count + c - 1) / c), -1], lab.RowKeys);
+        Assert.Equal("Not in your collection yet", Named(lab.Resources!.Transform, "info_label")?.GetComponent<UILabel>()?.Text);
+    }
+
     // A guide that names a card of the list by its index finds the owned card on show under that
     // index; an index past the owned cards, or a card scrolled out of the rows on show, gives none.
     [Fact]

@@ -176,12 +176,13 @@ public partial class UI_LabList
         }
         for (int r = 1; r <= (owned + _WrapItemCount - 1) / _WrapItemCount; r++)
             Row(r, card.Y);
-        bool withMissing = missing > 0 && missingTemplate != null && !HasPreset;
-        if (withMissing)
+        // Without a preset the caption row always closes the owned cards, even with nothing missing:
+        // it marks where the collection of the summon ranges ends.
+        if (!HasPreset)
         {
             Row(_ConditionKey1, CaptionHeight);
             float missingHeight = CardSize(missingTemplate).Y;
-            for (int r = 1; r <= (missing + _WrapItemCount - 1) / _WrapItemCount; r++)
+            for (int r = 1; missingTemplate != null && r <= (missing + _WrapItemCount - 1) / _WrapItemCount; r++)
                 Row(missingBase + r, missingHeight);
         }
         if (release)
