@@ -106,6 +106,18 @@ public sealed class DeckEditorTests : IDisposable
         Assert.Equal(shown._MonsterData!._icon, slot3.GetData<UISprite>("monster_icon")!.SpriteName);
     }
 
+    // The back button answers while the page's data request is still outstanding.
+    [Fact]
+    public void Back_closes_the_editor_before_its_data_has_arrived()
+    {
+        UIBattle_ArenaDeckSelect deck = OpenDeckSelection();
+        UI_UnitOrganization editor = OpenEditor(deck);
+        editor._IsDataReceive = false;
+        Tap(editor, "SummonerTowerInfo_back_btn");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UIBattle_ArenaDeckSelect);
+        Assert.Same(deck, UiManager.GetCurrentPage());
+    }
+
     // An empty preset cannot be left (dialog 10071); back on the first preset, closing sends no
     // preset change; another full preset chosen in the editor becomes the server's arena preset.
     [Fact]

@@ -116,6 +116,50 @@ public sealed class LabInfoMonsterTests : IDisposable
 
     long StoreMana() => _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {_rig.Player} AND currency_type = 1");
 
+    // The monster's upgrade result over its page, the player holding growth proofs before the upgrade.
+    UI_LabUpgradeResultMonster Upgraded(string device, int proofsHeld)
+    {
+        UI_LabInfoMonster page = OpenFirst(device, 9);
+        _rig.Store($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({_rig.Player}, {(int)CURRENCY_TYPE.GROWTH_PROOF}, {proofsHeld})");
+        RankedRoad.Tap(_rig.Client, LabListTests.Named(page.Resources!.Transform, "LabInfo_upgrade_btn")!);
+        _rig.Client.Pump(() => UiManager.FindPage("UI_LabUpgradeResultMonster") != null);
+        return (UI_LabUpgradeResultMonster)UiManager.FindPage("UI_LabUpgradeResultMonster")!;
+    }
+
+    static UILabel ProofBalance(UI_LabUpgradeResultMonster result) =>
+        result.Resources!.GetData<GameObject>("UIGoods")!.GetComponent<UIResources>()!.GetData<UILabel>("goods_count_label")!;
+
+    // From its first step the monster's result keeps the proof balance drawn: it reads what the
+    // player held before this upgrade's proofs, long before they fly in.
+    [Fact]
+    public void The_monster_results_proof_balance_is_drawn_from_the_first_step()
+    {
+        UI_LabUpgradeResultMonster result = Upgraded("lab-result-balance", 1000);
+        Assert.True(result._currentAni < ANI_STATE.STAT_ANI, result._currentAni.ToString());
+        Assert.Equal(1000, result._ItemAddTotal_GrowthProof);
+        Assert.Equal("1,000", ProofBalance(result).Text);
+    }
+
+    // The closing hold counts from the last flight to land: a flight landing late in the hold starts
+    // it anew, so the page is still up a whole hold after the first landing.
+    [Fact]
+    public void A_late_flight_landing_starts_the_monster_results_closing_hold_anew()
+    {
+        UI_LabUpgradeResultMonster result = Upgraded("lab-result-hold", 0);
+        _rig.Client.Pump(() => result._currentAni == ANI_STATE.PLAYER_LEVELUP_ANI);
+        Assert.False(result._IsSkip);
+        // The experience lands first: the act completes and the one-second hold begins.
+        result._ItemAddEff._ItemAddCompleteCallback!();
+        Assert.Equal(ANI_STATE.CLOSE_ANI, result._currentAni);
+        _rig.Frames(48);
+        // The proofs land 0.8 s later; another 0.8 s on, the hold started by them still runs.
+        result._ItemAddEff_GrowthProof._ItemAddCompleteCallback!();
+        _rig.Frames(48);
+        Assert.Same(result, UiManager.GetCurrentPage());
+        Assert.False(result._isTweenContinue);
+        _rig.Client.Pump(() => UiManager.FindPage("UI_LabUpgradeResultMonster") == null);
+    }
+
     [Fact]
     public void An_upgrade_is_the_servers_and_a_double_tap_upgrades_once()
     {

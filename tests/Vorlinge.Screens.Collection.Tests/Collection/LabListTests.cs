@@ -113,6 +113,20 @@ public sealed class LabListTests : IDisposable
             Named(lab.Resources!.Transform, "Checkmark")));
     }
 
+    // With runes on show an owned card wears the level-boost badge exactly when its monster is boosted.
+    [Fact]
+    public void With_runes_on_show_a_boosted_monsters_card_wears_the_level_boost_badge()
+    {
+        UI_LabList lab = OpenCollection(_rig, "lab-rune-boost");
+        (UserMonsterData boosted, UserMonsterData plain) = (lab._UserMonsterList[0], lab._UserMonsterList[1]);
+        (boosted._boostingLv, plain._boostingLv) = (2, 0);
+        Tap(_rig, lab.Resources, "LabList_rune_toggle");
+        UIResources Icon(UserMonsterData m) => Named(lab.Resources!.Transform, "LabUserList_" + lab._UserMonsterList.IndexOf(m).ToString(CultureInfo.InvariantCulture))!
+            .GetComponent<UIResources>()!.GetData<GameObject>("MonsterIcon_Common")!.GetComponent<UIResources>()!;
+        Assert.Equal((true, "Level boost", false), (Icon(boosted).GetData<GameObject>("lv_boost")!.ActiveSelf,
+            Icon(boosted).GetData<UILabel>("boost_label")!.Text, Icon(plain).GetData<GameObject>("lv_boost")!.ActiveSelf));
+    }
+
     // A change of the screen's size builds the card list again from the top.
     [Fact]
     public void A_screen_change_builds_the_card_list_again_from_the_top()
@@ -207,6 +221,17 @@ public sealed class LabListTests : IDisposable
         Assert.NotNull(first);
         Assert.Equal(lab._UserMonsterList[0]._MonsterData!._icon, first.GetComponent<UIResources>()!.GetData<GameObject>("MonsterIcon_Common")!
             .GetComponent<UIResources>()!.GetData<GameObject>("MonsterIcon_Base")!.GetComponent<UIResources>()!.GetData<UISprite>("monster_icon")!.SpriteName);
+    }
+
+    // With every card of the summon ranges owned, the caption row still closes the owned cards.
+    [Fact]
+    public void With_no_card_missing_the_list_still_ends_with_its_caption_row()
+    {
+        UI_LabList lab = OpenCollection(_rig, "lab-none-missing", reshape: false);
+        Assert.Empty(lab._SummonImpossibleMonster);
+        int c = lab._WrapItemCount;
+        Assert.Equal([.. Enumerable.Range(1, (lab._UserMonsterList.Count + c - 1) / c), -1], lab.RowKeys);
+        Assert.Equal("Not in your collection yet", Named(lab.Resources!.Transform, "info_label")?.GetComponent<UILabel>()?.Text);
     }
 
     // A guide that names a card of the list by its index finds the owned card on show under that

@@ -523,6 +523,55 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.Equal(YeldExtensions.GetTimeSpanText("{0}", left), Text(ready, "Label_Matching_Ready_Time"));
     }
 
+    // The page of a guild that applied with Ana, forty seconds before the applications close.
+    UI_GuildBattle Applied()
+    {
+        long season = GuildWarCommands.SeasonId(Monday.ToUnixTimeSeconds());
+        _rig.Now = DateTimeOffset.FromUnixTimeSeconds(GuildWarCommands.MatchingStart(season) - 40);
+        Guild(AnaDevice, "Owls");
+        long ana = _rig.Player;
+        Assert.True(Call(HttpManager.Request_GuildWarInfo));
+        Assert.True(Call(done => HttpManager.Request_GuildWarApply(season, [ana], done)));
+        UI_GuildBattle page = Open(AnaDevice);
+        Assert.Equal(GUILD_WAR_STATE.APPLY_READY, page._State);
+        return page;
+    }
+
+    // An empty participant list is not left on show as an empty view: the list's view is hidden,
+    // and it comes back with the participants.
+    [Fact]
+    public void With_no_participants_the_matching_panel_hides_the_lists_view()
+    {
+        UI_GuildBattle page = Applied();
+        UIResources matching = Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.MATCHING);
+        GameObject view = Wrap(matching).GameObject.GetComponentInParent<UIScrollView>(true)!.GameObject;
+        Assert.True(view.ActiveInHierarchy);
+        List<UserBaseData> members = page._UserGuildWarData!._UserGuildWarParticipationMemberTable!._DataList!;
+        List<UserBaseData> kept = [.. members];
+        members.Clear();
+        page.OnFlush();
+        Assert.Equal(("Participants: 0", false), (Text(matching, "Label_Num"), view.ActiveInHierarchy));
+        members.AddRange(kept);
+        page.OnFlush();
+        Assert.True(view.ActiveInHierarchy);
+        Assert.Single(Rows(Wrap(matching)));
+    }
+
+    // A phase whose time the war row lacks leaves its countdown as it was: zero would tell the
+    // guild the applications are over.
+    [Fact]
+    public void A_countdown_whose_phase_time_is_missing_is_left_as_it_was()
+    {
+        UI_GuildBattle page = Applied();
+        UIResources ready = Nested(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.MATCHING), "Matching_ready_info");
+        page.OnFlush();
+        string shown = Text(ready, "Label_Matching_Ready_Time");
+        Assert.NotEqual(YeldExtensions.GetTimeSpanText("{0}", TimeSpan.Zero), shown);
+        page._UserGuildWarData!._UserGuildWarTimeData!._MatchingStartTime = 0;
+        page.OnFlush();
+        Assert.Equal(shown, Text(ready, "Label_Matching_Ready_Time"));
+    }
+
     [Fact]
     public void A_battle_log_rows_replay_plays_the_attack_on_the_battle_scene_as_a_guild_war_replay()
     {

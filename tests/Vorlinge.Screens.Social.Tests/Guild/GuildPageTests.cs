@@ -1381,6 +1381,16 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(done => HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = "Cinders", _free_reg = GUILD_JOIN_FLAG.FREE }, done)));
         Assert.Equal(-1L, Position(ben));
 
+        // Near the end of the wait the card counts the seconds, the time left rounded up once: 40.5 s read
+        // "41s". The clock goes back at once, so the server never sees the client run ahead.
+        DateTime now = PlayerSession._DateTime;
+        PlayerSession.ClearDateTime();
+        PlayerSession._DateTime = page._ugbtRecommend._ReJoinTimeData._endDateTime.AddSeconds(-40.5);
+        page.TimeText_Join();
+        Assert.Equal(YeldExtensions.GetTimeSpanText("{0}", TimeSpan.FromSeconds(41)), Text(page._GuildJoin, "time_label"));
+        PlayerSession.ClearDateTime();
+        PlayerSession._DateTime = now;
+
         // The wait ends on the client's clock: the card's countdown gives the join button back.
         long wait = TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.GUILD_REJOIN_COOLTIME);
         Assert.True(wait > 0);

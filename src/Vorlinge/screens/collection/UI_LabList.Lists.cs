@@ -176,12 +176,13 @@ public partial class UI_LabList
         }
         for (int r = 1; r <= (owned + _WrapItemCount - 1) / _WrapItemCount; r++)
             Row(r, card.Y);
-        bool withMissing = missing > 0 && missingTemplate != null && !HasPreset;
-        if (withMissing)
+        // Without a preset the caption row always closes the owned cards, even with nothing missing:
+        // it marks where the collection of the summon ranges ends.
+        if (!HasPreset)
         {
             Row(_ConditionKey1, CaptionHeight);
             float missingHeight = CardSize(missingTemplate).Y;
-            for (int r = 1; r <= (missing + _WrapItemCount - 1) / _WrapItemCount; r++)
+            for (int r = 1; missingTemplate != null && r <= (missing + _WrapItemCount - 1) / _WrapItemCount; r++)
                 Row(missingBase + r, missingHeight);
         }
         if (release)
@@ -287,6 +288,7 @@ public partial class UI_LabList
         {
             SetRedDot_ShowRuneFilter(m);
             SetRuneIcon_LabList(Res(Obj(card, "RuneIcon_Lablist")), m);
+            SetRuneIcon_LvBoost(Res(Obj(card, "MonsterIcon_Common")), m);
         }
         Show(card, "notice", m._IsHaveMonsterStone && m._StoneID == 0 || RewardReady(m._MonsterData?._ID ?? m._ID));
         // The guide's mark sits on the card of the monster it leads to, and on no other.
@@ -295,6 +297,15 @@ public partial class UI_LabList
         mark?.SetActiveX(guided);
         if (guided)
             Ut?._UserTutorialTable?.TutorialObjectCreate(this, mark, "UILabList_UserMonster_Item");
+    }
+
+    // With runes on show the card tells a monster that plays above its own level.
+    static void SetRuneIcon_LvBoost(UIResources? icon, UserMonsterData m)
+    {
+        if (Obj(icon, "lv_boost") is not { } boost)
+            return;
+        boost.SetActiveX(m._boostingLv >= 1);
+        Label(icon, "boost_label", Text(12483, "Level boost"));
     }
 
     /// <summary>Rune-slot marks of the owned card being drawn: a spare rune would do better in that slot.</summary>

@@ -181,7 +181,11 @@ public abstract class UI_LabUpgradeResult : LabResultPage
                 OnFlush_Essence(ui);
                 break;
         }
+        AfterStep(ui);
     }
+
+    /// <summary>What every step draws last; the monster page keeps its proof balance current.</summary>
+    protected virtual void AfterStep(UIResources ui) { }
 
     /// <summary>The normal act is over: the monster page closes; the spell page may go on to its essence act.</summary>
     protected virtual void OnComplete(UIResources ui) => StartClose();
@@ -260,10 +264,12 @@ public abstract class UI_LabUpgradeResult : LabResultPage
         UICommon_PlayerInfo.PlayerInfo(Res(Obj(Resources, "UIUser_Top_Lab")), _UIUserInfoTable, _UIUserInfoTable._user_level > _BeforeLevel);
     }
 
-    // The first flight to end closes the normal act.
+    /// <summary>Whether a flight that ends now completes the act: the first flight to end closes the normal act.</summary>
+    protected virtual bool FlightCompletes => _currentAni < ANI_STATE.COMPLETE_ANI;
+
     void OnFlightEnd()
     {
-        if (Resources == null || !EngineObject.Exists(Resources.GameObject) || _currentAni >= ANI_STATE.COMPLETE_ANI)
+        if (Resources == null || !EngineObject.Exists(Resources.GameObject) || !FlightCompletes)
             return;
         _currentAni = ANI_STATE.COMPLETE_ANI;
         OnFlush_All();
@@ -350,6 +356,12 @@ public class UI_LabUpgradeResultMonster : UI_LabUpgradeResult
     public UserMonsterData? _UserMonstserData;
 
     public override int _ItemAddCount_GrowthProof => 10;
+
+    // The closing hold counts from the last flight to land: a later one completes the act again,
+    // which starts the hold anew.
+    protected override bool FlightCompletes => _currentAni != ANI_STATE.COMPLETE_ANI;
+
+    protected override void AfterStep(UIResources ui) => ShowBalance(ui, CURRENCY_TYPE.GROWTH_PROOF, _ItemAddTotal_GrowthProof);
 
     protected override bool Prepare(object?[]? objs, out int from, out int to, out StatLine[] stats, out Func<int, int> expOfLevel)
     {

@@ -226,10 +226,10 @@ public partial class UI_UnitOrganization : UIBase
         UI_InfoPopup.Update(deltaTime);
     }
 
+    // Taps count from the first frame, the data request still outstanding: back closes the page
+    // at once, and the tab, preset and card rules work on what is there (the drawing waits).
     public override void OnClick(GameObject go, System.Numerics.Vector3 position)
     {
-        if (!_IsDataReceive)
-            return;
         string name = go.Name;
         switch (name)
         {

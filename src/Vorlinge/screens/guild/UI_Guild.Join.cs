@@ -164,7 +164,7 @@ public sealed partial class UI_Guild
             _bReJoin = false;
             return true;
         }
-        Label(view, "time_label", YeldExtensions.GetTimeSpanText("{0}", _ugbtRecommend._ReJoinTimeData.GetEndRemainTime() + TimeSpan.FromMilliseconds(999)));
+        Label(view, "time_label", YeldExtensions.GetTimeSpanText("{0}", _ugbtRecommend._ReJoinTimeData.GetEndRemainTime()));
         return false;
     }
 

@@ -86,7 +86,7 @@ public sealed class UI_GuildPromotePopup : GuildPage, IGuildPromotePopup
         Show(ui, "Promote_btn", !Waiting);
         Show(ui, "reset", Waiting);
         if (Waiting)
-            Label(ui, "reset_time_label", YeldExtensions.GetTimeSpanText("{0}", new DateTime(_loud_reset_time) - PlayerSession._DateTime + TimeSpan.FromMilliseconds(999)));
+            Label(ui, "reset_time_label", YeldExtensions.GetTimeSpanText("{0}", new DateTime(_loud_reset_time) - PlayerSession._DateTime));
         Label(ui, "count_label", $"{N0(_strBeforeGuildIntroduceValue.Length)}/{N0(_GuildPromoteMessageLength)}");
     }
 

@@ -168,7 +168,7 @@ public sealed class UI_Guild_Exchange : GuildPage
             Label(box, "Left_label", "");
             return;
         }
-        TimeSpan left = Assists!._RefreshMonsterData.GetEndRemainTime() + TimeSpan.FromMilliseconds(999);
+        TimeSpan left = Assists!._RefreshMonsterData.GetEndRemainTime();
         Label(box, "Left_label", YeldExtensions.GetTimeSpanText("{0}", left));
     }
 

@@ -124,7 +124,7 @@ public sealed class UI_Guild_Shop : GuildPage
         long reset = _UserShopItemTable?._ResetTime ?? 0;
         TimeSpan left = reset > 0 ? new DateTime(reset) - PlayerSession._DateTime : TimeSpan.Zero;
         Label(Resources, "time_label", left > TimeSpan.Zero
-            ? YeldExtensions.GetTimeSpanText(Str(550056, "New goods in {0}"), left + TimeSpan.FromMilliseconds(999)) : "");
+            ? YeldExtensions.GetTimeSpanText(Str(550056, "New goods in {0}"), left) : "");
     }
 
     // Left open over the reset, the shop closes a purchase of the old day's goods and fetches the new

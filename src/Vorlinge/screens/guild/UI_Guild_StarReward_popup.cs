@@ -103,7 +103,7 @@ public sealed class UI_Guild_StarReward_popup : GuildPage
         bool ended = stars._isEndCollect;
         TimeSpan left = (ended ? stars._RefreshTimeData_Reward : stars._RefreshTimeData_collect)?.GetEndRemainTime() ?? TimeSpan.Zero;
         string format = ended ? Str("GuildChest_ResetTime", "Chest closes in {0}") : Str("GuildChest_MissionTime", "Collection ends in {0}");
-        Label(ui, "time_label", YeldExtensions.GetTimeSpanText(format, left < TimeSpan.Zero ? TimeSpan.Zero : left + TimeSpan.FromMilliseconds(999)));
+        Label(ui, "time_label", YeldExtensions.GetTimeSpanText(format, left < TimeSpan.Zero ? TimeSpan.Zero : left));
     }
 
     void OnFlush_Item(GameObject cell, int index, object? data)

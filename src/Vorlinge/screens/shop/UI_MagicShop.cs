@@ -310,7 +310,7 @@ public sealed class UI_MagicShop : GuildPage
     void TimeText()
     {
         TimeSpan left = Period?.GetEndRemainTime() is { } t && t > TimeSpan.Zero ? t : TimeSpan.Zero;
-        Label(Resources, "time_label", YeldExtensions.GetTimeSpanText(Str(776006, "New goods in {0}"), left + TimeSpan.FromMilliseconds(999)));
+        Label(Resources, "time_label", YeldExtensions.GetTimeSpanText(Str(776006, "New goods in {0}"), left));
     }
 
     protected override void OnUpdateRepeat(float deltaTime)

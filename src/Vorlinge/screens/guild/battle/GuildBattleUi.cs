@@ -60,12 +60,15 @@ internal static class GuildBattleUi
 
     public static UserGuildWarTable? Wars => Ut?._UserGuildWarTable;
 
-    /// <summary>The time left to a moment in ticks, never below zero, as the countdowns show it.</summary>
+    /// <summary>
+    /// The time left to a moment in ticks, never below zero, as the countdowns show it. A phase
+    /// whose time the war row lacks leaves the label as it is: zero would claim the phase is over.
+    /// </summary>
     public static void TimeLeft(UILabel? label, long endTicks)
     {
-        if (label == null)
+        if (label == null || endTicks <= 0)
             return;
-        TimeSpan left = endTicks > 0 ? new DateTime(endTicks) - PlayerSession._DateTime : TimeSpan.Zero;
+        TimeSpan left = new DateTime(endTicks) - PlayerSession._DateTime;
         // The label's own setter rounds the time up to the whole second.
         label.SetTextX_TimeSpan("{0}", left < TimeSpan.Zero ? TimeSpan.Zero : left, 1, 2, false);
     }

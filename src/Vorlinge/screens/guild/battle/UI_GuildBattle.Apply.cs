@@ -84,9 +84,16 @@ public sealed partial class UI_GuildBattle
             _Matching_LefTimeLabel = Label(info, "Label_Matching_Wait_Time");
         }
         _members ??= BindList(sub, "Endless", "MatchingMemberItem", OnFlush_MatchingMemberItem);
+        // With no participants the list's view is hidden rather than left on show empty; it comes
+        // back before the rows are laid out, so they are measured in a shown view.
+        GameObject? view = _members?.GameObject.GetComponentInParent<UIScrollView>(true)?.GameObject;
+        if (members.Count > 0)
+            view?.SetActiveX(true);
         // Every draw takes the rows afresh (the guild may have applied again with other members);
         // the list keeps the place it was scrolled to unless a tap in the apply days asked for the top.
         Refill(_members, members.Select((m, i) => (object?)(m, i)), _IsMatchingScrollRefresh);
+        if (members.Count == 0)
+            view?.SetActiveX(false);
         _IsMatchingScrollRefresh = false;
         OnUpdate_TimeState();
     }
