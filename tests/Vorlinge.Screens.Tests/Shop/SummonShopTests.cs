@@ -510,15 +510,36 @@ public sealed class SummonShopTests : IDisposable
         Assert.Equal(0, Purchases());
     }
 
+    // A mileage shop the server lists without steps leaves its panel on show as it last stood:
+    // the gauge and the steps of the last fill stay.
     [Fact]
-    public void The_summon_shop_on_show_starts_the_tutorial_that_waits_for_it()
+    public void A_mileage_shop_without_steps_leaves_its_panel_as_it_stood()
+    {
+        UI_ShopSummon summon = Open();
+        Select(summon, SHOP_SUMMON_TYPE.MYSTERY);
+        string gauge = Shown(summon, "num_label").Single().GetComponent<UILabel>()!.Text;
+        PlayerSession._UserTable!._UserShopTable!._Mileage!._DataList!.Clear();
+        Select(summon, SHOP_SUMMON_TYPE.HONER);
+        Select(summon, SHOP_SUMMON_TYPE.MYSTERY);
+        Assert.Single(Shown(summon, "Summon_mileage"));
+        Assert.Empty(Shown(summon, "Honor_mileage"));
+        Assert.Equal(gauge, Shown(summon, "num_label").Single().GetComponent<UILabel>()!.Text);
+    }
+
+    // A tutorial waiting for the shop is the honour box's: it starts once the honour pack is on
+    // show, not while another pack is.
+    [Fact]
+    public void The_summon_shop_starts_the_tutorial_that_waits_for_it_once_the_honour_pack_is_on_show()
     {
         UI_LobbyMap lobby = _rig.Lobby("summon-shop");
         const long Box = 20;
         UserTutorialTable tutorials = Vorlinge.Tests.Data.Progression.WaitingGuide.For(Box, TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, nameof(UI_ShopSummon));
         Assert.Null(tutorials._CurrentTutorial);
         Tap(lobby, "summon_shop_btn");
-        _rig.Top<UI_ShopSummon>();
+        UI_ShopSummon summon = _rig.Top<UI_ShopSummon>();
+        Assert.NotEqual(SHOP_SUMMON_TYPE.HONER, summon.Selected?.GetShopSummonType());
+        Assert.Null(tutorials._CurrentTutorial);
+        Select(summon, SHOP_SUMMON_TYPE.HONER);
         Assert.Equal((Box, TUTORIAL_STATE.PROGRESS), (tutorials._CurrentTutorial?._ID, tutorials._CurrentTutorial?._CurrentState));
     }
 

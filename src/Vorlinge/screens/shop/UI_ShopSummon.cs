@@ -166,10 +166,11 @@ public partial class UI_ShopSummon : LobbyPopupPage
         OnFlushGoodsLabels(ui);
         OnFlushBuyBtns(ui);
         OnFlushCenterIcon(ui);
-        // Each redraw tells a waiting tutorial that the shop is on show, as other pages do on attach:
-        // a tutorial may start here once a purchase or a refill has redrawn the shop.
-        PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, _PageName);
         if (Obj(ui, "Summon_mileage") == null || Obj(ui, "Honor_mileage") == null) return;
+        // The shop's tutorial is the honour box's: a tutorial waiting for the shop starts once the
+        // honour pack is on show, and its guide points there while it is played.
+        if (Selected?.GetShopSummonType() == SHOP_SUMMON_TYPE.HONER)
+            PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, _PageName);
         Show(ui, "summon_tutorial_guide_btn", ShowsTutorialGuide(Selected));
         OnFlushInfoAndMileage(ui);
         SetBackEffects(true);
@@ -371,13 +372,16 @@ public partial class UI_ShopSummon : LobbyPopupPage
             Show(ui, "info_honor_btn", advertising == 0);
             Show(ui, "info_btn", false);
             Show(ui, "Summon_mileage", false);
-            Show(ui, "Honor_mileage", OnFlushMileageList(Obj(ui, "Honor_mileage")?.GetComponent<UIResources>(), SHOP_TYPE.HONOR_MILEAGE, CURRENCY_TYPE.HONOR_MILEAGE, honor_mileage_scales));
+            // A mileage shop without steps leaves its panel as it stood.
+            Show(ui, "Honor_mileage", true);
+            OnFlushMileageList(Obj(ui, "Honor_mileage")?.GetComponent<UIResources>(), SHOP_TYPE.HONOR_MILEAGE, CURRENCY_TYPE.HONOR_MILEAGE, honor_mileage_scales);
         }
         else
         {
             Show(ui, "info_honor_btn", false);
             Show(ui, "info_btn", korean);
-            Show(ui, "Summon_mileage", OnFlushMileageList(Obj(ui, "Summon_mileage")?.GetComponent<UIResources>(), SHOP_TYPE.SUMMON_MILEAGE, CURRENCY_TYPE.SUMMON_MILEAGE, summon_mileage_scales));
+            Show(ui, "Summon_mileage", true);
+            OnFlushMileageList(Obj(ui, "Summon_mileage")?.GetComponent<UIResources>(), SHOP_TYPE.SUMMON_MILEAGE, CURRENCY_TYPE.SUMMON_MILEAGE, summon_mileage_scales);
             Show(ui, "Honor_mileage", false);
         }
     }
