@@ -11,6 +11,7 @@ using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Shop;
 using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Tweens;
 using Vorlinge.UI.Widgets.Goods;
 
 namespace Vorlinge.Tests.Screens.Shop;
@@ -388,6 +389,50 @@ public sealed class SummonShopTests : IDisposable
         Assert.Same(summon, UiManager.GetCurrentPage());
     }
 
+    // Any reveal of ten cards over the shop offers the ten-pack of the pack selected there, named by
+    // that pack's card count and priced at its price, even one the shop's buttons did not buy.
+    [Fact]
+    public void A_reveal_of_ten_cards_over_the_shop_offers_the_selected_packs_ten_pack_again()
+    {
+        UI_ShopSummon summon = Open();
+        UserShopItemData ten = summon.EntryAt(1)!;
+        Assert.NotSame(ten, summon.EntryAt(0));
+        var rewards = new UserRewardTable();
+        rewards._UserMonsterTable = new UserMonsterTable { _DataList = [.. Enumerable.Range(0, 10).Select(_ => new UserMonsterData(1004, 0) { _cardCount = 1 })] };
+        LobbyPages.Open(nameof(UI_Summon), false, rewards);
+        UI_Summon reveal = Revealed();
+        _rig.Frames(60);
+        SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
+        Assert.True(reveal.IsNeedShowTen());
+        Assert.Contains(ShopCards.Number(summon.GetSummonCount()), Shown(reveal, "ten_summon_label").Single().GetComponent<UILabel>()!.Text);
+        Assert.Contains(ShopCards.Number(ten._priceCount), Shown(reveal, "ten_summon_cost").Single().GetComponent<UILabel>()!.Text);
+        long crystals = Stored(Crystal);
+        Tap(reveal, "ten_summon_btn");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_Summon or UI_SummonBook && UiManager.GetCurrentPage() != reveal);
+        Assert.Equal(1, _rig.StoreLong($"SELECT COALESCE(SUM(buy_count), 0) FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {ten._ID}"));
+        Assert.Equal(crystals - ten._priceCount, Stored(Crystal));
+    }
+
+    // The reveal's cards rise into place as they fade in, at their full size from the start.
+    [Fact]
+    public void The_reveals_cards_slide_up_into_place_at_full_size()
+    {
+        Open();
+        var rewards = new UserRewardTable();
+        rewards._UserMonsterTable = new UserMonsterTable { _DataList = [.. Enumerable.Range(0, 3).Select(_ => new UserMonsterData(1004, 0) { _cardCount = 1 })] };
+        LobbyPages.Open(nameof(UI_Summon), false, rewards);
+        UI_Summon reveal = Revealed();
+        _rig.Frames(60);
+        Assert.Equal(3, reveal._ItemList.Count);
+        foreach (UIResources card in reveal._ItemList)
+        {
+            GameObject back = card.GetData<GameObject>("scroll_back")!;
+            YDTweenPosition rise = back.GetComponent<YDTweenPosition>()!;
+            Assert.Equal((1f, rise.to), (rise.position01, back.Transform.LocalPosition));
+            Assert.Equal((0f, Vector3.One), (back.GetComponent<YDTweenScale>()!.position01, back.Transform.LocalScale));
+        }
+    }
+
     // Ways a tap ends before anything is sent: an honour pack without honour coins, a custom pack
     // whose picks are not made (its buttons covered), a book ten-pack whose scrolls leave more
     // crystals to pay than are held (the currency shop's prompt).
@@ -435,7 +480,9 @@ public sealed class SummonShopTests : IDisposable
         {
             Tap(summon, plus);
             var popup = _rig.Top<UI_ShopSummonMonsterSelectPopup>();
-            _rig.Frames(10);
+            _rig.Frames(30);
+            // The popup covers the shop whole, which stops being drawn beneath it.
+            Assert.False(summon.__object!.GameObject.ActiveSelf);
             return popup;
         }
         void Tick(UI_ShopSummonMonsterSelectPopup popup, long monster) =>
@@ -445,6 +492,7 @@ public sealed class SummonShopTests : IDisposable
             Tap(RankedRoad.Shown(popup.__object!.Transform, "Shop_Summon_MonsterSelect_Popup_Select_btn")[0]);
             _rig.Frames(30);
             Assert.Same(summon, UiManager.GetCurrentPage());
+            Assert.True(summon.__object!.GameObject.ActiveSelf);
         }
 
         UI_ShopSummonMonsterSelectPopup epic = Section("epic_plus_btn");
