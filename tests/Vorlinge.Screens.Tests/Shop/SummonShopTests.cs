@@ -113,6 +113,26 @@ public sealed class SummonShopTests : IDisposable
         Assert.True(HttpManager.IsInfoRequested(HTTP_INFO.SPELL));
     }
 
+    // The pick-up panel shows the season's featured monster alive beside the featured cards, its
+    // entrance looping for as long as the panel stands; another pack lets the monster viewer go.
+    [Fact]
+    public void The_pick_up_panel_shows_the_featured_monster_alive_with_its_animation_looping()
+    {
+        UI_ShopSummon summon = Open();
+        Assert.Equal(SHOP_SUMMON_TYPE.PICKUP, summon.Selected?.GetShopSummonType());
+        GameObject model = Shown(summon, "summon_model").Single();
+        var player = model.GetComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>()!;
+        Assert.Equal((0, false), (player._AnimationIndex, player._isStop));
+        player.SetStop(-1, 0);
+        player.OnComplete(); // the clip's end
+        Assert.Equal((0, false), (player._AnimationIndex, player._isStop));
+        long featured = TableStore._SummonPackageRangeTable!._DataList!.First(r => r._summonSet == PlayerSession._UserTable!._UserSummonSeasonInfo!._ID)._itemValue;
+        Assert.Equal((int)featured, Vorlinge.UI.Widgets.Viewer.UI_MonsterCamera._MonsterID);
+        Assert.Same(model.GetComponent<UIRenderView>(), Vorlinge.UI.Widgets.Viewer.UI_MonsterCamera._instance!._View);
+        Select(summon, SHOP_SUMMON_TYPE.MYSTERY);
+        Assert.Null(Vorlinge.UI.Widgets.Viewer.UI_MonsterCamera._instance!._View);
+    }
+
     // The shop window's cards show a monster or spell by its picture and name only, with no copies
     // drawn and no upgrade bar (those belong to a summon's reveal): the pick-up pack's featured
     // cards, and the custom pack's picks.
@@ -186,14 +206,15 @@ public sealed class SummonShopTests : IDisposable
         Assert.Contains(counts, c => c > 1);
     }
 
-    // The top bar's currencies are those of the selected pack's kind, and a tap on one's icon says
-    // what that currency is in a tooltip over the shop, which stays live beneath.
+    // The top bar's currencies are those of the selected pack's kind, each with an icon of its own,
+    // and a tap on one says what that currency is in a tooltip over the shop, which stays live
+    // beneath; the scroll box says which scroll it shows.
     [Theory]
-    [InlineData(SHOP_SUMMON_TYPE.HONER, "goods1_icon", CURRENCY_TYPE.HONOR_COIN)]
-    [InlineData(SHOP_SUMMON_TYPE.HONER, "goods2_icon", CURRENCY_TYPE.CRYSTAL)]
-    [InlineData(SHOP_SUMMON_TYPE.MYSTERY, "goods1_icon", CURRENCY_TYPE.MYSTIC_SCROLL)]
-    [InlineData(SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL, "goods1_icon", CURRENCY_TYPE.ANCIENT_SCROLL)]
-    [InlineData(SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL, "goods2_icon", CURRENCY_TYPE.MAGIC_PIECE)]
+    [InlineData(SHOP_SUMMON_TYPE.HONER, "honor_coin_icon", CURRENCY_TYPE.HONOR_COIN)]
+    [InlineData(SHOP_SUMMON_TYPE.HONER, "crystal_icon", CURRENCY_TYPE.CRYSTAL)]
+    [InlineData(SHOP_SUMMON_TYPE.MYSTERY, "mystery_icon", CURRENCY_TYPE.MYSTIC_SCROLL)]
+    [InlineData(SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL, "goods_summon_book_icon", CURRENCY_TYPE.ANCIENT_SCROLL)]
+    [InlineData(SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL, "goods_magic_piece_icon", CURRENCY_TYPE.MAGIC_PIECE)]
     public void A_currency_icon_of_the_top_bar_explains_its_currency(SHOP_SUMMON_TYPE pack, string icon, CURRENCY_TYPE currency)
     {
         UI_ShopSummon summon = Open();
@@ -218,11 +239,12 @@ public sealed class SummonShopTests : IDisposable
         var table = new ShopSubTable { _DataList = rows };
         table.Replace();
         GameManager.Keep(table);
+        Transform bar = Shown(summon, "UIGoods_bar").Single().Transform;
+        string[] Boxes() => [.. Enumerable.Range(0, bar.ChildCount).Select(bar.GetChild).Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name)];
         Select(summon, SHOP_SUMMON_TYPE.MYSTERY);
-        Assert.Empty(Shown(summon, "goods1_icon").Concat(Shown(summon, "goods2_icon")));
+        Assert.Empty(Boxes());
         Select(summon, SHOP_SUMMON_TYPE.HONER);
-        Assert.Equal(["currency_" + CURRENCY_TYPE.HONOR_COIN, "currency_" + CURRENCY_TYPE.CRYSTAL],
-            new[] { "goods1_icon", "goods2_icon" }.Select(n => Shown(summon, n).Single().GetComponent<UISprite>()!.SpriteName));
+        Assert.Equal(["goods_crystal", "goods_honor_coin"], Boxes());
     }
 
     // The honour box's information button shows what its pack can give: the rare, epic and legend
