@@ -466,7 +466,7 @@ public sealed class ShopShots : PointerWalk
                 ClickOrOpen(lobby, "summon_shop_btn", nameof(UI_ShopSummon));
                 break;
             case Step.Summon when top is UI_ShopSummon { _IsDataReceive: true } summon && still && summon._UserShopItemTable.Count > 0:
-                Shot("summon", summon, "title_label", "goods1_label", "tit_label", "tit_info_label", "time_label", "info1_label", "summon0_btn", "summon1_btn");
+                Shot("summon", summon, "title_label", "amount_crystal", "tit_label", "tit_info_label", "time_label", "info1_label", "summon0_btn", "summon1_btn");
                 Click(summon, "prob_btn");
                 Next(Step.Odds);
                 break;

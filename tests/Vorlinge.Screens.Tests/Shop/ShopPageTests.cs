@@ -646,7 +646,7 @@ public sealed class ShopPageTests : IDisposable
         Tap(again, "complete_btn");
         _rig.Frames(30);
         Assert.Same(summon, UiManager.GetCurrentPage());
-        Assert.Equal(ShopCards.Number(Held(CURRENCY_TYPE.CRYSTAL)), LabelText(summon, "goods2_label")); // the book's bar: mystic scrolls, then crystals
+        Assert.Equal(ShopCards.Number(Held(CURRENCY_TYPE.CRYSTAL)), LabelText(summon, "amount_crystal")); // the book's bar: mystic scrolls, then crystals
     }
 
     // The growth proofs of the cards new to the player are the server's to pay; the reveal counts

@@ -11,6 +11,7 @@ using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Shop;
 using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Framework.Tweens;
 using Vorlinge.UI.Widgets.Goods;
 
 namespace Vorlinge.Tests.Screens.Shop;
@@ -112,6 +113,26 @@ public sealed class SummonShopTests : IDisposable
         Assert.True(HttpManager.IsInfoRequested(HTTP_INFO.SPELL));
     }
 
+    // The pick-up panel shows the season's featured monster alive beside the featured cards, its
+    // entrance looping for as long as the panel stands; another pack lets the monster viewer go.
+    [Fact]
+    public void The_pick_up_panel_shows_the_featured_monster_alive_with_its_animation_looping()
+    {
+        UI_ShopSummon summon = Open();
+        Assert.Equal(SHOP_SUMMON_TYPE.PICKUP, summon.Selected?.GetShopSummonType());
+        GameObject model = Shown(summon, "summon_model").Single();
+        var player = model.GetComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>()!;
+        Assert.Equal((0, false), (player._AnimationIndex, player._isStop));
+        player.SetStop(-1, 0);
+        player.OnComplete(); // the clip's end
+        Assert.Equal((0, false), (player._AnimationIndex, player._isStop));
+        long featured = TableStore._SummonPackageRangeTable!._DataList!.First(r => r._summonSet == PlayerSession._UserTable!._UserSummonSeasonInfo!._ID)._itemValue;
+        Assert.Equal((int)featured, Vorlinge.UI.Widgets.Viewer.UI_MonsterCamera._MonsterID);
+        Assert.Same(model.GetComponent<UIRenderView>(), Vorlinge.UI.Widgets.Viewer.UI_MonsterCamera._instance!._View);
+        Select(summon, SHOP_SUMMON_TYPE.MYSTERY);
+        Assert.Null(Vorlinge.UI.Widgets.Viewer.UI_MonsterCamera._instance!._View);
+    }
+
     // The shop window's cards show a monster or spell by its picture and name only, with no copies
     // drawn and no upgrade bar (those belong to a summon's reveal): the pick-up pack's featured
     // cards, and the custom pack's picks.
@@ -185,14 +206,15 @@ public sealed class SummonShopTests : IDisposable
         Assert.Contains(counts, c => c > 1);
     }
 
-    // The top bar's currencies are those of the selected pack's kind, and a tap on one's icon says
-    // what that currency is in a tooltip over the shop, which stays live beneath.
+    // The top bar's currencies are those of the selected pack's kind, each with an icon of its own,
+    // and a tap on one says what that currency is in a tooltip over the shop, which stays live
+    // beneath; the scroll box says which scroll it shows.
     [Theory]
-    [InlineData(SHOP_SUMMON_TYPE.HONER, "goods1_icon", CURRENCY_TYPE.HONOR_COIN)]
-    [InlineData(SHOP_SUMMON_TYPE.HONER, "goods2_icon", CURRENCY_TYPE.CRYSTAL)]
-    [InlineData(SHOP_SUMMON_TYPE.MYSTERY, "goods1_icon", CURRENCY_TYPE.MYSTIC_SCROLL)]
-    [InlineData(SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL, "goods1_icon", CURRENCY_TYPE.ANCIENT_SCROLL)]
-    [InlineData(SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL, "goods2_icon", CURRENCY_TYPE.MAGIC_PIECE)]
+    [InlineData(SHOP_SUMMON_TYPE.HONER, "honor_coin_icon", CURRENCY_TYPE.HONOR_COIN)]
+    [InlineData(SHOP_SUMMON_TYPE.HONER, "crystal_icon", CURRENCY_TYPE.CRYSTAL)]
+    [InlineData(SHOP_SUMMON_TYPE.MYSTERY, "mystery_icon", CURRENCY_TYPE.MYSTIC_SCROLL)]
+    [InlineData(SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL, "goods_summon_book_icon", CURRENCY_TYPE.ANCIENT_SCROLL)]
+    [InlineData(SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL, "goods_magic_piece_icon", CURRENCY_TYPE.MAGIC_PIECE)]
     public void A_currency_icon_of_the_top_bar_explains_its_currency(SHOP_SUMMON_TYPE pack, string icon, CURRENCY_TYPE currency)
     {
         UI_ShopSummon summon = Open();
@@ -217,11 +239,12 @@ public sealed class SummonShopTests : IDisposable
         var table = new ShopSubTable { _DataList = rows };
         table.Replace();
         GameManager.Keep(table);
+        Transform bar = Shown(summon, "UIGoods_bar").Single().Transform;
+        string[] Boxes() => [.. Enumerable.Range(0, bar.ChildCount).Select(bar.GetChild).Where(c => c.GameObject.ActiveSelf).Select(c => c.GameObject.Name)];
         Select(summon, SHOP_SUMMON_TYPE.MYSTERY);
-        Assert.Empty(Shown(summon, "goods1_icon").Concat(Shown(summon, "goods2_icon")));
+        Assert.Empty(Boxes());
         Select(summon, SHOP_SUMMON_TYPE.HONER);
-        Assert.Equal(["currency_" + CURRENCY_TYPE.HONOR_COIN, "currency_" + CURRENCY_TYPE.CRYSTAL],
-            new[] { "goods1_icon", "goods2_icon" }.Select(n => Shown(summon, n).Single().GetComponent<UISprite>()!.SpriteName));
+        Assert.Equal(["goods_crystal", "goods_honor_coin"], Boxes());
     }
 
     // The honour box's information button shows what its pack can give: the rare, epic and legend
@@ -388,6 +411,50 @@ public sealed class SummonShopTests : IDisposable
         Assert.Same(summon, UiManager.GetCurrentPage());
     }
 
+    // Any reveal of ten cards over the shop offers the ten-pack of the pack selected there, named by
+    // that pack's card count and priced at its price, even one the shop's buttons did not buy.
+    [Fact]
+    public void A_reveal_of_ten_cards_over_the_shop_offers_the_selected_packs_ten_pack_again()
+    {
+        UI_ShopSummon summon = Open();
+        UserShopItemData ten = summon.EntryAt(1)!;
+        Assert.NotSame(ten, summon.EntryAt(0));
+        var rewards = new UserRewardTable();
+        rewards._UserMonsterTable = new UserMonsterTable { _DataList = [.. Enumerable.Range(0, 10).Select(_ => new UserMonsterData(1004, 0) { _cardCount = 1 })] };
+        LobbyPages.Open(nameof(UI_Summon), false, rewards);
+        UI_Summon reveal = Revealed();
+        _rig.Frames(60);
+        SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
+        Assert.True(reveal.IsNeedShowTen());
+        Assert.Contains(ShopCards.Number(summon.GetSummonCount()), Shown(reveal, "ten_summon_label").Single().GetComponent<UILabel>()!.Text);
+        Assert.Contains(ShopCards.Number(ten._priceCount), Shown(reveal, "ten_summon_cost").Single().GetComponent<UILabel>()!.Text);
+        long crystals = Stored(Crystal);
+        Tap(reveal, "ten_summon_btn");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_Summon or UI_SummonBook && UiManager.GetCurrentPage() != reveal);
+        Assert.Equal(1, _rig.StoreLong($"SELECT COALESCE(SUM(buy_count), 0) FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = {ten._ID}"));
+        Assert.Equal(crystals - ten._priceCount, Stored(Crystal));
+    }
+
+    // The reveal's cards rise into place as they fade in, at their full size from the start.
+    [Fact]
+    public void The_reveals_cards_slide_up_into_place_at_full_size()
+    {
+        Open();
+        var rewards = new UserRewardTable();
+        rewards._UserMonsterTable = new UserMonsterTable { _DataList = [.. Enumerable.Range(0, 3).Select(_ => new UserMonsterData(1004, 0) { _cardCount = 1 })] };
+        LobbyPages.Open(nameof(UI_Summon), false, rewards);
+        UI_Summon reveal = Revealed();
+        _rig.Frames(60);
+        Assert.Equal(3, reveal._ItemList.Count);
+        foreach (UIResources card in reveal._ItemList)
+        {
+            GameObject back = card.GetData<GameObject>("scroll_back")!;
+            YDTweenPosition rise = back.GetComponent<YDTweenPosition>()!;
+            Assert.Equal((1f, rise.to), (rise.position01, back.Transform.LocalPosition));
+            Assert.Equal((0f, Vector3.One), (back.GetComponent<YDTweenScale>()!.position01, back.Transform.LocalScale));
+        }
+    }
+
     // Ways a tap ends before anything is sent: an honour pack without honour coins, a custom pack
     // whose picks are not made (its buttons covered), a book ten-pack whose scrolls leave more
     // crystals to pay than are held (the currency shop's prompt).
@@ -435,7 +502,9 @@ public sealed class SummonShopTests : IDisposable
         {
             Tap(summon, plus);
             var popup = _rig.Top<UI_ShopSummonMonsterSelectPopup>();
-            _rig.Frames(10);
+            _rig.Frames(30);
+            // The popup covers the shop whole, which stops being drawn beneath it.
+            Assert.False(summon.__object!.GameObject.ActiveSelf);
             return popup;
         }
         void Tick(UI_ShopSummonMonsterSelectPopup popup, long monster) =>
@@ -445,6 +514,7 @@ public sealed class SummonShopTests : IDisposable
             Tap(RankedRoad.Shown(popup.__object!.Transform, "Shop_Summon_MonsterSelect_Popup_Select_btn")[0]);
             _rig.Frames(30);
             Assert.Same(summon, UiManager.GetCurrentPage());
+            Assert.True(summon.__object!.GameObject.ActiveSelf);
         }
 
         UI_ShopSummonMonsterSelectPopup epic = Section("epic_plus_btn");
@@ -510,15 +580,36 @@ public sealed class SummonShopTests : IDisposable
         Assert.Equal(0, Purchases());
     }
 
+    // A mileage shop the server lists without steps leaves its panel on show as it last stood:
+    // the gauge and the steps of the last fill stay.
     [Fact]
-    public void The_summon_shop_on_show_starts_the_tutorial_that_waits_for_it()
+    public void A_mileage_shop_without_steps_leaves_its_panel_as_it_stood()
+    {
+        UI_ShopSummon summon = Open();
+        Select(summon, SHOP_SUMMON_TYPE.MYSTERY);
+        string gauge = Shown(summon, "num_label").Single().GetComponent<UILabel>()!.Text;
+        PlayerSession._UserTable!._UserShopTable!._Mileage!._DataList!.Clear();
+        Select(summon, SHOP_SUMMON_TYPE.HONER);
+        Select(summon, SHOP_SUMMON_TYPE.MYSTERY);
+        Assert.Single(Shown(summon, "Summon_mileage"));
+        Assert.Empty(Shown(summon, "Honor_mileage"));
+        Assert.Equal(gauge, Shown(summon, "num_label").Single().GetComponent<UILabel>()!.Text);
+    }
+
+    // A tutorial waiting for the shop is the honour box's: it starts once the honour pack is on
+    // show, not while another pack is.
+    [Fact]
+    public void The_summon_shop_starts_the_tutorial_that_waits_for_it_once_the_honour_pack_is_on_show()
     {
         UI_LobbyMap lobby = _rig.Lobby("summon-shop");
         const long Box = 20;
         UserTutorialTable tutorials = Vorlinge.Tests.Data.Progression.WaitingGuide.For(Box, TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, nameof(UI_ShopSummon));
         Assert.Null(tutorials._CurrentTutorial);
         Tap(lobby, "summon_shop_btn");
-        _rig.Top<UI_ShopSummon>();
+        UI_ShopSummon summon = _rig.Top<UI_ShopSummon>();
+        Assert.NotEqual(SHOP_SUMMON_TYPE.HONER, summon.Selected?.GetShopSummonType());
+        Assert.Null(tutorials._CurrentTutorial);
+        Select(summon, SHOP_SUMMON_TYPE.HONER);
         Assert.Equal((Box, TUTORIAL_STATE.PROGRESS), (tutorials._CurrentTutorial?._ID, tutorials._CurrentTutorial?._CurrentState));
     }
 

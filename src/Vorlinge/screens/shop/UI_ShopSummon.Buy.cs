@@ -133,10 +133,8 @@ public partial class UI_ShopSummon
             Send_SummonPackBuy(index, GetCustomMonsterSelect(index));
     }
 
-    /// <summary>A pack of ten summons, the one the reveal offers to summon again.</summary>
+    /// <summary>A reveal of this many cards over the shop offers the selected pack's ten-pack again.</summary>
     public const int TenSummon = 10;
-
-    public static bool IsTenPack(UserShopItemData? item) => GetPackData(item)?._slot == TenSummon;
 
     /// <summary>Buys the entry again from the reveal: the same checks as its button, with the picks it holds.</summary>
     public void Summon(UserShopItemData item)

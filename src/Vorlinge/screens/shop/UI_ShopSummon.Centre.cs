@@ -3,6 +3,8 @@
 // pack, as the player's own picks of epic, legend and legend skill-stone monsters that the pack's
 // summons are restricted to. The texts and slide-ins are redone once a selection; the pictures,
 // picks and cards on every refresh.
+using Vorlinge.UI.Widgets.Anim;
+using Vorlinge.UI.Widgets.Viewer;
 using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Shop;
@@ -34,6 +36,7 @@ public partial class UI_ShopSummon
         GameObject? pickup = PickUp?.GameObject;
         if (type != SHOP_SUMMON_TYPE.PICKUP)
         {
+            ReleaseModel();
             Show(ui, "center", true);
             info?.GameObject.SetActiveX(true);
             pickup?.SetActiveX(false);
@@ -65,9 +68,9 @@ public partial class UI_ShopSummon
         {
             pickupList.AddRange(FallbackPickUps);
         }
-        long season = PlayerSession._UserTable?._UserSummonSeasonInfo?._ID ?? 0;
-        long featured = (TableStore._SummonPackageRangeTable?._DataList ?? []).FirstOrDefault(r => r != null && r._summonSet == season)?._itemValue ?? 0;
+        long featured = FeaturedMonster();
         OnFlushPickUp(PickUp, pickupList, featured);
+        OnFlushModel(featured);
     }
 
     void OnFlushBookAndBox(UIResources ui, UserShopItemData entry)
@@ -189,6 +192,57 @@ public partial class UI_ShopSummon
             OnFlushSubCard(cards[3], ids[0]);
         }
         Obj(anchor, "summon_info")?.GetComponent<YDTweenPosition>()?.PlayForward(true);
+        // The featured monster's stage loops its entrance for as long as the panel stands.
+        if (Obj(anchor, "summon_model")?.GetComponent<UnitPlayer>() is { } model)
+        {
+            model._OnComplete = OnAniCompleted;
+            model.SetAnimation(0, 0);
+        }
+    }
+
+    /// <summary>The featured monster's animation starts again each time it ends.</summary>
+    public static void OnAniCompleted(UnitPlayer player, int index) => player.SetAnimation(0, 0);
+
+    /// <summary>The featured monster of the current summon season; 0 without one.</summary>
+    public static long FeaturedMonster()
+    {
+        long season = PlayerSession._UserTable?._UserSummonSeasonInfo?._ID ?? 0;
+        return (TableStore._SummonPackageRangeTable?._DataList ?? []).FirstOrDefault(r => r != null && r._summonSet == season)?._itemValue ?? 0;
+    }
+
+    /// <summary>The picture the monster viewer draws the featured monster into, while it does.</summary>
+    UIRenderView? _ModelView;
+
+    /// <summary>
+    /// The season's featured monster, alive in the monster viewer on the pick-up panel's
+    /// "summon_model"; a refresh with the same monster leaves it playing. Another pack lets the
+    /// viewer go.
+    /// </summary>
+    void OnFlushModel(long featured)
+    {
+        UIResources? anchor = Obj(PickUp, "pickup_anchor_cc")?.GetComponent<UIResources>() ?? PickUp;
+        UIRenderView? view = Obj(anchor, "summon_model")?.GetComponent<UIRenderView>();
+        if (featured <= 0 || view == null || TableStore._MonsterTable?.Find(featured) == null || UI_MonsterCamera._instance == null)
+        {
+            ReleaseModel();
+            return;
+        }
+        if (_ModelView == view && UI_MonsterCamera._instance._View == view && UI_MonsterCamera._MonsterID == (int)featured && view.GameObject.ActiveSelf) return;
+        UI_MonsterCamera.SetCreateX((int)featured, 20, 0, true, false);
+        UI_MonsterCamera.SetView(view);
+        UI_MonsterCamera.SetActiveX(true);
+        _ModelView = view;
+    }
+
+    // The viewer is let go only while it still draws into the panel: a page above may have it now.
+    void ReleaseModel()
+    {
+        if (_ModelView != null && UI_MonsterCamera._isInstance && UI_MonsterCamera._instance!._View == _ModelView)
+        {
+            UI_MonsterCamera.SetActiveX(false);
+            UI_MonsterCamera.SetView(null);
+        }
+        _ModelView = null;
     }
 
     /// <summary>One featured card: a monster's card, else a spell's, else hidden.</summary>

@@ -5,6 +5,7 @@
 // the summons earn, whose first reached step is claimed with a tap, the server deciding. Every
 // second the remaining times are redrawn; when a timed row's end passes the shop is fetched again.
 using Vorlinge.Api.Core;
+using Vorlinge.UI.Widgets.Goods;
 using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Shop;
@@ -56,8 +57,13 @@ public partial class UI_ShopSummon : LobbyPopupPage
     }
 
     // The shop covers the page it was opened over whole: once it stands, that page (the lobby with
-    // its board and map) stops being drawn beneath it. Closing plays the tweens back, which shows it again.
-    void OnForwardComplete() => parentPage?.OnPageActive(false);
+    // its board and map) stops being drawn beneath it. Closing plays the tweens back, which shows it
+    // again. The page put away lets the monster viewer go: the featured monster takes it back.
+    void OnForwardComplete()
+    {
+        parentPage?.OnPageActive(false);
+        if (Selected?.GetShopSummonType() == SHOP_SUMMON_TYPE.PICKUP) OnFlushModel(FeaturedMonster());
+    }
 
     /// <summary>
     /// A player whose honour-box tutorial stopped halfway (the game closed, or the shop was reached
@@ -166,10 +172,11 @@ public partial class UI_ShopSummon : LobbyPopupPage
         OnFlushGoodsLabels(ui);
         OnFlushBuyBtns(ui);
         OnFlushCenterIcon(ui);
-        // Each redraw tells a waiting tutorial that the shop is on show, as other pages do on attach:
-        // a tutorial may start here once a purchase or a refill has redrawn the shop.
-        PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, _PageName);
         if (Obj(ui, "Summon_mileage") == null || Obj(ui, "Honor_mileage") == null) return;
+        // The shop's tutorial is the honour box's: a tutorial waiting for the shop starts once the
+        // honour pack is on show, and its guide points there while it is played.
+        if (Selected?.GetShopSummonType() == SHOP_SUMMON_TYPE.HONER)
+            PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_ATTACH, _PageName);
         Show(ui, "summon_tutorial_guide_btn", ShowsTutorialGuide(Selected));
         OnFlushInfoAndMileage(ui);
         SetBackEffects(true);
@@ -330,25 +337,38 @@ public partial class UI_ShopSummon : LobbyPopupPage
     /// <summary>The top bar: the two currencies of the selected pack's kind; none without a selection or a sub-tab row for its kind.</summary>
     void OnFlushGoodsLabels(UIResources ui)
     {
-        UIResources? bar = Obj(ui, "UIGoods")?.GetComponent<UIResources>();
         ShopSubData? sub = Selected is { } s ? TableStore._ShopSubTable?.GetData((int)s.GetShopSummonType()) : null;
         (CURRENCY_TYPE a, CURRENCY_TYPE b) = sub != null ? (sub._UseCurrency1, sub._UseCurrency2) : (CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE);
-        GoodsSlot(bar, "goods1", a);
-        GoodsSlot(bar, "goods2", b);
+        UICommon_Goods.SetTopGoodsByCurrency(GoodsBar(ui), a, b, CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE, true, GoodsStart);
     }
 
-    // A currency of the bar: its icon, which carries it for the tooltip a tap opens, and the count
-    // held; a slot without a currency stands empty.
-    static void GoodsSlot(UIResources? bar, string slot, CURRENCY_TYPE type)
+    /// <summary>Where the goods bar's boxes begin, left of the right edge: the back button stands in the corner.</summary>
+    public const float GoodsStart = -70f;
+
+    // The shared goods bar, made under "UIGoods" on first use: one box per kind of goods, of which
+    // the selected pack's two stand at the right end, each icon opening what its currency is.
+    UIResources? GoodsBar(UIResources ui)
     {
-        Show(bar, slot + "_icon", type != CURRENCY_TYPE.NONE);
-        Show(bar, slot + "_label", type != CURRENCY_TYPE.NONE);
-        if (type == CURRENCY_TYPE.NONE) return;
-        UISprite? icon = bar?.GetData<UISprite>(slot + "_icon");
-        SetIcon(icon, CurrencySprite(type));
-        icon?.GameObject.GetComponent<YDButton>()?.SetData(type);
-        Label(bar, slot + "_label", Number(Held(type)));
+        if (Obj(ui, "UIGoods")?.GetComponent<UIResources>() is not { } holder) return null;
+        if (Obj(holder, "UIGoods_bar")?.GetComponent<UIResources>() is { } bar) return bar;
+        if (LoadUI(Vorlinge.UI.Widgets.WidgetPreviews.GoodsBarPath, holder.Transform)?.GetComponent<UIResources>() is not { } made) return null;
+        made.GameObject.Name = "UIGoods_bar";
+        holder.AddData("UIGoods_bar", made.GameObject);
+        OnAutoPanelX(ui.GameObject);
+        return made;
     }
+
+    /// <summary>The currency each named icon of the goods bar explains when tapped.</summary>
+    public static CURRENCY_TYPE TooltipCurrency(string icon) => icon switch
+    {
+        "honor_coin_icon" => CURRENCY_TYPE.HONOR_COIN,
+        "mystery_icon" => CURRENCY_TYPE.MYSTIC_SCROLL,
+        "goods_magic_piece_icon" => CURRENCY_TYPE.MAGIC_PIECE,
+        "crystal_icon" => CURRENCY_TYPE.CRYSTAL,
+        "legendskillstone_piece_icon" => CURRENCY_TYPE.LEGEND_SKILLSTONE_PIECE,
+        "mana_icon" => CURRENCY_TYPE.MANA,
+        _ => CURRENCY_TYPE.NONE,
+    };
 
     public static string CurrencySprite(CURRENCY_TYPE type) => "currency_" + type;
 
@@ -371,13 +391,16 @@ public partial class UI_ShopSummon : LobbyPopupPage
             Show(ui, "info_honor_btn", advertising == 0);
             Show(ui, "info_btn", false);
             Show(ui, "Summon_mileage", false);
-            Show(ui, "Honor_mileage", OnFlushMileageList(Obj(ui, "Honor_mileage")?.GetComponent<UIResources>(), SHOP_TYPE.HONOR_MILEAGE, CURRENCY_TYPE.HONOR_MILEAGE, honor_mileage_scales));
+            // A mileage shop without steps leaves its panel as it stood.
+            Show(ui, "Honor_mileage", true);
+            OnFlushMileageList(Obj(ui, "Honor_mileage")?.GetComponent<UIResources>(), SHOP_TYPE.HONOR_MILEAGE, CURRENCY_TYPE.HONOR_MILEAGE, honor_mileage_scales);
         }
         else
         {
             Show(ui, "info_honor_btn", false);
             Show(ui, "info_btn", korean);
-            Show(ui, "Summon_mileage", OnFlushMileageList(Obj(ui, "Summon_mileage")?.GetComponent<UIResources>(), SHOP_TYPE.SUMMON_MILEAGE, CURRENCY_TYPE.SUMMON_MILEAGE, summon_mileage_scales));
+            Show(ui, "Summon_mileage", true);
+            OnFlushMileageList(Obj(ui, "Summon_mileage")?.GetComponent<UIResources>(), SHOP_TYPE.SUMMON_MILEAGE, CURRENCY_TYPE.SUMMON_MILEAGE, summon_mileage_scales);
             Show(ui, "Honor_mileage", false);
         }
     }
@@ -564,11 +587,19 @@ public partial class UI_ShopSummon : LobbyPopupPage
             case "info_btn":
                 PlatformSdk.KARVManager.Instance?.ShowCustomWebView("300352", null);
                 return;
-            // What a currency of the top bar is, over the shop.
-            case "goods1_icon":
-            case "goods2_icon":
-                if (objs is [CURRENCY_TYPE currency, ..])
-                    UiManager.Attach<Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip>(true, go, currency);
+            // What a currency of the top bar is, over the shop: each icon names its own; the scroll
+            // box carries the scroll it shows.
+            case "honor_coin_icon":
+            case "mystery_icon":
+            case "goods_magic_piece_icon":
+            case "crystal_icon":
+            case "legendskillstone_piece_icon":
+            case "mana_icon":
+                UiManager.Attach<Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip>(true, go, TooltipCurrency(name));
+                return;
+            case "goods_summon_book_icon":
+                if (objs is [CURRENCY_TYPE scroll, ..])
+                    UiManager.Attach<Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip>(true, go, scroll);
                 return;
         }
     }
@@ -583,6 +614,7 @@ public partial class UI_ShopSummon : LobbyPopupPage
     public override void OnPageDestroy()
     {
         EndRepeat(-1);
+        ReleaseModel();
         base.OnPageDestroy();
     }
 }

@@ -46,8 +46,12 @@ public class UI_ShopSummonMonsterSelectPopup : LobbyPopupPage
             : Text(InfoText, "Tick the monsters this pack may summon."));
         Label(ui, "select_label", Text(SelectText, "Choose"));
         OnAutoPanelX(ui.GameObject);
-        PlayForward(ui.GameObject);
+        PlayForward(ui.GameObject, OnForwardComplete);
     }
+
+    // The popup covers the shop whole: once it stands the shop stops being drawn beneath it, and
+    // closing plays the tweens back, which shows the shop again.
+    void OnForwardComplete() => parentPage?.OnPageActive(false);
 
     /// <summary>The list stays hidden until the season's pool has been read into it.</summary>
     public override void OnPageLoading()

@@ -74,7 +74,7 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
     public readonly List<bool> _CardOpenList = [], _CountUpEnd = [], _StampEnd = [], _ChangeManaEnd = [];
     public readonly List<float> _CountUp = [];
 
-    /// <summary>The summon shop's item of the summon shown, for summoning again; none from elsewhere.</summary>
+    /// <summary>The summon shop's item the summon shown was bought as; none from elsewhere.</summary>
     public UserShopItemData? _SummonItem;
 
     UIResources? __skip_object;
@@ -442,8 +442,10 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
         {
             item.GameObject.SetActiveX(true);
             if (!down || Obj(item, "scroll_back") is not { } back) continue;
+            // The cards rise into place as they fade in, at their full size.
+            back.GetComponent<YDTweenPosition>()?.PlayForward(true);
             back.GetComponent<YDTweenAlpha>()?.PlayForward(true);
-            back.GetComponent<YDTweenScale>()?.PlayForward(true);
+            back.GetComponent<YDTweenScale>()?.Stop();
         }
         // The grids place only the cards on show.
         foreach (string grid in new[] { "grid_1", "grid_2", "grid_3" }) Resources?.GetData<UIGrid>(grid)?.Reposition();
@@ -801,11 +803,11 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
         Show(ui, "complete_btn", true);
         if (Obj(ui, "complete_btn")?.GetComponent<YDButton>() is { } complete) complete.IsEnabled = true;
         Label(ui, "complete_label", Text((int)ConfirmText, "OK"));
-        if (IsNeedShowTen() && _SummonItem is { } item && Obj(ui, "complete_btn") is { } btn)
+        if (IsNeedShowTen() && UiManager.FindPage<UI_ShopSummon>() is { } shop && shop.EntryAt(1) is { } item && Obj(ui, "complete_btn") is { } btn)
         {
             btn.Transform.LocalPosition = btn.Transform.LocalPosition with { X = 640f - 335f };
             Show(ui, "ten_summon_btn", true);
-            Label(ui, "ten_summon_label", string.Format(CultureInfo.InvariantCulture, Text((int)SummonAgainText, "Summon {0} again"), _Cards.Count.ToString("N0", CultureInfo.InvariantCulture)));
+            Label(ui, "ten_summon_label", string.Format(CultureInfo.InvariantCulture, Text((int)SummonAgainText, "Summon {0} again"), shop.GetSummonCount().ToString("N0", CultureInfo.InvariantCulture)));
             long price = item._priceCount;
             bool affordable = PlayerSession._UserTable?._UserCurrencyTable?.IsBuy(item._priceType, price) == true;
             long held = PlayerSession._UserTable?._UserCurrencyTable?.GetCount(item._priceType) ?? 0;
@@ -844,7 +846,7 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
     public static int GetManaCount(UserCurrencyTable? table) =>
         table?._DataList?.FirstOrDefault(c => c._type is CURRENCY_TYPE.MANA or CURRENCY_TYPE.PAID_MANA)?._currencyCount ?? 0;
 
-    /// <summary>Summoning again is offered over the summon shop for its ten-summon, while both mileages have room.</summary>
+    /// <summary>Summoning again is offered for a reveal of ten cards over the summon shop, while both mileages have room: it buys the ten-pack of the pack selected there.</summary>
     public bool IsNeedShowTen()
     {
         if (UiManager.FindPage<UI_ShopSummon>() == null || PlayerSession._UserTable?._UserCurrencyTable is not { } wallet) return false;
@@ -852,7 +854,7 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
         bool Below(CURRENCY_TYPE mileage, CONSTANT_TYPE max) =>
             (TableStore._ConstantTable?.GetValueI(max) ?? 0) is var cap && (cap <= 0 || wallet.GetCount(mileage) < cap);
         return Below(CURRENCY_TYPE.SUMMON_MILEAGE, CONSTANT_TYPE.SUMMON_MILEAGE_MAX) && Below(CURRENCY_TYPE.HONOR_MILEAGE, CONSTANT_TYPE.HONOR_MILEAGE_MAX)
-            && UI_ShopSummon.IsTenPack(_SummonItem);
+            && _Cards.Count == UI_ShopSummon.TenSummon;
     }
 
     /// <summary>A crystal price alone in white; any other as the count held (red when short) over the price.</summary>
@@ -864,7 +866,7 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
     // way: the reply's reveal takes its place, and a purchase the server refuses leaves it as it was.
     void SummonAgain()
     {
-        if (_SummonItem is not { } item || UiManager.FindPage<UI_ShopSummon>() is not { } shop) return;
+        if (UiManager.FindPage<UI_ShopSummon>() is not { } shop || shop.EntryAt(1) is not { } item) return;
         shop.Summon(item);
     }
 
