@@ -75,6 +75,16 @@ public sealed class ShopLimitCommonTests : IDisposable
         Assert.Null(Vorlinge.UI.Widgets.Viewer.UI_MonsterCamera._instance!._View);
     }
 
+    // Every limited-offer popup finds its product's control row as it opens, not only the common offer.
+    [Fact]
+    public void A_pass_offer_for_a_product_that_names_a_control_row_holds_that_row()
+    {
+        _rig.Lobby("shop-limit-row");
+        UserShopItemData pass = Product("Limit_Period", CURRENCY_TYPE.CRYSTAL, ITEM_TYPE.BATTLE_PASS_PREMIUM, 1);
+        var offer = Assert.IsType<Vorlinge.Screens.Events.UI_BattlePassPackage>(UiManager.Attach(typeof(Vorlinge.Screens.Events.UI_BattlePassPackage), false, [pass, SHOP_TYPE.NONE_LIST, null]));
+        Assert.Same(TableStore._ShopPopUpControlTable!.GetData("Limit_Period"), offer._ShopPopupData);
+    }
+
     // A rune-set offer bought before a set is chosen explains what is missing and sells nothing.
     [Fact]
     public void A_rune_set_offer_without_a_chosen_set_asks_for_one_and_sells_nothing()

@@ -27,6 +27,9 @@ public abstract class UI_ShopLimitBase : LobbyPopupPage
     public int _SelectOption;
     public readonly List<long> _option_list = [];
 
+    /// <summary>The product's popup control row (its layout, button prefix and titles); none when the product names no row.</summary>
+    public ShopPopUpControlData? _ShopPopupData;
+
     /// <summary>The monster the offer's titles name; none for an offer without one.</summary>
     public MonsterData? _MonsterData;
 
@@ -39,13 +42,17 @@ public abstract class UI_ShopLimitBase : LobbyPopupPage
     /// <summary>True while a purchase is out, so a second tap sends nothing.</summary>
     public bool _Buying;
 
-    /// <summary>Stores the product, its shop and the object the popup was opened from; the background does not close it.</summary>
+    /// <summary>
+    /// Stores the product, its shop and the object the popup was opened from, and finds the product's
+    /// popup control row; the background does not close it.
+    /// </summary>
     public void InitCommonBase(object?[]? args)
     {
         _UserShopItemData = args is { Length: > 0 } ? args[0] as UserShopItemData : null;
         _ShopType = args is { Length: > 1 } && args[1] is SHOP_TYPE shop ? shop : SHOP_TYPE.NONE;
         _From = args is { Length: > 2 } ? args[2] : null;
         _PopupCloseEnable = false;
+        _ShopPopupData = _UserShopItemData is { } item ? TableStore._ShopPopUpControlTable?.GetData(ShopLimitPopups.Key(item)) : null;
         if (_UserShopItemData == null) EngineLog.Warning($"{GetType().Name}: opened without a product");
     }
 
