@@ -75,6 +75,21 @@ public sealed class ShopLimitCommonTests : IDisposable
         Assert.Null(Vorlinge.UI.Widgets.Viewer.UI_MonsterCamera._instance!._View);
     }
 
+    // A monster offer that comes with a summon package shows that package's monster on the package's
+    // card: the monster its range draws first, not a plain summon glyph.
+    [Fact]
+    public void A_summon_package_of_an_offer_shows_the_monster_it_is_drawn_as_on_its_card()
+    {
+        _rig.Lobby("shop-limit-package");
+        SummonPackageData package = TableStore._SummonPackageTable!._DataList!.First(p => p != null && SummonPackageTable.FirstMonster((int)p._ID) != null)!;
+        MonsterData drawn = SummonPackageTable.FirstMonster((int)package._ID)!;
+        ShopLimitPopups.OpenShopLimitPopup(Product("Limit_Monster", CURRENCY_TYPE.CRYSTAL, ITEM_TYPE.PACKAGE, (int)package._ID), SHOP_TYPE.LIMITED, null);
+        _rig.Frames(10);
+        UIResources ui = _rig.Top<UI_ShopLimitCommon>().Resources!;
+        UIResources card = ui.GetData<GameObject>("pack1_icon")!.GetComponent<UIResources>()!;
+        Assert.Equal((StringTable.GetText(package._name), drawn._icon), (Text(ui, "label_pack1_name"), card.GetData<UISprite>("monster_icon")!.SpriteName));
+    }
+
     // Every limited-offer popup finds its product's control row as it opens, not only the common offer.
     [Fact]
     public void A_pass_offer_for_a_product_that_names_a_control_row_holds_that_row()

@@ -146,15 +146,17 @@ public abstract class UI_ShopLimitBase : LobbyPopupPage
     public void OnFlushReward(UIResources? layout)
     {
         ClearBanks();
-        foreach (UserShopRewardData? r in _UserShopItemData?._rewardList ?? [])
-            if (r != null) SetReward(layout, r._type, r._value, r._count, r);
+        if (_UserShopItemData is not { } item) return;
+        for (int i = 0; i < item._rewardList.Count; i++)
+            if (item._rewardList[i] is { } r) SetReward(layout, r._type, r._value, r._count, item.GetUserRewardResourceData(i));
     }
 
     /// <summary>
     /// Adds one reward to the running totals: a summon package gets its slot by first appearance and
-    /// grows by the package's draw count (not the reward's count); a currency grows by the count.
+    /// grows by the package's draw count (not the reward's count), and with the product's reward
+    /// record its slot's card shows the monster the package is drawn as; a currency grows by the count.
     /// </summary>
-    public void SetReward(UIResources? layout, ITEM_TYPE type, int value, int count, UserShopRewardData? reward)
+    public void SetReward(UIResources? layout, ITEM_TYPE type, int value, int count, UserRewardResourceData? reward)
     {
         switch (type)
         {
@@ -172,6 +174,9 @@ public abstract class UI_ShopLimitBase : LobbyPopupPage
                 string n = (at + 1).ToString(CultureInfo.InvariantCulture);
                 if (package != null) Label(layout, $"label_pack{n}_name", StringTable.GetText(package._name));
                 Label(layout, $"label_pack{n}_count", "X" + Number(packageCountBank[at]));
+                if (reward != null && layout?.GetData<GameObject>($"pack{n}_icon")?.GetComponent<UIResources>() is { } card
+                    && UIIcon.GetRewardIcon_Monster(reward._ItemValue) is { } monster)
+                    UIIcon.SetMonsterIcon_ExciteMeeting(card, monster._grade, monster._icon);
                 break;
             }
             case ITEM_TYPE.CURRENCY when value is >= 0 and < 1000:

@@ -32,6 +32,10 @@ public static partial class UIIcon
         }
     }
 
+    /// <summary>A monster's card face (frame, back and face by grade) without its skin; nothing without a layout.</summary>
+    public static void SetMonsterIcon_ExciteMeeting(UIResources? ui, GRADE_TYPE grade, string monsterIcon) =>
+        SetMonsterIcon_Common(ui, grade, monsterIcon, "");
+
     public static void SetMonsterMana(UIResources? ui, MONSTER_ICON_TYPE flags, int mana, BATTLE_TYPE battleType)
     {
         bool on = IsIconType(flags, MONSTER_ICON_TYPE.MANA);
