@@ -49,10 +49,11 @@ public sealed class ShopLimitCommonTests : IDisposable
         Assert.Equal(Stored(Crystal), PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL));
     }
 
-    // An offer whose titles name a monster shows that monster: its card, and the monster itself alive
-    // in the picture beside it; closed, the offer lets the viewer go.
+    // An offer whose titles name a monster shows that monster: its card, and beside it the monster's
+    // big picture, which the content draws for every monster under the offers' picture folder.
+    // Without a summon package among its rewards it shows no package slot.
     [Fact]
-    public void A_monster_offer_shows_the_named_monsters_card_and_the_monster_alive_until_it_closes()
+    public void A_monster_offer_shows_the_named_monsters_card_and_its_big_picture()
     {
         _rig.Lobby("shop-limit-monster");
         ShopPopUpControlData row = TableStore._ShopPopUpControlTable!.GetData("Limit_Monster")!;
@@ -64,15 +65,12 @@ public sealed class ShopLimitCommonTests : IDisposable
         Assert.Equal(named._Name, Text(ui, "label_info2"));
         UIResources card = ui.GetData<GameObject>("MonsterIcon_Base")!.GetComponent<UIResources>()!;
         Assert.Equal(named._icon, card.GetData<UISprite>("monster_icon")!.SpriteName);
-        UIRenderView picture = ui.GetData<UIRenderView>("Texture_mon")!;
-        Assert.Equal((int)named._ID, Vorlinge.UI.Widgets.Viewer.UI_MonsterCamera._MonsterID);
-        Assert.Same(picture, Vorlinge.UI.Widgets.Viewer.UI_MonsterCamera._instance!._View);
-        Assert.NotNull(picture.Scene);
-
-        offer.OnClick_Detach();
-        _rig.Frames(30);
-        Assert.Null(UiManager.FindPage<UI_ShopLimitCommon>());
-        Assert.Null(Vorlinge.UI.Widgets.Viewer.UI_MonsterCamera._instance!._View);
+        TextureRef picture = ui.GetData<UITexture>("Texture_mon")!.Texture;
+        Assert.EndsWith($"UITexture/Limit_Monster_lvup/{named._prefab}_Icon", picture.Path);
+        Assert.True(MemoryTextures.TryGet(picture.Path, out byte[] image));
+        Assert.Equal(".png", MemoryTextures.ImageType(image));
+        // The offer gives no summon package, so its package slot is not shown.
+        Assert.False(ui.GetData<GameObject>("reward_pack1")!.ActiveSelf);
     }
 
     // A monster offer that comes with a summon package shows that package's monster on the package's

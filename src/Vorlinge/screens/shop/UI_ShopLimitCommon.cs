@@ -95,6 +95,9 @@ public sealed class UI_ShopLimitCommon : UI_ShopLimitBase, IRuneSetChoiceHolder
             return;
         string t1 = GetString(row._title1), t2 = GetString(row._title2), t3 = GetString(row._title3);
         OnFlushBase(ui, t1, t2, t3);
+        // A layout's package slots beyond the packages the offer gives stay empty: they are not shown.
+        for (int n = 1; Obj(ui, $"reward_pack{n}") is { } slot; n++)
+            slot.SetActiveX(packageIDBank.Count >= n);
         Label(ui, "cancel_info_btn_label", Text(790022, "Cancellation policy"));
         OnFlushRuneSetSelect(ui);
         OnFlushSkin(ui);
