@@ -18,7 +18,7 @@ public static partial class AtlasBuilder
     public static readonly Rgba GoldLight = Rgba.Hex(0xE8C16A);
     public static readonly Rgba Ink = Rgba.Hex(0x0B0F17);
 
-    private static readonly Dictionary<string, uint> Attributes = new()
+    internal static readonly Dictionary<string, uint> Attributes = new()
     {
         ["FIRE"] = 0xE4572E, ["WATER"] = 0x3A86FF, ["WIND"] = 0x5BC27A, ["LIGHT"] = 0xF5D547, ["DARK"] = 0x8E5BD9, ["NONE"] = 0x9AA3B5,
     };

@@ -37,6 +37,7 @@ written += Vorlinge.ContentBuilder.LobbyArtBuilder.WriteAll(output, file => { if
 written += Vorlinge.ContentBuilder.LobbyModelBuilder.WriteAll(output, file => { if (!quiet) Console.WriteLine("wrote " + Path.GetRelativePath(output, file)); });
 written += Vorlinge.ContentBuilder.SceneArt.WriteAll(root, output, file => { if (!quiet) Console.WriteLine("drew " + Path.GetRelativePath(output, file)); });
 written += Vorlinge.ContentBuilder.BattleSceneryBuilder.WriteAll(output, file => { if (!quiet) Console.WriteLine("drew " + Path.GetRelativePath(output, file)); });
+written += Vorlinge.ContentBuilder.OfferMonsterArt.WriteAll(root, output, file => { if (!quiet) Console.WriteLine("drew " + Path.GetRelativePath(output, file)); });
 written += Vorlinge.ContentBuilder.MonsterRigBuilder.WriteAll(output, file => { if (!quiet) Console.WriteLine("wrote " + Path.GetRelativePath(output, file)); });
 written += Vorlinge.ContentBuilder.FallbackFontBuilder.Write(output, file => { if (!quiet) Console.WriteLine("copied " + Path.GetRelativePath(output, file)); });
 written += Vorlinge.ContentBuilder.IntroVideoBuilder.Write(output, file => { if (!quiet) Console.WriteLine("encoded " + Path.GetRelativePath(output, file)); });

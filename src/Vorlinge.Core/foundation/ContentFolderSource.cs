@@ -1,10 +1,11 @@
 // The assets built into the application: files under the content folder, found by their
-// asset path with or without a file extension (a table asset "Xmls/Tables/table_X" is table_X.xml).
+// asset path with or without a file extension (a table asset "Xmls/Tables/table_X" is table_X.xml,
+// a picture "UITexture/X" is X.png).
 namespace Vorlinge.Foundation;
 
 public sealed class ContentFolderSource : IResourceSource
 {
-    private static readonly string[] Extensions = ["", ".bytes", ".xml", ".txt", ".json"];
+    private static readonly string[] Extensions = ["", ".bytes", ".xml", ".txt", ".json", ".png"];
 
     public ContentFolderSource(string root) => Root = Path.GetFullPath(root);
 

@@ -49,10 +49,11 @@ public sealed class ShopLimitCommonTests : IDisposable
         Assert.Equal(Stored(Crystal), PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL));
     }
 
-    // An offer whose titles name a monster shows that monster: its card, and the monster itself alive
-    // in the picture beside it; closed, the offer lets the viewer go.
+    // An offer whose titles name a monster shows that monster: its card, and beside it the monster's
+    // big picture, which the content draws for every monster under the offers' picture folder.
+    // Without a summon package among its rewards it shows no package slot.
     [Fact]
-    public void A_monster_offer_shows_the_named_monsters_card_and_the_monster_alive_until_it_closes()
+    public void A_monster_offer_shows_the_named_monsters_card_and_its_big_picture()
     {
         _rig.Lobby("shop-limit-monster");
         ShopPopUpControlData row = TableStore._ShopPopUpControlTable!.GetData("Limit_Monster")!;
@@ -64,15 +65,37 @@ public sealed class ShopLimitCommonTests : IDisposable
         Assert.Equal(named._Name, Text(ui, "label_info2"));
         UIResources card = ui.GetData<GameObject>("MonsterIcon_Base")!.GetComponent<UIResources>()!;
         Assert.Equal(named._icon, card.GetData<UISprite>("monster_icon")!.SpriteName);
-        UIRenderView picture = ui.GetData<UIRenderView>("Texture_mon")!;
-        Assert.Equal((int)named._ID, Vorlinge.UI.Widgets.Viewer.UI_MonsterCamera._MonsterID);
-        Assert.Same(picture, Vorlinge.UI.Widgets.Viewer.UI_MonsterCamera._instance!._View);
-        Assert.NotNull(picture.Scene);
+        TextureRef picture = ui.GetData<UITexture>("Texture_mon")!.Texture;
+        Assert.EndsWith($"UITexture/Limit_Monster_lvup/{named._prefab}_Icon", picture.Path);
+        Assert.True(MemoryTextures.TryGet(picture.Path, out byte[] image));
+        Assert.Equal(".png", MemoryTextures.ImageType(image));
+        // The offer gives no summon package, so its package slot is not shown.
+        Assert.False(ui.GetData<GameObject>("reward_pack1")!.ActiveSelf);
+    }
 
-        offer.OnClick_Detach();
-        _rig.Frames(30);
-        Assert.Null(UiManager.FindPage<UI_ShopLimitCommon>());
-        Assert.Null(Vorlinge.UI.Widgets.Viewer.UI_MonsterCamera._instance!._View);
+    // A monster offer that comes with a summon package shows that package's monster on the package's
+    // card: the monster its range draws first, not a plain summon glyph.
+    [Fact]
+    public void A_summon_package_of_an_offer_shows_the_monster_it_is_drawn_as_on_its_card()
+    {
+        _rig.Lobby("shop-limit-package");
+        SummonPackageData package = TableStore._SummonPackageTable!._DataList!.First(p => p != null && SummonPackageTable.FirstMonster((int)p._ID) != null)!;
+        MonsterData drawn = SummonPackageTable.FirstMonster((int)package._ID)!;
+        ShopLimitPopups.OpenShopLimitPopup(Product("Limit_Monster", CURRENCY_TYPE.CRYSTAL, ITEM_TYPE.PACKAGE, (int)package._ID), SHOP_TYPE.LIMITED, null);
+        _rig.Frames(10);
+        UIResources ui = _rig.Top<UI_ShopLimitCommon>().Resources!;
+        UIResources card = ui.GetData<GameObject>("pack1_icon")!.GetComponent<UIResources>()!;
+        Assert.Equal((StringTable.GetText(package._name), drawn._icon), (Text(ui, "label_pack1_name"), card.GetData<UISprite>("monster_icon")!.SpriteName));
+    }
+
+    // Every limited-offer popup finds its product's control row as it opens, not only the common offer.
+    [Fact]
+    public void A_pass_offer_for_a_product_that_names_a_control_row_holds_that_row()
+    {
+        _rig.Lobby("shop-limit-row");
+        UserShopItemData pass = Product("Limit_Period", CURRENCY_TYPE.CRYSTAL, ITEM_TYPE.BATTLE_PASS_PREMIUM, 1);
+        var offer = Assert.IsType<Vorlinge.Screens.Events.UI_BattlePassPackage>(UiManager.Attach(typeof(Vorlinge.Screens.Events.UI_BattlePassPackage), false, [pass, SHOP_TYPE.NONE_LIST, null]));
+        Assert.Same(TableStore._ShopPopUpControlTable!.GetData("Limit_Period"), offer._ShopPopupData);
     }
 
     // A rune-set offer bought before a set is chosen explains what is missing and sells nothing.

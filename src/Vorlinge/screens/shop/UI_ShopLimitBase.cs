@@ -5,7 +5,6 @@
 // checked, the player confirms, the game server (or the store and the server's receipt check) sells
 // it, and what follows a purchase is done here so each derived popup only adds its layout and texts.
 using Vorlinge.PlatformSdk;
-using Vorlinge.UI.Widgets.Viewer;
 using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Shop;
@@ -27,11 +26,11 @@ public abstract class UI_ShopLimitBase : LobbyPopupPage
     public int _SelectOption;
     public readonly List<long> _option_list = [];
 
+    /// <summary>The product's popup control row (its layout, button prefix and titles); none when the product names no row.</summary>
+    public ShopPopUpControlData? _ShopPopupData;
+
     /// <summary>The monster the offer's titles name; none for an offer without one.</summary>
     public MonsterData? _MonsterData;
-
-    /// <summary>The picture the monster viewer draws the offer's monster into, while it does.</summary>
-    UIRenderView? _MonsterView;
 
     /// <summary>What the player is told once an event package is his, when the text table has no wording of its own.</summary>
     public const string EventPackageBoughtText = "The package is yours: its rewards are open on the event board.";
@@ -39,13 +38,17 @@ public abstract class UI_ShopLimitBase : LobbyPopupPage
     /// <summary>True while a purchase is out, so a second tap sends nothing.</summary>
     public bool _Buying;
 
-    /// <summary>Stores the product, its shop and the object the popup was opened from; the background does not close it.</summary>
+    /// <summary>
+    /// Stores the product, its shop and the object the popup was opened from, and finds the product's
+    /// popup control row; the background does not close it.
+    /// </summary>
     public void InitCommonBase(object?[]? args)
     {
         _UserShopItemData = args is { Length: > 0 } ? args[0] as UserShopItemData : null;
         _ShopType = args is { Length: > 1 } && args[1] is SHOP_TYPE shop ? shop : SHOP_TYPE.NONE;
         _From = args is { Length: > 2 } ? args[2] : null;
         _PopupCloseEnable = false;
+        _ShopPopupData = _UserShopItemData is { } item ? TableStore._ShopPopUpControlTable?.GetData(ShopLimitPopups.Key(item)) : null;
         if (_UserShopItemData == null) EngineLog.Warning($"{GetType().Name}: opened without a product");
     }
 
@@ -95,38 +98,34 @@ public abstract class UI_ShopLimitBase : LobbyPopupPage
         UI_Shop.OnFlush_ProbInfo(layout);
     }
 
+    /// <summary>The folder of the offers' big monster pictures, one "{prefab}_Icon" per monster.</summary>
+    public const string MonsterPictureFolder = "UITexture/Limit_Monster_lvup/";
+
+    /// <summary>The picture of a monster in a monster offer.</summary>
+    public static string MonsterPicturePath(MonsterData md) => MonsterPictureFolder + md._prefab + "_Icon";
+
     /// <summary>
-    /// The offer's monster: its card in the icon slots and, in the picture beside them, the monster
-    /// itself, alive in the monster viewer. A refresh with the same monster leaves the model playing.
+    /// The offer's monster: its card (in the player's skin of it, when he owns one) in the icon slots
+    /// and its big picture beside them.
     /// </summary>
     public void OnFlushMonsterRe(UIResources? layout)
     {
         if (layout?.GetData<GameObject>("MonsterIcon_Base") is not { } icon || _MonsterData is not { } md) return;
-        UIIcon.SetMonsterIcon_Common(icon.GetComponent<UIResources>(), md._grade, md._icon, "");
-        UIIcon.SetMonsterIcon_Common(layout.GetData<GameObject>("MonsterIcon_Base_Sub")?.GetComponent<UIResources>(), md._grade, md._icon, "");
-        if (layout.GetData<UIRenderView>("Texture_mon") is not { } view)
+        UIIcon.SetMonsterIcon_PickUp(icon.GetComponent<UIResources>(), md, UIIcon.MONSTER_ICON_TYPE.SKIN);
+        UIIcon.SetMonsterIcon_PickUp(layout.GetData<GameObject>("MonsterIcon_Base_Sub")?.GetComponent<UIResources>(), md, UIIcon.MONSTER_ICON_TYPE.SKIN);
+        if (layout.GetData<UITexture>("Texture_mon") is not { } picture)
         {
             EngineLog.Warning($"limited offer: layout {layout.GameObject.Name} has a monster card but no monster picture");
             return;
         }
-        if (_MonsterView == view && UI_MonsterCamera._MonsterID == (int)md._ID) return;
-        if (UI_MonsterCamera._instance == null) return;
-        UI_MonsterCamera.SetCreateX((int)md._ID, 20, 0, true, false);
-        UI_MonsterCamera.SetView(view);
-        UI_MonsterCamera.SetActiveX(true);
-        _MonsterView = view;
-    }
-
-    /// <summary>The viewer is let go only when it still draws into this offer: a page below may have it again.</summary>
-    public override void OnPageDestroy()
-    {
-        if (_MonsterView != null && UI_MonsterCamera._isInstance && UI_MonsterCamera._instance!._View == _MonsterView)
+        string path = MonsterPicturePath(md);
+        // The picture's bytes are kept by the drawn texture under its own name, so the load holds nothing.
+        if (ResourceManager.LoadAsset<byte[]>(path, null) is not { } image || MemoryTextures.ImageType(image) == null)
         {
-            UI_MonsterCamera.SetActiveX(false);
-            UI_MonsterCamera.SetView(null);
+            EngineLog.Warning($"limited offer: no picture {path} of monster {md._ID}");
+            return;
         }
-        _MonsterView = null;
-        base.OnPageDestroy();
+        picture.Texture = MemoryTextures.Register(path, image);
     }
 
     public void ClearBanks()
@@ -139,15 +138,17 @@ public abstract class UI_ShopLimitBase : LobbyPopupPage
     public void OnFlushReward(UIResources? layout)
     {
         ClearBanks();
-        foreach (UserShopRewardData? r in _UserShopItemData?._rewardList ?? [])
-            if (r != null) SetReward(layout, r._type, r._value, r._count, r);
+        if (_UserShopItemData is not { } item) return;
+        for (int i = 0; i < item._rewardList.Count; i++)
+            if (item._rewardList[i] is { } r) SetReward(layout, r._type, r._value, r._count, item.GetUserRewardResourceData(i));
     }
 
     /// <summary>
     /// Adds one reward to the running totals: a summon package gets its slot by first appearance and
-    /// grows by the package's draw count (not the reward's count); a currency grows by the count.
+    /// grows by the package's draw count (not the reward's count), and with the product's reward
+    /// record its slot's card shows the monster the package is drawn as; a currency grows by the count.
     /// </summary>
-    public void SetReward(UIResources? layout, ITEM_TYPE type, int value, int count, UserShopRewardData? reward)
+    public void SetReward(UIResources? layout, ITEM_TYPE type, int value, int count, UserRewardResourceData? reward)
     {
         switch (type)
         {
@@ -165,6 +166,9 @@ public abstract class UI_ShopLimitBase : LobbyPopupPage
                 string n = (at + 1).ToString(CultureInfo.InvariantCulture);
                 if (package != null) Label(layout, $"label_pack{n}_name", StringTable.GetText(package._name));
                 Label(layout, $"label_pack{n}_count", "X" + Number(packageCountBank[at]));
+                if (reward != null && layout?.GetData<GameObject>($"pack{n}_icon")?.GetComponent<UIResources>() is { } card
+                    && UIIcon.GetRewardIcon_Monster(reward._ItemValue) is { } monster)
+                    UIIcon.SetMonsterIcon_ExciteMeeting(card, monster._grade, monster._icon);
                 break;
             }
             case ITEM_TYPE.CURRENCY when value is >= 0 and < 1000:

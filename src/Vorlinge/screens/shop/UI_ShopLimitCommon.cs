@@ -19,7 +19,6 @@ public sealed class UI_ShopLimitCommon : UI_ShopLimitBase, IRuneSetChoiceHolder
     public const string ItemSelectPackagePage = "UI_ShopLimitPopup_ItemSelectPackage", ItemSelectPackage1Page = "UI_ShopLimitPopup_ItemSelectPackage1";
 
     public EXPAND_LIMIT_TYPE _limitType = EXPAND_LIMIT_TYPE.BASE;
-    public ShopPopUpControlData? _ShopPopupData;
 
     int IRuneSetChoiceHolder._SelectOption { get => _SelectOption; set => _SelectOption = value; }
 
@@ -32,7 +31,6 @@ public sealed class UI_ShopLimitCommon : UI_ShopLimitBase, IRuneSetChoiceHolder
     public override void OnPageAwake(object?[]? objs)
     {
         InitCommonBase(objs);
-        _ShopPopupData = _UserShopItemData is { } item ? TableStore._ShopPopUpControlTable?.GetData(ShopLimitPopups.Key(item)) : null;
         if (_ShopPopupData == null)
         {
             EngineLog.Warning($"limited offer: product {_UserShopItemData?._product_id} has no popup control row");
@@ -97,6 +95,9 @@ public sealed class UI_ShopLimitCommon : UI_ShopLimitBase, IRuneSetChoiceHolder
             return;
         string t1 = GetString(row._title1), t2 = GetString(row._title2), t3 = GetString(row._title3);
         OnFlushBase(ui, t1, t2, t3);
+        // A layout's package slots beyond the packages the offer gives stay empty: they are not shown.
+        for (int n = 1; Obj(ui, $"reward_pack{n}") is { } slot; n++)
+            slot.SetActiveX(packageIDBank.Count >= n);
         Label(ui, "cancel_info_btn_label", Text(790022, "Cancellation policy"));
         OnFlushRuneSetSelect(ui);
         OnFlushSkin(ui);

@@ -32,6 +32,21 @@ public static partial class UIIcon
         }
     }
 
+    /// <summary>A monster's card face (frame, back and face by grade) without its skin; nothing without a layout.</summary>
+    public static void SetMonsterIcon_ExciteMeeting(UIResources? ui, GRADE_TYPE grade, string monsterIcon) =>
+        SetMonsterIcon_Common(ui, grade, monsterIcon, "");
+
+    /// <summary>
+    /// A featured monster's card face, directly on the layout: frame, back and face by grade, and the
+    /// face of the player's skin of it when the flags ask for skins and he owns the monster.
+    /// </summary>
+    public static void SetMonsterIcon_PickUp(UIResources? ui, MonsterData md, MONSTER_ICON_TYPE flags = MONSTER_ICON_TYPE.SKIN)
+    {
+        if (ui == null) return;
+        string skin = IsIconType(flags, MONSTER_ICON_TYPE.SKIN) && OwnRow(md._ID) is { } own ? own._SkinIcon : "";
+        SetMonsterIcon_Common(ui, md._grade, md._icon, skin);
+    }
+
     public static void SetMonsterMana(UIResources? ui, MONSTER_ICON_TYPE flags, int mana, BATTLE_TYPE battleType)
     {
         bool on = IsIconType(flags, MONSTER_ICON_TYPE.MANA);
