@@ -497,6 +497,36 @@ public sealed class ChatWindowTests : IDisposable
         return window;
     }
 
+    [Fact]
+    public void On_the_players_own_line_the_mini_popup_shows_block_and_add_greyed_and_they_do_nothing()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("chat-own-mini");
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        Assert.True(ChatManager._instance!.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("my own words")));
+        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Any(d => d._message == "my own words"));
+        _rig.Tap(lobby.GetUIResources(), "chat_btn");
+        var window = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+        _rig.Frames(20);
+        UIResources row = window._WrapContentX!.GetChildList().Select(c => c.GameObject.GetComponent<UIResources>()!.GetData<GameObject>("text_row")!.GetComponent<UIResources>()!)
+            .First(r => r.GameObject.ActiveInHierarchy && r.GetData<UILabel>("message_label")!.Text.Contains("my own words", StringComparison.Ordinal));
+        _rig.Tap(row, "name_label");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_UserInfoMini);
+        _rig.Frames(20);
+        UIResources card = UiManager.GetCurrentPage()!.GetUIResources()!;
+        foreach (string name in new[] { "UIUser_Info_Mini_BanBtn", "UIUser_Info_Mini_add" })
+        {
+            GameObject button = card.GetData<GameObject>(name)!;
+            Assert.True(button.ActiveInHierarchy);
+            Assert.Equal(UIButtonState.Disabled, button.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!.State);
+            _rig.Tap(card, name);
+        }
+        _rig.Client.PumpIdle();
+        _rig.Frames(5);
+        Assert.False(UICommon_Popup.IsOpen);
+        Assert.DoesNotContain("FriendStateCheck", _commands);
+        Assert.IsType<UI_UserInfoMini>(UiManager.GetCurrentPage());
+    }
+
     static string SystemText()
     {
         GameObject msg = Camera2D._system_text_panel!.GetComponent<UIResources>()!.GetList_Index<GameObject>("msgs", (int)SYSTEM_MESSAGE_TYPE.SYSTEM_IN)!;
