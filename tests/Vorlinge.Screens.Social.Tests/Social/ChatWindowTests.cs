@@ -497,6 +497,36 @@ public sealed class ChatWindowTests : IDisposable
         return window;
     }
 
+    [Fact]
+    public void On_the_players_own_line_the_mini_popup_shows_block_and_add_greyed_and_they_do_nothing()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("chat-own-mini");
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        Assert.True(ChatManager._instance!.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("my own words")));
+        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Any(d => d._message == "my own words"));
+        _rig.Tap(lobby.GetUIResources(), "chat_btn");
+        var window = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+        _rig.Frames(20);
+        UIResources row = window._WrapContentX!.GetChildList().Select(c => c.GameObject.GetComponent<UIResources>()!.GetData<GameObject>("text_row")!.GetComponent<UIResources>()!)
+            .First(r => r.GameObject.ActiveInHierarchy && r.GetData<UILabel>("message_label")!.Text.Contains("my own words", StringComparison.Ordinal));
+        _rig.Tap(row, "name_label");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_UserInfoMini);
+        _rig.Frames(20);
+        UIResources card = UiManager.GetCurrentPage()!.GetUIResources()!;
+        foreach (string name in new[] { "UIUser_Info_Mini_BanBtn", "UIUser_Info_Mini_add" })
+        {
+            GameObject button = card.GetData<GameObject>(name)!;
+            Assert.True(button.ActiveInHierarchy);
+            Assert.Equal(UIButtonState.Disabled, button.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!.State);
+            _rig.Tap(card, name);
+        }
+        _rig.Client.PumpIdle();
+        _rig.Frames(5);
+        Assert.False(UICommon_Popup.IsOpen);
+        Assert.DoesNotContain("FriendStateCheck", _commands);
+        Assert.IsType<UI_UserInfoMini>(UiManager.GetCurrentPage());
+    }
+
     static string SystemText()
     {
         GameObject msg = Camera2D._system_text_panel!.GetComponent<UIResources>()!.GetList_Index<GameObject>("msgs", (int)SYSTEM_MESSAGE_TYPE.SYSTEM_IN)!;
@@ -915,13 +945,14 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Tap(lobby.GetUIResources(), "chat_btn");
         var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
         _rig.Frames(20);
-        Assert.Contains("Ben shared a battle.", ShownTexts(page));
-        Assert.Contains(UI_ChatWindow.ReplayCaption(row._ArenaLogData), ShownTexts(page));
         // A world tournament battle of a tier is captioned with its tier.
         Assert.Equal("World Tournament, tier 2", UI_ChatWindow.ReplayCaption(new ArenaLogData { _battle_mode = 8, _extra_info = 2 }));
         UIResources replay = page._WrapContentX!.GetChildList()
             .Select(c => c.GameObject.GetComponent<UIResources>()!.GetData<GameObject>("replay_row")!.GetComponent<UIResources>()!)
             .Single(r => r.GameObject.ActiveSelf);
+        // Who shared it is one sentence with the battle's caption in its middle, its halves side by side.
+        Assert.Equal(("Ben shared a ", UI_ChatWindow.ReplayCaption(row._ArenaLogData), " replay"), SharedLine(replay, "replay_name_label"));
+        Assert.True(Right(replay, "name_label") <= Left(replay, "replay_name_label") && Right(replay, "replay_name_label") <= Left(replay, "message_label"));
         // The record opens once the replay is in, with both decks; its replay button leads to the side choice of a shared battle.
         _rig.Tap(replay, "replay_btn");
         _rig.Client.Pump(() => UiManager.GetCurrentPage() is Vorlinge.Screens.Records.UI_BattleRecord_Detail);
@@ -934,12 +965,20 @@ public sealed class ChatWindowTests : IDisposable
         Assert.Equal((Vorlinge.Screens.Records.UI_ReplayOptionSelect.ReplayMode.SHARE, "shared-1"), (choice._replay_mode, choice._log_data!._match_id));
     }
 
-    // The contest room rows on show: who shared it and the room's caption, with the row's parts.
+    // A shared row's sentence: the sender's half, the caption between, the rest.
+    static (string Before, string Caption, string After) SharedLine(UIResources row, string caption) =>
+        (row.GetData<UILabel>("name_label")!.Text, row.GetData<UILabel>(caption)!.Text, row.GetData<UILabel>("message_label")!.Text);
+
+    static float Left(UIResources row, string label) => row.GetData<UILabel>(label)!.WorldRect.X;
+
+    static float Right(UIResources row, string label) => row.GetData<UILabel>(label)!.WorldRect.Right;
+
+    // The contest room rows on show: the sentence as read across its three labels, the room's caption, and the row's parts.
     static List<(string Sender, string Caption, UIResources Row)> SharedRooms(UI_ChatWindow page) =>
         [.. page._WrapContentX!.GetChildList().OrderBy(c => c.LocalPosition.Y)
             .Select(c => c.GameObject.GetComponent<UIResources>()!.GetData<GameObject>("goodwill_row")!.GetComponent<UIResources>()!)
             .Where(r => r.GameObject.ActiveSelf)
-            .Select(r => (r.GetData<UILabel>("goodwill_sender_label")!.Text, r.GetData<UILabel>("goodwill_name_label")!.Text, r))];
+            .Select(r => SharedLine(r, "goodwill_name_label") is var (before, caption, after) ? (before + caption + after, caption, r) : default)];
 
     // A room another player shared to the world chat: the row names him and the room, and its button
     // asks the game server for the room by its code. A room still there opens the entry popup, whose
@@ -972,7 +1011,7 @@ public sealed class ChatWindowTests : IDisposable
         var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
         _rig.Frames(20);
         string caption = StringTable.GetText(UI_ChatWindow.ContestCaption);
-        Assert.Equal([("Ben shared a contest room.", caption + " - KitCup"), ("Ben shared a contest room.", caption + " - OldCup")],
+        Assert.Equal([("Ben shared a " + caption + " - KitCup replay", caption + " - KitCup"), ("Ben shared a " + caption + " - OldCup replay", caption + " - OldCup")],
             SharedRooms(page).Select(r => (r.Sender, r.Caption)));
 
         // The room gone from the server: the one-button notice, and nothing opens.
@@ -1020,7 +1059,8 @@ public sealed class ChatWindowTests : IDisposable
         var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
         _rig.Frames(20);
         (string sender, string caption, UIResources row) = Assert.Single(SharedRooms(page));
-        Assert.Equal((PlayerSession._UserTable!._UserInfoTable!._user_name + " shared a contest room.", StringTable.GetText(UI_ChatWindow.ContestCaption) + " - MyCup"), (sender, caption));
+        string roomCaption = StringTable.GetText(UI_ChatWindow.ContestCaption) + " - MyCup";
+        Assert.Equal((PlayerSession._UserTable!._UserInfoTable!._user_name + " shared a " + roomCaption + " replay", roomCaption), (sender, caption));
         _rig.Tap(row, "goodwill_btn");
         _rig.Client.Pump(() => UiManager.GetCurrentPage() is Vorlinge.Screens.Contest.UI_GoodwillContest);
         var roomPage = (Vorlinge.Screens.Contest.UI_GoodwillContest)UiManager.GetCurrentPage()!;

@@ -544,6 +544,8 @@ public sealed class FriendPageTests : IDisposable
         UI_Friend page = OpenPage(_rig.Lobby("friend-gauge"));
         UIScrollView view = page.GetUIResources()!.GetData<GameObject>("friend_view")!.GetComponent<UIScrollView>()!;
         view.Enabled = false;
+        // A pull starts with the list at rest.
+        page.Fill_Loading();
         view.Transform.LocalPosition += new Vector3(0, pull, 0);
         page.Fill_Loading();
         GameObject gauge = page.GetUIResources()!.GetData<GameObject>("Loading_group")!;
@@ -551,6 +553,36 @@ public sealed class FriendPageTests : IDisposable
         if (shown)
             Assert.Equal(Math.Clamp(ticks + 1, 0, 12), Enumerable.Range(0, 12).Count(i => gauge.Transform.GetChild(i).GameObject.ActiveSelf));
         Assert.Equal(ticks > 10, page._readyRefresh);
+    }
+
+    [Fact]
+    public void A_redraw_during_a_pull_hides_the_gauge_until_the_list_is_back_near_its_start()
+    {
+        UI_Friend page = OpenPage(_rig.Lobby("friend-gauge-redraw"));
+        UIScrollView view = page.GetUIResources()!.GetData<GameObject>("friend_view")!.GetComponent<UIScrollView>()!;
+        GameObject gauge = page.GetUIResources()!.GetData<GameObject>("Loading_group")!;
+        view.Enabled = false;
+        Vector3 rest = view.Transform.LocalPosition;
+        void PullTo(float x)
+        {
+            view.Transform.LocalPosition = rest + new Vector3(0, x, 0);
+            page.Fill_Loading();
+        }
+        PullTo(0);
+        PullTo(100);
+        Assert.True(gauge.ActiveSelf);
+
+        // A relayed friend event redraws the page while the player still pulls.
+        page.OnFlush();
+        Assert.True(view.Enabled);
+        view.Enabled = false;
+        PullTo(100);
+        Assert.False(gauge.ActiveSelf);
+        PullTo(66);
+        Assert.False(gauge.ActiveSelf);
+        PullTo(65);
+        PullTo(100);
+        Assert.True(gauge.ActiveSelf);
     }
 
     [Fact]

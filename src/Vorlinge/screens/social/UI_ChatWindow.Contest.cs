@@ -10,7 +10,7 @@ namespace Vorlinge.Screens.Social;
 public sealed partial class UI_ChatWindow
 {
     public const int ContestCaption = 12059, EnterText = 11399;
-    public const int ContestSharedFormat = 840000, ContestUnreadable = 840001, ContestGone = 840002;
+    public const int ContestUnreadable = 840001, ContestGone = 840002;
 
     /// <summary>The room's caption on its row: the contest's name and the room's, or the unreadable-room text.</summary>
     public static string SharedRoomCaption(GoodWillContestShareData row) =>
@@ -20,13 +20,10 @@ public sealed partial class UI_ChatWindow
 
     static void DrawGoodWillContest(UIResources parts, GoodWillContestShareData row)
     {
-        parts.GetData<UILabel>("goodwill_sender_label")?.SetTextX_Format(Str(ContestSharedFormat, "{0} shared a contest room."), row._Sender?._user_name ?? "", null, null);
+        // The room's name is another player's text: shown as written, never as mark-up.
         if (parts.GetData<UILabel>("goodwill_name_label") is { } name)
-        {
-            // The name is another player's text: shown as written, never as mark-up.
             name.SupportMarkup = false;
-            name.SetTextX_Format("{0}", SharedRoomCaption(row), null, null);
-        }
+        DrawSharedLine(parts, row, "goodwill_name_label", SharedRoomCaption(row), "goodwill_table");
         parts.GetData<UILabel>("time_label")?.GameObject.SetActiveX(false);
         parts.GetData<UILabel>("goodwill_btn_label")?.SetTextX_Format("{0}", Str(EnterText, "Enter"), null, null);
         parts.GetData<GameObject>("goodwill_btn")?.GetComponent<YDButton>()?.SetData(row);

@@ -248,11 +248,56 @@ public sealed partial class UI_ChatWindow
 
     void DrawReplay(UIResources parts, ArenaReplayData row)
     {
-        parts.GetData<UILabel>("replay_sender_label")?.SetTextX_Format(Str(787030, "{0} shared a battle."), row._Sender?._user_name ?? "", null, null);
-        parts.GetData<UILabel>("replay_name_label")?.SetTextX_Format("{0}", row._ArenaLogData is { } log ? ReplayCaption(log) : "", null, null);
+        DrawSharedLine(parts, row, "replay_name_label", row._ArenaLogData is { } log ? ReplayCaption(log) : "", "replay_table");
         parts.GetData<UILabel>("replay_btn_label")?.SetTextX_Format("{0}", Str(787039, "Watch"), null, null);
         parts.GetData<GameObject>("replay_btn")?.GetComponent<YDButton>()?.SetData(row);
     }
+
+    public const int SharedLineText = 11234;
+
+    /// <summary>
+    /// The sentence of a shared battle or room cut where its caption goes: the part before "{1}"
+    /// and the part after it, the one holding "{0}" given the sharer's name.
+    /// </summary>
+    public static (string Before, string After) SplitSharedLine(string template, string name)
+    {
+        int at = template.IndexOf("{1}", StringComparison.Ordinal);
+        string[] pieces = at < 0 ? [template, ""] : [template[..at], template[(at + 3)..]];
+        int named = Array.FindIndex(pieces, p => p.Contains("{0}", StringComparison.Ordinal));
+        if (named >= 0)
+            pieces[named] = stringx.Format(pieces[named], name);
+        return (pieces[0], pieces[1]);
+    }
+
+    // Who shared it, told as one sentence whose middle is the caption: the sender's half, the
+    // caption, the rest, set side by side. A caption too long for the row wraps within its room.
+    static void DrawSharedLine(UIResources parts, ChatData row, string captionLabel, string caption, string tableName)
+    {
+        (string before, string after) = SplitSharedLine(Str(SharedLineText, "{0} shared a {1} replay"), row._Sender?._user_name ?? "");
+        UILabel? first = parts.GetData<UILabel>("name_label"), middle = parts.GetData<UILabel>(captionLabel), last = parts.GetData<UILabel>("message_label");
+        first?.SetTextX_Format("{0}", before, null, null);
+        last?.SetTextX_Format("{0}", after, null, null);
+        if (middle != null)
+        {
+            middle.Wrap = false;
+            middle.SetTextX_Format("{0}", caption, null, null);
+            float room = SharedLineWidth - (first?.PrintedSize.X ?? 0f) - (last?.PrintedSize.X ?? 0f);
+            if (middle.PrintedSize.X > room)
+            {
+                middle.Wrap = true;
+                middle.Width = Math.Max(room, SharedLineWidth / 3f);
+            }
+        }
+        if (parts.GetData<UITable>(tableName) is { } table)
+        {
+            foreach (UILabel label in table.GameObject.GetComponentsInChildren<UILabel>(false))
+                _ = label.PrintedSize;
+            table.Reposition();
+        }
+    }
+
+    // The room the sentence has on its row, left of the row's button.
+    const float SharedLineWidth = 680f;
 
     public const int GuildBattleCaptionText = 12205, GuildBattleButtonText = 843860;
 

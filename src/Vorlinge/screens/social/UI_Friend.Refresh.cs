@@ -203,22 +203,22 @@ public sealed partial class UI_Friend
     /// <summary>Whether the wait since the page opened or the friend list was last refreshed has passed.</summary>
     public bool IsAvailableRefresh() => (PlayerSession._DateTime - _lastRefreshTime).TotalSeconds > RefreshWait;
 
-    /// <summary>Ends a refresh: the list may be dragged again and springs back; the gauge stays off until it is back.</summary>
+    /// <summary>Ends a refresh, and runs on every redraw of the page: the list may be dragged again and
+    /// springs back; the gauge stays off until the list has come back near its start.</summary>
     public void Init_Refresh()
     {
         bool wasLoading = _doLoading;
         _doLoading = false;
+        _finishLoading = true;
         _loadingCount = 0;
         _loadingSpinIndex = 0;
-        if (!wasLoading)
-            return;
-        _finishLoading = true;
         if (_loadingBar == null || _scrollViewPanel == null)
             PageInit();
         _loadingBar?.SetActiveX(false);
         if (_scrollViewPanel is { } view)
         {
-            if (view.GetComponent<UISpringPanel>() is { } spring)
+            // Only the hold of a refresh is let go; a redraw leaves the list's own spring-back running.
+            if (wasLoading && view.GetComponent<UISpringPanel>() is { } spring)
                 spring.Enabled = false;
             view.Enabled = true;
         }

@@ -75,9 +75,10 @@ public sealed class UI_UserInfoMini : UIBase
         res.GetData<UILabel>("look_label")?.SetTextX_Format("{0}", Str(11507, "Profile"), null, null);
         res.GetData<UILabel>("ban_label")?.SetTextX_Format("{0}", Str(11360, "Block"), null, null);
         res.GetData<UILabel>("add_label")?.SetTextX_Format("{0}", Str(12044, "Add friend"), null, null);
-        // No blocking of, or asking, oneself.
-        res.GetData<GameObject>("UIUser_Info_Mini_BanBtn")?.SetActiveX(!IsMe);
-        res.GetData<GameObject>("UIUser_Info_Mini_add")?.SetActiveX(!IsMe);
+        // No blocking of, or asking, oneself: the buttons stay in place, greyed and deaf.
+        foreach (string action in new[] { "UIUser_Info_Mini_BanBtn", "UIUser_Info_Mini_add" })
+            if (res.GetData<GameObject>(action)?.GetComponent<YDButton>() is { } button)
+                button.IsEnabled = !IsMe;
     }
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
