@@ -15,7 +15,7 @@ public static class LocalServerHost
     public const string CipherKeyVariable = "VORLINGE_CIPHER_KEY";
 
     /// <summary>The started local servers, or none when an address is configured or they could not start.</summary>
-    public static LocalServers? Start(int? randomSeed = null)
+    public static LocalServers? Start()
     {
         string? key = Environment.GetEnvironmentVariable(CipherKeyVariable);
         if (!string.IsNullOrEmpty(key))
@@ -38,7 +38,7 @@ public static class LocalServerHost
         try
         {
             LocalServers servers = LocalServers.Start(AppPaths.PersistentDataPath, AppPaths.ContentPath, line => EngineLog.Info(line),
-                new LocalServersOptions { Key = NetworkManager._DefaultKey, RandomSeed = randomSeed });
+                new LocalServersOptions { Key = NetworkManager._DefaultKey });
             HttpManager._ServerUrl = servers.Game.BaseUrl;
             return servers;
         }

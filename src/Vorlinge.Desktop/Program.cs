@@ -41,8 +41,7 @@ public static class Program
         AppPaths.ApplicationName = GameInfo.Title;
         if (options.Offline) Vorlinge.App.Managers.NativePluginManager.ManualNetworkState = false;
         EngineLog.AddSink(EngineLog.ConsoleSink);
-        // The shop walk buys from offers the server draws; with its draws seeded it meets the same offers every run.
-        using var servers = LocalServerHost.Start(options.ShopShots != null ? ShopShots.ServerSeed : null);
+        using var servers = LocalServerHost.Start();
         DesktopMaintenance.Apply(servers, options.MaintenanceSeconds);
         Vorlinge.PlatformSdk.StandInPluginSettings.LocalNotices = new DesktopLocalNotices();
 

@@ -33,11 +33,7 @@ public sealed class ShopShots : PointerWalk
     /// <summary>The crystals the fixture holds on top of those, for one slot of the magic shop.</summary>
     public const long MagicShopCrystals = 1000;
 
-    /// <summary>
-    /// The seed of the game server's draws in this walk: drawn afresh, the magic shop's three goods slots
-    /// offer no package about one run in five, and the walk's package purchase and its book shot need one.
-    /// </summary>
-    public const int ServerSeed = 3;
+
 
     GameObject? _magicBuy;
 
@@ -46,7 +42,7 @@ public sealed class ShopShots : PointerWalk
     Step _step = Step.Lobby;
     bool _listsAsked;
     int _turned;
-    bool _newCardShot, _packShot, _magicBookShot;
+    bool _newCardShot, _packShot, _magicBookShot, _magicPackaged;
 
     // The spells the walk lent the fixture for the magic shop, taken back before the summon book's
     // ten-pack so that its draw can bring a card the player did not have.
@@ -373,6 +369,22 @@ public sealed class ShopShots : PointerWalk
             // The magic shop: its slots shot, then a slot bought through its popup (the first priced in crystals
             // when it is on show, else the first the wallet pays for: the draw is the server's, and a card
             // slot's mana may be more than the fixture holds).
+            // The draw is the server's: about one day in five its goods slots hold no package, which the
+            // purchase below needs for its book shot. Then one goods slot becomes the day's package on the
+            // server and the shop is opened again, so its list is the server's as ever.
+            case Step.Magic when top is UI_MagicShop { _IsDataReceive: true } drawn && still && _wait >= 30 && !_magicPackaged
+                && !(drawn._UserShopItemTable?._DataList ?? []).OfType<UserShopItemData>().Any(i => i._rewardList is [{ _type: ITEM_TYPE.PACKAGE }, ..]):
+                _magicPackaged = true;
+                if (OfferPackage())
+                {
+                    if (PlayerSession._UserTable?._UserShopTable?.GetTable(SHOP_TYPE.MAGIC, 0) is { } again)
+                        again._IsRequest = -1;
+                    Click(drawn, "Magic_Shop_back_btn");
+                    Next(Step.Funded);
+                    break;
+                }
+                Next(Step.Magic);
+                break;
             case Step.Magic when top is UI_MagicShop { _IsDataReceive: true } magic && still && _wait >= 30:
                 Shot("magic", magic, "title_label", "time_label", "name_label", "num_label", "cost_label", "buy_btn", "refreshCost_label", "advertisingCount_label", "a_reset1_btn", "b_reset2_btn");
                 // First a monster card slot's popup, shot and closed unbought: the card with its bar of cards held.
@@ -701,6 +713,22 @@ public sealed class ShopShots : PointerWalk
     static void AtLeast(Vorlinge.Server.Game.GameStore store, long player, CURRENCY_TYPE currency, long amount) =>
         store.Scalar("UPDATE currencies SET amount = MAX(amount, $n) WHERE player_id = $p AND currency_type = $c",
             ("$n", amount), ("$p", player), ("$c", (int)currency));
+
+    // The first goods slot of the day's magic shop (after its card slots) sells the epic package at its price.
+    static bool OfferPackage()
+    {
+        if (Fixture() is not var (store, player)
+            || (Vorlinge.Data.Tables.TableStore._MagicShopTable?._DataList ?? []).FirstOrDefault(r => r is { _reqBuildingLv: 1 }) is not { } row)
+        {
+            EngineLog.Error("shop check: no local server or magic shop row to offer the day's package");
+            return false;
+        }
+        store.Scalar(
+            "UPDATE magic_shop_items SET item_type = $t, item_value = $v, item_count = 1, price_currency = $c, price_count = $n, sold = 0 WHERE player_id = $p AND slot = $s",
+            ("$t", (int)ITEM_TYPE.PACKAGE), ("$v", row._packageIDEpic), ("$c", (int)row._currencyPackageEpic), ("$n", row._pricePackageEpic),
+            ("$p", player), ("$s", Vorlinge.Server.Game.Commands.MagicShopCommands.CardSlots + Vorlinge.Server.Game.Commands.MagicShopCommands.SpellSlots + 1));
+        return true;
+    }
 
     void RaiseCrystals()
     {

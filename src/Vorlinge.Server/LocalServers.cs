@@ -89,7 +89,6 @@ public sealed class LocalServers : IDisposable
                 PatchCdnUrl = content.PatchVersion == Vorlinge.Net.Content.PatchInfoFormat.EmptyVersion ? "" : content.BaseUrl,
                 PatchVersion = content.PatchVersion,
                 AfterCommit = options.AfterCommit,
-                RandomSeed = options.RandomSeed,
             };
             game = new GameServer(gameOptions);
             game.Start();
@@ -241,7 +240,4 @@ public sealed class LocalServersOptions
 
     /// <summary>Told each command whose transaction committed, before its reply is written (for fault tests).</summary>
     public Action<string>? AfterCommit { get; init; }
-
-    /// <summary>Seeds the game server's draws (summons, offers) so a scripted run sees the same ones every time; none draws afresh.</summary>
-    public int? RandomSeed { get; init; }
 }
