@@ -484,6 +484,27 @@ public sealed class ShopPageTests : IDisposable
             RankedRoad.Shown(UICommon_Popup._instList[^1].Transform, "desc_label").Select(l => l.GetComponent<UILabel>()!.Text).FirstOrDefault());
     }
 
+    // A sold-out product's buy button does nothing: no purchase, no message, the popup stays.
+    [Fact]
+    public void A_sold_out_products_buy_button_sends_nothing_and_says_nothing()
+    {
+        UI_Shop shop = OpenShop();
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
+        Tap(shop, "item_btn_buy");
+        UI_ShopOpenGoods popup = _rig.Top<UI_ShopOpenGoods>();
+        UserShopItemData item = popup._Item!;
+        (item._buy_limit, item._buy_count) = (1, 1);
+        Assert.True(item._IsSoldOut);
+        Assert.False(UI_ShopOpenGoods.IsBuy(item, null));
+        long crystals = Stored(Crystal);
+        Tap(popup, "buy_btn");
+        _rig.Client.PumpIdle();
+        Assert.False(popup._Sending);
+        Assert.Same(popup, UiManager.GetCurrentPage());
+        Assert.False(Vorlinge.UI.Framework.Core.Camera2D._system_text_panel?.ActiveSelf ?? false);
+        Assert.Equal(crystals, Stored(Crystal));
+    }
+
     // A tap on buy while the purchase is out is not a second purchase; a purchase the wallet cannot
     // pay sends nothing and opens the way to more crystals instead.
     [Fact]

@@ -69,17 +69,27 @@ public class UI_ShopOpenGoods : LobbyPopupPage
         }
     }
 
+    /// <summary>Whether the product can be bought with its current price: see the overload.</summary>
+    public static bool IsBuy(UserShopItemData item, Action? callback) =>
+        IsBuy(item._priceType, item._priceCount, item._IsSoldOut, callback);
+
+    /// <summary>
+    /// Never for a sold-out product (the button simply does nothing); otherwise the wallet decides,
+    /// and on a shortage it opens the way to the currency, which receives the callback.
+    /// </summary>
+    public static bool IsBuy(CURRENCY_TYPE priceType, int priceCount, bool isSoldOut, Action? callback)
+    {
+        if (isSoldOut) return false;
+        return PlayerSession._UserTable?._UserCurrencyTable?.IsBuyPopup(priceType, priceCount, false, callback, (int)SHOP_TYPE.NONE) ?? false;
+    }
+
     /// <summary>Pays in game currency or through the store; nothing is sent when the wallet is short.</summary>
     public void Buy()
     {
         if (_Item is not { } item || _Sending) return;
-        if (item._IsSoldOut)
-        {
-            Camera2D.FadeSystemTextX(Text(11134, "Sold out"), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
-            return;
-        }
-        if (!item._IsInApp && PlayerSession._UserTable?._UserCurrencyTable is { } wallet
-            && !wallet.IsBuyPopup(item._priceType, item._priceCount, false, null, (int)_ShopType))
+        // A store product is not paid from the wallet, but one sold out is not taken to the store
+        // either: the store would charge for goods the server no longer grants.
+        if (item._IsInApp ? item._IsSoldOut : !IsBuy(item, null))
             return;
         _Sending = true;
         _Rewards.Reset();
