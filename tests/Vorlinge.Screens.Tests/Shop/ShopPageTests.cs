@@ -484,6 +484,32 @@ public sealed class ShopPageTests : IDisposable
             RankedRoad.Shown(UICommon_Popup._instList[^1].Transform, "desc_label").Select(l => l.GetComponent<UILabel>()!.Text).FirstOrDefault());
     }
 
+    // Goods paid in medals and delivered in the open shop end with the purchase-complete dialog,
+    // not a currency flight or a reward popup.
+    [Fact]
+    public void A_purchase_paid_in_medals_in_the_open_shop_ends_with_the_purchase_complete_dialog()
+    {
+        UI_Shop shop = OpenShop();
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
+        // The client's row asks for medals (the server charges by its own row).
+        UserShopItemData item = shop._Shown.First(p => !p._IsInApp && p._price_currency1 == CURRENCY_TYPE.CRYSTAL);
+        (item._price_currency1, item._price_currency2) = (CURRENCY_TYPE.EFRANA_MEDAL, CURRENCY_TYPE.NONE);
+        PlayerSession._UserTable!._UserCurrencyTable!.Add(CURRENCY_TYPE.EFRANA_MEDAL, item._price_count1);
+        var popup = (UI_ShopOpenGoods)LobbyPages.Open(nameof(UI_ShopOpenGoods), false, item, SHOP_TYPE.CURRENCY)!;
+        _rig.Frames(20);
+        int dialogs = UICommon_Popup._instList.Count;
+        popup.Buy();
+        _rig.Client.Pump(() => !popup._Sending);
+        _rig.Client.PumpIdle();
+        _rig.Frames(2);
+        Assert.Null(UiManager.FindPage<UI_ShopOpenGoods>());
+        Assert.Null(UiManager.FindPage<UICommon_RewardPopup>());
+        Assert.Equal(0, shop._GoodsEffect);
+        Assert.Equal(dialogs + 1, UICommon_Popup._instList.Count);
+        Assert.Equal(["Purchase complete", "Your purchase is complete."],
+            new[] { "title_label", "desc_label" }.Select(n => RankedRoad.Shown(UICommon_Popup._instList[^1].Transform, n).Select(l => l.GetComponent<UILabel>()!.Text).FirstOrDefault()));
+    }
+
     // A sold-out product's buy button does nothing: no purchase, no message, the popup stays.
     [Fact]
     public void A_sold_out_products_buy_button_sends_nothing_and_says_nothing()

@@ -19,6 +19,10 @@ public class UI_ShopOpenGoods : LobbyPopupPage
     /// <summary>What was tapped to open the popup (the product's button in the shop); bought currencies fly from there. None from other openers.</summary>
     public GameObject? _From;
     public readonly UserRewardTable _Rewards = new();
+
+    /// <summary>The currency and count on the buy button when it was drawn (none for a store or free product).</summary>
+    public CURRENCY_TYPE _PriceCurrencyType = CURRENCY_TYPE.NONE;
+    public int _PriceValue;
     public bool _Sending;
 
     /// <summary>For a skill-stone package: the stones of its grade the player owns, how many there are, and the grade.</summary>
@@ -35,11 +39,15 @@ public class UI_ShopOpenGoods : LobbyPopupPage
         _PopupCloseEnable = true;
         if (LoadLayout(LayoutPath) is not { } ui) return;
         Label(ui, "cancel_label", Text(12901, "Cancel"));
-        if (_Item != null) Flush(ui, _Item);
+        if (_Item != null)
+        {
+            Flush(ui, _Item);
+            if (!_Item._IsInApp) (_PriceCurrencyType, _PriceValue) = (_Item._priceType, _Item._priceCount);
+        }
         if (_StoneGrade != GRADE_TYPE.NONE)
             Label(ui, "limit_label", string.Format(System.Globalization.CultureInfo.InvariantCulture, Text(790034, "{2} monster stones owned: {0}/{1}"),
                 Number(_StoneCount), Number(_StoneMax), Data.Progression.StringManager.GradeTypeStringClear(_StoneGrade)));
-        else EngineLog.Warning("product popup: opened without a product");
+        if (_Item == null) EngineLog.Warning("product popup: opened without a product");
         OnAutoPanelX(ui.GameObject);
         PlayForward(ui.GameObject);
     }
@@ -116,6 +124,14 @@ public class UI_ShopOpenGoods : LobbyPopupPage
             return;
         }
         bool summon = _Item?._rewardList.Exists(r => r is { _type: ITEM_TYPE.PACKAGE }) == true;
+        // Goods paid in medals are decorations with no counter to fly into: the shop says the
+        // purchase is done.
+        if (!summon && _PriceCurrencyType == CURRENCY_TYPE.EFRANA_MEDAL && UiManager.FindPage<UI_Shop>() != null)
+        {
+            UICommon_Popup.Open(Text(844580, "Purchase complete"), Text(844581, "Your purchase is complete."), Text(10004, "OK"), true, null, null);
+            DetachNow();
+            return;
+        }
         if (!summon && FlyIntoShop()) return;
         // A store purchase's goods come in the receipt's reply, which fills the session's bundle.
         UserRewardTable shown = _Item is { _IsInApp: true } && PlayerSession._UserRewardTable is { } credited ? credited : _Rewards;
@@ -130,7 +146,7 @@ public class UI_ShopOpenGoods : LobbyPopupPage
     /// </summary>
     bool FlyIntoShop()
     {
-        if (_Item is not { _IsInApp: false } item || item._price_currency1 == CURRENCY_TYPE.EFRANA_MEDAL || UiManager.FindPage<UI_Shop>() is not { } shop)
+        if (_Item is not { _IsInApp: false } item || _PriceCurrencyType == CURRENCY_TYPE.EFRANA_MEDAL || UiManager.FindPage<UI_Shop>() is not { } shop)
             return false;
         // From the product tapped in the shop, which shows once the popup has gone; else from the popup's own button.
         GameObject? from = EngineObject.Exists(_From) ? _From : Resources is { } ui ? Obj(ui, "buy_btn") : null;
