@@ -510,6 +510,20 @@ public sealed class ShopPageTests : IDisposable
             new[] { "title_label", "desc_label" }.Select(n => RankedRoad.Shown(UICommon_Popup._instList[^1].Transform, n).Select(l => l.GetComponent<UILabel>()!.Text).FirstOrDefault()));
     }
 
+    // Under the popup the price's currency shows alone with what the player holds of it.
+    [Fact]
+    public void The_purchase_popup_shows_what_the_player_holds_of_the_price_currency()
+    {
+        UI_Shop shop = OpenShop();
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
+        Tap(shop, "item_btn_buy");
+        UI_ShopOpenGoods popup = _rig.Top<UI_ShopOpenGoods>();
+        Assert.Equal(CURRENCY_TYPE.CRYSTAL, popup._Item!._priceType);
+        Transform bar = Named(popup.__object!.Transform, "UIGoods_bot")!.Transform;
+        Assert.Equal(["goods_crystal"], RankedRoad.Shown(bar, "goods_crystal").Concat(RankedRoad.Shown(bar, "goods_mana")).Select(g => g.Name));
+        Assert.Equal(ShopCards.Number(Held(CURRENCY_TYPE.CRYSTAL)), RankedRoad.Shown(bar, "goods_crystal_label").Single().GetComponent<UILabel>()!.Text);
+    }
+
     // A sold-out product's buy button does nothing: no purchase, no message, the popup stays.
     [Fact]
     public void A_sold_out_products_buy_button_sends_nothing_and_says_nothing()

@@ -59,6 +59,10 @@ public class UI_ShopOpenGoods : LobbyPopupPage
         Label(ui, "limit_label", Limit(item));
         SetIcon(ui.GetData<UISprite>("item_icon"), Icon(item));
         Price(Obj(ui, "buy_btn")?.GetComponent<UIResources>() ?? ui, item);
+        // What the player holds of the price's currency; a store product is not paid from the wallet.
+        Show(ui, "UIGoods_bot", !item._IsInApp);
+        if (!item._IsInApp)
+            Vorlinge.UI.Widgets.Goods.UICommon_Goods.SetGoodsByCurrency(Obj(ui, "UIGoods_bot")?.GetComponent<UIResources>(), item._priceType, CURRENCY_TYPE.NONE);
     }
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
