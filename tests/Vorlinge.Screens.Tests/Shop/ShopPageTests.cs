@@ -484,6 +484,67 @@ public sealed class ShopPageTests : IDisposable
             RankedRoad.Shown(UICommon_Popup._instList[^1].Transform, "desc_label").Select(l => l.GetComponent<UILabel>()!.Text).FirstOrDefault());
     }
 
+    // Goods paid in medals and delivered in the open shop end with the purchase-complete dialog,
+    // not a currency flight or a reward popup.
+    [Fact]
+    public void A_purchase_paid_in_medals_in_the_open_shop_ends_with_the_purchase_complete_dialog()
+    {
+        UI_Shop shop = OpenShop();
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
+        // The client's row asks for medals (the server charges by its own row).
+        UserShopItemData item = shop._Shown.First(p => !p._IsInApp && p._price_currency1 == CURRENCY_TYPE.CRYSTAL);
+        (item._price_currency1, item._price_currency2) = (CURRENCY_TYPE.EFRANA_MEDAL, CURRENCY_TYPE.NONE);
+        PlayerSession._UserTable!._UserCurrencyTable!.Add(CURRENCY_TYPE.EFRANA_MEDAL, item._price_count1);
+        var popup = (UI_ShopOpenGoods)LobbyPages.Open(nameof(UI_ShopOpenGoods), false, item, SHOP_TYPE.CURRENCY)!;
+        _rig.Frames(20);
+        int dialogs = UICommon_Popup._instList.Count;
+        popup.Buy();
+        _rig.Client.Pump(() => !popup._Sending);
+        _rig.Client.PumpIdle();
+        _rig.Frames(2);
+        Assert.Null(UiManager.FindPage<UI_ShopOpenGoods>());
+        Assert.Null(UiManager.FindPage<UICommon_RewardPopup>());
+        Assert.Equal(0, shop._GoodsEffect);
+        Assert.Equal(dialogs + 1, UICommon_Popup._instList.Count);
+        Assert.Equal(["Purchase complete", "Your purchase is complete."],
+            new[] { "title_label", "desc_label" }.Select(n => RankedRoad.Shown(UICommon_Popup._instList[^1].Transform, n).Select(l => l.GetComponent<UILabel>()!.Text).FirstOrDefault()));
+    }
+
+    // Under the popup the price's currency shows alone with what the player holds of it.
+    [Fact]
+    public void The_purchase_popup_shows_what_the_player_holds_of_the_price_currency()
+    {
+        UI_Shop shop = OpenShop();
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
+        Tap(shop, "item_btn_buy");
+        UI_ShopOpenGoods popup = _rig.Top<UI_ShopOpenGoods>();
+        Assert.Equal(CURRENCY_TYPE.CRYSTAL, popup._Item!._priceType);
+        Transform bar = Named(popup.__object!.Transform, "UIGoods_bot")!.Transform;
+        Assert.Equal(["goods_crystal"], RankedRoad.Shown(bar, "goods_crystal").Concat(RankedRoad.Shown(bar, "goods_mana")).Select(g => g.Name));
+        Assert.Equal(ShopCards.Number(Held(CURRENCY_TYPE.CRYSTAL)), RankedRoad.Shown(bar, "goods_crystal_label").Single().GetComponent<UILabel>()!.Text);
+    }
+
+    // A sold-out product's buy button does nothing: no purchase, no message, the popup stays.
+    [Fact]
+    public void A_sold_out_products_buy_button_sends_nothing_and_says_nothing()
+    {
+        UI_Shop shop = OpenShop();
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
+        Tap(shop, "item_btn_buy");
+        UI_ShopOpenGoods popup = _rig.Top<UI_ShopOpenGoods>();
+        UserShopItemData item = popup._Item!;
+        (item._buy_limit, item._buy_count) = (1, 1);
+        Assert.True(item._IsSoldOut);
+        Assert.False(UI_ShopOpenGoods.IsBuy(item, null));
+        long crystals = Stored(Crystal);
+        Tap(popup, "buy_btn");
+        _rig.Client.PumpIdle();
+        Assert.False(popup._Sending);
+        Assert.Same(popup, UiManager.GetCurrentPage());
+        Assert.False(Vorlinge.UI.Framework.Core.Camera2D._system_text_panel?.ActiveSelf ?? false);
+        Assert.Equal(crystals, Stored(Crystal));
+    }
+
     // A tap on buy while the purchase is out is not a second purchase; a purchase the wallet cannot
     // pay sends nothing and opens the way to more crystals instead.
     [Fact]

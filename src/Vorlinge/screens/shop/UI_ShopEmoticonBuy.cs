@@ -75,7 +75,7 @@ public sealed class UI_ShopEmoticonBuy : LobbyPopupPage
     public void Buy()
     {
         if (_Sending || _UserShopItemData is not { } item) return;
-        if (!UI_ShopLimitBase.IsBuy(item._priceType, item._priceCount, item._IsSoldOut, item._IsInApp, null)) return;
+        if (!UI_ShopOpenGoods.IsBuy(item, null)) return;
         _Sending = true;
         _Rewards.Reset();
         HttpManager.Request_ShopProductBuy(SHOP_TYPE.EMOTICON, item, _Rewards, OnBought, item._priceMethod);

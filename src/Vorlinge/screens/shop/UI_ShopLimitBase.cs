@@ -357,9 +357,8 @@ public abstract class UI_ShopLimitBase : LobbyPopupPage
     /// <summary>Sold out never; a store product always (the store decides); otherwise the wallet, which offers the currency on a shortage.</summary>
     public static bool IsBuy(CURRENCY_TYPE priceType, int priceCount, bool isSoldOut, bool inApp, Action? callback)
     {
-        if (isSoldOut) return false;
-        if (inApp) return true;
-        return PlayerSession._UserTable?._UserCurrencyTable?.IsBuyPopup(priceType, priceCount, false, callback, (int)SHOP_TYPE.NONE) ?? false;
+        if (inApp) return !isSoldOut;
+        return UI_ShopOpenGoods.IsBuy(priceType, priceCount, isSoldOut, callback);
     }
 
     /// <summary>Asks the player to confirm the purchase; false when the product cannot be bought now.</summary>

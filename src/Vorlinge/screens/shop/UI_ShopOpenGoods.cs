@@ -19,6 +19,10 @@ public class UI_ShopOpenGoods : LobbyPopupPage
     /// <summary>What was tapped to open the popup (the product's button in the shop); bought currencies fly from there. None from other openers.</summary>
     public GameObject? _From;
     public readonly UserRewardTable _Rewards = new();
+
+    /// <summary>The currency and count on the buy button when it was drawn (none for a store or free product).</summary>
+    public CURRENCY_TYPE _PriceCurrencyType = CURRENCY_TYPE.NONE;
+    public int _PriceValue;
     public bool _Sending;
 
     /// <summary>For a skill-stone package: the stones of its grade the player owns, how many there are, and the grade.</summary>
@@ -35,11 +39,15 @@ public class UI_ShopOpenGoods : LobbyPopupPage
         _PopupCloseEnable = true;
         if (LoadLayout(LayoutPath) is not { } ui) return;
         Label(ui, "cancel_label", Text(12901, "Cancel"));
-        if (_Item != null) Flush(ui, _Item);
+        if (_Item != null)
+        {
+            Flush(ui, _Item);
+            if (!_Item._IsInApp) (_PriceCurrencyType, _PriceValue) = (_Item._priceType, _Item._priceCount);
+        }
         if (_StoneGrade != GRADE_TYPE.NONE)
             Label(ui, "limit_label", string.Format(System.Globalization.CultureInfo.InvariantCulture, Text(790034, "{2} monster stones owned: {0}/{1}"),
                 Number(_StoneCount), Number(_StoneMax), Data.Progression.StringManager.GradeTypeStringClear(_StoneGrade)));
-        else EngineLog.Warning("product popup: opened without a product");
+        if (_Item == null) EngineLog.Warning("product popup: opened without a product");
         OnAutoPanelX(ui.GameObject);
         PlayForward(ui.GameObject);
     }
@@ -51,6 +59,10 @@ public class UI_ShopOpenGoods : LobbyPopupPage
         Label(ui, "limit_label", Limit(item));
         SetIcon(ui.GetData<UISprite>("item_icon"), Icon(item));
         Price(Obj(ui, "buy_btn")?.GetComponent<UIResources>() ?? ui, item);
+        // What the player holds of the price's currency; a store product is not paid from the wallet.
+        Show(ui, "UIGoods_bot", !item._IsInApp);
+        if (!item._IsInApp)
+            Vorlinge.UI.Widgets.Goods.UICommon_Goods.SetGoodsByCurrency(Obj(ui, "UIGoods_bot")?.GetComponent<UIResources>(), item._priceType, CURRENCY_TYPE.NONE);
     }
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
@@ -69,17 +81,27 @@ public class UI_ShopOpenGoods : LobbyPopupPage
         }
     }
 
+    /// <summary>Whether the product can be bought with its current price: see the overload.</summary>
+    public static bool IsBuy(UserShopItemData item, Action? callback) =>
+        IsBuy(item._priceType, item._priceCount, item._IsSoldOut, callback);
+
+    /// <summary>
+    /// Never for a sold-out product (the button simply does nothing); otherwise the wallet decides,
+    /// and on a shortage it opens the way to the currency, which receives the callback.
+    /// </summary>
+    public static bool IsBuy(CURRENCY_TYPE priceType, int priceCount, bool isSoldOut, Action? callback)
+    {
+        if (isSoldOut) return false;
+        return PlayerSession._UserTable?._UserCurrencyTable?.IsBuyPopup(priceType, priceCount, false, callback, (int)SHOP_TYPE.NONE) ?? false;
+    }
+
     /// <summary>Pays in game currency or through the store; nothing is sent when the wallet is short.</summary>
     public void Buy()
     {
         if (_Item is not { } item || _Sending) return;
-        if (item._IsSoldOut)
-        {
-            Camera2D.FadeSystemTextX(Text(11134, "Sold out"), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
-            return;
-        }
-        if (!item._IsInApp && PlayerSession._UserTable?._UserCurrencyTable is { } wallet
-            && !wallet.IsBuyPopup(item._priceType, item._priceCount, false, null, (int)_ShopType))
+        // A store product is not paid from the wallet, but one sold out is not taken to the store
+        // either: the store would charge for goods the server no longer grants.
+        if (item._IsInApp ? item._IsSoldOut : !IsBuy(item, null))
             return;
         _Sending = true;
         _Rewards.Reset();
@@ -106,6 +128,14 @@ public class UI_ShopOpenGoods : LobbyPopupPage
             return;
         }
         bool summon = _Item?._rewardList.Exists(r => r is { _type: ITEM_TYPE.PACKAGE }) == true;
+        // Goods paid in medals are decorations with no counter to fly into: the shop says the
+        // purchase is done.
+        if (!summon && _PriceCurrencyType == CURRENCY_TYPE.EFRANA_MEDAL && UiManager.FindPage<UI_Shop>() != null)
+        {
+            UICommon_Popup.Open(Text(844580, "Purchase complete"), Text(844581, "Your purchase is complete."), Text(10004, "OK"), true, null, null);
+            DetachNow();
+            return;
+        }
         if (!summon && FlyIntoShop()) return;
         // A store purchase's goods come in the receipt's reply, which fills the session's bundle.
         UserRewardTable shown = _Item is { _IsInApp: true } && PlayerSession._UserRewardTable is { } credited ? credited : _Rewards;
@@ -120,7 +150,7 @@ public class UI_ShopOpenGoods : LobbyPopupPage
     /// </summary>
     bool FlyIntoShop()
     {
-        if (_Item is not { _IsInApp: false } item || item._price_currency1 == CURRENCY_TYPE.EFRANA_MEDAL || UiManager.FindPage<UI_Shop>() is not { } shop)
+        if (_Item is not { _IsInApp: false } item || _PriceCurrencyType == CURRENCY_TYPE.EFRANA_MEDAL || UiManager.FindPage<UI_Shop>() is not { } shop)
             return false;
         // From the product tapped in the shop, which shows once the popup has gone; else from the popup's own button.
         GameObject? from = EngineObject.Exists(_From) ? _From : Resources is { } ui ? Obj(ui, "buy_btn") : null;
