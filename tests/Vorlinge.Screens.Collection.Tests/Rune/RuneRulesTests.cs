@@ -257,6 +257,11 @@ public sealed class RuneRulesTests : IDisposable
         Assert.Equal(cost, popup._UnMountCost);
         Assert.Equal(cost.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), popup.Resources!.GetData<UILabel>("cost_label")!.Text);
         long mana = _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {_rig.Player} AND currency_type = {(int)CURRENCY_TYPE.MANA}");
+        // The popup's currency bar holds the player's mana alone.
+        UIResources goods = RunePage.Nested(popup.Resources, "UIGoods_bot")!;
+        List<GameObject> boxes = goods.GetList<GameObject>("goods_list")!;
+        Assert.Equal([(int)Vorlinge.UI.Widgets.Goods.UICommon_Goods.GOODS_TYPE.MANA], Enumerable.Range(0, boxes.Count).Where(i => boxes[i].ActiveSelf));
+        Assert.Equal(mana.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), goods.GetData<UILabel>("goods_mana_label")!.Text);
         _rig.Tap(popup.Resources, "yes_btn");
         Settle(60);
         Assert.Same(inventory, UiManager.GetCurrentPage());

@@ -188,6 +188,15 @@ public sealed class RuneScreensTests : IDisposable
         UI_RunePopupImbue imbue = TopNow<UI_RunePopupImbue>();
         // The scroll line shows the rune scroll's own icon.
         Assert.Equal("currency_RUNE_SCROLL", imbue.Resources!.GetData<UISprite>("scroll")!.SpriteName);
+        // The currency bar holds the mana alone, as the server holds it; the remaining imbues and the
+        // mana price are bare figures, and the popup offers no reset (the panel's imbue tab does).
+        UIResources goods = RunePage.Nested(imbue.Resources, "UIGoods_bot")!;
+        List<GameObject> goodsBoxes = goods.GetList<GameObject>("goods_list")!;
+        Assert.Equal([(int)UICommon_Goods.GOODS_TYPE.MANA], Enumerable.Range(0, goodsBoxes.Count).Where(i => goodsBoxes[i].ActiveSelf));
+        Assert.Equal(StoreAmount(CURRENCY_TYPE.MANA).ToString("N0", CultureInfo.InvariantCulture), goods.GetData<UILabel>("goods_mana_label")!.Text);
+        Assert.Equal((UI_RunePopupImbue.LimitLine(target), $"[362309]{target._RuneImbueData!._requiredMana.ToString("N0", CultureInfo.InvariantCulture)}[-]"),
+            (RunePage.Nested(imbue.Resources, "rune_block")!.GetData<UILabel>("limit_label")!.Text, imbue.Resources.GetData<UILabel>("imbue_cost_label")!.Text));
+        Assert.Null(RunePage.Obj(imbue.Resources, "reset_btn"));
         long scrolls = StoreAmount(CURRENCY_TYPE.RUNE_SCROLL);
         UserRuneData unImbued = RuneEnchantRules.Copy(target);
         _rig.Tap(imbue.Resources, "imbue_btn");
@@ -197,6 +206,10 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(UI_RunePopupImbue.IMBUE_ANI.REQUEST, imbue._CurrentState);
         Assert.Equal($"[55E639]{RuneBlock.Option(target, UI_RunePopupImbue.ChangedLine(target, unImbued) - 1)}[-]", lines[UI_RunePopupImbue.ChangedLine(target, unImbued) - 1].Text);
         Wait(() => imbue._CurrentState == UI_RunePopupImbue.IMBUE_ANI.READY);
+        // The redraw takes the new state into the lines and leaves the changed line's overlay standing over it.
+        int changedLine = UI_RunePopupImbue.ChangedLine(target, unImbued) - 1;
+        UILabel overlay = RunePage.Widgets<UILabel>(imbue.Resources!, "options_eff")[changedLine];
+        Assert.Equal((true, RuneBlock.Option(target, changedLine), RuneBlock.Option(target, changedLine)), (overlay.GameObject.ActiveSelf, overlay.Text, lines[changedLine].Text));
         Assert.Equal(1, target._used_imbue_count);
         Assert.Equal(scrolls - target._RuneImbueData!._requiredRuneScroll, StoreAmount(CURRENCY_TYPE.RUNE_SCROLL));
         AgreeWithStore(target);
@@ -566,24 +579,25 @@ public sealed class RuneScreensTests : IDisposable
     [Fact]
     public void A_legend_rune_imbued_once_has_its_imbue_taken_back_for_ancient_crystals()
     {
-        UserRuneData legend = LegendFromInventory("rune-reset", "enchant_btn");
-        UI_RunePopupImbue imbue = TopNow<UI_RunePopupImbue>();
+        UserRuneData legend = LegendFromInventory("rune-reset", "reappraisal_btn");
+        UI_RunePopupFunction panel = TopNow<UI_RunePopupFunction>();
+        _rig.Tap(TabButtons(panel)[(int)UI_RunePopupFunction.FUNCTION_TYPE.IMBUE].GetComponent<UIResources>(), "off");
+        UIResources tab = panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.IMBUE)!;
         // Nothing to take back yet: the dialog says so and nothing is sent.
         long crystals = StoreAmount(CURRENCY_TYPE.ANCIENT_CRYSTAL);
-        _rig.Tap(imbue.Resources, "reset_btn");
+        _rig.Tap(tab, "reset_btn");
         Assert.True(UICommon_Popup.IsOpen);
         UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
         _rig.Frames(20);
         Assert.Equal(crystals, StoreAmount(CURRENCY_TYPE.ANCIENT_CRYSTAL));
 
-        _rig.Tap(imbue.Resources, "imbue_btn");
-        Wait(() => imbue._CurrentState == UI_RunePopupImbue.IMBUE_ANI.READY);
-        Assert.Equal(1, legend._used_imbue_count);
-        _rig.Tap(imbue.Resources, "reset_btn");
+        _rig.Tap(tab, "imbue_btn");
+        Wait(() => panel._CurrentState == UI_RunePopupFunction.FUNCTION_ANI.READY && legend._used_imbue_count == 1);
+        _rig.Tap(tab, "reset_btn");
         _rig.Client.PumpIdle();
         _rig.Frames(20);
         Right();
-        Wait(() => imbue._CurrentState == UI_RunePopupImbue.IMBUE_ANI.READY && !imbue._Busy);
+        Wait(() => panel._CurrentState == UI_RunePopupFunction.FUNCTION_ANI.READY && legend._used_imbue_count == 0);
         Assert.Equal(0, _rig.StoreLong($"SELECT used_imbue_count FROM runes WHERE id = {legend._ID}"));
         Assert.Equal(crystals - TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.RUNE_RESET_IMBUE_COST_ANCIENTCRYSTAL), StoreAmount(CURRENCY_TYPE.ANCIENT_CRYSTAL));
         Assert.Equal(StoreAmount(CURRENCY_TYPE.ANCIENT_CRYSTAL), Wallet.GetCount(CURRENCY_TYPE.ANCIENT_CRYSTAL));

@@ -107,6 +107,14 @@ public sealed class MagicShopPageTests : IDisposable
         _rig.Frames(30);
         var popup = (UI_MagicShopPopup)UiManager.GetCurrentPage()!;
         Assert.Equal(Vorlinge.Data.Tables.TableStore._MonsterTable!.Find(monster)!._Name, LabelText(popup, "item_name_label"));
+        Assert.Equal(StringTable.GetText(10582), LabelText(popup, "title_label"));
+        // The currency bar holds the price's currency alone, with the amount the server holds.
+        UIResources goods = popup.Resources!.GetData<GameObject>("UIGoods_bot")!.GetComponent<UIResources>()!;
+        List<GameObject> boxes = goods.GetList<GameObject>("goods_list")!;
+        Vorlinge.UI.Widgets.Goods.UICommon_Goods.GOODS_TYPE kind = Vorlinge.UI.Widgets.Goods.UICommon_Goods.CurrencyTypeToGoodsType(card._priceType);
+        Assert.Equal([(int)kind], Enumerable.Range(0, boxes.Count).Where(i => boxes[i].ActiveSelf));
+        Assert.Equal(Stored($"SELECT amount FROM currencies WHERE player_id = $me AND currency_type = {(int)card._priceType}").ToString("N0", System.Globalization.CultureInfo.InvariantCulture),
+            goods.GetData<UILabel>(Vorlinge.UI.Widgets.Goods.UICommon_Goods.CurrencyLabels(card._priceType)!.Value.Amount)!.Text);
         // The popup's card is the player's monster with its bar counting the same cards held against the same need as the slot.
         Assert.Equal(Vorlinge.Data.Tables.TableStore._MonsterTable!.Find(monster)!._icon, Named(popup.__object!.Transform, "monster_icon")?.GetComponent<UISprite>()?.SpriteName);
         Assert.Equal(gauge.GetComponent<UILabel>()!.Text, LabelText(popup, "count_shortage_label"));

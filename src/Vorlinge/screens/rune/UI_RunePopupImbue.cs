@@ -60,20 +60,24 @@ public sealed class UI_RunePopupImbue : RunePage
         Set(ui, "imbue_label", Text(10116));
         Set(ui, "imbue_info_label", Text(11193));
         Set(ui, "imbue_max_label", Text(11247));
-        Set(ui, "reset_label", Text(13544));
     }
 
-    static long ResetCost => UserRuneData.Constant(CONSTANT_TYPE.RUNE_RESET_IMBUE_COST_ANCIENTCRYSTAL);
+    /// <summary>The mana an imbue costs, in the dark ink the light imbue button carries.</summary>
+    public static string CostLine(long mana) => $"[362309]{mana:N0}[-]";
+
+    /// <summary>The popup's currency bar: the mana an imbue spends, alone.</summary>
+    void FlushGoods() =>
+        Vorlinge.UI.Widgets.Goods.UICommon_Goods.SetGoodsByCurrency(Nested(Resources, "UIGoods_bot"), CURRENCY_TYPE.MANA, CURRENCY_TYPE.NONE);
 
     public override void OnFlush()
     {
         if (Resources is not { } ui || _UserRuneData is not { } rune || _CurrentState == IMBUE_ANI.REQUEST)
             return;
         _UserRuneCopy = RuneEnchantRules.Copy(rune);
-        SetNumber(ui, "goods_mana_label", Held(CURRENCY_TYPE.MANA));
+        FlushGoods();
         UIResources? block = Nested(ui, "rune_block");
         RuneBlock.Draw(block, rune, "RuneIcon_RuneImbue");
-        Set(block, "limit_label", Text(11192) + " " + LimitLine(rune));
+        Set(block, "limit_label", LimitLine(rune));
         Set(ui, "sub_option_label", rune.ToString_All(USER_RUNE_OPTION_TYPE.PREFIX, "+"));
         List<UILabel> options = RunePage.Widgets<UILabel>(ui, "options");
         for (int i = 0; i < options.Count; i++)
@@ -82,19 +86,13 @@ public sealed class UI_RunePopupImbue : RunePage
         long scrolls = price?._requiredRuneScroll ?? 0, held = Held(CURRENCY_TYPE.RUNE_SCROLL);
         ScrollIcon(ui);
         Set(ui, "rune_scroll_count_label", ScrollLine(held, scrolls));
-        SetNumber(ui, "imbue_cost_label", price?._requiredMana ?? 0);
+        Set(ui, "imbue_cost_label", CostLine(price?._requiredMana ?? 0));
         Show(ui, "imbue_btn", _UserRuneCopy._RemainImbueCount >= 1);
         Show(ui, "imbue_max_label", _UserRuneCopy._RemainImbueCount < 1);
         Show(ui, "imbue_inactive_sprite", false);
         Show(ui, "options_imbue_eff", false);
+        // The overlay of the last changed line stays: it carries the same text as the line under it.
         Show(ui, "Imbue_Eff", false);
-        // A legend rune may have its received imbues taken back for ancient crystals.
-        Show(ui, "reset_btn", rune._grade == GRADE_TYPE.LEGEND);
-        Show(ui, "reset_inactive_sprite", _UserRuneCopy._used_imbue_count < 1);
-        Show(ui, "reset_btn_eff", _UserRuneCopy._used_imbue_count >= 1);
-        SetNumber(ui, "reset_cost_label", ResetCost);
-        foreach (UILabel eff in RunePage.Widgets<UILabel>(ui, "options_eff"))
-            eff.GameObject.SetActiveX(false);
     }
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
@@ -108,9 +106,6 @@ public sealed class UI_RunePopupImbue : RunePage
                 break;
             case "imbue_btn":
                 OnClickImbue(rune);
-                break;
-            case "reset_btn" when rune._grade == GRADE_TYPE.LEGEND:
-                OnClickReset(rune);
                 break;
         }
     }
@@ -131,41 +126,6 @@ public sealed class UI_RunePopupImbue : RunePage
         HttpManager.Request_RuneMagicScroll(rune, OnImbueReply);
     }
 
-    void OnClickReset(UserRuneData rune)
-    {
-        if (rune._used_imbue_count < 1)
-        {
-            Inactive();
-            Notice(10001, Text(12656));
-            return;
-        }
-        // The crystals are asked afresh, so the price is checked on what the server holds.
-        WithFreshWallet(() =>
-        {
-            if (!CanPay(CURRENCY_TYPE.ANCIENT_CRYSTAL, ResetCost))
-                return;
-            UI.Framework.Dialogs.UICommon_Popup.Open(Text(10001), Text(12657), Text(13510), Text(13511), true, (result, _) =>
-            {
-                if (result != UI.Framework.Dialogs.POPUP_RESULT.RESULT_RIGHT || _CurrentState == IMBUE_ANI.REQUEST)
-                    return;
-                _CurrentState = IMBUE_ANI.REQUEST;
-                _Busy = true;
-                HttpManager.Request_RuneResetImbueCount(rune, OnResetReply);
-            }, null);
-        });
-    }
-
-    void OnResetReply(bool success, object? _)
-    {
-        if (!EngineObject.Exists(this))
-            return;
-        if (success)
-            SoundManager.PlaySound("Forge_Rune_Enchant_Reset", GAME_SOUND_TYPE.None);
-        _CurrentState = IMBUE_ANI.READY;
-        _Busy = false;
-        OnFlush();
-    }
-
     void OnImbueReply(bool success, object? _)
     {
         if (!EngineObject.Exists(this))
@@ -179,7 +139,7 @@ public sealed class UI_RunePopupImbue : RunePage
         }
         SoundManager.PlaySound("ForgeRuneEnchant", GAME_SOUND_TYPE.None);
         Show(Resources, "Imbue_Eff", true);
-        SetNumber(Resources, "goods_mana_label", Held(CURRENCY_TYPE.MANA));
+        FlushGoods();
         if (Obj(Resources, "Imbue_Eff")?.GetComponent<UnitPlayer>() is { } player)
         {
             player._OnTick = OnRuneStatAni;

@@ -74,7 +74,7 @@ public sealed class UI_RunePopupUnMount : RunePage
         Show(ui, "Fx_Button_Quadrangle_Round Variant", free);
         _UnMountCost = free ? 0 : Cost(_CurrentType, _SlotRuneData, _UserRuneData);
         long mana = Held(CURRENCY_TYPE.MANA);
-        SetNumber(ui, "goods_mana_label", mana);
+        Vorlinge.UI.Widgets.Goods.UICommon_Goods.SetGoodsByCurrency(Nested(ui, "UIGoods_bot"), CURRENCY_TYPE.MANA, CURRENCY_TYPE.NONE);
         string cost = _UnMountCost.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
         Set(ui, "cost_label", mana >= _UnMountCost ? cost : $"[ed3f3f]{cost}[-]");
     }

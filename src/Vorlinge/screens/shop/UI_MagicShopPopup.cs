@@ -40,7 +40,7 @@ public sealed class UI_MagicShopPopup : GuildPage
         _PopupCloseBtnName = "Container";
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
-        Label(ui, "title_label", Str(776010, "Purchase"));
+        Label(ui, "title_label", Str(10582, "Purchase"));
         Label(ui, "buy_label", Str(550054, "Buy"));
         ShowLayout(ui);
         SetTimer(MagicShopTimer, 0.25f, false);
@@ -84,7 +84,7 @@ public sealed class UI_MagicShopPopup : GuildPage
         if (ui.GetData<UISprite>("price_icon") is { } price)
             price.SpriteName = UI_Guild_Shop.CurrencySprite(item._priceType);
         Label(ui, "pricecount_label", N0(item._priceCount));
-        Label(ui, "held_label", stringx.Format(Str(776005, "Held: {0}"), N0(PlayerSession._UserTable?._UserCurrencyTable?.GetCount(item._priceType) ?? 0)));
+        Vorlinge.UI.Widgets.Goods.UICommon_Goods.SetGoodsByCurrency(ui.GetData<GameObject>("UIGoods_bot")?.GetComponent<UIResources>(), item._priceType, CURRENCY_TYPE.NONE);
     }
 
     /// <summary>The card's flags in the popup: its attribute and its look.</summary>
