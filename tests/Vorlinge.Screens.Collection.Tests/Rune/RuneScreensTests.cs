@@ -168,6 +168,12 @@ public sealed class RuneScreensTests : IDisposable
         GameObject enchantEffect = RunePage.Obj(panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.ENCHNAT), "enchant_eff")!;
         Wait(() => enchantEffect.ActiveSelf);
         Assert.Equal((UI_RunePopupFunction.FUNCTION_ANI.REQUEST, 0), (panel._CurrentState, enchantEffect.GetComponent<UnitPlayer>()?._AnimationIndex));
+        // The gained level pops in green over the name, dark on the block's light plate, and fades.
+        GameObject levelUp = RunePage.Obj(panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.ENCHNAT), "name_eff_label")!;
+        Wait(() => levelUp.ActiveSelf);
+        UserRuneData levelled = panel._UserRuneData!;
+        Assert.Equal($"{RuneBlock.GradeName(levelled._grade)} [15cb1a]+{levelled._level}[-] [363d69]{levelled._SlotIndexName}[-]", levelUp.GetComponent<UILabel>()!.Text);
+        Assert.True(levelUp.GetComponent<Vorlinge.UI.Framework.Tweens.YDTweenScale>()!.isPlay && levelUp.GetComponent<Vorlinge.UI.Framework.Tweens.YDTweenAlpha>()!.isPlay);
         Wait(() => panel._CurrentState == UI_RunePopupFunction.FUNCTION_ANI.READY);
         Assert.False(enchantEffect.ActiveSelf);
         Assert.Equal(mana - cost, StoreAmount(CURRENCY_TYPE.MANA));
