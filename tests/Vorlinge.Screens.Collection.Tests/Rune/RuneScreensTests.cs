@@ -361,15 +361,19 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal([(UICommon_Goods.GOODS_TYPE.ANCIENT_CRYSTAL, StoreAmount(CURRENCY_TYPE.ANCIENT_CRYSTAL)), (UICommon_Goods.GOODS_TYPE.MANA, StoreAmount(CURRENCY_TYPE.MANA))],
             ShownGoods(tab));
         Assert.Equal("currency_RUNE_SCROLL", tab.GetData<UISprite>("scroll")!.SpriteName);
-        List<UILabel> changed = tab.GetWidgets<UILabel>("options_eff")!;
+        List<UILabel> rows = tab.GetWidgets<UILabel>("options")!;
+        var Scale = (UILabel row) => row.GetComponent<Vorlinge.UI.Framework.Tweens.YDTweenScale>()!;
         UserRuneData before = RuneEnchantRules.Copy(legend);
         _rig.Tap(tab, "imbue_btn");
-        // The changed line's new text shows on the effect's command while the panel is still busy.
-        Wait(() => changed.Any(l => l.GameObject.ActiveSelf && l.Text.Length > 0));
+        // The changed line's row flashes, then shows its new text with its own scale tween, while the
+        // panel is still busy.
+        var Flash = (UILabel row) => row.GetComponent<UIResources>()!.GetData<GameObject>("Fx_Stats")!;
+        Wait(() => rows.Any(r => Scale(r).isPlay || Scale(r).position > 0));
         Assert.Equal(UI_RunePopupFunction.FUNCTION_ANI.REQUEST, panel._CurrentState);
         int line = UI_RunePopupImbue.ChangedLine(legend, before);
-        Assert.True(changed[line - 1].GameObject.ActiveSelf);
-        Assert.Equal(RuneBlock.Option(legend, line - 1), changed[line - 1].Text);
+        Assert.Equal([line - 1], Enumerable.Range(0, rows.Count).Where(i => Scale(rows[i]).isPlay || Scale(rows[i]).position > 0));
+        Assert.Equal([line - 1], Enumerable.Range(0, rows.Count).Where(i => Flash(rows[i]).ActiveSelf));
+        Assert.Equal(RuneBlock.Option(legend, line - 1), rows[line - 1].Text);
         Wait(() => panel._CurrentState == UI_RunePopupFunction.FUNCTION_ANI.READY);
         Assert.False(tab.GetData<GameObject>("Imbue_Eff")!.ActiveSelf);
         Assert.Equal(1, legend._used_imbue_count);
