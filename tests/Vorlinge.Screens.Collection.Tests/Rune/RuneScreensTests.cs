@@ -460,6 +460,24 @@ public sealed class RuneScreensTests : IDisposable
         Assert.NotNull(UiManager.FindPage<UI_RuneFactory>());
     }
 
+    // "Craft 10 Again" first closes the result with its tweens; only then is the forge's craft-ten
+    // button pressed, and the forge's own craft brings a new result of ten.
+    [Fact]
+    public void Crafting_ten_again_closes_the_result_first_and_then_presses_the_forges_craft_ten()
+    {
+        Stocked("rune-ten-again");
+        UI_RuneFactory forge = Forge();
+        _rig.Tap(forge.Resources, "make_10_btn");
+        UI_RunePopupGetTen made = TopNow<UI_RunePopupGetTen>();
+        long runes = StoreRunes;
+        _rig.Tap(made.Resources, "again_btn");
+        Assert.Same(made, UiManager.GetCurrentPage());
+        Assert.True(made._isTweenContinue);
+        Assert.Equal(runes, StoreRunes);
+        Wait(() => UiManager.GetCurrentPage() is UI_RunePopupGetTen { _isTweenContinue: false } again && again != made);
+        Assert.Equal(runes + 10, StoreRunes);
+    }
+
     [Fact]
     public void The_forge_coming_on_top_shows_the_pending_notice_of_a_forge_event()
     {
