@@ -329,8 +329,8 @@ public sealed class RuneRulesTests : IDisposable
         UserRuneData next = enchant._NextRuneData;
         Assert.True(next._level > target._level);
         UIResources block = enchant.Resources!.GameObject.GetComponentsInChildren<UIResources>(false).First(r => r.GameObject.Name == "enchant_rune");
-        Assert.Equal($"[1d58ff]+{next._level}[-] {next._SlotIndexName}", block.GetData<UILabel>("name_label")!.Text);
-        Assert.Equal($"{next.ToString_Type(USER_RUNE_OPTION_TYPE.MAIN)}[1d58ff] {next.ToString_Value(USER_RUNE_OPTION_TYPE.MAIN, "+")}[-]",
+        Assert.Equal($"{RuneBlock.GradeName(next._grade)} [1d58ff]+{next._level}[-] [363d69]{next._SlotIndexName}[-]", block.GetData<UILabel>("name_label")!.Text);
+        Assert.Equal($"[12121A]{next.ToString_Type(USER_RUNE_OPTION_TYPE.MAIN)}[-][1d58ff] {next.ToString_Value(USER_RUNE_OPTION_TYPE.MAIN, "+")}[-]",
             block.GetData<UILabel>("main_option_label")!.Text);
     }
 

@@ -168,6 +168,12 @@ public sealed class RuneScreensTests : IDisposable
         GameObject enchantEffect = RunePage.Obj(panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.ENCHNAT), "enchant_eff")!;
         Wait(() => enchantEffect.ActiveSelf);
         Assert.Equal((UI_RunePopupFunction.FUNCTION_ANI.REQUEST, 0), (panel._CurrentState, enchantEffect.GetComponent<UnitPlayer>()?._AnimationIndex));
+        // The gained level pops in green over the name, dark on the block's light plate, and fades.
+        GameObject levelUp = RunePage.Obj(panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.ENCHNAT), "name_eff_label")!;
+        Wait(() => levelUp.ActiveSelf);
+        UserRuneData levelled = panel._UserRuneData!;
+        Assert.Equal($"{RuneBlock.GradeName(levelled._grade)} [15cb1a]+{levelled._level}[-] [363d69]{levelled._SlotIndexName}[-]", levelUp.GetComponent<UILabel>()!.Text);
+        Assert.True(levelUp.GetComponent<Vorlinge.UI.Framework.Tweens.YDTweenScale>()!.isPlay && levelUp.GetComponent<Vorlinge.UI.Framework.Tweens.YDTweenAlpha>()!.isPlay);
         Wait(() => panel._CurrentState == UI_RunePopupFunction.FUNCTION_ANI.READY);
         Assert.False(enchantEffect.ActiveSelf);
         Assert.Equal(mana - cost, StoreAmount(CURRENCY_TYPE.MANA));
@@ -368,15 +374,19 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal([(UICommon_Goods.GOODS_TYPE.ANCIENT_CRYSTAL, StoreAmount(CURRENCY_TYPE.ANCIENT_CRYSTAL)), (UICommon_Goods.GOODS_TYPE.MANA, StoreAmount(CURRENCY_TYPE.MANA))],
             ShownGoods(tab));
         Assert.Equal("currency_RUNE_SCROLL", tab.GetData<UISprite>("scroll")!.SpriteName);
-        List<UILabel> changed = tab.GetWidgets<UILabel>("options_eff")!;
+        List<UILabel> rows = tab.GetWidgets<UILabel>("options")!;
+        var Scale = (UILabel row) => row.GetComponent<Vorlinge.UI.Framework.Tweens.YDTweenScale>()!;
         UserRuneData before = RuneEnchantRules.Copy(legend);
         _rig.Tap(tab, "imbue_btn");
-        // The changed line's new text shows on the effect's command while the panel is still busy.
-        Wait(() => changed.Any(l => l.GameObject.ActiveSelf && l.Text.Length > 0));
+        // The changed line's row flashes, then shows its new text with its own scale tween, while the
+        // panel is still busy.
+        var Flash = (UILabel row) => row.GetComponent<UIResources>()!.GetData<GameObject>("Fx_Stats")!;
+        Wait(() => rows.Any(r => Scale(r).isPlay || Scale(r).position > 0));
         Assert.Equal(UI_RunePopupFunction.FUNCTION_ANI.REQUEST, panel._CurrentState);
         int line = UI_RunePopupImbue.ChangedLine(legend, before);
-        Assert.True(changed[line - 1].GameObject.ActiveSelf);
-        Assert.Equal(RuneBlock.Option(legend, line - 1), changed[line - 1].Text);
+        Assert.Equal([line - 1], Enumerable.Range(0, rows.Count).Where(i => Scale(rows[i]).isPlay || Scale(rows[i]).position > 0));
+        Assert.Equal([line - 1], Enumerable.Range(0, rows.Count).Where(i => Flash(rows[i]).ActiveSelf));
+        Assert.Equal(RuneBlock.Option(legend, line - 1), rows[line - 1].Text);
         Wait(() => panel._CurrentState == UI_RunePopupFunction.FUNCTION_ANI.READY);
         Assert.False(tab.GetData<GameObject>("Imbue_Eff")!.ActiveSelf);
         Assert.Equal(1, legend._used_imbue_count);
@@ -461,6 +471,24 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(11, StoreRunes);
         Assert.Equal(powder - 10 * TableStore._RuneCraftTable!.Find(3)!._requiredRunePowder, StoreAmount(CURRENCY_TYPE.RUNE_POWDER));
         Assert.NotNull(UiManager.FindPage<UI_RuneFactory>());
+    }
+
+    // "Craft 10 Again" first closes the result with its tweens; only then is the forge's craft-ten
+    // button pressed, and the forge's own craft brings a new result of ten.
+    [Fact]
+    public void Crafting_ten_again_closes_the_result_first_and_then_presses_the_forges_craft_ten()
+    {
+        Stocked("rune-ten-again");
+        UI_RuneFactory forge = Forge();
+        _rig.Tap(forge.Resources, "make_10_btn");
+        UI_RunePopupGetTen made = TopNow<UI_RunePopupGetTen>();
+        long runes = StoreRunes;
+        _rig.Tap(made.Resources, "again_btn");
+        Assert.Same(made, UiManager.GetCurrentPage());
+        Assert.True(made._isTweenContinue);
+        Assert.Equal(runes, StoreRunes);
+        Wait(() => UiManager.GetCurrentPage() is UI_RunePopupGetTen { _isTweenContinue: false } again && again != made);
+        Assert.Equal(runes + 10, StoreRunes);
     }
 
     [Fact]

@@ -191,6 +191,21 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(before + 20, PlayerSession._UserTable!._UserMonsterTable!.Find(monster)!._cardCount);
     }
 
+    // A choice package asks for its monster before anything else the product is: one that is also a
+    // bought retention package opens the pick, not today's claim.
+    [Fact]
+    public void A_choice_package_that_is_also_a_bought_retention_package_asks_for_its_monster()
+    {
+        UI_Shop shop = OpenShop();
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.SPECIAL);
+        _rig.Client.PumpIdle();
+        UserShopItemData choice = Assert.Single(shop._Shown, p => p._rewardList.Exists(r => r is { _type: ITEM_TYPE.PACKAGE_SELECT }));
+        choice._packageType = PACKAGE_TYPE.LIMITED_RETENTION;
+        choice._buy_count = 1;
+        shop.OpenItem(choice);
+        Assert.Equal([1001L, 1003L], PackageChoiceRoad.Ids(PackageChoiceRoad.Ready(_rig.Client)));
+    }
+
     // A crystal pack of the currency tab is a store product: its button shows the store's price,
     // buying it goes through the stand-in store, the server checks the receipt and credits it once,
     // and the reward popup shows the crystals; a later restore finds nothing open to credit.
@@ -1213,7 +1228,8 @@ public sealed class ShopPageTests : IDisposable
     }
 
     // The header's currency icons say what the currency is in a tooltip over the shop, which stays
-    // live beneath; asked to switch to a shop it has no tab for, the page says so and keeps its tab.
+    // live beneath; asked to switch to a shop it has no tab for, the page says so, keeps its list and
+    // records the asked shop, so that the next refresh falls back to its first tab.
     [Fact]
     public void The_currency_icons_explain_their_currency_and_a_shop_without_a_tab_is_not_switched_to()
     {
@@ -1227,7 +1243,6 @@ public sealed class ShopPageTests : IDisposable
         _rig.Frames(30);
         Assert.Same(shop, UiManager.GetCurrentPage());
 
-        SHOP_TYPE tab = shop._PageTap;
         List<UserShopItemData> shown = [.. shop._Shown];
         int dialogs = UICommon_Popup._instList.Count;
         shop.PageInit(SHOP_TYPE.SUMMON);
@@ -1235,8 +1250,13 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(dialogs + 1, UICommon_Popup._instList.Count);
         Assert.Equal(ShopCards.Text(827003, "This shop cannot be opened here."),
             RankedRoad.Shown(UICommon_Popup._instList[^1].Transform, "desc_label").Select(l => l.GetComponent<UILabel>()!.Text).FirstOrDefault());
-        Assert.Equal(tab, shop._PageTap);
+        Assert.Equal(SHOP_TYPE.SUMMON, shop._PageTap);
         Assert.Equal(shown, shop._Shown);
+
+        // The next refresh finds no tab for the recorded shop and shows the first tab instead.
+        shop.OnFlush();
+        _rig.Client.PumpIdle();
+        Assert.Equal(shop._TapVerList[0], shop._PageTap);
     }
 
     // A good the content names nowhere still reads as words on a product card, never as a row key.

@@ -17,29 +17,44 @@ public static class RuneBlock
     public static string Option(UserRuneData rune, int i) => rune.ToString_All(USER_RUNE_OPTION_TYPE.OPTION_1 + i, "+");
 
     /// <summary>
-    /// The rune's icon, grade, name and main option. With a preview, a name whose level the preview
-    /// changes shows the preview's level and slot name, and a main option whose value it changes
-    /// shows the preview's value, both in the mark colour: blue for an enchant still to be made,
-    /// green for the level just gained. The rest keeps the label's own colour, which our dark
-    /// panels are drawn for.
+    /// The rune's icon in a block: only its slot's entry, with the frame of its grade, the mark of its
+    /// set and its level. The block's icon widget may hold the slot entries itself or wrap them.
     /// </summary>
-    public static void Draw(UIResources? block, UserRuneData? rune, string iconName, UserRuneData? preview = null, string mark = BluePreview)
+    public static void Icon(UIResources? block, string iconName, UserRuneData rune)
+    {
+        UIResources? icon = RunePage.Nested(block, iconName);
+        if (icon != null && icon.GetList<GameObject>("Runes") == null)
+            icon = RunePage.Nested(icon, "RuneIcon_Base");
+        UIIcon.SetRuneIcon_Base(icon, rune, rune._slot_index, UIIcon.RUNE_ICON_TYPE.RUNE_ENCHANT_LABEL);
+    }
+
+    /// <summary>The rune's icon, grade, name and main option, the grade on its own line (the imbue layout).</summary>
+    public static void Draw(UIResources? block, UserRuneData? rune, string iconName)
     {
         if (block == null || rune == null)
             return;
-        UIIcon.SetRuneIcon_Common(RunePage.Nested(block, iconName), rune, rune._slot_index, UIIcon.RUNE_ICON_TYPE.RUNE_BG | UIIcon.RUNE_ICON_TYPE.RUNE_ENCHANT_LABEL);
+        Icon(block, iconName, rune);
         RunePage.Set(block, "grade_label", GradeName(rune._grade));
-        RunePage.Set(block, "name_label", preview != null && preview._level != rune._level
-            ? $"{mark}+{preview._level}[-] {preview._SlotIndexName}"
-            : rune._Name);
-        RunePage.Set(block, "main_option_label", preview != null && preview.GetStatValueI(USER_RUNE_OPTION_TYPE.MAIN) != rune.GetStatValueI(USER_RUNE_OPTION_TYPE.MAIN)
-            ? $"{preview.ToString_Type(USER_RUNE_OPTION_TYPE.MAIN)}{mark} {preview.ToString_Value(USER_RUNE_OPTION_TYPE.MAIN, "+")}[-]"
-            : rune.ToString_All(USER_RUNE_OPTION_TYPE.MAIN, "+"));
-        // Where the block has them (the enchant layout), the rune's imbue counter, prefix and four
-        // sub-options, each as its name and its value: what the enchant leaves as it is.
-        UIIcon.SetRuneIcon_ImbueCount(block.GetData<UILabel>("imbue_title_label"), RunePage.Text(11192), rune);
-        if (block.GetData<UILabel>("tit_options_label_1") == null)
+        RunePage.Set(block, "name_label", rune._Name);
+        RunePage.Set(block, "main_option_label", rune.ToString_All(USER_RUNE_OPTION_TYPE.MAIN, "+"));
+    }
+
+    /// <summary>
+    /// The rune as an enchant shows it: the grade before a dark name, the dark main option, the imbue
+    /// counter, prefix and four sub-options (each as its name and its value). With a preview, a name
+    /// whose level the preview changes shows the preview's grade, level and slot name, and a main
+    /// option whose value it changes shows the preview's value, both in the mark colour: blue for an
+    /// enchant still to be made, green for the level just gained. The block's text sits on a light
+    /// plate, so the dark text reads.
+    /// </summary>
+    public static void DrawEnchant(UIResources? block, UserRuneData? rune, string iconName, UserRuneData? preview = null, string mark = BluePreview)
+    {
+        if (block == null || rune == null)
             return;
+        Icon(block, iconName, rune);
+        RunePage.Set(block, "name_label", EnchantName(rune, preview, mark));
+        RunePage.Set(block, "main_option_label", EnchantMain(rune, preview, mark));
+        UIIcon.SetRuneIcon_ImbueCount(block.GetData<UILabel>("imbue_title_label"), RunePage.Text(11192), rune);
         RunePage.Set(block, "sub_option_label", rune.ToString_All(USER_RUNE_OPTION_TYPE.PREFIX, "+"));
         for (int k = 1; k <= 4; k++)
         {
@@ -48,6 +63,18 @@ public static class RuneBlock
             RunePage.Set(block, $"options_label_{k}", rune.ToString_Value(line, "+"));
         }
     }
+
+    /// <summary>The enchant name line: plain when the preview keeps the level, else the preview's level in the mark colour.</summary>
+    public static string EnchantName(UserRuneData rune, UserRuneData? preview, string mark = BluePreview) =>
+        preview == null || preview._level == rune._level
+            ? $"{GradeName(rune._grade)} [363d69]{rune._Name}[-]"
+            : $"{GradeName(preview._grade)} {mark}+{preview._level.ToString(System.Globalization.CultureInfo.InvariantCulture)}[-] [363d69]{preview._SlotIndexName}[-]";
+
+    /// <summary>The enchant main option line: plain when the preview keeps its value, else the preview's value in the mark colour.</summary>
+    public static string EnchantMain(UserRuneData rune, UserRuneData? preview, string mark = BluePreview) =>
+        preview == null || preview.GetStatValueI(USER_RUNE_OPTION_TYPE.MAIN) == rune.GetStatValueI(USER_RUNE_OPTION_TYPE.MAIN)
+            ? $"[12121A]{rune.ToString_Type(USER_RUNE_OPTION_TYPE.MAIN)} {rune.ToString_Value(USER_RUNE_OPTION_TYPE.MAIN, "+")}[-]"
+            : $"[12121A]{preview.ToString_Type(USER_RUNE_OPTION_TYPE.MAIN)}[-]{mark} {preview.ToString_Value(USER_RUNE_OPTION_TYPE.MAIN, "+")}[-]";
 
     /// <summary>The block with its prefix, imbue and sub-option lines (the labels of the list "options").</summary>
     public static void DrawFull(UIResources? block, UserRuneData? rune, string iconName)
@@ -71,7 +98,7 @@ public static class RuneBlock
     {
         if (block == null || rune == null)
             return;
-        UIIcon.SetRuneIcon_Common(RunePage.Nested(block, iconName), rune, rune._slot_index, UIIcon.RUNE_ICON_TYPE.RUNE_BG | UIIcon.RUNE_ICON_TYPE.RUNE_ENCHANT_LABEL);
+        Icon(block, iconName, rune);
         RunePage.Set(block, "name_label", $"{GradeName(rune._grade)} [FFFFFF]{rune._Name}[-]");
         RunePage.Set(block, "main_option_label", $"[FFFFFF]{rune.ToString_All(USER_RUNE_OPTION_TYPE.MAIN, "+")}[-]");
         RunePage.Set(block, "sub_option_label", rune.ToString_All(USER_RUNE_OPTION_TYPE.PREFIX, "+"));

@@ -84,12 +84,12 @@ public sealed class UI_RunePopupEnchant : RunePage
         SetNumber(ui, "goods_mana_label", Held(CURRENCY_TYPE.MANA));
         _AddExp = _MaterialRuneList.Sum(RuneEnchantRules.Exp);
         _NextRuneData = RuneEnchantRules.Preview(rune, _MaterialRuneList);
-        RuneBlock.Draw(Nested(ui, "enchant_rune"), rune, "RuneIcon_RuneEnchant", _NextRuneData);
+        RuneBlock.DrawEnchant(Nested(ui, "enchant_rune"), rune, "RuneIcon_RuneEnchant", _NextRuneData);
         UserRuneData? last = _MaterialRuneList.Count > 0 ? _MaterialRuneList[^1] : null;
         Show(ui, "material_empty", last == null);
         Show(ui, "material_info", last != null);
         if (last != null)
-            RuneBlock.Draw(Nested(ui, "material_info"), last, "RuneIcon_RuneMaterial");
+            RuneBlock.DrawEnchant(Nested(ui, "material_info"), last, "RuneIcon_RuneMaterial");
         DrawGauge(ui, rune, _NextRuneData);
         DrawButton(ui, rune, SelectedMana);
         Show(ui, "enchant_eff", false);
@@ -287,7 +287,7 @@ public sealed class UI_RunePopupEnchant : RunePage
             Show(ui, "enchant_eff", true);
             Show(ui, "material_empty", true);
             Show(ui, "material_info", false);
-            RuneBlock.Draw(Nested(ui, "enchant_rune"), _NextRuneData, "RuneIcon_RuneEnchant");
+            RuneBlock.DrawEnchant(Nested(ui, "enchant_rune"), _NextRuneData, "RuneIcon_RuneEnchant");
         }
         StartRoutine(LevelUpAni(_AddExp));
     }
@@ -311,7 +311,7 @@ public sealed class UI_RunePopupEnchant : RunePage
         if (ui != null && _UserRuneData is { } rune)
         {
             // A gained level shows in green on the rune's own name and main option until the redraw.
-            RuneBlock.Draw(Nested(ui, "enchant_rune"), rune._level != before._level ? before : rune, "RuneIcon_RuneEnchant",
+            RuneBlock.DrawEnchant(Nested(ui, "enchant_rune"), rune._level != before._level ? before : rune, "RuneIcon_RuneEnchant",
                 rune._level != before._level ? rune : null, RuneBlock.GreenLevel);
             DrawGauge(ui, rune, rune);
         }

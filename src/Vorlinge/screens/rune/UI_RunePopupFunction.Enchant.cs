@@ -139,7 +139,7 @@ public sealed partial class UI_RunePopupFunction
         _AddExp = GetEnchantExp();
         int mana = GetEnchantMana();
         _NextRuneData.SetDummy_Enchant(_AddExp);
-        RuneBlock.Draw(Nested(tab, "enchant_rune"), rune, "RuneIcon_RuneEnchant", _NextRuneData);
+        RuneBlock.DrawEnchant(Nested(tab, "enchant_rune"), rune, "RuneIcon_RuneEnchant", _NextRuneData);
         RuneEnchantMaterial? last = _SelectRemList.Count > 0 ? _SelectRemList[^1] : null;
         Show(tab, "material_empty", last == null);
         Show(tab, "material_info", last != null);
@@ -157,7 +157,7 @@ public sealed partial class UI_RunePopupFunction
         {
             Show(info, "material_runestone", false);
             Show(info, "material_rune", true);
-            RuneBlock.Draw(Nested(info, "material_rune"), material, "RuneIcon_RuneMaterial");
+            RuneBlock.DrawEnchant(Nested(info, "material_rune"), material, "RuneIcon_RuneMaterial");
         }
         UI_RunePopupEnchant.DrawGauge(tab, rune, _NextRuneData);
         SetButton(tab, rune, mana);
@@ -288,7 +288,7 @@ public sealed partial class UI_RunePopupFunction
             PlayEnchantEffect(Obj(tab, "enchant_eff"));
             Show(tab, "material_empty", true);
             Show(tab, "material_info", false);
-            RuneBlock.Draw(Nested(tab, "enchant_rune"), _NextRuneData, "RuneIcon_RuneEnchant");
+            RuneBlock.DrawEnchant(Nested(tab, "enchant_rune"), _NextRuneData, "RuneIcon_RuneEnchant");
         }
         if (_EnchantCoroutine != null)
             StopRoutine(_EnchantCoroutine);
@@ -340,13 +340,12 @@ public sealed partial class UI_RunePopupFunction
         if (tab != null && _UserRuneData is { } rune)
         {
             bool levelled = rune._level != before._level;
-            RuneBlock.Draw(Nested(tab, "enchant_rune"), levelled ? before : rune, "RuneIcon_RuneEnchant", levelled ? rune : null, RuneBlock.GreenLevel);
+            RuneBlock.DrawEnchant(Nested(tab, "enchant_rune"), levelled ? before : rune, "RuneIcon_RuneEnchant", levelled ? rune : null, RuneBlock.GreenLevel);
             if (levelled)
             {
-                Set(tab, "name_eff_label", $"{RuneBlock.GradeName(rune._grade)} {RuneBlock.GreenLevel}+{rune._level}[-] [363d69]{rune._SlotIndexName}[-]");
-                Set(tab, "main_option_eff_label", $"[12121A]{rune.ToString_Type(USER_RUNE_OPTION_TYPE.MAIN)}[-][15cb1a] {rune.ToString_Value(USER_RUNE_OPTION_TYPE.MAIN, "+")}[-]");
-                Show(tab, "name_eff_label", true);
-                Show(tab, "main_option_eff_label", true);
+                // The gained level and main value pop over the block's own lines and fade out.
+                PopLevelUp(tab, "name_eff_label", RuneBlock.EnchantName(before, rune, RuneBlock.GreenLevel));
+                PopLevelUp(tab, "main_option_eff_label", RuneBlock.EnchantMain(before, rune, RuneBlock.GreenLevel));
             }
             UI_RunePopupEnchant.DrawGauge(tab, rune, rune);
         }
@@ -354,5 +353,19 @@ public sealed partial class UI_RunePopupFunction
         _EnchantCoroutine = null;
         _CurrentState = FUNCTION_ANI.READY;
         OnFlush();
+    }
+
+    /// <summary>Shows a level-up line at full alpha and its own size, then plays its pop and fade.</summary>
+    static void PopLevelUp(UIResources tab, string name, string text)
+    {
+        if (Obj(tab, name) is not { } line)
+            return;
+        line.GetComponent<UILabel>()?.SetTextX_Format("{0}", text, null, null);
+        if (line.GetComponent<UIWidget>() is { } widget)
+            widget.Alpha = 1f;
+        line.Transform.LocalScale = System.Numerics.Vector3.One;
+        line.SetActiveX(true);
+        line.GetComponent<YDTweenScale>()?.PlayForward(true);
+        line.GetComponent<YDTweenAlpha>()?.PlayForward(true);
     }
 }

@@ -20,14 +20,17 @@ public sealed partial class UI_RunePopupFunction
     public static POWDER_CHECK PowderCheck(long price, long powder, long essence) =>
         powder + essence < price ? POWDER_CHECK.SHORT : essence < 1 || essence >= price ? POWDER_CHECK.SEND : POWDER_CHECK.SPLIT;
 
+    /// <summary>Every option row at its own size with its flash put away.</summary>
     void ResetOptionUI()
     {
-        foreach (GameObject row in GetSubUIResources(FUNCTION_TYPE.IMBUE)?.GetList<GameObject>("options") ?? [])
+        foreach (UILabel row in Widgets<UILabel>(GetSubUIResources(FUNCTION_TYPE.IMBUE), "options"))
         {
             row.Transform.LocalScale = System.Numerics.Vector3.One;
-            row.GetComponent<UIResources>()?.GetData<GameObject>("Fx_Stats")?.SetActiveX(false);
+            RowFlash(row)?.SetActiveX(false);
         }
     }
+
+    static GameObject? RowFlash(UILabel row) => row.GetComponent<UIResources>()?.GetData<GameObject>("Fx_Stats");
 
     void OnFlush_Imbue(UIResources? tab, UserRuneData rune)
     {
@@ -43,14 +46,15 @@ public sealed partial class UI_RunePopupFunction
         Set(tab, "sub_option_label", rune.ToString_All(USER_RUNE_OPTION_TYPE.PREFIX, "+"));
         List<UILabel> options = Widgets<UILabel>(tab, "options");
         for (int i = 0; i < options.Count; i++)
+        {
             options[i].SetTextX_Format("{0}", RuneBlock.Option(rune, i), null, null);
+            options[i].GameObject.SetActiveX(true);
+            RowFlash(options[i])?.SetActiveX(false);
+        }
         long need = price?._requiredRuneScroll ?? 0;
         UI_RunePopupImbue.ScrollIcon(tab);
         Set(tab, "rune_scroll_count_label", UI_RunePopupImbue.ScrollLine(Held(CURRENCY_TYPE.RUNE_SCROLL), need));
         OnFlush_ImbueButton(tab, rune, price, powder);
-        foreach (UILabel eff in Widgets<UILabel>(tab, "options_eff"))
-            eff.GameObject.SetActiveX(false);
-        Show(tab, "options_imbue_eff", false);
         Show(tab, "Imbue_Eff", false);
         Show(tab, "Reset_Eff", false);
         Shop.UI_Shop.OnFlush_ProbInfo(tab);
@@ -212,7 +216,8 @@ public sealed partial class UI_RunePopupFunction
     /// <summary>
     /// An effect's frame command: "Reset" draws the tab again (the copy takes the rune's new state);
     /// any other marks the changed line, the first whose value differs from the copy (the first line
-    /// when none does): "RuneStatEff" lights it, "RuneStat" shows its new text with the scale tween.
+    /// when none does): "RuneStatEff" lights its row's flash, "RuneStat" shows its new text with the row's scale tween;
+    /// every other row keeps its own size.
     /// </summary>
     public void OnAniTick_Imbue(UnitPlayer? player, int entry, int previous, int current, string command)
     {
@@ -227,23 +232,22 @@ public sealed partial class UI_RunePopupFunction
             return;
         }
         int k = UI_RunePopupImbue.ChangedLine(rune, _UserRuneCopy);
-        List<UILabel> effects = Widgets<UILabel>(tab, "options_eff");
-        for (int i = 0; i < effects.Count; i++)
+        List<UILabel> rows = Widgets<UILabel>(tab, "options");
+        for (int i = 0; i < rows.Count; i++)
             if (i != k - 1)
-                effects[i].GameObject.SetActiveX(false);
-        if (command == "RuneStatEff")
+                rows[i].Transform.LocalScale = System.Numerics.Vector3.One;
+        if (k - 1 >= rows.Count)
+            return;
+        UILabel row = rows[k - 1];
+        if (command == "RuneStatEff" && RowFlash(row) is { } flash)
         {
-            Show(tab, "options_imbue_eff", true);
-            Obj(tab, "options_imbue_eff")?.GetComponent<YDTweenAlpha>()?.PlayForward(true);
+            flash.SetActiveX(true);
+            flash.GetComponent<YDTweenAlpha>()?.PlayForward(true);
         }
-        else if (command == "RuneStat" && k - 1 < effects.Count)
+        else if (command == "RuneStat")
         {
-            UILabel line = effects[k - 1];
-            line.GameObject.SetActiveX(true);
-            line.SetTextX_Format("{0}", RuneBlock.Option(rune, k - 1), null, null);
-            line.GetComponent<YDTweenScale>()?.PlayForward(true);
-            if (Widgets<UILabel>(tab, "options") is var labels && k - 1 < labels.Count)
-                labels[k - 1].SetTextX_Format("{0}", "", null, null);
+            row.SetTextX_Format("{0}", RuneBlock.Option(rune, k - 1), null, null);
+            row.GetComponent<YDTweenScale>()?.PlayForward(true);
         }
     }
 

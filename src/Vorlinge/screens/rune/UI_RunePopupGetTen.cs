@@ -148,13 +148,44 @@ public sealed class UI_RunePopupGetTen : RunePage
                     Screens.Lobby.LobbyPages.Open(nameof(UI_Rune_info_popup), true, rune, UI_Rune_info_popup.POPUP_TYPE.TEN_GET);
                 break;
             case "again_btn":
-                // The forge repeats its ten-rune craft once this popup is gone.
-                if (UiManager.FindPage<UI_RuneFactory>() is { } forge)
-                {
-                    Detach();
-                    forge.Craft(forge._MakeCount);
-                }
+                // Once this popup has closed, the forge's craft-ten button is pressed as if the player
+                // had tapped it; the forge makes its own checks before it sends the craft.
+                completeAction = PressForgeMakeTen;
+                CloseThenComplete();
                 break;
         }
+    }
+
+    /// <summary>What to do once the popup has closed (only the craft-again button sets it).</summary>
+    public Action? completeAction;
+
+    void CloseThenComplete()
+    {
+        if (_Busy || _isTweenContinue)
+            return;
+        void Closed()
+        {
+            Detach();
+            Action? then = completeAction;
+            completeAction = null;
+            then?.Invoke();
+        }
+        if (__object == null)
+            Closed();
+        else
+            PlayReverse(__object.GameObject, Closed, true);
+    }
+
+    static void PressForgeMakeTen()
+    {
+        if (UiManager.FindPage<UI_RuneFactory>() is not { } forge)
+            return;
+        GameObject? button = Obj(Nested(forge.Resources, "right_view"), "make_10_btn") ?? Obj(forge.Resources, "make_10_btn");
+        if (button == null)
+        {
+            EngineLog.Warning("rune ten result: the forge has no craft-ten button");
+            return;
+        }
+        forge.OnClick(button, Vector3.Zero, null);
     }
 }

@@ -509,13 +509,14 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     public void PageInit(SHOP_TYPE tab)
     {
         if (tab == _PageTap) return;
-        // A shop this page has no tab for is not switched to: the player is told, the tab stays.
+        // The asked tab is recorded even when this page has no tab for it: the player is told and the
+        // shown list stays, and the next refresh falls back to the first tab the page does have.
+        _PageTap = tab;
         if (Array.IndexOf(PageShops, tab) < 0)
         {
             UICommon_Popup.Open(Text(10001, "Notice"), Text(827003, "This shop cannot be opened here."), Text(10004, "OK"), false, null, null);
             return;
         }
-        _PageTap = tab;
         _IsRefresh = _TapRefresh = true;
         OnFlush();
     }
@@ -691,6 +692,20 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     /// <summary>A product's popup: its goods and price, bought from there. <paramref name="from"/> is the tapped button, where bought currencies start their flight.</summary>
     public void OpenItem(UserShopItemData item, GameObject? from = null)
     {
+        // A skin is shown on its monster first, with the monster's other looks, and bought from there.
+        if (_PageTap == SHOP_TYPE.DECORATION && item.GetSkinData() is { } skin)
+        {
+            LobbyPages.Open(nameof(UI_SkinList), false, UI_SkinList.SKIN_VIEW_TYPE.SHOP_DECORATION, skin._value);
+            return;
+        }
+        // A choice package outside the limited tab asks for its monster first and is bought with the pick,
+        // before any other kind the product may also be (a retention or an advertisement product).
+        if (_PageTap != SHOP_TYPE.LIMITED && item._rewardList.FirstOrDefault(r => r != null) is { _type: ITEM_TYPE.PACKAGE_SELECT } choice)
+        {
+            SHOP_TYPE tab = _PageTap;
+            PlayerManager._instance?._InitSelectData(UI_SummonMonsterSelectPopupList.Picked(monster => UI_ShopOpenGoods.BuyChoice(tab, item, monster)), (long)choice._value, null, null, null, null, false);
+            return;
+        }
         // A bought retention package gives today's goods at a tap, without a popup.
         if (IsBoughtRetention(item) && !item._IsSoldOut)
         {
@@ -712,19 +727,6 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         if (_PageTap == SHOP_TYPE.CURRENCY && item._price_currency1 == CURRENCY_TYPE.ADVERTISING)
         {
             BuyWithAdvertisement(item, KarvAdKitManager.ADType.ShopCurrency, SHOP_TYPE.CURRENCY);
-            return;
-        }
-        // A skin is shown on its monster first, with the monster's other looks, and bought from there.
-        if (_PageTap == SHOP_TYPE.DECORATION && item.GetSkinData() is { } skin)
-        {
-            LobbyPages.Open(nameof(UI_SkinList), false, UI_SkinList.SKIN_VIEW_TYPE.SHOP_DECORATION, skin._value);
-            return;
-        }
-        // A choice package outside the limited tab asks for its monster first and is bought with the pick.
-        if (_PageTap != SHOP_TYPE.LIMITED && item._rewardList.FirstOrDefault(r => r != null) is { _type: ITEM_TYPE.PACKAGE_SELECT } choice)
-        {
-            SHOP_TYPE tab = _PageTap;
-            PlayerManager._instance?._InitSelectData(UI_SummonMonsterSelectPopupList.Picked(monster => UI_ShopOpenGoods.BuyChoice(tab, item, monster)), (long)choice._value, null, null, null, null, false);
             return;
         }
         _LastPopup = ShopLimitPopups.OpenShopLimitPopup(item, _PageTap, from);
