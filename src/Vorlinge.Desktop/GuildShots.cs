@@ -52,6 +52,14 @@ public sealed class GuildShots : PointerWalk
             seasonEnd.OnClick_Detach();
             return;
         }
+        // A war day past the month's end lies in the next arena season, whose result the lobby shows
+        // over the war's pages once its record is in: it is closed as its background tap would, once
+        // its presentation has played.
+        if (_step >= Step.ToResult && Top is Vorlinge.Screens.Arena.Results.UI_Season_Result seasonResult && _wait % 60 == 0)
+        {
+            seasonResult.OnClick_Detach();
+            return;
+        }
         switch (_step)
         {
             case Step.Lobby when UI_LobbyMap.Find() is { } lobby && _wait > 60:

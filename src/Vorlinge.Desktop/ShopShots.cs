@@ -369,11 +369,12 @@ public sealed class ShopShots : PointerWalk
             // The magic shop: its slots shot, then a slot bought through its popup (the first priced in crystals
             // when it is on show, else the first the wallet pays for: the draw is the server's, and a card
             // slot's mana may be more than the fixture holds).
-            // The draw is the server's: about one day in five its goods slots hold no package, which the
-            // purchase below needs for its book shot. Then one goods slot becomes the day's package on the
-            // server and the shop is opened again, so its list is the server's as ever.
+            // The draw is the server's: often the goods slots in view (the last slot may be scrolled out)
+            // hold no package, which the purchase below needs for its book shot. Then the first goods slot
+            // becomes the day's package on the server and the shop is opened again, so its list is the
+            // server's as ever.
             case Step.Magic when top is UI_MagicShop { _IsDataReceive: true } drawn && still && _wait >= 30 && !_magicPackaged
-                && !(drawn._UserShopItemTable?._DataList ?? []).OfType<UserShopItemData>().Any(i => i._rewardList is [{ _type: ITEM_TYPE.PACKAGE }, ..]):
+                && !(drawn._UserShopItemTable?._DataList ?? []).OfType<UserShopItemData>().Any(i => i._slotIndex == FirstGoodsSlot && i._rewardList is [{ _type: ITEM_TYPE.PACKAGE }, ..]):
                 _magicPackaged = true;
                 if (OfferPackage())
                 {
@@ -714,7 +715,10 @@ public sealed class ShopShots : PointerWalk
         store.Scalar("UPDATE currencies SET amount = MAX(amount, $n) WHERE player_id = $p AND currency_type = $c",
             ("$n", amount), ("$p", player), ("$c", (int)currency));
 
-    // The first goods slot of the day's magic shop (after its card slots) sells the epic package at its price.
+    // The magic shop's first slot after its monster and spell card slots.
+    const int FirstGoodsSlot = Vorlinge.Server.Game.Commands.MagicShopCommands.CardSlots + Vorlinge.Server.Game.Commands.MagicShopCommands.SpellSlots + 1;
+
+    // The first goods slot of the day's magic shop sells the epic package at its price.
     static bool OfferPackage()
     {
         if (Fixture() is not var (store, player)
@@ -726,7 +730,7 @@ public sealed class ShopShots : PointerWalk
         store.Scalar(
             "UPDATE magic_shop_items SET item_type = $t, item_value = $v, item_count = 1, price_currency = $c, price_count = $n, sold = 0 WHERE player_id = $p AND slot = $s",
             ("$t", (int)ITEM_TYPE.PACKAGE), ("$v", row._packageIDEpic), ("$c", (int)row._currencyPackageEpic), ("$n", row._pricePackageEpic),
-            ("$p", player), ("$s", Vorlinge.Server.Game.Commands.MagicShopCommands.CardSlots + Vorlinge.Server.Game.Commands.MagicShopCommands.SpellSlots + 1));
+            ("$p", player), ("$s", FirstGoodsSlot));
         return true;
     }
 
