@@ -557,19 +557,19 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.Single(Rows(Wrap(matching)));
     }
 
-    // A phase whose time the war row lacks leaves its countdown as it was: zero would tell the
-    // guild the applications are over.
+    // A phase whose time the war row lacks has no end to count down to: its countdown shows zero,
+    // as a phase timer without an end has no time left.
     [Fact]
-    public void A_countdown_whose_phase_time_is_missing_is_left_as_it_was()
+    public void A_countdown_whose_phase_time_is_missing_shows_zero()
     {
         UI_GuildBattle page = Applied();
         UIResources ready = Nested(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.MATCHING), "Matching_ready_info");
+        string zero = YeldExtensions.GetTimeSpanText("{0}", TimeSpan.Zero);
         page.OnFlush();
-        string shown = Text(ready, "Label_Matching_Ready_Time");
-        Assert.NotEqual(YeldExtensions.GetTimeSpanText("{0}", TimeSpan.Zero), shown);
+        Assert.NotEqual(zero, Text(ready, "Label_Matching_Ready_Time"));
         page._UserGuildWarData!._UserGuildWarTimeData!._MatchingStartTime = 0;
         page.OnFlush();
-        Assert.Equal(shown, Text(ready, "Label_Matching_Ready_Time"));
+        Assert.Equal(zero, Text(ready, "Label_Matching_Ready_Time"));
     }
 
     [Fact]

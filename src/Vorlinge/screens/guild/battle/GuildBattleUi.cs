@@ -61,14 +61,14 @@ internal static class GuildBattleUi
     public static UserGuildWarTable? Wars => Ut?._UserGuildWarTable;
 
     /// <summary>
-    /// The time left to a moment in ticks, never below zero, as the countdowns show it. A phase
-    /// whose time the war row lacks leaves the label as it is: zero would claim the phase is over.
+    /// The time left to a moment in ticks, never below zero, as the countdowns show it. A moment the
+    /// war row lacks (0) is a phase without an end, which has no time left.
     /// </summary>
     public static void TimeLeft(UILabel? label, long endTicks)
     {
-        if (label == null || endTicks <= 0)
+        if (label == null)
             return;
-        TimeSpan left = new DateTime(endTicks) - PlayerSession._DateTime;
+        TimeSpan left = endTicks > 0 ? new DateTime(endTicks) - PlayerSession._DateTime : TimeSpan.Zero;
         // The label's own setter rounds the time up to the whole second.
         label.SetTextX_TimeSpan("{0}", left < TimeSpan.Zero ? TimeSpan.Zero : left, 1, 2, false);
     }
