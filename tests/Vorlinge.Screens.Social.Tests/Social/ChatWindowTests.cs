@@ -1037,6 +1037,26 @@ public sealed class ChatWindowTests : IDisposable
         Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM contest_members WHERE code = 'KITR' AND player_id = $p", ("$p", me)));
     }
 
+    // A shared room is captioned with the contest's name and its own whenever its share reads, a room
+    // without a key included (its button then asks nothing); a share without a room would read as a
+    // contest battle.
+    [Fact]
+    public void A_shared_room_without_a_key_is_still_captioned_with_its_name()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("chat-room-nokey");
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        ChatManager ben = Ben();
+        _rig.Client.Pump(() => ben._IsLoggedIn);
+        Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_GOODWILLCONTEST_SHARE, new GoodWillContestData { _ID = 7, _name = "NoKeyCup" }.ToData()));
+        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.OfType<GoodWillContestShareData>().Any());
+        _rig.Tap(lobby.GetUIResources(), "chat_btn");
+        var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+        _rig.Frames(20);
+        string caption = StringTable.GetText(UI_ChatWindow.ContestCaption) + " - NoKeyCup";
+        Assert.Equal(("Ben shared a " + caption + " replay", caption), Assert.Single(SharedRooms(page)) is var (sender, shown, _) ? (sender, shown) : default);
+        Assert.Equal(StringTable.GetText(12143), UI_ChatWindow.SharedRoomCaption(new GoodWillContestShareData(MESSAGE_TYPE.USER, MESSAGE_KIND.USER_GOODWILLCONTEST_SHARE, new System.Text.Json.Nodes.JsonObject(), DateTime.MinValue)));
+    }
+
     // The host shares his own room through the room's share popup: the chat server echoes it to his
     // channel, and its row's button opens his room's page at once, without the entry popup.
     [Fact]

@@ -9,14 +9,17 @@ namespace Vorlinge.Screens.Social;
 
 public sealed partial class UI_ChatWindow
 {
-    public const int ContestCaption = 12059, EnterText = 11399;
-    public const int ContestUnreadable = 840001, ContestGone = 840002;
+    public const int ContestCaption = 12059, EnterText = 11399, ContestBattleText = 12143;
+    public const int ContestGone = 840002;
 
-    /// <summary>The room's caption on its row: the contest's name and the room's, or the unreadable-room text.</summary>
+    /// <summary>
+    /// The room's caption on its row: the contest's name and the room's whenever the share holds a
+    /// room (one without a key too, whose button then asks nothing); a contest battle without one.
+    /// </summary>
     public static string SharedRoomCaption(GoodWillContestShareData row) =>
-        row._GoodWillContestData is { _code.Length: > 0 } room
+        row._GoodWillContestData is { } room
             ? Str(ContestCaption, "Contest Rooms") + " - " + room._name
-            : Str(ContestUnreadable, "A contest room that can no longer be read");
+            : Str(ContestBattleText, "Contest battle");
 
     static void DrawGoodWillContest(UIResources parts, GoodWillContestShareData row)
     {
