@@ -1,6 +1,6 @@
 // The developer run's chat (--lobby-show chat): once the fixture player's chat client is logged in
 // to this run's chat server, a second player (Rowan, a chat client of his own in this process) says
-// hello in the world channel and whispers, the fixture player answers, a friendly challenge is posted
+// hello in the world channel and adds a tip, the fixture player answers, a friendly challenge is posted
 // to the channel the way the game server posts one, and the lobby's chat button opens the window.
 // The picture rows show (--lobby-show chatrows) adds, to the chat show, an emoji of Rowan's from
 // before the window opened and, once it is open, his run of wins, a skill stone he found and a web event's gift he
@@ -171,7 +171,7 @@ public static class LobbyDevChat
                 break;
             case 3 when ChatManager._ChatTable.UserTab.DataList.Any(d => d._kind == MESSAGE_KIND.USER_CHAT):
                 ChatManager.Request_UserChat("Hi Rowan! Give me a minute to fix my deck.");
-                s_Rowan!._Request_WhisperChat(MESSAGE_KIND.WHISPER_CHAT, me, "Psst, try the frost golem with the ember spell.");
+                s_Rowan!.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("Tip: try the frost golem with the ember spell."));
                 var challenge = new JsonObject
                 {
                     ["command"] = "FriendlyProposalChat", ["friendly_code"] = "developer-chat",
@@ -200,7 +200,7 @@ public static class LobbyDevChat
                 });
                 s_Step = 4;
                 break;
-            case 4 when ChatManager._ChatTable.UserTab.DataList.Count(d => d._kind is MESSAGE_KIND.USER_CHAT or MESSAGE_KIND.WHISPER_CHAT or MESSAGE_KIND.USER_FRIENDLY_CHAT) >= 5
+            case 4 when ChatManager._ChatTable.UserTab.DataList.Count(d => d._kind is MESSAGE_KIND.USER_CHAT or MESSAGE_KIND.USER_FRIENDLY_CHAT) >= 5
                 && UI_LobbyMap.Find() is { } lobby:
                 // The chat button of the lobby's HUD, as the player taps it.
                 lobby.OnClick(new GameObject("chat_btn"), Vector3.Zero, null);

@@ -19,6 +19,7 @@ public sealed class BattleAnswerTests : IDisposable
     readonly ChatServer _chat;
     readonly ArenaMenuRig _rig;
     readonly List<IDisposable> _ends = [];
+    readonly List<ChatManager> _chatClients = [];
 
     public BattleAnswerTests()
     {
@@ -32,6 +33,8 @@ public sealed class BattleAnswerTests : IDisposable
     public void Dispose()
     {
         UiManager.ClearPage();
+        foreach (ChatManager client in _chatClients)
+            EngineObject.DestroyImmediate(client.GameObject);
         ChatManager.Destroy();
         ArenaMatchingManager.Destroy();
         BattleManager._PVP_Mode = 0;
@@ -57,6 +60,15 @@ public sealed class BattleAnswerTests : IDisposable
             _rig.Store("INSERT INTO friends (player_id, friend_id, since) VALUES ($a, $b, 0)", ("$a", a), ("$b", b));
         _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
         return (kit, me, lobby);
+    }
+
+    // A player's own chat client, logged in to the chat server.
+    ChatManager ChatClientOf(long player, string name)
+    {
+        ChatManager client = ChatManager.OpenOwnClient(new UserInfoTable(player) { _user_name = name }, 0, "127.0.0.1", _chat.Port, _chat.LoginKeyFor(player));
+        _chatClients.Add(client);
+        _rig.Client.Pump(() => client._IsLoggedIn);
+        return client;
     }
 
     // A command of Kit's game: sent under his session, which the player's then takes back.
@@ -459,16 +471,47 @@ public sealed class BattleAnswerTests : IDisposable
     {
         (long kit, long me, _) = KitAndMe();
         UIBattleResult_Arena page = CoopResult(kit, me);
-        page.OnReceive_CoopExit(kit + me + 1);
+        // The leave comes as a whisper over the chat. A stranger's changes nothing: a line of his
+        // after it shows it was heard.
+        ChatManager stranger = ChatClientOf(kit + me + 1, "Sol");
+        Assert.True(stranger._Request_WhisperChat(MESSAGE_KIND.WHISPER_COOP_EXIT, me, ""));
+        Assert.True(stranger.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("gg")));
+        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Any(d => d._message == "gg"));
         Assert.Equal("redo_btn", Buttons(page));
-        page.OnReceive_CoopExit(kit);
-        Assert.Equal("redo_btn redo_inactive", Buttons(page));
+        Assert.True(ChatClientOf(kit, "Kit")._Request_WhisperChat(MESSAGE_KIND.WHISPER_COOP_EXIT, me, ""));
+        _rig.Client.Pump(() => Buttons(page) == "redo_btn redo_inactive");
         int left = 0;
         UIBattleResult_Arena.Left = () => left++;
         long proposals = _rig.StoreLong("SELECT COUNT(*) FROM proposals");
         page.OnClick_Detach();
         Assert.Equal(1, left);
         Assert.Equal(proposals, _rig.StoreLong("SELECT COUNT(*) FROM proposals"));
+    }
+
+    // The partner's refusal of the player's friend request comes as a whisper and is told on the
+    // co-op result; a stranger's, or the partner's after a battle that was no co-op battle, tells nothing.
+    [Theory]
+    [InlineData(true, true, true)]
+    [InlineData(false, true, false)]
+    [InlineData(true, false, false)]
+    public void A_refusal_whisper_is_told_on_the_result_only_from_the_partner_of_a_co_op_battle(bool fromPartner, bool coop, bool told)
+    {
+        (long kit, long me, _) = KitAndMe(friends: false);
+        UIBattleResult_Arena page = CoopResult(kit, me);
+        if (!coop)
+            BattleManager._PVP_Mode = BattleManager.PVP_MODE_REGULAR;
+        ChatManager sender = fromPartner ? ChatClientOf(kit, "Kit") : ChatClientOf(kit + me + 1, "Sol");
+        Assert.True(sender._Request_WhisperChat(MESSAGE_KIND.WHISPER_REJECT_INVITE, me, ""));
+        // A line of his after it shows the whisper was heard.
+        Assert.True(sender.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("gg")));
+        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Any(d => d._message == "gg"));
+        Assert.Equal(told ? "Kit declined your friend request." : "", SystemText());
+    }
+
+    static string SystemText()
+    {
+        GameObject msg = Camera2D._system_text_panel!.GetComponent<UIResources>()!.GetList_Index<GameObject>("msgs", (int)SYSTEM_MESSAGE_TYPE.SYSTEM_IN)!;
+        return msg.ActiveSelf ? Vorlinge.App.Reporting.BannedWordManager.RemoveColor(msg.GetComponent<UIResources>()!.GetData<UILabel>("text_label")!.Text) : "";
     }
 
     // The friend button sends one request; the partner's own request, asked meanwhile, makes the

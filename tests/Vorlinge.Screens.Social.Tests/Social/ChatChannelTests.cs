@@ -1,6 +1,6 @@
 // Guild rooms, their history, whispers, blocks, flood control and the banned-word filter, with
-// chat clients against the local chat server over real sockets; the guild history is read over
-// the game server's web road, from a history file that outlives a restart of the servers.
+// chat clients and bare probes against the local chat server over real sockets; the guild history
+// is read over the game server's web road, from a history file that outlives a restart of the servers.
 using Vorlinge.Screens.Social;
 using Vorlinge.Server.Chat;
 using Vorlinge.Tests.Net;
@@ -238,35 +238,56 @@ public sealed class ChatChannelTests : IDisposable
     {
         ChatServer chat = StartChat();
         ChatManager ana = Client(chat, 1, "Ana");
-        ChatManager ben = Client(chat, 2, "Ben");
-        ChatManager cid = Client(chat, 3, "Cid");
-        Assert.True(Until(() => ana._IsLoggedIn && ben._IsLoggedIn && cid._IsLoggedIn));
+        Assert.True(Until(() => ana._IsLoggedIn));
+        using var ben = new ChatProbe(chat, 2);
+        using var cid = new ChatProbe(chat, 3);
 
+        // Ana's client whispers: the chat server hands it to Ben as she wrote it, and her client files no copy.
         Assert.True(ana._Request_WhisperChat(MESSAGE_KIND.WHISPER_CHAT, 2, "psst, Ben"));
-        Assert.True(Until(() => Lines(ben._UserTab, MESSAGE_KIND.WHISPER_CHAT).Count == 1));
-        var heard = Assert.IsType<WhisperChatData>(ben._UserTab.DataList.Last());
-        Assert.Equal(("psst, Ben", "Ana", 0L), (heard._message, heard._Sender!._user_name, heard._To));
-        // The sender keeps his own copy, addressed; the third player hears nothing.
-        var sent = Assert.IsType<WhisperChatData>(ana._UserTab.DataList.Last(d => d._kind == MESSAGE_KIND.WHISPER_CHAT));
-        Assert.Equal(2L, sent._To);
-        _frames.Step(0.2f);
-        Assert.Empty(Lines(cid._UserTab, MESSAGE_KIND.WHISPER_CHAT));
+        Assert.True(Until(() => ben.Heard().Count == 1));
+        Assert.Equal(new ChatProbe.Whispered("Ana", MESSAGE_KIND.WHISPER_CHAT, "psst, Ben"), ben.Heard()[0]);
+        Assert.DoesNotContain(ana._chatTable.DataList, d => d._type == MESSAGE_TYPE.WHISPER);
+        // The third player hears nothing: his own line comes back to him with no whisper before it.
+        Assert.Equal("still here", cid.SendPublic("still here"));
+        Assert.Empty(cid.Heard());
 
-        // Ben blocks Ana on the game server: her next whisper does not reach him, Cid's does.
+        // Ben blocks Ana on the game server: her next whisper does not reach him, Cid's does. Her
+        // whisper to Cid after it shows the server has handled the one to Ben.
         _blocks.Add((2, 1));
         Assert.True(ana._Request_WhisperChat(MESSAGE_KIND.WHISPER_CHAT, 2, "are you there?"));
-        Assert.True(cid._Request_WhisperChat(MESSAGE_KIND.WHISPER_CHAT, 2, "hi from Cid"));
-        Assert.True(Until(() => Lines(ben._UserTab, MESSAGE_KIND.WHISPER_CHAT).Count == 2));
-        _frames.Step(0.2f);
-        Assert.Equal(["psst, Ben", "hi from Cid"], Lines(ben._UserTab, MESSAGE_KIND.WHISPER_CHAT));
+        Assert.True(ana._Request_WhisperChat(MESSAGE_KIND.WHISPER_CHAT, 3, "is Ben there?"));
+        Assert.True(Until(() => cid.Heard().Count == 1));
+        Assert.True(cid.Whisper(2, SendMessagePacket(MESSAGE_TYPE.WHISPER, MESSAGE_KIND.WHISPER_CHAT, 3, new UserInfoTable(3) { _user_name = "Cid" }, Encrypt_Message("hi from Cid"))));
+        Assert.True(Until(() => ben.Heard().Count == 2));
+        Assert.Equal(["psst, Ben", "hi from Cid"], ben.Heard().Select(w => w.Text));
 
         // A whisper naming another sender is not relayed at all.
         using var probe = new ChatProbe(chat, 4);
         byte[] forged = SendMessagePacket(MESSAGE_TYPE.WHISPER, MESSAGE_KIND.WHISPER_CHAT, 3, new UserInfoTable(3) { _user_name = "Cid" }, Encrypt_Message("I am Cid"));
         Assert.False(probe.Whisper(2, forged));
         Assert.True(probe.Whisper(2, SendMessagePacket(MESSAGE_TYPE.WHISPER, MESSAGE_KIND.WHISPER_CHAT, 4, new UserInfoTable(4) { _user_name = "Dan" }, Encrypt_Message("I am Dan"))));
+        Assert.True(Until(() => ben.Heard().Count == 3));
+        Assert.Equal(new ChatProbe.Whispered("Dan", MESSAGE_KIND.WHISPER_CHAT, "I am Dan"), ben.Heard()[2]);
         // A whisper to a player who is not online is not delivered.
         Assert.False(probe.Whisper(99, SendMessagePacket(MESSAGE_TYPE.WHISPER, MESSAGE_KIND.WHISPER_CHAT, 4, new UserInfoTable(4) { _user_name = "Dan" }, Encrypt_Message("anyone?"))));
+    }
+
+    // Whispers are the co-op result's signals between its two players, not chat: a typed whisper
+    // or emoji that reaches a player is listed nowhere.
+    [Theory]
+    [InlineData(MESSAGE_KIND.WHISPER_CHAT, "psst")]
+    [InlineData(MESSAGE_KIND.WHISPER_EMOJI, "4")]
+    public void A_typed_whisper_or_emoji_reaching_a_player_is_a_line_of_no_tab(MESSAGE_KIND kind, string text)
+    {
+        ChatServer chat = StartChat();
+        ChatManager ana = Client(chat, 1, "Ana", 77);
+        ChatManager ben = Client(chat, 2, "Ben", 77);
+        Assert.True(Until(() => ana._IsLoggedIn && ben._IsLoggedIn));
+        Assert.True(ana._Request_WhisperChat(kind, 2, text));
+        // A plain line after it: once it is in, the whisper would have been too.
+        Assert.True(ana.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("after")));
+        Assert.True(Until(() => ben._UserTab.DataList.Any(d => d._message == "after")));
+        Assert.DoesNotContain(ben._UserTab.DataList.Concat(ben._GuildTab.DataList).Concat(ben._chatTable.DataList), d => d._type == MESSAGE_TYPE.WHISPER);
     }
 
     // The limit is 3 lines a 10 s window: the fourth of a window is dropped, the window slides, and
@@ -344,105 +365,5 @@ public sealed class ChatChannelTests : IDisposable
         string date = PlayerSession._DateTimeChat.AddMinutes(-5).ToString(HistoryDateFormat, System.Globalization.CultureInfo.InvariantCulture);
         ada.AddQueryGuildChatList([new System.Text.Json.Nodes.JsonObject { ["date"] = date, ["chat_msg"] = wire }], "");
         Assert.Equal(filed ? ["an old line"] : [], Lines(ada._GuildTab, MESSAGE_KIND.GUILD_CHAT));
-    }
-
-    /// <summary>A bare chat connection that writes and reads the frames itself, one request at a time.</summary>
-    sealed class ChatProbe : IDisposable
-    {
-        readonly System.Net.Sockets.TcpClient _tcp = new();
-        readonly System.Net.Sockets.NetworkStream _stream;
-        readonly long _pid;
-        readonly long _cid;
-        readonly UserInfoTable _me;
-
-        public ChatProbe(ChatServer chat, long pid)
-        {
-            _pid = pid;
-            _me = new UserInfoTable(pid) { _user_name = "P" + pid };
-            _tcp.Connect("127.0.0.1", chat.Port);
-            _stream = _tcp.GetStream();
-            _stream.ReadTimeout = 5000;
-            var login = new MemoryStream();
-            Int(login, 1); Long(login, pid); Int(login, 1); Int(login, chat.LoginKeyFor(pid)); Int(login, 0); Int(login, 0); Int(login, 0); Int(login, 0); Half(login, []);
-            Write(PacketType.PACKET_ID_LOGIN_V3_REQ, login);
-            byte[] reply = Until(PacketType.PACKET_ID_LOGIN_V3_RES);
-            _cid = System.Buffers.Binary.BinaryPrimitives.ReadInt64BigEndian(reply);
-        }
-
-        /// <summary>Sends a public line; the text the server relayed back to its own group, or null when it was dropped.</summary>
-        public string? SendPublic(string text)
-        {
-            var body = Prefix();
-            Half(body, SendMessagePacket(MESSAGE_TYPE.USER, MESSAGE_KIND.USER_CHAT, _pid, _me, Encrypt_Message(text)));
-            return Relayed(body);
-        }
-
-        string? Relayed(MemoryStream body)
-        {
-            Write(PacketType.PACKET_ID_USER_CHAT_REQ, body);
-            if (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(Until(PacketType.PACKET_ID_USER_CHAT_RES)) != 1)
-                return null;
-            byte[] notice = Until(PacketType.PACKET_ID_USER_CHAT_NOTIFY);
-            string wire = Encoding.UTF8.GetString(notice, 2, notice.Length - 2);
-            var inner = RecvDataPacket(System.Text.Json.Nodes.JsonNode.Parse(Decrypt_Message(wire))!, out _, out _)!;
-            return Decrypt_Message(ReadText(inner, "data"));
-        }
-
-        /// <summary>Sends a public line of the given inner message JSON; the text relayed back, or null when it was dropped.</summary>
-        public string? SendPublicRaw(string innerJson)
-        {
-            var body = Prefix();
-            Half(body, Encoding.UTF8.GetBytes(Encrypt_Message(new System.Text.Json.Nodes.JsonObject { ["msg"] = Encrypt_Message(innerJson) }.ToJsonString())));
-            return Relayed(body);
-        }
-
-        /// <summary>Sends a whisper as it is given; whether the server delivered it.</summary>
-        public bool Whisper(long to, byte[] message)
-        {
-            var body = Prefix();
-            Long(body, to);
-            Half(body, message);
-            Write(PacketType.PACKET_ID_USER_WHISPER_REQ, body);
-            return System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(Until(PacketType.PACKET_ID_USER_WHISPER_RES)) == 1;
-        }
-
-        MemoryStream Prefix()
-        {
-            var body = new MemoryStream();
-            Long(body, _pid);
-            Long(body, _cid);
-            return body;
-        }
-
-        byte[] Until(PacketType type)
-        {
-            var header = new byte[4];
-            while (true)
-            {
-                _stream.ReadExactly(header);
-                int total = System.Buffers.Binary.BinaryPrimitives.ReadInt16BigEndian(header);
-                var body = new byte[total - 4];
-                _stream.ReadExactly(body);
-                if (System.Buffers.Binary.BinaryPrimitives.ReadInt16BigEndian(header.AsSpan(2)) == (short)type)
-                    return body;
-            }
-        }
-
-        void Write(PacketType type, MemoryStream body)
-        {
-            var frame = new MemoryStream();
-            byte[] b = body.ToArray();
-            Short(frame, b.Length + 4);
-            Short(frame, (int)type);
-            frame.Write(b);
-            _stream.Write(frame.ToArray());
-        }
-
-        static void Short(MemoryStream m, int v) { var b = new byte[2]; System.Buffers.Binary.BinaryPrimitives.WriteInt16BigEndian(b, (short)v); m.Write(b); }
-        static void Int(MemoryStream m, int v) { var b = new byte[4]; System.Buffers.Binary.BinaryPrimitives.WriteInt32BigEndian(b, v); m.Write(b); }
-        static void Long(MemoryStream m, long v) { var b = new byte[8]; System.Buffers.Binary.BinaryPrimitives.WriteInt64BigEndian(b, v); m.Write(b); }
-        static void Half(MemoryStream m, byte[] v) { Short(m, v.Length); m.Write(v); }
-
-        public void Dispose() => _tcp.Dispose();
     }
 }

@@ -1,7 +1,7 @@
 // The chat window as a player meets it: opened by the lobby's chat button over a session signed in
 // to the local game server, whose chat info connects the session's chat client to the local chat
-// server. Another player's public line and whisper show as rows; a typed line goes out through the
-// server to the other player; the world tab's flood control refuses the sixth quick line; closing
+// server. Another player's public line shows as a row, his whisper as none; a typed line goes out
+// through the server to the other player; the world tab's flood control refuses the sixth quick line; closing
 // returns to the lobby.
 using System.Text.Json.Nodes;
 using Vorlinge.Screens.Social;
@@ -105,18 +105,17 @@ public sealed class ChatWindowTests : IDisposable
         ChatManager ben = Ben();
         _rig.Client.Pump(() => ben._IsLoggedIn);
         long me = _rig.Player;
-        Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("hello from Ben")));
+        // His whisper first: once his public line is in, the whisper has come too.
         Assert.True(ben._Request_WhisperChat(MESSAGE_KIND.WHISPER_CHAT, me, "a quiet word"));
-        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Any(d => d._kind == MESSAGE_KIND.WHISPER_CHAT)
-            && ChatManager._ChatTable.UserTab.DataList.Any(d => d._message == "hello from Ben"));
+        Assert.True(ben.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message("hello from Ben")));
+        _rig.Client.Pump(() => ChatManager._ChatTable.UserTab.DataList.Any(d => d._message == "hello from Ben"));
 
         _rig.Tap(lobby.GetUIResources(), "chat_btn");
         var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
         _rig.Frames(20);
         List<string> shown = ShownTexts(page);
         Assert.Contains("hello from Ben", shown);
-        Assert.Contains("a quiet word", shown);
-        Assert.Contains(shown, t => t.Contains("Whisper from Ben", StringComparison.Ordinal));
+        Assert.DoesNotContain("a quiet word", shown);
         // No guild: the guild tab is not offered. The lobby under the opened window rests.
         Assert.False(page._object!.GetComponent<UIResources>()!.GetData<GameObject>("ChatWindow_guild_btn")!.ActiveSelf);
         Assert.False(lobby._isPageActive);
@@ -600,19 +599,22 @@ public sealed class ChatWindowTests : IDisposable
         _rig.Client.Pump(() => !_chat.BlockReports.IsEmpty);
         Assert.Equal([(me, kit)], _chat.BlockReports);
 
-        // The chat server asks the game server's store: Kit's whisper no longer reaches the player.
-        Assert.True(_ben!._Request_WhisperChat(MESSAGE_KIND.WHISPER_CHAT, me, "why block me?"));
-        DateTime until = DateTime.UtcNow.AddMilliseconds(400);
-        _rig.Client.Pump(() => DateTime.UtcNow > until);
-        Assert.DoesNotContain(ChatManager._ChatTable.DataList, d => d._message == "why block me?");
+        // The chat server asks the game server's store: a whisper of Kit's (from a bare connection of
+        // his, which takes over from his client) is not delivered to the player.
+        EngineObject.DestroyImmediate(_ben!.GameObject);
+        _ben = null;
+        using var kitsLine = new ChatProbe(_chat, kit);
+        byte[] Whisper() => SendMessagePacket(MESSAGE_TYPE.WHISPER, MESSAGE_KIND.WHISPER_COOP_EXIT, kit, new UserInfoTable(kit) { _user_name = "Kit" }, Encrypt_Message(""));
+        Assert.False(kitsLine.Whisper(me, Whisper()));
 
-        // Lifting the block (the friend page's way, which does not touch the window) brings his lines back.
+        // Lifting the block (the friend page's way, which does not touch the window) brings his lines back, and his whispers reach the player again.
         bool? lifted = null;
         HttpManager.Request_ChatBlock(kit, "Kit", (ok, _) => lifted = ok);
         _rig.Client.Pump(() => lifted != null);
         _rig.Frames(30);
         Assert.True(lifted);
         Assert.Contains("buy cheap crystals", ShownTexts(window));
+        Assert.True(kitsLine.Whisper(me, Whisper()));
     }
 
     [Fact]

@@ -55,7 +55,7 @@ public partial class ChatManager
             SetUserData(json, ref _Sender);
             string data = ReadText(json, "data");
             _message = data.Length == 0 ? "" : Decrypt_Message(data);
-            if (kind is MESSAGE_KIND.USER_CHAT or MESSAGE_KIND.PARTY_CHAT or MESSAGE_KIND.GUILD_CHAT or MESSAGE_KIND.WHISPER_CHAT)
+            if (kind is MESSAGE_KIND.USER_CHAT or MESSAGE_KIND.PARTY_CHAT or MESSAGE_KIND.GUILD_CHAT)
                 _message = BannedWordFilter(_message);
         }
 
@@ -363,12 +363,12 @@ public partial class ChatManager
         // Which tabs list a line: announcements (support requests, friend notices, proposals and
         // their answers) and party lines are in neither; the chat's own notices (connected, lost)
         // in both, since either tab may be the one read when the connection changes; guild lines
-        // in the guild tab; the rest in the normal tab.
+        // in the guild tab; public lines in the normal tab. No other family is a line of either.
         IEnumerable<ChatTable> TabsOf(ChatData cd)
         {
             if (IsAnnouncement(cd) || cd._type is MESSAGE_TYPE.PARTY)
                 yield break;
-            if (cd._type != MESSAGE_TYPE.GUILD)
+            if (cd._type is MESSAGE_TYPE.USER or MESSAGE_TYPE.SYSTEM)
                 yield return UserTab;
             if (cd._type is MESSAGE_TYPE.GUILD or MESSAGE_TYPE.SYSTEM)
                 yield return GuildTab;

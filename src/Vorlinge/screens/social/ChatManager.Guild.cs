@@ -1,6 +1,7 @@
 // The guild and whisper sides of the chat client: the chat server is told the player's guild, guild
 // lines go to and come from the guild room, a fresh login reads the guild's recent history over the
-// chat's web road, and whispers go to one player by his id and come back as lines of the normal tab.
+// chat's web road, and whispers go to one player by his id. Whispers are the co-op result's signals
+// between its two players, never chat lines.
 using System.Text;
 using System.Text.Json;
 using static Vorlinge.Net.Chat.ChatWire;
@@ -19,7 +20,7 @@ public partial class ChatManager
     public string _char_list_url = "";
     bool _historyAsked;
 
-    /// <summary>The lines of the normal tab (public, whispers, system) and of the guild tab.</summary>
+    /// <summary>The lines of the normal tab (public, system) and of the guild tab.</summary>
     public ChatTable _UserTab => _chatTable.UserTab;
 
     public ChatTable _GuildTab => _chatTable.GuildTab;
@@ -90,16 +91,8 @@ public partial class ChatManager
     public static bool Request_WhisperChat(MESSAGE_KIND kind, long targetPlayerId, string message) =>
         _instance?._Request_WhisperChat(kind, targetPlayerId, message) ?? false;
 
-    public bool _Request_WhisperChat(MESSAGE_KIND kind, long targetPlayerId, string message)
-    {
-        string text = kind == MESSAGE_KIND.WHISPER_CHAT ? BannedWordFilter(message) : message;
-        if (!SendLine(PacketType.PACKET_ID_USER_WHISPER_REQ, MESSAGE_TYPE.WHISPER, kind, Encrypt_Message(text), tailBytes: 8, tail: p => jPackBig.SetLong(p, targetPlayerId)))
-            return false;
-        // The server sends a whisper only to its addressee: the sender keeps his own copy.
-        if (kind == MESSAGE_KIND.WHISPER_CHAT && _UserInfoTable is { } me)
-            _chatTable.AddData(new WhisperChatData(me, targetPlayerId, text, PlayerSession._DateTimeChat), true);
-        return true;
-    }
+    public bool _Request_WhisperChat(MESSAGE_KIND kind, long targetPlayerId, string message) =>
+        SendLine(PacketType.PACKET_ID_USER_WHISPER_REQ, MESSAGE_TYPE.WHISPER, kind, Encrypt_Message(message), tailBytes: 8, tail: p => jPackBig.SetLong(p, targetPlayerId));
 
     void OnNotify_Whisper(PacketData packet)
     {
@@ -197,20 +190,5 @@ public partial class ChatManager
         public GuildChatData(MESSAGE_KIND kind, JsonNode json, DateTime time) => ReadLine(MESSAGE_TYPE.GUILD, kind, json, time);
 
         public GuildChatData(MESSAGE_KIND kind, string message, DateTime time) => Set(MESSAGE_TYPE.GUILD, kind, message, time);
-    }
-
-    /// <summary>A whisper, received or sent; <see cref="_To"/> names the addressee of a sent one (0 for a received one).</summary>
-    public sealed class WhisperChatData : ChatData
-    {
-        public long _To;
-
-        public WhisperChatData(MESSAGE_KIND kind, JsonNode json, DateTime time) => ReadLine(MESSAGE_TYPE.WHISPER, kind, json, time);
-
-        public WhisperChatData(UserInfoTable me, long to, string text, DateTime time)
-        {
-            Set(MESSAGE_TYPE.WHISPER, MESSAGE_KIND.WHISPER_CHAT, text, time);
-            _Sender = me;
-            _To = to;
-        }
     }
 }

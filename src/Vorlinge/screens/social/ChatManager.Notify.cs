@@ -92,11 +92,9 @@ public partial class ChatManager
                 break;
             case MESSAGE_KIND.WHISPER_CHAT:
             case MESSAGE_KIND.WHISPER_EMOJI:
-                _chatTable.AddData(new WhisperChatData(kind, json, time), skip);
-                break;
             case MESSAGE_KIND.WHISPER_COOP_EXIT:
             case MESSAGE_KIND.WHISPER_REJECT_INVITE:
-                OnCoopResultWhisper(kind, new WhisperChatData(kind, json, time), skip);
+                OnWhisperNotify(kind, json, skip);
                 break;
             case MESSAGE_KIND.SYSTEM_KICK_DOUBLE:
             case MESSAGE_KIND.SYSTEM_KICK_ALL:

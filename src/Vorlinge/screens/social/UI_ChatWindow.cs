@@ -340,7 +340,7 @@ public sealed partial class UI_ChatWindow : UIBase
         (_, MESSAGE_KIND.GUILD_SKILLSTONE_GET_EPIC or MESSAGE_KIND.GUILD_SKILLSTONE_GET_LEGEND
             or MESSAGE_KIND.USER_SKILLSTONE_GET_EPIC or MESSAGE_KIND.USER_SKILLSTONE_GET_LEGEND) when row is PlayChatData => 3,
         (MESSAGE_TYPE.USER, MESSAGE_KIND.USER_WEBEVENT_GIFT) when row is WebEventChatData => 5,
-        (_, MESSAGE_KIND.USER_EMOJI or MESSAGE_KIND.GUILD_EMOJI or MESSAGE_KIND.WHISPER_EMOJI) => 4,
+        (_, MESSAGE_KIND.USER_EMOJI or MESSAGE_KIND.GUILD_EMOJI) => 4,
         (_, >= MESSAGE_KIND.GUILD_4MORE_CONSECUTIVE_WIN_ARENA and <= MESSAGE_KIND.GUILD_ACCUMULATED_WIN_WORLDTOURNAMENT_PER_SEASON
             or >= MESSAGE_KIND.USER_4MORE_CONSECUTIVE_WIN_ARENA and <= MESSAGE_KIND.USER_ACCUMULATED_WIN_WORLDTOURNAMENT_PER_SEASON) when row is PlayChatData => 10,
         (_, MESSAGE_KIND.USER_REPLAY or MESSAGE_KIND.GUILD_REPLAY) when row is ArenaReplayData => 6,
@@ -348,7 +348,7 @@ public sealed partial class UI_ChatWindow : UIBase
         (MESSAGE_TYPE.SYSTEM, MESSAGE_KIND.SYSTEM_NOTICE or MESSAGE_KIND.SYSTEM_CONNECT or MESSAGE_KIND.SYSTEM_DISCONNECT) => 2,
         (MESSAGE_TYPE.SYSTEM, _) => -1,
         (_, MESSAGE_KIND.USER_GROUP_CHANGE) => 2,
-        (_, MESSAGE_KIND.USER_CHAT or MESSAGE_KIND.GUILD_CHAT or MESSAGE_KIND.WHISPER_CHAT) => 0,
+        (_, MESSAGE_KIND.USER_CHAT or MESSAGE_KIND.GUILD_CHAT) => 0,
         (_, MESSAGE_KIND.USER_FRIENDLY_CHAT or MESSAGE_KIND.GUILD_FRIENDLY_CHAT) when row is FriendlyChatData => 7,
         (_, MESSAGE_KIND.GUILD_COOP_CHAT) when row is CoopChatData => 7,
         (MESSAGE_TYPE.GUILD, MESSAGE_KIND.GUILD_MEMBER_DATA_REFRESH or MESSAGE_KIND.GUILD_MEMBER_JOIN_DATA) => -1,
@@ -387,20 +387,16 @@ public sealed partial class UI_ChatWindow : UIBase
     public static string TimeText(ChatData row, DateTime? anchor) =>
         anchor is { } at ? GameManager.GetHistoryTimeSpan(at - row._time) : row._time_text;
 
-    // The sender's name in his season title (a whisper's says to or from whom; a tap opens the
-    // sender's profile) and the line's time; returns the title, whose chat colour his words take.
+    // The sender's name in his season title (a tap opens the sender's profile) and the line's time;
+    // returns the title, whose chat colour his words take.
     ArenaSeasonRankTitleReward? DrawSender(UIResources parts, ChatData row, DateTime? anchor)
     {
         ArenaSeasonRankTitleReward? title = null;
         string name = row._Sender?._user_name ?? "";
-        if (row is WhisperChatData whisper)
-            name = whisper._To != 0
-                ? stringx.Format(Key("Chatting_Whisper_To", "[C9A2FF]Whisper to #{0}[-]"), whisper._To.ToString())
-                : stringx.Format(Key("Chatting_Whisper_From", "[C9A2FF]Whisper from {0}[-]"), name);
         bool mine = row._Sender != null && row._Sender._account_id == (PlayerSession._UserTable?._UserInfoTable?._account_id ?? -1);
         if (parts.GetData<UILabel>("name_label") is { } nameLabel)
         {
-            title = row is WhisperChatData || row._Sender == null ? null
+            title = row._Sender == null ? null
                 : TableStore._ArenaSeasonRankRewardTable?.GetReward(row._Sender._before_season_trophy, row._Sender._before_season_rank)?._titleReward;
             // Kept as is: an untitled name stays the plain tinted name other screens and tools look for.
             if (title is null or { _title.Length: 0, _color.Length: 0 })
@@ -411,7 +407,6 @@ public sealed partial class UI_ChatWindow : UIBase
             }
             else
             {
-                // Set outright, not through the label's unchanged-check: a recycled cell may have shown a whisper of the same name.
                 nameLabel.Color = new Color(1f, 1f, 1f, 1f);
                 nameLabel.Text = YeldExtensions.NameWithTitle(name, title, mine ? "8CD9FF" : "E8C26B", isChat: true);
                 nameLabel.Material = title?._title_effect_material;
@@ -420,7 +415,7 @@ public sealed partial class UI_ChatWindow : UIBase
         }
         parts.GetData<UILabel>("time_label")?.SetTextX_Format("{0}", TimeText(row, anchor), null, null);
         if (parts.GetData<UIWidget>("row_bg") is { } bg)
-            bg.Color = row is WhisperChatData ? new Color(0.85f, 0.65f, 1f, 1f) : anchor != null ? new Color(0.62f, 0.66f, 0.74f, 1f) : new Color(1f, 1f, 1f, 1f);
+            bg.Color = anchor != null ? new Color(0.62f, 0.66f, 0.74f, 1f) : new Color(1f, 1f, 1f, 1f);
         return title;
     }
 
