@@ -4,6 +4,7 @@
 using Vorlinge.Net.Chat;
 using Vorlinge.Screens.Social;
 using Vorlinge.Server;
+using Vorlinge.Tests.Screens.Social;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Api.Social;
@@ -56,6 +57,7 @@ public sealed class ChatProposalServerTests : IDisposable
         Login(_rig, "device-ben");
         Assert.True(Await(_rig, HttpManager.Request_LoginChatInfo));
         ChatManager chat = ChatManager._instance!;
+        ChatBanners banners = ChatBanners.On(chat._chatTable);
         _rig.Pump(() => chat._IsLoggedIn, 5000);
         Assert.True(_servers.Chat.IsOnline(ben));
         // The client keeps speaking for Ben while the test logs in as Ana.
@@ -89,11 +91,11 @@ public sealed class ChatProposalServerTests : IDisposable
         Assert.Equal((1L, 1), (inviter._icon, inviter._level));
         Assert.True(ChatManager.GetFriendlyRequestStartTime() > 0);
 
-        // Withdrawn by Ana: Ben's pending invitation goes, and the withdrawal is listed.
+        // Withdrawn by Ana: Ben's pending invitation goes, and the withdrawal is told.
         string code = ChatManager.GetFriendlyCode()!;
         Assert.True(Await(_rig, done => HttpManager.Request_FriendlyCancel(code, done)));
         _rig.Pump(() => ChatManager.GetFriendlyCode() == null, 5000);
-        var cancel = Assert.IsType<ChatManager.FriendlyChatData>(ChatManager._ChatTable.DataList[^1]);
+        var cancel = Assert.IsType<ChatManager.FriendlyChatData>(banners.Told[^1]);
         Assert.Equal((ChatWire.MESSAGE_KIND.FRIENDLY_CANCEL, code, ben), (cancel._kind, cancel._ChatFriendlyCode, cancel._OpponentAccountId));
         Assert.Contains("Ana", ChatManager.AnswerText(cancel));
     }

@@ -56,7 +56,7 @@ public sealed partial class ContestRoomPageTests
             ["send"] = new JsonObject { ["account_id"] = sender, ["player_id"] = sender, ["name"] = name },
         }));
 
-    bool HeardAnswer(MESSAGE_KIND kind) => ChatManager._instance!._chatTable.DataList.Any(d => d._kind == kind);
+    bool HeardAnswer(MESSAGE_KIND kind) => _hostTold!.Told.Any(d => d._kind == kind);
 
     [Theory]
     [InlineData(false)]

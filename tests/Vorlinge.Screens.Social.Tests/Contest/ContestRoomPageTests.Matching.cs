@@ -15,6 +15,7 @@ using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Contest;
 using Vorlinge.Screens.Lobby;
 using Vorlinge.Screens.Social;
+using Vorlinge.Tests.Screens.Social;
 using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Framework.Dialogs;
 using Vorlinge.UI.Framework.Pages;
@@ -165,6 +166,7 @@ public sealed partial class ContestRoomPageTests
     {
         Invited m = HostInvitesKitAndLee("leave" + reason);
         UIBattle_ArenaSearch search = m.Search;
+        ChatBanners leeTold = ChatBanners.On(m.LeeChat._parties[PartyType.GOODWILL_CONTEST]._chattable);
         if (answered)
         {
             Says(m.KitChat, m.Kit, "Kit", 1, GWC_USER_MATCHING_STATE.WAIT);
@@ -192,7 +194,8 @@ public sealed partial class ContestRoomPageTests
             : StringTable.GetText("ErrorMessage_ErrorArenaMatchCanceled");
         Assert.Contains(expected, UICommon_Popup.GetCurrentPopup()!.GameObject.GetComponentsInChildren<UILabel>(true).Select(l => l.Text));
         Assert.Equal((true, reason), (PlayerSession._GoodWillContestTable!._match._host_cancel, PlayerSession._GoodWillContestTable._match._disconnect_reason));
-        _rig.Client.Pump(() => Heard(m.LeeChat, MESSAGE_KIND.GOODWILLCONTEST_HOST_CANCEL, t => ChatManager.ContestPayload(t)?["reason"]?.GetValue<int>() == reason));
+        _rig.Client.Pump(() => leeTold.Told.Any(d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_HOST_CANCEL
+            && ChatManager.ContestPayload(d._message)?["reason"]?.GetValue<int>() == reason));
         _rig.Client.Pump(() => UiManager.FindPage<UIBattle_ArenaSearch>() == null);
     }
 

@@ -5,6 +5,7 @@
 // player or is gone shows the exile notice or closes.
 using Vorlinge.Screens.Contest;
 using Vorlinge.Screens.Social;
+using Vorlinge.Tests.Screens.Social;
 using Vorlinge.Server.Chat;
 using Vorlinge.UI.Framework.Input;
 using static Vorlinge.Net.Chat.ChatWire;
@@ -19,6 +20,8 @@ public sealed partial class ContestRoomPageTests : IDisposable
     ChatManager? _other;
     // What the game server handed the chat server to push, to whom.
     readonly List<(long To, JsonObject Notice)> _pushed = [];
+    // What the host's chat client announced since his login.
+    ChatBanners? _hostTold;
 
     public ContestRoomPageTests()
     {
@@ -97,6 +100,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
         long kit = _rig.Player;
         UI_LobbyMap lobby = _rig.Lobby(prefix + "-host");
         _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        _hostTold = ChatBanners.On(ChatManager._instance!._chatTable);
         return (kit, _rig.Player, lobby);
     }
 
@@ -894,7 +898,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
     }
 
     // The answers Kit's own chat client heard about the battles he put to the player.
-    static List<ChatManager.ContestChatData> Heard(ChatManager kit) => [.. kit._chatTable.DataList.OfType<ChatManager.ContestChatData>()];
+    static List<ChatManager.ContestChatData> Heard(ChatBanners kit) => [.. kit.Told.OfType<ChatManager.ContestChatData>()];
 
     static string MemberLabel(UIBase popup, string slot, string name) => Label(Part(popup, slot), name);
 
@@ -904,6 +908,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
         (long kit, long me, UI_LobbyMap _) = KitAndHost("decline");
         _rig.Store("UPDATE players SET name = 'Ana' WHERE id = $m; UPDATE players SET name = 'Kit' WHERE id = $k", ("$m", me), ("$k", kit));
         (GoodWillContestData room, UI_GoodwillContest page, ChatManager kitChat) = EnterKitsRoom(kit, me, "DECL1");
+        ChatBanners kitTold = ChatBanners.On(kitChat._chatTable);
         GoodWillContestTable table = PlayerSession._GoodWillContestTable!;
         bool Stored(string competition) => _rig.Server.Store.Scalar("SELECT 1 FROM proposals WHERE code = $c", ("$c", competition)) != null;
         string Declined(string who) => stringx.Format(StringTable.GetText(ChatManager.ContestDeclinedText), who);
@@ -918,7 +923,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
                 stringx.Format(StringTable.GetText(ChatManager.ContestTurnedDownText), "Ana")),
         })
         {
-            int before = Heard(kitChat).Count;
+            int before = Heard(kitTold).Count;
             string competition = PushOffer(room, kit, me, command, slot);
             _rig.Client.Pump(() => UiManager.GetCurrentPage() is ContestOfferPopup);
             Settle();
@@ -940,9 +945,9 @@ public sealed partial class ContestRoomPageTests : IDisposable
             }
             room._is_setting_changed = rulesChanged;
             _rig.Tap(popup.GetUIResources(), tap);
-            _rig.Client.Pump(() => Heard(kitChat).Count > before && UiManager.GetCurrentPage() == page);
+            _rig.Client.Pump(() => Heard(kitTold).Count > before && UiManager.GetCurrentPage() == page);
             room._is_setting_changed = false;
-            ChatManager.ContestChatData answer = Heard(kitChat)[^1];
+            ChatManager.ContestChatData answer = Heard(kitTold)[^1];
             Assert.Equal((MESSAGE_KIND.GOODWILLCONTEST_REJECT, reason, heard), (answer._kind, answer._reject_reason, answer._message));
             Assert.False(Stored(competition), what);
             Assert.False(table._match.HasMatch(), what);
@@ -1005,6 +1010,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
         match.SetMatchInfo(GWC_MATCH_TYPE.INVITATION_HOST, "hosted");
         match.ResetUserState();
         match.SetUserState(2, GWC_USER_MATCHING_STATE.READY);
+        List<ChatManager.ChatData> Accepted() => [.. _hostTold!.Told.Where(d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_ACCEPT)];
         foreach ((int slot, GWC_USER_MATCHING_STATE one, GWC_USER_MATCHING_STATE two) in new[]
         {
             (1, GWC_USER_MATCHING_STATE.WAIT, GWC_USER_MATCHING_STATE.READY),
@@ -1012,16 +1018,16 @@ public sealed partial class ContestRoomPageTests : IDisposable
             (3, GWC_USER_MATCHING_STATE.WAIT, GWC_USER_MATCHING_STATE.READY),
         })
         {
-            int rows = ChatManager._instance!._chatTable.DataList.Count;
+            int rows = Accepted().Count;
             Assert.True(_chat.PushCommand(me, new JsonObject
             {
                 ["command"] = "CompetitionAccept", ["competition_code"] = "hosted", ["invite_index"] = slot,
                 ["send"] = new JsonObject { ["account_id"] = kit, ["player_id"] = kit, ["name"] = "Kit" },
             }));
-            _rig.Client.Pump(() => ChatManager._instance._chatTable.DataList.Count > rows);
+            _rig.Client.Pump(() => Accepted().Count > rows);
             Assert.Equal((one, two), (match.GetUserState(1), match.GetUserState(2)));
-            // An invitation's acceptance is a silent row.
-            Assert.Equal("", ChatManager._instance._chatTable.DataList[^1]._message);
+            // An invitation's acceptance is a silent announcement.
+            Assert.Equal("", Accepted()[^1]._message);
         }
     }
 
@@ -1072,6 +1078,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
         (long kit, long me, UI_LobbyMap _) = KitAndHost("mstate");
         (GoodWillContestData room, _, ChatManager kitChat) = EnterKitsRoom(kit, me, "MSTATE1");
         ChatManager.PartyInfo mine = ChatManager._instance!._parties[PartyType.GOODWILL_CONTEST];
+        ChatBanners heard = ChatBanners.On(mine._chattable);
         GoodWillContestMatchInfo match = InvitedWithKit(room, kit, me);
 
         // The player's own word that he waits comes back to his slot; the room hears it packed.
@@ -1107,10 +1114,10 @@ public sealed partial class ContestRoomPageTests : IDisposable
         _rig.Top<UI_GoodwillContest_Invitation_Popup>();
         foreach ((string code, bool called) in new[] { ("other", false), ("invited", true) })
         {
-            int lines = mine._chattable.DataList.Count;
+            int lines = heard.Told.Count;
             Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_HOST_CANCEL, 2,
                 ChatManager.ContestData(new JsonObject { ["account_id"] = kit, ["name"] = "Kit", ["competition_code"] = code, ["reason"] = 2 })));
-            _rig.Client.Pump(() => mine._chattable.DataList.Count > lines);
+            _rig.Client.Pump(() => heard.Told.Count > lines);
             Assert.Equal(called, match._host_cancel);
         }
         Assert.Equal(2, match._disconnect_reason);
@@ -1124,19 +1131,20 @@ public sealed partial class ContestRoomPageTests : IDisposable
         (GoodWillContestData room, long me, ChatManager kitChat, ChatManager leeChat, ChatManager.PartyInfo mine) = KitsRoomWithLee("forged", "FORGE1");
         long kit = kitChat._PlayerID;
         GoodWillContestMatchInfo match = InvitedWithKit(room, kit, me);
+        ChatBanners heard = ChatBanners.On(mine._chattable);
 
         // Lee, in the room but neither its host nor invited, speaks for Kit's slot and calls the match
         // off in Kit's name; then Kit, the host and the one invited into slot 2, says both himself.
         foreach ((ChatManager from, bool counts) in new[] { (leeChat, false), (kitChat, true) })
         {
-            int lines = mine._chattable.DataList.Count;
+            int lines = heard.Told.Count;
             Assert.True(from._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_MATCH_STATE, 2, ChatManager.ContestData(new JsonObject
             {
                 ["account_id"] = kit, ["name"] = "Kit", ["user_state"] = (int)GWC_USER_MATCHING_STATE.READY, ["invite_index"] = 2, ["competition_code"] = "invited",
             })));
             Assert.True(from._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_HOST_CANCEL, 2,
                 ChatManager.ContestData(new JsonObject { ["account_id"] = kit, ["name"] = "Kit", ["competition_code"] = "invited", ["reason"] = 2 })));
-            _rig.Client.Pump(() => mine._chattable.DataList.Count >= lines + 2);
+            _rig.Client.Pump(() => heard.Told.Count >= lines + 2);
             Assert.Equal((counts ? GWC_USER_MATCHING_STATE.READY : GWC_USER_MATCHING_STATE.WAIT_ACCEPT, counts), (match.GetUserState(2), match._host_cancel));
         }
     }

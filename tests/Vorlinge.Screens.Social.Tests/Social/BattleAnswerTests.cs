@@ -20,6 +20,8 @@ public sealed class BattleAnswerTests : IDisposable
     readonly ArenaMenuRig _rig;
     readonly List<IDisposable> _ends = [];
     readonly List<ChatManager> _chatClients = [];
+    // What the player's chat client announced since his login.
+    ChatBanners? _told;
 
     public BattleAnswerTests()
     {
@@ -59,6 +61,7 @@ public sealed class BattleAnswerTests : IDisposable
         foreach ((long a, long b) in friends ? new[] { (kit, me), (me, kit) } : [])
             _rig.Store("INSERT INTO friends (player_id, friend_id, since) VALUES ($a, $b, 0)", ("$a", a), ("$b", b));
         _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        _told = ChatBanners.On(ChatManager._ChatTable);
         return (kit, me, lobby);
     }
 
@@ -94,7 +97,10 @@ public sealed class BattleAnswerTests : IDisposable
 
     static JsonObject Sender(long account, string name) => new() { ["account_id"] = account, ["player_id"] = account, ["name"] = name };
 
-    static int Filed(MESSAGE_KIND kind) => ChatManager._ChatTable.DataList.Count(d => d._kind == kind);
+    int Told(MESSAGE_KIND kind) => _told!.Told.Count(d => d._kind == kind);
+
+    // Every withdrawal is kept for the chat window's greying, whether or not it is told.
+    static int Withdrawn() => ChatManager._ChatTable.FriendlyCancels.Count;
 
     static long WaitLimit => TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.MAX_WAIT_FRIENDLY_BATTLE_TIME);
 
@@ -133,8 +139,9 @@ public sealed class BattleAnswerTests : IDisposable
         {
             ["command"] = "FriendlyCancel", ["friendly_code"] = code, ["send"] = Sender(kit, "Kit"), ["opponent"] = me + 1000,
         }));
-        _rig.Client.Pump(() => Filed(MESSAGE_KIND.FRIENDLY_CANCEL) == 1);
+        _rig.Client.Pump(() => Withdrawn() == 1);
         _rig.Frames(10);
+        Assert.Equal(0, Told(MESSAGE_KIND.FRIENDLY_CANCEL));
         Assert.Equal(code, ChatManager.GetFriendlyCode());
         Assert.NotNull(UiManager.FindPage<UIBattle_ArenaDeckSelect>());
 
@@ -143,7 +150,9 @@ public sealed class BattleAnswerTests : IDisposable
         _rig.Client.Pump(() => UiManager.GetCurrentPage() is Vorlinge.UI.Framework.Widgets.UI_Tooltip);
         setup._FriendlyRequestedTime = RequestTime(requestedFromLogin, setup._FriendlyRequestedTime);
         AsKit("FriendlyCancel", ("friendly_code", code));
-        _rig.Client.Pump(() => Filed(MESSAGE_KIND.FRIENDLY_CANCEL) == 2);
+        _rig.Client.Pump(() => Withdrawn() == 2);
+        // Old news is not told.
+        Assert.Equal(handled ? 1 : 0, Told(MESSAGE_KIND.FRIENDLY_CANCEL));
         if (handled)
         {
             // The tooltip goes first, the deck choice after it.
@@ -209,8 +218,8 @@ public sealed class BattleAnswerTests : IDisposable
         AsKit("FriendlyReject", ("friendly_code", code));
         // Kit's acceptance of something else follows on the same connection: once it is filed, the refusal was heard.
         Assert.True(_chat.PushCommand(me, new JsonObject { ["command"] = "FriendlyAccept", ["friendly_code"] = "other", ["send"] = Sender(kit, "Kit"), ["opponent"] = me }));
-        _rig.Client.Pump(() => Filed(MESSAGE_KIND.FRIENDLY_ACCEPT) == 1);
-        Assert.Equal(handled ? [kit] : [], ChatManager._ChatTable.DataList.Where(d => d._kind == MESSAGE_KIND.FRIENDLY_REJECT).Select(d => d.SenderAccountId));
+        _rig.Client.Pump(() => Told(MESSAGE_KIND.FRIENDLY_ACCEPT) == 1);
+        Assert.Equal(handled ? [kit] : [], _told!.Told.Where(d => d._kind == MESSAGE_KIND.FRIENDLY_REJECT).Select(d => d.SenderAccountId));
         if (handled)
         {
             // The search is told the battle was turned down: it closes without an error dialog.
@@ -368,7 +377,7 @@ public sealed class BattleAnswerTests : IDisposable
         _rig.Client.Pump(() => page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.GET_RETRY_END));
         Assert.Equal("redo_btn redo_inactive", Buttons(page));
         // The page took the partner's answers: no plain notice rows of them.
-        Assert.Equal(0, Filed(MESSAGE_KIND.COOP_REJECT));
+        Assert.Equal(0, Told(MESSAGE_KIND.COOP_REJECT));
     }
 
     // The player withdraws his own proposal: the game server drops it, his wait at the match server
@@ -549,7 +558,7 @@ public sealed class BattleAnswerTests : IDisposable
         _rig.Client.Pump(() => page._InvitePopup != null && page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.GET_INVITE));
         _rig.Client.Pump(() => !Vorlinge.App.GameManager.IsTouchLock() && !_rig.Client.Http._IsUsingX());
         // The page alone answers the partner: the chat announces nothing.
-        Assert.DoesNotContain(ChatManager._ChatTable.DataList, d => d._kind == MESSAGE_KIND.FRIEND_JOIN_REQUEST);
+        Assert.DoesNotContain(_told!.Told, d => d._kind == MESSAGE_KIND.FRIEND_JOIN_REQUEST);
         page._InvitePopup!.OnClickRight();
         _rig.Client.Pump(() => page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.BECOME_FRIEND));
         Assert.False(page.CheckCoopFlags(UIBattleResult_Arena.COOP_FLAGS.GET_INVITE));

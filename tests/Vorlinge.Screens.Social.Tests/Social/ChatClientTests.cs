@@ -154,20 +154,26 @@ public sealed class ChatClientTests : IDisposable
         Assert.False(ChatManager.Request_GoodwillContestUserWinNoti(anaEntry));
     }
 
-    // Answers to battle proposals and friend notices come as banners; the ticker keeps the last line said.
+    // Answers to battle proposals and friend notices are told by their banners only: they are kept in
+    // no list of the client (they take no room among the lines the chat keeps), and the ticker keeps
+    // the last line said.
     [Theory]
     [InlineData("FriendlyAccept", MESSAGE_KIND.FRIENDLY_ACCEPT)]
     [InlineData("CoopReject", MESSAGE_KIND.COOP_REJECT)]
-    public void An_announcement_leaves_the_lobby_ticker_on_the_last_line_said(string command, MESSAGE_KIND kind)
+    [InlineData("FriendJoinAccept", MESSAGE_KIND.FRIEND_JOIN_ACCEPT)]
+    public void An_announcement_is_told_by_its_banner_only_and_leaves_the_lobby_ticker_on_the_last_line_said(string command, MESSAGE_KIND kind)
     {
         ChatManager ana = Session(101, "Ana");
+        ChatBanners told = ChatBanners.On(ana._chatTable);
         Assert.True(Until(() => ana._IsLoggedIn));
         ChatManager.Request_UserChat("still here");
         Assert.True(Until(() => Line(ChatManager._ChatTable, MESSAGE_KIND.USER_CHAT) != null));
 
         var kit = new JsonObject { ["account_id"] = 303, ["player_id"] = 303, ["name"] = "Kit" };
         Assert.True(_server.PushCommand(101, new JsonObject { ["command"] = command, ["friendly_code"] = "f1", ["coop_code"] = "c1", ["send"] = kit, ["opponent"] = 101 }));
-        Assert.True(Until(() => ChatManager._ChatTable.DataList.Any(d => d._kind == kind)));
+        Assert.True(Until(() => told.Told.Any(d => d._kind == kind)));
+        Assert.Equal(303, told.Told.Single(d => d._kind == kind).SenderAccountId);
+        Assert.DoesNotContain(ana._chatTable.DataList, d => d._kind == kind);
         Assert.Equal(((int)MESSAGE_KIND.USER_CHAT, "still here"), (LobbyChatLine.Messages[^1].Kind, LobbyChatLine.Messages[^1].Message));
     }
 
@@ -178,12 +184,13 @@ public sealed class ChatClientTests : IDisposable
     public void A_withdrawn_friendly_takes_back_the_rules_taken_over_under_its_code(string withdrawn, int mode, long barrier)
     {
         ChatManager ana = Session(101, "Ana");
+        ChatBanners told = ChatBanners.On(ana._chatTable);
         Assert.True(Until(() => ana._IsLoggedIn));
         FriendlyData rules = PlayerSession._FriendlyTable!._friendlyData;
         PlayerSession._FriendlyTable.SetFriendlyData(new FriendlyData { _mode = 2, _barrier_id = 7, _mode_rune = 1, _friendly_code = "f1" });
         var kit = new JsonObject { ["account_id"] = 303, ["player_id"] = 303, ["name"] = "Kit" };
         Assert.True(_server.PushCommand(101, new JsonObject { ["command"] = "FriendlyCancel", ["friendly_code"] = withdrawn, ["send"] = kit, ["opponent"] = 101 }));
-        Assert.True(Until(() => ChatManager._ChatTable.DataList.Any(d => d._kind == MESSAGE_KIND.FRIENDLY_CANCEL)));
+        Assert.True(Until(() => told.Told.Any(d => d._kind == MESSAGE_KIND.FRIENDLY_CANCEL)));
         Assert.Equal((mode, barrier, mode == 0 ? 0 : 1, "f1"), (rules._mode, rules._barrier_id, rules._mode_rune, rules._friendly_code));
     }
 
@@ -199,7 +206,8 @@ public sealed class ChatClientTests : IDisposable
         JsonObject Command(string name) => new() { ["command"] = name, ["friendly_code"] = "f1", ["coop_code"] = "c1", ["send"] = kit.DeepClone() };
         Assert.True(_server.PushCommand(101, Command(invite)));
         Assert.True(_server.PushCommand(101, Command(cancel)));
-        Assert.True(Until(() => ChatManager._ChatTable.DataList.Any(d => d._kind == withdrawn)));
+        // A withdrawal meant for no one in particular is told to no one: it is only kept for the greying.
+        Assert.True(Until(() => ChatManager._ChatTable.FriendlyCancels.Concat<ChatData>(ChatManager._ChatTable.CoopCancels).Any(d => d._kind == withdrawn)));
         for (int i = 0; i < ChatTable.MaxCount; i++)
             Assert.True(_server.PushCommand(101, new JsonObject { ["command"] = "UserPlayGrand", ["params"] = new JsonArray(i), ["send"] = new JsonObject { ["account_id"] = 404, ["name"] = "Lee" } }));
         Assert.True(Until(() => ChatManager._ChatTable.DataList.Count(d => d._kind == MESSAGE_KIND.USER_ARENABATTLE_PER_10WINS) == ChatTable.MaxCount));

@@ -126,6 +126,7 @@ public sealed class FriendPageTests : IDisposable
         _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
         _other = OpenOwnClient(new UserInfoTable(kit) { _user_name = "Kit" }, 0, "127.0.0.1", _chat.Port, _chat.LoginKeyFor(kit));
         _rig.Client.Pump(() => _other._IsLoggedIn);
+        ChatBanners kitTold = ChatBanners.On(_other._chatTable);
 
         UI_Friend page = OpenPage(lobby);
         Assert.Empty(Rows(page));
@@ -147,7 +148,7 @@ public sealed class FriendPageTests : IDisposable
         GameObject accept = Cells(page).First().GetData<GameObject>("Accept_btn")!;
         _rig.Tap(accept);
         _rig.Tap(accept);
-        _rig.Client.Pump(() => _other._chatTable.DataList.Any(d => d._kind == MESSAGE_KIND.FRIEND_JOIN_ACCEPT));
+        _rig.Client.Pump(() => kitTold.Told.Any(d => d._kind == MESSAGE_KIND.FRIEND_JOIN_ACCEPT));
         Settle();
         Assert.Equal(2L, _rig.StoreLong("SELECT COUNT(*) FROM friends WHERE (player_id = $m AND friend_id = $k) OR (player_id = $k AND friend_id = $m)", ("$m", me), ("$k", kit)));
         Assert.Empty(Rows(page));
@@ -272,13 +273,14 @@ public sealed class FriendPageTests : IDisposable
         long me = _rig.Player;
         _rig.Store("INSERT INTO friends (player_id, friend_id, since) VALUES ($m, $k, 1), ($k, $m, 1)", ("$m", me), ("$k", kit));
         _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        ChatBanners told = ChatBanners.On(ChatManager._ChatTable);
         UserTable rows = PlayerSession._UserTable!;
         Assert.True(_chat.PushCommand(me, new System.Text.Json.Nodes.JsonObject
         {
             ["command"] = "FriendJoinAccept",
             ["send"] = new System.Text.Json.Nodes.JsonObject { ["account_id"] = kit, ["player_id"] = kit, ["name"] = "Kit" },
         }));
-        _rig.Client.Pump(() => ChatManager._ChatTable.DataList.Any(d => d._kind == MESSAGE_KIND.FRIEND_JOIN_ACCEPT));
+        _rig.Client.Pump(() => told.Told.Any(d => d._kind == MESSAGE_KIND.FRIEND_JOIN_ACCEPT));
         Settle();
         Assert.True(rows._UserRedDotTable!.GetData(CONTENT_TYPE.FRIEND));
         Assert.False(rows._UserFriendTable!._IsRequest);

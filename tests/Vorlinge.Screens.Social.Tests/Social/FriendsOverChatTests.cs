@@ -18,6 +18,8 @@ public sealed class FriendsOverChatTests : IDisposable
     readonly GameServer _server;
     readonly GameClientRig _rig;
     readonly List<ChatManager> _clients = [];
+    // What each client announced to its player.
+    readonly Dictionary<ChatManager, ChatBanners> _told = [];
 
     public FriendsOverChatTests()
     {
@@ -47,11 +49,12 @@ public sealed class FriendsOverChatTests : IDisposable
     {
         ChatManager c = OpenOwnClient(new UserInfoTable(id) { _user_name = name }, 0, "127.0.0.1", _chat.Port, _chat.LoginKeyFor(id));
         _clients.Add(c);
+        _told[c] = ChatBanners.On(c._chatTable);
         return c;
     }
 
-    static bool Heard(ChatManager c, MESSAGE_KIND kind, string text) =>
-        c._chatTable.DataList.Any(d => d is FriendChatData && d._kind == kind && d._message.Contains(text, StringComparison.Ordinal));
+    bool Heard(ChatManager c, MESSAGE_KIND kind, string text) =>
+        _told[c].Told.Any(d => d is FriendChatData && d._kind == kind && d._message.Contains(text, StringComparison.Ordinal));
 
     [Fact]
     public void A_friend_request_reaches_the_other_player_and_his_acceptance_comes_back_over_chat()
@@ -106,6 +109,6 @@ public sealed class FriendsOverChatTests : IDisposable
         Assert.True(Await(_rig, done => HttpManager.Request_FriendJoin(bo, done)));
         DateTime until = DateTime.UtcNow.AddMilliseconds(300);
         _rig.Pump(() => DateTime.UtcNow > until);
-        Assert.DoesNotContain(bo2._chatTable.DataList, d => d._kind == MESSAGE_KIND.FRIEND_JOIN_REQUEST);
+        Assert.DoesNotContain(_told[bo2].Told, d => d._kind == MESSAGE_KIND.FRIEND_JOIN_REQUEST);
     }
 }

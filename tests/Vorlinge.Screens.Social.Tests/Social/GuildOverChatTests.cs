@@ -30,6 +30,8 @@ public sealed class GuildOverChatTests : IDisposable
     readonly GameServer _server;
     readonly GameClientRig _rig;
     readonly List<ChatManager> _clients = [];
+    // What each client announced to its player.
+    readonly Dictionary<ChatManager, ChatBanners> _told = [];
 
     // How far the game server's clock runs ahead of the real one; a test moves it past a wait.
     TimeSpan _ahead;
@@ -81,6 +83,7 @@ public sealed class GuildOverChatTests : IDisposable
         ChatManager c = OpenOwnClient(new UserInfoTable(id) { _user_name = name }, guild, "127.0.0.1", _chat.Port, _chat.LoginKeyFor(id), historyUrl);
         c._RowsOverride = rows;
         _clients.Add(c);
+        _told[c] = ChatBanners.On(c._chatTable);
         return c;
     }
 
@@ -88,8 +91,8 @@ public sealed class GuildOverChatTests : IDisposable
 
     static List<string> GuildLines(ChatManager c, MESSAGE_KIND kind) => [.. c._GuildTab.DataList.Where(d => d._kind == kind).Select(d => d._message)];
 
-    // Support notices are announced, not kept in the window's tabs: they are in the client's full list only.
-    static List<string> Announced(ChatManager c, MESSAGE_KIND kind) => [.. c._chatTable.DataList.Where(d => d._kind == kind).Select(d => d._message)];
+    // Support notices are announced only: kept in no list of the client, neither its window's tabs nor its full list.
+    List<string> Announced(ChatManager c, MESSAGE_KIND kind) => [.. _told[c].Told.Where(d => d._kind == kind).Select(d => d._message)];
 
     [Fact]
     public void Membership_changes_made_on_the_game_server_reach_the_masters_client_and_come_back_from_the_history_as_lines_only()
@@ -259,7 +262,7 @@ public sealed class GuildOverChatTests : IDisposable
         _rig.Pump(() => Announced(boChat, MESSAGE_KIND.GUILD_MONSTER_REQUEST).Count == 1);
         UserGuildAssistData asked = Assert.Single(boChat._RowsOverride!._UserGuildAssistTable!._DataList!);
         Assert.Equal((card, ada, 0), (asked._data_id, asked._user!._account_id, asked._my_assist_count));
-        // Her own client files nothing of her own request.
+        // Her own client announces nothing of her own request.
         Assert.Empty(Announced(adaChat, MESSAGE_KIND.GUILD_MONSTER_REQUEST));
 
         // Bo gives one: Ada's client hears it and holds one more card.
@@ -402,6 +405,7 @@ public sealed class GuildOverChatTests : IDisposable
         var rules = new FriendlyData { _mode = 1, _barrier_id = 3, _mode_level_limit = 2, _mode_rune = 1, _mode_skill_stone = 1, _mode_possessive_effect = 2 };
         string? Open() => _server.Store.Scalar("SELECT code FROM proposals WHERE from_id = $p AND kind = 'friendly' AND accepted_by = 0", ("$p", bo)) as string;
         List<FriendlyChatData> Rows(MESSAGE_KIND kind) => [.. adaChat._chatTable.DataList.OfType<FriendlyChatData>().Where(d => d._kind == kind)];
+        List<FriendlyChatData> Told(MESSAGE_KIND kind) => [.. _told[adaChat].Told.OfType<FriendlyChatData>().Where(d => d._kind == kind)];
         FriendlyChatData Posted(MESSAGE_KIND kind, Action<Action<bool, object?>> post)
         {
             Login(_rig, "device-bo");
@@ -434,15 +438,15 @@ public sealed class GuildOverChatTests : IDisposable
         string channelCode = Rows(MESSAGE_KIND.USER_FRIENDLY_CHAT)[^1]._ChatFriendlyCode;
         Login(_rig, "device-bo");
         Assert.True(Await(_rig, done => HttpManager.Request_FriendlyCancel(channelCode, done)));
-        _rig.Pump(() => Rows(MESSAGE_KIND.FRIENDLY_CANCEL).Any(d => d._OpponentAccountId == ada));
+        _rig.Pump(() => Told(MESSAGE_KIND.FRIENDLY_CANCEL).Any(d => d._OpponentAccountId == ada));
         // Another guild challenge waits out the content's wait since the last one.
         Refused(_rig, Await(_rig, done => HttpManager.Request_FriendlyProposalGuild(rules, done)));
         _ahead += TimeSpan.FromSeconds(EconomyTables.For(_server.Options).Constant(nameof(CONSTANT_TYPE.SHARE_AGAIN_LIMIT_TIME_FRIENDLY_BATTLE)));
         // A guild challenge no one took up, withdrawn: the guild hears it from Bo under its code, which greys its row.
         FriendlyChatData open = Posted(MESSAGE_KIND.GUILD_FRIENDLY_CHAT, done => HttpManager.Request_FriendlyProposalGuild(rules, done));
         Assert.True(Await(_rig, done => HttpManager.Request_FriendlyCancel(open._ChatFriendlyCode, done)));
-        _rig.Pump(() => Rows(MESSAGE_KIND.FRIENDLY_CANCEL).Any(d => d._ChatFriendlyCode == open._ChatFriendlyCode));
-        Assert.Equal(bo, Rows(MESSAGE_KIND.FRIENDLY_CANCEL).Single(d => d._ChatFriendlyCode == open._ChatFriendlyCode)._FriendlySender!._account_id);
+        _rig.Pump(() => adaChat._chatTable.FriendlyCancels.Any(d => d._ChatFriendlyCode == open._ChatFriendlyCode));
+        Assert.Equal(bo, adaChat._chatTable.FriendlyCancels.Single(d => d._ChatFriendlyCode == open._ChatFriendlyCode)._FriendlySender!._account_id);
 
         // A co-op invitation to the guild comes the same way, as the guild's co-op request row.
         Assert.True(Await(_rig, HttpManager.Request_CoopProposalGuild));

@@ -3,6 +3,7 @@
 // that comes while one waits is turned down at once; a co-op invitation left alone lapses.
 using Vorlinge.Screens.Social;
 using Vorlinge.Server.Chat;
+using Vorlinge.Tests.Screens.Social;
 
 namespace Vorlinge.Tests.UI.Lobby;
 
@@ -241,14 +242,15 @@ public sealed class LobbyRequestBannerTests : IDisposable
     }
 
     // A request for another co-op battle with no result page on screen to answer it is turned down
-    // at once, and leaves no line behind.
+    // at once, and nothing of it is announced.
     [Fact]
     public void A_co_op_retry_with_no_result_page_to_take_it_is_turned_down_at_once()
     {
         OpenWithChat();
+        ChatBanners told = ChatBanners.On(ChatManager._instance!._chatTable);
         Push("CoopProposalRetry", "coop_code", "R-1");
         Assert.True(Until(() => _coopRejects.Count == 1));
         Assert.Equal(["R-1"], _coopRejects);
-        Assert.DoesNotContain(ChatManager._instance!._chatTable.DataList, d => d._kind == Vorlinge.Net.Chat.ChatWire.MESSAGE_KIND.COOP_PROPOSAL_RETRY);
+        Assert.DoesNotContain(told.Told, d => d._kind == Vorlinge.Net.Chat.ChatWire.MESSAGE_KIND.COOP_PROPOSAL_RETRY);
     }
 }

@@ -104,7 +104,6 @@ public partial class ChatManager
                     page.OnReceive_CoopRetryCancel();
                     if (!skip)
                         CloseCoopPopup();
-                    _chatTable.AddData(notice, true);
                     break;
                 }
                 OnWithdrawn(notice, notice._OpponentAccountId, Setup?._CoopRequestedTime ?? 0, skip, CloseCoopPopup,
@@ -116,17 +115,14 @@ public partial class ChatManager
         }
     }
 
-    // A withdrawal is filed either way (the chat window greys the request by it). Only one meant for
-    // the player ("opponent" is his account, whatever its code), and not old news, is told and
+    // A withdrawal is kept apart either way (the chat window greys the request by it). Only one meant
+    // for the player ("opponent" is his account, whatever its code), and not old news, is told and
     // closes what it left open; old news tells nothing, not even the chat window.
     void OnWithdrawn(ChatData notice, long opponent, long requestedTicks, bool skip, Action close, Action<UI_ChatWindow> tellWindow)
     {
         bool mine = opponent > 0 && opponent == _PlayerID;
         if (mine && IsStaleAnswer(requestedTicks))
-        {
-            _chatTable.AddData(notice, true);
             return;
-        }
         _chatTable.AddData(notice, skip || !mine);
         if (mine && !skip && IsSessionClient)
             close();

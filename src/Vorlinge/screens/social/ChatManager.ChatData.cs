@@ -338,12 +338,18 @@ public partial class ChatManager
 
         public void AddData(ChatData cd, bool skip)
         {
+            // An announcement is told by its banner only: it is no line of the chat, so it takes no
+            // room among the fifty kept lines, and the ticker keeps showing the last one said.
+            if (IsAnnouncement(cd))
+            {
+                if (!skip)
+                    _OnFlush?.Invoke(cd);
+                return;
+            }
             DataList.Add(cd);
             if (DataList.Count > MaxCount)
                 DataList.RemoveAt(0);
-            // An announcement is no line of the chat: the ticker keeps showing the last one said.
-            if (!IsAnnouncement(cd))
-                _OnAdded?.Invoke(cd);
+            _OnAdded?.Invoke(cd);
             bool listed = false;
             foreach (ChatTable tab in TabsOf(cd))
             {
@@ -360,13 +366,13 @@ public partial class ChatManager
                 _OnFlush?.Invoke(cd);
         }
 
-        // Which tabs list a line: announcements (support requests, friend notices, proposals and
-        // their answers) and party lines are in neither; the chat's own notices (connected, lost)
-        // in both, since either tab may be the one read when the connection changes; guild lines
-        // in the guild tab; public lines in the normal tab. No other family is a line of either.
+        // Which tabs list a line (announcements never get here): party lines are in neither; the
+        // chat's own notices (connected, lost) in both, since either tab may be the one read when the
+        // connection changes; guild lines in the guild tab; public lines in the normal tab. No other
+        // family is a line of either.
         IEnumerable<ChatTable> TabsOf(ChatData cd)
         {
-            if (IsAnnouncement(cd) || cd._type is MESSAGE_TYPE.PARTY)
+            if (cd._type is MESSAGE_TYPE.PARTY)
                 yield break;
             if (cd._type is MESSAGE_TYPE.USER or MESSAGE_TYPE.SYSTEM)
                 yield return UserTab;
