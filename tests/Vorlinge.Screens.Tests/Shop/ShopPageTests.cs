@@ -91,6 +91,8 @@ public sealed class ShopPageTests : IDisposable
         Assert.All(shop._Shown, p => Assert.True(p._IsInApp && p._shop_sub_id.Contains(CrystalTab)));
         Assert.Equal((CURRENCY_TYPE.CRYSTAL, CURRENCY_TYPE.MANA), (shop._TopGoods1, shop._TopGoods2));
         Assert.Equal(Number(Held(CURRENCY_TYPE.CRYSTAL)), LabelText(shop, "mana_label"));
+        // Each amount beside its own currency's icon.
+        Assert.Equal(("currency_CRYSTAL", "currency_MANA"), (Named(shop.__object.Transform, "mana_icon")?.GetComponent<UISprite>()?.SpriteName, Named(shop.__object.Transform, "crystal_icon")?.GetComponent<UISprite>()?.SpriteName));
     }
 
     // The limited shop's new-products timer makes an open shop fetch its shown list again at once,
@@ -568,6 +570,28 @@ public sealed class ShopPageTests : IDisposable
         Tap(popup, "buy_btn_crystal");
         _rig.Client.Pump(() => UiManager.FindPage<UI_ShopOpenGoods>() == null);
         Assert.Equal(mana + 2000, Stored(Mana));
+    }
+
+    // The wallet under the purchase popup is drawn again when the popup is back on top: crystals got
+    // while a page lay over it (here the shortage page in its stacked form) show at once.
+    [Fact]
+    public void The_purchase_popups_wallet_shows_what_was_got_while_a_page_lay_over_it()
+    {
+        UI_Shop shop = OpenShop();
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
+        UserCurrencyTable wallet = PlayerSession._UserTable!._UserCurrencyTable!;
+        wallet.Add(CURRENCY_TYPE.CRYSTAL, 5 - Held(CURRENCY_TYPE.CRYSTAL));
+        Tap(shop, "item_btn_buy");
+        UI_ShopOpenGoods popup = _rig.Top<UI_ShopOpenGoods>();
+        Assert.Equal("5", LabelText(popup, "goods_crystal_label"));
+        UICommon_CurrencyProcess.OnOpen(true, CURRENCY_TYPE.CRYSTAL, SHOP_TYPE.CURRENCY, null);
+        var over = _rig.Top<UICommon_CurrencyProcess>();
+        wallet.Add(CURRENCY_TYPE.CRYSTAL, 1995);
+        _rig.Frames(20);
+        Tap(Named(over.Resources!.Transform, "left_btn") ?? throw new InvalidOperationException("no left_btn on show"));
+        _rig.Frames(30);
+        Assert.Same(popup, UiManager.GetCurrentPage());
+        Assert.Equal(Number(2000), LabelText(popup, "goods_crystal_label"));
     }
 
     // A sold-out product's buy button does nothing: no purchase, no message, the popup stays.

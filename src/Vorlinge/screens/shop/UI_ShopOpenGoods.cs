@@ -42,13 +42,22 @@ public class UI_ShopOpenGoods : LobbyPopupPage
         _From = objs is { Length: > 2 } ? objs[2] as GameObject : null;
         if (objs is { Length: > 5 } && objs[3] is int owned && objs[4] is int total && objs[5] is GRADE_TYPE grade)
             (_StoneCount, _StoneMax, _StoneGrade) = (owned, total, grade);
-        _PopupCloseEnable = true;
+        // The page closes itself on its background's tap (with its tweens), not the base class.
+        _PopupCloseEnable = false;
+        if (_Item == null) EngineLog.Warning("product popup: opened without a product");
         if (LoadLayout(LayoutPath) is not { } ui) return;
         Label(ui, "cancel_label", Text(12901, "Cancel"));
-        if (_Item != null) OnFlush(ui, _Item);
-        else EngineLog.Warning("product popup: opened without a product");
         OnAutoPanelX(ui.GameObject);
         PlayForward(ui.GameObject);
+    }
+
+    // Drawn whenever the popup is on top again, so the wallet under it shows what a page opened over
+    // it changed meanwhile.
+    public override void OnPageAttach() => OnFlush();
+
+    public override void OnFlush()
+    {
+        if (Resources is { } ui && _Item is { } item) OnFlush(ui, item);
     }
 
     void OnFlush(UIResources ui, UserShopItemData item)
