@@ -1,7 +1,7 @@
 // The window check of the shop and the summon shop (--shop-shots PREFIX, with --lobby): from the
 // lobby the shop button is clicked through the pointer queue like the mouse, the day's offer of the
 // daily packs over the shop is shot and closed, the shop's tabs are shot, the limited tab's week of crystals opens its limited offer (shot, then closed), its offer with a chosen good opens its choice (a good picked and shot, then
-// confirmed, the offer shot with it, then closed), the week shown as an offer of one monster (shot, then closed), the currency tab's first product opens its purchase popup (shot, then cancelled), the special
+// confirmed, the offer shot with it, then closed), the week shown as an offer of one monster (shot, then closed), the currency tab's first product opens its purchase popup (shot, then cancelled) and the first of its store products' sub-tab opens its popup (shot, then cancelled), the special
 // tab's choice package opens its monster choice (a monster picked, shot, then closed), the skins tab's
 // two-price skin opens its monster's looks (shot) and its purchase popup (shot), which buys it with its
 // first price for the reward page of the new look (shot), the emoticons tab is shot once one of its
@@ -37,7 +37,7 @@ public sealed class ShopShots : PointerWalk
 
     GameObject? _magicBuy;
 
-    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, MonsterOffer, MonsterClosed, Tab, Popup, Cancelled, Special, SpecialScroll, SpecialGrade, SpecialBack, SpecialDaily, SpecialDailyBack, SpecialTop, Choice, Picked, PickedClosed, Closed, Skins, SkinList, SkinBuy, SkinFunded, SkinReward, SkinBuyClosed, SkinsClosed, Emoticons, EmoticonBuy, EmoticonClosed, Essence, Wallet, Funded, Magic, MagicCard, MagicGoods, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, SummonHonor, HonorDialog, HonorInfoOpen, HonorInfo, Custom, CustomShown, CustomPick, CustomPicked, CustomClosed, SummonBook, ShopBook, Reveal, RevealOpening, RevealCards, RevealAgain, Mileage, MileageClaimed, PackOpen, PackBuy, PackBook, RewardInfoOpen, RewardInfo, EssenceOpen, EssenceResult, PassOpen, Pass, PassOffer, Done }
+    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, MonsterOffer, MonsterClosed, Tab, Popup, Cancelled, StoreTab, StorePopup, StoreClosed, Special, SpecialScroll, SpecialGrade, SpecialBack, SpecialDaily, SpecialDailyBack, SpecialTop, Choice, Picked, PickedClosed, Closed, Skins, SkinList, SkinBuy, SkinFunded, SkinReward, SkinBuyClosed, SkinsClosed, Emoticons, EmoticonBuy, EmoticonClosed, Essence, Wallet, Funded, Magic, MagicCard, MagicGoods, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, SummonHonor, HonorDialog, HonorInfoOpen, HonorInfo, Custom, CustomShown, CustomPick, CustomPicked, CustomClosed, SummonBook, ShopBook, Reveal, RevealOpening, RevealCards, RevealAgain, Mileage, MileageClaimed, PackOpen, PackBuy, PackBook, RewardInfoOpen, RewardInfo, EssenceOpen, EssenceResult, PassOpen, Pass, PassOffer, Done }
 
     Step _step = Step.Lobby;
     bool _listsAsked;
@@ -65,6 +65,11 @@ public sealed class ShopShots : PointerWalk
         shop.__object is not { } root ? null
             : Shown(root.Transform, "off_btn").Concat(Shown(root.Transform, "on_btn"))
                 .FirstOrDefault(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [long id, ..] && id == tab);
+
+    // The shown buy button of that product.
+    static GameObject? StoreButton(UI_Shop shop, UserShopItemData product) =>
+        shop.__object is not { } root ? null
+            : Shown(root.Transform, "item_btn_buy").FirstOrDefault(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData d, ..] && d == product);
 
     // The product card holding the shown object of that name: its nearest holder with a product name.
     static Transform? CardOf(UI_Shop shop, string name)
@@ -209,11 +214,39 @@ public sealed class ShopShots : PointerWalk
                 Next(Step.Popup);
                 break;
             case Step.Popup when top is UI_ShopOpenGoods popup && still:
-                Shot("popup", popup, "title_label", "goods_label", "cost_label", "cancel_label", "buy_btn", "cancel_btn", "close_btn");
+                Shot("popup", popup, "name_label", "title_label", "main_label", "limit_label", "buy_label", "cancel_label", "buy_btn", "cancel_btn", "close_btn");
                 Click(popup, "cancel_btn");
                 Next(Step.Cancelled);
                 break;
+            // A store product's popup, from the currency tab's sub-tab of store products: the store's
+            // button (with the store's price once the store has given it; the walk runs without a
+            // store, so the button says buy), no wallet box.
             case Step.Cancelled when top is UI_Shop shop && still:
+                if (shop._TapList.Skip(1).FirstOrDefault() is var storeTab && SubTab(shop, storeTab) is { } storeButton)
+                {
+                    Click(storeButton);
+                    Next(Step.StoreTab);
+                    break;
+                }
+                EngineLog.Warning("shop check: the currency tab has no sub-tab of store products");
+                Next(Step.StoreClosed);
+                break;
+            case Step.StoreTab when top is UI_Shop shop && still && _wait >= 10:
+                if (shop._Shown.FirstOrDefault(p => p._IsInApp) is not { } storeProduct || StoreButton(shop, storeProduct) is not { } storeBuy)
+                {
+                    EngineLog.Warning("shop check: the store products' sub-tab shows no store product");
+                    Next(Step.StoreClosed);
+                    break;
+                }
+                Click(storeBuy);
+                Next(Step.StorePopup);
+                break;
+            case Step.StorePopup when top is UI_ShopOpenGoods popup && still:
+                Shot("popup-store", popup, "name_label", "title_label", "main_label", "limit_label", "buy_label_crystal", "cancel_label", "buy_btn_crystal", "cancel_btn", "close_btn");
+                Click(popup, "cancel_btn");
+                Next(Step.StoreClosed);
+                break;
+            case Step.StoreClosed when top is UI_Shop shop && still:
                 Click(shop, "tap_btn_" + (int)SHOP_TYPE.SPECIAL);
                 Next(Step.Special);
                 break;

@@ -160,6 +160,42 @@ public sealed class ShopLimitCommonTests : IDisposable
             Assert.Equal((ShopLimitPopups.CountSkillStones(grade).Owned, stones.Count, grade), (goods._StoneCount, goods._StoneMax, goods._StoneGrade));
     }
 
+    public static TheoryData<string, SHOP_TYPE, CURRENCY_TYPE, ITEM_TYPE, int, int, string, bool> Questions => new()
+    {
+        // case, shop, price currency, first reward, its value and count, the line asking, the stones line shown
+        { "a currency pack of several", SHOP_TYPE.CURRENCY, CURRENCY_TYPE.CRYSTAL, ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.MANA, 2000, "Would you like to buy 2,000 Mana?", false },
+        { "a currency pack of one", SHOP_TYPE.CURRENCY, CURRENCY_TYPE.CRYSTAL, ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.MANA, 1, "Would you like to buy Trial pouch?", false },
+        { "several of a currency in another shop", SHOP_TYPE.SPECIAL, CURRENCY_TYPE.CRYSTAL, ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.MANA, 2000, "Would you like to buy Trial pouch?", false },
+        { "a one-stone package", SHOP_TYPE.CURRENCY, CURRENCY_TYPE.MAGIC_PIECE, ITEM_TYPE.PACKAGE, 530, 1, "Buy a package that gives one Epic monster stone you do not own yet?", true },
+        { "a several-stone package", SHOP_TYPE.CURRENCY, CURRENCY_TYPE.MAGIC_PIECE, ITEM_TYPE.PACKAGE, 531, 1, "Buy a package that gives several Epic monster stones you do not own yet?", true },
+        { "a magic-piece package of another id", SHOP_TYPE.CURRENCY, CURRENCY_TYPE.MAGIC_PIECE, ITEM_TYPE.PACKAGE, 540, 1, "", true },
+    };
+
+    // The purchase popup's window says "Purchase" over the product's name and asks in one line whether
+    // to buy it: a currency pack of several names the amount and the currency, a skill-stone package
+    // its grade, with the stones of that grade the player owns of all there are below.
+    [Theory]
+    [MemberData(nameof(Questions))]
+    public void The_purchase_popup_asks_whether_to_buy_in_words_fitting_the_product(
+        string name, SHOP_TYPE shop, CURRENCY_TYPE price, ITEM_TYPE reward, int value, int count, string asked, bool stones)
+    {
+        _rig.Lobby("shop-goods-question");
+        PlayerSession._UserTable!._UserMonsterStoneTable ??= new UserMonsterStoneTable();
+        PlayerSession._UserTable._UserMonsterStoneTable._DataList?.Clear();
+        PlayerManager._instance!._SkillStonePackageID = -1;
+        UserShopItemData item = Product("", price, reward, value);
+        (item._name, item._rewardList[0]._count) = ("Trial pouch", count);
+        var popup = Assert.IsType<UI_ShopOpenGoods>(ShopLimitPopups.OpenShopLimitPopup(item, shop, null));
+        _rig.Frames(10);
+        UIResources ui = popup.Resources!;
+        Assert.Equal(("Purchase", "Trial pouch", asked), (Text(ui, "name_label"), Text(ui, "title_label"), Text(ui, "main_label")));
+        Assert.True(stones == ui.GetData<UILabel>("sub_label")!.GameObject.ActiveInHierarchy, name);
+        if (!stones) return;
+        Assert.Equal(value, PlayerManager._instance._SkillStonePackageID);
+        string owned = ShopLimitPopups.SkillStoneGrade(value) is { } grade ? $"Monster stones of this grade owned: 0/{ShopLimitPopups.CountSkillStones(grade).Total}" : "";
+        Assert.Equal(owned, Text(ui, "sub_label"));
+    }
+
     [Theory]
     [InlineData("Set_1_buy_btn", 0)]
     [InlineData("Set_buy_btn_2", 1)]

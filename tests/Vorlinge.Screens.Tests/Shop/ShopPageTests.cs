@@ -91,6 +91,8 @@ public sealed class ShopPageTests : IDisposable
         Assert.All(shop._Shown, p => Assert.True(p._IsInApp && p._shop_sub_id.Contains(CrystalTab)));
         Assert.Equal((CURRENCY_TYPE.CRYSTAL, CURRENCY_TYPE.MANA), (shop._TopGoods1, shop._TopGoods2));
         Assert.Equal(Number(Held(CURRENCY_TYPE.CRYSTAL)), LabelText(shop, "mana_label"));
+        // Each amount beside its own currency's icon.
+        Assert.Equal(("currency_CRYSTAL", "currency_MANA"), (Named(shop.__object.Transform, "mana_icon")?.GetComponent<UISprite>()?.SpriteName, Named(shop.__object.Transform, "crystal_icon")?.GetComponent<UISprite>()?.SpriteName));
     }
 
     // The limited shop's new-products timer makes an open shop fetch its shown list again at once,
@@ -141,7 +143,7 @@ public sealed class ShopPageTests : IDisposable
         Tap(tapped);
         UI_ShopOpenGoods popup = _rig.Top<UI_ShopOpenGoods>();
         Assert.Same(pack, popup._Item);
-        Assert.Equal(ShopCards.Number(pack._price_count1), LabelText(popup, "cost_label"));
+        Assert.Equal(ShopCards.Number(pack._price_count1), LabelText(popup, "buy_label"));
         long crystals = Stored(Crystal), mana = Stored(Mana);
         Tap(popup, "buy_btn");
         // The mana flies from the tapped product into the header instead of a reward popup; the
@@ -227,9 +229,10 @@ public sealed class ShopPageTests : IDisposable
                 .Single(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData d, ..] && d == pack);
             Tap(buy);
             UI_ShopOpenGoods popup = _rig.Top<UI_ShopOpenGoods>();
-            Assert.Equal("$4.99", LabelText(popup, "cash_label"));
+            Assert.Equal("$4.99", LabelText(popup, "buy_label_crystal"));
+            Assert.Equal((null, null), (Named(popup.__object!.Transform, "buy_btn"), Named(popup.__object.Transform, "UIGoods_bot")));
             long crystals = Stored(Crystal);
-            Tap(popup, "buy_btn");
+            Tap(popup, "buy_btn_crystal");
             try
             {
                 _rig.Client.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup, 20000);
@@ -416,7 +419,7 @@ public sealed class ShopPageTests : IDisposable
         UserShopItemData pouch = shop._Shown.Single(p => p._product_id == 10002);
         pouch._price_currency1 = currency;
         Assert.True(Vorlinge.UI.Widgets.Icons.UIIcon.IsDrawableIcon(sprite), sprite);
-        foreach ((Type page, string icon) in new[] { (typeof(UI_ShopOpenGoods), "cost_icon"), (typeof(UI_ShopEmoticonBuy), "currency_icon"), (typeof(UI_SkinBuy), "currency_icon") })
+        foreach ((Type page, string icon) in new[] { (typeof(UI_ShopOpenGoods), "buy_icon"), (typeof(UI_ShopEmoticonBuy), "currency_icon"), (typeof(UI_SkinBuy), "currency_icon") })
         {
             UIBase popup = UiManager.Attach(page, true, [pouch, SHOP_TYPE.SPECIAL])!;
             _rig.Frames(20);
@@ -537,6 +540,58 @@ public sealed class ShopPageTests : IDisposable
         Transform bar = Named(popup.__object!.Transform, "UIGoods_bot")!.Transform;
         Assert.Equal(["goods_crystal"], RankedRoad.Shown(bar, "goods_crystal").Concat(RankedRoad.Shown(bar, "goods_mana")).Select(g => g.Name));
         Assert.Equal(ShopCards.Number(Held(CURRENCY_TYPE.CRYSTAL)), RankedRoad.Shown(bar, "goods_crystal_label").Single().GetComponent<UILabel>()!.Text);
+    }
+
+    // A product paid in a currency shows the green buy button with its price by the currency's icon;
+    // a free one shows the store-style button with the free caption instead (and no wallet box, as
+    // nothing is paid from it), which buys it.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_purchase_popup_shows_the_buy_button_of_the_products_price(bool free)
+    {
+        UI_Shop shop = OpenShop();
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
+        UserShopItemData pack = shop._Shown.Single(p => p._price_currency1 == CURRENCY_TYPE.CRYSTAL && p._rewardList.Exists(r => r is { _type: ITEM_TYPE.CURRENCY, _value: Mana }));
+        // The client's row is free (the server charges by its own row).
+        if (free) (pack._price_currency1, pack._price_count1) = (CURRENCY_TYPE.NONE, 0);
+        Tap(shop, "item_btn_buy");
+        UI_ShopOpenGoods popup = _rig.Top<UI_ShopOpenGoods>();
+        Assert.Same(pack, popup._Item);
+        Transform window = popup.__object!.Transform;
+        Assert.Equal((!free, free, !free), (Named(window, "buy_btn") != null, Named(window, "buy_btn_crystal") != null, Named(window, "UIGoods_bot") != null));
+        if (!free)
+        {
+            Assert.Equal(("20", "currency_CRYSTAL"), (LabelText(popup, "buy_label"), Named(window, "buy_icon")?.GetComponent<UISprite>()?.SpriteName));
+            return;
+        }
+        Assert.Equal("Free", LabelText(popup, "buy_label_crystal"));
+        long mana = Stored(Mana);
+        Tap(popup, "buy_btn_crystal");
+        _rig.Client.Pump(() => UiManager.FindPage<UI_ShopOpenGoods>() == null);
+        Assert.Equal(mana + 2000, Stored(Mana));
+    }
+
+    // The wallet under the purchase popup is drawn again when the popup is back on top: crystals got
+    // while a page lay over it (here the shortage page in its stacked form) show at once.
+    [Fact]
+    public void The_purchase_popups_wallet_shows_what_was_got_while_a_page_lay_over_it()
+    {
+        UI_Shop shop = OpenShop();
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
+        UserCurrencyTable wallet = PlayerSession._UserTable!._UserCurrencyTable!;
+        wallet.Add(CURRENCY_TYPE.CRYSTAL, 5 - Held(CURRENCY_TYPE.CRYSTAL));
+        Tap(shop, "item_btn_buy");
+        UI_ShopOpenGoods popup = _rig.Top<UI_ShopOpenGoods>();
+        Assert.Equal("5", LabelText(popup, "goods_crystal_label"));
+        UICommon_CurrencyProcess.OnOpen(true, CURRENCY_TYPE.CRYSTAL, SHOP_TYPE.CURRENCY, null);
+        var over = _rig.Top<UICommon_CurrencyProcess>();
+        wallet.Add(CURRENCY_TYPE.CRYSTAL, 1995);
+        _rig.Frames(20);
+        Tap(Named(over.Resources!.Transform, "left_btn") ?? throw new InvalidOperationException("no left_btn on show"));
+        _rig.Frames(30);
+        Assert.Same(popup, UiManager.GetCurrentPage());
+        Assert.Equal(Number(2000), LabelText(popup, "goods_crystal_label"));
     }
 
     // A sold-out product's buy button does nothing: no purchase, no message, the popup stays.

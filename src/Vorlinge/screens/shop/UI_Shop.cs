@@ -497,8 +497,9 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     public void FlushGoods()
     {
         if (Resources is not { } ui || PlayerSession._UserTable?._UserCurrencyTable is not { } wallet) return;
-        SetIcon(ui.GetData<UISprite>("mana_icon"), "currency_" + _TopGoods1);
-        SetIcon(ui.GetData<UISprite>("crystal_icon"), "currency_" + _TopGoods2);
+        // The icons are buttons (a tap opens the currency's way), kept as objects in the layout.
+        SetIcon(Obj(ui, "mana_icon")?.GetComponent<UISprite>(), "currency_" + _TopGoods1);
+        SetIcon(Obj(ui, "crystal_icon")?.GetComponent<UISprite>(), "currency_" + _TopGoods2);
         // A currency flight counts the labels itself and sets them when it lands.
         if (_GoodsEffect > 0) return;
         Label(ui, "mana_label", Number(wallet.GetCount(_TopGoods1)));

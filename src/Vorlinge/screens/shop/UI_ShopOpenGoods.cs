@@ -1,4 +1,6 @@
-// The purchase popup of one product: what it holds and its price. Buying checks the wallet first
+// The purchase popup of one product: its name, a line asking whether to buy it and its price; the
+// buy button pays in the price's currency, the store's button carries a store product's price or a
+// free product's caption. Buying checks the wallet first
 // (a shortage opens the way to the shop and sends nothing), then sends the purchase, which for a
 // store product goes through the store and the server's receipt check. While the request is out
 // the popup ignores taps and stays open; a success closes it and shows what was bought: the summon
@@ -11,7 +13,7 @@ namespace Vorlinge.Screens.Shop;
 
 public class UI_ShopOpenGoods : LobbyPopupPage
 {
-    public const string LayoutPath = "UI/UIShop/ShopProductPopup";
+    public const string LayoutPath = "UI/UIShop/Shop_goods";
 
     public UserShopItemData? _Item;
     public SHOP_TYPE _ShopType = SHOP_TYPE.NONE;
@@ -29,6 +31,10 @@ public class UI_ShopOpenGoods : LobbyPopupPage
     public int _StoneCount, _StoneMax;
     public GRADE_TYPE _StoneGrade = GRADE_TYPE.NONE;
 
+    /// <summary>In the currency shop, the currency and amount of the product's first good.</summary>
+    public CURRENCY_TYPE _CurrencyType = CURRENCY_TYPE.NONE;
+    public int _Value;
+
     public override void OnPageAwake(object?[]? objs)
     {
         _Item = objs is { Length: > 0 } ? objs[0] as UserShopItemData : null;
@@ -36,34 +42,100 @@ public class UI_ShopOpenGoods : LobbyPopupPage
         _From = objs is { Length: > 2 } ? objs[2] as GameObject : null;
         if (objs is { Length: > 5 } && objs[3] is int owned && objs[4] is int total && objs[5] is GRADE_TYPE grade)
             (_StoneCount, _StoneMax, _StoneGrade) = (owned, total, grade);
-        _PopupCloseEnable = true;
+        // The page closes itself on its background's tap (with its tweens), not the base class.
+        _PopupCloseEnable = false;
+        if (_Item == null) EngineLog.Warning("product popup: opened without a product");
         if (LoadLayout(LayoutPath) is not { } ui) return;
         Label(ui, "cancel_label", Text(12901, "Cancel"));
-        if (_Item != null)
-        {
-            Flush(ui, _Item);
-            if (!_Item._IsInApp) (_PriceCurrencyType, _PriceValue) = (_Item._priceType, _Item._priceCount);
-        }
-        if (_StoneGrade != GRADE_TYPE.NONE)
-            Label(ui, "limit_label", string.Format(System.Globalization.CultureInfo.InvariantCulture, Text(790034, "{2} monster stones owned: {0}/{1}"),
-                Number(_StoneCount), Number(_StoneMax), Data.Progression.StringManager.GradeTypeStringClear(_StoneGrade)));
-        if (_Item == null) EngineLog.Warning("product popup: opened without a product");
         OnAutoPanelX(ui.GameObject);
         PlayForward(ui.GameObject);
     }
 
-    static void Flush(UIResources ui, UserShopItemData item)
+    // Drawn whenever the popup is on top again, so the wallet under it shows what a page opened over
+    // it changed meanwhile.
+    public override void OnPageAttach() => OnFlush();
+
+    public override void OnFlush()
     {
-        Label(ui, "title_label", Name(item));
-        Label(ui, "goods_label", Goods(item));
-        Label(ui, "limit_label", Limit(item));
-        SetIcon(ui.GetData<UISprite>("item_icon"), Icon(item));
-        Price(Obj(ui, "buy_btn")?.GetComponent<UIResources>() ?? ui, item);
-        // What the player holds of the price's currency; a store product is not paid from the wallet.
-        Show(ui, "UIGoods_bot", !item._IsInApp);
-        if (!item._IsInApp)
-            Vorlinge.UI.Widgets.Goods.UICommon_Goods.SetGoodsByCurrency(Obj(ui, "UIGoods_bot")?.GetComponent<UIResources>(), item._priceType, CURRENCY_TYPE.NONE);
+        if (Resources is { } ui && _Item is { } item) OnFlush(ui, item);
     }
+
+    void OnFlush(UIResources ui, UserShopItemData item)
+    {
+        OnFlushWindow(ui, item);
+        SetIcon(ui.GetData<UISprite>("item_icon"), Icon(item));
+        Label(ui, "limit_label", Limit(item));
+        if (item._IsInApp)
+        {
+            // A store product is not paid from the wallet: the store's button carries the store's price.
+            Show(ui, "buy_btn", false);
+            Show(ui, "buy_btn_crystal", true);
+            Label(ui, "buy_label_crystal", item._displayPrice is { Length: > 0 } shown ? shown : Text(12904, "Buy"));
+            Show(ui, "UIGoods_bot", false);
+            return;
+        }
+        OnFlushBuyButton(ui, item);
+        // What the player holds of the price's currency; a free product has none to show, and an
+        // empty box under the window would read as a missing amount.
+        Show(ui, "UIGoods_bot", item._priceType != CURRENCY_TYPE.NONE);
+        Vorlinge.UI.Widgets.Goods.UICommon_Goods.SetGoodsByCurrency(Obj(ui, "UIGoods_bot")?.GetComponent<UIResources>(), item._priceType, CURRENCY_TYPE.NONE);
+    }
+
+    /// <summary>
+    /// The header, the product's name and the line asking whether to buy it: in the currency shop a
+    /// pack of several of one currency names the amount, and a skill-stone package names its grade
+    /// with the stones of it the player owns below.
+    /// </summary>
+    void OnFlushWindow(UIResources ui, UserShopItemData item)
+    {
+        Label(ui, "name_label", Text(10582, "Purchase"));
+        Label(ui, "title_label", Name(item));
+        Show(ui, "sub_label", false);
+        if (_ShopType == SHOP_TYPE.CURRENCY && item._rewardList.FirstOrDefault(r => r != null) is { } first)
+        {
+            (_CurrencyType, _Value) = ((CURRENCY_TYPE)first._value, first._count);
+            if (item._priceType == CURRENCY_TYPE.MAGIC_PIECE && first._type == ITEM_TYPE.PACKAGE)
+            {
+                Show(ui, "sub_label", true);
+                if (PlayerManager._instance is { } player) player._SkillStonePackageID = first._value;
+                (int Id, string Fallback)? text = first._value switch
+                {
+                    510 or 520 or 530 => (844612, "Buy a package that gives one {0} monster stone you do not own yet?"),
+                    511 or 521 or 531 => (844613, "Buy a package that gives several {0} monster stones you do not own yet?"),
+                    _ => null,
+                };
+                if (text is not { } chosen) return;
+                Label(ui, "sub_label", Format(Text(844614, "Monster stones of this grade owned: {0}/{1}"), Number(_StoneCount), Number(_StoneMax)));
+                Label(ui, "main_label", Format(Text(chosen.Id, chosen.Fallback), Data.Progression.StringManager.GradeTypeStringClear(_StoneGrade)));
+                return;
+            }
+            if (_Value > 1)
+            {
+                Label(ui, "main_label", Format(Text(844611, "Would you like to buy {0} {1}?"), Number(_Value), CurrencyName(_CurrencyType)));
+                return;
+            }
+        }
+        Label(ui, "main_label", Format(Text(844610, "Would you like to buy {0}?"), Name(item)));
+    }
+
+    /// <summary>The price in its currency on the buy button; a free product takes the store's button with the free caption instead.</summary>
+    void OnFlushBuyButton(UIResources ui, UserShopItemData item)
+    {
+        if (item._priceType == CURRENCY_TYPE.NONE)
+        {
+            Show(ui, "buy_btn", false);
+            Show(ui, "buy_btn_crystal", true);
+            Label(ui, "buy_label_crystal", Text(10450, "Free"));
+            return;
+        }
+        Show(ui, "buy_btn", true);
+        Show(ui, "buy_btn_crystal", false);
+        (_PriceCurrencyType, _PriceValue) = (item._priceType, item._priceCount);
+        Label(ui, "buy_label", Number(_PriceValue));
+        SetIcon(ui.GetData<UISprite>("buy_icon"), CurrencyIcon(_PriceCurrencyType));
+    }
+
+    static string Format(string format, params object[] args) => string.Format(System.Globalization.CultureInfo.InvariantCulture, format, args);
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
@@ -71,6 +143,7 @@ public class UI_ShopOpenGoods : LobbyPopupPage
         switch (go.Name)
         {
             case "buy_btn":
+            case "buy_btn_crystal":
                 Buy();
                 return;
             case "cancel_btn":
