@@ -900,6 +900,41 @@ public sealed class GuildPageTests : IDisposable
         Assert.True(new DateTime(shop._UserShopItemTable!._ResetTime) > later);
     }
 
+    // The countdown reads the shop's reset timer, not the list's own reset time: with the timer
+    // re-armed to three seconds it counts those down, reads zero once they have run out, closes the
+    // purchase popup and asks for the list, whose reply re-arms the timer to the server's reset.
+    [Fact]
+    public void The_guild_shops_countdown_runs_to_its_reset_timer_and_reads_zero_once_that_has_run_out()
+    {
+        Founder("count-ana", "Hourglass");
+        UI_Guild_Shop shop = Building<UI_Guild_Shop>("count-ana", "guild_shop_btn");
+        static string Reads(double seconds) => YeldExtensions.GetTimeSpanText(GuildPage.Str(550056, "New goods in {0}"), TimeSpan.FromSeconds(seconds));
+        string Shows() => Text(shop.Resources, "time_label");
+        DateTime listReset = new(shop._UserShopItemTable!._ResetTime);
+        Assert.True(listReset - PlayerSession._DateTime > TimeSpan.FromHours(1));
+        Assert.Equal((true, Reads((listReset - PlayerSession._DateTime).TotalSeconds)), (Shown(shop.Resources, "time_label"), Shows()));
+        UiManager.Attach(typeof(UI_Guild_ShopPopup), true, [shop._UserShopItemTable._DataList!.First(i => i._slotIndex == 1)]);
+        _rig.Frames(30);
+
+        UserRefreshTimeTable timers = PlayerSession._UserTable!._UserRefreshTimeTable!;
+        timers.RemoveUserRefreshTimeData(REFRESH_ID.GUILD_SHOP_RESET);
+        timers.AddUserRrefreshTimeData(REFRESH_ID.GUILD_SHOP_RESET, 0, PlayerSession._DateTime.AddSeconds(3).Ticks, null);
+        shop.OnFlush();
+        List<string> seen = [Shows()];
+        bool Rearmed() => timers.GetData(REFRESH_ID.GUILD_SHOP_RESET)?._UserRefreshTimeData?._endDateTime == listReset;
+        for (int frame = 0; frame < 1800 && !(Rearmed() && UiManager.FindPage<UI_Guild_ShopPopup>() == null); frame++)
+        {
+            _rig.Frames(1);
+            Thread.Sleep(1);
+            if (Shows() != seen[^1])
+                seen.Add(Shows());
+        }
+        Assert.Equal([Reads(3), Reads(2), Reads(1), Reads(0)], seen.Take(4));
+        Assert.Equal((true, null), (Rearmed(), UiManager.FindPage<UI_Guild_ShopPopup>()));
+        shop.OnFlush();
+        Assert.Equal(Reads((listReset - PlayerSession._DateTime).TotalSeconds), Shows());
+    }
+
     [Fact]
     public void A_recruitment_message_goes_out_once_in_the_guilds_waiting_time()
     {

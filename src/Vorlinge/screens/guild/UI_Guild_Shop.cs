@@ -15,7 +15,7 @@ public sealed class UI_Guild_Shop : GuildPage
     public UserShopItemTable? _UserShopItemTable;
     bool _IsClosed;
 
-    /// <summary>The new day's list is being fetched after the reset time passed.</summary>
+    /// <summary>The new day's list is being fetched, or its answer drawn, after the reset time passed.</summary>
     bool _resetting;
 
     static UserTable? Ut => PlayerSession._UserTable;
@@ -44,6 +44,7 @@ public sealed class UI_Guild_Shop : GuildPage
         Label(ui, "back_label", Str(550014, "Back"));
         Label(ui, "info_label", Str(550051, "Goods for guild coins, earned by giving cards in the exchange."));
         _list = BindList(ui, "item_list", "shop_item", OnFlush_Item);
+        Show(ui, "time_label", false);
         ui.GameObject.SetActiveX(true);
         OnAutoPanelX(ui.GameObject);
         PlayForward(ui.GameObject, () => parentPage?.OnPageActive(false));
@@ -96,7 +97,7 @@ public sealed class UI_Guild_Shop : GuildPage
         Show(ui, "shop_view", items.Count > 0);
         Label(ui, "discription", items.Count > 0 ? "" : Str(550052, "The guild shop has nothing for sale."));
         Fill(_list, items);
-        TimeText();
+        OnFlushRemainTime();
     }
 
     void OnFlush_Item(GameObject cell, int index, object? data)
@@ -119,35 +120,42 @@ public sealed class UI_Guild_Shop : GuildPage
         Obj(parts, "item_btn")?.GetComponent<YDButton>()?.SetData(item);
     }
 
-    void TimeText()
+    // The countdown runs to the shop's reset timer, which each list reply re-arms. Once it has run
+    // out the time reads zero, a purchase of the old goods is closed and the new list is asked for;
+    // while that request is out or being answered nothing asks again, so a reply that still lies
+    // behind the reset is asked again by the next second's tick, not by the redraw it causes.
+    void OnFlushRemainTime()
     {
-        long reset = _UserShopItemTable?._ResetTime ?? 0;
-        TimeSpan left = reset > 0 ? new DateTime(reset) - PlayerSession._DateTime : TimeSpan.Zero;
-        Label(Resources, "time_label", left > TimeSpan.Zero
-            ? YeldExtensions.GetTimeSpanText(Str(550056, "New goods in {0}"), left) : "");
-    }
-
-    // Left open over the reset, the shop closes a purchase of the old day's goods and fetches the new
-    // list; only the repeat asks, so a reply that still lies behind the reset is asked again a second later.
-    protected override void OnUpdateRepeat(float deltaTime)
-    {
-        base.OnUpdateRepeat(deltaTime);
-        if (_IsClosed)
+        if (_IsClosed || Resources is not { } ui)
             return;
-        TimeText();
-        if (_resetting || !_IsDataReceive || _UserShopItemTable is not { _ResetTime: > 0 } list || PlayerSession._DateTime.Ticks < list._ResetTime)
+        TimeSpan? left = Ut?._UserRefreshTimeTable?.GetData(REFRESH_ID.GUILD_SHOP_RESET)?._UserRefreshTimeData is { } period && period.IsValidData()
+            ? period.GetEndRemainTime() : null;
+        Show(ui, "time_label", true);
+        if (left is not { } span)
+            return;
+        ui.GetData<UILabel>("time_label")?.SetTextX_TimeSpan(Str(550056, "New goods in {0}"), span > TimeSpan.Zero ? span : TimeSpan.Zero, 1, 2, false);
+        if (span > TimeSpan.Zero || _resetting)
             return;
         UiManager.FindPage<UI_Guild_ShopPopup>()?.OnClick_Detach();
         _resetting = true;
-        list._IsRequest = -1;
-        HttpManager.Request_ShopProductList(SHOP_TYPE.GUILD, (ok, _) =>
+        HttpManager.Request_ShopProductList(SHOP_TYPE.GUILD, OnEnterShop_Network);
+    }
+
+    void OnEnterShop_Network(bool ok, object? data)
+    {
+        if (ok && IsOpen)
         {
-            _resetting = false;
-            if (!ok || !IsOpen)
-                return;
             _UserShopItemTable = Ut?._UserShopTable?.GetTable(SHOP_TYPE.GUILD, 0);
             OnFlush();
-        });
+            HttpManager.Request_CombineReward(null);
+        }
+        _resetting = false;
+    }
+
+    protected override void OnUpdateRepeat(float deltaTime)
+    {
+        base.OnUpdateRepeat(deltaTime);
+        OnFlushRemainTime();
     }
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
