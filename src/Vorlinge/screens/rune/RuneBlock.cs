@@ -74,7 +74,11 @@ public static class RuneBlock
     public static string EnchantMain(UserRuneData rune, UserRuneData? preview, string mark = BluePreview) =>
         preview == null || preview.GetStatValueI(USER_RUNE_OPTION_TYPE.MAIN) == rune.GetStatValueI(USER_RUNE_OPTION_TYPE.MAIN)
             ? $"[12121A]{rune.ToString_Type(USER_RUNE_OPTION_TYPE.MAIN)} {rune.ToString_Value(USER_RUNE_OPTION_TYPE.MAIN, "+")}[-]"
-            : $"[12121A]{preview.ToString_Type(USER_RUNE_OPTION_TYPE.MAIN)}[-]{mark} {preview.ToString_Value(USER_RUNE_OPTION_TYPE.MAIN, "+")}[-]";
+            : MarkedMain(preview, mark);
+
+    /// <summary>The main option with its value in the mark colour: what an enchant would give, or the value a level just gained gave.</summary>
+    public static string MarkedMain(UserRuneData rune, string mark) =>
+        $"[12121A]{rune.ToString_Type(USER_RUNE_OPTION_TYPE.MAIN)}[-]{mark} {rune.ToString_Value(USER_RUNE_OPTION_TYPE.MAIN, "+")}[-]";
 
     /// <summary>The block with its prefix, imbue and sub-option lines (the labels of the list "options").</summary>
     public static void DrawFull(UIResources? block, UserRuneData? rune, string iconName)
