@@ -262,14 +262,17 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(crystals - UI_RunePopupFunction.GetAncientCrystalCost(1), StoreAmount(CURRENCY_TYPE.ANCIENT_CRYSTAL));
         Assert.Equal(1, _rig.StoreLong($"SELECT COUNT(*) FROM rune_reappraisals WHERE rune_id = {legend._ID}"));
         Assert.Equal((long)held, _rig.StoreLong($"SELECT stat FROM rune_lines WHERE rune_id = {legend._ID} AND pending = 1 AND line = 1"));
-        // Both sides read alike: grade and name on one line, each option with its grade tag, name and its grade's value.
+        // Both sides read alike: grade and name on one line, the imbue count under its title, and each
+        // option row with its grade tag and name, then its grade's value.
         foreach ((string side, UserRuneData shown) in (ReadOnlySpan<(string, UserRuneData)>)[("Reappraisal_rune_old", legend), ("Reappraisal_rune_new", choice._TempUserRuneData)])
         {
             UIResources block = RunePage.Nested(choice.Resources, side)!;
             Assert.Equal($"{RuneBlock.GradeName(shown._grade)} [FFFFFF]{shown._Name}[-]", block.GetData<UILabel>("name_label")!.Text);
-            Assert.Equal([.. Enumerable.Range(0, 4).Select(i => shown.ToString_RuneSubOptionGrade(USER_RUNE_OPTION_TYPE.OPTION_1 + i) + shown.ToString_Type(USER_RUNE_OPTION_TYPE.OPTION_1 + i)
-                    + " " + shown.ToString_GradeValue(USER_RUNE_OPTION_TYPE.OPTION_1 + i, "+"))],
-                RunePage.Widgets<UILabel>(block, "options").Select(l => l.Text));
+            Assert.Equal($"[535774]{RuneBlock.ImbueLine(shown._imbue_count)}[-]", block.GetData<UILabel>("imbue_title_label")?.Text);
+            Assert.Equal([.. Enumerable.Range(0, 4).Select(i => (shown.ToString_RuneSubOptionGrade(USER_RUNE_OPTION_TYPE.OPTION_1 + i) + shown.ToString_Type(USER_RUNE_OPTION_TYPE.OPTION_1 + i),
+                    shown.ToString_GradeValue(USER_RUNE_OPTION_TYPE.OPTION_1 + i, "+")))],
+                block.GetList<GameObject>("options")!.Select(r => r.GetComponent<UIResources>()!)
+                    .Select(r => (r.GetData<UILabel>("tit_options_label")?.Text, r.GetData<UILabel>("options_label")?.Text)));
         }
         // Until the choice the rune keeps its own options.
         AgreeWithStore(legend);
