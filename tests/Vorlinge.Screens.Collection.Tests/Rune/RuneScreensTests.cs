@@ -262,14 +262,17 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(crystals - UI_RunePopupFunction.GetAncientCrystalCost(1), StoreAmount(CURRENCY_TYPE.ANCIENT_CRYSTAL));
         Assert.Equal(1, _rig.StoreLong($"SELECT COUNT(*) FROM rune_reappraisals WHERE rune_id = {legend._ID}"));
         Assert.Equal((long)held, _rig.StoreLong($"SELECT stat FROM rune_lines WHERE rune_id = {legend._ID} AND pending = 1 AND line = 1"));
-        // Both sides read alike: grade and name on one line, each option with its grade tag, name and its grade's value.
+        // Both sides read alike: grade and name on one line, the imbue count under its title, and each
+        // option row with its grade tag and name, then its grade's value.
         foreach ((string side, UserRuneData shown) in (ReadOnlySpan<(string, UserRuneData)>)[("Reappraisal_rune_old", legend), ("Reappraisal_rune_new", choice._TempUserRuneData)])
         {
             UIResources block = RunePage.Nested(choice.Resources, side)!;
             Assert.Equal($"{RuneBlock.GradeName(shown._grade)} [FFFFFF]{shown._Name}[-]", block.GetData<UILabel>("name_label")!.Text);
-            Assert.Equal([.. Enumerable.Range(0, 4).Select(i => shown.ToString_RuneSubOptionGrade(USER_RUNE_OPTION_TYPE.OPTION_1 + i) + shown.ToString_Type(USER_RUNE_OPTION_TYPE.OPTION_1 + i)
-                    + " " + shown.ToString_GradeValue(USER_RUNE_OPTION_TYPE.OPTION_1 + i, "+"))],
-                RunePage.Widgets<UILabel>(block, "options").Select(l => l.Text));
+            Assert.Equal($"[535774]{RuneBlock.ImbueLine(shown._imbue_count)}[-]", block.GetData<UILabel>("imbue_title_label")?.Text);
+            Assert.Equal([.. Enumerable.Range(0, 4).Select(i => (shown.ToString_RuneSubOptionGrade(USER_RUNE_OPTION_TYPE.OPTION_1 + i) + shown.ToString_Type(USER_RUNE_OPTION_TYPE.OPTION_1 + i),
+                    shown.ToString_GradeValue(USER_RUNE_OPTION_TYPE.OPTION_1 + i, "+")))],
+                block.GetList<GameObject>("options")!.Select(r => r.GetComponent<UIResources>()!)
+                    .Select(r => (r.GetData<UILabel>("tit_options_label")?.Text, r.GetData<UILabel>("options_label")?.Text)));
         }
         // Until the choice the rune keeps its own options.
         AgreeWithStore(legend);
@@ -590,6 +593,49 @@ public sealed class RuneScreensTests : IDisposable
         Wait(() => UiManager.FindPage<UI_RunePopupSell>() == null);
         Assert.Null(UiManager.FindPage<Vorlinge.Screens.Shop.UI_MagicShopPopup>());
         Assert.Equal(0, _rig.StoreLong($"SELECT COUNT(*) FROM runes WHERE id = {rune._ID}"));
+    }
+
+    // The enchant popup ends an enchant as the panel's tab does: its effect plays its first entry, the
+    // gauge counts up, and a gained level shows in green on the rune and pops over it, then fades.
+    [Fact]
+    public void The_enchant_popup_plays_its_effect_and_pops_a_gained_level_in_green()
+    {
+        Stocked("rune-popup-enchant");
+        UI_RuneFactory forge = Forge();
+        _rig.Tap(forge.Resources, "make_10_btn");
+        UI_RunePopupGetTen made = TopNow<UI_RunePopupGetTen>();
+        Wait(() => RunePage.Obj(made.Resources, "ok_btn")!.ActiveSelf);
+        _rig.Tap(made.Resources, "ok_btn");
+        TopNow<UI_RuneFactory>();
+        bool Free(UserRuneData r) => r._lock == 0 && r._monster_id == 0;
+        List<UserRuneData> all = [.. Runes._DataList!];
+        UserRuneData crafted = all.First(r => Free(r) && all.Any(o => o._ID != r._ID && o._slot_index == r._slot_index && Free(o)));
+        // One experience short of its next level, so that any material levels it up.
+        _rig.Store($"UPDATE runes SET exp = {crafted._RuneExp - 1} WHERE id = {crafted._ID}");
+        Runes._IsRequest = false;
+        Assert.True(Send(done => HttpManager.Request_CombineRuneMake(done)));
+        UserRuneData target = Runes.Find(crafted._ID)!;
+        int level = target._level;
+        UiManager.Attach(typeof(UI_RunePopupEnchant), false, [target]);
+        UI_RunePopupEnchant popup = TopNow<UI_RunePopupEnchant>();
+        _rig.Tap(popup.Resources, "lvup_auto_btn");
+        Assert.NotEmpty(popup._MaterialRuneList);
+        _rig.Tap(popup.Resources, "enchant_btn");
+        while (UICommon_Popup.IsOpen)
+            Right();
+        GameObject effect = RunePage.Obj(popup.Resources, "enchant_eff")!;
+        Wait(() => effect.ActiveSelf);
+        Assert.Equal(0, effect.GetComponent<UnitPlayer>()?._AnimationIndex);
+        GameObject levelUp = RunePage.Obj(popup.Resources, "name_eff_label")!, mainUp = RunePage.Obj(popup.Resources, "main_option_eff_label")!;
+        Wait(() => levelUp.ActiveSelf, 300);
+        Assert.True(target._level > level);
+        string main = $"[12121A]{target.ToString_Type(USER_RUNE_OPTION_TYPE.MAIN)}[-][15cb1a] {target.ToString_Value(USER_RUNE_OPTION_TYPE.MAIN, "+")}[-]";
+        UIResources block = RunePage.Nested(popup.Resources, "enchant_rune")!;
+        Assert.Equal(($"{RuneBlock.GradeName(target._grade)} [15cb1a]+{target._level}[-] [363d69]{target._SlotIndexName}[-]", main, main, true),
+            (levelUp.GetComponent<UILabel>()!.Text, mainUp.GetComponent<UILabel>()!.Text, block.GetData<UILabel>("main_option_label")!.Text, mainUp.ActiveSelf));
+        Assert.True(levelUp.GetComponent<Vorlinge.UI.Framework.Tweens.YDTweenScale>()!.isPlay && levelUp.GetComponent<Vorlinge.UI.Framework.Tweens.YDTweenAlpha>()!.isPlay);
+        Wait(() => popup._CurrentState == UI_RunePopupEnchant.ENCHANT_ANI.READY);
+        AgreeWithStore(target);
     }
 
     [Fact]

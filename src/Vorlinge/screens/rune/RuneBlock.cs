@@ -74,7 +74,11 @@ public static class RuneBlock
     public static string EnchantMain(UserRuneData rune, UserRuneData? preview, string mark = BluePreview) =>
         preview == null || preview.GetStatValueI(USER_RUNE_OPTION_TYPE.MAIN) == rune.GetStatValueI(USER_RUNE_OPTION_TYPE.MAIN)
             ? $"[12121A]{rune.ToString_Type(USER_RUNE_OPTION_TYPE.MAIN)} {rune.ToString_Value(USER_RUNE_OPTION_TYPE.MAIN, "+")}[-]"
-            : $"[12121A]{preview.ToString_Type(USER_RUNE_OPTION_TYPE.MAIN)}[-]{mark} {preview.ToString_Value(USER_RUNE_OPTION_TYPE.MAIN, "+")}[-]";
+            : MarkedMain(preview, mark);
+
+    /// <summary>The main option with its value in the mark colour: what an enchant would give, or the value a level just gained gave.</summary>
+    public static string MarkedMain(UserRuneData rune, string mark) =>
+        $"[12121A]{rune.ToString_Type(USER_RUNE_OPTION_TYPE.MAIN)}[-]{mark} {rune.ToString_Value(USER_RUNE_OPTION_TYPE.MAIN, "+")}[-]";
 
     /// <summary>The block with its prefix, imbue and sub-option lines (the labels of the list "options").</summary>
     public static void DrawFull(UIResources? block, UserRuneData? rune, string iconName)
@@ -91,8 +95,9 @@ public static class RuneBlock
 
     /// <summary>
     /// The rune as a reappraisal shows it: grade and name on one line, the main and prefix options, the
-    /// imbue count, and each sub-option (labels of the list "options") as its grade tag, name and the
-    /// value of its grade, so that an old and a drawn option set compare grade by grade.
+    /// imbue count under its title, and a row per sub-option (the rows of the list "options") with its
+    /// grade tag and name, then the value of its grade, so that an old and a drawn option set compare
+    /// grade by grade.
     /// </summary>
     public static void DrawReappraisal(UIResources? block, UserRuneData? rune, string iconName)
     {
@@ -102,19 +107,24 @@ public static class RuneBlock
         RunePage.Set(block, "name_label", $"{GradeName(rune._grade)} [FFFFFF]{rune._Name}[-]");
         RunePage.Set(block, "main_option_label", $"[FFFFFF]{rune.ToString_All(USER_RUNE_OPTION_TYPE.MAIN, "+")}[-]");
         RunePage.Set(block, "sub_option_label", rune.ToString_All(USER_RUNE_OPTION_TYPE.PREFIX, "+"));
-        RunePage.Set(block, "imbue_label", $"[535774]{ImbueLine(rune._imbue_count)}[-]");
-        List<UILabel> labels = RunePage.Widgets<UILabel>(block, "options");
-        for (int i = 0; i < labels.Count; i++)
-            labels[i].SetTextX_Format("{0}", i < 4 ? GradedOption(rune, i) : "", null, null);
+        RunePage.Set(block, "imbue_title_label", $"[535774]{ImbueLine(rune._imbue_count)}[-]");
+        List<GameObject> rows = block.GetList<GameObject>("options") ?? [];
+        for (int i = 0; i < rows.Count; i++)
+        {
+            UIResources? row = rows[i].GetComponent<UIResources>();
+            (string title, string value) = i < 4 ? GradedOption(rune, i) : ("", "");
+            RunePage.Set(row, "tit_options_label", title);
+            RunePage.Set(row, "options_label", value);
+        }
     }
 
-    /// <summary>Sub-option line i (0 to 3) as its grade tag, name and the value of its grade; empty for an unset line.</summary>
-    public static string GradedOption(UserRuneData rune, int i)
+    /// <summary>Sub-option line i (0 to 3) as its grade tag and name, and the value of its grade; both empty for an unset line.</summary>
+    public static (string Title, string Value) GradedOption(UserRuneData rune, int i)
     {
         var line = USER_RUNE_OPTION_TYPE.OPTION_1 + i;
         if (rune.GetStatType(line) == STAT_TYPE.NONE || rune.GetStatValueI(line) == 0)
-            return "";
-        return $"{rune.ToString_RuneSubOptionGrade(line)}{rune.ToString_Type(line)} {rune.ToString_GradeValue(line, "+")}";
+            return ("", "");
+        return (rune.ToString_RuneSubOptionGrade(line) + rune.ToString_Type(line), rune.ToString_GradeValue(line, "+"));
     }
 
     /// <summary>The rune's card: icon, grade, name, imbues, main, prefix and sub-options, set, and its lock.</summary>

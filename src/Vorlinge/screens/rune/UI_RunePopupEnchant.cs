@@ -2,6 +2,7 @@
 // same slot (or lets the automatic pick choose enough for one more level), sees the preview and the
 // gauge, is asked before valuable runes are used up, and the server applies the enchant.
 using System.Collections;
+using Vorlinge.UI.Widgets.Anim;
 using static Vorlinge.UI.Widgets.Icons.UIIcon;
 
 namespace Vorlinge.Screens.Rune;
@@ -13,7 +14,7 @@ public sealed class UI_RunePopupEnchant : RunePage
 
     public enum ENCHANT_ANI { READY = 0, REQUEST = 1 }
 
-    public const float GaugeAniTime = 0.3f, MaxAniTime = 1.6f;
+    public const float GaugeAniTime = 0.3f, MaxAniTime = 1.6f, UpdateTime = 0.01f;
 
     public UserRuneData? _UserRuneData;
     public UserRuneData? _NextRuneData;
@@ -285,6 +286,7 @@ public sealed class UI_RunePopupEnchant : RunePage
             DrawButton(ui, _UserRuneData!, 0);
             SetNumber(ui, "goods_mana_label", Held(CURRENCY_TYPE.MANA));
             Show(ui, "enchant_eff", true);
+            PlayEnchantEffect(Obj(ui, "enchant_eff"));
             Show(ui, "material_empty", true);
             Show(ui, "material_info", false);
             RuneBlock.DrawEnchant(Nested(ui, "enchant_rune"), _NextRuneData, "RuneIcon_RuneEnchant");
@@ -295,31 +297,89 @@ public sealed class UI_RunePopupEnchant : RunePage
     // The gauge fills with the gained experience, then the new level and main value light up.
     IEnumerator LevelUpAni(int addExp)
     {
-        UIResources? ui = Resources;
-        UserRuneData before = _NextRuneData ?? RuneEnchantRules.Copy(_UserRuneData!);
-        Show(ui, "tumb_eff", true);
-        const int steps = 30;
-        for (int k = 1; k <= steps && ui != null; k++)
-        {
-            UserRuneData preview = RuneEnchantRules.Copy(before);
-            preview.SetDummy_Enchant(addExp * k / steps);
-            DrawGauge(ui, before, preview);
-            yield return new WaitForSeconds(GaugeAniTime / steps);
-        }
-        Show(ui, "tumb_eff", false);
-        Show(ui, "enchant_eff", false);
-        if (ui != null && _UserRuneData is { } rune)
-        {
-            // A gained level shows in green on the rune's own name and main option until the redraw.
-            RuneBlock.DrawEnchant(Nested(ui, "enchant_rune"), rune._level != before._level ? before : rune, "RuneIcon_RuneEnchant",
-                rune._level != before._level ? rune : null, RuneBlock.GreenLevel);
-            DrawGauge(ui, rune, rune);
-        }
+        if (_UserRuneData is { } rune)
+            yield return LevelUpShow(Resources, _NextRuneData ?? RuneEnchantRules.Copy(rune), rune, addExp, GaugeAniTime, UpdateTime);
         yield return new WaitForSeconds(MaxAniTime);
-        Show(ui, "name_eff_label", false);
-        Show(ui, "main_option_eff_label", false);
+        Show(Resources, "name_eff_label", false);
+        Show(Resources, "main_option_eff_label", false);
         _CurrentState = ENCHANT_ANI.READY;
         _Busy = false;
         OnFlush();
+    }
+
+    /// <summary>
+    /// Plays entry 0 of the enchant effect: its "ForgeRunePowerUP_Complete" command sounds the
+    /// enchant's completion, and at its end the effect stops and goes. A layout without the effect's
+    /// player sounds it at once.
+    /// </summary>
+    public static void PlayEnchantEffect(GameObject? effect)
+    {
+        if (effect?.GetComponent<UnitPlayer>() is not { } player)
+        {
+            SoundManager.PlaySound("ForgeRunePowerUP_Complete", GAME_SOUND_TYPE.None);
+            return;
+        }
+        player._OnTick = (_, _, _, _, command) =>
+        {
+            if (command == "ForgeRunePowerUP_Complete")
+                SoundManager.PlaySound(command, GAME_SOUND_TYPE.None);
+        };
+        player._OnComplete = (p, entry) =>
+        {
+            p.SetStop(entry, 0);
+            p.GameObject.SetActiveX(false);
+        };
+        player.SetAnimation(0, 0);
+    }
+
+    /// <summary>
+    /// What follows an enchant in the panel's tab or in this popup (<paramref name="ui"/>): the gauge
+    /// counts the gained experience up from the rune as it was (<paramref name="before"/>), a step every
+    /// <paramref name="updateTime"/> for <paramref name="gaugeTime"/>; then a gained level shows in green
+    /// on the block's name and main option and pops over them, and the gauge shows the rune as the
+    /// reply left it.
+    /// </summary>
+    public static IEnumerator LevelUpShow(UIResources? ui, UserRuneData before, UserRuneData rune, int addExp, float gaugeTime, float updateTime)
+    {
+        Show(ui, "tumb_eff", true);
+        float step = addExp / (float)(int)(gaugeTime / updateTime);
+        float elapsed = 0f;
+        for (int k = 1; elapsed <= gaugeTime && ui != null; k++)
+        {
+            float gained = Math.Min(step * k, addExp);
+            UserRuneData counted = RuneEnchantRules.Copy(before);
+            counted.SetDummy_Enchant((int)gained);
+            DrawGauge(ui, RuneEnchantRules.Animated(before, counted, gained, rune));
+            yield return new WaitForSeconds(updateTime);
+            elapsed += updateTime;
+        }
+        Show(ui, "tumb_eff", false);
+        if (ui == null)
+            yield break;
+        if (rune._level != before._level)
+        {
+            string name = RuneBlock.EnchantName(before, rune, RuneBlock.GreenLevel), main = RuneBlock.MarkedMain(rune, RuneBlock.GreenLevel);
+            UIResources? block = Nested(ui, "enchant_rune");
+            Set(block, "name_label", name);
+            Set(block, "main_option_label", main);
+            // The gained level and main value pop over the block's own lines and fade out.
+            PopLevelUp(ui, "name_eff_label", name);
+            PopLevelUp(ui, "main_option_eff_label", main);
+        }
+        DrawGauge(ui, rune, rune);
+    }
+
+    /// <summary>Shows a level-up line at full alpha and its own size, then plays its pop and fade.</summary>
+    static void PopLevelUp(UIResources ui, string name, string text)
+    {
+        if (Obj(ui, name) is not { } line)
+            return;
+        line.GetComponent<UILabel>()?.SetTextX_Format("{0}", text, null, null);
+        if (line.GetComponent<UIWidget>() is { } widget)
+            widget.Alpha = 1f;
+        line.Transform.LocalScale = Vector3.One;
+        line.SetActiveX(true);
+        line.GetComponent<YDTweenScale>()?.PlayForward(true);
+        line.GetComponent<YDTweenAlpha>()?.PlayForward(true);
     }
 }

@@ -2,7 +2,6 @@
 // by the automatic pick for one more level, the preview and the gauge follow the selection, valuable
 // runes are asked about first, and the server applies the enchant with the runes and the stone counts.
 using System.Collections;
-using Vorlinge.UI.Widgets.Anim;
 
 namespace Vorlinge.Screens.Rune;
 
@@ -285,7 +284,7 @@ public sealed partial class UI_RunePopupFunction
             SetButton(tab, rune, 0);
             SetTabGoods(tab, CURRENCY_TYPE.ANCIENT_CRYSTAL, CURRENCY_TYPE.MANA);
             Show(tab, "enchant_eff", true);
-            PlayEnchantEffect(Obj(tab, "enchant_eff"));
+            UI_RunePopupEnchant.PlayEnchantEffect(Obj(tab, "enchant_eff"));
             Show(tab, "material_empty", true);
             Show(tab, "material_info", false);
             RuneBlock.DrawEnchant(Nested(tab, "enchant_rune"), _NextRuneData, "RuneIcon_RuneEnchant");
@@ -295,77 +294,14 @@ public sealed partial class UI_RunePopupFunction
         _EnchantCoroutine = StartRoutine(EnchantLevelUpAni(CurrentTab, _AddExp));
     }
 
-    /// <summary>
-    /// Plays entry 0 of the enchant effect: its "ForgeRunePowerUP_Complete" command sounds the
-    /// enchant's completion, and at its end the effect stops and goes. A layout without the effect's
-    /// player sounds it at once.
-    /// </summary>
-    void PlayEnchantEffect(GameObject? effect)
-    {
-        if (effect?.GetComponent<UnitPlayer>() is not { } player)
-        {
-            SoundManager.PlaySound("ForgeRunePowerUP_Complete", GAME_SOUND_TYPE.None);
-            return;
-        }
-        player._OnTick = (_, _, _, _, command) =>
-        {
-            if (command == "ForgeRunePowerUP_Complete")
-                SoundManager.PlaySound(command, GAME_SOUND_TYPE.None);
-        };
-        player._OnComplete = (p, entry) =>
-        {
-            p.SetStop(entry, 0);
-            p.GameObject.SetActiveX(false);
-        };
-        player.SetAnimation(0, 0);
-    }
-
     // The gauge fills with the gained experience step by step, then the new level and main value light up.
     IEnumerator EnchantLevelUpAni(UIResources? tab, int addExp)
     {
-        Show(tab, "tumb_eff", true);
-        UserRuneData before = RuneEnchantRules.Copy(_NextRuneData);
-        float step = addExp / (float)(int)(_GauageAniTime / _UpdateTime);
-        float elapsed = 0f;
-        for (int k = 1; elapsed <= _GauageAniTime && tab != null && _UserRuneData != null; k++)
-        {
-            float gained = Math.Min(step * k, addExp);
-            UserRuneData counted = RuneEnchantRules.Copy(before);
-            counted.SetDummy_Enchant((int)gained);
-            UI_RunePopupEnchant.DrawGauge(tab, RuneEnchantRules.Animated(before, counted, gained, _UserRuneData));
-            yield return new WaitForSeconds(_UpdateTime);
-            elapsed += _UpdateTime;
-        }
-        Show(tab, "tumb_eff", false);
-        if (tab != null && _UserRuneData is { } rune)
-        {
-            bool levelled = rune._level != before._level;
-            RuneBlock.DrawEnchant(Nested(tab, "enchant_rune"), levelled ? before : rune, "RuneIcon_RuneEnchant", levelled ? rune : null, RuneBlock.GreenLevel);
-            if (levelled)
-            {
-                // The gained level and main value pop over the block's own lines and fade out.
-                PopLevelUp(tab, "name_eff_label", RuneBlock.EnchantName(before, rune, RuneBlock.GreenLevel));
-                PopLevelUp(tab, "main_option_eff_label", RuneBlock.EnchantMain(before, rune, RuneBlock.GreenLevel));
-            }
-            UI_RunePopupEnchant.DrawGauge(tab, rune, rune);
-        }
+        if (_UserRuneData is { } rune)
+            yield return UI_RunePopupEnchant.LevelUpShow(tab, RuneEnchantRules.Copy(_NextRuneData), rune, addExp, _GauageAniTime, _UpdateTime);
         yield return new WaitForSeconds(_MaxAniTime);
         _EnchantCoroutine = null;
         _CurrentState = FUNCTION_ANI.READY;
         OnFlush();
-    }
-
-    /// <summary>Shows a level-up line at full alpha and its own size, then plays its pop and fade.</summary>
-    static void PopLevelUp(UIResources tab, string name, string text)
-    {
-        if (Obj(tab, name) is not { } line)
-            return;
-        line.GetComponent<UILabel>()?.SetTextX_Format("{0}", text, null, null);
-        if (line.GetComponent<UIWidget>() is { } widget)
-            widget.Alpha = 1f;
-        line.Transform.LocalScale = System.Numerics.Vector3.One;
-        line.SetActiveX(true);
-        line.GetComponent<YDTweenScale>()?.PlayForward(true);
-        line.GetComponent<YDTweenAlpha>()?.PlayForward(true);
     }
 }
