@@ -156,8 +156,11 @@ public sealed class ShopLimitCommonTests : IDisposable
         Assert.True(opened == page?.GetType().Name, $"{name}: {page?.GetType().Name}");
         if (opened == null)
             Assert.True(UICommon_Popup.IsOpen, name);
-        if (page is UI_ShopOpenGoods { _StoneGrade: not GRADE_TYPE.NONE } goods)
-            Assert.Equal((ShopLimitPopups.CountSkillStones(grade).Owned, stones.Count, grade), (goods._StoneCount, goods._StoneMax, goods._StoneGrade));
+        // A skill-stone package carries its counts and grade; any other product opens with none and the lowest grade.
+        bool counted = price == CURRENCY_TYPE.MAGIC_PIECE && reward == ITEM_TYPE.PACKAGE && ShopLimitPopups.SkillStoneGrade(value) != null;
+        if (page is UI_ShopOpenGoods goods)
+            Assert.True((counted ? (ShopLimitPopups.CountSkillStones(grade).Owned, stones.Count, grade) : (0, 0, GRADE_TYPE.COMMON)) == (goods._StoneCount, goods._StoneMax, goods._StoneGrade),
+                $"{name}: {(goods._StoneCount, goods._StoneMax, goods._StoneGrade)}");
     }
 
     public static TheoryData<string, SHOP_TYPE, CURRENCY_TYPE, ITEM_TYPE, int, int, string, bool> Questions => new()

@@ -120,6 +120,15 @@ public sealed class ShopPageTests : IDisposable
         return _rig.Top<UI_Shop>();
     }
 
+    // The purchase popup of the currency tab's first product, opened by taps from the lobby.
+    UI_ShopOpenGoods OpenCurrencyPackPopup()
+    {
+        UI_Shop shop = OpenShop();
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
+        Tap(shop, "item_btn_buy");
+        return _rig.Top<UI_ShopOpenGoods>();
+    }
+
     // The lobby's shop key opens the shop with the server's shops as tabs (not the summon shop,
     // which has its own page); the currency tab lists the mana pack, whose popup buys it: the
     // server takes the crystals and gives the mana once, the rows and the header say the same,
@@ -532,10 +541,7 @@ public sealed class ShopPageTests : IDisposable
     [Fact]
     public void The_purchase_popup_shows_what_the_player_holds_of_the_price_currency()
     {
-        UI_Shop shop = OpenShop();
-        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
-        Tap(shop, "item_btn_buy");
-        UI_ShopOpenGoods popup = _rig.Top<UI_ShopOpenGoods>();
+        UI_ShopOpenGoods popup = OpenCurrencyPackPopup();
         Assert.Equal(CURRENCY_TYPE.CRYSTAL, popup._Item!._priceType);
         Transform bar = Named(popup.__object!.Transform, "UIGoods_bot")!.Transform;
         Assert.Equal(["goods_crystal"], RankedRoad.Shown(bar, "goods_crystal").Concat(RankedRoad.Shown(bar, "goods_mana")).Select(g => g.Name));
@@ -598,10 +604,7 @@ public sealed class ShopPageTests : IDisposable
     [Fact]
     public void A_sold_out_products_buy_button_sends_nothing_and_says_nothing()
     {
-        UI_Shop shop = OpenShop();
-        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
-        Tap(shop, "item_btn_buy");
-        UI_ShopOpenGoods popup = _rig.Top<UI_ShopOpenGoods>();
+        UI_ShopOpenGoods popup = OpenCurrencyPackPopup();
         UserShopItemData item = popup._Item!;
         (item._buy_limit, item._buy_count) = (1, 1);
         Assert.True(item._IsSoldOut);
@@ -657,6 +660,25 @@ public sealed class ShopPageTests : IDisposable
         _rig.Frames(30);
         Assert.Equal(SHOP_TYPE.CURRENCY, shop._PageTap);
         Assert.Same(shop, UiManager.FindPage<UI_Shop>());
+    }
+
+    // The popup sends no choice of price (payment method 0) even when the player would pay the second
+    // one: the server chooses by the wallet it holds, here still rich in the first price's crystals.
+    [Fact]
+    public void The_purchase_popup_leaves_the_choice_of_price_to_the_server()
+    {
+        UI_ShopOpenGoods popup = OpenCurrencyPackPopup();
+        UserShopItemData item = popup._Item!;
+        // The client's row has a second price in mana and the client's wallet too few crystals for the first.
+        (item._price_currency2, item._price_count2) = (CURRENCY_TYPE.MANA, 100);
+        PlayerSession._UserTable!._UserCurrencyTable!.Add(CURRENCY_TYPE.CRYSTAL, 5 - Held(CURRENCY_TYPE.CRYSTAL));
+        Assert.Equal(CURRENCY_TYPE.MANA, item._priceType);
+        long crystals = Stored(Crystal), mana = Stored(Mana);
+        popup.Buy();
+        HttpBase.HttpData sent = Assert.Single(_rig.Client.Http._HttpList, d => d._type == "ShopProductBuy");
+        Assert.Equal(0, (int)sent._send["payment_method"]!);
+        _rig.Client.Pump(() => !popup._Sending);
+        Assert.Equal((crystals - item._price_count1, mana + 2000), (Stored(Crystal), Stored(Mana)));
     }
 
     // The summon book's ten-pack from the lobby's summon key: one request, paid by the server in

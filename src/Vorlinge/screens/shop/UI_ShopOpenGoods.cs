@@ -29,7 +29,7 @@ public class UI_ShopOpenGoods : LobbyPopupPage
 
     /// <summary>For a skill-stone package: the stones of its grade the player owns, how many there are, and the grade.</summary>
     public int _StoneCount, _StoneMax;
-    public GRADE_TYPE _StoneGrade = GRADE_TYPE.NONE;
+    public GRADE_TYPE _StoneGrade = GRADE_TYPE.COMMON;
 
     /// <summary>In the currency shop, the currency and amount of the product's first good.</summary>
     public CURRENCY_TYPE _CurrencyType = CURRENCY_TYPE.NONE;
@@ -40,8 +40,15 @@ public class UI_ShopOpenGoods : LobbyPopupPage
         _Item = objs is { Length: > 0 } ? objs[0] as UserShopItemData : null;
         _ShopType = objs is { Length: > 1 } && objs[1] is SHOP_TYPE shop ? shop : SHOP_TYPE.NONE;
         _From = objs is { Length: > 2 } ? objs[2] as GameObject : null;
-        if (objs is { Length: > 5 } && objs[3] is int owned && objs[4] is int total && objs[5] is GRADE_TYPE grade)
-            (_StoneCount, _StoneMax, _StoneGrade) = (owned, total, grade);
+        // The stone counts come only with a skill-stone package; any other product keeps none and the lowest grade.
+        (_StoneCount, _StoneMax, _StoneGrade) = (0, 0, GRADE_TYPE.COMMON);
+        if (objs is { Length: > 3 })
+        {
+            if (objs[3] is int owned) _StoneCount = owned;
+            if (objs.Length > 4 && objs[4] is int total) _StoneMax = total;
+            if (objs.Length > 5 && objs[5] is GRADE_TYPE grade) _StoneGrade = grade;
+            else EngineLog.Warning("product popup: stone counts given without their grade");
+        }
         // The page closes itself on its background's tap (with its tweens), not the base class.
         _PopupCloseEnable = false;
         if (_Item == null) EngineLog.Warning("product popup: opened without a product");
@@ -178,7 +185,9 @@ public class UI_ShopOpenGoods : LobbyPopupPage
             return;
         _Sending = true;
         _Rewards.Reset();
-        HttpManager.Request_ShopProductBuy(_ShopType, item, _Rewards, OnBought, item._priceMethod);
+        // Payment method 0 leaves the price to the server, which charges the first price the wallet
+        // holds and else the second: the same choice as the price shown, made on the wallet that pays.
+        HttpManager.Request_ShopProductBuy(_ShopType, item, _Rewards, OnBought, 0);
     }
 
     void OnBought(bool ok, object? _)
