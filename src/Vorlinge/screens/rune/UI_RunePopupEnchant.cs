@@ -47,7 +47,7 @@ public sealed class UI_RunePopupEnchant : RunePage
         }
         Set(ui, "title_label", Text(11197));
         Set(ui, "rune_material_title_label", Text(11198));
-        Set(ui, "material_empty", Text(11199));
+        Set(ui, "empty_label", Text(11199));
         Set(ui, "material_title", Text(13530));
         Set(ui, "enchant_label", Text(11197));
         Set(ui, "enchant_max_level_label", Text(11203));
@@ -86,7 +86,7 @@ public sealed class UI_RunePopupEnchant : RunePage
         _NextRuneData = RuneEnchantRules.Preview(rune, _MaterialRuneList);
         RuneBlock.DrawEnchant(Nested(ui, "enchant_rune"), rune, "RuneIcon_RuneEnchant", _NextRuneData);
         UserRuneData? last = _MaterialRuneList.Count > 0 ? _MaterialRuneList[^1] : null;
-        Show(ui, "material_empty", last == null);
+        Show(ui, "empty_label", last == null);
         Show(ui, "material_info", last != null);
         if (last != null)
             RuneBlock.DrawEnchant(Nested(ui, "material_info"), last, "RuneIcon_RuneMaterial");
@@ -285,7 +285,7 @@ public sealed class UI_RunePopupEnchant : RunePage
             DrawButton(ui, _UserRuneData!, 0);
             SetNumber(ui, "goods_mana_label", Held(CURRENCY_TYPE.MANA));
             Show(ui, "enchant_eff", true);
-            Show(ui, "material_empty", true);
+            Show(ui, "empty_label", true);
             Show(ui, "material_info", false);
             RuneBlock.DrawEnchant(Nested(ui, "enchant_rune"), _NextRuneData, "RuneIcon_RuneEnchant");
         }

@@ -141,7 +141,7 @@ public sealed partial class UI_RunePopupFunction
         _NextRuneData.SetDummy_Enchant(_AddExp);
         RuneBlock.DrawEnchant(Nested(tab, "enchant_rune"), rune, "RuneIcon_RuneEnchant", _NextRuneData);
         RuneEnchantMaterial? last = _SelectRemList.Count > 0 ? _SelectRemList[^1] : null;
-        Show(tab, "material_empty", last == null);
+        Show(tab, "empty_label", last == null);
         Show(tab, "material_info", last != null);
         UIResources? info = Nested(tab, "material_info");
         if (last is { IsStone: true })
@@ -286,7 +286,7 @@ public sealed partial class UI_RunePopupFunction
             SetTabGoods(tab, CURRENCY_TYPE.ANCIENT_CRYSTAL, CURRENCY_TYPE.MANA);
             Show(tab, "enchant_eff", true);
             PlayEnchantEffect(Obj(tab, "enchant_eff"));
-            Show(tab, "material_empty", true);
+            Show(tab, "empty_label", true);
             Show(tab, "material_info", false);
             RuneBlock.DrawEnchant(Nested(tab, "enchant_rune"), _NextRuneData, "RuneIcon_RuneEnchant");
         }
