@@ -643,7 +643,7 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(rune._Name, RunePage.Nested(info.Resources, "window_equip_rune")!.GetData<UILabel>("name_label")!.Text);
 
         UIResources card = RunePage.Nested(info.Resources, "window_equip_rune")!;
-        _rig.Tap(card, "lock_off");
+        _rig.Tap(card, "lock");
         _rig.Client.PumpIdle();
         _rig.Frames(10);
         Assert.Equal(1, _rig.StoreLong($"SELECT lock FROM runes WHERE id = {rune._ID}"));
@@ -653,7 +653,7 @@ public sealed class RuneScreensTests : IDisposable
         Assert.True(UICommon_Popup.IsOpen);
         UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
         _rig.Frames(20);
-        _rig.Tap(card, "lock_on");
+        _rig.Tap(card, "lock");
         _rig.Client.PumpIdle();
         _rig.Frames(10);
         Assert.Equal(0, _rig.StoreLong($"SELECT lock FROM runes WHERE id = {rune._ID}"));
