@@ -374,7 +374,8 @@ public sealed class ShopShots : PointerWalk
             // becomes the day's package on the server and the shop is opened again, so its list is the
             // server's as ever.
             case Step.Magic when top is UI_MagicShop { _IsDataReceive: true } drawn && still && _wait >= 30 && !_magicPackaged
-                && !(drawn._UserShopItemTable?._DataList ?? []).OfType<UserShopItemData>().Any(i => i._slotIndex == FirstGoodsSlot && i._rewardList is [{ _type: ITEM_TYPE.PACKAGE }, ..]):
+                && !(drawn._UserShopItemTable?._DataList ?? []).OfType<UserShopItemData>().Any(i => i._slotIndex == FirstGoodsSlot
+                    && i._rewardList is [{ _type: ITEM_TYPE.PACKAGE } package, ..] && package._value == MagicLevelRow()?._packageIDEpic):
                 _magicPackaged = true;
                 if (OfferPackage())
                 {
@@ -751,11 +752,14 @@ public sealed class ShopShots : PointerWalk
     // The magic shop's first slot after its monster and spell card slots.
     const int FirstGoodsSlot = Vorlinge.Server.Game.Commands.MagicShopCommands.CardSlots + Vorlinge.Server.Game.Commands.MagicShopCommands.SpellSlots + 1;
 
-    // The first goods slot of the day's magic shop sells the epic package at its price.
+    // The magic shop row of the fixture's building level.
+    static MagicShopData? MagicLevelRow() => (Vorlinge.Data.Tables.TableStore._MagicShopTable?._DataList ?? []).FirstOrDefault(r => r is { _reqBuildingLv: 1 });
+
+    // The first goods slot of the day's magic shop sells the epic package at its price (the book
+    // shot below is of its reveal; the legend package the draw may bring opens another way).
     static bool OfferPackage()
     {
-        if (Fixture() is not var (store, player)
-            || (Vorlinge.Data.Tables.TableStore._MagicShopTable?._DataList ?? []).FirstOrDefault(r => r is { _reqBuildingLv: 1 }) is not { } row)
+        if (Fixture() is not var (store, player) || MagicLevelRow() is not { } row)
         {
             EngineLog.Error("shop check: no local server or magic shop row to offer the day's package");
             return false;
