@@ -58,10 +58,10 @@ public sealed class RuneShots : PointerWalk
                 Click(forge.Resources, "make_10_btn");
                 Next(Step.Forge);
                 break;
-            // The ten runes come out one by one and OK shows only after the last.
-            case Step.Forge when Ready(out UI_RunePopupGetTen made) && _wait > 40 && made.Resources?.GetData<GameObject>("ok_btn") is { ActiveInHierarchy: true }:
-                Shot("forge", made.Resources, "title_label", "name_label", "ok_btn", "again_btn", "effect_btn");
-                Click(made.Resources, "ok_btn");
+            // The ten runes come out one by one and the collect button shows only after the last.
+            case Step.Forge when Ready(out UI_RunePopupGetTen made) && _wait > 40 && made.Resources?.GetData<GameObject>("get_btn") is { ActiveInHierarchy: true }:
+                Shot("forge", made.Resources, "title_label", "name_label", "get_btn", "make_10_btn", "effect_btn");
+                Click(made.Resources, "get_btn");
                 Next(Step.Made);
                 break;
             case Step.Made when Ready(out UI_RuneFactory forge):

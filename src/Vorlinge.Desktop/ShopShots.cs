@@ -6,7 +6,7 @@
 // two-price skin opens its monster's looks (shot) and its purchase popup (shot), which buys it with its
 // first price for the reward page of the new look (shot), the emoticons tab is shot once one of its
 // faces has played and a tapped emoticon's preview popup is shot and closed, the shop closes, the magic shop opens (shot), a slot's popup is shot and the slot bought (the shop shot
-// again with it sold out), the summon button opens the summon shop (shot), its odds popup is shot and closed, and a ten-summon is bought; the reveal is
+// again with it sold out, and once more under the shop's discount), the summon button opens the summon shop (shot), its odds popup is shot and closed, and a ten-summon is bought; the reveal is
 // shot while its cards turn and once skip has turned them all; then the quest page's completion reward
 // information is shot and closed, and the battle pass's premium slot opens the pass offer (shot). The fixture player's crystals are
 // raised on the local server's store before the summon, as a purchase would have.
@@ -37,7 +37,7 @@ public sealed class ShopShots : PointerWalk
 
     GameObject? _magicBuy;
 
-    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, MonsterOffer, MonsterClosed, Tab, Popup, Cancelled, StoreTab, StorePopup, StoreClosed, Special, SpecialScroll, SpecialGrade, SpecialBack, SpecialDaily, SpecialDailyBack, SpecialTop, Choice, Picked, PickedClosed, Closed, Skins, SkinList, SkinBuy, SkinFunded, SkinReward, SkinBuyClosed, SkinsClosed, Emoticons, EmoticonBuy, EmoticonClosed, Essence, Wallet, Funded, Magic, MagicCard, MagicGoods, MagicPopup, MagicBought, MagicShown, MagicClosed, Summon, Odds, OddsClosed, SummonHonor, HonorDialog, HonorInfoOpen, HonorInfo, Custom, CustomShown, CustomPick, CustomPicked, CustomClosed, SummonBook, ShopBook, Reveal, RevealOpening, RevealCards, RevealAgain, Mileage, MileageClaimed, PackOpen, PackBuy, PackBook, RewardInfoOpen, RewardInfo, EssenceOpen, EssenceResult, PassOpen, Pass, PassOffer, Done }
+    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, MonsterOffer, MonsterClosed, Tab, Popup, Cancelled, StoreTab, StorePopup, StoreClosed, Special, SpecialScroll, SpecialGrade, SpecialBack, SpecialDaily, SpecialDailyBack, SpecialTop, Choice, Picked, PickedClosed, Closed, Skins, SkinList, SkinBuy, SkinFunded, SkinReward, SkinBuyClosed, SkinsClosed, Emoticons, EmoticonBuy, EmoticonClosed, Essence, Wallet, Funded, Magic, MagicCard, MagicGoods, MagicPopup, MagicBought, MagicShown, MagicSale, MagicClosed, Summon, Odds, OddsClosed, SummonHonor, HonorDialog, HonorInfoOpen, HonorInfo, Custom, CustomShown, CustomPick, CustomPicked, CustomClosed, SummonBook, ShopBook, Reveal, RevealOpening, RevealCards, RevealAgain, Mileage, MileageClaimed, PackOpen, PackBuy, PackBook, RewardInfoOpen, RewardInfo, EssenceOpen, EssenceResult, PassOpen, Pass, PassOffer, Done }
 
     Step _step = Step.Lobby;
     bool _listsAsked;
@@ -407,7 +407,8 @@ public sealed class ShopShots : PointerWalk
             // becomes the day's package on the server and the shop is opened again, so its list is the
             // server's as ever.
             case Step.Magic when top is UI_MagicShop { _IsDataReceive: true } drawn && still && _wait >= 30 && !_magicPackaged
-                && !(drawn._UserShopItemTable?._DataList ?? []).OfType<UserShopItemData>().Any(i => i._slotIndex == FirstGoodsSlot && i._rewardList is [{ _type: ITEM_TYPE.PACKAGE }, ..]):
+                && !(drawn._UserShopItemTable?._DataList ?? []).OfType<UserShopItemData>().Any(i => i._slotIndex == FirstGoodsSlot
+                    && i._rewardList is [{ _type: ITEM_TYPE.PACKAGE } package, ..] && package._value == MagicLevelRow()?._packageIDEpic):
                 _magicPackaged = true;
                 if (OfferPackage())
                 {
@@ -420,7 +421,7 @@ public sealed class ShopShots : PointerWalk
                 Next(Step.Magic);
                 break;
             case Step.Magic when top is UI_MagicShop { _IsDataReceive: true } magic && still && _wait >= 30:
-                Shot("magic", magic, "title_label", "time_label", "name_label", "num_label", "cost_label", "buy_btn", "refreshCost_label", "advertisingCount_label", "a_reset1_btn", "b_reset2_btn");
+                Shot("magic", magic, "title_label", "amount_mana", "amount_crystal", "time_label", "name_label", "num_label", "cost_label", "buy_btn", "refreshCost_label", "advertisingCount_label", "a_reset1_btn", "b_reset2_btn");
                 // First a monster card slot's popup, shot and closed unbought: the card with its bar of cards held.
                 if (magic.__object is { } shelfOfCards && Shown(shelfOfCards.Transform, "buy_btn").FirstOrDefault(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is
                         [UserShopItemData { _rewardList: [{ _type: ITEM_TYPE.MONSTER }, ..] } card, ..]
@@ -498,10 +499,22 @@ public sealed class ShopShots : PointerWalk
                 Next(Step.MagicShown);
                 break;
             case Step.MagicShown when top is UI_MagicShop magic && still && _wait >= 20:
-                Shot("magic-sold", magic, "title_label", "name_label", "cost_label", "soldout_label", "crystal_label");
+                Shot("magic-sold", magic, "title_label", "name_label", "cost_label", "soldout_label", "amount_crystal");
                 EngineLog.Info($"magic shop check: sold out after the purchase: {(magic._UserShopItemTable?._DataList ?? []).Count(UI_MagicShop.SoldOut)}");
-                Click(magic, "Magic_Shop_back_btn");
+                MagicDiscount(true);
+                Next(Step.MagicSale);
+                break;
+            // The discount given on the server and reported as the login reports it: the open page asks
+            // for its offer again and shows the notice after the time text and the undiscounted prices.
+            case Step.MagicSale when top is UI_MagicShop { _IsSaleState_Before: true, _IsDataReceive: true } sale && still && _wait >= 60:
+                Shot("magic-sale", sale, "time_label", "label_buff", "cost_label_sale", "discount_label_sale", "buy_btn_sale");
+                MagicDiscount(false);
+                Click(sale, "Magic_Shop_back_btn");
                 Next(Step.MagicClosed);
+                break;
+            // The back tap made while the discount's end was being asked for is made again.
+            case Step.MagicClosed when top is UI_MagicShop leaving && still && _wait > 0 && _wait % 120 == 0:
+                Click(leaving, "Magic_Shop_back_btn");
                 break;
             case Step.MagicClosed when top is UI_LobbyMap lobby && still && _wait >= 30:
                 ClickOrOpen(lobby, "summon_shop_btn", nameof(UI_ShopSummon));
@@ -748,14 +761,38 @@ public sealed class ShopShots : PointerWalk
         store.Scalar("UPDATE currencies SET amount = MAX(amount, $n) WHERE player_id = $p AND currency_type = $c",
             ("$n", amount), ("$p", player), ("$c", (int)currency));
 
+    // The magic shop's discount held for a day on the server and reported to the client, or taken back.
+    static void MagicDiscount(bool on)
+    {
+        if (Fixture() is not var (store, player))
+        {
+            EngineLog.Error("shop check: no local server to give the fixture the magic shop's discount");
+            return;
+        }
+        if (on)
+        {
+            store.Scalar("INSERT OR REPLACE INTO player_buffs (player_id, buff_type, end_at) VALUES ($p, $b, $e)",
+                ("$p", player), ("$b", (int)INGAME_BUFF_TYPE.DISCOUNT_MAGIC_SHOP), ("$e", DateTimeOffset.UtcNow.AddDays(1).ToUnixTimeSeconds()));
+            Vorlinge.Api.Requests.HttpManager.Request_LoginContentsInfo(null);
+            return;
+        }
+        store.Scalar("DELETE FROM player_buffs WHERE player_id = $p AND buff_type = $b", ("$p", player), ("$b", (int)INGAME_BUFF_TYPE.DISCOUNT_MAGIC_SHOP));
+        // The other buffs the server still holds come back with the report.
+        PlayerSession.ClearIngameBuff();
+        Vorlinge.Api.Requests.HttpManager.Request_LoginContentsInfo(null);
+    }
+
     // The magic shop's first slot after its monster and spell card slots.
     const int FirstGoodsSlot = Vorlinge.Server.Game.Commands.MagicShopCommands.CardSlots + Vorlinge.Server.Game.Commands.MagicShopCommands.SpellSlots + 1;
 
-    // The first goods slot of the day's magic shop sells the epic package at its price.
+    // The magic shop row of the fixture's building level.
+    static MagicShopData? MagicLevelRow() => (Vorlinge.Data.Tables.TableStore._MagicShopTable?._DataList ?? []).FirstOrDefault(r => r is { _reqBuildingLv: 1 });
+
+    // The first goods slot of the day's magic shop sells the epic package at its price (the book
+    // shot below is of its reveal; the legend package the draw may bring opens another way).
     static bool OfferPackage()
     {
-        if (Fixture() is not var (store, player)
-            || (Vorlinge.Data.Tables.TableStore._MagicShopTable?._DataList ?? []).FirstOrDefault(r => r is { _reqBuildingLv: 1 }) is not { } row)
+        if (Fixture() is not var (store, player) || MagicLevelRow() is not { } row)
         {
             EngineLog.Error("shop check: no local server or magic shop row to offer the day's package");
             return false;

@@ -100,4 +100,35 @@ public sealed class RuneSackOpeningTests : IDisposable
         var popup = Assert.IsType<UI_Rune_info_popup>(LobbyPages.Open(nameof(UI_Rune_info_popup), false, rune, type));
         Assert.Equal(StringTable.GetText(caption), RunePage.Nested(popup.Resources, "window_equip_rune")!.GetData<UILabel>("equip_label")!.Text);
     }
+
+    // The option lines come in once the window has opened, stacked in order; the buttons stand in
+    // one row that closes up over the enhance button where the opener offers none, and none is
+    // ever greyed out.
+    [Theory]
+    [InlineData(UI_Rune_info_popup.POPUP_TYPE.ONE_GET, true)]
+    [InlineData(UI_Rune_info_popup.POPUP_TYPE.MISSION_GET, false)]
+    public void The_option_lines_come_in_after_the_opening_and_the_buttons_close_up(UI_Rune_info_popup.POPUP_TYPE type, bool enhance)
+    {
+        _rig.Lobby($"device-rune-rows-{(int)type}");
+        var rune = new UserRuneData { _ID = 779, _slot_index = 1 };
+        PlayerSession._UserTable!._UserRuneTable!._DataList!.Add(rune);
+        var popup = Assert.IsType<UI_Rune_info_popup>(LobbyPages.Open(nameof(UI_Rune_info_popup), false, rune, type));
+        UIResources card = RunePage.Nested(popup.Resources, "window_equip_rune")!;
+        _rig.Frames(1);
+        Assert.True(popup._isTweenContinue);
+        Assert.False(RunePage.Obj(card, "table")!.ActiveSelf);
+        for (int i = 0; i < 300 && popup._isTweenContinue; i++)
+            _rig.Frames(1);
+        Assert.True(RunePage.Obj(card, "table")!.ActiveInHierarchy);
+        Rect[] lines = [.. new[] { "main_option_label", "sub_option_label", "options_label", "set_option_label" }.Select(n => card.GetData<UILabel>(n)!.WorldRect)];
+        for (int i = 1; i < lines.Length; i++)
+            Assert.True(lines[i].Y >= lines[i - 1].Y + lines[i - 1].Height, $"line {i} at {lines[i]} under {lines[i - 1]}");
+
+        Assert.Equal(enhance, RunePage.Obj(card, "powerup_btn")!.ActiveInHierarchy);
+        float Left(string name) => RunePage.Obj(card, name)!.GetComponent<UIWidget>()!.WorldRect.X;
+        float step = Left("equip_btn") - Left("destroy_btn");
+        Assert.Equal(enhance ? 2 * (Left("powerup_btn") - Left("destroy_btn")) : 160f, step, 0.5f);
+        Assert.False(RunePage.Obj(card, "disable_powerup")!.ActiveSelf);
+        Assert.False(RunePage.Obj(card, "disable_destroy")!.ActiveSelf);
+    }
 }

@@ -120,20 +120,20 @@ public sealed class RuneScreensTests : IDisposable
         long powder = StoreAmount(CURRENCY_TYPE.RUNE_POWDER);
         _rig.Tap(forge.Resources, "make_10_btn");
         UI_RunePopupGetTen made = TopNow<UI_RunePopupGetTen>();
-        Assert.Equal(10, made._Runes.Count);
+        Assert.Equal(10, made._UserRuneTable._DataList!.Count);
         Assert.Equal(11, StoreRunes);
         Assert.Equal(powder - 10 * TableStore._RuneCraftTable!.Find(3)!._requiredRunePowder, StoreAmount(CURRENCY_TYPE.RUNE_POWDER));
         Assert.Equal(StoreAmount(CURRENCY_TYPE.RUNE_POWDER), Wallet.GetCount(CURRENCY_TYPE.RUNE_POWDER));
         AgreeOnCount();
-        Assert.All(made._Runes, r => Assert.Contains(r._set, TableStore._RuneSetTable!.GetBasicList(UI_RuneFactory._SelectGroup)!.Select(s => s._setAbilityType)));
+        Assert.All(made._UserRuneTable._DataList!, r => Assert.Contains(r._set, TableStore._RuneSetTable!.GetBasicList(UI_RuneFactory._SelectGroup)!.Select(s => s._setAbilityType)));
         long again = 10 * TableStore._RuneCraftTable!.Find(3)!._requiredRunePowder;
         Assert.Equal(again.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), made.Resources!.GetData<UILabel>("cost_label")!.Text);
         Assert.Equal(Wallet.GetCount(CURRENCY_TYPE.RUNE_POWDER) >= again, RunePage.Obj(made.Resources, "effect_btn")!.ActiveSelf);
 
-        // The cells come one after another, and the OK button only once all ten are out.
-        Wait(() => RunePage.Obj(made.Resources, "ok_btn")!.ActiveSelf);
-        Assert.All(made.Resources!.GetList<GameObject>("rune_cells")!, c => Assert.True(c.ActiveSelf));
-        _rig.Tap(made.Resources, "ok_btn");
+        // The cells come one after another, and the collect button only once all ten are out.
+        Wait(() => RunePage.Obj(made.Resources, "get_btn")!.ActiveSelf);
+        Assert.All(made.Resources!.GetList<GameObject>("rune_popups")!, c => Assert.True(c.ActiveSelf));
+        _rig.Tap(made.Resources, "get_btn");
         forge = TopNow<UI_RuneFactory>();
         _rig.Tap(forge.Resources, "rune_inven");
         UI_RuneInventory inventory = TopNow<UI_RuneInventory>();
@@ -470,7 +470,7 @@ public sealed class RuneScreensTests : IDisposable
         _rig.Tap(forge.Resources, "RuneFactory_back_btn");
         forge.OnClick_Detach();
         UI_RunePopupGetTen made = TopNow<UI_RunePopupGetTen>();
-        Assert.Equal(10, made._Runes.Count);
+        Assert.Equal(10, made._UserRuneTable._DataList!.Count);
         Assert.Equal(11, StoreRunes);
         Assert.Equal(powder - 10 * TableStore._RuneCraftTable!.Find(3)!._requiredRunePowder, StoreAmount(CURRENCY_TYPE.RUNE_POWDER));
         Assert.NotNull(UiManager.FindPage<UI_RuneFactory>());
@@ -486,7 +486,7 @@ public sealed class RuneScreensTests : IDisposable
         _rig.Tap(forge.Resources, "make_10_btn");
         UI_RunePopupGetTen made = TopNow<UI_RunePopupGetTen>();
         long runes = StoreRunes;
-        _rig.Tap(made.Resources, "again_btn");
+        _rig.Tap(made.Resources, "make_10_btn");
         Assert.Same(made, UiManager.GetCurrentPage());
         Assert.True(made._isTweenContinue);
         Assert.Equal(runes, StoreRunes);
@@ -521,8 +521,8 @@ public sealed class RuneScreensTests : IDisposable
         UI_RuneFactory forge = Forge();
         _rig.Tap(forge.Resources, "make_10_btn");
         UI_RunePopupGetTen made = TopNow<UI_RunePopupGetTen>();
-        UserRuneData sold = made._Runes[0];
-        UIResources Icon() => RunePage.Nested(made.Resources!.GetList<GameObject>("rune_cells")![0].GetComponent<UIResources>(), "RuneIcon_Common")!;
+        UserRuneData sold = made._UserRuneTable._DataList![0];
+        UIResources Icon() => RunePage.Nested(made.Resources!.GetList<GameObject>("rune_popups")![0].GetComponent<UIResources>(), "RuneIcon_Common")!;
         Assert.False(RunePage.Obj(Icon(), "sell_complete")!.ActiveSelf);
         _rig.Tap(Icon(), "bg_rectangle");
         UI_Rune_info_popup info = TopNow<UI_Rune_info_popup>();
@@ -689,7 +689,7 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(rune._Name, RunePage.Nested(info.Resources, "window_equip_rune")!.GetData<UILabel>("name_label")!.Text);
 
         UIResources card = RunePage.Nested(info.Resources, "window_equip_rune")!;
-        _rig.Tap(card, "lock_off");
+        _rig.Tap(card, "lock");
         _rig.Client.PumpIdle();
         _rig.Frames(10);
         Assert.Equal(1, _rig.StoreLong($"SELECT lock FROM runes WHERE id = {rune._ID}"));
@@ -699,7 +699,7 @@ public sealed class RuneScreensTests : IDisposable
         Assert.True(UICommon_Popup.IsOpen);
         UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
         _rig.Frames(20);
-        _rig.Tap(card, "lock_on");
+        _rig.Tap(card, "lock");
         _rig.Client.PumpIdle();
         _rig.Frames(10);
         Assert.Equal(0, _rig.StoreLong($"SELECT lock FROM runes WHERE id = {rune._ID}"));
@@ -750,8 +750,8 @@ public sealed class RuneScreensTests : IDisposable
         }
         UI_RunePopupGetTen made = TopNow<UI_RunePopupGetTen>();
         Assert.Equal(11, StoreRunes);
-        Assert.All(made._Runes, r => Assert.Equal(RUNE_TYPE.ANCIENT, r._RuneType));
-        Assert.All(made._Runes, r => Assert.Contains(r._set, TableStore._RuneSetTable!.GetAncientList(UI_RuneFactory._SelectAncientGroup)!.Select(s => s._setAbilityType)));
+        Assert.All(made._UserRuneTable._DataList!, r => Assert.Equal(RUNE_TYPE.ANCIENT, r._RuneType));
+        Assert.All(made._UserRuneTable._DataList!, r => Assert.Contains(r._set, TableStore._RuneSetTable!.GetAncientList(UI_RuneFactory._SelectAncientGroup)!.Select(s => s._setAbilityType)));
         long fromEssence = Math.Min(essence, cost);
         Assert.Equal(essence - fromEssence, StoreAmount(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES));
         Assert.Equal(magic - (cost - fromEssence), StoreAmount(CURRENCY_TYPE.MAGIC_POWDER));

@@ -2,6 +2,7 @@
 // offer, a slot bought through its popup, a redraw for crystals through the purchase dialog and the
 // free redraw after the advertisement, the page, the rows and the server's store compared after each.
 using Vorlinge.Screens.Shop;
+using Vorlinge.UI.Widgets.Goods;
 using Vorlinge.UI.Widgets.Popups;
 
 namespace Vorlinge.Tests.Screens.Shop;
@@ -53,6 +54,74 @@ public sealed class MagicShopPageTests : IDisposable
         UI_MagicShop page = _rig.Top<UI_MagicShop>();
         _rig.Frames(40);
         return page;
+    }
+
+    // The top bar is the shared goods bar: the mana and crystal boxes alone, mana left of the
+    // crystals at the right end, with the amounts the server holds; a tap on either icon says in a
+    // tooltip which currency it is.
+    [Theory]
+    [InlineData("mana_icon", CURRENCY_TYPE.MANA)]
+    [InlineData("crystal_icon", CURRENCY_TYPE.CRYSTAL)]
+    public void The_top_bar_is_the_goods_bar_with_the_mana_and_crystals_held(string icon, CURRENCY_TYPE currency)
+    {
+        UI_MagicShop page = Open();
+        UIResources? holder = page.Resources!.GetData<GameObject>("UIGoods")?.GetComponent<UIResources>();
+        UIResources? bar = holder?.GetData<GameObject>(UICommon_Goods.BarName)?.GetComponent<UIResources>();
+        Assert.NotNull(bar);
+        List<GameObject> boxes = bar.GetList<GameObject>("goods_list")!;
+        Assert.Equal([(int)UICommon_Goods.GOODS_TYPE.CRYSTAL, (int)UICommon_Goods.GOODS_TYPE.MANA], Enumerable.Range(0, boxes.Count).Where(i => boxes[i].ActiveInHierarchy));
+        Rect Box(UICommon_Goods.GOODS_TYPE kind) => boxes[(int)kind].GetComponent<UIWidget>()!.WorldRect;
+        Assert.True(Box(UICommon_Goods.GOODS_TYPE.MANA).X + Box(UICommon_Goods.GOODS_TYPE.MANA).Width <= Box(UICommon_Goods.GOODS_TYPE.CRYSTAL).X,
+            $"mana {Box(UICommon_Goods.GOODS_TYPE.MANA)} left of crystals {Box(UICommon_Goods.GOODS_TYPE.CRYSTAL)}");
+        foreach (int held in (int[])[Mana, Crystal])
+            Assert.Equal(Stored($"SELECT amount FROM currencies WHERE player_id = $me AND currency_type = {held}").ToString("N0", System.Globalization.CultureInfo.InvariantCulture),
+                bar.GetList_Index<GameObject>("goods_text_list", (int)UICommon_Goods.CurrencyTypeToGoodsType((CURRENCY_TYPE)held))!.GetComponent<UILabel>()!.Text);
+
+        Tap(Named(bar.Transform, icon)!);
+        var tip = Assert.IsType<Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip>(UiManager.GetCurrentPage());
+        Assert.Equal(currency, tip._ItemData);
+    }
+
+    // The page stands over the lobby in the call that opens it (no fade in to wait for), and the
+    // lobby under it is put away; while the discount runs its notice stands right after the time
+    // text, and goes with the discount.
+    [Fact]
+    public void The_page_stands_at_once_and_the_discount_notice_follows_the_time_text()
+    {
+        _rig.Lobby("magic-sale");
+        _rig.Store("INSERT INTO player_buffs (player_id, buff_type, end_at) VALUES ($p, $b, $e)",
+            ("$p", _rig.Player), ("$b", (int)INGAME_BUFF_TYPE.DISCOUNT_MAGIC_SHOP), ("$e", DateTimeOffset.UtcNow.AddDays(2).ToUnixTimeSeconds()));
+        bool? answered = null;
+        HttpManager.Request_LoginContentsInfo((ok, _) => answered = ok);
+        _rig.Client.Pump(() => answered != null);
+        Assert.True(answered);
+        try
+        {
+            UIBase lobby = UiManager.GetCurrentPage()!;
+            var page = Assert.IsType<UI_MagicShop>(LobbyPages.Open("UI_MagicShop", false));
+            Assert.False(page._isTweenContinue);
+            Assert.Equal(1f, page.Resources!.GetComponent<UIPanel>()!.Alpha);
+            Assert.False(lobby._isPageActive);
+
+            WaitFor(() => page._IsDataReceive && page._IsSaleState_Before);
+            _rig.Frames(4);
+            UIResources ui = page.Resources;
+            UIWidget time = ui.GetData<UILabel>("time_label")!, tag = ui.GetData<GameObject>("buff_bonus")!.GetComponentInChildren<UIWidget>()!;
+            Assert.True(tag.GameObject.ActiveInHierarchy);
+            string ratio = (Vorlinge.Data.Tables.TableStore._ConstantTable!.GetValueF(CONSTANT_TYPE.DISCOUNT_MAGIC_SHOP_RATIO) * 100f).ToString("F0", System.Globalization.CultureInfo.InvariantCulture);
+            Assert.Equal($"-{ratio}%", LabelText(page, "label_buff"));
+            float padding = ui.GetData<GameObject>("table")!.GetComponent<UITable>()!.Padding.X;
+            Assert.Equal(time.WorldRect.X + time.WorldRect.Width + 2 * padding, tag.WorldRect.X, 0.5f);
+
+            PlayerSession._IngameBuffTable.Clear();
+            WaitFor(() => !page._IsSaleState_Before && page._IsDataReceive);
+            _rig.Frames(4);
+            Assert.False(ui.GetData<GameObject>("buff_bonus")!.ActiveSelf);
+        }
+        finally
+        {
+            PlayerSession._IngameBuffTable.Clear();
+        }
     }
 
     // The content's redraw costs are 20, 40, 80 and 100 crystals: the count of paid redraws picks

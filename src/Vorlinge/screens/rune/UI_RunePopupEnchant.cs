@@ -48,7 +48,7 @@ public sealed class UI_RunePopupEnchant : RunePage
         }
         Set(ui, "title_label", Text(11197));
         Set(ui, "rune_material_title_label", Text(11198));
-        Set(ui, "material_empty", Text(11199));
+        Set(ui, "empty_label", Text(11199));
         Set(ui, "material_title", Text(13530));
         Set(ui, "enchant_label", Text(11197));
         Set(ui, "enchant_max_level_label", Text(11203));

@@ -89,7 +89,7 @@ public sealed partial class UI_RunePopupFunction : RunePage
             return;
         Set(ui, "title_label", Text(TitleText(_FunctionType)));
         UIResources? enchant = GetSubUIResources(FUNCTION_TYPE.ENCHNAT), imbue = GetSubUIResources(FUNCTION_TYPE.IMBUE), reappraisal = GetSubUIResources(FUNCTION_TYPE.REAPPRAISAL);
-        Set(enchant, "material_empty", Text(11199));
+        Set(enchant, "empty_label", Text(11199));
         Set(enchant, "material_title", Text(13530));
         Set(enchant, "enchant_label", Text(11197));
         Set(enchant, "enchant_max_level_label", Text(11203));

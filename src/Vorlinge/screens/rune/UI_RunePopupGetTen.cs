@@ -7,14 +7,18 @@ namespace Vorlinge.Screens.Rune;
 
 public sealed class UI_RunePopupGetTen : RunePage
 {
-    public const string LayoutPath = "UI/UIRune/RuneGetTen";
+    public const string LayoutPath = "UI/UIRunePopup/RunePopup_ten";
 
-    public List<UserRuneData> _Runes = [];
+    /// <summary>The crafted runes in craft order, one per result slot.</summary>
+    public UserRuneTable _UserRuneTable = new();
+
+    List<UserRuneData> Made => _UserRuneTable._DataList ?? [];
 
     /// <summary>The kind of the craft that made them, which prices another ten-rune craft.</summary>
     public RUNE_TYPE _curSelectRuneType = RUNE_TYPE.BASIC;
 
-    public UI_RuneFactory.MAKE_MODE _selectMode = UI_RuneFactory.MAKE_MODE.MODE_HIGH;
+    /// <summary>The forge's craft mode (a <see cref="UI_RuneFactory.MAKE_MODE"/>); the craft row that prices another ten is the mode plus 1.</summary>
+    public int _selectMode = (int)UI_RuneFactory.MAKE_MODE.MODE_HIGH;
 
     /// <summary>The runes of this result sold from it, told apart from runes used up elsewhere.</summary>
     public readonly List<long> _sellRuneList = [];
@@ -22,28 +26,28 @@ public sealed class UI_RunePopupGetTen : RunePage
     /// <summary>The rune last tapped, until the next redraw; -1 for none.</summary>
     public long _selectRuneID = -1;
 
-    /// <summary>How many cells have appeared; they come one every tenth of a second, the OK button after the last.</summary>
+    /// <summary>How many slots have appeared; they come one every tenth of a second, the collect button after the last.</summary>
     public int _ShowCount;
 
     const float AppearPeriod = 0.1f;
 
-    List<GameObject> Cells => Resources?.GetList<GameObject>("rune_cells") ?? [];
+    List<GameObject> Cells => Resources?.GetList<GameObject>("rune_popups") ?? [];
 
     public override void OnPageAwake(object?[]? objs)
     {
-        _Runes = GetData<List<UserRuneData>>(objs, 0) ?? [];
+        _UserRuneTable = GetData<UserRuneTable>(objs, 0) ?? new UserRuneTable();
         if (objs is { Length: > 1 } && objs[1] is RUNE_TYPE type)
             _curSelectRuneType = type;
-        if (objs is { Length: > 2 } && objs[2] is UI_RuneFactory.MAKE_MODE mode)
+        if (objs is { Length: > 2 } && objs[2] is int mode)
             _selectMode = mode;
         _PopupCloseEnable = false;
         if (Open(LayoutPath) is not { } ui)
             return;
         Set(ui, "title_label", Text(13527));
-        Set(ui, "ok_label", Text(10004));
-        Set(ui, "again_label", Text(13522));
-        Show(ui, "again_btn", _Runes.Count > 1);
-        Show(ui, "ok_btn", false);
+        Set(ui, "get_label", Text(10004));
+        Set(ui, "maketen_label", Text(13522));
+        Show(ui, "make_10_btn", Made.Count > 1);
+        Show(ui, "get_btn", false);
         foreach (GameObject cell in Cells)
             cell.SetActiveX(false);
         BeginRepeat(AppearPeriod);
@@ -56,11 +60,11 @@ public sealed class UI_RunePopupGetTen : RunePage
         if (_ShowCount >= cells.Count)
         {
             EndRepeat(0);
-            Show(Resources, "ok_btn", true);
+            Show(Resources, "get_btn", true);
             return;
         }
         GameObject cell = cells[_ShowCount];
-        if (_ShowCount < _Runes.Count && !cell.ActiveSelf)
+        if (_ShowCount < Made.Count && !cell.ActiveSelf)
         {
             cell.SetActiveX(true);
             cell.GetComponent<YDTweenScale>()?.PlayForward(true);
@@ -79,9 +83,10 @@ public sealed class UI_RunePopupGetTen : RunePage
         if (Resources is not { } ui)
             return;
         List<GameObject> cells = Cells;
+        List<UserRuneData> made = Made;
         for (int i = 0; i < cells.Count; i++)
         {
-            UserRuneData? rune = i < _Runes.Count ? _Runes[i] : null;
+            UserRuneData? rune = i < made.Count ? made[i] : null;
             cells[i].SetActiveX(rune != null && i < _ShowCount);
             if (rune == null || cells[i].GetComponent<UIResources>() is not { } cell)
                 continue;
@@ -101,7 +106,7 @@ public sealed class UI_RunePopupGetTen : RunePage
     /// </summary>
     void FlushAgainCost(UIResources ui)
     {
-        RuneCraftData? row = TableStore._RuneCraftTable?.Find((int)_selectMode + 1);
+        RuneCraftData? row = TableStore._RuneCraftTable?.Find(_selectMode + 1);
         int count = UI_RuneFactory.MakeMax;
         long powder = Held(CURRENCY_TYPE.RUNE_POWDER), magic = Held(CURRENCY_TYPE.MAGIC_POWDER), essence = Held(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES);
         long basicCost = count * (long)(row?._requiredRunePowder ?? 0), ancientCost = count * (long)(row?._requiredMagicPowder ?? 0);
@@ -111,13 +116,31 @@ public sealed class UI_RunePopupGetTen : RunePage
             RUNE_TYPE.ANCIENT => (magic + essence, ancientCost, essence >= ancientCost ? CURRENCY_TYPE.ESSENCE_ANCIENTRUNES : CURRENCY_TYPE.MAGIC_POWDER),
             _ => (0L, 0L, (CURRENCY_TYPE?)null),
         };
-        SetNumber(ui, "goods_runepowder_label", powder);
-        SetNumber(ui, "goods_magic_powder_label", magic);
-        SetNumber(ui, "goods_Essence_AncientRunes_label", essence);
+        FlushGoods(ui, (CURRENCY_TYPE.RUNE_POWDER, powder), (CURRENCY_TYPE.MAGIC_POWDER, magic), (CURRENCY_TYPE.ESSENCE_ANCIENTRUNES, essence));
         if (icon is { } shown && ui.GetData<UISprite>("cost_icon") is { } sprite)
             sprite.SpriteName = UI_RuneFactory.CostIcon(shown);
         SetNumber(ui, "cost_label", cost);
         Show(ui, "effect_btn", held >= cost);
+    }
+
+    /// <summary>The materials' entries of the goods bar, each with the amount held; entries the layout lacks are skipped.</summary>
+    static void FlushGoods(UIResources ui, params (CURRENCY_TYPE Type, long Held)[] goods)
+    {
+        if (Nested(ui, "UIGoods") is not { } bar || bar.GetList<GameObject>("goods_list") is not { } entries)
+            return;
+        foreach ((CURRENCY_TYPE type, long held) in goods)
+        {
+            string name = type switch
+            {
+                CURRENCY_TYPE.RUNE_POWDER => "goods_runepowder",
+                CURRENCY_TYPE.MAGIC_POWDER => "goods_magic_powder",
+                _ => "goods_Essence_AncientRunes",
+            };
+            if (entries.Find(e => e.Name == name) is not { } entry)
+                continue;
+            entry.SetActiveX(true);
+            SetNumber(bar, name + "_label", held);
+        }
     }
 
     /// <summary>
@@ -138,8 +161,8 @@ public sealed class UI_RunePopupGetTen : RunePage
     {
         switch (go.Name)
         {
-            case "ok_btn":
-            case "RuneGetTen_close_btn":
+            case "get_btn":
+            case "RuneInfo_close_btn":
                 OnClick_Detach();
                 break;
             case "bg_rectangle" when objs is [UserRuneData rune, ..]:
@@ -147,7 +170,7 @@ public sealed class UI_RunePopupGetTen : RunePage
                 if (Runes?.Find(rune._ID) != null)
                     Screens.Lobby.LobbyPages.Open(nameof(UI_Rune_info_popup), true, rune, UI_Rune_info_popup.POPUP_TYPE.TEN_GET);
                 break;
-            case "again_btn":
+            case "make_10_btn":
                 // Once this popup has closed, the forge's craft-ten button is pressed as if the player
                 // had tapped it; the forge makes its own checks before it sends the craft.
                 completeAction = PressForgeMakeTen;

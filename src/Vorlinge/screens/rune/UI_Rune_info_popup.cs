@@ -21,9 +21,12 @@ public sealed class UI_Rune_info_popup : RunePage
         _UserRuneData = Runes?.Find(id);
         _popupType = objs is { Length: > 1 } && objs[1] is POPUP_TYPE type ? type : POPUP_TYPE.ONE_GET;
         _PopupCloseEnable = false;
-        if (Open(LayoutPath) is not { } ui)
+        // The option lines come in once the window has opened, laid out for the rune's own lines.
+        if (Open(LayoutPath, ShowTable) is not { } ui)
             return;
         UIResources? card = Nested(ui, "window_equip_rune");
+        if (!_Opened)
+            Show(card, "table", false);
         Set(card, "tit_label", Text(13545));
         Set(card, "destroy_label", Text(11188));
         Set(card, "powerup_label", Text(10476));
@@ -44,6 +47,26 @@ public sealed class UI_Rune_info_popup : RunePage
         if (_UserRuneData is not { } rune || card == null)
             return;
         RuneBlock.DrawCard(card, rune, "RuneIcon_LabInfoRunePopup");
+        Show(card, "destroy_btn", true);
+        // Nothing here is ever greyed out: a button the opener does not offer is hidden instead,
+        // and the row closes up over it.
+        Show(card, "disable_powerup", false);
+        Show(card, "disable_destroy", false);
+        Obj(card, "btn_grid")?.GetComponent<UIGrid>()?.Reposition();
+        if (Obj(card, "table") is { ActiveSelf: true } table)
+            table.GetComponent<UITable>()?.Reposition();
+    }
+
+    /// <summary>The opening tweens have finished.</summary>
+    bool _Opened;
+
+    void ShowTable()
+    {
+        _Opened = true;
+        if (Obj(Nested(Resources, "window_equip_rune"), "table") is not { } table)
+            return;
+        table.SetActiveX(true);
+        table.GetComponent<UITable>()?.Reposition();
     }
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
@@ -70,7 +93,7 @@ public sealed class UI_Rune_info_popup : RunePage
             case "powerup_btn" when _UserRuneData is { } rune:
                 LobbyPages.Open(nameof(UI_RunePopupFunction), true, rune, UI_RunePopupFunction.FUNCTION_TYPE.ENCHNAT);
                 break;
-            case "lock_on" or "lock_off" when _UserRuneData is { } rune:
+            case "lock" when _UserRuneData is { } rune:
                 _Busy = true;
                 HttpManager.Request_RuneLock(rune, (ok, _) =>
                 {

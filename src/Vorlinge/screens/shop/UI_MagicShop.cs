@@ -76,7 +76,8 @@ public sealed class UI_MagicShop : GuildPage
         _list = BindList(ui, "endless_scroll", "shop_item", OnFlush_Item);
         ui.GameObject.SetActiveX(true);
         OnAutoPanelX(ui.GameObject);
-        PlayForward(ui.GameObject, () => parentPage?.OnPageActive(false));
+        // The page stands at once over the lobby: its tweens are set to their end, then the lobby goes.
+        PlayComplete(ui.GameObject, () => parentPage?.OnPageActive(false));
         DrawTop(ui);
         Show(ui, "lists", false);
         Show(ui, "time_label", false);
@@ -127,9 +128,12 @@ public sealed class UI_MagicShop : GuildPage
         UserBuildingData? building = Ut?._UserBuildingTable?.GetUserBuildingData(BUILDING_TYPE.BUILDING_MAGIC_SHOP);
         string title = building is { _Lv: > 0 } ? building._LvName : building?._Name ?? "";
         Label(ui, "title_label", title.Length > 0 ? title : Str(776003, "Magic shop"));
-        Label(ui, "mana_label", N0(Ut?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.MANA) ?? 0));
-        Label(ui, "crystal_label", N0(Ut?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.CRYSTAL) ?? 0));
+        UICommon_Goods.SetTopGoodsByCurrency(GoodsBar(ui), CURRENCY_TYPE.MANA, CURRENCY_TYPE.CRYSTAL, CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE, true, 0f);
     }
+
+    // The shared goods bar in the layout's "UIGoods": mana and crystals at the right end, each
+    // icon opening what its currency is.
+    UIResources? GoodsBar(UIResources ui) => UICommon_Goods.BarIn(this, Obj(ui, "UIGoods")?.GetComponent<UIResources>(), _ => OnAutoPanelX(ui.GameObject));
 
     public override void OnFlush()
     {
@@ -151,6 +155,8 @@ public sealed class UI_MagicShop : GuildPage
         Show(ui, "buff_bonus", _IsSaleState_Before);
         float ratio = (TableStore._ConstantTable?.GetValueF(CONSTANT_TYPE.DISCOUNT_MAGIC_SHOP_RATIO) ?? 0f) * 100f;
         Label(ui, "label_buff", $"-{ratio.ToString("F0", CultureInfo.InvariantCulture)}%");
+        // The discount notice follows the time text, and goes with the discount.
+        Obj(ui, "table")?.GetComponent<UITable>()?.Reposition();
         UI_Shop.OnFlush_ProbInfo(ui);
     }
 

@@ -81,6 +81,27 @@ public static class UICommon_Goods
         }
     }
 
+    /// <summary>The name the shared bar takes in its holder, and its key in the holder's index.</summary>
+    public const string BarName = "UIGoods_bar";
+
+    /// <summary>
+    /// The shared bar a page keeps in one of its holders (a layout's "UIGoods"): loaded there by the
+    /// page the first time, when <paramref name="loaded"/> gives the new bar's panels their depths.
+    /// </summary>
+    public static UIResources? BarIn(UIBase page, UIResources? holder, Action<GameObject> loaded)
+    {
+        if (holder == null)
+            return null;
+        if (holder.GetData<GameObject>(BarName)?.GetComponent<UIResources>() is { } bar)
+            return bar;
+        if (page.LoadUI(WidgetPreviews.GoodsBarPath, holder.Transform)?.GetComponent<UIResources>() is not { } made)
+            return null;
+        made.GameObject.Name = BarName;
+        holder.AddData(BarName, made.GameObject);
+        loaded(made.GameObject);
+        return made;
+    }
+
     public static void SetTopGoodsByCurrency(UIResources? parent, CURRENCY_TYPE typeA, CURRENCY_TYPE typeB, CURRENCY_TYPE typeC, CURRENCY_TYPE typeD,
         CURRENCY_TYPE typeE, bool refresh, float startPosition, CURRENCY_TYPE typeF = CURRENCY_TYPE.NONE)
     {
