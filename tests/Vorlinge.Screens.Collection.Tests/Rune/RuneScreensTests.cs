@@ -604,8 +604,8 @@ public sealed class RuneScreensTests : IDisposable
         UI_RuneFactory forge = Forge();
         _rig.Tap(forge.Resources, "make_10_btn");
         UI_RunePopupGetTen made = TopNow<UI_RunePopupGetTen>();
-        Wait(() => RunePage.Obj(made.Resources, "ok_btn")!.ActiveSelf);
-        _rig.Tap(made.Resources, "ok_btn");
+        Wait(() => RunePage.Obj(made.Resources, "get_btn")!.ActiveSelf);
+        _rig.Tap(made.Resources, "get_btn");
         TopNow<UI_RuneFactory>();
         bool Free(UserRuneData r) => r._lock == 0 && r._monster_id == 0;
         List<UserRuneData> all = [.. Runes._DataList!];
