@@ -2,7 +2,7 @@
 // fixture player gets the rune stock, the pointer enters the forge building, crafts ten runes, opens
 // the inventory and its filter, enchants a rune with the automatic pick and reappraises the legend
 // rune with one option held; shots of the ten-rune result over the forge, the set information, a one-rune craft, the open filter, the
-// enchant and imbue tabs of the rune function panel, the imbue popup, the reappraisal choice and the rune exchange with a target picked are written
+// enchant and imbue tabs of the rune function panel, the enchant popup after its automatic pick, the imbue popup, the reappraisal choice and the rune exchange with a target picked are written
 // with the rectangles of their widgets.
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Tables;
@@ -15,12 +15,12 @@ public sealed class RuneShots : PointerWalk
 {
     static LocalServers? _servers => CheckRun<RuneShots>.Current.Servers;
 
-    enum Step { Lobby, Camp, Building, Forge, Made, SetInfo, Sets, Ancient, Basic, One, OneClosed, Inventory, Filter, FilterShot, Selected, Enchant, Picked, EnchantClosed, PanelImbue, PanelClosed, Imbue, ImbueShot, Legend, Reappraisal, Held, HeldShot, Choice, Wear, Exchange, Picked2, ExchangeShot, Done }
+    enum Step { Lobby, Camp, Building, Forge, Made, SetInfo, Sets, Ancient, Basic, One, OneClosed, Inventory, Filter, FilterShot, Selected, Enchant, Picked, EnchantClosed, PanelImbue, PanelClosed, EnchantPopup, EnchantPopupShot, EnchantPopupClosed, Imbue, ImbueShot, Legend, Reappraisal, Held, HeldShot, Choice, Wear, Exchange, Picked2, ExchangeShot, Done }
 
     Step _step = Step.Lobby;
     UserMonsterData? _exchangeSource;
 
-    /// <summary>Turns the check on: files PREFIX-forge.png, PREFIX-sets.png, PREFIX-ancient.png, PREFIX-one.png, PREFIX-filter.png, PREFIX-enchant.png, PREFIX-panel-imbue.png, PREFIX-imbue.png, PREFIX-choice.png and PREFIX-exchange.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-forge.png, PREFIX-sets.png, PREFIX-ancient.png, PREFIX-one.png, PREFIX-filter.png, PREFIX-enchant.png, PREFIX-panel-imbue.png, PREFIX-enchant-popup.png, PREFIX-imbue.png, PREFIX-choice.png and PREFIX-exchange.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         CheckRun<RuneShots>.Start("rune screens check", prefix, capture, servers);
@@ -135,7 +135,21 @@ public sealed class RuneShots : PointerWalk
                 Click(panel.Resources, "RunePopup_Function_close_btn");
                 Next(Step.PanelClosed);
                 break;
-            case Step.PanelClosed when Ready(out UI_RuneInventory _):
+            // The enchant popup, opened by its class with the selected rune, after its automatic pick.
+            case Step.PanelClosed when Ready(out UI_RuneInventory inventory) && inventory._UserRuneDataSelect is { } selected:
+                UiManager.Attach(typeof(UI_RunePopupEnchant), false, [selected]);
+                Next(Step.EnchantPopup);
+                break;
+            case Step.EnchantPopup when Ready(out UI_RunePopupEnchant popup):
+                Click(popup.Resources, "lvup_auto_btn");
+                Next(Step.EnchantPopupShot);
+                break;
+            case Step.EnchantPopupShot when Ready(out UI_RunePopupEnchant popup) && _wait > 30:
+                Shot("enchant-popup", popup.Resources, "title_label", "gauge_label", "lvup_auto_label", "cost_label", "enchant_btn");
+                Click(popup.Resources, "RuneEnchant_close_btn");
+                Next(Step.EnchantPopupClosed);
+                break;
+            case Step.EnchantPopupClosed when Ready(out UI_RuneInventory _):
                 Next(Step.Imbue);
                 break;
             case Step.Imbue when Ready(out UI_RuneInventory inventory):
@@ -156,7 +170,7 @@ public sealed class RuneShots : PointerWalk
                 Next(Step.Held);
                 break;
             case Step.Held when Ready(out UI_RunePopupFunction panel) && panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.REAPPRAISAL) is { } reappraisal:
-                if (RunePage.Nested(reappraisal, "Reappraisal_rune")?.GetList<GameObject>("OptionList") is [var row, ..])
+                if (RunePage.Nested(reappraisal, "Reappraisal_rune")?.GetList<GameObject>("options") is [var row, ..])
                     Click(row.GetComponent<UIResources>(), "check_box");
                 Next(Step.HeldShot);
                 break;

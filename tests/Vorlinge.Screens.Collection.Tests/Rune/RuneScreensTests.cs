@@ -239,8 +239,18 @@ public sealed class RuneScreensTests : IDisposable
             (bar.GetList_Index<GameObject>("goods_text_list", (int)UICommon_Goods.GOODS_TYPE.ANCIENT_CRYSTAL)!.GetComponent<UILabel>()!.Text,
                 bar.GetList_Index<GameObject>("goods_text_list", (int)UICommon_Goods.GOODS_TYPE.REAPPRAISAL_STONE)!.GetComponent<UILabel>()!.Text));
         STAT_TYPE held = legend._option_1_type;
-        // The worked rune's rows read as the draw's will: each option's grade tag and name, and the value of its grade.
-        List<UIResources> rows = [.. RunePage.Nested(reappraisalTab, "Reappraisal_rune")!.GetList<GameObject>("OptionList")!.Select(r => r.GetComponent<UIResources>()!)];
+        // The worked rune reads as the draw's will: grade and name on one line, the imbue count under
+        // its title, and each option row its grade tag and name, then the value of its grade.
+        UIResources workedRune = RunePage.Nested(reappraisalTab, "Reappraisal_rune")!;
+        Assert.Equal(($"{RuneBlock.GradeName(legend._grade)} [FFFFFF]{legend._Name}[-]", $"[535774]{RuneBlock.ImbueLine(legend._imbue_count)}[-]"),
+            (workedRune.GetData<UILabel>("name_label")!.Text, workedRune.GetData<UILabel>("imbue_title_label")?.Text));
+        List<UIResources> rows = [.. workedRune.GetList<GameObject>("options")!.Select(r => r.GetComponent<UIResources>()!)];
+        Assert.Equal(4, rows.Count);
+        // The result block's lines, prefix, imbue and the four options, each with a glow per grade; before a draw the imbue count is a red mark.
+        UIResources resultBlock = RunePage.Nested(reappraisalTab, "Result_rune")!;
+        List<UIResources> resultLines = [.. resultBlock.GetList<GameObject>("OptionList")!.Select(r => r.GetComponent<UIResources>()!)];
+        Assert.Equal(((int)UI_RunePopupFunction.REAPPRAISAL_EFF.MAX, true), (resultLines.Count, resultLines.All(l => l.GetList<GameObject>("statEffList")?.Count == 4)));
+        Assert.Equal(StringTable.GetText(12663).Replace("{0}", "[CF0F0F]?[-]"), resultLines[(int)UI_RunePopupFunction.REAPPRAISAL_EFF.IMBUE].GetData<UILabel>("imbue_title_label")?.Text);
         for (int i = 0; i < rows.Count; i++)
         {
             USER_RUNE_OPTION_TYPE line = USER_RUNE_OPTION_TYPE.OPTION_1 + i;
@@ -595,8 +605,22 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(0, _rig.StoreLong($"SELECT COUNT(*) FROM runes WHERE id = {rune._ID}"));
     }
 
+    /// <summary>The boxes a currency bar shows, each with the amount it reads.</summary>
+    static List<(UICommon_Goods.GOODS_TYPE, string?)> Shown(UIResources bar)
+    {
+        List<GameObject> boxes = bar.GetList<GameObject>("goods_list")!;
+        return [.. Enumerable.Range(0, boxes.Count).Where(i => boxes[i].ActiveSelf)
+            .Select(i => ((UICommon_Goods.GOODS_TYPE)i, bar.GetList_Index<GameObject>("goods_text_list", i)?.GetComponent<UILabel>()?.Text))];
+    }
+
+    /// <summary>The basic bar as the store holds the wallet: crystals, mana and rune powder.</summary>
+    List<(UICommon_Goods.GOODS_TYPE, string?)> BasicGoods() =>
+        [.. new[] { (UICommon_Goods.GOODS_TYPE.CRYSTAL, CURRENCY_TYPE.CRYSTAL), (UICommon_Goods.GOODS_TYPE.MANA, CURRENCY_TYPE.MANA), (UICommon_Goods.GOODS_TYPE.POWDER, CURRENCY_TYPE.RUNE_POWDER) }
+            .Select(g => (g.Item1, (string?)StoreAmount(g.Item2).ToString("N0", CultureInfo.InvariantCulture)))];
+
     // The enchant popup ends an enchant as the panel's tab does: its effect plays its first entry, the
-    // gauge counts up, and a gained level shows in green on the rune and pops over it, then fades.
+    // gauge counts up, and a gained level shows in green on the rune and pops over it, then fades. Its
+    // basic currency bar shows crystals, mana and rune powder, and the mana the enchant took.
     [Fact]
     public void The_enchant_popup_plays_its_effect_and_pops_a_gained_level_in_green()
     {
@@ -618,6 +642,9 @@ public sealed class RuneScreensTests : IDisposable
         int level = target._level;
         UiManager.Attach(typeof(UI_RunePopupEnchant), false, [target]);
         UI_RunePopupEnchant popup = TopNow<UI_RunePopupEnchant>();
+        UIResources goods = RunePage.Nested(RunePage.Nested(popup.Resources, "UIGoods"), UICommon_Goods.BarName)!;
+        Assert.Equal(BasicGoods(), Shown(goods));
+        long mana = StoreAmount(CURRENCY_TYPE.MANA);
         _rig.Tap(popup.Resources, "lvup_auto_btn");
         Assert.NotEmpty(popup._MaterialRuneList);
         _rig.Tap(popup.Resources, "enchant_btn");
@@ -634,6 +661,8 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(($"{RuneBlock.GradeName(target._grade)} [15cb1a]+{target._level}[-] [363d69]{target._SlotIndexName}[-]", main, main, true),
             (levelUp.GetComponent<UILabel>()!.Text, mainUp.GetComponent<UILabel>()!.Text, block.GetData<UILabel>("main_option_label")!.Text, mainUp.ActiveSelf));
         Assert.True(levelUp.GetComponent<Vorlinge.UI.Framework.Tweens.YDTweenScale>()!.isPlay && levelUp.GetComponent<Vorlinge.UI.Framework.Tweens.YDTweenAlpha>()!.isPlay);
+        Assert.True(StoreAmount(CURRENCY_TYPE.MANA) < mana);
+        Assert.Equal(BasicGoods(), Shown(goods));
         Wait(() => popup._CurrentState == UI_RunePopupEnchant.ENCHANT_ANI.READY);
         AgreeWithStore(target);
     }

@@ -4,6 +4,7 @@
 // plain purchase popup.
 using Vorlinge.Screens.Rune;
 using Vorlinge.Screens.Shop;
+using Vorlinge.UI.Widgets.Goods;
 
 namespace Vorlinge.Tests.Screens.Shop;
 
@@ -197,6 +198,39 @@ public sealed class ShopLimitCommonTests : IDisposable
         Assert.Equal(value, PlayerManager._instance._SkillStonePackageID);
         string owned = ShopLimitPopups.SkillStoneGrade(value) is { } grade ? $"Monster stones of this grade owned: 0/{ShopLimitPopups.CountSkillStones(grade).Total}" : "";
         Assert.Equal(owned, Text(ui, "sub_label"));
+    }
+
+    public static TheoryData<string, CURRENCY_TYPE, ITEM_TYPE, int, bool> PriceBoxes => new()
+    {
+        // case, price currency, first reward, its value, a box of the currency shows
+        { "crystals", CURRENCY_TYPE.CRYSTAL, ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.MANA, true },
+        { "mana", CURRENCY_TYPE.MANA, ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.CRYSTAL, true },
+        { "a skill-stone package in magic pieces", CURRENCY_TYPE.MAGIC_PIECE, ITEM_TYPE.PACKAGE, 531, true },
+        { "eternal essence", CURRENCY_TYPE.ETERNAL_ESSENCE, ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.MANA, true },
+        { "legend stone pieces", CURRENCY_TYPE.LEGEND_SKILLSTONE_PIECE, ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.MANA, true },
+        { "a product paid by watching", CURRENCY_TYPE.ADVERTISING, ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.MANA, false },
+    };
+
+    // Under the purchase popup the price's currency shows alone, in its own box with what the player
+    // holds of it; a price with no box of its own (watching an advertisement) leaves nothing there,
+    // not even an empty plate.
+    [Theory]
+    [MemberData(nameof(PriceBoxes))]
+    public void The_purchase_popup_shows_the_held_amount_of_every_price_currency_in_its_box(string name, CURRENCY_TYPE price, ITEM_TYPE reward, int value, bool boxed)
+    {
+        _rig.Lobby("shop-goods-price-box");
+        PlayerSession._UserTable!._UserMonsterStoneTable ??= new UserMonsterStoneTable();
+        PlayerSession._UserTable._UserMonsterStoneTable._DataList?.Clear();
+        PlayerSession._UserTable._UserCurrencyTable!.SetCount(price, 1234);
+        var popup = Assert.IsType<UI_ShopOpenGoods>(ShopLimitPopups.OpenShopLimitPopup(Product("", price, reward, value), SHOP_TYPE.CURRENCY, null));
+        _rig.Frames(10);
+        UIResources bar = popup.Resources!.GetData<GameObject>("UIGoods_bot")!.GetComponent<UIResources>()!;
+        List<GameObject> boxes = bar.GetList<GameObject>("goods_list")!;
+        List<(UICommon_Goods.GOODS_TYPE, string?)> shown = [.. Enumerable.Range(0, boxes.Count).Where(i => boxes[i].ActiveInHierarchy)
+            .Select(i => ((UICommon_Goods.GOODS_TYPE)i, bar.GetList_Index<GameObject>("goods_text_list", i)?.GetComponent<UILabel>()?.Text))];
+        List<(UICommon_Goods.GOODS_TYPE, string?)> expected = boxed ? [(UICommon_Goods.CurrencyTypeToGoodsType(price), "1,234")] : [];
+        Assert.True(expected.SequenceEqual(shown), $"{name}: {string.Join(", ", shown)}");
+        Assert.True(bar.GetComponent<UISprite>() == null, $"{name}: the bar draws a plate of its own");
     }
 
     [Theory]

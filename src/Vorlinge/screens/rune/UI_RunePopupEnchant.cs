@@ -3,6 +3,7 @@
 // gauge, is asked before valuable runes are used up, and the server applies the enchant.
 using System.Collections;
 using Vorlinge.UI.Widgets.Anim;
+using Vorlinge.UI.Widgets.Goods;
 using static Vorlinge.UI.Widgets.Icons.UIIcon;
 
 namespace Vorlinge.Screens.Rune;
@@ -82,7 +83,7 @@ public sealed class UI_RunePopupEnchant : RunePage
         Show(ui, "Endless", _UserRuneList.Count > 0);
         Set(ui, "discription", _UserRuneList.Count == 0 ? Text(10593) : "");
         _Scroll?.OnFlush(this, FillEntry, _UserRuneList.Count, false);
-        SetNumber(ui, "goods_mana_label", Held(CURRENCY_TYPE.MANA));
+        DrawGoods(ui);
         _AddExp = _MaterialRuneList.Sum(RuneEnchantRules.Exp);
         _NextRuneData = RuneEnchantRules.Preview(rune, _MaterialRuneList);
         RuneBlock.DrawEnchant(Nested(ui, "enchant_rune"), rune, "RuneIcon_RuneEnchant", _NextRuneData);
@@ -106,6 +107,13 @@ public sealed class UI_RunePopupEnchant : RunePage
                 s.Color = canPick ? new Color(1f, 1f, 1f, 1f) : new Color(0.6f, 0.6f, 0.6f, 1f);
         }
     }
+
+    /// <summary>Where the currency bar ends, left of the close button.</summary>
+    const float GoodsStart = -132f;
+
+    /// <summary>The basic currency bar (crystals, mana, rune powder), made in "UIGoods" the first time above the popup's panels.</summary>
+    void DrawGoods(UIResources ui) =>
+        UICommon_Goods.SetGoods(UICommon_Goods.BarIn(this, Nested(ui, "UIGoods"), made => OnAutoPanelX(made)), GoodsStart);
 
     void FillEntry(UIResources entry, int index)
     {
@@ -284,7 +292,7 @@ public sealed class UI_RunePopupEnchant : RunePage
         if (Resources is { } ui)
         {
             DrawButton(ui, _UserRuneData!, 0);
-            SetNumber(ui, "goods_mana_label", Held(CURRENCY_TYPE.MANA));
+            DrawGoods(ui);
             Show(ui, "enchant_eff", true);
             PlayEnchantEffect(Obj(ui, "enchant_eff"));
             Show(ui, "material_empty", true);

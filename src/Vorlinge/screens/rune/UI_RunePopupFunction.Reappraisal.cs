@@ -83,29 +83,24 @@ public sealed partial class UI_RunePopupFunction
         FlushResult(Nested(ui, "Result_rune"), rune, HasResult ? _TempRuneData : null, 0, REAPPRAISAL_EFF.MAX);
     }
 
+    /// <summary>The worked rune as a reappraisal shows it, each option row with its hold check box.</summary>
     void FlushRune(UIResources? block, UserRuneData rune)
     {
-        RuneBlock.DrawFull(block, rune, "RuneIcon_RuneReappraisal");
-        List<GameObject> rows = block?.GetList<GameObject>("OptionList") ?? [];
+        RuneBlock.DrawReappraisal(block, rune, "RuneIcon_RuneReappraisal");
+        List<GameObject> rows = block?.GetList<GameObject>("options") ?? [];
         for (int i = 0; i < rows.Count; i++)
         {
             UIResources? row = rows[i].GetComponent<UIResources>();
-            var line = USER_RUNE_OPTION_TYPE.OPTION_1 + i;
-            STAT_TYPE stat = rune.GetStatType(line);
+            STAT_TYPE stat = rune.GetStatType(USER_RUNE_OPTION_TYPE.OPTION_1 + i);
             SetButtonData(row, "check_box", stat);
             if (stat == STAT_TYPE.NONE)
             {
-                Set(row, "tit_options_label", "");
-                Set(row, "options_label", "");
                 Show(row, "check_box", false);
                 Show(row, "check_icon", false);
                 Show(row, "icon_lock", false);
                 continue;
             }
             bool held = _holdStatType.Contains(stat);
-            // Drawn as the result block draws the draw, by grade, so that the two read alike.
-            Set(row, "tit_options_label", rune.ToString_RuneSubOptionGrade(line) + rune.ToString_Type(line));
-            Set(row, "options_label", rune.ToString_GradeValue(line, "+"));
             Show(row, "check_box", held || _holdStatType.Count < MaxHold);
             Show(row, "check_icon", held);
             Show(row, "icon_lock", held);
@@ -126,22 +121,22 @@ public sealed partial class UI_RunePopupFunction
         UserRuneData named = result != null && opened >= REAPPRAISAL_EFF.SUB_OPTION ? result : rune;
         Set(block, "name_label", $"{RuneBlock.GradeName(named._grade)} [FFFFFF]{named._Name}[-]");
         Set(block, "main_option_label", $"[FFFFFF]{rune.ToString_All(USER_RUNE_OPTION_TYPE.MAIN, "+")}[-]");
-        UIResources? sub = Nested(block, "sub_row"), imbue = Nested(block, "imbue_row");
+        UIResources? sub = Line(block, REAPPRAISAL_EFF.SUB_OPTION), imbue = Line(block, REAPPRAISAL_EFF.IMBUE);
         bool subOpen = result != null && opened >= REAPPRAISAL_EFF.SUB_OPTION;
         Show(sub, "sub_option_result_bg", !subOpen);
         Set(sub, "sub_option_label", subOpen ? result!.ToString_All(USER_RUNE_OPTION_TYPE.PREFIX, "+") : "");
         bool imbueOpen = result != null && opened >= REAPPRAISAL_EFF.IMBUE;
-        Set(imbue, "imbue_label", imbueOpen ? $"[535774]{RuneBlock.ImbueLine(result!._imbue_count)}[-]" : Vorlinge.Foundation.stringx.Format(Text(12663), "[CF0F0F]?[-]"));
+        Set(imbue, "imbue_title_label", imbueOpen ? $"[535774]{RuneBlock.ImbueLine(result!._imbue_count)}[-]" : Vorlinge.Foundation.stringx.Format(Text(12663), "[CF0F0F]?[-]"));
         if (result == null)
         {
             Effect(sub, false, 0);
             Effect(imbue, false, 0);
         }
         UserRuneData holdSource = result ?? rune;
-        List<GameObject> rows = block.GetList<GameObject>("OptionList") ?? [];
-        for (int i = 0; i < rows.Count; i++)
+        for (int i = 0; i < 4; i++)
         {
-            UIResources? row = rows[i].GetComponent<UIResources>();
+            if (Line(block, REAPPRAISAL_EFF.OPTION_1 + i) is not { } row)
+                continue;
             var line = USER_RUNE_OPTION_TYPE.OPTION_1 + i;
             bool held = _holdStatType.Contains(holdSource.GetStatType(line)) && holdSource.GetStatType(line) != STAT_TYPE.NONE;
             bool open = held || (result != null && i < position);
@@ -154,9 +149,14 @@ public sealed partial class UI_RunePopupFunction
         }
     }
 
+    /// <summary>A line of the result block: its list "OptionList" holds the prefix, imbue and four option lines in that order.</summary>
+    public static UIResources? Line(UIResources? block, REAPPRAISAL_EFF line) =>
+        block?.GetList_Index<GameObject>("OptionList", (int)line)?.GetComponent<UIResources>();
+
+    /// <summary>With <paramref name="show"/>, only the line's glow of the grade shows (its list "statEffList" by grade); without, none.</summary>
     static void Effect(UIResources? line, bool show, int grade)
     {
-        List<GameObject> effects = [.. Enumerable.Range(0, 4).Select(g => Obj(line, $"stat_eff_{g}")).OfType<GameObject>()];
+        List<GameObject> effects = line?.GetList<GameObject>("statEffList") ?? [];
         for (int g = 0; g < effects.Count; g++)
             effects[g].SetActiveX(show && g == grade);
     }
@@ -255,12 +255,7 @@ public sealed partial class UI_RunePopupFunction
             };
             bool held = line >= REAPPRAISAL_EFF.OPTION_1
                 && _holdStatType.Contains(result.GetStatType(USER_RUNE_OPTION_TYPE.OPTION_1 + (line - REAPPRAISAL_EFF.OPTION_1)));
-            UIResources? lineUi = line switch
-            {
-                REAPPRAISAL_EFF.SUB_OPTION => Nested(block, "sub_row"),
-                REAPPRAISAL_EFF.IMBUE => Nested(block, "imbue_row"),
-                _ => (block.GetList<GameObject>("OptionList") ?? []).ElementAtOrDefault(line - REAPPRAISAL_EFF.OPTION_1)?.GetComponent<UIResources>(),
-            };
+            UIResources? lineUi = Line(block, line);
             (string? sound, float before, float after) = held ? (null, 0f, 0f) : Pace(grade);
             Effect(lineUi, !held, (int)grade);
             if (sound != null)

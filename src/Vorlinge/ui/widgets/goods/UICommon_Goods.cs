@@ -133,10 +133,16 @@ public static class UICommon_Goods
             if (t != CURRENCY_TYPE.NONE) SetCurrencyInfoForced(parent, CurrencyTypeToGoodsType(t), t, n);
     }
 
-    /// <summary>The crystal and mana amounts, and rune powder, guild coins and medals where the bar has their labels.</summary>
-    public static void SetGoods(UIResources? parent)
+    /// <summary>
+    /// The basic bar: the crystal and mana amounts, and rune powder, guild coins and medals where the
+    /// bar has their labels. A bar of boxes (the shared one) shows the crystal, mana and rune powder
+    /// boxes from <paramref name="startPosition"/> with the player's amounts.
+    /// </summary>
+    public static void SetGoods(UIResources? parent, float startPosition = 0f)
     {
         if (parent == null || PlayerSession._UserTable?._UserCurrencyTable is not { } uct) return;
+        if (parent.GetList<GameObject>("goods_list") != null)
+            SetTopGoodsByCurrency(parent, CURRENCY_TYPE.CRYSTAL, CURRENCY_TYPE.MANA, CURRENCY_TYPE.RUNE_POWDER, CURRENCY_TYPE.NONE, CURRENCY_TYPE.NONE, true, startPosition);
         foreach (var (label, type) in new[]
         {
             ("goods_crystal_label", CURRENCY_TYPE.CRYSTAL), ("goods_mana_label", CURRENCY_TYPE.MANA), ("goods_powder_label", CURRENCY_TYPE.RUNE_POWDER),
@@ -172,11 +178,24 @@ public static class UICommon_Goods
         parent.GetData<UIGrid>("grid")?.Reposition();
     }
 
+    /// <summary>
+    /// The name and amount labels of one currency. A bar without a named amount label for it (a
+    /// currency outside the label table, or a bar of boxes) writes the amount into the currency's
+    /// box, so that no box shows without its amount.
+    /// </summary>
     public static void SetGoodsByCurrenySetting(UIResources? parent, UserCurrencyTable? uct, CURRENCY_TYPE type)
     {
-        if (parent == null || CurrencyLabels(type) is not { } labels) return;
-        parent.GetData<UILabel>(labels.Name)?.SetTextX_Format("{0}", Data.Progression.StringTable.GetText(labels.NameId), null, null);
-        parent.GetData<UILabel>(labels.Amount)?.SetTextX_Format("{0}", uct?.GetCount(type) ?? 0, 0, 0, "N0");
+        if (parent == null) return;
+        if (CurrencyLabels(type) is { } labels)
+        {
+            parent.GetData<UILabel>(labels.Name)?.SetTextX_Format("{0}", Data.Progression.StringTable.GetText(labels.NameId), null, null);
+            if (parent.GetData<UILabel>(labels.Amount) is { } amount)
+            {
+                amount.SetTextX_Format("{0}", uct?.GetCount(type) ?? 0, 0, 0, "N0");
+                return;
+            }
+        }
+        SetCurrencyInfo(parent, CurrencyTypeToGoodsType(type), type, uct);
     }
 
     /// <summary>A currency's icon sprite: the currency table's, else the atlas's sprite named after the currency.</summary>
