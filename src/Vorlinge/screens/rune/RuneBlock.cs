@@ -80,19 +80,6 @@ public static class RuneBlock
     public static string MarkedMain(UserRuneData rune, string mark) =>
         $"[12121A]{rune.ToString_Type(USER_RUNE_OPTION_TYPE.MAIN)}[-]{mark} {rune.ToString_Value(USER_RUNE_OPTION_TYPE.MAIN, "+")}[-]";
 
-    /// <summary>The block with its prefix, imbue and sub-option lines (the labels of the list "options").</summary>
-    public static void DrawFull(UIResources? block, UserRuneData? rune, string iconName)
-    {
-        Draw(block, rune, iconName);
-        if (block == null || rune == null)
-            return;
-        RunePage.Set(block, "sub_option_label", rune.ToString_All(USER_RUNE_OPTION_TYPE.PREFIX, "+"));
-        RunePage.Set(block, "imbue_label", ImbueLine(rune._imbue_count));
-        List<UILabel> labels = RunePage.Widgets<UILabel>(block, "options");
-        for (int i = 0; i < labels.Count; i++)
-            labels[i].SetTextX_Format("{0}", i < 4 ? Option(rune, i) : "", null, null);
-    }
-
     /// <summary>
     /// The rune as a reappraisal shows it: grade and name on one line, the main and prefix options, the
     /// imbue count under its title, and a row per sub-option (the rows of the list "options") with its
