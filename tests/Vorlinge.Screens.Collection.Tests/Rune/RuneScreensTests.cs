@@ -645,8 +645,11 @@ public sealed class RuneScreensTests : IDisposable
         UIResources goods = RunePage.Nested(RunePage.Nested(popup.Resources, "UIGoods"), UICommon_Goods.BarName)!;
         Assert.Equal(BasicGoods(), Shown(goods));
         long mana = StoreAmount(CURRENCY_TYPE.MANA);
+        Assert.Equal("[362309]0[-]", popup.Resources!.GetData<UILabel>("cost_label")!.Text);
         _rig.Tap(popup.Resources, "lvup_auto_btn");
         Assert.NotEmpty(popup._MaterialRuneList);
+        // The price is the dark ink of the light button, with digit grouping.
+        Assert.Matches(@"^\[362309\][1-9][0-9,]*\[-\]$", popup.Resources!.GetData<UILabel>("cost_label")!.Text);
         _rig.Tap(popup.Resources, "enchant_btn");
         while (UICommon_Popup.IsOpen)
             Right();

@@ -151,8 +151,8 @@ public sealed class UI_RunePopupEnchant : RunePage
         if (max)
             return;
         Show(ui, "enchant_inactive_sprite", false);
-        // The price reads light on the button's blue.
-        SetNumber(ui, "cost_label", mana);
+        // The price is in the dark ink the light button is made for, as the imbue popup's.
+        Set(ui, "cost_label", UI_RunePopupImbue.CostLine(mana));
         Show(ui, "button_fx01", _MaterialRuneList.Count > 0 && Held(CURRENCY_TYPE.MANA) >= mana);
     }
 
