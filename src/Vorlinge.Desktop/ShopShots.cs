@@ -824,6 +824,10 @@ public sealed class ShopShots : PointerWalk
             store.Scalar("INSERT INTO spells (player_id, spell_id, level, count) VALUES ($p, $s, 1, 0)", ("$p", player), ("$s", spell));
             _lentSpells.Add(spell);
         }
+        // The client asks for its spell list again (the magic shop's own request does), so that it
+        // knows the lent spells the shop sells cards of and prices them as the player's.
+        if (_lentSpells.Count > 0)
+            HttpManager.SetInfoRequested(HTTP_INFO.SPELL, false);
         store.Scalar("DELETE FROM magic_shops WHERE player_id = $p", ("$p", player));
         if (PlayerSession._UserTable?._UserShopTable?.GetTable(SHOP_TYPE.MAGIC, 0) is { } magic)
             magic._IsRequest = -1;

@@ -12,6 +12,9 @@ public sealed class UITable : UIChildLayout
 
     public Vector2 Padding { get; set; }
 
+    /// <summary>Where a child smaller than its cell sits in it, as a pivot: (0, 0) the top left (the default), (0, 0.5) the middle of the left side.</summary>
+    public Vector2 CellAlignment { get; set; }
+
     protected override void Arrange()
     {
         var cells = new List<(Transform T, Rect Bounds)>();
@@ -33,9 +36,10 @@ public sealed class UITable : UIChildLayout
             for (int c = 0; c < cols && r * cols + c < cells.Count; c++)
             {
                 var (t, b) = cells[r * cols + c];
-                // Moves the child so that the top left of its widgets lies at the cell's top left.
+                // Moves the child so that its widgets lie at the cell's alignment point (its top left by default).
                 Vector3 p = t.LocalPosition;
-                t.LocalPosition = new Vector3(p.X + (x + Padding.X - b.X), p.Y + (y + Padding.Y - b.Y), p.Z);
+                float ax = (colWidth[c] - b.Width) * CellAlignment.X, ay = (rowHeight[r] - b.Height) * CellAlignment.Y;
+                t.LocalPosition = new Vector3(p.X + (x + ax + Padding.X - b.X), p.Y + (y + ay + Padding.Y - b.Y), p.Z);
                 x += colWidth[c] + 2 * Padding.X;
             }
             y += rowHeight[r] + 2 * Padding.Y;

@@ -82,19 +82,25 @@ public sealed class MagicShopPageTests : IDisposable
         Assert.Equal(currency, tip._ItemData);
     }
 
-    // The page stands over the lobby in the call that opens it (no fade in to wait for), and the
-    // lobby under it is put away; while the discount runs its notice stands right after the time
-    // text, and goes with the discount.
-    [Fact]
-    public void The_page_stands_at_once_and_the_discount_notice_follows_the_time_text()
+    // In the lobby, with the magic shop's discount held on the server for two days and reported to the client.
+    void GrantDiscount(string device)
     {
-        _rig.Lobby("magic-sale");
+        _rig.Lobby(device);
         _rig.Store("INSERT INTO player_buffs (player_id, buff_type, end_at) VALUES ($p, $b, $e)",
             ("$p", _rig.Player), ("$b", (int)INGAME_BUFF_TYPE.DISCOUNT_MAGIC_SHOP), ("$e", DateTimeOffset.UtcNow.AddDays(2).ToUnixTimeSeconds()));
         bool? answered = null;
         HttpManager.Request_LoginContentsInfo((ok, _) => answered = ok);
         _rig.Client.Pump(() => answered != null);
         Assert.True(answered);
+    }
+
+    // The page stands over the lobby in the call that opens it (no fade in to wait for), and the
+    // lobby under it is put away; while the discount runs its notice stands right after the time
+    // text, level with it, and goes with the discount.
+    [Fact]
+    public void The_page_stands_at_once_and_the_discount_notice_follows_the_time_text()
+    {
+        GrantDiscount("magic-sale");
         try
         {
             UIBase lobby = UiManager.GetCurrentPage()!;
@@ -112,11 +118,59 @@ public sealed class MagicShopPageTests : IDisposable
             Assert.Equal($"-{ratio}%", LabelText(page, "label_buff"));
             float padding = ui.GetData<GameObject>("table")!.GetComponent<UITable>()!.Padding.X;
             Assert.Equal(time.WorldRect.X + time.WorldRect.Width + 2 * padding, tag.WorldRect.X, 0.5f);
+            Assert.Equal(time.WorldRect.Center.Y, tag.WorldRect.Center.Y, 0.5f);
 
+            // The discount's end asks for the offer again; the notice goes with the answer's drawing.
             PlayerSession._IngameBuffTable.Clear();
-            WaitFor(() => !page._IsSaleState_Before && page._IsDataReceive);
+            WaitFor(() => !page._IsSaleState_Before && !ui.GetData<GameObject>("buff_bonus")!.ActiveSelf);
+        }
+        finally
+        {
+            PlayerSession._IngameBuffTable.Clear();
+        }
+    }
+
+    // While the discount runs every slot shows the price it was drawn at beside the lower price the
+    // server now asks (the discount rounded down), and a purchase through the popup is charged the
+    // lower price.
+    [Fact]
+    public void Under_the_discount_a_slot_shows_both_prices_and_is_charged_the_lower()
+    {
+        GrantDiscount("magic-discount");
+        try
+        {
+            LobbyPages.Open("UI_MagicShop", false);
+            UI_MagicShop page = _rig.Top<UI_MagicShop>();
+            WaitFor(() => page._IsDataReceive && page._IsSaleState_Before);
             _rig.Frames(4);
-            Assert.False(ui.GetData<GameObject>("buff_bonus")!.ActiveSelf);
+            decimal ratio = Vorlinge.Data.Tables.TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.DISCOUNT_MAGIC_SHOP_RATIO) / 10000m;
+            Assert.InRange(ratio, 0.01m, 0.99m);
+            static string N(long n) => n.ToString("N0", System.Globalization.CultureInfo.InvariantCulture);
+            List<GameObject> buttons = RankedRoad.Shown(page.__object!.Transform, "buy_btn_sale");
+            Assert.Empty(RankedRoad.Shown(page.__object.Transform, "buy_btn"));
+            List<UserShopItemData> slots = [.. page._UserShopItemTable!._DataList!.OrderBy(i => i._slotIndex)];
+            Assert.Equal(slots.Count, buttons.Count);
+            for (int k = 0; k < slots.Count; k++)
+            {
+                long drawn = Stored($"SELECT price_count FROM magic_shop_items WHERE player_id = $me AND slot = {slots[k]._slotIndex}");
+                long asked = drawn - (long)Math.Floor(drawn * ratio);
+                Assert.Same(slots[k], buttons[k].GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!._objList![0]);
+                Transform button = buttons[k].Transform;
+                Assert.Equal((N(asked), N(drawn)), (Named(button, "cost_label_sale")?.GetComponent<UILabel>()?.Text, Named(button, "discount_label_sale")?.GetComponent<UILabel>()?.Text));
+            }
+
+            UserShopItemData card = slots[0];
+            int paidIn = (int)card._priceType;
+            long price = card._priceCount, before = Stored($"SELECT amount FROM currencies WHERE player_id = $me AND currency_type = {paidIn}");
+            Assert.True(price < Stored($"SELECT price_count FROM magic_shop_items WHERE player_id = $me AND slot = {card._slotIndex}"));
+            Tap(buttons[0]);
+            WaitFor(() => UiManager.GetCurrentPage() is UI_MagicShopPopup);
+            _rig.Frames(30);
+            var popup = (UI_MagicShopPopup)UiManager.GetCurrentPage()!;
+            Assert.Equal(N(price), LabelText(popup, "pricecount_label"));
+            Tap(popup, "UIMagicShopPopUp_buy_btn");
+            WaitFor(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
+            Assert.Equal(before - price, Stored($"SELECT amount FROM currencies WHERE player_id = $me AND currency_type = {paidIn}"));
         }
         finally
         {

@@ -5,6 +5,9 @@
 // weights). A card slot the player has nothing for falls to the others' draw. Every slot is bought once. A paid reset draws them again before the day ends; each reset of a
 // day costs more, the fourth price holding for every later one. Once a day the player may instead
 // watch the shop's advertisement: its reward opens one free redraw, which does not count as paid.
+// While the player holds the magic-shop discount buff every slot is listed and sold for its drawn
+// price less the content's discount ratio; the drawn price itself stays, so the discount's end
+// brings it back.
 
 namespace Vorlinge.Server.Game.Commands;
 
@@ -147,12 +150,31 @@ public sealed class MagicShopCommands : GameCommandFamily
         return slots;
     }
 
-    static JsonObject ItemObject(Slot slot) => new()
+    /// <summary>
+    /// A drawn price under the discount: the discount is the price times the ratio (ten-thousandths
+    /// in the content), rounded down, so the price paid rounds up; a ratio outside 0 to 1 is held to it.
+    /// </summary>
+    public static long SalePrice(EconomyTables tables, long price)
+    {
+        decimal ratio = Math.Clamp(tables.Constant(nameof(Vorlinge.Data.Progression.CONSTANT_TYPE.DISCOUNT_MAGIC_SHOP_RATIO)) * 0.0001m, 0m, 1m);
+        return price - (long)Math.Floor(price * ratio);
+    }
+
+    // The price the player is asked for a slot now: the drawn one, or its sale price while the discount runs.
+    static Func<Slot, long> Asking(GameCommandContext context, long player)
+    {
+        if (!IngameBuffs.IsActive(context, player, INGAME_BUFF_TYPE.DISCOUNT_MAGIC_SHOP))
+            return slot => slot.Price;
+        EconomyTables tables = EconomyTables.For(context);
+        return slot => SalePrice(tables, slot.Price);
+    }
+
+    static JsonObject ItemObject(Slot slot, long price) => new()
     {
         ["shopitem_id"] = slot.Number,
         ["paid_free"] = 0,
         ["price_currency1"] = slot.Currency,
-        ["price_count1"] = slot.Price,
+        ["price_count1"] = price,
         ["slotIndex"] = slot.Number,
         ["sold_out"] = slot.Sold ? 1 : 0,
         ["buy_count"] = slot.Sold ? 1 : 0,
@@ -163,8 +185,9 @@ public sealed class MagicShopCommands : GameCommandFamily
     static JsonObject ListReply(GameCommandContext context, long player, long resets)
     {
         var list = new JsonArray();
+        Func<Slot, long> asking = Asking(context, player);
         foreach (Slot slot in Items(context, player))
-            list.Add(ItemObject(slot));
+            list.Add(ItemObject(slot, asking(slot)));
         return new JsonObject
         {
             ["list"] = list,
@@ -187,7 +210,8 @@ public sealed class MagicShopCommands : GameCommandFamily
         Slot slot = Items(context, player).FirstOrDefault(s => s.Number == shopItemId) ?? throw GameCommandException.BadRequest("no such slot in the magic shop");
         if (slot.Sold)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the slot is sold out");
-        Wallet.Pay(context, player, slot.Currency, slot.Price);
+        long price = Asking(context, player)(slot);
+        Wallet.Pay(context, player, slot.Currency, price);
         context.Execute("UPDATE magic_shop_items SET sold = 1 WHERE player_id = $p AND slot = $s", ("$p", player), ("$s", slot.Number));
         var items = new JsonArray();
         bool summoned = ShopCommands.GrantGoods(context, player, EconomyTables.For(context), slot.Type, slot.Value, slot.Count, items);
@@ -195,7 +219,7 @@ public sealed class MagicShopCommands : GameCommandFamily
         {
             ["rewards"] = new JsonObject { ["items"] = items },
             ["currency"] = LoginCommands.CurrencyTotals(context, player),
-            ["shop_purchase_item"] = ItemObject(slot with { Sold = true }),
+            ["shop_purchase_item"] = ItemObject(slot with { Sold = true }, price),
         };
         if (summoned)
         {

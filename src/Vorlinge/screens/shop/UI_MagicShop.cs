@@ -181,7 +181,8 @@ public sealed class UI_MagicShop : GuildPage
             for (int k = 0; k < states.Count; k++)
                 states[k].SetActiveX(k == (sold ? 1 : 0));
         Label(parts, "soldout_label", Str(11134, "Sold out"));
-        bool sale = _IsSaleState_Before;
+        // The buff as it stands now: the state remembered for the repeat is taken only after the list.
+        bool sale = OnSale;
         Show(parts, "buy_btn", !sale);
         Show(parts, "buy_btn_sale", sale);
         string button = sale ? "buy_btn_sale" : "buy_btn";
@@ -308,10 +309,17 @@ public sealed class UI_MagicShop : GuildPage
         }
     }
 
-    // The shop level row of the player's magic shop building.
-    static MagicShopData? LevelRow() =>
-        Ut?._UserBuildingTable?.GetUserBuildingData(BUILDING_TYPE.BUILDING_MAGIC_SHOP) is { } building
-            ? TableStore._MagicShopTable?._DataList?.Find(r => r != null && r._reqBuildingLv == building._Lv) : null;
+    // The shop level row of the player's magic shop building. Content without levels for the
+    // building (a shop the server keeps without buildings) has the shop of the first level, as the
+    // server prices it.
+    static MagicShopData? LevelRow()
+    {
+        if (Ut?._UserBuildingTable?.GetUserBuildingData(BUILDING_TYPE.BUILDING_MAGIC_SHOP) is not { } building || TableStore._MagicShopTable?._DataList is not { } rows)
+            return null;
+        if (TableStore._BuildingLevelTable?.GetList(BUILDING_TYPE.BUILDING_MAGIC_SHOP) is not { Count: > 0 })
+            return rows.Where(r => r != null).MinBy(r => r._reqBuildingLv);
+        return rows.Find(r => r != null && r._reqBuildingLv == building._Lv);
+    }
 
     void TimeText()
     {

@@ -258,6 +258,7 @@ public sealed class LayoutBuilder
                 var table = go.AddComponent<UITable>();
                 table.Columns = Int(c, "columns", 0);
                 table.Padding = c.TryGetProperty("padding", out var pad) ? Vec2(pad) : Vector2.Zero;
+                table.CellAlignment = c.TryGetProperty("cellAlignment", out var cellAlignment) ? Pivot(cellAlignment) : Vector2.Zero;
                 table.RepositionNow = true;
                 return table;
             case "toggle":
