@@ -508,15 +508,8 @@ public sealed class GuildBattleRoadTests : IDisposable
     [Fact]
     public void The_applied_guilds_countdown_reads_the_time_left_to_the_end_of_the_applications()
     {
-        long season = GuildWarCommands.SeasonId(Monday.ToUnixTimeSeconds());
         // Forty seconds before the applications close, where the countdown reads its seconds.
-        _rig.Now = DateTimeOffset.FromUnixTimeSeconds(GuildWarCommands.MatchingStart(season) - 40);
-        Guild(AnaDevice, "Owls");
-        long ana = _rig.Player;
-        Assert.True(Call(HttpManager.Request_GuildWarInfo));
-        Assert.True(Call(done => HttpManager.Request_GuildWarApply(season, [ana], done)));
-        UI_GuildBattle page = Open(AnaDevice);
-        Assert.Equal(GUILD_WAR_STATE.APPLY_READY, page._State);
+        UI_GuildBattle page = Applied();
         UIResources ready = Nested(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.MATCHING), "Matching_ready_info");
         page.OnFlush();
         TimeSpan left = new DateTime(page._UserGuildWarData!._UserGuildWarTimeData!._MatchingStartTime) - PlayerSession._DateTime;

@@ -100,9 +100,7 @@ public sealed class ShopPageTests : IDisposable
     [Fact]
     public void The_limited_shops_new_products_timer_makes_the_open_shop_fetch_its_list_again()
     {
-        UI_Shop shop = OpenShop();
-        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.LIMITED);
-        _rig.Client.PumpIdle();
+        UI_Shop shop = OpenShop(SHOP_TYPE.LIMITED);
         UserShopItemTable limited = PlayerSession._UserTable!._UserShopTable!._Limited!;
         Assert.Equal(1, limited._IsRequest);
         HttpManager.ShopProductList_ResetLimitRefreshCallback(new UserRefreshTimeCallbackData(), null);
@@ -118,6 +116,15 @@ public sealed class ShopPageTests : IDisposable
         UI_LobbyMap lobby = _rig.Lobby("shop-page");
         TapShop(lobby);
         return _rig.Top<UI_Shop>();
+    }
+
+    /// <summary>The shop opened on one of its tabs, its list drawn.</summary>
+    UI_Shop OpenShop(SHOP_TYPE tab)
+    {
+        UI_Shop shop = OpenShop();
+        Tap(shop, "tap_btn_" + (int)tab);
+        _rig.Client.PumpIdle();
+        return shop;
     }
 
     // The purchase popup of the currency tab's first product, opened by taps from the lobby.
@@ -180,9 +187,7 @@ public sealed class ShopPageTests : IDisposable
     [Fact]
     public void A_choice_package_is_bought_with_the_picked_monster_and_the_server_gives_its_cards()
     {
-        UI_Shop shop = OpenShop();
-        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.SPECIAL);
-        _rig.Client.PumpIdle();
+        UI_Shop shop = OpenShop(SHOP_TYPE.SPECIAL);
         UserShopItemData choice = Assert.Single(shop._Shown, p => p._rewardList.Exists(r => r is { _type: ITEM_TYPE.PACKAGE_SELECT }));
         GameObject buy = AllNamed(shop.__object!.Transform, "item_btn_buy")
             .Single(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData d, ..] && d == choice);
@@ -207,9 +212,7 @@ public sealed class ShopPageTests : IDisposable
     [Fact]
     public void A_choice_package_that_is_also_a_bought_retention_package_asks_for_its_monster()
     {
-        UI_Shop shop = OpenShop();
-        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.SPECIAL);
-        _rig.Client.PumpIdle();
+        UI_Shop shop = OpenShop(SHOP_TYPE.SPECIAL);
         UserShopItemData choice = Assert.Single(shop._Shown, p => p._rewardList.Exists(r => r is { _type: ITEM_TYPE.PACKAGE_SELECT }));
         choice._packageType = PACKAGE_TYPE.LIMITED_RETENTION;
         choice._buy_count = 1;
@@ -422,9 +425,7 @@ public sealed class ShopPageTests : IDisposable
     [InlineData(CURRENCY_TYPE.GUILD_COIN, "currency_GUILD_COIN")]
     public void A_purchase_popup_shows_the_price_by_its_own_currencys_icon(CURRENCY_TYPE currency, string sprite)
     {
-        UI_Shop shop = OpenShop();
-        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.SPECIAL);
-        _rig.Client.PumpIdle();
+        UI_Shop shop = OpenShop(SHOP_TYPE.SPECIAL);
         UserShopItemData pouch = shop._Shown.Single(p => p._product_id == 10002);
         pouch._price_currency1 = currency;
         Assert.True(Vorlinge.UI.Widgets.Icons.UIIcon.IsDrawableIcon(sprite), sprite);
@@ -444,9 +445,7 @@ public sealed class ShopPageTests : IDisposable
     [Fact]
     public void A_skin_bought_twice_is_refused_by_the_server_closes_its_popup_and_refetches_the_shop()
     {
-        UI_Shop shop = OpenShop();
-        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.SPECIAL);
-        _rig.Client.PumpIdle();
+        UI_Shop shop = OpenShop(SHOP_TYPE.SPECIAL);
         UserShopItemData skin = shop._Shown.Single(p => p._rewardList.Exists(r => r is { _type: ITEM_TYPE.SKIN }));
         long crystals = Stored(Crystal);
         var popup = (UI_ShopOpenGoods)LobbyPages.Open(nameof(UI_ShopOpenGoods), false, skin, SHOP_TYPE.SPECIAL)!;
@@ -481,9 +480,7 @@ public sealed class ShopPageTests : IDisposable
     [Fact]
     public void A_mailed_product_bought_through_its_popup_tells_the_goods_wait_in_the_mailbox()
     {
-        UI_Shop shop = OpenShop();
-        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.SPECIAL);
-        _rig.Client.PumpIdle();
+        UI_Shop shop = OpenShop(SHOP_TYPE.SPECIAL);
         UserShopItemData pouch = shop._Shown.Single(p => p._product_id == 10002);
         // The client's product row marks the pouch as mailed (the reply takes the mark from it).
         ShopProductData row = TableStore._ShopProductTable!.GetData(10002)!;
@@ -1031,9 +1028,7 @@ public sealed class ShopPageTests : IDisposable
     public void A_product_priced_in_advertisements_is_bought_by_watching_one_and_its_goods_roll_out()
     {
         KARVAdKit.Create();
-        UI_Shop shop = OpenShop();
-        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
-        _rig.Client.PumpIdle();
+        UI_Shop shop = OpenShop(SHOP_TYPE.CURRENCY);
         UserShopItemData offer = shop._Shown.Single(p => p._price_currency1 == CURRENCY_TYPE.ADVERTISING);
         long mana = Stored(Mana);
         // It is taken with the card's free button, which says how many watches it has left; a priced
@@ -1111,9 +1106,7 @@ public sealed class ShopPageTests : IDisposable
     [Fact]
     public void A_tap_on_the_emoticon_shop_after_its_reset_time_tells_the_player_and_fetches_the_lists_afresh()
     {
-        UI_Shop shop = OpenShop();
-        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.EMOTICON);
-        _rig.Client.PumpIdle();
+        UI_Shop shop = OpenShop(SHOP_TYPE.EMOTICON);
         Transform root = shop.__object!.Transform;
         UserRefreshTimeData reset = PlayerSession._UserTable!._UserRefreshTimeTable!.GetData(REFRESH_ID.SHOP_EMOTICON_RESET_TIME)!._UserRefreshTimeData!;
         Assert.False(shop.IsResetTime());
@@ -1149,9 +1142,7 @@ public sealed class ShopPageTests : IDisposable
     [Fact]
     public void The_mana_special_packages_are_not_listed_for_a_player_in_Japan()
     {
-        UI_Shop shop = OpenShop();
-        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.SPECIAL);
-        _rig.Client.PumpIdle();
+        UI_Shop shop = OpenShop(SHOP_TYPE.SPECIAL);
         UserShopItemData row = shop._Shown[0];
         int product = row._product_id;
         Func<bool> japan = ProductRecommendTable.IsJapanIP;
@@ -1262,9 +1253,7 @@ public sealed class ShopPageTests : IDisposable
     [Fact]
     public void The_essence_shop_counts_down_to_its_reset_and_its_info_button_opens_the_essence_info()
     {
-        UI_Shop shop = OpenShop();
-        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.ESSENCE_SHOP);
-        _rig.Client.PumpIdle();
+        UI_Shop shop = OpenShop(SHOP_TYPE.ESSENCE_SHOP);
         _rig.Frames(2);
         Assert.Equal(SHOP_TYPE.ESSENCE_SHOP, shop._PageTap);
         Assert.NotEmpty(shop._Shown);

@@ -36,22 +36,7 @@ public partial class UI_LabList
         TableStore._PossessiveEffectPassiveTable?._DataList?.FirstOrDefault(r => r != null && r._levelUpCostType1 != CURRENCY_TYPE.NONE)?._levelUpCostType1
         ?? CURRENCY_TYPE.GROWTH_PROOF;
 
-    UIResources? GoodsBar
-    {
-        get
-        {
-            if (Res(Obj(Resources, "UIGoods")) is not { } holder)
-                return null;
-            if (Res(Obj(holder, "UIGoods_bar")) is { } bar)
-                return bar;
-            if (LoadUI(UI.Widgets.WidgetPreviews.GoodsBarPath, holder.Transform)?.GetComponent<UIResources>() is not { } made)
-                return null;
-            made.GameObject.Name = "UIGoods_bar";
-            holder.AddData("UIGoods_bar", made.GameObject);
-            OnAutoPanelX(Resources!.GameObject);
-            return made;
-        }
-    }
+    UIResources? GoodsBar => UI.Widgets.Goods.UICommon_Goods.BarIn(this, Res(Obj(Resources, "UIGoods")), _ => OnAutoPanelX(Resources!.GameObject));
 
     void SetUpPossessive(UIResources ui)
     {

@@ -49,6 +49,15 @@ public abstract class RunePage : LobbyPopupPage
     protected static void Notice(long title, string text) =>
         UI.Framework.Dialogs.UICommon_Popup.Open(Text(title), text, Text(10004), true, null, null);
 
+    /// <summary>Puts a rune up for sale: a locked one is refused with the notice that says so.</summary>
+    protected static void Sell(UserRuneData rune)
+    {
+        if (rune._lock != 0)
+            Notice(10001, Text(11189));
+        else
+            UI_RunePopupSell.OnOpen(rune);
+    }
+
     /// <summary>A rune worth a second question before it is used up or sold: of the confirm grade or above, or enchanted to the confirm level.</summary>
     public static bool IsValuable(UserRuneData rune) =>
         (int)rune._grade >= UserRuneData.Constant(CONSTANT_TYPE.RUNE_SELL_CONFIRM_GRADE)

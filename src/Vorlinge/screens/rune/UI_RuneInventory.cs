@@ -264,11 +264,6 @@ public sealed class UI_RuneInventory : RunePage
             }
             return;
         }
-        if (rune._lock != 0)
-        {
-            Notice(10001, Text(11189));
-            return;
-        }
-        UI_RunePopupSell.OnOpen(rune);
+        Sell(rune);
     }
 }

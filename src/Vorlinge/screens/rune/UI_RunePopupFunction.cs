@@ -156,19 +156,8 @@ public sealed partial class UI_RunePopupFunction : RunePage
     const float GoodsStart = -132f;
 
     /// <summary>A tab's currency bar, made in its holder "UIGoods" the first time and kept in the tab's panels.</summary>
-    UIResources? TabGoods(UIResources? tab)
-    {
-        if (Nested(tab, "UIGoods") is not { } holder)
-            return null;
-        if (Nested(holder, "UIGoods_bar") is { } bar)
-            return bar;
-        if (LoadUI(Vorlinge.UI.Widgets.WidgetPreviews.GoodsBarPath, holder.Transform)?.GetComponent<UIResources>() is not { } made)
-            return null;
-        made.GameObject.Name = "UIGoods_bar";
-        holder.AddData("UIGoods_bar", made.GameObject);
-        OnAutoPanel(made.GameObject, false, TabDepth);
-        return made;
-    }
+    UIResources? TabGoods(UIResources? tab) =>
+        Vorlinge.UI.Widgets.Goods.UICommon_Goods.BarIn(this, Nested(tab, "UIGoods"), made => OnAutoPanel(made, false, TabDepth));
 
     /// <summary>A tab's currency bar with up to three currencies, the held amounts drawn afresh.</summary>
     void SetTabGoods(UIResources? tab, CURRENCY_TYPE first, CURRENCY_TYPE second, CURRENCY_TYPE third = CURRENCY_TYPE.NONE) =>

@@ -70,10 +70,7 @@ public sealed class UI_RunePopupGet : RunePage
                 OnClick_Detach();
                 break;
             case "destroy_btn" when _UserRuneData is { } rune:
-                if (rune._lock != 0)
-                    Notice(10001, Text(11189));
-                else
-                    UI_RunePopupSell.OnOpen(rune);
+                Sell(rune);
                 break;
         }
     }

@@ -85,10 +85,7 @@ public sealed class UI_Rune_info_popup : RunePage
                     PlayReverse(Resources.GameObject, Close, true);
                 break;
             case "destroy_btn" when _UserRuneData is { } rune:
-                if (rune._lock != 0)
-                    Notice(10001, Text(11189));
-                else
-                    UI_RunePopupSell.OnOpen(rune);
+                Sell(rune);
                 break;
             case "powerup_btn" when _UserRuneData is { } rune:
                 LobbyPages.Open(nameof(UI_RunePopupFunction), true, rune, UI_RunePopupFunction.FUNCTION_TYPE.ENCHNAT);

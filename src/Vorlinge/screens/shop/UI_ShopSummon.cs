@@ -347,16 +347,7 @@ public partial class UI_ShopSummon : LobbyPopupPage
 
     // The shared goods bar, made under "UIGoods" on first use: one box per kind of goods, of which
     // the selected pack's two stand at the right end, each icon opening what its currency is.
-    UIResources? GoodsBar(UIResources ui)
-    {
-        if (Obj(ui, "UIGoods")?.GetComponent<UIResources>() is not { } holder) return null;
-        if (Obj(holder, "UIGoods_bar")?.GetComponent<UIResources>() is { } bar) return bar;
-        if (LoadUI(Vorlinge.UI.Widgets.WidgetPreviews.GoodsBarPath, holder.Transform)?.GetComponent<UIResources>() is not { } made) return null;
-        made.GameObject.Name = "UIGoods_bar";
-        holder.AddData("UIGoods_bar", made.GameObject);
-        OnAutoPanelX(ui.GameObject);
-        return made;
-    }
+    UIResources? GoodsBar(UIResources ui) => UICommon_Goods.BarIn(this, Obj(ui, "UIGoods")?.GetComponent<UIResources>(), _ => OnAutoPanelX(ui.GameObject));
 
     /// <summary>The currency each named icon of the goods bar explains when tapped.</summary>
     public static CURRENCY_TYPE TooltipCurrency(string icon) => icon switch

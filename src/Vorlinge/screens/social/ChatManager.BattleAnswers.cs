@@ -152,16 +152,14 @@ public partial class ChatManager
             RejectCoop(retry._ChatCoopCode);
     }
 
-    // A whisper is one of the co-op result's own signals: a player left it (the page decides whose
-    // leave counts), or the partner of a co-op battle turned the player's friend request down.
-    // Neither is a chat row, and a typed whisper or emoji does nothing at all.
+    // The co-op result's own whispers: a player left it (the page decides whose leave counts), or the
+    // partner of a co-op battle turned the player's friend request down. Neither is a chat row.
     void OnWhisperNotify(MESSAGE_KIND kind, JsonObject json, bool skip)
     {
+        if (skip || !IsSessionClient || UiManager.FindPage<UIBattleResult_Arena>() is not { } page)
+            return;
         UserInfoTable? sender = null;
         ChatData.SetUserData(json, ref sender);
-        if (kind is not (MESSAGE_KIND.WHISPER_COOP_EXIT or MESSAGE_KIND.WHISPER_REJECT_INVITE)
-            || skip || !IsSessionClient || UiManager.FindPage<UIBattleResult_Arena>() is not { } page)
-            return;
         long from = sender?._account_id ?? 0;
         if (kind == MESSAGE_KIND.WHISPER_COOP_EXIT)
             page.OnReceive_CoopExit(from);

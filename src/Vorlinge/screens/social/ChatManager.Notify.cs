@@ -92,6 +92,8 @@ public partial class ChatManager
                 break;
             case MESSAGE_KIND.WHISPER_CHAT:
             case MESSAGE_KIND.WHISPER_EMOJI:
+                // A typed whisper or emoji is no line of the chat and tells nothing.
+                break;
             case MESSAGE_KIND.WHISPER_COOP_EXIT:
             case MESSAGE_KIND.WHISPER_REJECT_INVITE:
                 OnWhisperNotify(kind, json, skip);
