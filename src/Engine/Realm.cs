@@ -14,6 +14,7 @@ public sealed class Realm
     static readonly Realm s_process = new("process");
 
     [ThreadStatic]
+    [ProcessWide("the realm this thread has entered; one per thread by design")]
     static Realm? t_entered;
 
     readonly object?[] _slots = new object?[Capacity];
@@ -74,6 +75,7 @@ public sealed class Realm
         public static readonly int Index = Next();
     }
 
+    [ProcessWide("the slot numbers handed out to state-holding types, fixed for the run")]
     static int s_nextSlot = -1;
 
     static int Next()

@@ -3,6 +3,9 @@
 // gets a stream of its own for the simulation's local draws (the card AI of a computer-played
 // side, the hit sounds' picks), which the presentation's draws in between do not move.
 
+// It is the core's one owner of an unsynchronised generator, which the build refuses elsewhere.
+#pragma warning disable RS0030
+
 namespace Vorlinge.Foundation;
 
 public static class RandomLocal
@@ -36,7 +39,7 @@ public static class RandomLocal
 
     public static int GetData1(int min, int max)
     {
-        Init(unchecked((int)DateTime.Now.Ticks));
+        Init(unchecked((int)DeviceClock.Now.Ticks));
         return _GetData(min, max);
     }
 

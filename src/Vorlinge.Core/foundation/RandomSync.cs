@@ -57,7 +57,7 @@ public static class RandomSync
         {
             throw new InvalidOperationException("RandomSync was drawn from before Init; seed it with the battle's seed first.");
         }
-        Init((ulong)DateTime.Now.Ticks);
+        Init((ulong)DeviceClock.Now.Ticks);
         return _GetData(min, max);
     }
 

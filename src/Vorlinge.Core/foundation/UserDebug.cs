@@ -9,7 +9,7 @@ public static class UserDebug
     static readonly CultureInfo _TimeCulture = jUtil.CultureOrInvariant("en-US");
 
     public static void IncludeTimeString(ref string message) =>
-        message = "[" + DateTime.Now.ToString("HH:mm:ss", _TimeCulture) + "] " + message;
+        message = "[" + DeviceClock.Now.ToString("HH:mm:ss", _TimeCulture) + "] " + message;
 
     // Only the first line is coloured, so multi-line messages stay readable in the console.
     public static string MakeColorMessage(float r, float g, float b, string message)

@@ -29,7 +29,7 @@ public static partial class SystemManager
     /// <summary>Unique and strictly increasing within one run, also when the clock steps back.</summary>
     public static long GetTimeID()
     {
-        long t = EngineApp.IsPlaying ? PlayerSession._DateTime.Ticks : DateTime.Now.Ticks;
+        long t = EngineApp.IsPlaying ? PlayerSession._DateTime.Ticks : DeviceClock.Now.Ticks;
         if (_TimeID >= t)
         {
             t = _TimeID + 1;

@@ -57,7 +57,7 @@ public partial class ArenaLogData
         if (o["match_id"] is not null)
         {
             _match_id = BareMatchId(Text(o, "match_id"));
-            _ID = DateTime.Now.Ticks;
+            _ID = DeviceClock.Now.Ticks;
         }
         _battle_mode = (int)Long(o, "battle_mode");
         _barrier_data_id = (int)Long(o, "barrier_data_id");

@@ -22,7 +22,7 @@ public partial class PlayerSession
     {
         get => s_IsAnchored
             ? AddSecondsClamped(s_LoginDateTime, FrameClock._realtimeSinceStartup - _realtimeSinceStartupSeconds)
-            : DateTime.Now;
+            : DeviceClock.Now;
         set
         {
             if (s_IsAnchored)
@@ -39,7 +39,7 @@ public partial class PlayerSession
     public static bool _IsDateTimeAnchored => s_IsAnchored;
 
     /// <summary>The device's own local time, for texts of the device's own moments.</summary>
-    public static DateTime _DateTimeClient => DateTime.Now;
+    public static DateTime _DateTimeClient => DeviceClock.Now;
 
     /// <summary>The chat time: the server clock nine hours ahead.</summary>
     public static DateTime _DateTimeChat => AddSecondsClamped(_DateTime, 9 * 3600);

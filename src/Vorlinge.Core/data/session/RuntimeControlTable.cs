@@ -27,7 +27,7 @@ public class RuntimeControlTable : TableList<RuntimeControlData>
         string? key = Text(item, "key");
         if (string.IsNullOrEmpty(key) || key == "0")
             return;
-        long id = DateTime.Now.Ticks;
+        long id = DeviceClock.Now.Ticks;
         while (_DataList!.Exists(r => r._ID == id))
             id++;
         var row = new RuntimeControlData { _ID = id, _Key = key };
