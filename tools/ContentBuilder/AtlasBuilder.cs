@@ -363,51 +363,29 @@ public static partial class AtlasBuilder
         return cv;
     }
 
-    /// <summary>A hooded head for every summoner icon and portrait the player and campaign summoner tables name, tinted by its place in the table.</summary>
+    /// <summary>
+    /// A portrait for every summoner look, campaign summoner and wanted rival the tables name, each
+    /// character its own (see <see cref="PortraitArt"/>); an icon ("_r") is its character's portrait.
+    /// </summary>
     private static IEnumerable<Sprite> SummonerFaces(string contentRoot)
     {
-        string table = Path.Combine(contentRoot, "Xmls", "Tables", "table_PlayerSummonerTable.xml");
-        uint[] tints = [0x3A86FF, 0xE4572E, 0x5BC27A, 0xA24CE0, 0xF0A830];
-        var names = new HashSet<string>(StringComparer.Ordinal);
-        int i = 0;
-        if (File.Exists(table))
+        var names = new List<string>();
+        void From(string file, string row, params string[] fields)
         {
-            foreach (var row in XDocument.Load(table).Descendants("PlayerSummonerData"))
-            {
-                Rgba tint = Rgba.Hex(tints[i++ % tints.Length]);
-                foreach (string field in new[] { "_icon", "_portrait" })
-                    if ((string?)row.Element(field) is { Length: > 0 } name && names.Add(name))
-                        yield return new Sprite(name, SummonerFace(64, tint));
-            }
+            string table = Path.Combine(contentRoot, "Xmls", "Tables", file);
+            if (!File.Exists(table)) return;
+            foreach (var r in XDocument.Load(table).Descendants(row))
+                foreach (string field in fields)
+                    if ((string?)r.Element(field) is { Length: > 0 } name)
+                        names.Add(name);
         }
-        foreach (string name in new[] { "p00001", "p00001_r" })
-            if (names.Add(name))
-                yield return new Sprite(name, SummonerFace(64, Rgba.Hex(tints[0])));
-        // The campaign's opponents wear darker hoods, one hue a summoner.
-        string npcTable = Path.Combine(contentRoot, "Xmls", "Tables", "table_NpcSummonerTable.xml");
-        if (!File.Exists(npcTable))
-            yield break;
-        int n = 0;
-        foreach (var row in XDocument.Load(npcTable).Descendants("NpcSummonerData"))
-        {
-            Rgba tint = Rgba.Hex(tints[(n++ + 1) % tints.Length]).Lerp(Ink, 0.35f);
-            foreach (string field in new[] { "_icon", "_faceIcon" })
-                if ((string?)row.Element(field) is { Length: > 0 } name && names.Add(name))
-                    yield return new Sprite(name, SummonerFace(64, tint));
-        }
-    }
-
-    private static Canvas SummonerFace(int size, Rgba tint)
-    {
-        var cv = new Canvas(size, size);
-        float c = size / 2f;
-        cv.Fill(0, 0, size, size, (px, py) => Canvas.RoundRect(px, py, 1, 1, size - 2, size - 2, 10), (_, py) => Navy.Lerp(tint, 0.25f + 0.2f * (1f - py / size)));
-        // Hood, face and shoulders.
-        cv.Fill(0, 0, size, size, (px, py) => MathF.Min(Canvas.Circle(px, py, c, c - 4, size * 0.27f), Canvas.RoundRect(px, py, size * 0.18f, c + 6, size * 0.64f, size * 0.4f, 12)), (_, _) => tint.Lerp(Ink, 0.2f));
-        cv.Fill(0, 0, size, size, (px, py) => Canvas.Circle(px, py, c, c - 1, size * 0.16f), (_, _) => new Rgba(236, 200, 168));
-        cv.Fill(0, 0, size, size, (px, py) => MathF.Min(Canvas.Circle(px, py, c - 4, c - 2, 1.8f), Canvas.Circle(px, py, c + 4, c - 2, 1.8f)), (_, _) => Ink);
-        cv.Fill(0, 0, size, size, (px, py) => MathF.Abs(Canvas.RoundRect(px, py, 1, 1, size - 2, size - 2, 10) + 1f) - 1f, (_, _) => GoldLight);
-        return cv;
+        From("table_PlayerSummonerTable.xml", "PlayerSummonerData", "_portrait", "_icon");
+        names.AddRange(["p00001", "p00001_r"]);
+        From("table_NpcSummonerTable.xml", "NpcSummonerData", "_faceIcon", "_icon");
+        From("table_WantedNpcTable.xml", "WantedNpcData", "_faceIcon");
+        From("table_NpcTalkBoxTable.xml", "NpcTalkBoxData", "_npcFaceImage");
+        foreach (string name in names.Distinct(StringComparer.Ordinal))
+            yield return new Sprite(name, PortraitArt.Portrait(128, PortraitArt.LookOf(name)));
     }
 
     /// <summary>

@@ -25,7 +25,18 @@ internal static class GuildEmblemArt
                 ? new AtlasBuilder.Sprite(name, Shield(Rgba.Hex(Colours[backgrounds++ % Colours.Length])))
                 : new AtlasBuilder.Sprite(name, Mark(marks++)));
         }
+        // No guild chosen: the shield's outline alone, dim and dashed, where an emblem will stand.
+        list.Add(new AtlasBuilder.Sprite("guild_emblem_none", EmptyShield()));
         return list;
+    }
+
+    static Canvas EmptyShield()
+    {
+        var cv = new Canvas(Size, Size);
+        cv.Fill(0, 0, Size, Size, ShieldShape, (_, _) => AtlasBuilder.Surface.WithAlpha(160));
+        cv.Fill(0, 0, Size, Size, (px, py) => MathF.Max(MathF.Abs(ShieldShape(px, py)) - 1.5f, MathF.Sin((px + py) * 0.45f) * 2.5f),
+            (_, _) => new Rgba(120, 132, 158));
+        return cv;
     }
 
     // A rounded top over a point, edged in gold.

@@ -23,6 +23,8 @@ int sounds = Vorlinge.ContentBuilder.SoundSynth.WriteAll(output, file => { if (!
 errors.AddRange(Vorlinge.ContentBuilder.StringKeyCheck.Check(root, Path.Combine(root, "..", "src")));
 // Every monster's card is drawn from its own model, under a picture name of its own.
 errors.AddRange(Vorlinge.ContentBuilder.AtlasBuilder.SharedMonsterPictures(root));
+// Every shop product is pictured by what it holds, so products holding different goods name different pictures.
+errors.AddRange(Vorlinge.ContentBuilder.SceneArt.SharedProductPictures(root));
 // Written as "error: ..." so that even a quiet build lists each failed file as an error of its own.
 foreach (string error in errors)
     Console.Error.WriteLine("error: " + error);

@@ -183,53 +183,104 @@ public static class SceneArt
         });
     }
 
-    // The shop's product pictures, one for every icon a product row names, from what the product gives:
-    // a summon package is a monster rising over a summoning book (the first package) or a stone altar
-    // (the rarer ones); goods given day by day are a chest heaped with those currencies, more heaped
-    // the more kinds it holds; currency given at once is a sack spilling it. Skins and monsters
-    // already have their pictures.
-    private static IEnumerable<(string Name, Action<DrawList> Build)> Products(string contentRoot, List<Row> rows)
+    // The shop's product pictures, one for every icon a product row names, from what the product
+    // holds: a summon package is a monster rising over a summoning book (the first package) or a
+    // stone altar (the rarer ones); goods given day by day are a chest heaped with those currencies,
+    // more heaped the more kinds it holds, with a sack beside it for what comes at once; a set of
+    // daily packs is three small chests; a box of goods is a ribboned gift box (with a question mark
+    // on it when the player picks what is inside); currency given at once is a sack spilling it, or a
+    // sack of each kind; eternal essence is a flask; a pass is a sealed scroll; an emoticon is a
+    // speech balloon with a face. A row that names a picture but holds nothing of its own (its goods
+    // come from elsewhere, an ad's reward, a summon row) leaves the picture to a row that does.
+    // Skins and monsters already have their pictures.
+    private sealed record Holding(string Icon, List<(ITEM_TYPE Type, long Value)> AtOnce, List<CURRENCY_TYPE> Daily, bool DailySet, bool Choice)
     {
-        var seen = new HashSet<string>(StringComparer.Ordinal);
-        var packages = new List<long>();
-        var goods = new List<(string Icon, string Item, long Value, List<long> Daily)>();
+        public bool Empty => AtOnce.Count == 0 && Daily.Count == 0 && !DailySet;
+    }
+
+    /// <summary>
+    /// One line per picture name that product rows holding different kinds of goods share: the
+    /// picture is drawn from the first row, so the others would show goods they do not hold.
+    /// </summary>
+    public static IEnumerable<string> SharedProductPictures(string contentRoot)
+    {
+        static string Kinds(Holding h) => string.Join(",", h.AtOnce
+            .Select(g => g.Type is ITEM_TYPE.PACKAGE_SELECT or ITEM_TYPE.PACKAGE_CUSTOM ? ITEM_TYPE.PACKAGE.ToString()
+                : g.Type == ITEM_TYPE.CURRENCY ? ((CURRENCY_TYPE)g.Value).ToString() : g.Type.ToString())
+            .Distinct().Order(StringComparer.Ordinal))
+            + "|" + string.Join(",", h.Daily.Distinct().Order()) + (h.DailySet ? "|set" : "") + (h.Choice ? "|choice" : "");
+        foreach (var named in Holdings(contentRoot).Where(h => h.Icon.Length > 0 && !h.Empty).GroupBy(h => h.Icon, StringComparer.Ordinal))
+            if (named.Select(Kinds).Distinct(StringComparer.Ordinal).Count() > 1)
+                yield return $"the product picture \"{named.Key}\" is named by products holding different goods ({string.Join("; ", named.Select(Kinds).Distinct(StringComparer.Ordinal))}): give each its own picture name";
+    }
+
+    private static List<Holding> Holdings(string contentRoot)
+    {
+        var held = new List<Holding>();
+        static ITEM_TYPE Kind(string? text) => Enum.TryParse(text, out ITEM_TYPE t) ? t : ITEM_TYPE.NONE;
         string products = Path.Combine(contentRoot, "Xmls", "Tables", "table_ShopProductTable.xml");
         if (File.Exists(products))
             foreach (XElement r in XDocument.Load(products).Descendants("ShopProductData"))
             {
-                var daily = new List<long>();
+                var atOnce = new List<(ITEM_TYPE, long)>();
+                var daily = new List<CURRENCY_TYPE>();
                 for (int i = 1; i <= 6; i++)
+                {
+                    if (Kind((string?)r.Element("_itemType" + i)) is not ITEM_TYPE.NONE and ITEM_TYPE kind)
+                        atOnce.Add((kind, (long?)r.Element("_itemValue" + i) ?? 0));
                     if ((string?)r.Element("_periodItemType" + i) == "CURRENCY")
-                        daily.Add((long?)r.Element("_periodItemValue" + i) ?? 0);
-                goods.Add(((string?)r.Element("_productIcon") ?? "", (string?)r.Element("_itemType1") ?? "", (long?)r.Element("_itemValue1") ?? 0, daily));
+                        daily.Add((CURRENCY_TYPE)((long?)r.Element("_periodItemValue" + i) ?? 0));
+                }
+                held.Add(new((string?)r.Element("_productIcon") ?? "", atOnce, daily, (string?)r.Element("_packageType") == "DAILY_SET",
+                    ((string?)r.Element("_popUpImage") ?? "").Contains("Select", StringComparison.Ordinal)));
             }
         string lobby = Path.Combine(contentRoot, "Xmls", "Tables", "table_LobbyShopTable.xml");
         if (File.Exists(lobby))
             foreach (XElement r in XDocument.Load(lobby).Descendants("LobbyShopData"))
-                goods.Add(((string?)r.Element("_icon") ?? "", (string?)r.Element("_productType") ?? "", (long?)r.Element("_productValue") ?? 0, []));
-        foreach (var g in goods)
-            if (g.Item == "PACKAGE" && !packages.Contains(g.Value))
-                packages.Add(g.Value);
-        packages.Sort();
+                if (Kind((string?)r.Element("_productType")) is not ITEM_TYPE.NONE and ITEM_TYPE kind)
+                    held.Add(new((string?)r.Element("_icon") ?? "", [(kind, (long?)r.Element("_productValue") ?? 0)], [], false, false));
+        return held;
+    }
+
+    private static IEnumerable<(string Name, Action<DrawList> Build)> Products(string contentRoot, List<Row> rows)
+    {
+        List<Holding> held = Holdings(contentRoot);
+        var packages = held.SelectMany(h => h.AtOnce).Where(g => g.Type == ITEM_TYPE.PACKAGE).Select(g => g.Value).Distinct().Order().ToList();
         var best = rows.OrderByDescending(r => r.Grade).ThenBy(r => r.Id).ToList();
-        foreach (var (icon, item, value, daily) in goods)
+        // Each picture from the first row that holds something; a name no row fills is a gift box.
+        var pictures = held.Where(h => h.Icon.Length > 0 && !h.Icon.StartsWith("currency_", StringComparison.Ordinal))
+            .GroupBy(h => h.Icon, StringComparer.Ordinal)
+            .Select(g => g.FirstOrDefault(h => !h.Empty) ?? g.First());
+        foreach (Holding h in pictures)
         {
-            if (icon.Length == 0 || item is "SKIN" or "MONSTER" || !seen.Add(icon)) continue;
-            if (item == "PACKAGE")
+            if (h.AtOnce.Any(g => g.Type is ITEM_TYPE.SKIN or ITEM_TYPE.MONSTER)) continue;
+            var currencies = h.AtOnce.Where(g => g.Type == ITEM_TYPE.CURRENCY).Select(g => (CURRENCY_TYPE)g.Value).Distinct().ToList();
+            if (h.AtOnce.FirstOrDefault(g => g.Type is ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT or ITEM_TYPE.PACKAGE_CUSTOM) is { Type: not ITEM_TYPE.NONE } package)
             {
-                int rank = packages.IndexOf(value);
+                int rank = package.Type == ITEM_TYPE.PACKAGE ? packages.IndexOf(package.Value) : 1;
                 Row shown = best[Math.Min(best.Count - 1, Math.Max(0, best.Count / 2 - rank * (best.Count / 2)))];
-                yield return (icon, list => Summoning(list, rank == 0, shown));
+                yield return (h.Icon, list => Summoning(list, rank == 0, shown));
             }
-            else if (daily.Count > 0)
+            else if (h.DailySet)
+                yield return (h.Icon, list => ChestRow(list));
+            else if (h.Daily.Count > 0)
             {
-                List<CURRENCY_TYPE> kinds = daily.Select(v => (CURRENCY_TYPE)v).ToList();
-                yield return (icon, list => Chest(list, kinds, false));
+                yield return (h.Icon, list => Chest(list, h.Daily, false, currencies));
                 // A kept package already bought shows its chest open, its day's goods to take.
-                yield return (icon + "_daily", list => Chest(list, kinds, true));
+                yield return (h.Icon + "_daily", list => Chest(list, h.Daily, true, currencies));
             }
+            else if (h.AtOnce.Any(g => g.Type == ITEM_TYPE.EMOTICON))
+                yield return (h.Icon, list => Balloon(list));
+            else if (h.AtOnce.Any(g => g.Type is ITEM_TYPE.BATTLE_PASS_PREMIUM or ITEM_TYPE.WEEKLY_CALENDAR_PASS_PREMIUM or ITEM_TYPE.LEVEL_UP_EVENT_PREMIUM or ITEM_TYPE.NPC_CLEAR_EVENT_PREMIUM))
+                yield return (h.Icon, list => Scroll(list));
+            else if (currencies.Count == 1 && currencies[0] == CURRENCY_TYPE.ETERNAL_ESSENCE)
+                yield return (h.Icon, list => Flask(list));
+            else if (currencies.Count == 1)
+                yield return (h.Icon, list => Sack(list, currencies[0], Vector3.Zero, 1f));
+            else if (currencies.Count > 1)
+                yield return (h.Icon, list => Sacks(list, currencies));
             else
-                yield return (icon, list => Sack(list, item == "CURRENCY" ? (CURRENCY_TYPE)value : CURRENCY_TYPE.CRYSTAL));
+                yield return (h.Icon, list => GiftBox(list, h.Choice));
         }
     }
 
@@ -255,38 +306,133 @@ public static class SceneArt
         Monster(list, monster, CHAR_TYPE.ARMY, new Vector3(0f, book ? 0.3f : 0.32f, 0f), 20f, ACTION_KIND.ACTIVE1, 20);
     }
 
-    private static void Chest(DrawList list, List<CURRENCY_TYPE> daily, bool open)
+    private static void Chest(DrawList list, List<CURRENCY_TYPE> daily, bool open, List<CURRENCY_TYPE>? atOnce = null)
     {
         var wood = Color.FromBytes(138, 90, 59);
         list.Box(new Vector3(0f, 0.3f, 0f), new Vector3(1.3f, 0.6f, 0.8f), wood);
-        list.Box(new Vector3(0f, 0.3f, -0.41f), new Vector3(1.34f, 0.1f, 0.02f), MonsterPalette.Gold);
-        // An open lid stands upright behind the chest; a shut one lies on it with its clasp in front.
+        // The pictures are seen from the front (+z): the band and clasp face the viewer, an open lid
+        // stands upright behind the chest, a shut one lies on it.
+        list.Box(new Vector3(0f, 0.3f, 0.41f), new Vector3(1.34f, 0.1f, 0.02f), MonsterPalette.Gold);
         if (open)
-            list.Box(new Vector3(0f, 1.0f, 0.46f), new Vector3(1.36f, 0.8f, 0.08f), MonsterPalette.Shade(wood, 0.7f));
+            list.Box(new Vector3(0f, 1.0f, -0.46f), new Vector3(1.36f, 0.8f, 0.08f), MonsterPalette.Shade(wood, 0.7f));
         else
         {
-            list.Box(new Vector3(0f, 0.62f, 0.05f), new Vector3(1.36f, 0.08f, 0.88f), MonsterPalette.Shade(wood, 0.7f));
-            list.Box(new Vector3(0f, 0.45f, -0.42f), new Vector3(0.16f, 0.2f, 0.04f), MonsterPalette.Gold);
+            list.Box(new Vector3(0f, 0.62f, -0.05f), new Vector3(1.36f, 0.08f, 0.88f), MonsterPalette.Shade(wood, 0.7f));
+            list.Box(new Vector3(0f, 0.45f, 0.42f), new Vector3(0.16f, 0.2f, 0.04f), MonsterPalette.Gold);
         }
         // The heap of goods: a layer of balls in each currency's colour, higher for each kind held.
         for (int k = 0; k < daily.Count; k++)
         {
             Color c = Of(CurrencyArt.Colour(daily[k]));
             for (int i = 0; i < 5 - k; i++)
-                list.Sphere(new Vector3(-0.44f + i * (0.88f / Math.Max(1, 4 - k)), 0.72f + k * 0.2f, 0.05f + (i % 2) * 0.12f), 0.16f, c);
+                list.Sphere(new Vector3(-0.44f + i * (0.88f / Math.Max(1, 4 - k)), 0.72f + k * 0.2f, -0.05f - (i % 2) * 0.12f), 0.16f, c);
         }
+        // What comes at once stands beside the chest in its own sack.
+        if (atOnce is { Count: > 0 })
+            Sack(list, atOnce[0], new Vector3(0.95f, 0f, 0.35f), 0.6f);
     }
 
-    private static void Sack(DrawList list, CURRENCY_TYPE currency)
+    private static void Sack(DrawList list, CURRENCY_TYPE currency, Vector3 at, float size)
     {
         var cloth = Color.FromBytes(217, 199, 160);
         Color c = Of(CurrencyArt.Colour(currency));
-        list.Sphere(new Vector3(0f, 0.5f, 0f), 0.5f, cloth);
-        list.Cylinder(new Vector3(0f, 0.9f, 0f), new Vector3(0f, 1.1f, 0f), 0.2f, MonsterPalette.Shade(cloth, 0.8f));
-        list.Cylinder(new Vector3(0f, 0.88f, 0f), new Vector3(0f, 0.94f, 0f), 0.24f, MonsterPalette.Gold);
-        list.Sphere(new Vector3(0f, 1.16f, 0f), 0.14f, c);
+        Vector3 P(float x, float y, float z) => at + new Vector3(x, y, z) * size;
+        list.Sphere(P(0f, 0.5f, 0f), 0.5f * size, cloth);
+        list.Cylinder(P(0f, 0.9f, 0f), P(0f, 1.1f, 0f), 0.2f * size, MonsterPalette.Shade(cloth, 0.8f));
+        list.Cylinder(P(0f, 0.88f, 0f), P(0f, 0.94f, 0f), 0.24f * size, MonsterPalette.Gold);
+        list.Sphere(P(0f, 1.16f, 0f), 0.14f * size, c);
         foreach (var (x, z) in new[] { (0.55f, -0.3f), (0.8f, -0.05f), (0.65f, 0.25f), (-0.6f, -0.25f) })
-            list.Sphere(new Vector3(x, 0.12f, z), 0.12f, c);
+            list.Sphere(P(x, 0.12f, z), 0.12f * size, c);
+    }
+
+    // Currencies given at once of several kinds: a sack of each, the first in front.
+    private static void Sacks(DrawList list, List<CURRENCY_TYPE> currencies)
+    {
+        int n = Math.Min(3, currencies.Count);
+        for (int i = n - 1; i >= 0; i--)
+            Sack(list, currencies[i], new Vector3((i - (n - 1) / 2f) * 0.85f, 0f, -i * 0.35f), 0.72f);
+    }
+
+    // A set of daily packs: three small shut chests in a row, the middle one raised.
+    private static void ChestRow(DrawList list)
+    {
+        var wood = Color.FromBytes(138, 90, 59);
+        CURRENCY_TYPE[] heaps = [CURRENCY_TYPE.MANA, CURRENCY_TYPE.CRYSTAL, CURRENCY_TYPE.RUNE_POWDER];
+        for (int i = -1; i <= 1; i++)
+        {
+            float x = i * 0.78f, y = i == 0 ? 0.22f : 0f, z = i == 0 ? -0.2f : 0.1f;
+            list.Box(new Vector3(x, y + 0.2f, z), new Vector3(0.66f, 0.4f, 0.5f), wood);
+            list.Box(new Vector3(x, y + 0.44f, z), new Vector3(0.7f, 0.08f, 0.54f), MonsterPalette.Shade(wood, 0.7f));
+            list.Box(new Vector3(x, y + 0.3f, z + 0.26f), new Vector3(0.1f, 0.14f, 0.03f), MonsterPalette.Gold);
+            list.Sphere(new Vector3(x, y + 0.6f, z), 0.13f, Of(CurrencyArt.Colour(heaps[i + 1])));
+        }
+        list.Box(new Vector3(0f, 0.1f, -0.2f), new Vector3(0.72f, 0.2f, 0.56f), MonsterPalette.Gold);
+    }
+
+    // A box of goods: a gift box tied with a ribbon and a bow; one whose contents the player picks
+    // carries a question mark on its front.
+    private static void GiftBox(DrawList list, bool choice)
+    {
+        var paper = Color.FromBytes(86, 156, 214);
+        var ribbon = Color.FromBytes(232, 74, 74);
+        list.Box(new Vector3(0f, 0.42f, 0f), new Vector3(1.1f, 0.84f, 1.1f), paper);
+        list.Box(new Vector3(0f, 0.9f, 0f), new Vector3(1.2f, 0.16f, 1.2f), MonsterPalette.Shade(paper, 0.8f));
+        list.Box(new Vector3(0f, 0.5f, 0f), new Vector3(0.18f, 1.0f, 1.22f), ribbon);
+        list.Box(new Vector3(0f, 0.5f, 0f), new Vector3(1.22f, 1.0f, 0.18f), ribbon);
+        list.Sphere(new Vector3(-0.2f, 1.1f, 0f), 0.17f, ribbon);
+        list.Sphere(new Vector3(0.2f, 1.1f, 0f), 0.17f, ribbon);
+        list.Sphere(new Vector3(0f, 1.06f, 0f), 0.09f, MonsterPalette.Gold);
+        if (!choice)
+            return;
+        // The question mark: a hook of balls and its dot, standing out of the box's front.
+        var mark = Color.FromBytes(255, 236, 160);
+        (float X, float Y)[] hook = [(-0.2f, 0.7f), (-0.16f, 0.8f), (-0.08f, 0.86f), (0f, 0.88f), (0.09f, 0.85f), (0.16f, 0.78f), (0.17f, 0.69f), (0.12f, 0.61f), (0.05f, 0.55f), (0f, 0.49f), (0f, 0.42f)];
+        foreach (var (x, y) in hook)
+            list.Sphere(new Vector3(x - 0.32f, y, 0.6f), 0.075f, mark);
+        list.Sphere(new Vector3(-0.32f, 0.24f, 0.6f), 0.085f, mark);
+    }
+
+    // Eternal essence: a round flask with a long neck and a cork, glowing teal inside.
+    private static void Flask(DrawList list)
+    {
+        var glass = Color.FromBytes(200, 236, 232);
+        var essence = Of(CurrencyArt.Colour(CURRENCY_TYPE.ETERNAL_ESSENCE));
+        list.Sphere(new Vector3(0f, 0.5f, 0f), 0.5f, glass);
+        list.Sphere(new Vector3(0f, 0.44f, 0.05f), 0.42f, essence);
+        list.Cylinder(new Vector3(0f, 0.9f, 0f), new Vector3(0f, 1.35f, 0f), 0.16f, glass);
+        list.Cylinder(new Vector3(0f, 1.35f, 0f), new Vector3(0f, 1.5f, 0f), 0.19f, Color.FromBytes(150, 104, 66));
+        foreach (var (x, y) in new[] { (-0.18f, 0.62f), (0.12f, 0.36f), (0.22f, 0.7f) })
+            list.Sphere(new Vector3(x, y, 0.42f), 0.05f, Color.FromBytes(240, 255, 252));
+    }
+
+    // A pass: a scroll of parchment rolled at both ends, sealed with a gold seal.
+    private static void Scroll(DrawList list)
+    {
+        var parchment = Color.FromBytes(240, 226, 190);
+        list.Box(new Vector3(0f, 0.55f, 0f), new Vector3(1.1f, 0.9f, 0.05f), parchment);
+        list.Cylinder(new Vector3(-0.62f, 1.02f, 0f), new Vector3(0.62f, 1.02f, 0f), 0.12f, MonsterPalette.Shade(parchment, 0.85f));
+        list.Cylinder(new Vector3(-0.62f, 0.08f, 0f), new Vector3(0.62f, 0.08f, 0f), 0.12f, MonsterPalette.Shade(parchment, 0.85f));
+        for (int i = 0; i < 3; i++)
+            list.Box(new Vector3(-0.1f, 0.8f - i * 0.18f, 0.04f), new Vector3(0.7f - i * 0.15f, 0.05f, 0.02f), Color.FromBytes(120, 96, 70));
+        list.Cylinder(new Vector3(0.3f, 0.28f, 0.04f), new Vector3(0.3f, 0.28f, 0.12f), 0.16f, Color.FromBytes(196, 44, 52));
+        list.Cylinder(new Vector3(0.3f, 0.28f, 0.12f), new Vector3(0.3f, 0.28f, 0.14f), 0.09f, MonsterPalette.Gold);
+    }
+
+    // An emoticon: a round speech balloon with its tail, a smiling face on it.
+    private static void Balloon(DrawList list)
+    {
+        var white = Color.FromBytes(246, 246, 250);
+        var ink = Color.FromBytes(40, 44, 60);
+        list.Cylinder(new Vector3(0f, 0.72f, 0.05f), new Vector3(0f, 0.72f, -0.05f), 0.6f, white);
+        list.Capsule(new Vector3(-0.25f, 0.25f, 0f), new Vector3(-0.5f, 0f, 0f), 0.1f, white);
+        list.Cylinder(new Vector3(0f, 0.72f, 0.06f), new Vector3(0f, 0.72f, 0.07f), 0.5f, Color.FromBytes(255, 214, 92));
+        list.Sphere(new Vector3(-0.17f, 0.86f, 0.08f), 0.07f, ink);
+        list.Sphere(new Vector3(0.17f, 0.86f, 0.08f), 0.07f, ink);
+        for (int i = -3; i <= 3; i++)
+        {
+            float a = i * 0.32f;
+            list.Sphere(new Vector3(MathF.Sin(a) * 0.26f, 0.6f - MathF.Cos(a) * 0.12f, 0.08f), 0.045f, ink);
+        }
     }
 
     // A scene on a backdrop in the mode's colour, lighter toward the horizon, with a thin rim.

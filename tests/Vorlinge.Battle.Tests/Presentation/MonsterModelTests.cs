@@ -67,6 +67,69 @@ public sealed class MonsterModelTests
         }
     }
 
+    // Every two monsters of the content must read apart by outline alone (a card's picture small on
+    // a deck row, a unit far on the field): their idle figures, seen from the front and filled in, may
+    // share at most 80 % of their covered area.
+    [Fact]
+    public void EveryTwoMonstersOfTheContentDifferInOutline()
+    {
+        string tables = Path.Combine(AppContext.BaseDirectory, "content", "Xmls", "Tables");
+        // The co-op battles' bosses are pictured with their boss's mantle, as the battle draws them.
+        var bosses = System.Xml.Linq.XDocument.Load(Path.Combine(tables, "table_CoopBattleConfigTable.xml")).Descendants()
+            .Where(e => e.Name.LocalName.StartsWith("_monster_", StringComparison.Ordinal) && e.Name.LocalName.EndsWith("_ID", StringComparison.Ordinal))
+            .Select(e => (long)e).ToHashSet();
+        var monsters = System.Xml.Linq.XDocument.Load(Path.Combine(tables, "table_MonsterTable.xml")).Descendants("MonsterData").Select(r => (
+            Name: (string?)r.Element("_portrait") ?? "",
+            Model: MonsterModel.Of(Enum.Parse<ATTRIBUTE_TYPE>((string?)r.Element("_attribute") ?? "NONE"), 0, CHAR_TYPE.ARMY, 2f, 0.5f, bosses.Contains((long?)r.Element("_ID") ?? 0),
+                MonsterParts.Of(Enum.Parse<ITEM_TARGET>((string?)r.Element("_type") ?? "NONE"), Enum.Parse<GRADE_TYPE>((string?)r.Element("_grade") ?? "COMMON"), (long?)r.Element("_ID") ?? 0)))).ToList();
+        Assert.True(monsters.Count > 5);
+        var masks = monsters.Select(m => Outline(m.Model)).ToList();
+        var alike = new List<string>();
+        for (int i = 0; i < masks.Count; i++)
+            for (int j = i + 1; j < masks.Count; j++)
+            {
+                int both = 0, either = 0;
+                for (int k = 0; k < masks[i].Length; k++)
+                {
+                    both += masks[i][k] && masks[j][k] ? 1 : 0;
+                    either += masks[i][k] || masks[j][k] ? 1 : 0;
+                }
+                if (both > 0.8 * either)
+                    alike.Add($"{monsters[i].Name} and {monsters[j].Name} ({100 * both / either} %)");
+            }
+        Assert.True(alike.Count == 0, "alike in outline: " + string.Join(", ", alike));
+    }
+
+    // The figure's front view on a 48 by 48 grid over two heights square: every cell a shape covers.
+    static bool[] Outline(MonsterModel model)
+    {
+        var list = new DrawList();
+        MonsterFigure.Draw(list, model, MonsterPose.Of(ACTION_KIND.IDLE, 0, -1, true), Vector3.Zero, 0f, 0f, ring: false);
+        const int n = 48;
+        var mask = new bool[n * n];
+        float span = 2f * model.Height;
+        for (int row = 0; row < n; row++)
+            for (int col = 0; col < n; col++)
+            {
+                var p = new Vector2((col + 0.5f) / n * span - span / 2f, (1f - (row + 0.5f) / n) * span);
+                mask[row * n + col] = list.Items3D.Any(c => c switch
+                {
+                    SphereCommand s => Vector2.Distance(p, new(s.Center.X, s.Center.Y)) < s.Radius,
+                    CapsuleCommand s => ToSegment(p, new(s.Start.X, s.Start.Y), new(s.End.X, s.End.Y)) < s.Radius,
+                    CylinderCommand s => ToSegment(p, new(s.Start.X, s.Start.Y), new(s.End.X, s.End.Y)) < s.Radius,
+                    _ => false,
+                });
+            }
+        return mask;
+    }
+
+    static float ToSegment(Vector2 p, Vector2 a, Vector2 b)
+    {
+        Vector2 ab = b - a;
+        float t = Math.Clamp(Vector2.Dot(p - a, ab) / MathF.Max(ab.LengthSquared(), 1e-6f), 0f, 1f);
+        return Vector2.Distance(p, a + ab * t);
+    }
+
     static int Shapes(MonsterModel model)
     {
         var list = new DrawList();

@@ -135,6 +135,9 @@ public sealed class GuildPageTests : IDisposable
         _rig.Store("UPDATE players SET name = 'Ana' WHERE id = $a", ("$a", ana));
         Assert.True(Shown(page.Resources, "non_member"));
         Assert.Equal("No guild to recommend right now.", Text(page._GuildJoin, "discription"));
+        // With no guild chosen the greyed button says so, rather than calling a guild full.
+        Assert.True(Shown(page._GuildJoin, "Guild_inactive_btn"));
+        Assert.Equal("Choose a guild", Text(page._GuildJoin, "inactive_label"));
 
         // The form refuses a name of anything but letters and digits before asking the server.
         _rig.Tap(page.Resources, "GuildTop_create_btn");

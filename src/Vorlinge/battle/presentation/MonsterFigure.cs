@@ -173,13 +173,38 @@ public readonly struct MonsterFigure
         return new(new(0f, head, 0.56f + p.Lunge * 0.1f), 0.22f, new(0f, 0.8f, -0.1f), 0.26f);
     }
 
-    // A round finned blob that hops.
+    // A round finned blob that hops; an attacker is a long, low swimmer with sweeping whiskers and a tail fin.
     Anchors Blob(MonsterModel m, MonsterPose p, float time)
     {
         float squash = 1f - MathF.Abs(p.Stride) * 0.08f;
+        float fin = 0.12f * MathF.Sin(time * 6f) + p.Raise * 0.3f;
+        if (m.Parts.Role == MONSTER_ROLE.HORNED)
+        {
+            Ball(0f, 0.3f * squash, -0.28f, 0.27f, m.Main);
+            Ball(0f, 0.34f * squash, 0.08f, 0.34f, m.Main);
+            Ball(0f, 0.26f * squash, 0.16f, 0.26f, m.Belly);
+            float head = 0.5f + p.Raise * 0.12f, nose = 0.42f + p.Lunge * 0.12f;
+            HeadBall(0f, head, nose - 0.08f, 0.2f, m.Main);
+            HeadBall(0f, head - 0.07f, nose + 0.08f, 0.1f, m.Belly);
+            foreach (float side in new[] { -1f, 1f })
+            {
+                // Two whiskers a side, swept out and back past the body.
+                Limb(H(side * 0.06f, head - 0.05f, nose + 0.12f), H(side * 0.62f, head + 0.06f, nose - 0.1f), 0.014f, MonsterPalette.Eye);
+                Limb(H(side * 0.06f, head - 0.09f, nose + 0.1f), H(side * 0.58f, head - 0.2f, nose - 0.2f), 0.014f, MonsterPalette.Eye);
+                Limb(P(side * 0.28f, 0.22f, 0.12f), P(side * 0.5f, 0.06f, 0.22f + fin * 0.2f), 0.05f, m.Limb);
+            }
+            Eyes(head + 0.07f, nose + 0.02f, 0.09f, 0.05f, m.Side);
+            if (!Rigged)
+            {
+                // The tail fin: two broad lobes rising apart behind.
+                Limb(P(0f, 0.26f, -0.5f), P(0f, 0.22f, -0.72f), 0.08f, m.Limb);
+                Limb(P(0f, 0.22f, -0.72f), P(-0.24f, 0.42f + fin * 0.3f, -0.86f), 0.06f, m.Limb);
+                Limb(P(0f, 0.22f, -0.72f), P(0.24f, 0.42f + fin * 0.3f, -0.86f), 0.06f, m.Limb);
+            }
+            return new(new(0f, head, nose - 0.08f), 0.2f, new(0f, 0.66f * squash, -0.1f), 0.3f);
+        }
         Ball(0f, 0.42f * squash, 0f, 0.42f, m.Main);
         Ball(0f, 0.34f * squash, 0.14f, 0.3f, m.Belly);
-        float fin = 0.12f * MathF.Sin(time * 6f) + p.Raise * 0.3f;
         Limb(P(-0.38f, 0.42f, 0f), P(-0.62f, 0.5f + fin, -0.1f), 0.06f, m.Limb);
         Limb(P(0.38f, 0.42f, 0f), P(0.62f, 0.5f + fin, -0.1f), 0.06f, m.Limb);
         Eyes(0.58f, 0.34f + p.Lunge * 0.1f, 0.14f, 0.07f, m.Side);
@@ -191,25 +216,57 @@ public readonly struct MonsterFigure
         return anchors;
     }
 
-    // A bird with flapping wings.
+    // A bird with flapping wings; an attacker is a round puffball on stubby wings, a supporter a
+    // long-legged bird with jagged, spread wings and a fan of tail plumes.
     Anchors Bird(MonsterModel m, MonsterPose p, float time)
     {
         float flap = MathF.Sin(time * (p.Stride != 0f ? 10f : 5f)) * 0.25f + p.Raise * 0.35f;
-        Ball(0f, 0.55f, 0f, 0.28f, m.Main);
-        Ball(0f, 0.5f, 0.1f, 0.2f, m.Belly);
-        float head = 0.92f + p.Raise * 0.1f;
-        HeadBall(0f, head, 0.2f + p.Lunge * 0.15f, 0.17f, m.Main);
-        Limb(H(0f, head - 0.02f, 0.34f + p.Lunge * 0.15f), H(0f, head - 0.06f, 0.52f + p.Lunge * 0.2f), 0.045f, MonsterPalette.Body(Data.Units.ATTRIBUTE_TYPE.LIGHT));
-        Eyes(head + 0.04f, 0.33f + p.Lunge * 0.15f, 0.08f, 0.04f, m.Side);
-        Limb(P(-0.24f, 0.68f, 0f), P(-0.85f, 0.7f + flap, -0.12f), 0.07f, m.Limb);
-        Limb(P(0.24f, 0.68f, 0f), P(0.85f, 0.7f + flap, -0.12f), 0.07f, m.Limb);
-        if (!Rigged)
-            Limb(P(0f, 0.5f, -0.25f), P(0f, 0.55f, -0.55f), 0.06f, m.Limb);
         float s = p.Stride * 0.1f;
-        Limb(P(-0.1f, 0.3f, 0f), P(-0.1f, 0.03f, s), 0.03f, m.Limb);
-        Limb(P(0.1f, 0.3f, 0f), P(0.1f, 0.03f, -s), 0.03f, m.Limb);
+        Color beak = MonsterPalette.Body(Data.Units.ATTRIBUTE_TYPE.LIGHT);
+        if (m.Parts.Role == MONSTER_ROLE.HORNED)
+        {
+            Ball(0f, 0.46f, 0f, 0.38f, m.Main);
+            Ball(0f, 0.4f, 0.16f, 0.26f, m.Belly);
+            float top = 0.8f + p.Raise * 0.1f;
+            HeadBall(0f, top, 0.22f + p.Lunge * 0.15f, 0.06f, beak);
+            Eyes(top + 0.06f, 0.3f + p.Lunge * 0.15f, 0.12f, 0.055f, m.Side);
+            Limb(P(-0.34f, 0.5f, 0f), P(-0.54f, 0.5f + flap * 0.6f, -0.08f), 0.09f, m.Limb);
+            Limb(P(0.34f, 0.5f, 0f), P(0.54f, 0.5f + flap * 0.6f, -0.08f), 0.09f, m.Limb);
+            Limb(P(-0.12f, 0.12f, 0.05f), P(-0.12f, 0.02f, 0.05f + s), 0.04f, beak);
+            Limb(P(0.12f, 0.12f, 0.05f), P(0.12f, 0.02f, 0.05f - s), 0.04f, beak);
+            for (int i = -1; i <= 1; i++)
+                Limb(H(0f, top + 0.05f, 0.05f), H(i * 0.08f, top + 0.2f - MathF.Abs(i) * 0.04f, -0.02f), 0.025f, m.Side);
+            return new(new(0f, top, 0.12f + p.Lunge * 0.15f), 0.2f, new(0f, 0.8f, -0.08f), 0.34f);
+        }
+        bool spread = m.Parts.Role == MONSTER_ROLE.CRESTED;
+        float legs = spread ? 0.2f : 0f;
+        Ball(0f, 0.55f + legs, 0f, 0.28f, m.Main);
+        Ball(0f, 0.5f + legs, 0.1f, 0.2f, m.Belly);
+        float head = 0.92f + legs + p.Raise * 0.1f;
+        HeadBall(0f, head, 0.2f + p.Lunge * 0.15f, 0.17f, m.Main);
+        Limb(H(0f, head - 0.02f, 0.34f + p.Lunge * 0.15f), H(0f, head - 0.06f, 0.52f + p.Lunge * 0.2f), 0.045f, beak);
+        Eyes(head + 0.04f, 0.33f + p.Lunge * 0.15f, 0.08f, 0.04f, m.Side);
+        if (spread)
+        {
+            // Each wing three spines fanning up and out, like a thistle's head.
+            foreach (float side in new[] { -1f, 1f })
+                for (int i = 0; i < 3; i++)
+                    Limb(P(side * 0.22f, 0.7f + legs, 0f), P(side * (0.95f - i * 0.18f), 0.55f + legs + i * 0.32f + flap, -0.1f - i * 0.06f), 0.045f - i * 0.008f, m.Limb);
+            if (!Rigged)
+                for (int i = -1; i <= 1; i++)
+                    Limb(P(0f, 0.5f + legs, -0.22f), P(i * 0.22f, 0.8f + legs - MathF.Abs(i) * 0.15f, -0.72f), 0.04f, m.Limb);
+        }
+        else
+        {
+            Limb(P(-0.24f, 0.68f, 0f), P(-0.85f, 0.7f + flap, -0.12f), 0.07f, m.Limb);
+            Limb(P(0.24f, 0.68f, 0f), P(0.85f, 0.7f + flap, -0.12f), 0.07f, m.Limb);
+            if (!Rigged)
+                Limb(P(0f, 0.5f, -0.25f), P(0f, 0.55f, -0.55f), 0.06f, m.Limb);
+        }
+        Limb(P(-0.1f, 0.3f + legs, 0f), P(-0.1f, 0.03f, s), 0.03f, m.Limb);
+        Limb(P(0.1f, 0.3f + legs, 0f), P(0.1f, 0.03f, -s), 0.03f, m.Limb);
         HeadBall(0f, head + 0.17f, 0.15f, 0.045f, m.Side);
-        return new(new(0f, head, 0.2f + p.Lunge * 0.15f), 0.17f, new(0f, 0.8f, -0.05f), 0.28f);
+        return new(new(0f, head, 0.2f + p.Lunge * 0.15f), 0.17f, new(0f, 0.8f + legs, -0.05f), 0.28f);
     }
 
     // An upright two-legged figure that raises its arms for a skill.
@@ -229,15 +286,51 @@ public readonly struct MonsterFigure
         return new(new(0f, 1.04f, 0.02f), 0.15f, new(0f, 0.9f, -0.04f), 0.19f);
     }
 
-    // A floating spectre with a tapering tail and claws.
+    // A floating spectre with a tapering tail and claws; an attacker is a hunched wolfish shade with
+    // a long snout, pointed ears and fangs, a supporter a tall robe in tiers under a deep hood.
     Anchors Spectre(MonsterModel m, MonsterPose p, float time)
     {
         float hover = Hover(time);
+        float reach = p.Lunge * 0.35f + p.Raise * 0.3f;
+        if (m.Parts.Role == MONSTER_ROLE.HORNED)
+        {
+            Ball(0f, 0.56f + hover, -0.06f, 0.3f, m.Main);
+            Limb(P(0f, 0.5f + hover, -0.2f), P(0f, 0.12f + hover, -0.55f), 0.12f, m.Limb);
+            float head = 0.74f + hover + p.Raise * 0.1f, front = 0.3f + p.Lunge * 0.1f;
+            HeadBall(0f, head, front, 0.17f, m.Main);
+            HeadBall(0f, head - 0.05f, front + 0.2f, 0.09f, m.Main);
+            HeadBall(0f, head - 0.03f, front + 0.29f, 0.035f, MonsterPalette.Pupil);
+            foreach (float side in new[] { -1f, 1f })
+            {
+                Limb(H(side * 0.09f, head + 0.12f, front - 0.04f), H(side * 0.15f, head + 0.32f, front - 0.1f), 0.045f, m.Main);
+                Limb(H(side * 0.04f, head - 0.12f, front + 0.22f), H(side * 0.04f, head - 0.2f, front + 0.22f), 0.014f, MonsterPalette.Eye);
+                // A ruff of fur over the shoulders.
+                Ball(side * 0.2f, 0.74f + hover, 0.04f, 0.12f, m.Limb);
+                Limb(P(side * 0.26f, 0.6f + hover, 0.06f), P(side * 0.34f, 0.32f + hover + p.Raise * 0.4f, 0.26f + reach), 0.05f, m.Limb);
+            }
+            Eyes(head + 0.05f, front + 0.13f, 0.07f, 0.035f, m.Side);
+            return new(new(0f, head, front), 0.17f, new(0f, 0.8f + hover, -0.1f), 0.28f);
+        }
+        if (m.Parts.Role == MONSTER_ROLE.CRESTED)
+        {
+            // Four tiers of robe, widest at the hem, hovering; sleeves hanging from the shoulders.
+            for (int i = 0; i < 4; i++)
+            {
+                float y0 = 0.1f + hover + i * 0.22f, radius = 0.36f - i * 0.065f;
+                _list.Cylinder(P(0f, y0, 0f), P(0f, y0 + 0.24f, 0f), radius * _h, i % 2 == 0 ? m.Main : MonsterPalette.Shade(m.Main, 0.84f));
+            }
+            float head = 1.08f + hover + p.Raise * 0.1f;
+            HeadBall(0f, head + 0.03f, -0.03f, 0.2f, m.Limb);
+            HeadBall(0f, head, 0.06f, 0.15f, MonsterPalette.Pupil);
+            Eyes(head + 0.02f, 0.17f, 0.06f, 0.03f, m.Side);
+            foreach (float side in new[] { -1f, 1f })
+                Limb(P(side * 0.2f, 0.9f + hover, 0.02f), P(side * 0.42f, 0.35f + hover + p.Raise * 0.5f, 0.14f + reach), 0.07f, m.Main);
+            return new(new(0f, head, 0.02f), 0.19f, new(0f, 0.86f + hover, -0.05f), 0.22f);
+        }
         Ball(0f, 0.62f + hover, 0f, 0.27f, m.Main);
         Limb(P(0f, 0.55f + hover, -0.05f), P(0f, 0.15f + hover, -0.25f), 0.14f, m.Limb);
         HeadBall(0f, 0.92f + hover + p.Raise * 0.1f, 0.06f, 0.19f, m.Main);
         Eyes(0.94f + hover + p.Raise * 0.1f, 0.22f, 0.07f, 0.04f, m.Side);
-        float reach = p.Lunge * 0.35f + p.Raise * 0.3f;
         Limb(P(-0.25f, 0.72f + hover, 0.02f), P(-0.4f, 0.5f + hover + p.Raise * 0.5f, 0.2f + reach), 0.05f, m.Limb);
         Limb(P(0.25f, 0.72f + hover, 0.02f), P(0.4f, 0.5f + hover + p.Raise * 0.5f, 0.2f + reach), 0.05f, m.Limb);
         if (!Rigged)

@@ -67,7 +67,6 @@ public sealed partial class UI_Guild
             Label(view, "free_btn_label", Str(11078, "Join"));
             Label(view, "accept_btn_label", Str(11079, "Apply"));
             Label(view, "accept_cancel_btn_label", Str(11080, "Cancel request"));
-            Label(view, "inactive_label", Str(550015, "Guild full"));
             Label(view, "memberinfo_label", Str(11027, "Members"));
             _GuildJoin_GuildEndless = BindList(view, "item_list", "guild_item", OnFlush_GuildJoin_MemberItemInit);
             _SearchInput = Obj(view, "Guild_search_input")?.GetComponent<UIInput>();
@@ -242,6 +241,8 @@ public sealed partial class UI_Guild
         Show(view, "Guild_application_btn", offer && guild is { _free_reg: GUILD_JOIN_FLAG.ACCEPT } && !full);
         Show(view, "Guild_application_cancel_btn", offer && guild is { _free_reg: GUILD_JOIN_FLAG.JOIN });
         Show(view, "Guild_inactive_btn", !_bReJoin && (guild == null || full));
+        // The greyed button says why it cannot be pressed: no guild is chosen yet, or the chosen one is full.
+        Label(view, "inactive_label", guild == null ? Str(550090, "Choose a guild") : Str(550015, "Guild full"));
         Show(view, "timelimit_info", _bReJoin);
         Show(view, "btn", !InGuild);
         Show(view, "GuildJoin_request_list_btn", !InGuild);
