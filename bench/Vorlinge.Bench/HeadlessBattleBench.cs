@@ -1,7 +1,7 @@
-// A whole starter-content battle headless, from set-up to its outcome or frame limit, its
-// simulation alone with the set-up outside the timing, and its steady state (the frames from 300
-// on, the first 300 played untimed), all on warmed-up code: the time and allocations of one
-// battle; divide by the frames printed in the set-up line for per-frame figures (the steady
+// A whole shipped battle headless (each of the runner's battles in turn), from set-up to its
+// outcome or frame limit, its simulation alone with the set-up outside the timing, and its steady
+// state (the frames from 300 on, the first 300 played untimed), all on warmed-up code: the time and
+// allocations of one battle; divide by the frames printed in the set-up line for per-frame figures (the steady
 // benchmark prints its own frame count: its Allocated column over that count is bytes per frame).
 using BenchmarkDotNet.Attributes;
 using Vorlinge.Battle.Simulation;
@@ -17,14 +17,22 @@ public class HeadlessBattleBench
     /// <summary>The frames the last battle simulated, for the per-frame figures.</summary>
     public static int LastFrames;
 
+    /// <summary>The shipped battles beside the program, by name.</summary>
+    public static IEnumerable<string> Battles() =>
+        Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "battles"), "*.json")
+            .Select(Path.GetFileNameWithoutExtension).Order(StringComparer.Ordinal)!;
+
+    [ParamsSource(nameof(Battles))]
+    public string BattleName { get; set; } = "starter-npc";
+
     [GlobalSetup]
     public void Setup()
     {
-        string json = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "battles", "starter-npc.json"));
+        string json = File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "battles", BattleName + ".json"));
         _record = BattleRecord.Parse(json, out string error) ?? throw new InvalidOperationException(error);
         HeadlessBattleResult probe = Battle(null);
         LastFrames = probe.FinalFrame;
-        Console.WriteLine($"// starter battle: {probe.Outcome} at frame {probe.FinalFrame} ({probe.FinalFrame - SteadyFrom} steady frames from {SteadyFrom}), {probe.FramesPerSecond:F0} frames per second in the probe run");
+        Console.WriteLine($"// {BattleName}: {probe.Outcome} at frame {probe.FinalFrame} ({probe.FinalFrame - SteadyFrom} steady frames from {SteadyFrom}), {probe.FramesPerSecond:F0} frames per second in the probe run");
         WarmUp();
     }
 

@@ -19,7 +19,7 @@ public static class BattleRunnerCommand
     {
         string? battle = null, replay = null, hashes = null, record = null;
         string content = Path.Combine(AppContext.BaseDirectory, "content");
-        int? warm = WarmRuns.TakeFlag(ref args, out string? warmError);
+        int? warm = WarmRuns.TakeFlag(ref args, out string? warmError, out bool settle);
         if (warmError != null)
             return Fail(errors, warmError);
         for (int i = 0; i < args.Length; i++)
@@ -84,7 +84,7 @@ public static class BattleRunnerCommand
             return recordFail;
         if (replay != null && Recordings.Verdict(description, result, trail!, output) is var verdict && verdict != Ran)
             return verdict;
-        return (warm is { } warmUps ? WarmRuns.Report(description, content, result, warmUps, jitBeforeCold, output, errors) : null) ?? Ran;
+        return (warm is { } warmUps ? WarmRuns.Report(description, content, result, warmUps, jitBeforeCold, output, errors, settle) : null) ?? Ran;
     }
 
     static int? Write(TextWriter errors, string path, string text)

@@ -19,6 +19,15 @@ public static class WarmRuns
     /// </summary>
     public const int DefaultWarmUps = 200;
 
+    /// <summary>
+    /// Without a count the warm-ups go on past <see cref="DefaultWarmUps"/> until this many battles in
+    /// a row compiled no method anywhere in the process: the last methods to tier up are compiled in
+    /// the background, some of them only after hundreds of battles, and a timed repeat that still
+    /// compiles measures the compiler too. A method called once a battle is counted for 30 calls
+    /// before it is optimised, so a quiet stretch shorter than that proves nothing.
+    /// </summary>
+    public const int SettledBattles = 100;
+
     public const int MaxWarmUps = 10_000;
 
     /// <summary>The timed repeats after the warm-ups; the median of their figures is the warm figure.</summary>
@@ -29,17 +38,23 @@ public static class WarmRuns
     /// <see cref="DefaultWarmUps"/>), or null without the flag; the flag and its count are taken out
     /// of the arguments the rest of the command reads. A count out of range is an error.
     /// </summary>
-    public static int? TakeFlag(ref string[] args, out string? error)
+    public static int? TakeFlag(ref string[] args, out string? error) => TakeFlag(ref args, out error, out _);
+
+    /// <summary>As <see cref="TakeFlag(ref string[], out string?)"/>; <paramref name="settle"/> when no count was given.</summary>
+    public static int? TakeFlag(ref string[] args, out string? error, out bool settle)
     {
         error = null;
+        settle = false;
         int at = Array.IndexOf(args, Flag);
         if (at < 0)
             return null;
         int warmUps = DefaultWarmUps, taken = 1;
+        settle = true;
         if (at + 1 < args.Length && int.TryParse(args[at + 1], NumberStyles.Integer, CultureInfo.InvariantCulture, out int count))
         {
             taken = 2;
             warmUps = count;
+            settle = false;
             if (count is < 0 or > MaxWarmUps)
                 error = $"{Flag} takes 0 to {MaxWarmUps} warm-up battles, not {count}";
         }
@@ -52,12 +67,13 @@ public static class WarmRuns
         (System.Runtime.JitInfo.GetCompiledMethodCount(), System.Runtime.JitInfo.GetCompilationTime());
 
     /// <summary>
-    /// Plays the battle the given number of warm-up times untimed, then <see cref="Repeats"/> more times, and prints the compiler's share of the cold
+    /// Plays the battle the given number of warm-up times untimed (and on until compilation settles
+    /// when <paramref name="settle"/>), then <see cref="Repeats"/> more times, and prints the compiler's share of the cold
     /// run and the warm figures; <see cref="BattleRunnerCommand.ReplayDiffers"/> when a repeat did not
     /// end as the cold run did, else null.
     /// </summary>
     public static int? Report(BattleRecord description, string content, HeadlessBattleResult cold, int warmUps,
-        (long methods, TimeSpan time) jitBeforeCold, TextWriter output, TextWriter errors)
+        (long methods, TimeSpan time) jitBeforeCold, TextWriter output, TextWriter errors, bool settle = false)
     {
         (long methods, TimeSpan time) jitAfterCold = JitSoFar();
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
@@ -69,6 +85,24 @@ public static class WarmRuns
             if (Repeat(++repeat, out _) is { } failed)
                 return failed;
         }
+        string settled = "";
+        if (settle)
+        {
+            int quiet = 0;
+            long seen = JitSoFar().methods;
+            while (quiet < SettledBattles && warmUps < MaxWarmUps)
+            {
+                if (Repeat(++repeat, out _) is { } failed)
+                    return failed;
+                warmUps++;
+                long now = JitSoFar().methods;
+                quiet = now == seen ? quiet + 1 : 0;
+                seen = now;
+            }
+            settled = quiet >= SettledBattles
+                ? $", compilation settled: none in the last {SettledBattles}"
+                : $", compilation had not settled by then";
+        }
         long warmed = JitSoFar().methods;
         var figures = new double[Repeats];
         for (int i = 0; i < Repeats; i++)
@@ -77,10 +111,12 @@ public static class WarmRuns
                 return failed;
             figures[i] = figure;
         }
+        // Counted before the figures are sorted: the sort's own code is compiled on its first call.
+        long compiledTimed = JitSoFar().methods - warmed;
         Array.Sort(figures);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"frames per second warm: {figures[Repeats / 2]:F0} (median of {Repeats} repeats after {warmUps} warm-up battles, best {figures[^1]:F0};"
-            + $" every repeat ended on the first run's frame and hash; {JitSoFar().methods - warmed} methods compiled in the timed repeats)"));
+            $"frames per second warm: {figures[Repeats / 2]:F0} (median of {Repeats} repeats after {warmUps} warm-up battles{settled}, best {figures[^1]:F0};"
+            + $" every repeat ended on the first run's frame and hash; {compiledTimed} methods compiled in the timed repeats)"));
         return null;
 
         int? Repeat(int number, out double framesPerSecond)

@@ -26,7 +26,7 @@ public sealed class HeadlessBattle : IDisposable
         _record = record;
         _uses = record.Uses.OrderBy(u => u.Frame).ToList();
         _played = new(_uses.Count);
-        var content = new ContentFolderSource(contentFolder);
+        ContentFolderSource content = TableStore.SourceFor(contentFolder);
         // A runtime left standing read its tables from wherever it stood; this battle reads the
         // folder's (or what the realm keeps of them), so it starts on a runtime of its own.
         GameRuntime.Destroy();

@@ -135,6 +135,8 @@ public partial class TableStore
     {
         public Dictionary<LANGUAGE_TYPE, string> StringTablePaths = [];
         public (string Root, Loaded Tables)? Kept;
+        /// <summary>The source of the kept folder, whose listing of the folder the next battle over it reads again.</summary>
+        public ContentFolderSource? KeptSource;
         public bool Keeping;
     }
 

@@ -53,10 +53,25 @@ public partial class TableStore : Singleton<TableStore>
     {
         ArgumentNullException.ThrowIfNull(source);
         if (InRealm.Kept is not { } kept || kept.Root != source.Root)
+        {
             InRealm.Kept = (source.Root, new Loaded());
+            InRealm.KeptSource = source;
+        }
         InRealm.Keeping = true;
         if (_isInstance && ResourceManager.BuiltIn is ContentFolderSource current && current.Root == source.Root)
             _instance!._loaded = InRealm.Kept.Value.Tables;
+    }
+
+    /// <summary>
+    /// The source of a content folder for a battle to read: the one the realm keeps for the folder,
+    /// so the folder is listed once however many battles the realm plays over it, else a new one.
+    /// </summary>
+    public static ContentFolderSource SourceFor(string contentFolder)
+    {
+        string root = Path.GetFullPath(contentFolder);
+        return InRealm.Kept is { } kept && kept.Root == root && InRealm.KeptSource is { } source && source.Root == root
+            ? source
+            : new ContentFolderSource(root);
     }
 
     /// <summary>
