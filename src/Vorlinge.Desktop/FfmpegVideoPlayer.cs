@@ -43,14 +43,34 @@ public sealed class FfmpegVideoPlayer : IVideoPlayer
         public bool Stopped;
     }
 
-    FfmpegVideoPlayer(string ffmpeg, string ffprobe)
+    // The time the video's clock runs on: the machine's, or a scripted run's steady frame clock.
+    readonly IClock? _time;
+
+    FfmpegVideoPlayer(string ffmpeg, string ffprobe, IClock? time)
     {
         _ffmpeg = ffmpeg;
         _ffprobe = ffprobe;
+        _time = time;
     }
 
-    /// <summary>A player when ffmpeg and ffprobe are on the path; none otherwise, with one log line.</summary>
-    public static FfmpegVideoPlayer? TryCreate()
+    /// <summary>
+    /// Playing, with the picture its clock has come to not decoded yet: what is on show is older
+    /// than the video's time.
+    /// </summary>
+    public bool Behind
+    {
+        get
+        {
+            if (_playback is not { } playback || _clock is null)
+                return false;
+            int due = (int)(_clock.Seconds * _frameRate);
+            lock (playback.Lock)
+                return _shown + playback.Frames.Count <= due && !playback.Done;
+        }
+    }
+
+    /// <summary>A player when ffmpeg and ffprobe are on the path; none otherwise, with one log line. With a time source its videos play on it.</summary>
+    public static FfmpegVideoPlayer? TryCreate(IClock? time = null)
     {
         string? ffmpeg = OnPath("ffmpeg"), ffprobe = OnPath("ffprobe");
         if (ffmpeg is null || ffprobe is null)
@@ -58,7 +78,7 @@ public sealed class FfmpegVideoPlayer : IVideoPlayer
             EngineLog.Info("No ffmpeg on this machine: videos are skipped.");
             return null;
         }
-        return new FfmpegVideoPlayer(ffmpeg, ffprobe);
+        return new FfmpegVideoPlayer(ffmpeg, ffprobe, time);
     }
 
     static string? OnPath(string program) =>
@@ -150,7 +170,7 @@ public sealed class FfmpegVideoPlayer : IVideoPlayer
         }
         _preparedPath = null;
         PlaySound(path);
-        _clock = new MediaClock(_speed);
+        _clock = _time is null ? new MediaClock(_speed) : new MediaClock(_speed, _time);
         ApplySound();
         return true;
     }

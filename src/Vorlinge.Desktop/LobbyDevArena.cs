@@ -91,7 +91,7 @@ public sealed class CoopResultWalk : ScriptComponent
 
     protected override void LateUpdate()
     {
-        if (_step == 0 && EngineTime.FrameCount >= ResultFrame)
+        if (_step == 0 && ShotClock.Frame >= ResultFrame)
         {
             _step = 1;
             Vorlinge.UI.Framework.Pages.UiManager.Detach();
@@ -110,7 +110,7 @@ public sealed class CoopResultWalk : ScriptComponent
             }
             Vorlinge.UI.Framework.Pages.UiManager.Attach(typeof(Vorlinge.Screens.Arena.Results.UIBattleResult_Arena), false, [(int)BATTLE_RESULT.WIN]);
         }
-        else if (_step == 1 && EngineTime.FrameCount >= ProposalFrame)
+        else if (_step == 1 && ShotClock.Frame >= ProposalFrame)
         {
             _step = 2;
             long me = PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
@@ -122,7 +122,7 @@ public sealed class CoopResultWalk : ScriptComponent
             if (LobbyDevInvite.Servers?.Chat.PushCommand(me, command) != true)
                 EngineLog.Error("Lobby (developer): no chat server of this run heard the player; no proposal to play again sent.");
         }
-        else if (_step == 2 && EngineTime.FrameCount >= SearchFrame)
+        else if (_step == 2 && ShotClock.Frame >= SearchFrame)
         {
             // The matching screen of a co-op search as a search puts it up, with the season's boss (shot at 600).
             _step = 3;
@@ -143,27 +143,27 @@ public sealed class GrandWalk : ScriptComponent
 
     protected override void LateUpdate()
     {
-        if (_step == -1 && EngineTime.FrameCount >= RulesFrame)
+        if (_step == -1 && ShotClock.Frame >= RulesFrame)
         {
             // The barrier's rules over its screen, as its info button opens them (shot at 290).
             _step = 0;
             LobbyPages.Open("UIBattle_Challenge_Event_Info", true);
         }
-        else if (_step == 0 && EngineTime.FrameCount >= PlayerFrame)
+        else if (_step == 0 && ShotClock.Frame >= PlayerFrame)
         {
             // The first ranked player, as a tap on the ranking's row opens it (shot at 330).
             _step = 3;
             Vorlinge.UI.Framework.Pages.UiManager.Detach();
             Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject(Vorlinge.Screens.Challenge.UIBattle_Challenge_Barrier.RankRowPrefix + "0"), default, null);
         }
-        else if (_step == 3 && EngineTime.FrameCount >= DraftFrame)
+        else if (_step == 3 && ShotClock.Frame >= DraftFrame)
         {
             _step = 1;
             Vorlinge.UI.Framework.Pages.UiManager.Detach();
             Vorlinge.UI.Framework.Pages.UiManager.Detach();
             HttpManager.Request_GrandEnter((ok, _) => Pick(1, ShownPicks, () => LobbyPages.Open("UI_Grand_UnitOrganization", false, true)));
         }
-        else if (_step == 1 && EngineTime.FrameCount >= RunFrame)
+        else if (_step == 1 && ShotClock.Frame >= RunFrame)
         {
             _step = 2;
             Pick(ShownPicks + 1, 11, () => HttpManager.Request_GrandDeckMonsterStoneAttachComplete((_, _) =>
@@ -172,26 +172,26 @@ public sealed class GrandWalk : ScriptComponent
                 LobbyPages.Open("UIBattle_Challenge_Grand", false);
             }));
         }
-        else if (_step == 2 && EngineTime.FrameCount >= CoopFrame)
+        else if (_step == 2 && ShotClock.Frame >= CoopFrame)
         {
             // Back to the challenge menu, whose co-op tile opens the co-op screen (shot at 830).
             _step = 4;
             Vorlinge.UI.Framework.Pages.UiManager.Detach();
             Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject("menu_3"), default, null);
         }
-        else if (_step == 4 && EngineTime.FrameCount >= CoopSkillFrame)
+        else if (_step == 4 && ShotClock.Frame >= CoopSkillFrame)
         {
             // The boss's first active skill, as a tap on its slot shows it (shot at 870).
             _step = 5;
             Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject(Vorlinge.Screens.Challenge.UIBattle_Challenge_Coop.BossSkillPrefix + "2"), default, null);
         }
-        else if (_step == 5 && EngineTime.FrameCount >= CoopRewardFrame)
+        else if (_step == 5 && ShotClock.Frame >= CoopRewardFrame)
         {
             // The boss's damage rewards, as the screen's reward button opens them (shot at 910).
             _step = 6;
             Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject("reward_info_btn"), default, null);
         }
-        else if (_step == 6 && EngineTime.FrameCount >= CoopInviteFrame)
+        else if (_step == 6 && ShotClock.Frame >= CoopInviteFrame)
         {
             // The friend invitation, as the screen's invite button opens it past the ticket notice (shot at 975).
             _step = 7;
@@ -200,7 +200,7 @@ public sealed class GrandWalk : ScriptComponent
             // The walk's player holds no ticket: the notice's button goes on all the same.
             Vorlinge.UI.Framework.Dialogs.UICommon_Popup.GetCurrentPopup()?.OnClickCenter();
         }
-        else if (_step == 7 && EngineTime.FrameCount >= EventFrame)
+        else if (_step == 7 && ShotClock.Frame >= EventFrame)
         {
             // The event challenge screen, which no menu offers, over the challenge menu (shot at 1020).
             _step = 8;
@@ -208,13 +208,13 @@ public sealed class GrandWalk : ScriptComponent
             Vorlinge.UI.Framework.Pages.UiManager.Detach();
             LobbyPages.Open("UIBattle_Challenge_Event", false);
         }
-        else if (_step == 8 && EngineTime.FrameCount >= EventRewardFrame)
+        else if (_step == 8 && ShotClock.Frame >= EventRewardFrame)
         {
             // Its rewards by win count, as its reward button opens them (shot at 1050).
             _step = 9;
             Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject("reward_info_btn"), default, null);
         }
-        else if (_step == 9 && EngineTime.FrameCount >= CoopRankedFrame)
+        else if (_step == 9 && ShotClock.Frame >= CoopRankedFrame)
         {
             // Two teams on the season's ranking, then the co-op screen again from the challenge menu's tile.
             _step = 10;
@@ -223,19 +223,19 @@ public sealed class GrandWalk : ScriptComponent
             Vorlinge.UI.Framework.Pages.UiManager.Detach();
             Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject("menu_3"), default, null);
         }
-        else if (_step == 10 && EngineTime.FrameCount >= CoopDeckFrame)
+        else if (_step == 10 && ShotClock.Frame >= CoopDeckFrame)
         {
             // The top team's decks, as a tap on its ranking row opens them.
             _step = 11;
             Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject(Vorlinge.Screens.Challenge.UIBattle_Challenge_Coop.RankRowPrefix + "0"), default, null);
         }
-        else if (_step == 11 && EngineTime.FrameCount >= CoopMissingFrame)
+        else if (_step == 11 && ShotClock.Frame >= CoopMissingFrame)
         {
             // The second member's deck holds a spell the player lacks: its disabled copy button marks it (shot at 1200).
             _step = 12;
             Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject(Vorlinge.Screens.Challenge.UI_Coop_DeckInfo_Popup.CopyDisablePrefix + "1"), default, null);
         }
-        else if (_step == 12 && EngineTime.FrameCount >= CoopCalculateFrame)
+        else if (_step == 12 && ShotClock.Frame >= CoopCalculateFrame)
         {
             // The season's battle period over: the co-op screen collects the rank reward as it opens (shot at 1290).
             _step = 13;
@@ -249,7 +249,7 @@ public sealed class GrandWalk : ScriptComponent
             HttpManager.Request_CoopInfo((_, _) =>
                 Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject("menu_3"), default, null));
         }
-        else if (_step == 13 && EngineTime.FrameCount >= CoopFlightFrame)
+        else if (_step == 13 && ShotClock.Frame >= CoopFlightFrame)
         {
             // A tap on the reward flies it into the goods counter (shot at 1325).
             _step = 14;

@@ -40,6 +40,12 @@ public static class LobbyDevChat
     /// Whether the friends show waits on its peers (the chat logins, a reply under way). Its steps and
     /// the run's timed shots wait with it, so a slow machine takes each shot at the same point of the show.
     /// </summary>
+    /// <summary>
+    /// The counted frame the friends show's steps are timed from, as its shots are (--screenshot-at):
+    /// both stand while the show waits, so each shot finds the step before it done and the next not begun.
+    /// </summary>
+    const int FriendsShowFrame = 60;
+
     public static bool HoldsShots => s_Step is >= 10 and <= 16
         && (s_Step <= 11 || !ChatManager._isInstance || !ChatManager._instance!._IsLoggedIn || RepliesAwaited);
 
@@ -111,7 +117,7 @@ public static class LobbyDevChat
                 s_Wait = 0;
                 s_Step = 12;
                 break;
-            case 12 when ++s_Wait < 200:
+            case 12 when ShotClock.Frame < FriendsShowFrame + 200:
                 // The friends page settles first.
                 break;
             case 12 when UiManager.GetCurrentPage() is UI_Friend friends:
@@ -123,7 +129,7 @@ public static class LobbyDevChat
                 }
                 s_Step = 13;
                 break;
-            case 13 when ++s_Wait < 260:
+            case 13 when ShotClock.Frame < FriendsShowFrame + 260:
                 break;
             case 13 when UiManager.GetCurrentPage() is UI_Friend friends:
                 // The tooltip closed, the list pulled past its top and let go: the gauge turns as a spinner.
@@ -138,7 +144,7 @@ public static class LobbyDevChat
                 }
                 s_Step = 14;
                 break;
-            case 14 when ++s_Wait < 400:
+            case 14 when ShotClock.Frame < FriendsShowFrame + 400:
                 break;
             case 14 when UiManager.GetCurrentPage() is UI_Friend friends && friends._searchInput is { } input:
                 // A search for Rowan: his name and a longer one open the popup of players found.
@@ -146,13 +152,13 @@ public static class LobbyDevChat
                 friends.OnClick(new GameObject("Search_btn"), Vector3.Zero, null);
                 s_Step = 15;
                 break;
-            case 15 when ++s_Wait < 520:
+            case 15 when ShotClock.Frame < FriendsShowFrame + 520:
                 break;
             case 15 when UiManager.GetCurrentPage() is UI_FriendSearchPopup popup:
                 popup.OnClick(new GameObject("FriendSearch_close_btn"), Vector3.Zero, null);
                 s_Step = 16;
                 break;
-            case 16 when ++s_Wait < 560:
+            case 16 when ShotClock.Frame < FriendsShowFrame + 560:
                 break;
             case 16 when UiManager.GetCurrentPage() is UI_Friend friends:
                 // The page's invitation button, as the player taps it.
@@ -232,7 +238,7 @@ public static class LobbyDevChat
                 EngineLog.Info("Lobby (developer): the chat window's emoji panel opened.");
                 s_Step = 31;
                 break;
-            case 31 when EngineTime.FrameCount >= RoomShareFrame && UiManager.GetCurrentPage() is UI_ChatWindow window:
+            case 31 when ShotClock.Frame >= RoomShareFrame && UiManager.GetCurrentPage() is UI_ChatWindow window:
                 // Once the panel was seen, its close button, and Rowan shares his contest room to the channel.
                 window.OnClick(new GameObject("macro_panel_close_btn"), Vector3.Zero, null);
                 var room = new Vorlinge.Data.Social.GoodWillContestData { _ID = 1, _code = "developer-room", _name = "Evening Cup", _nick_name = "Rowan", _account_id = rowan, _is_pub = true };

@@ -42,6 +42,11 @@ public static class LocalServerHost
             HttpManager._ServerUrl = servers.Game.BaseUrl;
             return servers;
         }
+        catch (ServerStartException e)
+        {
+            EngineLog.Error($"The local servers could not start: {e.Message}; the game runs offline.");
+            return null;
+        }
         catch (Exception e) when (e is IOException or System.Net.Sockets.SocketException or UnauthorizedAccessException
             or Microsoft.Data.Sqlite.SqliteException or InvalidOperationException)
         {

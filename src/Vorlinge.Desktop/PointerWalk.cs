@@ -1,6 +1,8 @@
 // A window check that walks pages by pointer: clicks queued at a widget's centre and fed to the
 // input one press or release every other frame, as a mouse click arrives, and the step of the walk
-// with the frames waited in it.
+// with the frames waited in it. While the game waits on the server for a request it sent, the walk
+// neither steps nor counts: a page is looked at once its reply has been applied, and the frames
+// a step waits are frames of the page's own, however long a loaded machine keeps the reply.
 using Vorlinge.Engine;
 
 namespace Vorlinge.Desktop;
@@ -17,12 +19,12 @@ public abstract class PointerWalk : ScriptComponent
 
     protected override void LateUpdate()
     {
-        if (!FeedClicks())
+        if (!FeedClicks() && !ShotClock.AwaitsServer)
             Walk();
     }
 
-    /// <summary>True once no click is on its way and the step has waited its frames.</summary>
-    protected bool Ready(int frames = 20) => !FeedClicks() && ++_wait >= frames;
+    /// <summary>True once no click is on its way, no reply is awaited and the step has waited its frames.</summary>
+    protected bool Ready(int frames = 20) => !FeedClicks() && !ShotClock.AwaitsServer && ++_wait >= frames;
 
     /// <summary>Feeds the next queued press or release; true while a click is still on its way.</summary>
     protected bool FeedClicks() => _clicks.Step();

@@ -64,7 +64,7 @@ public static class Program
         Clipboard.Writer = text => Raylib.SetClipboardText(text);
         RaylibAudio? audio = RaylibAudio.Open();
         if (audio != null) Audio.Device = audio;
-        Vorlinge.App.Startup.VideoPlayback.Create = FfmpegVideoPlayer.TryCreate;
+        Vorlinge.App.Startup.VideoPlayback.Create = () => FfmpegVideoPlayer.TryCreate();
         // Scripted window checks start as a player who has seen the intro, so their frames fall
         // where they always did; the check of the intro itself leaves this off.
         if (Environment.GetEnvironmentVariable("VORLINGE_SEEN_INTRO") == "1")
@@ -84,6 +84,9 @@ public static class Program
             // a battle written to a screenshot runs on whole frames, so frame N always shows the same moment.
             ManualClock? steady = options.Input != null ? new ManualClock() : null;
             using var loop = new EngineLoop(steady ?? BattleOption.Clock(options), renderer);
+            // On a steady clock a video plays on it too, so frame N of the run shows the same picture however slowly it draws.
+            if (loop.Clock is ManualClock manual)
+                Vorlinge.App.Startup.VideoPlayback.Create = () => FfmpegVideoPlayer.TryCreate(manual);
             Vorlinge.UI.Framework.Core.LayoutLibrary.RegisterAll();
             DesktopStart.Register(servers, options.Hold, options.PressStart);
             if (options.InviteCode is { } invite)
@@ -184,22 +187,28 @@ public static class Program
 
     private static void Run(EngineLoop loop, RaylibInput input, RaylibRenderer renderer, DesktopOptions options, ScriptedPointerInput? scripted)
     {
-        // The frames the run's timed shots, scripted taps and length count.
-        int shotFrame = 0, heldFrames = 0;
+        // The frames the run's timed shots, scripted taps and length count: a frame spent waiting
+        // on something outside the frame loop is not one of them, so however long a loaded machine
+        // makes the wait, the shot, the tap and the run's end come at the same point of the show.
+        int shotFrame = 0, heldFor = 0;
         for (int frame = 0; !Raylib.WindowShouldClose() && !EngineApp.QuitRequested; frame++)
         {
-            bool last = options.Frames is { } n && shotFrame == n - 1;
+            // A hold that outlasts its limit stops holding until it ends, so a peer that never answers cannot stall the run.
+            heldFor = ShotClock.Holds ? heldFor + 1 : 0;
+            bool held = heldFor is > 0 and <= ShotClock.MaxHeldFrames;
+            bool last = !held && options.Frames is { } n && shotFrame == n - 1;
             if (last && options.Screenshot is { } shot) renderer.CaptureNextFrame(shot);
-            string? timedShot = null;
-            foreach (var (at, file) in options.ShotsAt)
-                if (at == shotFrame + 1) renderer.CaptureNextFrame(timedShot = file);
-            bool held = ShotClock.Holds;
+            if (!held)
+                foreach (var (at, file) in options.ShotsAt)
+                    if (at == shotFrame + 1) renderer.CaptureNextFrame(file);
             if (RenderSettings.TargetFrameRate != _appliedFps) Raylib.SetTargetFPS(_appliedFps = RenderSettings.TargetFrameRate);
-            // A steady clock (scripted input, or a battle shot by frame) moves one frame's time a frame.
-            (loop.Clock as ManualClock)?.Advance(1.0 / TargetFps);
+            // A steady clock (scripted input, or a battle shot by frame) moves one frame's time a
+            // counted frame, and stands while the frame waits, as the game would if the wait took no time.
+            if (!held) (loop.Clock as ManualClock)?.Advance(1.0 / TargetFps);
+            ShotClock.Frame = shotFrame + 1;
             input.Poll();
             EngineApp.ReportFocus(Raylib.IsWindowFocused());
-            scripted?.Feed(shotFrame);
+            if (!held) scripted?.Feed(shotFrame);
             LobbyDevTap.Step();
             // The game's resolution factor sizes the window; a desktop window stays a window
             // rather than taking the whole screen.
@@ -209,16 +218,15 @@ public static class Program
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             loop.RunFrame();
             // A lobby walk's timed shot is checked against the pages on show when it was taken.
-            if (options.Lobby && timedShot != null) LobbyDevScene.WriteRects(timedShot + ".rects.json");
+            if (options.Lobby && !held)
+                foreach (var (at, file) in options.ShotsAt)
+                    if (at == shotFrame + 1) LobbyDevScene.WriteRects(file + ".rects.json");
             if (options.Battle is not null) BattleOption.FrameDrawn();
             Audio.Device.Update();
             if (frame == 0) StartupTiming.FirstFrameDrawn();
             StartupTiming.StepShown(Vorlinge.App.Startup.IntroController.introStartStep.ToString());
             if (last) return;
-            // A frame that took a timed shot always counts, so no shot is taken twice.
-            if (held && timedShot == null && heldFrames < ShotClock.MaxHeldFrames)
-                heldFrames++;
-            else
+            if (!held)
                 shotFrame++;
         }
         // Closed by the user: one more frame, so the screenshot shows the last state.

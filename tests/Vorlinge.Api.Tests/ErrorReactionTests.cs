@@ -141,6 +141,31 @@ public class ErrorReactionTests
         Assert.Equal(1, rig.Restarts);
     }
 
+    // A store too busy to take the save is a passing failure: the save goes out again after the
+    // wait and is kept, with no restart and nothing of the tutorial forgotten.
+    [Fact]
+    public void A_tutorial_save_refused_by_a_busy_store_is_sent_again_and_kept()
+    {
+        using var peer = new ScriptedHttpPeer();
+        using var rig = new GameClientRig(peer.Url);
+        const long forcedEnd = 9100;
+        GameManager.Keep(new TutorialTable { _DataList = [new TutorialData { _ID = forcedEnd, _tutorialKey = TUTORIAL_KEY_INDEX.TUTORIAL_FORCED_END }] });
+        UserTutorialTable tutorials = PlayerSession._UserTable!._UserTutorialTable!;
+        tutorials._DataList!.Add(new UserTutorialData(forcedEnd) { _CurrentState = TUTORIAL_STATE.READY });
+        peer.Add(new JsonObject { ["command"] = "TutorialState", ["error_code"] = GameErrorCode.STORE_BUSY });
+        peer.Add(new JsonObject { ["command"] = "TutorialState", ["tutorials"] = new JsonArray() });
+        var saved = new List<bool>();
+        HttpManager.Request_TutorialState([forcedEnd], COMPLETE_TYPE.NONE, (ok, _) => saved.Add(ok));
+        rig.Pump(() => peer.Received.Count(r => r.Path == "/TutorialState") == 1 && rig.Http._isErrorWait);
+        rig.DeviceNow = rig.DeviceNow.AddMinutes(1);
+        rig.Pump(() => saved.Count == 1);
+        Assert.Equal([true], saved);
+        Assert.Equal(2, peer.Received.Count(r => r.Path == "/TutorialState"));
+        Assert.Empty(rig.Dialogs);
+        Assert.Equal(0, rig.Restarts);
+        Assert.Single(tutorials._DataList!);
+    }
+
     [Fact]
     public void A_refusal_that_sends_the_player_to_the_lobby_mid_battle_reports_the_battle_lost_first()
     {

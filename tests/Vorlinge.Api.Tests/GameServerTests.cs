@@ -183,6 +183,49 @@ public sealed class GameServerTests : IDisposable
         Assert.Equal(before, Rows("answered_requests") + Rows("ad_rewards") + Rows("currencies") + Rows("players"));
     }
 
+    // Sent over a bare socket, since an HTTP client resolves dot segments before the request leaves.
+    [Theory]
+    [InlineData("/Login/../HeartBeat")]
+    [InlineData("/AdsReward/../HeartBeat")]
+    [InlineData("/%48eartBeat")]
+    [InlineData("//HeartBeat")]
+    [InlineData("/HeartBeat/")]
+    public void A_path_that_is_not_exactly_a_command_is_refused_as_unknown(string path)
+    {
+        using var rig = new GameClientRig(_server.BaseUrl);
+        rig.Login("device-path");
+        string cookie = SessionCookie(rig);
+        var ran = new List<string>();
+        _server.Options.AfterCommit = command =>
+        {
+            lock (ran)
+                ran.Add(command);
+        };
+        byte[] body = Encoding.ASCII.GetBytes(NetworkManager.SetNetworkData_Web("HeartBeat", "{}"));
+        Assert.Null(RawPost("/HeartBeat", body, cookie)["error_code"]);
+        JsonObject refused = RawPost(path, body, cookie);
+        Assert.Equal(GameErrorCode.UNKNOWN_COMMAND, refused["error_code"]!.GetValue<int>());
+        lock (ran)
+            Assert.Equal(["HeartBeat"], ran);
+    }
+
+    JsonObject RawPost(string path, byte[] body, string cookie)
+    {
+        var uri = new Uri(_server.BaseUrl);
+        using var socket = new System.Net.Sockets.TcpClient("127.0.0.1", uri.Port);
+        using System.Net.Sockets.NetworkStream stream = socket.GetStream();
+        byte[] head = Encoding.ASCII.GetBytes($"POST {path} HTTP/1.1\r\nHost: 127.0.0.1:{uri.Port}\r\nCookie: {GameServer.SessionCookie}={cookie}\r\n"
+            + $"Content-Type: application/json\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n");
+        stream.Write(head);
+        stream.Write(body);
+        using var all = new MemoryStream();
+        stream.CopyTo(all);
+        string text = Encoding.ASCII.GetString(all.ToArray());
+        Assert.StartsWith("HTTP/1.1 200", text);
+        string wire = text[(text.IndexOf("\r\n\r\n", StringComparison.Ordinal) + 4)..];
+        return (JsonObject)JsonNode.Parse(Encoding.UTF8.GetString(NetworkManager.GetNetworkData_Web_ToBytes("HeartBeat", Encoding.ASCII.GetBytes(wire))).TrimEnd('\0'))!;
+    }
+
     [Fact]
     public void A_refused_command_reaches_the_client_as_its_error_reaction()
     {

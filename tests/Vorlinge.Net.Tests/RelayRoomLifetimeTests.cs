@@ -1,6 +1,7 @@
 // The relay's rooms end: a room whose connections have all closed is removed with its buffers
 // once the reconnection window has passed on the relay's clock, a room with a live connection
-// stays, and a relay that sees thousands of matches holds a bounded number of rooms.
+// stays, a relay that sees thousands of matches holds a bounded number of rooms, and a burst of
+// logins that close at once, their other player never coming, leaves its memory where it was.
 
 namespace Vorlinge.Tests.Net;
 
@@ -59,5 +60,46 @@ public class RelayRoomLifetimeTests
         }
         // Rooms nobody joined are as finished as rooms everybody left: four within a window of two minutes.
         Assert.InRange(server.RoomCount, 1, 5);
+    }
+
+    [Fact]
+    public void A_burst_of_logins_closed_at_once_leaves_the_relays_memory_and_handles_level_after_the_linger()
+    {
+        using RelayServer server = new(new RelayServerOptions
+        {
+            Clock = () => _now,
+            ReconnectionWindow = TimeSpan.FromMinutes(2),
+            EndedRoomLinger = TimeSpan.FromSeconds(10),
+        });
+        server.Start(0);
+        int next = 0;
+        // Every login is a fresh match whose other player never comes; its socket closes as soon as the relay answered.
+        void Burst(int count) => Parallel.For(0, count, new ParallelOptions { MaxDegreeOfParallelism = 8 }, _ =>
+        {
+            int id = Interlocked.Increment(ref next);
+            using var client = new RelayTestClient(server.Port);
+            Assert.Equal(0, client.Login("burst-" + id, id).Result);
+        });
+        // Once every connection has closed, one linger on the relay's clock and one sweep let the rooms go.
+        (long Bytes, int Handles) Settled()
+        {
+            int upTo = next;
+            Assert.True(SpinWait.SpinUntil(() => Enumerable.Range(1, upTo).All(i =>
+                server.FindRoom("burst-" + i)?.IsFinished(DateTime.MaxValue, _now, TimeSpan.Zero, TimeSpan.Zero) != false), 60_000));
+            _now = _now.AddSeconds(11);
+            server.Sweep();
+            Assert.Equal(0, server.RoomCount);
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
+            GC.Collect();
+            using var self = System.Diagnostics.Process.GetCurrentProcess();
+            return (GC.GetTotalMemory(true), self.HandleCount);
+        }
+        Burst(500);
+        (long bytesBefore, int handlesBefore) = Settled();
+        Burst(10_000);
+        (long bytesAfter, int handlesAfter) = Settled();
+        Assert.InRange(bytesAfter - bytesBefore, long.MinValue, 4L * 1024 * 1024);
+        Assert.InRange(handlesAfter - handlesBefore, int.MinValue, 32);
     }
 }

@@ -113,6 +113,13 @@ try
         servers = set;
     }
 }
+catch (ServerStartException e)
+{
+    // The option that moves that server, or the alone relay's own port argument.
+    string option = relayAlone != null ? "another relay port" : "--" + e.Server.Split(' ')[0] + "-port N";
+    Console.Error.WriteLine($"LocalServer: the {e.Server} cannot listen on 127.0.0.1:{e.Port}: {e.Why}; stop the program that holds the port, or start with {option} (0 takes a free one)");
+    return 1;
+}
 catch (Exception e) when (e is not OutOfMemoryException)
 {
     Console.Error.WriteLine($"LocalServer: {e.Message}");

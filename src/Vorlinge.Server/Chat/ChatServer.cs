@@ -12,6 +12,8 @@ namespace Vorlinge.Server.Chat;
 
 public sealed partial class ChatServer : LoopbackListener
 {
+    protected override string ServerName => "chat server";
+
 
     readonly byte[] _loginSecret;
     readonly Func<DateTimeOffset> _clock;

@@ -42,7 +42,7 @@ public sealed class ContentServer : IDisposable
     {
         LoadPatchFolder();
         LoadWordFile();
-        _host.Start(port, app =>
+        _host.Start("content server", port, app =>
         {
             app.MapGet("/resource/{root}/{platform}/{version}/{file}", ServeContent);
             app.MapGet(WordsPath, (HttpContext http) => Results.Bytes(NextWordFile(), "application/octet-stream"));

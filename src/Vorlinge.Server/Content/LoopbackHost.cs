@@ -18,7 +18,8 @@ public sealed class LoopbackHost : IDisposable
 
     public string BaseUrl => $"http://127.0.0.1:{Port}";
 
-    public void Start(int port, Action<WebApplication> routes)
+    /// <summary>Serves the routes on the port; a port it cannot take ends in a <see cref="ServerStartException"/> naming the server.</summary>
+    public void Start(string server, int port, Action<WebApplication> routes)
     {
         WebApplicationBuilder builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
         builder.Logging.ClearProviders();
@@ -30,7 +31,7 @@ public sealed class LoopbackHost : IDisposable
         });
         WebApplication app = builder.Build();
         routes(app);
-        app.StartAsync().GetAwaiter().GetResult();
+        ServerStartException.Listen(server, port, app);
         _app = app;
         string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
         Port = new Uri(address).Port;

@@ -37,7 +37,7 @@ public sealed partial class FrontServer : IDisposable
 
     public void Start(int port = 0)
     {
-        _host.Start(port, app =>
+        _host.Start("front server", port, app =>
         {
             app.MapPost(LookupPath, Handle);
             app.MapPost(MaintenancePath, HandleMaintenance);

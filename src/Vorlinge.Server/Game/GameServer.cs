@@ -82,7 +82,7 @@ public sealed partial class GameServer : IDisposable
         app.MapPost(PartyUserListPath, http => ServeChatPage(http, _options.ChatPartyUserListPage));
         app.MapPost(PartyHistoryPath, http => ServeChatPage(http, _options.ChatPartyHistoryPage));
         app.MapPost("/{**command}", Handle);
-        app.StartAsync().GetAwaiter().GetResult();
+        ServerStartException.Listen("game server", _options.Port, app);
         _app = app;
         _sweep = new Timer(_ => SweepOnTimer(), null, SweepPeriod, SweepPeriod);
         string address = app.Services.GetRequiredService<IServer>().Features.Get<IServerAddressesFeature>()!.Addresses.First();
@@ -121,6 +121,10 @@ public sealed partial class GameServer : IDisposable
     async Task Handle(HttpContext http)
     {
         string command = http.Request.RouteValues["command"] as string ?? "";
+        // The route sees the path after the host has resolved its dot segments and escapes, so
+        // "Login/../HeartBeat" would arrive as HeartBeat: only a path that names the command as it
+        // stands runs it, and any other is an unknown command.
+        command = AsSent(http, command);
         // A session with a request under way is not swept as idle, whatever its last-seen time said.
         string? busy = http.Request.Cookies.TryGetValue(SessionCookie, out string? token) && token.Length is > 0 and <= 128 ? Busy(token) : null;
         try
@@ -132,6 +136,19 @@ public sealed partial class GameServer : IDisposable
             if (busy != null)
                 Idle(busy);
         }
+    }
+
+    // The command as the request's own path names it: the routed name when the path is exactly
+    // "/" and that name, else the path as sent (up to a length), which no command is called.
+    static string AsSent(HttpContext http, string command)
+    {
+        if (http.Features.Get<Microsoft.AspNetCore.Http.Features.IHttpRequestFeature>()?.RawTarget is not { } raw)
+            return command;
+        int query = raw.IndexOf('?', StringComparison.Ordinal);
+        string path = query < 0 ? raw : raw[..query];
+        if (path.Length == command.Length + 1 && path[0] == '/' && path.AsSpan(1).SequenceEqual(command))
+            return command;
+        return path.Length > 200 ? path[..200] : path;
     }
 
     async Task Handle(HttpContext http, string command, GameSession? session)

@@ -57,10 +57,21 @@ public abstract class LoopbackListener : IDisposable
 
     protected CancellationToken Stopping => _stop.Token;
 
+    /// <summary>The server as its log lines and its start-up failure name it.</summary>
+    protected abstract string ServerName { get; }
+
     public void Start(int port)
     {
         _listener = new TcpListener(IPAddress.Loopback, port);
-        _listener.Start();
+        try
+        {
+            _listener.Start();
+        }
+        catch (SocketException e)
+        {
+            _listener = null;
+            throw new ServerStartException(ServerName, port, e);
+        }
         Port = ((IPEndPoint)_listener.LocalEndpoint).Port;
         _ = AcceptLoop(_listener);
     }

@@ -13,6 +13,8 @@ namespace Vorlinge.Server.Realtime;
 
 public sealed class MatchServer : LoopbackListener
 {
+    protected override string ServerName => "match server";
+
     const int MaxPayload = 64 * 1024;
     // A registration message id and its reply's id lie this far apart.
     const int ReplyOffset = (int)S2CPacket.ResRegisterRegular - (int)C2SPacket.ReqRegisterRegular;

@@ -8,6 +8,8 @@ namespace Vorlinge.Server.Realtime;
 
 public sealed class ProbeServer : LoopbackListener
 {
+    protected override string ServerName => "probe server";
+
     const int MaxPayload = 1024;
     int _refusalsLeft;
 

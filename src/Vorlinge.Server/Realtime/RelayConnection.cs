@@ -13,8 +13,11 @@ internal sealed partial class RelayConnection
     readonly Socket _socket;
     // Frames leave in the order the room wrote them, through one writer.
     readonly Channel<byte[]> _out = Channel.CreateUnbounded<byte[]>(new UnboundedChannelOptions { SingleReader = true });
-    // Room for the largest frame there can be, so the buffer never grows.
-    readonly byte[] _buffer = new byte[RelayFrame.HeaderSize + RelayFrame.MaxPayload];
+    // Sized to the frames that arrive: a login fits the first size, a larger frame widens it to
+    // its own length (never past the largest frame there can be), and a close lets it go, so a
+    // room that keeps its closed connections for a returning player keeps no buffers for them.
+    byte[] _buffer = new byte[FirstBufferSize];
+    const int FirstBufferSize = 512;
     int _filled;
     volatile bool _closed;
     // Logins tried on this connection; past the limit it is closed.
@@ -49,6 +52,8 @@ internal sealed partial class RelayConnection
         {
             while (!stop.IsCancellationRequested)
             {
+                if (_filled == _buffer.Length)
+                    Widen();
                 int n = await _socket.ReceiveAsync(_buffer.AsMemory(_filled), SocketFlags.None, silence.Arm(_server.IdleTimeout)).ConfigureAwait(false);
                 if (n <= 0)
                     break;
@@ -62,6 +67,15 @@ internal sealed partial class RelayConnection
             silence.Passed("relay");
         }
         Close();
+        // Only the read loop touches the buffer, so it goes here, once the loop has ended.
+        (_buffer, _filled) = ([], 0);
+    }
+
+    // A full buffer holds the front of a frame longer than it: room for that whole frame.
+    void Widen()
+    {
+        int need = _filled >= RelayFrame.HeaderSize ? RelayFrame.HeaderSize + RelayFrame.ReadLength(_buffer) : RelayFrame.HeaderSize;
+        Array.Resize(ref _buffer, Math.Min(Math.Max(need, _buffer.Length * 2), RelayFrame.HeaderSize + RelayFrame.MaxPayload));
     }
 
     // False on a protocol error, which ends the connection.

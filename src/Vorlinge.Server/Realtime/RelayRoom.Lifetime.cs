@@ -1,5 +1,6 @@
 // When a room may go: every player and spectator connection closed, and closed for long enough
-// that nobody is expected back (a short linger once the battle's result went out).
+// that nobody is expected back (a short linger once the battle's result went out, or when the
+// match never had all its players).
 namespace Vorlinge.Server.Realtime;
 
 internal sealed partial class RelayRoom
@@ -16,7 +17,10 @@ internal sealed partial class RelayRoom
             if (_lastClosedAt == null && _players.Count + _spectators.Count > 0)
                 return false;
             DateTime since = _lastClosedAt ?? createdAt;
-            return now - since >= (_resultSent ? endedLinger : reconnectionWindow);
+            // A match whose battle never started because its other player never came has nobody to
+            // wait for: it goes after the short linger, as an ended one does.
+            bool neverJoined = !_started && _players.Count < PlayerCount;
+            return now - since >= (_resultSent || neverJoined ? endedLinger : reconnectionWindow);
         }
     }
 

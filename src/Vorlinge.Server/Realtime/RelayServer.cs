@@ -6,6 +6,8 @@ namespace Vorlinge.Server.Realtime;
 
 public sealed class RelayServer : LoopbackListener
 {
+    protected override string ServerName => "relay";
+
     readonly RelayServerOptions _options;
     readonly Lock _roomsLock = new();
     readonly Dictionary<string, RelayRoom> _rooms = new();

@@ -91,6 +91,9 @@ public sealed class RelayServerOptions
     /// <summary>How long a room whose battle has not ended waits for a player to come back once every connection has closed.</summary>
     public TimeSpan ReconnectionWindow { get; init; } = TimeSpan.FromMinutes(2);
 
-    /// <summary>How long a room whose battle has ended stays once every connection has closed (a late relogin still finds its result).</summary>
+    /// <summary>
+    /// How long a room whose battle has ended stays once every connection has closed (a late
+    /// relogin still finds its result); a room whose other player never came goes as soon.
+    /// </summary>
     public TimeSpan EndedRoomLinger { get; init; } = TimeSpan.FromSeconds(10);
 }

@@ -10,6 +10,8 @@ namespace Vorlinge.Server.Realtime;
 
 public sealed class SpectateRelayServer : LoopbackListener
 {
+    protected override string ServerName => "spectate relay";
+
     // The spectate framing and messages, shared with the live spectate server.
     internal const int HeaderSize = 5;
     internal const int StartRequest = 2116, StartReply = 2117, Chunk = 2121, HeartBeat = 2136, HeartBeatReply = 2137;

@@ -15,6 +15,8 @@ namespace Vorlinge.Server.Realtime;
 
 public sealed class SpectateServer : LoopbackListener
 {
+    protected override string ServerName => "spectate server";
+
     const int HeaderSize = SpectateRelayServer.HeaderSize, StartRequestSize = SpectateRelayServer.StartRequestSize;
     const int StartRequest = SpectateRelayServer.StartRequest, StartReply = SpectateRelayServer.StartReply, Chunk = SpectateRelayServer.Chunk;
     const int HeartBeat = SpectateRelayServer.HeartBeat, HeartBeatReply = SpectateRelayServer.HeartBeatReply;

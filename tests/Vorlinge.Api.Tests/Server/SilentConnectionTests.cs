@@ -155,8 +155,10 @@ public sealed class SilentConnectionTests
     [Fact]
     public void A_chat_client_that_stops_reading_is_cut_off_once_its_queue_is_full()
     {
-        using var chat = new ChatServer { MaxQueuedBytes = 64 * 1024 };
+        const int cap = 8 * 1024 * 1024;
+        using var chat = new ChatServer { MaxQueuedBytes = cap };
         chat.Start(0);
+        long before = SettledMemory();
         using var idle = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
         idle.ReceiveBufferSize = 4096;
         idle.Connect(IPAddress.Loopback, chat.Port);
@@ -171,6 +173,16 @@ public sealed class SilentConnectionTests
         while (chat.PushCommand(player, command) && pushed < 256L * 1024 * 1024)
             pushed += 1500;
         Assert.False(chat.IsOnline(player), $"still online after {pushed} bytes");
+        Assert.InRange(pushed, cap / 2, 2L * cap);
         Assert.True(ClosedByPeer(idle, TimeSpan.FromSeconds(5)));
+        // What waited for it is let go with the connection: the server holds what it held before.
+        Assert.InRange(SettledMemory() - before, long.MinValue, cap / 4);
+    }
+
+    static long SettledMemory()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        return GC.GetTotalMemory(true);
     }
 }

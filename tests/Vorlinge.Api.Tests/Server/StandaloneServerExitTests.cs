@@ -1,5 +1,5 @@
-// The standalone server ends as an operator expects: a port in use or a damaged store is said in
-// one line with exit code 1 (no stack trace), a bad command line with the usage and exit code 2,
+// The standalone server ends as an operator expects: a port in use (naming the server, its address
+// and the option that moves it) or a damaged store is said in one line with exit code 1 (no stack trace), a bad command line with the usage and exit code 2,
 // and SIGTERM or Ctrl+C (SIGINT) closes every server and the store, exiting with 0.
 using System.Diagnostics;
 using System.Net;
@@ -55,6 +55,29 @@ public sealed class StandaloneServerExitTests : IDisposable
         string line = Assert.Single(errors);
         Assert.StartsWith(fault == "bad arguments" ? "usage:" : "LocalServer:", line);
         Assert.DoesNotContain("   at ", line);
+    }
+
+    // Every server of the set, and the relay started alone, names itself, its address and the way out.
+    [Theory]
+    [InlineData("--game-port", "game server")]
+    [InlineData("--relay-port", "relay")]
+    [InlineData("--match-port", "match server")]
+    [InlineData("--probe-port", "probe server")]
+    [InlineData("--chat-port", "chat server")]
+    [InlineData("--content-port", "content server")]
+    [InlineData("--front-port", "front server")]
+    [InlineData("--spectate-port", "spectate server")]
+    [InlineData("", "relay")]
+    public void A_taken_port_is_said_with_the_server_its_address_and_what_to_do(string option, string server)
+    {
+        using var taken = new TcpListener(IPAddress.Loopback, 0);
+        taken.Start();
+        int port = ((IPEndPoint)taken.LocalEndpoint).Port;
+        (int code, string[] errors) = Run(option.Length == 0 ? [port.ToString()] : ["--db", Db, option, port.ToString()]);
+        Assert.Equal(1, code);
+        string line = Assert.Single(errors);
+        Assert.StartsWith($"LocalServer: the {server} cannot listen on 127.0.0.1:{port}: the port is already in use; stop the program that holds the port, or start with ", line);
+        Assert.EndsWith(option.Length == 0 ? "another relay port (0 takes a free one)" : $"{option} N (0 takes a free one)", line);
     }
 
     [Theory]

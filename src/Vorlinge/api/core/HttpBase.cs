@@ -111,6 +111,12 @@ public partial class HttpBase : MonoRoot
         return _HttpList.Exists(d => !d._isBackground);
     }
 
+    /// <summary>
+    /// Whether a request the player waits on is on its way to the server or back: one posted, or
+    /// queued while the queue runs. A queue halted on a dialog waits on the player, not the server.
+    /// </summary>
+    public bool AwaitsServer => _isContinue && _url.Length > 0 && !_isErrorContinue && _IsUsing();
+
     public bool _IsUsingX() => _HttpSubData != null || _HttpData != null || _HttpList.Count > 0;
 
     public HttpData? _GetFrontData() => _HttpSubData ?? _HttpData ?? (_HttpList.Count > 0 ? _HttpList[0] : null);

@@ -110,11 +110,18 @@ public partial class HttpManager
         (UiManager.FindPage(IGuildInfoPage.PageName) as IGuildInfoPage)?.OnUpdate_Info();
     }
 
-    /// <summary>While the forced tutorial is unfinished every refusal (but a name change's and a wait) restarts the game after a dialog.</summary>
+    /// <summary>
+    /// While the forced tutorial is unfinished every refusal (but a name change's, and one the
+    /// error table answers by waiting and sending it again) restarts the game after a dialog. A
+    /// busy server or store loses nothing: the request goes out again after the wait, and the
+    /// tutorial is saved then. Before the login's reply nothing says where the player stands, so
+    /// a refusal then is answered as it would be past the tutorial.
+    /// </summary>
     bool OnErrorForcedTutorial(HttpData data, long code)
     {
         if (PlayerSession._UserTable?._UserTutorialTable is not { } tutorials || tutorials.IsForcedTutorialClear()
-            || data._type == "ChangeName" || code == 6001)
+            || data._type is "ChangeName" or "Login" || code == 6001
+            || TableStore._ServerErrorMessageTable?.GetData(code) is { _MessageType: SERVER_ERROR_MESSAGE_TYPE.MESSAGE_WAIT })
             return false;
         tutorials.ClearForRestart();
         if (data._send.ContainsKey("match_id"))
