@@ -79,6 +79,14 @@ public partial class HttpManager : SingletonHttp<HttpManager>
         OnUpdate_Ranking(ready._def_table, obj["opponent_ranking"]);
     }
 
+    /// <summary>Every command is posted as JSON and answered as JSON.</summary>
+    protected override void OnHeaderPacket(HttpRequestMessage request)
+    {
+        request.Method = HttpMethod.Post;
+        request.Content?.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("application/json");
+        request.Headers.Accept.ParseAdd("application/json");
+    }
+
     protected override void OnBeforeSend(HttpData data)
     {
         if (SessionOpeningCommands.Contains(data._type) && data._count == 1)
