@@ -38,7 +38,7 @@ public static class LocalServerHost
         try
         {
             LocalServers servers = LocalServers.Start(AppPaths.PersistentDataPath, AppPaths.ContentPath, line => EngineLog.Info(line),
-                new LocalServersOptions { Key = NetworkManager._DefaultKey });
+                new LocalServersOptions { Key = NetworkManager._DefaultKey, DeveloperCommands = Vorlinge.App.Developer.DeveloperMode.IsDeveloperBuild });
             HttpManager._ServerUrl = servers.Game.BaseUrl;
             return servers;
         }

@@ -89,6 +89,7 @@ public sealed class LocalServers : IDisposable
                 PatchCdnUrl = content.PatchVersion == Vorlinge.Net.Content.PatchInfoFormat.EmptyVersion ? "" : content.BaseUrl,
                 PatchVersion = content.PatchVersion,
                 AfterCommit = options.AfterCommit,
+                DeveloperCommands = options.DeveloperCommands,
             };
             game = new GameServer(gameOptions);
             game.Start();
@@ -240,4 +241,7 @@ public sealed class LocalServersOptions
 
     /// <summary>Told each command whose transaction committed, before its reply is written (for fault tests).</summary>
     public Action<string>? AfterCommit { get; init; }
+
+    /// <summary>The game server honours the developer operations (a developer build's own servers only).</summary>
+    public bool DeveloperCommands { get; init; }
 }

@@ -105,6 +105,13 @@ public sealed class GameServerOptions
     /// <summary>The root address of the replay files; the server sets it once it listens.</summary>
     public string ReplayRoot { get; set; } = "";
 
+    /// <summary>
+    /// Honours the developer operations of "AdminMsg" (test mails, deleting one's account, a chat
+    /// notice to everyone). Only a server started for a developer build on its own machine sets it;
+    /// a server players share never does.
+    /// </summary>
+    public bool DeveloperCommands { get; set; }
+
     /// <summary>Log lines of the server; never given a body, key or token.</summary>
     public Action<string>? Log { get; set; }
 

@@ -238,29 +238,38 @@ public sealed class EconomyRequestBodyTests
     }
 
     [Fact]
-    public void The_mail_poll_marks_the_mailbox_not_requested_and_asks_for_it_in_the_background_and_each_reply_arms_the_next()
+    public void The_mail_poll_asks_for_the_mails_in_the_background_adds_what_is_new_and_each_reply_arms_the_next()
     {
         using var rig = new GameClientRig();
         UserTable ut = PlayerSession._UserTable!;
-        ut._UserMailTable!._IsRequest = true;
-        HttpManager.SetInfoRequested(HTTP_INFO.MAIL, true);
-        ut._UserMailTable.Add(new UserMailData(5));
+        ut._UserMailTable!.Add(new UserMailData(5));
 
-        HttpManager.OnRefreshCallback_MailList(new UserRefreshTimeCallbackData(), null);
-        HttpBase.HttpData data = Assert.Single(rig.Http._HttpList);
-        Assert.Equal(("UserInfoList", true, """{"mail_list":1}"""), (data._type, data._isBackground, data._send.ToJsonString()));
-        // Marked not requested, the mailbox is asked for, which marks it requested again.
-        Assert.True(ut._UserMailTable._IsRequest);
-
-        // A reply without "mails" keeps the mailbox and still arms the next refresh.
-        HttpManager.OnReceive_UserInfoList(new System.Text.Json.Nodes.JsonObject(), data._send, (int)HTTP_INFO.MAIL);
+        // The full list of the user lists arms the poll, present or not.
+        HttpManager.OnReceive_UserInfoList(new System.Text.Json.Nodes.JsonObject(), new System.Text.Json.Nodes.JsonObject(), (int)HTTP_INFO.MAIL);
         Assert.Equal([5L], ut._UserMailTable._DataList!.Select(m => m._ID));
         UserRefreshTimeCallbackData timer = ut._UserRefreshTimeTable!.GetData(REFRESH_ID.MAILLIST_SYNC)!;
-        Assert.Equal(HttpManager.OnRefreshCallback_MailList, timer._callback);
+        Assert.Equal(HttpBackManager._OnRefreshCallback_MailList, timer._callback);
 
-        // A reply with "mails" replaces the mailbox.
-        HttpManager.OnReceive_UserInfoList(System.Text.Json.Nodes.JsonNode.Parse("""{"mails":[{"mail_id":8,"item_type":2,"item_id":2,"item_count":5}]}""")!, data._send, (int)HTTP_INFO.MAIL);
-        Assert.Equal([8L], ut._UserMailTable._DataList!.Select(m => m._ID));
+        _ = HttpBackManager._instance;
+        try
+        {
+            timer._callback!(timer, null);
+            HttpBase.HttpData data = Assert.Single(rig.Http._HttpList);
+            Assert.Equal(("MailList", true, "{}"), (data._type, data._isBackground, data._send.ToJsonString()));
+            // The poll's reply keeps the known mails and adds the new one; the poll is armed again.
+            ut._UserRefreshTimeTable.RemoveUserRefreshTimeData(REFRESH_ID.MAILLIST_SYNC);
+            data._onReceive!(System.Text.Json.Nodes.JsonNode.Parse("""{"mails":[{"mail_id":8,"item_type":2,"item_id":2,"item_count":5}]}""")!, data._send, null);
+            Assert.Equal([5L, 8L], ut._UserMailTable._DataList!.Select(m => m._ID));
+            Assert.Equal(HttpBackManager._OnRefreshCallback_MailList, ut._UserRefreshTimeTable.GetData(REFRESH_ID.MAILLIST_SYNC)?._callback);
+        }
+        finally
+        {
+            HttpBackManager.Destroy();
+        }
+
+        // A full list with "mails" replaces the mailbox.
+        HttpManager.OnReceive_UserInfoList(System.Text.Json.Nodes.JsonNode.Parse("""{"mails":[{"mail_id":9,"item_type":2,"item_id":2,"item_count":5}]}""")!, new System.Text.Json.Nodes.JsonObject(), (int)HTTP_INFO.MAIL);
+        Assert.Equal([9L], ut._UserMailTable._DataList!.Select(m => m._ID));
         Assert.True(ut._UserMailTable._IsRequest);
     }
 

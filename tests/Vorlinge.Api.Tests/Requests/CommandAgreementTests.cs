@@ -55,3 +55,67 @@ public sealed class CommandAgreementTests
         }
     }
 }
+
+// Every request operation of the client, called with plain arguments on a session that sends
+// nothing, queues only commands the local server's table knows.
+[Collection(ProcessWide.Name)]
+public sealed class EveryCommandKnownTests
+{
+    static object? Plain(System.Reflection.ParameterInfo p)
+    {
+        Type t = p.ParameterType;
+        if (t == typeof(string)) return "1";
+        if (t == typeof(bool)) return false;
+        if (t.IsEnum) return Enum.GetValues(t).Length > 1 ? Enum.GetValues(t).GetValue(1) : Activator.CreateInstance(t);
+        if (t.IsPrimitive) return Convert.ChangeType(1, t, System.Globalization.CultureInfo.InvariantCulture);
+        if (t.IsValueType) return Activator.CreateInstance(t);
+        if (typeof(Delegate).IsAssignableFrom(t)) return null;
+        if (t.IsArray) return Array.CreateInstance(t.GetElementType()!, 1);
+        if (t.IsGenericType && t.GetGenericTypeDefinition() == typeof(List<>))
+        {
+            var list = (System.Collections.IList)Activator.CreateInstance(t)!;
+            Type e = t.GetGenericArguments()[0];
+            if (e.IsValueType || e.GetConstructor(Type.EmptyTypes) != null)
+                list.Add(e == typeof(string) ? "1" : e.IsPrimitive ? Convert.ChangeType(1, e, System.Globalization.CultureInfo.InvariantCulture) : Activator.CreateInstance(e));
+            return list;
+        }
+        if (t.IsAbstract || t.IsInterface || t.GetConstructor(Type.EmptyTypes) == null) return null;
+        try { return Activator.CreateInstance(t); }
+        catch (System.Reflection.TargetInvocationException) { return null; }
+    }
+
+    [Fact]
+    public void Every_command_a_request_operation_queues_is_in_the_servers_command_table()
+    {
+        using var rig = new GameClientRig();
+        _ = HttpBackManager._instance;
+        GameCommandTable table = GameCommandTable.CreateDefault();
+        var queued = new SortedSet<string>(StringComparer.Ordinal);
+        try
+        {
+            foreach (System.Reflection.MethodInfo m in new[] { typeof(HttpManager), typeof(HttpBackManager) }
+                .SelectMany(t => t.GetMethods(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
+                .Where(m => m.Name.StartsWith("Request_", StringComparison.Ordinal) && !m.ContainsGenericParameters)
+                .OrderBy(m => m.DeclaringType!.Name + m.Name + m.GetParameters().Length, StringComparer.Ordinal))
+            {
+                try
+                {
+                    m.Invoke(null, [.. m.GetParameters().Select(Plain)]);
+                }
+                catch (System.Reflection.TargetInvocationException)
+                {
+                    // A request that needs state these plain arguments do not give queues nothing.
+                }
+                foreach (HttpBase.HttpData data in rig.Http._HttpList)
+                    queued.Add(data._type);
+                rig.Http._HttpList.Clear();
+            }
+        }
+        finally
+        {
+            HttpBackManager.Destroy();
+        }
+        Assert.True(queued.Count > 280, $"only {queued.Count} commands were reached");
+        Assert.Equal("", string.Join(",", queued.Where(c => table.Find(c) == null)));
+    }
+}

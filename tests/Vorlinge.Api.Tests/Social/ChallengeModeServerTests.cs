@@ -87,15 +87,18 @@ public sealed class ChallengeModeServerTests : IDisposable
         Assert.True(_rig.Send("GrandStart", """{"match_id":"grand-1"}""", r => start = r));
         Assert.Equal([drafted[1], drafted[0], .. drafted[2..]], start!["deck"]!["deck_record"]!["monsters"]!.AsArray().Select(m => m!["monster_id"]!.GetValue<long>()));
         _rig.Judged("grand-1", player);
-        // The relay's end check still waits: the end's reply gives it the server's verdict.
+        // The relay's end check still waits: the end's reply gives it the server's verdict. The
+        // battle page ends the grand battle; its reply updates the run.
         SocketManager._IsEndDelayCheck = true;
+        BattleManager._PVP_Mode = 7;
         try
         {
-            Assert.True(_rig.Call(done => HttpManager.Request_GrandEnd(BATTLE_RESULT.WIN, "grand-1", done)));
+            Assert.True(_rig.Call(done => Vorlinge.Screens.Battle.UIPage_Battle.Request_BattleEnd((int)BATTLE_RESULT.WIN, 0, "grand-1", done)));
             Assert.Equal((int)BATTLE_RESULT.WIN, SocketManager.GetErrorGameResult());
         }
         finally
         {
+            BattleManager._PVP_Mode = 0;
             SocketManager.SetErrorInit();
         }
         Assert.Equal(1, Arena._UserChallengeGrand._win_count);

@@ -396,6 +396,29 @@ public sealed class GuildPageTests : IDisposable
 
     UI_Guild_Exchange Exchange(string device) => Building<UI_Guild_Exchange>(device, "exchange_btn");
 
+    // The exchange offers the player's spells: a spell list not loaded since login is asked for as the board opens.
+    [Fact]
+    public void The_exchange_loads_the_players_spells_when_they_were_not_loaded_since_login()
+    {
+        const long spell = 500101;
+        long ana = Founder("exchange-spells", "Spellbound");
+        UiManager.ClearPage();
+        _rig.Lobby("exchange-spells");
+        _rig.Store("INSERT INTO spells (player_id, spell_id, level, count) VALUES ($p, $s, 1, 3)", ("$p", ana), ("$s", spell));
+        PlayerSession._UserTable!._UserSkillTable!._IsRequest = false;
+        PlayerSession._UserTable._UserSkillTable._DataList!.RemoveAll(s => s._ID == spell);
+
+        UI_LobbyMap lobby = UiManager.FindPage<UI_LobbyMap>()!;
+        _rig.Tap(lobby.__object, "guild_btn");
+        _rig.Frames(60);
+        Assert.Equal(LOBBY_TYPE.GUILDCAMP, lobby.__CurrentPage);
+        _rig.Tap(lobby._CurrentPage, "exchange_btn");
+        Wait(() => UiManager.FindPage<UI_Guild_Exchange>() is { _IsDataReceive: true });
+
+        Assert.True(PlayerSession._UserTable._UserSkillTable._IsRequest);
+        Assert.Contains(PlayerSession._UserTable._UserSkillTable._DataList!, s => s._ID == spell);
+    }
+
     long Cards(long player, long card) => _rig.StoreLong("SELECT COALESCE((SELECT count FROM monsters WHERE player_id = $p AND monster_id = $m), 0)", ("$p", player), ("$m", card));
 
     [Fact]

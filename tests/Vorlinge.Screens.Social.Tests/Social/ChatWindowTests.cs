@@ -1166,6 +1166,30 @@ public sealed class ChatWindowTests : IDisposable
         Assert.Equal(("Arena weekend", "Cup final"), (res.GetData<UILabel>("notice_0")!.Text, res.GetData<UILabel>("notice_1")!.Text));
     }
 
+    // The notice list the session's notice service reads (as when the chat server tells of a notice
+    // change) redraws the open window's notice slots at once, with no line arriving.
+    [Fact]
+    public void A_chat_notice_the_session_reads_shows_in_the_open_window_at_once()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("chat-notices-now");
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        _rig.Tap(lobby.GetUIResources(), "chat_btn");
+        var page = Assert.IsType<UI_ChatWindow>(UiManager.GetCurrentPage());
+        UIResources res = page.GetUIResources()!;
+        _rig.Client.PumpIdle();
+        Assert.False(res.GetData<UILabel>("notice_0")!.GameObject.ActiveSelf);
+
+        _rig.Server.Store.PublishNotice(new System.Text.Json.Nodes.JsonObject
+        {
+            ["key"] = 74L, ["notice_type"] = 2, ["show_type"] = 2, ["start_date"] = 1, ["end_date"] = 4102444800, ["seq"] = 1,
+            ["title"] = new System.Text.Json.Nodes.JsonObject { ["en"] = "Season ends tonight" },
+        });
+        Vorlinge.Api.Core.PlayerManager._instance!._IsNoticeUpdate = false;
+        Vorlinge.Api.Core.PlayerManager._SystemNoticeInit(false);
+        _rig.Client.Pump(() => res.GetData<UILabel>("notice_0")!.GameObject.ActiveSelf);
+        Assert.Equal("Season ends tonight", res.GetData<UILabel>("notice_0")!.Text);
+    }
+
     // Where the tab's newest row lies against its view: the gap from the row's lower edge to the
     // view's lower edge, and whether the row is wholly in the view (none when no cell shows it).
     static (float Gap, bool Inside)? Newest(UI_ChatWindow page)

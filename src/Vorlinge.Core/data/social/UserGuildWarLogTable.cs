@@ -12,7 +12,7 @@ public class UserGuildWarLogTable : TableList<UserGuildWarLogData>
 
     [XmlIgnore] public bool _IsRequest { get; set; }
 
-    /// <summary>Refreshes the lobby's guild-battle button and red dots after a fill; installed by the lobby.</summary>
+    /// <summary>Refreshes the lobby's guild-battle button and red dots after a fill; installed by the request layer.</summary>
     public static ref Action? _OnFlushLobby => ref InRealm._OnFlushLobby;
 
     public UserGuildWarLogTable()

@@ -20,9 +20,15 @@ public sealed class AccountDeleteCommands : GameCommandFamily
         if (auth is not (PlatformAuth or DeviceAuth))
             throw GameCommandException.BadRequest("unknown sign-in kind");
         context.RequiredString("karv_token", MaxTokenLength, minLength: 0);
+        Delete(context, player);
+        return new JsonObject();
+    }
+
+    /// <summary>Lets the account's device go and stops its sessions; the rows stay.</summary>
+    public static void Delete(GameCommandContext context, long player)
+    {
         // The freed device id carries a random part so that no device id sent later can name it.
         context.Execute("UPDATE players SET deleted_at = $t, device_id = $d WHERE id = $p",
             ("$t", context.NowSeconds), ("$d", $"deleted:{player}:{GameServer.RandomText(16)}"), ("$p", player));
-        return new JsonObject();
     }
 }

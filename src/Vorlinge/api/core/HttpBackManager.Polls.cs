@@ -82,13 +82,30 @@ public partial class HttpBackManager
                 HttpManager.OnUpdate_GrandInfo(arena._UserChallengeGrand ??= new(), JsonRead.Obj(reply, "user_grand"));
         }, success_func);
 
-    public static void Request_MailList(Action<bool, object?>? success_func) =>
-        Queue("MailList", false, static (reply, _, _) =>
-        {
-            if (PlayerSession._UserTable is { } ut)
-                HttpManager.OnUpdate_MailBox(ut, reply);
-            UiManager.FindPage<Screens.Lobby.UI_LobbyMap>()?.UpdateMailRedDot();
-        }, success_func);
+    public static void Request_MailList(Action<bool, object?>? success_func) => Queue("MailList", false, OnReceive_MailList, success_func);
+
+    /// <summary>
+    /// The mail poll's reply: known mails are updated by their id and new ones added (a mail the
+    /// player took stays gone only when the server no longer lists it at the next full list); the
+    /// next poll is armed and the lobby's mail dot follows. Never a popup.
+    /// </summary>
+    public static void OnReceive_MailList(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (PlayerSession._UserTable is not { } ut)
+            return;
+        HttpManager.OnUpdate_UserMailList(ut._UserMailTable, JsonRead.Arr(reply, "mails"));
+        ArmMailPoll(ut);
+        UiManager.FindPage<Screens.Lobby.UI_LobbyMap>()?.UpdateMailRedDot();
+    }
+
+    /// <summary>The mail poll fires on the mailbox's refresh timer: "MailList" in the background, the timer's end as its completion.</summary>
+    public static readonly RefreshCallback _OnRefreshCallback_MailList = static (_, end) => Request_MailList(end);
+
+    public static void ArmMailPoll(UserTable ut)
+    {
+        long now = PlayerSession._DateTime.Ticks;
+        ut._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.MAILLIST_SYNC, now, now, _OnRefreshCallback_MailList);
+    }
 
     public static void Request_FriendList(Action<bool, object?>? success_func) => Queue("FriendList", true, HttpManager.OnReceive_FriendList, success_func);
 

@@ -5,7 +5,10 @@ namespace Vorlinge.Api.Core;
 
 public partial class HttpBase
 {
-    public class HttpData
+    /// <summary>The request records of one HTTP component: free ones are handed out again before a new one is made.</summary>
+    public sealed class HttpPool : jPackPool<HttpData>;
+
+    public class HttpData : jPackData
     {
         public string _type = "";
         public readonly JsonObject _send = new();
@@ -24,8 +27,6 @@ public partial class HttpBase
 
         public Action<JsonNode, JsonObject, object?>? _onReceive;
         public Action<bool, object?>? _onSuccess;
-
-        internal Stack<HttpData>? _pool;
 
         public HttpData() => Reset("", null, false, null, null);
 
@@ -54,9 +55,7 @@ public partial class HttpBase
             _onReceive = null;
             _onSuccess = null;
             _obj = null;
-            Stack<HttpData>? pool = _pool;
-            _pool = null;
-            pool?.Push(this);
+            Close<HttpData, HttpPool>();
         }
 
         public void SetData(string k, int value) => _send[k] = value;

@@ -119,18 +119,26 @@ public partial class HttpBase
                 return;
             }
         }
-        _inFlight = Post(Client, url, text, _TimeOut);
-    }
-
-    static async Task<Exchange> Post(HttpClient client, string url, string text, TimeSpan timeOut)
-    {
-        using var stop = new CancellationTokenSource(timeOut);
+        HttpRequestMessage request;
         try
         {
-            using var request = new HttpRequestMessage(HttpMethod.Post, url);
-            request.Content = new ByteArrayContent(Encoding.UTF8.GetBytes(text));
-            request.Content.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("application/json");
-            request.Headers.Accept.ParseAdd("application/json");
+            request = new HttpRequestMessage { RequestUri = new Uri(url), Content = new ByteArrayContent(Encoding.UTF8.GetBytes(text)) };
+        }
+        catch (UriFormatException)
+        {
+            _inFlight = Task.FromResult(new Exchange(true, false, []));
+            return;
+        }
+        OnHeaderPacket(request);
+        _inFlight = Post(Client, request, _TimeOut);
+    }
+
+    static async Task<Exchange> Post(HttpClient client, HttpRequestMessage request, TimeSpan timeOut)
+    {
+        using var stop = new CancellationTokenSource(timeOut);
+        using HttpRequestMessage sent = request;
+        try
+        {
             using HttpResponseMessage response = await client.SendAsync(request, stop.Token).ConfigureAwait(false);
             byte[] bytes = await response.Content.ReadAsByteArrayAsync(stop.Token).ConfigureAwait(false);
             return new Exchange(false, !response.IsSuccessStatusCode, bytes);

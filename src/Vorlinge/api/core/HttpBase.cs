@@ -29,7 +29,7 @@ public partial class HttpBase : MonoRoot
     public float _WaitTimes = 4.0f;
     public DateTime _WaitDate = DateTime.MinValue;
 
-    readonly Stack<HttpData> _HttpPool = new();
+    public readonly HttpPool _HttpPool = new();
 
     protected override void Update()
     {
@@ -41,9 +41,9 @@ public partial class HttpBase : MonoRoot
     protected override void OnDestroyX()
     {
         _isContinue = false;
-        foreach (HttpData data in _HttpList)
-            data.Close();
         _HttpList.Clear();
+        // Every record handed out goes back free, the ones on the queue and on the wire alike.
+        _HttpPool.Reset();
         _HttpData = null;
         _HttpSubData = null;
         _inFlight = null;
@@ -54,8 +54,7 @@ public partial class HttpBase : MonoRoot
 
     HttpData TakeRecord(string type, bool background)
     {
-        HttpData data = _HttpPool.Count > 0 ? _HttpPool.Pop() : new HttpData();
-        data._pool = _HttpPool;
+        HttpData data = _HttpPool.Get();
         data.Reset(type, null, background, null, null);
         data._time = PlayerSession._DateTime;
         return data;
@@ -159,6 +158,9 @@ public partial class HttpBase : MonoRoot
     protected virtual void OnHttpError(HttpData data) { }
     protected virtual void OnNetworkError(HttpData data) => _isErrorContinue = true;
     protected virtual void OnSetPreSendPackets() { }
+
+    /// <summary>The method and headers of an exchange, set before it starts.</summary>
+    protected virtual void OnHeaderPacket(HttpRequestMessage request) { }
     protected virtual void OnTouchLock() { }
     protected virtual void OnTouchUnLock() { }
     protected virtual void OnFlushPanel() { }

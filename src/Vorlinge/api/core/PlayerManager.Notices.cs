@@ -16,9 +16,6 @@ public partial class PlayerManager
     /// <summary>The open lobby's clip banner: given the clip to show now, or none to hide it.</summary>
     static void OnFlushClipURL(UserGameClipData? clip) => UiManager.FindPage<UI_LobbyMap>()?.OnFlushClipURL(clip);
 
-    /// <summary>Lets an open chat window redraw its notices. The chat window plugs in here.</summary>
-    public static Action? OnFlushChatNotice { get => InRealm.OnFlushChatNotice; set => InRealm.OnFlushChatNotice = value; }
-
     /// <summary>The session with a player-state root, or null.</summary>
     static PlayerManager? NoticeSession => _isInstance && PlayerSession._UserTableIfAny != null ? _instance : null;
 
@@ -47,8 +44,11 @@ public partial class PlayerManager
         session.SetOnceNotice();
         session.SetRepeatNotice();
         session.SetFixNotice(false);
-        OnFlushChatNotice?.Invoke();
+        SetChatNotice();
     }
+
+    /// <summary>An open chat window redraws its notices from the list just read.</summary>
+    public static void SetChatNotice() => UiManager.FindPage<Screens.Social.UI_ChatWindow>()?.OnFlush_Notice();
 
     static UserGameNoticeTable? Notices => PlayerSession._UserTable?._UserGameNoticeTable;
 
@@ -147,10 +147,4 @@ public partial class PlayerManager
         _RefreshClip = StartRoutine(RefreshAfter(t, static () => HttpBackManager.Request_BroadcastIconList(OnReceive_Clip)));
     }
 
-    sealed partial class RealmState
-    {
-        public Action? OnFlushChatNotice;
-    }
-
-    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -139,4 +139,6 @@ public partial class PlayerManager
     {
         public Action<ProfileUrlData, Action<bool>> ProfileInfoSource = static (_, done) => done(false);
     }
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

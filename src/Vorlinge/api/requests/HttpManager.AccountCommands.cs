@@ -219,8 +219,11 @@ public partial class HttpManager
 
     public static void Request_PlayerDelete(int auth_type, string karv_token, Action<bool, object?>? success_func)
     {
-        Command("PlayerDelete").Key("auth_type", auth_type).Key("karv_token", karv_token).Send(null, null, success_func);
+        Command("PlayerDelete").Key("auth_type", auth_type).Key("karv_token", karv_token).Send(null, OnReceive_PlayerDelete, success_func);
     }
+
+    // The deletion's reply carries nothing to read: what follows is the caller's (the restart to the title).
+    public static void OnReceive_PlayerDelete(JsonNode reply, JsonObject sent, object? obj) { }
 
     sealed partial class RealmState
     {

@@ -12,9 +12,6 @@ public partial class HttpManager
     /// <summary>The open arena search page's start mark; null while the page is closed.</summary>
     public static ref Action<bool>? _ArenaSearchCallCompetitionStart => ref InRealm._ArenaSearchCallCompetitionStart;
 
-    /// <summary>Rings the matching alarm; installed by the application.</summary>
-    public static ref Action? _MatchingAlarm => ref InRealm._MatchingAlarm;
-
     static GoodWillContestMatchInfo? ContestMatch => Contests?._match;
 
     public static void Request_CompetitionProposal(GoodWillContestData gwcd, string code, long target_account_id, Action<bool, object?>? success_func)
@@ -67,7 +64,7 @@ public partial class HttpManager
 
     public static void Request_CompetitionStart(string code, string competition_code, Action<bool, object?>? success_func)
     {
-        _MatchingAlarm?.Invoke();
+        GlobalManager.SetMatchingAlarm();
         _ArenaSearchCallCompetitionStart?.Invoke(true);
         if (Command("CompetitionStart") is not { Data: { } data } request)
             return;
@@ -114,6 +111,5 @@ public partial class HttpManager
     {
         public Action<bool, object?>? _CompetitionStartCallback_Outer;
         public Action<bool>? _ArenaSearchCallCompetitionStart;
-        public Action? _MatchingAlarm;
     }
 }

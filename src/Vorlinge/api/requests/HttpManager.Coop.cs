@@ -95,8 +95,11 @@ public partial class HttpManager
         int[] spells = preset_new._skill_ids ?? [];
         for (int i = 0; i < 3; i++)
             data.SetData($"spell_id_{i + 1}", i < spells.Length ? spells[i] : 0);
-        request.Send(null, null, success_func);
+        request.Send(null, OnReceive_CoopDeckSetting, success_func);
     }
+
+    // The deck is kept as sent: the reply carries nothing to read.
+    public static void OnReceive_CoopDeckSetting(JsonNode reply, JsonObject sent, object? obj) { }
 
     public static void Request_CoopFriendList(Action<bool, object?>? success_func)
     {
@@ -150,21 +153,27 @@ public partial class HttpManager
         if (Command("CoopProposal") is not { Data: { } data } request)
             return;
         request.Key("target_account_id", target_account_id);
-        data.SetData(null, static (reply, _, _) =>
+        data.SetData(null, OnReceive_CoopProposal, success_func);
+    }
+
+    /// <summary>The proposal's code, and when it was made (the next proposal waits on it).</summary>
+    public static void OnReceive_CoopProposal(JsonNode reply, JsonObject sent, object? obj)
+    {
+        Coop_Helper._coopCode = JsonRead.AsText(CoopCode(reply)) ?? "";
+        if (DeviceState._UserSetupTable is { } setup)
         {
-            Coop_Helper._coopCode = JsonRead.AsText(CoopCode(reply)) ?? "";
-            if (DeviceState._UserSetupTable is { } setup)
-            {
-                setup._CoopRequestTime = PlayerSession._DateTime.Ticks;
-                DeviceState.SaveUserSetup();
-            }
-        }, success_func);
+            setup._CoopRequestTime = PlayerSession._DateTime.Ticks;
+            DeviceState.SaveUserSetup();
+        }
     }
 
     static JsonNode? CoopCode(JsonNode reply) => reply is JsonObject o ? o["coop_code"] : null;
 
     public static void Request_CoopProposalGuild(Action<bool, object?>? success_func) =>
-        GetData("CoopProposalGuild", false, false)?.SetData(null, static (reply, _, _) => Coop_Helper._coopCode = JsonRead.AsText(CoopCode(reply)) ?? "", success_func);
+        GetData("CoopProposalGuild", false, false)?.SetData(null, OnReceive_CoopProposalGuild, success_func);
+
+    public static void OnReceive_CoopProposalGuild(JsonNode reply, JsonObject sent, object? obj) =>
+        Coop_Helper._coopCode = JsonRead.AsText(CoopCode(reply)) ?? "";
 
     public static void Request_CoopAccept(string coop_code, Action<bool, object?>? success_func) => SendCoopCode("CoopAccept", coop_code, success_func);
 
@@ -254,11 +263,14 @@ public partial class HttpManager
         if (Command("CoopProposalRetry") is not { Data: { } data } request)
             return;
         request.Key("target_account_id", target_account_id);
-        data.SetData(null, static (reply, _, _) =>
-        {
-            if (JsonRead.AsText(CoopCode(reply)) is { } code)
-                _CoopResultRetryCode?.Invoke(code);
-        }, success_func);
+        data.SetData(null, OnReceive_CoopProposalRetry, success_func);
+    }
+
+    /// <summary>The open co-op result page takes the retry's code.</summary>
+    public static void OnReceive_CoopProposalRetry(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (JsonRead.AsText(CoopCode(reply)) is { } code)
+            _CoopResultRetryCode?.Invoke(code);
     }
 
     /// <summary>The open co-op result page's retry code; null while that page is not open.</summary>

@@ -180,12 +180,18 @@ public partial class HttpManager
         foreach (JsonNode? id in JsonRead.Arr(sons, "deleted") ?? [])
             table.Remove(JsonRead.AsLong(id));
         foreach (JsonNode? son in JsonRead.Arr(sons, "updated") ?? [])
-            if (table.FindID(JsonRead.Long(son, "id") ?? 0) is { } row)
-            {
-                ReadAssistCounts(row, son!);
-                row.SetMyAssistsCount(PlayerSession._UserTable?._UserBuildingTable);
-            }
+            OnUpdate_GuildAssistUpdateData(table, son);
         table.Replace();
+    }
+
+    /// <summary>The counts of one listed request the table holds; none for an id it does not (no row is made).</summary>
+    public static UserGuildAssistData? OnUpdate_GuildAssistUpdateData(UserGuildAssistTable table, JsonNode? son)
+    {
+        if (son is not JsonObject || table.FindID(JsonRead.Long(son, "id") ?? 0) is not { } row)
+            return null;
+        ReadAssistCounts(row, son);
+        row.SetMyAssistsCount(PlayerSession._UserTable?._UserBuildingTable);
+        return row;
     }
 
     /// <summary>The counts of the requests a log lists, for those the table holds; no reply carries one today.</summary>

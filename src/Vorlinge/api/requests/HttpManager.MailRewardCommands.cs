@@ -90,16 +90,6 @@ public partial class HttpManager
             OnUpdate_UserMailList(box, mails);
             box._IsRequest = true;
         }
-        long now = PlayerSession._DateTime.Ticks;
-        ut._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.MAILLIST_SYNC, now, now, OnRefreshCallback_MailList);
-    }
-
-    /// <summary>The mailbox refresh: the list is marked not requested and fetched again in the background.</summary>
-    public static void OnRefreshCallback_MailList(UserRefreshTimeCallbackData inst, Action<bool, object?>? endCallback)
-    {
-        if (PlayerSession._UserTable?._UserMailTable is { } box)
-            box._IsRequest = false;
-        SetInfoRequested(HTTP_INFO.MAIL, false);
-        Request_UserInfoList((int)HTTP_INFO.MAIL, endCallback, true);
+        HttpBackManager.ArmMailPoll(ut);
     }
 }

@@ -152,11 +152,19 @@ public partial class HttpManager
     {
         if (PlayerSession._UserTable?._UserMonsterStoneTable is not { } stones)
             return;
-        foreach (JsonNode? element in JsonRead.Arr(reply, "monster_stones") ?? [])
+        OnUpdate_MonsterStoneList(stones, JsonRead.Arr(reply, "monster_stones"));
+        stones._IsRequest = true;
+    }
+
+    /// <summary>Every non-zero id of each element's "stone_ids" is one more stone the player holds.</summary>
+    public static void OnUpdate_MonsterStoneList(UserMonsterStoneTable? table, JsonArray? sons)
+    {
+        if (table == null || sons == null)
+            return;
+        foreach (JsonNode? element in sons)
             foreach (JsonNode? id in JsonRead.Arr(element, "stone_ids") ?? [])
                 if (JsonRead.AsInt(id) is int stone and not 0)
-                    stones.Add(stone);
-        stones._IsRequest = true;
+                    table.Add(stone);
     }
 
     /// <summary>Surplus cards into eternal essence; the callback gets the list of what went and the essence gained.</summary>

@@ -150,12 +150,8 @@ public partial class HttpManager
         bool Has(HTTP_INFO bit) => (bits & (int)bit) != 0;
         if (Has(HTTP_INFO.MONSTER))
             OnUpdate_MonsterTable(ut._UserMonsterTable, JsonRead.Arr(reply, "monsters"));
-        if (Has(HTTP_INFO.STONE) && JsonRead.Arr(reply, "monster_stones") is { } stones && ut._UserMonsterStoneTable is { } stoneTable)
-            foreach (JsonNode? element in stones)
-                if (JsonRead.Arr(element, "stone_ids") is { } ids)
-                    foreach (JsonNode? id in ids)
-                        if (JsonRead.AsInt(id) is int stone and not 0)
-                            stoneTable.Add(stone);
+        if (Has(HTTP_INFO.STONE))
+            OnUpdate_MonsterStoneList(ut._UserMonsterStoneTable, JsonRead.Arr(reply, "monster_stones"));
         if (Has(HTTP_INFO.RUNE))
             OnUpdate_RuneList(ut._UserRuneTable, JsonRead.Arr(reply, "runes"), ut._UserMonsterTable);
         if (Has(HTTP_INFO.SPELL))

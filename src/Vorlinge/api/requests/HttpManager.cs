@@ -54,6 +54,14 @@ public partial class HttpManager : SingletonHttp<HttpManager>
                 OnUpdate_ArenaReplayHofData(row, o);
         };
         UserDailyQuestTable.SendResetPacket = static () => Request_QuestDailyInit(null);
+        // A guild battle history read in refreshes the open lobby's guild battle button and its dots.
+        UserGuildWarLogTable._OnFlushLobby = static () =>
+        {
+            if (Screens.Lobby.UI_LobbyMap.Find() is not { } lobby)
+                return;
+            lobby.OnFlush_GuildBattleButton();
+            lobby.OnFlushRedDotUI(null);
+        };
         if (_ServerUrl.Length > 0)
             Load(_ServerUrl);
     }
@@ -69,6 +77,14 @@ public partial class HttpManager : SingletonHttp<HttpManager>
         OnUpdate_UserDeckTable(ready._atk_table, obj["deck"], BATTLE_TYPE.REGULAR);
         OnUpdate_UserDeckTable(ready._def_table, obj["opponent_deck"], BATTLE_TYPE.REGULAR);
         OnUpdate_Ranking(ready._def_table, obj["opponent_ranking"]);
+    }
+
+    /// <summary>Every command is posted as JSON and answered as JSON.</summary>
+    protected override void OnHeaderPacket(HttpRequestMessage request)
+    {
+        request.Method = HttpMethod.Post;
+        request.Content?.Headers.ContentType = new System.Net.Http.Headers.MediaTypeHeaderValue("application/json");
+        request.Headers.Accept.ParseAdd("application/json");
     }
 
     protected override void OnBeforeSend(HttpData data)

@@ -4,7 +4,7 @@
 
 namespace Vorlinge.Battle.Presentation;
 
-public sealed class SummonBookAniTool : ScriptComponent
+public sealed class SummonBookAniTool : ScriptComponent, IAnimationEventTarget
 {
     public UIButton? btnStart;
     public UIButton? btnOK;

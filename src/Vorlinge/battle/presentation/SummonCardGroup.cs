@@ -55,7 +55,7 @@ public static class SummonCardLook
     }
 }
 
-public sealed class SummonCardGroup : ScriptComponent
+public sealed class SummonCardGroup : ScriptComponent, IAnimationEventTarget
 {
     public const string OpenEnd = "OpenEnd", OpenEndHalf = "OpenEndHalf";
 

@@ -145,6 +145,8 @@ public partial class UIPage_Battle
             HttpManager.Request_PracticeEnd((BATTLE_RESULT)result, starcount, match_id, PlayedUses.ToList(), PlayerSession._IsAutoButton, callback);
             return;
         }
+        if (SendModeEnd(end, result, starcount, match_id, callback))
+            return;
         HttpBase.HttpData? data = HttpManager.GetData(end.Command, false, false);
         if (data == null)
             return;
@@ -153,6 +155,28 @@ public partial class UIPage_Battle
         data.SetData(PlayerSession._UserRewardTable, ReplyHandler(end.Command), callback);
         if (end.Command == "CompetitionEnd")
             Social.ChatManager.OnContestBattleEnded(result == (int)BATTLE_RESULT.WIN, match_id);
+    }
+
+    /// <summary>
+    /// The ends of the challenge and event modes go out through their own requests, whose replies
+    /// update the mode's record (the grand run, the championship season, the co-op damage, the
+    /// exploration compass); true when the command was one of them.
+    /// </summary>
+    static bool SendModeEnd(EndCommand end, int result, int stars, string matchId, Action<bool, object?>? callback)
+    {
+        switch (end.Command)
+        {
+            case "BarrierEnd": HttpManager.Request_BarrierEnd(result, matchId, callback); return true;
+            case "CoopEnd": HttpManager.Request_CoopEnd(matchId, callback); return true;
+            case "ExplorationEnd": HttpManager.Request_ExplorationEnd(matchId, stars, callback); return true;
+            case "GrandEnd": HttpManager.Request_GrandEnd((BATTLE_RESULT)result, matchId, callback); return true;
+            case "WorldTournamentEnd": HttpManager.Request_WorldTournamentEnd((BATTLE_RESULT)result, stars, matchId, callback); return true;
+            case "WorldChampionshipEnd":
+                int hof = end.Keys.FirstOrDefault(k => k.Key == BattleManager.ReplayHofScoreField).Value?.GetValue<int>() ?? 0;
+                HttpManager.Request_WorldChampionshipEnd(matchId, stars, hof, callback);
+                return true;
+            default: return false;
+        }
     }
 
     /// <summary>
@@ -168,10 +192,6 @@ public partial class UIPage_Battle
         "Team2vs2End" => HttpManager.OnReceive_Team2vs2End,
         "FriendlyEnd" => HttpManager.OnReceive_FriendlyEnd,
         "GuildWarBattleEnd" => HttpManager.OnReceive_GuildWarBattleEnd,
-        "ExplorationEnd" => HttpManager.OnReceive_ExplorationEnd,
-        "BarrierEnd" => HttpManager.OnReceive_BarrierEnd,
-        "CoopEnd" => HttpManager.OnReceive_CoopEnd,
-        "WorldTournamentEnd" => HttpManager.OnReceive_WorldTournamentEnd,
         _ => OnReceive_BattleEnd,
     };
 

@@ -84,11 +84,20 @@ public sealed class UI_Guild_Exchange : GuildPage
     public override void OnPageRequest()
     {
         _IsDataReceive = false;
-        HttpManager.Request_GuildSupportList((ok, obj) =>
+        void Loaded(bool ok, object? obj)
         {
             if (IsOpen)
                 OnPageLoadComplete(ok, obj);
-        });
+        }
+        // The cards on offer are the player's spells: their list comes first when not loaded since
+        // login. The guild's requests are asked again unless they are fresh and their cool-down known.
+        if (Assists is { _IsRequest: true } assists && assists._RefreshMonsterData.GetState() != REFRESH_TIME_STATE.NONE)
+        {
+            HttpManager.Request_CombineGuildExchange(Loaded);
+            return;
+        }
+        HttpManager.Request_CombineGuildExchange(null);
+        HttpManager.Request_GuildSupportList(Loaded);
     }
 
     public override void OnPageLoadCompleteUI(object? data) => BeginRepeat(1f);

@@ -317,6 +317,12 @@ public sealed class UIPage_Loader : UIBase
     static RealmState InRealm => Realm.Current.Get<RealmState>();
 }
 
+/// <summary>A component that takes the animation events of its object by name, without being a page.</summary>
+public interface IAnimationEventTarget
+{
+    void AnimationEventReceive(object? ae);
+}
+
 /// <summary>Relays an animation event of its object to exactly one receiver: the page, else the callback, else the test component.</summary>
 public sealed class AnimationEventReceiver : MonoRoot
 {
@@ -325,22 +331,12 @@ public sealed class AnimationEventReceiver : MonoRoot
     public UIBase? _uiBase;
     public ScriptComponent? _Test;
 
-    /// <summary>The by-name message sent to the test component, for a test to observe.</summary>
-    public static Action<ScriptComponent, string, object?>? SendMessage { get => InRealm.SendMessage; set => InRealm.SendMessage = value; }
-
     public void SetUIBase(UIBase? uiBase) => _uiBase = uiBase;
 
     public void AnimationEventReceive(object? ae)
     {
         if (EngineObject.Exists(_uiBase)) _uiBase!.AnimationEventReceive(ae);
         else if (aed != null) aed(ae);
-        else if (EngineObject.Exists(_Test)) SendMessage?.Invoke(_Test!, "AnimationEventReceive", ae);
+        else if (EngineObject.Exists(_Test)) (_Test as IAnimationEventTarget)?.AnimationEventReceive(ae);
     }
-
-    sealed partial class RealmState
-    {
-        public Action<ScriptComponent, string, object?>? SendMessage;
-    }
-
-    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }
