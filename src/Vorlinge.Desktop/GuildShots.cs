@@ -294,9 +294,13 @@ public sealed class GuildShots : PointerWalk
                 break;
             case Step.Shop when Top is UI_Guild_Shop { _IsDataReceive: true, _isTweenContinue: false } shop && _wait > 60
                 && (!string.IsNullOrEmpty(shop.Resources?.GetData<UILabel>("time_label")?.Text) || _wait > 480):
-                Shot("shop", shop.Resources, "title_label", "goods_guildcoin_label", "info_label", "time_label", "name_only_label", "limit_label", "cost_label", "item_btn");
+                // The walk's guild stands at the second level, whose bonus takes its share off every price.
+                if (!shop._IsDiscount)
+                    EngineLog.Warning("guild screens check: the shop shows no discount");
+                Shot("shop", shop.Resources, "title_label", "goods_guildcoin_label", "info_label", "time_label", "label_buff", "name_only_label", "limit_label",
+                    "discount_label_sale", "cost_label_sale", "buy_btn_sale");
                 // The second slot costs more coins than the player holds: its tap tells him so.
-                if (Shown(shop.Resources!.Transform, "item_btn") is [_, var dear, ..])
+                if (Shown(shop.Resources!.Transform, BuyButton(shop)) is [_, var dear, ..])
                 {
                     Click(dear);
                     Next(Step.ShopShort);
@@ -315,7 +319,7 @@ public sealed class GuildShots : PointerWalk
                 break;
             // The first slot sells several in one purchase, and the coins pay for some: its popup shows the quantity gauge.
             case Step.ShopFirst when Top is UI_Guild_Shop { _isTweenContinue: false } shop && _wait > 40:
-                if (Named(shop.Resources!.Transform, "item_btn") is { } first)
+                if (Named(shop.Resources!.Transform, BuyButton(shop)) is { } first)
                     Click(first);
                 Next(Step.ShopPopup);
                 break;
@@ -502,6 +506,8 @@ public sealed class GuildShots : PointerWalk
 
     // Another player's guild open to all, with its master, a member (who asks the guild for copies of
     // a card) and an applicant, as other players of this run's game server would have made it.
+    static string BuyButton(UI_Guild_Shop shop) => shop._IsDiscount ? "buy_btn_sale" : "buy_btn";
+
     static void Seed()
     {
         if (_servers?.Game.Store is not { } store)

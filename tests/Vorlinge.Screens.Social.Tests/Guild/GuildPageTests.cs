@@ -723,7 +723,7 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(("1,000", "Bought today: 0/3", "100"), (Text(shop.Resources, "goods_guildcoin_label"), Text(First(), "limit_label"), Text(First(), "cost_label")));
 
         // Two of the first slot: the coins pay for ten, the day's limit allows three.
-        _rig.Tap(First(), "item_btn");
+        _rig.Tap(First(), "buy_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_Guild_ShopPopup);
         _rig.Frames(30);
         var popup = (UI_Guild_ShopPopup)UiManager.GetCurrentPage()!;
@@ -774,6 +774,34 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(done => HttpManager.Request_ShopProductList(SHOP_TYPE.GUILD, done)));
     }
 
+    // The guild's levels 2 and 4 each take 5 % off the shop: the server lists and charges the lower
+    // price, and the page shows the sale form (the static price struck beside the price asked) and
+    // the banner with the share taken off.
+    [Theory]
+    [InlineData(1, 300, "")]
+    [InlineData(2, 285, "-5%")]
+    [InlineData(4, 270, "-10%")]
+    public void The_guild_levels_shop_discount_is_charged_by_the_server_and_shown_on_the_page(int level, long price, string banner)
+    {
+        long ana = Founder($"sale-ana-{level}", $"Salehall{level}");
+        _rig.Store("INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, 4, 1000) ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = 1000", ("$p", ana));
+        _rig.Store("UPDATE guilds SET level = $l WHERE id = (SELECT guild_id FROM guild_members WHERE player_id = $p)", ("$l", level), ("$p", ana));
+        UI_Guild_Shop shop = Building<UI_Guild_Shop>($"sale-ana-{level}", "guild_shop_btn");
+        UIResources second = Rows(shop._list)[1];
+        bool sale = banner.Length > 0;
+        Assert.Equal((sale, sale, !sale), (Shown(shop.Resources, "buff_bonus"), Shown(second, "buy_btn_sale"), Shown(second, "buy_btn")));
+        Assert.Equal(price.ToString("N0", CultureInfo.InvariantCulture), Text(second, sale ? "cost_label_sale" : "cost_label"));
+        if (sale)
+            Assert.Equal((banner, "300"), (Text(shop.Resources, "label_buff"), Text(second, "discount_label_sale")));
+
+        _rig.Tap(second, sale ? "buy_btn_sale" : "buy_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild_ShopPopup);
+        _rig.Frames(30);
+        _rig.Tap(((UI_Guild_ShopPopup)UiManager.GetCurrentPage()!).Resources, "Guild_Shop_Popup_buy_btn");
+        Wait(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
+        Assert.Equal(1000 - price, Coins(ana));
+    }
+
     // Goods dearer than the coins held are not offered for purchase: the tap tells the player the
     // guild coins fall short, and nothing is bought; goods the coins pay for still open their popup.
     [Fact]
@@ -784,7 +812,7 @@ public sealed class GuildPageTests : IDisposable
         UI_Guild_Shop shop = Building<UI_Guild_Shop>("poor-ana", "guild_shop_btn");
         Assert.Equal(("100", "300"), (Text(Rows(shop._list)[0], "cost_label"), Text(Rows(shop._list)[1], "cost_label")));
 
-        _rig.Tap(Rows(shop._list)[1], "item_btn");
+        _rig.Tap(Rows(shop._list)[1], "buy_btn");
         Wait(() => UiManager.GetCurrentPage() is Vorlinge.UI.Widgets.Goods.UICommon_CurrencyProcess);
         var shortage = (Vorlinge.UI.Widgets.Goods.UICommon_CurrencyProcess)UiManager.GetCurrentPage()!;
         Assert.Equal(CURRENCY_TYPE.GUILD_COIN, shortage._CurrencyType);
@@ -793,7 +821,7 @@ public sealed class GuildPageTests : IDisposable
         _rig.Tap(shortage.Resources, "center_btn");
         Wait(() => UiManager.GetCurrentPage() == shop);
 
-        _rig.Tap(Rows(shop._list)[0], "item_btn");
+        _rig.Tap(Rows(shop._list)[0], "buy_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_Guild_ShopPopup);
         Assert.Equal(250L, Coins(ana));
     }
@@ -877,7 +905,7 @@ public sealed class GuildPageTests : IDisposable
         _rig.Store("INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, 4, 1000) ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = 1000", ("$p", ana));
         UI_Guild_Shop shop = Building<UI_Guild_Shop>("reset-ana", "guild_shop_btn");
         UIResources First() => Rows(shop._list)[0];
-        _rig.Tap(First(), "item_btn");
+        _rig.Tap(First(), "buy_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_Guild_ShopPopup);
         _rig.Frames(30);
         _rig.Tap(((UI_Guild_ShopPopup)UiManager.GetCurrentPage()!).Resources, "Guild_Shop_Popup_buy_btn");
@@ -886,7 +914,7 @@ public sealed class GuildPageTests : IDisposable
         Wait(() => UiManager.GetCurrentPage() == shop && Text(First(), "limit_label") == "Bought today: 1/3");
         UiManager.ClearPage();
         shop = Building<UI_Guild_Shop>("reset-ana", "guild_shop_btn");
-        _rig.Tap(First(), "item_btn");
+        _rig.Tap(First(), "buy_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_Guild_ShopPopup);
 
         DateTime reset = new(shop._UserShopItemTable!._ResetTime);
