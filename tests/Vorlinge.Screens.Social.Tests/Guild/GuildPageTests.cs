@@ -432,14 +432,15 @@ public sealed class GuildPageTests : IDisposable
         Assert.False(PlayerSession._UserTable._UserRedDotTable.GetData(CONTENT_TYPE.GUILD_EXCHANGE));
         UIResources mine = board.Resources.GetData<GameObject>("MyRequestBox")!.GetComponent<UIResources>()!;
         Assert.True(mine.GameObject.ActiveSelf);
-        Assert.Equal((name, "0[B0B0B0]/10[-]"), (Text(mine, "Monster Name"), Text(mine, "Count")));
+        Assert.Equal((name, "0[B0B0B0]/10[-]"), (Text(mine.GetData<GameObject>("Monster_Request")!.GetComponent<UIResources>(), "Monster Name"), Text(mine, "Count")));
         Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM guild_assists WHERE player_id = $b AND data_id = $m", ("$b", ben), ("$m", card)));
 
         // Ana gives her share, two copies: the first shows at once and waits for the second, which
         // completes her share and takes the request off her board; both leave in one batch.
         board = Exchange("exchange-ana");
         UIResources Row() => Assert.Single(Rows(board._list));
-        Assert.Equal(("Ben", name), (Text(Row(), "LvName_label"), Text(Row(), "Item Name_label")));
+        Assert.Equal(("[FFFFFF]Ben[-]", $"{StringManager.GradeType2ColorString(TableStore._MonsterTable!.Find(card)!._grade)}{name}[-]"),
+            (Text(Row(), "LvName_label"), Text(Row(), "Item Name_label")));
         UserGuildAssistTable assists = PlayerSession._UserTable!._UserGuildAssistTable!;
         _rig.Tap(Row(), "Guild_Exchange_support_Btn");
         _rig.Frames(5);
@@ -458,6 +459,58 @@ public sealed class GuildPageTests : IDisposable
         mine = board.Resources!.GetData<GameObject>("MyRequestBox")!.GetComponent<UIResources>()!;
         Assert.Equal("2[B0B0B0]/10[-]", Text(mine, "Count"));
         Assert.Empty(Rows(board._list));
+    }
+
+    static string Face(UIResources? card) => card!.GetData<GameObject>("MonsterIcon_Base")!.GetComponent<UIResources>()!.GetData<UISprite>("monster_icon")!.SpriteName;
+
+    // Each request on the board pictures its card (a tap opens the card's information), with the
+    // player's share as a count and a gauge and what he holds against what his next growth needs;
+    // the player's own request pictures its card too. A request whose period ends while the board
+    // is open leaves it: the board asks the server for the list again.
+    [Fact]
+    public void The_boards_requests_picture_their_card_with_the_share_gauge_and_holdings_and_one_whose_time_ends_leaves()
+    {
+        const long card = 1001;
+        long ana = Founder("board-ana", "Stillwater");
+        long guildId = PlayerSession._UserTable!._UserGuildTable!._GuildId;
+        _rig.Lobby("board-ben");
+        long ben = _rig.Player;
+        _rig.Store("UPDATE players SET name = 'Ben' WHERE id = $b", ("$b", ben));
+        _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($b, $g, 3, 0)", ("$b", ben), ("$g", guildId));
+        _rig.Store("INSERT INTO monsters (player_id, monster_id, count) VALUES ($p, $m, 5) ON CONFLICT (player_id, monster_id) DO UPDATE SET count = 5", ("$p", ana), ("$m", card));
+        long now = Morning.ToUnixTimeSeconds();
+        _rig.Store("INSERT INTO guild_assists (guild_id, player_id, data_type, data_id, asked, given, created_at, ends_at) VALUES ($g, $b, 1, $m, 10, 4, $t, $e)",
+            ("$g", guildId), ("$b", ben), ("$m", card), ("$t", now), ("$e", now + 120));
+        MonsterData monster = TableStore._MonsterTable!.Find(card)!;
+
+        UI_Guild_Exchange board = Exchange("board-ben");
+        UIResources mine = board.Resources!.GetData<GameObject>("MyRequestBox")!.GetComponent<UIResources>()!;
+        UIResources asked = mine.GetData<GameObject>("Monster_Request")!.GetComponent<UIResources>()!;
+        Assert.Equal((true, false, monster._icon), (asked.GameObject.ActiveSelf, Shown(mine, "Skill_Request"), Face(asked.GetData<GameObject>("MonsterIcon_Common")!.GetComponent<UIResources>())));
+        Assert.Equal(0.4f, mine.GetData<UIProgressBar>("gauge_box")!.Value, 3);
+
+        board = Exchange("board-ana");
+        UIResources row = Assert.Single(Rows(board._list));
+        Assert.Equal((true, monster._icon), (Shown(row, "Monster_Request"), Face(row.GetData<GameObject>("MonsterIcon_Common")!.GetComponent<UIResources>())));
+        UserMonsterData own = PlayerSession._UserTable!._UserMonsterTable!.Find(card)!;
+        Assert.Equal($"Held : 5 / {own._MonsterAtkDefUpgradeData?._consumeCount ?? 1}", Text(row, "posession_label"));
+        _rig.Tap(row, "Guild_Exchange_support_Btn");
+        _rig.Frames(5);
+        Assert.Equal(("1[b0b0b0]/2[-]", 0.5f), (Text(row, "Count_label"), row.GetData<UIProgressBar>("gauge_box")!.Value));
+        Assert.Equal("Held : 4 / " + (own._MonsterAtkDefUpgradeData?._consumeCount ?? 1), Text(row, "posession_label"));
+
+        _rig.Tap(row, "MonsterIcon");
+        Wait(() => UiManager.GetCurrentPage() is Vorlinge.UI.Widgets.Info.UI_MonsterInfoPopup_Enemy);
+        UiManager.Detach();
+        Wait(() => UiManager.GetCurrentPage() == board);
+
+        // The request's time runs out: the board asks again, and the server no longer lists it.
+        _rig.Now = Morning.AddSeconds(180);
+        DateTime later = PlayerSession._DateTime.AddSeconds(180);
+        PlayerSession.ClearDateTime();
+        PlayerSession._DateTime = later;
+        Wait(() => UI_Guild_Exchange.Others.Count == 0 && !Shown(board.Resources, "Endless"));
+        Assert.Equal("No member is asking for cards right now.", Text(board.Resources, "discription"));
     }
 
     long Held(long player, int currency) =>
@@ -595,7 +648,7 @@ public sealed class GuildPageTests : IDisposable
         // Ana gives one copy from her spells: the server moves it, her board counts it down.
         board = Exchange("spell-ana");
         UIResources row = Assert.Single(Rows(board._list));
-        Assert.Equal(name, Text(row, "Item Name_label"));
+        Assert.Equal($"{StringManager.GradeType2ColorString(spell._Grade)}{name}[-]", Text(row, "Item Name_label"));
         _rig.Tap(row, "Guild_Exchange_support_Btn");
         Wait(() => !board._Busy && Spells(ben, spell._ID) == 2);
         Assert.Equal(3L, Spells(ana, spell._ID));
