@@ -319,6 +319,35 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(2L, _rig.StoreLong("SELECT COUNT(*) FROM guild_attendance WHERE player_id = $p", ("$p", ana)));
     }
 
+    // The attendance popup's rows picture each member (portrait and flag); the check-in lights the
+    // player's own row, and the count animation shows the new count (with its sound) on its command,
+    // then closes the popup when it ends.
+    [Fact]
+    public void The_check_in_lights_the_own_row_and_the_count_animation_shows_the_new_count_before_the_popup_closes()
+    {
+        long ana = Founder("count-ana", "Bellmoor");
+        PlayerSummonerData face = TableStore._PlayerSummonerTable!._DataList!.Last(f => f._icon != PlayerSummonerTable.DefaultIcon);
+        _rig.Store("UPDATE players SET country = 'DE', icon = $i, icon_type = 1 WHERE id = $a", ("$i", face._ID), ("$a", ana));
+        Office("count-ana");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildAttendance { _state: UI_GuildAttendance.STATE.ATTENDANCE_CHECK_ON });
+        _rig.Frames(30);
+        var popup = (UI_GuildAttendance)UiManager.GetCurrentPage()!;
+        UIResources own = Assert.Single(Rows(popup._list));
+        Assert.Equal(("flag_resource_DE", face._icon), (own.GetData<GameObject>("N_NationalFlag_base")!.GetComponent<UIResources>()!.GetData<UISprite>("flag_icon")!.SpriteName,
+            own.GetData<GameObject>("summoner_face2_icon")!.GetComponent<UIResources>()!.GetData<UISprite>("face_icon")!.SpriteName));
+        Assert.False(Shown(own, "FX_GuildAttendance_Me"));
+        Assert.Equal("0", Text(popup.Resources, "Attendance_num_label"));
+
+        _rig.Tap(popup.Resources, "attendance_btn");
+        Wait(() => popup._isAttendanceAni, 300);
+        // The new count waits for the animation's command.
+        Assert.Equal((0, "0", true), (popup._CountShown, Text(popup.Resources, "Attendance_num_label"), Shown(Assert.Single(Rows(popup._list)), "FX_GuildAttendance_Me")));
+        Wait(() => popup._CountShown == 1, 300);
+        Assert.Equal("1", Text(popup.Resources, "Attendance_num_label"));
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild);
+        Assert.Equal(1, popup._CountShown);
+    }
+
     [Fact]
     public void The_attendance_reward_tiers_open_for_reading_except_while_the_check_in_count_runs()
     {
