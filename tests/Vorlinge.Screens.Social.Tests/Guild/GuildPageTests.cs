@@ -731,6 +731,7 @@ public sealed class GuildPageTests : IDisposable
         long ana = Founder("chest-ana", "Starfall");
         // The battles of the collection days brought twelve stars: the second tier.
         _rig.Store("UPDATE guild_members SET stars = 12, star_cycle = $c WHERE player_id = $p", ("$c", cycle), ("$p", ana));
+        _rig.Store("UPDATE players SET country = 'DE' WHERE id = $p", ("$p", ana));
         _rig.Now = DateTimeOffset.FromUnixTimeSeconds(cycle * GuildActivityCommands.CycleSeconds + GuildActivityCommands.CollectSeconds + 60);
         long mana = Mana(ana);
 
@@ -747,6 +748,10 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(GUILD_COLLECT_STAR_REWARD_TYPE.POSSIBLE, popup._ugcsd!._reward_flag);
         Assert.Equal("(2/3)", Text(popup.Resources, "box_lv_label"));
         Assert.True(Shown(popup.Resources, "open_label"));
+        // The one member's row wears the first place's medal and her flag.
+        UIResources member = Assert.Single(Rows(popup._list));
+        Assert.Equal((true, "rank_icon_1", "flag_resource_DE"), (member.GetData<UISprite>("HighRank_icon")!.GameObject.ActiveSelf, member.GetData<UISprite>("HighRank_icon")!.SpriteName,
+            member.GetData<GameObject>("N_NationalFlag_base")!.GetComponent<UIResources>()!.GetData<UISprite>("flag_icon")!.SpriteName));
         // The chest's explanation opens over it; this chest pays coins, so it offers no package to look into.
         Assert.False(Shown(popup.Resources, "reward_box_info_btn"));
         _rig.Tap(popup.Resources, "star_reward_info_btn");

@@ -149,6 +149,9 @@ public sealed class UI_Guild_Shop : GuildPage
         }
         else
             Label(parts, "discount_label_sale", N0(item._price_count1));
+        // The line through the static price is as wide as its digits.
+        if (parts.GetData<UISprite>("discount_strike") is { } strike && parts.GetData<UILabel>("discount_label_sale") is { } was)
+            strike.Width = was.PrintedSize.X + 4;
         Label(parts, "cost_label", N0(item._price_count1));
         Label(parts, "cost_label_sale", N0(item._price_count1));
         foreach (string name in (string[])["buy_btn", "buy_btn_sale", "item_bg"])
