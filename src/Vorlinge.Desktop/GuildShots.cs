@@ -23,13 +23,13 @@ public sealed class GuildShots : PointerWalk
 {
     static LocalServers? _servers => CheckRun<GuildShots>.Current.Servers;
 
-    enum Step { Lobby, Camp, Office, Create, JoinType, JoinTypePicked, Emblem, EmblemClosed, ToMembers, Members, ToFilter, Filter, ToRequests, MyRequests, RequestGone, JoinAgain, Confirm, Attendance, Guild, ToSettings, Settings, SettingsClosed, Requests, ToBonus, Bonus, Back, ToExchange, Exchange, Ask, AskConfirm, AskBack, AskClosed, ToSupport, Support, SupportCoins, SupportLanded, SupportClosed, ToChest, Chest, ToShop, Shop, ShopShort, ShopFirst, ShopPopup, ShopBack, ToBasic, Basic, ToResult, Result, Reward, ResultClosed, ToMatching, Matching, ToMap, Banner, BannerGone, Map, Slide, MapBase, Info, InfoLog, ToPassives, Passives, Done }
+    enum Step { Lobby, Camp, Office, Create, JoinType, JoinTypePicked, Emblem, EmblemClosed, ToMembers, Members, ToFilter, Filter, ToRequests, MyRequests, RequestGone, JoinAgain, Confirm, Attendance, AttendanceCount, Guild, ToSettings, Settings, SettingsClosed, Requests, ToBonus, Bonus, Back, ToExchange, Exchange, Ask, AskConfirm, AskBack, AskClosed, ToSupport, Support, SupportCoins, SupportLanded, SupportClosed, ToChest, Chest, ToShop, Shop, ShopShort, ShopFirst, ShopPopup, ShopBack, ToBasic, Basic, ToResult, Result, Reward, ResultClosed, ToMatching, Matching, ToMap, Banner, BannerGone, Map, Slide, MapBase, Info, InfoLog, ToPassives, Passives, Done }
 
     Step _step = Step.Lobby;
     bool _slid;
     int _slideTries;
 
-    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-create.png, PREFIX-create-join-type.png, PREFIX-create-emblem.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-join-confirm.png, PREFIX-attendance.png, PREFIX-guild.png, PREFIX-settings.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-request-confirm.png, PREFIX-support-essence.png, PREFIX-support-coins.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-shop-short.png, PREFIX-shop-popup.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-reward.png, PREFIX-battle-apply.png, PREFIX-battle-matching.png, PREFIX-battle-start.png, PREFIX-battle-slide.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png and PREFIX-battle-passives.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-create.png, PREFIX-create-join-type.png, PREFIX-create-emblem.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-join-confirm.png, PREFIX-attendance.png, PREFIX-attendance-count.png, PREFIX-guild.png, PREFIX-settings.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-request-confirm.png, PREFIX-support-essence.png, PREFIX-support-coins.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-shop-short.png, PREFIX-shop-popup.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-reward.png, PREFIX-battle-apply.png, PREFIX-battle-matching.png, PREFIX-battle-start.png, PREFIX-battle-slide.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png and PREFIX-battle-passives.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         CheckRun<GuildShots>.Start("guild screens check", prefix, capture, servers);
@@ -155,8 +155,17 @@ public sealed class GuildShots : PointerWalk
                 Next(Step.Attendance);
                 break;
             case Step.Attendance when Top is UI_GuildAttendance { _state: UI_GuildAttendance.STATE.ATTENDANCE_CHECK_ON, _isTweenContinue: false } popup && _wait > 40:
-                Shot("attendance", popup.Resources, "title_label", "member_label", "Attendance_num_label", "name_label", "attendance_btn");
+                Shot("attendance", popup.Resources, "title_label", "member_label", "Attendance_num_label", "name_label", "face_icon", "attendance_btn");
                 Click(popup.Resources, "attendance_btn");
+                Next(Step.AttendanceCount);
+                break;
+            // The count animation has shown the new count, the player's own row lit, before the popup closes itself.
+            case Step.AttendanceCount when Top is UI_GuildAttendance { _CountShown: > 0 } popup:
+                Shot("attendance-count", popup.Resources, "member_label", "Attendance_num_label", "Member_num_label", "FX_GuildAttendance_Me", "attendance_complete_btn");
+                Next(Step.Guild);
+                break;
+            case Step.AttendanceCount when Top is UI_Guild && _wait > 60:
+                EngineLog.Warning("guild screens check: the attendance popup closed before its count showed");
                 Next(Step.Guild);
                 break;
             case Step.Guild when Top is UI_Guild { _isTweenContinue: false } page && page._GuildInfo?.GameObject.ActiveSelf == true && _wait > 90:
@@ -207,7 +216,7 @@ public sealed class GuildShots : PointerWalk
                 break;
             case Step.Exchange when Top is UI_Guild_Exchange { _IsDataReceive: true, _isTweenContinue: false } board && _wait > 60:
                 Shot("exchange", board.Resources, "title_label", "Guild_name_label", "Text_Label", "Count_label", "Label", "Guild_Exchange_Request_Btn",
-                    "LvName_label", "Item Name_label", "posession_label", "Guild_Exchange_support_Btn");
+                    "LvName_label", "Item Name_label", "MonsterIcon", "gauge_box", "posession_label", "Guild_Exchange_support_Btn");
                 // The request picker and the confirmation of its first card, closed again without asking.
                 Click(board.Resources?.GetData<GameObject>("Ready_to_Request_Box")?.GetComponent<UIResources>(), "Guild_Exchange_Request_Btn");
                 Next(Step.Ask);
@@ -294,9 +303,13 @@ public sealed class GuildShots : PointerWalk
                 break;
             case Step.Shop when Top is UI_Guild_Shop { _IsDataReceive: true, _isTweenContinue: false } shop && _wait > 60
                 && (!string.IsNullOrEmpty(shop.Resources?.GetData<UILabel>("time_label")?.Text) || _wait > 480):
-                Shot("shop", shop.Resources, "title_label", "goods_guildcoin_label", "info_label", "time_label", "name_only_label", "limit_label", "cost_label", "item_btn");
+                // The walk's guild stands at the second level, whose bonus takes its share off every price.
+                if (!shop._IsDiscount)
+                    EngineLog.Warning("guild screens check: the shop shows no discount");
+                Shot("shop", shop.Resources, "title_label", "goods_guildcoin_label", "info_label", "time_label", "label_buff", "name_only_label", "limit_label",
+                    "discount_label_sale", "cost_label_sale", "buy_btn_sale");
                 // The second slot costs more coins than the player holds: its tap tells him so.
-                if (Shown(shop.Resources!.Transform, "item_btn") is [_, var dear, ..])
+                if (Shown(shop.Resources!.Transform, BuyButton(shop)) is [_, var dear, ..])
                 {
                     Click(dear);
                     Next(Step.ShopShort);
@@ -315,7 +328,7 @@ public sealed class GuildShots : PointerWalk
                 break;
             // The first slot sells several in one purchase, and the coins pay for some: its popup shows the quantity gauge.
             case Step.ShopFirst when Top is UI_Guild_Shop { _isTweenContinue: false } shop && _wait > 40:
-                if (Named(shop.Resources!.Transform, "item_btn") is { } first)
+                if (Named(shop.Resources!.Transform, BuyButton(shop)) is { } first)
                     Click(first);
                 Next(Step.ShopPopup);
                 break;
@@ -502,6 +515,8 @@ public sealed class GuildShots : PointerWalk
 
     // Another player's guild open to all, with its master, a member (who asks the guild for copies of
     // a card) and an applicant, as other players of this run's game server would have made it.
+    static string BuyButton(UI_Guild_Shop shop) => shop._IsDiscount ? "buy_btn_sale" : "buy_btn";
+
     static void Seed()
     {
         if (_servers?.Game.Store is not { } store)

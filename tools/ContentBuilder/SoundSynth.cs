@@ -41,6 +41,8 @@ public static class SoundSynth
         yield return ("FX/InnQuest_Get_Item.wav", Blip(987.77f, 1318.5f, 0.06f));
         yield return ("FX/SummonBox_Open_Start.wav", Hit(0.22f, seed: 23));
         yield return ("FX/SummonBox_Open_Complete.wav", Sweep(392f, 1568f, 0.5f));
+        yield return ("FX/Guild_Attendance.wav", Arpeggio([587.33f, 783.99f, 1174.66f], 0.08f));
+        yield return ("FX/GetReward_Guild_Coin.wav", Blip(1567.98f, 2093f, 0.05f));
         yield return ("FX/ShopSelectManaStone.wav", Arpeggio([1318.5f, 1975.5f], 0.05f));
         yield return ("FX/ShopSelectSkin.wav", Sweep(523.25f, 1046.5f, 0.22f));
         yield return ("Music/Title.wav", Loop([261.63f, 329.63f, 392f, 329.63f], [130.81f, 110f, 87.31f, 98f], 0.5f, 8));

@@ -56,10 +56,12 @@ public sealed class SocialServerTests : IDisposable
         _rig.As("device-ben");
         Assert.True(_rig.Call(HttpManager.Request_FriendList));
         Assert.True(Friends._IsRequest);
-        UserFriendData friend = Assert.Single(Friends._DataList!);
+        // The friend list also carries the player's own row, the friends page's place among friends.
+        Assert.Equal(2, Friends._DataList!.Count);
+        UserFriendData friend = Assert.Single(Friends._DataList!, f => f._account_id != ben);
         Assert.Equal((ana, "Ana"), (friend._account_id, friend._name));
         Assert.True(_rig.Call(done => HttpManager.Request_FriendDelete(ana, done)));
-        Assert.Empty(Friends._DataList!);
+        Assert.Equal([ben], Friends._DataList!.Select(f => f._account_id));
         Assert.Equal(0, _rig.Count("SELECT COUNT(*) FROM friends"));
     }
 

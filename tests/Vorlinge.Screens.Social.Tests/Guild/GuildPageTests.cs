@@ -322,6 +322,35 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(2L, _rig.StoreLong("SELECT COUNT(*) FROM guild_attendance WHERE player_id = $p", ("$p", ana)));
     }
 
+    // The attendance popup's rows picture each member (portrait and flag); the check-in lights the
+    // player's own row, and the count animation shows the new count (with its sound) on its command,
+    // then closes the popup when it ends.
+    [Fact]
+    public void The_check_in_lights_the_own_row_and_the_count_animation_shows_the_new_count_before_the_popup_closes()
+    {
+        long ana = Founder("count-ana", "Bellmoor");
+        PlayerSummonerData face = TableStore._PlayerSummonerTable!._DataList!.Last(f => f._icon != PlayerSummonerTable.DefaultIcon);
+        _rig.Store("UPDATE players SET country = 'DE', icon = $i, icon_type = 1 WHERE id = $a", ("$i", face._ID), ("$a", ana));
+        Office("count-ana");
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildAttendance { _state: UI_GuildAttendance.STATE.ATTENDANCE_CHECK_ON });
+        _rig.Frames(30);
+        var popup = (UI_GuildAttendance)UiManager.GetCurrentPage()!;
+        UIResources own = Assert.Single(Rows(popup._list));
+        Assert.Equal(("flag_resource_DE", face._icon), (own.GetData<GameObject>("N_NationalFlag_base")!.GetComponent<UIResources>()!.GetData<UISprite>("flag_icon")!.SpriteName,
+            own.GetData<GameObject>("summoner_face2_icon")!.GetComponent<UIResources>()!.GetData<UISprite>("face_icon")!.SpriteName));
+        Assert.False(Shown(own, "FX_GuildAttendance_Me"));
+        Assert.Equal("0", Text(popup.Resources, "Attendance_num_label"));
+
+        _rig.Tap(popup.Resources, "attendance_btn");
+        Wait(() => popup._isAttendanceAni, 300);
+        // The new count waits for the animation's command.
+        Assert.Equal((0, "0", true), (popup._CountShown, Text(popup.Resources, "Attendance_num_label"), Shown(Assert.Single(Rows(popup._list)), "FX_GuildAttendance_Me")));
+        Wait(() => popup._CountShown == 1, 300);
+        Assert.Equal("1", Text(popup.Resources, "Attendance_num_label"));
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild);
+        Assert.Equal(1, popup._CountShown);
+    }
+
     [Fact]
     public void The_attendance_reward_tiers_open_for_reading_except_while_the_check_in_count_runs()
     {
@@ -458,14 +487,15 @@ public sealed class GuildPageTests : IDisposable
         Assert.False(PlayerSession._UserTable._UserRedDotTable.GetData(CONTENT_TYPE.GUILD_EXCHANGE));
         UIResources mine = board.Resources.GetData<GameObject>("MyRequestBox")!.GetComponent<UIResources>()!;
         Assert.True(mine.GameObject.ActiveSelf);
-        Assert.Equal((name, "0[B0B0B0]/10[-]"), (Text(mine, "Monster Name"), Text(mine, "Count")));
+        Assert.Equal((name, "0[B0B0B0]/10[-]"), (Text(mine.GetData<GameObject>("Monster_Request")!.GetComponent<UIResources>(), "Monster Name"), Text(mine, "Count")));
         Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM guild_assists WHERE player_id = $b AND data_id = $m", ("$b", ben), ("$m", card)));
 
         // Ana gives her share, two copies: the first shows at once and waits for the second, which
         // completes her share and takes the request off her board; both leave in one batch.
         board = Exchange("exchange-ana");
         UIResources Row() => Assert.Single(Rows(board._list));
-        Assert.Equal(("Ben", name), (Text(Row(), "LvName_label"), Text(Row(), "Item Name_label")));
+        Assert.Equal(("[FFFFFF]Ben[-]", $"{StringManager.GradeType2ColorString(TableStore._MonsterTable!.Find(card)!._grade)}{name}[-]"),
+            (Text(Row(), "LvName_label"), Text(Row(), "Item Name_label")));
         UserGuildAssistTable assists = PlayerSession._UserTable!._UserGuildAssistTable!;
         _rig.Tap(Row(), "Guild_Exchange_support_Btn");
         _rig.Frames(5);
@@ -484,6 +514,58 @@ public sealed class GuildPageTests : IDisposable
         mine = board.Resources!.GetData<GameObject>("MyRequestBox")!.GetComponent<UIResources>()!;
         Assert.Equal("2[B0B0B0]/10[-]", Text(mine, "Count"));
         Assert.Empty(Rows(board._list));
+    }
+
+    static string Face(UIResources? card) => card!.GetData<GameObject>("MonsterIcon_Base")!.GetComponent<UIResources>()!.GetData<UISprite>("monster_icon")!.SpriteName;
+
+    // Each request on the board pictures its card (a tap opens the card's information), with the
+    // player's share as a count and a gauge and what he holds against what his next growth needs;
+    // the player's own request pictures its card too. A request whose period ends while the board
+    // is open leaves it: the board asks the server for the list again.
+    [Fact]
+    public void The_boards_requests_picture_their_card_with_the_share_gauge_and_holdings_and_one_whose_time_ends_leaves()
+    {
+        const long card = 1001;
+        long ana = Founder("board-ana", "Stillwater");
+        long guildId = PlayerSession._UserTable!._UserGuildTable!._GuildId;
+        _rig.Lobby("board-ben");
+        long ben = _rig.Player;
+        _rig.Store("UPDATE players SET name = 'Ben' WHERE id = $b", ("$b", ben));
+        _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($b, $g, 3, 0)", ("$b", ben), ("$g", guildId));
+        _rig.Store("INSERT INTO monsters (player_id, monster_id, count) VALUES ($p, $m, 5) ON CONFLICT (player_id, monster_id) DO UPDATE SET count = 5", ("$p", ana), ("$m", card));
+        long now = Morning.ToUnixTimeSeconds();
+        _rig.Store("INSERT INTO guild_assists (guild_id, player_id, data_type, data_id, asked, given, created_at, ends_at) VALUES ($g, $b, 1, $m, 10, 4, $t, $e)",
+            ("$g", guildId), ("$b", ben), ("$m", card), ("$t", now), ("$e", now + 120));
+        MonsterData monster = TableStore._MonsterTable!.Find(card)!;
+
+        UI_Guild_Exchange board = Exchange("board-ben");
+        UIResources mine = board.Resources!.GetData<GameObject>("MyRequestBox")!.GetComponent<UIResources>()!;
+        UIResources asked = mine.GetData<GameObject>("Monster_Request")!.GetComponent<UIResources>()!;
+        Assert.Equal((true, false, monster._icon), (asked.GameObject.ActiveSelf, Shown(mine, "Skill_Request"), Face(asked.GetData<GameObject>("MonsterIcon_Common")!.GetComponent<UIResources>())));
+        Assert.Equal(0.4f, mine.GetData<UIProgressBar>("gauge_box")!.Value, 3);
+
+        board = Exchange("board-ana");
+        UIResources row = Assert.Single(Rows(board._list));
+        Assert.Equal((true, monster._icon), (Shown(row, "Monster_Request"), Face(row.GetData<GameObject>("MonsterIcon_Common")!.GetComponent<UIResources>())));
+        UserMonsterData own = PlayerSession._UserTable!._UserMonsterTable!.Find(card)!;
+        Assert.Equal($"Held : 5 / {own._MonsterAtkDefUpgradeData?._consumeCount ?? 1}", Text(row, "posession_label"));
+        _rig.Tap(row, "Guild_Exchange_support_Btn");
+        _rig.Frames(5);
+        Assert.Equal(("1[b0b0b0]/2[-]", 0.5f), (Text(row, "Count_label"), row.GetData<UIProgressBar>("gauge_box")!.Value));
+        Assert.Equal("Held : 4 / " + (own._MonsterAtkDefUpgradeData?._consumeCount ?? 1), Text(row, "posession_label"));
+
+        _rig.Tap(row, "MonsterIcon");
+        Wait(() => UiManager.GetCurrentPage() is Vorlinge.UI.Widgets.Info.UI_MonsterInfoPopup_Enemy);
+        UiManager.Detach();
+        Wait(() => UiManager.GetCurrentPage() == board);
+
+        // The request's time runs out: the board asks again, and the server no longer lists it.
+        _rig.Now = Morning.AddSeconds(180);
+        DateTime later = PlayerSession._DateTime.AddSeconds(180);
+        PlayerSession.ClearDateTime();
+        PlayerSession._DateTime = later;
+        Wait(() => UI_Guild_Exchange.Others.Count == 0 && !Shown(board.Resources, "Endless"));
+        Assert.Equal("No member is asking for cards right now.", Text(board.Resources, "discription"));
     }
 
     long Held(long player, int currency) =>
@@ -621,7 +703,7 @@ public sealed class GuildPageTests : IDisposable
         // Ana gives one copy from her spells: the server moves it, her board counts it down.
         board = Exchange("spell-ana");
         UIResources row = Assert.Single(Rows(board._list));
-        Assert.Equal(name, Text(row, "Item Name_label"));
+        Assert.Equal($"{StringManager.GradeType2ColorString(spell._Grade)}{name}[-]", Text(row, "Item Name_label"));
         _rig.Tap(row, "Guild_Exchange_support_Btn");
         Wait(() => !board._Busy && Spells(ben, spell._ID) == 2);
         Assert.Equal(3L, Spells(ana, spell._ID));
@@ -675,6 +757,7 @@ public sealed class GuildPageTests : IDisposable
         long ana = Founder("chest-ana", "Starfall");
         // The battles of the collection days brought twelve stars: the second tier.
         _rig.Store("UPDATE guild_members SET stars = 12, star_cycle = $c WHERE player_id = $p", ("$c", cycle), ("$p", ana));
+        _rig.Store("UPDATE players SET country = 'DE' WHERE id = $p", ("$p", ana));
         _rig.Now = DateTimeOffset.FromUnixTimeSeconds(cycle * GuildActivityCommands.CycleSeconds + GuildActivityCommands.CollectSeconds + 60);
         long mana = Mana(ana);
 
@@ -691,6 +774,10 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(GUILD_COLLECT_STAR_REWARD_TYPE.POSSIBLE, popup._ugcsd!._reward_flag);
         Assert.Equal("(2/3)", Text(popup.Resources, "box_lv_label"));
         Assert.True(Shown(popup.Resources, "open_label"));
+        // The one member's row wears the first place's medal and her flag.
+        UIResources member = Assert.Single(Rows(popup._list));
+        Assert.Equal((true, "rank_icon_1", "flag_resource_DE"), (member.GetData<UISprite>("HighRank_icon")!.GameObject.ActiveSelf, member.GetData<UISprite>("HighRank_icon")!.SpriteName,
+            member.GetData<GameObject>("N_NationalFlag_base")!.GetComponent<UIResources>()!.GetData<UISprite>("flag_icon")!.SpriteName));
         // The chest's explanation opens over it; this chest pays coins, so it offers no package to look into.
         Assert.False(Shown(popup.Resources, "reward_box_info_btn"));
         _rig.Tap(popup.Resources, "star_reward_info_btn");
@@ -749,7 +836,7 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(("1,000", "Bought today: 0/3", "100"), (Text(shop.Resources, "goods_guildcoin_label"), Text(First(), "limit_label"), Text(First(), "cost_label")));
 
         // Two of the first slot: the coins pay for ten, the day's limit allows three.
-        _rig.Tap(First(), "item_btn");
+        _rig.Tap(First(), "buy_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_Guild_ShopPopup);
         _rig.Frames(30);
         var popup = (UI_Guild_ShopPopup)UiManager.GetCurrentPage()!;
@@ -800,6 +887,34 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(GameErrorCode.NOT_ALLOWED, Refused(done => HttpManager.Request_ShopProductList(SHOP_TYPE.GUILD, done)));
     }
 
+    // The guild's levels 2 and 4 each take 5 % off the shop: the server lists and charges the lower
+    // price, and the page shows the sale form (the static price struck beside the price asked) and
+    // the banner with the share taken off.
+    [Theory]
+    [InlineData(1, 300, "")]
+    [InlineData(2, 285, "-5%")]
+    [InlineData(4, 270, "-10%")]
+    public void The_guild_levels_shop_discount_is_charged_by_the_server_and_shown_on_the_page(int level, long price, string banner)
+    {
+        long ana = Founder($"sale-ana-{level}", $"Salehall{level}");
+        _rig.Store("INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, 4, 1000) ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = 1000", ("$p", ana));
+        _rig.Store("UPDATE guilds SET level = $l WHERE id = (SELECT guild_id FROM guild_members WHERE player_id = $p)", ("$l", level), ("$p", ana));
+        UI_Guild_Shop shop = Building<UI_Guild_Shop>($"sale-ana-{level}", "guild_shop_btn");
+        UIResources second = Rows(shop._list)[1];
+        bool sale = banner.Length > 0;
+        Assert.Equal((sale, sale, !sale), (Shown(shop.Resources, "buff_bonus"), Shown(second, "buy_btn_sale"), Shown(second, "buy_btn")));
+        Assert.Equal(price.ToString("N0", CultureInfo.InvariantCulture), Text(second, sale ? "cost_label_sale" : "cost_label"));
+        if (sale)
+            Assert.Equal((banner, "300"), (Text(shop.Resources, "label_buff"), Text(second, "discount_label_sale")));
+
+        _rig.Tap(second, sale ? "buy_btn_sale" : "buy_btn");
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild_ShopPopup);
+        _rig.Frames(30);
+        _rig.Tap(((UI_Guild_ShopPopup)UiManager.GetCurrentPage()!).Resources, "Guild_Shop_Popup_buy_btn");
+        Wait(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
+        Assert.Equal(1000 - price, Coins(ana));
+    }
+
     // Goods dearer than the coins held are not offered for purchase: the tap tells the player the
     // guild coins fall short, and nothing is bought; goods the coins pay for still open their popup.
     [Fact]
@@ -810,7 +925,7 @@ public sealed class GuildPageTests : IDisposable
         UI_Guild_Shop shop = Building<UI_Guild_Shop>("poor-ana", "guild_shop_btn");
         Assert.Equal(("100", "300"), (Text(Rows(shop._list)[0], "cost_label"), Text(Rows(shop._list)[1], "cost_label")));
 
-        _rig.Tap(Rows(shop._list)[1], "item_btn");
+        _rig.Tap(Rows(shop._list)[1], "buy_btn");
         Wait(() => UiManager.GetCurrentPage() is Vorlinge.UI.Widgets.Goods.UICommon_CurrencyProcess);
         var shortage = (Vorlinge.UI.Widgets.Goods.UICommon_CurrencyProcess)UiManager.GetCurrentPage()!;
         Assert.Equal(CURRENCY_TYPE.GUILD_COIN, shortage._CurrencyType);
@@ -819,7 +934,7 @@ public sealed class GuildPageTests : IDisposable
         _rig.Tap(shortage.Resources, "center_btn");
         Wait(() => UiManager.GetCurrentPage() == shop);
 
-        _rig.Tap(Rows(shop._list)[0], "item_btn");
+        _rig.Tap(Rows(shop._list)[0], "buy_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_Guild_ShopPopup);
         Assert.Equal(250L, Coins(ana));
     }
@@ -903,7 +1018,7 @@ public sealed class GuildPageTests : IDisposable
         _rig.Store("INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, 4, 1000) ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = 1000", ("$p", ana));
         UI_Guild_Shop shop = Building<UI_Guild_Shop>("reset-ana", "guild_shop_btn");
         UIResources First() => Rows(shop._list)[0];
-        _rig.Tap(First(), "item_btn");
+        _rig.Tap(First(), "buy_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_Guild_ShopPopup);
         _rig.Frames(30);
         _rig.Tap(((UI_Guild_ShopPopup)UiManager.GetCurrentPage()!).Resources, "Guild_Shop_Popup_buy_btn");
@@ -912,7 +1027,7 @@ public sealed class GuildPageTests : IDisposable
         Wait(() => UiManager.GetCurrentPage() == shop && Text(First(), "limit_label") == "Bought today: 1/3");
         UiManager.ClearPage();
         shop = Building<UI_Guild_Shop>("reset-ana", "guild_shop_btn");
-        _rig.Tap(First(), "item_btn");
+        _rig.Tap(First(), "buy_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_Guild_ShopPopup);
 
         DateTime reset = new(shop._UserShopItemTable!._ResetTime);

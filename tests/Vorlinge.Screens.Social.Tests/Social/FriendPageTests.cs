@@ -47,12 +47,18 @@ public sealed class FriendPageTests : IDisposable
         _chat.Dispose();
     }
 
-    static IEnumerable<UIResources> Cells(UI_Friend page) =>
+    static IEnumerable<UIResources> AllCells(UI_Friend page) =>
         page._WrapContentX!.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Select(c => c.GameObject.GetComponent<UIResources>()!);
 
-    // The shown rows' names and the visible buttons of each, top first.
-    static List<string> Rows(UI_Friend page) =>
-        [.. Cells(page).Select(parts =>
+    // The shown rows of other players: the friends tab also shows the player's own, marked as his.
+    static IEnumerable<UIResources> Cells(UI_Friend page) => AllCells(page).Where(c => c.GetData<GameObject>("myrank")?.ActiveSelf != true);
+
+    // The index of a friend's row in the page's friend list.
+    static int IndexOf(UI_Friend page, long account) => page._friendList!.FindIndex(f => f._account_id == account);
+
+    // The shown rows' names and the visible buttons of each, top first; the own row only when asked for.
+    static List<string> Rows(UI_Friend page, bool own = false) =>
+        [.. (own ? AllCells(page) : Cells(page)).Select(parts =>
         {
             string[] buttons = [.. new[] { "Delete_btn", "Accept_btn", "Reject_btn", "Delete_black_btn" }.Where(b => parts.GetData<GameObject>(b)!.ActiveSelf)];
             return Name(parts) + ": " + string.Join(" ", buttons);
@@ -163,7 +169,7 @@ public sealed class FriendPageTests : IDisposable
         Assert.Equal(["Kit: Delete_btn"], Rows(page));
         UIResources row = Cells(page).First();
         Assert.True(row.GetData<UILabel>("online_label")!.GameObject.ActiveSelf);
-        Assert.Equal(kit.ToString(System.Globalization.CultureInfo.InvariantCulture), page._friendList![0]._user_uuid);
+        Assert.Equal(kit.ToString(System.Globalization.CultureInfo.InvariantCulture), page._friendList![IndexOf(page, kit)]._user_uuid);
 
         // His row's tooltip: profile and an active battle button; a tap beside it closes it, keeping the selection.
         _rig.Tap(row, "bg1");
@@ -173,7 +179,7 @@ public sealed class FriendPageTests : IDisposable
         Assert.Equal("Profile", row.GetData<UILabel>("profile_label")!.Text);
         _rig.Tap(page.GetUIResources(), "tooltip_TouchBackground");
         Assert.False(row.GetData<GameObject>("tooltip")!.ActiveSelf);
-        Assert.Equal(0, page._friendSelectedIndex);
+        Assert.Equal(IndexOf(page, kit), page._friendSelectedIndex);
 
         // He goes offline: the battle button of his reopened tooltip says he left, and greys.
         EngineObject.DestroyImmediate(_other.GameObject);
@@ -246,7 +252,7 @@ public sealed class FriendPageTests : IDisposable
         AssertFace(cells[0], "flag_resource_DE", face._icon, emblem);
         Assert.True(cells[0].GetData<UISprite>("HighRank_icon")!.GameObject.ActiveSelf);
         Assert.Equal("rank_icon_1", cells[0].GetData<UISprite>("HighRank_icon")!.SpriteName);
-        Assert.Equal("rank_icon_2", cells[1].GetData<UISprite>("HighRank_icon")!.SpriteName);
+        Assert.Equal($"rank_icon_{IndexOf(page, ada) + 1}", cells[1].GetData<UISprite>("HighRank_icon")!.SpriteName);
 
         // The search popup's row of him shows the same.
         page._searchInput!.Value = "Kit";
@@ -254,6 +260,32 @@ public sealed class FriendPageTests : IDisposable
         UI_FriendSearchPopup popup = _rig.Top<UI_FriendSearchPopup>();
         _rig.Frames(20);
         AssertFace(popup.DrawnRows().Single(), "flag_resource_DE", face._icon, emblem);
+    }
+
+    // The friends tab ranks the player among his friends: the server's list carries his own row,
+    // drawn in its place by trophies with his mark and without delete button or line info, and
+    // left out of the friend count.
+    [Fact]
+    public void The_friends_tab_shows_the_players_own_place_among_his_friends()
+    {
+        long kit = NewPlayer("friend-kit", "Kit"), ada = NewPlayer("friend-ada", "Ada");
+        _rig.Store("UPDATE players SET trophy = 3200 WHERE id = $k", ("$k", kit));
+        _rig.Store("UPDATE players SET trophy = 0 WHERE id = $a", ("$a", ada));
+        UI_LobbyMap lobby = _rig.Lobby("friend-page");
+        long me = _rig.Player;
+        _rig.Store("UPDATE players SET name = 'Me', trophy = 1500 WHERE id = $m", ("$m", me));
+        Befriend(me, kit);
+        Befriend(me, ada);
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+
+        UI_Friend page = OpenPage(lobby);
+        Settle();
+        Assert.Equal(["Kit: Delete_btn", "Me: ", "Ada: Delete_btn"], Rows(page, own: true));
+        UIResources own = AllCells(page).ElementAt(1);
+        Assert.True(own.GetData<GameObject>("myrank")!.ActiveSelf);
+        Assert.Equal("rank_icon_2", own.GetData<UISprite>("HighRank_icon")!.SpriteName);
+        Assert.False(own.GetData<UILabel>("Id_label")!.GameObject.ActiveSelf);
+        Assert.StartsWith("Friends 2/", page.GetUIResources()!.GetData<UILabel>("OnlineFriend_label")!.Text, StringComparison.Ordinal);
     }
 
     static string Emblem(UIResources row) => row.GetData<GameObject>("ArenaRankIcon")!.GetComponent<UIResources>()!.GetData<UISprite>("Arena_Rank")!.SpriteName;
@@ -352,11 +384,13 @@ public sealed class FriendPageTests : IDisposable
         Assert.Equal("Remove Ada from your friends?", ArenaMenuRig.DialogText());
         Assert.Equal(2L, _rig.StoreLong("SELECT COUNT(*) FROM friends WHERE player_id IN ($m, $a)", ("$m", me), ("$a", ada)));
         _rig.Tap(UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!.GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>()!, "center_btn");
-        _rig.Client.Pump(() => page._friendList is { Count: 0 });
+        _rig.Client.Pump(() => page._friendList is [{ } only] && UI_Friend.IsMe(only));
         Settle();
         Assert.Equal(0L, _rig.StoreLong("SELECT COUNT(*) FROM friends WHERE player_id IN ($m, $a)", ("$m", me), ("$a", ada)));
+        // The player's own row stands alone, counted as no friend.
         Assert.Empty(Rows(page));
-        Assert.True(page.GetUIResources()!.GetData<GameObject>("FriendTab_guide")!.ActiveSelf);
+        Assert.Single(AllCells(page));
+        Assert.StartsWith("Friends 0/", page.GetUIResources()!.GetData<UILabel>("OnlineFriend_label")!.Text, StringComparison.Ordinal);
 
         _rig.Tap(page.GetUIResources(), "tab2_btn");
         _rig.Tap(Cells(page).Single(c => Name(c) == "Kit"), "Reject_btn");
@@ -436,7 +470,7 @@ public sealed class FriendPageTests : IDisposable
         }));
         _rig.Client.Pump(() => page.GetUIResources()!.GetData<GameObject>("request_tab_dot")!.ActiveSelf);
         Settle();
-        Assert.Equal(0, page._friendSelectedIndex);
+        Assert.Equal(IndexOf(page, kit), page._friendSelectedIndex);
         Assert.True(Cells(page).Single(c => Name(c) == "Kit").GetData<GameObject>("tooltip")!.ActiveSelf);
     }
 

@@ -79,7 +79,8 @@ public sealed class FriendsOverChatTests : IDisposable
         _rig.Pump(() => Heard(adaChat, MESSAGE_KIND.FRIEND_JOIN_ACCEPT, boName));
         Login(_rig, "device-ada");
         Assert.True(Await(_rig, done => HttpManager.Request_FriendList(done)));
-        UserFriendData friend = Assert.Single(PlayerSession._UserTable!._UserFriendTable!._DataList!);
+        // The list holds the player's own row beside his one friend.
+        UserFriendData friend = Assert.Single(PlayerSession._UserTable!._UserFriendTable!._DataList!, f => !UI_Friend.IsMe(f));
         Assert.Equal(bo, friend._account_id);
 
         // The chat server says Bo is online, in his group (channel 7); after he leaves, offline.

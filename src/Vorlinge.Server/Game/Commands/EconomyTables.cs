@@ -161,6 +161,16 @@ public sealed class EconomyTables
 
     public IReadOnlyList<GuildShopRow> GuildShopRows { get; init; } = [];
 
+    /// <summary>One bonus a guild level grants: the level, its kind and its value (ten-thousandths for a ratio).</summary>
+    public sealed record GuildLevelBuff(int Level, INGAME_BUFF_TYPE Kind, int Value);
+
+    /// <summary>The bonuses of the guild levels, in table order.</summary>
+    public IReadOnlyList<GuildLevelBuff> GuildLevelBuffs { get; init; } = [];
+
+    /// <summary>The sum of one kind of bonus over the levels a guild of this level has reached.</summary>
+    public int GuildBuffTotal(long guildLevel, INGAME_BUFF_TYPE kind) =>
+        GuildLevelBuffs.Where(b => b.Level <= guildLevel && b.Kind == kind).Sum(b => b.Value);
+
     /// <summary>The attendance tiers in rising order of the check-ins they need.</summary>
     public IReadOnlyList<AttendanceTier> AttendanceTiers { get; init; } = [];
     public IReadOnlyList<PassMission> PassMissions { get; init; } = [];
@@ -492,6 +502,8 @@ public sealed class EconomyTables
             GuildShopRows = [.. Rows("GuildShopTable", "GuildShopData").Select(r => new GuildShopRow(Long(r, "_ID") ?? 0, (int)(Long(r, "_slotSeq") ?? 0),
                 Enum<ITEM_TYPE>(r, "_itemType"), Long(r, "_itemValue") ?? 0, (int)(Long(r, "_itemCount") ?? 0), (int)(Long(r, "_buyLimit") ?? 0),
                 (int)Enum<CURRENCY_TYPE>(r, "_priceCurrency"), (int)(Long(r, "_priceCount") ?? 0), (int)(Long(r, "_priceFlag") ?? 0))).Where(g => g.Id > 0 && g.ItemCount > 0).OrderBy(g => g.Slot)],
+            GuildLevelBuffs = [.. Rows("GuildLevelTable", "GuildLevelData").Select(r => new GuildLevelBuff((int)(Long(r, "_ID") ?? 0),
+                Enum<INGAME_BUFF_TYPE>(r, "_GuildLevelBuff_Type"), (int)(Long(r, "_m_GuildLevelBuff_Value") ?? 0))).Where(b => b.Level > 0 && b.Kind != INGAME_BUFF_TYPE.NONE)],
             AttendanceTiers = [.. Rows("GuildAttendanceCheckTable", "GuildAttendanceCheckData").Select(r => new AttendanceTier((int)(Long(r, "_attendanceCheckCount") ?? 0),
                 [.. new[] { "1", "2" }.Where(n => Enum<ITEM_TYPE>(r, "_rewardType" + n) == ITEM_TYPE.CURRENCY && (Long(r, "_rewardCount" + n) ?? 0) > 0)
                     .Select(n => ((int)(Long(r, "_rewardValue" + n) ?? 0), Long(r, "_rewardCount" + n) ?? 0))])).OrderBy(t => t.Count)],

@@ -20,7 +20,7 @@ public sealed class FriendCommands : GameCommandFamily
 
     public override void Register(GameCommandTable table)
     {
-        table.Add("FriendList", static c => new JsonObject { ["friend_members"] = Friends(c, c.PlayerId) }, gzipReply: true);
+        table.Add("FriendList", static c => new JsonObject { ["friend_members"] = FriendsAndSelf(c, c.PlayerId) }, gzipReply: true);
         table.Add("FriendSearch", FriendSearch);
         table.Add("FriendWaitList", static c => new JsonObject
         {
@@ -37,6 +37,11 @@ public sealed class FriendCommands : GameCommandFamily
 
     internal static JsonArray Friends(GameCommandContext context, long player) =>
         SocialRows.Profiles(context, "SELECT friend_id AS id, since AS ord FROM friends WHERE player_id = $p", ("$p", player));
+
+    // The friends page ranks the player among his friends, so its list carries his own row too; the
+    // co-op partner list and the friend count never do.
+    static JsonArray FriendsAndSelf(GameCommandContext context, long player) =>
+        SocialRows.Profiles(context, "SELECT friend_id AS id, since AS ord FROM friends WHERE player_id = $p UNION SELECT $p, 0", ("$p", player));
 
     static int State(GameCommandContext context, long me, long other)
     {

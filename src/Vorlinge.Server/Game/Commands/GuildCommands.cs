@@ -367,7 +367,8 @@ public sealed class GuildCommands : GameCommandFamily
 
     const string MemberSelect =
         """
-        SELECT p.id, p.name, p.level, p.trophy, p.last_login_at, m.position, m.stars, m.star_cycle, m.assist_points, m.assist_week, m.joined_at
+        SELECT p.id, p.name, p.level, p.trophy, p.last_login_at, m.position, m.stars, m.star_cycle, m.assist_points, m.assist_week, m.joined_at,
+            p.country, p.icon, p.icon_type
         FROM guild_members m JOIN players p ON p.id = m.player_id
         """;
 
@@ -407,5 +408,9 @@ public sealed class GuildCommands : GameCommandFamily
         ["stars"] = r.GetInt64(7) == cycle ? r.GetInt64(6) : 0,
         // Points of an earlier week count no more.
         ["guild_assist_point"] = r.GetInt64(9) == week ? r.GetInt64(8) : 0,
+        // The member lists picture each member: his flag and portrait.
+        ["country"] = r.IsDBNull(11) ? "" : r.GetString(11),
+        ["icon"] = r.IsDBNull(12) ? 0 : r.GetInt64(12),
+        ["icon_type"] = r.IsDBNull(13) ? 0 : r.GetInt64(13),
     };
 }

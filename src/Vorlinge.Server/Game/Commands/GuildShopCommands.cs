@@ -1,5 +1,6 @@
 // The guild shop: members only buy its slots, each up to its daily limit (counted from the start of
 // the server day), paid in the slot's currency (guild coins) in the purchase's own transaction.
+// The guild's level takes the shop discount its levels grant off every slot, in list and purchase alike.
 using static Vorlinge.Server.Game.Commands.SocialRows;
 
 namespace Vorlinge.Server.Game.Commands;
@@ -11,19 +12,21 @@ public static class GuildShopCommands
 
     static long DayStart(GameCommandContext context) => context.NowSeconds / ServerWeek.Day * ServerWeek.Day;
 
-    static LimitedShop Shop(GameCommandContext context) => new(PurchaseKey, DayStart(context), DayStart(context) + ServerWeek.Day);
-
-    public static JsonObject List(GameCommandContext context)
+    static LimitedShop Shop(GameCommandContext context)
     {
-        RequireGuild(context);
-        return Shop(context).List(context, EconomyTables.For(context).GuildShopRows);
+        long guild = RequireGuild(context).Guild;
+        long level = context.Scalar("SELECT level FROM guilds WHERE id = $g", ("$g", guild)) as long? ?? 1;
+        decimal discount = EconomyTables.For(context).GuildBuffTotal(level, INGAME_BUFF_TYPE.DISCOUNT_GUILD_SHOP) * 0.0001m;
+        return new(PurchaseKey, DayStart(context), DayStart(context) + ServerWeek.Day, discount);
     }
+
+    public static JsonObject List(GameCommandContext context) => Shop(context).List(context, EconomyTables.For(context).GuildShopRows);
 
     public static JsonObject Buy(GameCommandContext context, long id, int times)
     {
-        RequireGuild(context);
+        LimitedShop shop = Shop(context);
         EconomyTables.GuildShopRow row = EconomyTables.For(context).GuildShopRows.FirstOrDefault(r => r.Id == id)
             ?? throw GameCommandException.BadRequest("no such slot of the guild shop");
-        return Shop(context).Buy(context, row, times);
+        return shop.Buy(context, row, times);
     }
 }

@@ -1,13 +1,17 @@
 // A shop of slots each bought up to its limit within a period (the guild shop's day, an event's
 // week), paid in the slot's currency in the purchase's own transaction: a purchase past the limit
 // or beyond the wallet is refused before anything is written. Only quantity slots sell several in
-// one purchase.
+// one purchase. A shop may sell below its slots' prices by a ratio (the guild's level bonus): the
+// discount is the price times the ratio rounded down, so the price asked rounds up.
 
 namespace Vorlinge.Server.Game.Commands;
 
 /// <summary>One such shop: where its purchases are kept apart from other shops' and when its period runs.</summary>
-public sealed record LimitedShop(long PurchaseKey, long PeriodStart, long PeriodEnd)
+public sealed record LimitedShop(long PurchaseKey, long PeriodStart, long PeriodEnd, decimal Discount = 0m)
 {
+    /// <summary>What one of the slot sells for now.</summary>
+    public long Price(EconomyTables.GuildShopRow row) => row.PriceCount - (long)Math.Floor(row.PriceCount * Math.Clamp(Discount, 0m, 1m));
+
     long Bought(GameCommandContext context, long id) =>
         context.Scalar("SELECT buy_count FROM shop_purchases WHERE player_id = $p AND shopitem_id = $s AND last_at >= $d",
             ("$p", context.PlayerId), ("$s", PurchaseKey + id), ("$d", PeriodStart)) as long? ?? 0;
@@ -20,7 +24,7 @@ public sealed record LimitedShop(long PurchaseKey, long PeriodStart, long Period
             ["shopitem_id"] = row.Id,
             ["paid_free"] = 0,
             ["price_currency1"] = row.PriceCurrency,
-            ["price_count1"] = row.PriceCount,
+            ["price_count1"] = Price(row),
             ["price_flag"] = row.PriceFlag,
             ["slotIndex"] = row.Slot,
             ["sold_out"] = row.BuyLimit > 0 && bought >= row.BuyLimit ? 1 : 0,
@@ -45,7 +49,7 @@ public sealed record LimitedShop(long PurchaseKey, long PeriodStart, long Period
             throw GameCommandException.BadRequest("the slot is bought one at a time");
         if (row.BuyLimit > 0 && Bought(context, row.Id) + times > row.BuyLimit)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "past the slot's limit");
-        Wallet.Pay(context, context.PlayerId, row.PriceCurrency, (long)row.PriceCount * times);
+        Wallet.Pay(context, context.PlayerId, row.PriceCurrency, Price(row) * times);
         var items = new JsonArray();
         for (int t = 0; t < times; t++)
             Wallet.Grant(context, context.PlayerId, row.ItemType, row.ItemValue, row.ItemCount, items);

@@ -64,6 +64,11 @@ public abstract class GuildPage : LobbyPopupPage
             return false;
         (member, int place) = row;
         parts.GetData<UILabel>("LowRank_label")?.SetTextX_Format("{0}", (place + 1).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), null, null);
+        // The first three places wear their medals on rows that have one.
+        if (parts.GetData<UISprite>("HighRank_icon") is { } high && parts.GetData<UILabel>("LowRank_label") is { } low)
+            jUtil.ShowRanking(high, low, place);
+        // Rows with a flag show the member's country.
+        parts.GetData<GameObject>("N_NationalFlag_base")?.GetComponent<UI_NationalFlag>()?.ChangeFlag(string.IsNullOrEmpty(member._country) ? "UNKNOWN" : member._country);
         // The name carries the member's last-season title; without a title colour it keeps the label's own.
         if (parts.GetData<UILabel>("name_label") is { } name)
             Vorlinge.Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, member._name, member._before_season_trophy, member._before_season_rank, "");

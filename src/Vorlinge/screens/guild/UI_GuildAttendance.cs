@@ -2,7 +2,9 @@
 // did (latest first) with the check-in button and cannot be closed; after the check-in it closes
 // itself, or, while a reward waits, shows the reward tiers with the one yesterday's check-ins
 // reached, whose claim the server pays once a day.
+using Vorlinge.UI.Widgets.Anim;
 using Vorlinge.UI.Widgets.Popups;
+using Vorlinge.UI.Framework.Tweens;
 
 using static Vorlinge.Screens.Collection.LabUi;
 
@@ -14,10 +16,10 @@ public sealed class UI_GuildAttendance : GuildPage
 
     public enum STATE { NONE = 0, ATTENDANCE_CHECK_ON = 1, ATTENDANCE_REWARD = 2, ATTENDANCE_CHECK_OFF = 3 }
 
-    /// <summary>How long the new count shows before a popup with nothing more to do closes itself.</summary>
-    public const float CheckedInSeconds = 1f;
+    /// <summary>The count animation's command on which the new count shows, with its sound.</summary>
+    public const string CountCommand = "ChangeAttendanceCount";
 
-    const int CloseTimer = 1;
+    public const string CountSound = "Guild_Attendance";
 
     public STATE _state = STATE.NONE;
     public long _myAccountID = -1;
@@ -26,6 +28,12 @@ public sealed class UI_GuildAttendance : GuildPage
     public List<UserGuildMemberData> _UserGuildMemberList = [];
 
     public bool _isAttendanceAni;
+
+    /// <summary>Set only while the list is redrawn right after the player's own check-in: his row shows its effect.</summary>
+    public bool _isAttendance;
+
+    /// <summary>How often the count animation showed the new count since the popup opened.</summary>
+    public int _CountShown;
     public UIWrapContentX? _list;
 
     public static bool AttendedToday(UserGuildTable? guild) => guild?._attendance == true;
@@ -126,8 +134,14 @@ public sealed class UI_GuildAttendance : GuildPage
     {
         if (cell.GetComponent<UIResources>() is not { } parts || data is not UserGuildMemberData m)
             return;
-        Label(parts, "name_label", m._name);
+        // The rows stand on a dark panel, so a name without title reads in white.
+        parts.GetData<UILabel>("name_label")?.SetTextX_NameWithTitle(m._name, m._before_season_trophy, m._before_season_rank, "FFFFFF");
         Label(parts, "guild_position_label", GetPosition(m._guild_position));
+        UIIcon.SetSummonerRankIcon(Res(Obj(parts, "summoner_face2_icon")), m._icon, m._icon_type, m._grade, m._trophy, m._ranking,
+            false, false, null, -1, m._before_season_rank, m._before_season_trophy);
+        Obj(parts, "N_NationalFlag_base")?.GetComponent<UI_NationalFlag>()?.ChangeFlag(string.IsNullOrEmpty(m._country) ? "UNKNOWN" : m._country);
+        if (m._account_id == _myAccountID)
+            Show(parts, "FX_GuildAttendance_Me", _isAttendance);
         Label(parts, "time_label", m._attendance ? new DateTime(m._attendance_time).ToString("HH:mm", CultureInfo.InvariantCulture) : "");
         Show(parts, "inactive_bg", !m._attendance);
     }
@@ -205,20 +219,41 @@ public sealed class UI_GuildAttendance : GuildPage
         Show(ui, "attendance_btn", false);
         Show(ui, "attendance_complete_btn", true);
         SettingAttendance(_myAccountID, PlayerSession._DateTime.Ticks);
+        _isAttendance = true;
         FillList();
         _isAttendanceAni = true;
-        Label(ui, "Attendance_num_label", N0(OwnGuild?._attendanceTable?._DataList?.Count ?? 0));
+        _isAttendance = false;
+        // The count animation shows the new count on its command and ends the check-in when it completes.
+        if (ui.GetData<UILabel>("Attendance_num_label")?.GameObject.GetComponent<UnitPlayer>() is { } count)
+        {
+            count.isEnabled = true;
+            count._OnTick = OnAniTick;
+            count._OnComplete = OnAniCompleted;
+            count.SetAnimation(0, 0);
+        }
+        else
+        {
+            OnAniTick(null, 0, 0, 0, CountCommand);
+            OnAniCompleted(null, 0);
+        }
         if (PlayerSession._UserTable?._UserInfoTable is { } info)
             info._is_guild_attendance = true;
         DeviceState.SaveUserSetup();
-        SetTimer(CloseTimer, CheckedInSeconds, false);
     }
 
-    protected override void OnTimer(int id, object? obj, int val1, int val2)
+    void OnAniTick(UnitPlayer? player, int index, int pre, int cur, string command)
     {
-        base.OnTimer(id, obj, val1, val2);
-        if (id != CloseTimer)
+        if (command != CountCommand || Resources is not { } ui)
             return;
+        SoundManager.PlaySound(CountSound, GAME_SOUND_TYPE.None);
+        Label(ui, "Attendance_num_label", N0(OwnGuild?._attendanceTable?._DataList?.Count ?? 0));
+        ui.GetData<UILabel>("Attendance_num_label")?.GameObject.GetComponent<YDTweenScale>()?.PlayForward(true);
+        _CountShown++;
+    }
+
+    void OnAniCompleted(UnitPlayer? player, int index)
+    {
+        player?.SetStop(0, 0);
         if (!RewardWaiting(OwnGuild))
         {
             _state = STATE.ATTENDANCE_CHECK_OFF;
@@ -240,7 +275,6 @@ public sealed class UI_GuildAttendance : GuildPage
 
     public override void OnPageDestroy()
     {
-        KillTimer(CloseTimer);
         base.OnPageDestroy();
         UiManager.FindPage<UI_Guild>()?.OnFlush();
     }

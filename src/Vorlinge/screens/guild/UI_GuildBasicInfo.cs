@@ -50,8 +50,6 @@ public sealed class UI_GuildBasicInfo : GuildPage
     {
         if (!RankedMember(cell, data, "guild_position_label", out UIResources parts, out UserGuildMemberData m))
             return;
-        if (parts.GetData<UISprite>("HighRank_icon") is { } high && parts.GetData<UILabel>("LowRank_label") is { } low && data is ValueTuple<UserGuildMemberData, int> row)
-            jUtil.ShowRanking(high, low, row.Item2);
         Label(parts, "trophy_label", N0(m._trophy));
     }
 

@@ -34,8 +34,6 @@ public sealed class UI_GuildMember : GuildPage
         if (!RankedMember(cell, data, "guild_position_label", out UIResources parts, out UserGuildMemberData m))
             return;
         Label(parts, "Label", N0(m._trophy));
-        if (parts.GetData<UISprite>("HighRank_icon") is { } high && parts.GetData<UILabel>("LowRank_label") is { } low && data is ValueTuple<UserGuildMemberData, int> row)
-            jUtil.ShowRanking(high, low, row.Item2);
         TimeSpan away = PlayerSession._DateTime - new DateTime(Math.Clamp(m._login_time, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks));
         Label(parts, "time_label", m._login_time <= 0 ? "" : GameManager.GetHistoryTimeSpan(away < TimeSpan.Zero ? TimeSpan.Zero : away));
     }

@@ -4,6 +4,7 @@
 // open requests, each up to his share, for guild coins that fly to the counter at once. The server
 // decides every gift (a giver always keeps one copy of a card); the board redraws from the request rows its replies fill.
 using Vorlinge.UI.Widgets.Guild;
+using Vorlinge.UI.Widgets.Info;
 
 using static Vorlinge.Screens.Collection.LabUi;
 
@@ -22,6 +23,12 @@ public sealed class UI_Guild_Exchange : GuildPage
 
     /// <summary>The log of the player's finished request is being fetched; it stays set when that fails, so it is asked once.</summary>
     public bool _bPopupOpen;
+
+    /// <summary>The earliest end among the requests drawn at the last redraw: once it has passed, the list is asked for again.</summary>
+    public DateTime _AssistMinEndDateTime = DateTime.MaxValue;
+
+    /// <summary>An automatic refresh of the list may be sent; cleared while one is out, set again by its answer.</summary>
+    public bool _bRequestRefresh = true;
 
     static UserTable? Ut => PlayerSession._UserTable;
 
@@ -44,14 +51,6 @@ public sealed class UI_Guild_Exchange : GuildPage
     }
 
     public static string EssenceName => Str(838000, "Eternal essence");
-
-    /// <summary>The copies the player holds of the card a request asks for, or his essence; none when he lacks the card.</summary>
-    static int? Held(UserGuildAssistData r) => r._assist_type switch
-    {
-        GUILD_ASSIST_TYPE.ETERNAL_ESSENCE => Ut?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.ETERNAL_ESSENCE) ?? 0,
-        GUILD_ASSIST_TYPE.SPELL => (Assists?._KeepSkillData.GetValueOrDefault(r._data_id) ?? Ut?._UserSkillTable?.Find(r._data_id))?._cardCount,
-        _ => (Assists?._KeepMonsterData.GetValueOrDefault(r._data_id) ?? Ut?._UserMonsterTable?.Find(r._data_id))?._cardCount,
-    };
 
     public override void OnPageAwake(object?[]? objs)
     {
@@ -129,22 +128,70 @@ public sealed class UI_Guild_Exchange : GuildPage
 
     void MyRequest(UIResources ui)
     {
+        _AssistMinEndDateTime = DateTime.MaxValue;
         UIResources? box = Res(Obj(ui, "MyRequestBox"));
         List<UserGuildAssistData> mine = Mine;
         Show(ui, "MyRequestBox", Waiting);
         Show(ui, "Ready_to_Request_Box", !Waiting);
+        Show(Res(Obj(ui, "Ready_to_Request_Box")), "Request_noti", !Waiting);
         if (!Waiting)
+        {
+            Show(box, "gauge_box", false);
             return;
+        }
         bool has = mine.Count > 0;
         Show(box, "Ready_label", !has);
-        Show(box, "Monster Name", has);
+        Show(box, "gauge_box", has);
         Show(box, "Count", has);
-        if (has)
+        if (!has)
         {
-            UserGuildAssistData r = mine[0];
-            Label(box, "Monster Name", CardName(r));
-            Label(box, "Count", $"{N0(r._assist_count)}[B0B0B0]/{N0(r._assists_count)}[-]");
+            foreach (string group in RequestGroups)
+                Show(box, group, false);
+            return;
         }
+        UserGuildAssistData r = mine[0];
+        if (r._RefreshAssisTimeData?._endDateTime is DateTime end && end > DateTime.MinValue && end < _AssistMinEndDateTime)
+            _AssistMinEndDateTime = end;
+        OnFlush_MyRequest(box, r);
+        if (box?.GetData<UIProgressBar>("gauge_box") is { } gauge)
+            gauge.Value = r._assists_count > 0 ? (float)r._assist_count / r._assists_count : 0f;
+        Label(box, "Count", $"{N0(r._assist_count)}[B0B0B0]/{N0(r._assists_count)}[-]");
+    }
+
+    /// <summary>The groups of a request's card, one per kind: monster, spell, eternal essence.</summary>
+    static readonly string[] RequestGroups = ["Monster_Request", "Skill_Request", "EternalEssence_Request"];
+
+    static int GroupOf(GUILD_ASSIST_TYPE type) => type switch
+    {
+        GUILD_ASSIST_TYPE.MONSTER => 0,
+        GUILD_ASSIST_TYPE.SPELL => 1,
+        GUILD_ASSIST_TYPE.ETERNAL_ESSENCE => 2,
+        _ => -1,
+    };
+
+    const UIIcon.MONSTER_ICON_TYPE OwnRequestMonsterFlags = UIIcon.MONSTER_ICON_TYPE.SKIN | UIIcon.MONSTER_ICON_TYPE.ATTR_LEFT;
+
+    // The player's own request: the card's picture and name in the group of its kind, the others hidden.
+    void OnFlush_MyRequest(UIResources? box, UserGuildAssistData r)
+    {
+        switch (r._assist_type)
+        {
+            case GUILD_ASSIST_TYPE.ETERNAL_ESSENCE when Res(Obj(box, "EternalEssence_Request")) is { } essence:
+                Label(essence, "eternalessencelabel", Str(12558, "Eternal essence"));
+                Label(essence, "eternalinfolabel", Str(12563, "Members give essence for cards they have fully grown."));
+                break;
+            case GUILD_ASSIST_TYPE.SPELL when Res(Obj(box, "Skill_Request")) is { } group && TableStore._BaseSkillTable?.Find(r._data_id) is { } skill:
+                Label(group, "Skill Name", skill.GetSkillName(skill._initLevel));
+                UIIcon.SetSpellIcon(Res(Obj(group, "SpellIcon_Common")), skill, UIIcon.SPELL_ICON_TYPE.ICON);
+                break;
+            case GUILD_ASSIST_TYPE.MONSTER when Res(Obj(box, "Monster_Request")) is { } group && TableStore._MonsterTable?.Find(r._data_id) is { } monster:
+                Label(group, "Monster Name", CardName(r));
+                UIIcon.SetMonsterIcon(Res(Obj(group, "MonsterIcon_Common")), monster, OwnRequestMonsterFlags);
+                break;
+        }
+        for (int i = 0; i < RequestGroups.Length; i++)
+            Show(box, RequestGroups[i], i == GroupOf(r._assist_type));
+        Show(box, "EternalEssence_icon", false);
     }
 
     void MemberRequest(UIResources ui)
@@ -152,6 +199,9 @@ public sealed class UI_Guild_Exchange : GuildPage
         _UserGuildAssistDataList = Others;
         Show(ui, "Endless", _UserGuildAssistDataList.Count > 0);
         Label(ui, "discription", _UserGuildAssistDataList.Count > 0 ? "" : Str(11936, "No member is asking for cards right now."));
+        foreach (UserGuildAssistData r in _UserGuildAssistDataList)
+            if (r._RefreshAssisTimeData?._endDateTime is DateTime end && end > DateTime.MinValue && end < _AssistMinEndDateTime)
+                _AssistMinEndDateTime = end;
         Fill(_list, _UserGuildAssistDataList);
     }
 
@@ -159,13 +209,75 @@ public sealed class UI_Guild_Exchange : GuildPage
     {
         if (_IsClosed || cell.GetComponent<UIResources>() is not { } parts || data is not UserGuildAssistData r)
             return;
-        Label(parts, "LvName_label", r._user?._name ?? "");
-        Label(parts, "Item Name_label", CardName(r));
+        // A gift not yet answered by the server stays counted.
+        if (Assists?._KeepAssistsMyCount.TryGetValue(r._ID, out int kept) == true)
+            r._my_assist_count = kept;
+        parts.GetData<UILabel>("LvName_label")?.SetTextX_NameWithTitle(r._user?._name ?? "", r._user?._before_season_trophy ?? 0, r._user?._before_season_rank ?? 0, "FFFFFF");
         Label(parts, "Count_label", $"{N0(r._my_assist_count)}[b0b0b0]/{N0(r._my_assists_count)}[-]");
+        if (parts.GetData<UIProgressBar>("gauge_box") is { } gauge)
+            gauge.Value = r._my_assists_count > 0 ? (float)r._my_assist_count / r._my_assists_count : 0f;
         Label(parts, "support_text_label", Str(11094, "Give"));
-        int have = Held(r) ?? 0;
-        Label(parts, "posession_label", stringx.Format(Str(550041, "{0}: {1}"), Str(11093, "Held"), N0(have)));
         Obj(parts, "Guild_Exchange_support_Btn")?.GetComponent<YDButton>()?.SetData(r);
+        Label(parts, "posession_label", Possession(r));
+        OnFlush_Slot(parts, r);
+    }
+
+    // What the player holds toward a request, against what his next growth of the card needs; a card
+    // he has fully grown is given in eternal essence, so the essence he holds and the card's worth.
+    static string Possession(UserGuildAssistData r)
+    {
+        string Plain(int have, int need) => $"{Str(11093, "Held")} : {N0(have)} / {N0(need)}";
+        string Blue(int need) => $"[86B6FF]{Str(12558, "Eternal essence")} : {N0(Essence)} / {N0(need)}[-]";
+        switch (r._assist_type)
+        {
+            case GUILD_ASSIST_TYPE.SPELL:
+            {
+                UserSkillData? c = Assists?._KeepSkillData.GetValueOrDefault(r._data_id) ?? Ut?._UserSkillTable?.Find(r._data_id);
+                if (c == null)
+                    return Plain(0, 1);
+                if (c._isMaxLevel)
+                    return Blue(EssenceCost(c._BaseSkillData?._Grade ?? GRADE_TYPE.NONE));
+                return Plain(c._cardCount, c._MonsterAtkDefUpgradeData?._consumeCount ?? 1);
+            }
+            case GUILD_ASSIST_TYPE.MONSTER:
+            {
+                UserMonsterData? c = Assists?._KeepMonsterData.GetValueOrDefault(r._data_id) ?? Ut?._UserMonsterTable?.Find(r._data_id);
+                if (c == null)
+                    return Plain(0, 1);
+                GRADE_TYPE grade = c._MonsterData?._grade ?? GRADE_TYPE.NONE;
+                int need = c._isMaxLevel
+                    ? TableStore._ExtraGrowthTable?.GetData(grade)?._reqCardCount ?? 0
+                    : c._MonsterAtkDefUpgradeData?._consumeCount ?? 1;
+                if (c._isMaxLevel && c._isMaxGrowUp)
+                    return Blue(grade is GRADE_TYPE.COMMON or GRADE_TYPE.RARE ? EssenceCost(grade) : need);
+                return Plain(c._cardCount, need);
+            }
+            default:
+                return "";
+        }
+    }
+
+    // A row's card: its picture in the group of its kind, which carries the request to the card's information.
+    static void OnFlush_Slot(UIResources parts, UserGuildAssistData r)
+    {
+        switch (r._assist_type)
+        {
+            case GUILD_ASSIST_TYPE.ETERNAL_ESSENCE:
+                Label(parts, "Item Name_label", Str(12558, "Eternal essence"));
+                break;
+            case GUILD_ASSIST_TYPE.SPELL when TableStore._BaseSkillTable?.Find(r._data_id) is { } skill:
+                UIIcon.SetSpellIcon(Res(Obj(parts, "SpellIcon_Common")), skill, UIIcon.SPELL_ICON_TYPE.ICON);
+                Obj(parts, "Skill_card")?.GetComponent<YDButton>()?.SetData(r);
+                Label(parts, "Item Name_label", $"{StringManager.GradeType2ColorString(skill._Grade)}{skill.GetSkillName(1)}[-]");
+                break;
+            case GUILD_ASSIST_TYPE.MONSTER when TableStore._MonsterTable?.Find(r._data_id) is { } monster:
+                UIIcon.SetMonsterIcon(Res(Obj(parts, "MonsterIcon_Common")), monster, UIIcon.MONSTER_ICON_TYPE.SKIN);
+                Obj(parts, "MonsterIcon")?.GetComponent<YDButton>()?.SetData(r);
+                Label(parts, "Item Name_label", $"{StringManager.GradeType2ColorString(monster._grade)}{CardName(r)}[-]");
+                break;
+        }
+        for (int i = 0; i < RequestGroups.Length; i++)
+            Show(parts, RequestGroups[i], i == GroupOf(r._assist_type));
     }
 
     void TimeText()
@@ -199,6 +311,20 @@ public sealed class UI_Guild_Exchange : GuildPage
             table.Replace();
             MyRequestReFlush();
         }
+        // A shown request's period has ended: the list is asked for again, once until it answers.
+        if (_AssistMinEndDateTime < PlayerSession._DateTime && _bRequestRefresh)
+        {
+            _bRequestRefresh = false;
+            HttpManager.Request_GuildSupportList(OnGuildSupportAssist_network);
+        }
+    }
+
+    void OnGuildSupportAssist_network(bool ok, object? _)
+    {
+        if (!ok || _IsClosed || !IsOpen)
+            return;
+        _bRequestRefresh = true;
+        OnFlush();
     }
 
     /// <summary>The player's request got all it asked for, or its time is over.</summary>
@@ -230,10 +356,25 @@ public sealed class UI_Guild_Exchange : GuildPage
             case "Guild_Exchange_support_Btn" when objs is [UserGuildAssistData r, ..]:
                 OnRequestGuildSupportAssist(r, go);
                 break;
-            case "guildcoin_icon":
+            case "Icon_coin" or "guildcoin_icon":
                 Attach(typeof(UI.Widgets.Tooltips.UI_ItemTooltip), false, go, CURRENCY_TYPE.GUILD_COIN);
                 break;
+            case "EternalEssence":
+                Attach(typeof(UI.Widgets.Tooltips.UI_ItemTooltip), true, go, CURRENCY_TYPE.ETERNAL_ESSENCE);
+                break;
+            case "MonsterIcon" or "Skill_card" when objs is [UserGuildAssistData r, ..]:
+                OpenCardInfo(r);
+                break;
         }
+    }
+
+    // The asked card as a card of one copy at its first level, in its information popup.
+    void OpenCardInfo(UserGuildAssistData r)
+    {
+        if (r._assist_type == GUILD_ASSIST_TYPE.SPELL && TableStore._BaseSkillTable?.Find(r._data_id) is { } skill)
+            Attach(typeof(UI_SpellInfoPopup), false, new UserSkillData(skill._ID, skill._initLevel, 1));
+        else if (r._assist_type == GUILD_ASSIST_TYPE.MONSTER && TableStore._MonsterTable?.Find(r._data_id) is { } monster)
+            Attach(typeof(UI_MonsterInfoPopup_Enemy), false, new UserMonsterData(monster._ID, monster._enchantLV, 1f, 1, 0));
     }
 
     /// <summary>The coin counter: the amount given, or the player's guild coins when it is below 1.</summary>
@@ -330,7 +471,10 @@ public sealed class UI_Guild_Exchange : GuildPage
         if (Assists is { _IsRequest: false })
             OnPageRequest();
         else
+        {
+            _bRequestRefresh = true;
             OnFlush();
+        }
     }
 
     public override void OnClick_Detach()

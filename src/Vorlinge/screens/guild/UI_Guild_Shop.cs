@@ -15,6 +15,12 @@ public sealed class UI_Guild_Shop : GuildPage
     public UserShopItemTable? _UserShopItemTable;
     bool _IsClosed;
 
+    /// <summary>A drawn slot costs less than its static row: every slot shows the sale form from then on.</summary>
+    public bool _IsDiscount;
+
+    /// <summary>The share taken off, read from the slot that first showed the discount.</summary>
+    public float _DiscountValue;
+
     /// <summary>The new day's list is being fetched, or its answer drawn, after the reset time passed.</summary>
     bool _resetting;
 
@@ -97,6 +103,10 @@ public sealed class UI_Guild_Shop : GuildPage
         Show(ui, "shop_view", items.Count > 0);
         Label(ui, "discription", items.Count > 0 ? "" : Str(550052, "The guild shop has nothing for sale."));
         Fill(_list, items);
+        // The banner follows the cells, which are where a discount is first seen.
+        Show(ui, "buff_bonus", _IsDiscount);
+        if (_IsDiscount)
+            Label(ui, "label_buff", stringx.Format("-{0}%", (_DiscountValue * 100).ToString("F0", CultureInfo.InvariantCulture)));
         OnFlushRemainTime();
     }
 
@@ -107,17 +117,51 @@ public sealed class UI_Guild_Shop : GuildPage
         Label(parts, "name_only_label", GoodsText(item));
         Label(parts, "limit_label", item._buy_limit > 0
             ? stringx.Format(Str(550053, "Bought today: {0}/{1}"), N0(item._buy_count), N0(item._buy_limit)) : "");
-        Label(parts, "cost_label", N0(item._price_count1));
         if (parts.GetData<UISprite>("item_icon") is { } icon && item._rewardList is [{ _type: ITEM_TYPE.CURRENCY } goods, ..])
             icon.SpriteName = CurrencySprite((CURRENCY_TYPE)goods._value);
-        if (parts.GetData<UISprite>("price_icon") is { } price)
-            price.SpriteName = CurrencySprite(item._price_currency1);
         bool left = Left(item) > 0;
-        Show(parts, "item_btn", left);
-        Show(parts, "sold_out_label", !left);
-        Label(parts, "item_btn_label", Str(550054, "Buy"));
-        Label(parts, "sold_out_label", Str(550055, "Sold out today"));
-        Obj(parts, "item_btn")?.GetComponent<YDButton>()?.SetData(item);
+        List<GameObject>? states = parts.GetList<GameObject>("states");
+        for (int i = 0; i < (states?.Count ?? 0); i++)
+            states![i].SetActiveX(i == (left ? 0 : 1));
+        if (!left)
+        {
+            Label(parts, "soldout_label", Str(550055, "Sold out today"));
+            foreach (string name in (string[])["buy_btn", "item_bg"])
+                if (Obj(parts, name)?.GetComponent<YDButton>() is { } off)
+                    off.IsEnabled = false;
+            return;
+        }
+        // Row i of the static table is slot i of the list; a slot past the table's end has no static
+        // price to compare with and shows its own.
+        string currency = CurrencySprite(item._price_currency1);
+        foreach (string name in (string[])["cost_icon", "cost_icon_sale"])
+            if (parts.GetData<UISprite>(name) is { } sprite)
+                sprite.SpriteName = currency;
+        List<GuildShopData>? rows = TableStore._GuildShopTable?._DataList;
+        if (rows != null && index < rows.Count && rows[index] is { _priceCount: > 0 } row)
+        {
+            Label(parts, "discount_label_sale", N0(row._priceCount));
+            if (!_IsDiscount)
+            {
+                _IsDiscount = item._price_count1 != row._priceCount;
+                _DiscountValue = 1f - (float)item._price_count1 / row._priceCount;
+            }
+        }
+        else
+            Label(parts, "discount_label_sale", N0(item._price_count1));
+        // The line through the static price is as wide as its digits.
+        if (parts.GetData<UISprite>("discount_strike") is { } strike && parts.GetData<UILabel>("discount_label_sale") is { } was)
+            strike.Width = was.PrintedSize.X + 4;
+        Label(parts, "cost_label", N0(item._price_count1));
+        Label(parts, "cost_label_sale", N0(item._price_count1));
+        foreach (string name in (string[])["buy_btn", "buy_btn_sale", "item_bg"])
+            if (Obj(parts, name)?.GetComponent<YDButton>() is { } button)
+            {
+                button.IsEnabled = true;
+                button.SetData(item);
+            }
+        Show(parts, "buy_btn", !_IsDiscount);
+        Show(parts, "buy_btn_sale", _IsDiscount);
     }
 
     // The countdown runs to the shop's reset timer, which each list reply re-arms. Once it has run
@@ -168,7 +212,7 @@ public sealed class UI_Guild_Shop : GuildPage
                 OnClick_Detach();
                 break;
             // Goods the coins held cannot pay for open the currency shortage notice, not the purchase.
-            case "item_btn" when objs is [UserShopItemData item, ..] && Left(item) > 0:
+            case "buy_btn" or "buy_btn_sale" or "item_bg" when objs is [UserShopItemData item, ..] && Left(item) > 0:
                 if (Ut?._UserCurrencyTable?.IsBuyPopup(item._priceType, item._priceCount, true, null, (int)SHOP_TYPE.NONE) == true)
                     Attach(typeof(UI_Guild_ShopPopup), true, item);
                 break;
