@@ -283,6 +283,9 @@ public sealed class SummonPackPopupTests : IDisposable
         Assert.Contains(lines, Blank);
         List<RandItemSubData> cards = [.. lines.Where(l => l._type is RAND_ITEM_SUB_DATA_TYPE.MONSTER or RAND_ITEM_SUB_DATA_TYPE.SPELL)];
         Assert.NotEmpty(cards);
+        // Every line reads as text: the headings by grade, each card by its name and count.
+        Assert.All(lines.Where(l => !Blank(l)), l => Assert.DoesNotContain("Info_Probability", l._display, StringComparison.Ordinal));
+        Assert.All(cards, l => Assert.Matches(@"^\S.* x\d+$", l._display));
         long season = PlayerSession._UserTable?._UserSummonSeasonInfo?._ID ?? 0;
         Assert.All(cards, l => Assert.Equal(l._percent, UI_SummonPercentInfoPopup.Percent(l, season)));
         Assert.Contains(Shown(sheet, "percent").Select(p => p.GetComponent<UILabel>()!.Text), t => t == UI_SummonPercentInfoPopup.Percent(cards[0], season));
