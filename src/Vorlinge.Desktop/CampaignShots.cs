@@ -15,6 +15,7 @@
 // the battle against the opponent is fought on the local relay on auto to its result (shot). Each shot carries the
 // rectangles of the widgets the check looks at.
 using Vorlinge.App;
+using Vorlinge.App.Developer;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
@@ -45,7 +46,7 @@ public sealed class CampaignShots : PointerWalk
 
     enum Step
     {
-        Lobby, ChapterOpening, Chapters, Stages, Talk, TalkNext, Entry, Zoom, ZoomClose, Battle, Result, ClearTalk, ClearTalkNext, Back, CloseStages, StarReward, StarTiers, StarItems, StarItemsClose, StarTiersClose,
+        Lobby, Hardware, HardwareClose, ChapterOpening, Chapters, Stages, Talk, TalkNext, Entry, Zoom, ZoomClose, Battle, Result, ClearTalk, ClearTalkNext, Back, CloseStages, StarReward, StarTiers, StarItems, StarItemsClose, StarTiersClose,
         StarCollect, StarCollected, StarClose, HardSeed, HardOpening, HardTalk, HardNotice, HardChapters, CloseChapters, DualMenu, Explore, Warning, ExploreEntry, ExploreBack,
         ExploreClose, MenuClose, Camp, Inn, Picker, Start, Running, InnComplete, InnCompleteClosed, InnClose, ExploreBattle, ExploreLeave, Done,
     }
@@ -60,6 +61,7 @@ public sealed class CampaignShots : PointerWalk
 
     // The second visit to exploration fights the battle instead of backing out of the entry page.
     bool _fight;
+    bool _loadShot;
     BattleManager? _battle;
 
     // The first chapter's opening clip while it plays, as the list first shows it (shot halfway through).
@@ -89,6 +91,17 @@ public sealed class CampaignShots : PointerWalk
             }
             return;
         }
+        // The stage's loading screen once its bar has begun: its tip, the picture and the picture's monster card.
+        if (_step == Step.Battle && !_loadShot && GameLoad._Current is { _LoadType: LOAD_TYPE.NPC, _Slider: > 0 } load)
+        {
+            _loadShot = true;
+            var loadEntries = WindowCheckShot.Entries(load._UIResources, "TipLabel", "label");
+            string card = load._MonsterInfo?.Bright == TEXTURE_BRIGHT.DARK ? "Dark_bg_Text" : "Light_bg_Text";
+            UIResources? cardRes = load._UIResources?.GetData<GameObject>(card)?.GetComponent<UIResources>();
+            WindowCheckShot.Add(loadEntries, "card.name_label", cardRes?.GetData<UILabel>("name_label"));
+            WindowCheckShot.Add(loadEntries, "card.skill_desc_label", cardRes?.GetData<UILabel>("skill_desc_label"));
+            Shot("loading", loadEntries);
+        }
         if (++_wait < 30)
             return;
         if (_wait % 300 == 0)
@@ -97,7 +110,19 @@ public sealed class CampaignShots : PointerWalk
                     ? $" (reported {st._last_stage_id}, last open chapter {st.GetLastOpenChapterId()}, locks {GameManager._LockCount}, mode {PlayerSession._last_game_mode})" : ""));
         switch (_step)
         {
+            // First the developer's hardware page over the lobby, as its key opens it, closed by its close button.
             case Step.Lobby when UI_LobbyMap.Find() is { } lobby && top == lobby && _wait > 60:
+                UI_CheatOn_HardwareInfo.Open();
+                Next(Step.Hardware);
+                break;
+            case Step.Hardware when top is UI_CheatOn_HardwareInfo { _isTweenContinue: false } hardware && _wait > 20:
+                UIResources? hardwareInfo = hardware._object?.GetData<GameObject>("type_3")?.GetComponent<UIResources>();
+                var hardwareEntries = WindowCheckShot.Entries(hardwareInfo, "hardwareinfo", "fps", "captureframe");
+                hardwareEntries.AddRange(WindowCheckShot.Entries(hardware._object, "SetupInfo_close_btn", "cheat_del_account_btn"));
+                Shot("hardware", hardwareEntries);
+                ClickThen(hardware._object, "SetupInfo_close_btn", Step.HardwareClose);
+                break;
+            case Step.HardwareClose when UI_LobbyMap.Find() is { } lobby && top == lobby:
                 if (CampaignButton(lobby) is { } campaign)
                     Click(campaign);
                 Next(Step.ChapterOpening);

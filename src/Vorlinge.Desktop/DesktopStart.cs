@@ -77,7 +77,7 @@ public static class DesktopStart
         if (!DeveloperMode.Enabled)
             return;
         new GameObject("DepthTest").AddComponent<DepthTest>();
-        new GameObject("HardwareInfo").AddComponent<UI_CheatOn_HardwareInfo>();
+        new GameObject("HardwareInfo").AddComponent<UI_CheatOn_HardwareInfo.Opener>();
         // The tuning panels stay for the whole run; the glow's switch sits right of the quality panel's
         // so both can be reached while a scene with a glow is shown.
         var quality = new GameObject("QualitySettings");

@@ -50,7 +50,9 @@ public sealed class MatchingShots : ScriptComponent
         if (!_loadShot && GameLoad._Current is { _LoadType: LOAD_TYPE.ARENA, _Slider: > 0 })
         {
             _loadShot = true;
-            Shot("loading", null);
+            // The deck block's two sides: the player's name, and the computer named as the found screen names it.
+            UIResources? match = GameLoad._Current._UIResources?.GetData<GameObject>("Match")?.GetComponent<UIResources>();
+            Shot("loading", match?.GetData<GameObject>("army_info")?.GetComponent<UIResources>(), "army_name_label");
         }
         if (_battle is { _FixedUpdateFrame: > 0 } bm)
             BattleStep(bm);

@@ -37,7 +37,7 @@ public sealed class ShopShots : PointerWalk
 
     GameObject? _magicBuy;
 
-    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, MonsterOffer, MonsterClosed, Tab, Popup, Cancelled, StoreTab, StorePopup, StoreClosed, Special, SpecialScroll, SpecialGrade, SpecialBack, SpecialDaily, SpecialDailyBack, SpecialTop, Choice, Picked, PickedClosed, Closed, Skins, SkinList, SkinBuy, SkinFunded, SkinReward, SkinBuyClosed, SkinsClosed, Emoticons, EmoticonBuy, EmoticonClosed, Essence, Wallet, Funded, Magic, MagicCard, MagicGoods, MagicPopup, MagicBought, MagicShown, MagicSale, MagicClosed, Summon, Odds, OddsClosed, SummonHonor, HonorDialog, HonorInfoOpen, HonorInfo, Custom, CustomShown, CustomPick, CustomPicked, CustomClosed, SummonBook, ShopBook, Reveal, RevealOpening, RevealCards, RevealAgain, Mileage, MileageClaimed, PackOpen, PackBuy, PackBook, RewardInfoOpen, RewardInfo, EssenceOpen, EssenceResult, PassOpen, Pass, PassOffer, Done }
+    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, MonsterOffer, MonsterClosed, Tab, Popup, Cancelled, StoreTab, StorePopup, StoreClosed, Special, SpecialScroll, SpecialGrade, SpecialBack, SpecialDaily, SpecialDailyBack, SpecialTop, Choice, Picked, PickedClosed, Closed, Skins, SkinList, SkinBuy, SkinFunded, SkinReward, SkinBuyClosed, SkinsClosed, Emoticons, EmoticonBuy, EmoticonClosed, Essence, Wallet, Funded, Magic, MagicCard, MagicGoods, MagicPopup, MagicBought, MagicShown, MagicSale, MagicClosed, Summon, Odds, OddsClosed, PackList, PackSheet, PackSheetClosed, PackListClosed, SummonHonor, HonorDialog, HonorInfoOpen, HonorInfo, Custom, CustomShown, CustomPick, CustomPicked, CustomClosed, SummonBook, ShopBook, Reveal, RevealOpening, RevealCards, RevealAgain, Mileage, MileageClaimed, PackOpen, PackBuy, PackBook, RewardInfoOpen, RewardInfo, EssenceOpen, EssenceResult, PassOpen, Pass, PassOffer, Done }
 
     Step _step = Step.Lobby;
     bool _listsAsked;
@@ -525,7 +525,7 @@ public sealed class ShopShots : PointerWalk
                 ClickOrOpen(lobby, "summon_shop_btn", nameof(UI_ShopSummon));
                 break;
             case Step.Summon when top is UI_ShopSummon { _IsDataReceive: true } summon && still && summon._UserShopItemTable.Count > 0:
-                Shot("summon", summon, "title_label", "amount_crystal", "tit_label", "tit_info_label", "time_label", "info1_label", "summon0_btn", "summon1_btn");
+                Shot("summon", summon, "title_label", "amount_crystal", "tit_label", "tit_info_label", "time_label", "info1_label", "summon0_btn", "summon1_btn", "summon_list_btn");
                 Click(summon, "prob_btn");
                 Next(Step.Odds);
                 break;
@@ -534,8 +534,27 @@ public sealed class ShopShots : PointerWalk
                 Click(odds, "close_btn");
                 Next(Step.OddsClosed);
                 break;
-            // The honour box's row: held no honour coin, its summon stops at the honour coin dialog.
+            // Every pack of the shop from its list button, and the first pack's odds sheet from its row.
             case Step.OddsClosed when top is UI_ShopSummon summon && still:
+                Click(summon, "summon_list_btn");
+                Next(Step.PackList);
+                break;
+            case Step.PackList when top is UI_SummonInfoPopup { _IsDataReceive: true } packs && still && packs._Lists.Count > 0:
+                Shot("summon-packs", packs, "tit_label", "name", "Summon_info_popup_close_btn");
+                Click(packs, "bg");
+                Next(Step.PackSheet);
+                break;
+            case Step.PackSheet when top is UI_SummonPercentInfoPopup sheet && still && sheet._Infos.Count > 0:
+                Shot("summon-pack-sheet", sheet, "tit_label", "label", "percent", "info_label", "Summon_percentinfo_popup_close_btn");
+                Click(sheet, "Summon_percentinfo_popup_close_btn");
+                Next(Step.PackSheetClosed);
+                break;
+            case Step.PackSheetClosed when top is UI_SummonInfoPopup packs && still:
+                Click(packs, "Summon_info_popup_close_btn");
+                Next(Step.PackListClosed);
+                break;
+            // The honour box's row: held no honour coin, its summon stops at the honour coin dialog.
+            case Step.PackListClosed when top is UI_ShopSummon summon && still:
                 if (Row(summon, SHOP_SUMMON_TYPE.HONER) is { } honour) Click(honour);
                 Next(Step.SummonHonor);
                 break;

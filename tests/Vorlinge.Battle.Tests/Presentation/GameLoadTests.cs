@@ -11,6 +11,7 @@ public sealed class GameLoadTests : IDisposable
     public GameLoadTests()
     {
         AppScenes.Register(static _ => { });
+        LayoutLibrary.RegisterAll();
         _ = GlobalManager._instance;
         _ = GameManager._instance;
     }
@@ -84,89 +85,64 @@ public sealed class GameLoadTests : IDisposable
         Assert.Equal([0], load._SliderHistory);
     }
 
+    static UIResources Part(UIResources? parent, string name) =>
+        parent?.GetData<GameObject>(name)?.GetComponent<UIResources>() ?? throw new InvalidOperationException($"no part {name} on the loading panel");
+
+    static string Text(UIResources? parent, string name) => parent?.GetData<UILabel>(name)?.Text ?? throw new InvalidOperationException($"no label {name}");
+
+    static bool Shown(UIResources? parent, string name) => parent?.GetData<GameObject>(name)?.ActiveInHierarchy ?? false;
+
     [Fact]
-    public void ALoadOfNoArenaDrawsAPictureForEveryKindWithItsMonsterCardInDarkTextOnTheLightPicture()
+    public void ALoadOfNoArenaShowsItsTipAndAPictureForEveryKindWithItsMonsterCardInDarkTextOnTheLightPicture()
     {
         GameLoad load = LoadBattle();
+        UIResources panel = load._UIResources!;
         Assert.Equal(4, load._Image!._ID);
-        LoadingMonsterInfo info = load._MonsterInfo!;
-        Assert.Equal(TEXTURE_BRIGHT.LIGHT, info.Bright);
-        Assert.Equal(load._Image._MonsterData!._Name, info.Name);
-        Assert.StartsWith("[221326]", info.SkillDesc, StringComparison.Ordinal);
-        Assert.DoesNotContain("3EB1F9", info.SkillDesc, StringComparison.Ordinal);
-    }
-
-    [Fact]
-    public void TheMonsterCardsDescriptionBreaksIntoLinesInsideTheCard()
-    {
-        // A font four times the fixed metric's width makes the fixture's description wider than the card.
-        TextMeasurer.Current = new WideMeasurer();
-        try
-        {
-            DescriptionLinesStayInTheCard();
-        }
-        finally
-        {
-            TextMeasurer.Current = null!;
-        }
-    }
-
-    sealed class WideMeasurer : ITextMeasurer
-    {
-        public Vector2 Measure(string text, FontRef font, float size) => new(text.Length * size * 2f, size);
-
-        public float LineHeight(FontRef font, float size) => size;
-    }
-
-    void DescriptionLinesStayInTheCard()
-    {
-        GameLoad load = LoadBattle();
-        _host.Step(0f);
-        string desc = load._MonsterInfo!.SkillDescPlain;
-        List<TextCommand> texts = _host.Recorder!.Last2DOf<TextCommand>();
-        TextCommand name = texts.Single(t => t.Text == load._MonsterInfo.Name);
-        // The card is the smallest rectangle under the name (the backdrop covers the screen).
-        Rect card = _host.Recorder.Last2DOf<RectCommand>().Where(r => r.Rect.Contains(name.Position)).MinBy(r => r.Rect.Width * r.Rect.Height)!.Rect;
-        List<TextCommand> lines = texts.Where(t => t.Position.X == name.Position.X && t.Position.Y > name.Position.Y + 40f).ToList();
-        Assert.True(lines.Count > 1, "the description is wider than the card");
-        Assert.Equal(string.Join(' ', desc.Split(' ', StringSplitOptions.RemoveEmptyEntries)), string.Join(' ', lines.Select(l => l.Text)));
-        foreach (TextCommand line in lines)
-            Assert.True(line.Position.X + TextMeasurer.Current.Measure(line.Text, line.Font, line.Size).X <= card.Right, $"'{line.Text}' leaves the card");
-    }
-
-    [Fact]
-    public void AnArenaLoadLeavesTheTipOutForItsDeckViewButStillDrawsAPicture()
-    {
-        AppScenes.LoadLevel(AppScenes.BattleScene, LOAD_TYPE.ARENA);
-        _host.Step(0f);
-        GameLoad load = GameLoad._Current!;
-        Assert.Equal(LOAD_TYPE.ARENA, load._LoadType);
-        Assert.Equal("", load._Tip);
-        Assert.NotNull(load._Image);
+        Assert.True(Shown(panel, "LoadTip") && !Shown(panel, "ArenaLoad"));
+        Assert.NotEqual("", load._Tip);
+        Assert.Equal(load._Tip, Text(panel, "TipLabel"));
+        Assert.Equal(load._Image._image, panel.GetData<UISprite>("Texture")!.SpriteName);
+        Assert.True(Shown(panel, "Light_bg_Text") && !Shown(panel, "Dark_bg_Text"));
+        UIResources card = Part(panel, "Light_bg_Text");
+        MonsterData md = load._Image._MonsterData!;
+        Assert.Equal(md._Name, Text(card, "name_label"));
+        Assert.Equal(md.GetSkillName(SKILL_TYPE.ACTIVE1), Text(card, "skill_name_label"));
+        string desc = Text(card, "skill_desc_label");
+        Assert.StartsWith("[221326]", desc, StringComparison.Ordinal);
+        Assert.DoesNotContain("3EB1F9", desc, StringComparison.Ordinal);
+        Assert.Equal("0%", Text(panel, "label"));
     }
 
     [Theory]
     [InlineData(LOAD_TYPE.ARENA, true)]
     [InlineData(LOAD_TYPE.ARENA_REPLAY, true)]
     [InlineData(LOAD_TYPE.NPC, false)]
-    public void AnArenaLoadDrawsBothPlayersFacingEachOtherWhereTheTipWouldStand(LOAD_TYPE type, bool facing)
+    public void AnArenaLoadShowsBothPlayersDeckBlockWithNamesFlagsAndDecksWhereTheTipWouldStand(LOAD_TYPE type, bool arena)
     {
-        PlayerSession._atk_table = new UserDeckData { _user_name = "Ann" };
-        // The computer's deck names no player.
-        PlayerSession._def_table = new UserDeckData { _user_name = "" };
+        var army = new UserDeckData { _user_name = "Ann", _country = "DE" };
+        foreach (long id in (long[])[1001, 1002])
+            army._BattleDeckTable!._UserMonsterList!.Add(new UserMonsterData(id, 0, 0L));
+        PlayerSession._atk_table = army;
+        PlayerSession._def_table = new UserDeckData { _user_name = "Bo" };
         AppScenes.LoadLevel(AppScenes.BattleScene, type);
         _host.Step(0f);
         GameLoad load = GameLoad._Current!;
-        Assert.Equal(facing ? ("Ann", UserDeckData.ComputerName) : null, load._ArenaSides);
-        _host.Step(0f);
-        List<TextCommand> texts = _host.Recorder!.Last2DOf<TextCommand>();
-        TextCommand? versus = texts.Find(t => t.Text == GameLoad.VersusMark);
-        Assert.Equal(facing, versus != null);
-        if (versus != null)
-        {
-            Assert.True(texts.Single(t => t.Text == "Ann").Position.X < versus.Position.X);
-            Assert.True(texts.Single(t => t.Text == UserDeckData.ComputerName).Position.X > versus.Position.X);
-        }
+        UIResources panel = load._UIResources!;
+        Assert.Equal(arena, Shown(panel, "ArenaLoad"));
+        Assert.Equal(!arena, Shown(panel, "LoadTip"));
+        if (!arena)
+            return;
+        Assert.Equal("", load._Tip);
+        UIResources match = Part(panel, "Match");
+        UIResources mine = Part(match, "army_info"), theirs = Part(match, "enemy_info");
+        Assert.Contains("Ann", Text(mine, "army_name_label"), StringComparison.Ordinal);
+        Assert.Contains("Bo", Text(theirs, "army_name_label"), StringComparison.Ordinal);
+        Assert.True(Shown(match, "vs_sprite") && !Shown(match, "coop_sprite"));
+        // The player's two monsters fill the first two cells of his side; the rest stand empty.
+        List<GameObject> cells = mine.GetList<GameObject>("MonsterList")!;
+        Assert.Equal(8, cells.Count);
+        bool Filled(GameObject cell) => Part(cell.GetComponent<UIResources>(), "MonsterIcon_Slot").GetData<GameObject>("monster")!.ActiveSelf;
+        Assert.Equal([true, true, false, false, false, false, false, false], cells.Select(Filled));
     }
 
     [Theory]

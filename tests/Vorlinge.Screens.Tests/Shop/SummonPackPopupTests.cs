@@ -258,7 +258,7 @@ public sealed class SummonPackPopupTests : IDisposable
         Assert.Equal((400, 400), UI_SummonAltar_SummonPackBuy.ManaRange(400, 0));
     }
 
-    // The summon shop's pack list: the two packs always listed, then the pick-up pack the shop's
+    // The summon shop's pack list, opened from the shop's list button: the two packs always listed, then the pick-up pack the shop's
     // pick-up ten sells (a pick-up row whose pack nothing on sale gives is left out). A row opens its
     // sheet: headings with a blank line before each but the first, and each card's chance worked
     // out from its weight over its grade's season sum, which agrees with the server's own figure.
@@ -266,7 +266,7 @@ public sealed class SummonPackPopupTests : IDisposable
     public void The_pack_list_opens_a_sheet_whose_chances_come_from_the_season_sums()
     {
         UI_ShopSummon summon = Shop(SHOP_SUMMON_TYPE.MYSTERY);
-        LobbyPages.Open(nameof(UI_SummonInfoPopup), false, PROBABILITY_INFO_TYPE.SHOP_SUMMON);
+        Tap(summon, "summon_list_btn");
         var list = _rig.Top<UI_SummonInfoPopup>();
         Assert.Equal(StringTable.GetText(11814), Text(list, "tit_label"));
         Assert.Equal([101, 102, 103], list._Lists.Select(r => r._pacakgeId));
@@ -283,6 +283,9 @@ public sealed class SummonPackPopupTests : IDisposable
         Assert.Contains(lines, Blank);
         List<RandItemSubData> cards = [.. lines.Where(l => l._type is RAND_ITEM_SUB_DATA_TYPE.MONSTER or RAND_ITEM_SUB_DATA_TYPE.SPELL)];
         Assert.NotEmpty(cards);
+        // Every line reads as text: the headings by grade, each card by its name and count.
+        Assert.All(lines.Where(l => !Blank(l)), l => Assert.DoesNotContain("Info_Probability", l._display, StringComparison.Ordinal));
+        Assert.All(cards, l => Assert.Matches(@"^\S.* x\d+$", l._display));
         long season = PlayerSession._UserTable?._UserSummonSeasonInfo?._ID ?? 0;
         Assert.All(cards, l => Assert.Equal(l._percent, UI_SummonPercentInfoPopup.Percent(l, season)));
         Assert.Contains(Shown(sheet, "percent").Select(p => p.GetComponent<UILabel>()!.Text), t => t == UI_SummonPercentInfoPopup.Percent(cards[0], season));

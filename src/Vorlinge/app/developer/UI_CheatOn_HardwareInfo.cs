@@ -1,12 +1,21 @@
-// The hardware-information read-out of the developer aids: this machine's record and scores, the
-// measured average frame rates, and the frame-timing text, shown as a label over the game.
+// The hardware-information page of the developer aids: this machine's record and scores, the
+// measured average frame rates and the frame-timing text, with the developer switches below them
+// (the test server's commands: a mail, a chat line to everyone, the battle emotes taken off, the
+// account deleted). Developer builds open it with F10; closing plays its opening backwards.
+using Vorlinge.Api.Requests;
 using Vorlinge.App.Device;
 
 namespace Vorlinge.App.Developer;
 
-public class UI_CheatOn_HardwareInfo : MonoRoot
+public class UI_CheatOn_HardwareInfo : UIBase
 {
-    private UILabel? _label;
+    public const string LayoutPath = "Remains/UI/CheatOn/CheatOn_HardwareInfo";
+
+    /// <summary>The key that opens the page in a developer build.</summary>
+    public const Key OpenKey = Key.F10;
+
+    /// <summary>The page's layout, loaded on first use under the page's parent.</summary>
+    public UIResources? _object => __object ??= LoadUI(LayoutPath, Camera2D.Current?.LayoutParent)?.GetComponent<UIResources>();
 
     /// <summary>The three texts of the page: hardware record with the scores, average frame rates, frame timing.</summary>
     public static (string HardwareInfo, string Fps, string CaptureFrame) Texts()
@@ -21,25 +30,100 @@ public class UI_CheatOn_HardwareInfo : MonoRoot
         return (hardware, fps, capture);
     }
 
-    protected override void Awake()
+    /// <summary>Opens the page over whatever is on top, unless it is open already.</summary>
+    public static UIBase? Open() =>
+        UiManager.FindPage<UI_CheatOn_HardwareInfo>() ?? UiManager.Attach(typeof(UI_CheatOn_HardwareInfo), true, []);
+
+    public override void OnPageAwake(object?[]? objs)
     {
-        EngineObject.DontDestroyOnLoad(GameObject);
-        var root = GameObject.AddComponent<UIRoot>();
-        var text = new GameObject("hardwareinfo");
-        text.Transform.SetParent(root.Transform, false);
-        text.Transform.Position = new Vector3(16, Screen.Height - 16, 0);
-        _label = text.AddComponent<UILabel>();
-        _label.Pivot = new Vector2(0f, 1f);
-        _label.FontSize = 14;
-        _label.Depth = 10000;
+        if (_object is not { } ui)
+        {
+            EngineLog.Warning($"{nameof(UI_CheatOn_HardwareInfo)}: layout {LayoutPath} is missing");
+            return;
+        }
+        ui.GameObject.SetActive(true);
+        OnAutoPanel(ui.GameObject, true, -1, true);
+        OnFlush();
+        PlayForward(ui.GameObject);
     }
 
-    protected override void Update()
+    public override void OnFlush()
     {
-        base.Update();
-        if (_label == null)
+        if (_object?.GetData<GameObject>("type_3") is not { } part)
             return;
+        part.SetActive(true);
+        UIResources? info = part.GetComponent<UIResources>();
         var (hardware, fps, capture) = Texts();
-        _label.Text = hardware + "\n" + fps + "\n" + capture;
+        SetText(info, "hardwareinfo", hardware);
+        SetText(info, "fps", fps);
+        SetText(info, "captureframe", capture);
+    }
+
+    static void SetText(UIResources? res, string name, string text)
+    {
+        if (res?.GetData<UILabel>(name) is { } label)
+            label.Text = text;
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        switch (go.Name)
+        {
+            case "SetupInfo_close_btn": OnClick_Detach(); break;
+            case "cheat_send_mail_btn": HttpManager.Request_SendMail(Typed(), Answered); break;
+            case "cheat_chat_all_btn" when Typed() is { Length: > 0 } line: HttpManager.Request_ServerChatToAll(line, Answered); break;
+            case "cheat_emoticon_detach_btn": HttpManager.Request_EmoticonDetach(Answered); break;
+            // The one switch that cannot be taken back asks first.
+            case "cheat_del_account_btn":
+                UICommon_Popup.Open("Delete account", "Delete this account on the server? This cannot be undone.", "Delete", true,
+                    (result, _) => { if (result == POPUP_RESULT.RESULT_CENTER) HttpManager.Request_DelAccount(Answered); }, null);
+                break;
+        }
+    }
+
+    /// <summary>What the developer typed for a mail's title or a chat line.</summary>
+    public string Typed() => _object?.GetData<GameObject>("cheat_commands")?.GetComponent<UIResources>()?.GetData<GameObject>("cheat_input")?.GetComponent<UIInput>()?.Value ?? "";
+
+    /// <summary>How the server answered the last developer command sent from here; none before the first answer.</summary>
+    public bool? _LastAnswer { get; private set; }
+
+    // A server that honours no developer command answers with its refusal, which the request layer shows.
+    void Answered(bool ok, object? _)
+    {
+        _LastAnswer = ok;
+        if (ok)
+            EngineLog.Info("developer command done");
+    }
+
+    public override void OnClick_Detach()
+    {
+        if (_isTweenContinue)
+            return;
+        if (_object is not { } ui)
+        {
+            Detach();
+            return;
+        }
+        PlayReverse(ui.GameObject, Detach);
+    }
+
+    public override void OnPageDestroy()
+    {
+        if (__object != null)
+            EngineObject.Destroy(__object.GameObject);
+        __object = null;
+    }
+
+    /// <summary>Opens the page when the developer presses its key.</summary>
+    public sealed class Opener : MonoRoot
+    {
+        protected override void Awake() => EngineObject.DontDestroyOnLoad(GameObject);
+
+        protected override void Update()
+        {
+            base.Update();
+            if (DeveloperMode.Enabled && InputState.WasKeyPressed(OpenKey) && Camera2D.Current != null)
+                Open();
+        }
     }
 }

@@ -7,9 +7,6 @@ namespace Vorlinge.Battle.Presentation;
 
 public sealed record LoadingMonsterInfo(TEXTURE_BRIGHT Bright, string Name, string Mana, string SkillName, string SkillDesc)
 {
-    /// <summary>The description as the card draws it: one colour, so without its mark-up.</summary>
-    public string SkillDescPlain { get; } = ColorMarkup.Strip(SkillDesc);
-
     public static LoadingMonsterInfo Of(MonsterData md, TEXTURE_BRIGHT bright)
     {
         string desc = md.GetSkillDesc(SKILL_TYPE.ACTIVE1) ?? "";

@@ -78,7 +78,7 @@ public partial class UI_BattleMatch
             {
                 Text(parent, "guild_name_label", udd._UserGuildTable?._guild_name ?? "");
                 if (Label(parent, "army_name_label") is { } name)
-                    Lobby.UI_LobbyMap.DrawNameWithTitle(name, udd._user_name, udd._before_season_trophy, udd._before_season_rank, defaultcode);
+                    Lobby.UI_LobbyMap.DrawNameWithTitle(name, udd._ShownName, udd._before_season_trophy, udd._before_season_rank, defaultcode);
                 Text(parent, "trophy_label_arena", udd._trophy.ToString("N0", CultureInfo.InvariantCulture));
                 UIIcon.SetSummonerRankIcon(face, udd._summoner_id, udd._summoner_type, udd._grade, udd._trophy, udd._ranking, is_enemy, false, null, -1,
                     udd._before_season_rank, udd._before_season_trophy);

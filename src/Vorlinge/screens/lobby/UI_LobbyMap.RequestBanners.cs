@@ -58,9 +58,15 @@ public partial class UI_LobbyMap
         _friendlyEndTime = EndTimeOf(startTime);
         _friendlyRes ??= BannerLayout?.GetData<GameObject>("friendly_request_popup")?.GetComponent<UIResources>();
         if (_friendlyRes == null) return;
-        FillBanner(_friendlyRes, Text(11745, "Friendly battle challenge"), Inviter.Of(user), _friendlyEndTime);
         _friendlyRes.GameObject.SetActiveX(true);
         SlideIn(_friendlyRes, "friendlyTweenObj");
+        InitFriendlyBanner();
+    }
+
+    void InitFriendlyBanner()
+    {
+        if (_friendlyRes == null || _friendlyUser == null) return;
+        FillBanner(_friendlyRes, Text(11745, "Friendly battle challenge"), Inviter.Of(_friendlyUser), _friendlyEndTime);
         // The first countdown step comes a step after the opening, so even a request that has
         // already lapsed shows before it is turned down.
         SetTimer(_FriendlyRequestTimer, CountdownStep, false);
@@ -76,10 +82,7 @@ public partial class UI_LobbyMap
         _coopChatData = coop;
         _coopUser = coop._CoopSender;
         _startCoopTime = startTime;
-        _coopRes ??= BannerLayout?.GetData<GameObject>("coop_request_popup")?.GetComponent<UIResources>();
-        if (_coopRes == null) return;
-        foreach (string button in (string[])["coop_accept_btn", "coop_reject_btn"])
-            _coopRes.GetData<GameObject>(button)?.GetComponent<YDButton>()?.SetData(coop);
+        if (InitCoopResObject(coop) == null) return;
         if (User?._UserArenaData?._UserChallengeCoop is { _IsRequest: true })
         {
             ShowCoopBanner();
@@ -88,26 +91,43 @@ public partial class UI_LobbyMap
         // Asked once at a time: the notice chain attaches again at once after opening the banner.
         if (_coopInfoPending) return;
         _coopInfoPending = true;
-        HttpManager.Request_CoopInfo((ok, _) =>
-        {
-            _coopInfoPending = false;
-            // An answer that finds the lobby covered shows nothing: the chain reopens a still
-            // pending invitation when the lobby is back on top.
-            if (ok && Vorlinge.Battle.Simulation.Coop_Helper._coopChat != null && UiManager.GetCurrentPage() == this) ShowCoopBanner();
-        });
+        HttpManager.Request_CoopInfo(OnReceive_CoopInfo);
+    }
+
+    /// <summary>The co-op banner of the HUD, its two answers carrying the invitation.</summary>
+    UIResources? InitCoopResObject(ChatManager.CoopChatData coop)
+    {
+        _coopRes ??= BannerLayout?.GetData<GameObject>("coop_request_popup")?.GetComponent<UIResources>();
+        foreach (string button in (string[])["coop_accept_btn", "coop_reject_btn"])
+            _coopRes?.GetData<GameObject>(button)?.GetComponent<YDButton>()?.SetData(coop);
+        return _coopRes;
     }
 
     bool _coopInfoPending;
 
+    void OnReceive_CoopInfo(bool ok, object? _)
+    {
+        _coopInfoPending = false;
+        // An answer that finds the lobby covered shows nothing: the chain reopens a still
+        // pending invitation when the lobby is back on top.
+        if (ok && Vorlinge.Battle.Simulation.Coop_Helper._coopChat != null && UiManager.GetCurrentPage() == this) ShowCoopBanner();
+    }
+
     void ShowCoopBanner()
+    {
+        if (_coopRes == null) return;
+        _coopRes.GameObject.SetActiveX(true);
+        int tickets = User?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.COOP_TICKET) ?? 0;
+        SetText(_coopRes, "goods_cowork_token_label", tickets.ToString("N0", CultureInfo.InvariantCulture));
+        SlideIn(_coopRes, "coopTweenObj");
+        InitCoopBanner();
+    }
+
+    void InitCoopBanner()
     {
         if (_coopRes == null) return;
         _coopEndTime = EndTimeOf(_startCoopTime);
         FillBanner(_coopRes, Text(12345, "Co-op battle invitation"), Inviter.Of(_coopUser), _coopEndTime);
-        int tickets = User?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.COOP_TICKET) ?? 0;
-        SetText(_coopRes, "goods_cowork_token_label", tickets.ToString("N0", CultureInfo.InvariantCulture));
-        _coopRes.GameObject.SetActiveX(true);
-        SlideIn(_coopRes, "coopTweenObj");
         SetTimer(_CoopRequestTimer, CountdownStep, false);
     }
 
@@ -201,7 +221,8 @@ public partial class UI_LobbyMap
         SetTimer(_FriendlyRequestTimer, CountdownStep, false);
         if (left.Ticks <= 0)
         {
-            RejectFriendlyRequest();
+            if (ChatManager.GetFriendlyCode() is { Length: > 0 } code) ChatManager.RejectFriendly(code);
+            EndFriendlyTimer();
             return;
         }
         if (_friendlyRes != null) SetText(_friendlyRes, "time_label", Remaining(left));
@@ -213,7 +234,8 @@ public partial class UI_LobbyMap
         SetTimer(_CoopRequestTimer, CountdownStep, false);
         if (left.Ticks <= 0)
         {
-            RejectCoopRequest(_coopChatData);
+            if (ChatManager.GetCoopCode() is { Length: > 0 } code) ChatManager.RejectCoop(code);
+            EndCoopTimer();
             return;
         }
         if (_coopRes != null) SetText(_coopRes, "time_label", Remaining(left));
@@ -230,11 +252,11 @@ public partial class UI_LobbyMap
     {
         switch (key)
         {
-            case "friendly_accept_btn": AcceptFriendlyRequest(); break;
+            case "friendly_accept_btn": OnClick_FriendlyAccept(); break;
             // Without a pending request's code there is nothing to turn down.
-            case "friendly_reject_btn" when ChatManager.GetFriendlyCode() is { Length: > 0 }: RejectFriendlyRequest(); break;
-            case "coop_accept_btn": AcceptCoopRequest(objs is { Length: > 0 } && objs[0] is ChatManager.CoopChatData c ? c : _coopChatData); break;
-            case "coop_reject_btn": RejectCoopRequest(objs is { Length: > 0 } && objs[0] is ChatManager.CoopChatData r ? r : _coopChatData); break;
+            case "friendly_reject_btn" when ChatManager.GetFriendlyCode() is { Length: > 0 }: OnClick_FriendlyReject(); break;
+            case "coop_accept_btn": OnClick_CoopAccept(objs is { Length: > 0 } && objs[0] is ChatManager.CoopChatData c ? c : _coopChatData); break;
+            case "coop_reject_btn": OnClick_CoopReject(objs is { Length: > 0 } && objs[0] is ChatManager.CoopChatData r ? r : _coopChatData); break;
         }
     }
 
@@ -243,25 +265,33 @@ public partial class UI_LobbyMap
     /// then opens the deck choice of a friendly battle against the friend; the banner stays until
     /// that page answers the request.
     /// </summary>
-    public void AcceptFriendlyRequest()
+    public void OnClick_FriendlyAccept()
     {
-        if (ChatManager.GetFriendlyCode() is not { Length: > 0 } || _friendlyUser is not { } friend) return;
+        if (ChatManager.GetFriendlyCode() is not { Length: > 0 } || _friendlyUser == null) return;
         if (ChatManager.GetFriendlyData() is { } rules) PlayerSession._FriendlyTable?.SetFriendlyData(rules);
-        HttpManager.Request_CombineBattle((ok, _) =>
-        {
-            if (!ok) return;
-            FriendlyTable.SetArenaModeFriendly();
-            // The friend arranged this one: the deck choice is the invited side's.
-            ChatManager.SetFriendlyRequestUserId(friend._account_id);
-            LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.FRIEND, false, friend._account_id, friend._name);
-        });
+        Request_CombineBattle();
     }
 
-    public void RejectFriendlyRequest()
+    void Request_CombineBattle() => HttpManager.Request_CombineBattle(OnRecieve_CombineBattle);
+
+    void OnRecieve_CombineBattle(bool ok, object? _)
     {
-        string? code = ChatManager.GetFriendlyCode();
-        if (code is { Length: > 0 }) HttpManagerReject.Friendly(code);
-        // The countdown ends at zero, so a banner shown again before its refill never shows time left.
+        if (!ok || _friendlyUser is not { } friend) return;
+        FriendlyTable.SetArenaModeFriendly();
+        // The friend arranged this one: the deck choice is the invited side's.
+        ChatManager.SetFriendlyRequestUserId(friend._account_id);
+        LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.FRIEND, false, friend._account_id, friend._name);
+    }
+
+    public void OnClick_FriendlyReject()
+    {
+        if (ChatManager.GetFriendlyCode() is { Length: > 0 } code) ChatManager.RejectFriendly(code);
+        EndFriendlyTimer();
+    }
+
+    /// <summary>Ends the friendly banner: the countdown shows zero (so a banner shown again before its refill never shows time left) and it closes for good.</summary>
+    public void EndFriendlyTimer()
+    {
         if (_friendlyRes != null) SetText(_friendlyRes, "time_label", Remaining(TimeSpan.Zero));
         CloseFriendlyRequestBanner();
     }
@@ -271,37 +301,49 @@ public partial class UI_LobbyMap
     /// Without a ticket the player is told first: going on plays the battle without one (unless the
     /// invitation lapsed meanwhile), the other button offers tickets to buy, closing keeps the banner counting.
     /// </summary>
-    public void AcceptCoopRequest(ChatManager.CoopChatData? coop)
+    public void OnClick_CoopAccept(ChatManager.CoopChatData? coop)
     {
-        if (coop == null || _coopUser is not { } inviter) return;
+        if (coop == null || _coopUser == null) return;
         Vorlinge.Battle.Simulation.Coop_Helper._coopChat = coop;
-        if (Vorlinge.Screens.Challenge.UIBattle_Challenge_Coop.CheckTicketCount((result, _) =>
-            {
-                if (result == POPUP_RESULT.RESULT_LEFT)
-                    Vorlinge.Screens.Challenge.UIBattle_Challenge_Coop.ShowBuyCoopTicketPopup(null);
-                else if (result != POPUP_RESULT.RESULT_CENTER) return;
-                else if (Vorlinge.Battle.Simulation.Coop_Helper._coopChat is ChatManager.CoopChatData still) JoinCoop(still, inviter);
-                else UICommon_Popup.Open(Text(10001, "Notice"), Text(12572, "The invitation is no longer open."), Text(10004, "OK"), true, null, []);
-            }))
-            JoinCoop(coop, inviter);
+        if (Vorlinge.Screens.Challenge.UIBattle_Challenge_Coop.CheckTicketCount(OnTicketBuyNoti_Accpet))
+            Request_CombineCoopBattle(coop);
     }
 
-    static void JoinCoop(ChatManager.CoopChatData coop, CoopFriendMemberData inviter)
+    // The no-ticket notice's answer: going on plays without a ticket (unless the invitation lapsed
+    // meanwhile), the other button offers tickets to buy, closing keeps the banner counting.
+    void OnTicketBuyNoti_Accpet(POPUP_RESULT result, object?[]? _)
+    {
+        if (result == POPUP_RESULT.RESULT_LEFT)
+            Vorlinge.Screens.Challenge.UIBattle_Challenge_Coop.ShowBuyCoopTicketPopup(null);
+        else if (result != POPUP_RESULT.RESULT_CENTER) return;
+        else if (Vorlinge.Battle.Simulation.Coop_Helper._coopChat is ChatManager.CoopChatData still) Request_CombineCoopBattle(still);
+        else UICommon_Popup.Open(Text(10001, "Notice"), Text(12572, "The invitation is no longer open."), Text(10004, "OK"), true, null, []);
+    }
+
+    void Request_CombineCoopBattle(ChatManager.CoopChatData coop)
     {
         Vorlinge.Battle.Simulation.Coop_Helper._coopID = coop._CoopID;
         Vorlinge.Battle.Simulation.Coop_Helper._coopCode = coop._ChatCoopCode;
-        HttpManager.Request_CombineBattle((ok, _) =>
-        {
-            if (ok)
-                Vorlinge.Screens.Challenge.UIBattle_Challenge_Coop.WithCoopDeck(() => LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.COOP,
-                    Vorlinge.Battle.Simulation.COOP_BATTLE_PLAY_TYPE.ACCEPT_FRIEND, inviter._account_id, inviter._name));
-        });
+        HttpManager.Request_CombineBattle(OnRecieve_CombineCoopBattle);
     }
 
-    public void RejectCoopRequest(ChatManager.CoopChatData? coop)
+    void OnRecieve_CombineCoopBattle(bool ok, object? _)
     {
-        string code = coop?._ChatCoopCode ?? ChatManager.GetCoopCode() ?? "";
-        if (code.Length > 0) HttpManagerReject.Coop(code);
+        if (!ok || _coopUser is not { } inviter) return;
+        Vorlinge.Screens.Challenge.UIBattle_Challenge_Coop.WithCoopDeck(() => LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.COOP,
+            Vorlinge.Battle.Simulation.COOP_BATTLE_PLAY_TYPE.ACCEPT_FRIEND, inviter._account_id, inviter._name));
+    }
+
+    public void OnClick_CoopReject(ChatManager.CoopChatData? coop)
+    {
+        if (coop == null) return;
+        if (coop._ChatCoopCode is { Length: > 0 } code) ChatManager.RejectCoop(code);
+        EndCoopTimer();
+    }
+
+    /// <summary>Ends the co-op banner: the countdown shows zero and it closes for good.</summary>
+    public void EndCoopTimer()
+    {
         if (_coopRes != null) SetText(_coopRes, "time_label", Remaining(TimeSpan.Zero));
         CloseCoopRequestBanner();
     }
@@ -337,12 +379,4 @@ public partial class UI_LobbyMap
     public void Lobby_CloseFriendlyRequestBanner() => _friendlyRes?.GameObject.SetActiveX(false);
 
     public void Lobby_CloseCoopRequestBanner() => _coopRes?.GameObject.SetActiveX(false);
-
-    /// <summary>The reject commands the banners send; the chat client's, so both turn a request down the same way.</summary>
-    static class HttpManagerReject
-    {
-        public static void Friendly(string code) => ChatManager.RejectFriendly(code);
-
-        public static void Coop(string code) => ChatManager.RejectCoop(code);
-    }
 }

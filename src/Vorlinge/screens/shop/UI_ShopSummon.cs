@@ -578,6 +578,10 @@ public partial class UI_ShopSummon : LobbyPopupPage
             case "info_btn":
                 PlatformSdk.KARVManager.Instance?.ShowCustomWebView("300352", null);
                 return;
+            // Every pack of the summon shop with what it can give, each leading to its odds.
+            case "summon_list_btn":
+                LobbyPages.Open(nameof(UI_SummonInfoPopup), false, PROBABILITY_INFO_TYPE.SHOP_SUMMON);
+                return;
             // What a currency of the top bar is, over the shop: each icon names its own; the scroll
             // box carries the scroll it shows.
             case "honor_coin_icon":
