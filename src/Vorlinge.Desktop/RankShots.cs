@@ -294,8 +294,18 @@ public sealed class RankShots : ScriptComponent
             foreach (string badge in new[] { "Win", "Lose", "Draw" })
                 if (parts.GetData<GameObject>(badge) is { ActiveSelf: true } shown)
                     Add(entries, $"result_label#{row}", shown.GetComponent<UIResources>()?.GetData<UILabel>("result_label"));
-            foreach (string panel in new[] { "army_info", "User_l" })
-                Add(entries, $"{panel}-name_label#{row}", parts.GetData<GameObject>(panel)?.GetComponent<UIResources>()?.GetData<UILabel>("name_label"));
+            foreach (string panel in new[] { "army_info", "User_l", "enemy_info", "User_r" })
+            {
+                UIResources? player = parts.GetData<GameObject>(panel)?.GetComponent<UIResources>();
+                Add(entries, $"{panel}-name_label#{row}", player?.GetData<UILabel>("name_label"));
+                // The replay rows' headers: the guild line and the portrait.
+                if (tab != UI_TV.TAB_TYPE.BATTLE_RECORD)
+                {
+                    Add(entries, $"{panel}-guild_name_label#{row}", player?.GetData<UILabel>("guild_name_label"));
+                    Add(entries, $"{panel}-summoner_icon#{row}", player?.GetData<GameObject>("summoner_icon")?.GetComponent<UIResources>()?.GetData<UIWidget>("face_bg")
+                        ?? player?.GetData<GameObject>("summoner_icon")?.Transform.GetChild(0).GameObject.GetComponent<UIWidget>());
+                }
+            }
             foreach (string deck in new[] { "army_deck", "enemy_deck" })
                 Add(entries, $"{deck}#{row}", parts.GetData<GameObject>(deck)?.GetComponent<UIResources>()?.GetList_Index<GameObject>("MonsterList", 0)?.GetComponent<UIWidget>());
             row++;

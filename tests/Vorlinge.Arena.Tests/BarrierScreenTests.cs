@@ -64,6 +64,9 @@ public sealed class BarrierScreenTests
         });
         Assert.Equal([(1L, 7), (2L, 4), (3L, 2)], page._rankList.Select(r => (r._UserRankingData!._rank, r._season_win_count)));
         Assert.Equal(rig.Player, page._rankList[2]._UserRankingData!._account_id);
+        // A name without a title's colour is dark on the list's light rows.
+        Assert.Contains("[000000]rival-b[-]", page.Layout!.GetData<GameObject>("scroll_root")!.GetComponentsInChildren<UILabel>(true)
+            .Where(l => l.GameObject.Name == "name_label").Select(l => l.Text));
         Assert.Equal((3L, 3L), (PlayerSession._UserTable!._UserArenaData!._UserArenaEvent!._rank, PlayerSession._UserTable._UserArenaData._UserArenaEvent._max_user_count));
         Assert.True(Shown(page.Layout, "scroll_root"));
         Assert.False(Shown(page.Layout, "empty_obj"));
@@ -361,6 +364,24 @@ public sealed class BarrierScreenTests
     [InlineData(12, 10, 0)]
     public void The_reward_strip_opens_at_the_item_before_the_last_won(int wins, int rows, int item) =>
         Assert.Equal(item, UIBattle_Challenge_Barrier.StartItem(wins, rows));
+
+    // Opened after the last reward's win, the strip runs on to its end less the fixed 100, so the
+    // last rewards stand in view; opened at the start it stays where it rests.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(10)]
+    public void The_reward_strip_runs_to_its_end_less_a_hundred_at_the_last_win(int wins)
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        UIBattle_Challenge_Barrier page = OpenWithRun(rig, wins, 0, false);
+        rig.Frames(5);
+        UIResources strip = page.Layout!.GetData<GameObject>("reward_container")!.GetComponent<UIResources>()!.GetData<GameObject>("Endless")!.GetComponent<UIResources>()!;
+        Vorlinge.UI.Widgets.Lists.UI_EndlessScroll list = strip.GameObject.GetComponent<Vorlinge.UI.Widgets.Lists.UI_EndlessScroll>()!;
+        float moved = list._ScrollInitPosition.X - strip.GetData<GameObject>("endless_scroll_view")!.Transform.LocalPosition.X;
+        int rows = TableStore._BarrierRewardTable!._DataList!.Count;
+        float end = rows * UIBattle_Challenge_Barrier.RewardItemWidth - list._PanelX + UIBattle_Challenge_Barrier.StripEndAddition;
+        Assert.Equal(wins == 0 ? 0f : end + UIBattle_Challenge_Barrier.RewardItemWidth / 2, moved, 1);
+    }
 
     // A button per win count; the one opened with is chosen, the arrow below it; another tap chooses another.
     [Fact]

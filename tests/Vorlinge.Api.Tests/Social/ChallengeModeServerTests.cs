@@ -156,13 +156,14 @@ public sealed class ChallengeModeServerTests : IDisposable
         Assert.True(_rig.Call(done => HttpManager.Request_ExplorationEnd(matchId, 3, done)));
         // The start took one of the day's compasses.
         Assert.Equal(ExplorationCommands.DailyCompasses - 1, table._explore_compass);
-        // The wallet the client shows is paid with the win.
-        Assert.Equal(1000 + ExplorationCommands.WinMana[0], PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA));
-        Assert.Equal(1000 + ExplorationCommands.WinMana[0], Held(player, CURRENCY_TYPE.MANA));
+        // The win pays the row's reward in honour tokens, in the store and in the count the page compares; mana stays.
+        Assert.Equal(opponent._reward, Held(player, CURRENCY_TYPE.HONOR_TOKEN));
+        Assert.Equal(opponent._reward, PlayerSession._UserTable!._UserArenaData!._HonorTokenCount);
+        Assert.Equal(1000, Held(player, CURRENCY_TYPE.MANA));
         Assert.Equal(1, _rig.Count($"SELECT battle_state FROM exploration_opponents WHERE player_id = {player} AND opponent_id = {rival}"));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ExplorationEnd(matchId, 3, done)));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("ExplorationStart", $$"""{"opponent_id":{{rival}}}"""));
-        Assert.Equal(1000 + ExplorationCommands.WinMana[0], Held(player, CURRENCY_TYPE.MANA));
+        Assert.Equal(opponent._reward, Held(player, CURRENCY_TYPE.HONOR_TOKEN));
 
         // With every opponent beaten the next visit is offered a new list.
         Assert.True(_rig.Call(HttpManager.Request_ExplorationEnter));

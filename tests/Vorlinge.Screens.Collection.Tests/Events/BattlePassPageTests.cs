@@ -84,6 +84,24 @@ public sealed class BattlePassPageTests : IDisposable
         Assert.Equal(mana + 2000, Wallet(CURRENCY_TYPE.MANA));
     }
 
+    // On opening, the track springs to the next level to reach rather than jumping there, and the
+    // end of that first spring draws the page once more.
+    [Fact]
+    public void The_track_springs_to_the_next_level_and_its_first_springs_end_draws_the_page_again()
+    {
+        _on.Scalar($"INSERT INTO currencies (player_id, currency_type, amount) VALUES ({_on.Me}, {(int)CURRENCY_TYPE.BATTLEPASS_POINT}, 600) ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = 600");
+        Assert.True(Await(_on.Rig, HttpManager.Request_CombineWallet));
+        UI_BattlePass page = Open();
+        GameObject view = page._trackList!._object!.GetData<GameObject>("endless_scroll_view")!;
+        UISpringPanel spring = view.GetComponent<UISpringPanel>()!;
+        Assert.Equal(page.posTemp.X, spring.Target.X);
+        for (int i = 0; i < 200 && spring.Enabled; i++)
+            _on.Lobby.UI.Run(0.05f);
+        Assert.True(page._IsInit);
+        Assert.Equal(page.posTemp.X, view.Transform.LocalPosition.X, 1);
+        Assert.True(page.posTemp.X < 0, $"the track stays at its start ({page.posTemp.X}) at level {page._UserBattlePassTable!._PassLevel}");
+    }
+
     // The free track's first reward to take beats and every other slot rests; the premium track of
     // a pass not bought never beats. A skip bought for crystals counts the points up: the header's
     // points pulse at each step, and the level the points reach flashes the bar and pops the level.

@@ -144,6 +144,9 @@ public sealed class MissionBoardTests : IDisposable
         List<UIResources> shown = [.. Cells().Where(c => c.ActiveSelf).Select(c => c.GetComponent<UIResources>()!)];
         Assert.Equal(Enumerable.Range(1, goals).Select(i => (long)i),
             shown.Select(c => ((UserEventSubData)c.GetData<GameObject>("normal_bg")!.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!.GetDataByIndex(0)!)._ID));
+        // The guild board draws its rewards in the event-item form: the last goal's package smaller, the currencies whole.
+        float Scale(UIResources cell) => cell.GetData<GameObject>("RewardIcon_Common")!.GetComponent<UIResources>()!.GetData<UISprite>("reward_icon")!.Transform.LocalScale.X;
+        Assert.Equal([1f, 1f, 1f, 1f, Vorlinge.UI.Widgets.Icons.UIIcon.EventItemScale(REWARD_TYPE.PACKAGE_NORMAL)!.Value], shown.Select(Scale));
     }
 
     // An ancient summon bought in the summon shop, the board's special summon.

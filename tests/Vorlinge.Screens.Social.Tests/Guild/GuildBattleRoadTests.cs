@@ -219,6 +219,23 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.False(Assert.Single(_rig.Opened, r => r.Name == "UI_GuildBattle_Start").KeepLobbyEnabled);
         Assert.Equal((GUILD_WAR_TIME_STATE.BATTLE_TIME, GUILD_WAR_STATE.BATTLE, UI_GuildBattle.MAP_TYPE.ENEMY, hawks),
             (page._TimeState, page._State, page._MapType, page._EnemyGuildId));
+        // The war names its battle server, so the defender's page loads no match client; once the
+        // war has lost it (a failed match client gives it up), the next attach registers the
+        // defender at the match server for the guild war, without the search screen.
+        Assert.False(ArenaMatchingManager._isInstance);
+        UserGuildWarData battleWar = page._UserGuildWarData!;
+        string battleServer = battleWar._ArenaServerAddress;
+        battleWar.SetArenaServer("");
+        page.OnPageAttach();
+        Assert.True(ArenaMatchingManager._isInstance);
+        Assert.Equal((Vorlinge.Battle.Simulation.BattleManager.PVP_MODE_GUILD_WAR, true), (Vorlinge.Battle.Simulation.BattleManager._PVP_Mode, ArenaMatchingManager._instance!.IsHideArenaSearchUI));
+        Assert.Null(UiManager.FindPage<UIBattle_ArenaSearch>());
+        // A match client in error is given up on the next frame, with the war's battle server.
+        battleWar.SetArenaServer(battleServer);
+        ArenaMatchingManager._instance.ErrorState = ArenaMatchingManager.MatchErrorState.NOT_FOUND_MATCHDATA;
+        _rig.Frames(1);
+        Assert.Equal((false, ""), (ArenaMatchingManager._isInstance, battleWar._ArenaServerAddress));
+        battleWar.SetArenaServer(battleServer);
         UIResources anchor = Nested(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.READY_BATTLE), "Anchor");
         UIResources top = Nested(anchor, "BattleDay_Top");
         Assert.Equal(("Owls", "Hawks"), (Text(Nested(top, "Army_GuildInfo"), "Label_GuildName"), Text(Nested(top, "Enemy_GuildInfo"), "Label_GuildName")));
@@ -358,6 +375,8 @@ public sealed class GuildBattleRoadTests : IDisposable
         // The war's information opens on the battle day's members: the player's first attack took
         // three stars, the second is still to come; the enemy's member lost the base once.
         _rig.Tap(page.Resources, "Btn_GuildBattleInfo");
+        // The button stays locked against a second tap while the information page opens.
+        Assert.False(page.Resources!.GetData<GameObject>("Btn_GuildBattleInfo")!.GetComponent<YDButton>()!.Enabled);
         UI_GuildBattleInfo info = OpenInfo();
         Assert.Equal((4, UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY), (info._TabResList.Count, info._CurrentTab));
         UIResources day = info._SubUIResources[UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY];

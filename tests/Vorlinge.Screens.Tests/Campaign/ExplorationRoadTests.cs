@@ -85,21 +85,21 @@ public sealed class ExplorationRoadTests : IDisposable
         Assert.Equal(ExplorationMatchMode, BattleManagerMode);
 
         // The relay's verdict as it hands it to the game server (the battle itself is played on the
-        // relay in the window check), then the battle's end: the win's mana once, the opponent won.
+        // relay in the window check), then the battle's end: the row's honour-token reward once, the opponent won.
         string matchId = Vorlinge.Net.Realtime.ArenaMatchingManager._ArenaMatchTable._match_id;
-        long mana = Mana(player), coins = Held(player, CURRENCY_TYPE.HONOR_COIN);
+        long tokens = Held(player, CURRENCY_TYPE.HONOR_TOKEN), mana = Mana(player), coins = Held(player, CURRENCY_TYPE.HONOR_COIN);
         int difficulty = (int)_rig.StoreLong($"SELECT difficulty FROM exploration_opponents WHERE player_id = {player} AND opponent_id = {rival}");
         _rig.Store($"INSERT INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at) VALUES ('{Vorlinge.Server.Game.Battles.MatchBook.RoomOf(matchId)}', {player}, 0, 1, 0, '', 0)");
         // The battle page's end of an exploration battle, with the reply handler of its command.
         Assert.True(Await(_rig.Client, done => Vorlinge.Screens.Battle.UIPage_Battle.Request_BattleEnd((int)Vorlinge.Data.Modes.BATTLE_RESULT.WIN, 3, matchId, done)));
-        Assert.Equal(mana + Table._DataList[0]._reward, Mana(player));
+        Assert.Equal((tokens + Table._DataList[0]._reward, mana), (Held(player, CURRENCY_TYPE.HONOR_TOKEN), Mana(player)));
         long won = ExplorationCommands.WinHonorCoins[difficulty];
         Assert.Equal(coins + won, Held(player, CURRENCY_TYPE.HONOR_COIN));
         Assert.Equal(1, _rig.StoreLong($"SELECT battle_state FROM exploration_opponents WHERE player_id = {player} AND opponent_id = {rival}"));
         Assert.NotEqual(true, Await(_rig.Client, done => HttpManager.Request_ExplorationEnd(matchId, 3, done)));
         _rig.Client.Dialogs[0].Answer(Vorlinge.Api.Core.HttpErrorDialog.RESULT.RESULT_CENTER);
         _rig.Client.PumpIdle();
-        Assert.Equal(mana + Table._DataList[0]._reward, Mana(player));
+        Assert.Equal(tokens + Table._DataList[0]._reward, Held(player, CURRENCY_TYPE.HONOR_TOKEN));
 
         // Back on the exploration page, once its lists have loaded, the coins won fly from the beaten opponent's row, which is then forgotten.
         while (UiManager.GetCurrentPage() is { } top && top != page && UiManager.GetCountPage() > 1)

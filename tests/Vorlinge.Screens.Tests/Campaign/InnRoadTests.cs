@@ -68,6 +68,20 @@ public sealed class InnRoadTests : IDisposable
         return (mission, chosen);
     }
 
+    // A currency's tooltip covers the board, which pauses under it.
+    [Theory]
+    [InlineData("crystal_icon", CURRENCY_TYPE.CRYSTAL)]
+    [InlineData("runepowder_icon", CURRENCY_TYPE.RUNE_POWDER)]
+    public void A_currency_tooltip_opens_over_the_board_paused_beneath_it(string icon, CURRENCY_TYPE currency)
+    {
+        UI_Inn board = Board("inn-tooltip");
+        _rig.Frames(30);
+        RankedRoad.Tap(_rig.Client, RankedRoad.Named(board.Resources!.GameObject.Transform, icon)!);
+        var tip = Assert.IsType<Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip>(UiManager.GetCurrentPage());
+        Assert.Equal(currency, tip._ItemData);
+        Assert.False(board.Enabled);
+    }
+
     [Fact]
     public void A_mission_sent_from_the_board_ends_on_the_servers_clock_and_pays_its_powder_once()
     {

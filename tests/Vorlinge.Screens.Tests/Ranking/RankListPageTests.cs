@@ -17,7 +17,7 @@ public sealed class RankListPageTests : IDisposable
         _rig.Dispose();
     }
 
-    // The drawn rows, top first: rank cell text (or medal), name, trophies, and "*" on the player's own row.
+    // The drawn rows, top first: rank cell text (or medal), name (dark on the light rows when it has no title's colour), trophies, and "*" on the player's own row.
     static List<string> Rows(UI_RankList page) =>
         [.. page._WrapContentX!.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Select(c => Row(c.GameObject.GetComponent<UIResources>()!))];
 
@@ -46,9 +46,9 @@ public sealed class RankListPageTests : IDisposable
         _rig.Tap(lobby.GetUIResources(), "menu_btn");
         _rig.Tap(lobby.GetUIResources(), "menu_ranking");
         UI_RankList page = _rig.Top<UI_RankList>();
-        Assert.Equal(["rank_icon_1 Rival 1,500", "rank_icon_2 Me 1,200 *"], Rows(page));
+        Assert.Equal(["rank_icon_1 [000000]Rival[-] 1,500", "rank_icon_2 [000000]Me[-] 1,200 *"], Rows(page));
         UIResources own = page.GetUIResources()!.GetData<GameObject>("my_rank")!.GetComponent<UIResources>()!;
-        Assert.Equal("rank_icon_2 Me 1,200", Row(own));
+        Assert.Equal("rank_icon_2 [000000]Me[-] 1,200", Row(own));
         Assert.Equal(2, PlayerSession._UserTable!._UserInfoTable!._ranking);
 
         // Both players' trophies change on the server; the page asks again on its tabs and both rows move.
@@ -61,8 +61,8 @@ public sealed class RankListPageTests : IDisposable
         _rig.Client.PumpIdle();
         _rig.Frames(5);
         Assert.Equal(RANKING_TYPE.USER, page._RankingType);
-        Assert.Equal(["rank_icon_1 Me 1,700 *", "rank_icon_2 Rival 1,500"], Rows(page));
-        Assert.Equal("rank_icon_1 Me 1,700", Row(own));
+        Assert.Equal(["rank_icon_1 [000000]Me[-] 1,700 *", "rank_icon_2 [000000]Rival[-] 1,500"], Rows(page));
+        Assert.Equal("rank_icon_1 [000000]Me[-] 1,700", Row(own));
 
         // No earlier season on this server: the preview says so and its button is off.
         UIResources pre = page.GetUIResources()!.GetData<GameObject>("pre_season_info")!.GetComponent<UIResources>()!;
@@ -151,10 +151,10 @@ public sealed class RankListPageTests : IDisposable
         UI_RankList page = _rig.Top<UI_RankList>();
         UIResources pre = page.GetUIResources()!.GetData<GameObject>("pre_season_info")!.GetComponent<UIResources>()!;
         string Preview(int i) => pre.GetData<GameObject>("item_base_user_" + i.ToString(System.Globalization.CultureInfo.InvariantCulture))!.GetComponent<UIResources>()!.GetData<UILabel>("name_label")!.Text;
-        Assert.Equal(["[fc2a43]Top, First of the Season[-]", "Master Second"], [Preview(0), Preview(1)]);
+        Assert.Equal(["[fc2a43]Top, First of the Season[-]", "[000000]Master Second[-]"], [Preview(0), Preview(1)]);
         // This season's list and the player's own row carry the same titles, from the standing last season's close kept.
         static string Name(UIResources row) => row.GetData<UILabel>("name_label")!.Text;
-        Assert.Equal(["[fc2a43]Top, First of the Season[-]", "Master Second"], page._WrapContentX!.GetChildList().Where(c => c.GameObject.ActiveSelf)
+        Assert.Equal(["[fc2a43]Top, First of the Season[-]", "[000000]Master Second[-]"], page._WrapContentX!.GetChildList().Where(c => c.GameObject.ActiveSelf)
             .OrderBy(c => c.LocalPosition.Y).Select(c => Name(c.GameObject.GetComponent<UIResources>()!)));
         Assert.Equal("[fc2a43]Top, First of the Season[-]", Name(page.GetUIResources()!.GetData<GameObject>("my_rank")!.GetComponent<UIResources>()!));
     }

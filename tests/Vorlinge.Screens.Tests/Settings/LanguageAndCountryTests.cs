@@ -83,8 +83,8 @@ public sealed class LanguageAndCountryTests : IDisposable
     public void A_chosen_country_is_kept_on_the_server_and_its_cool_down_holds_the_next_change_on_the_hub_and_the_server()
     {
         UI_SetupInfo hub = Hub();
-        // A new player has no country yet: the hub shows none, not an empty pair of brackets.
-        Assert.Equal(("", ""), (PlayerSession._UserTable!._UserInfoTable!._country ?? "", Label(hub.Resources, "country_selected_label")));
+        // A new player has no country yet: the hub's brackets stand empty.
+        Assert.Equal(("", "[]"), (PlayerSession._UserTable!._UserInfoTable!._country ?? "", Label(hub.Resources, "country_selected_label")));
         var page = Open<UI_CountrySelectPopup>(hub, "country_btn");
         // Thirteen countries, four to a row: the last row shows one.
         Assert.Equal((13, 4), (page._nTotalCount, page.RowCount));

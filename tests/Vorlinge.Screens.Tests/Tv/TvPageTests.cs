@@ -24,8 +24,12 @@ public sealed class TvPageTests : IDisposable
     // The server's clock as the signed-in client keeps it.
     static long Seconds(TimeSpan ago) => new DateTimeOffset(DateTime.SpecifyKind(PlayerSession._DateTime, DateTimeKind.Utc) - ago).ToUnixTimeSeconds();
 
-    void Replay(string match, long blue, long red, bool blueWon, TimeSpan ago, long views = 0) =>
-        _rig.Store($"INSERT INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at, view_count) VALUES ('{match}', {blue}, {red}, {(blueWon ? 1 : 0)}, {(blueWon ? 0 : 1)}, '{{}}', {Seconds(ago)}, {views})");
+    // A battle the server kept (its file holds both decks as they began), recorded that long ago and watched that often.
+    void Replay(string match, long blue, long red, bool blueWon, TimeSpan ago, long views = 0)
+    {
+        _rig.Server.KeepReplay(new Vorlinge.Server.Realtime.RelayBattleEnd(match, 5, [blue, red], [blueWon ? 1 : 0, blueWon ? 0 : 1], [], [], null));
+        _rig.Store($"UPDATE replays SET created_at = {Seconds(ago)}, view_count = {views} WHERE match_id = '{match}'");
+    }
 
     static string Label(UIResources? res, string name) => res?.GetData<UILabel>(name)?.Text ?? "";
 
@@ -33,7 +37,7 @@ public sealed class TvPageTests : IDisposable
 
     // A hall-of-fame row: both names, the views, and whether its watch button (or the expired text) shows.
     static string HofRow(UIResources row) =>
-        $"{Label(Part(row, "army_info"), "name_label")} v {Label(Part(row, "enemy_info"), "name_label")}, {Label(row, "view_count_label")}, "
+        $"{Plain(Label(Part(row, "army_info"), "name_label"))} v {Plain(Label(Part(row, "enemy_info"), "name_label"))}, {Label(row, "view_count_label")}, "
         + (row.GetData<GameObject>("view_btn")!.ActiveInHierarchy ? "watch" : Label(row, "inactive_label"));
 
     string[] DeckFaces(long player) =>
@@ -158,7 +162,7 @@ public sealed class TvPageTests : IDisposable
         Assert.Same(tv, UiManager.GetCurrentPage());
 
         // A player's name opens that player's profile over the TV.
-        UIResources rivalSide = new[] { Part(won, "army_info"), Part(won, "enemy_info") }.Single(p => Label(p, "name_label") == "Rival");
+        UIResources rivalSide = new[] { Part(won, "army_info"), Part(won, "enemy_info") }.Single(p => Plain(Label(p, "name_label")) == "Rival");
         _rig.Tap(rivalSide, "btn_user_info");
         _rig.Client.PumpIdle();
         _rig.Frames(30);
@@ -228,6 +232,51 @@ public sealed class TvPageTests : IDisposable
         UIResources row = Assert.Single(tv.DrawnRows(TAB.REPLAY_HOF));
         Assert.All(new[] { Part(row, "army_info"), Part(row, "enemy_info") },
             side => Assert.Equal(flags, side.GetData<GameObject>("N_NationalFlag_base")!.ActiveSelf));
+    }
+
+    // A kept battle's row shows the decks it was fought with, whatever the players' decks are now,
+    // and each header the portrait, the guild and, beside a shown flag, the name clear of it.
+    [Fact]
+    public void A_hall_of_fame_row_shows_the_replays_decks_and_each_players_portrait_guild_and_name()
+    {
+        _rig.Lobby("tv-deck-rival");
+        long rival = _rig.Player;
+        bool? made = null;
+        HttpManager.Request_GuildCreate(new Vorlinge.Data.Social.UserGuildBaseData { _guild_name = "Hawks", _free_reg = Vorlinge.Data.Social.GUILD_JOIN_FLAG.FREE }, (ok, _) => made = ok);
+        _rig.Client.Pump(() => made != null);
+        Assert.True(made);
+        UI_LobbyMap lobby = _rig.Lobby("tv-deck-me");
+        long me = _rig.Player;
+        string[] fought = DeckFaces(rival);
+        _rig.Server.KeepReplay(new Vorlinge.Server.Realtime.RelayBattleEnd("m-decks", 5, [me, rival], [1, 0], [], [], null));
+        // After the battle the rival takes the cards out of the deck.
+        _rig.Store($"DELETE FROM deck_slots WHERE player_id = {rival}");
+        PlayerSession._UserTable!._UserSystemSettingInfoTable!._DataList!.Insert(0,
+            new UserSystemSettingInfoData { _modType = BATTLE_TYPE.REGULAR.ToModType(), _flag = true });
+
+        // An event notice pending for the TV comes up as the page does.
+        UserEventTable events = PlayerSession._UserTable!._UserEventTable!;
+        var pending = new UserEventSubData();
+        events._ShowNoticeDic[UI_TV.EventNoticePlace] = pending;
+        Action<UserEventSubData> open = UserEventTable.OpenEventNotice;
+        var shown = new List<UserEventSubData>();
+        UserEventTable.OpenEventNotice = shown.Add;
+        UI_TV tv;
+        try { tv = OpenTv(lobby); }
+        finally { UserEventTable.OpenEventNotice = open; }
+        Assert.Same(pending, Assert.Single(shown));
+        SwitchTo(tv, 1);
+        UIResources row = Assert.Single(tv.DrawnRows(TAB.REPLAY_HOF));
+        Assert.Equal(fought, SlotFaces(Part(row, "enemy_deck")));
+        Assert.Equal(DeckFaces(me), SlotFaces(Part(row, "army_deck")));
+        UIResources left = Part(row, "army_info"), right = Part(row, "enemy_info");
+        Assert.Equal("Hawks", Label(right, "guild_name_label"));
+        Assert.Equal(StringTable.GetText((int)UserGuildTable.NoGuildTextId), Label(left, "guild_name_label"));
+        // The portraits face each other: the left one its own way, the right one mirrored.
+        Assert.True(Part(left, "summoner_icon").GetData<UIWidget>("face_icon")!.GameObject.ActiveSelf);
+        Assert.True(Part(right, "summoner_icon").GetData<UIWidget>("face_icon_r")!.GameObject.ActiveSelf);
+        Assert.Equal((UI_TV.FlaggedNameLeftX, UI_TV.FlaggedNameRightX),
+            (left.GetData<UILabel>("name_label")!.Transform.LocalPosition.X, right.GetData<UILabel>("name_label")!.Transform.LocalPosition.X));
     }
 
     [Fact]

@@ -26,6 +26,9 @@ public sealed class EventCommands : GameCommandFamily
         LevelUpEventId = 1006, NpcClearEventId = 1007, WeeklyEventId = 1008, StarEventId = 1009, RuneEventId = 1010,
         LevelMissionEventId = 1011, GradeUpEventId = 1012, GuildEventId = 1013, SiegeEventId = 1014, HonorBoxEventId = 1015,
         ManaStoneEventId = 1016, SpecialSummonEventId = 1017;
+
+    /// <summary>The summon package the guild board's last goal pays.</summary>
+    public const long GuildGoalPackage = 101;
     public const int EventTypeAttendance = 0, EventTypeMissions = 3, EventTypePoints = 5, EventTypeLevelUp = 6, EventTypeDice = 7,
         EventTypeNpcClear = 8, EventTypeBox = 9, EventTypeWeekly = 10;
 
@@ -217,7 +220,8 @@ public sealed class EventCommands : GameCommandFamily
             new(2, GuildCardsGiven, 3, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 20, Title: GuildGoalTitle),
             new(3, GuildCardsGiven, 5, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.MANA, 3000, Title: GuildGoalTitle),
             new(4, GuildCardsGiven, 10, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 40, Title: GuildGoalTitle),
-            new(5, GuildCardsGiven, 20, ITEM_TYPE.CURRENCY, (long)CURRENCY_TYPE.CRYSTAL, 100, Title: GuildGoalTitle),
+            // The last goal pays a summon package, which the board draws in its event-item form.
+            new(5, GuildCardsGiven, 20, ITEM_TYPE.PACKAGE, GuildGoalPackage, 1, Title: GuildGoalTitle),
         ]),
         // The siege board reads the campaign stages the player has cleared: reached, not counted.
         new(SiegeEventId, EventTypeMissions, SiegeNameId,

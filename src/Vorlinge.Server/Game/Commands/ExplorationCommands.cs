@@ -3,7 +3,7 @@
 // crystals. A battle against an offered opponent runs on the relay this server names, with a
 // match id of its own and no match-making; each start takes one of the day's compasses (the
 // count fills up again each day), the relay's verdict decides it, and a win marks the opponent
-// beaten and pays mana by difficulty.
+// beaten and pays its honour tokens by difficulty (the reward the list shows beside each row).
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Server.Game.Battles;
 
@@ -14,8 +14,8 @@ public sealed class ExplorationCommands : GameCommandFamily
     /// <summary>How many opponents of each difficulty (easy, normal, hard) a list offers.</summary>
     public static readonly IReadOnlyList<int> PerDifficulty = [2, 2, 1];
 
-    /// <summary>Mana a win pays by the opponent's difficulty, unless the content's constants say otherwise.</summary>
-    public static readonly IReadOnlyList<long> WinMana = [100, 200, 300];
+    /// <summary>Honour tokens a win pays by the opponent's difficulty, unless the content's constants say otherwise.</summary>
+    public static readonly IReadOnlyList<long> WinTokens = [100, 200, 300];
 
     static readonly string[] RewardConstants = ["EXPLORE_EASY_REWARD", "EXPLORE_NORMAL_REWARD", "EXPLORE_HARD_REWARD"];
 
@@ -34,17 +34,17 @@ public sealed class ExplorationCommands : GameCommandFamily
     static long CompassesADay(GameCommandContext context) =>
         EconomyTables.For(context).Constant("EXPLORE_COMPASS_REFILL_COUNT") is > 0 and var n ? n : DailyCompasses;
 
-    /// <summary>The mana a win against an opponent of this difficulty (0 easy, 1 normal, 2 hard) pays.</summary>
+    /// <summary>The honour tokens a win against an opponent of this difficulty (0 easy, 1 normal, 2 hard) pays.</summary>
     public static long Reward(GameCommandContext context, int difficulty)
     {
-        int d = Math.Clamp(difficulty, 0, WinMana.Count - 1);
-        return EconomyTables.For(context).Constant(RewardConstants[d]) is > 0 and var c ? c : WinMana[d];
+        int d = Math.Clamp(difficulty, 0, WinTokens.Count - 1);
+        return EconomyTables.For(context).Constant(RewardConstants[d]) is > 0 and var c ? c : WinTokens[d];
     }
 
     /// <summary>The wait before a free refresh, and the crystals of a refresh before it.</summary>
     public const long FreeRefreshSeconds = 4 * 3600, RefreshCrystals = 20;
 
-    const int Crystal = (int)CURRENCY_TYPE.CRYSTAL, HonorCoin = (int)CURRENCY_TYPE.HONOR_COIN, PvpExplore = 17, Lose = 0, Win = 1, Beaten = 1;
+    const int Crystal = (int)CURRENCY_TYPE.CRYSTAL, HonorCoin = (int)CURRENCY_TYPE.HONOR_COIN, HonorToken = (int)CURRENCY_TYPE.HONOR_TOKEN, PvpExplore = 17, Lose = 0, Win = 1, Beaten = 1;
     const string Mode = "EXPLORATION";
 
     public override void Register(GameCommandTable table)
@@ -232,7 +232,7 @@ public sealed class ExplorationCommands : GameCommandFamily
                 ("$p", player), ("$o", opponent)) ?? 0);
             context.Execute("UPDATE exploration_opponents SET battle_state = $b WHERE player_id = $p AND opponent_id = $o",
                 ("$b", Beaten), ("$p", player), ("$o", opponent));
-            items.Add(ManaReward.Give(context, player, Reward(context, difficulty)));
+            items.Add(ManaReward.GiveCurrency(context, player, HonorToken, Reward(context, difficulty)));
             items.Add(ManaReward.GiveCurrency(context, player, HonorCoin, WinHonorCoins[Math.Clamp(difficulty, 0, WinHonorCoins.Count - 1)]));
         }
         else

@@ -1,5 +1,6 @@
-// The hall of fame: the newest kept replays, each with both players' headers and cards and how
-// often it was watched; viewing one counts a watch. Any player may read it.
+// The hall of fame: the newest kept replays, each with both players' headers (guild, country and
+// last season's place with them) and the cards they fought that battle with, and how often it was
+// watched; viewing one counts a watch. Any player may read it.
 
 namespace Vorlinge.Server.Game.Commands;
 
@@ -14,16 +15,16 @@ public sealed class ReplayHofCommands : GameCommandFamily
         table.Add("ArenaReplayHofView", ArenaReplayHofView);
     }
 
-    internal sealed record Row(string MatchId, long Blue, long Red, long CreatedAt, long Views);
+    internal sealed record Row(string MatchId, long Blue, long Red, long CreatedAt, long Views, string? File);
 
     internal static List<Row> Rows(GameCommandContext context, string where, params (string, object?)[] args)
     {
         var rows = new List<Row>();
         using SqliteCommand command = context.Sql(
-            $"SELECT match_id, blue_id, red_id, created_at, view_count FROM replays {where} ORDER BY created_at DESC, rowid DESC LIMIT {MaxEntries}", args);
+            $"SELECT match_id, blue_id, red_id, created_at, view_count, file FROM replays {where} ORDER BY created_at DESC, rowid DESC LIMIT {MaxEntries}", args);
         using SqliteDataReader reader = command.ExecuteReader();
         while (reader.Read())
-            rows.Add(new Row(reader.GetString(0), reader.GetInt64(1), reader.GetInt64(2), reader.GetInt64(3), reader.GetInt64(4)));
+            rows.Add(new Row(reader.GetString(0), reader.GetInt64(1), reader.GetInt64(2), reader.GetInt64(3), reader.GetInt64(4), reader.IsDBNull(5) ? null : reader.GetString(5)));
         return rows;
     }
 
@@ -46,23 +47,30 @@ public sealed class ReplayHofCommands : GameCommandFamily
         return new JsonObject { ["replay_url"] = context.Options.ReplayRoot, ["arena_replay_hof"] = Entry(context, row with { Views = row.Views + 1 }) };
     }
 
-    internal static JsonObject Entry(GameCommandContext context, Row row) => new()
+    internal static JsonObject Entry(GameCommandContext context, Row row)
     {
-        ["match_id"] = row.MatchId,
-        ["created_at"] = row.CreatedAt,
-        ["replay_version"] = LoginCommands.ReplayVersion,
-        ["view_count"] = row.Views,
-        ["replay_hof_users"] = new JsonArray(User(context, row.Blue), User(context, row.Red)),
-    };
+        // The decks as that battle began, from the kept file; a file without them shows no cards.
+        (JsonObject? blue, JsonObject? red) = ArenaLogCommands.KeptDecks(row.File, row.Blue, true);
+        return new JsonObject
+        {
+            ["match_id"] = row.MatchId,
+            ["created_at"] = row.CreatedAt,
+            ["replay_version"] = LoginCommands.ReplayVersion,
+            ["view_count"] = row.Views,
+            ["replay_hof_users"] = new JsonArray(User(context, row.Blue, blue), User(context, row.Red, red)),
+        };
+    }
 
-    static JsonObject User(GameCommandContext context, long account)
+    static readonly string[] ProfileKeys = ["guild_id", "guild_name", "country", "before_season_rank", "before_season_trophy"];
+
+    static JsonObject User(GameCommandContext context, long account, JsonObject? deck)
     {
         JsonObject user = LoginCommands.UserObject(context, account);
-        var monsters = new JsonArray();
-        foreach (long id in BattleCommands.DeckOf(context, account))
-            monsters.Add(new JsonObject { ["id"] = id, ["level"] = new Vorlinge.Battle.Simulation.BattleRecordDeck().Enchant });
+        if (SocialRows.Profile(context, account) is { } profile)
+            foreach (string key in ProfileKeys)
+                user[key] = profile[key]?.DeepClone();
         user["ranking"] = MatchEndCommands.Ranking(context, account);
-        user["replay_deck_record"] = new JsonObject { ["monsters"] = monsters, ["spells"] = new JsonArray() };
+        user["replay_deck_record"] = deck ?? new JsonObject { ["monsters"] = new JsonArray(), ["spells"] = new JsonArray() };
         return user;
     }
 }

@@ -96,6 +96,8 @@ public partial class HttpManager
         JsonRead.Long(son, "ranking", ref udd._ranking);
         JsonRead.Int(son, "grade", ref udd._grade);
         JsonRead.Int(son, "trophy", ref udd._trophy);
+        JsonRead.Long(son, "before_season_rank", ref udd._before_season_rank);
+        JsonRead.Int(son, "before_season_trophy", ref udd._before_season_trophy);
         if (JsonRead.Has(son, "guild_id") || JsonRead.Has(son, "guild_name"))
         {
             UserGuildBaseData guild = (udd._UserGuildTable ??= new UserGuildTable())._UserGuildData ??= new UserGuildBaseData();

@@ -147,9 +147,10 @@ public class UI_Exploration : CampaignPage
     void OnFlush_List_Token(UIResources item, ExplorationOpponentData eod)
     {
         Text(item, "trophy_label", eod._trophy.ToString("N0", CultureInfo.InvariantCulture));
-        // The server pays the reward in mana, so the row always names it; fewer honour tokens than it colour it as a warning.
-        string reward = eod._reward.ToString("N0", CultureInfo.InvariantCulture);
-        Text(item, "reward_label", _lastToken < eod._reward ? string.Format(CultureInfo.InvariantCulture, "[FF3900]{0}[-]", reward) : reward);
+        // The reward is honour tokens: while fewer are held than it, the row shows the held count as a warning.
+        Text(item, "reward_label", _lastToken < eod._reward
+            ? string.Format(CultureInfo.InvariantCulture, "[FF3900]{0}[-]", _lastToken.ToString("N0", CultureInfo.InvariantCulture))
+            : eod._reward.ToString(CultureInfo.InvariantCulture));
     }
 
     void OnFlush_List_Button(UIResources item, ExplorationOpponentData eod)

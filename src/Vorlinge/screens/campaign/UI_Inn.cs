@@ -650,15 +650,16 @@ public class UI_Inn : CampaignPage
                 else
                     Camera2D.FadeSystemTextX(StringTable.GetText(InnText.NothingToCollect), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
                 break;
+            // A tooltip covers the board, which pauses beneath it.
             case "reward_ToolTip":
                 if (objs?.FirstOrDefault() is UserRewardResourceData data)
-                    Attach(typeof(UI.Widgets.Tooltips.UI_ItemTooltip), true, go, data);
+                    Attach(typeof(UI.Widgets.Tooltips.UI_ItemTooltip), false, go, data);
                 break;
             case "crystal_icon":
-                Attach(typeof(UI.Widgets.Tooltips.UI_ItemTooltip), true, go, CURRENCY_TYPE.CRYSTAL);
+                Attach(typeof(UI.Widgets.Tooltips.UI_ItemTooltip), false, go, CURRENCY_TYPE.CRYSTAL);
                 break;
             case "runepowder_icon":
-                Attach(typeof(UI.Widgets.Tooltips.UI_ItemTooltip), true, go, CURRENCY_TYPE.RUNE_POWDER);
+                Attach(typeof(UI.Widgets.Tooltips.UI_ItemTooltip), false, go, CURRENCY_TYPE.RUNE_POWDER);
                 break;
         }
     }

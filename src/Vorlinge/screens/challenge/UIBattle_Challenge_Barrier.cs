@@ -229,6 +229,9 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
         Show(__object, "empty_obj", _rankList.Count == 0);
     }
 
+    /// <summary>The colour of a ranked name without a title, dark on the list's light rows.</summary>
+    public const string RankNameColour = "000000";
+
     void OnFlush_RankItem(UIResources row, int index)
     {
         if (index < 0 || index >= _rankList.Count || _rankList[index]._UserRankingData is not { } info) return;
@@ -238,7 +241,7 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
         Show(row, "rank_label", !medal);
         if (medal && row.GetData<UISprite>("rank_icon") is { } icon) icon.SpriteName = string.Format(CultureInfo.InvariantCulture, "{0}{1}", "rank_icon_", info._rank);
         else Text(row, "rank_label", info._rank.ToString("N0", CultureInfo.CurrentCulture));
-        if (Label(row, "name_label") is { } name) UI_LobbyMap.DrawNameWithTitle(name, info._name ?? "", info._before_season_trophy, info._before_season_rank, "FFFFFF");
+        if (Label(row, "name_label") is { } name) UI_LobbyMap.DrawNameWithTitle(name, info._name ?? "", info._before_season_trophy, info._before_season_rank, RankNameColour);
         Text(row, "guild_label", info._guild_name ?? "");
         UIIcon.SetSummonerRankIcon(Nested(row, "summoner_face2_icon"), info._summoner_id, info._summoner_type, info._grade, info._trohpy, info._rank,
             false, false, null, -1, info._before_season_rank, info._before_season_trophy);
@@ -271,7 +274,9 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
         {
             _IsRewardRefresh = false;
             if (float.IsNaN(_stripStartX) && StripView() is { } view) _stripStartX = view.Transform.LocalPosition.X;
-            strip.ScrollBy(StartItem(Wins, _rewardList.Count) * RewardItemWidth);
+            // The strip's end stops short by a fixed 100 so the last reward is not left against the edge.
+            Vector3 at = strip.GetScrollMovePos(StartItem(Wins, _rewardList.Count), 0, StripEndAddition);
+            strip.ScrollBy(StripOffset(strip) - at.X);
         }
         Show(_rewardObjRes, "get_reward_panel", RewardWaits);
     }
@@ -486,6 +491,13 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
             else if (a == BARRIER_STATE.PROGRESS) Time(_seasonRemainTime, _leftTimeStr, season._BarrierBattleTimeData.GetEndRemainTime());
         }
     }
+
+    public const int StripEndAddition = -100;
+
+    // The strip's offset in the list's own terms: half an item while it rests at its start, falling as it scrolls on.
+    float StripOffset(UI_EndlessScroll strip) => StripView() is { } view
+        ? view.Transform.LocalPosition.X - strip._ScrollInitPosition.X + RewardItemWidth / 2
+        : RewardItemWidth / 2;
 
     GameObject? StripView() => _rewardObjRes?.GetData<GameObject>("Endless")?.GetComponent<UIResources>()?.GetData<GameObject>("endless_scroll_view");
 

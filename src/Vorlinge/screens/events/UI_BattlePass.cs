@@ -28,7 +28,7 @@ public sealed partial class UI_BattlePass : UIBase
     public bool _IsBonusToolTip;
     Vector3 _BonusToolTipPos;
     public Vector3 posTemp;
-    UI_EndlessScroll? _trackList;
+    public UI_EndlessScroll? _trackList;
     public UserBattlePassTable? _UserBattlePassTable;
 
     /// <summary>Whether a claim or purchase of this page waits for its reply; taps that would send another are dropped.</summary>
@@ -342,10 +342,19 @@ public sealed partial class UI_BattlePass : UIBase
         bool atMax = (_UserBattlePassTable?._PassLevel ?? 0) >= (Rows?.GetMaxLevel() ?? 0);
         float target = ScrollTarget(panel.BaseClipRegion.Z, Track.Count, _RewardScroll, atMax);
         posTemp = new Vector3(target, 0, 0);
-        float now = view.Transform.LocalPosition.X;
-        if (Math.Abs(target - now) > 0.5f) _trackList.ScrollBy(now - target);
-        _IsInit = true;
+        Vector3 at = view.Transform.LocalPosition;
+        // The track springs there; the end of its first spring draws the page once more.
+        UISpringPanel spring = UISpringPanel.Begin(view, new Vector3(target, at.Y, at.Z), TrackSpringStrength);
+        spring.Finished = _IsInit ? null : () =>
+        {
+            _IsInit = true;
+            if (Resources != null)
+                OnFlush();
+        };
     }
+
+    /// <summary>How fast the track springs to its item: e^-8 of the way is left after a second.</summary>
+    public const float TrackSpringStrength = 8f;
 
     // ---- claims ----
 

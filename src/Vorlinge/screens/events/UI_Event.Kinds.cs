@@ -138,15 +138,25 @@ public sealed partial class UI_Event
         }
     }
 
-    /// <summary>The part every reward cell shares: its claimed and claimable looks, the mission it carries and its reward.</summary>
-    public void OnFlush_EventBaseItem(UIResources cell, UserEventSubData sub)
+    /// <summary>The boards whose reward cells draw their icons in the event-item form: grade up, honour box and guild.</summary>
+    public static bool IsEventItemForm(int nameId) => nameId is 3 or 4 or 9;
+
+    /// <summary>
+    /// The part every reward cell shares: its claimed and claimable looks, the mission it carries and
+    /// its reward. The boards of the event-item form pass their name id: a package or shop reward's
+    /// icon is drawn smaller there, as those boards' cells are; every other board passes -1.
+    /// </summary>
+    public void OnFlush_EventBaseItem(UIResources cell, UserEventSubData sub, int nameId = -1)
     {
         OnFlush_EventCompletTweenSetting(cell, sub);
         Show(cell, "complete_bg", sub._state == UserEventSubData.eSTATE_TYPE.REWARD_COMPLETE);
         Show(cell, "get_bg", sub._state == UserEventSubData.eSTATE_TYPE.COMPLETE);
         cell.GetData<GameObject>("normal_bg")?.GetComponent<YDButton>()?.SetData(sub);
         UIResources? icon = Sub(cell, "RewardIcon_Common");
-        SetIcon(icon?.GetData<UISprite>("reward_icon"), (ITEM_TYPE)sub._reward_type, sub._reward_value);
+        UISprite? picture = icon?.GetData<UISprite>("reward_icon");
+        SetIcon(picture, (ITEM_TYPE)sub._reward_type, sub._reward_value);
+        float scale = IsEventItemForm(nameId) && sub._UserRewardResourceData is { } reward && UIIcon.EventItemScale(reward._RewardType) is { } s ? s : 1f;
+        if (picture != null) picture.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1f);
         Text(icon, "count_label", "x" + N0(sub._reward_count));
         string mission = TableStore._PointEventStringTable?.GetFind(sub._action_type, sub._action_type_value)?._stringKey is { Length: > 0 } key
             ? string.Format(System.Globalization.CultureInfo.InvariantCulture, StringTable.GetText(key), N0(sub._target_count))

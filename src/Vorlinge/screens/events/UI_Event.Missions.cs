@@ -221,9 +221,9 @@ public sealed partial class UI_Event
     }
 
     /// <summary>A goal cell that names its goal alike on its face to reach and its face reached, with the reward's amount.</summary>
-    void GoalCell(UIResources cell, UserEventSubData sub, string title)
+    void GoalCell(UIResources cell, UserEventSubData sub, string title, int nameId = -1)
     {
-        OnFlush_EventBaseItem(cell, sub);
+        OnFlush_EventBaseItem(cell, sub, nameId);
         Text(cell, "tit_label", title);
         Text(cell, "get_tit_label", title);
         Text(cell, "num_label", Amount(sub));
@@ -305,7 +305,7 @@ public sealed partial class UI_Event
 
     void OnFlush_Event_GradeUp_Item(UIResources cell, UserEventSubData sub)
     {
-        OnFlush_EventBaseItem(cell, sub);
+        OnFlush_EventBaseItem(cell, sub, GradeUpNameId);
         Text(cell, "trophy_label", N0(sub._target_count));
         Text(cell, "num_label", Amount(sub));
     }
@@ -324,7 +324,7 @@ public sealed partial class UI_Event
 
     float OnFlush_Event_HonorBox_Grid(UIResources page, UserEventData ued) => FixedCells(page, Goals(ued), OnFlush_Event_HonorBox_Item);
 
-    void OnFlush_Event_HonorBox_Item(UIResources cell, UserEventSubData sub) => GoalCell(cell, sub, Fmt(11833, "{0}", sub._target_count));
+    void OnFlush_Event_HonorBox_Item(UIResources cell, UserEventSubData sub) => GoalCell(cell, sub, Fmt(11833, "{0}", sub._target_count), HonorBoxNameId);
 
     // ---- 5 mana stone ----
 
@@ -414,7 +414,7 @@ public sealed partial class UI_Event
 
     void OnFlush_Event_Guild_CreateItem(UIResources page, UserEventData ued) => GeneratedGrid(page, Goals(ued), OnFlush_Event_Guild_Item);
 
-    void OnFlush_Event_Guild_Item(UIResources cell, UserEventSubData sub) => GoalCell(cell, sub, GoalTitle(sub));
+    void OnFlush_Event_Guild_Item(UIResources cell, UserEventSubData sub) => GoalCell(cell, sub, GoalTitle(sub), GuildNameId);
 
     // ---- 10 summon ----
 

@@ -227,6 +227,9 @@ public sealed class UI_RankList : UIBase
             OnFlush_WTRankItem(parts, _WorldTournamentRankingList[index], true);
     }
 
+    /// <summary>The colour of a ranked name without a title, dark on the list's light rows.</summary>
+    public const string RankNameColour = "000000";
+
     void OnFlush_CommonRankItem(UIResources row, UserRankingData entry, bool isListRow)
     {
         OnFlush_SetRankUI(entry._rank, row);
@@ -234,7 +237,7 @@ public sealed class UI_RankList : UIBase
             Show(row, "myrank", entry._account_id == (PlayerSession._UserTable?._UserInfoTable?._account_id ?? -1));
         // The title earned last season, as its close ranked the player.
         if (row.GetData<UILabel>("name_label") is { } name)
-            UI_LobbyMap.DrawNameWithTitle(name, entry._name, entry._before_season_trophy, entry._before_season_rank, "");
+            UI_LobbyMap.DrawNameWithTitle(name, entry._name, entry._before_season_trophy, entry._before_season_rank, RankNameColour);
         Text(row, "guild_label", entry._guild_name);
         // A player who never chose a country shows no flag rather than an empty one.
         Show(row, "N_NationalFlag_base", entry._country.Length > 0);
@@ -315,7 +318,7 @@ public sealed class UI_RankList : UIBase
     static void NameWithTitle(UIResources parts, UserRankingData u)
     {
         if (parts.GetData<UILabel>("name_label") is { } name)
-            UI_LobbyMap.DrawNameWithTitle(name, u._name, u._best_trophy, u._rank, "");
+            UI_LobbyMap.DrawNameWithTitle(name, u._name, u._best_trophy, u._rank, RankNameColour);
     }
 
     void RequestBeforeRankList()

@@ -101,8 +101,9 @@ public sealed partial class UI_TV
         Text(row, "cheer_label_l", T(11643, "TV_CHEER", "Cheer"));
         Text(row, "cheer_label_r", T(11643, "TV_CHEER", "Cheer"));
         UIResources? left = row.GetData<GameObject>("User_l")?.GetComponent<UIResources>(), right = row.GetData<GameObject>("User_r")?.GetComponent<UIResources>();
-        SetPlayerInfo(left, bet._player1_data, BATTLE_TYPE.REGULAR);
-        SetPlayerInfo(right, bet._player2_data, BATTLE_TYPE.REGULAR);
+        // A cheered match's names carry last season's title.
+        SetDeckInfo_Base(left, bet._player1_data, false, true, BATTLE_TYPE.REGULAR);
+        SetDeckInfo_Base(right, bet._player2_data, true, true, BATTLE_TYPE.REGULAR);
         SetData_CheerInfo(left, bet._player1_account_id, bet);
         SetData_CheerInfo(right, bet._player2_account_id, bet);
         TimeSpan remain = bet._RefreshTimeData?.GetEndRemainTime() ?? TimeSpan.Zero;

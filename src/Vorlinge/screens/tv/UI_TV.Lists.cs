@@ -56,8 +56,9 @@ public sealed partial class UI_TV
         Text(row, "league_label", league);
         Text(row, "time_label", Ago(entry._RefreshLogTimeData?._startTime ?? 0));
         BATTLE_TYPE flags = championship ? BATTLE_TYPE.CHAMPIONSHIP : BATTLE_TYPE.REGULAR;
-        SetPlayerInfo(row.GetData<GameObject>("army_info")?.GetComponent<UIResources>(), left, flags);
-        SetPlayerInfo(row.GetData<GameObject>("enemy_info")?.GetComponent<UIResources>(), right, flags);
+        // The championship's names carry last season's title; the hall of fame's none.
+        SetDeckInfo_Base(row.GetData<GameObject>("army_info")?.GetComponent<UIResources>(), left, false, championship, flags);
+        SetDeckInfo_Base(row.GetData<GameObject>("enemy_info")?.GetComponent<UIResources>(), right, true, championship, flags);
         SetDeckCards(row.GetData<GameObject>("army_deck")?.GetComponent<UIResources>(), left);
         SetDeckCards(row.GetData<GameObject>("enemy_deck")?.GetComponent<UIResources>(), right);
         Text(row, "inactive_label", T(11382, "TV_REPLAY_EXPIRED", "Replay no longer available"));

@@ -194,6 +194,15 @@ public sealed partial class UI_TV : UIBase
         OnFlush();
     }
 
+    /// <summary>The place whose pending event notice the TV shows each time it comes up.</summary>
+    public const int EventNoticePlace = 32;
+
+    public override void OnPageAttach()
+    {
+        base.OnPageAttach();
+        PlayerSession._UserTable?._UserEventTable?.ShowEventNotice(EventNoticePlace);
+    }
+
     public override void OnPageActive(bool active)
     {
         base.OnPageActive(active);
@@ -355,20 +364,32 @@ public sealed partial class UI_TV : UIBase
 
     // ---- shared row parts ----
 
-    /// <summary>A player's header: name, guild and the rank label for the top hundred.</summary>
-    static void SetPlayerInfo(UIResources? info, UserDeckData? deck, BATTLE_TYPE flagSetting)
+    /// <summary>Where a header's name stands beside a shown flag, left player and right player.</summary>
+    public const float FlaggedNameLeftX = 173f, FlaggedNameRightX = -175f;
+
+    /// <summary>
+    /// A player's header: the portrait with its grade frame, the name (with last season's title when
+    /// asked), the guild, the rank label for the top hundred and the country flag as the server's
+    /// setting of the row's battle kind says; beside a shown flag the name stands clear of it, else
+    /// it lines up with the guild.
+    /// </summary>
+    static void SetDeckInfo_Base(UIResources? info, UserDeckData? deck, bool isEnemy, bool isTitle, BATTLE_TYPE flagSetting)
     {
         if (info == null || deck == null)
             return;
-        Text(info, "name_label", deck._user_name);
-        // A deck carries no guild: the line stays empty rather than naming a wrong one.
-        Text(info, "guild_name_label", "");
+        info.GetData<UILabel>("name_label")?.SetTextX_NameWithTitle(deck._user_name, isTitle ? deck._before_season_trophy : 0,
+            isTitle ? deck._before_season_rank : 0, "FFFFFF");
+        Text(info, "guild_name_label", stringx.Format("{0}", (deck._UserGuildTable ?? new UserGuildTable())._guild_name));
+        UIIcon.SetSummonerRankIcon(info.GetData<GameObject>("summoner_icon")?.GetComponent<UIResources>(), deck._summoner_id, deck._summoner_type,
+            deck._grade, deck._trophy, deck._ranking, isEnemy, false, null, -1, deck._before_season_rank, deck._before_season_trophy);
         bool ranked = deck._ranking != 0 && (int)deck._ranking <= 100 && (int)deck._ranking > 0;
         Show(info, "rank_label", ranked);
         if (ranked)
             Text(info, "rank_label", stringx.Format("{0} {1}", T(10501, "TV_RANK", "Rank"), deck._ranking.ToString(CultureInfo.InvariantCulture)));
-        // The flag follows the server's country-flag setting of the row's battle kind, not the deck alone.
-        Vorlinge.Screens.Records.UI_BattleRecord.Onflush_ModFlag(flagSetting, info.GetData<GameObject>("N_NationalFlag_base"), deck._country, false);
+        bool flag = Vorlinge.Screens.Records.UI_BattleRecord.Onflush_ModFlag(flagSetting, info.GetData<GameObject>("N_NationalFlag_base"), deck._country, false);
+        if (info.GetData<UILabel>("name_label") is { } name)
+            Vorlinge.Screens.Records.UI_BattleRecord.MoveX(name, flag ? isEnemy ? FlaggedNameRightX : FlaggedNameLeftX
+                : info.GetData<UILabel>("guild_name_label")?.Transform.LocalPosition.X ?? name.Transform.LocalPosition.X);
         info.GetData<GameObject>("btn_user_info")?.GetComponent<YDButton>()?.SetData(deck);
         // The deck's effects button carries the possessive effects the deck fights with.
         UserPossessiveEffectInfoTable? effects = deck._BattleDeckTable?._UserPossessiveEffectInfoTable;

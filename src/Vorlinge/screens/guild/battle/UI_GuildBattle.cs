@@ -282,8 +282,9 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
         if (Resources == null)
             return;
         base.OnPageLoadCompleteUI(data);
-        // The war's party hears the bases as this client holds them.
-        Vorlinge.Screens.Social.ChatManager.Request_GuildBattleUpdate();
+        // Back from an attack (a base is still selected): the war's party hears the bases as this client now holds them.
+        if (_LastGuildWarBaseIndex > 0)
+            Vorlinge.Screens.Social.ChatManager.Request_GuildBattleUpdate();
     }
 
     // ---- attach and redraw ----
@@ -316,6 +317,7 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
         }
         _TimeState = war.GetTimeState();
         _State = war.GetState();
+        LoadDefenceMatching(war);
         if (_State == 0 || _TimeState == 0)
         {
             Notice(Str(766002, "The guild battle is not running now."));
@@ -340,6 +342,35 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
             return;
         }
         DayNotices(war);
+    }
+
+    /// <summary>
+    /// On the battle day a defender registers at the match server without its screen, so the war's
+    /// battle server is known before the base is attacked; once it is, nothing is loaded again.
+    /// </summary>
+    void LoadDefenceMatching(UserGuildWarData war)
+    {
+        if (_State != GUILD_WAR_STATE.BATTLE || MyBase() == null || war._ArenaServerAddress.Length > 0 || ArenaMatchingManager._isInstance)
+            return;
+        BattleManager._PVP_Mode = BattleManager.PVP_MODE_GUILD_WAR;
+        if (UserArenaData.GetMatchServerTable(packet.match.Mode.GUILD_WAR) is not { } server)
+            return;
+        ArenaMatchingManager._instance!._MatchingHost = Arena.Matching.ArenaMatchingHost.Instance;
+        ArenaMatchingManager.Load(server._server_dns, server._server_port, 3f, true);
+    }
+
+    // A match client that fell into an error is given up with the war's battle server, so the next
+    // attach on the battle day registers afresh.
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        if (!ArenaMatchingManager._isInstance || ArenaMatchingManager._instance is not { } matching
+            || matching.ErrorState == ArenaMatchingManager.MatchErrorState.NONE)
+            return;
+        matching.ErrorState = ArenaMatchingManager.MatchErrorState.NONE;
+        matching.Shutdown(false);
+        ArenaMatchingManager.Destroy();
+        (_UserGuildWarData ?? _UserGuildWarTable?.GetGuildWarDataBySeasonId(_SeasonId))?.SetArenaServer("");
     }
 
     void DayNotices(UserGuildWarData war)
@@ -529,6 +560,8 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
             case "Btn_GuildBattleInfo":
             case "Btn_ReadyDay_Army":
             case "Btn_ReadyDay_Enemy":
+                if (go.Name == "Btn_GuildBattleInfo")
+                    SetButtonKeyLock(go);
                 if (_UserGuildWarTable != null && _UserGuildWarData != null)
                     Attach(typeof(UI_GuildBattleInfo), false, _UserGuildWarTable, _UserGuildWarData, _State, _TimeState, go.Name != "Btn_ReadyDay_Enemy");
                 return;
@@ -625,6 +658,11 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
     {
         EndRepeat(-1);
         OnPageDestroy_Map();
+        if (ArenaMatchingManager._isInstance && ArenaMatchingManager._instance is { } matching && matching.ErrorState != ArenaMatchingManager.MatchErrorState.NONE)
+        {
+            matching.Shutdown(false);
+            ArenaMatchingManager.Destroy();
+        }
         base.OnPageDestroy();
     }
 }

@@ -92,9 +92,9 @@ public sealed class UI_SetupInfo : SettingsPopup
         if (res == null) return;
         res.GetData<UILabel>("lang_selected_label")?.SetTextX_Format("[{0}]",
             GlobalManager.GetLanguageStringbyLangType(DeviceState._CurrentLanguage) is { Length: > 0 } name ? name : LanguageName(DeviceState._CurrentLanguage), null, null);
-        // No country chosen yet shows nothing rather than an empty pair of brackets.
+        // The country code in brackets, as the language beside it; before a country is chosen the brackets stand empty.
         string country = PlayerSession._UserTable?._UserInfoTable?._country ?? "";
-        res.GetData<UILabel>("country_selected_label")?.SetTextX_Format(country.Length == 0 ? "{0}" : "[{0}]", country, null, null);
+        res.GetData<UILabel>("country_selected_label")?.SetTextX_Format("[{0}]", country, null, null);
         OnFlush_Account(res);
     }
 
