@@ -28,7 +28,8 @@ public sealed partial class ContestRoomPageTests : IDisposable
         ArenaMenuRig? rig = null;
         GameServerOptions? options = null;
         // Only the game server knows who is in a room; the chat server asks it before a party join.
-        _chat = new ChatServer { Log = null, MayJoinParty = (p, n, t) => rig!.Server.MayJoinParty(p, n, t) };
+        // It keeps time by the game server's clock, as the client does, so a room's history reaches back from the same now.
+        _chat = new ChatServer(clock: () => rig?.ServerNow ?? DateTimeOffset.UtcNow) { Log = null, MayJoinParty = (p, n, t) => rig!.Server.MayJoinParty(p, n, t) };
         _chat.Start(0);
         _rig = rig = new ArenaMenuRig(configure: o =>
         {

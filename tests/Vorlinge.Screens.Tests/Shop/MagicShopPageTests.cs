@@ -87,7 +87,7 @@ public sealed class MagicShopPageTests : IDisposable
     {
         _rig.Lobby(device);
         _rig.Store("INSERT INTO player_buffs (player_id, buff_type, end_at) VALUES ($p, $b, $e)",
-            ("$p", _rig.Player), ("$b", (int)INGAME_BUFF_TYPE.DISCOUNT_MAGIC_SHOP), ("$e", DateTimeOffset.UtcNow.AddDays(2).ToUnixTimeSeconds()));
+            ("$p", _rig.Player), ("$b", (int)INGAME_BUFF_TYPE.DISCOUNT_MAGIC_SHOP), ("$e", _rig.ServerNow.AddDays(2).ToUnixTimeSeconds()));
         bool? answered = null;
         HttpManager.Request_LoginContentsInfo((ok, _) => answered = ok);
         _rig.Client.Pump(() => answered != null);

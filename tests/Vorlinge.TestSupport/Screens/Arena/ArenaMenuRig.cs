@@ -28,6 +28,9 @@ public sealed class ArenaMenuRig : IDisposable
 
     static DateTimeOffset Running => MidMonth + (DateTimeOffset.UtcNow - Wall);
 
+    /// <summary>The game server's now: what a test stamps the server's rows with, and what a peer server beside it (the chat server) keeps time by.</summary>
+    public DateTimeOffset ServerNow => Now ?? Running;
+
     public ArenaMenuRig(DateTimeOffset? now = null, IReadOnlyDictionary<int, long>? starterCurrencies = null, Action<GameServerOptions>? configure = null)
     {
         Now = now;
