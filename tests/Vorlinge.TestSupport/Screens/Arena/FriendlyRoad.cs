@@ -43,6 +43,7 @@ public static class FriendlyRoad
                 LobbyPages.Open("UI_Friend", false);
                 UI_Friend? friends = null;
                 GameObject? button = null;
+                int tapped = 0;
                 RankedRoad.Pump(rig.Client, () =>
                 {
                     friends = UiManager.FindPage<UI_Friend>();
@@ -54,8 +55,10 @@ public static class FriendlyRoad
                     button = RankedRoad.Named(friends._object!.Transform, "Battle_active_btn");
                     if (button is { ActiveInHierarchy: true })
                         return true;
-                    if (RankedRoad.Named(friends._object!.Transform, "bg1") is { ActiveInHierarchy: true } row)
-                        RankedRoad.Tap(rig.Client, row);
+                    // The list holds the player's own row too, which has no battle button: the rows are tried in turn.
+                    List<GameObject> rows = RankedRoad.Shown(friends._object!.Transform, "bg1");
+                    if (rows.Count > 0)
+                        RankedRoad.Tap(rig.Client, rows[tapped++ % rows.Count]);
                     return false;
                 }, 30000);
                 RankedRoad.Tap(rig.Client, button!);

@@ -66,7 +66,8 @@ public sealed class ProgressContentTests : IDisposable
         RandomSync.Init(5);
         Assert.Equal(RandomSync.Range(0, 1_000_000), next);
         Assert.InRange(drawn[1], 250, 350);
-        Assert.Null(TableStore._LoadingTipTable!.GetData_Random(LOAD_TYPE.TEXTURE));
+        // A load of a kind without tips of its own draws one of the tips of no kind.
+        Assert.Equal(LOAD_TYPE.NONE, TableStore._LoadingTipTable!.GetData_Random(LOAD_TYPE.TEXTURE)!._loadType);
     }
 
     [Theory]
