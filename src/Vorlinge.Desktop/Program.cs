@@ -86,6 +86,9 @@ public static class Program
             using var loop = new EngineLoop(steady ?? BattleOption.Clock(options), renderer);
             Vorlinge.UI.Framework.Core.LayoutLibrary.RegisterAll();
             DesktopStart.Register(servers, options.Hold, options.PressStart);
+            // Any run can be started in a language, as if the player had chosen it in the settings.
+            if (options.Language != Vorlinge.Data.Progression.LANGUAGE_TYPE.None)
+                Vorlinge.App.GlobalManager._StartLanguage = options.Language;
             if (options.InviteCode is { } invite)
                 Vorlinge.Api.Requests.LoginDeviceInfo._InviteCode = invite;
             LayoutReviewScene.Register(options.Layout);
