@@ -52,6 +52,8 @@ public sealed class GlobalManagerTests : IDisposable
     [InlineData("English", "Chinese", LANGUAGE_TYPE.English, "English")]
     [InlineData("English", "Arabic", LANGUAGE_TYPE.Arabic, "Arabic")]
     [InlineData("Arabic", null, LANGUAGE_TYPE.Arabic, "Arabic")]
+    [InlineData("English", "Korean", LANGUAGE_TYPE.Korean, "Korean")]
+    [InlineData("Thai", null, LANGUAGE_TYPE.Thai, "Thai")]
     public void TheLanguageComesFromTheSavedChoiceElseTheDevice(string device, string? saved, LANGUAGE_TYPE expected, string stored)
     {
         Start(device, saved);
