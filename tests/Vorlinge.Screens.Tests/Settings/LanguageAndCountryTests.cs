@@ -36,11 +36,7 @@ public sealed class LanguageAndCountryTests : IDisposable
     {
         // Offered: English and each language whose string table the content ships (the content
         // build refuses one that lacks a row), in the page's order; the others are not listed.
-        Assert.Equal(
-            new[] { LANGUAGE_TYPE.Korean, LANGUAGE_TYPE.English, LANGUAGE_TYPE.Thai, LANGUAGE_TYPE.Arabic }
-                .Where(l => l == LANGUAGE_TYPE.English || TableStore.HasStringTable(l)),
-            GlobalManager._supported_languages);
-        Assert.Contains(LANGUAGE_TYPE.Arabic, GlobalManager._supported_languages);
+        Assert.Equal([LANGUAGE_TYPE.Korean, LANGUAGE_TYPE.English, LANGUAGE_TYPE.Thai, LANGUAGE_TYPE.Arabic], GlobalManager._supported_languages);
         Assert.False(TableStore.HasStringTable(LANGUAGE_TYPE.Japanese));
 
         var page = Open<UI_SelectLanguage>(Hub(), "language_btn");
