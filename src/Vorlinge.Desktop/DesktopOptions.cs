@@ -8,7 +8,7 @@ namespace Vorlinge.Desktop;
 
 public sealed record DesktopOptions(int? Frames, string? Screenshot)
 {
-    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--draw-every N] [--screenshot FILE] [--screenshot-at N:FILE[,N:FILE...]] [--layout PATH] [--developer] [--hold Title|Patch] [--press-start] [--battle FILE] [--battle-page FILE] [--input FILE] [--battle-shots PREFIX] [--lobby] [--lobby-building NAME] [--lobby-show cheer|seasons|chapter|unlock|chief|academy|clip|onair|stonefind|invite|chat|chatemoji|chatrows|friends|profile|recommend|boostdeck|stones|recommenddeck|friendlydeck|coopdeck|tierdeck] [--matching-shots PREFIX] [--deck-editor-shots PREFIX] [--shop-shots PREFIX] [--mail-shots PREFIX] [--settings-shots PREFIX] [--language NAME] [--event-shots PREFIX] [--campaign-shots PREFIX] [--guild-shots PREFIX] [--rank-shots PREFIX] [--draft-shots PREFIX] [--rune-shots PREFIX] [--tutorial-shots PREFIX] [--steps FILE] [--offline] [--maintenance SECONDS] [--invite-code CODE]";
+    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--draw-every N] [--screenshot FILE] [--screenshot-at N:FILE[,N:FILE...]] [--layout PATH] [--developer] [--hold Title|Patch] [--press-start] [--battle FILE] [--battle-page FILE] [--input FILE] [--battle-shots PREFIX] [--lobby] [--lobby-building NAME] [--lobby-show cheer|seasons|chapter|unlock|chief|academy|clip|onair|stonefind|invite|chat|chatemoji|chatrows|friends|profile|recommend|boostdeck|stones|recommenddeck|friendlydeck|coopdeck|tierdeck] [--matching-shots PREFIX] [--deck-editor-shots PREFIX] [--shop-shots PREFIX] [--mail-shots PREFIX] [--settings-shots PREFIX] [--language NAME] [--language-shots PREFIX] [--event-shots PREFIX] [--campaign-shots PREFIX] [--guild-shots PREFIX] [--rank-shots PREFIX] [--draft-shots PREFIX] [--rune-shots PREFIX] [--tutorial-shots PREFIX] [--steps FILE] [--offline] [--maintenance SECONDS] [--invite-code CODE]";
 
     /// <summary>Frames (counted from 1, as --frames counts) whose drawing is written to a PNG, each to its file.</summary>
     public IReadOnlyList<(int Frame, string File)> ShotsAt { get; init; } = [];
@@ -82,6 +82,9 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
     /// <summary>The forced introduction's window check from a plain start: files PREFIX-speech.png ... PREFIX-lobby.png.</summary>
     public string? TutorialShots { get; init; }
     public string? RankShots { get; init; }
+
+    /// <summary>The change-of-language walk's shot prefix: it starts in English and switches to --language in the settings.</summary>
+    public string? LanguageShots { get; init; }
     public string? DraftShots { get; init; }
 
     /// <summary>The quest, pass and event pages' window check: shots of the quest page, the pass track, two event tabs and the dice board.</summary>
@@ -249,6 +252,7 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
             "--event-shots" => (Prefix, o with { Lobby = true, EventShots = v }),
             "--campaign-shots" => (Prefix, o with { Lobby = true, CampaignShots = v }),
             "--rank-shots" => (Prefix, o with { Lobby = true, RankShots = v }),
+            "--language-shots" => (Prefix, o with { Lobby = true, LanguageShots = v }),
             "--draft-shots" => (Prefix, o with { Lobby = true, DraftShots = v }),
             "--tutorial-shots" => (Prefix, o with { TutorialShots = v }),
             "--mail-shots" => (Prefix, o with { Lobby = true, MailShots = v }),

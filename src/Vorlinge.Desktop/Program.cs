@@ -89,6 +89,10 @@ public static class Program
                 Vorlinge.App.Startup.VideoPlayback.Create = () => FfmpegVideoPlayer.TryCreate(manual);
             Vorlinge.UI.Framework.Core.LayoutLibrary.RegisterAll();
             DesktopStart.Register(servers, options.Hold, options.PressStart);
+            // Any run can be started in a language, as if the player had chosen it in the settings;
+            // the change-of-language walk starts in English and chooses it in the settings itself.
+            if (options.Language != Vorlinge.Data.Progression.LANGUAGE_TYPE.None && options.LanguageShots is null)
+                Vorlinge.App.GlobalManager._StartLanguage = options.Language;
             if (options.InviteCode is { } invite)
                 Vorlinge.Api.Requests.LoginDeviceInfo._InviteCode = invite;
             LayoutReviewScene.Register(options.Layout);
@@ -128,6 +132,7 @@ public static class Program
             Walk(options.CampaignShots, prefix => CampaignShots.Configure(prefix, renderer.CaptureNextFrame, servers));
             Walk(options.RuneShots, prefix => RuneShots.Configure(prefix, renderer.CaptureNextFrame, servers));
             Walk(options.GuildShots, prefix => GuildShots.Configure(prefix, renderer.CaptureNextFrame, servers));
+            Walk(options.LanguageShots, prefix => LanguageShots.Configure(prefix, renderer.CaptureNextFrame, servers, options.Language));
             LobbyDevTap.Show = options.LobbyShow;
             LobbyDevInvite.Servers = servers;
             if (options.BattlePage is { } battlePageFile)

@@ -21,6 +21,8 @@ List<string> errors = TableConverter.ConvertAll(root, file =>
 int sounds = Vorlinge.ContentBuilder.SoundSynth.WriteAll(output, file => { if (!quiet) Console.WriteLine("wrote " + Path.GetRelativePath(output, file)); });
 // Every text the code, the layouts and the tables name must be in the content.
 errors.AddRange(Vorlinge.ContentBuilder.StringKeyCheck.Check(root, Path.Combine(root, "..", "src")));
+// Every other language's table holds each English text, with its places and markup kept.
+errors.AddRange(Vorlinge.ContentBuilder.LanguageTableCheck.Check(root));
 // Every monster's card is drawn from its own model, under a picture name of its own.
 errors.AddRange(Vorlinge.ContentBuilder.AtlasBuilder.SharedMonsterPictures(root));
 // Every shop product is pictured by what it holds, so products holding different goods name different pictures.

@@ -1,4 +1,4 @@
-// The languages: the device's system language mapped onto the eleven offered, the saved choice
+// The languages: the device's system language mapped onto the ones offered, the saved choice
 // of the device settings, and a change of language that the text service and the per-language
 // string files follow (the next text look-up reads the new language's file).
 using Vorlinge.App.Managers;
@@ -7,17 +7,30 @@ namespace Vorlinge.App;
 
 public partial class GlobalManager
 {
-    /// <summary>The languages offered, in the order the language page lists them.</summary>
-    public static readonly IReadOnlyList<LANGUAGE_TYPE> _supported_languages =
+    /// <summary>The languages the language page can list, in its order; one is offered only when the content ships its texts.</summary>
+    static readonly LANGUAGE_TYPE[] Listable =
     [
         LANGUAGE_TYPE.Korean, LANGUAGE_TYPE.English, LANGUAGE_TYPE.Japanese, LANGUAGE_TYPE.ChineseSimplified,
         LANGUAGE_TYPE.ChineseTraditional, LANGUAGE_TYPE.German, LANGUAGE_TYPE.Thai, LANGUAGE_TYPE.French,
-        LANGUAGE_TYPE.Russian, LANGUAGE_TYPE.Vietnamese, LANGUAGE_TYPE.Italian,
+        LANGUAGE_TYPE.Russian, LANGUAGE_TYPE.Vietnamese, LANGUAGE_TYPE.Italian, LANGUAGE_TYPE.Arabic,
     ];
 
-    /// <summary>Languages with texts but not offered: a saved choice of one is turned into English.</summary>
-    private static readonly LANGUAGE_TYPE[] Withdrawn =
-        [LANGUAGE_TYPE.Spanish, LANGUAGE_TYPE.Indonesian, LANGUAGE_TYPE.Turkish, LANGUAGE_TYPE.Portuguese];
+    private LANGUAGE_TYPE[]? m_OfferedLanguages;
+
+    /// <summary>
+    /// The languages offered, in the order the language page lists them: English and every listable
+    /// language whose string table the content holds (the content build refuses a table that lacks a
+    /// row English has, so a language is offered only with all its texts). Read once per manager.
+    /// </summary>
+    public static IReadOnlyList<LANGUAGE_TYPE> _supported_languages => Existing?.Offered ?? [LANGUAGE_TYPE.English];
+
+    LANGUAGE_TYPE[] Offered => m_OfferedLanguages ??= Array.FindAll(Listable, l => l == LANGUAGE_TYPE.English || TableStore.HasStringTable(l));
+
+    /// <summary>
+    /// The language a run was started in (the desktop's --language): taken as the player's choice by
+    /// the next manager's creation, then cleared, so a later change in the settings holds.
+    /// </summary>
+    public static LANGUAGE_TYPE _StartLanguage { get => InRealm.StartLanguage; set => InRealm.StartLanguage = value; }
 
     /// <summary>The language was changed since the lobby last looked.</summary>
     public static ref bool _IsLanguageChange => ref InRealm._IsLanguageChange;
@@ -55,15 +68,15 @@ public partial class GlobalManager
 
     /// <summary>
     /// The supported language of a system language name: the member of that name when it is offered,
-    /// ChineseSimplified for "Chinese", English for anything else.
+    /// "Chinese" as ChineseSimplified, English for anything else.
     /// </summary>
-    public static LANGUAGE_TYPE SupportedLanguageOf(string? name)
+    public static LANGUAGE_TYPE SupportedLanguageOf(string? name) => SupportedLanguageOf(name, _supported_languages);
+
+    static LANGUAGE_TYPE SupportedLanguageOf(string? name, IReadOnlyList<LANGUAGE_TYPE> offered)
     {
-        if (name == "Chinese")
-            return LANGUAGE_TYPE.ChineseSimplified;
-        return Enum.TryParse(name, false, out LANGUAGE_TYPE lang) && !int.TryParse(name, out _) && _supported_languages.Contains(lang)
-            ? lang
-            : LANGUAGE_TYPE.English;
+        LANGUAGE_TYPE lang = name == "Chinese" ? LANGUAGE_TYPE.ChineseSimplified
+            : Enum.TryParse(name, false, out LANGUAGE_TYPE parsed) && !int.TryParse(name, out _) ? parsed : LANGUAGE_TYPE.English;
+        return offered.Contains(lang) ? lang : LANGUAGE_TYPE.English;
     }
 
     /// <summary>A saved language name as a member: "Chinese" is ChineseSimplified, an unreadable name English.</summary>
@@ -79,15 +92,27 @@ public partial class GlobalManager
     /// <summary>The creation step: the device's language, then the saved choice (the device's when none is saved).</summary>
     private void ResolveLanguages()
     {
-        m_DeviceLanguageType = SupportedLanguageOf(DeviceInfo.SystemLanguage);
+        m_DeviceLanguageType = SupportedLanguageOf(DeviceInfo.SystemLanguage, Offered);
         SetupTable setup = DeviceState._SetupTable!;
         if (string.IsNullOrEmpty(setup._CurrentLanguage))
         {
             setup._CurrentLanguage = m_DeviceLanguageType.ToString();
             DeviceState.SaveSetup();
         }
+        if (_StartLanguage is var start && start != LANGUAGE_TYPE.None)
+        {
+            _StartLanguage = LANGUAGE_TYPE.None;
+            if (Offered.Contains(start))
+            {
+                setup._CurrentLanguage = start.ToString();
+                DeviceState.SaveSetup();
+            }
+            else
+                Foundation.DataLog.Error($"{start} is not offered (the content has no complete texts for it): keeping {SavedLanguageOf(setup._CurrentLanguage)}.");
+        }
         DeviceState._CurrentLanguage = SavedLanguageOf(setup._CurrentLanguage);
-        if (Array.IndexOf(Withdrawn, DeviceState._CurrentLanguage) >= 0)
+        // A saved language the content no longer offers reads English, and is saved so.
+        if (!Offered.Contains(DeviceState._CurrentLanguage))
         {
             DeviceState._CurrentLanguage = LANGUAGE_TYPE.English;
             setup._CurrentLanguage = nameof(LANGUAGE_TYPE.English);
@@ -106,5 +131,6 @@ public partial class GlobalManager
     {
         public bool _IsLanguageChange;
         public Action<LANGUAGE_TYPE>? LanguageChanged;
+        public LANGUAGE_TYPE StartLanguage;
     }
 }

@@ -39,16 +39,21 @@ public sealed class GlobalManagerTests : IDisposable
         return GlobalManager._instance!;
     }
 
+    // Offered are English and the languages whose texts the content ships; a saved or device
+    // language without them reads English.
     [Theory]
     [InlineData("English", "Portuguese", LANGUAGE_TYPE.English, "English")]
     [InlineData("German", "Spanish", LANGUAGE_TYPE.English, "English")]
-    [InlineData("Japanese", "", LANGUAGE_TYPE.Japanese, "Japanese")]
-    [InlineData("Portuguese", "", LANGUAGE_TYPE.English, "English")] // a device language outside the eleven offered
+    [InlineData("Japanese", "", LANGUAGE_TYPE.English, "English")] // listed once, but no texts
+    [InlineData("Arabic", "", LANGUAGE_TYPE.Arabic, "Arabic")]
+    [InlineData("Portuguese", "", LANGUAGE_TYPE.English, "English")]
     [InlineData("Unknown", "", LANGUAGE_TYPE.English, "English")]
-    [InlineData("Chinese", "", LANGUAGE_TYPE.ChineseSimplified, "ChineseSimplified")]
-    [InlineData("English", "Chinese", LANGUAGE_TYPE.ChineseSimplified, "Chinese")]
+    [InlineData("Chinese", "", LANGUAGE_TYPE.English, "English")]
+    [InlineData("English", "Chinese", LANGUAGE_TYPE.English, "English")]
+    [InlineData("English", "Arabic", LANGUAGE_TYPE.Arabic, "Arabic")]
+    [InlineData("Arabic", null, LANGUAGE_TYPE.Arabic, "Arabic")]
     [InlineData("English", "Korean", LANGUAGE_TYPE.Korean, "Korean")]
-    [InlineData("Korean", null, LANGUAGE_TYPE.Korean, "Korean")]
+    [InlineData("Thai", null, LANGUAGE_TYPE.Thai, "Thai")]
     public void TheLanguageComesFromTheSavedChoiceElseTheDevice(string device, string? saved, LANGUAGE_TYPE expected, string stored)
     {
         Start(device, saved);
@@ -57,11 +62,31 @@ public sealed class GlobalManagerTests : IDisposable
         Assert.Equal(stored, ResourceManager.LoadPrefs<SetupTable>(DeviceState.SetupKey)!._CurrentLanguage);
     }
 
+    // A run started in a language (the desktop's --language) takes it as the player's choice, once;
+    // one that is not offered leaves the saved choice.
+    [Theory]
+    [InlineData(LANGUAGE_TYPE.Arabic, LANGUAGE_TYPE.Arabic)]
+    [InlineData(LANGUAGE_TYPE.Japanese, LANGUAGE_TYPE.English)]
+    public void AStartLanguageIsTakenAsTheChoiceOnce(LANGUAGE_TYPE start, LANGUAGE_TYPE expected)
+    {
+        GlobalManager._StartLanguage = start;
+        Start("English", "English");
+        Assert.Equal(expected, GlobalManager._CurrentLanguage);
+        Assert.Equal(expected.ToString(), ResourceManager.LoadPrefs<SetupTable>(DeviceState.SetupKey)!._CurrentLanguage);
+        Assert.Equal(LANGUAGE_TYPE.None, GlobalManager._StartLanguage);
+        GlobalManager._CurrentLanguage = LANGUAGE_TYPE.English;
+        GlobalManager.Destroy();
+        _ = GlobalManager._instance;
+        Assert.Equal(LANGUAGE_TYPE.English, GlobalManager._CurrentLanguage);
+    }
+
     [Fact]
     public void TheDeviceLanguageIsMappedOntoTheOfferedOnes()
     {
         Start("Chinese", "");
-        Assert.Equal(LANGUAGE_TYPE.ChineseSimplified, GlobalManager._DeviceLanguageType);
+        Assert.Equal(LANGUAGE_TYPE.English, GlobalManager._DeviceLanguageType); // no Chinese texts
+        Start("Arabic", "");
+        Assert.Equal(LANGUAGE_TYPE.Arabic, GlobalManager._DeviceLanguageType);
         Assert.Equal("ChineseTraditional", DeviceInfo.LanguageNameOf(new System.Globalization.CultureInfo("zh-TW")));
         Assert.Equal("Chinese", DeviceInfo.LanguageNameOf(new System.Globalization.CultureInfo("zh")));
         Assert.Equal("Korean", DeviceInfo.LanguageNameOf(new System.Globalization.CultureInfo("ko-KR")));

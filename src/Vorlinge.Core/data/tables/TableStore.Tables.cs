@@ -86,6 +86,9 @@ public partial class TableStore
         }
     }
 
+    /// <summary>The content ships the language's string table.</summary>
+    public static bool HasStringTable(LANGUAGE_TYPE language) => TableFileExists(GetStringTablePath(language));
+
     private static bool TableFileExists(string path) =>
         Foundation.ResourceManager.LoadText(Foundation.ResourceManager.ConvertedPath(path)).Length > 0
         || Foundation.ResourceManager.LoadText(path).Length > 0;

@@ -37,14 +37,16 @@ public sealed class PatchingTests : IDisposable
         StartupOptions.AutoConfirmDownload = false;
         _rig.RunToLobby(() => UICommon_Popup.IsOpen);
         UICommon_Popup popup = UICommon_Popup.GetCurrentPopup()!;
-        Assert.Contains(popup.GameObject.GetComponentsInChildren<UILabel>(true), l => l.Text == "Download size: 0.1 MB");
+        // The size of every file the content server lists, as the dialog writes it.
+        float megabytes = _rig.Servers.Content.Manifest._assetBundleFiles.Sum(e => e._fileSize) / (1024f * 1024f);
+        Assert.Contains(popup.GameObject.GetComponentsInChildren<UILabel>(true), l => l.Text == "Download size: " + IntroPatchManager.SizeText(megabytes) + " MB");
         popup.OnClickRight();
         _rig.Client.Pump(() => SceneManager.ActiveScene.Name == GlobalManager.LobbyScene);
 
         var got = IntroPatchManager._Received;
         int files = _rig.Servers.Content.Manifest._Count;
         Assert.Equal((PATCH_STATE.DOWNLOAD_READY, files), (got[0].State, got[0].A));
-        Assert.Equal("0.1", IntroPatchManager.SizeText(got[0].F));
+        Assert.Equal(IntroPatchManager.SizeText(megabytes), IntroPatchManager.SizeText(got[0].F));
         Assert.Equal(PATCH_STATE.DOWNLOAD_START, got[1].State);
         var downloading = got.Skip(2).TakeWhile(r => r.State == PATCH_STATE.DOWNLOADING).ToList();
         Assert.NotEmpty(downloading);

@@ -131,7 +131,10 @@ public sealed class StringTableTests
         world.Language = LANGUAGE_TYPE.Thai;
         StringTable thai = TableStore._StringTable!;
         Assert.NotSame(english, thai);
-        Assert.Equal("Cinderpaw", StringTable.GetText("MONSTER_NAME_1001")); // no Thai file is shipped: English shows, not keys
+        Assert.Equal("อุ้งเถ้าถ่าน", thai._DataDic["MONSTER_NAME_1001"]._message); // the shipped Thai file
+
+        world.Language = LANGUAGE_TYPE.Japanese;
+        Assert.Equal("Cinderpaw", StringTable.GetText("MONSTER_NAME_1001")); // no Japanese file is shipped: English shows, not keys
 
         world.Language = LANGUAGE_TYPE.English;
         Assert.Equal("Cinderpaw", StringTable.GetText("MONSTER_NAME_1001"));
