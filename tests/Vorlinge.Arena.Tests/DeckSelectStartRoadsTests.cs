@@ -397,7 +397,7 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
         long rival = _rig.StoreLong("INSERT INTO players (device_id, name, created_at) VALUES ('rival', 'Rival', 0) RETURNING id");
         if (known)
             _rig.Store("INSERT INTO proposals (code, kind, from_id, to_id, guild_id, options, created_at) VALUES ('fr-1', 'friendly', $r, $m, 0, '{}', $t)",
-                ("$r", rival), ("$m", me), ("$t", DateTimeOffset.UtcNow.ToUnixTimeSeconds()));
+                ("$r", rival), ("$m", me), ("$t", _rig.ServerNow.ToUnixTimeSeconds()));
         // The chat client has the rival's invitation, as its notice leaves it.
         ChatManager chat = ChatManager._instance!;
         (chat._friendlyCode, chat._isExistOpponent, chat._friendlyRequestUser) = ("fr-1", true, new Vorlinge.Data.Social.UserFriendData { _account_id = rival });
