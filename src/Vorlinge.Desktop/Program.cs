@@ -90,14 +90,9 @@ public static class Program
                 Vorlinge.Api.Requests.LoginDeviceInfo._InviteCode = invite;
             LayoutReviewScene.Register(options.Layout);
             LobbyDevScene.Register(options.LobbyBuilding);
-            LobbyDevScene.SharedServer = servers == null;
-            // A window walk's developer lobby plays on the content folder itself, which is the content
-            // the local servers hand out, so the start's version check finds it current.
             void Walk(string? prefix, Action<string> configure)
             {
                 if (prefix is null) return;
-                if (servers != null)
-                    Vorlinge.Api.Requests.LoginDeviceInfo._ClientPatchVersion = servers.Content.PatchVersion;
                 configure(prefix);
             }
             Walk(options.MatchingShots, prefix => MatchingShots.Configure(prefix, renderer.CaptureNextFrame));
@@ -109,8 +104,6 @@ public static class Program
                     EngineLog.Error(stepsError);
                     return 2;
                 }
-                if (servers != null)
-                    Vorlinge.Api.Requests.LoginDeviceInfo._ClientPatchVersion = servers.Content.PatchVersion;
                 ScriptedSteps.Configure(steps);
             }
             Walk(options.DeckEditorShots, prefix => DeckEditorShots.Configure(prefix, renderer.CaptureNextFrame, servers));
