@@ -82,8 +82,14 @@ public static class Program
         {
             // A scripted run steps a steady 1/60 s a frame, so its input lands on the same battle frames each time;
             // a battle written to a screenshot runs on whole frames, so frame N always shows the same moment.
-            ManualClock? steady = options.Input != null ? new ManualClock() : null;
+            // The introduction's walk plays a relay battle to its end too, so it steps the same way.
+            ManualClock? steady = options.Input != null || options.TutorialShots != null ? new ManualClock() : null;
             using var loop = new EngineLoop(steady ?? BattleOption.Clock(options), renderer);
+            // On a steady clock the relay client keeps its time by it as well: its resync watchdog
+            // and the battle's time stamps then count the run's frames, not the machine's speed, so a
+            // scripted relay battle ends on the same frame however loaded the machine is.
+            if (loop.Clock is ManualClock manual)
+                Vorlinge.Net.Realtime.SocketManager._ClientClock = () => (long)(manual.Now * 1000.0);
             Vorlinge.UI.Framework.Core.LayoutLibrary.RegisterAll();
             DesktopStart.Register(servers, options.Hold, options.PressStart);
             if (options.InviteCode is { } invite)
