@@ -11,6 +11,7 @@
 // under way and played on auto to its result (shot), and back to the lobby (shot). The run steps a
 // steady clock, the relay client's too.
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Arena.Matching;
