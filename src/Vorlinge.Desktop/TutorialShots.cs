@@ -11,7 +11,6 @@
 // under way and played on auto to its result (shot), and back to the lobby (shot). The run steps a
 // steady clock, the relay client's too.
 using Vorlinge.Battle.Simulation;
-using Vorlinge.Data.Modes;
 using Vorlinge.Data.Progression;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Arena.Matching;
@@ -210,7 +209,9 @@ public sealed class TutorialShots : ScriptComponent
                 Next(Step.Attribute);
                 break;
             // The attribute guide over the units' HP bars: a ring round each bar's attribute icon.
-            case Step.Attribute when top is UIPage_Battle battle && AttributeRings(battle) is { Count: > 0 } rings && _wait >= 30:
+            // Shot once the battle has begun (its start banner gone), when the bars are drawn.
+            case Step.Attribute when top is UIPage_Battle battle && BattleManager.Running is { _startManaGen: true, _FixedUpdateFrame: >= 60 }
+                && AttributeRings(battle) is { Count: > 0 } rings:
                 Shot("attribute", "layout", rings);
                 Next(Step.RivalResult);
                 break;
@@ -235,8 +236,7 @@ public sealed class TutorialShots : ScriptComponent
                 Next(Step.RankedStart);
                 break;
             // The relay battle against the computer, the player's side on auto, shot once under way.
-            case Step.RankedStart when top is UIPage_Battle battle && PlayerSession._game_mode == GAME_MODE.ARENA
-                && BattleManager.Running is { _FixedUpdateFrame: >= 300 }:
+            case Step.RankedStart when top is UIPage_Battle battle && BattleManager.Running is { _FixedUpdateFrame: >= 300 }:
                 var ranked = new List<object>();
                 foreach (string card in HandCards)
                     Add(ranked, card, Find(battle, card)?.GetComponent<UIWidget>());
