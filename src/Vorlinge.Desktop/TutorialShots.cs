@@ -261,7 +261,9 @@ public sealed class TutorialShots : ScriptComponent
                     Next(Step.RankedLobby);
                 break;
             case Step.RankedLobby when top is UI_LobbyMap lobby && Ready(lobby) && _wait >= 60:
-                Shot("ranked-lobby", "layout", Entries(lobby.GetLobbyResources(), "news_btn", "quest_btn"));
+                var back = Entries(lobby.__object, "news_btn", "quest_btn");
+                back.AddRange(Entries(lobby.GetLobbyResources(), "news_btn", "quest_btn"));
+                Shot("ranked-lobby", "layout", back);
                 Next(Step.Done);
                 break;
         }
