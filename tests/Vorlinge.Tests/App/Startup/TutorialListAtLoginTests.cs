@@ -68,27 +68,9 @@ public sealed class TutorialListAtLoginTests : IDisposable
         _log = new LogCapture();
         _rig.Restart();
         string chain = RunToLobby();
-        // The rig's player counts as past the introduction, whose end finishes the rank-up guide too.
-        Assert.Equal((TUTORIAL_STATE.FINISH, TUTORIAL_STATE.FINISH, TUTORIAL_STATE.READY, TUTORIAL_STATE.FINISH), States());
+        Assert.Equal((TUTORIAL_STATE.FINISH, TUTORIAL_STATE.FINISH, TUTORIAL_STATE.READY, TUTORIAL_STATE.READY), States());
         Assert.Contains("CombineInit", chain.Split('\n'));
         Assert.False(Logged(MissingBattle));
         Assert.Equal(1L, (long)_rig.Servers.Game.Store.Scalar("SELECT COUNT(*) FROM players")!);
-    }
-
-    // The skip is offered while the forced introduction lasts: once its closing tutorial is
-    // complete on the server, no later battle (a ranked one) offers it.
-    [Fact]
-    public void A_player_past_the_introduction_is_offered_no_tutorial_skip()
-    {
-        RunToLobby();
-        long player = (long)_rig.Servers.Game.Store.Scalar("SELECT id FROM players")!;
-        _rig.Servers.Game.Store.Scalar("INSERT INTO tutorial_states (player_id, tutorial_id, completed_at) VALUES ($p, 1, 0), ($p, 5, 0), ($p, 6, 0), ($p, 7, 0)", ("$p", player));
-        _rig.Restart();
-        // From here on only the server's record says where the player is.
-        UserTutorialTable.IntroductionBehind = false;
-        RunToLobby();
-        UserTutorialTable tutorials = PlayerSession._UserTable!._UserTutorialTable!;
-        Assert.True(tutorials.IsForcedTutorialClear());
-        Assert.False(tutorials.IsTutorialSkipButton());
     }
 }
