@@ -13,8 +13,6 @@ namespace Vorlinge.Desktop;
 
 public sealed class FfmpegVideoPlayer : IVideoPlayer
 {
-    // Pictures are decoded at this width at most; the texture widget scales them to its box.
-    const int MaxWidth = 1280;
     const int QueuedFrames = 6;
 
     readonly string _ffmpeg;
@@ -182,11 +180,14 @@ public sealed class FfmpegVideoPlayer : IVideoPlayer
             return false;
         (int width, int height, _frameRate, double length) = info;
         Length = length;
-        if (width > MaxWidth)
-            (width, height) = (MaxWidth, Math.Max(2, height * MaxWidth / width / 2 * 2));
+        // Decoded at the size the window shows it, so the drawn picture is the scaler's own and
+        // not a smaller one stretched soft by the texture.
+        (int sourceWidth, int sourceHeight) = (width, height);
+        (width, height) = DecodeSize(width, height, Raylib_cs.Raylib.GetScreenWidth(), Raylib_cs.Raylib.GetScreenHeight());
+        EngineLog.Info($"Video {Path.GetFileName(path)}: {sourceWidth}x{sourceHeight}, decoded at {width}x{height}.");
         _texture = StreamTextures.Register("video/" + Path.GetFileName(path), width, height);
         Process? decoder = Start(_ffmpeg, "-v", "error", "-i", path, "-an", "-f", "rawvideo", "-pix_fmt", "rgba",
-            "-vf", $"scale={width}:{height}", "-");
+            "-vf", $"scale={width}:{height}:flags=lanczos", "-");
         if (decoder is null)
         {
             StreamTextures.Remove(_texture);
@@ -199,6 +200,18 @@ public sealed class FfmpegVideoPlayer : IVideoPlayer
         _playback = playback;
         _preparedPath = path;
         return true;
+    }
+
+    /// <summary>
+    /// The largest size of the picture's shape that fits the window, in even numbers as the
+    /// decoder wants them; the picture's own size when no window is known.
+    /// </summary>
+    public static (int Width, int Height) DecodeSize(int width, int height, int windowWidth, int windowHeight)
+    {
+        if (windowWidth < 2 || windowHeight < 2 || width < 2 || height < 2)
+            return (width, height);
+        double scale = Math.Min((double)windowWidth / width, (double)windowHeight / height);
+        return (Math.Max(2, (int)(width * scale) / 2 * 2), Math.Max(2, (int)(height * scale) / 2 * 2));
     }
 
     (int Width, int Height, double Rate, double Length)? Probe(string path)

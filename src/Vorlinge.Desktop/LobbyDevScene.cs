@@ -53,23 +53,18 @@ public static class LobbyDevScene
         _ = HttpManager._instance;
         _ = HttpBackManager._instance;
         _ = PlayerManager._instance;
-        if (SharedServer)
+        // The developer start skips the patch download: the content this run plays on is the
+        // content the servers hand out, so the patch version is the one they name, as after a
+        // download. Without it every battle start's patch check is refused.
+        HttpManager.Request_GetPatchData((ok, _) =>
         {
-            // A server of its own process hands out the content this run plays on (it was started
-            // on that folder): its patch version is this run's, as if downloaded.
-            HttpManager.Request_GetPatchData((ok, _) =>
-            {
-                if (ok)
-                    LoginDeviceInfo._ClientPatchVersion = HttpManager._ServerPatchVersion;
-                LogIn();
-            });
-            return;
-        }
-        LogIn();
+            if (ok)
+                LoginDeviceInfo._ClientPatchVersion = HttpManager._ServerPatchVersion;
+            else
+                EngineLog.Warning("Lobby (developer): the patch data was refused; battle starts will ask for a patch.");
+            LogIn();
+        });
     }
-
-    /// <summary>The run plays against a server of another process (VORLINGE_SERVER_URL), not its own.</summary>
-    public static bool SharedServer { get => InRealm.s_Shared; set => InRealm.s_Shared = value; }
 
     private static void LogIn()
     {
@@ -132,7 +127,6 @@ public static class LobbyDevScene
     {
         public string? s_Building;
         public string s_Device = FixtureDevice;
-        public bool s_Shared;
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

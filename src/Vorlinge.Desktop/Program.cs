@@ -82,11 +82,18 @@ public static class Program
         {
             // A scripted run steps a steady 1/60 s a frame, so its input lands on the same battle frames each time;
             // a battle written to a screenshot runs on whole frames, so frame N always shows the same moment.
-            ManualClock? steady = options.Input != null ? new ManualClock() : null;
+            // The introduction's walk plays a relay battle to its end too, so it steps the same way.
+            ManualClock? steady = options.Input != null || options.TutorialShots != null ? new ManualClock() : null;
             using var loop = new EngineLoop(steady ?? BattleOption.Clock(options), renderer);
-            // On a steady clock a video plays on it too, so frame N of the run shows the same picture however slowly it draws.
+            // On a steady clock a video plays on it too, so frame N of the run shows the same picture however
+            // slowly it draws; the relay client keeps its time by it as well: its resync watchdog and the
+            // battle's time stamps then count the run's frames, not the machine's speed, so a scripted
+            // relay battle ends on the same frame however loaded the machine is.
             if (loop.Clock is ManualClock manual)
+            {
                 Vorlinge.App.Startup.VideoPlayback.Create = () => FfmpegVideoPlayer.TryCreate(manual);
+                Vorlinge.Net.Realtime.SocketManager._ClientClock = () => (long)(manual.Now * 1000.0);
+            }
             Vorlinge.UI.Framework.Core.LayoutLibrary.RegisterAll();
             DesktopStart.Register(servers, options.Hold, options.PressStart);
             // Any run can be started in a language, as if the player had chosen it in the settings;
@@ -97,14 +104,9 @@ public static class Program
                 Vorlinge.Api.Requests.LoginDeviceInfo._InviteCode = invite;
             LayoutReviewScene.Register(options.Layout);
             LobbyDevScene.Register(options.LobbyBuilding);
-            LobbyDevScene.SharedServer = servers == null;
-            // A window walk's developer lobby plays on the content folder itself, which is the content
-            // the local servers hand out, so the start's version check finds it current.
             void Walk(string? prefix, Action<string> configure)
             {
                 if (prefix is null) return;
-                if (servers != null)
-                    Vorlinge.Api.Requests.LoginDeviceInfo._ClientPatchVersion = servers.Content.PatchVersion;
                 configure(prefix);
             }
             Walk(options.MatchingShots, prefix => MatchingShots.Configure(prefix, renderer.CaptureNextFrame));
@@ -116,8 +118,6 @@ public static class Program
                     EngineLog.Error(stepsError);
                     return 2;
                 }
-                if (servers != null)
-                    Vorlinge.Api.Requests.LoginDeviceInfo._ClientPatchVersion = servers.Content.PatchVersion;
                 ScriptedSteps.Configure(steps);
             }
             Walk(options.DeckEditorShots, prefix => DeckEditorShots.Configure(prefix, renderer.CaptureNextFrame, servers));

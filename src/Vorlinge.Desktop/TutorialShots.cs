@@ -1,13 +1,19 @@
 // The window check of the forced introduction (--tutorial-shots PREFIX, a plain start): a brand-new
 // player goes from the title into the first scripted battle; the guide's speech bubble is shot once
 // its text is whole, the touch page is clicked, the battle is shot at its guided step with the
-// marker ring over a hand card and played on auto to the win; back in the lobby the step menu's
+// marker ring over a hand card, which is tapped (the step holds the battle until it is played), then played
+// on auto to the win; back in the lobby the step menu's
 // name page is shot, a name typed and confirmed, the step menu shot with the last battle open and its button clicked; the rival
-// battle's message page and attribute guide are shot and clicked through, that battle is won on
-// auto too, and the lobby is shot once the introduction is over, with nothing covering it.
+// battle's message page and attribute guide are shot and clicked through, its HP bars shot with the
+// guide's rings, that battle is won on
+// auto too, and the lobby is shot once the introduction is over, with nothing covering it; then a
+// ranked battle: its deck selection's start pressed, the relay battle against the computer shot
+// under way and played on auto to its result (shot), and back to the lobby (shot). The run steps a
+// steady clock, the relay client's too.
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Progression;
 using Vorlinge.Engine;
+using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Arena.Results;
 using Vorlinge.Screens.Battle;
 using Vorlinge.Screens.TutorialSettings.Tutorial;
@@ -20,7 +26,7 @@ public sealed class TutorialShots : ScriptComponent
 {
     static Action<string>? _capture => CheckRun<TutorialShots>.Current.Capture;
 
-    enum Step { Greeting, GreetingShot, Guided, Result, Name, NameTyped, Menu, MenuShot, Message, MessageShot, Guide, GuideShot, RivalResult, Lobby, LobbyShot, Done }
+    enum Step { Greeting, GreetingShot, Guided, Played, Result, Name, NameTyped, Menu, MenuShot, Message, MessageShot, Guide, GuideShot, Attribute, RivalResult, Lobby, LobbyShot, RankedDeck, RankedStart, RankedBattle, RankedResult, RankedLobby, Done }
 
     Step _step = Step.Greeting;
     int _wait;
@@ -50,10 +56,29 @@ public sealed class TutorialShots : ScriptComponent
 
     static readonly string[] HandCards = ["Skill_1", "Skill_2", "Skill_3", "Skill_4"];
 
-    // The marker ring over the hand card the guide wants played.
-    static bool Ringed(UIPage_Battle battle) =>
+    // The hand slot (from 0) under the marker ring of the card the guide wants played, if any.
+    static int RingedSlot(UIPage_Battle battle) =>
         UIPage_Battle.Res(battle.__skill_panel)?.GetList<GameObject>("army_skill_panel") is { } slots
-        && slots.Any(slot => UIPage_Battle.Res(slot)?.GetData<GameObject>("reserve_guide") is { ActiveInHierarchy: true });
+            ? slots.FindIndex(slot => UIPage_Battle.Res(slot)?.GetData<GameObject>("reserve_guide") is { ActiveInHierarchy: true })
+            : -1;
+
+    // Each standing unit's HP bar and the attribute guide's ring over it, numbered by bar.
+    static List<object> AttributeRings(UIPage_Battle battle)
+    {
+        var entries = new List<object>();
+        if (battle._form is not { } form)
+            return entries;
+        for (int i = 0; i < form.ChildCount; i++)
+        {
+            GameObject bar = form.GetChild(i).GameObject;
+            if (!bar.ActiveInHierarchy
+                || bar.GetComponentsInChildren<UIWidget>(false).FirstOrDefault(w => w.GameObject.Name == "attr_guide_ring") is not { } ring)
+                continue;
+            Add(entries, $"attr_guide_ring#{i}", ring);
+            Add(entries, $"hp_bg#{i}", bar.GetComponentsInChildren<UIWidget>(false).FirstOrDefault(w => w.GameObject.Name == "hp_bg"));
+        }
+        return entries;
+    }
 
     static GameObject? Find(UIBase page, string name) =>
         page.GetUIResources()?.GameObject.GetComponentsInChildren<UIWidget>(false).Select(w => w.GameObject).FirstOrDefault(g => g.Name == name);
@@ -114,12 +139,17 @@ public sealed class TutorialShots : ScriptComponent
             // The battle at its guided step, once the marker ring points at a hand card.
             case Step.Guided when top is UIPage_Battle battle
                 && Tutorials?._CurrentTutorial?._UserTutorialFlowTable._TutorialFlowSubData?._type == TUTORIAL_ACTION_TYPE.COMPLETE_WAIT
-                && Ringed(battle):
+                && RingedSlot(battle) is >= 0 and var ringed:
                 var hand = new List<object>();
                 foreach (string card in HandCards)
                     Add(hand, card, Find(battle, card)?.GetComponent<UIWidget>());
                 Shot("battle", "battle-page", hand);
-                Auto();
+                // The guided step holds the battle until the player plays the marked card.
+                Click(Find(battle, HandCards[ringed]));
+                Next(Step.Played);
+                break;
+            case Step.Played when Tutorials?._IsTutorialBattleStop == false:
+                EngineLog.Info("tutorial check: the guided card was played");
                 Next(Step.Result);
                 break;
             case Step.Result:
@@ -176,6 +206,13 @@ public sealed class TutorialShots : ScriptComponent
                 Shot("guide", "layout", Entries(guide.Resources, "title_label", "desc_label",
                     "attr_fire_label", "attr_dark_label", "attr_FIRE", "arrow_fire_wind", "close_label", UI_TutorialAttributeGuide.CloseButton));
                 Click(guide.Resources?.GetData<GameObject>(UI_TutorialAttributeGuide.CloseButton));
+                Next(Step.Attribute);
+                break;
+            // The attribute guide over the units' HP bars: a ring round each bar's attribute icon.
+            // Shot once the battle has begun (its start banner gone), when the bars are drawn.
+            case Step.Attribute when top is UIPage_Battle battle && BattleManager.Running is { _startManaGen: true, _FixedUpdateFrame: >= 60 }
+                && AttributeRings(battle) is { Count: > 0 } rings:
+                Shot("attribute", "layout", rings);
                 Next(Step.RivalResult);
                 break;
             case Step.RivalResult when top is UIPage_Battle or UIBattleResult_Arena:
@@ -190,6 +227,43 @@ public sealed class TutorialShots : ScriptComponent
                 var hud = Entries(lobby.__object, "recommend_label", "news_btn", "quest_btn");
                 hud.AddRange(Entries(lobby.GetLobbyResources(), "recommend_label", "news_btn", "quest_btn"));
                 Shot("lobby", "layout", hud);
+                // Then a ranked battle, as the mode menu's ranked tile opens its deck selection.
+                LobbyPages.Open("UIBattle_ArenaDeckSelect", true, ARENA_MODE.PVP);
+                Next(Step.RankedDeck);
+                break;
+            case Step.RankedDeck when UiManager.FindPage<UIBattle_ArenaDeckSelect>() is { _IsDataReceive: true } deck && Ready(deck) && _wait >= 30:
+                Click(UIBattle_ArenaSearch.Res(UIBattle_ArenaSearch.Res(deck._object)?.GetData<GameObject>("ArenaDeckSelect"))?.GetData<GameObject>("ok_btn"));
+                Next(Step.RankedStart);
+                break;
+            // The relay battle against the computer, the player's side on auto, shot once under way.
+            case Step.RankedStart when top is UIPage_Battle battle && BattleManager.Running is { _FixedUpdateFrame: >= 300 }:
+                var ranked = new List<object>();
+                foreach (string card in HandCards)
+                    Add(ranked, card, Find(battle, card)?.GetComponent<UIWidget>());
+                Shot("ranked", "battle-page", ranked);
+                Next(Step.RankedBattle);
+                break;
+            case Step.RankedBattle:
+                Auto();
+                if (top is UIBattleResult_Arena result && result._CurrentState == UIBattleResult_Arena.ANI_STATE.CLOSE && Ready(result))
+                {
+                    EngineLog.Info($"tutorial check: the ranked battle ended on frame {BattleManager._instance?._FixedUpdateFrame}");
+                    var outcome = new List<object>();
+                    Add(outcome, "stamp_text", result._object?.Transform.Find($"widget/entry_{result._AnimationIndex}/stamp_text")?.GameObject.GetComponent<UILabel>());
+                    Add(outcome, "back_btn_area", (result._object?.Transform.Find("btn_back") ?? result._object?.Transform.Find("back_parent"))
+                        ?.Find("back_btn_area")?.GameObject.GetComponent<UIWidget>());
+                    Shot("ranked-result", "layout", outcome);
+                    Next(Step.RankedResult);
+                }
+                break;
+            case Step.RankedResult:
+                if (Leave(top))
+                    Next(Step.RankedLobby);
+                break;
+            case Step.RankedLobby when top is UI_LobbyMap lobby && Ready(lobby) && _wait >= 60:
+                var back = Entries(lobby.__object, "news_btn", "quest_btn");
+                back.AddRange(Entries(lobby.GetLobbyResources(), "news_btn", "quest_btn"));
+                Shot("ranked-lobby", "layout", back);
                 Next(Step.Done);
                 break;
         }

@@ -45,6 +45,11 @@ written += Vorlinge.ContentBuilder.OfferMonsterArt.WriteAll(root, output, file =
 written += Vorlinge.ContentBuilder.MonsterRigBuilder.WriteAll(output, file => { if (!quiet) Console.WriteLine("wrote " + Path.GetRelativePath(output, file)); });
 written += Vorlinge.ContentBuilder.FallbackFontBuilder.Write(output, file => { if (!quiet) Console.WriteLine("copied " + Path.GetRelativePath(output, file)); });
 written += Vorlinge.ContentBuilder.IntroVideoBuilder.Write(output, file => { if (!quiet) Console.WriteLine("encoded " + Path.GetRelativePath(output, file)); });
+// Every sprite a layout names is one the atlases just drawn hold.
+List<string> spriteErrors = Vorlinge.ContentBuilder.LayoutSpriteCheck.Check(root, output);
+foreach (string error in spriteErrors)
+    Console.Error.WriteLine("error: " + error);
+errors.AddRange(spriteErrors);
 foreach (string file in Vorlinge.ContentBuilder.PatchFolderBuilder.Build(output, root))
 {
     written++;

@@ -54,4 +54,13 @@ public static class GameErrorCode
 
     /// <summary>A coupon past its end date.</summary>
     public const int COUPON_EXPIRED = 1203;
+
+    /// <summary>A patch check from content that is not the server's: the client downloads the current patch.</summary>
+    public const int PATCH_NOT_CURRENT = 3000;
+
+    /// <summary>An arena request after the season has ended.</summary>
+    public const int SEASON_ENDED = 5310;
+
+    /// <summary>A guild recruitment message sooner than the wait after the last one.</summary>
+    public const int RECRUITMENT_TOO_SOON = 5750;
 }

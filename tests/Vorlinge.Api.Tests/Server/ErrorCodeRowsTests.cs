@@ -32,4 +32,13 @@ public sealed class ErrorCodeRowsTests
         Assert.Contains(XDocument.Load(Path.Combine(Tables, "table_StringTable_English.xml")).Descendants("StringData"),
             s => (string?)s.Element("_string") == key && ((string?)s.Element("_message"))?.Length > 0);
     }
+
+    // A code that no row names (a peer's, a future server's) is shown with this text beside its
+    // number; without it the player reads a bare "#10017".
+    [Fact]
+    public void The_text_of_a_code_without_a_row_exists()
+    {
+        Assert.Contains(XDocument.Load(Path.Combine(Tables, "table_StringTable_English.xml")).Descendants("StringData"),
+            s => (string?)s.Element("_ID") == "10017" && ((string?)s.Element("_message"))?.Length > 0);
+    }
 }

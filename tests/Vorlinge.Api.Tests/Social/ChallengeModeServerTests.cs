@@ -170,6 +170,22 @@ public sealed class ChallengeModeServerTests : IDisposable
         Assert.Equal(0, Assert.Single(table._DataList!)!._battle_state);
     }
 
+    // A server holding no other player (a lone developer's) still offers a whole list: rivals of
+    // its own with the starter deck, made once, whose decks the battle loads like any other.
+    [Fact]
+    public void A_lone_player_is_offered_the_servers_own_rivals()
+    {
+        _rig.As("device-alone");
+        UserExplorationTable table = Arena._UserExplorationTable!;
+        Assert.True(_rig.Call(HttpManager.Request_ExplorationEnter));
+        Assert.Equal([0, 0, 1, 1, 2], table._DataList!.Select(o => o!._difficulty).Order());
+        ExplorationOpponentData rival = table._DataList![0]!;
+        Assert.True(_rig.Call(done => HttpManager.Request_ExplorationReady(rival, done)));
+        Assert.True(rival._udd!._BattleDeckTable?._UserMonsterList?.Count > 0);
+        Assert.True(_rig.Call(done => HttpManager.Request_ExplorationRefresh(1, done)));
+        Assert.Equal(ExplorationCommands.PerDifficulty.Sum() + 1, _rig.Count("SELECT COUNT(*) FROM players"));
+    }
+
     public static TheoryData<string, string, string, int> Refusals => new()
     {
         // case, command, body, error code

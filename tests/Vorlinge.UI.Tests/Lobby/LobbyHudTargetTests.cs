@@ -26,6 +26,30 @@ public sealed class LobbyHudTargetTests : IDisposable
         Assert.NotNull(tooltip.Resources);
     }
 
+    // A player taps the counter, not only its small icon: the whole counter opens the icon's tooltip.
+    [Theory]
+    [InlineData("mana_box", "mana_icon", CURRENCY_TYPE.MANA)]
+    [InlineData("crystal_box", "crystal_icon", CURRENCY_TYPE.CRYSTAL)]
+    public void A_tap_on_a_currency_counter_opens_its_tooltip(string box, string icon, CURRENCY_TYPE currency)
+    {
+        UI_LobbyMap lobby = _f.Open();
+        UIWidget counter = _f.Widget(lobby.__object!, icon).Transform.Parent!.GameObject.GetComponent<UIWidget>()!;
+        Assert.Equal(box, counter.GameObject.Name);
+        _f.UI.Tap(new System.Numerics.Vector2(counter.WorldRect.Right - 20f, counter.WorldRect.Center.Y));
+        var tooltip = Assert.IsType<UI_ItemTooltip>(UiManager.GetCurrentPage());
+        Assert.Equal(currency, tooltip._ItemData);
+        Assert.Same(lobby.__object!.GetData<GameObject>(icon), tooltip._gojTarget);
+    }
+
+    [Fact]
+    public void A_tap_on_the_chat_line_opens_the_chat_window()
+    {
+        UI_LobbyMap lobby = _f.Open();
+        UIWidget line = _f.Widget(lobby.__object!, "talk_parent");
+        _f.UI.Tap(line.WorldRect.Center);
+        Assert.Equal("UI_ChatWindow", Assert.Single(_f.Opened).Name);
+    }
+
     [Fact]
     public void The_trophy_bar_opens_the_trophy_rewards()
     {

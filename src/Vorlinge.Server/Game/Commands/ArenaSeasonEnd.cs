@@ -6,7 +6,7 @@ namespace Vorlinge.Server.Game.Commands;
 public static class ArenaSeasonEnd
 {
     /// <summary>The season is over: its rewards are no longer handed out.</summary>
-    public const int SEASON_ENDED = 5310;
+    public const int SEASON_ENDED = GameErrorCode.SEASON_ENDED;
 
     /// <summary>The season is being settled: the next one has not started.</summary>
     public const int SEASON_CALCULATING = 5311;

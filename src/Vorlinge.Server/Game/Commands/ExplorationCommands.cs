@@ -95,6 +95,11 @@ public sealed class ExplorationCommands : GameCommandFamily
         using (SqliteDataReader reader = command.ExecuteReader())
             while (reader.Read())
                 candidates.Add(reader.GetInt64(0));
+        // A server whose only player is this one (a lone developer's, a new one) offers rivals of
+        // its own: accounts no device plays, each with the starter collection and deck a new
+        // player gets, made once and kept, so the mode has opponents to fight.
+        if (candidates.Count == 0)
+            candidates.AddRange(Rivals(context));
         ServerRandom random = ServerRandom.For(context.Options);
         var chosen = new List<long>();
         while (candidates.Count > 0 && chosen.Count < PerDifficulty.Sum())
@@ -114,6 +119,29 @@ public sealed class ExplorationCommands : GameCommandFamily
         }
         State(context, player, "refreshed_at");
         context.Execute("UPDATE exploration_state SET refreshed_at = $t WHERE player_id = $p", ("$t", context.NowSeconds), ("$p", player));
+    }
+
+    /// <summary>The device ids of the server's own rivals; no client sends one, as a client's device id is its own.</summary>
+    public const string RivalDevicePrefix = "exploration-rival-";
+
+    // The server's own rivals, one for each place of a list, made on first need with a trophy
+    // count each so the list shows them apart.
+    static List<long> Rivals(GameCommandContext context)
+    {
+        var rivals = new List<long>();
+        for (int i = 0; i < PerDifficulty.Sum(); i++)
+        {
+            string device = RivalDevicePrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+            if (context.Scalar("SELECT id FROM players WHERE device_id = $d AND deleted_at = 0", ("$d", device)) is not long id)
+            {
+                id = (long)context.Scalar("INSERT INTO players (device_id, created_at) VALUES ($d, $c) RETURNING id", ("$d", device), ("$c", context.NowSeconds))!;
+                NameChangeCommands.GiveGeneratedName(context, id);
+                context.Starter.Grant(context, id);
+                context.Execute("UPDATE players SET trophy = $t WHERE id = $p", ("$t", 100L * (i + 1)), ("$p", id));
+            }
+            rivals.Add(id);
+        }
+        return rivals;
     }
 
     static JsonObject ListReply(GameCommandContext context, long player)

@@ -19,7 +19,7 @@ public sealed class GuildCommands : GameCommandFamily
 
     /// <summary>A guild's recruitment message waits this long for the next; one sent sooner is refused with <see cref="LoudWaiting"/>.</summary>
     public const long LoudSeconds = 7 * 3600;
-    public const int LoudWaiting = 5750;
+    public const int LoudWaiting = GameErrorCode.RECRUITMENT_TOO_SOON;
 
     // The join settings of a guild and the member changes, as the client numbers them.
     const int Free = 0, Accept = 1, Asked = 2;

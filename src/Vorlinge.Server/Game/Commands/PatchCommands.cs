@@ -9,7 +9,7 @@ public sealed class PatchCommands : GameCommandFamily
     public const string PatchVersion = "1.0.0";
 
     /// <summary>The error code of a patch version that is not current.</summary>
-    public const int PATCH_NOT_CURRENT = 3000;
+    public const int PATCH_NOT_CURRENT = GameErrorCode.PATCH_NOT_CURRENT;
 
     public override void Register(GameCommandTable table)
     {

@@ -144,6 +144,8 @@ public partial class UIPage_Battle
         BattleHP bar = go.GetComponent<BattleHP>() ?? go.AddComponent<BattleHP>();
         bar.Bind();
         _battleHPList.Add(bar);
+        if (_attributeGuideActive)
+            AttributeGuideOn(go, true);
         return bar;
     }
 

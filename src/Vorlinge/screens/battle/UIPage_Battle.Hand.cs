@@ -402,6 +402,7 @@ public partial class UIPage_Battle
         BattleManager.StartSkillMonster(uc, card._skillType, 0, -1, 0);
         SoundManager.PlaySound("SkillCardUsed", GAME_SOUND_TYPE.UnitController);
         bm.AddSpellCount(uc);
+        TutorialSettings.Tutorial.TutorialEngine.OnCardUsed();
         if (gated)
         {
             SetPageTimer(TIMER_TYPE.HandCardUseDelay, HandCardUseDelaySeconds);

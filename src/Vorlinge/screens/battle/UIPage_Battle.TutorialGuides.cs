@@ -155,22 +155,29 @@ public partial class UIPage_Battle
     /// <summary>Shows or hides the attribute overlay on every unit bar, loading it into a bar the first time.</summary>
     public void OnTutorial_AttributeGuide(bool isActive)
     {
+        _attributeGuideActive = isActive;
         if (_form == null)
             return;
         for (int i = 0; i < _form.ChildCount; i++)
+            AttributeGuideOn(_form.GetChild(i).GameObject, isActive);
+    }
+
+    // Whether the attribute guide is on: bars made after it was shown (units that arrive late,
+    // bars built again for them) show it too.
+    bool _attributeGuideActive;
+
+    void AttributeGuideOn(GameObject bar, bool isActive)
+    {
+        if (Res(bar)?.GetTutorialObject(AttributeGuideAnchor) is not { } anchor)
+            return;
+        anchor.SetActiveX(isActive);
+        UIResources? anchorRes = Res(anchor);
+        if (anchorRes == null || anchorRes.GetData<GameObject>(AttributeGuideName) != null)
+            return;
+        if (ResourceManager.LoadUI(AttributeGuidePath, anchor.Transform, this) is { } overlay)
         {
-            UIResources? bar = Res(_form.GetChild(i).GameObject);
-            if (bar?.GetTutorialObject(AttributeGuideAnchor) is not { } anchor)
-                continue;
-            anchor.SetActiveX(isActive);
-            UIResources? anchorRes = Res(anchor);
-            if (anchorRes == null || anchorRes.GetData<GameObject>(AttributeGuideName) != null)
-                continue;
-            if (ResourceManager.LoadUI(AttributeGuidePath, anchor.Transform, this) is { } overlay)
-            {
-                anchorRes.AddData(AttributeGuideName, overlay);
-                OnAutoPanel(overlay, false);
-            }
+            anchorRes.AddData(AttributeGuideName, overlay);
+            OnAutoPanel(overlay, false);
         }
     }
 

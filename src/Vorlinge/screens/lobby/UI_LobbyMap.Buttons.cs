@@ -98,7 +98,8 @@ public partial class UI_LobbyMap
             case "summon_shop_btn": if (!IsTutorialContentsLock(true)) LobbyPages.Open("UI_ShopSummon", false); break;
             case "battlepass_btn": if (!IsTutorialContentsLock(true)) LobbyPages.Open("UI_BattlePass", false); break;
             case "menu_mail": if (!IsTutorialContentsLock(true)) LobbyPages.Open("UI_Mail", false); break;
-            case "chat_btn": LobbyPages.Open("UI_ChatWindow", false); break;
+            // The chat line below the map is the chat's too: a tap on it opens the chat window.
+            case "chat_btn" or "talk_parent": LobbyPages.Open("UI_ChatWindow", false); break;
             case "news_btn" or "menu_news": KARVManager.Instance?.ShowNews(true, OnReceive_ShowNews); break;
             case "msg_bg":
             case "hotclip_btn":
@@ -119,6 +120,9 @@ public partial class UI_LobbyMap
             case "user_lv": LobbyPages.Open("UI_PlayerProfile", false, null, false); break;
             case "mana_icon": GetGoodsDummy(go, CURRENCY_TYPE.MANA); break;
             case "crystal_icon": GetGoodsDummy(go, CURRENCY_TYPE.CRYSTAL); break;
+            // A tap on the counter beside its icon is a tap on the icon: the tooltip stands by the icon.
+            case "mana_box": GetGoodsDummy(__object?.GetData<GameObject>("mana_icon") ?? go, CURRENCY_TYPE.MANA); break;
+            case "crystal_box": GetGoodsDummy(__object?.GetData<GameObject>("crystal_icon") ?? go, CURRENCY_TYPE.CRYSTAL); break;
             case "recommend_btn": OnClick_Recommend(); break;
             case "summonerAcademy_msg":
             case "summonerAcademy_normal_btn": LobbyPages.Open("UI_SummonerAcademy", false, objs is { Length: > 0 } ? objs[0] as UserSummonerAcademyData : null); break;

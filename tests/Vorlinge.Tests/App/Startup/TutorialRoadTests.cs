@@ -135,6 +135,20 @@ public sealed class TutorialRoadTests : IDisposable
         UnitActionData card = BattleManager._instance._Army._ActiveControllers[ringed]!;
         Assert.True(BattleManager._instance._Army.GetNowMana >= card._uc_t!.GetBubbleInfo(card._skillType),
             $"mana {BattleManager._instance._Army.GetNowMana} for a card of {card._uc_t.GetBubbleInfo(card._skillType)}");
+
+        // The step holds the battle until the card is used: the placed units do not fight on.
+        int held = BattleManager._instance._FixedUpdateFrame;
+        for (int i = 0; i < 30; i++)
+            _rig.Client.Host.Step(1f / 60f);
+        Assert.Equal(0m, GameManager._CurrentTimeScale);
+        Assert.Equal(held, BattleManager._instance._FixedUpdateFrame);
+        Assert.True(Ringed(ringed));
+        // The player's tap on the marked card plays it, and the battle goes on from there.
+        Tap(Named(battle, "Skill_" + (ringed + 1)));
+        Assert.NotEqual(0m, GameManager._CurrentTimeScale);
+        Assert.False(Tutorials._IsTutorialBattleStop);
+        Until(() => BattleManager._instance._FixedUpdateFrame > held, "the battle going on after the card");
+        Assert.Contains(UIPage_Battle.PlayedUses, u => u.Card == card._uc_t._UnitStatus._UserMonsterData!._ID);
         WinAndLeave(1);
 
         // The lobby's step menu: the name comes first.
@@ -170,6 +184,23 @@ public sealed class TutorialRoadTests : IDisposable
         var guide = OnTop<UI_TutorialAttributeGuide>();
         Tap(Named(guide, UI_TutorialAttributeGuide.CloseButton));
         Until(() => UiManager.GetCurrentPage() is UIPage_Battle, "the rival battle");
+
+        // The attribute guide then rings each unit's attribute icon on its HP bar, and draws nothing else there.
+        var rival = UiManager.FindPage<UIPage_Battle>()!;
+        List<(UIWidget Ring, UIWidget Icon)> Rings() => [.. Enumerable.Range(0, rival._form!.ChildCount).Select(i => rival._form!.GetChild(i).GameObject)
+            .Where(bar => bar.ActiveInHierarchy)
+            .Select(bar => (Ring: bar.GetComponentsInChildren<UIWidget>(false).FirstOrDefault(w => w.GameObject.Name == "attr_guide_ring"),
+                Icon: bar.GetComponentsInChildren<UIWidget>(false).FirstOrDefault(w => w.GameObject.Name == "hp_attribute")))
+            .Where(p => p.Ring != null && p.Icon != null).Select(p => (p.Ring!, p.Icon!))];
+        int Standing() => Enumerable.Range(0, rival._form!.ChildCount).Count(i => rival._form!.GetChild(i).GameObject.ActiveInHierarchy);
+        Until(() => Rings().Count > 0 && Rings().Count == Standing() || BattleManager.Running is { _GameState: not GAME_STATE.GAME }, "a ring on every standing unit");
+        Assert.Equal(GAME_STATE.GAME, BattleManager.Running!._GameState);
+        foreach ((UIWidget ring, UIWidget icon) in Rings())
+        {
+            Assert.True(Vector2.Distance(ring.WorldRect.Center, icon.WorldRect.Center) < 1f, $"a ring at {ring.WorldRect} for an icon at {icon.WorldRect}");
+            Assert.True(ring.WorldRect.Width < 2 * icon.WorldRect.Width, $"a ring of {ring.WorldRect} round an icon of {icon.WorldRect}");
+            Assert.DoesNotContain(ring.Transform.Parent!.GameObject.GetComponentsInChildren<UILabel>(false), l => l.Text.Length > 0);
+        }
         WinAndLeave(6);
 
         // The introduction ends in the lobby, with nothing left to show.

@@ -182,10 +182,28 @@ public static class TutorialEngine
     static void SetBattleStop(UserTutorialTable tutorials, bool stop)
     {
         tutorials._IsTutorialBattleStop = stop;
-        if (stop)
-            GameManager.SetSpeed_Stop();
-        else
+        if (!stop)
+        {
             GameManager.SetSpeed_Default();
+            return;
+        }
+        GameManager.SetSpeed_Stop();
+        // A held battle steps no frame, so the hand is judged once more here: the mana a guided
+        // step has just given makes its card usable (and marked) while the battle waits for it.
+        if (BattleManager.Running is { } battle)
+            BattleManager.CheckControllers(battle._Army._ActiveControllers);
+    }
+
+    /// <summary>
+    /// A card the player used while a tutorial holds the battle ends the hold: the guided step
+    /// waits for exactly that, and the battle plays the card on from there.
+    /// </summary>
+    public static void OnCardUsed()
+    {
+        if (PlayerSession._UserTable?._UserTutorialTable is not { _IsTutorialBattleStop: true } tutorials)
+            return;
+        tutorials._IsTutorialBattleStop = false;
+        GameManager.SetSpeed_Default();
     }
 
     static void GoTo(UserTutorialTable tutorials, TutorialFlowSubData action)
