@@ -115,20 +115,22 @@ public sealed class EndlessScrollTests : IDisposable
         Assert.Equal(widgets, Objects(page.Layout!));
     }
 
-    [Fact]
-    public void AGlideToAnItemEndsThereAndSaysSo()
+    [Theory]
+    [InlineData(100, 30)]
+    [InlineData(10_000, 9_000)]
+    public void AGlideToAnItemEndsThereAndSaysSo(int count, int index)
     {
-        UI_MonsterListPage page = Open(100);
+        UI_MonsterListPage page = Open(count);
         UI_EndlessScroll list = page._Scroll!;
         GameObject view = page.Layout!.GetComponent<UIResources>()!.GetData<GameObject>("endless_scroll_view")!;
         float start = view.Transform.LocalPosition.Y;
         bool arrived = false;
-        Vector3 at = list.GetScrollMovePos(30, 0);
+        Vector3 at = list.GetScrollMovePos(index, 0);
         list.OnScrollMove(at, true, () => arrived = true);
-        for (int i = 0; i < 600 && !arrived; i++) _ui.Frame();
+        for (int i = 0; i < 2000 && !arrived; i++) _ui.Frame();
         Assert.True(arrived);
         Assert.Equal(start - at.Y, view.Transform.LocalPosition.Y, 1);
-        Assert.Equal("No. 31", list.GetUIResourceByIndex(30)!.GetData<UILabel>("index_label")!.Text);
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, "No. {0:N0}", index + 1), list.GetUIResourceByIndex(index)!.GetData<UILabel>("index_label")!.Text);
     }
 
     [Fact]
