@@ -7,7 +7,7 @@ namespace Vorlinge.Engine;
 /// <summary>Fills the item object for its place: <c>realIndex</c> counts from 0 at the top (left), possibly negative.</summary>
 public delegate void UIWrapItemCallback(GameObject item, int wrapIndex, int realIndex);
 
-public sealed class UIWrapContent : ScriptComponent
+public class UIWrapContent : ScriptComponent
 {
     private readonly Dictionary<Transform, int> _realIndex = new();
 
@@ -66,6 +66,15 @@ public sealed class UIWrapContent : ScriptComponent
             _realIndex[t] = real;
             Fill(t, i, real);
         }
+    }
+
+    /// <summary>Refills an item for the place it now stands at (after it was moved by hand).</summary>
+    public void UpdateItem(Transform t, int wrapIndex)
+    {
+        float at = Vertical ? t.LocalPosition.Y : t.LocalPosition.X;
+        int real = (int)MathF.Round(at / (ItemSize == 0 ? 1f : ItemSize), MidpointRounding.ToEven);
+        _realIndex[t] = real;
+        Fill(t, wrapIndex, real);
     }
 
     private void Fill(Transform t, int wrapIndex, int realIndex)

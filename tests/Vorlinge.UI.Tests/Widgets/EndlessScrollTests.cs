@@ -96,6 +96,43 @@ public sealed class EndlessScrollTests : IDisposable
         Assert.NotNull(list.GetUIResourceByIndex(row));
     }
 
+    [Theory]
+    [InlineData(50)]
+    [InlineData(99)]
+    public void AJumpToAnItemOfALongListLaysTheRowsThereAtOnce(int index)
+    {
+        UI_MonsterListPage page = Open(100);
+        UI_EndlessScroll list = page._Scroll!;
+        int widgets = Objects(page.Layout!);
+        list.OnScrollMove(list.GetScrollMovePos(index, 0));
+        // No frame passes: the rows are refilled for the new place by the jump itself.
+        UIResources? row = list.GetUIResourceByIndex(index);
+        Assert.NotNull(row);
+        Assert.Equal($"No. {index + 1}", row!.GetData<UILabel>("index_label")!.Text);
+        Assert.Null(list.GetUIResourceByIndex(0));
+        _ui.Frames(3);
+        Assert.NotNull(list.GetUIResourceByIndex(index));
+        Assert.Equal(widgets, Objects(page.Layout!));
+    }
+
+    [Theory]
+    [InlineData(100, 30)]
+    [InlineData(10_000, 9_000)]
+    public void AGlideToAnItemEndsThereAndSaysSo(int count, int index)
+    {
+        UI_MonsterListPage page = Open(count);
+        UI_EndlessScroll list = page._Scroll!;
+        GameObject view = page.Layout!.GetComponent<UIResources>()!.GetData<GameObject>("endless_scroll_view")!;
+        float start = view.Transform.LocalPosition.Y;
+        bool arrived = false;
+        Vector3 at = list.GetScrollMovePos(index, 0);
+        list.OnScrollMove(at, true, () => arrived = true);
+        for (int i = 0; i < 2000 && !arrived; i++) _ui.Frame();
+        Assert.True(arrived);
+        Assert.Equal(start - at.Y, view.Transform.LocalPosition.Y, 1);
+        Assert.Equal(string.Format(CultureInfo.InvariantCulture, "No. {0:N0}", index + 1), list.GetUIResourceByIndex(index)!.GetData<UILabel>("index_label")!.Text);
+    }
+
     [Fact]
     public void SetMaxCountSaysWhetherTheCountWasKept()
     {

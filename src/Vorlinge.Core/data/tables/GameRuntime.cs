@@ -139,7 +139,7 @@ public sealed class GameRuntime : Singleton<GameRuntime>
     /// <summary>An empty pooled list of references; none without a runtime.</summary>
     public static JList<T>? GetList<T>() where T : class
     {
-        JList<T>? list = s_instance?._GetPool<T>()?.Get();
+        JList<T>? list = s_instance?._GetList<T>();
         list?._DataList.Clear();
         return list;
     }
@@ -147,10 +147,16 @@ public sealed class GameRuntime : Singleton<GameRuntime>
     /// <summary>An empty pooled list of plain values; none without a runtime.</summary>
     public static JNList<T>? GetNList<T>() where T : struct
     {
-        JNList<T>? list = s_instance?._GetNPool<T>()?.Get();
+        JNList<T>? list = s_instance?._GetNList<T>();
         list?._DataList.Clear();
         return list;
     }
+
+    /// <summary>A list from the type's pool as it comes back (normally empty already).</summary>
+    public JList<T>? _GetList<T>() where T : class => _GetPool<T>()?.Get();
+
+    /// <summary>A list of plain values from the type's pool as it comes back.</summary>
+    public JNList<T>? _GetNList<T>() where T : struct => _GetNPool<T>()?.Get();
 
     public JPool<T>? _GetPool<T>() where T : class
     {

@@ -17,9 +17,17 @@ public sealed class jVideoPlayer : MonoRoot
     IDisposable? _musicHold;
     bool _isManualPlay;
     bool __isExistVideo_StreamingAssets;
+    Action? Callback_Prepared;
     Action? Callback_PlayEnd;
+    Action<IVideoPlayer>? Callback_PlayContinue;
 
-    public string PlayingPath { get; private set; } = "";
+    /// <summary>Kept with the rest of the request; the platform's player here plays a video once, and the end is reported then.</summary>
+    public bool _isLooping;
+
+    /// <summary>The file being played: every source, the built-in one included, is a file here.</summary>
+    public string _videoURL = "";
+
+    public string PlayingPath => _videoURL;
 
     /// <summary>The texture widget the video is drawn on.</summary>
     public UITexture? _targetTexture;
@@ -27,8 +35,6 @@ public sealed class jVideoPlayer : MonoRoot
     /// <summary>Finds and plays the video on the widget; the end callback runs once, at its end or at once when it cannot play.</summary>
     public void PlayVideo(string name, UITexture? targetTexture, bool isLooping, bool isManualPlay, Action? prepared, Action? end, Action<IVideoPlayer>? playContinue)
     {
-        _ = isLooping;
-        _targetTexture = targetTexture;
         StopVideo();
         string? path = Find(name);
         // The streaming-assets check ran and found it only when that is where the video came from.
@@ -38,10 +44,26 @@ public sealed class jVideoPlayer : MonoRoot
             end?.Invoke();
             return;
         }
+        InnerPlayVideo(isManualPlay, isLooping, targetTexture, path, prepared, end, playContinue);
+    }
+
+    // Takes the request over; without a file nothing is kept and nothing plays.
+    void InnerPlayVideo(bool isManualPlay, bool isLooping, UITexture? targetTexture, string path, Action? prepared, Action? end, Action<IVideoPlayer>? playContinue)
+    {
         _isManualPlay = isManualPlay;
+        _isLooping = isLooping;
+        _targetTexture = targetTexture;
+        _videoURL = path;
+        if (path.Length == 0)
+        {
+            _targetTexture = null;
+            _isManualPlay = _isLooping = false;
+            return;
+        }
+        Callback_Prepared = prepared;
         Callback_PlayEnd = end;
-        PlayingPath = path;
-        _PlayVideo = StartRoutine(Playback(path, prepared, playContinue));
+        Callback_PlayContinue = playContinue;
+        _PlayVideo = StartRoutine(Playback());
     }
 
     /// <summary>The file of the video: downloaded content first, then the streaming assets, then the built-in "Remains" resource.</summary>
@@ -64,8 +86,9 @@ public sealed class jVideoPlayer : MonoRoot
     // Present when at least one byte of it can be read.
     static bool HasBytes(string path) => File.Exists(path) && new FileInfo(path).Length > 0;
 
-    IEnumerator Playback(string path, Action? prepared, Action<IVideoPlayer>? playContinue)
+    IEnumerator Playback()
     {
+        string path = _videoURL;
         _videoPlayer = VideoPlayback.Create();
         if (_videoPlayer == null)
         {
@@ -78,7 +101,7 @@ public sealed class jVideoPlayer : MonoRoot
             End();
             yield break;
         }
-        prepared?.Invoke();
+        Callback_Prepared?.Invoke();
         // The prepared picture shows while a manual start waits.
         ShowPicture();
         while (_isManualPlay)
@@ -97,7 +120,7 @@ public sealed class jVideoPlayer : MonoRoot
         while (_videoPlayer is { IsPlaying: true })
         {
             ShowPicture();
-            playContinue?.Invoke(_videoPlayer);
+            Callback_PlayContinue?.Invoke(_videoPlayer);
             yield return null;
         }
         End();
@@ -163,6 +186,8 @@ public sealed class jVideoPlayer : MonoRoot
         _videoPlayer?.Stop();
         _videoPlayer = null;
         Callback_PlayEnd = null;
+        Callback_Prepared = null;
+        Callback_PlayContinue = null;
         _musicHold?.Dispose();
         _musicHold = null;
     }

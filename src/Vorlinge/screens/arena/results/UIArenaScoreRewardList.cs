@@ -197,11 +197,8 @@ public sealed class UIArenaScoreRewardList : UIBase
 
     public void OnEndlessScrollMove(bool isMove)
     {
-        if (_EndlessScroll?._object?.GetData<GameObject>("endless_scroll_view") is not { } view) return;
-        // A spring back and a jump end at the same place; the list's rows follow the view.
-        float distance = view.Transform.LocalPosition.X - _RewardPos.X;
-        _EndlessScroll.ScrollBy(distance);
-        _ = isMove;
+        // The arrows glide back to the current step; opening the page jumps there.
+        _EndlessScroll?.OnScrollMove(_RewardPos, isMove);
     }
 
     /// <summary>Whether the scroll position lies more than half an item away from the current step.</summary>

@@ -78,7 +78,7 @@ public sealed class UI_EndlessScroll : MonoBase
         _MaxItemCount = itemMaxCount;
         bool wasGrid = _IsGrid;
         bool changed = oldLines != newLines || oldCount != itemMaxCount;
-        UIWrapContent? wrap = Wrap();
+        UI_EndlessWrapContent? wrap = Wrap();
         if (changed)
         {
             CreateItem(page);
@@ -151,11 +151,11 @@ public sealed class UI_EndlessScroll : MonoBase
         p.BaseClipRegion = _BaseRegion;
     }
 
-    private UIWrapContent? Wrap()
+    private UI_EndlessWrapContent? Wrap()
     {
         GameObject? rows = _object?.GetData<GameObject>("endless_scroll_grid");
         if (rows == null) return null;
-        UIWrapContent wrap = rows.GetComponent<UIWrapContent>() ?? rows.AddComponent<UIWrapContent>();
+        UI_EndlessWrapContent wrap = rows.GetComponent<UI_EndlessWrapContent>() ?? rows.AddComponent<UI_EndlessWrapContent>();
         wrap.Vertical = !Horizontal;
         wrap.ItemSize = (int)(Horizontal ? itemSize.X : itemSize.Y);
         wrap.OnInitializeItem = OnInitializeItem;
@@ -356,13 +356,38 @@ public sealed class UI_EndlessScroll : MonoBase
         }
     }
 
-    /// <summary>Scrolls by a distance along the list (positive brings later items into view) and lets the rows wrap.</summary>
+    /// <summary>
+    /// Moves the list to a place that <see cref="GetScrollMovePos"/> gave: a glide when asked (the finished
+    /// callback runs on arrival), a glide as well while every item has its own object, and otherwise a jump
+    /// at once with the recycled rows laid for the new place. Places count from where the list starts; a
+    /// horizontal one moves left (negative x) and a vertical one up (positive y) to show later items.
+    /// </summary>
+    public void OnScrollMove(Vector3 position, bool isMove = false, Action? finished = null)
+    {
+        if (ScrollView is not { } view) return;
+        Vector3 from = view.Transform.LocalPosition;
+        Vector3 target = Horizontal
+            ? new Vector3(_ScrollInitPosition.X + position.X, from.Y, from.Z)
+            : new Vector3(from.X, _ScrollInitPosition.Y - position.Y, from.Z);
+        if (isMove || _IsGrid)
+        {
+            UISpringPanel spring = UISpringPanel.Begin(view.GameObject, target, 8f);
+            spring.Finished = isMove ? finished : null;
+            return;
+        }
+        if (view.GameObject.GetComponent<UISpringPanel>() is { } gliding) gliding.Enabled = false;
+        view.Transform.LocalPosition = target;
+        if (Panel is { } p) p.ClipOffset -= new Vector2(target.X - from.X, target.Y - from.Y);
+        Wrap()?.UpdatePosition(new Vector2(position.X, position.Y), _Movement);
+    }
+
     /// <summary>Stops or resumes the player's scrolling, as while a page waits for fresh data.</summary>
     public void SetScrollEnabled(bool on)
     {
         if (ScrollView is { } view) view.Enabled = on;
     }
 
+    /// <summary>Scrolls by a distance along the list (positive brings later items into view) and lets the rows wrap.</summary>
     public void ScrollBy(float distance)
     {
         if (ScrollView is not { } view) return;
