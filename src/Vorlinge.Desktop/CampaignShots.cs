@@ -102,6 +102,21 @@ public sealed class CampaignShots : PointerWalk
             WindowCheckShot.Add(loadEntries, "card.skill_desc_label", cardRes?.GetData<UILabel>("skill_desc_label"));
             Shot("loading", loadEntries);
         }
+        // The difficulty's opening clip too: its shot waits for the clip itself, a third of the way
+        // through, since a talk covers the list at the clip's end.
+        if (_step == Step.HardOpening && top is UI_NPCChapterList { _IsModeOpen: true } hard)
+        {
+            UIResources? hardModes = hard.Resources?.GetData<GameObject>("rt_mode")?.GetComponent<UIResources>();
+            if (hardModes?.GetData<GameObject>("hard_lock_ani")?.GetComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>()?._Animation is not { _EndFrame: > 0 } lockClip
+                || lockClip._CurrentFrame * 3 >= lockClip._EndFrame)
+            {
+                var hardEntries = WindowCheckShot.Entries(hard.Resources, "title_label");
+                EntriesAdd(hardEntries, hardModes, "hard_lock_ani", "hard_difficulty_label", "normal_difficulty_label");
+                Shot("hard-opening", hardEntries);
+                Next(Step.HardTalk);
+            }
+            return;
+        }
         if (++_wait < 30)
             return;
         if (_wait % 300 == 0)
@@ -287,18 +302,6 @@ public sealed class CampaignShots : PointerWalk
                 if (CampaignButton(lobbyHard) is { } again2)
                     Click(again2);
                 Next(Step.HardOpening);
-                break;
-            case Step.HardOpening when top is UI_NPCChapterList { _IsModeOpen: true } hard:
-                if (_opening < 0)
-                    _opening = EngineTime.FrameCount;
-                if (EngineTime.FrameCount - _opening >= 40)
-                {
-                    UIResources? hardModes = hard.Resources?.GetData<GameObject>("rt_mode")?.GetComponent<UIResources>();
-                    var hardEntries = WindowCheckShot.Entries(hard.Resources, "title_label");
-                    EntriesAdd(hardEntries, hardModes, "hard_lock_ani", "hard_difficulty_label", "normal_difficulty_label");
-                    Shot("hard-opening", hardEntries);
-                    Next(Step.HardTalk);
-                }
                 break;
             case Step.HardTalk when top is UI_NPCTalkPopup hardTalk && _wait > 30:
                 ClickThen(hardTalk.Resources, "next_btn", Step.HardTalk);

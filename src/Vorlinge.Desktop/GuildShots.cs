@@ -39,6 +39,16 @@ public sealed class GuildShots : PointerWalk
 
     protected override void Walk()
     {
+        // The battle day's banner goes when its clip ends, and the clip steps with the game's fixed
+        // steps, which a loaded machine runs several to a frame: it is watched on every frame and shot
+        // a third of the way through its clip, not after a count of drawn frames.
+        if (_step == Step.Banner && Top is UI_GuildBattle_Start start
+            && (start._UnitPlayer?._Animation is { _EndFrame: > 0 } clip ? clip._CurrentFrame * 3 >= clip._EndFrame : _wait > 40))
+        {
+            Shot("battle-start", start.Resources, "title_label");
+            Next(Step.BannerGone);
+            return;
+        }
         if (++_wait < 20)
             return;
         if (_wait % 300 == 0)
@@ -403,10 +413,6 @@ public sealed class GuildShots : PointerWalk
                 // The battle day's banner, as the lobby's notice chain opens it; it goes when its animation ends.
                 LobbyPages.Open("UI_GuildBattle_Start", true);
                 Next(Step.Banner);
-                break;
-            case Step.Banner when Top is UI_GuildBattle_Start banner && _wait > 40:
-                Shot("battle-start", banner.Resources, "title_label");
-                Next(Step.BannerGone);
                 break;
             case Step.BannerGone when UiManager.FindPage<UI_GuildBattle_Start>() is { } banner && _wait == 600:
                 EngineLog.Warning($"guild screens check: the banner is still open (its player at entry {banner._UnitPlayer?._AnimationIndex}, on top: {Top?.GetType().Name})");

@@ -85,7 +85,7 @@ public class ErrorReactionTests
         List<bool> failed = rig.Queue("ArenaInfo");
         rig.Pump(() => failed.Count == 1);
         HttpErrorDialog dialog = Assert.Single(rig.Dialogs);
-        Assert.Equal("#10017\n(4242)", dialog._Text);
+        Assert.Equal("The server could not complete the request.\n(4242)", dialog._Text);
         dialog.Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
         Assert.Equal(1, rig.Restarts);
     }

@@ -143,7 +143,7 @@ public sealed class GuildAndNameErrorReactionTests
         // the name page on top, code, the text on the page, the dialog's text (null: none)
         { true, 5801, "\n(5801)", null },
         { false, 5801, null, "\n(5801)" },       // the page is not there: the table's dialog
-        { true, 5899, null, "#10017\n(5899)" },  // a code without a row: the unknown error and a restart
+        { true, 5899, null, "The server could not complete the request.\n(5899)" },  // a code without a row: the unknown error and a restart
     };
 
     [Theory]

@@ -20,7 +20,9 @@ public static class LobbyArtBuilder
     {
         ["icon_monsters"] = (x, y) => Min(Canvas.Circle(x, y, 24, 30, 9), Canvas.Circle(x, y, 13, 18, 4.5f), Canvas.Circle(x, y, 21, 12, 4.5f), Canvas.Circle(x, y, 30, 12, 4.5f), Canvas.Circle(x, y, 37, 19, 4.5f)),
         ["icon_deck"] = (x, y) => Min(MathF.Abs(Canvas.RoundRect(x, y, 9, 12, 20, 28, 4)) - 1.6f, Canvas.RoundRect(x, y, 19, 8, 20, 28, 4)),
-        ["icon_summon"] = (x, y) => Min(Canvas.Segment(x, y, new(24, 6), new(24, 42), 6), Canvas.Segment(x, y, new(6, 24), new(42, 24), 6), Canvas.Segment(x, y, new(13, 13), new(35, 35), 3.5f), Canvas.Segment(x, y, new(35, 13), new(13, 35), 3.5f), Canvas.Circle(x, y, 24, 24, 7)),
+        // A summoning seal: a light disc with the summoning star struck into it, solid enough to read
+        // when a reward cell draws it small.
+        ["icon_summon"] = (x, y) => Canvas.Circle(x, y, 24, 24, 19),
         ["icon_shop"] = (x, y) => Min(Canvas.RoundRect(x, y, 9, 17, 30, 24, 4), MathF.Max(MathF.Abs(Canvas.Circle(x, y, 24, 17, 8)) - 1.8f, y - 17)),
         ["icon_events"] = (x, y) => Min(Canvas.Segment(x, y, new(13, 7), new(13, 42), 3.5f), Canvas.RoundRect(x, y, 14, 8, 24, 16, 2)),
         ["icon_pass"] = (x, y) => MathF.Max(Canvas.RoundRect(x, y, 6, 14, 36, 20, 3), -Min(Canvas.Circle(x, y, 6, 24, 5), Canvas.Circle(x, y, 42, 24, 5))),
@@ -49,6 +51,11 @@ public static class LobbyArtBuilder
             var cv = new Canvas(Size, Size);
             cv.Fill(0, 0, Size, Size, (x, y) => shape(x - 1, y - 1.5f), (_, _) => Shade);
             cv.Fill(0, 0, Size, Size, (x, y) => shape(x, y), (_, _) => Glyph);
+            if (name == "icon_summon")
+            {
+                cv.Fill(0, 0, Size, Size, (x, y) => Min(Canvas.Segment(x, y, new(24, 9), new(24, 39), 5), Canvas.Segment(x, y, new(9, 24), new(39, 24), 5),
+                    Canvas.Segment(x, y, new(15, 15), new(33, 33), 3f), Canvas.Segment(x, y, new(33, 15), new(15, 33), 3f), Canvas.Circle(x, y, 24, 24, 6)), (_, _) => Rgba.Hex(0x7A4CC0));
+            }
             if (name == "icon_mail")
             {
                 cv.Fill(0, 0, Size, Size, (x, y) => Min(Canvas.Segment(x, y, new(9, 14), new(24, 26), 2.5f), Canvas.Segment(x, y, new(39, 14), new(24, 26), 2.5f)), (_, _) => Rgba.Hex(0x2B5CAF));

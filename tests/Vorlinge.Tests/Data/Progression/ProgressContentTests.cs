@@ -43,7 +43,8 @@ public sealed class ProgressContentTests : IDisposable
         Assert.Equal(3, TableStore._BattlePassRewardTable.GetDataByExp(350)!._bplevel);
         TutorialFlowData flow = TableStore._TutorialFlowTable!.Find(1)!;
         // The battle's greeting, its guided step, and the step that finishes it on the result screen.
-        Assert.Equal((3, 4), (flow.TotalStep, flow.GetTutorialGroupDataByStep(1)!.TotalActionCount));
+        // Its guided step holds the battle until the card is used, so it has five actions.
+        Assert.Equal((3, 5), (flow.TotalStep, flow.GetTutorialGroupDataByStep(1)!.TotalActionCount));
         Assert.Equal(TUTORIAL_ACTION_TYPE.BATTLE_SKILL_MUST_CRITICAL, flow.GetTutorialGroupDataByStep(1)!.GetActionData(1)!._type);
         // The guided step hands the player the mana for a card before it waits.
         Assert.Equal((TUTORIAL_ACTION_TYPE.BATTLE_ADD_MANA, 4, true), flow.GetTutorialGroupDataByStep(1)!.GetActionData(2) is { } mana ? (mana._type, mana._BattleMana, mana._IsArmy) : default);
