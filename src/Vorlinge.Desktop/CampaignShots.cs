@@ -102,16 +102,17 @@ public sealed class CampaignShots : PointerWalk
             WindowCheckShot.Add(loadEntries, "card.skill_desc_label", cardRes?.GetData<UILabel>("skill_desc_label"));
             Shot("loading", loadEntries);
         }
-        // The difficulty's opening clip too: its shot waits for the clip itself, a third of the way
+        // The difficulty's opening clip too: its shot waits for the clip itself, two thirds of the way
         // through, since a talk covers the list at the clip's end.
         if (_step == Step.HardOpening && top is UI_NPCChapterList { _IsModeOpen: true } hard)
         {
             UIResources? hardModes = hard.Resources?.GetData<GameObject>("rt_mode")?.GetComponent<UIResources>();
-            if (hardModes?.GetData<GameObject>("hard_lock_ani")?.GetComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>()?._Animation is not { _EndFrame: > 0 } lockClip
-                || lockClip._CurrentFrame * 3 >= lockClip._EndFrame)
+            var lockClip = hardModes?.GetData<GameObject>("hard_lock_ani")?.GetComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>()?._Animation;
+            if (lockClip is not { _EndFrame: > 0 } || lockClip._CurrentFrame * 3 >= lockClip._EndFrame * 2)
             {
                 var hardEntries = WindowCheckShot.Entries(hard.Resources, "title_label");
                 EntriesAdd(hardEntries, hardModes, "hard_lock_ani", "hard_difficulty_label", "normal_difficulty_label");
+                EngineLog.Info($"campaign check: hard opening shot at its clip's frame {(lockClip is { } c ? $"{c._CurrentFrame}/{c._EndFrame}" : "(no clip)")}");
                 Shot("hard-opening", hardEntries);
                 Next(Step.HardTalk);
             }
