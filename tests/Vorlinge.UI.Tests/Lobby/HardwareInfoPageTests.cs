@@ -67,7 +67,10 @@ public sealed class HardwareInfoPageTests : IDisposable
         if (confirmed)
         {
             _on.Lobby.Settle();
-            Assert.False(_on.Rig.Http._IsUsingX(), "the deletion went out before it was confirmed");
+            // Other requests may be out (the mailbox's poll); the deletion is not among them.
+            var http = _on.Rig.Http;
+            Assert.DoesNotContain(http._HttpList.Append(http._HttpData).Append(http._HttpSubData), d => d?._type == "AdminMsg");
+            Assert.Null(page._LastAnswer);
             UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
         }
         // A server that honours the command answers the page; one that does not refuses it with the request layer's dialog.
