@@ -47,8 +47,10 @@ public partial class PlayerManager
         SetChatNotice();
     }
 
-    /// <summary>An open chat window redraws its notices from the list just read.</summary>
-    public static void SetChatNotice() => UiManager.FindPage<Screens.Social.UI_ChatWindow>()?.OnFlush_Notice();
+    /// <summary>An open chat window redraws its notices from the list just read: the window sets the hook while it is open.</summary>
+    public static void SetChatNotice() => OnFlushChatNotice?.Invoke();
+
+    public static Action? OnFlushChatNotice { get => InRealm.OnFlushChatNotice; set => InRealm.OnFlushChatNotice = value; }
 
     static UserGameNoticeTable? Notices => PlayerSession._UserTable?._UserGameNoticeTable;
 

@@ -138,6 +138,7 @@ public partial class PlayerManager
     sealed partial class RealmState
     {
         public Action<ProfileUrlData, Action<bool>> ProfileInfoSource = static (_, done) => done(false);
+        public Action? OnFlushChatNotice;
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

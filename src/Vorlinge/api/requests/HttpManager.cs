@@ -54,14 +54,6 @@ public partial class HttpManager : SingletonHttp<HttpManager>
                 OnUpdate_ArenaReplayHofData(row, o);
         };
         UserDailyQuestTable.SendResetPacket = static () => Request_QuestDailyInit(null);
-        // A guild battle history read in refreshes the open lobby's guild battle button and its dots.
-        UserGuildWarLogTable._OnFlushLobby = static () =>
-        {
-            if (Screens.Lobby.UI_LobbyMap.Find() is not { } lobby)
-                return;
-            lobby.OnFlush_GuildBattleButton();
-            lobby.OnFlushRedDotUI(null);
-        };
         if (_ServerUrl.Length > 0)
             Load(_ServerUrl);
     }

@@ -96,6 +96,8 @@ public partial class UI_LobbyMap : UIBase
 
     public override void OnPageAwake(object?[]? objs)
     {
+        // A guild battle history read in refreshes this lobby's guild battle button and its dots.
+        UserGuildWarLogTable._OnFlushLobby = OnFlush_GuildWarLog;
         _PageName = PageName;
         if (Camera2D.Current is { } root) root._LobbyMap = this;
         UserSummonerAcademyTable.SubsUpdated = static () => Find()?.OnFlushSummonerAcademy();
@@ -216,8 +218,16 @@ public partial class UI_LobbyMap : UIBase
         if (RuntimeControlManager.IsShouldControl("1_57", false)) ReInitKarvCheck(isActive);
     }
 
+    void OnFlush_GuildWarLog()
+    {
+        OnFlush_GuildBattleButton();
+        OnFlushRedDotUI(null);
+    }
+
     public override void OnPageDestroy()
     {
+        if (UserGuildWarLogTable._OnFlushLobby == OnFlush_GuildWarLog)
+            UserGuildWarLogTable._OnFlushLobby = null;
         if (Camera2D.Current is { } root && root._LobbyMap == this) root._LobbyMap = null;
         if (__object != null) EngineObject.Destroy(__object.GameObject);
         if (__object_lobby != null) EngineObject.Destroy(__object_lobby.GameObject);

@@ -69,6 +69,7 @@ public sealed partial class UI_ChatWindow : UIBase
 
     public override void OnPageAwake(object?[]? objs)
     {
+        PlayerManager.OnFlushChatNotice = OnFlush_Notice;
         _object?.SetActiveX(true);
         OnAutoPanelX(_object);
         UIResources? res = __object = Res;
@@ -581,6 +582,8 @@ public sealed partial class UI_ChatWindow : UIBase
 
     public override void OnPageDestroy()
     {
+        if (PlayerManager.OnFlushChatNotice == OnFlush_Notice)
+            PlayerManager.OnFlushChatNotice = null;
         _destroyed = true;
         KillTimer(_FriendlyCheckTimer);
         KillTimer(_CoopCheckTimer);
