@@ -96,8 +96,8 @@ public partial class UI_LobbyMap : UIBase
 
     public override void OnPageAwake(object?[]? objs)
     {
-        // A guild battle history read in refreshes this lobby's guild battle button and its dots.
-        UserGuildWarLogTable._OnFlushLobby = OnFlush_GuildWarLog;
+        // A guild battle history read in refreshes the open lobby's guild battle button and its dots.
+        UserGuildWarLogTable._OnFlushLobby ??= static () => Find()?.OnFlush_GuildWarLog();
         _PageName = PageName;
         if (Camera2D.Current is { } root) root._LobbyMap = this;
         UserSummonerAcademyTable.SubsUpdated = static () => Find()?.OnFlushSummonerAcademy();
@@ -226,8 +226,6 @@ public partial class UI_LobbyMap : UIBase
 
     public override void OnPageDestroy()
     {
-        if (UserGuildWarLogTable._OnFlushLobby == OnFlush_GuildWarLog)
-            UserGuildWarLogTable._OnFlushLobby = null;
         if (Camera2D.Current is { } root && root._LobbyMap == this) root._LobbyMap = null;
         if (__object != null) EngineObject.Destroy(__object.GameObject);
         if (__object_lobby != null) EngineObject.Destroy(__object_lobby.GameObject);

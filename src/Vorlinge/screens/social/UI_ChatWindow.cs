@@ -69,7 +69,8 @@ public sealed partial class UI_ChatWindow : UIBase
 
     public override void OnPageAwake(object?[]? objs)
     {
-        PlayerManager.OnFlushChatNotice = OnFlush_Notice;
+        // The session's notices reach whichever chat window is open when they are read.
+        PlayerManager.OnFlushChatNotice ??= static () => UiManager.FindPage<UI_ChatWindow>()?.OnFlush_Notice();
         _object?.SetActiveX(true);
         OnAutoPanelX(_object);
         UIResources? res = __object = Res;
@@ -582,8 +583,6 @@ public sealed partial class UI_ChatWindow : UIBase
 
     public override void OnPageDestroy()
     {
-        if (PlayerManager.OnFlushChatNotice == OnFlush_Notice)
-            PlayerManager.OnFlushChatNotice = null;
         _destroyed = true;
         KillTimer(_FriendlyCheckTimer);
         KillTimer(_CoopCheckTimer);
