@@ -24,6 +24,16 @@ internal sealed partial class RelayRoom
         }
     }
 
+    /// <summary>Every connection the room had has closed and the room has heard of it, so its linger runs.</summary>
+    public bool IsQuiet
+    {
+        get
+        {
+            lock (_lock)
+                return _lastClosedAt != null && !_players.Exists(p => !p.IsClosed) && !_spectators.Exists(s => !s.IsClosed);
+        }
+    }
+
     /// <summary>The room's player connections as they stand.</summary>
     internal RelayConnection[] Players()
     {

@@ -63,6 +63,9 @@ public sealed class RelayServer : LoopbackListener
     /// <summary>The newest messages a room took (up to its log's length), as (account, message id), in arrival order.</summary>
     public IReadOnlyList<(long account, int type)> Received(string matchId) => FindRoom(RoomId(matchId))?.Received() ?? [];
 
+    /// <summary>Every connection of the room closed and the room told, so its linger runs.</summary>
+    public bool IsRoomQuiet(string matchId) => FindRoom(RoomId(matchId))?.IsQuiet ?? false;
+
     /// <summary>The room's player connections still open.</summary>
     public int OpenPlayers(string matchId) => FindRoom(RoomId(matchId))?.Players().Count(p => !p.IsClosed) ?? 0;
 

@@ -57,6 +57,8 @@ public sealed class MatchBookLifetimeTests : IDisposable
         Assert.Equal(1, book.DeckCount);
         RelayBattle.PlayFirstWins(_servers.Relay.Port, played, p[0], p[1]);
         Assert.True(SpinWait.SpinUntil(() => book.DeckCount == 0, 5000));
+        // The players' closes reach the room on the relay's own threads; its linger counts from the last.
+        Assert.True(SpinWait.SpinUntil(() => _servers.Relay.IsRoomQuiet(played.Item1), 5000), "the played room never heard its players leave");
         // Paired and never played.
         (string unplayed, _) = Pair(p[2], p[3]);
         Assert.Equal(2, book.Count);

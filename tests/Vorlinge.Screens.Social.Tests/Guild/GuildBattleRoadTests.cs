@@ -243,6 +243,8 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.True(Shown(enemyBase, "Recommand"));
         // The map's chat button opens the chat on the guild's tab; once it is closed the map takes taps again.
         UI_ChatWindow._ChatTap = (int)UI_ChatWindow.CHATTAB.NORMAL;
+        // The attach above sent the war's requests; a tap while one holds the touch lock is lost.
+        Wait(() => !Vorlinge.App.GameManager.IsTouchLock() && page is { _isTweenContinue: false });
         _rig.Tap(anchor, "Btn_chat");
         Wait(() => UiManager.GetCurrentPage() is UI_ChatWindow { _isTweenContinue: false });
         Assert.Equal((int)UI_ChatWindow.CHATTAB.GUILD, UI_ChatWindow._ChatTap);
