@@ -71,7 +71,10 @@ public sealed class PreRankListPageTests : IDisposable
         Assert.Same(lobby, UiManager.GetCurrentPage());
 
         // The ranking page previews last season's top as its close kept them; its button fetches the full list.
+        // A tap while the lobby's own requests hold the touch lock is lost, as a player's would be.
+        _rig.Client.PumpIdle();
         _rig.Tap(lobby.GetUIResources(), "menu_btn");
+        _rig.Client.Pump(() => lobby.GetUIResources()!.GetData<GameObject>("menu_ranking")!.ActiveInHierarchy && !Vorlinge.App.GameManager.IsTouchLock());
         _rig.Tap(lobby.GetUIResources(), "menu_ranking");
         UI_RankList ranking = _rig.Top<UI_RankList>();
         UserRankingTable ranks = PlayerSession._UserRankTable!;
