@@ -59,6 +59,13 @@ public sealed class GameServerLoad : IDisposable
         return times;
     }
 
+    /// <summary>The body each timed command is sent with: a reward of the first advertisement, or nothing.</summary>
+    public static Func<JsonObject> BodyOf(string command) => command switch
+    {
+        "AdsReward" => static () => new JsonObject { ["ads_id"] = 1 },
+        _ => static () => [],
+    };
+
     public static double Percentile(double[] times, double p)
     {
         double[] sorted = [.. times.Order()];

@@ -1,7 +1,8 @@
 // Many sessions at once against the local game server on loopback: a heartbeat (reads only, runs
 // beside other readers) and a reward (one write transaction a command). Each invocation is a
-// bounded loop of requests per session; the mean is per request, and the 99th percentile of the
-// request times is printed at the end of each case.
+// bounded loop of requests per session; the mean is per request. The percentiles printed at the
+// end of each case come from one more round once the measured ones are over, so the pilot and
+// warm-up requests (a cold server's first compiles) are not among them.
 using System.Text.Json.Nodes;
 using BenchmarkDotNet.Attributes;
 
@@ -11,7 +12,6 @@ public class GameServerLoadBench
 {
     const int PerSession = 200;
     GameServerLoad _load = null!;
-    readonly List<double> _times = [];
 
     [Params(8, 64)]
     public int Sessions;
@@ -20,24 +20,21 @@ public class GameServerLoadBench
     public void Setup() => _load = new GameServerLoad(Sessions);
 
     [Benchmark]
-    public void HeartBeat() => Keep(_load.Run("HeartBeat", static () => [], PerSession));
+    public void HeartBeat() => _load.Run("HeartBeat", GameServerLoad.BodyOf("HeartBeat"), PerSession);
 
     [Benchmark]
-    public void AdsReward_write() => Keep(_load.Run("AdsReward", static () => new JsonObject { ["ads_id"] = 1 }, PerSession));
+    public void AdsReward_write() => _load.Run("AdsReward", GameServerLoad.BodyOf("AdsReward"), PerSession);
 
-    void Keep(double[] times)
-    {
-        lock (_times)
-            _times.AddRange(times);
-    }
+    [GlobalCleanup(Target = nameof(HeartBeat))]
+    public void CleanupHeartBeat() => Cleanup("HeartBeat");
 
-    [GlobalCleanup]
-    public void Cleanup()
+    [GlobalCleanup(Target = nameof(AdsReward_write))]
+    public void CleanupAdsReward() => Cleanup("AdsReward");
+
+    void Cleanup(string command)
     {
-        double[] all = [.. _times];
-        if (all.Length > 0)
-            Console.WriteLine($"// {Sessions} sessions: {all.Length} requests, p50 {GameServerLoad.Percentile(all, 0.5):F2} ms, p99 {GameServerLoad.Percentile(all, 0.99):F2} ms");
-        _times.Clear();
+        double[] all = _load.Run(command, GameServerLoad.BodyOf(command), PerSession);
+        Console.WriteLine($"// {command}, {Sessions} sessions, warm: {all.Length} requests, p50 {GameServerLoad.Percentile(all, 0.5):F2} ms, p99 {GameServerLoad.Percentile(all, 0.99):F2} ms");
         _load.Dispose();
     }
 }

@@ -18,6 +18,11 @@ public static class Program
             Soak(n, s);
             return;
         }
+        if (args is ["--load", string command, string count, string users] && int.TryParse(count, out int per) && int.TryParse(users, out int u) && per > 0 && u > 0)
+        {
+            Load(command, per, u);
+            return;
+        }
         if (args is ["--silent", string silent] && int.TryParse(silent, out int c) && c > 0)
         {
             SilentConnections.Run(c);
@@ -29,6 +34,20 @@ public static class Program
             return;
         }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
+
+    // One command from many sessions at once, after a warm-up round that is not counted: requests a
+    // second over the timed round, and the percentiles of its request times.
+    static void Load(string command, int perSession, int sessions)
+    {
+        Func<JsonObject> body = GameServerLoad.BodyOf(command);
+        using var load = new GameServerLoad(sessions);
+        load.Run(command, body, Math.Max(1, perSession / 4));
+        var watch = Stopwatch.StartNew();
+        double[] times = load.Run(command, body, perSession);
+        double seconds = watch.Elapsed.TotalSeconds;
+        Console.WriteLine($"{command}, {sessions} sessions: {times.Length} requests in {seconds:F2} s, {times.Length / seconds:F0} requests/s, "
+            + $"p50 {GameServerLoad.Percentile(times, 0.5):F2} ms, p99 {GameServerLoad.Percentile(times, 0.99):F2} ms");
     }
 
     // Nine heartbeats to one settings change, as a client mostly polls: both kinds of request, and

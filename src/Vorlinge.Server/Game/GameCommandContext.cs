@@ -6,8 +6,10 @@ namespace Vorlinge.Server.Game;
 public sealed class GameCommandContext
 {
     internal GameCommandContext(string command, JsonObject body, GameSession? session, SqliteConnection connection,
-        SqliteTransaction transaction, DateTimeOffset now, GameServerOptions options, StarterCollection starter, Battles.BattleJudge judge)
+        SqliteTransaction transaction, DateTimeOffset now, GameServerOptions options, StarterCollection starter, Battles.BattleJudge judge,
+        PreparedStatements statements)
     {
+        _statements = statements;
         Judge = judge;
         Command = command;
         Body = body;
@@ -32,6 +34,7 @@ public sealed class GameCommandContext
     internal SqliteTransaction Transaction { get; }
 
     readonly List<Action> _committed = [];
+    readonly PreparedStatements _statements;
 
     /// <summary>
     /// Runs the action once the command's changes are stored, and never when they are rolled back:
@@ -60,18 +63,14 @@ public sealed class GameCommandContext
         return command;
     }
 
-    public int Execute(string text, params (string Name, object? Value)[] args)
-    {
-        using SqliteCommand command = Sql(text, args);
-        return command.ExecuteNonQuery();
-    }
+    /// <summary>The rows of a query inside the command's transaction, its statement kept prepared.</summary>
+    public SqliteDataReader Query(string text, params (string Name, object? Value)[] args) => _statements.Query(Transaction, text, args);
 
-    public object? Scalar(string text, params (string Name, object? Value)[] args)
-    {
-        using SqliteCommand command = Sql(text, args);
-        object? value = command.ExecuteScalar();
-        return value is DBNull ? null : value;
-    }
+    /// <summary>A statement inside the command's transaction, kept prepared for the next command that runs it.</summary>
+    public int Execute(string text, params (string Name, object? Value)[] args) => _statements.Execute(Transaction, text, args);
+
+    /// <summary>The first value of a query inside the command's transaction, its statement kept prepared.</summary>
+    public object? Scalar(string text, params (string Name, object? Value)[] args) => _statements.Scalar(Transaction, text, args);
 
     public long RequiredLong(string key, long min = 0, long max = long.MaxValue)
     {

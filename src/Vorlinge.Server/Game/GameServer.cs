@@ -260,7 +260,7 @@ public sealed partial class GameServer : IDisposable
     (JsonObject Reply, GameSession? Opened, bool Replayed) Run(GameCommandTable.Entry entry, JsonObject request, GameSession? session,
         long? seq, SqliteConnection connection, SqliteTransaction transaction, bool reading, out GameCommandContext context)
     {
-        context = new GameCommandContext(entry.Name, request, session, connection, transaction, _options.Clock(), _options, Starter, Judge);
+        context = new GameCommandContext(entry.Name, request, session, connection, transaction, _options.Clock(), _options, Starter, Judge, Store.StatementsOf(connection));
         // The session may have ended since it was looked up (a new login of the account): a writer
         // sees that under its own transaction and changes nothing for it.
         if (session != null && !reading && entry.NeedsSession
@@ -271,9 +271,8 @@ public sealed partial class GameServer : IDisposable
         {
             // A session keeps the reply of its latest state-changing request only: the client sends
             // one request at a time and again only that one, so no earlier number can come back.
-            using SqliteCommand stored = context.Sql("SELECT seq, reply FROM answered_requests WHERE session_token = $t ORDER BY seq DESC LIMIT 1",
+            using SqliteDataReader reader = context.Query("SELECT seq, reply FROM answered_requests WHERE session_token = $t ORDER BY seq DESC LIMIT 1",
                 ("$t", session.Token));
-            using SqliteDataReader reader = stored.ExecuteReader();
             if (reader.Read())
             {
                 long last = reader.GetInt64(0);

@@ -11,6 +11,8 @@ public sealed partial class GameStore : IDisposable
     // Connections that only read, each with its own snapshot, beside the one writer (write-ahead logging allows it).
     readonly System.Collections.Concurrent.ConcurrentBag<SqliteConnection> _readers = [];
     volatile bool _disposed;
+    // Each connection's prepared statements; a connection is used by one command at a time, and so are they.
+    readonly System.Runtime.CompilerServices.ConditionalWeakTable<SqliteConnection, PreparedStatements> _statements = new();
 
     public GameStore(string path)
     {
@@ -29,6 +31,7 @@ public sealed partial class GameStore : IDisposable
         Pragma("PRAGMA foreign_keys=ON;");
         Pragma("PRAGMA busy_timeout=5000;");
         Migrate();
+        StartCheckpoints();
     }
 
     public int SchemaVersion
@@ -40,6 +43,10 @@ public sealed partial class GameStore : IDisposable
             return Convert.ToInt32(command.ExecuteScalar());
         }
     }
+
+    /// <summary>The prepared statements of one of the store's connections, for the command that holds it.</summary>
+    internal PreparedStatements StatementsOf(SqliteConnection connection) =>
+        _statements.GetValue(connection, static c => new PreparedStatements(c));
 
     /// <summary>Runs <paramref name="work"/> in one transaction; it commits only when the work returns.</summary>
     public T InTransaction<T>(Func<SqliteConnection, SqliteTransaction, T> work)
@@ -78,7 +85,7 @@ public sealed partial class GameStore : IDisposable
         finally
         {
             if (_disposed)
-                reader.Dispose();
+                Close(reader);
             else
                 _readers.Add(reader);
         }
@@ -135,9 +142,17 @@ public sealed partial class GameStore : IDisposable
     public void Dispose()
     {
         _disposed = true;
+        StopCheckpoints();
         while (_readers.TryTake(out SqliteConnection? reader))
-            reader.Dispose();
+            Close(reader);
         lock (_lock)
-            _connection.Dispose();
+            Close(_connection);
+    }
+
+    void Close(SqliteConnection connection)
+    {
+        if (_statements.TryGetValue(connection, out PreparedStatements? statements))
+            statements.Dispose();
+        connection.Dispose();
     }
 }

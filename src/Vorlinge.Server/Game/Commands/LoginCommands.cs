@@ -81,8 +81,7 @@ public sealed class LoginCommands : GameCommandFamily
     public static JsonObject CurrencyTotals(GameCommandContext context, long playerId)
     {
         var totals = new JsonObject();
-        using SqliteCommand command = context.Sql("SELECT currency_type, amount FROM currencies WHERE player_id = $p ORDER BY currency_type", ("$p", playerId));
-        using SqliteDataReader reader = command.ExecuteReader();
+        using SqliteDataReader reader = context.Query("SELECT currency_type, amount FROM currencies WHERE player_id = $p ORDER BY currency_type", ("$p", playerId));
         while (reader.Read())
             if (CurrencyKeys.TryGetValue((int)reader.GetInt64(0), out string? key))
                 totals[key] = reader.GetInt64(1);

@@ -1,0 +1,61 @@
+// The store's write-ahead log is copied back beside the writer, not in the commit that fills it;
+// under writes that never pause it still stays bounded, and no committed row is lost.
+using Vorlinge.Server.Game;
+
+namespace Vorlinge.Tests.Server;
+
+public sealed class StoreLogTests : IDisposable
+{
+    readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-log-" + Guid.NewGuid().ToString("N"));
+    string Db => Path.Combine(_folder, "game.sqlite");
+
+    public void Dispose()
+    {
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        Directory.Delete(_folder, true);
+    }
+
+    [Fact]
+    public async Task Writes_that_never_pause_keep_the_log_bounded_and_every_row()
+    {
+        const int Writes = 3000;
+        byte[] blob = new byte[8 * 1024];
+        long highest = 0;
+        using (var store = new GameStore(Db))
+        {
+            store.InTransaction((c, t) => Run(c, t, "CREATE TABLE log_test (id INTEGER PRIMARY KEY, body BLOB NOT NULL)"));
+            using var done = new CancellationTokenSource();
+            // The copies the store's timer makes, made here as often so the test does not wait on a busy machine's timers.
+            Task copier = Task.Run(() =>
+            {
+                while (!done.IsCancellationRequested)
+                {
+                    store.Checkpoint();
+                    Thread.Sleep(20);
+                }
+            });
+            for (int i = 0; i < Writes; i++)
+            {
+                store.InTransaction((c, t) => Run(c, t, "INSERT INTO log_test (body) VALUES ($b)", blob));
+                highest = Math.Max(highest, new FileInfo(Db + "-wal").Length);
+            }
+            done.Cancel();
+            await copier;
+            Assert.Equal((long)Writes, store.Scalar("SELECT COUNT(*) FROM log_test"));
+        }
+        // Unbounded, the log would hold every page written: some 3 pages of 4 KB a write, 36 MB.
+        Assert.True(highest < 20L * 1024 * 1024, $"the log grew to {highest / 1024} KB");
+        using var reopened = new GameStore(Db);
+        Assert.Equal((long)Writes, reopened.Scalar("SELECT COUNT(*) FROM log_test"));
+    }
+
+    static int Run(Microsoft.Data.Sqlite.SqliteConnection connection, Microsoft.Data.Sqlite.SqliteTransaction transaction, string text, byte[]? blob = null)
+    {
+        using var command = connection.CreateCommand();
+        command.Transaction = transaction;
+        command.CommandText = text;
+        if (blob != null)
+            command.Parameters.AddWithValue("$b", blob);
+        return command.ExecuteNonQuery();
+    }
+}
