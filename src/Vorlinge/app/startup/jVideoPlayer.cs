@@ -29,6 +29,9 @@ public sealed class jVideoPlayer : MonoRoot
 
     public string PlayingPath => _videoURL;
 
+    /// <summary>The built-in video held while it plays (its file here), or none when the video came from a folder.</summary>
+    public string? _videoToPlay;
+
     /// <summary>The texture widget the video is drawn on.</summary>
     public UITexture? _targetTexture;
 
@@ -44,6 +47,7 @@ public sealed class jVideoPlayer : MonoRoot
             end?.Invoke();
             return;
         }
+        _videoToPlay = path == BuiltInFile(name) ? path : null;
         InnerPlayVideo(isManualPlay, isLooping, targetTexture, path, prepared, end, playContinue);
     }
 
@@ -78,8 +82,13 @@ public sealed class jVideoPlayer : MonoRoot
         string streaming = StreamingFile(name);
         if (HasBytes(streaming))
             return streaming;
-        return ContentFolderSource.BesideProgram().FileOf("Remains/" + name);
+        return BuiltInFile(name);
     }
+
+    static string? BuiltInFile(string name) => ContentFolderSource.BesideProgram().FileOf("Remains/" + name);
+
+    /// <summary>Lets go of the built-in video, if one is held.</summary>
+    public void UnloadVideoClip() => _videoToPlay = null;
 
     static string StreamingFile(string name) => Path.Combine(StreamingAssetsPath(), "Videos", name + ".mp4");
 
@@ -140,6 +149,7 @@ public sealed class jVideoPlayer : MonoRoot
         _musicHold?.Dispose();
         _musicHold = null;
         _PlayVideo = null;
+        UnloadVideoClip();
         Action? end = Callback_PlayEnd;
         Callback_PlayEnd = null;
         end?.Invoke();
@@ -190,6 +200,7 @@ public sealed class jVideoPlayer : MonoRoot
         Callback_PlayContinue = null;
         _musicHold?.Dispose();
         _musicHold = null;
+        UnloadVideoClip();
     }
 
     protected override void OnDestroyX()

@@ -98,6 +98,8 @@ public sealed class VideoPlayerTests : IDisposable
         _host.StepFrames(10);
         Assert.EndsWith("AssetBundles/intro.mp4", _player.Path!.Replace('\\', '/'), StringComparison.Ordinal);
         Assert.Equal(["prepared", "frame", "frame", "frame", "end"], events);
+        // A downloaded video is a file of the folder; no built-in video was held.
+        Assert.Null(video._videoToPlay);
     }
 
     [Fact]

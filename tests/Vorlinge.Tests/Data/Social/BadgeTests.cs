@@ -36,4 +36,23 @@ public sealed class BadgeTests : IDisposable
     [InlineData(-2, 1, 0)]
     public void WinRate(long wins, long defeats, long rate) =>
         Assert.Equal(rate, new UserRecordTable { _win_count = wins, _lose_count = defeats }.WinRate);
+
+    [Fact]
+    public void A_profile_record_reads_the_own_records_binary_form_and_copies_as_it()
+    {
+        var own = new UserRecordTable { _season_num = 4, _win_count = 7, _play_count = 12, _star_3_win_count = 2, _lose_count = 5 };
+        own.Add(new UserBadgeData { _ID = 3, _condition_value = 20, _count = 9, _state = 1 });
+        var sw = new jSerializerWriter();
+        own.PackData(sw);
+        var shown = new UserPlayerProfile_RecordData();
+        shown.UnpackData(new jSerializerReader(sw.ToArray()));
+        var copy = new UserPlayerProfile_RecordData();
+        copy.CopyFrom(shown);
+        foreach (UserPlayerProfile_RecordData r in new[] { shown, copy })
+        {
+            Assert.Equal((4L, 7L, 12L, 2L, 5L), (r._season_num, r._win_count, r._play_count, r._star_3_win_count, r._lose_count));
+            Assert.Equal((3L, 20L, 9L, 1L), (r._badges[0]._ID, r._badges[0]._condition_value, r._badges[0]._count, r._badges[0]._state));
+        }
+        Assert.NotSame(shown._badges[0], copy._badges[0]);
+    }
 }

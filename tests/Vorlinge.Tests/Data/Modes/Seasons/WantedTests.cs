@@ -71,4 +71,15 @@ public sealed class WantedTests : IDisposable
         progress._DataList!.AddRange([new UserNPCStageData(101, 2) { _Result = stars101 }, new UserNPCStageData(201, 3) { _Result = stars201 }]);
         Assert.Equal(open, TableStore._WantedNpcTable!.GetLastOpenWanted(progress));
     }
+
+    [Fact]
+    public void A_placeholder_bounty_names_its_npc_and_state_and_fills_its_deck_as_a_scene_deck_is_filled()
+    {
+        var dummy = new DummyWantedDeckData();
+        dummy.SetData(3, 1);
+        Assert.Equal((3L, 1), (dummy._wanted_npc_id, dummy._state));
+        // Five records, then the empty places up to a full line; monsters the table lacks leave their place empty.
+        Assert.Equal(UserPresetData.monster_max, dummy._BattleDeckTable!._UserMonsterList!.Count);
+        Assert.NotNull(dummy._BattleDeckTable._UserSkillList);
+    }
 }
