@@ -11,10 +11,43 @@ using Vorlinge.App.Developer;
 
 namespace Vorlinge.PlatformSdk;
 
+/// <summary>
+/// The simulator's switchable logger: off unless a developer turns it on, so its lines reach the
+/// engine's log only then. The simulator keeps its own lines either way, for whoever drives it.
+/// </summary>
+public sealed class KarvLogger
+{
+    public bool isEnabled;
+
+    public void Log(string message)
+    {
+        if (isEnabled)
+            EngineLog.Info(message);
+    }
+}
+
 public sealed class LoginSimulatorNetwork(string host, HttpClient? client = null)
 {
     public const string Hidden = "(hidden)";
+
+    public enum Path { gameSignIn = 0, gameSignInPlayer = 1 }
+
+    public enum ParameterKey { appId = 0, authorization = 1, karvCertificationKey = 2, playerId = 3, did = 4, karvCountry = 5, gameLanguage = 6 }
+
+    public enum ResponseKey { resultCode = 0, resultMsg = 1, authorization = 2, data = 3, seq = 4, playerId = 5, idpUserId = 6, idpIndex = 7, idpId = 8, did = 9 }
+
     static readonly string[] pathString = ["/game/auth/signin", "/game/auth/signinplayer"];
+    static readonly string[] parameterKeyString = ["appid", "authorization", "karv_certification_key", "player_id", "did", "karv_country", "game_language"];
+    static readonly string[] responseKeyString = ["result_code", "result_msg", "Authorization", "data", "seq", "player_id", "idp_user_id", "idp_index", "idp_id", "did"];
+
+    static string P(ParameterKey key) => parameterKeyString[(int)key];
+    static string R(ResponseKey key) => responseKeyString[(int)key];
+
+    public delegate void RequestSignInCallback(SignInResponse response);
+    public delegate void RequestSignInPlayerCallback(SignInPlayerResponse response);
+
+    /// <summary>The logger the simulator's lines go through; off at first.</summary>
+    public KarvLogger Logger { get; } = new();
 
     readonly HttpClient _client = client ?? new HttpClient { Timeout = TimeSpan.FromSeconds(10) };
 
@@ -81,9 +114,9 @@ public sealed class LoginSimulatorNetwork(string host, HttpClient? client = null
             Write(kind + " bodyDictionary is null.");
             return null;
         }
-        if (!answer.ContainsKey("data"))
+        if (!answer.ContainsKey(R(ResponseKey.data)))
             return null;
-        if (answer["data"] is T data)
+        if (answer[R(ResponseKey.data)] is T data)
             return data;
         Write($"{kind} {form} is null.");
         return null;
@@ -110,30 +143,30 @@ public sealed class LoginSimulatorNetwork(string host, HttpClient? client = null
         if (!IsAvailable) return null;
         long did = createRandomDid();
         Write("created random did = " + did.ToString(CultureInfo.InvariantCulture));
-        var body = new JsonObject { ["appid"] = appId, ["karv_certification_key"] = certificationKey, ["did"] = did };
-        BaseResponse? b = await Send(pathString[0], body, null, certificationKey);
+        var body = new JsonObject { [P(ParameterKey.appId)] = appId, [P(ParameterKey.karvCertificationKey)] = certificationKey, [P(ParameterKey.did)] = did };
+        BaseResponse? b = await Send(pathString[(int)Path.gameSignIn], body, null, certificationKey);
         if (b is null) return null;
         var r = new SignInResponse { resultCode = b.resultCode, resultMsg = b.resultMsg, headerDictionary = b.headerDictionary, bodyDictionary = b.bodyDictionary };
-        if (b.headerDictionary.TryGetValue("Authorization", out string? authorization))
+        if (b.headerDictionary.TryGetValue(R(ResponseKey.authorization), out string? authorization))
             r.authorization = authorization;
         else
-            Write("Key Authorization parse failed.");
+            Write($"Key {R(ResponseKey.authorization)} parse failed.");
         if (Data<JsonObject>(b, "SignInResponse", "dataDictionary") is not { } data)
             return r;
-        r.did = ReadLong(data, "did", r.did);
-        r.seq = ReadInt(data, "seq", r.seq);
-        r.playerId = ReadLong(data, "player_id", r.playerId);
-        r.idpUserId = ReadText(data, "idp_user_id", r.idpUserId);
-        r.idpIndex = ReadInt(data, "idp_index", r.idpIndex);
-        r.idpId = ReadText(data, "idp_id", r.idpId);
+        r.did = ReadLong(data, R(ResponseKey.did), r.did);
+        r.seq = ReadInt(data, R(ResponseKey.seq), r.seq);
+        r.playerId = ReadLong(data, R(ResponseKey.playerId), r.playerId);
+        r.idpUserId = ReadText(data, R(ResponseKey.idpUserId), r.idpUserId);
+        r.idpIndex = ReadInt(data, R(ResponseKey.idpIndex), r.idpIndex);
+        r.idpId = ReadText(data, R(ResponseKey.idpId), r.idpId);
         return r;
     }
 
     public async Task<SignInPlayerResponse?> requestSignInPlayer(string appId, long playerId, string authorization)
     {
         if (!IsAvailable) return null;
-        var body = new JsonObject { ["appid"] = appId, ["player_id"] = playerId };
-        BaseResponse? b = await Send(pathString[1], body, authorization, null);
+        var body = new JsonObject { [P(ParameterKey.appId)] = appId, [P(ParameterKey.playerId)] = playerId };
+        BaseResponse? b = await Send(pathString[(int)Path.gameSignInPlayer], body, authorization, null);
         if (b is null) return null;
         var r = new SignInPlayerResponse { resultCode = b.resultCode, resultMsg = b.resultMsg, headerDictionary = b.headerDictionary, bodyDictionary = b.bodyDictionary };
         if (Data<JsonArray>(b, "SignInPlayerResponse", "dataList") is not { } list)
@@ -142,11 +175,11 @@ public sealed class LoginSimulatorNetwork(string host, HttpClient? client = null
         // Each player's values overwrite the one before: the answer names the last player.
         foreach (JsonObject player in r.dataDictionaryList)
         {
-            r.seq = ReadInt(player, "seq", r.seq);
-            r.playerId = ReadLong(player, "player_id", r.playerId);
-            r.idpUserId = ReadText(player, "idp_user_id", r.idpUserId);
-            r.idpIndex = ReadInt(player, "idp_index", r.idpIndex);
-            r.idpId = ReadText(player, "idp_id", r.idpId);
+            r.seq = ReadInt(player, R(ResponseKey.seq), r.seq);
+            r.playerId = ReadLong(player, R(ResponseKey.playerId), r.playerId);
+            r.idpUserId = ReadText(player, R(ResponseKey.idpUserId), r.idpUserId);
+            r.idpIndex = ReadInt(player, R(ResponseKey.idpIndex), r.idpIndex);
+            r.idpId = ReadText(player, R(ResponseKey.idpId), r.idpId);
         }
         return r;
     }
@@ -154,7 +187,21 @@ public sealed class LoginSimulatorNetwork(string host, HttpClient? client = null
     void Write(string line)
     {
         Log.Add(line);
-        EngineLog.Info(line);
+        Logger.Log(line);
+    }
+
+    /// <summary>The device sign-in with a handler, called with the answer; a failed request calls nothing.</summary>
+    public async Task requestSignIn(string appId, string certificationKey, RequestSignInCallback? handler)
+    {
+        if (await requestSignIn(appId, certificationKey) is { } answer)
+            handler?.Invoke(answer);
+    }
+
+    /// <summary>The player sign-in with a handler, called with the answer; a failed request calls nothing.</summary>
+    public async Task requestSignInPlayer(string appId, long playerId, string authorization, RequestSignInPlayerCallback? handler)
+    {
+        if (await requestSignInPlayer(appId, playerId, authorization) is { } answer)
+            handler?.Invoke(answer);
     }
 
     async Task<BaseResponse?> Send(string path, JsonObject body, string? authorization, string? secret)
@@ -167,7 +214,7 @@ public sealed class LoginSimulatorNetwork(string host, HttpClient? client = null
         using var request = new HttpRequestMessage(HttpMethod.Post, url) { Content = new ByteArrayContent(Encoding.UTF8.GetBytes(text)) };
         request.Content.Headers.ContentType = new MediaTypeHeaderValue("application/json");
         request.Headers.TryAddWithoutValidation("ISCRYPT", "0");
-        if (authorization is not null) request.Headers.TryAddWithoutValidation("authorization", authorization);
+        if (authorization is not null) request.Headers.TryAddWithoutValidation(P(ParameterKey.authorization), authorization);
         try
         {
             using HttpResponseMessage response = await _client.SendAsync(request);
@@ -206,8 +253,8 @@ public sealed class LoginSimulatorNetwork(string host, HttpClient? client = null
             }
             return new BaseResponse
             {
-                resultCode = ReadInt(o, "result_code", -1),
-                resultMsg = ReadText(o, "result_msg", ""),
+                resultCode = ReadInt(o, R(ResponseKey.resultCode), -1),
+                resultMsg = ReadText(o, R(ResponseKey.resultMsg), ""),
                 headerDictionary = headers,
                 bodyDictionary = o,
             };

@@ -53,8 +53,11 @@ public sealed class LoginSimulatorTests
         LoginSimulatorNetwork.SignInResponse device = (await sim.requestSignIn("app", Key))!;
         Assert.True(device.isSuccess());
         Assert.Equal((77L, 3, Token), (device.playerId, device.seq, device.authorization));
-        LoginSimulatorNetwork.SignInPlayerResponse player = (await sim.requestSignInPlayer("app", 77, device.authorization))!;
+        // The player sign-in through its handler, as a caller with a callback asks for it.
+        LoginSimulatorNetwork.SignInPlayerResponse? answered = null;
+        await sim.requestSignInPlayer("app", 77, device.authorization, r => answered = r);
         await serve;
+        LoginSimulatorNetwork.SignInPlayerResponse player = answered!;
         // Two players in the answer: the second one's values are the ones kept.
         Assert.Equal((78L, 4), (player.playerId, player.seq));
         Assert.Equal("/game/auth/signin", bodies[0].Path);
