@@ -12,6 +12,9 @@ public delegate void DownloadingEventHandler(long bytesWritten, long bytesExpect
 
 public enum Notification { Downloading = 0, Complete = 1, Cancel = 2, Error = 3 }
 
+/// <summary>The same kinds, as the platform download service names its notification symbols.</summary>
+public enum NotificationSymbol { Downloading = 0, Complete = 1, Cancel = 2, Error = 3 }
+
 public enum StateFlag { None = -1, DownloadPrepare = 0, Downloading = 1, DownloadSuccess = 2, AllSessionComplete = 3, Error = 4, Stop = 5 }
 
 /// <summary>The progress of one file in progress.</summary>
@@ -30,7 +33,12 @@ public interface IBackgroundDownloadHandler : IDisposable
 
     void DownloadDataUpdate();
 
+    void DownloadStart();
+
     void DownloadStart(IReadOnlyList<string> urls, DownloadSuccessEventHandler onDownloadSuccess, DownloadErrorEventHandler onDownloadError, DownloadEndedEventHandler onDownloadEnded);
+
+    void DownloadStart(IReadOnlyList<string> urls, DownloadingEventHandler onDownloading, DownloadSuccessEventHandler onDownloadSuccess,
+        DownloadErrorEventHandler onDownloadError, DownloadEndedEventHandler onDownloadEnded);
 
     void StopDownload();
 
@@ -52,4 +60,32 @@ public interface IBackgroundDownloadHandler : IDisposable
     void SetMultiDownload(bool enable);
 
     void SetNotificationIcon(string iconPath);
+
+    string GetLog();
+
+    bool WriteLog(string path);
+
+    bool isLogging();
+
+    void SetNotificationString(NotificationSymbol kind, string text);
+
+    bool isMultiDownload();
+
+    void RemoveTempFile();
+
+    bool isAllFileDownloaded(IReadOnlyList<string> urls);
+
+    void CheckPermission();
+
+    void SetEnableService(bool enable);
+
+    void SetAutoDownloadStop(bool enable);
+
+    void SetVisibleFileName(bool visible);
+
+    void SetNotificationVisibility(int flag);
+
+    void SetAllowedOverMetered(bool allow);
+
+    void SetAllowedOverRoaming(bool allow);
 }

@@ -10,7 +10,7 @@ using Vorlinge.App.Patch;
 
 namespace Vorlinge.App.Download;
 
-public sealed class StandaloneObject : IBackgroundDownloadHandler
+public sealed class StandaloneObject : BaseObject
 {
     public const int STANDALONE_ERROR = -10004;
     public const string PartialFolderName = ".partial";
@@ -19,7 +19,6 @@ public sealed class StandaloneObject : IBackgroundDownloadHandler
 
     readonly ScriptComponent _host;
     readonly Dictionary<Notification, string> _NotifictionMessageDic = [];
-    List<string> _fileUrls = [];
     string _DownloadPath = "";
     int _DownloadedCount;
     int _DownloadTotalCount;
@@ -32,28 +31,10 @@ public sealed class StandaloneObject : IBackgroundDownloadHandler
 
     public StandaloneObject(ScriptComponent host) => _host = host;
 
-    public event DownloadSuccessEventHandler? OnDownloadSuccess;
-    public event DownloadErrorEventHandler? OnDownloadError;
-    public event DownloadEndedEventHandler? OnDownloadEnded;
-
-    public IReadOnlyList<string> FileURLs => _fileUrls;
-
     /// <summary>Holds the run after its first file while set (for a look at the progress); the run goes on when cleared.</summary>
     public static Func<bool> HoldAfterFirstFile { get => InRealm.HoldAfterFirstFile; set => InRealm.HoldAfterFirstFile = value; }
 
-    public void DownloadDataUpdate() { }
-
-    public void DownloadStart(IReadOnlyList<string> urls, DownloadSuccessEventHandler onDownloadSuccess, DownloadErrorEventHandler onDownloadError, DownloadEndedEventHandler onDownloadEnded)
-    {
-        ReleaseEvent();
-        OnDownloadSuccess += onDownloadSuccess;
-        OnDownloadError += onDownloadError;
-        OnDownloadEnded += onDownloadEnded;
-        _fileUrls = [.. urls];
-        Start(_fileUrls);
-    }
-
-    void Start(List<string> urls)
+    protected override void Start(List<string> urls)
     {
         _DownloadTotalCount = urls.Count;
         if (_listRoutine != null)
@@ -91,14 +72,14 @@ public sealed class StandaloneObject : IBackgroundDownloadHandler
             if (_IsFailedFileDownload)
             {
                 _listRoutine = null;
-                OnDownloadError?.Invoke(STANDALONE_ERROR, url);
+                RaiseError(STANDALONE_ERROR, url);
                 yield break;
             }
-            OnDownloadSuccess?.Invoke(PatchPathInfo._DownloadFullPath, name!);
+            RaiseSuccess(PatchPathInfo._DownloadFullPath, name!);
         }
         _CurrentDownloadingCount = 0;
         _listRoutine = null;
-        OnDownloadEnded?.Invoke(true);
+        RaiseEnded(true);
     }
 
     IEnumerator FileRoutine(string url, string target)
@@ -192,50 +173,39 @@ public sealed class StandaloneObject : IBackgroundDownloadHandler
         }
     }
 
-    public void StopDownload()
+    // A stop ends the running list too: its next file would find no list to fetch.
+    public override void StopDownload()
     {
         if (_listRoutine != null)
             _host.StopRoutine(_listRoutine);
         _listRoutine = null;
         _FileDownloadingSize = 0;
         _FileTotalDownloadSize = 0;
-        _fileUrls = [];
         _OneFileDownloadFileName = "";
         _CurrentDownloadingCount = 0;
-        ReleaseEvent();
+        base.StopDownload();
     }
 
-    public string GetDownloadPath() => _DownloadPath;
+    public override string GetDownloadPath() => _DownloadPath;
 
-    public IReadOnlyList<DownloadState>? GetStates()
+    public override IReadOnlyList<DownloadState>? GetStates()
     {
         if (_IsFailedFileDownload)
             return null;
         return _CurrentDownloadingCount == 0 ? [] : [new DownloadState(_OneFileDownloadFileName, _FileDownloadingSize, _FileTotalDownloadSize)];
     }
 
-    public int GetFileCount() => _DownloadedCount;
+    public override int GetFileCount() => _DownloadedCount;
 
-    public int GetTotalFileCount() => _DownloadTotalCount;
+    public override int GetTotalFileCount() => _DownloadTotalCount;
 
-    public void SetDownloadPath(string dir) => _DownloadPath = dir ?? "";
+    // The files are written into the patch download folder whatever path is set.
+    public override void SetDownloadPath(string dir) => _DownloadPath = dir ?? "";
 
-    public void SetLogging(bool enable) { }
+    // Kept; a desktop shows no download notifications.
+    public override void SetNotificationString(Notification kind, string text) => _NotifictionMessageDic[kind] = text;
 
-    public void SetNotificationString(Notification kind, string text) => _NotifictionMessageDic[kind] = text;
-
-    public void SetMultiDownload(bool enable) { }
-
-    public void SetNotificationIcon(string iconPath) { }
-
-    public void ReleaseEvent()
-    {
-        OnDownloadSuccess = null;
-        OnDownloadError = null;
-        OnDownloadEnded = null;
-    }
-
-    public void Dispose() => StopDownload();
+    public override bool isAllFileDownloaded(IReadOnlyList<string> urls) => _DownloadedCount >= _DownloadTotalCount;
 
     sealed partial class RealmState
     {

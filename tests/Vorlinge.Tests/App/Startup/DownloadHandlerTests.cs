@@ -84,4 +84,19 @@ public sealed class DownloadHandlerTests : IDisposable
         Pump(() => events.Count > 0);
         Assert.Equal(["end True"], events);
     }
+
+    [Fact]
+    public void A_finished_run_lets_its_handlers_go_and_a_stop_clears_the_list()
+    {
+        var events = new List<string>();
+        _handler.DownloadStart([Url("total")], (_, f) => events.Add("ok " + f), (c, _) => events.Add("error " + c), d => events.Add("end " + d));
+        Pump(() => events.Contains("end True"));
+        // The same list again, started bare: the finished run's handlers hear none of it.
+        _handler.DownloadStart();
+        Pump(() => _handler.GetStates() is [] && _handler.GetFileCount() == 1);
+        Assert.Equal(["ok total", "end True"], events);
+        Assert.True(_handler.isAllFileDownloaded(_handler.FileURLs));
+        _handler.StopDownload();
+        Assert.Equal((true, 0), (_handler.isDownloadEnded, _handler.FileURLs.Count));
+    }
 }
