@@ -13,6 +13,7 @@ using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Guild;
 using Vorlinge.UI.Widgets.Lists;
+using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Widgets.Popups;
 
 namespace Vorlinge.Tests.Screens.Guild;
@@ -1697,6 +1698,32 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal([(true, "rank_icon_1", false), (true, "rank_icon_2", false), (true, "rank_icon_3", false)],
             rows.Take(3).Select(r => (Shown(r, "HighRank_icon"), r.GetData<UISprite>("HighRank_icon")!.SpriteName, Shown(r, "LowRank_label"))));
         Assert.Equal((false, true, "4"), (Shown(rows[3], "HighRank_icon"), Shown(rows[3], "LowRank_label"), Text(rows[3], "LowRank_label")));
+    }
+
+    // A member's row pictures him: his portrait, his arena grade's emblem and his country's flag,
+    // and once the chat server names his channel, the channel's number with its language.
+    [Fact]
+    public void A_members_row_shows_his_portrait_emblem_flag_and_the_language_of_his_chat_channel()
+    {
+        _rig.Lobby("row-ben");
+        long ben = _rig.Player;
+        _rig.Store("UPDATE players SET country = 'KR', trophy = 700 WHERE id = $b", ("$b", ben));
+        long ana = Founder("row-ana", "Rowans");
+        _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) SELECT $b, guild_id, 3, 0 FROM guild_members WHERE player_id = $a",
+            ("$b", ben), ("$a", ana));
+
+        UI_Guild page = Office("row-ana");
+        // The chat server's online list: Ben in channel 4 of the Korean chat.
+        PlayerSession._UserTable!._UserGuildTable!._UserGuildMemberTable!.Find(ben)!._ChannelID = 2003;
+        page.OnFlush_Info();
+        UIResources row = Rows(page._GuildInfo_GuildEndless).Single(r => Text(r, "position_label") == UI_Guild.GetPosition(GUILD_POSITION.MEMBER));
+        string korean = TableStore._LanguageTable!.GetData(LANGUAGE_TYPE.Korean);
+        Assert.NotEqual("", korean);
+        Assert.Equal((true, $"Online, {korean} channel 4"), (Shown(row, "online_label"), Text(row, "online_label")));
+        UIResources flag = row.GetData<GameObject>("N_NationalFlag_base")!.GetComponent<UIResources>()!;
+        Assert.Equal(UI_NationalFlag.FlagSprite("KR", GlobalManager._TextLanguage), flag.GetData<UISprite>("flag_icon")!.SpriteName);
+        Assert.Equal("arena_rank_4", Emblem(row));
+        Assert.True(row.GetData<GameObject>("summoner_icon")!.GetComponent<UIResources>()!.GetData<UISprite>("face_icon")!.SpriteName is { Length: > 0 });
     }
 
     [Fact]
