@@ -1446,6 +1446,17 @@ public sealed class GuildPageTests : IDisposable
         _rig.Frames(5);
     }
 
+    static UIButton SearchButton(UI_Guild page, string name) => page._GuildJoin!.GetData<GameObject>(name)!.GetComponent<UIButton>()!;
+
+    /// <summary>Opens the filter once the last search's lock has gone and its button is lit again.</summary>
+    void OpenFilter(UI_Guild page)
+    {
+        Wait(() => SearchButton(page, "GuildJoin_filter_btn").IsEnabled);
+        Assert.True(SearchButton(page, "GuildJoin_search_btn").IsEnabled);
+        _rig.Tap(page._GuildJoin, "GuildJoin_filter_btn");
+        Assert.True(Shown(page._GuildJoin, "filter_object_new"));
+    }
+
     void Taps(UIResources? view, string button, int times)
     {
         for (int i = 0; i < times; i++)
@@ -1483,16 +1494,20 @@ public sealed class GuildPageTests : IDisposable
         Search(page, "Guild_filter_ok_btn");
         Assert.False(Shown(page._GuildJoin, "filter_object_new"));
         Assert.Equal(["Brightoaks", "Deepfen"], Listed(page));
+        // Both search buttons stay greyed for two seconds after the answer: the filter does not open.
+        Assert.Equal((false, false), (SearchButton(page, "GuildJoin_search_btn").IsEnabled, SearchButton(page, "GuildJoin_filter_btn").IsEnabled));
+        _rig.Tap(page._GuildJoin, "GuildJoin_filter_btn");
+        Assert.False(Shown(page._GuildJoin, "filter_object_new"));
 
         // Trophies at most 150,000: the maximum stops at its lowest bound, and the rich guild drops out.
-        _rig.Tap(page._GuildJoin, "GuildJoin_filter_btn");
+        OpenFilter(page);
         Taps(page._GuildJoin, "point_max_left_btn", 11);
         Assert.Equal(("150,000", true), (Text(page._GuildJoin, "point_max_label"), Shown(page._GuildJoin, "inactive_trophy_max_left")));
         Search(page, "Guild_filter_ok_btn");
         Assert.Equal(["Deepfen"], Listed(page));
 
         // Any trophies again, joiner level five and more.
-        _rig.Tap(page._GuildJoin, "GuildJoin_filter_btn");
+        OpenFilter(page);
         Taps(page._GuildJoin, "point_max_right_btn", 10);
         Taps(page._GuildJoin, "lv_right_btn", 4);
         Assert.Equal(("250,000", "5"), (Text(page._GuildJoin, "point_max_label"), Text(page._GuildJoin, "lv_label_1")));

@@ -79,9 +79,9 @@ public sealed partial class UI_Guild
         bool me = m._account_id == MyId;
         if (parts.GetData<UISprite>("HighRank_icon") is { } medal && parts.GetData<UILabel>("LowRank_label") is { } place)
             jUtil.ShowRanking(medal, place, row.Index);
-        // The rows stand on a dark panel, so a name without title reads in white.
+        // The rows stand on a dark panel: a name without a title keeps the label's own light colour.
         parts.GetData<UILabel>("name_label")?.SetTextX_NameWithTitle(me ? stringx.Format(Str(550028, "{0} (you)"), m._name) : m._name,
-            m._before_season_trophy, m._before_season_rank, "FFFFFF");
+            m._before_season_trophy, m._before_season_rank, "");
         UIIcon.SetSummonerRankIcon(Res(Obj(parts, "summoner_icon")), m._icon, m._icon_type, m._grade, m._trophy, m._ranking,
             false, false, null, -1, m._before_season_rank, m._before_season_trophy);
         UIIcon.SetArenaRankIcon(Obj(parts, "ArenaRankIcon"), m._trophy, m._ranking);
