@@ -1742,10 +1742,11 @@ public sealed class GuildPageTests : IDisposable
     }
 
     [Fact]
-    public void A_join_request_tells_the_officers_how_long_ago_the_player_asked()
+    public void A_join_request_tells_the_officers_how_long_ago_the_player_asked_and_where_he_plays_from()
     {
         _rig.Lobby("asked-ben");
         long ben = _rig.Player;
+        _rig.Store("UPDATE players SET country = 'TH', trophy = 700 WHERE id = $b", ("$b", ben));
         long ana = Founder("asked-ana", "Hollowmere");
         long guildId = PlayerSession._UserTable!._UserGuildTable!._GuildId;
         _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($b, $g, 0, $t)",
@@ -1760,6 +1761,10 @@ public sealed class GuildPageTests : IDisposable
         var requests = (UI_GuildMember_request)UiManager.GetCurrentPage()!;
         UIResources row = Assert.Single(Rows(requests._list));
         Assert.Equal(("Asked", "2 h ago"), (Text(requests.Resources, "time_label"), Text(row, "time_label")));
+        // His country's flag under its heading, and his arena grade's emblem beside his trophies.
+        UIResources flag = row.GetData<GameObject>("NationalFlag_base")!.GetComponent<UIResources>()!;
+        Assert.Equal(("Country", UI_NationalFlag.FlagSprite("TH", GlobalManager._TextLanguage), "arena_rank_4"),
+            (Text(requests.Resources, "country_label"), flag.GetData<UISprite>("flag_icon")!.SpriteName, Emblem(row)));
     }
 
     long Refused(Action<Action<bool, object?>> request)
