@@ -180,7 +180,7 @@ public sealed class GuildShots : PointerWalk
                 break;
             case Step.Guild when Top is UI_Guild { _isTweenContinue: false } page && page._GuildInfo?.GameObject.ActiveSelf == true && _wait > 90:
                 Shot("guild", page.Resources, "title_label", "tab_info_label", "name_label", "guild_point_label", "members_label", "master_label",
-                    "tit_label", "online_label", "position_label", "Guild_attendance_btn", "GuildInfo_member_request_btn", "Guild_withdraw_btn");
+                    "tit_label", "online_label", "position_label", "face_icon", "Guild_attendance_btn", "GuildInfo_member_request_btn", "Guild_withdraw_btn");
                 Next(Step.ToSettings);
                 break;
             // The walk's player is no master, whose button opens the settings: they are opened as
@@ -202,7 +202,8 @@ public sealed class GuildShots : PointerWalk
                 Next(Step.Requests);
                 break;
             case Step.Requests when Top is UI_GuildMember_request { _isTweenContinue: false } requests && _wait > 40:
-                Shot("requests", requests.Resources, "title_label", "lv_label", "info_label", "grade_label", "name_label", "popup_close_btn");
+                Shot("requests", requests.Resources, "title_label", "lv_label", "info_label", "country_label", "grade_label", "name_label", "flag_icon", "Arena_Rank",
+                    "popup_close_btn");
                 Click(requests.Resources, "popup_close_btn");
                 Next(Step.ToBonus);
                 break;

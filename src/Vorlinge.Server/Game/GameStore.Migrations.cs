@@ -970,6 +970,15 @@ public sealed partial class GameStore
             PRIMARY KEY (player_id, emoticon_id)
         );
         """,
+        // The guild experience each guild's finished war earned it, credited to the guild once.
+        """
+        CREATE TABLE guild_war_exp (
+            guild_id INTEGER NOT NULL,
+            season_id INTEGER NOT NULL,
+            exp INTEGER NOT NULL,
+            PRIMARY KEY (guild_id, season_id)
+        );
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

@@ -20,7 +20,8 @@ public sealed class GuildWarBattleServerTests : IDisposable
 
     public GuildWarBattleServerTests()
     {
-        _rig = new SocialServerRig(new GameServerOptions { Matches = _matches, RelayAddress = Relay });
+        // The shipped tables: a war pays its guild the experience they set.
+        _rig = new SocialServerRig(new GameServerOptions { Matches = _matches, RelayAddress = Relay, ContentRoot = HeadlessRuns.Content });
         // Monday noon: the first day of a season.
         _rig.Now = new DateTimeOffset(2029, 12, 31, 12, 0, 0, TimeSpan.Zero);
         HttpManager._RelayLoad = (host, port, _, _, _) => _relayLoads.Add((host, port));
@@ -59,6 +60,17 @@ public sealed class GuildWarBattleServerTests : IDisposable
         Assert.True(_rig.Call(done => HttpManager.Request_GuildJoin(Assert.Single(found!._DataList), GUILD_JOIN_STATE.JOIN, done)));
     }
 
+    // Owls with Ana and Ben, Hawks with Cara.
+    (long Owls, long Ana, long Ben, long Hawks, long Cara) TwoGuilds()
+    {
+        long owls = Guild("device-ana", "Owls");
+        long ana = _rig.Count("SELECT id FROM players ORDER BY id DESC LIMIT 1");
+        Join("device-ben", "Owls");
+        long ben = _rig.Count("SELECT id FROM players ORDER BY id DESC LIMIT 1");
+        long hawks = Guild("device-cara", "Hawks");
+        return (owls, ana, ben, hawks, _rig.Count("SELECT id FROM players ORDER BY id DESC LIMIT 1"));
+    }
+
     UserGuildWarData Info(string device)
     {
         _rig.As(device);
@@ -83,12 +95,7 @@ public sealed class GuildWarBattleServerTests : IDisposable
     [Fact]
     public void An_attack_on_an_enemy_base_is_judged_logged_counted_replayed_and_shown_in_the_history()
     {
-        long owls = Guild("device-ana", "Owls");
-        long ana = _rig.Count("SELECT id FROM players ORDER BY id DESC LIMIT 1");
-        Join("device-ben", "Owls");
-        long ben = _rig.Count("SELECT id FROM players ORDER BY id DESC LIMIT 1");
-        long hawks = Guild("device-cara", "Hawks");
-        long cara = _rig.Count("SELECT id FROM players ORDER BY id DESC LIMIT 1");
+        (long owls, long ana, long ben, long hawks, long cara) = TwoGuilds();
         long season = GuildWarCommands.SeasonId(_rig.Now.ToUnixTimeSeconds());
 
         Info("device-ana");
@@ -206,6 +213,46 @@ public sealed class GuildWarBattleServerTests : IDisposable
         history = Wars._UserGuildWarLogTable!;
         Assert.Equal((1, false), (history._GuildWarWinCount, Assert.Single(history._DataList!)._IsReward));
         Assert.Equal(season + 1, Wars._SeasonId);
+    }
+
+    // A war that is over pays each guild its experience once, by the rows of its scale: the star goals
+    // reached, the victory and every enemy base taken whole. The winner rises a level with what is
+    // left over; a guild at the highest level stops at that level's need.
+    [Fact]
+    public void A_finished_war_pays_each_guild_its_experience_once_and_lifts_its_level()
+    {
+        (long owls, long ana, long ben, long hawks, long cara) = TwoGuilds();
+        long season = GuildWarCommands.SeasonId(_rig.Now.ToUnixTimeSeconds());
+        long at = _rig.Now.ToUnixTimeSeconds();
+        foreach ((long player, long guild) in new[] { (ana, owls), (ben, owls), (cara, hawks) })
+            _rig.Execute($"INSERT INTO guild_war_entries (player_id, season_id, guild_id, intention, participant) VALUES ({player}, {season}, {guild}, 1, 1)");
+        _rig.Execute($"INSERT INTO guild_war_matches (season_id, guild_id, enemy_id) VALUES ({season}, {owls}, {hawks}), ({season}, {hawks}, {owls})");
+        // Ben takes every star of the only enemy base; Cara one of Ben's base.
+        _rig.Execute(
+            $"""
+            INSERT INTO guild_war_battles (match_id, season_id, attacker_id, attacker_guild, defender_id, defender_guild, defender_base, star_count, running, created_at)
+            VALUES ('w-1', {season}, {ben}, {owls}, {cara}, {hawks}, 1, 3, 0, {at}), ('w-2', {season}, {cara}, {hawks}, {ben}, {owls}, 2, 1, 0, {at})
+            """);
+        _rig.Execute($"UPDATE guilds SET level = 1, exp = 900 WHERE id = {owls}; UPDATE guilds SET level = 4, exp = 9990 WHERE id = {hawks}");
+        _rig.Now = _rig.Now.AddDays(7);
+
+        // Owls, a war of two bases: the first goal of 2 stars (30), the victory (150), the enemy's base 1 (15).
+        _rig.As("device-ana");
+        Assert.True(_rig.Call(HttpManager.Request_GuildWarLogList));
+        Assert.Equal(30 + 150 + 15, Assert.Single(Wars._UserGuildWarLogTable!._DataList!)._GuildExp);
+        Assert.True(_rig.Call(HttpManager.Request_GuildInfo));
+        UserGuildBaseData own = PlayerSession._UserTable!._UserGuildTable!._UserGuildData!;
+        Assert.Equal((2, 900 + 195 - 1000), (own._guild_level, own._guild_exp));
+        // Read again, the war pays nothing more.
+        Assert.True(_rig.Call(HttpManager.Request_GuildWarLogList));
+        Assert.Equal((2L, 95L, 1L), (_rig.Count($"SELECT level FROM guilds WHERE id = {owls}"), _rig.Count($"SELECT exp FROM guilds WHERE id = {owls}"),
+            _rig.Count($"SELECT COUNT(*) FROM guild_war_exp WHERE guild_id = {owls}")));
+
+        // Hawks, a war of one base lost: its first goal of 1 star (20); at the highest level it stops at the need.
+        _rig.As("device-cara");
+        Assert.True(_rig.Call(HttpManager.Request_GuildWarLogList));
+        Assert.Equal(20, Assert.Single(Wars._UserGuildWarLogTable!._DataList!)._GuildExp);
+        Assert.Equal((4L, 10000L), (_rig.Count($"SELECT level FROM guilds WHERE id = {hawks}"), _rig.Count($"SELECT exp FROM guilds WHERE id = {hawks}")));
     }
 
     // The way back into an attack the next start found still running: the title's leave lists the

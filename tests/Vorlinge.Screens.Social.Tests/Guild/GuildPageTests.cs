@@ -13,6 +13,7 @@ using Vorlinge.Data.Units;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Guild;
 using Vorlinge.UI.Widgets.Lists;
+using Vorlinge.UI.Framework.Core;
 using Vorlinge.UI.Widgets.Popups;
 
 namespace Vorlinge.Tests.Screens.Guild;
@@ -1445,6 +1446,17 @@ public sealed class GuildPageTests : IDisposable
         _rig.Frames(5);
     }
 
+    static UIButton SearchButton(UI_Guild page, string name) => page._GuildJoin!.GetData<GameObject>(name)!.GetComponent<UIButton>()!;
+
+    /// <summary>Opens the filter once the last search's lock has gone and its button is lit again.</summary>
+    void OpenFilter(UI_Guild page)
+    {
+        Wait(() => SearchButton(page, "GuildJoin_filter_btn").IsEnabled);
+        Assert.True(SearchButton(page, "GuildJoin_search_btn").IsEnabled);
+        _rig.Tap(page._GuildJoin, "GuildJoin_filter_btn");
+        Assert.True(Shown(page._GuildJoin, "filter_object_new"));
+    }
+
     void Taps(UIResources? view, string button, int times)
     {
         for (int i = 0; i < times; i++)
@@ -1482,16 +1494,20 @@ public sealed class GuildPageTests : IDisposable
         Search(page, "Guild_filter_ok_btn");
         Assert.False(Shown(page._GuildJoin, "filter_object_new"));
         Assert.Equal(["Brightoaks", "Deepfen"], Listed(page));
+        // Both search buttons stay greyed for two seconds after the answer: the filter does not open.
+        Assert.Equal((false, false), (SearchButton(page, "GuildJoin_search_btn").IsEnabled, SearchButton(page, "GuildJoin_filter_btn").IsEnabled));
+        _rig.Tap(page._GuildJoin, "GuildJoin_filter_btn");
+        Assert.False(Shown(page._GuildJoin, "filter_object_new"));
 
         // Trophies at most 150,000: the maximum stops at its lowest bound, and the rich guild drops out.
-        _rig.Tap(page._GuildJoin, "GuildJoin_filter_btn");
+        OpenFilter(page);
         Taps(page._GuildJoin, "point_max_left_btn", 11);
         Assert.Equal(("150,000", true), (Text(page._GuildJoin, "point_max_label"), Shown(page._GuildJoin, "inactive_trophy_max_left")));
         Search(page, "Guild_filter_ok_btn");
         Assert.Equal(["Deepfen"], Listed(page));
 
         // Any trophies again, joiner level five and more.
-        _rig.Tap(page._GuildJoin, "GuildJoin_filter_btn");
+        OpenFilter(page);
         Taps(page._GuildJoin, "point_max_right_btn", 10);
         Taps(page._GuildJoin, "lv_right_btn", 4);
         Assert.Equal(("250,000", "5"), (Text(page._GuildJoin, "point_max_label"), Text(page._GuildJoin, "lv_label_1")));
@@ -1699,11 +1715,38 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal((false, true, "4"), (Shown(rows[3], "HighRank_icon"), Shown(rows[3], "LowRank_label"), Text(rows[3], "LowRank_label")));
     }
 
+    // A member's row pictures him: his portrait, his arena grade's emblem and his country's flag,
+    // and once the chat server names his channel, the channel's number with its language.
     [Fact]
-    public void A_join_request_tells_the_officers_how_long_ago_the_player_asked()
+    public void A_members_row_shows_his_portrait_emblem_flag_and_the_language_of_his_chat_channel()
+    {
+        _rig.Lobby("row-ben");
+        long ben = _rig.Player;
+        _rig.Store("UPDATE players SET country = 'KR', trophy = 700 WHERE id = $b", ("$b", ben));
+        long ana = Founder("row-ana", "Rowans");
+        _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) SELECT $b, guild_id, 3, 0 FROM guild_members WHERE player_id = $a",
+            ("$b", ben), ("$a", ana));
+
+        UI_Guild page = Office("row-ana");
+        // The chat server's online list: Ben in channel 4 of the Korean chat.
+        PlayerSession._UserTable!._UserGuildTable!._UserGuildMemberTable!.Find(ben)!._ChannelID = 2003;
+        page.OnFlush_Info();
+        UIResources row = Rows(page._GuildInfo_GuildEndless).Single(r => Text(r, "position_label") == UI_Guild.GetPosition(GUILD_POSITION.MEMBER));
+        string korean = TableStore._LanguageTable!.GetData(LANGUAGE_TYPE.Korean);
+        Assert.NotEqual("", korean);
+        Assert.Equal((true, $"Online, {korean} channel 4"), (Shown(row, "online_label"), Text(row, "online_label")));
+        UIResources flag = row.GetData<GameObject>("N_NationalFlag_base")!.GetComponent<UIResources>()!;
+        Assert.Equal(UI_NationalFlag.FlagSprite("KR", GlobalManager._TextLanguage), flag.GetData<UISprite>("flag_icon")!.SpriteName);
+        Assert.Equal("arena_rank_4", Emblem(row));
+        Assert.True(row.GetData<GameObject>("summoner_icon")!.GetComponent<UIResources>()!.GetData<UISprite>("face_icon")!.SpriteName is { Length: > 0 });
+    }
+
+    [Fact]
+    public void A_join_request_tells_the_officers_how_long_ago_the_player_asked_and_where_he_plays_from()
     {
         _rig.Lobby("asked-ben");
         long ben = _rig.Player;
+        _rig.Store("UPDATE players SET country = 'TH', trophy = 700 WHERE id = $b", ("$b", ben));
         long ana = Founder("asked-ana", "Hollowmere");
         long guildId = PlayerSession._UserTable!._UserGuildTable!._GuildId;
         _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) VALUES ($b, $g, 0, $t)",
@@ -1718,6 +1761,10 @@ public sealed class GuildPageTests : IDisposable
         var requests = (UI_GuildMember_request)UiManager.GetCurrentPage()!;
         UIResources row = Assert.Single(Rows(requests._list));
         Assert.Equal(("Asked", "2 h ago"), (Text(requests.Resources, "time_label"), Text(row, "time_label")));
+        // His country's flag under its heading, and his arena grade's emblem beside his trophies.
+        UIResources flag = row.GetData<GameObject>("NationalFlag_base")!.GetComponent<UIResources>()!;
+        Assert.Equal(("Country", UI_NationalFlag.FlagSprite("TH", GlobalManager._TextLanguage), "arena_rank_4"),
+            (Text(requests.Resources, "country_label"), flag.GetData<UISprite>("flag_icon")!.SpriteName, Emblem(row)));
     }
 
     long Refused(Action<Action<bool, object?>> request)

@@ -2,10 +2,8 @@
 
 namespace Vorlinge.Data.Social;
 
-public class UserGuildTable : DataRecord
+public class UserGuildTable : UserGuildAllInfoData
 {
-    public UserGuildBaseData? _UserGuildData = new();
-    public UserGuildMemberTable? _UserGuildMemberTable = new();
     [XmlIgnore] private GUILD_POSITION _position = GUILD_POSITION.NONE;
     public GUILD_JOIN_STATE _flag = GUILD_JOIN_STATE.JOINCANCEL;
     public long _joinAccountID;
@@ -14,13 +12,8 @@ public class UserGuildTable : DataRecord
     public int _yesterday_attendance;
     public UserGuildAttendanceTable? _attendanceTable = new();
 
-    [XmlIgnore] public bool _IsRequest { get; set; }
-
     /// <summary>The player's own stars of the current chest collection.</summary>
     [XmlIgnore] public int _my_collect_star { get; set; }
-    [XmlIgnore] public long _ChangeTime { get; set; } = -1;
-
-    public UserGuildTable() => Reset();
 
     /// <summary>
     /// The player's position in the guild. The player's own member row decides once the member
@@ -47,11 +40,10 @@ public class UserGuildTable : DataRecord
     private UserGuildMemberData? OwnMember() =>
         _UserGuildMemberTable?.Find(PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0) is { _account_id: not 0 } me ? me : null;
 
-    /// <summary>The position travels with the table (a deck record carries its owner's); the stream keeps that order.</summary>
+    /// <summary>The guild and its members first; the position travels with the table too (a deck record carries its owner's).</summary>
     protected override void Fields(jSerializer s)
     {
-        s.Optional(ref _UserGuildData);
-        s.Optional(ref _UserGuildMemberTable);
+        DeclaredFields(s, typeof(UserGuildAllInfoData));
         s.Enum(ref _position);
         s.Enum(ref _flag);
         s.Field(ref _joinAccountID);
@@ -63,17 +55,15 @@ public class UserGuildTable : DataRecord
 
     public void CopyFrom(UserGuildTable source) => CopyByFields(source);
 
-    public void Reset()
+    public override void Reset()
     {
-        (_UserGuildData ??= new()).Reset(0);
-        (_UserGuildMemberTable ??= new()).Reset();
-        _ChangeTime = -1;
         _position = GUILD_POSITION.NONE;
         _joinAccountID = 0;
         _flag = GUILD_JOIN_STATE.JOINCANCEL;
         _attendance_reward_time = PlayerSession._DateTime.Ticks;
         _yesterday_attendance = 0;
         (_attendanceTable ??= new()).Reset();
+        base.Reset();
     }
 
     public long _GuildId => _UserGuildData?._guild_id ?? 0;

@@ -167,6 +167,20 @@ public sealed class EconomyTables
     /// <summary>The bonuses of the guild levels, in table order.</summary>
     public IReadOnlyList<GuildLevelBuff> GuildLevelBuffs { get; init; } = [];
 
+    /// <summary>The experience a guild gathers at each level to rise to the next, by level.</summary>
+    public IReadOnlyDictionary<int, int> GuildLevelNeeds { get; init; } = new Dictionary<int, int>();
+
+    /// <summary>
+    /// The guild experience a war of one scale (bases a side) pays: two goals of stolen stars, each
+    /// with what reaching it pays, and what the victory pays.
+    /// </summary>
+    public sealed record GuildWarExpRow(int Scale, int Goal1, int Exp1, int Goal2, int Exp2, int WinExp);
+
+    public IReadOnlyDictionary<int, GuildWarExpRow> GuildWarExps { get; init; } = new Dictionary<int, GuildWarExpRow>();
+
+    /// <summary>What taking every star of an enemy base pays its guild, by war scale and base number.</summary>
+    public IReadOnlyDictionary<(int Scale, int Base), int> GuildWarCampExps { get; init; } = new Dictionary<(int, int), int>();
+
     /// <summary>The sum of one kind of bonus over the levels a guild of this level has reached.</summary>
     public int GuildBuffTotal(long guildLevel, INGAME_BUFF_TYPE kind) =>
         GuildLevelBuffs.Where(b => b.Level <= guildLevel && b.Kind == kind).Sum(b => b.Value);
@@ -504,6 +518,16 @@ public sealed class EconomyTables
                 (int)Enum<CURRENCY_TYPE>(r, "_priceCurrency"), (int)(Long(r, "_priceCount") ?? 0), (int)(Long(r, "_priceFlag") ?? 0))).Where(g => g.Id > 0 && g.ItemCount > 0).OrderBy(g => g.Slot)],
             GuildLevelBuffs = [.. Rows("GuildLevelTable", "GuildLevelData").Select(r => new GuildLevelBuff((int)(Long(r, "_ID") ?? 0),
                 Enum<INGAME_BUFF_TYPE>(r, "_GuildLevelBuff_Type"), (int)(Long(r, "_m_GuildLevelBuff_Value") ?? 0))).Where(b => b.Level > 0 && b.Kind != INGAME_BUFF_TYPE.NONE)],
+            GuildLevelNeeds = Rows("GuildLevelTable", "GuildLevelData").Where(r => Long(r, "_ID") > 0)
+                .GroupBy(r => (int)Long(r, "_ID")!.Value).ToDictionary(g => g.Key, g => (int)(Long(g.First(), "_NeedExp") ?? 0)),
+            GuildWarExps = Rows("GuildBattleRewardTable", "GuildBattleRewardData").Where(r => Long(r, "_GuildBattleScale") > 0)
+                .Select(r => new GuildWarExpRow((int)Long(r, "_GuildBattleScale")!.Value, (int)(Long(r, "_Guild_GetStarReward1_Count") ?? 0),
+                    (int)(Long(r, "_Guild_GetStarReward1_Exp") ?? 0), (int)(Long(r, "_Guild_GetStarReward2_Count") ?? 0),
+                    (int)(Long(r, "_Guild_GetStarReward2_Exp") ?? 0), (int)(Long(r, "_GuildBattle_Win_Exp") ?? 0)))
+                .GroupBy(w => w.Scale).ToDictionary(g => g.Key, g => g.First()),
+            GuildWarCampExps = Rows("GuildBattleCampExpTable", "GuildBattleCampExpData").Where(r => Long(r, "_GuildBattleScale") > 0 && Long(r, "_Index") > 0)
+                .GroupBy(r => ((int)Long(r, "_GuildBattleScale")!.Value, (int)Long(r, "_Index")!.Value))
+                .ToDictionary(g => g.Key, g => (int)(Long(g.First(), "_CampExp") ?? 0)),
             AttendanceTiers = [.. Rows("GuildAttendanceCheckTable", "GuildAttendanceCheckData").Select(r => new AttendanceTier((int)(Long(r, "_attendanceCheckCount") ?? 0),
                 [.. new[] { "1", "2" }.Where(n => Enum<ITEM_TYPE>(r, "_rewardType" + n) == ITEM_TYPE.CURRENCY && (Long(r, "_rewardCount" + n) ?? 0) > 0)
                     .Select(n => ((int)(Long(r, "_rewardValue" + n) ?? 0), Long(r, "_rewardCount" + n) ?? 0))])).OrderBy(t => t.Count)],

@@ -332,6 +332,8 @@ public sealed class GuildCommands : GameCommandFamily
         bool asked = context.Scalar("SELECT 1 FROM guild_members WHERE player_id = $p AND guild_id = $g AND position = 0",
             ("$p", viewer), ("$g", guild)) != null;
         long? loud = LastLoud(context, guild);
+        // The guild's wars that are over have paid their experience before its level is read.
+        GuildWarExp.Settle(context, guild);
         using SqliteCommand command = context.Sql(
             """
             SELECT g.id, g.name, g.mark, g.color, g.introduce, g.notice, g.free_reg, g.user_lv, g.level, g.exp,

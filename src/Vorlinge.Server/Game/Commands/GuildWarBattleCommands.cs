@@ -307,12 +307,10 @@ public sealed class GuildWarBattleCommands : GameCommandFamily
                 seasons.Add((reader.GetInt64(0), reader.GetInt64(1)));
         int wins = 0, losses = 0, draws = 0;
         var logs = new JsonArray();
+        GuildWarExp.Settle(context, guild);
         foreach ((long season, long enemy) in seasons)
         {
-            List<Attack> attacks = Attacks(context, season, guild).Where(a => !a.Running).ToList();
-            int ownScale = Bases(context, guild, season).Count, enemyScale = Bases(context, enemy, season).Count;
-            (int mine, int minePerfect) = Taken(attacks, guild, enemy, enemyScale);
-            (int theirs, int theirsPerfect) = Taken(attacks, enemy, guild, ownScale);
+            (int ownScale, _, int mine, int minePerfect, int theirs, int theirsPerfect, _) = GuildWarExp.Of(context, guild, enemy, season);
             int result = mine > theirs ? Win : mine < theirs ? Lose : 2;
             _ = result == Win ? wins++ : result == Lose ? losses++ : draws++;
             long start = ServerWeek.StartOf(season);
@@ -327,7 +325,7 @@ public sealed class GuildWarBattleCommands : GameCommandFamily
                 ["guild_war_result"] = result,
                 ["my_guild_war_result_info"] = ResultInfo(context, guild, season, mine, minePerfect),
                 ["opponent_guild_war_result_info"] = ResultInfo(context, enemy, season, theirs, theirsPerfect),
-                ["guild_exp"] = 0,
+                ["guild_exp"] = GuildWarExp.Credited(context, guild, season),
                 // What the reward of the war pays a member who fought it.
                 ["win_bonus_guild_coin"] = fought ? GuildWarCommands.RewardGuildCoin : 0,
                 ["win_bonus_mana"] = fought ? GuildWarCommands.RewardMana : 0,

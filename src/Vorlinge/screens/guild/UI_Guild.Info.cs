@@ -79,7 +79,13 @@ public sealed partial class UI_Guild
         bool me = m._account_id == MyId;
         if (parts.GetData<UISprite>("HighRank_icon") is { } medal && parts.GetData<UILabel>("LowRank_label") is { } place)
             jUtil.ShowRanking(medal, place, row.Index);
-        Label(parts, "name_label", me ? stringx.Format(Str(550028, "{0} (you)"), m._name) : m._name);
+        // The rows stand on a dark panel: a name without a title keeps the label's own light colour.
+        parts.GetData<UILabel>("name_label")?.SetTextX_NameWithTitle(me ? stringx.Format(Str(550028, "{0} (you)"), m._name) : m._name,
+            m._before_season_trophy, m._before_season_rank, "");
+        UIIcon.SetSummonerRankIcon(Res(Obj(parts, "summoner_icon")), m._icon, m._icon_type, m._grade, m._trophy, m._ranking,
+            false, false, null, -1, m._before_season_rank, m._before_season_trophy);
+        UIIcon.SetArenaRankIcon(Obj(parts, "ArenaRankIcon"), m._trophy, m._ranking);
+        Obj(parts, "N_NationalFlag_base")?.GetComponent<UI_NationalFlag>()?.ChangeFlag(string.IsNullOrEmpty(m._country) ? "UNKNOWN" : m._country);
         Label(parts, "position_label", GetPosition(m._guild_position));
         Label(parts, "trophy_label", stringx.Format(Str(550016, "Trophies {0}"), N0(m._trophy)));
         Label(parts, "support_label", stringx.Format(Str(12488, "Support {0}"), N0(m._guild_assist_point)));
@@ -87,7 +93,9 @@ public sealed partial class UI_Guild
         Show(parts, "online_label", online);
         Show(parts, "offline_label", !online);
         Label(parts, "online_label", m._ChannelNumber > 0
-            ? stringx.Format(Str(11036, "Online, channel {0}"), m._ChannelNumber.ToString(CultureInfo.InvariantCulture)) : Str(550029, "Online"));
+            ? stringx.Format(Str(11036, "Online, {1} channel {0}"), m._ChannelNumber.ToString(CultureInfo.InvariantCulture),
+                TableStore._LanguageTable?.GetData((LANGUAGE_TYPE)m._ChannelLanguage) ?? "")
+            : Str(550029, "Online"));
         TimeSpan away = PlayerSession._DateTime - new DateTime(Math.Clamp(m._login_time, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks));
         // A member who never logged in has no time to tell.
         Label(parts, "offline_label", m._login_time <= 0 ? Str(550031, "Offline")

@@ -383,20 +383,32 @@ public sealed partial class UI_Guild
 
     void SearchList(GUILD_SEARCH_TYEP type, string name)
     {
-        _searchLocked = true;
+        SetSearchLock(true);
         SetTimer(SearchTimer, SearchSeconds, false);
         _bSendGuildList = true;
-        HttpManager.Request_GuildList(type, (ok, obj) =>
-        {
-            _bSendGuildList = false;
-            if (!IsOpen)
-                return;
-            SetTimer(SearchTimer, SearchReleaseSeconds, false);
-            if (!ok)
-                return;
-            _ugbtRecommend = obj as UserGuildBaseTable ?? new UserGuildBaseTable();
-            ReJoinTimeSetting();
-            OnFlush_Join_DefaultSelectGuild();
-        }, name, _nUserLevel, _nFilterTrophyMin, _nFilterTrophyMax, _eJoinFlag, _nFilterGuildLevel);
+        HttpManager.Request_GuildList(type, OnReceive_GuildList, name, _nUserLevel, _nFilterTrophyMin, _nFilterTrophyMax, _eJoinFlag, _nFilterGuildLevel);
+    }
+
+    /// <summary>A list the page asked for: the search buttons come back two seconds after any answer.</summary>
+    void OnReceive_GuildList(bool ok, object? obj)
+    {
+        _bSendGuildList = false;
+        if (!IsOpen)
+            return;
+        SetTimer(SearchTimer, SearchReleaseSeconds, false);
+        if (!ok)
+            return;
+        _ugbtRecommend = obj as UserGuildBaseTable ?? new UserGuildBaseTable();
+        ReJoinTimeSetting();
+        OnFlush_Join_DefaultSelectGuild();
+    }
+
+    /// <summary>While a search is locked its two buttons are greyed and take no tap.</summary>
+    void SetSearchLock(bool locked)
+    {
+        _searchLocked = locked;
+        foreach (string name in (string[])["GuildJoin_search_btn", "GuildJoin_filter_btn"])
+            if (Obj(_GuildJoin, name)?.GetComponent<UIButton>() is { } button)
+                button.IsEnabled = !locked;
     }
 }

@@ -231,7 +231,11 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
             case GUILD_TAB_TYPE.SEARCH:
                 View(_GuildJoin)?.SetActiveX(true);
                 if (_ugbtRecommend._DataList.Count == 0)
-                    SearchList(GUILD_SEARCH_TYEP.RECOMMEND, "");
+                {
+                    // The guilds the office opens with for a player without a guild, not the filters' search.
+                    _bSendGuildList = true;
+                    RequestRecommended(OnReceive_GuildList);
+                }
                 else
                     OnFlush_Join_DefaultSelectGuild();
                 break;
@@ -323,7 +327,7 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
     {
         base.OnTimer(id, obj, val1, val2);
         if (id == SearchTimer)
-            _searchLocked = false;
+            SetSearchLock(false);
     }
 
     public override void OnPageDestroy()

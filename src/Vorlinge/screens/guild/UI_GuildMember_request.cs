@@ -41,6 +41,7 @@ public sealed class UI_GuildMember_request : GuildPage, IGuildMemberRequestPage
         Label(ui, "grade_label", Str(11047, "Trophies"));
         Label(ui, "time_label", Str(842422, "Asked"));
         Label(ui, "confirm_label", Officer ? Str(11049, "Answer") : "");
+        Label(ui, "country_label", Str(11781, "Country"));
         _list = BindList(ui, "item_list", "request_item", OnFlush_Item);
         ShowLayout(ui);
     }
@@ -69,8 +70,11 @@ public sealed class UI_GuildMember_request : GuildPage, IGuildMemberRequestPage
         if (cell.GetComponent<UIResources>() is not { } parts || data is not UserGuildMemberData m)
             return;
         Label(parts, "lv_label", m._level.ToString("N0", CultureInfo.InvariantCulture));
-        Label(parts, "name_label", m._name);
+        // The rows stand on a dark panel: a name without a title keeps the label's own light colour.
+        parts.GetData<UILabel>("name_label")?.SetTextX_NameWithTitle(m._name, m._before_season_trophy, m._before_season_rank, "");
         Label(parts, "Label", N0(m._trophy));
+        UIIcon.SetArenaRankIcon(Obj(parts, "ArenaRankIcon"), m._trophy, m._ranking);
+        Obj(parts, "NationalFlag_base")?.GetComponent<UI_NationalFlag>()?.ChangeFlag(string.IsNullOrEmpty(m._country) ? "UNKNOWN" : m._country);
         TimeSpan waited = PlayerSession._DateTime - new DateTime(Math.Clamp(m._guild_join_time, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks));
         Label(parts, "time_label", m._guild_join_time <= 0 ? "" : GameManager.GetHistoryTimeSpan(waited < TimeSpan.Zero ? TimeSpan.Zero : waited));
         Label(parts, "confirm_btn_label", Str(11695, "Accept"));

@@ -111,6 +111,49 @@ public sealed class GuildMemberTests : IDisposable
         Assert.Equal(waiting, guild._attendance_reward);
     }
 
+    /// <summary>
+    /// The player's guild is a guild with its members: its stream starts with theirs, the time of
+    /// the last full update among them; a reset leaves the mark, colour and master at 1.
+    /// </summary>
+    [Fact]
+    public void ThePlayersGuildIsAGuildWithItsMembersFirstInItsStream()
+    {
+        var guild = new UserGuildTable { _ChangeTime = 42, _guild_join_time = 9 };
+        guild._UserGuildData!._guild_id = 5;
+        guild._UserGuildMemberTable!.Add(M(3));
+        var sw = new jSerializerWriter();
+        guild.PackData(sw);
+        var asGuild = new UserGuildAllInfoData();
+        var reader = new jSerializerReader(sw.ToArray());
+        asGuild.UnpackData(reader);
+        Assert.Equal((5L, 3L, 42L), (asGuild._UserGuildData!._guild_id, asGuild._UserGuildMemberTable!._DataList.Single()._account_id, asGuild._ChangeTime));
+        var back = new UserGuildTable();
+        back.UnpackData(new jSerializerReader(sw.ToArray()));
+        Assert.Equal((42L, 9L), (back._ChangeTime, back._guild_join_time));
+        back.Reset();
+        Assert.Equal((-1L, 0L, 1, 1, 1L), (back._ChangeTime, back._UserGuildData!._guild_id, back._UserGuildData._guild_mark, back._UserGuildData._guild_color,
+            back._UserGuildData._master_account_id));
+    }
+
+    [Fact]
+    public void GuildListsHoldAGuildOnceAndDropEveryEntryOfAnId()
+    {
+        var list = new UserGuildBaseTable();
+        list.Add(new UserGuildBaseData { _guild_id = 4, _guild_name = "first" });
+        list.Add(new UserGuildBaseData { _guild_id = 4, _guild_name = "again" });
+        list._DataList.Add(new UserGuildBaseData { _guild_id = 4 });
+        list.Add(new UserGuildBaseData { _guild_id = 6 });
+        Assert.Equal(["first", "", ""], list._DataList.Select(g => g._guild_name));
+        list.Remove(4);
+        Assert.Equal([6L], list._DataList.Select(g => g._guild_id));
+        var guilds = new UserGuildAllInfoTable();
+        guilds._DataList.AddRange([new UserGuildAllInfoData(), new UserGuildAllInfoData(), new UserGuildAllInfoData()]);
+        guilds._DataList[0]!._UserGuildData!._guild_id = 8;
+        guilds._DataList[2]!._UserGuildData!._guild_id = 8;
+        guilds.RemoveID(8);
+        Assert.Equal(0L, Assert.Single(guilds._DataList)!._UserGuildData!._guild_id);
+    }
+
     [Fact]
     public void AGuildWithoutALevelRowNeedsNoKnownExperienceAndNoIdMeansNoGuild()
     {

@@ -33,6 +33,7 @@ public sealed partial class UI_GuildBattle
         Text(top, "Label_VS", Str(766022, "VS"));
         Text(top, "Label_ReadyDay", Str(766020, "Ready day"));
         _ReadyDay_LeftTimeLable = Label(top, "Label_Ready_LeftTime");
+        OnUpdate_TimeState();
         OnFlush_ReadyDayGuildInfo(Nested(top, "Army_GuildInfo"), Table(_GuildId));
         OnFlush_ReadyDayGuildInfo(Nested(top, "Enemy_GuildInfo"), Table(_EnemyGuildId));
         OnFlush_ReadyDayBaseInfo();
@@ -172,6 +173,8 @@ public sealed partial class UI_GuildBattle
         OnFlush_BattleDayInfo(war);
         Show(anchor, "CC_CalculateInfo", false);
         Init_StarEffect();
+        // The countdown reads at once, with the attack button and the bases' marks it refreshes first.
+        OnUpdate_TimeState();
     }
 
     public void OnFlush_BattleDayTopStar(int stars, MAP_TYPE side, UserGuildWarBaseTable? table)
@@ -270,6 +273,7 @@ public sealed partial class UI_GuildBattle
         UIResources? info = Nested(anchor, "CC_CalculateInfo");
         Text(info, "Label_Calculate", Str(766035, "The results are being counted."));
         _CalculateDay_LeftTimeLable = Label(info, "Label_Calculate_LeftTime");
+        OnUpdate_TimeState();
     }
 
     // ---- attacks and replays ----

@@ -113,8 +113,10 @@ public sealed class UI_GuildBattle_JoinMemberSelectPopup : LobbyPopupPage
         bool online = mine || c._ChannelID > 0;
         Show(item, "online_label", online);
         Show(item, "offline_label", !online);
-        Text(item, "online_label", mine ? Str(766054, "You") : Fmt(11698, "Online, channel {0}", c._ChannelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture)));
-        Text(item, "offline_label", c._LoginTime > 0 ? Fmt(766055, "Last seen {0}", new DateTime(c._LoginTime).ToString("yyyy-MM-dd HH:mm", System.Globalization.CultureInfo.InvariantCulture)) : "");
+        Text(item, "online_label", mine ? Str(766054, "You") : Fmt(11036, "Online, {1} channel {0}", c._ChannelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            TableStore._LanguageTable?.GetData((LANGUAGE_TYPE)c._ChannelLanguage) ?? ""));
+        TimeSpan away = PlayerSession._DateTime - new DateTime(Math.Clamp(c._LoginTime, 0, DateTime.MaxValue.Ticks));
+        Text(item, "offline_label", c._LoginTime > 0 ? Fmt(766055, "Last seen {0}", Vorlinge.App.GameManager.GetHistoryTimeSpan(away < TimeSpan.Zero ? TimeSpan.Zero : away)) : "");
         Text(item, "Label_Join", Str(766008, "Taking part"));
         Text(item, "Label_Not_Join", Str(766007, "Not taking part"));
         Show(item, "Label_Join", c._GuildWarIntention);
