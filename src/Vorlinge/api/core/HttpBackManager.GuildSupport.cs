@@ -119,8 +119,7 @@ public partial class HttpBackManager
             return;
         SendAnswered(table);
         table._IsRequest = false;
-        UiManager.FindPage<UI_Guild_Exchange>()?.OnReceive_GuildSupportAssist();
-        UiManager.FindPage<UI_Guild_SupportPopup>()?.OnReceive_GuildSupportAssist();
+        _OnGuildSupportAssist?.Invoke();
     }
 
     static void OnReceive_GuildSupportAssistBatch(JsonNode reply, JsonObject sent, List<long> cards)
@@ -136,8 +135,7 @@ public partial class HttpBackManager
                 spell._cardCount--;
         }
         HttpManager.OnReceive_GuildSupportAssist(reply, sent, null);
-        UiManager.FindPage<UI_Guild_Exchange>()?.OnReceive_GuildSupportAssist();
-        UiManager.FindPage<UI_Guild_SupportPopup>()?.OnReceive_GuildSupportAssist();
+        _OnGuildSupportAssist?.Invoke();
     }
 
     public static void Request_GuildSupportAssist(IReadOnlyList<(long AssistId, long MonsterId)> cards, Action<bool, object?>? success_func)

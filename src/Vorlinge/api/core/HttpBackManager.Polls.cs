@@ -10,6 +10,15 @@ public partial class HttpBackManager
     /// <summary>True from a chat-sync reply until the notice-sync timer fires; "ChatSync" is not sent meanwhile.</summary>
     public static ref bool _IsRefresh => ref InRealm._IsRefresh;
 
+    /// <summary>Told when the guild's collected stars came in; the lobby sets it, to show the chest at once when it is on top.</summary>
+    public static ref Action? _OnGuildCollectStar => ref InRealm._OnGuildCollectStar;
+
+    /// <summary>Told when the mail poll's list came in; the lobby sets it, for its mail dot.</summary>
+    public static ref Action? _OnMailList => ref InRealm._OnMailList;
+
+    /// <summary>Told when guild support gifts were answered or refused; the exchange board and the support picker set it.</summary>
+    public static ref Action? _OnGuildSupportAssist => ref InRealm._OnGuildSupportAssist;
+
     static void Queue(string command, bool gzip, Action<JsonNode, JsonObject, object?>? onReceive, Action<bool, object?>? success_func,
         Action<HttpBase.HttpData>? fill = null)
     {
@@ -64,7 +73,7 @@ public partial class HttpBackManager
         Queue("GuildCollectStar", false, static (reply, sent, obj) =>
         {
             HttpManager.OnReceive_GuildCollectStar(reply, sent, obj);
-            if (UiManager.GetCurrentPage() is Screens.Lobby.UI_LobbyMap lobby) lobby.OnFlushGuildCollectStar();
+            _OnGuildCollectStar?.Invoke();
         }, success_func);
 
     public static void Request_CompetitionMaintain(string code, Action<bool, object?>? success_func) =>
@@ -95,7 +104,7 @@ public partial class HttpBackManager
             return;
         HttpManager.OnUpdate_UserMailList(ut._UserMailTable, JsonRead.Arr(reply, "mails"));
         ArmMailPoll(ut);
-        UiManager.FindPage<Screens.Lobby.UI_LobbyMap>()?.UpdateMailRedDot();
+        _OnMailList?.Invoke();
     }
 
     /// <summary>The mail poll fires on the mailbox's refresh timer: "MailList" in the background, the timer's end as its completion.</summary>
@@ -144,6 +153,9 @@ public partial class HttpBackManager
     sealed partial class RealmState
     {
         public bool _IsRefresh;
+        public Action? _OnGuildCollectStar;
+        public Action? _OnMailList;
+        public Action? _OnGuildSupportAssist;
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

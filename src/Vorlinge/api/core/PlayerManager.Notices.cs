@@ -13,8 +13,15 @@ public partial class PlayerManager
     public UserGameNoticeData? _ClipData;
     public Routine? _OnceNotice, _RepeatNotice, _RefreshNotice, _RefreshClip;
 
-    /// <summary>The open lobby's clip banner: given the clip to show now, or none to hide it.</summary>
-    static void OnFlushClipURL(UserGameClipData? clip) => UiManager.FindPage<UI_LobbyMap>()?.OnFlushClipURL(clip);
+    /// <summary>The lobby's clip banner, which the lobby sets: given the clip to show now, or none to hide it.</summary>
+    public static ref Action<UserGameClipData?>? _OnFlushClipURL => ref Realm.Current.Get<NoticeHooks>()._OnFlushClipURL;
+
+    static void OnFlushClipURL(UserGameClipData? clip) => _OnFlushClipURL?.Invoke(clip);
+
+    sealed class NoticeHooks
+    {
+        public Action<UserGameClipData?>? _OnFlushClipURL;
+    }
 
     /// <summary>The session with a player-state root, or null.</summary>
     static PlayerManager? NoticeSession => _isInstance && PlayerSession._UserTableIfAny != null ? _instance : null;

@@ -52,8 +52,16 @@ public sealed class UI_Guild_Exchange : GuildPage
 
     public static string EssenceName => Str(838000, "Eternal essence");
 
+    /// <summary>Support gifts answered or refused: the open board and the open support picker redraw.</summary>
+    internal static void OnSupportAssistAnswered()
+    {
+        UiManager.FindPage<UI_Guild_Exchange>()?.OnReceive_GuildSupportAssist();
+        UiManager.FindPage<UI_Guild_SupportPopup>()?.OnReceive_GuildSupportAssist();
+    }
+
     public override void OnPageAwake(object?[]? objs)
     {
+        HttpBackManager._OnGuildSupportAssist ??= OnSupportAssistAnswered;
         GuildExits.RegisterGuildPage<UI_Guild_Exchange>();
         GuildExits.RegisterGuildPage<UI_Guild_RequestPopup>();
         GuildExits.RegisterGuildPage<UI_Guild_ExchangePopup>();

@@ -48,6 +48,7 @@ public sealed class UI_Guild_SupportPopup : GuildPage
 
     public override void OnPageAwake(object?[]? objs)
     {
+        HttpBackManager._OnGuildSupportAssist ??= UI_Guild_Exchange.OnSupportAssistAnswered;
         _guildAssistData = objs is [_, UserGuildAssistData request, ..] ? request : null;
         _isCompleteSupport = false;
         _PopupCloseEnable = true;

@@ -98,6 +98,14 @@ public partial class UI_LobbyMap : UIBase
     {
         // A guild battle history read in refreshes the open lobby's guild battle button and its dots.
         UserGuildWarLogTable._OnFlushLobby ??= static () => Find()?.OnFlush_GuildWarLog();
+        // The mail poll, the guild's collected stars and the clip banner reach the open lobby through the request layer's hooks.
+        HttpBackManager._OnMailList ??= static () => Find()?.UpdateMailRedDot();
+        HttpBackManager._OnGuildCollectStar ??= static () =>
+        {
+            if (UiManager.GetCurrentPage() is UI_LobbyMap lobby)
+                lobby.OnFlushGuildCollectStar();
+        };
+        PlayerManager._OnFlushClipURL ??= static clip => Find()?.OnFlushClipURL(clip);
         _PageName = PageName;
         if (Camera2D.Current is { } root) root._LobbyMap = this;
         UserSummonerAcademyTable.SubsUpdated = static () => Find()?.OnFlushSummonerAcademy();
