@@ -378,9 +378,13 @@ public class UIBattle_Challenge_Coop : ArenaMenuPage
     public static bool CheckTicketCount(OnOpenPopupResult onResult)
     {
         if (Tickets >= 1) return true;
-        UICommon_Popup.Open(StringTable.GetText(NoTicketTitle), StringTable.GetText(NoTicketText), StringTable.GetText(NoTicketButton), true, onResult, []);
+        ShowCoopTicketNotiPopup(onResult);
         return false;
     }
+
+    /// <summary>The notice that the player holds no co-op ticket: its button goes on, its close button stops.</summary>
+    public static void ShowCoopTicketNotiPopup(OnOpenPopupResult onResult) =>
+        UICommon_Popup.Open(StringTable.GetText(NoTicketTitle), StringTable.GetText(NoTicketText), StringTable.GetText(NoTicketButton), true, onResult, []);
 
     /// <summary>
     /// The ticket purchase popup in buy style, priced as the server's co-op information names the
