@@ -720,14 +720,20 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
         });
     }
 
+    /// <summary>Marks the monster at a deck index as the one to swap: the other slots' arrows come on.</summary>
+    void SelectMonsterCard(int index, bool select)
+    {
+        OnFlush_SlotArrowState(select, select ? index : -1);
+        if (select) SoundManager.PlaySound("DeckCardSelect", GAME_SOUND_TYPE.None);
+    }
+
     void OnClick_Swap(int slot)
     {
         if (_requestInFlight) return;
         if (_nMonsterIndex < 0)
         {
             _nMonsterIndex = slot;
-            OnFlush_SlotArrowState(true, slot - 1);
-            SoundManager.PlaySound("DeckCardSelect", GAME_SOUND_TYPE.None);
+            SelectMonsterCard(slot - 1, true);
             return;
         }
         if (_nMonsterIndex == slot)
