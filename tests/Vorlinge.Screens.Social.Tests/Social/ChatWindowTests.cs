@@ -617,6 +617,38 @@ public sealed class ChatWindowTests : IDisposable
         Assert.True(kitsLine.Whisper(me, Whisper()));
     }
 
+    // Kit's friend request waits and lights the lobby's friend badge; blocking him takes the request
+    // away, and the badge under the chat window goes out with it.
+    [Fact]
+    public void Blocking_a_player_whose_friend_request_waits_takes_it_away_and_the_lobbys_friend_badge_goes_out()
+    {
+        _rig.Lobby("chat-block-asker");
+        long kit = _rig.Player;
+        _rig.Store("UPDATE players SET name = 'Kit' WHERE id = $k", ("$k", kit));
+        UI_LobbyMap lobby = _rig.Lobby("chat-block-asked");
+        long me = _rig.Player;
+        _rig.Store("INSERT INTO friend_requests (from_id, to_id, created_at) VALUES ($k, $m, 1)", ("$m", me), ("$k", kit));
+        bool? waiting = null;
+        HttpManager.Request_FriendWaitList((ok, _) => waiting = ok);
+        _rig.Client.Pump(() => waiting != null);
+        UserFriendTable friends = Vorlinge.Data.Session.PlayerSession._UserTable!._UserFriendTable!;
+        Assert.Equal([kit], friends._RequestedList.Select(f => f._account_id));
+        Vorlinge.Data.Session.PlayerSession._UserTable._UserRedDotTable!.SetData(CONTENT_TYPE.FRIEND, true);
+        lobby.OnFlush();
+        GameObject badge = lobby.GetUIResources()!.GetData<GameObject>("friend_noti")!;
+        Assert.True(badge.ActiveSelf);
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        UI_ChatWindow window = OpenMiniOfKit(lobby, kit, "add me");
+        _rig.Tap(UiManager.GetCurrentPage()!.GetUIResources(), "UIUser_Info_Mini_BanBtn");
+        UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
+        _rig.Client.Pump(() => _rig.StoreLong("SELECT COUNT(*) FROM chat_blocks WHERE player_id = $m AND blocked_id = $k", ("$m", me), ("$k", kit)) == 1);
+        _rig.Client.PumpIdle();
+        _rig.Frames(30);
+        Assert.Same(window, UiManager.GetCurrentPage());
+        Assert.Empty(friends._RequestedList);
+        Assert.False(badge.ActiveSelf);
+    }
+
     [Fact]
     public async Task A_block_reported_to_the_chat_log_is_kept_by_the_chat_server_only_when_signed_by_the_players_login_key()
     {
