@@ -72,12 +72,12 @@ public partial class ChatManager
         if (!_isInstance || !_instance!.Connected)
             return false;
         ChatManager m = _instance;
-        if (m._parties.TryGetValue(type, out PartyInfo? p) && p._party_num == partyNum)
-            m._parties.Remove(type);
-        // A leave replaces the answer a join of the same type still waits for.
+        bool left = m._parties.TryGetValue(type, out PartyInfo? p) && p._party_num == partyNum && m._parties.Remove(type);
+        // A leave's answer replaces one a join of the same type still waits for; a leave without one
+        // drops the answer of the party it left, never that of another party joined since.
         if (answer != null)
             m._joinAnswers[type] = answer;
-        else
+        else if (left)
             m._joinAnswers.Remove(type);
         m.Request_PartyUpdate();
         return true;
