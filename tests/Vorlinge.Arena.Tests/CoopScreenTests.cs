@@ -80,6 +80,33 @@ public sealed class CoopScreenTests
         Assert.Contains(next, rig.Opened.Select(r => r.Name));
     }
 
+    // A boss skill's tooltip stays for a touch on itself and goes at a touch anywhere else, on
+    // nothing that takes touches too.
+    [Fact]
+    public void A_boss_skills_tooltip_stays_for_a_touch_on_itself_and_goes_at_a_touch_elsewhere()
+    {
+        using var rig = new ArenaMenuRig(Sunday);
+        UIBattle_Challenge_Coop page = Open(rig);
+        rig.Frames(30);
+        UIResources res = page.Layout!;
+        GameObject slot = res.GameObject.GetComponentsInChildren<UIWidget>(false).First(w => w.GameObject.Name == UIBattle_Challenge_Coop.BossSkillPrefix + "2").GameObject;
+        rig.Tap(slot);
+        rig.Frames(UIBattle_Challenge_Coop.TooltipSettleFrames);
+        UIResources tip = res.GetData<GameObject>("skill_tooltip")!.GetComponent<UIResources>()!;
+        Assert.True(tip.GameObject.ActiveSelf);
+        UIWidget bg = tip.GetData<GameObject>("anchor_bl")!.GetComponent<UIResources>()!.GetData<UIWidget>("skill_tooltip_bg")!;
+        rig.Tap(bg.GameObject);
+        Assert.True(tip.GameObject.ActiveSelf);
+        // A press beside the tooltip, let go off the window so nothing under it is clicked.
+        var beside = new System.Numerics.Vector2(bg.WorldRect.Center.X, bg.WorldRect.Center.Y - bg.WorldRect.Height);
+        Assert.Null(UICamera.HitTest(beside)?.GameObject.GetComponent<Vorlinge.UI.Framework.Input.YDButton>());
+        InputState.Enqueue(InputEvent.PointerDown(0, beside));
+        rig.Frames(1);
+        InputState.Enqueue(InputEvent.PointerUp(0, new System.Numerics.Vector2(-50, -50)));
+        rig.Frames(2);
+        Assert.False(tip.GameObject.ActiveSelf);
+    }
+
     static void PlayerSession_Tickets(long count) =>
         Vorlinge.Data.Session.PlayerSession._UserTable!._UserCurrencyTable!.SetCount(Vorlinge.Data.Units.CURRENCY_TYPE.COOP_TICKET, count);
 

@@ -112,7 +112,11 @@ public sealed class GrandChallengeScreenTests
         rig.Frames(10);
         (UICommon_Popup.GetCurrentPopup() ?? throw new InvalidOperationException("no stone confirmation")).OnClickRight();
         // The confirmation closes before its request goes, so the reply, and the arrangement's short
-        // delay after it, are waited for rather than a count of frames.
+        // delay after it, are waited for rather than a count of frames. The arrangement notice flashes in as it shows.
+        rig.Client.Pump(() => draft._curOrganizationStep >= GrandOrganizationStep.DELAY_NORMAL_SELECT);
+        UIResources arrange = Part(draft.Layout, "monster_arrange_noti")!;
+        Assert.True(arrange.GameObject.ActiveSelf);
+        Assert.Contains(arrange.GetData<GameObject>("anchor")!.GetComponents<Vorlinge.UI.Framework.Tweens.YDTweenBase>(), t => t.isPlay);
         rig.Client.Pump(() => draft._curOrganizationStep >= GrandOrganizationStep.NOTI_NORMAL_SELECT);
         Settle(rig);
         Assert.Contains("\"monster_stone_attach_complete\":1", DeckRow(rig));

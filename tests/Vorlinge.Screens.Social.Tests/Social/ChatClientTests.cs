@@ -154,6 +154,43 @@ public sealed class ChatClientTests : IDisposable
         Assert.False(ChatManager.Request_GoodwillContestUserWinNoti(anaEntry));
     }
 
+    // Two co-op partners meet in one party, named by the larger of their account ids whichever joins
+    // first; leaving it and the session's reset forget the party number.
+    [Fact]
+    public void Coop_partners_meet_in_the_party_of_the_larger_account_id_and_leave_it_again()
+    {
+        ChatManager ana = Session(101, "Ana");
+        ChatManager ben = Other(202, "Ben");
+        Assert.True(Until(() => ana._IsLoggedIn && ben._IsLoggedIn));
+        ChatManager.Install();
+        _ = PlayerManager._instance;
+        PlayerSession._UserTable!._UserInfoTable!._account_id = 101;
+
+        CoopPartyChat chat = CoopPartyChat.Instance;
+        chat.SetOtherAccountID(202);
+        chat.ConnectCoopPartyChat();
+        Assert.Equal(202, chat._coopPartyID);
+        Assert.True(ben._Request_JoinParty(CoopPartyChat.PartyNumberOf(202, 101), PartyType.COOP_BATTLE));
+        Assert.True(Until(() => _server.PartyMembers(202, PartyType.COOP_BATTLE).Select(m => m.PlayerId).Order().SequenceEqual([101L, 202L])));
+        Assert.Same(chat, CoopPartyChat.Instance);
+
+        chat.DisconnectCoopPartyChat();
+        Assert.Equal(0, chat._coopPartyID);
+        Assert.True(Until(() => _server.PartyMembers(202, PartyType.COOP_BATTLE).Select(m => m.PlayerId).SequenceEqual([202L])));
+        // A second leave has no party to leave.
+        chat.DisconnectCoopPartyChat();
+
+        // A new session's reset forgets the party chat: the next use makes a fresh one.
+        chat.ConnectCoopPartyChat();
+        Assert.True(Until(() => _server.PartyMembers(202, PartyType.COOP_BATTLE).Count == 2));
+        Coop_Helper.Init();
+        Assert.Equal(0, chat._coopPartyID);
+        Assert.False(CoopPartyChat.Exists);
+        Assert.NotSame(chat, CoopPartyChat.Instance);
+        Assert.Equal((0L, 0L), (CoopPartyChat.Instance._coopPartyID, CoopPartyChat.Instance._otherAccountID));
+        CoopPartyChat.Init();
+    }
+
     // Answers to battle proposals and friend notices are told by their banners only: they are kept in
     // no list of the client (they take no room among the lines the chat keeps), and the ticker keeps
     // the last line said.

@@ -573,14 +573,20 @@ public sealed class ChatWindowTests : IDisposable
         dialog.Dismiss();
     }
 
+    // Kit's account, then the player's own in the lobby the test works in.
+    (long Kit, long Me, UI_LobbyMap Lobby) KitThenMe(string kitDevice, string myDevice)
+    {
+        _rig.Lobby(kitDevice);
+        long kit = _rig.Player;
+        _rig.Store("UPDATE players SET name = 'Kit' WHERE id = $k", ("$k", kit));
+        UI_LobbyMap lobby = _rig.Lobby(myDevice);
+        return (kit, _rig.Player, lobby);
+    }
+
     [Fact]
     public void Blocking_a_sender_from_his_mini_popup_is_stored_takes_his_lines_out_of_the_window_and_stops_his_whispers()
     {
-        _rig.Lobby("chat-block-kit");
-        long kit = _rig.Player;
-        _rig.Store("UPDATE players SET name = 'Kit' WHERE id = $k", ("$k", kit));
-        UI_LobbyMap lobby = _rig.Lobby("chat-block");
-        long me = _rig.Player;
+        (long kit, long me, UI_LobbyMap lobby) = KitThenMe("chat-block-kit", "chat-block");
         // Friends, though the session has not read its friend list.
         _rig.Store("INSERT INTO friends (player_id, friend_id, since) VALUES ($m, $k, 1), ($k, $m, 1)", ("$m", me), ("$k", kit));
         _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
@@ -615,6 +621,34 @@ public sealed class ChatWindowTests : IDisposable
         Assert.True(lifted);
         Assert.Contains("buy cheap crystals", ShownTexts(window));
         Assert.True(kitsLine.Whisper(me, Whisper()));
+    }
+
+    // Kit's friend request waits and lights the lobby's friend badge; blocking him takes the request
+    // away, and the badge under the chat window goes out with it.
+    [Fact]
+    public void Blocking_a_player_whose_friend_request_waits_takes_it_away_and_the_lobbys_friend_badge_goes_out()
+    {
+        (long kit, long me, UI_LobbyMap lobby) = KitThenMe("chat-block-asker", "chat-block-asked");
+        _rig.Store("INSERT INTO friend_requests (from_id, to_id, created_at) VALUES ($k, $m, 1)", ("$m", me), ("$k", kit));
+        bool? waiting = null;
+        HttpManager.Request_FriendWaitList((ok, _) => waiting = ok);
+        _rig.Client.Pump(() => waiting != null);
+        UserFriendTable friends = Vorlinge.Data.Session.PlayerSession._UserTable!._UserFriendTable!;
+        Assert.Equal([kit], friends._RequestedList.Select(f => f._account_id));
+        Vorlinge.Data.Session.PlayerSession._UserTable._UserRedDotTable!.SetData(CONTENT_TYPE.FRIEND, true);
+        lobby.OnFlush();
+        GameObject badge = lobby.GetUIResources()!.GetData<GameObject>("friend_noti")!;
+        Assert.True(badge.ActiveSelf);
+        _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
+        UI_ChatWindow window = OpenMiniOfKit(lobby, kit, "add me");
+        _rig.Tap(UiManager.GetCurrentPage()!.GetUIResources(), "UIUser_Info_Mini_BanBtn");
+        UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
+        _rig.Client.Pump(() => _rig.StoreLong("SELECT COUNT(*) FROM chat_blocks WHERE player_id = $m AND blocked_id = $k", ("$m", me), ("$k", kit)) == 1);
+        _rig.Client.PumpIdle();
+        _rig.Frames(30);
+        Assert.Same(window, UiManager.GetCurrentPage());
+        Assert.Empty(friends._RequestedList);
+        Assert.False(badge.ActiveSelf);
     }
 
     [Fact]

@@ -539,6 +539,32 @@ public sealed class GuildOverChatTests : IDisposable
         Assert.DoesNotContain(anaChat._GuildTab.DataList, d => d._kind == MESSAGE_KIND.GUILD_MEMBER_DATA_REFRESH);
     }
 
+    // The server acknowledges every guild line: a line the room echoes back keeps its place in the
+    // pending slot until the next send overwrites it; a line of another kind is answered and the slot empties.
+    [Fact]
+    public void A_guild_lines_acknowledgement_answers_only_a_line_the_room_does_not_echo()
+    {
+        const long guild = 41, ana = 7101, ben = 7102;
+        ChatManager anaChat = ClientOf(ana, "Ana", guild, GUILD_POSITION.MASTER, (ben, "Ben"));
+        ChatManager benChat = ClientOf(ben, "Ben", guild, GUILD_POSITION.MEMBER, (ana, "Ana"));
+        _rig.Pump(() => anaChat._IsLoggedIn && benChat._IsLoggedIn);
+        var answered = new List<MESSAGE_KIND>();
+        string record = new GuildMemberData { _guildmember_data_type = GuildMemberData.DATA_TYPE.TROPHY, _guildmember_data_value = "3600" }.ToData();
+        Assert.True(benChat._Request_GuildChat(MESSAGE_KIND.GUILD_MEMBER_DATA_REFRESH, record, 2, d => answered.Add(d._kind)));
+        Assert.Equal((MESSAGE_KIND.GUILD_MEMBER_DATA_REFRESH, record), (benChat._GuildAssistData._kind, benChat._GuildAssistData._msg));
+        Assert.True(benChat._Request_GuildChat(MESSAGE_KIND.GUILD_CHAT, Encrypt_Message("done"), 2, d => answered.Add(d._kind)));
+        _rig.Pump(() => anaChat._GuildTab.DataList.Any(d => d._kind == MESSAGE_KIND.GUILD_CHAT) && benChat._GuildTab.DataList.Any(d => d._kind == MESSAGE_KIND.GUILD_CHAT));
+        Assert.Equal(3600, MembersOf(anaChat).Find(ben)!._trophy);
+        Assert.Equal(MESSAGE_KIND.GUILD_CHAT, benChat._GuildAssistData._kind);
+        Assert.Empty(answered);
+
+        // A support withdrawal is no line of the room's: its acknowledgement answers it.
+        Assert.True(benChat._Request_GuildChat(MESSAGE_KIND.GUILD_ASSIST_REMOVE, "", 2, d => answered.Add(d._kind)));
+        _rig.Pump(() => answered.Count > 0);
+        Assert.Equal([MESSAGE_KIND.GUILD_ASSIST_REMOVE], answered);
+        Assert.Equal(((MESSAGE_KIND)(-1), "", null), (benChat._GuildAssistData._kind, benChat._GuildAssistData._msg, benChat._GuildAssistData._func));
+    }
+
     // A war of season 9 against guild 42 on a client's rows, whose base 3 last heard news at tick 1000.
     static UserGuildWarBaseData WarOn(ChatManager c, GUILD_WAR_STATE state)
     {

@@ -10,8 +10,8 @@ namespace Vorlinge.App.Reporting;
 public sealed class BannedWordManager : SingletonEx<BannedWordManager>, IBannedWordFilter
 {
     public const string WordFileName = "/BannedWordFile.txt";
-    public const float RetrySeconds = 5f;
-    const int RetryTimer = 1001;
+    /// <summary>How long a failed request or download of the list waits before it starts again, and the timer it waits on.</summary>
+    public const int _RequestSeconds = 5, _UpdateProgressTimer = 1001;
     static readonly System.Buffers.SearchValues<char> HexDigits = System.Buffers.SearchValues.Create("0123456789abcdefABCDEF");
 
     /// <summary>The 16-digit key the service enciphers the word file with; configuration.</summary>
@@ -31,7 +31,7 @@ public sealed class BannedWordManager : SingletonEx<BannedWordManager>, IBannedW
         base.OnCreateX();
         _process = GameObject.AddComponent<BannedWordFileProcess>();
         _process.InitConfig(AppId, GameName, Folder(), WordFileName, FileKey);
-        _process.Active += OnActive;
+        _process.Active += UpdateProgress;
         jUtil.BannedWords = this;
         _process.StartProcess();
     }
@@ -43,15 +43,16 @@ public sealed class BannedWordManager : SingletonEx<BannedWordManager>, IBannedW
         _ = _instance;
     }
 
-    void OnActive(BannedWordFileProcess.PROCESS_STATE state)
+    void UpdateProgress(BannedWordFileProcess.PROCESS_STATE state)
     {
         if (state is BannedWordFileProcess.PROCESS_STATE.REQUESTED_FAIL or BannedWordFileProcess.PROCESS_STATE.DOWNLOADED_FAIL)
-            SetTimer(RetryTimer, RetrySeconds, false);
+            SetTimer(_UpdateProgressTimer, _RequestSeconds, false);
     }
 
     protected override void OnTimer(int id, object? obj, int val1, int val2)
     {
-        if (id == RetryTimer)
+        base.OnTimer(id, obj, val1, val2);
+        if (id == _UpdateProgressTimer)
             _process?.StartProcess();
     }
 

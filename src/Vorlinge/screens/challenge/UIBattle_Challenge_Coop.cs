@@ -378,9 +378,13 @@ public class UIBattle_Challenge_Coop : ArenaMenuPage
     public static bool CheckTicketCount(OnOpenPopupResult onResult)
     {
         if (Tickets >= 1) return true;
-        UICommon_Popup.Open(StringTable.GetText(NoTicketTitle), StringTable.GetText(NoTicketText), StringTable.GetText(NoTicketButton), true, onResult, []);
+        ShowCoopTicketNotiPopup(onResult);
         return false;
     }
+
+    /// <summary>The notice that the player holds no co-op ticket: its button goes on, its close button stops.</summary>
+    public static void ShowCoopTicketNotiPopup(OnOpenPopupResult onResult) =>
+        UICommon_Popup.Open(StringTable.GetText(NoTicketTitle), StringTable.GetText(NoTicketText), StringTable.GetText(NoTicketButton), true, onResult, []);
 
     /// <summary>
     /// The ticket purchase popup in buy style, priced as the server's co-op information names the
@@ -478,6 +482,8 @@ public class UIBattle_Challenge_Coop : ArenaMenuPage
         Text(side, "info_label", skill.GetSkillDesc(1));
         tip.GameObject.SetActiveX(true);
         if (Go(tip, "Position") is { } pos) pos.Transform.LocalPosition = new Vector3(TooltipX(slot, boss), 28, 0);
+        _delayFrameCount = 0;
+        _isResizeTooltip = false;
     }
 
     void ShowSeasonTooltip(UserSkillData spell)
@@ -486,5 +492,36 @@ public class UIBattle_Challenge_Coop : ArenaMenuPage
         Text(tip, "tit_label", spell._BaseSkillData?.GetSkillName(spell._Level) ?? "");
         Text(tip, "info_label", spell._BaseSkillData?.GetSkillDesc(spell._Level) ?? "");
         tip.GameObject.SetActiveX(true);
+        _delaySeasonFrameCount = 0;
+        _isResizeSeasonTooltip = false;
+    }
+
+    /// <summary>Frames a shown tooltip waits before a touch may close it: the touch that opened it is past by then.</summary>
+    public const int TooltipSettleFrames = 3;
+
+    public int _delayFrameCount, _delaySeasonFrameCount;
+    public bool _isResizeTooltip, _isResizeSeasonTooltip;
+
+    // After the base per-frame work: a shown tooltip, once settled, closes at a new touch anywhere
+    // but on its own background, a touch on nothing that takes touches included.
+    protected override void Update()
+    {
+        base.Update();
+        if (__object is not { } res) return;
+        bool touched = InputState.Events.Any(static e => e.Kind == InputEventKind.PointerDown && e.PointerId == 0);
+        string? hit = touched ? UICamera.HitTest(InputState.Events.First(static e => e.Kind == InputEventKind.PointerDown && e.PointerId == 0).Position)?.GameObject.Name : null;
+        if (Settled(Nested(res, "skill_tooltip"), ref _delayFrameCount, ref _isResizeTooltip) && touched && hit != "skill_tooltip_bg")
+            Show(res, "skill_tooltip", false);
+        if (Settled(Nested(res, "current_spell_tooltip"), ref _delaySeasonFrameCount, ref _isResizeSeasonTooltip) && touched && hit != "current_spell_bg")
+            Show(res, "current_spell_tooltip", false);
+    }
+
+    // Whether a tooltip is shown and past its settling frames; the frames are counted while it is not.
+    static bool Settled(UIResources? tip, ref int frames, ref bool settled)
+    {
+        if (tip?.GameObject.ActiveSelf != true) return false;
+        if (settled) return true;
+        settled = ++frames >= TooltipSettleFrames;
+        return false;
     }
 }

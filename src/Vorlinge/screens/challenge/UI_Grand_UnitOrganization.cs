@@ -302,10 +302,10 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
         go.Transform.LocalRotation = Quaternion.Identity;
     }
 
-    /// <summary>A panel's entrance: the tweens of its animation object play from their start.</summary>
-    static void PlayAni(UIResources? panel)
+    /// <summary>A panel's entrance: the tweens of its animation object (or the named one) play from their start.</summary>
+    static void PlayAni(UIResources? panel, string name = "ani_object")
     {
-        if (Go(panel, "ani_object") is not { } ani) return;
+        if (Go(panel, name) is not { } ani) return;
         foreach (YDTweenBase tween in ani.GetComponents<YDTweenBase>()) tween.PlayForward(true);
     }
 
@@ -329,6 +329,8 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
         UIResources? noti = Nested(__object, "monster_arrange_noti");
         if (notice) Text(noti, "title_label", ArrangeText);
         Show(__object, "monster_arrange_noti", notice);
+        // The notice flashes in as it appears.
+        if (notice) PlayAni(noti, "anchor");
         OnFlush_SlotArrowState(false, -1);
     }
 
@@ -718,14 +720,20 @@ public class UI_Grand_UnitOrganization : ArenaMenuPage
         });
     }
 
+    /// <summary>Marks the monster at a deck index as the one to swap: the other slots' arrows come on.</summary>
+    void SelectMonsterCard(int index, bool select)
+    {
+        OnFlush_SlotArrowState(select, select ? index : -1);
+        if (select) SoundManager.PlaySound("DeckCardSelect", GAME_SOUND_TYPE.None);
+    }
+
     void OnClick_Swap(int slot)
     {
         if (_requestInFlight) return;
         if (_nMonsterIndex < 0)
         {
             _nMonsterIndex = slot;
-            OnFlush_SlotArrowState(true, slot - 1);
-            SoundManager.PlaySound("DeckCardSelect", GAME_SOUND_TYPE.None);
+            SelectMonsterCard(slot - 1, true);
             return;
         }
         if (_nMonsterIndex == slot)

@@ -35,4 +35,13 @@ public partial class ChatManager
 
     /// <summary>Records who arranges the friendly about to be prepared, before the deck choice opens.</summary>
     public static void SetFriendlyRequestUser(UserFriendData user) => SetFriendlyRequestUserId(user._account_id);
+
+    /// <summary>The inviter of the co-op invitation the player opened from a chat row.</summary>
+    public long _coopRequestUserId;
+
+    public static void SetCoopRequestUserId(long accountId)
+    {
+        if (_isInstance)
+            _instance!._coopRequestUserId = accountId;
+    }
 }

@@ -249,8 +249,11 @@ public partial class ChatManager
     {
         if (friends._DataList?.Find(f => f._player_id == pid) is { } friend)
             HttpManager.Request_FriendDelete(friend._account_id, null);
-        if (friends._RequestedList.RemoveAll(f => f._player_id == pid) > 0)
-            PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.FRIEND, friends._RequestedList.Count > 0);
+        if (friends._RequestedList.RemoveAll(f => f._player_id == pid) == 0)
+            return;
+        PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.FRIEND, friends._RequestedList.Count > 0);
+        // The lobby under the chat shows the friend badge as the requests now stand.
+        UiManager.FindPage<Lobby.UI_LobbyMap>()?.OnFlush();
     }
 
     /// <summary>The block-log page, built on first use.</summary>

@@ -69,23 +69,87 @@ public partial class ChatManager
             DeviceState.SaveUserSetup();
     }
 
-    public static void Request_GuildChat(string message, int isSave) =>
-        _instance?.SendGuildKind(MESSAGE_KIND.GUILD_CHAT, Encrypt_Message(BannedWordFilter(message)), isSave);
+    /// <summary>The pending-reply slot of the guild lines sent through the recording path: the last one sent.</summary>
+    public sealed class GuildAssistData
+    {
+        public MESSAGE_KIND _kind = (MESSAGE_KIND)(-1);
+        public string _msg = "";
+        public Action<GuildAssistData>? _func;
 
-    public static void Request_GuildChatEmoji(string message, int isSave) =>
-        _instance?.SendGuildKind(MESSAGE_KIND.GUILD_EMOJI, Encrypt_Message(message), isSave);
+        public void Init()
+        {
+            _kind = (MESSAGE_KIND)(-1);
+            _msg = "";
+            _func = null;
+        }
+
+        public void SetData(MESSAGE_KIND kind, string msg, Action<GuildAssistData>? func)
+        {
+            _kind = kind;
+            _msg = msg;
+            _func = func;
+        }
+    }
+
+    public readonly GuildAssistData _GuildAssistData = new();
+
+    /// <summary>A typed guild line, through the chat's banned-word filter.</summary>
+    public static bool Request_GuildChat(string message, int isSave, Action<GuildAssistData>? func = null) =>
+        _instance?._Request_GuildChat(MESSAGE_KIND.GUILD_CHAT, Encrypt_Message(BannedWordFilter(message)), isSave, func) ?? false;
+
+    public static bool Request_GuildChatEmoji(string message, int isSave, Action<GuildAssistData>? func = null) =>
+        _instance?._Request_GuildChat(MESSAGE_KIND.GUILD_EMOJI, Encrypt_Message(message), isSave, func) ?? false;
 
     /// <summary>A shared battle to the guild chat, kept in its history: the data text as it is.</summary>
-    public static void Request_GuildReplay(string data) =>
-        _instance?.SendGuildKind(MESSAGE_KIND.GUILD_REPLAY, data, 2);
+    public static bool Request_GuildReplay(string data) =>
+        _instance?._Request_GuildChat(MESSAGE_KIND.GUILD_REPLAY, data, 2, null) ?? false;
 
     /// <summary>A contest room shared to the guild chat, kept in its history: its share text as it is.</summary>
-    public static void Request_GuildGoodWillContestRequest(string data) =>
-        _instance?.SendGuildKind(MESSAGE_KIND.GUILD_GOODWILLCONTEST_SHARE, data, 2);
+    public static bool Request_GuildGoodWillContestRequest(string data) =>
+        _instance?._Request_GuildChat(MESSAGE_KIND.GUILD_GOODWILLCONTEST_SHARE, data, 2, null) ?? false;
 
-    /// <summary>A guild line of the given kind; false when its encoded form is over the limit.</summary>
+    /// <summary>A member-data record (its data text as it is) to every member of the guild.</summary>
+    public static bool Request_GuildMemberDataRefresh(string message) =>
+        _instance?._Request_GuildChat(MESSAGE_KIND.GUILD_MEMBER_DATA_REFRESH, message, 2, null) ?? false;
+
+    /// <summary>A new member's whole row (its data text as it is) to every member of the guild.</summary>
+    public static bool Request_GuildMemberJoinData(string message) =>
+        _instance?._Request_GuildChat(MESSAGE_KIND.GUILD_MEMBER_JOIN_DATA, message, 2, null) ?? false;
+
+    /// <summary>
+    /// A guild line that waits for the server's acknowledgement in the pending slot, overwriting
+    /// whatever waited there. False, and nothing sent or recorded, when over the limit.
+    /// </summary>
+    public bool _Request_GuildChat(MESSAGE_KIND kind, string payload, int isSave, Action<GuildAssistData>? func)
+    {
+        if (!SendGuildKind(kind, payload, isSave))
+            return false;
+        _GuildAssistData.SetData(kind, payload, func);
+        return true;
+    }
+
+    /// <summary>A guild line of the given kind, not recorded for its acknowledgement; false when its encoded form is over the limit.</summary>
     public bool SendGuildKind(MESSAGE_KIND kind, string payload, int isSave) =>
         SendLine(PacketType.PACKET_ID_USER_GUILD_CHAT_V2_REQ, MESSAGE_TYPE.GUILD, kind, payload, 4, p => jPackBig.SetInt(p, isSave));
+
+    // The kinds whose acknowledgement leaves the pending slot as it is: every line the guild room
+    // echoes to its sender, which is his answer.
+    static bool IsEchoedGuildKind(MESSAGE_KIND kind) => kind is MESSAGE_KIND.GUILD_CHAT or MESSAGE_KIND.GUILD_REPLAY or MESSAGE_KIND.GUILD_EMOJI
+        or MESSAGE_KIND.GUILD_FRIENDLY_CHAT or MESSAGE_KIND.GUILD_MEMBER_DATA_REFRESH or MESSAGE_KIND.GUILD_MEMBER_JOIN_DATA
+        or MESSAGE_KIND.GUILD_GOODWILLCONTEST_SHARE or MESSAGE_KIND.GUILD_COOP_CHAT or MESSAGE_KIND.GUILD_BATTLE_APPLY or MESSAGE_KIND.GUILD_BATTLE_CANCEL;
+
+    /// <summary>The server took a guild line: a waiting line of another kind hears it and the slot empties.</summary>
+    void OnReceive_GuildChat(PacketData packet)
+    {
+        jPackBig.GetInt(packet);
+        if (IsEchoedGuildKind(_GuildAssistData._kind) || _GuildAssistData._func is not { } func)
+            return;
+        func(_GuildAssistData);
+        _GuildAssistData.Init();
+    }
+
+    /// <summary>A live guild line, its side effects run.</summary>
+    void OnNotify_GuildChat(PacketData packet) => OnNotifyText(MESSAGE_TYPE.GUILD, jPackBig.GetStringHalf(packet));
 
     /// <summary>A whisper of the given kind to one player; false when over the limit.</summary>
     public static bool Request_WhisperChat(MESSAGE_KIND kind, long targetPlayerId, string message) =>

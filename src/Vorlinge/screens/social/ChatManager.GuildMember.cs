@@ -49,13 +49,13 @@ public partial class ChatManager
         if (!_isInstance || _instance!.GuildId <= 0)
             return false;
         var record = new GuildMemberData { _guildmember_data_type = type, _guildmember_data_value = value };
-        return _instance.SendGuildKind(MESSAGE_KIND.GUILD_MEMBER_DATA_REFRESH, record.ToData(), 2);
+        return Request_GuildMemberDataRefresh(record.ToData());
     }
 
     /// <summary>Tells the guild of a new member with his whole row.</summary>
     public static bool ChatSend_JoinGuildMemberData(UserGuildMemberData? row) =>
         row != null && _isInstance && _instance!.GuildId > 0
-        && _instance.SendGuildKind(MESSAGE_KIND.GUILD_MEMBER_JOIN_DATA, jUtil.ToData(GuildMemberJoinJSON(row)), 2);
+        && Request_GuildMemberJoinData(jUtil.ToData(GuildMemberJoinJSON(row)));
 
     public const int JoinDataTimer = 5002;
 
@@ -77,7 +77,7 @@ public partial class ChatManager
     void OnJoinDataTimer()
     {
         if (_pendingJoinRow is { } row && _ChatGuildID > 0)
-            SendGuildKind(MESSAGE_KIND.GUILD_MEMBER_JOIN_DATA, jUtil.ToData(GuildMemberJoinJSON(row)), 2);
+            _Request_GuildChat(MESSAGE_KIND.GUILD_MEMBER_JOIN_DATA, jUtil.ToData(GuildMemberJoinJSON(row)), 2, null);
         _pendingJoinRow = null;
     }
 

@@ -131,29 +131,22 @@ public partial class ChatManager
                 OnGuildNotify_GuildAccept(sons, time, isSystemSkip);
                 break;
             case MESSAGE_KIND.GUILD_REJECT:
-                if (!IsReceiver(sons))
-                    break;
-                UiManager.FindPage<UI_Guild>()?.OnFlush_JoinReject(_Sender._account_id);
-                AddGuildNotifyMessage(MESSAGE_KIND.GUILD_REJECT, _Sender._user_name, time, isSystemSkip);
+                OnGuildNotify_GuildReject(sons, time, isSystemSkip);
                 break;
             case MESSAGE_KIND.GUILD_FREEJOIN:
-                AddGuildNotifyMessage(MESSAGE_KIND.GUILD_FREEJOIN, _Sender._user_name, time, isSystemSkip);
-                if (!isSystemSkip && !IsSender(_Sender) && Guild is { } g)
-                    g._IsRequest = false;
+                OnGuildNotify_GuildFreeJoin(time, isSystemSkip);
                 break;
             case MESSAGE_KIND.GUILD_LEAVE:
-                AddGuildNotifyMessage(MESSAGE_KIND.GUILD_LEAVE, _Sender._user_name, time, isSystemSkip);
-                if (!isSystemSkip && !IsSender(_Sender))
-                    GuildLeaveProcess(_Sender._account_id);
+                OnGuildNotify_GuildLeave(time, isSystemSkip);
                 break;
             case MESSAGE_KIND.GUILD_BANISH:
                 OnGuildNotify_GuildMemberBanish(time, isSystemSkip);
                 break;
             case MESSAGE_KIND.GUILD_UPGRADE:
-                OnGuildNotify_GuildMemberChange(MESSAGE_KIND.GUILD_UPGRADE, time, isSystemSkip);
+                OnGuildNotify_GuildMemberUpgrade(time, isSystemSkip);
                 break;
             case MESSAGE_KIND.GUILD_DOWNGRADE:
-                OnGuildNotify_GuildMemberChange(MESSAGE_KIND.GUILD_DOWNGRADE, time, isSystemSkip);
+                OnGuildNotify_GuildMemberDowngrade(time, isSystemSkip);
                 break;
             case MESSAGE_KIND.GUILD_AUTHORIZE:
                 OnGuildNotify_GuildMemberAuthorize(time, isSystemSkip);
@@ -289,6 +282,31 @@ public partial class ChatManager
             lobby.OnPageAttach();
     }
 
+    // A refusal is for the applicant: his open guild page hears who refused him.
+    void OnGuildNotify_GuildReject(JsonObject sons, DateTime time, bool skip)
+    {
+        if (!IsReceiver(sons))
+            return;
+        UiManager.FindPage<UI_Guild>()?.OnFlush_JoinReject(_Sender._account_id);
+        AddGuildNotifyMessage(MESSAGE_KIND.GUILD_REJECT, _Sender._user_name, time, skip);
+    }
+
+    // Someone joined an open guild: the guild's information is read again when next needed.
+    void OnGuildNotify_GuildFreeJoin(DateTime time, bool skip)
+    {
+        AddGuildNotifyMessage(MESSAGE_KIND.GUILD_FREEJOIN, _Sender._user_name, time, skip);
+        if (!skip && !IsSender(_Sender) && Guild is { } g)
+            g._IsRequest = false;
+    }
+
+    // The player's own leave was handled by his leave request; another member's leaves every list.
+    void OnGuildNotify_GuildLeave(DateTime time, bool skip)
+    {
+        AddGuildNotifyMessage(MESSAGE_KIND.GUILD_LEAVE, _Sender._user_name, time, skip);
+        if (!skip && !IsSender(_Sender))
+            GuildLeaveProcess(_Sender._account_id);
+    }
+
     /// <summary>Guide quests and achievements to be read again, and the lobby's red dots redrawn.</summary>
     public void OnQuestRefresh(JsonNode? json)
     {
@@ -343,6 +361,10 @@ public partial class ChatManager
         }
         UiManager.FindPage<UI_GuildBattle_JoinMemberSelectPopup>()?.OnReceiveChat_GuildLeave(accountId);
     }
+
+    void OnGuildNotify_GuildMemberUpgrade(DateTime time, bool skip) => OnGuildNotify_GuildMemberChange(MESSAGE_KIND.GUILD_UPGRADE, time, skip);
+
+    void OnGuildNotify_GuildMemberDowngrade(DateTime time, bool skip) => OnGuildNotify_GuildMemberChange(MESSAGE_KIND.GUILD_DOWNGRADE, time, skip);
 
     // Promotion to manager and demotion to member mirror each other.
     void OnGuildNotify_GuildMemberChange(MESSAGE_KIND kind, DateTime time, bool skip)

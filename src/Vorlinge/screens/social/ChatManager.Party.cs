@@ -66,13 +66,19 @@ public partial class ChatManager
         return true;
     }
 
-    public static bool Request_LeaveParty(long partyNum, PartyType type)
+    /// <summary>Leaves the party of the type when it has that number; the answer, when given, comes with the server's next party list.</summary>
+    public static bool Request_LeaveParty(long partyNum, PartyType type, Action<PartyType, bool>? answer = null)
     {
         if (!_isInstance || !_instance!.Connected)
             return false;
         ChatManager m = _instance;
-        if (m._parties.TryGetValue(type, out PartyInfo? p) && p._party_num == partyNum)
-            m._parties.Remove(type);
+        bool left = m._parties.TryGetValue(type, out PartyInfo? p) && p._party_num == partyNum && m._parties.Remove(type);
+        // A leave's answer replaces one a join of the same type still waits for; a leave without one
+        // drops the answer of the party it left, never that of another party joined since.
+        if (answer != null)
+            m._joinAnswers[type] = answer;
+        else if (left)
+            m._joinAnswers.Remove(type);
         m.Request_PartyUpdate();
         return true;
     }

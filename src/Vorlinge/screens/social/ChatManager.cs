@@ -113,6 +113,8 @@ public partial class ChatManager : SingletonTcp<ChatManager>
         Data.Social.UserGuildWarTable.LeaveWarChatParty = LeaveWarParty;
         Vorlinge.Battle.Simulation.BattleManager._ContestStateOf = ContestStateOf;
         Vorlinge.Battle.Simulation.BattleManager._SendContestState = Request_UpdateGoodWillContestState;
+        // A new session forgets the co-op partners' party channel.
+        Vorlinge.Battle.Simulation.Coop_Helper.CoopPartyChatInit = CoopPartyChat.Init;
     }
 
     public override void OnCreateX()
@@ -393,8 +395,11 @@ public partial class ChatManager : SingletonTcp<ChatManager>
             case PacketType.PACKET_ID_GUILD_NUM_CHANGE_RES:
                 OnReceive_GuildChange(packet);
                 break;
+            case PacketType.PACKET_ID_USER_GUILD_CHAT_V2_RES:
+                OnReceive_GuildChat(packet);
+                break;
             case PacketType.PACKET_ID_USER_GUILD_CHAT_NOTIFY:
-                OnNotifyText(MESSAGE_TYPE.GUILD, jPackBig.GetStringHalf(packet));
+                OnNotify_GuildChat(packet);
                 break;
             case PacketType.PACKET_ID_USER_WHISPER_NOTIFY:
                 OnNotify_Whisper(packet);

@@ -354,6 +354,7 @@ public sealed partial class UI_ChatWindow
         }
         else if (request is CoopChatData { _CoopSender: { } inviter } coop && coop._ChatCoopCode.Length > 0)
         {
+            ChatManager.SetCoopRequestUserId(inviter._account_id);
             if (inviter._account_id == me || TableStore._OpenContentsTable?.ShowNeedPopup(OPENCONTENTS_TYPE.OPEN_CHALLENGE) == true)
                 return;
             if (PlayerSession._UserTable?._UserArenaData?._UserChallengeCoop is { _IsRequest: true })

@@ -69,8 +69,7 @@ public sealed partial class UI_Friend
                 ReleaseToolTip(_selectedBlackObj);
                 break;
             case "Profile_btn":
-                if (FriendAt(_friendSelectedIndex) is { } friend)
-                    Ranking.RankPageParts.OpenProfile(friend._account_id, () => UiManager.FindPage<UI_Friend>() == this);
+                OpenFriendProfile();
                 break;
             case "Battle_active_btn":
                 CheckOnline();
@@ -89,8 +88,7 @@ public sealed partial class UI_Friend
                 break;
             case "Profile_black_btn":
                 _blackSelectedIndex = index;
-                if (_SelectedFriendData is { } blocked)
-                    Ranking.RankPageParts.OpenProfile(blocked._account_id, () => UiManager.FindPage<UI_Friend>() == this);
+                OpenBlackProfile();
                 break;
             case "Delete_black_btn":
                 _blackSelectedIndex = index;
@@ -188,6 +186,20 @@ public sealed partial class UI_Friend
     }
 
     // ---- search ----
+
+    /// <summary>The selected friend's profile, opened once the server has sent it while this page is still open.</summary>
+    public void OpenFriendProfile()
+    {
+        if (FriendAt(_friendSelectedIndex) is { } friend)
+            Ranking.RankPageParts.OpenProfile(friend._account_id, () => UiManager.FindPage<UI_Friend>() == this);
+    }
+
+    /// <summary>The selected blocked player's profile; nothing without a selected block row.</summary>
+    public void OpenBlackProfile()
+    {
+        if (_SelectedFriendData is { } blocked)
+            Ranking.RankPageParts.OpenProfile(blocked._account_id, () => UiManager.FindPage<UI_Friend>() == this);
+    }
 
     void OnSearchSubmitted(UIInput _) => SearchFriend();
 

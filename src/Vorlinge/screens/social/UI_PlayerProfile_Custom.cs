@@ -88,6 +88,13 @@ public sealed class UI_PlayerProfile_Custom : UIBase
     {
         if (Resources is not { } ui)
             return;
+        OnFlush_SummonerList();
+        OnFlush_SelectedPanel(ui);
+    }
+
+    // Each cell: locked while not owned (the platform picture never is), the highlight on the selected one.
+    void OnFlush_SummonerList()
+    {
         for (int i = 0; i < _PlayerSummoners.Count && i < _PlayerSummonerList.Count; i++)
         {
             PlayerSummonerData choice = _PlayerSummonerList[i];
@@ -96,6 +103,11 @@ public sealed class UI_PlayerProfile_Custom : UIBase
             cell.GetData<GameObject>("select")?.SetActiveX(i == _CurrentSelected);
             UIIcon.SetSummonerRankIcon(cell, choice._ID, choice._icon_type);
         }
+    }
+
+    // The selected choice large, with the player's own rank frame, and how it is obtained.
+    void OnFlush_SelectedPanel(UIResources ui)
+    {
         if (_CurrentSelected < 0 || _CurrentSelected >= _PlayerSummonerList.Count || Me is not { } me)
             return;
         PlayerSummonerData selected = _PlayerSummonerList[_CurrentSelected];
@@ -189,11 +201,14 @@ public sealed class UI_PlayerProfile_Custom : UIBase
     protected override void OnTimer(int id, object? obj, int val1, int val2)
     {
         if (id == KARV_TEXTURE_LOAD && KARVManager.Instance?._PlayerInfo is { } platform)
-            PlayerManager.ProfileUrl_Reload(platform.playerId, () =>
-            {
-                if (EngineObject.Exists(__layout))
-                    OnFlush();
-            });
+            PlayerManager.ProfileUrl_Reload(platform.playerId, OnDownloading_Icon_Finished);
+    }
+
+    /// <summary>The platform picture came again: the page shows it when it is still open.</summary>
+    void OnDownloading_Icon_Finished()
+    {
+        if (EngineObject.Exists(__layout))
+            OnFlush();
     }
 
     public override void OnClick_Detach() => PlayReverse(_object, Detach, true);
