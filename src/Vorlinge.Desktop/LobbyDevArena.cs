@@ -71,7 +71,11 @@ public static class LobbyDevArena
                 });
                 break;
             case "recommenddeck":
-                UI_RecommendDeck_Popup.Open((int)PRESET_INDEX.SET_1, ARENA_MODE.PVP, null);
+                // As from the deck page, which has the player's monsters, spells and runes fetched first.
+                HttpManager.Request_CombineBattle((ok, _) =>
+                {
+                    if (ok) UI_RecommendDeck_Popup.Open((int)PRESET_INDEX.SET_1, ARENA_MODE.PVP, null);
+                });
                 break;
         }
     }

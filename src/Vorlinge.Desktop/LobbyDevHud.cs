@@ -1,5 +1,5 @@
 // The developer run's HUD show (--lobby-show recommend): the fixture's shop puts a recommended
-// product on sale for two hours and its honour tokens start recharging, so one screenshot shows
+// product (the skin bundle) on sale for two hours and its honour tokens start recharging, so one screenshot shows
 // the recommendation with its countdown and the honour counter with its next charge.
 using Vorlinge.Api.Core;
 using Vorlinge.App;
@@ -10,13 +10,16 @@ namespace Vorlinge.Desktop;
 
 public static class LobbyDevHud
 {
+    const int SkinBundle = 30001;
+
     public static void Recommend(UI_LobbyMap lobby)
     {
         if (PlayerSession._UserTable is not { } user) return;
-        if (TableStore._ProductRecommendTable?.GetData(10001) is not null && user._UserShopTable?._Limited is { } limited)
+        // The skin bundle: its picture is sized 94 high beside the name, the card's tightest case.
+        if (TableStore._ProductRecommendTable?.GetData(SkinBundle) is not null && user._UserShopTable?._Limited is { } limited)
         {
             limited._DataList ??= [];
-            limited._DataList.Add(new UserShopItemData(900001) { _product_id = 10001, _display_date = 1, _possible_time = PlayerSession._DateTime.AddHours(2).Ticks });
+            limited._DataList.Add(new UserShopItemData(900001) { _product_id = SkinBundle, _display_date = 1, _possible_time = PlayerSession._DateTime.AddHours(2).Ticks });
         }
         if (user._UserArenaData._hornorTokenRecharge is { } recharge)
         {

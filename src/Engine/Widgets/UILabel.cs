@@ -22,8 +22,11 @@ public class UILabel : UIWidget
     private bool _autoResize = true;
     private bool _wrap;
     private bool _keepEnd;
+    private bool _shrinkToFit;
+    private int _shownSize = 20;
     private bool _dirty = true;
     private float _laidOutWidth = -1f;
+    private float _laidOutHeight = -1f;
     private ITextMeasurer? _measuredWith;
     private Vector2 _printedSize;
     private float _textHeight;
@@ -108,6 +111,36 @@ public class UILabel : UIWidget
         set => Change(ref _keepEnd, value);
     }
 
+    /// <summary>
+    /// With a hand-set size, the letters get smaller, one size at a time, until the whole text
+    /// fits the box (with <see cref="Wrap"/>, all its lines within the box's height), down to
+    /// <see cref="MinFontSize"/>; a text that fits at <see cref="FontSize"/> keeps that size.
+    /// </summary>
+    public bool ShrinkToFit
+    {
+        get => _shrinkToFit;
+        set => Change(ref _shrinkToFit, value);
+    }
+
+    /// <summary>The smallest size <see cref="ShrinkToFit"/> goes down to; at least 1.</summary>
+    public int MinFontSize
+    {
+        get => _minFontSize;
+        set => Change(ref _minFontSize, Math.Max(1, value));
+    }
+
+    private int _minFontSize = 10;
+
+    /// <summary>The size the text is laid out and drawn at: <see cref="FontSize"/>, or less when shrunk to fit.</summary>
+    public int ShownFontSize
+    {
+        get
+        {
+            UpdateGeometry();
+            return _shownSize;
+        }
+    }
+
     /// <summary>A drop shadow under the text, for reading over busy art; none when transparent.</summary>
     public Color ShadowColor { get; set; } = new(0, 0, 0, 0);
 
@@ -175,11 +208,14 @@ public class UILabel : UIWidget
     protected override void UpdateGeometry()
     {
         ITextMeasurer measurer = TextMeasurer.Current;
-        bool widthMoved = _wrap && _width != _laidOutWidth;
-        if (!_dirty && !widthMoved && ReferenceEquals(measurer, _measuredWith)) return;
+        bool widthMoved = (_wrap || _shrinkToFit) && _width != _laidOutWidth;
+        // A shrinking label fits its box: a box of another height asks for another size.
+        bool heightMoved = _shrinkToFit && !_autoResize && _height != _laidOutHeight;
+        if (!_dirty && !widthMoved && !heightMoved && ReferenceEquals(measurer, _measuredWith)) return;
         _dirty = false;
         _measuredWith = measurer;
         _laidOutWidth = _width;
+        _laidOutHeight = _height;
         Layout(measurer);
         if (_autoResize)
         {
@@ -190,6 +226,25 @@ public class UILabel : UIWidget
 
     private void Layout(ITextMeasurer measurer)
     {
+        _shownSize = _fontSize;
+        LayoutAt(measurer);
+        if (!_shrinkToFit || _autoResize) return;
+        while (_shownSize > Math.Min(_minFontSize, _fontSize) && !Fits())
+        {
+            _shownSize--;
+            LayoutAt(measurer);
+        }
+    }
+
+    // All the lines within the box's height (none dropped), and each within its width: wrapped,
+    // with no word broken between its letters.
+    private bool Fits() => _textHeight <= _height + 0.5f && (_wrap ? !_brokeWord : _printedSize.X <= _width + 0.5f);
+
+    private bool _brokeWord;
+
+    private void LayoutAt(ITextMeasurer measurer)
+    {
+        _brokeWord = false;
         _lines.Clear();
         _lineWidths.Clear();
         if (_text.Length == 0)
@@ -213,7 +268,7 @@ public class UILabel : UIWidget
         void Put(string text, (string, Color? Code, string? Link) run)
         {
             if (text.Length == 0) return;
-            float w = measurer.Measure(text, _font, _fontSize).X;
+            float w = measurer.Measure(text, _font, _shownSize).X;
             line.Add(new Piece(text, run.Code, run.Link, w));
             lineWidth += w;
         }
@@ -230,16 +285,17 @@ public class UILabel : UIWidget
                 }
                 foreach (string word in Words(parts[p]))
                 {
-                    float w = measurer.Measure(word, _font, _fontSize).X;
+                    float w = measurer.Measure(word, _font, _shownSize).X;
                     if (lineWidth + w <= max) { Put(word, run); continue; }
                     if (word.Trim().Length == 0) continue; // spaces at a break vanish
                     if (lineWidth > 0) NewLine();
                     if (w <= max) { Put(word, run); continue; }
                     // A word wider than the box breaks between characters.
+                    _brokeWord = true;
                     int start = 0;
                     for (int k = 1; k <= word.Length; k++)
                     {
-                        if (measurer.Measure(word[start..k], _font, _fontSize).X <= max || k - start == 1) continue;
+                        if (measurer.Measure(word[start..k], _font, _shownSize).X <= max || k - start == 1) continue;
                         Put(word[start..(k - 1)], run);
                         NewLine();
                         start = k - 1;
@@ -248,7 +304,7 @@ public class UILabel : UIWidget
                 }
             }
         }
-        float lineHeight = measurer.LineHeight(_font, _fontSize);
+        float lineHeight = measurer.LineHeight(_font, _shownSize);
         _textHeight = _lines.Count * lineHeight;
         if (_wrap && !_autoResize && lineHeight > 0)
         {
@@ -304,7 +360,7 @@ public class UILabel : UIWidget
         if (_lines.Count == 0 || _measuredWith is null) yield break;
         Rect box = WorldRect;
         float k = DrawScale;
-        float lineHeight = _measuredWith.LineHeight(_font, _fontSize) * k;
+        float lineHeight = _measuredWith.LineHeight(_font, _shownSize) * k;
         float printedHeight = _printedSize.Y * k;
         float top = VerticalAlignment switch
         {
@@ -336,7 +392,7 @@ public class UILabel : UIWidget
         if (_lines.Count == 0) return;
         Color plain = FinalColor;
         bool shadow = ShadowColor.A > 0f;
-        float size = _fontSize * DrawScale;
+        float size = _shownSize * DrawScale;
         (Color glow, float glowWidth) = Glow();
         foreach (var (piece, rect) in PieceRects())
         {

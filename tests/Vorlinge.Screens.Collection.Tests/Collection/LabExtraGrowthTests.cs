@@ -118,52 +118,95 @@ public sealed class LabExtraGrowthTests : IDisposable
         Assert.Same(page, UiManager.GetCurrentPage());
     }
 
-    // A monster whose link ability names a second form, with an icon standing for that form (no
-    // skill of its own): a tap turns the model into the second form and the header follows it while
+    // Monster 1008 of a collection, given a link ability that names a second form (another of the
+    // player's monsters) and the icon that turns each form into the other; undone on disposal.
+    sealed class SecondForm : IDisposable
+    {
+        readonly List<SkillSubData> _abilities;
+        readonly SkillSubData _link;
+        readonly ExtraSkillIconData[] _icons;
+        readonly Dictionary<int, List<ExtraSkillIconData>> _iconRows;
+        readonly bool _secondHadIcons;
+        public readonly UI_LabList Lab;
+        public readonly long Second;
+
+        public SecondForm(ArenaMenuRig rig, string device)
+        {
+            Lab = LabListTests.OpenCollection(rig, device);
+            MonsterData main = Vorlinge.Data.Tables.TableStore._MonsterTable!.Find(1008)!;
+            _iconRows = Vorlinge.Data.Tables.TableStore._ExtraSkillIconTable!._dicDataList;
+            Second = Lab._UserMonsterList.First(m => m._ID != 1008)._ID;
+            _abilities = Vorlinge.Data.Tables.TableStore._BaseSkillTable!.GetList_All(main._skillGroupID)![0]._SkillGroupTable!._DataList![0]._SkillSubList;
+            _link = new SkillSubData { _abilityType = ABILITY_TYPE.PASSIVE_UNIT_LINK, _value1 = Second };
+            _secondHadIcons = _iconRows.ContainsKey((int)Second);
+            _icons = [new ExtraSkillIconData { _monsterID = 1008 }, new ExtraSkillIconData { _monsterID = (int)Second }];
+            _abilities.Add(_link);
+            foreach (ExtraSkillIconData icon in _icons)
+            {
+                if (!_iconRows.TryGetValue(icon._monsterID, out List<ExtraSkillIconData>? rows))
+                    _iconRows[icon._monsterID] = rows = [];
+                rows.Insert(0, icon);
+            }
+        }
+
+        public UI_LabInfoMonster Open(ArenaMenuRig rig)
+        {
+            int index = Lab._UserMonsterList.FindIndex(m => m._ID == 1008);
+            LobbyPages.Open(nameof(UI_LabInfoMonster), false, Lab._UserMonsterList.Select(m => m._ID).ToList(), index);
+            return rig.Top<UI_LabInfoMonster>();
+        }
+
+        public void Dispose()
+        {
+            _abilities.Remove(_link);
+            foreach (ExtraSkillIconData icon in _icons)
+                _iconRows[icon._monsterID].Remove(icon);
+            if (!_secondHadIcons)
+                _iconRows.Remove((int)Second);
+        }
+    }
+
+    // A tap on the form icon turns the model into the second form and the header follows it while
     // the card's own row stays the one the upgrade uses; a second tap turns it back.
     [Fact]
     public void The_second_form_icon_turns_the_model_and_the_header_between_the_two_forms()
     {
         var tables = Vorlinge.Data.Tables.TableStore._MonsterTable!;
         MonsterData main = tables.Find(1008)!;
-        UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-second-form");
-        long second = lab._UserMonsterList.First(m => m._ID != 1008)._ID;
-        List<SkillSubData> abilities = Vorlinge.Data.Tables.TableStore._BaseSkillTable!.GetList_All(main._skillGroupID)![0]._SkillGroupTable!._DataList![0]._SkillSubList;
-        var link = new SkillSubData { _abilityType = ABILITY_TYPE.PASSIVE_UNIT_LINK, _value1 = second };
-        // Each form carries the icon that turns it into the other.
-        Dictionary<int, List<ExtraSkillIconData>> iconRows = Vorlinge.Data.Tables.TableStore._ExtraSkillIconTable!._dicDataList;
-        bool secondHadIcons = iconRows.ContainsKey((int)second);
-        var formIcons = new[] { new ExtraSkillIconData { _monsterID = 1008 }, new ExtraSkillIconData { _monsterID = (int)second } };
-        abilities.Add(link);
-        foreach (ExtraSkillIconData icon in formIcons)
+        using var form = new SecondForm(_rig, "lab-second-form");
+        long second = form.Second;
+        UI_LabInfoMonster page = form.Open(_rig);
+        string Title() => page.Resources!.GetData<UILabel>("title_label")!.Text;
+        Assert.Equal(((int)second, false, main._Name), (Vorlinge.UI.Widgets.Viewer.UI_MonsterCamera.MonsterID_Sub, UI_LabInfoMonster.IsChangeMonster(), Title()));
+        foreach (bool turned in new[] { true, false })
         {
-            if (!iconRows.TryGetValue(icon._monsterID, out List<ExtraSkillIconData>? rows))
-                iconRows[icon._monsterID] = rows = [];
-            rows.Insert(0, icon);
+            LabListTests.Tap(_rig, page.Resources, "SpellIcon_Extra");
+            Assert.Same(page, UiManager.GetCurrentPage());
+            Assert.Equal((turned, turned ? tables.Find(second)!._Name : main._Name, 1008L, second),
+                (UI_LabInfoMonster.IsChangeMonster(), Title(), page._UserMonsterData._ID, page._ChangeMonsterData!._ID));
         }
-        try
-        {
-            int index = lab._UserMonsterList.FindIndex(m => m._ID == 1008);
-            LobbyPages.Open(nameof(UI_LabInfoMonster), false, lab._UserMonsterList.Select(m => m._ID).ToList(), index);
-            UI_LabInfoMonster page = _rig.Top<UI_LabInfoMonster>();
-            string Title() => page.Resources!.GetData<UILabel>("title_label")!.Text;
-            Assert.Equal(((int)second, false, main._Name), (Vorlinge.UI.Widgets.Viewer.UI_MonsterCamera.MonsterID_Sub, UI_LabInfoMonster.IsChangeMonster(), Title()));
-            foreach (bool turned in new[] { true, false })
-            {
-                LabListTests.Tap(_rig, page.Resources, "SpellIcon_Extra");
-                Assert.Same(page, UiManager.GetCurrentPage());
-                Assert.Equal((turned, turned ? tables.Find(second)!._Name : main._Name, 1008L, second),
-                    (UI_LabInfoMonster.IsChangeMonster(), Title(), page._UserMonsterData._ID, page._ChangeMonsterData!._ID));
-            }
-        }
-        finally
-        {
-            abilities.Remove(link);
-            foreach (ExtraSkillIconData icon in formIcons)
-                iconRows[icon._monsterID].Remove(icon);
-            if (!secondHadIcons)
-                iconRows.Remove((int)second);
-        }
+    }
+
+    // An upgrade made while the second form shows raises the card itself on the server, and its
+    // result shows the form the player was looking at, before and after.
+    [Fact]
+    public void An_upgrade_with_the_second_form_shown_raises_the_card_and_presents_that_form()
+    {
+        using var form = new SecondForm(_rig, "lab-second-form-up");
+        _rig.Store($"UPDATE monsters SET count = 9 WHERE player_id = {_rig.Player} AND monster_id = 1008");
+        bool listed = false;
+        HttpManager.Request_MonsterList((_, _) => listed = true);
+        _rig.Client.Pump(() => listed);
+        UI_LabInfoMonster page = form.Open(_rig);
+        long level = _rig.StoreLong($"SELECT level FROM monsters WHERE player_id = {_rig.Player} AND monster_id = 1008");
+        LabListTests.Tap(_rig, page.Resources, "SpellIcon_Extra");
+        Assert.True(UI_LabInfoMonster.IsChangeMonster());
+        RankedRoad.Tap(_rig.Client, LabListTests.Named(page.Resources!.Transform, "LabInfo_upgrade_btn")!);
+        _rig.Client.Pump(() => UiManager.FindPage("UI_LabUpgradeResultMonster") != null);
+        var result = (UI_LabUpgradeResultMonster)UiManager.FindPage("UI_LabUpgradeResultMonster")!;
+        Assert.Equal(level + 1, _rig.StoreLong($"SELECT level FROM monsters WHERE player_id = {_rig.Player} AND monster_id = 1008"));
+        Assert.Equal((form.Second, form.Second), (result._PrevUserMonsterData!._ID, result._UserMonstserData!._ID));
+        Assert.Equal((int)level + 1, result._UserMonstserData._enchantLV);
     }
 
     [Fact]

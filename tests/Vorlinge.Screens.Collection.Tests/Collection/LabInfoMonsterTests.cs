@@ -222,6 +222,37 @@ public sealed class LabInfoMonsterTests : IDisposable
         Assert.Equal(level, StoreLevel(id));
     }
 
+    // The monster's name stays within its box beside the grade, whole: a long name is drawn in
+    // smaller letters instead of running over the grade's icon.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void The_monsters_name_fits_its_box_beside_the_grade(bool longName)
+    {
+        UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-name-" + longName);
+        MonsterData monster = lab._UserMonsterList[0]._MonsterData!;
+        string key = monster._name;
+        const string Long = "Duskfang Matriarch of the Glade";
+        if (longName)
+            monster._name = Long;
+        try
+        {
+            LabListTests.Tap(_rig, lab.Resources, "LabUserList_0");
+            UI_LabInfoMonster page = _rig.Top<UI_LabInfoMonster>();
+            UIResources left = page.Resources!.GetData<GameObject>("left_view")!.GetComponent<UIResources>()!;
+            UILabel name = left.GetData<UILabel>("name_label")!;
+            Assert.StartsWith(longName ? Long : monster._Name, name.Text);
+            Assert.Equal(!longName, name.ShownFontSize == name.FontSize);
+            Rect drawn = new(name.WorldRect.X, name.WorldRect.Y, name.PrintedSize.X * name.Transform.LossyScale.X, name.WorldRect.Height);
+            Assert.True(name.PrintedSize.X <= name.Width, $"{name.PrintedSize.X} wide in {name.Width}");
+            Assert.True(left.GetData<UIWidget>("grade_icon")!.WorldRect.Intersect(drawn).IsEmpty);
+        }
+        finally
+        {
+            monster._name = key;
+        }
+    }
+
     [Fact]
     public void The_arrows_browse_the_list_round_both_ends()
     {

@@ -98,6 +98,30 @@ public sealed partial class LobbyHudRefreshTests : IDisposable
         Assert.Equal((product, random, Now.Day), (lobby._ProductRecommendData!._productID, lobby._isRecommendRandom, DeviceState._UserSetupTable._AdShowDay));
     }
 
+    // The product's name is read whole on its card whatever its length: within the card, clear of
+    // the product's picture (sized 94 high), of the tag above and of the countdown below, wrapped
+    // and, when long, in smaller letters rather than running out of its box.
+    [Theory]
+    [InlineData("Crystal pack")]
+    [InlineData("Weekly legendary summon bundle with bonus crystals and mana")]
+    public void TheRecommendedNameStaysWholeBesideItsPicture(string name)
+    {
+        GameManager.Keep(ModeTables.Table<ProductRecommendData, ProductRecommendTable>(
+            new ProductRecommendData { _ID = 1, _productID = 500, _priority = 9, _icon = "I_Recommend_Skin", _recommendname = name }));
+        Item(_f.User._UserShopTable!._Limited!, 500, TimeSpan.FromHours(2));
+        _f.Open();
+        _f.UI.Run(0.1f);
+        UILabel label = Hud.GetData<UILabel>("recommend_label")!;
+        Rect card = Hud.GetData<GameObject>("recommend_btn")!.GetComponent<UIWidget>()!.WorldRect;
+        Rect text = label.WorldRect;
+        Assert.Equal(name, string.Join(" ", label.Lines.Select(l => l.Trim())));
+        Assert.True(label.TextHeight <= label.Height, $"{label.LineCount} lines at {label.ShownFontSize} in {label.Height}");
+        Assert.Equal(text, card.Intersect(text));
+        foreach (string other in (ReadOnlySpan<string>)["recommend_icon", "recommend_tag", "recommend_time"])
+            Assert.True(Hud.GetData<UIWidget>(other)!.WorldRect.Intersect(text).IsEmpty, $"{other} {Hud.GetData<UIWidget>(other)!.WorldRect} over the name {text}");
+        Assert.Equal(94, Hud.GetData<UIWidget>("recommend_icon")!.Height);
+    }
+
     [Fact]
     public void AChosenProductStaysWhileItIsOnSale()
     {

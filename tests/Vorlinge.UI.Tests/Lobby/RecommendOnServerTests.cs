@@ -37,10 +37,18 @@ public sealed class RecommendOnServerTests : IDisposable
         ResourceManager.Prefs = _prefs;
     }
 
-    [Fact]
-    public void A_fresh_players_lobby_shows_the_recommended_product_with_the_time_left_in_the_week()
+    // The time left reads in the player's language: Korean and Thai have their time units, and a
+    // language without them (Arabic, whose runs need shaping) takes the English ones rather than
+    // showing nothing (four and a half days show as four days).
+    [Theory]
+    [InlineData(LANGUAGE_TYPE.English, "4d")]
+    [InlineData(LANGUAGE_TYPE.Korean, "4일")]
+    [InlineData(LANGUAGE_TYPE.Thai, "4 วัน")]
+    [InlineData(LANGUAGE_TYPE.Arabic, "4d")]
+    public void A_fresh_players_lobby_shows_the_recommended_product_with_the_time_left_in_the_week(LANGUAGE_TYPE language, string timeLeft)
     {
         var lobby = _on.Lobby.Open();
+        DeviceState._CurrentLanguage = language;
         UIResources hud = lobby.__object!;
         Assert.False(hud.GetData<GameObject>("recommend_cutout")!.ActiveSelf);
 
@@ -52,6 +60,7 @@ public sealed class RecommendOnServerTests : IDisposable
         Assert.True(hud.GetData<UILabel>("recommend_time")!.GameObject.ActiveSelf);
         TimeSpan left = new DateTime(2030, 5, 6) - PlayerSession._DateTime;
         Assert.Equal(YeldExtensions.GetTimeSpanText("{0}", left), hud.GetData<UILabel>("recommend_time")!.Text);
+        Assert.Equal(timeLeft, hud.GetData<UILabel>("recommend_time")!.Text);
         // What was on sale when the lists first came is the player's first look at the shops, not news.
         Assert.True(hud.GetData<GameObject>("shop_normal_btn")!.ActiveSelf);
         Assert.False(hud.GetData<GameObject>("shop_btn")!.ActiveSelf);

@@ -31,9 +31,9 @@ public class TimeTextData : TableData
     [XmlIgnore]
     public int _Key => TimeTextTable.GetKey(_Start, _End);
 
-    /// <summary>The pattern of the current language.</summary>
+    /// <summary>The pattern of the current language; the English one where the row has none for it, so a time is never left blank.</summary>
     [XmlIgnore]
-    public string _Format => GetFormat(DeviceState._TextLanguage);
+    public string _Format => GetFormat(DeviceState._TextLanguage) is { Length: > 0 } own ? own : _Format_English;
 
     /// <summary>The pattern of a language; English for None, English and any value outside the languages.</summary>
     public string GetFormat(LANGUAGE_TYPE language) => language switch

@@ -238,8 +238,11 @@ public partial class UI_LabInfoMonster
             return;
         }
         _IsUpgrading = true;
-        HttpManager.Request_MonsterUpgrade(_UserMonsterData, _UserMonsterData, maxUpgrade, OnReceive_MonsterUpgrade);
+        HttpManager.Request_MonsterUpgrade(_UserMonsterData, ShownForm, maxUpgrade, OnReceive_MonsterUpgrade);
     }
+
+    // The card is raised by its own id; the result presents the form the model shows.
+    UserMonsterData ShownForm => IsChangeMonster() && _ChangeMonsterData is { } second ? second : _UserMonsterData;
 
     // The growth's price is discounted only when it is paid in mana.
     void Grow()
@@ -254,7 +257,7 @@ public partial class UI_LabInfoMonster
             return;
         }
         _IsUpgrading = true;
-        HttpManager.Request_MonsterExtraGrow(_UserMonsterData, _UserMonsterData, (ok, holder) =>
+        HttpManager.Request_MonsterExtraGrow(_UserMonsterData, ShownForm, (ok, holder) =>
         {
             _IsUpgrading = false;
             if (!ok || Resources == null || !EngineObject.Exists(Resources.GameObject))

@@ -79,6 +79,30 @@ public sealed class UILabelTests : IDisposable
         Assert.Equal([firstX, secondX], texts.Select(t => t.Position.X));
     }
 
+    // A shrinking label keeps its 60 x 30 box: a text that fits keeps its size; a longer one is drawn
+    // smaller, every line whole and within the box, words unbroken; at the least size it stops.
+    [Theory]
+    [InlineData("abc def", 10, 1)]
+    [InlineData("abc def ghi jkl mno pqr stu vwx yza bcd", 8, 3)] // four lines at 10 and 9
+    [InlineData("abcdefghijklmnop", 7, 1)] // one word: as small as its width needs
+    [InlineData("abcdefghijklmnopqrstuvwxyz abcdefghijklmnopqrstuvwxyz", 6, 4)] // the least size, the words broken
+    public void ShrinksItsTextToFitAFixedBox(string text, int shown, int lines)
+    {
+        var label = Label(text, 10);
+        label.Wrap = true;
+        label.AutoResize = false;
+        label.ShrinkToFit = true;
+        label.MinFontSize = 6;
+        label.Size = new Vector2(60, 30);
+        _ui.Frame();
+
+        Assert.Equal((shown, lines), (label.ShownFontSize, label.LineCount));
+        Assert.Equal(new Vector2(60, 30), label.Size);
+        Assert.All(_ui.Recorder.Last2DOf<TextCommand>(), t => Assert.Equal(shown, t.Size));
+        if (shown > 6)
+            Assert.True(label.TextHeight <= 30 && label.PrintedSize.X <= 60, $"{label.PrintedSize} at {shown}");
+    }
+
     [Fact]
     public void RelaysOutWhenTheMeasurerChanges()
     {

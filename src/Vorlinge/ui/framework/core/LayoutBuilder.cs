@@ -168,7 +168,10 @@ public sealed class LayoutBuilder
                     _ when !label.Wrap && IsOnButton(go) => UIVerticalAlign.Middle,
                     _ => UIVerticalAlign.Top,
                 };
-                label.AutoResize = Bool(c, "autoResize", !c.TryGetProperty("size", out _) || label.Wrap);
+                // A shrinking label keeps the box it is given and fits its text into it.
+                label.ShrinkToFit = Bool(c, "shrink", false) && c.TryGetProperty("size", out _);
+                label.MinFontSize = Int(c, "minFontSize", 10);
+                label.AutoResize = Bool(c, "autoResize", !label.ShrinkToFit && (!c.TryGetProperty("size", out _) || label.Wrap));
                 if (Str(c, "shadow") is { } shadow) label.ShadowColor = ParseColor(shadow);
                 Widget(label, c);
                 label.Text = Str(c, "text") ?? "";
