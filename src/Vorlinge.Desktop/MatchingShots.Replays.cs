@@ -3,7 +3,7 @@
 // the battle just fought is watched three times, each round waiting for the page or reply it names:
 // from the battle records, from the hall of fame, and cheered on from the cheering tab (the cheer
 // confirmed in its popup, the cheering's close let pass, the match watched). Each replay is shot
-// once its battle has run a while; one that reaches its end shows the recorded verdict, one still
+// once it has run as long as the ranked battle had at its shot; one that reaches its end shows the recorded verdict, one still
 // playing is left from its pause popup as a player leaves it (the cheered one asks first), and
 // either way the lobby brings the TV back, which is shot again.
 using Vorlinge.Battle.Simulation;
@@ -138,10 +138,13 @@ public sealed partial class MatchingShots
                     Next(R.Replay);
                     break;
 
-                // The replay under way, shot once its battle has run a while; then left from its pause
+                // The replay under way, shot once its battle has run as long as the ranked one had; then left from its pause
                 // popup as a player leaves it (a replay that ends first shows its result above).
                 case R.Replay when ReplayRunning() is { } page:
                     Shot(RoundName + "-replay", null);
+                    if (BattleManager.Running is { } bm)
+                        EngineLog.Info($"matching check: {RoundName} replay at frame {bm._FixedUpdateFrame}: mana flowing {bm._startManaGen}, "
+                            + $"units {bm._Army.GetAliveCount()} v {bm._Enemy.GetAliveCount()}, state {bm._GameState}");
                     Click(page._PauseBtn?.GameObject);
                     Next(R.Leave);
                     break;
@@ -191,8 +194,10 @@ public sealed partial class MatchingShots
         static GameObject? FirstShown(UI_TV tv, UI_TV.TAB_TYPE tab, string button) =>
             tv.DrawnRows(tab).Select(r => r.GetData<GameObject>(button)).FirstOrDefault(b => b is { ActiveInHierarchy: true });
 
+        // The replay's battle on the battle page, its simulation as far on as the ranked battle's own shot
+        // stood when a card had been played.
         static UIPage_Battle? ReplayRunning() =>
-            PlayerSession._game_mode == GAME_MODE.ARENA_REPLAY && BattleManager.Running is { _FixedUpdateFrame: >= 200 }
+            PlayerSession._game_mode == GAME_MODE.ARENA_REPLAY && BattleManager.Running is { _FixedUpdateFrame: >= 450 }
             && UiManager.FindPage<UIPage_Battle>() is { _PauseBtn: { GameObject.ActiveInHierarchy: true, IsEnabled: true } } page ? page : null;
 
         static void TvShot(string name, UI_TV tv, UI_TV.TAB_TYPE tab)
