@@ -3,7 +3,10 @@
 // pressed through the pointer queue like the mouse, and shots are taken of the deck selection, the
 // searching and found matching screen, the battle's loading screen and the running battle, each
 // with the rectangles of the widgets a check looks at; the time from the start press to the
-// battle's first frame is logged.
+// battle's first frame is logged. The battle is then retired from its pause popup and its result
+// shot; back in the lobby the TV plays the battle three ways (MatchingShots.Replays.cs), each shot
+// and again on the TV it comes back to: from the battle records, from the hall of fame and, cheered
+// on, from the cheering tab.
 using System.Diagnostics;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
@@ -12,7 +15,7 @@ using Vorlinge.Screens.Arena.Matching;
 
 namespace Vorlinge.Desktop;
 
-public sealed class MatchingShots : ScriptComponent
+public sealed partial class MatchingShots : ScriptComponent
 {
 
     readonly Stopwatch _sinceStart = new();
@@ -21,9 +24,9 @@ public sealed class MatchingShots : ScriptComponent
     BattleManager? _battle;
 
     /// <summary>Turns the check on: files PREFIX-deck.png, PREFIX-matching.png, PREFIX-found.png, PREFIX-loading.png and PREFIX-battle.png.</summary>
-    public static void Configure(string prefix, Action<string> capture)
+    public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
-        CheckRun<MatchingShots>.Start("matching check", prefix, capture);
+        CheckRun<MatchingShots>.Start("matching check", prefix, capture, servers);
     }
 
     protected override void Awake()
@@ -54,9 +57,13 @@ public sealed class MatchingShots : ScriptComponent
             UIResources? match = GameLoad._Current._UIResources?.GetData<GameObject>("Match")?.GetComponent<UIResources>();
             Shot("loading", match?.GetData<GameObject>("army_info")?.GetComponent<UIResources>(), "army_name_label");
         }
-        if (_battle is { _FixedUpdateFrame: > 0 } bm)
+        if (_battleShot)
+            _replays.Step();
+        else if (_battle is { _FixedUpdateFrame: > 0 } bm)
             BattleStep(bm);
     }
+
+    readonly ReplayRounds _replays = new();
 
     void DeckStep(UIBattle_ArenaDeckSelect deck)
     {
@@ -114,14 +121,13 @@ public sealed class MatchingShots : ScriptComponent
         {
             _battleShot = true;
             Shot("battle", null);
-            EngineApp.Quit();
         }
     }
 
     /// <summary>The window point at the middle of a named widget of the resources, where a click lands on it.</summary>
     internal static Vector2? Center(UIResources? res, string name) => res?.GetData<GameObject>(name)?.GetComponent<UIWidget>()?.WorldRect.Center;
 
-    void Shot(string name, UIResources? res, params string[] widgets)
+    internal static void Shot(string name, UIResources? res, params string[] widgets)
     {
         var entries = new List<object>();
         foreach (string w in widgets)

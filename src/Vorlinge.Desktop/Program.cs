@@ -109,7 +109,7 @@ public static class Program
                 if (prefix is null) return;
                 configure(prefix);
             }
-            Walk(options.MatchingShots, prefix => MatchingShots.Configure(prefix, renderer.CaptureNextFrame));
+            Walk(options.MatchingShots, prefix => MatchingShots.Configure(prefix, renderer.CaptureNextFrame, servers));
             Walk(options.DraftShots, prefix => DraftShots.Configure(prefix, renderer.CaptureNextFrame, servers));
             if (options.Steps is { } stepsFile)
             {

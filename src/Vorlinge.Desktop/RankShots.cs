@@ -256,11 +256,11 @@ public sealed class RankShots : ScriptComponent
     bool _choiceShot;
 
     // Enough honor coins for the lightest cheer, on the server and in the client's wallet as a reply would bring them.
-    static void GiveHonorCoins()
+    internal static void GiveHonorCoins(LocalServers? servers)
     {
         if (PlayerSession._UserTable?._UserInfoTable?._account_id is not long me)
             return;
-        _servers?.Game.Store.Scalar("INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ($p, $c, 100)",
+        servers?.Game.Store.Scalar("INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ($p, $c, 100)",
             ("$p", me), ("$c", (int)CURRENCY_TYPE.HONOR_COIN));
         PlayerSession._UserTable._UserCurrencyTable?.SetCount(CURRENCY_TYPE.HONOR_COIN, 100);
     }
@@ -318,7 +318,7 @@ public sealed class RankShots : ScriptComponent
         // The first cheering row's cheer opens its confirmation; the first record's replay its side choice.
         if (tab == UI_TV.TAB_TYPE.CHEER && page.DrawnRows(tab).FirstOrDefault()?.GetData<GameObject>("cheer_btn_l") is { ActiveInHierarchy: true } cheerButton)
         {
-            GiveHonorCoins();
+            GiveHonorCoins(_servers);
             _clicks.Click(cheerButton);
             Next(Step.CheerPopup);
             return;

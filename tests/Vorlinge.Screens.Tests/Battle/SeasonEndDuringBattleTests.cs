@@ -20,6 +20,7 @@ public sealed class SeasonEndDuringBattleTests
         { 8, "WorldTournamentEnd", 5660, 12370, (int)UIBattleResult_Arena.WORLD_TOURNAMENT_INDEX.WIN_SEASON_END },
         { 14, "GuildWarBattleEnd", 5657, 12368, (int)UIBattleResult_Arena.SEASON_END_ANI_INDEX.VICTORY },
         { 8, "WorldTournamentEnd", 0, 0, (int)UIBattleResult_Arena.WORLD_TOURNAMENT_INDEX.WIN }, // answered: the plain win
+        { 0, "ArenaEnd", 0, 0, (int)UIBattleResult_Arena.ARENA_ANI_INDEX.WIN_STAR },
         { 0, "ArenaEnd", 5658, 0, null },   // not a season code
         { 3, "Team2vs2End", 5657, 0, null }, // a mode without seasons
     };
@@ -45,6 +46,9 @@ public sealed class SeasonEndDuringBattleTests
             {
                 Assert.Empty(rig.Dialogs);
                 Assert.Equal(index, result!._AnimationIndex);
+                // The season-end line, where the page has one, shows with the season-end entries alone.
+                if (result._object?.GetComponent<UIResources>()?.GetData<UILabel>("season_end_label") is { } line)
+                    Assert.Equal(code != 0, line.GameObject.ActiveInHierarchy);
                 // The page took the message, but for the guild war's pages that follow.
                 Assert.Equal(pvp == 14, battle.Battle._is_got_season_end_message);
             }
@@ -57,6 +61,30 @@ public sealed class SeasonEndDuringBattleTests
         finally
         {
             ArenaMatchingManager._ArenaMatchTable.Reset();
+        }
+    }
+
+    // The computer's deck names no player: its card says whom the matching screen said was met.
+    [Fact]
+    public void A_ranked_result_against_the_computer_names_the_computer_on_its_card()
+    {
+        using var battle = new BattlePageRig(GAME_MODE.ARENA_DUMMY, pvpMode: 0);
+        using var peer = new ScriptedHttpPeer();
+        using var rig = new GameClientRig(peer.Url, battle.Host);
+        peer.Add(new JsonObject { ["command"] = "ArenaEnd" });
+        peer.Add(new JsonObject { ["command"] = "KarvEventList" });
+        PlayerSession.IBattleDeck? before = PlayerSession._def_table;
+        PlayerSession._def_table = new UserDeckData { _user_level = 1 };
+        try
+        {
+            battle.Page.RequestVictory_Arena();
+            rig.Pump(() => UiManager.FindPage<UIBattleResult_Arena>() != null);
+            UIResources card = UiManager.FindPage<UIBattleResult_Arena>()!._object!.GetComponent<UIResources>()!.GetData<GameObject>("enemy_info")!.GetComponent<UIResources>()!;
+            Assert.Contains(UserDeckData.ComputerName, card.GetData<UILabel>("name_label")!.Text, StringComparison.Ordinal);
+        }
+        finally
+        {
+            PlayerSession._def_table = before;
         }
     }
 

@@ -279,6 +279,28 @@ public sealed class TvPageTests : IDisposable
             (left.GetData<UILabel>("name_label")!.Transform.LocalPosition.X, right.GetData<UILabel>("name_label")!.Transform.LocalPosition.X));
     }
 
+    // A battle against the computer is kept with no account on the computer's side: every row and
+    // the replay's side choice name the computer, as the matching screen did, rather than nobody.
+    [Fact]
+    public void A_battle_against_the_computer_names_it_on_the_tvs_rows_and_in_the_side_choice()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("tv-computer-me");
+        long me = _rig.Player;
+        _rig.Store("UPDATE players SET name = 'Me' WHERE id = $p", ("$p", me));
+        _rig.Server.KeepReplay(new Vorlinge.Server.Realtime.RelayBattleEnd("m-computer", 5, [me, 0], [0, 1], [], [], null));
+        string computer = UserDeckData.ComputerName;
+        UI_TV tv = OpenTv(lobby);
+        SwitchTo(tv, 0);
+        Assert.Equal($"Defeat Me v {computer}", RecordRow(Assert.Single(tv.DrawnRows(TAB.BATTLE_RECORD))));
+        SwitchTo(tv, 1);
+        UIResources hof = Assert.Single(tv.DrawnRows(TAB.REPLAY_HOF));
+        Assert.Equal($"Me v {computer}, 0 views, watch", HofRow(hof));
+        _rig.Tap(hof, "view_btn");
+        _rig.Client.PumpIdle();
+        var choice = _rig.Top<UI_ReplayOptionSelect>();
+        Assert.Equal(("Me", computer), (Label(Part(choice.Layout!, "left_btn"), "name_label"), Label(Part(choice.Layout!, "right_btn"), "name_label")));
+    }
+
     [Fact]
     public void A_cheer_placed_on_the_server_shows_the_pick_and_the_shares()
     {

@@ -15,7 +15,10 @@ public partial class UserDeckData : BaseDeckData
     /// <summary>The side's name as the matching and loading screens show it: the computer's when the deck names no player.</summary>
     public string _ShownName => string.IsNullOrEmpty(_user_name) ? ComputerName : _user_name;
 
-    public const string ComputerName = "Computer";
+    /// <summary>The string row naming the computer as an opponent.</summary>
+    public const long ComputerNameText = 796373;
+
+    public static string ComputerName => Vorlinge.Data.Progression.StringTable.GetText(ComputerNameText) is { Length: > 0 } name ? name : "Computer";
     public long _summoner_id = 1;
     public int _summoner_type;
     public int _trophy;

@@ -70,7 +70,7 @@ public sealed class UI_ReplayOptionSelect : ArenaMenuPage
     static void OnFlush_Side(UIResources? button, UserDeckData? deck, bool right)
     {
         if (button == null) return;
-        Text(button, "name_label", deck?._user_name ?? "");
+        Text(button, "name_label", deck?._ShownName ?? "");
         Text(button, "guild_label", deck?._UserGuildTable?._guild_name ?? "");
         if (deck != null)
             UIIcon.SetSummonerRankIcon(Nested(button, "summoner_icon"), deck._summoner_id, deck._summoner_type, deck._grade, deck._trophy, deck._ranking,

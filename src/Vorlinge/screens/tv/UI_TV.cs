@@ -377,7 +377,7 @@ public sealed partial class UI_TV : UIBase
     {
         if (info == null || deck == null)
             return;
-        info.GetData<UILabel>("name_label")?.SetTextX_NameWithTitle(deck._user_name, isTitle ? deck._before_season_trophy : 0,
+        info.GetData<UILabel>("name_label")?.SetTextX_NameWithTitle(deck._ShownName, isTitle ? deck._before_season_trophy : 0,
             isTitle ? deck._before_season_rank : 0, "FFFFFF");
         Text(info, "guild_name_label", stringx.Format("{0}", (deck._UserGuildTable ?? new UserGuildTable())._guild_name));
         UIIcon.SetSummonerRankIcon(info.GetData<GameObject>("summoner_icon")?.GetComponent<UIResources>(), deck._summoner_id, deck._summoner_type,

@@ -263,7 +263,7 @@ public partial class UIBattle_ArenaSearch
     // The computer's deck carries no name of its own; it goes by the computer's.
     static string OpponentName(UserDeckData? deck) => deck?._ShownName ?? ComputerName;
 
-    public const string ComputerName = UserDeckData.ComputerName;
+    public static string ComputerName => UserDeckData.ComputerName;
 
     static void DeckIcon(UIResources? icon, UserDeckData? deck, bool right)
     {

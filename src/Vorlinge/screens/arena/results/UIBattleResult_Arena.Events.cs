@@ -333,7 +333,8 @@ public sealed partial class UIBattleResult_Arena
         if (parent?.GetComponent<UIResources>() is not { } ui || deck == null) return;
         ui.GetData<UILabel>("level_label")?.SetTextX_Format("Lv.{0}", deck._user_level, 0, 0, "N0");
         if (ui.GetData<UILabel>("name_label") is { } name)
-            Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, deck._user_name, deck._before_season_trophy, deck._before_season_rank, "FFFFFF");
+            // The computer's deck names no player: the card names it as the matching screen did.
+            Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, deck._ShownName, deck._before_season_trophy, deck._before_season_rank, "FFFFFF");
         ui.GetData<UILabel>("guild_name_label")?.SetTextX_Format("{0}", deck._UserGuildTable?._guild_name ?? "", null, null);
         if (BattleManager._isGoodWillContest)
         {

@@ -336,6 +336,9 @@ public sealed partial class UIBattleResult_Arena : UIBase
             _ => Label("normal_info_label")?.Text ?? "",
         });
         Text("season_end_label", StringTable.GetText("SeasonEndInformation_Desc_06"));
+        // The line stands under the season-end stamp only: after an ordinary battle it would tell
+        // the player a season had ended that has not.
+        Label("season_end_label")?.GameObject.SetActiveX(SeasonEndMessage);
         ARENA_ANI_INDEX entry;
         if (SeasonEndMessage)
         {
