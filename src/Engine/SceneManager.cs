@@ -36,6 +36,19 @@ public static class SceneManager
 
     public static bool IsRegistered(string name) => Builders.ContainsKey(name);
 
+    /// <summary>
+    /// Whether a scene of the name can be loaded: it has a builder, or a scene file whose parts
+    /// can be read (a scene that comes with the content alone, built from the parts it names).
+    /// </summary>
+    public static bool CanLoad(string name) => name is not null && (Builders.ContainsKey(name) || FileParts(name, out _) != null);
+
+    private static IReadOnlyList<string>? FileParts(string name, out string error)
+    {
+        error = "";
+        byte[]? file = SceneFiles?.Invoke(name);
+        return file == null ? null : SceneFile.Parts(file, out error);
+    }
+
     /// <summary>Registers (or replaces) a part that scene files may name.</summary>
     public static void RegisterPart(string name, Action<Scene> builder)
     {
@@ -74,9 +87,9 @@ public static class SceneManager
     public static Scene? GetSceneByName(string name) => Loaded.FirstOrDefault(s => s.Name == name);
 
     /// <summary>
-    /// Loads a registered scene. Outside a frame it happens at once; during a frame, at the
-    /// end of that frame (after the deferred destruction), so no frame walks half-unloaded scenes.
-    /// False (with an error line) when no such scene is registered.
+    /// Loads a registered scene, or one its readable scene file alone describes. Outside a frame it
+    /// happens at once; during a frame, at the end of that frame (after the deferred destruction),
+    /// so no frame walks half-unloaded scenes. False (with an error line) when there is no such scene.
     /// </summary>
     public static bool LoadScene(string name, LoadSceneMode mode = LoadSceneMode.Single)
     {
@@ -97,8 +110,8 @@ public static class SceneManager
 
     private static bool CheckRegistered(string name)
     {
-        if (name is not null && Builders.ContainsKey(name)) return true;
-        EngineLog.Error($"Scene '{name}' is not registered.");
+        if (CanLoad(name)) return true;
+        EngineLog.Error($"Scene '{name}' is not registered and has no readable scene file.");
         return false;
     }
 
@@ -135,14 +148,16 @@ public static class SceneManager
 
     private static void Build(string name, Scene scene)
     {
-        byte[]? file = SceneFiles?.Invoke(name);
-        IReadOnlyList<string>? parts = null;
-        if (file != null && (parts = SceneFile.Parts(file, out string error)) == null)
+        IReadOnlyList<string>? parts = FileParts(name, out string error);
+        if (parts == null && error.Length > 0)
             EngineLog.Error($"Scene '{name}': {error}; it is built in.");
         if (parts == null)
         {
             LastBuiltFrom = "builder";
-            Builders[name](scene);
+            if (Builders.TryGetValue(name, out Action<Scene>? builder))
+                builder(scene);
+            else
+                EngineLog.Error($"Scene '{name}' lost its scene file and has no builder; it stands empty.");
             return;
         }
         LastBuiltFrom = "file";

@@ -98,6 +98,10 @@ public static class BattlePageStart
                     EngineLog.Error("battle page: the login to the game server failed");
                     return;
                 }
+                // Its rank-up guide stays open on this device, so the battle offers the tutorial skip
+                // as it does a player still in the introduction (the skip's window check taps it).
+                if (PlayerSession._UserTable?._UserTutorialTable?.GetTutorialDataByKey(Vorlinge.Data.Progression.TUTORIAL_KEY_INDEX.TUTORIAL_ARENA_RANK_UP) is { } rankUp)
+                    rankUp._CurrentState = Vorlinge.Data.Progression.TUTORIAL_STATE.READY;
                 // The player's battle emotes come with the start-up lists the lobby would have asked for.
                 HttpManager.Request_UserInfoList((int)HTTP_INFO.EMOTICON, (_, _) => HttpManager.Request_PracticeStart((started, _) =>
                 {

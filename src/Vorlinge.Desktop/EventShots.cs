@@ -357,7 +357,13 @@ public sealed class EventShots : ScriptComponent
                 Shot("box-reveal", revealEntries);
                 Next(Step.BoxRevealed);
                 break;
+            // Back on the ladder after the won reward's display: the drawn reward carries its check mark.
             case Step.BoxRevealed when top is UI_Event_C_Shop { _IsAnimation: false } opened && _wait > 60:
+                var drawnEntries = Entries(opened.Resources, "title_label", "reward_label");
+                List<GameObject> marks = Drawn(opened);
+                for (int i = 0; i < marks.Count; i++)
+                    Add(drawnEntries, $"drawn#{i}", marks[i].GetComponent<UIWidget>());
+                Shot("box-drawn", drawnEntries);
                 Click(opened.Resources?.GetData<GameObject>("UI_GuildShop_back_btn"));
                 Next(Step.Attendance);
                 break;
@@ -498,11 +504,15 @@ public sealed class EventShots : ScriptComponent
             store.Scalar($"INSERT OR IGNORE INTO npc_stages (player_id, stage_id, chapter_id, stars) VALUES ({me}, {stage}, 1, 3)");
     }
 
-    // The reward cells of the box ladder lit by its reveal.
-    static List<GameObject> Flashing(UI_Event_C_Shop ladder) =>
+    // The reward cells' parts of the box ladder on show (the reveal's light by default).
+    static List<GameObject> Flashing(UI_Event_C_Shop ladder, string part = "reward_eff") =>
         [.. (ladder.Resources?.GetList<GameObject>("tiers") ?? [])
             .SelectMany(t => t.GetComponent<UIResources>()?.GetList<GameObject>("items") ?? [])
-            .Select(g => g.GetComponent<UIResources>()?.GetData<GameObject>("reward_eff")).OfType<GameObject>().Where(g => g.ActiveInHierarchy)];
+            .Select(g => g.GetComponent<UIResources>()?.GetData<GameObject>(part)).OfType<GameObject>().Where(g => g.ActiveInHierarchy)];
+
+    // The check marks of the box ladder's drawn rewards.
+    static List<GameObject> Drawn(UI_Event_C_Shop ladder) =>
+        [.. Flashing(ladder, "check").Select(c => c.Transform.Find("check_mark")?.GameObject).OfType<GameObject>()];
 
     // The goal cells a board's layout holds: each one's goal and button.
     static List<object> LayoutCells(UI_Event board)

@@ -79,6 +79,32 @@ public sealed class MatchingRoadTests(ITestOutputHelper output) : IDisposable
         Assert.Equal((int)(long)verdict!, SocketManager._isInstance ? SocketManager._instance!._ShownResult : (int)(long)verdict);
     }
 
+    // A player whose introduction the server holds complete (every tutorial of the content but the
+    // rank-up guide, which nothing plays and the introduction's end finishes) meets no tutorial skip
+    // in a ranked battle.
+    [Fact]
+    public void A_player_past_the_introduction_is_offered_no_tutorial_skip_in_a_ranked_battle()
+    {
+        _started = new StartupRig(null, StartupRig.ShortAloneWait);
+        _rig.RunToLobby();
+        long player = (long)_rig.Servers.Game.Store.Scalar("SELECT id FROM players")!;
+        _rig.Servers.Game.Store.Scalar("INSERT INTO tutorial_states (player_id, tutorial_id, completed_at) "
+            + "SELECT $p, column1, 0 FROM (VALUES (1), (2), (3), (5), (6), (7), (9), (30))", ("$p", player));
+        _rig.Restart();
+        // From here on only the server's record says where the player is.
+        UserTutorialTable.IntroductionBehind = false;
+        UIBattle_ArenaDeckSelect deck = OpenDeckSelection();
+        UserTutorialTable tutorials = PlayerSession._UserTable!._UserTutorialTable!;
+        Assert.True(tutorials.IsForcedTutorialClear());
+        BattleManager? battle = null;
+        RelayBattleStart.Started = bm => battle = bm;
+        Tap(DeckPanel(deck), "ok_btn");
+        Pump(() => battle is { _FixedUpdateFrame: > 0 } && UiManager.FindPage<UIPage_Battle>() != null, 30000);
+        Assert.Equal(0L, BattleManager._PVP_Mode);
+        Assert.False(tutorials.IsTutorialSkipButton());
+        Assert.False(UiManager.FindPage<UIPage_Battle>()!._tutorial_skip_panel is { GameObject.ActiveInHierarchy: true });
+    }
+
     // The second preset tab shows that preset; the deck editor button first makes it the server's
     // arena preset, then asks for the editor on it in the page's mode.
     [Fact]

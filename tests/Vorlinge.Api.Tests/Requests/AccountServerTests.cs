@@ -34,6 +34,9 @@ public sealed class AccountServerTests : IDisposable
         Assert.Equal(2, _rig.Count($"SELECT COUNT(*) FROM tutorial_states WHERE player_id = {player}"));
 
         _rig.Restart();
+        // Only the server's record says where the player is (the rigs' players are past the
+        // introduction, whose end finishes the rank-up guide).
+        UserTutorialTable.IntroductionBehind = false;
         Assert.Equal(player, _rig.As("device-tutor"));
         // The login's list: the two completed, the normal-battle guide and the rank-up open to play
         // (the introduction's own tutorials after them).

@@ -120,8 +120,12 @@ public sealed class AttendanceTests : IDisposable
         List<UIResources> days = [.. popup.Resources!.GetList<GameObject>("item_list")!.Select(g => g.GetComponent<UIResources>()!)];
         (bool, bool)[] Looks() => [.. days.Select(d => (Shown(d, "check"), Shown(d, "Today")))];
         Assert.Equal([(true, false), (true, false), (false, true), (false, false), (false, false), (false, false), (false, false)], Looks());
-        // Today is the third calendar day: its amount, in its own label.
+        // Today is the third calendar day: its amount, in its own label, inside the sentence of the popup's texts.
         Assert.Equal("x1,000", popup.Resources.GetData<UILabel>("sub_label_2")!.Text);
+        Assert.Equal((StringManager.GetStringTable(11586), StringManager.GetStringTable(11589)),
+            (popup.Resources.GetData<UILabel>("Main_label")!.Text, popup.Resources.GetData<UILabel>("info_label")!.Text));
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.InvariantCulture, StringManager.GetStringTable(11587), StringManager.GetStringTable(11588)),
+            popup.Resources.GetData<UILabel>("sub_label_1")!.Text + StringManager.GetStringTable(11588) + popup.Resources.GetData<UILabel>("sub_label_3")!.Text);
 
         // The first tap, on the background or the close button, plays today's check and leaves the popup open; the next closes it.
         TapPopup(popup, tapped);

@@ -257,6 +257,16 @@ public sealed class EventBoardTests : IDisposable
         _on.Rig.Pump(() => boxes._IsDataReceive);
         _on.Lobby.UI.Run(0.3f);
         Assert.True(boxes.IsCurrentStep);
+        // The strip: one step per box of the content and the repeating box last, marked as endless;
+        // the gauge runs from the first step to the last, filled up to the player's box.
+        int boxCount = UI_Event_C_Shop.MaxStep;
+        Transform strip = boxes.Resources!.GetData<GameObject>("step_base")!.Transform.Parent!;
+        UIWidget Step(int number) => strip.Find(number.ToString(System.Globalization.CultureInfo.InvariantCulture))!.GameObject.GetComponent<UIWidget>()!;
+        Assert.Equal("\u221E", Step(boxCount + 1).GetComponent<UIResources>()!.GetData<UILabel>("enable_label")!.Text);
+        Rect gauge = boxes.Resources.GetData<UIWidget>("gauge")!.WorldRect;
+        Assert.Equal(Step(1).WorldRect.Center.X, gauge.X, 1f);
+        Assert.Equal(Step(boxCount + 1).WorldRect.Center.X, gauge.X + gauge.Width, 1f);
+        Assert.Equal(gauge, boxes.Resources.GetData<UIWidget>("gauge_bg")!.WorldRect);
         UIResources info = Sub(boxes.Resources, "info_box");
         _on.Lobby.Tap(info, "reward_btn");
         _on.Lobby.Tap(info, "reward_btn");

@@ -71,6 +71,10 @@ public sealed class MissionBoardTests : IDisposable
         UI_Event page = OpenOn(EventCommands.StarEventId);
         UIResources board = page.GetSubUIResources("")!;
         Assert.Equal(("Star Collector", "3 stars"), (board.GetData<UILabel>("tit1_label")!.Text, board.GetData<UILabel>("info_count_label")!.Text));
+        // The board's fixed texts are the rows of the ids its tab names.
+        Assert.Equal((StringManager.GetStringTable(11840), string.Format(System.Globalization.CultureInfo.InvariantCulture, StringManager.GetStringTable(11839), "3")),
+            (board.GetData<UILabel>("info_title_label")!.Text, board.GetData<UILabel>("info_count_label")!.Text));
+        Assert.NotEqual("", StringManager.GetStringTable(11840));
         // At the first goal the gauge stands at the star board's first position.
         Assert.Equal(0.133f, board.GetData<UISlider>("gauge_panel")!.Value, 3);
         UIResources first = Card(board, 0), second = Card(board, 1);

@@ -15,6 +15,23 @@ public sealed class TutorialSkipOnServerTests
 
     static GameObject Named(UIResources res, string name) => res.GetData<GameObject>(name) ?? throw new InvalidOperationException("no " + name);
 
+    // The skip is offered while the introduction lasts: the player has won its first scripted
+    // battle, as the server records, and logs in again with nothing on this device counting it
+    // further along (the rigs' players are past the introduction, whose end finishes the skip).
+    static void InTheIntroduction(GameServer server, GameClientRig client, string device)
+    {
+        server.Store.Scalar("INSERT INTO tutorial_states (player_id, tutorial_id, completed_at) SELECT id, 1, 0 FROM players");
+        UserTutorialTable.IntroductionBehind = false;
+        Login(client, device);
+    }
+
+    // The same for the lobby's player, who is then given the lobby fixture's progress again.
+    static void InTheIntroduction(LobbyOnServer on, string device)
+    {
+        InTheIntroduction(on.Server, on.Rig, device);
+        on.Lobby.Player();
+    }
+
     [Fact]
     public void In_a_practice_the_skip_button_opens_its_popup_and_confirming_ends_the_practice_as_a_win_on_the_server()
     {
@@ -26,6 +43,7 @@ public sealed class TutorialSkipOnServerTests
         {
             using var client = new GameClientRig(server.BaseUrl, host);
             long player = Login(client, "device-skip-battle");
+            InTheIntroduction(server, client, "device-skip-battle");
             Assert.True(Tutorials.IsTutorialSkipButton());
             Assert.True(Await(client, HttpManager.Request_PracticeStart));
             using var rig = new BattlePageRig(GAME_MODE.PRACTICE, pvpMode: 6, host: host);
@@ -52,7 +70,7 @@ public sealed class TutorialSkipOnServerTests
             Assert.Equal(TUTORIAL_SKIP_PROCESS_STATE.REQUEST, Tutorials._TutorialSkipProcess);
             Assert.True(Tutorials._IsTutorialSkipReward);
             // The skip itself is the lobby's to ask for.
-            Assert.Equal(0L, server.Store.Scalar($"SELECT COUNT(*) FROM tutorial_states WHERE player_id = {player}"));
+            Assert.Equal(0L, server.Store.Scalar($"SELECT COUNT(*) FROM tutorial_states WHERE player_id = {player} AND tutorial_id <> 1"));
         }
         finally
         {
@@ -72,6 +90,7 @@ public sealed class TutorialSkipOnServerTests
     public void The_lobby_asks_the_server_for_a_confirmed_skip_whose_answer_finishes_the_forced_tutorials_for_good()
     {
         using var on = new LobbyOnServer("device-skip-lobby", o => o.ContentRoot = HeadlessRuns.Content);
+        InTheIntroduction(on, "device-skip-lobby");
         Assert.True(Tutorials.IsTutorialSkipButton());
         Tutorials._TutorialSkipProcess = TUTORIAL_SKIP_PROCESS_STATE.REQUEST;
         on.Lobby.Open();
@@ -90,11 +109,15 @@ public sealed class TutorialSkipOnServerTests
     }
 
     // The skip confirmed on a tutorial page over the lobby: the lobby beneath refreshes and its notice
-    // chain asks the server for the skip, while the page stays where it is.
+    // chain asks the server for the skip, while the page stays where it is. The player is past the
+    // scripted battles (no step menu stands between the page and the lobby) with the rank-up guide
+    // still open on this device, so the skip is offered.
     [Fact]
     public void A_skip_confirmed_on_a_page_over_the_lobby_is_sent_by_the_lobby_beneath()
     {
         using var on = new LobbyOnServer("device-skip-over-lobby", o => o.ContentRoot = HeadlessRuns.Content);
+        Tutorials.GetTutorialDataByKey(TUTORIAL_KEY_INDEX.TUTORIAL_ARENA_RANK_UP)!._CurrentState = TUTORIAL_STATE.READY;
+        Assert.True(Tutorials.IsTutorialSkipButton());
         on.Lobby.Open();
         on.Lobby.UI.Run(0.5f);
         UiManager.Attach(typeof(Vorlinge.Screens.TutorialSettings.Tutorial.UI_TutorialAttributeGuide), false, null);

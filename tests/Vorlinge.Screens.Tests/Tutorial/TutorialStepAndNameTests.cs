@@ -107,7 +107,11 @@ public sealed class TutorialStepAndNameTests : IDisposable
         // The next battle's entry starts locked and full while its opening plays, its button hidden.
         Assert.Equal((false, true, false, 1f), Drawn(entries[1]));
         Assert.Equal(TUTORIAL_STEP_ANI.OPEN_ANI, menu._CurrentAni);
-        Assert.All(entries, e => Assert.NotEqual("", e.GetComponent<UIResources>()!.GetData<UILabel>("menu_label")!.Text));
+        // Each entry is captioned by its battle's text, under the menu's title and tip.
+        string Label(UIResources res, string name) => res.GetData<UILabel>(name)!.Text;
+        Assert.Equal([StringManager.GetStringTable(11732), StringManager.GetStringTable(11734)], entries.Select(e => Label(e.GetComponent<UIResources>()!, "menu_label")));
+        Assert.Equal((StringManager.GetStringTable(11729), StringManager.GetStringTable(11730)), (Label(menu.Resources, "tit_label"), Label(menu.Resources, "tip_label")));
+        Assert.DoesNotContain("", new[] { 11729, 11730, 11732, 11734 }.Select(StringManager.GetStringTable));
     }
 
     static (bool Offered, string Error) Typed(UI_TutorialProfile page, string name)

@@ -39,4 +39,21 @@ public sealed class SceneFileTests : IDisposable
         else
             Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
     }
+
+    // A scene that comes with the content alone, with no builder, loads from its file; without a
+    // readable file there is no such scene.
+    [Theory]
+    [InlineData("""{ "parts": ["ground"] }""", true)]
+    [InlineData("""not json""", false)]
+    [InlineData(null, false)]
+    public void A_scene_without_a_builder_loads_only_from_a_readable_file(string? file, bool loads)
+    {
+        if (file != null)
+            _files["stage"] = file;
+        using var log = new LogCapture();
+        Assert.Equal(loads, SceneManager.CanLoad("stage"));
+        Assert.Equal(loads, SceneManager.LoadScene("stage"));
+        Assert.Equal(loads ? "ground" : "", string.Join(",", _built));
+        Assert.Equal(loads, log.Entries.All(e => e.Level != LogLevel.Error));
+    }
 }

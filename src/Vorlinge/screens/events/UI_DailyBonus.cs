@@ -57,8 +57,8 @@ public sealed class UI_DailyBonus : LobbyPopupPage
         ui.GameObject.SetActiveX(true);
         _AniState = ANI_STATE.READY;
         OnFlush_Draw();
-        Text(ui, "Main_label", Str(782010, "Daily Bonus"));
-        Text(ui, "info_label", Str(782011, "Today's bonus has been sent to your mailbox."));
+        Text(ui, "Main_label", Str(11586, "Daily Bonus"));
+        Text(ui, "info_label", Str(11589, "Today's bonus has been sent to your mailbox."));
         Text(ui, "tap_label", Str(782014, "Tap to continue"));
         OnAutoPanelX(ui.GameObject);
         PlayForward(ui.GameObject);
@@ -100,7 +100,7 @@ public sealed class UI_DailyBonus : LobbyPopupPage
             EngineLog.Warning($"Daily bonus: calendar {_UserDailyBonus?._DailyBonusCategory ?? 0} has no row for attendance {attended}; no amount is shown.");
             return;
         }
-        (string before, string amount, string after) = Sentence(Str(782012, "Today you receive {0}!"), Str(782013, "x{0}"), row._rewardCount);
+        (string before, string amount, string after) = Sentence(Str(11587, "Today you receive {0}!"), Str(11588, "x{0}"), row._rewardCount);
         UILabel?[] parts = [Resources?.GetData<UILabel>("sub_label_1"), Resources?.GetData<UILabel>("sub_label_2"), Resources?.GetData<UILabel>("sub_label_3")];
         string[] texts = [before, amount, after];
         float width = 0;

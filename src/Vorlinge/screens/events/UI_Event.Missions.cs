@@ -254,7 +254,7 @@ public sealed partial class UI_Event
         string title = string.Format(System.Globalization.CultureInfo.InvariantCulture, StringTable.GetText(sub._title), N0(SiegeGoalNumber(sub)));
         Text(cell, "tit1_label", title);
         Text(cell, "get_tit1_label", title);
-        string second = Str(811025, "Win a siege battle");
+        string second = Str(11838, "Win a siege battle");
         Text(cell, "tit2_label", second);
         Text(cell, "get_tit2_label", second);
         Text(cell, "num_label", Amount(sub));
@@ -266,7 +266,7 @@ public sealed partial class UI_Event
     {
         if (!BoardStart(page, ued)) return;
         KindTitles(page, LevelUpNameId, "tit_label", "tit2_label", "tit3_label");
-        Text(page, "lv_label", Str(811029, "My level"));
+        Text(page, "lv_label", Str(11850, "My level"));
         EndlessGoals(page, ued, OnFlush_Event_LevelUp_Item);
         Text(page, "count_label", Fmt(11833, "{0}", ued._value));
     }
@@ -275,7 +275,7 @@ public sealed partial class UI_Event
     {
         if (RowGoal(list, cell, Goals(_currentEventData!), index) is not { } sub) return;
         OnFlush_EventBaseItem(cell, sub);
-        Text(cell, "tit_label", Str(811023, "Reach level"));
+        Text(cell, "tit_label", Str(11835, "Reach level"));
         string goal = Fmt(11833, "{0}", sub._target_count);
         Text(cell, "num_label", goal);
         Text(cell, "get_num_label", goal);
@@ -316,7 +316,7 @@ public sealed partial class UI_Event
     {
         if (!BoardStart(page, ued)) return;
         KindTitles(page, HonorBoxNameId, "tit_label", "tit2_label");
-        Text(page, "open_count_text_label", Str(811022, "Honour boxes opened"));
+        Text(page, "open_count_text_label", Str(11834, "Honour boxes opened"));
         OnFlush_Event_HonorBox_Grid(page, ued);
         Text(page, "num_label", N0(ued._value));
         BoardGauge(page, ued);
@@ -332,7 +332,7 @@ public sealed partial class UI_Event
     {
         if (!BoardStart(page, ued)) return;
         KindTitles(page, ManaStoneNameId, "tit_label", "tit2_label");
-        Text(page, "use_count_text_label", Str(811024, "Mana stones used"));
+        Text(page, "use_count_text_label", Str(11836, "Mana stones used"));
         OnFlush_Event_ManStone_CreateItem(page, ued);
         Text(page, "num_label", N0(ued._value));
         BoardGauge(page, ued);
@@ -348,9 +348,9 @@ public sealed partial class UI_Event
     {
         if (!BoardStart(page, ued)) return;
         KindTitles(page, StarNameId, "tit1_label", "tit2_label");
-        Text(page, "info_title_label", Str(811027, "Stars gained"));
+        Text(page, "info_title_label", Str(11840, "Stars gained"));
         FixedGridChildren(page, Goals(ued), OnFlush_Star_Item);
-        Text(page, "info_count_label", Fmt(811026, "{0}", ued._value));
+        Text(page, "info_count_label", Fmt(11839, "{0}", ued._value));
         BoardGauge(page, ued);
     }
 
@@ -364,7 +364,7 @@ public sealed partial class UI_Event
         if (sub._state == STATE.REWARD_COMPLETE) OnFlush_EventCompletTweenSetting(cell, sub);
         cell.GetData<GameObject>("get_bg")?.GetComponent<YDButton>()?.SetData(sub);
         cell.GetData<GameObject>("normal_bg")?.GetComponent<YDButton>()?.SetData(sub);
-        string goal = Fmt(811026, "{0}", sub._target_count);
+        string goal = Fmt(11839, "{0}", sub._target_count);
         Text(cell, "normal_tit_label", goal);
         Text(cell, "get_tit_label", goal);
         RewardInfo(cell, sub);
@@ -385,7 +385,7 @@ public sealed partial class UI_Event
     {
         if (!BoardStart(page, ued)) return;
         KindTitles(page, RuneNameId, "tit_label", "tit2_label");
-        Text(page, "rune_create_text_label", Str(811020, "Runes made"));
+        Text(page, "rune_create_text_label", Str(10574, "Runes made"));
         OnFlush_Event_Rune_Grid(page, ued);
         Text(page, "num_label", N0(ued._value));
         BoardGauge(page, ued);
@@ -406,7 +406,7 @@ public sealed partial class UI_Event
     {
         if (!BoardStart(page, ued)) return;
         KindTitles(page, GuildNameId, "tit_label", "tit2_label");
-        Text(page, "card_support_label", Str(811021, "Cards given to the guild"));
+        Text(page, "card_support_label", Str(11832, "Cards given to the guild"));
         OnFlush_Event_Guild_CreateItem(page, ued);
         Text(page, "num_label", N0(ued._value));
         BoardGauge(page, ued);
@@ -422,7 +422,7 @@ public sealed partial class UI_Event
     {
         if (!BoardStart(page, ued)) return;
         KindTitles(page, SummonNameId, "tit1_label", "tit2_label");
-        Text(page, "info_title_label", Str(811028, "Summons"));
+        Text(page, "info_title_label", Str(11841, "Summons"));
         FixedGridChildren(page, Goals(ued), OnFlush_Summon_Item);
         Text(page, "info_count_label", N0(ued._value));
         BoardGauge(page, ued);
@@ -446,7 +446,7 @@ public sealed partial class UI_Event
         if (!BoardStart(page, ued)) return;
         KindTitles(page, SpecialSummonNameId, "title1_label", "title2_label", "title3_label");
         EndlessGoals(page, ued, OnFlush_Special_Summon_Event_Item);
-        Text(page, "info_label", Str(811030, "Special summons") + " " + Fmt(11833, "{0}", ued._value));
+        Text(page, "info_label", Str(500130, "Special summons") + " " + Fmt(11833, "{0}", ued._value));
         // The summoned monster's model plays its first animation over and over while the tab lives.
         if (page.GetData<GameObject>("summon_model")?.GetComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>() is { } model && model._OnComplete == null)
         {

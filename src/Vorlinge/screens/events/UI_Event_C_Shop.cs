@@ -52,26 +52,35 @@ public sealed class UI_Event_C_Shop : EventFullPage
         if (_object != null) PlayComplete(_object, () => parentPage?.OnPageActive(false));
     }
 
+    /// <summary>The step strip's cell width: the layout's, narrowed so N cells and the margins fit the strip's background.</summary>
+    public static float StepCellWidth(float layoutCell, float background, int maxStep) =>
+        maxStep > 0 && background < maxStep * GRID_WIDTH + 80 ? (background - 80) / maxStep : layoutCell;
+
     void CreateStep()
     {
         if (Resources?.GetData<GameObject>("step_base") is not { } template || template.Transform.Parent is not { } grid) return;
         _stepResources.Clear();
         int n = MaxStep;
-        float width = Resources.GetData<UIWidget>("bg_sprite")?.Size.X ?? 0;
-        float cell = width < n * GRID_WIDTH + 80 && n > 0 ? (width - 80) / n : GRID_WIDTH;
+        UIGrid? layout = grid.GameObject.GetComponent<UIGrid>();
+        float cell = StepCellWidth(layout?.CellWidth ?? GRID_WIDTH, Resources.GetData<UIWidget>("bg_sprite")?.Size.X ?? 0, n);
+        if (layout != null) layout.CellWidth = cell;
+        template.SetActiveX(false);
         for (int i = 0; i <= n; i++)
         {
             if (CreateUI(template, grid) is not { } copy || copy.GetComponent<UIResources>() is not { } res) continue;
             copy.Name = (i + 1).ToString(CultureInfo.InvariantCulture);
             copy.SetActiveX(true);
-            copy.Transform.LocalPosition = template.Transform.LocalPosition + new Vector3(cell * i, 0, 0);
+            if (layout == null) copy.Transform.LocalPosition = template.Transform.LocalPosition + new Vector3(cell * i, 0, 0);
             // The last step is the box that repeats after the numbered ones.
-            string text = i == n ? "+" : (i + 1).ToString(CultureInfo.InvariantCulture);
+            string text = i == n ? "\u221E" : (i + 1).ToString(CultureInfo.InvariantCulture);
             Text(res, "enable_label", text);
             Text(res, "diable_label", text);
             _stepResources.Add(res);
         }
-        template.SetActiveX(false);
+        // The gauge runs from the first step to the last, one whole cell per box.
+        foreach (string bar in (string[])["gauge", "gauge_bg"])
+            if (Resources.GetData<UIWidget>(bar) is { } w) w.Size = new Vector2(n * MathF.Floor(cell), w.Size.Y);
+        layout?.Reposition();
     }
 
     public override void OnPageRequest()
@@ -319,12 +328,11 @@ public sealed class UI_Event_C_Shop : EventFullPage
             if (UiManager.FindPage<UI_Event_C_Shop>() == this) OnFlush();
             yield break;
         }
-        // The drawn reward, from the opening's own reward bundle; the page redraws once it has closed.
-        if (info._UserRewardTable is { } drawn && (drawn.IsRewards() || drawn.IsBoxRewards()))
-        {
-            UiManager.Attach<Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup>(false, drawn);
+        // The won reward plays its own reveal over the opening's reward bundle (the reward popup for
+        // a reward without one); the page redraws once it has closed.
+        if (wonRow != null && info._UserRewardTable is { } drawn
+            && RevealWon(UserRewardResourceData.Of(wonRow._rewardType, wonRow._rewardValue, wonRow._rewardCount, 0, ""), drawn))
             while (UiManager.FindPage<UI_Event_C_Shop>() == this && UiManager.GetCurrentPage() != this) yield return null;
-        }
         if (UiManager.FindPage<UI_Event_C_Shop>() == this) OnFlush();
     }
 

@@ -276,11 +276,7 @@ public sealed class UI_Event_ShopDice : EventFullPage
             UiManager.Attach<UI_Event_ShopDice_RewardPopup>(false, choice, cycle);
             return true;
         }
-        if (row == null || (!bundle.IsRewards() && !bundle.IsBoxRewards())) return false;
-        if (row._UserRewardResourceData.Open(bundle) is { } shown)
-            return shown != UserRewardResourceData.ToastReveal;
-        UiManager.Attach<UICommon_RewardPopup>(false, bundle);
-        return true;
+        return row != null && RevealWon(row._UserRewardResourceData, bundle);
     }
 
     /// <summary>

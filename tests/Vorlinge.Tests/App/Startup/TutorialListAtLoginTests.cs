@@ -32,7 +32,7 @@ public sealed class TutorialListAtLoginTests : IDisposable
     }
 
     // The content's tutorials: 1 the first forced battle, 2 the monster formation after it,
-    // 3 the normal-battle guide, 4 the arena rank-up after 1.
+    // 3 the normal-battle guide, 4 the arena rank-up after 1, which the introduction's end finishes.
     static (TUTORIAL_STATE, TUTORIAL_STATE, TUTORIAL_STATE, TUTORIAL_STATE) States()
     {
         UserTutorialTable t = PlayerSession._UserTable!._UserTutorialTable!;
@@ -68,7 +68,8 @@ public sealed class TutorialListAtLoginTests : IDisposable
         _log = new LogCapture();
         _rig.Restart();
         string chain = RunToLobby();
-        Assert.Equal((TUTORIAL_STATE.FINISH, TUTORIAL_STATE.FINISH, TUTORIAL_STATE.READY, TUTORIAL_STATE.READY), States());
+        // The rig's player counts as past the introduction, whose end finishes the rank-up guide too.
+        Assert.Equal((TUTORIAL_STATE.FINISH, TUTORIAL_STATE.FINISH, TUTORIAL_STATE.READY, TUTORIAL_STATE.FINISH), States());
         Assert.Contains("CombineInit", chain.Split('\n'));
         Assert.False(Logged(MissingBattle));
         Assert.Equal(1L, (long)_rig.Servers.Game.Store.Scalar("SELECT COUNT(*) FROM players")!);

@@ -28,6 +28,9 @@ public sealed class TutorialRoadTests : IDisposable
 
     static UserTutorialTable Tutorials => PlayerSession._UserTable!._UserTutorialTable!;
 
+    // The stage of the first scripted battle's opponent, which the content gives a scene of its own.
+    static string FirstOpponentStage => TableStore._ArenaFixedDummyTable!.Find(1)!._scene;
+
     long Player => (long)_rig.Servers.Game.Store.Scalar("SELECT id FROM players")!;
 
     bool Recorded(long tutorial) =>
@@ -97,7 +100,9 @@ public sealed class TutorialRoadTests : IDisposable
         SceneManager.LoadScene(GlobalManager.StartScene);
         Until(() => UiManager.GetCurrentPage() is UI_TutorialSpeechPopupNext, "the first battle's greeting");
         Assert.Equal(1L, Tutorials._CurrentTutorial!._ID);
-        Assert.Equal(AppScenes.BattleScene, SceneManager.ActiveScene.Name);
+        // It is fought on the stage its fixed opponent's row names.
+        Assert.Equal(FirstOpponentStage, SceneManager.ActiveScene.Name);
+        Assert.Equal(0L, BattleManager._PVP_Mode);
         var battle = UiManager.FindPage<UIPage_Battle>()!;
         UI_TutorialSpeechObject bubble = TutorialEngine.FindBubble(battle)!;
         Assert.False(bubble.IsCompleteText());
@@ -244,7 +249,7 @@ public sealed class TutorialRoadTests : IDisposable
         Tap(Named(result, "back_btn_area"));
         Until(() => UiManager.GetCurrentPage() is UI_TutorialSpeechPopupNext && UiManager.FindPage<UIPage_Battle>() is { } again && again != battle,
             "the greeting of the battle fought again");
-        Assert.Equal(AppScenes.BattleScene, SceneManager.ActiveScene.Name);
+        Assert.Equal(FirstOpponentStage, SceneManager.ActiveScene.Name);
         Assert.Equal((1L, 0), (Tutorials._CurrentTutorial!._ID, Tutorials._CurrentTutorial._UserTutorialFlowTable._CurrentStep));
         Assert.Equal(2L, (long)_rig.Servers.Game.Store.Scalar("SELECT COUNT(*) FROM battles WHERE player_id = $p AND mode = 'TUTORIAL'", ("$p", Player))!);
     }

@@ -48,12 +48,14 @@ public static class ArenaOfflineBattle
 
     /// <summary>
     /// A scripted tutorial battle against the fixed opponent the last arena start named, on the
-    /// server's seed: a regular match against the computer, with the opponent's own battle scripts.
+    /// server's seed: a regular match against the computer, with the opponent's own battle scripts,
+    /// fought on the opponent's own stage scene.
     /// </summary>
-    public static void StartScripted(ulong seed, string events)
+    public static void StartScripted(ulong seed, string events, string scene)
     {
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
-        Launch(PracticeBattle.RecordOf(ready, seed, auto: false, mode: nameof(GAME_MODE.ARENA_DUMMY)), GAME_MODE.ARENA_DUMMY, LOAD_TYPE.NPC, events);
+        BattleManager._PVP_Mode = BattleManager.PVP_MODE_REGULAR;
+        Launch(PracticeBattle.RecordOf(ready, seed, auto: false, mode: nameof(GAME_MODE.ARENA_DUMMY)), GAME_MODE.ARENA_DUMMY, LOAD_TYPE.NPC, events, scene);
     }
 
     /// <summary>A stable 64-bit seed of a text (FNV-1a), the same on every device and run.</summary>
@@ -65,7 +67,7 @@ public static class ArenaOfflineBattle
         return hash;
     }
 
-    static void Launch(BattleRecord record, GAME_MODE mode, LOAD_TYPE resources, string events = EndScripts)
+    static void Launch(BattleRecord record, GAME_MODE mode, LOAD_TYPE resources, string events = EndScripts, string scene = AppScenes.BattleScene)
     {
         PlayerSession._game_mode = PlayerSession._last_game_mode = mode;
         BattleManager._StageType = record.Stage;
@@ -82,7 +84,7 @@ public static class ArenaOfflineBattle
         // The battle's end goes to the mode's result flow: the end scripts of a battle without a stage of its own.
         BattleLaunch.PendingEvents = events;
         Launched?.Invoke(record);
-        UiManager.LoadLevel(AppScenes.BattleScene, 0.25f);
+        UiManager.LoadLevel(scene, 0.25f);
     }
 
     sealed partial class RealmState

@@ -1,7 +1,7 @@
 // How a scripted tutorial battle starts, from either of its pages: the arena start (a battle
 // against the computer with no match) brings both decks and the seed; the opponent is the fixed
-// opponent its deck names, whose battle scripts the battle runs, in a regular match played on
-// this device.
+// opponent its deck names, whose battle scripts the battle runs and on whose stage scene it is
+// fought, in a regular match played on this device.
 using Vorlinge.Screens.Arena.Matching;
 
 namespace Vorlinge.Screens.TutorialSettings.Tutorial;
@@ -28,7 +28,20 @@ public static class TutorialBattleStart
         }
         opponent._EventList = row._eventListStart;
         ArenaOfflineBattle.StartScripted(HttpManager._TutorialBattleSeed,
-            row._eventListStart.Length > 0 ? row._eventListStart : ArenaOfflineBattle.EndScripts);
+            row._eventListStart.Length > 0 ? row._eventListStart : ArenaOfflineBattle.EndScripts, SceneOf(row));
         return true;
+    }
+
+    /// <summary>
+    /// The stage scene the opponent's row names (one of its list, drawn on this device alone); a row
+    /// naming none, or a scene the game does not have, is fought on the battle scene, with a log line.
+    /// </summary>
+    public static string SceneOf(ArenaFixedDummyData row)
+    {
+        string scene = row._SceneName;
+        if (scene.Length > 0 && SceneManager.CanLoad(scene))
+            return scene;
+        EngineLog.Warning($"Tutorial battle: the fixed opponent {row._ID} names the stage '{scene}', which the game does not have; the battle scene stands in.");
+        return AppScenes.BattleScene;
     }
 }

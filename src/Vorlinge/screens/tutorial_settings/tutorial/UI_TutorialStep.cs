@@ -24,6 +24,9 @@ public sealed class UI_TutorialStep : TutorialPage
 
     public const string OpenSound = "TutorialChapter_Open";
 
+    /// <summary>The menu's title and tip.</summary>
+    public const int TitleText = 11729, TipText = 11730;
+
     public readonly List<TutorialData> _ForcedTutorialDataList = [];
     public UserTutorialTable? _UserTutorialTable;
     public long _CurrentTutorialId;
@@ -116,8 +119,8 @@ public sealed class UI_TutorialStep : TutorialPage
         List<GameObject> entries = res.GetList<GameObject>("menu_list") ?? [];
         for (int i = 0; i < entries.Count && i < _ForcedTutorialDataList.Count; i++)
             OnFlush_MenuItem(entries[i], _ForcedTutorialDataList[i]);
-        Set("tit_label", StringTable.GetText("TutorialStep_Title"));
-        Set("tip_label", StringTable.GetText("TutorialStep_Tip"));
+        Set("tit_label", TutorialEngine.TextOr(TitleText, "TutorialStep_Title"));
+        Set("tip_label", TutorialEngine.TextOr(TipText, "TutorialStep_Tip"));
     }
 
     public void OnFlush_MenuItem(GameObject entry, TutorialData row)
