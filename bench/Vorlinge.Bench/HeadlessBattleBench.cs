@@ -1,10 +1,12 @@
 // A whole shipped battle headless (each of the runner's battles in turn), from set-up to its
 // outcome or frame limit, its simulation alone with the set-up outside the timing, and its steady
-// state (the frames from 300 on, the first 300 played untimed), all on warmed-up code: the time and
+// state (the frames from 300 on, the first 300 played untimed) in a realm that has played it before and
+// in a fresh realm's first battle, all on warmed-up code: the time and
 // allocations of one battle; divide by the frames printed in the set-up line for per-frame figures (the steady
 // benchmark prints its own frame count: its Allocated column over that count is bytes per frame).
 using BenchmarkDotNet.Attributes;
 using Vorlinge.Battle.Simulation;
+using Vorlinge.Engine;
 
 namespace Vorlinge.Bench;
 
@@ -116,4 +118,30 @@ public class HeadlessBattleBench
     /// <summary>The frames from <see cref="SteadyFrom"/> to the end: allocated bytes here over (frames - 300) are a steady frame's.</summary>
     [Benchmark]
     public int SteadyFrames() => _prepared!.Run(null).FinalFrame - SteadyFrom;
+
+    private Realm.Scope? _freshRealm;
+
+    /// <summary>
+    /// The same frames of the first battle of a realm of its own, as the game server's re-run of a
+    /// battle meets them: the code warmed by the set-up's battles in the process's realm, nothing
+    /// the realm learns from a battle (its effect pool sizes, its caches) known yet.
+    /// </summary>
+    [IterationSetup(Target = nameof(FirstBattleSteadyFrames))]
+    public void PrepareFirstBattle()
+    {
+        _freshRealm = new Realm("first battle").Enter();
+        PrepareSteady();
+    }
+
+    [IterationCleanup(Target = nameof(FirstBattleSteadyFrames))]
+    public void ReleaseFirstBattle()
+    {
+        Release();
+        _freshRealm?.Dispose();
+        _freshRealm = null;
+    }
+
+    /// <summary>The steady frames of a fresh realm's first battle: Allocated here is what that battle makes from frame 300 on.</summary>
+    [Benchmark]
+    public int FirstBattleSteadyFrames() => _prepared!.Run(null).FinalFrame - SteadyFrom;
 }

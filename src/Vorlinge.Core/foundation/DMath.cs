@@ -10,6 +10,14 @@ public static partial class DMath
     public static readonly decimal kEpsilon = 0.00001m;
     public const int Precision = 1000;
 
+    /// <summary>The same bits: equal decimals of other scales may sum and convert otherwise, so a result kept for one input is only the other's when this holds.</summary>
+    public static bool SameBits(decimal a, decimal b)
+    {
+        ref ulong x = ref System.Runtime.CompilerServices.Unsafe.As<decimal, ulong>(ref a);
+        ref ulong y = ref System.Runtime.CompilerServices.Unsafe.As<decimal, ulong>(ref b);
+        return x == y && System.Runtime.CompilerServices.Unsafe.Add(ref x, 1) == System.Runtime.CompilerServices.Unsafe.Add(ref y, 1);
+    }
+
     internal static readonly int[] sin_table = BuildSine();
     internal static readonly int[] cos_table = BuildCosine(sin_table);
     internal static readonly int[] acos_table = ArcCosine.ToArray();

@@ -104,6 +104,23 @@ public sealed class FrameAllocationTests
         }
     }
 
+    // A fresh realm knows nothing of what a battle's pool needs: its first battle makes ahead what the
+    // units' actions name, so its first card's cast, bullets and hits are not made in its frames.
+    [Theory]
+    [MemberData(nameof(Battles))]
+    public void ARealmsFirstBattleBuildsNoPooledObjectInItsFrames(string battle)
+    {
+        BattleRecord record = Runner.HeadlessRuns.Parse(File.ReadAllText(Path.Combine(Runner.HeadlessRuns.BattlesFolder, battle)));
+        using (new Realm("first").Enter())
+        {
+            using HeadlessBattle first = HeadlessBattle.Create(record, Runner.HeadlessRuns.Content, out string error) ?? throw new InvalidOperationException(error);
+            first.Start();
+            int built = FxManager._instance!._ObjectCount;
+            first.Run();
+            Assert.Equal(built, FxManager._instance!._ObjectCount);
+        }
+    }
+
     [Theory]
     [MemberData(nameof(Battles))]
     public void EveryPooledListIsBackBetweenFrames(string battle)

@@ -95,6 +95,35 @@ public sealed class UnitAnimation3DTests : IDisposable
         Assert.Equal((decimal)clip.length, _anim._EndTime);
     }
 
+    // The clips of a model started at zero share the steps the first of them worked out: whichever
+    // clip goes first, whatever step or speed comes between, and past the longest clip's end, every
+    // step is the sum the clip would have worked out by itself.
+    [Theory]
+    [InlineData("clip", "forty", 1f)]
+    [InlineData("forty", "clip", 1f)]
+    [InlineData("forty", "forty", 0.7f)]
+    public void Clips_started_at_zero_step_as_each_would_by_itself(string first, string second, float speed)
+    {
+        decimal frame = 1m / 30m;
+        (string Clip, decimal Step, int Steps)[] runs =
+            [(first, frame, 60), (second, frame, 25), (second, 0.017m, 10), (first, frame, 45)];
+        foreach ((string name, decimal step, int steps) in runs)
+        {
+            _anim.SetAnimation(name, 0, false);
+            UnitAnimationClip clip = _anim._Current!;
+            clip.speed = speed;
+            float time = 0f;
+            for (int i = 0; i < steps; i++)
+            {
+                _anim.OnUpdateAnimation(step);
+                time = (float)((decimal)time + ((decimal)speed * step));
+                Assert.Equal(BitConverter.SingleToInt32Bits(time), BitConverter.SingleToInt32Bits(clip.time));
+                Assert.Equal((decimal)time, _anim._CurrentTime);
+                Assert.Equal((int)decimal.Truncate((decimal)time * 30m), _anim._CurrentFrame);
+            }
+        }
+    }
+
     [Fact]
     public void Float_clip_time_reads_back_through_seven_digits()
     {

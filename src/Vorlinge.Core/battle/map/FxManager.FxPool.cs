@@ -29,6 +29,16 @@ public partial class FxManager
 
         int ReservedOf(FxPoolSizes.Size size) => _reserve.TryGetValue(size, out List<FxData>? kept) ? kept.Count : 0;
 
+        /// <summary>Adds to the record's count of a template, loaded or skipped, the entries a battle may want of it at once.</summary>
+        internal static void Foresee<T>(FxPoolSizes sizes, string? path, bool skipLoading, int count) where T : MonoBase, new()
+        {
+            if (string.IsNullOrEmpty(path))
+            {
+                return;
+            }
+            sizes.Of(path, skipLoading ? Skipped : Loaded, static (pool, size) => pool.Reserve<T>(size)).Count += count;
+        }
+
         /// <summary>Makes one entry of the record's template and kind ahead, into the reserve; false when none can be made.</summary>
         internal bool Reserve<T>(FxPoolSizes.Size size) where T : MonoBase, new()
         {

@@ -96,15 +96,74 @@ public partial class FxManager
         }
     }
 
+    /// <summary>
+    /// The first battle of a unit set in a realm has no record of what its pool needs, and would make
+    /// its first card's cast, bullets and hits in the middle of its frames: the record is written
+    /// ahead from the templates the units' actions name instead. A bullet is asked for loaded and
+    /// skipped; a bullet or hit of a target may come once for each unit of the larger side at once;
+    /// the counts of the units naming the same template add up. More than the battle needs only costs
+    /// the loading; the entries are reserved, so every request still gets the entry it would have
+    /// got in a pool that made everything on demand.
+    /// </summary>
+    static void Foresee(FxPoolSizes sizes, IReadOnlyList<UnitController?> units)
+    {
+        int army = 0, enemy = 0;
+        foreach (UnitController? uc in units)
+        {
+            if (uc == null)
+                continue;
+            if (uc._char_type.IsArmy())
+                army++;
+            else
+                enemy++;
+        }
+        int targets = Math.Max(1, Math.Max(army, enemy));
+        foreach (UnitController? uc in units)
+        {
+            Foresee(sizes, uc?._UnitFile_Main, targets);
+            if (!ReferenceEquals(uc?._UnitFile_Sub, uc?._UnitFile_Main))
+                Foresee(sizes, uc?._UnitFile_Sub, targets);
+        }
+    }
+
+    static void Foresee(FxPoolSizes sizes, UnitFile? file, int targets)
+    {
+        foreach (UnitDepth? depth in file?._UnitData?._DepthList ?? [])
+        {
+            foreach (UnitAction? action in depth?._ActionList ?? [])
+            {
+                if (action == null)
+                    continue;
+                foreach (TargetBullet b in action._TargetBulletList)
+                {
+                    FxPool.Foresee<UnitBullet>(sizes, b._Bullet?._Prefab, false, targets);
+                    FxPool.Foresee<UnitBullet>(sizes, b._Bullet?._Prefab, true, targets);
+                    FxPool.Foresee<UnitFX>(sizes, b._Effect?._Prefab, false, targets);
+                }
+                foreach (TargetSkill t in action._TargetSkillList)
+                    FxPool.Foresee<UnitFX>(sizes, t._Effect?._Prefab, false, targets);
+                foreach (TargetAttack t in action._TargetAttackList)
+                    FxPool.Foresee<UnitFX>(sizes, t._Effect?._Prefab, false, targets);
+                foreach (TargetEffect t in action._TargetEffectList)
+                    FxPool.Foresee<UnitFX>(sizes, t._Effect?._Prefab, false, targets);
+                foreach (UnitEffect e in action._UnitEffectList)
+                    FxPool.Foresee<UnitFX>(sizes, e._Effect?._Prefab, false, 1);
+                foreach (AreaEffect e in action._AreaEffectList)
+                    FxPool.Foresee<UnitFX>(sizes, e._Effect?._Prefab, false, 1);
+            }
+        }
+    }
+
     /// <summary>What the battles of the calling thread's realm noted of their pools.</summary>
     public static FxPoolPlans Plans => Realm.Current.Get<FxPoolPlans>();
 
     /// <summary>
     /// Makes, into the pool's reserve, as many pooled objects of each template and kind as a battle
     /// of this realm has needed, so a battle's first bullets and effects take objects instead of
-    /// making them. Called once the battle has loaded, before its first frame.
+    /// making them; a realm that has no record of a battle of these units yet makes what their actions
+    /// may ask for (<see cref="Foresee"/>). Called once the battle has loaded, before its first frame.
     /// </summary>
-    public static void MakeKnownObjects(string units)
+    public static void MakeKnownObjects(string units, IReadOnlyList<UnitController?> unitList)
     {
         FxPool? pool = _instance?._FxPool;
         if (pool == null)
@@ -115,6 +174,8 @@ public partial class FxManager
         foreach (string path in plans._missing)
             new FxData(path).DestroyInstance();
         FxPoolSizes sizes = pool._sizes = plans.For(units);
+        if (sizes._sizes.Count == 0)
+            Foresee(sizes, unitList);
         pool.MakeRoomFor(sizes);
         foreach (FxPoolSizes.Size size in sizes._sizes)
         {

@@ -238,7 +238,7 @@ public sealed class HeadlessBattle : IDisposable
         SystemManager.MakeRealmState();
         UnitController.MakeRealmState();
         SystemManager.CreateMonster();
-        FxManager.MakeKnownObjects(UnitsKey());
+        FxManager.MakeKnownObjects(UnitsKey(), BattleManager._instance?._UnitList ?? []);
         BattleManager.ShuffleAll();
         BattleManager.SetFixedUpdate(true);
         // A co-op battle opens with the boss intro, as the relay's game start does.

@@ -17,7 +17,8 @@ public partial class UnitActionGroup
         UnitActionData card = _ActiveControllers[slot]!;
         if (_global_cooltime != 0m)
             return false;
-        if (card.GetUsedBefore_Skill() != null && _currUseActive != null)
+        // The card's rows are looked through only while a card of the side is being played.
+        if (_currUseActive != null && card.GetUsedBefore_Skill() != null)
             return false;
         if (uc._usedType is { } used && !IsUsedSideReady(uc, used._CharType))
             return false;

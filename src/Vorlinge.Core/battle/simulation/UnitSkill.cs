@@ -96,10 +96,25 @@ public partial class UnitSkill
 
     public List<SkillSubData>? GetSubList(int subIndex) => _Skill?._SkillGroupTable?.GetList(_Level, subIndex);
 
+    // The first sub-skill list of the skill and level it was found for: the card rules ask for it of
+    // every card every frame. A list not found is looked for again.
+    private BaseSkillData? _firstSubsSkill;
+    private int _firstSubsLevel;
+    private List<SkillSubData>? _firstSubs;
+
+    List<SkillSubData>? FirstSubList()
+    {
+        BaseSkillData? skill = _Skill;
+        if (_firstSubs != null && ReferenceEquals(skill, _firstSubsSkill) && _Level == _firstSubsLevel)
+            return _firstSubs;
+        (_firstSubs, _firstSubsSkill, _firstSubsLevel) = (GetSubList(0), skill, _Level);
+        return _firstSubs;
+    }
+
     /// <summary>Whether the skill's first sub-skill list carries an ability of this type.</summary>
     public bool HasFirstSubAbility(ABILITY_TYPE type)
     {
-        List<SkillSubData>? subs = GetSubList(0);
+        List<SkillSubData>? subs = FirstSubList();
         if (subs == null)
             return false;
         foreach (SkillSubData sub in subs)

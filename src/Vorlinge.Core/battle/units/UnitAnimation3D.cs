@@ -106,8 +106,7 @@ public class UnitAnimation3D : UnitAnimation
         UnitAnimationClip? clip = _Current;
         if (clip == null)
             return;
-        decimal time = clip._TimeM + (clip._SpeedM * deltaTime);
-        clip.time = (float)time;
+        clip.Step(deltaTime);
         clip.layer = 0;
         clip.enabled = true;
         clip.weight = 1f;

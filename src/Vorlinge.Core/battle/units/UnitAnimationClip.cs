@@ -39,7 +39,42 @@ public sealed class UnitAnimationClip
             _time = value;
             _TimeM = (decimal)value;
             _frameKnown = false;
+            // Set to zero the clip starts on its model's steps from zero; any other time steps by itself.
+            _step = BitConverter.SingleToInt32Bits(value) == 0 ? 0 : -1;
         }
+    }
+
+    // The model's steps from time zero, and which of them the clip time is (-1: none).
+    internal UnitAnimationSteps? _steps;
+    int _step = -1;
+
+    /// <summary>
+    /// Advances the clip time by the speed times the step: in decimal, kept as the single-precision
+    /// time the engine holds. A clip passing its model's steps from zero at their speed and step
+    /// takes the step's time and frame from them, worked out by the first clip that went there.
+    /// </summary>
+    public void Step(decimal deltaTime)
+    {
+        if (_step >= 0 && _steps != null)
+        {
+            int next = _steps.After(_step, this, deltaTime);
+            if (next >= 0)
+            {
+                (_time, _TimeM, _frame) = _steps.At(next);
+                _frameKnown = true;
+                _step = next;
+                return;
+            }
+        }
+        time = (float)(_TimeM + (_SpeedM * deltaTime));
+    }
+
+    /// <summary>The time, its decimal and whole frame one step on from the clip's time.</summary>
+    internal (float Time, decimal TimeM, int Frame) Stepped(decimal deltaTime)
+    {
+        float next = (float)(_TimeM + (_SpeedM * deltaTime));
+        decimal nextM = (decimal)next;
+        return (next, nextM, (int)decimal.Truncate(nextM * _FrameRateM));
     }
 
     private int _frame;

@@ -10,6 +10,9 @@ public sealed class UnitAnimationClipSet
 
     public readonly List<UnitAnimationClip> _Clips = [];
 
+    // The clock steps its clips share; room for the longest clip is made as the clips are added.
+    readonly UnitAnimationSteps _steps = new();
+
     /// <summary>Whether the component would play its first clip on its own; the battle switches it off.</summary>
     public bool playAutomatically = true;
 
@@ -32,7 +35,11 @@ public sealed class UnitAnimationClipSet
     public UnitAnimationClipSet Add(string name, float length, float frameRate = DefaultFrameRate)
     {
         if (this[name] == null)
-            _Clips.Add(new UnitAnimationClip(name, length, frameRate));
+        {
+            var clip = new UnitAnimationClip(name, length, frameRate) { _steps = _steps };
+            _steps.Reserve(clip._EndFrame + UnitAnimationSteps.PastTheEnd);
+            _Clips.Add(clip);
+        }
         return this;
     }
 

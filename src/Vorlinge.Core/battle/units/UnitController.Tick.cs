@@ -233,14 +233,14 @@ public partial class UnitController
         // 1e-5, so every longer one is far above the look rotation's own threshold).
         // A unit standing at its target faces the same direction frame after frame, and the frame's
         // time rarely changes: both results are kept for inputs of the very same bits.
-        if (!_faceKnown || !SameBits(dx, _faceDx) || !SameBits(dz, _faceDz))
+        if (!_faceKnown || !DMath.SameBits(dx, _faceDx) || !DMath.SameBits(dz, _faceDz))
         {
             _faceLook = IsTooShortToFace(dx, dz)
                 ? System.Numerics.Quaternion.Identity
                 : UnitBullet.LookRotation(new System.Numerics.Vector3(dx.ToFloat(), 0f, dz.ToFloat()));
             (_faceDx, _faceDz, _faceKnown) = (dx, dz, true);
         }
-        if (!_faceStepKnown || !SameBits(deltaTime, _faceDelta))
+        if (!_faceStepKnown || !DMath.SameBits(deltaTime, _faceDelta))
             (_faceStep, _faceDelta, _faceStepKnown) = ((float)YeldExtensions.Clamp01(deltaTime * 5m), deltaTime, true);
         model.Rotation = System.Numerics.Quaternion.Lerp(model.Rotation, _faceLook, _faceStep);
     }
@@ -250,14 +250,6 @@ public partial class UnitController
     System.Numerics.Quaternion _faceLook;
     float _faceStep;
     bool _faceKnown, _faceStepKnown;
-
-    // Equal decimals of other scales may convert to other floats, so only the same bits count.
-    static bool SameBits(decimal a, decimal b)
-    {
-        ref ulong x = ref System.Runtime.CompilerServices.Unsafe.As<decimal, ulong>(ref a);
-        ref ulong y = ref System.Runtime.CompilerServices.Unsafe.As<decimal, ulong>(ref b);
-        return x == y && System.Runtime.CompilerServices.Unsafe.Add(ref x, 1) == System.Runtime.CompilerServices.Unsafe.Add(ref y, 1);
-    }
 
     // The squared length at most kEpsilon squared. A component of 2e-5 or more alone squares to
     // four times that, so most directions are settled without multiplying.
@@ -272,7 +264,7 @@ public partial class UnitController
     {
         UnitBasic? basic = file._UnitAction?._Basic;
         decimal speed = basic == null || basic._UseDefaultSpeed
-            ? (decimal)(TableStore._GameSystemTable?._monster_MoveSpeed ?? 0f)
+            ? TableStore._GameSystemTable?.MonsterMoveSpeed() ?? 0m
             : basic._MoveSpeedX;
         VectorX pos = transformX.position;
         if (_isPositionEqual)

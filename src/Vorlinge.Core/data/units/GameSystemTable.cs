@@ -162,6 +162,22 @@ public sealed class GameSystemTable : CopyableRecord
     /// <summary>Walking speed of an action whose _UseDefaultSpeed is set, made a decimal with DecimalXExtensions.ToDecimal.</summary>
     public float _monster_MoveSpeed = 2.5f;
 
+    /// <summary>
+    /// <see cref="_monster_MoveSpeed"/> as the decimal a walk steps by, converted once per value: every
+    /// walking unit asks for it every frame.
+    /// </summary>
+    public decimal MonsterMoveSpeed()
+    {
+        int bits = BitConverter.SingleToInt32Bits(_monster_MoveSpeed);
+        if (!_moveSpeedKnown || bits != _moveSpeedBits)
+            (_moveSpeed, _moveSpeedBits, _moveSpeedKnown) = ((decimal)_monster_MoveSpeed, bits, true);
+        return _moveSpeed;
+    }
+
+    decimal _moveSpeed;
+    int _moveSpeedBits;
+    bool _moveSpeedKnown;
+
     /// <summary>Delay of passives in frames.</summary>
     public int _passive_delay_frame = 0;
 

@@ -1,0 +1,59 @@
+// The clip clock's steps from time zero of one model. Every clip of the model starts at zero when its
+// action starts and then steps by the same speed and frame step, each step a decimal sum kept as the
+// single-precision time the engine holds, so every start passes the same times. The first clip that
+// goes a step works out its time, the time's decimal and its whole frame; every later one reads them.
+// The table holds the steps of the first speed, step and frame rate it met; a clip stepping otherwise,
+// or past the room made for the model's longest clip, works its time out itself.
+namespace Vorlinge.Battle.Units;
+
+public sealed class UnitAnimationSteps
+{
+    /// <summary>Steps kept past a clip's end frame: a clip is mostly switched within a step of its end.</summary>
+    public const int PastTheEnd = 4;
+
+    float[] _time = [0f];
+    decimal[] _timeM = [0m];
+    int[] _frame = [0];
+    int _known = 1;
+    decimal _speed, _delta, _rate;
+    bool _keyed;
+
+    /// <summary>Room for the steps from zero to the given one, made while the model is built.</summary>
+    public void Reserve(int steps)
+    {
+        int length = steps + 1;
+        if (length <= _time.Length)
+            return;
+        Array.Resize(ref _time, length);
+        Array.Resize(ref _timeM, length);
+        Array.Resize(ref _frame, length);
+    }
+
+    /// <summary>The time, decimal and frame of a step.</summary>
+    internal (float Time, decimal TimeM, int Frame) At(int step) => (_time[step], _timeM[step], _frame[step]);
+
+    /// <summary>
+    /// The step after <paramref name="step"/>, which the clip is at, for the clip's speed and frame rate
+    /// and the given delta; worked out from the clip when none went there before; -1 when the clip steps
+    /// otherwise than this table does or the table has no room.
+    /// </summary>
+    internal int After(int step, UnitAnimationClip clip, decimal deltaTime)
+    {
+        if (!_keyed)
+        {
+            (_speed, _delta, _rate, _keyed) = (clip._SpeedM, deltaTime, clip._FrameRateM, true);
+        }
+        else if (!DMath.SameBits(clip._SpeedM, _speed) || !DMath.SameBits(deltaTime, _delta) || !DMath.SameBits(clip._FrameRateM, _rate))
+        {
+            return -1;
+        }
+        int next = step + 1;
+        if (next < _known)
+            return next;
+        if (next != _known || next >= _time.Length)
+            return -1;
+        (_time[next], _timeM[next], _frame[next]) = clip.Stepped(deltaTime);
+        _known++;
+        return next;
+    }
+}
