@@ -637,7 +637,46 @@ public sealed class BattlePageTests
         Assert.Equal((buffIcon, faceIcon, spellIcon), (bd._buffDebuffSprite!.GameObject.ActiveSelf, bd._faceSprite!.GameObject.ActiveSelf, bd._spellSprite!.GameObject.ActiveSelf));
         // A status word shown with its number stands one line interval over it.
         bd.SetStatusLocalPosition(true);
-        Assert.Equal(page.BattleTextInverval, bd._statusText.Transform.LocalPosition);
+        Assert.Equal(page.BattleTextInverval, bd._statusTran!.LocalPosition);
+    }
+
+    [Theory]
+    // kind, critical, boss -> the line whose tweens play, start scale, seconds of the scale, rise to, seconds of the rise
+    [InlineData(BattleTextType.Damage, true, false, false, 2.0f, 0.5f, 0f, -100f, 1f)]
+    [InlineData(BattleTextType.Attk_Critical, false, false, true, 1.5f, 0.5f, 0f, -100f, 1f)]
+    [InlineData(BattleTextType.Buff, false, false, false, 1.5f, 0.7f, 120f, -40f, 0.5f)]
+    [InlineData(BattleTextType.BarrierDEF, false, true, false, 1.5f, 0.7f, 0f, -100f, 1.5f)]
+    public void A_text_scales_in_then_rises_and_fades_on_its_own_lines_tweens(BattleTextType type, bool critical, bool boss, bool status,
+        float start, float scaleSeconds, float toX, float toY, float riseSeconds)
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        UnitController uc = rig.Battle._UnitList.First(u => u is { _isAlive: true } && !u._char_type.IsSpell())!;
+        float rate = boss ? TableStore._GameSystemTable!._raidBoss_damageText_rate : 1f;
+        BattleDamage bd = rig.Page.CreateDamage(uc, "12", type, critical, 0, "", "", boss)!;
+        YDTweenScale scale = (status ? bd._statusTweenScale : bd._damageTweenScale)!;
+        YDTweenPosition rise = (status ? bd._statusTweenPosition : bd._damageTweenPosition)!;
+        YDTweenAlpha fade = (status ? bd._statusTweenAlpha : bd._damageTweenAlpha)!;
+        // The other line's tweens stay still.
+        Assert.False((status ? bd._damageTweenScale : bd._statusTweenScale)!._isPlay);
+        Assert.Equal((start * rate, 1.25f * rate, scaleSeconds), (scale.from.X, scale.to.X, scale.duration));
+        Assert.True(scale._isPlay);
+        Assert.Equal((toX, toY, riseSeconds, riseSeconds), (rise.to.X, rise.to.Y, rise.duration, fade.duration));
+        // The rise and the fade wait for the kind's pause: they start at the beginning of their paths.
+        Assert.False(rise._isPlay || fade._isPlay);
+        Assert.Equal(1f, fade.value);
+        while (!fade._isPlay)
+            rig.Frame();
+        Assert.True(rise._isPlay);
+        for (int i = 0; i < 6; i++)
+            rig.Frame();
+        Assert.InRange(fade.value, 0.01f, 0.99f);
+        while (bd.GameObject.ActiveSelf)
+            rig.Frame();
+        Assert.Equal(1.25f * rate, scale.Transform.LocalScale.X, 3);
+        Assert.False(fade._isPlay);
+        Assert.Equal(0f, fade.value, 3);
+        Assert.DoesNotContain(bd, rig.Page._msgDic[uc]);
     }
 
     [Fact]
