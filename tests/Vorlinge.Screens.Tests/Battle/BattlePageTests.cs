@@ -368,6 +368,43 @@ public sealed class BattlePageTests
         Assert.Equal(!holdsOther, left.GetComponent<YDTweenPosition>()!.isPlay);
     }
 
+    // The battle screen's own words (the next card, the mana pace, the auto button, the counter
+    // verdict) are string rows: a player in another language reads them in it.
+    [Theory]
+    [InlineData(LANGUAGE_TYPE.Korean, "다음", "자동", "[ 스킬 카운터 ]")]
+    [InlineData(LANGUAGE_TYPE.Thai, "ถัดไป", "ออโต้", "[ สวนกลับสกิล ]")]
+    public void The_battle_screens_words_read_in_the_players_language(LANGUAGE_TYPE language, string next, string auto, string counter)
+    {
+        using var rig = new BattlePageRig(attacker: d =>
+        {
+            // As the game started with that language chosen.
+            GlobalManager._StartLanguage = language;
+            return d;
+        });
+        try
+        {
+            rig.StartAndWaitForMana();
+            UIResources skill = UIPage_Battle.Res(rig.Page.__skill_panel)!;
+            Assert.Equal(next, skill.GameObject.Transform.Find("RB/next_label")!.GameObject.GetComponent<UILabel>()!.Text);
+            // A word hidden until the battle shows it reads in the language once it shows.
+            GameObject fast = skill.GetData<GameObject>("Fx_ManaWind_Up")!;
+            fast.SetActiveX(true);
+            Assert.Equal(StringTable.GetText("BATTLE_MANA_FAST"), fast.GetComponent<UILabel>()!.Text);
+            Assert.NotEqual("FAST", fast.GetComponent<UILabel>()!.Text);
+            UIResources timer = UIPage_Battle.Res(rig.Page.__timer_panel)!;
+            Assert.Equal(auto, timer.GameObject.GetComponentsInChildren<UILabel>(true).First(l => l.GameObject.Name == "auto_able_label").Text);
+            UnitController enemy = rig.Battle._Enemy._ActiveControllers.First(c => c?._uc_t is { } u && !u._char_type.IsSpell())!._uc_t!;
+            rig.Page.Set_SkillMonster_Action(enemy, SKILL_TYPE.ACTIVE1, BattleManager.SKILL_COUNTER.SUCCESS);
+            UILabel verdict = UIPage_Battle.Res(rig.Page.Find_SkillMonster_Action(CHAR_TYPE.ENEMY))!.GetData<UILabel>("skill_Counter")!;
+            Assert.Equal(counter, verdict.Text);
+        }
+        finally
+        {
+            // The choice is saved with the device's settings: the next test reads English again.
+            GlobalManager._CurrentLanguage = LANGUAGE_TYPE.English;
+        }
+    }
+
     // Holding a card shows its skill's tooltip text after 0.3 s and, away from the arena, all but
     // stops the battle; letting go closes the tooltip and gives the battle its pace back.
     [Theory]
