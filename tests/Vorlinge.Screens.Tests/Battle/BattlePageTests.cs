@@ -368,6 +368,64 @@ public sealed class BattlePageTests
         Assert.Equal(!holdsOther, left.GetComponent<YDTweenPosition>()!.isPlay);
     }
 
+    [Theory]
+    [InlineData(LANGUAGE_TYPE.English, 0)]
+    [InlineData(LANGUAGE_TYPE.German, 0)]
+    [InlineData(LANGUAGE_TYPE.Thai, 0)]
+    [InlineData(LANGUAGE_TYPE.None, 0)]
+    [InlineData(LANGUAGE_TYPE.Arabic, 12)]
+    [InlineData(LANGUAGE_TYPE.Korean, 13)]
+    [InlineData(LANGUAGE_TYPE.Japanese, 1)]
+    [InlineData(LANGUAGE_TYPE.French, 11)]
+    public void Each_language_has_its_start_effect_variant(LANGUAGE_TYPE language, int variant) =>
+        Assert.Equal(variant, (int)UIPage_Battle.StartEffectOf(language));
+
+    // The start panel shows, in both of its effect lists, the entry of the player's language alone.
+    [Fact]
+    public void The_start_panel_shows_the_players_language_entry_in_both_effect_lists()
+    {
+        using var rig = new BattlePageRig();
+        rig.Start();
+        for (int i = 0; i < 600 && rig.Page.__start_panel is not { ActiveSelf: true }; i++)
+            rig.Frame();
+        UIResources panel = UIPage_Battle.Res(rig.Page.__start_panel)!;
+        Assert.True(panel.GameObject.ActiveSelf);
+        foreach (string list in new[] { "LanguageEffectList1", "LanguageEffectList2" })
+        {
+            List<GameObject> entries = panel.GetList<GameObject>(list)!;
+            Assert.Equal(14, entries.Count);
+            Assert.Equal([0], Enumerable.Range(0, entries.Count).Where(i => entries[i].ActiveSelf));
+        }
+        Assert.Equal(StringTable.GetText("BATTLE_START_BANNER"), panel.GetData<UILabel>("start_label")!.Text);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(2560, 1080, 1f)]
+    [InlineData(1024, 768, 1f + (960f / 720f - 1f) * 0.5f)]
+    public void The_fog_is_pushed_back_by_half_the_extra_height_of_a_screen_narrower_than_the_games(int width, int height, float scale)
+    {
+        using var rig = new BattlePageRig();
+        Assert.Equal(scale, UIPage_Battle.FogScale(width, height), 4);
+        (bool fog, float start, float end) = (RenderSettings.Fog, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance);
+        (int w, int h) = (Screen.Width, Screen.Height);
+        try
+        {
+            (RenderSettings.Fog, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance) = (true, 20f, 60f);
+            Screen.SetSize(width, height);
+            rig.Page._fogStartDistance = rig.Page._fogEndDistance = -1f;
+            // Asked twice (a resize, a page closed over it): always from the scene's own distances.
+            rig.Page.OnPageFXResize();
+            rig.Page.OnPageFXResize();
+            Assert.Equal((20f * scale, 60f * scale), (RenderSettings.FogStartDistance, RenderSettings.FogEndDistance));
+        }
+        finally
+        {
+            Screen.SetSize(w, h);
+            (RenderSettings.Fog, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance) = (fog, start, end);
+        }
+    }
+
     // The battle screen's own words (the next card, the mana pace, the auto button, the counter
     // verdict) are string rows: a player in another language reads them in it.
     [Theory]
