@@ -33,6 +33,9 @@ public sealed class BattleShots : ScriptComponent
     int _finishFrames = -1;
     int _stageFrames;
     int _arenaFrames;
+    // A bar's target highlight is shot on its third frame, once its glow has begun to pulse.
+    int _selectFrames;
+    bool _select;
 
     /// <summary>Turns the checks on for this run: files PREFIX-hand.png, PREFIX-spell.png, PREFIX-text.png and PREFIX-result.png.</summary>
     public static void Configure(string prefix, Action<string> capture)
@@ -75,6 +78,18 @@ public sealed class BattleShots : ScriptComponent
         {
             _effect = true;
             Shot("effect", [Entry("effect", "sparks", sparks.Box, sparks.Colour)]);
+        }
+        if (!_select && SelectGlow(page) is { } highlight)
+        {
+            if (++_selectFrames == 3)
+            {
+                _select = true;
+                Shot("target-select", [Entry("target_select", "widget", highlight.WorldRect, null)]);
+            }
+        }
+        else if (!_select)
+        {
+            _selectFrames = 0;
         }
         if (!_use && _useFrames < 0 && FlyingCard(page) != null)
             _useFrames = 0;
@@ -225,6 +240,17 @@ public sealed class BattleShots : ScriptComponent
     static bool ShowsCard(GameObject slot) =>
         UIPage_Battle.Res(UIPage_Battle.Res(slot)?.GetData<GameObject>("Card")) is { } card
         && new[] { "monster_skill", "monster_skill_sub", "summoner_skill" }.Any(face => card.GetData<GameObject>(face) is { ActiveSelf: true });
+
+    /// <summary>The first shown target highlight of a unit bar: the glow of its attribute match.</summary>
+    static UIWidget? SelectGlow(UIPage_Battle page)
+    {
+        foreach (BattleHP bar in page._battleHPList)
+            if (bar._targetSelectOBJ is { ActiveInHierarchy: true })
+                foreach (GameObject? fx in new[] { bar._targetSelectFX_Green, bar._targetSelectFX_Yellow, bar._targetSelectFX_Red })
+                    if (fx is { ActiveInHierarchy: true } && fx.GetComponent<UIWidget>() is { } w)
+                        return w;
+        return null;
+    }
 
     /// <summary>A used card's copy flying out of the player's hand, when one is.</summary>
     static GameObject? FlyingCard(UIPage_Battle page)

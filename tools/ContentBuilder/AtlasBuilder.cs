@@ -170,6 +170,10 @@ public static partial class AtlasBuilder
             list.Add(new("rank_icon_" + place, Star(48, Rgba.Hex(rgb), Rgba.Hex(rgb).Lerp(Ink, 0.35f))));
         foreach (var (tier, rgb) in new (int, uint)[] { (1, 0xE8C16A), (2, 0xC8CFDA), (3, 0xC8834A) })
             list.Add(new("tournament_tier" + tier, GradeGem(44, Rgba.Hex(rgb))));
+        // The glow round a unit's bar while a skill aims at the unit (tinted by the attribute match).
+        list.Add(new("select_glow", SelectGlow(48, 32), [14, 14, 14, 14]));
+        // The cup beside a player's trophy count.
+        list.Add(new("icon_trophy", Trophy(40, GoldLight, Gold)));
         // The arena grades' emblems: a rimmed badge in the grade's metal with a gem, and a pip per grade below it.
         foreach (var (grade, rgb) in new (int, uint)[] { (1, 0x8A8F99), (2, 0xC8834A), (3, 0xC8CFDA), (4, 0xE8C16A), (5, 0x6FD3F0), (6, 0xB37BEA) })
             list.Add(new("arena_rank_" + grade, RankEmblem(64, Rgba.Hex(rgb), grade)));
@@ -445,6 +449,39 @@ public static partial class AtlasBuilder
         float Dist(float px, float py) => Canvas.Star(px, py, c, c + 1, outer, inner);
         cv.Fill(0, 0, size, size, Dist, (_, _) => rim);
         cv.Fill(0, 0, size, size, (px, py) => Dist(px, py) + 2f, (_, py) => face.Lerp(rim, py / size * 0.5f));
+        return cv;
+    }
+
+    /// <summary>A white rounded rim with a soft glow outside it and a faint fill, for tinting.</summary>
+    private static Canvas SelectGlow(int w, int h)
+    {
+        var cv = new Canvas(w, h);
+        cv.Fill(0, 0, w, h, (_, _) => -1f, (px, py) =>
+        {
+            float d = Canvas.RoundRect(px, py, 7, 7, w - 14, h - 14, 5);
+            float rim = MathF.Max(0f, 1f - MathF.Abs(d) / 1.6f);
+            float a = d > 0 ? MathF.Max(rim, 0.8f * MathF.Exp(-d / 2.4f)) : MathF.Max(rim, 0.18f);
+            return new Rgba(255, 255, 255, (byte)MathF.Round(255f * Math.Clamp(a, 0f, 1f)));
+        });
+        return cv;
+    }
+
+    /// <summary>A cup: a bowl with two handles on a short stem and a foot, rimmed darker.</summary>
+    private static Canvas Trophy(int size, Rgba face, Rgba rim)
+    {
+        var cv = new Canvas(size, size);
+        float k = size / 40f;
+        float Dist(float px, float py)
+        {
+            float x = px / k, y = py / k;
+            float bowl = Canvas.RoundRect(x, y, 11, 5, 18, 17, 7);
+            float handles = MathF.Min(MathF.Abs(Canvas.Circle(x, y, 11, 12, 5)) - 1.6f, MathF.Abs(Canvas.Circle(x, y, 29, 12, 5)) - 1.6f);
+            float stem = Canvas.Segment(x, y, new(20, 21), new(20, 29), 2.4f);
+            float foot = Canvas.RoundRect(x, y, 12, 29, 16, 6, 2);
+            return MathF.Min(MathF.Min(bowl, handles), MathF.Min(stem, foot)) * k;
+        }
+        cv.Fill(0, 0, size, size, Dist, (_, _) => rim);
+        cv.Fill(0, 0, size, size, (px, py) => Dist(px, py) + 1.5f * k, (_, py) => face.Lerp(rim, py / size * 0.6f));
         return cv;
     }
 

@@ -326,6 +326,27 @@ public sealed class BattleOverlayTests
         Assert.True(UIPage_Battle.Res(arena.Page._summoner_enemy_rank_icon)!.GetData<GameObject>("face_icon_r")!.ActiveSelf);
     }
 
+    [Fact]
+    public void A_player_opponent_shows_the_emblem_of_its_grade_the_no_guild_text_and_its_balloon_inside_its_balloon_group()
+    {
+        using var rig = new BattlePageRig(GAME_MODE.PRACTICE, defender: d => new UserDeckData
+        {
+            _user_name = "Rival", _trophy = 1520, _grade = 4, _UserGuildTable = new Vorlinge.Data.Social.UserGuildTable(),
+            _BattleDeckTable = d._BattleDeckTable, _EventList = d._EventList,
+        });
+        rig.StartAndWaitForMana();
+        UIPage_Battle page = rig.Page;
+        UIResources portrait = UIPage_Battle.Res(page._summoner_enemy_rank_icon)!;
+        Assert.Equal(["arena_rank_4"], portrait.GetList<GameObject>("rank_list")!.Where(e => e.ActiveSelf).Select(e => e.Name));
+        Assert.Equal(StringTable.GetText(Vorlinge.Data.Social.UserGuildTable.NoGuildTextId), page._enemyInfo_GuildName!.Text);
+        Assert.Equal("1520", page._enemyInfo_TrophyCount!.Text);
+        // The opponent's emote balloon shows through its balloon group, which the page shows once the
+        // closing forced tutorial is behind the player.
+        Assert.True(page._balloonOBJ[1]!.Transform.IsChildOf(page._enemySpeechBubbleObj!.Transform));
+        Assert.False(page._balloonOBJ[0]!.Transform.IsChildOf(page._enemySpeechBubbleObj!.Transform));
+        Assert.Equal(UIPage_Battle.IsForcedTutorialClear, page._enemySpeechBubbleObj.ActiveSelf);
+    }
+
     // ---- ground circles and the boss's arrow ----
 
     [Theory]
@@ -358,6 +379,12 @@ public sealed class BattleOverlayTests
         Assert.Equal(front.transformX.positionV3, page._armyCirclePosition);
         Assert.False(page._coopCircle!.ActiveSelf);
         Assert.False(page._coopCircleArrow!.ActiveSelf);
+        // The ring lies on the ground round the unit: across the field as wide as the unit's reach,
+        // in depth flattened as the slanted view shows the ground (the page's stand-in view here).
+        UIWidget ring = page._armyCircle.GetComponent<UIWidget>()!;
+        float across = 2f * Math.Max(front._radius, 0.4f) * UIPage_Battle.CircleReach / 0.76f;
+        Assert.Equal(across * BattleScreenPoint.FieldScaleX, ring.Width, 1);
+        Assert.Equal(across * BattleScreenPoint.FieldScaleZ, ring.Height, 1);
         // The front monster falls: the circle moves to the next one.
         front._isAlive = false;
         rig.Page.OnUpdate_Circle();

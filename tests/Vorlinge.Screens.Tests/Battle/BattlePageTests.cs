@@ -368,6 +368,101 @@ public sealed class BattlePageTests
         Assert.Equal(!holdsOther, left.GetComponent<YDTweenPosition>()!.isPlay);
     }
 
+    [Theory]
+    [InlineData(LANGUAGE_TYPE.English, 0)]
+    [InlineData(LANGUAGE_TYPE.German, 0)]
+    [InlineData(LANGUAGE_TYPE.Thai, 0)]
+    [InlineData(LANGUAGE_TYPE.None, 0)]
+    [InlineData(LANGUAGE_TYPE.Arabic, 12)]
+    [InlineData(LANGUAGE_TYPE.Korean, 13)]
+    [InlineData(LANGUAGE_TYPE.Japanese, 1)]
+    [InlineData(LANGUAGE_TYPE.French, 11)]
+    public void Each_language_has_its_start_effect_variant(LANGUAGE_TYPE language, int variant) =>
+        Assert.Equal(variant, (int)UIPage_Battle.StartEffectOf(language));
+
+    // The start panel shows, in both of its effect lists, the entry of the player's language alone.
+    [Fact]
+    public void The_start_panel_shows_the_players_language_entry_in_both_effect_lists()
+    {
+        using var rig = new BattlePageRig();
+        rig.Start();
+        for (int i = 0; i < 600 && rig.Page.__start_panel is not { ActiveSelf: true }; i++)
+            rig.Frame();
+        UIResources panel = UIPage_Battle.Res(rig.Page.__start_panel)!;
+        Assert.True(panel.GameObject.ActiveSelf);
+        foreach (string list in new[] { "LanguageEffectList1", "LanguageEffectList2" })
+        {
+            List<GameObject> entries = panel.GetList<GameObject>(list)!;
+            Assert.Equal(14, entries.Count);
+            Assert.Equal([0], Enumerable.Range(0, entries.Count).Where(i => entries[i].ActiveSelf));
+        }
+        Assert.Equal(StringTable.GetText("BATTLE_START_BANNER"), panel.GetData<UILabel>("start_label")!.Text);
+    }
+
+    [Theory]
+    [InlineData(1280, 720, 1f)]
+    [InlineData(2560, 1080, 1f)]
+    [InlineData(1024, 768, 1f + (960f / 720f - 1f) * 0.5f)]
+    public void The_fog_is_pushed_back_by_half_the_extra_height_of_a_screen_narrower_than_the_games(int width, int height, float scale)
+    {
+        using var rig = new BattlePageRig();
+        Assert.Equal(scale, UIPage_Battle.FogScale(width, height), 4);
+        (bool fog, float start, float end) = (RenderSettings.Fog, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance);
+        (int w, int h) = (Screen.Width, Screen.Height);
+        try
+        {
+            (RenderSettings.Fog, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance) = (true, 20f, 60f);
+            Screen.SetSize(width, height);
+            rig.Page._fogStartDistance = rig.Page._fogEndDistance = -1f;
+            // Asked twice (a resize, a page closed over it): always from the scene's own distances.
+            rig.Page.OnPageFXResize();
+            rig.Page.OnPageFXResize();
+            Assert.Equal((20f * scale, 60f * scale), (RenderSettings.FogStartDistance, RenderSettings.FogEndDistance));
+        }
+        finally
+        {
+            Screen.SetSize(w, h);
+            (RenderSettings.Fog, RenderSettings.FogStartDistance, RenderSettings.FogEndDistance) = (fog, start, end);
+        }
+    }
+
+    // The battle screen's own words (the next card, the mana pace, the auto button, the counter
+    // verdict) are string rows: a player in another language reads them in it.
+    [Theory]
+    [InlineData(LANGUAGE_TYPE.Korean, "다음", "자동", "[ 스킬 카운터 ]")]
+    [InlineData(LANGUAGE_TYPE.Thai, "ถัดไป", "ออโต้", "[ สวนกลับสกิล ]")]
+    public void The_battle_screens_words_read_in_the_players_language(LANGUAGE_TYPE language, string next, string auto, string counter)
+    {
+        using var rig = new BattlePageRig(attacker: d =>
+        {
+            // As the game started with that language chosen.
+            GlobalManager._StartLanguage = language;
+            return d;
+        });
+        try
+        {
+            rig.StartAndWaitForMana();
+            UIResources skill = UIPage_Battle.Res(rig.Page.__skill_panel)!;
+            Assert.Equal(next, skill.GameObject.Transform.Find("RB/next_label")!.GameObject.GetComponent<UILabel>()!.Text);
+            // A word hidden until the battle shows it reads in the language once it shows.
+            GameObject fast = skill.GetData<GameObject>("Fx_ManaWind_Up")!;
+            fast.SetActiveX(true);
+            Assert.Equal(StringTable.GetText("BATTLE_MANA_FAST"), fast.GetComponent<UILabel>()!.Text);
+            Assert.NotEqual("FAST", fast.GetComponent<UILabel>()!.Text);
+            UIResources timer = UIPage_Battle.Res(rig.Page.__timer_panel)!;
+            Assert.Equal(auto, timer.GameObject.GetComponentsInChildren<UILabel>(true).First(l => l.GameObject.Name == "auto_able_label").Text);
+            UnitController enemy = rig.Battle._Enemy._ActiveControllers.First(c => c?._uc_t is { } u && !u._char_type.IsSpell())!._uc_t!;
+            rig.Page.Set_SkillMonster_Action(enemy, SKILL_TYPE.ACTIVE1, BattleManager.SKILL_COUNTER.SUCCESS);
+            UILabel verdict = UIPage_Battle.Res(rig.Page.Find_SkillMonster_Action(CHAR_TYPE.ENEMY))!.GetData<UILabel>("skill_Counter")!;
+            Assert.Equal(counter, verdict.Text);
+        }
+        finally
+        {
+            // The choice is saved with the device's settings: the next test reads English again.
+            GlobalManager._CurrentLanguage = LANGUAGE_TYPE.English;
+        }
+    }
+
     // Holding a card shows its skill's tooltip text after 0.3 s and, away from the arena, all but
     // stops the battle; letting go closes the tooltip and gives the battle its pace back.
     [Theory]
@@ -637,7 +732,46 @@ public sealed class BattlePageTests
         Assert.Equal((buffIcon, faceIcon, spellIcon), (bd._buffDebuffSprite!.GameObject.ActiveSelf, bd._faceSprite!.GameObject.ActiveSelf, bd._spellSprite!.GameObject.ActiveSelf));
         // A status word shown with its number stands one line interval over it.
         bd.SetStatusLocalPosition(true);
-        Assert.Equal(page.BattleTextInverval, bd._statusText.Transform.LocalPosition);
+        Assert.Equal(page.BattleTextInverval, bd._statusTran!.LocalPosition);
+    }
+
+    [Theory]
+    // kind, critical, boss -> the line whose tweens play, start scale, seconds of the scale, rise to, seconds of the rise
+    [InlineData(BattleTextType.Damage, true, false, false, 2.0f, 0.5f, 0f, -100f, 1f)]
+    [InlineData(BattleTextType.Attk_Critical, false, false, true, 1.5f, 0.5f, 0f, -100f, 1f)]
+    [InlineData(BattleTextType.Buff, false, false, false, 1.5f, 0.7f, 120f, -40f, 0.5f)]
+    [InlineData(BattleTextType.BarrierDEF, false, true, false, 1.5f, 0.7f, 0f, -100f, 1.5f)]
+    public void A_text_scales_in_then_rises_and_fades_on_its_own_lines_tweens(BattleTextType type, bool critical, bool boss, bool status,
+        float start, float scaleSeconds, float toX, float toY, float riseSeconds)
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        UnitController uc = rig.Battle._UnitList.First(u => u is { _isAlive: true } && !u._char_type.IsSpell())!;
+        float rate = boss ? TableStore._GameSystemTable!._raidBoss_damageText_rate : 1f;
+        BattleDamage bd = rig.Page.CreateDamage(uc, "12", type, critical, 0, "", "", boss)!;
+        YDTweenScale scale = (status ? bd._statusTweenScale : bd._damageTweenScale)!;
+        YDTweenPosition rise = (status ? bd._statusTweenPosition : bd._damageTweenPosition)!;
+        YDTweenAlpha fade = (status ? bd._statusTweenAlpha : bd._damageTweenAlpha)!;
+        // The other line's tweens stay still.
+        Assert.False((status ? bd._damageTweenScale : bd._statusTweenScale)!._isPlay);
+        Assert.Equal((start * rate, 1.25f * rate, scaleSeconds), (scale.from.X, scale.to.X, scale.duration));
+        Assert.True(scale._isPlay);
+        Assert.Equal((toX, toY, riseSeconds, riseSeconds), (rise.to.X, rise.to.Y, rise.duration, fade.duration));
+        // The rise and the fade wait for the kind's pause: they start at the beginning of their paths.
+        Assert.False(rise._isPlay || fade._isPlay);
+        Assert.Equal(1f, fade.value);
+        while (!fade._isPlay)
+            rig.Frame();
+        Assert.True(rise._isPlay);
+        for (int i = 0; i < 6; i++)
+            rig.Frame();
+        Assert.InRange(fade.value, 0.01f, 0.99f);
+        while (bd.GameObject.ActiveSelf)
+            rig.Frame();
+        Assert.Equal(1.25f * rate, scale.Transform.LocalScale.X, 3);
+        Assert.False(fade._isPlay);
+        Assert.Equal(0f, fade.value, 3);
+        Assert.DoesNotContain(bd, rig.Page._msgDic[uc]);
     }
 
     [Fact]

@@ -1327,7 +1327,9 @@ public sealed class ShopPageTests : IDisposable
 
     // A good the content names nowhere still reads as words on a product card, never as a row key.
     [Theory]
-    [InlineData(ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.RUNE_SCROLL, 20, "20 Rune scroll")]
+    [InlineData(ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.HONOR_TOKEN, 20, "20 Honor token")]
+    // The rune scroll has its name row: it reads as the content names it.
+    [InlineData(ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.RUNE_SCROLL, 20, "20 Rune Scroll")]
     [InlineData(ITEM_TYPE.ITEM_CONTAINER, 900, 1, "Goods of your choice")]
     [InlineData(ITEM_TYPE.RUNE_SACK, 11, 2, "Rune sack x2")]
     public void A_good_without_a_name_in_the_content_reads_as_plain_words(ITEM_TYPE type, int value, int count, string expected) =>

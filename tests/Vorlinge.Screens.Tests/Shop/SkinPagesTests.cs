@@ -35,6 +35,15 @@ public sealed class SkinPagesTests : IDisposable
     void Tap(UIBase page, string name) => _rig.Tap(Shown(page, name) ?? throw new InvalidOperationException($"no {name} on show"));
 
     [Fact]
+    public void A_look_is_staged_on_its_own_backdrop_else_the_themes_else_the_basic_one_and_the_lobby_on_none()
+    {
+        Assert.Equal(UI_MonsterCamera.LobbyCameraSet, UI_MonsterCamera.CameraSetOf(true, WinterSkin));
+        Assert.Equal("MonsterCamera_BEACH", UI_MonsterCamera.CameraSetOf(false, BeachSkin));
+        string theme = Vorlinge.Data.Progression.UIPage_Helper.GetResMonsterCamera();
+        Assert.Equal(theme.Length > 0 ? theme : UI_MonsterCamera.BasicCameraSet, UI_MonsterCamera.CameraSetOf(false, 0));
+    }
+
+    [Fact]
     public void A_skin_from_the_shop_is_bought_with_the_pressed_price_celebrated_and_worn()
     {
         _rig.Lobby("skin-shop");
@@ -57,6 +66,9 @@ public sealed class SkinPagesTests : IDisposable
         Assert.Equal((2, UI_SkinList.SKIN_UI_STATE.HAVE_MONSTER_NOT_HAVE_SKIN), (list._CurrentIndex, list._CurrentState));
         Assert.False(list._IsRefresh);
         Assert.Equal(WinterSkin, UI_MonsterCamera._SkinID);
+        // The look is shown on its own backdrop: the winter skin in the winter camera set.
+        Assert.Equal("MonsterCamera_WINTER", UI_MonsterCamera._instance!._CameraSetName);
+        Assert.Equal(UI_MonsterCamera.CameraSetBackdrops["MonsterCamera_WINTER"], UI_MonsterCamera._instance._View!.Background);
         Assert.Equal(ShopCards.Text(10582, "Purchase"), LabelText(list, "nothave_btn_label"));
         Assert.Null(Shown(list, "nothave_buy_btn"));
         Assert.Equal("Frostbite Cinderpaw", LabelText(list, "skin_name_label"));

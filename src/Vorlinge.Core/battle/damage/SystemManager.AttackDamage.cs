@@ -6,6 +6,9 @@ namespace Vorlinge.Battle.Damage;
 
 public static partial class SystemManager
 {
+    /// <summary>The word that stands over the zero of an attack the weak-miss debuff made miss.</summary>
+    public const int MissTextKey = 763020;
+
     /// <summary>One hit of uc on uc_t; the damage taken from the target's life, 0 when an early phase ends it.</summary>
     public static int AttackDamage(UnitController uc, UnitController uc_t, int superArmor, decimal damage_plus, decimal damage_pierce,
         decimal damage_must, decimal damage_block_pass, decimal atk_crc_plus, decimal atk_percent, EffectBase? hitEffect,
@@ -75,7 +78,7 @@ public static partial class SystemManager
                     zero.SetStatusLocalPosition(false);
                     if (Battle.Simulation.BattleManager.View.IsBattlePageOpen)
                         zero.SetStatusLocalPosition(true);
-                    CreateDamage(uc_t, "MISS", BattleTextType.Damage, false, 0, "", "");
+                    CreateDamage(uc_t, Data.Progression.StringTable.GetText(MissTextKey), BattleTextType.Damage, false, 0, "", "");
                 }
             }
             return false;

@@ -122,6 +122,9 @@ public partial class UIPage_Battle
         DrawArrow(_coopCircleArrowAlpha, _coopCircleArrowAlphaScale);
     }
 
+    /// <summary>How far a circle reaches round its unit on the ground, in units of the unit's own radius.</summary>
+    public const float CircleReach = 1.35f;
+
     bool PlaceCircle(GameObject? circle, UnitController? uc, ref Vector3 world)
     {
         if (uc == null)
@@ -132,10 +135,26 @@ public partial class UIPage_Battle
         world = uc.transformX.positionV3;
         if (circle != null)
         {
-            circle.SetActiveX(BattleScreenPoint.WorldToUI(world, out Vector3 ui));
+            bool shown = BattleScreenPoint.WorldToUI(world, out Vector3 ui);
+            circle.SetActiveX(shown);
             circle.Transform.LocalPosition = ui;
+            // The ring lies on the ground round the unit: as wide as the field there shows the unit's
+            // reach across, as tall as it shows it in depth, so it narrows with the view's slant.
+            if (shown && circle.GetComponent<UIWidget>() is { } ring && GroundSpan(world, Math.Max(uc._radius, 0.4f) * CircleReach) is (float w, float h))
+                (ring.Width, ring.Height) = (w, h);
         }
         return true;
+    }
+
+    /// <summary>The screen width and height of a ground disc of the radius round a world point; none when an edge is behind the camera.</summary>
+    public static (float Width, float Height)? GroundSpan(Vector3 centre, float radius)
+    {
+        // The ring sprite draws its circle at a little over three quarters of its box.
+        float r = radius / 0.76f;
+        if (!BattleScreenPoint.WorldToUI(centre + new Vector3(-r, 0f, 0f), out Vector3 left) || !BattleScreenPoint.WorldToUI(centre + new Vector3(r, 0f, 0f), out Vector3 right)
+            || !BattleScreenPoint.WorldToUI(centre + new Vector3(0f, 0f, -r), out Vector3 far) || !BattleScreenPoint.WorldToUI(centre + new Vector3(0f, 0f, r), out Vector3 near))
+            return null;
+        return (Vector3.Distance(left, right), Math.Max(6f, Vector3.Distance(far, near)));
     }
 
     /// <summary>The arrow's ground point on screen; its length along the field (z) is drawn as the sprite's height, pointing up the screen for the enemy's side.</summary>

@@ -42,13 +42,22 @@ public sealed class BattleTextLocation
     public Vector2 _StatusEffectTextLocation = new(0f, -1f);
 }
 
-/// <summary>One pooled floating text: its widgets and the unit and world point it belongs to.</summary>
+/// <summary>
+/// One pooled floating text: its two lines (the number with its shield line and icons, and the
+/// status word), each with its own scale, rise and fade tweens, and the unit and world point it
+/// belongs to.
+/// </summary>
 public sealed class BattleDamage : MonoRoot, IBattleDamage
 {
     public UILabel? _damageText, _statusText, _shieldText;
     public UISprite? _faceSprite, _buffDebuffSprite, _spellSprite;
-    public GameObject? _moveOBJ;
+    /// <summary>The status line's group: a caller that shows a word over its number moves it by the line interval.</summary>
+    public Transform? _statusTran;
+    public YDTweenScale? _damageTweenScale, _statusTweenScale;
+    public YDTweenPosition? _damageTweenPosition, _statusTweenPosition;
+    public YDTweenAlpha? _damageTweenAlpha, _statusTweenAlpha;
     public UnitController? _unit;
+    /// <summary>The world point the text's columns are laid out from: its unit's text anchor with its kind's offset.</summary>
     public Vector3 _worldPoint;
     public BattleTextType _type;
     public float _startScale = 1.5f;
@@ -65,13 +74,20 @@ public sealed class BattleDamage : MonoRoot, IBattleDamage
         _faceSprite = res.GetData<UISprite>("face_icon");
         _buffDebuffSprite = res.GetData<UISprite>("buff_icon");
         _spellSprite = res.GetData<UISprite>("spell_icon");
-        _moveOBJ = res.GetData<GameObject>("move");
+        GameObject? number = res.GetData<GameObject>("number"), status = res.GetData<GameObject>("status");
+        _statusTran = status?.Transform;
+        _damageTweenScale = number?.GetComponent<YDTweenScale>();
+        _damageTweenAlpha = number?.GetComponent<YDTweenAlpha>();
+        _damageTweenPosition = _damageText?.GameObject.GetComponent<YDTweenPosition>();
+        _statusTweenScale = status?.GetComponent<YDTweenScale>();
+        _statusTweenAlpha = status?.GetComponent<YDTweenAlpha>();
+        _statusTweenPosition = _statusText?.GameObject.GetComponent<YDTweenPosition>();
     }
 
     public void SetStatusLocalPosition(bool atStackOffset)
     {
-        if (_statusText != null)
-            _statusText.Transform.LocalPosition = atStackOffset ? _lineInterval : Vector3.Zero;
+        if (_statusTran != null)
+            _statusTran.LocalPosition = atStackOffset ? _lineInterval : Vector3.Zero;
     }
 }
 
@@ -167,19 +183,30 @@ public partial class UIPage_Battle
         float h = uc._Controller?.height ?? 2f;
         Vector2 offset = Offset(type, TextLocationOf(uc));
         bd._worldPoint = uc.transformX.positionV3 + Vector3.UnitY * (h * 0.5f) + new Vector3(offset.X, offset.Y, 0f);
+        bd._statusText?.GameObject.SetActiveX(false);
+        bd._shieldText?.GameObject.SetActiveX(false);
+        bd._damageText?.GameObject.SetActiveX(false);
+        if (bd._damageText != null)
+            bd._damageText.Alignment = TextAlign.Center;
+        bd.SetStatusLocalPosition(false);
+        // The status words play the status line's tweens, every other kind the number line's.
         bool status = IsStatusWord(type);
         UILabel? line = status ? bd._statusText : bd._damageText;
-        bd._damageText?.GameObject.SetActiveX(!status);
-        bd._statusText?.GameObject.SetActiveX(status);
-        bd._shieldText?.GameObject.SetActiveX(false);
-        bd.SetStatusLocalPosition(false);
+        YDTweenScale? scale = status ? bd._statusTweenScale : bd._damageTweenScale;
+        YDTweenPosition? move = status ? bd._statusTweenPosition : bd._damageTweenPosition;
+        YDTweenAlpha? alpha = status ? bd._statusTweenAlpha : bd._damageTweenAlpha;
         if (line != null)
         {
+            line.GameObject.SetActiveX(true);
             line.Text = text;
             (line.FontSize, line.Color) = Style(type, scaleEnable);
-            if (!status)
-                line.Alignment = type >= BattleTextType.Buff ? TextAlign.Right : TextAlign.Center;
+            if (!status && type >= BattleTextType.Buff)
+                line.Alignment = TextAlign.Right;
         }
+        float scaleTime = type >= BattleTextType.Buff ? 0.7f : 0.5f;
+        (Vector3 from, Vector3 to, int curve, float seconds) = TextPath(type);
+        if (move != null)
+            (move.from, move.to, move.curve, move.duration) = (from, to, TableCurve(curve), seconds);
         if (shield > 0 && type is BattleTextType.Damage or BattleTextType.Reflect_Damage && bd._shieldText != null)
         {
             bd._shieldText.GameObject.SetActiveX(true);
@@ -189,14 +216,54 @@ public partial class UIPage_Battle
             bd._shieldText.FontSize = _textInfo._ShieldFontSize;
             bd._shieldText.Color = _textInfo._Shield;
         }
-        SetIcons(bd, type, faceName, spellName);
-        float rate = isBoss ? (TableStore._GameSystemTable?._raidBoss_damageText_rate ?? 1f) : 1f;
-        bd._startScale = (scaleEnable ? 2f : 1.5f) * rate;
         if (!_msgDic.TryGetValue(uc, out List<BattleDamage>? list))
             _msgDic[uc] = list = [];
         list.Add(bd);
-        StartRoutine(CreateDamageProc(bd, type, rate));
+        if (alpha != null)
+        {
+            alpha.GameObject.SetActiveX(true);
+            alpha.Transform.LocalPosition = Vector3.Zero;
+        }
+        if (bd._damageText != null)
+            bd._damageText.Transform.LocalPosition = Vector3.Zero;
+        SetIcons(bd, type, faceName, spellName);
+        float rate = isBoss ? (TableStore._GameSystemTable?._raidBoss_damageText_rate ?? 1f) : 1f;
+        bd._startScale = (scaleEnable ? 2f : 1.5f) * rate;
+        Vector3 end = _ogrinScale * rate;
+        if (scale != null)
+        {
+            (scale.from, scale.to, scale.duration) = (new Vector3(bd._startScale, bd._startScale, 1f), end with { Z = 1f }, scaleTime);
+            scale.Transform.LocalScale = scale.to;
+        }
+        // Rewound and stopped: each stands at its start until the text's routine plays it.
+        Rewind(scale);
+        Rewind(move);
+        if (alpha != null)
+        {
+            (alpha.from, alpha.to) = (1f, 0f);
+            alpha.duration = move?.duration ?? seconds;
+        }
+        Rewind(alpha);
+        float moveDelay = type == BattleTextType.Attk_Regist ? _textInfo._TextRegistMoveDelay : 0f;
+        StartRoutine(CreateDamageProc(uc, bd, type, scale, move, alpha, false, moveDelay, bd.GameObject));
         return bd;
+    }
+
+    /// <summary>The base scale every text settles at.</summary>
+    public Vector3 _ogrinScale = new(TextEndScale, TextEndScale, TextEndScale);
+
+    // Made once with the page: every text waits on the same two objects.
+    readonly WaitForSeconds _wfs_1_3f = new(1.3f), _wfs_0_05f = new(0.05f);
+
+    static void Rewind(YDTweenBase? tween)
+    {
+        if (tween == null)
+            return;
+        tween.position = 0f;
+        tween._factor = -1f;
+        tween.OnUpdateFactor(0f);
+        tween._isPlay = false;
+        tween.Stop();
     }
 
     /// <summary>The offset a kind adds to its unit's text anchor.</summary>
@@ -262,52 +329,30 @@ public partial class UIPage_Battle
     };
 
     /// <summary>Scale in, wait, rise and fade; then the text goes back to the pool and leaves its unit's list.</summary>
-    IEnumerator CreateDamageProc(BattleDamage bd, BattleTextType type, float rate)
+    IEnumerator CreateDamageProc(UnitController obj, BattleDamage positionTran, BattleTextType type, YDTweenScale? scale, YDTweenPosition? move,
+        YDTweenAlpha? alpha, bool scaleEnable, float moveDelay, GameObject hpOBJ)
     {
-        float end = TextEndScale * rate;
-        float scaleTime = type >= BattleTextType.Buff ? 0.7f : 0.5f;
-        float wait = type switch
+        _ = scaleEnable;
+        scale?.PlayForward(true);
+        yield return type switch
         {
-            BattleTextType.Attk_Regist => _textInfo._TextRegistMoveDelay,
-            BattleTextType.Buff or BattleTextType.Debuff => 1.3f,
-            _ => 0.05f,
+            BattleTextType.Attk_Regist => new WaitForSeconds(moveDelay),
+            BattleTextType.Buff or BattleTextType.Debuff => _wfs_1_3f,
+            _ => _wfs_0_05f,
         };
-        (Vector3 from, Vector3 to, int curve, float move) = TextPath(type);
-        Transform t = bd.Transform;
-        Transform? mover = bd._moveOBJ?.Transform;
-        if (mover != null)
-            mover.LocalPosition = from;
-        SetAlpha(bd, 1f);
-        for (float e = 0f; e < wait + move; e += EngineTime.UnscaledDeltaTime)
-        {
-            float s = bd._startScale + (end - bd._startScale) * Math.Clamp(e / scaleTime, 0f, 1f);
-            t.LocalScale = new Vector3(s, s, 1f);
-            float k = Math.Clamp((e - wait) / move, 0f, 1f);
-            if (mover != null)
-                mover.LocalPosition = Vector3.Lerp(from, to, TableStore._AnimationCurveTable?.EvaluateOrTime(curve, k) ?? k);
-            SetAlpha(bd, 1f - k);
-            yield return null;
-        }
-        bd.GameObject.SetActiveX(false);
-        if (bd._unit != null && _msgDic.TryGetValue(bd._unit, out List<BattleDamage>? list))
-            list.Remove(bd);
-        bd._unit = null;
-    }
-
-    // Runs every frame for every live text: the widgets are set one by one, with no list made.
-    static void SetAlpha(BattleDamage bd, float a)
-    {
-        static void Set(UIWidget? w, float a)
-        {
-            if (w != null)
-                w.Alpha = a;
-        }
-        Set(bd._damageText, a);
-        Set(bd._statusText, a);
-        Set(bd._shieldText, a);
-        Set(bd._faceSprite, a);
-        Set(bd._buffDebuffSprite, a);
-        Set(bd._spellSprite, a);
+        move?.PlayForward(true);
+        alpha?.PlayForward(true);
+        // The fade lasts as long as the rise; a paused battle holds both, and the text with them.
+        float wait = alpha?.duration ?? move?.duration ?? 0f;
+        if (alpha != null)
+            while (alpha._isPlay && alpha.Enabled && hpOBJ.ActiveSelf)
+                yield return null;
+        else
+            yield return new WaitForSeconds(wait);
+        hpOBJ.SetActiveX(false);
+        if (_msgDic.TryGetValue(obj, out List<BattleDamage>? list))
+            list.Remove(positionTran);
+        positionTran._unit = null;
     }
 
     /// <summary>After every frame: the newest text of each column on the column's anchor, each older one a step further.</summary>

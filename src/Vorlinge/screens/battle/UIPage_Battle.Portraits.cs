@@ -84,7 +84,7 @@ public partial class UIPage_Battle
     void WriteNameLine(UserDeckData deck)
     {
         DrawDeckName(_enemyInfo_UserName, deck);
-        _enemyInfo_GuildName?.SetTextX_Format("{0}", deck._UserGuildTable?._guild_name ?? "", null, null);
+        _enemyInfo_GuildName?.SetTextX_Format("{0}", deck._UserGuildTable?._guild_name ?? StringTable.GetText(UserGuildTable.NoGuildTextId), null, null);
         _enemyInfo_TrophyCount?.SetTextX_Format("{0}", deck._trophy.ToString(CultureInfo.InvariantCulture), null, null);
     }
 
@@ -94,6 +94,10 @@ public partial class UIPage_Battle
         ShowEmoticonButtons();
         _enemySummonerOBJ?.SetActiveX(true);
         UserDeckData? defender = PlayerSession._def_table as UserDeckData;
+        // A matched or practice battle started from its description (the battle's own deck rows)
+        // names its opponent in the decks the match or the practice start prepared.
+        if (defender == null && _gameMode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY or GAME_MODE.PRACTICE or GAME_MODE.LOG_BATTLE)
+            defender = ArenaMatchingManager._ArenaReadyTable._def_table;
         switch (_gameMode)
         {
             case GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE:

@@ -7,8 +7,8 @@ namespace Vorlinge.Screens.Battle;
 
 public partial class UIPage_Battle
 {
-    public const string SkillCounterText = "[ Skill Counter ]";
-    public const string SkillCounterFailedText = "[ Skill Counter ]\nFailed";
+    /// <summary>The banner's counter line: a counter that held the other side's skill, and one that failed.</summary>
+    public const string SkillCounterText = "BATTLE_SKILL_COUNTER", SkillCounterFailedText = "BATTLE_SKILL_COUNTER_FAILED";
     const float IconWidth = 92f, IconHeight = 200f;
 
     public UnitController? _SkillMonster_Action_Army, _SkillMonster_Action_Enemy;
@@ -67,7 +67,7 @@ public partial class UIPage_Battle
             case BattleManager.SKILL_COUNTER.SUCCESS:
                 if (label != null)
                 {
-                    label.SetTextX_Format("{0}", SkillCounterText, null, null);
+                    label.SetTextX_Format("{0}", StringTable.GetText(SkillCounterText), null, null);
                     label.Color = side == CHAR_TYPE.ARMY ? s_counterArmy : s_counterEnemy;
                 }
                 HoldOtherBanner(other);
@@ -78,7 +78,7 @@ public partial class UIPage_Battle
             case BattleManager.SKILL_COUNTER.FAIL:
                 if (label != null)
                 {
-                    label.SetTextX_Format("{0}", SkillCounterFailedText, null, null);
+                    label.SetTextX_Format("{0}", StringTable.GetText(SkillCounterFailedText), null, null);
                     label.Color = s_counterFailed;
                 }
                 res.GetData<GameObject>("counter_bg")?.SetActiveX(true);

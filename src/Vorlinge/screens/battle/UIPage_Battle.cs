@@ -28,6 +28,42 @@ public partial class UIPage_Battle : UIBase
         EnemyEmoticonOnOff = 1014,
     }
 
+    /// <summary>The start panel's variant of each language: the index of its entry in both effect lists.</summary>
+    public enum eLANGUAGE_START_EFFECT_TYPE
+    {
+        EN_DE_TH = 0, JP = 1, CNS = 2, CNT = 3, RU = 4, VN = 5, ES = 6, IT = 7, ID = 8, TR = 9, PT = 10, FR = 11, AR = 12, KR = 13,
+    }
+
+    /// <summary>The start panel's variant of a language; English, German, Thai and any other share the first.</summary>
+    public static eLANGUAGE_START_EFFECT_TYPE StartEffectOf(LANGUAGE_TYPE language) => language switch
+    {
+        LANGUAGE_TYPE.Korean => eLANGUAGE_START_EFFECT_TYPE.KR,
+        LANGUAGE_TYPE.Japanese => eLANGUAGE_START_EFFECT_TYPE.JP,
+        LANGUAGE_TYPE.ChineseSimplified => eLANGUAGE_START_EFFECT_TYPE.CNS,
+        LANGUAGE_TYPE.ChineseTraditional => eLANGUAGE_START_EFFECT_TYPE.CNT,
+        LANGUAGE_TYPE.Russian => eLANGUAGE_START_EFFECT_TYPE.RU,
+        LANGUAGE_TYPE.Vietnamese => eLANGUAGE_START_EFFECT_TYPE.VN,
+        LANGUAGE_TYPE.Spanish => eLANGUAGE_START_EFFECT_TYPE.ES,
+        LANGUAGE_TYPE.Italian => eLANGUAGE_START_EFFECT_TYPE.IT,
+        LANGUAGE_TYPE.Indonesian => eLANGUAGE_START_EFFECT_TYPE.ID,
+        LANGUAGE_TYPE.Turkish => eLANGUAGE_START_EFFECT_TYPE.TR,
+        LANGUAGE_TYPE.Portuguese => eLANGUAGE_START_EFFECT_TYPE.PT,
+        LANGUAGE_TYPE.French => eLANGUAGE_START_EFFECT_TYPE.FR,
+        LANGUAGE_TYPE.Arabic => eLANGUAGE_START_EFFECT_TYPE.AR,
+        _ => eLANGUAGE_START_EFFECT_TYPE.EN_DE_TH,
+    };
+
+    /// <summary>Shows the player's language's entry in both of the start panel's effect lists; the other entries are left as they are.</summary>
+    void LanguageStartEffectSetting()
+    {
+        int index = (int)StartEffectOf(GlobalManager._CurrentLanguage);
+        foreach (string name in StartEffectLists)
+            if (Res(_start_panel)?.GetList<GameObject>(name) is { } list && index < list.Count && list[index] != null)
+                list[index].SetActiveX(true);
+    }
+
+    static readonly string[] StartEffectLists = ["LanguageEffectList1", "LanguageEffectList2"];
+
     public enum SKILL_UI_TYPE
     {
         ARMY = 0,
@@ -380,6 +416,7 @@ public partial class UIPage_Battle : UIBase
                 RefreshAll_HP_Line();
                 break;
             case TIMER_TYPE.EnableStartpanel:
+                LanguageStartEffectSetting();
                 _start_panel?.SetActiveX(true);
                 App.Sound.SoundManager.PlaySound("BattleStart", App.Sound.GAME_SOUND_TYPE.None);
                 SetTimer((int)TIMER_TYPE.DisableStartPanel, TableStore._FXSystemTable?._HideStartPanelTimes ?? DefaultHideStartPanelTimes, false);
@@ -448,6 +485,38 @@ public partial class UIPage_Battle : UIBase
         // A tutorial step may wait for the player's mana.
         if (Tutorials?._CurrentTutorial != null && BattleManager.Running is { } running)
             PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.BATTLE_SKILL_MANA, (int)decimal.Truncate(running._Army.GetNowMana * 100m));
+    }
+
+    // ---- fog ----
+
+    /// <summary>The scene's fog distances as first read with the fog on; −1 until then.</summary>
+    public float _fogStartDistance = -1f, _fogEndDistance = -1f;
+
+    /// <summary>
+    /// How far the fog is pushed back on a screen narrower than 1280 : 720, where the UI fits the
+    /// width and the view shows more of the field above and below: by half of the extra height.
+    /// </summary>
+    public static float FogScale(int screenWidth, int screenHeight)
+    {
+        (_, int height, bool fitHeight) = GameManager.VirtualSizeOf(screenWidth, screenHeight);
+        return fitHeight || screenWidth <= 0 || screenHeight <= 0 ? 1f : 1f + (height / 720f - 1f) * 0.5f;
+    }
+
+    /// <summary>The scene's fog follows the screen's shape, always from the distances the scene first had.</summary>
+    public override void OnPageFXResize()
+    {
+        // The distances are read once the scene's fog is on: a page that attaches before the
+        // scenery has set its fog must not keep the empty distances as the scene's.
+        if (!GameManager._isInstance || !RenderSettings.Fog)
+            return;
+        if (_fogStartDistance < 0f)
+        {
+            _fogStartDistance = RenderSettings.FogStartDistance;
+            _fogEndDistance = RenderSettings.FogEndDistance;
+        }
+        float f = FogScale(Screen.Width, Screen.Height);
+        RenderSettings.FogStartDistance = _fogStartDistance * f;
+        RenderSettings.FogEndDistance = _fogEndDistance * f;
     }
 
     /// <summary>Sets a page timer; a pending one restarts.</summary>

@@ -283,6 +283,9 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
         CloseWithTweens(true);
     }
 
+    /// <summary>The screen changed its size: the monster viewer frames its model again.</summary>
+    public override void OnPageFXResize() => UI_MonsterCamera.SetScreenResize();
+
     public override void OnPageDestroy()
     {
         if (HttpManager.OnMonsterUpgraded == OnUpgraded)

@@ -232,6 +232,9 @@ public partial class UI_LobbyMap : UIBase
         OnFlushRedDotUI(null);
     }
 
+    /// <summary>The screen changed its size: the monster viewer frames its model again.</summary>
+    public override void OnPageFXResize() => UI_MonsterCamera.SetScreenResize();
+
     public override void OnPageDestroy()
     {
         if (Camera2D.Current is { } root && root._LobbyMap == this) root._LobbyMap = null;

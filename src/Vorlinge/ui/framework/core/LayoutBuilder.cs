@@ -311,6 +311,7 @@ public sealed class LayoutBuilder
                 var loc = go.AddComponent<UI_LocalizationLabel>();
                 loc._textKey = Str(c, "key") ?? "";
                 loc._widthOffset = Int(c, "widthOffset", 100);
+                loc._widenParent = Bool(c, "widenParent", true);
                 return loc;
             case "slider":
                 var slider = go.AddComponent<UISlider>();

@@ -44,11 +44,15 @@ public sealed class UI_NationalFlag : MonoRoot
     };
 }
 
-/// <summary>Fills the label on its object from a text key each time it is enabled, and widens the label's background to it.</summary>
+/// <summary>
+/// Fills the label on its object from a text key each time it is enabled, and widens the label's
+/// background to it, unless the background keeps its own size (a button, a badge).
+/// </summary>
 public sealed class UI_LocalizationLabel : MonoRoot
 {
     public int _widthOffset = 100;
     public string _textKey = "";
+    public bool _widenParent = true;
 
     protected override void OnEnable()
     {
@@ -61,7 +65,7 @@ public sealed class UI_LocalizationLabel : MonoRoot
     {
         if (GetComponent<UILabel>() is not { } label) return;
         label.Text = StringTable.GetText(_textKey);
-        if (Transform.Parent?.GameObject.GetComponent<UISprite>() is { } background)
+        if (_widenParent && Transform.Parent?.GameObject.GetComponent<UISprite>() is { } background)
             background.Width = (int)label.PrintedSize.X + _widthOffset;
     }
 }

@@ -57,6 +57,7 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
         if (view == null) return;
         view.Scene = cam.Draw;
         view.Camera = cam._Camera;
+        cam.ApplyCameraSet();
         if (view.GameObject.GetComponent<Bloom>() == null) view.GameObject.AddComponent<Bloom>();
         // The page may start the model before it hands the view over: the glow's reference is kept now.
         ResetBloom();
@@ -85,6 +86,63 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
         else cam._BloomData.SetData(bloom);
     }
 
+    /// <summary>The lobby's camera set: the stage with no backdrop of its own, over the lobby.</summary>
+    public const string LobbyCameraSet = "MonsterCamera_DEFAULT";
+
+    /// <summary>The camera set of a look without a backdrop of its own and without a theme's.</summary>
+    public const string BasicCameraSet = "MonsterCamera_BASIC";
+
+    /// <summary>
+    /// The backdrop each camera set clears the view to: the lobby's and the basic one none (the
+    /// page's own panel shows behind the model), each seasonal look its own sky.
+    /// </summary>
+    public static readonly IReadOnlyDictionary<string, Color> CameraSetBackdrops = new Dictionary<string, Color>
+    {
+        [LobbyCameraSet] = new(0f, 0f, 0f, 0f),
+        [BasicCameraSet] = new(0f, 0f, 0f, 0f),
+        ["MonsterCamera_BEACH"] = new(0.42f, 0.7f, 0.86f, 1f),
+        ["MonsterCamera_HALLOWEEN"] = new(0.2f, 0.1f, 0.26f, 1f),
+        ["MonsterCamera_WINTER"] = new(0.62f, 0.74f, 0.86f, 1f),
+        ["MonsterCamera_SPRING"] = new(0.72f, 0.84f, 0.62f, 1f),
+        ["MonsterCamera_AUTUMN"] = new(0.62f, 0.36f, 0.18f, 1f),
+    };
+
+    /// <summary>The camera set the model is shown in; empty before the first model.</summary>
+    public string _CameraSetName = "";
+
+    /// <summary>
+    /// The camera set for a model: the lobby's under lobby framing; otherwise the backdrop of the
+    /// look's own background, else the theme's barrack camera, else the basic one.
+    /// </summary>
+    public static string CameraSetOf(bool mainLobby, long skin_id)
+    {
+        if (mainLobby) return LobbyCameraSet;
+        string name = TableStore._MonsterSkinTable?.Find(skin_id) is MonsterSkinData skin ? UIPage_Helper.GetCameraBackgroundName(skin._skinType) : "";
+        if (name.Length == 0) name = UIPage_Helper.GetResMonsterCamera();
+        return name.Length > 0 ? name : BasicCameraSet;
+    }
+
+    /// <summary>Puts the model's stage in the camera set of its look and framing: the view is cleared to that set's backdrop.</summary>
+    public static void LoadMonsterCamera(long skin_id)
+    {
+        if (_instance is not { } cam) return;
+        cam._CameraSetName = CameraSetOf(cam._isMainLobby, skin_id);
+        cam.ApplyCameraSet();
+    }
+
+    private void ApplyCameraSet()
+    {
+        // A theme's barrack camera this client draws no backdrop of is shown as the basic one.
+        if (_View != null && _CameraSetName.Length > 0)
+            _View.Background = CameraSetBackdrops.TryGetValue(_CameraSetName, out Color back) ? back : CameraSetBackdrops[BasicCameraSet];
+    }
+
+    /// <summary>The screen changed its size: the view takes the model's framing again.</summary>
+    public static void SetScreenResize()
+    {
+        if (_instance is { _View: { } view } cam) view.Camera = cam._Camera;
+    }
+
     /// <summary>Shows a monster as the player owns it (its skin), playing the start action or idle.</summary>
     public static void SetCreateX(int monster_id, int camera_rot, int unit_rot, bool showBackground, bool useStartAni)
     {
@@ -92,6 +150,7 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
         if (_instance is not { } cam) return;
         cam._isMainLobby = !showBackground;
         cam._useStartAni = useStartAni;
+        LoadMonsterCamera(PlayerSession._UserTable?._UserMonsterTable?.Find(monster_id)?._SkinID ?? 0);
         _OnComplete_SelectStartPlay = null;
         if (!cam.Build(monster_id)) return;
         if (cam._useStartAni) cam.PlayStart();
@@ -108,6 +167,7 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
         if (_instance is not { } cam) return;
         cam._isMainLobby = false;
         cam._useStartAni = startPlay;
+        LoadMonsterCamera(skin_id);
         _OnComplete_SelectStartPlay = null;
         if (!cam.Build(monster_id, skin_id)) return;
         cam.PlayScenario();
@@ -126,6 +186,7 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
         if (_instance is not { } cam) return;
         cam._isMainLobby = !showBackground;
         cam._useStartAni = useStartAni;
+        LoadMonsterCamera(PlayerSession._UserTable?._UserMonsterTable?.Find(monster_id)?._SkinID ?? 0);
         if (cam._Model == null && cam.Build(monster_id)) cam.PlayScenario();
         cam._Yaw = Yaw(unit_rot);
     }
