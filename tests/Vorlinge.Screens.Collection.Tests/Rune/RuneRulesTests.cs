@@ -1,5 +1,6 @@
 // The rules the rune screens apply on the client: the inventory filter as the player sets it in
 // the filter popup, the automatic pick of enchant materials, and the enchant gauge.
+using Vorlinge.Api.Core;
 using Vorlinge.Screens.Rune;
 using Vorlinge.UI.Framework.Input;
 
@@ -241,10 +242,22 @@ public sealed class RuneRulesTests : IDisposable
             (popup.Resources!.GetData<UILabel>("title_label")!.Text, popup.Resources.GetData<UILabel>("yes_label")!.Text, popup.Resources.GetData<UILabel>("no_label")!.Text));
     }
 
-    [Fact]
-    public void Taking_a_worn_rune_off_from_the_inventory_costs_its_unequip_mana_on_the_server()
+    // While the free-unequip event runs, the popup says so and the server takes no mana either.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Taking_a_worn_rune_off_from_the_inventory_costs_its_unequip_mana_on_the_server(bool freeEvent)
     {
         UI_RuneInventory inventory = Inventory();
+        if (freeEvent)
+        {
+            long now = _rig.ServerNow.ToUnixTimeSeconds();
+            _rig.Server.Store.PublishIngameEvent((int)INGAME_BUFF_TYPE.RUNE_UNEQUIP_FREE, now - 60, now + 3600);
+            bool? fetched = null;
+            HttpBackManager.Request_IngameEventList((ok, _) => fetched = ok);
+            _rig.Client.Pump(() => fetched != null);
+            Assert.True(fetched);
+        }
         UserRuneData worn = Runes._DataList!.Single(r => r._monster_id > 0);
         UI_RuneFilter.Saved(UI_RuneFilter.RUNE_FILTER_TYPE.RUNE_MAKE_INVEN)._filter_equip = true;
         inventory.OnFlush();
@@ -253,8 +266,10 @@ public sealed class RuneRulesTests : IDisposable
         _rig.Tap(RunePage.Nested(inventory.Resources, "rune_select"), "destroy_btn");
         Settle();
         UI_RunePopupUnMount popup = Assert.IsType<UI_RunePopupUnMount>(UiManager.GetCurrentPage());
-        int cost = worn._EnchantCurrentData!._unequipMana;
+        int cost = freeEvent ? 0 : worn._EnchantCurrentData!._unequipMana;
+        Assert.True(freeEvent || cost > 0);
         Assert.Equal(cost, popup._UnMountCost);
+        Assert.Equal((freeEvent, !freeEvent), (RunePage.Obj(popup.Resources, "event_info")!.ActiveSelf, RunePage.Obj(popup.Resources, "desc_label")!.ActiveSelf));
         Assert.Equal(cost.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), popup.Resources!.GetData<UILabel>("cost_label")!.Text);
         long mana = _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {_rig.Player} AND currency_type = {(int)CURRENCY_TYPE.MANA}");
         // The popup's currency bar holds the player's mana alone.

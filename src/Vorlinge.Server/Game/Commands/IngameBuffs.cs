@@ -28,6 +28,11 @@ public static class IngameBuffs
         buff != INGAME_BUFF_TYPE.NONE && context.Scalar("SELECT end_at FROM player_buffs WHERE player_id = $p AND buff_type = $b",
             ("$p", player), ("$b", (int)buff)) is long end && end > context.NowSeconds;
 
+    /// <summary>True while an event of the buff that runs for everyone (the event list's rows) has started and not ended.</summary>
+    public static bool IsEventRunning(GameCommandContext context, INGAME_BUFF_TYPE buff) =>
+        buff != INGAME_BUFF_TYPE.NONE && context.Scalar("SELECT 1 FROM ingame_events WHERE ingame_buff = $b AND start_at <= $n AND end_at > $n LIMIT 1",
+            ("$b", (int)buff), ("$n", context.NowSeconds)) is not null;
+
     /// <summary>The running buffs as the replies' "buffs" give them: type and end (Unix seconds).</summary>
     public static JsonArray List(GameCommandContext context, long player)
     {

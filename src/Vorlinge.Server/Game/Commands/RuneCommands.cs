@@ -69,10 +69,11 @@ public sealed class RuneCommands : GameCommandFamily
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the rune inventory is full");
     }
 
-    /// <summary>Takes a rune off; taking one off costs its level's unequip mana.</summary>
+    /// <summary>Takes a rune off; taking one off costs its level's unequip mana, nothing while the free-unequip event runs.</summary>
     static void TakeOff(GameCommandContext context, long player, Rune rune, ref long mana)
     {
-        mana += EconomyTables.For(context).Enchant(rune.Grade, rune.Level)?.UnequipMana ?? 0;
+        if (!IngameBuffs.IsEventRunning(context, INGAME_BUFF_TYPE.RUNE_UNEQUIP_FREE))
+            mana += EconomyTables.For(context).Enchant(rune.Grade, rune.Level)?.UnequipMana ?? 0;
         context.Execute("UPDATE runes SET monster_id = 0 WHERE id = $i", ("$i", rune.Id));
     }
 
