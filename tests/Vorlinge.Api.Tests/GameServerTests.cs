@@ -306,6 +306,16 @@ public sealed class GameServerTests : IDisposable
         Assert.Equal([true, true, true], results);
     }
 
+    // A promotion campaign without a name, or one that ends before it starts, is refused and nothing is published.
+    [Theory]
+    [InlineData("", 10, 20)]
+    [InlineData("Winter festival", 20, 20)]
+    public void A_nameless_or_backwards_promotion_campaign_is_refused(string name, long start, long end)
+    {
+        Assert.Throws<ArgumentException>(() => _server.Store.PublishPromotionEvent(1, name, start, end, false, 0));
+        Assert.Equal(0L, _server.Store.Scalar("SELECT COUNT(*) FROM promotion_events"));
+    }
+
     [Fact]
     public void Published_notices_and_broadcast_icons_reach_the_client_through_the_chat_sync_and_a_withdrawal_removes_them()
     {
