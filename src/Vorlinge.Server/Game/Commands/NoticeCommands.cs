@@ -43,10 +43,15 @@ public sealed class NoticeCommands : GameCommandFamily
         return new JsonObject { ["events"] = events };
     }
 
-    // The platform's promotion campaigns that have not ended, in the order they start.
     static JsonObject KarvEventList(GameCommandContext context)
     {
         _ = context.PlayerId;
+        return new JsonObject { ["karv_event_list"] = PromotionEvents(context) };
+    }
+
+    /// <summary>The platform's promotion campaigns that have not ended, in the order they start (the login lists them too).</summary>
+    internal static JsonArray PromotionEvents(GameCommandContext context)
+    {
         var events = new JsonArray();
         using SqliteCommand command = context.Sql(
             "SELECT event_pid, event_name, start_at, end_at, is_reward, campaign_id FROM promotion_events WHERE end_at > $now ORDER BY start_at, event_pid",
@@ -58,7 +63,7 @@ public sealed class NoticeCommands : GameCommandFamily
                 ["karv_event_pid"] = reader.GetInt64(0), ["event_name"] = reader.GetString(1), ["start_date"] = reader.GetInt64(2),
                 ["end_date"] = reader.GetInt64(3), ["is_reward"] = reader.GetInt64(4) != 0, ["campaign_id"] = reader.GetInt64(5),
             });
-        return new JsonObject { ["karv_event_list"] = events };
+        return events;
     }
 
     static JsonArray Bodies(GameCommandContext context, string query)
