@@ -26,11 +26,15 @@ public sealed class LobbyRedDotsOnServerTests : IDisposable
     public void TheServersQuestMarkReachesTheQuestBadgeThroughTheNoticeChain()
     {
         UserRedDotTable dots = PlayerSession._UserTable!._UserRedDotTable!;
-        // Not asked yet this login.
+        // Not asked yet this login; a running campaign with a reward has marked the news meanwhile.
         dots._IsRequest = false;
+        dots.SetData(CONTENT_TYPE.NEWS, true);
         _on.Lobby.Open();
         _on.Rig.PumpIdle();
         Assert.True(dots._IsRequest);
+        // The server's list leaves the marks the client keeps itself as they were.
+        Assert.True(dots.GetData(CONTENT_TYPE.NEWS));
+        Assert.True(Shown("news_noti_icon"));
         Assert.True(dots.GetData(CONTENT_TYPE.QUEST_DAILY));
         // The starter monsters are a whole recommended combination, whose achievement's reward waits.
         Assert.True(dots.GetData(CONTENT_TYPE.QUEST_ACHIEVEMENT));
