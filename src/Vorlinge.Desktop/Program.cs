@@ -124,7 +124,7 @@ public static class Program
             Walk(options.ShopShots, prefix => ShopShots.Configure(prefix, renderer.CaptureNextFrame, servers));
             Walk(options.RankShots, prefix => RankShots.Configure(prefix, renderer.CaptureNextFrame, servers));
             Walk(options.MailShots, prefix => MailShots.Configure(prefix, renderer.CaptureNextFrame, servers));
-            Walk(options.TutorialShots, prefix => TutorialShots.Configure(prefix, renderer.CaptureNextFrame));
+            Walk(options.TutorialShots, prefix => TutorialShots.Configure(prefix, renderer.CaptureNextFrame, servers));
             // The settings walk is the mail walk's second half alone; with both asked the mail walk runs.
             Walk(options.MailShots is null ? options.SettingsShots : null,
                 prefix => MailShots.Configure(prefix, renderer.CaptureNextFrame, servers, settingsOnly: true, options.Language));

@@ -8,15 +8,21 @@
 // guide's rings, that battle is won on
 // auto too, and the lobby is shot once the introduction is over, with nothing covering it; then a
 // ranked battle: its deck selection's start pressed, the relay battle against the computer shot
-// under way and played on auto to its result (shot), and back to the lobby (shot). The run steps a
-// steady clock, the relay client's too.
+// under way and played on auto to its result (shot), and back to the lobby (shot). Then the lobby's
+// buttons as the new player taps them: the mana counter's tooltip, the recommended offer's shop,
+// the news view with the campaign the local server runs, and the chat window from the chat line,
+// each shot and closed again. The run steps a steady clock, the relay client's too.
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Progression;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Arena.Results;
+using Vorlinge.PlatformSdk;
 using Vorlinge.Screens.Battle;
+using Vorlinge.Screens.Shop;
+using Vorlinge.Screens.Social;
 using Vorlinge.Screens.TutorialSettings.Tutorial;
+using Vorlinge.UI.Widgets.Tooltips;
 
 using static Vorlinge.Desktop.WindowCheckShot;
 
@@ -26,16 +32,27 @@ public sealed class TutorialShots : ScriptComponent
 {
     static Action<string>? _capture => CheckRun<TutorialShots>.Current.Capture;
 
-    enum Step { Greeting, GreetingShot, Guided, Played, Result, Name, NameTyped, Menu, MenuShot, Message, MessageShot, Guide, GuideShot, Attribute, RivalResult, Lobby, LobbyShot, RankedDeck, RankedStart, RankedBattle, RankedResult, RankedLobby, Done }
+    enum Step { Greeting, GreetingShot, Guided, Played, Result, Name, NameTyped, Menu, MenuShot, Message, MessageShot, Guide, GuideShot, Attribute, RivalResult, Lobby, LobbyShot, RankedDeck, RankedStart, RankedBattle, RankedResult, RankedLobby,
+        Sweep, Tooltip, TooltipClosed, Shop, ShopProduct, ShopClosed, News, NewsClosed, Chat, Done }
+
+    // Back on the lobby after a reaction was shot and closed: the button tapped next and the step that waits for its reaction.
+    static readonly Dictionary<Step, (string Button, Step Then)> LobbyTaps = new()
+    {
+        [Step.ShopClosed] = ("news_btn", Step.News),
+        [Step.NewsClosed] = ("talk_parent", Step.Chat),
+    };
 
     Step _step = Step.Greeting;
     int _wait;
     readonly PointerClicks _clicks = new();
 
     /// <summary>Turns the check on: files PREFIX-speech.png, -battle.png, -name.png, -step.png, -message.png, -guide.png and -lobby.png.</summary>
-    public static void Configure(string prefix, Action<string> capture)
+    public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
-        CheckRun<TutorialShots>.Start("tutorial check", prefix, capture);
+        CheckRun<TutorialShots>.Start("tutorial check", prefix, capture, servers);
+        // The platform runs one campaign with a reward, which the news view lists and the news badge marks.
+        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        servers?.Game.Store.PublishPromotionEvent(1, "Welcome week", now - 3_600, now + 7 * 86_400, true, 1001);
     }
 
     static UserTutorialTable? Tutorials => PlayerSession._UserTable?._UserTutorialTable;
@@ -264,6 +281,80 @@ public sealed class TutorialShots : ScriptComponent
                 var back = Entries(lobby.__object, "news_btn", "quest_btn");
                 back.AddRange(Entries(lobby.GetLobbyResources(), "news_btn", "quest_btn"));
                 Shot("ranked-lobby", "layout", back);
+                Next(Step.Sweep);
+                break;
+            // Once the lobby's notices after the battle are through (its announcements, a tutorial), the taps begin.
+            case Step.Sweep when top is UI_LobbyMap lobby && Ready(lobby) && lobby._CurrentNoti == UI_LobbyMap.NOTI_TYPE.NONE
+                && Tutorials?._CurrentTutorial == null && _wait >= 30:
+                Click(lobby.__object?.GetData<GameObject>("mana_icon"));
+                Next(Step.Tooltip);
+                break;
+            case Step.Tooltip when _wait == 300 && top is UI_LobbyMap lobby:
+                EngineLog.Info($"tutorial check: no tooltip yet; notice {lobby._CurrentNoti}, touch lock {Vorlinge.App.GameManager.IsTouchLock()}, tutorial {Tutorials?._CurrentTutorial?._ID}");
+                break;
+            // The lobby's buttons: each reaction shot, then closed as the player closes it.
+            case Step.Tooltip when top is UI_ItemTooltip tip && Ready(tip) && _wait >= 20:
+                // The tooltip's layout holds a style per kind of item; the one on show is shot.
+                var tipped = new List<object>();
+                foreach (string label in (string[])["title_label", "info_label"])
+                    Add(tipped, label, tip.Resources?.GameObject.GetComponentsInChildren<UILabel>(false).FirstOrDefault(l => l.GameObject.Name == label));
+                Shot("lobby-tooltip", "layout", tipped);
+                // Any touch closes the tooltip; the rune counter beside it has no reaction of its own.
+                Click(UiManager.FindPage<UI_LobbyMap>()?.__object?.GetData<GameObject>("rune_icon"));
+                Next(Step.TooltipClosed);
+                break;
+            case Step.TooltipClosed when top is UI_LobbyMap lobby && Ready(lobby) && _wait >= 20:
+                if (lobby.__object?.GetData<GameObject>("recommend_btn") is { ActiveInHierarchy: true } offer)
+                {
+                    Click(offer);
+                    Next(Step.Shop);
+                }
+                else
+                {
+                    EngineLog.Info("tutorial check: no recommended offer on the lobby");
+                    Click(lobby.__object?.GetData<GameObject>("news_btn"));
+                    Next(Step.News);
+                }
+                break;
+            // The recommended offer opens the shop on its product, whose window stands over the shop.
+            case Step.Shop when top is UI_ShopOpenGoods goods && Ready(goods) && _wait >= 60:
+                Shot("lobby-shop", "layout", Entries(goods.Resources, "title_label", "name_label", "buy_label", "close_btn"));
+                Click(goods.Resources?.GetData<GameObject>("close_btn"));
+                Next(Step.ShopProduct);
+                break;
+            // The shop's day's offer of the daily packs, opened with the shop under the product's window, is closed too.
+            case Step.ShopProduct when top is UI_ShopCustomDailyPackPackage daily && Ready(daily) && _wait >= 20:
+                Click(daily.Resources?.GetData<GameObject>("Shop_CustomDaily_Fullpackage_close_btn"));
+                Next(Step.ShopProduct);
+                break;
+            case Step.ShopProduct when top is UI_Shop shop && Ready(shop) && _wait >= 20:
+                Click(shop.GetUIResources()?.GetData<GameObject>("close_btn"));
+                Next(Step.ShopClosed);
+                break;
+            // Back on the lobby, its next button.
+            // Back on the lobby, its next button. The chat line shows only once the chat is open to the
+            // player (with the guild camp); before that the Chat button opens the same window.
+            case var onLobby when LobbyTaps.TryGetValue(onLobby, out var tap) && top is UI_LobbyMap lobby && Ready(lobby) && _wait >= 20:
+                GameObject? button = lobby.__object?.GetData<GameObject>(tap.Button);
+                if (tap.Button == "talk_parent" && button is not { ActiveInHierarchy: true })
+                {
+                    EngineLog.Info("tutorial check: no chat line yet; the Chat button opens the chat");
+                    button = lobby.__object?.GetData<GameObject>("chat_btn");
+                }
+                Click(button);
+                Next(tap.Then);
+                break;
+            case Step.News when top is KarvNewsView news && Ready(news) && _wait >= 20:
+                var view = Entries(news.Resources, "title_label", "empty_label", "news_close_btn");
+                List<UIWidget> names = news.Resources?.GetList<UIWidget>("news_names") ?? [], rewards = news.Resources?.GetList<UIWidget>("news_rewards") ?? [];
+                if (names.Count > 0) Add(view, "news_name_label#0", names[0]);
+                if (rewards.Count > 0) Add(view, "news_reward_label#0", rewards[0]);
+                Shot("lobby-news", "layout", view);
+                Click(news.Resources?.GetData<GameObject>("news_close_btn"));
+                Next(Step.NewsClosed);
+                break;
+            case Step.Chat when top is UI_ChatWindow chat && Ready(chat) && _wait >= 40:
+                Shot("lobby-chat", "layout", Entries(chat.GetUIResources(), "common_label", "ChatWindow_close_btn", "ChatWindow_send_btn"));
                 Next(Step.Done);
                 break;
         }

@@ -306,6 +306,34 @@ public sealed class GameServerTests : IDisposable
         Assert.Equal([true, true, true], results);
     }
 
+    // The login lists the platform's running campaigns as the news list does: the news and its mark are there from the start.
+    [Fact]
+    public void The_login_brings_the_running_promotion_campaigns_and_their_news_mark()
+    {
+        long now = _serverClock.ToUnixTimeSeconds();
+        _server.Store.PublishPromotionEvent(3, "Welcome week", now - 60, now + 86_400, true, 77);
+        _server.Store.PublishPromotionEvent(4, "Last month's fair", now - 86_400, now - 60, false, 78);
+        using var rig = new GameClientRig(_server.BaseUrl);
+        rig.Login("device-news");
+        // The login chain's contents bundle, as the start-up sends it after the login.
+        HttpManager.Request_LoginContentsInfo(null);
+        rig.PumpIdle();
+        UserTable ut = PlayerSession._UserTable!;
+        UserKarvEventData news = Assert.Single(ut._UserNewsTable!._DataList!)!;
+        Assert.Equal((3L, "Welcome week", true, 77L), (news._ID, news._event_name, news._is_reward, news._campaign_id));
+        Assert.True(ut._UserRedDotTable!.GetData(CONTENT_TYPE.NEWS));
+    }
+
+    // A promotion campaign without a name, or one that ends before it starts, is refused and nothing is published.
+    [Theory]
+    [InlineData("", 10, 20)]
+    [InlineData("Winter festival", 20, 20)]
+    public void A_nameless_or_backwards_promotion_campaign_is_refused(string name, long start, long end)
+    {
+        Assert.Throws<ArgumentException>(() => _server.Store.PublishPromotionEvent(1, name, start, end, false, 0));
+        Assert.Equal(0L, _server.Store.Scalar("SELECT COUNT(*) FROM promotion_events"));
+    }
+
     [Fact]
     public void Published_notices_and_broadcast_icons_reach_the_client_through_the_chat_sync_and_a_withdrawal_removes_them()
     {

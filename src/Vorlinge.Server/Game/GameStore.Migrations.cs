@@ -979,6 +979,17 @@ public sealed partial class GameStore
             PRIMARY KEY (guild_id, season_id)
         );
         """,
+        // The platform's promotion campaigns the news view shows, as the operator publishes them (Unix seconds).
+        """
+        CREATE TABLE promotion_events (
+            event_pid INTEGER PRIMARY KEY,
+            event_name TEXT NOT NULL,
+            start_at INTEGER NOT NULL,
+            end_at INTEGER NOT NULL,
+            is_reward INTEGER NOT NULL DEFAULT 0,
+            campaign_id INTEGER NOT NULL DEFAULT 0
+        );
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

@@ -44,6 +44,21 @@ public sealed partial class GameStore
         });
     }
 
+    /// <summary>
+    /// Publishes (or replaces) a promotion campaign of the platform: the news view lists it while it
+    /// runs, and one with a reward marks the news until it ends. A nameless or backwards one is refused.
+    /// </summary>
+    public void PublishPromotionEvent(long eventPid, string name, long startAt, long endAt, bool isReward, long campaignId)
+    {
+        if (string.IsNullOrWhiteSpace(name))
+            throw new ArgumentException("a promotion event needs a name");
+        if (endAt <= startAt)
+            throw new ArgumentException("a promotion event must end after it starts");
+        Change("INSERT INTO promotion_events (event_pid, event_name, start_at, end_at, is_reward, campaign_id) VALUES ($p, $n, $s, $e, $r, $c) "
+            + "ON CONFLICT (event_pid) DO UPDATE SET event_name = $n, start_at = $s, end_at = $e, is_reward = $r, campaign_id = $c",
+            ("$p", eventPid), ("$n", name), ("$s", startAt), ("$e", endAt), ("$r", isReward ? 1 : 0), ("$c", campaignId));
+    }
+
     /// <summary>A JSON whole number, or none for any other value.</summary>
     internal static long? WholeNumber(JsonNode? node) =>
         node is JsonValue v && v.GetValueKind() == System.Text.Json.JsonValueKind.Number && long.TryParse(v.ToJsonString(), out long n) ? n : null;

@@ -254,6 +254,14 @@ public sealed partial class KARVPluginStandInCaller
     {
         switch (method)
         {
+            // The news view stays until the player closes it; only then is its closing answered.
+            case "showPromotion" when SdkJson.GetString(command, "promotionType") == "NEWS" && _settings.Views is { } views:
+                OpenedViews.Add("Promotion.news");
+                Reply(command, fill: r => r["promotionEventType"] = "OPEN");
+                var news = (JsonObject)command.DeepClone();
+                if (!views.ShowNews(() => Reply(news, fill: r => r["promotionEventType"] = "CLOSE")))
+                    Reply(news, fill: r => r["promotionEventType"] = "CLOSE");
+                break;
             case "showPromotion" or "showCustomContents" or "showCustomContentsOnGameWindow" or "showNews" or "showOfferwall" or "showReview":
                 // A view with nothing to show opens and closes again; only the exit view follows the exit answer.
                 Reply(command, fill: r => r["promotionEventType"] = "OPEN");

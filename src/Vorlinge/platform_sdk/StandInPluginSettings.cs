@@ -38,6 +38,9 @@ public sealed class StandInPluginSettings
     /// <summary>Where the stand-in's local notifications are shown when due; none drops them unseen.</summary>
     public ILocalNotices? Notices { get; init; }
 
+    /// <summary>Where the stand-in draws its own views (the news); none closes them as soon as they open.</summary>
+    public IStandInViews? Views { get; init; }
+
     /// <summary>The maintenance service the check asks (an address of the front server); empty reports none.</summary>
     public string MaintenanceCheckUrl { get; init; } = "";
 
@@ -55,6 +58,7 @@ public sealed class StandInPluginSettings
             Providers = ["GUEST", "KARV", "GOOGLE", "FACEBOOK"],
             MaintenanceCheckUrl = ServiceMaintenanceUrl,
             Notices = LocalNotices,
+            Views = new KarvNewsView.Host(),
         };
 
     /// <summary>The host's stand-in for the system's notifications, handed to the plugins made for this device.</summary>

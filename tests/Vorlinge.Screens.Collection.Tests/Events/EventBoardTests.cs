@@ -228,12 +228,20 @@ public sealed class EventBoardTests : IDisposable
         UserNewsTable news = PlayerSession._UserTable!._UserNewsTable!;
         Assert.False(news._IsNewsPageOn);
         Tap(Tab(page, "view_more"));
+        for (int i = 0; i < 10 && UiManager.GetCurrentPage() is not KarvNewsView; i++)
+            _on.Lobby.UI.Run(0.1f);
+        var view = Assert.IsType<KarvNewsView>(UiManager.GetCurrentPage());
+        // Open, the view has not closed yet; the player closes it once it has arrived.
+        _on.Lobby.Settle();
+        Assert.False(news._IsNewsPageOn);
+        _on.Lobby.Tap(view.Resources, "news_close_btn");
         for (int i = 0; i < 10 && !news._IsNewsPageOn; i++)
         {
             _on.Lobby.UI.Run(0.1f);
             _on.Rig.PumpIdle();
         }
         Assert.True(news._IsNewsPageOn);
+        Assert.Same(page, UiManager.GetCurrentPage());
     }
 
     [Fact]

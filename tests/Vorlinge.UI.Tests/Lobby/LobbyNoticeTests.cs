@@ -199,6 +199,15 @@ public sealed class LobbyNoticeTests : IDisposable
         Assert.Equal(expected, string.Join(" ", _f.Opened.Select(r => $"{r.Name}[{LobbyFrame.Args(r)}]")));
     }
 
+    // With no lobby open there is nowhere to store the shortcut: it is refused, and the content's lock is not even asked.
+    [Fact]
+    public void AShortcutWithoutAnOpenLobbyIsRefusedWithoutALockPage()
+    {
+        GameManager.Keep(Vorlinge.Tests.Data.Modes.ModeTables.Table<OpenContentsData, OpenContentsTable>(new OpenContentsData { _ID = 1, _openContents = OPENCONTENTS_TYPE.OPEN_CHALLENGE, _needUserLevel = 99 }));
+        Assert.False(ShortcutContents.SetShortcutData(LOBBY_TYPE.STATIONCAMP, BUILDING_TYPE.BUILDING_STATIONCAMP, SHORTCUTCONTENTS_TYPE.SHORTCUT_BARRIER));
+        Assert.Empty(_f.Opened);
+    }
+
     [Theory]
     // where the shortcut leads, the content still closed (NONE: all open), the first-arena lock, stored, the lock page shown
     [InlineData(LOBBY_TYPE.STATIONCAMP, SHORTCUTCONTENTS_TYPE.SHORTCUT_BARRIER, OPENCONTENTS_TYPE.OPEN_CHALLENGE, false, false, "OPEN_CHALLENGE")]
@@ -215,7 +224,7 @@ public sealed class LobbyNoticeTests : IDisposable
         GameManager.Keep(Vorlinge.Tests.Data.Modes.ModeTables.Table<OpenContentsData, OpenContentsTable>(new OpenContentsData { _ID = 1, _openContents = closed, _needUserLevel = 99 }));
         if (tutorialLock) _f.TutorialLocked();
         var lobby = _f.Open();
-        Assert.Equal(stored, lobby.SetShortcutData(to, BUILDING_TYPE.BUILDING_STATIONCAMP, contents));
+        Assert.Equal(stored, ShortcutContents.SetShortcutData(to, BUILDING_TYPE.BUILDING_STATIONCAMP, contents));
         Assert.Equal(stored ? contents : SHORTCUTCONTENTS_TYPE.NONE, lobby._CurrentShortcutContents);
         Assert.Equal(lockPage, string.Join(" ", _f.Opened.Where(r => r.Name == "UI_OpenContentsLockPopup").Select(LobbyFrame.Args)));
     }

@@ -83,4 +83,32 @@ public class UserGameNoticeTable : TableList<UserGameNoticeData>
         }
         return slots;
     }
+
+    /// <summary>The string texts of the developer's made-up chat notices, for slots 1 to 4.</summary>
+    public static readonly int[] DummyChatNoticeTexts = [10251, 10252, 10254, 10253];
+
+    /// <summary>
+    /// A developer aid, called by nothing of the game: the list becomes four fixed chat notices,
+    /// keys and slots 1 to 4, running from a minute ago for a day, each titled in the current
+    /// language with one of the made-up texts.
+    /// </summary>
+    public void SetDummyChatNotice()
+    {
+        _DataList ??= [];
+        _DataList.Clear();
+        DateTime now = PlayerSession._DateTime;
+        for (int i = 0; i < DummyChatNoticeTexts.Length; i++)
+        {
+            var title = new Vorlinge.Data.Social.MailString();
+            string text = StringTable.GetText(DummyChatNoticeTexts[i]);
+            title.SetMessage(LANGUAGE_TYPE.English, text);
+            title.SetMessage(DeviceState._TextLanguage, text);
+            _DataList.Add(new UserGameNoticeData
+            {
+                _key = i + 1, _seq = i + 1, _notice_type = NOTICE_TYPE.CHAT, _show_type = SHOW_TYPE.FIX,
+                _start_date = now.AddMinutes(-1).Ticks, _end_date = now.AddDays(1).Ticks, _title = title,
+            });
+        }
+        Replace();
+    }
 }

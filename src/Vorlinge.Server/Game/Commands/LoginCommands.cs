@@ -113,7 +113,7 @@ public sealed class LoginCommands : GameCommandFamily
     {
         JsonObject reply = BattlePassCommands.BattlePassList(context);
         reply["mod_setting_infos"] = ModeSettingInfos();
-        reply["karv_event_list"] = new JsonArray();
+        reply["karv_event_list"] = NoticeCommands.PromotionEvents(context);
         reply["buffs"] = IngameBuffs.List(context, context.PlayerId);
         reply["user_passive_calculate_date"] = PassiveGrowthCommands.CalculateDate(context, context.PlayerId);
         // The passives raised so far come back with every login, so a new session keeps their levels.

@@ -10,7 +10,7 @@ public sealed class RankCommands : GameCommandFamily
     public const int PageSize = 100;
 
     // The client's content types of the marks this server lights.
-    const int GuildOffice = 9, Friend = 19;
+    const int GuildOffice = 9, Friend = 19, Mail = 4, News = 15, ArenaStar = 17;
 
     public override void Register(GameCommandTable table)
     {
@@ -162,6 +162,10 @@ public sealed class RankCommands : GameCommandFamily
             new JsonObject { ["content_type"] = GuildOffice, ["is_dot"] = applicants ? 1 : 0, ["need_update"] = applicants ? 1 : 0 });
         foreach (JsonObject mark in QuestRedDots.Marks(context, me))
             dots.Add(mark);
+        // The marks the client keeps itself (mail, news, arena stars) are listed too: the client rebuilds
+        // its marks from this list, and keeps its own mark only for a content the list names.
+        foreach (int kept in (int[])[Mail, News, ArenaStar])
+            dots.Add(new JsonObject { ["content_type"] = kept, ["is_dot"] = 0, ["need_update"] = 0 });
         return new JsonObject { ["red_dots"] = dots };
     }
 }

@@ -330,7 +330,7 @@ public sealed partial class UI_Achievement
                     ACTION_TYPE.COMBINE_PLAY_STAGE_COUNT_BATTLE => SHORTCUTCONTENTS_TYPE.SHORTCUT_ARENA,
                     _ => null,
                 };
-                if (contents is { } to && UI_LobbyMap.Find() is { } lobby && lobby.SetShortcutData(LOBBY_TYPE.STATIONCAMP, BUILDING_TYPE.BUILDING_STATIONCAMP, to))
+                if (contents is { } to && ShortcutContents.SetShortcutData(LOBBY_TYPE.STATIONCAMP, BUILDING_TYPE.BUILDING_STATIONCAMP, to))
                     Detach();
                 break;
             case ACHIEVEREWARD_TYPE.COMPLETE:

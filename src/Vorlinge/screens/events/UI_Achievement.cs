@@ -305,7 +305,7 @@ public sealed partial class UI_Achievement : UIBase
                 break;
             case ACHIEVEREWARD_TYPE.CONTINUE:
                 SoundManager.PlayButton();
-                if (q._DailyQuestData is { } d && UI_LobbyMap.Find() is { } lobby && lobby.SetShortcutData(d._moveLobby, d._moveBuilding, d._moveContents))
+                if (q._DailyQuestData is { } d && ShortcutContents.SetShortcutData(d._moveLobby, d._moveBuilding, d._moveContents))
                     OnClick_Detach();
                 break;
         }

@@ -285,8 +285,8 @@ public sealed partial class UI_Event
                 if (carried is UserGuideQuestData claim) OnRequest_GuideQuestReward(claim);
                 break;
             case "go_btn":
-                if (carried is UserGuideQuestData { _Static: { } quest } && UI_LobbyMap.Find() is { } lobby
-                    && lobby.SetShortcutData(quest._moveLobby, quest._moveBuilding, quest._moveContents))
+                if (carried is UserGuideQuestData { _Static: { } quest }
+                    && ShortcutContents.SetShortcutData(quest._moveLobby, quest._moveBuilding, quest._moveContents))
                     OnClick_Detach();
                 break;
             case "GuideQuest_back_btn":

@@ -63,36 +63,4 @@ public partial class UI_LobbyMap
         foreach (string button in new[] { "summonerAcademy_msg", "summonerAcademy_normal_btn" })
             res?.GetData<GameObject>(button)?.GetComponent<YDButton>()?.SetData(group);
     }
-
-    /// <summary>
-    /// Stores where a quest or academy entry sends the player; the notice chain carries it out when
-    /// the lobby is on top again. Refused, with the content's lock page, for a content not open yet.
-    /// </summary>
-    public bool SetShortcutData(LOBBY_TYPE lobby, BUILDING_TYPE building, SHORTCUTCONTENTS_TYPE contents)
-    {
-        if (!IsContentsOpen(lobby, contents)) return false;
-        _CurrentShortcutBuilding.SetData(lobby, building);
-        _CurrentShortcutContents = contents;
-        return true;
-    }
-
-    /// <summary>
-    /// Whether a shortcut may lead to the content now. A camp asks only its own opening; in the
-    /// station camp some contents ask theirs and some the first-arena lock. A closed one shows its lock page.
-    /// </summary>
-    public static bool IsContentsOpen(LOBBY_TYPE moveLobby, SHORTCUTCONTENTS_TYPE moveContents) => moveLobby switch
-    {
-        LOBBY_TYPE.BASECAMP => !IsLocked(OPENCONTENTS_TYPE.OPEN_BASECAMP),
-        LOBBY_TYPE.GUILDCAMP => !IsLocked(OPENCONTENTS_TYPE.OPEN_GUILDCAMP),
-        LOBBY_TYPE.STATIONCAMP => moveContents switch
-        {
-            SHORTCUTCONTENTS_TYPE.SHORTCUT_NPC => !IsLocked(OPENCONTENTS_TYPE.OPEN_SINGLE) && !IsTutorialContentsLock(true),
-            SHORTCUTCONTENTS_TYPE.SHORTCUT_SHOP or SHORTCUTCONTENTS_TYPE.SHORTCUT_BATTLEPASS => !IsTutorialContentsLock(true),
-            SHORTCUTCONTENTS_TYPE.SHORTCUT_BARRIER => !IsLocked(OPENCONTENTS_TYPE.OPEN_CHALLENGE),
-            SHORTCUTCONTENTS_TYPE.SHORTCUT_REPLAY_BET => !IsLocked(OPENCONTENTS_TYPE.MENU_TV_CHEER),
-            SHORTCUTCONTENTS_TYPE.SHORTCUT_GUILD_BATTLE => !IsLocked(OPENCONTENTS_TYPE.OPEN_GUILD_BATTLE),
-            _ => true,
-        },
-        _ => true,
-    };
 }

@@ -34,13 +34,13 @@ public partial class UI_LobbyMap
         {
             Obj(0)?.SetActiveX(true);
             Obj(1)?.SetActiveX(false);
-            if (Label(0) is { } hot) hot.Text = Text(HotClipText, "HOT");
+            if (Label(0) is { } hot) hot.Text = StringTable.GetText(HotClipText);
         }
         else if (clip._clip_type == CLIP_TYPE.LIVE)
         {
             Obj(0)?.SetActiveX(false);
             Obj(1)?.SetActiveX(true);
-            if (Label(1) is { } live) live.Text = Text(LiveClipText, "LIVE");
+            if (Label(1) is { } live) live.Text = StringTable.GetText(LiveClipText);
         }
         bool unseen = !(DeviceState._UserSetupTable?._CheckedClipIdList.Contains(clip._key) ?? false);
         if (Obj(2) is not { } balloon)

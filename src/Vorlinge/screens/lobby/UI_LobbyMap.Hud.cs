@@ -67,8 +67,11 @@ public partial class UI_LobbyMap
 
     private static void Cover(UIResources? res, string name, bool shown) => res?.GetData<GameObject>(name)?.SetActiveX(shown);
 
-    public void OnFlushLocationLabels(UIResources? hud) =>
-        Captions(hud, "location_labels", [(11182, "Station"), (11183, "Base camp"), (11184, "Guild camp"), (11185, "Chat"), (11636, "TV")]);
+    public void OnFlushLocationLabels(UIResources? hud)
+    {
+        Captions(hud, "location_labels", [11182, 11183, 11184]);
+        Caption(hud, "tv_btn_label", 11636);
+    }
 
     /// <summary>The chat line: redrawn from the message list four times a second.</summary>
     public void OnUpdateLastChat()

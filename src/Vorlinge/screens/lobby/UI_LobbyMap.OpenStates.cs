@@ -36,10 +36,10 @@ public partial class UI_LobbyMap
 
     public void OnFlushNameLabel(UIResources? page)
     {
-        Caption(page, "arena_label", 11473, "Arena");
-        Caption(page, "npc_battle_label", 11171, "Campaign");
-        Caption(page, "wanted_label", 11475, "Challenges");
-        Caption(page, "guildbattle_label", 12205, "Guild war");
+        Caption(page, "arena_label", 11473);
+        Caption(page, "npc_battle_label", 11171);
+        Caption(page, "wanted_label", 11475);
+        Caption(page, "guildbattle_label", 12205);
     }
 
     /// <summary>The station camp's guild battle entry: open in a guild with a war this season, else locked.</summary>
@@ -64,23 +64,27 @@ public partial class UI_LobbyMap
             Cover(page, fx, false);
     }
 
-    static void Caption(UIResources? res, string widget, long id, string fallback) =>
-        res?.GetData<UILabel>(widget)?.SetTextX_Format("{0}", Text(id, fallback), null, null);
+    // Every caption of the lobby is a row of the string table, so each reads in the player's language.
+    static void Caption(UIResources? res, string widget, long id) =>
+        res?.GetData<UILabel>(widget)?.SetTextX_Format("{0}", StringTable.GetText(id), null, null);
 
-    static void Captions(UIResources? res, string list, (long Id, string Fallback)[] texts)
+    static void Captions(UIResources? res, string list, long[] ids)
     {
         if (res?.GetList<UIWidget>(list) is not { } labels) return;
-        for (int i = 0; i < labels.Count && i < texts.Length; i++)
-            if (labels[i] is UILabel l) l.SetTextX_Format("{0}", Text(texts[i].Id, texts[i].Fallback), null, null);
+        for (int i = 0; i < labels.Count && i < ids.Length; i++)
+            if (labels[i] is UILabel l) l.SetTextX_Format("{0}", StringTable.GetText(ids[i]), null, null);
     }
 
     public void OnFlushSideMenuLabels(UIResources? hud)
     {
-        Captions(hud, "side_menu_labels",
-            [(10615, "Shop"), (11480, "Events"), (10315, "Monsters"), (11261, "Deck"), (12050, "Pass"), (11370, "Quests")]);
-        Caption(hud, "shop_normal_btn_caption", 10615, "Shop");
-        Caption(hud, "summon_shop_label", 11163, "Summon");
-        Caption(hud, "summon_shop_tip_label", 11741, "Summon monsters");
+        Captions(hud, "side_menu_labels", [10615, 11480, 10315, 11261, 12050, 11370]);
+        Caption(hud, "shop_normal_btn_caption", 10615);
+        Caption(hud, "shop_new_tag_label", ShopNewTagText);
+        Caption(hud, "summon_shop_label", 11163);
+        Caption(hud, "summon_shop_tip_label", 11741);
+        Caption(hud, "friend_btn_caption", 11509);
+        Caption(hud, "chat_btn_caption", 11187);
+        Caption(hud, "news_btn_caption", 11637);
         // Hidden until the first redraw has chosen a product.
         Cover(hud, "recommend_cutout", false);
     }
@@ -88,11 +92,11 @@ public partial class UI_LobbyMap
     public void OnFlushSubMenuLabels(UIResources? hud)
     {
         UIResources? menu = hud?.GetData<GameObject>("sub_menu")?.GetComponent<UIResources>() ?? hud;
-        Caption(menu, "ranking_label", 10504, "Ranking");
-        menu?.GetData<UILabel>("guild_ranking_label")?.SetTextX_Format("{0}", Text("Rank_GuildRanking_Title_01", "Guild ranking"), null, null);
-        Caption(menu, "practice_label", 11710, "Practice");
-        Caption(menu, "community_label", 11509, "Friends");
-        Caption(menu, "option_label", 11269, "Settings");
-        Caption(menu, "goodwill_label", 12059, "Goodwill contest");
+        Caption(menu, "ranking_label", 10504);
+        menu?.GetData<UILabel>("guild_ranking_label")?.SetTextX_Format("{0}", StringTable.GetText("Rank_GuildRanking_Title_01"), null, null);
+        Caption(menu, "practice_label", 11710);
+        Caption(menu, "community_label", 11509);
+        Caption(menu, "option_label", 11269);
+        Caption(menu, "goodwill_label", 12059);
     }
 }

@@ -7,6 +7,9 @@ namespace Vorlinge.Screens.Lobby;
 public partial class UI_LobbyMap
 {
     public const long RecommendTagText = 500279;
+
+    /// <summary>The tag over the shop button while the shop has something new.</summary>
+    public const long ShopNewTagText = 827000;
     public const int RecommendIconHeight = 94;
 
     public bool _isRecommendRandom;
@@ -73,7 +76,7 @@ public partial class UI_LobbyMap
         hud.GetData<GameObject>("recommend_cutout")?.SetActiveX(shown);
         if (!shown || _ProductRecommendData is not { } row) return;
         hud.GetData<UILabel>("recommend_label")?.SetTextX_Format("{0}", Text(row._recommendname, row._recommendname), null, null);
-        hud.GetData<UILabel>("recommend_tag")?.SetTextX_Format("{0}", Text(RecommendTagText, "Recommended"), null, null);
+        hud.GetData<UILabel>("recommend_tag")?.SetTextX_Format("{0}", StringTable.GetText(RecommendTagText), null, null);
         if (hud.GetData<UISprite>("recommend_icon") is { } icon && row._icon.Length > 0)
             icon.SetSpriteName(row._icon, 0, RecommendIconHeight, false);
         OnFlushRecommendedTime(hud);

@@ -60,7 +60,7 @@ public class UI_SummonerAcademy_NewbieGuidePopup : LobbyPopupPage
         if (IsOpenIn(SUMMONER_ACADEMEY_STATE.PROGRESS))
         {
             SummonerAcademyListData? row = sub._SummonerAcademyListData;
-            if (row == null || UI_LobbyMap.Find() is not { } lobby || !lobby.SetShortcutData(row._moveLobby, row._moveBuilding, row._moveContents)) return;
+            if (row == null || !ShortcutContents.SetShortcutData(row._moveLobby, row._moveBuilding, row._moveContents)) return;
             UI_SummonerAcademy? academy = UI_SummonerAcademy.Find();
             DetachNow();
             academy?.OnClickDetach_Fade();

@@ -97,4 +97,18 @@ public sealed class NoticeTests : IDisposable
         List<UserGameNoticeData?> slots = table.GetChatNoticeList();
         Assert.Equal([3L, null, 1L], slots.Select(s => s?._key));
     }
+
+    // The developer's made-up chat notices fill slots 1 to 4 in order, each with its text in the player's language.
+    [Fact]
+    public void TheDummyChatNoticesFillFourSlotsWithTheirTexts()
+    {
+        var table = new UserGameNoticeTable();
+        table._DataList!.Add(N(9, NOTICE_TYPE.CHAT, SHOW_TYPE.FIX, -5, 10, seq: 6));
+        table.SetDummyChatNotice();
+        List<UserGameNoticeData?> slots = table.GetChatNoticeList();
+        Assert.Equal([1L, 2L, 3L, 4L], slots.Select(n => n?._key));
+        Assert.Equal(UserGameNoticeTable.DummyChatNoticeTexts.Select(id => StringTable.GetText(id)), slots.Select(n => n!._Title));
+        Assert.All(slots, n => Assert.NotEqual("", n!._Title));
+        Assert.Same(slots[2], table.GetData(3));
+    }
 }
