@@ -38,6 +38,8 @@ public sealed class GuildBattleRoadTests : IDisposable
             o.Matches = _matches;
             o.RelayAddress = Relay;
             o.BeforeRun = _commands.Enqueue;
+            // The server's bounds are eased as the client's are (EaseParticipation) for the test's guilds of one or two.
+            o.GuildWarParticipation = new(1, GuildCommands.MaxMembers, 1);
         });
         HttpManager._RelayLoad = (host, port, _, _, _) => _relayLoads.Add((host, port));
     }
