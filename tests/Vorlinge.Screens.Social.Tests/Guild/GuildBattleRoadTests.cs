@@ -10,6 +10,7 @@ using Vorlinge.Screens.Guild.Battle;
 using Vorlinge.Server.Game.Battles;
 using Vorlinge.UI.Framework.Input;
 using Vorlinge.UI.Framework.Tweens;
+using Vorlinge.UI.Widgets.Anim;
 using Vorlinge.UI.Widgets.Info;
 using Vorlinge.UI.Widgets.Lists;
 using Vorlinge.Screens.Social;
@@ -201,6 +202,13 @@ public sealed class GuildBattleRoadTests : IDisposable
         _rig.Now = Monday.AddDays(GuildWarCommands.ReadyDay);
         page = Open(AnaDevice);
         Assert.Equal(GUILD_WAR_STATE.READY, page._State);
+        // The day's banner over the map plays its clip once: the clip's end stops its player and hides it.
+        UIResources readyAnchor = Nested(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.READY_BATTLE), "Anchor");
+        GameObject dayBanner = readyAnchor.GetData<GameObject>("CC_StartAni")!;
+        UnitPlayer bannerPlayer = dayBanner.GetComponent<UnitPlayer>()!;
+        Assert.NotNull(bannerPlayer);
+        Wait(() => !dayBanner.ActiveSelf);
+        Assert.Equal((-1, true, "Ready day"), (bannerPlayer._AnimationIndex, page._UserGuildWarData!._ReadyDayAni, Text(Nested(readyAnchor, "CC_StartAni"), "Label_StartAni")));
         UIResources armyBlock = Nested(Nested(Nested(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.READY_BATTLE), "Anchor"), "ReadyDay_Top"), "Army_GuildInfo");
         Assert.Equal(3, armyBlock.GetList<GameObject>("BuffList")!.Count);
         Assert.DoesNotContain(armyBlock.GetList<GameObject>("BuffList")!, b => b.ActiveSelf);
