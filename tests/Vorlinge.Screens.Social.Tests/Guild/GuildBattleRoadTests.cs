@@ -301,6 +301,14 @@ public sealed class GuildBattleRoadTests : IDisposable
             enemyBase.GetData<GameObject>("ArenaRankIcon")!.GetComponent<UIResources>()!.GetData<UISprite>("Arena_Rank")!.SpriteName);
         Assert.False(Shown(panel, "Btn_Battle_Inactive"));
         Assert.Equal("1.", Text(panel, "Label_Index"));
+        // The defender's first monster opens its card over the map, whose page keeps running beneath it.
+        _rig.Frames(30);
+        TapObject(Find(panel.GameObject.Transform, "MonsterIcon_PlayerInfo_1")!);
+        Wait(() => UiManager.GetCurrentPage() is UI_MonsterInfoPopup_Enemy { _isTweenContinue: false }, 300);
+        Assert.True(page.Enabled);
+        UiManager.GetCurrentPage()!.OnClick_Detach();
+        Wait(() => UiManager.GetCurrentPage() == page && !page._isTweenContinue && !GameManager.IsTouchLock());
+        _rig.Frames(30);
 
         // The attack page starts the attack: the server holds the base, the relay is connected.
         _rig.Tap(panel, "Btn_Battle");
