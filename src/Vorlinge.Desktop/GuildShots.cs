@@ -27,9 +27,10 @@ public sealed class GuildShots : PointerWalk
 
     Step _step = Step.Lobby;
     bool _slid;
+    bool _dayBannerShot;
     int _slideTries;
 
-    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-create.png, PREFIX-create-join-type.png, PREFIX-create-emblem.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-join-confirm.png, PREFIX-attendance.png, PREFIX-attendance-count.png, PREFIX-guild.png, PREFIX-settings.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-request-confirm.png, PREFIX-support-essence.png, PREFIX-support-coins.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-shop-short.png, PREFIX-shop-popup.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-reward.png, PREFIX-battle-apply.png, PREFIX-battle-matching.png, PREFIX-battle-start.png, PREFIX-battle-slide.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png and PREFIX-battle-passives.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-create.png, PREFIX-create-join-type.png, PREFIX-create-emblem.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-join-confirm.png, PREFIX-attendance.png, PREFIX-attendance-count.png, PREFIX-guild.png, PREFIX-settings.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-request-confirm.png, PREFIX-support-essence.png, PREFIX-support-coins.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-shop-short.png, PREFIX-shop-popup.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-reward.png, PREFIX-battle-apply.png, PREFIX-battle-matching.png, PREFIX-battle-start.png, PREFIX-battle-day-banner.png, PREFIX-battle-slide.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png and PREFIX-battle-passives.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         CheckRun<GuildShots>.Start("guild screens check", prefix, capture, servers);
@@ -47,6 +48,16 @@ public sealed class GuildShots : PointerWalk
         {
             Shot("battle-start", start.Resources, "title_label");
             Next(Step.BannerGone);
+            return;
+        }
+        // The battle day's own banner over the map plays once as the page opens; it is watched the same way.
+        if (_step == Step.Map && !_dayBannerShot && Top is UI_GuildBattle { _isTweenContinue: false } opened
+            && Nested(Nested(opened.Resources, "UI_GBReadyBattle"), "Anchor") is { } anchor
+            && anchor.GetData<GameObject>("CC_StartAni") is { ActiveInHierarchy: true } dayBanner
+            && dayBanner.GetComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>()?._Animation is { _EndFrame: > 0 } dayClip && dayClip._CurrentFrame * 3 >= dayClip._EndFrame)
+        {
+            Shot("battle-day-banner", Nested(anchor, "CC_StartAni"), "Label_StartAni");
+            _dayBannerShot = true;
             return;
         }
         if (++_wait < 20)

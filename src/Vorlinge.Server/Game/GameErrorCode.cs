@@ -63,4 +63,7 @@ public static class GameErrorCode
 
     /// <summary>A guild recruitment message sooner than the wait after the last one.</summary>
     public const int RECRUITMENT_TOO_SOON = 5750;
+
+    /// <summary>A guild war application naming fewer or more members than a war takes, or a count off its step; nothing was applied.</summary>
+    public const int GUILD_WAR_PARTICIPANT_COUNT = 5751;
 }

@@ -44,6 +44,9 @@ public sealed class GameServerOptions
         [2] = 100, // crystal
     };
 
+    /// <summary>The bounds and step of a guild war's participant count; none takes the content's guild battle configuration.</summary>
+    public Commands.EconomyTables.WarParticipation? GuildWarParticipation { get; set; }
+
     /// <summary>The seed of each battle the server starts; none draws a random one.</summary>
     public Func<ulong>? BattleSeeds { get; set; }
 

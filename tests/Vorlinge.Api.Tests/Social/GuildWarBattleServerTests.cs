@@ -20,8 +20,12 @@ public sealed class GuildWarBattleServerTests : IDisposable
 
     public GuildWarBattleServerTests()
     {
-        // The shipped tables: a war pays its guild the experience they set.
-        _rig = new SocialServerRig(new GameServerOptions { Matches = _matches, RelayAddress = Relay, ContentRoot = HeadlessRuns.Content });
+        // The shipped tables: a war pays its guild the experience they set. Their participant bounds
+        // (10 to 30 in steps of 5) are eased to the guilds of one or two the war is fought with here.
+        _rig = new SocialServerRig(new GameServerOptions
+        {
+            Matches = _matches, RelayAddress = Relay, ContentRoot = HeadlessRuns.Content, GuildWarParticipation = new(1, GuildCommands.MaxMembers, 1),
+        });
         // Monday noon: the first day of a season.
         _rig.Now = new DateTimeOffset(2029, 12, 31, 12, 0, 0, TimeSpan.Zero);
         HttpManager._RelayLoad = (host, port, _, _, _) => _relayLoads.Add((host, port));

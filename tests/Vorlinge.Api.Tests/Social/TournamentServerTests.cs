@@ -18,7 +18,11 @@ public sealed class TournamentServerTests : IDisposable
     public TournamentServerTests()
     {
         // The content's win road and rank bands pay the tournament's rewards.
-        _rig = new SocialServerRig(new GameServerOptions { Matches = _matches, ContentRoot = Vorlinge.Tests.Battle.Runner.HeadlessRuns.Content });
+        // A guild of two applies for the war here: the content's participant bounds are eased to it.
+        _rig = new SocialServerRig(new GameServerOptions
+        {
+            Matches = _matches, ContentRoot = Vorlinge.Tests.Battle.Runner.HeadlessRuns.Content, GuildWarParticipation = new(1, GuildCommands.MaxMembers, 1),
+        });
         // Monday noon: the first day of a season.
         _rig.Now = new DateTimeOffset(2029, 12, 31, 12, 0, 0, TimeSpan.Zero);
     }

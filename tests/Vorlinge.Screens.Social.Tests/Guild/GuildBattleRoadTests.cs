@@ -10,6 +10,7 @@ using Vorlinge.Screens.Guild.Battle;
 using Vorlinge.Server.Game.Battles;
 using Vorlinge.UI.Framework.Input;
 using Vorlinge.UI.Framework.Tweens;
+using Vorlinge.UI.Widgets.Anim;
 using Vorlinge.UI.Widgets.Info;
 using Vorlinge.UI.Widgets.Lists;
 using Vorlinge.Screens.Social;
@@ -38,6 +39,8 @@ public sealed class GuildBattleRoadTests : IDisposable
             o.Matches = _matches;
             o.RelayAddress = Relay;
             o.BeforeRun = _commands.Enqueue;
+            // The server's bounds are eased as the client's are (EaseParticipation) for the test's guilds of one or two.
+            o.GuildWarParticipation = new(1, GuildCommands.MaxMembers, 1);
         });
         HttpManager._RelayLoad = (host, port, _, _, _) => _relayLoads.Add((host, port));
     }
@@ -199,6 +202,13 @@ public sealed class GuildBattleRoadTests : IDisposable
         _rig.Now = Monday.AddDays(GuildWarCommands.ReadyDay);
         page = Open(AnaDevice);
         Assert.Equal(GUILD_WAR_STATE.READY, page._State);
+        // The day's banner over the map plays its clip once: the clip's end stops its player and hides it.
+        UIResources readyAnchor = Nested(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.READY_BATTLE), "Anchor");
+        GameObject dayBanner = readyAnchor.GetData<GameObject>("CC_StartAni")!;
+        UnitPlayer bannerPlayer = dayBanner.GetComponent<UnitPlayer>()!;
+        Assert.NotNull(bannerPlayer);
+        Wait(() => !dayBanner.ActiveSelf);
+        Assert.Equal((-1, true, "Ready day"), (bannerPlayer._AnimationIndex, page._UserGuildWarData!._ReadyDayAni, Text(Nested(readyAnchor, "CC_StartAni"), "Label_StartAni")));
         UIResources armyBlock = Nested(Nested(Nested(Sub(page, UI_GuildBattle.GB_SUB_UI_TYPE.READY_BATTLE), "Anchor"), "ReadyDay_Top"), "Army_GuildInfo");
         Assert.Equal(3, armyBlock.GetList<GameObject>("BuffList")!.Count);
         Assert.DoesNotContain(armyBlock.GetList<GameObject>("BuffList")!, b => b.ActiveSelf);
@@ -291,6 +301,14 @@ public sealed class GuildBattleRoadTests : IDisposable
             enemyBase.GetData<GameObject>("ArenaRankIcon")!.GetComponent<UIResources>()!.GetData<UISprite>("Arena_Rank")!.SpriteName);
         Assert.False(Shown(panel, "Btn_Battle_Inactive"));
         Assert.Equal("1.", Text(panel, "Label_Index"));
+        // The defender's first monster opens its card over the map, whose page keeps running beneath it.
+        _rig.Frames(30);
+        TapObject(Find(panel.GameObject.Transform, "MonsterIcon_PlayerInfo_1")!);
+        Wait(() => UiManager.GetCurrentPage() is UI_MonsterInfoPopup_Enemy { _isTweenContinue: false }, 300);
+        Assert.True(page.Enabled);
+        UiManager.GetCurrentPage()!.OnClick_Detach();
+        Wait(() => UiManager.GetCurrentPage() == page && !page._isTweenContinue && !GameManager.IsTouchLock());
+        _rig.Frames(30);
 
         // The attack page starts the attack: the server holds the base, the relay is connected.
         _rig.Tap(panel, "Btn_Battle");

@@ -60,6 +60,7 @@ public sealed class GameClientRig : IDisposable
             Row(GameErrorCode.COUPON_EXPIRED, SERVER_ERROR_MESSAGE_TYPE.MESSAGE),
             Row(5002, SERVER_ERROR_MESSAGE_TYPE.MESSAGE),
             Row(GameErrorCode.FRIEND_REQUEST_GONE, SERVER_ERROR_MESSAGE_TYPE.MESSAGE),
+            Row(GameErrorCode.GUILD_WAR_PARTICIPANT_COUNT, SERVER_ERROR_MESSAGE_TYPE.MESSAGE),
         ],
     };
 

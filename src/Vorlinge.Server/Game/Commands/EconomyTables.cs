@@ -181,6 +181,16 @@ public sealed class EconomyTables
     /// <summary>What taking every star of an enemy base pays its guild, by war scale and base number.</summary>
     public IReadOnlyDictionary<(int Scale, int Base), int> GuildWarCampExps { get; init; } = new Dictionary<(int, int), int>();
 
+    /// <summary>How many members a guild fields in a war: at least Min, at most Max, a multiple of Gap.</summary>
+    public sealed record WarParticipation(int Min, int Max, int Gap)
+    {
+        public bool Allows(int count) =>
+            new Vorlinge.Data.Social.GuildBattleConfigData { _Participation_Min = Min, _Participation_Max = Max, _Participation_Gap = Gap }.IsParticipationCount(count);
+    }
+
+    /// <summary>The guild battle configuration's participant bounds and step; with no content, any count up to a full guild.</summary>
+    public WarParticipation GuildWarParticipation { get; init; } = new(1, GuildCommands.MaxMembers, 1);
+
     /// <summary>The sum of one kind of bonus over the levels a guild of this level has reached.</summary>
     public int GuildBuffTotal(long guildLevel, INGAME_BUFF_TYPE kind) =>
         GuildLevelBuffs.Where(b => b.Level <= guildLevel && b.Kind == kind).Sum(b => b.Value);
@@ -525,6 +535,10 @@ public sealed class EconomyTables
                     (int)(Long(r, "_Guild_GetStarReward1_Exp") ?? 0), (int)(Long(r, "_Guild_GetStarReward2_Count") ?? 0),
                     (int)(Long(r, "_Guild_GetStarReward2_Exp") ?? 0), (int)(Long(r, "_GuildBattle_Win_Exp") ?? 0)))
                 .GroupBy(w => w.Scale).ToDictionary(g => g.Key, g => g.First()),
+            GuildWarParticipation = Rows("GuildBattleConfigTable", "GuildBattleConfigData").Where(r => Long(r, "_ID") == 1)
+                .Select(r => new WarParticipation((int)(Long(r, "_Participation_Min") ?? 1), (int)(Long(r, "_Participation_Max") ?? GuildCommands.MaxMembers),
+                    (int)(Long(r, "_Participation_Gap") ?? 1)))
+                .FirstOrDefault() ?? Empty.GuildWarParticipation,
             GuildWarCampExps = Rows("GuildBattleCampExpTable", "GuildBattleCampExpData").Where(r => Long(r, "_GuildBattleScale") > 0 && Long(r, "_Index") > 0)
                 .GroupBy(r => ((int)Long(r, "_GuildBattleScale")!.Value, (int)Long(r, "_Index")!.Value))
                 .ToDictionary(g => g.Key, g => (int)(Long(g.First(), "_CampExp") ?? 0)),

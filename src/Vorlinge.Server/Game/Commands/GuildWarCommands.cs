@@ -163,7 +163,8 @@ public sealed class GuildWarCommands : GameCommandFamily
             ("$g", guild), ("$s", season)),
     };
 
-    // Only a master or officer applies, in the apply days of the current season, with members of the guild.
+    // Only a master or officer applies, in the apply days of the current season, with members of the guild
+    // as many as the war's bounds and step allow.
     static JsonObject GuildWarApply(GameCommandContext context)
     {
         long player = context.PlayerId;
@@ -173,8 +174,17 @@ public sealed class GuildWarCommands : GameCommandFamily
         long season = SeasonId(context);
         if (context.RequiredLong("season_id") != season || context.NowSeconds >= MatchingStart(season))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the application days of that season are over");
-        if (context.Body["participation_member_list"] is not JsonArray list || list.Count == 0 || list.Count > GuildCommands.MaxMembers)
-            throw GameCommandException.BadRequest("\"participation_member_list\" must name the members");
+        // The client writes no list for a choice of no one: that is a count of none.
+        JsonArray list = context.Body["participation_member_list"] switch
+        {
+            null => [],
+            JsonArray named => named,
+            _ => throw GameCommandException.BadRequest("\"participation_member_list\" must name the members"),
+        };
+        EconomyTables.WarParticipation rule = context.Options.GuildWarParticipation ?? EconomyTables.For(context).GuildWarParticipation;
+        if (!rule.Allows(list.Count))
+            throw new GameCommandException(GameErrorCode.GUILD_WAR_PARTICIPANT_COUNT,
+                $"a war takes {rule.Min} to {rule.Max} members in steps of {rule.Gap}, not {list.Count}");
         var members = new HashSet<long>();
         foreach (JsonNode? node in list)
         {

@@ -326,14 +326,15 @@ public sealed partial class UI_GuildBattle
     {
         if (name.StartsWith("MonsterIcon_PlayerInfo_", StringComparison.Ordinal))
         {
+            // The card opens over the map, which keeps its countdowns running beneath it.
             if (objs is [UserMonsterData monster, ..])
-                Attach(typeof(UI_MonsterInfoPopup_Enemy), false, monster);
+                UI_InfoPopup.OpeSelectEnemyMonsterPopup(monster);
             return true;
         }
         if (name.StartsWith("SpellIcon_PlayerInfo", StringComparison.Ordinal))
         {
             if (objs is [UserSkillData spell, ..])
-                Attach(typeof(UI_SpellInfoPopup), false, spell);
+                UI_InfoPopup.OpeSelectEnemySpellPopup(spell);
             return true;
         }
         switch (name)

@@ -3,6 +3,7 @@
 // lacks (the war, the guild's history, the participants or the bases); the apply days show the
 // player's wish and the leader's application, the matching the participants, the ready and battle
 // days the map of both guilds' bases, the calculation its wait. The server decides every step.
+using Vorlinge.UI.Widgets.Anim;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 using static Vorlinge.Screens.Guild.Battle.GuildBattleUi;
 
@@ -623,24 +624,33 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
         Attach(typeof(Collection.UI_UnitOrganization), true, Collection.UI_UnitOrganization.UNIT_ORGANIZATION_TYPE.GUILD_BATTLE_DEFENCE, preset);
     }
 
-    /// <summary>The day's start: the banner in the map's view plays once and hides itself.</summary>
+    /// <summary>The day's start: the banner in the map's view plays its clip once and hides itself when the clip ends.</summary>
     void OnStartAni(string text)
     {
         if (Nested(SubReady(), "Anchor") is not { } anchor || Go(anchor, "CC_StartAni") is not { } ani)
             return;
         Text(Nested(anchor, "CC_StartAni"), "Label_StartAni", text);
         ani.SetActiveX(true);
-        SetTimer(StartAniTimer, 1.6f, false);
+        if (ani.GetComponent<UnitPlayer>() is not { } player)
+        {
+            // Nothing would end a banner without its player: it goes at once rather than staying over the map.
+            EngineLog.Warning("guild battle page: \"CC_StartAni\" has no sprite player; the day's banner is not shown");
+            ani.SetActiveX(false);
+            return;
+        }
+        player._OnComplete = (done, _) =>
+        {
+            done.SetAnimation(-1, 0);
+            ani.SetActiveX(false);
+        };
+        player.SetAnimation(0, 0);
+        player.isEnabled = true;
     }
-
-    const int StartAniTimer = 1002;
 
     protected override void OnTimer(int id, object? obj, int val1, int val2)
     {
         base.OnTimer(id, obj, val1, val2);
-        if (id == StartAniTimer)
-            Go(Nested(SubReady(), "Anchor"), "CC_StartAni")?.SetActiveX(false);
-        else if (id == _StarCheckTimer)
+        if (id == _StarCheckTimer)
             OnStarCheck();
 
     }
