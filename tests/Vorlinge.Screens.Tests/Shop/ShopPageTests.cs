@@ -705,6 +705,10 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(10, reveal._Slots.Count);
         Assert.Equal(10, summon.GetSummonCount());
         Assert.Equal([5, 5], new[] { "grid_3", "grid_2" }.Select(g => reveal.__object!.GetData<UIGrid>(g)!.Transform.ChildCount));
+        // The rig's player is past the introduction, whose end closes the rank-up guide: the reveal
+        // offers no tutorial skip.
+        Assert.False(PlayerSession._UserTable!._UserTutorialTable!.IsTutorialSkipButton());
+        Assert.Empty(AllNamed(reveal.__object!.Transform, Vorlinge.Screens.Battle.UI_TutorialSkipPopup.SkipButtonName));
 
         _rig.Frames(60);
         Assert.Equal(UI_Summon.SUMMON_ANI.READY, reveal._CurrentState);
@@ -1327,7 +1331,7 @@ public sealed class ShopPageTests : IDisposable
 
     // A good the content names nowhere still reads as words on a product card, never as a row key.
     [Theory]
-    [InlineData(ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.RUNE_SCROLL, 20, "20 Rune scroll")]
+    [InlineData(ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.HONOR_TOKEN, 20, "20 Honor token")]
     [InlineData(ITEM_TYPE.ITEM_CONTAINER, 900, 1, "Goods of your choice")]
     [InlineData(ITEM_TYPE.RUNE_SACK, 11, 2, "Rune sack x2")]
     public void A_good_without_a_name_in_the_content_reads_as_plain_words(ITEM_TYPE type, int value, int count, string expected) =>
