@@ -39,6 +39,32 @@ public sealed class LayoutTests : IDisposable
         foreach (var sprite in go!.GetComponentsInChildren<UISprite>(true)) Assert.True(sprite.HasSprite, sprite.Name);
     }
 
+    // The counts on the card bars ("40/2") sit on a lit gold bar: a drop shadow alone vanishes
+    // there, so each count draws a ring round its letters, in a copy of the layout too (the
+    // collection's and the reveal's cards are copies of one card).
+    [Theory]
+    [InlineData("UI/UIIcon/UIMonsterIcon/MonsterIcon_Summon")]
+    [InlineData("UI/UIIcon/UISpellIcon/SpellIcon_Summon")]
+    [InlineData("UI/UILab/LabList_N")]
+    [InlineData("UI/UIShop/Shop_EternalEssence_convert")]
+    [InlineData("UI/UIGuild_Exchange/Guild_Exchange_Popup")]
+    [InlineData("UI/UIMagicShop/Magic_Shop_Popup")]
+    public void TheCountsOnTheCardBarsDrawARingRoundTheirLetters(string path)
+    {
+        GameObject go = ResourceManager.LoadUI(path, _ui.Camera.LayoutParent, this)!;
+        GameObject copy = EngineObject.Instantiate(go);
+        foreach (GameObject root in new[] { go, copy })
+        {
+            List<UILabel> counts = [.. root.GetComponentsInChildren<UILabel>(true).Where(l => l.Name is "count_shortage_label" or "count_upgrade_label" or "count_limit_label" && l.FontSize < 18)];
+            Assert.NotEmpty(counts);
+            Assert.All(counts, l =>
+            {
+                Assert.True(l.Material?.GetVector(UILabel.GlowColorProperty).W > 0f, l.Name);
+                Assert.True(l.Material!.GetFloat(UILabel.GlowWidthProperty) > 0f, l.Name);
+            });
+        }
+    }
+
     // The co-op boss panel's skill icons are drawn by the battle; its bars' fills are its own.
     [Fact]
     public void TheCoopBossPanelBuildsWithItsBarsFilledByTheirOwnSprites()

@@ -705,6 +705,10 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(10, reveal._Slots.Count);
         Assert.Equal(10, summon.GetSummonCount());
         Assert.Equal([5, 5], new[] { "grid_3", "grid_2" }.Select(g => reveal.__object!.GetData<UIGrid>(g)!.Transform.ChildCount));
+        // The rig's player is past the introduction, whose end closes the rank-up guide: the reveal
+        // offers no tutorial skip.
+        Assert.False(PlayerSession._UserTable!._UserTutorialTable!.IsTutorialSkipButton());
+        Assert.Empty(AllNamed(reveal.__object!.Transform, Vorlinge.Screens.Battle.UI_TutorialSkipPopup.SkipButtonName));
 
         _rig.Frames(60);
         Assert.Equal(UI_Summon.SUMMON_ANI.READY, reveal._CurrentState);

@@ -372,6 +372,16 @@ public sealed class TvPageTests : IDisposable
         Assert.True(Part(cheered, "User_r").GetData<UILabel>("info_label")!.GameObject.ActiveInHierarchy);
         Assert.False(Part(cheered, "User_l").GetData<UILabel>("info_label")!.GameObject.ActiveInHierarchy);
         Assert.False(cheered.GetData<GameObject>("cheer_btn_l")!.ActiveInHierarchy);
+        // Once cheered, the gauge, the stake's reward box, the clock and the row's buttons each keep
+        // their own room: none of them is drawn over another.
+        List<List<Rect>> parts = [.. new[] { "cheer_Percentage", "light_cheer", "battle_time", "view_btn", "reward_btn" }
+            .Select(name => cheered.GetData<GameObject>(name) ?? cheered.GetData<UIWidget>(name)?.GameObject)
+            .Where(go => go is { ActiveInHierarchy: true })
+            .Select(go => go!.GetComponentsInChildren<UIWidget>(false).Where(w => w is not UILabel { Text: "" }).Select(w => w.WorldRect).ToList())];
+        Assert.True(parts.Count >= 3);
+        for (int a = 0; a < parts.Count; a++)
+            for (int b = a + 1; b < parts.Count; b++)
+                Assert.All(parts[a], ra => Assert.All(parts[b], rb => Assert.True(ra.Intersect(rb).IsEmpty, $"{ra} over {rb}")));
 
         // Closing lights the TV's dot only while a cheered match's cheering is over, so the player comes back for it.
         UserRedDotTable dots = PlayerSession._UserTable!._UserRedDotTable!;

@@ -45,7 +45,7 @@ public static class ShopCards
         };
     }
 
-    /// <summary>The currency's name, or its kind in plain words when the content names it nowhere ("Rune scroll", never "RUNE_SCROLL").</summary>
+    /// <summary>The currency's name, or its kind in plain words when the content names it nowhere ("Honor token", never "HONOR_TOKEN").</summary>
     public static string CurrencyName(CURRENCY_TYPE type) =>
         TableStore._CurrencyTable?.GetName(type) is { Length: > 0 } name ? name : Words(type.ToString());
 

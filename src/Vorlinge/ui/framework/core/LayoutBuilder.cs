@@ -173,6 +173,9 @@ public sealed class LayoutBuilder
                 label.MinFontSize = Int(c, "minFontSize", 10);
                 label.AutoResize = Bool(c, "autoResize", !label.ShrinkToFit && (!c.TryGetProperty("size", out _) || label.Wrap));
                 if (Str(c, "shadow") is { } shadow) label.ShadowColor = ParseColor(shadow);
+                // A small count on a bright bar needs a ring round its letters; a drop shadow alone
+                // vanishes on the lit part of the bar.
+                if (Str(c, "outline") is { } outline) label.Material = OutlineMaterial(ParseColor(outline), Float(c, "outlineWidth", 1f));
                 Widget(label, c);
                 label.Text = Str(c, "text") ?? "";
                 return label;
@@ -393,6 +396,14 @@ public sealed class LayoutBuilder
         : Vec2(e);
 
     /// <summary>"#RRGGBB" or "#RRGGBBAA" (the hash is optional); anything else is opaque white.</summary>
+    static Material OutlineMaterial(Color color, float width)
+    {
+        var material = new Material("label outline");
+        material.SetVector(UILabel.GlowColorProperty, new System.Numerics.Vector4(color.R, color.G, color.B, color.A));
+        material.SetFloat(UILabel.GlowWidthProperty, width);
+        return material;
+    }
+
     public static Color ParseColor(string text)
     {
         string hex = text.StartsWith('#') ? text[1..] : text;
