@@ -300,6 +300,30 @@ public sealed class BattleOverlayTests
         Assert.False(banner.ActiveSelf);
     }
 
+    // A counter while a unit's bar stands where the banner's layout puts it: the banner moves clear
+    // of the bar, and draws beneath the bars for one that walks under it later.
+    [Fact]
+    public void The_counter_banner_stands_clear_of_a_units_bar_and_draws_beneath_the_bars()
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        GameObject banner = UIPage_Battle.Res(rig.Page._counter_panel)!.GetData<GameObject>("counter_1")!;
+        BattleHP bar = rig.Page._battleHPList.First(b => b.GameObject.ActiveInHierarchy);
+        bar.Transform.LocalPosition = banner.Transform.LocalPosition;
+        UnitController uc = rig.Battle._UnitList.First(u => u is { _isAlive: true } && u._group_type == CHAR_TYPE.ARMY && !u._char_type.IsSpell())!;
+        var info = new BattleManager.SkillMonsterInfo();
+        info.Set(uc, SKILL_TYPE.ACTIVE1, 0, 3, 0);
+        rig.Battle._View.ShowCounterPanel(info);
+        Assert.True(banner.ActiveInHierarchy);
+        List<UIWidget> parts = bar.GameObject.GetComponentsInChildren<UIWidget>();
+        foreach (UIWidget w in banner.GetComponentsInChildren<UIWidget>())
+            foreach (UIWidget part in parts)
+            {
+                Assert.True(w.WorldRect.Intersect(part.WorldRect).IsEmpty, $"{w.GameObject.Name} over {part.GameObject.Name}");
+                Assert.True(part.Panel!.Depth > w.Panel!.Depth, $"{part.GameObject.Name} draws beneath {w.GameObject.Name}");
+            }
+    }
+
     // ---- opponent's portrait ----
 
     [Fact]

@@ -336,7 +336,7 @@ public sealed class BattlePageTests
         for (int i = 0; i < 900 && banner.ActiveSelf; i++)
             rig.Frame();
         Assert.False(banner.ActiveSelf, "the banner faded");
-        Assert.True(res.GetData<GameObject>("counter_bg")!.ActiveSelf);
+        Assert.False(res.GetData<GameObject>("counter_bg")!.ActiveSelf);
     }
 
     // The counter verdicts on the opponent's banner: the counter text in red, the failed counter on
@@ -366,6 +366,10 @@ public sealed class BattlePageTests
         GameObject left = rig.Page.Find_SkillMonster_Action(CHAR_TYPE.ARMY)!;
         Assert.Equal(holdsOther, rig.Page._otherOBJ == left);
         Assert.Equal(!holdsOther, left.GetComponent<YDTweenPosition>()!.isPlay);
+        // The dark strip shows only behind a counter line: under the failed verdict, never as an
+        // empty bar over the held banner, which has no verdict of its own.
+        Assert.Equal(counter == BattleManager.SKILL_COUNTER.FAIL, UIPage_Battle.Res(banner)!.GetData<GameObject>("counter_bg")!.ActiveInHierarchy);
+        Assert.False(UIPage_Battle.Res(left)!.GetData<GameObject>("counter_bg")!.ActiveInHierarchy);
     }
 
     [Theory]
@@ -701,6 +705,29 @@ public sealed class BattlePageTests
         Assert.All(new[] { first, second, third, buff }, d => Assert.False(d.GameObject.ActiveSelf));
         Assert.Empty(page._msgDic[uc]);
         Assert.Same(first, rig.Battle._View.CreateDamage(uc, "40", BattleTextType.Heal, false, 0, "", "", false));
+    }
+
+    // Two units standing side by side both gain a buff at once: each name stays readable, the
+    // later one stacked clear of the other while they slide and fade.
+    [Fact]
+    public void Status_texts_of_two_units_standing_close_are_stacked_apart()
+    {
+        using var rig = new BattlePageRig();
+        rig.StartAndWaitForMana();
+        UnitController[] units = [.. rig.Battle._UnitList.Where(u => u is { _isAlive: true } && !u._char_type.IsSpell()).Select(u => u!)];
+        (UnitController a, UnitController b) = units.SelectMany(x => units.Where(y => y != x).Select(y => (x, y)))
+            .MinBy(p => System.Numerics.Vector3.Distance(p.x.transformX.positionV3, p.y.transformX.positionV3));
+        UIPage_Battle page = rig.Page;
+        BattleDamage first = page.CreateDamage(a, "Defence Up I", BattleTextType.Buff, false, 0, false)!;
+        BattleDamage second = page.CreateDamage(b, "Defence Up I", BattleTextType.Buff, false, 0, false)!;
+        for (int frame = 0; frame < 40; frame++)
+        {
+            page.OnUpdate_Damage();
+            if (UIPage_Battle.PrintedBox(first) is not { } one || UIPage_Battle.PrintedBox(second) is not { } two)
+                break;
+            Assert.True(one.Intersect(two).IsEmpty, $"frame {frame}: {one} over {two}");
+            rig.Frame();
+        }
     }
 
     [Theory]

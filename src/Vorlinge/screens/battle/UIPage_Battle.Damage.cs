@@ -1,7 +1,8 @@
 // Floating battle texts: damage and heal numbers, status words and buff names over the units.
 // Text objects come from a pool, are styled by kind, scale in, wait, rise and fade, and go back to
 // the pool; after every frame the live texts of each unit are stacked in up to three columns so
-// that a newer text pushes the older ones of its column aside.
+// that a newer text pushes the older ones of its column aside, and a unit's column climbs clear of
+// the texts of a unit standing close by.
 using System.Collections;
 using Vorlinge.App.Text;
 using Vorlinge.Battle.Damage;
@@ -383,5 +384,72 @@ public partial class UIPage_Battle
                 bd.Transform.LocalPosition = pos[col];
             }
         }
+        StackAcrossUnits();
+    }
+
+    /// <summary>How many steps a column may climb to clear the texts of the units laid out before it.</summary>
+    public const int MaxTextClimb = 8;
+
+    // The printed boxes of the texts already laid out this frame, reused from frame to frame.
+    readonly List<Rect> _placedTexts = [];
+    readonly List<BattleDamage> _columnScratch = [];
+
+    /// <summary>
+    /// Units standing close put their texts on nearly the same anchor and would print them over
+    /// each other: each column of a unit climbs, as a whole, by the stacking step until none of its
+    /// printed texts touches one of a unit laid out before it.
+    /// </summary>
+    void StackAcrossUnits()
+    {
+        _placedTexts.Clear();
+        foreach ((UnitController uc, List<BattleDamage> list) in _msgDic)
+        {
+            bool boss = uc._UnitStatus._IsBoss;
+            int placedBefore = _placedTexts.Count;
+            for (int col = 0; col < 3; col++)
+            {
+                _columnScratch.Clear();
+                foreach (BattleDamage bd in list)
+                    if (TextColumn(bd._type, boss) == col)
+                        _columnScratch.Add(bd);
+                if (_columnScratch.Count == 0)
+                    continue;
+                for (int climb = 0; climb < MaxTextClimb && ColumnTouches(placedBefore); climb++)
+                    foreach (BattleDamage bd in _columnScratch)
+                        bd.Transform.LocalPosition += _textInfo._offsetY;
+                foreach (BattleDamage bd in _columnScratch)
+                    if (PrintedBox(bd) is { } box)
+                        _placedTexts.Add(box);
+            }
+        }
+    }
+
+    bool ColumnTouches(int placedBefore)
+    {
+        foreach (BattleDamage bd in _columnScratch)
+            if (PrintedBox(bd) is { } box)
+                for (int i = 0; i < placedBefore; i++)
+                    if (!box.Intersect(_placedTexts[i]).IsEmpty)
+                        return true;
+        return false;
+    }
+
+    /// <summary>The box a text's shown line prints in, in window pixels; none when it shows nothing.</summary>
+    public static Rect? PrintedBox(BattleDamage bd)
+    {
+        UILabel? line = IsStatusWord(bd._type) ? bd._statusText : bd._damageText;
+        if (line == null || !line.GameObject.ActiveInHierarchy || string.IsNullOrEmpty(line.Text))
+            return null;
+        Rect box = line.WorldRect;
+        Vector3 scale = line.Transform.LossyScale;
+        Vector2 printed = line.PrintedSize;
+        float w = Math.Min(box.Width, printed.X * Math.Abs(scale.X)), h = Math.Min(box.Height, printed.Y * Math.Abs(scale.Y));
+        float x = line.Alignment switch
+        {
+            TextAlign.Left => box.X,
+            TextAlign.Right => box.Right - w,
+            _ => box.X + (box.Width - w) / 2f,
+        };
+        return new Rect(x, box.Y + (box.Height - h) / 2f, w, h);
     }
 }

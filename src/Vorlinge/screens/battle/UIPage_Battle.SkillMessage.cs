@@ -55,7 +55,7 @@ public partial class UIPage_Battle
             return;
         banner.SetActiveX(true);
         SetTreeAlpha(banner, 1f);
-        res.GetData<GameObject>("counter_bg")?.SetActiveX(false);
+        ShowCounterStrip(res, false);
         _otherOBJ = null;
         UILabel? label = res.GetData<UILabel>("skill_Counter");
         switch (counter)
@@ -81,12 +81,12 @@ public partial class UIPage_Battle
                     label.SetTextX_Format("{0}", StringTable.GetText(SkillCounterFailedText), null, null);
                     label.Color = s_counterFailed;
                 }
-                res.GetData<GameObject>("counter_bg")?.SetActiveX(true);
                 if (side == CHAR_TYPE.ARMY && BattleManager.Running is { } bm)
                     foreach (UnitActionData? c in bm._Army._ActiveControllers)
                         if (c?._uc_t is { } cu)
                             cu._UnitStatus._Target_Z = null;
                 label?.GameObject.SetActiveX(true);
+                ShowCounterStrip(res, true);
                 break;
             default:
                 label?.GameObject.SetActiveX(false);
@@ -113,16 +113,24 @@ public partial class UIPage_Battle
         }
     }
 
-    /// <summary>The other side's banner waits, its counter strip shown, while this side's counter plays.</summary>
+    /// <summary>The other side's banner waits, its counter strip shown under a counter line it shows, while this side's counter plays.</summary>
     void HoldOtherBanner(string other)
     {
         _otherOBJ = Res(_message_panel)?.GetData<GameObject>(other);
         if (_otherOBJ == null)
             return;
-        Res(_otherOBJ)?.GetData<GameObject>("counter_bg")?.SetActiveX(true);
+        if (Res(_otherOBJ) is { } held)
+            ShowCounterStrip(held, _otherOBJ.ActiveSelf);
         _otherOBJ.GetComponent<YDTweenPosition>()?.Pause();
         _otherOBJ.GetComponent<YDTweenAlpha>()?.Pause();
     }
+
+    /// <summary>
+    /// The dark strip behind a banner's counter line: it only ever shows under a line that shows,
+    /// never as an empty bar over a banner that has no verdict (or over no banner at all).
+    /// </summary>
+    public static void ShowCounterStrip(UIResources res, bool show) =>
+        res.GetData<GameObject>("counter_bg")?.SetActiveX(show && res.GetData<UILabel>("skill_Counter")?.GameObject.ActiveSelf == true);
 
     /// <summary>How long the unit's animation of the skill (and of its closing action, when it has one) plays.</summary>
     static float SkillAnimationSeconds(UnitController uc, SKILL_TYPE skillType)
@@ -204,7 +212,8 @@ public partial class UIPage_Battle
         {
             GameObject banner = alpha.GameObject;
             banner.SetActiveX(false);
-            Res(banner)?.GetData<GameObject>("counter_bg")?.SetActiveX(true);
+            if (Res(banner) is { } res)
+                ShowCounterStrip(res, false);
             SetTreeAlpha(banner, 1f);
         }
         if (_otherOBJ is { } held)

@@ -163,6 +163,57 @@ public partial class UIPage_Battle
 
     public GameObject? _counter_panel => Load(ref __counter_panel, CounterPanelPath);
 
+    /// <summary>The heights the counter banner may stand at, the layout's own first, in UI units.</summary>
+    public static readonly float[] CounterBannerHeights = [200f, 140f, 290f, 380f];
+
+    /// <summary>
+    /// The counter banner stands at the first height where it covers no unit's bar and no unit under
+    /// it (as the bars place them this frame), or where it covers the fewest; it draws beneath the
+    /// bars, so one walking under it later still reads.
+    /// </summary>
+    void PlaceCounterBanner(GameObject banner)
+    {
+        if (banner.GetComponent<UIWidget>() is not { } widget)
+            return;
+        Vector3 local = banner.Transform.LocalPosition;
+        float scale = Math.Abs(banner.Transform.LossyScale.Y);
+        float best = CounterBannerHeights[0];
+        int fewest = int.MaxValue;
+        foreach (float y in CounterBannerHeights)
+        {
+            banner.Transform.LocalPosition = local with { Y = y };
+            Rect box = widget.WorldRect;
+            int covered = 0;
+            foreach (BattleHP bar in _battleHPList)
+                if (EngineObject.Exists(bar) && UnitBox(bar, scale) is { } unit && !unit.Intersect(box).IsEmpty)
+                    covered++;
+            if (covered < fewest)
+                (best, fewest) = (y, covered);
+            if (covered == 0)
+                break;
+        }
+        banner.Transform.LocalPosition = local with { Y = best };
+    }
+
+    /// <summary>A shown bar's box reaching down to its unit's feet, in window pixels; none for a hidden bar.</summary>
+    static Rect? UnitBox(BattleHP bar, float scale)
+    {
+        if (!bar.GameObject.ActiveInHierarchy || bar._uc is not { IsDestroyed: false } uc)
+            return null;
+        Rect? box = null;
+        foreach (UIWidget w in bar.GameObject.GetComponentsInChildren<UIWidget>(false))
+            box = box is { } b ? b.Union(w.WorldRect) : w.WorldRect;
+        if (box is not { } drawn)
+            return null;
+        if (BattleScreenPoint.WorldToUI(uc.transformX.positionV3, out Vector3 feet))
+        {
+            float below = (feet.Y - bar.Transform.LocalPosition.Y) * scale;
+            if (below > 0f)
+                drawn = drawn.Union(new Rect(drawn.X, drawn.Bottom, drawn.Width, below));
+        }
+        return drawn;
+    }
+
     /// <summary>A card use that countered the opponent's: the banner of its side for two seconds; the boss team shows none.</summary>
     public void ShowCounterPanel(BattleManager.SkillMonsterInfo info)
     {
@@ -175,6 +226,8 @@ public partial class UIPage_Battle
         UIResources? res = Res(banner);
         res?.GetData<GameObject>("counter_1")?.SetActiveX(_counterState == "counter_1");
         res?.GetData<GameObject>("counter_enemy")?.SetActiveX(_counterState == "counter_enemy");
+        if (res?.GetData<GameObject>(_counterState) is { } shown)
+            PlaceCounterBanner(shown);
         SetPageTimer(TIMER_TYPE.DisableCounterPanel, CounterPanelSeconds);
     }
 }
