@@ -3,9 +3,8 @@
 // the battle just fought is watched three times, each round waiting for the page or reply it names:
 // from the battle records, from the hall of fame, and cheered on from the cheering tab (the cheer
 // confirmed in its popup, the cheering's close let pass, the match watched). Each replay is shot
-// once it has run as long as the ranked battle had at its shot; one that reaches its end shows the recorded verdict, one still
-// playing is left from its pause popup as a player leaves it (the cheered one asks first), and
-// either way the lobby brings the TV back, which is shot again.
+// once it has run as long as the ranked battle had at its shot, then watched to its end: its result
+// page shows the recorded verdict and leads back to the TV, which is shot again.
 using Vorlinge.Battle.Simulation;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
@@ -27,7 +26,7 @@ public sealed partial class MatchingShots
         {
             Pause, Retire, Result, TvButton,
             Records, Hof, Cheer, CheerPopup, CheerPlaced, CheerWatch,
-            Choice, Replay, Leave, LeaveAsked, TvAfter, Done,
+            Choice, Replay, ReplayEnd, TvAfter, Done,
         }
 
         // The three rounds in order; each ends back on the TV.
@@ -67,7 +66,7 @@ public sealed partial class MatchingShots
             if (++_framesAtStep % 900 == 0)
                 EngineLog.Info($"matching check: still at {_r} ({RoundName}), {top?.GetType().Name ?? "no page"} on top");
             // A replay that reaches its end shows the recorded verdict; its way back leads to the TV.
-            if (_r is R.Replay or R.Leave && top is UIBattleResult_ArenaReplay { _isComplete: true } verdict)
+            if (_r is R.Replay or R.ReplayEnd && top is UIBattleResult_ArenaReplay { _isComplete: true } verdict)
             {
                 UIResources? vres = verdict._object?.GetComponent<UIResources>();
                 Shot(RoundName + "-replay-result", vres, "btn_back", "cheer_result_label");
@@ -138,26 +137,21 @@ public sealed partial class MatchingShots
                     Next(R.Replay);
                     break;
 
-                // The replay under way, shot once its battle has run as long as the ranked one had; then left from its pause
-                // popup as a player leaves it (a replay that ends first shows its result above).
-                case R.Replay when ReplayRunning() is { } page:
+                // The replay under way, shot once its battle has run as long as the ranked one had; then watched on
+                // until its result shows (above).
+                case R.Replay when ReplayRunning() is { }:
                     Shot(RoundName + "-replay", null);
                     if (BattleManager.Running is { } bm)
                         EngineLog.Info($"matching check: {RoundName} replay at frame {bm._FixedUpdateFrame}: mana flowing {bm._startManaGen}, "
                             + $"units {bm._Army.GetAliveCount()} v {bm._Enemy.GetAliveCount()}, state {bm._GameState}");
-                    Click(page._PauseBtn?.GameObject);
-                    Next(R.Leave);
+                    Next(R.ReplayEnd);
                     break;
-                case R.Leave when top is UI_Battle_Pause popup:
-                    Click(UIPage_Battle.Res(popup._layout)?.GetData<GameObject>("game_pause_exit_btn"));
-                    Next(R.LeaveAsked);
-                    break;
-                // Leaving a cheered match asks first; the other replays go straight back.
-                case R.LeaveAsked when UICommon_Popup.GetCurrentPopup() is { } dialog:
-                    Click(dialog.GameObject.GetComponentsInChildren<UIWidget>(false).FirstOrDefault(w => w.GameObject.Name == "center_btn" && w.GameObject.ActiveInHierarchy)?.GameObject);
+                // A replay that leads back to the TV without its result page having been seen is said, and the walk goes on.
+                case R.ReplayEnd when top is UI_TV:
+                    EngineLog.Info($"matching check: the {RoundName} replay came back to the TV with no result page seen");
                     Next(R.TvAfter);
                     break;
-                case R.LeaveAsked or R.TvAfter when top is UI_TV { _IsDataReceive: true, _isTweenContinue: false } back:
+                case R.TvAfter when top is UI_TV { _IsDataReceive: true, _isTweenContinue: false } back:
                     TvShot("tv-after-" + RoundName, back, back._eCurrentTab);
                     if (_round == Round.Cheer)
                     {

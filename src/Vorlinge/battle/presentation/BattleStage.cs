@@ -36,6 +36,8 @@ public static class BattleStage
             RelayBattleResume.Begin();
         else if (RelayBattleStart.IsWaiting)
             RelayBattleStart.Begin();
+        else if (RelayBattleStart.IsReplayWaiting)
+            RelayBattleStart.BeginReplay();
         GameObject background = BattleMap.CreateBackground();
         // Under the background, the scenery darkens with the map while a skill darkens the field.
         BattleScenery.Create()?.Transform.SetParent(background.Transform, false);
