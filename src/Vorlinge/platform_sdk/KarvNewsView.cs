@@ -16,7 +16,7 @@ public interface IStandInViews
 public sealed class KarvNewsView : UIBase
 {
     public const string LayoutPath = "UI/UICommon/KarvNewsView";
-    public const long TitleText = 11637, EmptyText = 11638, UntilText = 11640, RewardText = 11641;
+    public const long TitleText = 796380, EmptyText = 796381, UntilText = 796382, RewardText = 796383;
 
     /// <summary>The view host of a device: it opens this page over whatever page is on top.</summary>
     public sealed class Host : IStandInViews

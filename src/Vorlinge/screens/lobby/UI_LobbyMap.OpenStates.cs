@@ -84,7 +84,7 @@ public partial class UI_LobbyMap
         Caption(hud, "summon_shop_tip_label", 11741);
         Caption(hud, "friend_btn_caption", 11509);
         Caption(hud, "chat_btn_caption", 11187);
-        Caption(hud, "news_btn_caption", 11637);
+        Caption(hud, "news_btn_caption", PlatformSdk.KarvNewsView.TitleText);
         // Hidden until the first redraw has chosen a product.
         Cover(hud, "recommend_cutout", false);
     }
