@@ -53,10 +53,7 @@ public sealed class LanguageShots : PointerWalk
         {
             // The lobby settles (its opening notices and touch lock) before the menu is tapped.
             case Step.Lobby when UI_LobbyMap.Find() is { } lobby && top == lobby && _wait > 150:
-                if (lobby.__object?.GetData<GameObject>("menu_btn") is { } menu)
-                    Click(menu);
-                if (lobby.__object?.GetData<GameObject>("menu_option") is { } option)
-                    Click(option);
+                LobbyMenu(lobby, "menu_option");
                 Next(Step.Hub);
                 break;
             case Step.Hub when top is UI_SetupInfo { _isTweenContinue: false } hub:

@@ -145,10 +145,7 @@ public sealed partial class MailShots : ScriptComponent
                 // The language the player reads, switched as the language page's OK switches it.
                 if (_language != LANGUAGE_TYPE.None)
                     Vorlinge.App.GlobalManager._CurrentLanguage = _language;
-                if (lobby.__object?.GetData<GameObject>("menu_btn") is { } menu)
-                    Click(menu);
-                if (lobby.__object?.GetData<GameObject>("menu_option") is { } option)
-                    Click(option);
+                _clicks.LobbyMenu(lobby, "menu_option");
                 Next(Step.Settings);
                 break;
             case Step.Settings when top is UI_SetupInfo { _isTweenContinue: false } settings:
@@ -215,10 +212,7 @@ public sealed partial class MailShots : ScriptComponent
             // the settings form filled in for a private room, and the list again with the room made.
             case Step.Contest when UI_LobbyMap.Find() is { } lobby && top == lobby && _wait > 30:
                 SeedContestRoom();
-                if (lobby.__object?.GetData<GameObject>("menu_btn") is { } contestMenu)
-                    Click(contestMenu);
-                if (lobby.__object?.GetData<GameObject>("menu_goowill") is { } contest)
-                    Click(contest);
+                _clicks.LobbyMenu(lobby, "menu_goowill");
                 Next(Step.ContestList);
                 break;
             case Step.ContestList when top is UI_GoodwillContest_List { _IsDataReceive: true, _isTweenContinue: false } list && _wait > 20:

@@ -23,6 +23,15 @@ public sealed class PointerClicks
         return true;
     }
 
+    /// <summary>The lobby's menu button, then the named entry of the menu it opens.</summary>
+    public void LobbyMenu(Vorlinge.Screens.Lobby.UI_LobbyMap lobby, string entry)
+    {
+        if (lobby.__object?.GetData<GameObject>("menu_btn") is { } menu)
+            Click(menu);
+        if (lobby.__object?.GetData<GameObject>(entry) is { } item)
+            Click(item);
+    }
+
     /// <summary>Delivers the next press or release when it is due; true while clicks are still under way.</summary>
     public bool Step()
     {

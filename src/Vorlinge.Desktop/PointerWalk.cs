@@ -32,6 +32,8 @@ public abstract class PointerWalk : ScriptComponent
     /// <summary>A press and a release at the centre of the object's widget; false when it draws nothing.</summary>
     protected bool Click(GameObject go) => _clicks.Click(go);
 
+    protected void LobbyMenu(Vorlinge.Screens.Lobby.UI_LobbyMap lobby, string entry) => _clicks.LobbyMenu(lobby, entry);
+
     /// <summary>Every object of the name on show below the transform, depth first.</summary>
     public static List<GameObject> Shown(Transform t, string name, List<GameObject>? into = null)
     {

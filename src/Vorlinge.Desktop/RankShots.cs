@@ -44,10 +44,7 @@ public sealed class RankShots : ScriptComponent
         {
             case Step.Lobby when UI_LobbyMap.Find() is { } lobby && top == lobby && _wait > 150:
                 AddPlayers();
-                if (lobby.__object?.GetData<GameObject>("menu_btn") is { } menu)
-                    _clicks.Click(menu);
-                if (lobby.__object?.GetData<GameObject>("menu_ranking") is { } ranking)
-                    _clicks.Click(ranking);
+                _clicks.LobbyMenu(lobby, "menu_ranking");
                 Next(Step.Ranking);
                 break;
             case Step.Ranking when top is UI_RankList { _IsDataReceive: true, _isTweenContinue: false } page && _wait > 60:

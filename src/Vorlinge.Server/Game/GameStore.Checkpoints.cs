@@ -50,10 +50,9 @@ public sealed partial class GameStore
                     (log, copied) = CheckpointOnce();
             return (log, copied);
         }
-        catch (SqliteException e)
+        catch (SqliteException)
         {
             // A busy store is copied at the next tick; nothing a command wrote is lost by waiting.
-            _ = e;
             return (0, 0);
         }
         finally

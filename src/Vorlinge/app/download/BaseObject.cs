@@ -61,14 +61,20 @@ public abstract class BaseObject : IBackgroundDownloadHandler
 
     public virtual void DownloadStart(IReadOnlyList<string> urls, DownloadSuccessEventHandler onDownloadSuccess, DownloadErrorEventHandler onDownloadError, DownloadEndedEventHandler onDownloadEnded)
     {
-        // A new run takes over from the last one: a failed run's handlers, still registered, would
-        // otherwise hear this run's files too and act on them twice.
+        TakeOver(urls, onDownloadSuccess, onDownloadError, onDownloadEnded);
+        DownloadStart();
+    }
+
+    // A new run takes over from the last one: a failed run's handlers, still registered, would
+    // otherwise hear this run's files too and act on them twice.
+    void TakeOver(IReadOnlyList<string> urls, DownloadSuccessEventHandler onDownloadSuccess, DownloadErrorEventHandler onDownloadError,
+        DownloadEndedEventHandler onDownloadEnded)
+    {
         ReleaseEvent();
         OnDownloadSuccess += onDownloadSuccess;
         OnDownloadError += onDownloadError;
         OnDownloadEnded += onDownloadEnded;
         _fileUrls = [.. urls];
-        DownloadStart();
     }
 
     /// <summary>The list with a progress handler too, kept registered after the end.</summary>
@@ -78,11 +84,7 @@ public abstract class BaseObject : IBackgroundDownloadHandler
         _onDownloading = onDownloading;
         isDownloadEnded = false;
         _runs++;
-        ReleaseEvent();
-        OnDownloadSuccess += onDownloadSuccess;
-        OnDownloadError += onDownloadError;
-        OnDownloadEnded += onDownloadEnded;
-        _fileUrls = [.. urls];
+        TakeOver(urls, onDownloadSuccess, onDownloadError, onDownloadEnded);
         Start(_fileUrls);
     }
 
