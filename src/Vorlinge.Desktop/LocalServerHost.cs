@@ -14,8 +14,14 @@ public static class LocalServerHost
     /// <summary>The cipher key shared with the servers, when a deployment does not use the built-in one; never logged.</summary>
     public const string CipherKeyVariable = "VORLINGE_CIPHER_KEY";
 
-    /// <summary>The started local servers, or none when an address is configured or they could not start.</summary>
-    public static LocalServers? Start()
+    /// <summary>The seed a scripted run's local battles all use, so a scripted battle ends on the same frame each run.</summary>
+    public const long ScriptedBattleSeed = 20270101;
+
+    /// <summary>
+    /// The started local servers, or none when an address is configured or they could not start;
+    /// <paramref name="battleSeed"/> fixes the seed of every battle they start.
+    /// </summary>
+    public static LocalServers? Start(long? battleSeed = null)
     {
         string? key = Environment.GetEnvironmentVariable(CipherKeyVariable);
         if (!string.IsNullOrEmpty(key))
@@ -38,7 +44,12 @@ public static class LocalServerHost
         try
         {
             LocalServers servers = LocalServers.Start(AppPaths.PersistentDataPath, AppPaths.ContentPath, line => EngineLog.Info(line),
-                new LocalServersOptions { Key = NetworkManager._DefaultKey, DeveloperCommands = Vorlinge.App.Developer.DeveloperMode.IsDeveloperBuild });
+                new LocalServersOptions
+                {
+                    Key = NetworkManager._DefaultKey,
+                    DeveloperCommands = Vorlinge.App.Developer.DeveloperMode.IsDeveloperBuild,
+                    BattleSeed = battleSeed,
+                });
             HttpManager._ServerUrl = servers.Game.BaseUrl;
             return servers;
         }

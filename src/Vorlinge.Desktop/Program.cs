@@ -41,7 +41,10 @@ public static class Program
         AppPaths.ApplicationName = GameInfo.Title;
         if (options.Offline) Vorlinge.App.Managers.NativePluginManager.ManualNetworkState = false;
         EngineLog.AddSink(EngineLog.ConsoleSink);
-        using var servers = LocalServerHost.Start();
+        // A scripted run's battles take one fixed seed as well as a steady clock, so the frame its
+        // ranked battle ends on (and the shot of its result) is the same on every run.
+        bool scriptedRun = options.Input != null || options.TutorialShots != null;
+        using var servers = LocalServerHost.Start(scriptedRun ? LocalServerHost.ScriptedBattleSeed : null);
         DesktopMaintenance.Apply(servers, options.MaintenanceSeconds);
         Vorlinge.PlatformSdk.StandInPluginSettings.LocalNotices = new DesktopLocalNotices();
 

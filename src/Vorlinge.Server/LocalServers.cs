@@ -49,6 +49,7 @@ public sealed class LocalServers : IDisposable
             AloneCheckPeriod = settings?.AloneCheckPeriod ?? LocalServersOptions.GameAloneCheckPeriod,
             Key = settings?.Key ?? Vorlinge.Net.Cipher.PacketCipher.BuiltInDefaultKey,
             Clock = settings?.Clock,
+            BattleSeed = settings?.BattleSeed,
         });
 
     /// <summary>Starts the whole set, wired together, on the ports the options give (0: a free one).</summary>
@@ -90,6 +91,7 @@ public sealed class LocalServers : IDisposable
                 PatchVersion = content.PatchVersion,
                 AfterCommit = options.AfterCommit,
                 DeveloperCommands = options.DeveloperCommands,
+                BattleSeeds = options.BattleSeed is long fixedSeed ? () => unchecked((ulong)fixedSeed) : null,
             };
             game = new GameServer(gameOptions);
             game.Start();
@@ -99,6 +101,7 @@ public sealed class LocalServers : IDisposable
             {
                 Key = options.Key,
                 Clock = options.Clock ?? RelayServerOptions.SystemClock,
+                Seed = options.BattleSeed,
                 Log = log,
                 Ended = end =>
                 {
@@ -241,6 +244,12 @@ public sealed class LocalServersOptions
 
     /// <summary>Told each command whose transaction committed, before its reply is written (for fault tests).</summary>
     public Action<string>? AfterCommit { get; init; }
+
+    /// <summary>
+    /// The seed of every battle the set starts (the game server's battles and the relay's rooms); none
+    /// draws a fresh one each time. A scripted run fixes it so its battles end on the same frame.
+    /// </summary>
+    public long? BattleSeed { get; init; }
 
     /// <summary>The game server honours the developer operations (a developer build's own servers only).</summary>
     public bool DeveloperCommands { get; init; }

@@ -1,6 +1,7 @@
 // The local peers as the desktop starts them: free loopback ports, the store under the given
 // data folder, and a game server that answers through the real request layer.
 using Vorlinge.Server;
+using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Api;
 
@@ -22,6 +23,34 @@ public class LocalServersTests
                 List<bool> beat = rig.Queue("HeartBeat", background: true);
                 rig.PumpIdle();
                 Assert.Equal([true], beat);
+            }
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
+
+    // A scripted desktop run fixes the seed of the set's battles so its battles end on the same frame.
+    [Fact]
+    public void A_set_started_with_a_battle_seed_starts_every_battle_on_it()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "vorlinge-local-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (LocalServers servers = LocalServers.Start(folder, Path.Combine(AppContext.BaseDirectory, "content"), null,
+                new LocalServersOptions { BattleSeed = 4242 }))
+            using (var timers = new TimerClock())
+            {
+                foreach (string device in new[] { "device-seed-a", "device-seed-b" })
+                {
+                    using var rig = new GameClientRig(servers.Game.BaseUrl);
+                    Assert.True(Await(rig, done => HttpManager.Request_Login(device, done)));
+                    HttpManager._PracticeSeed = 0;
+                    Assert.True(Await(rig, HttpManager.Request_PracticeStart));
+                    Assert.Equal(4242ul, HttpManager._PracticeSeed);
+                }
             }
             Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         }
