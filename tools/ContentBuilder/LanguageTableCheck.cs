@@ -65,8 +65,33 @@ public static partial class LanguageTableCheck
                     else if (Kept(text) != Kept(source))
                         errors.Add($"{name}: row {id} keeps \"{Kept(text)}\" where English keeps \"{Kept(source)}\"");
                 }
+            errors.AddRange(TimePatterns(contentRoot, name[Prefix.Length..^".xml".Length]));
         }
         return errors;
+    }
+
+    /// <summary>
+    /// An offered language writes its remaining times in its own pattern too: a time row with an
+    /// English pattern and none of the language's would show "2d" in the middle of its texts.
+    /// </summary>
+    static IEnumerable<string> TimePatterns(string contentRoot, string language)
+    {
+        string path = Path.Combine(contentRoot, StringKeyCheck.TimeTextFile);
+        if (!File.Exists(path))
+            yield break;
+        XDocument doc;
+        try
+        {
+            doc = XDocument.Load(path);
+        }
+        catch (Exception e) when (e is IOException or System.Xml.XmlException)
+        {
+            yield break; // the string key check reports an unreadable time table
+        }
+        foreach (XElement row in doc.Descendants("TimeTextData"))
+            if (!string.IsNullOrWhiteSpace((string?)row.Element("_Format_English"))
+                && string.IsNullOrWhiteSpace((string?)row.Element("_Format_" + language)))
+                yield return $"{Path.GetFileName(StringKeyCheck.TimeTextFile)}: row {(string?)row.Element("_ID")} has no {language} pattern (_Format_{language})";
     }
 
     static Dictionary<string, string> Texts(XDocument doc)
