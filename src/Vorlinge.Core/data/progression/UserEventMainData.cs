@@ -20,6 +20,20 @@ public class UserEventMainData : TableData
         NONE = 11,
     }
 
+    /// <summary>The decoration theme of an attendance event; each has its own daily-reward layout.</summary>
+    public enum eEVENT_THEME
+    {
+        NONE = 0,
+        END_YEAR = 1,
+        NEW_YEAR = 2,
+        CHRISTMAS = 3,
+        N_YEAR = 4,
+        VALENTINE_DAY = 5,
+        WHITE_DAY = 6,
+        HALLOWEEN_DAY = 7,
+        THANKSGIVING_DAY = 8,
+    }
+
     public enum eEVENT_STATE
     {
         NONE = 0,
@@ -43,7 +57,7 @@ public class UserEventMainData : TableData
 
     [XmlIgnore] public int _exposure_type { get; set; }
     [XmlIgnore] public int _exposure_value { get; set; }
-    [XmlIgnore] public int _theme { get; set; }
+    [XmlIgnore] public eEVENT_THEME _theme { get; set; }
     [XmlIgnore] public EventTitleString _title { get; set; } = new();
 
     /// <summary>Whether the campaign's hard (1) or hell (2) mode is open; the campaign progress answers.</summary>
@@ -85,16 +99,16 @@ public class UserEventMainData : TableData
 
     public bool GetEventShow() => IsExposure() && GetEventState() is eEVENT_STATE.OPEN or eEVENT_STATE.CONTINUE;
 
-    public static string GetThemePrefab(int theme) => theme switch
+    public static string GetThemePrefab(eEVENT_THEME theme) => theme switch
     {
-        1 => "Event_DailyYearend",
-        2 => "Event_DailyNewyear",
-        3 => "Event_DailyRewardChristmas",
-        4 => "Event_DailyBirthday",
-        5 => "Event_DailyValentine",
-        6 => "Event_DailyWhiteday",
-        7 => "Event_DailyHalloween",
-        8 => "Event_DailyThanksgiving",
+        eEVENT_THEME.END_YEAR => "Event_DailyYearend",
+        eEVENT_THEME.NEW_YEAR => "Event_DailyNewyear",
+        eEVENT_THEME.CHRISTMAS => "Event_DailyRewardChristmas",
+        eEVENT_THEME.N_YEAR => "Event_DailyBirthday",
+        eEVENT_THEME.VALENTINE_DAY => "Event_DailyValentine",
+        eEVENT_THEME.WHITE_DAY => "Event_DailyWhiteday",
+        eEVENT_THEME.HALLOWEEN_DAY => "Event_DailyHalloween",
+        eEVENT_THEME.THANKSGIVING_DAY => "Event_DailyThanksgiving",
         _ => "",
     };
 

@@ -78,7 +78,7 @@ public partial class HttpManager
         if (JsonRead.Int(node, "exposure_value") is int exposureValue)
             main._exposure_value = exposureValue;
         if (JsonRead.Int(node, "theme") is int theme)
-            main._theme = theme;
+            main._theme = (UserEventMainData.eEVENT_THEME)theme;
         if (JsonRead.Obj(node, "title") is { } title)
             main._title = OnUpdate_EventTitleString(title);
         main.SetPeriod(start, end);

@@ -70,7 +70,7 @@ public sealed partial class UI_Event
         UserEventMainData main = ued._event_main!;
         EventVariableData v = Variables(main._name_id);
         EventNameData? name = TableStore._EventNameTable?.Find(main._name_id);
-        if (oneLine && main._theme != 0 && main._title != null)
+        if (oneLine && main._theme != UserEventMainData.eEVENT_THEME.NONE && main._title != null)
         {
             Text(page, "title1_label", main._title.GetMessage(DeviceState._CurrentLanguage));
             Text(page, "title2_label", "");
@@ -149,6 +149,12 @@ public sealed partial class UI_Event
             Show(cell, "reward_num_label", claimable);
             Show(cell, "num_label", !claimable);
         }
+    }
+
+    // The 100-days tab's only button is its days' claim.
+    void OnClick_100Days(GameObject go, object?[]? objs)
+    {
+        if (go.Name == "normal_bg") OnRequest_EventReward(go, GetData<UserEventSubData>(objs, 0));
     }
 
     void OnClick_Attendance(GameObject go, object?[]? objs, UserEventData ued)

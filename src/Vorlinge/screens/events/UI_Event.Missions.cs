@@ -491,12 +491,38 @@ public sealed partial class UI_Event
         }
     }
 
-    /// <summary>
-    /// A tap on a goal's button claims it when it is complete and shows its reward otherwise; the
-    /// star board's claim face claims as well. Every board answers the same names.
-    /// </summary>
-    void OnClick_MissionBoard(GameObject go, object?[]? objs, int nameId)
+    void OnClick_MissionBoard(GameObject go, Vector3 position, object?[]? objs, int nameId)
     {
-        if (go.Name == "normal_bg" || (nameId == StarNameId && go.Name == "get_bg")) OnRequest_EventReward(go, GetData<UserEventSubData>(objs, 0));
+        switch (nameId)
+        {
+            case SiegeBattleNameId: OnClick_Event_SiegeBattle(go, position, objs); break;
+            case LevelUpNameId: OnClick_Event_LevelUp(go, position, objs); break;
+            case GradeUpNameId: OnClick_Event_GradeUp(go, position, objs); break;
+            case HonorBoxNameId: OnClick_Event_HonorBox(go, position, objs); break;
+            case ManaStoneNameId: OnClick_Event_ManaStone(go, position, objs); break;
+            case StarNameId: OnClick_Star(go, position, objs); break;
+            case RuneNameId: OnClick_Event_Rune(go, position, objs); break;
+            case GuildNameId: OnClick_Event_Guild(go, position, objs); break;
+            case SummonNameId: OnClick_Summon(go, position, objs); break;
+            case SpecialSummonNameId: OnClick_Special_Summon_Event(go, position, objs); break;
+        }
+    }
+
+    // Every board's goal button claims its goal when it is complete and shows its reward otherwise;
+    // the star board's claim face claims as well.
+    void OnClick_Event_SiegeBattle(GameObject go, Vector3 position, object?[]? objs) => ClaimGoal(go, objs);
+    void OnClick_Event_LevelUp(GameObject go, Vector3 position, object?[]? objs) => ClaimGoal(go, objs);
+    void OnClick_Event_GradeUp(GameObject go, Vector3 position, object?[]? objs) => ClaimGoal(go, objs);
+    void OnClick_Event_HonorBox(GameObject go, Vector3 position, object?[]? objs) => ClaimGoal(go, objs);
+    void OnClick_Event_ManaStone(GameObject go, Vector3 position, object?[]? objs) => ClaimGoal(go, objs);
+    void OnClick_Star(GameObject go, Vector3 position, object?[]? objs) => ClaimGoal(go, objs, "get_bg");
+    void OnClick_Event_Rune(GameObject go, Vector3 position, object?[]? objs) => ClaimGoal(go, objs);
+    void OnClick_Event_Guild(GameObject go, Vector3 position, object?[]? objs) => ClaimGoal(go, objs);
+    void OnClick_Summon(GameObject go, Vector3 position, object?[]? objs) => ClaimGoal(go, objs);
+    void OnClick_Special_Summon_Event(GameObject go, Vector3 position, object?[]? objs) => ClaimGoal(go, objs);
+
+    void ClaimGoal(GameObject go, object?[]? objs, string? claimFace = null)
+    {
+        if (go.Name == "normal_bg" || (claimFace != null && go.Name == claimFace)) OnRequest_EventReward(go, GetData<UserEventSubData>(objs, 0));
     }
 }

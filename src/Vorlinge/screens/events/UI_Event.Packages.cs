@@ -74,25 +74,39 @@ public sealed partial class UI_Event
     /// Asks the hidden shop for the tab's product, and the store for the prices when they are not
     /// known yet; goes on once they are in, the store's answer only while a tab of that kind is still shown.
     /// </summary>
-    void FetchPackageProduct(UIResources page, EVENT_TYPE type, Action next)
+    /// <summary>Hides the buy controls and asks for the package shop's products; the completion draws the rest.</summary>
+    static void FetchPackageProduct(UIResources page, Action<bool, object?> completion)
     {
         Show(page, "cancel", false);
         Show(page, "buy_btn", false);
-        HttpManager.Request_ShopProductList(SHOP_TYPE.NONE_LIST, (ok, _) =>
-        {
-            if (UiManager.FindPage<UI_Event>() != this) return;
-            if (!ok || !UI_Shop.WithStoreProducts(known =>
+        HttpManager.Request_ShopProductList(SHOP_TYPE.NONE_LIST, completion, 0);
+    }
+
+    void OnAttendanceWeekly_ShopProductList(bool success, object? obj, UserEventData ued) =>
+        AfterShopProductList(success, EVENT_TYPE.ATTENDANCE_WEEKLY, () => OnAttendance_Weekly_Next(ued));
+
+    void OnLevelUpPackage_ShopProductList(bool success, object? obj, UserEventData ued) =>
+        AfterShopProductList(success, EVENT_TYPE.LEVEL_UP_PACKAGE, () => OnLevelUpPackage_Next(ued));
+
+    void OnNPCStageClearPackage_ShopProductList(bool success, object? obj, UserEventData ued) =>
+        AfterShopProductList(success, EVENT_TYPE.NPC_CLEAR_PACKAGE_EVENT, () => OnNPCStageClearPackage_Next(ued));
+
+    // A failed list, or a store whose products are known, goes straight on; otherwise the store's
+    // products are asked for first, and the tab goes on only if it is still the one shown.
+    void AfterShopProductList(bool success, EVENT_TYPE type, Action next)
+    {
+        if (UiManager.FindPage<UI_Event>() != this) return;
+        if (!success || !UI_Shop.WithStoreProducts(known =>
+            {
+                if (_object == null) return;
+                if (!known)
                 {
-                    if (_object == null) return;
-                    if (!known)
-                    {
-                        EngineLog.Warning("event board: the store's product list could not be read; the package tab is left without its list");
-                        return;
-                    }
-                    if (GetTabEventData(GetEventIndex(_nCurrentTabIndex))?._event_main?._type == type) next();
-                }))
-                next();
-        }, 0);
+                    EngineLog.Warning("event board: the store's product list could not be read; the package tab is left without its list");
+                    return;
+                }
+                if (GetTabEventData(GetEventIndex(_nCurrentTabIndex))?._event_main?._type == type) next();
+            }))
+            next();
     }
 
     static UI_EndlessScroll? PackageList(UIResources page, Vector2 cell, string key)
@@ -130,7 +144,7 @@ public sealed partial class UI_Event
         Text(page, "reward1_label", Str(792012, "Free"));
         Text(page, "reward2_label", Str(792013, "Package"));
         PackageList(page, new Vector2(LevelUpCellWidth, LevelUpCellHeight), "event_levelup_");
-        FetchPackageProduct(page, EVENT_TYPE.LEVEL_UP_PACKAGE, () => OnLevelUpPackage_Next(ued));
+        FetchPackageProduct(page, (ok, obj) => OnLevelUpPackage_ShopProductList(ok, obj, ued));
     }
 
     /// <summary>
@@ -237,7 +251,7 @@ public sealed partial class UI_Event
         PackageTitles(page, main._name_id);
         Text(page, "buy_tit_label", Str(792016, "Unlock the package rewards"));
         PackageList(page, new Vector2(PackageCellWidth, PackageCellHeight), "event_npcclear_");
-        FetchPackageProduct(page, EVENT_TYPE.NPC_CLEAR_PACKAGE_EVENT, () => OnNPCStageClearPackage_Next(ued));
+        FetchPackageProduct(page, (ok, obj) => OnNPCStageClearPackage_ShopProductList(ok, obj, ued));
     }
 
     /// <summary>The chapter whose boss stage is the mission's target; 1 when no chapter has that boss.</summary>
@@ -322,7 +336,7 @@ public sealed partial class UI_Event
             ScrollToDay(list, GetCurrentIndex(ued), AttendanceScrollAddition(true));
             v._isFirstCurrentRePosition = false;
         }
-        FetchPackageProduct(page, EVENT_TYPE.ATTENDANCE_WEEKLY, () => OnAttendance_Weekly_Next(ued));
+        FetchPackageProduct(page, (ok, obj) => OnAttendanceWeekly_ShopProductList(ok, obj, ued));
     }
 
     void OnAttendance_Weekly_Next(UserEventData ued)
@@ -333,12 +347,15 @@ public sealed partial class UI_Event
         FlushBuyButton(page, _UserShopItemData_AttendanceWeekly, owned);
         List<UserEventSubData> subs = ued._event_subs?._DataList ?? [];
         UI_EndlessScroll? list = PackageList(page, new Vector2(AttendanceCellWidth, AttendanceCellHeight), "event_weekly_");
-        list?.OnFlush(this, (cell, i) =>
-        {
-            OnFlush_Attendance_Item(list, cell, subs, i, true);
-            Show(cell, "lock_bg", !owned && i < subs.Count);
-        }, subs.Count, false, 3, true);
+        list?.OnFlush(this, (cell, i) => OnFlush_AttendaceWeekly_Item(list, cell, subs, i, owned), subs.Count, false, 3, true);
         FlushBuyCancelInfo(page, true, true);
+    }
+
+    // A weekly day is a daily cell that stays locked until the week's pass is owned.
+    void OnFlush_AttendaceWeekly_Item(UI_EndlessScroll list, UIResources cell, List<UserEventSubData> subs, int index, bool owned)
+    {
+        OnFlush_Attendance_Item(list, cell, subs, index, true);
+        Show(cell, "lock_bg", !owned && index < subs.Count);
     }
 
     void OnClick_Attendance_Weekly(GameObject go, object?[]? objs)

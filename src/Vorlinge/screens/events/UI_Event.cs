@@ -5,6 +5,7 @@
 using Vorlinge.PlatformSdk;
 using static Vorlinge.Screens.Events.EventUi;
 using EVENT_TYPE = Vorlinge.Data.Progression.UserEventMainData.eEVENT_TYPE;
+using THEME = Vorlinge.Data.Progression.UserEventMainData.eEVENT_THEME;
 
 namespace Vorlinge.Screens.Events;
 
@@ -214,7 +215,7 @@ public sealed partial class UI_Event : UIBase
     {
         if (entry is EVENT_INDEX_MINUS or EVENT_COUNT_ZERO or GUIDE_QUEST_ID) return entry;
         if (GetTabEventData(entry)?._event_main is not { } main) return EVENT_COUNT_ZERO;
-        return main._theme != 0 ? main._theme + 100 : main._name_id;
+        return main._theme != THEME.NONE ? (int)main._theme + UserEventMainData.EVENT_THEME_START_NAME_ID : main._name_id;
     }
 
     public void TabSetting()
@@ -265,7 +266,7 @@ public sealed partial class UI_Event : UIBase
         int entry = GetEventIndex(_nCurrentTabIndex);
         UserEventData? ued = GetTabEventData(entry);
         _currentObject = entry is EVENT_INDEX_MINUS or EVENT_COUNT_ZERO ? null
-            : GetSubUIResources_NameID(entry == GUIDE_QUEST_ID ? GUIDE_QUEST_ID : ued?._event_main?._name_id ?? EVENT_SERCH_FAILED, true, ued?._event_main?._theme ?? 0);
+            : GetSubUIResources_NameID(entry == GUIDE_QUEST_ID ? GUIDE_QUEST_ID : ued?._event_main?._name_id ?? EVENT_SERCH_FAILED, true, ued?._event_main?._theme ?? THEME.NONE);
         Show(Resources, "not_event_label", _currentObject == null);
         if (_currentObject != null)
         {
@@ -329,15 +330,21 @@ public sealed partial class UI_Event : UIBase
             else
             {
                 tab.GameObject.Name = "view_more";
-                Text(tab, "off_label", Str(11756, "More"));
-                Text(tab, "on_label", "");
-                Show(tab, "tab_on_btn", false);
-                Show(tab, "tab_off_btn", true);
-                Show(tab, "noti", false);
+                OnFlush_ViewMore_Tab(tab);
             }
         }
         template.SetActiveX(false);
         Show(Resources, "ScrollStencil", true);
+    }
+
+    // The strip's last tab opens the platform's news; it is never selected, so it always shows its off face.
+    static void OnFlush_ViewMore_Tab(UIResources tab)
+    {
+        Text(tab, "off_label", Str(11756, "More"));
+        Text(tab, "on_label", "");
+        Show(tab, "tab_on_btn", false);
+        Show(tab, "tab_off_btn", true);
+        Show(tab, "noti", false);
     }
 
     void OnFlush_Common_Tab(UIResources res, int tabIndex)
@@ -352,7 +359,7 @@ public sealed partial class UI_Event : UIBase
         }
         else if (GetTabEventData(entry) is { _event_main: { } main } ued)
         {
-            text = main._theme != 0 && main._title != null ? main._title.GetMessage(DeviceState._CurrentLanguage) : StringTable.GetText(TableStore._EventNameTable?.Find(main._name_id)?._eventTab_StringID ?? 0);
+            text = main._theme != THEME.NONE && main._title != null ? main._title.GetMessage(DeviceState._CurrentLanguage) : StringTable.GetText(TableStore._EventNameTable?.Find(main._name_id)?._eventTab_StringID ?? 0);
             dot = ued.IsNoti();
         }
         Text(res, "off_label", text);
@@ -363,13 +370,13 @@ public sealed partial class UI_Event : UIBase
     }
 
     /// <summary>The page of an event name (or theme), loaded under the container once and kept; none when its layout has no index.</summary>
-    public UIResources? GetSubUIResources_NameID(int nameId, bool search, int theme)
+    public UIResources? GetSubUIResources_NameID(int nameId, bool search, THEME theme)
     {
-        int key = theme != 0 ? theme + 100 : nameId;
+        int key = theme != THEME.NONE ? (int)theme + UserEventMainData.EVENT_THEME_START_NAME_ID : nameId;
         if (!_dicPage.TryGetValue(key, out UIResources? page))
         {
             string? layout = key == GUIDE_QUEST_ID ? "UI/UIEvent/GuideQuest"
-                : theme != 0 ? "UI/UIEvent/" + UserEventMainData.GetThemePrefab(theme)
+                : theme != THEME.NONE ? "UI/UIEvent/" + UserEventMainData.GetThemePrefab(theme)
                 : TableStore._EventNameTable?.Find(nameId)?._imageUI is { Length: > 0 } image ? "UI/UIEvent/" + image : null;
             if (layout == null || Resources?.GetData<GameObject>("container") is not { } container || LoadUI(layout, container.Transform) is not { } go)
                 return null;
@@ -512,12 +519,16 @@ public sealed partial class UI_Event : UIBase
         if (entry == GUIDE_QUEST_ID) OnClick_GuideQuest(go, position, objs);
         else if (GetTabEventData(entry) is { _event_main: { } main } ued)
         {
-            if (IsAttendance(main._type)) OnClick_Attendance(go, objs, ued);
+            if (IsAttendance(main._type))
+            {
+                if (main._name_id == HundredDaysNameId) OnClick_100Days(go, objs);
+                else OnClick_Attendance(go, objs, ued);
+            }
             if (main._type is EVENT_TYPE.POINT or EVENT_TYPE.POINT_DICE or EVENT_TYPE.POINT_C) OnClick_Event_Point(go, objs, ued);
             if (main._type == EVENT_TYPE.LEVEL_UP_PACKAGE) OnClick_LevelUpPackage(go, objs);
             if (main._type == EVENT_TYPE.NPC_CLEAR_PACKAGE_EVENT) OnClick_NPCStageClearPackage(go, objs);
             if (main._type == EVENT_TYPE.ATTENDANCE_WEEKLY) OnClick_Attendance_Weekly(go, objs);
-            if (IsMissionBoard(main._name_id)) OnClick_MissionBoard(go, objs, main._name_id);
+            if (IsMissionBoard(main._name_id)) OnClick_MissionBoard(go, position, objs, main._name_id);
         }
     }
 
