@@ -267,7 +267,7 @@ public sealed class EventBoardTests : IDisposable
         Assert.True(boxes.IsCurrentStep);
         // The strip: one step per box of the content and the repeating box last, marked as endless;
         // the gauge runs from the first step to the last, filled up to the player's box.
-        int boxCount = UI_Event_C_Shop.MaxStep;
+        int boxCount = UI_Event_C_Shop.MAX_REWARD_STEP;
         Transform strip = boxes.Resources!.GetData<GameObject>("step_base")!.Transform.Parent!;
         UIWidget Step(int number) => strip.Find(number.ToString(System.Globalization.CultureInfo.InvariantCulture))!.GameObject.GetComponent<UIWidget>()!;
         Assert.Equal("\u221E", Step(boxCount + 1).GetComponent<UIResources>()!.GetData<UILabel>("enable_label")!.Text);

@@ -16,9 +16,12 @@ public sealed class UI_Event_C_Shop : EventFullPage
     public const float ANIMATION_DURATION = 1.8f;
     public const int ANIMATION_ROUND = 2;
 
-    /// <summary>Seconds of one flash, set on every redraw from the rewards still in the box; the pause after the check mark.</summary>
+    /// <summary>Seconds of one flash, set on every redraw from the rewards still in the box.</summary>
     public float _nextDuration = 1f;
-    const float CheckSeconds = 0.1f;
+
+    // One flash, one flash of the selecting pass, and the pause after the check mark; made anew
+    // with the flash length on every redraw (the pause on opening).
+    WaitForSeconds sec = new(1f), doubleSec = new(2f), checkSec = new(0.1f);
 
     public UserEventData? _EventData;
 
@@ -26,6 +29,12 @@ public sealed class UI_Event_C_Shop : EventFullPage
     public long _viewStep = -1;
     public int _eventPointPerBox;
     public bool _IsAnimation;
+
+    /// <summary>The page was shown once.</summary>
+    public bool _IsPageInit;
+
+    /// <summary>Room for the step strip: the width of its background.</summary>
+    int _bgWidth;
     readonly List<UIResources> _stepResources = [];
 
     protected override string Layout => LayoutPath;
@@ -37,15 +46,19 @@ public sealed class UI_Event_C_Shop : EventFullPage
     static PickUpPointEventRewardTable? Rows => TableStore._PickUpPointEventRewardTable;
 
     /// <summary>The highest numbered box of the content; boxes past it repeat box 0.</summary>
-    public static int MaxStep => Rows?.GetMaxBoxNum() ?? 0;
+    public static int MAX_REWARD_STEP => Rows?.GetMaxBoxNum() ?? 0;
 
-    static int Held => PlayerSession._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.EVENT_POINT_C) ?? 0;
+    /// <summary>The event's points the player holds.</summary>
+    static int currecy_value => PlayerSession._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.EVENT_POINT_C) ?? 0;
 
     public override void OnPageAwake(object?[]? objs)
     {
         _EventData = GetData<UserEventData>(objs, 0);
         _eventPointPerBox = TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.EVENT_POINT_C_PER_BOX) ?? 0;
         _viewStep = -1;
+        _IsPageInit = false;
+        checkSec = new WaitForSeconds(0.1f);
+        _bgWidth = (int)(Resources?.GetData<UIWidget>("bg_sprite")?.Size.X ?? 0);
         _object?.SetActiveX(true);
         OnAutoPanelX(_object, true, -1, true);
         CreateStep();
@@ -60,9 +73,10 @@ public sealed class UI_Event_C_Shop : EventFullPage
     {
         if (Resources?.GetData<GameObject>("step_base") is not { } template || template.Transform.Parent is not { } grid) return;
         _stepResources.Clear();
-        int n = MaxStep;
+        int n = MAX_REWARD_STEP;
         UIGrid? layout = grid.GameObject.GetComponent<UIGrid>();
-        float cell = StepCellWidth(layout?.CellWidth ?? GRID_WIDTH, Resources.GetData<UIWidget>("bg_sprite")?.Size.X ?? 0, n);
+        SortGrid(grid);
+        float cell = StepCellWidth(layout?.CellWidth ?? GRID_WIDTH, _bgWidth, n);
         if (layout != null) layout.CellWidth = cell;
         template.SetActiveX(false);
         for (int i = 0; i <= n; i++)
@@ -81,6 +95,15 @@ public sealed class UI_Event_C_Shop : EventFullPage
         foreach (string bar in (string[])["gauge", "gauge_bg"])
             if (Resources.GetData<UIWidget>(bar) is { } w) w.Size = new Vector2(n * MathF.Floor(cell), w.Size.Y);
         layout?.Reposition();
+    }
+
+    // The strip's steps stand in the order of the numbers they are named by.
+    static void SortGrid(Transform grid)
+    {
+        var children = new List<Transform>();
+        for (int i = 0; i < grid.ChildCount; i++) children.Add(grid.GetChild(i));
+        int Number(Transform t) => int.TryParse(t.GameObject.Name, NumberStyles.Integer, CultureInfo.InvariantCulture, out int n) ? n : int.MaxValue;
+        foreach (Transform child in children.OrderBy(Number)) child.SetAsLastSibling();
     }
 
     public override void OnPageRequest()
@@ -117,6 +140,8 @@ public sealed class UI_Event_C_Shop : EventFullPage
             return;
         }
         _nextDuration = FlashSeconds(total, info.GetRewardCount(Current));
+        sec = new WaitForSeconds(_nextDuration);
+        doubleSec = new WaitForSeconds(2 * _nextDuration);
         for (int i = 0; i < _stepResources.Count; i++) Show(_stepResources[i], "active", i < Current);
         Text(res, "title_label", Str(12678, "Box Ladder"));
         Text(res, "reward_label", Str(12679, "Rewards in this box"));
@@ -126,18 +151,30 @@ public sealed class UI_Event_C_Shop : EventFullPage
         Text(box, "accept_label", Str(12682, "Box points"));
         Text(box, "open_label", Str(540221, "Open"));
         Text(box, "next_btn_label", Str(540222, "Next box"));
-        Text(box, "goods_point_token_label", Held.ToString(CultureInfo.InvariantCulture));
+        Text(box, "goods_point_token_label", currecy_value.ToString(CultureInfo.InvariantCulture));
         TimeSpan left = _EventData?._event_main?._EventTimeData?.GetEndRemainTime() ?? TimeSpan.Zero;
         res.GetData<UILabel>("time_label")?.SetTextX_TimeSpan(StringTable.GetText("SeasonFinishing_TimeRemaining"), left < TimeSpan.Zero ? TimeSpan.Zero : left, 1, 2, false);
         Text(box, "num_label", _eventPointPerBox.ToString(CultureInfo.InvariantCulture));
-        if (res.GetData<UISprite>("gauge_bg") is { } gauge) gauge.FillAmount = MaxStep > 0 ? (float)(Current - 1) / MaxStep : 0f;
+        if (res.GetData<UISprite>("gauge_bg") is { } gauge) gauge.FillAmount = MAX_REWARD_STEP > 0 ? (float)(Current - 1) / MAX_REWARD_STEP : 0f;
         SetReward(info);
         SetTier();
+        SetButtonLock(box);
+        SetSelectHighlight();
+        UiManager.OnFlushPanel();
+    }
+
+    // A box other than the current one is only looked at: its buttons are locked.
+    void SetButtonLock(UIResources box)
+    {
         Show(box, "next_btn_lock", !IsCurrentStep);
         Show(box, "reward_btn_lock", !IsCurrentStep);
-        long view = _viewStep >= 1 ? _viewStep - 1 : _viewStep == 0 ? MaxStep : Current - 1 <= MaxStep ? Current - 1 : MaxStep;
+    }
+
+    // The step of the box in view: a chosen one, the repeating box's last step, or the current box's.
+    void SetSelectHighlight()
+    {
+        long view = _viewStep >= 1 ? _viewStep - 1 : _viewStep == 0 ? MAX_REWARD_STEP : Current - 1 <= MAX_REWARD_STEP ? Current - 1 : MAX_REWARD_STEP;
         for (int i = 0; i < _stepResources.Count; i++) Show(_stepResources[i], "select", i == view);
-        UiManager.OnFlushPanel();
     }
 
     List<UIResources> Tiers() => [.. (Resources?.GetList<GameObject>("tiers") ?? []).Select(g => g.GetComponent<UIResources>()).OfType<UIResources>()];
@@ -167,14 +204,16 @@ public sealed class UI_Event_C_Shop : EventFullPage
         // A tier the box has no reward of is left out.
         for (int i = 0; i < tiers.Count; i++) tiers[i].GameObject.SetActiveX(placed.Any(p => p.Tier == i + 1));
         foreach ((PickUpPointEventRewardData row, int tier, int index) in placed)
-        {
-            UIResources slot = slots[tier - 1][index];
-            slot.GameObject.SetActiveX(true);
-            Text(slot, "name_label", GetItemCount(row).ToString(CultureInfo.InvariantCulture));
-            SetIcon(Sub(slot, "RewardIcon_Common")?.GetData<UISprite>("reward_icon"), row._rewardType, row._rewardValue);
-            Show(slot, "check", info.IsReward(CheckBox, row._ID));
-            slot.GetData<GameObject>("reward_item_toolTip")?.GetComponent<YDButton>()?.SetData(row);
-        }
+            SetTierRewardIcon(slots[tier - 1][index], row, info);
+    }
+
+    void SetTierRewardIcon(UIResources slot, PickUpPointEventRewardData row, UserEventCInfoData info)
+    {
+        slot.GameObject.SetActiveX(true);
+        Text(slot, "name_label", GetItemCount(row).ToString(CultureInfo.InvariantCulture));
+        SetIcon(Sub(slot, "RewardIcon_Common")?.GetData<UISprite>("reward_icon"), row._rewardType, row._rewardValue);
+        Show(slot, "check", info.IsReward(CheckBox, row._ID));
+        slot.GetData<GameObject>("reward_item_toolTip")?.GetComponent<YDButton>()?.SetData(row);
     }
 
     /// <summary>What a box reward shows as its amount: a package the cards it draws, anything else its own count.</summary>
@@ -186,18 +225,20 @@ public sealed class UI_Event_C_Shop : EventFullPage
     void SetTier()
     {
         List<UIResources> tiers = Tiers();
-        for (int i = 0; i < tiers.Count; i++)
-        {
-            int tier = i + 1;
-            if (tier == 1) Text(tiers[i], "name_label", Str(12683, "Key tier"));
-            else if (tier <= 4) Text(tiers[i], "name_label", string.Format(CultureInfo.InvariantCulture, Str(12684, "Tier {0}"), tier - 1));
-        }
+        for (int i = 0; i < tiers.Count; i++) SetTierText(tiers[i], i + 1);
+    }
+
+    // Tier 1 holds the key; tiers 2 to 4 are numbered from 1; any further tier keeps the layout's name.
+    static void SetTierText(UIResources tier, int number)
+    {
+        if (number == 1) Text(tier, "name_label", Str(12683, "Key tier"));
+        else if (number <= 4) Text(tier, "name_label", string.Format(CultureInfo.InvariantCulture, Str(12684, "Tier {0}"), number - 1));
     }
 
     void DoneRecieveReward()
     {
         if (_EventData == null) return;
-        _viewStep = NextView(_viewStep, MaxStep);
+        _viewStep = NextView(_viewStep, MAX_REWARD_STEP);
         HttpManager.Request_PointCNextBox(_EventData, OnPageLoadComplete);
         UICommon_Popup.Open(Str(10001, "Notice"), Str(12691, "Every reward of the box is out: on to the next box."), Str(10004, "OK"), true, null, null);
     }
@@ -206,10 +247,10 @@ public sealed class UI_Event_C_Shop : EventFullPage
     {
         if (_IsAnimation) return;
         string name = go.Name;
-        if (int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out int step) && step >= 1 && step <= MaxStep + 1)
+        if (int.TryParse(name, NumberStyles.None, CultureInfo.InvariantCulture, out int step) && step >= 1 && step <= MAX_REWARD_STEP + 1)
         {
             // A step in the strip: the box it names (the last step the repeating box), or back to following.
-            _viewStep = step == MaxStep + 1 ? 0 : step;
+            _viewStep = step == MAX_REWARD_STEP + 1 ? 0 : step;
             if (_viewStep == CurrentBoxNumber) _viewStep = -1;
             OnFlush();
             return;
@@ -223,18 +264,11 @@ public sealed class UI_Event_C_Shop : EventFullPage
                 if (Info?._user_event_c_data._next_box != true)
                     Camera2D.FadeSystemTextX(Str(12687, "Find the box's key first."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
                 else
-                    UICommon_Popup.Open(Str(10001, "Notice"), Str(12685, "Move on to the next box? The rewards left in this one stay behind."), Str(10004, "OK"), true, (result, _) =>
-                    {
-                        if (result != POPUP_RESULT.RESULT_CENTER || _EventData == null) return;
-                        _viewStep = NextView(_viewStep, MaxStep);
-                        HttpManager.Request_PointCNextBox(_EventData, (ok, _) =>
-                        {
-                            if (ok && UiManager.FindPage<UI_Event_C_Shop>() == this) OnFlush();
-                        });
-                    }, null);
+                    UICommon_Popup.Open(Str(10001, "Notice"), Str(12685, "Move on to the next box? The rewards left in this one stay behind."), Str(10004, "OK"), true,
+                        (result, _) => OnOpenEvent(result), null);
                 break;
             case "reward_btn" when IsCurrentStep && _EventData != null:
-                if (Held < _eventPointPerBox)
+                if (currecy_value < _eventPointPerBox)
                 {
                     Camera2D.FadeSystemTextX(Str(12686, "Not enough box points."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
                     break;
@@ -245,20 +279,34 @@ public sealed class UI_Event_C_Shop : EventFullPage
                 // A won choice package waits in the bundle for the player's pick instead of going
                 // to the server with no monster chosen.
                 if (Info?._UserRewardTable is { } bundle) bundle._IsCollectPackageSelect = true;
-                HttpManager.Request_PointCOpen(_EventData, (ok, _) =>
-                {
-                    if (!ok || UiManager.FindPage<UI_Event_C_Shop>() != this || Info is not { } info)
-                    {
-                        _IsAnimation = false;
-                        return;
-                    }
-                    StartRoutine(RevealProcess(info));
-                });
+                HttpManager.Request_PointCOpen(_EventData, (ok, _) => SetRewardAnimation(ok));
                 break;
             case "reward_item_toolTip":
                 if (GetData<PickUpPointEventRewardData>(objs, 0) is { } row) Tooltip(row._userRewardResourceData);
                 break;
         }
+    }
+
+    /// <summary>The next-box question's answer: on yes, the view moves on with the box and the server is asked for it.</summary>
+    void OnOpenEvent(POPUP_RESULT result)
+    {
+        if (result != POPUP_RESULT.RESULT_CENTER || _EventData == null) return;
+        _viewStep = NextView(_viewStep, MAX_REWARD_STEP);
+        HttpManager.Request_PointCNextBox(_EventData, (ok, _) =>
+        {
+            if (ok && UiManager.FindPage<UI_Event_C_Shop>() == this) OnFlush();
+        });
+    }
+
+    /// <summary>The opening's reply: its reveal plays when it drew, else the page takes taps again.</summary>
+    void SetRewardAnimation(bool success)
+    {
+        if (!success || UiManager.FindPage<UI_Event_C_Shop>() != this || Info is not { } info)
+        {
+            _IsAnimation = false;
+            return;
+        }
+        StartRoutine(RevealProcess(info));
     }
 
     /// <summary>Seconds of one flash: the two passes over the rewards still in the box take the whole duration; none left gives a second.</summary>
@@ -277,11 +325,11 @@ public sealed class UI_Event_C_Shop : EventFullPage
         return [.. Place(rows, tiers.Count, t => slots[t - 1].Count).Select(p => (p.Row, slots[p.Tier - 1][p.Slot]))];
     }
 
-    IEnumerator Flash(UIResources slot, float seconds)
+    static IEnumerator Flash(UIResources slot, WaitForSeconds wait)
     {
         Show(slot, "reward_eff", true);
         SoundManager.PlaySound("BackButton", GAME_SOUND_TYPE.None);
-        yield return new WaitForSeconds(seconds);
+        yield return wait;
         Show(slot, "reward_eff", false);
     }
 
@@ -298,14 +346,14 @@ public sealed class UI_Event_C_Shop : EventFullPage
         for (int pass = 0; pass < ANIMATION_ROUND; pass++)
             foreach ((PickUpPointEventRewardData row, UIResources slot) in slots)
                 if (Flashes(row))
-                    yield return Flash(slot, _nextDuration);
+                    yield return Flash(slot, sec);
         (PickUpPointEventRewardData Row, UIResources Slot)? stop = null;
         // The selecting walk; a won reward the box does not show ends the reveal after two passes.
         for (int pass = 0; pass < ANIMATION_ROUND && stop == null; pass++)
             foreach ((PickUpPointEventRewardData row, UIResources slot) in slots)
             {
                 if (!Flashes(row)) continue;
-                yield return Flash(slot, 2 * _nextDuration);
+                yield return Flash(slot, doubleSec);
                 if (row._ID != won) continue;
                 stop = (row, slot);
                 break;
@@ -314,7 +362,7 @@ public sealed class UI_Event_C_Shop : EventFullPage
         {
             info._Reward_Number = 0;
             Show(hit.Slot, "check", true);
-            yield return new WaitForSeconds(CheckSeconds);
+            yield return checkSec;
         }
         _IsAnimation = false;
         if (UiManager.FindPage<UI_Event_C_Shop>() != this) yield break;
