@@ -14,5 +14,8 @@ public class DiceEventRewardData : TableData
     public Vorlinge.Data.Social.UserRewardResourceData _UserRewardResourceData =>
         Vorlinge.Data.Social.UserRewardResourceData.Of((ITEM_TYPE)_rewardType, _rewardValue, _rewardCount, _rewardResource, "");
 
+    /// <summary>The amount a cell or lap reward shows: a package's item count, else the row's count.</summary>
+    public int rewardItemCount => _UserRewardResourceData._rewardItemCount;
+
     public override void CopyFrom(object source) => CopyByFields((source as DiceEventRewardData)!);
 }

@@ -58,7 +58,10 @@ public sealed class UI_Event_ShopDice : EventFullPage
 
     public override void OnPageLoading() => OnFlush_Update(false, false);
 
-    public override void OnPageLoadCompleteUI(object? data)
+    public override void OnPageLoadCompleteUI(object? data) => InitPosition();
+
+    // The marker starts on the player's cell, which is also the cell it last stood on.
+    void InitPosition()
     {
         if (Dice is { } dice)
         {
@@ -87,8 +90,7 @@ public sealed class UI_Event_ShopDice : EventFullPage
         DiceEventRewardData? next = Rows?.GetData(DICE_REWARD_TYPE.CYCLE, dice._cycle + 1), final = null;
         if (next != null) final = Rows?.GetList(DICE_REWARD_TYPE.CYCLE).LastOrDefault();
         else next = Rows?.GetList(DICE_REWARD_TYPE.CYCLE).FirstOrDefault();
-        List<UIResources> cells = Cells();
-        for (int i = 0; i < cells.Count; i++) OnFlush_Item(cells[i], Rows?.GetData(DICE_REWARD_TYPE.GRID, i), clearVisited, dice);
+        OnFlush_DiceList(clearVisited, dice);
         if (received)
         {
             Text(res, "finish_label", Str(12583, "Laps"));
@@ -104,6 +106,12 @@ public sealed class UI_Event_ShopDice : EventFullPage
             OnFlush_RewardInfo(Sub(res, "reward2_info"), "", null);
         }
         OnFlush_DiceInfo(Sub(res, "dice_info"));
+    }
+
+    void OnFlush_DiceList(bool clearVisited, UserEventDiceData dice)
+    {
+        List<UIResources> cells = Cells();
+        for (int i = 0; i < cells.Count; i++) OnFlush_Item(cells[i], Rows?.GetData(DICE_REWARD_TYPE.GRID, i), clearVisited, dice);
     }
 
     /// <summary>A cell's look: its reward while it is still to take, the taken look once visited in this lap or without a reward.</summary>
@@ -126,7 +134,7 @@ public sealed class UI_Event_ShopDice : EventFullPage
         if (icon && row != null)
         {
             SetIcon(Sub(cell, "RewardIcon_Common")?.GetData<UISprite>("reward_icon"), (ITEM_TYPE)row._rewardType, row._rewardValue);
-            Text(cell, "count_label", "x" + N0(row._UserRewardResourceData._rewardItemCount));
+            Text(cell, "count_label", "x" + N0(row.rewardItemCount));
         }
     }
 
@@ -136,7 +144,7 @@ public sealed class UI_Event_ShopDice : EventFullPage
         panel.GetComponent<YDButton>()?.SetData(row);
         Text(panel, "finish_label", row != null ? title : "");
         // A package counts the cards it holds, not the one package.
-        Text(panel, "reward_num_label", row != null ? "X" + N0(row._UserRewardResourceData._rewardItemCount) : "");
+        Text(panel, "reward_num_label", row != null ? "X" + N0(row.rewardItemCount) : "");
         Show(panel, "RewardIcon_Common", row != null);
         if (row != null) SetIcon(Sub(panel, "RewardIcon_Common")?.GetData<UISprite>("reward_icon"), (ITEM_TYPE)row._rewardType, row._rewardValue);
     }
@@ -307,14 +315,20 @@ public sealed class UI_Event_ShopDice : EventFullPage
         if (_EffectValue == 1) _EffectValue = 2;
     }
 
-    // A cell's spring, with the marker kept on it meanwhile.
-    IEnumerator Spring(int index)
+    // A cell's spring: its tween plays from its start over the marker's jump wait.
+    void SpringPosition(int index)
     {
         if (Cells() is { Count: > 0 } cells && cells[index % cells.Count].GetComponent<Vorlinge.UI.Framework.Tweens.YDTweenScale>() is { } tween)
         {
             tween.duration = _MarkerJumpWait;
             tween.PlayForward(true);
         }
+    }
+
+    // A cell's spring, with the marker kept on it meanwhile.
+    IEnumerator Spring(int index)
+    {
+        SpringPosition(index);
         for (float t = 0; t < _MarkerJumpWait; t += EngineTime.DeltaTime)
         {
             UpdateMarkerPosition(index);
