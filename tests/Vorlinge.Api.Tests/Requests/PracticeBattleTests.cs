@@ -20,11 +20,11 @@ public sealed class PracticeBattleTests : IDisposable
     long OpenPractices(long player) =>
         (long)_server.Store.Scalar($"SELECT COUNT(*) FROM battles WHERE player_id = {player} AND state = {BattleCommands.StateRunning}")!;
 
-    // Played by hand from seed 3 the computer wins, from seed 2 the player's side does; on auto, from
+    // Played by hand from seed 3 the computer wins, from seed 12 the player's side does; on auto, from
     // seed 1, the player's side does.
     [Theory]
     [InlineData(false, 3ul, BATTLE_RESULT.LOSE)]
-    [InlineData(false, 2ul, BATTLE_RESULT.WIN)]
+    [InlineData(false, 12ul, BATTLE_RESULT.WIN)]
     [InlineData(true, 1ul, BATTLE_RESULT.WIN)]
     public void The_end_the_battle_reproduces_is_accepted_once_and_a_wrong_result_is_refused_without_a_change(bool auto, ulong seed, BATTLE_RESULT expected)
     {

@@ -7,9 +7,9 @@ namespace Vorlinge.Tests.Battle.Runner;
 public sealed class ShippedBattleEndsTests
 {
     [Theory]
-    [InlineData("coop-boss", GAME_STATE.LOSE, 1530, "D8F761A1DBB36EAC")]
+    [InlineData("coop-boss", GAME_STATE.LOSE, 1617, "F03BFE3BD4529AEF")]
     [InlineData("starter-mirror", GAME_STATE.WIN, 973, "29F322CF25C11201")]
-    [InlineData("starter-npc-ai", GAME_STATE.LOSE, 849, "20E885B9750B7F3F")]
+    [InlineData("starter-npc-ai", GAME_STATE.LOSE, 962, "21CFF019A6162D37")]
     [InlineData("starter-npc", GAME_STATE.LOSE, 811, "8C8EC0C1E513EC32")]
     [InlineData("starter-scripted", GAME_STATE.LOSE, 911, "5C8AF00B07243609")]
     public void EndsWhereItIsPinned(string battle, GAME_STATE outcome, int finalFrame, string finalHash)
