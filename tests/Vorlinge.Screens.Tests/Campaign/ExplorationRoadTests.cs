@@ -178,6 +178,26 @@ public sealed class ExplorationRoadTests : IDisposable
             row.GetData<UILabel>("name_label")!.Transform.LocalPosition.X);
     }
 
+    // A row's name wears the title the opponent's standing of the last closed season earned; below
+    // the first title's trophies it stands alone in the row's white.
+    [Theory]
+    [InlineData(3200)]
+    [InlineData(100)]
+    public void A_rows_name_wears_the_opponents_last_season_title(int trophy)
+    {
+        _rig.Lobby("explore-titled-rival-" + trophy);
+        long rival = _rig.Player;
+        string name = (string)_rig.Server.Store.Scalar($"SELECT name FROM players WHERE id = {rival}")!;
+        UiManager.ClearPage();
+        _rig.Store("INSERT INTO arena_seasons (season_id, code, closed_at) VALUES (90, 90, 1)");
+        _rig.Store($"INSERT INTO arena_season_results (season_id, player_id, rank, trophy, best_trophy, name, level, guild_id, guild_name) VALUES (90, {rival}, 0, {trophy}, {trophy}, 'x', 1, 0, '')");
+
+        UI_Exploration page = OpenFromTile("explore-titled-player-" + trophy);
+        string shown = Res(Assert.Single(Rows(page)))!.GetData<UILabel>("name_label")!.Text;
+        Assert.Equal(YeldExtensions.NameWithTitle(name, TableStore._ArenaSeasonRankRewardTable!.GetReward(trophy, 0)?._titleReward, "FFFFFF"), shown);
+        Assert.Equal(trophy < 3000, shown == $"[FFFFFF]{name}[-]");
+    }
+
     [Fact]
     public void With_no_compass_left_the_battle_button_says_so_and_the_server_refuses_a_start()
     {
