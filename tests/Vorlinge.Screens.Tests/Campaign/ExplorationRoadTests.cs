@@ -198,6 +198,49 @@ public sealed class ExplorationRoadTests : IDisposable
         Assert.Equal(trophy < 3000, shown == $"[FFFFFF]{name}[-]");
     }
 
+    // Before the free refresh's wait is over the list's refresh button opens the refresh popup: its
+    // paid refresh, with too few crystals, opens the shortage page and sends nothing; crystals got
+    // while that page lay over it show once the popup is back on top, and then the paid refresh is
+    // the server's, which takes its crystals and offers a new list.
+    [Fact]
+    public void A_refresh_before_its_wait_is_paid_in_crystals_the_popup_showing_those_held_when_back_on_top()
+    {
+        _rig.Lobby("explore-refresh-rival");
+        UiManager.ClearPage();
+        UI_Exploration page = OpenFromTile("explore-refresh-player");
+        long player = _rig.Player;
+        Assert.True(Table._refresh_free_remain_time > 0);
+        void Crystals(long amount)
+        {
+            _rig.Store($"UPDATE currencies SET amount = {amount} WHERE player_id = {player} AND currency_type = {(int)CURRENCY_TYPE.CRYSTAL}");
+            PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.CRYSTAL, amount);
+        }
+        Crystals(ExplorationCommands.RefreshCrystals - 1);
+        _rig.Tap(page.Resources, "reset_btn");
+        UI_Exploration_Popup popup = _rig.Top<UI_Exploration_Popup>();
+        Assert.Equal(UI_Exploration_Popup.PopupType.REFRESH, popup._popup_type);
+        UIResources buttons = Res(popup.Resources!.GetData<GameObject>("reset_btn_style"))!;
+        Assert.True(buttons.GetData<GameObject>("reset1_btn")!.ActiveSelf);
+        Assert.False(buttons.GetData<GameObject>("reset2_btn")!.ActiveSelf);
+        Assert.Equal((ExplorationCommands.RefreshCrystals - 1).ToString("N0"), buttons.GetData<UILabel>("crystal_label")!.Text);
+
+        _rig.Tap(buttons, "reset1_btn");
+        var shortage = _rig.Top<Vorlinge.UI.Widgets.Goods.UICommon_CurrencyProcess>();
+        Assert.Equal(ExplorationCommands.RefreshCrystals - 1, _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {player} AND currency_type = {(int)CURRENCY_TYPE.CRYSTAL}"));
+        const long Bought = 500;
+        Crystals(Bought);
+        shortage.OnClick_Detach();
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() == popup);
+        Assert.Equal(Bought.ToString("N0"), buttons.GetData<UILabel>("crystal_label")!.Text);
+
+        List<long> before = [.. Table._DataList!.Select(o => o._ID)];
+        _rig.Tap(buttons, "reset1_btn");
+        _rig.Client.Pump(() => UiManager.FindPage<UI_Exploration_Popup>() == null);
+        Assert.Equal(Bought - ExplorationCommands.RefreshCrystals, _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {player} AND currency_type = {(int)CURRENCY_TYPE.CRYSTAL}"));
+        Assert.Equal(Bought - ExplorationCommands.RefreshCrystals, PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL));
+        Assert.Equal(Table._DataList!.Count, Rows(page).Count);
+    }
+
     [Fact]
     public void With_no_compass_left_the_battle_button_says_so_and_the_server_refuses_a_start()
     {
