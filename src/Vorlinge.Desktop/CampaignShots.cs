@@ -8,10 +8,12 @@
 // the tier list and a tier's pool, the collection and the emptied popup. Then back to the lobby,
 // its arena button and the battle-mode menu's exploration tile: the opponent list is shot (another
 // player with the fixture's deck stands in the store), its battle button opens the honour-token
-// warning (shot), whose start opens the battle entry page in its exploration form (shot); back out
+// warning (shot), whose start opens the battle entry page in its exploration form (shot); back on the
+// list its refresh button opens the paid refresh's popup (shot); back out
 // to the lobby and into the base camp's inn: the mission board is shot, the start button opens the monster
 // picker (two monsters chosen, shot), whose confirm opens the start popup (shot); its start sends
-// the mission and the board is shot again with the mission under way. Last, exploration once more:
+// the mission and the board is shot again with the mission under way, and once more as a player reading
+// Korean sees it, with its probability buttons. Last, exploration once more:
 // the battle against the opponent is fought on the local relay on auto to its result (shot). Each shot carries the
 // rectangles of the widgets the check looks at.
 using Vorlinge.App;
@@ -47,11 +49,14 @@ public sealed class CampaignShots : PointerWalk
     enum Step
     {
         Lobby, Hardware, HardwareClose, ChapterOpening, Chapters, Stages, Talk, TalkNext, Entry, Zoom, ZoomClose, Battle, Result, ClearTalk, ClearTalkNext, Back, CloseStages, StarReward, StarTiers, StarItems, StarItemsClose, StarTiersClose,
-        StarCollect, StarCollected, StarClose, HardSeed, HardOpening, HardTalk, HardNotice, HardChapters, CloseChapters, DualMenu, Explore, Warning, ExploreEntry, ExploreBack,
-        ExploreClose, MenuClose, Camp, Inn, Picker, Start, Running, InnComplete, InnCompleteClosed, InnClose, ExploreBattle, ExploreLeave, Done,
+        StarCollect, StarCollected, StarClose, HardSeed, HardOpening, HardTalk, HardNotice, HardChapters, CloseChapters, DualMenu, Explore, Warning, ExploreEntry, ExploreBack, ExploreRefresh, ExploreRefreshClosed,
+        ExploreClose, MenuClose, Camp, Inn, Picker, Start, Running, InnComplete, InnCompleteClosed, InnOdds, InnOddsShot, InnClose, ExploreBattle, ExploreLeave, Done,
     }
 
     Step _step = Step.Lobby;
+
+    // The language the walk ran in before the shot in Korean.
+    Vorlinge.Data.Progression.LANGUAGE_TYPE _language;
 
     // The frame the opening clip being waited for was first seen playing.
     int _opening = -1;
@@ -370,7 +375,23 @@ public sealed class CampaignShots : PointerWalk
                 Shot("explore-entry", entryShot);
                 ClickThen(exploreEntry.Resources, "BattleMatch_back_btn", Step.ExploreBack);
                 break;
+            // The list was drawn afresh just now, so its refresh button opens the paid refresh's popup.
             case Step.ExploreBack:
+                PressOn<UI_Exploration>(top, p => p.Resources, "reset_btn", Step.ExploreRefresh);
+                break;
+            case Step.ExploreRefresh when top is UI_Exploration_Popup { _isTweenContinue: false, _popup_type: UI_Exploration_Popup.PopupType.REFRESH } refresh && _wait > 40:
+                UIResources? resetButtons = refresh.Resources?.GetData<GameObject>("reset_btn_style")?.GetComponent<UIResources>();
+                UIResources? resetInfo = refresh.Resources?.GetData<GameObject>("reset_info_style")?.GetComponent<UIResources>();
+                var refreshEntries = WindowCheckShot.Entries(refresh.Resources, "title_label", "popup_close_btn");
+                WindowCheckShot.Add(refreshEntries, "desc_label", resetInfo?.GetData<UILabel>("desc_label"));
+                WindowCheckShot.Add(refreshEntries, "time_label", resetInfo?.GetData<UILabel>("time_label"));
+                WindowCheckShot.Add(refreshEntries, "pricevalue_label", resetButtons?.GetData<UILabel>("pricevalue_label"));
+                WindowCheckShot.Add(refreshEntries, "crystal_label", resetButtons?.GetData<UILabel>("crystal_label"));
+                WindowCheckShot.Add(refreshEntries, "reset1_btn", resetButtons?.GetData<GameObject>("reset1_btn")?.GetComponent<UIWidget>());
+                Shot("explore-refresh", refreshEntries);
+                ClickThen(refresh.Resources, "popup_close_btn", Step.ExploreRefreshClosed);
+                break;
+            case Step.ExploreRefreshClosed when top is UI_Exploration && _wait > 30:
                 PressOn<UI_Exploration>(top, p => p.Resources, "Search_list_back_btn", Step.ExploreClose);
                 break;
             case Step.ExploreClose:
@@ -425,7 +446,21 @@ public sealed class CampaignShots : PointerWalk
                 ClickThen(complete.Resources, "close_btn", Step.InnCompleteClosed);
                 break;
             case Step.InnCompleteClosed when top is UI_Inn { _isTweenContinue: false } board2 && _wait > 30:
-                ClickThen(board2.Resources, "Inn_back_btn", Step.InnClose);
+                // The board as a player reading Korean sees it: with the probability buttons.
+                _language = Vorlinge.Data.Session.DeviceState._CurrentLanguage;
+                Vorlinge.Data.Session.DeviceState._CurrentLanguage = Vorlinge.Data.Progression.LANGUAGE_TYPE.Korean;
+                board2.OnFlush();
+                Next(Step.InnOdds);
+                break;
+            case Step.InnOdds when top is UI_Inn board3 && _wait > 10:
+                Shot("inn-odds", WindowCheckShot.Entries(board3.Resources, "title_label", "lb_renewalTime", "prob_make", "prob_enchant", "prob_rune"));
+                Next(Step.InnOddsShot);
+                break;
+            // The shot is taken as the frame ends: the walk's language comes back only after it.
+            case Step.InnOddsShot when top is UI_Inn board4 && _wait > 2:
+                Vorlinge.Data.Session.DeviceState._CurrentLanguage = _language;
+                board4.OnFlush();
+                ClickThen(board4.Resources, "Inn_back_btn", Step.InnClose);
                 break;
             case Step.InnClose when top is UI_LobbyMap lobby4 && _wait > 90:
                 if (lobby4.__object?.GetData<GameObject>("lobby_btn") is { } station)

@@ -178,6 +178,69 @@ public sealed class ExplorationRoadTests : IDisposable
             row.GetData<UILabel>("name_label")!.Transform.LocalPosition.X);
     }
 
+    // A row's name wears the title the opponent's standing of the last closed season earned; below
+    // the first title's trophies it stands alone in the row's white.
+    [Theory]
+    [InlineData(3200)]
+    [InlineData(100)]
+    public void A_rows_name_wears_the_opponents_last_season_title(int trophy)
+    {
+        _rig.Lobby("explore-titled-rival-" + trophy);
+        long rival = _rig.Player;
+        string name = (string)_rig.Server.Store.Scalar($"SELECT name FROM players WHERE id = {rival}")!;
+        UiManager.ClearPage();
+        _rig.Store("INSERT INTO arena_seasons (season_id, code, closed_at) VALUES (90, 90, 1)");
+        _rig.Store($"INSERT INTO arena_season_results (season_id, player_id, rank, trophy, best_trophy, name, level, guild_id, guild_name) VALUES (90, {rival}, 0, {trophy}, {trophy}, 'x', 1, 0, '')");
+
+        UI_Exploration page = OpenFromTile("explore-titled-player-" + trophy);
+        string shown = Res(Assert.Single(Rows(page)))!.GetData<UILabel>("name_label")!.Text;
+        Assert.Equal(YeldExtensions.NameWithTitle(name, TableStore._ArenaSeasonRankRewardTable!.GetReward(trophy, 0)?._titleReward, "FFFFFF"), shown);
+        Assert.Equal(trophy < 3000, shown == $"[FFFFFF]{name}[-]");
+    }
+
+    // Before the free refresh's wait is over the list's refresh button opens the refresh popup: its
+    // paid refresh, with too few crystals, opens the shortage page and sends nothing; crystals got
+    // while that page lay over it show once the popup is back on top, and then the paid refresh is
+    // the server's, which takes its crystals and offers a new list.
+    [Fact]
+    public void A_refresh_before_its_wait_is_paid_in_crystals_the_popup_showing_those_held_when_back_on_top()
+    {
+        _rig.Lobby("explore-refresh-rival");
+        UiManager.ClearPage();
+        UI_Exploration page = OpenFromTile("explore-refresh-player");
+        long player = _rig.Player;
+        Assert.True(Table._refresh_free_remain_time > 0);
+        void Crystals(long amount)
+        {
+            _rig.Store($"UPDATE currencies SET amount = {amount} WHERE player_id = {player} AND currency_type = {(int)CURRENCY_TYPE.CRYSTAL}");
+            PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.CRYSTAL, amount);
+        }
+        Crystals(ExplorationCommands.RefreshCrystals - 1);
+        _rig.Tap(page.Resources, "reset_btn");
+        UI_Exploration_Popup popup = _rig.Top<UI_Exploration_Popup>();
+        Assert.Equal(UI_Exploration_Popup.PopupType.REFRESH, popup._popup_type);
+        UIResources buttons = Res(popup.Resources!.GetData<GameObject>("reset_btn_style"))!;
+        Assert.True(buttons.GetData<GameObject>("reset1_btn")!.ActiveSelf);
+        Assert.False(buttons.GetData<GameObject>("reset2_btn")!.ActiveSelf);
+        Assert.Equal((ExplorationCommands.RefreshCrystals - 1).ToString("N0"), buttons.GetData<UILabel>("crystal_label")!.Text);
+
+        _rig.Tap(buttons, "reset1_btn");
+        var shortage = _rig.Top<Vorlinge.UI.Widgets.Goods.UICommon_CurrencyProcess>();
+        Assert.Equal(ExplorationCommands.RefreshCrystals - 1, _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {player} AND currency_type = {(int)CURRENCY_TYPE.CRYSTAL}"));
+        const long Bought = 500;
+        Crystals(Bought);
+        shortage.OnClick_Detach();
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() == popup);
+        Assert.Equal(Bought.ToString("N0"), buttons.GetData<UILabel>("crystal_label")!.Text);
+
+        List<long> before = [.. Table._DataList!.Select(o => o._ID)];
+        _rig.Tap(buttons, "reset1_btn");
+        _rig.Client.Pump(() => UiManager.FindPage<UI_Exploration_Popup>() == null);
+        Assert.Equal(Bought - ExplorationCommands.RefreshCrystals, _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {player} AND currency_type = {(int)CURRENCY_TYPE.CRYSTAL}"));
+        Assert.Equal(Bought - ExplorationCommands.RefreshCrystals, PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL));
+        Assert.Equal(Table._DataList!.Count, Rows(page).Count);
+    }
+
     [Fact]
     public void With_no_compass_left_the_battle_button_says_so_and_the_server_refuses_a_start()
     {

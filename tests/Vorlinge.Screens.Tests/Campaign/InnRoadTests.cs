@@ -82,6 +82,33 @@ public sealed class InnRoadTests : IDisposable
         Assert.False(board.Enabled);
     }
 
+    // The board's probability buttons show for players reading Korean only, and answer as the
+    // shop's do: the rune odds open over the board.
+    [Theory]
+    [InlineData(LANGUAGE_TYPE.English, false)]
+    [InlineData(LANGUAGE_TYPE.Korean, true)]
+    public void The_boards_odds_buttons_show_only_in_Korean_and_the_rune_odds_open_over_it(LANGUAGE_TYPE language, bool shown)
+    {
+        try
+        {
+            GlobalManager._CurrentLanguage = language;
+            UI_Inn board = Board("inn-odds-" + language);
+            foreach (Vorlinge.Screens.Shop.UI_Shop.PROB_TYPE type in Enum.GetValues<Vorlinge.Screens.Shop.UI_Shop.PROB_TYPE>())
+                Assert.Equal(shown, board.Resources!.GetData<GameObject>(Vorlinge.Screens.Shop.UI_Shop.ProbButtonName(type))!.ActiveSelf);
+            if (!shown)
+                return;
+            Assert.Equal(StringTable.GetText(11814), Text(Res(board.Resources!.GetData<GameObject>("prob_rune")), "prob_label"));
+            _rig.Tap(board.Resources, "prob_rune");
+            _rig.Frames(30);
+            Assert.IsType<Vorlinge.Screens.Rune.UI_ProbRune>(UiManager.GetCurrentPage());
+        }
+        finally
+        {
+            // The language is the device's: the next test reads English again.
+            GlobalManager._CurrentLanguage = LANGUAGE_TYPE.English;
+        }
+    }
+
     [Fact]
     public void A_mission_sent_from_the_board_ends_on_the_servers_clock_and_pays_its_powder_once()
     {

@@ -270,6 +270,10 @@ public sealed class SummonPackPopupTests : IDisposable
         var list = _rig.Top<UI_SummonInfoPopup>();
         Assert.Equal(StringTable.GetText(11814), Text(list, "tit_label"));
         Assert.Equal([101, 102, 103], list._Lists.Select(r => r._pacakgeId));
+        // Every listed pack shows its reward's picture, none the empty frame of a reward without one.
+        List<UISprite> icons = [.. Shown(list, "reward_icon").Select(g => g.GetComponent<UISprite>()).OfType<UISprite>()];
+        Assert.Equal(list._Lists.Count, icons.Count);
+        Assert.All(icons, s => Assert.NotEqual("item_cell", s.SpriteName));
         Assert.Contains(summon._UserShopItemTable.Concat(summon._UserShopItemMultiTable), e => e.GetShopSummonType() == SHOP_SUMMON_TYPE.PICKUP && e._rewardList[0]._value == 103);
 
         Tap(Shown(list, "bg").First(b => b.GetComponent<YDButton>()?._objList is [RandItemData { _pacakgeId: 101 }, ..]));

@@ -129,9 +129,11 @@ public class UI_Exploration : CampaignPage
             _show_opponents.Add(new ShowOpponents(item, eod));
         UIIcon.SetSummonerRankIcon(Nested(item, "summoner_icon"), eod._icon, eod._icon_type, eod._grade, eod._trophy, eod._ranking, false, false, null, -1,
             eod._before_season_rank, eod._before_season_trophy);
-        Text(item, "name_label", eod._name);
         if (Label(item, "name_label") is { } name)
         {
+            // The name wears the title the opponent's last closed season earned, as every player row does;
+            // without one it keeps the row's white.
+            name.SetTextX_NameWithTitle(eod._name, eod._before_season_trophy, eod._before_season_rank, "FFFFFF");
             // Beside a shown flag the name stands clear of it; without one it lines up with the guild.
             bool flag = Records.UI_BattleRecord.Onflush_ModFlag(BATTLE_TYPE.EXPLORATION, Go(item, "NationalFlag_base"), eod._country, false);
             Records.UI_BattleRecord.MoveX(name, flag ? FlaggedNameX : Label(item, "guild_label")?.Transform.LocalPosition.X ?? name.Transform.LocalPosition.X);

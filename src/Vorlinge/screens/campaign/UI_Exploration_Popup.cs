@@ -59,11 +59,22 @@ public class UI_Exploration_Popup : CampaignPage
         Text(reset, "center_label_1", InnText.ExploreRefreshPaid);
         Text(reset, "center_label_2", InnText.ExploreRefreshFree);
         Text(reset, "pricevalue_label", RefreshCost.ToString("N0", CultureInfo.InvariantCulture));
-        Text(reset, "crystal_label", (PlayerSession._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.CRYSTAL) ?? 0).ToString("N0", CultureInfo.InvariantCulture));
+        OnFlush_Crystals(res);
         Text(Nested(res, "reset_info_style"), "desc_label", InnText.ExploreRefreshText);
         if ((_uet?._refresh_free_remain_time ?? 0) > 0)
             BeginRepeat(0.5f);
         OnFlush_Refresh(res);
+    }
+
+    void OnFlush_Crystals(UIResources res) =>
+        Text(Nested(res, "reset_btn_style"), "crystal_label", (PlayerSession._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.CRYSTAL) ?? 0).ToString("N0", CultureInfo.InvariantCulture));
+
+    // Back on top (a shortage page closed over it, crystals perhaps bought meanwhile) the refresh shows the crystals held now.
+    public override void OnPageActive(bool isActive)
+    {
+        base.OnPageActive(isActive);
+        if (isActive && _popup_type == PopupType.REFRESH && Resources is { } res)
+            OnFlush_Crystals(res);
     }
 
     void OnFlush_Refresh(UIResources res)

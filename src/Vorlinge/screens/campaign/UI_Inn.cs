@@ -115,6 +115,7 @@ public class UI_Inn : CampaignPage
         OnFlush_MissionList(res);
         OnUpdate_MissionListItemRefreshRenewal();
         SelectMission(_nMissionListIndex);
+        Shop.UI_Shop.OnFlush_ProbInfo(res);
         OnUpdateRepeat(0);
     }
 
@@ -662,6 +663,8 @@ public class UI_Inn : CampaignPage
                 Attach(typeof(UI.Widgets.Tooltips.UI_ItemTooltip), false, go, CURRENCY_TYPE.RUNE_POWDER);
                 break;
         }
+        // The probability buttons are the shop's to answer, as on every page that has them.
+        Shop.UI_Shop.OnClick_Prob(name);
     }
 
     void OpenPicker()
