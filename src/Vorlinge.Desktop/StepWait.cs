@@ -62,6 +62,12 @@ public sealed class StepWait(string check)
         return EngineTime.FrameCount > _shownSince;
     }
 
+    /// <summary>A settled page (and whatever else the step needs of it) that has been through a frame of its own since: its shot shows it laid out.</summary>
+    public bool Shown(UIBase? page, bool also = true) => Steady(Settled(page) && also);
+
+    /// <summary>Forgets what was seen on show, for a step that has acted and now waits for the page's answer.</summary>
+    public void Reset() => _shownSince = -1;
+
     /// <summary>Ends the run as failed with the reason in its log.</summary>
     public void Fail(string why)
     {
