@@ -39,7 +39,7 @@ public sealed class DraftShots : PointerWalk
     {
         if (!_championship)
         {
-            if (!_until.Until("the lobby, settled", _lobbyUp.Steady(StepWait.Settled(UI_LobbyMap.Find()))))
+            if (!_until.Until("the lobby, settled", _lobbyUp.Shown(UI_LobbyMap.Find())))
                 return;
             _championship = true;
             SeedTournament();
@@ -48,7 +48,7 @@ public sealed class DraftShots : PointerWalk
         }
         if (!_championshipShot)
         {
-            if (!_until.Until("the championship page, settled", _championshipUp.Steady(UiManager.GetCurrentPage() is UIBattle_WorldChampionship c && StepWait.Settled(c)))
+            if (!_until.Until("the championship page, settled", _championshipUp.Shown(UiManager.GetCurrentPage() as UIBattle_WorldChampionship))
                 || UiManager.GetCurrentPage() is not UIBattle_WorldChampionship wc)
                 return;
             _championshipShot = true;
@@ -83,7 +83,7 @@ public sealed class DraftShots : PointerWalk
             // Shot once the settled page has been through a frame of its own.
             if (!_tournamentShot)
             {
-                if (_tournamentUp.Steady(StepWait.Settled(page)))
+                if (_tournamentUp.Shown(page))
                 {
                     _tournamentShot = true;
                     TournamentShot(page);

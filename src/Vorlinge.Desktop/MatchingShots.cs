@@ -44,7 +44,7 @@ public sealed partial class MatchingShots : ScriptComponent
             return;
         if (!_opened)
         {
-            if (!_until.Until("the lobby, settled", _lobbyUp.Steady(StepWait.Settled(UI_LobbyMap.Find()))))
+            if (!_until.Until("the lobby, settled", _lobbyUp.Shown(UI_LobbyMap.Find())))
                 return;
             _opened = true;
             LobbyPages.Open("UIBattle_ArenaDeckSelect", true, ARENA_MODE.PVP);

@@ -104,7 +104,7 @@ public sealed class ScriptedSteps : ScriptComponent
         while (_next < steps.Count && steps[_next].Kind == Kind.Player)
             _next++;
         // The steps begin once the lobby has settled (its opening requests and tweens done).
-        if (_clicks.Step() || _next >= steps.Count || (!_opened && !_lobbyUp.Steady(StepWait.Settled(UI_LobbyMap.Find()))))
+        if (_clicks.Step() || _next >= steps.Count || (!_opened && !_lobbyUp.Shown(UI_LobbyMap.Find())))
             return;
         _opened = true;
         Step step = steps[_next];

@@ -83,8 +83,11 @@ public sealed class StepWait(string check)
     public static bool Settled(UIBase? page) =>
         page is { _IsDataReceive: true, _isTweenContinue: false } && !Vorlinge.App.GameManager.IsTouchLock() && !ShotClock.AwaitsServer;
 
-    /// <summary>A tween that has played through (or never started): nothing of it is still moving.</summary>
-    public static bool Played(YDTweenBase? tween) => tween is not { isPlay: true };
+    /// <summary>
+    /// A tween that has played through, or that nothing plays: nothing of it is still moving. One
+    /// that plays by itself once its object is on show has not played before its first frame there.
+    /// </summary>
+    public static bool Played(YDTweenBase? tween) => tween is null || (!tween.isPlay && (tween._isOnStart || !tween.playAutomaticlally));
 
     sealed partial class RealmState
     {
