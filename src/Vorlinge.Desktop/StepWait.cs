@@ -77,11 +77,13 @@ public sealed class StepWait(string check)
     }
 
     /// <summary>
-    /// A page a player could act on: on show with its reply applied, its opening tween done, and no
-    /// request or tween holding the touch lock (a tap then is lost).
+    /// A page a player could act on: on show with its reply applied, its opening tween done, no
+    /// tween holding the touch lock and no request on its way (a page's taps are dropped meanwhile,
+    /// even beside a request nobody waits on).
     /// </summary>
     public static bool Settled(UIBase? page) =>
-        page is { _IsDataReceive: true, _isTweenContinue: false } && !Vorlinge.App.GameManager.IsTouchLock() && !ShotClock.AwaitsServer;
+        page is { _IsDataReceive: true, _isTweenContinue: false } && !Vorlinge.App.GameManager.IsTouchLock() && !ShotClock.AwaitsServer
+        && !Vorlinge.Api.Requests.HttpManager.IsUsing();
 
     /// <summary>
     /// A tween that has played through, or that nothing plays: nothing of it is still moving. One

@@ -108,6 +108,13 @@ public sealed class TutorialShots : ScriptComponent
 
     bool Shown(UIBase? page, bool also = true) => _shown.Shown(page, also);
 
+    // The introduction takes a tap on a page's button once its flow has come to the step that names
+    // it (or the page is one it always lets through); a tap before then is dropped.
+    static bool Takes(UIBase page, string button) =>
+        Tutorials is not { _IsTutorialPlay: true, _CurrentTutorial: { } current }
+        || current._UserTutorialFlowTable._TutorialFlowSubData is { } action && action._UIPageName == page._PageName && action._ButtonName == button
+        || TutorialEngine.IsAllowTouch(page._PageName, button, current._UserTutorialFlowTable, current._UserTutorialFlowTable._TutorialFlowSubData);
+
     // The steps that play a whole battle on auto wait longer than a page's opening.
     static bool PlaysBattle(Step step) => step is Step.Played or Step.Result or Step.Attribute or Step.RivalResult or Step.RankedStart or Step.RankedBattle;
 
@@ -150,7 +157,7 @@ public sealed class TutorialShots : ScriptComponent
                 Next(Step.GreetingShot);
                 break;
             case Step.GreetingShot when top is UI_TutorialSpeechPopupNext next && UiManager.FindPage<UIPage_Battle>() is { } battle
-                && TutorialEngine.FindBubble(battle) is { } bubble && bubble.IsCompleteText():
+                && TutorialEngine.FindBubble(battle) is { } bubble && bubble.IsCompleteText() && Shown(next, Takes(next, UI_TutorialSpeechPopupNext.NextButton)):
                 var speech = new List<object>();
                 UIResources? holder = bubble.GameObject.GetComponent<UIResources>()?.GetData<GameObject>("left_popup")?.GetComponent<UIResources>();
                 Add(speech, "contents_label", holder?.GetData<UILabel>("contents_label"));
@@ -227,7 +234,7 @@ public sealed class TutorialShots : ScriptComponent
             case Step.Guide when top is UI_TutorialAttributeGuide guide && Ready(guide):
                 Next(Step.GuideShot);
                 break;
-            case Step.GuideShot when top is UI_TutorialAttributeGuide guide && Shown(guide):
+            case Step.GuideShot when top is UI_TutorialAttributeGuide guide && Shown(guide, Takes(guide, UI_TutorialAttributeGuide.CloseButton)):
                 Shot("guide", "layout", Entries(guide.Resources, "title_label", "desc_label",
                     "attr_fire_label", "attr_dark_label", "attr_FIRE", "arrow_fire_wind", "close_label", UI_TutorialAttributeGuide.CloseButton));
                 Click(guide.Resources?.GetData<GameObject>(UI_TutorialAttributeGuide.CloseButton));
