@@ -10,6 +10,7 @@ using Vorlinge.Battle.Simulation;
 using Vorlinge.Engine;
 using Vorlinge.Foundation;
 using Vorlinge.Screens.Battle;
+using Vorlinge.UI.Framework.Tweens;
 
 namespace Vorlinge.Desktop;
 
@@ -17,25 +18,18 @@ public sealed class BattleShots : ScriptComponent
 {
     static Action<string>? _capture => CheckRun<BattleShots>.Current.Capture;
 
-    bool _hand, _spell, _text, _use, _effect;
-    int _handFrames, _handWait;
+    bool _hand, _spell, _text, _use, _effect, _scenery, _select, _finish, _result;
+    // The simulation frame the hand's mana first paid for a card: a hand that stays short (a
+    // practice's seed is the server's) is shot as it is two seconds of the battle on.
+    int _handFrom = -1;
+    // One capture a frame: a shot due in a frame another has taken waits for the next.
+    int _shotFrame = -1;
     // A screen-layer effect is shown once the battle's own shots are taken, and shot at its height.
     ScreenFlash? _flash;
     bool _flashShot;
-    bool _scenery;
-    int _sceneryFrames;
-    int _spellFrames = -1;
-    // The first used card's copy is shot once it has risen and unfolded, its play effect lit around it.
-    int _useFrames = -1;
     // A text is shot a frame after it appears, once the page has stacked it over its unit.
     BattleDamage? _textPending;
-    int _resultFrames = -1;
-    int _finishFrames = -1;
-    int _stageFrames;
-    int _arenaFrames;
-    // A bar's target highlight is shot on its third frame, once its glow has begun to pulse.
-    int _selectFrames;
-    bool _select;
+    readonly StepWait _handIn = new("battle check"), _spellIn = new("battle check"), _glow = new("battle check"), _ending = new("battle check");
 
     /// <summary>Turns the checks on for this run: files PREFIX-hand.png, PREFIX-spell.png, PREFIX-text.png and PREFIX-result.png.</summary>
     public static void Configure(string prefix, Action<string> capture)
@@ -43,57 +37,58 @@ public sealed class BattleShots : ScriptComponent
         CheckRun<BattleShots>.Start("battle check", prefix, capture);
     }
 
+    bool Free => _shotFrame != EngineTime.FrameCount;
+
+    protected override void Update()
+    {
+        // The result's capture was written at the end of the frame it was asked in: the run ends now.
+        if (_result && Free)
+            EngineApp.Quit();
+    }
+
     protected override void LateUpdate()
     {
-        if (_capture == null || UiManager.FindPage<UIPage_Battle>() is not { } page || BattleManager.Running is not { } bm)
+        if (_capture == null || _result || UiManager.FindPage<UIPage_Battle>() is not { } page || BattleManager.Running is not { } bm)
             return;
-        // The hand once mana pays for a card and every slot has shown its card long enough to be drawn in:
-        // a monster lost before then leaves its slot empty until the next card comes in. A hand that
-        // stays short (a practice's seed is the server's) is shot as it is 120 frames on.
+        // The hand once mana pays for a card and every slot shows its card drawn in (its face on,
+        // its lift through): a monster lost before then leaves its slot empty until the next card comes in.
         var slots = UIPage_Battle.Res(page.__skill_panel)?.GetList<GameObject>("army_skill_panel") ?? [];
         if (!_hand && bm._startManaGen && bm._Army._BubbleTimes >= 4m && slots.Count > 0)
         {
-            _handWait++;
-            _handFrames = slots.TrueForAll(ShowsCard) ? _handFrames + 1 : 0;
+            if (_handFrom < 0)
+                _handFrom = bm._FixedUpdateFrame;
+            if (Free && (_handIn.Steady(slots.TrueForAll(DrawnIn)) || bm._FixedUpdateFrame >= _handFrom + ShortHandFrames))
+            {
+                _hand = true;
+                var entries = new List<object>();
+                foreach (GameObject slot in slots)
+                    if (UIPage_Battle.Res(slot)?.GetData<GameObject>("Card") is { } card && card.GetComponent<UIWidget>() is { } w)
+                        entries.Add(Entry(card.Name, "button", w.WorldRect, null));
+                if (page._bubbles_label is { } mana)
+                    entries.Add(Entry("bubbles_label", "widget", mana.WorldRect, mana.Text));
+                Shot("hand", entries);
+            }
         }
-        if (!_hand && (_handFrames >= 20 || _handWait >= 120))
-        {
-            _hand = true;
-            var entries = new List<object>();
-            foreach (GameObject slot in slots)
-                if (UIPage_Battle.Res(slot)?.GetData<GameObject>("Card") is { } card && card.GetComponent<UIWidget>() is { } w)
-                    entries.Add(Entry(card.Name, "button", w.WorldRect, null));
-            if (page._bubbles_label is { } mana)
-                entries.Add(Entry("bubbles_label", "widget", mana.WorldRect, mana.Text));
-            Shot("hand", entries);
-        }
-        // The baked ground round the map, once the hand is in: the frame after the hand's shot.
-        if (_hand && !_scenery && ++_sceneryFrames > 1 && SceneryGround() is { } ground)
+        // The baked ground round the map, once the hand is in.
+        if (_hand && !_scenery && Free && SceneryGround() is { } ground)
         {
             _scenery = true;
             Shot("scenery", [Entry("scenery_ground", "ground", ground, null)]);
         }
         // The first pooled field effect once its sparks are out, boxed where the battle camera shows it.
-        if (!_effect && PooledSparks() is { } sparks)
+        if (!_effect && Free && PooledSparks() is { } sparks)
         {
             _effect = true;
             Shot("effect", [Entry("effect", "sparks", sparks.Box, sparks.Colour)]);
         }
-        if (!_select && SelectGlow(page) is { } highlight)
+        // A bar's target highlight once its glow has begun to pulse (its alpha tween under way).
+        if (!_select && _glow.Steady(SelectGlow(page) is { } lit && Pulsing(lit)) && Free && SelectGlow(page) is { } highlight)
         {
-            if (++_selectFrames == 3)
-            {
-                _select = true;
-                Shot("target-select", [Entry("target_select", "widget", highlight.WorldRect, null)]);
-            }
+            _select = true;
+            Shot("target-select", [Entry("target_select", "widget", highlight.WorldRect, null)]);
         }
-        else if (!_select)
-        {
-            _selectFrames = 0;
-        }
-        if (!_use && _useFrames < 0 && FlyingCard(page) != null)
-            _useFrames = 0;
-        if (!_use && _useFrames >= 0 && ++_useFrames >= 24 && FlyingCard(page) is { } flying && flying.GetComponent<UIWidget>() is { WorldRect.Width: > 100f } fw)
+        // The first used card's copy once it has risen and unfolded (it holds at its full size), its play effect lit around it.
+        if (!_use && Free && FlyingCard(page) is { } flying && Unfolded(flying) && flying.GetComponent<UIWidget>() is { WorldRect.Width: > 100f } fw)
         {
             _use = true;
             var entries = new List<object> { Entry("used_card", "button", fw.WorldRect, null) };
@@ -102,19 +97,16 @@ public sealed class BattleShots : ScriptComponent
             Shot("card-use", entries);
         }
         // The first moment a spell card is in the hand, shot once its card has been drawn in.
-        if (!_spell && _spellFrames < 0 && _hand && bm._Army._ActiveControllers.Exists(c => c?._uc_t is { } uc && uc._char_type.IsSpell()))
-            _spellFrames = 0;
-        if (!_spell && _spellFrames >= 0 && ++_spellFrames == 20)
+        if (!_spell && _hand && _spellIn.Steady(SpellSlots(bm, slots).Any(i => DrawnIn(slots[i]))) && Free)
         {
             _spell = true;
             var entries = new List<object>();
-            for (int i = 0; i < slots.Count && i < bm._Army._ActiveControllers.Count; i++)
-                if (bm._Army._ActiveControllers[i]?._uc_t is { } uc && uc._char_type.IsSpell()
-                    && UIPage_Battle.Res(slots[i])?.GetData<GameObject>("Card") is { } card && card.GetComponent<UIWidget>() is { } w)
+            foreach (int i in SpellSlots(bm, slots))
+                if (UIPage_Battle.Res(slots[i])?.GetData<GameObject>("Card") is { } card && card.GetComponent<UIWidget>() is { } w)
                     entries.Add(Entry("spell_card", "button", w.WorldRect, null));
             Shot("spell", entries);
         }
-        if (_textPending is { } pending)
+        if (_textPending is { } pending && Free)
         {
             _textPending = null;
             if (pending.GameObject.ActiveInHierarchy && pending._damageText is { } label)
@@ -128,60 +120,96 @@ public sealed class BattleShots : ScriptComponent
             _textPending = text;
         if (_flash == null && _hand && _use && _spell && _text && page.FxList is { } holder && bm._UnitControllerList.Find(u => u != null) is { } owner)
             _flash = ScreenEffect(owner, holder.Transform);
-        if (_flash is { } flash && !_flashShot && flash.GameObject.ActiveInHierarchy && flash.Time >= GeneratedEffects.FadeIn + 0.15f)
+        if (_flash is { } flash && !_flashShot && Free && flash.GameObject.ActiveInHierarchy && flash.Time >= GeneratedEffects.FadeIn + 0.15f)
         {
             _flashShot = true;
             Rect box = flash.WorldRect;
             // Its bright core, which stands out from the glow round it: the middle fifth of the flash's box.
             Shot("screen-effect", [Entry("screen_effect", "button", new Rect(box.X + box.Width * 0.4f, box.Y + box.Height * 0.4f, box.Width / 5f, box.Height / 5f), null)]);
         }
-        // The finishing blow of the end scripts: shot once its text has sprung to size, under the blurred field.
-        if (_finishFrames < 0 && page.__finishAttack_panel is { ActiveSelf: true })
-            _finishFrames = 0;
-        if (_finishFrames >= 0 && ++_finishFrames == 24 && page.__finishAttack_panel is { } finish)
-            Shot("finish", WindowCheckShot.Entries(finish.GetComponent<UIResources>(), "finish_label"));
-        if (UiManager.GetCurrentPage() is UI_BattleResultNotice result && _resultFrames < 0)
-            _resultFrames = 0;
-        if (_resultFrames >= 0 && ++_resultFrames == 30 && UiManager.GetCurrentPage() is UI_BattleResultNotice shown)
+        // The finishing blow of the end scripts: shot once its text has sprung to size (its scale
+        // tween through), before it fades, under the blurred field.
+        if (!_finish && Free && page.__finishAttack_panel is { ActiveSelf: true } finish
+            && finish.GetComponent<UIResources>()?.GetData<UILabel>("finish_label") is { } finishLabel
+            && StepWait.Played(finishLabel.GetComponent<YDTweenScale>()))
         {
-            var res = UIPage_Battle.Res(shown._layout);
+            _finish = true;
+            Shot("finish", WindowCheckShot.Entries(finish.GetComponent<UIResources>(), "finish_label"));
+        }
+        if (!Free)
+            return;
+        // The battle's result once it stands settled on top, through a frame of its own: the result
+        // notice, the stage result with its stars in, or a matched battle's result screen fully shown
+        // with its back button in.
+        UIBase? top = UiManager.GetCurrentPage();
+        bool shown = StepWait.Settled(top) && top switch
+        {
+            UI_BattleResultNotice => true,
+            Vorlinge.Screens.Campaign.UI_NPCStageResultPopup stage => stage._CurrentState == Vorlinge.Screens.Campaign.UI_NPCStageResultPopup.RESULT_ANI.CLOSE,
+            Vorlinge.Screens.Arena.Results.UIBattleResult_Arena arena => arena._CurrentState == Vorlinge.Screens.Arena.Results.UIBattleResult_Arena.ANI_STATE.CLOSE
+                && arena._object?.Transform.Find("back_parent")?.GameObject.ActiveSelf == true,
+            _ => false,
+        };
+        if (!_ending.Steady(shown))
+            return;
+        if (top is UI_BattleResultNotice notice)
+        {
+            var res = UIPage_Battle.Res(notice._layout);
             var entries = new List<object>();
             if (res?.GetData<UILabel>("result_label") is { } label)
                 entries.Add(Entry("result_label", "widget", label.WorldRect, label.Text));
-            if (shown._layout?.Transform.Find("lobby_btn")?.GameObject.GetComponent<UIWidget>() is { } button)
+            if (notice._layout?.Transform.Find("lobby_btn")?.GameObject.GetComponent<UIWidget>() is { } button)
                 entries.Add(Entry("lobby_btn", "button", button.WorldRect, null));
-            Shot("result", entries);
+            Result("result", entries);
         }
-        // A battle that ends through the stage end scripts shows the stage result: shot once its stars are in.
-        if (_resultFrames < 0 && UiManager.GetCurrentPage() is Vorlinge.Screens.Campaign.UI_NPCStageResultPopup
-            { _CurrentState: Vorlinge.Screens.Campaign.UI_NPCStageResultPopup.RESULT_ANI.CLOSE } stage && ++_stageFrames == 30)
-            Shot("result", WindowCheckShot.Entries(stage.Resources, "btn_back", "back_btn_area"));
-        // A matched battle's result screen: shot once the result has been fully shown and its back button is in.
-        if (_resultFrames < 0 && UiManager.GetCurrentPage() is Vorlinge.Screens.Arena.Results.UIBattleResult_Arena arena
-            && arena._CurrentState == Vorlinge.Screens.Arena.Results.UIBattleResult_Arena.ANI_STATE.CLOSE
-            && arena._object?.Transform.Find("back_parent")?.GameObject.ActiveSelf == true)
+        else if (top is Vorlinge.Screens.Campaign.UI_NPCStageResultPopup stage)
+            Result("result", WindowCheckShot.Entries(stage.Resources, "btn_back", "back_btn_area"));
+        else if (top is Vorlinge.Screens.Arena.Results.UIBattleResult_Arena { _object: { } screen } arena)
         {
-            if (++_arenaFrames == 20)
-            {
-                var res = arena._object.GetComponent<UIResources>();
-                var entries = new List<object>();
-                foreach (string name in new[] { "btn_back", "medal_label" })
-                    if (res?.GetData<UILabel>(name) is { } label)
-                        entries.Add(Entry(name, "widget", label.WorldRect, label.Text));
-                foreach (string card in new[] { "army_info", "enemy_info" })
-                    foreach (string field in new[] { "name_label", "guild_name_label", "level_label", "trophy_label" })
-                        if (res?.GetData<GameObject>(card)?.GetComponent<UIResources>()?.GetData<UILabel>(field) is { } label)
-                            entries.Add(Entry($"{card}.{field}", "widget", label.WorldRect, label.Text));
-                if (arena._object.Transform.Find($"widget/entry_{arena._AnimationIndex}/stamp_text")?.GameObject.GetComponent<UILabel>() is { } stamp)
-                    entries.Add(Entry("stamp_text", "widget", stamp.WorldRect, stamp.Text));
-                Shot("arena-result", entries);
-            }
-            if (_arenaFrames == 24)
-                EngineApp.Quit();
+            var res = screen.GetComponent<UIResources>();
+            var entries = new List<object>();
+            foreach (string name in new[] { "btn_back", "medal_label" })
+                if (res?.GetData<UILabel>(name) is { } label)
+                    entries.Add(Entry(name, "widget", label.WorldRect, label.Text));
+            foreach (string card in new[] { "army_info", "enemy_info" })
+                foreach (string field in new[] { "name_label", "guild_name_label", "level_label", "trophy_label" })
+                    if (res?.GetData<GameObject>(card)?.GetComponent<UIResources>()?.GetData<UILabel>(field) is { } label)
+                        entries.Add(Entry($"{card}.{field}", "widget", label.WorldRect, label.Text));
+            if (screen.Transform.Find($"widget/entry_{arena._AnimationIndex}/stamp_text")?.GameObject.GetComponent<UILabel>() is { } stamp)
+                entries.Add(Entry("stamp_text", "widget", stamp.WorldRect, stamp.Text));
+            Result("arena-result", entries);
         }
-        if (_resultFrames == 34 || _stageFrames == 34)
-            EngineApp.Quit();
     }
+
+    // Two seconds of the battle at its thirty frames a second.
+    const int ShortHandFrames = 60;
+
+    void Result(string name, List<object> entries)
+    {
+        _result = true;
+        Shot(name, entries);
+    }
+
+    /// <summary>Whether a hand slot shows a card's face with its lift (a usable card rising) through.</summary>
+    static bool DrawnIn(GameObject slot) =>
+        ShowsCard(slot) && StepWait.Played(UIPage_Battle.Res(slot)?.GetData<GameObject>("Card")?.GetComponent<YDTweenPosition>());
+
+    /// <summary>The hand slots that hold a spell card.</summary>
+    static IEnumerable<int> SpellSlots(BattleManager bm, List<GameObject> slots)
+    {
+        for (int i = 0; i < slots.Count && i < bm._Army._ActiveControllers.Count; i++)
+            if (bm._Army._ActiveControllers[i]?._uc_t is { } uc && uc._char_type.IsSpell())
+                yield return i;
+    }
+
+    // A used card's copy holds at its full size once its two folds are through: unfolded (as wide as
+    // it is high) and grown past its first fold's fifth.
+    static bool Unfolded(GameObject flying) =>
+        flying.Transform.LocalScale is var s && MathF.Abs(s.X - s.Y) < 0.001f && s.Y >= 1.2f && s.Y < 1.25f;
+
+    // A glow whose pulse has begun: its alpha tween plays and has moved off its start.
+    static bool Pulsing(UIWidget glow) =>
+        glow.GetComponent<YDTweenAlpha>() is not { } pulse || pulse is { isPlay: true, position: > 0f };
 
     /// <summary>
     /// The window box around the first effect taken from the pool that has a dozen sparks out, reaching
@@ -263,7 +291,11 @@ public sealed class BattleShots : ScriptComponent
         return null;
     }
 
-    static void Shot(string name, List<object> entries) => CheckRun<BattleShots>.Shot(name, entries);
+    void Shot(string name, List<object> entries)
+    {
+        _shotFrame = EngineTime.FrameCount;
+        CheckRun<BattleShots>.Shot(name, entries);
+    }
 
     // An effect of the screen layer as a skill shows one: from the pool, at the battle page's effect holder.
     static ScreenFlash? ScreenEffect(UnitController owner, Transform holder)

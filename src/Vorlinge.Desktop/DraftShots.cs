@@ -5,7 +5,8 @@
 // server sends the lone player to the computer, and the draft runs: one of the computer's
 // monsters is banned by a click and the ban board is shot mid-phase; the bans are confirmed, the
 // edit board (the computer bans nothing, so the own deck stays whole) is shot and the deck is
-// confirmed; the count-down leads into the battle, whose first frames end the walk.
+// confirmed; the count-down leads into the battle, whose first frames end the walk. Each step waits
+// for the page it acts on to be settled (its reply applied, its opening through, the touch free).
 using Vorlinge.Data.Modes;
 using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
@@ -17,11 +18,11 @@ using Vorlinge.Screens.Arena.Results;
 
 namespace Vorlinge.Desktop;
 
-public sealed class DraftShots : ScriptComponent
+public sealed class DraftShots : PointerWalk
 {
-    readonly PointerClicks _clicks = new();
+    readonly StepWait _until = new("draft check"), _lobbyUp = new("draft check"), _championshipUp = new("draft check"),
+        _tournamentUp = new("draft check"), _boardUp = new("draft check");
     bool _championship, _championshipShot, _opened, _tile, _tournamentShot, _battlePressed, _pressed, _banned, _banShot, _confirmed, _editShot, _ready, _battleShot;
-    int _wait, _settle;
     BattleManager? _battle;
 
     /// <summary>Turns the check on: files PREFIX-championship.png, PREFIX-tournament.png, PREFIX-ban.png and PREFIX-edit.png.</summary>
@@ -34,13 +35,11 @@ public sealed class DraftShots : ScriptComponent
 
     static UIResources? Sub(UIResources? ui, string name) => ui?.GetData<GameObject>(name)?.GetComponent<UIResources>();
 
-    protected override void LateUpdate()
+    protected override void Walk()
     {
-        if (_clicks.Step())
-            return;
         if (!_championship)
         {
-            if (UI_LobbyMap.Find() == null || ++_wait < 30)
+            if (!_until.Until("the lobby, settled", _lobbyUp.Shown(UI_LobbyMap.Find())))
                 return;
             _championship = true;
             SeedTournament();
@@ -49,10 +48,10 @@ public sealed class DraftShots : ScriptComponent
         }
         if (!_championshipShot)
         {
-            if (UiManager.GetCurrentPage() is not UIBattle_WorldChampionship { _IsDataReceive: true, _isTweenContinue: false } wc || ++_settle < 60)
+            if (!_until.Until("the championship page, settled", _championshipUp.Shown(UiManager.GetCurrentPage() as UIBattle_WorldChampionship))
+                || UiManager.GetCurrentPage() is not UIBattle_WorldChampionship wc)
                 return;
             _championshipShot = true;
-            _settle = 0;
             UIResources? area = Sub(wc.Layout, "anchor_b");
             var entries = WindowCheckShot.Entries(wc.Layout, "title_label", "rank_time_label");
             WindowCheckShot.Add(entries, "rank_title_label", Sub(wc.Layout, "anchor_cr")?.GetData<UILabel>("rank_title_label"));
@@ -71,36 +70,39 @@ public sealed class DraftShots : ScriptComponent
             LobbyPages.Open("UIBattle_DualMode", false);
             return;
         }
-        if (!_tile && UiManager.GetCurrentPage() is UIBattle_DualMode { _IsDataReceive: true, _isTweenContinue: false } menu
+        if (!_tile && UiManager.GetCurrentPage() is UIBattle_DualMode menu && StepWait.Settled(menu)
             && menu._WTRes?.GetData<GameObject>("menu") is { } tile)
         {
             _tile = true;
-            _clicks.Click(tile);
+            Click(tile);
             EngineLog.Info("draft check: the world tournament tile pressed");
             return;
         }
-        if (!_battlePressed && UiManager.GetCurrentPage() is UIBattle_Challenge_WorldTournament { _IsDataReceive: true, _isTweenContinue: false } page)
+        if (!_battlePressed && UiManager.GetCurrentPage() is UIBattle_Challenge_WorldTournament page)
         {
-            if (!_tournamentShot && ++_settle > 30)
+            // Shot once the settled page has been through a frame of its own.
+            if (!_tournamentShot)
             {
-                _tournamentShot = true;
-                _settle = 0;
-                TournamentShot(page);
+                if (_tournamentUp.Shown(page))
+                {
+                    _tournamentShot = true;
+                    TournamentShot(page);
+                }
                 return;
             }
-            if (_tournamentShot && Sub(page.Layout, "anchor_b")?.GetData<GameObject>("battle_btn") is { ActiveInHierarchy: true } battle)
+            if (StepWait.Settled(page) && Sub(page.Layout, "anchor_b")?.GetData<GameObject>("battle_btn") is { ActiveInHierarchy: true } battle)
             {
                 _battlePressed = true;
-                _clicks.Click(battle);
+                Click(battle);
                 EngineLog.Info($"draft check: the tournament's battle pressed in {page._CurrentState}");
             }
             return;
         }
-        if (!_pressed && UiManager.FindPage<UIBattle_ArenaDeckSelect>() is { _IsDataReceive: true, _isTweenContinue: false } deck
+        if (!_pressed && UiManager.FindPage<UIBattle_ArenaDeckSelect>() is { } deck && StepWait.Settled(deck)
             && UIBattle_ArenaSearch.Res(deck._object)?.GetData<GameObject>("ok_btn") is { } ok)
         {
             _pressed = true;
-            _clicks.Click(ok);
+            Click(ok);
             EngineLog.Info("draft check: the world tournament start pressed");
             return;
         }
@@ -117,22 +119,22 @@ public sealed class DraftShots : ScriptComponent
     void DraftStep(UIBanPick draft)
     {
         UIResources? root = draft.Root;
-        bool animating = root?.GetData<GameObject>("ani_bg")?.ActiveSelf != false || draft._isTweenContinue;
-        if (animating)
-        {
-            _settle = 0;
+        // The phase's own animation over the board, or the page's tween, holds the board.
+        bool animating = root?.GetData<GameObject>("ani_bg")?.ActiveSelf != false || !StepWait.Settled(draft);
+        if (!_boardUp.Steady(!animating))
             return;
-        }
+        UIResources? banned = Sub(Sub(root, "enemy_info"), "BattleMatch_MonsterEnemyItem_2");
         if (draft._State == BAN_PICK_STATE.BAN_PICK_ING)
         {
-            if (!_banned && Sub(Sub(root, "enemy_info"), "BattleMatch_MonsterEnemyItem_2") is { } slot)
+            if (!_banned && banned is { } slot)
             {
                 _banned = true;
-                _clicks.Click(slot.GameObject);
+                Click(slot.GameObject);
                 return;
             }
-            // A few frames for the ban marks' pop to settle.
-            if (!_banShot && ++_settle > 20)
+            // The banned slot's check mark on, its pop played through.
+            if (!_banShot && banned?.GetData<GameObject>("check") is { ActiveInHierarchy: true } check
+                && check.GetComponents<Vorlinge.UI.Framework.Tweens.YDTweenBase>().All(StepWait.Played))
             {
                 _banShot = true;
                 Shot("ban", root);
@@ -142,13 +144,13 @@ public sealed class DraftShots : ScriptComponent
             if (_banShot && !_confirmed && Sub(root, "bottom")?.GetData<GameObject>("ban_complete_btn") is { } confirm)
             {
                 _confirmed = true;
-                _clicks.Click(confirm);
+                Click(confirm);
             }
             return;
         }
         if (draft._State == BAN_PICK_STATE.EDIT_DECK_ING)
         {
-            if (!_editShot && ++_settle > 20)
+            if (!_editShot)
             {
                 _editShot = true;
                 Shot("edit", root);
@@ -157,7 +159,7 @@ public sealed class DraftShots : ScriptComponent
             if (_editShot && !_ready && Sub(root, "bottom")?.GetData<GameObject>("ready_btn") is { } ready)
             {
                 _ready = true;
-                _clicks.Click(ready);
+                Click(ready);
             }
         }
     }

@@ -19,8 +19,11 @@ public sealed partial class MatchingShots : ScriptComponent
 {
 
     readonly Stopwatch _sinceStart = new();
+    readonly PointerClicks _clicks = new();
+    readonly StepWait _until = new("matching check"), _lobbyUp = new("matching check");
     bool _opened, _deckShot, _pressed, _searchShot, _foundShot, _loadShot, _battleShot, _timed;
-    int _wait;
+    // The search's elapsed-time text as the page first showed it: the page's own clock writes it anew.
+    string? _elapsedAtOpen;
     BattleManager? _battle;
 
     /// <summary>Turns the check on: files PREFIX-deck.png, PREFIX-matching.png, PREFIX-found.png, PREFIX-loading.png and PREFIX-battle.png.</summary>
@@ -37,15 +40,17 @@ public sealed partial class MatchingShots : ScriptComponent
 
     protected override void LateUpdate()
     {
+        if (_clicks.Step())
+            return;
         if (!_opened)
         {
-            if (UI_LobbyMap.Find() == null || ++_wait < 30)
+            if (!_until.Until("the lobby, settled", _lobbyUp.Shown(UI_LobbyMap.Find())))
                 return;
             _opened = true;
             LobbyPages.Open("UIBattle_ArenaDeckSelect", true, ARENA_MODE.PVP);
             return;
         }
-        if (UiManager.FindPage<UIBattle_ArenaDeckSelect>() is { _IsDataReceive: true, _isTweenContinue: false } deck && !_pressed)
+        if (UiManager.FindPage<UIBattle_ArenaDeckSelect>() is { } deck && StepWait.Settled(deck) && !_pressed)
             DeckStep(deck);
         if (UiManager.FindPage<UIBattle_ArenaSearch>() is { } search)
             SearchStep(search);
@@ -74,31 +79,21 @@ public sealed partial class MatchingShots : ScriptComponent
             Shot("deck", panel, "title_label", "ok_btn", "name_label");
             return;
         }
-        if (Center(panel, "ok_btn") is not { } at)
-            return;
-        // Pressed in one frame and released two frames later, as a mouse click arrives.
-        if (_pressFrame == 0)
-        {
-            _pressFrame = EngineTime.FrameCount;
-            InputState.Enqueue(InputEvent.PointerDown(0, at));
-            return;
-        }
-        if (EngineTime.FrameCount < _pressFrame + 2)
+        if (panel?.GetData<GameObject>("ok_btn") is not { } ok || !_clicks.Click(ok))
             return;
         _pressed = true;
-        InputState.Enqueue(InputEvent.PointerUp(0, at));
         EngineLog.Info("matching check: the ranked start pressed");
     }
-
-    int _pressFrame;
 
     void SearchStep(UIBattle_ArenaSearch search)
     {
         UIResources? arena = search.Container("Arena");
-        // Also after the screen's fade-in (on a slow machine 1.6 s can pass before it is opaque) and
-        // once the match server's estimate has come, which a loaded machine can hold back past then.
-        if (!_searchShot && search._State == UIBattle_ArenaSearch.ARENA_SEARCH_STATE.SEARCHING && search.Elapsed.TotalSeconds >= 1.6
-            && !search._isTweenContinue && search._SearchTime != 0f)
+        string? elapsed = arena?.GetData<UILabel>("after_Time_Sec_Label")?.Text;
+        _elapsedAtOpen ??= elapsed;
+        // Once the screen has faded in, the match server's estimate has come (a loaded machine can
+        // hold it back) and the page's clock has written the time searched so far.
+        if (!_searchShot && search._State == UIBattle_ArenaSearch.ARENA_SEARCH_STATE.SEARCHING
+            && !search._isTweenContinue && search._SearchTime != 0f && elapsed != _elapsedAtOpen)
         {
             _searchShot = true;
             Shot("matching", arena, "Search_Label", "Wait_Time_Sec_Label", "after_Time_Sec_Label", "matching_cancel_btn");
@@ -123,9 +118,6 @@ public sealed partial class MatchingShots : ScriptComponent
             Shot("battle", null);
         }
     }
-
-    /// <summary>The window point at the middle of a named widget of the resources, where a click lands on it.</summary>
-    internal static Vector2? Center(UIResources? res, string name) => res?.GetData<GameObject>(name)?.GetComponent<UIWidget>()?.WorldRect.Center;
 
     internal static void Shot(string name, UIResources? res, params string[] widgets)
     {

@@ -187,7 +187,8 @@ public static class Program
             audio?.Dispose();
             Raylib.CloseWindow();
         }
-        return 0;
+        // A check that gave up waiting for what its step needs has said what in the log.
+        return StepWait.RunFailed ? 1 : 0;
     }
 
     // The frame rate the game's settings ask for (the automatic quality chooses it on a first run).

@@ -29,9 +29,11 @@ public sealed class ScriptedSteps : ScriptComponent
 
     static ref List<Step>? _steps => ref InRealm._steps;
 
-    int _next, _wait, _pressFrame, _saidAt;
+    int _next, _saidAt;
     string? _said;
-    bool _opened, _pressed;
+    bool _opened, _asked, _pressed;
+    readonly PointerClicks _clicks = new();
+    readonly StepWait _lobbyUp = new("steps");
     BattleManager? _battle;
 
     /// <summary>The steps of a text, or none and the first bad line's error.</summary>
@@ -101,7 +103,8 @@ public sealed class ScriptedSteps : ScriptComponent
         List<Step> steps = _steps!;
         while (_next < steps.Count && steps[_next].Kind == Kind.Player)
             _next++;
-        if (_next >= steps.Count || (!_opened && (UI_LobbyMap.Find() == null || ++_wait < 30)))
+        // The steps begin once the lobby has settled (its opening requests and tweens done).
+        if (_clicks.Step() || _next >= steps.Count || (!_opened && !_lobbyUp.Shown(UI_LobbyMap.Find())))
             return;
         _opened = true;
         Step step = steps[_next];
@@ -156,7 +159,7 @@ public sealed class ScriptedSteps : ScriptComponent
         (_said, _saidAt) = (text, EngineTime.FrameCount);
     }
 
-    // The ranked tile's deck selection, its start pressed as a mouse click, then the battle left to play itself.
+    // The ranked tile's deck selection, its start clicked once the selection has settled, then the battle left to play itself.
     bool Ranked()
     {
         if (_battle is { _FixedUpdateFrame: > 0 } bm)
@@ -170,28 +173,19 @@ public sealed class ScriptedSteps : ScriptComponent
             return false;
         if (UiManager.FindPage<UIBattle_ArenaDeckSelect>() is not { } deck)
         {
-            if (_pressFrame == 0)
+            if (!_asked)
             {
-                _pressFrame = -1;
+                _asked = true;
                 LobbyPages.Open("UIBattle_ArenaDeckSelect", true, ARENA_MODE.PVP);
             }
             return false;
         }
-        if (deck is not { _IsDataReceive: true, _isTweenContinue: false }
-            || MatchingShots.Center(UIBattle_ArenaSearch.Res(UIBattle_ArenaSearch.Res(deck._object)?.GetData<GameObject>("ArenaDeckSelect")), "ok_btn") is not { } at)
+        if (!StepWait.Settled(deck)
+            || UIBattle_ArenaSearch.Res(UIBattle_ArenaSearch.Res(deck._object)?.GetData<GameObject>("ArenaDeckSelect"))?.GetData<GameObject>("ok_btn") is not { } ok
+            || !_clicks.Click(ok))
             return false;
-        // Pressed in one frame and released two frames later, as a mouse click arrives.
-        if (_pressFrame <= 0)
-        {
-            _pressFrame = EngineTime.FrameCount;
-            InputState.Enqueue(InputEvent.PointerDown(0, at));
-        }
-        else if (EngineTime.FrameCount >= _pressFrame + 2)
-        {
-            _pressed = true;
-            InputState.Enqueue(InputEvent.PointerUp(0, at));
-            EngineLog.Info("steps: the ranked start pressed");
-        }
+        _pressed = true;
+        EngineLog.Info("steps: the ranked start pressed");
         return false;
     }
 

@@ -43,8 +43,11 @@ public sealed class TutorialShots : ScriptComponent
     };
 
     Step _step = Step.Greeting;
-    int _wait;
+    // Frames at the step: only said in the log, never waited on.
+    int _atStep;
     readonly PointerClicks _clicks = new();
+    readonly StepWait _until = new("tutorial check"), _shown = new("tutorial check");
+    bool _quit;
 
     /// <summary>Turns the check on: files PREFIX-speech.png, -battle.png, -name.png, -step.png, -message.png, -guide.png and -lobby.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
@@ -60,7 +63,8 @@ public sealed class TutorialShots : ScriptComponent
     void Next(Step step)
     {
         _step = step;
-        _wait = 0;
+        _atStep = 0;
+        _shown.Reset();
     }
 
     void Click(GameObject? go)
@@ -100,7 +104,19 @@ public sealed class TutorialShots : ScriptComponent
     static GameObject? Find(UIBase page, string name) =>
         page.GetUIResources()?.GameObject.GetComponentsInChildren<UIWidget>(false).Select(w => w.GameObject).FirstOrDefault(g => g.Name == name);
 
-    static bool Ready(UIBase? page) => page is { _isTweenContinue: false } && !Vorlinge.App.GameManager.IsTouchLock();
+    static bool Ready(UIBase? page) => StepWait.Settled(page);
+
+    bool Shown(UIBase? page, bool also = true) => _shown.Shown(page, also);
+
+    // The introduction takes a tap on a page's button once its flow has come to the step that names
+    // it (or the page is one it always lets through); a tap before then is dropped.
+    static bool Takes(UIBase page, string button) =>
+        Tutorials is not { _IsTutorialPlay: true, _CurrentTutorial: { } current }
+        || current._UserTutorialFlowTable._TutorialFlowSubData is { } action && action._UIPageName == page._PageName && action._ButtonName == button
+        || TutorialEngine.IsAllowTouch(page._PageName, button, current._UserTutorialFlowTable, current._UserTutorialFlowTable._TutorialFlowSubData);
+
+    // The steps that play a whole battle on auto wait longer than a page's opening.
+    static bool PlaysBattle(Step step) => step is Step.Played or Step.Result or Step.Attribute or Step.RivalResult or Step.RankedStart or Step.RankedBattle;
 
     // The scripted battle's player side is played by the card AI from here on.
     static void Auto()
@@ -129,11 +145,10 @@ public sealed class TutorialShots : ScriptComponent
     {
         if (_capture == null || _clicks.Step() || _step == Step.Done)
             return;
-        if (++_wait < 20)
-            return;
         UIBase? top = UiManager.GetCurrentPage();
-        if (_wait % 900 == 0)
+        if (++_atStep % 900 == 0)
             EngineLog.Info($"tutorial check: still at {_step}, {top?.GetType().Name ?? "no page"} on top");
+        _until.Waiting($"the step {_step}", PlaysBattle(_step) ? 5 * StepWait.DefaultLimit : StepWait.DefaultLimit);
         switch (_step)
         {
             // The greeting: the first click shows the whole text, then the bubble is shot.
@@ -142,7 +157,7 @@ public sealed class TutorialShots : ScriptComponent
                 Next(Step.GreetingShot);
                 break;
             case Step.GreetingShot when top is UI_TutorialSpeechPopupNext next && UiManager.FindPage<UIPage_Battle>() is { } battle
-                && TutorialEngine.FindBubble(battle) is { } bubble && bubble.IsCompleteText():
+                && TutorialEngine.FindBubble(battle) is { } bubble && bubble.IsCompleteText() && Shown(next, Takes(next, UI_TutorialSpeechPopupNext.NextButton)):
                 var speech = new List<object>();
                 UIResources? holder = bubble.GameObject.GetComponent<UIResources>()?.GetData<GameObject>("left_popup")?.GetComponent<UIResources>();
                 Add(speech, "contents_label", holder?.GetData<UILabel>("contents_label"));
@@ -174,7 +189,7 @@ public sealed class TutorialShots : ScriptComponent
                 if (Leave(top))
                     Next(Step.Name);
                 break;
-            case Step.Name when top is UI_TutorialProfile profile && Ready(profile) && _wait >= 40:
+            case Step.Name when top is UI_TutorialProfile profile && Shown(profile):
                 var name = Entries(profile.Resources, "title_label", "info_lable", "inptuinfo_lable", "confirm_btn");
                 Add(name, "name_label", profile.Resources?.GetData<GameObject>("input_name")?.GetComponent<UIResources>()?.GetData<UILabel>("name_label"));
                 Shot("name", "layout", name);
@@ -188,7 +203,7 @@ public sealed class TutorialShots : ScriptComponent
             case Step.Menu when top is UI_TutorialStep menu && Ready(menu) && menu._CurrentAni == TUTORIAL_STEP_ANI.IDLE && menu._CurrentTutorialId != 0:
                 Next(Step.MenuShot);
                 break;
-            case Step.MenuShot when top is UI_TutorialStep menu && _wait >= 30:
+            case Step.MenuShot when top is UI_TutorialStep menu && Shown(menu, menu._CurrentAni == TUTORIAL_STEP_ANI.IDLE):
                 List<GameObject> entries = menu.Resources?.GetList<GameObject>("menu_list") ?? [];
                 var step = Entries(menu.Resources, "tit_label", "tip_label");
                 for (int i = 0; i < entries.Count; i++)
@@ -205,7 +220,7 @@ public sealed class TutorialShots : ScriptComponent
                 Click(message.Resources?.GetData<GameObject>("next_btn"));
                 Next(Step.MessageShot);
                 break;
-            case Step.MessageShot when top is UI_TutorialMessagePopup message && message._Typing._IsSpeechComplete && _wait >= 30:
+            case Step.MessageShot when top is UI_TutorialMessagePopup message && Shown(message, message._Typing._IsSpeechComplete):
                 UIResources? left = message.Resources?.GetData<GameObject>("Left")?.GetComponent<UIResources>();
                 var says = new List<object>();
                 Add(says, "desc_label", left?.GetData<UILabel>("desc_label"));
@@ -219,7 +234,7 @@ public sealed class TutorialShots : ScriptComponent
             case Step.Guide when top is UI_TutorialAttributeGuide guide && Ready(guide):
                 Next(Step.GuideShot);
                 break;
-            case Step.GuideShot when top is UI_TutorialAttributeGuide guide && _wait >= 30:
+            case Step.GuideShot when top is UI_TutorialAttributeGuide guide && Shown(guide, Takes(guide, UI_TutorialAttributeGuide.CloseButton)):
                 Shot("guide", "layout", Entries(guide.Resources, "title_label", "desc_label",
                     "attr_fire_label", "attr_dark_label", "attr_FIRE", "arrow_fire_wind", "close_label", UI_TutorialAttributeGuide.CloseButton));
                 Click(guide.Resources?.GetData<GameObject>(UI_TutorialAttributeGuide.CloseButton));
@@ -240,7 +255,7 @@ public sealed class TutorialShots : ScriptComponent
             case Step.Lobby when top is UI_LobbyMap lobby && Ready(lobby) && Tutorials?.IsForcedTutorialClear() == true:
                 Next(Step.LobbyShot);
                 break;
-            case Step.LobbyShot when top is UI_LobbyMap lobby && _wait >= 60:
+            case Step.LobbyShot when top is UI_LobbyMap lobby && Shown(lobby):
                 var hud = Entries(lobby.__object, "recommend_label", "news_btn", "quest_btn");
                 hud.AddRange(Entries(lobby.GetLobbyResources(), "recommend_label", "news_btn", "quest_btn"));
                 Shot("lobby", "layout", hud);
@@ -248,7 +263,7 @@ public sealed class TutorialShots : ScriptComponent
                 LobbyPages.Open("UIBattle_ArenaDeckSelect", true, ARENA_MODE.PVP);
                 Next(Step.RankedDeck);
                 break;
-            case Step.RankedDeck when UiManager.FindPage<UIBattle_ArenaDeckSelect>() is { _IsDataReceive: true } deck && Ready(deck) && _wait >= 30:
+            case Step.RankedDeck when UiManager.FindPage<UIBattle_ArenaDeckSelect>() is { } deck && Shown(deck):
                 Click(UIBattle_ArenaSearch.Res(UIBattle_ArenaSearch.Res(deck._object)?.GetData<GameObject>("ArenaDeckSelect"))?.GetData<GameObject>("ok_btn"));
                 Next(Step.RankedStart);
                 break;
@@ -277,23 +292,23 @@ public sealed class TutorialShots : ScriptComponent
                 if (Leave(top))
                     Next(Step.RankedLobby);
                 break;
-            case Step.RankedLobby when top is UI_LobbyMap lobby && Ready(lobby) && _wait >= 60:
+            case Step.RankedLobby when top is UI_LobbyMap lobby && Shown(lobby):
                 var back = Entries(lobby.__object, "news_btn", "quest_btn");
                 back.AddRange(Entries(lobby.GetLobbyResources(), "news_btn", "quest_btn"));
                 Shot("ranked-lobby", "layout", back);
                 Next(Step.Sweep);
                 break;
             // Once the lobby's notices after the battle are through (its announcements, a tutorial), the taps begin.
-            case Step.Sweep when top is UI_LobbyMap lobby && Ready(lobby) && lobby._CurrentNoti == UI_LobbyMap.NOTI_TYPE.NONE
-                && Tutorials?._CurrentTutorial == null && _wait >= 30:
+            case Step.Sweep when top is UI_LobbyMap lobby
+                && Shown(lobby, lobby._CurrentNoti == UI_LobbyMap.NOTI_TYPE.NONE && Tutorials?._CurrentTutorial == null):
                 Click(lobby.__object?.GetData<GameObject>("mana_icon"));
                 Next(Step.Tooltip);
                 break;
-            case Step.Tooltip when _wait == 300 && top is UI_LobbyMap lobby:
+            case Step.Tooltip when _atStep == 300 && top is UI_LobbyMap lobby:
                 EngineLog.Info($"tutorial check: no tooltip yet; notice {lobby._CurrentNoti}, touch lock {Vorlinge.App.GameManager.IsTouchLock()}, tutorial {Tutorials?._CurrentTutorial?._ID}");
                 break;
             // The lobby's buttons: each reaction shot, then closed as the player closes it.
-            case Step.Tooltip when top is UI_ItemTooltip tip && Ready(tip) && _wait >= 20:
+            case Step.Tooltip when top is UI_ItemTooltip tip && Shown(tip):
                 // The tooltip's layout holds a style per kind of item; the one on show is shot.
                 var tipped = new List<object>();
                 foreach (string label in (string[])["title_label", "info_label"])
@@ -303,7 +318,7 @@ public sealed class TutorialShots : ScriptComponent
                 Click(UiManager.FindPage<UI_LobbyMap>()?.__object?.GetData<GameObject>("rune_icon"));
                 Next(Step.TooltipClosed);
                 break;
-            case Step.TooltipClosed when top is UI_LobbyMap lobby && Ready(lobby) && _wait >= 20:
+            case Step.TooltipClosed when top is UI_LobbyMap lobby && Shown(lobby):
                 if (lobby.__object?.GetData<GameObject>("recommend_btn") is { ActiveInHierarchy: true } offer)
                 {
                     Click(offer);
@@ -317,24 +332,24 @@ public sealed class TutorialShots : ScriptComponent
                 }
                 break;
             // The recommended offer opens the shop on its product, whose window stands over the shop.
-            case Step.Shop when top is UI_ShopOpenGoods goods && Ready(goods) && _wait >= 60:
+            case Step.Shop when top is UI_ShopOpenGoods goods && Shown(goods):
                 Shot("lobby-shop", "layout", Entries(goods.Resources, "title_label", "name_label", "buy_label", "close_btn"));
                 Click(goods.Resources?.GetData<GameObject>("close_btn"));
                 Next(Step.ShopProduct);
                 break;
             // The shop's day's offer of the daily packs, opened with the shop under the product's window, is closed too.
-            case Step.ShopProduct when top is UI_ShopCustomDailyPackPackage daily && Ready(daily) && _wait >= 20:
+            case Step.ShopProduct when top is UI_ShopCustomDailyPackPackage daily && Shown(daily):
                 Click(daily.Resources?.GetData<GameObject>("Shop_CustomDaily_Fullpackage_close_btn"));
                 Next(Step.ShopProduct);
                 break;
-            case Step.ShopProduct when top is UI_Shop shop && Ready(shop) && _wait >= 20:
+            case Step.ShopProduct when top is UI_Shop shop && Shown(shop):
                 Click(shop.GetUIResources()?.GetData<GameObject>("close_btn"));
                 Next(Step.ShopClosed);
                 break;
             // Back on the lobby, its next button.
             // Back on the lobby, its next button. The chat line shows only once the chat is open to the
             // player (with the guild camp); before that the Chat button opens the same window.
-            case var onLobby when LobbyTaps.TryGetValue(onLobby, out var tap) && top is UI_LobbyMap lobby && Ready(lobby) && _wait >= 20:
+            case var onLobby when LobbyTaps.TryGetValue(onLobby, out var tap) && top is UI_LobbyMap lobby && Shown(lobby):
                 GameObject? button = lobby.__object?.GetData<GameObject>(tap.Button);
                 if (tap.Button == "talk_parent" && button is not { ActiveInHierarchy: true })
                 {
@@ -344,7 +359,7 @@ public sealed class TutorialShots : ScriptComponent
                 Click(button);
                 Next(tap.Then);
                 break;
-            case Step.News when top is KarvNewsView news && Ready(news) && _wait >= 20:
+            case Step.News when top is KarvNewsView news && Shown(news):
                 var view = Entries(news.Resources, "title_label", "empty_label", "news_close_btn");
                 List<UIWidget> names = news.Resources?.GetList<UIWidget>("news_names") ?? [], rewards = news.Resources?.GetList<UIWidget>("news_rewards") ?? [];
                 if (names.Count > 0) Add(view, "news_name_label#0", names[0]);
@@ -353,7 +368,7 @@ public sealed class TutorialShots : ScriptComponent
                 Click(news.Resources?.GetData<GameObject>("news_close_btn"));
                 Next(Step.NewsClosed);
                 break;
-            case Step.Chat when top is UI_ChatWindow chat && Ready(chat) && _wait >= 40:
+            case Step.Chat when top is UI_ChatWindow chat && Shown(chat):
                 Shot("lobby-chat", "layout", Entries(chat.GetUIResources(), "common_label", "ChatWindow_close_btn", "ChatWindow_send_btn"));
                 Next(Step.Done);
                 break;
@@ -362,9 +377,10 @@ public sealed class TutorialShots : ScriptComponent
 
     protected override void Update()
     {
-        // The capture is written at the end of the frame it was asked in; the run ends after it.
-        if (_step == Step.Done && ++_wait > 3)
+        // The capture is written at the end of the frame it was asked in: the run ends in the next one.
+        if (_step == Step.Done && !_quit)
         {
+            _quit = true;
             EngineLog.Info("tutorial check: done");
             EngineApp.Quit();
         }

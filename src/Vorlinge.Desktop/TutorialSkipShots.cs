@@ -1,6 +1,7 @@
 // Window check of the battle's tutorial skip: the practice's new player is offered the skip button;
-// once the scripted pointer input has opened its popup, a screenshot is taken with the rectangles
-// of the popup's texts and buttons beside it, and the run ends.
+// once the scripted pointer input has opened its popup and the popup has been through a frame of
+// its own (its panels sorted, its widgets laid out), a screenshot is taken with the rectangles of
+// the popup's texts and buttons beside it, and the run ends.
 using Vorlinge.Engine;
 using Vorlinge.Screens.Battle;
 
@@ -8,11 +9,8 @@ namespace Vorlinge.Desktop;
 
 public sealed class TutorialSkipShots : ScriptComponent
 {
-    // Frames after the popup opened: its panels are sorted and drawn.
-    public const int ShotDelayFrames = 6;
-
-    int _frames = -1;
-    bool _buttonLogged;
+    readonly StepWait _popup = new("battle check");
+    bool _buttonLogged, _shot;
 
     /// <summary>Turns the check on for this run: file PREFIX-skip.png.</summary>
     public static void Configure(string prefix, Action<string> capture)
@@ -22,7 +20,7 @@ public sealed class TutorialSkipShots : ScriptComponent
 
     protected override void LateUpdate()
     {
-        if (UiManager.FindPage<UIPage_Battle>() is not { } page)
+        if (_shot || UiManager.FindPage<UIPage_Battle>() is not { } page)
             return;
         // Where the button sits, for whoever writes the pointer input of the check.
         if (!_buttonLogged && page.__tutorial_skip_panel?.GetData<GameObject>(UI_TutorialSkipPopup.SkipButtonName)?.GetComponent<UIWidget>() is { } button)
@@ -31,10 +29,9 @@ public sealed class TutorialSkipShots : ScriptComponent
             Rect r = button.WorldRect;
             EngineLog.Info($"battle check: skip button at {r.X + r.Width / 2:0},{r.Y + r.Height / 2:0}");
         }
-        if (_frames < 0 && UI_TutorialSkipPopup._inst != null)
-            _frames = 0;
-        if (_frames < 0 || ++_frames != ShotDelayFrames || UI_TutorialSkipPopup._inst?.GameObject.GetComponent<UIResources>() is not { } res)
+        if (!_popup.Steady(UI_TutorialSkipPopup._inst != null) || UI_TutorialSkipPopup._inst?.GameObject.GetComponent<UIResources>() is not { } res)
             return;
+        _shot = true;
         var entries = new List<object>();
         foreach (string name in new[] { "title_label", "desc_label", "left_label", "right_label" })
             if (res.GetData<UILabel>(name) is { } label)
@@ -47,8 +44,8 @@ public sealed class TutorialSkipShots : ScriptComponent
 
     protected override void Update()
     {
-        // The capture is written at the end of the frame it was asked in; the run ends after it.
-        if (_frames >= ShotDelayFrames + 2)
+        // The capture is written at the end of the frame it was asked in: the run ends in the next one.
+        if (_shot)
             EngineApp.Quit();
     }
 }
