@@ -1,6 +1,8 @@
 // Position, rotation and scale of a scene object, and its place among parent and children.
 // World values are composed from the parents on each read; +Z is forward, +Y up, +X right.
 
+using System.Runtime.InteropServices;
+
 namespace Vorlinge.Engine;
 
 public sealed class Transform : Component
@@ -60,7 +62,52 @@ public sealed class Transform : Component
         }
     }
 
-    public Matrix4x4 WorldToLocalMatrix => Matrix4x4.Invert(LocalToWorldMatrix, out var inv) ? inv : Matrix4x4.Identity;
+    public Matrix4x4 WorldToLocalMatrix
+    {
+        get
+        {
+            Matrix4x4 world = LocalToWorldMatrix;
+            // A moved child asks its parent for this on every move while the parent stays put: the
+            // inverse of the same matrix, bit for bit, is the one worked out last time.
+            if (_inverseKnown && SameBits(world, _inverseOf))
+                return _inverse;
+            _inverse = Matrix4x4.Invert(world, out var inv) ? inv : Matrix4x4.Identity;
+            _inverseOf = world;
+            _inverseKnown = true;
+            return _inverse;
+        }
+    }
+
+    Matrix4x4 _inverseOf, _inverse;
+    bool _inverseKnown;
+
+    static bool SameBits(in Matrix4x4 a, in Matrix4x4 b) =>
+        MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in a)).SequenceEqual(MemoryMarshal.AsBytes(new ReadOnlySpan<Matrix4x4>(in b)));
+
+    // The inverse an identity world matrix gets, worked out as any other.
+    static readonly Matrix4x4 s_identityInverse = Matrix4x4.Invert(Matrix4x4.Identity, out var inv) ? inv : Matrix4x4.Identity;
+
+    /// <summary>
+    /// This transform and every one above it keep the default local place (no offset, no turn, unit
+    /// scale, to the bit), so its world matrix is the identity without composing the chain.
+    /// </summary>
+    bool IsIdentityChain()
+    {
+        for (Transform? t = this; t is not null; t = t.ParentField)
+        {
+            if (!IsDefaultBits(t._localPosition, 0f) || !IsDefaultBits(t._localScale, 1f)
+                || BitConverter.SingleToInt32Bits(t._localRotation.W) != BitConverter.SingleToInt32Bits(1f)
+                || !IsDefaultBits(new Vector3(t._localRotation.X, t._localRotation.Y, t._localRotation.Z), 0f))
+                return false;
+        }
+        return true;
+    }
+
+    static bool IsDefaultBits(Vector3 v, float value)
+    {
+        int bits = BitConverter.SingleToInt32Bits(value);
+        return BitConverter.SingleToInt32Bits(v.X) == bits && BitConverter.SingleToInt32Bits(v.Y) == bits && BitConverter.SingleToInt32Bits(v.Z) == bits;
+    }
 
     public Vector3 Position
     {
@@ -81,8 +128,8 @@ public sealed class Transform : Component
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);
 
-    public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, LocalToWorldMatrix);
-    public Vector3 InverseTransformPoint(Vector3 point) => Vector3.Transform(point, WorldToLocalMatrix);
+    public Vector3 TransformPoint(Vector3 point) => Vector3.Transform(point, IsIdentityChain() ? Matrix4x4.Identity : LocalToWorldMatrix);
+    public Vector3 InverseTransformPoint(Vector3 point) => Vector3.Transform(point, IsIdentityChain() ? s_identityInverse : WorldToLocalMatrix);
     public Vector3 TransformDirection(Vector3 direction) => Vector3.Transform(direction, Rotation);
     public Vector3 InverseTransformDirection(Vector3 direction) => Vector3.Transform(direction, Quaternion.Inverse(Rotation));
 

@@ -4,7 +4,13 @@ namespace Vorlinge.Foundation;
 
 public abstract class JListBase<T> : jPackData
 {
-    public readonly List<T> _DataList = [];
+    /// <summary>
+    /// Room a list is made with: a pool hands its lists round in turn, so a list first filled past
+    /// its room deep in a battle grew there, in a frame.
+    /// </summary>
+    public const int Room = 16;
+
+    public readonly List<T> _DataList = new(Room);
 
     public int Count => _DataList.Count;
 

@@ -29,8 +29,15 @@ public class jPackPool<T>
     {
         ArgumentNullException.ThrowIfNull(data);
         data._Parent = null;
-        _UseList.Remove(data);
-        if (!_StackList.Contains(data))
+        // Records mostly come back in the reverse order they went out, so the search starts at the
+        // end. One that was out cannot be among the free ones: only a stray second return is looked for there.
+        int at = _UseList.LastIndexOf(data);
+        if (at >= 0)
+        {
+            _UseList.RemoveAt(at);
+            _StackList.Add(data);
+        }
+        else if (!_StackList.Contains(data))
         {
             _StackList.Add(data);
         }

@@ -1,7 +1,7 @@
-// A battle in its steady state allocates nothing per frame: every shipped battle, played once to
-// warm its realm's tables and the runtime's code, then again with each frame's allocations on the
-// battle's thread counted from frame 300 on. A frame that allocates in three such measurements is
-// named with its bytes.
+// A battle in its steady state allocates nothing per frame: every shipped battle, played to warm
+// its realm's tables and the runtime's code and then again, or played first in a fresh realm, with
+// each frame's allocations on the battle's thread counted from frame 300 on. A frame that allocates
+// in three such measurements is named with its bytes.
 // Between frames every pooled list is back in its pool: one kept out makes the pool build new ones.
 using Vorlinge.Battle.Damage;
 using Vorlinge.Battle.Map;
@@ -25,7 +25,7 @@ public sealed class FrameAllocationTests
         return data;
     }
 
-    /// <summary>The bytes each frame allocated on the battle's thread, by frame, in a realm that has played the battle before.</summary>
+    /// <summary>The bytes each frame allocated on the battle's thread, by frame, in a realm that has played the battle the given number of times before.</summary>
     public static long[] AllocatedPerFrame(BattleRecord record, string content, int warmUps)
     {
         var realm = new Realm("allocation");
@@ -55,14 +55,23 @@ public sealed class FrameAllocationTests
 
     [Theory]
     [MemberData(nameof(Battles))]
-    public void NoFrameFrom300OnAllocates(string battle)
+    public void NoFrameFrom300OnAllocates(string battle) => AssertNoFrameFrom300OnAllocates(battle, warmUps: 2);
+
+    // A fresh realm's first battle, as the game server's re-run of a battle meets it: nothing the realm
+    // keeps from a battle (its lists and their room, its cached keys and texts) is there yet, so every
+    // such thing its frames need must be made before them or not at all.
+    [Theory]
+    [MemberData(nameof(Battles))]
+    public void NoFrameFrom300OnAllocatesInAFreshRealmsFirstBattle(string battle) => AssertNoFrameFrom300OnAllocates(battle, warmUps: 0);
+
+    static void AssertNoFrameFrom300OnAllocates(string battle, int warmUps)
     {
         BattleRecord record = Runner.HeadlessRuns.Parse(File.ReadAllText(Path.Combine(Runner.HeadlessRuns.BattlesFolder, battle)));
         // Measured twice, each in a realm of its own: the battle's own allocations fall on the same
         // frames every time, while the runtime's (code compiled again at a higher tier, a type
         // loaded late, under a loaded machine) come once, on whatever frame runs then.
-        long[] bytes = AllocatedPerFrame(record, Runner.HeadlessRuns.Content, warmUps: 2);
-        long[] again = AllocatedPerFrame(record, Runner.HeadlessRuns.Content, warmUps: 2);
+        long[] bytes = AllocatedPerFrame(record, Runner.HeadlessRuns.Content, warmUps);
+        long[] again = AllocatedPerFrame(record, Runner.HeadlessRuns.Content, warmUps);
         Assert.True(bytes.Length > SteadyFrom, $"{battle} ends before frame {SteadyFrom}");
         Assert.Equal(bytes.Length, again.Length);
         int[] frames = [.. Enumerable.Range(SteadyFrom, bytes.Length - SteadyFrom).Where(f => bytes[f] != 0 && again[f] != 0)];
@@ -70,7 +79,7 @@ public sealed class FrameAllocationTests
         // battle does not allocate in: a frame is named only when a third measurement agrees.
         if (frames.Length > 0)
         {
-            long[] third = AllocatedPerFrame(record, Runner.HeadlessRuns.Content, warmUps: 2);
+            long[] third = AllocatedPerFrame(record, Runner.HeadlessRuns.Content, warmUps);
             frames = [.. frames.Where(f => f < third.Length && third[f] != 0)];
         }
         string[] allocating = [.. frames.Select(f => $"frame {f}: {bytes[f]} bytes")];

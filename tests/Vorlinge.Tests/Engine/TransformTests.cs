@@ -33,6 +33,39 @@ public sealed class TransformTests : IDisposable
         Near(new Vector3(0, 2, 0), child.LocalPosition);
     }
 
+    // A child placed by its world position keeps the local place the parent's inverse gives, to the
+    // bit, however the parent and the grandparent move between its moves: the inverse kept from the
+    // last move may serve only while the chain above is where it was.
+    [Fact]
+    public void AChildPlacedByWorldPositionFollowsEveryMoveAboveIt()
+    {
+        var grand = new GameObject("g").Transform;
+        var parent = new GameObject("p").Transform;
+        parent.SetParent(grand, false);
+        var child = new GameObject("c").Transform;
+        child.SetParent(parent, false);
+        var world = new Vector3(3.25f, -1.5f, 7f);
+
+        void Moved(Action move)
+        {
+            move();
+            child.Position = world;
+            Matrix4x4 inverse = Matrix4x4.Invert(parent.LocalToWorldMatrix, out Matrix4x4 inv) ? inv : Matrix4x4.Identity;
+            Assert.Equal(Vector3.Transform(world, inverse), child.LocalPosition);
+            Near(world, child.Position);
+        }
+
+        Moved(() => { });
+        Assert.Equal(world, child.LocalPosition);
+        Moved(() => parent.LocalPosition = new Vector3(1, 2, 3));
+        Moved(() => world = new Vector3(-4f, 0.5f, 2f));
+        Moved(() => grand.LocalEulerAngles = new Vector3(0, 30, 0));
+        Moved(() => grand.LocalScale = new Vector3(2, 1, 0.5f));
+        Moved(() => parent.LocalPosition = Vector3.Zero);
+        Moved(() => (grand.LocalEulerAngles, grand.LocalScale) = (Vector3.Zero, Vector3.One));
+        Assert.Equal(world, child.LocalPosition);
+    }
+
     [Fact]
     public void SetParentKeepsWorldOrLocalValuesAsAsked()
     {

@@ -78,8 +78,18 @@ public sealed class AbilityCacheLists
     // Room for the marks of most entries: one value, or a few hits' damage.
     const int MarksKept = 4;
 
-    readonly Stack<List<decimal>> _free = new();
-    readonly List<List<decimal>> _given = [];
+    // Lists a fresh realm makes ahead: the shipped battles hold a handful at once, and a realm that made
+    // its first ones in a battle's frames made a re-run's first battle allocate there.
+    const int ListsAhead = 16;
+
+    readonly Stack<List<decimal>> _free = new(ListsAhead);
+    readonly List<List<decimal>> _given = new(ListsAhead);
+
+    public AbilityCacheLists()
+    {
+        for (int i = 0; i < ListsAhead; i++)
+            _free.Push(new List<decimal>(MarksKept));
+    }
 
     public static AbilityCacheLists Current => Realm.Current.Get<AbilityCacheLists>();
 

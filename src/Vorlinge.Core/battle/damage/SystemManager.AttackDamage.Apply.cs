@@ -67,6 +67,9 @@ public static partial class SystemManager
 
     static void DamageTexts(ref HitWork w)
     {
+        // Without texts shown no hit text was made either, so there is nothing to place.
+        if (!TextsShown)
+            return;
         UnitController uc_t = w.uc_t;
         if (w.reduction >= 1 && w.shieldAbsorption == 0m)
         {
@@ -86,8 +89,11 @@ public static partial class SystemManager
             w.msgRes.SetStatusLocalPosition(true);
     }
 
-    static void ShieldText(UnitController uc_t, decimal absorbed) =>
-        CreateDamage(uc_t, stringx.Format(StringTable.GetText(10387), ((int)absorbed).ToStringX()), BattleTextType.Shield, false, 0, "", "");
+    static void ShieldText(UnitController uc_t, decimal absorbed)
+    {
+        if (TextsShown)
+            CreateDamage(uc_t, stringx.Format(StringTable.GetText(10387), ((int)absorbed).ToStringX()), BattleTextType.Shield, false, 0, "", "");
+    }
 
     static void Floors(ref HitWork w)
     {

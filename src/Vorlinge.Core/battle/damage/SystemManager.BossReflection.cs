@@ -48,7 +48,8 @@ public static partial class SystemManager
         }
         if (isSkill && shown)
         {
-            CreateDamage(uc_t, stringx.Format(StringTable.GetText(10389), f.ToStringX()), BattleTextType.Reflect_Damage, false, 0, "", "");
+            if (TextsShown)
+                CreateDamage(uc_t, stringx.Format(StringTable.GetText(10389), f.ToStringX()), BattleTextType.Reflect_Damage, false, 0, "", "");
             SetAbilityEffect_Create(uc, uc_t, ABILITY_TYPE.NONE, 10001101, false);
             if (note != null && Battle.Simulation.BattleManager.View.IsBattlePageOpen)
                 note.SetStatusLocalPosition(true);

@@ -14,13 +14,19 @@ public static partial class SystemManager
         return Battle.Simulation.BattleManager.Shown?.CreateDamage(uc, text, type, scaleEnable, shield, faceName, spellName, uc._UnitStatus._IsBoss);
     }
 
+    /// <summary>
+    /// Whether a floating text made now would be shown: a battle nobody watches (a re-run, a catch-up)
+    /// writes none of its numbers and looks up none of its strings, which it did at every hit before.
+    /// </summary>
+    public static bool TextsShown => !(BattleManager._isInstance && BattleManager._is_in_sync_frame) && Battle.Simulation.BattleManager.Shown != null;
+
     /// <summary>A plain text of a string number: no scale animation, no shield, no icons.</summary>
     internal static IBattleDamage? Text(UnitController uc, long stringId, BattleTextType type) =>
-        CreateDamage(uc, StringTable.GetText(stringId), type, false, 0, "", "");
+        TextsShown ? CreateDamage(uc, StringTable.GetText(stringId), type, false, 0, "", "") : null;
 
     /// <summary>A plain text of a string key, the key itself when it has no text.</summary>
     internal static IBattleDamage? KeyText(UnitController uc, string key, BattleTextType type) =>
-        CreateDamage(uc, StringTable.GetText(key), type, false, 0, "", "");
+        TextsShown ? CreateDamage(uc, StringTable.GetText(key), type, false, 0, "", "") : null;
 
     internal static void BlockText(UnitController uc) => Text(uc, 10375, BattleTextType.Shield);
 

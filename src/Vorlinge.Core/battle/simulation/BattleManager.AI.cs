@@ -285,9 +285,12 @@ public partial class BattleManager
         return true;
     }
 
+    /// <summary>Room the ranked list is made with, more than a hand holds: a fresh realm's first ranking grows nothing in its frame.</summary>
+    public const int RankedCardsRoom = 16;
+
     sealed partial class RealmState
     {
-        public List<UnitActionData> _AI_UnitActionList = [];
+        public List<UnitActionData> _AI_UnitActionList = new(RankedCardsRoom);
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

@@ -8,16 +8,12 @@ public partial class UnitActionGroup
     /// <summary>The first passive of the type that fires now (cooldown and chance tested) on a living unit.</summary>
     public SkillAbilityData? FindAllUnitcontroller_PassiveAbility(ABILITY_TYPE type)
     {
-        JList<UnitController> list = GetAliveList(false);
-        SkillAbilityData? found = null;
-        foreach (UnitController uc in list)
+        foreach (UnitController? uc in _UnitControllers)
         {
-            found = uc._UnitStatus.Find_PassiveAbility(type, true, true, 0m, true, true);
-            if (found != null)
-                break;
+            if (IsListed(uc, true, false) && uc!._UnitStatus.Find_PassiveAbility(type, true, true, 0m, true, true) is { } found)
+                return found;
         }
-        list.Close();
-        return found;
+        return null;
     }
 
     /// <summary>A pooled list with the first living unit whose passive of the type fires now; empty when none does.</summary>

@@ -202,9 +202,12 @@ public partial class UnitActionGroup
 
     public int GetAliveCount()
     {
-        JList<UnitController> list = GetAliveList(false);
-        int count = list.Count;
-        list.Close();
+        int count = 0;
+        foreach (UnitController? uc in _UnitControllers)
+        {
+            if (IsListed(uc, true, false))
+                count++;
+        }
         return count;
     }
 
@@ -227,56 +230,54 @@ public partial class UnitActionGroup
 
     public int GetTotalDamage()
     {
-        JList<UnitController> list = GetAliveList(false);
         int total = 0;
-        foreach (UnitController uc in list)
-            total += uc._UnitStatus._totalDamage;
-        list.Close();
+        foreach (UnitController? uc in _UnitControllers)
+        {
+            if (IsListed(uc, true, false))
+                total += uc!._UnitStatus._totalDamage;
+        }
         return total;
     }
 
+    // Asked every frame by the mana rules and the target search: the units are walked in the alive
+    // list's order without filling a pooled list for it.
     public SkillAbilityData? FindAllUnitcontroller_Ability(ABILITY_TYPE type)
     {
-        JList<UnitController> list = GetAliveList(false);
-        SkillAbilityData? found = null;
-        foreach (UnitController uc in list)
+        foreach (UnitController? uc in _UnitControllers)
         {
-            found = uc._UnitStatus.Find_Ability(type);
-            if (found != null)
-                break;
+            if (IsListed(uc, true, false) && uc!._UnitStatus.Find_Ability(type) is { } found)
+                return found;
         }
-        list.Close();
-        return found;
+        return null;
     }
 
     public UnitController? FindAllUnitcontroller_NoneAbility(ABILITY_TYPE type)
     {
-        JList<UnitController> list = GetAliveList(false);
-        UnitController? found = null;
-        foreach (UnitController uc in list)
+        foreach (UnitController? uc in _UnitControllers)
         {
-            if (uc._UnitStatus.Find_Ability(type) == null)
-            {
-                found = uc;
-                break;
-            }
+            if (IsListed(uc, true, false) && uc!._UnitStatus.Find_Ability(type) == null)
+                return uc;
         }
-        list.Close();
-        return found;
+        return null;
     }
 
     public void FindAllUnitController_Alive(JList<UnitController> list, bool isAlive, bool checkEXILE)
     {
         foreach (UnitController? uc in _UnitControllers)
         {
-            if (uc == null || uc._isAlive != isAlive || !uc._char_type.IsMonster())
-                continue;
-            if (uc._isMonkeyClone && !uc._isAlive)
-                continue;
-            if (checkEXILE && uc._UnitStatus.isFound_CC_EXILE())
-                continue;
-            list.Add(uc);
+            if (IsListed(uc, isAlive, checkEXILE))
+                list.Add(uc!);
         }
+    }
+
+    /// <summary>Whether the alive (or dead) list takes the unit: a monster in that state, a dead clone never, an exiled one only unasked.</summary>
+    static bool IsListed(UnitController? uc, bool isAlive, bool checkEXILE)
+    {
+        if (uc == null || uc._isAlive != isAlive || !uc._char_type.IsMonster())
+            return false;
+        if (uc._isMonkeyClone && !uc._isAlive)
+            return false;
+        return !(checkEXILE && uc._UnitStatus.isFound_CC_EXILE());
     }
 
     /// <summary>Tutorial step: the units of the player monster row get that share (in percent) of their full life as their new full life.</summary>

@@ -59,7 +59,8 @@ public partial class UnitController
                 if (_isAlive || isRevival)
                 {
                     Battle.Simulation.BattleManager.LiftFade(this);
-                    Battle.Damage.SystemManager.CreateDamage(this, heal.ToStringX(), (Battle.Damage.BattleTextType)(int)(BattleText.Heal), true, 0, "", "");
+                    if (Battle.Damage.SystemManager.TextsShown)
+                        Battle.Damage.SystemManager.CreateDamage(this, heal.ToStringX(), (Battle.Damage.BattleTextType)(int)(BattleText.Heal), true, 0, "", "");
                 }
             }
             if (heal >= 1 && !healEqual && _char_type == CHAR_TYPE.ARMY)
@@ -75,7 +76,7 @@ public partial class UnitController
                 st._nowSkill_LostHP += Math.Min(st._life, lost);
             if (!st._deepSleep && st.isFound_Ability(ABILITY_TYPE.DEBUFF_CC_SLEEP))
                 SystemManager.RemoveAbilitys(this, ABILITY_TYPE.DEBUFF_CC_SLEEP, false, false);
-            if (showDamageText)
+            if (showDamageText && Battle.Damage.SystemManager.TextsShown)
                 Battle.Damage.SystemManager.CreateDamage(this, lost.ToStringX(), (Battle.Damage.BattleTextType)(int)(BattleText.Damage), false, 0, "", "");
             LastStand(heal);
             CountDamage(this, lost, attacker);

@@ -8,18 +8,43 @@ public partial class UnitController
     /// <summary>The key of a slot's left-mana entry: the unit's original formation index and the skill type as numbers.</summary>
     public string SkillLeftManaKey(SKILL_TYPE skillType)
     {
-        // The same few keys come up in every battle, at every card use: each is written once per realm.
+        int index = _FormationIndexOriginal, type = (int)skillType;
+        if ((uint)index < SkillLeftManaKeys.Indexes && (uint)type < SkillLeftManaKeys.Types)
+            return SkillLeftManaKeys.Table[(index * SkillLeftManaKeys.Types) + type];
         // Keyed by both numbers in one long: a map keyed by a pair was generic code of its own to
         // compile at a battle's first card use.
         Dictionary<long, string> keys = InRealm.s_skillLeftManaKeys;
-        int index = _FormationIndexOriginal, type = (int)skillType;
         long slot = ((long)index << 32) | (uint)type;
         if (!keys.TryGetValue(slot, out string? key))
         {
-            key = string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{index}_{type}");
+            key = SkillLeftManaKeys.Write(index, type);
             keys.Add(slot, key);
         }
         return key;
+    }
+
+    // Every slot a side's formation and spells can name, each key written once for the process: a
+    // realm writing its own at each slot's first card use made a fresh realm's battle allocate
+    // whenever a unit played a card it had not played before. The table never changes once made.
+    static class SkillLeftManaKeys
+    {
+        public const int Indexes = 32;
+        public const int Types = (int)SKILL_TYPE.BASIC_PASSIVE + 1;
+        public static readonly string[] Table = Make();
+
+        static string[] Make()
+        {
+            var table = new string[Indexes * Types];
+            for (int i = 0; i < Indexes; i++)
+            {
+                for (int t = 0; t < Types; t++)
+                    table[(i * Types) + t] = Write(i, t);
+            }
+            return table;
+        }
+
+        public static string Write(int index, int type) =>
+            string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{index}_{type}");
     }
 
     sealed partial class RealmState
