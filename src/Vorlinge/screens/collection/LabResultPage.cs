@@ -33,9 +33,7 @@ public abstract class LabResultPage : LobbyPopupPage
     protected void Present(UIResources ui, string startSound)
     {
         SoundManager.PlaySound(startSound, GAME_SOUND_TYPE.None);
-        ui.GameObject.SetActiveX(true);
-        OnAutoPanelX(ui.GameObject);
-        PlayForward(ui.GameObject);
+        ShowLayout(ui);
         BeginRepeat(0f);
     }
 

@@ -25,10 +25,7 @@ public sealed class UI_Guild_RequestPopup : GuildPage
             return;
         Label(ui, "title_label", Str(550044, "Ask for cards"));
         Label(ui, "desc_label", Str(550045, "Choose a card: guild members may give you copies of it."));
-        Label(ui, "monster_on_label", Str(10315, "Monsters"));
-        Label(ui, "monster_off_label", Str(10315, "Monsters"));
-        Label(ui, "atk_spell_on_label", Str(10285, "Spells"));
-        Label(ui, "atk_spell_off_label", Str(10285, "Spells"));
+        LabelCardTabs(ui);
         _list = BindList(ui, "item_list", "request_item", OnFlush_Item);
         _isEternalState = IsEternal(PlayerSession._UserTable);
         SetMode(FirstMode(PlayerSession._UserTable));
@@ -99,9 +96,8 @@ public sealed class UI_Guild_RequestPopup : GuildPage
     {
         if (Resources is not { } ui)
             return;
-        Show(ui, "request_view", _cards.Count > 0);
-        Label(ui, "discription", _cards.Count > 0 ? "" : _Mode == MODE.ATK_SKILL ? Str(839207, "You have no attack spell to ask for.") : Str(550046, "You have no card to ask for."));
-        Fill(_list, _cards);
+        FillOrSay(ui, _list, "request_view", _cards,
+            _Mode == MODE.ATK_SKILL ? Str(839207, "You have no attack spell to ask for.") : Str(550046, "You have no card to ask for."));
     }
 
     void OnFlush_Item(GameObject cell, int index, object? data)
@@ -119,17 +115,16 @@ public sealed class UI_Guild_RequestPopup : GuildPage
     {
         if (go == null)
             return;
+        if (CardTabOf(go.Name) is >= 0 and int tab)
+        {
+            SetMode((MODE)tab);
+            return;
+        }
         switch (go.Name)
         {
             case "popup_close_btn":
             case "Container":
                 OnClick_Detach();
-                break;
-            case "monster_btn":
-                SetMode(MODE.MONSTER);
-                break;
-            case "atk_spell_btn":
-                SetMode(MODE.ATK_SKILL);
                 break;
             case "Guild_Request_btn" when objs is [Card card, ..]:
                 OnSelectPopup(card);

@@ -62,10 +62,7 @@ public sealed class UI_Guild_SupportPopup : GuildPage
     void OnAwake(UIResources ui)
     {
         Label(ui, "title_label", Str(839201, "Give to an essence request"));
-        Label(ui, "monster_on_label", Str(10315, "Monsters"));
-        Label(ui, "monster_off_label", Str(10315, "Monsters"));
-        Label(ui, "atk_spell_on_label", Str(10285, "Spells"));
-        Label(ui, "atk_spell_off_label", Str(10285, "Spells"));
+        LabelCardTabs(ui);
         Label(ui, "sub_label", stringx.Format(Str(839202, "Give {0} eternal essence, or a card: a common card counts {1}, a rare card {2}."),
             N0(1), N0(CommonWorth), N0(RareWorth)));
         Label(ui, "eternal_title_label", Str(838000, "Eternal essence"));
@@ -234,16 +231,15 @@ public sealed class UI_Guild_SupportPopup : GuildPage
     {
         if (go == null)
             return;
+        if (CardTabOf(go.Name) is >= 0 and int tab)
+        {
+            SetMode((MODE)tab);
+            return;
+        }
         switch (go.Name)
         {
             case "close_btn":
                 OnClick_Detach();
-                break;
-            case "monster_btn":
-                SetMode(MODE.MONSTER);
-                break;
-            case "atk_spell_btn":
-                SetMode(MODE.ATK_SKILL);
                 break;
             case "support_btn":
                 OnClick_Support(objs is [SupportCardData given, ..] ? given : null, go);
