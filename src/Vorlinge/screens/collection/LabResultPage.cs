@@ -71,6 +71,13 @@ public abstract class LabResultPage : LobbyPopupPage
         ShowBalance(Resources, CURRENCY_TYPE.GROWTH_PROOF, _ItemAddTotal_GrowthProof);
     }
 
+    /// <summary>One frame of the page's main clips, the card springing with them.</summary>
+    protected void StepMain(StepClips main)
+    {
+        main.Update();
+        SpringCard(main);
+    }
+
     /// <summary>The card springs in over the first clip and settles.</summary>
     protected void SpringCard(StepClips main)
     {
