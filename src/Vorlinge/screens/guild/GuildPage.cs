@@ -126,18 +126,6 @@ public abstract class GuildPage : LobbyPopupPage
         PlayForward(ui.GameObject, () => parentPage?.OnPageActive(false));
     }
 
-    /// <summary>Names both states of the exchange pickers' two card tabs, monsters and attack spells.</summary>
-    protected static void LabelCardTabs(UIResources ui)
-    {
-        Label(ui, "monster_on_label", Str(10315, "Monsters"));
-        Label(ui, "monster_off_label", Str(10315, "Monsters"));
-        Label(ui, "atk_spell_on_label", Str(10285, "Spells"));
-        Label(ui, "atk_spell_off_label", Str(10285, "Spells"));
-    }
-
-    /// <summary>The card tab a picker's tab button opens: 0 the monsters, 1 the attack spells; -1 for any other button.</summary>
-    protected static int CardTabOf(string button) => button switch { "monster_btn" => 0, "atk_spell_btn" => 1, _ => -1 };
-
     protected bool IsOpen => UiManager.FindPage(GetType().Name) == this;
 
     public bool IsOpenPage => IsOpen;

@@ -6,7 +6,7 @@ using static Vorlinge.Screens.Collection.LabUi;
 
 namespace Vorlinge.Screens.Guild;
 
-public sealed class UI_Guild_RequestPopup : GuildPage
+public sealed class UI_Guild_RequestPopup : GuildCardPicker
 {
     public const string LayoutPath = "UI/UIGuild_Exchange/Guild_RequestPopup";
 
@@ -31,13 +31,6 @@ public sealed class UI_Guild_RequestPopup : GuildPage
         SetMode(FirstMode(PlayerSession._UserTable));
         ShowLayout(ui);
     }
-
-    public enum MODE { MONSTER = 0, ATK_SKILL = 1, NONE = 2 }
-
-    public MODE _Mode = MODE.MONSTER;
-
-    /// <summary>The player has no card left to ask for: the monster tab offers eternal essence instead.</summary>
-    public bool _isEternalState;
 
     /// <summary>No monster and no attack spell of the player is open to the exchange any more.</summary>
     public static bool IsEternal(UserTable? user) => !OpenMonsters(user).Any() && !OpenSpells(user).Any();
@@ -77,8 +70,7 @@ public sealed class UI_Guild_RequestPopup : GuildPage
         return [.. spells.Select(k => new Card(GUILD_ASSIST_TYPE.SPELL, k._ID, k._BaseSkillData!.GetSkillName(k._Level), k._BaseSkillData._Grade, k._cardCount))];
     }
 
-    /// <summary>Opens a tab: the tab buttons show which is open and its entries are drawn from the top.</summary>
-    public void SetMode(MODE mode)
+    public override void SetMode(MODE mode)
     {
         _Mode = mode;
         ShowTab(Resources, (int)mode);
@@ -111,15 +103,8 @@ public sealed class UI_Guild_RequestPopup : GuildPage
         Obj(parts, "Guild_Request_btn")?.GetComponent<YDButton>()?.SetData(m);
     }
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    protected override void OnPickerClick(GameObject go, object?[]? objs)
     {
-        if (go == null)
-            return;
-        if (CardTabOf(go.Name) is >= 0 and int tab)
-        {
-            SetMode((MODE)tab);
-            return;
-        }
         switch (go.Name)
         {
             case "popup_close_btn":

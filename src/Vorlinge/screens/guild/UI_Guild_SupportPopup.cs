@@ -10,11 +10,9 @@ using static Vorlinge.Screens.Collection.LabUi;
 
 namespace Vorlinge.Screens.Guild;
 
-public sealed class UI_Guild_SupportPopup : GuildPage
+public sealed class UI_Guild_SupportPopup : GuildCardPicker
 {
     public const string LayoutPath = "UI/UIGuild_Exchange/Guild_SupportPopup";
-
-    public enum MODE { MONSTER = 0, ATK_SKILL = 1, NONE = 2 }
 
     public enum CARD_TYPE { MONSTER = 0, SPELL = 1, ETERNAL_ESSENCE = 2 }
 
@@ -27,9 +25,7 @@ public sealed class UI_Guild_SupportPopup : GuildPage
         public UserSkillData? _skillData;
     }
 
-    public MODE _Mode = MODE.MONSTER;
     public UserGuildAssistData? _guildAssistData;
-    public bool _isEternalState;
     public bool _isCompleteSupport;
 
     /// <summary>Awards whose coins are still flying to the counter.</summary>
@@ -114,7 +110,7 @@ public sealed class UI_Guild_SupportPopup : GuildPage
     }
 
     /// <summary>Opens a tab: both lists are rebuilt, the tab buttons show which is open, and the list starts at its top.</summary>
-    public void SetMode(MODE mode)
+    public override void SetMode(MODE mode)
     {
         _Mode = mode;
         RebuildMonsters();
@@ -227,15 +223,8 @@ public sealed class UI_Guild_SupportPopup : GuildPage
             icon.SpriteName = UI_Guild_Shop.CurrencySprite(CURRENCY_TYPE.ETERNAL_ESSENCE);
     }
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    protected override void OnPickerClick(GameObject go, object?[]? objs)
     {
-        if (go == null)
-            return;
-        if (CardTabOf(go.Name) is >= 0 and int tab)
-        {
-            SetMode((MODE)tab);
-            return;
-        }
         switch (go.Name)
         {
             case "close_btn":
