@@ -20,15 +20,10 @@ public static partial class SystemManager
     {
         UnitStatus status = uc_t._UnitStatus;
         // A copy, so that removals made by the rule do not disturb the walk.
-        JList<SkillAbilityData> copy = UnitStatus.GetList();
+        JList<SkillAbilityData> copy = status.AbilitySnapshot();
         int count = 0;
         try
         {
-            foreach (SkillAbilityData? sad in status._SkillAbilityList)
-            {
-                if (sad != null)
-                    copy.Add(sad);
-            }
             foreach (SkillAbilityData sad in copy)
             {
                 if (!sad._isRemove && (byType ? sad._type == type : sad._ID == id))
