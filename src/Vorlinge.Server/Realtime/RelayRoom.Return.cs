@@ -16,14 +16,8 @@ internal sealed partial class RelayRoom
     {
         lock (_lock)
         {
-            Log(req.AccountID, C2SPacket.ReqReLogin);
-            int at = _players.FindIndex(p => p.AccountID == req.AccountID);
-            if (at < 0 || _resultSent)
-            {
-                RefuseReLogin(c, _resultSent ? EnumErrorCode.StateGameEnd : EnumErrorCode.NotExistRoom);
+            if (!ReturnToSeat(c, req.AccountID, C2SPacket.ReqReLogin, RefuseReLogin))
                 return;
-            }
-            TakeSeat(c, at);
             var b = new FlatBufferBuilder(256);
             VectorOffset vec = S2CResReLogin.CreateSkillsVector(b, StampedUses(b));
             EnumErrorCode result = _started ? EnumErrorCode.SUCCESS : EnumErrorCode.StateWaitReady;
@@ -40,14 +34,8 @@ internal sealed partial class RelayRoom
     {
         lock (_lock)
         {
-            Log(req.AccountID, C2SPacket.ReqReconnection);
-            int at = _players.FindIndex(p => p.AccountID == req.AccountID);
-            if (at < 0 || _resultSent)
-            {
-                RefuseReconnection(c, _resultSent ? EnumErrorCode.StateGameEnd : EnumErrorCode.NotExistRoom);
+            if (!ReturnToSeat(c, req.AccountID, C2SPacket.ReqReconnection, RefuseReconnection))
                 return;
-            }
-            TakeSeat(c, at);
             var b = new FlatBufferBuilder(1024);
             VectorOffset uses = S2CResReconnection.CreateAttackSkillsVector(b, StampedUses(b));
             Offset<DeckInfo> mine = DeckOfTeam(b, c.TeamNum);
@@ -64,6 +52,23 @@ internal sealed partial class RelayRoom
     {
         var b = new FlatBufferBuilder(32);
         c.Send(S2CPacket.ResReconnection, b, S2CResReconnection.CreateS2CResReconnection(b, (short)code).Value);
+    }
+
+    /// <summary>
+    /// A returning account's request (logged) takes its seat on the new connection; false, with the
+    /// refusal sent, for an account the room does not hold or a game whose result is out.
+    /// </summary>
+    bool ReturnToSeat(RelayConnection c, long account, C2SPacket request, Action<RelayConnection, EnumErrorCode> refuse)
+    {
+        Log(account, request);
+        int at = _players.FindIndex(p => p.AccountID == account);
+        if (at < 0 || _resultSent)
+        {
+            refuse(c, _resultSent ? EnumErrorCode.StateGameEnd : EnumErrorCode.NotExistRoom);
+            return false;
+        }
+        TakeSeat(c, at);
+        return true;
     }
 
     // The returning connection stands where the old one stood, in every set that names it.

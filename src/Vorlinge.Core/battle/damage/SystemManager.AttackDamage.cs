@@ -156,14 +156,7 @@ public static partial class SystemManager
         SetAbilityEffect_Create(uc_t, uc_t, s._type, 3151, true);
         if (uc_t.IsGroggyMotion())
             return true;
-        Battle.Simulation.BattleManager.RemoveSkillPool(uc_t, SKILL_TYPE.NONE);
-        uc_t.SetNewAction(true, 0, ACTION_KIND.GROGGY_START, 0);
-        uc_t._UnitStatus._IsInputAction = 2;
-        RemoveDispellableDebuffs(uc_t);
-        var groggy = new SkillAbilityData(s._ID, ABILITY_TYPE.DEBUFF_BOSS_GROGGY, s._skillID, 1m, s._value2, 0m, 0m, 0m, 0m, 0m, uc, 0);
-        var dmgUp = new SkillAbilityData(s._ID, ABILITY_TYPE.DEBUFF_WEAK_RECEIVE_DMG_UP, s._skillID, 1m, s._value2, 0m, 0m, 0m, 0m, 0m, uc, 2);
-        SystemManager.SetAbility(uc, uc_t, groggy, false, null, false, true, false);
-        SystemManager.SetAbility(uc, uc_t, dmgUp, false, null, false, true, false);
+        UnitController.StunGroggy(uc, uc_t, s, false);
         if (Battle.Simulation.BattleManager.View.IsBattlePageOpen)
             Battle.Simulation.BattleManager.View.ShowGroggyGauge();
         if (IsSyncRecordOn())

@@ -409,34 +409,7 @@ public static partial class SystemManager
     }
 
     /// <summary>Ends every ability of the unit applied from the row with that identifier.</summary>
-    public static bool RemoveAbilitys(UnitController uc_t, long id)
-    {
-        JList<SkillAbilityData> copy = UnitStatus.GetList();
-        int count = 0;
-        try
-        {
-            foreach (SkillAbilityData? sad in uc_t._UnitStatus._SkillAbilityList)
-            {
-                if (sad != null)
-                    copy.Add(sad);
-            }
-            foreach (SkillAbilityData sad in copy)
-            {
-                if (!sad._isRemove && sad._ID == id)
-                {
-                    uc_t.OnUpdate_Remove(sad, false, false);
-                    count++;
-                }
-            }
-        }
-        finally
-        {
-            copy.Close();
-        }
-        if (uc_t._UnitStatus.OnSkillAbilityList())
-            uc_t._UnitStatus.Flush(true, true);
-        return count > 0;
-    }
+    public static bool RemoveAbilitys(UnitController uc_t, long id) => RemoveMatching(uc_t, false, ABILITY_TYPE.NONE, id, false, false);
 
     /// <summary>The damage the unit recorded for later heals; with clear the records go.</summary>
     public static decimal GetDamageToHeal(UnitController uc, bool clear)

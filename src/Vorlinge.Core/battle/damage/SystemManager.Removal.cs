@@ -12,22 +12,21 @@ public static partial class SystemManager
         {
             return false;
         }
+        return RemoveMatching(uc_t, true, type, 0, isDie, passFrame);
+    }
+
+    /// <summary>Ends the unit's live abilities of the type, or (byType false) those applied from the row with the identifier; true when any was ended.</summary>
+    static bool RemoveMatching(UnitController uc_t, bool byType, ABILITY_TYPE type, long id, bool isDie, bool passFrame)
+    {
         UnitStatus status = uc_t._UnitStatus;
         // A copy, so that removals made by the rule do not disturb the walk.
-        JList<SkillAbilityData> copy = UnitStatus.GetList();
+        JList<SkillAbilityData> copy = status.AbilitySnapshot();
         int count = 0;
         try
         {
-            foreach (SkillAbilityData? sad in status._SkillAbilityList)
-            {
-                if (sad != null)
-                {
-                    copy.Add(sad);
-                }
-            }
             foreach (SkillAbilityData sad in copy)
             {
-                if (!sad._isRemove && sad._type == type)
+                if (!sad._isRemove && (byType ? sad._type == type : sad._ID == id))
                 {
                     uc_t.OnUpdate_Remove(sad, isDie, passFrame);
                     count++;
@@ -39,9 +38,7 @@ public static partial class SystemManager
             copy.Close();
         }
         if (status.OnSkillAbilityList())
-        {
             status.Flush(true, true);
-        }
         return count > 0;
     }
 

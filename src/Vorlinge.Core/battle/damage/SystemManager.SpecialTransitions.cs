@@ -374,9 +374,7 @@ public static partial class SystemManager
             }
             if (boss.IsGroggyMotion())
                 return;
-            Battle.Simulation.BattleManager.RemoveSkillPool(boss, SKILL_TYPE.NONE);
-            boss.SetNewAction(true, 0, ACTION_KIND.GROGGY_START, 0);
-            boss._UnitStatus._IsInputAction = 2;
+            boss.StartGroggyMotion();
             RemoveDebuffsWithRules(boss);
             var g = new SkillAbilityData(shield._ID, ABILITY_TYPE.DEBUFF_BOSS_GROGGY, shield._skillID, 1m, shield._value2, 0m, 0m, 0m, 0m, 0m, uc, 0);
             var w = new SkillAbilityData(shield._ID, ABILITY_TYPE.DEBUFF_WEAK_DEF_DOWN, shield._skillID, 1m, shield._value2, 0m, 0m, 0m, 0m, 0m, uc, 2);

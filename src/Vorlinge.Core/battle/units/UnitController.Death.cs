@@ -75,14 +75,9 @@ public partial class UnitController
     {
         UnitStatus st = _UnitStatus;
         st._Target_F = null;
-        JList<SkillAbilityData> copy = UnitStatus.GetList();
+        JList<SkillAbilityData> copy = st.AbilitySnapshot();
         try
         {
-            foreach (SkillAbilityData? sad in st._SkillAbilityList)
-            {
-                if (sad != null)
-                    copy.Add(sad);
-            }
             foreach (SkillAbilityData sad in copy)
             {
                 if (!sad._isRemove && !SystemManager.MonsterDeadDontRemoveAbility(sad._type))

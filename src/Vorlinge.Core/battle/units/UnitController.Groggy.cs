@@ -35,17 +35,27 @@ public partial class UnitController
         }
     }
 
-    // The boss is set groggy before its debuffs go; a summoner is cleaned first, its effects removed with them.
-    static void StunGroggy(UnitController uc, UnitController target, SkillAbilityData sad, bool summoner)
+    /// <summary>Drops the unit's queued skills and starts its groggy motion, in which it takes no input.</summary>
+    internal void StartGroggyMotion()
+    {
+        BattleManager.RemoveSkillPool(this, SKILL_TYPE.NONE);
+        SetNewAction(true, 0, ACTION_KIND.GROGGY_START, 0);
+        _UnitStatus._IsInputAction = 2;
+    }
+
+    /// <summary>
+    /// Stuns a boss (or a summoner of it) groggy for the breaking ability's second value, weakened to take
+    /// more damage meanwhile. The boss is set groggy before its debuffs go; a summoner is cleaned first,
+    /// its effects removed with them.
+    /// </summary>
+    internal static void StunGroggy(UnitController uc, UnitController target, SkillAbilityData sad, bool summoner)
     {
         if (summoner)
         {
             SystemManager.RemoveDispellableDebuffs(target);
             SystemManager.SetAbilityEffect_RemoveAll(target);
         }
-        BattleManager.RemoveSkillPool(target, SKILL_TYPE.NONE);
-        target.SetNewAction(true, 0, ACTION_KIND.GROGGY_START, 0);
-        target._UnitStatus._IsInputAction = 2;
+        target.StartGroggyMotion();
         if (!summoner)
             SystemManager.RemoveDispellableDebuffs(target);
         SystemManager.SetAbility(uc, target, new SkillAbilityData(sad._ID, ABILITY_TYPE.DEBUFF_BOSS_GROGGY, sad._skillID, 1m, sad._value2,

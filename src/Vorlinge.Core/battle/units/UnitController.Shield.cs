@@ -13,15 +13,10 @@ public partial class UnitController
     public void ShieldPlus(ref decimal damage, UnitController? uc, UnitSkill? us, bool find_DEBUFF_PENETRATE_TARGET_BUFF)
     {
         UnitStatus st = _UnitStatus;
-        JList<SkillAbilityData> copy = UnitStatus.GetList();
+        JList<SkillAbilityData> copy = st.AbilitySnapshot();
         decimal total = 0m;
         try
         {
-            foreach (SkillAbilityData? sad in st._SkillAbilityList)
-            {
-                if (sad != null)
-                    copy.Add(sad);
-            }
             for (int i = copy.Count - 1; i >= 0; i--)
             {
                 SkillAbilityData r = copy._DataList[i];

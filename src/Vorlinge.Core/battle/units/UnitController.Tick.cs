@@ -57,14 +57,9 @@ public partial class UnitController
     // The applied abilities' clocks, over a copy: a step may remove or add abilities.
     void StepAbilityClocks(UnitStatus status, decimal unitDeltaTime)
     {
-        JList<SkillAbilityData> copy = UnitStatus.GetList();
+        JList<SkillAbilityData> copy = status.AbilitySnapshot();
         try
         {
-            foreach (SkillAbilityData? sad in status._SkillAbilityList)
-            {
-                if (sad != null)
-                    copy.Add(sad);
-            }
             foreach (SkillAbilityData sad in copy)
             {
                 if (sad._State != ABILITY_STATE.TIME_CONTINUE)

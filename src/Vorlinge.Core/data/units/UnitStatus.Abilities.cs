@@ -27,6 +27,21 @@ public partial class UnitStatus
     /// <summary>An emptied pooled list of abilities from the game manager's pools; the caller returns it with Close.</summary>
     public static JList<SkillAbilityData> GetList() => GameRuntime.GetList<SkillAbilityData>() ?? s_listPool.Get();
 
+    /// <summary>
+    /// The live abilities copied into a pooled list, empty entries left out, for a walk that may remove
+    /// or add abilities as it goes; the caller closes the list.
+    /// </summary>
+    public JList<SkillAbilityData> AbilitySnapshot()
+    {
+        JList<SkillAbilityData> copy = GetList();
+        foreach (SkillAbilityData? sad in _SkillAbilityList)
+        {
+            if (sad != null)
+                copy.Add(sad);
+        }
+        return copy;
+    }
+
     /// <summary>Drops ended and empty entries; a dead-rise that ended takes its holder's life with it.</summary>
     public bool OnSkillAbilityList()
     {

@@ -106,7 +106,7 @@ public sealed class GuildWarBattleCommands : GameCommandFamily
 
     static JsonObject BasesInfo(GameCommandContext context, long guild, long enemy, long season)
     {
-        (string name, int mark, int color, int level) = GuildHeader(context, guild);
+        JsonObject info = HeaderInfo(context, guild);
         List<Attack> attacks = Attacks(context, season, guild);
         List<long> members = Bases(context, guild, season);
         var bases = new JsonArray();
@@ -116,18 +116,11 @@ public sealed class GuildWarBattleCommands : GameCommandFamily
             ready += ReadyStars(context, members[i], season);
             bases.Add(Base(context, guild, season, i + 1, members[i], attacks, false));
         }
-        return new JsonObject
-        {
-            ["guild_id"] = guild,
-            ["guild_name"] = name,
-            ["guild_mark"] = mark,
-            ["guild_color"] = color,
-            ["guild_level"] = level,
-            ["ready_star_total_count"] = ready,
-            ["attack_count"] = attacks.Count(a => a.AttackerGuild == guild && !a.Running),
-            ["guild_war_bases"] = bases,
-            ["enemy_guild_id"] = enemy,
-        };
+        info["ready_star_total_count"] = ready;
+        info["attack_count"] = attacks.Count(a => a.AttackerGuild == guild && !a.Running);
+        info["guild_war_bases"] = bases;
+        info["enemy_guild_id"] = enemy;
+        return info;
     }
 
     // One base: its defender, the stars it has left, the best attack on it, the attack holding it
@@ -343,7 +336,8 @@ public sealed class GuildWarBattleCommands : GameCommandFamily
         };
     }
 
-    static JsonObject ResultInfo(GameCommandContext context, long guild, long season, int stars, int perfect)
+    /// <summary>A guild's identity as the war's replies open each guild's part: its id, name and emblem.</summary>
+    static JsonObject HeaderInfo(GameCommandContext context, long guild)
     {
         (string name, int mark, int color, int level) = GuildHeader(context, guild);
         return new JsonObject
@@ -353,10 +347,16 @@ public sealed class GuildWarBattleCommands : GameCommandFamily
             ["guild_mark"] = mark,
             ["guild_color"] = color,
             ["guild_level"] = level,
-            ["steal_star_total_count"] = stars,
-            ["perfect_win_count"] = perfect,
-            ["ready_star_total_count"] = Bases(context, guild, season).Sum(id => ReadyStars(context, id, season)),
         };
+    }
+
+    static JsonObject ResultInfo(GameCommandContext context, long guild, long season, int stars, int perfect)
+    {
+        JsonObject info = HeaderInfo(context, guild);
+        info["steal_star_total_count"] = stars;
+        info["perfect_win_count"] = perfect;
+        info["ready_star_total_count"] = Bases(context, guild, season).Sum(id => ReadyStars(context, id, season));
+        return info;
     }
 
     /// <summary>

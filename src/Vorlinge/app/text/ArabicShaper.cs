@@ -7,15 +7,11 @@
 using System.Text;
 using HarfBuzzSharp;
 using HbBuffer = HarfBuzzSharp.Buffer;
-using HbFont = HarfBuzzSharp.Font;
 
 namespace Vorlinge.App.Text;
 
-public sealed class ArabicShaper : IDisposable
+public sealed class ArabicShaper : HarfBuzzShaper
 {
-    private readonly Blob _blob;
-    private readonly Face _face;
-    private readonly HbFont _font;
 
     // The character the font draws each glyph for; presentation forms win over the base letters,
     // so a joined form is written as its own character.
@@ -23,12 +19,8 @@ public sealed class ArabicShaper : IDisposable
 
     /// <param name="fontFile">A TrueType file with Arabic glyphs: the font the text is drawn with.</param>
     public ArabicShaper(string fontFile)
+        : base(fontFile, "The shaper's font is missing", Direction.RightToLeft, Script.Arabic, "ar", [])
     {
-        if (!File.Exists(fontFile))
-            throw new FileNotFoundException("The shaper's font is missing", fontFile);
-        _blob = Blob.FromFile(fontFile);
-        _face = new Face(_blob, 0);
-        _font = new HbFont(_face);
         foreach ((int from, int to) in new[] { (0x0600, 0x06FF), (0xFB50, 0xFDFF), (0xFE70, 0xFEFE) })
         {
             for (int cp = from; cp <= to; cp++)
@@ -120,12 +112,7 @@ public sealed class ArabicShaper : IDisposable
     /// <summary>One Arabic run shaped: the glyphs HarfBuzz chose, left to right, as characters.</summary>
     public string ShapeArabicRun(string run)
     {
-        using var buffer = new HbBuffer();
-        buffer.AddUtf16(run);
-        buffer.Direction = Direction.RightToLeft;
-        buffer.Script = Script.Arabic;
-        buffer.Language = new Language("ar");
-        _font.Shape(buffer);
+        using HbBuffer buffer = Shaped(run);
         GlyphInfo[] glyphs = buffer.GlyphInfos;
         var shaped = new StringBuilder(run.Length);
         for (int g = 0; g < glyphs.Length; g++)
@@ -150,25 +137,6 @@ public sealed class ArabicShaper : IDisposable
         return shaped.ToString();
     }
 
-    /// <summary>The glyph ids HarfBuzz picks for a run, left to right.</summary>
-    public uint[] GlyphsOf(string run)
-    {
-        using var buffer = new HbBuffer();
-        buffer.AddUtf16(run);
-        buffer.Direction = Direction.RightToLeft;
-        buffer.Script = Script.Arabic;
-        buffer.Language = new Language("ar");
-        _font.Shape(buffer);
-        return buffer.GlyphInfos.Select(g => g.Codepoint).ToArray();
-    }
-
     /// <summary>The glyph the font draws for a character; 0 when it has none.</summary>
     public uint GlyphOf(char c) => _font.TryGetGlyph(c, out uint glyph) ? glyph : 0;
-
-    public void Dispose()
-    {
-        _font.Dispose();
-        _face.Dispose();
-        _blob.Dispose();
-    }
 }

@@ -9,14 +9,11 @@ using HbFont = HarfBuzzSharp.Font;
 
 namespace Vorlinge.App.Text;
 
-public sealed class ThaiShaper : IDisposable
+public sealed class ThaiShaper : HarfBuzzShaper
 {
     /// <summary>The content path of the font Thai runs are drawn with.</summary>
     public const string ThaiFont = "Fonts/NotoSansThai-Regular.ttf";
 
-    private readonly Blob _blob;
-    private readonly Face _face;
-    private readonly HbFont _font;
     private readonly int _unitsPerEm;
     private readonly int _pixelHeightUnits;
     private readonly Dictionary<uint, int> _charOfGlyph = new();
@@ -25,12 +22,8 @@ public sealed class ThaiShaper : IDisposable
     public readonly record struct PlacedGlyph(int Codepoint, float X, float Y);
 
     public ThaiShaper(string fontFile)
+        : base(fontFile, "The Thai font is missing", Direction.LeftToRight, Script.Thai, "th", NominalForms)
     {
-        if (!File.Exists(fontFile))
-            throw new FileNotFoundException("The Thai font is missing", fontFile);
-        _blob = Blob.FromFile(fontFile);
-        _face = new Face(_blob, 0);
-        _font = new HbFont(_face);
         _unitsPerEm = _face.UnitsPerEm;
         _font.SetScale(_unitsPerEm, _unitsPerEm);
         // The window's rasteriser sizes a font by the height from its ascender to its descender,
@@ -78,12 +71,7 @@ public sealed class ThaiShaper : IDisposable
     /// <summary>A Thai run laid out at a pixel size: its glyphs placed and its width.</summary>
     public IReadOnlyList<PlacedGlyph> Layout(string run, float size, out float width)
     {
-        using var buffer = new HbBuffer();
-        buffer.AddUtf16(run);
-        buffer.Direction = Direction.LeftToRight;
-        buffer.Script = Script.Thai;
-        buffer.Language = new Language("th");
-        _font.Shape(buffer, NominalForms);
+        using HbBuffer buffer = Shaped(run);
         GlyphInfo[] infos = buffer.GlyphInfos;
         GlyphPosition[] positions = buffer.GlyphPositions;
         float scale = size / _pixelHeightUnits;
@@ -101,26 +89,7 @@ public sealed class ThaiShaper : IDisposable
         return placed;
     }
 
-    /// <summary>The glyph ids HarfBuzz picks for a run, in order.</summary>
-    public uint[] GlyphsOf(string run)
-    {
-        using var buffer = new HbBuffer();
-        buffer.AddUtf16(run);
-        buffer.Direction = Direction.LeftToRight;
-        buffer.Script = Script.Thai;
-        buffer.Language = new Language("th");
-        _font.Shape(buffer, NominalForms);
-        return buffer.GlyphInfos.Select(g => g.Codepoint).ToArray();
-    }
-
     public uint GlyphOf(int codepoint) => _font.TryGetGlyph((uint)codepoint, out uint glyph) ? glyph : 0;
-
-    public void Dispose()
-    {
-        _font.Dispose();
-        _face.Dispose();
-        _blob.Dispose();
-    }
 }
 
 /// <summary>

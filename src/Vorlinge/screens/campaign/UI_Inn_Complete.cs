@@ -6,33 +6,22 @@ using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Campaign;
 
-public sealed class UI_Inn_Complete : CampaignPage
+public sealed class UI_Inn_Complete : InnMissionPopup
 {
     public const string LayoutPath = "UI/UIInn/Mission_complete";
 
     /// <summary>The texts of this popup: the title and text while the mission runs, and the continue button.</summary>
     public const int UnderwayTitle = 780020, UnderwayText = 780021, Continue = 780022;
 
-    public UserMissionData? _UserInnMissionData;
-    public List<UserMissionMonsterData> _UserInnMissionMonsterList = [];
     bool _claiming;
-
-    protected override bool HidesWhenInactive => false;
 
     /// <summary>Still running: the derived state is END until the mission's timer ends.</summary>
     bool Underway => _UserInnMissionData?._MissionState == MISSION_STATE.END;
 
     public override void OnPageAwake(object?[]? objs)
     {
-        _UserInnMissionData = objs?.FirstOrDefault() as UserMissionData;
-        if (objs is { Length: > 1 } && objs[1] is List<UserMissionMonsterData> list)
-            _UserInnMissionMonsterList = list;
-        if (LoadLayout(LayoutPath) is not { } res)
+        if (!OpenMission(objs, LayoutPath))
             return;
-        res.GameObject.SetActiveX(true);
-        OnAutoPanelX(res.GameObject);
-        OnFlush();
-        PlayForward(res.GameObject);
         // The state follows the mission's timer, so it is read again while the popup is open.
         BeginRepeat(0.25f);
     }

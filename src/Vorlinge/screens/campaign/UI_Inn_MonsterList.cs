@@ -43,9 +43,7 @@ public class UI_Inn_MonsterList : CampaignPage
             return;
         Text(res, "title_label", InnText.PickerTitle);
         Text(res, "sort_label", SortName(SortType));
-        res.GameObject.SetActiveX(true);
-        OnAutoPanelX(res.GameObject);
-        PlayForward(res.GameObject);
+        ShowLayout(res);
     }
 
     static string SortName(INN_SORT_TYPE type) => StringTable.GetText(type == INN_SORT_TYPE.ATTRIBUTE ? InnText.SortAttribute : InnText.SortPower);

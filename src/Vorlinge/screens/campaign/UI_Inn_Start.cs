@@ -5,30 +5,16 @@ using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Campaign;
 
-public class UI_Inn_Start : CampaignPage
+public class UI_Inn_Start : InnMissionPopup
 {
     public const string LayoutPath = "UI/UIInn/Mission_start";
 
-    public UserMissionData? _UserInnMissionData;
-
-    /// <summary>The board's working list itself: what is sent is what it holds at the tap.</summary>
-    public List<UserMissionMonsterData> _UserInnMissionMonsterList = [];
     bool _sending;
-
-    protected override bool HidesWhenInactive => false;
 
     public override void OnPageAwake(object?[]? objs)
     {
-        _UserInnMissionData = objs?.FirstOrDefault() as UserMissionData;
-        if (objs is { Length: > 1 } && objs[1] is List<UserMissionMonsterData> list)
-            _UserInnMissionMonsterList = list;
         _PopupCloseEnable = true;
-        if (LoadLayout(LayoutPath) is not { } res)
-            return;
-        res.GameObject.SetActiveX(true);
-        OnAutoPanelX(res.GameObject);
-        OnFlush();
-        PlayForward(res.GameObject);
+        OpenMission(objs, LayoutPath);
     }
 
     public override void OnFlush()

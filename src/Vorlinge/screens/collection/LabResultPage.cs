@@ -33,9 +33,7 @@ public abstract class LabResultPage : LobbyPopupPage
     protected void Present(UIResources ui, string startSound)
     {
         SoundManager.PlaySound(startSound, GAME_SOUND_TYPE.None);
-        ui.GameObject.SetActiveX(true);
-        OnAutoPanelX(ui.GameObject);
-        PlayForward(ui.GameObject);
+        ShowLayout(ui);
         BeginRepeat(0f);
     }
 
@@ -71,6 +69,13 @@ public abstract class LabResultPage : LobbyPopupPage
     {
         _ItemAddTotal_GrowthProof = Math.Min(Held(CURRENCY_TYPE.GROWTH_PROOF), _ItemAddTotal_GrowthProof + _ItemAdd_GrowthProof);
         ShowBalance(Resources, CURRENCY_TYPE.GROWTH_PROOF, _ItemAddTotal_GrowthProof);
+    }
+
+    /// <summary>One frame of the page's main clips, the card springing with them.</summary>
+    protected void StepMain(StepClips main)
+    {
+        main.Update();
+        SpringCard(main);
     }
 
     /// <summary>The card springs in over the first clip and settles.</summary>

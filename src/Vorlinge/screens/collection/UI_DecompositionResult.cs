@@ -109,11 +109,7 @@ public sealed class UI_DecompositionResult : LabResultPage
 
     void OnAniCompleted(int entry) => OnFlush_All();
 
-    protected override void OnUpdateRepeat(float deltaTime)
-    {
-        _main.Update();
-        SpringCard(_main);
-    }
+    protected override void OnUpdateRepeat(float deltaTime) => StepMain(_main);
 
     // The last clip always plays to its end before the closing starts.
     protected override void OnSkip()

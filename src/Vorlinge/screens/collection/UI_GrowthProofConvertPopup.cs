@@ -37,9 +37,7 @@ public class UI_GrowthProofConvertPopup : LobbyPopupPage
             _endless = list.GetComponent<UI_EndlessScroll>() ?? list.AddComponent<UI_EndlessScroll>();
             _endless.itemSize = new Vector2(104, 104);
         }
-        ui.GameObject.SetActiveX(true);
-        OnAutoPanelX(ui.GameObject);
-        PlayForward(ui.GameObject);
+        ShowLayout(ui);
     }
 
     // The monsters' list first, then the spells', each only when not held yet; a failed monster list leaves the page waiting.

@@ -19,9 +19,7 @@ public class UI_LabExtraSkillPopup : LobbyPopupPage
             EngineLog.Warning("extra skill popup: opened without an extra skill");
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
-        ui.GameObject.SetActiveX(true);
-        OnAutoPanelX(ui.GameObject);
-        PlayForward(ui.GameObject);
+        ShowLayout(ui);
     }
 
     public override void OnPageAttach() => OnFlush();

@@ -398,8 +398,7 @@ public class UI_LabExtraUpResultMonster : LabResultPage
 
     protected override void OnUpdateRepeat(float deltaTime)
     {
-        _main.Update();
-        SpringCard(_main);
+        StepMain(_main);
         foreach (StepClips stat in _stats)
             stat.Update();
         _icon.Update();

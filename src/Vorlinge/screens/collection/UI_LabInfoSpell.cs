@@ -42,9 +42,7 @@ public class UI_LabInfoSpell : LobbyPopupPage
         Label(window, "condition_label", altar is { } a
             ? string.Format(CultureInfo.InvariantCulture, Text(10458, "Summoned at altar {0}"), a.ToString("N0", CultureInfo.InvariantCulture))
             : Text(10457, "Not owned"));
-        ui.GameObject.SetActiveX(true);
-        OnAutoPanelX(ui.GameObject);
-        PlayForward(ui.GameObject);
+        ShowLayout(ui);
     }
 
     /// <summary>One line per stat row of the spell at the level; surplus lines go, missing ones are copied from the template.</summary>

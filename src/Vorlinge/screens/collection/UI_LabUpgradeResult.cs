@@ -316,11 +316,7 @@ public abstract class UI_LabUpgradeResult : LabResultPage
 
     protected virtual void Closed() => Detach();
 
-    protected override void OnUpdateRepeat(float deltaTime)
-    {
-        _main.Update();
-        SpringCard(_main);
-    }
+    protected override void OnUpdateRepeat(float deltaTime) => StepMain(_main);
 
     /// <summary>A tap moves one step on, except while the normal act completes.</summary>
     protected override void OnSkip()

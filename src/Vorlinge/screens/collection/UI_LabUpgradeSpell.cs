@@ -31,9 +31,7 @@ public class UI_LabUpgradeSpell : LobbyPopupPage
         HttpManager.OnSpellUpgraded = OnUpgraded;
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
-        ui.GameObject.SetActiveX(true);
-        OnAutoPanelX(ui.GameObject);
-        PlayForward(ui.GameObject);
+        ShowLayout(ui);
     }
 
     public override void OnPageAttach()

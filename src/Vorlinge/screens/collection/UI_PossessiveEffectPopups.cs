@@ -30,9 +30,7 @@ public abstract class PossessiveEffectPopup : LobbyPopupPage
 
     protected void Present(UIResources ui)
     {
-        ui.GameObject.SetActiveX(true);
-        OnAutoPanelX(ui.GameObject);
-        PlayForward(ui.GameObject);
+        ShowLayout(ui);
     }
 
     string _closeName = "";

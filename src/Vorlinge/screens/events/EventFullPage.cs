@@ -1,6 +1,7 @@
-// The event pages that cover the board (the dice board, the box ladder, the event currency shop):
-// one layout loaded on first use beside the page and destroyed with it, shown and hidden with the
-// page, redrawn when it is on top again, and closed once through a fade, never while it is busy.
+// The event pages that cover the board (the dice board, the box ladder, the event currency shop, the
+// battle pass): one layout loaded on first use beside the page and destroyed with it, shown and hidden
+// with the page, redrawn when it is on top again, and closed once through a fade, never while it is
+// busy (the battle pass closes its own way, playing its opening backwards).
 
 namespace Vorlinge.Screens.Events;
 

@@ -33,9 +33,7 @@ public sealed class UI_Achievement_Reward : LobbyPopupPage
         _PopupCloseEnable = true;
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
-        ui.GameObject.SetActiveX(true);
-        OnAutoPanelX(ui.GameObject);
-        PlayForward(ui.GameObject);
+        ShowLayout(ui);
         if (_UserAchievementData?._AchievementData is { } d)
         {
             Text(ui, "desc_label", Description(_UserAchievementData, StringTable.GetText(d._desc)));

@@ -8,7 +8,7 @@ using static Vorlinge.Screens.Events.EventUi;
 
 namespace Vorlinge.Screens.Events;
 
-public sealed partial class UI_BattlePass : UIBase
+public sealed partial class UI_BattlePass : EventFullPage
 {
     public const string LayoutPath = "UI/UIBattlePass/BattlePassList_N";
 
@@ -34,11 +34,7 @@ public sealed partial class UI_BattlePass : UIBase
     /// <summary>Whether a claim or purchase of this page waits for its reply; taps that would send another are dropped.</summary>
     public bool _Busy { get; private set; }
 
-    GameObject? __layout;
-
-    public GameObject? _object => EngineObject.Exists(__layout) ? __layout : __layout = LoadUI(LayoutPath, Camera2D.Current?.LayoutParent);
-
-    public UIResources? Resources => _object?.GetComponent<UIResources>();
+    protected override string Layout => LayoutPath;
 
     UIResources? RewardRoot => Sub(Resources, "PassReward");
 
@@ -102,19 +98,6 @@ public sealed partial class UI_BattlePass : UIBase
                     if (listed && UiManager.FindPage<UI_BattlePass>() == this) OnPageLoadComplete(true, null);
                 });
         });
-    }
-
-    public override void OnPageAttach()
-    {
-        base.OnPageAttach();
-        if (_IsDataReceive) OnFlush();
-    }
-
-    public override void OnPageActive(bool isActive)
-    {
-        base.OnPageActive(isActive);
-        _object?.SetActiveX(isActive);
-        Enabled = isActive;
     }
 
     public override void OnFlush()
@@ -592,7 +575,6 @@ public sealed partial class UI_BattlePass : UIBase
     {
         EndRepeat(_BattlePassTimer);
         KillTimer(_LevelUpTimer);
-        if (EngineObject.Exists(__layout)) EngineObject.Destroy(__layout);
         base.OnPageDestroy();
     }
 }

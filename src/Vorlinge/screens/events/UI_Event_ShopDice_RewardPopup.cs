@@ -21,9 +21,7 @@ public sealed class UI_Event_ShopDice_RewardPopup : Lobby.LobbyPopupPage
         _UserItemData = GetData<UserItemData>(objs, 0);
         _Cycle = objs is { Length: > 1 } && objs[1] is int cycle ? cycle : 0;
         if (LoadLayout(LayoutPath) is not { } ui) return;
-        ui.GameObject.SetActiveX(true);
-        OnAutoPanelX(ui.GameObject);
-        PlayForward(ui.GameObject);
+        ShowLayout(ui);
     }
 
     public override void OnPageAttach() => OnFlush();

@@ -1,6 +1,8 @@
 // What the guild screens share: the player's guild rows, texts by number with their fallback, and
 // one server request at a time per page, whose answer reaches the page only while it is open.
 
+using static Vorlinge.Screens.Collection.LabUi;
+
 namespace Vorlinge.Screens.Guild;
 
 public abstract class GuildPage : LobbyPopupPage
@@ -52,6 +54,14 @@ public abstract class GuildPage : LobbyPopupPage
         wrap.SortBasedOnScrollMovement(true, false, false, UIWrapContentX._WrapMinDefault);
     }
 
+    /// <summary>Shows the rows from the top, or, with none, hides the list's view and says why in the page's "discription" label.</summary>
+    protected static void FillOrSay<T>(UIResources ui, UIWrapContentX? wrap, string view, IReadOnlyCollection<T> rows, string empty)
+    {
+        Show(ui, view, rows.Count > 0);
+        Label(ui, "discription", rows.Count > 0 ? "" : empty);
+        Fill(wrap, rows);
+    }
+
     /// <summary>
     /// The member and place a ranked member row was filled with (the rows are (member, place) pairs),
     /// with its place, name, position and arena grade written; false for anything else.
@@ -91,12 +101,29 @@ public abstract class GuildPage : LobbyPopupPage
         }
     }
 
-    /// <summary>Shows a popup's layout above the page and plays its opening.</summary>
-    protected void ShowLayout(UIResources ui)
+    /// <summary>
+    /// The page of a content with a red dot is seen: the dot is cleared here and on the game server,
+    /// once, while the table still shows it and its refresh is due.
+    /// </summary>
+    protected static bool ClearRedDot(CONTENT_TYPE content)
+    {
+        if (PlayerSession._UserTable?._UserRedDotTable is not { } dots || !dots.GetData(content) || !dots.needUpdateRequest((int)content))
+            return false;
+        HttpManager.Request_RedDotUpdate((int)content, null);
+        dots.SetData(content, false);
+        return true;
+    }
+
+    /// <summary>A guild building's name as the player's building row gives it, else the string row's.</summary>
+    protected static string BuildingName(BUILDING_TYPE building, int fallbackId, string fallback) =>
+        PlayerSession._UserTable?._UserBuildingTable?.GetUserBuildingData(building)._Name is { Length: > 0 } n ? n : Str(fallbackId, fallback);
+
+    /// <summary>Shows a page that covers the screen and plays its opening; the page below stops drawing once it is up.</summary>
+    protected void ShowCoveringLayout(UIResources ui)
     {
         ui.GameObject.SetActiveX(true);
         OnAutoPanelX(ui.GameObject);
-        PlayForward(ui.GameObject);
+        PlayForward(ui.GameObject, () => parentPage?.OnPageActive(false));
     }
 
     protected bool IsOpen => UiManager.FindPage(GetType().Name) == this;

@@ -56,16 +56,12 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
         View(_GuildInfo)?.SetActiveX(false);
         Show(ui, "non_member", false);
         Show(ui, "member", false);
-        ui.GameObject.SetActiveX(true);
-        OnAutoPanelX(ui.GameObject);
-        // The page covers the screen: the lobby below stops drawing once it is up.
-        PlayForward(ui.GameObject, () => parentPage?.OnPageActive(false));
+        ShowCoveringLayout(ui);
     }
 
     void WriteTopTexts(UIResources ui)
     {
-        string office = Ut?._UserBuildingTable?.GetUserBuildingData(BUILDING_TYPE.BUILDING_GUILD_OFFICE)._Name is { Length: > 0 } n ? n : Str(10146, "Guild office");
-        Label(ui, "title_label", office);
+        Label(ui, "title_label", BuildingName(BUILDING_TYPE.BUILDING_GUILD_OFFICE, 10146, "Guild office"));
         Label(ui, "back_label", Str(550014, "Back"));
         Label(ui, "tab_join_label", Str(11022, "Join"));
         Label(ui, "tab_create_label", Str(11015, "Create guild"));

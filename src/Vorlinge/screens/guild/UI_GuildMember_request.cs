@@ -28,11 +28,7 @@ public sealed class UI_GuildMember_request : GuildPage, IGuildMemberRequestPage
             _ugmwt = table;
         _PopupCloseEnable = true;
         _PopupCloseBtnName = "Container";
-        if (PlayerSession._UserTable?._UserRedDotTable is { } dots && dots.GetData(CONTENT_TYPE.GUILD_OFFICE) && dots.needUpdateRequest((int)CONTENT_TYPE.GUILD_OFFICE))
-        {
-            HttpManager.Request_RedDotUpdate((int)CONTENT_TYPE.GUILD_OFFICE, null);
-            dots.SetData(CONTENT_TYPE.GUILD_OFFICE, false);
-        }
+        ClearRedDot(CONTENT_TYPE.GUILD_OFFICE);
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
         Label(ui, "title_label", Str(11028, "Join requests"));
@@ -59,10 +55,7 @@ public sealed class UI_GuildMember_request : GuildPage, IGuildMemberRequestPage
     {
         if (Resources is not { } ui)
             return;
-        List<UserGuildMemberData> rows = _ugmwt._DataList;
-        Show(ui, "request_view", rows.Count > 0);
-        Label(ui, "discription", rows.Count > 0 ? "" : Str(11934, "No one is asking to join."));
-        Fill(_list, rows);
+        FillOrSay(ui, _list, "request_view", _ugmwt._DataList, Str(11934, "No one is asking to join."));
     }
 
     void OnFlush_Item(GameObject cell, int index, object? data)

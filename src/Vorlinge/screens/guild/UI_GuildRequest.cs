@@ -34,10 +34,7 @@ public sealed class UI_GuildRequest : GuildPage
     {
         if (Resources is not { } ui)
             return;
-        List<UserGuildBaseData> guilds = _UserGuildBaseTable._DataList;
-        Show(ui, "request_view", guilds.Count > 0);
-        Label(ui, "discription", guilds.Count > 0 ? "" : Str(814010, "You have asked no guild to take you."));
-        Fill(_GuildJoin_GuildEndless, guilds);
+        FillOrSay(ui, _GuildJoin_GuildEndless, "request_view", _UserGuildBaseTable._DataList, Str(814010, "You have asked no guild to take you."));
     }
 
     void OnFlush_Item(GameObject cell, int index, object? data)

@@ -10,13 +10,12 @@ using static Vorlinge.Screens.Collection.LabUi;
 
 namespace Vorlinge.Screens.Guild;
 
-public sealed class UI_Guild_Exchange : GuildPage
+public sealed class UI_Guild_Exchange : GuildBuildingPage
 {
     public const string LayoutPath = "UI/UIGuild_Exchange/Guild_Exchange";
 
     public UIWrapContentX? _list;
     public List<UserGuildAssistData> _UserGuildAssistDataList = [];
-    public bool _IsClosed;
 
     /// <summary>Awards whose coins are still flying to the counter.</summary>
     public int _CoinFlights;
@@ -69,8 +68,7 @@ public sealed class UI_Guild_Exchange : GuildPage
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
         UserGuildBaseData? guild = OwnGuild?._UserGuildData;
-        string building = Ut?._UserBuildingTable?.GetUserBuildingData(BUILDING_TYPE.BUILDING_GUILD_EXCHANGE)._Name is { Length: > 0 } n ? n : Str(550040, "Guild exchange");
-        Label(ui, "title_label", building);
+        Label(ui, "title_label", BuildingName(BUILDING_TYPE.BUILDING_GUILD_EXCHANGE, 550040, "Guild exchange"));
         Label(ui, "back_label", Str(550014, "Back"));
         Label(ui, "Guild_name_label", guild?._guild_name ?? "");
         Label(ui, "guildRequest_text_label", Str(11085, "Card exchange"));
@@ -83,9 +81,7 @@ public sealed class UI_Guild_Exchange : GuildPage
         Label(Res(Obj(ui, "MyRequestBox")), "Ready_label", Str(11935, "Your request is done. Wait for the next one."));
         UIIcon.SetGuildMarkIcon(Obj(ui, "GuildMarkIcon"), guild?._guild_id ?? 0, guild?._guild_mark ?? 0, guild?._guild_color ?? 0, guild?._guild_level ?? 0);
         _list = BindList(ui, "item_list", "exchange_item", OnFlush_MemberListItemInit);
-        ui.GameObject.SetActiveX(true);
-        OnAutoPanelX(ui.GameObject);
-        PlayForward(ui.GameObject, () => parentPage?.OnPageActive(false));
+        ShowCoveringLayout(ui);
     }
 
     public override void OnPageRequest()
@@ -483,19 +479,5 @@ public sealed class UI_Guild_Exchange : GuildPage
             _bRequestRefresh = true;
             OnFlush();
         }
-    }
-
-    public override void OnClick_Detach()
-    {
-        if (_IsClosed || _Busy)
-            return;
-        _IsClosed = true;
-        FadeClose();
-    }
-
-    public override void OnPageDestroy()
-    {
-        EndRepeat(-1);
-        base.OnPageDestroy();
     }
 }

@@ -6,7 +6,7 @@ using static Vorlinge.Screens.Collection.LabUi;
 
 namespace Vorlinge.Screens.Guild;
 
-public sealed class UI_Guild_RequestPopup : GuildPage
+public sealed class UI_Guild_RequestPopup : GuildCardPicker
 {
     public const string LayoutPath = "UI/UIGuild_Exchange/Guild_RequestPopup";
 
@@ -25,22 +25,12 @@ public sealed class UI_Guild_RequestPopup : GuildPage
             return;
         Label(ui, "title_label", Str(550044, "Ask for cards"));
         Label(ui, "desc_label", Str(550045, "Choose a card: guild members may give you copies of it."));
-        Label(ui, "monster_on_label", Str(10315, "Monsters"));
-        Label(ui, "monster_off_label", Str(10315, "Monsters"));
-        Label(ui, "atk_spell_on_label", Str(10285, "Spells"));
-        Label(ui, "atk_spell_off_label", Str(10285, "Spells"));
+        LabelCardTabs(ui);
         _list = BindList(ui, "item_list", "request_item", OnFlush_Item);
         _isEternalState = IsEternal(PlayerSession._UserTable);
         SetMode(FirstMode(PlayerSession._UserTable));
         ShowLayout(ui);
     }
-
-    public enum MODE { MONSTER = 0, ATK_SKILL = 1, NONE = 2 }
-
-    public MODE _Mode = MODE.MONSTER;
-
-    /// <summary>The player has no card left to ask for: the monster tab offers eternal essence instead.</summary>
-    public bool _isEternalState;
 
     /// <summary>No monster and no attack spell of the player is open to the exchange any more.</summary>
     public static bool IsEternal(UserTable? user) => !OpenMonsters(user).Any() && !OpenSpells(user).Any();
@@ -80,8 +70,7 @@ public sealed class UI_Guild_RequestPopup : GuildPage
         return [.. spells.Select(k => new Card(GUILD_ASSIST_TYPE.SPELL, k._ID, k._BaseSkillData!.GetSkillName(k._Level), k._BaseSkillData._Grade, k._cardCount))];
     }
 
-    /// <summary>Opens a tab: the tab buttons show which is open and its entries are drawn from the top.</summary>
-    public void SetMode(MODE mode)
+    public override void SetMode(MODE mode)
     {
         _Mode = mode;
         ShowTab(Resources, (int)mode);
@@ -99,9 +88,8 @@ public sealed class UI_Guild_RequestPopup : GuildPage
     {
         if (Resources is not { } ui)
             return;
-        Show(ui, "request_view", _cards.Count > 0);
-        Label(ui, "discription", _cards.Count > 0 ? "" : _Mode == MODE.ATK_SKILL ? Str(839207, "You have no attack spell to ask for.") : Str(550046, "You have no card to ask for."));
-        Fill(_list, _cards);
+        FillOrSay(ui, _list, "request_view", _cards,
+            _Mode == MODE.ATK_SKILL ? Str(839207, "You have no attack spell to ask for.") : Str(550046, "You have no card to ask for."));
     }
 
     void OnFlush_Item(GameObject cell, int index, object? data)
@@ -115,21 +103,13 @@ public sealed class UI_Guild_RequestPopup : GuildPage
         Obj(parts, "Guild_Request_btn")?.GetComponent<YDButton>()?.SetData(m);
     }
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    protected override void OnPickerClick(GameObject go, object?[]? objs)
     {
-        if (go == null)
-            return;
         switch (go.Name)
         {
             case "popup_close_btn":
             case "Container":
                 OnClick_Detach();
-                break;
-            case "monster_btn":
-                SetMode(MODE.MONSTER);
-                break;
-            case "atk_spell_btn":
-                SetMode(MODE.ATK_SKILL);
                 break;
             case "Guild_Request_btn" when objs is [Card card, ..]:
                 OnSelectPopup(card);

@@ -7,13 +7,12 @@ using static Vorlinge.Screens.Collection.LabUi;
 
 namespace Vorlinge.Screens.Guild;
 
-public sealed class UI_Guild_Shop : GuildPage
+public sealed class UI_Guild_Shop : GuildBuildingPage
 {
     public const string LayoutPath = "UI/UIGuild_Shop/Guild_Shop";
 
     public UIWrapContentX? _list;
     public UserShopItemTable? _UserShopItemTable;
-    bool _IsClosed;
 
     /// <summary>A drawn slot costs less than its static row: every slot shows the sale form from then on.</summary>
     public bool _IsDiscount;
@@ -46,24 +45,18 @@ public sealed class UI_Guild_Shop : GuildPage
         GuildExits.RegisterGuildPage<UI_Guild_ShopPopup>();
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
-        Label(ui, "title_label", Ut?._UserBuildingTable?.GetUserBuildingData(BUILDING_TYPE.BUILDING_GUILD_SHOP)._Name is { Length: > 0 } n ? n : Str(550050, "Guild shop"));
+        Label(ui, "title_label", BuildingName(BUILDING_TYPE.BUILDING_GUILD_SHOP, 550050, "Guild shop"));
         Label(ui, "back_label", Str(550014, "Back"));
         Label(ui, "info_label", Str(550051, "Goods for guild coins, earned by giving cards in the exchange."));
         _list = BindList(ui, "item_list", "shop_item", OnFlush_Item);
         Show(ui, "time_label", false);
-        ui.GameObject.SetActiveX(true);
-        OnAutoPanelX(ui.GameObject);
-        PlayForward(ui.GameObject, () => parentPage?.OnPageActive(false));
+        ShowCoveringLayout(ui);
     }
 
     public override void OnPageRequest()
     {
         _IsDataReceive = false;
-        if (Ut?._UserRedDotTable is { } dots && dots.GetData(CONTENT_TYPE.GUILD_SHOP) && dots.needUpdateRequest((int)CONTENT_TYPE.GUILD_SHOP))
-        {
-            HttpManager.Request_RedDotUpdate((int)CONTENT_TYPE.GUILD_SHOP, null);
-            dots.SetData(CONTENT_TYPE.GUILD_SHOP, false);
-        }
+        ClearRedDot(CONTENT_TYPE.GUILD_SHOP);
         HttpManager.Request_ShopProductList(SHOP_TYPE.GUILD, (ok, obj) =>
         {
             if (IsOpen)
@@ -100,9 +93,7 @@ public sealed class UI_Guild_Shop : GuildPage
             return;
         Label(ui, "goods_guildcoin_label", N0(Ut?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.GUILD_COIN) ?? 0));
         List<UserShopItemData> items = [.. (_UserShopItemTable?._DataList ?? []).Where(i => i != null).OrderBy(i => i._slotIndex)];
-        Show(ui, "shop_view", items.Count > 0);
-        Label(ui, "discription", items.Count > 0 ? "" : Str(550052, "The guild shop has nothing for sale."));
-        Fill(_list, items);
+        FillOrSay(ui, _list, "shop_view", items, Str(550052, "The guild shop has nothing for sale."));
         // The banner follows the cells, which are where a discount is first seen.
         Show(ui, "buff_bonus", _IsDiscount);
         if (_IsDiscount)
@@ -217,19 +208,5 @@ public sealed class UI_Guild_Shop : GuildPage
                     Attach(typeof(UI_Guild_ShopPopup), true, item);
                 break;
         }
-    }
-
-    public override void OnClick_Detach()
-    {
-        if (_IsClosed || _Busy)
-            return;
-        _IsClosed = true;
-        FadeClose();
-    }
-
-    public override void OnPageDestroy()
-    {
-        EndRepeat(-1);
-        base.OnPageDestroy();
     }
 }

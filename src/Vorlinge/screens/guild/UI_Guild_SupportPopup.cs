@@ -10,11 +10,9 @@ using static Vorlinge.Screens.Collection.LabUi;
 
 namespace Vorlinge.Screens.Guild;
 
-public sealed class UI_Guild_SupportPopup : GuildPage
+public sealed class UI_Guild_SupportPopup : GuildCardPicker
 {
     public const string LayoutPath = "UI/UIGuild_Exchange/Guild_SupportPopup";
-
-    public enum MODE { MONSTER = 0, ATK_SKILL = 1, NONE = 2 }
 
     public enum CARD_TYPE { MONSTER = 0, SPELL = 1, ETERNAL_ESSENCE = 2 }
 
@@ -27,9 +25,7 @@ public sealed class UI_Guild_SupportPopup : GuildPage
         public UserSkillData? _skillData;
     }
 
-    public MODE _Mode = MODE.MONSTER;
     public UserGuildAssistData? _guildAssistData;
-    public bool _isEternalState;
     public bool _isCompleteSupport;
 
     /// <summary>Awards whose coins are still flying to the counter.</summary>
@@ -62,10 +58,7 @@ public sealed class UI_Guild_SupportPopup : GuildPage
     void OnAwake(UIResources ui)
     {
         Label(ui, "title_label", Str(839201, "Give to an essence request"));
-        Label(ui, "monster_on_label", Str(10315, "Monsters"));
-        Label(ui, "monster_off_label", Str(10315, "Monsters"));
-        Label(ui, "atk_spell_on_label", Str(10285, "Spells"));
-        Label(ui, "atk_spell_off_label", Str(10285, "Spells"));
+        LabelCardTabs(ui);
         Label(ui, "sub_label", stringx.Format(Str(839202, "Give {0} eternal essence, or a card: a common card counts {1}, a rare card {2}."),
             N0(1), N0(CommonWorth), N0(RareWorth)));
         Label(ui, "eternal_title_label", Str(838000, "Eternal essence"));
@@ -117,7 +110,7 @@ public sealed class UI_Guild_SupportPopup : GuildPage
     }
 
     /// <summary>Opens a tab: both lists are rebuilt, the tab buttons show which is open, and the list starts at its top.</summary>
-    public void SetMode(MODE mode)
+    public override void SetMode(MODE mode)
     {
         _Mode = mode;
         RebuildMonsters();
@@ -230,20 +223,12 @@ public sealed class UI_Guild_SupportPopup : GuildPage
             icon.SpriteName = UI_Guild_Shop.CurrencySprite(CURRENCY_TYPE.ETERNAL_ESSENCE);
     }
 
-    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    protected override void OnPickerClick(GameObject go, object?[]? objs)
     {
-        if (go == null)
-            return;
         switch (go.Name)
         {
             case "close_btn":
                 OnClick_Detach();
-                break;
-            case "monster_btn":
-                SetMode(MODE.MONSTER);
-                break;
-            case "atk_spell_btn":
-                SetMode(MODE.ATK_SKILL);
                 break;
             case "support_btn":
                 OnClick_Support(objs is [SupportCardData given, ..] ? given : null, go);

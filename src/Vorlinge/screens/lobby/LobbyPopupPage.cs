@@ -9,6 +9,20 @@ public abstract class LobbyPopupPage : UIBase
 
     protected UIResources? LoadLayout(string path) => __object = LoadUI(path, Camera2D.Current?.LayoutParent)?.GetComponent<UIResources>();
 
+    /// <summary>
+    /// Shows a popup's layout above the page and plays its opening. Its panels take consecutive depths
+    /// in their depth order, or, with keepDepthGaps, keep the gaps their layout left between them.
+    /// </summary>
+    protected void ShowLayout(UIResources ui, bool keepDepthGaps = false)
+    {
+        ui.GameObject.SetActiveX(true);
+        if (keepDepthGaps)
+            OnAutoPanel(ui.GameObject);
+        else
+            OnAutoPanelX(ui.GameObject);
+        PlayForward(ui.GameObject);
+    }
+
     /// <summary>Plays the open tweens backwards and closes the page; ignored while a page tween runs.</summary>
     protected void CloseWithTweens(bool keepDelays)
     {

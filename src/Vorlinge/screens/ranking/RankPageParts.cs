@@ -54,7 +54,10 @@ public static class RankPageParts
         return stringx.Format("{0}\n{1}", Str(11671, "Top"), percent.ToString("0", CultureInfo.InvariantCulture) + "%");
     }
 
-    public static void SetRankCell(UIResources row, long rank, long count)
+    public static void SetRankCell(UIResources row, long rank, long count) => DrawRankCell(row, rank, RankText(rank, count));
+
+    /// <summary>A rank cell: a medal for the first three, a dash for no rank, else the text the rank is written as.</summary>
+    public static void DrawRankCell(UIResources row, long rank, string written)
     {
         bool medal = rank is >= 1 and <= 3;
         Show(row, "rank_icon", medal);
@@ -63,7 +66,7 @@ public static class RankPageParts
         if (medal && row.GetData<UISprite>("rank_icon_spr") is { } icon)
             icon.SpriteName = GetRankSpriteName(rank);
         else if (!medal)
-            Text(row, "rank_label", rank == 0 ? "-" : RankText(rank, count));
+            Text(row, "rank_label", rank == 0 ? "-" : written);
     }
 
     /// <summary>The season's time left, never below zero; nothing without the arena timer or the label.</summary>

@@ -119,15 +119,8 @@ public sealed class UI_PreRankList : ArenaMenuPage
     /// <summary>The rank cell without a top share: a dash for no rank, a medal for the first three, else the number however large.</summary>
     public static void OnFlush_SetRankUI(long rank, UIResources? row)
     {
-        if (row == null) return;
-        bool medal = rank is >= 1 and <= 3;
-        Show(row, "rank_icon", medal);
-        Show(row, "rank_label_obj", true);
-        row.GetData<UILabel>("rank_label")?.GameObject.SetActiveX(!medal);
-        if (medal && row.GetData<UISprite>("rank_icon_spr") is { } icon)
-            icon.SpriteName = GetRankSpriteName(rank);
-        else if (!medal)
-            Text(row, "rank_label", rank == 0 ? "-" : rank.ToString(CultureInfo.InvariantCulture));
+        if (row != null)
+            DrawRankCell(row, rank, rank.ToString(CultureInfo.InvariantCulture));
     }
 
     // The past season's row: the title and frame it earned in that season.

@@ -18,6 +18,15 @@ public abstract class RunePage : LobbyPopupPage
 
     public static string Text(long id) => StringTable.GetText(id);
 
+    /// <summary>The rune a page is opened on, its first argument; a page opened without one says so in the log.</summary>
+    protected static UserRuneData? RuneArgument(object?[]? objs, string page)
+    {
+        if (GetData<UserRuneData>(objs, 0) is { } rune)
+            return rune;
+        EngineLog.Warning(page + ": opened without a rune");
+        return null;
+    }
+
     public static string Text(string key) => StringTable.GetText(key);
 
     public static GameObject? Obj(UIResources? ui, string name) => ui?.GetData<GameObject>(name) ?? ui?.GetData<UIWidget>(name)?.GameObject;

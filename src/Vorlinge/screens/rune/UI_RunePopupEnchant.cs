@@ -32,12 +32,9 @@ public sealed class UI_RunePopupEnchant : RunePage
 
     public override void OnPageAwake(object?[]? objs)
     {
-        _UserRuneData = GetData<UserRuneData>(objs, 0);
+        _UserRuneData = RuneArgument(objs, "rune enchant");
         if (_UserRuneData == null)
-        {
-            EngineLog.Warning("rune enchant: opened without a rune");
             return;
-        }
         _NextRuneData = RuneEnchantRules.Copy(_UserRuneData);
         if (Open(LayoutPath) is not { } ui)
             return;

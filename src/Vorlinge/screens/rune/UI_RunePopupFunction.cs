@@ -74,12 +74,9 @@ public sealed partial class UI_RunePopupFunction : RunePage
 
     public override void OnPageAwake(object?[]? objs)
     {
-        _UserRuneData = GetData<UserRuneData>(objs, 0);
+        _UserRuneData = RuneArgument(objs, "rune function panel");
         if (_UserRuneData == null)
-        {
-            EngineLog.Warning("rune function panel: opened without a rune");
             return;
-        }
         _UserRuneCopy = RuneEnchantRules.Copy(_UserRuneData);
         _NextRuneData = RuneEnchantRules.Copy(_UserRuneData);
         _TempRuneData = new UserRuneData(0);

@@ -23,11 +23,9 @@ public sealed class UI_RunePopupGet : RunePage
 
     public override void OnPageAwake(object?[]? objs)
     {
-        _UserRuneData = GetData<UserRuneData>(objs, 0);
+        _UserRuneData = RuneArgument(objs, "rune popup");
         _IsTen = objs is { Length: > 1 } && objs[1] is true;
         _PopupCloseEnable = false;
-        if (_UserRuneData == null)
-            EngineLog.Warning("rune popup: opened without a rune");
         if (Open(LayoutPath) is not { } ui)
             return;
         UIResources? card = Nested(ui, "window_equip_rune");

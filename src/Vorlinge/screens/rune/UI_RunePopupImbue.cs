@@ -47,12 +47,9 @@ public sealed class UI_RunePopupImbue : RunePage
 
     public override void OnPageAwake(object?[]? objs)
     {
-        _UserRuneData = GetData<UserRuneData>(objs, 0);
+        _UserRuneData = RuneArgument(objs, "rune imbue");
         if (_UserRuneData == null)
-        {
-            EngineLog.Warning("rune imbue: opened without a rune");
             return;
-        }
         _UserRuneCopy = RuneEnchantRules.Copy(_UserRuneData);
         if (Open(LayoutPath) is not { } ui)
             return;

@@ -86,12 +86,8 @@ public sealed class UI_MagicShop : GuildPage
     public override void OnPageRequest()
     {
         _IsDataReceive = false;
-        if (Ut?._UserRedDotTable is { } dots && dots.GetData(CONTENT_TYPE.MAGIC_SHOP) && dots.needUpdateRequest((int)CONTENT_TYPE.MAGIC_SHOP))
-        {
-            HttpManager.Request_RedDotUpdate((int)CONTENT_TYPE.MAGIC_SHOP, null);
-            dots.SetData(CONTENT_TYPE.MAGIC_SHOP, false);
+        if (ClearRedDot(CONTENT_TYPE.MAGIC_SHOP))
             Ut?._UserRefreshTimeTable?.RemoveUserRefreshTimeData(REFRESH_ID.MAGIC_SHOP);
-        }
         if (Period != null && (Ut?._UserShopTable?._Magic?._IsRequest ?? -1) >= 0)
         {
             HttpManager.Request_CombineReward(Loaded);

@@ -7,7 +7,7 @@ using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Shop;
 
-public class UI_ShopCustomDailyPackPackage : LobbyPopupPage
+public class UI_ShopCustomDailyPackPackage : ShopPurchasePopup
 {
     public const string LayoutPath = "UI/UIShop/Shop_CustomDaily_Fullpackage_N";
 
@@ -210,7 +210,7 @@ public class UI_ShopCustomDailyPackPackage : LobbyPopupPage
         _sending = false;
         if (!ok)
         {
-            Failed();
+            PurchaseRefused();
             return;
         }
         if (_UserShopItemData_Item is { } pack) Bought(pack);
@@ -220,15 +220,8 @@ public class UI_ShopCustomDailyPackPackage : LobbyPopupPage
     void OnSetBought(bool ok, object? _)
     {
         _sending = false;
-        if (!ok) Failed();
+        if (!ok) PurchaseRefused();
         else if (_UserShopItemData is { } setItem) Bought(setItem);
-    }
-
-    // A refused purchase leaves the shop's lists to be asked for again, as the server holds them.
-    void Failed()
-    {
-        PlayerSession._UserTable?._UserShopTable?.Reset();
-        if (Resources != null) DetachNow();
     }
 
     // A mailed product says so and, a single pack, keeps the popup open redrawn; anything else closes it.

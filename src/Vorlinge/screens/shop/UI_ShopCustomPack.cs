@@ -7,7 +7,7 @@ using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Shop;
 
-public sealed class UI_ShopCustomPack : LobbyPopupPage
+public sealed class UI_ShopCustomPack : ShopPurchasePopup
 {
     public enum CustomPackType { SinglePack = 0, MultiplePack = 1 }
 
@@ -156,10 +156,7 @@ public sealed class UI_ShopCustomPack : LobbyPopupPage
         {
             _sending = false;
             if (!ok)
-            {
-                PlayerSession._UserTable?._UserShopTable?.Reset();
-                if (Resources != null) DetachNow();
-            }
+                PurchaseRefused();
             else if (UI_ShopLimitBase.IsMailed(item))
             {
                 DetachNow();

@@ -7,7 +7,7 @@ using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Shop;
 
-public sealed class UI_ShopEmoticonBuy : LobbyPopupPage
+public sealed class UI_ShopEmoticonBuy : ShopPurchasePopup
 {
     public const string LayoutPath = "UI/UIShop/Shop_Emoticon_Buy";
 
@@ -86,8 +86,7 @@ public sealed class UI_ShopEmoticonBuy : LobbyPopupPage
         _Sending = false;
         if (!ok)
         {
-            PlayerSession._UserTable?._UserShopTable?.Reset();
-            if (Resources != null) DetachNow();
+            PurchaseRefused();
             return;
         }
         if (UiManager.FindPage<UI_Shop>() is not { } shop) return;

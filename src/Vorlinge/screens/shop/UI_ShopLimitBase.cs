@@ -9,7 +9,7 @@ using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Shop;
 
-public abstract class UI_ShopLimitBase : LobbyPopupPage
+public abstract class UI_ShopLimitBase : ShopPurchasePopup
 {
     /// <summary>The one-second tick of the time left.</summary>
     public const int EndTimer = 1001;
@@ -398,8 +398,7 @@ public abstract class UI_ShopLimitBase : LobbyPopupPage
         if (!success)
         {
             OnBuyShopProduct_Close();
-            PlayerSession._UserTable?._UserShopTable?.Reset();
-            if (Resources != null) DetachNow();
+            PurchaseRefused();
             return;
         }
         OnBuyShopProduct_Complete();

@@ -11,7 +11,7 @@ using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Shop;
 
-public class UI_ShopOpenGoods : LobbyPopupPage
+public class UI_ShopOpenGoods : ShopPurchasePopup
 {
     public const string LayoutPath = "UI/UIShop/Shop_goods";
 
@@ -195,11 +195,7 @@ public class UI_ShopOpenGoods : LobbyPopupPage
         _Sending = false;
         if (!ok)
         {
-            // The refusal may mean the shop's rows are stale (sold out, changed price): every shop
-            // list is asked for again when next shown, and the popup of a product that may no
-            // longer be on sale closes.
-            PlayerSession._UserTable?._UserShopTable?.Reset();
-            if (Resources != null) DetachNow();
+            PurchaseRefused();
             return;
         }
         // Goods sent to the mailbox are not in the reply: the player is told where they wait.

@@ -25,9 +25,7 @@ public class UI_SummonMonsterSelectPopup : Lobby.LobbyPopupPage
         _PopupCloseEnable = true;
         if (LoadLayout(LayoutPath) is not { } ui) return;
         Init(this);
-        ui.GameObject.SetActiveX(true);
-        OnAutoPanelX(ui.GameObject);
-        PlayForward(ui.GameObject);
+        ShowLayout(ui);
     }
 
     public void Init(UIBase parent)

@@ -42,9 +42,7 @@ public class UI_SummonMonsterSelectPopupList : Lobby.LobbyPopupPage
             _EndlessScroll.btnKey = "package_pick_";
         }
         Init(this);
-        ui.GameObject.SetActiveX(true);
-        OnAutoPanelX(ui.GameObject);
-        PlayForward(ui.GameObject);
+        ShowLayout(ui);
     }
 
     public void Init(UIBase parent)

@@ -237,24 +237,36 @@ public partial class UIBanPick
     static IEnumerable<STAT_TYPE>? ModeAbilities(BanPickTeamData? side, BAN_PICK_USER_STATE state) =>
         DeckTable(side, state)?._ModeAbilityList?.Select(static a => (STAT_TYPE)a);
 
+    /// <summary>A phase board's head: the phase's title over both players' cards, their state lines cleared.</summary>
+    void DrawBoardHead(UIResources root, int title)
+    {
+        Text(root, "time_title_label", DraftTexts.Get(title));
+        SetUserInfo(Sub(root, "army_obj"), _armyDeck, true);
+        SetUserInfo(Sub(root, "enemy_obj"), _enemyDeck, false);
+        SetUserState(Sub(root, "army_obj"), "");
+        SetUserState(Sub(root, "enemy_obj"), "");
+    }
+
+    /// <summary>Both sides' deck panels: each side's monsters and spells as it held them in its state.</summary>
+    void DrawBothDecks(UIResources? army, UIResources? enemy, BAN_PICK_USER_STATE armyState, BAN_PICK_USER_STATE enemyState)
+    {
+        SetDeckMonsterList(army, Monsters(_ArmyTeam, armyState), _BattleArmyMonsterName);
+        SetDeckMonsterList(enemy, Monsters(_EnemyTeam, enemyState), _BattleEnemyMonsterName);
+        SetDeckSpellList(army, Spells(_ArmyTeam, armyState), _BattleArmySpellName);
+        SetDeckSpellList(enemy, Spells(_EnemyTeam, enemyState), _BattleEnemySpellName);
+    }
+
     /// <summary>The ban phase's board, from both sides' decks at the start.</summary>
     public void OnFlush_BanPickStartAni(UIResources? root)
     {
         if (root == null)
             return;
-        Text(root, "time_title_label", DraftTexts.Get(DraftTexts.BanTitle));
-        SetUserInfo(Sub(root, "army_obj"), _armyDeck, true);
-        SetUserInfo(Sub(root, "enemy_obj"), _enemyDeck, false);
-        SetUserState(Sub(root, "army_obj"), "");
-        SetUserState(Sub(root, "enemy_obj"), "");
+        DrawBoardHead(root, DraftTexts.BanTitle);
         UIResources? ban = Sub(root, "ban_obj");
         Show(ban, "battle_start_label", false);
         Text(ban, "ban_guide_label", stringx.Format(DraftTexts.Get(DraftTexts.BanGuide), MaxBan.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)));
         UIResources? army = Sub(root, "army_info"), enemy = Sub(root, "enemy_info");
-        SetDeckMonsterList(army, Monsters(_ArmyTeam, BAN_PICK_USER_STATE.BAN_PICK_START), _BattleArmyMonsterName);
-        SetDeckMonsterList(enemy, Monsters(_EnemyTeam, BAN_PICK_USER_STATE.BAN_PICK_START), _BattleEnemyMonsterName);
-        SetDeckSpellList(army, Spells(_ArmyTeam, BAN_PICK_USER_STATE.BAN_PICK_START), _BattleArmySpellName);
-        SetDeckSpellList(enemy, Spells(_EnemyTeam, BAN_PICK_USER_STATE.BAN_PICK_START), _BattleEnemySpellName);
+        DrawBothDecks(army, enemy, BAN_PICK_USER_STATE.BAN_PICK_START, BAN_PICK_USER_STATE.BAN_PICK_START);
         switch (_Mode)
         {
             case BANPICK_MODE.OBSERVER or BANPICK_MODE.MASTER:
@@ -306,21 +318,14 @@ public partial class UIBanPick
         if (root == null)
             return;
         CopyOwnMonsters();
-        Text(root, "time_title_label", DraftTexts.Get(DraftTexts.EditTitle));
-        SetUserInfo(Sub(root, "army_obj"), _armyDeck, true);
-        SetUserInfo(Sub(root, "enemy_obj"), _enemyDeck, false);
-        SetUserState(Sub(root, "army_obj"), "");
-        SetUserState(Sub(root, "enemy_obj"), "");
+        DrawBoardHead(root, DraftTexts.EditTitle);
         UIResources? ban = Sub(root, "ban_obj");
         Show(ban, "battle_start_label", false);
         Text(ban, "ban_guide_label", DraftTexts.Get(DraftTexts.EditGuide));
         SetBanPickMonster(ban, true, _ArmyTeam?._BanUmdList, BAN_PICK_ICON.BAN_SLOT_BAN);
         SetBanPickMonster(ban, false, _EnemyTeam?._BanUmdList, BAN_PICK_ICON.BAN_SLOT_BAN);
         UIResources? army = Sub(root, "army_info"), enemy = Sub(root, "enemy_info");
-        SetDeckMonsterList(army, Monsters(_ArmyTeam, BAN_PICK_USER_STATE.EDIT_DECK_START), _BattleArmyMonsterName);
-        SetDeckMonsterList(enemy, Monsters(_EnemyTeam, BAN_PICK_USER_STATE.BAN_PICK_ENEMY_READY), _BattleEnemyMonsterName);
-        SetDeckSpellList(army, Spells(_ArmyTeam, BAN_PICK_USER_STATE.EDIT_DECK_START), _BattleArmySpellName);
-        SetDeckSpellList(enemy, Spells(_EnemyTeam, BAN_PICK_USER_STATE.BAN_PICK_ENEMY_READY), _BattleEnemySpellName);
+        DrawBothDecks(army, enemy, BAN_PICK_USER_STATE.EDIT_DECK_START, BAN_PICK_USER_STATE.BAN_PICK_ENEMY_READY);
         SetBottom();
         switch (_Mode)
         {
@@ -376,11 +381,7 @@ public partial class UIBanPick
     {
         if (root == null)
             return;
-        Text(root, "time_title_label", DraftTexts.Get(DraftTexts.StartTitle));
-        SetUserInfo(Sub(root, "army_obj"), _armyDeck, true);
-        SetUserInfo(Sub(root, "enemy_obj"), _enemyDeck, false);
-        SetUserState(Sub(root, "army_obj"), "");
-        SetUserState(Sub(root, "enemy_obj"), "");
+        DrawBoardHead(root, DraftTexts.StartTitle);
         UIResources? ban = Sub(root, "ban_obj");
         Show(ban, "ban_guide_label", false);
         Text(ban, "battle_start_label", DraftTexts.Get(DraftTexts.BattleSoon));

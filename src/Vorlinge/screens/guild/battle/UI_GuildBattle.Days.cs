@@ -20,17 +20,27 @@ public sealed partial class UI_GuildBattle
 
     static int MaxReadyStars(int scale) => TableStore._GuildBattlePassiveConfigTable?.GetMaxReadyStarCount(scale) ?? 0;
 
-    void OnFlush_ReadyDay(UserGuildWarData war)
+    /// <summary>
+    /// The map and the anchor of a war day, with the day's top bar (the ready day's or the battle day's)
+    /// shown in place of the other one; the top bar's VS is written.
+    /// </summary>
+    UIResources? OpenDayTop(UserGuildWarData war, string shown, string hidden, out UIResources? anchor)
     {
         _UserGuildWarBaseInfoData = war._UserGuildWarBaseInfoData;
         GetSubUIResources(GB_SUB_UI_TYPE.READY_BATTLE);
         OnFlush_Map(war);
-        UIResources? anchor = Anchor;
+        anchor = Anchor;
         Show(SubReady(), "Anchor", true);
-        Show(anchor, "BattleDay_Top", false);
-        Show(anchor, "ReadyDay_Top", true);
-        UIResources? top = Nested(anchor, "ReadyDay_Top");
+        Show(anchor, hidden, false);
+        Show(anchor, shown, true);
+        UIResources? top = Nested(anchor, shown);
         Text(top, "Label_VS", Str(766022, "VS"));
+        return top;
+    }
+
+    void OnFlush_ReadyDay(UserGuildWarData war)
+    {
+        UIResources? top = OpenDayTop(war, "ReadyDay_Top", "BattleDay_Top", out UIResources? anchor);
         Text(top, "Label_ReadyDay", Str(766020, "Ready day"));
         _ReadyDay_LeftTimeLable = Label(top, "Label_Ready_LeftTime");
         OnUpdate_TimeState();
@@ -149,16 +159,8 @@ public sealed partial class UI_GuildBattle
 
     void OnFlush_BattleDay(UserGuildWarData war)
     {
-        _UserGuildWarBaseInfoData = war._UserGuildWarBaseInfoData;
-        GetSubUIResources(GB_SUB_UI_TYPE.READY_BATTLE);
-        OnFlush_Map(war);
-        UIResources? anchor = Anchor;
-        Show(SubReady(), "Anchor", true);
-        Show(anchor, "ReadyDay_Top", false);
-        Show(anchor, "BattleDay_Top", true);
+        UIResources? top = OpenDayTop(war, "BattleDay_Top", "ReadyDay_Top", out UIResources? anchor);
         Show(anchor, "Btn_Refresh", true);
-        UIResources? top = Nested(anchor, "BattleDay_Top");
-        Text(top, "Label_VS", Str(766022, "VS"));
         Text(top, "Label_BattleDay", Str(766023, "Battle day"));
         _BattleDay_LeftTimeLabel = Label(top, "Label_BattleLeftTime");
         UserGuildWarBaseTable? own = Table(_GuildId), enemy = Table(_EnemyGuildId);

@@ -26,9 +26,7 @@ public sealed class UI_GuildBattle_ApplyPopup : LobbyPopupPage
         Text(ui, "left_label", Str(766046, "Cancel"));
         Text(ui, "right_label", Str(766010, "Apply"));
         Text(ui, "desc_label", Str(766063, "Apply for the guild battle with the chosen members?"));
-        ui.GameObject.SetActiveX(true);
-        OnAutoPanel(ui.GameObject);
-        PlayForward(ui.GameObject);
+        ShowLayout(ui, true);
     }
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)

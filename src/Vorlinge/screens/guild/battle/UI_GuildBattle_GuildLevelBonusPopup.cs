@@ -36,9 +36,7 @@ public sealed class UI_GuildBattle_GuildLevelBonusPopup : GuildBattleInfoPopup
             return;
         SetText(ui);
         _list = BindList(ui, "Endless", "BonusLevelItem", OnFlush_GuildBuffItem);
-        ui.GameObject.SetActiveX(true);
-        OnAutoPanel(ui.GameObject);
-        PlayForward(ui.GameObject);
+        ShowLayout(ui, true);
     }
 
     static void SetText(UIResources ui)

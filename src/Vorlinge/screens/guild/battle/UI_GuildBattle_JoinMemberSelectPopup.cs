@@ -36,9 +36,7 @@ public sealed class UI_GuildBattle_JoinMemberSelectPopup : LobbyPopupPage
         Text(ui, "Label_Select_Num", Str(766053, "Chosen"));
         Text(ui, "Label_Apply", Str(766010, "Apply"));
         _list = BindList(ui, "Endless", "CandidateItem", OnFlush_Item);
-        ui.GameObject.SetActiveX(true);
-        OnAutoPanel(ui.GameObject);
-        PlayForward(ui.GameObject);
+        ShowLayout(ui, true);
     }
 
     public override void OnPageRequest()

@@ -22,9 +22,7 @@ public sealed class UI_GuildBattle_JoinSelectPopup : LobbyPopupPage
         Text(ui, "Label_Tip", Str(766051, "The guild's master and managers see your choice when they pick the participants."));
         Text(ui, "Label_Join", Str(766008, "Taking part"));
         Text(ui, "Label_Not_Join", Str(766007, "Not taking part"));
-        ui.GameObject.SetActiveX(true);
-        OnAutoPanel(ui.GameObject);
-        PlayForward(ui.GameObject);
+        ShowLayout(ui, true);
     }
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)

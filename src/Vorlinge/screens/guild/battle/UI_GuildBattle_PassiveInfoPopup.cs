@@ -24,9 +24,7 @@ public sealed class UI_GuildBattle_PassiveInfoPopup : GuildBattleInfoPopup
             return;
         SetText(ui);
         OnFlush();
-        ui.GameObject.SetActiveX(true);
-        OnAutoPanel(ui.GameObject);
-        PlayForward(ui.GameObject);
+        ShowLayout(ui, true);
     }
 
     void SetText(UIResources ui)

@@ -4,7 +4,7 @@
 
 namespace Vorlinge.UI.Framework.Widgets;
 
-public sealed class UI_Tooltip : UIBase
+public sealed class UI_Tooltip : TooltipPage
 {
     public const string LayoutPath = "UI/UITooltip/Tooltip";
 
@@ -17,8 +17,6 @@ public sealed class UI_Tooltip : UIBase
 
     /// <summary>The scroll view must return to its start the next time the text scrolls.</summary>
     public bool _IsRefresh { get; private set; } = true;
-
-    private GameObject? _layout;
 
     public UIResources? Resources => _layout?.GetComponent<UIResources>();
 
@@ -145,17 +143,5 @@ public sealed class UI_Tooltip : UIBase
     public override void OnClick(GameObject go, Vector3 position)
     {
         if (go.Name == "back_btn") OnClick_Detach();
-    }
-
-    public override void OnClick_Detach()
-    {
-        if (_layout == null) Detach();
-        else PlayReverse(_layout, Detach);
-    }
-
-    public override void OnPageDestroy()
-    {
-        if (EngineObject.Exists(_layout)) EngineObject.Destroy(_layout!);
-        _layout = null;
     }
 }

@@ -1,9 +1,11 @@
 // The buff tooltip: every buff and debuff kind of the season in a list, the chosen one explained
 // beside it. Opened for a buff id, re-targeted when another link is clicked while it is open.
 
+using Vorlinge.UI.Framework.Widgets;
+
 namespace Vorlinge.UI.Widgets.Tooltips;
 
-public sealed class UI_BuffToolTipNew : UIBase
+public sealed class UI_BuffToolTipNew : TooltipPage
 {
     public const string LayoutPath = "UI/UITooltip/buff_tooltip_popup";
 
@@ -18,8 +20,6 @@ public sealed class UI_BuffToolTipNew : UIBase
     public readonly List<SkillIconData> _Buffs = new();
 
     public static readonly Comparison<SkillIconData> _Buff_Sort = static (a, b) => a._tooltipSortIndex.CompareTo(b._tooltipSortIndex);
-
-    private GameObject? _layout;
 
     public UIResources? Resources => _layout?.GetComponent<UIResources>();
 
@@ -138,18 +138,6 @@ public sealed class UI_BuffToolTipNew : UIBase
                 OnFlush();
                 break;
         }
-    }
-
-    public override void OnClick_Detach()
-    {
-        if (_layout == null) Detach();
-        else PlayReverse(_layout, Detach);
-    }
-
-    public override void OnPageDestroy()
-    {
-        if (EngineObject.Exists(_layout)) EngineObject.Destroy(_layout!);
-        _layout = null;
     }
 }
 

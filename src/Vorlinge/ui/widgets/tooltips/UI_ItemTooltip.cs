@@ -2,9 +2,11 @@
 // one of four placements beside the tapped object. It closes by itself when its object moves (a
 // list scrolled under it) or at the next touch anywhere.
 
+using Vorlinge.UI.Framework.Widgets;
+
 namespace Vorlinge.UI.Widgets.Tooltips;
 
-public sealed class UI_ItemTooltip : UIBase
+public sealed class UI_ItemTooltip : TooltipPage
 {
     public const string LayoutPath = "UI/UITooltip/Item_tooltip";
 
@@ -17,8 +19,6 @@ public sealed class UI_ItemTooltip : UIBase
     public object? _ItemData;
     public GameObject? _gojTarget;
     public Vector3 _v3InitTargetPosition;
-
-    private GameObject? _layout;
 
     public UIResources? Resources => _layout?.GetComponent<UIResources>();
 
@@ -153,17 +153,5 @@ public sealed class UI_ItemTooltip : UIBase
         bool moved = _gojTarget != null && Vector3.DistanceSquared(WorldToClient(_gojTarget.Transform.Position), _v3InitTargetPosition) >= 1e-10f;
         bool touched = InputState.Events.Any(e => e.Kind == InputEventKind.PointerDown);
         if (moved || touched) OnClick_Detach();
-    }
-
-    public override void OnClick_Detach()
-    {
-        if (_layout == null) Detach();
-        else PlayReverse(_layout, Detach);
-    }
-
-    public override void OnPageDestroy()
-    {
-        if (EngineObject.Exists(_layout)) EngineObject.Destroy(_layout!);
-        _layout = null;
     }
 }

@@ -1,0 +1,44 @@
+// The exchange's two card pickers, asking the guild for cards and giving to a member's request: a tab
+// of the player's monsters and one of his attack spells, the monster tab offering eternal essence
+// instead once no card of his is open to the exchange. A tab button opens its tab; every other tap is
+// the picker's own.
+
+using static Vorlinge.Screens.Collection.LabUi;
+
+namespace Vorlinge.Screens.Guild;
+
+public abstract class GuildCardPicker : GuildPage
+{
+    public enum MODE { MONSTER = 0, ATK_SKILL = 1, NONE = 2 }
+
+    public MODE _Mode = MODE.MONSTER;
+
+    /// <summary>The player has no card left open to the exchange: the monster tab offers eternal essence instead.</summary>
+    public bool _isEternalState;
+
+    /// <summary>Opens a tab: the tab buttons show which is open and its entries are drawn from the top.</summary>
+    public abstract void SetMode(MODE mode);
+
+    /// <summary>Names both states of the two tab buttons.</summary>
+    protected static void LabelCardTabs(UIResources ui)
+    {
+        Label(ui, "monster_on_label", Str(10315, "Monsters"));
+        Label(ui, "monster_off_label", Str(10315, "Monsters"));
+        Label(ui, "atk_spell_on_label", Str(10285, "Spells"));
+        Label(ui, "atk_spell_off_label", Str(10285, "Spells"));
+    }
+
+    public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
+    {
+        if (go == null)
+            return;
+        MODE tab = go.Name switch { "monster_btn" => MODE.MONSTER, "atk_spell_btn" => MODE.ATK_SKILL, _ => MODE.NONE };
+        if (tab != MODE.NONE)
+            SetMode(tab);
+        else
+            OnPickerClick(go, objs);
+    }
+
+    /// <summary>A tap on anything but a tab button.</summary>
+    protected abstract void OnPickerClick(GameObject go, object?[]? objs);
+}
