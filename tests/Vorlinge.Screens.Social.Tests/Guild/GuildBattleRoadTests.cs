@@ -171,8 +171,11 @@ public sealed class GuildBattleRoadTests : IDisposable
         _rig.Frames(10);
         UIResources row = Rows(members.Resources!.GetData<GameObject>("Endless")!.GetComponent<UIWrapContentX>()).Single();
         Assert.Equal("Taking part", Text(row, "Label_Join"));
+        // A candidate's row names the member under his country's flag.
+        Assert.Equal((members._UserGuildWarCandidateTable!._DataList!.Single()._User!._Name, "flag_resource_KR"), (Text(row, "Label_Name"), Nested(row, "N_NationalFlag_base").GetData<UISprite>("flag_icon")!.SpriteName));
         _rig.Tap(row, "Btn_Not_Join");
-        Assert.Equal("1", Text(Nested(members.Resources, "Base_btn_style"), "Label_Member_Num"));
+        Assert.Equal(("Chosen", "1", "Apply"), (Text(Nested(members.Resources, "Base_btn_style"), "Label_Select_Num"),
+            Text(Nested(members.Resources, "Base_btn_style"), "Label_Member_Num"), Text(Nested(members.Resources, "Base_btn_style"), "Label_Apply")));
         // The confirmation's cancel sends nothing; its apply sends the application for the member popup.
         UI_GuildBattle_ApplyPopup Confirm()
         {

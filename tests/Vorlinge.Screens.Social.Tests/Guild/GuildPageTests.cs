@@ -774,7 +774,7 @@ public sealed class GuildPageTests : IDisposable
         var popup = (UI_Guild_StarReward_popup)UiManager.GetCurrentPage()!;
         Assert.Equal(GUILD_COLLECT_STAR_REWARD_TYPE.POSSIBLE, popup._ugcsd!._reward_flag);
         Assert.Equal("(2/3)", Text(popup.Resources, "box_lv_label"));
-        Assert.True(Shown(popup.Resources, "open_label"));
+        Assert.True(Shown(popup.Resources, "open_label") && Shown(popup.Resources, "reward_get"));
         // The one member's row wears the first place's medal and her flag.
         UIResources member = Assert.Single(Rows(popup._list));
         Assert.Equal((true, "rank_icon_1", "flag_resource_DE"), (member.GetData<UISprite>("HighRank_icon")!.GameObject.ActiveSelf, member.GetData<UISprite>("HighRank_icon")!.SpriteName,
@@ -790,6 +790,7 @@ public sealed class GuildPageTests : IDisposable
         Wait(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
         Assert.Equal(mana + 1500, Mana(ana));
         Assert.Equal(GUILD_COLLECT_STAR_REWARD_TYPE.COMPLETE, popup._ugcsd._reward_flag);
+        Assert.False(Shown(popup.Resources, "reward_get"));
         // Opened: the chest sends nothing more, and the server would refuse it.
         popup.OnClick(popup.Resources!.GetData<GameObject>("bg")!, default, null);
         Assert.False(popup._Busy);
@@ -835,6 +836,12 @@ public sealed class GuildPageTests : IDisposable
         UI_Guild_Shop shop = Building<UI_Guild_Shop>("shop-ana", "guild_shop_btn");
         UIResources First() => Rows(shop._list)[0];
         Assert.Equal(("1,000", "Bought today: 0/3", "100"), (Text(shop.Resources, "goods_guildcoin_label"), Text(First(), "limit_label"), Text(First(), "cost_label")));
+        // The coin beside the count explains the guild coin.
+        _rig.Tap(shop.Resources, "guildcoin_icon");
+        Wait(() => UiManager.GetCurrentPage() is Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip);
+        Assert.Equal(CURRENCY_TYPE.GUILD_COIN, ((Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip)UiManager.GetCurrentPage()!)._ItemData);
+        UiManager.Detach();
+        Wait(() => UiManager.GetCurrentPage() == shop);
 
         // Two of the first slot: the coins pay for ten, the day's limit allows three.
         _rig.Tap(First(), "buy_btn");
