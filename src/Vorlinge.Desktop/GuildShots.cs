@@ -707,14 +707,15 @@ public sealed class GuildShots : PointerWalk
                     ("$p", id), ("$s", season), ("$g", guild), ("$d", deck));
         }
         store.Scalar("INSERT OR IGNORE INTO guild_war_matches (season_id, guild_id, enemy_id) VALUES ($s, $a, $b), ($s, $b, $a)", ("$s", season), ("$a", ours), ("$b", theirs));
-        // Attacks that are over: the guild took five stars, the other guild one.
+        // Attacks that are over, an hour before the day shown: the guild took five stars, the other guild
+        // one. A later day's seed moves them to that day, so the log counts them from its battle day's start.
         foreach ((long attacker, long attackerGuild, long defender, long defenderGuild, int baseId, int stars) in new[]
                  {
                      (own[^1], ours, enemy[1], theirs, 2, 2), (own[1 % own.Count], ours, enemy[2], theirs, 3, 3), (enemy[0], theirs, own[0], ours, 1, 1),
                  })
             store.Scalar(
                 """
-                INSERT OR IGNORE INTO guild_war_battles (match_id, season_id, attacker_id, attacker_guild, defender_id, defender_guild, defender_base, star_count, running, created_at)
+                INSERT OR REPLACE INTO guild_war_battles (match_id, season_id, attacker_id, attacker_guild, defender_id, defender_guild, defender_base, star_count, running, created_at)
                 VALUES ($m, $s, $a, $ag, $d, $dg, $b, $n, 0, $t)
                 """, ("$m", $"walk-gb-{season}-{attacker}-{baseId}"), ("$s", season), ("$a", attacker), ("$ag", attackerGuild), ("$d", defender),
                 ("$dg", defenderGuild), ("$b", baseId), ("$n", stars), ("$t", now - 3600));

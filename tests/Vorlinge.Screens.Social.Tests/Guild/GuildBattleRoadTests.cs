@@ -424,6 +424,11 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.True(Shown(log[0], "Army_Attack") && !Shown(log[0], "Enemy_Attack"));
         Assert.Equal(3, log[0].GetList<GameObject>("StarList")!.Count(g => g.ActiveSelf));
         Assert.True(Shown(Nested(log[0], "Army_GuildMember"), "Time") && !Shown(Nested(log[0], "Enemy_GuildMember"), "Time"));
+        // The attack's time counts from the battle day's start: five minutes into it.
+        Assert.Equal("5m into the battle day", Text(Nested(log[0], "Army_GuildMember"), "Label_Time"));
+        // The attacker's flag stands beside his name, with the time and without it.
+        Assert.Equal(("flag_resource_KR", "flag_resource_KR"), (Nested(Nested(log[0], "Army_GuildMember"), "Time_N_NationalFlag_base").GetData<UISprite>("flag_icon")!.SpriteName,
+            Nested(Nested(log[0], "Army_GuildMember"), "N_NationalFlag_base").GetData<UISprite>("flag_icon")!.SpriteName));
         Assert.True(Shown(log[1], "Battle_Start_Info") && !Shown(log[1], "Container"));
         // A second later the list is filled again in place: the rows stay apart.
         _rig.Frames(90);
