@@ -521,10 +521,11 @@ public sealed class GuildShots : PointerWalk
                     Click(info._TabResList[2].GameObject);
                 Next(Step.InfoLog);
                 break;
-            // The log tab's tap a busy frame lost is made again.
-            case Step.InfoLog when Top is UI_GuildBattleInfo { _IsDataReceive: true } info && info._CurrentTab != UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG
-                && _wait % 150 == 0 && info._TabResList.Count > 2:
-                GameObject tab = info._TabResList[2].GameObject;
+            // The log's or the history's tab tap a busy frame lost is made again.
+            case Step.InfoLog or Step.InfoHistory when Top is UI_GuildBattleInfo { _IsDataReceive: true } info && _wait % 150 == 0
+                && (_step == Step.InfoLog ? 2 : 3) is int index && info._TabResList.Count > index
+                && info._CurrentTab != (_step == Step.InfoLog ? UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG : UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.HISTORY):
+                GameObject tab = info._TabResList[index].GameObject;
                 LogHit(tab);
                 Click(tab);
                 break;
@@ -535,11 +536,7 @@ public sealed class GuildShots : PointerWalk
                     Click(info._TabResList[3].GameObject);
                 Next(Step.InfoHistory);
                 break;
-            // The guild's history: last season's war, won, with its details.
-            case Step.InfoHistory when Top is UI_GuildBattleInfo { _IsDataReceive: true } info && info._CurrentTab != UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.HISTORY
-                && _wait % 150 == 0 && info._TabResList.Count > 3:
-                Click(info._TabResList[3].GameObject);
-                break;
+            // The guild's history: last season's war, won, its details no longer kept.
             case Step.InfoHistory when Top is UI_GuildBattleInfo { _IsDataReceive: true, _CurrentTab: UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.HISTORY } info && _wait > 60:
                 Shot("battle-history", info._SubUIResources.GetValueOrDefault(UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.HISTORY), "Label_Histroy_Title", "Label_Victory",
                     "Label_Vitory_Num", "Label_All", "Label_All_Num", "Label_Time", "Label_Name", "Label_Star_Num", "Label_Detail");
