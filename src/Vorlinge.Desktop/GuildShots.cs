@@ -23,14 +23,14 @@ public sealed class GuildShots : PointerWalk
 {
     static LocalServers? _servers => CheckRun<GuildShots>.Current.Servers;
 
-    enum Step { Lobby, Camp, Office, Create, JoinType, JoinTypePicked, Emblem, EmblemClosed, ToMembers, Members, ToFilter, Filter, ToRequests, MyRequests, RequestGone, JoinAgain, Confirm, Attendance, AttendanceCount, Guild, ToSettings, Settings, SettingsClosed, Requests, ToBonus, Bonus, Back, ToExchange, Exchange, Ask, AskConfirm, AskBack, AskClosed, ToSupport, Support, SupportCoins, SupportLanded, SupportClosed, ToChest, Chest, ToShop, Shop, ShopShort, ShopFirst, ShopPopup, ShopBack, ToBasic, Basic, ToResult, Result, Reward, ResultClosed, ToMatching, Matching, ToMap, Banner, BannerGone, Map, Slide, MapBase, Info, InfoLog, ToPassives, Passives, Done }
+    enum Step { Lobby, Camp, Office, Create, JoinType, JoinTypePicked, Emblem, EmblemClosed, ToMembers, Members, ToFilter, Filter, ToRequests, MyRequests, RequestGone, JoinAgain, Confirm, Attendance, AttendanceCount, Guild, ToSettings, Settings, SettingsClosed, Requests, ToBonus, Bonus, Back, ToExchange, Exchange, Ask, AskConfirm, AskBack, AskClosed, ToSupport, Support, SupportCoins, SupportLanded, SupportClosed, ToChest, Chest, ToShop, Shop, ShopShort, ShopFirst, ShopPopup, ShopBack, ToBasic, Basic, ToResult, Result, Reward, ResultClosed, ToCandidates, Candidates, CandidatesClosed, ToMatching, Matching, ToMap, Banner, BannerGone, Map, Slide, MapBase, Info, InfoLog, InfoHistory, ToPassives, Passives, Done }
 
     Step _step = Step.Lobby;
     bool _slid;
     bool _dayBannerShot;
     int _slideTries;
 
-    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-create.png, PREFIX-create-join-type.png, PREFIX-create-emblem.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-join-confirm.png, PREFIX-attendance.png, PREFIX-attendance-count.png, PREFIX-guild.png, PREFIX-settings.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-request-confirm.png, PREFIX-support-essence.png, PREFIX-support-coins.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-shop-short.png, PREFIX-shop-popup.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-reward.png, PREFIX-battle-apply.png, PREFIX-battle-matching.png, PREFIX-battle-start.png, PREFIX-battle-day-banner.png, PREFIX-battle-slide.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png and PREFIX-battle-passives.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-join.png, PREFIX-create.png, PREFIX-create-join-type.png, PREFIX-create-emblem.png, PREFIX-members.png, PREFIX-join-filter.png, PREFIX-my-requests.png, PREFIX-join-confirm.png, PREFIX-attendance.png, PREFIX-attendance-count.png, PREFIX-guild.png, PREFIX-settings.png, PREFIX-requests.png, PREFIX-bonus.png, PREFIX-exchange.png, PREFIX-request-confirm.png, PREFIX-support-essence.png, PREFIX-support-coins.png, PREFIX-chest.png, PREFIX-shop.png, PREFIX-shop-short.png, PREFIX-shop-popup.png, PREFIX-basic-info.png, PREFIX-battle-result.png, PREFIX-battle-reward.png, PREFIX-battle-apply.png, PREFIX-battle-members.png, PREFIX-battle-matching.png, PREFIX-battle-start.png, PREFIX-battle-day-banner.png, PREFIX-battle-slide.png, PREFIX-battle-map.png, PREFIX-battle-info.png, PREFIX-battle-log.png, PREFIX-battle-history.png and PREFIX-battle-passives.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         CheckRun<GuildShots>.Start("guild screens check", prefix, capture, servers);
@@ -401,6 +401,23 @@ public sealed class GuildShots : PointerWalk
             case Step.ResultClosed when Top is UI_GuildBattle { _isTweenContinue: false } page && UiManager.FindPage<UI_GuildBattle_FinalResult>() == null && _wait > 150:
                 Shot("battle-apply", page._SubUIResources.GetValueOrDefault(UI_GuildBattle.GB_SUB_UI_TYPE.APPLY_WAIT), "Label_Title", "Label_TimeInfo_Title",
                     "Label_Time", "Label_Info_1", "Label_Not_Join", "Label_Apply");
+                Next(Step.ToCandidates);
+                break;
+            // The walk's player is no master, whose apply button opens the choice of the participants:
+            // it is opened as that button does, once the shot above is taken, to look at the candidates'
+            // rows; nothing is applied.
+            case Step.ToCandidates when Top is UI_GuildBattle page && _wait > 20:
+                UiManager.Attach(typeof(UI_GuildBattle_JoinMemberSelectPopup), false,
+                    [page._SeasonId, page._UserGuildWarData?._UserGuildWarCandidateTable]);
+                Next(Step.Candidates);
+                break;
+            case Step.Candidates when Top is UI_GuildBattle_JoinMemberSelectPopup { _IsDataReceive: true, _isTweenContinue: false } members && _wait > 60:
+                Shot("battle-members", members.Resources, "Label_Title", "Label_Desc", "Label_Rank_Num", "Label_Name", "flag_icon", "online_label", "Label_Trophy",
+                    "Label_Not_Join", "Label_Btn_Not_Join", "Label_Select_Num", "Label_Member_Num", "Label_Apply", "Btn_PopupClose");
+                Click(members.Resources, "Btn_PopupClose");
+                Next(Step.CandidatesClosed);
+                break;
+            case Step.CandidatesClosed when Top is UI_GuildBattle { _isTweenContinue: false } page && UiManager.FindPage<UI_GuildBattle_JoinMemberSelectPopup>() == null && _wait > 40:
                 Click(page.Resources, "Btn_UI_GuildBattle_Back");
                 Next(Step.ToMatching);
                 break;
@@ -504,16 +521,25 @@ public sealed class GuildShots : PointerWalk
                     Click(info._TabResList[2].GameObject);
                 Next(Step.InfoLog);
                 break;
-            // The log tab's tap a busy frame lost is made again.
-            case Step.InfoLog when Top is UI_GuildBattleInfo { _IsDataReceive: true } info && info._CurrentTab != UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG
-                && _wait % 150 == 0 && info._TabResList.Count > 2:
-                GameObject tab = info._TabResList[2].GameObject;
+            // The log's or the history's tab tap a busy frame lost is made again.
+            case Step.InfoLog or Step.InfoHistory when Top is UI_GuildBattleInfo { _IsDataReceive: true } info && _wait % 150 == 0
+                && (_step == Step.InfoLog ? 2 : 3) is int index && info._TabResList.Count > index
+                && info._CurrentTab != (_step == Step.InfoLog ? UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG : UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.HISTORY):
+                GameObject tab = info._TabResList[index].GameObject;
                 LogHit(tab);
                 Click(tab);
                 break;
             case Step.InfoLog when Top is UI_GuildBattleInfo { _IsDataReceive: true, _CurrentTab: UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG } info && _wait > 60:
                 Shot("battle-log", info._SubUIResources.GetValueOrDefault(UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG), "Label_Guild_Name", "Label_Battle_Point",
                     "Label_3StarInfo", "Label_Time_Name", "Label_Time", "Label_Battle_Start", "Label_Replay");
+                if (info._TabResList.Count > 3)
+                    Click(info._TabResList[3].GameObject);
+                Next(Step.InfoHistory);
+                break;
+            // The guild's history: last season's war, won, its details no longer kept.
+            case Step.InfoHistory when Top is UI_GuildBattleInfo { _IsDataReceive: true, _CurrentTab: UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.HISTORY } info && _wait > 60:
+                Shot("battle-history", info._SubUIResources.GetValueOrDefault(UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.HISTORY), "Label_Histroy_Title", "Label_Victory",
+                    "Label_Vitory_Num", "Label_All", "Label_All_Num", "Label_Time", "Label_Name", "Label_Star_Num", "Label_Detail");
                 Next(Step.ToPassives);
                 break;
             // The passives of a war of ten bases, with fifteen of the twenty stars its largest needs,
@@ -690,14 +716,15 @@ public sealed class GuildShots : PointerWalk
                     ("$p", id), ("$s", season), ("$g", guild), ("$d", deck));
         }
         store.Scalar("INSERT OR IGNORE INTO guild_war_matches (season_id, guild_id, enemy_id) VALUES ($s, $a, $b), ($s, $b, $a)", ("$s", season), ("$a", ours), ("$b", theirs));
-        // Attacks that are over: the guild took five stars, the other guild one.
+        // Attacks that are over, an hour before the day shown: the guild took five stars, the other guild
+        // one. A later day's seed moves them to that day, so the log counts them from its battle day's start.
         foreach ((long attacker, long attackerGuild, long defender, long defenderGuild, int baseId, int stars) in new[]
                  {
                      (own[^1], ours, enemy[1], theirs, 2, 2), (own[1 % own.Count], ours, enemy[2], theirs, 3, 3), (enemy[0], theirs, own[0], ours, 1, 1),
                  })
             store.Scalar(
                 """
-                INSERT OR IGNORE INTO guild_war_battles (match_id, season_id, attacker_id, attacker_guild, defender_id, defender_guild, defender_base, star_count, running, created_at)
+                INSERT OR REPLACE INTO guild_war_battles (match_id, season_id, attacker_id, attacker_guild, defender_id, defender_guild, defender_base, star_count, running, created_at)
                 VALUES ($m, $s, $a, $ag, $d, $dg, $b, $n, 0, $t)
                 """, ("$m", $"walk-gb-{season}-{attacker}-{baseId}"), ("$s", season), ("$a", attacker), ("$ag", attackerGuild), ("$d", defender),
                 ("$dg", defenderGuild), ("$b", baseId), ("$n", stars), ("$t", now - 3600));

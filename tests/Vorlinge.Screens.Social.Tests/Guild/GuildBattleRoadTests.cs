@@ -171,8 +171,11 @@ public sealed class GuildBattleRoadTests : IDisposable
         _rig.Frames(10);
         UIResources row = Rows(members.Resources!.GetData<GameObject>("Endless")!.GetComponent<UIWrapContentX>()).Single();
         Assert.Equal("Taking part", Text(row, "Label_Join"));
+        // A candidate's row names the member under his country's flag.
+        Assert.Equal((members._UserGuildWarCandidateTable!._DataList!.Single()._User!._Name, "flag_resource_KR"), (Text(row, "Label_Name"), Nested(row, "N_NationalFlag_base").GetData<UISprite>("flag_icon")!.SpriteName));
         _rig.Tap(row, "Btn_Not_Join");
-        Assert.Equal("1", Text(Nested(members.Resources, "Base_btn_style"), "Label_Member_Num"));
+        Assert.Equal(("Chosen", "1", "Apply"), (Text(Nested(members.Resources, "Base_btn_style"), "Label_Select_Num"),
+            Text(Nested(members.Resources, "Base_btn_style"), "Label_Member_Num"), Text(Nested(members.Resources, "Base_btn_style"), "Label_Apply")));
         // The confirmation's cancel sends nothing; its apply sends the application for the member popup.
         UI_GuildBattle_ApplyPopup Confirm()
         {
@@ -421,6 +424,11 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.True(Shown(log[0], "Army_Attack") && !Shown(log[0], "Enemy_Attack"));
         Assert.Equal(3, log[0].GetList<GameObject>("StarList")!.Count(g => g.ActiveSelf));
         Assert.True(Shown(Nested(log[0], "Army_GuildMember"), "Time") && !Shown(Nested(log[0], "Enemy_GuildMember"), "Time"));
+        // The attack's time counts from the battle day's start: five minutes into it.
+        Assert.Equal("5m into the battle day", Text(Nested(log[0], "Army_GuildMember"), "Label_Time"));
+        // The attacker's flag stands beside his name, with the time and without it.
+        Assert.Equal(("flag_resource_KR", "flag_resource_KR"), (Nested(Nested(log[0], "Army_GuildMember"), "Time_N_NationalFlag_base").GetData<UISprite>("flag_icon")!.SpriteName,
+            Nested(Nested(log[0], "Army_GuildMember"), "N_NationalFlag_base").GetData<UISprite>("flag_icon")!.SpriteName));
         Assert.True(Shown(log[1], "Battle_Start_Info") && !Shown(log[1], "Container"));
         // A second later the list is filled again in place: the rows stay apart.
         _rig.Frames(90);

@@ -517,6 +517,74 @@ public sealed class GuildPageTests : IDisposable
         Assert.Empty(Rows(board._list));
     }
 
+    /// <summary>
+    /// A content folder for the game server alone, the shipped one but for its guild levels, whose
+    /// second level also raises the coins a gift earns by a fifth: every other file is a link to the shipped one.
+    /// </summary>
+    static string ContentWithSupportBonus()
+    {
+        string shipped = ArenaMenuRig.ContentRoot, root = Directory.CreateTempSubdirectory("vorlinge-guild-bonus-").FullName;
+        string tables = Path.Combine(root, "Xmls", "Tables");
+        Directory.CreateDirectory(tables);
+        foreach (string entry in Directory.EnumerateFileSystemEntries(shipped).Where(e => Path.GetFileName(e) != "Xmls"))
+            Directory.CreateSymbolicLink(Path.Combine(root, Path.GetFileName(entry)), entry);
+        foreach (string entry in Directory.EnumerateFileSystemEntries(Path.Combine(shipped, "Xmls")).Where(e => Path.GetFileName(e) != "Tables"))
+            Directory.CreateSymbolicLink(Path.Combine(root, "Xmls", Path.GetFileName(entry)), entry);
+        foreach (string file in Directory.EnumerateFiles(Path.Combine(shipped, "Xmls", "Tables")).Where(f => Path.GetFileName(f) != "table_GuildLevelTable.xml"))
+            File.CreateSymbolicLink(Path.Combine(tables, Path.GetFileName(file)), file);
+        string levels = File.ReadAllText(Path.Combine(shipped, "Xmls", "Tables", "table_GuildLevelTable.xml")).Replace("</_DataList>",
+            "<GuildLevelData><_ID>2</_ID><_NeedExp>3000</_NeedExp><_GuildLevelBuff_Type>CARD_SUPPORT_GUILDCOIN_INCREASE</_GuildLevelBuff_Type>"
+            + "<_m_GuildLevelBuff_Value>2000</_m_GuildLevelBuff_Value></GuildLevelData></_DataList>", StringComparison.Ordinal);
+        File.WriteAllText(Path.Combine(tables, "table_GuildLevelTable.xml"), levels);
+        return root;
+    }
+
+    // The guild level's bonus on the coins of a gift is the game server's to pay: a guild at a level
+    // that raises them by a fifth is paid the base and its fifth for one card.
+    [Fact]
+    public void A_gift_earns_the_guild_levels_bonus_on_its_coins_from_the_server()
+    {
+        const long card = 1001;
+        const int guildCoin = (int)CURRENCY_TYPE.GUILD_COIN;
+        string content = ContentWithSupportBonus();
+        string? shipped = _rig.Server.Options.ContentRoot;
+        try
+        {
+            _rig.Server.Options.ContentRoot = content;
+            long ana = Founder("bonus-ana", "Goldhand");
+            var guild = new UserGuildBaseData { _guild_id = PlayerSession._UserTable!._UserGuildTable!._GuildId, _free_reg = GUILD_JOIN_FLAG.FREE };
+            _rig.Store("UPDATE guilds SET level = 2 WHERE id = $g", ("$g", guild._guild_id));
+            _rig.Lobby("bonus-ben");
+            long ben = _rig.Player;
+            bool? done = null;
+            HttpManager.Request_GuildJoin(guild, GUILD_JOIN_STATE.JOIN, (ok, _) => done = ok);
+            _rig.Client.Pump(() => done != null);
+            foreach ((long player, int count) in new[] { (ana, 5), (ben, 1) })
+                _rig.Store("INSERT INTO monsters (player_id, monster_id, count) VALUES ($p, $m, $c) ON CONFLICT (player_id, monster_id) DO UPDATE SET count = excluded.count",
+                    ("$p", player), ("$m", card), ("$c", count));
+            done = null;
+            HttpManager.Request_GuildSupportDemand(GUILD_ASSIST_TYPE.MONSTER, card, (ok, _) => done = ok);
+            _rig.Client.Pump(() => done != null);
+            Assert.True(done);
+            long before = Held(ana, guildCoin);
+
+            UI_Guild_Exchange board = Exchange("bonus-ana");
+            UserGuildAssistTable assists = PlayerSession._UserTable!._UserGuildAssistTable!;
+            _rig.Tap(Assert.Single(Rows(board._list)), "Guild_Exchange_support_Btn");
+            Wait(() => assists._GuildAssistDataList.Count == 0 && assists._nSendWaitingCount == 0 && board._CoinFlights == 0);
+            int paid = GuildSupportCoins.CardBase(TableStore._MonsterTable!.Find(card)!._grade);
+            Assert.True(paid >= 5, "the card's coins are too few to show a fifth");
+            paid += (int)MathF.Round(paid * 2000 / 10000f, MidpointRounding.AwayFromZero);
+            Assert.Equal(before + paid, Held(ana, guildCoin));
+            Assert.Equal(before + paid, PlayerSession._UserTable._UserCurrencyTable!.GetCount(CURRENCY_TYPE.GUILD_COIN));
+        }
+        finally
+        {
+            _rig.Server.Options.ContentRoot = shipped;
+            Directory.Delete(content, true);
+        }
+    }
+
     static string Face(UIResources? card) => card!.GetData<GameObject>("MonsterIcon_Base")!.GetComponent<UIResources>()!.GetData<UISprite>("monster_icon")!.SpriteName;
 
     // Each request on the board pictures its card (a tap opens the card's information), with the
@@ -774,7 +842,7 @@ public sealed class GuildPageTests : IDisposable
         var popup = (UI_Guild_StarReward_popup)UiManager.GetCurrentPage()!;
         Assert.Equal(GUILD_COLLECT_STAR_REWARD_TYPE.POSSIBLE, popup._ugcsd!._reward_flag);
         Assert.Equal("(2/3)", Text(popup.Resources, "box_lv_label"));
-        Assert.True(Shown(popup.Resources, "open_label"));
+        Assert.True(Shown(popup.Resources, "open_label") && Shown(popup.Resources, "reward_get"));
         // The one member's row wears the first place's medal and her flag.
         UIResources member = Assert.Single(Rows(popup._list));
         Assert.Equal((true, "rank_icon_1", "flag_resource_DE"), (member.GetData<UISprite>("HighRank_icon")!.GameObject.ActiveSelf, member.GetData<UISprite>("HighRank_icon")!.SpriteName,
@@ -790,6 +858,7 @@ public sealed class GuildPageTests : IDisposable
         Wait(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
         Assert.Equal(mana + 1500, Mana(ana));
         Assert.Equal(GUILD_COLLECT_STAR_REWARD_TYPE.COMPLETE, popup._ugcsd._reward_flag);
+        Assert.False(Shown(popup.Resources, "reward_get"));
         // Opened: the chest sends nothing more, and the server would refuse it.
         popup.OnClick(popup.Resources!.GetData<GameObject>("bg")!, default, null);
         Assert.False(popup._Busy);
@@ -835,6 +904,12 @@ public sealed class GuildPageTests : IDisposable
         UI_Guild_Shop shop = Building<UI_Guild_Shop>("shop-ana", "guild_shop_btn");
         UIResources First() => Rows(shop._list)[0];
         Assert.Equal(("1,000", "Bought today: 0/3", "100"), (Text(shop.Resources, "goods_guildcoin_label"), Text(First(), "limit_label"), Text(First(), "cost_label")));
+        // The coin beside the count explains the guild coin.
+        _rig.Tap(shop.Resources, "guildcoin_icon");
+        Wait(() => UiManager.GetCurrentPage() is Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip);
+        Assert.Equal(CURRENCY_TYPE.GUILD_COIN, ((Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip)UiManager.GetCurrentPage()!)._ItemData);
+        UiManager.Detach();
+        Wait(() => UiManager.GetCurrentPage() == shop);
 
         // Two of the first slot: the coins pay for ten, the day's limit allows three.
         _rig.Tap(First(), "buy_btn");

@@ -217,8 +217,13 @@ public sealed class GuildSupportCommands : GameCommandFamily
     // the gift that reaches it earns only what is left to it.
     static void PayCoins(GameCommandContext context, long player, long coins)
     {
-        long limit = EconomyTables.For(context).Constant(nameof(CONSTANT_TYPE.GUILD_SUPPORT_DAYLIMIT_COIN));
+        EconomyTables tables = EconomyTables.For(context);
+        long limit = tables.Constant(nameof(CONSTANT_TYPE.GUILD_SUPPORT_DAYLIMIT_COIN));
         long today = TodayCoins(context, player);
+        // The giver's guild level raises what a gift earns (ten-thousandths of it, halves away from zero),
+        // as the giver's board counts it, before the day's limit cuts it.
+        long level = context.Scalar("SELECT g.level FROM guilds g JOIN guild_members m ON m.guild_id = g.id WHERE m.player_id = $p", ("$p", player)) as long? ?? 1;
+        coins += (long)MathF.Round(coins * tables.GuildBuffTotal(level, INGAME_BUFF_TYPE.CARD_SUPPORT_GUILDCOIN_INCREASE) / 10000f, MidpointRounding.AwayFromZero);
         long gain = Math.Min(coins, limit - today);
         if (gain <= 0)
             return;

@@ -202,6 +202,10 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
             case "Guild_Shop_back_btn":
                 OnClick_Detach();
                 break;
+            // The coin beside the count says what guild coins are and where they come from.
+            case "guildcoin_icon":
+                Attach(typeof(UI.Widgets.Tooltips.UI_ItemTooltip), true, go, CURRENCY_TYPE.GUILD_COIN);
+                break;
             // Goods the coins held cannot pay for open the currency shortage notice, not the purchase.
             case "buy_btn" or "buy_btn_sale" or "item_bg" when objs is [UserShopItemData item, ..] && Left(item) > 0:
                 if (Ut?._UserCurrencyTable?.IsBuyPopup(item._priceType, item._priceCount, true, null, (int)SHOP_TYPE.NONE) == true)

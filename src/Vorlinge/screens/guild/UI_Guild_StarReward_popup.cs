@@ -53,6 +53,8 @@ public sealed class UI_Guild_StarReward_popup : GuildPage
         bool open = ended && stars._reward_flag == GUILD_COLLECT_STAR_REWARD_TYPE.POSSIBLE;
         Show(ui, "ready_label", !open);
         Show(ui, "open_label", open);
+        // The chest glows while it waits to be opened.
+        Show(ui, "reward_get", open);
         Label(ui, "ready_label", !ended ? Str("GuildChest_Ready", "Collecting stars")
             : stars._reward_flag == GUILD_COLLECT_STAR_REWARD_TYPE.COMPLETE ? Str("GuildChest_Opened", "Opened") : Str("GuildChest_NoStar", "Bring a star to open the chest"));
         if (ui.GetData<UISprite>("reward_box") is { } box)

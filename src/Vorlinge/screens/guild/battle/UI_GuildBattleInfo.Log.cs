@@ -110,7 +110,8 @@ public partial class UI_GuildBattleInfo
             return;
         Text(member, "Label_Index", N0((int)(user?._ID ?? 0)));
         OnFlush_Member(member, user?._User);
-        OnFlush_Member(member, user?._User, "Label_Time_Name");
+        // The attacker's side shows the name and flag again beside the attack's time.
+        OnFlush_Member(member, user?._User, "Label_Time_Name", "Time_N_NationalFlag_base");
         TimeSpan since = startTicks > 0 ? new DateTime(row._CreateAt) - new DateTime(startTicks) : TimeSpan.Zero;
         Label(member, "Label_Time")?.SetTextX_TimeSpan(Str(766095, "{0} into the battle day"), since < TimeSpan.Zero ? TimeSpan.Zero : since, 1, 2, false);
         bool attacking = army == row._IsAttack;

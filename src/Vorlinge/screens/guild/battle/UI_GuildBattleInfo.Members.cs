@@ -26,14 +26,14 @@ public partial class UI_GuildBattleInfo
     }
 
     /// <summary>A member's name and portrait, as every member row of these tabs and of the log shows them.</summary>
-    static void OnFlush_Member(UIResources? row, UserBaseData? user, string nameLabel = "Label_Name")
+    static void OnFlush_Member(UIResources? row, UserBaseData? user, string nameLabel = "Label_Name", string flag = "N_NationalFlag_base")
     {
         if (row == null || user == null)
             return;
         // The rows are dark, so a name without a title colour keeps the label's own light colour.
         if (Label(row, nameLabel) is { } name)
             Vorlinge.Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, user._Name, user._BeforeSeasonTrophy, user._BeforeSeasonRanking, "");
-        Nested(row, "N_NationalFlag_base")?.GameObject.GetComponent<Vorlinge.UI.Framework.Core.UI_NationalFlag>()?.ChangeFlag(string.IsNullOrEmpty(user._Country) ? "UNKNOWN" : user._Country);
+        Nested(row, flag)?.GameObject.GetComponent<Vorlinge.UI.Framework.Core.UI_NationalFlag>()?.ChangeFlag(string.IsNullOrEmpty(user._Country) ? "UNKNOWN" : user._Country);
         UIIcon.SetSummonerRankIcon(Nested(row, "summoner_face2_icon"), user._Icon, user._IconType, user._Grade, user._Trophy, 0, false, false, null, -1,
             user._BeforeSeasonRanking, user._BeforeSeasonTrophy);
     }

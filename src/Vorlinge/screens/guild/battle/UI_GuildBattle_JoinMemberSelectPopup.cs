@@ -33,8 +33,10 @@ public sealed class UI_GuildBattle_JoinMemberSelectPopup : LobbyPopupPage
         (int min, int max, int gap) = Rules();
         Text(ui, "Label_Title", Str(766048, "Guild battle"));
         Text(ui, "Label_Desc", Fmt(766052, "Choose {0} to {1} members, in steps of {2}.", N0(min), N0(max), N0(gap)));
-        Text(ui, "Label_Select_Num", Str(766053, "Chosen"));
-        Text(ui, "Label_Apply", Str(766010, "Apply"));
+        // The count and the apply button stand in the button bar's own widget set.
+        UIResources? buttons = Nested(ui, "Base_btn_style");
+        Text(buttons, "Label_Select_Num", Str(766053, "Chosen"));
+        Text(buttons, "Label_Apply", Str(766010, "Apply"));
         _list = BindList(ui, "Endless", "CandidateItem", OnFlush_Item);
         ShowLayout(ui, true);
     }
@@ -102,17 +104,28 @@ public sealed class UI_GuildBattle_JoinMemberSelectPopup : LobbyPopupPage
             return;
         (UserGuildWarCandidateData c, int place) = row;
         Text(item, "Label_Rank_Num", N0(place + 1));
-        Text(item, "Label_Name", c._User?._Name ?? "");
         Text(item, "Label_Trophy", N0(c._User?._Trophy ?? 0));
         if (c._User is { } user)
-            Vorlinge.UI.Widgets.Icons.UIIcon.SetSummonerRankIcon(Nested(item, "summoner_icon"), user._Icon, user._IconType);
+        {
+            // The rows are dark, so a name without a title colour keeps the label's own light colour.
+            if (Label(item, "Label_Name") is { } name)
+                Vorlinge.Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, user._Name, user._BeforeSeasonTrophy, user._BeforeSeasonRanking, "");
+            Nested(item, "N_NationalFlag_base")?.GameObject.GetComponent<Vorlinge.UI.Framework.Core.UI_NationalFlag>()
+                ?.ChangeFlag(string.IsNullOrEmpty(user._Country) ? "UNKNOWN" : user._Country);
+            Vorlinge.UI.Widgets.Icons.UIIcon.SetSummonerRankIcon(Nested(item, "summoner_icon"), user._Icon, user._IconType, user._Grade, user._Trophy, 0, false,
+                false, null, -1, user._BeforeSeasonRanking, user._BeforeSeasonTrophy);
+        }
+        else
+            Text(item, "Label_Name", "");
         bool mine = c._User?._ID == (Ut?._UserInfoTable?._account_id ?? 0);
-        // The chat server said which candidates are on a channel now.
-        bool online = mine || c._ChannelID > 0;
+        // The chat server said which candidates are on a channel now; the player is online himself, on
+        // his own channel once the chat has one.
+        bool online = mine || c._ChannelNumber >= 1;
         Show(item, "online_label", online);
         Show(item, "offline_label", !online);
-        Text(item, "online_label", mine ? Str(766054, "You") : Fmt(11036, "Online, {1} channel {0}", c._ChannelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture),
-            TableStore._LanguageTable?.GetData((LANGUAGE_TYPE)c._ChannelLanguage) ?? ""));
+        Text(item, "online_label", mine && c._ChannelNumber < 1 ? Str(766054, "You")
+            : Fmt(11036, "Online, {1} channel {0}", c._ChannelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture),
+                TableStore._LanguageTable?.GetData((LANGUAGE_TYPE)c._ChannelLanguage) ?? ""));
         TimeSpan away = PlayerSession._DateTime - new DateTime(Math.Clamp(c._LoginTime, 0, DateTime.MaxValue.Ticks));
         Text(item, "offline_label", c._LoginTime > 0 ? Fmt(766055, "Last seen {0}", Vorlinge.App.GameManager.GetHistoryTimeSpan(away < TimeSpan.Zero ? TimeSpan.Zero : away)) : "");
         Text(item, "Label_Join", Str(766008, "Taking part"));
