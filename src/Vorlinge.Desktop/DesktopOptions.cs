@@ -8,7 +8,7 @@ namespace Vorlinge.Desktop;
 
 public sealed record DesktopOptions(int? Frames, string? Screenshot)
 {
-    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--draw-every N] [--screenshot FILE] [--screenshot-at N:FILE[,N:FILE...]] [--layout PATH] [--developer] [--hold Title|Patch] [--press-start] [--battle FILE] [--battle-page FILE] [--input FILE] [--battle-shots PREFIX] [--lobby] [--lobby-building NAME] [--lobby-show cheer|seasons|chapter|unlock|chief|academy|clip|onair|stonefind|invite|chat|chatemoji|chatrows|friends|profile|recommend|boostdeck|stones|recommenddeck|friendlydeck|coopdeck|tierdeck] [--matching-shots PREFIX] [--deck-editor-shots PREFIX] [--shop-shots PREFIX] [--mail-shots PREFIX] [--settings-shots PREFIX] [--language NAME] [--language-shots PREFIX] [--event-shots PREFIX] [--campaign-shots PREFIX] [--guild-shots PREFIX] [--rank-shots PREFIX] [--draft-shots PREFIX] [--rune-shots PREFIX] [--tutorial-shots PREFIX] [--steps FILE] [--offline] [--maintenance SECONDS] [--invite-code CODE]";
+    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--draw-every N] [--screenshot FILE] [--screenshot-at N:FILE[,N:FILE...]] [--layout PATH] [--developer] [--hold Title|Patch] [--press-start] [--battle FILE] [--battle-page FILE] [--input FILE] [--battle-shots PREFIX] [--lobby] [--lobby-building NAME] [--lobby-show cheer|seasons|chapter|unlock|unlocks|chief|academy|clip|onair|stonefind|invite|chat|chatemoji|chatrows|friends|profile|recommend|boostdeck|stones|recommenddeck|friendlydeck|coopdeck|tierdeck] [--matching-shots PREFIX] [--deck-editor-shots PREFIX] [--shop-shots PREFIX] [--mail-shots PREFIX] [--settings-shots PREFIX] [--language NAME] [--language-shots PREFIX] [--event-shots PREFIX] [--campaign-shots PREFIX] [--guild-shots PREFIX] [--rank-shots PREFIX] [--draft-shots PREFIX] [--rune-shots PREFIX] [--tutorial-shots PREFIX] [--steps FILE] [--offline] [--maintenance SECONDS] [--invite-code CODE]";
 
     /// <summary>Frames (counted from 1, as --frames counts) whose drawing is written to a PNG, each to its file.</summary>
     public IReadOnlyList<(int Frame, string File)> ShotsAt { get; init; } = [];
@@ -154,10 +154,10 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
                     options = options with { Lobby = true };
                     break;
                 case "--lobby-show":
-                    if (value is not ("cheer" or "seasons" or "chapter" or "unlock" or "chief" or "academy" or "clip" or "onair" or "stonefind" or "invite" or "coopinvite" or "chat" or "chatemoji" or "chatrows" or "friends" or "profile" or "recommend")
+                    if (value is not ("cheer" or "seasons" or "chapter" or "unlock" or "unlocks" or "chief" or "academy" or "clip" or "onair" or "stonefind" or "invite" or "coopinvite" or "chat" or "chatemoji" or "chatrows" or "friends" or "profile" or "recommend")
                         && !LobbyDevArena.Shows.Contains(value))
                     {
-                        error = "--lobby-show needs one of cheer, seasons, chapter, unlock, chief, academy, clip, onair, stonefind, invite, coopinvite, chat, chatemoji, chatrows, friends, profile, recommend, boostdeck, stones, recommenddeck, friendlydeck, coopdeck or tierdeck.";
+                        error = "--lobby-show needs one of cheer, seasons, chapter, unlock, unlocks, chief, academy, clip, onair, stonefind, invite, coopinvite, chat, chatemoji, chatrows, friends, profile, recommend, boostdeck, stones, recommenddeck, friendlydeck, coopdeck or tierdeck.";
                         return false;
                     }
                     options = options with { Lobby = true, LobbyShow = value };

@@ -5,6 +5,10 @@
 // The picture rows show (--lobby-show chatrows) adds, to the chat show, an emoji of Rowan's from
 // before the window opened and, once it is open, his run of wins, a skill stone he found and a web event's gift he
 // received, both announced by the chat server, and a second emoji of his.
+// The line and unlocks show (--lobby-show unlocks): Rowan says something longer than the lobby's
+// chat line holds, which the line shows cut to its box; then the lobby's announcements of new
+// content one after the other, each closed as the player closes it: the new seasons, a new
+// campaign chapter and the base camp's unlock with its introduction.
 // The friends show (--lobby-show friends) gives the fixture player friends and a request on the
 // game server's store, as other players' play would have, with one friend online, and taps the
 // lobby's friend button.
@@ -34,6 +38,18 @@ public static class LobbyDevChat
 
     public static void StartFriends() => s_Step = 10;
 
+    public static void StartUnlocks() => s_Step = 50;
+
+    /// <summary>
+    /// The counted frames from which the unlocks show opens the seasons page, closes it (the chapter
+    /// follows) and closes the chapter page (the base camp's unlock follows); its shots are taken
+    /// before each. A step whose page is not ready yet holds the frames, so each shot finds it.
+    /// </summary>
+    public const int SeasonsFrame = 210, ChapterFrame = 310, UnlockFrame = 430;
+
+    /// <summary>Rowan's words on the lobby's chat line: more than its box holds.</summary>
+    public const string LongLine = "Good evening! Anyone up for a friendly match before the season ends? I have a new deck to try.";
+
     static bool RepliesAwaited => HttpManager._isInstance && HttpManager._instance!._IsUsingX();
 
     /// <summary>
@@ -46,8 +62,9 @@ public static class LobbyDevChat
     /// </summary>
     const int FriendsShowFrame = 60;
 
-    public static bool HoldsShots => s_Step is >= 10 and <= 16
-        && (s_Step <= 11 || !ChatManager._isInstance || !ChatManager._instance!._IsLoggedIn || RepliesAwaited);
+    public static bool HoldsShots => (s_Step is >= 10 and <= 16
+        && (s_Step <= 11 || !ChatManager._isInstance || !ChatManager._instance!._IsLoggedIn || RepliesAwaited))
+        || s_Step is >= 50 and <= 52 || s_Holding;
 
     /// <summary>The chat show, then the window's emoji button opens the macro panel over the lines.</summary>
     public static void StartEmoji()
@@ -93,6 +110,11 @@ public static class LobbyDevChat
         long rowan = s_RowanId;
         if (s_Step is >= 12 and <= 16 && RepliesAwaited)
             return;
+        if (s_Step >= 50)
+        {
+            StepUnlocks(servers);
+            return;
+        }
         switch (s_Step)
         {
             case 10:
@@ -292,8 +314,61 @@ public static class LobbyDevChat
         return Convert.ToInt64(servers.Game.Store.Scalar("SELECT id FROM players WHERE device_id = $d", ("$d", "developer-" + name)), System.Globalization.CultureInfo.InvariantCulture);
     }
 
+    static ref bool s_Holding => ref InRealm.s_Holding;
+
+    // The line and unlocks show, one step at a time; from its frame on, a step whose page is not
+    // ready holds the counted frames.
+    static void StepUnlocks(LocalServers servers)
+    {
+        UIBase? top = UiManager.GetCurrentPage();
+        int frame = ShotClock.Frame;
+        s_Holding = false;
+        switch (s_Step)
+        {
+            case 50:
+                s_RowanId = StorePlayer(servers, "Rowan", 1840, DateTimeOffset.UtcNow.ToUnixTimeSeconds());
+                s_Rowan = ChatManager.OpenOwnClient(new UserInfoTable(s_RowanId) { _user_name = "Rowan" }, 0, "127.0.0.1", servers.Chat.Port, servers.Chat.LoginKeyFor(s_RowanId));
+                s_Step = 51;
+                break;
+            case 51 when s_Rowan is { _IsLoggedIn: true } r:
+                r.SendUserKind(MESSAGE_KIND.USER_CHAT, Encrypt_Message(LongLine));
+                s_Step = 52;
+                break;
+            case 52 when UI_LobbyMap.Find()?.lastChatLabel?.Text.Contains(LongLine, StringComparison.Ordinal) == true:
+                EngineLog.Info("Lobby (developer): Rowan's long line is on the lobby's chat line.");
+                s_Step = 53;
+                break;
+            case 53 when frame >= SeasonsFrame:
+                CloseThen(top, null, "seasons", 54);
+                break;
+            case 54 when frame >= ChapterFrame:
+                // Closed as the player closes it: once per season shown, each once it has arrived.
+                CloseThen(top, top is UI_ContentsOpen { _isTweenContinue: false } ? top : null, "chapter", 55);
+                break;
+            case 55 when frame >= UnlockFrame:
+                // The chapter page closes only once its presentation has played.
+                CloseThen(top, top is UI_LobbyOpenChapter { _AniState: UI_LobbyOpenPage.ANI_STATE.CLOSE, _isTweenContinue: false } ? top : null, "unlock", 0);
+                break;
+        }
+    }
+
+    // The announcement on top is closed the way the player closes it, once it can be; with the lobby
+    // back on top the next one starts. Until then the frames are held.
+    static void CloseThen(UIBase? top, UIBase? closable, string next, int then)
+    {
+        if (top is UI_LobbyMap lobby)
+        {
+            LobbyDevTap.StartShow(lobby, next);
+            s_Step = then;
+            return;
+        }
+        closable?.OnClick_Detach();
+        s_Holding = true;
+    }
+
     sealed partial class RealmState
     {
+        public bool s_Holding;
         public int s_Step;
         public ChatManager? s_Rowan;
         public bool s_ThenProfile;

@@ -35,7 +35,7 @@ public static class LobbyDevTap
 
     // Each one goes the way the game goes: the player state the announcement answers to, then the
     // lobby's own step that starts it.
-    private static void StartShow(UI_LobbyMap lobby, string what)
+    internal static void StartShow(UI_LobbyMap lobby, string what)
     {
         switch (what)
         {
@@ -91,6 +91,9 @@ public static class LobbyDevTap
                 break;
             case "unlock":
                 lobby.OnOpenContents(OPENCONTENTS_TYPE.OPEN_BASECAMP);
+                break;
+            case "unlocks":
+                LobbyDevChat.StartUnlocks();
                 break;
             case "clip":
                 // A live clip with a reward, as the broadcast list would give one.

@@ -1,6 +1,6 @@
 // The lobby's own icons, drawn into the "UILobby" atlas: one light glyph per menu button (paw,
 // cards, star, bag, flag, ticket, scroll, two heads, speech bubble, envelope, bars, screen,
-// padlock, clock, the recommended products' marks) and a round red dot, all in the palette of the common sprites.
+// padlock, clock, open book, the recommended products' marks) and a round red dot, all in the palette of the common sprites.
 using System.Numerics;
 
 namespace Vorlinge.ContentBuilder;
@@ -39,6 +39,8 @@ public static class LobbyArtBuilder
         ["I_Recommend_Skin"] = (x, y) => Min(MathF.Max(Canvas.Polygon(x, y, new(17, 12), new(31, 12), new(42, 20), new(38, 27), new(34, 24), new(34, 42), new(14, 42), new(14, 24), new(10, 27), new(6, 20)),
             -Canvas.Circle(x, y, 24, 11, 4.5f)), MathF.Abs(Canvas.Circle(x, y, 24, 7, 3f)) - 1.2f),
         ["I_Recommend_Mana"] = (x, y) => Min(Canvas.Circle(x, y, 24, 29, 12), Canvas.Segment(x, y, new(24, 9), new(24, 22), 5f)),
+        // An open book, its two pages apart at the spine: a chapter of the campaign.
+        ["icon_chapter"] = (x, y) => Min(Canvas.Polygon(x, y, new(5, 12), new(22, 15), new(22, 40), new(5, 37)), Canvas.Polygon(x, y, new(26, 15), new(43, 12), new(43, 37), new(26, 40))),
         ["icon_lock"] = (x, y) => Min(Canvas.RoundRect(x, y, 12, 22, 24, 18, 3), MathF.Max(MathF.Abs(Canvas.Circle(x, y, 24, 21, 8)) - 2f, y - 22)),
     };
 

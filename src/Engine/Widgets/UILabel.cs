@@ -23,6 +23,7 @@ public class UILabel : UIWidget
     private bool _wrap;
     private bool _keepEnd;
     private bool _shrinkToFit;
+    private bool _ellipsis;
     private int _shownSize = 20;
     private bool _dirty = true;
     private float _laidOutWidth = -1f;
@@ -122,6 +123,17 @@ public class UILabel : UIWidget
         set => Change(ref _shrinkToFit, value);
     }
 
+    /// <summary>
+    /// With a hand-set size and no <see cref="Wrap"/>, a line wider than the box is cut at the last
+    /// letter that leaves room for an ellipsis after it, so a long text never runs out of its box
+    /// and the reader sees that it goes on.
+    /// </summary>
+    public bool Ellipsis
+    {
+        get => _ellipsis;
+        set => Change(ref _ellipsis, value);
+    }
+
     /// <summary>The smallest size <see cref="ShrinkToFit"/> goes down to; at least 1.</summary>
     public int MinFontSize
     {
@@ -208,7 +220,7 @@ public class UILabel : UIWidget
     protected override void UpdateGeometry()
     {
         ITextMeasurer measurer = TextMeasurer.Current;
-        bool widthMoved = (_wrap || _shrinkToFit) && _width != _laidOutWidth;
+        bool widthMoved = (_wrap || _shrinkToFit || _ellipsis) && _width != _laidOutWidth;
         // A shrinking label fits its box: a box of another height asks for another size.
         bool heightMoved = _shrinkToFit && !_autoResize && _height != _laidOutHeight;
         if (!_dirty && !widthMoved && !heightMoved && ReferenceEquals(measurer, _measuredWith)) return;
@@ -311,6 +323,8 @@ public class UILabel : UIWidget
             int fit = Math.Max(1, (int)(_height / lineHeight));
             if (_lines.Count > fit) _lines.RemoveRange(_keepEnd ? 0 : fit, _lines.Count - fit);
         }
+        if (_ellipsis && !_wrap && !_autoResize && !_shrinkToFit)
+            foreach (var l in _lines) CutToWidth(l, measurer);
         float widest = 0;
         foreach (var l in _lines)
         {
@@ -321,6 +335,45 @@ public class UILabel : UIWidget
         }
         _printedSize = new Vector2(widest, _lines.Count * lineHeight);
     }
+
+    private const string EllipsisMark = "\u2026";
+
+    // Keeps the longest start of the line that fits the box with the mark after it; the mark takes
+    // the colour of the run it ends. A cut never splits a letter from its combining marks or a
+    // surrogate pair.
+    private void CutToWidth(List<Piece> line, ITextMeasurer measurer)
+    {
+        float total = 0;
+        foreach (var p in line) total += p.Width;
+        if (total <= _width + 0.5f) return;
+        float room = _width - measurer.Measure(EllipsisMark, _font, _shownSize).X;
+        float used = 0;
+        for (int i = 0; i < line.Count; i++)
+        {
+            Piece piece = line[i];
+            if (used + piece.Width <= room)
+            {
+                used += piece.Width;
+                continue;
+            }
+            string text = piece.Text;
+            int lo = 0, hi = text.Length;
+            while (lo < hi)
+            {
+                int mid = (lo + hi + 1) / 2;
+                if (used + measurer.Measure(text[..mid], _font, _shownSize).X <= room) lo = mid;
+                else hi = mid - 1;
+            }
+            while (lo > 0 && (char.IsHighSurrogate(text[lo - 1]) || (lo < text.Length && IsCombining(text[lo])))) lo--;
+            string kept = text[..lo].TrimEnd() + EllipsisMark;
+            line.RemoveRange(i, line.Count - i);
+            line.Add(new Piece(kept, piece.Code, piece.Link, measurer.Measure(kept, _font, _shownSize).X));
+            return;
+        }
+    }
+
+    private static bool IsCombining(char c) => char.GetUnicodeCategory(c) is
+        System.Globalization.UnicodeCategory.NonSpacingMark or System.Globalization.UnicodeCategory.SpacingCombiningMark or System.Globalization.UnicodeCategory.EnclosingMark;
 
     // Words with the spaces that follow them, so widths add up to the line's width. A zero-width
     // space (what a word-break adjuster puts between the words of a script without spaces) is a

@@ -32,6 +32,26 @@ public sealed class LobbyChiefTests : IDisposable
 
     UIResources Window(UI_LobbyMap lobby) => lobby._ChiefSelectWindow!.GetComponent<UIResources>()!;
 
+    // The window's title and its button read in the player's language.
+    [Theory]
+    [InlineData(LANGUAGE_TYPE.English, "Choose your lobby chief", "Save")]
+    [InlineData(LANGUAGE_TYPE.Korean, "로비 대표 몬스터 선택", "저장")]
+    [InlineData(LANGUAGE_TYPE.Thai, "เลือกหัวหน้าประจำล็อบบี้", "บันทึก")]
+    public void TheChiefWindowReadsInThePlayersLanguage(LANGUAGE_TYPE language, string title, string button)
+    {
+        LANGUAGE_TYPE before = DeviceState._CurrentLanguage;
+        DeviceState._CurrentLanguage = language;
+        try
+        {
+            UIResources window = Window(_lobby.Open());
+            Assert.Equal((title, button), (window.GetData<UILabel>("title_label")!.Text, window.GetData<UILabel>("Ok_label")!.Text));
+        }
+        finally
+        {
+            DeviceState._CurrentLanguage = before;
+        }
+    }
+
     [Fact]
     public void APickShowsAtOnceAndIsSavedOnceWhenTheWindowCloses()
     {

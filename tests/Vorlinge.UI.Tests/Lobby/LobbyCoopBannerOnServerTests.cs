@@ -71,4 +71,46 @@ public sealed class LobbyCoopBannerOnServerTests : IDisposable
         Assert.Equal([ARENA_MODE.COOP, COOP_BATTLE_PLAY_TYPE.ACCEPT_FRIEND, 7L, "Ana"], _on.Lobby.Opened[0].Args);
         Assert.Equal(("C-9", 4L), (Coop_Helper._coopCode, Coop_Helper._coopID));
     }
+
+    // Without a ticket the notice asks first: going on plays the battle without one, unless the
+    // invitation went meanwhile (the player is told, nothing is asked of the server); closing the
+    // notice leaves the banner counting.
+    [Theory]
+    [InlineData("go on", "UIBattle_ArenaDeckSelect")]
+    [InlineData("gone meanwhile", "")]
+    [InlineData("close", "")]
+    public void WithoutATicketTheNoticeAsksBeforeTheBattleIsArranged(string answer, string expected)
+    {
+        _on.Lobby.Available("UIBattle_ArenaDeckSelect");
+        UI_LobbyMap lobby = _on.Lobby.Open();
+        UserTable user = PlayerSession._UserTable!;
+        user._UserArenaData._UserChallengeCoop!._userPresetData!._monster_ids = [5, 0, 0, 0, 0, 0, 0, 0];
+        var invitation = new ChatManager.CoopChatData(Vorlinge.Net.Chat.ChatWire.MESSAGE_KIND.COOP_PROPOSAL, new JsonObject
+        {
+            ["coop_code"] = "C-3", ["data_id"] = 6L,
+            ["send"] = new JsonObject { ["account_id"] = 7L, ["player_id"] = 7L, ["name"] = "Ana", ["trophy"] = 1500 },
+        }, PlayerSession._DateTime);
+        Coop_Helper._coopChat = invitation;
+        lobby.OpenCoopRequestBanner(invitation, new DateTimeOffset(PlayerSession._DateTime, TimeSpan.Zero).ToUnixTimeSeconds());
+        Assert.True(Pump(lobby.IsCoopBannerShown));
+        user._UserCurrencyTable!.SetCount(CURRENCY_TYPE.COOP_TICKET, 0);
+        Coop_Helper._coopCode = "";
+        _on.Lobby.Opened.Clear();
+        _on.Lobby.Settle();
+        _on.Lobby.Tap(lobby._coopRes, "coop_accept_btn");
+        Assert.True(Pump(() => UICommon_Popup.GetCurrentPopup() != null));
+        UICommon_Popup notice = UICommon_Popup.GetCurrentPopup()!;
+
+        if (answer == "gone meanwhile") Coop_Helper._coopChat = null;
+        if (answer == "close") notice.OnClickClose();
+        else notice.OnClickCenter();
+        Pump(() => _on.Lobby.Opened.Count > 0 || UICommon_Popup.GetCurrentPopup() is { } next && next != notice);
+
+        Assert.Equal(expected, string.Join(" ", _on.Lobby.Opened.Select(r => r.Name)));
+        Assert.Equal(answer == "go on" ? "C-3" : "", Coop_Helper._coopCode);
+        if (answer == "gone meanwhile")
+            Assert.Contains(UICommon_Popup.GetCurrentPopup()!.GameObject.GetComponentsInChildren<UILabel>(true), l => l.Text == StringTable.GetText(12572));
+        if (answer == "close")
+            Assert.True(lobby.IsCoopBannerShown());
+    }
 }

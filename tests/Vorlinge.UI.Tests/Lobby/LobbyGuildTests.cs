@@ -78,6 +78,34 @@ public sealed class LobbyGuildTests : IDisposable
         Assert.Equal("3h", chest.GetData<UILabel>("time_label")!.Text);
     }
 
+    // A chest still filling names the tier reached of all its tiers in the player's language.
+    [Theory]
+    [InlineData(LANGUAGE_TYPE.English, "Guild chest (2/3)")]
+    [InlineData(LANGUAGE_TYPE.Korean, "길드 상자 (2/3)")]
+    public void AFillingChestNamesItsTierInThePlayersLanguage(LANGUAGE_TYPE language, string caption)
+    {
+        LANGUAGE_TYPE before = DeviceState._CurrentLanguage;
+        DeviceState._CurrentLanguage = language;
+        try
+        {
+            var tiers = new GuildChestTable { _DataList = [
+                new GuildChestData { _ID = 1, _chestTier = 1, _needStarMin = 0, _needStarMax = 9 },
+                new GuildChestData { _ID = 2, _chestTier = 2, _needStarMin = 10, _needStarMax = 19 },
+                new GuildChestData { _ID = 3, _chestTier = 3, _needStarMin = 20, _needStarMax = 29 }] };
+            tiers.Replace();
+            GameManager.Keep(tiers);
+            InAGuild(2, ended: false)._stars = 14;
+            var lobby = _f.Open();
+            lobby.GoToLobbyPage(LOBBY_TYPE.GUILDCAMP, false);
+            var chest = lobby._CurrentPage!.GetData<GameObject>("guild_star_reward")!.GetComponent<UIResources>()!;
+            Assert.Equal((caption, "4/10"), (chest.GetData<UILabel>("box_label")!.Text, chest.GetData<UILabel>("num_label")!.Text));
+        }
+        finally
+        {
+            DeviceState._CurrentLanguage = before;
+        }
+    }
+
     [Fact]
     public void ANewMastersNoticeSaysWhatHappenedInItsOwnText()
     {

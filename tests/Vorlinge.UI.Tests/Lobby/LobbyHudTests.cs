@@ -2,6 +2,8 @@
 // amounts while an update announcement counts them up), the lock covers, and every red-dot
 // badge against the marks and unlocks that show it.
 
+using Vorlinge.Screens.Social;
+
 namespace Vorlinge.Tests.UI.Lobby;
 
 [Collection(ProcessWide.Name)]
@@ -12,6 +14,7 @@ public sealed class LobbyHudTests : IDisposable
     public void Dispose()
     {
         LobbyChatLine.Messages.Clear();
+        ChatManager._ChatTable.Reset();
         _f.Dispose();
     }
 
@@ -25,6 +28,36 @@ public sealed class LobbyHudTests : IDisposable
         Assert.Equal("[FFFFFF]gg", Label("last_chat_label"));
         _f.UI.Run(31f, 0.25f);
         Assert.Equal("", Label("last_chat_label"));
+    }
+
+    // A player's words longer than the line end in an ellipsis inside its box, not over the map
+    // beside it; a line that fits is drawn whole, and so is an announcement's sentence.
+    [Theory]
+    [InlineData(200, "meet me in the arena after the guild battle tonight, bring the whole team", true)]
+    [InlineData(200, "gg", false)]
+    [InlineData(132, "", false)]
+    public void ALongChatLineEndsInAnEllipsisInsideItsBox(int kind, string words, bool cut)
+    {
+        PlayerSession._DateTime = new DateTime(2030, 5, 1, 12, 0, 0);
+        _f.Open();
+        ChatManager._ChatTable.AddData(new ChatManager.UserChatData(Vorlinge.Net.Chat.ChatWire.MESSAGE_TYPE.USER, (Vorlinge.Net.Chat.ChatWire.MESSAGE_KIND)kind, new JsonObject
+        {
+            ["id"] = 5L,
+            ["name"] = "Rowan",
+            ["data"] = Vorlinge.Net.Chat.ChatWire.Encrypt_Message(words),
+        }, PlayerSession._DateTimeChat), true);
+        _f.UI.Run(0.3f);
+        UILabel line = _f.Lobby!.__object!.GetData<UILabel>("last_chat_label")!;
+        Assert.NotEqual("", line.Text);
+        List<string> drawn = [.. _f.UI.Recorder.Last2DOf<TextCommand>().Select(t => t.Text)];
+        Assert.Equal(cut, line.Lines[0].EndsWith('\u2026'));
+        if (cut)
+        {
+            Assert.True(line.PrintedSize.X <= line.Width, $"{line.PrintedSize.X} drawn in a line {line.Width} wide");
+            Assert.Contains(line.Lines[0], drawn);
+        }
+        else
+            Assert.DoesNotContain('\u2026', line.Lines[0]);
     }
 
     private string Label(string name) => _f.Lobby!.__object!.GetData<UILabel>(name)!.Text;

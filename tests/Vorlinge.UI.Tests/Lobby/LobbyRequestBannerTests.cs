@@ -106,6 +106,34 @@ public sealed class LobbyRequestBannerTests : IDisposable
         Assert.Null(ChatManager.GetFriendlyCode());
     }
 
+    // Both banners read in the player's language: their titles and the answer to turn an
+    // invitation down are rows of the language's texts, not English ones in every language.
+    [Theory]
+    [InlineData(LANGUAGE_TYPE.English, "Friendly battle challenge", "Co-op battle invitation", "Decline")]
+    [InlineData(LANGUAGE_TYPE.Korean, "친선전 도전", "협동 전투 초대", "거절")]
+    [InlineData(LANGUAGE_TYPE.Thai, "คำท้าประลองมิตรภาพ", "คำเชิญร่วมการต่อสู้ร่วมมือ", "ปฏิเสธ")]
+    public void The_banners_read_in_the_players_language(LANGUAGE_TYPE language, string friendly, string coop, string decline)
+    {
+        LANGUAGE_TYPE before = DeviceState._CurrentLanguage;
+        DeviceState._CurrentLanguage = language;
+        try
+        {
+            UI_LobbyMap lobby = OpenWithChat();
+            Push("FriendlyProposal", "friendly_code", "F-7");
+            Assert.True(Until(lobby.IsFriendlyBannerShown));
+            Assert.Equal((friendly, decline), (Label(lobby._friendlyRes, "title_label"), Label(lobby._friendlyRes, "reject_label")));
+            _f.Settle();
+            _f.Tap(lobby._friendlyRes, "friendly_reject_btn");
+            Push("CoopProposal", "coop_code", "C-7");
+            Assert.True(Until(lobby.IsCoopBannerShown));
+            Assert.Equal((coop, decline), (Label(lobby._coopRes, "title_label"), Label(lobby._coopRes, "reject_label")));
+        }
+        finally
+        {
+            DeviceState._CurrentLanguage = before;
+        }
+    }
+
     // The banner draws the inviter as the social lists do: portrait, arena emblem by trophies and,
     // where the player's settings show flags in friendly battles, his flag with the name beside it.
     // Accepting makes the challenge's rules the friendly battle's before anything is asked of the server.

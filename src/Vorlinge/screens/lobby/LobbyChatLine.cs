@@ -52,8 +52,16 @@ public static class LobbyChatLine
     private static Dictionary<int, string> AnnouncedKeys => InRealm.AnnouncedKeys;
 
     /// <summary>The two parts of the line for the newest unblocked message, or two empty texts.</summary>
-    public static (string Name, string Text) Build(IReadOnlyList<LobbyChatMessage> messages, DateTime nowChat, DateTime login, int maxAgeSeconds)
+    public static (string Name, string Text) Build(IReadOnlyList<LobbyChatMessage> messages, DateTime nowChat, DateTime login, int maxAgeSeconds) =>
+        Build(messages, nowChat, login, maxAgeSeconds, out _);
+
+    /// <summary>
+    /// As above; <paramref name="cut"/> says whether the text part is cut to its box with an
+    /// ellipsis. Players' words are; an announcement is the whole of its sentence or nothing.
+    /// </summary>
+    public static (string Name, string Text) Build(IReadOnlyList<LobbyChatMessage> messages, DateTime nowChat, DateTime login, int maxAgeSeconds, out bool cut)
     {
+        cut = true;
         LobbyChatMessage? m = null;
         for (int i = messages.Count - 1; i >= 0; i--)
             if (!messages[i].Blocked)
@@ -94,8 +102,10 @@ public static class LobbyChatLine
             case 215:
                 return ($"[5BD131][{m.GuildName}]", Colored("53D623", m.Message));
             default:
-                if (AnnouncedKeys.TryGetValue(m.Kind, out string? key)) return Announced(m, key);
-                return ("", "");
+                if (!AnnouncedKeys.TryGetValue(m.Kind, out string? key)) return ("", "");
+                var announced = Announced(m, key);
+                cut = announced.Item2.Length == 0;
+                return announced;
         }
     }
 

@@ -86,7 +86,8 @@ public partial class UI_LobbyMap
         else
         {
             if (chest?.GetData<UIProgressBar>("star_gauge") is { } gauge) gauge.Value = top ? 1f : tier is { _nSectionStar: > 0 } ? inTier / (float)tier._nSectionStar : 0f;
-            SetText(chest, "box_label", Text("GuildChest_Title02", "Guild chest") + $" ({tier?._chestTier ?? 0}/{max})");
+            // The caption names the tier reached of all the chest's tiers, in the language's own wording.
+            SetText(chest, "box_label", string.Format(CultureInfo.InvariantCulture, Text("GuildChest_Title02", "Guild chest ({0}/{1})"), tier?._chestTier ?? 0, max));
         }
         ShowGuildCollectStarRedDat(chest?.GetData<GameObject>("guild_star_reward_noti"));
         SetTimer(_GuildCollectStarTimer, 0f, false);

@@ -73,11 +73,20 @@ public partial class UI_LobbyMap
         Caption(hud, "tv_btn_label", 11636);
     }
 
-    /// <summary>The chat line: redrawn from the message list four times a second.</summary>
+    /// <summary>The chat line's text part, looked up once.</summary>
+    public UILabel? lastChatLabel;
+
+    /// <summary>
+    /// The chat line: redrawn from the message list four times a second. A player's words longer
+    /// than the line end in an ellipsis inside its box rather than running over the map.
+    /// </summary>
     public void OnUpdateLastChat()
     {
-        var (name, text) = LobbyChatLine.Build(LobbyChatLine.Messages, PlayerSession._DateTimeChat, PlayerSession._LoginDateTime, _LastChatSecond);
+        var (name, text) = LobbyChatLine.Build(LobbyChatLine.Messages, PlayerSession._DateTimeChat, PlayerSession._LoginDateTime, _LastChatSecond, out bool cut);
         if (__object?.GetData<UILabel>("last_chat_label_x") is { } n && n.Text != name) n.Text = name;
-        if (__object?.GetData<UILabel>("last_chat_label") is { } t && t.Text != text) t.Text = text;
+        lastChatLabel ??= __object?.GetData<UILabel>("last_chat_label");
+        if (lastChatLabel is not { } t) return;
+        t.Ellipsis = cut;
+        if (t.Text != text) t.Text = text;
     }
 }

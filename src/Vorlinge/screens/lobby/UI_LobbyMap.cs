@@ -224,6 +224,8 @@ public partial class UI_LobbyMap : UIBase
         LobbyMapStage.Visible = isActive;
         SetChiefMobCamActive(isActive);
         if (RuntimeControlManager.IsShouldControl("1_57", false)) ReInitKarvCheck(isActive);
+        // The line's text was kept while the HUD was hidden; it is laid out afresh when it shows.
+        if (!RuntimeControlManager.IsShouldControl("1_63", false)) lastChatLabel?.MarkAsChanged();
     }
 
     void OnFlush_GuildWarLog()
@@ -242,6 +244,7 @@ public partial class UI_LobbyMap : UIBase
         if (__object_lobby != null) EngineObject.Destroy(__object_lobby.GameObject);
         __object = null;
         __object_lobby = null;
+        lastChatLabel = null;
         if (_MapCamera != null) EngineObject.Destroy(_MapCamera.GameObject);
         UI_MonsterCamera.SetActiveX(false);
         _MapCamera = null;
