@@ -37,6 +37,7 @@ public sealed partial class GameServer : IDisposable
             throw new ArgumentException("the default key must be 16, 24 or 32 bytes of UTF-8");
         _defaultKey = Encoding.UTF8.GetBytes(options.DefaultKey);
         Store = new GameStore(options.DatabasePath);
+        Store.SessionRowsChanged = ForgetSessions;
         Judge = new Battles.BattleJudge(options.ContentRoot ?? "");
         Starter = StarterCollection.Load(options.ContentRoot, options.StarterCurrencies, options.Log);
     }
@@ -181,7 +182,7 @@ public sealed partial class GameServer : IDisposable
             _options.BeforeRun?.Invoke(entry.Name);
             GameCommandContext? ran = null;
             if (!TryReadOnly(entry, request, session, seq, out var result))
-                result = Store.InTransaction((connection, transaction) => Run(entry, request, session, seq, connection, transaction, false, out ran));
+                result = await Store.WriteAsync((connection, transaction) => Run(entry, request, session, seq, connection, transaction, false, out ran));
             (reply, opened, replayed) = result;
             foreach (Action committed in ran?.Committed ?? [])
                 RunCommitted(command, committed);
@@ -283,11 +284,11 @@ public sealed partial class GameServer : IDisposable
             }
         }
         // A reading connection changes nothing (a write there throws); only the writer's changes are counted.
-        long changesBefore = reading ? 0 : (long)context.Scalar("SELECT total_changes()")!;
+        long changesBefore = reading ? 0 : TotalChanges(connection);
         JsonObject reply = entry.Handler(context);
         reply["command"] = entry.Name;
         reply["stime"] = context.NowSeconds;
-        bool changed = (!reading && (long)context.Scalar("SELECT total_changes()")! != changesBefore) || context.Committed.Count > 0;
+        bool changed = (!reading && TotalChanges(connection) != changesBefore) || context.Committed.Count > 0;
         if (reading && changed)
             throw new NeedsWriterException("a follow-up");
         if (!reading)
@@ -302,6 +303,9 @@ public sealed partial class GameServer : IDisposable
         }
         return (reply, context.NewSession, false);
     }
+
+    // The connection's count of changed rows, asked of SQLite itself rather than through a statement.
+    static long TotalChanges(SqliteConnection connection) => SQLitePCL.raw.sqlite3_total_changes(connection.Handle);
 
     static long? ReadSequence(JsonObject request)
     {
