@@ -19,6 +19,9 @@ public sealed partial class GameStore
     // 1 while a thread runs the queued writes.
     int _writing;
 
+    /// <summary>The writes waiting for the writer.</summary>
+    internal int QueuedWrites => _pending.Count;
+
     /// <summary>
     /// Runs <paramref name="work"/> as its own all-or-nothing step of a transaction it may share
     /// with other writes; the task ends once that transaction has committed (or the work failed,
