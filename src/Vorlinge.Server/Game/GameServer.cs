@@ -319,16 +319,33 @@ public sealed partial class GameServer : IDisposable
     /// <summary>The body, or none when it is longer than the limit (the rest is not read).</summary>
     static async Task<byte[]?> ReadBody(HttpRequest request, int limit, CancellationToken stop)
     {
-        using var buffer = new MemoryStream();
-        byte[] chunk = new byte[16 * 1024];
-        while (true)
+        // A body of a stated length is read straight into one array of that length: a request is
+        // a few hundred bytes, and a buffer for the largest would be most of what it allocates.
+        if (request.ContentLength is long stated)
         {
-            int n = await request.Body.ReadAsync(chunk, stop);
-            if (n == 0)
-                return buffer.ToArray();
-            if (buffer.Length + n > limit)
+            if (stated > limit)
                 return null;
-            buffer.Write(chunk, 0, n);
+            byte[] body = new byte[stated];
+            int read = await request.Body.ReadAtLeastAsync(body, body.Length, throwOnEndOfStream: false, stop);
+            return read == body.Length ? body : body[..read];
+        }
+        using var buffer = new MemoryStream();
+        byte[] chunk = System.Buffers.ArrayPool<byte>.Shared.Rent(16 * 1024);
+        try
+        {
+            while (true)
+            {
+                int n = await request.Body.ReadAsync(chunk, stop);
+                if (n == 0)
+                    return buffer.ToArray();
+                if (buffer.Length + n > limit)
+                    return null;
+                buffer.Write(chunk, 0, n);
+            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(chunk);
         }
     }
 
