@@ -64,10 +64,7 @@ public sealed partial class GameServer : IDisposable
 
     public void Start()
     {
-        WebApplicationBuilder builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
-        {
-            ContentRootPath = AppContext.BaseDirectory,
-        });
+        WebApplicationBuilder builder = WebApplication.CreateSlimBuilder(Content.LoopbackHost.Options);
         builder.Logging.ClearProviders();
         builder.Services.AddSingleton<Microsoft.Extensions.Hosting.IHostLifetime, HostedInProcessLifetime>();
         builder.WebHost.UseKestrel(kestrel =>
