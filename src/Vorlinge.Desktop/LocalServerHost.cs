@@ -66,3 +66,29 @@ public static class LocalServerHost
         }
     }
 }
+
+/// <summary>
+/// The local servers while they start on a thread of their own: waited for where the start first
+/// needs them, and stopped when the run ends, even a run that ended before it waited.
+/// </summary>
+public sealed class StartedServers(Task<LocalServers?> starting) : IDisposable
+{
+    public LocalServers? Wait() => starting.GetAwaiter().GetResult();
+
+    public void Dispose()
+    {
+        LocalServers? started;
+        try
+        {
+            started = Wait();
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Where the start waited for them this was thrown there already; a run that ended
+            // sooner still says why its servers never came up.
+            EngineLog.Error($"The local servers did not start ({e.GetType().Name}: {e.Message}).");
+            return;
+        }
+        started?.Dispose();
+    }
+}

@@ -43,9 +43,12 @@ public static class Program
         EngineLog.AddSink(EngineLog.ConsoleSink);
         // A scripted run's battles take one fixed seed as well as a steady clock, so the frame its
         // ranked battle ends on (and the shot of its result) is the same on every run.
-        bool scriptedRun = options.Input != null || options.TutorialShots != null;
-        using var servers = LocalServerHost.Start(scriptedRun ? LocalServerHost.ScriptedBattleSeed : null);
-        DesktopMaintenance.Apply(servers, options.MaintenanceSeconds);
+        long? battleSeed = options.Input != null || options.TutorialShots != null ? LocalServerHost.ScriptedBattleSeed : null;
+        // The local servers start beside the window and the sound device rather than before them:
+        // each web host, the store's migrations and the server's tables take as long as the window
+        // does, and nothing before the start scene asks them anything.
+        Task<LocalServers?> starting = Task.Run(() => LocalServerHost.Start(battleSeed));
+        using var servers = new StartedServers(starting);
         Vorlinge.PlatformSdk.StandInPluginSettings.LocalNotices = new DesktopLocalNotices();
 
         if (DisplayCheck.Missing() is { } missing)
@@ -74,6 +77,9 @@ public static class Program
             Vorlinge.App.Startup.StartupPrefs.SetInt(Vorlinge.App.Startup.IntroLogoManager.ShowVideoKey, 1);
 
         StartupTiming.Mark("sound");
+        LocalServers? local = servers.Wait();
+        StartupTiming.Mark("servers");
+        DesktopMaintenance.Apply(local, options.MaintenanceSeconds);
         var fonts = new RaylibFonts(new FontRef(Vorlinge.UI.Framework.Core.LayoutBuilder.DefaultFont));
         var renderer = new RaylibRenderer(fonts) { DrawEvery = options.DrawEvery };
         TextMeasurer.Current = new RaylibTextMeasurer(fonts);
@@ -98,7 +104,7 @@ public static class Program
                 Vorlinge.Net.Realtime.SocketManager._ClientClock = () => (long)(manual.Now * 1000.0);
             }
             Vorlinge.UI.Framework.Core.LayoutLibrary.RegisterAll();
-            DesktopStart.Register(servers, options.Hold, options.PressStart);
+            DesktopStart.Register(local, options.Hold, options.PressStart);
             // Any run can be started in a language, as if the player had chosen it in the settings;
             // the change-of-language walk starts in English and chooses it in the settings itself.
             if (options.Language != Vorlinge.Data.Progression.LANGUAGE_TYPE.None && options.LanguageShots is null)
@@ -112,8 +118,8 @@ public static class Program
                 if (prefix is null) return;
                 configure(prefix);
             }
-            Walk(options.MatchingShots, prefix => MatchingShots.Configure(prefix, renderer.CaptureNextFrame, servers));
-            Walk(options.DraftShots, prefix => DraftShots.Configure(prefix, renderer.CaptureNextFrame, servers));
+            Walk(options.MatchingShots, prefix => MatchingShots.Configure(prefix, renderer.CaptureNextFrame, local));
+            Walk(options.DraftShots, prefix => DraftShots.Configure(prefix, renderer.CaptureNextFrame, local));
             if (options.Steps is { } stepsFile)
             {
                 if (ScriptedSteps.Load(stepsFile, out string stepsError) is not { } steps)
@@ -123,21 +129,21 @@ public static class Program
                 }
                 ScriptedSteps.Configure(steps);
             }
-            Walk(options.DeckEditorShots, prefix => DeckEditorShots.Configure(prefix, renderer.CaptureNextFrame, servers));
-            Walk(options.ShopShots, prefix => ShopShots.Configure(prefix, renderer.CaptureNextFrame, servers));
-            Walk(options.RankShots, prefix => RankShots.Configure(prefix, renderer.CaptureNextFrame, servers));
-            Walk(options.MailShots, prefix => MailShots.Configure(prefix, renderer.CaptureNextFrame, servers));
-            Walk(options.TutorialShots, prefix => TutorialShots.Configure(prefix, renderer.CaptureNextFrame, servers));
+            Walk(options.DeckEditorShots, prefix => DeckEditorShots.Configure(prefix, renderer.CaptureNextFrame, local));
+            Walk(options.ShopShots, prefix => ShopShots.Configure(prefix, renderer.CaptureNextFrame, local));
+            Walk(options.RankShots, prefix => RankShots.Configure(prefix, renderer.CaptureNextFrame, local));
+            Walk(options.MailShots, prefix => MailShots.Configure(prefix, renderer.CaptureNextFrame, local));
+            Walk(options.TutorialShots, prefix => TutorialShots.Configure(prefix, renderer.CaptureNextFrame, local));
             // The settings walk is the mail walk's second half alone; with both asked the mail walk runs.
             Walk(options.MailShots is null ? options.SettingsShots : null,
-                prefix => MailShots.Configure(prefix, renderer.CaptureNextFrame, servers, settingsOnly: true, options.Language));
-            Walk(options.EventShots, prefix => EventShots.Configure(prefix, renderer.CaptureNextFrame, servers));
-            Walk(options.CampaignShots, prefix => CampaignShots.Configure(prefix, renderer.CaptureNextFrame, servers));
-            Walk(options.RuneShots, prefix => RuneShots.Configure(prefix, renderer.CaptureNextFrame, servers));
-            Walk(options.GuildShots, prefix => GuildShots.Configure(prefix, renderer.CaptureNextFrame, servers));
-            Walk(options.LanguageShots, prefix => LanguageShots.Configure(prefix, renderer.CaptureNextFrame, servers, options.Language));
+                prefix => MailShots.Configure(prefix, renderer.CaptureNextFrame, local, settingsOnly: true, options.Language));
+            Walk(options.EventShots, prefix => EventShots.Configure(prefix, renderer.CaptureNextFrame, local));
+            Walk(options.CampaignShots, prefix => CampaignShots.Configure(prefix, renderer.CaptureNextFrame, local));
+            Walk(options.RuneShots, prefix => RuneShots.Configure(prefix, renderer.CaptureNextFrame, local));
+            Walk(options.GuildShots, prefix => GuildShots.Configure(prefix, renderer.CaptureNextFrame, local));
+            Walk(options.LanguageShots, prefix => LanguageShots.Configure(prefix, renderer.CaptureNextFrame, local, options.Language));
             LobbyDevTap.Show = options.LobbyShow;
-            LobbyDevInvite.Servers = servers;
+            LobbyDevInvite.Servers = local;
             if (options.BattlePage is { } battlePageFile)
             {
                 if (options.BattleShots is { } shots)

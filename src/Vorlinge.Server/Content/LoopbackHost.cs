@@ -16,12 +16,22 @@ public sealed class LoopbackHost : IDisposable
 
     public int Port { get; private set; }
 
+    /// <summary>
+    /// The options every local web host starts with: its optional settings files are read once and
+    /// not watched for changes (watching the program's folder cost each host's start a file watcher).
+    /// </summary>
+    internal static WebApplicationOptions Options => new()
+    {
+        ContentRootPath = AppContext.BaseDirectory,
+        Args = ["--hostBuilder:reloadConfigOnChange=false"],
+    };
+
     public string BaseUrl => $"http://127.0.0.1:{Port}";
 
     /// <summary>Serves the routes on the port; a port it cannot take ends in a <see cref="ServerStartException"/> naming the server.</summary>
     public void Start(string server, int port, Action<WebApplication> routes)
     {
-        WebApplicationBuilder builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions { ContentRootPath = AppContext.BaseDirectory });
+        WebApplicationBuilder builder = WebApplication.CreateSlimBuilder(Options);
         builder.Logging.ClearProviders();
         builder.Services.AddSingleton<Microsoft.Extensions.Hosting.IHostLifetime, Vorlinge.Server.Game.HostedInProcessLifetime>();
         builder.WebHost.UseKestrel(k =>

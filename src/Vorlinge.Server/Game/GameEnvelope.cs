@@ -17,7 +17,7 @@ public static partial class GameEnvelope
         if (!Base64.IsValid(body, out int length))
             throw GameCommandException.BadRequest("body is not Base64");
         byte[] frame = new byte[length];
-        if (Convert.TryFromBase64Chars(Encoding.ASCII.GetString(body), frame, out int written) is false || written != length)
+        if (Base64.DecodeFromUtf8(body, frame, out _, out int written) != System.Buffers.OperationStatus.Done || written != length)
             throw GameCommandException.BadRequest("body is not Base64");
         if (frame.Length <= PacketCipher._IVSize || (frame.Length - PacketCipher._IVSize) % 16 != 0)
             throw GameCommandException.BadRequest("body is not a cipher frame");

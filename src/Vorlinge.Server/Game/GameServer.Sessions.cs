@@ -123,27 +123,44 @@ public sealed partial class GameServer
         return now - seen > _options.SessionIdleTimeout.TotalSeconds ? null : key;
     }
 
+    // Sessions as their rows were last read, by token: most requests find theirs here rather than
+    // reading the store. The store tells of every writer's change to a session's row or its
+    // player's, and those sessions are read again; a read that began before such a change is not
+    // kept (its generation has passed).
+    readonly ConcurrentDictionary<string, (GameSession Session, long LastSeen)> _known = new(StringComparer.Ordinal);
+    readonly Lock _knownGate = new();
+    long _knownGeneration;
+
+    void ForgetSessions(bool sessions, IReadOnlySet<long> players)
+    {
+        lock (_knownGate)
+        {
+            _knownGeneration++;
+            if (sessions)
+                _known.Clear();
+            else
+                foreach ((string token, (GameSession session, _)) in _known)
+                    if (players.Contains(session.PlayerId))
+                        _known.TryRemove(token, out _);
+        }
+    }
+
     GameSession? FindSession(string token)
     {
         if (token.Length is 0 or > 128)
             return null;
         long now = _options.SessionClock().ToUnixTimeSeconds();
-        (GameSession found, long lastSeen)? row = Store.Read((connection, transaction) =>
+        if (!_known.TryGetValue(token, out (GameSession, long) known))
         {
-            using SqliteCommand command = connection.CreateCommand();
-            command.Transaction = transaction;
-            command.CommandText = """
-                SELECT s.player_id, s.web_key, p.deleted_at, s.ended_at, s.last_seen
-                FROM sessions s JOIN players p ON p.id = s.player_id WHERE s.token = $t
-                """;
-            command.Parameters.AddWithValue("$t", token);
-            using SqliteDataReader reader = command.ExecuteReader();
-            if (!reader.Read())
-                return ((GameSession, long)?)null;
-            return (new GameSession(token, reader.GetInt64(0), reader.GetString(1), Closed: reader.GetInt64(2) != 0 || reader.GetInt64(3) != 0), reader.GetInt64(4));
-        });
-        if (row is not ({ } session, long stored))
-            return null;
+            long generation = Volatile.Read(ref _knownGeneration);
+            if (ReadSession(token) is not { } read)
+                return null;
+            known = read;
+            lock (_knownGate)
+                if (_knownGeneration == generation)
+                    _known[token] = known;
+        }
+        (GameSession session, long stored) = known;
         long seen = Math.Max(stored, _lastSeen.GetValueOrDefault(token));
         if (!session.Closed && now - seen > _options.SessionIdleTimeout.TotalSeconds)
         {
@@ -160,4 +177,15 @@ public sealed partial class GameServer
             _lastSeen[token] = now;
         return session;
     }
+
+    (GameSession Session, long LastSeen)? ReadSession(string token) => Store.Read((connection, transaction) =>
+    {
+        using SqliteDataReader reader = Store.StatementsOf(connection).Query(transaction, """
+            SELECT s.player_id, s.web_key, p.deleted_at, s.ended_at, s.last_seen
+            FROM sessions s JOIN players p ON p.id = s.player_id WHERE s.token = $t
+            """, [("$t", token)]);
+        if (!reader.Read())
+            return ((GameSession, long)?)null;
+        return (new GameSession(token, reader.GetInt64(0), reader.GetString(1), Closed: reader.GetInt64(2) != 0 || reader.GetInt64(3) != 0), reader.GetInt64(4));
+    });
 }

@@ -37,6 +37,7 @@ public sealed partial class GameServer : IDisposable
             throw new ArgumentException("the default key must be 16, 24 or 32 bytes of UTF-8");
         _defaultKey = Encoding.UTF8.GetBytes(options.DefaultKey);
         Store = new GameStore(options.DatabasePath);
+        Store.SessionRowsChanged = ForgetSessions;
         Judge = new Battles.BattleJudge(options.ContentRoot ?? "");
         Starter = StarterCollection.Load(options.ContentRoot, options.StarterCurrencies, options.Log);
     }
@@ -63,10 +64,7 @@ public sealed partial class GameServer : IDisposable
 
     public void Start()
     {
-        WebApplicationBuilder builder = WebApplication.CreateSlimBuilder(new WebApplicationOptions
-        {
-            ContentRootPath = AppContext.BaseDirectory,
-        });
+        WebApplicationBuilder builder = WebApplication.CreateSlimBuilder(Content.LoopbackHost.Options);
         builder.Logging.ClearProviders();
         builder.Services.AddSingleton<Microsoft.Extensions.Hosting.IHostLifetime, HostedInProcessLifetime>();
         builder.WebHost.UseKestrel(kestrel =>
@@ -181,7 +179,7 @@ public sealed partial class GameServer : IDisposable
             _options.BeforeRun?.Invoke(entry.Name);
             GameCommandContext? ran = null;
             if (!TryReadOnly(entry, request, session, seq, out var result))
-                result = Store.InTransaction((connection, transaction) => Run(entry, request, session, seq, connection, transaction, false, out ran));
+                result = await Store.WriteAsync((connection, transaction) => Run(entry, request, session, seq, connection, transaction, false, out ran));
             (reply, opened, replayed) = result;
             foreach (Action committed in ran?.Committed ?? [])
                 RunCommitted(command, committed);
@@ -283,11 +281,11 @@ public sealed partial class GameServer : IDisposable
             }
         }
         // A reading connection changes nothing (a write there throws); only the writer's changes are counted.
-        long changesBefore = reading ? 0 : (long)context.Scalar("SELECT total_changes()")!;
+        long changesBefore = reading ? 0 : TotalChanges(connection);
         JsonObject reply = entry.Handler(context);
         reply["command"] = entry.Name;
         reply["stime"] = context.NowSeconds;
-        bool changed = (!reading && (long)context.Scalar("SELECT total_changes()")! != changesBefore) || context.Committed.Count > 0;
+        bool changed = (!reading && TotalChanges(connection) != changesBefore) || context.Committed.Count > 0;
         if (reading && changed)
             throw new NeedsWriterException("a follow-up");
         if (!reading)
@@ -303,6 +301,9 @@ public sealed partial class GameServer : IDisposable
         return (reply, context.NewSession, false);
     }
 
+    // The connection's count of changed rows, asked of SQLite itself rather than through a statement.
+    static long TotalChanges(SqliteConnection connection) => SQLitePCL.raw.sqlite3_total_changes(connection.Handle);
+
     static long? ReadSequence(JsonObject request)
     {
         if (!request.TryGetPropertyValue(SequenceKey, out JsonNode? node))
@@ -315,16 +316,33 @@ public sealed partial class GameServer : IDisposable
     /// <summary>The body, or none when it is longer than the limit (the rest is not read).</summary>
     static async Task<byte[]?> ReadBody(HttpRequest request, int limit, CancellationToken stop)
     {
-        using var buffer = new MemoryStream();
-        byte[] chunk = new byte[16 * 1024];
-        while (true)
+        // A body of a stated length is read straight into one array of that length: a request is
+        // a few hundred bytes, and a buffer for the largest would be most of what it allocates.
+        if (request.ContentLength is long stated)
         {
-            int n = await request.Body.ReadAsync(chunk, stop);
-            if (n == 0)
-                return buffer.ToArray();
-            if (buffer.Length + n > limit)
+            if (stated > limit)
                 return null;
-            buffer.Write(chunk, 0, n);
+            byte[] body = new byte[stated];
+            int read = await request.Body.ReadAtLeastAsync(body, body.Length, throwOnEndOfStream: false, stop);
+            return read == body.Length ? body : body[..read];
+        }
+        using var buffer = new MemoryStream();
+        byte[] chunk = System.Buffers.ArrayPool<byte>.Shared.Rent(16 * 1024);
+        try
+        {
+            while (true)
+            {
+                int n = await request.Body.ReadAsync(chunk, stop);
+                if (n == 0)
+                    return buffer.ToArray();
+                if (buffer.Length + n > limit)
+                    return null;
+                buffer.Write(chunk, 0, n);
+            }
+        }
+        finally
+        {
+            System.Buffers.ArrayPool<byte>.Shared.Return(chunk);
         }
     }
 

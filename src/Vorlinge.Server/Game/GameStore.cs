@@ -31,6 +31,7 @@ public sealed partial class GameStore : IDisposable
         Pragma("PRAGMA foreign_keys=ON;");
         Pragma("PRAGMA busy_timeout=5000;");
         Migrate();
+        WatchRows();
         StartCheckpoints();
     }
 
@@ -53,10 +54,17 @@ public sealed partial class GameStore : IDisposable
     {
         lock (_lock)
         {
-            using SqliteTransaction transaction = _connection.BeginTransaction();
-            T result = work(_connection, transaction);
-            transaction.Commit();
-            return result;
+            try
+            {
+                using SqliteTransaction transaction = _connection.BeginTransaction();
+                T result = work(_connection, transaction);
+                transaction.Commit();
+                return result;
+            }
+            finally
+            {
+                TellRowsChanged();
+            }
         }
     }
 
@@ -95,7 +103,16 @@ public sealed partial class GameStore : IDisposable
     public object? Scalar(string text, params (string Name, object? Value)[] args)
     {
         lock (_lock)
-            return ScalarOn(_connection, null, text, args);
+        {
+            try
+            {
+                return ScalarOn(_connection, null, text, args);
+            }
+            finally
+            {
+                TellRowsChanged();
+            }
+        }
     }
 
     /// <summary>
@@ -146,7 +163,10 @@ public sealed partial class GameStore : IDisposable
         while (_readers.TryTake(out SqliteConnection? reader))
             Close(reader);
         lock (_lock)
+        {
+            FailPending();
             Close(_connection);
+        }
     }
 
     void Close(SqliteConnection connection)

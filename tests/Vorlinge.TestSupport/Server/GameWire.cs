@@ -29,6 +29,22 @@ public static class GameWire
         return (JsonObject)JsonNode.Parse(Encoding.UTF8.GetString(NetworkManager.GetNetworkData_Web_ToBytes(command, wire)).TrimEnd('\0'))!;
     }
 
+    /// <summary>
+    /// An exchange of one session among several held at once: sealed and opened under that
+    /// session's own key, leaving the web slot's key alone.
+    /// </summary>
+    public static JsonObject PostUnder(HttpClient client, string baseUrl, string command, JsonObject body, string cookie, string key)
+    {
+        byte[] keyBytes = Encoding.UTF8.GetBytes(key);
+        byte[] sealedBody = Encoding.ASCII.GetBytes(Convert.ToBase64String(Vorlinge.Net.Cipher.PacketCipher.SetNetworkBytes(Encoding.UTF8.GetBytes(body.ToJsonString()), keyBytes)));
+        using var request = new HttpRequestMessage(HttpMethod.Post, $"{baseUrl}/{command}") { Content = new ByteArrayContent(sealedBody) };
+        request.Headers.Add("Cookie", $"{GameServer.SessionCookie}={cookie}");
+        using HttpResponseMessage response = client.Send(request);
+        Assert.Equal(HttpStatusCode.OK, response.StatusCode);
+        byte[] wire = Convert.FromBase64String(Encoding.ASCII.GetString(response.Content.ReadAsByteArrayAsync().GetAwaiter().GetResult()));
+        return (JsonObject)JsonNode.Parse(Encoding.UTF8.GetString(Vorlinge.Net.Cipher.PacketCipher.GetNetworkBytes(wire, keyBytes)).TrimEnd('\0'))!;
+    }
+
     public static HttpClient NewClient() => new(new HttpClientHandler { UseCookies = false });
 
     public static int? Error(JsonObject reply) => reply["error_code"]?.GetValue<int>();

@@ -35,11 +35,13 @@ public static class PacketCipher
             ArgumentNullException.ThrowIfNull(plain);
             using Aes aes = Aes.Create();
             aes.Key = key;
-            byte[] iv = RandomNumberGenerator.GetBytes(_IVSize);
-            byte[] cipher = plain.Length == 0 ? [] : aes.EncryptCbc(plain, iv, PaddingMode.Zeros);
-            byte[] frame = new byte[_IVSize + cipher.Length];
-            iv.CopyTo(frame, 0);
-            cipher.CopyTo(frame, _IVSize);
+            // The vector and the cipher text are written in place in the one frame that goes out.
+            int length = plain.Length == 0 ? 0 : aes.GetCiphertextLengthCbc(plain.Length, PaddingMode.Zeros);
+            byte[] frame = new byte[_IVSize + length];
+            Span<byte> iv = frame.AsSpan(0, _IVSize);
+            RandomNumberGenerator.Fill(iv);
+            if (length > 0)
+                aes.EncryptCbc(plain, iv, frame.AsSpan(_IVSize), PaddingMode.Zeros);
             return frame;
         }
         catch (Exception e) when (e is not OutOfMemoryException)
