@@ -37,14 +37,13 @@ public sealed class RecommendOnServerTests : IDisposable
         ResourceManager.Prefs = _prefs;
     }
 
-    // The time left reads in the player's language: Korean and Thai have their time units, and a
-    // language without them (Arabic, whose runs need shaping) takes the English ones rather than
-    // showing nothing (four and a half days show as four days).
+    // The time left reads in the player's language, each with its own time units (four and a half
+    // days show as four days).
     [Theory]
     [InlineData(LANGUAGE_TYPE.English, "4d")]
     [InlineData(LANGUAGE_TYPE.Korean, "4일")]
     [InlineData(LANGUAGE_TYPE.Thai, "4 วัน")]
-    [InlineData(LANGUAGE_TYPE.Arabic, "4d")]
+    [InlineData(LANGUAGE_TYPE.Arabic, "4 يوم")]
     public void A_fresh_players_lobby_shows_the_recommended_product_with_the_time_left_in_the_week(LANGUAGE_TYPE language, string timeLeft)
     {
         var lobby = _on.Lobby.Open();
