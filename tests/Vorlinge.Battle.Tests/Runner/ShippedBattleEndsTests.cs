@@ -7,7 +7,7 @@ namespace Vorlinge.Tests.Battle.Runner;
 public sealed class ShippedBattleEndsTests
 {
     [Theory]
-    [InlineData("coop-boss", GAME_STATE.LOSE, 1617, "F03BFE3BD4529AEF")]
+    [InlineData("coop-boss", GAME_STATE.LOSE, 1549, "C9020003539A6E56")]
     [InlineData("starter-mirror", GAME_STATE.WIN, 973, "29F322CF25C11201")]
     [InlineData("starter-npc-ai", GAME_STATE.LOSE, 962, "21CFF019A6162D37")]
     [InlineData("starter-npc", GAME_STATE.LOSE, 811, "8C8EC0C1E513EC32")]

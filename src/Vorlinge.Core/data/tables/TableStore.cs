@@ -109,6 +109,10 @@ public partial class TableStore : Singleton<TableStore>
         _ = _SkillEffectTable;
         _ = _SkillIconTable;
         _ = _CoopBattleConfigTable;
+        // The card AI reads the deck owner's grade row at its decisions, the opponent's profile its row.
+        _ = _ArenaTrophyGradeTable;
+        _ = _ArenaFixedDummyTable;
+        _ = _ArenaExploreTable;
         _ = _StringTable;
         _ = _FXSystemTable;
         _ = _GameSystemTable;
