@@ -22,13 +22,16 @@ public sealed class InnRoadTests : IDisposable
     static UIResources? Res(GameObject? go) => go?.GetComponent<UIResources>();
 
     /// <summary>The base camp tab, then the inn building, to the board with its missions.</summary>
-    UI_Inn Board(string device)
+    UI_Inn Board(string device, int? userLevel = null)
     {
         UI_LobbyMap lobby = _rig.Lobby(device);
         if (PlayerSession._UserTable!._UserTutorialTable?.Find(TableStore._OpenContentsTable?.GetData(OPENCONTENTS_TYPE.OPEN_BASECAMP)?._needTutorialClear ?? 0) is { } tutorial)
             tutorial._CurrentState = TUTORIAL_STATE.FINISH;
         _rig.Tap(lobby.__object, "dominion_btn");
         _rig.Frames(60);
+        // The base camp opens at the rig's player level; the inn reads the level it is opened at.
+        if (userLevel is { } level)
+            PlayerSession._UserTable!._UserInfoTable!._user_level = level;
         _rig.Tap(lobby._CurrentPage, "quest_office_btn");
         return _rig.Top<UI_Inn>();
     }
@@ -107,6 +110,21 @@ public sealed class InnRoadTests : IDisposable
             // The language is the device's: the next test reads English again.
             GlobalManager._CurrentLanguage = LANGUAGE_TYPE.English;
         }
+    }
+
+    // The inn grows with the player: its title names the level his player level reaches, and at
+    // every level it holds as many missions as the server keeps slots for.
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(5, 2)]
+    [InlineData(30, 3)]
+    public void The_boards_title_names_the_inns_level_for_the_players_level_and_it_holds_the_servers_slots(int userLevel, int innLevel)
+    {
+        UI_Inn board = Board("inn-level-" + userLevel, userLevel);
+        Assert.Equal(string.Format(System.Globalization.CultureInfo.CurrentCulture, StringTable.GetText(UserBuildingData.LevelNameStringID), innLevel, StringTable.GetText("BuildingName_INN")),
+            Text(board.Resources, "title_label"));
+        Assert.Equal(Vorlinge.Server.Game.Commands.InnMissionCommands.Slots, Missions.GetMissionCounts());
+        Assert.Equal(Vorlinge.Server.Game.Commands.InnMissionCommands.Slots, Children(Res(board.Resources!.GetData<GameObject>("wg_missionList")), "gd_grid").Count);
     }
 
     [Fact]
