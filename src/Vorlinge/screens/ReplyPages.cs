@@ -164,7 +164,7 @@ public static class ReplyPages
                 result.UpdateCoopFriendButton();
             }
         };
-        HttpManager._IsContestRoomOpen = static () => UiManager._isInstance && UiManager.FindPage<Contest.UI_GoodwillContest>() != null;
+        HttpManager._IsContestRoomOpen = static () => UiManager.FindPage(nameof(Contest.UI_GoodwillContest)) != null;
         HttpManager._IsAwayFromDraft = static () => UiManager._isInstance && UiManager.FindPage(RelayPages.DraftPageName) == null;
         RelayPages.FindDraftPage = static () => UiManager._isInstance ? UiManager.FindPage(RelayPages.DraftPageName) as IBanPickPage : null;
         RelayPages.CloseMatching = static () =>
