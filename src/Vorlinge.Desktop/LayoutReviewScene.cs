@@ -32,7 +32,7 @@ public static class LayoutReviewScene
 
     /// <summary>The layout's root on show: the newest dialog, else the page's own layout.</summary>
     private static GameObject? Shown() =>
-        (GameObject?)UICommon_Popup.GetCurrentPopup()?.GameObject ?? UICommon_KarvPopup.GetCurrentPopup()?.GameObject ?? UiManager.FindPage<LayoutReviewPage>()?.Layout ?? Vorlinge.UI.Widgets.WidgetPreviews.Shown();
+        (GameObject?)UICommon_Popup.GetCurrentPopup()?.GameObject ?? UICommon_KarvPopup.GetCurrentPopup()?.GameObject ?? UiManager.FindPage<LayoutReviewPage>()?.Layout ?? Vorlinge.UI.Widgets.WidgetPreviews.Shown() ?? Vorlinge.Screens.ScreenPreviews.Shown();
 
     /// <summary>Writes every named widget and object of the layout on show (or of the roots given) with its rectangle in window pixels.</summary>
     public static void WriteRects(string file, params GameObject[] roots)
@@ -103,8 +103,8 @@ public sealed class LayoutReviewPage : UIBase
                 Camera2D.FadeSystemTextX("Drag a card onto the field to summon it.", SYSTEM_MESSAGE_TYPE.SYSTEM_TUTORIAL, delayTime: 30f);
                 break;
             default:
-                // The shared popups and lists open as their own pages over fixture rows.
-                if (Vorlinge.UI.Widgets.WidgetPreviews.TryOpen(path)) break;
+                // The shared popups and lists, and a few screens' pages, open as their own pages over fixture rows.
+                if (Vorlinge.UI.Widgets.WidgetPreviews.TryOpen(path) || Vorlinge.Screens.ScreenPreviews.TryOpen(path)) break;
                 Layout = LoadUI(path, cam.LayoutParent);
                 if (Layout == null) label.Text += "  [F55252]not found[-]";
                 else

@@ -46,6 +46,19 @@ public static class AppScenes
         jUtil.LoadLevel(GlobalManager.LoadScene, false);
     }
 
+    /// <summary>Changes scene behind a fade of that many seconds; the pages are cleared on the way.</summary>
+    public static void LoadLevelFaded(string name, float seconds) => UiManager.LoadLevel(name, seconds);
+
+    /// <summary>The screen fades in from black over that many seconds.</summary>
+    public static void FadeIn(float seconds) => UiManager.FadeIn(seconds);
+
+    /// <summary>The loading panel's text turns from the progress to the wait for the opponent.</summary>
+    public static void ShowOpponentWait()
+    {
+        if (UiManager._isInstance)
+            UiManager._instance!.SetLoadingLabel();
+    }
+
     private static void BuildLoad(Scene scene)
     {
         _ = scene;

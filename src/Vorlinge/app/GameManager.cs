@@ -24,6 +24,10 @@ public partial class GameManager : Singleton<GameManager>
         UiManager.FillDeckSide = Screens.Campaign.UI_BattleMatch.FillLoadingSide;
         // The game server's chat-info replies connect the chat client.
         Screens.Social.ChatManager.Install();
+        // What the request and realtime layers report reaches the pages that show it.
+        Screens.ReplyPages.Install();
+        // The shared widgets open screens' pages by name through the screens' registry.
+        Screens.WidgetPages.Install();
         // The tutorial's actions, its click filter and its pages.
         Screens.TutorialSettings.Tutorial.TutorialEngine.Install();
         OnCreateProgress();

@@ -56,6 +56,10 @@ public partial class ModSetUpTable : TableList<ModSetUpData>
         _ => GetModSetUpData(arenaMode.ToModType()),
     };
 
+    /// <summary>True when the mode's set-up row (the regular battle's for no mode) exists and lets the deck's runes show.</summary>
+    public bool ShowsRuneInformation(ARENA_MODE mode) =>
+        GetModSetUpData(mode == ARENA_MODE.NONE ? ARENA_MODE.PVP : mode) is { } setUp && setUp._showRuneInformation < 1;
+
     /// <summary>The first row in file order of the mode type; none when there is none.</summary>
     public ModSetUpData? GetModSetUpData(MOD_TYPE modType)
     {

@@ -98,7 +98,7 @@ public partial class HttpBackManager
     static void OnReceive_GuildSupportAssist(bool isSuccess, object? obj)
     {
         if (isSuccess && obj is int points)
-            ChatManager.ChatSend_GuildMemberData(ChatManager.GuildMemberData.DATA_TYPE.ASSIST_POINT, points.ToString(CultureInfo.InvariantCulture));
+            HttpManager._ChatAssistPoints?.Invoke(points);
     }
 
     // One batch less is waiting; with none waiting and none queued the working copies are done with.
@@ -148,7 +148,7 @@ public partial class HttpBackManager
         Queue("GuildSupportAssist", false, HttpManager.OnReceive_GuildSupportAssist, (ok, obj) =>
         {
             if (ok && AssistPoints(cards) is var points and > 0)
-                ChatManager.ChatSend_GuildMemberData(ChatManager.GuildMemberData.DATA_TYPE.ASSIST_POINT, points.ToString(CultureInfo.InvariantCulture));
+                HttpManager._ChatAssistPoints?.Invoke(points);
             success_func?.Invoke(ok, obj);
         }, data =>
         {

@@ -60,7 +60,15 @@ public partial class PlayerManager : SingletonEx<PlayerManager>
         _SelectSucessFunc = sucess_func;
         _SelectObjs.Clear();
         _SelectObjs.AddRange([obj1, obj2, obj3, obj4]);
-        Vorlinge.Screens.Lobby.LobbyPages.Open(nameof(Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList), true, packID, isRestore);
+        _OpenMonsterChoice?.Invoke(packID, isRestore);
+    }
+
+    /// <summary>Opens the package's monster choice (the package, and whether it is a restore); the shop sets it.</summary>
+    public static ref Action<long, bool>? _OpenMonsterChoice => ref Realm.Current.Get<ChoiceHooks>()._OpenMonsterChoice;
+
+    sealed class ChoiceHooks
+    {
+        public Action<long, bool>? _OpenMonsterChoice;
     }
     public REPLAY_PLAY_PATH _ReplayPlayPath = REPLAY_PLAY_PATH.TV;
     public LOG_BATTLE_PATH _LogBattlePath = LOG_BATTLE_PATH.NONE;

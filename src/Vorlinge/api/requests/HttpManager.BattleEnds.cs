@@ -121,8 +121,8 @@ public partial class HttpManager
             return;
         if (ArenaMatchingManager._ArenaMatchTable._type == ARENA_MATCH_TYPE.USER)
             LoadPreparedRelay();
-        else if (UiManager.FindPage<Screens.Arena.Matching.UIBattle_ArenaSearch>() is { } search)
-            search.SetState(Screens.Arena.Matching.UIBattle_ArenaSearch.ARENA_SEARCH_STATE.FIND);
+        else
+            _OnComputerMatchFound?.Invoke();
     }
 
     public static void OnReceive_FriendlyEnd(JsonNode reply, JsonObject sent, object? obj)

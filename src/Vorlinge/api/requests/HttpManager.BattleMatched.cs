@@ -51,8 +51,7 @@ public partial class HttpManager
         {
             ready.ComReset();
             ready._def_table._country = "KR";
-            if (UiManager.FindPage<Screens.Arena.Matching.UIBattle_ArenaSearch>() is { } search)
-                search.SetState(Screens.Arena.Matching.UIBattle_ArenaSearch.ARENA_SEARCH_STATE.FIND);
+            _OnComputerMatchFound?.Invoke();
         }
         PlayerSession._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
     }

@@ -128,7 +128,7 @@ public partial class HttpManager
         // command (a practice as a loss, not as a leave); otherwise, as at login, the battle page's end
         // picks the command of the match mode the reply named.
         if (GameManager._ReconnectionCode.Length > 0 || !Request_BattleEnd(BATTLE_RESULT.LOSE, 0, matchId, null))
-            Screens.Battle.UIPage_Battle.Request_BattleEnd((int)BATTLE_RESULT.LOSE, 0, matchId, null);
+            _EndBattleLost?.Invoke(matchId);
         PlayerSession._arena_mode = remembered;
     }
 

@@ -52,7 +52,7 @@ public partial class HttpManager
             friends._BlackPIDList.Remove(pid);
         friends._IsRequestBlackInfoList = false;
         // The blocked player's lines leave the open chat window, or come back to it.
-        UiManager.FindPage<Vorlinge.Screens.Social.UI_ChatWindow>()?.ResetWrap();
+        _OnChatBlockChanged?.Invoke();
     }
 
     public static void Request_ChatBlockList(Action<bool, object?>? success_func)

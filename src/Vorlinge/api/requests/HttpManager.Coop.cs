@@ -183,7 +183,7 @@ public partial class HttpManager
         SendCoopCode("CoopCancel", coop_code, success_func, OnReceive_CoopCancel);
 
     // A withdrawn invitation or search leaves nothing for the lobby's invitation banner to offer.
-    public static void OnReceive_CoopCancel(JsonNode reply, JsonObject sent, object? obj) => Screens.Lobby.UI_LobbyMap.CloseCoopRequestBannerOfCurrent();
+    public static void OnReceive_CoopCancel(JsonNode reply, JsonObject sent, object? obj) => _OnCoopInvitationGone?.Invoke();
 
     static void SendCoopCode(string command, string code, Action<bool, object?>? success_func, Action<JsonNode, JsonObject, object?>? onReceive = null)
     {

@@ -2,9 +2,6 @@
 // the player state whatever the command, the restart while the forced tutorial is unfinished, and
 // what some commands answer themselves. A reaction that answers the refusal itself returns true,
 // and the table's reaction is skipped.
-using Vorlinge.Screens.Arena.Results;
-using Vorlinge.UI.Widgets.Guild;
-
 namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
@@ -28,17 +25,16 @@ public partial class HttpManager
                 // No longer in the guild: its rows and pages go.
                 user?.Reset_Guild();
                 _ChatGuildChange?.Invoke(OwnGuildId);
-                UI.Widgets.Guild.GuildExits.DetachGuildPage();
-                Screens.Guild.Battle.GuildBattleExits.DetachGuildBattle();
+                _OnGuildLeft?.Invoke();
                 break;
             case 5018 when data._obj is IReadOnlyCollection<long> ids && user?._UserGuildAssistTable is { } assistList:
                 // Several assists at once are gone on the server.
                 assistList.RemoveList(ids);
-                UiManager.OnFlush();
+                _FlushPages?.Invoke();
                 break;
             case 5021:
                 // The applicant withdrew meanwhile.
-                (UiManager.FindPage(IGuildMemberRequestPage.PageName) as IGuildMemberRequestPage)?.OnNoneUserRemove();
+                _OnGuildApplicantGone?.Invoke();
                 break;
             case 5140 when user?._UserFriendTable is { } friends:
                 // The request being accepted is gone on the server: it goes from the list too.
@@ -47,16 +43,15 @@ public partial class HttpManager
             case 5045:
                 ArenaMatchingManager.Destroy();
                 // Refused from a contest room: the room's page is where the player goes back to.
-                if (UiManager.FindPage("UI_GoodwillContest") != null)
+                if (_IsContestRoomOpen?.Invoke() == true)
                 {
                     PlayerSession._last_arena_mode = ARENA_MODE.GOODWILL_CONTEST;
                     PlayerSession._last_game_mode = GAME_MODE.ARENA;
                 }
                 break;
-            case 5132 or 5135 or 5138 when UiManager.FindPage<UIBattleResult_Arena>() is { } result:
+            case 5132 or 5135 or 5138:
                 // The friend request to the co-op partner was refused: the button stays greyed out.
-                result.ToggleCoopFlags(UIBattleResult_Arena.COOP_FLAGS.FRIEND_REQUEST_FAIL, true);
-                result.UpdateCoopFriendButton();
+                _OnCoopFriendRequestRefused?.Invoke();
                 break;
             case 5662 when data._type == "GuildWarBattleEnd" && App.GameManager._ReconnectionNotExistRoom:
                 // The battle's room is gone: the attack is cancelled instead of ended.
@@ -70,12 +65,12 @@ public partial class HttpManager
             case 5668 when data._type == "GuildWarBattleCancel":
                 // The cancel came too late: the battle counts as lost.
                 SetNetworkClose();
-                Screens.Battle.UIPage_Battle.Request_BattleEnd((int)Data.Modes.BATTLE_RESULT.LOSE, 0, DeviceState._ArenaMatchTable?._match_id ?? "", null);
+                _EndBattleLost?.Invoke(DeviceState._ArenaMatchTable?._match_id ?? "");
                 return true;
             case 5670 when user?._UserGuildWarTable is { } wars:
                 // The war moved on: its popups close and the guild battle page asks for the war again.
                 wars._IsRequest = false;
-                Screens.Guild.Battle.UI_GuildBattle.OnPage_JoinSelectPopupToGBMain();
+                _OnGuildWarMovedOn?.Invoke();
                 break;
             case 5750:
                 OnGuildLoudRefused(user?._UserGuildTable);
@@ -83,9 +78,9 @@ public partial class HttpManager
         }
         // A refused friend request or answer frees its page's buttons, which redraw from the rows.
         if (data._type == "FriendJoinManage")
-            UiManager.FindPage<Screens.Social.UI_Friend>()?.OnAnswerRefused();
+            _OnFriendAnswerRefused?.Invoke();
         else if (data._type == "FriendJoin")
-            UiManager.FindPage<Screens.Social.UI_FriendSearchPopup>()?.OnRequestRefused();
+            _OnFriendRequestRefused?.Invoke();
         return false;
     }
 
@@ -100,14 +95,7 @@ public partial class HttpManager
         }
         if (guild != null)
             guild._IsRequest = false;
-        if (UiManager.FindPage(IGuildPromotePopup.PageName) is { } popup)
-        {
-            if (RuntimeControlManager.IsShouldControl("1_131", false) && popup is IGuildPromotePopup promote)
-                promote.ChangeTime();
-            else
-                popup.OnClick_Detach();
-        }
-        (UiManager.FindPage(IGuildInfoPage.PageName) as IGuildInfoPage)?.OnUpdate_Info();
+        _OnGuildLoudRefused?.Invoke();
     }
 
     /// <summary>
@@ -136,10 +124,9 @@ public partial class HttpManager
     {
         switch (data._type)
         {
-            case "ChangeName" when UiManager.GetCurrentPage() is INickNamePage { } nickName
-                && TableStore._ServerErrorMessageTable?.GetData(code) is { } row:
+            case "ChangeName" when TableStore._ServerErrorMessageTable?.GetData(code) is { } row
+                && _ShowNameRefused?.Invoke(string.Format("{0}\n({1})", row._Message, code)) == true:
                 // The refused name is shown on the page itself, which stays open for another try.
-                nickName.SetServerErrorMessage(string.Format("{0}\n({1})", row._Message, code));
                 SetNetworkClose();
                 return true;
             case "ArenaEnd" or "NormalEnd" or "WorldTournamentEnd" or "GuildWarBattleEnd" when OnSeasonEndDuringBattle(code):
@@ -148,11 +135,7 @@ public partial class HttpManager
             case "CoopStart" when code == 5045 && Battle.Simulation.Coop_Helper._CoopPlayType == COOP_BATTLE_PLAY_TYPE.RETRY:
                 // Playing again with the partner failed: the search over the result page closes, and the result stays.
                 SetNetworkClose();
-                if (UiManager.FindPage<UIBattleResult_Arena>() != null && UiManager.GetCurrentPage() is Screens.Arena.Matching.UIBattle_ArenaSearch search)
-                {
-                    search.SetState(Screens.Arena.Matching.UIBattle_ArenaSearch.ARENA_SEARCH_STATE.CLOSE);
-                    UiManager.Detach();
-                }
+                _OnCoopRetryRefused?.Invoke();
                 return true;
             case "CompetitionProposal" when code == 5266:
                 SetNetworkClose();
@@ -191,7 +174,7 @@ public partial class HttpManager
             return true;
         }
         bool seasonClosed = code is 5310 or 5311
-            || (code == 5321 && UiManager._isInstance && UiManager.FindPage("UIBanPick") == null);
+            || (code == 5321 && _IsAwayFromDraft?.Invoke() == true);
         if (!seasonClosed || battle == null)
             return false;
         battle._is_got_season_end_message = true;

@@ -97,7 +97,7 @@ public partial class HttpManager
         if (code == 5512)
             HttpBackManager.Request_GuildCollectStar(null);
         else if (code == 5522)
-            UiManager.FindPage<Screens.Guild.UI_GuildAttendance>()?.OnClick_Detach();
+            _OnAttendanceRefused?.Invoke();
         else if (code == ForcedSignOutCode)
         {
             // The account was ended: after the dialog the player is signed out and starts again.
@@ -141,7 +141,7 @@ public partial class HttpManager
             case SERVER_ERROR_MESSAGE_TYPE.MESSAGE_LOBBY_BATTLE_END:
                 // The battle cannot be finished: it is reported lost before the way back to the lobby.
                 if (ArenaMatchingManager._ArenaMatchTable._match_id is { Length: > 0 } matchId)
-                    Screens.Battle.UIPage_Battle.Request_BattleEnd((int)Data.Modes.BATTLE_RESULT.LOSE, 0, matchId, null);
+                    _EndBattleLost?.Invoke(matchId);
                 ShutSockets();
                 ShowDialog(new HttpErrorDialog { _Text = text, _CenterButtonID = 10004, _Code = code, _OnResult = _ => Lobby() });
                 break;
@@ -211,10 +211,8 @@ public partial class HttpManager
     static void OnNetworkError_Logout() =>
         PlatformSdk.KARVManager.Instance?.LogOut(signedOut =>
         {
-            if (!signedOut)
-                return;
-            Screens.Rune.UI_RuneFactory.InitRuneFactoryUIData();
-            UiManager.ReStartGame_Force(PlatformSdk.KARVManager.RESTART_TYPE.SERVER);
+            if (signedOut)
+                _OnSignedOut?.Invoke();
         });
 
     /// <summary>
@@ -224,22 +222,8 @@ public partial class HttpManager
     void OnNetworkError_Close(HttpErrorDialog.RESULT result, long code)
     {
         SetNetworkClose();
-        if (result == HttpErrorDialog.RESULT.RESULT_CENTER && code is 5263 or 5606)
-        {
-            while (UiManager.FindPage(DeckSelectPageName) != null)
-            {
-                int before = UiManager.GetCountPage();
-                UiManager.Detach();
-                // The bottom page never leaves the stack.
-                if (UiManager.GetCountPage() >= before)
-                    break;
-            }
-        }
-        if (UiManager.GetCurrentPage() is { _PageName: "UI_LobbyMap" } lobby)
-            lobby.OnPageAttach();
+        _OnRefusalClosed?.Invoke(result == HttpErrorDialog.RESULT.RESULT_CENTER && code is 5263 or 5606);
     }
-
-    const string DeckSelectPageName = "UIBattle_ArenaDeckSelect";
 
     void OnNetworkError_result(HttpErrorDialog.RESULT result)
     {

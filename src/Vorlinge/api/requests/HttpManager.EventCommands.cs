@@ -28,9 +28,8 @@ public partial class HttpManager
                 continue;
             }
             if (table.ApplyProgress(eventId, subId, JsonRead.Int(node, "value"), JsonRead.Int(node, "condition_value"), JsonRead.Int(node, "state"), showNotice, showReward)
-                && table.GetEventSubData(eventId, subId) is { _state: UserEventSubData.eSTATE_TYPE.COMPLETE }
-                && UiManager.GetCurrentPage() is Screens.Lobby.UI_LobbyMap lobby)
-                lobby.OnFlush_RedDot_Event(lobby.__object);
+                && table.GetEventSubData(eventId, subId) is { _state: UserEventSubData.eSTATE_TYPE.COMPLETE })
+                _OnEventStepComplete?.Invoke();
         }
     }
 

@@ -170,8 +170,7 @@ public partial class HttpManager
             SetOpenEventRedDot();
         }
         // An open lobby draws its event badge at once.
-        if (Screens.Lobby.UI_LobbyMap.Find() is { } lobby)
-            lobby.OnFlush_RedDot_Event(lobby.__object);
+        _OnEventBadge?.Invoke();
     };
 
     /// <summary>A point event starts: the open event page fetches the list again, else the next visit does.</summary>

@@ -93,7 +93,7 @@ public partial class HttpManager
 
     // The banner goes and the inviter is forgotten, so a later challenge is not taken for this one.
     public static void OnReceive_FriendlyCancel(JsonNode reply, JsonObject sent, object? obj) =>
-        Screens.Lobby.UI_LobbyMap.CloseFriendlyRequestBannerOfCurrent();
+        _OnFriendlyInvitationGone?.Invoke();
 
     public static void Request_FriendlyReject(string friendly_code, Action<bool, object?>? success_func) =>
         SendFriendlyCode("FriendlyReject", friendly_code, null, success_func);

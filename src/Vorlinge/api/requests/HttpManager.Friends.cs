@@ -219,7 +219,7 @@ public partial class HttpManager
             return;
         (table._DataList ??= []).Add(row);
         DeleteFriendData(table._RequestedList, row._account_id);
-        Screens.Social.UI_Friend.SetLastAddTime();
+        _OnFriendAdded?.Invoke();
     }
 
     public static void OnUpdate_FriendReject(UserFriendTable? table, JsonNode? son)

@@ -80,7 +80,7 @@ public partial class HttpManager
         if (user?._UserGuideQuestTable?.IsExpectReward() != true && user?._UserAchievementTable?.IsExpectRewardCount() != true) return;
         if (user._UserGuideQuestTable is { } guide) guide._IsRequest = false;
         if (user._UserAchievementTable is { } achievements) achievements._IsRequest = false;
-        Vorlinge.Screens.Lobby.UI_LobbyMap.Find()?.OnFlushRedDotUI(null);
+        RowPages.FlushLobbyRedDots?.Invoke();
     }
 
     /// <summary>The server says the player is already in a guild: his guild is loaded again, its marks and page follow.</summary>
@@ -96,8 +96,7 @@ public partial class HttpManager
             dots.SetNeedRequestData(CONTENT_TYPE.GUILD_SHOP, true);
         }
         LightGuildExchangeWhenDue();
-        if (UiManager.GetCurrentPage() is Vorlinge.Screens.Guild.UI_Guild page)
-            page.OnFlush_Awake_GuildInfo();
+        _OnGuildReloaded?.Invoke();
     }
 
     public static void Request_OtherGuildInfo(long guild_id, UserGuildTable ugt, Action<bool, object?>? success_func)
@@ -175,7 +174,7 @@ public partial class HttpManager
             {
                 _ugmd = mine;
                 // The guild's members take the player's row from his own client once he is in its room.
-                Vorlinge.Screens.Social.ChatManager.SendJoinDataAfterGuildChange(mine);
+                _ChatJoinedGuild?.Invoke(mine);
                 _ChatGuildChange?.Invoke(OwnGuildId);
                 if (DeviceState._UserSetupTable is { } setup)
                     setup._IsGuildCollectStarRedDot = true;
@@ -233,8 +232,8 @@ public partial class HttpManager
                     guild._UserGuildData._member_count = members._DataList.Count;
                 members.SortTrophy();
                 // The other members' clients take the new member's row from the officer's.
-                Vorlinge.Screens.Social.ChatManager.ChatSend_JoinGuildMemberData(members.Find(bound._account_id));
-                UiManager.FindPage<Vorlinge.Screens.Guild.UI_Guild>()?.OnFlush();
+                _ChatMemberJoined?.Invoke(members.Find(bound._account_id));
+                _OnGuildMembersChanged?.Invoke();
                 break;
             case GUILD_FLAG.KICKOUT:
                 members.Remove(bound._account_id);

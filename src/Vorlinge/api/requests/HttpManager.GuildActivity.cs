@@ -22,7 +22,7 @@ public partial class HttpManager
             own._attendance_time = now;
         }
         // The other members' clients mark the player as checked in.
-        Vorlinge.Screens.Social.ChatManager.ChatSend_GuildMemberData(Vorlinge.Screens.Social.ChatManager.GuildMemberData.DATA_TYPE.ATTENDANCE, "");
+        _ChatAttendance?.Invoke();
     }
 
     public static void Request_GuildAttendanceList(Action<bool, object?>? success_func) =>
@@ -68,7 +68,7 @@ public partial class HttpManager
         attendance.Reset();
         guild._UserGuildMemberTable?.GuildAttendanceReset();
         PlayerSession._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.GUILD_ATTENDANCE_LIST_RESEND_TIME, 0, PlayerSession._DateTime.Ticks, null);
-        UiManager.FindPage<Vorlinge.Screens.Guild.UI_GuildAttendance>()?.Onflush_New();
+        _OnAttendanceReset?.Invoke();
     };
 
     public static void Request_GuildAttendanceReward(Action<bool, object?>? success_func) =>
@@ -117,7 +117,7 @@ public partial class HttpManager
     /// <summary>The collection ended: on the lobby the state is asked for again at once, elsewhere when the lobby shows next.</summary>
     public static readonly RefreshCallback _OnRefreshCallback_CollectStarCollectEndTime = static (_, _) =>
     {
-        if (UiManager.GetCurrentPage() is Vorlinge.Screens.Lobby.UI_LobbyMap)
+        if (_IsLobbyOnTop?.Invoke() == true)
             HttpBackManager.Request_GuildCollectStar(null);
         else
             MarkCollectStarStale();

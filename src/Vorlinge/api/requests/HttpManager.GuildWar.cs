@@ -30,7 +30,7 @@ public partial class HttpManager
                 row.SetArenaServer(address);
         });
         // On the ready and battle days both guilds' members share the war's chat party; otherwise it is left.
-        Vorlinge.Screens.Social.ChatManager.FollowWarParty(wars._GuildWarPartyChatID);
+        _ChatFollowWarParty?.Invoke(wars._GuildWarPartyChatID);
     }
 
     static long? Ticks(JsonNode node, string key) => JsonRead.Has(node, key) ? JsonRead.AsDate(node[key]) : null;
@@ -89,7 +89,7 @@ public partial class HttpManager
             }
         }
         // Both guilds' members hear of the application in the war's party.
-        Vorlinge.Screens.Social.ChatManager.Request_GuildBattleChat(Vorlinge.Net.Chat.ChatWire.MESSAGE_KIND.GUILD_BATTLE_APPLY, "", 1);
+        _ChatWarApplied?.Invoke();
     }
 
     public static void OnUpdate_GuildWarParticipationMembers(UserGuildWarParticipationMemberTable table, JsonArray? members)

@@ -186,7 +186,7 @@ public partial class HttpManager
     public static void OnReceive_GuildWarBattleStart(JsonNode reply, JsonObject sent, object? obj)
     {
         // The war's party hears which base is under attack until when.
-        Vorlinge.Screens.Social.ChatManager.Request_GuildBattleStart(sent, reply);
+        _ChatWarBattleStart?.Invoke(sent, reply);
         ArenaMatchTable match = ArenaMatchingManager._ArenaMatchTable;
         match.Reset();
         match._type = ARENA_MATCH_TYPE.AI;
@@ -244,7 +244,7 @@ public partial class HttpManager
         JsonRead.Long(reply, "last_defense_end_time", ref cancel._last_defense_end_time);
         JsonRead.Int(reply, "total_be_attacked_count", ref cancel._total_be_attacked_count);
         // The war's party hears the base is free again.
-        Vorlinge.Screens.Social.ChatManager.Request_GuildBattleCancel(cancel._base_id, cancel._last_defense_start_time, cancel._last_defense_end_time, cancel._total_be_attacked_count);
+        _ChatWarBattleCancel?.Invoke(cancel);
     }
 
     /// <summary>The defender's guild-battle values from the current war: its guild's ready stars and scale, its revealed spells.</summary>

@@ -268,7 +268,7 @@ public partial class HttpManager
             return;
         for (int i = 0; i < shops.Count && i < 5; i++)
             OnReceive_ShopProductList(shops[i], sent, ConverLoginShopType(i));
-        Vorlinge.Screens.Lobby.UI_LobbyMap.OnShopListsArrived();
+        _OnLoginShopLists?.Invoke();
     }
 
     sealed partial class RealmState

@@ -74,7 +74,7 @@ public partial class HttpManager
             if (ut?._UserMailTable is { } box)
                 box._IsRequest = false;
             ut?._UserRedDotTable?.SetData(CONTENT_TYPE.MAIL, true);
-            UiManager.FindPage<Screens.Lobby.UI_LobbyMap>()?.UpdateMailRedDot();
+            HttpBackManager._OnMailList?.Invoke();
         }
     }
 

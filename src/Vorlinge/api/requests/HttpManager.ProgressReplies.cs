@@ -49,7 +49,7 @@ public partial class HttpManager
         table.SetNextDayRefreshCallBack();
         // The guide quests show on the event board: an open board redraws with them.
         if (_IsEventPageOpen())
-            UiManager.FindPage<Vorlinge.Screens.Events.UI_Event>()?.OnFlush();
+            _OnGuideQuestsRead?.Invoke();
     }
 
     /// <summary>Badge progress by number and tier; statuses are recomputed even when the list is absent.</summary>

@@ -161,7 +161,7 @@ public partial class HttpManager
         OnUpdate_MonsterTable(monsters, JsonRead.Arr(reply, "monsters"));
         Runes?.Replace(monsters);
         // An open monster popup shows the two monsters with their runes swapped.
-        if (UiManager.FindPage<UI_MonsterInfoPopup_Army>() is { } popup && monsters?.Find(_RuneExchangeData._umdId) is { } first)
-            popup.UpdateUserMonsterData(first, monsters.Find(_RuneExchangeData._targetId));
+        if (monsters?.Find(_RuneExchangeData._umdId) is { } first)
+            _OnRunesSwapped?.Invoke(first, monsters.Find(_RuneExchangeData._targetId));
     }
 }

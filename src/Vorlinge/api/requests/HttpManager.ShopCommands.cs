@@ -260,8 +260,8 @@ public partial class HttpManager
             // The daily set's list comes back after the popup that bought it has closed: an open shop redraws with it.
             Request_ShopProductList(SHOP_TYPE.SPECIAL, static (ok, list) =>
             {
-                if (ok && UiManager._isInstance && UiManager.FindPage<Screens.Shop.UI_Shop>() is { } shop)
-                    shop.OnFlushListEnd(true);
+                if (ok)
+                    _OnSpecialShopList?.Invoke();
             });
         }
     }
@@ -301,8 +301,8 @@ public partial class HttpManager
         if (usid._buy_limit > 0 && !counted)
             usid._buy_count++;
         // A limited offer bought over the skin page may mail a skin: the page reads the mailbox again when it is back on top.
-        if (shopType == SHOP_TYPE.LIMITED && UiManager.FindPage<Screens.Shop.UI_SkinList>() is { } skins)
-            skins._IsMailRefresh = true;
+        if (shopType == SHOP_TYPE.LIMITED)
+            _OnLimitedOfferBought?.Invoke();
         if (usid._packageType == PACKAGE_TYPE.LIMITED_RETENTION)
         {
             usid._possible_time = PlayerSession._DateTime.Date.AddDays(1).Ticks;

@@ -67,7 +67,7 @@ public partial class HttpManager
         }
         OnUpdate_IngameBuff(reply);
         // A store purchase over the skin page: the page's lists and the mailbox are read again.
-        if (UiManager._isInstance && UiManager.FindPage<Screens.Shop.UI_SkinList>() != null)
+        if (_IsSkinPageOpen?.Invoke() == true)
         {
             if (ut?._UserMailTable is { } mails)
                 mails._IsRequest = false;
@@ -76,19 +76,13 @@ public partial class HttpManager
         }
     }
 
-    static void CloseSkinBuy()
-    {
-        if (UiManager._isInstance && UiManager.FindPage<Screens.Shop.UI_SkinBuy>() is { } buy)
-            buy.OnClick_Detach();
-    }
+    static void CloseSkinBuy() => _OnSkinStoreBuyDone?.Invoke();
 
     /// <summary>The mailbox read again after a store purchase or restore: the skin page, when open, asks its lists again and redraws; the lobby's mail mark follows.</summary>
     public static void OnMailList_Network(bool isSuccess, object? obj)
     {
-        if (!isSuccess || !UiManager._isInstance)
-            return;
-        UiManager.FindPage<Screens.Shop.UI_SkinList>()?.OnRefresh();
-        UiManager.FindPage<Screens.Lobby.UI_LobbyMap>()?.UpdateMailRedDot();
+        if (isSuccess)
+            _OnStoreMailRead?.Invoke();
     }
 
     /// <summary>The shop and item of the store purchase under way, for its receipt's reply; none without one.</summary>

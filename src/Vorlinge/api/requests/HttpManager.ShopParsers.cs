@@ -27,10 +27,7 @@ public partial class HttpManager
             limited._IsRequest = -1;
         }
         // An open shop asks for its lists again at once; otherwise the lobby shows the new items on its shop button.
-        if (UiManager.FindPage<Vorlinge.Screens.Shop.UI_Shop>() is { } shop)
-            shop.OnFlush();
-        else
-            Vorlinge.Screens.Lobby.UI_LobbyMap.Find()?.SetShopNewTag();
+        _OnShopNews?.Invoke();
     }
 
     public static void OnUpdate_ShopProductList(SHOP_TYPE shopType, UserShopItemTable? table, JsonArray? array)

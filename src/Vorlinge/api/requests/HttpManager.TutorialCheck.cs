@@ -41,33 +41,32 @@ public partial class HttpManager
         {
             case COMPLETE_TYPE.DECK_MONSTER_ATTACH:
             case COMPLETE_TYPE.DECK_SPELL_ATTACH:
-                if (UiManager.FindPage("UI_TutorialStep") is { } step)
+                if (RowPages.IsPageOpen?.Invoke(TutorialStepPage) == true)
                 {
                     RefetchPresets();
-                    step.OnPageAttach();
+                    Reattach(TutorialStepPage, false);
                 }
                 break;
             case COMPLETE_TYPE.DECK_SETTING:
                 RefetchPresets();
-                if (CurrentPageIs("UI_TutorialStep") is { } stepPage)
-                {
-                    stepPage.OnPageAttach();
+                if (Reattach(TutorialStepPage, true))
                     break;
-                }
                 PlatformSdk.KARVManager.Instance?.SendAttributionEvent_TutorialComplete();
                 RefetchPresets();
-                CurrentPageIs("UI_LobbyMap")?.OnPageAttach();
+                Reattach("UI_LobbyMap", true);
                 break;
             case COMPLETE_TYPE.NAME_SETTING:
-                CurrentPageIs("UI_TutorialStep")?.OnPageAttach();
+                Reattach(TutorialStepPage, true);
                 break;
             case COMPLETE_TYPE.MONSTER_RUNE_ATTACH:
-                CurrentPageIs("UI_LabInfoMonster")?.OnPageAttach();
+                Reattach("UI_LabInfoMonster", true);
                 break;
         }
     }
 
-    static UIBase? CurrentPageIs(string name) => UiManager.GetCurrentPage() is { } page && page._PageName == name ? page : null;
+    const string TutorialStepPage = "UI_TutorialStep";
+
+    static bool Reattach(string page, bool onTopOnly) => _ReattachPage?.Invoke(page, onTopOnly) == true;
 
     static void RefetchPresets()
     {

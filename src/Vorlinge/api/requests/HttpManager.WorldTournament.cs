@@ -20,7 +20,7 @@ public partial class HttpManager
         data._IsRequest = true;
         OnUpdate_WorldTournamentInfo(data, reply);
         // The tournament's chest and rank reward light the lobby's red dots.
-        Vorlinge.Screens.Lobby.UI_LobbyMap.Find()?.OnFlushRedDotUI(null);
+        RowPages.FlushLobbyRedDots?.Invoke();
     }
 
     public static void Request_WorldTournamentRankList(Action<bool, object?>? success_func)
@@ -75,7 +75,7 @@ public partial class HttpManager
         OnReceive_SocialReward(reply);
         if (Tournament?._UserWorldTournamentRankRewardData is { } paid && PlayerSession._UserRewardTable?._UserCurrencyTable?._DataList is { Count: > 0 } currencies
             && currencies.Any(static c => c is { _currencyCount: > 0 }))
-            Vorlinge.Screens.Lobby.LobbyPages.Open("UIWorldTournament_RankReward", false, paid);
+            _OnRankRewardPaid?.Invoke(paid);
     }
 
     public static void Request_WorldTournamentStart(Action<bool, object?>? success_func) =>

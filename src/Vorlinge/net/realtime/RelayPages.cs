@@ -14,7 +14,7 @@ public sealed class RelayPages : IRelayPages
 
     public const string DraftPageName = "UIBanPick";
 
-    public IBanPickPage? FindBanPickPage() => UiManager._isInstance ? UiManager.FindPage(DraftPageName) as IBanPickPage : null;
+    public IBanPickPage? FindBanPickPage() => FindDraftPage?.Invoke();
 
     public bool IsMatchingScreenOpen => RelayReady != null;
 
@@ -35,16 +35,18 @@ public sealed class RelayPages : IRelayPages
     }
 
     public bool CloseMatchingScreen()
-    {
-        if (!UiManager._isInstance || UiManager.FindPage<Screens.Arena.Matching.UIBattle_ArenaSearch>() is not { } search)
-            return false;
-        search.MatchCancel();
-        search.OnClick_Detach();
-        return true;
-    }
+        => CloseMatching?.Invoke() == true;
 
-    public bool IsGuildBattleMatchingOpen =>
-        UiManager._isInstance && UiManager.FindPage<Screens.Guild.Battle.UI_GuildBattleMatch>() != null;
+    public bool IsGuildBattleMatchingOpen => IsGuildBattleMatchingShown?.Invoke() == true;
+
+    /// <summary>The open draft page, or none; the draft page sets it.</summary>
+    public static Func<IBanPickPage?>? FindDraftPage { get => InRealm.FindDraftPage; set => InRealm.FindDraftPage = value; }
+
+    /// <summary>Calls the open matching screen's search off and closes it; false when none is open.</summary>
+    public static Func<bool>? CloseMatching { get => InRealm.CloseMatching; set => InRealm.CloseMatching = value; }
+
+    /// <summary>Whether the guild battle's matching page is open.</summary>
+    public static Func<bool>? IsGuildBattleMatchingShown { get => InRealm.IsGuildBattleMatchingShown; set => InRealm.IsGuildBattleMatchingShown = value; }
 
     static readonly string[] ResultRequests = ["RequestDefeat_Arena", "RequestVictory_Arena", "RequestDraw_Arena"];
 
@@ -116,7 +118,8 @@ public sealed class RelayPages : IRelayPages
         _ = parameters;
         if (!ClearDecksOnButton(result))
             return;
-        if (UiManager._isInstance && UiManager.FindPage<Screens.Contest.UI_GoodwillContest>() != null)
+        // In the contest room the player stays where he is.
+        if (Api.Requests.HttpManager._IsContestRoomOpen?.Invoke() == true)
             return;
         GameManager.OnClick_MainX();
     }
@@ -140,6 +143,9 @@ public sealed class RelayPages : IRelayPages
     sealed partial class RealmState
     {
         public Action<bool>? RelayReady;
+        public Func<IBanPickPage?>? FindDraftPage;
+        public Func<bool>? CloseMatching;
+        public Func<bool>? IsGuildBattleMatchingShown;
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

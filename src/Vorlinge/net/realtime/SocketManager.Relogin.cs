@@ -218,7 +218,7 @@ public partial class SocketManager
         }
         SetPing(true);
         // A contest room stays told the player is there while he fights (the ping ends by itself without a room).
-        Vorlinge.Screens.Social.ChatManager.StartGoodwillContestPing();
+        _KeepContestRoomTold?.Invoke();
         NetworkManager.SetNetworkInfo_Real_New(key);
         RandomSync._SaveSeed = unchecked((ulong)res.Randomseed);
         RandomSync.Init(RandomSync._SaveSeed);

@@ -156,7 +156,7 @@ public partial class SocketManager
         _teamNum = res.TeamNum;
         SetPing(true);
         // A contest room stays told the player is there while he fights (the ping ends by itself without a room).
-        Vorlinge.Screens.Social.ChatManager.StartGoodwillContestPing();
+        _KeepContestRoomTold?.Invoke();
         OnLoginSuccess();
         // A login while deaths or revivals wait for their acknowledgement is a return to a running battle.
         if (_sendMonsterDie.Count > 0 || _sendMonsterRevival.Count > 0)
@@ -269,8 +269,8 @@ public partial class SocketManager
             return;
         _resGameReady = true;
         // The loading panel's text turns from the progress to the wait for the opponent.
-        if (UiManager._isInstance && _ReconnectionCheck == 0)
-            UiManager._instance!.SetLoadingLabel();
+        if (_ReconnectionCheck == 0)
+            AppScenes.ShowOpponentWait();
         // A battle resumed at its ready step restarts here once the relay has the ready.
         if (_ReconnectionCheck == (short)EnumErrorCode.StateWaitReady)
         {
@@ -297,8 +297,12 @@ public partial class SocketManager
         _Battle?.OnGameStart(_addSyncFrame, _addSyncNextFrame);
     }
 
+    /// <summary>Keeps the contest room told the player is there while he fights or watches; the chat client sets it.</summary>
+    public static ref Action? _KeepContestRoomTold => ref InRealm._KeepContestRoomTold;
+
     sealed partial class RealmState
     {
+        public Action? _KeepContestRoomTold;
         public long _LoginAccountID;
         public string _LoginMatchID = "";
         public Func<long> _ClientClock = static () => (long)(DateTime.UtcNow - _fromDate).TotalMilliseconds;

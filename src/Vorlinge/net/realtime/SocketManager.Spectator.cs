@@ -137,7 +137,7 @@ public partial class SocketManager
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         ready.Reset();
         // The room stays told its host is there while he watches, and the watch is the room's.
-        Vorlinge.Screens.Social.ChatManager.StartGoodwillContestPing();
+        _KeepContestRoomTold?.Invoke();
         if (PlayerSession._GoodWillContestTable is { _cur_gwcd: { } room } contests)
             contests._cur_gwcd_code = room._code ?? "";
         bool watchedIsMine = _spectate_tartget_id == (res.MyInfo?.AccountID ?? 0);

@@ -41,7 +41,7 @@ public static class SpectateSteps
         // Once the player has read why, the contest room hears that the player is back.
         UICommon_Popup.OpenSystem(StringTable.GetText(RelayPages.TitleText), StringTable.GetText(AbandonText),
             StringTable.GetText(RelayPages.ButtonText), false,
-            (_, _, _) => { if (room != null) Screens.Social.ChatManager.Request_UpdateGoodWillContestState(room, 0, "", "", 0); }, null);
+            (_, _, _) => { if (room != null) Battle.Simulation.BattleManager._SendContestState?.Invoke(room, 0, "", "", 0); }, null);
     }
 
     /// <summary>The text of a watched match cancelled before the delay filled (a co-op match has its own key).</summary>
@@ -55,7 +55,7 @@ public static class SpectateSteps
     /// </summary>
     public static void MatchCancelled()
     {
-        UiManager.FadeIn(0.5f);
+        AppScenes.FadeIn(0.5f);
         string text = Battle.Simulation.BattleManager._isCoop
             ? StringTable.GetText(CoopMatchCancelledKey)
             : StringTable.GetText(MatchCancelledText);
@@ -84,7 +84,7 @@ public static class SpectateSteps
             out string scene, false, -1);
         if (PlayerSession._def_table is BaseDeckData def)
             def._EventList = events;
-        UiManager.LoadLevel(scene, LoadFade);
+        AppScenes.LoadLevelFaded(scene, LoadFade);
     }
 
     /// <summary>
@@ -112,7 +112,7 @@ public static class SpectateSteps
         if (Api.Core.PlayerManager._instance is { } pm)
             pm._ReplayPlayPath = path;
         UserDebug.Log($"replay: {PlayerSession._UserArenaReplayTable?._match_id} on the stage {scene}");
-        UiManager.LoadLevel(AppScenes.BattleScene, LoadFade);
+        AppScenes.LoadLevelFaded(AppScenes.BattleScene, LoadFade);
     }
 
     /// <summary>The prepared match's three decks, their hit points reset, fill the battle's deck slots; the second team's go.</summary>

@@ -6,11 +6,7 @@ namespace Vorlinge.Screens.Collection;
 public partial class UI_UnitOrganization
 {
     /// <summary>True when the mode's set-up row (the regular battle's for no mode) exists and shows rune information.</summary>
-    public static bool IsRuneInformation(ARENA_MODE mode)
-    {
-        ARENA_MODE row = mode == ARENA_MODE.NONE ? ARENA_MODE.PVP : mode;
-        return TableStore._ModSetUpTable?.GetModSetUpData(row) is { } setUp && setUp._showRuneInformation < 1;
-    }
+    public static bool IsRuneInformation(ARENA_MODE mode) => TableStore._ModSetUpTable?.ShowsRuneInformation(mode) == true;
 
     /// <summary>Hides the block in modes without rune information; otherwise its text and the check mark of the setting.</summary>
     public static void OnFlush_RuneInformation(ARENA_MODE mode, UIResources? block)

@@ -10,7 +10,7 @@ public sealed record LobbyPageRequest(string Name, object?[] Args, bool KeepLobb
 public static class LobbyPages
 {
     /// <summary>The text shown for a screen that is not in the game yet.</summary>
-    public const string NotAvailableText = "This content is not available yet.";
+    public const string NotAvailableText = UI.Widgets.Info.InfoPopupPages.NotAvailableText;
 
     /// <summary>Every screen the lobby can open, in the order of the buttons; the case tables list the same names.</summary>
     public static readonly string[] Names =

@@ -106,6 +106,12 @@ public partial class UI_LobbyMap : UIBase
                 lobby.OnFlushGuildCollectStar();
         };
         PlayerManager._OnFlushClipURL ??= static clip => Find()?.OnFlushClipURL(clip);
+        // A level-up that lights a base camp badge redraws the camp while the lobby shows it.
+        UI.Widgets.Popups.UI_UserLevelup._OnBaseCampBadges ??= static () =>
+        {
+            if (Find() is { __CurrentPage: LOBBY_TYPE.BASECAMP } lobby)
+                lobby.OnFlushBaseCamp(lobby._CurrentPage);
+        };
         _PageName = PageName;
         if (Camera2D.Current is { } root) root._LobbyMap = this;
         UserSummonerAcademyTable.SubsUpdated = static () => Find()?.OnFlushSummonerAcademy();

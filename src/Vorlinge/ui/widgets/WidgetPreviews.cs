@@ -51,32 +51,15 @@ public static class WidgetPreviews
             case Info.UI_SpellInfoPopup.LayoutPath:
                 UiManager.Attach<Info.UI_SpellInfoPopup>(true, new UserSkillData(FixtureSpellId));
                 return true;
-            case Vorlinge.Screens.Shop.SummonCardPage.LayoutPath:
-                UiManager.Attach<Vorlinge.Screens.Shop.UI_SummonMonster>(false, FixtureMonster(1002, 0), true);
-                return true;
             case Info.UI_Summon_Spell.LayoutPath:
                 UiManager.Attach<Info.UI_Summon_Spell>(false, new UserSkillData(FixtureSpellId), true);
                 return true;
             case Info.UI_SpellInfoPopup_Simple.LayoutPath:
                 UiManager.Attach<Info.UI_SpellInfoPopup_Simple>(true, new UserSkillData(FixtureSpellId));
                 return true;
-            case Vorlinge.Screens.Collection.UI_LabInfoSpell.LayoutPath:
-                UiManager.Attach<Vorlinge.Screens.Collection.UI_LabInfoSpell>(true, TableStore._SkillAtkTable?._DataList?.FirstOrDefault());
-                return true;
             case UICommon_CurrencyProcess.LayoutPath:
                 UICommon_CurrencyProcess.OnOpen(true, CURRENCY_TYPE.CRYSTAL, SHOP_TYPE.NONE, null);
                 return true;
-            case Vorlinge.Screens.Shop.UI_ShopLimitPopup_RuneSetSelect.LayoutPath:
-            {
-                // A restored rune-sack purchase with its second set chosen.
-                var choice = UiManager.Attach<Vorlinge.Screens.Shop.UI_ShopLimitPopup_RuneSetSelect>(true, 900, new Vorlinge.PlatformSdk.IAPV4Receipt());
-                if (choice != null)
-                {
-                    choice._SelectOption = 2;
-                    choice.OnFlush();
-                }
-                return true;
-            }
             case SummonBookPreview.LayoutPath:
                 UiManager.Attach<SummonBookPreview>(true);
                 return true;
@@ -181,9 +164,7 @@ public static class WidgetPreviews
         ?? UiManager.FindPage<SummonBookPreview>()?.Layout
         ?? UiManager.FindPage<Vorlinge.Battle.Presentation.CardAnimationTool>()?.Layout
         ?? UiManager.FindPage<EmoticonBoard>()?.Board
-        ?? UiManager.FindPage<SummonBoard>()?.Board
-        ?? UiManager.FindPage<Vorlinge.Screens.Shop.UI_ShopLimitPopup_RuneSetSelect>()?.Resources?.GameObject
-        ?? UiManager.FindPage<Vorlinge.Screens.Collection.UI_LabInfoSpell>()?.Resources?.GameObject;
+        ?? UiManager.FindPage<SummonBoard>()?.Board;
 
     /// <summary>An icon at the left of the screen for the item tooltip to explain.</summary>
     private static GameObject? TooltipTarget()

@@ -35,6 +35,14 @@ public sealed class UICommon_CurrencyProcess : LayoutPopup
         else UiManager.Change(typeof(UICommon_CurrencyProcess), args);
     }
 
+    /// <summary>Opens the shop on that tab over the top page (unless a tutorial still locks it); the screens set it.</summary>
+    public static Action<SHOP_TYPE>? OpenShop { get => Realm.Current.Get<ShopHook>().OpenShop; set => Realm.Current.Get<ShopHook>().OpenShop = value; }
+
+    sealed class ShopHook
+    {
+        public Action<SHOP_TYPE>? OpenShop;
+    }
+
     /// <summary>Makes the wallet's affordability check open this popup when a price cannot be paid.</summary>
     public static void Install() =>
         UserCurrencyTable.OpenCurrencyProcess = static (isAttach, type, shopType, callback) =>
@@ -133,6 +141,6 @@ public sealed class UICommon_CurrencyProcess : LayoutPopup
             (open as IShopPage)?.PageInit(shop);
             return;
         }
-        if (!UI_LobbyMap.IsTutorialContentsLock(true)) LobbyPages.Open(ShopPageName, false, shop);
+        OpenShop?.Invoke(shop);
     }
 }

@@ -263,7 +263,7 @@ public static partial class UIIcon
     /// </summary>
     public static void SetMonsterIcon_Slot(UIResources? ui, UserMonsterData? umd, int slotNumber, bool isShowRune, BATTLE_TYPE battleType, bool isLvBoost = false)
     {
-        bool runes = isShowRune && Screens.Collection.UI_UnitOrganization.IsRuneInformation(battleType.ToArenaMode())
+        bool runes = isShowRune && TableStore._ModSetUpTable?.ShowsRuneInformation(battleType.ToArenaMode()) == true
             && DeviceState._UserSetupTable?._showRuneInformation == true;
         SetMonsterIcon_SlotRune(ui, umd, runes, slotNumber, BattleSlotFlags(battleType, isLvBoost));
     }

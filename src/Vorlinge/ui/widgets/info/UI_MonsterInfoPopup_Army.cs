@@ -6,7 +6,6 @@
 // and deck list, so the caller's rows never change. Runes that arrive in a slot while the page is
 // open flash once.
 using Vorlinge.App.Text;
-using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.UI.Widgets.Popups;
 
 namespace Vorlinge.UI.Widgets.Info;
@@ -32,7 +31,7 @@ public sealed class UI_MonsterInfoPopup_Army : LayoutPopup
     // organisation, the ban/pick draft, the rune exchange, the two battle match pages and the
     // monster stone list. The two it opens go through the registry of screens.
     public const string UnitOrganizationPage = "UI_UnitOrganization", BanPickPage = "UIBanPick", RuneExchangePageName = "UI_RuneExchange",
-        BattleMatchPage = "UI_BattleMatch", GuildBattleMatchPage = "UI_GuildBattleMatch", StoneListPageName = "UI_LabMonsterStoneList";
+        BattleMatchPage = "UI_BattleMatch", DeckSelectPage = "UIBattle_ArenaDeckSelect", GuildBattleMatchPage = "UI_GuildBattleMatch", StoneListPageName = "UI_LabMonsterStoneList";
 
     static readonly (STAT_TYPE Type, string Name, string Value)[] OtherStats =
     [
@@ -162,16 +161,18 @@ public sealed class UI_MonsterInfoPopup_Army : LayoutPopup
     /// <summary>Whether an open ban/pick draft is in its deck editing and the team has not yet reported its deck ready.</summary>
     static bool DraftAllowsStoneChange() => UiManager.FindPage(BanPickPage) is IBanPickDraftPage draft && draft.IsStoneChange();
 
+    static bool ShowsRunes(ARENA_MODE mode) => TableStore._ModSetUpTable?.ShowsRuneInformation(mode) == true;
+
     public bool IsRuneInformationUI() =>
-        _type != TYPE.OTHER && !IsOpen(BanPickPage) && !IsOpen(RuneExchangePageName) && Screens.Collection.UI_UnitOrganization.IsRuneInformation(_ArenaMode);
+        _type != TYPE.OTHER && !IsOpen(BanPickPage) && !IsOpen(RuneExchangePageName) && ShowsRunes(_ArenaMode);
 
     public bool IsMonsterStoneChange()
     {
         if (_type == TYPE.OTHER || IsOpen(RuneExchangePageName)) return false;
-        if (!IsOpen(UnitOrganizationPage) && UiManager.FindPage<UIBattle_ArenaDeckSelect>() == null && !IsOpen(BattleMatchPage) && !IsOpen(GuildBattleMatchPage)) return false;
+        if (!IsOpen(UnitOrganizationPage) && !IsOpen(DeckSelectPage) && !IsOpen(BattleMatchPage) && !IsOpen(GuildBattleMatchPage)) return false;
         if (_ArenaMode is ARENA_MODE.GOODWILL_CONTEST or ARENA_MODE.FRIEND)
             return TableStore._ModSetUpTable?.GetModSetUpData(_ArenaMode) is not { } row || row._skillstone != 1;
-        return Screens.Collection.UI_UnitOrganization.IsRuneInformation(_ArenaMode);
+        return ShowsRunes(_ArenaMode);
     }
 
     static void Text(UIResources parent, string name, string text) => parent.GetData<UILabel>(name)?.SetTextX_Format("{0}", text, null, null);
@@ -225,7 +226,7 @@ public sealed class UI_MonsterInfoPopup_Army : LayoutPopup
         OnFlush_BoostLv(parent, umd);
         Text(parent, "exchange_rune_name_label", Str(RuneText));
         Text(parent, "exchange_label", Str(ExchangeText));
-        bool exchange = IsRuneInformationUI() && Screens.Collection.UI_UnitOrganization.IsRuneInformation(_ArenaMode);
+        bool exchange = IsRuneInformationUI() && ShowsRunes(_ArenaMode);
         parent.GetData<GameObject>("rune_exchange")?.SetActiveX(exchange);
         parent.GetData<UILabel>("rune_name_label")?.GameObject.SetActiveX(!exchange);
     }

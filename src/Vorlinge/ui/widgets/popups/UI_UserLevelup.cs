@@ -73,9 +73,14 @@ public class UI_UserLevelup : UIBase
         FlushBaseCamp();
     }
 
-    private static void FlushBaseCamp()
+    private static void FlushBaseCamp() => _OnBaseCampBadges?.Invoke();
+
+    /// <summary>The level-up lit a badge of the base camp: the open lobby, when it shows the camp, redraws it. The lobby sets it.</summary>
+    public static ref Action? _OnBaseCampBadges => ref Realm.Current.Get<LevelUpHooks>()._OnBaseCampBadges;
+
+    sealed class LevelUpHooks
     {
-        if (UiManager.FindPage<UI_LobbyMap>() is { __CurrentPage: LOBBY_TYPE.BASECAMP } lobby) lobby.OnFlushBaseCamp(lobby._CurrentPage);
+        public Action? _OnBaseCampBadges;
     }
 
     public void OnFlush_All(UIResources? res, List<UserLevelData> rows)
