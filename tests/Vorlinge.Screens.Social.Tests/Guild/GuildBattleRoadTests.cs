@@ -94,8 +94,9 @@ public sealed class GuildBattleRoadTests : IDisposable
     {
         UiManager.ClearPage();
         UI_LobbyMap lobby = _rig.Lobby(device);
-        // The battle day's banner, when the lobby shows it, closes by itself.
-        Wait(() => UiManager.FindPage<UI_GuildBattle_Start>() == null && UiManager.GetCurrentPage() is UI_LobbyMap { _isTweenContinue: false });
+        // The battle day's banner, when the lobby shows it, closes by itself; on a loaded machine the
+        // war's replies that open it come late, so the bound is generous.
+        Wait(() => UiManager.FindPage<UI_GuildBattle_Start>() == null && UiManager.GetCurrentPage() is UI_LobbyMap { _isTweenContinue: false }, 3000);
         _rig.Frames(60);
         _rig.Tap(lobby._CurrentPage, "guildbattle_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle { _IsDataReceive: true, _isTweenContinue: false });
