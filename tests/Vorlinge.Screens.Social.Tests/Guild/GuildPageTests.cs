@@ -517,27 +517,9 @@ public sealed class GuildPageTests : IDisposable
         Assert.Empty(Rows(board._list));
     }
 
-    /// <summary>
-    /// A content folder for the game server alone, the shipped one but for its guild levels, whose
-    /// second level also raises the coins a gift earns by a fifth: every other file is a link to the shipped one.
-    /// </summary>
-    static string ContentWithSupportBonus()
-    {
-        string shipped = ArenaMenuRig.ContentRoot, root = Directory.CreateTempSubdirectory("vorlinge-guild-bonus-").FullName;
-        string tables = Path.Combine(root, "Xmls", "Tables");
-        Directory.CreateDirectory(tables);
-        foreach (string entry in Directory.EnumerateFileSystemEntries(shipped).Where(e => Path.GetFileName(e) != "Xmls"))
-            Directory.CreateSymbolicLink(Path.Combine(root, Path.GetFileName(entry)), entry);
-        foreach (string entry in Directory.EnumerateFileSystemEntries(Path.Combine(shipped, "Xmls")).Where(e => Path.GetFileName(e) != "Tables"))
-            Directory.CreateSymbolicLink(Path.Combine(root, "Xmls", Path.GetFileName(entry)), entry);
-        foreach (string file in Directory.EnumerateFiles(Path.Combine(shipped, "Xmls", "Tables")).Where(f => Path.GetFileName(f) != "table_GuildLevelTable.xml"))
-            File.CreateSymbolicLink(Path.Combine(tables, Path.GetFileName(file)), file);
-        string levels = File.ReadAllText(Path.Combine(shipped, "Xmls", "Tables", "table_GuildLevelTable.xml")).Replace("</_DataList>",
-            "<GuildLevelData><_ID>2</_ID><_NeedExp>3000</_NeedExp><_GuildLevelBuff_Type>CARD_SUPPORT_GUILDCOIN_INCREASE</_GuildLevelBuff_Type>"
-            + "<_m_GuildLevelBuff_Value>2000</_m_GuildLevelBuff_Value></GuildLevelData></_DataList>", StringComparison.Ordinal);
-        File.WriteAllText(Path.Combine(tables, "table_GuildLevelTable.xml"), levels);
-        return root;
-    }
+    /// <summary>The shipped content but for its guild levels, whose second level also raises the coins a gift earns by a fifth.</summary>
+    static string ContentWithSupportBonus() =>
+        Vorlinge.Tests.Server.GuildLevelContent.With(ArenaMenuRig.ContentRoot, Vorlinge.Tests.Server.GuildLevelContent.Row(2, 3000, "CARD_SUPPORT_GUILDCOIN_INCREASE", 2000));
 
     // The guild level's bonus on the coins of a gift is the game server's to pay: a guild at a level
     // that raises them by a fifth is paid the base and its fifth for one card.
