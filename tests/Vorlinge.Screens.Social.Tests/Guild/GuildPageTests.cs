@@ -885,7 +885,18 @@ public sealed class GuildPageTests : IDisposable
         long mana = Mana(ana);
         UI_Guild_Shop shop = Building<UI_Guild_Shop>("shop-ana", "guild_shop_btn");
         UIResources First() => Rows(shop._list)[0];
-        Assert.Equal(("1,000", "Bought today: 0/3", "100"), (Text(shop.Resources, "goods_guildcoin_label"), Text(First(), "limit_label"), Text(First(), "cost_label")));
+        Assert.Equal(("1,000", "[[6a91ff]0[-]/3]", "100"), (Text(shop.Resources, "goods_guildcoin_label"), Text(First(), "limit_count_label"), Text(First(), "cost_label")));
+        // Each cell pictures its goods in the icon list's entry of their kind, names them (a package by
+        // its own name), counts them and, for a slot with a limit, titles the limit beside the day's buys.
+        List<UIResources> cells = Rows(shop._list);
+        static GameObject Icon(UIResources cell) => Assert.Single(cell.GetList<GameObject>("items")!, g => g.ActiveSelf);
+        string manaName = StringTable.GetText(TableStore._CurrencyTable!.GetData(CURRENCY_TYPE.MANA)!._name);
+        Assert.Equal((0, UI_Guild_Shop.CurrencySprite(CURRENCY_TYPE.MANA), 150f), (First().GetList<GameObject>("items")!.IndexOf(Icon(First())),
+            Icon(First()).GetComponent<UISprite>()!.SpriteName, Icon(First()).GetComponent<UISprite>()!.Height));
+        Assert.Equal((manaName, "x500", "Daily limit: 3", true), (Text(First(), "name_only_label"), Text(First(), "num_label"), Text(First(), "Limit_title_label"), Shown(First(), "limit_count_label")));
+        UIResources package = cells.Single(c => Text(c, "num_label") == "x1");
+        Assert.Equal((2, "Summon book", false, false), (package.GetList<GameObject>("items")!.IndexOf(Icon(package)), Text(package, "name_only_label"),
+            Shown(package, "Limit_title_label"), Shown(package, "limit_count_label")));
         // The coin beside the count explains the guild coin.
         _rig.Tap(shop.Resources, "guildcoin_icon");
         Wait(() => UiManager.GetCurrentPage() is Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip);
@@ -910,7 +921,7 @@ public sealed class GuildPageTests : IDisposable
         Assert.Null(UiManager.FindPage<UI_Guild_ShopPopup>());
         Assert.Equal((800L, mana + 1000), (Coins(ana), Mana(ana)));
         UiManager.Detach();
-        Wait(() => UiManager.GetCurrentPage() == shop && Text(First(), "limit_label") == "Bought today: 2/3");
+        Wait(() => UiManager.GetCurrentPage() == shop && Text(First(), "limit_count_label") == "[[6a91ff]2[-]/3]");
         // One is left today: the popup counts no higher, and the gauge sits at its end.
         popup = (UI_Guild_ShopPopup)UiManager.Attach(typeof(UI_Guild_ShopPopup), true, [shop._UserShopItemTable!._DataList!.First(i => i._slotIndex == 1)])!;
         _rig.Frames(30);
@@ -1082,7 +1093,7 @@ public sealed class GuildPageTests : IDisposable
         _rig.Tap(((UI_Guild_ShopPopup)UiManager.GetCurrentPage()!).Resources, "Guild_Shop_Popup_buy_btn");
         Wait(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
         UiManager.Detach();
-        Wait(() => UiManager.GetCurrentPage() == shop && Text(First(), "limit_label") == "Bought today: 1/3");
+        Wait(() => UiManager.GetCurrentPage() == shop && Text(First(), "limit_count_label") == "[[6a91ff]1[-]/3]");
         UiManager.ClearPage();
         shop = Building<UI_Guild_Shop>("reset-ana", "guild_shop_btn");
         _rig.Tap(First(), "buy_btn");
@@ -1095,7 +1106,7 @@ public sealed class GuildPageTests : IDisposable
         DateTime later = PlayerSession._DateTime + ahead;
         PlayerSession.ClearDateTime();
         PlayerSession._DateTime = later;
-        Wait(() => UiManager.FindPage<UI_Guild_ShopPopup>() == null && Text(First(), "limit_label") == "Bought today: 0/3");
+        Wait(() => UiManager.FindPage<UI_Guild_ShopPopup>() == null && Text(First(), "limit_count_label") == "[[6a91ff]0[-]/3]");
         Assert.True(new DateTime(shop._UserShopItemTable!._ResetTime) > later);
     }
 
