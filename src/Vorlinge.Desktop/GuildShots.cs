@@ -328,7 +328,7 @@ public sealed class GuildShots : PointerWalk
                 // The walk's guild stands at the second level, whose bonus takes its share off every price.
                 if (!shop._IsDiscount)
                     EngineLog.Warning("guild screens check: the shop shows no discount");
-                Shot("shop", shop.Resources, "title_label", "goods_guildcoin_label", "info_label", "time_label", "label_buff", "name_only_label", "limit_label",
+                Shot("shop", shop.Resources, "title_label", "goods_guildcoin_label", "info_label", "time_label", "label_buff", "name_only_label", "num_label", "Limit_title_label", "limit_count_label",
                     "discount_label_sale", "cost_label_sale", "buy_btn_sale");
                 // The second slot costs more coins than the player holds: its tap tells him so.
                 if (Shown(shop.Resources!.Transform, BuyButton(shop)) is [_, var dear, ..])

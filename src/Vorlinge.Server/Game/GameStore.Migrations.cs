@@ -990,6 +990,14 @@ public sealed partial class GameStore
             campaign_id INTEGER NOT NULL DEFAULT 0
         );
         """,
+        // What each guild war attack paid for its stars: the attacker's guild level may raise it, so
+        // the sum of a war's bonus is read from what was paid, not worked out again. The attacks
+        // before paid the plain bonus per star.
+        """
+        ALTER TABLE guild_war_battles ADD COLUMN bonus_guild_coin INTEGER NOT NULL DEFAULT 0;
+        ALTER TABLE guild_war_battles ADD COLUMN bonus_mana INTEGER NOT NULL DEFAULT 0;
+        UPDATE guild_war_battles SET bonus_guild_coin = star_count * 10, bonus_mana = star_count * 50 WHERE running = 0;
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

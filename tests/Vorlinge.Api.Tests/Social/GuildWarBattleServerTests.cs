@@ -5,6 +5,7 @@
 // history shows the war won, with its reward waiting until it is taken.
 using Vorlinge.Screens.Guild.Battle;
 using Vorlinge.Server.Game.Battles;
+using Vorlinge.Tests.Server;
 
 namespace Vorlinge.Tests.Api.Social;
 
@@ -217,6 +218,51 @@ public sealed class GuildWarBattleServerTests : IDisposable
         history = Wars._UserGuildWarLogTable!;
         Assert.Equal((1, false), (history._GuildWarWinCount, Assert.Single(history._DataList!)._IsReward));
         Assert.Equal(season + 1, Wars._SeasonId);
+    }
+
+    long Held(long player, CURRENCY_TYPE currency) =>
+        _rig.Count($"SELECT COALESCE((SELECT amount FROM currencies WHERE player_id = {player} AND currency_type = {(int)currency}), 0)");
+
+    // The star bonus of the guild's level is the game server's to pay: an attack of a guild whose
+    // level raises it by 15 % is paid the bonus of its three stars and that share of it (halves
+    // rounded up), which its result shows and the war's information sums from what was paid.
+    [Fact]
+    public void An_attacks_star_bonus_is_raised_by_the_attackers_guild_level_on_the_server()
+    {
+        string content = GuildLevelContent.With(HeadlessRuns.Content, GuildLevelContent.Row(2, 3000, "GUILDBATTLE_GETSTARBONUS_INCREASE", 1500));
+        try
+        {
+            _rig.Server.Options.ContentRoot = content;
+            long owls = Guild("device-ana", "Owls");
+            long ana = _rig.Count("SELECT id FROM players ORDER BY id DESC LIMIT 1");
+            long hawks = Guild("device-cara", "Hawks");
+            long cara = _rig.Count("SELECT id FROM players ORDER BY id DESC LIMIT 1");
+            _rig.Execute($"UPDATE guilds SET level = 2 WHERE id = {owls}");
+            long season = GuildWarCommands.SeasonId(_rig.Now.ToUnixTimeSeconds());
+            Info("device-ana");
+            Assert.True(_rig.Call(done => HttpManager.Request_GuildWarApply(season, [ana], done)));
+            PairAndDefend(season, owls, cara);
+
+            _rig.Now = _rig.Now.AddDays(GuildWarCommands.BattleDay - GuildWarCommands.ReadyDay);
+            UserGuildWarData war = Info("device-ana");
+            Assert.True(_rig.Call(done => HttpManager.Request_GuildWarBaseList(season, done)));
+            Assert.True(_rig.Call(done => HttpManager.Request_GuildWarBattleStart(season, hawks, 1, done)));
+            string matchId = MatchBook.RoomOf(ArenaMatchingManager._ArenaMatchTable._match_id);
+            (long coins, long mana) = (Held(ana, CURRENCY_TYPE.GUILD_COIN), Held(ana, CURRENCY_TYPE.MANA));
+            _rig.Server.KeepReplay(new RelayBattleEnd(matchId, 77, [ana, 0], [1, 0], [], [], null));
+            Assert.True(_rig.Call(done => HttpManager.Request_GuildWarBattleEnd(matchId, 3, done)));
+
+            // 30 coins and 150 mana for three stars, raised by 4.5 and 22.5.
+            Assert.Equal((35, 173), (war._WinBonusGuildCoin, war._WinBonusMana));
+            Assert.Equal((coins + 35, mana + 173), (Held(ana, CURRENCY_TYPE.GUILD_COIN), Held(ana, CURRENCY_TYPE.MANA)));
+            Info("device-ana");
+            UserGuildWarInfoData info = Wars.GetCurrentGuildWarData()!._UserGuildWarInfoData!;
+            Assert.Equal((35, 173), (info._WinBonusGuildCoin, info._WinBonusMana));
+        }
+        finally
+        {
+            Directory.Delete(content, true);
+        }
     }
 
     // A war that is over pays each guild its experience once, by the rows of its scale: the star goals

@@ -517,27 +517,9 @@ public sealed class GuildPageTests : IDisposable
         Assert.Empty(Rows(board._list));
     }
 
-    /// <summary>
-    /// A content folder for the game server alone, the shipped one but for its guild levels, whose
-    /// second level also raises the coins a gift earns by a fifth: every other file is a link to the shipped one.
-    /// </summary>
-    static string ContentWithSupportBonus()
-    {
-        string shipped = ArenaMenuRig.ContentRoot, root = Directory.CreateTempSubdirectory("vorlinge-guild-bonus-").FullName;
-        string tables = Path.Combine(root, "Xmls", "Tables");
-        Directory.CreateDirectory(tables);
-        foreach (string entry in Directory.EnumerateFileSystemEntries(shipped).Where(e => Path.GetFileName(e) != "Xmls"))
-            Directory.CreateSymbolicLink(Path.Combine(root, Path.GetFileName(entry)), entry);
-        foreach (string entry in Directory.EnumerateFileSystemEntries(Path.Combine(shipped, "Xmls")).Where(e => Path.GetFileName(e) != "Tables"))
-            Directory.CreateSymbolicLink(Path.Combine(root, "Xmls", Path.GetFileName(entry)), entry);
-        foreach (string file in Directory.EnumerateFiles(Path.Combine(shipped, "Xmls", "Tables")).Where(f => Path.GetFileName(f) != "table_GuildLevelTable.xml"))
-            File.CreateSymbolicLink(Path.Combine(tables, Path.GetFileName(file)), file);
-        string levels = File.ReadAllText(Path.Combine(shipped, "Xmls", "Tables", "table_GuildLevelTable.xml")).Replace("</_DataList>",
-            "<GuildLevelData><_ID>2</_ID><_NeedExp>3000</_NeedExp><_GuildLevelBuff_Type>CARD_SUPPORT_GUILDCOIN_INCREASE</_GuildLevelBuff_Type>"
-            + "<_m_GuildLevelBuff_Value>2000</_m_GuildLevelBuff_Value></GuildLevelData></_DataList>", StringComparison.Ordinal);
-        File.WriteAllText(Path.Combine(tables, "table_GuildLevelTable.xml"), levels);
-        return root;
-    }
+    /// <summary>The shipped content but for its guild levels, whose second level also raises the coins a gift earns by a fifth.</summary>
+    static string ContentWithSupportBonus() =>
+        Vorlinge.Tests.Server.GuildLevelContent.With(ArenaMenuRig.ContentRoot, Vorlinge.Tests.Server.GuildLevelContent.Row(2, 3000, "CARD_SUPPORT_GUILDCOIN_INCREASE", 2000));
 
     // The guild level's bonus on the coins of a gift is the game server's to pay: a guild at a level
     // that raises them by a fifth is paid the base and its fifth for one card.
@@ -903,7 +885,18 @@ public sealed class GuildPageTests : IDisposable
         long mana = Mana(ana);
         UI_Guild_Shop shop = Building<UI_Guild_Shop>("shop-ana", "guild_shop_btn");
         UIResources First() => Rows(shop._list)[0];
-        Assert.Equal(("1,000", "Bought today: 0/3", "100"), (Text(shop.Resources, "goods_guildcoin_label"), Text(First(), "limit_label"), Text(First(), "cost_label")));
+        Assert.Equal(("1,000", "[[6a91ff]0[-]/3]", "100"), (Text(shop.Resources, "goods_guildcoin_label"), Text(First(), "limit_count_label"), Text(First(), "cost_label")));
+        // Each cell pictures its goods in the icon list's entry of their kind, names them (a package by
+        // its own name), counts them and, for a slot with a limit, titles the limit beside the day's buys.
+        List<UIResources> cells = Rows(shop._list);
+        static GameObject Icon(UIResources cell) => Assert.Single(cell.GetList<GameObject>("items")!, g => g.ActiveSelf);
+        string manaName = StringTable.GetText(TableStore._CurrencyTable!.GetData(CURRENCY_TYPE.MANA)!._name);
+        Assert.Equal((0, UI_Guild_Shop.CurrencySprite(CURRENCY_TYPE.MANA), 150f), (First().GetList<GameObject>("items")!.IndexOf(Icon(First())),
+            Icon(First()).GetComponent<UISprite>()!.SpriteName, Icon(First()).GetComponent<UISprite>()!.Height));
+        Assert.Equal((manaName, "x500", "Daily limit: 3", true), (Text(First(), "name_only_label"), Text(First(), "num_label"), Text(First(), "Limit_title_label"), Shown(First(), "limit_count_label")));
+        UIResources package = cells.Single(c => Text(c, "num_label") == "x1");
+        Assert.Equal((2, "Summon book", false, false), (package.GetList<GameObject>("items")!.IndexOf(Icon(package)), Text(package, "name_only_label"),
+            Shown(package, "Limit_title_label"), Shown(package, "limit_count_label")));
         // The coin beside the count explains the guild coin.
         _rig.Tap(shop.Resources, "guildcoin_icon");
         Wait(() => UiManager.GetCurrentPage() is Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip);
@@ -928,7 +921,7 @@ public sealed class GuildPageTests : IDisposable
         Assert.Null(UiManager.FindPage<UI_Guild_ShopPopup>());
         Assert.Equal((800L, mana + 1000), (Coins(ana), Mana(ana)));
         UiManager.Detach();
-        Wait(() => UiManager.GetCurrentPage() == shop && Text(First(), "limit_label") == "Bought today: 2/3");
+        Wait(() => UiManager.GetCurrentPage() == shop && Text(First(), "limit_count_label") == "[[6a91ff]2[-]/3]");
         // One is left today: the popup counts no higher, and the gauge sits at its end.
         popup = (UI_Guild_ShopPopup)UiManager.Attach(typeof(UI_Guild_ShopPopup), true, [shop._UserShopItemTable!._DataList!.First(i => i._slotIndex == 1)])!;
         _rig.Frames(30);
@@ -1100,7 +1093,7 @@ public sealed class GuildPageTests : IDisposable
         _rig.Tap(((UI_Guild_ShopPopup)UiManager.GetCurrentPage()!).Resources, "Guild_Shop_Popup_buy_btn");
         Wait(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
         UiManager.Detach();
-        Wait(() => UiManager.GetCurrentPage() == shop && Text(First(), "limit_label") == "Bought today: 1/3");
+        Wait(() => UiManager.GetCurrentPage() == shop && Text(First(), "limit_count_label") == "[[6a91ff]1[-]/3]");
         UiManager.ClearPage();
         shop = Building<UI_Guild_Shop>("reset-ana", "guild_shop_btn");
         _rig.Tap(First(), "buy_btn");
@@ -1113,7 +1106,7 @@ public sealed class GuildPageTests : IDisposable
         DateTime later = PlayerSession._DateTime + ahead;
         PlayerSession.ClearDateTime();
         PlayerSession._DateTime = later;
-        Wait(() => UiManager.FindPage<UI_Guild_ShopPopup>() == null && Text(First(), "limit_label") == "Bought today: 0/3");
+        Wait(() => UiManager.FindPage<UI_Guild_ShopPopup>() == null && Text(First(), "limit_count_label") == "[[6a91ff]0[-]/3]");
         Assert.True(new DateTime(shop._UserShopItemTable!._ResetTime) > later);
     }
 

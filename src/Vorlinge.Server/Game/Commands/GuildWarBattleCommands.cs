@@ -433,10 +433,10 @@ public sealed class GuildWarBattleCommands : GameCommandFamily
         (int result, _) = RunBattleEnd.Close(context, "GUILD_WAR", reported == 0 ? RunBattleEnd.Lose : RunBattleEnd.Win);
         string matchId = context.MatchId();
         int stars = result == Win ? Math.Max(1, reported) : 0;
-        context.Execute("UPDATE guild_war_battles SET star_count = $n, running = 0 WHERE match_id = $m AND attacker_id = $p",
-            ("$n", stars), ("$m", matchId), ("$p", player));
+        (int coin, int mana) = StarBonus(context, player, stars);
+        context.Execute("UPDATE guild_war_battles SET star_count = $n, running = 0, bonus_guild_coin = $c, bonus_mana = $a WHERE match_id = $m AND attacker_id = $p",
+            ("$n", stars), ("$c", coin), ("$a", mana), ("$m", matchId), ("$p", player));
         var items = new JsonArray();
-        int coin = stars * BonusGuildCoinPerStar, mana = stars * BonusManaPerStar;
         if (stars > 0)
         {
             Wallet.Grant(context, player, Vorlinge.Data.Units.ITEM_TYPE.CURRENCY, (long)Vorlinge.Data.Units.CURRENCY_TYPE.GUILD_COIN, coin, items);
@@ -450,6 +450,18 @@ public sealed class GuildWarBattleCommands : GameCommandFamily
             ["win_bonus_guild_coin"] = coin,
             ["win_bonus_mana"] = mana,
         };
+    }
+
+    /// <summary>
+    /// What the stars of an attack bring: the bonus per star, raised by the star bonus the attacker's
+    /// guild level grants (ten-thousandths of it, computed in single precision, halves away from zero).
+    /// </summary>
+    static (int Coin, int Mana) StarBonus(GameCommandContext context, long player, int stars)
+    {
+        long level = context.Scalar("SELECT g.level FROM guilds g JOIN guild_members m ON m.guild_id = g.id WHERE m.player_id = $p", ("$p", player)) as long? ?? 1;
+        int raise = EconomyTables.For(context).GuildBuffTotal(level, INGAME_BUFF_TYPE.GUILDBATTLE_GETSTARBONUS_INCREASE);
+        int Raised(int bonus) => bonus + (int)MathF.Round(bonus * raise / 10000f, MidpointRounding.AwayFromZero);
+        return (Raised(stars * BonusGuildCoinPerStar), Raised(stars * BonusManaPerStar));
     }
 
     // An attack given up before its end (the relay room was gone): it counts as fought and lost, and the base is free again.

@@ -116,7 +116,7 @@ public sealed class GuildWarCommands : GameCommandFamily
         if (position <= Wait)
             guild = 0;
         long start = ServerWeek.StartOf(season);
-        long stars = (long)(context.Scalar("SELECT COALESCE(SUM(star_count), 0) FROM guild_war_battles WHERE season_id = $s AND attacker_id = $p AND running = 0",
+        long Paid(string column) => (long)(context.Scalar($"SELECT COALESCE(SUM({column}), 0) FROM guild_war_battles WHERE season_id = $s AND attacker_id = $p AND running = 0",
             ("$s", season), ("$p", player)) ?? 0L);
         bool intention = (long?)context.Scalar("SELECT intention FROM guild_war_entries WHERE player_id = $p AND season_id = $s",
             ("$p", player), ("$s", season)) == 1;
@@ -137,8 +137,8 @@ public sealed class GuildWarCommands : GameCommandFamily
             ["remain_attack_count"] = guild == 0 ? 0 : GuildWarRows.RemainAttacks(context, player, season, guild),
             ["attacked_base_ids"] = guild == 0 ? new JsonArray() : GuildWarRows.AttackedBases(context, player, season),
             // The bonus the player's attacks of this war have won so far.
-            ["win_bonus_guild_coin"] = stars * GuildWarBattleCommands.BonusGuildCoinPerStar,
-            ["win_bonus_mana"] = stars * GuildWarBattleCommands.BonusManaPerStar,
+            ["win_bonus_guild_coin"] = Paid("bonus_guild_coin"),
+            ["win_bonus_mana"] = Paid("bonus_mana"),
         };
     }
 

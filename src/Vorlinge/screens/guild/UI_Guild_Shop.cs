@@ -1,5 +1,5 @@
-// The guild shop, the guild shop building's page: its slots with what each gives, the buys left
-// today and the price in guild coins; a slot opens the purchase popup. The list comes from the game
+// The guild shop, the guild shop building's page: its slots with the goods' picture, name and
+// count, the buys left today against the limit and the price in guild coins; a slot opens the purchase popup. The list comes from the game
 // server, which decides the daily limits and takes the price; the page redraws from the shop rows.
 using Vorlinge.UI.Widgets.Guild;
 
@@ -105,11 +105,13 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
     {
         if (cell.GetComponent<UIResources>() is not { } parts || data is not UserShopItemData item)
             return;
-        Label(parts, "name_only_label", GoodsText(item));
-        Label(parts, "limit_label", item._buy_limit > 0
-            ? stringx.Format(Str(550053, "Bought today: {0}/{1}"), N0(item._buy_count), N0(item._buy_limit)) : "");
-        if (parts.GetData<UISprite>("item_icon") is { } icon && item._rewardList is [{ _type: ITEM_TYPE.CURRENCY } goods, ..])
-            icon.SpriteName = CurrencySprite((CURRENCY_TYPE)goods._value);
+        Show(parts, "item_goods", true);
+        if (item._rewardList is [{ } goods, ..])
+        {
+            UI_Guild_ShopPopup.DrawGoodsIcon(parts.GetList<GameObject>("items") ?? [], item, goods);
+            Label(parts, "name_only_label", UI_Guild_ShopPopup.GoodsName(goods));
+            OnFlush_BuyCount(parts, item, goods);
+        }
         bool left = Left(item) > 0;
         List<GameObject>? states = parts.GetList<GameObject>("states");
         for (int i = 0; i < (states?.Count ?? 0); i++)
@@ -153,6 +155,21 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
             }
         Show(parts, "buy_btn", !_IsDiscount);
         Show(parts, "buy_btn_sale", _IsDiscount);
+    }
+
+    // The goods' count, and for a slot with a limit how many of it were bought against that limit
+    // under the limit's title. The limit runs for the shop's day, the period the server counts purchases in.
+    static void OnFlush_BuyCount(UIResources parts, UserShopItemData item, UserShopRewardData goods)
+    {
+        Show(parts, "num_label", true);
+        parts.GetData<UILabel>("num_label")?.SetTextX_Format("x{0}", N0(goods._count), null, null);
+        bool limited = item._buy_limit >= 1;
+        Show(parts, "limit_count_label", limited);
+        Show(parts, "Limit_title_label", limited);
+        if (!limited)
+            return;
+        parts.GetData<UILabel>("limit_count_label")?.SetTextX_Format("[[6a91ff]{0}[-]/{1}]", N0(item._buy_count), N0(item._buy_limit), null);
+        parts.GetData<UILabel>("Limit_title_label")?.SetTextX_Format(Str(842390, "{0} limit: {1}"), Str(842391, "Daily"), N0(item._buy_limit), null);
     }
 
     // The countdown runs to the shop's reset timer, which each list reply re-arms. Once it has run

@@ -148,32 +148,24 @@ public sealed class UI_Guild_ShopPopup : GuildPage
     static SummonPackageData? Package(long value) =>
         TableStore._SummonPackageTable?.Find(value) ?? TableStore._SummonPackageTable?._DataList?.FirstOrDefault(r => r != null);
 
-    void OnFlush_CommonItemIcon(string list)
+    /// <summary>The goods' name: its currency's, or its package's; a missing row reads as the table's first.</summary>
+    public static string GoodsName(UserShopRewardData reward) => reward._type == ITEM_TYPE.CURRENCY
+        ? Currency(reward._value) is { } row ? StringTable.GetText(row._name) : ""
+        : Package(reward._value)?._Name ?? "";
+
+    /// <summary>
+    /// Shows the goods' picture in an icon list: only the entry of its kind (<see cref="GetIconIndex"/>),
+    /// with the product's icon, else the currency's or the package's own. Currency pictures stand 150
+    /// high at their own proportions; a package row may name a picture no atlas has, and the goods' own
+    /// icon stands in. The shown entry, or none.
+    /// </summary>
+    public static GameObject? DrawGoodsIcon(List<GameObject> icons, UserShopItemData item, UserShopRewardData reward)
     {
-        if (Resources is not { } ui || _UserShopItemData is not { _rewardList: [{ } reward, ..] } item)
-            return;
-        bool currency = reward._type == ITEM_TYPE.CURRENCY;
         string sprite = item._productIcon;
-        if (currency)
-        {
-            CurrencyData? row = Currency(reward._value);
-            _ItemName = row == null ? "" : StringTable.GetText(row._name);
-            _ItemMain = row == null ? "" : StringTable.GetText(row._desc);
-            long held = PlayerSession._UserTable?._UserCurrencyTable?.GetCount((CURRENCY_TYPE)reward._value) ?? 0;
-            _ItemCount = stringx.Format("{0}: {1}", Str(11093, "Held"), held.ToString(CultureInfo.InvariantCulture));
-            if (sprite.Length == 0)
-                sprite = UI_Guild_Shop.CurrencySprite((CURRENCY_TYPE)reward._value);
-        }
-        else
-        {
-            SummonPackageData? row = Package(reward._value);
-            _ItemName = row?._Name ?? "";
-            _ItemMain = row?._Desc ?? "";
-            if (sprite.Length == 0)
-                sprite = row?._icon ?? "";
-        }
+        if (sprite.Length == 0)
+            sprite = reward._type == ITEM_TYPE.CURRENCY ? UI_Guild_Shop.CurrencySprite((CURRENCY_TYPE)reward._value) : Package(reward._value)?._icon ?? "";
         int index = GetIconIndex(reward);
-        List<GameObject> icons = ui.GetList<GameObject>(list) ?? [];
+        GameObject? shown = null;
         for (int i = 0; i < icons.Count; i++)
         {
             if (!EngineObject.Exists(icons[i]))
@@ -181,17 +173,35 @@ public sealed class UI_Guild_ShopPopup : GuildPage
             icons[i].SetActiveX(i == index);
             if (i != index)
                 continue;
-            if (reward._type == ITEM_TYPE.PACKAGE_SELECT)
-                icons[i].Transform.LocalScale = new Vector3(0.7f, 1f, 1f);
+            shown = icons[i];
             if (icons[i].GetComponent<UISprite>() is { } icon && sprite.Length > 0)
             {
                 if (index < 2)
                     icon.SetSpriteName(sprite, 0, 150, false);
                 else
-                    // A package row may name a picture no atlas has: the goods' own icon stands in.
                     Shop.ShopCards.SetIcon(icon, Shop.ShopCards.Drawable(sprite, item));
             }
         }
+        return shown;
+    }
+
+    void OnFlush_CommonItemIcon(string list)
+    {
+        if (Resources is not { } ui || _UserShopItemData is not { _rewardList: [{ } reward, ..] } item)
+            return;
+        bool currency = reward._type == ITEM_TYPE.CURRENCY;
+        _ItemName = GoodsName(reward);
+        if (currency)
+        {
+            _ItemMain = Currency(reward._value) is { } row ? StringTable.GetText(row._desc) : "";
+            long held = PlayerSession._UserTable?._UserCurrencyTable?.GetCount((CURRENCY_TYPE)reward._value) ?? 0;
+            _ItemCount = stringx.Format("{0}: {1}", Str(11093, "Held"), held.ToString(CultureInfo.InvariantCulture));
+        }
+        else
+            _ItemMain = Package(reward._value)?._Desc ?? "";
+        // A package whose monster the player picks shows its picture squeezed.
+        if (DrawGoodsIcon(ui.GetList<GameObject>(list) ?? [], item, reward) is { } shown && reward._type == ITEM_TYPE.PACKAGE_SELECT)
+            shown.Transform.LocalScale = new Vector3(0.7f, 1f, 1f);
         Label(ui, "item_name_label", _ItemName);
         Label(ui, "main_label", _ItemMain);
         Show(ui, "count_label", currency);

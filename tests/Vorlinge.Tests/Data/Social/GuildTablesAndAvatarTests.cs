@@ -14,7 +14,7 @@ public sealed class GuildTablesAndAvatarTests : IDisposable
     [Fact]
     public void ShippedTablesLoadWithTheirRows()
     {
-        Assert.Equal(2, TableStore._GuildShopTable!._DataList!.Count);
+        Assert.Equal(3, TableStore._GuildShopTable!._DataList!.Count);
         Assert.Equal((ITEM_TYPE.CURRENCY, 500), (TableStore._GuildShopTable._DataList[0]._UserRewardResourceData._ItemType,
             TableStore._GuildShopTable._DataList[0]._UserRewardResourceData._ItemCount));
         Assert.Same(TableStore._GuildShopTable._DataList[0]._UserRewardResourceData, TableStore._GuildShopTable._DataList[0]._UserRewardResourceData);
