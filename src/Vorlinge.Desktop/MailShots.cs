@@ -269,10 +269,10 @@ public sealed partial class MailShots : ScriptComponent
                     _shown.Reset();
                     break;
                 }
-                // The line has come back from the chat and the room has drawn its list a frame.
+                // The line has come back from the chat and the room's list draws it, a frame since.
                 if (!_chatShot)
                 {
-                    if (room._partyInfo?._chattable.DataList.Count is not > 0)
+                    if (room._partyInfo?._chattable.DataList.Count is not > 0 || !ChatLines(room).Any())
                         break;
                     _chatShot = true;
                     _shown.Reset();
@@ -635,15 +635,19 @@ public sealed partial class MailShots : ScriptComponent
         return entries;
     }
 
+    // The chat lines the room's list draws, with their text.
+    static IEnumerable<UILabel> ChatLines(UI_GoodwillContest room) =>
+        (room.GetUIResources()?.GetData<GameObject>("room_container")?.GetComponent<UIResources>()?.GetData<GameObject>("item_list")?.GetComponentsInChildren<UILabel>(false) ?? [])
+        .Where(label => label.GameObject.ActiveInHierarchy && label.GameObject.Name == "message_label" && label.Text.Length > 0);
+
     static List<object> ContestRoomEntries(UI_GoodwillContest room)
     {
         UIResources? res = room.GetUIResources();
         List<object> entries = Entries(res, "title_label", "contest_tit_label", "mode_label", "host_label", "open_label", "private_label", "Friend_back_btn", "battle_btn");
         UIResources? members = res?.GetData<GameObject>("room_container")?.GetComponent<UIResources>();
         entries.AddRange(Entries(members, "member_label", "chat_title", "chat_empty_label"));
-        foreach (UILabel label in members?.GetData<GameObject>("item_list")?.GetComponentsInChildren<UILabel>(false) ?? [])
-            if (label.GameObject.ActiveInHierarchy && label.GameObject.Name == "message_label" && label.Text.Length > 0)
-                entries.Add(WindowCheckShot.Entry("chat_message", "widget", label.WorldRect, label.Text));
+        foreach (UILabel label in ChatLines(room))
+            entries.Add(WindowCheckShot.Entry("chat_message", "widget", label.WorldRect, label.Text));
         entries.AddRange(Entries(res?.GetData<GameObject>("tooltip")?.GetComponent<UIResources>(), "invite_label", "management_label", "ChangeSet_label", "contest_end_label"));
         foreach (UIResources row in members?.GetData<GameObject>("Endless")?.GetComponentsInChildren<UIResources>() ?? [])
         {
