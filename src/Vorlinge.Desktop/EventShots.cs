@@ -32,10 +32,11 @@ public sealed class EventShots : ScriptComponent
     enum Step { Lobby, Quest, QuestTab, QuestCombine, QuestDetail, QuestCombineShot, QuestBack, Pass, PassClose, Board, BoardMissions, BoardStar, BoardLevel, BoardRune, BoardGuild, BoardSiege, BoardHonor, BoardMana, BoardSpecial, BoardTab, Claimed, Dice, Rolled, BoxTab, BoxClaimed, Box, BoxReveal, BoxRevealed, Attendance, AttendanceShot, LevelUpShot, NpcClearShot, WeeklyShot, Bonus, BonusChecked, PointTab, PointClaimed, Shop, Notice, Done }
 
     Step _step = Step.Lobby;
-    int _wait;
+    // Frames at the step: only said in the log, never waited on.
+    int _atStep;
     bool _rollShot;
-    float? _landedAt;
     readonly PointerClicks _clicks = new();
+    readonly StepWait _until = new("event check"), _shown = new("event check");
 
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
@@ -46,13 +47,15 @@ public sealed class EventShots : ScriptComponent
     {
         if (_clicks.Step())
             return;
-        // The die's rest and the box's reveal run on the clock, a second or two however many frames
-        // they take: they are looked for on every frame, not after the usual pause.
-        if (++_wait < 30 && _step is not (Step.Rolled or Step.BoxReveal))
-            return;
         UIBase? top = UiManager.GetCurrentPage();
-        if (_wait == 900)
+        if (++_atStep == 900)
             EngineLog.Info($"event check: still at {_step}, {top?.GetType().Name ?? "no page"} on top");
+        _until.Waiting($"the step {_step}");
+        // A tap while a request or a tween holds the touch lock is lost. The die's rest and the box's
+        // reveal run under it, a second or two of the clock however many frames that is: they are
+        // looked for on every frame.
+        if (Vorlinge.App.GameManager.IsTouchLock() && _step is not (Step.Rolled or Step.BoxReveal))
+            return;
         switch (_step)
         {
             // The lobby asks for the events and their progress once, after the day's check. The
@@ -65,11 +68,7 @@ public sealed class EventShots : ScriptComponent
                 ClickLobby(lobby, "quest_btn");
                 Next(Step.Quest);
                 break;
-            case Step.Quest when top is UI_LobbyMap again && _wait > 150:
-                ClickLobby(again, "quest_btn");
-                _wait = 30;
-                break;
-            case Step.Quest when top is UI_Achievement { _IsDataReceive: true } quest && _wait > 60:
+            case Step.Quest when top is UI_Achievement quest && Shown(quest):
                 UIResources? daily = quest.Resources?.GetList_Index<GameObject>("category_view", 0)?.GetComponent<UIResources>();
                 var entries = Entries(quest.Resources, "title_label", "Daily_Quest_back_btn");
                 Add(entries, "daily_tab", quest.Resources?.GetList_Index<GameObject>("category_tab", 0)?.GetComponent<UIWidget>());
@@ -87,17 +86,17 @@ public sealed class EventShots : ScriptComponent
                 Next(Step.QuestTab);
                 break;
             // The achievements' combinations tab: the first combination's detail panel opened beside it.
-            case Step.QuestTab when top is UI_Achievement quest && _wait > 40:
+            case Step.QuestTab when top is UI_Achievement quest && Shown(quest, AchievementView(quest)?.GameObject.ActiveInHierarchy == true):
                 // The tab's button has no widget of its own: the pointer lands on its face.
                 Click(AchievementView(quest)?.GetData<GameObject>("AchievementTab_3")?.GetComponentInChildren<UIWidget>()?.GameObject);
                 Next(Step.QuestCombine);
                 break;
-            case Step.QuestCombine when top is UI_Achievement quest && _wait > 40:
+            case Step.QuestCombine when top is UI_Achievement quest && Shown(quest):
                 if (quest._monCombineDataList is { Count: > 0 } combines && combines[0]._itemRes?.GetComponent<UIResources>() is { } firstItem)
                     Click(new[] { "combine_detail_btn", "reward_detail_btn" }.Select(b => firstItem.GetData<GameObject>(b)).FirstOrDefault(b => b is { ActiveInHierarchy: true }));
                 Next(Step.QuestDetail);
                 break;
-            case Step.QuestDetail when top is UI_Achievement quest && _wait > 40:
+            case Step.QuestDetail when top is UI_Achievement quest && Shown(quest, quest._monCombineDataList is { Count: > 0 } shownCombines && shownCombines.Exists(c => c._isExpand)):
                 var combineEntries = Entries(quest.Resources, "title_label");
                 for (int i = 0; quest._monCombineDataList is { } all && i < all.Count; i++)
                     if (all[i]._itemRes?.GetComponent<UIResources>() is { } item)
@@ -122,11 +121,11 @@ public sealed class EventShots : ScriptComponent
                 Click(quest.Resources?.GetData<GameObject>("Daily_Quest_back_btn"));
                 Next(Step.QuestBack);
                 break;
-            case Step.QuestBack when UI_LobbyMap.Find() is { } lobby && top == lobby && _wait > 60:
+            case Step.QuestBack when UI_LobbyMap.Find() is { } lobby && top == lobby && Shown(lobby):
                 ClickLobby(lobby, "battlepass_btn");
                 Next(Step.Pass);
                 break;
-            case Step.Pass when top is UI_BattlePass { _IsDataReceive: true, _isTweenContinue: false } pass && _wait > 60:
+            case Step.Pass when top is UI_BattlePass pass && Shown(pass):
                 var passEntries = Entries(pass.Resources, "title_label", "lv_label", "xp_lable", "gauge", "BattlePassList_close_btn");
                 for (int i = 0; i < 3; i++)
                     if (pass.GetScrollItem("", i) is { } level)
@@ -139,12 +138,12 @@ public sealed class EventShots : ScriptComponent
                 Click(pass.Resources?.GetData<GameObject>("BattlePassList_close_btn"));
                 Next(Step.PassClose);
                 break;
-            case Step.PassClose when UI_LobbyMap.Find() is { } lobby && top == lobby && _wait > 60:
+            case Step.PassClose when UI_LobbyMap.Find() is { } lobby && top == lobby && Shown(lobby):
                 ClickLobby(lobby, "event_btn");
                 Next(Step.Board);
                 break;
             // The guide quest's tab comes first while its programme is open.
-            case Step.Board when top is UI_Event { _IsDataReceive: true } board && _wait > 60:
+            case Step.Board when top is UI_Event board && Shown(board):
                 var guide = BoardEntries(board, "tit_label");
                 UIResources? guidePage = board.GetSubUIResources("");
                 if (guidePage?.GetData<GameObject>("day_info")?.GetComponent<UIResources>()?.GetData<GameObject>("day_grid") is { } dayGrid)
@@ -171,24 +170,24 @@ public sealed class EventShots : ScriptComponent
                 Next(Step.BoardMissions);
                 break;
             // The mission boards of summons, stars, levels and runes, each drawn as its kind.
-            case Step.BoardMissions when top is UI_Event board && _wait > 40:
+            case Step.BoardMissions when top is UI_Event board && Shown(board, OnTab(board, EventCommands.MissionEventId)):
                 Shot("board-missions", GoalEntries(board, "info_count_label", "gauge_panel"));
                 Click(TabOf(board, EventCommands.StarEventId));
                 Next(Step.BoardStar);
                 break;
-            case Step.BoardStar when top is UI_Event board && _wait > 40:
+            case Step.BoardStar when top is UI_Event board && Shown(board, OnTab(board, EventCommands.StarEventId)):
                 Shot("board-star", GoalEntries(board, "info_count_label", "gauge_panel"));
                 Click(TabOf(board, EventCommands.LevelMissionEventId));
                 Next(Step.BoardLevel);
                 break;
-            case Step.BoardLevel when top is UI_Event board && _wait > 40:
+            case Step.BoardLevel when top is UI_Event board && Shown(board, OnTab(board, EventCommands.LevelMissionEventId)):
                 var levels = BoardEntries(board, "tit_label", "lv_label", "count_label", "time_label");
                 levels.AddRange(RowEntries(board, 6, "num_label"));
                 Shot("board-level", levels);
                 Click(TabOf(board, EventCommands.RuneEventId));
                 Next(Step.BoardRune);
                 break;
-            case Step.BoardRune when top is UI_Event board && _wait > 40:
+            case Step.BoardRune when top is UI_Event board && Shown(board, OnTab(board, EventCommands.RuneEventId)):
                 var rune = BoardEntries(board, "tit_label", "rune_create_text_label", "num_label", "gauge_panel");
                 rune.AddRange(LayoutCells(board));
                 Shot("board-rune", GaugeFill(board, rune));
@@ -196,7 +195,7 @@ public sealed class EventShots : ScriptComponent
                 Next(Step.BoardGuild);
                 break;
             // The guild board's cells are made to its goals from one template.
-            case Step.BoardGuild when top is UI_Event board && _wait > 40:
+            case Step.BoardGuild when top is UI_Event board && Shown(board, OnTab(board, EventCommands.GuildEventId)):
                 var guild = BoardEntries(board, "tit_label", "card_support_label", "num_label", "gauge_panel");
                 guild.AddRange(MadeCells(board));
                 Shot("board-guild", guild);
@@ -204,21 +203,21 @@ public sealed class EventShots : ScriptComponent
                 Next(Step.BoardSiege);
                 break;
             // The siege board's rows name the campaign stages to clear; the first two are cleared.
-            case Step.BoardSiege when top is UI_Event board && _wait > 40:
+            case Step.BoardSiege when top is UI_Event board && Shown(board, OnTab(board, EventCommands.SiegeEventId)):
                 var siege = BoardEntries(board, "tit_label", "tit2_label", "tit3_label", "time_label");
                 siege.AddRange(RowEntries(board, 4, "tit1_label"));
                 Shot("board-siege", siege);
                 Click(TabOf(board, EventCommands.HonorBoxEventId));
                 Next(Step.BoardHonor);
                 break;
-            case Step.BoardHonor when top is UI_Event board && _wait > 40:
+            case Step.BoardHonor when top is UI_Event board && Shown(board, OnTab(board, EventCommands.HonorBoxEventId)):
                 var honor = BoardEntries(board, "tit_label", "open_count_text_label", "num_label", "gauge_panel");
                 honor.AddRange(LayoutCells(board));
                 Shot("board-honor", GaugeFill(board, honor));
                 Click(TabOf(board, EventCommands.ManaStoneEventId));
                 Next(Step.BoardMana);
                 break;
-            case Step.BoardMana when top is UI_Event board && _wait > 40:
+            case Step.BoardMana when top is UI_Event board && Shown(board, OnTab(board, EventCommands.ManaStoneEventId)):
                 var mana = BoardEntries(board, "tit_label", "use_count_text_label", "num_label", "gauge_panel");
                 mana.AddRange(MadeCells(board));
                 Shot("board-mana", GaugeFill(board, mana));
@@ -226,7 +225,7 @@ public sealed class EventShots : ScriptComponent
                 Next(Step.BoardSpecial);
                 break;
             // The special-summon board scrolls a frame after its draw, its monster looping beside the goals.
-            case Step.BoardSpecial when top is UI_Event board && _wait > 60:
+            case Step.BoardSpecial when top is UI_Event board && Shown(board, OnTab(board, EventCommands.SpecialSummonEventId)):
                 var special = BoardEntries(board, "title1_label", "title2_label", "title3_label", "info_label");
                 Add(special, "summon_model", board.GetSubUIResources("")?.GetData<GameObject>("summon_model")?.GetComponentInChildren<UIWidget>());
                 special.AddRange(RowEntries(board, 4, "tit_label"));
@@ -234,7 +233,7 @@ public sealed class EventShots : ScriptComponent
                 Click(TabOf(board, EventCommands.DiceEventId));
                 Next(Step.BoardTab);
                 break;
-            case Step.BoardTab when top is UI_Event board && _wait > 40:
+            case Step.BoardTab when top is UI_Event board && Shown(board, OnTab(board, EventCommands.DiceEventId)):
                 var point = BoardEntries(board, "tit1_label", "Label", "event_shop_btn");
                 if (board.GetSubUIResources("")?.GetList<GameObject>("itemList") is { } cells)
                     for (int i = 0; i < cells.Count; i++)
@@ -244,20 +243,15 @@ public sealed class EventShots : ScriptComponent
                 Next(Step.Claimed);
                 break;
             // The day's won battle pays the dice points; its reward popup closed, the board's button.
-            case Step.Claimed when top is UICommon_RewardPopup popup && _wait > 40:
+            case Step.Claimed when top is UICommon_RewardPopup popup && Shown(popup, popup._CurrentState == UICommon_RewardPopup.REWARD_POPUP_ANI.CLOSE):
                 Click(popup.Resources?.GetData<GameObject>("background"));
-                _wait = 0;
+                _shown.Reset();
                 break;
-            // The board may still hold its touch lock when the first tap lands: tap the claim again.
-            case Step.Claimed when top is UI_Event again && _wait > 240 && !UI_Event_ShopDice.IsDiceClickable:
-                Click(again.GetSubUIResources("")?.GetList<GameObject>("itemList")?[0].GetComponent<UIResources>()?.GetData<GameObject>("complete_bg"));
-                _wait = 30;
-                break;
-            case Step.Claimed when top is UI_Event board && _wait > 60 && UI_Event_ShopDice.IsDiceClickable:
+            case Step.Claimed when top is UI_Event board && Shown(board, UI_Event_ShopDice.IsDiceClickable):
                 Click(board.GetSubUIResources("")?.GetData<GameObject>("event_shop_btn"));
                 Next(Step.Dice);
                 break;
-            case Step.Dice when top is UI_Event_ShopDice { _IsDataReceive: true } dice && _wait > 60 && UI_Event_ShopDice.IsDiceClickable:
+            case Step.Dice when top is UI_Event_ShopDice dice && Shown(dice, UI_Event_ShopDice.IsDiceClickable):
                 Click(dice.Resources?.GetData<GameObject>("dice_info")?.GetComponent<UIResources>()?.GetData<GameObject>("dice_btn"));
                 Next(Step.Rolled);
                 break;
@@ -265,7 +259,8 @@ public sealed class EventShots : ScriptComponent
             // run. The die rests for a second and a half of the clock, however many frames that is.
             case Step.Rolled when !_rollShot && top is UI_Event_ShopDice { _EffectValue: 2 } rolling
                 && rolling.Resources?.GetData<GameObject>("dice_panel") is { ActiveSelf: true }
-                && EngineTime.Time >= (_landedAt ??= EngineTime.Time) + rolling._MarkerJumpWait + 0.1f:
+                && rolling.Resources.GetData<UILabel>("num_label") is { Text.Length: > 0 } number
+                && number.GameObject.GetComponents<Vorlinge.UI.Framework.Tweens.YDTweenBase>().All(StepWait.Played):
                 _rollShot = true;
                 int thrown = PlayerSession._UserTable?._UserEventTable?._UserEventDiceData._dice ?? 0;
                 var rollEntries = Entries(rolling.Resources, "title_label", "num_label");
@@ -277,27 +272,27 @@ public sealed class EventShots : ScriptComponent
                 break;
             // The roll passes the start into the third lap, whose choice package stops the walk (shot);
             // its button opens the monster choice, whose first monster is picked and confirmed.
-            case Step.Rolled when top is UI_Event_ShopDice_RewardPopup choice && _wait > 40:
+            case Step.Rolled when top is UI_Event_ShopDice_RewardPopup choice && Shown(choice):
                 var choiceEntries = Entries(choice.Resources, "title_label", "top_label", "item_label", "center_label", "center_btn", "item_base");
                 Shot("dice-choice", choiceEntries);
                 Click(choice.Resources?.GetData<GameObject>("center_btn"));
-                _wait = 0;
+                _shown.Reset();
                 break;
-            case Step.Rolled when top is Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList { _IsDataReceive: true } pick && _wait > 40:
+            case Step.Rolled when top is Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList pick && Shown(pick):
                 if (pick.__object?.Transform is { } choices && PointerWalk.Shown(choices, "parent").FirstOrDefault() is { } first)
                     Click(first);
-                _wait = 0;
+                _shown.Reset();
                 break;
-            case Step.Rolled when top is Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopup confirm && _wait > 40:
+            case Step.Rolled when top is Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopup confirm && Shown(confirm):
                 Click(confirm.__object?.GetData<GameObject>("SummonMonster_Select_Popup2_Select_btn"));
-                _wait = 0;
+                _shown.Reset();
                 break;
             // The roll's rewards show over the board; each is closed, and the shot waits for the marker to land.
-            case Step.Rolled when top is UICommon_RewardPopup popup && _wait > 40:
+            case Step.Rolled when top is UICommon_RewardPopup popup && Shown(popup, popup._CurrentState == UICommon_RewardPopup.REWARD_POPUP_ANI.CLOSE):
                 Click(popup.Resources?.GetData<GameObject>("background"));
-                _wait = 0;
+                _shown.Reset();
                 break;
-            case Step.Rolled when top is UI_Event_ShopDice { _EffectValue: 0 } dice && _wait > 90:
+            case Step.Rolled when top is UI_Event_ShopDice { _EffectValue: 0 } dice && Shown(dice):
                 var board2 = Entries(dice.Resources, "title_label", "finish_label", "finish_num_label", "EventShop_Dice_back_btn", "marker");
                 List<GameObject> ring = dice.Resources?.GetList<GameObject>("item_list") ?? [];
                 // The throw is the server's, so the cell under the marker is any cell: the check names
@@ -315,15 +310,16 @@ public sealed class EventShots : ScriptComponent
                 break;
             // Back on the board: the box tab (later the festival tab), its day mission claimed for the
             // event's points, then the page its button opens (the box ladder, the festival shop).
-            case Step.BoxTab or Step.PointTab when top is UI_Event board && _wait > 60:
+            case Step.BoxTab or Step.PointTab when top is UI_Event board && Shown(board):
                 Click(TabOf(board, _step == Step.BoxTab ? EventCommands.BoxEventId : EventCommands.PointEventId));
                 Next(_step == Step.BoxTab ? Step.BoxClaimed : Step.PointClaimed);
                 break;
-            case Step.BoxClaimed or Step.PointClaimed or Step.BoxRevealed when top is UICommon_RewardPopup popup && _wait > 40:
+            case Step.BoxClaimed or Step.PointClaimed or Step.BoxRevealed when top is UICommon_RewardPopup popup
+                && Shown(popup, popup._CurrentState == UICommon_RewardPopup.REWARD_POPUP_ANI.CLOSE):
                 Click(popup.Resources?.GetData<GameObject>("background"));
-                _wait = 0;
+                _shown.Reset();
                 break;
-            case Step.BoxClaimed or Step.PointClaimed when top is UI_Event board && _wait > 60:
+            case Step.BoxClaimed or Step.PointClaimed when top is UI_Event board && Shown(board):
                 bool box = _step == Step.BoxClaimed;
                 if (PlayerSession._UserTable?._UserCurrencyTable?.GetCount(box ? CURRENCY_TYPE.EVENT_POINT_C : CURRENCY_TYPE.EVENT_POINT) > 0)
                 {
@@ -333,10 +329,10 @@ public sealed class EventShots : ScriptComponent
                 else
                 {
                     Click(board.GetSubUIResources("")?.GetList<GameObject>("itemList")?[0].GetComponent<UIResources>()?.GetData<GameObject>("complete_bg"));
-                    _wait = 0;
+                    _shown.Reset();
                 }
                 break;
-            case Step.Box when top is UI_Event_C_Shop { _IsDataReceive: true } ladder && _wait > 60:
+            case Step.Box when top is UI_Event_C_Shop ladder && Shown(ladder):
                 var boxEntries = Entries(ladder.Resources, "title_label", "reward_label", "step_label", "UI_GuildShop_back_btn");
                 UIResources? info = ladder.Resources?.GetData<GameObject>("info_box")?.GetComponent<UIResources>();
                 boxEntries.AddRange(Entries(info, "goods_point_token_label", "reward_btn", "next_btn"));
@@ -358,7 +354,7 @@ public sealed class EventShots : ScriptComponent
                 Next(Step.BoxRevealed);
                 break;
             // Back on the ladder after the won reward's display: the drawn reward carries its check mark.
-            case Step.BoxRevealed when top is UI_Event_C_Shop { _IsAnimation: false } opened && _wait > 60:
+            case Step.BoxRevealed when top is UI_Event_C_Shop opened && Shown(opened, !opened._IsAnimation):
                 var drawnEntries = Entries(opened.Resources, "title_label", "reward_label");
                 List<GameObject> marks = Drawn(opened);
                 for (int i = 0; i < marks.Count; i++)
@@ -368,11 +364,11 @@ public sealed class EventShots : ScriptComponent
                 Next(Step.Attendance);
                 break;
             // Back on the board: the attendance tab, whose first day the login's daily check reached.
-            case Step.Attendance when top is UI_Event board && _wait > 60:
+            case Step.Attendance when top is UI_Event board && Shown(board):
                 Click(TabOf(board, EventCommands.AttendanceEventId));
                 Next(Step.AttendanceShot);
                 break;
-            case Step.AttendanceShot when top is UI_Event board && _wait > 60:
+            case Step.AttendanceShot when top is UI_Event board && Shown(board, OnTab(board, EventCommands.AttendanceEventId)):
                 var days = BoardEntries(board, "title1_label", "title2_label", "title3_label", "time_label", "reward_1");
                 if (board.GetSubUIResources("")?.GetData<GameObject>("Endless")?.GetComponent<UI_EndlessScroll>() is { } list)
                     for (int i = 0; i < 7; i++)
@@ -386,7 +382,7 @@ public sealed class EventShots : ScriptComponent
                 Next(Step.LevelUpShot);
                 break;
             // The level-up package's steps, once the hidden shop has named its product and the store its price.
-            case Step.LevelUpShot when top is UI_Event board && _wait > 90:
+            case Step.LevelUpShot when top is UI_Event board && Shown(board, OnTab(board, EventCommands.LevelUpEventId) && Priced(board)):
                 var steps = BoardEntries(board, "title1_label", "lv_label", "reward1_label", "reward2_label", "buy_btn", "buy_label");
                 if (board.GetSubUIResources("")?.GetData<GameObject>("Endless")?.GetComponent<UI_EndlessScroll>() is { } stepList)
                     for (int i = 0; i < 3; i++)
@@ -405,7 +401,7 @@ public sealed class EventShots : ScriptComponent
                 Click(TabOf(board, EventCommands.NpcClearEventId));
                 Next(Step.NpcClearShot);
                 break;
-            case Step.NpcClearShot when top is UI_Event board && _wait > 90:
+            case Step.NpcClearShot when top is UI_Event board && Shown(board, OnTab(board, EventCommands.NpcClearEventId) && Priced(board)):
                 var chapters = BoardEntries(board, "title1_label", "buy_btn", "buy_label");
                 Add(chapters, "cancel_info_label", board.GetSubUIResources("")?.GetData<GameObject>("cancel")?.GetComponent<UIResources>()?.GetData<UILabel>("cancel_info_label"));
                 if (board.GetSubUIResources("")?.GetData<GameObject>("Endless")?.GetComponent<UI_EndlessScroll>() is { } chapterList)
@@ -420,7 +416,7 @@ public sealed class EventShots : ScriptComponent
                 Click(TabOf(board, EventCommands.WeeklyEventId));
                 Next(Step.WeeklyShot);
                 break;
-            case Step.WeeklyShot when top is UI_Event board && _wait > 90:
+            case Step.WeeklyShot when top is UI_Event board && Shown(board, OnTab(board, EventCommands.WeeklyEventId) && Priced(board)):
                 var week = BoardEntries(board, "title1_label", "title2_label", "buy_btn", "buy_label");
                 if (board.GetSubUIResources("")?.GetData<GameObject>("Endless")?.GetComponent<UI_EndlessScroll>() is { } weekList)
                     for (int i = 0; i < 7; i++)
@@ -434,11 +430,11 @@ public sealed class EventShots : ScriptComponent
                 LobbyPages.Open("UI_DailyBonus", false);
                 Next(Step.Bonus);
                 break;
-            case Step.Bonus when top is UI_DailyBonus { _IsDataReceive: true } bonus && _wait > 60:
+            case Step.Bonus when top is UI_DailyBonus bonus && Shown(bonus):
                 Click(bonus.Resources?.GetData<GameObject>("DailyBonus_close_btn"));
                 Next(Step.BonusChecked);
                 break;
-            case Step.BonusChecked when top is UI_DailyBonus { _AniState: UI_DailyBonus.ANI_STATE.COMPLETE } bonus && _wait > 40:
+            case Step.BonusChecked when top is UI_DailyBonus bonus && Shown(bonus, bonus._AniState == UI_DailyBonus.ANI_STATE.COMPLETE):
                 var bonusEntries = Entries(bonus.Resources, "Main_label", "info_label", "sub_label_1", "sub_label_2", "DailyBonus_close_btn");
                 List<GameObject> bonusDays = bonus.Resources?.GetList<GameObject>("item_list") ?? [];
                 for (int i = 0; i < bonusDays.Count; i++)
@@ -447,7 +443,7 @@ public sealed class EventShots : ScriptComponent
                 Click(bonus.Resources?.GetData<GameObject>("DailyBonus_close_btn"));
                 Next(Step.PointTab);
                 break;
-            case Step.Shop when top is UI_Event_Shop { _IsDataReceive: true } shop && _wait > 60:
+            case Step.Shop when top is UI_Event_Shop shop && Shown(shop):
                 var shopEntries = Entries(shop.Resources, "title_label", "time_label", "goods_point_token_label", "UI_GuildShop_back_btn");
                 if (shop.Resources?.GetData<GameObject>("endless_scroll")?.GetComponent<UI_EndlessScroll>() is { } slots)
                     for (int i = 0; i < 4; i++)
@@ -466,7 +462,7 @@ public sealed class EventShots : ScriptComponent
                 }
                 Next(Step.Notice);
                 break;
-            case Step.Notice when UI_EventNotice.Current is { isCounting: false } toast && toast._fValue >= toast._nCurrentValue && _wait > 30:
+            case Step.Notice when UI_EventNotice.Current is { } toast && _shown.Steady(!toast.isCounting && toast._fValue >= toast._nCurrentValue):
                 UIResources? notice = toast.GameObject.GetComponent<UIResources>();
                 var noticeEntries = Entries(notice, "tit_label", "percent_label");
                 noticeEntries.AddRange(Entries(notice?.GetData<GameObject>("reward_base")?.GetComponent<UIResources>(), "count_label"));
@@ -603,10 +599,19 @@ public sealed class EventShots : ScriptComponent
 
     void ClickLobby(UI_LobbyMap lobby, string key) => Click(lobby.__object?.GetData<GameObject>(key));
 
+    bool Shown(UIBase? page, bool also = true) => _shown.Shown(page, also);
+
+    // A package tab's buy button, shown once the hidden shop has named its product and the store its price.
+    static bool Priced(UI_Event board) => board.GetSubUIResources("")?.GetData<GameObject>("buy_btn") is { ActiveInHierarchy: true };
+
+    // The board shows the tab of that event.
+    static bool OnTab(UI_Event board, long eventId) => board.GetTabEventData(board.GetEventIndex(board._nCurrentTabIndex))?._ID == eventId;
+
     void Next(Step step)
     {
         _step = step;
-        _wait = 0;
+        _atStep = 0;
+        _shown.Reset();
     }
 
     void Click(GameObject? go)

@@ -16,7 +16,6 @@ public sealed partial class MailShots
     enum BoxState { None, Appearing, Opening, Shot, Done }
 
     BoxState _box;
-    int _boxFrames;
 
     /// <summary>The share of the chest's open clip at which the shot is taken: the lid is half way up.</summary>
     const decimal BoxShotShare = 0.5m;
@@ -24,7 +23,6 @@ public sealed partial class MailShots
     /// <summary>Moves the box on by one frame; true once it has been shot and its page closed.</summary>
     bool RewardBoxDone(UIBase? top)
     {
-        _boxFrames++;
         UI_SummonBox? page = top as UI_SummonBox;
         switch (_box)
         {
@@ -36,12 +34,10 @@ public sealed partial class MailShots
             case BoxState.Appearing when page is { _CurrentState: UI_SummonBox.SUMMON_BOX_ANI.BOX_READY } ready:
                 if (ready.Resources?.GetData<GameObject>("background") is { } background) Click(background);
                 break;
+            // A box that never opens holds the step until its wait gives up, naming it.
             case BoxState.Appearing when page is { _CurrentState: UI_SummonBox.SUMMON_BOX_ANI.BOX_OPEN }:
                 _box = BoxState.Opening;
                 break;
-            case BoxState.Appearing when _boxFrames > 600:
-                EngineLog.Warning("mail check: the reward box never appeared");
-                return Finish(page);
             case BoxState.Opening when page == null || OpenShare() >= BoxShotShare:
                 ShotBox(page);
                 _box = BoxState.Shot;

@@ -53,8 +53,12 @@ public sealed partial class MailShots : ScriptComponent
     int _page;
 
     Step _step = Step.Lobby;
-    int _wait;
+    // Frames at the step: only said in the log, never waited on.
+    int _atStep;
     readonly PointerClicks _clicks = new();
+    readonly StepWait _until = new("mail check"), _shown = new("mail check"), _inner = new("mail check");
+    // The room chat's lines when the emoticon went: its line has come back once there are more.
+    int _linesBeforeEmoji = -1;
 
     /// <summary>Turns the check on: files PREFIX-mailbox.png, PREFIX-open.png and PREFIX-reward.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers, bool settingsOnly = false, LANGUAGE_TYPE language = LANGUAGE_TYPE.None)
@@ -73,26 +77,22 @@ public sealed partial class MailShots : ScriptComponent
     {
         if (_clicks.Step())
             return;
-        if (++_wait < 30)
-            return;
         UIBase? top = UiManager.GetCurrentPage();
-        if (_wait == 600)
+        if (++_atStep == 600)
             EngineLog.Info($"mail check: still at {_step}, {top?.GetType().Name ?? "no page"} on top");
+        _until.Waiting($"the step {_step}");
+        // A tap while a request or a tween holds the touch lock is lost (the lobby's opening notices hold it too).
+        if (Vorlinge.App.GameManager.IsTouchLock())
+            return;
         switch (_step)
         {
-            case Step.Lobby when UI_LobbyMap.Find() is { } lobby && top == lobby:
+            case Step.Lobby when UI_LobbyMap.Find() is { } lobby && top == lobby && Shown(lobby):
                 PostMails();
                 if (lobby.__object?.GetData<GameObject>("menu_mail") is { } mail)
                     Click(mail);
                 Next(Step.Mailbox);
                 break;
-            // The lobby may still hold its touch lock (its opening notices) when the first click lands: click again.
-            case Step.Mailbox when top is UI_LobbyMap again && _wait > 120:
-                if (again.__object?.GetData<GameObject>("menu_mail") is { } retry)
-                    Click(retry);
-                _wait = 30;
-                break;
-            case Step.Mailbox when top is UI_Mail { _IsDataReceive: true, _isTweenContinue: false } box:
+            case Step.Mailbox when top is UI_Mail box && StepWait.Settled(box):
                 if (box.Resources?.GetData<GameObject>("refresh_btn") is { } refresh)
                     Click(refresh);
                 Next(Step.Refreshed);
@@ -123,7 +123,7 @@ public sealed partial class MailShots : ScriptComponent
                 Next(Step.Reward);
                 break;
             // The mail's rewards come in one by one; the popup takes the closing touch once they are all in.
-            case Step.Reward when top is UICommon_RewardPopup { _CurrentState: UICommon_RewardPopup.REWARD_POPUP_ANI.CLOSE } popup && _wait > 50:
+            case Step.Reward when top is UICommon_RewardPopup popup && Shown(popup, popup._CurrentState == UICommon_RewardPopup.REWARD_POPUP_ANI.CLOSE):
                 Shot("reward", Entries(popup.Resources, "title_label"));
                 EngineLog.Info($"mail check: {PlayerSession._UserTable?._UserMailTable?._DataList?.Count} mails left after the claim");
                 if (popup.Resources?.GetData<GameObject>("background") is { } background)
@@ -141,7 +141,7 @@ public sealed partial class MailShots : ScriptComponent
                 break;
             // Back on the lobby: the menu button, then its settings entry.
             // A walk that starts here first lets the lobby settle (its opening notices and touch lock).
-            case Step.Menu when UI_LobbyMap.Find() is { } lobby && top == lobby && (!_settingsOnly || _wait > 150):
+            case Step.Menu when UI_LobbyMap.Find() is { } lobby && top == lobby && Shown(lobby):
                 // The language the player reads, switched as the language page's OK switches it.
                 if (_language != LANGUAGE_TYPE.None)
                     Vorlinge.App.GlobalManager._CurrentLanguage = _language;
@@ -201,8 +201,7 @@ public sealed partial class MailShots : ScriptComponent
                     Click(confirm);
                 Next(Step.CountryDone);
                 break;
-            case Step.CountryDone when top is UI_SetupInfo { _isTweenContinue: false } settings
-                && PlayerSession._UserTable?._UserInfoTable?._country == "TH" && _wait > 40:
+            case Step.CountryDone when top is UI_SetupInfo settings && Shown(settings, PlayerSession._UserTable?._UserInfoTable?._country == "TH"):
                 Shot("settings-country", Entries(settings.Resources, "title_label", "country_label", "country_selected_label", "country_btn"));
                 if (settings.Resources?.GetData<GameObject>("popup_close_btn") is { } closeHub)
                     Click(closeHub);
@@ -210,37 +209,36 @@ public sealed partial class MailShots : ScriptComponent
                 break;
             // The menu's contest entry: the room list with another player's room found by a search,
             // the settings form filled in for a private room, and the list again with the room made.
-            case Step.Contest when UI_LobbyMap.Find() is { } lobby && top == lobby && _wait > 30:
+            case Step.Contest when UI_LobbyMap.Find() is { } lobby && top == lobby && Shown(lobby):
                 SeedContestRoom();
                 _clicks.LobbyMenu(lobby, "menu_goowill");
                 Next(Step.ContestList);
                 break;
-            case Step.ContestList when top is UI_GoodwillContest_List { _IsDataReceive: true, _isTweenContinue: false } list && _wait > 20:
+            case Step.ContestList when top is UI_GoodwillContest_List list && Shown(list):
                 if (list._search_key.Length == 0)
                 {
                     list._search_key = "Dawn";
                     list.Request_CompetitionSearch(true);
-                    _wait = 0;
+                    _shown.Reset();
                     break;
                 }
-                if (_wait < 40) break;
                 if (list.GetUIResources()?.GetData<GameObject>("create_btn") is { } create)
                     Click(create);
                 Next(Step.ContestForm);
                 break;
-            case Step.ContestForm when top is UI_GoodwillContest_Open { _isTweenContinue: false } form && _wait > 20:
+            case Step.ContestForm when top is UI_GoodwillContest_Open form && Shown(form):
                 if (form._name_input is { Value: "" } name)
                 {
                     name.Value = "Moonrise";
                     if (form.GetUIResources()?.GetData<GameObject>("lock_select_r_bt") is { } lockButton)
                         Click(lockButton);
-                    _wait = 0;
+                    _shown.Reset();
                     break;
                 }
                 if (form._password_input is { Value: "" } password)
                 {
                     password.Value = "2468";
-                    _wait = 0;
+                    _shown.Reset();
                     break;
                 }
                 Shot("contest-form", Entries(form.GetUIResources(), "title_label", "name_input", "mode_taxt", "mode_label", "player_label", "level_label",
@@ -251,7 +249,7 @@ public sealed partial class MailShots : ScriptComponent
                 break;
             // The made room's page takes the form's place: its host as the one member, the host menu
             // open; its back button returns to the list.
-            case Step.ContestCreated when top is UI_GoodwillContest { _IsDataReceive: true, _isTweenContinue: false } room && _wait > 40:
+            case Step.ContestCreated when top is UI_GoodwillContest room && Shown(room):
                 // The seeded host enters the made room too (not on chat: he shows away), so the exile page has a member.
                 if (!_memberAdded && room._gwcd is { } made && _servers?.Game.Store is { } store)
                 {
@@ -259,7 +257,7 @@ public sealed partial class MailShots : ScriptComponent
                     store.Scalar("INSERT OR IGNORE INTO contest_members (code, player_id) SELECT $c, id FROM players WHERE device_id IN ('contest-walk-host', 'contest-walk-guest')",
                         ("$c", made._code));
                     Vorlinge.Api.Requests.HttpManager.Request_CompetitionMemberInfo(made, (_, _) => UiManager.FindPage<UI_GoodwillContest>()?.SetNeedUpdateUser());
-                    _wait = 0;
+                    _shown.Reset();
                     break;
                 }
                 // A line typed into the room's chat first; once the list shows it the room is shot with its chat.
@@ -268,15 +266,16 @@ public sealed partial class MailShots : ScriptComponent
                     chatInput.Value = "Welcome in, and good luck to all!";
                     room.OnInputSubmit(chatInput);
                     _chatSent = true;
-                    _wait = 20;
+                    _shown.Reset();
                     break;
                 }
+                // The line has come back from the chat and the room's list draws it, a frame since.
                 if (!_chatShot)
                 {
-                    if (room._partyInfo?._chattable.DataList.Count is not > 0)
+                    if (room._partyInfo?._chattable.DataList.Count is not > 0 || !ChatLines(room).Any())
                         break;
                     _chatShot = true;
-                    _wait = 10;
+                    _shown.Reset();
                     break;
                 }
                 if (!_chatTaken)
@@ -288,18 +287,24 @@ public sealed partial class MailShots : ScriptComponent
                 if (!_emojiDone && ContestRoomPart(room, "room_container") is { } roomTab && ContestRoomPart(room, "macro_panel") is { } macroPanel)
                 {
                     GameObject? emojiPanel = macroPanel.GetData<GameObject>("Container");
+                    int lines = room._partyInfo?._chattable.DataList.Count ?? 0;
                     if (!_emojiOpened && roomTab.GetData<GameObject>("macro_btn") is { } macroButton)
                     {
                         Click(macroButton);
                         _emojiOpened = true;
                     }
-                    else if (emojiPanel is { ActiveSelf: true } && !_emojiSent && _wait > 40
-                             && emojiPanel.GetComponentsInChildren<Vorlinge.UI.Framework.Input.YDButton>(false).FirstOrDefault(b => b.GameObject.Name == EmojiMacroPanel.ItemPrefix + "0") is { } item)
+                    // The panel open, its own tweens through, a frame drawn with it, and the chat's
+                    // one-second pause since the typed line over: an emoticon sent within it is dropped.
+                    else if (!_emojiSent && _inner.Steady(emojiPanel is { ActiveSelf: true } && TweensPlayed(macroPanel.GameObject)
+                                 && !UI_GoodwillContest._Limiter.IsPaused(PlayerSession._DateTime.Ticks))
+                             && emojiPanel!.GetComponentsInChildren<Vorlinge.UI.Framework.Input.YDButton>(false).FirstOrDefault(b => b.GameObject.Name == EmojiMacroPanel.ItemPrefix + "0") is { } item)
                     {
                         Click(item.GameObject);
                         _emojiSent = true;
+                        _linesBeforeEmoji = lines;
                     }
-                    else if (_emojiSent && _wait > 60)
+                    // The emoticon's line has come back from the chat into the room's list, drawn a frame.
+                    else if (_emojiSent && _inner.Steady(lines > _linesBeforeEmoji))
                     {
                         List<object> shown = ContestRoomEntries(room);
                         shown.AddRange(Entries(macroPanel.GetData<GameObject>("macro")?.GetComponent<UIResources>(), "tit_label", "macro_panel_close_btn"));
@@ -310,9 +315,13 @@ public sealed partial class MailShots : ScriptComponent
                     }
                     else
                         break;
-                    _wait = 0;
+                    _shown.Reset();
                     break;
                 }
+                // The emoji panel slides out over the room's tabs, and a tap meant for them lands on its
+                // background until it has gone.
+                if (ContestRoomPart(room, "macro_panel")?.GetData<GameObject>("Container") is { ActiveSelf: true })
+                    break;
                 // The battle log tab, with a battle of the room kept with both decks.
                 if (!_logDone && room._gwcd is { } logged)
                 {
@@ -323,16 +332,16 @@ public sealed partial class MailShots : ScriptComponent
                         _logSeeded = true;
                         if (ContestRoomPart(room, "ReplayList_btn_tab")?.GetData<GameObject>("ReplayList_btn") is { } logTab)
                             Click(logTab);
-                        _wait = 0;
+                        _shown.Reset();
                         break;
                     }
-                    if (room._CurrentInfoType != UI_GoodwillContest.INFO_TYPE.INFO_BATTLE_LOG || _wait < 60)
+                    if (!_inner.Steady(room._CurrentInfoType == UI_GoodwillContest.INFO_TYPE.INFO_BATTLE_LOG))
                         break;
                     Shot("contest-room-log", ContestLogEntries(room));
                     if (ContestRoomPart(room, "Participant_btn_tab")?.GetData<GameObject>("Participant_btn") is { } roomTabButton)
                         Click(roomTabButton);
                     _logDone = true;
-                    _wait = 0;
+                    _shown.Reset();
                     break;
                 }
                 // The host menu's share: the share popup over the room, shot and closed by its button.
@@ -361,16 +370,18 @@ public sealed partial class MailShots : ScriptComponent
                 if (room.GetUIResources()?.GetData<GameObject>("host_menu_panel") is { ActiveSelf: false } && room.GetUIResources()?.GetData<GameObject>("host_menu_btn") is { } hostMenu)
                 {
                     Click(hostMenu);
-                    _wait = 20;
+                    _shown.Reset();
                     break;
                 }
+                if (!_inner.Steady(TweensPlayed(room.GetUIResources()?.GetData<GameObject>("host_menu_panel"))))
+                    break;
                 Shot("contest-room", ContestRoomEntries(room));
                 if (room.GetUIResources()?.GetData<GameObject>("tooltip")?.GetComponent<UIResources>()?.GetData<GameObject>("menu_management_btn") is { } manage)
                     Click(manage);
                 Next(Step.ContestExile);
                 break;
             // The answer page over the room, declined: the refusal goes to the game server and closes it.
-            case Step.ContestShare when top is Vorlinge.Screens.Contest.UI_GoodwillContest_Popup { _isTweenContinue: false } share && _wait > 20:
+            case Step.ContestShare when top is Vorlinge.Screens.Contest.UI_GoodwillContest_Popup share && Shown(share):
                 var shareEntries = Entries(share.GetUIResources(), "title_label", "popup_close_btn");
                 UIResources? targets = share.GetUIResources()?.GetData<GameObject>("share")?.GetComponent<UIResources>();
                 UIResources? shareButtons = share.GetUIResources()?.GetData<GameObject>("base_btn_style")?.GetComponent<UIResources>();
@@ -383,7 +394,7 @@ public sealed partial class MailShots : ScriptComponent
                     Click(closeShare);
                 Next(Step.ContestCreated);
                 break;
-            case Step.ContestOffer when top is ContestOfferPopup { _isTweenContinue: false } offer && _wait > 40:
+            case Step.ContestOffer when top is ContestOfferPopup offer && Shown(offer):
                 List<object> offerShown = Entries(offer.GetUIResources(), "title_label", "name_label", "guild_label", "win_count_label", "enter_label", "cancel_label",
                     "enter_btn", "cancel_btn");
                 foreach (string slot in new[] { "invite_1", "invite_2" })
@@ -395,18 +406,18 @@ public sealed partial class MailShots : ScriptComponent
                 Next(Step.ContestCreated);
                 break;
             // The host's exile page from the menu: the entered member offered for exile.
-            case Step.ContestExile when top is UI_GoodwillContest_Exile { _IsDataReceive: true, _isTweenContinue: false } exile && _wait > 40:
+            case Step.ContestExile when top is UI_GoodwillContest_Exile exile && Shown(exile):
                 Shot("contest-exile", Entries(exile.GetUIResources(), "title_label", "popup_close_btn"));
                 if (exile.GetUIResources()?.GetData<GameObject>("popup_close_btn") is { } closeExile)
                     Click(closeExile);
                 Next(Step.ContestExileClosed);
                 break;
             // The host's invitation page from the menu, the entered member picked into the first slot.
-            case Step.ContestExileClosed when top is UI_GoodwillContest room && _wait > 30 && !_inviteShown:
+            case Step.ContestExileClosed when top is UI_GoodwillContest room && Shown(room) && !_inviteShown:
                 if (room.GetUIResources()?.GetData<GameObject>("host_menu_panel") is { ActiveSelf: false } && room.GetUIResources()?.GetData<GameObject>("host_menu_btn") is { } inviteMenu)
                 {
                     Click(inviteMenu);
-                    _wait = 20;
+                    _shown.Reset();
                     break;
                 }
                 // The fixture members are heard in the room's party, as their join notices would make them.
@@ -424,17 +435,17 @@ public sealed partial class MailShots : ScriptComponent
                 _inviteShown = true;
                 Next(Step.ContestInvite);
                 break;
-            case Step.ContestInvite when top is UI_GoodwillContest_Invitation { _isTweenContinue: false } invitation && _wait > 40:
+            case Step.ContestInvite when top is UI_GoodwillContest_Invitation invitation && Shown(invitation):
                 if (invitation._invite_users[0] == null && invitation._waiting_players.Count > 0)
                 {
                     invitation.OnFill_User(invitation._waiting_players[0]);
-                    _wait = 30;
+                    _shown.Reset();
                     break;
                 }
                 if (invitation._invite_users[1] == null && invitation._waiting_players.Count > 1)
                 {
                     invitation.OnFill_User(invitation._waiting_players[1]);
-                    _wait = 30;
+                    _shown.Reset();
                     break;
                 }
                 List<object> inviteShown = Entries(invitation.GetUIResources(), "title_label", "info_label", "get_label", "invite_label", "invite_btn", "popup_close_btn");
@@ -454,8 +465,9 @@ public sealed partial class MailShots : ScriptComponent
                 break;
             // The host's matching page: the first member waits, the second says she is ready, as the room's
             // party would tell it; shot once both slots show, then called off back to the room.
-            case Step.ContestSearch when top is UIBattle_ArenaSearch { _isTweenContinue: false } search && _wait > 60:
-                if (!_searchFed && PlayerSession._GoodWillContestTable?._match is { _users.Count: 2 } hosted)
+            // The page's slots come with the reply naming the match's members.
+            case Step.ContestSearch when top is UIBattle_ArenaSearch search && Shown(search, PlayerSession._GoodWillContestTable?._match is { _users.Count: 2 }):
+                if (!_searchFed && PlayerSession._GoodWillContestTable?._match is { } hosted)
                 {
                     _searchFed = true;
                     foreach ((int slot, GWC_USER_MATCHING_STATE state) in new[] { (1, GWC_USER_MATCHING_STATE.WAIT), (2, GWC_USER_MATCHING_STATE.READY) })
@@ -463,9 +475,13 @@ public sealed partial class MailShots : ScriptComponent
                         hosted.SetUserState(slot, state);
                         search.OnUserMatchStateChanged(slot, state, "", "", 0);
                     }
-                    _wait = 0;
+                    _shown.Reset();
                     break;
                 }
+                // Both slots have shown their member (the second ready) for a frame.
+                if (!_inner.Steady(search.ContestSlots.Count >= 2 && search.ContestSlots.Take(2).All(slot => slot.GetData<UILabel>("name_Label") is { GameObject.ActiveInHierarchy: true })
+                        && search.ContestSlots.Any(slot => slot.GetData<UIWidget>("ready_complete_label") is { GameObject.ActiveInHierarchy: true })))
+                    break;
                 UIResources? hostView = search.GetCurContainer();
                 List<object> searchShown = Entries(hostView, "host_Label", "cancel_btn_label", "after_Time_Label", "matching_cancel_btn");
                 for (int i = 0; i < search.ContestSlots.Count; i++)
@@ -476,24 +492,24 @@ public sealed partial class MailShots : ScriptComponent
                     Click(callOff);
                 Next(Step.ContestExileClosed);
                 break;
-            case Step.ContestExileClosed when top is UI_GoodwillContest room && _wait > 30:
+            case Step.ContestExileClosed when top is UI_GoodwillContest room && Shown(room):
                 if (room.GetUIResources()?.GetData<GameObject>("Friend_back_btn") is { } back)
                     Click(back);
                 Next(Step.ContestLeave);
                 break;
             // Leaving asks first; the host's room stays open.
-            case Step.ContestLeave when UICommon_Popup.GetCurrentPopup() is { } leave && _wait > 30:
+            case Step.ContestLeave when UICommon_Popup.GetCurrentPopup() is { } leave && _shown.Steady(!UICommon_Popup._isTweenContinue):
                 if (leave.GetComponent<UIResources>()?.GetData<GameObject>("base_btn_style")?.GetComponent<UIResources>()?.GetData<GameObject>("center_btn") is { } stay)
                     Click(stay);
                 Next(Step.ContestListAgain);
                 break;
-            case Step.ContestListAgain when top is UI_GoodwillContest_List { _isTweenContinue: false } list && _wait > 200:
+            case Step.ContestListAgain when top is UI_GoodwillContest_List list && Shown(list):
                 // Entering a room drops the other rooms a search found; the search runs again.
                 if (PlayerSession._GoodWillContestTable?._DataList.Count < 2 && !_searchedAgain)
                 {
                     _searchedAgain = true;
                     list.Request_CompetitionSearch(true);
-                    _wait = 160;
+                    _shown.Reset();
                     break;
                 }
                 Shot("contest-list", ContestListEntries(list));
@@ -516,18 +532,18 @@ public sealed partial class MailShots : ScriptComponent
                     Click(level);
                 Next(Step.NickName);
                 break;
-            case Step.NickName when top is UI_PlayerProfile { _IsDataReceive: true } profile && _wait > 40
+            case Step.NickName when top is UI_PlayerProfile profile && Shown(profile)
                 && profile.GetUIResources()?.GetData<GameObject>("name_change_btn") is { ActiveSelf: true } rename:
                 Shot("profile", ProfileEntries(profile.GetUIResources()!));
                 Click(rename);
                 Next(Step.NickNameShot);
                 break;
-            case Step.NickNameShot when top is UI_NickName { _isTweenContinue: false } page && _wait > 30:
+            case Step.NickNameShot when top is UI_NickName page && Shown(page):
                 // A name typed first, so the shot shows the check passing and the free change offered.
                 if (page._NameInput is { Value: "" } input)
                 {
                     input.Value = "Nimbus7";
-                    _wait = 20;
+                    _shown.Reset();
                     break;
                 }
                 Shot("nickname", Entries(page.Resources, "title_label", "info_1_label", "info_2_label", "name_input", "free_label", "name_btn"));
@@ -535,12 +551,12 @@ public sealed partial class MailShots : ScriptComponent
                 Next(Step.Portrait);
                 break;
             // Back on the profile: its portrait button opens the portrait choice over the game server's icon list.
-            case Step.Portrait when top is UI_PlayerProfile profile && _wait > 40
+            case Step.Portrait when top is UI_PlayerProfile profile && Shown(profile)
                 && profile.GetUIResources()?.GetData<GameObject>("face_change_btn") is { ActiveSelf: true } face:
                 Click(face);
                 Next(Step.PortraitShot);
                 break;
-            case Step.PortraitShot when top is UI_PlayerProfile_Custom { _IsDataReceive: true, _isTweenContinue: false } portraits && _wait > 40:
+            case Step.PortraitShot when top is UI_PlayerProfile_Custom portraits && Shown(portraits):
                 Shot("portrait", Entries(portraits.Resources, "title_label", "btn_confirm_label", "get_way_label", "btn_confirm", "PlayerInfoPopup_close_btn", "summoner_face1_icon"));
                 EngineApp.Quit();
                 break;
@@ -619,15 +635,19 @@ public sealed partial class MailShots : ScriptComponent
         return entries;
     }
 
+    // The chat lines the room's list draws, with their text.
+    static IEnumerable<UILabel> ChatLines(UI_GoodwillContest room) =>
+        (room.GetUIResources()?.GetData<GameObject>("room_container")?.GetComponent<UIResources>()?.GetData<GameObject>("item_list")?.GetComponentsInChildren<UILabel>(false) ?? [])
+        .Where(label => label.GameObject.ActiveInHierarchy && label.GameObject.Name == "message_label" && label.Text.Length > 0);
+
     static List<object> ContestRoomEntries(UI_GoodwillContest room)
     {
         UIResources? res = room.GetUIResources();
         List<object> entries = Entries(res, "title_label", "contest_tit_label", "mode_label", "host_label", "open_label", "private_label", "Friend_back_btn", "battle_btn");
         UIResources? members = res?.GetData<GameObject>("room_container")?.GetComponent<UIResources>();
         entries.AddRange(Entries(members, "member_label", "chat_title", "chat_empty_label"));
-        foreach (UILabel label in members?.GetData<GameObject>("item_list")?.GetComponentsInChildren<UILabel>(false) ?? [])
-            if (label.GameObject.ActiveInHierarchy && label.GameObject.Name == "message_label" && label.Text.Length > 0)
-                entries.Add(WindowCheckShot.Entry("chat_message", "widget", label.WorldRect, label.Text));
+        foreach (UILabel label in ChatLines(room))
+            entries.Add(WindowCheckShot.Entry("chat_message", "widget", label.WorldRect, label.Text));
         entries.AddRange(Entries(res?.GetData<GameObject>("tooltip")?.GetComponent<UIResources>(), "invite_label", "management_label", "ChangeSet_label", "contest_end_label"));
         foreach (UIResources row in members?.GetData<GameObject>("Endless")?.GetComponentsInChildren<UIResources>() ?? [])
         {
@@ -657,10 +677,17 @@ public sealed partial class MailShots : ScriptComponent
         return entries;
     }
 
+    bool Shown(UIBase? page, bool also = true) => _shown.Shown(page, also);
+
+    // Nothing of the object's own tweens is still moving.
+    static bool TweensPlayed(GameObject? go) => go?.GetComponents<Vorlinge.UI.Framework.Tweens.YDTweenBase>().All(StepWait.Played) ?? true;
+
     void Next(Step step)
     {
         _step = step;
-        _wait = 0;
+        _atStep = 0;
+        _shown.Reset();
+        _inner.Reset();
     }
 
     void Click(GameObject go) => _clicks.Click(go);

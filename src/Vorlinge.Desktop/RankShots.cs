@@ -21,8 +21,9 @@ public sealed class RankShots : ScriptComponent
     enum Step { Lobby, Ranking, GuildMenu, Guild, TvButton, Tv, CheerPopup, DeckEffectsOpen, DeckEffects, ReplayChoice, SeasonClose, SeasonRewards, Season, RewardTables, RewardTablesShot, RankingAgain, PastRanking, PastRankingShot, RankReward, RankRewardFlight, RecordDetailOpen, RecordDetail, TournamentChest, PackageChoice }
 
     Step _step = Step.Lobby;
-    int _wait;
-    int _choiceTaps;
+    // Frames at the step: only said in the log, never waited on.
+    int _atStep;
+    readonly StepWait _until = new("rank check"), _shown = new("rank check");
     readonly PointerClicks _clicks = new();
 
     /// <summary>Turns the check on: the files PREFIX-ranking.png and PREFIX-guilds.png.</summary>
@@ -35,19 +36,23 @@ public sealed class RankShots : ScriptComponent
 
     protected override void LateUpdate()
     {
-        if (_clicks.Step() || ++_wait < 30)
+        if (_clicks.Step())
             return;
         UIBase? top = UiManager.GetCurrentPage();
-        if (_wait == 600)
+        if (++_atStep == 600)
             EngineLog.Info($"rank check: still at {_step}, {top?.GetType().Name ?? "no page"} on top");
+        _until.Waiting($"the step {_step}");
+        // A tap while a request or a tween holds the touch lock is lost (the lobby's opening notices hold it too).
+        if (Vorlinge.App.GameManager.IsTouchLock())
+            return;
         switch (_step)
         {
-            case Step.Lobby when UI_LobbyMap.Find() is { } lobby && top == lobby && _wait > 150:
+            case Step.Lobby when UI_LobbyMap.Find() is { } lobby && top == lobby && Shown(lobby):
                 AddPlayers();
                 _clicks.LobbyMenu(lobby, "menu_ranking");
                 Next(Step.Ranking);
                 break;
-            case Step.Ranking when top is UI_RankList { _IsDataReceive: true, _isTweenContinue: false } page && _wait > 60:
+            case Step.Ranking when top is UI_RankList page && Shown(page):
                 UIResources? res = page.GetUIResources();
                 var entries = WindowCheckShot.Entries(res, "title_label", "RankList_back_btn", "discription");
                 foreach (string part in new[] { "season_info", "my_rank", "pre_season_info" })
@@ -66,7 +71,7 @@ public sealed class RankShots : ScriptComponent
                 ClickMenuEntry(lobby, "menu_guildranking");
                 Next(Step.Guild);
                 break;
-            case Step.Guild when top is UI_GuildRankList { _IsDataReceive: true, _isTweenContinue: false } guildPage && _wait > 60:
+            case Step.Guild when top is UI_GuildRankList guildPage && Shown(guildPage):
                 UIResources? gres = guildPage.GetUIResources();
                 var guildEntries = WindowCheckShot.Entries(gres, "title_label", "RankList_back_btn");
                 Entries(guildEntries, gres?.GetData<GameObject>("season_info")?.GetComponent<UIResources>(), "season_info-", "season_tit_label", "season_time_label");
@@ -84,10 +89,10 @@ public sealed class RankShots : ScriptComponent
                     _clicks.Click(tv);
                 Next(Step.Tv);
                 break;
-            case Step.Tv when top is UI_TV { _IsDataReceive: true, _isTweenContinue: false } tvPage && _wait > 60:
+            case Step.Tv when top is UI_TV tvPage && Shown(tvPage):
                 ShootTv(tvPage);
                 break;
-            case Step.SeasonClose when UI_LobbyMap.Find() is { } seasonLobby && top == seasonLobby && _wait > 30:
+            case Step.SeasonClose when UI_LobbyMap.Find() is { } seasonLobby && top == seasonLobby && Shown(seasonLobby):
                 CloseSeason();
                 Next(Step.SeasonRewards);
                 break;
@@ -95,7 +100,7 @@ public sealed class RankShots : ScriptComponent
             // On a slow machine the flights may have begun by the time the page is seen: the shot is
             // taken then all the same, so the walk goes on.
             case Step.SeasonRewards when top is Vorlinge.Screens.Arena.Results.UI_Season_Result paid
-                && ((paid._eAniState == Vorlinge.Screens.Arena.Results.UI_Season_Result.eANI_STATE.SEASON_RESULT_ANI && _wait > 20)
+                && ((paid._eAniState == Vorlinge.Screens.Arena.Results.UI_Season_Result.eANI_STATE.SEASON_RESULT_ANI && _shown.Steady(true))
                     || paid._eAniState > Vorlinge.Screens.Arena.Results.UI_Season_Result.eANI_STATE.SEASON_RESULT_ANI):
                 UIResources? pres = paid._object?.GetComponent<UIResources>();
                 var paidEntries = WindowCheckShot.Entries(pres, "crystal_score_label", "efranamedal_score_label");
@@ -103,7 +108,7 @@ public sealed class RankShots : ScriptComponent
                 EngineLog.Info($"rank check: season rewards shot, crystals {string.Join(",", paid._nReward)}");
                 Next(Step.Season);
                 break;
-            case Step.Season when top is Vorlinge.Screens.Arena.Results.UI_Season_Result { _eAniState: Vorlinge.Screens.Arena.Results.UI_Season_Result.eANI_STATE.COMPLETE } season && _wait > 60:
+            case Step.Season when top is Vorlinge.Screens.Arena.Results.UI_Season_Result season && Shown(season, season._eAniState == Vorlinge.Screens.Arena.Results.UI_Season_Result.eANI_STATE.COMPLETE):
                 UIResources? sres = season._object?.GetComponent<UIResources>();
                 // The goods bar has handed its counts over and stands empty by now.
                 var seasonEntries = WindowCheckShot.Entries(sres, "crystal_score_label");
@@ -117,11 +122,11 @@ public sealed class RankShots : ScriptComponent
                 Next(Step.RewardTables);
                 break;
             // What a season pays, as the arena menu's reward button shows it: titles and trophy levels.
-            case Step.RewardTables when UI_LobbyMap.Find() is { } tablesLobby && top == tablesLobby && _wait > 30:
+            case Step.RewardTables when UI_LobbyMap.Find() is { } tablesLobby && top == tablesLobby && Shown(tablesLobby):
                 LobbyPages.Open("UI_SeasonRewardInfo", false);
                 Next(Step.RewardTablesShot);
                 break;
-            case Step.RewardTablesShot when top is Vorlinge.Screens.Arena.Menus.UI_SeasonRewardInfo { _isTweenContinue: false } tables && _wait > 40:
+            case Step.RewardTablesShot when top is Vorlinge.Screens.Arena.Menus.UI_SeasonRewardInfo tables && Shown(tables):
                 var tableEntries = WindowCheckShot.Entries(tables.Layout, "title_label", "point_label", "name_reward_label", "info_label", "Season_reward_popup_close_btn");
                 CheckRun<RankShots>.Take("season-reward-tables", tableEntries);
                 EngineLog.Info("rank check: season reward tables shot");
@@ -130,16 +135,16 @@ public sealed class RankShots : ScriptComponent
                 Next(Step.RankingAgain);
                 break;
             // The closed season is now last season: the ranking's preview leads to its full list.
-            case Step.RankingAgain when UI_LobbyMap.Find() is { } lobby && top == lobby && _wait > 60:
+            case Step.RankingAgain when UI_LobbyMap.Find() is { } lobby && top == lobby && Shown(lobby):
                 ClickMenuEntry(lobby, "menu_ranking");
                 Next(Step.PastRanking);
                 break;
-            case Step.PastRanking when top is UI_RankList { _IsDataReceive: true, _isTweenContinue: false } again && _wait > 60:
+            case Step.PastRanking when top is UI_RankList again && Shown(again):
                 if (again.GetUIResources()?.GetData<GameObject>("pre_season_info")?.GetComponent<UIResources>()?.GetData<GameObject>("rank_btn") is { } more)
                     _clicks.Click(more);
                 Next(Step.PastRankingShot);
                 break;
-            case Step.PastRankingShot when top is Vorlinge.Screens.Ranking.UI_PreRankList { _isTweenContinue: false } past && _wait > 60:
+            case Step.PastRankingShot when top is Vorlinge.Screens.Ranking.UI_PreRankList past && Shown(past):
                 var pastEntries = WindowCheckShot.Entries(past.Layout, "season_label", "PreRankList_close_btn", "left_btn");
                 int pastRow = Rows(pastEntries, past.Layout?.GetData<GameObject>("Endless")?.GetComponent<UIWrapContentX>(), 3,
                     parts => parts?.GetData<GameObject>("item_base_user")?.GetComponent<UIResources>(), "name_label", "honor_label");
@@ -150,7 +155,7 @@ public sealed class RankShots : ScriptComponent
                 break;
             // The tournament's finished season paid: its reveal, shot once the opening has played, then tapped so its reward flies.
             case Step.RankReward when top is Vorlinge.Screens.Arena.Results.UIWorldTournament_RankReward
-                { _currentStep: Vorlinge.Screens.Arena.Results.UIWorldTournament_RankReward.REWARD_STEP.CONFIRM_STAND } reveal && _wait > 20:
+                { _currentStep: Vorlinge.Screens.Arena.Results.UIWorldTournament_RankReward.REWARD_STEP.CONFIRM_STAND } reveal && Shown(reveal):
                 var revealEntries = WindowCheckShot.Entries(reveal.Layout, "tit_label", "myrank1_label", "myrank2_label", "score1_label", "star_num_label", "close_btn");
                 Add(revealEntries, "reward_icon#0", reveal.Layout?.GetList_Index<GameObject>("rewadItem", 0)?.GetComponent<UIResources>()?.GetData<UIWidget>("icon"));
                 CheckRun<RankShots>.Take("tournament-reward", revealEntries);
@@ -159,13 +164,13 @@ public sealed class RankShots : ScriptComponent
                     _clicks.Click(collect);
                 Next(Step.RankRewardFlight);
                 break;
-            case Step.RankRewardFlight when top is not Vorlinge.Screens.Arena.Results.UIWorldTournament_RankReward && _wait > 10:
+            case Step.RankRewardFlight when top is not Vorlinge.Screens.Arena.Results.UIWorldTournament_RankReward && Shown(top):
                 EngineLog.Info("rank check: the tournament rank reward closed itself");
                 OpenTournamentWithChoiceChest();
                 Next(Step.TournamentChest);
                 break;
             // Five wins reached the win road's choice step: its claim asks for the monster first.
-            case Step.TournamentChest when top is Vorlinge.Screens.Arena.Results.UIBattle_Challenge_WorldTournament { _IsDataReceive: true, _isTweenContinue: false } wt && _wait > 60:
+            case Step.TournamentChest when top is Vorlinge.Screens.Arena.Results.UIBattle_Challenge_WorldTournament wt && Shown(wt):
                 // The road's steps may still be building: the claim is tapped once it is there.
                 if (ClaimButton(wt, 5) is { } claim)
                 {
@@ -173,26 +178,13 @@ public sealed class RankShots : ScriptComponent
                     Next(Step.PackageChoice);
                 }
                 break;
-            // A tap that came while the page still moved opens nothing: the claim is tapped again.
-            case Step.PackageChoice when top is Vorlinge.Screens.Arena.Results.UIBattle_Challenge_WorldTournament && _wait > 240:
-                // On a loaded machine the tap has been seen to open nothing, however often it came;
-                // the screen tests hold the choice's road, so the walk ends rather than stall.
-                if (++_choiceTaps >= 3)
-                {
-                    EngineLog.Info("rank check: tournament choice did not open after 3 taps; no shot");
-                    EngineApp.Quit();
-                    break;
-                }
-                EngineLog.Info("rank check: the choice did not open; the claim is tapped again");
-                Next(Step.TournamentChest);
-                break;
-            case Step.PackageChoice when top is Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList { _isTweenContinue: false, _IsDataReceive: true } pick && _wait > 40:
+            case Step.PackageChoice when top is Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList pick && Shown(pick):
                 CheckRun<RankShots>.Take("tournament-choice",
                     WindowCheckShot.Entries(pick.Resources, "title_label", "info_label", "SummonMonster_Select_Popup1_Close"));
                 EngineLog.Info($"rank check: tournament choice shot with {pick._SelectList.Count} monsters");
                 EngineApp.Quit();
                 break;
-            case Step.CheerPopup when top is Vorlinge.Screens.Tv.UI_Tv_Cheer_popup { _isTweenContinue: false } cheer && _wait > 40:
+            case Step.CheerPopup when top is Vorlinge.Screens.Tv.UI_Tv_Cheer_popup cheer && Shown(cheer):
                 CheckRun<RankShots>.Take("tv-cheer-popup",
                     WindowCheckShot.Entries(cheer.Layout, "title_label", "desc_label", "cost_label", "cheer_btn", "left_btn"));
                 EngineLog.Info("rank check: cheer popup shot");
@@ -201,7 +193,7 @@ public sealed class RankShots : ScriptComponent
                 Next(Step.DeckEffectsOpen);
                 break;
             // The first cheering row's left deck: its effects button lists the owner's possessive effects.
-            case Step.DeckEffectsOpen when top is UI_TV { _isTweenContinue: false } tvPage && _wait > 30:
+            case Step.DeckEffectsOpen when top is UI_TV tvPage && Shown(tvPage):
                 if (tvPage.DrawnRows(UI_TV.TAB_TYPE.CHEER).FirstOrDefault()?.GetData<GameObject>("User_l")?.GetComponent<UIResources>()?.GetData<GameObject>("possessive_btn") is { ActiveInHierarchy: true } effectsButton)
                 {
                     _clicks.Click(effectsButton);
@@ -210,7 +202,7 @@ public sealed class RankShots : ScriptComponent
                 else
                     Next(Step.Tv);
                 break;
-            case Step.DeckEffects when top is Vorlinge.Screens.Collection.UI_PossessiveEffectInfoPopup { _isTweenContinue: false } effects && _wait > 40:
+            case Step.DeckEffects when top is Vorlinge.Screens.Collection.UI_PossessiveEffectInfoPopup effects && Shown(effects):
                 CheckRun<RankShots>.Take("tv-deck-effects",
                     WindowCheckShot.Entries(effects.Resources, "title_label", "desc_label", "UI_PossessiveEffectInfoPopup_close_btn"));
                 EngineLog.Info($"rank check: deck effects shot with {effects._UserPossessiveEffectInfoTable?._DataList?.Count ?? 0} effects");
@@ -218,7 +210,7 @@ public sealed class RankShots : ScriptComponent
                     _clicks.Click(shutEffects);
                 Next(Step.Tv);
                 break;
-            case Step.ReplayChoice when top is Vorlinge.Screens.Records.UI_ReplayOptionSelect { _isTweenContinue: false } choice && _wait > 40:
+            case Step.ReplayChoice when top is Vorlinge.Screens.Records.UI_ReplayOptionSelect choice && Shown(choice):
                 var choiceEntries = WindowCheckShot.Entries(choice.Layout, "title_label", "info_label", "replay_playerselect_popup_close_btn");
                 foreach (string side in new[] { "left_btn", "right_btn" })
                     Entries(choiceEntries, choice.Layout?.GetData<GameObject>(side)?.GetComponent<UIResources>(), side + "-", "name_label");
@@ -229,11 +221,11 @@ public sealed class RankShots : ScriptComponent
                 Next(Step.RecordDetailOpen);
                 break;
             // Back on the TV, the first kept battle's record opens as a shared battle's does.
-            case Step.RecordDetailOpen when top is UI_TV && _wait > 20:
+            case Step.RecordDetailOpen when top is UI_TV tvBack && Shown(tvBack):
                 OpenRecordDetail();
                 Next(Step.RecordDetail);
                 break;
-            case Step.RecordDetail when top is Vorlinge.Screens.Records.UI_BattleRecord_Detail { _isTweenContinue: false } detail && _wait > 40:
+            case Step.RecordDetail when top is Vorlinge.Screens.Records.UI_BattleRecord_Detail detail && Shown(detail):
                 var detailEntries = WindowCheckShot.Entries(detail.Layout, "arena_title_label", "popup_close_btn", "replay_btn");
                 foreach (string side in new[] { "army_info", "enemy_info" })
                     Entries(detailEntries, detail.Layout?.GetData<GameObject>(side)?.GetComponent<UIResources>(), side + "-", "name_label", "level_label", "trophy_label");
@@ -271,7 +263,7 @@ public sealed class RankShots : ScriptComponent
             int index = UI_TV.GetTabIndex(tab, UI_TV.IsWorldChampionship());
             if (res?.GetData<GameObject>("tv_menu1")?.GetComponent<UIResources>()?.GetList_Index<GameObject>("tabList", index) is { } button)
                 _clicks.Click(button);
-            _wait = 0;
+            _shown.Reset();
             return;
         }
         // The records are asked at the switch; the shot waits for their reply.
@@ -310,7 +302,7 @@ public sealed class RankShots : ScriptComponent
         string file = tab switch { UI_TV.TAB_TYPE.CHEER => "tv-cheer", UI_TV.TAB_TYPE.REPLAY_HOF => "tv-hof", _ => "tv-records" };
         CheckRun<RankShots>.Take(file, entries);
         EngineLog.Info($"rank check: {file} shot with {page.DrawnRows(tab).Count} rows");
-        _wait = 0;
+        _shown.Reset();
         ++_tvShot;
         // The first cheering row's cheer opens its confirmation; the first record's replay its side choice.
         if (tab == UI_TV.TAB_TYPE.CHEER && page.DrawnRows(tab).FirstOrDefault()?.GetData<GameObject>("cheer_btn_l") is { ActiveInHierarchy: true } cheerButton)
@@ -467,10 +459,13 @@ public sealed class RankShots : ScriptComponent
             _clicks.Click(item);
     }
 
+    bool Shown(UIBase? page, bool also = true) => _shown.Shown(page, also);
+
     void Next(Step step)
     {
         _step = step;
-        _wait = 0;
+        _atStep = 0;
+        _shown.Reset();
     }
 
     // The labels of the first rows a list draws, top down, each under its name and row ("name_label#0");

@@ -78,12 +78,13 @@ public sealed class StepWait(string check)
 
     /// <summary>
     /// A page a player could act on: on show with its reply applied, its opening tween done, no
-    /// tween holding the touch lock and no request on its way (a page's taps are dropped meanwhile,
-    /// even beside a request nobody waits on).
+    /// tween holding the touch lock, no request on its way (a page's taps are dropped meanwhile,
+    /// even beside a request nobody waits on) and no screen fade over it (the fade panel lies
+    /// above every page and a tap lands on it instead).
     /// </summary>
     public static bool Settled(UIBase? page) =>
         page is { _IsDataReceive: true, _isTweenContinue: false } && !Vorlinge.App.GameManager.IsTouchLock() && !ShotClock.AwaitsServer
-        && !Vorlinge.Api.Requests.HttpManager.IsUsing();
+        && !Vorlinge.Api.Requests.HttpManager.IsUsing() && !UiManager.IsFadeShown;
 
     /// <summary>
     /// A tween that has played through, or that nothing plays: nothing of it is still moving. One

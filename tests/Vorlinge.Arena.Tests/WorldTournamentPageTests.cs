@@ -273,6 +273,27 @@ public sealed class WorldTournamentPageTests
     }
 
     [Fact]
+    public void A_reveal_that_closes_before_its_flights_have_landed_leaves_the_touch_free()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        Record(rig, -1, 7, 2, 15);
+        Call(rig, HttpManager.Request_WorldTournamentSeasonRankReward);
+        var reveal = rig.Top<UIWorldTournament_RankReward>();
+        UIResources res = reveal.Layout!;
+        rig.Frames(40);
+        rig.Tap(res, "close_btn");
+        Assert.Equal(UIWorldTournament_RankReward.REWARD_STEP.GET_REWARD, reveal._currentStep);
+        Assert.True(Vorlinge.App.GameManager.IsTouchLock());
+        // The close its clock makes two seconds on, come while the items still fly (a loaded machine's long frames).
+        reveal._currentStep = UIWorldTournament_RankReward.REWARD_STEP.CLOSE;
+        reveal.OnClick_Detach();
+        for (int frame = 0; frame < 120 && UiManager.GetCurrentPage() == reveal; frame++)
+            rig.Frames(1);
+        Assert.NotSame(reveal, UiManager.GetCurrentPage());
+        Assert.False(Vorlinge.App.GameManager.IsTouchLock());
+    }
+
+    [Fact]
     public void A_reveal_whose_rank_no_band_holds_shows_no_rewards_and_closes_at_the_first_tap_after_its_opening()
     {
         using var rig = new ArenaMenuRig(Wednesday);

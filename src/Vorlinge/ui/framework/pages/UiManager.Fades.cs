@@ -31,6 +31,9 @@ public partial class UiManager
 
     public bool _isFadeEnable => EngineObject.Exists(__FadeObject) && _TweenColor is { Enabled: true };
 
+    /// <summary>Whether the fade panel is on show: it lies over every page and takes the touches meant for them.</summary>
+    public static bool IsFadeShown => _isInstance && EngineObject.Exists(_instance!.__FadeObject) && _instance.__FadeObject!.ActiveInHierarchy;
+
     private void HideFadeOnCreate() => _FadeObject?.SetActive(false);
 
     private void DestroyFadePanel()

@@ -333,6 +333,18 @@ public sealed class UI_ItemAddEff : ItemFlight
         if (_ItemAniFinishCount >= _ItemCount) Complete();
     }
 
+    /// <summary>
+    /// The page the flight plays on is going before its items have landed: the touch lock the
+    /// flight holds goes with it (nothing else would free it), and its callbacks are not run.
+    /// </summary>
+    public void Abandon()
+    {
+        _completed = true;
+        if (!_lockHeld) return;
+        _lockHeld = false;
+        GameManager.SetTouchUnLock();
+    }
+
     private void Complete()
     {
         if (_completed) return;
