@@ -13,7 +13,13 @@ public static class BattleRunnerCommand
     public const int ReplayDiffers = 1;
     public const int BadInput = 2;
 
-    public const string Usage = "usage: BattleRunner <battle.json> | --replay <record.json>  [--hashes FILE] [--record FILE] [--content DIR] [--warm [WARM-UP BATTLES]]";
+    public const string Usage = "usage: BattleRunner <battle.json> | --replay <record.json>  [--hashes FILE] [--record FILE] [--content DIR] [--warm [WARM-UP BATTLES]] [--prewarm]";
+
+    /// <summary>
+    /// Plays the client's warm-up battles on their own thread and realm before the timed battle,
+    /// as the client does at its start, so the cold figure is the one a player's first battle gets.
+    /// </summary>
+    public const string PrewarmFlag = "--prewarm";
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
@@ -22,6 +28,8 @@ public static class BattleRunnerCommand
         int? warm = WarmRuns.TakeFlag(ref args, out string? warmError, out bool settle);
         if (warmError != null)
             return Fail(errors, warmError);
+        bool prewarm = args.Contains(PrewarmFlag);
+        args = [.. args.Where(a => a != PrewarmFlag)];
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -50,6 +58,8 @@ public static class BattleRunnerCommand
         if (description == null)
             return Fail(errors, error);
 
+        if (prewarm && Prewarm(content, output, errors) is { } prewarmFail)
+            return prewarmFail;
         (long, TimeSpan) jitBeforeCold = WarmRuns.JitSoFar();
         var frameHashes = hashes == null ? null : new List<string>(description.Frames);
         var trail = record == null && replay == null ? null : new List<ulong>(description.Frames);
@@ -85,6 +95,17 @@ public static class BattleRunnerCommand
         if (replay != null && Recordings.Verdict(description, result, trail!, output) is var verdict && verdict != Ran)
             return verdict;
         return (warm is { } warmUps ? WarmRuns.Report(description, content, result, warmUps, jitBeforeCold, output, errors, settle) : null) ?? Ran;
+    }
+
+    static int? Prewarm(string content, TextWriter output, TextWriter errors)
+    {
+        using SimulationWarmUp warmUp = SimulationWarmUp.Start(content);
+        warmUp.Wait();
+        if (warmUp.Error is { } error)
+            return Fail(errors, error);
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"prewarm: {warmUp.Battles} battles, {warmUp.Frames} frames in {warmUp.Elapsed.TotalMilliseconds:F0} ms, {warmUp.CompiledMethods} methods compiled on its own thread"));
+        return null;
     }
 
     static int? Write(TextWriter errors, string path, string text)
