@@ -103,10 +103,29 @@ public static class BattleRunnerCommand
         warmUp.Wait();
         if (warmUp.Error is { } error)
             return Fail(errors, error);
+        // The client's first battle comes seconds after its warm-up (the login, the lobby), by when
+        // the runtime has also swapped in the optimised code of the warm-up's hot methods in the
+        // background; the timed battle starts once that compiling has gone quiet as well.
+        var settling = System.Diagnostics.Stopwatch.StartNew();
+        long seen = WarmRuns.JitSoFar().methods;
+        for (int quiet = 0; quiet < PrewarmQuietLooks && settling.Elapsed < PrewarmMaxSettling;)
+        {
+            Thread.Sleep(PrewarmLook);
+            long now = WarmRuns.JitSoFar().methods;
+            quiet = now == seen ? quiet + 1 : 0;
+            seen = now;
+        }
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"prewarm: {warmUp.Battles} battles, {warmUp.Frames} frames in {warmUp.Elapsed.TotalMilliseconds:F0} ms, {warmUp.CompiledMethods} methods compiled on its own thread"));
+            $"prewarm: {warmUp.Battles} battles, {warmUp.Frames} frames in {warmUp.Elapsed.TotalMilliseconds:F0} ms, {warmUp.CompiledMethods} methods compiled on its own thread;"
+            + $" background compiling quiet after {settling.Elapsed.TotalMilliseconds:F0} ms more"));
         return null;
     }
+
+    // Compiling counts as quiet after this many looks in a row found no method compiled anywhere in
+    // the process; past the limit the battle is timed anyway.
+    const int PrewarmQuietLooks = 10;
+    static readonly TimeSpan PrewarmLook = TimeSpan.FromMilliseconds(100);
+    static readonly TimeSpan PrewarmMaxSettling = TimeSpan.FromSeconds(10);
 
     static int? Write(TextWriter errors, string path, string text)
     {
