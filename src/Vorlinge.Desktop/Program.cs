@@ -2,6 +2,7 @@
 // clock at 60 frames a second, feeds it mouse and keys, and draws its draw list.
 using Raylib_cs;
 using Vorlinge.Api.Requests;
+using Vorlinge.Battle.Simulation;
 using Vorlinge.Engine;
 
 namespace Vorlinge.Desktop;
@@ -65,6 +66,10 @@ public static class Program
             return 1;
         }
         StartupTiming.Mark("window");
+        // The simulation's code is compiled on a background thread while the player is still on
+        // the logo, the login and the lobby, so the first battle's frames do not compile it; the
+        // warm-up plays in a realm of its own and is stopped (within a few frames) on quit.
+        using var warmUp = SimulationWarmUp.Start(AppPaths.ContentPath);
         Raylib.SetTargetFPS(TargetFps);
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the game's back key, not a way out
         Clipboard.Writer = text => Raylib.SetClipboardText(text);

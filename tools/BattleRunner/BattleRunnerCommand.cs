@@ -13,7 +13,13 @@ public static class BattleRunnerCommand
     public const int ReplayDiffers = 1;
     public const int BadInput = 2;
 
-    public const string Usage = "usage: BattleRunner <battle.json> | --replay <record.json>  [--hashes FILE] [--record FILE] [--content DIR] [--warm [WARM-UP BATTLES]]";
+    public const string Usage = "usage: BattleRunner <battle.json> | --replay <record.json>  [--hashes FILE] [--record FILE] [--content DIR] [--warm [WARM-UP BATTLES]] [--prewarm]";
+
+    /// <summary>
+    /// Plays the client's warm-up battles on their own thread and realm before the timed battle,
+    /// as the client does at its start, so the cold figure is the one a player's first battle gets.
+    /// </summary>
+    public const string PrewarmFlag = "--prewarm";
 
     public static int Run(string[] args, TextWriter output, TextWriter errors)
     {
@@ -22,6 +28,8 @@ public static class BattleRunnerCommand
         int? warm = WarmRuns.TakeFlag(ref args, out string? warmError, out bool settle);
         if (warmError != null)
             return Fail(errors, warmError);
+        bool prewarm = args.Contains(PrewarmFlag);
+        args = [.. args.Where(a => a != PrewarmFlag)];
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -50,6 +58,8 @@ public static class BattleRunnerCommand
         if (description == null)
             return Fail(errors, error);
 
+        if (prewarm && Prewarm(content, output, errors) is { } prewarmFail)
+            return prewarmFail;
         (long, TimeSpan) jitBeforeCold = WarmRuns.JitSoFar();
         var frameHashes = hashes == null ? null : new List<string>(description.Frames);
         var trail = record == null && replay == null ? null : new List<ulong>(description.Frames);
@@ -86,6 +96,36 @@ public static class BattleRunnerCommand
             return verdict;
         return (warm is { } warmUps ? WarmRuns.Report(description, content, result, warmUps, jitBeforeCold, output, errors, settle) : null) ?? Ran;
     }
+
+    static int? Prewarm(string content, TextWriter output, TextWriter errors)
+    {
+        using SimulationWarmUp warmUp = SimulationWarmUp.Start(content);
+        warmUp.Wait();
+        if (warmUp.Error is { } error)
+            return Fail(errors, error);
+        // The client's first battle comes seconds after its warm-up (the login, the lobby), by when
+        // the runtime has also swapped in the optimised code of the warm-up's hot methods in the
+        // background; the timed battle starts once that compiling has gone quiet as well.
+        var settling = System.Diagnostics.Stopwatch.StartNew();
+        long seen = WarmRuns.JitSoFar().methods;
+        for (int quiet = 0; quiet < PrewarmQuietLooks && settling.Elapsed < PrewarmMaxSettling;)
+        {
+            Thread.Sleep(PrewarmLook);
+            long now = WarmRuns.JitSoFar().methods;
+            quiet = now == seen ? quiet + 1 : 0;
+            seen = now;
+        }
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"prewarm: {warmUp.Battles} battles, {warmUp.Frames} frames in {warmUp.Elapsed.TotalMilliseconds:F0} ms, {warmUp.CompiledMethods} methods compiled on its own thread;"
+            + $" background compiling quiet after {settling.Elapsed.TotalMilliseconds:F0} ms more"));
+        return null;
+    }
+
+    // Compiling counts as quiet after this many looks in a row found no method compiled anywhere in
+    // the process; past the limit the battle is timed anyway.
+    const int PrewarmQuietLooks = 10;
+    static readonly TimeSpan PrewarmLook = TimeSpan.FromMilliseconds(100);
+    static readonly TimeSpan PrewarmMaxSettling = TimeSpan.FromSeconds(10);
 
     static int? Write(TextWriter errors, string path, string text)
     {

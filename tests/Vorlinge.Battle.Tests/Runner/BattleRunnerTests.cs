@@ -310,4 +310,20 @@ public sealed class BattleRunnerTests
         Assert.Contains(said, output.ToString());
         Assert.Contains("every repeat ended on the first run's frame and hash", output.ToString());
     }
+
+    // The prewarmed cold figure follows the client's warm-up: its battles all played first, off the battle's thread,
+    // and the battle then ends as it does without one.
+    [Fact]
+    public void PrewarmPlaysTheWarmUpBattlesBeforeTheTimedOne()
+    {
+        string battle = Path.Combine(HeadlessRuns.BattlesFolder, "starter-npc.json");
+        var plain = new StringWriter();
+        var prewarmed = new StringWriter();
+        Assert.Equal(BattleRunnerCommand.Ran, BattleRunnerCommand.Run([battle, "--content", HeadlessRuns.Content], plain, new StringWriter()));
+        Assert.Equal(BattleRunnerCommand.Ran, BattleRunnerCommand.Run([BattleRunnerCommand.PrewarmFlag, battle, "--content", HeadlessRuns.Content], prewarmed, new StringWriter()));
+        int shipped = Directory.GetFiles(Path.Combine(HeadlessRuns.Content, SimulationWarmUp.Folder), "*.json").Length;
+        Assert.Contains($"prewarm: {shipped} battles", prewarmed.ToString());
+        static string Hash(string output) => output.Split('\n').Single(l => l.StartsWith("final hash:", StringComparison.Ordinal));
+        Assert.Equal(Hash(plain.ToString()), Hash(prewarmed.ToString()));
+    }
 }

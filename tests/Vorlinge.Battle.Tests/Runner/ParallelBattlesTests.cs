@@ -25,7 +25,8 @@ public sealed class ParallelBattlesTests
         return battles;
     }
 
-    static string[] Hashes(BattleRecord record, Realm? realm = null, Action? eachFrame = null)
+    /// <summary>Every frame's hash of the battle played in a realm (a fresh one without), then its outcome, last frame and hash.</summary>
+    internal static string[] Hashes(BattleRecord record, Realm? realm = null, Action? eachFrame = null)
     {
         var lines = new List<string>();
         HeadlessBattleResult result = HeadlessBattle.RunIn(realm ?? new Realm(), record, HeadlessRuns.Content, out string error,

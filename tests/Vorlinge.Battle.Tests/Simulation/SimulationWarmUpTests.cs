@@ -1,0 +1,59 @@
+// The client's warm-up battles play on their own thread and realm: a battle played meanwhile in
+// another realm steps frame by frame as it does alone, the warm-up plays every battle the content
+// ships to its end, and a stop request or a content folder without warm-up battles ends it cleanly.
+using Vorlinge.Tests.Battle.Runner;
+
+namespace Vorlinge.Tests.Battle.Simulation;
+
+public sealed class SimulationWarmUpTests
+{
+    [Fact]
+    public void APlayersBattleDuringTheWarmUpStepsAsItDoesAlone()
+    {
+        BattleRecord record = HeadlessRuns.Parse(File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, "starter-scripted.json")));
+        string[] alone = ParallelBattlesTests.Hashes(record);
+
+        string[] during;
+        using (SimulationWarmUp warmUp = SimulationWarmUp.Start(HeadlessRuns.Content))
+        {
+            // The battle's frames wait for the warm-up's to be under way, so the two truly overlap.
+            while (warmUp.Frames == 0 && !warmUp.Finished)
+                Thread.Yield();
+            during = ParallelBattlesTests.Hashes(record);
+            warmUp.Wait();
+            Assert.Null(warmUp.Error);
+            Assert.Equal(Directory.GetFiles(Path.Combine(HeadlessRuns.Content, SimulationWarmUp.Folder), "*.json").Length, warmUp.Battles);
+            Assert.True(warmUp.Frames > 0);
+        }
+        Assert.Equal(alone, during);
+    }
+
+    [Fact]
+    public void DisposeStopsTheWarmUpAndWaitsForItsThread()
+    {
+        SimulationWarmUp warmUp = SimulationWarmUp.Start(HeadlessRuns.Content);
+        while (warmUp.Frames == 0 && !warmUp.Finished)
+            Thread.Yield();
+        warmUp.Dispose();
+        Assert.True(warmUp.Finished);
+        Assert.Null(warmUp.Error);
+        warmUp.Dispose();
+    }
+
+    [Fact]
+    public void AContentFolderWithoutWarmUpBattlesSaysSoAndEnds()
+    {
+        string empty = Directory.CreateTempSubdirectory("warm-up").FullName;
+        try
+        {
+            using SimulationWarmUp warmUp = SimulationWarmUp.Start(empty);
+            warmUp.Wait();
+            Assert.Equal(0, warmUp.Battles);
+            Assert.Contains("no warm-up battles", warmUp.Error);
+        }
+        finally
+        {
+            Directory.Delete(empty, recursive: true);
+        }
+    }
+}
