@@ -36,6 +36,7 @@ public static partial class LanguageTableCheck
         {
             return errors; // the string key check reports an unreadable English table
         }
+        List<XElement> timeRows = TimeRows(contentRoot);
         foreach (string file in Directory.EnumerateFiles(tables, Prefix + "*.xml").Order(StringComparer.Ordinal))
         {
             string name = Path.GetFileName(file);
@@ -65,7 +66,7 @@ public static partial class LanguageTableCheck
                     else if (Kept(text) != Kept(source))
                         errors.Add($"{name}: row {id} keeps \"{Kept(text)}\" where English keeps \"{Kept(source)}\"");
                 }
-            errors.AddRange(TimePatterns(contentRoot, name[Prefix.Length..^".xml".Length]));
+            errors.AddRange(TimePatterns(timeRows, name[Prefix.Length..^".xml".Length]));
         }
         return errors;
     }
@@ -74,24 +75,25 @@ public static partial class LanguageTableCheck
     /// An offered language writes its remaining times in its own pattern too: a time row with an
     /// English pattern and none of the language's would show "2d" in the middle of its texts.
     /// </summary>
-    static IEnumerable<string> TimePatterns(string contentRoot, string language)
+    static IEnumerable<string> TimePatterns(List<XElement> timeRows, string language) =>
+        timeRows.Where(row => !string.IsNullOrWhiteSpace((string?)row.Element("_Format_English"))
+                && string.IsNullOrWhiteSpace((string?)row.Element("_Format_" + language)))
+            .Select(row => $"{Path.GetFileName(StringKeyCheck.TimeTextFile)}: row {(string?)row.Element("_ID")} has no {language} pattern (_Format_{language})");
+
+    /// <summary>The time table's rows, read once for every language; none when it is absent or unreadable (the string key check reports that).</summary>
+    static List<XElement> TimeRows(string contentRoot)
     {
         string path = Path.Combine(contentRoot, StringKeyCheck.TimeTextFile);
         if (!File.Exists(path))
-            yield break;
-        XDocument doc;
+            return [];
         try
         {
-            doc = XDocument.Load(path);
+            return [.. XDocument.Load(path).Descendants("TimeTextData")];
         }
         catch (Exception e) when (e is IOException or System.Xml.XmlException)
         {
-            yield break; // the string key check reports an unreadable time table
+            return [];
         }
-        foreach (XElement row in doc.Descendants("TimeTextData"))
-            if (!string.IsNullOrWhiteSpace((string?)row.Element("_Format_English"))
-                && string.IsNullOrWhiteSpace((string?)row.Element("_Format_" + language)))
-                yield return $"{Path.GetFileName(StringKeyCheck.TimeTextFile)}: row {(string?)row.Element("_ID")} has no {language} pattern (_Format_{language})";
     }
 
     static Dictionary<string, string> Texts(XDocument doc)

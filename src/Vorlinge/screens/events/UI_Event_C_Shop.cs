@@ -19,9 +19,10 @@ public sealed class UI_Event_C_Shop : EventFullPage
     /// <summary>Seconds of one flash, set on every redraw from the rewards still in the box.</summary>
     public float _nextDuration = 1f;
 
-    // One flash, one flash of the selecting pass, and the pause after the check mark; made anew
-    // with the flash length on every redraw (the pause on opening).
-    WaitForSeconds sec = new(1f), doubleSec = new(2f), checkSec = new(0.1f);
+    // One flash and one flash of the selecting pass, made anew with the flash length on every
+    // redraw, and the pause after the check mark.
+    WaitForSeconds sec = new(1f), doubleSec = new(2f);
+    readonly WaitForSeconds checkSec = new(0.1f);
 
     public UserEventData? _EventData;
 
@@ -57,7 +58,6 @@ public sealed class UI_Event_C_Shop : EventFullPage
         _eventPointPerBox = TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.EVENT_POINT_C_PER_BOX) ?? 0;
         _viewStep = -1;
         _IsPageInit = false;
-        checkSec = new WaitForSeconds(0.1f);
         _bgWidth = (int)(Resources?.GetData<UIWidget>("bg_sprite")?.Size.X ?? 0);
         _object?.SetActiveX(true);
         OnAutoPanelX(_object, true, -1, true);
