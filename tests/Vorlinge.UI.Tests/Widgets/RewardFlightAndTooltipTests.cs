@@ -62,6 +62,29 @@ public sealed class RewardFlightAndTooltipTests : IDisposable
         Assert.Equal(4, parent.Transform.ChildCount);
     }
 
+    // Every page that plays a flight can close before it lands (its timer, the back key, a reply
+    // opening the next page): the lock goes with the page however it closes, and the flight's
+    // completion, which would act on the gone page, is not run.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void APageClosedMidFlightTakesTheFlightsTouchLockWithIt(bool byPageDestroy)
+    {
+        var (parent, template, counter) = Stage();
+        UIBase page = new GameObject("page").AddComponent<UIBase>();
+        page.GameObject.Transform.SetParent(_ui.Camera.LayoutParent, false);
+        parent.Transform.SetParent(page.GameObject.Transform, false);
+        int completed = 0;
+        new UI_ItemAddEff().OpenItemAddEff(GET_SOUND_TYPE.NONE, page, MOVE_TYPE.LINE, 3, parent, template, new Vector3(100, 600, 0), counter, null, null, null, () => completed++, true, 0f);
+        _ui.Run(0.1f);
+        Assert.True(GameManager.IsTouchLock());
+        if (byPageDestroy) page.Destroy();
+        else EngineObject.DestroyImmediate(page.GameObject);
+        _ui.Run(1.5f);
+        Assert.False(GameManager.IsTouchLock());
+        Assert.Equal(0, completed);
+    }
+
     [Theory]
     [InlineData(CURRENCY_TYPE.PAID_MANA, GET_SOUND_TYPE.MANA_CRYSTAL, "GetReward_Legend_Skillstone_Piece")]
     [InlineData(CURRENCY_TYPE.LEGEND_SKILLSTONE_PIECE, GET_SOUND_TYPE.LEGEND_SKILL_STONE, "GetReward_Jewelry")]

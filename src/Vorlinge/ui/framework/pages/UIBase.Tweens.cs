@@ -40,7 +40,22 @@ public partial class UIBase
     public bool _isTweenContinue => __isTweenContinue;
 
     /// <summary>Frees the touch lock of a page tween that will not finish (the page is closing).</summary>
-    internal void ReleaseTweenLock() => _tweenLock.Release();
+    internal void ReleaseTweenLock()
+    {
+        _tweenLock.Release();
+        for (int i = 0; i < _ReleaseOnGone.Count; i++) _ReleaseOnGone[i]();
+        _ReleaseOnGone.Clear();
+    }
+
+    // What something playing on this page holds until it ends (a reward flight's touch lock): when
+    // the page goes first, nothing else would ever give it back.
+    private readonly List<Action> _ReleaseOnGone = new();
+
+    /// <summary>Runs <paramref name="release"/> when this page is destroyed; a release given twice runs once.</summary>
+    internal void ReleaseWhenGone(Action release)
+    {
+        if (!_ReleaseOnGone.Contains(release)) _ReleaseOnGone.Add(release);
+    }
 
     // The tweens of the object itself and of its direct children, active or not.
     private void CollectTweens(GameObject obj)

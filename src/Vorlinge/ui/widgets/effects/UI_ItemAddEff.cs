@@ -66,6 +66,7 @@ public sealed class UI_ItemAddEff : ItemFlight
 
     private bool _lockHeld;
     private bool _completed;
+    private Action? _abandon;
 
     /// <summary>The sound a currency's flight plays.</summary>
     public static GET_SOUND_TYPE GetSoundTypeByCurrency(CURRENCY_TYPE type) => type switch
@@ -132,6 +133,8 @@ public sealed class UI_ItemAddEff : ItemFlight
         {
             GameManager.SetTouchLock();
             _lockHeld = true;
+            // A page closed by its clock, the back key or a reply before the items land takes the lock with it.
+            baseUI?.ReleaseWhenGone(_abandon ??= Abandon);
         }
         if (count < 1 || moveParent == null || moveObject == null || endObj == null)
         {
