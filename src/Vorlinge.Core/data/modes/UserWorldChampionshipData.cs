@@ -19,6 +19,9 @@ public class UserWorldChampionshipData : TableData
     /// <summary>Whether the spectating TV's championship view is on; off until the results screens say otherwise.</summary>
     [XmlIgnore] public static ref Func<bool> IsViewState => ref InRealm.IsViewState;
 
+    /// <summary>Whether a championship season is on view in the PvP menu: no server offers one yet.</summary>
+    [XmlIgnore] public static ref Func<bool> IsValidSeason => ref InRealm.IsValidSeason;
+
     public override void CopyFrom(object source)
     {
         var src = (UserWorldChampionshipData)source;
@@ -171,6 +174,7 @@ public class UserWorldChampionshipData : TableData
     sealed partial class RealmState
     {
         public Func<bool> IsViewState = static () => false;
+        public Func<bool> IsValidSeason = static () => false;
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

@@ -88,12 +88,14 @@ public partial class UIBattle_DualMode : ArenaMenuPage
         _SpellFightRes = Nested(res, "item_base_6");
         _MirrorFightRes = Nested(res, "item_base_7");
         _WorldChampionshipRes = Nested(res, "world_championship");
-        // The world championship is not held on this server: its tile is built disabled and stays hidden.
-        _isWCViewState = false;
+        // The championship tile is built enabled only while a season is on view (none on this server so far).
+        _isWCViewState = Results.WorldChampionship_helper.IsValidSeason();
+        _championshipState = WORLD_CHAMPIONSHIP_STATE.NONE;
         Show(res, "scroll_container", true);
         InitDualModeList();
         SetText(res);
         OnPageAwake_WT();
+        OnPageAwake_WorldChampionship();
         res.GameObject.SetActiveX(true);
         OnAutoPanel(res.GameObject, true, -1, true);
         PlayForward(res.GameObject, OnForwardComplete);
@@ -185,6 +187,7 @@ public partial class UIBattle_DualMode : ArenaMenuPage
         SetText_Regular();
         SetText_Special();
         SetText_WT();
+        SetText_WorldChampionship();
         SetText_Explore();
         SetText_Normal();
     }
@@ -247,7 +250,9 @@ public partial class UIBattle_DualMode : ArenaMenuPage
         OnPageLoading_WT();
         OnPageLoading_Special();
         OnPageLoading_Normal();
+        OnPageLoading_WorldChampionship();
         OnFlush_WT();
+        OnFlush_WorldChampionship();
     }
 
     // A server switch draws the list before the menu's data is there: its view stays as the layout
@@ -284,6 +289,7 @@ public partial class UIBattle_DualMode : ArenaMenuPage
         OnFlush_ArenaGuide();
         OnFlush_Normal();
         OnFlush_WT();
+        OnFlush_WorldChampionship();
         OnFlush_Special();
         OnFlush_Explore();
         OnFlush_BonusStar();
@@ -308,7 +314,9 @@ public partial class UIBattle_DualMode : ArenaMenuPage
             }
         }
         OnUpdateRepeat_WT();
-        OnUpdate_BoostingInfo();
+        // While the championship is on view its clock takes the place of the level boosts' time.
+        if (_isWCViewState) OnUpdateRepeat_WorldChampionship();
+        else OnUpdate_BoostingInfo();
         OnUpdateRepeat_SpecialMode();
     }
 
@@ -452,7 +460,8 @@ public partial class UIBattle_DualMode : ArenaMenuPage
             case DUAL_MODE.EXPLORATION: OpenPage("UI_Exploration", false); break;
             case DUAL_MODE.BRAWL or DUAL_MODE.BLOODY_FIGHT or DUAL_MODE.MIRROR_FIGHT: OnProcessMode_Special(_CurrentMode); break;
             case DUAL_MODE.SPELL_FIGHT: OnProcessMode_SpellFight(); break;
-            case DUAL_MODE.WORLD_TOURNAMENT: OnEnter_WT(); break;
+            case DUAL_MODE.WORLD_TOURNAMENT: OnProcessMode_WT(); break;
+            case DUAL_MODE.WORLD_CHAMPIONSHIP: OnProcessMode_WorldChampionship(); break;
             default: _IsPopupOpen = false; break;
         }
     }

@@ -14,7 +14,7 @@ public static class WorldChampionship_helper
     /// <summary>Whether the championship is on view: the data's own switch, off in this game.</summary>
     public static bool IsViewState() => UserWorldChampionshipData.IsViewState();
 
-    public static bool IsValidSeason() => false;
+    public static bool IsValidSeason() => UserWorldChampionshipData.IsValidSeason();
 
     public static bool IsWorldChampionshipEnter() => IsWorldChampionshipEnter(Data);
 
