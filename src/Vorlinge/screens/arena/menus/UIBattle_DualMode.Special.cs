@@ -41,24 +41,44 @@ public partial class UIBattle_DualMode
 
     void SetText_Special()
     {
-        foreach (SpecialMode s in SpecialModes) Text(TileOf(s.Dual), s.TitleLabel, s.TitleText);
+        SetText_Brawl();
+        SetText_BloodyFight();
+        SetText_SpellFight();
+        SetText_MirrorFight();
+    }
+
+    void SetText_SpecialMode(DUAL_MODE mode)
+    {
+        if (SpecialOf(mode) is { } s) Text(TileOf(mode), s.TitleLabel, s.TitleText);
     }
 
     void OnPageLoading_Special()
     {
-        foreach (SpecialMode s in SpecialModes)
-        {
-            if (TileOf(s.Dual) is not { } tile) continue;
-            tile.GameObject.SetActiveX(ListShownWhileLoading && RunningSpecialMode == s.ModType);
-            Show(tile, "season_info", false);
-            OnFlush_SpecialLock(s);
-        }
+        OnPageLoading_Brawl();
+        OnPageLoading_BloodyFight();
+        OnPageLoading_SpellFight();
+        OnPageLoading_MirrorFight();
+    }
+
+    void OnPageLoading_SpecialMode(DUAL_MODE mode)
+    {
+        if (SpecialOf(mode) is not { } s || TileOf(mode) is not { } tile) return;
+        tile.GameObject.SetActiveX(ListShownWhileLoading && RunningSpecialMode == s.ModType);
+        Show(tile, "season_info", false);
+        OnFlush_SpecialLock(s);
     }
 
     void OnFlush_Special()
     {
-        if (!_IsDataReceive) return;
-        foreach (SpecialMode s in SpecialModes) OnFlush_SpecialLock(s);
+        OnFlush_Brawl();
+        OnFlush_BloodyFight();
+        OnFlush_SpellFight();
+        OnFlush_MirrorFight();
+    }
+
+    void OnFlush_SpecialTile(DUAL_MODE mode)
+    {
+        if (_IsDataReceive && TileOf(mode) != null) OnFlush_SpecialLock(SpecialOf(mode)!);
     }
 
     /// <summary>Hides the tile of a mode that is not running; the running one shows its lock while the guide is unfinished.</summary>
@@ -141,30 +161,30 @@ public partial class UIBattle_DualMode
         if (running) Time(specialMode, "season_label", "{0}", usmct._EndRemainTime);
     }
 
-    void OnProcessMode_Special(DUAL_MODE mode)
+    // The confirmation of a mode entered straight into matching; closing it enters nothing.
+    void OnProcessMode_Special(DUAL_MODE mode, OnOpenPopupResult onEnter)
     {
         if (SpecialOf(mode) is not { } s) return;
         _IsPopupOpen = false;
-        UICommon_Popup.Open(StringTable.GetText(10002), StringTable.GetText(s.ConfirmText), StringTable.GetText(10004), true,
-            (result, _) =>
-            {
-                if (result == POPUP_RESULT.RESULT_CENTER) OnBattleEnter(s);
-            }, null);
+        UICommon_Popup.Open(StringTable.GetText(10002), StringTable.GetText(s.ConfirmText), StringTable.GetText(10004), true, onEnter, null);
     }
 
     /// <summary>The patch check first; a failed one ends the entry as a failed enter would.</summary>
-    void OnBattleEnter(SpecialMode s)
+    void OnBattleEnter(BATTLE_TYPE battleType, Action<bool, object?> action)
     {
         HttpManager.Request_CheckPatch((ok, _) =>
         {
-            if (!ok) return;
-            App.Sound.SoundManager.PlaySound("Colosseum_Card_Select_Noti", App.Sound.GAME_SOUND_TYPE.None);
-            Action<bool, object?> done = (entered, _) => OnReceive_SpecialBattle(s, entered);
-            switch (s.Dual)
+            if (!ok)
             {
-                case DUAL_MODE.BRAWL: HttpManager.Request_BrawlEnter(done); break;
-                case DUAL_MODE.BLOODY_FIGHT: HttpManager.Request_BloodyFightEnter(done); break;
-                case DUAL_MODE.MIRROR_FIGHT: HttpManager.Request_MirrorFightEnter(done); break;
+                action(false, null);
+                return;
+            }
+            App.Sound.SoundManager.PlaySound("Colosseum_Card_Select_Noti", App.Sound.GAME_SOUND_TYPE.None);
+            switch (battleType)
+            {
+                case BATTLE_TYPE.BRAWL: HttpManager.Request_BrawlEnter(action); break;
+                case BATTLE_TYPE.BLOODY: HttpManager.Request_BloodyFightEnter(action); break;
+                case BATTLE_TYPE.MIRROR: HttpManager.Request_MirrorFightEnter(action); break;
             }
         });
     }
@@ -174,14 +194,14 @@ public partial class UIBattle_DualMode
     /// <summary>Called by the deck selection once the spell deck is chosen; no patch check on this road.</summary>
     public void OnEnter_SpellFight(POPUP_RESULT result, object?[]? parameters)
     {
-        if (result != POPUP_RESULT.RESULT_CENTER || SpecialOf(DUAL_MODE.SPELL_FIGHT) is not { } s) return;
-        HttpManager.Request_SpellFightEnter((ok, _) => OnReceive_SpecialBattle(s, ok));
+        if (result != POPUP_RESULT.RESULT_CENTER) return;
+        HttpManager.Request_SpellFightEnter(OnReceive_SpellFightBattle);
     }
 
     /// <summary>An accepted entry registers with the mode's match server, which puts the matching screen in place of the menu.</summary>
-    void OnReceive_SpecialBattle(SpecialMode s, bool isSuccess)
+    void OnReceive_SpecialBattle(DUAL_MODE mode, bool isSuccess)
     {
-        if (!isSuccess) return;
+        if (!isSuccess || SpecialOf(mode) is not { } s) return;
         BattleManager._PVP_Mode = s.PvpMode;
         GlobalManager._ResourceLoadType = LOAD_TYPE.ARENA;
         PlayerSession._arena_mode = s.ArenaMode;

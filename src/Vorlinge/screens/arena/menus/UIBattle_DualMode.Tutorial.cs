@@ -4,6 +4,7 @@
 // shown. The guide opens the mode through OnOpenContents; a change of the running mode also
 // releases the clicks.
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
+using Vorlinge.UI.Widgets.Anim;
 
 namespace Vorlinge.Screens.Arena.Menus;
 
@@ -69,19 +70,38 @@ public partial class UIBattle_DualMode
     public void OnOpenContents(OPENCONTENTS_TYPE openType)
     {
         SoundManager.PlaySound("ContentsOpen_Unlock", GAME_SOUND_TYPE.None);
-        foreach (SpecialMode s in SpecialModes)
+        OnOpenContents_Brawl(openType);
+        OnOpenContents_BloodyFight(openType);
+        OnOpenContents_SpellFight(openType);
+        OnOpenContents_MirrorFight(openType);
+    }
+
+    // The tile's unlock animation plays once; its end gives the clicks back. A tile without an
+    // animation player shows its unlock for the same time by the page's clock.
+    void OnOpenContents_Special(DUAL_MODE mode, OPENCONTENTS_TYPE openType)
+    {
+        if (SpecialOf(mode) is not { } s || s.Contents != openType || TileOf(mode) is not { } tile) return;
+        Show(tile, "lock_info_2", false);
+        Show(tile, "open_ani", true);
+        if (Go(tile, "open_ani")?.GetComponent<UnitPlayer>() is { } player)
         {
-            if (s.Contents != openType || TileOf(s.Dual) is not { } tile) continue;
-            Show(tile, "lock_info_2", false);
-            Show(tile, "open_ani", true);
-            SetTimerOut(UnlockTimerId, UnlockPresentationSeconds, false);
+            player._OnComplete = OnAniCompleted;
+            player.SetAnimation(0, 0);
         }
+        else
+            SetTimerOut(UnlockTimerId, UnlockPresentationSeconds, false);
     }
 
     protected override void OnTimer(int id, object? obj, int val1, int val2)
     {
         if (id == UnlockTimerId) OnAniCompleted();
         else base.OnTimer(id, obj, val1, val2);
+    }
+
+    public void OnAniCompleted(UnitPlayer up, int index)
+    {
+        up.SetAnimation(-1, 0);
+        OnAniCompleted();
     }
 
     /// <summary>The unlock has been shown: the clicks come back and the whole menu is drawn again.</summary>

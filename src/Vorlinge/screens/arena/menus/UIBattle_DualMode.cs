@@ -458,7 +458,9 @@ public partial class UIBattle_DualMode : ArenaMenuPage
             case DUAL_MODE.PVP: OpenPage("UIBattle_ArenaDeckSelect", false, ARENA_MODE.PVP); break;
             case DUAL_MODE.NORMAL: OpenPage("UIBattle_ArenaDeckSelect", false, ARENA_MODE.NORMAL); break;
             case DUAL_MODE.EXPLORATION: OpenPage("UI_Exploration", false); break;
-            case DUAL_MODE.BRAWL or DUAL_MODE.BLOODY_FIGHT or DUAL_MODE.MIRROR_FIGHT: OnProcessMode_Special(_CurrentMode); break;
+            case DUAL_MODE.BRAWL: OnProcessMode_Brawl(); break;
+            case DUAL_MODE.BLOODY_FIGHT: OnProcessMode_BloodyFight(); break;
+            case DUAL_MODE.MIRROR_FIGHT: OnProcessMode_MirrorFight(); break;
             case DUAL_MODE.SPELL_FIGHT: OnProcessMode_SpellFight(); break;
             case DUAL_MODE.WORLD_TOURNAMENT: OnProcessMode_WT(); break;
             case DUAL_MODE.WORLD_CHAMPIONSHIP: OnProcessMode_WorldChampionship(); break;
