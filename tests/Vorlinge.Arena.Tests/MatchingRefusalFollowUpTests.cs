@@ -57,9 +57,13 @@ public sealed class MatchingRefusalFollowUpTests : IDisposable
         _rig.Client.PumpIdle();
         _rig.Frames(60);
         _rig.Client.PumpIdle();
-        // A menu that leaves waits for the game server's answer; on a loaded machine that takes longer.
+        // The fresh answer, the matching screen's close and a menu that leaves all wait on the game
+        // server and the page clock; on a loaded machine that takes longer.
+        bool Settled() => (mode == Mode.BRAWL ? special._EndTime != 0 : arena._UserWorldTournamentData._IsRequest)
+            && UiManager.FindPage<UIBattle_ArenaSearch>() == null
+            && (menuStays || UiManager.FindPage<UIBattle_DualMode>() != menu);
         var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (!menuStays && UiManager.FindPage<UIBattle_DualMode>() == menu && waited.Elapsed < TimeSpan.FromSeconds(20))
+        while (!Settled() && waited.Elapsed < TimeSpan.FromSeconds(20))
         {
             _rig.Client.PumpIdle();
             _rig.Frames(1);

@@ -7,6 +7,8 @@ namespace Vorlinge.Screens.Arena.Matching;
 
 public partial class UIBattle_ArenaSearch
 {
+    UILabel? _SearchLabel;
+
     public static readonly string[] Containers = ["Arena", "Event", "Friendly", "Coop", "GuildWar"];
 
     // Greyed out while exploration may not cancel.
@@ -103,9 +105,10 @@ public partial class UIBattle_ArenaSearch
             _CurrentIndex = badge ? ARENA_ANI_INDEX.MATCHING_START : ARENA_ANI_INDEX.MATCHING_START_NONE_RANKING;
         }
         GameObject? cancel = Obj(c, "matching_cancel_btn");
+        _SearchLabel ??= Label(c, "Search_Label");
         if (friendly || mode == Mode.FRIENDLY)
         {
-            Obj(c, "Search_Label")?.SetActiveX(false);
+            _SearchLabel?.GameObject.SetActiveX(false);
             FriendlyTexts(c, _FriendlyName);
             cancel?.SetActiveX(true);
         }
@@ -135,7 +138,7 @@ public partial class UIBattle_ArenaSearch
                     cancel?.SetActiveX(true);
                     break;
             }
-            Text(c, "Search_Label", mode == Mode.GUILD_WAR ? 12367 : 11148);
+            _SearchLabel?.SetTextX_Format("{0}", StringTable.GetText(mode == Mode.GUILD_WAR ? 12367 : 11148), null, null);
         }
         Text(c, "cancel_btn_label", 11150);
         Text(c, "Match_Label", 11151);

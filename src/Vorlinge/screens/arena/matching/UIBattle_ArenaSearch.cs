@@ -4,6 +4,7 @@
 // for two seconds and starts the battle. It owns the cancel button and turns every match-making
 // error into its dialog. A contest room's matching has a layout and a drawing of its own.
 using packet.match;
+using Vorlinge.UI.Widgets.Anim;
 
 namespace Vorlinge.Screens.Arena.Matching;
 
@@ -19,7 +20,6 @@ public partial class UIBattle_ArenaSearch : UIBase
 
     // The first search state comes this long after the page opened; the elapsed time first shows after the second.
     const float SearchingDelay = 0.05f, FirstWaitRefresh = 0.5f, WaitRefresh = 1f;
-    const int SearchingTimer = 1007;
 
     public ARENA_SEARCH_STATE _State;
     public ARENA_ANI_INDEX _CurrentIndex = ARENA_ANI_INDEX.NONE;
@@ -78,12 +78,25 @@ public partial class UIBattle_ArenaSearch : UIBase
             Container(name)?.GameObject.SetActiveX(false);
         _CurrentIndex = ARENA_ANI_INDEX.NONE;
         _State = ARENA_SEARCH_STATE.INIT;
-        SetTimer(SearchingTimer, SearchingDelay, false);
+        StartRoutine(StartAni());
         SetTimer(_WaitTimer, FirstWaitRefresh, false);
         RelayPages.RelayReady = OnRelayReady;
         layout?.SetActiveX(true);
         OnAutoPanel(layout, true, depthBase >= 0 ? depthBase + 1 : -1, true);
         PlayForward(layout, OnForwardComplete);
+    }
+
+    UILabel? _SearchAfterLabel;
+
+    // The search animations stay still until the page has drawn once; then the search begins.
+    System.Collections.IEnumerator StartAni()
+    {
+        if (_object != null)
+            foreach (string name in Containers)
+                if (Container(name)?.GameObject.GetComponent<UnitPlayer>() is { } player)
+                    player.isEnabled = false;
+        yield return new WaitForSeconds(SearchingDelay);
+        SetState(ARENA_SEARCH_STATE.SEARCHING);
     }
 
     void OnForwardComplete()
@@ -121,9 +134,6 @@ public partial class UIBattle_ArenaSearch : UIBase
         }
         switch (id)
         {
-            case SearchingTimer:
-                SetState(ARENA_SEARCH_STATE.SEARCHING);
-                break;
             case _WaitTimer:
                 if (CurrentContainer is { } container)
                     OnFlush_WaitTime(container);
@@ -159,7 +169,8 @@ public partial class UIBattle_ArenaSearch : UIBase
 
     public void OnFlush_WaitTime(UIResources layout)
     {
-        Label(layout, "after_Time_Sec_Label")?.SetTextX_TimeSpan("{0}", Elapsed, 0, 0, false);
+        _SearchAfterLabel ??= Label(layout, "after_Time_Sec_Label");
+        _SearchAfterLabel?.SetTextX_TimeSpan("{0}", Elapsed, 0, 0, false);
         // A barrier season that rolls over during the search is asked for again and the page redrawn.
         if (PvpMode == Mode.BARRIER && PlayerSession._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.ARENA_EVENT) is { _state: REFRESH_STATE.REQUEST_WAIT } refresh)
             refresh.RequestWaitAction(OnPageLoadComplete);
@@ -353,7 +364,7 @@ public partial class UIBattle_ArenaSearch : UIBase
     {
         EngineApp.Paused -= OnApplicationPause;
         ReleaseTouch();
-        foreach (int id in (int[])[_WaitTimer, _ReadyTimer, _CountTimer, _MatchCompleteTimer, _MatchCancelTimer, _CountAfterTimer, SearchingTimer])
+        foreach (int id in (int[])[_WaitTimer, _ReadyTimer, _CountTimer, _MatchCompleteTimer, _MatchCancelTimer, _CountAfterTimer])
             KillTimer(id);
         if (RelayPages.RelayReady == OnRelayReady)
             RelayPages.RelayReady = null;
