@@ -73,7 +73,7 @@ public partial class UIBanPick
         };
         UpdateTime(_RemainTime, Moment(end));
         if (timer == BAN_PICK_TIMER.BATTLE_START && _RemainTime <= 1f)
-            Show(Sub(Root, "bottom_replay"), "skip_btn", false);
+            SkipBtn?.SetActiveX(false);
         steps();
         if (!IsAniState(_BanAniState, end))
             SetTimer((int)timer, _TimerCycle, false);
@@ -208,30 +208,26 @@ public partial class UIBanPick
     /// <summary>The replay's controls: stop, play, skip, and the exit panel.</summary>
     public void OnClick_Replay(string name)
     {
-        UIResources? bar = Sub(Root, "bottom_replay");
         switch (name)
         {
             case "stop_btn":
                 ReplayStop();
-                Show(bar, "stop_btn", false);
-                Show(bar, "play_btn", true);
+                ShowButtons(false, true, SkipBtn is { ActiveSelf: true });
                 break;
             case "play_btn":
                 ReplayPlay();
-                Show(bar, "stop_btn", true);
-                Show(bar, "play_btn", false);
+                ShowButtons(true, false, SkipBtn is { ActiveSelf: true });
                 break;
             case "pause_btn":
                 SetExitActive(true);
                 break;
             case "skip_btn":
-                Show(bar, "stop_btn", true);
-                Show(bar, "play_btn", false);
+                ShowButtons(true, false, true);
                 Skip();
                 OnUpdate_State();
                 break;
             case "game_pause_close_btn":
-                bool stopped = bar?.GetData<GameObject>("play_btn")?.ActiveSelf == true;
+                bool stopped = PlayBtn is { ActiveSelf: true };
                 SetExitActive(false);
                 if (stopped)
                     ReplayStop();
@@ -263,13 +259,18 @@ public partial class UIBanPick
             UpdateTime(_RemainTime, ReplayStartLength);
             SetHideAni();
             SetTimer((int)BAN_PICK_TIMER.BATTLE_START, _TimerCycle, false);
-            Show(Sub(Root, "bottom_replay"), "skip_btn", false);
+            SkipBtn?.SetActiveX(false);
             OnTimer_BattleStart();
         }
     }
 
-    /// <summary>The watching modes' controls: only the exit panel.</summary>
-    public void OnClick_Watching(string name)
+    /// <summary>A spectator's controls: only the exit panel.</summary>
+    public void OnClick_Observer(string name) => OnClick_Watching(name, ObserverClose);
+
+    /// <summary>The room master's controls while watching: only the exit panel.</summary>
+    public void OnClick_Master(string name) => OnClick_Watching(name, MasterClose);
+
+    void OnClick_Watching(string name, Action close)
     {
         switch (name)
         {
@@ -280,10 +281,7 @@ public partial class UIBanPick
                 SetExitActive(false);
                 break;
             case "game_pause_exit_btn":
-                if (_Mode == BANPICK_MODE.MASTER)
-                    MasterClose();
-                else
-                    ObserverClose();
+                close();
                 break;
         }
     }

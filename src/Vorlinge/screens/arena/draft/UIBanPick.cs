@@ -175,12 +175,22 @@ public partial class UIBanPick : UIBase, IBanPickPage, IBanPickDraftPage
         _EnemyTeam = ReferenceEquals(_ArmyTeam, record._UserA) ? record._UserE : record._UserA;
     }
 
+    GameObject? _StopBtn, _PlayBtn, _SkipBtn;
+
+    // The replay bar's three buttons, found once.
+    GameObject? ReplayButton(ref GameObject? cached, string name) => cached ??= Sub(Root, "bottom_replay")?.GetData<GameObject>(name);
+
+    GameObject? StopBtn => ReplayButton(ref _StopBtn, "stop_btn");
+
+    GameObject? PlayBtn => ReplayButton(ref _PlayBtn, "play_btn");
+
+    GameObject? SkipBtn => ReplayButton(ref _SkipBtn, "skip_btn");
+
     void ShowButtons(bool stop, bool play, bool skip)
     {
-        UIResources? bar = Sub(Root, "bottom_replay");
-        Show(bar, "stop_btn", stop);
-        Show(bar, "play_btn", play);
-        Show(bar, "skip_btn", skip);
+        StopBtn?.SetActiveX(stop);
+        PlayBtn?.SetActiveX(play);
+        SkipBtn?.SetActiveX(skip);
     }
 
     void RunFirstPendingPhaseTimer()
@@ -762,8 +772,10 @@ public partial class UIBanPick : UIBase, IBanPickPage, IBanPickDraftPage
                 OnClick_Replay(go.Name);
                 break;
             case BANPICK_MODE.OBSERVER:
+                OnClick_Observer(go.Name);
+                break;
             case BANPICK_MODE.MASTER:
-                OnClick_Watching(go.Name);
+                OnClick_Master(go.Name);
                 break;
         }
     }
