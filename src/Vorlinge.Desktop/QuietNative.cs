@@ -12,6 +12,12 @@ internal static partial class QuietNative
     public static bool Run(Action call)
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        // The runtime opens its console streams on a duplicate of the descriptor the first time they
+        // are used. Opened inside the window below (the servers start on another thread and log as
+        // they come up), they would duplicate /dev/null and every line of the run would be lost, as
+        // runs on a busy machine showed: empty logs from runs that did all they were asked.
+        Console.Out.Flush();
+        Console.Error.Flush();
         int saved = -1;
         int devNull = -1;
         if (OperatingSystem.IsLinux())
