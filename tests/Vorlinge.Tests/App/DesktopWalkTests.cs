@@ -16,7 +16,7 @@ public sealed class DesktopWalkTests
         Type[] walkTypes = TopLevel(typeof(WalkScript).Assembly);
         var walkNames = walkTypes.Select(t => t.Name).ToHashSet(StringComparer.Ordinal);
 
-        var inDesktop = TopLevel(typeof(Program).Assembly)
+        var inDesktop = TopLevel(typeof(IDesktopScript).Assembly)
             .Where(t => IsWalk(t) || walkNames.Contains(t.Name))
             .Select(t => t.FullName)
             .Order(StringComparer.Ordinal)
@@ -65,7 +65,7 @@ public sealed class DesktopWalkTests
     static Type[] TopLevel(Assembly assembly) => [.. assembly.GetTypes().Where(t => !t.IsNested && t.Namespace != null)];
 
     static bool IsWalk(Type t) =>
-        typeof(IDesktopScript).IsAssignableFrom(t) || t.Name.EndsWith("Shots", StringComparison.Ordinal)
+        (!t.IsInterface && typeof(IDesktopScript).IsAssignableFrom(t)) || t.Name.EndsWith("Shots", StringComparison.Ordinal)
         || t.Name.EndsWith("Walk", StringComparison.Ordinal) || Derives(t, "PointerWalk");
 
     static bool Derives(Type t, string name)
