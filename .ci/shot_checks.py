@@ -143,7 +143,7 @@ def rects(path):
         with open(path) as f:
             return json.load(f)["entries"]
     except FileNotFoundError:
-        raise CheckError(f"{path}: the desktop wrote no rectangles (was the page open?)")
+        raise CheckError(f"{path}: the walk run wrote no rectangles (was the page open?)")
 
 
 def colours(shot, out):
@@ -161,7 +161,7 @@ def colours(shot, out):
 
 
 def layout(shot, wanted, out):
-    """A layout screenshot against the rectangles the desktop wrote beside it (SHOT.rects.json).
+    """A layout screenshot against the rectangles the walk run wrote beside it (SHOT.rects.json).
 
     A name stands for its last entry; NAME#N for its N-th entry (from 0) where a name repeats, as
     in the rows of a list. A ":button" entry passes when most of its inner area differs clearly
@@ -253,7 +253,7 @@ WINDOW_CLEAR = (20, 24, 32)
 
 
 def battle_page(shot, wanted, out):
-    """The battle screen's window shots against the rectangles the desktop wrote beside them.
+    """The battle screen's window shots against the rectangles the walk run wrote beside them.
 
     A ":text" entry passes when its box holds glyph pixels that stand out from what lies around
     it (texts of the battle are coloured: red numbers, gold or red banners), but is not one solid

@@ -2,13 +2,14 @@
 // of the last frame, --screenshot-at N:FILE,... writes PNGs of given frames of one run (and quits
 // after the last unless --frames says otherwise), --layout PATH shows one layout for review,
 // --battle FILE plays a battle description. Bad arguments give an error text, never an exception.
+// The window walks read their own flags and hand the rest to this parser.
 using System.Globalization;
 
 namespace Vorlinge.Desktop;
 
 public sealed record DesktopOptions(int? Frames, string? Screenshot)
 {
-    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--draw-every N] [--screenshot FILE] [--screenshot-at N:FILE[,N:FILE...]] [--layout PATH] [--developer] [--hold Title|Patch] [--press-start] [--battle FILE] [--battle-page FILE] [--input FILE] [--battle-shots PREFIX] [--lobby] [--lobby-building NAME] [--lobby-show cheer|seasons|chapter|unlock|unlocks|chief|academy|clip|onair|stonefind|invite|chat|chatemoji|chatrows|friends|profile|recommend|boostdeck|stones|recommenddeck|friendlydeck|coopdeck|tierdeck] [--matching-shots PREFIX] [--deck-editor-shots PREFIX] [--shop-shots PREFIX] [--mail-shots PREFIX] [--settings-shots PREFIX] [--language NAME] [--language-shots PREFIX] [--event-shots PREFIX] [--campaign-shots PREFIX] [--guild-shots PREFIX] [--rank-shots PREFIX] [--draft-shots PREFIX] [--rune-shots PREFIX] [--tutorial-shots PREFIX] [--steps FILE] [--offline] [--maintenance SECONDS] [--invite-code CODE]";
+    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--draw-every N] [--screenshot FILE] [--screenshot-at N:FILE[,N:FILE...]] [--layout PATH] [--developer] [--hold Title|Patch] [--press-start] [--battle FILE] [--battle-page FILE] [--lobby] [--language NAME] [--offline] [--maintenance SECONDS] [--invite-code CODE]";
 
     /// <summary>Frames (counted from 1, as --frames counts) whose drawing is written to a PNG, each to its file.</summary>
     public IReadOnlyList<(int Frame, string File)> ShotsAt { get; init; } = [];
@@ -32,17 +33,8 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
     /// <summary>Logs a fixture player in and opens the lobby; developer builds only.</summary>
     public bool Lobby { get; init; }
 
-    /// <summary>With the lobby: the building the developer run taps once the lobby is up (such as "forge_btn").</summary>
-    public string? LobbyBuilding { get; init; }
-
-    /// <summary>The settings hub and its language page shot from the lobby's menu (with --lobby), PREFIX-settings.png and PREFIX-language.png.</summary>
-    public string? SettingsShots { get; init; }
-
-    /// <summary>With the settings shots: the language the player reads, switched once the lobby is up.</summary>
+    /// <summary>The language the run starts in, as if the player had chosen it in the settings.</summary>
     public Vorlinge.Data.Progression.LANGUAGE_TYPE Language { get; init; }
-
-    /// <summary>With the lobby: an announcement the developer run starts once the lobby is up, for its screenshot.</summary>
-    public string? LobbyShow { get; init; }
 
     /// <summary>The local front server announces a maintenance of this many seconds from the start.</summary>
     public int? MaintenanceSeconds { get; init; }
@@ -58,43 +50,6 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
 
     /// <summary>A battle description to play on the battle screen, without the lobby.</summary>
     public string? BattlePage { get; init; }
-
-    /// <summary>A file of frame-stamped pointer events fed to the window run (developer builds).</summary>
-    public string? Input { get; init; }
-
-    /// <summary>Screenshots of the battle screen's checks, PREFIX-hand.png and so on (with --battle-page).</summary>
-    public string? BattleShots { get; init; }
-
-    /// <summary>The ranked road's window check from the lobby, PREFIX-matching.png and so on (with --lobby).</summary>
-    public string? MatchingShots { get; init; }
-
-    /// <summary>A file of steps a scripted player takes in the developer lobby (chat, a ranked match, its verdict).</summary>
-    public string? Steps { get; init; }
-
-    /// <summary>The deck editor's window check: shots of the editor before and after a change and of the deck selection.</summary>
-    public string? DeckEditorShots { get; init; }
-
-    /// <summary>The shop's and summon reveal's window check: shots of the tabs, a product popup, the summon shop and a ten-summon reveal.</summary>
-    public string? ShopShots { get; init; }
-
-    public string? MailShots { get; init; }
-
-    /// <summary>The forced introduction's window check from a plain start: files PREFIX-speech.png ... PREFIX-lobby.png.</summary>
-    public string? TutorialShots { get; init; }
-    public string? RankShots { get; init; }
-
-    /// <summary>The change-of-language walk's shot prefix: it starts in English and switches to --language in the settings.</summary>
-    public string? LanguageShots { get; init; }
-    public string? DraftShots { get; init; }
-
-    /// <summary>The quest, pass and event pages' window check: shots of the quest page, the pass track, two event tabs and the dice board.</summary>
-    public string? EventShots { get; init; }
-    public string? CampaignShots { get; init; }
-
-    /// <summary>The rune screens' window check: shots of the ten-rune craft, the filter, the enchant popup and the reappraisal choice.</summary>
-    public string? RuneShots { get; init; }
-
-    public string? GuildShots { get; init; }
 
     /// <summary>A battle description to play in the battle scene, from its loading screen to its end shot.</summary>
     public string? Battle { get; init; }
@@ -152,16 +107,6 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
                     break;
                 case "--lobby":
                     options = options with { Lobby = true };
-                    break;
-                case "--lobby-show":
-                    if (value is not ("cheer" or "seasons" or "chapter" or "unlock" or "unlocks" or "chief" or "academy" or "clip" or "onair" or "stonefind" or "invite" or "coopinvite" or "chat" or "chatemoji" or "chatrows" or "friends" or "profile" or "recommend")
-                        && !LobbyDevArena.Shows.Contains(value))
-                    {
-                        error = "--lobby-show needs one of cheer, seasons, chapter, unlock, unlocks, chief, academy, clip, onair, stonefind, invite, coopinvite, chat, chatemoji, chatrows, friends, profile, recommend, boostdeck, stones, recommenddeck, friendlydeck, coopdeck or tierdeck.";
-                        return false;
-                    }
-                    options = options with { Lobby = true, LobbyShow = value };
-                    i++;
                     break;
                 case "--maintenance":
                     if (!int.TryParse(value, NumberStyles.None, CultureInfo.InvariantCulture, out int seconds) || seconds < 1)
@@ -238,30 +183,13 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
     // the options with it.
     static (string Needs, DesktopOptions With)? WithText(string arg, DesktopOptions o, string v)
     {
-        const string Prefix = "a file name prefix", FileName = "a file name";
+        const string FileName = "a file name";
         return arg switch
         {
             "--screenshot" => (FileName, o with { Screenshot = v }),
-            "--lobby-building" => ("a building's button name, such as forge_btn", o with { Lobby = true, LobbyBuilding = v }),
             "--layout" => ("a layout path, such as UI/UICommon/PopupPanel", o with { Layout = v }),
-            "--shop-shots" => (Prefix, o with { Lobby = true, ShopShots = v }),
-            "--guild-shots" => (Prefix, o with { Lobby = true, GuildShots = v }),
-            "--rune-shots" => (Prefix, o with { Lobby = true, RuneShots = v }),
-            "--deck-editor-shots" => (Prefix, o with { Lobby = true, DeckEditorShots = v }),
-            "--settings-shots" => (Prefix, o with { Lobby = true, SettingsShots = v }),
-            "--event-shots" => (Prefix, o with { Lobby = true, EventShots = v }),
-            "--campaign-shots" => (Prefix, o with { Lobby = true, CampaignShots = v }),
-            "--rank-shots" => (Prefix, o with { Lobby = true, RankShots = v }),
-            "--language-shots" => (Prefix, o with { Lobby = true, LanguageShots = v }),
-            "--draft-shots" => (Prefix, o with { Lobby = true, DraftShots = v }),
-            "--tutorial-shots" => (Prefix, o with { TutorialShots = v }),
-            "--mail-shots" => (Prefix, o with { Lobby = true, MailShots = v }),
-            "--steps" => (FileName, o with { Lobby = true, Steps = v }),
-            "--matching-shots" => (Prefix, o with { Lobby = true, MatchingShots = v }),
-            "--battle-shots" => (Prefix, o with { BattleShots = v }),
             "--battle" => ("a battle description file, such as tools/BattleRunner/battles/starter-npc.json", o with { Battle = v }),
             "--battle-page" => (FileName, o with { BattlePage = v }),
-            "--input" => (FileName, o with { Input = v }),
             _ => null,
         };
     }

@@ -1,8 +1,6 @@
 // A scene that shows one layout for review (--layout PATH). The two dialog layouts are opened
 // the way the game opens them, as a two-button dialog over a page, with their opening tweens;
-// any other layout is loaded by a page like a screen's own. After the run it can write the
-// window rectangles of the layout's named widgets, so a check can compare them with pixels.
-using System.Text.Json;
+// any other layout is loaded by a page like a screen's own.
 using Vorlinge.App;
 using Vorlinge.Data.Progression;
 using Vorlinge.Engine;
@@ -15,6 +13,9 @@ public static class LayoutReviewScene
     public const string Name = "LayoutReview";
 
     private static ref string _path => ref InRealm._path;
+
+    /// <summary>The resource path of the layout under review.</summary>
+    public static string ReviewedPath => _path;
 
     public static void Register(string? path)
     {
@@ -31,33 +32,8 @@ public static class LayoutReviewScene
     }
 
     /// <summary>The layout's root on show: the newest dialog, else the page's own layout.</summary>
-    private static GameObject? Shown() =>
+    public static GameObject? Shown() =>
         (GameObject?)UICommon_Popup.GetCurrentPopup()?.GameObject ?? UICommon_KarvPopup.GetCurrentPopup()?.GameObject ?? UiManager.FindPage<LayoutReviewPage>()?.Layout ?? Vorlinge.UI.Widgets.WidgetPreviews.Shown() ?? Vorlinge.Screens.ScreenPreviews.Shown();
-
-    /// <summary>Writes every named widget and object of the layout on show (or of the roots given) with its rectangle in window pixels.</summary>
-    public static void WriteRects(string file, params GameObject[] roots)
-    {
-        var entries = new List<object>();
-        if (roots.Length == 0 && Shown() is { } shown) roots = [shown];
-        foreach (var root in roots)
-            foreach (var res in root.GetComponentsInChildren<UIResources>(true))
-            {
-                foreach (var w in res._WidgetList)
-                    if (w._Component is { } widget && widget.GameObject.ActiveInHierarchy) entries.Add(Entry(w._Name, "widget", widget.WorldRect, (widget as UILabel)?.Text));
-                foreach (var o in res._GameObjectList)
-                    if (o._Component is { } go && go.ActiveInHierarchy && go.GetComponent<UIWidget>() is { } ow) entries.Add(Entry(o._Name, "object", ow.WorldRect, null));
-            }
-        try
-        {
-            File.WriteAllText(file, JsonSerializer.Serialize(new { layout = _path, width = Screen.Width, height = Screen.Height, entries }, new JsonSerializerOptions { WriteIndented = true }));
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-            EngineLog.Error($"Layout rectangles not written to '{file}': {e.Message}");
-        }
-    }
-
-    private static object Entry(string name, string kind, Rect r, string? text) => new { name, kind, x = r.X, y = r.Y, w = r.Width, h = r.Height, text };
 
     sealed partial class RealmState
     {

@@ -1,6 +1,6 @@
 // The developer way straight into the lobby (--lobby): a fixture player logs in through the real
-// login chain against the servers of this run, then the game changes to the lobby scene. Used
-// for the lobby's screenshots while the start-up screens lead elsewhere.
+// login chain against the servers of this run, then the game changes to the lobby scene, so a
+// developer looking at the lobby (and the walks that start there) skips the start-up screens.
 using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.App;
@@ -16,33 +16,10 @@ public static class LobbyDevScene
     /// <summary>The device id of the fixture player; the server makes its account on the first run.</summary>
     public const string FixtureDevice = "lobby-fixture-player";
 
-    private static ref string? s_Building => ref InRealm.s_Building;
-
     /// <summary>The device the run's player logs in as: the fixture unless a scripted run names another.</summary>
     public static string Device { get => InRealm.s_Device; set => InRealm.s_Device = value; }
 
-    /// <summary>Registers the scene; with a building name, the run taps that building once the lobby is up.</summary>
-    public static void Register(string? building = null)
-    {
-        s_Building = building;
-        SceneManager.Register(Name, Build);
-    }
-
-    /// <summary>Writes the rectangles of the lobby's HUD and map widgets, or of the screen the tapped building opened above it, for the screenshot check.</summary>
-    public static void WriteRects(string file)
-    {
-        if (Vorlinge.Screens.Lobby.UI_LobbyMap.Find() is not { } lobby)
-        {
-            EngineLog.Error("Lobby (developer): no lobby on show; no rectangles written.");
-            return;
-        }
-        // A page open above the lobby (a menu the tapped building opened, an announcement of
-        // --lobby-show) is checked first, then the lobby under it.
-        UIBase? top = UiManager.GetCurrentPage();
-        GameObject? above = top != lobby ? top?.__object?.GameObject : null;
-        GameObject[] roots = [.. new[] { above, lobby.__object?.GameObject, lobby.GetLobbyResources()?.GameObject }.OfType<GameObject>()];
-        LayoutReviewScene.WriteRects(file, roots);
-    }
+    public static void Register() => SceneManager.Register(Name, Build);
 
     private static void Build(Scene scene)
     {
@@ -80,7 +57,6 @@ public static class LobbyDevScene
                 return;
             }
             ShapeFixture();
-            if (s_Building is { } building) LobbyDevTap.Pending = building;
             AppScenes.LoadLevel(GlobalManager.LobbyScene);
         });
     }
@@ -125,7 +101,6 @@ public static class LobbyDevScene
 
     sealed partial class RealmState
     {
-        public string? s_Building;
         public string s_Device = FixtureDevice;
     }
 

@@ -1,5 +1,6 @@
 // Entry point of the desktop client: opens the window, runs the engine loop on the system
-// clock at 60 frames a second, feeds it mouse and keys, and draws its draw list.
+// clock at 60 frames a second, feeds it mouse and keys, and draws its draw list. A run driven
+// from outside the game (the window walks) comes in through Run with its script plugged in.
 using Raylib_cs;
 using Vorlinge.Api.Requests;
 using Vorlinge.Battle.Simulation;
@@ -22,6 +23,15 @@ public static class Program
             Console.Error.WriteLine(DesktopOptions.Usage);
             return 2;
         }
+        return Run(options);
+    }
+
+    /// <summary>
+    /// Opens the window and plays the game until it is closed, quits or has run its frames; the
+    /// script, when one is given, is set up before the first scene and steps beside every frame.
+    /// </summary>
+    public static int Run(DesktopOptions options, IDesktopScript? script = null)
+    {
         if (options.Battle is { } battleFile && !BattleOption.Load(battleFile))
             return 2;
         if (options.Lobby && !Vorlinge.App.Developer.DeveloperMode.IsDeveloperBuild)
@@ -34,17 +44,12 @@ public static class Program
             Console.Error.WriteLine("--developer works in developer builds only (Debug, or built with -p:Developer=true).");
             return 2;
         }
-        if (options.Input != null && !Vorlinge.App.Developer.DeveloperMode.IsDeveloperBuild)
-        {
-            Console.Error.WriteLine("--input works in developer builds only (Debug, or built with -p:Developer=true).");
-            return 2;
-        }
         AppPaths.ApplicationName = GameInfo.Title;
         if (options.Offline) Vorlinge.App.Managers.NativePluginManager.ManualNetworkState = false;
         EngineLog.AddSink(EngineLog.ConsoleSink);
         // A scripted run's battles take one fixed seed as well as a steady clock, so the frame its
         // ranked battle ends on (and the shot of its result) is the same on every run.
-        long? battleSeed = options.Input != null || options.TutorialShots != null ? LocalServerHost.ScriptedBattleSeed : null;
+        long? battleSeed = script?.Steady == true ? LocalServerHost.ScriptedBattleSeed : null;
         // The local servers start beside the window and the sound device rather than before them:
         // each web host, the store's migrations and the server's tables take as long as the window
         // does, and nothing before the start scene asks them anything.
@@ -76,10 +81,6 @@ public static class Program
         RaylibAudio? audio = RaylibAudio.Open();
         if (audio != null) Audio.Device = audio;
         Vorlinge.App.Startup.VideoPlayback.Create = () => FfmpegVideoPlayer.TryCreate();
-        // Scripted window checks start as a player who has seen the intro, so their frames fall
-        // where they always did; the check of the intro itself leaves this off.
-        if (Environment.GetEnvironmentVariable("VORLINGE_SEEN_INTRO") == "1")
-            Vorlinge.App.Startup.StartupPrefs.SetInt(Vorlinge.App.Startup.IntroLogoManager.ShowVideoKey, 1);
 
         StartupTiming.Mark("sound");
         LocalServers? local = servers.Wait();
@@ -96,8 +97,7 @@ public static class Program
         {
             // A scripted run steps a steady 1/60 s a frame, so its input lands on the same battle frames each time;
             // a battle written to a screenshot runs on whole frames, so frame N always shows the same moment.
-            // The introduction's walk plays a relay battle to its end too, so it steps the same way.
-            ManualClock? steady = options.Input != null || options.TutorialShots != null ? new ManualClock() : null;
+            ManualClock? steady = script?.Steady == true ? new ManualClock() : null;
             using var loop = new EngineLoop(steady ?? BattleOption.Clock(options), renderer);
             // On a steady clock a video plays on it too, so frame N of the run shows the same picture however
             // slowly it draws; the relay client keeps its time by it as well: its resync watchdog and the
@@ -110,53 +110,17 @@ public static class Program
             }
             Vorlinge.UI.Framework.Core.LayoutLibrary.RegisterAll();
             DesktopStart.Register(local, options.Hold, options.PressStart);
-            // Any run can be started in a language, as if the player had chosen it in the settings;
-            // the change-of-language walk starts in English and chooses it in the settings itself.
-            if (options.Language != Vorlinge.Data.Progression.LANGUAGE_TYPE.None && options.LanguageShots is null)
+            // Any run can be started in a language, as if the player had chosen it in the settings.
+            if (options.Language != Vorlinge.Data.Progression.LANGUAGE_TYPE.None)
                 Vorlinge.App.GlobalManager._StartLanguage = options.Language;
             if (options.InviteCode is { } invite)
                 Vorlinge.Api.Requests.LoginDeviceInfo._InviteCode = invite;
             LayoutReviewScene.Register(options.Layout);
-            LobbyDevScene.Register(options.LobbyBuilding);
-            void Walk(string? prefix, Action<string> configure)
-            {
-                if (prefix is null) return;
-                configure(prefix);
-            }
-            Walk(options.MatchingShots, prefix => MatchingShots.Configure(prefix, renderer.CaptureNextFrame, local));
-            Walk(options.DraftShots, prefix => DraftShots.Configure(prefix, renderer.CaptureNextFrame, local));
-            if (options.Steps is { } stepsFile)
-            {
-                if (ScriptedSteps.Load(stepsFile, out string stepsError) is not { } steps)
-                {
-                    EngineLog.Error(stepsError);
-                    return 2;
-                }
-                ScriptedSteps.Configure(steps);
-            }
-            Walk(options.DeckEditorShots, prefix => DeckEditorShots.Configure(prefix, renderer.CaptureNextFrame, local));
-            Walk(options.ShopShots, prefix => ShopShots.Configure(prefix, renderer.CaptureNextFrame, local));
-            Walk(options.RankShots, prefix => RankShots.Configure(prefix, renderer.CaptureNextFrame, local));
-            Walk(options.MailShots, prefix => MailShots.Configure(prefix, renderer.CaptureNextFrame, local));
-            Walk(options.TutorialShots, prefix => TutorialShots.Configure(prefix, renderer.CaptureNextFrame, local));
-            // The settings walk is the mail walk's second half alone; with both asked the mail walk runs.
-            Walk(options.MailShots is null ? options.SettingsShots : null,
-                prefix => MailShots.Configure(prefix, renderer.CaptureNextFrame, local, settingsOnly: true, options.Language));
-            Walk(options.EventShots, prefix => EventShots.Configure(prefix, renderer.CaptureNextFrame, local));
-            Walk(options.CampaignShots, prefix => CampaignShots.Configure(prefix, renderer.CaptureNextFrame, local));
-            Walk(options.RuneShots, prefix => RuneShots.Configure(prefix, renderer.CaptureNextFrame, local));
-            Walk(options.GuildShots, prefix => GuildShots.Configure(prefix, renderer.CaptureNextFrame, local));
-            Walk(options.LanguageShots, prefix => LanguageShots.Configure(prefix, renderer.CaptureNextFrame, local, options.Language));
-            LobbyDevTap.Show = options.LobbyShow;
-            LobbyDevInvite.Servers = local;
+            LobbyDevScene.Register();
+            if (script?.Start(new DesktopRun(options, local, renderer.CaptureNextFrame)) is { } refused)
+                return refused;
             if (options.BattlePage is { } battlePageFile)
             {
-                if (options.BattleShots is { } shots)
-                {
-                    BattleShots.Configure(shots, renderer.CaptureNextFrame);
-                    EmoteShots.Configure(shots, renderer.CaptureNextFrame);
-                    TutorialSkipShots.Configure(shots, renderer.CaptureNextFrame);
-                }
                 if (BattlePageStart.Load(battlePageFile) is { } battleError)
                 {
                     EngineLog.Error(battleError);
@@ -164,28 +128,14 @@ public static class Program
                 }
             }
             else if (options.Battle is not null)
-            {
-                // The described battle's shots end with its result, as the battle screen's do.
-                if (options.BattleShots is { } shots)
-                    BattleShots.Configure(shots, renderer.CaptureNextFrame);
                 BattleOption.Start();
-            }
             else
                 SceneManager.LoadScene(options.Lobby ? LobbyDevScene.Name : options.Layout is null ? DesktopStart.Name : LayoutReviewScene.Name);
             StartupTiming.Mark("start scene");
             BrowserLinks.Install();
-            ScriptedPointerInput? scripted = null;
-            if (options.Input is { } inputFile && (scripted = ScriptedPointerInput.Load(inputFile, out string inputError)) == null)
-            {
-                EngineLog.Error(inputError);
-                return 2;
-            }
-            Run(loop, new RaylibInput(), renderer, options, scripted);
+            RunFrames(loop, new RaylibInput(), renderer, options, script);
             if (options.Battle is not null) BattleOption.Report();
-            if (options.Layout is not null && options.Screenshot is { } shot) LayoutReviewScene.WriteRects(shot + ".rects.json");
-            if (options.Lobby && options.Screenshot is { } lobbyShot) LobbyDevScene.WriteRects(lobbyShot + ".rects.json");
-            if (!options.Lobby && options.Layout is null && options.Battle is null && options.Screenshot is { } plainShot && Vorlinge.Screens.Lobby.UI_LobbyMap.Find() != null)
-                LobbyDevScene.WriteRects(plainShot + ".rects.json");
+            script?.Finish();
         }
         finally
         {
@@ -198,24 +148,22 @@ public static class Program
             audio?.Dispose();
             Raylib.CloseWindow();
         }
-        // A check that gave up waiting for what its step needs has said what in the log.
-        return StepWait.RunFailed ? 1 : 0;
+        // A script that gave up on its run has said why in the log.
+        return script?.Failed == true ? 1 : 0;
     }
 
     // The frame rate the game's settings ask for (the automatic quality chooses it on a first run).
     private static ref int _appliedFps => ref InRealm._appliedFps;
 
-    private static void Run(EngineLoop loop, RaylibInput input, RaylibRenderer renderer, DesktopOptions options, ScriptedPointerInput? scripted)
+    private static void RunFrames(EngineLoop loop, RaylibInput input, RaylibRenderer renderer, DesktopOptions options, IDesktopScript? script)
     {
-        // The frames the run's timed shots, scripted taps and length count: a frame spent waiting
-        // on something outside the frame loop is not one of them, so however long a loaded machine
-        // makes the wait, the shot, the tap and the run's end come at the same point of the show.
-        int shotFrame = 0, heldFor = 0;
+        // The frames the run's timed shots and length count: a frame the script holds (one spent
+        // waiting on something outside the frame loop) is not one of them, so however long a
+        // loaded machine makes the wait, the shot and the run's end come at the same point of the show.
+        int shotFrame = 0;
         for (int frame = 0; !Raylib.WindowShouldClose() && !EngineApp.QuitRequested; frame++)
         {
-            // A hold that outlasts its limit stops holding until it ends, so a peer that never answers cannot stall the run.
-            heldFor = ShotClock.Holds ? heldFor + 1 : 0;
-            bool held = heldFor is > 0 and <= ShotClock.MaxHeldFrames;
+            bool held = script?.Holds() == true;
             bool last = !held && options.Frames is { } n && shotFrame == n - 1;
             if (last && options.Screenshot is { } shot) renderer.CaptureNextFrame(shot);
             if (!held)
@@ -225,11 +173,9 @@ public static class Program
             // A steady clock (scripted input, or a battle shot by frame) moves one frame's time a
             // counted frame, and stands while the frame waits, as the game would if the wait took no time.
             if (!held) (loop.Clock as ManualClock)?.Advance(1.0 / TargetFps);
-            ShotClock.Frame = shotFrame + 1;
             input.Poll();
             EngineApp.ReportFocus(Raylib.IsWindowFocused());
-            if (!held) scripted?.Feed(shotFrame);
-            LobbyDevTap.Step();
+            script?.BeforeFrame(shotFrame + 1, held);
             // The game's resolution factor sizes the window; a desktop window stays a window
             // rather than taking the whole screen.
             if (Screen.TakeRequestedResolution() is { } size && (size.Width, size.Height) != (Raylib.GetScreenWidth(), Raylib.GetScreenHeight()))
@@ -237,10 +183,7 @@ public static class Program
             // Widgets and read-outs lay themselves out in window pixels: keep the engine's size current.
             Screen.SetSize(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             loop.RunFrame();
-            // A lobby walk's timed shot is checked against the pages on show when it was taken.
-            if (options.Lobby && !held)
-                foreach (var (at, file) in options.ShotsAt)
-                    if (at == shotFrame + 1) LobbyDevScene.WriteRects(file + ".rects.json");
+            script?.AfterFrame(shotFrame + 1, held);
             if (options.Battle is not null) BattleOption.FrameDrawn();
             Audio.Device.Update();
             if (frame == 0) StartupTiming.FirstFrameDrawn();

@@ -1,0 +1,322 @@
+// The developer run's looks at the deck selection's own pages (--lobby-show boostdeck, stones,
+// recommenddeck, friendlydeck, coopdeck or tierdeck) and at the barrier screen (barrier): each is
+// opened the way the game opens it, over the lobby's player. The barrier look goes on to the grand
+// challenge: a free entry, the draft page after five picks, then the run's page once drafted, and
+// then to the co-op screen from the challenge menu's tile. Last, two ranked co-op teams are set up
+// on the game server: the top team's decks (one the player may copy, one he may not) and, with the
+// server's clock moved to the season's calculation period, the player's own rank reward.
+using System.Globalization;
+using System.Text.Json.Nodes;
+using Vorlinge.Api.Core;
+using Vorlinge.Api.Requests;
+using Vorlinge.App;
+using Vorlinge.Data.Modes;
+using Vorlinge.Data.Tables;
+using Vorlinge.Engine;
+using Vorlinge.Screens.Collection;
+using Vorlinge.Server.Game.Commands;
+
+namespace Vorlinge.Tools.WindowWalks;
+
+public static class LobbyDevArena
+{
+    public static readonly string[] Shows = ["boostdeck", "stones", "recommenddeck", "friendlydeck", "coopdeck", "tierdeck", "barrier"];
+
+    public static void Start(string what)
+    {
+        switch (what)
+        {
+            case "boostdeck":
+            case "stones":
+                // A contest room whose rule turns the week's boosts on, so the deck shows its boost panel.
+                TableStore._ModSetUpTable?.GetGoodWillModSetupData()._booster = 1;
+                HttpManager.Request_LevelBoosterInfo((_, _) =>
+                {
+                    if (what == "boostdeck")
+                        LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.GOODWILL_CONTEST);
+                    else if (PlayerSession._UserTable?._UserBoostingMonsterTable?.GetUserBoostingMonsterList(ARENA_MODE.GOODWILL_CONTEST) is [var first, ..])
+                        UI_LabMonsterStoneList.Open(PlayerSession._UserTable._UserMonsterTable?.Find((int)first._ID) ?? new UserMonsterData(first._ID, 0),
+                            ARENA_MODE.GOODWILL_CONTEST, false);
+                    else
+                        EngineLog.Warning("Lobby (developer): no boosted monster this week");
+                });
+                break;
+            case "friendlydeck":
+                // As the lobby's invitation banner opens it for the invited player.
+                LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.FRIEND, false, 0L, "Friend");
+                break;
+            case "coopdeck":
+                LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.COOP, Vorlinge.Battle.Simulation.COOP_BATTLE_PLAY_TYPE.RANDOM_MATCHING);
+                new GameObject("CoopResultWalk").AddComponent<CoopResultWalk>();
+                break;
+            case "tierdeck":
+                // A world tournament tier's deck with its rule panel.
+                LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.WORLD_TOURNAMENT_TIER_1);
+                break;
+            case "barrier":
+                // The co-op screens are shot in the season's battle period first: a run on its
+                // calculation day sets the game server's clock back into the battle period's last hours.
+                long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+                if (!CoopRanking.InBattlePeriod(now) && LobbyDevInvite.Servers?.Game is { } game)
+                {
+                    game.SetClockOffset(TimeSpan.FromSeconds(CoopRanking.SeasonOf(now) * CoopRanking.WeekSeconds + CoopRanking.BattleSeconds - 2 * 3600 - now));
+                    PlayerSession.ClearDateTime();
+                }
+                // As the lobby reopens it after a barrier battle: the challenge menu, the screen above it.
+                HttpManager.Request_BarrierInfo((_, _) =>
+                {
+                    LobbyPages.Open("UIBattle_ChallengeMode", false, 0);
+                    LobbyPages.Open("UIBattle_Challenge_Barrier", false, 1);
+                    new GameObject("GrandWalk").AddComponent<GrandWalk>();
+                });
+                break;
+            case "recommenddeck":
+                // As from the deck page, which has the player's monsters, spells and runes fetched first.
+                HttpManager.Request_CombineBattle((ok, _) =>
+                {
+                    if (ok) UI_RecommendDeck_Popup.Open((int)PRESET_INDEX.SET_1, ARENA_MODE.PVP, null);
+                });
+                break;
+        }
+    }
+}
+
+/// <summary>
+/// After the co-op deck's shot: the result of a co-op battle won with a partner, as the battle's end
+/// leaves it (shot at 420), then the partner's proposal to play again, pushed through this run's
+/// chat server the way the game server pushes it, on its play-again button (shot at 520); then the
+/// matching screen of a co-op search with the season's boss (shot at 600).
+/// </summary>
+public sealed class CoopResultWalk : ScriptComponent
+{
+    public const int ResultFrame = 280, ProposalFrame = 460, SearchFrame = 540;
+    const long Partner = 424242;
+    int _step;
+
+    protected override void LateUpdate()
+    {
+        if (_step == 0 && ShotClock.Frame >= ResultFrame)
+        {
+            _step = 1;
+            Vorlinge.UI.Framework.Pages.UiManager.Detach();
+            Vorlinge.Battle.Simulation.BattleManager._PVP_Mode = Vorlinge.Battle.Simulation.BattleManager.PVP_MODE_COOP;
+            PlayerSession._arena_mode = ARENA_MODE.COOP;
+            PlayerSession._game_mode = GAME_MODE.ARENA;
+            PlayerSession._def_table = new UserDeckData { _account_id = Partner, _user_name = "Rowan", _user_level = 31, _trophy = 1840 };
+            if (PlayerSession._UserTable?._UserInfoTable is { } me)
+                PlayerSession._atk_table = new UserDeckData { _account_id = me._account_id, _user_name = me._user_name, _user_level = me._user_level, _trophy = me._trophy_curr };
+            // The battle's damage beats the season's best; the rank is below the top places.
+            if (PlayerSession._UserTable?._UserArenaData?._UserChallengeCoop is { } coop)
+            {
+                coop._battleDamage = 18250;
+                Vorlinge.Data.Modes.UserCoopInfo info = coop._userCoop ??= new();
+                (info._preDamage, info._rank, info._max_user_count) = (15400, 1320, 9800);
+            }
+            Vorlinge.UI.Framework.Pages.UiManager.Attach(typeof(Vorlinge.Screens.Arena.Results.UIBattleResult_Arena), false, [(int)BATTLE_RESULT.WIN]);
+        }
+        else if (_step == 1 && ShotClock.Frame >= ProposalFrame)
+        {
+            _step = 2;
+            long me = PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
+            var command = new JsonObject
+            {
+                ["command"] = "CoopProposalRetry", ["coop_code"] = "developer-retry",
+                ["send"] = new JsonObject { ["account_id"] = Partner, ["player_id"] = Partner, ["name"] = "Rowan" },
+            };
+            if (LobbyDevInvite.Servers?.Chat.PushCommand(me, command) != true)
+                EngineLog.Error("Lobby (developer): no chat server of this run heard the player; no proposal to play again sent.");
+        }
+        else if (_step == 2 && ShotClock.Frame >= SearchFrame)
+        {
+            // The matching screen of a co-op search as a search puts it up, with the season's boss (shot at 600).
+            _step = 3;
+            Vorlinge.Battle.Simulation.Coop_Helper._CoopPlayType = Vorlinge.Battle.Simulation.COOP_BATTLE_PLAY_TYPE.RANDOM_MATCHING;
+            Vorlinge.Screens.Arena.Matching.ArenaMatchingHost.Instance.OpenSearchScreen();
+        }
+    }
+}
+
+/// <summary>After the barrier's shot, by frame: its rules (shot at 290), a ranked player (shot at 330), the grand draft page five picks in (shot at 520), the run's page (shot at 740), the co-op screen from the menu's tile (shot at 830) a boss skill's tooltip on it (shot at 870), its damage rewards (shot at 910) and its friend invitation (shot at 975); then the event challenge screen of the barrier run (shot at 1020) and its rewards by win count (shot at 1050); then the co-op screen again over two ranked teams, the top team's decks with the cards the player lacks marked (shot at 1200), and in the season's calculation period the player's rank reward (shot at 1290) and its flight into the goods counter (shot at 1325).</summary>
+public sealed class GrandWalk : ScriptComponent
+{
+    public const int RulesFrame = 266, PlayerFrame = 296, DraftFrame = 350, RunFrame = 560, CoopFrame = 770, CoopSkillFrame = 850, CoopRewardFrame = 880, CoopInviteFrame = 920, EventFrame = 985, EventRewardFrame = 1030,
+        CoopRankedFrame = 1070, CoopDeckFrame = 1130, CoopMissingFrame = 1170, CoopCalculateFrame = 1215, CoopFlightFrame = 1310, ShownPicks = 5;
+    int _step = -1;
+
+    static UserChallengeGrandDeck? Deck => PlayerSession._UserTable?._UserArenaData?._UserChallengeGrandDeck;
+
+    protected override void LateUpdate()
+    {
+        if (_step == -1 && ShotClock.Frame >= RulesFrame)
+        {
+            // The barrier's rules over its screen, as its info button opens them (shot at 290).
+            _step = 0;
+            LobbyPages.Open("UIBattle_Challenge_Event_Info", true);
+        }
+        else if (_step == 0 && ShotClock.Frame >= PlayerFrame)
+        {
+            // The first ranked player, as a tap on the ranking's row opens it (shot at 330).
+            _step = 3;
+            Vorlinge.UI.Framework.Pages.UiManager.Detach();
+            Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject(Vorlinge.Screens.Challenge.UIBattle_Challenge_Barrier.RankRowPrefix + "0"), default, null);
+        }
+        else if (_step == 3 && ShotClock.Frame >= DraftFrame)
+        {
+            _step = 1;
+            Vorlinge.UI.Framework.Pages.UiManager.Detach();
+            Vorlinge.UI.Framework.Pages.UiManager.Detach();
+            HttpManager.Request_GrandEnter((ok, _) => Pick(1, ShownPicks, () => LobbyPages.Open("UI_Grand_UnitOrganization", false, true)));
+        }
+        else if (_step == 1 && ShotClock.Frame >= RunFrame)
+        {
+            _step = 2;
+            Pick(ShownPicks + 1, 11, () => HttpManager.Request_GrandDeckMonsterStoneAttachComplete((_, _) =>
+            {
+                Vorlinge.UI.Framework.Pages.UiManager.Detach();
+                LobbyPages.Open("UIBattle_Challenge_Grand", false);
+            }));
+        }
+        else if (_step == 2 && ShotClock.Frame >= CoopFrame)
+        {
+            // Back to the challenge menu, whose co-op tile opens the co-op screen (shot at 830).
+            _step = 4;
+            Vorlinge.UI.Framework.Pages.UiManager.Detach();
+            Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject("menu_3"), default, null);
+        }
+        else if (_step == 4 && ShotClock.Frame >= CoopSkillFrame)
+        {
+            // The boss's first active skill, as a tap on its slot shows it (shot at 870).
+            _step = 5;
+            Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject(Vorlinge.Screens.Challenge.UIBattle_Challenge_Coop.BossSkillPrefix + "2"), default, null);
+        }
+        else if (_step == 5 && ShotClock.Frame >= CoopRewardFrame)
+        {
+            // The boss's damage rewards, as the screen's reward button opens them (shot at 910).
+            _step = 6;
+            Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject("reward_info_btn"), default, null);
+        }
+        else if (_step == 6 && ShotClock.Frame >= CoopInviteFrame)
+        {
+            // The friend invitation, as the screen's invite button opens it past the ticket notice (shot at 975).
+            _step = 7;
+            Vorlinge.UI.Framework.Pages.UiManager.Detach();
+            Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject("friend_matching_btn"), default, null);
+            // The walk's player holds no ticket: the notice's button goes on all the same.
+            Vorlinge.UI.Framework.Dialogs.UICommon_Popup.GetCurrentPopup()?.OnClickCenter();
+        }
+        else if (_step == 7 && ShotClock.Frame >= EventFrame)
+        {
+            // The event challenge screen, which no menu offers, over the challenge menu (shot at 1020).
+            _step = 8;
+            Vorlinge.UI.Framework.Pages.UiManager.Detach();
+            Vorlinge.UI.Framework.Pages.UiManager.Detach();
+            LobbyPages.Open("UIBattle_Challenge_Event", false);
+        }
+        else if (_step == 8 && ShotClock.Frame >= EventRewardFrame)
+        {
+            // Its rewards by win count, as its reward button opens them (shot at 1050).
+            _step = 9;
+            Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject("reward_info_btn"), default, null);
+        }
+        else if (_step == 9 && ShotClock.Frame >= CoopRankedFrame)
+        {
+            // Two teams on the season's ranking, then the co-op screen again from the challenge menu's tile.
+            _step = 10;
+            SeedCoopTeams();
+            Vorlinge.UI.Framework.Pages.UiManager.Detach();
+            Vorlinge.UI.Framework.Pages.UiManager.Detach();
+            Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject("menu_3"), default, null);
+        }
+        else if (_step == 10 && ShotClock.Frame >= CoopDeckFrame)
+        {
+            // The top team's decks, as a tap on its ranking row opens them.
+            _step = 11;
+            Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject(Vorlinge.Screens.Challenge.UIBattle_Challenge_Coop.RankRowPrefix + "0"), default, null);
+        }
+        else if (_step == 11 && ShotClock.Frame >= CoopMissingFrame)
+        {
+            // The second member's deck holds a spell the player lacks: its disabled copy button marks it (shot at 1200).
+            _step = 12;
+            Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject(Vorlinge.Screens.Challenge.UI_Coop_DeckInfo_Popup.CopyDisablePrefix + "1"), default, null);
+        }
+        else if (_step == 12 && ShotClock.Frame >= CoopCalculateFrame)
+        {
+            // The season's battle period over: the co-op screen collects the rank reward as it opens (shot at 1290).
+            _step = 13;
+            Vorlinge.UI.Framework.Pages.UiManager.Detach();
+            Vorlinge.UI.Framework.Pages.UiManager.Detach();
+            long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+            long calculate = CoopRanking.SeasonOf(now) * CoopRanking.WeekSeconds + CoopRanking.BattleSeconds + 3600;
+            LobbyDevInvite.Servers?.Game.SetClockOffset(TimeSpan.FromSeconds(calculate - now));
+            // The client takes the server's time anew from the next reply.
+            PlayerSession.ClearDateTime();
+            HttpManager.Request_CoopInfo((_, _) =>
+                Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject("menu_3"), default, null));
+        }
+        else if (_step == 13 && ShotClock.Frame >= CoopFlightFrame)
+        {
+            // A tap on the reward flies it into the goods counter (shot at 1325).
+            _step = 14;
+            Vorlinge.UI.Framework.Pages.UiManager.FindPage<Vorlinge.Screens.Challenge.UI_Coop_Rank_Reward>()?.OnClick(new GameObject("close_btn"), default, null);
+        }
+    }
+
+    // The season's first team is two other players: the first fought with cards the player owns all of,
+    // the second with a spell he lacks. The second team is the player's own with the first of them, so
+    // the player holds a rank; a reward already taken by an earlier run of the walk is given back.
+    static void SeedCoopTeams()
+    {
+        if (LobbyDevInvite.Servers?.Game.Store is not { } store || PlayerSession._UserTable?._UserInfoTable?._account_id is not long me)
+            return;
+        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds(), season = CoopRanking.SeasonOf(now);
+        // Brenna has chosen a country, Tamsin none: the deck popup shows a country's flag and the default one.
+        store.Scalar("INSERT OR IGNORE INTO players (device_id, name, trophy, level, country, created_at) VALUES ('walk-coop-brenna', 'Brenna', 1420, 12, 'FR', 0), ('walk-coop-tamsin', 'Tamsin', 1180, 10, '', 0)");
+        long Id(string device) => Convert.ToInt64(store.Scalar("SELECT id FROM players WHERE device_id = $d", ("$d", device)) ?? 0L, CultureInfo.InvariantCulture);
+        long brenna = Id("walk-coop-brenna"), tamsin = Id("walk-coop-tamsin");
+        List<int> Owned(string sql) =>
+            [.. (Convert.ToString(store.Scalar(sql, ("$p", me)), CultureInfo.InvariantCulture) ?? "").Split(',', StringSplitOptions.RemoveEmptyEntries)
+                .Select(v => int.Parse(v, CultureInfo.InvariantCulture))];
+        List<int> monsters = Owned("SELECT group_concat(monster_id) FROM (SELECT monster_id FROM monsters WHERE player_id = $p AND monster_id < 9000 ORDER BY monster_id)");
+        List<int> spells = Owned("SELECT group_concat(spell_id) FROM (SELECT spell_id FROM spells WHERE player_id = $p ORDER BY spell_id)");
+        int lacking = ((int[])[600201, 600101, 500201, 500101]).FirstOrDefault(id => !spells.Contains(id));
+        string owned = DeckJson(monsters.Take(6), spells.Take(2));
+        string short1 = DeckJson(monsters.Skip(2).Take(7), lacking > 0 ? [.. spells.Take(1), lacking] : spells.Take(2));
+        store.Scalar("DELETE FROM coop_season_rewards WHERE season_id = $s AND player_id = $p", ("$s", season), ("$p", me));
+        foreach ((long a, string deckA, long b, string deckB, long damage) in new[] { (brenna, owned, tamsin, short1, 1_250_000L), (me, owned, brenna, owned, 640_000L) })
+        {
+            (long low, string lowDeck, long high, string highDeck) = a < b ? (a, deckA, b, deckB) : (b, deckB, a, deckA);
+            store.Scalar(
+                """
+                INSERT INTO coop_teams (season_id, low_id, high_id, damage, reached_at, low_deck, high_deck) VALUES ($s, $l, $h, $d, $t, $ld, $hd)
+                ON CONFLICT (season_id, low_id, high_id) DO UPDATE SET damage = excluded.damage, low_deck = excluded.low_deck, high_deck = excluded.high_deck
+                """, ("$s", season), ("$l", low), ("$h", high), ("$d", damage), ("$t", now), ("$ld", lowDeck), ("$hd", highDeck));
+        }
+    }
+
+    // A co-op deck as the server keeps a fought one: eight monster slots and three spell slots, empty ones 0.
+    static string DeckJson(IEnumerable<int> monsters, IEnumerable<int> spells)
+    {
+        static JsonArray Slots(IEnumerable<int> ids, int count) =>
+            [.. ids.Take(count).Concat(Enumerable.Repeat(0, count)).Take(count).Select(id => (JsonNode)id)];
+        return new JsonObject { ["deck_id"] = 0, ["monster_ids"] = Slots(monsters, 8), ["spell_ids"] = Slots(spells, 3) }.ToJsonString();
+    }
+
+    // Picks n to last keep the first offer of their slot: eight monsters, then three spells.
+    static void Pick(int n, int last, Action done)
+    {
+        if (n > last || Deck is not { } deck)
+        {
+            done();
+            return;
+        }
+        bool monster = n <= 8;
+        long[]? offer = monster ? deck.GetMonsterSelectIDs(n) : deck.GetSpellSelectIDs(n - 8);
+        if (offer is not [> 0 and var id, ..])
+        {
+            EngineLog.Warning($"Lobby (developer): no grand offer for pick {n}");
+            return;
+        }
+        HttpManager.Request_GrandDeckCardSelection(monster ? (int)ITEM_TYPE.MONSTER : (int)ITEM_TYPE.SKILLATK, id, monster ? n : n - 8,
+            (ok, _) => { if (ok) Pick(n + 1, last, done); });
+    }
+}

@@ -1,0 +1,491 @@
+// The window check of the rankings (--rank-shots PREFIX, with --lobby): once the lobby is up, a
+// few dozen other players with trophies are put on this run's game server, as other players'
+// battles would have left them; the menu button and its ranking entry are clicked through the
+// pointer queue like the mouse, and the ranking page is shot with the rectangles of its widgets
+// and of the first list rows; then the guild ranking, over five guilds of those players, likewise;
+// then the TV from the lobby's TV button over replays the server keeps of the player's battles with
+// some of them: the cheering, the hall of fame and the player's battle records.
+using Vorlinge.Engine;
+using Vorlinge.Screens.Ranking;
+using Vorlinge.Screens.Tv;
+using Vorlinge.UI.Widgets.Lists;
+
+using static Vorlinge.Tools.WindowWalks.WindowCheckShot;
+
+namespace Vorlinge.Tools.WindowWalks;
+
+public sealed class RankShots : ScriptComponent
+{
+    static LocalServers? _servers => CheckRun<RankShots>.Current.Servers;
+
+    enum Step { Lobby, Ranking, GuildMenu, Guild, TvButton, Tv, CheerPopup, DeckEffectsOpen, DeckEffects, ReplayChoice, SeasonClose, SeasonRewards, Season, RewardTables, RewardTablesShot, RankingAgain, PastRanking, PastRankingShot, RankReward, RankRewardFlight, RecordDetailOpen, RecordDetail, TournamentChest, PackageChoice }
+
+    Step _step = Step.Lobby;
+    // Frames at the step: only said in the log, never waited on.
+    int _atStep;
+    readonly StepWait _until = new("rank check"), _shown = new("rank check");
+    readonly PointerClicks _clicks = new();
+
+    /// <summary>Turns the check on: the files PREFIX-ranking.png and PREFIX-guilds.png.</summary>
+    public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
+    {
+        CheckRun<RankShots>.Start("rank check", prefix, capture, servers);
+    }
+
+    static readonly string[] Names = ["Aldric", "Brenna", "Corvin", "Dagny", "Elowen", "Fenwick", "Gisela", "Halvard", "Isolde", "Jorund"];
+
+    protected override void LateUpdate()
+    {
+        if (_clicks.Step())
+            return;
+        UIBase? top = UiManager.GetCurrentPage();
+        if (++_atStep == 600)
+            EngineLog.Info($"rank check: still at {_step}, {top?.GetType().Name ?? "no page"} on top");
+        _until.Waiting($"the step {_step}");
+        // A tap while a request or a tween holds the touch lock is lost (the lobby's opening notices hold it too).
+        if (Vorlinge.App.GameManager.IsTouchLock())
+            return;
+        switch (_step)
+        {
+            case Step.Lobby when UI_LobbyMap.Find() is { } lobby && top == lobby && Shown(lobby):
+                AddPlayers();
+                _clicks.LobbyMenu(lobby, "menu_ranking");
+                Next(Step.Ranking);
+                break;
+            case Step.Ranking when top is UI_RankList page && Shown(page):
+                UIResources? res = page.GetUIResources();
+                var entries = WindowCheckShot.Entries(res, "title_label", "RankList_back_btn", "discription");
+                foreach (string part in new[] { "season_info", "my_rank", "pre_season_info" })
+                    Entries(entries, res?.GetData<GameObject>(part)?.GetComponent<UIResources>(), part + "-",
+                        "season_tit_label", "timetext_label", "season_time_label", "my_rank_title_label", "name_label", "honor_label", "tit_label", "first_season_label");
+                for (int i = 0; i < 2; i++)
+                    Add(entries, $"tab_label#{i}", res?.GetList_Index<GameObject>("rankingtype_tab", i)?.GetComponent<UIResources>()?.GetList<UIWidget>("labels")?.OfType<UILabel>().FirstOrDefault(l => l.GameObject.ActiveInHierarchy));
+                Rows(entries, page._WrapContentX, 5, parts => parts, "name_label", "honor_label");
+                CheckRun<RankShots>.Take("ranking", entries);
+                EngineLog.Info($"rank check: ranking shot with {page._UserRankingList.Count} rows");
+                if (res?.GetData<GameObject>("RankList_back_btn") is { } back)
+                    _clicks.Click(back);
+                Next(Step.GuildMenu);
+                break;
+            case Step.GuildMenu when UI_LobbyMap.Find() is { } lobby && top == lobby:
+                ClickMenuEntry(lobby, "menu_guildranking");
+                Next(Step.Guild);
+                break;
+            case Step.Guild when top is UI_GuildRankList guildPage && Shown(guildPage):
+                UIResources? gres = guildPage.GetUIResources();
+                var guildEntries = WindowCheckShot.Entries(gres, "title_label", "RankList_back_btn");
+                Entries(guildEntries, gres?.GetData<GameObject>("season_info")?.GetComponent<UIResources>(), "season_info-", "season_tit_label", "season_time_label");
+                Entries(guildEntries, gres?.GetData<GameObject>("pre_season_info")?.GetComponent<UIResources>(), "pre_season_info-", "tit_label", "first_season_label");
+                Rows(guildEntries, guildPage._WrapContentX, 3, parts => parts, "name_label", "honor_label", "guild_member_num");
+                CheckRun<RankShots>.Take("guilds", guildEntries);
+                EngineLog.Info($"rank check: guild ranking shot with {guildPage._GuildRankingList.Count} rows");
+                if (gres?.GetData<GameObject>("RankList_back_btn") is { } guildBack)
+                    _clicks.Click(guildBack);
+                Next(Step.TvButton);
+                break;
+            case Step.TvButton when UI_LobbyMap.Find() is { } lobby && top == lobby:
+                AddReplays();
+                if (lobby.__object?.GetData<GameObject>("tv_btn") is { } tv)
+                    _clicks.Click(tv);
+                Next(Step.Tv);
+                break;
+            case Step.Tv when top is UI_TV tvPage && Shown(tvPage):
+                ShootTv(tvPage);
+                break;
+            case Step.SeasonClose when UI_LobbyMap.Find() is { } seasonLobby && top == seasonLobby && Shown(seasonLobby):
+                CloseSeason();
+                Next(Step.SeasonRewards);
+                break;
+            // Before the rewards fly, their labels show what the season's close paid.
+            // On a slow machine the flights may have begun by the time the page is seen: the shot is
+            // taken then all the same, so the walk goes on.
+            case Step.SeasonRewards when top is Vorlinge.Screens.Arena.Results.UI_Season_Result paid
+                && ((paid._eAniState == Vorlinge.Screens.Arena.Results.UI_Season_Result.eANI_STATE.SEASON_RESULT_ANI && _shown.Steady(true))
+                    || paid._eAniState > Vorlinge.Screens.Arena.Results.UI_Season_Result.eANI_STATE.SEASON_RESULT_ANI):
+                UIResources? pres = paid._object?.GetComponent<UIResources>();
+                var paidEntries = WindowCheckShot.Entries(pres, "crystal_score_label", "efranamedal_score_label");
+                CheckRun<RankShots>.Take("season-rewards", paidEntries);
+                EngineLog.Info($"rank check: season rewards shot, crystals {string.Join(",", paid._nReward)}");
+                Next(Step.Season);
+                break;
+            case Step.Season when top is Vorlinge.Screens.Arena.Results.UI_Season_Result season && Shown(season, season._eAniState == Vorlinge.Screens.Arena.Results.UI_Season_Result.eANI_STATE.COMPLETE):
+                UIResources? sres = season._object?.GetComponent<UIResources>();
+                // The goods bar has handed its counts over and stands empty by now.
+                var seasonEntries = WindowCheckShot.Entries(sres, "crystal_score_label");
+                foreach (string block in new[] { "result_info", "next_info" })
+                    Entries(seasonEntries, sres?.GetData<GameObject>("Season_Result_2")?.GetComponent<UIResources>()?.GetData<GameObject>(block)?.GetComponent<UIResources>(),
+                        block + "-", "year_label", "season_label", "honor_label", "ranking_label");
+                CheckRun<RankShots>.Take("season-result", seasonEntries);
+                EngineLog.Info("rank check: season result shot");
+                if (sres?.GetData<GameObject>("background") is { } done)
+                    _clicks.Click(done);
+                Next(Step.RewardTables);
+                break;
+            // What a season pays, as the arena menu's reward button shows it: titles and trophy levels.
+            case Step.RewardTables when UI_LobbyMap.Find() is { } tablesLobby && top == tablesLobby && Shown(tablesLobby):
+                LobbyPages.Open("UI_SeasonRewardInfo", false);
+                Next(Step.RewardTablesShot);
+                break;
+            case Step.RewardTablesShot when top is Vorlinge.Screens.Arena.Menus.UI_SeasonRewardInfo tables && Shown(tables):
+                var tableEntries = WindowCheckShot.Entries(tables.Layout, "title_label", "point_label", "name_reward_label", "info_label", "Season_reward_popup_close_btn");
+                CheckRun<RankShots>.Take("season-reward-tables", tableEntries);
+                EngineLog.Info("rank check: season reward tables shot");
+                if (tables.Layout?.GetData<GameObject>("Season_reward_popup_close_btn") is { } tablesClose)
+                    _clicks.Click(tablesClose);
+                Next(Step.RankingAgain);
+                break;
+            // The closed season is now last season: the ranking's preview leads to its full list.
+            case Step.RankingAgain when UI_LobbyMap.Find() is { } lobby && top == lobby && Shown(lobby):
+                ClickMenuEntry(lobby, "menu_ranking");
+                Next(Step.PastRanking);
+                break;
+            case Step.PastRanking when top is UI_RankList again && Shown(again):
+                if (again.GetUIResources()?.GetData<GameObject>("pre_season_info")?.GetComponent<UIResources>()?.GetData<GameObject>("rank_btn") is { } more)
+                    _clicks.Click(more);
+                Next(Step.PastRankingShot);
+                break;
+            case Step.PastRankingShot when top is Vorlinge.Screens.Ranking.UI_PreRankList past && Shown(past):
+                var pastEntries = WindowCheckShot.Entries(past.Layout, "season_label", "PreRankList_close_btn", "left_btn");
+                int pastRow = Rows(pastEntries, past.Layout?.GetData<GameObject>("Endless")?.GetComponent<UIWrapContentX>(), 3,
+                    parts => parts?.GetData<GameObject>("item_base_user")?.GetComponent<UIResources>(), "name_label", "honor_label");
+                CheckRun<RankShots>.Take("past-season", pastEntries);
+                EngineLog.Info($"rank check: past season shot with {pastRow} rows");
+                PayTournamentRankReward();
+                Next(Step.RankReward);
+                break;
+            // The tournament's finished season paid: its reveal, shot once the opening has played, then tapped so its reward flies.
+            case Step.RankReward when top is Vorlinge.Screens.Arena.Results.UIWorldTournament_RankReward
+                { _currentStep: Vorlinge.Screens.Arena.Results.UIWorldTournament_RankReward.REWARD_STEP.CONFIRM_STAND } reveal && Shown(reveal):
+                var revealEntries = WindowCheckShot.Entries(reveal.Layout, "tit_label", "myrank1_label", "myrank2_label", "score1_label", "star_num_label", "close_btn");
+                Add(revealEntries, "reward_icon#0", reveal.Layout?.GetList_Index<GameObject>("rewadItem", 0)?.GetComponent<UIResources>()?.GetData<UIWidget>("icon"));
+                CheckRun<RankShots>.Take("tournament-reward", revealEntries);
+                EngineLog.Info("rank check: tournament rank reward shot");
+                if (reveal.Layout?.GetData<GameObject>("close_btn") is { } collect)
+                    _clicks.Click(collect);
+                Next(Step.RankRewardFlight);
+                break;
+            case Step.RankRewardFlight when top is not Vorlinge.Screens.Arena.Results.UIWorldTournament_RankReward && Shown(top):
+                EngineLog.Info("rank check: the tournament rank reward closed itself");
+                OpenTournamentWithChoiceChest();
+                Next(Step.TournamentChest);
+                break;
+            // Five wins reached the win road's choice step: its claim asks for the monster first.
+            case Step.TournamentChest when top is Vorlinge.Screens.Arena.Results.UIBattle_Challenge_WorldTournament wt && Shown(wt):
+                // The road's steps may still be building: the claim is tapped once it is there.
+                if (ClaimButton(wt, 5) is { } claim)
+                {
+                    _clicks.Click(claim);
+                    Next(Step.PackageChoice);
+                }
+                break;
+            case Step.PackageChoice when top is Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList pick && Shown(pick):
+                CheckRun<RankShots>.Take("tournament-choice",
+                    WindowCheckShot.Entries(pick.Resources, "title_label", "info_label", "SummonMonster_Select_Popup1_Close"));
+                EngineLog.Info($"rank check: tournament choice shot with {pick._SelectList.Count} monsters");
+                EngineApp.Quit();
+                break;
+            case Step.CheerPopup when top is Vorlinge.Screens.Tv.UI_Tv_Cheer_popup cheer && Shown(cheer):
+                CheckRun<RankShots>.Take("tv-cheer-popup",
+                    WindowCheckShot.Entries(cheer.Layout, "title_label", "desc_label", "cost_label", "cheer_btn", "left_btn"));
+                EngineLog.Info("rank check: cheer popup shot");
+                if (cheer.Layout?.GetData<GameObject>("left_btn") is { } cancel)
+                    _clicks.Click(cancel);
+                Next(Step.DeckEffectsOpen);
+                break;
+            // The first cheering row's left deck: its effects button lists the owner's possessive effects.
+            case Step.DeckEffectsOpen when top is UI_TV tvPage && Shown(tvPage):
+                if (tvPage.DrawnRows(UI_TV.TAB_TYPE.CHEER).FirstOrDefault()?.GetData<GameObject>("User_l")?.GetComponent<UIResources>()?.GetData<GameObject>("possessive_btn") is { ActiveInHierarchy: true } effectsButton)
+                {
+                    _clicks.Click(effectsButton);
+                    Next(Step.DeckEffects);
+                }
+                else
+                    Next(Step.Tv);
+                break;
+            case Step.DeckEffects when top is Vorlinge.Screens.Collection.UI_PossessiveEffectInfoPopup effects && Shown(effects):
+                CheckRun<RankShots>.Take("tv-deck-effects",
+                    WindowCheckShot.Entries(effects.Resources, "title_label", "desc_label", "UI_PossessiveEffectInfoPopup_close_btn"));
+                EngineLog.Info($"rank check: deck effects shot with {effects._UserPossessiveEffectInfoTable?._DataList?.Count ?? 0} effects");
+                if (effects.Resources?.GetData<GameObject>("UI_PossessiveEffectInfoPopup_close_btn") is { } shutEffects)
+                    _clicks.Click(shutEffects);
+                Next(Step.Tv);
+                break;
+            case Step.ReplayChoice when top is Vorlinge.Screens.Records.UI_ReplayOptionSelect choice && Shown(choice):
+                var choiceEntries = WindowCheckShot.Entries(choice.Layout, "title_label", "info_label", "replay_playerselect_popup_close_btn");
+                foreach (string side in new[] { "left_btn", "right_btn" })
+                    Entries(choiceEntries, choice.Layout?.GetData<GameObject>(side)?.GetComponent<UIResources>(), side + "-", "name_label");
+                CheckRun<RankShots>.Take("replay-choice", choiceEntries);
+                EngineLog.Info("rank check: replay side choice shot");
+                if (choice.Layout?.GetData<GameObject>("replay_playerselect_popup_close_btn") is { } shut)
+                    _clicks.Click(shut);
+                Next(Step.RecordDetailOpen);
+                break;
+            // Back on the TV, the first kept battle's record opens as a shared battle's does.
+            case Step.RecordDetailOpen when top is UI_TV tvBack && Shown(tvBack):
+                OpenRecordDetail();
+                Next(Step.RecordDetail);
+                break;
+            case Step.RecordDetail when top is Vorlinge.Screens.Records.UI_BattleRecord_Detail detail && Shown(detail):
+                var detailEntries = WindowCheckShot.Entries(detail.Layout, "arena_title_label", "popup_close_btn", "replay_btn");
+                foreach (string side in new[] { "army_info", "enemy_info" })
+                    Entries(detailEntries, detail.Layout?.GetData<GameObject>(side)?.GetComponent<UIResources>(), side + "-", "name_label", "level_label", "trophy_label");
+                Add(detailEntries, "army_deck#0", detail.Layout?.GetData<GameObject>("army_deck")?.GetComponent<UIResources>()?.GetList_Index<GameObject>("MonsterList", 0)?.GetComponent<UIWidget>());
+                CheckRun<RankShots>.Take("record-detail", detailEntries);
+                EngineLog.Info("rank check: record detail shot");
+                if (detail.Layout?.GetData<GameObject>("popup_close_btn") is { } closeDetail)
+                    _clicks.Click(closeDetail);
+                Next(Step.Tv);
+                break;
+        }
+    }
+
+    // The TV's tabs in the order the walk shoots them; each shot waits for the tab's list to be drawn.
+    static readonly UI_TV.TAB_TYPE[] TvTabs = [UI_TV.TAB_TYPE.CHEER, UI_TV.TAB_TYPE.REPLAY_HOF, UI_TV.TAB_TYPE.BATTLE_RECORD];
+    int _tvShot;
+    bool _choiceShot;
+
+    // Enough honor coins for the lightest cheer, on the server and in the client's wallet as a reply would bring them.
+    internal static void GiveHonorCoins(LocalServers? servers)
+    {
+        if (PlayerSession._UserTable?._UserInfoTable?._account_id is not long me)
+            return;
+        servers?.Game.Store.Scalar("INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ($p, $c, 100)",
+            ("$p", me), ("$c", (int)CURRENCY_TYPE.HONOR_COIN));
+        PlayerSession._UserTable._UserCurrencyTable?.SetCount(CURRENCY_TYPE.HONOR_COIN, 100);
+    }
+
+    void ShootTv(UI_TV page)
+    {
+        UI_TV.TAB_TYPE tab = TvTabs[_tvShot];
+        UIResources? res = page.GetUIResources();
+        if (page._eCurrentTab != tab)
+        {
+            int index = UI_TV.GetTabIndex(tab, UI_TV.IsWorldChampionship());
+            if (res?.GetData<GameObject>("tv_menu1")?.GetComponent<UIResources>()?.GetList_Index<GameObject>("tabList", index) is { } button)
+                _clicks.Click(button);
+            _shown.Reset();
+            return;
+        }
+        // The records are asked at the switch; the shot waits for their reply.
+        if (tab == UI_TV.TAB_TYPE.BATTLE_RECORD && !page._isDataReceive_ArenaLogList)
+            return;
+        var entries = WindowCheckShot.Entries(res, "title_label", "TvTop_back_btn");
+        UIResources? tabs = res?.GetData<GameObject>("tv_menu1")?.GetComponent<UIResources>();
+        for (int i = 0; i < 3; i++)
+            Add(entries, $"tab_label#{i}", tabs?.GetList_Index<GameObject>("tabList", i)?.GetComponent<UIResources>()?.GetList<UIWidget>("labelList")?.OfType<UILabel>().FirstOrDefault(l => l.GameObject.ActiveInHierarchy));
+        int row = 0;
+        foreach (UIResources parts in page.DrawnRows(tab).Take(3))
+        {
+            foreach (string name in new[] { "name_label", "result_label", "type_label", "league_label", "time_label", "battle_time" })
+                if (parts.GetData<UILabel>(name) is { } label && label.GameObject.ActiveInHierarchy)
+                    Add(entries, $"{name}#{row}", label);
+            // A record's result stands in its one shown badge.
+            foreach (string badge in new[] { "Win", "Lose", "Draw" })
+                if (parts.GetData<GameObject>(badge) is { ActiveSelf: true } shown)
+                    Add(entries, $"result_label#{row}", shown.GetComponent<UIResources>()?.GetData<UILabel>("result_label"));
+            foreach (string panel in new[] { "army_info", "User_l", "enemy_info", "User_r" })
+            {
+                UIResources? player = parts.GetData<GameObject>(panel)?.GetComponent<UIResources>();
+                Add(entries, $"{panel}-name_label#{row}", player?.GetData<UILabel>("name_label"));
+                // The replay rows' headers: the guild line and the portrait.
+                if (tab != UI_TV.TAB_TYPE.BATTLE_RECORD)
+                {
+                    Add(entries, $"{panel}-guild_name_label#{row}", player?.GetData<UILabel>("guild_name_label"));
+                    Add(entries, $"{panel}-summoner_icon#{row}", player?.GetData<GameObject>("summoner_icon")?.GetComponent<UIResources>()?.GetData<UIWidget>("face_bg")
+                        ?? player?.GetData<GameObject>("summoner_icon")?.Transform.GetChild(0).GameObject.GetComponent<UIWidget>());
+                }
+            }
+            foreach (string deck in new[] { "army_deck", "enemy_deck" })
+                Add(entries, $"{deck}#{row}", parts.GetData<GameObject>(deck)?.GetComponent<UIResources>()?.GetList_Index<GameObject>("MonsterList", 0)?.GetComponent<UIWidget>());
+            row++;
+        }
+        string file = tab switch { UI_TV.TAB_TYPE.CHEER => "tv-cheer", UI_TV.TAB_TYPE.REPLAY_HOF => "tv-hof", _ => "tv-records" };
+        CheckRun<RankShots>.Take(file, entries);
+        EngineLog.Info($"rank check: {file} shot with {page.DrawnRows(tab).Count} rows");
+        _shown.Reset();
+        ++_tvShot;
+        // The first cheering row's cheer opens its confirmation; the first record's replay its side choice.
+        if (tab == UI_TV.TAB_TYPE.CHEER && page.DrawnRows(tab).FirstOrDefault()?.GetData<GameObject>("cheer_btn_l") is { ActiveInHierarchy: true } cheerButton)
+        {
+            GiveHonorCoins(_servers);
+            _clicks.Click(cheerButton);
+            Next(Step.CheerPopup);
+            return;
+        }
+        if (tab == UI_TV.TAB_TYPE.BATTLE_RECORD && page.DrawnRows(tab).FirstOrDefault()?.GetData<GameObject>("replay_btn") is { ActiveInHierarchy: true } replayButton && !_choiceShot)
+        {
+            _choiceShot = true;
+            --_tvShot;
+            _clicks.Click(replayButton);
+            Next(Step.ReplayChoice);
+            return;
+        }
+        if (_tvShot < TvTabs.Length)
+            return;
+        // Back to the lobby: the season's result opens over the lobby, as the lobby's notices open it.
+        if (res?.GetData<GameObject>("TvTop_back_btn") is { } back)
+            _clicks.Click(back);
+        Next(Step.SeasonClose);
+    }
+
+    // This season's record of five wins with one chest waiting, then the tournament page.
+    static void OpenTournamentWithChoiceChest()
+    {
+        if (_servers?.Game.Store is not { } store || PlayerSession._UserTable?._UserInfoTable?._account_id is not long me
+            || PlayerSession._UserTable._UserArenaData?._UserWorldTournamentData?._UserWorldTournamentSeason is not { } season)
+            return;
+        store.Scalar("INSERT OR REPLACE INTO tournament_records (player_id, mode, season_id, wins, losses, stars, chests) VALUES ($p, 'WT', $s, 5, 0, 9, 1)",
+            ("$p", me), ("$s", season._ID));
+        Vorlinge.Api.Requests.HttpManager.Request_WorldTournamentInfo((ok, _) =>
+        {
+            if (ok) LobbyPages.Open("UIBattle_Challenge_WorldTournament", false);
+        });
+    }
+
+    // The claim part of the win road's step at the given wins, while its chest waits.
+    static GameObject? ClaimButton(Vorlinge.Screens.Arena.Results.UIBattle_Challenge_WorldTournament page, int wins)
+    {
+        GameObject? grid = page.Layout?.GetData<GameObject>("reward_container")?.GetComponent<UIResources>()?.GetData<GameObject>("Endless")
+            ?.GetComponent<UIResources>()?.GetData<UIGrid>("endless_grid")?.GameObject;
+        if (grid == null) return null;
+        for (int i = 0; i < grid.Transform.ChildCount; i++)
+            if (grid.Transform.GetChild(i).GameObject is { Name: var name } item && name == $"reward_{wins}"
+                && item.GetComponent<UIResources>()?.GetData<GameObject>("get") is { ActiveInHierarchy: true } get && get.Transform.ChildCount > 0)
+                return get.Transform.GetChild(0).GameObject.GetComponent<UIResources>()?.GetData<GameObject>("get_reward");
+        return null;
+    }
+
+    // The first kept battle's record, downloaded with both decks as a shared battle is before its page opens.
+    static void OpenRecordDetail()
+    {
+        if (PlayerSession._ArenaLogTable?._DataList?.OfType<Vorlinge.Data.Modes.ArenaLogData>().FirstOrDefault(l => l._CanPlayReplay) is not { } log)
+            return;
+        Vorlinge.Api.Requests.HttpManager.Request_ArenaReplay(log, 0, (ok, _) =>
+        {
+            if (ok) LobbyPages.Open("UI_BattleRecord_Detail", true, log, 1, 1);
+        });
+    }
+
+    // The player fought both this week's and last week's tournament and stood first; the finished
+    // season's reward is asked for as the tournament page asks for it, and its reply opens the reveal.
+    static void PayTournamentRankReward()
+    {
+        if (_servers?.Game.Store is not { } store || PlayerSession._UserTable?._UserInfoTable?._account_id is not long me)
+            return;
+        Vorlinge.Api.Requests.HttpManager.Request_WorldTournamentInfo((ok, _) =>
+        {
+            if (!ok || PlayerSession._UserTable?._UserArenaData?._UserWorldTournamentData?._UserWorldTournamentSeason is not { } season)
+                return;
+            foreach (long s in new[] { season._ID, season._ID - 1 })
+                store.Scalar("INSERT OR REPLACE INTO tournament_records (player_id, mode, season_id, wins, losses, stars) VALUES ($p, 'WT', $s, 12, 3, 31)",
+                    ("$p", me), ("$s", s));
+            Vorlinge.Api.Requests.HttpManager.Request_WorldTournamentSeasonRankReward(null);
+        });
+    }
+
+    // The open season is made last month's, as if the month had turned: the login's season read
+    // closes it with the standings as they are, the hand-over pays the player's bands, and the
+    // season-result notice opens the result, as at the next login.
+    static void CloseSeason()
+    {
+        // The season's leaders end it high enough for the titles their names then wear: champions' halos on
+        // the first three, the master's wording on the fourth.
+        _servers?.Game.Store.Scalar("UPDATE players SET trophy = trophy + (CASE WHEN id IN (SELECT id FROM players ORDER BY trophy DESC, id LIMIT 3) THEN 2200 ELSE 800 END) "
+            + "WHERE id IN (SELECT id FROM players ORDER BY trophy DESC, id LIMIT 4)");
+        _servers?.Game.Store.Scalar("UPDATE arena_seasons SET code = code - 1 WHERE closed_at = 0");
+        Vorlinge.Api.Requests.HttpManager.Request_ArenaInfo((ok, _) =>
+        {
+            if (ok && PlayerSession._UserTable?._UserArenaData is { _is_new_season: true })
+                Vorlinge.Api.Requests.HttpManager.Request_ArenaSeasonInit((paid, _) =>
+                {
+                    if (paid) LobbyPages.Open("UI_Season_Result", true);
+                });
+        });
+    }
+
+    // Battles of the player with some of the ranked players, as the relay would have kept them, newest last.
+    static void AddReplays()
+    {
+        if (_servers?.Game.Store is not { } store || PlayerSession._UserTable?._UserInfoTable?._account_id is not long me)
+            return;
+        long now = DateTimeOffset.UtcNow.ToUnixTimeSeconds();
+        // Both sides' decks as the battles began: the player's own cards, and the other side's in the reverse order.
+        List<long> cards = [.. (PlayerSession._UserTable?._UserMonsterTable?._DataList ?? []).OfType<UserMonsterData>().Take(8).Select(m => m._ID)];
+        static System.Text.Json.Nodes.JsonObject Deck(long account, string name, List<long> monsters) =>
+            Vorlinge.Server.Game.Battles.BattleDeckObject.Of(account, name, 1, 0, new Vorlinge.Battle.Simulation.BattleRecordDeck { Monsters = monsters });
+        string mine = PlayerSession._UserTable?._UserInfoTable?._user_name ?? "";
+        for (int i = 0; i < 5; i++)
+        {
+            // The file names both sides as the battle's start did: the player and that other player.
+            string file = new System.Text.Json.Nodes.JsonObject
+            {
+                ["arena_decks"] = new System.Text.Json.Nodes.JsonArray(Deck(me, mine, cards), Deck(0, PlayerName(i * 3), [.. Enumerable.Reverse(cards)])),
+            }.ToJsonString();
+            store.Scalar("""
+                INSERT OR IGNORE INTO replays (match_id, blue_id, red_id, blue_result, red_result, file, created_at, view_count)
+                SELECT $m, $me, p.id, $w, 1 - $w, $f, $t, $v FROM players p WHERE p.device_id = $d
+                """, ("$m", $"tv-shot-{i}"), ("$me", me), ("$w", i % 2), ("$f", file), ("$t", now - (5 - i) * 5400), ("$v", 40 - i * 7), ("$d", $"rank-shot-{i * 3}"));
+        }
+    }
+
+    static string PlayerName(int i) => $"{Names[i % Names.Length]}{(i >= Names.Length ? (i / Names.Length).ToString(System.Globalization.CultureInfo.InvariantCulture) : "")}";
+
+
+    // Other players' standings: trophies falling from the top, so the player lands among them.
+    static void AddPlayers()
+    {
+        if (_servers?.Game.Store is not { } store)
+            return;
+        for (int i = 0; i < 40; i++)
+            store.Scalar("INSERT OR IGNORE INTO players (device_id, name, created_at, trophy) VALUES ($d, $n, 1, $t)",
+                ("$d", $"rank-shot-{i}"), ("$n", PlayerName(i)), ("$t", 2400 - i * 37));
+        // Five guilds share the first twenty of them.
+        string[] guilds = ["Ember Hall", "Frost Keep", "Iron Wardens", "Moonwatch", "Stormriders"];
+        for (int g = 0; g < guilds.Length; g++)
+            store.Scalar("INSERT OR IGNORE INTO guilds (name, created_at) VALUES ($n, 1)", ("$n", guilds[g]));
+        for (int i = 0; i < 20; i++)
+            store.Scalar("""
+                INSERT OR IGNORE INTO guild_members (player_id, guild_id, position, joined_at)
+                SELECT p.id, g.id, 1, 1 FROM players p, guilds g WHERE p.device_id = $d AND g.name = $g
+                """, ("$d", $"rank-shot-{i}"), ("$g", guilds[i % guilds.Length]));
+    }
+
+    // The lobby menu's entry, opening the menu first when it is shut.
+    void ClickMenuEntry(UI_LobbyMap lobby, string entry)
+    {
+        if (lobby.__object?.GetData<GameObject>("menu_btn") is { } menu && !(lobby.__object?.GetData<GameObject>(entry)?.ActiveInHierarchy ?? false))
+            _clicks.Click(menu);
+        if (lobby.__object?.GetData<GameObject>(entry) is { } item)
+            _clicks.Click(item);
+    }
+
+    bool Shown(UIBase? page, bool also = true) => _shown.Shown(page, also);
+
+    void Next(Step step)
+    {
+        _step = step;
+        _atStep = 0;
+        _shown.Reset();
+    }
+
+    // The labels of the first rows a list draws, top down, each under its name and row ("name_label#0");
+    // a row's labels may sit in a part of the row. The rows written are returned.
+    static int Rows(List<object> entries, UIWrapContentX? list, int count, Func<UIResources?, UIResources?> labelsOf, params string[] labels)
+    {
+        int row = 0;
+        foreach (var cell in list?.GetChildList().Where(c => c.GameObject.ActiveSelf).OrderBy(c => c.LocalPosition.Y).Take(count) ?? [])
+        {
+            UIResources? parts = labelsOf(cell.GameObject.GetComponent<UIResources>());
+            foreach (string label in labels)
+                Add(entries, $"{label}#{row}", parts?.GetData<UILabel>(label));
+            row++;
+        }
+        return row;
+    }
+
+    static void Entries(List<object> entries, UIResources? res, string prefix, params string[] names)
+    {
+        foreach (string name in names)
+            Add(entries, prefix + name, res?.GetData<UILabel>(name) ?? res?.GetData<GameObject>(name)?.GetComponent<UIWidget>());
+    }
+}
