@@ -309,6 +309,32 @@ public sealed class EventBoardTests : IDisposable
         Assert.Equal(2L, _on.Scalar($"SELECT COUNT(*) FROM event_box_rewards WHERE player_id = {_on.Me}"));
     }
 
+    // The ladder's title button explains the ladder in its tooltip, and the points icon beside the
+    // held points names the box points in the item tooltip, each over the ladder.
+    [Fact]
+    public void The_ladders_title_button_and_points_icon_open_their_tooltips()
+    {
+        UI_Event page = Open();
+        Tap(Tab(page, TabOf(page, EventCommands.BoxEventId)));
+        _on.Lobby.Tap(page.GetSubUIResources("")!, "event_shop_btn");
+        var boxes = Assert.IsType<UI_Event_C_Shop>(UiManager.GetCurrentPage());
+        _on.Rig.Pump(() => boxes._IsDataReceive);
+        _on.Lobby.UI.Run(0.3f);
+
+        _on.Lobby.Tap(boxes.Resources!, "ToolTip_PointEvent_C_Title_btn");
+        var tip = Assert.IsType<Vorlinge.UI.Framework.Widgets.UI_Tooltip>(UiManager.GetCurrentPage());
+        Assert.Equal(UI_Event_C_Shop.TitleTooltip, tip._TooltipData!._desc);
+        Assert.NotEmpty(tip._TooltipData._SubList!);
+        UiManager.Detach();
+        _on.Lobby.UI.Run(0.3f);
+
+        _on.Lobby.Tap(Sub(boxes.Resources, "info_box"), "eventtoken_icon");
+        var item = Assert.IsType<Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip>(UiManager.GetCurrentPage());
+        var points = Assert.IsType<UserRewardResourceData>(item._ItemData);
+        Assert.Equal((ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.EVENT_POINT_C), (points._ItemType, points._ItemValue));
+        Assert.Same(boxes, UiManager.FindPage<UI_Event_C_Shop>());
+    }
+
     // The second box with only its choice package left: the opening wins it, the reveal ends on the
     // monster pick rather than a reward display, and the pick goes to the server for the package the
     // opening held back, whose monster is then shown.

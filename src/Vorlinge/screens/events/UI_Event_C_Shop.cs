@@ -38,6 +38,9 @@ public sealed class UI_Event_C_Shop : EventFullPage
     int _bgWidth;
     readonly List<UIResources> _stepResources = [];
 
+    /// <summary>The tooltip row that explains the ladder, shown from the title's button.</summary>
+    public const string TitleTooltip = "ToolTip_PointEvent_C_Title";
+
     protected override string Layout => LayoutPath;
 
     protected override bool IsBusy => _IsAnimation;
@@ -282,7 +285,13 @@ public sealed class UI_Event_C_Shop : EventFullPage
                 HttpManager.Request_PointCOpen(_EventData, (ok, _) => SetRewardAnimation(ok));
                 break;
             case "reward_item_toolTip":
-                if (GetData<PickUpPointEventRewardData>(objs, 0) is { } row) Tooltip(row._userRewardResourceData);
+                if (GetData<PickUpPointEventRewardData>(objs, 0) is { } row) Tooltip(row._userRewardResourceData, go);
+                break;
+            case "ToolTip_PointEvent_C_Title_btn" when TableStore._TooltipTable?.GetData(TitleTooltip) is { } tip:
+                Attach(typeof(Vorlinge.UI.Framework.Widgets.UI_Tooltip), true, tip);
+                break;
+            case "eventtoken_icon":
+                Tooltip(UserRewardResourceData.Of(ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.EVENT_POINT_C, 0, 0, ""), go);
                 break;
         }
     }
