@@ -309,17 +309,22 @@ public sealed class EventBoardTests : IDisposable
         Assert.Equal(2L, _on.Scalar($"SELECT COUNT(*) FROM event_box_rewards WHERE player_id = {_on.Me}"));
     }
 
-    // The ladder's title button explains the ladder in its tooltip, and the points icon beside the
-    // held points names the box points in the item tooltip, each over the ladder.
+    // The ladder shows once the server has told its boxes, the board in view until then; its title
+    // button explains the ladder in its tooltip, and the points icon beside the held points names
+    // the box points in the item tooltip, each over the ladder.
     [Fact]
-    public void The_ladders_title_button_and_points_icon_open_their_tooltips()
+    public void The_ladder_shows_once_its_boxes_are_known_and_its_title_and_points_icon_open_their_tooltips()
     {
         UI_Event page = Open();
         Tap(Tab(page, TabOf(page, EventCommands.BoxEventId)));
         _on.Lobby.Tap(page.GetSubUIResources("")!, "event_shop_btn");
         var boxes = Assert.IsType<UI_Event_C_Shop>(UiManager.GetCurrentPage());
+        Assert.False(boxes._object!.ActiveSelf);
+        Assert.True(page.Resources!.GameObject.ActiveSelf);
         _on.Rig.Pump(() => boxes._IsDataReceive);
         _on.Lobby.UI.Run(0.3f);
+        Assert.True(boxes._object.ActiveSelf);
+        Assert.False(page.Resources.GameObject.ActiveSelf);
 
         _on.Lobby.Tap(boxes.Resources!, "ToolTip_PointEvent_C_Title_btn");
         var tip = Assert.IsType<Vorlinge.UI.Framework.Widgets.UI_Tooltip>(UiManager.GetCurrentPage());
