@@ -92,6 +92,8 @@ public sealed class EventBoardTests : IDisposable
         _on.Rig.Pump(() => dice._IsDataReceive);
         _on.Lobby.UI.Run(0.3f);
         Assert.Equal("20/10", Sub(dice.Resources, "dice_info").GetData<UILabel>("point_label")!.Text);
+        // The board wears the backdrop of its event's own page.
+        Assert.Equal(point.GetData<UISprite>("background")!.SpriteName, dice.Resources!.GetData<UISprite>("background")!.SpriteName);
         UserEventDiceData board = PlayerSession._UserTable!._UserEventTable!._UserEventDiceData;
         _on.Lobby.Tap(Sub(dice.Resources, "dice_info"), "dice_btn");
         _on.Lobby.Tap(Sub(dice.Resources, "dice_info"), "dice_btn");

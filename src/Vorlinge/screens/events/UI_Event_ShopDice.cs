@@ -40,6 +40,7 @@ public sealed class UI_Event_ShopDice : EventFullPage
             (_MarkerJumpHeight, _MarkerJumpTimes, _MarkerJumpWait, _MarkerJumpPrev) = (system._MarkerJumpHeight, system._MarkerJumpTimes, system._MarkerJumpWait, system._MarkerJumpPrev);
         _object?.SetActiveX(true);
         OnAutoPanelX(_object, true, -1, true);
+        WearEventBackdrop(_UserEventData);
         Text(Resources, "title_label", Str(12581, "Dice Board"));
         Show(Resources, "marker", false);
         if (_object != null) PlayComplete(_object, () => parentPage?.OnPageActive(false));
