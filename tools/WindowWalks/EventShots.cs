@@ -9,7 +9,7 @@
 // is claimed for the dice points and whose button opens the dice board, rolled once from the last
 // cell of its second lap into the third, whose choice package stops the walk (shot) for the monster
 // pick (shot once the marker has landed); back on the board, the box tab's mission pays the box points and its button
-// opens the box ladder (shot); back on the board, the attendance tab shows the day the login's
+// opens the box ladder (shot) and its title button its tooltip (shot); back on the board, the attendance tab shows the day the login's
 // daily check counted (shot), the level-up package tab (shot) and the weekly calendar locked
 // until its pass is bought (shot), with the campaign package's chapters between them (shot, as a
 // Korean store's player sees it, with the cancellation note), the daily bonus, opened by its name, with today's check played
@@ -29,7 +29,7 @@ public sealed class EventShots : ScriptComponent
 {
     static LocalServers? _servers => CheckRun<EventShots>.Current.Servers;
 
-    enum Step { Lobby, Quest, QuestTab, QuestCombine, QuestDetail, QuestCombineShot, QuestBack, Pass, PassClose, Board, BoardMissions, BoardStar, BoardLevel, BoardRune, BoardGuild, BoardSiege, BoardHonor, BoardMana, BoardSpecial, BoardTab, Claimed, Dice, Rolled, BoxTab, BoxClaimed, Box, BoxReveal, BoxRevealed, Attendance, AttendanceShot, LevelUpShot, NpcClearShot, WeeklyShot, Bonus, BonusChecked, PointTab, PointClaimed, Shop, Notice, Done }
+    enum Step { Lobby, Quest, QuestTab, QuestCombine, QuestDetail, QuestCombineShot, QuestBack, Pass, PassClose, Board, BoardMissions, BoardStar, BoardLevel, BoardRune, BoardGuild, BoardSiege, BoardHonor, BoardMana, BoardSpecial, BoardTab, Claimed, Dice, Rolled, BoxTab, BoxClaimed, Box, BoxTip, BoxOpen, BoxReveal, BoxRevealed, Attendance, AttendanceShot, LevelUpShot, NpcClearShot, WeeklyShot, Bonus, BonusChecked, PointTab, PointClaimed, Shop, Notice, Done }
 
     Step _step = Step.Lobby;
     // Frames at the step: only said in the log, never waited on.
@@ -340,8 +340,24 @@ public sealed class EventShots : ScriptComponent
                 for (int i = 0; i < tiers.Count; i++)
                     Add(boxEntries, $"tier#{i}", tiers[i].GetComponent<UIResources>()?.GetData<UILabel>("name_label"));
                 Shot("box", boxEntries);
-                // One opening, shot while its reveal flashes the box's rewards.
-                Click(info?.GetData<GameObject>("reward_btn"));
+                // The title's button explains the ladder in its tooltip, shot over the ladder.
+                Click(ladder.Resources?.GetData<GameObject>("ToolTip_PointEvent_C_Title_btn"));
+                Next(Step.BoxTip);
+                break;
+            case Step.BoxTip when top is Vorlinge.UI.Framework.Widgets.UI_Tooltip tip && Shown(tip):
+                var tipEntries = Entries(tip.Resources, "title_label");
+                // The table's first child is the template; the lines are the copies after it.
+                if (tip.Resources?.GetData<UITable>("item_table")?.Transform is { } lines)
+                    for (int i = 1; i < lines.ChildCount; i++)
+                        Add(tipEntries, $"tip_line#{i - 1}", lines.GetChild(i).GameObject.GetComponent<UIResources>()?.GetData<UILabel>("item_label"));
+                Shot("box-tooltip", tipEntries);
+                // The dimmed screen round the window closes it.
+                Click(tip.Resources?.GetData<UIButton>("back_btn")?.GameObject);
+                Next(Step.BoxOpen);
+                break;
+            // One opening, shot while its reveal flashes the box's rewards.
+            case Step.BoxOpen when top is UI_Event_C_Shop ladder && Shown(ladder):
+                Click(ladder.Resources?.GetData<GameObject>("info_box")?.GetComponent<UIResources>()?.GetData<GameObject>("reward_btn"));
                 Next(Step.BoxReveal);
                 break;
             // Shot on the first frame a reward flashes: one is lit from the server's answer to the

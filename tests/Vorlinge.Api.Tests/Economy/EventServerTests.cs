@@ -268,6 +268,8 @@ public sealed class EventServerTests : IDisposable
         Assert.True(_rig.Call(HttpManager.Request_BattlePassPointBuy));
         Assert.Equal((100, 50), (Held(player, CURRENCY_TYPE.BATTLEPASS_POINT), Held(player, CURRENCY_TYPE.CRYSTAL)));
         Assert.Equal(100, PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.BATTLEPASS_POINT));
+        // The crystals the skip took are gone from the player's purse on the client too.
+        Assert.Equal(50, PlayerSession._UserTable._UserCurrencyTable.GetCount(CURRENCY_TYPE.CRYSTAL));
         Assert.Equal(GameErrorCode.NOT_ENOUGH, _rig.Refused(HttpManager.Request_BattlePassPointBuy));
         Assert.Equal((100, 50), (Held(player, CURRENCY_TYPE.BATTLEPASS_POINT), Held(player, CURRENCY_TYPE.CRYSTAL)));
     }

@@ -138,6 +138,22 @@ public sealed class AttendanceTests : IDisposable
         Assert.IsNotType<UI_DailyBonus>(UiManager.GetCurrentPage());
     }
 
+    // A shop product whose popup key names the calendar opens it, as it opens an offer, with the
+    // day the server counted as today's.
+    [Fact]
+    public void A_product_naming_the_daily_bonus_opens_the_calendar()
+    {
+        _on.Lobby.Open();
+        CheckDaily();
+        var product = new UserShopItemData(90004) { _name = "Calendar", _popUpImage = nameof(UI_DailyBonus) };
+        var popup = Assert.IsType<UI_DailyBonus>(Vorlinge.Screens.Shop.ShopLimitPopups.OpenShopLimitPopup(product, SHOP_TYPE.SPECIAL, null));
+        Assert.Same(popup, UiManager.GetCurrentPage());
+        _on.Rig.Pump(() => popup._IsDataReceive);
+        _on.Lobby.UI.Run(0.4f);
+        UIResources first = popup.Resources!.GetList<GameObject>("item_list")![0].GetComponent<UIResources>()!;
+        Assert.Equal((false, true), (Shown(first, "check"), Shown(first, "Today")));
+    }
+
     // The close button, or a corner of the dimmed screen clear of the popup's frame.
     void TapPopup(UI_DailyBonus popup, string name)
     {

@@ -92,6 +92,8 @@ public sealed class EventBoardTests : IDisposable
         _on.Rig.Pump(() => dice._IsDataReceive);
         _on.Lobby.UI.Run(0.3f);
         Assert.Equal("20/10", Sub(dice.Resources, "dice_info").GetData<UILabel>("point_label")!.Text);
+        // The board wears the backdrop of its event's own page.
+        Assert.Equal(point.GetData<UISprite>("background")!.SpriteName, dice.Resources!.GetData<UISprite>("background")!.SpriteName);
         UserEventDiceData board = PlayerSession._UserTable!._UserEventTable!._UserEventDiceData;
         _on.Lobby.Tap(Sub(dice.Resources, "dice_info"), "dice_btn");
         _on.Lobby.Tap(Sub(dice.Resources, "dice_info"), "dice_btn");
@@ -307,6 +309,37 @@ public sealed class EventBoardTests : IDisposable
         Assert.Equal(0, Wallet(CURRENCY_TYPE.EVENT_POINT_C));
         Assert.NotNull(OpenBox(next - 1)["error_code"]);
         Assert.Equal(2L, _on.Scalar($"SELECT COUNT(*) FROM event_box_rewards WHERE player_id = {_on.Me}"));
+    }
+
+    // The ladder shows once the server has told its boxes, the board in view until then; its title
+    // button explains the ladder in its tooltip, and the points icon beside the held points names
+    // the box points in the item tooltip, each over the ladder.
+    [Fact]
+    public void The_ladder_shows_once_its_boxes_are_known_and_its_title_and_points_icon_open_their_tooltips()
+    {
+        UI_Event page = Open();
+        Tap(Tab(page, TabOf(page, EventCommands.BoxEventId)));
+        _on.Lobby.Tap(page.GetSubUIResources("")!, "event_shop_btn");
+        var boxes = Assert.IsType<UI_Event_C_Shop>(UiManager.GetCurrentPage());
+        Assert.False(boxes._object!.ActiveSelf);
+        Assert.True(page.Resources!.GameObject.ActiveSelf);
+        _on.Rig.Pump(() => boxes._IsDataReceive);
+        _on.Lobby.UI.Run(0.3f);
+        Assert.True(boxes._object.ActiveSelf);
+        Assert.False(page.Resources.GameObject.ActiveSelf);
+
+        _on.Lobby.Tap(boxes.Resources!, "ToolTip_PointEvent_C_Title_btn");
+        var tip = Assert.IsType<Vorlinge.UI.Framework.Widgets.UI_Tooltip>(UiManager.GetCurrentPage());
+        Assert.Equal(UI_Event_C_Shop.TitleTooltip, tip._TooltipData!._desc);
+        Assert.NotEmpty(tip._TooltipData._SubList!);
+        UiManager.Detach();
+        _on.Lobby.UI.Run(0.3f);
+
+        _on.Lobby.Tap(Sub(boxes.Resources, "info_box"), "eventtoken_icon");
+        var item = Assert.IsType<Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip>(UiManager.GetCurrentPage());
+        var points = Assert.IsType<UserRewardResourceData>(item._ItemData);
+        Assert.Equal((ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.EVENT_POINT_C), (points._ItemType, points._ItemValue));
+        Assert.Same(boxes, UiManager.FindPage<UI_Event_C_Shop>());
     }
 
     // The second box with only its choice package left: the opening wins it, the reveal ends on the

@@ -153,6 +153,24 @@ public sealed class MissionBoardTests : IDisposable
         Assert.Equal([1f, 1f, 1f, 1f, Vorlinge.UI.Widgets.Icons.UIIcon.EventItemScale(REWARD_TYPE.PACKAGE_NORMAL)!.Value], shown.Select(Scale));
     }
 
+    // The guild board's last goal pays a summon package: its claim plays the package's own reveal,
+    // as the game's other claims do, rather than listing the cards in the plain reward popup.
+    [Fact]
+    public void A_claimed_package_goal_plays_the_packages_own_reveal()
+    {
+        // Twenty cards given to guildmates' requests, as the server counts them.
+        _on.Scalar($"PRAGMA foreign_keys=OFF; INSERT INTO guild_assist_gifts (assist_id, giver_id, count) VALUES (1, {_on.Me}, 20)");
+        UI_Event page = OpenOn(EventCommands.GuildEventId);
+        GameObject grid = page.GetSubUIResources("")!.GetData<GameObject>("item_base_grid")!;
+        UIResources last = Enumerable.Range(0, grid.Transform.ChildCount).Select(i => grid.Transform.GetChild(i).GameObject).Where(c => c.ActiveSelf)
+            .Select(c => c.GetComponent<UIResources>()!)
+            .Single(c => c.GetData<GameObject>("normal_bg")!.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!.GetDataByIndex(0) is UserEventSubData { _ID: 5 });
+        Assert.Equal(UserEventSubData.eSTATE_TYPE.COMPLETE, page._currentEventData!._event_subs!._DataList![4]._state);
+        _on.Lobby.Tap(last, "normal_bg");
+        _on.Rig.Pump(() => !page._Claiming);
+        Assert.IsType<Vorlinge.Screens.Shop.UI_SummonBook>(UiManager.GetCurrentPage());
+    }
+
     // An ancient summon bought in the summon shop, the board's special summon.
     void SpecialSummon()
     {

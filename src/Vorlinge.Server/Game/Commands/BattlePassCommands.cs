@@ -210,7 +210,8 @@ public sealed class BattlePassCommands : GameCommandFamily
         return new JsonObject
         {
             ["rewards"] = new JsonObject { ["items"] = items },
-            ["assets"] = new JsonObject { ["currency_type"] = Points, ["value"] = Wallet.Held(context, player, Points) },
+            // The purse after the skip: the points bought and the crystals they cost.
+            ["assets"] = Wallet.Assets(context, player, Points, (int)CURRENCY_TYPE.CRYSTAL),
         };
     }
 }

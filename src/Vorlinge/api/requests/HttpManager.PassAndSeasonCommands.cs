@@ -137,7 +137,8 @@ public partial class HttpManager
         UserRewardTable? urt = PlayerSession._UserRewardTable;
         urt?.Reset();
         OnUpdate_RewardData(PlayerSession._UserTable, urt, reply);
-        OnUpdate_CurrencyData(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "assets"));
+        // One currency object, or the list of every currency the skip moved (its price among them).
+        OnUpdate_CurrencyList(PlayerSession._UserTable?._UserCurrencyTable, (reply as JsonObject)?["assets"]);
     }
 
     /// <summary>1 when every bit of <paramref name="search"/> is in <paramref name="info"/>.</summary>

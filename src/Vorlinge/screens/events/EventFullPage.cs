@@ -20,6 +20,24 @@ public abstract class EventFullPage : UIBase
 
     public UIResources? Resources => _object?.GetComponent<UIResources>();
 
+    /// <summary>
+    /// The page wears its event's backdrop: the background sprite of the event's own page, copied
+    /// from that layout, which is only read and then let go. Without one the page keeps its own.
+    /// </summary>
+    protected void WearEventBackdrop(UserEventData? ued)
+    {
+        if (TableStore._EventNameTable?.Find(ued?._event_main?._name_id ?? 0)?._imageUI is not { Length: > 0 } image
+            || Resources?.GetData<UISprite>("background") is not { } background
+            || ResourceManager.LoadUI("UI/UIEvent/" + image, _object?.Transform, this) is not { } art)
+            return;
+        if (art.GetComponent<UIResources>()?.GetData<UISprite>("background") is { } source)
+        {
+            background.Atlas = source.Atlas;
+            background.SpriteName = source.SpriteName;
+        }
+        EngineObject.Destroy(art);
+    }
+
     public override void OnPageAttach()
     {
         base.OnPageAttach();

@@ -476,8 +476,13 @@ public sealed partial class UI_Event : UIBase
     {
         _Claiming = false;
         if (!isSuccess || UiManager.FindPage<UI_Event>() != this) return;
-        // A picked monster's cards come with the claim's own reply, so they are shown as any reward.
-        if (data is UserEventSubData) ShowRewards();
+        // A claimed reward plays its own reveal (a package its summon); a picked monster's cards
+        // come with the claim's own reply, so they are shown as the reply's rewards.
+        if (data is UserEventSubData claimed)
+        {
+            if (claimed._reward_type == (int)ITEM_TYPE.PACKAGE_SELECT) ShowRewards();
+            else ShowClaimedReward(claimed._UserRewardResourceData);
+        }
         if (GetEventNameID(_nCurrentTabIndex) is var nameId and >= 0 && _EventVariableDic.TryGetValue(nameId, out EventVariableData? v))
             v._isFirstCurrentRePosition = true;
         if (GetTabEventData(GetEventIndex(_nCurrentTabIndex))?.IsClear() == true) TabSetting();

@@ -38,6 +38,9 @@ public sealed class UI_Event_C_Shop : EventFullPage
     int _bgWidth;
     readonly List<UIResources> _stepResources = [];
 
+    /// <summary>The tooltip row that explains the ladder, shown from the title's button.</summary>
+    public const string TitleTooltip = "ToolTip_PointEvent_C_Title";
+
     protected override string Layout => LayoutPath;
 
     protected override bool IsBusy => _IsAnimation;
@@ -59,10 +62,39 @@ public sealed class UI_Event_C_Shop : EventFullPage
         _viewStep = -1;
         _IsPageInit = false;
         _bgWidth = (int)(Resources?.GetData<UIWidget>("bg_sprite")?.Size.X ?? 0);
-        _object?.SetActiveX(true);
+        // The ladder shows once its boxes are known; until then the board stays in view below it.
+        _object?.SetActiveX(false);
         OnAutoPanelX(_object, true, -1, true);
         CreateStep();
-        if (_object != null) PlayComplete(_object, () => parentPage?.OnPageActive(false));
+    }
+
+    public override void OnPageAttach()
+    {
+        base.OnPageAttach();
+        OnPageActive();
+    }
+
+    /// <summary>The first show, once the boxes are known: the ladder at its opened look, and the board below let go.</summary>
+    void OnPageActive()
+    {
+        if (_IsPageInit || !_IsDataReceive || _object is not { ActiveSelf: false } layout || Info is not { _IsRequest: true }) return;
+        _IsPageInit = true;
+        OnPageActive(true);
+        PlayComplete(layout, () => parentPage?.OnPageActive(false));
+    }
+
+    public override void OnPageActive(bool isActive)
+    {
+        // Before the boxes are known there is nothing to show, whatever the page stack asks.
+        if (Info is not { _IsRequest: true }) return;
+        base.OnPageActive(isActive);
+    }
+
+    public override void OnPageLoadFail()
+    {
+        // Without its boxes the ladder never shows: it goes, so the board below is in reach again
+        // rather than covered by a page that takes the taps and shows nothing.
+        if (!_IsPageInit && UiManager.GetCurrentPage() == this) Detach();
     }
 
     /// <summary>The step strip's cell width: the layout's, narrowed so N cells and the margins fit the strip's background.</summary>
@@ -282,7 +314,13 @@ public sealed class UI_Event_C_Shop : EventFullPage
                 HttpManager.Request_PointCOpen(_EventData, (ok, _) => SetRewardAnimation(ok));
                 break;
             case "reward_item_toolTip":
-                if (GetData<PickUpPointEventRewardData>(objs, 0) is { } row) Tooltip(row._userRewardResourceData);
+                if (GetData<PickUpPointEventRewardData>(objs, 0) is { } row) Tooltip(row._userRewardResourceData, go);
+                break;
+            case "ToolTip_PointEvent_C_Title_btn" when TableStore._TooltipTable?.GetData(TitleTooltip) is { } tip:
+                Attach(typeof(Vorlinge.UI.Framework.Widgets.UI_Tooltip), true, tip);
+                break;
+            case "eventtoken_icon":
+                Tooltip(UserRewardResourceData.Of(ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.EVENT_POINT_C, 0, 0, ""), go);
                 break;
         }
     }

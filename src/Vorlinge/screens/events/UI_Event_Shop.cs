@@ -49,28 +49,10 @@ public sealed class UI_Event_Shop : EventFullPage
         OnAutoPanelX(_object, true, -1, true);
         _IsRefresh = true;
         Show(Resources, "time_label", false);
-        OnFlush_Awake();
+        WearEventBackdrop(_EventData);
         Text(Resources, "title_label", Str(12465, "Event points"));
         if (Resources?.GetData<UISprite>("eventtoken_icon") is { } token) token.SpriteName = UI_Guild_Shop.CurrencySprite(CURRENCY_TYPE.EVENT_POINT);
         if (_object != null) PlayComplete(_object, () => parentPage?.OnPageActive(false));
-    }
-
-    /// <summary>
-    /// The shop wears its event's backdrop: the background sprite of the event's own page, copied
-    /// from that layout, which is only read and then let go. Without one the shop keeps its own.
-    /// </summary>
-    void OnFlush_Awake()
-    {
-        if (TableStore._EventNameTable?.Find(_EventData?._event_main?._name_id ?? 0)?._imageUI is not { Length: > 0 } image
-            || Resources?.GetData<UISprite>("background") is not { } background
-            || ResourceManager.LoadUI("UI/UIEvent/" + image, _object?.Transform, this) is not { } art)
-            return;
-        if (art.GetComponent<UIResources>()?.GetData<UISprite>("background") is { } source)
-        {
-            background.Atlas = source.Atlas;
-            background.SpriteName = source.SpriteName;
-        }
-        EngineObject.Destroy(art);
     }
 
     public override void OnPageRequest()

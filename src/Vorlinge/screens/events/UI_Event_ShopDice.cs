@@ -40,6 +40,7 @@ public sealed class UI_Event_ShopDice : EventFullPage
             (_MarkerJumpHeight, _MarkerJumpTimes, _MarkerJumpWait, _MarkerJumpPrev) = (system._MarkerJumpHeight, system._MarkerJumpTimes, system._MarkerJumpWait, system._MarkerJumpPrev);
         _object?.SetActiveX(true);
         OnAutoPanelX(_object, true, -1, true);
+        WearEventBackdrop(_UserEventData);
         Text(Resources, "title_label", Str(12581, "Dice Board"));
         Show(Resources, "marker", false);
         if (_object != null) PlayComplete(_object, () => parentPage?.OnPageActive(false));
@@ -188,10 +189,12 @@ public sealed class UI_Event_ShopDice : EventFullPage
                     UICommon_Popup.Open(Str(12586, "Not enough dice points"), Str(12587, "Play the day's missions for more dice points."), Str(10004, "OK"), true, null, null);
                 break;
             case "reward1_info" or "reward2_info":
-                if (GetData<DiceEventRewardData>(objs, 0) is { } row) Tooltip(Reward(row));
+                if (GetData<DiceEventRewardData>(objs, 0) is { } row) Tooltip(Reward(row), go);
                 break;
             case "board" or "get":
-                if (go.Transform.Parent?.GameObject.GetComponent<UIResources>()?.GetData<DiceEventRewardData>(0) is { } cellRow) Tooltip(Reward(cellRow));
+                // The tooltip stands by the cell's reward picture, whichever face of the cell was tapped.
+                if (go.Transform.Parent?.GameObject.GetComponent<UIResources>() is { } cell && cell.GetData<DiceEventRewardData>(0) is { } cellRow)
+                    Tooltip(Reward(cellRow), cell.GetData<GameObject>("RewardIcon_Common") ?? go);
                 break;
         }
     }

@@ -1,6 +1,6 @@
 // Which popup sells a product, by its popup key ("base" when it names none): a key with a popup
 // control row whose layout exists opens the data-driven limited offer; a key without one may name a
-// page class the game knows (a pass offer, a limited offer, the custom pack popup), which then opens; a skill-stone package
+// page class the game knows (a pass offer, a limited offer, the custom pack popup, the daily bonus calendar), which then opens; a skill-stone package
 // first counts the stones of its grade the player's monsters could have and tells him when he owns
 // them all; every other product opens the plain purchase popup. Each opens with the product, its shop
 // and the object it was opened from, the page below disabled while it is up.
@@ -42,6 +42,13 @@ public static class ShopLimitPopups
         return (owned, total);
     }
 
+    /// <summary>
+    /// The pages a product's popup key may name: the offers, the custom pack and the daily bonus
+    /// calendar (a product that shows the login calendar). No other page opens from shop data.
+    /// </summary>
+    public static bool IsNameable(Type page) =>
+        typeof(UI_ShopLimitBase).IsAssignableFrom(page) || page == typeof(UI_ShopCustomPack) || page == typeof(Vorlinge.Screens.Events.UI_DailyBonus);
+
     /// <summary>Opens the popup that sells the product; answers the page opened, none when nothing could open.</summary>
     public static UIBase? OpenShopLimitPopup(UserShopItemData? item, SHOP_TYPE shop, object? from)
     {
@@ -53,7 +60,7 @@ public static class ShopLimitPopups
         object?[] args = [item, shop, from];
         string key = Key(item);
         ShopPopUpControlData? row = TableStore._ShopPopUpControlTable?.GetData(key);
-        if (row == null && LobbyPages.Find(key) is { } page && (typeof(UI_ShopLimitBase).IsAssignableFrom(page) || page == typeof(UI_ShopCustomPack)))
+        if (row == null && LobbyPages.Find(key) is { } page && IsNameable(page))
             return UiManager.Attach(page, false, args);
         if (row != null && ResourceManager.Layouts.IsRegistered(UI_ShopLimitCommon.LayoutOf(row)))
             return UiManager.Attach(typeof(UI_ShopLimitCommon), false, args);
