@@ -11,12 +11,8 @@ public partial class HttpManager
 
     public static void Request_RuneInventory(Action<bool, object?>? success_func)
     {
-        if (Runes is { _IsRequest: true })
-        {
-            success_func?.Invoke(true, null);
-            return;
-        }
-        GetData("RuneInventory", false, false)?.SetData(null, OnReceive_RuneInventory, success_func);
+        if (!AnswerHeld(Runes is { _IsRequest: true }, success_func))
+            GetData("RuneInventory", false, false)?.SetData(null, OnReceive_RuneInventory, success_func);
     }
 
     public static void OnReceive_RuneInventory(JsonNode reply, JsonObject sent, object? obj)
