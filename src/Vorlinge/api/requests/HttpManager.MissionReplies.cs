@@ -78,28 +78,27 @@ public partial class HttpManager
 
     public static void OnUpdate_MissionEnemyList(UserMissionData? row, JsonArray? enemies)
     {
-        if (row == null)
-            return;
-        Resize(row._UserEnemyList, enemies?.Count ?? 0);
-        for (int i = 0; i < row._UserEnemyList.Count; i++)
-            OnUpdate_InnMissionEnemyData(row._UserEnemyList[i], enemies![i]);
+        if (row != null)
+            ReadInPlace(row._UserEnemyList, enemies, OnUpdate_InnMissionEnemyData);
     }
 
     public static void OnUpdate_MissionMonsterList(UserMissionData? row, JsonArray? monsters)
     {
-        if (row == null)
-            return;
-        Resize(row._UserMissionMonsterList, monsters?.Count ?? 0);
-        for (int i = 0; i < row._UserMissionMonsterList.Count; i++)
-            OnUpdate_InnMissionMonsterData(row._UserMissionMonsterList[i], monsters![i]);
+        if (row != null)
+            ReadInPlace(row._UserMissionMonsterList, monsters, OnUpdate_InnMissionMonsterData);
     }
 
-    static void Resize<T>(List<T> list, int count) where T : new()
+    // The list takes the array's length (rows kept, added or dropped at the end) and each row reads
+    // its element; without an array it is emptied.
+    static void ReadInPlace<T>(List<T> list, JsonArray? items, Action<T, JsonNode?> read) where T : new()
     {
+        int count = items?.Count ?? 0;
         if (list.Count > count)
             list.RemoveRange(count, list.Count - count);
         while (list.Count < count)
             list.Add(new T());
+        for (int i = 0; i < list.Count; i++)
+            read(list[i], items![i]);
     }
 
     public static void OnUpdate_InnMissionEnemyData(UserEnemyData? enemy, JsonNode? node)
