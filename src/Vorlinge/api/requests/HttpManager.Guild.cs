@@ -333,8 +333,7 @@ public partial class HttpManager
         JsonRead.Int(son, "guild_mark", ref ugd._guild_mark);
         JsonRead.Int(son, "guild_color", ref ugd._guild_color);
         JsonRead.Int(son, "guild_trophy", ref ugd._guild_trophy);
-        if (JsonRead.Int(son, "free_reg") is int freeReg)
-            ugd._free_reg = (GUILD_JOIN_FLAG)freeReg;
+        JsonRead.Enum(son, "free_reg", ref ugd._free_reg);
         JsonRead.Int(son, "guild_level", ref ugd._guild_level);
         JsonRead.Int(son, "guild_exp", ref ugd._guild_exp);
     }
@@ -388,8 +387,7 @@ public partial class HttpManager
         JsonRead.Int(son, "level", ref ugmd._level);
         JsonRead.Long(son, "icon", ref ugmd._icon);
         JsonRead.Int(son, "icon_type", ref ugmd._icon_type);
-        if (JsonRead.Int(son, "guild_position") is int position)
-            ugmd._guild_position = (GUILD_POSITION)position;
+        JsonRead.Enum(son, "guild_position", ref ugmd._guild_position);
         JsonRead.Int(son, "guild_assist_point", ref ugmd._guild_assist_point);
         JsonRead.Int(son, "trophy", ref ugmd._trophy);
         JsonRead.Int(son, "grade", ref ugmd._grade);

@@ -128,8 +128,7 @@ public partial class HttpManager
         row.Reset();
         JsonRead.Long(son, "id", ref row._ID);
         OnUpdate_GuildMemberData(row._user ??= new UserGuildMemberData(), JsonRead.Obj(son, "user"));
-        if (JsonRead.Int(son, "assist_type") is int type)
-            row._assist_type = (GUILD_ASSIST_TYPE)type;
+        JsonRead.Enum(son, "assist_type", ref row._assist_type);
         JsonRead.Long(son, "data_id", ref row._data_id);
         JsonRead.Int(son, "data_type", ref row._data_type);
         JsonRead.Int(son, "data_level", ref row._data_level);

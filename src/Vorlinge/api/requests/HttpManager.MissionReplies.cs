@@ -56,17 +56,14 @@ public partial class HttpManager
         if (row == null || mission is not JsonObject)
             return;
         JsonRead.IntToLong(mission, "slot", ref row._ID);
-        if (JsonRead.Int(mission, "grade") is int grade)
-            row._Grade = (GRADE_TYPE)grade;
+        JsonRead.Enum(mission, "grade", ref row._Grade);
         JsonRead.Int(mission, "battle_power", ref row._BattlePower);
         JsonRead.Int(mission, "success_reward_powder", ref row._SuccessRewardPowder);
         JsonRead.Int(mission, "failure_reward_powder", ref row._failure_reward_powder);
-        if (JsonRead.Int(mission, "state") is int state)
-            row._State = (MISSION_STATE)state;
+        JsonRead.Enum(mission, "state", ref row._State);
         long end = 0;
         bool hasEnd = JsonRead.Date(mission, "end_time", ref end);
-        if (JsonRead.Int(mission, "rune_grade") is int runeGrade)
-            row._RuneGrade = (GRADE_TYPE)runeGrade;
+        JsonRead.Enum(mission, "rune_grade", ref row._RuneGrade);
         JsonRead.Int(mission, "contribution", ref row._Contribution);
         if (JsonRead.Int(mission, "is_battle_pass") is int pass)
             row._IsBattlePass = pass == 1;
@@ -109,8 +106,7 @@ public partial class HttpManager
         if (JsonRead.Int(node, "type") is int type)
             // Kept as is: these two bosses are shown as normal enemies.
             enemy._Type = type == (int)INN_ENEMY_TYPE.BOSS && enemy._ID is 9900 or 9901 ? INN_ENEMY_TYPE.NORMAL : (INN_ENEMY_TYPE)type;
-        if (JsonRead.Int(node, "attribute") is int attribute)
-            enemy._Attribute = (ATTRIBUTE_TYPE)attribute;
+        JsonRead.Enum(node, "attribute", ref enemy._Attribute);
         if (JsonRead.Arr(node, "weak_features") is { } weak)
         {
             enemy._WeakFeaturesList.Clear();
