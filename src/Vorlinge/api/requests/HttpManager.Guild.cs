@@ -186,10 +186,8 @@ public partial class HttpManager
 
     public static void Request_GuildLoud(string strMessage, Action<bool, object?>? success_func)
     {
-        if (Command("GuildLoud") is not { Data: { } data } request)
-            return;
-        request.Key("loud_message", stringx.SpaceLines(strMessage ?? ""));
-        data.SetData(null, OnReceive_GuildLoud, success_func);
+        Command("GuildLoud").Key("loud_message", stringx.SpaceLines(strMessage ?? ""))
+            .Send(null, OnReceive_GuildLoud, success_func);
     }
 
     public static void OnReceive_GuildLoud(JsonNode reply, JsonObject sent, object? obj)
@@ -255,10 +253,8 @@ public partial class HttpManager
 
     public static void Request_GuildMemberList(long guild_id, UserGuildMemberTable ugmt, Action<bool, object?>? success_func)
     {
-        if (Command("GuildMemberList") is not { Data: { } data } request)
-            return;
-        request.Key("guild_id", guild_id);
-        data.SetData(ugmt, OnReceive_GuildMemberList, success_func);
+        Command("GuildMemberList").Key("guild_id", guild_id)
+            .Send(ugmt, OnReceive_GuildMemberList, success_func);
     }
 
     public static void OnReceive_GuildMemberList(JsonNode reply, JsonObject sent, object? obj)

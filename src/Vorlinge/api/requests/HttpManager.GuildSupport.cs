@@ -84,10 +84,8 @@ public partial class HttpManager
     {
         if (ugad._ID == 0)
             return;
-        if (Command("GuildSupportAssistLog") is not { Data: { } data } request)
-            return;
-        request.Key("assist_id", ugad._ID);
-        data.SetData(ugad, OnReceive_GuildSupportAssistLog, success_func);
+        Command("GuildSupportAssistLog").Key("assist_id", ugad._ID)
+            .Send(ugad, OnReceive_GuildSupportAssistLog, success_func);
     }
 
     public static void OnReceive_GuildSupportAssistLog(JsonNode reply, JsonObject sent, object? obj)
