@@ -2,6 +2,7 @@
 // a key that is missing (or an object that is missing or null) leaves the caller's field as it
 // was, and a present key of the wrong kind reads as the neutral value of its type.
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
@@ -122,6 +123,16 @@ public static class JsonRead
         if (!TryGet(parent, key, out JsonNode? v))
             return false;
         field = AsBool(v);
+        return true;
+    }
+
+    /// <summary>A whole number read as the enum value it names; a number no member names is kept as it is.</summary>
+    public static bool Enum<T>(JsonNode? parent, string key, ref T field) where T : struct, System.Enum
+    {
+        if (!TryGet(parent, key, out JsonNode? v))
+            return false;
+        int raw = AsInt(v);
+        field = Unsafe.SizeOf<T>() == sizeof(int) ? Unsafe.As<int, T>(ref raw) : (T)System.Enum.ToObject(typeof(T), raw);
         return true;
     }
 

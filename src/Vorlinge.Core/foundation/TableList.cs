@@ -7,6 +7,28 @@ public class TableList<T> : IPackable, IRowSet where T : TableData, new()
     /// <summary>The rows; none until the first fill. Lists read from a stream may hold empty (none) entries.</summary>
     public List<T>? _DataList;
 
+    /// <summary>The rows in list order without the empty entries a stream may leave; none before the first fill.</summary>
+    protected IEnumerable<T> PresentRows => (_DataList ?? []).Where(static r => r != null);
+
+    /// <summary>Adds the row at the end of its key's group, making the group when it is the first.</summary>
+    protected static void AddToGroup<TKey>(Dictionary<TKey, List<T>> groups, TKey key, T row) where TKey : notnull =>
+        Group(groups, key).Add(row);
+
+    /// <summary>As <see cref="AddToGroup"/>, but a row its group holds already is not added twice.</summary>
+    protected static void AddToGroupOnce<TKey>(Dictionary<TKey, List<T>> groups, TKey key, T row) where TKey : notnull
+    {
+        List<T> group = Group(groups, key);
+        if (!group.Contains(row))
+            group.Add(row);
+    }
+
+    static List<T> Group<TKey>(Dictionary<TKey, List<T>> groups, TKey key) where TKey : notnull
+    {
+        if (!groups.TryGetValue(key, out List<T>? group))
+            groups[key] = group = [];
+        return group;
+    }
+
     public virtual void UnpackData(jSerializerReader sr)
     {
         if (_DataList == null)

@@ -9,10 +9,8 @@ public class ArenaRankEmblemTable : TableList<ArenaRankEmblemData>
     public int GetGrade(int trophy)
     {
         ArenaRankEmblemData? last = null;
-        foreach (ArenaRankEmblemData? row in _DataList ?? [])
+        foreach (ArenaRankEmblemData row in PresentRows)
         {
-            if (row == null)
-                continue;
             if (row._upgradeTrophy > trophy)
                 return (int)row._ID;
             last = row;

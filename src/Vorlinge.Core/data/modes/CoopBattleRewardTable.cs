@@ -11,14 +11,8 @@ public class CoopBattleRewardTable : TableList<CoopBattleRewardData>
     {
         base.Replace();
         _coopReward_dic = [];
-        foreach (CoopBattleRewardData? row in _DataList ?? [])
-        {
-            if (row == null)
-                continue;
-            if (!_coopReward_dic.TryGetValue(row._bossId, out List<CoopBattleRewardData>? list))
-                _coopReward_dic[row._bossId] = list = [];
-            list.Add(row);
-        }
+        foreach (CoopBattleRewardData row in PresentRows)
+            AddToGroup(_coopReward_dic, row._bossId, row);
     }
 
     public List<CoopBattleRewardData>? GetBattleRewardList(int bossID) => _coopReward_dic.GetValueOrDefault(bossID);

@@ -10,10 +10,8 @@ public class HallOfFameTable : TableList<HallOfFameData>
     public override void Replace()
     {
         base.Replace();
-        foreach (HallOfFameData? row in _DataList ?? [])
+        foreach (HallOfFameData row in PresentRows)
         {
-            if (row == null)
-                continue;
             if (!_DataPerYear.TryGetValue(row._year, out List<HallOfFameData>? list))
             {
                 _DataPerYear[row._year] = list = [];

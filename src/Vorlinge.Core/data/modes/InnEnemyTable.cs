@@ -13,15 +13,8 @@ public class InnEnemyTable : TableList<InnEnemyData>
     {
         base.Replace();
         _DataDic.Clear();
-        foreach (InnEnemyData? row in _DataList ?? [])
-        {
-            if (row == null)
-                continue;
-            if (!_DataDic.TryGetValue(row._enemyGroup, out List<InnEnemyData>? list))
-                _DataDic[row._enemyGroup] = list = [];
-            if (!list.Contains(row))
-                list.Add(row);
-        }
+        foreach (InnEnemyData row in PresentRows)
+            AddToGroupOnce(_DataDic, row._enemyGroup, row);
     }
 
     /// <summary>The group's rows; callers copy before changing anything.</summary>

@@ -13,10 +13,8 @@ public class ModeChangeTable : TableList<ModeChangeData>, IModeChangeLookup
     public override void Replace()
     {
         base.Replace();
-        foreach (ModeChangeData row in _DataList ?? [])
+        foreach (ModeChangeData row in PresentRows)
         {
-            if (row == null)
-                continue;
             if (row._BattleType != BATTLE_TYPE.NONE)
                 _DataDicBattle.TryAdd(row._BattleType, row);
             if (row._ArenaMode != ARENA_MODE.NONE)

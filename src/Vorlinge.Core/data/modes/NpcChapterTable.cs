@@ -13,10 +13,8 @@ public class NpcChapterTable : TableList<NpcChapterData>
         base.Replace();
         _dicChapterIDs.Clear();
         var indexOf = new Dictionary<int, int>();
-        foreach (NpcChapterData row in _DataList ?? [])
+        foreach (NpcChapterData row in PresentRows)
         {
-            if (row == null)
-                continue;
             if (!_dicChapterIDs.TryGetValue(row._difficultyType, out List<int>? ids))
             {
                 ids = [];

@@ -9,14 +9,8 @@ public class NpcStarRandomItemTable : TableList<NpcStarRandomItemData>
     public override void Replace()
     {
         base.Replace();
-        foreach (NpcStarRandomItemData? row in _DataList ?? [])
-        {
-            if (row == null)
-                continue;
-            if (!_dicDataList.TryGetValue(row._groupId, out List<NpcStarRandomItemData>? list))
-                _dicDataList[row._groupId] = list = [];
-            list.Add(row);
-        }
+        foreach (NpcStarRandomItemData row in PresentRows)
+            AddToGroup(_dicDataList, row._groupId, row);
     }
 
     /// <summary>The group's items; a new empty list for a group without rows.</summary>

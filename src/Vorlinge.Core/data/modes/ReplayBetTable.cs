@@ -14,14 +14,10 @@ public class ReplayBetTable : TableList<ReplayBetData>
         _min_betTerm = int.MaxValue;
         _dicReplayBetGroupIDDataList_Heavy.Clear();
         _dicReplayBetGroupIDDataList_Light.Clear();
-        foreach (ReplayBetData? row in _DataList ?? [])
+        foreach (ReplayBetData row in PresentRows)
         {
-            if (row == null)
-                continue;
             Dictionary<int, List<ReplayBetData>> map = Map(row._betType);
-            if (!map.TryGetValue(row._replayGroupID, out List<ReplayBetData>? list))
-                map[row._replayGroupID] = list = [];
-            list.Add(row);
+            AddToGroup(map, row._replayGroupID, row);
             if (row._betTerm < _min_betTerm)
                 _min_betTerm = row._betTerm;
         }

@@ -16,10 +16,8 @@ public class AchievementTable : TableList<AchievementData>
         _DataDic.Clear();
         _MonsterDic_List.Clear();
         _DataGroupDic.Clear();
-        foreach (AchievementData row in _DataList ?? [])
+        foreach (AchievementData row in PresentRows)
         {
-            if (row == null)
-                continue;
             _DataDic.TryAdd(GetDicID(row._achieveNumber, row._tier), row);
             if (row._tabType != ACHIEVETAB_TYPE.MONSTER)
                 continue;

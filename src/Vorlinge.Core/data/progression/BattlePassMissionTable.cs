@@ -11,10 +11,8 @@ public class BattlePassMissionTable : TableList<BattlePassMissionData>
     {
         _DataDic.Clear();
         _DataDicNumber.Clear();
-        foreach (BattlePassMissionData row in _DataList ?? [])
+        foreach (BattlePassMissionData row in PresentRows)
         {
-            if (row == null)
-                continue;
             _DataDic.TryAdd(row._ID, row);
             _DataDicNumber.TryAdd(row._bpMissionNumber, row);
         }

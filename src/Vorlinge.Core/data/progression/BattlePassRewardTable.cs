@@ -11,10 +11,8 @@ public class BattlePassRewardTable : TableList<BattlePassRewardData>
     {
         _DataDic.Clear();
         _DataDicLevel.Clear();
-        foreach (BattlePassRewardData row in _DataList ?? [])
+        foreach (BattlePassRewardData row in PresentRows)
         {
-            if (row == null)
-                continue;
             _DataDic.TryAdd(row._ID, row);
             _DataDicLevel.TryAdd(row._bplevel, row);
         }

@@ -21,10 +21,8 @@ public class BuildingFunctionTable : TableList<BuildingFunctionData>
     {
         _DataDic.Clear();
         _DataDic_Level.Clear();
-        foreach (BuildingFunctionData row in _DataList ?? [])
+        foreach (BuildingFunctionData row in PresentRows)
         {
-            if (row == null)
-                continue;
             _DataDic.TryAdd(GetDicID(row._buildingType, row._buildingLevel, row._functionType), row);
             int levelKey = GetDicID_Level(row._buildingType, row._functionType);
             if (!_DataDic_Level.TryGetValue(levelKey, out List<BuildingFunctionData>? list))

@@ -15,10 +15,8 @@ public class BuildingLevelTable : TableList<BuildingLevelData>
     public override void Replace()
     {
         _DataDic.Clear();
-        foreach (BuildingLevelData row in _DataList ?? [])
+        foreach (BuildingLevelData row in PresentRows)
         {
-            if (row == null)
-                continue;
             if (!_DataDic.TryGetValue(row._buildingType, out List<BuildingLevelData>? list))
             {
                 list = [];

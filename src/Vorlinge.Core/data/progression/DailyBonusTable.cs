@@ -13,19 +13,14 @@ public class DailyBonusTable : TableList<DailyBonusData>
     {
         _DataDic_List.Clear();
         _DataDic_OverDay.Clear();
-        foreach (DailyBonusData row in _DataList ?? [])
+        foreach (DailyBonusData row in PresentRows)
         {
-            if (row == null)
-                continue;
             if (row._day == 0)
             {
                 _DataDic_OverDay.TryAdd(row._category, row);
                 continue;
             }
-            if (!_DataDic_List.TryGetValue(row._category, out List<DailyBonusData>? list))
-                _DataDic_List[row._category] = list = [];
-            if (!list.Contains(row))
-                list.Add(row);
+            AddToGroupOnce(_DataDic_List, row._category, row);
         }
         // Kept as is: only calendar 0 is ordered by day; the others keep file order.
         if (_DataDic_List.TryGetValue(0, out List<DailyBonusData>? basic))

@@ -11,15 +11,10 @@ public class DiceEventRewardTable : TableList<DiceEventRewardData>
     {
         _DataDic.Clear();
         _DataListDic.Clear();
-        foreach (DiceEventRewardData row in _DataList ?? [])
+        foreach (DiceEventRewardData row in PresentRows)
         {
-            if (row == null)
-                continue;
             _DataDic.TryAdd(GetDicID(row._diceRewardType, row._round), row);
-            if (!_DataListDic.TryGetValue(row._diceRewardType, out List<DiceEventRewardData>? list))
-                _DataListDic[row._diceRewardType] = list = [];
-            if (!list.Contains(row))
-                list.Add(row);
+            AddToGroupOnce(_DataListDic, row._diceRewardType, row);
         }
     }
 

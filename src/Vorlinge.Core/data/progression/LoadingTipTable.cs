@@ -11,15 +11,8 @@ public class LoadingTipTable : TableList<LoadingTipData>
     public override void Replace()
     {
         _DataDic.Clear();
-        foreach (LoadingTipData row in _DataList ?? [])
-        {
-            if (row == null)
-                continue;
-            if (!_DataDic.TryGetValue(row._loadType, out List<LoadingTipData>? list))
-                _DataDic[row._loadType] = list = [];
-            if (!list.Contains(row))
-                list.Add(row);
-        }
+        foreach (LoadingTipData row in PresentRows)
+            AddToGroupOnce(_DataDic, row._loadType, row);
     }
 
     /// <summary>The tips of a kind, else those of no kind, else none.</summary>

@@ -9,10 +9,8 @@ public class NotificationTable : TableList<NotificationData>
     public override void Replace()
     {
         _DataDic.Clear();
-        foreach (NotificationData row in _DataList ?? [])
+        foreach (NotificationData row in PresentRows)
         {
-            if (row == null)
-                continue;
             row._isRegistered = false;
             _DataDic.TryAdd(row._alarmType, row);
         }

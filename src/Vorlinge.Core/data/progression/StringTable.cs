@@ -20,10 +20,8 @@ public class StringTable : TableList<StringData>
     {
         _DataDic.Clear();
         _IDDic.Clear();
-        foreach (StringData row in _DataList ?? [])
+        foreach (StringData row in PresentRows)
         {
-            if (row == null)
-                continue;
             if (row._string.Length > 0)
                 _DataDic.TryAdd(row._string, row);
             _IDDic.TryAdd(row._ID, row);

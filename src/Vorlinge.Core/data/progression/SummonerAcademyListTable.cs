@@ -12,14 +12,8 @@ public class SummonerAcademyListTable : TableList<SummonerAcademyListData>
     {
         base.Replace();
         _dicData.Clear();
-        foreach (SummonerAcademyListData row in _DataList ?? [])
-        {
-            if (row == null)
-                continue;
-            if (!_dicData.TryGetValue(row._groupID, out List<SummonerAcademyListData>? list))
-                _dicData[row._groupID] = list = [];
-            list.Add(row);
-        }
+        foreach (SummonerAcademyListData row in PresentRows)
+            AddToGroup(_dicData, row._groupID, row);
         foreach (List<SummonerAcademyListData> list in _dicData.Values)
             list.Sort(static (a, b) => a._index.CompareTo(b._index));
     }

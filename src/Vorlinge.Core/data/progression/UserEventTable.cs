@@ -33,10 +33,8 @@ public class UserEventTable : TableList<UserEventData>
         _EventDataDic.Clear();
         _EventNameDic.Clear();
         _EventSubDic.Clear();
-        foreach (UserEventData e in _DataList ?? [])
+        foreach (UserEventData e in PresentRows)
         {
-            if (e == null)
-                continue;
             _EventDataDic.TryAdd(e._ID, e);
             _EventNameDic.TryAdd(e._event_main?._name_id ?? 0, e);
             var subs = new Dictionary<long, UserEventSubData>();

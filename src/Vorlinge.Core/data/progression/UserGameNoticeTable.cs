@@ -21,8 +21,6 @@ public class UserGameNoticeTable : TableList<UserGameNoticeData>
 
     public UserGameNoticeData? GetData(int key) => _DataDic.GetValueOrDefault(key);
 
-    private IEnumerable<UserGameNoticeData> Rows => (_DataList ?? []).Where(r => r != null);
-
     public static bool IsAvailableNotice(UserGameNoticeData row, NOTICE_TYPE notice, params SHOW_TYPE[] shows) =>
         row._notice_type == notice && (shows.Length == 0 || shows.Contains(row._show_type)) && row._IsAvailable;
 
@@ -30,7 +28,7 @@ public class UserGameNoticeTable : TableList<UserGameNoticeData>
     public UserGameNoticeData? GetSystemNoticeData(params SHOW_TYPE[] shows)
     {
         UserGameNoticeData? best = null;
-        foreach (UserGameNoticeData row in Rows)
+        foreach (UserGameNoticeData row in PresentRows)
         {
             if (IsAvailableNotice(row, NOTICE_TYPE.SYSTEM, shows) && (best == null || row._start_date > best._start_date))
                 best = row;
@@ -41,7 +39,7 @@ public class UserGameNoticeTable : TableList<UserGameNoticeData>
     public UserGameNoticeData? GetSystemOnceNoticeDataNearFuture()
     {
         UserGameNoticeData? best = null;
-        foreach (UserGameNoticeData row in Rows)
+        foreach (UserGameNoticeData row in PresentRows)
         {
             if (IsAvailableNotice(row, NOTICE_TYPE.SYSTEM, SHOW_TYPE.ONCE) && (best == null || row._start_date < best._start_date))
                 best = row;
@@ -54,7 +52,7 @@ public class UserGameNoticeTable : TableList<UserGameNoticeData>
     {
         long now = PlayerSession._DateTime.Ticks;
         UserGameNoticeData? best = null;
-        foreach (UserGameNoticeData row in Rows)
+        foreach (UserGameNoticeData row in PresentRows)
         {
             long at = row._ReservationTime;
             if (at > now && (best == null || at < best._ReservationTime))
@@ -71,7 +69,7 @@ public class UserGameNoticeTable : TableList<UserGameNoticeData>
     public List<UserGameNoticeData?> GetChatNoticeList()
     {
         var slots = new List<UserGameNoticeData?>();
-        foreach (UserGameNoticeData row in Rows)
+        foreach (UserGameNoticeData row in PresentRows)
         {
             if (row._seq < 1 || !IsAvailableNotice(row, NOTICE_TYPE.CHAT))
                 continue;

@@ -16,10 +16,8 @@ public class UserLevelTable : TableList<UserLevelData>
     {
         _DataDic.Clear();
         _minLevel = int.MaxValue;
-        foreach (UserLevelData row in _DataList ?? [])
+        foreach (UserLevelData row in PresentRows)
         {
-            if (row == null)
-                continue;
             _maxLevel = Math.Max(_maxLevel, row._level);
             _minLevel = Math.Min(_minLevel, row._level);
             _DataDic.TryAdd(row._level, row);

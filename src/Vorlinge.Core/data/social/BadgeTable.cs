@@ -12,14 +12,8 @@ public class BadgeTable : TableList<BadgeData>
     {
         if (_badgeDic.Count == 0)
         {
-            foreach (BadgeData row in _DataList ?? [])
-            {
-                if (row == null)
-                    continue;
-                if (!_badgeDic.TryGetValue(row._badgeNumber, out List<BadgeData>? list))
-                    _badgeDic[row._badgeNumber] = list = [];
-                list.Add(row);
-            }
+            foreach (BadgeData row in PresentRows)
+                AddToGroup(_badgeDic, row._badgeNumber, row);
         }
         return _badgeDic.GetValueOrDefault(badgeNumber);
     }

@@ -9,14 +9,8 @@ public class GuildBattleCampExpTable : TableList<GuildBattleCampExpData>
     public override void Replace()
     {
         _DicDataList.Clear();
-        foreach (GuildBattleCampExpData row in _DataList ?? [])
-        {
-            if (row == null)
-                continue;
-            if (!_DicDataList.TryGetValue(row._GuildBattleScale, out List<GuildBattleCampExpData>? list))
-                _DicDataList[row._GuildBattleScale] = list = [];
-            list.Add(row);
-        }
+        foreach (GuildBattleCampExpData row in PresentRows)
+            AddToGroup(_DicDataList, row._GuildBattleScale, row);
     }
 
     public List<GuildBattleCampExpData> GetCampDataList(int guildBattleScale) =>

@@ -9,14 +9,8 @@ public class GuildBattlePassiveConfigTable : TableList<GuildBattlePassiveConfigD
     public override void Replace()
     {
         _DicDataList.Clear();
-        foreach (GuildBattlePassiveConfigData row in _DataList ?? [])
-        {
-            if (row == null)
-                continue;
-            if (!_DicDataList.TryGetValue(row._GuildBattleScale, out List<GuildBattlePassiveConfigData>? list))
-                _DicDataList[row._GuildBattleScale] = list = [];
-            list.Add(row);
-        }
+        foreach (GuildBattlePassiveConfigData row in PresentRows)
+            AddToGroup(_DicDataList, row._GuildBattleScale, row);
         foreach (List<GuildBattlePassiveConfigData> list in _DicDataList.Values)
             list.SortX(static (a, b) => a._GetStarCount.CompareTo(b._GetStarCount));
     }

@@ -9,14 +9,8 @@ public class GuildEmblemTable : TableList<GuildEmblemData>
     public override void Replace()
     {
         _DataDic.Clear();
-        foreach (GuildEmblemData row in _DataList ?? [])
-        {
-            if (row == null)
-                continue;
-            if (!_DataDic.TryGetValue(row._imageType, out List<GuildEmblemData>? list))
-                _DataDic[row._imageType] = list = [];
-            list.Add(row);
-        }
+        foreach (GuildEmblemData row in PresentRows)
+            AddToGroup(_DataDic, row._imageType, row);
     }
 
     public List<GuildEmblemData>? GetListData(int emblemType) => _DataDic.GetValueOrDefault((EMBLEM_TYPE)emblemType);

@@ -13,10 +13,8 @@ public partial class GuildLevelTable : TableList<GuildLevelData>
     {
         _DataDic.Clear();
         _minLevel = int.MaxValue;
-        foreach (GuildLevelData row in _DataList ?? [])
+        foreach (GuildLevelData row in PresentRows)
         {
-            if (row == null)
-                continue;
             int key = (int)row._ID;
             _maxLevel = Math.Max(_maxLevel, key);
             _minLevel = Math.Min(_minLevel, key);

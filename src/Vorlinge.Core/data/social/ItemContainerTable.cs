@@ -9,15 +9,8 @@ public class ItemContainerTable : TableList<ItemContainerData>
     public override void Replace()
     {
         _DataDic.Clear();
-        foreach (ItemContainerData row in _DataList ?? [])
-        {
-            if (row == null)
-                continue;
-            if (!_DataDic.TryGetValue(row._containerID, out List<ItemContainerData>? list))
-                _DataDic[row._containerID] = list = [];
-            if (!list.Contains(row))
-                list.Add(row);
-        }
+        foreach (ItemContainerData row in PresentRows)
+            AddToGroupOnce(_DataDic, row._containerID, row);
     }
 
     public List<ItemContainerData>? GetList(int containerId) => _DataDic.GetValueOrDefault(containerId);

@@ -9,10 +9,8 @@ public class RandItemSubTable : TableList<RandItemSubData>
     public override void Replace()
     {
         base.Replace();
-        foreach (RandItemSubData line in _DataList ?? [])
+        foreach (RandItemSubData line in PresentRows)
         {
-            if (line == null)
-                continue;
             line.Replace();
             if (!_DataDic.TryGetValue(line._packageId, out List<RandItemSubData>? list))
                 _DataDic[line._packageId] = list = [];

@@ -8,15 +8,10 @@ public class RandItemTable : TableList<RandItemData>
 
     public override void Replace()
     {
-        foreach (RandItemData row in _DataList ?? [])
+        foreach (RandItemData row in PresentRows)
         {
-            if (row == null)
-                continue;
             row.Replace();
-            if (!_DataDic.TryGetValue(row._targetContent, out List<RandItemData>? list))
-                _DataDic[row._targetContent] = list = [];
-            if (!list.Contains(row))
-                list.Add(row);
+            AddToGroupOnce(_DataDic, row._targetContent, row);
         }
     }
 

@@ -9,15 +9,8 @@ public class SummonPackageCountTable : TableList<SummonPackageCountData>
     public override void Replace()
     {
         _DataDic_GroupCount.Clear();
-        foreach (SummonPackageCountData row in _DataList ?? [])
-        {
-            if (row == null)
-                continue;
-            if (!_DataDic_GroupCount.TryGetValue(row._group, out List<SummonPackageCountData>? list))
-                _DataDic_GroupCount[row._group] = list = [];
-            if (!list.Contains(row))
-                list.Add(row);
-        }
+        foreach (SummonPackageCountData row in PresentRows)
+            AddToGroupOnce(_DataDic_GroupCount, row._group, row);
     }
 
     public List<SummonPackageCountData>? GetCountList(int group) => _DataDic_GroupCount.GetValueOrDefault(group);

@@ -135,10 +135,8 @@ public class UserGuildAssistTable : TableList<UserGuildAssistData>
     {
         long me = PlayerSession._UserTable?._UserInfoTable?._account_id ?? -1;
         _MonsterAndSpellAssists.Clear();
-        foreach (UserGuildAssistData? r in _DataList ?? [])
+        foreach (UserGuildAssistData r in PresentRows)
         {
-            if (r == null)
-                continue;
             bool mine = r._user?._account_id == me;
             if ((!mine && r._AssistState == BUILDING_STATE.COMPLETE) || (!mine && r._assist_count >= r._assists_count)
                 || r._my_assist_count >= r._my_assists_count || r._assist_type is < GUILD_ASSIST_TYPE.NONE or > GUILD_ASSIST_TYPE.ETERNAL_ESSENCE)

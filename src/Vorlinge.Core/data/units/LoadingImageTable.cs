@@ -15,10 +15,8 @@ public class LoadingImageTable : TableList<LoadingImageData>
     public override void Replace()
     {
         _DataDic_LoadType.Clear();
-        foreach (LoadingImageData row in _DataList ?? [])
+        foreach (LoadingImageData row in PresentRows)
         {
-            if (row == null)
-                continue;
             Add(row._loadType, row);
             if (row._loadType == LOAD_TYPE.TEXTURE)
                 Add(LOAD_TYPE.NONE, row);

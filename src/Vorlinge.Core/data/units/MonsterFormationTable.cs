@@ -10,10 +10,8 @@ public class MonsterFormationTable : TableList<MonsterFormationData>
     public override void Replace()
     {
         _DataDic.Clear();
-        foreach (MonsterFormationData row in _DataList ?? [])
+        foreach (MonsterFormationData row in PresentRows)
         {
-            if (row == null)
-                continue;
             if (!_DataDic.TryGetValue(row._group, out MonsterFormationGroup? group))
             {
                 group = new MonsterFormationGroup();

@@ -15,10 +15,8 @@ public class RuneReappraisalStatusTable : TableList<RuneReappraisalStatusData>
     public override void Replace()
     {
         _DicData.Clear();
-        foreach (RuneReappraisalStatusData row in _DataList ?? [])
+        foreach (RuneReappraisalStatusData row in PresentRows)
         {
-            if (row == null)
-                continue;
             int[] values = [row._m_abilityValue_COMMON, row._m_abilityValue_RARE, row._m_abilityValue_EPIC, row._m_abilityValue_LEGEND];
             for (int g = 0; g < values.Length; g++)
             {

@@ -38,10 +38,8 @@ public class RuneSetTable : TableList<RuneSetData>
         _BasicDataDic_Group.Clear();
         _AncientDataDic_Group.Clear();
         _groupOrder.Clear();
-        foreach (RuneSetData row in _DataList ?? [])
+        foreach (RuneSetData row in PresentRows)
         {
-            if (row == null)
-                continue;
             _DataDic_Stat.TryAdd(row._setAbilityType, row);
             if (row._group <= 0)
                 continue;

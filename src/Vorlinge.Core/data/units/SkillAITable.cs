@@ -10,10 +10,8 @@ public class SkillAITable : TableList<SkillAIData>
     public override void Replace()
     {
         _DataDic.Clear();
-        foreach (SkillAIData row in _DataList ?? [])
+        foreach (SkillAIData row in PresentRows)
         {
-            if (row == null)
-                continue;
             row.Replace();
             if (!_DataDic.TryGetValue(row._skillAIGroupID, out Dictionary<string, SkillAIData>? byType))
             {

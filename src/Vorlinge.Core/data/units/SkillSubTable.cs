@@ -11,10 +11,8 @@ public class SkillSubTable : TableList<SkillSubData>
     /// <summary>Hands every row to its skill in the combined table; a row whose skill is not there stays only here.</summary>
     public void Replace(BaseSkillTable dst)
     {
-        foreach (SkillSubData row in _DataList ?? [])
+        foreach (SkillSubData row in PresentRows)
         {
-            if (row == null)
-                continue;
             row.Replace();
             BaseSkillData? skill = dst.Find(row._skillID);
             if (skill == null)

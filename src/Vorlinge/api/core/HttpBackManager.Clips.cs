@@ -7,12 +7,8 @@ public partial class HttpBackManager
 {
     public static void Request_BroadcastIconList(Action<bool, object?>? success_func)
     {
-        if (PlayerSession._UserTable?._UserGameClipTable is { _IsRequest: true })
-        {
-            success_func?.Invoke(true, null);
-            return;
-        }
-        Queue("BroadcastIconList", false, OnReceive_BroadcastIconList, success_func);
+        if (!HttpManager.AnswerHeld(PlayerSession._UserTable?._UserGameClipTable is { _IsRequest: true }, success_func))
+            Queue("BroadcastIconList", false, OnReceive_BroadcastIconList, success_func);
     }
 
     static void OnReceive_BroadcastIconList(JsonNode recv, JsonObject send, object? obj)

@@ -30,34 +30,23 @@ public static partial class NetworkManager
     public static byte[] GetNetworkData_Web_ToBytes(string command, byte[] bytes)
     {
         string text = Encoding.UTF8.GetString(bytes);
-        byte[] frame;
-        try
-        {
-            frame = Convert.FromBase64String(text);
-        }
-        catch (FormatException e)
-        {
-            HttpBase._CrashReport("GetNetworkData_Web_ToBytes - 1, type:" + command + ",packet:" + HttpRedaction.Body(text) + ",msg:" + e.Message);
-            return LockBytes.ToArray();
-        }
-        try
-        {
-            return PacketCipher.GetNetworkBytes(frame, WebKey);
-        }
-        catch (CryptographicException e)
-        {
-            HttpBase._CrashReport("GetNetworkData_Web_ToBytes - 2, type:" + command + ",packet:" + HttpRedaction.Body(text) + ",msg:" + e.Message);
-            return frame;
-        }
+        return Decipher(text, WebKey, static () => LockBytes.ToArray(),
+            step => "GetNetworkData_Web_ToBytes - " + step + ", type:" + command + ",packet:" + HttpRedaction.Body(text));
     }
 
     /// <summary>
     /// A one-off download's bytes deciphered with the default key. Not Base64: reported and handed
     /// on unchanged; not decipherable: reported and handed on as decoded.
     /// </summary>
-    public static byte[] GetNetworkData_Web_StaticKey(string url, string body, byte[] bytes)
+    public static byte[] GetNetworkData_Web_StaticKey(string url, string body, byte[] bytes) =>
+        Decipher(Encoding.UTF8.GetString(bytes), StaticKey, () => bytes,
+            step => "GetNetworkData_Web_StaticKey - " + step + ", url:" + url + ",bodyData:" + HttpRedaction.Body(body));
+
+    // Both readers: Base64 text of a frame under the key. A failure is reported with the step that
+    // failed (1 the Base64, 2 the cipher); text that is not Base64 hands on the caller's fallback,
+    // a frame that does not decipher is handed on as decoded.
+    static byte[] Decipher(string text, byte[] key, Func<byte[]> notBase64, Func<int, string> report)
     {
-        string text = Encoding.UTF8.GetString(bytes);
         byte[] frame;
         try
         {
@@ -65,16 +54,16 @@ public static partial class NetworkManager
         }
         catch (FormatException e)
         {
-            HttpBase._CrashReport("GetNetworkData_Web_StaticKey - 1, url:" + url + ",bodyData:" + HttpRedaction.Body(body) + ",msg:" + e.Message);
-            return bytes;
+            HttpBase._CrashReport(report(1) + ",msg:" + e.Message);
+            return notBase64();
         }
         try
         {
-            return PacketCipher.GetNetworkBytes(frame, StaticKey);
+            return PacketCipher.GetNetworkBytes(frame, key);
         }
         catch (CryptographicException e)
         {
-            HttpBase._CrashReport("GetNetworkData_Web_StaticKey - 2, url:" + url + ",bodyData:" + HttpRedaction.Body(body) + ",msg:" + e.Message);
+            HttpBase._CrashReport(report(2) + ",msg:" + e.Message);
             return frame;
         }
     }

@@ -219,8 +219,7 @@ public partial class HttpManager
         JsonRead.Long(node, "before_season_rank", ref ally._before_season_rank);
         JsonRead.Int(node, "before_season_trophy", ref ally._before_season_trophy);
         JsonRead.Int(node, "wins", ref ally._wins);
-        if (JsonRead.Int(node, "result") is int result)
-            log._result = (BATTLE_RESULT)result;
+        JsonRead.Enum(node, "result", ref log._result);
         UserDeckData opponent = log._opponent_deck ??= new UserDeckData();
         JsonRead.Long(node, "opponent_id", ref opponent._account_id);
         JsonRead.Long(node, "opponent_icon", ref opponent._summoner_id);

@@ -57,12 +57,8 @@ public partial class HttpManager
 
     public static void Request_ChatBlockList(Action<bool, object?>? success_func)
     {
-        if (PlayerSession._UserTable?._UserFriendTable is { _IsRequestBlackPIDList: true })
-        {
-            success_func?.Invoke(true, null);
-            return;
-        }
-        GetData("ChatBlockList", false, false)?.SetData(null, OnReceive_ChatBlockList, success_func);
+        if (!AnswerHeld(PlayerSession._UserTable?._UserFriendTable is { _IsRequestBlackPIDList: true }, success_func))
+            GetData("ChatBlockList", false, false)?.SetData(null, OnReceive_ChatBlockList, success_func);
     }
 
     public static void OnReceive_ChatBlockList(JsonNode reply, JsonObject sent, object? obj)
@@ -83,12 +79,8 @@ public partial class HttpManager
 
     public static void Request_ChatBlockMemberList(Action<bool, object?>? success_func)
     {
-        if (PlayerSession._UserTable?._UserFriendTable is { _IsRequestBlackInfoList: true })
-        {
-            success_func?.Invoke(true, null);
-            return;
-        }
-        GetData("ChatBlockMemberList", false, false)?.SetData(null, OnReceive_ChatBlockMemberList, success_func);
+        if (!AnswerHeld(PlayerSession._UserTable?._UserFriendTable is { _IsRequestBlackInfoList: true }, success_func))
+            GetData("ChatBlockMemberList", false, false)?.SetData(null, OnReceive_ChatBlockMemberList, success_func);
     }
 
     public static void OnReceive_ChatBlockMemberList(JsonNode reply, JsonObject sent, object? obj)

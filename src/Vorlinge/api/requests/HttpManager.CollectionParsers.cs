@@ -48,18 +48,15 @@ public partial class HttpManager
     {
         if (rune == null || node is not JsonObject)
             return;
-        if (JsonRead.Int(node, "grade") is int grade)
-            rune._grade = (GRADE_TYPE)grade;
+        JsonRead.Enum(node, "grade", ref rune._grade);
         JsonRead.Int(node, "slot", ref rune._slot_index);
         JsonRead.Int(node, "level", ref rune._level);
         JsonRead.Int(node, "exp", ref rune._exp);
         JsonRead.Int(node, "imbue_count", ref rune._imbue_count);
         JsonRead.Int(node, "used_imbue_count", ref rune._used_imbue_count);
-        if (JsonRead.Int(node, "main") is int main)
-            rune._main = (STAT_TYPE)main;
+        JsonRead.Enum(node, "main", ref rune._main);
         JsonRead.Int(node, "main_value", ref rune._m_main_value);
-        if (JsonRead.Int(node, "prefix") is int prefix)
-            rune._prefix = (STAT_TYPE)prefix;
+        JsonRead.Enum(node, "prefix", ref rune._prefix);
         JsonRead.Int(node, "prefix_value", ref rune._m_prefix_value);
         rune._prefix_grade = (RUNE_SUB_OPTION_GRADE)(JsonRead.Int(node, "prefix_grade") ?? 0);
         OnUpdate_RuneOptionList(rune, JsonRead.Arr(node, "sub_options"));

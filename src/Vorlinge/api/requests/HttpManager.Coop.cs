@@ -150,10 +150,8 @@ public partial class HttpManager
 
     public static void Request_CoopProposal(long target_account_id, Action<bool, object?>? success_func)
     {
-        if (Command("CoopProposal") is not { Data: { } data } request)
-            return;
-        request.Key("target_account_id", target_account_id);
-        data.SetData(null, OnReceive_CoopProposal, success_func);
+        Command("CoopProposal").Key("target_account_id", target_account_id)
+            .Send(null, OnReceive_CoopProposal, success_func);
     }
 
     /// <summary>The proposal's code, and when it was made (the next proposal waits on it).</summary>
@@ -260,10 +258,8 @@ public partial class HttpManager
 
     public static void Request_CoopProposalRetry(long target_account_id, Action<bool, object?>? success_func)
     {
-        if (Command("CoopProposalRetry") is not { Data: { } data } request)
-            return;
-        request.Key("target_account_id", target_account_id);
-        data.SetData(null, OnReceive_CoopProposalRetry, success_func);
+        Command("CoopProposalRetry").Key("target_account_id", target_account_id)
+            .Send(null, OnReceive_CoopProposalRetry, success_func);
     }
 
     /// <summary>The open co-op result page takes the retry's code.</summary>

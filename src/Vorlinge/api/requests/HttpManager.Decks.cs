@@ -11,12 +11,8 @@ public partial class HttpManager
 
     public static void Request_DeckList(Action<bool, object?>? success_func)
     {
-        if (Presets is { _IsRequest: true })
-        {
-            success_func?.Invoke(true, null);
-            return;
-        }
-        SendSimple("DeckList", false, null, OnReceive_DeckList, success_func);
+        if (!AnswerHeld(Presets is { _IsRequest: true }, success_func))
+            SendSimple("DeckList", false, null, OnReceive_DeckList, success_func);
     }
 
     public static void OnReceive_DeckList(JsonNode reply, JsonObject sent, object? obj)

@@ -8,12 +8,8 @@ public partial class HttpManager
 {
     public static void Request_MatchServer(Action<bool, object?>? success_func)
     {
-        if (PlayerSession._UserTable?._UserArenaData is { _IsMatchServerRequest: true })
-        {
-            success_func?.Invoke(true, null);
-            return;
-        }
-        SendSimple("MatchServer", false, null, OnReceive_MatchServer, success_func);
+        if (!AnswerHeld(PlayerSession._UserTable?._UserArenaData is { _IsMatchServerRequest: true }, success_func))
+            SendSimple("MatchServer", false, null, OnReceive_MatchServer, success_func);
     }
 
     // Without "match_server" nothing changes and the next call asks again. Each address is taken by

@@ -62,8 +62,7 @@ public partial class HttpManager
         if (node is not JsonObject)
             return null;
         JsonRead.Long(node, "id", ref main._ID);
-        if (JsonRead.Int(node, "type") is int type)
-            main._type = (UserEventMainData.eEVENT_TYPE)type;
+        JsonRead.Enum(node, "type", ref main._type);
         JsonRead.Int(node, "name_id", ref main._name_id);
         JsonRead.Int(node, "order", ref main._order);
         if (JsonRead.Int(node, "date_display") is int display)
@@ -128,8 +127,7 @@ public partial class HttpManager
         var sub = new UserEventSubData();
         JsonRead.Long(node, "event_id", ref sub._event_id);
         JsonRead.Long(node, "id", ref sub._ID);
-        if (JsonRead.Int(node, "action_type") is int action)
-            sub._action_type = (ACTION_TYPE)action;
+        JsonRead.Enum(node, "action_type", ref sub._action_type);
         JsonRead.Int(node, "action_type_value", ref sub._action_type_value);
         JsonRead.Int(node, "target_count", ref sub._target_count);
         JsonRead.Int(node, "reward_type", ref sub._reward_type);

@@ -61,12 +61,8 @@ public partial class HttpManager
 
     public static void Request_GuildInfoX(Action<bool, object?>? success_func)
     {
-        if (OwnGuild is { _IsRequest: true })
-        {
-            success_func?.Invoke(true, null);
-            return;
-        }
-        Request_GuildInfo(success_func);
+        if (!AnswerHeld(OwnGuild is { _IsRequest: true }, success_func))
+            Request_GuildInfo(success_func);
     }
 
     public static void OnReceive_GuildInfo(JsonNode reply, JsonObject sent, object? obj)
@@ -190,10 +186,8 @@ public partial class HttpManager
 
     public static void Request_GuildLoud(string strMessage, Action<bool, object?>? success_func)
     {
-        if (Command("GuildLoud") is not { Data: { } data } request)
-            return;
-        request.Key("loud_message", stringx.SpaceLines(strMessage ?? ""));
-        data.SetData(null, OnReceive_GuildLoud, success_func);
+        Command("GuildLoud").Key("loud_message", stringx.SpaceLines(strMessage ?? ""))
+            .Send(null, OnReceive_GuildLoud, success_func);
     }
 
     public static void OnReceive_GuildLoud(JsonNode reply, JsonObject sent, object? obj)
@@ -259,10 +253,8 @@ public partial class HttpManager
 
     public static void Request_GuildMemberList(long guild_id, UserGuildMemberTable ugmt, Action<bool, object?>? success_func)
     {
-        if (Command("GuildMemberList") is not { Data: { } data } request)
-            return;
-        request.Key("guild_id", guild_id);
-        data.SetData(ugmt, OnReceive_GuildMemberList, success_func);
+        Command("GuildMemberList").Key("guild_id", guild_id)
+            .Send(ugmt, OnReceive_GuildMemberList, success_func);
     }
 
     public static void OnReceive_GuildMemberList(JsonNode reply, JsonObject sent, object? obj)
@@ -325,16 +317,21 @@ public partial class HttpManager
             guild.Reset();
             return;
         }
-        UserGuildBaseData header = guild._UserGuildData ??= new UserGuildBaseData();
-        JsonRead.Long(son, "guild_id", ref header._guild_id);
-        JsonRead.Text(son, "guild_name", ref header._guild_name);
-        JsonRead.Int(son, "guild_mark", ref header._guild_mark);
-        JsonRead.Int(son, "guild_color", ref header._guild_color);
-        JsonRead.Int(son, "guild_trophy", ref header._guild_trophy);
-        if (JsonRead.Int(son, "free_reg") is int freeReg)
-            header._free_reg = (GUILD_JOIN_FLAG)freeReg;
-        JsonRead.Int(son, "guild_level", ref header._guild_level);
-        JsonRead.Int(son, "guild_exp", ref header._guild_exp);
+        OnUpdate_GuildCrest(guild._UserGuildData ??= new UserGuildBaseData(), son);
+    }
+
+    // What every guild row shows of a guild: its name, emblem, trophies, level and whether it takes
+    // players without asking.
+    static void OnUpdate_GuildCrest(UserGuildBaseData ugd, JsonNode son)
+    {
+        JsonRead.Long(son, "guild_id", ref ugd._guild_id);
+        JsonRead.Text(son, "guild_name", ref ugd._guild_name);
+        JsonRead.Int(son, "guild_mark", ref ugd._guild_mark);
+        JsonRead.Int(son, "guild_color", ref ugd._guild_color);
+        JsonRead.Int(son, "guild_trophy", ref ugd._guild_trophy);
+        JsonRead.Enum(son, "free_reg", ref ugd._free_reg);
+        JsonRead.Int(son, "guild_level", ref ugd._guild_level);
+        JsonRead.Int(son, "guild_exp", ref ugd._guild_exp);
     }
 
     /// <summary>Fills a guild's public row; -1 (nothing changed) without a row object.</summary>
@@ -342,21 +339,13 @@ public partial class HttpManager
     {
         if (ugd == null || son is not JsonObject)
             return -1;
-        JsonRead.Long(son, "guild_id", ref ugd._guild_id);
-        JsonRead.Text(son, "guild_name", ref ugd._guild_name);
-        JsonRead.Int(son, "guild_mark", ref ugd._guild_mark);
-        JsonRead.Int(son, "guild_color", ref ugd._guild_color);
-        JsonRead.Int(son, "guild_trophy", ref ugd._guild_trophy);
+        OnUpdate_GuildCrest(ugd, son);
         JsonRead.Text(son, "introduce", ref ugd._introduce);
-        if (JsonRead.Int(son, "free_reg") is int freeReg)
-            ugd._free_reg = (GUILD_JOIN_FLAG)freeReg;
         JsonRead.Int(son, "user_lv", ref ugd._user_level);
         JsonRead.Long(son, "master_account_id", ref ugd._master_account_id);
         JsonRead.Text(son, "master_name", ref ugd._master_name);
         JsonRead.Int(son, "member_count", ref ugd._member_count);
         JsonRead.Int(son, "member_max_count", ref ugd._member_max_count);
-        JsonRead.Int(son, "guild_level", ref ugd._guild_level);
-        JsonRead.Int(son, "guild_exp", ref ugd._guild_exp);
         ReadLoudResetTime(ugd, son);
         JsonRead.Text(son, "notice", ref ugd._notice);
         return 0;
@@ -394,8 +383,7 @@ public partial class HttpManager
         JsonRead.Int(son, "level", ref ugmd._level);
         JsonRead.Long(son, "icon", ref ugmd._icon);
         JsonRead.Int(son, "icon_type", ref ugmd._icon_type);
-        if (JsonRead.Int(son, "guild_position") is int position)
-            ugmd._guild_position = (GUILD_POSITION)position;
+        JsonRead.Enum(son, "guild_position", ref ugmd._guild_position);
         JsonRead.Int(son, "guild_assist_point", ref ugmd._guild_assist_point);
         JsonRead.Int(son, "trophy", ref ugmd._trophy);
         JsonRead.Int(son, "grade", ref ugmd._grade);

@@ -106,8 +106,7 @@ public partial class HttpManager
             timers?.AddUserRrefreshTimeData(REFRESH_ID.GUILD_COLLECT_STAR_REWARD, 0, chest._reward_end, _OnRefreshCallback_CollectStarRewardEndTime);
             Push_GuildChestMissionOpen(chest);
         }
-        if (JsonRead.Int(reply, "reward_flag") is int flag)
-            chest._reward_flag = (GUILD_COLLECT_STAR_REWARD_TYPE)flag;
+        JsonRead.Enum(reply, "reward_flag", ref chest._reward_flag);
         chest._IsRequest = true;
         if (guild._UserGuildMemberTable?.Find(user._UserInfoTable?._account_id ?? 0) is { } own)
             own._stars = guild._my_collect_star;

@@ -84,10 +84,8 @@ public partial class HttpManager
     {
         if (ugad._ID == 0)
             return;
-        if (Command("GuildSupportAssistLog") is not { Data: { } data } request)
-            return;
-        request.Key("assist_id", ugad._ID);
-        data.SetData(ugad, OnReceive_GuildSupportAssistLog, success_func);
+        Command("GuildSupportAssistLog").Key("assist_id", ugad._ID)
+            .Send(ugad, OnReceive_GuildSupportAssistLog, success_func);
     }
 
     public static void OnReceive_GuildSupportAssistLog(JsonNode reply, JsonObject sent, object? obj)
@@ -128,8 +126,7 @@ public partial class HttpManager
         row.Reset();
         JsonRead.Long(son, "id", ref row._ID);
         OnUpdate_GuildMemberData(row._user ??= new UserGuildMemberData(), JsonRead.Obj(son, "user"));
-        if (JsonRead.Int(son, "assist_type") is int type)
-            row._assist_type = (GUILD_ASSIST_TYPE)type;
+        JsonRead.Enum(son, "assist_type", ref row._assist_type);
         JsonRead.Long(son, "data_id", ref row._data_id);
         JsonRead.Int(son, "data_type", ref row._data_type);
         JsonRead.Int(son, "data_level", ref row._data_level);

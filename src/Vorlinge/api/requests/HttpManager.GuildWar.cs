@@ -38,8 +38,7 @@ public partial class HttpManager
     /// <summary>A war's progress and bonuses; the attacked bases are always read anew.</summary>
     public static void OnUpdate_GuildWarInfoData(UserGuildWarInfoData info, JsonNode node)
     {
-        if (JsonRead.Int(node, "guild_war_progress") is int progress)
-            info._GuildWarProgress = (GUILD_WAR_STATE)progress;
+        JsonRead.Enum(node, "guild_war_progress", ref info._GuildWarProgress);
         JsonRead.Bool(node, "is_add_reward", ref info._IsAddReward);
         JsonRead.Long(node, "enemy_guild_id", ref info._EnemyGuildId);
         JsonRead.Int(node, "remain_attack_count", ref info._RemainAttackCount);

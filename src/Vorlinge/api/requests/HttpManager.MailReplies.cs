@@ -76,8 +76,7 @@ public partial class HttpManager
             mail._title = OnUpdate_MailString(JsonRead.Obj(node, "title"));
         if (JsonRead.Has(node, "content"))
             mail._content = OnUpdate_MailString(JsonRead.Obj(node, "content"));
-        if (JsonRead.Int(node, "item_type") is int type)
-            mail._item_type = (ITEM_TYPE)type;
+        JsonRead.Enum(node, "item_type", ref mail._item_type);
         JsonRead.Int(node, "item_id", ref mail._item_id);
         JsonRead.Int(node, "item_count", ref mail._item_count);
 

@@ -56,17 +56,14 @@ public partial class HttpManager
         if (row == null || mission is not JsonObject)
             return;
         JsonRead.IntToLong(mission, "slot", ref row._ID);
-        if (JsonRead.Int(mission, "grade") is int grade)
-            row._Grade = (GRADE_TYPE)grade;
+        JsonRead.Enum(mission, "grade", ref row._Grade);
         JsonRead.Int(mission, "battle_power", ref row._BattlePower);
         JsonRead.Int(mission, "success_reward_powder", ref row._SuccessRewardPowder);
         JsonRead.Int(mission, "failure_reward_powder", ref row._failure_reward_powder);
-        if (JsonRead.Int(mission, "state") is int state)
-            row._State = (MISSION_STATE)state;
+        JsonRead.Enum(mission, "state", ref row._State);
         long end = 0;
         bool hasEnd = JsonRead.Date(mission, "end_time", ref end);
-        if (JsonRead.Int(mission, "rune_grade") is int runeGrade)
-            row._RuneGrade = (GRADE_TYPE)runeGrade;
+        JsonRead.Enum(mission, "rune_grade", ref row._RuneGrade);
         JsonRead.Int(mission, "contribution", ref row._Contribution);
         if (JsonRead.Int(mission, "is_battle_pass") is int pass)
             row._IsBattlePass = pass == 1;
@@ -78,28 +75,27 @@ public partial class HttpManager
 
     public static void OnUpdate_MissionEnemyList(UserMissionData? row, JsonArray? enemies)
     {
-        if (row == null)
-            return;
-        Resize(row._UserEnemyList, enemies?.Count ?? 0);
-        for (int i = 0; i < row._UserEnemyList.Count; i++)
-            OnUpdate_InnMissionEnemyData(row._UserEnemyList[i], enemies![i]);
+        if (row != null)
+            ReadInPlace(row._UserEnemyList, enemies, OnUpdate_InnMissionEnemyData);
     }
 
     public static void OnUpdate_MissionMonsterList(UserMissionData? row, JsonArray? monsters)
     {
-        if (row == null)
-            return;
-        Resize(row._UserMissionMonsterList, monsters?.Count ?? 0);
-        for (int i = 0; i < row._UserMissionMonsterList.Count; i++)
-            OnUpdate_InnMissionMonsterData(row._UserMissionMonsterList[i], monsters![i]);
+        if (row != null)
+            ReadInPlace(row._UserMissionMonsterList, monsters, OnUpdate_InnMissionMonsterData);
     }
 
-    static void Resize<T>(List<T> list, int count) where T : new()
+    // The list takes the array's length (rows kept, added or dropped at the end) and each row reads
+    // its element; without an array it is emptied.
+    static void ReadInPlace<T>(List<T> list, JsonArray? items, Action<T, JsonNode?> read) where T : new()
     {
+        int count = items?.Count ?? 0;
         if (list.Count > count)
             list.RemoveRange(count, list.Count - count);
         while (list.Count < count)
             list.Add(new T());
+        for (int i = 0; i < list.Count; i++)
+            read(list[i], items![i]);
     }
 
     public static void OnUpdate_InnMissionEnemyData(UserEnemyData? enemy, JsonNode? node)
@@ -110,8 +106,7 @@ public partial class HttpManager
         if (JsonRead.Int(node, "type") is int type)
             // Kept as is: these two bosses are shown as normal enemies.
             enemy._Type = type == (int)INN_ENEMY_TYPE.BOSS && enemy._ID is 9900 or 9901 ? INN_ENEMY_TYPE.NORMAL : (INN_ENEMY_TYPE)type;
-        if (JsonRead.Int(node, "attribute") is int attribute)
-            enemy._Attribute = (ATTRIBUTE_TYPE)attribute;
+        JsonRead.Enum(node, "attribute", ref enemy._Attribute);
         if (JsonRead.Arr(node, "weak_features") is { } weak)
         {
             enemy._WeakFeaturesList.Clear();

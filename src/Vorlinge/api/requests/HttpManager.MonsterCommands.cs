@@ -140,12 +140,8 @@ public partial class HttpManager
 
     public static void Request_MonsterStoneList(Action<bool, object?>? success_func)
     {
-        if (PlayerSession._UserTable?._UserMonsterStoneTable is { _IsRequest: true })
-        {
-            success_func?.Invoke(true, null);
-            return;
-        }
-        GetData("MonsterStoneList", false, false)?.SetData(null, OnReceive_MonsterStoneList, success_func);
+        if (!AnswerHeld(PlayerSession._UserTable?._UserMonsterStoneTable is { _IsRequest: true }, success_func))
+            GetData("MonsterStoneList", false, false)?.SetData(null, OnReceive_MonsterStoneList, success_func);
     }
 
     public static void OnReceive_MonsterStoneList(JsonNode reply, JsonObject sent, object? obj)
@@ -202,12 +198,8 @@ public partial class HttpManager
 
     public static void Request_SpellList(Action<bool, object?>? success_func)
     {
-        if (PlayerSession._UserTable?._UserSkillTable is { _IsRequest: true })
-        {
-            success_func?.Invoke(true, null);
-            return;
-        }
-        GetData("SpellList", false, false)?.SetData(null, OnReceive_SpellList, success_func);
+        if (!AnswerHeld(PlayerSession._UserTable?._UserSkillTable is { _IsRequest: true }, success_func))
+            GetData("SpellList", false, false)?.SetData(null, OnReceive_SpellList, success_func);
     }
 
     public static void OnReceive_SpellList(JsonNode reply, JsonObject sent, object? obj)

@@ -121,12 +121,8 @@ public partial class HttpManager
 
     public static void Request_NPCStages(Action<bool, object?>? success_func)
     {
-        if (PlayerSession._UserTable?._UserNpcStageTable is { _IsRequest: true })
-        {
-            success_func?.Invoke(true, null);
-            return;
-        }
-        SendSimple("NPCStages", false, null, OnReceive_NPCStages, success_func);
+        if (!AnswerHeld(PlayerSession._UserTable?._UserNpcStageTable is { _IsRequest: true }, success_func))
+            SendSimple("NPCStages", false, null, OnReceive_NPCStages, success_func);
     }
 
     public static void OnReceive_NPCStages(JsonNode reply, JsonObject sent, object? obj)

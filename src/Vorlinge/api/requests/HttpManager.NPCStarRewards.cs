@@ -16,23 +16,15 @@ public partial class HttpManager
     public static void Request_NPCStageStarRewardInfo(int update_flag, Action<bool, object?>? success_func)
     {
         UserNpcStageTable? stages = PlayerSession._UserTable?._UserNpcStageTable;
-        if (update_flag >= 1 && (StarRewards is not { _IsRequest: false } || (stages?.GetTotalResultStarCount() ?? 0) < 1))
-        {
-            success_func?.Invoke(true, null);
-            return;
-        }
-        Command("NPCStageStarRewardInfo").Key("update_flag", update_flag).Send(update_flag, OnReceive_NPCStageStarRewardInfo, success_func);
+        if (!AnswerHeld(update_flag >= 1 && (StarRewards is not { _IsRequest: false } || (stages?.GetTotalResultStarCount() ?? 0) < 1), success_func))
+            Command("NPCStageStarRewardInfo").Key("update_flag", update_flag).Send(update_flag, OnReceive_NPCStageStarRewardInfo, success_func);
     }
 
     /// <summary>What waits in the pile; within five seconds of the last fetch the kept list stands.</summary>
     public static void Request_NPCStageStarRewardList(Action<bool, object?>? success_func)
     {
-        if (StarRewards is { } stars && !stars.IsUpdate())
-        {
-            success_func?.Invoke(true, null);
-            return;
-        }
-        SendSimple("NPCStageStarRewardList", false, null, OnReceive_NPCStageStarRewardList, success_func);
+        if (!AnswerHeld(StarRewards is { } stars && !stars.IsUpdate(), success_func))
+            SendSimple("NPCStageStarRewardList", false, null, OnReceive_NPCStageStarRewardList, success_func);
     }
 
     public static void OnReceive_NPCStageStarRewardList(JsonNode reply, JsonObject sent, object? obj)

@@ -46,12 +46,10 @@ public partial class HttpManager
             return;
         if (JsonRead.Long(node, "key") is long key)
             (row._ID, row._key) = (key, key);
-        if (JsonRead.Int(node, "notice_type") is int type)
-            row._notice_type = (NOTICE_TYPE)type;
+        JsonRead.Enum(node, "notice_type", ref row._notice_type);
         if (JsonRead.Text(node, "color", ref row._color))
             row._color = LocalisedText(row._color);
-        if (JsonRead.Int(node, "show_type") is int show)
-            row._show_type = (SHOW_TYPE)show;
+        JsonRead.Enum(node, "show_type", ref row._show_type);
         JsonRead.Date(node, "start_date", ref row._start_date);
         JsonRead.Date(node, "end_date", ref row._end_date);
         JsonRead.Int(node, "period", ref row._period);
@@ -59,8 +57,7 @@ public partial class HttpManager
             row._title = OnUpdate_MailString(title);
         if (JsonRead.Text(node, "app_version", ref row._app_version))
             row._app_version = LocalisedText(row._app_version);
-        if (JsonRead.Int(node, "market") is int market)
-            row._market = (MARKET)market;
+        JsonRead.Enum(node, "market", ref row._market);
         JsonRead.Int(node, "seq", ref row._seq);
     }
 
@@ -90,13 +87,10 @@ public partial class HttpManager
 
     public static void OnUpdate_GameClipData(UserGameClipData row, JsonNode? node, UserGameClipTable? table)
     {
-        if (JsonRead.Int(node, "icon_type") is int type)
-            row._clip_type = (CLIP_TYPE)type;
+        JsonRead.Enum(node, "icon_type", ref row._clip_type);
         JsonRead.IntToLong(node, "group_id", ref row._group_id);
-        if (JsonRead.Int(node, "market") is int market)
-            row._market = (MARKET)market;
-        if (JsonRead.Int(node, "time_line") is int time)
-            row._time_type = (TIME_TYPE)time;
+        JsonRead.Enum(node, "market", ref row._market);
+        JsonRead.Enum(node, "time_line", ref row._time_type);
         JsonRead.Date(node, "exposure_start_time", ref row._start_date);
         JsonRead.Date(node, "exposure_end_time", ref row._end_date);
         if (JsonRead.Obj(node, "content") is { } content)
@@ -212,8 +206,7 @@ public partial class HttpManager
         if (node is not JsonObject)
             return null;
         var row = new UserIngameEventData();
-        if (JsonRead.Int(node, "ingame_buff") is int buff)
-            row._ingame_buff = (Data.Units.INGAME_BUFF_TYPE)buff;
+        JsonRead.Enum(node, "ingame_buff", ref row._ingame_buff);
         JsonRead.Date(node, "start_date", ref row._start_date);
         JsonRead.Date(node, "end_date", ref row._end_date);
         return row;

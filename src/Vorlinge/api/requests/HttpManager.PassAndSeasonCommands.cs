@@ -29,12 +29,8 @@ public partial class HttpManager
     /// </summary>
     public static void Request_BattlePassList(Action<bool, object?>? success_func)
     {
-        if (Pass is { } pass && (pass._PassReward?._IsRequest == true || pass._PassMission?._IsRequest == true) && pass._ReadForSeason == SeasonStart())
-        {
-            success_func?.Invoke(true, null);
-            return;
-        }
-        GetData("BattlePassList", false, false)?.SetData(null, OnReceive_BattlePassList, success_func);
+        if (!AnswerHeld(Pass is { } pass && (pass._PassReward?._IsRequest == true || pass._PassMission?._IsRequest == true) && pass._ReadForSeason == SeasonStart(), success_func))
+            GetData("BattlePassList", false, false)?.SetData(null, OnReceive_BattlePassList, success_func);
     }
 
     public static void OnReceive_BattlePassList(JsonNode reply, JsonObject sent, object? obj)
@@ -149,12 +145,8 @@ public partial class HttpManager
     /// <summary>The summon season alone; a season already received answers at once.</summary>
     public static void Request_SummonSeason(Action<bool, object?>? success_func)
     {
-        if (PlayerSession._UserTable?._UserSummonSeasonInfo is { _IsRequest: true })
-        {
-            success_func?.Invoke(true, null);
-            return;
-        }
-        SendSeasonInfoList(0, 0, 0, success_func);
+        if (!AnswerHeld(PlayerSession._UserTable?._UserSummonSeasonInfo is { _IsRequest: true }, success_func))
+            SendSeasonInfoList(0, 0, 0, success_func);
     }
 
     /// <summary>The login chain's season list: the challenge seasons only while the challenge contents are open.</summary>

@@ -85,8 +85,7 @@ public partial class HttpManager
         var record = new UserPlayerProfile_DeckRecodeData();
         if (node is not JsonObject)
             return record;
-        if (JsonRead.Int(node, "deck_type") is int type)
-            record._deck_type = (DECK_RECODE_TYPE)type;
+        JsonRead.Enum(node, "deck_type", ref record._deck_type);
         JsonRead.Int(node, "score", ref record._score);
         foreach (JsonNode? card in JsonRead.Arr(node, "monsters") ?? [])
             (record._monsters ??= []).Add(OnUpdate_PlayerProfile_DeckRecodeCardData(card));

@@ -44,8 +44,7 @@ public partial class HttpManager
             return;
         JsonRead.Int(node, "value", ref row._Value);
         JsonRead.Int(node, "condition_value", ref row._Count);
-        if (JsonRead.Int(node, "state") is int state)
-            row._State = (ACHIEVEREWARD_TYPE)state;
+        JsonRead.Enum(node, "state", ref row._State);
         row._SortState = UserAchievementData.ChangeType(row._State);
     }
 
@@ -61,8 +60,7 @@ public partial class HttpManager
             return;
         JsonRead.Int(node, "value", ref row._Value);
         JsonRead.Int(node, "condition_value", ref row._ConditionValue);
-        if (JsonRead.Int(node, "state") is int state)
-            row._State = (GUIDE_QUEST_STATE)state;
+        JsonRead.Enum(node, "state", ref row._State);
         JsonRead.Date(node, "created_at", ref row._CreatedAt);
     }
 }

@@ -260,10 +260,8 @@ public partial class HttpManager
 
     public static void Request_RedDotUpdate(int type, Action<bool, object?>? success_func)
     {
-        if (Command("RedDotUpdate") is not { Data: { } data } request)
-            return;
-        request.Key("content_type", type);
-        data.SetData(null, OnReceive_RedDotUpdate, success_func);
+        Command("RedDotUpdate").Key("content_type", type)
+            .Send(null, OnReceive_RedDotUpdate, success_func);
     }
 
     // The mark itself stays: only the content's call for fresh data is answered.

@@ -170,8 +170,7 @@ public partial class HttpManager
         if (node is not JsonObject)
             return;
         JsonRead.Int(node, "replay_group", ref data._replay_group);
-        if (JsonRead.Int(node, "bet_type") is int type)
-            data._bet_type = (BET_TYPE)type;
+        JsonRead.Enum(node, "bet_type", ref data._bet_type);
         JsonRead.Long(node, "list_up_time", ref data._list_up_time);
         if (JsonRead.Long(node, "bet_end_time") is long end)
         {
@@ -189,8 +188,7 @@ public partial class HttpManager
         JsonRead.Long(node, "player2_bet_cnt", ref data._player2_bet_cnt);
         JsonRead.Long(node, "win_account_id", ref data._win_account_id);
         JsonRead.Long(node, "bet_account_id", ref data._bet_account_id);
-        if (JsonRead.Int(node, "state") is int state)
-            data._state = (BET_STATE)state;
+        JsonRead.Enum(node, "state", ref data._state);
         JsonRead.Int(node, "bet_grade", ref data._bet_grade);
         JsonRead.Int(node, "extra_info", ref data._extra_info);
     }

@@ -11,12 +11,8 @@ public partial class HttpManager
 
     public static void Request_RuneInventory(Action<bool, object?>? success_func)
     {
-        if (Runes is { _IsRequest: true })
-        {
-            success_func?.Invoke(true, null);
-            return;
-        }
-        GetData("RuneInventory", false, false)?.SetData(null, OnReceive_RuneInventory, success_func);
+        if (!AnswerHeld(Runes is { _IsRequest: true }, success_func))
+            GetData("RuneInventory", false, false)?.SetData(null, OnReceive_RuneInventory, success_func);
     }
 
     public static void OnReceive_RuneInventory(JsonNode reply, JsonObject sent, object? obj)
@@ -124,11 +120,15 @@ public partial class HttpManager
         request.Send(rsdList, OnReceive_MonsterRunesAttach, success_func);
     }
 
-    public static void OnReceive_MonsterRunesAttach(JsonNode reply, JsonObject sent, object? obj)
+    public static void OnReceive_MonsterRunesAttach(JsonNode reply, JsonObject sent, object? obj) =>
+        OnRuneAttachReply(reply, monsters => OnUpdate_OwnedMonster(monsters, JsonRead.Obj(reply, "monster")));
+
+    // Every rune attach reply: runes taken off cost mana on this game's server, so the totals come
+    // first, then the monsters the reply names, and the runes follow their monsters.
+    static void OnRuneAttachReply(JsonNode reply, Action<UserMonsterTable?> readMonsters)
     {
-        // Runes taken off cost mana on this game's server, so the totals come first.
         OnUpdate_ProgressKeys(reply, "assets");
-        OnUpdate_OwnedMonster(PlayerSession._UserTable?._UserMonsterTable, JsonRead.Obj(reply, "monster"));
+        readMonsters(PlayerSession._UserTable?._UserMonsterTable);
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_guide");
         Runes?.Replace(PlayerSession._UserTable?._UserMonsterTable);
         OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");

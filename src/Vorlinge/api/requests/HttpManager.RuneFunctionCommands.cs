@@ -15,15 +15,8 @@ public partial class HttpManager
             .Send(umd.GetAbility_RuneSet(Runes), OnReceive_MonsterRuneAttach, success_func);
     }
 
-    public static void OnReceive_MonsterRuneAttach(JsonNode reply, JsonObject sent, object? obj)
-    {
-        OnUpdate_ProgressKeys(reply, "assets");
-        OnUpdate_MonsterTable(PlayerSession._UserTable?._UserMonsterTable, JsonRead.Arr(reply, "monsters"));
-        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_guide");
-        Runes?.Replace(PlayerSession._UserTable?._UserMonsterTable);
-        OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
-        TutorialStep(reply, COMPLETE_TYPE.MONSTER_RUNE_ATTACH);
-    }
+    public static void OnReceive_MonsterRuneAttach(JsonNode reply, JsonObject sent, object? obj) =>
+        OnRuneAttachReply(reply, monsters => OnUpdate_MonsterTable(monsters, JsonRead.Arr(reply, "monsters")));
 
     public static void Request_RuneMagicScroll(UserRuneData urd, Action<bool, object?>? success_func) => SendRune("RuneMagicScroll", urd, null, OnReceive_RuneMagicScroll, success_func);
 

@@ -61,8 +61,7 @@ public partial class HttpManager
     {
         if (item == null || node is not JsonObject)
             return;
-        if (JsonRead.Int(node, "paid_free") is int paid)
-            item._paid_free = (PAY_TYPE)paid;
+        JsonRead.Enum(node, "paid_free", ref item._paid_free);
         if (item._paid_free == PAY_TYPE.INAPP)
             OnUpdateInAppData(item, node, table);
         JsonRead.Int(node, "product_id", ref item._product_id);
@@ -88,11 +87,9 @@ public partial class HttpManager
             foreach (JsonNode? sub in subs)
                 item._shop_sub_id.Add(JsonRead.AsLong(sub));
         }
-        if (JsonRead.Int(node, "price_currency1") is int c1)
-            item._price_currency1 = (CURRENCY_TYPE)c1;
+        JsonRead.Enum(node, "price_currency1", ref item._price_currency1);
         JsonRead.Int(node, "price_count1", ref item._price_count1);
-        if (JsonRead.Int(node, "price_currency2") is int c2)
-            item._price_currency2 = (CURRENCY_TYPE)c2;
+        JsonRead.Enum(node, "price_currency2", ref item._price_currency2);
         JsonRead.Int(node, "price_count2", ref item._price_count2);
         JsonRead.Int(node, "slotIndex", ref item._slotIndex);
         JsonRead.Int(node, "display_event", ref item._display_event);
@@ -100,11 +97,9 @@ public partial class HttpManager
         JsonRead.Int(node, "sold_out", ref item._sold_out);
         JsonRead.Int(node, "buy_count", ref item._buy_count);
         JsonRead.Int(node, "buy_limit", ref item._buy_limit);
-        if (JsonRead.Int(node, "buy_period") is int period)
-            item._buy_period = (PERIOD_TYPE)period;
+        JsonRead.Enum(node, "buy_period", ref item._buy_period);
         JsonRead.Date(node, "possible_time", ref item._possible_time);
-        if (JsonRead.Int(node, "product_type") is int package)
-            item._packageType = (PACKAGE_TYPE)package;
+        JsonRead.Enum(node, "product_type", ref item._packageType);
         if (JsonRead.Arr(node, "ShopItems") is not { } rewards)
         {
             OnUpdate_SummonReward(shopType, item);
@@ -141,8 +136,7 @@ public partial class HttpManager
         while (list.Count <= index)
             list.Add(new UserShopRewardData());
         UserShopRewardData reward = list[index];
-        if (JsonRead.Int(node, "itemType") is int type)
-            reward._type = (ITEM_TYPE)type;
+        JsonRead.Enum(node, "itemType", ref reward._type);
         JsonRead.Int(node, "itemID", ref reward._value);
         JsonRead.Int(node, "itemCount", ref reward._count);
         OnUpdate_GameItemData_Common(shopType, item, reward);
@@ -271,8 +265,7 @@ public partial class HttpManager
         }
         JsonRead.Int(node, "depth_num", ref row._depth_num);
         JsonRead.Int(node, "resource_id", ref row._resource_id);
-        if (JsonRead.Int(node, "shop_type") is int shop)
-            row._shop_type = (SHOP_TYPE)shop;
+        JsonRead.Enum(node, "shop_type", ref row._shop_type);
         JsonRead.Int(node, "order_num", ref row._order_num);
         return row;
     }

@@ -14,12 +14,8 @@ public partial class HttpManager
 
     public static void Request_ShopCategory(Action<bool, object?>? success_func)
     {
-        if (Shops?._Category is { _IsRequest: >= 1 })
-        {
-            success_func?.Invoke(true, null);
-            return;
-        }
-        GetData("patch/ShopCategory", false, false)?.SetData(null, OnReceive_ShopCategory, success_func);
+        if (!AnswerHeld(Shops?._Category is { _IsRequest: >= 1 }, success_func))
+            GetData("patch/ShopCategory", false, false)?.SetData(null, OnReceive_ShopCategory, success_func);
     }
 
     public static void OnReceive_ShopCategory(JsonNode reply, JsonObject sent, object? obj)

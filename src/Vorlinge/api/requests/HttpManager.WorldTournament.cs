@@ -25,12 +25,8 @@ public partial class HttpManager
 
     public static void Request_WorldTournamentRankList(Action<bool, object?>? success_func)
     {
-        if (Tournament is { } data && !data.IsRankingRefresh())
-        {
-            success_func?.Invoke(true, null);
-            return;
-        }
-        Command("rank/WorldTournamentRankList").GZip().Send(null, OnReceive_WorldTournamentRankList, success_func);
+        if (!AnswerHeld(Tournament is { } data && !data.IsRankingRefresh(), success_func))
+            Command("rank/WorldTournamentRankList").GZip().Send(null, OnReceive_WorldTournamentRankList, success_func);
     }
 
     public static void OnReceive_WorldTournamentRankList(JsonNode reply, JsonObject sent, object? obj)

@@ -30,6 +30,17 @@ public partial class HttpManager : SingletonHttp<HttpManager>
         return _instance?._GetData(type, background, unique);
     }
 
+    /// <summary>
+    /// What the game holds already is not asked for again: the caller hears at once that it is there.
+    /// True when it is held (nothing to send).
+    /// </summary>
+    internal static bool AnswerHeld(bool held, Action<bool, object?>? success_func)
+    {
+        if (held)
+            success_func?.Invoke(true, null);
+        return held;
+    }
+
     public static HttpData? GetInsertData(string type, bool background, bool unique) => _instance?._GetInsertData(type, background, unique);
 
     public static bool IsUsing() => _isInstance && _instance!._IsUsing();

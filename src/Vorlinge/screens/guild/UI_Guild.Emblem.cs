@@ -71,28 +71,28 @@ public sealed partial class UI_Guild
 
     void OnToggleChange_EmblemColor(int index, UIToggle toggle)
     {
-        // The form itself setting the toggles to its choice is silent.
-        if (_bSyncEmblemToggles || (toggle.Value && index == _nSelectEmblemColorIndex))
-            return;
-        SoundManager.PlayFilterSelect();
-        if (!toggle.Value)
-            return;
-        _nSelectEmblemColorIndex = index;
-        FlushCreate();
-        ScrollRePosition_Color(true);
+        if (OnToggleChange_Emblem(index, toggle, ref _nSelectEmblemColorIndex))
+            ScrollRePosition_Color(true);
     }
 
     void OnToggleChange_EmblemMark(int index, UIToggle toggle)
     {
+        if (OnToggleChange_Emblem(index, toggle, ref _nSelectEmblemMarkIndex))
+            ScrollRePosition_Mark(true);
+    }
+
+    /// <summary>A colour or mark toggle the player turned: true once it took the choice and the form shows it.</summary>
+    bool OnToggleChange_Emblem(int index, UIToggle toggle, ref int selected)
+    {
         // The form itself setting the toggles to its choice is silent.
-        if (_bSyncEmblemToggles || (toggle.Value && index == _nSelectEmblemMarkIndex))
-            return;
+        if (_bSyncEmblemToggles || (toggle.Value && index == selected))
+            return false;
         SoundManager.PlayFilterSelect();
         if (!toggle.Value)
-            return;
-        _nSelectEmblemMarkIndex = index;
+            return false;
+        selected = index;
         FlushCreate();
-        ScrollRePosition_Mark(true);
+        return true;
     }
 
     void ScrollRePosition_Color(bool changed)

@@ -66,16 +66,7 @@ public partial class UI_GuildBattleInfo
             got[i].SetActiveX(i < earned);
         Text(sub, "Label_Empty", Str(766089, "No member has collected stars yet."));
         List<UserGuildWarReadyMember> rows = [.. (table?._DataList ?? []).Where(r => r != null)!];
-        if (rows.Count == 0)
-        {
-            Show(sub, "Scroll", false);
-            Show(sub, "Label_Empty", true);
-            return;
-        }
-        Show(sub, "Scroll", true);
-        Fill(sub, rows, _IsReadyDayMemberListRefresh);
-        _IsReadyDayMemberListRefresh = false;
-        Show(sub, "Label_Empty", false);
+        FillOrEmpty(sub, rows, ref _IsReadyDayMemberListRefresh);
     }
 
     static void OnFlush_ReadyMemberItem(GameObject cell, int index, object? data)
@@ -94,22 +85,31 @@ public partial class UI_GuildBattleInfo
         _ = index;
     }
 
-    void OnClick_ReadyDay(string name)
+    void OnClick_ReadyDay(string name) =>
+        SwitchSide(name switch { "Army_Btn" => true, "Enemy_Btn" => false, _ => null }, _ReadyContainer,
+            GUILD_BATTLE_INFO_TAB_TYPE.READY_DAY, ref _IsReadyDayMemberListRefresh,
+            guild => ReadyInfo?.GetGuildWarReadyMemberTable(guild) is { _IsRequest: true }, RequestReadyMembers);
+
+    /// <summary>
+    /// Both days' army and enemy buttons: the list hides while the other side is shown; a side whose
+    /// members came before shows at once, another is asked for first.
+    /// </summary>
+    void SwitchSide(bool? army, GameObject? container, GUILD_BATTLE_INFO_TAB_TYPE tab, ref bool listRefresh,
+        Func<long, bool> asked, Action<long, Action<bool, object?>> request)
     {
-        bool? army = name switch { "Army_Btn" => true, "Enemy_Btn" => false, _ => null };
         if (army is not { } side || side == _isArmyInfo)
             return;
-        _ReadyContainer?.SetActiveX(false);
-        OnFlush_SideToggle(_SubUIResources.GetValueOrDefault(GUILD_BATTLE_INFO_TAB_TYPE.READY_DAY), side);
-        _IsReadyDayMemberListRefresh = true;
+        container?.SetActiveX(false);
+        OnFlush_SideToggle(_SubUIResources.GetValueOrDefault(tab), side);
+        listRefresh = true;
         long guild = side ? _GuildId : _EnemyGuildId;
-        if (ReadyInfo?.GetGuildWarReadyMemberTable(guild) is { _IsRequest: true })
+        if (asked(guild))
         {
             _isArmyInfo = side;
             OnFlush();
             return;
         }
-        RequestReadyMembers(guild, (ok, _) => OnReceive_SideSwitch(ok, side));
+        request(guild, (ok, _) => OnReceive_SideSwitch(ok, side));
     }
 
     /// <summary>The other side's members came (or not): the page shows that side, or the one it showed before.</summary>
@@ -171,21 +171,8 @@ public partial class UI_GuildBattleInfo
         info.GetData<UIGrid>("Grid_Empty")?.Reposition();
     }
 
-    void OnClick_BattleDay(string name)
-    {
-        bool? army = name switch { "Btn_Army" => true, "Btn_Enemy" => false, _ => null };
-        if (army is not { } side || side == _isArmyInfo)
-            return;
-        _BattleContainer?.SetActiveX(false);
-        OnFlush_SideToggle(_SubUIResources.GetValueOrDefault(GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY), side);
-        _IsBattleDayListRefresh = true;
-        long guild = side ? _GuildId : _EnemyGuildId;
-        if (BattleInfo?.GetGuildWarBattleMemberTable(guild) is { _IsRequest: true })
-        {
-            _isArmyInfo = side;
-            OnFlush();
-            return;
-        }
-        RequestBattleMembers(guild, (ok, _) => OnReceive_SideSwitch(ok, side));
-    }
+    void OnClick_BattleDay(string name) =>
+        SwitchSide(name switch { "Btn_Army" => true, "Btn_Enemy" => false, _ => null }, _BattleContainer,
+            GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY, ref _IsBattleDayListRefresh,
+            guild => BattleInfo?.GetGuildWarBattleMemberTable(guild) is { _IsRequest: true }, RequestBattleMembers);
 }

@@ -388,6 +388,22 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
     static void Fill(UIResources sub, IEnumerable<object?> rows, bool reset) =>
         Refill(Go(sub, "Endless")?.GetComponent<UIWrapContentX>(), rows, reset);
 
+    /// <summary>A tab's rows, or its empty text when it has none; false when it has none.</summary>
+    static bool FillOrEmpty<T>(UIResources sub, List<T> rows, ref bool refresh) where T : class
+    {
+        if (rows.Count == 0)
+        {
+            Show(sub, "Scroll", false);
+            Show(sub, "Label_Empty", true);
+            return false;
+        }
+        Show(sub, "Scroll", true);
+        Fill(sub, rows, refresh);
+        refresh = false;
+        Show(sub, "Label_Empty", false);
+        return true;
+    }
+
     // ---- tabs and clicks ----
 
     void OnSelect_Tab(GUILD_BATTLE_INFO_TAB_TYPE type)
@@ -499,17 +515,8 @@ public partial class UI_GuildBattleInfo : LobbyPopupPage
     void OnFlush_HistoryScroll(UIResources sub)
     {
         List<UserGuildWarLogData> rows = [.. (_UserGuildWarLogTable?._DataList ?? []).Where(r => r != null)!];
-        if (rows.Count == 0)
-        {
-            Show(sub, "Scroll", false);
-            Show(sub, "Label_Empty", true);
-            return;
-        }
-        Show(sub, "Scroll", true);
-        Fill(sub, rows, _IsHistoryListRefresh);
-        _IsHistoryListRefresh = false;
-        Show(sub, "Label_Empty", false);
-        SetTimer(HistoryTimer, 1f, false);
+        if (FillOrEmpty(sub, rows, ref _IsHistoryListRefresh))
+            SetTimer(HistoryTimer, 1f, false);
     }
 
     void OnFlush_HistoryItem(GameObject cell, int index, object? data)

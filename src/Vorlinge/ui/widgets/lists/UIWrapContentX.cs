@@ -359,44 +359,10 @@ public sealed class UIWrapContentX : MonoBase
         int last = _WrapList.Count - 1;
         _TransformDic.Clear();
         Comparison<Transform> sort = mHorizontal ? _SortForward : _SortDown;
-        mChildren.Sort(sort);
-        int a = GetIndex(Forward(mChildren[0]));
-        // Cells past the far edge move to before the first one shown.
-        for (int i = mChildren.Count - 1; i >= 0; i--)
-        {
-            Transform t = mChildren[i];
-            float f = Forward(t);
-            int k = GetIndex(f);
-            if (k < 0 || f - _WrapList[k]._minPosition <= far) break;
-            int n = a - 1;
-            if (n < 0 || n > last)
-            {
-                within = false;
-                continue;
-            }
-            _TransformDic.TryAdd(t, k);
-            Place(t, GetPosition(n));
-            a = n;
-        }
-        mChildren.Sort(sort);
-        int b = GetIndex(Forward(mChildren[^1]));
-        // Cells wholly before the near edge move to after the last one shown.
-        for (int i = 0; i < mChildren.Count; i++)
-        {
-            Transform t = mChildren[i];
-            float f = Forward(t);
-            int k = GetIndex(f);
-            if (k < 0 || f + _WrapList[k]._maxPosition >= near) break;
-            int n = b + 1;
-            if (n < 0 || n > last)
-            {
-                within = false;
-                continue;
-            }
-            _TransformDic.TryAdd(t, k);
-            Place(t, GetPosition(n));
-            b = n;
-        }
+        // Cells past the far edge move to before the first one shown, then cells wholly before the
+        // near edge move to after the last one shown.
+        WrapEnd(sort, true, far, last, ref within);
+        WrapEnd(sort, false, near, last, ref within);
         mChildren.Sort(sort);
         foreach ((Transform t, int before) in _TransformDic)
         {
@@ -404,6 +370,29 @@ public sealed class UIWrapContentX : MonoBase
             if (now != before) UpdateItem(t, now);
         }
         return (within, _TransformDic.Count);
+    }
+
+    // Walks the cells from the end that moves and stops at the first that may stay.
+    private void WrapEnd(Comparison<Transform> sort, bool toStart, float edge, int last, ref bool within)
+    {
+        mChildren.Sort(sort);
+        int end = GetIndex(Forward(toStart ? mChildren[0] : mChildren[^1]));
+        for (int j = 0; j < mChildren.Count; j++)
+        {
+            Transform t = mChildren[toStart ? mChildren.Count - 1 - j : j];
+            float f = Forward(t);
+            int k = GetIndex(f);
+            if (k < 0 || (toStart ? f - _WrapList[k]._minPosition <= edge : f + _WrapList[k]._maxPosition >= edge)) break;
+            int n = toStart ? end - 1 : end + 1;
+            if (n < 0 || n > last)
+            {
+                within = false;
+                continue;
+            }
+            _TransformDic.TryAdd(t, k);
+            Place(t, GetPosition(n));
+            end = n;
+        }
     }
 
     // ---- dummy rectangle and springs ----

@@ -147,10 +147,7 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
     public static void SetCreateX(int monster_id, int camera_rot, int unit_rot, bool showBackground, bool useStartAni)
     {
         _ = camera_rot;
-        if (_instance is not { } cam) return;
-        cam._isMainLobby = !showBackground;
-        cam._useStartAni = useStartAni;
-        LoadMonsterCamera(PlayerSession._UserTable?._UserMonsterTable?.Find(monster_id)?._SkinID ?? 0);
+        if (OwnLook(monster_id, showBackground, useStartAni) is not { } cam) return;
         _OnComplete_SelectStartPlay = null;
         if (!cam.Build(monster_id)) return;
         if (cam._useStartAni) cam.PlayStart();
@@ -183,12 +180,19 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
     public static void SetCreateChiefX(int monster_id, int camera_rot, float unit_rot, bool showBackground, bool useStartAni)
     {
         _ = camera_rot;
-        if (_instance is not { } cam) return;
+        if (OwnLook(monster_id, showBackground, useStartAni) is not { } cam) return;
+        if (cam._Model == null && cam.Build(monster_id)) cam.PlayScenario();
+        cam._Yaw = Yaw(unit_rot);
+    }
+
+    // The model as the player owns it: the framing of its skin, over the background or the lobby.
+    private static UI_MonsterCamera? OwnLook(int monster_id, bool showBackground, bool useStartAni)
+    {
+        if (_instance is not { } cam) return null;
         cam._isMainLobby = !showBackground;
         cam._useStartAni = useStartAni;
         LoadMonsterCamera(PlayerSession._UserTable?._UserMonsterTable?.Find(monster_id)?._SkinID ?? 0);
-        if (cam._Model == null && cam.Build(monster_id)) cam.PlayScenario();
-        cam._Yaw = Yaw(unit_rot);
+        return cam;
     }
 
     private bool Build(int monster_id, long? look = null)
