@@ -18,6 +18,14 @@ public static partial class DMath
         return x == y && System.Runtime.CompilerServices.Unsafe.Add(ref x, 1) == System.Runtime.CompilerServices.Unsafe.Add(ref y, 1);
     }
 
+    /// <summary>Equal to zero, of any sign or scale: the 96-bit whole part is zero, the sign and scale are not read.</summary>
+    public static bool IsZero(decimal d)
+    {
+        // The flags word (sign and scale) comes first, the high 32 bits beside it, then the low 64.
+        ref ulong head = ref System.Runtime.CompilerServices.Unsafe.As<decimal, ulong>(ref d);
+        return (head >> 32) == 0 && System.Runtime.CompilerServices.Unsafe.Add(ref head, 1) == 0;
+    }
+
     internal static readonly int[] sin_table = BuildSine();
     internal static readonly int[] cos_table = BuildCosine(sin_table);
     internal static readonly int[] acos_table = ArcCosine.ToArray();

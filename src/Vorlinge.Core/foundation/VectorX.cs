@@ -24,6 +24,9 @@ public readonly struct VectorX : IEquatable<VectorX>
 
     public static VectorX zero => zeroVector;
 
+    /// <summary>Equal to <see cref="zero"/> (a zero of any sign or scale is zero), without three decimal comparisons.</summary>
+    public bool IsZero => DMath.IsZero(x) && DMath.IsZero(y) && DMath.IsZero(z);
+
     public static VectorX one => oneVector;
 
     public static VectorX up => upVector;

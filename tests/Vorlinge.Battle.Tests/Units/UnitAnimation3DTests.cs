@@ -124,6 +124,26 @@ public sealed class UnitAnimation3DTests : IDisposable
         }
     }
 
+    // A clip's start samples it with a zero step before the battle's first real one: the shared
+    // steps are those of the real step, so a second clip started at zero reads them.
+    [Fact]
+    public void The_shared_steps_are_the_battles_step_not_the_starts_zero_step()
+    {
+        decimal frame = 1m / 30m;
+        _anim.SetAnimation("clip", 0, false);
+        for (int i = 0; i < 10; i++)
+            _anim.OnUpdateAnimation(frame);
+        _anim.SetAnimation("forty", 0, false);
+        float time = 0f;
+        for (int i = 0; i < 5; i++)
+        {
+            _anim.OnUpdateAnimation(frame);
+            time = (float)((decimal)time + frame);
+        }
+        Assert.Equal(11, _anim._SkeletonAnimation!._SharedSteps);
+        Assert.Equal(BitConverter.SingleToInt32Bits(time), BitConverter.SingleToInt32Bits(_anim._Current!.time));
+    }
+
     [Fact]
     public void Float_clip_time_reads_back_through_seven_digits()
     {

@@ -103,12 +103,14 @@ public partial class AIManager : Singleton<AIManager>
         if (type == AI_TYPE.NONE)
             return GetDataNone(uc);
         _undefinedState = false;
+        _production = 0;
         return _AIDataDic.TryGetValue((int)type, out AIData? row) && isDetail(uc, row) && !_undefinedState ? row : null;
     }
 
     public AIData? GetDataNone(UnitController uc)
     {
         _undefinedState = false;
+        _production = 0;
         foreach (AIData row in _DataNoneList)
         {
             bool holds = isDetail(uc, row);
@@ -120,7 +122,11 @@ public partial class AIManager : Singleton<AIManager>
         return null;
     }
 
-    public bool isTrigger(UnitController uc, AIData data) => isDetail(uc, data);
+    public bool isTrigger(UnitController uc, AIData data)
+    {
+        _production = 0;
+        return isDetail(uc, data);
+    }
 
     /// <summary>All required states hold; each state is evaluated once per trigger.</summary>
     // This and State are read for every rule on every tick: optimised from their first call (see IsState).
@@ -140,7 +146,14 @@ public partial class AIManager : Singleton<AIManager>
         bool kept = (uint)key < (uint)known.Length;
         if (kept && known[key] != 0)
             return known[key] == 2;
-        bool? holds = IsState(uc, state);
+        // The opening production's two states are asked of every unit on every tick; whether it
+        // runs is the battle's, read once an evaluation.
+        bool? holds = state switch
+        {
+            AI_TYPE.AI_STAY_START_ACTION => ProductionRuns(),
+            AI_TYPE.ANI_START_MOVE => ProductionRuns() && uc._IsProduction,
+            _ => IsState(uc, state),
+        };
         if (holds == null)
         {
             DataLog.Error("정의되지 않은 상태 타입 " + state);
@@ -150,6 +163,16 @@ public partial class AIManager : Singleton<AIManager>
         if (kept)
             known[key] = holds.Value ? (byte)2 : (byte)1;
         return holds.Value;
+    }
+
+    // Whether the opening production runs, as far as this evaluation has asked: 0 not yet, 1 no, 2 yes.
+    byte _production;
+
+    bool ProductionRuns()
+    {
+        if (_production == 0)
+            _production = StartProductionRuns() ? (byte)2 : (byte)1;
+        return _production == 2;
     }
 
     public static void AddLog(UnitController uc, AIData data) { }

@@ -291,6 +291,9 @@ public partial class BattleManager
     sealed partial class RealmState
     {
         public List<UnitActionData> _AI_UnitActionList = new(RankedCardsRoom);
+
+        // The units a ranking condition looks at, room made for every unit of a battle.
+        public readonly List<UnitController> _rankUnits = new(UnitListCapacity);
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

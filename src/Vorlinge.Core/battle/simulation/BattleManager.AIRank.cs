@@ -28,29 +28,24 @@ public partial class BattleManager
     public static void AI_SetRank(List<UnitActionData> uad_list, int group_id, UnitActionData uad, UnitActionGroup uag_army, UnitActionGroup? uag_enemy)
     {
         if (!uad._isAble_ActiveSkill || uad.GetSkillData() is not { } skill
-            || TableStore._SkillAITable?.GetData(group_id, skill._skillAIType) is not { } row)
+            || TableStore._SkillAITable is not { } table || uad.AIRow(table, group_id, skill) is not { } row)
             return;
         uad._last_rankPoint = uad._rankPoint;
         int rank = row._rankPoint;
-        // One pooled list serves the card's ten conditions, emptied before each.
-        JList<UnitController> units = GetList<UnitController>();
-        try
+        // One list of the realm serves every card's ten conditions, emptied before each: nothing a
+        // condition asks ranks a card in turn.
+        List<UnitController> units = InRealm._rankUnits;
+        for (int k = 10; k >= 1; k--)
         {
-            for (int k = 10; k >= 1; k--)
-            {
-                (AITARGET_TYPE target, AICONDITION_TYPE status, int rawValue, int count, int points) = Condition(row, k);
-                // An unused condition scores nothing: its value is not worked out.
-                if (target == AITARGET_TYPE.NONE || status == AICONDITION_TYPE.NONE)
-                    continue;
-                int n = RankPoint(units._DataList, target, status, jUtil.Int2Decimal(rawValue), count, uad, uag_army, uag_enemy);
-                if (n != 0)
-                    rank = unchecked(rank + (n * points));
-            }
+            (AITARGET_TYPE target, AICONDITION_TYPE status, int rawValue, int count, int points) = Condition(row, k);
+            // An unused condition scores nothing: its value is not worked out.
+            if (target == AITARGET_TYPE.NONE || status == AICONDITION_TYPE.NONE)
+                continue;
+            int n = RankPoint(units, target, status, jUtil.Int2Decimal(rawValue), count, uad, uag_army, uag_enemy);
+            if (n != 0)
+                rank = unchecked(rank + (n * points));
         }
-        finally
-        {
-            units.Close();
-        }
+        units.Clear();
         if (uad._uc_t is { _ai_decrease_rankpoint_time: > 0m })
         {
             // Kept as is: single-precision damping, cut toward zero; every peer simulating the boss relies on it.

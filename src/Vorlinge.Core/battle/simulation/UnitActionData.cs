@@ -20,6 +20,22 @@ public class UnitActionData
     /// <summary>The threshold the card was last played at; the next one is measured down from it.</summary>
     public decimal _lifeConditions = 1m;
 
+    // The card AI's rule row the card last ranked with, and what it was looked up by: the row is
+    // asked for on every frame the computer plays, by the skill's AI type as text.
+    SkillAITable? _aiRowTable;
+    string? _aiRowType;
+    int _aiRowGroup;
+    SkillAIData? _aiRow;
+
+    /// <summary>The card AI's rule row of the profile group for the skill's AI type; the tables do not change during a battle.</summary>
+    public SkillAIData? AIRow(SkillAITable table, int group, BaseSkillData skill)
+    {
+        string type = skill._skillAIType;
+        if (!ReferenceEquals(table, _aiRowTable) || !ReferenceEquals(type, _aiRowType) || group != _aiRowGroup)
+            (_aiRow, _aiRowTable, _aiRowType, _aiRowGroup) = (table.GetData(group, type), table, type, group);
+        return _aiRow;
+    }
+
     public UnitActionData(UnitController? uc, SKILL_TYPE skillType, int skillIndex, int skillLevel)
     {
         _uc_t = uc;

@@ -13,6 +13,9 @@ public sealed class UnitAnimationClipSet
     // The clock steps its clips share; room for the longest clip is made as the clips are added.
     readonly UnitAnimationSteps _steps = new();
 
+    /// <summary>The steps from zero its clips share that are worked out so far (time zero among them).</summary>
+    public int _SharedSteps => _steps.Known;
+
     /// <summary>Whether the component would play its first clip on its own; the battle switches it off.</summary>
     public bool playAutomatically = true;
 

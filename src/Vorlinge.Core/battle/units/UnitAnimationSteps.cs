@@ -2,7 +2,7 @@
 // action starts and then steps by the same speed and frame step, each step a decimal sum kept as the
 // single-precision time the engine holds, so every start passes the same times. The first clip that
 // goes a step works out its time, the time's decimal and its whole frame; every later one reads them.
-// The table holds the steps of the first speed, step and frame rate it met; a clip stepping otherwise,
+// The table holds the steps of the first speed, non-zero step and frame rate it met; a clip stepping otherwise,
 // or past the room made for the model's longest clip, works its time out itself.
 namespace Vorlinge.Battle.Units;
 
@@ -17,6 +17,9 @@ public sealed class UnitAnimationSteps
     int _known = 1;
     decimal _speed, _delta, _rate;
     bool _keyed;
+
+    /// <summary>The steps worked out so far, time zero among them.</summary>
+    public int Known => _known;
 
     /// <summary>Room for the steps from zero to the given one, made while the model is built.</summary>
     public void Reserve(int steps)
@@ -41,6 +44,11 @@ public sealed class UnitAnimationSteps
     {
         if (!_keyed)
         {
+            // A clip's start samples it with a zero step, the first step every model meets: keyed on
+            // that, the table would hold the battle's real steps of no clip. A zero step from zero
+            // stays at zero, worked out by the clip itself.
+            if (deltaTime == 0m)
+                return -1;
             (_speed, _delta, _rate, _keyed) = (clip._SpeedM, deltaTime, clip._FrameRateM, true);
         }
         else if (!DMath.SameBits(clip._SpeedM, _speed) || !DMath.SameBits(deltaTime, _delta) || !DMath.SameBits(clip._FrameRateM, _rate))

@@ -170,8 +170,12 @@ public partial class UnitController
     /// <summary>The action's rims: fading on and off with the element's span, and rims started on the targets.</summary>
     public void OnFrame_UnitRim(UnitAction ua, int prev, int curr, List<UnitController> targets)
     {
-        float dt = (float)GameRuntime._CurrentFixedDeltaTime;
         List<UnitRim> rims = ua._UnitRimList;
+        // Asked of every unit on every crossed frame, most of whose actions have no rim and no
+        // target rim running: nothing to step then.
+        if (rims.Count == 0 && _RimInfo_Target == null)
+            return;
+        float dt = (float)GameRuntime._CurrentFixedDeltaTime;
         for (int i = 0; i < rims.Count; i++)
         {
             RimInfo info;

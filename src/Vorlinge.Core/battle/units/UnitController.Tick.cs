@@ -10,9 +10,10 @@ public partial class UnitController
     /// <summary>A paused unit takes the unit delta unless it is being hit, dying or entering or leaving a groggy state.</summary>
     public decimal GetDeltaTime(decimal systemDeltaTime, decimal unitDeltaTime)
     {
-        if ((Battle.Simulation.BattleManager._instance?.isPauseList(this) ?? false)
-            && _CurrentKind is not (ACTION_KIND.HIT or ACTION_KIND.DIE or ACTION_KIND.DIE_END or ACTION_KIND.GROGGY_START
-                or ACTION_KIND.GROGGY_END))
+        // The action is asked first: it is the unit's own, the pause list the battle's.
+        if (_CurrentKind is not (ACTION_KIND.HIT or ACTION_KIND.DIE or ACTION_KIND.DIE_END or ACTION_KIND.GROGGY_START
+                or ACTION_KIND.GROGGY_END)
+            && (Battle.Simulation.BattleManager._instance?.isPauseList(this) ?? false))
             return unitDeltaTime;
         return systemDeltaTime;
     }
@@ -210,9 +211,9 @@ public partial class UnitController
             return;
         // Only the level direction counts, so only its x and z are worked out.
         decimal dx, dz;
-        if (_SkillDirectionX != VectorX.zero)
+        if (!_SkillDirectionX.IsZero)
             (dx, dz) = (_SkillDirectionX.x, _SkillDirectionX.z);
-        else if (_SkillDirection != VectorX.zero)
+        else if (!_SkillDirection.IsZero)
             (dx, dz) = (_SkillDirection.x, _SkillDirection.z);
         else if (targetController is { } t)
         {
@@ -221,7 +222,7 @@ public partial class UnitController
         }
         else
             return;
-        if (dx == 0m && dz == 0m)
+        if (DMath.IsZero(dx) && DMath.IsZero(dz))
             return;
         // The look rotation normalises the direction itself, in single precision: no decimal square
         // root here. A direction too short to normalise faces as the zero vector did (kEpsilon is

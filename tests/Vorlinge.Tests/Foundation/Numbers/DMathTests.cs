@@ -149,4 +149,23 @@ public class DMathTests
             Assert.Equal((decimal)(r - 1) / 1000m, DMath.Sqrt(square - 0.000001m));
         }
     }
+    // Zero whatever its sign and scale, and nothing else: the 96-bit whole part alone decides, in
+    // each of its three words.
+    [Theory]
+    [InlineData("0", true)]
+    [InlineData("-0", true)]
+    [InlineData("0.00000", true)]
+    [InlineData("-0.0000000000000000000000000000", true)]
+    [InlineData("0.0000000000000000000000000001", false)]
+    [InlineData("-1", false)]
+    [InlineData("18446744073709551616", false)]
+    [InlineData("4294967296", false)]
+    [InlineData("79228162514264337593543950335", false)]
+    public void IsZero_is_equality_with_zero(string value, bool zero)
+    {
+        decimal d = D(value);
+        Assert.Equal(zero, DMath.IsZero(d));
+        Assert.Equal(d == 0m, DMath.IsZero(d));
+        Assert.Equal(d == 0m, new VectorX(0m, d, 0m).IsZero && new VectorX(d, 0m, d).IsZero);
+    }
 }
