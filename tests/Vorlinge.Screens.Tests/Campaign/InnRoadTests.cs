@@ -178,6 +178,29 @@ public sealed class InnRoadTests : IDisposable
         Assert.Equal(drawn, Powder);
     }
 
+    // Each free monster of the picker names under its card the features it is strong in, as its
+    // feature group gives them, so the player sees which weak points it covers before choosing it.
+    [Fact]
+    public void The_pickers_cards_name_the_features_each_monster_is_strong_in()
+    {
+        UI_Inn board = Board("inn-strong");
+        _rig.Tap(Res(Children(Res(board.Resources!.GetData<GameObject>("wg_missionList")), "gd_grid")[0]), "MissionList_btn");
+        _rig.Tap(board.Resources, "btn_start");
+        UI_Inn_MonsterList picker = _rig.Top<UI_Inn_MonsterList>();
+        List<GameObject> cells = Children(picker.Resources, "monster_grid");
+        List<UserMonsterData> listed = picker._UserMonsterTable._DataList!;
+        Assert.Equal(listed.Count, cells.Count);
+        for (int i = 0; i < cells.Count; i++)
+        {
+            // A monster without a feature group is strong in nothing.
+            InnMonsterFeatureGroupData? group = TableStore._InnMonsterFeatureGroupTable!.GetData((int)listed[i]._ID);
+            string[] strong = group == null ? [] : [.. new[] { group._monsterStrongFeatureID1, group._monsterStrongFeatureID2 }.Where(f => f > 0)
+                .Select(f => StringTable.GetText(TableStore._InnMonsterFeatureTable!.Find(f)!._name))];
+            Assert.Equal(strong, Children(Res(cells[i]), "grid_strong").Select(c => Text(Res(c), "buff_icon")));
+        }
+        Assert.Contains(cells, c => Children(Res(c), "grid_strong").Count == 2);
+    }
+
     [Fact]
     public void The_batch_popup_sends_every_mission_with_monsters_it_chose_and_collects_them_with_one_request()
     {
