@@ -214,6 +214,11 @@ public sealed class InnRoadTests : IDisposable
         List<long> all = [.. listed.SelectMany(m => m._UserMissionMonsterList.Select(x => x._ID))];
         Assert.Equal(all.Count, all.Distinct().Count());
         Assert.All(listed.Where(m => m._isCheckMission), m => Assert.InRange(m._UserMissionMonsterList.Count, 1, 3));
+        // Each row shows every weak point of its mission: the attribute that beats each enemy and each of its weak features.
+        foreach (UI_Inn_Mission_Package_Popup.InnMissionListData m in listed)
+            Assert.Equal(m._missionData!._UserEnemyList.Sum(e => (UserMissionData.WeakAttribute(e._Attribute) != ATTRIBUTE_TYPE.NONE ? 1 : 0) + e._WeakFeaturesList.Take(2).Count(f => f > 0)),
+                m._missionItemRes!.GetList<GameObject>("weakPointType_list")!.Count(w => w.ActiveSelf));
+        Assert.Contains(listed, m => m._missionItemRes!.GetList<GameObject>("weakPointType_list")!.Count(w => w.ActiveSelf) > 6);
 
         // Unticking one leaves it out of the batch.
         UI_Inn_Mission_Package_Popup.InnMissionListData left = listed.First(m => m._isCheckMission);
