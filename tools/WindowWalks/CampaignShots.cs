@@ -50,7 +50,7 @@ public sealed class CampaignShots : PointerWalk
     {
         Lobby, Hardware, HardwareClose, ChapterOpening, Chapters, Stages, Talk, TalkNext, Entry, Zoom, ZoomClose, Battle, Result, ClearTalk, ClearTalkNext, Back, CloseStages, StarReward, StarTiers, StarItems, StarItemsClose, StarTiersClose,
         StarCollect, StarCollected, StarClose, HardSeed, HardOpening, HardTalk, HardNotice, HardChapters, CloseChapters, DualMenu, Explore, Warning, ExploreEntry, ExploreBack, ExploreRefresh, ExploreRefreshClosed,
-        ExploreClose, MenuClose, Camp, Inn, Picker, Start, Running, InnComplete, InnCompleteClosed, InnOdds, InnOddsShot, InnClose, ExploreBattle, ExploreLeave, Done,
+        ExploreClose, MenuClose, Camp, Inn, Picker, Start, Running, InnComplete, InnCompleteClosed, InnBatch, InnBatchClosed, InnOdds, InnOddsShot, InnClose, ExploreBattle, ExploreLeave, Done,
     }
 
     Step _step = Step.Lobby;
@@ -422,6 +422,9 @@ public sealed class CampaignShots : PointerWalk
                     "btn_ok", "Inn_MonsterList_back_btn");
                 for (int i = 0; i < 2 && i < cards.Count; i++)
                     WindowCheckShot.Add(pickerEntries, $"monster#{i}", cards[i].GetComponent<UIResources>()?.GetData<GameObject>("btn_join")?.GetComponent<UIWidget>());
+                // A card's first strength named under it.
+                if (cards.Select(c => Children(c.GetComponent<UIResources>(), "grid_strong").FirstOrDefault()).FirstOrDefault(c => c != null) is { } chip)
+                    WindowCheckShot.Add(pickerEntries, "buff_icon#0", chip.GetComponent<UIResources>()?.GetData<UILabel>("buff_icon"));
                 Shot("inn-picker", pickerEntries);
                 ClickThen(picker.Resources, "btn_ok", Step.Start);
                 break;
@@ -445,7 +448,27 @@ public sealed class CampaignShots : PointerWalk
                 Shot("inn-complete", WindowCheckShot.Entries(complete.Resources, "tit_label", "info_label", "lb_percent", "curr_crystal_label", "continue_btn", "close_btn"));
                 ClickThen(complete.Resources, "close_btn", Step.InnCompleteClosed);
                 break;
-            case Step.InnCompleteClosed when top is UI_Inn { _isTweenContinue: false } board2 && _wait > 30:
+            // The batch popup with the monsters it chose for every mission still to send, each row with all its weak points.
+            case Step.InnCompleteClosed when top is UI_Inn { _isTweenContinue: false } batchBoard && _wait > 30:
+                ClickThen(batchBoard.Resources, "package_dispatch_btn", Step.InnBatch);
+                break;
+            case Step.InnBatch when top is UI_Inn_Mission_Package_Popup { _isTweenContinue: false } batch && _wait > 40:
+                var batchEntries = WindowCheckShot.Entries(batch.Resources, "title_label", "dispatch_btn", "close_btn");
+                if (batch._validDispatchMissionList.FirstOrDefault()?._missionItemRes is { } batchRow)
+                {
+                    WindowCheckShot.Add(batchEntries, "lb_percent_label#0", batchRow.GetData<UILabel>("lb_percent_label"));
+                    foreach (GameObject weak in batchRow.GetList<GameObject>("weakPointType_list") ?? [])
+                        if (weak.GetComponent<UIResources>()?.GetData<GameObject>("go_weakPointItem")?.GetComponent<UIResources>()?.GetData<UILabel>("sp_skillIcon") is { } feature
+                            && feature.GameObject.ActiveInHierarchy)
+                        {
+                            WindowCheckShot.Add(batchEntries, "sp_skillIcon#0", feature);
+                            break;
+                        }
+                }
+                Shot("inn-batch", batchEntries);
+                ClickThen(batch.Resources, "close_btn", Step.InnBatchClosed);
+                break;
+            case Step.InnBatchClosed when top is UI_Inn { _isTweenContinue: false } board2 && _wait > 30:
                 // The board as a player reading Korean sees it: with the probability buttons.
                 _language = Vorlinge.Data.Session.DeviceState._CurrentLanguage;
                 Vorlinge.Data.Session.DeviceState._CurrentLanguage = Vorlinge.Data.Progression.LANGUAGE_TYPE.Korean;

@@ -230,6 +230,8 @@ public sealed class DeckEditorShots : PointerWalk
                 Next(Step.GrowTap);
                 break;
             case Step.GrowTap when UiManager.GetCurrentPage() is UI_LabInfoMonster { _State: UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_GROW_UP } info && _readyToGrow:
+                // The growth panel with its button glowing while the cards pay for a growth.
+                Shot("lab-grow-ready", info.Resources, "limit_btn_label", "limit_cost_label", "limit_count_label", "limit_upgrade_btn");
                 if (Named(info.Resources!.Transform, "limit_upgrade_btn") is { } grow)
                     Click(grow);
                 Next(Step.GrowResult);

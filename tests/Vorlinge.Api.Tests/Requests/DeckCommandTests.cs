@@ -59,6 +59,42 @@ public sealed class DeckCommandTests : IDisposable
         Assert.Equal([a, b], ArenaMatchingManager._ArenaReadyTable._atk_table!._BattleDeckTable!._UserMonsterList!.Where(m => m != null).Select(m => (int)m!._ID));
     }
 
+    // A spell the player does not own goes into no deck, whether put in one place or with a whole
+    // deck at once (the automatic completion, the recommended deck): the request is refused and the
+    // preset keeps the spells it had.
+    [Theory]
+    [InlineData("attach")]
+    [InlineData("complete")]
+    [InlineData("setting")]
+    public void A_spell_the_player_does_not_own_is_refused_and_the_preset_keeps_its_spells(string how)
+    {
+        using var timers = new TimerClock();
+        using var rig = new GameClientRig(_judging.Server.BaseUrl);
+        using IDisposable tables = JudgingServer.ClientTables();
+        Login(rig, "device-deck-spell-" + how);
+        Assert.True(Await(rig, HttpManager.Request_DeckList));
+        Assert.True(Await(rig, HttpManager.Request_SpellList));
+        int[] monsters = [.. Presets.GetPreset(1)._monster_ids!.Where(id => id != 0)];
+        int[] spells = [.. Presets.GetPreset(1)._skill_ids!];
+        int stranger = (int)TableStore._SkillAtkTable!._DataList!.First(s => s != null && PlayerSession._UserTable!._UserSkillTable!.Find(s._ID) == null)._ID;
+
+        bool? done = how switch
+        {
+            "attach" => Await(rig, d => HttpManager.Request_DeckSpellAttach(PRESET_INDEX.SET_1, 0, stranger, d)),
+            "complete" => Await(rig, d => HttpManager.Request_DeckAutoComplete(PRESET_INDEX.SET_1, [.. monsters], [stranger], d)),
+            _ => Await(rig, d => HttpManager.Request_DeckAutoSetting(1, [.. monsters], [stranger], null, d)),
+        };
+        Assert.NotEqual(true, done);
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, rig.Dialogs[0]._Code);
+        rig.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
+        rig.PumpIdle();
+        rig.Dialogs.Clear();
+        Presets._IsRequest = false;
+        Presets._DataList!.Clear();
+        Assert.True(Await(rig, HttpManager.Request_DeckList));
+        Assert.Equal(spells, Presets.GetPreset(1)._skill_ids!);
+    }
+
     // The server cannot tell the tutorial's deck set-up from any other deck edit: the client names
     // the tutorial it completed. With the set-up tutorial being played, the automatic completion of
     // a preset completes it on both sides.

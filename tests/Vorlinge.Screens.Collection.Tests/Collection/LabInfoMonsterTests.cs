@@ -370,6 +370,9 @@ public sealed class LabInfoMonsterTests : IDisposable
         LabListTests.Tap(_rig, lab.Resources, "LabUserList_0");
         UI_LabInfoMonster page = _rig.Top<UI_LabInfoMonster>();
         Assert.Equal(UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_GROW_UP, page._State);
+        // The growth button glows while the cards pay for a growth.
+        GameObject glow = LabListTests.Named(page.Resources!.Transform, "Fx_Button_Quardra_Blue_Shap_Edit")!;
+        Assert.True(glow.ActiveInHierarchy);
         Assert.Equal(growth._reqCount1 + 5, PlayerSession._UserTable!._UserCurrencyTable!.GetCount((CURRENCY_TYPE)growth._reqValue1));
         string grown() => $"SELECT hp_grow + atk_grow + def_grow FROM monsters WHERE player_id = {_rig.Player} AND monster_id = {first._ID}";
         Assert.Equal(0, _rig.StoreLong(grown()));
@@ -380,8 +383,9 @@ public sealed class LabInfoMonsterTests : IDisposable
         Assert.Equal(5, _rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {_rig.Player} AND currency_type = {growth._reqValue1}"));
         UserMonsterData row = PlayerSession._UserTable!._UserMonsterTable!.Find(first._ID)!;
         Assert.Equal((1, 1), (row._TotalGrowUp, row._cardCount));
-        // Too few cards for the next growth: the state says so and the button only explains.
+        // Too few cards for the next growth: the state says so, the button only explains and no longer glows.
         Assert.Equal(UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_GROW_UP_NEED_COUNT, page.GetState(row));
+        Assert.False(glow.ActiveSelf);
 
         // The result shows the stat the server drew, counts it up to the grown value and closes by itself.
         UI_LabExtraUpResultMonster result = UiManager.FindPage<UI_LabExtraUpResultMonster>()!;

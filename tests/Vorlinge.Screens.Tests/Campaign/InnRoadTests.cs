@@ -178,6 +178,29 @@ public sealed class InnRoadTests : IDisposable
         Assert.Equal(drawn, Powder);
     }
 
+    // Each free monster of the picker names under its card the features it is strong in, as its
+    // feature group gives them, so the player sees which weak points it covers before choosing it.
+    [Fact]
+    public void The_pickers_cards_name_the_features_each_monster_is_strong_in()
+    {
+        UI_Inn board = Board("inn-strong");
+        _rig.Tap(Res(Children(Res(board.Resources!.GetData<GameObject>("wg_missionList")), "gd_grid")[0]), "MissionList_btn");
+        _rig.Tap(board.Resources, "btn_start");
+        UI_Inn_MonsterList picker = _rig.Top<UI_Inn_MonsterList>();
+        List<GameObject> cells = Children(picker.Resources, "monster_grid");
+        List<UserMonsterData> listed = picker._UserMonsterTable._DataList!;
+        Assert.Equal(listed.Count, cells.Count);
+        for (int i = 0; i < cells.Count; i++)
+        {
+            // A monster without a feature group is strong in nothing.
+            InnMonsterFeatureGroupData? group = TableStore._InnMonsterFeatureGroupTable!.GetData((int)listed[i]._ID);
+            string[] strong = group == null ? [] : [.. new[] { group._monsterStrongFeatureID1, group._monsterStrongFeatureID2 }.Where(f => f > 0)
+                .Select(f => StringTable.GetText(TableStore._InnMonsterFeatureTable!.Find(f)!._name))];
+            Assert.Equal(strong, Children(Res(cells[i]), "grid_strong").Select(c => Text(Res(c), "buff_icon")));
+        }
+        Assert.Contains(cells, c => Children(Res(c), "grid_strong").Count == 2);
+    }
+
     [Fact]
     public void The_batch_popup_sends_every_mission_with_monsters_it_chose_and_collects_them_with_one_request()
     {
@@ -191,6 +214,11 @@ public sealed class InnRoadTests : IDisposable
         List<long> all = [.. listed.SelectMany(m => m._UserMissionMonsterList.Select(x => x._ID))];
         Assert.Equal(all.Count, all.Distinct().Count());
         Assert.All(listed.Where(m => m._isCheckMission), m => Assert.InRange(m._UserMissionMonsterList.Count, 1, 3));
+        // Each row shows every weak point of its mission: the attribute that beats each enemy and each of its weak features.
+        foreach (UI_Inn_Mission_Package_Popup.InnMissionListData m in listed)
+            Assert.Equal(m._missionData!._UserEnemyList.Sum(e => (UserMissionData.WeakAttribute(e._Attribute) != ATTRIBUTE_TYPE.NONE ? 1 : 0) + e._WeakFeaturesList.Take(2).Count(f => f > 0)),
+                m._missionItemRes!.GetList<GameObject>("weakPointType_list")!.Count(w => w.ActiveSelf));
+        Assert.Contains(listed, m => m._missionItemRes!.GetList<GameObject>("weakPointType_list")!.Count(w => w.ActiveSelf) > 6);
 
         // Unticking one leaves it out of the batch.
         UI_Inn_Mission_Package_Popup.InnMissionListData left = listed.First(m => m._isCheckMission);

@@ -1,6 +1,6 @@
 // The deck presets (1 to 5: eight monster positions, ten spell positions, 0 for an empty one),
 // the preset the shared battle modes fight with, and the eight battle emoticon slots. A monster
-// goes into a deck only when the player owns it; a card already elsewhere in the preset trades
+// or a spell goes into a deck only when the player owns it; a card already elsewhere in the preset trades
 // places with the one it replaces, as the client's own attach does, so both sides agree.
 
 namespace Vorlinge.Server.Game.Commands;
@@ -77,10 +77,11 @@ public sealed class DeckCommands : GameCommandFamily
         ["spell_ids"] = new JsonArray([.. spells.Select(id => (JsonNode)id)]),
     };
 
-    static void RequireOwned(GameCommandContext context, long player, int monster)
+    static void RequireOwned(GameCommandContext context, long player, int id, bool monster = true)
     {
-        if (monster != 0 && context.Scalar("SELECT 1 FROM monsters WHERE player_id = $p AND monster_id = $m", ("$p", player), ("$m", monster)) == null)
-            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the player does not own that monster");
+        string owns = monster ? "SELECT 1 FROM monsters WHERE player_id = $p AND monster_id = $m" : "SELECT 1 FROM spells WHERE player_id = $p AND spell_id = $m";
+        if (id != 0 && context.Scalar(owns, ("$p", player), ("$m", id)) == null)
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, monster ? "the player does not own that monster" : "the player does not own that spell");
     }
 
     // A card at a position; when it already sits elsewhere, that position takes the card it replaced.
@@ -108,8 +109,7 @@ public sealed class DeckCommands : GameCommandFamily
         int preset = context.RequiredInt("deck_id", 1, Presets);
         int id = monsters ? context.RequiredInt("monster_id", 0) : context.RequiredInt("spell_id", 0);
         int index = context.RequiredInt("index", 1, monsters ? MonsterSlots : SpellSlots) - 1;
-        if (monsters)
-            RequireOwned(context, player, id);
+        RequireOwned(context, player, id, monsters);
         int[] slots = Positions(context, player, preset, monsters);
         int[] before = [.. slots];
         Place(slots, index, id);
@@ -147,6 +147,8 @@ public sealed class DeckCommands : GameCommandFamily
         List<int> monsterIds = Numbered(context, "monster_id_", MonsterSlots), spellIds = Numbered(context, "spell_id_", SpellSlots);
         foreach (int id in monsterIds)
             RequireOwned(context, player, id);
+        foreach (int id in spellIds)
+            RequireOwned(context, player, id, monster: false);
         int[] monsters = swap ? Positions(context, player, preset, true) : new int[MonsterSlots];
         int[] spells = swap ? Positions(context, player, preset, false) : new int[SpellSlots];
         for (int i = 0; i < monsterIds.Count; i++)

@@ -74,9 +74,7 @@ public class UI_Inn_MonsterList : CampaignPage
         for (int i = Candidates.Count - 1; i >= 0; i--)
         {
             UserMonsterData m = Candidates[i];
-            InnMonsterFeatureGroupData? group = TableStore._InnMonsterFeatureGroupTable?.GetData((int)m._ID);
-            m._InnWeakness = _SelectAttributeFilterList.Contains(Attribute(m))
-                || group != null && (_SelectFeatureFilterList.Contains(group._monsterStrongFeatureID1) || _SelectFeatureFilterList.Contains(group._monsterStrongFeatureID2));
+            m._InnWeakness = _SelectAttributeFilterList.Contains(Attribute(m)) || StrongFeatures(m._ID).Exists(_SelectFeatureFilterList.Contains);
         }
         Candidates.SortX(SortType == INN_SORT_TYPE.ATTRIBUTE ? SortAttributeCompare_UserMonsterData : SortPowerCompare_UserMonsterData);
     }
@@ -178,14 +176,41 @@ public class UI_Inn_MonsterList : CampaignPage
             UIResources? item = Res(items[i]);
             items[i].Name = "monster_item";
             Go(item, "btn_join")?.GetComponent<YDButton>()?.SetData(m);
-            UI_Inn.DrawMonster(Nested(item, "MonsterIcon_Common"), m._ID);
-            Text(item, "power_label", UserMissionData.InnPower(m).ToString("N0", CultureInfo.InvariantCulture));
+            SetMonsterIcon_Strong(this, item, m._ID, UserMissionData.InnPower(m));
             Show(item, "select_sprite", _CurrMonsterList.Exists(c => c._ID == m._ID));
             Show(item, "focus_filter", filtering && m._InnWeakness);
             Show(item, "out_filter", filtering && !m._InnWeakness);
         }
         grid.Reposition();
     }
+
+    /// <summary>
+    /// An inn cell of one monster: its card, the power given, and under it the features it is
+    /// strong in (the card's own badge is its attribute), so the player sees which weak points it covers.
+    /// </summary>
+    internal static void SetMonsterIcon_Strong(CampaignPage page, UIResources? cell, long id, int power)
+    {
+        if (cell == null)
+            return;
+        UI_Inn.DrawMonster(Nested(cell, "MonsterIcon_Common"), id);
+        Text(cell, "power_label", power.ToString("N0", CultureInfo.InvariantCulture));
+        if (cell.GetData<UIGrid>("grid_strong") is not { } grid || cell.GetData<GameObject>("strong_icon_base") is not { } template)
+            return;
+        template.SetActiveX(false);
+        List<int> strong = StrongFeatures(id);
+        List<GameObject> chips = page.Rows(grid, template, strong.Count);
+        for (int i = 0; i < chips.Count; i++)
+            Text(Res(chips[i]), "buff_icon", TableStore._InnMonsterFeatureTable?.Find(strong[i]) is { } row ? StringTable.GetText(row._name) : "");
+        // The chips stand centred under the card whatever their number.
+        grid.Transform.LocalPosition = grid.Transform.LocalPosition with { X = -(chips.Count - 1) * grid.CellWidth / 2f };
+        grid.Reposition();
+    }
+
+    /// <summary>The inn features a monster is strong in, from its feature group; none without a group.</summary>
+    public static List<int> StrongFeatures(long id) =>
+        TableStore._InnMonsterFeatureGroupTable?.GetData((int)id) is { } group
+            ? [.. new[] { group._monsterStrongFeatureID1, group._monsterStrongFeatureID2 }.Where(static f => f > 0)]
+            : [];
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {

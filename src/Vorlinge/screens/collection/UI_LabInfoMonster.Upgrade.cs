@@ -121,6 +121,8 @@ public partial class UI_LabInfoMonster
         bool max = state == UI_LabList.UPGRADE_ITEM_STATE.GROW_UP_MAX;
         Show(limit, "limit_upgrade_btn", !max);
         Show(limit, "limit_info_icon", !max);
+        // The growth button glows while the cards pay for a growth.
+        Show(limit, "Fx_Button_Quardra_Blue_Shap_Edit", state == UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_GROW_UP);
         Show(limit, "limit_max_btn_label", max);
         if (limit?.GetData<UIProgressBar>("limit_card_slider") is { } bar)
             bar.Value = max || held >= need ? 1f : Math.Clamp((float)held / need, 0f, 1f);
