@@ -44,19 +44,47 @@ public sealed class GameServerLoad : IDisposable
     public double[] Run(string command, Func<JsonObject> body, int perSession)
     {
         var times = new double[_sessions.Length * perSession];
-        Parallel.For(0, _sessions.Length, new ParallelOptions { MaxDegreeOfParallelism = _sessions.Length }, s =>
+        // A thread of its own for each session, as each player is a process of his own: sessions
+        // blocked on their replies in the thread pool took the threads the server's own work runs
+        // on, and its requests waited for the pool to grow.
+        var threads = new Thread[_sessions.Length];
+        using var start = new ManualResetEventSlim(false);
+        Exception? failure = null;
+        for (int s = 0; s < _sessions.Length; s++)
         {
-            GameServerClient.Session session = _sessions[s];
-            for (int i = 0; i < perSession; i++)
+            int index = s;
+            threads[s] = new Thread(() =>
             {
-                JsonObject request = body();
-                request[HttpManager.RequestSequenceKey] = ++session.Seq;
-                long start = Stopwatch.GetTimestamp();
-                _wire.Call(session, command, request);
-                times[s * perSession + i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
-            }
-        });
+                start.Wait();
+                try
+                {
+                    Drive(_sessions[index], command, body, times.AsSpan(index * perSession, perSession));
+                }
+                catch (Exception e)
+                {
+                    Interlocked.CompareExchange(ref failure, e, null);
+                }
+            }) { IsBackground = true };
+            threads[s].Start();
+        }
+        start.Set();
+        foreach (Thread thread in threads)
+            thread.Join();
+        if (failure != null)
+            throw new InvalidOperationException("a session's request failed", failure);
         return times;
+    }
+
+    void Drive(GameServerClient.Session session, string command, Func<JsonObject> body, Span<double> times)
+    {
+        for (int i = 0; i < times.Length; i++)
+        {
+            JsonObject request = body();
+            request[HttpManager.RequestSequenceKey] = ++session.Seq;
+            long start = Stopwatch.GetTimestamp();
+            _wire.Call(session, command, request);
+            times[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
     }
 
     /// <summary>The body each timed command is sent with: a reward of the first advertisement, or nothing.</summary>

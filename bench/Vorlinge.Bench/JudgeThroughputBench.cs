@@ -25,16 +25,27 @@ public class JudgeThroughputBench
     [GlobalSetup]
     public void Setup()
     {
+        LoadRecords(_records);
+        _judge = new BattleJudge(Path.Combine(AppContext.BaseDirectory, "content"));
+        WarmUp(_judge, _records);
+    }
+
+    /// <summary>The recorded battles, each one of the runner's battles with another seed past the first round of them.</summary>
+    internal static void LoadRecords(BattleRecord[] records)
+    {
         string[] files = Directory.GetFiles(Path.Combine(AppContext.BaseDirectory, "battles"), "*.json").Order(StringComparer.Ordinal).ToArray();
-        for (int i = 0; i < Battles; i++)
+        for (int i = 0; i < records.Length; i++)
         {
             BattleRecord record = BattleRecord.Parse(File.ReadAllText(files[i % files.Length]), out string error)
                 ?? throw new InvalidOperationException(error);
             // Other seeds, so the 64 are 64 different battles.
             record.Seed += (ulong)(i / files.Length) * 7919UL;
-            _records[i] = record;
+            records[i] = record;
         }
-        _judge = new BattleJudge(Path.Combine(AppContext.BaseDirectory, "content"));
+    }
+
+    internal static void WarmUp(BattleJudge judge, BattleRecord[] records)
+    {
         // Every thread's realm has read its tables before the timing starts, and the battle code has
         // reached the form it keeps: the runtime recompiles hot methods in the background for some
         // seconds after start, and eight threads get through many more rounds in those seconds than
@@ -43,11 +54,19 @@ public class JudgeThroughputBench
         long compiled = JitInfo.GetCompiledMethodCount();
         for (int round = 0, quiet = 0; round < MaxWarmRounds && quiet < 2; round++)
         {
-            JudgeAll(8);
+            JudgeAll(judge, records, 8, null);
             long now = JitInfo.GetCompiledMethodCount();
             quiet = now - compiled <= SettledCompiles ? quiet + 1 : 0;
             compiled = now;
         }
+        // The longest battles first. A server judges battles as they end, one after another without
+        // a last one; a batch has one, and eight threads idled while one of them finished the last
+        // long battles (the longest is about a fortieth of the batch's work on one thread, an eighth
+        // of its time on eight), which timed the batch's end rather than the judge.
+        double[] cost = new double[records.Length];
+        JudgeAll(judge, records, 1, cost);
+        Array.Sort(cost, records);
+        Array.Reverse(records);
     }
 
     // A round that compiles no more than this many methods counts as settled; two in a row end the warm-up.
@@ -55,17 +74,21 @@ public class JudgeThroughputBench
     const int MaxWarmRounds = 200;
 
     [Benchmark]
-    public int JudgeSixtyFour() => JudgeAll(Threads);
+    public int JudgeSixtyFour() => JudgeAll(_judge, _records, Threads, null);
 
-    int JudgeAll(int threads)
+    /// <summary>Judges every record on at most that many threads; each battle's processor time in <paramref name="cpu"/> when given.</summary>
+    internal static int JudgeAll(BattleJudge judge, BattleRecord[] records, int threads, double[]? cpu)
     {
         int decided = 0;
         // One battle at a time to each free thread, as a server judges battles as they end: the
         // default range chunks left a thread with several long battles at the batch's end.
-        var order = System.Collections.Concurrent.Partitioner.Create(Enumerable.Range(0, Battles), System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering);
+        var order = System.Collections.Concurrent.Partitioner.Create(Enumerable.Range(0, records.Length), System.Collections.Concurrent.EnumerablePartitionerOptions.NoBuffering);
         Parallel.ForEach(order, new ParallelOptions { MaxDegreeOfParallelism = threads }, i =>
         {
-            BattleVerdict verdict = _judge.Run(_records[i], out string error) ?? throw new InvalidOperationException(error);
+            long start = cpu == null ? 0 : ThreadCpu.Nanoseconds();
+            BattleVerdict verdict = judge.Run(records[i], out string error) ?? throw new InvalidOperationException(error);
+            if (cpu != null)
+                cpu[i] = (ThreadCpu.Nanoseconds() - start) / 1e6;
             if (verdict.Outcome != 0)
                 Interlocked.Increment(ref decided);
         });

@@ -1,7 +1,8 @@
 // Benchmark entry: pick benchmarks with --filter, as BenchmarkDotNet takes it. "--soak N S" instead
 // sends N requests from S sessions to one game server and prints the store's size and the
 // process's memory as they go, to show both level off; "--silent N" times the closing of N silent
-// connections to each realtime server, "--slow-chat-reader" the chat server's memory around a
+// connections to each realtime server, "--judge R" runs R rounds of the judge's battles on one
+// thread and on eight and compares each battle's processor time, "--slow-chat-reader" the chat server's memory around a
 // client that stops reading.
 using System.Diagnostics;
 using System.Text.Json.Nodes;
@@ -21,6 +22,11 @@ public static class Program
         if (args is ["--load", string command, string count, string users] && int.TryParse(count, out int per) && int.TryParse(users, out int u) && per > 0 && u > 0)
         {
             Load(command, per, u);
+            return;
+        }
+        if (args is ["--judge", string judgeRounds] && int.TryParse(judgeRounds, out int rounds) && rounds > 0)
+        {
+            JudgeLoad.Run(rounds);
             return;
         }
         if (args is ["--silent", string silent] && int.TryParse(silent, out int c) && c > 0)
@@ -43,11 +49,17 @@ public static class Program
         Func<JsonObject> body = GameServerLoad.BodyOf(command);
         using var load = new GameServerLoad(sessions);
         load.Run(command, body, Math.Max(1, perSession / 4));
+        // The sessions' side runs in this process too: the collections and their pauses are both sides'.
+        int collections = GC.CollectionCount(0);
+        TimeSpan paused = GC.GetTotalPauseDuration();
+        long allocated = GC.GetTotalAllocatedBytes();
         var watch = Stopwatch.StartNew();
         double[] times = load.Run(command, body, perSession);
         double seconds = watch.Elapsed.TotalSeconds;
         Console.WriteLine($"{command}, {sessions} sessions: {times.Length} requests in {seconds:F2} s, {times.Length / seconds:F0} requests/s, "
-            + $"p50 {GameServerLoad.Percentile(times, 0.5):F2} ms, p99 {GameServerLoad.Percentile(times, 0.99):F2} ms");
+            + $"p50 {GameServerLoad.Percentile(times, 0.5):F2} ms, p99 {GameServerLoad.Percentile(times, 0.99):F2} ms; "
+            + $"{(GC.GetTotalAllocatedBytes() - allocated) / times.Length / 1024.0:F1} KB allocated a request, {GC.CollectionCount(0) - collections} collections "
+            + $"pausing {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:F0} ms");
     }
 
     // Nine heartbeats to one settings change, as a client mostly polls: both kinds of request, and

@@ -24,14 +24,13 @@ public static partial class GameEnvelope
         return node as JsonObject ?? throw GameCommandException.BadRequest("body is not a JSON object");
     }
 
-    public static byte[] Plain(JsonObject reply) => Encoding.UTF8.GetBytes(reply.ToJsonString());
+    public static byte[] Plain(JsonObject reply) => Utf8(reply);
 
     public static byte[] SealGzip(JsonObject reply, byte[] key)
     {
         using var packed = new MemoryStream();
         using (var gzip = new GZipStream(packed, CompressionLevel.Fastest, leaveOpen: true))
-            gzip.Write(Encoding.UTF8.GetBytes(reply.ToJsonString()));
-        byte[] frame = PacketCipher.SetNetworkBytes(packed.ToArray(), key);
-        return Encoding.ASCII.GetBytes(Convert.ToBase64String(frame));
+            gzip.Write(Utf8(reply));
+        return Base64Text(PacketCipher.SetNetworkBytes(packed.ToArray(), key));
     }
 }

@@ -46,11 +46,24 @@ public static partial class GameEnvelope
     }
 
     /// <summary>The reply's wire text: Base64 of a fresh vector and the cipher text of the compact JSON.</summary>
-    public static byte[] Seal(JsonObject reply, byte[] key)
+    public static byte[] Seal(JsonObject reply, byte[] key) => Base64Text(PacketCipher.SetNetworkBytes(Utf8(reply), key));
+
+    // The compact JSON's UTF-8 bytes as written, the bytes of ToJsonString's text without the text
+    // between (every reply went out as a string twice its size and then as its bytes).
+    static byte[] Utf8(JsonObject reply)
     {
-        byte[] plain = Encoding.UTF8.GetBytes(reply.ToJsonString());
-        byte[] frame = PacketCipher.SetNetworkBytes(plain, key);
-        return Encoding.ASCII.GetBytes(Convert.ToBase64String(frame));
+        var output = new System.Buffers.ArrayBufferWriter<byte>(512);
+        using (var writer = new Utf8JsonWriter(output))
+            reply.WriteTo(writer);
+        return output.WrittenSpan.ToArray();
+    }
+
+    // The Base64 text of a frame as the ASCII bytes that go out, written straight into them.
+    static byte[] Base64Text(byte[] frame)
+    {
+        byte[] text = new byte[Base64.GetMaxEncodedToUtf8Length(frame.Length)];
+        Base64.EncodeToUtf8(frame, text, out _, out int written);
+        return written == text.Length ? text : text[..written];
     }
 
     /// <summary>An error reply: the command as sent, the server time, the code and a text the client never shows.</summary>

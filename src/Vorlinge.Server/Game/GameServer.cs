@@ -269,13 +269,12 @@ public sealed partial class GameServer : IDisposable
         {
             // A session keeps the reply of its latest state-changing request only: the client sends
             // one request at a time and again only that one, so no earlier number can come back.
-            using SqliteDataReader reader = context.Query("SELECT seq, reply FROM answered_requests WHERE session_token = $t ORDER BY seq DESC LIMIT 1",
-                ("$t", session.Token));
-            if (reader.Read())
+            // The number alone first: the stored reply is read only for the request sent again.
+            if (context.Scalar("SELECT MAX(seq) FROM answered_requests WHERE session_token = $t", ("$t", session.Token)) is long last)
             {
-                long last = reader.GetInt64(0);
                 if (last == seq.Value)
-                    return (JsonNode.Parse(reader.GetString(1))!.AsObject(), null, true);
+                    return (JsonNode.Parse((string)context.Scalar("SELECT reply FROM answered_requests WHERE session_token = $t AND seq = $s",
+                        ("$t", session.Token), ("$s", last))!)!.AsObject(), null, true);
                 if (last > seq.Value)
                     throw GameCommandException.BadRequest($"\"{SequenceKey}\" {seq.Value} is older than one already answered");
             }

@@ -11,9 +11,14 @@ internal sealed class PreparedStatements(SqliteConnection connection) : IDisposa
     readonly Dictionary<string, SqliteCommand> _kept = new(StringComparer.Ordinal);
     // Queries apart: a statement and a query of the same text may run while the query's reader is open.
     readonly Dictionary<string, SqliteCommand> _queries = new(StringComparer.Ordinal);
+    // The texts run through SQLite's own calls, those for their changes and those for a first value apart.
+    readonly Dictionary<string, DirectStatement> _direct = new(StringComparer.Ordinal);
+    readonly Dictionary<string, DirectStatement> _directScalars = new(StringComparer.Ordinal);
 
     public int Execute(SqliteTransaction? transaction, string text, (string Name, object? Value)[] args)
     {
+        if (Direct(_direct, text, scalar: false) is { } direct && direct.TryExecute(args, out int changed))
+            return changed;
         SqliteCommand command = Bound(_kept, transaction, text, args, out bool kept);
         try
         {
@@ -27,6 +32,8 @@ internal sealed class PreparedStatements(SqliteConnection connection) : IDisposa
 
     public object? Scalar(SqliteTransaction? transaction, string text, (string Name, object? Value)[] args)
     {
+        if (Direct(_directScalars, text, scalar: true) is { } direct && direct.TryScalar(args, out object? first))
+            return first is DBNull ? null : first;
         SqliteCommand command = Bound(_kept, transaction, text, args, out bool kept);
         try
         {
@@ -45,6 +52,18 @@ internal sealed class PreparedStatements(SqliteConnection connection) : IDisposa
     /// </summary>
     public SqliteDataReader Query(SqliteTransaction? transaction, string text, (string Name, object? Value)[] args) =>
         Bound(_queries, transaction, text, args, out _).ExecuteReader();
+
+    // The text's direct statement while it is usable; none past the bound or once the text needs the command object's way.
+    DirectStatement? Direct(Dictionary<string, DirectStatement> statements, string text, bool scalar)
+    {
+        if (statements.TryGetValue(text, out DirectStatement? direct))
+            return direct.Usable ? direct : null;
+        if (statements.Count >= Capacity)
+            return null;
+        direct = new DirectStatement(connection, text, scalar);
+        statements[text] = direct;
+        return direct;
+    }
 
     SqliteCommand Bound(Dictionary<string, SqliteCommand> statements, SqliteTransaction? transaction, string text,
         (string Name, object? Value)[] args, out bool kept)
@@ -84,6 +103,10 @@ internal sealed class PreparedStatements(SqliteConnection connection) : IDisposa
     {
         foreach (SqliteCommand command in _kept.Values.Concat(_queries.Values))
             command.Dispose();
+        foreach (DirectStatement direct in _direct.Values.Concat(_directScalars.Values))
+            direct.Dispose();
+        _direct.Clear();
+        _directScalars.Clear();
         _kept.Clear();
         _queries.Clear();
     }

@@ -140,6 +140,50 @@ public sealed class WritesTogetherTests : IDisposable
     }
 
     [Fact]
+    public async Task A_burst_of_rewards_from_several_sessions_leaves_exactly_the_rows_each_command_wrote()
+    {
+        using var rig = new GameClientRig(_server.BaseUrl);
+        var sessions = LogIn(rig, 6);
+        long[] before = [.. sessions.Select(s => Crystal(s.Player))];
+        // Each session sends its requests one after the other, as the client does, all sessions at
+        // once; two past the daily limit are refused under the same count the others were taken under.
+        const int Sent = AdsRewardCommands.DailyLimit + 2;
+        using var start = new ManualResetEventSlim();
+        Task<JsonObject[]>[] sending = [.. sessions.Select(s => Task.Factory.StartNew(() =>
+        {
+            start.Wait();
+            return Enumerable.Range(2, Sent).Select(seq => PostUnder(_http, _server.BaseUrl, "AdsReward",
+                new JsonObject { ["ads_id"] = 1, [HttpManager.RequestSequenceKey] = seq }, s.Cookie, s.Key)).ToArray();
+        }, TaskCreationOptions.LongRunning))];
+        start.Set();
+        JsonObject[][] replies = await Task.WhenAll(sending);
+
+        for (int i = 0; i < sessions.Length; i++)
+        {
+            (long player, string cookie, string key) = sessions[i];
+            for (int n = 0; n < Sent; n++)
+            {
+                if (n < AdsRewardCommands.DailyLimit)
+                {
+                    Assert.Null(Error(replies[i][n]));
+                    // Each reply tells the total its own command left: no write of the session was lost or counted twice.
+                    Assert.Equal(before[i] + 10 * (n + 1), replies[i][n]["currency"]!["crystal"]!.GetValue<long>());
+                }
+                else
+                    Assert.Equal(GameErrorCode.NOT_ALLOWED, Error(replies[i][n]));
+            }
+            Assert.Equal(AdsRewardCommands.DailyLimit, Count("SELECT COUNT(*) FROM ad_rewards WHERE player_id = $p", player));
+            Assert.Equal(before[i] + 10 * AdsRewardCommands.DailyLimit, Crystal(player));
+            // The session keeps the reply of its last reward taken, and gives it again for that number.
+            Assert.Equal(AdsRewardCommands.DailyLimit + 1L, _server.Store.Scalar(
+                "SELECT a.seq FROM answered_requests a JOIN sessions s ON s.token = a.session_token WHERE s.player_id = $p AND s.ended_at = 0", ("$p", player)));
+            Assert.Equal(replies[i][AdsRewardCommands.DailyLimit - 1].ToJsonString(), PostUnder(_http, _server.BaseUrl, "AdsReward",
+                new JsonObject { ["ads_id"] = 1, [HttpManager.RequestSequenceKey] = AdsRewardCommands.DailyLimit + 1 }, cookie, key).ToJsonString());
+        }
+        Assert.Equal(sessions.Length * (long)AdsRewardCommands.DailyLimit, Count("SELECT COUNT(*) FROM ad_rewards WHERE player_id > $p", 0));
+    }
+
+    [Fact]
     public void A_remembered_session_is_refused_at_once_when_its_account_logs_in_again()
     {
         using var rig = new GameClientRig(_server.BaseUrl);
