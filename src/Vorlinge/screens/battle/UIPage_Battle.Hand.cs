@@ -88,7 +88,7 @@ public partial class UIPage_Battle
         // The player's own portrait: shown once the closing forced tutorial is behind him, with the
         // summoner, grade and trophies of the deck he fights with.
         _summoner_army_object?.SetActiveX(IsForcedTutorialClear);
-        if ((ArenaMatchingManager._ArenaReadyTable._atk_table ?? PlayerSession._atk_table as UserDeckData) is { } own)
+        if ((ArenaMatchingManager._ArenaReadyTable._atk_table ?? PlayerSession._atk_udd) is { } own)
             FillPortrait(_summoner_army_rank_icon, own, false);
         if (_gameMode is >= GAME_MODE.ARENA and <= GAME_MODE.LOG_BATTLE)
         {
@@ -335,7 +335,7 @@ public partial class UIPage_Battle
             // A card that cannot be used yet is greyed; the opponent's row and small previews never are,
             // except that a watcher sees the opponent's unusable cards darkened.
             Color tint = c._isAble_ActiveSkill ? Color.White
-                : watching && uc._char_type.IsEnemy() ? WatchedUnusableTint
+                : watching && uc._char_type.IsEnemy() ? _spriteColor
                 : uiType == SKILL_UI_TYPE.ENEMY ? Color.White : UnusableTint;
             if (icon.Color != tint)
                 icon.Color = tint;
@@ -420,6 +420,12 @@ public partial class UIPage_Battle
         if (BattleManager.Running is not { } bm)
             return;
         string name = go.Name;
+        // The event spell is no card: holding it only shows its tooltip.
+        if (name.StartsWith("event_spell", StringComparison.Ordinal))
+        {
+            SetPageTimer(TIMER_TYPE.ShowDefSkillToolTip, TooltipDelaySeconds);
+            return;
+        }
         if (name.StartsWith("Skill_", StringComparison.Ordinal))
         {
             int i = stringx.ToInt(name) - 1;
@@ -515,6 +521,8 @@ public partial class UIPage_Battle
 
     public void DisableSkillTooltip(GameObject? card)
     {
+        if (EngineObject.Exists(_eventTooltipOBJ))
+            _eventTooltipOBJ!.SetActiveX(false);
         if (card == null || card != _curHandCard)
             return;
         ShownFaceTip(card)?.SetActiveX(false);
