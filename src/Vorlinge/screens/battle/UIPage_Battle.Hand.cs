@@ -194,13 +194,12 @@ public partial class UIPage_Battle
                 || BattleManager._isSkillMonsterRequest(uc, c._skillType) || BattleManager._isSkillMonsterAction(uc, c._skillType) || c._isUseCard
                 || _cardsInFlight.Contains(c)))
                 c = null;
-            string name = CardName(uiType, i);
-            if (card.Name != name)
-                card.Name = name;
             if (card.GetComponent<YDButton>() is { } button)
                 button.IsEnabled = c != null;
-            if (uiType != SKILL_UI_TYPE.RESV)
-                LiftCard(card, uiType, c != null && c._isAble_ActiveSkill && bm._startManaGen);
+            if (uiType == SKILL_UI_TYPE.RESV)
+                OnUpdate_Skill_Resv(card, i);
+            else
+                OnUpdate_Skill_Curr(card, i, c, uiType, bm._startManaGen);
             UIResources? cres = Res(card);
             GameObject? monster = cres?.GetData<GameObject>("monster_skill");
             GameObject? sub = cres?.GetData<GameObject>("monster_skill_sub");
@@ -223,6 +222,23 @@ public partial class UIPage_Battle
             DrawFace(face, c, uiType, IsWatching(_gameMode));
             OnUpdate_Skill_Previews(face, c);
         }
+    }
+
+    /// <summary>A hand card object takes its slot's name and stands out of the hand while it can be used.</summary>
+    void OnUpdate_Skill_Curr(GameObject card, int index, UnitActionData? c, SKILL_UI_TYPE uiType, bool manaStarted)
+    {
+        NameCard(card, uiType, index);
+        LiftCard(card, uiType, c != null && c._isAble_ActiveSkill && manaStarted);
+    }
+
+    /// <summary>The reserve card takes its slot's name; it never stands out.</summary>
+    static void OnUpdate_Skill_Resv(GameObject card, int index) => NameCard(card, SKILL_UI_TYPE.RESV, index);
+
+    static void NameCard(GameObject card, SKILL_UI_TYPE uiType, int index)
+    {
+        string name = CardName(uiType, index);
+        if (card.Name != name)
+            card.Name = name;
     }
 
     static readonly string[][] s_cardNames = [Names("Skill_"), Names("Resv_"), Names("Enemy_")];
