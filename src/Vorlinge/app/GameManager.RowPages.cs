@@ -59,7 +59,7 @@ public partial class GameManager
             }
         };
         PlayerSession.OnGuildAssistPointReset = static () => UiManager.FindPage<Vorlinge.Screens.Guild.UI_Guild>()?.OnFlush();
-        UserSetupTable.OnSpecialShopRefresh = static (_, _) => Vorlinge.Screens.Shop.UI_Shop.OnSpecialShopRefresh();
+        UserSetupTable.OnSpecialShopRefresh = static (_, _) => Vorlinge.Screens.Shop.UI_Shop.SpecialShop_RefreshDataCallback();
     }
 
     /// <summary>The reveal pages this client has: the two reward popups, and the reveals of their screens, by name.</summary>

@@ -38,8 +38,10 @@ public sealed partial class KARVManager
     void SendAlarmValues(bool isEnable, Action<bool>? callback)
     {
         (int oldAlarm, int oldBits, bool oldWar) = (_GameSetting._game_alarm, _GameSetting._binary_alarm, _GameSetting._guild_war_alarm);
-        _GameSetting._binary_alarm = isEnable ? 55 : 64;
-        _GameSetting._guild_war_alarm = isEnable;
+        if (isEnable)
+            SetGameAlarm_AllOn();
+        else
+            SetGameAlarm_AllOff();
         SendGameAlarmToServer(isEnable, ok =>
         {
             if (!ok)
@@ -47,6 +49,11 @@ public sealed partial class KARVManager
             callback?.Invoke(ok);
         });
     }
+
+    // Every kind on (the wanted and epic-card bits stay clear, the chest's clear bit means on), or every kind off.
+    void SetGameAlarm_AllOn() => (_GameSetting._binary_alarm, _GameSetting._guild_war_alarm) = (55, true);
+
+    void SetGameAlarm_AllOff() => (_GameSetting._binary_alarm, _GameSetting._guild_war_alarm) = (64, false);
 
     /// <summary>The game alarm switch to the server, only when it changes; the reply re-schedules the local notifications.</summary>
     public void SendGameAlarmToServer(bool isEnable, Action<bool>? callback)

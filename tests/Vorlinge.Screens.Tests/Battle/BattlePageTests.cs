@@ -877,6 +877,44 @@ public sealed class BattlePageTests
         }
     }
 
+    /// <summary>The shipped defence spell, which an attacking deck may carry as its event spell.</summary>
+    const int DefenceSpell = 600101;
+
+    // The attacking deck's defence spell stands beside the timer in arena battles only; holding its
+    // button shows its description after 0.3 s, and letting go hides it.
+    [Theory]
+    [InlineData(GAME_MODE.ARENA, true)]
+    [InlineData(GAME_MODE.PRACTICE, false)]
+    public void An_arena_battle_shows_the_attacking_decks_defence_spell_as_its_event_spell(GAME_MODE mode, bool shown)
+    {
+        using var rig = new BattlePageRig(mode, pvpMode: 0, attacker: d =>
+        {
+            d._BattleDeckTable!._UserSkillList!.Add(new UserSkillData { _ID = DefenceSpell, _Level = 1 });
+            return d;
+        });
+        GameObject info = UIPage_Battle.Res(rig.Page.__timer_panel)!.GetData<GameObject>("event_info")!;
+        Assert.Equal(shown, info.ActiveSelf);
+        Assert.Equal(DefenceSpell, rig.Page._eventSkillData?._ID);
+        if (!shown)
+            return;
+        UIResources res = UIPage_Battle.Res(info)!;
+        BaseSkillData spell = rig.Page._eventSkillData!._BaseSkillData!;
+        Assert.Equal(ITEM_TYPE.SKILLDEF, spell._SkillKind);
+        Assert.Equal(spell._icon, UIPage_Battle.Res(res.GetData<GameObject>("SpellIcon_ArenaEvent"))!.GetData<GameObject>("spell_icon")!.GetComponent<UISprite>()!.SpriteName);
+        GameObject tooltip = res.GetData<GameObject>("tooltip")!;
+        Assert.False(tooltip.ActiveSelf);
+        rig.StartAndWaitForMana();
+        Vector2 at = res.GetData<GameObject>("event_spell")!.GetComponent<UIWidget>()!.WorldRect.Center;
+        InputState.Enqueue(InputEvent.PointerDown(0, at));
+        rig.Frames(15);
+        Assert.True(tooltip.ActiveSelf);
+        Assert.Equal(rig.Page._eventSkillData._Desc, res.GetData<UILabel>("event_info_label")!.Text);
+        Assert.NotEqual("", rig.Page._eventSkillData._Desc);
+        InputState.Enqueue(InputEvent.PointerUp(0, at));
+        rig.Frame();
+        Assert.False(tooltip.ActiveSelf);
+    }
+
     [Fact]
     public void In_an_arena_battle_the_retire_button_opens_at_frame_SURRENDER_DUE_TIME_times_30()
     {

@@ -53,7 +53,7 @@ public sealed class ScriptPageStepsTests
         Run(rig.Battle, Map(EVENT_ACTION_MAP.EXHAUST_TEXT, e => { e._f02 = 1m; e._i01 = 2; e._i02 = 30; e._f04 = 0.2m; e._f05 = 0.3m; e._f06 = 0.2m; }));
         rig.Frame();
 
-        GameObject panel = ExhaustText.Panel!;
+        GameObject panel = ExhaustText._text_exhaust_panel!;
         Assert.True(panel.ActiveSelf);
         Assert.Equal(ExhaustText.StageText(2, 30), panel.GetComponent<UIResources>()!.GetData<UILabel>("text_label")!.Text);
         Assert.True(Vignette(rig)!.ActiveSelf);
@@ -80,7 +80,7 @@ public sealed class ScriptPageStepsTests
         Assert.True(shown.ActiveSelf);
         Assert.Equal(StringTable.GetText(ExhaustText.FinalTextId), shown.GetComponent<UIResources>()!.GetData<UILabel>("text_label")!.Text);
         Assert.NotEqual("", StringTable.GetText(ExhaustText.FinalTextId));
-        Assert.False(ExhaustText.Panel!.ActiveSelf);
+        Assert.False(ExhaustText._text_exhaust_panel!.ActiveSelf);
     }
 
     [Fact]

@@ -65,6 +65,20 @@ public sealed class LevelUpPopupTests : IDisposable
         }
     }
 
+    /// <summary>A level whose guide title has no text says which level was reached, in the player's language's own row.</summary>
+    [Fact]
+    public void ALevelWithoutAGuideTitleNamesTheLevelReachedFromItsStringRow()
+    {
+        _f.Open();
+        ProgressWorld.Strings((UI_UserLevelup.ReachedLevelText, "Stufe {0} erreicht!"));
+        _f.User._UserUpdateTable!._DataList!.Add(new UserUpdateData(USER_UPDATE_INFO.USER_LEVEL) { _StartCount = 5, _Count = 6 });
+        Assert.True(_f.User._UserUpdateTable.OnUserLevelUp());
+        var page = Assert.IsType<UI_UserLevelup>(UiManager.GetCurrentPage());
+        _f.UI.Tap(page.Resources!.GetData<GameObject>("back_btn")!.GetComponent<UIWidget>()!);
+        Assert.Equal("Stufe 6 erreicht!", page.Resources!.GetData<UILabel>("maintxt_label")!.Text);
+        Assert.Equal("", page.Resources!.GetData<UILabel>("contents_label1")!.Text);
+    }
+
     private void ShowThreeLevels()
     {
         var lobby = _f.Open();

@@ -26,7 +26,7 @@ public sealed class ExhaustTextAndShopOfferTests : IDisposable
         UiManager.Attach<PageA>(false);
         _ui.Frame();
         ExhaustText.ExhaustTextX(new Vector3(0, 1, 0), 2, 30, 0.5f, 2f, 0.5f);
-        GameObject panel = ExhaustText.Panel!;
+        GameObject panel = ExhaustText._text_exhaust_panel!;
         var ui = panel.GetComponent<UIResources>()!;
         Assert.True(panel.ActiveSelf);
         // 200 up from the middle; the layout's y grows downwards.

@@ -26,7 +26,7 @@ public partial class BattleManager
             || _spectate_last_state_check_frame == _FixedUpdateFrame || PlayerSession._ArenaResult != -1)
             return;
         _spectate_last_state_check_frame = _FixedUpdateFrame;
-        if (room._all_users.Find(static u => u._IsMe) is not { } me || (_ContestStateOf?.Invoke(me._account_id) ?? -1) == ContestStatePlaying)
+        if (room.FindMe() is not { } me || (_ContestStateOf?.Invoke(me._account_id) ?? -1) == ContestStatePlaying)
             return;
         bool invited = contests._match._match_type == GWC_MATCH_TYPE.INVITATION_PLAYER;
         ArenaServerInfo? relay = invited ? DeviceState._ArenaReadyTable?._arena_server : null;

@@ -101,7 +101,7 @@ public interface IBattlePresentation
 
     void SetBattleEndWarning(bool show) { }
 
-    void ExhaustVignette(bool show) { }
+    void ExhaustVignett(bool show) { }
 
     void ExhaustText(EventBasic data) { }
 

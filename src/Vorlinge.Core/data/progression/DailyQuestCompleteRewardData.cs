@@ -36,4 +36,13 @@ public class DailyQuestCompleteRewardData : TableData
         _ => 12669,
     };
 
-    public bool HasRewards => _rewardType1 != 0;}
+    public bool HasRewards => _rewardType1 != 0;
+
+    // A band without a first reward gives none of the three.
+    public Social.UserRewardResourceData? _UserRewardResourceData_1 => Reward(_rewardType1, _rewardValue1, _rewardCount1);
+    public Social.UserRewardResourceData? _UserRewardResourceData_2 => Reward(_rewardType2, _rewardValue2, _rewardCount2);
+    public Social.UserRewardResourceData? _UserRewardResourceData_3 => Reward(_rewardType3, _rewardValue3, _rewardCount3);
+
+    Social.UserRewardResourceData? Reward(int type, int value, int count) =>
+        HasRewards ? Social.UserRewardResourceData.Of((ITEM_TYPE)type, value, count, 0, "") : null;
+}

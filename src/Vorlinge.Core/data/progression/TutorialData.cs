@@ -25,4 +25,13 @@ public class TutorialData : TableData
 
     public int _VictoryFixedDummyId => _complete_value_1;
 
+    // What the completion values mean depends on the completion type.
+    public COMPLETE_TYPE _CompleteType => _complete_type;
+    public CURRENCY_TYPE _CurrencyType => (CURRENCY_TYPE)_complete_value_1;
+    public int _DeckId => _complete_value_1;
+    public int _ArenaTrophyRecord => _complete_value_1;
+    public Social.SHOP_TYPE _ShopType => (Social.SHOP_TYPE)_complete_value_1;
+    public int _DeckMonsterAndSpellCount => _complete_value_2;
+    public int _ShopItemId => _complete_value_2;
+
     public IEnumerable<int> SubTutorialIds => new[] { _sub_tutorial_id_1, _sub_tutorial_id_2, _sub_tutorial_id_3, _sub_tutorial_id_4 }.Where(id => id != 0);}

@@ -22,7 +22,7 @@ public class UserEventTable : TableList<UserEventData>
 
     public UserEventTable() => _DataList = [];
 
-    public static int SortCompare(UserEventData a, UserEventData b) => (a._event_main?._order ?? 0).CompareTo(b._event_main?._order ?? 0);
+    public static int SortCompare(UserEventData uad1, UserEventData uad2) => (uad1._event_main?._order ?? 0).CompareTo(uad2._event_main?._order ?? 0);
 
     /// <summary>Board order by the main rows' order. Kept as is: the exchange sort leaves ties in the order it leaves them, as the board always showed.</summary>
     public void SortOrder() => _DataList.SortX(SortCompare);

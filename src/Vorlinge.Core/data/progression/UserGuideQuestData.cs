@@ -12,7 +12,10 @@ public class UserGuideQuestData : TableData
     public GUIDE_QUEST_TYPE _Type;
 
     public override void CopyFrom(object source) => CopyByFields((source as UserGuideQuestData)!);
+    /// <summary>When the day opens (the start of time until the server says).</summary>
+    public DateTime _CreateTime => new(Math.Clamp(_CreatedAt, 0, DateTime.MaxValue.Ticks));
+
     /// <summary>Time until the day opens on the server clock; zero or less once open.</summary>
-    public TimeSpan RemainTime => new DateTime(Math.Max(0, _CreatedAt)) - PlayerSession._DateTime;
+    public TimeSpan _RemainTime => _CreateTime - PlayerSession._DateTime;
 
     public GuideQuestListData? _Static => _Type == GUIDE_QUEST_TYPE.LIST ? TableStore._GuideQuestListTable?._DataList?.Find(r => r != null && r._ID == _ID) : null;}

@@ -28,7 +28,7 @@ public class UserGuideQuestGroupData : TableData
     /// </summary>
     public bool IsReady(UserGuideQuestTable? table)
     {
-        if (_GroupState == GUIDE_QUEST_GROUP_STATE.READY && _UserGuideQuestGroupData?.RemainTime <= TimeSpan.Zero)
+        if (_GroupState == GUIDE_QUEST_GROUP_STATE.READY && _UserGuideQuestGroupData?._RemainTime <= TimeSpan.Zero)
             table?.UpdateData();
         return _GroupState == GUIDE_QUEST_GROUP_STATE.READY;
     }
@@ -40,7 +40,7 @@ public class UserGuideQuestGroupData : TableData
     public void UpdateData(GUIDE_QUEST_STATE beforeGroupState)
     {
         UserGuideQuestData own = _UserGuideQuestGroupData ??= new();
-        if (own.RemainTime > TimeSpan.Zero || beforeGroupState == GUIDE_QUEST_STATE.PROGRESS)
+        if (own._RemainTime > TimeSpan.Zero || beforeGroupState == GUIDE_QUEST_STATE.PROGRESS)
         {
             _GroupState = GUIDE_QUEST_GROUP_STATE.READY;
             return;

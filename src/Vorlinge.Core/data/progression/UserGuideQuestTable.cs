@@ -95,7 +95,7 @@ public class UserGuideQuestTable : TableList<UserGuideQuestGroupData>
         if (current == null || current._ID < 0)
             return;
         UserGuideQuestGroupData? next = Days.Find(d => d._ID == current._ID + 1);
-        if (next?._UserGuideQuestGroupData is not { } own || own.RemainTime <= TimeSpan.Zero)
+        if (next?._UserGuideQuestGroupData is not { } own || own._RemainTime <= TimeSpan.Zero)
             return;
         PlayerSession._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.GUIDE_QUESY_DAY_OPEN, 0, own._CreatedAt, GuideQuestRefreshCallback);
     }

@@ -15,6 +15,18 @@ public partial class PlayerSession
 
     public static IBattleDeck? _def2_table { get => InRealm._def2_table; set => InRealm._def2_table = value; }
 
+    // The slots seen as the kind of deck they hold; none when a slot holds another kind.
+    public static Modes.UserDeckData? _atk_udd => _atk_table as Modes.UserDeckData;
+    public static Modes.UserDeckData? _def_udd => _def_table as Modes.UserDeckData;
+    public static Modes.StageDeckData? _def_sdd => _def_table as Modes.StageDeckData;
+    public static Modes.WantedDeckData? _def_wanted => _def_table as Modes.WantedDeckData;
+    public static Modes.UserDeckData? _com_udd => _com_table as Modes.UserDeckData;
+    public static Modes.DummyDeckData? _com_dummy => _com_table as Modes.DummyDeckData;
+    public static Modes.UserDeckData? _atk2_udd => _atk2_table as Modes.UserDeckData;
+    public static Modes.DummyDeckData? _atk2_dummy => _atk2_table as Modes.DummyDeckData;
+    public static Modes.UserDeckData? _def2_udd => _def2_table as Modes.UserDeckData;
+    public static Modes.DummyDeckData? _def2_dummy => _def2_table as Modes.DummyDeckData;
+
     /// <summary>The decks of the battle being loaded, in load order; rebuilt by <see cref="OnDeckList"/>.</summary>
     public static List<IBattleDeck> _DeckList { get => InRealm._DeckList; }
 

@@ -44,6 +44,20 @@ public partial class GoodWillContestData : TableData
 
     public GoodWillContestUser? FindUser(long accountId) => _all_users.Find(u => u._account_id == accountId);
 
+    /// <summary>The player's own entry among the members; none when the room does not list him.</summary>
+    public GoodWillContestUser? FindMe() => PlayerSession._UserTable?._UserInfoTable?._account_id is long me and not 0 ? FindUser(me) : null;
+
+    /// <summary>Drops the first member of that account; nothing when none is listed.</summary>
+    public void RemoveUser(long accountId)
+    {
+        int at = _all_users.FindIndex(u => u._account_id == accountId);
+        if (at >= 0)
+            _all_users.RemoveAt(at);
+    }
+
+    /// <summary>Every listed member, those who left included.</summary>
+    public int _ActiveUserCount => _all_users.Count;
+
     /// <summary>
     /// The battle's record of a deck's player: a copy of the room's member entry, or, for a player the
     /// room does not list, one made from the deck itself; none without a deck.

@@ -1,5 +1,7 @@
 // The monsters the player picked for one custom-select summon type (the identifier is the summon type).
 
+using Vorlinge.Data.Tables;
+
 namespace Vorlinge.Data.Social;
 
 public class ShopCustomSelectData : TableData
@@ -15,4 +17,18 @@ public class ShopCustomSelectData : TableData
         _monsterCount = monsterCount;
         _selectMonsterList.Clear();
     }
+
+    /// <summary>Drops the picks whose monster has the grade, from the last; ids the monster table no longer knows stay.</summary>
+    public void RemoveSelectMonsterListByGrade(GRADE_TYPE grade)
+    {
+        for (int i = _selectMonsterList.Count - 1; i >= 0; i--)
+            if (TableStore._MonsterTable?.Find(_selectMonsterList[i]) is { } row && row._grade == grade)
+                _selectMonsterList.RemoveAt(i);
+    }
+
+    /// <summary>The picks the monster table knows, in pick order.</summary>
+    public List<long> GetSelectMonsterList() => [.. _selectMonsterList.Where(id => TableStore._MonsterTable?.Find(id) != null)];
+
+    /// <summary>The picks whose monster has the grade, in pick order.</summary>
+    public List<long> GetSelectMonsterList(GRADE_TYPE grade) => [.. _selectMonsterList.Where(id => TableStore._MonsterTable?.Find(id)?._grade == grade)];
 }

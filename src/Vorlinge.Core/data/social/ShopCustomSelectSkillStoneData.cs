@@ -18,4 +18,7 @@ public class ShopCustomSelectSkillStoneData : TableData
         _selectMonsterList.Add(row);
         return row;
     }
+
+    /// <summary>The stored pick list of a grade itself (made when the grade has none yet).</summary>
+    public List<long> GetGradeList(GRADE_TYPE grade) => GetGrade(grade)._monsterList;
 }

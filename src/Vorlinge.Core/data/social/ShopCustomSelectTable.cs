@@ -62,14 +62,14 @@ public class ShopCustomSelectTable : TableList<ShopCustomSelectData>
 
     /// <summary>The picked monsters of a summon type whose static grade is the grade, in stored order.</summary>
     public List<long> GetShopCustomSelectList(long summonType, GRADE_TYPE grade) =>
-        [.. ReadShopCustomSelectData(summonType)._selectMonsterList.Where(id => TableStore._MonsterTable?.Find(id)?._grade == grade)];
+        ReadShopCustomSelectData(summonType).GetSelectMonsterList(grade);
 
     /// <summary>Every picked monster of a summon type, all grades, in stored order.</summary>
     public List<long> GetShopCustomSelectList(long summonType) => [.. ReadShopCustomSelectData(summonType)._selectMonsterList];
 
     /// <summary>The monsters whose skill stones of the grade are picked for a summon type.</summary>
     public List<long> GetShopCustomSkillStoneSelectList(long summonType, GRADE_TYPE grade) =>
-        [.. GetShopCustomSelectSkillStoneData(summonType).GetGrade(grade)._monsterList];
+        [.. GetShopCustomSelectSkillStoneData(summonType).GetGradeList(grade)];
 
     /// <summary>Every skill-stone pick of a summon type, grade record by grade record.</summary>
     public List<long> GetShopCustomSkillStoneSelectList(long summonType) =>
@@ -79,14 +79,14 @@ public class ShopCustomSelectTable : TableList<ShopCustomSelectData>
     public void AddShopCustomeSelectMonsterList(long summonType, GRADE_TYPE grade, IEnumerable<long> ids)
     {
         ShopCustomSelectData row = ReadShopCustomSelectData(summonType);
-        row._selectMonsterList.RemoveAll(id => TableStore._MonsterTable?.Find(id)?._grade == grade);
+        row.RemoveSelectMonsterListByGrade(grade);
         row._selectMonsterList.AddRange(ids);
     }
 
     /// <summary>Replaces the skill-stone picks of one grade with <paramref name="ids"/>.</summary>
     public void AddShopCustomeSelectSkillStoneList(long summonType, GRADE_TYPE grade, IEnumerable<long> ids)
     {
-        List<long> list = GetShopCustomSelectSkillStoneData(summonType).GetGrade(grade)._monsterList;
+        List<long> list = GetShopCustomSelectSkillStoneData(summonType).GetGradeList(grade);
         list.Clear();
         list.AddRange(ids);
     }

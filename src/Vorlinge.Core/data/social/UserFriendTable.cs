@@ -24,5 +24,8 @@ public class UserFriendTable : TableList<UserFriendData>
     /// <summary>Most trophies first.</summary>
     public static int SortTrophy(UserFriendData a, UserFriendData b) => b._trophy.CompareTo(a._trophy);
 
+    /// <summary>The friends in place, most trophies first.</summary>
+    public void SortByTrophy() => _DataList?.SortX(SortTrophy);
+
     public UserFriendData? FindAccount(long accountId) => _DataList?.Find(f => f != null && f._account_id == accountId);
 }

@@ -27,6 +27,9 @@ public class UserGuildMemberData : DataRecord
     public long _attendance_time;
 
     public void CopyFrom(UserGuildMemberData source) => CopyByFields(source);
+
+    /// <summary>The member's last login as a date (ticks out of range held at the nearest date).</summary>
+    [System.Xml.Serialization.XmlIgnore] public DateTime _LastLoginTime => new(Math.Clamp(_login_time, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks));
     /// <summary>The chat channel the member is on (language × 1000 + number − 1), 0 when offline; set by the chat client.</summary>
     [System.Xml.Serialization.XmlIgnore] public int _ChannelID { get; set; }
 

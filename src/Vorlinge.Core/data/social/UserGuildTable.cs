@@ -69,6 +69,12 @@ public class UserGuildTable : UserGuildAllInfoData
     public long _GuildId => _UserGuildData?._guild_id ?? 0;
 
     /// <summary>The player has checked in today (the player's own member row says so).</summary>
+    /// <summary>The guild coins giving an epic card earns.</summary>
+    [XmlIgnore] public int _MaxGuildCoinSpeedUp => TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.GUILD_SUPPORT_CARD_EPIC_COIN) ?? 0;
+
+    /// <summary>The guild coins card support may earn in a day.</summary>
+    [XmlIgnore] public int _MaxGuildCoinSupport => TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.GUILD_SUPPORT_DAYLIMIT_COIN) ?? 0;
+
     [XmlIgnore] public bool _attendance => OwnMember() is { _attendance: true };
 
     /// <summary>

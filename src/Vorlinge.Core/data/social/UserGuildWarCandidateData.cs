@@ -14,6 +14,9 @@ public class UserGuildWarCandidateData : TableData
     public int _Exp;
     public bool _IsParticipation;
 
+    /// <summary>The candidate's last login as a date.</summary>
+    [System.Xml.Serialization.XmlIgnore] public DateTime _LastLoginTime => new(Math.Clamp(_LoginTime, 0, DateTime.MaxValue.Ticks));
+
     /// <summary>The chat group the candidate is on (0 offline), as the chat server last said.</summary>
     [System.Xml.Serialization.XmlIgnore] public int _ChannelID;
 

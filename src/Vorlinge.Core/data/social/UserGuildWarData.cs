@@ -10,6 +10,19 @@ public class UserGuildWarData : TableData
     public UserGuildWarCandidateTable? _UserGuildWarCandidateTable = new();
     public UserGuildWarParticipationMemberTable? _UserGuildWarParticipationMemberTable = new();
     public UserGuildBaseInfoData? _UserGuildWarBaseInfoData = new();
+
+    /// <summary>
+    /// The ready days' star gauge: the first tenth of the largest requirement of the war scale fills
+    /// the first 0.147 of the bar, the rest grows by 0.89 per requirement; full once the stars reach it.
+    /// </summary>
+    public static float GetReadyDayStarGauge(int gbScale, int starCount)
+    {
+        int max = Tables.TableStore._GuildBattlePassiveConfigTable?.GetMaxReadyStarCount(gbScale) ?? 0;
+        if (starCount >= max)
+            return 1f;
+        float r = starCount / (float)max;
+        return r <= 0.1f ? r / 0.1f * 0.147f : Math.Min(1f, 0.147f + (r - 0.1f) * 0.89f);
+    }
     public UserGuildWarReadyInfo? _UserGuildWarReadyInfo = new();
     public UserGuildWarBattleInfo? _UserGuildWarBattleInfo = new();
     public UserGuildWarBattleLogTable? _UserGuildWarBattleLogTable = new();

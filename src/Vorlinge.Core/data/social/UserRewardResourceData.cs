@@ -110,6 +110,10 @@ public class UserRewardResourceData
     /// <summary>The name of the package of the reward's value, when it has a name key; a card package without one is named by its card.</summary>
     private string? PackageName() => TableStore._SummonPackageTable?.Find(_ItemValue) is { _name.Length: > 0 } package ? package._Name : null;
 
+    /// <summary>How many a summon package of the reward's value shows; 0 when no package has that id.</summary>
+    public int _PackageCount =>
+        TableStore._SummonPackageTable?.Find(_ItemValue) is { } package ? TableStore._SummonPackageCountTable?.GetCount(package._summonCountGroup) ?? 1 : 0;
+
     public int _rewardItemCount =>
         _ItemType is ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT && TableStore._SummonPackageTable?.Find(_ItemValue) is { } package
             ? package._rewardItemCount

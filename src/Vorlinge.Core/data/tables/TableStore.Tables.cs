@@ -5,7 +5,7 @@ namespace Vorlinge.Data.Tables;
 
 public partial class TableStore
 {
-    private static Dictionary<LANGUAGE_TYPE, string> StringTablePaths => InRealm.StringTablePaths;
+    private static Dictionary<LANGUAGE_TYPE, string> _StringTableDic => InRealm._StringTableDic;
 
     public static MonsterTable? _MonsterTable => Table<MonsterData, MonsterTable>();
     public static MonsterLevelTable? _MonsterLevelTable => Table<MonsterLevelData, MonsterLevelTable>();
@@ -101,12 +101,18 @@ public partial class TableStore
     {
         if (language == LANGUAGE_TYPE.None || !Enum.IsDefined(language))
             language = LANGUAGE_TYPE.English;
-        if (!StringTablePaths.TryGetValue(language, out string? path))
+        return _StringTableName(TablePath + "StringTable_", language);
+    }
+
+    /// <summary>The string table's file of a language: the path and the language's name, kept once made.</summary>
+    private static string _StringTableName(string path, LANGUAGE_TYPE language)
+    {
+        if (!_StringTableDic.TryGetValue(language, out string? name))
         {
-            path = TablePath + "StringTable_" + language.ToString();
-            StringTablePaths.Add(language, path);
+            name = path + language.ToString();
+            _StringTableDic.Add(language, name);
         }
-        return path;
+        return name;
     }
 
     /// <summary>
@@ -136,7 +142,7 @@ public partial class TableStore
 
     sealed partial class RealmState
     {
-        public Dictionary<LANGUAGE_TYPE, string> StringTablePaths = [];
+        public Dictionary<LANGUAGE_TYPE, string> _StringTableDic = [];
         public (string Root, Loaded Tables)? Kept;
         /// <summary>The source of the kept folder, whose listing of the folder the next battle over it reads again.</summary>
         public ContentFolderSource? KeptSource;

@@ -27,14 +27,29 @@ public static class PacketCipher
     }
 
 
+    // Each operation has a cipher object of its own, so threads never share one.
+    static Aes CreateNetworkObject(byte[] key)
+    {
+        Aes aes = Aes.Create();
+        try
+        {
+            aes.Key = key;
+            return aes;
+        }
+        catch
+        {
+            aes.Dispose();
+            throw;
+        }
+    }
+
     /// <summary>IV followed by the cipher text; an empty input gives the IV alone.</summary>
     public static byte[] SetNetworkBytes(byte[] plain, byte[] key)
     {
         try
         {
             ArgumentNullException.ThrowIfNull(plain);
-            using Aes aes = Aes.Create();
-            aes.Key = key;
+            using Aes aes = CreateNetworkObject(key);
             // The vector and the cipher text are written in place in the one frame that goes out.
             int length = plain.Length == 0 ? 0 : aes.GetCiphertextLengthCbc(plain.Length, PaddingMode.Zeros);
             byte[] frame = new byte[_IVSize + length];
@@ -58,8 +73,7 @@ public static class PacketCipher
             ArgumentNullException.ThrowIfNull(frame);
             if (frame.Length < _IVSize)
                 throw new ArgumentException($"a frame of {frame.Length} bytes holds no initialisation vector");
-            using Aes aes = Aes.Create();
-            aes.Key = key;
+            using Aes aes = CreateNetworkObject(key);
             ReadOnlySpan<byte> iv = frame.AsSpan(0, _IVSize);
             ReadOnlySpan<byte> cipher = frame.AsSpan(_IVSize);
             return cipher.Length == 0 ? [] : aes.DecryptCbc(cipher, iv, PaddingMode.None);

@@ -33,10 +33,10 @@ public partial class HttpAsyncManager : Singleton<HttpAsyncManager>
         HttpAsyncManager? self = _instance;
         if (self == null)
             return;
-        self._pending.Add(new Pending(url, bodyData ?? "", obj, action, isIgnorePacketCheck, Transfer(url, bodyData ?? "", _TimeOut)));
+        self._pending.Add(new Pending(url, bodyData ?? "", obj, action, isIgnorePacketCheck, SendWebProc(url, bodyData ?? "", _TimeOut)));
     }
 
-    static async Task<(bool Failed, byte[] Bytes)> Transfer(string url, string body, TimeSpan timeOut)
+    static async Task<(bool Failed, byte[] Bytes)> SendWebProc(string url, string body, TimeSpan timeOut)
     {
         using var stop = new CancellationTokenSource(timeOut);
         try

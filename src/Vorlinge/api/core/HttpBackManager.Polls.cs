@@ -52,21 +52,25 @@ public partial class HttpBackManager
             success_func?.Invoke(true, null);
             return;
         }
-        Queue("patch/GameNoticeAlert", false, static (reply, _, _) =>
-        {
-            HttpManager.OnUpdate_GameNoticeList(JsonRead.Arr(reply, "list"));
-            if (PlayerManager._isInstance)
-                PlayerManager._instance!._IsNoticeUpdate = true;
-        }, success_func);
+        Queue("patch/GameNoticeAlert", false, _OnReceive_GameNoticeAlert, success_func);
     }
 
+    static readonly Action<JsonNode, JsonObject, object?> _OnReceive_GameNoticeAlert = static (reply, _, _) =>
+    {
+        HttpManager.OnUpdate_GameNoticeList(JsonRead.Arr(reply, "list"));
+        if (PlayerManager._isInstance)
+            PlayerManager._instance!._IsNoticeUpdate = true;
+    };
+
     public static void Request_IngameEventList(Action<bool, object?>? success_func) =>
-        Queue("IngameEventList", false, static (reply, _, _) =>
-        {
-            HttpManager.OnUpdate_IngameEventList(PlayerSession._UserTable?._UserIngameEventTable, JsonRead.Arr(reply, "events"));
-            if (App.Developer.DevCodeOn.IsDevCodeOn(App.Developer.DevCodeOn.DEV_CODE_TYPE.IMPROVE_GUILD_EPIC_DEMAND))
-                Push_GuildPossibilityEpicCard();
-        }, success_func);
+        Queue("IngameEventList", false, _OnReceive_IngameEventList, success_func);
+
+    static readonly Action<JsonNode, JsonObject, object?> _OnReceive_IngameEventList = static (reply, _, _) =>
+    {
+        HttpManager.OnUpdate_IngameEventList(PlayerSession._UserTable?._UserIngameEventTable, JsonRead.Arr(reply, "events"));
+        if (App.Developer.DevCodeOn.IsDevCodeOn(App.Developer.DevCodeOn.DEV_CODE_TYPE.IMPROVE_GUILD_EPIC_DEMAND))
+            Push_GuildPossibilityEpicCard();
+    };
 
     // The lobby on top shows the chest at once: its own tick redraws only when the collection ends.
     public static void Request_GuildCollectStar(Action<bool, object?>? success_func) =>
@@ -77,7 +81,10 @@ public partial class HttpBackManager
         }, success_func);
 
     public static void Request_CompetitionMaintain(string code, Action<bool, object?>? success_func) =>
-        Queue("CompetitionMaintain", false, null, success_func, d => d.SetData("code", code ?? ""));
+        Queue("CompetitionMaintain", false, _OnReceive_CompetitionMaintain, success_func, d => d.SetData("code", code ?? ""));
+
+    // The keep-alive's reply carries nothing the client reads.
+    static readonly Action<JsonNode, JsonObject, object?> _OnReceive_CompetitionMaintain = static (_, _, _) => { };
 
     // The silent refreshes after a battle read their replies as the foreground commands do.
     public static void Request_ArenaInfo(Action<bool, object?>? success_func) => Queue("ArenaInfo", false, HttpManager.OnReceive_ArenaInfo, success_func);
@@ -147,8 +154,11 @@ public partial class HttpBackManager
         if (!ClipsFollowNoticeSync)
             RestartClips();
         long t = PlayerSession._DateTime.Ticks;
-        PlayerSession._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.NOTICE_SYNC, t, t, static (_, _) => _IsRefresh = false);
+        PlayerSession._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.NOTICE_SYNC, t, t, _OnRefreshCallback_ChatSync);
     }
+
+    /// <summary>The notice-sync timer's end opens the gate for the next "ChatSync".</summary>
+    static readonly RefreshCallback _OnRefreshCallback_ChatSync = static (_, _) => _IsRefresh = false;
 
     sealed partial class RealmState
     {

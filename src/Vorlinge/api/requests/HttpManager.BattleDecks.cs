@@ -107,10 +107,14 @@ public partial class HttpManager
                 m._boostingLv = 0;
         }
         foreach (JsonNode? b in boosters ?? [])
-        {
-            if (MonsterIdentity(b) is long id && monsters.Find(id) is { } m && JsonRead.Int(b, "booster_level") is int level)
-                (m._boostingLv, m._enchantLV) = (level, level);
-        }
+            OnUpdate_MonsterBooster(monsters, b);
+    }
+
+    /// <summary>One booster element: its monster fights at the booster's level, as boost and enchant level both.</summary>
+    public static void OnUpdate_MonsterBooster(UserMonsterTable monsters, JsonNode? booster)
+    {
+        if (MonsterIdentity(booster) is long id && monsters.Find(id) is { } m && JsonRead.Int(booster, "booster_level") is int level)
+            (m._boostingLv, m._enchantLV) = (level, level);
     }
 
     // The cards of a deck as the battle began ("id" or "monster_id", "level"), into a fresh battle deck.

@@ -83,6 +83,11 @@ public partial class HttpManager
             GetData("ChatBlockMemberList", false, false)?.SetData(null, OnReceive_ChatBlockMemberList, success_func);
     }
 
+    /// <summary>The block list's order: most trophies first.</summary>
+    public static int Black_Sort(UserFriendData a, UserFriendData b) => b._trophy.CompareTo(a._trophy);
+
+    static readonly IComparer<UserFriendData> _Black_Sort = Comparer<UserFriendData>.Create(Black_Sort);
+
     public static void OnReceive_ChatBlockMemberList(JsonNode reply, JsonObject sent, object? obj)
     {
         if (reply is not JsonObject || PlayerSession._UserTable?._UserFriendTable is not { } friends)
@@ -93,7 +98,7 @@ public partial class HttpManager
                 if (OnUpdate_UserFriendData(member) is { } row)
                     friends._BlackList.Add(row);
         // A stable sort: players of equal trophies keep the server's order.
-        List<UserFriendData> sorted = [.. friends._BlackList.OrderByDescending(static f => f._trophy)];
+        List<UserFriendData> sorted = [.. friends._BlackList.Order(_Black_Sort)];
         friends._BlackList.Clear();
         friends._BlackList.AddRange(sorted);
         friends._IsRequestBlackInfoList = true;

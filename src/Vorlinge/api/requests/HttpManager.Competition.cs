@@ -61,10 +61,14 @@ public partial class HttpManager
             table.RemoveMyGoodwillContest();
         else if (OnUpdate_GoodWillContestData(table, own, null) is { } room)
             table._my_gwcd = room;
-        table.SetSpectateServer(JsonRead.AsText(reply is JsonObject o ? o["sub_proxy_server"] : null));
+        OnUpdate_GoodWillContestSpectateInfo(table, reply);
         table.UpdateList();
         table._IsRequest = true;
     }
+
+    /// <summary>The spectate server of the contests, "host:port"; anything else leaves the one known.</summary>
+    public static void OnUpdate_GoodWillContestSpectateInfo(GoodWillContestTable table, JsonNode? node) =>
+        table.SetSpectateServer(JsonRead.AsText(node is JsonObject o ? o["sub_proxy_server"] : null));
 
     public static void Request_CompetitionSearch(bool keepList, int category, string keyword, Action<bool, object?>? success_func) =>
         SendCompetitionSearch(category, keyword, keepList, success_func);
@@ -103,11 +107,16 @@ public partial class HttpManager
 
     public static void Request_CompetitionExileMembers(GoodWillContestData gwcd, string code, Action<bool, object?>? success_func) =>
         SendRoomCode("CompetitionExileMembers", code, gwcd, static (reply, _, obj) =>
-        {
-            if (obj is GoodWillContestData room)
-                foreach (JsonNode? member in JsonRead.Arr(reply, "competition") ?? [])
-                    OnUpdate_GoodWillContestMember(room, member, true);
-        }, success_func);
+            OnUpdate_GoodWillContest_UpdateExileMembers(obj as GoodWillContestData, JsonRead.Arr(reply, "competition")), success_func);
+
+    /// <summary>The room's exiled members, each read into its exiled list.</summary>
+    public static void OnUpdate_GoodWillContest_UpdateExileMembers(GoodWillContestData? room, JsonArray? node)
+    {
+        if (room == null)
+            return;
+        foreach (JsonNode? member in node ?? [])
+            OnUpdate_GoodWillContestMember(room, member, true);
+    }
 
     static void SendRoomCode(string command, string code, object? bound, Action<JsonNode, JsonObject, object?>? onReceive, Action<bool, object?>? success_func)
     {
@@ -131,7 +140,7 @@ public partial class HttpManager
         {
             if (obj is not GoodWillContestData room || JsonRead.Long(sent, "account_id") is not long id)
                 return;
-            room._all_users.RemoveAll(u => u._account_id == id);
+            room.RemoveUser(id);
             int at = room._exiled_users.FindIndex(u => u._account_id == id);
             if (at >= 0)
                 room._exiled_users.RemoveAt(at);

@@ -115,7 +115,7 @@ public partial class HttpManager
         if (data._send.ContainsKey("match_id"))
             ArenaMatchingManager.Destroy();
         App.GameManager.SetTouchRelease();
-        ShowDialog(new HttpErrorDialog { _Text = _GetStringTable(11527), _CenterButtonID = 10004, _Code = code, _OnResult = _ => Restart() });
+        ShowDialog(new HttpErrorDialog { _Text = _GetStringTable(11527), _CenterButtonID = 10004, _Code = code, _OnResult = OnNetworkError_OK_result });
         return true;
     }
 

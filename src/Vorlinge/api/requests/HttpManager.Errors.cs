@@ -83,7 +83,7 @@ public partial class HttpManager
                 _Text = string.Format("{0}\n({1})", _GetStringTable(10017), code),
                 _CenterButtonID = 10004,
                 _Code = code,
-                _OnResult = _ => Restart(),
+                _OnResult = OnNetworkError_OK_result,
             });
             return;
         }
@@ -124,7 +124,7 @@ public partial class HttpManager
                 if (BattleManager.Running is { } battle)
                     battle._isFixedUpdate = false;
                 ShutSockets();
-                ShowDialog(new HttpErrorDialog { _Text = text, _CenterButtonID = 10004, _Code = code, _OnResult = _ => Restart() });
+                ShowDialog(new HttpErrorDialog { _Text = text, _CenterButtonID = 10004, _Code = code, _OnResult = OnNetworkError_OK_result });
                 break;
             case SERVER_ERROR_MESSAGE_TYPE.FORCE_TITLE:
                 GlobalManager._ResourceLoadType = LOAD_TYPE.NONE;
@@ -136,14 +136,14 @@ public partial class HttpManager
                 break;
             case SERVER_ERROR_MESSAGE_TYPE.MESSAGE_LOBBY:
                 GlobalManager._ResourceLoadType = LOAD_TYPE.NONE;
-                ShowDialog(new HttpErrorDialog { _Text = text, _CenterButtonID = 10004, _Code = code, _OnResult = _ => Lobby() });
+                ShowDialog(new HttpErrorDialog { _Text = text, _CenterButtonID = 10004, _Code = code, _OnResult = OnNetworkError_Lobby });
                 break;
             case SERVER_ERROR_MESSAGE_TYPE.MESSAGE_LOBBY_BATTLE_END:
                 // The battle cannot be finished: it is reported lost before the way back to the lobby.
                 if (ArenaMatchingManager._ArenaMatchTable._match_id is { Length: > 0 } matchId)
                     _EndBattleLost?.Invoke(matchId);
                 ShutSockets();
-                ShowDialog(new HttpErrorDialog { _Text = text, _CenterButtonID = 10004, _Code = code, _OnResult = _ => Lobby() });
+                ShowDialog(new HttpErrorDialog { _Text = text, _CenterButtonID = 10004, _Code = code, _OnResult = OnNetworkError_Lobby });
                 break;
             case SERVER_ERROR_MESSAGE_TYPE.MESSAGE_WAIT:
                 _isErrorContinue = false;
@@ -242,6 +242,9 @@ public partial class HttpManager
         Present(dialog);
     }
 
+    // The dialog's one button leads back to the server selection: the game starts again.
+    void OnNetworkError_OK_result(HttpErrorDialog.RESULT result) => Restart();
+
     void Restart()
     {
         _dialog = null;
@@ -249,7 +252,7 @@ public partial class HttpManager
         Destroy();
     }
 
-    void Lobby()
+    void OnNetworkError_Lobby(HttpErrorDialog.RESULT result)
     {
         SetNetworkClose();
         (_OnReturnLobby ?? ReturnToLobby)();

@@ -22,15 +22,24 @@ public partial class HttpManager
         {
             if (node == null)
                 continue;
-            if (node is not JsonObject || JsonRead.Long(node, "event_id") is not long eventId || JsonRead.Long(node, "event_sub_id") is not long subId)
+            if (OnUpdate_EventProgressData(table, node, showNotice, showReward) is not { } sub)
             {
                 table._IsRequest = false;
                 continue;
             }
-            if (table.ApplyProgress(eventId, subId, JsonRead.Int(node, "value"), JsonRead.Int(node, "condition_value"), JsonRead.Int(node, "state"), showNotice, showReward)
-                && table.GetEventSubData(eventId, subId) is { _state: UserEventSubData.eSTATE_TYPE.COMPLETE })
+            if (sub._state == UserEventSubData.eSTATE_TYPE.COMPLETE)
                 _OnEventStepComplete?.Invoke();
         }
+    }
+
+    /// <summary>One progress object onto the mission it names; none when it names no mission the table knows.</summary>
+    public static UserEventSubData? OnUpdate_EventProgressData(UserEventTable? table, JsonNode? node, bool showNotice = false, bool showReward = false)
+    {
+        if (table == null || node is not JsonObject || JsonRead.Long(node, "event_id") is not long eventId || JsonRead.Long(node, "event_sub_id") is not long subId)
+            return null;
+        return table.ApplyProgress(eventId, subId, JsonRead.Int(node, "value"), JsonRead.Int(node, "condition_value"), JsonRead.Int(node, "state"), showNotice, showReward)
+            ? table.GetEventSubData(eventId, subId)
+            : null;
     }
 
     /// <summary>
@@ -110,12 +119,21 @@ public partial class HttpManager
     {
         if (Events?._UserEventDiceData is not { } dice)
             return;
-        JsonNode? board = JsonRead.Obj(reply, "user_event_dice");
+        OnUpdate_UserEventDiceInfo(dice, JsonRead.Obj(reply, "user_event_dice"), OnUpdate_UserEventDiceRewards(JsonRead.Arr(reply, "user_event_dice_rewards")));
+    }
+
+    /// <summary>The board's lap and cell, with the cells taken in each lap, set together.</summary>
+    public static void OnUpdate_UserEventDiceInfo(UserEventDiceData uedd, JsonNode? board, List<(int, IEnumerable<int>)> laps) =>
+        uedd.SetInfo(JsonRead.Int(board, "cycle"), JsonRead.Int(board, "grid"), laps);
+
+    /// <summary>The cells taken, lap by lap ("cycle", "grids"); an element without its lap is left out.</summary>
+    public static List<(int, IEnumerable<int>)> OnUpdate_UserEventDiceRewards(JsonArray? sons)
+    {
         var laps = new List<(int, IEnumerable<int>)>();
-        foreach (JsonNode? node in JsonRead.Arr(reply, "user_event_dice_rewards") ?? [])
+        foreach (JsonNode? node in sons ?? [])
             if (JsonRead.Int(node, "cycle") is int lap)
                 laps.Add((lap, [.. (JsonRead.Arr(node, "grids") ?? []).Select(g => g is JsonValue v && v.TryGetValue(out int cell) ? cell : -1).Where(c => c >= 0)]));
-        dice.SetInfo(JsonRead.Int(board, "cycle"), JsonRead.Int(board, "grid"), laps);
+        return laps;
     }
 
     public static void Request_EventDiceRoll(UserEventData ued, Action<bool, object?>? success_func)

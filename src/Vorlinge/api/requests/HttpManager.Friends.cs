@@ -33,8 +33,8 @@ public partial class HttpManager
     /// <summary>The completion other commands give the friend list: the friends sorted by trophies.</summary>
     public static void OnReceive_FriendList(bool isSuccess, object? obj)
     {
-        if (isSuccess && Friends is { _DataList: { } list })
-            list.SortX(UserFriendTable.SortTrophy);
+        if (isSuccess)
+            Friends?.SortByTrophy();
     }
 
     public static void Request_FriendSearch(string searchkey, Action<bool, object?>? success_func)
@@ -146,15 +146,22 @@ public partial class HttpManager
         (table._DataList ??= []).Clear();
         foreach (JsonNode? member in members)
         {
-            if (member is not JsonObject)
-                continue;
-            var row = new UserInviteFriendData();
-            OnUpdate_UserFriendData(row, member);
-            foreach (JsonNode? reward in JsonRead.Arr(member, "rewards") ?? [])
-                row._rewards.Add(new InviteFriendReward { _ID = JsonRead.Long(reward, "id") ?? 0, _reward_state = JsonRead.Int(reward, "reward") ?? 0 });
-            table._DataList.Add(row);
+            if (OnUpdate_InviteFriendData(member) is { } row)
+                table._DataList.Add(row);
         }
         table.AddFriend();
+    }
+
+    /// <summary>One invited friend with his reward steps; none for an element that is no object.</summary>
+    public static UserInviteFriendData? OnUpdate_InviteFriendData(JsonNode? member)
+    {
+        if (member is not JsonObject)
+            return null;
+        var row = new UserInviteFriendData();
+        OnUpdate_UserFriendData(row, member);
+        foreach (JsonNode? reward in JsonRead.Arr(member, "rewards") ?? [])
+            row._rewards.Add(new InviteFriendReward { _ID = JsonRead.Long(reward, "id") ?? 0, _reward_state = JsonRead.Int(reward, "reward") ?? 0 });
+        return row;
     }
 
     public static void Request_InviteFriendReward(Action<bool, object?>? success_func, int flag, int last_confirm_page, long friend_id, long reward_id)
@@ -162,9 +169,9 @@ public partial class HttpManager
         if (Command("InviteFriendReward") is not { Queued: true } request)
             return;
         request.Key("flag", flag);
-        if (flag == 1)
+        if (flag == (int)INVITE_FRIEND_GETREWARD.ALL)
             request.Key("page", last_confirm_page);
-        else if (flag == 0)
+        else if (flag == (int)INVITE_FRIEND_GETREWARD.ONLY_ONE)
         {
             request.Key("friend_id", friend_id);
             request.Key("reward_id", reward_id);

@@ -57,11 +57,14 @@ public partial class HttpManager
         if (Command("GrandDeckMonsterStoneAttach") is not { Data: { } data } request)
             return;
         request.Key("stone_id", stone_id);
-        data.SetData(null, static (reply, _, _) =>
-        {
-            if (Arena?._UserChallengeGrandDeck is { } deck && JsonRead.Arr(reply, "monster_stones") is { } stones)
-                FillIds(deck._monster_stones, stones);
-        }, success_func);
+        data.SetData(null, static (reply, _, _) => OnUpdate_GrandMonsterStones(Arena?._UserChallengeGrandDeck, JsonRead.Arr(reply, "monster_stones")), success_func);
+    }
+
+    /// <summary>The grand deck's attached stones as the server lists them; an absent list changes nothing.</summary>
+    public static void OnUpdate_GrandMonsterStones(UserChallengeGrandDeck? deck, JsonArray? node)
+    {
+        if (deck != null && node != null)
+            FillIds(deck._monster_stones, node);
     }
 
     public static void Request_GrandDeckMonsterStoneAttachComplete(Action<bool, object?>? success_func) =>

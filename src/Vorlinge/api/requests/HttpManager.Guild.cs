@@ -449,9 +449,9 @@ public partial class HttpManager
         {
             if (JsonRead.Long(son, "account_id") is not long account)
                 continue;
-            UserGuildMemberData? member = table.Find(account);
+            UserGuildMemberWaitData? member = table.Find(account);
             if (member == null)
-                table._DataList.Add(member = new UserGuildMemberData(account));
+                table._DataList.Add(member = new UserGuildMemberWaitData(account));
             OnUpdate_GuildMemberData(member, son);
         }
         table.Sort();

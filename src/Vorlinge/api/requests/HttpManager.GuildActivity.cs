@@ -59,7 +59,9 @@ public partial class HttpManager
     }
 
     /// <summary>Midnight: today's list becomes yesterday's count and the list may be asked for again at once.</summary>
-    public static readonly RefreshCallback _OnRefreshCallback_DailyResetTime = static (_, _) =>
+    public static readonly RefreshCallback _OnRefreshCallback_DailyResetTime = OnRefreshCallback_DailyResetTime;
+
+    static void OnRefreshCallback_DailyResetTime(UserRefreshTimeCallbackData inst, Action<bool, object?>? endCallback)
     {
         if (OwnGuild is not { } guild)
             return;
@@ -69,7 +71,7 @@ public partial class HttpManager
         guild._UserGuildMemberTable?.GuildAttendanceReset();
         PlayerSession._UserTable?._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.GUILD_ATTENDANCE_LIST_RESEND_TIME, 0, PlayerSession._DateTime.Ticks, null);
         _OnAttendanceReset?.Invoke();
-    };
+    }
 
     public static void Request_GuildAttendanceReward(Action<bool, object?>? success_func) =>
         GetData("GuildAttendanceReward", false, false)?.SetData(null, OnReceive_GuildAttendanceReward, success_func);
@@ -114,17 +116,23 @@ public partial class HttpManager
     }
 
     /// <summary>The collection ended: on the lobby the state is asked for again at once, elsewhere when the lobby shows next.</summary>
-    public static readonly RefreshCallback _OnRefreshCallback_CollectStarCollectEndTime = static (_, _) =>
+    public static readonly RefreshCallback _OnRefreshCallback_CollectStarCollectEndTime = OnRefreshCallback_CollectStarCollectEndTime;
+
+    static void OnRefreshCallback_CollectStarCollectEndTime(UserRefreshTimeCallbackData inst, Action<bool, object?>? endCallback)
     {
         if (_IsLobbyOnTop?.Invoke() == true)
             HttpBackManager.Request_GuildCollectStar(null);
         else
             MarkCollectStarStale();
-    };
+    }
 
-    public static readonly RefreshCallback _OnRefreshCallback_CollectStarCollectEndTime2 = static (_, _) => MarkCollectStarStale();
+    public static readonly RefreshCallback _OnRefreshCallback_CollectStarCollectEndTime2 = OnRefreshCallback_CollectStarCollectEndTime2;
 
-    public static readonly RefreshCallback _OnRefreshCallback_CollectStarResendTime = static (_, _) => MarkCollectStarStale();
+    static void OnRefreshCallback_CollectStarCollectEndTime2(UserRefreshTimeCallbackData inst, Action<bool, object?>? endCallback) => MarkCollectStarStale();
+
+    public static readonly RefreshCallback _OnRefreshCallback_CollectStarResendTime = OnRefreshCallback_CollectStarResendTime;
+
+    static void OnRefreshCallback_CollectStarResendTime(UserRefreshTimeCallbackData inst, Action<bool, object?>? endCallback) => MarkCollectStarStale();
 
     static void MarkCollectStarStale()
     {
@@ -136,7 +144,9 @@ public partial class HttpManager
     /// The reward period ended: the next collection starts here from the table's lengths, so the
     /// lobby shows it before the server is asked; the next collect-star reply arms the timers.
     /// </summary>
-    public static readonly RefreshCallback _OnRefreshCallback_CollectStarRewardEndTime = static (_, _) =>
+    public static readonly RefreshCallback _OnRefreshCallback_CollectStarRewardEndTime = OnRefreshCallback_CollectStarRewardEndTime;
+
+    static void OnRefreshCallback_CollectStarRewardEndTime(UserRefreshTimeCallbackData inst, Action<bool, object?>? endCallback)
     {
         if (PlayerSession._UserTable is not { _UserGuildCollectStarData: { } chest } user)
             return;
@@ -158,7 +168,7 @@ public partial class HttpManager
             setup._IsGuildCollectStarRedDot = true;
             DeviceState.SaveUserSetup();
         }
-    };
+    }
 
     /// <summary>The notice of the chest's opening, for a member who gave at least one star.</summary>
     public static void Push_GuildChestRewardOpen(UserGuildCollectStarData? ugcsd)

@@ -82,8 +82,11 @@ public partial class HttpManager
         }, success_func);
 
     public static void Request_GuildWarReadyMemberList_ResultLog(long guild_id, long season_id, Action<bool, object?>? success_func) =>
-        SendGuildWar("GuildWarReadyMemberList", d => GuildAndSeason(d, guild_id, season_id), null, static (reply, sent, _) =>
-            PastWarOf(sent)?._UserGuildWarReadyInfo?.UpdateData(JsonRead.Long(sent, "guild_id") ?? 0, reply), success_func);
+        SendGuildWar("GuildWarReadyMemberList", d => GuildAndSeason(d, guild_id, season_id), null, OnReceive_GuildWarReadyMemberList_ResultLog, success_func);
+
+    // A finished war's pages read into that war of the log, found by the season asked for.
+    public static void OnReceive_GuildWarReadyMemberList_ResultLog(JsonNode reply, JsonObject sent, object? obj) =>
+        PastWarOf(sent)?._UserGuildWarReadyInfo?.UpdateData(JsonRead.Long(sent, "guild_id") ?? 0, reply);
 
     public static void Request_GuildWarBattleMemberList(long guild_id, long season_id, Action<bool, object?>? success_func) =>
         SendGuildWar("GuildWarBattleMemberList", d => GuildAndSeason(d, guild_id, season_id), null, static (reply, sent, _) =>
@@ -93,8 +96,10 @@ public partial class HttpManager
         }, success_func);
 
     public static void Request_GuildWarBattleMemberList_ResultLog(long guild_id, long season_id, Action<bool, object?>? success_func) =>
-        SendGuildWar("GuildWarBattleMemberList", d => GuildAndSeason(d, guild_id, season_id), null, static (reply, sent, _) =>
-            PastWarOf(sent)?._UserGuildWarBattleInfo?.UpdateData(JsonRead.Long(sent, "guild_id") ?? 0, reply), success_func);
+        SendGuildWar("GuildWarBattleMemberList", d => GuildAndSeason(d, guild_id, season_id), null, OnReceive_GuildWarBattleMemberList_ResultLog, success_func);
+
+    public static void OnReceive_GuildWarBattleMemberList_ResultLog(JsonNode reply, JsonObject sent, object? obj) =>
+        PastWarOf(sent)?._UserGuildWarBattleInfo?.UpdateData(JsonRead.Long(sent, "guild_id") ?? 0, reply);
 
     static void GuildAndSeason(HttpData data, long guild_id, long season_id)
     {
@@ -109,8 +114,10 @@ public partial class HttpManager
         SendGuildWar("GuildWarBattleLogList", d => GuildAndSeason(d, guild_id, season_id), ugwbd, OnReceive_GuildWarBattleLogListByReplay, success_func);
 
     public static void Request_GuildWarBattleLogList_ResultLog(long guild_id, long season_id, Action<bool, object?>? success_func) =>
-        SendGuildWar("GuildWarBattleLogList", d => GuildAndSeason(d, guild_id, season_id), null, static (reply, sent, _) =>
-            PastWarOf(sent)?._UserGuildWarBattleLogTable?.UpdateData(reply), success_func);
+        SendGuildWar("GuildWarBattleLogList", d => GuildAndSeason(d, guild_id, season_id), null, OnReceive_GuildWarBattleLogList_ResultLog, success_func);
+
+    public static void OnReceive_GuildWarBattleLogList_ResultLog(JsonNode reply, JsonObject sent, object? obj) =>
+        PastWarOf(sent)?._UserGuildWarBattleLogTable?.UpdateData(reply);
 
     /// <summary>
     /// The war's battles, then both guilds' attack counters recounted from them: the asked guild

@@ -147,25 +147,31 @@ public partial class HttpManager
 
     public static void OnReceive_MissionBatchReward(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (Missions is { } missions && obj is List<int> slots)
-        {
-            foreach (int slot in slots)
-                if (missions.Find(slot) is { } row)
-                    missions._DataList!.Remove(row);
-            foreach (JsonNode? next in JsonRead.Arr(reply, "next_missions") ?? [])
-                if (JsonRead.Obj(next, "mission") is { } mission && JsonRead.Int(mission, "slot") is int slot)
-                {
-                    var row = new UserMissionData(slot);
-                    OnUpdate_MissionData(row, next);
-                    missions._DataList!.Add(row);
-                }
-        }
+        if (obj is List<int> slots)
+            OnUpdate_MissionNextInfos(slots, JsonRead.Arr(reply, "next_missions"));
         UserRewardTable? urt = PlayerSession._UserRewardTable;
         urt?.Reset();
         OnUpdate_RewardData(PlayerSession._UserTable, urt, reply);
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_guide", "updated_events", "updated_battle_passes");
         Common_MissionFollowUp(true);
         OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
+    }
+
+    /// <summary>The claimed missions of the slots leave the inn; the next ones the server drew are appended.</summary>
+    public static void OnUpdate_MissionNextInfos(List<int> slots, JsonArray? array)
+    {
+        if (Missions is not { } missions)
+            return;
+        foreach (int slot in slots)
+            if (missions.Find(slot) is { } row)
+                missions._DataList!.Remove(row);
+        foreach (JsonNode? next in array ?? [])
+            if (JsonRead.Obj(next, "mission") is { } mission && JsonRead.Int(mission, "slot") is int slot)
+            {
+                var row = new UserMissionData(slot);
+                OnUpdate_MissionData(row, next);
+                missions._DataList!.Add(row);
+            }
     }
 
     static void Common_MissionFollowUp(bool withList)

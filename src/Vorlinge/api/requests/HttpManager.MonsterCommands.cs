@@ -113,7 +113,10 @@ public partial class HttpManager
         request.Key("monster_id", monsterId).Key("skin_id", skinId).Send(null, OnReceive_MonsterSkinChange, success_func);
     }
 
-    public static void OnReceive_MonsterSkinChange(JsonNode reply, JsonObject sent, object? obj)
+    public static void OnReceive_MonsterSkinChange(JsonNode reply, JsonObject sent, object? obj) => SetMonsterSkin();
+
+    /// <summary>The monster the skin change named wears its new skin; a monster the player lacks changes nothing.</summary>
+    static void SetMonsterSkin()
     {
         if (PlayerSession._UserTable?._UserMonsterTable?.Find(_SkinChangeMonster._monsterId) is { } monster)
             monster._SkinID = _SkinChangeMonster._skinId;
@@ -178,22 +181,34 @@ public partial class HttpManager
     {
         if (obj is not List<UserItemData> list || PlayerSession._UserTable is not { } ut)
             return;
-        foreach (JsonNode? node in JsonRead.Arr(reply, "updated_monsters") ?? [])
-            if (JsonRead.Int(node, "monster_id") is int id && JsonRead.Int(node, "card_count") is int cards && ut._UserMonsterTable?.Find(id) is { } monster)
-            {
-                list.Add(new UserItemData(ITEM_TYPE.MONSTER, id, monster._cardCount, 0));
-                monster._cardCount = cards;
-            }
-        foreach (JsonNode? node in JsonRead.Arr(reply, "updated_spells") ?? [])
-            if (JsonRead.Int(node, "spell_id") is int id && JsonRead.Int(node, "card_count") is int cards && ut._UserSkillTable?.Find(id) is { } spell)
-            {
-                list.Add(new UserItemData(spell._BaseSkillData?._SkillKind ?? ITEM_TYPE.SKILLATK, id, spell._cardCount, 0));
-                spell._cardCount = cards;
-            }
+        OnUpdate_MonsterUpdate(list, JsonRead.Arr(reply, "updated_monsters"));
+        OnUpdate_SpellUpdate(list, JsonRead.Arr(reply, "updated_spells"));
         int before = ut._UserCurrencyTable?.GetCount(CURRENCY_TYPE.ETERNAL_ESSENCE) ?? 0;
         OnUpdate_CurrencyData(ut._UserCurrencyTable, JsonRead.Obj(reply, "asset"));
         int after = ut._UserCurrencyTable?.GetCount(CURRENCY_TYPE.ETERNAL_ESSENCE) ?? 0;
         list.Add(new UserItemData(ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.ETERNAL_ESSENCE, after - before, 0));
+    }
+
+    /// <summary>Each owned monster's cards as the server counts them now; the list gets what each had before.</summary>
+    public static void OnUpdate_MonsterUpdate(List<UserItemData> uid_list, JsonArray? sons)
+    {
+        foreach (JsonNode? node in sons ?? [])
+            if (JsonRead.Int(node, "monster_id") is int id && JsonRead.Int(node, "card_count") is int cards && PlayerSession._UserTable?._UserMonsterTable?.Find(id) is { } monster)
+            {
+                uid_list.Add(new UserItemData(ITEM_TYPE.MONSTER, id, monster._cardCount, 0));
+                monster._cardCount = cards;
+            }
+    }
+
+    /// <summary>The same for the owned spells, each listed under its own kind.</summary>
+    public static void OnUpdate_SpellUpdate(List<UserItemData> uid_list, JsonArray? sons)
+    {
+        foreach (JsonNode? node in sons ?? [])
+            if (JsonRead.Int(node, "spell_id") is int id && JsonRead.Int(node, "card_count") is int cards && PlayerSession._UserTable?._UserSkillTable?.Find(id) is { } spell)
+            {
+                uid_list.Add(new UserItemData(spell._BaseSkillData?._SkillKind ?? ITEM_TYPE.SKILLATK, id, spell._cardCount, 0));
+                spell._cardCount = cards;
+            }
     }
 
     public static void Request_SpellList(Action<bool, object?>? success_func)

@@ -43,11 +43,7 @@ public partial class HttpManager
             pass._PassReward._IsBuy = bought > 0;
         if (JsonRead.Arr(reply, "battle_pass_rewards") is { } rewards && JsonRead.Arr(reply, "battle_passes") is { } missions)
         {
-            var taken = new List<(int, int)>();
-            foreach (JsonNode? node in rewards)
-                if (JsonRead.Int(node, "level") is int level)
-                    taken.Add((level, JsonRead.Int(node, "reward_type") ?? 0));
-            pass.SetRewardList(taken);
+            OnUpdate_BattlePassRewardList(pass, rewards);
             foreach (JsonNode? node in missions)
                 OnUpdate_BattlePassMissionData(pass._PassMission, node);
         }
@@ -57,6 +53,16 @@ public partial class HttpManager
         pass._ReadForSeason = SeasonStart();
         pass._PassMission._IsRequest = true;
         pass._PassReward._IsRequest = true;
+    }
+
+    /// <summary>The pass's reward levels made afresh, those the list names marked claimed (level and reward kind).</summary>
+    public static void OnUpdate_BattlePassRewardList(UserBattlePassTable pass, JsonArray? rewards)
+    {
+        var taken = new List<(int, int)>();
+        foreach (JsonNode? node in rewards ?? [])
+            if (JsonRead.Int(node, "level") is int level)
+                taken.Add((level, JsonRead.Int(node, "reward_type") ?? 0));
+        pass.SetRewardList(taken);
     }
 
     public static UserBattlePassMissionData? OnUpdate_BattlePassMissionData(UserBattlePassMissionTable? table, JsonNode? node)

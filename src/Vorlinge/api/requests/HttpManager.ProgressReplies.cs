@@ -47,7 +47,12 @@ public partial class HttpManager
             OnUpdate_GuideQuestData(table, node);
         table.UpdateData();
         table.SetNextDayRefreshCallBack();
-        // The guide quests show on the event board: an open board redraws with them.
+        UpdateUI();
+    }
+
+    // The guide quests show on the event board: an open board redraws with them.
+    static void UpdateUI()
+    {
         if (_IsEventPageOpen())
             _OnGuideQuestsRead?.Invoke();
     }

@@ -89,10 +89,16 @@ public partial class HttpManager
             return;
         }
         OnUpdate_ArenaReplay(file, account, ARENA_MODE.PVP, 0, 0, startingDecks: false);
-        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
-        (entry._player1_data ??= new UserDeckData()).CopyFrom(ready._atk_table ?? new UserDeckData());
-        (entry._player2_data ??= new UserDeckData()).CopyFrom(ready._def_table ?? new UserDeckData());
+        OnUpdate_CopyReplayBetData(entry);
         done?.Invoke(true, entry);
+    }
+
+    /// <summary>The prepared attacker and defender decks into the bet's first and second player.</summary>
+    public static void OnUpdate_CopyReplayBetData(ReplayBet_ProtocolData rbd)
+    {
+        ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
+        (rbd._player1_data ??= new UserDeckData()).CopyFrom(ready._atk_table ?? new UserDeckData());
+        (rbd._player2_data ??= new UserDeckData()).CopyFrom(ready._def_table ?? new UserDeckData());
     }
 
     public static void Request_ReplayBetResult(ReplayBet_ProtocolData rbd, Action<bool, object?>? success_func)
@@ -232,7 +238,14 @@ public partial class HttpManager
         if (JsonRead.Obj(node, "guild_base") is { } guild)
             OnUpdate_GuildBaseData((deck._UserGuildTable ??= new())._UserGuildData ??= new(), guild);
         OnUpdate_UserEmoticonData(deck, JsonRead.Arr(node, "emotions"));
-        OnUpdate_UserDeckData(deck, JsonRead.Obj(node, "deck_record"), JsonRead.Obj(node, "deck"), null, Foundation.BATTLE_TYPE.REGULAR);
+        OnUpdate_ArenaDeckRecordData(deck, node);
+    }
+
+    /// <summary>The battle deck of an entry's deck record ("deck_record" and "deck"), as a regular battle's.</summary>
+    public static void OnUpdate_ArenaDeckRecordData(UserDeckData udd, JsonNode? son)
+    {
+        if (son is JsonObject)
+            OnUpdate_UserDeckData(udd, JsonRead.Obj(son, "deck_record"), JsonRead.Obj(son, "deck"), null, Foundation.BATTLE_TYPE.REGULAR);
     }
 
     /// <summary>The end-of-betting reminder of a kind of entry, for the time its betting has left.</summary>

@@ -69,13 +69,17 @@ public partial class HttpManager
     {
         RemoveSentRunes(sent, "material_rune_ids");
         OnUpdate_ProgressKeys(reply, "assets");
-        UserRuneData? rune = OnUpdate_RuneData(Runes, JsonRead.Obj(reply, "rune"));
-        // The wearer's stats follow the rune's new level.
-        if (rune is { _monster_id: > 0 })
-            Runes!.Replace(PlayerSession._UserTable?._UserMonsterTable);
+        OnUpdate_RuneBattlePower(OnUpdate_RuneData(Runes, JsonRead.Obj(reply, "rune")));
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_daily", "updated_quests_guide", "updated_events");
         OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
         ShowRuneEventNotice();
+    }
+
+    /// <summary>A rune worn by an owned monster: the wearer's stats follow the rune's new values.</summary>
+    public static void OnUpdate_RuneBattlePower(UserRuneData? rune)
+    {
+        if (rune is { _monster_id: > 0 })
+            Runes?.Replace(PlayerSession._UserTable?._UserMonsterTable);
     }
 
     // The rune event's progress the growth of a rune moved shows at once.

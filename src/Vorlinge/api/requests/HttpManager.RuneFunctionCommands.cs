@@ -22,8 +22,7 @@ public partial class HttpManager
 
     public static void OnReceive_RuneMagicScroll(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (OnUpdate_RuneData(Runes, JsonRead.Obj(reply, "rune")) is { _monster_id: > 0 })
-            Runes!.Replace(PlayerSession._UserTable?._UserMonsterTable);
+        OnUpdate_RuneBattlePower(OnUpdate_RuneData(Runes, JsonRead.Obj(reply, "rune")));
         OnUpdate_ProgressKeys(reply, "assets", "updated_achievements", "updated_events");
         OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
         ShowRuneEventNotice();

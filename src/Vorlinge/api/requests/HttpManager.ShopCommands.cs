@@ -254,17 +254,27 @@ public partial class HttpManager
         if (holder.usid != null && urt != null && holder.shop_type is SHOP_TYPE.GUILD or SHOP_TYPE.EVENT_POINT_SHOP)
             OpenLimitedShopReveal(holder.usid, urt);
         OnUpdate_IngameBuff(reply);
-        if (holder.usid is { _packageType: PACKAGE_TYPE.DAILY_SET } && Shops?._Special is { } special)
-        {
-            special._IsRequest = -1;
-            // The daily set's list comes back after the popup that bought it has closed: an open shop redraws with it.
-            Request_ShopProductList(SHOP_TYPE.SPECIAL, static (ok, list) =>
-            {
-                if (ok)
-                    _OnSpecialShopList?.Invoke();
-            });
-        }
+        OnRequest_ShopProductList_DailySetBuy(holder.usid);
     }
+
+    /// <summary>
+    /// A daily set bought: the special shop's list is asked for again, since the set's day moved on.
+    /// The list comes back after the popup that bought it has closed: an open shop redraws with it.
+    /// </summary>
+    public static void OnRequest_ShopProductList_DailySetBuy(UserShopItemData? item)
+    {
+        if (item is not { _packageType: PACKAGE_TYPE.DAILY_SET } || Shops?._Special is not { } special)
+            return;
+        special._IsRequest = -1;
+        Request_ShopProductList(SHOP_TYPE.SPECIAL, static (ok, list) =>
+        {
+            if (ok)
+                _OnSpecialShopList?.Invoke();
+        });
+    }
+
+    /// <summary>The same after a daily set bought in the store and credited.</summary>
+    public static void OnRequest_ShopProductInAppList_DailySetBuy(UserShopItemData? item) => OnRequest_ShopProductList_DailySetBuy(item);
 
     /// <summary>
     /// The currency shops' purchase popup does not wait for its reply: the reply shows what was bought,

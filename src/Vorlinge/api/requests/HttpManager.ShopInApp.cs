@@ -60,12 +60,15 @@ public partial class HttpManager
         OnUpdate_RewardData(ut, urt, reply);
         OnUpdate_CurrencyUpdate(ut?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
         // The store road counted the purchase on the item already; what the shop's kind changes follows here.
+        UserShopItemData? bought = null;
         if (_InAppBuy is ({ } shop, { } item))
         {
             _InAppBuy = null;
+            bought = item;
             Common_PassProductBuy(item, shop);
         }
         OnUpdate_IngameBuff(reply);
+        OnRequest_ShopProductInAppList_DailySetBuy(bought);
         // A store purchase over the skin page: the page's lists and the mailbox are read again.
         if (_IsSkinPageOpen?.Invoke() == true)
         {

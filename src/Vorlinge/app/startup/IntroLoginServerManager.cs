@@ -69,8 +69,10 @@ public sealed class IntroLoginServerManager : IntroBaseManager
     public override void OnClick(string name)
     {
         if (name == "connect_btn")
-            OnLoginSubmit();
+            OnConnectBtn();
     }
+
+    public void OnConnectBtn() => OnLoginSubmit();
 
     public void OnLoginSubmit()
     {
@@ -98,13 +100,16 @@ public sealed class IntroLoginServerManager : IntroBaseManager
         });
     }
 
+    // Signed in: the title is left for the game.
+    static void OnLoginConnect() => GameManager.LoginPacketProcEnd();
+
     void OnLogin_Network(bool success, object? obj)
     {
         CrashReportManager.StopWatchingLoginProcess();
         if (success)
         {
             PlatformSdk.KARVManager.Instance?.InitLocalPushSetting();
-            GameManager.LoginPacketProcEnd();
+            OnLoginConnect();
             return;
         }
         _mode = MODE.LOGIN_FAIL;

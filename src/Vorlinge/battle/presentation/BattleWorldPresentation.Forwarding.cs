@@ -24,7 +24,7 @@ public sealed partial class BattleWorldPresentation
     public void OnFlush() => _inner.OnFlush();
     public void UI_Disable() => _inner.UI_Disable();
     public void SetBattleEndWarning(bool show) => _inner.SetBattleEndWarning(show);
-    public void ExhaustVignette(bool show) => _inner.ExhaustVignette(show);
+    public void ExhaustVignett(bool show) => _inner.ExhaustVignett(show);
     public void ExhaustText(EventBasic data) => _inner.ExhaustText(data);
     public void ShowTimeOver(EventBasic data) => _inner.ShowTimeOver(data);
     public void ShowFinishAttack() => _inner.ShowFinishAttack();

@@ -34,7 +34,7 @@ public partial class GameEvent
                 if (BattleManager.View.IsBattlePageOpen)
                 {
                     BattleManager.View.SetBattleEndWarning(data._i01 != 0);
-                    BattleManager.View.ExhaustVignette(data._i01 != 0);
+                    BattleManager.View.ExhaustVignett(data._i01 != 0);
                 }
                 return 1;
             case EVENT_ACTION_MAP.TIMEOVER_TEXT:
@@ -202,7 +202,7 @@ public partial class GameEvent
         SetSpeed(1m, true);
         EngineTime.TimeScale = 1f;
         AIManager.SetAI(false);
-        BattleManager.View.ExhaustVignette(false);
+        BattleManager.View.ExhaustVignett(false);
         if (BattleManager.View.IsBattlePageOpen)
             BattleManager.View.CheckStarCount(result != RESULT_DRAW);
         GAME_MODE mode = PlayerSession._game_mode;

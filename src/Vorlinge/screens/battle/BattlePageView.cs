@@ -252,10 +252,10 @@ public sealed class BattlePageView : ILayeredPresentation
         Inner.SetBattleEndWarning(show);
     }
 
-    public void ExhaustVignette(bool show)
+    public void ExhaustVignett(bool show)
     {
         UI.Widgets.Battle.ExhaustText.ExhaustVignettX(show);
-        Inner.ExhaustVignette(show);
+        Inner.ExhaustVignett(show);
     }
 
     /// <summary>An exhaustion stage's text over the top page, with its sound unless the battle skips its resources.</summary>

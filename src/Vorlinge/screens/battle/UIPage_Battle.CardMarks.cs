@@ -23,7 +23,7 @@ public partial class UIPage_Battle
     public const int EffectWaitSteps = 90;
 
     /// <summary>The tint of an opponent's card that cannot be used yet, in a replay or to a spectator.</summary>
-    public static readonly Color WatchedUnusableTint = new(63f / 255f, 63f / 255f, 63f / 255f, 1f);
+    public static readonly Color _spriteColor = new(63f / 255f, 63f / 255f, 63f / 255f, 1f);
 
     /// <summary>The single flying drawn card, made once under the panel's "Reserv_Animations".</summary>
     public GameObject? _ReservAniRes;
@@ -260,11 +260,25 @@ public partial class UIPage_Battle
     {
         if (BattleManager.Running is not { } bm || Res(__skill_panel) is not { } res)
             return;
-        MarkCardsInGroup(uc, bm._Army, res.GetList<GameObject>("army_skill_panel"), res.GetList<GameObject>("army_resv_panel"), death);
-        // The opponent's reserve never takes the defeat mark.
-        if (IsWatching(_gameMode) && uc._group_type == CHAR_TYPE.ENEMY)
-            MarkCardsInGroup(uc, bm._Enemy, res.GetList<GameObject>("enemy_skill_panel"), death ? null : res.GetList<GameObject>("enemy_resv_panel"), death);
+        bool enemy = IsWatching(_gameMode) && uc._group_type == CHAR_TYPE.ENEMY;
+        if (death)
+        {
+            ShowMonsterCard_DieFX_InGroup(uc, bm._Army, res.GetList<GameObject>("army_skill_panel"), res.GetList<GameObject>("army_resv_panel"));
+            // The opponent's reserve never takes the defeat mark.
+            if (enemy)
+                ShowMonsterCard_DieFX_InGroup(uc, bm._Enemy, res.GetList<GameObject>("enemy_skill_panel"), null);
+            return;
+        }
+        ShowMonsterCard_BoomFX_InGroup(uc, bm._Army, res.GetList<GameObject>("army_skill_panel"), res.GetList<GameObject>("army_resv_panel"));
+        if (enemy)
+            ShowMonsterCard_BoomFX_InGroup(uc, bm._Enemy, res.GetList<GameObject>("enemy_skill_panel"), res.GetList<GameObject>("enemy_resv_panel"));
     }
+
+    void ShowMonsterCard_BoomFX_InGroup(UnitController uc, UnitActionGroup side, List<GameObject>? slots, List<GameObject>? reserveSlots) =>
+        MarkCardsInGroup(uc, side, slots, reserveSlots, false);
+
+    void ShowMonsterCard_DieFX_InGroup(UnitController uc, UnitActionGroup side, List<GameObject>? slots, List<GameObject>? reserveSlots) =>
+        MarkCardsInGroup(uc, side, slots, reserveSlots, true);
 
     // A burst stops at the unit's first hand card; a death marks all of them (a monster may hold two).
     void MarkCardsInGroup(UnitController uc, UnitActionGroup side, List<GameObject>? slots, List<GameObject>? reserveSlots, bool all)

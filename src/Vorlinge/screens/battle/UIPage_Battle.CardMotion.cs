@@ -84,7 +84,7 @@ public partial class UIPage_Battle
         if (handCard.GetComponent<YDButton>() is { } button)
             button.IsEnabled = false;
         _cardsInFlight.Add(card);
-        if (GetFlyingCard(flightParent) is { } flying)
+        if (GetClick_SkillMonsterAnimationObject(flightParent) is { } flying)
         {
             flying.Transform.Position = handCard.Transform.Position;
             UIResources? res = Res(flying);
@@ -104,7 +104,7 @@ public partial class UIPage_Battle
     }
 
     /// <summary>A hidden flying card under the parent, or a new one when every one there is flying.</summary>
-    GameObject? GetFlyingCard(string parentName)
+    GameObject? GetClick_SkillMonsterAnimationObject(string parentName)
     {
         if (Res(__skill_panel)?.GetData<GameObject>(parentName) is not { } parent || _cardBaseSlot == null)
             return null;

@@ -16,6 +16,8 @@ public partial class UIPage_Battle
     public GameObject? _armyCircle, _enemyCircle, _coopCircle, _coopCircleArrow, _coopCircleArrowAlpha;
     /// <summary>World positions of the three circles; the panel draws each at its ground point.</summary>
     public Vector3 _armyCirclePosition, _enemyCirclePosition, _coopCirclePosition;
+    /// <summary>The arrows' transforms, taken with the arrows: each frame places and stretches them.</summary>
+    public Transform? _coopCircleArrowTran, _coopCircleArrowAlphaTran;
     public Vector3 _coopCircleArrowPosition, _coopCircleArrowScale = Vector3.One, _coopCircleArrowAlphaScale = Vector3.One;
     public UnitActionGroup? _armyGroup, _enemyGroup;
 
@@ -33,6 +35,8 @@ public partial class UIPage_Battle
             _coopCircle = res?.GetData<GameObject>("coopBoss");
             _coopCircleArrow = res?.GetData<GameObject>("coopBossArrow");
             _coopCircleArrowAlpha = res?.GetData<GameObject>("coopBossArrowAlpha");
+            _coopCircleArrowTran = _coopCircleArrow?.Transform;
+            _coopCircleArrowAlphaTran = _coopCircleArrowAlpha?.Transform;
             _coopCircleArrowPosition = Vector3.Zero;
             _coopCircleArrowScale = Vector3.One;
             _coopCircleArrowAlphaScale = Vector3.One;
@@ -118,8 +122,8 @@ public partial class UIPage_Battle
         _coopCircleArrowPosition = _coopCircleArrowPosition with { Z = z };
         _coopCircleArrowScale = new Vector3(sx, 1f, sz);
         _coopCircleArrowAlphaScale = _coopCircleArrowAlphaScale with { Z = az };
-        DrawArrow(_coopCircleArrow, _coopCircleArrowScale);
-        DrawArrow(_coopCircleArrowAlpha, _coopCircleArrowAlphaScale);
+        DrawArrow(_coopCircleArrowTran, _coopCircleArrowScale);
+        DrawArrow(_coopCircleArrowAlphaTran, _coopCircleArrowAlphaScale);
     }
 
     /// <summary>How far a circle reaches round its unit on the ground, in units of the unit's own radius.</summary>
@@ -158,13 +162,13 @@ public partial class UIPage_Battle
     }
 
     /// <summary>The arrow's ground point on screen; its length along the field (z) is drawn as the sprite's height, pointing up the screen for the enemy's side.</summary>
-    void DrawArrow(GameObject? arrow, Vector3 scale)
+    void DrawArrow(Transform? arrow, Vector3 scale)
     {
-        if (arrow == null)
+        if (arrow == null || !EngineObject.Exists(arrow.GameObject))
             return;
         bool shown = BattleScreenPoint.WorldToUI(_coopCircleArrowPosition, out Vector3 ui);
-        arrow.SetActiveX(shown);
-        arrow.Transform.LocalPosition = ui;
-        arrow.Transform.LocalScale = new Vector3(scale.X, -scale.Z, 1f);
+        arrow.GameObject.SetActiveX(shown);
+        arrow.LocalPosition = ui;
+        arrow.LocalScale = new Vector3(scale.X, -scale.Z, 1f);
     }
 }

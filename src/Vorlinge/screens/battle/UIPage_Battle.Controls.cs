@@ -238,6 +238,7 @@ public partial class UIPage_Battle
                 _speed_panel?.SetActiveX(true);
                 OnFlush_Speed(Res(_speed_panel), BattleManager._FixedUpdateReplaySpeed);
                 OnFlush_Stop(Res(_speed_panel), false);
+                OnEventSpell();
                 break;
             case GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY:
                 _timer_panel?.SetActiveX(true);
@@ -247,13 +248,45 @@ public partial class UIPage_Battle
                 if (PlayerSession._UserTable?._UserTutorialTable?.IsFinishFixedDummyBattle(true) == false)
                     Res(_timer_panel)?.GetData<GameObject>("pause_btn")?.SetActiveX(false);
                 OnTimerBattle();
+                OnEventSpell();
                 break;
             default:
                 _timer_panel?.SetActiveX(true);
                 _isAutoPanel_Timer = true;
                 OnTimerBattle();
+                OnEventSpell();
                 break;
         }
+    }
+
+    /// <summary>The attacking deck's defence spell, shown as the battle's event spell; none without one.</summary>
+    public UserSkillData? _eventSkillData;
+
+    /// <summary>The event spell's tooltip: shown while its button is held.</summary>
+    public GameObject? _eventTooltipOBJ;
+
+    /// <summary>
+    /// In arena battles the attacking deck's first defence spell stands beside the timer as the
+    /// battle's event spell: its icon, and its description in a tooltip its button shows when held.
+    /// Other battles, and decks without a defence spell, keep the panel hidden.
+    /// </summary>
+    void OnEventSpell()
+    {
+        _eventSkillData = null;
+        if (Res(_timer_panel)?.GetData<GameObject>("event_info") is not { } info)
+            return;
+        info.SetActiveX(false);
+        if ((PlayerSession._atk_table as Data.Modes.BaseDeckData)?._BattleDeckTable?._UserSkillList is not { } spells)
+            return;
+        _eventSkillData = spells.FirstOrDefault(static s => s?._BaseSkillData?._SkillKind == ITEM_TYPE.SKILLDEF);
+        if (_eventSkillData == null || _gameMode is not (GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY or GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE))
+            return;
+        info.SetActiveX(true);
+        UIResources? res = Res(info);
+        res?.GetData<UILabel>("event_info_label")?.SetTextX_Format("{0}", _eventSkillData._Desc, null, null);
+        _eventTooltipOBJ = res?.GetData<GameObject>("tooltip");
+        _eventTooltipOBJ?.SetActiveX(false);
+        UIIcon.SetSpellIcon_Small(Res(res?.GetData<GameObject>("SpellIcon_ArenaEvent")), _eventSkillData);
     }
 
     /// <summary>

@@ -168,11 +168,11 @@ public partial class UIPage_Battle
         return "";
     }
 
-    public BattleDamage? CreateDamage(UnitController? uc, string text, BattleTextType type, bool scaleEnable, int shield, bool isBoss) =>
-        CreateDamage(uc, text, type, scaleEnable, shield, "", "", isBoss);
+    public BattleDamage? CreateDamage(UnitController? uc, string textMSG, BattleTextType type, bool scaleEnable, int shield, bool isBoss) =>
+        CreateDamage(uc, textMSG, type, scaleEnable, shield, "", "", isBoss);
 
     /// <summary>Shows one floating text over the unit; none without a unit or a free text object.</summary>
-    public BattleDamage? CreateDamage(UnitController? uc, string text, BattleTextType type, bool scaleEnable, int shield, string faceName, string spellName, bool isBoss)
+    public BattleDamage? CreateDamage(UnitController? uc, string textMSG, BattleTextType type, bool scaleEnable, int shield, string faceName, string spellName, bool isBoss)
     {
         if (uc == null || _damage_panel == null || GetDamage() is not { } bd)
             return null;
@@ -182,7 +182,8 @@ public partial class UIPage_Battle
         bd._lineInterval = _textInfo._LineInterval;
         // The text anchor stands at the middle of the unit's height; the layout lifts the columns from it.
         float h = uc._Controller?.height ?? 2f;
-        Vector2 offset = Offset(type, TextLocationOf(uc));
+        BattleTextLocation textLoc = TextLocationOf(uc);
+        Vector2 offset = Offset(type, textLoc);
         bd._worldPoint = uc.transformX.positionV3 + Vector3.UnitY * (h * 0.5f) + new Vector3(offset.X, offset.Y, 0f);
         bd._statusText?.GameObject.SetActiveX(false);
         bd._shieldText?.GameObject.SetActiveX(false);
@@ -199,7 +200,7 @@ public partial class UIPage_Battle
         if (line != null)
         {
             line.GameObject.SetActiveX(true);
-            line.Text = text;
+            line.Text = textMSG;
             (line.FontSize, line.Color) = Style(type, scaleEnable);
             if (!status && type >= BattleTextType.Buff)
                 line.Alignment = TextAlign.Right;

@@ -362,7 +362,7 @@ public partial class UIPage_Battle
             PlayedUses.ToList(), PlayerSession._IsAutoButton, callback);
 
     /// <summary>The stage the battle is fought on: the defending stage deck's, else the stage the campaign last started.</summary>
-    public static int StageOfBattle => (PlayerSession._def_table as StageDeckData)?._stage_id is > 0 and int id ? id : HttpManager._NPCStageId;
+    public static int StageOfBattle => PlayerSession._def_sdd?._stage_id is > 0 and int id ? id : HttpManager._NPCStageId;
 
     /// <summary>The player's card uses of the battle on show, as the server's re-run of its end plays them.</summary>
     public static List<BattleRecordUse> PlayedUses => InRealm.PlayedUses;

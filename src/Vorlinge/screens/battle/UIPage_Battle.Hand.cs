@@ -88,7 +88,7 @@ public partial class UIPage_Battle
         // The player's own portrait: shown once the closing forced tutorial is behind him, with the
         // summoner, grade and trophies of the deck he fights with.
         _summoner_army_object?.SetActiveX(IsForcedTutorialClear);
-        if ((ArenaMatchingManager._ArenaReadyTable._atk_table ?? PlayerSession._atk_table as UserDeckData) is { } own)
+        if ((ArenaMatchingManager._ArenaReadyTable._atk_table ?? PlayerSession._atk_udd) is { } own)
             FillPortrait(_summoner_army_rank_icon, own, false);
         if (_gameMode is >= GAME_MODE.ARENA and <= GAME_MODE.LOG_BATTLE)
         {
@@ -194,13 +194,12 @@ public partial class UIPage_Battle
                 || BattleManager._isSkillMonsterRequest(uc, c._skillType) || BattleManager._isSkillMonsterAction(uc, c._skillType) || c._isUseCard
                 || _cardsInFlight.Contains(c)))
                 c = null;
-            string name = CardName(uiType, i);
-            if (card.Name != name)
-                card.Name = name;
             if (card.GetComponent<YDButton>() is { } button)
                 button.IsEnabled = c != null;
-            if (uiType != SKILL_UI_TYPE.RESV)
-                LiftCard(card, uiType, c != null && c._isAble_ActiveSkill && bm._startManaGen);
+            if (uiType == SKILL_UI_TYPE.RESV)
+                OnUpdate_Skill_Resv(card, i);
+            else
+                OnUpdate_Skill_Curr(card, i, c, uiType, bm._startManaGen);
             UIResources? cres = Res(card);
             GameObject? monster = cres?.GetData<GameObject>("monster_skill");
             GameObject? sub = cres?.GetData<GameObject>("monster_skill_sub");
@@ -223,6 +222,23 @@ public partial class UIPage_Battle
             DrawFace(face, c, uiType, IsWatching(_gameMode));
             OnUpdate_Skill_Previews(face, c);
         }
+    }
+
+    /// <summary>A hand card object takes its slot's name and stands out of the hand while it can be used.</summary>
+    void OnUpdate_Skill_Curr(GameObject card, int index, UnitActionData? c, SKILL_UI_TYPE uiType, bool manaStarted)
+    {
+        NameCard(card, uiType, index);
+        LiftCard(card, uiType, c != null && c._isAble_ActiveSkill && manaStarted);
+    }
+
+    /// <summary>The reserve card takes its slot's name; it never stands out.</summary>
+    static void OnUpdate_Skill_Resv(GameObject card, int index) => NameCard(card, SKILL_UI_TYPE.RESV, index);
+
+    static void NameCard(GameObject card, SKILL_UI_TYPE uiType, int index)
+    {
+        string name = CardName(uiType, index);
+        if (card.Name != name)
+            card.Name = name;
     }
 
     static readonly string[][] s_cardNames = [Names("Skill_"), Names("Resv_"), Names("Enemy_")];
@@ -335,7 +351,7 @@ public partial class UIPage_Battle
             // A card that cannot be used yet is greyed; the opponent's row and small previews never are,
             // except that a watcher sees the opponent's unusable cards darkened.
             Color tint = c._isAble_ActiveSkill ? Color.White
-                : watching && uc._char_type.IsEnemy() ? WatchedUnusableTint
+                : watching && uc._char_type.IsEnemy() ? _spriteColor
                 : uiType == SKILL_UI_TYPE.ENEMY ? Color.White : UnusableTint;
             if (icon.Color != tint)
                 icon.Color = tint;
@@ -420,6 +436,12 @@ public partial class UIPage_Battle
         if (BattleManager.Running is not { } bm)
             return;
         string name = go.Name;
+        // The event spell is no card: holding it only shows its tooltip.
+        if (name.StartsWith("event_spell", StringComparison.Ordinal))
+        {
+            SetPageTimer(TIMER_TYPE.ShowDefSkillToolTip, TooltipDelaySeconds);
+            return;
+        }
         if (name.StartsWith("Skill_", StringComparison.Ordinal))
         {
             int i = stringx.ToInt(name) - 1;
@@ -515,6 +537,8 @@ public partial class UIPage_Battle
 
     public void DisableSkillTooltip(GameObject? card)
     {
+        if (EngineObject.Exists(_eventTooltipOBJ))
+            _eventTooltipOBJ!.SetActiveX(false);
         if (card == null || card != _curHandCard)
             return;
         ShownFaceTip(card)?.SetActiveX(false);

@@ -93,7 +93,7 @@ public partial class UIPage_Battle
     {
         ShowEmoticonButtons();
         _enemySummonerOBJ?.SetActiveX(true);
-        UserDeckData? defender = PlayerSession._def_table as UserDeckData;
+        UserDeckData? defender = PlayerSession._def_udd;
         // A matched or practice battle started from its description (the battle's own deck rows)
         // names its opponent in the decks the match or the practice start prepared.
         if (defender == null && _gameMode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY or GAME_MODE.PRACTICE or GAME_MODE.LOG_BATTLE)
@@ -122,7 +122,7 @@ public partial class UIPage_Battle
                 _summoner_enemy_Sprite_NPC?.GameObject.SetActiveX(true);
                 _summoner_enemy_rank_icon?.SetActiveX(false);
                 SetArmyPortraitClickable(false);
-                if (PlayerSession._atk_table is UserDeckData attacker)
+                if (PlayerSession._atk_udd is { } attacker)
                     FillPortrait(_summoner_army_rank_icon, attacker, false);
                 break;
             case GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY or GAME_MODE.PRACTICE or GAME_MODE.LOG_BATTLE:

@@ -62,8 +62,8 @@ public partial class UIPage_Battle
             };
         }
         if (_gameMode == GAME_MODE.WANTED)
-            return (PlayerSession._def_table as WantedDeckData)?._WantedStageData;
-        if (PlayerSession._def_table is StageDeckData stage)
+            return PlayerSession._def_wanted?._WantedStageData;
+        if (PlayerSession._def_sdd is { } stage)
             return TableStore._NPCStageTable?.Find(stage._stage_id);
         return _gameMode == GAME_MODE.NPC ? TableStore._NPCStageTable?.Find(StageOfBattle) : null;
     }

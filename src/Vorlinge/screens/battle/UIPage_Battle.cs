@@ -424,6 +424,10 @@ public partial class UIPage_Battle : UIBase
             case TIMER_TYPE.ShowSkillToolTip:
                 ShowSkillToolTip();
                 break;
+            case TIMER_TYPE.ShowDefSkillToolTip:
+                if (EngineObject.Exists(_eventTooltipOBJ))
+                    _eventTooltipOBJ!.SetActiveX(true);
+                break;
             case TIMER_TYPE.CloseSkillToolTip:
                 _showTooltip = false;
                 break;

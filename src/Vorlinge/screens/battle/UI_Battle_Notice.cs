@@ -8,7 +8,8 @@ namespace Vorlinge.Screens.Battle;
 public sealed class UI_Battle_Notice : UIBase
 {
     public const string LayoutPath = "UI/BattlePopup/Observer_notice_Popup";
-    public const float NetworkDelay = 0.5f;
+    /// <summary>Seconds the relay's message spent on the way, taken off the whole count-down.</summary>
+    public const float _network_delay = 0.5f;
     /// <summary>How long after a pause or resume of the application a resume skips its count-down.</summary>
     public const float PauseWindowSeconds = 1f;
     /// <summary>
@@ -99,7 +100,7 @@ public sealed class UI_Battle_Notice : UIBase
                 {
                     int n = TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.BATTLE_RESUME_DELAY) ?? 0;
                     _remain_second = n;
-                    float t = n > 0 ? (n - NetworkDelay) / n : 0f;
+                    float t = n > 0 ? (n - _network_delay) / n : 0f;
                     _tweak_time = t > 0f ? t : 0.1f;
                     _countElapsed = 0f;
                     SetAnimation(ANI_INDEX.COUNT);

@@ -27,7 +27,7 @@ public sealed class UI_Battle_Pause : UIBase
     /// <summary>The question before leaving a TV cheer replay is open; the back key waits for its answer.</summary>
     public bool _bTVReplayQuitPopup;
     public GameObject? _layout;
-    public YDButton? _retireBtn;
+    public YDButton? _retireBtnOBJ;
 
     public override void OnPageAwake(object?[]? objs)
     {
@@ -43,7 +43,7 @@ public sealed class UI_Battle_Pause : UIBase
 
     UIResources? Res => UIPage_Battle.Res(_layout);
 
-    public bool RetireEnabled => _retireBtn is { } b && b.IsEnabled;
+    public bool RetireEnabled => _retireBtnOBJ is { } b && b.IsEnabled;
 
     public override void OnFlush()
     {
@@ -63,14 +63,14 @@ public sealed class UI_Battle_Pause : UIBase
         }
         if (arena)
         {
-            _retireBtn = res?.GetData<GameObject>("game_pause_retire_btn")?.GetComponent<YDButton>();
+            _retireBtnOBJ = res?.GetData<GameObject>("game_pause_retire_btn")?.GetComponent<YDButton>();
             res?.GetData<UILabel>("retire_btn_label")?.SetTextX_Format("{0}", UIPage_Battle.TextOr(11651, "Retire"), null, null);
             res?.GetData<UILabel>("retire_continue_label")?.SetTextX_Format("{0}", UIPage_Battle.TextOr(10411, "Continue"), null, null);
             bool coop = BattleManager._PVP_Mode == BattleManager.PVP_MODE_COOP;
             res?.GetData<UILabel>("retire_desc_label")?.SetTextX_Format("{0}",
                 coop ? UIPage_Battle.TextOr(RetireCoopText, "A co-op battle cannot be retired.")
                     : UIPage_Battle.TextOr(RetireWaitText, "You can retire once the battle has run for a while."), null, null);
-            UpdateRetire();
+            CorRetireUpdate();
             // The battle keeps running under the popup.
             if (UiManager.FindPage<UIPage_Battle>() is { } page)
                 page.Enabled = true;
@@ -131,22 +131,22 @@ public sealed class UI_Battle_Pause : UIBase
     static bool IsSuperHost => PlayerSession._game_mode == GAME_MODE.ARENA_SPECTATE && UserSpectateTable._Session._is_super_host;
 
     // The retire button opens once the simulation reaches the due frame; co-op battles never allow it.
-    void UpdateRetire()
+    void CorRetireUpdate()
     {
-        if (_retireBtn == null)
+        if (_retireBtnOBJ == null)
             return;
         bool open = BattleManager._PVP_Mode != BattleManager.PVP_MODE_COOP
             && BattleManager.Running is { } bm && bm._FixedUpdateFrame >= _surrenderEnableFrame;
-        _retireBtn.IsEnabled = open;
-        if (_retireBtn.GetComponent<UISprite>() is { } sprite)
+        _retireBtnOBJ.IsEnabled = open;
+        if (_retireBtnOBJ.GetComponent<UISprite>() is { } sprite)
             sprite.Color = open ? Color.White : new Color(1f, 1f, 1f, 100f / 255f);
     }
 
     protected override void Update()
     {
         base.Update();
-        if (_retireBtn != null && !_retireBtn.IsEnabled)
-            UpdateRetire();
+        if (_retireBtnOBJ != null && !_retireBtnOBJ.IsEnabled)
+            CorRetireUpdate();
     }
 
     public override void OnClick(GameObject go, System.Numerics.Vector3 position)

@@ -152,14 +152,17 @@ public sealed partial class YeldLogViewer
             return (fixedTitle, Percent(baseValue), Percent(current - baseValue), Percent(current));
         if (TableStore._RuneTextAbilityTable?.GetData(type) is { } text)
         {
-            string total = text.ToStringX(current, "", RUNE_TEXT_TYPE.ALL);
+            string total = StatTypeToValue(text, current);
             if (type == STAT_TYPE.MAXHP)
                 total = stringx.Format("{0}/{1}", life.ToString("N0", CultureInfo.InvariantCulture), total);
-            return (text._Name, text.ToStringX(baseValue, "", RUNE_TEXT_TYPE.ALL), text.ToStringX(current - baseValue, "", RUNE_TEXT_TYPE.ALL), total);
+            return (text._Name, StatTypeToValue(text, baseValue), StatTypeToValue(text, current - baseValue), total);
         }
         static string Plain(decimal v) => v.ToString("0.##", CultureInfo.InvariantCulture);
         return (type.ToString(), Plain(baseValue), Plain(current - baseValue), Plain(current));
     }
+
+    /// <summary>A stat's value written as its rune text row writes values.</summary>
+    static string StatTypeToValue(RuneTextAbilityData text, decimal value) => text.ToStringX(value, "", RUNE_TEXT_TYPE.ALL);
 
     static void Set(UIResources res, string name, string text) => res.GetData<UILabel>(name)?.SetTextX_Format("{0}", text, null, null);
 }

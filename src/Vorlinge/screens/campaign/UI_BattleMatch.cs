@@ -78,10 +78,7 @@ public partial class UI_BattleMatch : CampaignPage
         SetText(res);
         SetPresetData(_PresetIndex);
         if ((_DefDeckData?._BattleDeckTable ?? _eod?._udd?._BattleDeckTable) is { } enemyDeck)
-        {
-            UI_InfoPopup.SetEnemyMonsterDeck(enemyDeck._UserMonsterList ?? [], InfoMode);
-            UI_InfoPopup.SetEnemySpellDeck(enemyDeck._UserSkillList ?? []);
-        }
+            UI_InfoPopup.SetEnemeyDeck(enemyDeck, InfoMode);
         FillArmy(_is_exploration ? BATTLE_TYPE.EXPLORATION : BATTLE_TYPE.REGULAR);
         UIResources? match = Nested(res, "Match");
         if (_DefDeckData != null)

@@ -482,13 +482,7 @@ public class UI_Inn : CampaignPage
             if (left <= TimeSpan.Zero && !_bRefresh)
             {
                 _bRefresh = true;
-                HttpManager.Request_MissionList((ok, reply) =>
-                {
-                    if (!ok)
-                        return;
-                    _bRefresh = false;
-                    OnFlush();
-                });
+                HttpManager.Request_MissionList(OnReceive_InnMissionList);
             }
         }
         Time(Label(res, "lb_renewalTime"), "{0}", left);
@@ -768,5 +762,16 @@ public class UI_Inn : CampaignPage
             Detach();
             UiManager.FadeIn(0.25f);
         });
+    }
+
+    /// <summary>The renewed list came in: the inn redraws when it is still open (a closed inn asks again when it opens).</summary>
+    static void OnReceive_InnMissionList(bool isSuccess, object? obj) => UiManager.FindPage<UI_Inn>()?.OnReceive_InnMissionList(isSuccess);
+
+    void OnReceive_InnMissionList(bool isSuccess)
+    {
+        if (!isSuccess)
+            return;
+        _bRefresh = false;
+        OnFlush();
     }
 }

@@ -274,7 +274,7 @@ public sealed partial class UI_GoodwillContest : UIBase
     {
         // A chat window the room was opened from (a shared room's link) is not gone back to.
         if (UiManager.FindPage<UI_ChatWindow>() is { } chat && chat != UiManager.GetCurrentPage()) UiManager.Detach(chat);
-        _alive_users = AliveUsers();
+        _alive_users = GetAliveUsers();
         if (_IsDataReceive)
         {
             OnFlush_Tab();
@@ -315,7 +315,7 @@ public sealed partial class UI_GoodwillContest : UIBase
         {
             case TimerEnterError: OnEnterError(); break;
             case TimerUpdateUser when Table?._cur_gwcd != null:
-                _alive_users = AliveUsers();
+                _alive_users = GetAliveUsers();
                 OnFlush_Members(false);
                 break;
             case TimerDeactivateFirst: SetTimer(TimerDeactivateBelow, 0, true); break;
@@ -341,7 +341,7 @@ public sealed partial class UI_GoodwillContest : UIBase
     }
 
     /// <summary>The members shown: those still in the room, present ones first, each group by most wins (ties in the server's order).</summary>
-    List<GoodWillContestUser> AliveUsers() =>
+    List<GoodWillContestUser> GetAliveUsers() =>
         _gwcd == null ? [] : [.. _gwcd._all_users.Where(static u => StateOf(u) != GWC_USER_STATE.EXIT)
             .OrderBy(static u => StateOf(u) == GWC_USER_STATE.DISCONNECT).ThenByDescending(static u => u._wins)];
 

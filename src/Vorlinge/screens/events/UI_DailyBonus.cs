@@ -16,7 +16,7 @@ public sealed class UI_DailyBonus : LobbyPopupPage
     public ANI_STATE _AniState { get; private set; }
 
     /// <summary>The day rows of the player's calendar, in day order.</summary>
-    List<DailyBonusData> Days => TableStore._DailyBonusTable?.GetDailyBonusListByCategory(_UserDailyBonus?._DailyBonusCategory ?? 0) ?? [];
+    List<DailyBonusData> Days => _UserDailyBonus?._DailyBonusDatas ?? [];
 
     /// <summary>What a day's cell shows: its check mark, and whether it is today.</summary>
     public static (bool Check, bool Today) DayLook(int day, int attended, bool complete) =>
@@ -94,7 +94,7 @@ public sealed class UI_DailyBonus : LobbyPopupPage
     void OnFlush_Sentence()
     {
         int attended = _UserDailyBonus?._attendance_count ?? 0;
-        DailyBonusData? row = TodayRow(Days, TableStore._DailyBonusTable?.GetDailyBonusOverDayByCategory(_UserDailyBonus?._DailyBonusCategory ?? 0), attended);
+        DailyBonusData? row = TodayRow(Days, _UserDailyBonus?._DailyRewardOverDay, attended);
         if (row == null)
         {
             EngineLog.Warning($"Daily bonus: calendar {_UserDailyBonus?._DailyBonusCategory ?? 0} has no row for attendance {attended}; no amount is shown.");

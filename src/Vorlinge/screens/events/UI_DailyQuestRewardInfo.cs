@@ -50,15 +50,14 @@ public sealed class UI_DailyQuestRewardInfo : LobbyPopupPage
         Label(row, "grade_label", r._required_Grade_Min == r._required_Grade_Max
             ? r._required_Grade_Max.ToString(CultureInfo.InvariantCulture)
             : string.Format(CultureInfo.InvariantCulture, "{0}-{1}", r._required_Grade_Min, r._required_Grade_Max));
-        (int type, int value, int count)[] rewards =
-            [(r._rewardType1, r._rewardValue1, r._rewardCount1), (r._rewardType2, r._rewardValue2, r._rewardCount2), (r._rewardType3, r._rewardValue3, r._rewardCount3)];
+        UserRewardResourceData?[] rewards = [r._UserRewardResourceData_1, r._UserRewardResourceData_2, r._UserRewardResourceData_3];
         for (int k = 0; k < rewards.Length; k++)
         {
             string n = (k + 1).ToString(CultureInfo.InvariantCulture);
-            bool shown = rewards[k].count > 0;
+            bool shown = rewards[k] is { _ItemCount: > 0 };
             Show(row, $"reward{n}_icon", shown);
-            Label(row, $"num{n}_label", shown ? Number(rewards[k].count) : "");
-            if (shown) SetIcon(row.GetData<UISprite>($"reward{n}_icon"), RewardSprite((ITEM_TYPE)rewards[k].type, rewards[k].value));
+            Label(row, $"num{n}_label", shown ? Number(rewards[k]!._ItemCount) : "");
+            if (shown) SetIcon(row.GetData<UISprite>($"reward{n}_icon"), RewardSprite(rewards[k]!._ItemType, rewards[k]!._ItemValue));
         }
     }
 

@@ -219,7 +219,7 @@ public sealed partial class UI_Event
         Show(block, "daily_quest_anchor", false);
         Show(block, "daily_quest_item", false);
         OnFlush_ConditionInfo(block, day._UserGuideQuestGroupData);
-        if (day._UserGuideQuestGroupData?.RemainTime > TimeSpan.Zero) SetTimer((int)EVENT_TIMER.GUIDE_QUEST_TIMER, _TimeCycle, false);
+        if (day._UserGuideQuestGroupData?._RemainTime > TimeSpan.Zero) SetTimer((int)EVENT_TIMER.GUIDE_QUEST_TIMER, _TimeCycle, false);
     }
 
     void OnFlush_ConditionInfo(UIResources? block, UserGuideQuestData? own)
@@ -227,7 +227,7 @@ public sealed partial class UI_Event
         if (block == null || own == null) return;
         _ConditionLabel ??= block.GetData<UILabel>("condition_label");
         _ConditionTimeLabel ??= block.GetData<UILabel>("condition_time_label");
-        TimeSpan left = own.RemainTime;
+        TimeSpan left = own._RemainTime;
         bool counting = left > TimeSpan.Zero;
         _ConditionTimeLabel?.GameObject.SetActiveX(counting);
         _ConditionLabel?.GameObject.SetActiveX(!counting);
@@ -319,7 +319,7 @@ public sealed partial class UI_Event
     void OnTimer_GuideQuest()
     {
         if (_UserGuideQuestTable?._IsGuideQuestOpen != true || _nCurrentTabIndex != 0 || GuideDay(_CurrentDay)?._UserGuideQuestGroupData is not { } own) return;
-        if (own.RemainTime > TimeSpan.Zero)
+        if (own._RemainTime > TimeSpan.Zero)
         {
             if (_dicPage.TryGetValue(GUIDE_QUEST_ID, out UIResources? page)) OnFlush_ConditionInfo(Sub(page, "daily_quest"), own);
             SetTimer((int)EVENT_TIMER.GUIDE_QUEST_TIMER, _TimeCycle, false);

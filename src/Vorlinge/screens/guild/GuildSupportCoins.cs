@@ -41,7 +41,7 @@ public static class GuildSupportCoins
         int level = ut._UserGuildTable?._UserGuildData?._guild_level ?? 0;
         int buff = TableStore._GuildLevelTable?.GetTotalBuffValue(level, INGAME_BUFF_TYPE.CARD_SUPPORT_GUILDCOIN_INCREASE) ?? 0;
         int gain = baseCoins + (int)MathF.Round(baseCoins * buff / 10000f, MidpointRounding.AwayFromZero);
-        int limit = Constant(CONSTANT_TYPE.GUILD_SUPPORT_DAYLIMIT_COIN);
+        int limit = ut._UserGuildTable?._MaxGuildCoinSupport ?? Constant(CONSTANT_TYPE.GUILD_SUPPORT_DAYLIMIT_COIN);
         if (assists._guild_coin_day_monster >= limit)
             return 0;
         assists._guild_coin_day_monster += gain;

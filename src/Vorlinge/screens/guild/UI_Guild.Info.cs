@@ -96,7 +96,7 @@ public sealed partial class UI_Guild
             ? stringx.Format(Str(11036, "Online, {1} channel {0}"), m._ChannelNumber.ToString(CultureInfo.InvariantCulture),
                 TableStore._LanguageTable?.GetData((LANGUAGE_TYPE)m._ChannelLanguage) ?? "")
             : Str(550029, "Online"));
-        TimeSpan away = PlayerSession._DateTime - new DateTime(Math.Clamp(m._login_time, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks));
+        TimeSpan away = PlayerSession._DateTime - m._LastLoginTime;
         // A member who never logged in has no time to tell.
         Label(parts, "offline_label", m._login_time <= 0 ? Str(550031, "Offline")
             : stringx.Format(Str(550009, "Last seen: {0}"), GameManager.GetHistoryTimeSpan(away < TimeSpan.Zero ? TimeSpan.Zero : away)));

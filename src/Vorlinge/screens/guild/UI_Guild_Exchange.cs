@@ -118,7 +118,7 @@ public sealed class UI_Guild_Exchange : GuildBuildingPage
     {
         if (!_IsDataReceive || _IsClosed || Resources is not { } ui)
             return;
-        int limit = TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.GUILD_SUPPORT_DAYLIMIT_COIN) ?? 0;
+        int limit = PlayerSession._UserTable?._UserGuildTable?._MaxGuildCoinSupport ?? TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.GUILD_SUPPORT_DAYLIMIT_COIN) ?? 0;
         Label(ui, "Count_label", limit > 0 ? $"{N0(Assists?._guild_coin_day_monster ?? 0)}/{N0(limit)}" : N0(Assists?._guild_coin_day_monster ?? 0));
         // While a gift is unanswered or its coins fly, the counter counts up on its own.
         if ((Assists?._nSendWaitingCount ?? 0) == 0 && _CoinFlights == 0)

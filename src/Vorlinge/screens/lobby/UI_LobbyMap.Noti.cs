@@ -68,7 +68,7 @@ public partial class UI_LobbyMap
         if (IsDailyBonus()) return NOTI_TYPE.DAILY_BONUS;
         if (IsGuideQuestOpen()) return NOTI_TYPE.GUIDE_QUEST_OPEN;
         if (IsOpenNPCChapter()) return NOTI_TYPE.OPEN_NPC_CHAPTER;
-        if (_CurrentShortcutContents != SHORTCUTCONTENTS_TYPE.NONE) return NOTI_TYPE.SHORTCUT_CONTENTS;
+        if (IsShortcutContents()) return NOTI_TYPE.SHORTCUT_CONTENTS;
         if (IsArenaWillEnd()) return NOTI_TYPE.ARENA_SEASON_WILL_END;
         if (IsArenaRefresh()) return NOTI_TYPE.ARENA_INFO_REFRESH;
         if (GuildWarNotice() is { } war) return war;
@@ -249,6 +249,9 @@ public partial class UI_LobbyMap
     }
 
     /// <summary>A campaign chapter beyond the first opened since the counter was last seen; any other change is marked seen.</summary>
+    /// <summary>A shortcut into a content is waiting to be applied.</summary>
+    public bool IsShortcutContents() => _CurrentShortcutContents != SHORTCUTCONTENTS_TYPE.NONE;
+
     public static bool IsOpenNPCChapter()
     {
         if (User?._UserUpdateTable?.GetDataByGetType(USER_UPDATE_INFO.CHAPTER_OPEN) is not { } chapter) return false;
@@ -338,11 +341,7 @@ public partial class UI_LobbyMap
                 if (User?._UserArenaData is { _UserBeforeAreanSeasonData: not null })
                     LobbyPages.Open("UI_Season_Result", true);
                 else
-                    HttpManager.Request_ArenaSeasonInit(static (ok, _) =>
-                    {
-                        if (ok && PlayerSession._UserTable?._UserArenaData is { _UserBeforeAreanSeasonData: not null })
-                            LobbyPages.Open("UI_Season_Result", true);
-                    });
+                    HttpManager.Request_ArenaSeasonInit(_OnArenaSeasonInit_Network);
                 break;
             case NOTI_TYPE.ARENA_SEASON_WILL_END: LobbyPages.Open("UI_SeasonEndInformation", true); break;
             case NOTI_TYPE.ARENA_LOSING_STREAK_REWARD:
@@ -368,34 +367,18 @@ public partial class UI_LobbyMap
                 if (User?._UserGuideQuestTable is { } guide) guide._IsRequest = true;
                 // A stale programme (a day's opening passed) is fetched again, though the session asked for it once.
                 HttpManager.SetInfoRequested(HTTP_INFO.QUEST_GUIDE, false);
-                HttpManager.Request_CombineQuestGuide((ok, _) =>
-                {
-                    if (ok) OnPageAttach();
-                    else if (User?._UserGuideQuestTable is { } g) g._IsRequest = false;
-                }, false);
+                HttpManager.Request_CombineQuestGuide(OnReceive_GuideQuestList, false);
                 break;
             case NOTI_TYPE.GUILD_BATTLE_INFO_REQUEST:
                 // The war's state for the guild battle button and notices. Marked asked before it is sent, so an
                 // attach while it is out does not send it twice; a failed answer is asked again at a later attach,
                 // unless the server has not asked the lobby to keep trying, when the block stops for this session.
                 if (User?._UserGuildWarTable is { } asked) asked._IsRequest = true;
-                HttpManager.Request_GuildWarInfo((ok, _) =>
-                {
-                    OnFlush_GuildBattleButton();
-                    ReAttachOr(ok, () =>
-                    {
-                        if (User?._UserGuildWarTable is not { } war) return;
-                        war._IsRequest = false;
-                        if (!RuntimeControlManager.IsShouldControl("1_113", false)) war._LobbyPacketCheck = false;
-                    });
-                });
+                HttpManager.Request_GuildWarInfo(OnGuildWarInfo_Network);
                 break;
             case NOTI_TYPE.GUILD_BATTLE_LOG_LIST:
                 // The war history behind the guild battle's reward marks; the request marks it asked.
-                HttpManager.Request_GuildWarLogList((ok, _) => ReAttachOr(ok, () =>
-                {
-                    if (User?._UserGuildWarTable?._UserGuildWarLogTable is { } log) log._IsRequest = false;
-                }));
+                HttpManager.Request_GuildWarLogList(OnGuildWarLogList_Network);
                 break;
             case NOTI_TYPE.GUILD_BATTLE_BATTLE_NOTI:
                 if (User?._UserGuildWarTable is { } wars) DeviceState._UserSetupTable?._GuildBattleUserData?.SetData(wars._SeasonId, UserGuildWarTable.BattleStartNotice);
@@ -433,15 +416,15 @@ public partial class UI_LobbyMap
                 break;
             case NOTI_TYPE.BARRIER_INFO:
                 if (User?._UserArenaData?._UserArenaEvent is { } barrier) barrier._IsRequest = true;
-                HttpManager.Request_BarrierInfo((ok, _) => ReAttachOr(ok, () => { if (User?._UserArenaData?._UserArenaEvent is { } b) b._IsRequest = false; }));
+                HttpManager.Request_BarrierInfo(OnBarrierInfo_Network);
                 break;
             case NOTI_TYPE.COOP_INFO:
                 if (User?._UserArenaData?._UserChallengeCoop is { } coop) coop._IsRequest = true;
-                HttpManager.Request_CoopInfo((ok, _) => ReAttachOr(ok, () => { if (User?._UserArenaData?._UserChallengeCoop is { } c) c._IsRequest = false; }));
+                HttpManager.Request_CoopInfo(OnCoopInfo_Network);
                 break;
             case NOTI_TYPE.WORLD_TOURNAMENT_INFO:
                 if (User?._UserArenaData?._UserWorldTournamentData is { } tournament) tournament._IsRequest = true;
-                HttpManager.Request_WorldTournamentInfo((ok, _) => ReAttachOr(ok, () => { if (User?._UserArenaData?._UserWorldTournamentData is { } w) w._IsRequest = false; }));
+                HttpManager.Request_WorldTournamentInfo(OnWorldTournamentInfo_Network);
                 break;
             case NOTI_TYPE.WORLDCHAMPIONSHIP_AUTHORITY_NOTI:
                 if (User?._UserArenaData?._UserWorldChampionshipData is { } championship) championship._IsRequest = true;
@@ -663,4 +646,44 @@ public partial class UI_LobbyMap
         [MATCH_EXPLORE] = ("UIBattle_DualMode", "UI_Exploration"),
     };
     }
+
+    // The answers of the lobby's own requests: a success shows the lobby again with what came; a
+    // failure marks the data not asked, so a later attach asks again.
+
+    static void _OnArenaSeasonInit_Network(bool isSuccess, object? obj)
+    {
+        if (isSuccess && PlayerSession._UserTable?._UserArenaData is { _UserBeforeAreanSeasonData: not null })
+            LobbyPages.Open("UI_Season_Result", true);
+    }
+
+    void OnReceive_GuideQuestList(bool isSuccess, object? obj)
+    {
+        if (isSuccess) OnPageAttach();
+        else if (User?._UserGuideQuestTable is { } g) g._IsRequest = false;
+    }
+
+    void OnGuildWarInfo_Network(bool isSuccess, object? obj)
+    {
+        OnFlush_GuildBattleButton();
+        ReAttachOr(isSuccess, () =>
+        {
+            if (User?._UserGuildWarTable is not { } war) return;
+            war._IsRequest = false;
+            if (!RuntimeControlManager.IsShouldControl("1_113", false)) war._LobbyPacketCheck = false;
+        });
+    }
+
+    void OnGuildWarLogList_Network(bool isSuccess, object? obj) => ReAttachOr(isSuccess, () =>
+    {
+        if (User?._UserGuildWarTable?._UserGuildWarLogTable is { } log) log._IsRequest = false;
+    });
+
+    void OnBarrierInfo_Network(bool isSuccess, object? obj) =>
+        ReAttachOr(isSuccess, () => { if (User?._UserArenaData?._UserArenaEvent is { } b) b._IsRequest = false; });
+
+    void OnCoopInfo_Network(bool isSuccess, object? obj) =>
+        ReAttachOr(isSuccess, () => { if (User?._UserArenaData?._UserChallengeCoop is { } c) c._IsRequest = false; });
+
+    void OnWorldTournamentInfo_Network(bool isSuccess, object? obj) =>
+        ReAttachOr(isSuccess, () => { if (User?._UserArenaData?._UserWorldTournamentData is { } w) w._IsRequest = false; });
 }

@@ -173,7 +173,7 @@ public partial class UI_LobbyMap
         SetTimer(_ChapterOpenTimer, 0.5f, false);
     }
 
-    internal void OnChapterOpenTimer()
+    internal void OnChapterOpen()
     {
         GameManager.SetTouchUnLock();
         Station("Fx_Chapter open")?.SetActiveX(false);
@@ -190,7 +190,7 @@ public partial class UI_LobbyMap
         if (LobbyPages.Open("UI_LobbyOpenChapter", false, stage) == null) OnPageAttach();
     }
 
-    internal void OnWantedOpenTimer()
+    internal void OnWantedOpen()
     {
         GameManager.SetTouchUnLock();
         if (_WantedId > 0 && LobbyPages.Open("UI_LobbyOpenChapter", false, null, TableStore._WantedNpcTable?.Find(_WantedId)) == null)

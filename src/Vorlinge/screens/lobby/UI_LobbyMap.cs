@@ -445,10 +445,10 @@ public partial class UI_LobbyMap : UIBase
                 SetDailyTimer();
                 break;
             case _ChapterOpenTimer:
-                OnChapterOpenTimer();
+                OnChapterOpen();
                 break;
             case _WantedOpenTimer:
-                OnWantedOpenTimer();
+                OnWantedOpen();
                 break;
             case _UnLockContentsTimer:
                 ReleaseUnlockLock();

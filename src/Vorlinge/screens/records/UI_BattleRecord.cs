@@ -178,8 +178,8 @@ public static class UI_BattleRecord
     }
 
     /// <summary>Shows the flag as the battle type's settings say unless forced hidden; answers whether it is shown.</summary>
-    public static bool Onflush_ModFlag(BATTLE_TYPE battle, GameObject? flag, string country, bool forceHide) =>
-        UI_NationalFlag.ShowForBattle(battle, flag, country, forceHide);
+    public static bool Onflush_ModFlag(BATTLE_TYPE battleType, GameObject? flag, string strCountryFlag, bool forcehide) =>
+        UI_NationalFlag.ShowForBattle(battleType, flag, strCountryFlag, forcehide);
 
     /// <summary>Moves a label sideways, keeping its height and depth.</summary>
     public static void MoveX(UIWidget? widget, float x)

@@ -191,7 +191,7 @@ public partial class UI_Shop
     }
 
     /// <summary>The special tab's time has come: the open shop raises its dot and redraws, the lobby redraws its shop mark.</summary>
-    public static void OnSpecialShopRefresh()
+    public static void SpecialShop_RefreshDataCallback()
     {
         if (UiManager.FindPage<UI_Shop>() is { } shop)
         {

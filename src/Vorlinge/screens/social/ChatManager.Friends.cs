@@ -41,8 +41,9 @@ public partial class ChatManager
     /// <summary>The friend list sorted by trophies, most first, then who of them is online; then continues.</summary>
     public static void SortAndCallChatChannelList(Action? then)
     {
-        List<UserFriendData> friends = PlayerSession._UserTable?._UserFriendTable?._DataList ?? [];
-        friends.SortX(UserFriendTable.SortTrophy);
+        UserFriendTable? table = PlayerSession._UserTable?._UserFriendTable;
+        table?.SortByTrophy();
+        List<UserFriendData> friends = table?._DataList ?? [];
         AskChannels(friends, () => then?.Invoke());
     }
 

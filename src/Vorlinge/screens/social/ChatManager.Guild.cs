@@ -47,7 +47,7 @@ public partial class ChatManager
         jPackBig.GetInt(packet);
         _ChatGuildID = jPackBig.GetInt(packet);
         OnGuildQueryChat(false);
-        OnGuildChanged_JoinData();
+        SendGuildMemberJoinData();
         _OnCompleteDelegate?.Invoke();
     }
 

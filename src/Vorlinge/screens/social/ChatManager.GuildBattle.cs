@@ -70,7 +70,7 @@ public partial class ChatManager
     public static void FollowWarParty(long partyNum)
     {
         if (partyNum > 0)
-            Request_JoinParty(partyNum, PartyType.GUILD_BATTLE, OnGuildBattleJoined);
+            Request_JoinParty(partyNum, PartyType.GUILD_BATTLE, OnRecive_GuildBattleJoinChat);
         else if (GetPartyInfo(PartyType.GUILD_BATTLE) is { } held)
             Request_LeaveParty(held._party_num, PartyType.GUILD_BATTLE);
     }
@@ -83,7 +83,7 @@ public partial class ChatManager
     }
 
     // A freed base the party may have missed (the cancel came before the party was joined) is told again.
-    static void OnGuildBattleJoined(PartyType type, bool joined)
+    static void OnRecive_GuildBattleJoinChat(PartyType type, bool isSuccess)
     {
         Vorlinge.Api.Requests.HttpManager.GuildBattleCancelInfo cancel = Vorlinge.Api.Requests.HttpManager._GuildBattleCancelInfo;
         if (type == PartyType.GUILD_BATTLE && cancel._base_id >= 1)

@@ -68,7 +68,7 @@ public partial class ChatManager
             _instance!._pendingJoinRow = row;
     }
 
-    void OnGuildChanged_JoinData()
+    void SendGuildMemberJoinData()
     {
         if (_pendingJoinRow != null && _ChatGuildID > 0)
             SetTimer(JoinDataTimer, 1f, false);

@@ -288,11 +288,11 @@ public sealed class UI_InviteFriend : UIBase
             case "reward_get" when objs is [UserInviteFriendData friend, InviteFriendRewardData step, ..]:
                 PlayerSession._UserRewardTable?.Reset();
                 (_selectedFriend, _selectedFriendReward, _rewardBtn) = (friend, step, go);
-                HttpManager.Request_InviteFriendReward(OnReceive_InviteFriendReward, 0, 0, friend._account_id, step._ID);
+                HttpManager.Request_InviteFriendReward(OnReceive_InviteFriendReward, (int)INVITE_FRIEND_GETREWARD.ONLY_ONE, 0, friend._account_id, step._ID);
                 break;
             case "all_reward_btn":
                 PlayerSession._UserRewardTable?.Reset();
-                HttpManager.Request_InviteFriendReward(OnReceive_InviteFriendRewardAll, 1, Math.Min(_currentPage, MAX_REWARD_ALL_PAGE), 0, 0);
+                HttpManager.Request_InviteFriendReward(OnReceive_InviteFriendRewardAll, (int)INVITE_FRIEND_GETREWARD.ALL, Math.Min(_currentPage, MAX_REWARD_ALL_PAGE), 0, 0);
                 break;
             case "FriendInviteShare_btn":
                 ShareGameInvitation();

@@ -13,6 +13,8 @@ public sealed class GuildMemberTests : IDisposable
     private static UserGuildMemberData M(long id, GUILD_POSITION pos = GUILD_POSITION.MEMBER, int trophy = 0, int stars = 0, long checkIn = 0) =>
         new(id) { _guild_position = pos, _trophy = trophy, _stars = stars, _attendance_time = checkIn };
 
+    private static UserGuildMemberWaitData W(long id, int trophy) => new(id) { _trophy = trophy };
+
     [Fact]
     public void ReplaceSplitsApplicantsAndOrdersByPosition()
     {
@@ -69,7 +71,7 @@ public sealed class GuildMemberTests : IDisposable
     [Fact]
     public void JoinRequestsSortByTrophiesWithTheExchangeSortsTies()
     {
-        var requests = new UserGuildMemberWaitTable { _DataList = [M(1, trophy: 10), M(2, trophy: 20), M(3, trophy: 10), M(4, trophy: 30)] };
+        var requests = new UserGuildMemberWaitTable { _DataList = [W(1, 10), W(2, 20), W(3, 10), W(4, 30)] };
         requests.Sort();
         Assert.Equal([4L, 2L, 3L, 1L], requests._DataList.Select(m => m._account_id));
     }

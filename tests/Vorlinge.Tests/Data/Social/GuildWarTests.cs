@@ -285,4 +285,24 @@ public sealed class GuildWarTests : IDisposable
         Assert.Equal(taken, row.SetArenaServer(text));
         Assert.Equal((host, port, text), (row._ArenaServerDNS, row._ArenaServerPort, row._ArenaServerAddress));
     }
+
+    /// <summary>
+    /// The ready days' star gauge against the war scale's largest requirement (10 here): the first
+    /// tenth fills 0.147 of it; a scale without requirements shows it full.
+    /// </summary>
+    [Theory]
+    [InlineData(10, 0, 0f)]
+    [InlineData(10, 1, 0.147f)]
+    [InlineData(10, 5, 0.503f)]
+    [InlineData(10, 10, 1f)]
+    [InlineData(10, 12, 1f)]
+    [InlineData(0, 3, 1f)]
+    public void TheReadyDayStarGaugeFillsByTheLargestRequirementOfTheScale(int requirement, int stars, float gauge)
+    {
+        var rows = new List<GuildBattlePassiveConfigData> { new() { _ID = 3, _GuildBattleScale = 3, _GetStarCount = 99 } };
+        if (requirement > 0)
+            rows.AddRange([new() { _ID = 1, _GuildBattleScale = 2, _GetStarCount = requirement / 2 }, new() { _ID = 2, _GuildBattleScale = 2, _GetStarCount = requirement }]);
+        ProgressWorld.Keep<GuildBattlePassiveConfigData, GuildBattlePassiveConfigTable>([.. rows]);
+        Assert.Equal(gauge, UserGuildWarData.GetReadyDayStarGauge(2, stars), 3);
+    }
 }

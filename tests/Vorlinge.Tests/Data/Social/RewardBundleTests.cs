@@ -119,4 +119,39 @@ public sealed class RewardBundleTests : IDisposable
         GameObject msg = Camera2D._system_text_panel!.GetComponent<UIResources>()!.GetList_Index<GameObject>("msgs", (int)SYSTEM_MESSAGE_TYPE.SYSTEM_IN)!;
         Assert.Equal(text, msg.GetComponent<UIResources>()!.GetData<UILabel>("text_label")!.Text);
     }
+
+    /// <summary>How many a summon package reward shows: its count group's one row, a package of a mixed group (or of none) one; no package, none.</summary>
+    [Theory]
+    [InlineData(7, 5)]
+    [InlineData(8, 1)]
+    [InlineData(9, 1)]
+    public void APackageRewardCountsByItsCountGroup(int group, int count)
+    {
+        ProgressWorld.Keep<SummonPackageData, SummonPackageTable>(new SummonPackageData { _ID = 101, _summonCountGroup = group });
+        ProgressWorld.Keep<SummonPackageCountData, SummonPackageCountTable>(
+            new SummonPackageCountData { _ID = 1, _group = 7, _count = 5 },
+            new SummonPackageCountData { _ID = 2, _group = 8, _count = 3, _grade = 1 },
+            new SummonPackageCountData { _ID = 3, _group = 8, _count = 2, _grade = 2 });
+        Assert.Equal(count, UserRewardResourceData.Of(ITEM_TYPE.PACKAGE, 101, 1, 0, "")._PackageCount);
+        Assert.Equal(0, UserRewardResourceData.Of(ITEM_TYPE.PACKAGE, 102, 1, 0, "")._PackageCount);
+    }
+
+    /// <summary>The player's calendar: the n-th attendance takes the n-th day row in file order; past the last day, none; a calendar without days has none.</summary>
+    [Theory]
+    [InlineData(1, 2, "3,1", 2)]
+    [InlineData(1, 3, "3,1", 2)]
+    [InlineData(2, 1, "", 0)]
+    public void TheDailyBonusCalendarServesItsDaysInFileOrder(int category, int attended, string days, int lastDay)
+    {
+        ProgressWorld.Keep<DailyBonusData, DailyBonusTable>(
+            new DailyBonusData { _ID = 1, _category = 1, _day = 3, _rewardCount = 30 },
+            new DailyBonusData { _ID = 2, _category = 1, _day = 1, _rewardCount = 10 },
+            new DailyBonusData { _ID = 3, _category = 1, _day = 0, _rewardCount = 99 },
+            new DailyBonusData { _ID = 4, _category = 2, _day = 0, _rewardCount = 7 });
+        var bonus = new UserDailyBonus { _daily_bonus_category = category };
+        Assert.Equal(days, string.Join(",", bonus._DailyBonusDatas?.Select(d => d._day) ?? []));
+        Assert.Equal(lastDay, bonus._DailyRewardLastDay);
+        Assert.Equal(attended <= lastDay ? bonus._DailyBonusDatas![attended - 1] : null, bonus.GetDailyBonusRewardByDay(attended));
+        Assert.Equal(category == 1 ? 99 : 7, bonus._DailyRewardOverDay?._rewardCount);
+    }
 }

@@ -96,9 +96,9 @@ public sealed partial class UIBattleResult_Arena : UIBase
     static long PvpMode => BattleManager._PVP_Mode;
 
     /// <summary>The player's deck of the battle, with the profile (trophies before the battle); from the match's prepared decks when the battle's own is bare.</summary>
-    public static UserDeckData? OwnDeck => PlayerSession._atk_table as UserDeckData ?? ArenaMatchingManager._ArenaReadyTable._atk_table;
+    public static UserDeckData? OwnDeck => PlayerSession._atk_udd ?? ArenaMatchingManager._ArenaReadyTable._atk_table;
 
-    static UserDeckData? EnemyDeck => PlayerSession._def_table as UserDeckData ?? ArenaMatchingManager._ArenaReadyTable._def_table;
+    static UserDeckData? EnemyDeck => PlayerSession._def_udd ?? ArenaMatchingManager._ArenaReadyTable._def_table;
 
     /// <summary>The ranked family in which trophies, grade and the gauge are shown.</summary>
     public static bool IsArenaMode(long mode) => mode is 0 or 3 or 4 or 5 or 9 or 10 or 11;
@@ -249,8 +249,8 @@ public sealed partial class UIBattleResult_Arena : UIBase
         if (Tutorials is not { _CurrentTutorial: { } current } tutorials || tutorials.IsForcedTutorialBattleClear())
             return;
         _IsTutorialClear = current._CurrentState == TUTORIAL_STATE.COMPLETED;
-        if (current._TutorialData is { _complete_type: COMPLETE_TYPE.ARENA_VICTORY_BY_FIXED_DUMMY } row)
-            _ArenaFixedDummyData = TableStore._ArenaFixedDummyTable?.Find(row._complete_value_1);
+        if (current._TutorialData is { _CompleteType: COMPLETE_TYPE.ARENA_VICTORY_BY_FIXED_DUMMY } row)
+            _ArenaFixedDummyData = TableStore._ArenaFixedDummyTable?.Find(row._VictoryFixedDummyId);
     }
 
     // The guides that wait for the result screen start with it, and the event notice a result brings is offered.

@@ -13,19 +13,6 @@ internal static class GuildBattleUi
 
     public static string Fmt(int id, string fallback, params string[] args) => stringx.Format(Str(id, fallback), args);
 
-    /// <summary>
-    /// The ready days' star gauge: the first tenth of the largest requirement fills the first 0.147
-    /// of the bar, the rest grows by 0.89 per requirement, full at the requirement itself.
-    /// </summary>
-    public static float ReadyDayStarGauge(int scale, int stars)
-    {
-        int max = Vorlinge.Data.Tables.TableStore._GuildBattlePassiveConfigTable?.GetMaxReadyStarCount(scale) ?? 0;
-        if (stars >= max)
-            return 1f;
-        float a = stars / (float)max;
-        return a <= 0.1f ? a / 0.1f * 0.147f : Math.Min(1f, 0.147f + (a - 0.1f) * 0.89f);
-    }
-
     /// <summary>A war scale's passives into the icon row and the buff rows (icon, name, value); the entries past them hidden.</summary>
     public static void DrawPassives(UIResources res, List<GuildBattlePassiveConfigData> rows, string nameLabel, Func<int, GuildBattlePassiveConfigData, string> value)
     {

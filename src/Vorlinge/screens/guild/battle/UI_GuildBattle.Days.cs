@@ -61,7 +61,7 @@ public sealed partial class UI_GuildBattle
         Text(block, "Label_Star_Num", N0(max > 0 ? Math.Min(max, table._ReadyStarTotalCount) : table._ReadyStarTotalCount));
         Text(block, "Label_Star1_Num", "/" + N0(max));
         Mark(block, "GuildMarkIcon", table._GuildId, table._GuildMark, table._GuildColor, table._GuildLevel);
-        Bar(block, "Progress_Star_Gauge", ReadyDayStarGauge(_GuildBattleScale, table._ReadyStarTotalCount));
+        Bar(block, "Progress_Star_Gauge", UserGuildWarData.GetReadyDayStarGauge(_GuildBattleScale, table._ReadyStarTotalCount));
         // The war's passives in the order of the stars they need; those the guild's stars reached are marked.
         List<GuildBattlePassiveConfigData> passives = TableStore._GuildBattlePassiveConfigTable?.GetDataList(_GuildBattleScale) ?? [];
         int reached = TableStore._GuildBattlePassiveConfigTable?.GetCompletePassiveList(_GuildBattleScale, table._ReadyStarTotalCount).Count ?? 0;

@@ -57,7 +57,7 @@ public partial class UI_GuildBattleInfo
         Text(sub, "Label_Star_Num", N0(Math.Min(stars, max)));
         Text(sub, "Label_Star1_Num", "/" + N0(max));
         Text(sub, "Label_Passive", Str(766088, "Guild buffs"));
-        Bar(sub, "Passive_gauge", ReadyDayStarGauge(scale, stars));
+        Bar(sub, "Passive_gauge", UserGuildWarData.GetReadyDayStarGauge(scale, stars));
         List<GuildBattlePassiveConfigData> all = passives?.GetDataList(scale) ?? [];
         int earned = passives?.GetCompletePassiveList(scale, stars).Count ?? 0;
         DrawPassives(sub, all, "Label_Buff_Name", (i, row) => (i < earned ? "[71FF1B]" : "[CBCBCB]") + row.GetValueDesc() + "[-]");

@@ -107,8 +107,7 @@ public sealed class UI_GuildBattleMatch : LobbyPopupPage
         if (Ut is { } ut)
             _UserDeckData.SetData(ut, (int)_PresetIndex);
         UI_InfoPopup.SetArmyDeck(Ut?._UserPresetTable?.GetPreset((int)_PresetIndex), ARENA_MODE.GUILD_WAR);
-        UI_InfoPopup.SetEnemyMonsterDeck(_EnemyUserDeckData._BattleDeckTable?._UserMonsterList ?? [], ARENA_MODE.GUILD_WAR);
-        UI_InfoPopup.SetEnemySpellDeck(_EnemyUserDeckData._BattleDeckTable?._UserSkillList ?? []);
+        UI_InfoPopup.SetEnemeyDeck(_EnemyUserDeckData._BattleDeckTable, ARENA_MODE.GUILD_WAR);
         UIResources? match = Nested(ui, "Match");
         UI_BattleMatch.BattleMatchDeckInfo(Nested(match, "army_info"), GAME_MODE.ARENA, _UserDeckData, false, "FFFFFF", BATTLE_TYPE.GUILDWAR, false, true);
         UI_BattleMatch.BattleMatchDeckInfo(Nested(match, "enemy_info"), GAME_MODE.ARENA, _EnemyUserDeckData, true, "FFFFFF", BATTLE_TYPE.GUILDWAR,

@@ -126,7 +126,7 @@ public sealed class UI_GuildBattle_JoinMemberSelectPopup : LobbyPopupPage
         Text(item, "online_label", mine && c._ChannelNumber < 1 ? Str(766054, "You")
             : Fmt(11036, "Online, {1} channel {0}", c._ChannelNumber.ToString(System.Globalization.CultureInfo.InvariantCulture),
                 TableStore._LanguageTable?.GetData((LANGUAGE_TYPE)c._ChannelLanguage) ?? ""));
-        TimeSpan away = PlayerSession._DateTime - new DateTime(Math.Clamp(c._LoginTime, 0, DateTime.MaxValue.Ticks));
+        TimeSpan away = PlayerSession._DateTime - c._LastLoginTime;
         Text(item, "offline_label", c._LoginTime > 0 ? Fmt(766055, "Last seen {0}", Vorlinge.App.GameManager.GetHistoryTimeSpan(away < TimeSpan.Zero ? TimeSpan.Zero : away)) : "");
         Text(item, "Label_Join", Str(766008, "Taking part"));
         Text(item, "Label_Not_Join", Str(766007, "Not taking part"));

@@ -215,21 +215,19 @@ public sealed partial class Camera2D
             if (_Routines[slot] == null || _FlowWidth[slot] == 0f) continue;
             UILabel? label = _Msgs[slot].GetComponent<UIResources>()?.GetData<UILabel>("text_label");
             if (label == null) continue;
-            var pos = label.Transform.LocalPosition;
             float flow = _FlowWidth[slot];
             if (_TextType[slot] == SYSTEM_MESSAGE_TEXT_TYPE.TEXT_FLOW)
             {
-                pos.X -= _SPEED * deltaTime;
-                if (pos.X < -flow) pos.X = flow;
-                _FixCurrent = pos.X;
+                _FixCurrent = FlowText(label, deltaTime, flow);
                 moved = true;
             }
-            else if (_TextType[slot] == SYSTEM_MESSAGE_TEXT_TYPE.TEXT_ONCE && pos.X > -flow)
+            else if (_TextType[slot] == SYSTEM_MESSAGE_TEXT_TYPE.TEXT_ONCE && label.Transform.LocalPosition.X > -flow)
             {
+                var pos = label.Transform.LocalPosition;
                 pos.X = Math.Max(-flow, pos.X - _SPEED * deltaTime);
+                label.Transform.LocalPosition = pos;
                 moved = true;
             }
-            label.Transform.LocalPosition = pos;
         }
         if (moved) StartFlow();
         else if (s_FlowRoutine != null)
@@ -237,6 +235,16 @@ public sealed partial class Camera2D
             StopRoutine(s_FlowRoutine);
             s_FlowRoutine = null;
         }
+    }
+
+    /// <summary>Moves a flowing line leftwards at the scroll speed; past its width it comes round from the right. Its new x.</summary>
+    private static float FlowText(UILabel label, float deltaTime, float flow)
+    {
+        var pos = label.Transform.LocalPosition;
+        pos.X -= _SPEED * deltaTime;
+        if (pos.X < -flow) pos.X = flow;
+        label.Transform.LocalPosition = pos;
+        return pos.X;
     }
 
     sealed partial class RealmState

@@ -46,8 +46,8 @@ public sealed class TutorialObjectData : UIComponent<GameObject> { public Tutori
 
 public sealed class UIResources : MonoRoot, IWidgetIndex
 {
-    private static Dictionary<Type, int> s_GroupData2Index => InRealm.s_GroupData2Index;
-    private static Dictionary<Type, int> s_GroupList2Index => InRealm.s_GroupList2Index;
+    private static Dictionary<Type, int> _GroupData2Index => InRealm._GroupData2Index;
+    private static Dictionary<Type, int> _GroupList2Index => InRealm._GroupList2Index;
 
     public List<WidgetData> _WidgetList = new();
     public List<WidgetList> _WidgetGroup = new();
@@ -70,29 +70,29 @@ public sealed class UIResources : MonoRoot, IWidgetIndex
     {
         if (_isLoad) return;
         _isLoad = true;
-        if (s_GroupData2Index.Count == 0) InitGroupDataIndex();
-        if (s_GroupList2Index.Count == 0) InitGroupListIndex();
+        if (_GroupData2Index.Count == 0) InitGroupDataIndex();
+        if (_GroupList2Index.Count == 0) InitGroupListIndex();
     }
 
     private static void InitGroupDataIndex()
     {
         foreach (Type t in new[] { typeof(UISprite), typeof(UILabel), typeof(UIWidget), typeof(UITexture), typeof(UIRenderView) })
-            s_GroupData2Index.TryAdd(t, 0);
+            _GroupData2Index.TryAdd(t, 0);
         foreach (Type t in new[] { typeof(UIButton), typeof(UITable), typeof(UIGrid), typeof(UISlider), typeof(UIProgressBar), typeof(UIToggle) })
-            s_GroupData2Index.TryAdd(t, 1);
-        s_GroupData2Index.TryAdd(typeof(GameObject), 2);
+            _GroupData2Index.TryAdd(t, 1);
+        _GroupData2Index.TryAdd(typeof(GameObject), 2);
     }
 
     private static void InitGroupListIndex()
     {
-        s_GroupList2Index.TryAdd(typeof(UIWidget), 0);
-        s_GroupList2Index.TryAdd(typeof(UIWidgetContainer), 1);
-        s_GroupList2Index.TryAdd(typeof(GameObject), 2);
+        _GroupList2Index.TryAdd(typeof(UIWidget), 0);
+        _GroupList2Index.TryAdd(typeof(UIWidgetContainer), 1);
+        _GroupList2Index.TryAdd(typeof(GameObject), 2);
     }
 
-    private static int GroupDataIndex(Type kind) => s_GroupData2Index.TryGetValue(kind, out int g) ? g : -1;
+    private static int GroupDataIndex(Type kind) => _GroupData2Index.TryGetValue(kind, out int g) ? g : -1;
 
-    private static int GroupListIndex(Type kind) => s_GroupList2Index.TryGetValue(kind, out int g) ? g : -1;
+    private static int GroupListIndex(Type kind) => _GroupList2Index.TryGetValue(kind, out int g) ? g : -1;
 
     /// <summary>The element of kind T registered under the name, or none (first entry of a name wins, even when of another kind).</summary>
     public T? GetData<T>(string name) where T : class
@@ -281,8 +281,8 @@ public sealed class UIResources : MonoRoot, IWidgetIndex
 
     sealed partial class RealmState
     {
-        public Dictionary<Type, int> s_GroupData2Index = new();
-        public Dictionary<Type, int> s_GroupList2Index = new();
+        public Dictionary<Type, int> _GroupData2Index = new();
+        public Dictionary<Type, int> _GroupList2Index = new();
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

@@ -30,7 +30,7 @@ internal static class PopupFill
     }
 
     /// <summary>Two buttons show left and right with their captions; one button shows the centre.</summary>
-    public static void Buttons(UIResources res, bool two, string left, string center, string right)
+    public static void OnFlush_ButtonStyle(UIResources res, bool two, string left, string center, string right)
     {
         GameObject? go = res.GetData<GameObject>("base_btn_style");
         if (go == null) return;

@@ -53,7 +53,7 @@ public sealed class UICommon_KarvPopup : DialogBase
         if (btnType != BTN_TYPE.MAX)
         {
             PopupFill.Text(res, "base_style", desc, fontsize);
-            PopupFill.Buttons(res, btnType == BTN_TYPE.TWO_BTN, btnNameL, btnNameC, btnNameR);
+            PopupFill.OnFlush_ButtonStyle(res, btnType == BTN_TYPE.TWO_BTN, btnNameL, btnNameC, btnNameR);
         }
         PopupFill.Show(res, "popup_close_btn", isClose);
     }

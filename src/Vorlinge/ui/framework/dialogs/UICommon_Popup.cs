@@ -130,7 +130,7 @@ public sealed class UICommon_Popup : DialogBase
             if (r?.GetData<UILabel>("info_label") is { } i) i.Text = subDesc ?? "";
         }
         foreach (var hide in new[] { "base_style", "shop_style", "shop_btn_style", "patch_style", "currency_style" }) PopupFill.Show(res, hide, false);
-        PopupFill.Buttons(res, false, "", btnName, "");
+        PopupFill.OnFlush_ButtonStyle(res, false, "", btnName, "");
         PopupFill.Show(res, "popup_close_btn", isClose);
     }
 
@@ -161,7 +161,7 @@ public sealed class UICommon_Popup : DialogBase
             r?.GetData<UILabel>("count_label")?.SetTextX_Format("x{0}", msd._refundCount, 0, 0, "N0");
             r?.GetData<UILabel>("desc_label")?.SetTextX_Format("{0}", StringTable.GetText(12617), null, null);
         }
-        PopupFill.Buttons(res, false, "", btnName, "");
+        PopupFill.OnFlush_ButtonStyle(res, false, "", btnName, "");
         PopupFill.Show(res, "popup_close_btn", isClose);
     }
 
@@ -185,7 +185,7 @@ public sealed class UICommon_Popup : DialogBase
             if (r?.GetData<UILabel>("desc_label_size") is { } s) s.Text = desc_size ?? "";
             if (r?.GetData<UILabel>("desc_label") is { } d) d.Text = PopupFill.LineBreaks(desc);
         }
-        PopupFill.Buttons(res, true, btnNameL, "", btnNameR);
+        PopupFill.OnFlush_ButtonStyle(res, true, btnNameL, "", btnNameR);
         PopupFill.Show(res, "popup_close_btn", isClose);
     }
 
@@ -298,7 +298,7 @@ public sealed class UICommon_Popup : DialogBase
         if (btnType is BTN_TYPE.ONE_BTN or BTN_TYPE.TWO_BTN)
         {
             PopupFill.Text(res, "base_style", desc, fontsize);
-            PopupFill.Buttons(res, btnType == BTN_TYPE.TWO_BTN, btnNameL, btnNameC, btnNameR);
+            PopupFill.OnFlush_ButtonStyle(res, btnType == BTN_TYPE.TWO_BTN, btnNameL, btnNameC, btnNameR);
             foreach (var hide in new[] { "shop_style", "shop_btn_style", "currency_style", "base_info_style" }) PopupFill.Show(res, hide, false);
         }
         PopupFill.Show(res, "popup_close_btn", isClose);

@@ -53,7 +53,7 @@ public static class XButtonBase
             Fill(BTN_TYPE.NONE, null, null, null, Vector3.Zero, Vector2.Zero, 0f, null);
             _Button = null;
             _ButtonEx = null;
-            s_ButtonPool.Push(this);
+            _ButtonPool.Push(this);
         }
 
         public bool _isDrag
@@ -67,7 +67,7 @@ public static class XButtonBase
         }
     }
 
-    private static Stack<ButtonData> s_ButtonPool => InRealm.s_ButtonPool;
+    private static Stack<ButtonData> _ButtonPool => InRealm._ButtonPool;
     public static List<ButtonData> _ButtonList => InRealm._ButtonList;
     public static List<ButtonData> _ClickList => InRealm._ClickList;
     public static List<ButtonData> _CopyButtonList => InRealm._CopyButtonList;
@@ -105,7 +105,7 @@ public static class XButtonBase
     // At most one click is queued between two dispatches.
     private static bool Admit(BTN_TYPE type, UIBase? page, GameObject go) => isAble(page, go) && !(type == BTN_TYPE.CLICK && _ClickList.Count > 0);
 
-    private static ButtonData Take() => s_ButtonPool.Count > 0 ? s_ButtonPool.Pop() : new ButtonData();
+    private static ButtonData Take() => _ButtonPool.Count > 0 ? _ButtonPool.Pop() : new ButtonData();
 
     private static void Append(ButtonData data)
     {
@@ -233,7 +233,7 @@ public static class XButtonBase
 
     sealed partial class RealmState
     {
-        public Stack<ButtonData> s_ButtonPool = new();
+        public Stack<ButtonData> _ButtonPool = new();
         public List<ButtonData> _ButtonList = new();
         public List<ButtonData> _ClickList = new();
         public List<ButtonData> _CopyButtonList = new();

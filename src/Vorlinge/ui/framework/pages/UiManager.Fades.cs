@@ -43,17 +43,17 @@ public partial class UiManager
         _loadLevelLock.Release();
     }
 
-    public static void FadeSet(Color color, float seconds = 0.1f, OnCompleteUIBase? cb = null) => Fade(color, color, seconds, cb, hideAtEnd: false);
+    public static void FadeSet(Color color, float seconds = 0.1f, OnCompleteUIBase? cb = null) => Fade(color, color, seconds, cb, static m => m._FadeSet_Complete);
 
-    public static void FadeOut(Color color, float seconds, OnCompleteUIBase? cb = null) => Fade(color with { A = 0f }, color with { A = 1f }, seconds, cb, hideAtEnd: false);
+    public static void FadeOut(Color color, float seconds, OnCompleteUIBase? cb = null) => Fade(color with { A = 0f }, color with { A = 1f }, seconds, cb, static m => m._FadeOut_Complete);
 
     public static void FadeOut(float seconds, OnCompleteUIBase? cb = null) => FadeOut(new Color(0, 0, 0, 1), seconds, cb);
 
-    public static void FadeIn(Color color, float seconds, OnCompleteUIBase? cb = null) => Fade(color with { A = 1f }, color with { A = 0f }, seconds, cb, hideAtEnd: true);
+    public static void FadeIn(Color color, float seconds, OnCompleteUIBase? cb = null) => Fade(color with { A = 1f }, color with { A = 0f }, seconds, cb, static m => m._FadeIn_Complete);
 
     public static void FadeIn(float seconds, OnCompleteUIBase? cb = null) => FadeIn(new Color(0, 0, 0, 1), seconds, cb);
 
-    private static void Fade(Color from, Color to, float seconds, OnCompleteUIBase? cb, bool hideAtEnd)
+    private static void Fade(Color from, Color to, float seconds, OnCompleteUIBase? cb, Func<UiManager, Action<object?>> complete)
     {
         UiManager? m = _instance;
         GameObject? panel = m?._FadeObject;
@@ -67,13 +67,25 @@ public partial class UiManager
         tween.from = from;
         tween.to = to;
         tween.duration = seconds;
-        tween.SetOnFinished(_ =>
-        {
-            tween.Enabled = false;
-            m._FadeCompleteDelegate?.Invoke();
-            if (hideAtEnd && EngineObject.Exists(m.__FadeObject)) m.__FadeObject!.SetActive(false);
-        });
+        tween.SetOnFinished(complete(m));
         tween.PlayForward(true);
+    }
+
+    // After a set or a fade out the panel stays shown, covering the screen until a fade in.
+    private void _FadeSet_Complete(object? finished) => EndFade(finished);
+
+    private void _FadeOut_Complete(object? finished) => EndFade(finished);
+
+    private void _FadeIn_Complete(object? finished)
+    {
+        EndFade(finished);
+        if (EngineObject.Exists(__FadeObject)) __FadeObject!.SetActive(false);
+    }
+
+    private void EndFade(object? _)
+    {
+        if (_TweenColor != null) _TweenColor.Enabled = false;
+        _FadeCompleteDelegate?.Invoke();
     }
 
     public static bool DisableFadePanel()

@@ -14,11 +14,11 @@ public static class ExhaustText
     public static readonly Vector3 DefaultMark = new(0, 1, 0);
     public static readonly Vector3 DefaultPosition = new(0, 200, 0);
 
-    private static ref GameObject? s_panel => ref InRealm.s_panel;
-    private static ref Routine? s_routine => ref InRealm.s_routine;
-    private static ref Camera2D? s_routineOwner => ref InRealm.s_routineOwner;
+    private static ref GameObject? __text_exhaust_panel => ref InRealm.__text_exhaust_panel;
+    private static ref Routine? _CoroutineExhaust => ref InRealm._CoroutineExhaust;
+    private static ref Camera2D? _CoroutineExhaustOwner => ref InRealm._CoroutineExhaustOwner;
 
-    public static GameObject? Panel => EngineObject.Exists(s_panel) ? s_panel : null;
+    public static GameObject? _text_exhaust_panel => EngineObject.Exists(__text_exhaust_panel) ? __text_exhaust_panel : null;
 
     /// <summary>Where the text stands for a given position: the usual-place mark means (0, 200, 0).</summary>
     public static Vector3 TextPosition(Vector3 pos) => Vector3.DistanceSquared(pos, DefaultMark) < 1e-10f ? DefaultPosition : pos;
@@ -29,10 +29,12 @@ public static class ExhaustText
     /// </summary>
     public static Vector3 LayoutPosition(Vector3 scriptPosition) => scriptPosition with { Y = -scriptPosition.Y };
 
-    /// <summary>The stage text: the string table's form when it has one, else the built-in one.</summary>
+    public const int StageTextId = 11206;
+
+    /// <summary>The stage text: "Exhaustion stage {0}: hit points cut by {1}%".</summary>
     public static string StageText(int level, int percent)
     {
-        string format = StringTable.GetText(11206) is { Length: > 0 } s ? s : "[FF0D0D]탈진 {0}단계 :[-] 체력 {1}% 감소";
+        string format = StringTable.GetText(StageTextId);
         return stringx.Format(format, level.ToString(CultureInfo.InvariantCulture), percent.ToString(CultureInfo.InvariantCulture));
     }
 
@@ -51,30 +53,30 @@ public static class ExhaustText
     public static void ExhaustTextX(Vector3 pos, int level, int percent, float fadeIn, float delay, float fadeOut)
     {
         if (UiManager.GetCurrentPage() is not { } page || Camera2D.Current is not { } cam) return;
-        if (Panel == null)
+        if (_text_exhaust_panel == null)
         {
-            s_panel = page.LoadUI(PanelPath, cam.LayoutParent);
-            s_panel?.SetActiveX(false);
+            __text_exhaust_panel = page.LoadUI(PanelPath, cam.LayoutParent);
+            __text_exhaust_panel?.SetActiveX(false);
         }
         PagePanels panels = PanelsOf(page, cam);
         GameObject? panel;
         string text;
         if (level < FinalLevel)
         {
-            panel = Panel;
+            panel = _text_exhaust_panel;
             text = StageText(level, percent);
             if (panel != null) OnFlush(panel, DefaultMark, "");
         }
         else
         {
-            panel = panels.Final;
+            panel = panels.__text_exhaust_final_panel;
             text = FinalText();
             if (panel != null) OnFlush(panel, Vector3.Zero, "");
         }
         if (panel == null) return;
-        if (s_routine != null && s_routineOwner == cam) cam.StopRoutine(s_routine);
-        s_routineOwner = cam;
-        s_routine = cam.StartRoutine(Run(panel, panels.Vignette, pos, text, fadeIn, delay, fadeOut));
+        if (_CoroutineExhaust != null && _CoroutineExhaustOwner == cam) cam.StopRoutine(_CoroutineExhaust);
+        _CoroutineExhaustOwner = cam;
+        _CoroutineExhaust = cam.StartRoutine(OnExhaustText(panel, panels.__exhaust_vignettOBJ, pos, text, fadeIn, delay, fadeOut));
     }
 
     /// <summary>Shows or hides the top page's exhaustion vignette; nothing without a top page.</summary>
@@ -82,14 +84,14 @@ public static class ExhaustText
     {
         if (UiManager.GetCurrentPage() is not { } page || Camera2D.Current is not { } cam) return;
         if (show)
-            PanelsOf(page, cam).Vignette?.SetActiveX(true);
+            PanelsOf(page, cam).__exhaust_vignettOBJ?.SetActiveX(true);
         else if (s_pages.TryGetValue(page, out PagePanels? panels))
-            panels.Vignette?.SetActiveX(false);
+            panels.__exhaust_vignettOBJ?.SetActiveX(false);
     }
 
     /// <summary>The top page's vignette, when it has made one.</summary>
     public static GameObject? VignetteOf(UIBase page) =>
-        s_pages.TryGetValue(page, out PagePanels? panels) && EngineObject.Exists(panels.Vignette) ? panels.Vignette : null;
+        s_pages.TryGetValue(page, out PagePanels? panels) && EngineObject.Exists(panels.__exhaust_vignettOBJ) ? panels.__exhaust_vignettOBJ : null;
 
     /// <summary>The vignette and the time-out panel belong to the page that made them.</summary>
     private static PagePanels PanelsOf(UIBase page, Camera2D cam)
@@ -99,15 +101,15 @@ public static class ExhaustText
             panels = new PagePanels();
             s_pages.Add(page, panels);
         }
-        if (!EngineObject.Exists(panels.Vignette))
+        if (!EngineObject.Exists(panels.__exhaust_vignettOBJ))
         {
-            panels.Vignette = page.LoadUI(VignettePath, cam.LayoutParent);
-            panels.Vignette?.SetActiveX(false);
+            panels.__exhaust_vignettOBJ = page.LoadUI(VignettePath, cam.LayoutParent);
+            panels.__exhaust_vignettOBJ?.SetActiveX(false);
         }
-        if (!EngineObject.Exists(panels.Final))
+        if (!EngineObject.Exists(panels.__text_exhaust_final_panel))
         {
-            panels.Final = page.LoadUI(FinalPanelPath, cam.LayoutParent);
-            panels.Final?.SetActiveX(false);
+            panels.__text_exhaust_final_panel = page.LoadUI(FinalPanelPath, cam.LayoutParent);
+            panels.__text_exhaust_final_panel?.SetActiveX(false);
         }
         return panels;
     }
@@ -123,12 +125,15 @@ public static class ExhaustText
     }
 
     // Only the text panel's tweens fade; the time-out panel is shown and hidden around them.
-    private static IEnumerator Run(GameObject panel, GameObject? vignette, Vector3 pos, string text, float fadeIn, float delay, float fadeOut)
+    private static IEnumerator OnExhaustText(GameObject panel, GameObject? vignette, Vector3 pos, string text, float fadeIn, float delay, float fadeOut)
     {
         if (EngineObject.Exists(vignette)) vignette!.SetActiveX(true);
         panel.SetActiveX(true);
         OnFlush(panel, pos, text);
-        var tweens = (Panel is { } textPanel ? textPanel.GetComponent<UIResources>()?.GetData<GameObject>("tween_panel")?.GetComponents<Framework.Tweens.YDTweenBase>() : null) ?? [];
+        List<Framework.Tweens.YDTweenBase> tweens = _tw_exhaust_list;
+        tweens.Clear();
+        if (_text_exhaust_panel?.GetComponent<UIResources>()?.GetData<GameObject>("tween_panel")?.GetComponents<Framework.Tweens.YDTweenBase>() is { } found)
+            tweens.AddRange(found);
         foreach (var t in tweens)
         {
             t.duration = Math.Max(fadeIn, 0.0001f);
@@ -149,23 +154,27 @@ public static class ExhaustText
         yield return new WaitForSeconds(fadeOut);
         if (EngineObject.Exists(panel)) panel.SetActiveX(false);
         if (EngineObject.Exists(vignette)) vignette!.SetActiveX(false);
-        s_routine = null;
+        _CoroutineExhaust = null;
     }
 
     private sealed class PagePanels
     {
-        public GameObject? Vignette;
-        public GameObject? Final;
+        public GameObject? __exhaust_vignettOBJ;
+        public GameObject? __text_exhaust_final_panel;
     }
+
+    // The text panel's tweens, gathered again by each announcement.
+    private static List<Framework.Tweens.YDTweenBase> _tw_exhaust_list => InRealm._tw_exhaust_list;
 
     private static System.Runtime.CompilerServices.ConditionalWeakTable<UIBase, PagePanels> s_pages => InRealm.s_pages;
 
     sealed partial class RealmState
     {
-        public GameObject? s_panel;
-        public Routine? s_routine;
-        public Camera2D? s_routineOwner;
+        public GameObject? __text_exhaust_panel;
+        public Routine? _CoroutineExhaust;
+        public Camera2D? _CoroutineExhaustOwner;
         public readonly System.Runtime.CompilerServices.ConditionalWeakTable<UIBase, PagePanels> s_pages = new();
+        public readonly List<Framework.Tweens.YDTweenBase> _tw_exhaust_list = [];
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

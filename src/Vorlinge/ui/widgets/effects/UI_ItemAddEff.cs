@@ -271,7 +271,11 @@ public sealed class UI_ItemAddEff : ItemFlight
         fly.to = end;
         fly.Enabled = false;
         fly.onFinished = _ => arrived(item, fly);
-        curve.onFinished = _ =>
+        curve.onFinished = BezierEffectFinished;
+        curve.PlayForward(true);
+
+        // The hop ended: the item flies on to the counter and the icon settles back under it.
+        void BezierEffectFinished(object? _)
         {
             curve.Enabled = false;
             fly.from = item.Transform.Position;
@@ -288,8 +292,7 @@ public sealed class UI_ItemAddEff : ItemFlight
             settle.duration = flyDuration;
             settle.Enabled = true;
             settle.PlayForward(true);
-        };
-        curve.PlayForward(true);
+        }
     }
 
     /// <summary>

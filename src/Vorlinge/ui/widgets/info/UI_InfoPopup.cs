@@ -64,6 +64,13 @@ public static class UI_InfoPopup
         _ArmySpellList.AddRange(list);
     }
 
+    /// <summary>The opponent's monsters and spells both from his battle deck.</summary>
+    public static void SetEnemeyDeck(BattleDeckTable? bdt, ARENA_MODE modeType)
+    {
+        SetEnemyMonsterDeck(bdt?._UserMonsterList ?? [], modeType);
+        SetEnemySpellDeck(bdt?._UserSkillList ?? []);
+    }
+
     public static void SetEnemyMonsterDeck(IEnumerable<UserMonsterData?> list, ARENA_MODE modeType = ARENA_MODE.NONE)
     {
         _ModeType = modeType;
@@ -142,17 +149,25 @@ public static class UI_InfoPopup
         int position = _InfoIndex[type] - 1;
         switch ((INDEX_TYPE)type)
         {
-            case INDEX_TYPE.DECK_ENEMY_MONSTER_INDEX: OpeSelectEnemyMonsterPopup(At(_EnemyUmdDeckList, position)); break;
-            case INDEX_TYPE.DECK_ENEMY_SPELL_INDEX: OpeSelectEnemySpellPopup(At(_EnemySpellList, position)); break;
+            case INDEX_TYPE.DECK_ENEMY_MONSTER_INDEX: OpenDeckEnemyMonsterPopup(position); break;
+            case INDEX_TYPE.DECK_ENEMY_SPELL_INDEX: OpenDeckEnemySpellPopup(position); break;
             case INDEX_TYPE.DECK_MY_MONSTER_INDEX: OpenDeckArmyMonsterPopup(position); break;
-            case INDEX_TYPE.DECK_MY_SPELL_INDEX: OpeSelectEnemySpellPopup(At(_ArmyDeckSpellList, position)); break;
+            case INDEX_TYPE.DECK_MY_SPELL_INDEX: OpenDeckArmySpellPopup(position); break;
             case INDEX_TYPE.LIST_MY_MONSTER_INDEX: OpenListArmyMonsterPopup(position); break;
-            case INDEX_TYPE.LIST_MY_SPELL_INDEX: OpeSelectEnemySpellPopup(At(_ArmySpellList, position)); break;
+            case INDEX_TYPE.LIST_MY_SPELL_INDEX: OpenListArmySpellPopup(position); break;
         }
         Init(_deltaTimes);
     }
 
     private static T? At<T>(List<T?> list, int index) where T : class => index >= 0 && index < list.Count ? list[index] : null;
+
+    public static void OpenDeckEnemyMonsterPopup(int index) => OpeSelectEnemyMonsterPopup(At(_EnemyUmdDeckList, index));
+
+    public static void OpenDeckEnemySpellPopup(int index) => OpeSelectEnemySpellPopup(At(_EnemySpellList, index));
+
+    public static void OpenDeckArmySpellPopup(int index) => OpeSelectEnemySpellPopup(At(_ArmyDeckSpellList, index));
+
+    public static void OpenListArmySpellPopup(int index) => OpeSelectEnemySpellPopup(At(_ArmySpellList, index));
 
     public static void OpeSelectEnemyMonsterPopup(UserMonsterData? umd)
     {

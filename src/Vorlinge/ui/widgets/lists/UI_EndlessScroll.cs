@@ -87,7 +87,7 @@ public sealed class UI_EndlessScroll : MonoBase
         bool keep = !resetPosition && !reinit;
         if (_IsGrid)
         {
-            OnFlush_Grid();
+            OnFlush_GridItem();
             view.RestrictWithinPanel = true;
             if (keep && wasGrid) return;
             _object?.GetData<UIGrid>("endless_grid")?.Reposition();
@@ -166,8 +166,8 @@ public sealed class UI_EndlessScroll : MonoBase
     {
         _OnItemUpdate = update;
         if (ScrollView is not { } view || Panel is not { } p) return false;
+        if (_IsInit && !IsChangeRatio(p)) return false;
         float w = MathF.Round(p.BaseClipRegion.Z, MidpointRounding.ToEven), h = MathF.Round(p.BaseClipRegion.W, MidpointRounding.ToEven);
-        if (_IsInit && w == _PanelX && h == _PanelY) return false;
         _IsInit = true;
         _Movement = view.Movement;
         _PanelX = w;
@@ -184,6 +184,10 @@ public sealed class UI_EndlessScroll : MonoBase
         _BaseRegion = p.BaseClipRegion;
         return true;
     }
+
+    /// <summary>Whether the panel's view changed size since the list was laid out (sizes rounded half to even).</summary>
+    private bool IsChangeRatio(UIPanel p) =>
+        MathF.Round(p.BaseClipRegion.Z, MidpointRounding.ToEven) != _PanelX || MathF.Round(p.BaseClipRegion.W, MidpointRounding.ToEven) != _PanelY;
 
     private void CreateItem(UIBase? page)
     {
@@ -280,7 +284,7 @@ public sealed class UI_EndlessScroll : MonoBase
         _SubItemList.Add(go);
     }
 
-    private void OnFlush_Grid()
+    private void OnFlush_GridItem()
     {
         if (_object?.GetData<UIGrid>("endless_grid") is not { } grid) return;
         int k = 0;

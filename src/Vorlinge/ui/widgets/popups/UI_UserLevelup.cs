@@ -89,16 +89,19 @@ public class UI_UserLevelup : UIBase
         OnAniPlay(_Index == 0 ? ANI_INDEX.LEVEL_UP : ANI_INDEX.LEVEL_UP_OBJECT);
         UserLevelData row = rows[_Index];
         Set(res, "level_label", row._level.ToString(CultureInfo.InvariantCulture));
-        string title = Guide(row._levelUpGuideTitle);
-        Set(res, "maintxt_label", title.Length > 0 ? title : string.Format(CultureInfo.InvariantCulture, "You reached level {0}!", row._level));
-        Set(res, "contents_label1", Guide(row._levelUpGuideDescription_01));
-        Set(res, "contents_label2", Guide(row._levelUpGuideDescription_02));
-        Set(res, "contents_label3", Guide(row._levelUpGuideDescription_03));
-        Set(res, "contents_label4", Guide(row._levelUpGuideDescription_04));
+        string title = Shown(row._LevelUpGuideTitle, row._levelUpGuideTitle);
+        Set(res, "maintxt_label", title.Length > 0 ? title : stringx.Format(StringTable.GetText(ReachedLevelText), row._level.ToString(CultureInfo.InvariantCulture)));
+        Set(res, "contents_label1", Shown(row._LevelUpGuideContents_1, row._levelUpGuideDescription_01));
+        Set(res, "contents_label2", Shown(row._LevelUpGuideContents_2, row._levelUpGuideDescription_02));
+        Set(res, "contents_label3", Shown(row._LevelUpGuideContents_3, row._levelUpGuideDescription_03));
+        Set(res, "contents_label4", Shown(row._LevelUpGuideContents_4, row._levelUpGuideDescription_04));
     }
 
+    /// <summary>The title a level without a guide title of its own shows: "You reached level {0}!".</summary>
+    public const long ReachedLevelText = 11717;
+
     // A key the string table does not know shows nothing rather than the key itself.
-    private static string Guide(string key) => key.Length == 0 || StringTable.GetText(key) is not { } text || text == key ? "" : text;
+    private static string Shown(string text, string key) => text == key ? "" : text;
 
     private static void Set(UIResources? res, string name, string text)
     {

@@ -152,7 +152,7 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
         if (!cam.Build(monster_id)) return;
         if (cam._useStartAni) cam.PlayStart();
         else cam.PlayScenario();
-        cam._Yaw = Yaw(cam._Yaw + unit_rot);
+        cam._SetRotation(unit_rot);
     }
 
     /// <summary>
@@ -168,7 +168,7 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
         _OnComplete_SelectStartPlay = null;
         if (!cam.Build(monster_id, skin_id)) return;
         cam.PlayScenario();
-        cam._Yaw = Yaw(unit_rot);
+        cam._SetRotationFix(unit_rot);
     }
 
     /// <summary>The look of the model shown: −1 without one.</summary>
@@ -182,7 +182,7 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
         _ = camera_rot;
         if (OwnLook(monster_id, showBackground, useStartAni) is not { } cam) return;
         if (cam._Model == null && cam.Build(monster_id)) cam.PlayScenario();
-        cam._Yaw = Yaw(unit_rot);
+        cam._SetRotationFix(unit_rot);
     }
 
     // The model as the player owns it: the framing of its skin, over the background or the lobby.
@@ -343,9 +343,15 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
     public static float SetRotationX(float rotation)
     {
         if (!_isInstance || _instance!._Model == null) return -1f;
-        _instance._Yaw = Yaw(_instance._Yaw + rotation);
+        _instance._SetRotation(rotation);
         return _instance._Yaw;
     }
+
+    /// <summary>Turns the model by the degrees about its vertical axis.</summary>
+    private void _SetRotation(float r) => _SetRotationFix(_Yaw + r);
+
+    /// <summary>Sets the model's yaw to the degrees.</summary>
+    private void _SetRotationFix(float r) => _Yaw = Yaw(r);
 
     private static float Yaw(float degrees) => ((degrees % 360f) + 360f) % 360f;
 
@@ -369,24 +375,31 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
         ACTION_KIND kind = HasAction(ACTION_KIND.SELECT_INTERACTION_1) ? ACTION_KIND.SELECT_INTERACTION_1 : ACTION_KIND.ACTIVE1;
         if (!HasAction(kind)) return;
         cam._isPlayTouchAction = true;
-        cam.Start(kind, () =>
-        {
-            cam._isPlayTouchAction = false;
-            cam.PlayScenario();
-        });
+        cam.Start(kind, cam.__OnComplete_PlayTouchAction ??= cam.OnComplete_PlayTouchAction);
     }
+
+    // The completions are made once per viewer: idle loops for as long as the model shows.
+    private Action? __OnComplete_PlayScenarioLast, __OnComplete_NextScenario, __OnComplete_PlayTouchAction;
+
+    private void OnComplete_PlayTouchAction()
+    {
+        _isPlayTouchAction = false;
+        PlayScenario();
+    }
+
+    private void OnComplete_NextScenario() => PlayScenario();
 
     private void PlayStart()
     {
         foreach (ACTION_KIND kind in new[] { ACTION_KIND.SELECT_START, ACTION_KIND.SELECT_IDLE, ACTION_KIND.IDLE })
         {
             if (!HasAction(kind)) continue;
-            Start(kind, OnComplete_PlayScenarioLast);
+            Start(kind, __OnComplete_PlayScenarioLast ??= OnComplete_PlayScenarioLast);
             return;
         }
     }
 
-    private void PlayScenario() => Start(HasAction(ACTION_KIND.SELECT_IDLE) ? ACTION_KIND.SELECT_IDLE : ACTION_KIND.IDLE, OnComplete_PlayScenarioLast);
+    private void PlayScenario() => Start(HasAction(ACTION_KIND.SELECT_IDLE) ? ACTION_KIND.SELECT_IDLE : ACTION_KIND.IDLE, __OnComplete_PlayScenarioLast ??= OnComplete_PlayScenarioLast);
 
     // Idle repeats for ever, alternating the two completions.
     private void OnComplete_PlayScenarioLast()
@@ -395,7 +408,7 @@ public sealed class UI_MonsterCamera : Singleton<UI_MonsterCamera>
         _isPlayTouchAction = false;
         if (wasStart) _OnComplete_SelectStartPlay?.Invoke();
         if (_Model == null) return;
-        Start(HasAction(ACTION_KIND.SELECT_IDLE) ? ACTION_KIND.SELECT_IDLE : ACTION_KIND.IDLE, PlayScenario);
+        Start(HasAction(ACTION_KIND.SELECT_IDLE) ? ACTION_KIND.SELECT_IDLE : ACTION_KIND.IDLE, __OnComplete_NextScenario ??= OnComplete_NextScenario);
     }
 
     private void Start(ACTION_KIND kind, Action onEnd)
