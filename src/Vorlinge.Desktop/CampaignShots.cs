@@ -61,7 +61,7 @@ public sealed class CampaignShots : PointerWalk
     // The frame the opening clip being waited for was first seen playing.
     int _opening = -1;
 
-    // The frame the honour coins were first seen flying.
+    // The honour coins the popup counted when it was first seen, before any had landed.
     int _honorFlight = -1;
 
     // The second visit to exploration fights the battle instead of backing out of the entry page.
@@ -132,7 +132,7 @@ public sealed class CampaignShots : PointerWalk
         switch (_step)
         {
             // First the developer's hardware page over the lobby, as its key opens it, closed by its close button.
-            case Step.Lobby when UI_LobbyMap.Find() is { } lobby && top == lobby && _wait > 60:
+            case Step.Lobby when UI_LobbyMap.Find() is { } lobby && top == lobby && StepWait.Settled(lobby) && _wait > 60:
                 UI_CheatOn_HardwareInfo.Open();
                 Next(Step.Hardware);
                 break;
@@ -494,9 +494,11 @@ public sealed class CampaignShots : PointerWalk
                 break;
             case Step.ExploreLeave when top is UI_HonorTokenRewardPopup { _ItemCount: > 0 } honor:
                 if (_honorFlight < 0)
-                    _honorFlight = EngineTime.FrameCount;
-                // The coins grow from nothing after a short random delay: the shot waits for one in full flight.
-                if (!CoinInFlight(honor) && EngineTime.FrameCount - _honorFlight < 90)
+                    _honorFlight = honor._CurrentHonorCoinCount;
+                // The coins grow from nothing after a short random delay: the shot waits for one in
+                // full flight, or for the first to land (a loaded machine's long frames may carry a
+                // coin from small to landed in one).
+                if (!CoinInFlight(honor) && honor._CurrentHonorCoinCount == _honorFlight)
                     break;
                 Shot("explore-honor", WindowCheckShot.Entries(honor.Resources, "summon_shop_label", "effect_pos"));
                 EngineLog.Info($"campaign check: honour coins flown in: {honor._GetHonorCoinCount} in {honor._ItemCount} coins");

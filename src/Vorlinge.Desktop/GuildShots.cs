@@ -83,7 +83,7 @@ public sealed class GuildShots : PointerWalk
         }
         switch (_step)
         {
-            case Step.Lobby when UI_LobbyMap.Find() is { } lobby && _wait > 60:
+            case Step.Lobby when UI_LobbyMap.Find() is { } lobby && Top == lobby && StepWait.Settled(lobby) && _wait > 60:
                 Seed();
                 Click(lobby.__object, "guild_btn");
                 Next(Step.Camp);

@@ -52,7 +52,7 @@ public sealed class LanguageShots : PointerWalk
         switch (_step)
         {
             // The lobby settles (its opening notices and touch lock) before the menu is tapped.
-            case Step.Lobby when UI_LobbyMap.Find() is { } lobby && top == lobby && _wait > 150:
+            case Step.Lobby when UI_LobbyMap.Find() is { } lobby && top == lobby && StepWait.Settled(lobby) && _wait > 150:
                 LobbyMenu(lobby, "menu_option");
                 Next(Step.Hub);
                 break;
@@ -95,7 +95,7 @@ public sealed class LanguageShots : PointerWalk
                 Click(touch);
                 _wait = 0;
                 break;
-            case Step.Restarted when GlobalManager._CurrentLanguage == _target && UI_LobbyMap.Find() is { } lobby && top == lobby && _wait > 150:
+            case Step.Restarted when GlobalManager._CurrentLanguage == _target && UI_LobbyMap.Find() is { } lobby && top == lobby && StepWait.Settled(lobby) && _wait > 150:
                 CheckRun<LanguageShots>.Shot("lobby", Widgets(lobby.__object?.GetComponent<UIResources>(), "menu_btn", "shop_normal_btn"));
                 if (lobby.__object is { } root && Named(root.Transform, "shop_normal_btn") is { } shopBtn)
                     Click(shopBtn);
@@ -108,7 +108,7 @@ public sealed class LanguageShots : PointerWalk
                     Click(close);
                 _wait = 0;
                 break;
-            case Step.Shop when top is UI_Shop { _IsDataReceive: true } shop && shop._TapVerList.Count > 0 && _wait > 40:
+            case Step.Shop when top is UI_Shop shop && StepWait.Settled(shop) && shop._TapVerList.Count > 0 && _wait > 40:
                 CheckRun<LanguageShots>.Shot("shop", Widgets(shop.__object?.GetComponent<UIResources>(), "title_label", "close_btn"));
                 if (BattlePageStart.Load(BattleFile) is { } error)
                 {
