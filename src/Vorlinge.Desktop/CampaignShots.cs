@@ -58,9 +58,6 @@ public sealed class CampaignShots : PointerWalk
     // The language the walk ran in before the shot in Korean.
     Vorlinge.Data.Progression.LANGUAGE_TYPE _language;
 
-    // The frame the opening clip being waited for was first seen playing.
-    int _opening = -1;
-
     // The honour coins the popup counted when it was first seen, before any had landed.
     int _honorFlight = -1;
 
@@ -87,9 +84,7 @@ public sealed class CampaignShots : PointerWalk
         // it is watched on every frame, not only once the step has waited.
         if (_step == Step.ChapterOpening && top is UI_NPCChapterList opening && OpeningClip(opening) is { } clip)
         {
-            if (_opening < 0)
-                _opening = EngineTime.FrameCount;
-            if (EngineTime.FrameCount - _opening >= 18 || clip._Animation is { _EndFrame: > 0 } a && a._CurrentFrame * 2 >= a._EndFrame)
+            if (clip._Animation is not { _EndFrame: > 0 } a || a._CurrentFrame * 2 >= a._EndFrame)
             {
                 Shot("chapter-opening", ChapterEntries(opening, 1));
                 Next(Step.Chapters);
@@ -304,7 +299,6 @@ public sealed class CampaignShots : PointerWalk
             // notice that hard is open and the hard chapters.
             case Step.HardSeed when top is UI_LobbyMap lobbyHard && _wait > 60:
                 SeedNormalCleared();
-                _opening = -1;
                 if (CampaignButton(lobbyHard) is { } again2)
                     Click(again2);
                 Next(Step.HardOpening);

@@ -26,7 +26,9 @@ public sealed class LanguageShots : PointerWalk
     enum Step { Lobby, Hub, Page, Chosen, Restart, Restarted, Shop, Battle, Done }
 
     Step _step = Step.Lobby;
-    int _battleFrames;
+    // The battle's frame its mana began on, and the hand's cards seen drawn in.
+    int _battleFrames = -1;
+    readonly StepWait _hand = new("language check");
     bool _titleShot;
 
     /// <summary>Turns the check on: files PREFIX-language.png, PREFIX-title.png, PREFIX-lobby.png, PREFIX-shop.png and PREFIX-battle.png.</summary>
@@ -117,9 +119,13 @@ public sealed class LanguageShots : PointerWalk
                 }
                 Next(Step.Battle);
                 break;
-            // The battle once its mana runs and the hand has been dealt a while.
-            case Step.Battle when UiManager.FindPage<UIPage_Battle>() is { } battle && BattleManager.Running is { _startManaGen: true }:
-                if (++_battleFrames < 120)
+            // The battle once its mana runs and its hand is dealt, every card drawn in (or two seconds
+            // of the battle's own frames on, should a lost monster leave its slot empty meanwhile).
+            case Step.Battle when UiManager.FindPage<UIPage_Battle>() is { } battle && BattleManager.Running is { _startManaGen: true } running:
+                if (_battleFrames < 0)
+                    _battleFrames = running._FixedUpdateFrame;
+                if (!_hand.Steady(UIPage_Battle.Res(battle.__skill_panel)?.GetList<GameObject>("army_skill_panel") is { Count: > 0 } slots && slots.TrueForAll(BattleShots.DrawnIn))
+                    && running._FixedUpdateFrame < _battleFrames + 60)
                     break;
                 CheckRun<LanguageShots>.Shot("battle", Widgets(battle.__object?.GetComponent<UIResources>()));
                 Next(Step.Done);
