@@ -16,6 +16,10 @@ internal static partial class QuietNative
         int devNull = -1;
         if (OperatingSystem.IsLinux())
         {
+            // The runtime's own stderr writer takes a copy of fd 2 when it is first used: opened
+            // meanwhile (a local server logging its first line on its own thread) it would copy
+            // /dev/null and hold back every line of the run. It is opened on the real stderr first.
+            Console.Error.Flush();
             try
             {
                 saved = dup(2);
