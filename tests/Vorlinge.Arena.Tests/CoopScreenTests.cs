@@ -244,6 +244,23 @@ public sealed class CoopScreenTests
         Assert.DoesNotContain("UIBattle_ArenaDeckSelect", rig.Opened.Select(r => r.Name));
     }
 
+    // With no co-op friend the server's empty list is the popup's answer: it settles on its friend
+    // tab with the empty notice, as a player may still turn to the guild tab.
+    [Fact]
+    public void Without_co_op_friends_the_invitation_settles_on_its_friend_tab_with_the_empty_notice()
+    {
+        using var rig = new ArenaMenuRig(Sunday);
+        UIBattle_Challenge_Coop page = Open(rig);
+        rig.Frames(30);
+        GiveTickets(rig, 2);
+        rig.Tap(page.Layout, "friend_matching_btn");
+        UI_Coop_Invite_Popup popup = rig.Top<UI_Coop_Invite_Popup>();
+        Assert.Empty(popup._friendContentList);
+        Assert.Equal(UI_Coop_Invite_Popup.InviteTypeTab.FRIEND, popup._currnetTab);
+        Assert.True(Shown(popup.Layout, "friend_empty_label"));
+        Assert.True(Shown(popup.Layout, "friend_list"));
+    }
+
     // Online friends first; among friends alike online, the higher best damage first.
     [Theory]
     [InlineData(true, 10, false, 500, -1)]

@@ -191,7 +191,7 @@ public sealed class BattleShots : ScriptComponent
     }
 
     /// <summary>Whether a hand slot shows a card's face with its lift (a usable card rising) through.</summary>
-    static bool DrawnIn(GameObject slot) =>
+    internal static bool DrawnIn(GameObject slot) =>
         ShowsCard(slot) && StepWait.Played(UIPage_Battle.Res(slot)?.GetData<GameObject>("Card")?.GetComponent<YDTweenPosition>());
 
     /// <summary>The hand slots that hold a spell card.</summary>

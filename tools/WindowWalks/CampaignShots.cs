@@ -58,10 +58,7 @@ public sealed class CampaignShots : PointerWalk
     // The language the walk ran in before the shot in Korean.
     Vorlinge.Data.Progression.LANGUAGE_TYPE _language;
 
-    // The frame the opening clip being waited for was first seen playing.
-    int _opening = -1;
-
-    // The frame the honour coins were first seen flying.
+    // The honour coins the popup counted when it was first seen, before any had landed.
     int _honorFlight = -1;
 
     // The second visit to exploration fights the battle instead of backing out of the entry page.
@@ -87,9 +84,7 @@ public sealed class CampaignShots : PointerWalk
         // it is watched on every frame, not only once the step has waited.
         if (_step == Step.ChapterOpening && top is UI_NPCChapterList opening && OpeningClip(opening) is { } clip)
         {
-            if (_opening < 0)
-                _opening = EngineTime.FrameCount;
-            if (EngineTime.FrameCount - _opening >= 18 || clip._Animation is { _EndFrame: > 0 } a && a._CurrentFrame * 2 >= a._EndFrame)
+            if (clip._Animation is not { _EndFrame: > 0 } a || a._CurrentFrame * 2 >= a._EndFrame)
             {
                 Shot("chapter-opening", ChapterEntries(opening, 1));
                 Next(Step.Chapters);
@@ -132,7 +127,7 @@ public sealed class CampaignShots : PointerWalk
         switch (_step)
         {
             // First the developer's hardware page over the lobby, as its key opens it, closed by its close button.
-            case Step.Lobby when UI_LobbyMap.Find() is { } lobby && top == lobby && _wait > 60:
+            case Step.Lobby when UI_LobbyMap.Find() is { } lobby && top == lobby && StepWait.Settled(lobby) && _wait > 60:
                 UI_CheatOn_HardwareInfo.Open();
                 Next(Step.Hardware);
                 break;
@@ -304,7 +299,6 @@ public sealed class CampaignShots : PointerWalk
             // notice that hard is open and the hard chapters.
             case Step.HardSeed when top is UI_LobbyMap lobbyHard && _wait > 60:
                 SeedNormalCleared();
-                _opening = -1;
                 if (CampaignButton(lobbyHard) is { } again2)
                     Click(again2);
                 Next(Step.HardOpening);
@@ -517,9 +511,11 @@ public sealed class CampaignShots : PointerWalk
                 break;
             case Step.ExploreLeave when top is UI_HonorTokenRewardPopup { _ItemCount: > 0 } honor:
                 if (_honorFlight < 0)
-                    _honorFlight = EngineTime.FrameCount;
-                // The coins grow from nothing after a short random delay: the shot waits for one in full flight.
-                if (!CoinInFlight(honor) && EngineTime.FrameCount - _honorFlight < 90)
+                    _honorFlight = honor._CurrentHonorCoinCount;
+                // The coins grow from nothing after a short random delay: the shot waits for one in
+                // full flight, or for the first to land (a loaded machine's long frames may carry a
+                // coin from small to landed in one).
+                if (!CoinInFlight(honor) && honor._CurrentHonorCoinCount == _honorFlight)
                     break;
                 Shot("explore-honor", WindowCheckShot.Entries(honor.Resources, "summon_shop_label", "effect_pos"));
                 EngineLog.Info($"campaign check: honour coins flown in: {honor._GetHonorCoinCount} in {honor._ItemCount} coins");

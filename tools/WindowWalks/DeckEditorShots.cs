@@ -323,16 +323,11 @@ public sealed class DeckEditorShots : PointerWalk
                 Next(Step.SpellInfo);
                 _wait = 20;
                 break;
-            case Step.SpellInfo:
-                if (UiManager.FindPage("UI_LabInfoSpell") is UI_LabInfoSpell { _isTweenContinue: false } spellInfo)
-                    Shot("lab-spell-info", spellInfo.Resources, "title_label", "name_label", "desc_label", "tit_label", "stat_label", "mana_label");
-                else if (++_spellInfoWaits < 30)
-                {
-                    _wait = 5;
-                    break;
-                }
-                else
-                    EngineLog.Warning($"collection check: no spell information page over {UiManager.GetCurrentPage()?.GetType().Name}");
+            // The spell's page opens over the upgrade's result once that lets it: waited for, however long.
+            case Step.SpellInfo when _spellInfo.Until("the information page of a spell not owned yet",
+                UiManager.FindPage("UI_LabInfoSpell") is UI_LabInfoSpell { _isTweenContinue: false }):
+                var spellInfo = (UI_LabInfoSpell)UiManager.FindPage("UI_LabInfoSpell")!;
+                Shot("lab-spell-info", spellInfo.Resources, "title_label", "name_label", "desc_label", "tit_label", "stat_label", "mana_label");
                 UiManager.FindPage<UI_LabInfoSpell>()?.Detach();
                 UiManager.FindPage<UI_LabUpgradeResultSpell>()?.Detach();
                 UiManager.FindPage<UI_LabUpgradeSpell>()?.Detach();
@@ -518,9 +513,9 @@ public sealed class DeckEditorShots : PointerWalk
             _walletFilled = true;
         });
     }
-    int _spellInfoWaits;
 
     bool _readyToGrow, _stoneGiven, _stoneListed, _contentsAgain;
+    readonly StepWait _spellInfo = new("deck editor check");
 
     // One of the monster's stones in the player's store, as a summon would have left it.
     void GiveStone(UI_LabInfoMonster info)

@@ -60,6 +60,15 @@ public sealed class GuildShots : PointerWalk
             _dayBannerShot = true;
             return;
         }
+        // The count animation shows the new count, the player's own row lit, a moment before the
+        // popup closes itself; a loaded machine's long frames bring the two close together, so the
+        // count is watched on every frame, not once the step has waited.
+        if (_step == Step.AttendanceCount && Top is UI_GuildAttendance { _CountShown: > 0 } counted)
+        {
+            Shot("attendance-count", counted.Resources, "member_label", "Attendance_num_label", "Member_num_label", "FX_GuildAttendance_Me", "attendance_complete_btn");
+            Next(Step.Guild);
+            return;
+        }
         if (++_wait < 20)
             return;
         if (_wait % 300 == 0)
@@ -83,7 +92,7 @@ public sealed class GuildShots : PointerWalk
         }
         switch (_step)
         {
-            case Step.Lobby when UI_LobbyMap.Find() is { } lobby && _wait > 60:
+            case Step.Lobby when UI_LobbyMap.Find() is { } lobby && Top == lobby && StepWait.Settled(lobby) && _wait > 60:
                 Seed();
                 Click(lobby.__object, "guild_btn");
                 Next(Step.Camp);
@@ -179,11 +188,6 @@ public sealed class GuildShots : PointerWalk
                 Shot("attendance", popup.Resources, "title_label", "member_label", "Attendance_num_label", "name_label", "face_icon", "attendance_btn");
                 Click(popup.Resources, "attendance_btn");
                 Next(Step.AttendanceCount);
-                break;
-            // The count animation has shown the new count, the player's own row lit, before the popup closes itself.
-            case Step.AttendanceCount when Top is UI_GuildAttendance { _CountShown: > 0 } popup:
-                Shot("attendance-count", popup.Resources, "member_label", "Attendance_num_label", "Member_num_label", "FX_GuildAttendance_Me", "attendance_complete_btn");
-                Next(Step.Guild);
                 break;
             case Step.AttendanceCount when Top is UI_Guild && _wait > 60:
                 EngineLog.Warning("guild screens check: the attendance popup closed before its count showed");

@@ -26,7 +26,9 @@ public sealed class LanguageShots : PointerWalk
     enum Step { Lobby, Hub, Page, Chosen, Restart, Restarted, Shop, Battle, Done }
 
     Step _step = Step.Lobby;
-    int _battleFrames;
+    // The battle's frame its mana began on, and the hand's cards seen drawn in.
+    int _battleFrames = -1;
+    readonly StepWait _hand = new("language check");
     bool _titleShot;
 
     /// <summary>Turns the check on: files PREFIX-language.png, PREFIX-title.png, PREFIX-lobby.png, PREFIX-shop.png and PREFIX-battle.png.</summary>
@@ -52,7 +54,7 @@ public sealed class LanguageShots : PointerWalk
         switch (_step)
         {
             // The lobby settles (its opening notices and touch lock) before the menu is tapped.
-            case Step.Lobby when UI_LobbyMap.Find() is { } lobby && top == lobby && _wait > 150:
+            case Step.Lobby when UI_LobbyMap.Find() is { } lobby && top == lobby && StepWait.Settled(lobby) && _wait > 150:
                 LobbyMenu(lobby, "menu_option");
                 Next(Step.Hub);
                 break;
@@ -95,7 +97,7 @@ public sealed class LanguageShots : PointerWalk
                 Click(touch);
                 _wait = 0;
                 break;
-            case Step.Restarted when GlobalManager._CurrentLanguage == _target && UI_LobbyMap.Find() is { } lobby && top == lobby && _wait > 150:
+            case Step.Restarted when GlobalManager._CurrentLanguage == _target && UI_LobbyMap.Find() is { } lobby && top == lobby && StepWait.Settled(lobby) && _wait > 150:
                 CheckRun<LanguageShots>.Shot("lobby", Widgets(lobby.__object?.GetComponent<UIResources>(), "menu_btn", "shop_normal_btn"));
                 if (lobby.__object is { } root && Named(root.Transform, "shop_normal_btn") is { } shopBtn)
                     Click(shopBtn);
@@ -108,7 +110,7 @@ public sealed class LanguageShots : PointerWalk
                     Click(close);
                 _wait = 0;
                 break;
-            case Step.Shop when top is UI_Shop { _IsDataReceive: true } shop && shop._TapVerList.Count > 0 && _wait > 40:
+            case Step.Shop when top is UI_Shop shop && StepWait.Settled(shop) && shop._TapVerList.Count > 0 && _wait > 40:
                 CheckRun<LanguageShots>.Shot("shop", Widgets(shop.__object?.GetComponent<UIResources>(), "title_label", "close_btn"));
                 if (BattlePageStart.Load(BattleFile) is { } error)
                 {
@@ -117,9 +119,13 @@ public sealed class LanguageShots : PointerWalk
                 }
                 Next(Step.Battle);
                 break;
-            // The battle once its mana runs and the hand has been dealt a while.
-            case Step.Battle when UiManager.FindPage<UIPage_Battle>() is { } battle && BattleManager.Running is { _startManaGen: true }:
-                if (++_battleFrames < 120)
+            // The battle once its mana runs and its hand is dealt, every card drawn in (or two seconds
+            // of the battle's own frames on, should a lost monster leave its slot empty meanwhile).
+            case Step.Battle when UiManager.FindPage<UIPage_Battle>() is { } battle && BattleManager.Running is { _startManaGen: true } running:
+                if (_battleFrames < 0)
+                    _battleFrames = running._FixedUpdateFrame;
+                if (!_hand.Steady(UIPage_Battle.Res(battle.__skill_panel)?.GetList<GameObject>("army_skill_panel") is { Count: > 0 } slots && slots.TrueForAll(BattleShots.DrawnIn))
+                    && running._FixedUpdateFrame < _battleFrames + 60)
                     break;
                 CheckRun<LanguageShots>.Shot("battle", Widgets(battle.__object?.GetComponent<UIResources>()));
                 Next(Step.Done);

@@ -13,6 +13,7 @@ using Vorlinge.App;
 using Vorlinge.Data.Modes;
 using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
+using Vorlinge.Screens.Challenge;
 using Vorlinge.Screens.Collection;
 using Vorlinge.Server.Game.Commands;
 
@@ -91,11 +92,14 @@ public sealed class CoopResultWalk : ScriptComponent
 {
     public const int ResultFrame = 280, ProposalFrame = 460, SearchFrame = 540;
     const long Partner = 424242;
+    readonly StepWait _wait = new("Lobby (developer)");
     int _step;
 
     protected override void LateUpdate()
     {
-        if (_step == 0 && ShotClock.Frame >= ResultFrame)
+        UIBase? top = Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage();
+        // Each step at its frame once what the step before opened has settled.
+        if (_step == 0 && _wait.At(ResultFrame, "the co-op deck to settle", top is Vorlinge.Screens.Arena.Matching.UIBattle_ArenaDeckSelect && _wait.Shown(top)))
         {
             _step = 1;
             Vorlinge.UI.Framework.Pages.UiManager.Detach();
@@ -114,7 +118,7 @@ public sealed class CoopResultWalk : ScriptComponent
             }
             Vorlinge.UI.Framework.Pages.UiManager.Attach(typeof(Vorlinge.Screens.Arena.Results.UIBattleResult_Arena), false, [(int)BATTLE_RESULT.WIN]);
         }
-        else if (_step == 1 && ShotClock.Frame >= ProposalFrame)
+        else if (_step == 1 && _wait.At(ProposalFrame, "the co-op result to settle", top is Vorlinge.Screens.Arena.Results.UIBattleResult_Arena && _wait.Shown(top)))
         {
             _step = 2;
             long me = PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
@@ -126,7 +130,8 @@ public sealed class CoopResultWalk : ScriptComponent
             if (LobbyDevInvite.Servers?.Chat.PushCommand(me, command) != true)
                 EngineLog.Error("Lobby (developer): no chat server of this run heard the player; no proposal to play again sent.");
         }
-        else if (_step == 2 && ShotClock.Frame >= SearchFrame)
+        else if (_step == 2 && _wait.At(SearchFrame, "the partner's proposal on the result",
+            top is Vorlinge.Screens.Arena.Results.UIBattleResult_Arena { _RetryCode: "developer-retry" } && _wait.Shown(top)))
         {
             // The matching screen of a co-op search as a search puts it up, with the season's boss (shot at 600).
             _step = 3;
@@ -141,33 +146,38 @@ public sealed class GrandWalk : ScriptComponent
 {
     public const int RulesFrame = 266, PlayerFrame = 296, DraftFrame = 350, RunFrame = 560, CoopFrame = 770, CoopSkillFrame = 850, CoopRewardFrame = 880, CoopInviteFrame = 920, EventFrame = 985, EventRewardFrame = 1030,
         CoopRankedFrame = 1070, CoopDeckFrame = 1130, CoopMissingFrame = 1170, CoopCalculateFrame = 1215, CoopFlightFrame = 1310, ShownPicks = 5;
+    readonly StepWait _wait = new("Lobby (developer)");
     int _step = -1;
+
+    // The step's frame has come and the page on top (of the kind the step before opened, where it
+    // names one) has settled.
+    bool At<T>(int frame, string what) where T : UIBase => _wait.At(frame, what, UiManager.GetCurrentPage() is T top && _wait.Shown(top));
 
     static UserChallengeGrandDeck? Deck => PlayerSession._UserTable?._UserArenaData?._UserChallengeGrandDeck;
 
     protected override void LateUpdate()
     {
-        if (_step == -1 && ShotClock.Frame >= RulesFrame)
+        if (_step == -1 && At<Vorlinge.Screens.Challenge.UIBattle_Challenge_Barrier>(RulesFrame, "the barrier screen to settle"))
         {
             // The barrier's rules over its screen, as its info button opens them (shot at 290).
             _step = 0;
             LobbyPages.Open("UIBattle_Challenge_Event_Info", true);
         }
-        else if (_step == 0 && ShotClock.Frame >= PlayerFrame)
+        else if (_step == 0 && At<UIBattle_Challenge_Event_Info>(PlayerFrame, "the barrier's rules to settle"))
         {
             // The first ranked player, as a tap on the ranking's row opens it (shot at 330).
             _step = 3;
             Vorlinge.UI.Framework.Pages.UiManager.Detach();
             Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject(Vorlinge.Screens.Challenge.UIBattle_Challenge_Barrier.RankRowPrefix + "0"), default, null);
         }
-        else if (_step == 3 && ShotClock.Frame >= DraftFrame)
+        else if (_step == 3 && At<UIBase>(DraftFrame, "the ranked player to settle"))
         {
             _step = 1;
             Vorlinge.UI.Framework.Pages.UiManager.Detach();
             Vorlinge.UI.Framework.Pages.UiManager.Detach();
             HttpManager.Request_GrandEnter((ok, _) => Pick(1, ShownPicks, () => LobbyPages.Open("UI_Grand_UnitOrganization", false, true)));
         }
-        else if (_step == 1 && ShotClock.Frame >= RunFrame)
+        else if (_step == 1 && At<UI_Grand_UnitOrganization>(RunFrame, "the grand draft to settle"))
         {
             _step = 2;
             Pick(ShownPicks + 1, 11, () => HttpManager.Request_GrandDeckMonsterStoneAttachComplete((_, _) =>
@@ -176,26 +186,26 @@ public sealed class GrandWalk : ScriptComponent
                 LobbyPages.Open("UIBattle_Challenge_Grand", false);
             }));
         }
-        else if (_step == 2 && ShotClock.Frame >= CoopFrame)
+        else if (_step == 2 && At<UIBattle_Challenge_Grand>(CoopFrame, "the grand run's page to settle"))
         {
             // Back to the challenge menu, whose co-op tile opens the co-op screen (shot at 830).
             _step = 4;
             Vorlinge.UI.Framework.Pages.UiManager.Detach();
             Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject("menu_3"), default, null);
         }
-        else if (_step == 4 && ShotClock.Frame >= CoopSkillFrame)
+        else if (_step == 4 && At<UIBattle_Challenge_Coop>(CoopSkillFrame, "the co-op screen to settle"))
         {
             // The boss's first active skill, as a tap on its slot shows it (shot at 870).
             _step = 5;
             Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject(Vorlinge.Screens.Challenge.UIBattle_Challenge_Coop.BossSkillPrefix + "2"), default, null);
         }
-        else if (_step == 5 && ShotClock.Frame >= CoopRewardFrame)
+        else if (_step == 5 && At<UIBattle_Challenge_Coop>(CoopRewardFrame, "the boss skill's tooltip to settle"))
         {
             // The boss's damage rewards, as the screen's reward button opens them (shot at 910).
             _step = 6;
             Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject("reward_info_btn"), default, null);
         }
-        else if (_step == 6 && ShotClock.Frame >= CoopInviteFrame)
+        else if (_step == 6 && At<UIBase>(CoopInviteFrame, "the damage rewards to settle"))
         {
             // The friend invitation, as the screen's invite button opens it past the ticket notice (shot at 975).
             _step = 7;
@@ -204,7 +214,7 @@ public sealed class GrandWalk : ScriptComponent
             // The walk's player holds no ticket: the notice's button goes on all the same.
             Vorlinge.UI.Framework.Dialogs.UICommon_Popup.GetCurrentPopup()?.OnClickCenter();
         }
-        else if (_step == 7 && ShotClock.Frame >= EventFrame)
+        else if (_step == 7 && At<UIBase>(EventFrame, "the friend invitation to settle"))
         {
             // The event challenge screen, which no menu offers, over the challenge menu (shot at 1020).
             _step = 8;
@@ -212,13 +222,13 @@ public sealed class GrandWalk : ScriptComponent
             Vorlinge.UI.Framework.Pages.UiManager.Detach();
             LobbyPages.Open("UIBattle_Challenge_Event", false);
         }
-        else if (_step == 8 && ShotClock.Frame >= EventRewardFrame)
+        else if (_step == 8 && At<UIBattle_Challenge_Event>(EventRewardFrame, "the event challenge to settle"))
         {
             // Its rewards by win count, as its reward button opens them (shot at 1050).
             _step = 9;
             Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject("reward_info_btn"), default, null);
         }
-        else if (_step == 9 && ShotClock.Frame >= CoopRankedFrame)
+        else if (_step == 9 && At<UIBase>(CoopRankedFrame, "the event rewards to settle"))
         {
             // Two teams on the season's ranking, then the co-op screen again from the challenge menu's tile.
             _step = 10;
@@ -227,19 +237,19 @@ public sealed class GrandWalk : ScriptComponent
             Vorlinge.UI.Framework.Pages.UiManager.Detach();
             Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject("menu_3"), default, null);
         }
-        else if (_step == 10 && ShotClock.Frame >= CoopDeckFrame)
+        else if (_step == 10 && At<UIBattle_Challenge_Coop>(CoopDeckFrame, "the co-op screen over the ranked teams"))
         {
             // The top team's decks, as a tap on its ranking row opens them.
             _step = 11;
             Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject(Vorlinge.Screens.Challenge.UIBattle_Challenge_Coop.RankRowPrefix + "0"), default, null);
         }
-        else if (_step == 11 && ShotClock.Frame >= CoopMissingFrame)
+        else if (_step == 11 && At<UI_Coop_DeckInfo_Popup>(CoopMissingFrame, "the top team's decks to settle"))
         {
             // The second member's deck holds a spell the player lacks: its disabled copy button marks it (shot at 1200).
             _step = 12;
             Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject(Vorlinge.Screens.Challenge.UI_Coop_DeckInfo_Popup.CopyDisablePrefix + "1"), default, null);
         }
-        else if (_step == 12 && ShotClock.Frame >= CoopCalculateFrame)
+        else if (_step == 12 && At<UIBase>(CoopCalculateFrame, "the missing card's mark to settle"))
         {
             // The season's battle period over: the co-op screen collects the rank reward as it opens (shot at 1290).
             _step = 13;
@@ -253,7 +263,7 @@ public sealed class GrandWalk : ScriptComponent
             HttpManager.Request_CoopInfo((_, _) =>
                 Vorlinge.UI.Framework.Pages.UiManager.GetCurrentPage()?.OnClick(new GameObject("menu_3"), default, null));
         }
-        else if (_step == 13 && ShotClock.Frame >= CoopFlightFrame)
+        else if (_step == 13 && At<UIBase>(CoopFlightFrame, "the rank reward to settle"))
         {
             // A tap on the reward flies it into the goods counter (shot at 1325).
             _step = 14;

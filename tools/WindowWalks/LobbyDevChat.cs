@@ -29,7 +29,10 @@ public static class LobbyDevChat
     static ref bool s_ThenEmoji => ref InRealm.s_ThenEmoji;
     static ref bool s_ThenRows => ref InRealm.s_ThenRows;
     static ref long s_RowanId => ref InRealm.s_RowanId;
-    static ref int s_Wait => ref InRealm.s_Wait;
+    static StepWait s_Show => InRealm.s_Show;
+
+    // The page on top once it has settled and been through a frame of its own: a tap then reaches it.
+    static T? Settled<T>() where T : UIBase => UiManager.GetCurrentPage() is T page && s_Show.Shown(page) ? page : null;
 
     /// <summary>The frame from which the emoji show closes its panel and a room is shared; the panel's own shot is taken before it.</summary>
     public const int RoomShareFrame = 430;
@@ -64,7 +67,7 @@ public static class LobbyDevChat
 
     public static bool HoldsShots => (s_Step is >= 10 and <= 16
         && (s_Step <= 11 || !ChatManager._isInstance || !ChatManager._instance!._IsLoggedIn || RepliesAwaited))
-        || s_Step is >= 50 and <= 52 || s_Holding;
+        || s_Step is >= 50 and <= 52;
 
     /// <summary>The chat show, then the window's emoji button opens the macro panel over the lines.</summary>
     public static void StartEmoji()
@@ -136,13 +139,10 @@ public static class LobbyDevChat
             case 11 when s_Rowan is { _IsLoggedIn: true } && UI_LobbyMap.Find() is { } friendsLobby:
                 friendsLobby.OnClick(new GameObject("friend_btn"), Vector3.Zero, null);
                 EngineLog.Info("Lobby (developer): the friends page opened over the fixture's friends.");
-                s_Wait = 0;
                 s_Step = 12;
                 break;
-            case 12 when ShotClock.Frame < FriendsShowFrame + 200:
-                // The friends page settles first.
-                break;
-            case 12 when UiManager.GetCurrentPage() is UI_Friend friends:
+            // Each step at its frame, once the page it taps has settled.
+            case 12 when s_Show.At(FriendsShowFrame + 200, "the friends page to settle", Settled<UI_Friend>() != null) && Settled<UI_Friend>() is { } friends:
                 // Rowan's row, as the player taps it: his tooltip opens for the first shot.
                 if (friends._WrapContentX?.GetChildList().FirstOrDefault(c => c.GameObject.Name == UI_Friend.FriendRowKey + "0")?.GameObject.GetComponent<Vorlinge.UI.Framework.Core.UIResources>()?.GetData<UIWidget>("bg1")?.GameObject is { } row)
                 {
@@ -151,9 +151,7 @@ public static class LobbyDevChat
                 }
                 s_Step = 13;
                 break;
-            case 13 when ShotClock.Frame < FriendsShowFrame + 260:
-                break;
-            case 13 when UiManager.GetCurrentPage() is UI_Friend friends:
+            case 13 when s_Show.At(FriendsShowFrame + 260, "the friends page with Rowan's tooltip", Settled<UI_Friend>() != null) && Settled<UI_Friend>() is { } friends:
                 // The tooltip closed, the list pulled past its top and let go: the gauge turns as a spinner.
                 friends.OnClick(new GameObject("tooltip_TouchBackground"), Vector3.Zero, null);
                 if (friends.GetUIResources()?.GetData<GameObject>("friend_view")?.GetComponent<UIScrollView>() is { } view
@@ -166,27 +164,21 @@ public static class LobbyDevChat
                 }
                 s_Step = 14;
                 break;
-            case 14 when ShotClock.Frame < FriendsShowFrame + 400:
-                break;
-            case 14 when UiManager.GetCurrentPage() is UI_Friend friends && friends._searchInput is { } input:
+            case 14 when s_Show.At(FriendsShowFrame + 400, "the friends page refreshed", Settled<UI_Friend>() is { _searchInput: not null })
+                && Settled<UI_Friend>() is { _searchInput: { } input } friends:
                 // A search for Rowan: his name and a longer one open the popup of players found.
                 input.Value = "Rowan";
                 friends.OnClick(new GameObject("Search_btn"), Vector3.Zero, null);
                 s_Step = 15;
                 break;
-            case 15 when ShotClock.Frame < FriendsShowFrame + 520:
-                break;
-            case 15 when UiManager.GetCurrentPage() is UI_FriendSearchPopup popup:
+            case 15 when s_Show.At(FriendsShowFrame + 520, "the players found", Settled<UI_FriendSearchPopup>() != null) && Settled<UI_FriendSearchPopup>() is { } popup:
                 popup.OnClick(new GameObject("FriendSearch_close_btn"), Vector3.Zero, null);
                 s_Step = 16;
                 break;
-            case 16 when ShotClock.Frame < FriendsShowFrame + 560:
-                break;
-            case 16 when UiManager.GetCurrentPage() is UI_Friend friends:
+            case 16 when s_Show.At(FriendsShowFrame + 560, "the friends page again", Settled<UI_Friend>() != null) && Settled<UI_Friend>() is { } friends:
                 // The page's invitation button, as the player taps it.
                 friends.OnClick(new GameObject("Invite_btn"), Vector3.Zero, null);
                 EngineLog.Info("Lobby (developer): the invitation rewards of the fixture's invited friends opened.");
-                s_Wait = 0;
                 s_Step = 0;
                 break;
             case 1:
@@ -235,10 +227,9 @@ public static class LobbyDevChat
                 EngineLog.Info("Lobby (developer): the chat window opened over the relayed lines.");
                 s_Step = s_ThenProfile ? 20 : s_ThenEmoji ? 30 : s_ThenRows ? 40 : 0;
                 break;
-            case 20 or 21 or 22 or 30 or 40 when ++s_Wait < 30:
-                // Each page settles (its opening tweens, its rows) before the next tap.
-                break;
-            case 20 when UiManager.GetCurrentPage() is UI_ChatWindow window && window._WrapContentX is { } wrap:
+            // Each page settles (its opening tweens, its rows) before the next tap.
+            case 20 when s_Show.At(0, "the chat window to settle", Settled<UI_ChatWindow>() is { _WrapContentX: not null })
+                && Settled<UI_ChatWindow>() is { _WrapContentX: { } wrap } window:
                 // Rowan's name on his first line, as the player taps it.
                 foreach (Transform cell in wrap.GetChildList())
                     if (cell.GameObject.GetComponent<UIResources>()?.GetData<GameObject>("text_row")?.GetComponent<UIResources>()?.GetData<UILabel>("name_label") is { Text: "Rowan" } name
@@ -246,21 +237,21 @@ public static class LobbyDevChat
                     {
                         window.OnClick(name.GameObject, Vector3.Zero, button.GetData());
                         s_Step = 21;
-                        s_Wait = 0;
                         break;
                     }
                 break;
-            case 21 when UiManager.FindPage<UI_UserInfoMini>() is { } mini && mini.GetUIResources()?.GetData<GameObject>("UIUser_Info_Mini_LookBtn") is { } look:
-                mini.OnClick(look, Vector3.Zero, null);
+            case 21 when s_Show.At(0, "Rowan's mini popup to settle", Settled<UI_UserInfoMini>() != null)
+                && Settled<UI_UserInfoMini>()?.GetUIResources()?.GetData<GameObject>("UIUser_Info_Mini_LookBtn") is { } look:
+                UiManager.FindPage<UI_UserInfoMini>()!.OnClick(look, Vector3.Zero, null);
                 s_Step = 22;
-                s_Wait = 0;
                 break;
-            case 30 when UiManager.GetCurrentPage() is UI_ChatWindow window && window.GetUIResources()?.GetData<GameObject>("ChatWindow_macro_btn") is { } macro:
+            case 30 when s_Show.At(0, "the chat window to settle", Settled<UI_ChatWindow>() != null)
+                && Settled<UI_ChatWindow>() is { } window && window.GetUIResources()?.GetData<GameObject>("ChatWindow_macro_btn") is { } macro:
                 window.OnClick(macro, Vector3.Zero, null);
                 EngineLog.Info("Lobby (developer): the chat window's emoji panel opened.");
                 s_Step = 31;
                 break;
-            case 31 when ShotClock.Frame >= RoomShareFrame && UiManager.GetCurrentPage() is UI_ChatWindow window:
+            case 31 when s_Show.At(RoomShareFrame, "the chat window's emoji panel", Settled<UI_ChatWindow>() != null) && Settled<UI_ChatWindow>() is { } window:
                 // Once the panel was seen, its close button, and Rowan shares his contest room to the channel.
                 window.OnClick(new GameObject("macro_panel_close_btn"), Vector3.Zero, null);
                 var room = new Vorlinge.Data.Social.GoodWillContestData { _ID = 1, _code = "developer-room", _name = "Evening Cup", _nick_name = "Rowan", _account_id = rowan, _is_pub = true };
@@ -268,17 +259,17 @@ public static class LobbyDevChat
                 EngineLog.Info("Lobby (developer): Rowan shared his contest room to the channel.");
                 s_Step = 0;
                 break;
-            case 40 when UiManager.GetCurrentPage() is UI_ChatWindow:
+            case 40 when s_Show.At(0, "the chat window to settle", Settled<UI_ChatWindow>() != null):
                 // While the window is open, one after the other so the window follows each: the chat
                 // server tells of Rowan's run of wins, a skill stone he found and a web event's gift he
                 // received, and a new emoji of his plays as it arrives.
                 servers.Chat.PushCommand(me, new JsonObject { ["command"] = "UserPlayArenaWinning", ["params"] = new JsonArray("5"), ["send"] = RowanSends(rowan) });
                 if (Vorlinge.Data.Tables.TableStore._MonsterStoneTable?._DataList?.FirstOrDefault(d => d is { _grade: Vorlinge.Data.Units.GRADE_TYPE.EPIC }) is { } epic)
                     servers.Chat.PushCommand(me, new JsonObject { ["command"] = "UserPlayStoneEpic", ["params"] = new JsonArray(epic._ID, epic._monsterID), ["send"] = RowanSends(rowan) });
-                s_Wait = 0;
                 s_Step = 41;
                 break;
-            case 41 or 42 when ++s_Wait < 30:
+            // The window has laid out each announcement before the next is sent.
+            case 41 or 42 when !s_Show.At(0, "the chat window to lay out the announcement", Settled<UI_ChatWindow>() != null):
                 break;
             case 41 when ChatManager._ChatTable.UserTab.DataList.Any(d => d._kind == MESSAGE_KIND.USER_SKILLSTONE_GET_EPIC):
                 servers.Chat.PushCommand(me, new JsonObject
@@ -286,7 +277,6 @@ public static class LobbyDevChat
                     ["command"] = "UserWebEventComplete", ["campaign_id"] = "developer-spring-cup",
                     ["title"] = new JsonObject { ["idx"] = 0, ["en"] = "Spring Cup: ten wins for a legendary card" }.ToJsonString(), ["send"] = RowanSends(rowan),
                 });
-                s_Wait = 0;
                 s_Step = 42;
                 break;
             case 42 when ChatManager._ChatTable.UserTab.DataList.Any(d => d._kind == MESSAGE_KIND.USER_WEBEVENT_GIFT):
@@ -294,7 +284,8 @@ public static class LobbyDevChat
                 EngineLog.Info("Lobby (developer): Rowan's emoji, skill stone and web event's gift are in the chat window.");
                 s_Step = 0;
                 break;
-            case 22 when UiManager.GetCurrentPage() is UI_PlayerProfile { _IsDataReceive: true } profile && profile.GetUIResources()?.GetData<GameObject>("record_tab") is { } tab:
+            case 22 when s_Show.At(0, "Rowan's profile to settle", Settled<UI_PlayerProfile>() != null)
+                && Settled<UI_PlayerProfile>() is { } profile && profile.GetUIResources()?.GetData<GameObject>("record_tab") is { } tab:
                 profile.OnClick(tab, Vector3.Zero, null);
                 EngineLog.Info("Lobby (developer): Rowan's profile opened from his chat line, on its records tab.");
                 s_Step = 0;
@@ -314,15 +305,12 @@ public static class LobbyDevChat
         return Convert.ToInt64(servers.Game.Store.Scalar("SELECT id FROM players WHERE device_id = $d", ("$d", "developer-" + name)), System.Globalization.CultureInfo.InvariantCulture);
     }
 
-    static ref bool s_Holding => ref InRealm.s_Holding;
-
     // The line and unlocks show, one step at a time; from its frame on, a step whose page is not
     // ready holds the counted frames.
     static void StepUnlocks(LocalServers servers)
     {
         UIBase? top = UiManager.GetCurrentPage();
         int frame = ShotClock.Frame;
-        s_Holding = false;
         switch (s_Step)
         {
             case 50:
@@ -353,29 +341,27 @@ public static class LobbyDevChat
     }
 
     // The announcement on top is closed the way the player closes it, once it can be; with the lobby
-    // back on top the next one starts. Until then the frames are held.
+    // back on top and settled the next one starts. Until then the frames are held.
     static void CloseThen(UIBase? top, UIBase? closable, string next, int then)
     {
-        if (top is UI_LobbyMap lobby)
+        if (s_Show.At(0, $"the lobby back on top for the {next} announcement", top is UI_LobbyMap back && s_Show.Shown(back)))
         {
-            LobbyDevTap.StartShow(lobby, next);
+            LobbyDevTap.StartShow((UI_LobbyMap)top!, next);
             s_Step = then;
             return;
         }
         closable?.OnClick_Detach();
-        s_Holding = true;
     }
 
     sealed partial class RealmState
     {
-        public bool s_Holding;
         public int s_Step;
         public ChatManager? s_Rowan;
         public bool s_ThenProfile;
         public bool s_ThenEmoji;
         public bool s_ThenRows;
         public long s_RowanId;
-        public int s_Wait;
+        public readonly StepWait s_Show = new("Lobby (developer)");
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

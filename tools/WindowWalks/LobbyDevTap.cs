@@ -14,14 +14,15 @@ public static class LobbyDevTap
     /// <summary>The announcement to start in the next lobby (--lobby-show), so a screenshot can show it.</summary>
     public static string? Show { get => InRealm.Show; set => InRealm.Show = value; }
 
-    private static ref int s_ShowFrame => ref InRealm.s_ShowFrame;
-
     /// <summary>Called each frame by the desktop loop; starts once a lobby is on show.</summary>
     public static void Step()
     {
         LobbyDevInvite.Step();
         LobbyDevChat.Step();
-        if (Show != null && UI_LobbyMap.Find() is { } shown && ++s_ShowFrame == 20)
+        // The show starts on a lobby that has settled (its opening requests, notices and touch lock
+        // done), the counted frames standing until then.
+        if (Show != null && UI_LobbyMap.Find() is { } shown
+            && InRealm.ShowWait.At(0, "the lobby to settle before the show", UiManager.GetCurrentPage() == shown && InRealm.ShowWait.Shown(shown)))
         {
             StartShow(shown, Show);
             Show = null;
@@ -128,25 +129,49 @@ public static class LobbyDevTap
         EngineLog.Info($"Lobby (developer): started the {what} announcement.");
     }
 
+    // The camp's tab, then the building (or a HUD button), each pressed once the lobby takes the
+    // tap; the counted frames stand until the page the building opens has settled, so the
+    // screenshot finds it however long a loaded machine takes to open it.
     private sealed class Tapper(string building)
     {
-        private int _frame;
+        readonly StepWait _wait = new("Lobby (developer)");
+        int _step, _pressedAt;
 
         public void Step(UI_LobbyMap lobby)
         {
-            _frame++;
-            string tab = building is "forge_btn" or "quest_office_btn" or "shop_magic_btn" ? "dominion_btn"
-                : building is "office_btn" or "exchange_btn" or "guild_shop_btn" or "guild_star_reward" ? "guild_btn" : "lobby_btn";
-            if (_frame == 10) Press(lobby.__object, tab);
-            if (_frame == 12) Release(lobby.__object, tab);
+            (string tab, LOBBY_TYPE camp) = building is "forge_btn" or "quest_office_btn" or "shop_magic_btn" ? ("dominion_btn", LOBBY_TYPE.BASECAMP)
+                : building is "office_btn" or "exchange_btn" or "guild_shop_btn" or "guild_star_reward" ? ("guild_btn", LOBBY_TYPE.GUILDCAMP)
+                : ("lobby_btn", LOBBY_TYPE.STATIONCAMP);
+            UIBase? top = UiManager.GetCurrentPage();
+            bool settled = top == lobby && _wait.Shown(lobby);
+            // A press is let go two frames later, as a mouse click arrives.
+            bool pressed = EngineTime.FrameCount >= _pressedAt + 2;
             // A camp's building, else a button of the HUD (the menu, a counter).
             UIResources? at = At(lobby._CurrentPage, building) != null ? lobby._CurrentPage : lobby.__object;
-            if (_frame == 30) Press(at, building);
-            if (_frame == 32)
+            switch (_step)
             {
-                Release(at, building);
-                Pending = null;
-                EngineLog.Info($"Lobby (developer): tapped {building} on the {lobby.__CurrentPage}.");
+                case 0 when _wait.At(0, "the lobby to take the camp's tab", settled):
+                    Press(lobby.__object, tab);
+                    (_step, _pressedAt) = (1, EngineTime.FrameCount);
+                    break;
+                case 1 when pressed:
+                    Release(lobby.__object, tab);
+                    _wait.Reset();
+                    _step = 2;
+                    break;
+                case 2 when _wait.At(0, $"the lobby on its {camp}", settled && lobby.__CurrentPage == camp):
+                    Press(at, building);
+                    (_step, _pressedAt) = (3, EngineTime.FrameCount);
+                    break;
+                case 3 when pressed:
+                    Release(at, building);
+                    EngineLog.Info($"Lobby (developer): tapped {building} on the {lobby.__CurrentPage}.");
+                    _wait.Reset();
+                    _step = 4;
+                    break;
+                case 4 when _wait.At(0, $"what {building} opened to settle", _wait.Shown(top)):
+                    Pending = null;
+                    break;
             }
         }
 
@@ -167,7 +192,7 @@ public static class LobbyDevTap
     {
         public string? Pending;
         public string? Show;
-        public int s_ShowFrame;
+        public readonly StepWait ShowWait = new("Lobby (developer)");
         public Tapper? s_Tapper;
     }
 

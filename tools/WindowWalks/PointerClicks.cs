@@ -1,5 +1,7 @@
 // The clicks a window check makes, through the same pointer queue as the mouse: each pressed in
-// one frame and released two frames later, one after the other.
+// one frame and released two frames later, one after the other, each press and release once the
+// page on top takes taps (the game drops one under a touch lock, a request or a tween, and a
+// loaded machine keeps those longer than any count of frames a walk might wait).
 using Vorlinge.Engine;
 
 namespace Vorlinge.Tools.WindowWalks;
@@ -7,6 +9,7 @@ namespace Vorlinge.Tools.WindowWalks;
 public sealed class PointerClicks
 {
     readonly Queue<(Vector2 At, bool Down)> _clicks = new();
+    readonly StepWait _taps = new("pointer clicks");
     int _clickFrame;
 
     /// <summary>Queues a click on the centre of the object's widget; an object without one is not clicked (false).</summary>
@@ -37,7 +40,7 @@ public sealed class PointerClicks
     {
         if (_clicks.Count == 0)
             return false;
-        if (EngineTime.FrameCount < _clickFrame + 2)
+        if (EngineTime.FrameCount < _clickFrame + 2 || !_taps.Until("the page on top to take a tap", StepWait.TakesTaps))
             return true;
         (Vector2 at, bool down) = _clicks.Dequeue();
         InputState.Enqueue(down ? InputEvent.PointerDown(0, at) : InputEvent.PointerUp(0, at));

@@ -31,7 +31,7 @@ public sealed class RuneShots : PointerWalk
     static bool Ready<T>(out T page) where T : UIBase
     {
         page = (Top as T)!;
-        return page is { _IsDataReceive: true, _isTweenContinue: false };
+        return StepWait.Settled(page);
     }
 
     protected override void Walk()
@@ -40,7 +40,7 @@ public sealed class RuneShots : PointerWalk
             return;
         switch (_step)
         {
-            case Step.Lobby when UI_LobbyMap.Find() is { } lobby && _wait > 60:
+            case Step.Lobby when UI_LobbyMap.Find() is { } lobby && Top == lobby && StepWait.Settled(lobby) && _wait > 60:
                 Stock();
                 Click(lobby.__object, "dominion_btn");
                 Next(Step.Camp);

@@ -90,7 +90,7 @@ public sealed class ShopShots : PointerWalk
         switch (_step)
         {
             // The lobby holds the touch until its own requests and opening tweens are done.
-            case Step.Lobby when top is UI_LobbyMap lobby && still && _wait >= 150:
+            case Step.Lobby when top is UI_LobbyMap lobby && StepWait.Settled(lobby) && _wait >= 150:
                 // The shops' lists as the store's start asks for them after a login through the title
                 // (which the walk's lobby skips): the shop's daily offer reads the special shop's.
                 if (!_listsAsked)

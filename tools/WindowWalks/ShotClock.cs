@@ -14,7 +14,10 @@ static class ShotClock
     /// <summary>A hold that outlasts a minute of frames stops holding, so a peer that never answers cannot stall the run.</summary>
     public const int MaxHeldFrames = 60 * Program.TargetFps;
 
-    public static bool Holds => AwaitsServer || LobbyDevChat.HoldsShots || IntroVideoPending || IntroVideoBehind;
+    public static bool Holds => WaitsOutside || StepWait.HoldsShots;
+
+    /// <summary>The show waits on something outside the frame loop: a server's reply, a chat login, the video decoder.</summary>
+    public static bool WaitsOutside => AwaitsServer || LobbyDevChat.HoldsShots || IntroVideoPending || IntroVideoBehind;
 
     /// <summary>
     /// The counted frame being run, from 1, as --frames and --screenshot-at name frames: a show that

@@ -34,7 +34,7 @@ public sealed class StepWait(string check)
         if (_what != what)
             (_what, _frames) = (what, 0);
         // Asked again in one frame (a walk that looks at its state twice) counts once.
-        if (_seenFrame != EngineTime.FrameCount && !ShotClock.Holds)
+        if (_seenFrame != EngineTime.FrameCount && !ShotClock.WaitsOutside)
             _frames++;
         _seenFrame = EngineTime.FrameCount;
         if (_frames == limit)
@@ -42,6 +42,37 @@ public sealed class StepWait(string check)
                 + $"touch locks {Vorlinge.App.GameManager._LockCount})");
         return false;
     }
+
+    /// <summary>
+    /// For a show whose steps and shots fall on counted frames (--screenshot-at): true once the
+    /// step's frame has come and the state it needs is there. From its frame on, while the state is
+    /// missing, the counted frames stand, and the shots with them, so the shots after the step come
+    /// as long after it as they are numbered, however long a loaded machine took to get there; a
+    /// wait past the limit fails the run, naming what it waited for.
+    /// </summary>
+    public bool At(int frame, string what, bool done)
+    {
+        if (ShotClock.Frame < frame)
+            return false;
+        if (Until(what, done, ShotClock.MaxHeldFrames))
+            return true;
+        InRealm.HeldAt = EngineTime.FrameCount;
+        return false;
+    }
+
+    /// <summary>
+    /// Whether a show waited on its state in the last frame (from inside it, or from the desktop
+    /// loop just before it): the counted frames stand meanwhile.
+    /// </summary>
+    public static bool HoldsShots => InRealm.HeldAt > 0 && InRealm.HeldAt + 1 >= EngineTime.FrameCount;
+
+    /// <summary>
+    /// Whether a tap now would reach the page on top: none is dropped for a touch lock, a request
+    /// under way, the page's own tween or a screen fade over it.
+    /// </summary>
+    public static bool TakesTaps =>
+        !Vorlinge.App.GameManager.IsTouchLock() && !Vorlinge.Api.Requests.HttpManager.IsUsing() && !UiManager.IsFadeShown
+        && UiManager.GetCurrentPage() is not { _isTweenContinue: true };
 
     /// <summary>A step under way, asked each frame it lasts: one that outlasts the limit fails the run, naming it.</summary>
     public void Waiting(string what, int limit = DefaultLimit) => Until(what, false, limit);
@@ -95,6 +126,7 @@ public sealed class StepWait(string check)
     sealed partial class RealmState
     {
         public bool Failed;
+        public int HeldAt;
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

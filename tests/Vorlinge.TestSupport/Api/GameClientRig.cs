@@ -70,13 +70,20 @@ public sealed class GameClientRig : IDisposable
     public HttpManager Http => HttpManager._instance!;
 
     /// <summary>Steps frames until <paramref name="done"/> holds; the network runs in real time, the frames do not.</summary>
-    public void Pump(Func<bool> done, int maxMilliseconds = 15000)
+    public void Pump(Func<bool> done, int maxMilliseconds = 15000) => Pump(done, maxMilliseconds, 0);
+
+    /// <summary>
+    /// Steps frames until <paramref name="done"/> holds, giving up only once both the time and at
+    /// least <paramref name="minFrames"/> frames are spent: what the game makes in its own frames (a
+    /// battle's mana, a step's tween) takes as many frames however loaded the machine, only longer.
+    /// </summary>
+    public void Pump(Func<bool> done, int maxMilliseconds, int minFrames)
     {
         var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!done())
+        for (int frames = 0; !done(); frames++)
         {
-            if (watch.ElapsedMilliseconds > maxMilliseconds)
-                throw new TimeoutException("the request layer did not get there");
+            if (watch.ElapsedMilliseconds > maxMilliseconds && frames >= minFrames)
+                throw new TimeoutException($"the request layer did not get there in {frames} frames");
             Host.Step(1f / 60f);
             Thread.Sleep(1);
         }

@@ -158,8 +158,10 @@ public class UI_Coop_Invite_Popup : ArenaMenuPage
         _friendContentList.Clear();
         foreach (CoopFriendMemberData row in User?._UserArenaData?._CoopFriendMemeberTable?._DataList ?? [])
             _friendContentList.Add(new FriendContentInfo { _coopFriendMember = row });
+        // No co-op friend is an answer too: the popup settles on its friend tab with the empty notice.
         if (_friendContentList.Count == 0)
         {
+            OnPageLoadComplete(true, null);
             Show(__object, "friend_empty_label", true);
             return;
         }

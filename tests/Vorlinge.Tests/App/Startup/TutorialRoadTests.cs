@@ -14,6 +14,10 @@ namespace Vorlinge.Tests.App.Startup;
 public sealed class TutorialRoadTests : IDisposable
 {
     const int Pump = 120000;
+
+    // Ten minutes of the game's frames: a wait on what the battle makes in its frames (the guided
+    // step's ring, a win) never gives up for a loaded machine drawing them slowly.
+    const int PumpFrames = 36000;
     readonly StartupRig _rig = new();
     readonly LogCapture _log = new();
 
@@ -46,7 +50,7 @@ public sealed class TutorialRoadTests : IDisposable
     {
         try
         {
-            _rig.Client.Pump(condition, Pump);
+            _rig.Client.Pump(condition, Pump, PumpFrames);
         }
         catch (TimeoutException)
         {
