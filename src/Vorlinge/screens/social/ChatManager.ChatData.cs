@@ -455,6 +455,13 @@ public partial class ChatManager
         public void AddCoopNotifyMessage(MESSAGE_KIND kind, JsonNode json, DateTime time, bool skip) =>
             AddData(new CoopChatData(kind, json, time), skip);
 
+        /// <summary>A line of a party's room; it sets off what a live line does.</summary>
+        public void AddPartyMessage(ChatData cd) => AddData(cd, false);
+
+        /// <summary>A contest battle's answer, told with its sender's name.</summary>
+        public void AddPartyNotifyMessage(MESSAGE_KIND kind, string name, JsonObject json, DateTime time, bool skip) =>
+            AddData(new ContestChatData(kind, name, json, time), skip);
+
         /// <summary>Keeps a withdrawn friendly proposal, so the chat window greys out the proposal it withdrew.</summary>
         public FriendlyChatData AddFriendlyCancelMessage(MESSAGE_KIND kind, JsonNode json, DateTime time)
         {
