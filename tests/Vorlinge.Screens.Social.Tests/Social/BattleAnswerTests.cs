@@ -430,6 +430,23 @@ public sealed class BattleAnswerTests : IDisposable
         Assert.Equal(UIBattleResult_Arena.CoopRankText(4000, 9000, TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.COOP_INT_RANK)), LabelText(page, "rank_num_label"));
     }
 
+    // A battle that paid nothing shows what the boss's first tier offers, each at 0; a tier of one
+    // reward leaves the second cell out rather than showing an icon of nothing.
+    [Fact]
+    public void A_co_op_result_the_battle_paid_nothing_shows_the_bosss_first_tier_and_no_cell_for_a_reward_it_lacks()
+    {
+        (long kit, long me, _) = KitAndMe();
+        Coop_Helper._coopID = 1;
+        CoopBattleConfigData config = TableStore._CoopBattleConfigTable!.GetCoopBattleConfigData(1)!;
+        CoopBattleRewardData tier = TableStore._CoopBattleRewardTable!.GetBattleRewardList(config._monster_1_ID)![0];
+        Assert.Equal((false, true), (tier._rewardType1 == ITEM_TYPE.NONE, tier._rewardType2 == ITEM_TYPE.NONE));
+        PlayerSession._UserRewardTable?._UserCurrencyTable?._DataList?.Clear();
+        UIBattleResult_Arena page = CoopResult(kit, me);
+        List<GameObject> icons = Res(page).GetList<GameObject>("reward_icon_list")!;
+        Assert.Equal([true, false], icons.Take(2).Select(i => i.ActiveSelf));
+        Assert.All(Res(page).GetList<UIWidget>("reward_num_list")!.OfType<UILabel>(), l => Assert.Equal("0", l.Text));
+    }
+
     public static TheoryData<long, long, long, string> Ranks => new()
     {
         { 100, 5000, 100, "#100" },       // within the top places: the place itself

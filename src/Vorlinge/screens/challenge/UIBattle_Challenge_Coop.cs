@@ -100,10 +100,10 @@ public class UIBattle_Challenge_Coop : ArenaMenuPage
         _curMonsterID = config._monster_1_ID;
         if (TableStore._CoopBattleRewardTable?.GetBattleRewardList(config._monster_1_ID) is [var first, ..])
         {
-            UIIcon.SetRewardIcon_Common(Nested(res, "boss_da_reward_icon1"), UserRewardResourceData.Of(first._rewardType1, first._rewardValue1, first._rewardCount1, first._rewardResource1, ""));
+            UIIcon.SetRewardIcon_Common(Nested(res, "boss_da_reward_icon1"), first._UserRewardResourceData_1);
             // A band that pays one reward leaves the second cell out.
             Show(res, "boss_da_reward_icon2", first._rewardType2 != ITEM_TYPE.NONE && first._rewardCount2 > 0);
-            UIIcon.SetRewardIcon_Common(Nested(res, "boss_da_reward_icon2"), UserRewardResourceData.Of(first._rewardType2, first._rewardValue2, first._rewardCount2, first._rewardResource2, ""));
+            UIIcon.SetRewardIcon_Common(Nested(res, "boss_da_reward_icon2"), first._UserRewardResourceData_2);
         }
         if (TableStore._CoopRankRewardTable?._DataList is [var rank, ..])
             UIIcon.SetRewardIcon_Common(Nested(res, "myrank_reward_icon"), RankReward(rank));

@@ -52,12 +52,12 @@ public abstract class CoopRewardTablePopup : ArenaMenuPage
     }
 
     /// <summary>A reward's picture and its count; a row without this reward shows neither.</summary>
-    protected static void Reward(UIResources row, string icon, string count, UserRewardResourceData reward)
+    protected static void Reward(UIResources row, string icon, string count, UserRewardResourceData? reward)
     {
-        bool any = reward._ItemType != ITEM_TYPE.NONE && reward._ItemCount > 0;
+        bool any = reward is { _ItemType: not ITEM_TYPE.NONE, _ItemCount: > 0 };
         Show(row, icon, any);
         Show(row, count, any);
-        if (!any) return;
+        if (!any || reward == null) return;
         if (row.GetData<UISprite>(icon) is { } sprite && UIIcon.GetSpriteName(reward._ItemType, reward._ItemValue) is { Length: > 0 } name) sprite.SpriteName = name;
         Text(row, count, reward._ItemCount.ToString("N0", CultureInfo.CurrentCulture));
     }
@@ -99,8 +99,8 @@ public class UI_Coop_Reward_Info : CoopRewardTablePopup
         if (_battleRewardList is not { } list || index < 0 || index >= list.Count) return;
         CoopBattleRewardData data = list[index];
         Text(row, "damage_label", DamageText(data));
-        Reward(row, "reward1_icon", "num1_label", UserRewardResourceData.Of(data._rewardType1, data._rewardValue1, data._rewardCount1, data._rewardResource1, ""));
-        Reward(row, "reward2_icon", "num2_label", UserRewardResourceData.Of(data._rewardType2, data._rewardValue2, data._rewardCount2, data._rewardResource2, ""));
+        Reward(row, "reward1_icon", "num1_label", data._UserRewardResourceData_1);
+        Reward(row, "reward2_icon", "num2_label", data._UserRewardResourceData_2);
     }
 }
 

@@ -412,6 +412,68 @@ public partial class ChatManager
             AddData(new UserChatData(MESSAGE_KIND.USER_GROUP_CHANGE,
                 stringx.Format(Text(10382, "You are now in channel {0}."), groupNumber.ToString(CultureInfo.InvariantCulture)), now), false);
 
+        /// <summary>A line said in the public channel: a typed line or an emoji.</summary>
+        public void AddUserMessage(MESSAGE_KIND kind, JsonNode json, DateTime time) =>
+            AddData(new UserChatData(MESSAGE_TYPE.USER, kind, json, time), false);
+
+        /// <summary>A line said in the guild; history lines come in quiet.</summary>
+        public void AddGuildMessage(MESSAGE_KIND kind, JsonNode json, DateTime time, bool skip) =>
+            AddData(new GuildChatData(kind, json, time), skip);
+
+        /// <summary>A shared battle record, in the guild or the public channel; one without its record is no row.</summary>
+        public void AddArenaReplay(MESSAGE_KIND kind, JsonNode json, DateTime time, bool skip)
+        {
+            var replay = new ArenaReplayData(kind == MESSAGE_KIND.GUILD_REPLAY ? MESSAGE_TYPE.GUILD : MESSAGE_TYPE.USER, kind, json, time);
+            if (replay._ArenaLogData != null)
+                AddData(replay, skip);
+        }
+
+        /// <summary>A shared contest room; one whose room does not read is no row, as there would be nothing to enter.</summary>
+        public void AddGoodWillContestShare(MESSAGE_KIND kind, JsonNode json, DateTime time, bool skip)
+        {
+            var room = new GoodWillContestShareData(kind == MESSAGE_KIND.GUILD_GOODWILLCONTEST_SHARE ? MESSAGE_TYPE.GUILD : MESSAGE_TYPE.USER, kind, json, time);
+            if (room._GoodWillContestData != null)
+                AddData(room, skip);
+        }
+
+        public void AddWebEventNotifyChatMessage(MESSAGE_KIND kind, JsonNode json, DateTime time) =>
+            AddData(new WebEventChatData(MESSAGE_TYPE.USER, kind, json, time), false);
+
+        /// <summary>A challenge posted to a channel: a row of that channel, without the banner of one made to the player.</summary>
+        public void AddFriendNotifyChatMessage(MESSAGE_KIND kind, JsonNode json, DateTime time) =>
+            AddData(new FriendlyChatData(kind, json, time) { _type = kind == MESSAGE_KIND.USER_FRIENDLY_CHAT ? MESSAGE_TYPE.USER : MESSAGE_TYPE.GUILD }, true);
+
+        /// <summary>A co-op invitation posted to the guild: a guild row, without a banner.</summary>
+        public void AddCoopNotifyChatMessage(MESSAGE_KIND kind, JsonNode json, DateTime time) =>
+            AddData(new CoopChatData(kind, json, time) { _type = MESSAGE_TYPE.GUILD }, true);
+
+        /// <summary>A friendly battle proposed to the player; storing it sets off the pending invitation.</summary>
+        public void AddFriendlyNotifyMessage(MESSAGE_KIND kind, JsonNode json, DateTime time, bool skip) =>
+            AddData(new FriendlyChatData(kind, json, time), skip);
+
+        /// <summary>A co-op battle proposed to the player; storing it sets off the pending invitation.</summary>
+        public void AddCoopNotifyMessage(MESSAGE_KIND kind, JsonNode json, DateTime time, bool skip) =>
+            AddData(new CoopChatData(kind, json, time), skip);
+
+        /// <summary>A line of a party's room; it sets off what a live line does.</summary>
+        public void AddPartyMessage(ChatData cd) => AddData(cd, false);
+
+        /// <summary>A contest battle's answer, told with its sender's name.</summary>
+        public void AddPartyNotifyMessage(MESSAGE_KIND kind, string name, JsonObject json, DateTime time, bool skip) =>
+            AddData(new ContestChatData(kind, name, json, time), skip);
+
+        /// <summary>Keeps a withdrawn friendly proposal, so the chat window greys out the proposal it withdrew.</summary>
+        public FriendlyChatData AddFriendlyCancelMessage(MESSAGE_KIND kind, JsonNode json, DateTime time)
+        {
+            var withdrawn = new FriendlyChatData(kind, json, time);
+            FriendlyCancels.Add(withdrawn);
+            return withdrawn;
+        }
+
+        /// <summary>Keeps a withdrawn co-op proposal, so the chat window greys out the proposal it withdrew.</summary>
+        public void AddCoopCancelMessage(MESSAGE_KIND kind, JsonNode json, DateTime time) =>
+            CoopCancels.Add(new CoopChatData(kind, json, time));
+
         public bool _IsConnected => _isConnect == 1;
 
         /// <summary>

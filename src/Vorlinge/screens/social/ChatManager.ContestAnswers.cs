@@ -70,11 +70,11 @@ public partial class ChatManager
                     accepted.SetUserState(slot, GWC_USER_MATCHING_STATE.WAIT);
                     UiManager.FindPage<UIBattle_ArenaSearch>()?.OnFlush();
                 }
-                _chatTable.AddData(new ContestChatData(kind, name, json, time), skip);
+                _chatTable.AddPartyNotifyMessage(kind, name, json, time, skip);
                 break;
             case MESSAGE_KIND.GOODWILLCONTEST_REJECT:
                 if (ContestMatch is not { _host_cancel: true })
-                    _chatTable.AddData(new ContestChatData(kind, name, json, time), skip);
+                    _chatTable.AddPartyNotifyMessage(kind, name, json, time, skip);
                 if (session && !skip)
                     StartRoutine(CloseGoodWillContestSearchProcess(RejectedCode(json)));
                 break;
@@ -91,12 +91,7 @@ public partial class ChatManager
         // A withdrawal by a member the host invited reaches the host; one by the asker reaches the asked.
         if (opponent <= 0 || opponent != PlayerSession._UserTable?._UserInfoTable?._account_id)
         {
-            if (IsCurrentContestMatch(json, out var hosted) && hosted._match_type == GWC_MATCH_TYPE.INVITATION_HOST)
-            {
-                if (!hosted._host_cancel)
-                    Camera2D.FadeSystemTextX(stringx.Format(StringTable.GetText(ContestTurnedDownText), name), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
-                UiManager.FindPage<UIBattle_ArenaSearch>()?.MatchCancelComplete();
-            }
+            OnHost_ReceiveCancel(json, name);
             return;
         }
         if (skip || !IsCurrentContestMatch(json, out var match))
@@ -119,6 +114,16 @@ public partial class ChatManager
         if (message.Length > 0)
             Camera2D.FadeSystemTextX(message, SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
         CloseGoodWillContestPopup(match);
+    }
+
+    // A member the host invited withdrew: the host hears of it unless he cancelled himself, and his search finishes the cancel.
+    void OnHost_ReceiveCancel(JsonObject json, string name)
+    {
+        if (!IsCurrentContestMatch(json, out var hosted) || hosted._match_type != GWC_MATCH_TYPE.INVITATION_HOST)
+            return;
+        if (!hosted._host_cancel)
+            Camera2D.FadeSystemTextX(stringx.Format(StringTable.GetText(ContestTurnedDownText), name), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
+        UiManager.FindPage<UIBattle_ArenaSearch>()?.MatchCancelComplete();
     }
 
     // How long a closing routine waits for a request on its way, the match-making connection or the

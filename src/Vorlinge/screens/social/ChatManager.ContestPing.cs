@@ -9,7 +9,7 @@ namespace Vorlinge.Screens.Social;
 public partial class ChatManager
 {
     public const float _GoodwillContestPingDuration = 10f, _DisconnectGoodwillContestPingCount = 3f;
-    const int TimerContestPing = 7001;
+    const int TimerContestPing = (int)CHAT_TIMER_ID.GoodwillContestPingRoutine;
     const int StateDisconnect = 4, StateExit = 5;
 
     /// <summary>Seconds until the next presence ping.</summary>

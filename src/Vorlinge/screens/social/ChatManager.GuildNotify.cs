@@ -11,7 +11,7 @@ namespace Vorlinge.Screens.Social;
 
 public partial class ChatManager
 {
-    public const int OnFlushTimer = 5001;
+    public const int OnFlushTimer = (int)CHAT_TIMER_ID.OnFlushTimer;
 
     /// <summary>The rows this client patches: the session's unless a client is given its own.</summary>
     public UserTable? _RowsOverride;

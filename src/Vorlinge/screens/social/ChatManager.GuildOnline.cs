@@ -11,7 +11,7 @@ public partial class ChatManager
     public const int GuildMemberQueryVersion = 1;
 
     /// <summary>The timer that lets the next online query of the guild members out.</summary>
-    public const int TimerGuildOnline = 1001;
+    public const int TimerGuildOnline = (int)CHAT_TIMER_ID.UserInfoList;
 
     /// <summary>How long a guild online query holds the next one back, in seconds.</summary>
     public const float GuildOnlineWait = 10f;

@@ -78,11 +78,11 @@ public partial class ChatManager
         {
             case MESSAGE_KIND.USER_CHAT:
             case MESSAGE_KIND.USER_EMOJI:
-                _chatTable.AddData(new UserChatData(MESSAGE_TYPE.USER, kind, json, time), false);
+                _chatTable.AddUserMessage(kind, json, time);
                 break;
             case MESSAGE_KIND.GUILD_CHAT:
             case MESSAGE_KIND.GUILD_EMOJI:
-                _chatTable.AddData(new GuildChatData(kind, json, time), skip);
+                _chatTable.AddGuildMessage(kind, json, time, skip);
                 break;
             case MESSAGE_KIND.FRIEND_JOIN_REQUEST:
             case MESSAGE_KIND.FRIEND_JOIN_ACCEPT:
@@ -108,14 +108,13 @@ public partial class ChatManager
                 break;
             case MESSAGE_KIND.USER_FRIENDLY_CHAT:
             case MESSAGE_KIND.GUILD_FRIENDLY_CHAT:
-                // A challenge posted to a channel: a row of that channel, without the banner of one made to the player.
-                _chatTable.AddData(new FriendlyChatData(kind, json, time) { _type = kind == MESSAGE_KIND.USER_FRIENDLY_CHAT ? MESSAGE_TYPE.USER : MESSAGE_TYPE.GUILD }, true);
+                _chatTable.AddFriendNotifyChatMessage(kind, json, time);
                 break;
             case MESSAGE_KIND.GUILD_COOP_CHAT:
-                _chatTable.AddData(new CoopChatData(kind, json, time) { _type = MESSAGE_TYPE.GUILD }, true);
+                _chatTable.AddCoopNotifyChatMessage(kind, json, time);
                 break;
             case MESSAGE_KIND.FRIENDLY_PROPOSAL:
-                _chatTable.AddData(new FriendlyChatData(kind, json, time), skip);
+                _chatTable.AddFriendlyNotifyMessage(kind, json, time, skip);
                 break;
             case MESSAGE_KIND.FRIENDLY_ACCEPT:
             case MESSAGE_KIND.FRIENDLY_REJECT:
@@ -123,15 +122,14 @@ public partial class ChatManager
                 OnFriendlyNotify(kind, json, time, skip);
                 if (kind == MESSAGE_KIND.FRIENDLY_CANCEL)
                 {
-                    var withdrawn = new FriendlyChatData(kind, json, time);
-                    _chatTable.FriendlyCancels.Add(withdrawn);
+                    FriendlyChatData withdrawn = _chatTable.AddFriendlyCancelMessage(kind, json, time);
                     // The rules the player took over for this proposal go with it: his own next
                     // proposal starts from the plain ones, not the withdrawn proposer's.
                     PlayerSession._FriendlyTable?.ResetFriendlyData(withdrawn._ChatFriendlyCode);
                 }
                 break;
             case MESSAGE_KIND.COOP_PROPOSAL:
-                _chatTable.AddData(new CoopChatData(kind, json, time), skip);
+                _chatTable.AddCoopNotifyMessage(kind, json, time, skip);
                 break;
             case MESSAGE_KIND.COOP_ACCEPT:
             case MESSAGE_KIND.COOP_REJECT:
@@ -139,7 +137,7 @@ public partial class ChatManager
             case MESSAGE_KIND.COOP_PROPOSAL_RETRY:
                 OnCoopNotify(kind, json, time, skip);
                 if (kind == MESSAGE_KIND.COOP_CANCEL)
-                    _chatTable.CoopCancels.Add(new CoopChatData(kind, json, time));
+                    _chatTable.AddCoopCancelMessage(kind, json, time);
                 break;
             // A notice or broadcast icon the server pushes is no chat line: it goes to the
             // lobby's notice and clip rows, whose displays start again when a row changed.
@@ -159,8 +157,7 @@ public partial class ChatManager
                 }
                 break;
             case MESSAGE_KIND.REFRESH_BroadcastIconList:
-                if (Rows?._UserGameClipTable is { } icons)
-                    icons._IsRequest = false;
+                OnBroadcastIconGroup();
                 break;
             // A contest room's battles and rules concern the session's own client only.
             case MESSAGE_KIND.GOODWILLCONTEST_PROPOSAL when !skip && ReferenceEquals(this, _instance):
@@ -180,16 +177,11 @@ public partial class ChatManager
                 break;
             case MESSAGE_KIND.GUILD_REPLAY:
             case MESSAGE_KIND.USER_REPLAY:
-                var replay = new ArenaReplayData(kind == MESSAGE_KIND.GUILD_REPLAY ? MESSAGE_TYPE.GUILD : MESSAGE_TYPE.USER, kind, json, time);
-                if (replay._ArenaLogData != null)
-                    _chatTable.AddData(replay, skip);
+                _chatTable.AddArenaReplay(kind, json, time, skip);
                 break;
             case MESSAGE_KIND.GUILD_GOODWILLCONTEST_SHARE:
             case MESSAGE_KIND.USER_GOODWILLCONTEST_SHARE:
-                // A share whose room does not read is no row: there would be nothing to enter.
-                var room = new GoodWillContestShareData(kind == MESSAGE_KIND.GUILD_GOODWILLCONTEST_SHARE ? MESSAGE_TYPE.GUILD : MESSAGE_TYPE.USER, kind, json, time);
-                if (room._GoodWillContestData != null)
-                    _chatTable.AddData(room, skip);
+                _chatTable.AddGoodWillContestShare(kind, json, time, skip);
                 break;
             case >= MESSAGE_KIND.GUILD_SKILLSTONE_GET_EPIC and <= MESSAGE_KIND.GUILD_ACCUMULATED_WIN_WORLDTOURNAMENT_PER_SEASON:
                 _chatTable.AddData(new PlayChatData(MESSAGE_TYPE.GUILD, kind, json, time), true);
@@ -201,7 +193,7 @@ public partial class ChatManager
                 AddGuildLoudNotifyChatMessage(kind, json, time);
                 break;
             case MESSAGE_KIND.USER_WEBEVENT_GIFT:
-                _chatTable.AddData(new WebEventChatData(MESSAGE_TYPE.USER, kind, json, time), false);
+                _chatTable.AddWebEventNotifyChatMessage(kind, json, time);
                 break;
             case MESSAGE_KIND.GUILD_REFRESH:
                 if (Rows?._UserGuildTable is { } guild)
@@ -220,6 +212,13 @@ public partial class ChatManager
                 OnGuildNotify((int)kind, json, time, skip);
                 break;
         }
+    }
+
+    /// <summary>The broadcast icons changed on the server: their rows are read again when next shown.</summary>
+    void OnBroadcastIconGroup()
+    {
+        if (Rows?._UserGameClipTable is { } icons)
+            icons._IsRequest = false;
     }
 
     void OnGameNoticeData(JsonObject json)

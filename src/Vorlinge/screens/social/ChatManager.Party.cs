@@ -193,7 +193,7 @@ public partial class ChatManager
             OnGoodWillContestNotify_Ping(party, ParseRecord(line._message));
             return;
         }
-        party._chattable.AddData(line, false);
+        party._chattable.AddPartyMessage(line);
         if (!history && kind == (int)MESSAGE_KIND.GOODWILLCONTEST_BATTLE_START)
             OnGoodWillContestNotify_BattleStart(party, line._message);
         if (!history && party._party_type == PartyType.GUILD_BATTLE

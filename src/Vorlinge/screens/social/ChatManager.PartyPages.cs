@@ -240,7 +240,7 @@ public partial class ChatManager
         return sent;
     }
 
-    const int TimerLeaveFallback = 7002;
+    const int TimerLeaveFallback = (int)CHAT_TIMER_ID.LeaveGoodwillContest;
     const float LeaveFallbackSeconds = 5f;
     string _pendingOut = "";
 

@@ -11,7 +11,18 @@ public partial class ChatManager : SingletonTcp<ChatManager>
     public const int _RecvHeaderSize = 2, _TypeHeaderSize = 2, _KindHeaderSize = 0, _SpecHeaderSize = 0;
     public const float PingPeriod = 20f, ReconnectWait = 3f;
 
-    public const int TimerChatInfo = 6001;
+    /// <summary>The client's numbered timers, one of each at a time.</summary>
+    public enum CHAT_TIMER_ID
+    {
+        None = 0,
+        UserInfoList = 1001,
+        OnFlushTimer = 5001,
+        ChatInfo = 6001,
+        GoodwillContestPingRoutine = 7001,
+        LeaveGoodwillContest = 7002,
+    }
+
+    public const int TimerChatInfo = (int)CHAT_TIMER_ID.ChatInfo;
 
     public string _ServerDNS = "";
     public int _ServerPort;

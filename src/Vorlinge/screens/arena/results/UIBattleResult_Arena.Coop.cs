@@ -117,11 +117,7 @@ public sealed partial class UIBattleResult_Arena
         if (TableStore._CoopBattleConfigTable?.GetCoopBattleConfigData(Coop_Helper._coopID) is not { } config
             || TableStore._CoopBattleRewardTable?.GetBattleRewardList(config._monster_1_ID) is not [var tier, ..])
             return [];
-        return
-        [
-            Data.Social.UserRewardResourceData.Of(tier._rewardType1, tier._rewardValue1, tier._rewardCount1, tier._rewardResource1, ""),
-            Data.Social.UserRewardResourceData.Of(tier._rewardType2, tier._rewardValue2, tier._rewardCount2, tier._rewardResource2, ""),
-        ];
+        return [tier._UserRewardResourceData_1, tier._UserRewardResourceData_2];
     }
 }
 

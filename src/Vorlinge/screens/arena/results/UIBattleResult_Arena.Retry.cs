@@ -14,7 +14,7 @@ public sealed partial class UIBattleResult_Arena
     Action? _FriendFormed;
 
     // A co-op result: the play-again and friend buttons, and the code of a retry the player proposes, which its reply names.
-    void CoopSetUp()
+    void InitCoopBattleResult()
     {
         HttpManager._CoopResultRetryCode = _TakeRetryCode ??= code => _RetryCode = code;
         HttpManager._ArenaResultAcceptJoinFriend = _FriendFormed ??= () => OnReceive_AcceptJoinFriend(true, null);
@@ -126,16 +126,18 @@ public sealed partial class UIBattleResult_Arena
             return;
         if (CheckCoopFlags(COOP_FLAGS.GET_RETRY) && !CheckCoopFlags(COOP_FLAGS.GET_RETRY_END))
         {
-            HttpManager.Request_CoopAccept(_RetryCode, (ok, _) =>
-            {
-                if (ok)
-                    OnReceive_CoopRetryAccept();
-            });
+            HttpManager.Request_CoopAccept(_RetryCode, OnReceive_ReqCoopAccept);
             return;
         }
         if (!CanSendRetry() || EnemyDeck is not { _account_id: > 0 } partner)
             return;
         HttpManager.Request_CoopProposalRetry(partner._account_id, OnRetryCoop_Network);
+    }
+
+    void OnReceive_ReqCoopAccept(bool success, object? obj)
+    {
+        if (success)
+            OnReceive_CoopRetryAccept();
     }
 
     void OnRetryCoop_Network(bool success, object? obj)
@@ -157,16 +159,18 @@ public sealed partial class UIBattleResult_Arena
             return;
         if (ArenaMatchingManager._isInstance)
             ArenaMatchingManager.ReqCancel();
-        HttpManager.Request_CoopCancel(_RetryCode, (ok, _) =>
-        {
-            if (!ok)
-                return;
-            ToggleCoopFlags(COOP_FLAGS.SEND_RETRY, false);
-            Coop_Helper._coopCode = "";
-            UpdateCoopRedoButton();
-            // The withdrawn proposal's search is over: a later proposal starts a search of its own.
-            EndCoopSearch();
-        });
+        HttpManager.Request_CoopCancel(_RetryCode, OnCoopCancel_Network);
+    }
+
+    void OnCoopCancel_Network(bool success, object? obj)
+    {
+        if (!success)
+            return;
+        ToggleCoopFlags(COOP_FLAGS.SEND_RETRY, false);
+        Coop_Helper._coopCode = "";
+        UpdateCoopRedoButton();
+        // The withdrawn proposal's search is over: a later proposal starts a search of its own.
+        EndCoopSearch();
     }
 }
 

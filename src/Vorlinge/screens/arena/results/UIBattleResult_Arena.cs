@@ -320,7 +320,7 @@ public sealed partial class UIBattleResult_Arena : UIBase
             Text("season_end_label", Str(key < 1 ? 12371 : key, "The season has ended."));
             return ((int)(_Result switch { BATTLE_RESULT.WIN => SEASON_END_ANI_INDEX.VICTORY, BATTLE_RESULT.DRAW => SEASON_END_ANI_INDEX.DRAW, _ => SEASON_END_ANI_INDEX.DEFEAT }), true);
         }
-        if (mode == BattleManager.PVP_MODE_COOP) CoopSetUp();
+        if (mode == BattleManager.PVP_MODE_COOP) InitCoopBattleResult();
         if (!IsArenaMode(mode)) return (result, true);
         // The tutorial's battle plays the plain entry of its result; the page's own steps follow its end.
         if (_ArenaFixedDummyData != null) return (result, false);

@@ -18,6 +18,10 @@ public sealed class UI_Season_Result : UIBase
 
     public const string LayoutPath = "UI/UIArenaResult/Season_Result";
 
+    /// <summary>Per reward kind, the amount one flying icon stands for.</summary>
+    public const int _GoodsDiffMinMedal = 10, _GoodsDiffMinCrystal = 10, _GoodsDiffMinBook = 1, _GoodsDiffMinLegendPiece = 1,
+        _GoodsDiffMinAncientCrystal = 10, _GoodsDiffMinMagicPowder = 100, _GoodsDiffMinTrophy = 10;
+
     /// <summary>One reward kind: its currency, the amount one icon stands for, its sound and the names of its widgets.</summary>
     public sealed record RewardKind(CURRENCY_TYPE Currency, int Step, UI_ItemAddEff.GET_SOUND_TYPE Sound, string FlightParent, string Template,
         string StartAnchor, string TargetIcon, string GoodsCounter, string RemainingLabel);
@@ -25,12 +29,12 @@ public sealed class UI_Season_Result : UIBase
     /// <summary>The reward kinds in their fixed order: the goods bar takes the rewarded ones in this order.</summary>
     public static readonly RewardKind[] Kinds =
     [
-        new(CURRENCY_TYPE.EFRANA_MEDAL, 10, UI_ItemAddEff.GET_SOUND_TYPE.HONOR_MEDAL, "goods_effects_2", "goods_effect_efrana", "efrana_medal_icon", "efranamedal_icon", "goods_efranamedal_label", "efranamedal_score_label"),
-        new(CURRENCY_TYPE.CRYSTAL, 10, UI_ItemAddEff.GET_SOUND_TYPE.MANA_CRYSTAL, "goods_effects_1", "goods_effect_crystal", "crystal_icon", "crystal_target_icon", "goods_crystal_label", "crystal_score_label"),
-        new(CURRENCY_TYPE.ANCIENT_SCROLL, 1, UI_ItemAddEff.GET_SOUND_TYPE.ANCIENT_SCROLL, "goods_effects_3", "goods_effect_ancient_book", "ancient_book_icon", "summon_book_target_icon", "goods_summon_book_label", "ancientbook_score_label"),
-        new(CURRENCY_TYPE.LEGEND_SKILLSTONE_PIECE, 1, UI_ItemAddEff.GET_SOUND_TYPE.LEGEND_SKILL_STONE, "goods_effects_4", "goods_effect_legend_piece", "legend_piece_icon", "legendskillstone_target_icon", "goods_legend_piece_label", "legendpiece_score_label"),
-        new(CURRENCY_TYPE.ANCIENT_CRYSTAL, 10, UI_ItemAddEff.GET_SOUND_TYPE.ANCIENT_CRYSTAL, "goods_effects_5", "goods_effect_ancient_crystal", "ancient_crystal_icon", "ancient_crystal_target_icon", "goods_ancient_crystal_label", "ancient_crystal_score_label"),
-        new(CURRENCY_TYPE.MAGIC_POWDER, 100, UI_ItemAddEff.GET_SOUND_TYPE.ANCIENT_CRYSTAL, "goods_effects_6", "goods_effect_magic_powder", "magic_powder_icon", "magic_powder_target_icon", "goods_magic_powder_label", "magic_powder_score_label"),
+        new(CURRENCY_TYPE.EFRANA_MEDAL, _GoodsDiffMinMedal, UI_ItemAddEff.GET_SOUND_TYPE.HONOR_MEDAL, "goods_effects_2", "goods_effect_efrana", "efrana_medal_icon", "efranamedal_icon", "goods_efranamedal_label", "efranamedal_score_label"),
+        new(CURRENCY_TYPE.CRYSTAL, _GoodsDiffMinCrystal, UI_ItemAddEff.GET_SOUND_TYPE.MANA_CRYSTAL, "goods_effects_1", "goods_effect_crystal", "crystal_icon", "crystal_target_icon", "goods_crystal_label", "crystal_score_label"),
+        new(CURRENCY_TYPE.ANCIENT_SCROLL, _GoodsDiffMinBook, UI_ItemAddEff.GET_SOUND_TYPE.ANCIENT_SCROLL, "goods_effects_3", "goods_effect_ancient_book", "ancient_book_icon", "summon_book_target_icon", "goods_summon_book_label", "ancientbook_score_label"),
+        new(CURRENCY_TYPE.LEGEND_SKILLSTONE_PIECE, _GoodsDiffMinLegendPiece, UI_ItemAddEff.GET_SOUND_TYPE.LEGEND_SKILL_STONE, "goods_effects_4", "goods_effect_legend_piece", "legend_piece_icon", "legendskillstone_target_icon", "goods_legend_piece_label", "legendpiece_score_label"),
+        new(CURRENCY_TYPE.ANCIENT_CRYSTAL, _GoodsDiffMinAncientCrystal, UI_ItemAddEff.GET_SOUND_TYPE.ANCIENT_CRYSTAL, "goods_effects_5", "goods_effect_ancient_crystal", "ancient_crystal_icon", "ancient_crystal_target_icon", "goods_ancient_crystal_label", "ancient_crystal_score_label"),
+        new(CURRENCY_TYPE.MAGIC_POWDER, _GoodsDiffMinMagicPowder, UI_ItemAddEff.GET_SOUND_TYPE.ANCIENT_CRYSTAL, "goods_effects_6", "goods_effect_magic_powder", "magic_powder_icon", "magic_powder_target_icon", "goods_magic_powder_label", "magic_powder_score_label"),
     ];
 
     // The names the goods bar's counters carry at the opening (the legend pieces' differs from its flight name).
@@ -49,7 +53,27 @@ public sealed class UI_Season_Result : UIBase
     /// <summary>Per kind, in the order of <see cref="Kinds"/>: the reward still to be paid out, and the owned amount shown.</summary>
     public readonly int[] _nReward = new int[6], _nOwned = new int[6];
 
-    public int _nTrophy, _nAddTrophy;
+    // Each kind's two counts by its own name; the flights walk them through the arrays in kind order.
+    public int _nRewardEfranaMedal { get => _nReward[0]; set => _nReward[0] = value; }
+    public int _nRewardCrystal { get => _nReward[1]; set => _nReward[1] = value; }
+    public int _nRewardAncientBook { get => _nReward[2]; set => _nReward[2] = value; }
+    public int _nRewardLegendSkillStonePiece { get => _nReward[3]; set => _nReward[3] = value; }
+    public int _nRewardAncientCrystal { get => _nReward[4]; set => _nReward[4] = value; }
+    public int _nRewardMagicPowder { get => _nReward[5]; set => _nReward[5] = value; }
+    public int _nEfranaMedal { get => _nOwned[0]; set => _nOwned[0] = value; }
+    public int _nCrystal { get => _nOwned[1]; set => _nOwned[1] = value; }
+    public int _nAncientBook { get => _nOwned[2]; set => _nOwned[2] = value; }
+    public int _nLegendSkillStonePiece { get => _nOwned[3]; set => _nOwned[3] = value; }
+    public int _nAncientCrystal { get => _nOwned[4]; set => _nOwned[4] = value; }
+    public int _nMagicPowder { get => _nOwned[5]; set => _nOwned[5] = value; }
+
+    /// <summary>
+    /// The trophy flight: the trophies the season hand-over adds fly from the finished season to the
+    /// new one. The server pays none today, so it only starts for an amount of at least one.
+    /// </summary>
+    public int _nTrophy, _nAddTrophy, _nResetTrophy;
+    public bool _bTrophySound;
+    public UI_ItemAddEff _itemAddEff = new();
     public UI_ItemAddEff[] _itemAddEffs = new UI_ItemAddEff[6];
     public int _GoodsEffectCount;
 
@@ -190,13 +214,17 @@ public sealed class UI_Season_Result : UIBase
         }
         else if (command == "AnimationStop" && _GoodsEffectCount > 0)
             player._isStop = true;
+        else if (command == "Trophy_Effect")
+            TrophyEffect();
+        else if (command == "ArenaSeason_Reward_GainTrophy" && _bTrophySound)
+            SoundManager.PlaySound(command, GAME_SOUND_TYPE.None);
     }
 
     public void OnAniCompleted(UnitPlayer player, int index)
     {
         if (index == (int)eANI_INDEX.SEASON_RESULT)
         {
-            bool ancient = _nReward[4] > 0 || _nReward[5] > 0;
+            bool ancient = _nRewardAncientCrystal > 0 || _nRewardMagicPowder > 0;
             player.SetAnimation((int)(ancient ? eANI_INDEX.SEASON_CHANGE_AC : eANI_INDEX.SEASON_CHANGE_NO_AC), 0);
             _eAniState = eANI_STATE.SEASON_CHANGE_ANI;
         }
@@ -229,8 +257,47 @@ public sealed class UI_Season_Result : UIBase
             GameObject? start = Find<GameObject>(k.StartAnchor);
             _itemAddEffs[n].OpenItemAddEff_Create(k.Sound, this, UI_ItemAddEff.MOVE_TYPE.LINE, IconCount(_nReward[kind], k.Step),
                 Find<GameObject>(k.FlightParent), Find<GameObject>(k.Template), start?.Transform.Position ?? Vector3.Zero, target, pulse, null,
-                _ => ItemAddUpdate(kind), () => ItemAddComplete(kind), delay => StartRoutine(ItemMove(kind, delay)));
+                _ => ItemAddUpdate(kind), () => ItemAddComplete(kind), delay => ItemCreate(kind, delay));
         }
+    }
+
+    void ItemCreate(int kind, float delay) => StartRoutine(ItemMove(kind, delay));
+
+    void TrophyEffect()
+    {
+        if (_nAddTrophy < 1 || Find<GameObject>("trophy_effect_end_position") is not { } end || end.GetComponent<YDTweenScale>() is not { } pulse)
+            return;
+        _bTrophySound = true;
+        _GoodsEffectCount++;
+        int icons = IconCount(_nAddTrophy, _GoodsDiffMinTrophy);
+        _nResetTrophy /= icons;
+        GameObject? start = Find<GameObject>("trophy_effect_start_position");
+        _itemAddEff.OpenItemAddEff_Create(UI_ItemAddEff.GET_SOUND_TYPE.NONE, this, UI_ItemAddEff.MOVE_TYPE.LINE, icons,
+            Find<GameObject>("goods_effects"), Find<GameObject>("goods_effect_trophy"), start?.Transform.Position ?? Vector3.Zero, end, pulse, null,
+            _ => TrophyAddUpdate(), TrophyAddComplete, _ => TrophyLeave());
+    }
+
+    void TrophyLeave()
+    {
+        if (_ubasd == null)
+            return;
+        _ubasd._trophy -= _nResetTrophy;
+        SetText("result_label", N0(_ubasd._trophy));
+    }
+
+    void TrophyAddUpdate()
+    {
+        _nTrophy += _GoodsDiffMinTrophy;
+        SetText("next_label", N0(_nTrophy));
+    }
+
+    void TrophyAddComplete()
+    {
+        int trophies = _UserTable?._UserInfoTable?._trophy_curr ?? 0;
+        SetText("next_label", N0(trophies));
+        UIIcon.SetArenaRankIcon(Sub(Sub(Res, "Season_Result_2"), "next_info")?.GetData<GameObject>("ArenaRankIcon"), trophies, _UserTable?._UserInfoTable?._ranking ?? 0);
+        _GoodsEffectCount = 0;
+        StartRoutine(ItemAddComplete_Next());
     }
 
     IEnumerator ItemMove(int kind, float delay)
