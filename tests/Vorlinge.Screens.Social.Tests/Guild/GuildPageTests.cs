@@ -285,6 +285,34 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(-1, Position(ben));
     }
 
+    // The hand-over is made on the profile page above the guild page; back on the guild page its
+    // card names the new master.
+    [Fact]
+    public void After_the_master_hands_the_guild_over_on_a_profile_the_guild_card_names_the_new_master()
+    {
+        _rig.Lobby("handover-ben");
+        long ben = _rig.Player;
+        long ana = Founder("handover-ana", "Elms");
+        _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) SELECT $b, guild_id, 3, 0 FROM guild_members WHERE player_id = $a",
+            ("$b", ben), ("$a", ana));
+        _rig.Store("UPDATE players SET name = 'Benedikt' WHERE id = $b", ("$b", ben));
+        UI_Guild guild = Office("handover-ana");
+        // The day's attendance opens over the page first; checked in, it closes itself.
+        CheckIn();
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild);
+        Assert.DoesNotContain("Benedikt", Text(guild._GuildInfo, "master_label"));
+        Vorlinge.Screens.Social.UI_PlayerProfile.OpenFor(ben);
+        Wait(() => UiManager.GetCurrentPage() is Vorlinge.Screens.Social.UI_PlayerProfile { _IsDataReceive: true });
+        _rig.Frames(30);
+        UIResources res = UiManager.GetCurrentPage()!.GetUIResources()!;
+        _rig.Tap(res, "PlayerInfoPopup_manager_btn");
+        _rig.Tap(res.GetList<GameObject>("manager_menu_list")![(int)Vorlinge.Screens.Social.UI_PlayerProfile.GUILD_MENU_TYPE.AUTHORIZE]);
+        ConfirmDialog();
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild);
+        Assert.Equal((long)GUILD_POSITION.MASTER, Position(ben));
+        Assert.Equal(Vorlinge.Foundation.stringx.Format(StringTable.GetText(550000), "Benedikt"), Text(guild._GuildInfo, "master_label"));
+    }
+
     [Fact]
     public void Attendance_is_paid_once_a_day_by_yesterdays_check_ins_and_not_on_the_day_of_joining()
     {

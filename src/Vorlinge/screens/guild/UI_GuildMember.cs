@@ -34,7 +34,7 @@ public sealed class UI_GuildMember : GuildPage
         if (!RankedMember(cell, data, "guild_position_label", out UIResources parts, out UserGuildMemberData m))
             return;
         Label(parts, "Label", N0(m._trophy));
-        TimeSpan away = PlayerSession._DateTime - new DateTime(Math.Clamp(m._login_time, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks));
+        TimeSpan away = PlayerSession._DateTime - m._LastLoginTime;
         Label(parts, "time_label", m._login_time <= 0 ? "" : GameManager.GetHistoryTimeSpan(away < TimeSpan.Zero ? TimeSpan.Zero : away));
     }
 
