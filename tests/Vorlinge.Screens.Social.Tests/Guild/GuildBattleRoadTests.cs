@@ -224,6 +224,15 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.DoesNotContain(passives.Resources!.GetList<GameObject>("BuffList")!, b => b.ActiveSelf);
         _rig.Tap(passives.Resources, "Btn_Popup_Close");
         Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle);
+        // Each guild's block of the ready day opens the battle information on that guild's side.
+        foreach ((string block, string button, bool armySide) in new[] { ("Enemy_GuildInfo", "Btn_ReadyDay_Enemy", false), ("Army_GuildInfo", "Btn_ReadyDay_Army", true) })
+        {
+            _rig.Tap(Nested(Nested(readyAnchor, "ReadyDay_Top"), block), button);
+            UI_GuildBattleInfo sideInfo = OpenInfo();
+            Assert.Equal((armySide, GUILD_WAR_STATE.READY), (sideInfo._isArmyInfo, sideInfo._State));
+            _rig.Tap(sideInfo.Resources, "Btn_Popup_Close");
+            Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle);
+        }
 
         // The battle day, five minutes after the battle began: the map shows the enemy side; the
         // enemy's one base is the player's target.

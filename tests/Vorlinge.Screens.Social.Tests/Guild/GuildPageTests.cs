@@ -260,17 +260,9 @@ public sealed class GuildPageTests : IDisposable
     [Fact]
     public void The_master_looking_at_a_members_profile_manages_him_there_and_an_expulsion_closes_the_profile()
     {
-        _rig.Lobby("manage-ben");
-        long ben = _rig.Player;
-        long ana = Founder("manage-ana", "Oaks");
-        _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) SELECT $b, guild_id, 3, 0 FROM guild_members WHERE player_id = $a",
-            ("$b", ben), ("$a", ana));
+        long ben = MemberOfFoundersGuild("manage-ben", "manage-ana", "Oaks");
         Office("manage-ana");
-        Vorlinge.Screens.Social.UI_PlayerProfile.OpenFor(ben);
-        Wait(() => UiManager.GetCurrentPage() is Vorlinge.Screens.Social.UI_PlayerProfile { _IsDataReceive: true });
-        _rig.Frames(30);
-        var page = (Vorlinge.Screens.Social.UI_PlayerProfile)UiManager.GetCurrentPage()!;
-        UIResources res = page.GetUIResources()!;
+        UIResources res = Profile(ben);
         // The member's guild shows with its emblem.
         Assert.True(res.GetData<GameObject>("GuildMarkIcon")!.GetComponent<UIResources>()!.GetData<GameObject>("empblem")!.ActiveSelf);
         Assert.True(Shown(res, "PlayerInfoPopup_manager_btn"));
@@ -283,6 +275,47 @@ public sealed class GuildPageTests : IDisposable
         ConfirmDialog();
         Wait(() => UiManager.FindPage<Vorlinge.Screens.Social.UI_PlayerProfile>() == null);
         Assert.Equal(-1, Position(ben));
+    }
+
+    /// <summary>A player signed in on the first device, made a plain member of the guild the second device founds; his id.</summary>
+    long MemberOfFoundersGuild(string memberDevice, string founderDevice, string guild)
+    {
+        _rig.Lobby(memberDevice);
+        long member = _rig.Player;
+        long founder = Founder(founderDevice, guild);
+        _rig.Store("INSERT INTO guild_members (player_id, guild_id, position, joined_at) SELECT $b, guild_id, 3, 0 FROM guild_members WHERE player_id = $a",
+            ("$b", member), ("$a", founder));
+        return member;
+    }
+
+    /// <summary>The profile page of a player, opened over the current page and past its opening.</summary>
+    UIResources Profile(long player)
+    {
+        Vorlinge.Screens.Social.UI_PlayerProfile.OpenFor(player);
+        Wait(() => UiManager.GetCurrentPage() is Vorlinge.Screens.Social.UI_PlayerProfile { _IsDataReceive: true });
+        _rig.Frames(30);
+        return UiManager.GetCurrentPage()!.GetUIResources()!;
+    }
+
+    // The hand-over is made on the profile page above the guild page; back on the guild page its
+    // card names the new master.
+    [Fact]
+    public void After_the_master_hands_the_guild_over_on_a_profile_the_guild_card_names_the_new_master()
+    {
+        long ben = MemberOfFoundersGuild("handover-ben", "handover-ana", "Elms");
+        _rig.Store("UPDATE players SET name = 'Benedikt' WHERE id = $b", ("$b", ben));
+        UI_Guild guild = Office("handover-ana");
+        // The day's attendance opens over the page first; checked in, it closes itself.
+        CheckIn();
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild);
+        Assert.DoesNotContain("Benedikt", Text(guild._GuildInfo, "master_label"));
+        UIResources res = Profile(ben);
+        _rig.Tap(res, "PlayerInfoPopup_manager_btn");
+        _rig.Tap(res.GetList<GameObject>("manager_menu_list")![(int)Vorlinge.Screens.Social.UI_PlayerProfile.GUILD_MENU_TYPE.AUTHORIZE]);
+        ConfirmDialog();
+        Wait(() => UiManager.GetCurrentPage() is UI_Guild);
+        Assert.Equal((long)GUILD_POSITION.MASTER, Position(ben));
+        Assert.Equal(Vorlinge.Foundation.stringx.Format(StringTable.GetText(550000), "Benedikt"), Text(guild._GuildInfo, "master_label"));
     }
 
     [Fact]

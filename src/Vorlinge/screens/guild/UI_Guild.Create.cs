@@ -188,12 +188,15 @@ public sealed partial class UI_Guild
         FlushCreate();
     }
 
+    /// <summary>The founding form's countdown of the wait after leaving a guild.</summary>
+    public UILabel? _GuildCreate_lbReJoinTime => _GuildCreate?.GetData<UILabel>("time_label");
+
     /// <summary>While the wait after leaving runs a new guild cannot be founded: the countdown stands where the button was.</summary>
     public void TimeText_Create()
     {
         if (_GuildCreate is not { } form)
             return;
-        RejoinCountdown(form);
+        RejoinCountdown(_GuildCreate_lbReJoinTime);
         // The settings of the own guild are no new guild: the wait does not hold them.
         bool wait = _bReJoin && _eChangeType == eCHANGE_TYPE.CREATE;
         Show(form, "Guild_condition_save_btn", !wait);

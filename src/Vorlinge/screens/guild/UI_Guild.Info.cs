@@ -13,6 +13,9 @@ public sealed partial class UI_Guild
     public sealed record MemberRow(UserGuildMemberData Member, int Index);
 
     public UIWrapContentX? _GuildInfo_GuildEndless;
+
+    /// <summary>The member whose profile the player asked for.</summary>
+    public UserGuildMemberData? _GuildInfo_SelectUserGuildMemberData;
     bool _bInfoFirst = true;
 
     public void OnFlush_Awake_Info()
@@ -45,7 +48,7 @@ public sealed partial class UI_Guild
         Label(view, "guild_exp_label", stringx.Format(Str(550008, "Level {0}, experience {1}/{2}"),
             guild._guild_level.ToString(CultureInfo.InvariantCulture), N0(guild._guild_exp), N0(need)));
         Label(view, "members_label", MemberCount(guild));
-        Label(view, "master_label", stringx.Format(Str(550000, "Master: {0}"), guild._master_name));
+        OnPageAttachGuildInfo();
         Label(view, "desc_label_new", guild._notice);
         UIIcon.SetGuildMarkIcon(Obj(view, "GuildMarkIcon"), guild._guild_id, guild._guild_mark, guild._guild_color, guild._guild_level);
         bool master = own._guild_position == GUILD_POSITION.MASTER;
@@ -60,6 +63,16 @@ public sealed partial class UI_Guild
         Label(view, "online_label", stringx.Format(Str(11034, "Online {0}/{1}"),
             N0(own._UserGuildMemberTable?.GetConnectCount() ?? 0), N0(guild._member_count)));
         Fill(_GuildInfo_GuildEndless, members.Select((m, i) => new MemberRow(m, i)));
+    }
+
+    /// <summary>
+    /// The card's master, written again whenever the page comes back on top: the mastership may have
+    /// been handed over on a page above it.
+    /// </summary>
+    public void OnPageAttachGuildInfo()
+    {
+        if (_eCurrentTab == GUILD_TAB_TYPE.INFO && OwnGuild?._UserGuildData is { } guild)
+            Label(_GuildInfo, "master_label", stringx.Format(Str(550000, "Master: {0}"), guild._master_name));
     }
 
     /// <summary>The mark that says a new recruitment message may be sent: an officer's, once the guild's wait is over.</summary>
@@ -108,6 +121,7 @@ public sealed partial class UI_Guild
     {
         if (go.Name.StartsWith("guildInfo_member_bg", StringComparison.Ordinal) && objs is [MemberRow row, ..])
         {
+            _GuildInfo_SelectUserGuildMemberData = row.Member;
             UI_PlayerProfile.OpenFor(row.Member._account_id);
             return;
         }
@@ -155,11 +169,7 @@ public sealed partial class UI_Guild
         }
         string text = own._guild_position == GUILD_POSITION.MASTER ? Str(11031, "You are the last member: leaving ends the guild.") : Str(11033, "Leave the guild?");
         int cooldown = TableStore._ConstantTable?.GetValueI(CONSTANT_TYPE.GUILD_REJOIN_COOLTIME) ?? 0;
-        OnOpenPopupResult leave = (result, _) =>
-        {
-            if (result == POPUP_RESULT.RESULT_CENTER && IsOpen)
-                Send(done => HttpManager.Request_GuildJoin(guild, GUILD_JOIN_STATE.LEAVE, done), OnReceive_GuildLeave);
-        };
+        OnOpenPopupResult leave = OnRequestGuildLeave;
         if (cooldown != 0)
             UICommon_Popup.OpenInfo(title, text, stringx.Format(Str(11032, "You can join a guild again after {0} minutes."), (cooldown / 60).ToString(CultureInfo.InvariantCulture)),
                 title, true, leave, null);
@@ -167,19 +177,29 @@ public sealed partial class UI_Guild
             UICommon_Popup.Open(title, text, title, true, leave, null);
     }
 
+    /// <summary>The leave popup's answer: only its confirming button leaves the own guild.</summary>
+    void OnRequestGuildLeave(POPUP_RESULT result, object?[]? _)
+    {
+        if (result == POPUP_RESULT.RESULT_CENTER && IsOpen && OwnGuild is { _UserGuildData: { } guild })
+            Send(done => HttpManager.Request_GuildJoin(guild, GUILD_JOIN_STATE.LEAVE, done), OnReceive_GuildLeave);
+    }
+
     void OnReceive_GuildLeave(bool ok, object? _)
     {
         if (!ok)
             return;
         _bSendGuildList = true;
-        RequestRecommended((listed, obj) =>
-        {
-            _bSendGuildList = false;
-            if (!listed || !IsOpen)
-                return;
-            _ugbtRecommend = obj as UserGuildBaseTable ?? new UserGuildBaseTable();
-            ReJoinTimeSetting();
-            OnFlush_Awake_NonGuild();
-        });
+        RequestRecommended(OnClickGuild_GuildList_network);
+    }
+
+    /// <summary>The guilds to join after leaving: the join view opens on them, with the wait the server set.</summary>
+    void OnClickGuild_GuildList_network(bool listed, object? obj)
+    {
+        _bSendGuildList = false;
+        if (!listed || !IsOpen)
+            return;
+        _ugbtRecommend = obj as UserGuildBaseTable ?? new UserGuildBaseTable();
+        ReJoinTimeSetting();
+        OnFlush_Awake_NonGuild();
     }
 }

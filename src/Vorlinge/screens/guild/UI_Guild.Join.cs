@@ -11,7 +11,7 @@ namespace Vorlinge.Screens.Guild;
 public sealed partial class UI_Guild
 {
     public const int SearchTimer = 7763;
-    public const float SearchSeconds = 30f, SearchReleaseSeconds = 2f;
+    public const float _SearchTimes = 30f, SearchReleaseSeconds = 2f;
 
     /// <summary>One row of the guild list: the guild and its place in the list.</summary>
     public sealed record GuildRow(UserGuildBaseData Guild, int Index);
@@ -23,10 +23,13 @@ public sealed partial class UI_Guild
     public UIWrapContentX? _GuildJoin_GuildEndless;
     public UIInput? _SearchInput;
 
-    // The filter's bounds: the trophy minimum moves within the left pair, the maximum within the right, by one step.
-    public const int FilterLeftTrophyMin = 0, FilterLeftTrophyMax = 100000, FilterRightTrophyMin = 150000, FilterRightTrophyMax = 250000, FilterPointValue = 10000;
+    /// <summary>The members of another guild the card asked for.</summary>
+    public UserGuildMemberTable _UserGuildMemberTable = new();
 
-    public int _nFilterTrophyMin = FilterLeftTrophyMin, _nFilterTrophyMax = FilterRightTrophyMax, _nFilterGuildLevel = 1, _nUserLevel;
+    // The filter's bounds: the trophy minimum moves within the left pair, the maximum within the right, by one step.
+    public const int _nFILTER__LEFT_TROPHY_MIN = 0, _nFILTER_LEFT_TROPHY_MAX = 100000, _nFILTER_RIGHT_TROPHY_MIN = 150000, _nFILTER__RIGHT_TROPHY_MAX = 250000, _nFILTER_POINT_VALUE = 10000;
+
+    public int _nFilterTrophyMin = _nFILTER__LEFT_TROPHY_MIN, _nFilterTrophyMax = _nFILTER__RIGHT_TROPHY_MAX, _nFilterGuildLevel = 1, _nUserLevel;
     public GUILD_JOIN_FLAG _eJoinFlag = GUILD_JOIN_FLAG.ALL;
 
     /// <summary>The wait after leaving a guild runs: no join, apply or create button shows.</summary>
@@ -93,11 +96,11 @@ public sealed partial class UI_Guild
         Label(view, "lv_label_1", N0(_nUserLevel));
         Label(view, "lv_range", N0(_nFilterGuildLevel));
         Label(view, "join_label", JoinFlagText(_eJoinFlag));
-        bool minAtMax = _nFilterTrophyMin == _nFilterTrophyMax - FilterPointValue;
-        Show(view, "inactive_trophy_min_left", _nFilterTrophyMin == FilterLeftTrophyMin);
-        Show(view, "inactive_trophy_min_right", minAtMax || _nFilterTrophyMin == FilterLeftTrophyMax);
-        Show(view, "inactive_trophy_max_left", minAtMax || _nFilterTrophyMax == FilterRightTrophyMin);
-        Show(view, "inactive_trophy_max_right", _nFilterTrophyMax == FilterRightTrophyMax);
+        bool minAtMax = _nFilterTrophyMin == _nFilterTrophyMax - _nFILTER_POINT_VALUE;
+        Show(view, "inactive_trophy_min_left", _nFilterTrophyMin == _nFILTER__LEFT_TROPHY_MIN);
+        Show(view, "inactive_trophy_min_right", minAtMax || _nFilterTrophyMin == _nFILTER_LEFT_TROPHY_MAX);
+        Show(view, "inactive_trophy_max_left", minAtMax || _nFilterTrophyMax == _nFILTER_RIGHT_TROPHY_MIN);
+        Show(view, "inactive_trophy_max_right", _nFilterTrophyMax == _nFILTER__RIGHT_TROPHY_MAX);
         Show(view, "inactive_castle_lv_left", _nUserLevel == _nUserLevelMin);
         Show(view, "inactive_castle_lv_right", _nUserLevel == _nUserLevelMax);
         Show(view, "inactive_lv_min_left", _nFilterGuildLevel == GuildLevelMin);
@@ -109,40 +112,71 @@ public sealed partial class UI_Guild
     {
         switch (button)
         {
-            case "point_min_left_btn" when _nFilterTrophyMin > FilterLeftTrophyMin:
-                _nFilterTrophyMin -= FilterPointValue;
+            case "point_min_left_btn" or "point_min_right_btn":
+                PointChange_Min(button == "point_min_right_btn");
                 break;
-            case "point_min_right_btn" when _nFilterTrophyMin < _nFilterTrophyMax - FilterPointValue && _nFilterTrophyMin < FilterLeftTrophyMax:
-                _nFilterTrophyMin += FilterPointValue;
+            case "point_max_left_btn" or "point_max_right_btn":
+                PointChange_Max(button == "point_max_right_btn");
                 break;
-            case "point_max_left_btn" when _nFilterTrophyMin < _nFilterTrophyMax - FilterPointValue && _nFilterTrophyMax > FilterRightTrophyMin:
-                _nFilterTrophyMax -= FilterPointValue;
+            case "lv_left_btn" or "lv_right_btn":
+                CastleLevelChange(button == "lv_right_btn");
                 break;
-            case "point_max_right_btn" when _nFilterTrophyMax < FilterRightTrophyMax:
-                _nFilterTrophyMax += FilterPointValue;
+            case "joinInfo_left_btn" or "joinInfo_right_btn":
+                JoinChange(button == "joinInfo_right_btn");
                 break;
-            case "lv_left_btn":
-                _nUserLevel = Math.Max(_nUserLevelMin, _nUserLevel - 1);
+            case "guild_lv_left_btn" or "guild_lv_right_btn":
+                LvChange(button == "guild_lv_right_btn");
                 break;
-            case "lv_right_btn":
-                _nUserLevel = Math.Min(_nUserLevelMax, _nUserLevel + 1);
-                break;
-            case "guild_lv_left_btn":
-                _nFilterGuildLevel = Math.Max(GuildLevelMin, _nFilterGuildLevel - 1);
-                break;
-            case "guild_lv_right_btn":
-                _nFilterGuildLevel = Math.Min(GuildLevelMax, _nFilterGuildLevel + 1);
-                break;
-            // The join rule cycles open, by approval, either; an application never is a filter.
-            case "joinInfo_right_btn":
-                _eJoinFlag = _eJoinFlag switch { GUILD_JOIN_FLAG.FREE => GUILD_JOIN_FLAG.ACCEPT, GUILD_JOIN_FLAG.ACCEPT => GUILD_JOIN_FLAG.ALL, GUILD_JOIN_FLAG.ALL => GUILD_JOIN_FLAG.FREE, _ => _eJoinFlag };
-                break;
-            case "joinInfo_left_btn":
-                _eJoinFlag = _eJoinFlag switch { GUILD_JOIN_FLAG.FREE => GUILD_JOIN_FLAG.ALL, GUILD_JOIN_FLAG.ALL => GUILD_JOIN_FLAG.ACCEPT, GUILD_JOIN_FLAG.ACCEPT => GUILD_JOIN_FLAG.FREE, _ => _eJoinFlag };
-                break;
-            default:
-                return;
         }
+    }
+
+    /// <summary>The trophy minimum, one step down or up; it stays a step below the maximum.</summary>
+    public void PointChange_Min(bool up)
+    {
+        if (!up && _nFilterTrophyMin > _nFILTER__LEFT_TROPHY_MIN)
+            _nFilterTrophyMin -= _nFILTER_POINT_VALUE;
+        else if (up && _nFilterTrophyMin < _nFilterTrophyMax - _nFILTER_POINT_VALUE && _nFilterTrophyMin < _nFILTER_LEFT_TROPHY_MAX)
+            _nFilterTrophyMin += _nFILTER_POINT_VALUE;
+        FlushFilter();
+    }
+
+    /// <summary>The trophy maximum, one step down or up; it stays a step above the minimum.</summary>
+    public void PointChange_Max(bool up)
+    {
+        if (!up && _nFilterTrophyMin < _nFilterTrophyMax - _nFILTER_POINT_VALUE && _nFilterTrophyMax > _nFILTER_RIGHT_TROPHY_MIN)
+            _nFilterTrophyMax -= _nFILTER_POINT_VALUE;
+        else if (up && _nFilterTrophyMax < _nFILTER__RIGHT_TROPHY_MAX)
+            _nFilterTrophyMax += _nFILTER_POINT_VALUE;
+        FlushFilter();
+    }
+
+    /// <summary>The joiner's level the search asks for, by one within the player's level range.</summary>
+    public void CastleLevelChange(bool up)
+    {
+        _nUserLevel = up ? Math.Min(_nUserLevelMax, _nUserLevel + 1) : Math.Max(_nUserLevelMin, _nUserLevel - 1);
+        FlushFilter();
+    }
+
+    /// <summary>The join rule cycles open, by approval, either; an application never is a filter.</summary>
+    public void JoinChange(bool right)
+    {
+        _eJoinFlag = (right, _eJoinFlag) switch
+        {
+            (true, GUILD_JOIN_FLAG.FREE) => GUILD_JOIN_FLAG.ACCEPT,
+            (true, GUILD_JOIN_FLAG.ACCEPT) => GUILD_JOIN_FLAG.ALL,
+            (true, GUILD_JOIN_FLAG.ALL) => GUILD_JOIN_FLAG.FREE,
+            (false, GUILD_JOIN_FLAG.FREE) => GUILD_JOIN_FLAG.ALL,
+            (false, GUILD_JOIN_FLAG.ALL) => GUILD_JOIN_FLAG.ACCEPT,
+            (false, GUILD_JOIN_FLAG.ACCEPT) => GUILD_JOIN_FLAG.FREE,
+            _ => _eJoinFlag,
+        };
+        FlushFilter();
+    }
+
+    /// <summary>The least guild level, by one within the guild level table.</summary>
+    public void LvChange(bool up)
+    {
+        _nFilterGuildLevel = up ? Math.Min(GuildLevelMax, _nFilterGuildLevel + 1) : Math.Max(GuildLevelMin, _nFilterGuildLevel - 1);
         FlushFilter();
     }
 
@@ -153,23 +187,26 @@ public sealed partial class UI_Guild
         && _ugbtRecommend._ReJoinTimeData.GetState() == REFRESH_TIME_STATE.PROGRESS;
 
     /// <summary>Counts the wait down on the label; at its end the buttons come back.</summary>
-    bool RejoinCountdown(UIResources? view)
+    bool RejoinCountdown(UILabel? timeLabel)
     {
         if (!_bReJoin)
             return false;
         if (!RejoinWaitRuns)
         {
-            Label(view, "time_label", "");
+            timeLabel?.SetTextX_Format("{0}", "", null, null);
             _bReJoin = false;
             return true;
         }
-        Label(view, "time_label", YeldExtensions.GetTimeSpanText("{0}", _ugbtRecommend._ReJoinTimeData.GetEndRemainTime()));
+        timeLabel?.SetTextX_Format("{0}", YeldExtensions.GetTimeSpanText("{0}", _ugbtRecommend._ReJoinTimeData.GetEndRemainTime()), null, null);
         return false;
     }
 
+    /// <summary>The join card's countdown of the wait after leaving a guild.</summary>
+    public UILabel? _GuildJoin_lbReJoinTime => _GuildJoin?.GetData<UILabel>("time_label");
+
     public void TimeText_Join()
     {
-        if (RejoinCountdown(_GuildJoin))
+        if (RejoinCountdown(_GuildJoin_lbReJoinTime))
             OnFlush_GuildJoin_GuildInfo(_nJoinSelectIndex >= 0 && _nJoinSelectIndex < _ugbtRecommend._DataList.Count ? _ugbtRecommend._DataList[_nJoinSelectIndex] : null);
     }
 
@@ -235,7 +272,7 @@ public sealed partial class UI_Guild
         Label(view, "members_label", guild == null ? "" : MemberCount(guild));
         Label(view, "condition_label", guild == null ? "" : JoinFlagText(guild._free_reg) + "  ·  "
             + stringx.Format(Str(11211, "Level {0} or higher"), guild._user_level.ToString(CultureInfo.InvariantCulture)));
-        RejoinCountdown(view);
+        RejoinCountdown(_GuildJoin_lbReJoinTime);
         bool offer = !_bReJoin && guild != null;
         Show(view, "Guild_join_btn", offer && guild is { _free_reg: GUILD_JOIN_FLAG.FREE } && !full);
         Show(view, "Guild_application_btn", offer && guild is { _free_reg: GUILD_JOIN_FLAG.ACCEPT } && !full);
@@ -300,23 +337,25 @@ public sealed partial class UI_Guild
                 ProcessJoin();
                 break;
             case "Guild_join_memberinfo_btn" when _SelectGuildBaseData is { } guild:
-                var members = new UserGuildMemberTable();
-                Send(done => HttpManager.Request_GuildMemberList(guild._guild_id, members, done), (ok, _) =>
-                {
-                    if (!ok)
-                        return;
-                    Attach(typeof(UI_GuildMember), false, members);
-                    // The list is the server's count of the guild now.
-                    if (members._DataList.Count != guild._member_count)
-                    {
-                        guild._member_count = members._DataList.Count;
-                        OnFlush_Join(guild);
-                    }
-                });
+                _UserGuildMemberTable = new UserGuildMemberTable();
+                Send(done => HttpManager.Request_GuildMemberList(guild._guild_id, _UserGuildMemberTable, done), OnReceive_GuildJoin_GuildMemeberList);
                 break;
             case "Guild_application_cancel_btn" when _SelectGuildBaseData is { } guild:
                 Send(done => HttpManager.Request_GuildJoin(guild, GUILD_JOIN_STATE.JOINCANCEL, done), OnReceive_GuildJoin);
                 break;
+        }
+    }
+
+    /// <summary>Another guild's members arrived: they show in a popup, and the list is the server's count of the guild now.</summary>
+    void OnReceive_GuildJoin_GuildMemeberList(bool ok, object? _)
+    {
+        if (!ok)
+            return;
+        Attach(typeof(UI_GuildMember), false, _UserGuildMemberTable);
+        if (_SelectGuildBaseData is { } guild && _UserGuildMemberTable._DataList.Count != guild._member_count)
+        {
+            guild._member_count = _UserGuildMemberTable._DataList.Count;
+            OnFlush_Join(guild);
         }
     }
 
@@ -384,7 +423,7 @@ public sealed partial class UI_Guild
     void SearchList(GUILD_SEARCH_TYEP type, string name)
     {
         SetSearchLock(true);
-        SetTimer(SearchTimer, SearchSeconds, false);
+        SetTimer(SearchTimer, _SearchTimes, false);
         _bSendGuildList = true;
         HttpManager.Request_GuildList(type, OnReceive_GuildList, name, _nUserLevel, _nFilterTrophyMin, _nFilterTrophyMax, _eJoinFlag, _nFilterGuildLevel);
     }
@@ -403,12 +442,17 @@ public sealed partial class UI_Guild
         OnFlush_Join_DefaultSelectGuild();
     }
 
+    /// <summary>The search and filter buttons, looked up once: a locked search greys them.</summary>
+    public UIButton? _SearchButton, _FilterButton;
+
     /// <summary>While a search is locked its two buttons are greyed and take no tap.</summary>
     void SetSearchLock(bool locked)
     {
         _searchLocked = locked;
-        foreach (string name in (string[])["GuildJoin_search_btn", "GuildJoin_filter_btn"])
-            if (Obj(_GuildJoin, name)?.GetComponent<UIButton>() is { } button)
+        _SearchButton ??= Obj(_GuildJoin, "GuildJoin_search_btn")?.GetComponent<UIButton>();
+        _FilterButton ??= Obj(_GuildJoin, "GuildJoin_filter_btn")?.GetComponent<UIButton>();
+        foreach (UIButton? button in (UIButton?[])[_SearchButton, _FilterButton])
+            if (button != null)
                 button.IsEnabled = !locked;
     }
 }

@@ -154,6 +154,12 @@ public sealed partial class UI_Guild : GuildPage, IGuildInfoPage
         Ut?._UserRedDotTable?.SetData(CONTENT_TYPE.GUILD_OFFICE, false);
     }
 
+    public override void OnPageAttach()
+    {
+        base.OnPageAttach();
+        OnPageAttachGuildInfo();
+    }
+
     public override void OnFlush()
     {
         if (_IsDataReceive && _isInGuild)

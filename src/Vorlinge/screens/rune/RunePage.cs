@@ -8,6 +8,20 @@ public abstract class RunePage : LobbyPopupPage
     /// <summary>A server request of this page is out: taps are ignored and the page does not close.</summary>
     public bool _Busy;
 
+    /// <summary>The tint of the automatic pick button while it has nothing left to pick.</summary>
+    public static Color _crLVUPAuto => new(0.6f, 0.6f, 0.6f, 1f);
+
+    /// <summary>The automatic pick button takes touches and shows white only while it can pick.</summary>
+    protected static void SetAutoPickButton(GameObject? auto, bool canPick)
+    {
+        if (auto == null)
+            return;
+        if (auto.GetComponent<YDButton>() is { } b)
+            b.IsEnabled = canPick;
+        if (auto.GetComponent<UISprite>() is { } s)
+            s.Color = canPick ? new Color(1f, 1f, 1f, 1f) : _crLVUPAuto;
+    }
+
     protected static UserTable? Ut => PlayerSession._UserTable;
 
     protected static UserRuneTable? Runes => Ut?._UserRuneTable;

@@ -96,13 +96,7 @@ public sealed class UI_RunePopupEnchant : RunePage
         Set(ui, "lvup_auto_label", atMax ? Text(13514)
             : stringx.Format(Text("RuneEnchant_AutoSelect_Button"), (_NextRuneData._level + 1).ToString("N0", System.Globalization.CultureInfo.InvariantCulture)));
         bool canPick = !atMax && _UserRuneList.Count > 0 && _MaterialRuneList.Count < _UserRuneList.Count;
-        if (Obj(ui, "lvup_auto_btn") is { } auto)
-        {
-            if (auto.GetComponent<YDButton>() is { } b)
-                b.IsEnabled = canPick;
-            if (auto.GetComponent<UISprite>() is { } s)
-                s.Color = canPick ? new Color(1f, 1f, 1f, 1f) : new Color(0.6f, 0.6f, 0.6f, 1f);
-        }
+        SetAutoPickButton(Obj(ui, "lvup_auto_btn"), canPick);
     }
 
     /// <summary>Where the currency bar ends, left of the close button.</summary>

@@ -166,13 +166,7 @@ public sealed partial class UI_RunePopupFunction
         Set(Resources, "lvup_auto_label", atMax ? Text(13514)
             : stringx.Format(Text("RuneEnchant_AutoSelect_Button"), (_NextRuneData._level + 1).ToString("N0", System.Globalization.CultureInfo.InvariantCulture)));
         bool canPick = !atMax && CanPickMore;
-        if (Obj(Resources, "lvup_auto_btn") is { } auto)
-        {
-            if (auto.GetComponent<YDButton>() is { } b)
-                b.IsEnabled = canPick;
-            if (auto.GetComponent<UISprite>() is { } s)
-                s.Color = canPick ? new Color(1f, 1f, 1f, 1f) : new Color(0.6f, 0.6f, 0.6f, 1f);
-        }
+        SetAutoPickButton(Obj(Resources, "lvup_auto_btn"), canPick);
         Shop.UI_Shop.OnFlush_ProbInfo(tab);
     }
 

@@ -95,10 +95,14 @@ public partial class UI_Shop
     {
         if (ArmDot(ref _TriggerSpecialDailyTab, IsDailyTap, GetNextDailyDateTick, (setup, next) => setup._SpecialDailyShopTab = next,
             REFRESH_ID.SHOP_SPECIAL_DAILY_REDDOT))
-        {
-            long stored = DeviceState._UserSetupTable?._SpecialDailyShopTab ?? 0;
-            _RedDotSpecialDailyTab = stored > 0 && Now >= stored;
-        }
+            SetNextDailyPossibleTime();
+    }
+
+    /// <summary>The daily sub-tab's dot shows again once the stored return of its first sold-out product has come.</summary>
+    void SetNextDailyPossibleTime()
+    {
+        long stored = DeviceState._UserSetupTable?._SpecialDailyShopTab ?? 0;
+        _RedDotSpecialDailyTab = stored > 0 && Now >= stored;
     }
 
     // While its tab is shown, a dot's trigger is armed once: its time is stored and its refresh
@@ -187,8 +191,11 @@ public partial class UI_Shop
     {
         if (ArmDot(ref _TriggerSpecialTab, _PageTap == SHOP_TYPE.SPECIAL, () => GetNextMondayDateTick(Now), (setup, next) => setup._SpecialShopTab = next,
             REFRESH_ID.SHOP_SPECIAL_REDDOT))
-            _RedDotSpecialTab = DeviceState._UserSetupTable?.CheckNewSpecialShop() ?? false;
+            SetNextMonday();
     }
+
+    /// <summary>The special tab's dot shows again once the stored Monday has come.</summary>
+    void SetNextMonday() => _RedDotSpecialTab = DeviceState._UserSetupTable?.CheckNewSpecialShop() ?? false;
 
     /// <summary>The special tab's time has come: the open shop raises its dot and redraws, the lobby redraws its shop mark.</summary>
     public static void SpecialShop_RefreshDataCallback()

@@ -20,14 +20,9 @@ public sealed partial class UI_GuildBattle
         Show(sub, "Normal", !add);
         UIResources? panel = Nested(sub, add ? "Add" : "Normal");
         if (add)
-            Text(panel, "Label_2xBouns_Info", Str(766013, "This season's battle pays a double reward."));
-        Text(panel, "Label_Title", Str(766000, "Guild battle"));
-        Text(panel, "Label_TimeInfo_Title", Str(766006, "Applications close in"));
-        Text(panel, "Label_Not_Join", Str(766007, "Not taking part"));
-        Text(panel, "Label_Not_Join_Set", Str(766009, "Tap to change"));
-        Text(panel, "Label_Join", Str(766008, "Taking part"));
-        Text(panel, "Label_Join_Set", Str(766009, "Tap to change"));
-        Text(panel, "Label_Apply", Str(766010, "Apply"));
+            SetText_AddApplyWaitUI(panel);
+        else
+            SetText_ApplyWaitUI(panel);
         Show(panel, "Btn_Not_Join", !table._GuildWarIntention);
         Show(panel, "Btn_Join", table._GuildWarIntention);
         bool leader = Ut?._UserGuildTable?._guild_position is GUILD_POSITION.MASTER or GUILD_POSITION.MANAGER;
@@ -38,6 +33,44 @@ public sealed partial class UI_GuildBattle
         panel?.GetData<UIGrid>("Btn_Grid")?.Reposition();
         _ApplyWait_LefTimeLabel = Label(panel, "Label_Time");
         OnUpdate_TimeState();
+    }
+
+    /// <summary>The fixed texts of the apply panel.</summary>
+    static void SetText_ApplyWaitUI(UIResources? panel)
+    {
+        Text(panel, "Label_Title", Str(766000, "Guild battle"));
+        Text(panel, "Label_TimeInfo_Title", Str(766006, "Applications close in"));
+        Text(panel, "Label_Not_Join", Str(766007, "Not taking part"));
+        Text(panel, "Label_Not_Join_Set", Str(766009, "Tap to change"));
+        Text(panel, "Label_Join", Str(766008, "Taking part"));
+        Text(panel, "Label_Join_Set", Str(766009, "Tap to change"));
+        Text(panel, "Label_Apply", Str(766010, "Apply"));
+    }
+
+    /// <summary>The apply panel of a season that pays double: its texts and the note of the double reward.</summary>
+    static void SetText_AddApplyWaitUI(UIResources? panel)
+    {
+        SetText_ApplyWaitUI(panel);
+        Text(panel, "Label_2xBouns_Info", Str(766013, "This season's battle pays a double reward."));
+    }
+
+    /// <summary>The matching panel once the guild applied: it waits for the applications to close.</summary>
+    void SetText_MatchingReadyUI(UIResources sub)
+    {
+        UIResources? info = Nested(sub, "Matching_ready_info");
+        Text(sub, "Label_Title", Str(766014, "Applied: the guild waits for the applications to close"));
+        Text(info, "Label_Maching_Ready_Title", Str(766015, "Matching starts in"));
+        _Matching_LefTimeLabel = Label(info, "Label_Matching_Ready_Time");
+    }
+
+    /// <summary>The matching panel after the applications closed: it waits for the opponent.</summary>
+    void SetText_MatchingWaitUI(UIResources sub)
+    {
+        UIResources? info = Nested(sub, "Matching_info");
+        Text(sub, "Label_Title", Str(766017, "Looking for an opponent"));
+        Text(info, "Label_Matching_Wait", Str(766018, "The opponent is chosen when the ready days begin."));
+        Text(info, "Label_Matching_Wait_Title", Str(766019, "Ready days start in"));
+        _Matching_LefTimeLabel = Label(info, "Label_Matching_Wait_Time");
     }
 
     void OnClick_ApplyWaitUI(GameObject go, string name, object?[]? objs)
@@ -70,19 +103,9 @@ public sealed partial class UI_GuildBattle
         List<UserBaseData> members = [.. (war._UserGuildWarParticipationMemberTable?._DataList ?? []).Where(m => m != null)!];
         Text(sub, "Label_Num", Fmt(766016, "Participants: {0}", N0(members.Count)));
         if (ready)
-        {
-            Text(sub, "Label_Title", Str(766014, "Applied: the guild waits for the applications to close"));
-            Text(Nested(sub, "Matching_ready_info"), "Label_Maching_Ready_Title", Str(766015, "Matching starts in"));
-            _Matching_LefTimeLabel = Label(Nested(sub, "Matching_ready_info"), "Label_Matching_Ready_Time");
-        }
+            SetText_MatchingReadyUI(sub);
         else
-        {
-            UIResources? info = Nested(sub, "Matching_info");
-            Text(sub, "Label_Title", Str(766017, "Looking for an opponent"));
-            Text(info, "Label_Matching_Wait", Str(766018, "The opponent is chosen when the ready days begin."));
-            Text(info, "Label_Matching_Wait_Title", Str(766019, "Ready days start in"));
-            _Matching_LefTimeLabel = Label(info, "Label_Matching_Wait_Time");
-        }
+            SetText_MatchingWaitUI(sub);
         _members ??= BindList(sub, "Endless", "MatchingMemberItem", OnFlush_MatchingMemberItem);
         // With no participants the list's view is hidden rather than left on show empty; it comes
         // back before the rows are laid out, so they are measured in a shown view.

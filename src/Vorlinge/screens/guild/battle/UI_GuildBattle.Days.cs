@@ -41,15 +41,21 @@ public sealed partial class UI_GuildBattle
     void OnFlush_ReadyDay(UserGuildWarData war)
     {
         UIResources? top = OpenDayTop(war, "ReadyDay_Top", "BattleDay_Top", out UIResources? anchor);
+        OnFlush_ReadyDayTop(top);
+        OnFlush_ReadyDayBaseInfo();
+        Show(anchor, "CL_BattleDayInfo", false);
+        Show(anchor, "CC_CalculateInfo", false);
+        Show(anchor, "Btn_Refresh", true);
+    }
+
+    /// <summary>The ready day's top bar: its countdown and the two guilds' gathered stars.</summary>
+    void OnFlush_ReadyDayTop(UIResources? top)
+    {
         Text(top, "Label_ReadyDay", Str(766020, "Ready day"));
         _ReadyDay_LeftTimeLable = Label(top, "Label_Ready_LeftTime");
         OnUpdate_TimeState();
         OnFlush_ReadyDayGuildInfo(Nested(top, "Army_GuildInfo"), Table(_GuildId));
         OnFlush_ReadyDayGuildInfo(Nested(top, "Enemy_GuildInfo"), Table(_EnemyGuildId));
-        OnFlush_ReadyDayBaseInfo();
-        Show(anchor, "CL_BattleDayInfo", false);
-        Show(anchor, "CC_CalculateInfo", false);
-        Show(anchor, "Btn_Refresh", true);
     }
 
     void OnFlush_ReadyDayGuildInfo(UIResources? block, UserGuildWarBaseTable? table)
@@ -161,8 +167,26 @@ public sealed partial class UI_GuildBattle
     {
         UIResources? top = OpenDayTop(war, "BattleDay_Top", "ReadyDay_Top", out UIResources? anchor);
         Show(anchor, "Btn_Refresh", true);
+        OnFlush_BattleDayTop(top);
+        OnFlush_BattleDayBaseInfo();
+        OnFlush_BattleDayInfo(war);
+        Show(anchor, "CC_CalculateInfo", false);
+        Init_StarEffect();
+        // The countdown reads at once, with the attack button and the bases' marks it refreshes first.
+        OnUpdate_TimeState();
+    }
+
+    /// <summary>The battle day's top bar: its countdown label and the two guilds' blocks.</summary>
+    void OnFlush_BattleDayTop(UIResources? top)
+    {
         Text(top, "Label_BattleDay", Str(766023, "Battle day"));
         _BattleDay_LeftTimeLabel = Label(top, "Label_BattleLeftTime");
+        OnFlush_BattleDayGuildInfo();
+    }
+
+    /// <summary>Each guild's stars are those it took from the other's bases, counted afresh.</summary>
+    void OnFlush_BattleDayGuildInfo()
+    {
         UserGuildWarBaseTable? own = Table(_GuildId), enemy = Table(_EnemyGuildId);
         if (own != null && enemy != null)
         {
@@ -171,12 +195,6 @@ public sealed partial class UI_GuildBattle
         }
         OnFlush_BattleDayTopStar(own?._StealStarTotalCount ?? 0, MAP_TYPE.ARMY, own);
         OnFlush_BattleDayTopStar(enemy?._StealStarTotalCount ?? 0, MAP_TYPE.ENEMY, enemy);
-        OnFlush_BattleDayBaseInfo();
-        OnFlush_BattleDayInfo(war);
-        Show(anchor, "CC_CalculateInfo", false);
-        Init_StarEffect();
-        // The countdown reads at once, with the attack button and the bases' marks it refreshes first.
-        OnUpdate_TimeState();
     }
 
     public void OnFlush_BattleDayTopStar(int stars, MAP_TYPE side, UserGuildWarBaseTable? table)
@@ -398,6 +416,9 @@ public sealed partial class UI_GuildBattle
     /// <summary>The counters' icons the stars fly to, the parent of flying stars, the pool of idle ones and the star template.</summary>
     public GameObject? _ArmyStarIcon, _EnemyStarIcon, _StarParent, _StarPool, _StarObj;
 
+    /// <summary>The battle day's star counters of the two guilds, which a landing star counts up by one.</summary>
+    public UILabel? _ArmyStarNumLabel, _EnemyStarNumLabel;
+
     /// <summary>How far a star's flight takes, before the base's share: a random time in [0.5, 0.85) seconds.</summary>
     public const float StarFlightMin = 0.5f, StarFlightMax = 0.85f;
     /// <summary>Each base's stars take this much longer per base number, so a row of bases lands one after another.</summary>
@@ -410,6 +431,8 @@ public sealed partial class UI_GuildBattle
         UIResources? anchor = Anchor, top = Nested(anchor, "BattleDay_Top");
         _ArmyStarIcon = Go(Nested(top, "Army_GuildInfo"), "army_Icon_Star");
         _EnemyStarIcon = Go(Nested(top, "Enemy_GuildInfo"), "enemy_Icon_Star");
+        _ArmyStarNumLabel = Label(Nested(top, "Army_GuildInfo"), "Label_Star_Num");
+        _EnemyStarNumLabel = Label(Nested(top, "Enemy_GuildInfo"), "Label_Star_Num");
         _StarParent = Go(anchor, "star_effects");
         _StarPool = Go(anchor, "star_pool");
         _StarObj = Go(anchor, "goods_effect_star");
@@ -476,10 +499,9 @@ public sealed partial class UI_GuildBattle
     {
         if (Table(_GuildId) is not { } own)
             return;
-        UIResources? top = Nested(Anchor, "BattleDay_Top");
-        Text(Nested(top, "Army_GuildInfo"), "Label_Star_Num", N0(own._StealStarTotalCount));
+        _ArmyStarNumLabel?.SetTextX_Format("{0}", N0(own._StealStarTotalCount), null, null);
         if (Table(_EnemyGuildId) is { } enemy)
-            Text(Nested(top, "Enemy_GuildInfo"), "Label_Star_Num", N0(enemy._StealStarTotalCount));
+            _EnemyStarNumLabel?.SetTextX_Format("{0}", N0(enemy._StealStarTotalCount), null, null);
     }
 
     /// <summary>The stars a base lost since they were last shown, by star index; the shown count catches up.</summary>
@@ -566,8 +588,7 @@ public sealed partial class UI_GuildBattle
         bool toEnemy = star._MapType == MAP_TYPE.ARMY;
         (toEnemy ? _EnemyStarIcon : _ArmyStarIcon)?.GetComponent<YDTweenScale>()?.PlayForward(true);
         UserGuildWarBaseTable? table = Table(toEnemy ? _EnemyGuildId : _GuildId);
-        UIResources? block = Nested(Nested(Anchor, "BattleDay_Top"), toEnemy ? "Enemy_GuildInfo" : "Army_GuildInfo");
-        if (table == null || Label(block, "Label_Star_Num") is not { } counter)
+        if (table == null || (toEnemy ? _EnemyStarNumLabel : _ArmyStarNumLabel) is not { } counter)
             return;
         int shown = Vorlinge.Foundation.stringx.ToInt(counter.Text ?? "0");
         OnFlush_BattleDayTopStar(Math.Min(shown + 1, table._StealStarTotalCount), toEnemy ? MAP_TYPE.ENEMY : MAP_TYPE.ARMY, table);

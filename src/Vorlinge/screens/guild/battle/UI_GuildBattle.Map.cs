@@ -267,21 +267,26 @@ public sealed partial class UI_GuildBattle
         _Army?.SetActive(side);
         _Enemy?.SetActive(side);
         UIResources? anchor = Nested(SubReady(), "Anchor");
+        _GoToEnemyBtn ??= Go(anchor, "GoToEnemy");
+        _GoToArmyBtn ??= Go(anchor, "GoToArmy");
         if (side == MAP_TYPE.ENEMY)
         {
             if (animate)
                 _YDPosition?.PlayForward(true);
-            Show(anchor, "GoToEnemy", false);
-            Show(anchor, "GoToArmy", true);
+            _GoToEnemyBtn?.SetActiveX(false);
+            _GoToArmyBtn?.SetActiveX(true);
         }
         else if (side == MAP_TYPE.ARMY)
         {
             if (animate)
                 _YDPosition?.PlayReverse(true);
-            Show(anchor, "GoToEnemy", true);
-            Show(anchor, "GoToArmy", false);
+            _GoToEnemyBtn?.SetActiveX(true);
+            _GoToArmyBtn?.SetActiveX(false);
         }
     }
+
+    /// <summary>The arrows that slide the map to the other guild's side; only the one away from the shown side shows.</summary>
+    public GameObject? _GoToEnemyBtn, _GoToArmyBtn;
 
     void OnFlush_Map(UserGuildWarData war)
     {

@@ -522,28 +522,45 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
         switch (_TimeState)
         {
             case GUILD_WAR_TIME_STATE.APPLY_TIME when _State == GUILD_WAR_STATE.APPLY_READY:
-                TimeLeft(_Matching_LefTimeLabel, time._MatchingStartTime);
+                OnUpdate_MatchingReadyTime(time);
                 break;
             case GUILD_WAR_TIME_STATE.APPLY_TIME:
-                TimeLeft(_ApplyWait_LefTimeLabel, time._MatchingStartTime);
+                OnUpdate_ApplyWaitTime(time);
                 break;
             case GUILD_WAR_TIME_STATE.MATCHING_TIME:
-                TimeLeft(_Matching_LefTimeLabel, time._ReadyStartTime);
+                OnUpdate_MatchingWaitTime(time);
                 break;
             case GUILD_WAR_TIME_STATE.READY_TIME:
-                TimeLeft(_ReadyDay_LeftTimeLable, time._BattleStartTime);
+                OnUpdate_ReadyDayTime(time);
                 break;
             case GUILD_WAR_TIME_STATE.BATTLE_TIME:
-                OnUpdate_BattleBtn();
-                _Army?.OnUpdate_BaseList(Table(_GuildId)?._DataList);
-                _Enemy?.OnUpdate_BaseList(Table(_EnemyGuildId)?._DataList);
-                TimeLeft(_BattleDay_LeftTimeLabel, time._CalculateStartTime);
+                OnUpdate_BattleDayTime(time);
                 break;
             case GUILD_WAR_TIME_STATE.CALCULATE_TIME:
-                TimeLeft(_CalculateDay_LeftTimeLable, time._SeasonEndTime);
+                OnUpdate_CalculateDayTime(time);
                 break;
         }
     }
+
+    // The apply panel and the matching panel of an applied guild both count to the close of applications.
+    void OnUpdate_ApplyWaitTime(UserGuildWarTimeData time) => TimeLeft(_ApplyWait_LefTimeLabel, time._MatchingStartTime);
+
+    void OnUpdate_MatchingReadyTime(UserGuildWarTimeData time) => TimeLeft(_Matching_LefTimeLabel, time._MatchingStartTime);
+
+    void OnUpdate_MatchingWaitTime(UserGuildWarTimeData time) => TimeLeft(_Matching_LefTimeLabel, time._ReadyStartTime);
+
+    void OnUpdate_ReadyDayTime(UserGuildWarTimeData time) => TimeLeft(_ReadyDay_LeftTimeLable, time._BattleStartTime);
+
+    /// <summary>The battle day's clock: the attack button, the bases' own times and the time to the count.</summary>
+    void OnUpdate_BattleDayTime(UserGuildWarTimeData time)
+    {
+        OnUpdate_BattleBtn();
+        _Army?.OnUpdate_BaseList(Table(_GuildId)?._DataList);
+        _Enemy?.OnUpdate_BaseList(Table(_EnemyGuildId)?._DataList);
+        TimeLeft(_BattleDay_LeftTimeLabel, time._CalculateStartTime);
+    }
+
+    void OnUpdate_CalculateDayTime(UserGuildWarTimeData time) => TimeLeft(_CalculateDay_LeftTimeLable, time._SeasonEndTime);
 
     UserGuildWarBaseTable? Table(long guild) => _UserGuildWarBaseInfoData?.GetTable(guild);
 
@@ -559,12 +576,12 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
                 OnClick_Detach();
                 return;
             case "Btn_GuildBattleInfo":
+                SetButtonKeyLock(go);
+                OpenBattleInfo(true);
+                return;
             case "Btn_ReadyDay_Army":
             case "Btn_ReadyDay_Enemy":
-                if (go.Name == "Btn_GuildBattleInfo")
-                    SetButtonKeyLock(go);
-                if (_UserGuildWarTable != null && _UserGuildWarData != null)
-                    Attach(typeof(UI_GuildBattleInfo), false, _UserGuildWarTable, _UserGuildWarData, _State, _TimeState, go.Name != "Btn_ReadyDay_Enemy");
+                OnClick_ReadyDayUI(go, go.Name, objs);
                 return;
             case "Btn_EditDeck":
                 OnClick_EditDeck();
@@ -590,6 +607,19 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
                 OnClick_BattleDayUI(go.Name, objs);
                 break;
         }
+    }
+
+    /// <summary>The ready day's two guild blocks open the battle information on that guild's side.</summary>
+    void OnClick_ReadyDayUI(GameObject go, string name, object?[]? objs)
+    {
+        _ = (go, objs);
+        OpenBattleInfo(name != "Btn_ReadyDay_Enemy");
+    }
+
+    void OpenBattleInfo(bool army)
+    {
+        if (_UserGuildWarTable != null && _UserGuildWarData != null)
+            Attach(typeof(UI_GuildBattleInfo), false, _UserGuildWarTable, _UserGuildWarData, _State, _TimeState, army);
     }
 
     void OnClick_EditDeck()
