@@ -20,9 +20,6 @@ public class UserGuildMemberData : DataRecord
     public int _before_season_trophy;
     public long _login_time;
 
-    /// <summary>The member's last login on the server clock; a stored time out of range reads as the nearest valid one.</summary>
-    public DateTime _LastLoginTime => new(Math.Clamp(_login_time, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks));
-
     /// <summary>When the player joined the guild, or, for an applicant, when he asked to: ticks of the server clock.</summary>
     public long _guild_join_time;
     public int _stars;
