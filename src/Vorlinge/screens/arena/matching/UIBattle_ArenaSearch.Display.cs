@@ -105,7 +105,8 @@ public partial class UIBattle_ArenaSearch
             _CurrentIndex = badge ? ARENA_ANI_INDEX.MATCHING_START : ARENA_ANI_INDEX.MATCHING_START_NONE_RANKING;
         }
         GameObject? cancel = Obj(c, "matching_cancel_btn");
-        _SearchLabel ??= Label(c, "Search_Label");
+        // The label of the container drawn now: the page's first flush may draw another container.
+        _SearchLabel = Label(c, "Search_Label");
         if (friendly || mode == Mode.FRIENDLY)
         {
             _SearchLabel?.GameObject.SetActiveX(false);

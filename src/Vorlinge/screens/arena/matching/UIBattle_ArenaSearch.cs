@@ -169,7 +169,7 @@ public partial class UIBattle_ArenaSearch : UIBase
 
     public void OnFlush_WaitTime(UIResources layout)
     {
-        _SearchAfterLabel ??= Label(layout, "after_Time_Sec_Label");
+        _SearchAfterLabel = Label(layout, "after_Time_Sec_Label");
         _SearchAfterLabel?.SetTextX_TimeSpan("{0}", Elapsed, 0, 0, false);
         // A barrier season that rolls over during the search is asked for again and the page redrawn.
         if (PvpMode == Mode.BARRIER && PlayerSession._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.ARENA_EVENT) is { _state: REFRESH_STATE.REQUEST_WAIT } refresh)
