@@ -139,7 +139,7 @@ public partial class UIBattle_ArenaSearch
                     cancel?.SetActiveX(true);
                     break;
             }
-            _SearchLabel?.SetTextX_Format("{0}", StringTable.GetText(mode == Mode.GUILD_WAR ? 12367 : 11148), null, null);
+            _SearchLabel?.SetTextX_Format("{0}", TextOf(mode == Mode.GUILD_WAR ? 12367 : 11148), null, null);
         }
         Text(c, "cancel_btn_label", 11150);
         Text(c, "Match_Label", 11151);
