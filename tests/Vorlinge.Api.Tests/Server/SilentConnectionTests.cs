@@ -110,7 +110,9 @@ public sealed class SilentConnectionTests
             if (!regular)
             {
                 Assert.All(clients, c => Assert.True(c.IsClosedByPeer()));
-                Assert.InRange(watch.Elapsed, Idle * 0.9, Idle * 8);
+                // The upper bound only says the search ended by its limit rather than never: a machine
+                // at load 200 took 8.2 of these periods, so the bound leaves it room.
+                Assert.InRange(watch.Elapsed, Idle * 0.9, Idle * 20);
                 Assert.Equal(0, server.WaitingCount);
             }
         }
