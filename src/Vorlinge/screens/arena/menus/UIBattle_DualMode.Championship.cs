@@ -184,15 +184,7 @@ public partial class UIBattle_DualMode
     public void OnOpenContents_WorldChampionship()
     {
         _IsUnLockAni = true;
-        UIResources? startReady = ChampionshipGroup("start_ready_objs");
-        Show(startReady, "lock_info_2", false);
-        Show(startReady, "open_ani", true);
-        if (Go(startReady, "open_ani")?.GetComponent<UnitPlayer>() is { } player)
-        {
-            player._OnComplete = OnAniCompleted_WorldChampionship;
-            player.SetAnimation(0, 0);
-        }
-        else
+        if (!PlayUnlock(ChampionshipGroup("start_ready_objs"), OnAniCompleted_WorldChampionship))
         {
             // Nothing to play: the tile goes straight to its running look.
             _IsUnLockAni = false;

@@ -81,15 +81,19 @@ public partial class UIBattle_DualMode
     void OnOpenContents_Special(DUAL_MODE mode, OPENCONTENTS_TYPE openType)
     {
         if (SpecialOf(mode) is not { } s || s.Contents != openType || TileOf(mode) is not { } tile) return;
+        if (!PlayUnlock(tile, OnAniCompleted))
+            SetTimerOut(UnlockTimerId, UnlockPresentationSeconds, false);
+    }
+
+    /// <summary>Drops a tile's lock and plays its opening once, ending in <paramref name="completed"/>; false when the tile has nothing to play.</summary>
+    static bool PlayUnlock(UIResources? tile, Action<UnitPlayer, int> completed)
+    {
         Show(tile, "lock_info_2", false);
         Show(tile, "open_ani", true);
-        if (Go(tile, "open_ani")?.GetComponent<UnitPlayer>() is { } player)
-        {
-            player._OnComplete = OnAniCompleted;
-            player.SetAnimation(0, 0);
-        }
-        else
-            SetTimerOut(UnlockTimerId, UnlockPresentationSeconds, false);
+        if (Go(tile, "open_ani")?.GetComponent<UnitPlayer>() is not { } player) return false;
+        player._OnComplete = completed;
+        player.SetAnimation(0, 0);
+        return true;
     }
 
     protected override void OnTimer(int id, object? obj, int val1, int val2)

@@ -225,15 +225,6 @@ public class UIWorldTournament_RankReward : ArenaMenuPage
         if (go.Name is "close_btn" or "popup_background_btn") OnClick_Detach();
     }
 
-    // The page closes by its clock two seconds after the tap, whether or not the flights have landed:
-    // one still under way would hold the touch lock for good.
-    public override void OnPageDestroy()
-    {
-        foreach (UI_ItemRewardData? reward in _ItemRewardData)
-            reward?._ItemAddEff.Abandon();
-        base.OnPageDestroy();
-    }
-
     /// <summary>The tap, the back key and the timer all come here: each step decides what a tap does.</summary>
     public override void OnClick_Detach()
     {
