@@ -20,6 +20,7 @@ line "failed: CHECK" for each window check with a failing line; exit 1 when any 
 """
 import json
 import os
+import re
 import struct
 import sys
 import zlib
@@ -232,7 +233,11 @@ def layout(shot, wanted, out):
             if dark:
                 glyphs = sum(1 for p in samples if 0.299 * p[0] + 0.587 * p[1] + 0.114 * p[2] < 90)
             else:
-                glyphs = sum(1 for p in samples if 0.299 * p[0] + 0.587 * p[1] + 0.114 * p[2] > 165)
+                # A text coloured by its markup ("[e13232]55%[-]" for a poor chance) may be darker
+                # than a bright glyph: a pixel near one of its markup colours counts as a glyph too.
+                inks = [tuple(int(c[i:i + 2], 16) for i in (0, 2, 4)) for c in re.findall(r"\[([0-9a-fA-F]{6})\]", entries[name].get("text") or "")]
+                glyphs = sum(1 for p in samples if 0.299 * p[0] + 0.587 * p[1] + 0.114 * p[2] > 165
+                             or any(sum(abs(p[k] - ink[k]) for k in range(3)) < 90 for ink in inks))
             share = glyphs / max(1, len(samples))
             shade = "dark" if dark else "bright"
             out(f"{name}: {glyphs} {shade} glyph pixels ({share:.1%})")
