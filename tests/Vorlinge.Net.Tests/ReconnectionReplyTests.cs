@@ -58,20 +58,20 @@ public class ReconnectionReplyTests
     public void ARefusedReplyLeavesTheStartUpNoBattleToReturnTo(short result)
     {
         using var r = new RelayReplyFixture();
-        Vorlinge.App.GameManager._ReconnectionState = Vorlinge.App.GameManager.RECONNECTION_STATE.RECONNECTING;
+        Vorlinge.App.GameManager._ReconnectionState = REJOIN_STATE.RECONNECTING;
         Vorlinge.App.GameManager._ReconnectionCode = "room-7";
         SocketManager._OnReconnectionHandled = Vorlinge.App.GameManager.OnChatInfo_Network;
         try
         {
             Reply(r, result);
-            Assert.Equal(Vorlinge.App.GameManager.RECONNECTION_STATE.NONE, Vorlinge.App.GameManager._ReconnectionState);
+            Assert.Equal(REJOIN_STATE.NONE, Vorlinge.App.GameManager._ReconnectionState);
             Assert.Equal("", Vorlinge.App.GameManager._ReconnectionCode);
             Assert.Equal(msg.EnumErrorCode.SUCCESS, Vorlinge.App.GameManager._ReconnectionCheck);
         }
         finally
         {
             SocketManager._OnReconnectionHandled = null;
-            Vorlinge.App.GameManager._ReconnectionState = Vorlinge.App.GameManager.RECONNECTION_STATE.NONE;
+            Vorlinge.App.GameManager._ReconnectionState = REJOIN_STATE.NONE;
             Vorlinge.App.GameManager._ReconnectionCode = "";
             PlayerSession._GoodWillContestTable!._cur_gwcd_code = "";
             PlayerSession._arena_mode = ARENA_MODE.NONE;
@@ -90,7 +90,7 @@ public class ReconnectionReplyTests
         var room = new GoodWillContestData { _code = "room-7" };
         if (roomListed)
             contests._DataList.Add(room);
-        Vorlinge.App.GameManager._ReconnectionState = Vorlinge.App.GameManager.RECONNECTION_STATE.RECONNECTING;
+        Vorlinge.App.GameManager._ReconnectionState = REJOIN_STATE.RECONNECTING;
         Vorlinge.App.GameManager._ReconnectionCode = "room-7";
         PlayerSession._arena_mode = ARENA_MODE.NONE;
         try
@@ -112,14 +112,14 @@ public class ReconnectionReplyTests
                 Assert.Equal((12L, 40, 1, 2, 3, 4), (match._mode, match._barrier_id, match._mode_level_limit, match._mode_rune, match._mode_skill_stone, match._mode_possessive_effect));
             }
             else
-                Assert.Equal(Vorlinge.App.GameManager.RECONNECTION_STATE.NONE, Vorlinge.App.GameManager._ReconnectionState);
+                Assert.Equal(REJOIN_STATE.NONE, Vorlinge.App.GameManager._ReconnectionState);
         }
         finally
         {
             contests._DataList.Remove(room);
             contests._cur_gwcd_code = "";
             contests._match.Reset();
-            Vorlinge.App.GameManager._ReconnectionState = Vorlinge.App.GameManager.RECONNECTION_STATE.NONE;
+            Vorlinge.App.GameManager._ReconnectionState = REJOIN_STATE.NONE;
             Vorlinge.App.GameManager._ReconnectionCode = "";
             PlayerSession._arena_mode = ARENA_MODE.NONE;
         }

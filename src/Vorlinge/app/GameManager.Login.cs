@@ -47,7 +47,7 @@ public partial class GameManager
     void BeginChain(Action<bool, object?>? callback)
     {
         _LoginFunc = callback;
-        _ReconnectionState = RECONNECTION_STATE.NONE;
+        _ReconnectionState = REJOIN_STATE.NONE;
         _ReconnectionCheck = msg.EnumErrorCode.SUCCESS;
         _ReconnectionAddr = "";
         _ReconnectionPort = 0;
@@ -101,7 +101,7 @@ public partial class GameManager
         HttpManager.Request_ArenaBattleState(true, Next(AfterBattleState));
     }
 
-    static bool NoContestToResume => _ReconnectionState == RECONNECTION_STATE.NONE || _ReconnectionCode.Length == 0;
+    static bool NoContestToResume => _ReconnectionState == REJOIN_STATE.NONE || _ReconnectionCode.Length == 0;
 
     void AfterBattleState()
     {
@@ -130,7 +130,7 @@ public partial class GameManager
 
     void AfterContestSearch()
     {
-        if (_ReconnectionState == RECONNECTION_STATE.NONE)
+        if (_ReconnectionState == REJOIN_STATE.NONE)
         {
             AddLoginProgressLog("LoginChatInfo");
             HttpManager.Request_LoginChatInfo(Next(AfterChatInfo));
@@ -152,7 +152,7 @@ public partial class GameManager
         _ReconnectionNotExistRoom = SocketManager._ReconnectionNotExistRoom;
         if (_ReconnectionNotExistRoom)
         {
-            _ReconnectionState = RECONNECTION_STATE.NONE;
+            _ReconnectionState = REJOIN_STATE.NONE;
             _ReconnectionCode = "";
         }
         if (s_instance is not { _LoginFunc: not null } gm)
@@ -279,7 +279,7 @@ public partial class GameManager
     {
         if (s_instance == null)
             return;
-        if (_ReconnectionState != RECONNECTION_STATE.RECONNECTING || _ReconnectionPort == 0)
+        if (_ReconnectionState != REJOIN_STATE.RECONNECTING || _ReconnectionPort == 0)
         {
             OnClick_MainX();
             return;

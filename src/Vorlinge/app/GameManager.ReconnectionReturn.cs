@@ -71,7 +71,7 @@ public partial class GameManager
     {
         EngineLog.Warning("The interrupted battle cannot be rebuilt: it is reported lost.");
         Screens.Battle.UIPage_Battle.Request_BattleEnd((int)BATTLE_RESULT.LOSE, 0, ArenaMatchingManager._ArenaMatchTable._match_id, null);
-        _ReconnectionState = RECONNECTION_STATE.NONE;
+        _ReconnectionState = REJOIN_STATE.NONE;
         _ReconnectionCode = "";
         _ReconnectionCheck = msg.EnumErrorCode.SUCCESS;
         if (SocketManager._isInstance)

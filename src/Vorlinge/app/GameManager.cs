@@ -24,6 +24,8 @@ public partial class GameManager : Singleton<GameManager>
         UiManager.FillDeckSide = Screens.Campaign.UI_BattleMatch.FillLoadingSide;
         // The game server's chat-info replies connect the chat client.
         Screens.Social.ChatManager.Install();
+        // The request and realtime layers show their dialogs, texts and scene changes through the app shell.
+        AppShell.Install();
         // What the request and realtime layers report reaches the pages that show it.
         Screens.ReplyPages.Install();
         // The shared widgets open screens' pages by name through the screens' registry.

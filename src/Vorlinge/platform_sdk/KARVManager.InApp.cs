@@ -157,6 +157,8 @@ public sealed partial class KARVManager
     }
 
     /// <summary>Buys a store product; the answer comes in a later frame, after the server's credit and the store's finish.</summary>
+    public void BuyStoreProduct(string marketPid, Action<bool> done) => BuyInAppProduct(marketPid, r => done(r == INAPP_RESULT.SUCCESS));
+
     public void BuyInAppProduct(string marketPid, Action<INAPP_RESULT>? callback)
     {
         _PurchaseMarketPid = marketPid;

@@ -3,7 +3,7 @@
 
 namespace Vorlinge.PlatformSdk;
 
-public sealed partial class KARVManager : MonoRoot
+public sealed partial class KARVManager : MonoRoot, IPlatformAccount
 {
     public const string ObjectName = "KARVManager";
 

@@ -19,7 +19,7 @@ public sealed class BattleStateReplyTests : IDisposable
         HttpManager._BattleLog = _logs.Add;
         GameManager._ReconnectionAddr = "old";
         GameManager._ReconnectionPort = 1;
-        GameManager._ReconnectionState = GameManager.RECONNECTION_STATE.RECONNECTING;
+        GameManager._ReconnectionState = REJOIN_STATE.RECONNECTING;
         ArenaMatchingManager._ArenaMatchTable._match_id = "kept";
     }
 
@@ -29,7 +29,7 @@ public sealed class BattleStateReplyTests : IDisposable
         HttpManager._BattleLog = _realLog;
         GameManager._ReconnectionAddr = "";
         GameManager._ReconnectionPort = 0;
-        GameManager._ReconnectionState = GameManager.RECONNECTION_STATE.NONE;
+        GameManager._ReconnectionState = REJOIN_STATE.NONE;
         Vorlinge.Battle.Simulation.BattleManager._PVP_Mode = 0;
         ArenaMatchingManager._ArenaMatchTable.Reset();
         _session.Dispose();
@@ -105,7 +105,7 @@ public sealed class BattleStateReplyTests : IDisposable
     public void Going_back_into_an_interrupted_battle_first_refreshes_what_its_mode_shows(long mode, string first)
     {
         PlayerSession._arena_mode = ARENA_MODE.NONE;
-        GameManager._ReconnectionState = GameManager.RECONNECTION_STATE.RECONNECTING;
+        GameManager._ReconnectionState = REJOIN_STATE.RECONNECTING;
         GameManager._ReconnectionPort = 7001;
         Vorlinge.Battle.Simulation.BattleManager._PVP_Mode = mode;
         HttpManager._instance!._HttpList.Clear();

@@ -38,7 +38,7 @@ public sealed class MatchedStartTests : IDisposable
         UiManager.ClearPage();
         ArenaMatchingManager._ArenaMatchTable.Reset();
         ArenaMatchingManager._ArenaReadyTable.Reset();
-        GameManager._ReconnectionState = GameManager.RECONNECTION_STATE.NONE;
+        GameManager._ReconnectionState = REJOIN_STATE.NONE;
         _servers.Dispose();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         Directory.Delete(_folder, true);
@@ -76,7 +76,7 @@ public sealed class MatchedStartTests : IDisposable
 
         // Dropped out and asking again: sent back to the same relay as a rejoin.
         Assert.True(Await(rig, done => HttpManager.Request_ArenaBattleState(false, done)));
-        Assert.Equal(GameManager.RECONNECTION_STATE.RECONNECTING, GameManager._ReconnectionState);
+        Assert.Equal(REJOIN_STATE.RECONNECTING, GameManager._ReconnectionState);
         Assert.Equal([$"{relay} False 5 3", $"{relay} True 5 3"], _loads);
 
         ArenaMatchingManager._ArenaMatchTable._match_id = "local-match-999";

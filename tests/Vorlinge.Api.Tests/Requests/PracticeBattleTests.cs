@@ -100,7 +100,7 @@ public sealed class PracticeBattleTests : IDisposable
         PlayerSession._arena_mode = ARENA_MODE.PRACTICE;
         Assert.True(Await(rig, done => HttpManager.Request_ArenaBattleState(false, done)));
         Assert.Equal(ARENA_MODE.PRACTICE, PlayerSession._arena_mode);
-        Assert.Equal(GameManager.RECONNECTION_STATE.NONE, GameManager._ReconnectionState);
+        Assert.Equal(REJOIN_STATE.NONE, GameManager._ReconnectionState);
         // The loss went out behind the state request and closed the battle.
         rig.PumpIdle();
         Assert.Empty(rig.Dialogs);

@@ -225,7 +225,7 @@ public sealed class ContestRoomServerTests : IDisposable
         ArenaMatchingManager._ArenaMatchTable._type = ARENA_MATCH_TYPE.USER;
         BattleManager._PVP_Mode = 12;
         _ = GameManager._instance;
-        GameManager._ReconnectionState = GameManager.RECONNECTION_STATE.RECONNECTING;
+        GameManager._ReconnectionState = REJOIN_STATE.RECONNECTING;
         GameManager._ReconnectionPort = 47999;
         GameManager._ReconnectionCode = code;
         try
@@ -240,7 +240,7 @@ public sealed class ContestRoomServerTests : IDisposable
         }
         finally
         {
-            GameManager._ReconnectionState = GameManager.RECONNECTION_STATE.NONE;
+            GameManager._ReconnectionState = REJOIN_STATE.NONE;
             GameManager._ReconnectionPort = 0;
             GameManager._ReconnectionCode = "";
             GlobalManager._LoadLevelName = "";

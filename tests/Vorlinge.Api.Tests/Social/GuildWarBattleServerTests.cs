@@ -35,7 +35,7 @@ public sealed class GuildWarBattleServerTests : IDisposable
     public void Dispose()
     {
         HttpManager._RelayLoad = _realLoad;
-        GameManager._ReconnectionState = GameManager.RECONNECTION_STATE.NONE;
+        GameManager._ReconnectionState = REJOIN_STATE.NONE;
         GameManager._ReconnectionPort = 0;
         UI_GuildBattle._LastGuildWarMapType = UI_GuildBattle.MAP_TYPE.NONE;
         UI_GuildBattle._LastGuildWarBaseIndex = 0;
@@ -336,7 +336,7 @@ public sealed class GuildWarBattleServerTests : IDisposable
         // gives the defender's deck and guild, not the war's values.
         Info("device-ana");
         Assert.True(_rig.Call(done => HttpManager.Request_ArenaBattleState(true, done)));
-        Assert.Equal((GameManager.RECONNECTION_STATE.RECONNECTING, 1), (GameManager._ReconnectionState, UserGuildWarTable._Reconnect_BaseId));
+        Assert.Equal((REJOIN_STATE.RECONNECTING, 1), (GameManager._ReconnectionState, UserGuildWarTable._Reconnect_BaseId));
         Wars.GetCurrentGuildWarData()!._UserGuildWarBaseInfoData?.Reset();
         ArenaMatchingManager._ArenaReadyTable._def_table = new UserDeckData
         {

@@ -30,7 +30,7 @@ public sealed class SocialMatchTests : IDisposable
     public void Dispose()
     {
         HttpManager._RelayLoad = _realLoad;
-        GameManager._ReconnectionState = GameManager.RECONNECTION_STATE.NONE;
+        GameManager._ReconnectionState = REJOIN_STATE.NONE;
         GameManager._ReconnectionPort = 0;
         GlobalManager._LoadLevelName = "";
         ArenaMatchingManager._ArenaMatchTable.Reset();
@@ -389,7 +389,7 @@ public sealed class SocialMatchTests : IDisposable
         BattleManager._PVP_Mode = 0;
         Coop_Helper._coopID = 0;
         Assert.True(Await(_rig, done => HttpManager.Request_ArenaBattleState(true, done)));
-        Assert.Equal((GameManager.RECONNECTION_STATE.RECONNECTING, BattleManager.PVP_MODE_COOP, CoopCommands.SeasonDataId),
+        Assert.Equal((REJOIN_STATE.RECONNECTING, BattleManager.PVP_MODE_COOP, CoopCommands.SeasonDataId),
             (GameManager._ReconnectionState, BattleManager._PVP_Mode, (long)Coop_Helper._coopID));
         ArenaMatchingManager._ArenaReadyTable._com_table!.Reset();
         _ = GameManager._instance;

@@ -19,7 +19,7 @@ public sealed class InterruptedExplorationTests : IDisposable
     public void Dispose()
     {
         SceneManager.SceneLoaded -= OnLoaded;
-        GameManager._ReconnectionState = GameManager.RECONNECTION_STATE.NONE;
+        GameManager._ReconnectionState = REJOIN_STATE.NONE;
         GameManager._ReconnectionPort = 0;
         _rig.Dispose();
     }
@@ -54,7 +54,7 @@ public sealed class InterruptedExplorationTests : IDisposable
         Table._DataList!.Clear();
         Table._cur_eod = null;
         Table._cur_eod_idx = -1;
-        GameManager._ReconnectionState = GameManager.RECONNECTION_STATE.RECONNECTING;
+        GameManager._ReconnectionState = REJOIN_STATE.RECONNECTING;
         GameManager._ReconnectionPort = 47999;
         _loaded.Clear();
         return (player, rival);
@@ -84,7 +84,7 @@ public sealed class InterruptedExplorationTests : IDisposable
         _rig.Client.PumpIdle();
         Assert.DoesNotContain(AppScenes.BattleScene, _loaded);
         Assert.Null(Table._cur_eod);
-        Assert.Equal(GameManager.RECONNECTION_STATE.NONE, GameManager._ReconnectionState);
+        Assert.Equal(REJOIN_STATE.NONE, GameManager._ReconnectionState);
         Assert.Equal(0, Running(player));
         Assert.Equal(0L, _rig.StoreLong($"SELECT result FROM battles WHERE player_id = {player} AND mode = 'EXPLORATION'"));
     }

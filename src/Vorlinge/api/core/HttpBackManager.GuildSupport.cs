@@ -3,8 +3,6 @@
 // restarts one short timer, and when it fires the whole queue goes as one batch. Once the server
 // confirmed a batch, the guild hears of the assist points it earned, so every member's list shows
 // the giver's new total.
-using Vorlinge.Screens.Guild;
-using Vorlinge.Screens.Social;
 
 namespace Vorlinge.Api.Core;
 

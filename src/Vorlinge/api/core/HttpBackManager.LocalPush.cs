@@ -1,7 +1,6 @@
 // The local notifications the client schedules itself: the barrier season's start, an hour before
 // its battles end while the player's run is still open, and the guild's epic-card event. Each is
 // scheduled a whole number of seconds from now (fractions cut off); one already due is not scheduled.
-using Vorlinge.PlatformSdk;
 
 namespace Vorlinge.Api.Core;
 
@@ -25,7 +24,7 @@ public partial class HttpBackManager
     /// <summary>The season start notice, timed from the barrier data: the current season's start, else the next one's.</summary>
     public static void Push_BarrierNewSeason(BarrierData? info)
     {
-        if (KARVManager.Instance is not { } karv)
+        if (ClientShell.Current.Platform is not { } karv)
             return;
         long s = info?.GetCurrentSeason() is { } current ? SecondsUntil(current._start_time) : 0;
         if (s == 0)
@@ -38,7 +37,7 @@ public partial class HttpBackManager
     /// <summary>The season end notice, an hour before the current season's battles end, while the player's run is open.</summary>
     public static void Push_BarrierEndSeason(BarrierData? info)
     {
-        if (KARVManager.Instance is not { } karv)
+        if (ClientShell.Current.Platform is not { } karv)
             return;
         karv.UnregisterLocalPush(NOTIFICATION_TYPE.LOCAL_BARRIER_END_SEASON, true);
         if (info?.GetCurrentSeason() is not { } current)
@@ -51,7 +50,7 @@ public partial class HttpBackManager
     /// <summary>The season start notice timed from the barrier event's refresh timer.</summary>
     public static void Push_BarrierNewSeason()
     {
-        if (KARVManager.Instance is { } karv && Timers?.GetData(REFRESH_ID.ARENA_EVENT) is { } timer && SecondsToEnd(timer) is > 0 and var s)
+        if (ClientShell.Current.Platform is { } karv && Timers?.GetData(REFRESH_ID.ARENA_EVENT) is { } timer && SecondsToEnd(timer) is > 0 and var s)
             karv.RegisterLocalPush(NOTIFICATION_TYPE.LOCAL_BARRIER_NEW_SEASON, s);
     }
 
@@ -61,7 +60,7 @@ public partial class HttpBackManager
     /// </summary>
     public static void Push_BarrierEndSeason()
     {
-        if (KARVManager.Instance is not { } karv)
+        if (ClientShell.Current.Platform is not { } karv)
             return;
         karv.UnregisterLocalPush(NOTIFICATION_TYPE.LOCAL_BARRIER_END_SEASON, true);
         if (Timers?.GetData(REFRESH_ID.ARENA_EVENT) is { } arena)
@@ -77,7 +76,7 @@ public partial class HttpBackManager
     /// <summary>The notice of the guild's epic-card event, at its start.</summary>
     public static void Push_GuildPossibilityEpicCard()
     {
-        if (KARVManager.Instance is not { } karv
+        if (ClientShell.Current.Platform is not { } karv
             || PlayerSession._UserTable?._UserIngameEventTable?._DataList?.Find(e => e != null && e._ingame_buff == INGAME_BUFF_TYPE.GUILD_TAKE_CARD_EPIC) is not { } epic)
             return;
         if (SecondsUntil(epic._start_date) is > 0 and var s)

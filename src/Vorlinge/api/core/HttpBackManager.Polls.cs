@@ -68,7 +68,7 @@ public partial class HttpBackManager
     static readonly Action<JsonNode, JsonObject, object?> _OnReceive_IngameEventList = static (reply, _, _) =>
     {
         HttpManager.OnUpdate_IngameEventList(PlayerSession._UserTable?._UserIngameEventTable, JsonRead.Arr(reply, "events"));
-        if (App.Developer.DevCodeOn.IsDevCodeOn(App.Developer.DevCodeOn.DEV_CODE_TYPE.IMPROVE_GUILD_EPIC_DEMAND))
+        if (ClientShell.Current.IsGuildEpicDemandImproved)
             Push_GuildPossibilityEpicCard();
     };
 

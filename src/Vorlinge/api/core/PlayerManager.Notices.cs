@@ -34,12 +34,7 @@ public partial class PlayerManager
             return;
         if (isLobby)
             session._FixNoticeData = null;
-        Camera2D.ShowFixNoticeAgain = static () =>
-        {
-            // The ended text's priority is released first, or the fixed line would be refused by it.
-            Camera2D._SystemPriority = -1;
-            NoticeSession?.SetFixNotice(true);
-        };
+        ClientShell.Current.SetFixNoticeAgain(static () => NoticeSession?.SetFixNotice(true));
         HttpBackManager.Request_GameNoticeAlert(OnReceive_Notice);
     }
 
@@ -88,7 +83,7 @@ public partial class PlayerManager
     {
         UserGameNoticeData row = _OnceNoticeData!;
         yield return new WaitForSeconds(row._RemainSeconds);
-        Camera2D.FadeSystemTextX(row._Title, SYSTEM_MESSAGE_TYPE.SYSTEM_OUT, row._Color, NoticeShowTime, SYSTEM_MESSAGE_TEXT_TYPE.TEXT_ONCE, 0, 1);
+        ClientShell.Current.ShowNotice(row._Title, row._Color, NoticeShowTime, false, 0, 1);
         _OnceNoticeData = null;
         _OnceNotice = null;
         SetOnceNotice();
@@ -98,7 +93,7 @@ public partial class PlayerManager
     {
         if (Notices?.GetSystemNoticeData(SHOW_TYPE.REPEAT) is not { } repeat)
             return;
-        Camera2D.FadeSystemTextX(repeat._Title, SYSTEM_MESSAGE_TYPE.SYSTEM_OUT, repeat._Color, NoticeShowTime, SYSTEM_MESSAGE_TEXT_TYPE.TEXT_ONCE, 0, -1);
+        ClientShell.Current.ShowNotice(repeat._Title, repeat._Color, NoticeShowTime, false, 0, -1);
         StopRoutine(_RepeatNotice);
         // A period of 0 or less would show the notice every frame; one second is the shortest.
         _RepeatNotice = StartRoutine(RepeatAfter(Math.Max(1, repeat._period)));
@@ -118,7 +113,7 @@ public partial class PlayerManager
         if (Notices?.GetSystemNoticeData(SHOW_TYPE.FIX) is not { } fix || ReferenceEquals(fix, _FixNoticeData))
             return;
         _FixNoticeData = fix;
-        Camera2D.FadeSystemTextX(fix._Title, SYSTEM_MESSAGE_TYPE.SYSTEM_OUT, fix._Color, fix._RemainSeconds, SYSTEM_MESSAGE_TEXT_TYPE.TEXT_FLOW, fix._key, -1);
+        ClientShell.Current.ShowNotice(fix._Title, fix._Color, fix._RemainSeconds, true, fix._key, -1);
     }
 
     public static void _SystemClipInit()

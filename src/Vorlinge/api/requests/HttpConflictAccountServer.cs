@@ -1,4 +1,3 @@
-using Vorlinge.PlatformSdk;
 
 namespace Vorlinge.Api.Requests;
 
@@ -8,7 +7,7 @@ public sealed class HttpConflictAccountServer : IConflictAccountServer
     public void RequestAccount(long playerId, Action<bool, string, int, int, int, int> done) =>
         HttpManager.Request_KarvIDPAccount(playerId, (ok, _) =>
         {
-            KARVManager? karv = KARVManager.Instance;
+            IPlatformAccount? karv = ClientShell.Current.Platform;
             done(ok && karv != null, karv?._Conflict_UserName ?? "", karv?._Conflict_UserLevel ?? 0, karv?._Conflict_UserMana ?? 0,
                 karv?._Conflict_UserCrystal ?? 0, karv?._Conflict_UserMonsterCount ?? 0);
         });

@@ -1,4 +1,3 @@
-using Vorlinge.PlatformSdk;
 
 namespace Vorlinge.Api.Requests;
 

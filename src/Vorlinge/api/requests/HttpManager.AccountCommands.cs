@@ -30,12 +30,11 @@ public partial class HttpManager
             return;
         OnUpdate_GameSettingRow(ut._UserGameSettingTable, reply);
         if (JsonRead.Int(reply, "language") is int language)
-            GlobalManager._CurrentLanguage = (LANGUAGE_TYPE)(EnglishFallbackLanguages.Contains(language) ? 1 : language);
+            ClientShell.Current.Language = (LANGUAGE_TYPE)(EnglishFallbackLanguages.Contains(language) ? 1 : language);
         if (JsonRead.AsText(reply["country"]) is { } country && ut._UserInfoTable is { } info)
         {
             info._country = country;
-            GlobalManager._CurrentCountry = Enum.TryParse(country, false, out GlobalManager.COUNTRY_TYPE type) && Enum.IsDefined(type) && !int.TryParse(country, out _)
-                ? type : GlobalManager.COUNTRY_TYPE.UNKNOWN;
+            ClientShell.Current.SetCountry(country);
         }
         OnUpdate_GameSetting(reply);
     }
@@ -58,7 +57,7 @@ public partial class HttpManager
     public static void Request_GameSettingSet(UserGameSettingTable ugst, LANGUAGE_TYPE newLanguageType, Action<bool, object?>? success_func)
     {
         Command("GameSettingSet").Key("game_alarm", ugst._game_alarm).Key("binary_alarm", ugst._binary_alarm)
-            .Key("language", (int)(newLanguageType == LANGUAGE_TYPE.None ? GlobalManager._CurrentLanguage : newLanguageType))
+            .Key("language", (int)(newLanguageType == LANGUAGE_TYPE.None ? ClientShell.Current.Language : newLanguageType))
             .Key("battle_log", ugst._battle_log).Key("guild_war_alarm", ugst._guild_war_alarm)
             .Send(ugst, OnReceive_GameSettingSet, success_func);
     }
@@ -206,7 +205,7 @@ public partial class HttpManager
 
     public static void OnReceive_KarvIDPAccount(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (PlatformSdk.KARVManager.Instance is not { } karv)
+        if (ClientShell.Current.Platform is not { } karv)
             return;
         string name = karv._Conflict_UserName;
         if (JsonRead.Text(reply, "name", ref name))

@@ -37,7 +37,7 @@ public partial class HttpManager
     {
         if (_instance is { } http)
             http._HttpSubData = new HttpData(PlayerSession._DateTime);
-        GameManager.SetTouchLock();
+        ClientShell.Current.TouchLock();
         if (PlayerSession._ArenaReplayHofTable is { } hof)
             hof._bHofPlay = hofPlay;
         HttpAsyncManager.SendWebRequest(url, "", pending, completion, false);
@@ -54,7 +54,7 @@ public partial class HttpManager
         HttpReplayData_Push(pending);
         if (_instance is { } http)
             http._HttpSubData = null;
-        GameManager.SetTouchUnLock();
+        ClientShell.Current.TouchUnlock();
         JsonNode? file = type == HttpAsyncManager.HTTP_ASYNC_ERROR.SUCCESS && bytes != null ? ParseReplayFile(bytes) : null;
         return (account, done, target, file);
     }

@@ -2,7 +2,6 @@
 // gives the battle's seed; the battle then runs on this device with no relay, and the end
 // reports its result with the player's card uses, from which the server re-runs it before it
 // accepts the result.
-using Vorlinge.App.Text;
 
 namespace Vorlinge.Api.Requests;
 

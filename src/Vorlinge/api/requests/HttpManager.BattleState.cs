@@ -30,15 +30,15 @@ public partial class HttpManager
         string matchId = "";
         if (JsonRead.Text(reply, "match_id", ref matchId))
             ArenaMatchingManager._ArenaMatchTable._match_id = matchId;
-        GameManager._ReconnectionState = GameManager.RECONNECTION_STATE.NONE;
-        GameManager._ReconnectionCheck = msg.EnumErrorCode.SUCCESS;
-        GameManager._ReconnectionNotExistRoom = false;
+        BattleRejoin._State = REJOIN_STATE.NONE;
+        BattleRejoin._Check = msg.EnumErrorCode.SUCCESS;
+        BattleRejoin._NotExistRoom = false;
         if (matchId.Length == 0)
             return;
         if (JsonRead.Int(reply, "battle_mode") is int mode)
             BattleManager._PVP_Mode = mode;
-        GameManager._ReconnectionCode = "";
-        JsonRead.Text(reply, "code", ref GameManager._ReconnectionCode);
+        BattleRejoin._Code = "";
+        JsonRead.Text(reply, "code", ref BattleRejoin._Code);
         string address = "";
         if (JsonRead.Text(reply, "address", ref address) && address.Length > 0)
             SetReconnectionAddress(address);
@@ -46,20 +46,20 @@ public partial class HttpManager
         switch (JsonRead.Int(reply, "state"))
         {
             case BattleStateEnded:
-                GameManager._ReconnectionState = GameManager.RECONNECTION_STATE.NONE;
+                BattleRejoin._State = REJOIN_STATE.NONE;
                 ReportLost(matchId);
                 break;
             case BattleStateRunning:
-                GameManager._ReconnectionState = GameManager.RECONNECTION_STATE.RECONNECTING;
+                BattleRejoin._State = REJOIN_STATE.RECONNECTING;
                 // The relay takes the player back by the match id it was handed and its account.
                 SocketManager._LoginMatchID = matchId;
                 SocketManager._LoginAccountID = PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
                 // From the login chain only the state is kept: the chain rejoins after its own look-ups.
                 if (!isloginFunc)
-                    _RelayLoad(GameManager._ReconnectionAddr, GameManager._ReconnectionPort, true, 5f, 3f);
+                    _RelayLoad(BattleRejoin._Addr, BattleRejoin._Port, true, 5f, 3f);
                 break;
             case 0:
-                GameManager._ReconnectionState = GameManager.RECONNECTION_STATE.NONE;
+                BattleRejoin._State = REJOIN_STATE.NONE;
                 break;
         }
         OnUpdate_InterruptedModeDetails(reply);
@@ -105,29 +105,29 @@ public partial class HttpManager
             _BattleLog("battle state: the relay address is not host:port; no rejoin address");
             return;
         }
-        GameManager._ReconnectionAddr = parts[0];
-        GameManager._ReconnectionPort = port;
+        BattleRejoin._Addr = parts[0];
+        BattleRejoin._Port = port;
     }
 
     // Reported lost under the mode the battle was fought in, and the session's mode put back after.
     static void ReportLost(string matchId)
     {
         ARENA_MODE remembered = PlayerSession._arena_mode;
-        if (GameManager._ReconnectionCode.Length == 0 && BattleManager._PVP_Mode == PvpModeReplay)
+        if (BattleRejoin._Code.Length == 0 && BattleManager._PVP_Mode == PvpModeReplay)
             PlayerSession._arena_mode = ARENA_MODE.LOG_BATTLE;
-        else if (GameManager._ReconnectionCode.Length > 0)
+        else if (BattleRejoin._Code.Length > 0)
         {
             // A contest battle's end names its room.
             PlayerSession._arena_mode = ARENA_MODE.GOODWILL_CONTEST;
             if (PlayerSession._GoodWillContestTable is { } contests)
-                contests._cur_gwcd_code = GameManager._ReconnectionCode;
+                contests._cur_gwcd_code = BattleRejoin._Code;
         }
         else if (BattleManager._PVP_Mode == PvpModeGuildWar)
             PlayerSession._arena_mode = ARENA_MODE.GUILD_WAR;
         // A contest battle ends as a contest, naming its room; a mode the session knows ends by its own
         // command (a practice as a loss, not as a leave); otherwise, as at login, the battle page's end
         // picks the command of the match mode the reply named.
-        if (GameManager._ReconnectionCode.Length > 0 || !Request_BattleEnd(BATTLE_RESULT.LOSE, 0, matchId, null))
+        if (BattleRejoin._Code.Length > 0 || !Request_BattleEnd(BATTLE_RESULT.LOSE, 0, matchId, null))
             _EndBattleLost?.Invoke(matchId);
         PlayerSession._arena_mode = remembered;
     }

@@ -64,7 +64,7 @@ public partial class HttpManager
 
     public static void Request_CompetitionStart(string code, string competition_code, Action<bool, object?>? success_func)
     {
-        GlobalManager.SetMatchingAlarm();
+        ClientShell.Current.SetMatchingAlarm();
         _ArenaSearchCallCompetitionStart?.Invoke(true);
         if (Command("CompetitionStart") is not { Data: { } data } request)
             return;

@@ -53,9 +53,9 @@ public partial class HttpManager
                 // The friend request to the co-op partner was refused: the button stays greyed out.
                 _OnCoopFriendRequestRefused?.Invoke();
                 break;
-            case 5662 when data._type == "GuildWarBattleEnd" && App.GameManager._ReconnectionNotExistRoom:
+            case 5662 when data._type == "GuildWarBattleEnd" && BattleRejoin._NotExistRoom:
                 // The battle's room is gone: the attack is cancelled instead of ended.
-                App.GameManager._ReconnectionNotExistRoom = false;
+                BattleRejoin._NotExistRoom = false;
                 SetNetworkClose();
                 Request_GuildWarBattleCancel(null);
                 return true;
@@ -114,7 +114,7 @@ public partial class HttpManager
         tutorials.ClearForRestart();
         if (data._send.ContainsKey("match_id"))
             ArenaMatchingManager.Destroy();
-        App.GameManager.SetTouchRelease();
+        ClientShell.Current.TouchRelease();
         ShowDialog(new HttpErrorDialog { _Text = _GetStringTable(11527), _CenterButtonID = 10004, _Code = code, _OnResult = OnNetworkError_OK_result });
         return true;
     }

@@ -60,7 +60,7 @@ public partial class HttpManager
             return;
         if (TakenByScreen(data._type, code))
         {
-            GameManager.SetTouchRelease();
+            ClientShell.Current.TouchRelease();
             SetNetworkClose();
             return;
         }
@@ -76,8 +76,8 @@ public partial class HttpManager
         ServerErrorMessageData? row = TableStore._ServerErrorMessageTable?.GetData(code);
         if (row == null)
         {
-            GlobalManager._ResourceLoadType = LOAD_TYPE.NONE;
-            GameManager.SetTouchRelease();
+            ClientShell.Current.SetResourceLoad(LOAD_TYPE.NONE);
+            ClientShell.Current.TouchRelease();
             ShowDialog(new HttpErrorDialog
             {
                 _Text = string.Format("{0}\n({1})", _GetStringTable(10017), code),
@@ -90,7 +90,7 @@ public partial class HttpManager
         string text = code switch
         {
             5510 or 5511 or 5513 or 5520 or 5521 or 5512 or 5522 or 5140 => row._Message,
-            5401 => string.Format("{0}\n(PlayerID : {1})", row._Message, PlatformSdk.KARVManager.Instance?._ConflictPlayerID ?? 0),
+            5401 => string.Format("{0}\n(PlayerID : {1})", row._Message, ClientShell.Current.Platform?._ConflictPlayerID ?? 0),
             5127 when SkillStonePackageGrade() is GRADE_TYPE grade && TryFormat(row._Message, StringManager.GradeTypeStringClear(grade)) is { } named => named,
             _ => string.Format("{0}\n({1})", row._Message, code),
         };
@@ -101,13 +101,13 @@ public partial class HttpManager
         else if (code == ForcedSignOutCode)
         {
             // The account was ended: after the dialog the player is signed out and starts again.
-            GlobalManager._ResourceLoadType = LOAD_TYPE.NONE;
-            GameManager.SetTouchRelease();
+            ClientShell.Current.SetResourceLoad(LOAD_TYPE.NONE);
+            ClientShell.Current.TouchRelease();
             ShowDialog(new HttpErrorDialog { _Text = string.Format("{0}\n({1})", row._Message, code), _CenterButtonID = 10004, _Code = code, _OnResult = _ => OnNetworkError_Logout() });
             return;
         }
         // At the title, after a login of this run, a busy server is asked again later without a word.
-        if (code == 6001 && GlobalManager._SceneType == SCENE_TYPE.TITLE && GlobalManager._IsDidLogin)
+        if (code == 6001 && ClientShell.Current.IsAtTitleAfterLogin)
         {
             _isErrorContinue = false;
             _isErrorWait = true;
@@ -118,8 +118,8 @@ public partial class HttpManager
         switch (row._MessageType)
         {
             case SERVER_ERROR_MESSAGE_TYPE.MESSAGE_TITLE:
-                GlobalManager._ResourceLoadType = LOAD_TYPE.NONE;
-                GameManager.SetTouchRelease();
+                ClientShell.Current.SetResourceLoad(LOAD_TYPE.NONE);
+                ClientShell.Current.TouchRelease();
                 // A battle under way stops where it is: the game starts again from the title.
                 if (BattleManager.Running is { } battle)
                     battle._isFixedUpdate = false;
@@ -127,15 +127,15 @@ public partial class HttpManager
                 ShowDialog(new HttpErrorDialog { _Text = text, _CenterButtonID = 10004, _Code = code, _OnResult = OnNetworkError_OK_result });
                 break;
             case SERVER_ERROR_MESSAGE_TYPE.FORCE_TITLE:
-                GlobalManager._ResourceLoadType = LOAD_TYPE.NONE;
-                GameManager.SetTouchRelease();
+                ClientShell.Current.SetResourceLoad(LOAD_TYPE.NONE);
+                ClientShell.Current.TouchRelease();
                 Restart();
                 break;
             case SERVER_ERROR_MESSAGE_TYPE.MESSAGE_NONE:
                 _isErrorContinue = false;
                 break;
             case SERVER_ERROR_MESSAGE_TYPE.MESSAGE_LOBBY:
-                GlobalManager._ResourceLoadType = LOAD_TYPE.NONE;
+                ClientShell.Current.SetResourceLoad(LOAD_TYPE.NONE);
                 ShowDialog(new HttpErrorDialog { _Text = text, _CenterButtonID = 10004, _Code = code, _OnResult = OnNetworkError_Lobby });
                 break;
             case SERVER_ERROR_MESSAGE_TYPE.MESSAGE_LOBBY_BATTLE_END:
@@ -209,7 +209,7 @@ public partial class HttpManager
 
     // Signed out through the platform; once that succeeds the rune workshop forgets its choices and the game starts again.
     static void OnNetworkError_Logout() =>
-        PlatformSdk.KARVManager.Instance?.LogOut(signedOut =>
+        ClientShell.Current.Platform?.LogOut(signedOut =>
         {
             if (signedOut)
                 _OnSignedOut?.Invoke();

@@ -1,7 +1,6 @@
 // The inn mission commands: the slot list, exchanging, dispatching (one or a batch) and
 // collecting missions. After a list or reward the client schedules the completion and list-up
 // notifications and arms the red-dot timer of the earliest running mission.
-using Vorlinge.PlatformSdk;
 
 namespace Vorlinge.Api.Requests;
 
@@ -254,7 +253,7 @@ public partial class HttpManager
 
     sealed partial class RealmState
     {
-        public Action<NOTIFICATION_TYPE, long> _RegisterLocalPush = static (type, seconds) => KARVManager.Instance?.RegisterLocalPush(type, seconds);
-        public Action<NOTIFICATION_TYPE> _UnregisterLocalPush = static type => KARVManager.Instance?.UnregisterLocalPush(type, true);
+        public Action<NOTIFICATION_TYPE, long> _RegisterLocalPush = static (type, seconds) => ClientShell.Current.Platform?.RegisterLocalPush(type, seconds);
+        public Action<NOTIFICATION_TYPE> _UnregisterLocalPush = static type => ClientShell.Current.Platform?.UnregisterLocalPush(type, true);
     }
 }

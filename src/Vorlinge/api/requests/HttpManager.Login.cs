@@ -80,7 +80,7 @@ public partial class HttpManager
     public static void OnReceive_Login(JsonNode reply, JsonObject sent, object? deviceId)
     {
         _IsDidLogin = true;
-        App.GlobalManager._IsDidLogin = true;
+        ClientShell.Current.OnLoggedIn();
         if (JsonRead.AsText((reply as JsonObject)?["cipher"]) is { Length: > 0 } cipher)
             NetworkManager.SetNetworkInfo_Web(cipher);
         UserTable? ut = PlayerSession._UserTable;
@@ -103,7 +103,7 @@ public partial class HttpManager
         }
         ut._UserUpdateTable?.AddDataAll();
         // Signed in to the game too: the platform may now hand over coupons and promoted purchases.
-        PlatformSdk.KARVManager.Instance?.SetEnable_UserEngagement(true);
+        ClientShell.Current.Platform?.SetEnable_UserEngagement(true);
     }
 
     /// <summary>

@@ -86,7 +86,7 @@ public partial class HttpManager
         if (level == levelBefore)
             return;
         ut._UserUpdateTable?.UpdateData(USER_UPDATE_GET.LAB);
-        PlatformSdk.KARVManager.Instance?.SendAttributionEvent_FirstLevelAchieved(level);
+        ClientShell.Current.Platform?.SendAttributionEvent_FirstLevelAchieved(level);
     }
 
     /// <summary>An owned monster's row takes the object's members; a monster the player does not hold changes nothing.</summary>

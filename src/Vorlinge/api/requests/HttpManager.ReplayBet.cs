@@ -1,7 +1,6 @@
 // Replay betting, the cheer tab of the TV: two entries at a time (light and heavy), each a replay
 // of a finished match; the player bets on one side at a grade before the betting time ends, and
 // collects the reward the server grants by whether that side won.
-using Vorlinge.PlatformSdk;
 
 namespace Vorlinge.Api.Requests;
 

@@ -1,7 +1,6 @@
 // The rune commands: the inventory (fetched once), crafting, enchanting, locking, selling and
 // equipping a monster's runes. Enchant and sale replies do not list the runes that are gone:
 // the handler removes the ids its own request sent.
-using Vorlinge.UI.Widgets.Info;
 
 namespace Vorlinge.Api.Requests;
 

@@ -6,14 +6,14 @@ namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
-    /// <summary>Shows (true) or hides (false) the wait panel, by default the UI camera's; called on changes only.</summary>
+    /// <summary>Shows (true) or hides (false) the wait panel, by default the client shell's; called on changes only.</summary>
     public static ref Action<bool>? _OnWaitPanel => ref InRealm._OnWaitPanel;
 
     bool _isWaitPanel;
 
-    protected override void OnTouchLock() => GameManager.SetTouchLock();
+    protected override void OnTouchLock() => ClientShell.Current.TouchLock();
 
-    protected override void OnTouchUnLock() => GameManager.SetTouchUnLock();
+    protected override void OnTouchUnLock() => ClientShell.Current.TouchUnlock();
 
     protected override void OnWaitScreen_Start(HttpData? data)
     {
@@ -29,17 +29,7 @@ public partial class HttpManager
         if (_isWaitPanel == show)
             return;
         _isWaitPanel = show;
-        (_OnWaitPanel ?? ShowCameraWaitPanel)(show);
-    }
-
-    static void ShowCameraWaitPanel(bool show)
-    {
-        if (UI.Framework.Core.Camera2D.Current is not { } camera)
-            return;
-        if (show)
-            camera.OnWaitScreen_Start();
-        else
-            camera.OnWaitScreen_End();
+        (_OnWaitPanel ?? ClientShell.Current.ShowWaitPanel)(show);
     }
 
     /// <summary>The relay, match-making and spectate clients are shut down and their singletons destroyed.</summary>

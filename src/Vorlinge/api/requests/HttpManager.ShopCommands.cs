@@ -1,7 +1,6 @@
 // The shop commands: one shop's list with its cache rule and refresh timers, and buying an item
 // for game currency. An in-app item never sends a command here: it goes to the store road,
 // which credits it through "ShopProductInApp" once the store was paid.
-using Vorlinge.PlatformSdk;
 
 namespace Vorlinge.Api.Requests;
 
@@ -207,11 +206,11 @@ public partial class HttpManager
                 setup.SetInAppShopData(shop_type, [.. option_ids ?? []]);
                 DeviceState.SaveUserSetup();
             }
-            KARVManager? karv = KARVManager.Instance;
+            IPlatformAccount? karv = ClientShell.Current.Platform;
             if (karv?._InAppServer is HttpInAppServer server)
                 (server.ShopType, server.OptionIds) = ((int)shop_type, option_ids);
             UserShopTable.BuyInApp(usid, karv != null,
-                done => karv!.BuyInAppProduct(usid._marketpID, r => done(r == KARVManager.INAPP_RESULT.SUCCESS)),
+                done => karv!.BuyStoreProduct(usid._marketpID, done),
                 ok => success_func?.Invoke(ok, null));
             return;
         }
@@ -326,7 +325,7 @@ public partial class HttpManager
             guildShop._IsRequest = -1;
             PlayerSession._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.GUILD_SHOP_RESET)?.Reset();
         }
-        if (shopType == SHOP_TYPE.SUMMON && PlatformSdk.KARVManager.Instance is { } karv)
+        if (shopType == SHOP_TYPE.SUMMON && ClientShell.Current.Platform is { } karv)
         {
             if (usid._price_currency1 == CURRENCY_TYPE.HONOR_COIN)
                 karv.SendAttributionEvent_FirstGlorySummon5Times();

@@ -51,7 +51,7 @@ public partial class HttpManager
                 RefetchPresets();
                 if (Reattach(TutorialStepPage, true))
                     break;
-                PlatformSdk.KARVManager.Instance?.SendAttributionEvent_TutorialComplete();
+                ClientShell.Current.Platform?.SendAttributionEvent_TutorialComplete();
                 RefetchPresets();
                 Reattach("UI_LobbyMap", true);
                 break;

@@ -80,7 +80,7 @@ public partial class HttpManager
     public static void OnReceive_WorldTournamentStart(JsonNode reply, JsonObject sent, object? obj)
     {
         OnReceive_TournamentStart(reply, TournamentBattleType(PlayerSession._arena_mode));
-        PlatformSdk.KARVManager.Instance?.SendAttributionEvent_WorldtournamentPlay();
+        ClientShell.Current.Platform?.SendAttributionEvent_WorldtournamentPlay();
     }
 
     /// <summary>A tier's battle type is its arena mode plus two; any other tournament mode plays the plain tournament.</summary>

@@ -190,7 +190,7 @@ public sealed class IntroTitleManager : IntroBaseManager
 
     void GameSettingSetCheckFirstRun()
     {
-        if (GameManager._ReconnectionState != GameManager.RECONNECTION_STATE.NONE)
+        if (GameManager._ReconnectionState != REJOIN_STATE.NONE)
         {
             GameManager.LoginPacketProcEnd();
             return;

@@ -29,6 +29,9 @@ public interface IRelayPages
     /// <summary>A short white system text over the screen, two seconds.</summary>
     void ShowSystemText(string text) { }
 
+    /// <summary>A battle rejoined at its ready step starts again now that the relay has the ready.</summary>
+    void OnRejoinedAtReady() { }
+
     /// <summary>A watched battle's result for the watched team, or the cancel dialog when either team cancelled.</summary>
     void ShowSpectateResult(sbyte watchedResult, bool cancel);
 }

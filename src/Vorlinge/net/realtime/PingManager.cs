@@ -63,7 +63,7 @@ public class PingManager : Singleton<PingManager>
             // The per-region logs go out as one crash report, and stay in the log.
             string text = NoRegionReport + ":\n" + report;
             UserDebug.LogWarning(text);
-            App.Reporting.CrashReportManager.SendCrashReportX(text);
+            ClientShell.Current.SendCrashReport(text);
         }
         EndRun(elapsed);
     }

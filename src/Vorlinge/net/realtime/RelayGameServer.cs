@@ -8,7 +8,7 @@ public sealed class RelayGameServer : IRelayGameServer
 {
     public static readonly RelayGameServer Instance = new();
 
-    public bool IsBusy => UICommon_Popup.IsOpen || (HttpManager._isInstance && HttpManager._instance!._IsUsingX());
+    public bool IsBusy => ClientShell.Current.IsDialogOpen || (HttpManager._isInstance && HttpManager._instance!._IsUsingX());
 
     /// <summary>
     /// Queues the background "HeartBeat"; done(true) only when the game server answered it. A beat

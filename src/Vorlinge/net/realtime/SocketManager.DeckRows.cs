@@ -309,6 +309,7 @@ public partial class SocketManager
 
     sealed partial class RealmState
     {
+        public IRelayPages _DefaultPages = RelayPagesAbsent.Instance;
         public UserPresetData _UserPresetData = new();
         public UserRuneTable _UserRuneTable = new();
     }

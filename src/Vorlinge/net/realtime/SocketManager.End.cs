@@ -113,7 +113,7 @@ public partial class SocketManager
         // lose step asks too; the SDK glue sends it once per installation, so it is reported once.
         if (mode is not (GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE) && res.GameResult == (sbyte)EnumGameResult.Lose
             && (PlayerSession._UserTable?._UserTutorialTable?.IsFinishFixedDummyBattle(true) ?? true))
-            PlatformSdk.KARVManager.Instance?.SendAttributionEvent_FirstLoss();
+            ClientShell.Current.Platform?.SendAttributionEvent_FirstLoss();
         BattleManager? bm = Bm;
         int surrender = bm?._surrenderFrame ?? -1;
         if (BattleManager._enemyDisconnectedFrame == -1 && surrender == -1 && (bm?._ForceQuitFrame ?? -1) < 1)
@@ -123,7 +123,7 @@ public partial class SocketManager
                 ShowResultUI();
             if (res.GameResult == (sbyte)EnumGameResult.Win && BattleManager._PVP_Mode == BattleManager.PVP_MODE_REGULAR
                 && mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY)
-                PlatformSdk.KARVManager.Instance?.SendAttributionEvent_RankedBattleWin3Times();
+                ClientShell.Current.Platform?.SendAttributionEvent_RankedBattleWin3Times();
             return;
         }
         if (bm != null && surrender != -1 && bm._FixedUpdateTargetFrame < surrender)

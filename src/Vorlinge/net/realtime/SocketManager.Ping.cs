@@ -116,7 +116,7 @@ public partial class SocketManager
 
     // An unreadable answer still counts as answered; the report tells which relay sent what.
     void ReportUnreadablePong(string handler, byte[] bytes) =>
-        App.Reporting.CrashReportManager.SendCrashReportX(UnreadablePongReport(handler, _HostName, bytes));
+        ClientShell.Current.SendCrashReport(UnreadablePongReport(handler, _HostName, bytes));
 
     /// <summary>
     /// Records the state for the battle screen, which draws its indicator from it after every frame;

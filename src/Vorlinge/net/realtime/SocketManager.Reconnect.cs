@@ -15,12 +15,15 @@ public partial class SocketManager
     public IRelayGameServer _GameServer = RelayGameServer.Instance;
 
     /// <summary>The screens the relay shows its dialogs and results through.</summary>
-    public IRelayPages _Pages = RelayPages.Instance;
+    public IRelayPages _Pages = _DefaultPages;
+
+    /// <summary>The screens a new relay client starts with: none until the client sets its own at start-up.</summary>
+    public static IRelayPages _DefaultPages { get => InRealm._DefaultPages; set => InRealm._DefaultPages = value; }
 
     // The current client's, or the game's own when there is no client.
     static IRelayGameServer GameServer => _isInstance ? _instance!._GameServer : RelayGameServer.Instance;
 
-    static IRelayPages Pages => _isInstance ? _instance!._Pages : RelayPages.Instance;
+    internal static IRelayPages Pages => _isInstance ? _instance!._Pages : _DefaultPages;
 
     /// <summary>Heart-beats sent by the gate; diagnostic.</summary>
     public int _HeartBeatRequests;

@@ -200,7 +200,7 @@ public partial class SocketManager
             return;
         }
         // An interrupted contest battle needs its room: without it the battle is lost as a contest.
-        string code = App.GameManager._ReconnectionCode;
+        string code = BattleRejoin._Code;
         GoodWillContestTable? contests = PlayerSession._GoodWillContestTable;
         GoodWillContestData? room = code.Length > 0 ? contests?.FindGoodWillContest(code) : null;
         if (code.Length > 0 && room == null)
@@ -274,8 +274,8 @@ public partial class SocketManager
     {
         if (PlayerSession._ArenaResult == 100)
             return;
-        if (App.GameManager._ReconnectionCode.Length > 0)
-            EnterContest(PlayerSession._GoodWillContestTable, App.GameManager._ReconnectionCode);
+        if (BattleRejoin._Code.Length > 0)
+            EnterContest(PlayerSession._GoodWillContestTable, BattleRejoin._Code);
         _ReconnectionNotExistRoom = result == (short)EnumErrorCode.NotExistRoom;
         EndLostReconnection();
     }
@@ -285,8 +285,8 @@ public partial class SocketManager
     void EndLostReconnection()
     {
         GameServer.Request_BattleLost();
-        App.GameManager._ReconnectionState = App.GameManager.RECONNECTION_STATE.NONE;
-        App.GameManager._ReconnectionCode = "";
+        BattleRejoin._State = REJOIN_STATE.NONE;
+        BattleRejoin._Code = "";
         _ReconnectionCheck = 0;
         Shutdown();
         _OnReconnectionHandled?.Invoke();

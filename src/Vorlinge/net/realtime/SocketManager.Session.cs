@@ -75,15 +75,23 @@ public partial class SocketManager
         _CurrentConnectStatus = false;
     }
 
-    readonly TouchLockToken _touchLock = new();
+    // This client's one share of the touch lock: taken twice it holds one lock, freed twice it frees one.
+    bool _touchLockHeld;
 
     /// <summary>Takes or frees the client's one touch lock: the player waits from the load to the login reply and from the loading request to its reply.</summary>
     public void SetLockActive(bool isActive)
     {
-        if (isActive)
-            _touchLock.Take();
-        else
-            _touchLock.Release();
+        IClientShell shell = ClientShell.Current;
+        if (isActive && !_touchLockHeld && shell.HasTouchLock)
+        {
+            _touchLockHeld = true;
+            shell.TouchLock();
+        }
+        else if (!isActive && _touchLockHeld)
+        {
+            _touchLockHeld = false;
+            shell.TouchUnlock();
+        }
     }
 
     /// <summary>The battle screen's lost-link icon: lit by a disconnection, put out by the relogin or master-login reply.</summary>
@@ -270,13 +278,13 @@ public partial class SocketManager
         _resGameReady = true;
         // The loading panel's text turns from the progress to the wait for the opponent.
         if (_ReconnectionCheck == 0)
-            AppScenes.ShowOpponentWait();
+            ClientShell.Current.ShowOpponentWait();
         // A battle resumed at its ready step restarts here once the relay has the ready.
         if (_ReconnectionCheck == (short)EnumErrorCode.StateWaitReady)
         {
             if (!RuntimeControlManager.IsShouldControl("1_115", false))
                 _ReconnectionCheck = 0;
-            Battle.Presentation.GameEvent.SetStartForReconnection();
+            Pages.OnRejoinedAtReady();
         }
     }
 

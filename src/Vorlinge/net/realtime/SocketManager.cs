@@ -71,7 +71,7 @@ public partial class SocketManager : SingletonTcp<SocketManager>
         Battle.Simulation.BattleManager._enemyDisconnectedFrame = -1;
         SetErrorInit();
         // A room the last reconnection found gone belongs to that battle, not to this one.
-        App.GameManager._ReconnectionNotExistRoom = false;
+        BattleRejoin._NotExistRoom = false;
         BattleRelay.Attach(this);
         base.OnCreateX();
     }

@@ -159,7 +159,7 @@ public sealed class SpectateRecord
         if (!T._show_final_attack || T._spectateresult is not { Length: 2 } results)
             return;
         T._show_final_attack = false;
-        Battle.Presentation.GameEvent.HandleSpectateResult(results[(int)Math.Clamp(T._teamNum, 0, 1)]);
+        SocketManager.Pages.ShowSpectateResult(results[(int)Math.Clamp(T._teamNum, 0, 1)], false);
     }
 
     /// <summary>A departure before the battle, or the stream's end, while no departure frame is known ends the draft once.</summary>

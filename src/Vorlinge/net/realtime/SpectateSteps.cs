@@ -39,10 +39,16 @@ public static class SpectateSteps
         PlayerSession._game_mode = GAME_MODE.LOBBY;
         PlayerSession._last_game_mode = GAME_MODE.LOBBY;
         // Once the player has read why, the contest room hears that the player is back.
-        UICommon_Popup.OpenSystem(StringTable.GetText(RelayPages.TitleText), StringTable.GetText(AbandonText),
-            StringTable.GetText(RelayPages.ButtonText), false,
-            (_, _, _) => { if (room != null) Battle.Simulation.BattleManager._SendContestState?.Invoke(room, 0, "", "", 0); }, null);
+        ClientShell.Current.ShowDialog(new HttpErrorDialog
+        {
+            _Text = StringTable.GetText(AbandonText),
+            _CenterButtonID = DialogButtonText,
+            _OnResult = _ => { if (room != null) Battle.Simulation.BattleManager._SendContestState?.Invoke(room, 0, "", "", 0); },
+        });
     }
+
+    // The dialogs' one button.
+    const int DialogButtonText = 10004;
 
     /// <summary>The text of a watched match cancelled before the delay filled (a co-op match has its own key).</summary>
     public const int MatchCancelledText = 768000;
@@ -55,19 +61,23 @@ public static class SpectateSteps
     /// </summary>
     public static void MatchCancelled()
     {
-        AppScenes.FadeIn(0.5f);
+        ClientShell.Current.FadeIn(0.5f);
         string text = Battle.Simulation.BattleManager._isCoop
             ? StringTable.GetText(CoopMatchCancelledKey)
             : StringTable.GetText(MatchCancelledText);
-        UICommon_Popup.OpenSystem(StringTable.GetText(RelayPages.TitleText), text, StringTable.GetText(RelayPages.ButtonText), false,
-            static (_, result, _) =>
+        ClientShell.Current.ShowDialog(new HttpErrorDialog
+        {
+            _Text = text,
+            _CenterButtonID = DialogButtonText,
+            _OnResult = static result =>
             {
-                if (result != POPUP_RESULT.RESULT_CENTER)
+                if (result != HttpErrorDialog.RESULT.RESULT_CENTER)
                     return;
                 PlayerSession.OnDeckClear();
                 PlayerSession._UserTable?.OnUpdate(false);
-                GameManager.OnClick_MainX();
-            }, null);
+                ClientShell.Current.BackToMain();
+            },
+        });
     }
 
     /// <summary>
@@ -79,12 +89,12 @@ public static class SpectateSteps
     {
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         TakeReadyDecks(ready);
-        GlobalManager._ResourceLoadType = LOAD_TYPE.ARENA_REPLAY;
+        ClientShell.Current.SetResourceLoad(LOAD_TYPE.ARENA_REPLAY);
         jUtil.GetStageSetting(ready._Grade, ready._def_table?._account_id ?? 0, ARENA_MATCH_TYPE.USER, barrierId, out string events,
             out string scene, false, -1);
         if (PlayerSession._def_table is BaseDeckData def)
             def._EventList = events;
-        AppScenes.LoadLevelFaded(scene, LoadFade);
+        ClientShell.Current.LoadSceneFaded(scene, LoadFade);
     }
 
     /// <summary>
@@ -96,7 +106,7 @@ public static class SpectateSteps
     {
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         TakeReadyDecks(ready);
-        GlobalManager._ResourceLoadType = LOAD_TYPE.ARENA_REPLAY;
+        ClientShell.Current.SetResourceLoad(LOAD_TYPE.ARENA_REPLAY);
         if (PlayerSession._UserArenaReplayTable is { } replay)
         {
             replay._IsCheer = cheer;
@@ -112,7 +122,7 @@ public static class SpectateSteps
         if (Api.Core.PlayerManager._instance is { } pm)
             pm._ReplayPlayPath = path;
         UserDebug.Log($"replay: {PlayerSession._UserArenaReplayTable?._match_id} on the stage {scene}");
-        AppScenes.LoadLevelFaded(AppScenes.BattleScene, LoadFade);
+        ClientShell.Current.LoadSceneFaded(null, LoadFade);
     }
 
     /// <summary>The prepared match's three decks, their hit points reset, fill the battle's deck slots; the second team's go.</summary>

@@ -86,7 +86,7 @@ public sealed class StartupRig : IDisposable
         HttpManager._ServerUrl = "";
         HttpManager._SetPreference = null;
         HttpManager._AddLoginErrorMessage = null;
-        GameManager._ReconnectionState = GameManager.RECONNECTION_STATE.NONE;
+        GameManager._ReconnectionState = REJOIN_STATE.NONE;
         (GameManager._ReconnectionAddr, GameManager._ReconnectionPort, GameManager._ReconnectionCode) = ("", 0, "");
         GameManager._ReconnectionNotExistRoom = false;
         GameManager._ReconnectionCheck = msg.EnumErrorCode.SUCCESS;

@@ -286,6 +286,6 @@ public sealed class StartupToLobbyTests : IDisposable
         Assert.Equal(["Login", "ArenaBattleState", "SocketManager.Load", "LoginChatInfo", "ArenaInfo"], log.Split('\n')[..5]);
         // The relay had no such room: nothing to go back to, so the title led to the lobby.
         Assert.True(GameManager._ReconnectionNotExistRoom);
-        Assert.Equal(GameManager.RECONNECTION_STATE.NONE, GameManager._ReconnectionState);
+        Assert.Equal(REJOIN_STATE.NONE, GameManager._ReconnectionState);
     }
 }

@@ -66,6 +66,8 @@ public sealed class RelayPages : IRelayPages
     public void ShowSystemText(string text) =>
         UI.Framework.Core.Camera2D.FadeSystemTextX(text, UI.Framework.Core.SYSTEM_MESSAGE_TYPE.SYSTEM_IN, "FFFFFF", 2f);
 
+    public void OnRejoinedAtReady() => Battle.Presentation.GameEvent.SetStartForReconnection();
+
     /// <summary>The battle's result handling of a watched match: the cancel dialog when either side cancelled, else the result view.</summary>
     public void ShowSpectateResult(sbyte watchedResult, bool cancel)
     {

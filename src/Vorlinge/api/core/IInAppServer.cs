@@ -1,4 +1,4 @@
-namespace Vorlinge.PlatformSdk;
+namespace Vorlinge.Api.Core;
 
 /// <summary>
 /// The game server's check of a store receipt ("ShopProductInApp"): credits the goods once and
