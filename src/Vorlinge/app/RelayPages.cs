@@ -3,7 +3,7 @@
 // page), the draft page is found on the page stack by its name; a watched battle's result goes to
 // the battle's own result handling.
 
-namespace Vorlinge.Net.Realtime;
+namespace Vorlinge.App;
 
 public sealed class RelayPages : IRelayPages
 {

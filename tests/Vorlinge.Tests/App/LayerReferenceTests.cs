@@ -1,4 +1,4 @@
-// The client's layers, read from the built assembly: the request and realtime layers sit below
+// The client's layers, read from the built assemblies: the request and realtime layers sit below
 // the pages and never name a page, a widget or the page manager; the widgets never name a page.
 // A reply hands its result to the page that asked (a typed result, an event or a hook the page
 // sets), so a page can change without the request layer knowing it.
@@ -17,6 +17,7 @@ public sealed class LayerReferenceTests
     public void Lower_layers_name_no_page_widget_or_page_manager()
     {
         var found = LayerScan.Read(typeof(UiManager).Assembly.Location)
+            .Concat(LayerScan.Read(typeof(HttpManager).Assembly.Location))
             .Where(r => Forbidden(r.Source, r.Target))
             .Select(r => $"{r.Source} -> {r.Target}")
             .Distinct()

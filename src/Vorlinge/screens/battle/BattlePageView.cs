@@ -301,8 +301,8 @@ public sealed class BattlePageView : ILayeredPresentation
     {
         int text = coop && TableStore._StringTable?.GetData_Index(CoopCancelledKey, "") is int id and >= 0 ? id : CancelledText;
         string message = StringTable.GetText(text);
-        UI.Framework.Dialogs.UICommon_Popup.OpenSystem(StringTable.GetText(Net.Realtime.RelayPages.TitleText), message,
-            StringTable.GetText(Net.Realtime.RelayPages.ButtonText), false, OnCancelledMatchClosed, null);
+        UI.Framework.Dialogs.UICommon_Popup.OpenSystem(StringTable.GetText(RelayPages.TitleText), message,
+            StringTable.GetText(RelayPages.ButtonText), false, OnCancelledMatchClosed, null);
         Inner.OpenCancelledMatch(coop);
     }
 
@@ -314,7 +314,7 @@ public sealed class BattlePageView : ILayeredPresentation
         PlayerSession.OnDeckClear();
         PlayerSession._UserTable?.OnUpdate(false);
         // A draft still open takes its own road down; the lobby is not loaded under it.
-        if (Net.Realtime.RelayPages.Instance.FindBanPickPage() is { } draft)
+        if (RelayPages.Instance.FindBanPickPage() is { } draft)
         {
             draft.ErrorProcess();
             return;

@@ -18,7 +18,7 @@ public partial class HttpManager
     /// <summary>Back to the lobby after a dropped request; by default the lobby scene loads.</summary>
     public static ref Action? _OnReturnLobby => ref InRealm._OnReturnLobby;
 
-    /// <summary>A fading system text (rows of the system-message kind); by default the UI camera's.</summary>
+    /// <summary>A fading system text (rows of the system-message kind); by default the client shell's.</summary>
     public static ref Action<string>? _OnSystemText => ref InRealm._OnSystemText;
 
     /// <summary>Texts of the dialogs by string-table id; "#id" without a row, so a missing text still names itself.</summary>
