@@ -13,8 +13,21 @@ internal readonly struct RaylibLitShapes
 {
     private const int SphereRings = 8, SphereSlices = 14, RoundSides = 14;
 
+    /// <summary>How finely a round shape is laid: rings and slices of a ball, sides of a tube (its caps take half the rings).</summary>
+    public readonly record struct Detail(int Rings, int Slices, int Sides)
+    {
+        /// <summary>Smooth at any size the window shows.</summary>
+        public static readonly Detail Fine = new(SphereRings, SphereSlices, RoundSides);
+
+        /// <summary>
+        /// For a shape a few pixels across: at a radius of twelve pixels its outline strays less
+        /// than a pixel from the fine one's, for under a third of the triangles.
+        /// </summary>
+        public static readonly Detail Coarse = new(4, 8, 8);
+    }
+
     // Unit-sphere directions of the rings and slices, worked out once: a fact of the geometry.
-    private static readonly Vector3[] SpherePoints = BuildSphere();
+    private static readonly Vector3[] SpherePoints = BuildSphere(Detail.Fine);
 
     private readonly Vector3 _light;
 
@@ -69,13 +82,17 @@ internal readonly struct RaylibLitShapes
     }
 
     /// <summary>The unit sphere's triangles, their points also their normals.</summary>
-    public static IEnumerable<Vector3> SphereTriangles()
+    public static IEnumerable<Vector3> SphereTriangles() => SphereTriangles(Detail.Fine);
+
+    public static IEnumerable<Vector3> SphereTriangles(Detail detail)
     {
-        for (int r = 0; r < SphereRings; r++)
-            for (int s = 0; s < SphereSlices; s++)
+        Vector3[] points = detail == Detail.Fine ? SpherePoints : BuildSphere(detail);
+        int slices = detail.Slices;
+        for (int r = 0; r < detail.Rings; r++)
+            for (int s = 0; s < slices; s++)
             {
-                Vector3 p00 = SpherePoints[r * (SphereSlices + 1) + s], p01 = SpherePoints[r * (SphereSlices + 1) + s + 1];
-                Vector3 p10 = SpherePoints[(r + 1) * (SphereSlices + 1) + s], p11 = SpherePoints[(r + 1) * (SphereSlices + 1) + s + 1];
+                Vector3 p00 = points[r * (slices + 1) + s], p01 = points[r * (slices + 1) + s + 1];
+                Vector3 p10 = points[(r + 1) * (slices + 1) + s], p11 = points[(r + 1) * (slices + 1) + s + 1];
                 // The quad p00-p10-p11-p01 as two triangles.
                 yield return p00;
                 yield return p10;
@@ -103,12 +120,15 @@ internal readonly struct RaylibLitShapes
     /// The triangles of a tube around <paramref name="axis"/> (u and v across it), closed by flat caps
     /// or, <paramref name="capped"/>, by half spheres.
     /// </summary>
-    public static IEnumerable<RoundVertex> RoundTriangles(Vector3 u, Vector3 v, Vector3 axis, bool capped)
+    public static IEnumerable<RoundVertex> RoundTriangles(Vector3 u, Vector3 v, Vector3 axis, bool capped) =>
+        RoundTriangles(u, v, axis, capped, Detail.Fine);
+
+    public static IEnumerable<RoundVertex> RoundTriangles(Vector3 u, Vector3 v, Vector3 axis, bool capped, Detail detail)
     {
-        const int Bands = SphereRings / 2;
-        for (int i = 0; i < RoundSides; i++)
+        int bands = detail.Rings / 2;
+        for (int i = 0; i < detail.Sides; i++)
         {
-            Vector3 n0 = Around(u, v, i), n1 = Around(u, v, i + 1);
+            Vector3 n0 = Around(u, v, i, detail.Sides), n1 = Around(u, v, i + 1, detail.Sides);
             // The side panel between n0 and n1.
             foreach (RoundVertex q in Quad(new(n0, false, n0), new(n0, true, n0), new(n1, true, n1), new(n1, false, n1)))
                 yield return q;
@@ -123,9 +143,9 @@ internal readonly struct RaylibLitShapes
                 continue;
             }
             // The bands of the half spheres, from their rims up.
-            for (int b = 0; b < Bands; b++)
+            for (int b = 0; b < bands; b++)
             {
-                float a0 = MathF.PI / 2f * b / Bands, a1 = MathF.PI / 2f * (b + 1) / Bands;
+                float a0 = MathF.PI / 2f * b / bands, a1 = MathF.PI / 2f * (b + 1) / bands;
                 for (int end = 1; end >= 0; end--)
                 {
                     bool atEnd = end == 1;
@@ -167,9 +187,9 @@ internal readonly struct RaylibLitShapes
 
     private static Vector3 Cap(Vector3 side, Vector3 dir, float angle) => side * MathF.Cos(angle) + dir * MathF.Sin(angle);
 
-    private static Vector3 Around(Vector3 u, Vector3 v, int i)
+    private static Vector3 Around(Vector3 u, Vector3 v, int i, int sides)
     {
-        float a = MathF.Tau * i / RoundSides;
+        float a = MathF.Tau * i / sides;
         return u * MathF.Cos(a) + v * MathF.Sin(a);
     }
 
@@ -204,16 +224,17 @@ internal readonly struct RaylibLitShapes
         Rlgl.Vertex3f(c.X, c.Y, c.Z);
     }
 
-    private static Vector3[] BuildSphere()
+    private static Vector3[] BuildSphere(Detail detail)
     {
-        var points = new Vector3[(SphereRings + 1) * (SphereSlices + 1)];
-        for (int r = 0; r <= SphereRings; r++)
+        int rings = detail.Rings, slices = detail.Slices;
+        var points = new Vector3[(rings + 1) * (slices + 1)];
+        for (int r = 0; r <= rings; r++)
         {
-            float polar = MathF.PI * r / SphereRings;
-            for (int s = 0; s <= SphereSlices; s++)
+            float polar = MathF.PI * r / rings;
+            for (int s = 0; s <= slices; s++)
             {
-                float azimuth = MathF.Tau * s / SphereSlices;
-                points[r * (SphereSlices + 1) + s] = new Vector3(MathF.Sin(polar) * MathF.Cos(azimuth), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(azimuth));
+                float azimuth = MathF.Tau * s / slices;
+                points[r * (slices + 1) + s] = new Vector3(MathF.Sin(polar) * MathF.Cos(azimuth), MathF.Cos(polar), MathF.Sin(polar) * MathF.Sin(azimuth));
             }
         }
         return points;

@@ -61,7 +61,20 @@ internal sealed class RaylibShapeBatch : IDisposable
         public float[] Data = new float[InstanceFloats * 64];
     }
 
-    readonly Batch[] _batches = new Batch[4];
+    // A slot for the box and two for each round kind: its fine mesh and its coarse one.
+    readonly Batch[] _batches = new Batch[7];
+
+    static int Slot(Kind kind, bool coarse) => kind == Kind.Box ? 0 : 2 * (int)kind - 1 + (coarse ? 1 : 0);
+
+    // Below this radius on the window a round shape is drawn from its coarse mesh: a crowd of small
+    // figures cost the software rasteriser most of its time in triangles smaller than a pixel or two.
+    const float CoarseBelowPixels = 12f;
+
+    // How many pixels of the window a unit of length covers at a unit's depth in front of the camera
+    // (at any depth for an orthographic camera); the frame's camera sets it before the shapes are added.
+    float _pixelsPerUnit;
+    bool _perspective;
+    Vector3 _eye, _forward;
     Shader? _shader;
     RaylibShaders _build;
     int _viewLoc, _projectionLoc, _lightLoc;
@@ -96,6 +109,7 @@ internal sealed class RaylibShapeBatch : IDisposable
     unsafe void Draw(IReadOnlyList<DrawCommand3D> commands, Camera3D camera, Func<Vector3, Vector3> toWindow, DrawFog? fog, bool fogged)
     {
         foreach (Batch b in _batches) b.Count = 0;
+        Measure(camera);
         foreach (DrawCommand3D command in commands)
         {
             if (command.Fogged != fogged || !Takes(command)) continue;
@@ -103,7 +117,7 @@ internal sealed class RaylibShapeBatch : IDisposable
             {
                 case BoxCommand b:
                     Vector3 h = Vector3.Abs(b.Size) / 2f; // turned inside out, the faces would be culled
-                    Add(Kind.Box, toWindow(b.Center), Vector3.Zero, new(h.X, 0, 0), new(0, h.Y, 0), new(0, 0, h.Z), b.Color);
+                    Add(Kind.Box, false, toWindow(b.Center), Vector3.Zero, new(h.X, 0, 0), new(0, h.Y, 0), new(0, 0, h.Z), b.Color);
                     break;
                 case SphereCommand s:
                     AddSphere(toWindow(s.Center), s.Radius, s.Color);
@@ -142,7 +156,32 @@ internal sealed class RaylibShapeBatch : IDisposable
     }
 
     void AddSphere(Vector3 center, float radius, Vorlinge.Engine.Color color) =>
-        Add(Kind.Sphere, center, Vector3.Zero, new(radius, 0, 0), new(0, radius, 0), new(0, 0, radius), color);
+        Add(Kind.Sphere, Coarse(center, radius), center, Vector3.Zero, new(radius, 0, 0), new(0, radius, 0), new(0, 0, radius), color);
+
+    void Measure(Camera3D camera)
+    {
+        float height = Math.Max(1, Raylib.GetScreenHeight());
+        _perspective = camera.Projection == Raylib_cs.CameraProjection.Perspective;
+        _eye = camera.Position;
+        Vector3 forward = camera.Target - camera.Position;
+        _forward = forward.LengthSquared() > 1e-12f ? Vector3.Normalize(forward) : -Vector3.UnitZ;
+        float fovy = Math.Max(camera.FovY, 1e-3f);
+        // A perspective camera's field of view is an angle; an orthographic one's the height it sees.
+        _pixelsPerUnit = _perspective ? height / 2f / MathF.Tan(fovy * MathF.PI / 360f) : height / fovy;
+    }
+
+    // Whether a round shape of this radius here covers so few pixels that its coarse mesh looks the same.
+    bool Coarse(Vector3 at, float radius)
+    {
+        float pixels = radius * _pixelsPerUnit;
+        if (_perspective)
+        {
+            float depth = Vector3.Dot(at - _eye, _forward);
+            if (depth <= radius) return false;
+            pixels /= depth;
+        }
+        return pixels < CoarseBelowPixels;
+    }
 
     // A round shape along start-end: its unit frame's z is the axis and x, y the frame the lit
     // shapes choose around it, so the sides fall where they always did.
@@ -154,12 +193,14 @@ internal sealed class RaylibShapeBatch : IDisposable
             if (kind == Kind.Capsule) AddSphere(start, radius, color);
             return;
         }
-        Add(kind, start, end - start, u * radius, v * radius, axis * radius, color);
+        // Judged at the nearer end, where it looks largest.
+        Vector3 near = Vector3.Dot(start - _eye, _forward) <= Vector3.Dot(end - _eye, _forward) ? start : end;
+        Add(kind, Coarse(near, radius), start, end - start, u * radius, v * radius, axis * radius, color);
     }
 
-    void Add(Kind kind, Vector3 origin, Vector3 span, Vector3 x, Vector3 y, Vector3 z, Vorlinge.Engine.Color color)
+    void Add(Kind kind, bool coarse, Vector3 origin, Vector3 span, Vector3 x, Vector3 y, Vector3 z, Vorlinge.Engine.Color color)
     {
-        Batch b = _batches[(int)kind];
+        Batch b = _batches[Slot(kind, coarse)];
         if ((b.Count + 1) * InstanceFloats > b.Data.Length) Array.Resize(ref b.Data, b.Data.Length * 2);
         Span<float> d = b.Data.AsSpan(b.Count++ * InstanceFloats, InstanceFloats);
         Put(d, 0, origin);
@@ -216,10 +257,14 @@ internal sealed class RaylibShapeBatch : IDisposable
         _projectionLoc = Raylib.GetShaderLocation(shader, "projection");
         _lightLoc = Raylib.GetShaderLocation(shader, "light");
         _fogLoc = RaylibFog.Locations.Of(shader);
-        _batches[(int)Kind.Box] = Load(BoxMesh());
-        _batches[(int)Kind.Sphere] = Load(SphereMesh());
-        _batches[(int)Kind.Cylinder] = Load(RoundMesh(capped: false));
-        _batches[(int)Kind.Capsule] = Load(RoundMesh(capped: true));
+        _batches[Slot(Kind.Box, false)] = Load(BoxMesh());
+        foreach (bool coarse in (ReadOnlySpan<bool>)[false, true])
+        {
+            RaylibLitShapes.Detail detail = coarse ? RaylibLitShapes.Detail.Coarse : RaylibLitShapes.Detail.Fine;
+            _batches[Slot(Kind.Sphere, coarse)] = Load(SphereMesh(detail));
+            _batches[Slot(Kind.Cylinder, coarse)] = Load(RoundMesh(capped: false, detail));
+            _batches[Slot(Kind.Capsule, coarse)] = Load(RoundMesh(capped: true, detail));
+        }
         return true;
     }
 
@@ -300,20 +345,20 @@ internal sealed class RaylibShapeBatch : IDisposable
         return mesh;
     }
 
-    static List<float> SphereMesh()
+    static List<float> SphereMesh(RaylibLitShapes.Detail detail)
     {
         var mesh = new List<float>();
-        foreach (Vector3 p in RaylibLitShapes.SphereTriangles())
+        foreach (Vector3 p in RaylibLitShapes.SphereTriangles(detail))
             Vertex(mesh, p, 0f, p);
         return mesh;
     }
 
     // A tube of unit radius along z from 0 to 1, closed by flat caps or by half spheres.
-    static List<float> RoundMesh(bool capped)
+    static List<float> RoundMesh(bool capped, RaylibLitShapes.Detail detail)
     {
         var mesh = new List<float>();
         Vector3 u = Vector3.UnitX, v = Vector3.UnitY, axis = Vector3.UnitZ;
-        foreach (RaylibLitShapes.RoundVertex r in RaylibLitShapes.RoundTriangles(u, v, axis, capped))
+        foreach (RaylibLitShapes.RoundVertex r in RaylibLitShapes.RoundTriangles(u, v, axis, capped, detail))
             Vertex(mesh, r.Offset, r.AtEnd ? 1f : 0f, r.Normal);
         return mesh;
     }
