@@ -47,12 +47,7 @@ public sealed class ChatHistory : IDisposable
     {
         lock (_lock)
         {
-            using SqliteCommand insert = _connection.CreateCommand();
-            insert.CommandText = sql;
-            insert.Parameters.AddWithValue("$g", owner);
-            insert.Parameters.AddWithValue("$t", type);
-            insert.Parameters.AddWithValue("$a", at);
-            insert.Parameters.AddWithValue("$l", line);
+            using SqliteCommand insert = Command(sql, ("$g", owner), ("$t", type), ("$a", at), ("$l", line));
             insert.ExecuteNonQuery();
         }
     }
@@ -62,18 +57,23 @@ public sealed class ChatHistory : IDisposable
         var lines = new List<(long, string)>();
         lock (_lock)
         {
-            using SqliteCommand select = _connection.CreateCommand();
-            select.CommandText = sql;
-            select.Parameters.AddWithValue("$g", owner);
-            select.Parameters.AddWithValue("$t", type);
-            select.Parameters.AddWithValue("$s", since);
-            select.Parameters.AddWithValue("$n", Math.Clamp(count, 0, MaxPage));
+            using SqliteCommand select = Command(sql, ("$g", owner), ("$t", type), ("$s", since), ("$n", Math.Clamp(count, 0, MaxPage)));
             using SqliteDataReader reader = select.ExecuteReader();
             while (reader.Read())
                 lines.Add((reader.GetInt64(0), reader.GetString(1)));
         }
         lines.Reverse();
         return lines;
+    }
+
+    // A statement over the store with its named values; the caller holds the lock.
+    SqliteCommand Command(string sql, params (string Name, object Value)[] values)
+    {
+        SqliteCommand command = _connection.CreateCommand();
+        command.CommandText = sql;
+        foreach ((string name, object value) in values)
+            command.Parameters.AddWithValue(name, value);
+        return command;
     }
 
     public void Dispose()

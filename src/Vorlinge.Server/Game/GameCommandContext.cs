@@ -63,6 +63,17 @@ public sealed class GameCommandContext
         return command;
     }
 
+    /// <summary>The first column of every row of a query, as whole numbers in the query's order; the reader is closed before it returns, so the caller may run further statements over the ids.</summary>
+    public List<long> Longs(string text, params (string Name, object? Value)[] args)
+    {
+        var values = new List<long>();
+        using SqliteCommand command = Sql(text, args);
+        using SqliteDataReader reader = command.ExecuteReader();
+        while (reader.Read())
+            values.Add(reader.GetInt64(0));
+        return values;
+    }
+
     /// <summary>The rows of a query inside the command's transaction, its statement kept prepared.</summary>
     public SqliteDataReader Query(string text, params (string Name, object? Value)[] args) => _statements.Query(Transaction, text, args);
 

@@ -1,7 +1,6 @@
 // The emoticons: every emoticon of the content's emoticon table is every player's (as every
 // monster is), and a new player starts with the first few of them in the battle slots, so the
 // battle's emote picker has faces from the first battle on.
-using System.Xml.Linq;
 
 namespace Vorlinge.Server.Game;
 
@@ -15,25 +14,8 @@ public sealed partial class StarterCollection
     /// <summary>The emoticons of "Xmls/Tables/table_UserEmoticonTable.xml", in id order; none when it is missing or unreadable.</summary>
     public IReadOnlyList<long> EmoticonIds { get; init; } = [];
 
-    static List<long> LoadEmoticonIds(string? contentRoot, Action<string>? log)
-    {
-        var ids = new List<long>();
-        if (contentRoot == null)
-            return ids;
-        try
-        {
-            XDocument doc = XDocument.Load(Path.Combine(contentRoot, "Xmls", "Tables", "table_UserEmoticonTable.xml"));
-            foreach (XElement row in doc.Descendants("UserEmoticonData"))
-                if (long.TryParse(row.Element("_ID")?.Value, out long id) && id > 0 && !ids.Contains(id))
-                    ids.Add(id);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Xml.XmlException)
-        {
-            log?.Invoke($"game server: emoticons unavailable ({e.GetType().Name}); players have none");
-        }
-        ids.Sort();
-        return ids;
-    }
+    static List<long> LoadEmoticonIds(string? contentRoot, Action<string>? log) =>
+        LoadIds(contentRoot, "table_UserEmoticonTable.xml", "UserEmoticonData", log, "emoticons", "players have none");
 
     void GrantEmoticonSlots(GameCommandContext context, long playerId)
     {

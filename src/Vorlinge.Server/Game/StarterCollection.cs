@@ -20,24 +20,41 @@ public sealed partial class StarterCollection
     /// <summary>The monsters of "Xmls/Tables/table_MonsterTable.xml" under the content root; none when it is missing or unreadable.</summary>
     public static StarterCollection Load(string? contentRoot, IReadOnlyDictionary<int, long> currencies, Action<string>? log)
     {
-        var ids = new List<long>();
-        if (contentRoot != null)
-        {
-            string path = Path.Combine(contentRoot, "Xmls", "Tables", "table_MonsterTable.xml");
-            try
-            {
-                XDocument doc = XDocument.Load(path);
-                foreach (XElement row in doc.Descendants("MonsterData"))
-                    if (long.TryParse(row.Element("_ID")?.Value, out long id) && id > 0 && !ids.Contains(id))
-                        ids.Add(id);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Xml.XmlException)
-            {
-                log?.Invoke($"game server: starter monsters unavailable ({e.GetType().Name}); new players start without monsters");
-            }
-        }
-        ids.Sort();
+        List<long> ids = LoadIds(contentRoot, "table_MonsterTable.xml", "MonsterData", log, "starter monsters", "new players start without monsters");
         return new StarterCollection(ids, currencies) { EmoticonIds = LoadEmoticonIds(contentRoot, log), CountryCodes = LoadCountryCodes(contentRoot, log) };
+    }
+
+    /// <summary>
+    /// Hands every row of a content table to <paramref name="read"/>. A missing or unreadable table
+    /// reads as none, with one log line naming what is unavailable and what the server does without it.
+    /// </summary>
+    static void ReadRows(string? contentRoot, string table, string rowName, Action<XElement> read, Action<string>? log, string what, string without)
+    {
+        if (contentRoot == null)
+            return;
+        try
+        {
+            XDocument doc = XDocument.Load(Path.Combine(contentRoot, "Xmls", "Tables", table));
+            foreach (XElement row in doc.Descendants(rowName))
+                read(row);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or System.Xml.XmlException)
+        {
+            log?.Invoke($"game server: {what} unavailable ({e.GetType().Name}); {without}");
+        }
+    }
+
+    /// <summary>The positive row ids of a content table, each once, in id order.</summary>
+    static List<long> LoadIds(string? contentRoot, string table, string rowName, Action<string>? log, string what, string without)
+    {
+        var ids = new List<long>();
+        ReadRows(contentRoot, table, rowName, row =>
+        {
+            if (long.TryParse(row.Element("_ID")?.Value, out long id) && id > 0 && !ids.Contains(id))
+                ids.Add(id);
+        }, log, what, without);
+        ids.Sort();
+        return ids;
     }
 
     /// <summary>Writes the starter rows of a new player inside the login's transaction.</summary>

@@ -191,7 +191,7 @@ public sealed class LobbyAnnouncementTests : IDisposable
         _f.UI.Run(1f);
         var page = Assert.IsType<UI_LobbyOpenContents>(UiManager.GetCurrentPage());
         Assert.Equal((UI_LobbyOpenContents.OPEN_NOTI_TYPE.OPEN_CONTENTS, type), (page._NotiType, page._OpenContentsType));
-        Assert.Equal(OPENCONTENTS_TYPE.NONE, lobby._CurrentShortcutOpenContents.openContentsType);
+        Assert.Equal(OPENCONTENTS_TYPE.NONE, lobby._CurrentShortcutOpenContents.target);
         Assert.False(GameManager.IsTouchLock());
         _f.UI.Run(1.2f);
         Assert.Equal(UI_LobbyOpenPage.ANI_STATE.CLOSE, page._AniState);

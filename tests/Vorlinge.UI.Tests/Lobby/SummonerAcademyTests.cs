@@ -179,7 +179,7 @@ public sealed class SummonerAcademyTests : IDisposable
         Assert.Equal("Go there", popup.Resources!.GetData<UILabel>("center_label")!.Text);
         _lobby.UI.Run(0.4f);
         _lobby.Tap(popup.Resources, "center_btn");
-        Assert.Equal((LOBBY_TYPE.STATIONCAMP, BUILDING_TYPE.BUILDING_FORGE), (lobby._CurrentShortcutBuilding.lobbyType, lobby._CurrentShortcutBuilding.buildingType));
+        Assert.Equal((LOBBY_TYPE.STATIONCAMP, BUILDING_TYPE.BUILDING_FORGE), (lobby._CurrentShortcutBuilding.lobbyType, lobby._CurrentShortcutBuilding.target));
         // The popup goes at once and the academy behind a fade; the lobby is on top again.
         _lobby.UI.Run(1f);
         Assert.Null(UI_SummonerAcademy.Find());

@@ -317,12 +317,8 @@ public sealed class CompetitionCommands : GameCommandFamily
             ("$c", code), ("$n", s.Name), ("$m", s.Mode), ("$b", s.Barrier), ("$max", s.MaxMembers), ("$l", s.Level), ("$r", s.Rune),
             ("$s", s.SkillStone), ("$pe", s.Possessive), ("$pub", s.Public ? 1 : 0), ("$salt", salt), ("$hash", hash));
         // The members hear the new rules (the host's own client changed them).
-        var members = new List<long>();
-        using (SqliteCommand command = context.Sql("SELECT player_id FROM contest_members WHERE code = $c AND exiled = 0 AND player_id <> $p",
-                   ("$c", code), ("$p", context.PlayerId)))
-        using (SqliteDataReader reader = command.ExecuteReader())
-            while (reader.Read())
-                members.Add(reader.GetInt64(0));
+        List<long> members = context.Longs("SELECT player_id FROM contest_members WHERE code = $c AND exiled = 0 AND player_id <> $p",
+            ("$c", code), ("$p", context.PlayerId));
         ChatNotices.ContestSettings(context, members, Room(context, code));
         return new JsonObject();
     }

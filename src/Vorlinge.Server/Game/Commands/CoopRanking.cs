@@ -29,11 +29,7 @@ public static class CoopRanking
     {
         if (damage < 0)
             return;
-        var players = new List<long>();
-        using (SqliteCommand command = context.Sql("SELECT player_id FROM battles WHERE match_id = $m AND mode = 'COOP' ORDER BY player_id", ("$m", room)))
-        using (SqliteDataReader reader = command.ExecuteReader())
-            while (reader.Read())
-                players.Add(reader.GetInt64(0));
+        List<long> players = context.Longs("SELECT player_id FROM battles WHERE match_id = $m AND mode = 'COOP' ORDER BY player_id", ("$m", room));
         if (players.Count != 2)
             return;
         long kept = Math.Min(damage, int.MaxValue);

@@ -48,16 +48,9 @@ public sealed class EventBoxCommands : GameCommandFamily
         return [.. tables.BoxRewards.Where(r => r.Box == row)];
     }
 
-    static HashSet<long> Opened(GameCommandContext context, long player, long eventId, long box)
-    {
-        var opened = new HashSet<long>();
-        using SqliteCommand command = context.Sql("SELECT reward_number FROM event_box_rewards WHERE player_id = $p AND event_id = $e AND box_number = $b",
-            ("$p", player), ("$e", eventId), ("$b", box));
-        using SqliteDataReader reader = command.ExecuteReader();
-        while (reader.Read())
-            opened.Add(reader.GetInt64(0));
-        return opened;
-    }
+    static HashSet<long> Opened(GameCommandContext context, long player, long eventId, long box) =>
+        [.. context.Longs("SELECT reward_number FROM event_box_rewards WHERE player_id = $p AND event_id = $e AND box_number = $b",
+            ("$p", player), ("$e", eventId), ("$b", box))];
 
     static JsonObject EventPointCInfo(GameCommandContext context)
     {

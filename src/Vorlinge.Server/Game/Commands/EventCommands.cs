@@ -436,12 +436,8 @@ public sealed class EventCommands : GameCommandFamily
         long player = context.PlayerId;
         ServerEvent e = RequireDice(context);
         (int cycle, int grid) = Board(context, player, e.Id);
-        var grids = new JsonArray();
-        using (SqliteCommand command = context.Sql("SELECT grid FROM event_dice_visits WHERE player_id = $p AND event_id = $e AND cycle = $c ORDER BY grid",
-                   ("$p", player), ("$e", e.Id), ("$c", cycle)))
-        using (SqliteDataReader reader = command.ExecuteReader())
-            while (reader.Read())
-                grids.Add(reader.GetInt64(0));
+        JsonArray grids = [.. context.Longs("SELECT grid FROM event_dice_visits WHERE player_id = $p AND event_id = $e AND cycle = $c ORDER BY grid",
+            ("$p", player), ("$e", e.Id), ("$c", cycle))];
         return new JsonObject
         {
             ["user_event_dice"] = BoardObject(e.Id, cycle, grid),

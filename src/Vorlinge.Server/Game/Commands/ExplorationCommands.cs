@@ -85,16 +85,12 @@ public sealed class ExplorationCommands : GameCommandFamily
     // A new list: other players with a battle deck, drawn by the server's generator, the weakest easy and the strongest hard.
     static void NewList(GameCommandContext context, long player)
     {
-        var candidates = new List<long>();
-        using (SqliteCommand command = context.Sql(
-                   """
-                   SELECT p.id FROM players p WHERE p.id <> $p
-                   AND EXISTS (SELECT 1 FROM deck_slots d WHERE d.player_id = p.id AND d.deck_index = p.last_used_deck_id - 1)
-                   ORDER BY p.id
-                   """, ("$p", player)))
-        using (SqliteDataReader reader = command.ExecuteReader())
-            while (reader.Read())
-                candidates.Add(reader.GetInt64(0));
+        List<long> candidates = context.Longs(
+            """
+            SELECT p.id FROM players p WHERE p.id <> $p
+            AND EXISTS (SELECT 1 FROM deck_slots d WHERE d.player_id = p.id AND d.deck_index = p.last_used_deck_id - 1)
+            ORDER BY p.id
+            """, ("$p", player));
         // A server whose only player is this one (a lone developer's, a new one) offers rivals of
         // its own: accounts no device plays, each with the starter collection and deck a new
         // player gets, made once and kept, so the mode has opponents to fight.

@@ -314,12 +314,7 @@ public sealed class GuildCommands : GameCommandFamily
     static JsonArray GuildBases(GameCommandContext context, string idsQuery, params (string Name, object? Value)[] args)
     {
         var list = new JsonArray();
-        var ids = new List<long>();
-        using (SqliteCommand command = context.Sql(idsQuery, args))
-        using (SqliteDataReader reader = command.ExecuteReader())
-            while (reader.Read())
-                ids.Add(reader.GetInt64(0));
-        foreach (long id in ids)
+        foreach (long id in context.Longs(idsQuery, args))
             if (GuildBase(context, id) is { } row)
                 list.Add(row);
         return list;

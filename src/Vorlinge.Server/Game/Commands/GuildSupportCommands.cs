@@ -59,12 +59,8 @@ public sealed class GuildSupportCommands : GameCommandFamily
     static JsonObject GuildSupportList(GameCommandContext context)
     {
         (long guild, _) = RequireGuild(context);
-        var ids = new List<long>();
-        using (SqliteCommand command = context.Sql("SELECT id FROM guild_assists WHERE guild_id = $g AND ends_at > $t AND given < asked ORDER BY id",
-                   ("$g", guild), ("$t", context.NowSeconds)))
-        using (SqliteDataReader reader = command.ExecuteReader())
-            while (reader.Read())
-                ids.Add(reader.GetInt64(0));
+        List<long> ids = context.Longs("SELECT id FROM guild_assists WHERE guild_id = $g AND ends_at > $t AND given < asked ORDER BY id",
+            ("$g", guild), ("$t", context.NowSeconds));
         // The currencies come along: the board shows the essence a member could give.
         var reply = new JsonObject
         {

@@ -38,17 +38,9 @@ internal static class GuildWarRows
     }
 
     /// <summary>A guild's participants of a season in base order (base id = position + 1).</summary>
-    public static List<long> Bases(GameCommandContext context, long guild, long season)
-    {
-        var ids = new List<long>();
-        using SqliteCommand command = context.Sql(
-            "SELECT player_id FROM guild_war_entries WHERE guild_id = $g AND season_id = $s AND participant = 1 ORDER BY player_id",
+    public static List<long> Bases(GameCommandContext context, long guild, long season) =>
+        context.Longs("SELECT player_id FROM guild_war_entries WHERE guild_id = $g AND season_id = $s AND participant = 1 ORDER BY player_id",
             ("$g", guild), ("$s", season));
-        using SqliteDataReader reader = command.ExecuteReader();
-        while (reader.Read())
-            ids.Add(reader.GetInt64(0));
-        return ids;
-    }
 
     public static int RemainAttacks(GameCommandContext context, long player, long season, long guild)
     {
@@ -58,17 +50,9 @@ internal static class GuildWarRows
         return (int)Math.Max(0, AttacksPerMember - used);
     }
 
-    public static JsonArray AttackedBases(GameCommandContext context, long player, long season)
-    {
-        var bases = new JsonArray();
-        using SqliteCommand command = context.Sql(
-            "SELECT DISTINCT defender_base FROM guild_war_battles WHERE season_id = $s AND attacker_id = $p ORDER BY defender_base",
-            ("$s", season), ("$p", player));
-        using SqliteDataReader reader = command.ExecuteReader();
-        while (reader.Read())
-            bases.Add(reader.GetInt64(0));
-        return bases;
-    }
+    public static JsonArray AttackedBases(GameCommandContext context, long player, long season) =>
+        [.. context.Longs("SELECT DISTINCT defender_base FROM guild_war_battles WHERE season_id = $s AND attacker_id = $p ORDER BY defender_base",
+            ("$s", season), ("$p", player))];
 
     public sealed record Attack(string MatchId, long Attacker, long AttackerGuild, long Defender, long DefenderGuild, int DefenderBase,
         int Stars, bool Running, long CreatedAt);

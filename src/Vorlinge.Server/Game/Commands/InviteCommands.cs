@@ -47,16 +47,9 @@ internal static class InviteCommands
             ("$r", context.PlayerId), ("$e", invitee), ("$i", step.Id)) != null ? Collected
         : grade >= step.Grade ? Ready : Waiting;
 
-    static List<long> Invitees(GameCommandContext context, int fromPage, int toPage)
-    {
-        var ids = new List<long>();
-        using var command = context.Sql("SELECT invitee_id FROM friend_invites WHERE inviter_id = $r ORDER BY at, invitee_id LIMIT $n OFFSET $o",
+    static List<long> Invitees(GameCommandContext context, int fromPage, int toPage) =>
+        context.Longs("SELECT invitee_id FROM friend_invites WHERE inviter_id = $r ORDER BY at, invitee_id LIMIT $n OFFSET $o",
             ("$r", context.PlayerId), ("$n", (toPage - fromPage + 1) * PageLines), ("$o", (fromPage - 1) * PageLines));
-        using var reader = command.ExecuteReader();
-        while (reader.Read())
-            ids.Add(reader.GetInt64(0));
-        return ids;
-    }
 
     /// <summary>One page of the invited players, each with the state of every reward step; "count" is all of them.</summary>
     public static JsonObject InviteFriendList(GameCommandContext context)

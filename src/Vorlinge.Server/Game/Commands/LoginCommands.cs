@@ -88,15 +88,8 @@ public sealed class LoginCommands : GameCommandFamily
         return totals;
     }
 
-    internal static JsonArray BlockedIds(GameCommandContext context, long playerId)
-    {
-        var ids = new JsonArray();
-        using SqliteCommand command = context.Sql("SELECT blocked_id FROM chat_blocks WHERE player_id = $p ORDER BY blocked_at, blocked_id", ("$p", playerId));
-        using SqliteDataReader reader = command.ExecuteReader();
-        while (reader.Read())
-            ids.Add(reader.GetInt64(0));
-        return ids;
-    }
+    internal static JsonArray BlockedIds(GameCommandContext context, long playerId) =>
+        [.. context.Longs("SELECT blocked_id FROM chat_blocks WHERE player_id = $p ORDER BY blocked_at, blocked_id", ("$p", playerId))];
 
     // The chat server's address and the player's key to it; without a chat server the client stays unconnected.
     static JsonObject LoginChatInfo(GameCommandContext context) => new() { ["pid_list"] = BlockedIds(context, context.PlayerId), ["chatInfo"] = ChatNotices.Info(context) };

@@ -110,13 +110,7 @@ public sealed class NpcStageCommands : GameCommandFamily
     internal static JsonArray Progress(GameCommandContext context)
     {
         var stages = new JsonArray();
-        var ids = new List<long>();
-        using (SqliteCommand command = context.Sql("SELECT stage_id FROM npc_stages WHERE player_id = $p ORDER BY stage_id", ("$p", context.PlayerId)))
-        using (SqliteDataReader reader = command.ExecuteReader())
-        {
-            while (reader.Read())
-                ids.Add(reader.GetInt64(0));
-        }
+        List<long> ids = context.Longs("SELECT stage_id FROM npc_stages WHERE player_id = $p ORDER BY stage_id", ("$p", context.PlayerId));
         foreach (long id in ids.Where(id => id % StagesPerChapter != 0))
             stages.Add(StageObject(context, id));
         foreach (long chapter in ids.Select(id => StageChapter(context, id)).Distinct().Order())

@@ -29,13 +29,8 @@ public sealed class PassiveCommands : GameCommandFamily
     /// <summary>Every passive the player has raised, with its level and what it cost, in id order.</summary>
     internal static JsonArray List(GameCommandContext context, long player)
     {
-        var ids = new List<long>();
-        using (SqliteCommand command = context.Sql("SELECT passive_id FROM passive_levels WHERE player_id = $p AND level > 0 ORDER BY passive_id", ("$p", player)))
-        using (SqliteDataReader reader = command.ExecuteReader())
-            while (reader.Read())
-                ids.Add(reader.GetInt64(0));
         var list = new JsonArray();
-        foreach (long id in ids)
+        foreach (long id in context.Longs("SELECT passive_id FROM passive_levels WHERE player_id = $p AND level > 0 ORDER BY passive_id", ("$p", player)))
             list.Add(PassiveObject(context, player, id));
         return list;
     }

@@ -26,13 +26,7 @@ public sealed class TutorialCommands : GameCommandFamily
     /// </summary>
     internal static JsonArray LoginList(GameCommandContext context, long player)
     {
-        var completed = new SortedSet<long>();
-        using (SqliteCommand command = context.Sql("SELECT tutorial_id FROM tutorial_states WHERE player_id = $p", ("$p", player)))
-        using (SqliteDataReader reader = command.ExecuteReader())
-        {
-            while (reader.Read())
-                completed.Add(reader.GetInt64(0));
-        }
+        var completed = new SortedSet<long>(context.Longs("SELECT tutorial_id FROM tutorial_states WHERE player_id = $p", ("$p", player)));
         var list = new JsonArray();
         foreach (long id in completed)
             list.Add(new JsonObject { ["id"] = id, ["state"] = CompleteState });

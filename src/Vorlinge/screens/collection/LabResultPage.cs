@@ -64,6 +64,27 @@ public abstract class LabResultPage : LobbyPopupPage
         _CoroutineAni = null;
     }
 
+    bool _closing;
+
+    /// <summary>Closes the page after a hold: its tweens play backwards and then <see cref="Closed"/> runs; once only, and not while a page tween runs.</summary>
+    protected void CloseAfter(float seconds) => _CoroutineAni = StartRoutine(CloseRoutine(seconds));
+
+    System.Collections.IEnumerator CloseRoutine(float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        _CoroutineAni = null;
+        if (_closing || _isTweenContinue)
+            yield break;
+        _closing = true;
+        if (__object == null)
+            Closed();
+        else
+            PlayReverse(__object.GameObject, Closed, false);
+    }
+
+    /// <summary>The end of the closing: the page leaves the stack.</summary>
+    protected virtual void Closed() => Detach();
+
     /// <summary>An arriving growth proof: the balance steps on, never past what the player holds.</summary>
     protected void UpdateGrowthProof(int _)
     {

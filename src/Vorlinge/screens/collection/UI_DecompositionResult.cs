@@ -24,7 +24,6 @@ public sealed class UI_DecompositionResult : LabResultPage
     public int _BeforeCount, _AfterCount;
     public UserMonsterData? _UserMonsterData;
     public readonly StepClips _main = new(Clips);
-    bool _closing;
 
     /// <summary>The clip being played: 0 to 2, or -1 once the last has ended.</summary>
     public int PlayingEntry => _main.Entry;
@@ -83,22 +82,9 @@ public sealed class UI_DecompositionResult : LabResultPage
                 GameManager.SetSpeed_Default();
                 StopCount();
                 _currentAni = ANI_STATE.CLOSE_ANI;
-                _CoroutineAni = StartRoutine(CloseAni());
+                CloseAfter(1f);
                 break;
         }
-    }
-
-    System.Collections.IEnumerator CloseAni()
-    {
-        yield return new WaitForSeconds(1f);
-        _CoroutineAni = null;
-        if (_closing || _isTweenContinue)
-            yield break;
-        _closing = true;
-        if (__object == null)
-            Detach();
-        else
-            PlayReverse(__object.GameObject, Detach, false);
     }
 
     void OnAniTick(StepClips player, int entry, int prev, int cur, string command)

@@ -124,9 +124,5 @@ public class UI_GrowthProofConvertPopup : LobbyPopupPage
             OnPopupClose(go.Name);
     }
 
-    public override void OnClick_Detach()
-    {
-        parentPage?.OnPageActive(true);
-        CloseWithTweens(true);
-    }
+    public override void OnClick_Detach() => CloseToParent(true);
 }

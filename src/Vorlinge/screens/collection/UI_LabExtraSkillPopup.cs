@@ -55,9 +55,5 @@ public class UI_LabExtraSkillPopup : LobbyPopupPage
             OnPopupClose(go.Name);
     }
 
-    public override void OnClick_Detach()
-    {
-        parentPage?.OnPageActive(true);
-        CloseWithTweens(true);
-    }
+    public override void OnClick_Detach() => CloseToParent(true);
 }

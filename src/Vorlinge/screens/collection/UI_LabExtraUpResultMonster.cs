@@ -384,10 +384,10 @@ public class UI_LabExtraUpResultMonster : LabResultPage
     {
         if (_closeRoutine != null)
             StopRoutine(_closeRoutine);
-        _closeRoutine = StartRoutine(CloseAfter(seconds));
+        _closeRoutine = StartRoutine(HoldThenClose(seconds));
     }
 
-    System.Collections.IEnumerator CloseAfter(float seconds)
+    System.Collections.IEnumerator HoldThenClose(float seconds)
     {
         yield return new WaitForSeconds(seconds);
         if (_IsClose)

@@ -279,8 +279,7 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
         Screens.Events.UI_EventNotice.ClosePopup();
         // A stone put on or a reward claimed here changes the collection's monster notice.
         UiManager.FindPage<UI_LabList>()?.OnFlush_RedDodge_MonsterStone_Achievement();
-        parentPage?.OnPageActive(true);
-        CloseWithTweens(true);
+        CloseToParent(true);
     }
 
     /// <summary>The screen changed its size: the monster viewer frames its model again.</summary>

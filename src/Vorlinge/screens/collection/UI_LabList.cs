@@ -544,8 +544,7 @@ public partial class UI_LabList : LobbyPopupPage
             return;
         }
         OnFlush_RedDot();
-        parentPage?.OnPageActive(true);
-        CloseWithTweens(false);
+        CloseToParent(false);
     }
 
     // At close: the monster notice written again, the dots of the tabs the player visited cleared.

@@ -51,7 +51,6 @@ public abstract class UI_LabUpgradeResult : LabResultPage
     public bool _IsSkip;
     protected readonly StepClips _main = new(MainClips);
     protected StatLine[] _stats = [];
-    bool _closing;
 
     /// <summary>The divisor of the growth-proof step: how many arrivals the proofs are shared over.</summary>
     public abstract int _ItemAddCount_GrowthProof { get; }
@@ -298,23 +297,8 @@ public abstract class UI_LabUpgradeResult : LabResultPage
     {
         _currentAni = ANI_STATE.CLOSE_ANI;
         StopCount();
-        _CoroutineAni = StartRoutine(CloseAfter(_IsSkip ? 0.3f : 1.0f));
+        CloseAfter(_IsSkip ? 0.3f : 1.0f);
     }
-
-    System.Collections.IEnumerator CloseAfter(float seconds)
-    {
-        yield return new WaitForSeconds(seconds);
-        _CoroutineAni = null;
-        if (_closing || _isTweenContinue)
-            yield break;
-        _closing = true;
-        if (__object == null)
-            Closed();
-        else
-            PlayReverse(__object.GameObject, Closed, false);
-    }
-
-    protected virtual void Closed() => Detach();
 
     protected override void OnUpdateRepeat(float deltaTime) => StepMain(_main);
 

@@ -5,20 +5,12 @@ using static Vorlinge.Screens.Contest.ContestUi;
 
 namespace Vorlinge.Screens.Contest;
 
-public abstract class ContestOfferPopup : UIBase
+public abstract class ContestOfferPopup : ContestPage
 {
     public const int RequestTitleText = 798000, AcceptText = 798001, DeclineText = 798002, InviteTitleText = 798003, WithdrawnText = 798004, VersusText = 798012;
 
     /// <summary>The player answered (accepted or closed): going away sends no refusal.</summary>
     public bool _is_confirm;
-
-    GameObject? __layout;
-
-    protected abstract string LayoutPath { get; }
-
-    public GameObject? _object => EngineObject.Exists(__layout) ? __layout : __layout = LoadUI(LayoutPath, Transform.Parent);
-
-    protected UIResources? Res => _object?.GetComponent<UIResources>();
 
     protected static GoodWillContestMatchInfo? Match => PlayerSession._GoodWillContestTable?._match;
 
@@ -28,13 +20,9 @@ public abstract class ContestOfferPopup : UIBase
     protected abstract void SendRefusal();
 
     /// <summary>Shows the layout with its panels in order and the opening tweens at their end.</summary>
-    protected UIResources? ShowLayout()
+    protected UIResources? ShowAnswerLayout()
     {
-        if (_object is not { } layout) return null;
-        layout.SetActiveX(true);
-        OnAutoPanel(layout);
-        PlayComplete(layout);
-        __object = Res;
+        if (!ShowLayout(out _)) return null;
         Text(Res, "enter_label", Str(AcceptText));
         Text(Res, "cancel_label", Str(DeclineText));
         return Res;
@@ -65,8 +53,7 @@ public abstract class ContestOfferPopup : UIBase
 
     public override void OnPageDestroy()
     {
-        if (EngineObject.Exists(__layout)) EngineObject.Destroy(__layout);
-        __layout = null;
+        DestroyLayout();
         if (!_is_confirm && Pending)
             SendRefusal();
     }

@@ -9,7 +9,7 @@ using static Vorlinge.Screens.Contest.ContestUi;
 
 namespace Vorlinge.Screens.Contest;
 
-public sealed partial class UI_GoodwillContest : UIBase
+public sealed partial class UI_GoodwillContest : ContestPage
 {
     public const string LayoutPath = "UI/UI_GoodwillContest/GoodwillContest";
 
@@ -35,11 +35,8 @@ public sealed partial class UI_GoodwillContest : UIBase
     UIResources? _room, _log;
     GameObject? _host_menu;
     UI_EndlessScroll? _members, _logs;
-    GameObject? __layout;
 
-    public GameObject? _object => EngineObject.Exists(__layout) ? __layout : __layout = LoadUI(LayoutPath, Transform.Parent);
-
-    UIResources? Res => _object?.GetComponent<UIResources>();
+    protected override string LayoutFile => LayoutPath;
 
     GameObject? __loading_panel;
 
@@ -70,10 +67,7 @@ public sealed partial class UI_GoodwillContest : UIBase
         // A match arranged on an earlier visit leaves no member ready in this one.
         Table?._match.Reset();
         Table?._match.ResetUserState();
-        if (_object is not { } layout) return;
-        layout.SetActiveX(true);
-        OnAutoPanel(layout);
-        PlayComplete(layout);
+        if (!ShowLayout(out _)) return;
         Table?.Init();
         _gwcd = GetData<GoodWillContestData>(objs, 0);
         if (Table != null && _gwcd != null)
@@ -559,8 +553,7 @@ public sealed partial class UI_GoodwillContest : UIBase
             _chat_input.Changed -= OnInputChange;
             _chat_input.Submitted -= OnInputSubmit;
         }
-        if (EngineObject.Exists(__layout)) EngineObject.Destroy(__layout);
-        __layout = null;
+        DestroyLayout();
         if (EngineObject.Exists(__loading_panel)) EngineObject.Destroy(__loading_panel);
         __loading_panel = null;
     }

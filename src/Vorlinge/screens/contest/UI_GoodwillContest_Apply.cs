@@ -8,13 +8,13 @@ public sealed class UI_GoodwillContest_Apply : ContestOfferPopup
 {
     public const int WinsText = 11545;
 
-    protected override string LayoutPath => "UI/UI_GoodwillContest/GoodwillContest_apply";
+    protected override string LayoutFile => "UI/UI_GoodwillContest/GoodwillContest_apply";
 
     public override void OnPageAwake(object?[]? objs)
     {
         GoodWillContestUser? member = GetData<GoodWillContestUser>(objs, 0);
         string competition = GetData<string>(objs, 1) ?? "";
-        UIResources? res = ShowLayout();
+        UIResources? res = ShowAnswerLayout();
         if (Match is { } match)
         {
             match.SetMatchInfo(GWC_MATCH_TYPE.REQUEST_BATTLE_APPLY, competition);

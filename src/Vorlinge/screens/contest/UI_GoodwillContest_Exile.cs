@@ -5,7 +5,7 @@ using static Vorlinge.Screens.Contest.ContestUi;
 
 namespace Vorlinge.Screens.Contest;
 
-public sealed class UI_GoodwillContest_Exile : UIBase
+public sealed class UI_GoodwillContest_Exile : ContestPage
 {
     public const string LayoutPath = "UI/UI_GoodwillContest/GoodwillContest_ExileList";
 
@@ -19,11 +19,8 @@ public sealed class UI_GoodwillContest_Exile : UIBase
     public List<GoodWillContestUser> _users = [];
     readonly List<UIResources> _tabs = [], _containers = [];
     readonly List<UI_EndlessScroll?> _lists = [];
-    GameObject? __layout;
 
-    public GameObject? _object => EngineObject.Exists(__layout) ? __layout : __layout = LoadUI(LayoutPath, Transform.Parent);
-
-    UIResources? Res => _object?.GetComponent<UIResources>();
+    protected override string LayoutFile => LayoutPath;
 
     static UI_GoodwillContest_Exile? Open_ => UiManager.FindPage<UI_GoodwillContest_Exile>();
 
@@ -38,11 +35,7 @@ public sealed class UI_GoodwillContest_Exile : UIBase
         // The members on show in the room now, most wins first, without the player.
         _users = _gwcd == null ? [] : [.. _gwcd._all_users.Where(static u => !u._IsMe && UI_GoodwillContest.StateOf(u) != UI_GoodwillContest.GWC_USER_STATE.EXIT)
             .OrderByDescending(static u => u._wins)];
-        if (_object is not { } layout) return;
-        layout.SetActiveX(true);
-        OnAutoPanel(layout);
-        PlayComplete(layout);
-        UIResources? res = __object = Res;
+        if (!ShowLayout(out UIResources? res)) return;
         Text(res, "title_label", Str(TitleText));
         for (int i = 0; i < 2; i++)
         {
@@ -220,7 +213,6 @@ public sealed class UI_GoodwillContest_Exile : UIBase
 
     public override void OnPageDestroy()
     {
-        if (EngineObject.Exists(__layout)) EngineObject.Destroy(__layout);
-        __layout = null;
+        DestroyLayout();
     }
 }

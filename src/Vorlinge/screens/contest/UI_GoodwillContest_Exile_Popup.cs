@@ -5,7 +5,7 @@ using static Vorlinge.Screens.Contest.ContestUi;
 
 namespace Vorlinge.Screens.Contest;
 
-public sealed class UI_GoodwillContest_Exile_Popup : UIBase
+public sealed class UI_GoodwillContest_Exile_Popup : ContestPage
 {
     public enum PopupType { CONFIRM_EXILE = 0, COMPLETE_EXILE = 1, CONFIRM_CANCEL_EXILE = 2, COMPLETE_CANCEL_EXILE = 3, EXILED = 4 }
 
@@ -13,12 +13,8 @@ public sealed class UI_GoodwillContest_Exile_Popup : UIBase
     public GoodWillContestData? _gwcd;
     public GoodWillContestUser? _target;
     bool _sending;
-    GameObject? __layout;
-
-    public GameObject? _object => EngineObject.Exists(__layout) ? __layout : __layout = LoadUI(
-        _PopupType == PopupType.EXILED ? "UI/UI_GoodwillContest/GoodwillContest_Exile_popup2" : "UI/UI_GoodwillContest/GoodwillContest_Exile_popup1", Transform.Parent);
-
-    UIResources? Res => _object?.GetComponent<UIResources>();
+    protected override string LayoutFile =>
+        _PopupType == PopupType.EXILED ? "UI/UI_GoodwillContest/GoodwillContest_Exile_popup2" : "UI/UI_GoodwillContest/GoodwillContest_Exile_popup1";
 
     /// <summary>Told after an exile or its cancelling went through; the management page plugs itself in.</summary>
     public Action<GoodWillContestUser>? Exiled, ExileCanceled;
@@ -28,11 +24,7 @@ public sealed class UI_GoodwillContest_Exile_Popup : UIBase
         _PopupType = objs is { Length: > 0 } && objs[0] is PopupType t ? t : PopupType.EXILED;
         _gwcd = GetData<GoodWillContestData>(objs, 1);
         if (_PopupType != PopupType.EXILED) _target = GetData<GoodWillContestUser>(objs, 2);
-        if (_object is not { } layout) return;
-        layout.SetActiveX(true);
-        OnAutoPanel(layout);
-        PlayComplete(layout);
-        __object = Res;
+        if (!ShowLayout(out _)) return;
         OnFlush_All();
     }
 
@@ -108,7 +100,6 @@ public sealed class UI_GoodwillContest_Exile_Popup : UIBase
 
     public override void OnPageDestroy()
     {
-        if (EngineObject.Exists(__layout)) EngineObject.Destroy(__layout);
-        __layout = null;
+        DestroyLayout();
     }
 }

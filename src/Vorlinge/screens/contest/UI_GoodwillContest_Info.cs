@@ -4,24 +4,18 @@ using static Vorlinge.Screens.Contest.ContestUi;
 
 namespace Vorlinge.Screens.Contest;
 
-public sealed class UI_GoodwillContest_Info : UIBase
+public sealed class UI_GoodwillContest_Info : ContestPage
 {
     public const int TitleText = 841930;
 
     /// <summary>The room whose rules are shown.</summary>
     public GoodWillContestData? _gwd;
-    GameObject? __layout;
-
-    public GameObject? _object => EngineObject.Exists(__layout) ? __layout : __layout = LoadUI("UI/UI_GoodwillContest/GoodwillContest_info_N", Transform.Parent);
+    protected override string LayoutFile => "UI/UI_GoodwillContest/GoodwillContest_info_N";
 
     public override void OnPageAwake(object?[]? objs)
     {
-        if (_object is not { } layout) return;
-        layout.SetActiveX(true);
-        OnAutoPanel(layout);
+        if (!ShowLayout(out UIResources? res)) return;
         _gwd = GetData<GoodWillContestData>(objs, 0);
-        PlayComplete(layout);
-        UIResources? res = __object = layout.GetComponent<UIResources>();
         Text(res, "title_label", Str(TitleText));
         Text(res, "lv_tit_label", Str(12068));
         Text(res, "skill_tit_label", Str(12069));
@@ -44,7 +38,6 @@ public sealed class UI_GoodwillContest_Info : UIBase
 
     public override void OnPageDestroy()
     {
-        if (EngineObject.Exists(__layout)) EngineObject.Destroy(__layout);
-        __layout = null;
+        DestroyLayout();
     }
 }

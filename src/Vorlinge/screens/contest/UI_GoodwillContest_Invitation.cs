@@ -7,7 +7,7 @@ using static Vorlinge.Screens.Contest.ContestUi;
 
 namespace Vorlinge.Screens.Contest;
 
-public sealed class UI_GoodwillContest_Invitation : UIBase
+public sealed class UI_GoodwillContest_Invitation : ContestPage
 {
     public const string LayoutPath = "UI/UI_GoodwillContest/GoodwillContest_Invitation";
 
@@ -18,20 +18,13 @@ public sealed class UI_GoodwillContest_Invitation : UIBase
     public readonly GoodWillContestUser?[] _invite_users = new GoodWillContestUser?[2];
     readonly UIResources?[] _invite_user_res = new UIResources?[2];
     UI_EndlessScroll? _list;
-    GameObject? __layout;
 
-    public GameObject? _object => EngineObject.Exists(__layout) ? __layout : __layout = LoadUI(LayoutPath, Transform.Parent);
-
-    UIResources? Res => _object?.GetComponent<UIResources>();
+    protected override string LayoutFile => LayoutPath;
 
     public override void OnPageAwake(object?[]? objs)
     {
         _gwcd = GetData<GoodWillContestData>(objs, 0);
-        if (_object is not { } layout) return;
-        layout.SetActiveX(true);
-        OnAutoPanel(layout);
-        PlayComplete(layout);
-        UIResources? res = __object = Res;
+        if (!ShowLayout(out UIResources? res)) return;
         _waiting_players = WaitingPlayers(_gwcd);
         Text(res, "title_label", Str(TitleText));
         Text(res, "info_label", Str(InfoText));
@@ -188,7 +181,6 @@ public sealed class UI_GoodwillContest_Invitation : UIBase
 
     public override void OnPageDestroy()
     {
-        if (EngineObject.Exists(__layout)) EngineObject.Destroy(__layout);
-        __layout = null;
+        DestroyLayout();
     }
 }

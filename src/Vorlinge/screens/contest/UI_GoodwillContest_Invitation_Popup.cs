@@ -11,11 +11,11 @@ public sealed class UI_GoodwillContest_Invitation_Popup : ContestOfferPopup
     public string _competition_code = "";
     public int _my_slot;
 
-    protected override string LayoutPath => "UI/UI_GoodwillContest/GoodwillContest_Invitation_popup";
+    protected override string LayoutFile => "UI/UI_GoodwillContest/GoodwillContest_Invitation_popup";
 
     public override void OnPageAwake(object?[]? objs)
     {
-        UIResources? res = ShowLayout();
+        UIResources? res = ShowAnswerLayout();
         _gwcd = GetData<GoodWillContestData>(objs, 0);
         GoodWillContestUser? opponent = GetData<GoodWillContestUser>(objs, 1);
         _competition_code = GetData<string>(objs, 2) ?? "";

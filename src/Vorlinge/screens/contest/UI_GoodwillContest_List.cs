@@ -6,7 +6,7 @@ using static Vorlinge.Screens.Contest.ContestUi;
 
 namespace Vorlinge.Screens.Contest;
 
-public sealed class UI_GoodwillContest_List : UIBase
+public sealed class UI_GoodwillContest_List : ContestPage
 {
     public const string LayoutPath = "UI/UI_GoodwillContest/GoodwillContest_list_N";
     public const int KeyLimit = 24;
@@ -19,22 +19,15 @@ public sealed class UI_GoodwillContest_List : UIBase
     public bool _resetPosition = true;
     public UIInput? _search_word_input;
     UI_EndlessScroll? _list;
-    GameObject? __layout;
     readonly string[] _categoryItems = new string[2];
 
-    public GameObject? _object => EngineObject.Exists(__layout) ? __layout : __layout = LoadUI(LayoutPath, Transform.Parent);
-
-    UIResources? Res => _object?.GetComponent<UIResources>();
+    protected override string LayoutFile => LayoutPath;
 
     static GoodWillContestTable? Table => PlayerSession._GoodWillContestTable;
 
     public override void OnPageAwake(object?[]? objs)
     {
-        if (_object is not { } layout) return;
-        layout.SetActiveX(true);
-        OnAutoPanel(layout);
-        PlayComplete(layout);
-        UIResources? res = __object = Res;
+        if (!ShowLayout(out UIResources? res)) return;
         Text(res, "title_label", Str(12059).Replace("\n", "", StringComparison.Ordinal));
         Text(res, "create_label", Str(12063));
         _categoryItems[0] = StringManager.GetStringTable_Thai(12060);
@@ -206,7 +199,6 @@ public sealed class UI_GoodwillContest_List : UIBase
     {
         // Destroying the input also takes the keyboard focus from it.
         if (_search_word_input != null) _search_word_input.Changed -= OnSearchKeyChanged;
-        if (EngineObject.Exists(__layout)) EngineObject.Destroy(__layout);
-        __layout = null;
+        DestroyLayout();
     }
 }

@@ -6,7 +6,7 @@ using static Vorlinge.Screens.Contest.ContestUi;
 
 namespace Vorlinge.Screens.Contest;
 
-public sealed partial class UI_GoodwillContest_Open : UIBase
+public sealed partial class UI_GoodwillContest_Open : ContestPage
 {
     public const string LayoutPath = "UI/UI_GoodwillContest/GoodwillContest_open_N";
 
@@ -19,11 +19,8 @@ public sealed partial class UI_GoodwillContest_Open : UIBase
     public bool _is_public = true;
     public GoodWillContestData? _gwcd;
     bool _buttonKnown, _sending;
-    GameObject? __layout;
 
-    public GameObject? _object => EngineObject.Exists(__layout) ? __layout : __layout = LoadUI(LayoutPath, Transform.Parent);
-
-    UIResources? Res => _object?.GetComponent<UIResources>();
+    protected override string LayoutFile => LayoutPath;
 
     static GoodWillContestTable? Table => PlayerSession._GoodWillContestTable;
 
@@ -34,11 +31,7 @@ public sealed partial class UI_GoodwillContest_Open : UIBase
 
     public override void OnPageAwake(object?[]? objs)
     {
-        if (_object is not { } layout) return;
-        layout.SetActiveX(true);
-        OnAutoPanel(layout);
-        PlayComplete(layout);
-        UIResources? res = __object = Res;
+        if (!ShowLayout(out UIResources? res)) return;
         Table?.Init();
         _OpenType = objs is { Length: > 0 } && objs[0] is OpenType t ? t : OpenType.CREATE;
         _name_input = Input(res, "name_input", Str(12074), 24, OnNameChanged);
@@ -220,7 +213,6 @@ public sealed partial class UI_GoodwillContest_Open : UIBase
     {
         if (_name_input != null) _name_input.Changed -= OnNameChanged;
         if (_password_input != null) _password_input.Changed -= OnPasswordChanged;
-        if (EngineObject.Exists(__layout)) EngineObject.Destroy(__layout);
-        __layout = null;
+        DestroyLayout();
     }
 }

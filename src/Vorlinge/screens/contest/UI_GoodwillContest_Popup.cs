@@ -7,7 +7,7 @@ using static Vorlinge.Screens.Contest.ContestUi;
 
 namespace Vorlinge.Screens.Contest;
 
-public sealed class UI_GoodwillContest_Popup : UIBase
+public sealed class UI_GoodwillContest_Popup : ContestPage
 {
     public const string LayoutPath = "UI/UI_GoodwillContest/GoodwillContest_popup";
     public const int EnterTitle = 11399, PublicDesc = 12104, PrivateDesc = 12072, HostFormat = 12102, ShareTitle = 12101, ShareDesc = 12103,
@@ -20,11 +20,7 @@ public sealed class UI_GoodwillContest_Popup : UIBase
     public UIInput? _pw_input;
     public bool _shareToNormalChat = true;
 
-    GameObject? __layout;
-
-    public GameObject? _object => EngineObject.Exists(__layout) ? __layout : __layout = LoadUI(LayoutPath, Transform.Parent);
-
-    UIResources? Res => _object?.GetComponent<UIResources>();
+    protected override string LayoutFile => LayoutPath;
 
     UIResources? Sub(string name) => Res?.GetData<GameObject>(name)?.GetComponent<UIResources>();
 
@@ -32,9 +28,7 @@ public sealed class UI_GoodwillContest_Popup : UIBase
 
     public override void OnPageAwake(object?[]? objs)
     {
-        if (_object is not { } layout) return;
-        layout.SetActiveX(true);
-        OnAutoPanel(layout);
+        if (!ShowLayout(out _)) return;
         // The list and room pages name the mode by its text.
         _GoodWillContestPopupType = objs is { Length: > 0 } ? objs[0] switch
         {
@@ -43,8 +37,6 @@ public sealed class UI_GoodwillContest_Popup : UIBase
             _ => GoodWillContestPopupType.NONE,
         } : GoodWillContestPopupType.NONE;
         _gwcd = GetData<GoodWillContestData>(objs, 1);
-        PlayComplete(layout);
-        __object = Res;
         if (_GoodWillContestPopupType == GoodWillContestPopupType.SHARE)
         {
             OnFlush_Share();
@@ -208,7 +200,6 @@ public sealed class UI_GoodwillContest_Popup : UIBase
 
     public override void OnPageDestroy()
     {
-        if (__layout != null) EngineObject.Destroy(__layout);
-        __layout = null;
+        DestroyLayout();
     }
 }

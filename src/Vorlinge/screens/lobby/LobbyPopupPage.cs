@@ -35,6 +35,13 @@ public abstract class LobbyPopupPage : UIBase
         PlayReverse(__object.GameObject, Detach, keepDelays);
     }
 
+    /// <summary>Wakes the page below (it was put to rest under this one) and closes this one with its tweens.</summary>
+    protected void CloseToParent(bool keepDelays)
+    {
+        parentPage?.OnPageActive(true);
+        CloseWithTweens(keepDelays);
+    }
+
     /// <summary>Takes this page off the stack at once, whether it is on top or below another.</summary>
     protected void DetachNow()
     {

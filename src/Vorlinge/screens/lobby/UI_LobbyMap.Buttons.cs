@@ -16,32 +16,19 @@ public partial class UI_LobbyMap
     public const int QUEST_CATEGORY_DAILY = 0;
     public const int QUEST_CATEGORY_ACHIEVEMENT = 1;
 
-    public sealed class SHORTCUT_BUILDING_INFO
+    /// <summary>Where a shortcut leads once the lobby is shown: the lobby and the building or content in it (NONE for none).</summary>
+    public sealed class ShortcutTarget<T> where T : struct, Enum
     {
         public LOBBY_TYPE lobbyType;
-        public BUILDING_TYPE buildingType;
+        public T target;
 
-        public void SetData(LOBBY_TYPE lobby, BUILDING_TYPE building)
+        public void SetData(LOBBY_TYPE lobby, T to)
         {
             lobbyType = lobby;
-            buildingType = building;
+            target = to;
         }
 
-        public void Reset() => SetData(LOBBY_TYPE.NONE, BUILDING_TYPE.NONE);
-    }
-
-    public sealed class SHORTCUT_OPENCONTENTS_INFO
-    {
-        public LOBBY_TYPE lobbyType;
-        public OPENCONTENTS_TYPE openContentsType;
-
-        public void SetData(LOBBY_TYPE lobby, OPENCONTENTS_TYPE type)
-        {
-            lobbyType = lobby;
-            openContentsType = type;
-        }
-
-        public void Reset() => SetData(LOBBY_TYPE.NONE, OPENCONTENTS_TYPE.NONE);
+        public void Reset() => SetData(LOBBY_TYPE.NONE, default);
     }
 
     private static OpenContentsTable? OpenContents => TableStore._OpenContentsTable;

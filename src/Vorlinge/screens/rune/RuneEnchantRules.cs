@@ -17,6 +17,25 @@ public static class RuneEnchantRules
         return copy;
     }
 
+    /// <summary>
+    /// The runes that may be used up on the rune: those the saved enchant filter passes for its slot,
+    /// but neither the rune itself nor a locked one; null while the player has no rune table.
+    /// </summary>
+    public static List<UserRuneData>? Materials(UserRuneTable? runes, UserRuneData rune)
+    {
+        RuneFilter filter = UI_RuneFilter.Saved(UI_RuneFilter.RUNE_FILTER_TYPE.RUNE_ENCHANT);
+        filter.RuneEnchantFilter(rune._slot_index);
+        JList<UserRuneData>? passed = runes?.GetFilterRuneList(filter, false);
+        if (passed == null)
+            return null;
+        var materials = new List<UserRuneData>();
+        foreach (UserRuneData r in passed)
+            if (r._ID != rune._ID && r._lock == 0)
+                materials.Add(r);
+        passed.Close();
+        return materials;
+    }
+
     public static int Exp(UserRuneData material) => material._EnchantCurrentData?._materialEXP ?? 0;
 
     public static int Mana(UserRuneData material) => material._EnchantCurrentData?._materialMana ?? 0;

@@ -69,6 +69,20 @@ public abstract class RunePage : LobbyPopupPage
 
     protected static void Inactive() => SoundManager.PlaySound("ButtonInactive", GAME_SOUND_TYPE.None);
 
+    /// <summary>Whether the rune has an imbue left; without one the tap sounds inactive and the notice says so.</summary>
+    protected static bool HasImbueLeft(UserRuneData rune)
+    {
+        if (rune._RemainImbueCount >= 1)
+            return true;
+        Inactive();
+        Notice(10001, Text(11195));
+        return false;
+    }
+
+    /// <summary>Whether the player holds the scrolls and the mana of an imbue; the first currency short opens its shortage page.</summary>
+    protected bool CanPayScrollImbue(RuneImbueData? price) =>
+        CanPay(CURRENCY_TYPE.RUNE_SCROLL, price?._requiredRuneScroll ?? 0) && CanPay(CURRENCY_TYPE.MANA, price?._requiredMana ?? 0);
+
     protected static void Notice(long title, string text) =>
         UI.Framework.Dialogs.UICommon_Popup.Open(Text(title), text, Text(10004), true, null, null);
 

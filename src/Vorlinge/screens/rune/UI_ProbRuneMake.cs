@@ -25,8 +25,7 @@ public sealed class UI_ProbRuneMake : RunePage
             if ((int)v < tabs.Count)
                 (tabs[(int)v].GetComponent<YDButton>() ?? tabs[(int)v].GetComponentsInChildren<YDButton>(true).FirstOrDefault())?.SetData(v);
         OnFlush();
-        OnAutoPanelX(ui.GameObject);
-        PlayForward(ui.GameObject);
+        ShowLayout(ui);
     }
 
     public override void OnFlush()

@@ -59,15 +59,9 @@ public sealed class UI_RunePopupEnchant : RunePage
         _UserRuneList.Clear();
         if (_UserRuneData is not { } rune)
             return;
-        RuneFilter filter = UI_RuneFilter.Saved(UI_RuneFilter.RUNE_FILTER_TYPE.RUNE_ENCHANT);
-        filter.RuneEnchantFilter(rune._slot_index);
-        JList<UserRuneData>? passed = Runes?.GetFilterRuneList(filter, false);
-        if (passed == null)
+        if (RuneEnchantRules.Materials(Runes, rune) is not { } materials)
             return;
-        foreach (UserRuneData r in passed)
-            if (r._ID != rune._ID && r._lock == 0)
-                _UserRuneList.Add(r);
-        passed.Close();
+        _UserRuneList.AddRange(materials);
         // A material that is gone (sold or used elsewhere) leaves the selection.
         _MaterialRuneList.RemoveAll(m => !_UserRuneList.Contains(m));
     }

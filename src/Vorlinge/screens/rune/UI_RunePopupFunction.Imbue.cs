@@ -105,16 +105,12 @@ public sealed partial class UI_RunePopupFunction
 
     void OnClickImbueButton(UserRuneData rune)
     {
-        if (rune._RemainImbueCount < 1)
-        {
-            Inactive();
-            Notice(10001, Text(11195));
+        if (!HasImbueLeft(rune))
             return;
-        }
         RuneImbueData? price = rune._RuneImbueData;
         if (!IsPowderImbue(price))
         {
-            if (CanPay(CURRENCY_TYPE.RUNE_SCROLL, price?._requiredRuneScroll ?? 0) && CanPay(CURRENCY_TYPE.MANA, price?._requiredMana ?? 0))
+            if (CanPayScrollImbue(price))
                 OnClickImbue();
             return;
         }

@@ -276,15 +276,8 @@ public sealed partial class UI_RunePopupFunction : RunePage
             return;
         foreach (GRADE_TYPE grade in (GRADE_TYPE[])[GRADE_TYPE.RARE, GRADE_TYPE.EPIC, GRADE_TYPE.LEGEND])
             AddRuneEnchantStone(grade, rune._RuneType);
-        RuneFilter filter = UI_RuneFilter.Saved(UI_RuneFilter.RUNE_FILTER_TYPE.RUNE_ENCHANT);
-        filter.RuneEnchantFilter(rune._slot_index);
-        JList<UserRuneData>? passed = Runes?.GetFilterRuneList(filter, false);
-        if (passed == null)
-            return;
-        foreach (UserRuneData r in passed)
-            if (r._ID != rune._ID && r._lock == 0)
-                _UserMaterialList.Add(new RuneEnchantMaterial(RUNE_ENCHANT_MATERIAL_TYPE.RUNE, r._ID, 0, 1));
-        passed.Close();
+        foreach (UserRuneData r in RuneEnchantRules.Materials(Runes, rune) ?? [])
+            _UserMaterialList.Add(new RuneEnchantMaterial(RUNE_ENCHANT_MATERIAL_TYPE.RUNE, r._ID, 0, 1));
     }
 
     void OnFlush_RuneScroll()

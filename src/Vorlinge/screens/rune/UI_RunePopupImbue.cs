@@ -109,14 +109,7 @@ public sealed class UI_RunePopupImbue : RunePage
 
     void OnClickImbue(UserRuneData rune)
     {
-        if (rune._RemainImbueCount < 1)
-        {
-            Inactive();
-            Notice(10001, Text(11195));
-            return;
-        }
-        RuneImbueData? price = rune._RuneImbueData;
-        if (!CanPay(CURRENCY_TYPE.RUNE_SCROLL, price?._requiredRuneScroll ?? 0) || !CanPay(CURRENCY_TYPE.MANA, price?._requiredMana ?? 0))
+        if (!HasImbueLeft(rune) || !CanPayScrollImbue(rune._RuneImbueData))
             return;
         _CurrentState = IMBUE_ANI.REQUEST;
         _Busy = true;

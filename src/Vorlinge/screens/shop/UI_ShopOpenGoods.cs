@@ -54,8 +54,7 @@ public class UI_ShopOpenGoods : ShopPurchasePopup
         if (_Item == null) EngineLog.Warning("product popup: opened without a product");
         if (LoadLayout(LayoutPath) is not { } ui) return;
         Label(ui, "cancel_label", Text(12901, "Cancel"));
-        OnAutoPanelX(ui.GameObject);
-        PlayForward(ui.GameObject);
+        ShowLayout(ui);
     }
 
     // Drawn whenever the popup is on top again, so the wallet under it shows what a page opened over

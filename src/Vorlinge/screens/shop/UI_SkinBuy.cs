@@ -27,8 +27,7 @@ public sealed class UI_SkinBuy : LobbyPopupPage
         _UserShopItemData = objs is { Length: > 0 } ? objs[0] as UserShopItemData : null;
         _PopupCloseEnable = true;
         if (LoadLayout(LayoutPath) is not { } ui) return;
-        OnAutoPanelX(ui.GameObject);
-        PlayForward(ui.GameObject);
+        ShowLayout(ui);
     }
 
     public override void OnPageAttach() => OnFlush();

@@ -37,8 +37,7 @@ public class UI_SummonAltar_SummonPackBuy : LobbyPopupPage
         _SummonPackageData = GetPackData();
         _PopupCloseEnable = true;
         if (LoadLayout(LayoutPath) is not { } ui) return;
-        OnAutoPanelX(ui.GameObject);
-        PlayForward(ui.GameObject);
+        ShowLayout(ui);
     }
 
     public SummonPackageData? GetPackData() =>
@@ -210,8 +209,7 @@ public class UI_SummonAltar_SummonPackHonor : LobbyPopupPage
         _SummonPackageData = objs is { Length: > 0 } ? objs[0] as SummonPackageData : null;
         _PopupCloseEnable = true;
         if (LoadLayout(LayoutPath) is not { } ui) return;
-        OnAutoPanelX(ui.GameObject);
-        PlayForward(ui.GameObject);
+        ShowLayout(ui);
     }
 
     public override void OnPageAttach() => OnFlush();

@@ -50,8 +50,7 @@ public class UI_SummonAltar_SummonPackBuyInfo : LobbyPopupPage
         _PopupCloseEnable = true;
         if (LoadLayout(LayoutPath) is not { } ui) return;
         Show(ui, "arrow", Browsing);
-        OnAutoPanelX(ui.GameObject);
-        PlayForward(ui.GameObject);
+        ShowLayout(ui);
         OnFlush();
     }
 

@@ -66,8 +66,7 @@ public class UI_SummonBook : LobbyPopupPage
             _Camera.Scene = list => SummonBookStage.Draw(list, _SummonBookGroup);
             _Camera.Camera = SummonBookStage.Camera;
         }
-        OnAutoPanelX(ui.GameObject);
-        PlayForward(ui.GameObject);
+        ShowLayout(ui);
         // A book that cannot be shown does not hold the cards back.
         if (_SummonBookGroup == null) OnBookOpenEnd();
     }

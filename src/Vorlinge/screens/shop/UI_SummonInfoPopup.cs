@@ -129,8 +129,7 @@ public class UI_SummonPercentInfoPopup : LobbyPopupPage
         _PackageId = objs is { Length: > 0 } && objs[0] is int id ? id : 0;
         _PopupCloseEnable = true;
         if (LoadLayout(LayoutPath) is not { } ui) return;
-        OnAutoPanelX(ui.GameObject);
-        PlayForward(ui.GameObject);
+        ShowLayout(ui);
     }
 
     // The sheet's lines and season weights are the server's, worked out from the rows its draws use.

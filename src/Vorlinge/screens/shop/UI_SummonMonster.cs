@@ -30,8 +30,7 @@ public abstract class SummonCardPage : Lobby.LobbyPopupPage
         GRADE_TYPE grade = Fill(objs is { Length: > 0 } ? objs[0] : null, ui, card);
         Label(ui, "grade_label", Rune.RuneBlock.GradeName(grade));
         if (ui.GetData<UIWidget>("grade_glow") is { } glow) glow.Color = UI_Summon.GradeColor((int)grade) with { A = 0.55f };
-        OnAutoPanelX(ui.GameObject);
-        PlayForward(ui.GameObject);
+        ShowLayout(ui);
         SoundManager.PlaySound("GetReward_Card", GAME_SOUND_TYPE.None);
     }
 

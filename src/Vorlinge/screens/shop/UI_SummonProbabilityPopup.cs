@@ -20,8 +20,7 @@ public class UI_SummonProbabilityPopup : Lobby.LobbyPopupPage
         _PopupCloseEnable = true;
         if (LoadLayout(LayoutPath) is not { } ui) return;
         Label(ui, "title_label", Text(12914, "Summon odds"));
-        OnAutoPanelX(ui.GameObject);
-        PlayForward(ui.GameObject);
+        ShowLayout(ui);
     }
 
     public override void OnPageRequest()
