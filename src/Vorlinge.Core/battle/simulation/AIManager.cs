@@ -40,15 +40,16 @@ public partial class AIManager : Singleton<AIManager>
     /// </summary>
     public const int MaxTriggerDepth = 16;
 
-    static ref int s_triggerDepth => ref InRealm.s_triggerDepth;
+    // How deep this realm's raises go now. Kept on the manager, which every raise has found already:
+    // the realm's own state cost one more look-up a raise, and a unit raises one on every tick.
+    int _triggerDepth;
 
     /// <summary>Raises a trigger on a unit; the row runs at once, inside the caller's step.</summary>
     public static void OnTrigger(UnitController? uc, AI_TYPE type, int value)
     {
         if (uc == null || _instance is not { } ai)
             return;
-        // One look-up of the realm's depth a raise: it is read and changed three times.
-        ref int depth = ref s_triggerDepth;
+        ref int depth = ref ai._triggerDepth;
         if (TooDeep(type, depth))
             return;
         depth++;
@@ -70,7 +71,7 @@ public partial class AIManager : Singleton<AIManager>
     {
         if (uc == null || _instance is not { } ai)
             return;
-        ref int depth = ref s_triggerDepth;
+        ref int depth = ref ai._triggerDepth;
         if (TooDeep(AI_TYPE.NONE, depth))
             return;
         depth++;
@@ -178,11 +179,4 @@ public partial class AIManager : Singleton<AIManager>
     public static void AddLog(UnitController uc, AIData data) { }
 
     public static void AddLog(UnitController uc, AI_TYPE trigger, AI_TYPE execute) { }
-
-    sealed partial class RealmState
-    {
-        public int s_triggerDepth;
-    }
-
-    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

@@ -42,15 +42,16 @@ public partial class BattleManager
         _instance is { } bm && (bm.__reconnection_state != RECONNECTION_STATE.NONE || (bm._spectate_fast_mode && bm._spectate_first_sync));
 
     /// <summary>Presentation is skipped while this holds; every simulation step still runs.</summary>
-    public static bool _skip_active_resource
+    public static bool _skip_active_resource => _instance is { } bm && bm.SkipsActiveResource;
+
+    /// <summary>What <see cref="_skip_active_resource"/> answers, for a caller that has the battle in hand.</summary>
+    public bool SkipsActiveResource
     {
         get
         {
-            if (_instance is not { } bm)
-                return false;
             if (PlayerSession._game_mode == GAME_MODE.ARENA_SPECTATE)
-                return bm._spectate_fast_mode || bm.__reconnection_state != RECONNECTION_STATE.NONE;
-            return bm.__reconnection_state is RECONNECTION_STATE.FRAME_SYNCING_STEP_1 or RECONNECTION_STATE.FRAME_SYNCING_STEP_2
+                return _spectate_fast_mode || __reconnection_state != RECONNECTION_STATE.NONE;
+            return __reconnection_state is RECONNECTION_STATE.FRAME_SYNCING_STEP_1 or RECONNECTION_STATE.FRAME_SYNCING_STEP_2
                 or RECONNECTION_STATE.SYNC_FINISH;
         }
     }

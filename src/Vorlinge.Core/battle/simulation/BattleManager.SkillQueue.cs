@@ -256,16 +256,17 @@ public partial class BattleManager
     enum QueuedTest { Boss, Passive, Group }
 
     // A queued card use or a running skill whose unit and type answer the test.
-    static bool AnyQueuedOrRunning(QueuedTest test, CHAR_TYPE group)
+    static bool AnyQueuedOrRunning(QueuedTest test, CHAR_TYPE group) =>
+        _instance is { } bm && bm.QueuedOrRunning(test, group);
+
+    bool QueuedOrRunning(QueuedTest test, CHAR_TYPE group)
     {
-        if (_instance is not { } bm)
-            return false;
-        foreach (SkillMonsterInfo info in bm._SkillMonsterPool._UseList)
+        foreach (SkillMonsterInfo info in _SkillMonsterPool._UseList)
         {
             if (info._SkillUnitController is { } uc && Answers(test, uc, info._SkillType, group))
                 return true;
         }
-        foreach (MonsterActiveInfo info in bm._MonsterActivePool._UseList)
+        foreach (MonsterActiveInfo info in _MonsterActivePool._UseList)
         {
             if (info._SkillUnitController is { } uc && Answers(test, uc, info._SkillType, group))
                 return true;
@@ -285,19 +286,40 @@ public partial class BattleManager
     public static bool IsSkillBlock(CHAR_TYPE group) => FindUnitActionGroup(group)?._isSkillBlock ?? false;
 
     /// <summary>Whether the battle lets the unit start this active skill now.</summary>
-    public static bool isAble_UseActive(UnitController uc, SKILL_TYPE skillType)
+    public static bool isAble_UseActive(UnitController uc, SKILL_TYPE skillType) =>
+        _instance is { } bm && bm.LetsUseActive(uc, skillType);
+
+    /// <summary>
+    /// The card-play tests a unit's readiness asks of this battle, on the battle in hand: each static
+    /// form looks the battle up again, and a frame asks these of every card of every side.
+    /// </summary>
+    public bool LetsUseActive(UnitController uc, SKILL_TYPE skillType)
     {
-        if (_instance is not { } bm)
-            return false;
         if (uc._Debuff_Block >= 1 || uc._Debuff_Taunt >= 1)
             return false;
-        if (bm._MonsterActivePool.Last?._SkillType == SKILL_TYPE.PASSIVE)
+        if (_MonsterActivePool.Last?._SkillType == SKILL_TYPE.PASSIVE)
             return false;
-        if (FindMonsterActiveInfo_UnitController(bm._MonsterActivePool._UseList, uc) != null
-            || FindSkillMonsterInfo_UnitController(bm._SkillMonsterPool._UseList, uc) != null)
+        if (FindMonsterActiveInfo_UnitController(_MonsterActivePool._UseList, uc) != null
+            || FindSkillMonsterInfo_UnitController(_SkillMonsterPool._UseList, uc) != null)
             return false;
         return uc._UnitActionGroup?.isAble_UseActive_All(uc, skillType) ?? false;
     }
+
+    /// <inheritdoc cref="LetsUseActive"/>
+    public bool PassiveQueuedOrRunning() => QueuedOrRunning(QueuedTest.Passive, default);
+
+    /// <inheritdoc cref="LetsUseActive"/>
+    public bool SkillUsedBy(CHAR_TYPE groupType) =>
+        QueuedOrRunning(QueuedTest.Group, groupType) || _MonsterActionList._isSkillAction(groupType);
+
+    // The side of the group as FindUnitActionGroup finds it: none once the battle is being destroyed.
+    UnitActionGroup? LiveSide(CHAR_TYPE group) => _isDestroy ? null : SideOf(group);
+
+    /// <inheritdoc cref="LetsUseActive"/>
+    public bool SkillUsedInGroup(CHAR_TYPE group) => LiveSide(group)?._isSkillUsed ?? false;
+
+    /// <inheritdoc cref="LetsUseActive"/>
+    public bool SkillBlocked(CHAR_TYPE group) => LiveSide(group)?._isSkillBlock ?? false;
 
     public static MonsterActiveInfo? FindMonsterActiveInfo_UnitController(List<MonsterActiveInfo> list, UnitController uc)
     {

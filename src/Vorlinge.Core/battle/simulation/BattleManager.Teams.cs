@@ -33,20 +33,17 @@ public partial class BattleManager
         _ => type,
     };
 
-    public static UnitActionGroup? FindUnitActionGroup(CHAR_TYPE type)
+    public static UnitActionGroup? FindUnitActionGroup(CHAR_TYPE type) => _existing?.SideOf(type);
+
+    UnitActionGroup? SideOf(CHAR_TYPE type) => type switch
     {
-        if (_existing is not { } bm)
-            return null;
-        return type switch
-        {
-            CHAR_TYPE.ARMY or CHAR_TYPE.ARMY_SUMMONER => bm._Army,
-            CHAR_TYPE.ENEMY or CHAR_TYPE.ENEMY_SUMMONER => bm._Enemy,
-            CHAR_TYPE.COMM or CHAR_TYPE.COMM_SUMMONER => bm._Comm,
-            CHAR_TYPE.ARMY2 or CHAR_TYPE.ARMY2_SUMMONER => bm._Army2,
-            CHAR_TYPE.ENEMY2 or CHAR_TYPE.ENEMY2_SUMMONER => bm._Enemy2,
-            _ => null,
-        };
-    }
+        CHAR_TYPE.ARMY or CHAR_TYPE.ARMY_SUMMONER => _Army,
+        CHAR_TYPE.ENEMY or CHAR_TYPE.ENEMY_SUMMONER => _Enemy,
+        CHAR_TYPE.COMM or CHAR_TYPE.COMM_SUMMONER => _Comm,
+        CHAR_TYPE.ARMY2 or CHAR_TYPE.ARMY2_SUMMONER => _Army2,
+        CHAR_TYPE.ENEMY2 or CHAR_TYPE.ENEMY2_SUMMONER => _Enemy2,
+        _ => null,
+    };
 
     /// <summary>The team type a type fights: ALL when it has none.</summary>
     public static CHAR_TYPE FindUnitType_Not(CHAR_TYPE type)

@@ -1,7 +1,6 @@
 // The parts of a unit's skill instance that the passive lookup reads: its owner, the frame from
 // which it may fire, its remaining cooldown, whether its passive is switched off, and its row.
 
-using System.Runtime.CompilerServices;
 
 namespace Vorlinge.Battle.Simulation;
 
@@ -17,6 +16,5 @@ public partial class UnitSkill
     public bool _passiveSkillOFF;
 
     /// <summary>The skill row; its <c>_ID</c> identifies the skill.</summary>
-    // Read on most steps of a battle: optimised from its first call (see Realm.Current).
-    public BaseSkillData? _Skill { [MethodImpl(MethodImplOptions.AggressiveOptimization)] get; set; }
+    public BaseSkillData? _Skill { get; set; }
 }

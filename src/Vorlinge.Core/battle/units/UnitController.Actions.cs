@@ -1,7 +1,6 @@
 // The unit's action model: the waiting request and the playing action, the motion predicates
 // over both, the new-action guard and the action switch with its begin and end handlers.
 
-using System.Runtime.CompilerServices;
 
 namespace Vorlinge.Battle.Units;
 
@@ -12,8 +11,6 @@ public partial class UnitController
     /// <summary>The action playing now; NONE without a file.</summary>
     public ACTION_KIND _CurrentKind
     {
-        // Read on most steps of a battle: optimised from its first call (see Realm.Current).
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get => _UnitFile?._ActionKind ?? ACTION_KIND.NONE;
     }
 

@@ -131,11 +131,11 @@ public partial class UnitController
     /// <summary>Whether the unit's active skill of this type may be played now; the first failing rule answers.</summary>
     public bool IsAble_Active(int skillType)
     {
-        if (!_isAlive || BattleManager._instance is not { } bm || bm.FinalExhaustion || !IsTeamFree())
+        if (!_isAlive || BattleManager._instance is not { } bm || bm.FinalExhaustion || !IsTeamFree(bm))
             return false;
         CHAR_TYPE team = _group_type;
-        if (_UnitActionGroup?._isSkillStart == true || BattleManager.IsSkillBlock(team) || BattleManager._isMonsterPassiveSkillUsed()
-            || !BattleManager.isAble_UseActive(this, (SKILL_TYPE)skillType))
+        if (_UnitActionGroup?._isSkillStart == true || bm.SkillBlocked(team) || bm.PassiveQueuedOrRunning()
+            || !bm.LetsUseActive(this, (SKILL_TYPE)skillType))
             return false;
         if (!_char_type.IsMonster())
             return !_char_type.IsSpell() || _isExistEnemy;
@@ -159,13 +159,13 @@ public partial class UnitController
     }
 
     // The game mode's rule on the team's skill turn.
-    bool IsTeamFree()
+    bool IsTeamFree(BattleManager bm)
     {
         CHAR_TYPE team = _group_type;
         switch (PlayerSession._game_mode)
         {
             case GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY or GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE:
-                return !BattleManager.IsSkillMonsterUsedGroup(team) && !BattleManager._isSkillMonsterUsed(team);
+                return !bm.SkillUsedInGroup(team) && !bm.SkillUsedBy(team);
             case GAME_MODE.RAID_FIRE or GAME_MODE.RAID_WATER or GAME_MODE.RAID_WIND:
                 if (isStandbyPassiveMotion())
                     return false;
@@ -173,7 +173,7 @@ public partial class UnitController
                     return !BattleManager._isBossMonsterSkillUsed() && !(_UnitActionGroup?._SkillBlockCoolTime > 0m);
                 return !IsGroggyMotion() && isIdleMotion() && _UnitStatus.Find_Ability(ABILITY_TYPE.BOSS_DEBUFF_GROGGY) == null;
             default:
-                return !BattleManager._isSkillMonsterUsed(team);
+                return !bm.SkillUsedBy(team);
         }
     }
 

@@ -1,7 +1,6 @@
 // The frame tick: the player calls it once per crossed animation frame. It runs the per-frame
 // checks, fires the current action's elements list by list in a fixed order and ends by starting
 // a request queued during the tick. The completion handler proposes the action's follow-up.
-using System.Runtime.CompilerServices;
 using Vorlinge.Battle.Map;
 
 namespace Vorlinge.Battle.Units;
@@ -10,8 +9,6 @@ public partial class UnitController
 {
     UnitAction? _Action
     {
-        // Read on most steps of a battle: optimised from its first call (see Realm.Current).
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get => _UnitFile?._UnitAction;
     }
 

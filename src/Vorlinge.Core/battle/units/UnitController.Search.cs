@@ -1,6 +1,5 @@
 // What the target search and re-targeting read and write on a battle unit: its search key,
 // its line in the formation, its reach, the units it remembers and the action file it runs.
-using System.Runtime.CompilerServices;
 using Vorlinge.Battle.Damage;
 
 namespace Vorlinge.Battle.Units;
@@ -28,8 +27,6 @@ public partial class UnitController
     /// <summary>The current action file: the sub form's while it shows, else the unit's own; setting it sets the unit's own.</summary>
     public UnitFile? _UnitFile
     {
-        // Read on most steps of a battle: optimised from its first call (see Realm.Current).
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get => _isSubData ? _UnitFile_Sub : _UnitFile_Main;
         set => _UnitFile_Main = value;
     }

@@ -1,7 +1,6 @@
 // The battle unit's values that its status reads and writes: side and role, life and skill state,
 // ability effect objects and caches, formation places, kill count and the cooldown offset.
 
-using System.Runtime.CompilerServices;
 
 namespace Vorlinge.Battle.Units;
 
@@ -44,9 +43,6 @@ public partial class UnitController : TransformXHelper
     /// <summary>The unit's status, created on first use.</summary>
     public UnitStatus _UnitStatus
     {
-        // Read on most steps of a battle, by code that runs unoptimised through a cold battle's first
-        // seconds: optimised from its first call, as the realm's reads are (see Realm.Current).
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get => __UnitStatus ??= new UnitStatus(this);
     }
 

@@ -102,10 +102,12 @@ public partial class UnitController
         if (file._ActionKind == ACTION_KIND.WALK && (!status._IsRunAI || status._life == 0))
             SetAnimation(ACTION_KIND.IDLE, 0, false);
 
+        // The battle is looked up once for the update: every look-up goes through the realm.
+        BattleManager? battle = BattleManager._instance;
         UnitAnimation3D? anim = _Animation3D;
         if (anim != null)
         {
-            anim._skip_resource_update = Battle.Simulation.BattleManager._skip_active_resource;
+            anim._skip_resource_update = battle is { SkipsActiveResource: true };
             ACTION_KIND kind = _CurrentKind;
             anim.OnUpdateAnimation(kind switch
             {
@@ -124,7 +126,7 @@ public partial class UnitController
 
         if (status._IsBoss || !_char_type.IsMonster())
             return;
-        (decimal time, decimal times) = BattleManager._instance is { } bm ? (bm._StartProductionTime, bm._StartProductionTimes) : (0m, 0m);
+        (decimal time, decimal times) = battle is { } bm ? (bm._StartProductionTime, bm._StartProductionTimes) : (0m, 0m);
         if (times > 0m)
         {
             if (now == ACTION_KIND.WALK)

@@ -1,7 +1,6 @@
 // The session of one logged-in player: the player-state root, what the client is doing (game
 // and arena mode, the relay state) and the small values one page leaves for another.
 
-using System.Runtime.CompilerServices;
 
 namespace Vorlinge.Data.Session;
 
@@ -30,8 +29,6 @@ public partial class PlayerSession : SingletonEx<PlayerSession>
     /// <summary>The session, without creating one.</summary>
     static PlayerSession? Session
     {
-        // Read on most steps of a battle: optimised from its first call (see Realm.Current).
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get => _existing;
     }
 

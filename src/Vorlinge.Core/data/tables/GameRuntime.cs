@@ -2,7 +2,6 @@
 // battle speed), the units' time scale, the short-lived list pools, and the tables' owner made
 // beside it. The client's game manager carries it on its own object; a headless battle makes it alone.
 
-using System.Runtime.CompilerServices;
 
 namespace Vorlinge.Data.Tables;
 
@@ -72,8 +71,6 @@ public sealed class GameRuntime : Singleton<GameRuntime>
     /// <summary>The runtime when one exists; never creates one.</summary>
     private static GameRuntime? s_instance
     {
-        // Read on most steps of a battle: optimised from its first call (see Realm.Current).
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get => _existing;
     }
 

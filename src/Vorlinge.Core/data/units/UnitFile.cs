@@ -1,7 +1,6 @@
 // One unit's action file with a cursor on it: the current depth and the current action. Every
 // battle unit, summoner, spell effect and viewer model gets its own, holding its own tree.
 
-using System.Runtime.CompilerServices;
 
 namespace Vorlinge.Data.Units;
 
@@ -132,8 +131,6 @@ public sealed class UnitFile
     /// <summary>Writing selects the first action of that kind; the kind is kept even when there is none.</summary>
     public ACTION_KIND _ActionKind
     {
-        // Read on most steps of a battle: optimised from its first call (see Realm.Current).
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get => __ActionKind;
         set
         {
@@ -160,8 +157,6 @@ public sealed class UnitFile
     /// <summary>Writing an action of the current depth selects it; any other leaves no index and kind NONE.</summary>
     public UnitAction? _UnitAction
     {
-        // Read on most steps of a battle: optimised from its first call (see Realm.Current).
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
         get => __UnitAction;
         set
         {
