@@ -12,12 +12,11 @@ namespace Vorlinge.Server.Game;
 public sealed partial class GameStore
 {
     const int CheckpointMilliseconds = 100;
-    // Frames (pages) past which the log is finished under the writer's lock: about 10 MB. A
-    // reward writes about two frames, so at 1,000 frames (4 MB) a busy server stopped every write
-    // for that finish ten times a second, and a write in twenty-five waited for one.
-    const int LogBound = 2500;
-    // Copies beside the writer before the finish under its lock, each of what the one before left.
-    const int TailPasses = 2;
+    // Frames (pages) past which the log is finished under the writer's lock: about 8 MB. That
+    // finish costs its two disk flushes however little is left to copy (5 to 20 ms on a busy
+    // machine, every write waiting), and a reward writes about two frames: at 1,000 frames (4 MB)
+    // a busy server stopped its writes for it ten times a second.
+    const int LogBound = 2000;
 
     Timer? _checkpoints;
     SqliteConnection? _checkpointer;
@@ -48,12 +47,7 @@ public sealed partial class GameStore
                 return (0, 0);
             (long log, long copied) = CheckpointOnce();
             // The copy reached the end the log had when it began; commands wrote on meanwhile, so
-            // the log only starts again once a copy finishes with no command writing. The copy
-            // under the writer's lock costs its two disk flushes whatever it copies (some 5 to 10 ms
-            // on a busy machine, every command waiting): the copies beside the writer first bring
-            // what is left for it down to the frames of a few milliseconds.
-            for (int pass = 0; log > LogBound && pass < TailPasses; pass++)
-                (log, copied) = CheckpointOnce();
+            // the log only starts again once a copy finishes with no command writing.
             if (log > LogBound)
                 lock (_lock)
                     (log, copied) = CheckpointOnce();
