@@ -23,6 +23,9 @@ public static class JudgeLoad
         double[] alone = new double[records.Length], beside = new double[records.Length];
         var ratios = new List<double>();
         double aloneWall = 0, besideWall = 0;
+        long allocated = GC.GetTotalAllocatedBytes(precise: true);
+        int collections = GC.CollectionCount(0);
+        TimeSpan paused = GC.GetTotalPauseDuration();
         for (int r = 0; r < rounds; r++)
         {
             var watch = Stopwatch.StartNew();
@@ -35,8 +38,14 @@ public static class JudgeLoad
             besideWall += eight;
             for (int i = 0; i < records.Length; i++)
                 ratios.Add(beside[i] / alone[i]);
-            Console.WriteLine($"round {r + 1}: one thread {one:F0} ms, eight {eight:F0} ms, {one / eight:F2}x; processor time {alone.Sum():F0} ms alone, {beside.Sum():F0} ms beside ({beside.Sum() / alone.Sum():F3})");
+            // Processor time over the round's time: how many cores the machine gave the eight threads.
+            // With the machine busy that bounds the speed-up, however well the battles run apart.
+            Console.WriteLine($"round {r + 1}: one thread {one:F0} ms, eight {eight:F0} ms, {one / eight:F2}x; processor time {alone.Sum():F0} ms alone, {beside.Sum():F0} ms beside ({beside.Sum() / alone.Sum():F3}), "
+                + $"{beside.Sum() / eight:F1} cores busy on eight");
         }
+        int battles = rounds * records.Length * 2;
+        Console.WriteLine($"a battle allocates {(GC.GetTotalAllocatedBytes(precise: true) - allocated) / battles / 1024.0:F0} KB; {GC.CollectionCount(0) - collections} collections "
+            + $"pausing {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:F0} ms over the rounds");
         Console.WriteLine($"a battle alone: shortest {alone.Min():F1} ms, longest {alone.Max():F1} ms of {alone.Sum():F0} ms, so eight threads end the batch no sooner than {Math.Max(alone.Sum() / 8, alone.Max()):F0} ms");
         double[] sorted = [.. ratios.Order()];
         Console.WriteLine($"eight threads against one: {aloneWall / besideWall:F2}x; a battle's processor time beside others against alone: "

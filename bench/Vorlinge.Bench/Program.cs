@@ -53,13 +53,26 @@ public static class Program
         int collections = GC.CollectionCount(0);
         TimeSpan paused = GC.GetTotalPauseDuration();
         long allocated = GC.GetTotalAllocatedBytes();
+        long written = DiskWritten();
         var watch = Stopwatch.StartNew();
         double[] times = load.Run(command, body, perSession);
         double seconds = watch.Elapsed.TotalSeconds;
+        written = DiskWritten() - written;
         Console.WriteLine($"{command}, {sessions} sessions: {times.Length} requests in {seconds:F2} s, {times.Length / seconds:F0} requests/s, "
             + $"p50 {GameServerLoad.Percentile(times, 0.5):F2} ms, p99 {GameServerLoad.Percentile(times, 0.99):F2} ms; "
             + $"{(GC.GetTotalAllocatedBytes() - allocated) / times.Length / 1024.0:F1} KB allocated a request, {GC.CollectionCount(0) - collections} collections "
-            + $"pausing {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:F0} ms");
+            + $"pausing {(GC.GetTotalPauseDuration() - paused).TotalMilliseconds:F0} ms"
+            + (written > 0 ? $"; {written / times.Length / 1024.0:F1} KB written to the disk a request" : ""));
+    }
+
+    // What the process has sent to the disk (the store's log and its copies), where the system tells it.
+    static long DiskWritten()
+    {
+        const string Io = "/proc/self/io";
+        if (!File.Exists(Io))
+            return 0;
+        string? line = File.ReadLines(Io).FirstOrDefault(l => l.StartsWith("write_bytes:", StringComparison.Ordinal));
+        return line != null && long.TryParse(line.AsSpan("write_bytes:".Length).Trim(), out long bytes) ? bytes : 0;
     }
 
     // Nine heartbeats to one settings change, as a client mostly polls: both kinds of request, and

@@ -294,8 +294,11 @@ public sealed partial class GameServer : IDisposable
             // Replayed without a number, a state-changing command would take effect twice.
             if (seq == null)
                 throw GameCommandException.BadRequest($"\"{SequenceKey}\" is required for {entry.Name}");
-            context.Execute("DELETE FROM answered_requests WHERE session_token = $t; INSERT INTO answered_requests (session_token, seq, reply) VALUES ($t, $s, $r)",
-                ("$t", session.Token), ("$s", seq.Value), ("$r", reply.ToJsonString()));
+            // The session's one row is rewritten where it stands: deleted and added again, it moved
+            // to the table's end every time, and a reward wrote a quarter more to the disk.
+            (string, object?)[] row = [("$t", session.Token), ("$s", seq.Value), ("$r", reply.ToJsonString())];
+            if (context.Execute("UPDATE answered_requests SET seq = $s, reply = $r WHERE session_token = $t", row) == 0)
+                context.Execute("INSERT INTO answered_requests (session_token, seq, reply) VALUES ($t, $s, $r)", row);
         }
         return (reply, context.NewSession, false);
     }
