@@ -298,4 +298,71 @@ public sealed class EffectControlTests : IDisposable
         fx._Color = new Color(0.5f, 0.5f, 0.50000001f, 1f);
         Assert.Equal(Color.Black, emitter.Color);
     }
+
+    // The size factor reaches the shape's radius (only where the shape is on) and the streaks' scales,
+    // always from the authored values, and disabling the control puts the authored values back.
+    [Fact]
+    public void TheSizeFactorScalesTheShapeAndTheStreaksFromTheirAuthoredValues()
+    {
+        (ParticleFX fx, ParticleEmitter shaped) = Particles();
+        shaped.ShapeEnabled = true;
+        shaped.ShapeRadius = 0.5f;
+        shaped.LengthScale = 2f;
+        shaped.VelocityScale = 0.1f;
+        var child = new GameObject("plain");
+        child.Transform.SetParent(fx.Transform, false);
+        ParticleEmitter plain = child.AddComponent<ParticleEmitter>();
+        plain.ShapeRadius = 0.7f;
+
+        fx._Scale = 2f;
+        fx._Scale = 3f;
+        Assert.Equal((1.5f, 6f, 0.3f, 0.7f), (shaped.ShapeRadius, shaped.LengthScale, shaped.VelocityScale, plain.ShapeRadius));
+
+        fx.Enabled = false;
+        Assert.Equal((0.5f, 2f, 0.1f), (shaped.ShapeRadius, shaped.LengthScale, shaped.VelocityScale));
+    }
+
+    // Still sparks a unit above the ground: after 0.01 s each falls at 0.04 units a second. A shaped
+    // emitter starts them over the disc of its radius, a plain one at its own place; a stretched one
+    // draws streaks of length scale sizes plus velocity scale times the speed, the others cubes.
+    [Theory]
+    [InlineData(false, false, 0f)]
+    [InlineData(true, false, 0f)]
+    [InlineData(false, true, 0f)]
+    [InlineData(true, true, 2.5f)]
+    public void ShapedSparksStartOverTheDiscAndStretchedOnesDrawAsStreaksOfTheirLength(bool shaped, bool stretched, float velocityScale)
+    {
+        ParticleEmitter emitter = new GameObject("sparks").AddComponent<ParticleEmitter>();
+        emitter.Transform.Position = new Vector3(0f, 1f, 0f);
+        emitter.Rate = 5000f;
+        emitter.StartSpeed = 0f;
+        emitter.ShapeEnabled = shaped;
+        emitter.ShapeRadius = 0.5f;
+        emitter.Stretched = stretched;
+        emitter.LengthScale = 3f;
+        emitter.VelocityScale = velocityScale;
+
+        emitter.Step(0.01f);
+        var list = new DrawList();
+        emitter.Draw(list);
+
+        Assert.Equal(50, list.Items3D.Count);
+        var spread = new List<float>();
+        foreach (DrawCommand3D c in list.Items3D)
+        {
+            Vector3 at;
+            if (stretched)
+            {
+                CylinderCommand streak = Assert.IsType<CylinderCommand>(c);
+                float size = streak.Radius * 2f;
+                Assert.Equal(size * 3f + 0.04f * velocityScale, Vector3.Distance(streak.Start, streak.End), 4);
+                at = streak.End;
+            }
+            else
+                at = Assert.IsType<BoxCommand>(c).Center;
+            spread.Add(MathF.Sqrt(at.X * at.X + at.Z * at.Z));
+        }
+        Assert.All(spread, d => Assert.True(d <= 0.5f + 1e-4f));
+        Assert.Equal(shaped, spread.Max() > 0.35f);
+    }
 }
