@@ -118,6 +118,26 @@ public sealed class EffectControlTests : IDisposable
         Assert.Equal((0, 0), (root._isPause, child._isPause));
     }
 
+    // The loop plays a clip of the tree that has run out again from its start; one still playing keeps its place.
+    [Theory]
+    [InlineData(0.05f, true, 0f)]
+    [InlineData(0.5f, true, 0.12f)]
+    public void ALoopReplaysAClipThatHasRunOutAndLeavesOnePlaying(float length, bool playingAfter, float timeAfter)
+    {
+        MaterialFX root = Effect(new MaterialFX.ValueData { _ValueType = VT.LOOP_TIMES, _Duration = 0.1f });
+        ClipAnimation clip = root.GameObject.AddComponent<ClipAnimation>().Add("burst", length);
+        clip.Play("burst");
+
+        for (int i = 0; i < 4; i++)
+        {
+            clip.Step(0.03f);
+            root.Step(0.03f);
+        }
+
+        Assert.Equal((playingAfter, "burst"), (clip.Playing, clip.Current?.Name));
+        Assert.Equal(timeAfter, clip.Time, 4);
+    }
+
     // The skill's darkening may have hidden the tree before its pause: the resume gives it back the
     // layer it stood on before either, never the hidden one.
     [Theory]
