@@ -74,10 +74,11 @@ public static class GeneratedEffects
         trail.Rate = 12f;
         trail.StartSpeed = 0.3f;
         trail.StartSize = 0.04f;
-        // Its sparks streak along their flight, which shows the swirl's turn.
+        // Its sparks streak along their flight, which shows the swirl's turn. Short: the effect's size
+        // lengthens a streak twice over (its sparks grow and so does the scale), and falling sparks gather speed.
         trail.Stretched = true;
-        trail.LengthScale = 1f;
-        trail.VelocityScale = 0.15f;
+        trail.LengthScale = 1.5f;
+        trail.VelocityScale = 0.03f;
         swirl.AddComponent<EffectAnimator>();
         ParticleFX fx = root.AddComponent<ParticleFX>();
         fx._PlayType = ParticleFX.PlayType.FADE_ALPHA;
