@@ -349,6 +349,25 @@ public sealed class FigureMaterialTests
         }
     }
 
+    // The figure carries the unit's alpha, so the faded colour tells whether it was drawn.
+    [Fact]
+    public void A_model_switched_off_is_not_drawn_until_it_is_switched_on_again()
+    {
+        (DrawnBattleRun run, UnitController uc) = Opening();
+        using (run)
+        {
+            uc.OnUnitAlphaAll(0.4f);
+            uc.SetRendererOnOff(false);
+            run.StepFrames(1);
+            Assert.False(uc._isRendererOn);
+            Assert.DoesNotContain(Colours(run), c => MathF.Abs(c.A - 0.4f) < 0.001f);
+
+            uc.SetRendererOnOff(true);
+            run.StepFrames(1);
+            Assert.Contains(Colours(run), c => MathF.Abs(c.A - 0.4f) < 0.001f);
+        }
+    }
+
     [Fact]
     public void A_clone_colour_tints_the_figure_and_a_rim_lights_it()
     {

@@ -118,6 +118,26 @@ public sealed class EffectControlTests : IDisposable
         Assert.Equal((0, 0), (root._isPause, child._isPause));
     }
 
+    // The loop plays a clip of the tree that has run out again from its start; one still playing keeps its place.
+    [Theory]
+    [InlineData(0.05f, true, 0f)]
+    [InlineData(0.5f, true, 0.12f)]
+    public void ALoopReplaysAClipThatHasRunOutAndLeavesOnePlaying(float length, bool playingAfter, float timeAfter)
+    {
+        MaterialFX root = Effect(new MaterialFX.ValueData { _ValueType = VT.LOOP_TIMES, _Duration = 0.1f });
+        ClipAnimation clip = root.GameObject.AddComponent<ClipAnimation>().Add("burst", length);
+        clip.Play("burst");
+
+        for (int i = 0; i < 4; i++)
+        {
+            clip.Step(0.03f);
+            root.Step(0.03f);
+        }
+
+        Assert.Equal((playingAfter, "burst"), (clip.Playing, clip.Current?.Name));
+        Assert.Equal(timeAfter, clip.Time, 4);
+    }
+
     // The skill's darkening may have hidden the tree before its pause: the resume gives it back the
     // layer it stood on before either, never the hidden one.
     [Theory]
@@ -297,5 +317,72 @@ public sealed class EffectControlTests : IDisposable
         emitter.Color = Color.Black;
         fx._Color = new Color(0.5f, 0.5f, 0.50000001f, 1f);
         Assert.Equal(Color.Black, emitter.Color);
+    }
+
+    // The size factor reaches the shape's radius (only where the shape is on) and the streaks' scales,
+    // always from the authored values, and disabling the control puts the authored values back.
+    [Fact]
+    public void TheSizeFactorScalesTheShapeAndTheStreaksFromTheirAuthoredValues()
+    {
+        (ParticleFX fx, ParticleEmitter shaped) = Particles();
+        shaped.ShapeEnabled = true;
+        shaped.ShapeRadius = 0.5f;
+        shaped.LengthScale = 2f;
+        shaped.VelocityScale = 0.1f;
+        var child = new GameObject("plain");
+        child.Transform.SetParent(fx.Transform, false);
+        ParticleEmitter plain = child.AddComponent<ParticleEmitter>();
+        plain.ShapeRadius = 0.7f;
+
+        fx._Scale = 2f;
+        fx._Scale = 3f;
+        Assert.Equal((1.5f, 6f, 0.3f, 0.7f), (shaped.ShapeRadius, shaped.LengthScale, shaped.VelocityScale, plain.ShapeRadius));
+
+        fx.Enabled = false;
+        Assert.Equal((0.5f, 2f, 0.1f), (shaped.ShapeRadius, shaped.LengthScale, shaped.VelocityScale));
+    }
+
+    // Still sparks a unit above the ground: after 0.01 s each falls at 0.04 units a second. A shaped
+    // emitter starts them over the disc of its radius, a plain one at its own place; a stretched one
+    // draws streaks of length scale sizes plus velocity scale times the speed, the others cubes.
+    [Theory]
+    [InlineData(false, false, 0f)]
+    [InlineData(true, false, 0f)]
+    [InlineData(false, true, 0f)]
+    [InlineData(true, true, 2.5f)]
+    public void ShapedSparksStartOverTheDiscAndStretchedOnesDrawAsStreaksOfTheirLength(bool shaped, bool stretched, float velocityScale)
+    {
+        ParticleEmitter emitter = new GameObject("sparks").AddComponent<ParticleEmitter>();
+        emitter.Transform.Position = new Vector3(0f, 1f, 0f);
+        emitter.Rate = 5000f;
+        emitter.StartSpeed = 0f;
+        emitter.ShapeEnabled = shaped;
+        emitter.ShapeRadius = 0.5f;
+        emitter.Stretched = stretched;
+        emitter.LengthScale = 3f;
+        emitter.VelocityScale = velocityScale;
+
+        emitter.Step(0.01f);
+        var list = new DrawList();
+        emitter.Draw(list);
+
+        Assert.Equal(50, list.Items3D.Count);
+        var spread = new List<float>();
+        foreach (DrawCommand3D c in list.Items3D)
+        {
+            Vector3 at;
+            if (stretched)
+            {
+                CylinderCommand streak = Assert.IsType<CylinderCommand>(c);
+                float size = streak.Radius * 2f;
+                Assert.Equal(size * 3f + 0.04f * velocityScale, Vector3.Distance(streak.Start, streak.End), 4);
+                at = streak.End;
+            }
+            else
+                at = Assert.IsType<BoxCommand>(c).Center;
+            spread.Add(MathF.Sqrt(at.X * at.X + at.Z * at.Z));
+        }
+        Assert.All(spread, d => Assert.True(d <= 0.5f + 1e-4f));
+        Assert.Equal(shaped, spread.Max() > 0.35f);
     }
 }

@@ -17,6 +17,22 @@ public partial class UnitController
 
     public UnitMaterialSet? _MaterialSet => _isSubData ? _MaterialSet_Sub : _MaterialSet_Main;
 
+    // Whether each model is drawn. Switched off, a model leaves the picture while the unit fights on
+    // exactly as before; each model keeps its own switch across a change to the other.
+    bool _rendererOff_Main, _rendererOff_Sub;
+
+    /// <summary>Whether the current model's renderers draw it.</summary>
+    public bool _isRendererOn => !(_isSubData ? _rendererOff_Sub : _rendererOff_Main);
+
+    /// <summary>Switches every renderer of the current model on or off.</summary>
+    public void SetRendererOnOff(bool isOn)
+    {
+        if (_isSubData)
+            _rendererOff_Sub = !isOn;
+        else
+            _rendererOff_Main = !isOn;
+    }
+
     /// <summary>Sets a rim light unless a stronger rim is shown.</summary>
     public void SetRimData(UnitMaterialTable? mt, ColorRGBA color, float exp, float power, RIM_STATE state)
     {

@@ -88,9 +88,9 @@ public partial class UserTutorialTable : TableList<UserTutorialData>
         {
             if (Find(id) is not { } row)
                 continue;
-            if (state == 1)
+            if (state == (int)TUTORIAL_SERVER_STATE.COMPLETE)
                 row._CurrentState = TUTORIAL_STATE.COMPLETED;
-            else if (state == 0)
+            else if (state == (int)TUTORIAL_SERVER_STATE.READY)
                 row._CurrentState = TUTORIAL_STATE.READY;
         }
         ConvertCompleteState();

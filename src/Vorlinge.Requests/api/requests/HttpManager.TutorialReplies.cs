@@ -53,12 +53,14 @@ public partial class HttpManager
             && long.TryParse(JsonRead.AsText(value), System.Globalization.NumberStyles.AllowLeadingSign, System.Globalization.CultureInfo.InvariantCulture, out long n)
             ? n : null;
 
+    static bool IsComplete(JsonNode? entry) => JsonRead.Int(entry, "state") == (int)TUTORIAL_SERVER_STATE.COMPLETE;
+
     public static void OnUpdate_TutorialStates(UserTutorialTable? table, JsonArray? array)
     {
         if (table == null || array == null)
             return;
         foreach (JsonNode? node in array)
-            if (JsonRead.Long(node, "id") is long id && table.Find(id) != null && JsonRead.Int(node, "state") == 1)
+            if (JsonRead.Long(node, "id") is long id && table.Find(id) != null && IsComplete(node))
                 OnUpdate_Tutorial(table, id);
     }
 
@@ -71,7 +73,7 @@ public partial class HttpManager
         {
             if (JsonRead.Long(node, "id") is not long id)
                 continue;
-            if (table.Find(id) is { } row && JsonRead.Int(node, "state") == 1)
+            if (table.Find(id) is { } row && IsComplete(node))
                 row._CurrentState = TUTORIAL_STATE.FINISH;
             table.RecomputeReady();
         }

@@ -2,12 +2,13 @@
 // the same account) resumes after them. A tutorial of the content completes only once the
 // tutorial before it has; ids the content does not know are left out.
 
+using Vorlinge.Data.Progression;
+
 namespace Vorlinge.Server.Game.Commands;
 
 public sealed class TutorialCommands : GameCommandFamily
 {
-    /// <summary>The state the client reads as complete.</summary>
-    const int CompleteState = 1;
+    const int CompleteState = (int)TUTORIAL_SERVER_STATE.COMPLETE;
 
     public override void Register(GameCommandTable table)
     {
@@ -15,8 +16,7 @@ public sealed class TutorialCommands : GameCommandFamily
         table.Add("TutorialState", TutorialState);
     }
 
-    /// <summary>The state the client reads as open to play.</summary>
-    const int OpenState = 0;
+    const int OpenState = (int)TUTORIAL_SERVER_STATE.READY;
 
     /// <summary>
     /// The login's "tutorials" list: every tutorial the player completed (state 1), then every

@@ -2,12 +2,13 @@
 // order, and the reply lists those it completed. Once none is left the skip is refused, so it pays
 // out and counts only once.
 
+using Vorlinge.Data.Progression;
+
 namespace Vorlinge.Server.Game.Commands;
 
 public sealed class TutorialSkipCommands : GameCommandFamily
 {
-    /// <summary>The state the client reads as complete.</summary>
-    const int CompleteState = 1;
+    const int CompleteState = (int)TUTORIAL_SERVER_STATE.COMPLETE;
 
     public override void Register(GameCommandTable table) => table.Add("ClientTutorialSkip", ClientTutorialSkip);
 

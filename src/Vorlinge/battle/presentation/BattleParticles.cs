@@ -27,12 +27,23 @@ public sealed class BattleParticles
 
     public int Count => _particles.Count;
 
+    /// <summary>Drawn as streaks along their flight instead of cubes; the streak's length is
+    /// <see cref="LengthScale"/> sizes plus <see cref="VelocityScale"/> times the speed.</summary>
+    public bool Stretched { get; set; }
+
+    public float LengthScale { get; set; } = 2f;
+
+    public float VelocityScale { get; set; }
+
     public IReadOnlyList<Particle> Particles => _particles;
 
     public void Clear() => _particles.Clear();
 
-    /// <summary>Sends out a burst of sparks from a point, up and outward at about the given speed.</summary>
-    public void Burst(Vector3 at, Color color, int count, float speed, float size, float lifetime)
+    /// <summary>
+    /// Sends out a burst of sparks, up and outward at about the given speed: from the point itself, or
+    /// with a radius from anywhere on the flat disc of that radius around it.
+    /// </summary>
+    public void Burst(Vector3 at, Color color, int count, float speed, float size, float lifetime, float radius = 0f)
     {
         for (int i = 0; i < count; i++)
         {
@@ -41,9 +52,17 @@ public sealed class BattleParticles
             float a = (float)(_random.NextDouble() * MathF.Tau);
             float up = (float)(0.4 + _random.NextDouble() * 0.8);
             float s = speed * (float)(0.5 + _random.NextDouble() * 0.7);
+            Vector3 start = at;
+            if (radius > 0f)
+            {
+                // The square root spreads them evenly over the disc rather than crowding its middle.
+                float b = (float)(_random.NextDouble() * MathF.Tau);
+                float r = radius * MathF.Sqrt((float)_random.NextDouble());
+                start += new Vector3(MathF.Cos(b) * r, 0f, MathF.Sin(b) * r);
+            }
             _particles.Add(new Particle
             {
-                Position = at,
+                Position = start,
                 Velocity = new Vector3(MathF.Cos(a) * s, up * s, MathF.Sin(a) * s),
                 Life = lifetime,
                 Lifetime = lifetime,
@@ -80,10 +99,18 @@ public sealed class BattleParticles
     public void Draw(DrawList list)
     {
         // Sparks are small cubes: a fraction of a sphere's triangles, and no different at their size.
+        // A streak trails behind the spark, so it reads as the way the spark flew.
         foreach (Particle p in _particles)
         {
             float size = 1.6f * p.Size * MathF.Max(0.15f, p.Life / p.Lifetime);
-            list.Box(p.Position, new Vector3(size, size, size), p.Color);
+            float speed = p.Velocity.Length();
+            if (Stretched && speed > 1e-4f)
+            {
+                float length = size * LengthScale + speed * VelocityScale;
+                list.Cylinder(p.Position - p.Velocity * (length / speed), p.Position, size * 0.5f, p.Color);
+            }
+            else
+                list.Box(p.Position, new Vector3(size, size, size), p.Color);
         }
     }
 }

@@ -187,7 +187,8 @@ public sealed class BattleWorldView : ScriptComponent, IDrawContributor
         MonsterPose pose = MonsterPose.Of(uc._CurrentKind, clip?._CurrentFrame ?? 0, clip?._EndFrame ?? -1, uc._isAlive);
         Vector3 ground = Ground(uc);
         float yaw = (float)uc.transformX.rotation;
-        MonsterFigure.Draw(list, m, pose, ground, yaw, time);
+        if (uc._isRendererOn)
+            MonsterFigure.Draw(list, m, pose, ground, yaw, time);
         if (!uc._isAlive)
             return;
         Vector3 middle = ground + new Vector3(0f, m.Height * 0.55f, 0f);

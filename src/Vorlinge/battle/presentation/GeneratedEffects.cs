@@ -63,6 +63,9 @@ public static class GeneratedEffects
         emitter.Rate = 30f;
         emitter.StartSpeed = 1.2f;
         emitter.StartSize = 0.06f;
+        // The burst rises from a small patch of ground rather than a single point.
+        emitter.ShapeEnabled = true;
+        emitter.ShapeRadius = 0.2f;
         // A thinner trail of sparks circles the burst, so it swirls instead of only spraying.
         var swirl = new GameObject(SwirlName);
         swirl.Transform.SetParent(root.Transform, false);
@@ -71,6 +74,11 @@ public static class GeneratedEffects
         trail.Rate = 12f;
         trail.StartSpeed = 0.3f;
         trail.StartSize = 0.04f;
+        // Its sparks streak along their flight, which shows the swirl's turn. Short: the effect's size
+        // lengthens a streak twice over (its sparks grow and so does the scale), and falling sparks gather speed.
+        trail.Stretched = true;
+        trail.LengthScale = 1.5f;
+        trail.VelocityScale = 0.03f;
         swirl.AddComponent<EffectAnimator>();
         ParticleFX fx = root.AddComponent<ParticleFX>();
         fx._PlayType = ParticleFX.PlayType.FADE_ALPHA;

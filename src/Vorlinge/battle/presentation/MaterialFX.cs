@@ -239,7 +239,8 @@ public class MaterialFX : ScriptComponent
     }
 
     // A loop of the whole effect: every running track set of the tree starts afresh, its particles
-    // are cleared and emit again.
+    // are cleared and emit again, and a clip that has run out plays again from its start (a clip
+    // still playing keeps its place, so a long clip is not cut short by a shorter loop).
     void Restart()
     {
         foreach (MaterialFX m in GameObject.GetComponentsInChildren<MaterialFX>(true))
@@ -251,6 +252,11 @@ public class MaterialFX : ScriptComponent
         {
             p.StopClear();
             p.Play();
+        }
+        foreach (ClipAnimation clip in GameObject.GetComponentsInChildren<ClipAnimation>(true))
+        {
+            if (!clip.Playing && (clip.Current ?? clip.Clips.FirstOrDefault()) is { } again)
+                clip.Play(again.Name);
         }
     }
 

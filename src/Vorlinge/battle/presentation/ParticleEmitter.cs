@@ -1,6 +1,6 @@
-// A particle emitter of an effect object: sparks at its position at a rate, each living a while,
-// with a start size, a start speed, a colour and a simulation speed that its effect's control
-// scales. Drawn as small cubes; stepped on the clock it is given.
+// A particle emitter of an effect object: sparks at its position (or over a disc around it) at a
+// rate, each living a while, with a start size, a start speed, a colour and a simulation speed that
+// its effect's control scales. Drawn as small cubes or as streaks; stepped on the clock it is given.
 
 namespace Vorlinge.Battle.Presentation;
 
@@ -17,6 +17,31 @@ public sealed class ParticleEmitter : ScriptComponent, IDrawContributor
     public float StartSpeed { get; set; } = 2f;
     public float SimulationSpeed { get; set; } = 1f;
     public Color Color { get; set; } = Color.White;
+
+    /// <summary>With the shape on, sparks start anywhere within <see cref="ShapeRadius"/> of the emitter.</summary>
+    public bool ShapeEnabled { get; set; }
+
+    public float ShapeRadius { get; set; } = 1f;
+
+    /// <summary>Streaks instead of cubes; their length is <see cref="LengthScale"/> sizes plus
+    /// <see cref="VelocityScale"/> times the spark's speed.</summary>
+    public bool Stretched
+    {
+        get => _particles.Stretched;
+        set => _particles.Stretched = value;
+    }
+
+    public float LengthScale
+    {
+        get => _particles.LengthScale;
+        set => _particles.LengthScale = value;
+    }
+
+    public float VelocityScale
+    {
+        get => _particles.VelocityScale;
+        set => _particles.VelocityScale = value;
+    }
 
     /// <summary>Alive while it emits or any of its particles lives.</summary>
     public bool IsAlive => _playing && _emitting || _particles.Count > 0;
@@ -65,7 +90,7 @@ public sealed class ParticleEmitter : ScriptComponent, IDrawContributor
             int n = (int)_carry;
             _carry -= n;
             if (n > 0)
-                _particles.Burst(Transform.Position, Color, n, StartSpeed, StartSize, Lifetime);
+                _particles.Burst(Transform.Position, Color, n, StartSpeed, StartSize, Lifetime, ShapeEnabled ? ShapeRadius : 0f);
         }
         _particles.Step(dt);
     }

@@ -23,6 +23,10 @@ public sealed class ParticleFX : ScriptComponent
         public float _Speed = 1f;
         public float _StartSpeed = 1f;
         public float _StartScale = 1f;
+        /// <summary>Kept only for an emitter whose shape is on; the others have no radius to scale.</summary>
+        public float _ShapeRadius = 1f;
+        public float _LengthScale = 1f;
+        public float _VelocityScale = 1f;
         public Color _Color = Color.White;
     }
 
@@ -50,7 +54,11 @@ public sealed class ParticleFX : ScriptComponent
         void Walk(Transform t)
         {
             if (t.GetComponent<ParticleEmitter>() is { } e)
-                list.Add(new ParticleData { _Particle = e, _Speed = e.SimulationSpeed, _StartSpeed = e.StartSpeed, _StartScale = e.StartSize, _Color = e.Color });
+                list.Add(new ParticleData
+                {
+                    _Particle = e, _Speed = e.SimulationSpeed, _StartSpeed = e.StartSpeed, _StartScale = e.StartSize,
+                    _ShapeRadius = e.ShapeEnabled ? e.ShapeRadius : 1f, _LengthScale = e.LengthScale, _VelocityScale = e.VelocityScale, _Color = e.Color,
+                });
             for (int i = 0; i < t.ChildCount; i++)
             {
                 if (t.GetChild(i).GameObject.ActiveSelf)
@@ -86,6 +94,10 @@ public sealed class ParticleFX : ScriptComponent
             {
                 d._Particle.StartSize = d._StartScale * value;
                 d._Particle.StartSpeed = d._StartSpeed * value;
+                if (d._Particle.ShapeEnabled)
+                    d._Particle.ShapeRadius = d._ShapeRadius * value;
+                d._Particle.LengthScale = d._LengthScale * value;
+                d._Particle.VelocityScale = d._VelocityScale * value;
             }
         }
     }
