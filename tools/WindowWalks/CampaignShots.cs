@@ -6,7 +6,8 @@
 // the stage list of the stage played, shot again with the next stage open. Back on the chapter list
 // the star reward's box is shot, its popup with the rewards waiting (the pile set back a few hours),
 // the tier list and a tier's pool, the collection and the emptied popup. Then back to the lobby,
-// its arena button and the battle-mode menu's exploration tile: the opponent list is shot (another
+// its arena button and the battle-mode menu, whose ranked tile's information (its rules and the
+// season's time left) and star record rewards are shot, then its exploration tile: the opponent list is shot (another
 // player with the fixture's deck stands in the store), its battle button opens the honour-token
 // warning (shot), whose start opens the battle entry page in its exploration form (shot); back on the
 // list its refresh button opens the paid refresh's popup (shot); back out
@@ -50,10 +51,12 @@ public sealed class CampaignShots : PointerWalk
     {
         Lobby, Hardware, HardwareClose, ChapterOpening, Chapters, Stages, Talk, TalkNext, Entry, Zoom, ZoomClose, Battle, Result, ClearTalk, ClearTalkNext, Back, CloseStages, StarReward, StarTiers, StarItems, StarItemsClose, StarTiersClose,
         StarCollect, StarCollected, StarClose, HardSeed, HardOpening, HardTalk, HardNotice, HardChapters, CloseChapters, DualMenu, Explore, Warning, ExploreEntry, ExploreBack, ExploreRefresh, ExploreRefreshClosed,
-        ExploreClose, MenuClose, Camp, Inn, Picker, Start, Running, InnComplete, InnCompleteClosed, InnBatch, InnBatchClosed, InnOdds, InnOddsShot, InnClose, ExploreBattle, ExploreLeave, Done,
+        ExploreClose, MenuClose, ModeInfo, StarInfo, StarInfoShot, StarInfoClosed, Camp, Inn, Picker, Start, Running, InnComplete, InnCompleteClosed, InnBatch, InnBatchClosed, InnOdds, InnOddsShot, InnClose, ExploreBattle, ExploreLeave, Done,
     }
 
     Step _step = Step.Lobby;
+
+    readonly StepWait _shown = new("campaign check");
 
     // The language the walk ran in before the shot in Korean.
     Vorlinge.Data.Progression.LANGUAGE_TYPE _language;
@@ -321,8 +324,28 @@ public sealed class CampaignShots : PointerWalk
                 SeedRival();
                 ClickThen(lobbyAgain._CurrentPage, "arena_battle_btn", Step.DualMenu);
                 break;
+            // On the first visit the ranked tile's information and the star record's rewards come first.
             case Step.DualMenu when top is UIBattle_DualMode { _IsDataReceive: true, _isTweenContinue: false } menu && _wait > 40:
-                ClickThen(menu._ExploreRes, "menu", Step.Explore);
+                ClickThen(_fight ? menu._ExploreRes : menu._RegularRes, _fight ? "menu" : "info", _fight ? Step.Explore : Step.ModeInfo);
+                break;
+            case Step.ModeInfo when top is UIBattle_ArenaModeInfo modeInfo && _shown.Shown(modeInfo):
+                Shot("mode-info", WindowCheckShot.Entries(modeInfo.Panel, "battle_label", "trophy_title_label", "trophy_info_label", "season_left_time",
+                    "season_left_time_label", "ModeInfo_PvpInfo_close_btn"));
+                ClickThen(modeInfo.Panel, "ModeInfo_PvpInfo_close_btn", Step.StarInfo);
+                break;
+            case Step.StarInfo when top is UIBattle_DualMode { _IsPopupOpen: false } starMenu && _shown.Shown(starMenu):
+                ClickThen(starMenu.Layout, "reward_info_btn", Step.StarInfoShot);
+                break;
+            case Step.StarInfoShot when top is UIBattle_ArenaStarRewardInfo stars && _shown.Shown(stars):
+                UIResources? firstReward = stars.Layout?.GetList<GameObject>("rewardList")?.FirstOrDefault()?.GetComponent<UIResources>();
+                var starInfoEntries = WindowCheckShot.Entries(stars.Layout, "title_label", "info_title_label", "tip_label", "popup_close_btn");
+                WindowCheckShot.Add(starInfoEntries, "reward_name_label#0", firstReward?.GetData<UILabel>("reward_name_label"));
+                WindowCheckShot.Add(starInfoEntries, "reward_count_label#0", firstReward?.GetData<UILabel>("reward_count_label"));
+                Shot("star-info", starInfoEntries);
+                ClickThen(stars.Layout, "popup_close_btn", Step.StarInfoClosed);
+                break;
+            case Step.StarInfoClosed when top is UIBattle_DualMode { _IsPopupOpen: false } backMenu && _shown.Shown(backMenu):
+                ClickThen(backMenu._ExploreRes, "menu", Step.Explore);
                 break;
             case Step.Explore when top is UI_Exploration { _IsDataReceive: true, _isTweenContinue: false } explore && _wait > 40:
                 var exploreEntries = WindowCheckShot.Entries(explore.Resources, "title_label", "info_label", "Search_list_back_btn", "reset_btn", "userinfo_label");
@@ -729,6 +752,7 @@ public sealed class CampaignShots : PointerWalk
     {
         _step = step;
         _wait = 0;
+        _shown.Reset();
     }
 
     static void Shot(string name, List<object> entries) => CheckRun<CampaignShots>.Shot(name, entries);

@@ -392,7 +392,8 @@ public sealed class RankShots : ScriptComponent
         // the first three, the master's wording on the fourth.
         _servers?.Game.Store.Scalar("UPDATE players SET trophy = trophy + (CASE WHEN id IN (SELECT id FROM players ORDER BY trophy DESC, id LIMIT 3) THEN 2200 ELSE 800 END) "
             + "WHERE id IN (SELECT id FROM players ORDER BY trophy DESC, id LIMIT 4)");
-        _servers?.Game.Store.Scalar("UPDATE arena_seasons SET code = code - 1 WHERE closed_at = 0");
+        // The month before January is December of the year before (202701 becomes 202612, not 202700).
+        _servers?.Game.Store.Scalar("UPDATE arena_seasons SET code = CASE WHEN code % 100 = 1 THEN code - 89 ELSE code - 1 END WHERE closed_at = 0");
         Vorlinge.Api.Requests.HttpManager.Request_ArenaInfo((ok, _) =>
         {
             if (ok && PlayerSession._UserTable?._UserArenaData is { _is_new_season: true })

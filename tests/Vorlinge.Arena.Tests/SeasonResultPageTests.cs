@@ -1,0 +1,48 @@
+// The season-end result as the lobby opens it after the month has turned over the local game
+// server: its fixed headings are the player's language, not the layout's own English.
+using Vorlinge.Screens.Arena.Results;
+
+namespace Vorlinge.Tests.Screens.Arena;
+
+[Collection(ProcessWide.Name)]
+public sealed class SeasonResultPageTests : IDisposable
+{
+    readonly ArenaMenuRig _rig = new();
+    readonly LANGUAGE_TYPE _language = DeviceState._CurrentLanguage;
+
+    public void Dispose()
+    {
+        DeviceState._CurrentLanguage = _language;
+        UiManager.ClearPage();
+        _rig.Dispose();
+    }
+
+    static UIResources Part(UIResources? res, string name) => res!.GetData<GameObject>(name)!.GetComponent<UIResources>()!;
+
+    static string Label(Transform root, string path) => root.Find(path)!.GameObject.GetComponent<UILabel>()!.Text;
+
+    [Theory]
+    [InlineData(LANGUAGE_TYPE.Korean, "시즌 결과", "종료된 시즌", "새 시즌")]
+    [InlineData(LANGUAGE_TYPE.English, "Season Result", "Finished season", "New season")]
+    public void The_headings_of_the_season_result_are_in_the_players_language(LANGUAGE_TYPE language, string title, string finished, string next)
+    {
+        _rig.Now = new DateTimeOffset(2026, 11, 10, 12, 0, 0, TimeSpan.Zero);
+        _rig.Lobby("season-headings");
+        _rig.Now = new DateTimeOffset(2026, 12, 3, 12, 0, 0, TimeSpan.Zero);
+        DeviceState._CurrentLanguage = language;
+        _rig.Lobby("season-headings");
+        // The closed season's result comes with the lobby's notices, a few frames after the lobby opens.
+        for (int frame = 0; frame < 300 && UiManager.GetCurrentPage() is not UI_Season_Result; frame++)
+        {
+            _rig.Client.PumpIdle();
+            _rig.Frames(1);
+        }
+        var page = Assert.IsType<UI_Season_Result>(UiManager.GetCurrentPage());
+        Transform root = page._object!.Transform;
+        UIResources second = Part(page._object!.GetComponent<UIResources>(), "Season_Result_2");
+        Assert.Equal(title, Label(root, "title"));
+        Assert.Equal(finished, Label(Part(second, "result_info").Transform, "tit"));
+        Assert.Equal(next, Label(Part(second, "next_info").Transform, "tit"));
+        Assert.Equal(finished, Label(root, "Season_Result_1/tit"));
+    }
+}
