@@ -387,6 +387,27 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
         Assert.Null(UiManager.FindPage<UIBattle_ArenaDeckSelect>());
     }
 
+    // The invited player's start button is a string row of its own, read in the player's language.
+    [Fact]
+    public void The_invited_players_accept_button_reads_in_the_players_language()
+    {
+        _rig.Lobby("start-friendly-accept-language");
+        long rival = _rig.StoreLong("INSERT INTO players (device_id, name, created_at) VALUES ('rival', 'Rival', 0) RETURNING id");
+        ChatManager chat = ChatManager._instance!;
+        (chat._friendlyCode, chat._isExistOpponent, chat._friendlyRequestUser) = ("fr-1", true, new Vorlinge.Data.Social.UserFriendData { _account_id = rival });
+        try
+        {
+            GlobalManager._CurrentLanguage = LANGUAGE_TYPE.Korean;
+            UIBattle_ArenaDeckSelect page = Open(ARENA_MODE.FRIEND, false, rival, "Rival");
+
+            Assert.Equal("수락", UIBattle_ArenaSearch.Res(page._object)!.GetData<UILabel>("ok_label")!.Text);
+        }
+        finally
+        {
+            GlobalManager._CurrentLanguage = LANGUAGE_TYPE.English;
+        }
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]

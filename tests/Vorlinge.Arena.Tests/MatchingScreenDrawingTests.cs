@@ -158,6 +158,36 @@ public sealed class MatchingScreenDrawingTests : IDisposable
         Assert.Equal(panelShown, search!.Container("Arena")!.GetData<GameObject>("CB")!.ActiveSelf);
     }
 
+    // The search view's own words are string rows: a player in another language reads them in it.
+    [Theory]
+    [InlineData(LANGUAGE_TYPE.Korean, "상대를 찾는 중", "예상 대기 시간", "취소")]
+    [InlineData(LANGUAGE_TYPE.Thai, "กำลังค้นหาคู่ต่อสู้", "เวลารอโดยประมาณ", "ยกเลิก")]
+    public void The_search_view_reads_in_the_players_language(LANGUAGE_TYPE language, string searching, string wait, string cancel)
+    {
+        try
+        {
+            _rig.Lobby("matching-drawing-language-" + language);
+            // As the settings' language page chooses it: texts follow at once.
+            GlobalManager._CurrentLanguage = language;
+            using Vorlinge.Server.Realtime.MatchServer match = _rig.StartMatchServer(_ends);
+            PlayerSession._arena_mode = ARENA_MODE.PVP;
+            BattleManager._PVP_Mode = (long)Mode.REGULAR;
+            ArenaMatchingManager._instance!._MatchingHost = ArenaMatchingHost.Instance;
+            ArenaMatchingManager.Load("127.0.0.1", match.Port, 3f, false);
+            UIBattle_ArenaSearch? search = null;
+            _rig.Client.Pump(() => (search = UiManager.FindPage<UIBattle_ArenaSearch>()) is { _State: UIBattle_ArenaSearch.ARENA_SEARCH_STATE.SEARCHING });
+
+            UIResources arena = search!.Container("Arena")!;
+            Assert.Equal((searching, wait, cancel), (arena.GetData<UILabel>("Search_Label")!.Text, arena.GetData<UILabel>("Wait_Time_Label")!.Text,
+                arena.GetData<UILabel>("cancel_btn_label")!.Text));
+        }
+        finally
+        {
+            // The choice is saved with the device's settings: the next test reads English again.
+            GlobalManager._CurrentLanguage = LANGUAGE_TYPE.English;
+        }
+    }
+
     static string? LabelIn(UIBattle_ArenaSearch search, string container, string label)
     {
         UIResources? shown = search.Container(container);

@@ -62,6 +62,10 @@ public sealed class ReplayResultTests
             var notice = Assert.IsType<UI_SeasonEndInformation>(Vorlinge.Screens.Lobby.LobbyPages.Open("UI_SeasonEndInformation", true));
             UIResources res = notice._object!.GetComponent<UIResources>()!;
             Assert.All(new[] { "SeasonEndI1_label", "SeasonEndI2_label", "SeasonEndI3_label" }, n => Assert.NotEqual("", res.GetData<UILabel>(n)!.Text));
+            // Each label reads its row, never the bare key a missing row would leave.
+            Assert.Equal(["The season is ending", "The arena season ends soon. Your final trophies and rank decide your season rewards.",
+                "When the next season opens, trophies above the reset line come down towards it."],
+                new[] { "SeasonEndI1_label", "SeasonEndI2_label", "SeasonEndI3_label" }.Select(n => res.GetData<UILabel>(n)!.Text));
             // Once its opening has played, its button plays it backwards and the lobby is on top again.
             for (int i = 0; i < 30; i++) host.Step(1f / 60f);
             notice.OnClick(notice._object.Transform.Find("close_btn")!.GameObject, default);

@@ -369,11 +369,27 @@ public sealed class WorldTournamentPageTests
         Assert.False(Shown(area, "battle_disable_btn"));
     }
 
-    // No server puts a championship season on view yet; when one does, the PvP menu carries its
-    // tile: the running look with the player's rank, an entry to the championship page, and, once
-    // the season is gone while the menu is open, every tile back at its fixed place.
+    // The menu asks for the championship itself: a player who has not opened its page since the
+    // login finds the season's running tile drawn from the server's reply, not an empty one.
     [Fact]
-    public void A_championship_on_view_shows_its_running_tile_enters_its_page_and_ends_on_the_open_menu()
+    public void A_championship_on_view_is_asked_for_when_the_pvp_menu_opens() => WithChampionshipOnView((rig, lobby) =>
+    {
+        UserWorldChampionshipData data = PlayerSession._UserTable!._UserArenaData!._UserWorldChampionshipData!;
+        Assert.False(data._IsRequest);
+
+        rig.Tap(lobby._CurrentPage, "arena_battle_btn");
+        UIBattle_DualMode menu = rig.Top<UIBattle_DualMode>();
+        rig.Client.PumpIdle();
+        rig.Frames(5);
+
+        Assert.True(data._IsRequest);
+        Assert.True(data._is_eligible);
+        Assert.Equal(WORLD_CHAMPIONSHIP_STATE.PROGRESS, menu._championshipState);
+        Assert.True(Shown(menu._WorldChampionshipRes, "start_objs"));
+    });
+
+    // A season on view (no server offers one yet) for a player of the championship's trophies, signed in on a running week.
+    static void WithChampionshipOnView(Action<ArenaMenuRig, UI_LobbyMap> body)
     {
         ref Func<bool> valid = ref UserWorldChampionshipData.IsValidSeason;
         Func<bool> was = valid;
@@ -383,51 +399,60 @@ public sealed class WorldTournamentPageTests
             using var rig = new ArenaMenuRig(Wednesday);
             UI_LobbyMap lobby = rig.Lobby();
             rig.Store("UPDATE players SET trophy = 300 WHERE id = $p", ("$p", rig.Player));
-            Call(rig, HttpManager.Request_WorldChampionshipInfo);
-            UserWorldChampionshipData data = PlayerSession._UserTable!._UserArenaData!._UserWorldChampionshipData!;
-            data._user_world_championship!._rank = 12;
-            data._user_world_championship._season_win_count = 3;
-            data._user_world_championship._season_lose_count = 1;
-            Assert.Equal(WORLD_CHAMPIONSHIP_STATE.PROGRESS, data.GetState());
-
-            rig.Tap(lobby._CurrentPage, "arena_battle_btn");
-            UIBattle_DualMode menu = rig.Top<UIBattle_DualMode>();
-            rig.Client.Pump(() => menu._IsDataReceive);
-            rig.Frames(5);
-            UIResources tile = menu._WorldChampionshipRes!;
-            Assert.True(tile.GameObject.ActiveInHierarchy);
-            Assert.Equal(StringTable.GetText(12374), Text(tile, "mode_title"));
-            UIResources? running = Part(tile, "start_objs");
-            Assert.Equal(WORLD_CHAMPIONSHIP_STATE.PROGRESS, menu._championshipState);
-            Assert.True(Shown(tile, "start_objs"));
-            Assert.False(Shown(tile, "start_ready_objs") || Shown(tile, "calculation_objs"));
-            Assert.Equal(StringTable.GetText(data.GetCurrentSeasonInfo()!._world_championship_type != 0 ? 12376 : 12375), Text(running, "match_state_label"));
-            Assert.NotEqual("", Text(running, "season_left_time_label"));
-            Assert.True(Shown(running, "rank_info"));
-            Assert.Equal(("12", "3W 1L"), (Text(running, "ranking_label"), Text(running, "win_lose_label")));
-
-            rig.Tap(tile, "menu");
-            UIBattle_WorldChampionship page = rig.Top<UIBattle_WorldChampionship>();
-            page.OnClick_Detach();
-            rig.Frames(30);
-            rig.Client.PumpIdle();
-            Assert.Same(menu, rig.Top<UIBattle_DualMode>());
-
-            // The season goes while the menu is open: the repeat sees it and ends the display.
-            data._season!._current!.isExist = false;
-            data._season._next!.isExist = false;
-            rig.Frames(30);
-            Assert.False(menu._isWCViewState);
-            Assert.False(tile.GameObject.ActiveSelf);
-            Assert.False(Shown(menu.Layout, "scroll_container"));
-            UIBattle_DualMode.DualModeInfo wt = menu._dualModeInfoList[(int)UIBattle_DualMode.DUAL_MODE.WORLD_TOURNAMENT];
-            Assert.Same(wt._preParent, wt._modeRes!.Transform.Parent);
+            body(rig, lobby);
         }
         finally
         {
             UserWorldChampionshipData.IsValidSeason = was;
         }
     }
+
+    // No server puts a championship season on view yet; when one does, the PvP menu carries its
+    // tile: the running look with the player's rank, an entry to the championship page, and, once
+    // the season is gone while the menu is open, every tile back at its fixed place.
+    [Fact]
+    public void A_championship_on_view_shows_its_running_tile_enters_its_page_and_ends_on_the_open_menu() => WithChampionshipOnView((rig, lobby) =>
+    {
+        Call(rig, HttpManager.Request_WorldChampionshipInfo);
+        UserWorldChampionshipData data = PlayerSession._UserTable!._UserArenaData!._UserWorldChampionshipData!;
+        data._user_world_championship!._rank = 12;
+        data._user_world_championship._season_win_count = 3;
+        data._user_world_championship._season_lose_count = 1;
+        Assert.Equal(WORLD_CHAMPIONSHIP_STATE.PROGRESS, data.GetState());
+
+        rig.Tap(lobby._CurrentPage, "arena_battle_btn");
+        UIBattle_DualMode menu = rig.Top<UIBattle_DualMode>();
+        rig.Client.Pump(() => menu._IsDataReceive);
+        rig.Frames(5);
+        UIResources tile = menu._WorldChampionshipRes!;
+        Assert.True(tile.GameObject.ActiveInHierarchy);
+        Assert.Equal(StringTable.GetText(12374), Text(tile, "mode_title"));
+        UIResources? running = Part(tile, "start_objs");
+        Assert.Equal(WORLD_CHAMPIONSHIP_STATE.PROGRESS, menu._championshipState);
+        Assert.True(Shown(tile, "start_objs"));
+        Assert.False(Shown(tile, "start_ready_objs") || Shown(tile, "calculation_objs"));
+        Assert.Equal(StringTable.GetText(data.GetCurrentSeasonInfo()!._world_championship_type != 0 ? 12376 : 12375), Text(running, "match_state_label"));
+        Assert.NotEqual("", Text(running, "season_left_time_label"));
+        Assert.True(Shown(running, "rank_info"));
+        Assert.Equal(("12", "3W 1L"), (Text(running, "ranking_label"), Text(running, "win_lose_label")));
+
+        rig.Tap(tile, "menu");
+        UIBattle_WorldChampionship page = rig.Top<UIBattle_WorldChampionship>();
+        page.OnClick_Detach();
+        rig.Frames(30);
+        rig.Client.PumpIdle();
+        Assert.Same(menu, rig.Top<UIBattle_DualMode>());
+
+        // The season goes while the menu is open: the repeat sees it and ends the display.
+        data._season!._current!.isExist = false;
+        data._season._next!.isExist = false;
+        rig.Frames(30);
+        Assert.False(menu._isWCViewState);
+        Assert.False(tile.GameObject.ActiveSelf);
+        Assert.False(Shown(menu.Layout, "scroll_container"));
+        UIBattle_DualMode.DualModeInfo wt = menu._dualModeInfoList[(int)UIBattle_DualMode.DUAL_MODE.WORLD_TOURNAMENT];
+        Assert.Same(wt._preParent, wt._modeRes!.Transform.Parent);
+    });
 
     [Theory]
     [InlineData(WORLD_TOURNAMENT_STATE.PROGRESS_ENTER, 0, true, false, 0L)]

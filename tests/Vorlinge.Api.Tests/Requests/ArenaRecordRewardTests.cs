@@ -34,7 +34,11 @@ public sealed class ArenaRecordRewardTests : IDisposable
     {
         using var command = connection.CreateCommand();
         command.Transaction = transaction;
-        command.CommandText = $"UPDATE arena_records SET star_count = {stars}, best_trophy = {bestTrophy} WHERE player_id = {player}";
+        // A player who has fought no ranked battle has no record row yet.
+        command.CommandText = $"""
+            INSERT INTO arena_records (player_id, star_count, best_trophy) VALUES ({player}, {stars}, {bestTrophy})
+            ON CONFLICT (player_id) DO UPDATE SET star_count = {stars}, best_trophy = {bestTrophy}
+            """;
         return command.ExecuteNonQuery();
     });
 
@@ -93,5 +97,31 @@ public sealed class ArenaRecordRewardTests : IDisposable
         PlayerSession._UserTable._UserArenaData._losing_reward = true;
         Assert.True(Await(rig, HttpManager.Request_ArenaSeasonInit));
         Assert.False(PlayerSession._UserTable._UserArenaData._losing_reward);
+    }
+
+    // The star ladder has as many boxes as the season's table: stars won past its last box fill no
+    // further box, and the server refuses to pay one.
+    [Fact]
+    public void The_star_boxes_end_with_the_seasons_ladder()
+    {
+        using var rig = new GameClientRig(_server.BaseUrl);
+        using IDisposable tables = JudgingServer.ClientTables();
+        long me = Login(rig, "device-star-ladder");
+        SetRecord(me, 150, 0);
+        long mana = Mana(me);
+        int boxes = TableStore._ArenaStarRecordTable!._DataList!.Count(r => r != null && r._rewardSet == ArenaRecordCommands.TrophyRoadRewardSet);
+        Assert.Equal(10, boxes);
+
+        for (int box = 1; box <= boxes; box++)
+        {
+            int number = box;
+            Assert.True(Await(rig, done => HttpManager.Request_ArenaStarRecordReward(number, done)), $"box {box}");
+        }
+        Refused(rig, Await(rig, done => HttpManager.Request_ArenaStarRecordReward(boxes + 1, done)));
+
+        Assert.Equal(mana + boxes * ArenaRecordCommands.StarRewardMana, Mana(me));
+        UserArenaStarRecordTable stars = PlayerSession._UserTable!._UserArenaData!._UserArenaStarRecordTable!;
+        Assert.Equal((150, boxes * ArenaRecordCommands.StarStep), (stars._star_count, stars._last_rewarded_star_count));
+        Assert.True(stars.IsLastRewardGet);
     }
 }

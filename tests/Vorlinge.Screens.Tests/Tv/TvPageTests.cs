@@ -480,6 +480,32 @@ public sealed class TvPageTests : IDisposable
         Assert.Equal((false, true), (Row().GetData<GameObject>("view_btn")!.ActiveSelf, Row().GetData<GameObject>("reward_btn")!.ActiveSelf));
     }
 
+    // The reward box's caption is a string row: a player in another language reads it in it, for
+    // a pick still open and for one judged against the player alike.
+    [Fact]
+    public void A_cheer_rows_reward_caption_reads_in_the_players_language()
+    {
+        (UI_TV tv, long blue, long red) = CheerTab("tv-caption");
+        try
+        {
+            GlobalManager._CurrentLanguage = LANGUAGE_TYPE.Korean;
+            tv.OnFlush_ReplayCheer();
+            _rig.Frames(2);
+            UIResources Box() => Part(tv.DrawnRows(TAB.CHEER).Single(r => r.GetData<GameObject>("light_cheer")!.ActiveInHierarchy), "light_cheer");
+            Assert.Equal("적중 보상", Label(Box(), "reward_text_label"));
+
+            ReplayBet_ProtocolData light = PlayerSession._ReplayBetTable!.Find(BET_TYPE.LIGHT)!;
+            (light._bet_account_id, light._win_account_id, light._state) = (blue, red, BET_STATE.BET_REWARD);
+            tv.OnFlush_ReplayCheer();
+            _rig.Frames(2);
+            Assert.Equal("참여 보상", Label(Box(), "reward_text_label"));
+        }
+        finally
+        {
+            GlobalManager._CurrentLanguage = LANGUAGE_TYPE.English;
+        }
+    }
+
     // A shown deck's effects button lists the possessive effects that deck fights with, read-only,
     // over the TV, one line per effect; closing it leaves the TV as it was.
     [Fact]

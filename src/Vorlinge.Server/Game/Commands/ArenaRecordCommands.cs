@@ -1,5 +1,6 @@
-// The arena records' rewards and the season hand-over. The star record gives a reward box for
-// every full step of stars won; a step of the trophy road gives its own reward once, in the
+// The arena records' rewards and the season hand-over. The star record gives the next box of the
+// season's star ladder once its stars are won, with the box's own reward, and nothing past the
+// ladder's last box; a step of the trophy road gives its own reward once, in the
 // road's order, when the player's best trophies have reached it; the consolation reward waits after a ranked losing streak and is
 // taken once. The season hand-over pays what the closed seasons owe the player, once, and names the last of them.
 
@@ -7,10 +8,10 @@ namespace Vorlinge.Server.Game.Commands;
 
 public sealed class ArenaRecordCommands : GameCommandFamily
 {
-    /// <summary>Stars of one star-record step.</summary>
+    /// <summary>Stars between two boxes of the shipped star ladder.</summary>
     public const int StarStep = 10;
 
-    /// <summary>Mana of a star-record box and of the consolation reward.</summary>
+    /// <summary>Mana of a box of the shipped star ladder, and of the consolation reward.</summary>
     public const long StarRewardMana = 100, LosingStreakMana = 80;
 
     public override void Register(GameCommandTable table)
@@ -59,13 +60,19 @@ public sealed class ArenaRecordCommands : GameCommandFamily
         long player = context.PlayerId;
         ArenaSeasonEnd.EnsureRunning(context);
         ArenaRecord record = ArenaRecord.Of(context, player);
-        if (record.StarCount - record.LastRewardedStarCount < StarStep)
+        EconomyTables.StarBox box = EconomyTables.For(context).StarBoxes
+            .FirstOrDefault(b => b.RewardSet == TrophyRoadRewardSet && b.RequiredStars > record.LastRewardedStarCount)
+            ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "every box of the star ladder is taken");
+        if (record.StarCount < box.RequiredStars)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the star step is not full");
-        context.Execute("UPDATE arena_records SET last_rewarded_star_count = last_rewarded_star_count + $n WHERE player_id = $p",
-            ("$n", StarStep), ("$p", player));
-        JsonObject reply = Give(context, player, StarRewardMana);
-        reply["arena"] = MatchEndCommands.ArenaObject(context, player, ArenaRecord.Of(context, player));
-        return reply;
+        context.Execute("UPDATE arena_records SET last_rewarded_star_count = $n WHERE player_id = $p", ("$n", box.RequiredStars), ("$p", player));
+        var items = new JsonArray();
+        Wallet.Grant(context, player, box.RewardType, box.RewardValue, box.RewardCount, items);
+        return new JsonObject
+        {
+            ["rewards"] = new JsonObject { ["items"] = items },
+            ["arena"] = MatchEndCommands.ArenaObject(context, player, ArenaRecord.Of(context, player)),
+        };
     }
 
     /// <summary>The trophy road every player walks this season.</summary>

@@ -70,6 +70,9 @@ public sealed class EconomyTables
 
     public sealed record TrophyStep(long Id, int RewardSet, int RequiredTrophy, ITEM_TYPE RewardType, long RewardValue, int RewardCount);
 
+    /// <summary>A box of the season's star ladder: the stars won that fill it and its reward.</summary>
+    public sealed record StarBox(long Id, int RewardSet, int RequiredStars, ITEM_TYPE RewardType, long RewardValue, int RewardCount);
+
     /// <summary>A grade of replay betting: its kind, term in seconds, fee and the packages of a right and a wrong bet.</summary>
     public sealed record ReplayBetGrade(int ReplayGroup, Vorlinge.Data.Modes.BET_TYPE Type, int BetGrade, int Term, int FeeCurrency, int FeeCount,
         long WinPackage, long LosePackage);
@@ -216,6 +219,9 @@ public sealed class EconomyTables
     public IReadOnlyDictionary<long, IReadOnlyList<long>> CombineCards { get; init; } = new Dictionary<long, IReadOnlyList<long>>();
     public IReadOnlyList<PassLevel> PassLevels { get; init; } = [];
     public IReadOnlyList<TrophyStep> TrophySteps { get; init; } = [];
+
+    /// <summary>The star ladders' boxes, in order of their stars.</summary>
+    public IReadOnlyList<StarBox> StarBoxes { get; init; } = [];
 
     /// <summary>What a closed arena season pays a player whose final trophies or rank fall in a band (bounds inclusive).</summary>
     public sealed record SeasonBand(long Min, long Max, IReadOnlyList<Reward> Rewards)
@@ -598,6 +604,9 @@ public sealed class EconomyTables
             TrophySteps = [.. Rows("ArenaTrophyRecordTable", "ArenaTrophyRecordData").Select(r => new TrophyStep(Long(r, "_ID") ?? 0,
                 (int)(Long(r, "_rewardSet") ?? 0), (int)(Long(r, "_reqArenaTrophy") ?? 0), Enum<ITEM_TYPE>(r, "_rewardType"),
                 Long(r, "_rewardValue") ?? 0, (int)(Long(r, "_rewardCount") ?? 0))).Where(t => t.Id > 0 && t.RequiredTrophy > 0).OrderBy(t => t.RequiredTrophy)],
+            StarBoxes = [.. Rows("ArenaStarRecordTable", "ArenaStarRecordData").Select(r => new StarBox(Long(r, "_ID") ?? 0,
+                (int)(Long(r, "_rewardSet") ?? 0), (int)(Long(r, "_reqArenaStar") ?? 0), Enum<ITEM_TYPE>(r, "_rewardType"),
+                Long(r, "_rewardValue") ?? 0, (int)(Long(r, "_rewardCount") ?? 0))).Where(b => b.Id > 0 && b.RequiredStars > 0).OrderBy(b => b.RequiredStars)],
             // The pass of the reward set the arena season gives every player.
             PassLevels = [.. Rows("BattlePassRewardTable", "BattlePassRewardData").Where(r => (Long(r, "_rewardset") ?? 0) == ArenaRecordCommands.TrophyRoadRewardSet).Select(r => new PassLevel(
                 (int)(Long(r, "_bplevel") ?? 0), (int)(Long(r, "_bpEXP") ?? 0), (int)(Long(r, "_rewardType1") ?? 0), Long(r, "_rewardValue1") ?? 0,

@@ -24,11 +24,8 @@ public partial class UIBattle_ArenaSearch
 
     static void Text(UIResources? ui, string name, int stringId) => Text(ui, name, TextOf(stringId));
 
-    // The texts a player reads while the string table has none for their ids.
-    static Dictionary<int, string> Fallbacks => InRealm.Fallbacks;
-
-    /// <summary>The screen's text of a string id, its own wording where the string table has none.</summary>
-    public static string TextOf(int stringId) => Battle.UIPage_Battle.TextOr(stringId, Fallbacks.GetValueOrDefault(stringId, ""));
+    /// <summary>The screen's text of a string id.</summary>
+    public static string TextOf(int stringId) => StringTable.GetText(stringId);
 
     /// <summary>The container of a mode in the layout; its own index.</summary>
     public UIResources? Container(string name) => Res(Obj(Res(_object), name));
@@ -295,16 +292,4 @@ public partial class UIBattle_ArenaSearch
         if (on)
             Text(c, label, rank.ToStringX());
     }
-
-    sealed partial class RealmState
-    {
-        public Dictionary<int, string> Fallbacks = new()
-    {
-        [11148] = "Searching for an opponent", [12367] = "Searching for a guild battle", [11149] = "Expected wait",
-        [11401] = "Waited", [11150] = "Cancel", [11151] = "Opponent found", [12005] = "Unknown opponent",
-        [11771] = "Friendly battle", [11746] = "Waiting for {0}", [11770] = "Friendly battle from the chat", [11772] = "Waiting for your friend",
-    };
-    }
-
-    static RealmState InRealm => Realm.Current.Get<RealmState>();
 }

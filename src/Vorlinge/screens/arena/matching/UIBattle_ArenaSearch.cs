@@ -375,6 +375,8 @@ public partial class UIBattle_ArenaSearch : UIBase
         _layoutObject = null;
     }
 
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
+
     sealed partial class RealmState
     {
         public Action<string>? BattleSceneRequested;
