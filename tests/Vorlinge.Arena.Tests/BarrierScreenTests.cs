@@ -316,6 +316,43 @@ public sealed class BarrierScreenTests
         Assert.Empty(rig.Client.Dialogs);
     }
 
+    // The barrier deck holds only cards the player owns: a spell he lacks is refused when he sets it,
+    // and left out (its slot empty) when he copies a ranked player's deck that holds it, as a monster is.
+    [Fact]
+    public void The_barrier_deck_takes_only_spells_the_player_owns_whether_set_or_copied()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        int owned = 0, lacked = 0;
+        long rival = 0;
+        OpenWithRun(rig, 0, 0, false, () =>
+        {
+            int[] spells = [.. TableStore._BaseSkillTable!._DataList!.Where(k => k != null).Select(k => (int)k._ID).Take(2)];
+            (owned, lacked) = (spells[0], spells[1]);
+            rig.Store("DELETE FROM spells WHERE player_id = $p AND spell_id IN ($a, $b)", ("$p", rig.Player), ("$a", owned), ("$b", lacked));
+            rig.Store("INSERT INTO spells (player_id, spell_id, level, count) VALUES ($p, $a, 1, 0)", ("$p", rig.Player), ("$a", owned));
+            rival = rig.StoreLong("INSERT INTO players (device_id, name, created_at) VALUES ('rival', 'Rival', 0) RETURNING id");
+            rig.Store($$"""INSERT INTO barrier_runs (player_id, season_id, wins, losses, deck) VALUES ($p, $s, 6, 1, '{"monster_ids":[],"spell_ids":[{{owned}},{{lacked}}]}')""",
+                ("$p", rival), ("$s", Season(rig)));
+        });
+        BarrierData barrier = PlayerSession._UserTable!._UserArenaData!._UserArenaEvent!._barrier_data!;
+
+        bool? copied = null;
+        Vorlinge.Api.Requests.HttpManager.Request_BarrierDeckCopy(rival, (ok, _) => copied = ok);
+        rig.Client.Pump(() => copied != null || rig.Client.Dialogs.Count > 0);
+        Assert.True(copied);
+        Assert.Equal([owned, 0, 0], barrier._userPresetData!._skill_ids!.Take(3));
+        Assert.Contains($"\"spell_ids\":[{owned},0,0]", (string)rig.Server.Store.Scalar("SELECT deck FROM barrier_runs WHERE player_id = $p", ("$p", rig.Player))!);
+
+        var preset = new UserPresetData(1);
+        preset.ResetX();
+        preset._skill_ids![0] = lacked;
+        bool? set = null;
+        Vorlinge.Api.Requests.HttpManager.Request_BarrierDeckSetting(BarrierCommands.BarrierDataId, preset, (ok, _) => set = ok);
+        rig.Client.Pump(() => set != null || rig.Client.Dialogs.Count > 0);
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, (int)Assert.Single(rig.Client.Dialogs)._Code);
+        Assert.Contains($"\"spell_ids\":[{owned},0,0]", (string)rig.Server.Store.Scalar("SELECT deck FROM barrier_runs WHERE player_id = $p", ("$p", rig.Player))!);
+    }
+
     // The rank and the record are set off by half the difference of their printed widths, on the first fill only.
     [Fact]
     public void A_ranked_players_rank_and_record_are_set_off_once_by_their_printed_widths()

@@ -132,6 +132,36 @@ public sealed class MonsterGrowthServerTests : IDisposable
         Assert.Equal(12, Held(player, CURRENCY_TYPE.ETERNAL_ESSENCE));
     }
 
+    [Theory]
+    [InlineData(ITEM_TYPE.SKILLATK)]
+    [InlineData(ITEM_TYPE.SKILLDEF)]
+    public void The_cards_of_a_spell_at_its_top_level_become_essence_too_and_a_spell_below_it_keeps_its_cards(ITEM_TYPE kind)
+    {
+        long player = _rig.As("device-spell-" + kind);
+        // Two spells of the kind: one at its grade's top level holding 7 cards, one a level below its top holding 3.
+        BaseSkillData[] spells = [.. TableStore._BaseSkillTable!._DataList!.Where(s => s != null && s._SkillKind == kind).Take(2)];
+        Assert.Equal(2, spells.Length);
+        int[] top = [.. spells.Select(s => new UserSkillData(s._ID, 1, 0)._MaxLevel)];
+        Assert.True(top[1] > 1);
+        _rig.Execute($"DELETE FROM spells WHERE player_id = {player} AND spell_id IN ({spells[0]._ID}, {spells[1]._ID})");
+        _rig.Execute($"INSERT INTO spells (player_id, spell_id, level, count) VALUES ({player}, {spells[0]._ID}, {top[0]}, 7), ({player}, {spells[1]._ID}, {top[1] - 1}, 3)");
+        Assert.True(_rig.Call(HttpManager.Request_MonsterList));
+        Assert.True(_rig.Call(HttpManager.Request_SpellList));
+        Assert.True(PlayerSession._UserTable!._IsConvert_EternalEssence);
+
+        List<UserItemData>? result = null;
+        Assert.True(_rig.Call(done => HttpManager.Request_CardDecomposition((ok, obj) => { result = obj as List<UserItemData>; done(ok, obj); })));
+        int essence = 7 * TableStore._ConstantTable!.GetGradeEternalEssence(spells[0]._Grade);
+        UserItemData converted = Assert.Single(result!, i => i._Type != ITEM_TYPE.CURRENCY);
+        Assert.Equal((kind, (int)spells[0]._ID, 7), (converted._Type, converted._Value, converted._Count));
+        Assert.Equal(essence, result!.Single(i => i._Type == ITEM_TYPE.CURRENCY)._Count);
+        Assert.Equal(essence, Held(player, CURRENCY_TYPE.ETERNAL_ESSENCE));
+        Assert.Equal("0|3", string.Join("|", spells.Select(s => _rig.Count($"SELECT count FROM spells WHERE player_id = {player} AND spell_id = {s._ID}"))));
+        Assert.Equal(0, PlayerSession._UserTable._UserSkillTable!.Find(spells[0]._ID)!._cardCount);
+        Assert.False(PlayerSession._UserTable._IsConvert_EternalEssence);
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(HttpManager.Request_CardDecomposition));
+    }
+
     [Fact]
     public void A_single_rune_goes_on_its_own_slot_and_what_comes_off_pays_its_mana()
     {

@@ -1274,6 +1274,50 @@ public sealed class ShopPageTests : IDisposable
         Assert.IsType<UI_ShopEternalEssence_Info>(_rig.Top<UI_ShopEternalEssence_Info>());
     }
 
+    // A spell at its top level still holding cards: opening the essence shop turns them into essence
+    // on the game server, and the result popup and the essence information say their texts from the
+    // string table, as every language has them.
+    [Fact]
+    public void Opening_the_essence_shop_converts_a_top_level_spells_cards_and_its_popups_say_their_string_rows()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("shop-essence-convert");
+        long spell = TableStore._BaseSkillTable!._DataList!.First(k => k != null)._ID;
+        _rig.Store($"DELETE FROM spells WHERE player_id = {_rig.Player} AND spell_id = {spell}");
+        _rig.Store($"INSERT INTO spells (player_id, spell_id, level, count) VALUES ({_rig.Player}, {spell}, {new UserSkillData(spell, 1, 0)._MaxLevel}, 4)");
+        PlayerSession._UserTable!._UserSkillTable!._IsRequest = false;
+        bool listed = false;
+        HttpManager.Request_SpellList((ok, _) => listed = ok);
+        _rig.Client.Pump(() => listed);
+        TapShop(lobby);
+        UI_Shop shop = _rig.Top<UI_Shop>();
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.ESSENCE_SHOP);
+        _rig.Client.PumpIdle();
+
+        UI_ShopEternalEssence result = _rig.Top<UI_ShopEternalEssence>();
+        _rig.Frames(20);
+        int essence = 4 * TableStore._ConstantTable!.GetGradeEternalEssence(new UserSkillData(spell, 1, 0)._BaseSkillData!._Grade);
+        Assert.Equal("X" + Number(essence), result.Resources!.GetData<UILabel>("EternalEssence_label")!.Text);
+        Assert.Equal(0, _rig.StoreLong($"SELECT count FROM spells WHERE player_id = {_rig.Player} AND spell_id = {spell}"));
+        AssertRows(result.Resources, ("title_label", 11844), ("info_label", 12543));
+        Tap(result, "center_btn");
+        _rig.Frames(30);
+
+        Tap(shop, "essence_info_btn");
+        UI_ShopEternalEssence_Info info = _rig.Top<UI_ShopEternalEssence_Info>();
+        _rig.Frames(20);
+        AssertRows(info.Resources!, ("title_label", 12552), ("info_label", 12553), ("sub_info_label", 12554), ("sub_info1_label", 12555), ("sub_info2_label", 12556));
+    }
+
+    // Each label shows its row's text, and the row is there.
+    static void AssertRows(UIResources ui, params (string Label, long Row)[] labels)
+    {
+        foreach ((string label, long row) in labels)
+        {
+            Assert.NotEqual("", StringTable.GetText(row));
+            Assert.Equal((label, StringTable.GetText(row)), (label, ui.GetData<UILabel>(label)!.Text));
+        }
+    }
+
     // Opened for a product far down its tab's list, the shop scrolls the list to that product's card
     // before its purchase flow starts.
     [Fact]

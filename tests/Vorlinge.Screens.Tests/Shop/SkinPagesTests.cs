@@ -69,6 +69,10 @@ public sealed class SkinPagesTests : IDisposable
         // The look is shown on its own backdrop: the winter skin in the winter camera set.
         Assert.Equal("MonsterCamera_WINTER", UI_MonsterCamera._instance!._CameraSetName);
         Assert.Equal(UI_MonsterCamera.CameraSetBackdrops["MonsterCamera_WINTER"], UI_MonsterCamera._instance._View!.Background);
+        // The page's captions are its string rows, not the layout's stand-ins.
+        long[] captions = [550014, UI_SkinList.TitleText, 12902];
+        Assert.DoesNotContain("", captions.Select(Vorlinge.Data.Progression.StringTable.GetText));
+        Assert.Equal(captions.Select(Vorlinge.Data.Progression.StringTable.GetText), new[] { "back_label", "title_label", "skin_tag_label" }.Select(n => LabelText(list, n)));
         Assert.Equal(ShopCards.Text(10582, "Purchase"), LabelText(list, "nothave_btn_label"));
         Assert.Null(Shown(list, "nothave_buy_btn"));
         Assert.Equal("Frostbite Cinderpaw", LabelText(list, "skin_name_label"));

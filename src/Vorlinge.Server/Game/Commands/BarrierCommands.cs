@@ -236,11 +236,13 @@ public sealed class BarrierCommands : GameCommandFamily
         for (int i = 0; i < MonsterSlots; i++)
         {
             monsters[i] = context.RequiredInt($"monster_id_{i + 1}", 0);
-            if (monsters[i] != 0 && context.Scalar("SELECT 1 FROM monsters WHERE player_id = $p AND monster_id = $m", ("$p", player), ("$m", monsters[i])) == null)
-                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the player does not own that monster");
+            DeckCommands.RequireOwned(context, player, monsters[i]);
         }
         for (int i = 0; i < SpellSlots; i++)
+        {
             spells[i] = context.RequiredInt($"spell_id_{i + 1}", 0);
+            DeckCommands.RequireOwned(context, player, spells[i], monster: false);
+        }
         if (monsters.Where(id => id != 0).Distinct().Count() != monsters.Count(id => id != 0))
             throw GameCommandException.BadRequest("a deck holds each monster once");
         Run(context, player);
@@ -265,10 +267,11 @@ public sealed class BarrierCommands : GameCommandFamily
         if (context.Scalar("SELECT 1 FROM barrier_runs WHERE player_id = $p", ("$p", owner)) == null)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "that player has no barrier deck");
         BarrierRun source = Run(context, owner);
-        int[] monsters = [.. source.Monsters.Select(id =>
-            id != 0 && context.Scalar("SELECT 1 FROM monsters WHERE player_id = $p AND monster_id = $m", ("$p", player), ("$m", id)) != null ? id : 0)];
+        // The copy keeps only the cards the player owns, spells as monsters: a card he lacks leaves its slot empty.
+        int[] monsters = DeckCommands.Owned(context, player, source.Monsters, "SELECT 1 FROM monsters WHERE player_id = $p AND monster_id = $id");
+        int[] spells = DeckCommands.Owned(context, player, source.Spells, "SELECT 1 FROM spells WHERE player_id = $p AND spell_id = $id");
         Run(context, player);
-        StoreDeck(context, player, monsters, source.Spells);
+        StoreDeck(context, player, monsters, spells);
         return new JsonObject { ["user_barrier_deck"] = DeckObject(Run(context, player)) };
     }
 }

@@ -77,7 +77,7 @@ public sealed class DeckCommands : GameCommandFamily
         ["spell_ids"] = new JsonArray([.. spells.Select(id => (JsonNode)id)]),
     };
 
-    static void RequireOwned(GameCommandContext context, long player, int id, bool monster = true)
+    internal static void RequireOwned(GameCommandContext context, long player, int id, bool monster = true)
     {
         string owns = monster ? "SELECT 1 FROM monsters WHERE player_id = $p AND monster_id = $m" : "SELECT 1 FROM spells WHERE player_id = $p AND spell_id = $m";
         if (id != 0 && context.Scalar(owns, ("$p", player), ("$m", id)) == null)
@@ -195,7 +195,7 @@ public sealed class DeckCommands : GameCommandFamily
     }
 
     // The positions with every card the player does not own emptied.
-    static int[] Owned(GameCommandContext context, long player, int[] slots, string owns)
+    internal static int[] Owned(GameCommandContext context, long player, int[] slots, string owns)
     {
         for (int i = 0; i < slots.Length; i++)
             if (slots[i] != 0 && context.Scalar(owns, ("$p", player), ("$id", slots[i])) == null)

@@ -1,13 +1,13 @@
 // What grows a monster past its levels: the skins and skill stones the player owns and what each
 // monster wears, the extra growth of a monster at its top level (cards and mana by the grade's
 // row, the stat that grows drawn by the server), and the decomposition of the cards no monster
-// can use any more into eternal essence.
+// or spell can use any more into eternal essence.
 
 namespace Vorlinge.Server.Game.Commands;
 
 public sealed class MonsterGrowthCommands : GameCommandFamily
 {
-    /// <summary>Eternal essence one surplus card gives, by the monster's grade.</summary>
+    /// <summary>Eternal essence one surplus card gives, by the card's grade.</summary>
     public static readonly IReadOnlyDictionary<GRADE_TYPE, int> EssencePerCard = new Dictionary<GRADE_TYPE, int>
     {
         [GRADE_TYPE.COMMON] = 1, [GRADE_TYPE.RARE] = 3, [GRADE_TYPE.EPIC] = 10, [GRADE_TYPE.LEGEND] = 40,
@@ -132,8 +132,9 @@ public sealed class MonsterGrowthCommands : GameCommandFamily
     static long EssenceOf(EconomyTables tables, GRADE_TYPE grade) =>
         tables.Constant($"{grade}_CARD_TRANSFORM_COUNT") is > 0 and var n ? n : EssencePerCard.GetValueOrDefault(grade, 1);
 
-    // The cards of monsters at their top level with all their growth done serve nothing more. With
-    // "monster_id" and "count" only that many of that monster's cards go; without, every surplus card.
+    // The cards of monsters at their top level with all their growth done, and of spells at their
+    // top level, serve nothing more. With "monster_id" and "count" only that many of that monster's
+    // cards go; without, every surplus card of both kinds.
     static JsonObject CardDecomposition(GameCommandContext context)
     {
         long player = context.PlayerId;
@@ -152,7 +153,18 @@ public sealed class MonsterGrowthCommands : GameCommandFamily
                 if ((only == null || only == monster) && AtTopLevel(tables, grade, (int)reader.GetInt64(1)) && reader.GetInt64(3) >= steps)
                     surplus.Add((monster, (int)reader.GetInt64(2), grade));
             }
-        if (surplus.Count == 0)
+        // A spell has no growth past its levels: at the top level every card it holds is spare.
+        var spareSpells = new List<(long Spell, int Cards, GRADE_TYPE Grade)>();
+        if (only == null)
+            using (SqliteCommand command = context.Sql("SELECT spell_id, level, count FROM spells WHERE player_id = $p AND count > 0 ORDER BY spell_id", ("$p", player)))
+            using (SqliteDataReader reader = command.ExecuteReader())
+                while (reader.Read())
+                {
+                    GRADE_TYPE grade = tables.MonsterGrades.GetValueOrDefault(reader.GetInt64(0), GRADE_TYPE.COMMON);
+                    if (AtTopLevel(tables, grade, (int)reader.GetInt64(1)))
+                        spareSpells.Add((reader.GetInt64(0), (int)reader.GetInt64(2), grade));
+                }
+        if (surplus.Count == 0 && spareSpells.Count == 0)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no card is surplus");
         if (take is int count)
         {
@@ -160,23 +172,28 @@ public sealed class MonsterGrowthCommands : GameCommandFamily
                 throw GameCommandException.BadRequest("more cards than the monster holds");
             surplus[0] = surplus[0] with { Cards = count };
         }
-        var updated = new JsonArray();
         long essence = 0;
-        foreach ((long monster, int cards, GRADE_TYPE grade) in surplus)
+        JsonArray Spend(string table, string column, List<(long Id, int Cards, GRADE_TYPE Grade)> cards)
         {
-            context.Execute("UPDATE monsters SET count = count - $c WHERE player_id = $p AND monster_id = $m", ("$c", cards), ("$p", player), ("$m", monster));
-            essence += cards * EssenceOf(tables, grade);
-            updated.Add(new JsonObject
+            var updated = new JsonArray();
+            foreach ((long id, int spent, GRADE_TYPE grade) in cards)
             {
-                ["monster_id"] = monster,
-                ["card_count"] = context.Scalar("SELECT count FROM monsters WHERE player_id = $p AND monster_id = $m", ("$p", player), ("$m", monster)) is long left ? left : 0,
-            });
+                context.Execute($"UPDATE {table} SET count = count - $c WHERE player_id = $p AND {column} = $i", ("$c", spent), ("$p", player), ("$i", id));
+                essence += spent * EssenceOf(tables, grade);
+                updated.Add(new JsonObject
+                {
+                    [column] = id,
+                    ["card_count"] = context.Scalar($"SELECT count FROM {table} WHERE player_id = $p AND {column} = $i", ("$p", player), ("$i", id)) is long left ? left : 0,
+                });
+            }
+            return updated;
         }
+        JsonArray monsters = Spend("monsters", "monster_id", surplus), spells = Spend("spells", "spell_id", spareSpells);
         Wallet.Add(context, player, Essence, essence);
         return new JsonObject
         {
-            ["updated_monsters"] = updated,
-            ["updated_spells"] = new JsonArray(),
+            ["updated_monsters"] = monsters,
+            ["updated_spells"] = spells,
             ["asset"] = new JsonObject { ["currency_type"] = Essence, ["value"] = Wallet.Held(context, player, Essence) },
         };
     }

@@ -14,6 +14,7 @@ namespace Vorlinge.Screens.Shop;
 public sealed class UI_SkinList : SkinStagePage
 {
     public const string LayoutPath = "UI/UISkin/Skin_List";
+    public const int TitleText = 12619;
 
     public enum SKIN_VIEW_TYPE { MONSTER_LAB = 0, SHOP_DECORATION = 1, PREIVEW = 2 }
 
@@ -63,6 +64,9 @@ public sealed class UI_SkinList : SkinStagePage
         _IsMailRefresh = false;
         _CheckRestore = true;
         if (LoadLayout(LayoutPath) is not { } ui) return;
+        Label(ui, "back_label", Text(550014, "Back"));
+        Label(ui, "title_label", Text(TitleText, "Skins"));
+        Label(ui, "skin_tag_label", Text(12902, "Skin"));
         ShowStage(ui);
         OnAutoPanelX(ui.GameObject);
         PlayComplete(ui.GameObject);

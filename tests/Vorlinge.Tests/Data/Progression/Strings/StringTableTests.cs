@@ -139,4 +139,18 @@ public sealed class StringTableTests
         world.Language = LANGUAGE_TYPE.English;
         Assert.Equal("Cinderpaw", StringTable.GetText("MONSTER_NAME_1001"));
     }
+
+    // The back buttons of the guild, magic shop and contest room pages say "go back", which the
+    // translations once gave as the deck's rear row.
+    [Theory]
+    [InlineData(LANGUAGE_TYPE.Arabic)]
+    [InlineData(LANGUAGE_TYPE.Thai)]
+    [InlineData(LANGUAGE_TYPE.Korean)]
+    public void TheBackButtonsRowsAreNotTheDecksRearRow(LANGUAGE_TYPE language)
+    {
+        using var world = new ProgressWorld(shippedContent: true) { Language = language };
+        string rear = StringTable.GetText(10284);
+        Assert.NotEqual("", rear);
+        Assert.All(new long[] { 550014, 775031 }, id => Assert.NotEqual(rear, StringTable.GetText(id)));
+    }
 }
