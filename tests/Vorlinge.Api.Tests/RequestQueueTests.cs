@@ -217,4 +217,31 @@ public class RequestQueueTests
         Assert.Equal([true], next);
         Assert.Equal("OnReceive Exception - type:ArenaInfo, msg:InvalidOperationException", Assert.Single(rig.CrashReports));
     }
+
+    // The running game's route, not the rig's recorder: the layer's report reaches the client's
+    // crash reporter through the shell the game manager installed.
+    [Fact]
+    public void A_reported_failure_reaches_the_client_crash_reporter()
+    {
+        using var peer = new ScriptedHttpPeer();
+        using var rig = new GameClientRig(peer.Url);
+        HttpBase._CrashReport = HttpBase.ReportCrash;
+        Vorlinge.App.Reporting.CrashReportManager._Reports.Clear();
+        Vorlinge.App.Reporting.CrashReportManager._LocalFile = null;
+        Vorlinge.App.Reporting.CrashReportManager.Initialize(1, false);
+        try
+        {
+            HttpBase.HttpData data = HttpManager.GetData("ArenaInfo", false, false)!;
+            data.SetData(null, (_, _, _) => throw new InvalidOperationException("broken handler"), null);
+            rig.PumpIdle();
+            string report = Assert.Single(Vorlinge.App.Reporting.CrashReportManager._Reports);
+            Assert.StartsWith("OnReceive Exception - type:ArenaInfo,",
+                JsonNode.Parse(report)!["mCallStack"]!.GetValue<string>(), StringComparison.Ordinal);
+        }
+        finally
+        {
+            Vorlinge.App.Reporting.CrashReportManager.Destroy();
+            Vorlinge.App.Reporting.CrashReportManager._Reports.Clear();
+        }
+    }
 }

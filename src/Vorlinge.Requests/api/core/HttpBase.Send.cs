@@ -15,6 +15,16 @@ public partial class HttpBase
     /// <summary>Crash reports of failed exchanges; texts never carry a body, key or token.</summary>
     public static ref Action<string> _CrashReport => ref InRealm._CrashReport;
 
+    /// <summary>
+    /// The running game's crash report: logged, and sent through the client's crash reporter, since
+    /// a failure the player is not shown would otherwise leave no trace off the device.
+    /// </summary>
+    public static void ReportCrash(string text)
+    {
+        EngineLog.Warning("crash report: " + text);
+        ClientShell.Current.SendCrashReport(text);
+    }
+
     /// <summary>The longest an exchange may take before it counts as a transport failure.</summary>
     public TimeSpan _TimeOut = TimeSpan.FromSeconds(30);
 
@@ -268,7 +278,7 @@ public partial class HttpBase
 
     sealed partial class RealmState
     {
-        public Action<string> _CrashReport = static text => EngineLog.Warning("crash report: " + text);
+        public Action<string> _CrashReport = ReportCrash;
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

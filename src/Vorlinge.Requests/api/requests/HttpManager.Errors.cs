@@ -69,6 +69,13 @@ public partial class HttpManager
             ArenaMatchingManager.Destroy();
     }
 
+    // A refusal ends whatever the screen waited on: no scene load is pending and every touch lock is freed.
+    static void ReleaseScreen()
+    {
+        ClientShell.Current.SetResourceLoad(LOAD_TYPE.NONE);
+        ClientShell.Current.TouchRelease();
+    }
+
     /// <summary>The table-driven reaction to an error code.</summary>
     public void OnReceiveErrorCode(long code)
     {
@@ -76,8 +83,7 @@ public partial class HttpManager
         ServerErrorMessageData? row = TableStore._ServerErrorMessageTable?.GetData(code);
         if (row == null)
         {
-            ClientShell.Current.SetResourceLoad(LOAD_TYPE.NONE);
-            ClientShell.Current.TouchRelease();
+            ReleaseScreen();
             ShowDialog(new HttpErrorDialog
             {
                 _Text = string.Format("{0}\n({1})", _GetStringTable(10017), code),
@@ -101,8 +107,7 @@ public partial class HttpManager
         else if (code == ForcedSignOutCode)
         {
             // The account was ended: after the dialog the player is signed out and starts again.
-            ClientShell.Current.SetResourceLoad(LOAD_TYPE.NONE);
-            ClientShell.Current.TouchRelease();
+            ReleaseScreen();
             ShowDialog(new HttpErrorDialog { _Text = string.Format("{0}\n({1})", row._Message, code), _CenterButtonID = 10004, _Code = code, _OnResult = _ => OnNetworkError_Logout() });
             return;
         }
@@ -118,8 +123,7 @@ public partial class HttpManager
         switch (row._MessageType)
         {
             case SERVER_ERROR_MESSAGE_TYPE.MESSAGE_TITLE:
-                ClientShell.Current.SetResourceLoad(LOAD_TYPE.NONE);
-                ClientShell.Current.TouchRelease();
+                ReleaseScreen();
                 // A battle under way stops where it is: the game starts again from the title.
                 if (BattleManager.Running is { } battle)
                     battle._isFixedUpdate = false;
@@ -127,8 +131,7 @@ public partial class HttpManager
                 ShowDialog(new HttpErrorDialog { _Text = text, _CenterButtonID = 10004, _Code = code, _OnResult = OnNetworkError_OK_result });
                 break;
             case SERVER_ERROR_MESSAGE_TYPE.FORCE_TITLE:
-                ClientShell.Current.SetResourceLoad(LOAD_TYPE.NONE);
-                ClientShell.Current.TouchRelease();
+                ReleaseScreen();
                 Restart();
                 break;
             case SERVER_ERROR_MESSAGE_TYPE.MESSAGE_NONE:
