@@ -16,7 +16,6 @@ global using Vorlinge.Data.Units;
 global using Vorlinge.Engine;
 global using Vorlinge.Foundation;
 global using Vorlinge.Net.Realtime;
-global using Vorlinge.Screens.Lobby;
 global using Vorlinge.UI.Framework.Core;
 global using Vorlinge.UI.Framework.Dialogs;
 global using Vorlinge.UI.Framework.Input;

@@ -2,6 +2,7 @@
 // has not finished it and no tutorial skip is under way. Its page comes from the page registry:
 // should the registry lack it, the player goes on to the lobby, where the registry tells them the
 // content is not available, so a new player is never left at a screen that is not there.
+using Vorlinge.Screens.Lobby;
 
 namespace Vorlinge.App;
 

@@ -3,6 +3,7 @@
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Arena.Menus;
 using Vorlinge.UI.Widgets.Popups;
+using Vorlinge.Screens.Lobby;
 
 namespace Vorlinge.App;
 

@@ -9,6 +9,7 @@ using Vorlinge.Screens.Shop;
 using Vorlinge.Screens.Social;
 using Vorlinge.UI.Widgets.Guild;
 using Vorlinge.UI.Widgets.Info;
+using Vorlinge.Screens.Lobby;
 
 namespace Vorlinge.Screens;
 

@@ -2,6 +2,7 @@
 // screen only by its name, through what is set here once at the client's start.
 using Vorlinge.UI.Widgets.Goods;
 using Vorlinge.UI.Widgets.Info;
+using Vorlinge.Screens.Lobby;
 
 namespace Vorlinge.Screens;
 

@@ -2,6 +2,7 @@
 // shows the opponent by game mode: a player with portrait, name, guild and trophies; a campaign or
 // bounty stage with its NPC face and no name line. Replays and spectating fill both portraits
 // from the two decks. A bloody fight hides the mana gauge and lowers the card row.
+using Vorlinge.Screens.Lobby;
 
 namespace Vorlinge.Screens.Battle;
 

@@ -2,6 +2,7 @@
 // or destroy a share of monsters); the star panel lists them and marks each star earned or failed
 // once the battle decides it. The stage row is picked by the battle's mode and kept once found.
 // The counter banner shows for two seconds after a card use that counters the opponent's.
+using Vorlinge.Screens.Lobby;
 
 namespace Vorlinge.Screens.Battle;
 

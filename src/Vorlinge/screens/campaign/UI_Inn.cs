@@ -4,6 +4,7 @@
 // finished one, the exchange of an offered one for crystals and the batch popups. A half-second
 // repeat keeps every clock running; once the inn's renewal time is over the board asks for the
 // new list by itself, once.
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Campaign;

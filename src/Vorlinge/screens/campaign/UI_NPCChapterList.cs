@@ -8,6 +8,7 @@
 // end tells the player the difficulty is open.
 using Vorlinge.UI.Widgets.Anim;
 using Vorlinge.UI.Widgets.Popups;
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Campaign;

@@ -9,6 +9,7 @@ using Vorlinge.Screens.Arena.Menus;
 using Vorlinge.Screens.Collection;
 using Vorlinge.UI.Widgets.Goods;
 using Vorlinge.UI.Widgets.Tooltips;
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Challenge;

@@ -6,6 +6,7 @@
 using Vorlinge.Screens.Arena.Menus;
 using Vorlinge.UI.Widgets.Goods;
 using Vorlinge.UI.Widgets.Tooltips;
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Challenge;

@@ -8,6 +8,7 @@ using System.Collections;
 using Vorlinge.Data.Social;
 using Vorlinge.Screens.Arena.Menus;
 using Vorlinge.UI.Widgets.Tooltips;
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Challenge;

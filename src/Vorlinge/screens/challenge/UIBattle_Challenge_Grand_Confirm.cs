@@ -3,6 +3,7 @@
 // entry the player goes on where the stored draft stands: its start, its stones, or the run.
 using Vorlinge.Screens.Arena.Menus;
 using Vorlinge.UI.Widgets.Goods;
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Challenge;

@@ -3,6 +3,7 @@
 // co-op deck only when the player owns every card of it; otherwise the missing cards are marked.
 using Vorlinge.Screens.Arena.Menus;
 using Vorlinge.UI.Widgets.Info;
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Challenge;

@@ -2,6 +2,7 @@
 // page above it; closing leaves the run undrafted, so the next visit announces it again.
 using Vorlinge.Screens.Arena.Menus;
 using Vorlinge.UI.Widgets.Anim;
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Challenge;

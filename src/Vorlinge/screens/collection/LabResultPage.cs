@@ -1,6 +1,7 @@
 // What the lab's result pages share: the music stepped back while they play, the one counting or
 // closing routine that runs at a time, the growth-proof balance counted by arriving items, and the
 // card springing in over the first clip.
+using Vorlinge.Screens.Lobby;
 
 using static Vorlinge.Screens.Collection.LabUi;
 

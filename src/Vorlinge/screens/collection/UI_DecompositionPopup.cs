@@ -2,6 +2,7 @@
 // picks a number of them on a gauge (at least one), sees the essence they are worth, and the game
 // server converts that many of this monster's cards in one request, whose result page then plays. The information popup beside it
 // explains the rule and lists the essence a card of each grade gives.
+using Vorlinge.Screens.Lobby;
 
 using static Vorlinge.Screens.Collection.LabUi;
 

@@ -1,6 +1,7 @@
 // The one notice of the growth proofs the server granted for the card levels already reached, with
 // the player's monsters and attack spells listed under it (the best grown first). It sends nothing
 // but the card lists it needs; its buttons and the dimmed background close it.
+using Vorlinge.Screens.Lobby;
 
 using static Vorlinge.Screens.Collection.LabUi;
 

@@ -1,5 +1,6 @@
 // The extra skill of a monster described: its marked icon, its name, the kind of extra skill and
 // what it does, always at level 1. A tap on the close button or on the dimmed background closes it.
+using Vorlinge.Screens.Lobby;
 
 using static Vorlinge.Screens.Collection.LabUi;
 

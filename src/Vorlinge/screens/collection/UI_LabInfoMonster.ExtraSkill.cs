@@ -3,6 +3,7 @@
 // one with a skill opens its description.
 
 using Vorlinge.UI.Widgets.Viewer;
+using Vorlinge.Screens.Lobby;
 
 using static Vorlinge.Screens.Collection.LabUi;
 

@@ -4,6 +4,7 @@
 // and the page refuses it before asking; the server refuses it too. One request at a time: taps
 // while one is out do nothing.
 using Vorlinge.Screens.Rune;
+using Vorlinge.Screens.Lobby;
 
 using static Vorlinge.Screens.Collection.LabUi;
 

@@ -4,6 +4,7 @@
 // the chosen slot below, the best enchanted first. The runes worn by this monster never show in the
 // list; those of other monsters show only when the filter asks for worn runes.
 using Vorlinge.Screens.Rune;
+using Vorlinge.Screens.Lobby;
 
 using static Vorlinge.Screens.Collection.LabUi;
 

@@ -3,6 +3,7 @@
 // decomposition of its spare cards, or nothing for a monster not owned), with the reward one upgrade earns. The price
 // shown and checked is the daily-pack discount's (GetSaleCost); the server charges the same rule.
 // One request at a time: taps while an upgrade is on its way do nothing.
+using Vorlinge.Screens.Lobby;
 
 using static Vorlinge.Screens.Collection.LabUi;
 

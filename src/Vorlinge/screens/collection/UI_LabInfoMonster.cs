@@ -4,6 +4,7 @@
 // window) or the achievement tab. A monster the player does not own is shown at its base level on
 // the monster tab only.
 using Vorlinge.UI.Widgets.Viewer;
+using Vorlinge.Screens.Lobby;
 
 using static Vorlinge.Screens.Collection.LabUi;
 

@@ -4,6 +4,7 @@
 // monster): the highest main value first, the smaller id among equals. The picks are remembered per
 // monster in the account settings, but only once the player presses equip. When the best runes are
 // the ones the monster already wears, nothing is sent.
+using Vorlinge.Screens.Lobby;
 
 using static Vorlinge.Screens.Collection.LabUi;
 

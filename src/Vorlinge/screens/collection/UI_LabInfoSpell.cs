@@ -1,6 +1,7 @@
 // A spell the player does not own yet, over the collection: its card, name and grade, what it does
 // and its stat lines at the level a new card of its grade starts at (not level 1), its mana, and the
 // altar it is summoned at. The background or the close button closes it.
+using Vorlinge.Screens.Lobby;
 
 using static Vorlinge.Screens.Collection.LabUi;
 

@@ -4,6 +4,7 @@
 // reset button into it, counting up as the icons land. A bonus just raised flashes once.
 using Vorlinge.UI.Widgets.Effects;
 using Vorlinge.UI.Widgets.Goods;
+using Vorlinge.Screens.Lobby;
 
 using static Vorlinge.Screens.Collection.LabUi;
 

@@ -4,6 +4,7 @@
 // of rows, so a collection of any size costs only the rows that cover the view. The sort and
 // preset picks are account settings, saved at each change. Two more tabs stand beside the cards:
 // the battle emoticons and the account-wide possessive effects.
+using Vorlinge.Screens.Lobby;
 
 using static Vorlinge.Screens.Collection.LabUi;
 

@@ -2,6 +2,7 @@
 // lists every stone made for the monster, marks which ones the player may use and which one is on,
 // and sends the change when it closes. A monster with a running level boost in the given mode may
 // try every stone of its own, and that choice lives on the boost, not on the monster.
+using Vorlinge.Screens.Lobby;
 
 namespace Vorlinge.Screens.Collection;
 

@@ -2,6 +2,7 @@
 // the cards held against the next level's need, and the buttons for one level and for as many
 // levels as the cards pay for. The server decides what the upgrade takes and what the spell
 // becomes; its reply redraws this page and opens the result presentation over it.
+using Vorlinge.Screens.Lobby;
 
 using static Vorlinge.Screens.Collection.LabUi;
 

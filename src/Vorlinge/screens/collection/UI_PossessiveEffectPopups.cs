@@ -3,6 +3,7 @@
 // asks the server to raise the bonus; the reset popup shows what comes back and the price of this
 // reset, and asks the server to reset every bonus; the information popup lists a deck owner's
 // bonuses. The server charges and sets the levels; the popups close after their reply.
+using Vorlinge.Screens.Lobby;
 
 using static Vorlinge.Screens.Collection.LabUi;
 

@@ -2,6 +2,7 @@
 // player's own monsters and spells; applying one writes it into the arena preset the opener
 // named, once the game server took it, and tells the opener to show the new deck.
 using Vorlinge.UI.Widgets.Info;
+using Vorlinge.Screens.Lobby;
 
 namespace Vorlinge.Screens.Collection;
 

@@ -1,6 +1,7 @@
 // What the two answer pages of a battle offer share: the offer is refused on the game server
 // unless the player answered it (accepting goes on to the deck choice, which sends the acceptance),
 // and a page that goes away without an answer still refuses an offer that is pending.
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Contest.ContestUi;
 
 namespace Vorlinge.Screens.Contest;

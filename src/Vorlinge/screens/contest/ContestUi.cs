@@ -1,5 +1,6 @@
 // What the contest room pages share: texts by id, showing and enabling parts of a layout, the
 // room rules as the list rows and the settings form draw them, and opening a neighbouring page.
+using Vorlinge.Screens.Lobby;
 
 namespace Vorlinge.Screens.Contest;
 

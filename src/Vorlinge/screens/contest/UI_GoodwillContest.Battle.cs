@@ -2,6 +2,7 @@
 // member, and watching a member's running battle. A drafted room's battles need enough cards on
 // both sides for the bans; the player's state tells the room what he is doing meanwhile.
 using Vorlinge.Screens.Social;
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Contest.ContestUi;
 
 namespace Vorlinge.Screens.Contest;

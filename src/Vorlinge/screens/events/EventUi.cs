@@ -2,6 +2,7 @@
 // the small look-ups into a layout's index, a currency's icon, the purchase-cancellation note and
 // the reward reveal after a claim.
 using Vorlinge.UI.Widgets.Popups;
+using Vorlinge.Screens.Lobby;
 
 namespace Vorlinge.Screens.Events;
 

@@ -2,6 +2,7 @@
 // combination (its title, its cards, marked where the player does not own them, and how many of
 // its achievements are done); an item's detail panel slides open beside it with the description,
 // the guide link and the achievements, each claimed through the server or followed by a shortcut.
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Events.EventUi;
 
 namespace Vorlinge.Screens.Events;

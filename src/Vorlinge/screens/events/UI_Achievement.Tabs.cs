@@ -1,6 +1,7 @@
 // The achievement tabs of the quest page: battle, other and the recommended combinations; each
 // row shows its tier's stars, its progress and up to two rewards, and a ready tier is claimed
 // through the server.
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Events.EventUi;
 
 namespace Vorlinge.Screens.Events;

@@ -3,6 +3,7 @@
 // redraws from the quest rows the reply leaves; a tap while a claim is under way sends nothing.
 using Vorlinge.PlatformSdk;
 using Vorlinge.UI.Widgets.Tooltips;
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Events.EventUi;
 
 namespace Vorlinge.Screens.Events;

@@ -1,5 +1,6 @@
 // One achievement over the quest page: its name, what it asks with the progress so far, and its
 // rewards; a finished one's reward is claimed here on the game server, which decides and pays it.
+using Vorlinge.Screens.Lobby;
 
 using static Vorlinge.Screens.Events.EventUi;
 

@@ -4,6 +4,7 @@
 // count up into the header as they are claimed. The season is the arena season.
 using Vorlinge.Screens.Shop;
 using Vorlinge.UI.Widgets.Tooltips;
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Events.EventUi;
 
 namespace Vorlinge.Screens.Events;

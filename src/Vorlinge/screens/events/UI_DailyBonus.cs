@@ -2,6 +2,7 @@
 // today's highlighted, and the sentence with today's amount. It only shows what the player's rows
 // hold; the day itself was counted (and its bonus mailed) by the server's daily check. The first
 // tap plays today's check; only after it does a tap close the popup.
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Events.EventUi;
 
 namespace Vorlinge.Screens.Events;

@@ -2,6 +2,7 @@
 // reward set in force (the set changes at the content's changeover moment), the highest band first,
 // each with its grade's emblem and its three rewards. The game server pays the row of the player's
 // grade when the main quest is claimed; this popup only shows the table.
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Events;

@@ -2,6 +2,7 @@
 // day, the selected day's reward box, and its quests (or, for a day still closed, the time until
 // it opens, counted down twice a second). Quest and day rewards are the server's: a claim is sent
 // and the tab redrawn from the rows its reply leaves; the tab goes once every reward is taken.
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Events.EventUi;
 
 namespace Vorlinge.Screens.Events;

@@ -3,6 +3,7 @@
 // kind of tab shares.
 using static Vorlinge.Screens.Events.EventUi;
 using EVENT_TYPE = Vorlinge.Data.Progression.UserEventMainData.eEVENT_TYPE;
+using Vorlinge.Screens.Lobby;
 
 namespace Vorlinge.Screens.Events;
 

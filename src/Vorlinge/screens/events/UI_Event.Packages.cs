@@ -6,6 +6,7 @@
 using Vorlinge.Screens.Shop;
 using static Vorlinge.Screens.Events.EventUi;
 using EVENT_TYPE = Vorlinge.Data.Progression.UserEventMainData.eEVENT_TYPE;
+using Vorlinge.Screens.Lobby;
 
 namespace Vorlinge.Screens.Events;
 

@@ -1,5 +1,6 @@
 // What the guild screens share: the player's guild rows, texts by number with their fallback, and
 // one server request at a time per page, whose answer reaches the page only while it is open.
+using Vorlinge.Screens.Lobby;
 
 using static Vorlinge.Screens.Collection.LabUi;
 

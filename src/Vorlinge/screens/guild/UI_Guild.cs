@@ -4,6 +4,7 @@
 // attendance for a member, the recommended guilds for anyone else) and every change goes to the
 // game server first, the views redrawing from the guild rows its replies fill.
 using Vorlinge.UI.Widgets.Guild;
+using Vorlinge.Screens.Lobby;
 
 using static Vorlinge.Screens.Collection.LabUi;
 

@@ -1,6 +1,7 @@
 // The guild ranking of the arena season: the player's guild row above a recycled list of guilds by
 // their members' trophies, the season's title and time left, and last season's top three guilds.
 // A tapped guild's information is asked of the server once while the page is open, then kept.
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Ranking.RankPageParts;
 
 namespace Vorlinge.Screens.Ranking;

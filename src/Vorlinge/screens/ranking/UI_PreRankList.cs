@@ -3,6 +3,7 @@
 // after (up to the season it was opened with). A step shows a season's list kept from before at
 // once, else asks the server for it; a player's row opens his profile.
 using Vorlinge.Screens.Arena.Menus;
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Ranking.RankPageParts;
 
 namespace Vorlinge.Screens.Ranking;

@@ -2,6 +2,7 @@
 // player's own row above a recycled list, the season's title and time left, and the top three of
 // the previous season. The rows come from the ranking store the server's replies fill; a tab asks
 // the server again and the page stays on its kind when that fails. A tapped row opens the profile.
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Ranking.RankPageParts;
 
 namespace Vorlinge.Screens.Ranking;

@@ -2,6 +2,7 @@
 // the trophies won or lost (or the co-op score), both players with their portraits, guilds and flags,
 // both decks as the battle began, and the replay, share and battle buttons while the replay is kept.
 // The fillers keep no state, so a recycled row can be drawn again with another record at any time.
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Ranking.RankPageParts;
 
 namespace Vorlinge.Screens.Records;

@@ -1,5 +1,6 @@
 // What the rune screens share: a layout loaded with the page, the busy state that swallows taps
 // while a request is out, texts by id, and the small look-ups every rune page makes.
+using Vorlinge.Screens.Lobby;
 
 namespace Vorlinge.Screens.Rune;
 

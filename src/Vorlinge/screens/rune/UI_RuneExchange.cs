@@ -4,6 +4,7 @@
 // level plus one); a tap picks or drops the target, holding a candidate shows its information.
 using Vorlinge.Screens.Collection;
 using Vorlinge.UI.Widgets.Info;
+using Vorlinge.Screens.Lobby;
 
 namespace Vorlinge.Screens.Rune;
 

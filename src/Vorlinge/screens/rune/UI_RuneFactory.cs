@@ -5,6 +5,7 @@
 using System.Collections;
 
 using Vorlinge.Screens.Shop;
+using Vorlinge.Screens.Lobby;
 
 namespace Vorlinge.Screens.Rune;
 

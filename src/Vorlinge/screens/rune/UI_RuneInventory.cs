@@ -2,6 +2,7 @@
 // grade, level and set order, in a recycled list; the selected rune's panel with its lock and the
 // ways to enchant, imbue, reappraise and sell it; and a multi-select mode that gathers runes for
 // one sale. The counter holds the unequipped runes against the inventory's capacity.
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.UI.Widgets.Icons.UIIcon;
 
 namespace Vorlinge.Screens.Rune;

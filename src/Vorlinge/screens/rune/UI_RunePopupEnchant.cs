@@ -4,6 +4,7 @@
 using System.Collections;
 using Vorlinge.UI.Widgets.Anim;
 using Vorlinge.UI.Widgets.Goods;
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.UI.Widgets.Icons.UIIcon;
 
 namespace Vorlinge.Screens.Rune;

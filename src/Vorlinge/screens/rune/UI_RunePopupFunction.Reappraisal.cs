@@ -4,6 +4,7 @@
 // with the glow and the wait of its grade, and then the choice popup decides.
 using System.Collections;
 using Vorlinge.UI.Widgets.Anim;
+using Vorlinge.Screens.Lobby;
 
 namespace Vorlinge.Screens.Rune;
 

@@ -2,6 +2,7 @@
 // legend rune, reappraisal) over one layout, the busy state the tabs share while a request or its
 // effect runs, and on the enchant tab the material list: the enchant stones of the rune's kind split
 // into stacks, then the unlocked, unworn runes of the same slot that pass the saved enchant filter.
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.UI.Widgets.Icons.UIIcon;
 
 namespace Vorlinge.Screens.Rune;

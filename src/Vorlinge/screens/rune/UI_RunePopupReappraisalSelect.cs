@@ -1,6 +1,7 @@
 // The choice after a reappraisal: the rune as it is and the rune with the drawn options, side by
 // side. The player picks one and confirms; nothing else closes the popup. A draw that was never
 // confirmed comes back from the server at the next login, so the lobby can offer the choice again.
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Api.Requests.HttpManager;
 
 namespace Vorlinge.Screens.Rune;

@@ -1,6 +1,7 @@
 // Selling runes for mana: shows what the sale brings, asks once more when a rune is valuable (of
 // the confirm grade or enchanted to the confirm level), sends the sale and then clears the
 // inventory's selection for selling.
+using Vorlinge.Screens.Lobby;
 
 namespace Vorlinge.Screens.Rune;
 

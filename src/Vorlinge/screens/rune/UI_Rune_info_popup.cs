@@ -3,6 +3,7 @@
 // player's own row of the rune; a rune the player no longer owns shows nothing but the close.
 
 using Vorlinge.Screens.Shop;
+using Vorlinge.Screens.Lobby;
 
 namespace Vorlinge.Screens.Rune;
 

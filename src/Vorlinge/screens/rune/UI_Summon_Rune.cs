@@ -2,6 +2,7 @@
 // rune is shown in the rune popup. Touches wait until the rune is on show. A sack of the random
 // kinds opens at the slot of the rune it gave, the fixed kinds at their own slot.
 using Vorlinge.UI.Widgets.Anim;
+using Vorlinge.Screens.Lobby;
 
 namespace Vorlinge.Screens.Rune;
 

@@ -4,6 +4,7 @@
 // first counts the stones of its grade the player's monsters could have and tells him when he owns
 // them all; every other product opens the plain purchase popup. Each opens with the product, its shop
 // and the object it was opened from, the page below disabled while it is up.
+using Vorlinge.Screens.Lobby;
 
 namespace Vorlinge.Screens.Shop;
 

@@ -1,4 +1,5 @@
 // The shop's purchase popups: what they do when the server refuses a purchase.
+using Vorlinge.Screens.Lobby;
 
 namespace Vorlinge.Screens.Shop;
 

@@ -3,6 +3,7 @@
 // then taps and closing are ignored (the refresh flag), and until the start has ended touches and
 // turning are (the start-play flag).
 using Vorlinge.UI.Widgets.Viewer;
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Shop;

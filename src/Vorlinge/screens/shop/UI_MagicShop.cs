@@ -5,6 +5,7 @@
 using Vorlinge.PlatformSdk;
 using Vorlinge.Screens.Guild;
 using Vorlinge.UI.Widgets.Goods;
+using Vorlinge.Screens.Lobby;
 
 using static Vorlinge.Screens.Collection.LabUi;
 

@@ -3,6 +3,7 @@
 // day has come) on their cards and tabs, the special tab's weekly dot, and on closing the lobby's
 // shop mark. The claimable products are collected as lists arrive and kept while the page lives:
 // they are the player's own rows, updated in place by the replies, so a claim puts their dots out.
+using Vorlinge.Screens.Lobby;
 namespace Vorlinge.Screens.Shop;
 
 public partial class UI_Shop

@@ -4,6 +4,7 @@
 // popup; what the popup bought comes back through the rows, and the page redraws from them when it
 // is on top again. The summon and magic shops have pages of their own and no tab here.
 using Vorlinge.PlatformSdk;
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Shop;

@@ -1,5 +1,6 @@
 // The spare cards just turned into eternal essence: the essence gained in total, and one card per
 // converted monster or spell with the cards it gave and the essence they made.
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Shop;

@@ -1,5 +1,6 @@
 // What eternal essence is: a few lines of explanation and the essence one spare card of each grade
 // turns into. A tap outside the window closes it.
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Shop;

@@ -5,6 +5,7 @@
 // checked, the player confirms, the game server (or the store and the server's receipt check) sells
 // it, and what follows a purchase is done here so each derived popup only adds its layout and texts.
 using Vorlinge.PlatformSdk;
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Shop;

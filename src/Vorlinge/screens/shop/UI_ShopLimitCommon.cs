@@ -3,6 +3,7 @@
 // parts and the product: nothing more (a plain offer), the rune set a rune sack will give, a skin to
 // preview, an arena grade to reach, three packages with chosen contents and a completion reward,
 // or one chosen item. The price, time left, purchase and what follows are the base's.
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Shop;

@@ -7,6 +7,7 @@
 // reveal for a summon, bought mana or crystals flying into the shop's counters, the reward popup
 // otherwise. A refusal marks every shop list to be asked for
 // again and closes the popup.
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Shop;

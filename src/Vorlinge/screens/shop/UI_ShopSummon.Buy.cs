@@ -2,6 +2,7 @@
 // and of the wallet (which may first offer to pay part of the summons with scrolls, or point to
 // the currency shop), and the purchase the server decides: it charges the pack, draws its cards
 // (for a custom pack only from the picks it is sent) and the reveal page turns them.
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Shop;

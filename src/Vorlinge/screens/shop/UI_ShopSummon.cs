@@ -6,6 +6,7 @@
 // second the remaining times are redrawn; when a timed row's end passes the shop is fetched again.
 using Vorlinge.Api.Core;
 using Vorlinge.UI.Widgets.Goods;
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Shop;

@@ -3,6 +3,7 @@
 // summon season (a monster not owned yet marked new; the stone section only owned monsters with a
 // stone of the grade), takes exactly as many ticks as the pack asks for the section, and stores
 // them in the account's settings when it closes with a full set; a short set keeps the old picks.
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Shop;

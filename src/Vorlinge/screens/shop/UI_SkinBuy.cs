@@ -4,6 +4,7 @@
 // shop instead. The server's reply replaces this popup with the skin's reward page; a refusal
 // closes it and has every shop list fetched again.
 using Vorlinge.UI.Widgets.Icons;
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Shop;

@@ -7,6 +7,7 @@
 using Vorlinge.PlatformSdk;
 using Vorlinge.UI.Widgets.Icons;
 using Vorlinge.UI.Widgets.Viewer;
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Shop;

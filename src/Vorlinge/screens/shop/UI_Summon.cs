@@ -5,6 +5,7 @@
 // the reveal for its own page. Once every card is up the button confirms, the mana gained shows
 // and, over the summon shop, the ten-summon can be bought again from here.
 using Vorlinge.UI.Widgets.Info;
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Shop;

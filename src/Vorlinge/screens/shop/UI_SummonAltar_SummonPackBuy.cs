@@ -3,6 +3,7 @@
 // button or the free button), the honour popup shows a pack handed out as a reward. The purchase
 // goes to the server, and the reward's own reveal (the book, the box or the cards) takes the
 // popup's place.
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Shop;

@@ -3,6 +3,7 @@
 // cards one summon gives, and an explanation while its button is held. The counts come from the
 // pack's count group; no chance is shown here. Opened for a grand challenge reward or a guild chest,
 // its arrows step through the rewards of the other win counts or chest tiers.
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Shop;

@@ -3,6 +3,7 @@
 // pack's picture and the card kinds it can give with their counts, as the plain contents popup lists
 // them. The free entry always hands out its own pack; the grade decides which card ranges the
 // server draws from, so the pack shown is that pack whichever grade is on show.
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Shop;

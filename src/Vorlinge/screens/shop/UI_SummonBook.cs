@@ -3,6 +3,7 @@
 // its own place; the box page shows a reward box that appears, waits for a tap (or opens by itself
 // once the forced tutorial is over) and, opened, does the same.
 using Vorlinge.Battle.Presentation;
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Shop;

@@ -4,6 +4,7 @@
 // monster, spell or stone with its chance, a blank line before each later heading. A card's chance
 // is its weight over the weights of its grade summed over every season released so far; monsters
 // and spells of one grade share that sum, stones have their own.
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Shop;

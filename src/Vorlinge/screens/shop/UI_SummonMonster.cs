@@ -4,6 +4,7 @@
 // marks; one with an extra skill names it in a block that opens that skill's popup. "Next" closes the page and the reveal goes on; the skip, offered
 // during the run of new cards after an open-all, ends that run first.
 using Vorlinge.UI.Widgets.Viewer;
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Shop.ShopCards;
 
 namespace Vorlinge.Screens.Shop;

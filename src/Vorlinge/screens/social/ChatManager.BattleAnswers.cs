@@ -11,6 +11,7 @@ using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Arena.Results;
 using Vorlinge.UI.Framework.Widgets;
 using Vorlinge.UI.Widgets.Info;
+using Vorlinge.Screens.Lobby;
 
 namespace Vorlinge.Screens.Social;
 

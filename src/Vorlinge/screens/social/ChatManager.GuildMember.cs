@@ -4,6 +4,7 @@
 // guild's card-support requests and gifts arrive on the same channel and keep the support list
 // of the card-exchange page current, a gift for the player credited at once.
 using Vorlinge.Screens.Guild;
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Net.Chat.ChatWire;
 
 namespace Vorlinge.Screens.Social;

@@ -5,6 +5,7 @@
 // replayed from the guild's history files its line; most of what it sets off is for live notices only.
 using Vorlinge.Screens.Guild;
 using Vorlinge.Screens.Guild.Battle;
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Net.Chat.ChatWire;
 
 namespace Vorlinge.Screens.Social;

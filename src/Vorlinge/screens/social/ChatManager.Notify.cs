@@ -2,6 +2,7 @@
 // stored or handed to the handler of its family. Battle proposals become the one pending
 // invitation of each sort, shown as a lobby banner; a second one while one waits is turned down.
 using System.Text.Json;
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Net.Chat.ChatWire;
 
 namespace Vorlinge.Screens.Social;

@@ -3,6 +3,7 @@
 // deck choice of the request's mode takes the place of the chat, carrying who asked and the code.
 // Both give the chat window back its panel order when they close.
 using Vorlinge.Screens.Arena.Matching;
+using Vorlinge.Screens.Lobby;
 
 namespace Vorlinge.Screens.Social;
 

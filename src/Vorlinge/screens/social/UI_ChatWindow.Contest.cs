@@ -3,6 +3,7 @@
 // is only its name on the row: the room entered is the one the game server finds, so a room gone
 // since is told as such, the player's own room opens at once and another's through its entry popup.
 using Vorlinge.Screens.Contest;
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Social.ChatManager;
 
 namespace Vorlinge.Screens.Social;

@@ -3,6 +3,7 @@
 // was withdrawn before the window opened; its row then turns grey and loses its button. A tap on
 // an answerable one opens its information popup. The player's own challenge button waits out a
 // cool-down after each confirmed request, per tab, class-wide so closing the window keeps it.
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Net.Chat.ChatWire;
 using static Vorlinge.Screens.Social.ChatManager;
 

@@ -3,6 +3,7 @@
 // the player reads the end. Typed lines go out through the chat client; the world tab's flood
 // control, the one-second send delay and the channel entry live here, class-wide, so closing and
 // reopening the window keeps a running ban.
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Net.Chat.ChatWire;
 using static Vorlinge.Screens.Social.ChatManager;
 

@@ -4,6 +4,7 @@
 // battle log tab with his kept battles to replay, share or fight. Opened with a profile the opener
 // fetched (a chat row's sender), or without one for the player's own, which the page fetches itself;
 // the records and the battle log come from the game server when their tab is first shown.
+using Vorlinge.Screens.Lobby;
 
 namespace Vorlinge.Screens.Social;
 

@@ -2,6 +2,7 @@
 // first (and the platform's profile picture first of all when the platform is signed in), the
 // chosen one sent to the game server, which refuses an icon the player has not unlocked.
 using Vorlinge.PlatformSdk;
+using Vorlinge.Screens.Lobby;
 
 namespace Vorlinge.Screens.Social;
 

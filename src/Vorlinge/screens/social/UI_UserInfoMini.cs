@@ -2,6 +2,7 @@
 // with the title he earned last season, flag, guild, rank emblem and trophies, with his full
 // profile, a friend request (after asking the game server how the two stand) and a block in chat
 // behind a confirmation.
+using Vorlinge.Screens.Lobby;
 
 namespace Vorlinge.Screens.Social;
 

@@ -3,6 +3,7 @@
 // has cheered, the time left, and the button of the moment: cheer for a side, watch the match
 // after the cheering, or take the reward once the server has judged the pick.
 using Vorlinge.Screens.Events;
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Ranking.RankPageParts;
 
 namespace Vorlinge.Screens.Tv;

@@ -1,6 +1,7 @@
 // The TV's replay lists: the hall of fame and the championship's replays (both players with
 // their decks, the league, how long ago and how often watched) and the player's own battle
 // records (result, both players, the trophies won or lost). A row's buttons carry its entry.
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Ranking.RankPageParts;
 
 namespace Vorlinge.Screens.Tv;

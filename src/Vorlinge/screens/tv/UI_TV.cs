@@ -2,6 +2,7 @@
 // cheering, the hall of fame of kept replays, the player's own battle records and, while the
 // championship is on view, its replays. The lists are the session's; each tab asks the server
 // when its list is due and redraws from the session's rows, every second while it is shown.
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Ranking.RankPageParts;
 
 namespace Vorlinge.Screens.Tv;

@@ -4,6 +4,7 @@
 // waiting state asks the server before it changes, one request at a time. The grand tile shows
 // the open run's record or the entry fee (or the free entry). On opening, the page makes sure the
 // three modes' data has come from the game server; a tap opens the mode's own page by its name.
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Arena.Menus;

@@ -3,6 +3,7 @@
 // level-boosted monster, the exploration tile's lock, the season's star reward box with its claim
 // through the game server, and the bonus-star badge.
 using Vorlinge.UI.Widgets.Tooltips;
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Arena.Menus;

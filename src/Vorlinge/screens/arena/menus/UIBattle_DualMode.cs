@@ -3,6 +3,7 @@
 // time left, the season's star reward box and the buttons for the rewards and rankings. A tile's
 // entry checks the mode's locks and opens the next page by its name, so the deck selection, the
 // exploration page and the others attach here as soon as they exist.
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Arena.Menus;

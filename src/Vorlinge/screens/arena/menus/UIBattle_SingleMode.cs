@@ -1,6 +1,7 @@
 // The small menu of the single-player modes: occupation (the campaign chapters) and wanted. It
 // loads the player's stage lists, shows the campaign's red dot and opens the chapter list. The
 // lobby's own single-play button goes to the chapter list directly; this menu is opened by name.
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Arena.Menus;

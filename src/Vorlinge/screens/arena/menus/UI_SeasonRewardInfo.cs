@@ -2,6 +2,7 @@
 // a ranking, each trophy level's season-end rewards and (on the tabbed form) each ranking band's.
 // Two forms of the same popup: a page of two lists, and a page of three tabs; the battle mode menu
 // picks one by a tuning constant. Neither asks the server anything nor shows the player's own data.
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Arena.Menus;

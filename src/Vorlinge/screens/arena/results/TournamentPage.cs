@@ -4,6 +4,7 @@
 // the checks the battle button runs before the deck selection. The server holds the seasons;
 // the pages draw the rows its replies fill and follow its clock through a 0.1-second repeat.
 using Vorlinge.Screens.Arena.Menus;
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Arena.Results;

@@ -6,6 +6,7 @@
 // and the back button.
 using Vorlinge.Screens.Arena.Menus;
 using Vorlinge.UI.Widgets.Tooltips;
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Arena.Results;

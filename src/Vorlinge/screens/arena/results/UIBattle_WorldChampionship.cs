@@ -3,6 +3,7 @@
 // defeat of the last championship battle played once. The first visit of a qualified player in a
 // season enters the championship on the server; the deck choice opens only while battles run.
 using Vorlinge.Screens.Arena.Menus;
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Arena.Results;

@@ -1,5 +1,6 @@
 // The guild battle's popups that only show something: their close button or a touch beside them
 // closes them, once, after their opening tweens.
+using Vorlinge.Screens.Lobby;
 
 namespace Vorlinge.Screens.Guild.Battle;
 

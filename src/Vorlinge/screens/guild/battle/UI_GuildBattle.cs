@@ -4,6 +4,7 @@
 // player's wish and the leader's application, the matching the participants, the ready and battle
 // days the map of both guilds' bases, the calculation its wait. The server decides every step.
 using Vorlinge.UI.Widgets.Anim;
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 using static Vorlinge.Screens.Guild.Battle.GuildBattleUi;
 

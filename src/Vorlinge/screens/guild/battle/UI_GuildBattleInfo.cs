@@ -4,6 +4,7 @@
 // a failed request closes the page, and once the results are being counted every touch says so
 // and closes it.
 // A finished war's record (the result log page) is this page drawn from that war's history row.
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 using static Vorlinge.Screens.Guild.Battle.GuildBattleUi;
 

@@ -8,6 +8,7 @@ using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Campaign;
 using Vorlinge.UI.Widgets.Info;
 using packet.match;
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 using static Vorlinge.Screens.Guild.Battle.GuildBattleUi;
 

@@ -1,6 +1,7 @@
 // The leader's last word before the guild applies for the battle with the chosen members. It sends
 // the application for the member popup, whose answer closes both; with the member popup gone it
 // only closes.
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 using static Vorlinge.Screens.Guild.Battle.GuildBattleUi;
 

@@ -4,6 +4,7 @@
 // it, coins, mana and legendary pieces fly from the bonus into the goods bar, whose counters step up
 // to the new amounts with each arrival, and the page closes two seconds later.
 using Vorlinge.UI.Widgets.Effects;
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 using static Vorlinge.Screens.Guild.Battle.GuildBattleUi;
 

@@ -3,6 +3,7 @@
 // after a confirmation. The selection stays on this device until the application is sent; the
 // server checks the leader's right, the days and that each member belongs to the guild.
 using Vorlinge.Screens.Social;
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 using static Vorlinge.Screens.Guild.Battle.GuildBattleUi;
 

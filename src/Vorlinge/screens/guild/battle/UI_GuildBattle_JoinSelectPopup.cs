@@ -1,5 +1,6 @@
 // Whether the member fights in this season's guild battle; the choice goes to the server only when
 // it changes, and the popup closes with the reply.
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 using static Vorlinge.Screens.Guild.Battle.GuildBattleUi;
 

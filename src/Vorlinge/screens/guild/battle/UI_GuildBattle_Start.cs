@@ -2,6 +2,7 @@
 // sound, its sprite player plays the banner's one entry, and the banner closes when that entry
 // ends; it has no close button.
 using Vorlinge.UI.Widgets.Anim;
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 using static Vorlinge.Screens.Guild.Battle.GuildBattleUi;
 

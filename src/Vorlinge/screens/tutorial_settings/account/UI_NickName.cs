@@ -4,6 +4,7 @@
 // refusal shows in place so the player can try another name.
 using Vorlinge.Screens.TutorialSettings.Settings;
 using Vorlinge.UI.Widgets.Goods;
+using Vorlinge.Screens.Lobby;
 
 namespace Vorlinge.Screens.TutorialSettings.Account;
 

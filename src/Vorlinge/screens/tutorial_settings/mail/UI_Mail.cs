@@ -6,6 +6,7 @@
 using Vorlinge.PlatformSdk;
 using Vorlinge.Screens.Shop;
 using Vorlinge.UI.Widgets.Popups;
+using Vorlinge.Screens.Lobby;
 
 namespace Vorlinge.Screens.TutorialSettings.Mail;
 

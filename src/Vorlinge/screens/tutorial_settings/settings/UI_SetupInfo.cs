@@ -4,6 +4,7 @@
 // no request of its own; the pages it opens do.
 using Vorlinge.App.Patch;
 using Vorlinge.PlatformSdk;
+using Vorlinge.Screens.Lobby;
 
 namespace Vorlinge.Screens.TutorialSettings.Settings;
 

@@ -5,6 +5,7 @@
 // state lives in the player's tutorial table; nothing is kept here.
 using Vorlinge.Screens.Arena.Menus;
 using Vorlinge.Screens.Battle;
+using Vorlinge.Screens.Lobby;
 
 namespace Vorlinge.Screens.TutorialSettings.Tutorial;
 
