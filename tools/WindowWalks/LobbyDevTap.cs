@@ -93,6 +93,10 @@ public static class LobbyDevTap
             case "unlock":
                 lobby.OnOpenContents(OPENCONTENTS_TYPE.OPEN_BASECAMP);
                 break;
+            case "seasonend":
+                // As the lobby's notice chain opens it in the season's last days.
+                lobby.NotiProcess(UI_LobbyMap.NOTI_TYPE.ARENA_SEASON_WILL_END);
+                break;
             case "unlocks":
                 LobbyDevChat.StartUnlocks();
                 break;

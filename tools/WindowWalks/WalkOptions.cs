@@ -16,7 +16,7 @@ public sealed record WalkOptions
     /// <summary>The lobby shows --lobby-show starts; the deck selection's and barrier's are the arena's.</summary>
     public static readonly IReadOnlyList<string> LobbyShows =
     [
-        "cheer", "seasons", "chapter", "unlock", "unlocks", "chief", "academy", "clip", "onair", "stonefind", "invite", "coopinvite",
+        "cheer", "seasons", "seasonend", "chapter", "unlock", "unlocks", "chief", "academy", "clip", "onair", "stonefind", "invite", "coopinvite",
         "chat", "chatemoji", "chatrows", "friends", "profile", "recommend", .. LobbyDevArena.Shows,
     ];
 

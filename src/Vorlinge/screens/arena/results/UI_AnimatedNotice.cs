@@ -11,13 +11,26 @@ public abstract class UI_AnimatedNotice : UIBase
 
     protected abstract string LayoutPath { get; }
 
-    public GameObject? _object => EngineObject.Exists(__layout) ? __layout : __layout = LoadUI(LayoutPath, Transform.Parent);
+    // The layout is the page's widget registry too, as every page's is: what looks for the widgets of
+    // the page on top (the tutorial, the window checks) finds the notice's.
+    public GameObject? _object
+    {
+        get
+        {
+            if (EngineObject.Exists(__layout)) return __layout;
+            __layout = LoadUI(LayoutPath, Transform.Parent);
+            __object = __layout?.GetComponent<UIResources>();
+            return __layout;
+        }
+    }
 
     protected UIResources? Res => _object?.GetComponent<UIResources>();
 
     public override void OnPageAwake(object?[]? objs)
     {
         OnFlush();
+        // The button reads the common confirmation in the player's language, not the layout's word.
+        Res?.GetData<UILabel>("close_label")?.SetTextX_Format("{0}", StringTable.GetText(10004), null, null);
         _object?.SetActiveX(true);
         OnAutoPanelX(_object);
         PlayForward(_object);
@@ -44,5 +57,6 @@ public abstract class UI_AnimatedNotice : UIBase
     {
         if (EngineObject.Exists(__layout)) EngineObject.Destroy(__layout);
         __layout = null;
+        __object = null;
     }
 }
