@@ -384,6 +384,29 @@ public sealed class BattlePageTests
     public void Each_language_has_its_start_effect_variant(LANGUAGE_TYPE language, int variant) =>
         Assert.Equal(variant, (int)UIPage_Battle.StartEffectOf(language));
 
+    // A co-op battle starts when the boss's intro hands over, not at the page's start: its start panel
+    // shows then, as another battle's shows at its start.
+    [Fact]
+    public void A_co_op_battle_shows_its_start_panel_once_the_boss_intro_hands_over()
+    {
+        try
+        {
+            using var rig = new BattlePageRig(GAME_MODE.ARENA, pvpMode: BattleManager.PVP_MODE_COOP);
+            SystemManager.CreateMonster();
+            BattleManager.ShuffleAll();
+            BattleManager.SetFixedUpdate(true);
+            rig.Battle.StartBattleCamera(null);
+            for (int i = 0; i < 600 && rig.Page.__start_panel is not { ActiveSelf: true }; i++)
+                rig.Frame();
+            Assert.True(rig.Battle._startBattle);
+            Assert.True(rig.Page.__start_panel!.ActiveSelf);
+        }
+        finally
+        {
+            BattleManager._PVP_Mode = 0;
+        }
+    }
+
     // The start panel shows, in both of its effect lists, the entry of the player's language alone.
     [Fact]
     public void The_start_panel_shows_the_players_language_entry_in_both_effect_lists()

@@ -61,8 +61,6 @@ public partial class BattleManager
             View.Camera?.OnUpdate_BattleStartClip(boss, _introCamClip, _introCamTime);
             return;
         }
-        _introCamBoss = null;
-        View.Camera?.OnComplete_BattleStart_TargetCameraScript(boss);
         StartBattleCamera(null);
     }
 
@@ -75,10 +73,18 @@ public partial class BattleManager
             StartBattleCamera(arg);
     }
 
-    /// <summary>The intro's camera is done: the battle starts.</summary>
+    /// <summary>
+    /// The intro's camera is done: the camera lets the third side's first unit go, the battle-start
+    /// camera takes over and the battle starts. (The cut-scene names a start animation of its own,
+    /// which our battle camera has no use for.)
+    /// </summary>
     public void StartBattleCamera(string? cameraAnim)
     {
         _ = cameraAnim;
+        if (_Comm._UnitControllers is [{ } first, ..])
+            View.Camera?.OnComplete_BattleStart_TargetCameraScript(first);
+        _introCamBoss = null;
+        View.SetBattleStartCamera(true);
         OnStart();
     }
 

@@ -160,9 +160,10 @@ public sealed partial class Camera3D : IBattleCamera
         PlaceOnIntroClip(boss, player);
     }
 
+    /// <summary>Lets the unit's intro clip go; a camera not playing it (the intro was a cut-scene) stays as it is.</summary>
     public void OnComplete_BattleStart_TargetCameraScript(UnitController boss)
     {
-        if (Transform.Parent == null)
+        if (Transform.Parent == null || boss._SkillCameraAnimation3D is not UnitAnimation3D player || !ReferenceEquals(player, GetComponent<UnitAnimation3D>()))
             return;
         EndClip(boss, null);
     }

@@ -228,7 +228,12 @@ public sealed class BattlePageView : ILayeredPresentation
 
     public void SetVibrate(int axis, int graphID, float duration, float scale) => Inner.SetVibrate(axis, graphID, duration, scale);
 
-    public void SetBattleStartCamera(bool play) => Inner.SetBattleStartCamera(play);
+    public void SetBattleStartCamera(bool play)
+    {
+        if (Open)
+            Page.SetBattleStartCamera(play);
+        Inner.SetBattleStartCamera(play);
+    }
 
     public void CheckStarCount(bool recheck)
     {

@@ -402,6 +402,16 @@ public partial class UIPage_Battle : UIBase
             SetTimer((int)TIMER_TYPE.EnableStartpanel, TableStore._FXSystemTable?._ShowStartPanelTimes ?? DefaultShowStartPanelTimes, false);
     }
 
+    /// <summary>
+    /// The battle-start camera begins or ends. A co-op battle's start panel waits for it, since the
+    /// boss's intro comes first; a reconnection catching up shows none.
+    /// </summary>
+    public void SetBattleStartCamera(bool isStart)
+    {
+        if (isStart && BattleManager._isCoop && BattleManager._reconnection_state == RECONNECTION_STATE.NONE)
+            SetTimer((int)TIMER_TYPE.EnableStartpanel, TableStore._FXSystemTable?._ShowStartPanelTimes ?? DefaultShowStartPanelTimes, false);
+    }
+
     // The simulation has no call of its own into the page at its start; the page starts its panels
     // at the first step after the battle began.
     bool _initDone;
