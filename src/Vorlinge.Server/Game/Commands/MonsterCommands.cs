@@ -76,11 +76,7 @@ public sealed class MonsterCommands : GameCommandFamily
     static JsonObject MonsterUpgrade(GameCommandContext context)
     {
         long player = context.PlayerId;
-        long monster = context.RequiredLong("monster_id", 1);
-        bool toMax = context.RequiredInt("max_upgrade", 0, 1) == 1;
-        (long level, long cards) = Owned(context, "monsters", "monster_id", player, monster)
-            ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "monster not owned");
-        (level, cards, int steps) = Climb(context, player, "monsters", "monster_id", monster, level, cards, toMax,
+        (long monster, _, _, int steps) = Upgrade(context, player, "monsters", "monster_id", "monster",
             mana => IngameBuffs.UpgradePrice(context, player, mana));
         QuestProgress.Advance(context, player, QuestProgress.UpgradeMonsterCount, steps);
         JsonObject reply = LoginCommands.UserObject(context, player);
@@ -93,15 +89,26 @@ public sealed class MonsterCommands : GameCommandFamily
     static JsonObject SpellUpgrade(GameCommandContext context)
     {
         long player = context.PlayerId;
-        long spell = context.RequiredLong("spell_id", 1);
-        bool toMax = context.RequiredInt("max_upgrade", 0, 1) == 1;
-        (long level, long cards) = Owned(context, "spells", "spell_id", player, spell)
-            ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "spell not owned");
-        (level, cards, _) = Climb(context, player, "spells", "spell_id", spell, level, cards, toMax, mana => mana);
+        (long spell, long level, long cards, _) = Upgrade(context, player, "spells", "spell_id", "spell", mana => mana);
         JsonObject reply = LoginCommands.UserObject(context, player);
         reply["spell"] = new JsonObject { ["spell_id"] = spell, ["level"] = level, ["card_count"] = cards };
         reply["assets"] = Wallet.Assets(context, player, Mana, GrowthProof);
         return reply;
+    }
+
+    /// <summary>
+    /// The card an upgrade command names under <paramref name="column"/>, climbed one step or, with
+    /// max_upgrade, every step paid for; a card the player does not own is refused.
+    /// </summary>
+    static (long Id, long Level, long Cards, int Steps) Upgrade(GameCommandContext context, long player, string table, string column, string noun,
+        Func<long, long> price)
+    {
+        long id = context.RequiredLong(column, 1);
+        bool toMax = context.RequiredInt("max_upgrade", 0, 1) == 1;
+        (long level, long cards) = Owned(context, table, column, player, id)
+            ?? throw new GameCommandException(GameErrorCode.NOT_ALLOWED, noun + " not owned");
+        (level, cards, int steps) = Climb(context, player, table, column, id, level, cards, toMax, price);
+        return (id, level, cards, steps);
     }
 
     /// <summary>

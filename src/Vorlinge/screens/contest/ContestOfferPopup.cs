@@ -32,14 +32,6 @@ public abstract class ContestOfferPopup : ContestPage
     /// <summary>Goes on to the deck choice above this page; its acceptance closes this page.</summary>
     protected static void OpenDeckChoice() => LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.GOODWILL_CONTEST);
 
-    /// <summary>A member's name, guild and portrait with the frame of his grade and last season's mark.</summary>
-    protected static void DrawMember(UIResources? res, string name, GoodWillContestUser member)
-    {
-        Text(res, name, member._name);
-        Text(res, "guild_label", member._guild_name);
-        DrawPortrait(res, member);
-    }
-
     /// <summary>The back action: a pending offer is refused and its answer closes the page; otherwise the page just closes.</summary>
     public override void OnClick_Detach()
     {

@@ -36,6 +36,23 @@ static class ContestUi
         UIIcon.SetSummonerRankIcon(res?.GetData<GameObject>("summoner_icon")?.GetComponent<UIResources>(), member._icon, member._icon_type, member._grade,
             member._trophy, member._before_season_rank, false, false, null, -1, member._before_season_rank, member._before_season_trophy);
 
+    /// <summary>A member's plain name in the named label, his guild and his portrait.</summary>
+    public static void DrawMember(UIResources? res, string nameLabel, GoodWillContestUser member)
+    {
+        Text(res, nameLabel, member._name);
+        Text(res, "guild_label", member._guild_name);
+        DrawPortrait(res, member);
+    }
+
+    /// <summary>A member's name in the colours of his last season's title, his guild in the named label and his portrait.</summary>
+    public static void DrawTitledMember(UIResources? res, GoodWillContestUser member, string guildLabel)
+    {
+        if (res?.GetData<UILabel>("name_label") is { } name)
+            Lobby.UI_LobbyMap.DrawNameWithTitle(name, member._name, member._before_season_trophy, member._before_season_rank, "FFFFFF");
+        Text(res, guildLabel, member._guild_name);
+        DrawPortrait(res, member);
+    }
+
     /// <summary>The card level rule: own levels, every card at the level, or levels capped at it.</summary>
     public static string LevelText(int rule, int cardLevel = FixedCardLevel)
     {

@@ -361,9 +361,7 @@ public sealed partial class UI_GoodwillContest : ContestPage
             return;
         }
         GoodWillContestUser user = _alive_users[index];
-        if (row.GetData<UILabel>("name_label") is { } name)
-            Vorlinge.Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, user._name, user._before_season_trophy, user._before_season_rank, "FFFFFF");
-        Text(row, "id_label", user._guild_name);
+        DrawTitledMember(row, user, "id_label");
         Text(row, "accept_label", Str(775009));
         Text(row, "watching_label", Str(775010));
         Text(row, "battle_label", Str(775011));
@@ -396,7 +394,6 @@ public sealed partial class UI_GoodwillContest : ContestPage
             Show(row, "list_Watching_btn", watchable);
         }
         Text(row, "score_label", stringx.Format(Str(11545), user._wins.ToString("N0", CultureInfo.InvariantCulture)));
-        DrawPortrait(row, user);
         foreach (string part in new[] { "disable_btn", "list_battle_btn", "list_Watching_btn", "player_bg", "player_bg_disconnect" })
             row.GetData<GameObject>(part)?.GetComponent<YDButton>()?.SetData(user);
         bool gone = !user._IsMe && state == GWC_USER_STATE.DISCONNECT;

@@ -118,14 +118,6 @@ public sealed class UI_GoodwillContest_Exile : ContestPage
         UiManager.OnFlushPanel();
     }
 
-    static void DrawPlayer(UIResources row, GoodWillContestUser user)
-    {
-        if (row.GetData<UILabel>("name_label") is { } name)
-            Vorlinge.Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, user._name, user._before_season_trophy, user._before_season_rank, "FFFFFF");
-        Text(row, "guild_label", user._guild_name);
-        DrawPortrait(row, user);
-    }
-
     void OnFlush_ExileRow(UIResources row, int index)
     {
         if (index >= _users.Count)
@@ -134,7 +126,7 @@ public sealed class UI_GoodwillContest_Exile : ContestPage
             return;
         }
         GoodWillContestUser user = _users[index];
-        DrawPlayer(row, user);
+        DrawTitledMember(row, user, "guild_label");
         Text(row, "win_label", stringx.Format(Str(11545), user._wins.ToString("N0", CultureInfo.InvariantCulture)));
         Text(row, "expulsion_label", Str(ExileButton));
         row.GetData<GameObject>("expulsion_btn")?.GetComponent<YDButton>()?.SetData(user);
@@ -151,7 +143,7 @@ public sealed class UI_GoodwillContest_Exile : ContestPage
             return;
         }
         GoodWillContestUser user = _gwcd._exiled_users[index];
-        DrawPlayer(row, user);
+        DrawTitledMember(row, user, "guild_label");
         Text(row, "cancel_expulsion_label", Str(TakeBackButton));
         row.GetData<GameObject>("cancel_expulsion_btn")?.GetComponent<YDButton>()?.SetData(user);
     }

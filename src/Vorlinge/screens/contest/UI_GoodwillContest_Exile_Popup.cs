@@ -41,10 +41,8 @@ public sealed class UI_GoodwillContest_Exile_Popup : ContestPage
             return;
         }
         Text(res, "title_label", Str(775021));
-        if (res?.GetData<UILabel>("name_label") is { } name && _target != null)
-            Vorlinge.Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, _target._name, _target._before_season_trophy, _target._before_season_rank, "FFFFFF");
-        Text(res, "guildname_label", _target?._guild_name ?? "");
-        if (_target != null) DrawPortrait(res, _target);
+        if (_target != null) DrawTitledMember(res, _target, "guildname_label");
+        else Text(res, "guildname_label", "");
         Text(res, "info_label", Str(_PopupType switch
         {
             PopupType.CONFIRM_EXILE => 775022,

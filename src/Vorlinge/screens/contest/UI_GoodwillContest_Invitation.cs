@@ -83,10 +83,7 @@ public sealed class UI_GoodwillContest_Invitation : ContestPage
             return;
         }
         GoodWillContestUser member = _waiting_players[index];
-        if (row.GetData<UILabel>("name_label") is { } name)
-            Vorlinge.Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, member._name, member._before_season_trophy, member._before_season_rank, "FFFFFF");
-        Text(row, "id_label", member._guild_name);
-        DrawPortrait(row, member);
+        DrawTitledMember(row, member, "id_label");
         row.GetData<GameObject>("user_item")?.GetComponent<YDButton>()?.SetData(member);
         Show(row, "select_icon", IsChosen(member));
     }
@@ -99,9 +96,7 @@ public sealed class UI_GoodwillContest_Invitation : ContestPage
         Show(slot, "fillinfo", member != null);
         Show(slot, "empty_label", member == null);
         if (member == null) return;
-        Text(slot, "name_reward_label", member._name);
-        Text(slot, "guild_label", member._guild_name);
-        DrawPortrait(slot, member);
+        DrawMember(slot, "name_reward_label", member);
     }
 
     /// <summary>A tap on a listed member: out of his slot when he is in one, else into the first empty slot (none free: nothing).</summary>
