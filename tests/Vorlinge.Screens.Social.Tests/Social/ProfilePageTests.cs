@@ -52,6 +52,9 @@ public sealed class ProfilePageTests : IDisposable
         // The collection line starts with the cards the server counts as the player's.
         long cards = _rig.StoreLong("SELECT COUNT(*) FROM monsters WHERE player_id = $p", ("$p", _rig.Player));
         Assert.Matches($"^{cards.ToString("N0", CultureInfo.InvariantCulture)}(/[\\d,]+)?$", res.GetData<UILabel>("get_monster_label")!.Text);
+        // The captions over the numbers are their string rows, not the layout's stand-ins.
+        Assert.DoesNotContain("", UI_PlayerProfile.Captions.Select(c => StringTable.GetText(c.Text)));
+        Assert.All(UI_PlayerProfile.Captions, c => Assert.Equal((c.Label, StringTable.GetText(c.Text)), (c.Label, res.GetData<UILabel>(c.Label)!.Text)));
         // The server keeps no past seasons: both past panels say there is none.
         Assert.Equal("No season record", Panel("last_season").GetData<UILabel>("no_season_lb")!.Text);
         Assert.True(Panel("best_season").GetData<UILabel>("no_season_lb")!.GameObject.ActiveSelf);

@@ -83,6 +83,8 @@ public sealed partial class UI_PlayerProfile : UIBase
         Res?.GetData<UILabel>("copy_label")?.SetTextX_Format("{0}", Str(CopyCodeText, "Copy"), null, null);
         foreach (string label in (string[])["Label_Join", "Label_Not_Join"])
             Res?.GetData<UILabel>(label)?.SetTextX_Format("{0}", Str(GuildBattleText, "Guild battle"), null, null);
+        foreach ((string label, int id, string fallback) in Captions)
+            Res?.GetData<UILabel>(label)?.SetTextX_Format("{0}", Str(id, fallback), null, null);
         OnFlush_AwakeDeck();
         PlayForward(_object, null);
     }
@@ -157,6 +159,14 @@ public sealed partial class UI_PlayerProfile : UIBase
     }
 
     public const int CopyCodeText = 833014, GuildBattleText = 12205;
+
+    /// <summary>The captions over the numbers of the profile and its records, and the rename button's.</summary>
+    public static readonly (string Label, int Text, string Fallback)[] Captions =
+    [
+        ("name_change_label", 806033, "Rename"), ("season_win_caption", 806034, "Season wins"), ("season_play_caption", 806035, "Season battles"),
+        ("streak_caption", 806036, "Best win streak"), ("cards_caption", 806037, "Cards collected"), ("rank_caption", 10504, "Ranking"),
+        ("win_caption", 783040, "Wins"), ("defeat_caption", 806038, "Defeats"), ("winningrate_caption", 806039, "Win rate"),
+    ];
 
     public override void OnPageActive(bool isActive)
     {
