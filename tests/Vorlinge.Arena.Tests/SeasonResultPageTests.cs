@@ -60,6 +60,8 @@ public sealed class SeasonResultPageTests : IDisposable
     [InlineData("UI/UIGuild/GuildInfo", "Join_back_btn", "join_back_label", "로비")]
     [InlineData("UI/UISkin/Skin_List", "Conatiner/info/skin_info/skin_tag", "skin_tag_label", "스킨")]
     [InlineData("UI/UIShopLimitPopup/Limit_Special/Limit_SelectItem", "Limit_SelectItem_select_box", "select_hint_label", "여기를 눌러 아이템을 선택하세요")]
+    [InlineData("UI/UIProb/ProbInfo_Rune", "craft_row_0", "craft_name", "일반 제작")]
+    [InlineData("UI/UIProb/ProbInfo_Rune", "craft_row_2", "craft_odds", "일반 60%   희귀 28%   영웅 10%   전설 2%")]
     public void A_layouts_own_text_reads_in_the_players_language(string layout, string holder, string label, string text)
     {
         _rig.Lobby("layout-language");
