@@ -1,5 +1,6 @@
 // The season-end result as the lobby opens it after the month has turned over the local game
-// server: its fixed headings are the player's language, not the layout's own English.
+// server: its fixed headings are the player's language, not the layout's own English; so are the
+// stamps the battle result screens play and the other fixed texts the layouts carry.
 using Vorlinge.Screens.Arena.Results;
 
 namespace Vorlinge.Tests.Screens.Arena;
@@ -44,5 +45,38 @@ public sealed class SeasonResultPageTests : IDisposable
         Assert.Equal(finished, Label(Part(second, "result_info").Transform, "tit"));
         Assert.Equal(next, Label(Part(second, "next_info").Transform, "tit"));
         Assert.Equal(finished, Label(root, "Season_Result_1/tit"));
+    }
+
+    [Theory]
+    [InlineData("UI/UIArenaResult/Arena_Result", "widget/entry_1", "stamp_text", "승리")]
+    [InlineData("UI/UIArenaResult/Arena_Result", "widget/entry_1", "stamp_sub", "등급 상승")]
+    [InlineData("UI/UIArenaResult/Arena_Result", "widget/entry_9", "stamp_text", "패배")]
+    [InlineData("UI/UIArenaResult/Arena_Result", "widget/entry_9", "stamp_sub", "시즌 종료")]
+    [InlineData("UI/UIArenaResult/Replay_Result", "Animator/entry_1", "stamp_text", "응원 성공")]
+    [InlineData("UI/UIArenaResult/Replay_Result", "Animator/entry_6", "stamp_sub", "리플레이")]
+    [InlineData("UI/UIArenaResult/Coop_Result", "widget/entry_1", "stamp_text", "승리")]
+    [InlineData("UI/UIArenaResult/Friendly_Result", "widget/entry_2", "stamp_text", "무승부")]
+    [InlineData("UI/UIArenaResult/Tutorial_Result", "widget/entry_0", "stamp_text", "패배")]
+    [InlineData("UI/UIGuild/GuildInfo", "Join_back_btn", "join_back_label", "로비")]
+    [InlineData("UI/UISkin/Skin_List", "Conatiner/info/skin_info/skin_tag", "skin_tag_label", "스킨")]
+    [InlineData("UI/UIShopLimitPopup/Limit_Special/Limit_SelectItem", "Limit_SelectItem_select_box", "select_hint_label", "여기를 눌러 아이템을 선택하세요")]
+    [InlineData("UI/UIProb/ProbInfo_Rune", "craft_row_0", "craft_name", "일반 제작")]
+    [InlineData("UI/UIProb/ProbInfo_Rune", "craft_row_2", "craft_odds", "일반 60%   희귀 28%   영웅 10%   전설 2%")]
+    public void A_layouts_own_text_reads_in_the_players_language(string layout, string holder, string label, string text)
+    {
+        _rig.Lobby("layout-language");
+        DeviceState._CurrentLanguage = LANGUAGE_TYPE.Korean;
+        GameObject screen = ResourceManager.LoadUI(layout, null, this)!;
+        try
+        {
+            // The text is filled as its holder comes on show (a result's stamp as the screen's animation shows its entry).
+            Transform shown = screen.Transform.Find(holder)!;
+            shown.GameObject.SetActive(true);
+            Assert.Equal(text, Label(shown, label));
+        }
+        finally
+        {
+            EngineObject.Destroy(screen);
+        }
     }
 }

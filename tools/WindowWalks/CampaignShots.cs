@@ -14,7 +14,7 @@
 // to the lobby and into the base camp's inn: the mission board is shot, the start button opens the monster
 // picker (two monsters chosen, shot), whose confirm opens the start popup (shot); its start sends
 // the mission and the board is shot again with the mission under way, and once more as a player reading
-// Korean sees it, with its probability buttons. Last, exploration once more:
+// Korean sees it, with its probability buttons, and the rune odds one of them opens. Last, exploration once more:
 // the battle against the opponent is fought on the local relay on auto to its result (shot). Each shot carries the
 // rectangles of the widgets the check looks at.
 using Vorlinge.App;
@@ -51,7 +51,7 @@ public sealed class CampaignShots : PointerWalk
     {
         Lobby, Hardware, HardwareClose, ChapterOpening, Chapters, Stages, Talk, TalkNext, Entry, Zoom, ZoomClose, Battle, Result, ClearTalk, ClearTalkNext, Back, CloseStages, StarReward, StarTiers, StarItems, StarItemsClose, StarTiersClose,
         StarCollect, StarCollected, StarClose, HardSeed, HardOpening, HardTalk, HardNotice, HardChapters, CloseChapters, DualMenu, Explore, Warning, ExploreEntry, ExploreBack, ExploreRefresh, ExploreRefreshClosed,
-        ExploreClose, MenuClose, ModeInfo, StarInfo, StarInfoShot, StarInfoClosed, Camp, Inn, Picker, Start, Running, InnComplete, InnCompleteClosed, InnBatch, InnBatchClosed, InnOdds, InnOddsShot, InnClose, ExploreBattle, ExploreLeave, Done,
+        ExploreClose, MenuClose, ModeInfo, StarInfo, StarInfoShot, StarInfoClosed, Camp, Inn, Picker, Start, Running, InnComplete, InnCompleteClosed, InnBatch, InnBatchClosed, InnOdds, RuneOdds, RuneOddsShot, InnOddsShot, InnClose, ExploreBattle, ExploreLeave, Done,
     }
 
     Step _step = Step.Lobby;
@@ -494,7 +494,18 @@ public sealed class CampaignShots : PointerWalk
                 break;
             case Step.InnOdds when top is UI_Inn board3 && _wait > 10:
                 Shot("inn-odds", WindowCheckShot.Entries(board3.Resources, "title_label", "lb_renewalTime", "prob_make", "prob_enchant", "prob_rune"));
-                Next(Step.InnOddsShot);
+                Next(Step.RuneOdds);
+                break;
+            // The rune odds the Korean reader's button opens, in Korean.
+            case Step.RuneOdds when top is UI_Inn board5 && _shown.Shown(board5):
+                ClickThen(board5.Resources, "prob_rune", Step.RuneOddsShot);
+                break;
+            case Step.RuneOddsShot when top is Vorlinge.Screens.Rune.UI_ProbRune odds && _shown.Shown(odds):
+                UIResources? oddsRes = odds.Resources;
+                var oddsEntries = WindowCheckShot.Entries(oddsRes, "title_label", "info_label", "note_label", "Btn_Popup_Close");
+                WindowCheckShot.Add(oddsEntries, "craft_odds#0", oddsRes?.Transform.Find("craft_row_0/craft_odds")?.GameObject.GetComponent<UILabel>());
+                Shot("rune-odds", oddsEntries);
+                ClickThen(oddsRes, "Btn_Popup_Close", Step.InnOddsShot);
                 break;
             // The shot is taken as the frame ends: the walk's language comes back only after it.
             case Step.InnOddsShot when top is UI_Inn board4 && _wait > 2:
