@@ -19,6 +19,12 @@ public sealed class Realm
 
     readonly object?[] _slots = new object?[Capacity];
 
+    // Counted on the process's realm: the threads now inside a realm they entered. While none is,
+    // every thread is in the process's realm and Current answers without reading its thread slot,
+    // a call into the runtime on every read of any realm state. A thread inside a realm counts
+    // itself, so it never reads zero there and always reads its own slot.
+    int _threadsEntered;
+
     public Realm(string name = "battle") => Name = name;
 
     public string Name { get; }
@@ -34,7 +40,7 @@ public sealed class Realm
     public static Realm Current
     {
         [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        get => t_entered ?? s_process;
+        get => Volatile.Read(ref s_process._threadsEntered) == 0 ? s_process : t_entered ?? s_process;
     }
 
     public static Realm Process => s_process;
@@ -43,6 +49,7 @@ public sealed class Realm
     public Scope Enter()
     {
         Realm? previous = t_entered;
+        Interlocked.Increment(ref s_process._threadsEntered);
         t_entered = this;
         return new Scope(previous);
     }
@@ -64,10 +71,17 @@ public sealed class Realm
     public readonly struct Scope : IDisposable
     {
         readonly Realm? _previous;
+        readonly bool _entered;
 
-        internal Scope(Realm? previous) => _previous = previous;
+        internal Scope(Realm? previous) => (_previous, _entered) = (previous, true);
 
-        public void Dispose() => t_entered = _previous;
+        public void Dispose()
+        {
+            t_entered = _previous;
+            // A default scope entered nothing and leaves the count alone.
+            if (_entered)
+                Interlocked.Decrement(ref s_process._threadsEntered);
+        }
     }
 
     static class RealmSlot<T>
