@@ -35,11 +35,13 @@ public sealed class Realm
     /// holder's state. Compiled quick and unoptimised, as everything is when first called, each
     /// read was a thread-static helper call and two generic look-ups through helpers, and a battle's
     /// first seconds run before anything is recompiled: optimised from their first call, they cost
-    /// a fraction of that. Both are too small for a profile to tell the compiler anything.
+    /// a fraction of that. Both are too small for a profile to tell the compiler anything. They are
+    /// marked for inlining as well: left as calls, the optimised callers of the warm battle paid a
+    /// call and the shared generic look-up of the slot number on every read.
     /// </remarks>
     public static Realm Current
     {
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        [MethodImpl(MethodImplOptions.AggressiveOptimization | MethodImplOptions.AggressiveInlining)]
         get => Volatile.Read(ref s_process._threadsEntered) == 0 ? s_process : t_entered ?? s_process;
     }
 
@@ -55,7 +57,7 @@ public sealed class Realm
     }
 
     /// <summary>The realm's instance of a state holder, made on first use.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveOptimization | MethodImplOptions.AggressiveInlining)]
     public T Get<T>() where T : class, new()
     {
         int index = RealmSlot<T>.Index;
