@@ -19,6 +19,12 @@ public sealed class Realm
 
     readonly object?[] _slots = new object?[Capacity];
 
+    // Counted on the process's realm: the threads now inside a realm they entered. While none is,
+    // every thread is in the process's realm and Current answers without reading its thread slot,
+    // a call into the runtime on every read of any realm state. A thread inside a realm counts
+    // itself, so it never reads zero there and always reads its own slot.
+    int _threadsEntered;
+
     public Realm(string name = "battle") => Name = name;
 
     public string Name { get; }
@@ -29,12 +35,14 @@ public sealed class Realm
     /// holder's state. Compiled quick and unoptimised, as everything is when first called, each
     /// read was a thread-static helper call and two generic look-ups through helpers, and a battle's
     /// first seconds run before anything is recompiled: optimised from their first call, they cost
-    /// a fraction of that. Both are too small for a profile to tell the compiler anything.
+    /// a fraction of that. Both are too small for a profile to tell the compiler anything. They are
+    /// marked for inlining as well: left as calls, the optimised callers of the warm battle paid a
+    /// call and the shared generic look-up of the slot number on every read.
     /// </remarks>
     public static Realm Current
     {
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-        get => t_entered ?? s_process;
+        [MethodImpl(MethodImplOptions.AggressiveOptimization | MethodImplOptions.AggressiveInlining)]
+        get => Volatile.Read(ref s_process._threadsEntered) == 0 ? s_process : t_entered ?? s_process;
     }
 
     public static Realm Process => s_process;
@@ -43,12 +51,13 @@ public sealed class Realm
     public Scope Enter()
     {
         Realm? previous = t_entered;
+        Interlocked.Increment(ref s_process._threadsEntered);
         t_entered = this;
         return new Scope(previous);
     }
 
     /// <summary>The realm's instance of a state holder, made on first use.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveOptimization | MethodImplOptions.AggressiveInlining)]
     public T Get<T>() where T : class, new()
     {
         int index = RealmSlot<T>.Index;
@@ -64,10 +73,17 @@ public sealed class Realm
     public readonly struct Scope : IDisposable
     {
         readonly Realm? _previous;
+        readonly bool _entered;
 
-        internal Scope(Realm? previous) => _previous = previous;
+        internal Scope(Realm? previous) => (_previous, _entered) = (previous, true);
 
-        public void Dispose() => t_entered = _previous;
+        public void Dispose()
+        {
+            t_entered = _previous;
+            // A default scope entered nothing and leaves the count alone.
+            if (_entered)
+                Interlocked.Decrement(ref s_process._threadsEntered);
+        }
     }
 
     static class RealmSlot<T>

@@ -28,14 +28,14 @@ public class SingletonOf<T, TLife> : MonoRoot where T : MonoRoot where TLife : s
     public static T? _instance
     {
         // Read on most steps of a battle: optimised from its first call (see Realm.Current).
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        [MethodImpl(MethodImplOptions.AggressiveOptimization | MethodImplOptions.AggressiveInlining)]
         get => SingletonResolver.Resolve<T>(TLife.Persistent);
     }
 
     public static bool _isInstance
     {
         // Read on most steps of a battle: optimised from its first call (see Realm.Current).
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        [MethodImpl(MethodImplOptions.AggressiveOptimization | MethodImplOptions.AggressiveInlining)]
         get => SingletonResolver.IsInstance<T>();
     }
 
@@ -45,7 +45,7 @@ public class SingletonOf<T, TLife> : MonoRoot where T : MonoRoot where TLife : s
     /// </summary>
     public static T? _existing
     {
-        [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+        [MethodImpl(MethodImplOptions.AggressiveOptimization | MethodImplOptions.AggressiveInlining)]
         get => SingletonResolver.Existing<T>();
     }
 

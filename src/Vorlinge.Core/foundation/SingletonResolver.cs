@@ -14,23 +14,24 @@ internal static class SingletonResolver
     }
 
     // The managers are read on most steps of a battle. These reads are optimised from their first
-    // call, as the realm's are (see Realm.Current); finding or creating a manager stays apart.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    // call and inlined into optimised callers, as the realm's are (see Realm.Current); finding or
+    // creating a manager stays apart.
+    [MethodImpl(MethodImplOptions.AggressiveOptimization | MethodImplOptions.AggressiveInlining)]
     public static ref T? Slot<T>() where T : MonoRoot => ref Realm.Current.Get<Manager<T>>().Instance;
 
     /// <summary>The realm's manager of the type: the one it has, else one found in the loaded scenes or created.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveOptimization | MethodImplOptions.AggressiveInlining)]
     public static T? Resolve<T>(bool persistent) where T : MonoRoot
     {
         ref T? instance = ref Slot<T>();
         return IsAlive(instance) ? instance : FindOrCreate(ref instance, persistent);
     }
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveOptimization | MethodImplOptions.AggressiveInlining)]
     public static bool IsInstance<T>() where T : MonoRoot => IsInstance(Slot<T>());
 
     /// <summary>The realm's manager of the type when it is one (as IsInstance tells), else none; never creates one.</summary>
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveOptimization | MethodImplOptions.AggressiveInlining)]
     public static T? Existing<T>() where T : MonoRoot
     {
         T? instance = Slot<T>();
@@ -61,11 +62,11 @@ internal static class SingletonResolver
     }
 
     // An instance whose scene object has been destroyed counts as none.
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveOptimization | MethodImplOptions.AggressiveInlining)]
     public static bool IsAlive(MonoRoot? instance) =>
         instance != null && !instance.IsDestroyed;
 
-    [MethodImpl(MethodImplOptions.AggressiveOptimization)]
+    [MethodImpl(MethodImplOptions.AggressiveOptimization | MethodImplOptions.AggressiveInlining)]
     public static bool IsInstance(MonoRoot? instance) => IsAlive(instance) && !instance!._isDestroy;
 
     public static void Destroy<T>(ref T? instance) where T : MonoRoot
