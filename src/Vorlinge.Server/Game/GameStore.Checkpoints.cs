@@ -12,11 +12,12 @@ namespace Vorlinge.Server.Game;
 public sealed partial class GameStore
 {
     const int CheckpointMilliseconds = 100;
-    // Frames (pages) past which the log is finished under the writer's lock: about 8 MB. That
+    // Frames (pages) past which the log is finished under the writer's lock: about 4 MB. That
     // finish costs its two disk flushes however little is left to copy (5 to 20 ms on a busy
-    // machine, every write waiting), and a reward writes about two frames: at 1,000 frames (4 MB)
-    // a busy server stopped its writes for it ten times a second.
-    const int LogBound = 2000;
+    // machine, every write waiting), and a reward writes about two frames, so a busy server stops
+    // its writes for it about ten times a second. Twice the bound halved those stops, but under
+    // writes that never pause the log then grew past 20 MB before the finish caught it up.
+    const int LogBound = 1000;
 
     Timer? _checkpoints;
     SqliteConnection? _checkpointer;
