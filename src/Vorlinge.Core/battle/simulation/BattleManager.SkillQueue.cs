@@ -242,14 +242,12 @@ public partial class BattleManager
     public static bool _isSkillMonsterAction(UnitController uc, SKILL_TYPE skillType) =>
         _instance?._MonsterActionList._isSkillType(uc, skillType) ?? false;
 
-    public static bool _isSkillMonsterUsed(CHAR_TYPE groupType) =>
-        FindSkillMonsterPool(groupType) || (_instance?._MonsterActionList._isSkillAction(groupType) ?? false);
+    public static bool _isSkillMonsterUsed(CHAR_TYPE groupType) => _instance is { } bm && bm.SkillUsedBy(groupType);
 
     public static bool _isBossMonsterSkillUsed() =>
         AnyQueuedOrRunning(QueuedTest.Boss, default);
 
-    public static bool _isMonsterPassiveSkillUsed() =>
-        AnyQueuedOrRunning(QueuedTest.Passive, default);
+    public static bool _isMonsterPassiveSkillUsed() => _instance is { } bm && bm.PassiveQueuedOrRunning();
 
     // What a queued card use or running skill is asked. A test named, not passed as a function:
     // each function was a method and a delegate type more to compile inside a battle's first frames.
@@ -281,17 +279,18 @@ public partial class BattleManager
         _ => uc._group_type == group,
     };
 
-    public static bool IsSkillMonsterUsedGroup(CHAR_TYPE group) => FindUnitActionGroup(group)?._isSkillUsed ?? false;
+    public static bool IsSkillMonsterUsedGroup(CHAR_TYPE group) => _existing?.SkillUsedInGroup(group) ?? false;
 
-    public static bool IsSkillBlock(CHAR_TYPE group) => FindUnitActionGroup(group)?._isSkillBlock ?? false;
+    public static bool IsSkillBlock(CHAR_TYPE group) => _existing?.SkillBlocked(group) ?? false;
 
     /// <summary>Whether the battle lets the unit start this active skill now.</summary>
     public static bool isAble_UseActive(UnitController uc, SKILL_TYPE skillType) =>
         _instance is { } bm && bm.LetsUseActive(uc, skillType);
 
     /// <summary>
-    /// The card-play tests a unit's readiness asks of this battle, on the battle in hand: each static
-    /// form looks the battle up again, and a frame asks these of every card of every side.
+    /// The card-play tests a unit's readiness asks of this battle, on the battle in hand: a frame asks
+    /// these of every card of every side, and each static form (which only finds the battle and asks
+    /// it) looks the battle up again.
     /// </summary>
     public bool LetsUseActive(UnitController uc, SKILL_TYPE skillType)
     {
@@ -312,7 +311,8 @@ public partial class BattleManager
     public bool SkillUsedBy(CHAR_TYPE groupType) =>
         QueuedOrRunning(QueuedTest.Group, groupType) || _MonsterActionList._isSkillAction(groupType);
 
-    // The side of the group as FindUnitActionGroup finds it: none once the battle is being destroyed.
+    // The side of the group as FindUnitActionGroup finds it: none once the battle is being destroyed
+    // (a battle held here is alive, so that is all the static look-up adds).
     UnitActionGroup? LiveSide(CHAR_TYPE group) => _isDestroy ? null : SideOf(group);
 
     /// <inheritdoc cref="LetsUseActive"/>
