@@ -66,17 +66,7 @@ public sealed class SeasonResultPageTests : IDisposable
     {
         _rig.Lobby("layout-language");
         DeviceState._CurrentLanguage = LANGUAGE_TYPE.Korean;
-        GameObject screen = ResourceManager.LoadUI(layout, null, this)!;
-        try
-        {
-            // The text is filled as its holder comes on show (a result's stamp as the screen's animation shows its entry).
-            Transform shown = screen.Transform.Find(holder)!;
-            shown.GameObject.SetActive(true);
-            Assert.Equal(text, Label(shown, label));
-        }
-        finally
-        {
-            EngineObject.Destroy(screen);
-        }
+        // The text is filled as its holder comes on show (a result's stamp as the screen's animation shows its entry).
+        Assert.Equal(text, _rig.ShownLayoutText(layout, $"{holder}/{label}"));
     }
 }

@@ -38,20 +38,6 @@ public sealed class LayoutTextLanguageTests : IDisposable
     {
         _rig.Lobby("layout-words");
         DeviceState._CurrentLanguage = LANGUAGE_TYPE.Korean;
-        GameObject screen = ResourceManager.LoadUI(layout, null, this)!;
-        try
-        {
-            // A word is filled as it comes on show: a mark hidden until its state turns up, a
-            // drop-down's row until the list opens.
-            Transform label = screen.Transform.Find(path)!;
-            var shown = new List<GameObject>();
-            for (Transform? t = label; t != null && t != screen.Transform; t = t.Parent) shown.Insert(0, t.GameObject);
-            foreach (GameObject go in shown) go.SetActive(true);
-            Assert.Equal(text, label.GameObject.GetComponent<UILabel>()!.Text);
-        }
-        finally
-        {
-            EngineObject.Destroy(screen);
-        }
+        Assert.Equal(text, _rig.ShownLayoutText(layout, path));
     }
 }

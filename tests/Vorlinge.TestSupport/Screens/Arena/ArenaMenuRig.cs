@@ -57,6 +57,29 @@ public sealed class ArenaMenuRig : IDisposable
 
     public long Player => PlayerSession._UserTable!._UserInfoTable!._account_id;
 
+    /// <summary>
+    /// The text a layout's label shows in the current language once it is on show: the layout is
+    /// loaded alone, every node from its root down to the label (at <paramref name="path"/>) is shown
+    /// (a word is filled as it comes on show: a stamp as its entry plays, a drop-down's row as the
+    /// list opens), and the layout is let go again.
+    /// </summary>
+    public string ShownLayoutText(string layout, string path)
+    {
+        GameObject screen = ResourceManager.LoadUI(layout, null, this)!;
+        try
+        {
+            Transform label = screen.Transform.Find(path)!;
+            var shown = new List<GameObject>();
+            for (Transform? t = label; t != null && t != screen.Transform; t = t.Parent) shown.Insert(0, t.GameObject);
+            foreach (GameObject go in shown) go.SetActive(true);
+            return label.GameObject.GetComponent<UILabel>()!.Text;
+        }
+        finally
+        {
+            EngineObject.Destroy(screen);
+        }
+    }
+
     /// <summary>Signs the device in through the login chain and opens the lobby scene.</summary>
     public UI_LobbyMap Lobby(string device = "arena-menus")
     {
