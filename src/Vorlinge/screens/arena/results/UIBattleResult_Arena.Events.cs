@@ -194,7 +194,7 @@ public sealed partial class UIBattleResult_Arena
     public void RewardShow()
     {
         if (PvpMode == BattleManager.PVP_MODE_COOP) SetCoopRewardInfo();
-        if (IsArenaMode(PvpMode)) Text("medal_label", N0(_nRewardHonor));
+        else if (IsArenaMode(PvpMode)) Text("medal_label", N0(_nRewardHonor));
         else
         {
             Text("win_medal_label", N0(_nRewardHonor));
@@ -254,8 +254,15 @@ public sealed partial class UIBattleResult_Arena
         long mode = PvpMode;
         bool close = _CurrentState == ANI_STATE.CLOSE;
         if (mode is 12 or 15) return;
-        BothCards();
-        if (BattleManager._isGoodWillContest || PlayerSession._arena_mode is ARENA_MODE.FRIEND or ARENA_MODE.LOG_BATTLE || mode is 1 or 6 or 16 or 13 or 14)
+        bool plain = BattleManager._isGoodWillContest || PlayerSession._arena_mode is ARENA_MODE.FRIEND or ARENA_MODE.LOG_BATTLE;
+        if (!plain && mode is 8 or 16) TournamentCards();
+        else BothCards();
+        if (!plain && mode == 14 && !SeasonEndMessage)
+        {
+            GuildWarRewards();
+            return;
+        }
+        if (plain || mode is 1 or 6 or 16 or 13 or 14)
             return;
         if (mode is 2 or 7)
         {
@@ -308,6 +315,64 @@ public sealed partial class UIBattleResult_Arena
     /// <summary>The format of the point a contest battle gave its winner.</summary>
     public const int ContestPointText = 841407;
 
+    /// <summary>The string rows of the guild battle result's two reward rows.</summary>
+    public const int GuildStarRewardTitle = 12282, GuildWinBonusTitle = 12242;
+
+    // What a guild battle paid: the stars' reward from the battle's end, and the war's bonus for a
+    // win, marked when the war pays its additional reward. Outside a war the rows show nothing won.
+    void GuildWarRewards()
+    {
+        Text("star_reward_title_label", StringTable.GetText(GuildStarRewardTitle));
+        Text("win_tit_label", StringTable.GetText(GuildWinBonusTitle));
+        UserGuildWarData? war = PlayerSession._UserTable?._UserGuildWarTable?.GetCurrentGuildWarData();
+        bool extra = war?.IsAddReward() ?? false;
+        Obj("star_bonus_icon")?.SetActiveX(extra);
+        Obj("win_bonus_icon")?.SetActiveX(extra);
+        Text("guild_coin_label", N0(war == null ? 0 : _UserRewardTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.GUILD_COIN) ?? 0));
+        Text("mana_label", N0(war == null ? 0 : _nRewardMana));
+        Text("win_guildcoin_label", N0(war?._WinBonusGuildCoin ?? 0));
+        Text("win_mana_label", N0(war?._WinBonusMana ?? 0));
+    }
+
+    void TournamentCards()
+    {
+        OnFlush_WTUserInfo(Obj("army_info"), OwnDeck, false);
+        OnFlush_WTUserInfo(Obj("enemy_info"), EnemyDeck, true);
+    }
+
+    /// <summary>
+    /// A tournament card: the name, the guild, the portrait, the trophies and the emblem at the
+    /// player's own place in the ranking; without a flag the name takes the flag's place.
+    /// </summary>
+    public void OnFlush_WTUserInfo(GameObject? parent, UserDeckData? deck, bool isEnemy)
+    {
+        if (parent?.GetComponent<UIResources>() is not { } ui || deck == null) return;
+        NameAndGuild(ui, deck);
+        Portrait(ui, deck, isEnemy);
+        ui.GetData<UILabel>("trophy_label")?.SetTextX_Format("{0}", deck._trophy, 0, 0, "N0");
+        if (ui.GetData<GameObject>("ArenaRankIcon") is { } icon)
+            UIIcon.SetArenaRankIcon(icon, deck._trophy, deck._ranking);
+        if (!Flag(ui, deck))
+            Vorlinge.Screens.Records.UI_BattleRecord.MoveX(ui.GetData<UILabel>("name_label"), isEnemy ? -128.9f : 129.4f);
+    }
+
+    static void NameAndGuild(UIResources ui, UserDeckData deck)
+    {
+        if (ui.GetData<UILabel>("name_label") is { } name)
+            // The computer's deck names no player: the card names it as the matching screen did.
+            Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, deck._ShownName, deck._before_season_trophy, deck._before_season_rank, "FFFFFF");
+        ui.GetData<UILabel>("guild_name_label")?.SetTextX_Format("{0}", deck._UserGuildTable?._guild_name ?? "", null, null);
+    }
+
+    static void Portrait(UIResources ui, UserDeckData deck, bool isEnemy) =>
+        UIIcon.SetSummonerRankIcon(ui.GetData<GameObject>("summoner_face2_icon")?.GetComponent<UIResources>(), deck._summoner_id, deck._summoner_type,
+            deck._grade, deck._trophy, deck._ranking, isEnemy, false, null, -1, deck._before_season_rank, deck._before_season_trophy);
+
+    // The country flag as the player's flag setting for this kind of battle says; whether it shows.
+    static bool Flag(UIResources ui, UserDeckData deck) =>
+        ui.GetData<GameObject>("N_NationalFlag_base") is { } flag
+        && Vorlinge.Screens.Records.UI_BattleRecord.Onflush_ModFlag(YeldExtensions.ToBattleType(PvpMode, PlayerSession._arena_mode.GetTier()), flag, deck._country, false);
+
     void BothCards()
     {
         OnFlush_UserInfo(Obj("army_info"), OwnDeck, false);
@@ -332,10 +397,7 @@ public sealed partial class UIBattleResult_Arena
     {
         if (parent?.GetComponent<UIResources>() is not { } ui || deck == null) return;
         ui.GetData<UILabel>("level_label")?.SetTextX_Format("Lv.{0}", deck._user_level, 0, 0, "N0");
-        if (ui.GetData<UILabel>("name_label") is { } name)
-            // The computer's deck names no player: the card names it as the matching screen did.
-            Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, deck._ShownName, deck._before_season_trophy, deck._before_season_rank, "FFFFFF");
-        ui.GetData<UILabel>("guild_name_label")?.SetTextX_Format("{0}", deck._UserGuildTable?._guild_name ?? "", null, null);
+        NameAndGuild(ui, deck);
         if (BattleManager._isGoodWillContest)
         {
             GoodWillContestUser?[] users = PlayerSession._GoodWillContestTable?._battle_users ?? [];
@@ -351,8 +413,11 @@ public sealed partial class UIBattleResult_Arena
         }
         else
             ui.GetData<UILabel>("trophy_label")?.SetTextX_Format("{0}", deck._trophy, 0, 0, "N0");
+        if (ui.GetData<GameObject>("summoner_face2_icon") != null) Portrait(ui, deck, isEnemy);
         if (ui.GetData<GameObject>("ArenaRankIcon") is { } icon)
             UIIcon.SetArenaRankIcon(icon, deck._trophy, _TEMP_RANKING);
+        if (ui.GetData<GameObject>("N_NationalFlag_base") != null && !Flag(ui, deck))
+            Vorlinge.Screens.Records.UI_BattleRecord.MoveX(ui.GetData<UILabel>("name_label"), 0);
     }
 
     // ---- clicks and leaving ----

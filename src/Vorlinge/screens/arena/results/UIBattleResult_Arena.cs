@@ -90,6 +90,9 @@ public sealed partial class UIBattleResult_Arena : UIBase
     GameObject? __layout;
     UnitPlayer? _Player;
 
+    /// <summary>The line under the bonus star that the daily pack's battle buff adds.</summary>
+    public const int BonusStarText = 12731;
+
     public const string LayoutRoot = "UI/UIArenaResult/";
     public const string FallbackLayout = LayoutRoot + "Friendly_Result";
 
@@ -193,6 +196,7 @@ public sealed partial class UIBattleResult_Arena : UIBase
         _IsTutorialRewardShow = false;
         _ArenaFixedDummyData = null;
         _IsTutorialClear = true;
+        Text("buff_bonus_label", StringTable.GetText(BonusStarText));
         TutorialSetUp();
         Text("btn_back", _IsTutorialClear ? Str(10442, "Lobby") : Str(Screens.Battle.UI_Battle_Pause.RetryText, "Retry"));
         Obj("back_parent")?.SetActiveX(false);
@@ -301,6 +305,8 @@ public sealed partial class UIBattleResult_Arena : UIBase
             StageStars(third);
             Text("season_end_label", StringTable.GetText("SeasonEndInformation_Desc_06"));
             bool seasonEnd = SeasonEndMessage;
+            // As after a ranked battle, the line stands under the season-end stamps alone.
+            Label("season_end_label")?.GameObject.SetActiveX(seasonEnd);
             if (seasonEnd) ClearSeasonEndMessage();
             // The tournament's entries start with the win, not in the order of the result values.
             WORLD_TOURNAMENT_INDEX tournament = _Result switch
@@ -320,6 +326,7 @@ public sealed partial class UIBattleResult_Arena : UIBase
             Text("season_end_label", Str(key < 1 ? 12371 : key, "The season has ended."));
             return ((int)(_Result switch { BATTLE_RESULT.WIN => SEASON_END_ANI_INDEX.VICTORY, BATTLE_RESULT.DRAW => SEASON_END_ANI_INDEX.DRAW, _ => SEASON_END_ANI_INDEX.DEFEAT }), true);
         }
+        if (mode == 14) return ((int)GuildWarStars(third), true);
         if (mode == BattleManager.PVP_MODE_COOP) InitCoopBattleResult();
         if (!IsArenaMode(mode)) return (result, true);
         // The tutorial's battle plays the plain entry of its result; the page's own steps follow its end.
@@ -392,6 +399,32 @@ public sealed partial class UIBattleResult_Arena : UIBase
             Res?.GetList_Index<UILabel>("starFailTextList", i)?.SetTextX_Format("{0}", desc[i], null, null);
             Res?.GetList_Index<GameObject>("starList", i)?.SetActiveX(_stageData.GetStarCount(i) == 1);
         }
+    }
+
+    // A guild battle's stage names three conditions: each stands ticked or open, and the stamp
+    // that plays counts the ones met.
+    EVENT_ANI_INDEX GuildWarStars(object? third)
+    {
+        _stageData = third as CommonStageData;
+        _StarCount = _stageData?.GetStarCount() ?? 0;
+        int rows = Res?.GetList<GameObject>("stars_info_completed")?.Count ?? 0;
+        for (int i = 0; i < rows; i++)
+        {
+            GameObject? done = Res?.GetList_Index<GameObject>("stars_info_completed", i), open = Res?.GetList_Index<GameObject>("stars_info", i);
+            string desc = _stageData?.GetStarDescByIndex(i) ?? "";
+            foreach (GameObject? row in new[] { done, open })
+                row?.GetComponentInChildren<UILabel>(true)?.SetTextX_Format("{0}", desc, null, null);
+            bool met = (_stageData?.GetStarCount(i) ?? 0) >= 1;
+            done?.SetActiveX(met);
+            Res?.GetList_Index<GameObject>("star_obj", i)?.SetActiveX(met);
+            open?.SetActiveX(!met);
+        }
+        return _Result switch
+        {
+            BATTLE_RESULT.WIN => _StarCount switch { 3 => EVENT_ANI_INDEX.WIN_STAR_3, 2 => EVENT_ANI_INDEX.WIN_STAR_2, _ => EVENT_ANI_INDEX.WIN_STAR_1 },
+            BATTLE_RESULT.DRAW => _StarCount switch { 0 => EVENT_ANI_INDEX.DRAW_STAR_0, 1 => EVENT_ANI_INDEX.DRAW_STAR_1, _ => EVENT_ANI_INDEX.DRAW_STAR_2 },
+            _ => _StarCount >= 1 ? EVENT_ANI_INDEX.LOSE_STAR_1 : EVENT_ANI_INDEX.LOSE_STAR_0,
+        };
     }
 
     static string GradeName(ArenaTrophyGradeData? row) => row?._GradeName is { Length: > 0 } n ? n : $"Grade {row?._ID ?? 1}";
