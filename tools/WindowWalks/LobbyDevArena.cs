@@ -11,6 +11,8 @@ using Vorlinge.Api.Core;
 using Vorlinge.Api.Requests;
 using Vorlinge.App;
 using Vorlinge.Data.Modes;
+using Vorlinge.Data.Progression;
+using Vorlinge.Data.Social;
 using Vorlinge.Data.Tables;
 using Vorlinge.Engine;
 using Vorlinge.Screens.Challenge;
@@ -53,6 +55,7 @@ public static class LobbyDevArena
             case "tierdeck":
                 // A world tournament tier's deck with its rule panel.
                 LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.WORLD_TOURNAMENT_TIER_1);
+                new GameObject("ModeResultWalk").AddComponent<ModeResultWalk>();
                 break;
             case "barrier":
                 // The co-op screens are shot in the season's battle period first: a run on its
@@ -138,6 +141,93 @@ public sealed class CoopResultWalk : ScriptComponent
             Vorlinge.Battle.Simulation.Coop_Helper._CoopPlayType = Vorlinge.Battle.Simulation.COOP_BATTLE_PLAY_TYPE.RANDOM_MATCHING;
             Vorlinge.Screens.Arena.Matching.ArenaMatchingHost.Instance.OpenSearchScreen();
         }
+    }
+}
+
+/// <summary>
+/// After the tier deck's shot: the results of the modes with layouts of their own, each as the
+/// battle page opens it once its end is answered and shot once it has played out (back button on
+/// show): a barrier win (shot at 360), a tournament win (460), an exploration win with its stage's
+/// conditions (560), a guild battle won with the war's bonus, its stage's conditions open (660),
+/// and a guild battle whose season ended under it (760).
+/// </summary>
+public sealed class ModeResultWalk : ScriptComponent
+{
+    public const int FirstFrame = 262, Spacing = 100, ShotOffset = 98;
+    readonly StepWait _wait = new("Lobby (developer)");
+    int _step;
+
+    // pvp mode, arena mode, result, the season's end under a guild battle
+    static readonly (long Pvp, ARENA_MODE Arena, BATTLE_RESULT Result, bool SeasonEnd)[] Results =
+    [
+        (2, ARENA_MODE.EVENT, BATTLE_RESULT.WIN, false),
+        (8, ARENA_MODE.WORLD_TOURNAMENT_TIER_1, BATTLE_RESULT.WIN, false),
+        (17, ARENA_MODE.EXPLORATION, BATTLE_RESULT.WIN, false),
+        (14, ARENA_MODE.GUILD_WAR, BATTLE_RESULT.WIN, false),
+        (14, ARENA_MODE.GUILD_WAR, BATTLE_RESULT.LOSE, true),
+    ];
+
+    static bool PlayedOut(UIBase? top) =>
+        top is Vorlinge.Screens.Arena.Results.UIBattleResult_Arena { _CurrentState: Vorlinge.Screens.Arena.Results.UIBattleResult_Arena.ANI_STATE.CLOSE } result
+        && result._object?.Transform.Find("back_parent") is { } back && back.GameObject.ActiveSelf
+        && StepWait.Played(back.GameObject.GetComponent<Vorlinge.UI.Framework.Tweens.YDTweenBase>());
+
+    protected override void LateUpdate()
+    {
+        UIBase? top = UiManager.GetCurrentPage();
+        int index = _step / 2;
+        if (index >= Results.Length) return;
+        if (_step % 2 == 0)
+        {
+            bool before = index == 0 ? top is Vorlinge.Screens.Arena.Matching.UIBattle_ArenaDeckSelect : PlayedOut(top);
+            if (!_wait.At(FirstFrame + index * Spacing, index == 0 ? "the tier deck to settle" : "the result before to play out", before && _wait.Shown(top)))
+                return;
+            _step++;
+            UiManager.Detach();
+            Open(Results[index]);
+        }
+        else if (_wait.At(FirstFrame + index * Spacing + ShotOffset - 2, "the result to play out", PlayedOut(top) && _wait.Shown(top)))
+            _step++;
+    }
+
+    static void Open((long Pvp, ARENA_MODE Arena, BATTLE_RESULT Result, bool SeasonEnd) r)
+    {
+        Vorlinge.Battle.Simulation.BattleManager._PVP_Mode = r.Pvp;
+        PlayerSession._arena_mode = r.Arena;
+        PlayerSession._game_mode = GAME_MODE.ARENA;
+        UserInfoTable? me = PlayerSession._UserTable?._UserInfoTable;
+        PlayerSession._atk_table = new UserDeckData
+        {
+            _account_id = me?._account_id ?? 0, _user_name = me?._user_name ?? "", _user_level = me?._user_level ?? 1, _trophy = me?._trophy_curr ?? 0,
+            _summoner_id = 1, _ranking = 12, _country = "KR",
+        };
+        PlayerSession._def_table = new UserDeckData { _account_id = 424242, _user_name = "Rowan", _user_level = 31, _trophy = 1840, _summoner_id = 2, _ranking = 40, _country = "TH" };
+        var rewards = new UserRewardTable();
+        rewards._UserCurrencyTable?.Add(CURRENCY_TYPE.MANA, 240);
+        rewards._UserCurrencyTable?.Add(CURRENCY_TYPE.HONOR_COIN, 15);
+        rewards._UserCurrencyTable?.Add(CURRENCY_TYPE.GUILD_COIN, 30);
+        // The stage row the battle page hands over in these modes, with its conditions.
+        object? third = r.Pvp switch
+        {
+            14 => TableStore._GuildBattleConfigTable?.GetData(),
+            17 => TableStore._ArenaExploreTable?.FIndByTrophy(me?._trophy_curr ?? 0),
+            _ => null,
+        };
+        if (r.Pvp == 14 && !r.SeasonEnd && PlayerSession._UserTable is { } user)
+        {
+            // The guild is at war and the war pays its additional reward.
+            const long Season = 1;
+            var wars = new UserGuildWarTable { _SeasonId = Season };
+            wars._DataList!.Add(new UserGuildWarData { _ID = Season, _WinBonusGuildCoin = 40, _WinBonusMana = 300, _UserGuildWarInfoData = new UserGuildWarInfoData { _IsAddReward = true } });
+            user._UserGuildWarTable = wars;
+        }
+        if (r.SeasonEnd && Vorlinge.Battle.Simulation.BattleManager._instance is { } battle)
+        {
+            // The guild war's season closed while the battle ran, as the refused end tells the battle.
+            battle._is_got_season_end_message = true;
+            battle._got_season_end_message_key = 12368;
+        }
+        UiManager.Attach(typeof(Vorlinge.Screens.Arena.Results.UIBattleResult_Arena), false, [(int)r.Result, rewards, third]);
     }
 }
 
