@@ -206,6 +206,29 @@ public sealed class SummonShopTests : IDisposable
         Assert.Contains(counts, c => c > 1);
     }
 
+    // A card drawn several times counts its copies into its upgrade bar one by one, each whole
+    // count shown on the way, rather than jumping from none to all of them.
+    [Fact]
+    public void A_card_drawn_several_times_counts_its_copies_into_its_bar_one_by_one()
+    {
+        UI_ShopSummon summon = Open();
+        Tap(summon, "summon1_btn");
+        UI_Summon reveal = Revealed();
+        _rig.Frames(60);
+        var seen = new Dictionary<int, SortedSet<int>>();
+        SummonRevealRoad.OpenAll(reveal, Tap, () =>
+        {
+            _rig.Frames(1);
+            for (int i = 0; i < reveal._CountUp.Count; i++)
+                (seen.TryGetValue(i, out SortedSet<int>? counts) ? counts : seen[i] = []).Add((int)MathF.Floor(reveal._CountUp[i]));
+        });
+        Assert.True(reveal._IsDone);
+        List<int> several = [.. Enumerable.Range(0, reveal._Cards.Count).Where(i => UI_Summon.GetCardCount(reveal._Cards[i]) > 1)];
+        Assert.NotEmpty(several);
+        foreach (int i in several)
+            Assert.Superset(new SortedSet<int>(Enumerable.Range(1, UI_Summon.GetCardCount(reveal._Cards[i]))), seen[i]);
+    }
+
     // The top bar's currencies are those of the selected pack's kind, each with an icon of its own,
     // and a tap on one says what that currency is in a tooltip over the shop, which stays live
     // beneath; the scroll box says which scroll it shows.

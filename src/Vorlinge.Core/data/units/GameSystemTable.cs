@@ -271,20 +271,24 @@ public sealed class GameSystemTable : CopyableRecord
     /// <summary>Spring strength of the reward scroll.</summary>
     public float _MailAllSpringPower = 20f;
 
-    /// <summary>Count-up tick for a count of 1.</summary>
-    public float _CountUpTick_01 = 0.1f;
+    // The card count-up's ticks (0.025 s each) per counted copy: a single copy takes half a second,
+    // and the more copies a card brings the faster each one counts, so that ten or twenty-five
+    // copies still fill their bar in about a second and a quarter.
+
+    /// <summary>Count-up ticks per copy for a count of 1.</summary>
+    public float _CountUpTick_01 = 20f;
 
     /// <summary>For a count of 2.</summary>
-    public float _CountUpTick_02 = 0.1f;
+    public float _CountUpTick_02 = 12f;
 
     /// <summary>For a count of 3.</summary>
-    public float _CountUpTick_03 = 0.1f;
+    public float _CountUpTick_03 = 10f;
 
     /// <summary>For any other count below 11 (0 and negative counts included).</summary>
-    public float _CountUpTick_10 = 0.1f;
+    public float _CountUpTick_10 = 5f;
 
     /// <summary>For counts of 11 and more.</summary>
-    public float _CountUpTick_25 = 0.1f;
+    public float _CountUpTick_25 = 2f;
 
     /// <summary>Wait before the count stamp.</summary>
     public float _StampReady = 0.75f;
