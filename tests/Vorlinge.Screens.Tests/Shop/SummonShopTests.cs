@@ -59,6 +59,20 @@ public sealed class SummonShopTests : IDisposable
         Assert.Equal(type, summon.Selected?.GetShopSummonType());
     }
 
+    // One pack summoned from the shop and every card of its reveal turned and counted, stepping the
+    // frames as the step given does.
+    UI_Summon SummonedAndOpened(Action step, Action<UI_Summon>? revealed = null)
+    {
+        UI_ShopSummon summon = Open();
+        Tap(summon, "summon1_btn");
+        UI_Summon reveal = Revealed();
+        revealed?.Invoke(reveal);
+        _rig.Frames(60);
+        SummonRevealRoad.OpenAll(reveal, Tap, step);
+        Assert.True(reveal._IsDone);
+        return reveal;
+    }
+
     UI_Summon Revealed()
     {
         _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_Summon);
@@ -187,12 +201,7 @@ public sealed class SummonShopTests : IDisposable
     [Fact]
     public void A_turned_card_shows_its_copies_once_by_its_stamp()
     {
-        UI_ShopSummon summon = Open();
-        Tap(summon, "summon1_btn");
-        UI_Summon reveal = Revealed();
-        _rig.Frames(60);
-        SummonRevealRoad.OpenAll(reveal, Tap, () => _rig.Frames(3));
-        Assert.True(reveal._IsDone);
+        UI_Summon reveal = SummonedAndOpened(() => _rig.Frames(3));
         var counts = new List<int>();
         for (int i = 0; i < reveal._Cards.Count; i++)
         {
@@ -211,18 +220,14 @@ public sealed class SummonShopTests : IDisposable
     [Fact]
     public void A_card_drawn_several_times_counts_its_copies_into_its_bar_one_by_one()
     {
-        UI_ShopSummon summon = Open();
-        Tap(summon, "summon1_btn");
-        UI_Summon reveal = Revealed();
-        _rig.Frames(60);
         var seen = new Dictionary<int, SortedSet<int>>();
-        SummonRevealRoad.OpenAll(reveal, Tap, () =>
+        UI_Summon? shown = null;
+        UI_Summon reveal = SummonedAndOpened(() =>
         {
             _rig.Frames(1);
-            for (int i = 0; i < reveal._CountUp.Count; i++)
-                (seen.TryGetValue(i, out SortedSet<int>? counts) ? counts : seen[i] = []).Add((int)MathF.Floor(reveal._CountUp[i]));
-        });
-        Assert.True(reveal._IsDone);
+            for (int i = 0; i < shown?._CountUp.Count; i++)
+                (seen.TryGetValue(i, out SortedSet<int>? counts) ? counts : seen[i] = []).Add((int)MathF.Floor(shown._CountUp[i]));
+        }, r => shown = r);
         List<int> several = [.. Enumerable.Range(0, reveal._Cards.Count).Where(i => UI_Summon.GetCardCount(reveal._Cards[i]) > 1)];
         Assert.NotEmpty(several);
         foreach (int i in several)
