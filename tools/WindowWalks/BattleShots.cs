@@ -1,6 +1,6 @@
 // Window checks of the battle screen: screenshots taken when the battle shows what a check looks
 // for (the dealt hand with mana for a card, a used card's copy rising with its play effect, a
-// floating damage number, a field effect's sparks taken from the effect pool, a screen-layer effect over the page once those are in, the finishing blow, the result notice), each with the window
+// floating damage number, a field effect's sparks taken from the effect pool, a screen-layer effect over the page once those are in, the finishing blow, the result notice, and the opening camera a few steps into the battle), each with the window
 // rectangles of the widgets to check beside it; the run ends
 // after the result.
 using Vorlinge.Battle.Damage;
@@ -18,7 +18,7 @@ public sealed class BattleShots : ScriptComponent
 {
     static Action<string>? _capture => CheckRun<BattleShots>.Current.Capture;
 
-    bool _hand, _spell, _text, _use, _effect, _scenery, _select, _finish, _result;
+    bool _hand, _spell, _text, _use, _effect, _scenery, _select, _finish, _result, _opening;
     // The simulation frame the hand's mana first paid for a card: a hand that stays short (a
     // practice's seed is the server's) is shot as it is two seconds of the battle on.
     int _handFrom = -1;
@@ -68,6 +68,12 @@ public sealed class BattleShots : ScriptComponent
                     entries.Add(Entry("bubbles_label", "widget", mana.WorldRect, mana.Text));
                 Shot("hand", entries);
             }
+        }
+        // The opening camera a few steps into its clip, raised and pulled back over the field.
+        if (!_opening && Free && Camera3D._Current is { _BattleStartPlaying: true } && bm._FixedUpdateFrame >= OpeningFrames)
+        {
+            _opening = true;
+            Shot("opening-camera", []);
         }
         // The baked ground round the map, once the hand is in.
         if (_hand && !_scenery && Free && SceneryGround() is { } ground)
@@ -183,6 +189,9 @@ public sealed class BattleShots : ScriptComponent
 
     // Two seconds of the battle at its thirty frames a second.
     const int ShortHandFrames = 60;
+
+    // Steps of the battle before the opening camera's shot: a fifth of its glide in.
+    const int OpeningFrames = 8;
 
     void Result(string name, List<object> entries)
     {

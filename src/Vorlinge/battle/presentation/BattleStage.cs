@@ -17,8 +17,10 @@ public static class BattleStage
         // The director is made before the battle, so its fixed step (which plays the card uses due)
         // runs before the battle's own in every frame, as the headless runner plays them.
         var director = new GameObject(DirectorName).AddComponent<BattleDirector>();
+        bool described = false;
         if (BattleLaunch.Take() is { } record)
         {
+            described = true;
             long pvpMode = BattleManager._PVP_Mode;
             ARENA_MODE arenaMode = PlayerSession._arena_mode;
             BattleManager battle = HeadlessBattle.BeginSession(record);
@@ -53,5 +55,9 @@ public static class BattleStage
         cameraObject.Transform.Rotation = Camera3DMove.LookRotation(-look, Quaternion.Identity);
         camera.LookAt_Start();
         new GameObject(WorldName).AddComponent<BattleWorldView>().LayOver();
+        // A described battle starts here rather than by its map's start event: its opening camera
+        // starts with it as that event's would (a co-op battle opens on the boss's intro instead).
+        if (described && !BattleManager._isCoop)
+            BattleManager.View.SetBattleStartCamera(true);
     }
 }

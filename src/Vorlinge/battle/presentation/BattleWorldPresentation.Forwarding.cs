@@ -19,7 +19,6 @@ public sealed partial class BattleWorldPresentation
     public void ShowUnitEffect(UnitController uc, int fxID) => _inner.ShowUnitEffect(uc, fxID);
     public bool IsBattlePageOpen => _inner.IsBattlePageOpen;
     public void PageRequest(string request) => _inner.PageRequest(request);
-    public void SetBattleStartCamera(bool play) => _inner.SetBattleStartCamera(play);
     public void CheckStarCount(bool recheck) => _inner.CheckStarCount(recheck);
     public void OnFlush() => _inner.OnFlush();
     public void UI_Disable() => _inner.UI_Disable();

@@ -27,6 +27,13 @@ public sealed partial class BattleWorldPresentation : ILayeredPresentation
     /// <summary>The scene's camera, which the world draws through.</summary>
     public IBattleCamera? Camera => Camera3D._Current ?? _inner.Camera;
 
+    /// <summary>The opening camera plays on the world's camera; the page below starts its own start panel with it.</summary>
+    public void SetBattleStartCamera(bool play)
+    {
+        Camera3D._Current?.SetBattleStartCamera(play);
+        _inner.SetBattleStartCamera(play);
+    }
+
     public void SetVibrate(int axis, int graphID, float duration, float scale)
     {
         Camera3D._Current?.SetVibrate(axis, graphID, duration, scale);

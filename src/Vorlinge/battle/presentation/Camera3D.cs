@@ -146,13 +146,14 @@ public sealed partial class Camera3D : ScriptComponent
     }
 
     // The camera's fixed-step work: the skill fade's step (the darkening it draws), the move step
-    // (the mover runs its own) and the camera clip's step. A battle without a camera never steps
-    // its fade; nothing of the simulation reads what the step changes.
+    // (the mover runs its own), the camera clip's step and the opening clip's clock. A battle
+    // without a camera never steps its fade; nothing of the simulation reads what the step changes.
     protected override void FixedUpdate()
     {
         BattleManager.Running?._SkillFade.OnUpdate_Fade(GameManager._CurrentFixedDeltaTime);
         OnUpdate_Move();
         OnUpdate_SkillCamAnimation(GameManager._CurrentFixedDeltaTime);
+        OnUpdate_BattleStart((float)GameManager._CurrentFixedDeltaTime);
     }
 
     public void OnUpdate_Move()
