@@ -264,9 +264,14 @@ public sealed partial class ContestRoomPageTests : IDisposable
     }
 
     // The lines the room's chat list shows, top first.
-    static List<string> ChatTexts(UI_GoodwillContest page) => [.. page._WrapContentX!.GetChildList().OrderBy(c => c.LocalPosition.Y)
+    static List<string> ChatTexts(UI_GoodwillContest page) => ChatLabels(page, "message_label");
+
+    static List<string> ChatTimes(UI_GoodwillContest page) => ChatLabels(page, "time_label");
+
+    // The named label of every chat line on show, top first, where it shows something.
+    static List<string> ChatLabels(UI_GoodwillContest page, string label) => [.. page._WrapContentX!.GetChildList().OrderBy(c => c.LocalPosition.Y)
         .SelectMany(c => c.GameObject.GetComponentsInChildren<UILabel>(false))
-        .Where(l => l.GameObject.Name == "message_label" && l.GameObject.ActiveInHierarchy && l.Text.Length > 0).Select(l => l.Text)];
+        .Where(l => l.GameObject.Name == label && l.GameObject.ActiveInHierarchy && l.Text.Length > 0).Select(l => l.Text)];
 
     JsonObject PostChatPage(string path, JsonObject body)
     {
@@ -294,6 +299,8 @@ public sealed partial class ContestRoomPageTests : IDisposable
         ChatManager.PartyInfo kitParty = other._parties[PartyType.GOODWILL_CONTEST];
         _rig.Client.Pump(() => kitParty._chattable.DataList.Any(d => d._message == "hi Kit"));
         _rig.Client.Pump(() => ChatTexts(page).SequenceEqual(["hello [room]", "hi Kit"]));
+        // A line's time is read on the player's own clock, not on the chat server's, which runs hours ahead.
+        Assert.Equal(page._partyInfo!._chattable.DataList.Where(d => d._kind == MESSAGE_KIND.PARTY_CHAT).Select(d => d._time_text), ChatTimes(page));
         // A notice of the room is not a chat line: the list stays with the two lines.
         Assert.True(other._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, 2,
             ChatManager.ContestRecord(new GoodWillContestUser { _account_id = kit, _name = "Kit" }, 3, "", "", 0).ToJsonString()));
