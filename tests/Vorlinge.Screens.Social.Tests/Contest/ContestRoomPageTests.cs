@@ -192,7 +192,14 @@ public sealed partial class ContestRoomPageTests : IDisposable
         Assert.False(Shown(log, "empty"));
         Assert.Equal((true, true, false), (Shown(entry, "result_1"), Shown(entry, "result_2"), Shown(entry, "result_3")));
         Assert.Equal((StringTable.GetText(775017), StringTable.GetText(11228)), (Label(entry, "result1_label"), Label(entry, "result2_label")));
-        Assert.Equal("Kit", Label(entry, "enemy_name"));
+        // Each side is drawn as the battle records draw a player: the name, the guild and the wins.
+        foreach ((string side, string name) in new[] { ("army_info", myName), ("enemy_info", "Kit") })
+        {
+            UIResources player = entry.GetData<GameObject>(side)!.GetComponent<UIResources>()!;
+            Assert.Contains(name, Label(player, "name_label"));
+            Assert.Equal(StringTable.GetText(11001), Label(player, "guild_name_label"));
+            Assert.Equal(stringx.Format(StringTable.GetText(11545), "0"), Label(player, "win_label"));
+        }
     }
 
     // One second of the room's presence ping, driven by hand: the timer is stopped again, so only these ticks count.
