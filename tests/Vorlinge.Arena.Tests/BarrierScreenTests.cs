@@ -470,6 +470,9 @@ public sealed class BarrierScreenTests
         // The note that the run's own deck is not the barrier's is written into every label of its group.
         Assert.All(page.Layout!.GetWidgets<UILabel>("can_not_use_barrier"), l => Assert.Equal(Vorlinge.Data.Progression.StringTable.GetText(783035), l.Text));
         Assert.DoesNotContain(gauge.GetList<GameObject>("win_marks")!, m => m.ActiveSelf);
+        // The record's loss marks carry their caption beside the win count.
+        string losses = Nested(page.Layout, "record_info")!.GetData<UILabel>("lose_label")!.Text;
+        Assert.Equal((true, Vorlinge.Data.Progression.StringTable.GetText(11228)), (losses.Length > 0, losses));
         UIResources reward = Nested(page.Layout, "reward_info")!;
         Assert.True(Shown(reward, "nextreward_label"));
         Assert.False(Shown(reward, "get_reward"));

@@ -206,6 +206,22 @@ public sealed class GrandChallengeScreenTests
     }
 
     [Fact]
+    public void The_offer_panels_own_close_button_leaves_the_draft_as_the_back_button_does()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        rig.Tap(Menu(rig).Layout, "menu_2");
+        rig.Tap(rig.Top<UIBattle_Challenge_Grand_Confirm>().Layout, "buy_btn");
+        Settle(rig);
+        rig.Tap(rig.Top<UI_Grand_UnitOrganization_Start>().Layout, "start_btn");
+        UI_Grand_UnitOrganization draft = rig.Top<UI_Grand_UnitOrganization>();
+        rig.Tap(Part(draft.Layout, "card_select_panel"), "card_select_close_btn");
+        Settle(rig);
+        Assert.Null(UiManager.FindPage<UI_Grand_UnitOrganization>());
+        // The run stays open with its draft where it was left.
+        Assert.Equal(1, rig.StoreLong("SELECT is_open FROM grand_runs WHERE player_id = $p", ("$p", rig.Player)));
+    }
+
+    [Fact]
     public void The_draft_announcement_plays_once()
     {
         using var rig = new ArenaMenuRig(Wednesday);

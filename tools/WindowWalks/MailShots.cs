@@ -628,12 +628,17 @@ public sealed partial class MailShots : ScriptComponent
             if (!row.GameObject.ActiveInHierarchy || !row.GameObject.Name.StartsWith("LogRow_", StringComparison.Ordinal))
                 continue;
             string index = row.GameObject.Name["LogRow_".Length..];
-            foreach (string part in new[] { "arena_mode_label", "result1_label", "result2_label", "army_name", "enemy_name" })
-                if (row.GetData<UILabel>(part) is { GameObject.ActiveInHierarchy: true } label)
+            foreach (string part in new[] { "arena_mode_label", "result1_label", "result2_label", "army_info.name_label", "enemy_info.name_label" })
+                if (RowLabel(row, part) is { GameObject.ActiveInHierarchy: true } label)
                     entries.Add(WindowCheckShot.Entry(part + "#" + index, "widget", label.WorldRect, label.Text));
         }
         return entries;
     }
+
+    // A label of a log row, or of one of its parts ("part.label").
+    static UILabel? RowLabel(UIResources row, string name) => name.Split('.') is [var part, var label]
+        ? row.GetData<GameObject>(part)?.GetComponent<UIResources>()?.GetData<UILabel>(label)
+        : row.GetData<UILabel>(name);
 
     // The chat lines the room's list draws, with their text.
     static IEnumerable<UILabel> ChatLines(UI_GoodwillContest room) =>

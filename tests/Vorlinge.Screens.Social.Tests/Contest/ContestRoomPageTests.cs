@@ -192,7 +192,14 @@ public sealed partial class ContestRoomPageTests : IDisposable
         Assert.False(Shown(log, "empty"));
         Assert.Equal((true, true, false), (Shown(entry, "result_1"), Shown(entry, "result_2"), Shown(entry, "result_3")));
         Assert.Equal((StringTable.GetText(775017), StringTable.GetText(11228)), (Label(entry, "result1_label"), Label(entry, "result2_label")));
-        Assert.Equal("Kit", Label(entry, "enemy_name"));
+        // Each side is drawn as the battle records draw a player: the name, the guild and the wins.
+        foreach ((string side, string name) in new[] { ("army_info", myName), ("enemy_info", "Kit") })
+        {
+            UIResources player = entry.GetData<GameObject>(side)!.GetComponent<UIResources>()!;
+            Assert.Contains(name, Label(player, "name_label"));
+            Assert.Equal(StringTable.GetText(11001), Label(player, "guild_name_label"));
+            Assert.Equal(stringx.Format(StringTable.GetText(11545), "0"), Label(player, "win_label"));
+        }
     }
 
     // One second of the room's presence ping, driven by hand: the timer is stopped again, so only these ticks count.
@@ -264,9 +271,14 @@ public sealed partial class ContestRoomPageTests : IDisposable
     }
 
     // The lines the room's chat list shows, top first.
-    static List<string> ChatTexts(UI_GoodwillContest page) => [.. page._WrapContentX!.GetChildList().OrderBy(c => c.LocalPosition.Y)
+    static List<string> ChatTexts(UI_GoodwillContest page) => ChatLabels(page, "message_label");
+
+    static List<string> ChatTimes(UI_GoodwillContest page) => ChatLabels(page, "time_label");
+
+    // The named label of every chat line on show, top first, where it shows something.
+    static List<string> ChatLabels(UI_GoodwillContest page, string label) => [.. page._WrapContentX!.GetChildList().OrderBy(c => c.LocalPosition.Y)
         .SelectMany(c => c.GameObject.GetComponentsInChildren<UILabel>(false))
-        .Where(l => l.GameObject.Name == "message_label" && l.GameObject.ActiveInHierarchy && l.Text.Length > 0).Select(l => l.Text)];
+        .Where(l => l.GameObject.Name == label && l.GameObject.ActiveInHierarchy && l.Text.Length > 0).Select(l => l.Text)];
 
     JsonObject PostChatPage(string path, JsonObject body)
     {
@@ -294,6 +306,8 @@ public sealed partial class ContestRoomPageTests : IDisposable
         ChatManager.PartyInfo kitParty = other._parties[PartyType.GOODWILL_CONTEST];
         _rig.Client.Pump(() => kitParty._chattable.DataList.Any(d => d._message == "hi Kit"));
         _rig.Client.Pump(() => ChatTexts(page).SequenceEqual(["hello [room]", "hi Kit"]));
+        // A line's time is read on the player's own clock, not on the chat server's, which runs hours ahead.
+        Assert.Equal(page._partyInfo!._chattable.DataList.Where(d => d._kind == MESSAGE_KIND.PARTY_CHAT).Select(d => d._time_text), ChatTimes(page));
         // A notice of the room is not a chat line: the list stays with the two lines.
         Assert.True(other._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, 2,
             ChatManager.ContestRecord(new GoodWillContestUser { _account_id = kit, _name = "Kit" }, 3, "", "", 0).ToJsonString()));

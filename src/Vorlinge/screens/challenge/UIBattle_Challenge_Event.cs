@@ -40,7 +40,10 @@ public class UIBattle_Challenge_Event : ArenaMenuPage
                      ("lose_label", 783032), ("win_label", 783033), ("reset_btn_label", 783034)])
             Text(res, name, id);
         foreach (UILabel label in res.GetWidgets<UILabel>("can_not_use_barrier")) label.SetTextX_Format("{0}", StringTable.GetText(783035), null, null);
-        Text(Nested(res, "record_info"), "record_label", 783036);
+        UIResources? record = Nested(res, "record_info");
+        Text(record, "record_label", 783036);
+        // The caption of the loss marks beside the win count.
+        Text(record, "lose_label", 11228);
         UIResources? reward = Nested(res, "reward_info");
         Text(reward, "nextreward_label", 783037);
         Text(reward, "getreward_label", 783038);

@@ -160,7 +160,9 @@ public sealed partial class UI_GoodwillContest
             if (parts.GetData<UIWidget>("row_bg") is { } bg)
                 bg.Height = (int)(36 + Math.Max(24f, text.PrintedSize.Y) + 8);
         }
-        Text(parts, "time_label", line._time.ToString("HH:mm", CultureInfo.InvariantCulture));
+        // The line's stamp is the chat server's clock, which runs ahead of the player's: he reads
+        // it on his own clock, as the chat window shows its lines.
+        Text(parts, "time_label", line._time_text);
     }
 
     /// <summary>The picture of an emoji line: the emoticon row named by its number, else the text itself.</summary>

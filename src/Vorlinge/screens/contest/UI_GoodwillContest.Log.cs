@@ -70,8 +70,8 @@ public sealed partial class UI_GoodwillContest
         }
         else
             Text(row, "result3_label", Str(775018));
-        Deck(row, "army", entry._ally_deck);
-        Deck(row, "enemy", entry._opponent_deck);
+        Deck(row, "army", entry._ally_deck, false, entry.arenamode);
+        Deck(row, "enemy", entry._opponent_deck, true, entry.arenamode);
         Text(row, "inactive_label", Str(775019));
         bool replay = entry._CanPlayReplay;
         Show(row, "replay_btn", replay);
@@ -93,12 +93,11 @@ public sealed partial class UI_GoodwillContest
         if (row.GetData<UISprite>(name) is { } plate) plate.SpriteName = win ? "btn_blue" : "btn_red";
     }
 
-    static void Deck(UIResources row, string side, UserDeckData? deck)
+    // A side of the battle: its player as the battle records draw one (name with title, guild,
+    // wins, portrait) and the deck's cards.
+    static void Deck(UIResources row, string side, UserDeckData? deck, bool isEnemy, ARENA_MODE mode)
     {
-        Text(row, side + "_name", deck?._user_name ?? "");
-        int monsters = deck?._BattleDeckTable?._UserMonsterList?.Count(static m => m != null) ?? 0;
-        int spells = deck?._BattleDeckTable?._UserSkillList?.Count(static s => s != null) ?? 0;
-        Text(row, side + "_cards", monsters + spells > 0 ? $"{monsters} + {spells}" : "");
+        Vorlinge.Screens.Records.UI_BattleRecord.SetDeckInfo(row.GetData<GameObject>(side + "_info")?.GetComponent<UIResources>(), null, deck, isEnemy, false, false, mode);
         // Each card slot carries its card, so a tap opens that card's information; an empty slot carries nothing.
         UIResources? cards = row.GetData<GameObject>(side + "_deck")?.GetComponent<UIResources>();
         Vorlinge.Screens.Tv.UI_TV.SetDeckCards(cards, deck);
