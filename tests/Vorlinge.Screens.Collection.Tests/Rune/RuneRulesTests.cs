@@ -150,6 +150,33 @@ public sealed class RuneRulesTests : IDisposable
         Assert.Equal($"{all.Count(r => r._monster_id == 0)}/{Runes._MaxCount}", inventory.Resources!.GetData<UILabel>("rune_count")!.Text);
     }
 
+    [Fact]
+    public void A_selected_worn_rune_shows_its_wearer_s_card_and_a_free_one_shows_none()
+    {
+        UI_RuneInventory inventory = Inventory();
+        UI_RuneFilter filter = OpenFilter(inventory);
+        _rig.Tap(filter.Resources, "equip_check_box");
+        _rig.Tap(filter.Resources, "ok_btn");
+        Settle();
+        UserRuneData worn = inventory._UserRuneList.Single(r => r._monster_id > 0), free = inventory._UserRuneList.First(r => r._monster_id == 0);
+        UserMonsterData wearer = PlayerSession._UserTable!._UserMonsterTable!.Find(worn._monster_id)!;
+        UIResources panel = RunePage.Nested(inventory.Resources, "rune_select")!;
+        void Select(UserRuneData rune)
+        {
+            UIResources item = inventory._EndlessScroll!.GetUIResourceByIndex(inventory._UserRuneList.IndexOf(rune))!;
+            _rig.Tap(item.GetData<GameObject>("RuneIcon_Common")!.GetComponent<UIResources>(), "bg_rectangle");
+        }
+        Select(worn);
+        GameObject slot = RunePage.Obj(panel, "MonsterIcon_Slot")!;
+        UIResources card = RunePage.Nested(RunePage.Nested(slot.GetComponent<UIResources>(), "MonsterIcon_Common"), "MonsterIcon_Base")!;
+        Assert.True(slot.ActiveInHierarchy);
+        Assert.Equal(wearer._MonsterData!._icon, card.GetData<UISprite>("monster_icon")!.SpriteName);
+        Assert.Equal(wearer._enchantLV.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            RunePage.Nested(slot.GetComponent<UIResources>(), "MonsterIcon_Common")!.GetData<UILabel>("level_label")!.Text);
+        Select(free);
+        Assert.False(slot.ActiveInHierarchy);
+    }
+
     static UserRuneData Rune(long id, GRADE_TYPE grade, int level = 0, int exp = 0) =>
         new(id) { _grade = grade, _level = level, _exp = exp, _slot_index = 1 };
 
