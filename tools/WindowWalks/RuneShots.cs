@@ -104,10 +104,13 @@ public sealed class RuneShots : PointerWalk
                 List<GameObject> grades = [.. Entries(RunePage.Nested(filter.Resources, "grade"), "grade_btn")];
                 foreach (GameObject grade in grades.Skip(1).Take(2))
                     Click(grade);
+                // And one set, drawn again on its highlight.
+                foreach (GameObject set in Entries(RunePage.Nested(filter.Resources, "set"), "set_btn").Skip(1).Take(1))
+                    Click(set);
                 Next(Step.FilterShot);
                 break;
             case Step.FilterShot when Ready(out UI_RuneFilter filter):
-                Shot("filter", filter.Resources, "title_label", "grade_label", "shape_label", "option_label", "set_label", "ok_btn", "filter_reset_btn");
+                Shot("filter", filter.Resources, "title_label", "grade_label", "shape_label", "option_label", "set_label", "set_label_on", "ok_btn", "filter_reset_btn");
                 // The close button puts the filter back as it was, so the inventory lists every rune again.
                 Click(filter.Resources, "RuneSetSelect_close_btn");
                 Next(Step.Selected);

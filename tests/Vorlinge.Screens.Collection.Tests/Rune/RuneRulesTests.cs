@@ -94,6 +94,29 @@ public sealed class RuneRulesTests : IDisposable
         Assert.Equal("Cancel", Caption());
     }
 
+    [Fact]
+    public void A_chosen_set_shows_its_name_and_mark_on_the_highlight_and_a_second_tap_drops_it()
+    {
+        _rig.Lobby("rune-filter-sets");
+        LobbyPages.Open(nameof(UI_RuneInventory), false);
+        Settle();
+        UI_RuneInventory inventory = Assert.IsType<UI_RuneInventory>(UiManager.GetCurrentPage());
+        UI_RuneFilter.Saved(UI_RuneFilter.RUNE_FILTER_TYPE.RUNE_MAKE_INVEN).Reset();
+        UI_RuneFilter filter = OpenFilter(inventory);
+        RuneSetData set = TableStore._RuneSetTable!.GetAllList()[1];
+        UIResources Entry() => RunePage.Nested(filter.Resources, "set")!.GameObject.GetComponentsInChildren<YDButton>(false)
+            .First(b => b.GameObject.Name == "set_btn" && Equals(b._objList?.FirstOrDefault(), set._setAbilityType)).GameObject.Transform.Parent!.GameObject.GetComponent<UIResources>()!;
+        UIResources entry = Entry();
+        _rig.Tap(entry, "set_btn");
+        Assert.True(RunePage.Obj(entry, "set_check")!.ActiveSelf);
+        Assert.Equal((set._Name, set._icon), (entry.GetData<UILabel>("set_label_on")!.Text, entry.GetData<UISprite>("set_img_on")!.SpriteName));
+        // The highlight lies over the button and lets the tap through.
+        _rig.Tap(entry, "set_btn");
+        Assert.False(RunePage.Obj(Entry(), "set_check")!.ActiveSelf);
+        Assert.False(filter._RuneFilter.IsRuneSet((int)set._setAbilityType));
+        _rig.Tap(filter.Resources, "RuneSetSelect_close_btn");
+    }
+
     public static TheoryData<string> FilterCases => new() { "rare or epic", "two options", "equipped too", "slots 1 and 3", "reset", "close rolls back" };
 
     [Theory]
