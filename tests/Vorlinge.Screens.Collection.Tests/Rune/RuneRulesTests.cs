@@ -51,6 +51,15 @@ public sealed class RuneRulesTests : IDisposable
         return (UI_RuneInventory)UiManager.GetCurrentPage()!;
     }
 
+    /// <summary>The inventory of a signed-in player who has no runes yet.</summary>
+    UI_RuneInventory BareInventory(string device)
+    {
+        _rig.Lobby(device);
+        LobbyPages.Open(nameof(UI_RuneInventory), false);
+        Settle();
+        return Assert.IsType<UI_RuneInventory>(UiManager.GetCurrentPage());
+    }
+
     UI_RuneFilter OpenFilter(UI_RuneInventory inventory)
     {
         _rig.Tap(inventory.Resources, "filter_btn");
@@ -84,10 +93,7 @@ public sealed class RuneRulesTests : IDisposable
     [Fact]
     public void The_inventory_s_sell_several_button_reads_cancel_while_runes_are_being_marked()
     {
-        _rig.Lobby("rune-sell-several");
-        LobbyPages.Open(nameof(UI_RuneInventory), false);
-        Settle();
-        UI_RuneInventory inventory = Assert.IsType<UI_RuneInventory>(UiManager.GetCurrentPage());
+        UI_RuneInventory inventory = BareInventory("rune-sell-several");
         string Caption() => inventory.Resources!.GetData<UILabel>("destroy_select_label")!.Text;
         Assert.Equal("Sell Several", Caption());
         _rig.Tap(inventory.Resources, "destroy_select_btn");
@@ -97,10 +103,7 @@ public sealed class RuneRulesTests : IDisposable
     [Fact]
     public void A_chosen_set_shows_its_name_and_mark_on_the_highlight_and_a_second_tap_drops_it()
     {
-        _rig.Lobby("rune-filter-sets");
-        LobbyPages.Open(nameof(UI_RuneInventory), false);
-        Settle();
-        UI_RuneInventory inventory = Assert.IsType<UI_RuneInventory>(UiManager.GetCurrentPage());
+        UI_RuneInventory inventory = BareInventory("rune-filter-sets");
         UI_RuneFilter.Saved(UI_RuneFilter.RUNE_FILTER_TYPE.RUNE_MAKE_INVEN).Reset();
         UI_RuneFilter filter = OpenFilter(inventory);
         RuneSetData set = TableStore._RuneSetTable!.GetAllList()[1];
