@@ -583,6 +583,24 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(StringTable.GetText(mark), text);
     }
 
+    [Theory]
+    [InlineData("ancient_crystal_icon", CURRENCY_TYPE.ANCIENT_CRYSTAL)]
+    [InlineData("reappraisal_stone_icon", CURRENCY_TYPE.RUNE_REAPPRAISAL_STONE)]
+    public void A_currency_of_the_reappraisal_bar_tapped_explains_itself(string icon, CURRENCY_TYPE currency)
+    {
+        Stocked("rune-bar-tooltip");
+        UI_RuneFactory forge = Forge();
+        _rig.Tap(forge.Resources, "rune_inven");
+        UI_RuneInventory inventory = TopNow<UI_RuneInventory>();
+        TapRune(inventory._EndlessScroll, inventory._UserRuneList, inventory._UserRuneList.Single(r => r._grade == GRADE_TYPE.LEGEND));
+        _rig.Tap(RunePage.Nested(inventory.Resources, "rune_select"), "reappraisal_btn");
+        UI_RunePopupFunction panel = TopNow<UI_RunePopupFunction>();
+        UIResources bar = RunePage.Nested(RunePage.Nested(panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.REAPPRAISAL), "UIGoods"), "UIGoods_bar")!;
+        _rig.Tap(bar, icon);
+        var tip = Assert.IsType<Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip>(UiManager.GetCurrentPage());
+        Assert.Equal(currency, tip._ItemData);
+    }
+
     [Fact]
     public void A_craft_the_powder_does_not_cover_opens_the_shortage_page_and_sends_nothing()
     {
