@@ -2,7 +2,7 @@
 // fixture player gets the rune stock, the pointer enters the forge building, crafts ten runes, opens
 // the inventory and its filter, enchants a rune with the automatic pick and reappraises the legend
 // rune with one option held; shots of the ten-rune result over the forge, the set information, a one-rune craft, the open filter, the
-// enchant and imbue tabs of the rune function panel, the enchant popup after its automatic pick, the imbue popup, the reappraisal choice and the rune exchange with a target picked are written
+// enchant and imbue tabs of the rune function panel, the enchant popup after its automatic pick, the imbue popup, the inventory with a worn rune selected, the reappraisal choice and the rune exchange with a target picked are written
 // with the rectangles of their widgets.
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Tables;
@@ -15,12 +15,12 @@ public sealed class RuneShots : PointerWalk
 {
     static LocalServers? _servers => CheckRun<RuneShots>.Current.Servers;
 
-    enum Step { Lobby, Camp, Building, Forge, Made, SetInfo, Sets, Ancient, Basic, One, OneClosed, Inventory, Filter, FilterShot, Selected, Enchant, Picked, EnchantClosed, PanelImbue, PanelClosed, EnchantPopup, EnchantPopupShot, EnchantPopupClosed, Imbue, ImbueShot, Legend, Reappraisal, Held, HeldShot, Choice, Wear, Exchange, Picked2, ExchangeShot, Done }
+    enum Step { Lobby, Camp, Building, Forge, Made, SetInfo, Sets, Ancient, Basic, One, OneClosed, Inventory, Filter, FilterShot, Selected, Enchant, Picked, EnchantClosed, PanelImbue, PanelClosed, EnchantPopup, EnchantPopupShot, EnchantPopupClosed, Imbue, ImbueShot, Worn, WornWait, WornShot, Legend, Reappraisal, Held, HeldShot, Choice, Wear, Exchange, Picked2, ExchangeShot, Done }
 
     Step _step = Step.Lobby;
     UserMonsterData? _exchangeSource;
 
-    /// <summary>Turns the check on: files PREFIX-forge.png, PREFIX-sets.png, PREFIX-ancient.png, PREFIX-one.png, PREFIX-filter.png, PREFIX-enchant.png, PREFIX-panel-imbue.png, PREFIX-enchant-popup.png, PREFIX-imbue.png, PREFIX-choice.png and PREFIX-exchange.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-forge.png, PREFIX-sets.png, PREFIX-ancient.png, PREFIX-one.png, PREFIX-filter.png, PREFIX-enchant.png, PREFIX-panel-imbue.png, PREFIX-enchant-popup.png, PREFIX-imbue.png, PREFIX-inventory.png, PREFIX-choice.png and PREFIX-exchange.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         CheckRun<RuneShots>.Start("rune screens check", prefix, capture, servers);
@@ -104,10 +104,13 @@ public sealed class RuneShots : PointerWalk
                 List<GameObject> grades = [.. Entries(RunePage.Nested(filter.Resources, "grade"), "grade_btn")];
                 foreach (GameObject grade in grades.Skip(1).Take(2))
                     Click(grade);
+                // And one set, drawn again on its highlight.
+                foreach (GameObject set in Entries(RunePage.Nested(filter.Resources, "set"), "set_btn").Skip(1).Take(1))
+                    Click(set);
                 Next(Step.FilterShot);
                 break;
             case Step.FilterShot when Ready(out UI_RuneFilter filter):
-                Shot("filter", filter.Resources, "title_label", "grade_label", "shape_label", "option_label", "set_label", "ok_btn", "filter_reset_btn");
+                Shot("filter", filter.Resources, "title_label", "grade_label", "shape_label", "option_label", "set_label", "set_label_on", "ok_btn", "filter_reset_btn");
                 // The close button puts the filter back as it was, so the inventory lists every rune again.
                 Click(filter.Resources, "RuneSetSelect_close_btn");
                 Next(Step.Selected);
@@ -159,9 +162,29 @@ public sealed class RuneShots : PointerWalk
             case Step.ImbueShot when Ready(out UI_RunePopupImbue imbue):
                 Shot("imbue", imbue.Resources, "title_label", "limit_label", "imbue_label", "imbue_cost_label", "rune_scroll_count_label", "imbue_btn");
                 Click(imbue.Resources, "RuneImbue_close_btn");
+                Next(Step.Worn);
+                break;
+            // The worked rune put on the first monster through the game server and listed with the
+            // equipped runes, so the selection shows its wearer's card; the filter is put back after the shot.
+            case Step.Worn when Ready(out UI_RuneInventory inventory) && inventory._UserRuneDataSelect is { } worked
+                    && PlayerSession._UserTable?._UserMonsterTable?._DataList is [var wearer, ..]:
+                Vorlinge.Api.Requests.HttpManager.Request_MonsterRuneAttach(Vorlinge.Api.Requests.HttpManager.MONSTER_RUNE_ATTACHED_STATE.ATTACH, worked, wearer, (ok, _) =>
+                {
+                    UI_RuneFilter.Saved(UI_RuneFilter.RUNE_FILTER_TYPE.RUNE_MAKE_INVEN)._filter_equip = true;
+                    inventory.OnFlush();
+                    Next(Step.WornShot);
+                });
+                Next(Step.WornWait);
+                break;
+            case Step.WornShot when Ready(out UI_RuneInventory inventory) && _wait > 20:
+                Shot("inventory", RunePage.Nested(inventory.Resources, "rune_select"), "grade_label", "name_label", "equip_monster_label", "main_option_label",
+                    "level_label", "powerup_btn", "destroy_btn");
                 Next(Step.Legend);
                 break;
             case Step.Legend when Ready(out UI_RuneInventory inventory):
+                // The shot is taken at the frame's end, so the filter goes back only now.
+                UI_RuneFilter.Saved(UI_RuneFilter.RUNE_FILTER_TYPE.RUNE_MAKE_INVEN)._filter_equip = false;
+                inventory.OnFlush();
                 ClickListed(inventory, r => r._grade == GRADE_TYPE.LEGEND && r._lock != 0);
                 Next(Step.Reappraisal);
                 break;

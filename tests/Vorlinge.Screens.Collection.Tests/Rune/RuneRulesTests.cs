@@ -51,6 +51,15 @@ public sealed class RuneRulesTests : IDisposable
         return (UI_RuneInventory)UiManager.GetCurrentPage()!;
     }
 
+    /// <summary>The inventory of a signed-in player who has no runes yet.</summary>
+    UI_RuneInventory BareInventory(string device)
+    {
+        _rig.Lobby(device);
+        LobbyPages.Open(nameof(UI_RuneInventory), false);
+        Settle();
+        return Assert.IsType<UI_RuneInventory>(UiManager.GetCurrentPage());
+    }
+
     UI_RuneFilter OpenFilter(UI_RuneInventory inventory)
     {
         _rig.Tap(inventory.Resources, "filter_btn");
@@ -84,14 +93,31 @@ public sealed class RuneRulesTests : IDisposable
     [Fact]
     public void The_inventory_s_sell_several_button_reads_cancel_while_runes_are_being_marked()
     {
-        _rig.Lobby("rune-sell-several");
-        LobbyPages.Open(nameof(UI_RuneInventory), false);
-        Settle();
-        UI_RuneInventory inventory = Assert.IsType<UI_RuneInventory>(UiManager.GetCurrentPage());
+        UI_RuneInventory inventory = BareInventory("rune-sell-several");
         string Caption() => inventory.Resources!.GetData<UILabel>("destroy_select_label")!.Text;
         Assert.Equal("Sell Several", Caption());
         _rig.Tap(inventory.Resources, "destroy_select_btn");
         Assert.Equal("Cancel", Caption());
+    }
+
+    [Fact]
+    public void A_chosen_set_shows_its_name_and_mark_on_the_highlight_and_a_second_tap_drops_it()
+    {
+        UI_RuneInventory inventory = BareInventory("rune-filter-sets");
+        UI_RuneFilter.Saved(UI_RuneFilter.RUNE_FILTER_TYPE.RUNE_MAKE_INVEN).Reset();
+        UI_RuneFilter filter = OpenFilter(inventory);
+        RuneSetData set = TableStore._RuneSetTable!.GetAllList()[1];
+        UIResources Entry() => RunePage.Nested(filter.Resources, "set")!.GameObject.GetComponentsInChildren<YDButton>(false)
+            .First(b => b.GameObject.Name == "set_btn" && Equals(b._objList?.FirstOrDefault(), set._setAbilityType)).GameObject.Transform.Parent!.GameObject.GetComponent<UIResources>()!;
+        UIResources entry = Entry();
+        _rig.Tap(entry, "set_btn");
+        Assert.True(RunePage.Obj(entry, "set_check")!.ActiveSelf);
+        Assert.Equal((set._Name, set._icon), (entry.GetData<UILabel>("set_label_on")!.Text, entry.GetData<UISprite>("set_img_on")!.SpriteName));
+        // The highlight lies over the button and lets the tap through.
+        _rig.Tap(entry, "set_btn");
+        Assert.False(RunePage.Obj(Entry(), "set_check")!.ActiveSelf);
+        Assert.False(filter._RuneFilter.IsRuneSet((int)set._setAbilityType));
+        _rig.Tap(filter.Resources, "RuneSetSelect_close_btn");
     }
 
     public static TheoryData<string> FilterCases => new() { "rare or epic", "two options", "equipped too", "slots 1 and 3", "reset", "close rolls back" };
@@ -148,6 +174,33 @@ public sealed class RuneRulesTests : IDisposable
         Assert.Equal(Ids(expected), Ids(inventory._UserRuneList));
         // The counter counts every unequipped rune, whatever the filter shows.
         Assert.Equal($"{all.Count(r => r._monster_id == 0)}/{Runes._MaxCount}", inventory.Resources!.GetData<UILabel>("rune_count")!.Text);
+    }
+
+    [Fact]
+    public void A_selected_worn_rune_shows_its_wearer_s_card_and_a_free_one_shows_none()
+    {
+        UI_RuneInventory inventory = Inventory();
+        UI_RuneFilter filter = OpenFilter(inventory);
+        _rig.Tap(filter.Resources, "equip_check_box");
+        _rig.Tap(filter.Resources, "ok_btn");
+        Settle();
+        UserRuneData worn = inventory._UserRuneList.Single(r => r._monster_id > 0), free = inventory._UserRuneList.First(r => r._monster_id == 0);
+        UserMonsterData wearer = PlayerSession._UserTable!._UserMonsterTable!.Find(worn._monster_id)!;
+        UIResources panel = RunePage.Nested(inventory.Resources, "rune_select")!;
+        void Select(UserRuneData rune)
+        {
+            UIResources item = inventory._EndlessScroll!.GetUIResourceByIndex(inventory._UserRuneList.IndexOf(rune))!;
+            _rig.Tap(item.GetData<GameObject>("RuneIcon_Common")!.GetComponent<UIResources>(), "bg_rectangle");
+        }
+        Select(worn);
+        GameObject slot = RunePage.Obj(panel, "MonsterIcon_Slot")!;
+        UIResources card = RunePage.Nested(RunePage.Nested(slot.GetComponent<UIResources>(), "MonsterIcon_Common"), "MonsterIcon_Base")!;
+        Assert.True(slot.ActiveInHierarchy);
+        Assert.Equal(wearer._MonsterData!._icon, card.GetData<UISprite>("monster_icon")!.SpriteName);
+        Assert.Equal(wearer._enchantLV.ToString(System.Globalization.CultureInfo.InvariantCulture),
+            RunePage.Nested(slot.GetComponent<UIResources>(), "MonsterIcon_Common")!.GetData<UILabel>("level_label")!.Text);
+        Select(free);
+        Assert.False(slot.ActiveInHierarchy);
     }
 
     static UserRuneData Rune(long id, GRADE_TYPE grade, int level = 0, int exp = 0) =>

@@ -549,6 +549,58 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Same(made, UiManager.GetCurrentPage());
     }
 
+    [Theory]
+    [InlineData("sold from here", 11409)]
+    [InlineData("gone elsewhere", 12689)]
+    public void A_rune_of_the_ten_rune_result_that_is_gone_reads_why_on_its_cell(string how, long mark)
+    {
+        Stocked("rune-ten-gone");
+        UI_RuneFactory forge = Forge();
+        _rig.Tap(forge.Resources, "make_10_btn");
+        UI_RunePopupGetTen made = TopNow<UI_RunePopupGetTen>();
+        UserRuneData gone = made._UserRuneTable._DataList![1];
+        UIResources Icon(int i) => RunePage.Nested(made.Resources!.GetList<GameObject>("rune_popups")![i].GetComponent<UIResources>(), "RuneIcon_Common")!;
+        if (how == "sold from here")
+        {
+            _rig.Tap(Icon(1), "bg_rectangle");
+            _rig.Tap(RunePage.Nested(TopNow<UI_Rune_info_popup>().Resources, "window_equip_rune"), "destroy_btn");
+            _rig.Tap(TopNow<UI_RunePopupSell>().Resources, "yes_btn");
+            if (UICommon_Popup.IsOpen)
+                Right();
+        }
+        else
+        {
+            // Sold by another road while the result stands; the result learns of it when it is on top again.
+            Assert.True(Send(done => HttpManager.Request_RuneSell([gone], done)));
+            _rig.Tap(Icon(0), "bg_rectangle");
+            _rig.Tap(RunePage.Nested(TopNow<UI_Rune_info_popup>().Resources, "window_equip_rune"), "equip_btn");
+        }
+        Wait(() => UiManager.GetCurrentPage() == made);
+        Assert.Null(Runes.Find(gone._ID));
+        Assert.True(RunePage.Obj(Icon(1), "sell_complete")!.ActiveSelf);
+        string text = Icon(1).GetData<UILabel>("sell_complete_label")!.Text;
+        Assert.NotEqual("", text);
+        Assert.Equal(StringTable.GetText(mark), text);
+    }
+
+    [Theory]
+    [InlineData("ancient_crystal_icon", CURRENCY_TYPE.ANCIENT_CRYSTAL)]
+    [InlineData("reappraisal_stone_icon", CURRENCY_TYPE.RUNE_REAPPRAISAL_STONE)]
+    public void A_currency_of_the_reappraisal_bar_tapped_explains_itself(string icon, CURRENCY_TYPE currency)
+    {
+        Stocked("rune-bar-tooltip");
+        UI_RuneFactory forge = Forge();
+        _rig.Tap(forge.Resources, "rune_inven");
+        UI_RuneInventory inventory = TopNow<UI_RuneInventory>();
+        TapRune(inventory._EndlessScroll, inventory._UserRuneList, inventory._UserRuneList.Single(r => r._grade == GRADE_TYPE.LEGEND));
+        _rig.Tap(RunePage.Nested(inventory.Resources, "rune_select"), "reappraisal_btn");
+        UI_RunePopupFunction panel = TopNow<UI_RunePopupFunction>();
+        UIResources bar = RunePage.Nested(RunePage.Nested(panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.REAPPRAISAL), "UIGoods"), "UIGoods_bar")!;
+        _rig.Tap(bar, icon);
+        var tip = Assert.IsType<Vorlinge.UI.Widgets.Tooltips.UI_ItemTooltip>(UiManager.GetCurrentPage());
+        Assert.Equal(currency, tip._ItemData);
+    }
+
     [Fact]
     public void A_craft_the_powder_does_not_cover_opens_the_shortage_page_and_sends_nothing()
     {

@@ -118,7 +118,15 @@ public sealed class UI_RuneFilter : RunePage
             Set(entry, "set_label", sets[i]._Name);
             if (entry.GetData<UISprite>("set_img") is { } img)
                 img.SpriteName = sets[i]._icon;
-            Show(entry, "set_check", _RuneFilter.IsRuneSet((int)sets[i]._setAbilityType));
+            bool chosen = _RuneFilter.IsRuneSet((int)sets[i]._setAbilityType);
+            Show(entry, "set_check", chosen);
+            // A chosen set is drawn again on its highlight, so the mark does not hide which set it is.
+            if (chosen)
+            {
+                Set(entry, "set_label_on", sets[i]._Name);
+                if (entry.GetData<UISprite>("set_img_on") is { } on)
+                    on.SpriteName = sets[i]._icon;
+            }
             SetButtonData(entry, "set_btn", sets[i]._setAbilityType);
         });
         Show(ui, "equip_check_info", _FilterType is RUNE_FILTER_TYPE.RUNE_MAKE_INVEN or RUNE_FILTER_TYPE.RUNE_LAB_INVEN);

@@ -28,6 +28,10 @@ public sealed class UI_RuneInventory : RunePage
         return c;
     }
 
+    /// <summary>What the wearer's card shows beside the selected rune.</summary>
+    const MONSTER_ICON_TYPE WearerCard = MONSTER_ICON_TYPE.MANA | MONSTER_ICON_TYPE.LEVEL | MONSTER_ICON_TYPE.ATTR_LEFT | MONSTER_ICON_TYPE.SKILL_STONE
+        | MONSTER_ICON_TYPE.LIMIT_GROW_UP | MONSTER_ICON_TYPE.SKILL_STONE_FRAME;
+
     static RuneFilter Filter => UI_RuneFilter.Saved(UI_RuneFilter.RUNE_FILTER_TYPE.RUNE_MAKE_INVEN);
 
     public override void OnPageAwake(object?[]? objs)
@@ -140,8 +144,12 @@ public sealed class UI_RuneInventory : RunePage
         Set(panel, "destroy_label", Text(rune._monster_id > 0 ? 10108 : 11188));
         UserMonsterData? wearer = rune._monster_id > 0 ? Ut?._UserMonsterTable?.Find(rune._monster_id) : null;
         Show(panel, "equip_monster_label", wearer != null);
+        Show(panel, "MonsterIcon_Slot", wearer != null);
         if (wearer != null)
+        {
             Set(panel, "equip_monster_label", stringx.Format(Text(13523), wearer._MonsterData?._Name ?? ""));
+            SetMonsterIcon(Nested(Nested(panel, "MonsterIcon_Slot"), "MonsterIcon_Common"), wearer, WearerCard);
+        }
         Show(panel, "reappraisal_btn", rune._grade == GRADE_TYPE.LEGEND);
         foreach (string name in (string[])["destroy_btn", "lock_on", "lock_off"])
             if (Obj(panel, name)?.GetComponent<YDButton>() is { } button)
