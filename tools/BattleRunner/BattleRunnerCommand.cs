@@ -13,11 +13,17 @@ public static class BattleRunnerCommand
     public const int ReplayDiffers = 1;
     public const int BadInput = 2;
 
-    public const string Usage = "usage: BattleRunner <battle.json> | --replay <record.json>  [--hashes FILE] [--record FILE] [--content DIR] [--warm [WARM-UP BATTLES]] [--prewarm]";
+    public const string Usage = "usage: BattleRunner <battle.json> | --replay <record.json>  [--hashes FILE] [--record FILE] [--content DIR] [--warm [WARM-UP BATTLES]] [--prewarm | --cold]";
 
     /// <summary>
-    /// Plays the client's warm-up battles on their own thread and realm before the timed battle,
-    /// as the client does at its start, so the cold figure is the one a player's first battle gets.
+    /// Times the battle without the client's warm-up: its frames then compile the simulation's code
+    /// themselves, the figure of a process that never warmed up.
+    /// </summary>
+    public const string ColdFlag = "--cold";
+
+    /// <summary>
+    /// Plays the client's warm-up battles before the battle is set up and, once the runtime's
+    /// background recompiling of their hot code has gone quiet too, times the battle.
     /// </summary>
     public const string PrewarmFlag = "--prewarm";
 
@@ -28,8 +34,10 @@ public static class BattleRunnerCommand
         int? warm = WarmRuns.TakeFlag(ref args, out string? warmError, out bool settle);
         if (warmError != null)
             return Fail(errors, warmError);
-        bool prewarm = args.Contains(PrewarmFlag);
-        args = [.. args.Where(a => a != PrewarmFlag)];
+        bool prewarm = args.Contains(PrewarmFlag), cold = args.Contains(ColdFlag);
+        if (prewarm && cold)
+            return Fail(errors, $"{PrewarmFlag} and {ColdFlag} exclude each other");
+        args = [.. args.Where(a => a != PrewarmFlag && a != ColdFlag)];
         for (int i = 0; i < args.Length; i++)
         {
             string a = args[i];
@@ -60,6 +68,10 @@ public static class BattleRunnerCommand
 
         if (prewarm && Prewarm(content, output, errors) is { } prewarmFail)
             return prewarmFail;
+        // As the client does at its start, the warm-up battles play on a thread and realm of their
+        // own while this one sets the battle up; the battle is timed once they have finished, as a
+        // player's first battle comes after them.
+        using SimulationWarmUp? warmUp = prewarm || cold ? null : SimulationWarmUp.Start(content);
         (long, TimeSpan) jitBeforeCold = WarmRuns.JitSoFar();
         var frameHashes = hashes == null ? null : new List<string>(description.Frames);
         var trail = record == null && replay == null ? null : new List<ulong>(description.Frames);
@@ -72,7 +84,13 @@ public static class BattleRunnerCommand
                 // A damaged table is the reason a battle could not be built or would not be the authored one.
                 if ((tableErrors.Summary ?? (run == null ? error : BattleDescriptionReader.CheckSlots(description))) is { } refusal)
                     return Fail(errors, refusal);
-                result = run!.Run(Recordings.Listener(frameHashes, trail));
+                run!.Start();
+                if (warmUp != null)
+                {
+                    AfterWarmUp(warmUp, output);
+                    jitBeforeCold = WarmRuns.JitSoFar();
+                }
+                result = run.Run(Recordings.Listener(frameHashes, trail));
             }
             if (tableErrors.Summary is { } late)
                 return Fail(errors, late);
@@ -97,6 +115,23 @@ public static class BattleRunnerCommand
         return (warm is { } warmUps ? WarmRuns.Report(description, content, result, warmUps, jitBeforeCold, output, errors, settle) : null) ?? Ran;
     }
 
+    // Waits for the warm-up begun beside the set-up and says what it played; one that stopped short
+    // (a content folder without warm-up battles) only costs the battle its head start, as in the client.
+    static void AfterWarmUp(SimulationWarmUp warmUp, TextWriter output)
+    {
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        warmUp.Wait();
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"warm-up: {WarmUpPlayed(warmUp)}; the battle, set up, waited {waited.Elapsed.TotalMilliseconds:F0} ms for it{(warmUp.Error is { } error ? $"; {error}" : "")}"));
+    }
+
+    static string WarmUpPlayed(SimulationWarmUp warmUp)
+    {
+        string rounds = warmUp.Settled ? $"{warmUp.Rounds} rounds, the last compiling nothing" : $"{warmUp.Rounds} rounds, still compiling";
+        return string.Create(CultureInfo.InvariantCulture,
+            $"{warmUp.Battles} battles in {rounds}, {warmUp.Frames} frames in {warmUp.Elapsed.TotalMilliseconds:F0} ms, {warmUp.CompiledMethods} methods compiled on its own thread");
+    }
+
     static int? Prewarm(string content, TextWriter output, TextWriter errors)
     {
         using SimulationWarmUp warmUp = SimulationWarmUp.Start(content);
@@ -116,7 +151,7 @@ public static class BattleRunnerCommand
             seen = now;
         }
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
-            $"prewarm: {warmUp.Battles} battles, {warmUp.Frames} frames in {warmUp.Elapsed.TotalMilliseconds:F0} ms, {warmUp.CompiledMethods} methods compiled on its own thread;"
+            $"prewarm: {WarmUpPlayed(warmUp)};"
             + $" background compiling quiet after {settling.Elapsed.TotalMilliseconds:F0} ms more"));
         return null;
     }

@@ -290,6 +290,7 @@ public sealed class BattleRunnerTests
     [InlineData(new[] { "no-such-battle.json" }, "cannot read no-such-battle.json")]
     [InlineData(new[] { "a.json", "--warm", "-1" }, "--warm takes 0 to 10000 warm-up battles, not -1")]
     [InlineData(new[] { "a.json", "--warm", "10001" }, "--warm takes 0 to 10000 warm-up battles, not 10001")]
+    [InlineData(new[] { "a.json", "--prewarm", "--cold" }, "--prewarm and --cold exclude each other")]
     public void BadArgumentsEndWithAMessageAndExitCodeTwo(string[] args, string message)
     {
         var errors = new StringWriter();
@@ -317,13 +318,35 @@ public sealed class BattleRunnerTests
     public void PrewarmPlaysTheWarmUpBattlesBeforeTheTimedOne()
     {
         string battle = Path.Combine(HeadlessRuns.BattlesFolder, "starter-npc.json");
-        var plain = new StringWriter();
-        var prewarmed = new StringWriter();
-        Assert.Equal(BattleRunnerCommand.Ran, BattleRunnerCommand.Run([battle, "--content", HeadlessRuns.Content], plain, new StringWriter()));
-        Assert.Equal(BattleRunnerCommand.Ran, BattleRunnerCommand.Run([BattleRunnerCommand.PrewarmFlag, battle, "--content", HeadlessRuns.Content], prewarmed, new StringWriter()));
-        int shipped = Directory.GetFiles(Path.Combine(HeadlessRuns.Content, SimulationWarmUp.Folder), "*.json").Length;
-        Assert.Contains($"prewarm: {shipped} battles", prewarmed.ToString());
-        static string Hash(string output) => output.Split('\n').Single(l => l.StartsWith("final hash:", StringComparison.Ordinal));
-        Assert.Equal(Hash(plain.ToString()), Hash(prewarmed.ToString()));
+        string plain = Ran(battle), prewarmed = Ran(battle, BattleRunnerCommand.PrewarmFlag);
+        Assert.Contains($"prewarm: {ShippedWarmUps} battles", prewarmed);
+        Assert.Equal(FinalHash(plain), FinalHash(prewarmed));
     }
+
+    // A plain run starts as the client does: the warm-up battles play on their own thread while the
+    // battle is set up, and the battle is timed once they have finished; --cold times it without
+    // them. The warm-up changes nothing of the battle.
+    [Fact]
+    public void APlainRunTimesTheBattleAfterTheClientsWarmUpAndColdOneWithout()
+    {
+        string battle = Path.Combine(HeadlessRuns.BattlesFolder, "starter-scripted.json");
+        string plain = Ran(battle), cold = Ran(battle, BattleRunnerCommand.ColdFlag);
+        string warmUp = plain.Split('\n').Single(l => l.StartsWith("warm-up:", StringComparison.Ordinal));
+        Assert.StartsWith($"warm-up: {ShippedWarmUps} battles in ", warmUp);
+        Assert.DoesNotContain("stopped", warmUp);
+        Assert.DoesNotContain("warm-up:", cold);
+        Assert.Equal(FinalHash(cold), FinalHash(plain));
+    }
+
+    // The runner's output for a battle over the shipped content, which it must have run.
+    static string Ran(string battle, params string[] flags)
+    {
+        var output = new StringWriter();
+        Assert.Equal(BattleRunnerCommand.Ran, BattleRunnerCommand.Run([.. flags, battle, "--content", HeadlessRuns.Content], output, new StringWriter()));
+        return output.ToString();
+    }
+
+    static int ShippedWarmUps => Directory.GetFiles(Path.Combine(HeadlessRuns.Content, SimulationWarmUp.Folder), "*.json").Length;
+
+    static string FinalHash(string output) => output.Split('\n').Single(l => l.StartsWith("final hash:", StringComparison.Ordinal));
 }

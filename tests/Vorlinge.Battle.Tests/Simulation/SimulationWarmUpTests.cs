@@ -1,6 +1,6 @@
 // The client's warm-up battles play on their own thread and realm: a battle played meanwhile in
 // another realm steps frame by frame as it does alone, the warm-up plays every battle the content
-// ships to its end, and a stop request or a content folder without warm-up battles ends it cleanly.
+// ships to its end, round after round, and a stop request or a content folder without warm-up battles ends it cleanly.
 using Vorlinge.Tests.Battle.Runner;
 
 namespace Vorlinge.Tests.Battle.Simulation;
@@ -26,6 +26,27 @@ public sealed class SimulationWarmUpTests
             Assert.True(warmUp.Frames > 0);
         }
         Assert.Equal(alone, during);
+    }
+
+    // Each round plays the same battles to the same ends in the warm-up's realm, so every round
+    // simulates as many frames as the first; a battle counts once however many rounds played it.
+    [Fact]
+    public void EveryRoundPlaysTheWarmUpBattlesAsTheFirstDid()
+    {
+        int once;
+        using (SimulationWarmUp first = SimulationWarmUp.Start(HeadlessRuns.Content, maxRounds: 1))
+        {
+            first.Wait();
+            Assert.Null(first.Error);
+            Assert.Equal(1, first.Rounds);
+            once = first.Frames;
+        }
+        using SimulationWarmUp warmUp = SimulationWarmUp.Start(HeadlessRuns.Content, maxRounds: 3);
+        warmUp.Wait();
+        Assert.Null(warmUp.Error);
+        Assert.InRange(warmUp.Rounds, 1, 3);
+        Assert.Equal(warmUp.Rounds * once, warmUp.Frames);
+        Assert.Equal(Directory.GetFiles(Path.Combine(HeadlessRuns.Content, SimulationWarmUp.Folder), "*.json").Length, warmUp.Battles);
     }
 
     [Fact]

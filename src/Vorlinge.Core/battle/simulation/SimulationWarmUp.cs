@@ -1,6 +1,10 @@
 // Plays the content's warm-up battles headless on a background thread, in a realm of their own, so
 // the simulation's code is compiled before the player's first battle rather than inside its frames
-// (a fresh process otherwise spends most of a first battle's time compiling it). Nothing of the
+// (a fresh process otherwise spends most of a first battle's time compiling it). The battles are
+// played again, round after round, until a round finds nothing left to compile anywhere in the
+// process: the runtime recompiles the hot methods optimised in the background only after they have
+// been called often enough (twice over, once instrumented), and a first battle that begins while
+// that is under way runs their slow first code. Nothing of the
 // player's game is touched: the battles' managers, tables and generator are the warm-up realm's.
 // Dispose stops it within a few frames and waits for its thread, so a quit never waits on a battle.
 using System.Diagnostics;
@@ -19,6 +23,15 @@ public sealed class SimulationWarmUp : IDisposable
     /// </summary>
     public const int MaxFrames = 6000;
 
+    /// <summary>
+    /// The rounds of the warm-up battles played at most. The methods a frame calls over and over are
+    /// recompiled within the first few rounds; what is compiled after that is code a battle calls a few
+    /// times, which trickles on for many rounds more (and a client starting its screens compiles
+    /// beside it), so the warm-up stops here. Counted in rounds, not seconds, it does the same work
+    /// however loaded the machine is.
+    /// </summary>
+    public const int MaxRounds = 16;
+
     // The frames played between two looks at the stop request: a few milliseconds of simulation.
     const int StepFrames = 30;
 
@@ -27,26 +40,35 @@ public sealed class SimulationWarmUp : IDisposable
     readonly string _contentFolder;
     readonly int _maxFrames;
     readonly Stopwatch _clock = new();
+    readonly int _maxRounds;
     bool _disposed;
 
-    SimulationWarmUp(string contentFolder, int maxFrames)
+    SimulationWarmUp(string contentFolder, int maxFrames, int maxRounds)
     {
         _contentFolder = contentFolder;
         _maxFrames = maxFrames;
+        _maxRounds = maxRounds;
         // A background thread: a warm-up still playing never holds the process open.
         _thread = new Thread(Play) { Name = "simulation warm-up", IsBackground = true, Priority = ThreadPriority.BelowNormal };
     }
 
     /// <summary>Starts playing the warm-up battles of the content folder on a thread of their own and returns at once.</summary>
-    public static SimulationWarmUp Start(string contentFolder, int maxFrames = MaxFrames)
+    public static SimulationWarmUp Start(string contentFolder, int maxFrames = MaxFrames, int maxRounds = MaxRounds)
     {
-        var warmUp = new SimulationWarmUp(contentFolder, maxFrames);
+        ArgumentOutOfRangeException.ThrowIfLessThan(maxRounds, 1);
+        var warmUp = new SimulationWarmUp(contentFolder, maxFrames, maxRounds);
         warmUp._thread.Start();
         return warmUp;
     }
 
-    /// <summary>The warm-up battles played (to their end or their frame limit) so far.</summary>
+    /// <summary>The warm-up battles played (to their end or their frame limit) so far, each counted once however many rounds played it.</summary>
     public int Battles { get; private set; }
+
+    /// <summary>The rounds of all the warm-up battles played through so far.</summary>
+    public int Rounds { get; private set; }
+
+    /// <summary>True once a whole round went by without a method compiled anywhere in the process.</summary>
+    public bool Settled { get; private set; }
 
     /// <summary>The frames the warm-up battles simulated so far.</summary>
     public int Frames { get; private set; }
@@ -78,15 +100,23 @@ public sealed class SimulationWarmUp : IDisposable
             if (files.Length == 0)
                 Error = $"no warm-up battles in {folder}";
             var realm = new Realm("warm-up");
-            foreach (string file in files)
+            while (files.Length > 0 && Rounds < _maxRounds && !Settled && Error == null && !_stop.IsCancellationRequested)
             {
-                if (_stop.IsCancellationRequested)
-                    break;
-                if (PlayOne(realm, file) is { } error)
+                long compiledBefore = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false);
+                foreach (string file in files)
                 {
-                    Error = error;
-                    break;
+                    if (_stop.IsCancellationRequested)
+                        break;
+                    if (PlayOne(realm, file) is { } error)
+                    {
+                        Error = error;
+                        break;
+                    }
                 }
+                if (Error != null || _stop.IsCancellationRequested)
+                    break;
+                Rounds++;
+                Settled = System.Runtime.JitInfo.GetCompiledMethodCount(currentThread: false) == compiledBefore;
             }
         }
         catch (Exception e) when (e is not OutOfMemoryException)
@@ -121,7 +151,7 @@ public sealed class SimulationWarmUp : IDisposable
                     break;
             }
         }
-        if (!_stop.IsCancellationRequested)
+        if (!_stop.IsCancellationRequested && Rounds == 0)
             Battles++;
         return null;
     }
