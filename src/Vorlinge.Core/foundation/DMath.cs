@@ -26,6 +26,9 @@ public static partial class DMath
         return (head >> 32) == 0 && System.Runtime.CompilerServices.Unsafe.Add(ref head, 1) == 0;
     }
 
+    /// <summary>Above zero, as "d > 0m" answers: the sign clear and the whole part not zero. Asked of clocks every frame, without a comparison's call.</summary>
+    public static bool IsPositive(decimal d) => !decimal.IsNegative(d) && !IsZero(d);
+
     internal static readonly int[] sin_table = BuildSine();
     internal static readonly int[] cos_table = BuildCosine(sin_table);
     internal static readonly int[] acos_table = ArcCosine.ToArray();

@@ -60,6 +60,24 @@ public class UnitSkillTests
         Assert.Equal(2, us._Mana);
     }
 
+    // The sub-skills a slot reads are those of its current row and level: a linked skill's take the
+    // base's place until the link goes, and a level without rows has none.
+    [Fact]
+    public void ASlotsSubSkillsFollowItsRowAndLevel()
+    {
+        using var world = new BattleWorld();
+        BaseSkillData baseSkill = world.Skill(SKILL_TYPE.ACTIVE1, 2, 0m, 5m, ABILITY_TYPE.BUFF_SCROLLTRAP);
+        BaseSkillData linked = world.Skill(SKILL_TYPE.ACTIVE1, 7, 0m, 5m, ABILITY_TYPE.BUFF_DEADRISE);
+        var us = new UnitSkill(baseSkill, SKILL_TYPE.ACTIVE1, 1, 0m, null);
+        Assert.Equal([ABILITY_TYPE.BUFF_SCROLLTRAP], us._SkillSubList!.Select(s => s._abilityType));
+        us.SetOverSkill(linked);
+        Assert.Equal([ABILITY_TYPE.BUFF_DEADRISE], us._SkillSubList!.Select(s => s._abilityType));
+        us.SetOverSkill(null);
+        Assert.Equal([ABILITY_TYPE.BUFF_SCROLLTRAP], us._SkillSubList!.Select(s => s._abilityType));
+        us._Level = 2;
+        Assert.Null(us._SkillSubList);
+    }
+
     [Fact]
     public void ACardOfADeadUnitKeepsItsFieldsButYieldsNoSkill()
     {

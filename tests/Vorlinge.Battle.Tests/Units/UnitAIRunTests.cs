@@ -45,6 +45,27 @@ public sealed class UnitAIRunTests
         return (kinds, z);
     }
 
+    // The untriggered rules are asked from a layout of their list: a rule added after the rules were
+    // asked, or another list put in the list's place, is what the next ask goes by.
+    [Fact]
+    public void The_untriggered_rules_asked_are_the_list_as_it_stands()
+    {
+        using var world = new UnitWorld();
+        UnitController uc = world.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30));
+        AIManager ai = UnitWorld.NoRules();
+        var onDeath = new AIData { _ID = 1, _state1 = AI_TYPE.AI_UNIT_DEATH, _execute1 = AI_TYPE.ANI_USE_STANDBY };
+        var always = new AIData { _ID = 2, _execute1 = AI_TYPE.ANI_USE_STANDBY };
+        Assert.Null(ai.GetDataNone(uc));
+        ai._DataNoneList.Add(onDeath);
+        Assert.Null(ai.GetDataNone(uc));
+        ai._DataNoneList.Add(always);
+        Assert.Same(always, ai.GetDataNone(uc));
+        ai._DataNoneList = [onDeath];
+        Assert.Null(ai.GetDataNone(uc));
+        ai._DataNoneList = [always];
+        Assert.Same(always, ai.GetDataNone(uc));
+    }
+
     [Fact]
     public void A_stat_recompute_runs_the_units_untriggered_rule()
     {

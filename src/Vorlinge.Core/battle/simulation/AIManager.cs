@@ -112,15 +112,39 @@ public partial class AIManager : Singleton<AIManager>
     {
         _undefinedState = false;
         _production = 0;
-        foreach (AIData row in _DataNoneList)
+        LayOutNoneRules();
+        AIData[] rows = _noneRows;
+        AI_TYPE[] states = _noneStates;
+        for (int i = 0; i < rows.Length; i++)
         {
-            bool holds = isDetail(uc, row);
+            int k = 4 * i;
+            bool holds = State(uc, states[k]) && State(uc, states[k + 1]) && State(uc, states[k + 2]) && State(uc, states[k + 3]);
             if (_undefinedState)
                 return null;
             if (holds)
-                return row;
+                return rows[i];
         }
         return null;
+    }
+
+    // The untriggered rules and their states laid out in two arrays, four states a rule, in table
+    // order: every unit asks them on every tick, and the rows lie apart in memory. Laid out again
+    // whenever the list is another one or has another length.
+    AIData[] _noneRows = [];
+    AI_TYPE[] _noneStates = [];
+    List<AIData>? _noneLaidOut;
+    int _noneLaidOutCount = -1;
+
+    void LayOutNoneRules()
+    {
+        List<AIData> list = _DataNoneList;
+        if (ReferenceEquals(list, _noneLaidOut) && list.Count == _noneLaidOutCount)
+            return;
+        AIData[] rows = [.. list];
+        var states = new AI_TYPE[4 * rows.Length];
+        for (int i = 0; i < rows.Length; i++)
+            (states[4 * i], states[(4 * i) + 1], states[(4 * i) + 2], states[(4 * i) + 3]) = (rows[i]._state1, rows[i]._state2, rows[i]._state3, rows[i]._state4);
+        (_noneRows, _noneStates, _noneLaidOut, _noneLaidOutCount) = (rows, states, list, list.Count);
     }
 
     public bool isTrigger(UnitController uc, AIData data)

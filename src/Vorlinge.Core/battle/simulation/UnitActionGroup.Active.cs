@@ -15,7 +15,7 @@ public partial class UnitActionGroup
         if (slot < 0)
             return false;
         UnitActionData card = _ActiveControllers[slot]!;
-        if (_global_cooltime != 0m)
+        if (!DMath.IsZero(_global_cooltime))
             return false;
         // The card's rows are looked through only while a card of the side is being played.
         if (_currUseActive != null && card.GetUsedBefore_Skill() != null)

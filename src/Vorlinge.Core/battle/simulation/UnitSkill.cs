@@ -72,7 +72,8 @@ public partial class UnitSkill
 
     public decimal _TotalCooltimes => _UseCoolTime - _ReduceTimes;
 
-    public List<SkillSubData>? _SkillSubList => _Skill?._SkillGroupTable?.GetList(_Level);
+    /// <summary>The skill's sub-skills at the slot's level: the card rules ask for them of every card every frame.</summary>
+    public List<SkillSubData>? _SkillSubList => Kept(ref _subs, first: false);
 
     /// <summary>A full cooldown starts again.</summary>
     public void Reset()
@@ -96,20 +97,27 @@ public partial class UnitSkill
 
     public List<SkillSubData>? GetSubList(int subIndex) => _Skill?._SkillGroupTable?.GetList(_Level, subIndex);
 
-    // The first sub-skill list of the skill and level it was found for: the card rules ask for it of
-    // every card every frame. A list not found is looked for again.
-    private BaseSkillData? _firstSubsSkill;
-    private int _firstSubsLevel;
-    private List<SkillSubData>? _firstSubs;
+    // A sub-skill list of the skill and level it was found for; the tables do not change during a
+    // battle. A list not found is looked for again.
+    struct KeptSubs
+    {
+        public BaseSkillData? Skill;
+        public int Level;
+        public List<SkillSubData>? List;
+    }
 
-    List<SkillSubData>? FirstSubList()
+    private KeptSubs _subs, _firstSubs;
+
+    List<SkillSubData>? Kept(ref KeptSubs kept, bool first)
     {
         BaseSkillData? skill = _Skill;
-        if (_firstSubs != null && ReferenceEquals(skill, _firstSubsSkill) && _Level == _firstSubsLevel)
-            return _firstSubs;
-        (_firstSubs, _firstSubsSkill, _firstSubsLevel) = (GetSubList(0), skill, _Level);
-        return _firstSubs;
+        if (kept.List != null && ReferenceEquals(skill, kept.Skill) && _Level == kept.Level)
+            return kept.List;
+        kept = new KeptSubs { Skill = skill, Level = _Level, List = first ? GetSubList(0) : skill?._SkillGroupTable?.GetList(_Level) };
+        return kept.List;
     }
+
+    List<SkillSubData>? FirstSubList() => Kept(ref _firstSubs, first: true);
 
     /// <summary>Whether the skill's first sub-skill list carries an ability of this type.</summary>
     public bool HasFirstSubAbility(ABILITY_TYPE type)

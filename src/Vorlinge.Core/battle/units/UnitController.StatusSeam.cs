@@ -41,10 +41,15 @@ public partial class UnitController : TransformXHelper
     UnitStatus? __UnitStatus;
 
     /// <summary>The unit's status, created on first use.</summary>
+    // Read many times a frame by every rule: the read stays small enough to inline everywhere, the
+    // first-use creation apart.
     public UnitStatus _UnitStatus
     {
-        get => __UnitStatus ??= new UnitStatus(this);
+        get => __UnitStatus ?? CreateStatus();
     }
+
+    [System.Runtime.CompilerServices.MethodImpl(System.Runtime.CompilerServices.MethodImplOptions.NoInlining)]
+    UnitStatus CreateStatus() => __UnitStatus = new UnitStatus(this);
 
     public UnitActionGroup? _UnitActionGroup { get; set; }
 

@@ -94,7 +94,11 @@ public partial class UnitController
     /// <summary>Advances the action clip (its frame scripts run inside), the skill movement, the opening walk and walking.</summary>
     public void OnUpdate_Animation(decimal deltaTime)
     {
-        _focus_times = _focus_times > deltaTime ? _focus_times - deltaTime : 0m;
+        // The focus is mostly over: a zero stays zero without a comparison's call.
+        if (!DMath.IsZero(_focus_times) || decimal.IsNegative(deltaTime))
+            _focus_times = _focus_times > deltaTime ? _focus_times - deltaTime : 0m;
+        else
+            _focus_times = 0m;
         UnitFile? file = _UnitFile;
         if (file?._UnitData == null)
             return;
@@ -127,7 +131,7 @@ public partial class UnitController
         if (status._IsBoss || !_char_type.IsMonster())
             return;
         (decimal time, decimal times) = battle is { } bm ? (bm._StartProductionTime, bm._StartProductionTimes) : (0m, 0m);
-        if (times > 0m)
+        if (DMath.IsPositive(times))
         {
             if (now == ACTION_KIND.WALK)
             {
@@ -218,10 +222,7 @@ public partial class UnitController
         else if (!_SkillDirection.IsZero)
             (dx, dz) = (_SkillDirection.x, _SkillDirection.z);
         else if (targetController is { } t)
-        {
-            VectorX to = t.transformX.position, from = transformX.position;
-            (dx, dz) = (to.x - from.x, to.z - from.z);
-        }
+            (dx, dz) = LevelDirectionTo(t.transformX.position, transformX.position);
         else
             return;
         if (DMath.IsZero(dx) && DMath.IsZero(dz))
@@ -240,8 +241,48 @@ public partial class UnitController
         }
         if (!_faceStepKnown || !DMath.SameBits(deltaTime, _faceDelta))
             (_faceStep, _faceDelta, _faceStepKnown) = ((float)YeldExtensions.Clamp01(deltaTime * 5m), deltaTime, true);
+        // The turn is worked out from the model's own rotation and its parent's alone. Once a turn
+        // left the model's rotation as it was, the same turn of the same rotations toward the same
+        // facing by the same share leaves it so again: a unit that has turned to its target stays
+        // turned without the lerp each frame.
+        System.Numerics.Quaternion local = model.LocalRotation;
+        Engine.Transform? parent = model.Parent;
+        System.Numerics.Quaternion frame = parent?.Rotation ?? System.Numerics.Quaternion.Identity;
+        if (_restKnown && ReferenceEquals(parent, _restParent) && SameBits(local, _restRotation) && SameBits(frame, _restFrame)
+            && SameBits(_faceLook, _restLook) && BitConverter.SingleToInt32Bits(_faceStep) == BitConverter.SingleToInt32Bits(_restStep))
+            return;
         model.Rotation = System.Numerics.Quaternion.Lerp(model.Rotation, _faceLook, _faceStep);
+        _restKnown = SameBits(model.LocalRotation, local);
+        (_restRotation, _restFrame, _restLook, _restStep, _restParent) = (local, frame, _faceLook, _faceStep, parent);
     }
+
+    // The rotation a turn last left as it was, with the facing and share of that turn.
+    System.Numerics.Quaternion _restRotation, _restFrame, _restLook;
+    float _restStep;
+    Engine.Transform? _restParent;
+    bool _restKnown;
+
+    static bool SameBits(System.Numerics.Quaternion a, System.Numerics.Quaternion b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z)
+        && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
+
+    // The level direction from a place to a target's. Two units standing still face each other frame
+    // after frame: the two differences are kept for places of the very same bits.
+    (decimal dx, decimal dz) LevelDirectionTo(in VectorX to, in VectorX from)
+    {
+        if (!_towardKnown || !DMath.SameBits(to.x, _towardToX) || !DMath.SameBits(to.z, _towardToZ)
+            || !DMath.SameBits(from.x, _towardFromX) || !DMath.SameBits(from.z, _towardFromZ))
+        {
+            (_towardDx, _towardDz) = (to.x - from.x, to.z - from.z);
+            (_towardToX, _towardToZ, _towardFromX, _towardFromZ, _towardKnown) = (to.x, to.z, from.x, from.z, true);
+        }
+        return (_towardDx, _towardDz);
+    }
+
+    decimal _towardToX, _towardToZ, _towardFromX, _towardFromZ, _towardDx, _towardDz;
+    bool _towardKnown;
 
     // The model's last facing and turn step, with the inputs they were worked out from.
     decimal _faceDx, _faceDz, _faceDelta;

@@ -20,6 +20,11 @@ public partial class UnitController
 
     public void OnUpdate_Timer(decimal deltaTime, decimal unscaledDeltaTime)
     {
+        // Most frames every countdown of a unit stands at zero and nothing waits: the five are read
+        // as whole parts, without a comparison's call each.
+        if (DMath.IsZero(_DieDurations) && DMath.IsZero(_RevivalDurations) && DMath.IsZero(_HitDurations)
+            && DMath.IsZero(_HitEndDurations) && DMath.IsZero(_ColorCC_Durations) && _delaySkillTimeList.Count == 0)
+            return;
         OnTimer_Die(unscaledDeltaTime);
         OnTimer_Revival(unscaledDeltaTime);
         OnTimer_Hit(unscaledDeltaTime);

@@ -168,4 +168,25 @@ public class DMathTests
         Assert.Equal(d == 0m, DMath.IsZero(d));
         Assert.Equal(d == 0m, new VectorX(0m, d, 0m).IsZero && new VectorX(d, 0m, d).IsZero);
     }
+
+    // Above zero is what the comparison with zero answers, for zeros of either sign and any scale and
+    // for the smallest and largest magnitudes of each sign.
+    [Theory]
+    [InlineData("0")]
+    [InlineData("-0")]
+    [InlineData("0.00000")]
+    [InlineData("-0.0000000000000000000000000000")]
+    [InlineData("0.0000000000000000000000000001")]
+    [InlineData("-0.0000000000000000000000000001")]
+    [InlineData("0.0166666666666666666666666667")]
+    [InlineData("-1")]
+    [InlineData("4294967296")]
+    [InlineData("-18446744073709551616")]
+    [InlineData("79228162514264337593543950335")]
+    [InlineData("-79228162514264337593543950335")]
+    public void IsPositive_is_the_comparison_with_zero(string value)
+    {
+        decimal d = D(value);
+        Assert.Equal(d > 0m, DMath.IsPositive(d));
+    }
 }
