@@ -7,6 +7,7 @@ using Vorlinge.Battle.Presentation;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Data.Modes;
 using Vorlinge.Engine;
+using Vorlinge.Foundation;
 
 namespace Vorlinge.Desktop;
 
@@ -102,6 +103,17 @@ public static class BattleOption
             s_drawing.Start();
         else
             s_frames++;
+        InRealm.MostUnits = Math.Max(InRealm.MostUnits, UnitsOnField(BattleManager.Running));
+    }
+
+    /// <summary>The living monsters on the field, every side's (the summoners' spell slots are not units).</summary>
+    public static int UnitsOnField(BattleManager bm)
+    {
+        int count = 0;
+        foreach (Vorlinge.Battle.Units.UnitController? uc in bm._UnitList)
+            if (uc is { IsDestroyed: false, _isAlive: true } && !uc._char_type.IsSpell())
+                count++;
+        return count;
     }
 
     /// <summary>Prints the battle's frame rate when the script asked for it.</summary>
@@ -111,13 +123,14 @@ public static class BattleOption
             return;
         double seconds = s_drawing.Elapsed.TotalSeconds;
         Console.WriteLine(string.Create(System.Globalization.CultureInfo.InvariantCulture,
-            $"battle fps: {s_frames / seconds:F1} ({s_frames} frames in {seconds:F2} s, battle frame {BattleManager.Running?._FixedUpdateFrame})"));
+            $"battle fps: {s_frames / seconds:F1} ({s_frames} frames in {seconds:F2} s, battle frame {BattleManager.Running?._FixedUpdateFrame}, at most {InRealm.MostUnits} units on the field)"));
     }
 
     sealed partial class RealmState
     {
         public BattleRecord? s_record;
         public int s_frames;
+        public int MostUnits;
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

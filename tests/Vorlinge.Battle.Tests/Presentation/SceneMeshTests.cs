@@ -185,6 +185,42 @@ public sealed class SceneMeshTests : IDisposable
         Assert.Contains(_host.Loop.DrawList.Items3D, c => c is MeshCommand { Texture.Path: "Models/Battle/baked.png" });
     }
 
+    // The ground the battle map's ground box stands on is left out of the scenery's ground, and only
+    // that: the rest of the square is drawn whole, with its light map where it always lay. A ground
+    // laid above the box (where the box would not hide it) stays a whole square.
+    [Theory]
+    [InlineData(-0.5f, 100f * 100f - 34f * 48f)]
+    [InlineData(0.5f, 100f * 100f)]
+    public void TheGroundUnderTheMapsGroundBoxIsLeftOut(float height, float drawnArea)
+    {
+        BattleScenery.Data data = Scenery();
+        BattleScenery.Create(data with { Ground = data.Ground with { Height = height } }, BattleMap.GroundCover);
+        _host.Step(1f / 60f);
+
+        MeshCommand ground = _host.Loop.DrawList.Items3D.OfType<MeshCommand>().Single(m => m.Texture.Path == "Models/Battle/baked.png");
+        Vector3 At(int i) => Vector3.Transform(ground.Mesh.Vertices[ground.Mesh.Triangles[i]], ground.World);
+        float area = 0f;
+        for (int t = 0; t < ground.Mesh.Triangles.Length; t += 3)
+        {
+            Vector3 a = At(t), b = At(t + 1), c = At(t + 2);
+            // Every piece faces up, as the whole square does.
+            Assert.True(Vector3.Cross(b - a, c - a).Y > 0f);
+            area += Vector3.Cross(b - a, c - a).Length() / 2f;
+            Vector3 middle = (a + b + c) / 3f;
+            BattleScenery.Cover box = BattleMap.GroundCover;
+            if (drawnArea < 100f * 100f)
+                Assert.False(middle.X > box.MinX && middle.X < box.MaxX && middle.Z > box.MinZ && middle.Z < box.MaxZ);
+        }
+        Assert.Equal(drawnArea, area, 1);
+        // The light map lies across the square as before: each corner's texture point is where it stands on it.
+        for (int i = 0; i < ground.Mesh.Vertices.Length; i++)
+        {
+            Vector3 world = Vector3.Transform(ground.Mesh.Vertices[i], ground.World);
+            Assert.Equal((world.X + 50f) / 100f, ground.Mesh.UV[i].X, 4);
+            Assert.Equal((world.Z + 50f) / 100f, ground.Mesh.UV[i].Y, 4);
+        }
+    }
+
     [Theory]
     [InlineData(FogMode.Linear, 80f, 1f)]
     [InlineData(FogMode.Linear, 160f, 0.5f)]

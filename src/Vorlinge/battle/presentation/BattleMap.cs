@@ -13,6 +13,14 @@ public static class BattleMap
 
     public const float FieldHalfWidth = 5f;
 
+    // The ground box the lanes lie on.
+    static readonly Vector3 GroundCenter = new(0f, -0.3f, 0f), GroundSize = new(34f, 0.5f, 48f);
+
+    /// <summary>Where the ground box stands over the scenery's ground, which never shows beneath it.</summary>
+    public static readonly BattleScenery.Cover GroundCover = new(
+        GroundCenter.X - GroundSize.X / 2f, GroundCenter.Z - GroundSize.Z / 2f, GroundCenter.X + GroundSize.X / 2f, GroundCenter.Z + GroundSize.Z / 2f,
+        GroundCenter.Y + GroundSize.Y / 2f);
+
     static readonly Color Rock = Color.FromBytes(118, 116, 110);
     static readonly Color Trunk = Color.FromBytes(92, 64, 40);
     static readonly Color Leaves = Color.FromBytes(46, 112, 52);
@@ -82,7 +90,7 @@ public static class BattleMap
         Look? lines = LookOf(background, LaneLinesPart);
         Look scenery = LookOf(background, SceneryPart) ?? Look.Plain;
         Look bases = LookOf(background, BasesPart) ?? Look.Plain;
-        list.Box(new Vector3(0f, -0.3f, 0f), new Vector3(34f, 0.5f, 48f), ground.Of(MonsterPalette.Ground), fogged: ground.Fogged);
+        list.Box(GroundCenter, GroundSize, ground.Of(MonsterPalette.Ground), fogged: ground.Fogged);
         list.Box(new Vector3(0f, -0.02f, 0f), new Vector3(FieldHalfWidth * 2f, 0.04f, BaseDistance * 2f + 2f), lane.Of(MonsterPalette.Lane), fogged: lane.Fogged);
         if (lines is { } l)
         {

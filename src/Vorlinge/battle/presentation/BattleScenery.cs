@@ -25,6 +25,13 @@ public static class BattleScenery
 
     public sealed record Data(List<string> Lightmaps, FogData Fog, GroundData Ground, CloudData Clouds);
 
+    /// <summary>
+    /// An opaque solid standing on the ground, its footprint from (MinX, MinZ) to (MaxX, MaxZ) in the
+    /// world and its top at Top: the ground beneath it never shows, so it is left out of the ground's
+    /// mesh, whose every pixel the software rasteriser would otherwise work through and throw away.
+    /// </summary>
+    public readonly record struct Cover(float MinX, float MinZ, float MaxX, float MaxZ, float Top);
+
     public static readonly JsonSerializerOptions Json = new()
     {
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
@@ -35,7 +42,7 @@ public static class BattleScenery
     public static Data? Parse(string json) => JsonSerializer.Deserialize<Data>(json, Json);
 
     /// <summary>The scenery of the battle scene, when the content has it; a missing or unreadable file is logged and leaves the field without it.</summary>
-    public static GameObject? Create()
+    public static GameObject? Create(Cover? cover = null)
     {
         if (ResourceManager.BuiltIn.Load(Path) is not byte[] bytes)
         {
@@ -44,7 +51,7 @@ public static class BattleScenery
         }
         try
         {
-            return Parse(System.Text.Encoding.UTF8.GetString(bytes)) is { } data ? Create(data) : null;
+            return Parse(System.Text.Encoding.UTF8.GetString(bytes)) is { } data ? Create(data, cover) : null;
         }
         catch (Exception e) when (e is JsonException or NotSupportedException or ArgumentException)
         {
@@ -58,7 +65,7 @@ public static class BattleScenery
     /// captured where it was baked, the clouds their tile list, the root the fog; then it comes to life
     /// (merging the light maps, building the cloud mesh, applying the fog).
     /// </summary>
-    public static GameObject Create(Data data)
+    public static GameObject Create(Data data, Cover? cover = null)
     {
         var root = new GameObject(RootName);
         root.SetActive(false);
@@ -68,12 +75,7 @@ public static class BattleScenery
         ground.Transform.SetParent(root.Transform, false);
         float half = data.Ground.Size / 2f;
         ground.Transform.LocalPosition = new Vector3(-half, data.Ground.Height, -half);
-        var groundMesh = new Mesh
-        {
-            Vertices = [new(0f, 0f, 0f), new(0f, 0f, data.Ground.Size), new(data.Ground.Size, 0f, data.Ground.Size), new(data.Ground.Size, 0f, 0f)],
-            UV = [new(0f, 0f), new(0f, 1f), new(1f, 1f), new(1f, 0f)],
-            Triangles = [0, 1, 2, 0, 2, 3],
-        };
+        Mesh groundMesh = GroundMesh(data.Ground, cover);
         SceneMesh.Recalculate(groundMesh);
         MeshRendererComponent groundRenderer = SceneMesh.Apply(ground, groundMesh, new Material("scenery_ground", "Yeld/Map/Scenery_FogOn") { Color = ColorOf(data.Ground.Color) });
         groundRenderer.LightmapIndex = data.Ground.LightmapIndex;
@@ -104,6 +106,37 @@ public static class BattleScenery
 
         root.SetActive(true);
         return root;
+    }
+
+    /// <summary>
+    /// The ground's square in its own frame (a corner at the origin), its texture across it whole; with
+    /// a cover standing above it and inside it, a frame of four pieces around the covered part.
+    /// </summary>
+    static Mesh GroundMesh(GroundData ground, Cover? cover)
+    {
+        float size = ground.Size, half = size / 2f;
+        Vector3[] corners = [new(0f, 0f, 0f), new(0f, 0f, size), new(size, 0f, size), new(size, 0f, 0f)];
+        int[] triangles = [0, 1, 2, 0, 2, 3];
+        if (cover is { } c && c.Top >= ground.Height && c.MinX > -half && c.MinZ > -half && c.MaxX < half && c.MaxZ < half && c.MinX < c.MaxX && c.MinZ < c.MaxZ)
+        {
+            float x0 = c.MinX + half, z0 = c.MinZ + half, x1 = c.MaxX + half, z1 = c.MaxZ + half;
+            // The hole's corners in the same turn as the square's, each beside its own square corner.
+            corners = [.. corners, new(x0, 0f, z0), new(x0, 0f, z1), new(x1, 0f, z1), new(x1, 0f, z0)];
+            var frame = new List<int>();
+            for (int i = 0; i < 4; i++)
+            {
+                int a = i, b = (i + 1) % 4, inner = 4 + i, innerNext = 4 + (i + 1) % 4;
+                // The piece between two square corners and the hole's two beside them, turned as the square is.
+                frame.AddRange([a, b, innerNext, a, innerNext, inner]);
+            }
+            triangles = [.. frame];
+        }
+        return new Mesh
+        {
+            Vertices = corners,
+            UV = [.. corners.Select(v => new Vector2(v.X / size, v.Z / size))],
+            Triangles = triangles,
+        };
     }
 
     static Color ColorOf(float[] c) => c is { Length: >= 3 } ? new Color(c[0], c[1], c[2], c.Length > 3 ? c[3] : 1f) : Color.White;

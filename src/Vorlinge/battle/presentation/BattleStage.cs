@@ -42,7 +42,7 @@ public static class BattleStage
             RelayBattleStart.BeginReplay();
         GameObject background = BattleMap.CreateBackground();
         // Under the background, the scenery darkens with the map while a skill darkens the field.
-        BattleScenery.Create()?.Transform.SetParent(background.Transform, false);
+        BattleScenery.Create(BattleMap.GroundCover)?.Transform.SetParent(background.Transform, false);
         var root = new GameObject("Camera3DRoot");
         var cameraObject = new GameObject(CameraName);
         cameraObject.Transform.SetParent(root.Transform, false);
