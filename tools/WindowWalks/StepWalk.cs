@@ -25,6 +25,7 @@ public abstract class StepWalk<TWalk> : ScriptComponent where TWalk : StepWalk<T
     StepWait? _until;
     List<WalkStep>? _steps;
     Dictionary<string, int>? _labels;
+    readonly List<Aside> _asides = [];
     int _at, _wait;
 
     /// <summary>The page the last page wait found, which the steps after it shoot and tap.</summary>
@@ -49,6 +50,11 @@ public abstract class StepWalk<TWalk> : ScriptComponent where TWalk : StepWalk<T
             _until = new StepWait(CheckName);
         }
         _wait++;
+        if (_wait >= StepWalk.StepFrames && _asides.FirstOrDefault(a => _wait % a.Every == 0 && a.When()) is { } answering)
+        {
+            answering.Act();
+            return;
+        }
         while (_at < _steps.Count && !RunFailed)
         {
             WalkStep step = _steps[_at];
@@ -63,13 +69,14 @@ public abstract class StepWalk<TWalk> : ScriptComponent where TWalk : StepWalk<T
                     GoOn(_at + 1);
                     break;
                 case Answer answer:
-                    if (answer.Arms.FirstOrDefault(a => _wait >= a.Frames && a.When()) is not { } arm)
+                    if (answer.Arms.FirstOrDefault(a => (a.Every ? _wait % a.Frames == 0 : _wait >= a.Frames) && a.When()) is not { } arm)
                     {
                         Stalled(answer.What);
                         return;
                     }
                     arm.Act?.Invoke();
-                    _wait = 0;
+                    if (!arm.Every)
+                        _wait = 0;
                     if (arm.Then is null)
                         return;
                     GoOn(To(arm.Then));
@@ -101,6 +108,10 @@ public abstract class StepWalk<TWalk> : ScriptComponent where TWalk : StepWalk<T
                     if (_clicks.Pending)
                         return;
                     break;
+                case Aside aside:
+                    _asides.Add(aside);
+                    _at++;
+                    break;
                 case Jump jump:
                     bool jumps = jump.When();
                     if (jumps && jump.Warning is { } warning)
@@ -121,9 +132,17 @@ public abstract class StepWalk<TWalk> : ScriptComponent where TWalk : StepWalk<T
     // A wait that held: its count of frames begins again for the step it leads to.
     void GoOn(int at)
     {
+        if (LogsSteps)
+            EngineLog.Info($"{CheckName}: {_steps![_at].What} (on top: {UiManager.GetCurrentPage()?.GetType().Name})");
         _until!.Until(_steps![_at].What, true);
         (_at, _wait) = (at, 0);
     }
+
+    /// <summary>Whether each wait that held is named in the log, for a walk whose stalls are hard to place.</summary>
+    protected virtual bool LogsSteps => false;
+
+    /// <summary>The frames counted in the step under way.</summary>
+    protected int Waited => _wait;
 
     void Stalled(string what)
     {
@@ -173,6 +192,30 @@ public abstract class StepWalk<TWalk> : ScriptComponent where TWalk : StepWalk<T
     protected static Answer Answer(string what, params Arm[] arms) => new(what, arms);
 
     protected static Arm When(Func<bool> when, Action? act = null, int frames = StepWalk.StepFrames, string? then = null) => new(when, act, frames, then);
+
+    protected static Arm Every(int frames, Func<bool> when, Action act) => new(when, act, frames, Every: true);
+
+    protected static Aside Aside(string what, int every, Func<bool> when, Action act) => new(what, when, act, every);
+
+    /// <summary>Clicks the widget of the name in a layout part; one not there is logged.</summary>
+    protected static Tap TapPart(Func<UIResources?> part, string widget) => new(widget, () => Part(part(), widget));
+
+    /// <summary>Shoots the named widgets of a layout part: a label, a node's widget, or the first widget of the name on show below it.</summary>
+    protected static Shoot ShootPart(string shot, Func<UIResources?> part, params string[] widgets) => new(shot, () => PointerWalk.Widgets(part(), widgets));
+
+    /// <summary>Clicks the widget of the name in a layout part, from an arm or a step of the walk's own; one not there is logged.</summary>
+    protected void Click(UIResources? part, string widget)
+    {
+        if (Part(part, widget) is { } go)
+            Click(go);
+        else
+            EngineLog.Warning($"{CheckName}: no {widget} to click");
+    }
+
+    /// <summary>Takes the shot of the named widgets of a layout part, from an arm or a step of the walk's own.</summary>
+    protected static void TakePart(string shot, UIResources? part, params string[] widgets) => CheckRun<TWalk>.Shot(shot, PointerWalk.Widgets(part, widgets));
+
+    static GameObject? Part(UIResources? part, string widget) => part?.GetData<GameObject>(widget) ?? part?.GetData<UIWidget>(widget)?.GameObject;
 
     /// <summary>Queues a click at the centre of the object's widget; false when it draws nothing.</summary>
     protected bool Click(GameObject go) => _clicks.Click(go);

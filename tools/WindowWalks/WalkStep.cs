@@ -39,7 +39,15 @@ public sealed record Jump(string To, Func<bool> When, string? Warning = null) : 
 public sealed record Answer(string What, params Arm[] Arms) : WalkStep(What);
 
 /// <summary>
-/// One answer of an Answer step. Then: null stays in the step (the frames counted afresh),
-/// StepWalk.Next goes on with the next step, any other text at that label.
+/// One answer of an Answer step, looked at once the step has stood its frames. Then: null stays in
+/// the step (its frames counted afresh), StepWalk.Next goes on with the next step, any other text
+/// at that label. One that comes Every so many frames (a tap a busy frame lost made again, a
+/// warning) leaves the step's count of frames running.
 /// </summary>
-public sealed record Arm(Func<bool> When, Action? Act = null, int Frames = StepWalk.StepFrames, string? Then = null);
+public sealed record Arm(Func<bool> When, Action? Act = null, int Frames = StepWalk.StepFrames, string? Then = null, bool Every = false);
+
+/// <summary>
+/// From where it stands in the list on, every so many frames of any step, answers what may come up
+/// over the walk's pages at any time (a notice the lobby opens by itself); the frame ends with it.
+/// </summary>
+public sealed record Aside(string What, Func<bool> When, Action Act, int Every) : WalkStep(What);
