@@ -42,14 +42,6 @@ public sealed class GuildShots : StepWalk<GuildShots>
 
     UI_Guild Guild => On<UI_Guild>();
 
-    // The layout of the page the last wait found.
-    Func<UIResources?> Layout => () => Current switch
-    {
-        LobbyPopupPage page => page.Resources,
-        Vorlinge.UI.Widgets.Popups.LayoutPopup popup => popup.Resources,
-        var page => page?.__object,
-    };
-
     Func<UIResources?> Create => () => Guild._GuildCreate;
 
     Func<UIResources?> Join => () => Guild._GuildJoin;

@@ -23,6 +23,7 @@ public abstract class StepWalk<TWalk> : ScriptComponent where TWalk : StepWalk<T
 {
     readonly PointerClicks _clicks = new();
     StepWait? _until;
+    readonly StepWait _shown = new("walk");
     List<WalkStep>? _steps;
     Dictionary<string, int>? _labels;
     readonly List<Aside> _asides = [];
@@ -135,8 +136,12 @@ public abstract class StepWalk<TWalk> : ScriptComponent where TWalk : StepWalk<T
         if (LogsSteps)
             EngineLog.Info($"{CheckName}: {_steps![_at].What} (on top: {UiManager.GetCurrentPage()?.GetType().Name})");
         _until!.Until(_steps![_at].What, true);
+        _shown.Reset();
         (_at, _wait) = (at, 0);
     }
+
+    /// <summary>A settled page that has been through a frame of its own since, in the step under way: its shot shows it laid out.</summary>
+    protected bool Shown(UIBase? page) => _shown.Shown(page);
 
     /// <summary>Whether each wait that held is named in the log, for a walk whose stalls are hard to place.</summary>
     protected virtual bool LogsSteps => false;
@@ -181,6 +186,8 @@ public abstract class StepWalk<TWalk> : ScriptComponent where TWalk : StepWalk<T
 
     protected static Shoot Shoot(string shot, Func<Transform?> root, params string[] widgets) => new(shot, () => Entries(root(), widgets));
 
+    protected static Shoot Shoot(string shot, Func<List<object>> entries) => new(shot, entries);
+
     protected static Do Do(string what, Action act) => new(what, act);
 
     protected static WaitFor WaitFor(string what, Func<bool> holds, int frames = StepWalk.StepFrames) => new(what, holds, frames);
@@ -202,6 +209,9 @@ public abstract class StepWalk<TWalk> : ScriptComponent where TWalk : StepWalk<T
 
     /// <summary>Shoots the named widgets of a layout part: a label, a node's widget, or the first widget of the name on show below it.</summary>
     protected static Shoot ShootPart(string shot, Func<UIResources?> part, params string[] widgets) => new(shot, () => PointerWalk.Widgets(part(), widgets));
+
+    /// <summary>Shoots the named widgets of a layout part that are on show.</summary>
+    protected static Shoot ShootShown(string shot, Func<UIResources?> part, params string[] widgets) => new(shot, () => WindowCheckShot.Entries(part(), widgets));
 
     /// <summary>Clicks the widget of the name in a layout part, from an arm or a step of the walk's own; one not there is logged.</summary>
     protected void Click(UIResources? part, string widget)
@@ -231,6 +241,15 @@ public abstract class StepWalk<TWalk> : ScriptComponent where TWalk : StepWalk<T
 
     /// <summary>Takes the shot PREFIX-SHOT.png of the page with every shown widget of each name, from an arm of an Answer.</summary>
     protected static void Take(string shot, UIBase page, params string[] widgets) => CheckRun<TWalk>.Shot(shot, Entries(Root(page), widgets));
+
+    /// <summary>The layout of the page the last wait found, for the steps that tap and shoot its parts by name.</summary>
+    protected Func<UIResources?> Layout => () => Current switch
+    {
+        LobbyPopupPage page => page.Resources,
+        Vorlinge.UI.Widgets.Popups.LayoutPopup popup => popup.Resources,
+        Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup reward => reward.Resources,
+        var page => page?.__object,
+    };
 
     /// <summary>The object a page draws itself under: a popup over a layout of its own keeps it outside the page's object.</summary>
     protected static Transform? Root(UIBase page) => page switch
