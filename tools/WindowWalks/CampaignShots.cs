@@ -32,7 +32,7 @@ using Vorlinge.UI.Widgets.Popups;
 
 namespace Vorlinge.Tools.WindowWalks;
 
-public sealed class CampaignShots : PointerWalk
+public sealed class CampaignShots : StepWalk<CampaignShots>
 {
     // A talk's first line: its speaker on the right, the name, the line and the portrait.
     static List<object> TalkEntries(UI_NPCTalkPopup talk)
@@ -45,18 +45,7 @@ public sealed class CampaignShots : PointerWalk
         return entries;
     }
 
-    static LocalServers? _servers => CheckRun<CampaignShots>.Current.Servers;
-
-    enum Step
-    {
-        Lobby, Hardware, HardwareClose, ChapterOpening, Chapters, Stages, Talk, TalkNext, Entry, Zoom, ZoomClose, Battle, Result, ClearTalk, ClearTalkNext, Back, CloseStages, StarReward, StarTiers, StarItems, StarItemsClose, StarTiersClose,
-        StarCollect, StarCollected, StarClose, HardSeed, HardOpening, HardTalk, HardNotice, HardChapters, CloseChapters, DualMenu, Explore, Warning, ExploreEntry, ExploreBack, ExploreRefresh, ExploreRefreshClosed,
-        ExploreClose, MenuClose, ModeInfo, StarInfo, StarInfoShot, StarInfoClosed, Camp, Inn, Picker, Start, Running, InnComplete, InnCompleteClosed, InnBatch, InnBatchClosed, InnOdds, RuneOdds, RuneOddsShot, InnOddsShot, InnClose, ExploreBattle, ExploreLeave, Done,
-    }
-
-    Step _step = Step.Lobby;
-
-    readonly StepWait _shown = new("campaign check");
+    static LocalServers? _servers => Servers;
 
     // The language the walk ran in before the shot in Korean.
     Vorlinge.Data.Progression.LANGUAGE_TYPE _language;
@@ -64,8 +53,6 @@ public sealed class CampaignShots : PointerWalk
     // The honour coins the popup counted when it was first seen, before any had landed.
     int _honorFlight = -1;
 
-    // The second visit to exploration fights the battle instead of backing out of the entry page.
-    bool _fight;
     bool _loadShot;
     BattleManager? _battle;
 
@@ -80,489 +67,509 @@ public sealed class CampaignShots : PointerWalk
         CheckRun<CampaignShots>.Start("campaign check", prefix, capture, servers);
     }
 
-    protected override void Walk()
-    {
-        UIBase? top = UiManager.GetCurrentPage();
+    static UIBase? Top => UiManager.GetCurrentPage();
+
+    static UI_LobbyMap? LobbyOnTop => UI_LobbyMap.Find() is { } lobby && Top == lobby ? lobby : null;
+
+    // A talk tapped through, line by line, until the page it covers is on top.
+    Answer TalkThrough<TAfter>(string what) where TAfter : UIBase =>
+        Answer(what,
+            When(() => Found(Top as UI_NPCTalkPopup), () => Click(((UI_NPCTalkPopup)Current!).Resources, "next_btn"), 31),
+            When(() => Top is TAfter, then: StepWalk.Next));
+
+    static WalkStep[] Unless(bool skip, params WalkStep[] steps) => skip ? [] : steps;
+
+    protected override IEnumerable<WalkStep> Steps() =>
+    [
+        // First the developer's hardware page over the lobby, as its key opens it, closed by its close button.
+        WaitFor("the lobby settled", () => Found(LobbyOnTop is { } lobby && StepWait.Settled(lobby) ? lobby : null), 61),
+        Do("the hardware page opened", () => UI_CheatOn_HardwareInfo.Open()),
+        Page<UI_CheatOn_HardwareInfo>("the hardware page", frames: 30),
+        Shoot("hardware", () =>
+        {
+            var hardware = On<UI_CheatOn_HardwareInfo>();
+            UIResources? hardwareInfo = hardware._object?.GetData<GameObject>("type_3")?.GetComponent<UIResources>();
+            var hardwareEntries = WindowCheckShot.Entries(hardwareInfo, "hardwareinfo", "fps", "captureframe");
+            hardwareEntries.AddRange(WindowCheckShot.Entries(hardware._object, "SetupInfo_close_btn", "cheat_del_account_btn"));
+            return hardwareEntries;
+        }),
+        TapPart(() => On<UI_CheatOn_HardwareInfo>()._object, "SetupInfo_close_btn"),
+        WaitFor("the lobby after the hardware page", () => Found(LobbyOnTop), 30),
+        Tap("the campaign building", () => CampaignButton(On<UI_LobbyMap>())),
         // The opening clip runs on the fixed step, so a slow window may play it in a few frames:
-        // it is watched on every frame, not only once the step has waited.
-        if (_step == Step.ChapterOpening && top is UI_NPCChapterList opening && OpeningClip(opening) is { } clip)
+        // it is watched on every frame, not only once the step has waited. The lobby may still
+        // hold its touch lock (its opening notices) when the first click lands: click again.
+        Answer("the first chapter's opening clip",
+            When(() => Top is UI_NPCChapterList opening && OpeningClip(opening) is { } clip && (clip._Animation is not { _EndFrame: > 0 } a || a._CurrentFrame * 2 >= a._EndFrame),
+                () => CheckRun<CampaignShots>.Shot("chapter-opening", ChapterEntries((UI_NPCChapterList)Top!, 1)), 0, StepWalk.Next),
+            When(() => LobbyOnTop is not null, RetapCampaign, 121),
+            When(() => Top is UI_NPCChapterList { _IsDataReceive: true } && GameManager._LockCount == 0,
+                () => EngineLog.Warning("campaign check: the first chapter's opening clip was not seen"), 201, StepWalk.Next)),
+        Answer("the chapter list",
+            When(() => LobbyOnTop is not null, RetapCampaign, 121),
+            When(() => Found(Top is UI_NPCChapterList { _IsDataReceive: true, _isTweenContinue: false } list && GameManager._LockCount == 0 ? list : null), frames: 41, then: StepWalk.Next)),
+        Shoot("chapters", () => ChaptersEntries(On<UI_NPCChapterList>())),
+        Tap("the first chapter", () => On<UI_NPCChapterList>().Holder()?.GetList<GameObject>("stage_list")?.FirstOrDefault()),
+        Page<UI_NPCStageList>("the stage list", frames: 41),
+        Shoot("stages", () => StageEntries(On<UI_NPCStageList>())),
+        TapPart(Layout, "stage_battle_btn"),
+        // Stage 1 not won yet opens with its talk over the entry page: its first line shot, then tapped through.
+        Page<UI_NPCTalkPopup>("the stage's talk", frames: 41),
+        Shoot("talk", () => TalkEntries(On<UI_NPCTalkPopup>())),
+        TapPart(Layout, "next_btn"),
+        TalkThrough<UI_BattleMatch>("the talk tapped through"),
+        Answer("the entry page with a rune worn",
+            When(() => Found(Top is UI_BattleMatch { _isTweenContinue: false } wearing && _runeWorn != true ? wearing : null), () => WearRune(On<UI_BattleMatch>()), 41),
+            When(() => Found(Top is UI_BattleMatch { _isTweenContinue: false } entry ? entry : null), frames: 41, then: StepWalk.Next)),
+        Shoot("entry", () => EntryEntries(On<UI_BattleMatch>())),
+        TapPart(() => EnemyInfo(On<UI_BattleMatch>()), "zoom_btn"),
+        // The opponent's formation, larger and numbered, over the entry page.
+        Page<UI_BattleMatchFormation>("the opponent's formation", frames: 41),
+        Shoot("formation", () =>
         {
-            if (clip._Animation is not { _EndFrame: > 0 } a || a._CurrentFrame * 2 >= a._EndFrame)
+            var zoom = On<UI_BattleMatchFormation>();
+            var zoomEntries = WindowCheckShot.Entries(zoom.Resources, "title_label", "back_label", "front_label", "close_btn");
+            // The stage's one monster stands in the first slot; the empty cells are too faint to judge.
+            WindowCheckShot.Add(zoomEntries, "slot#0", zoom.Resources?.GetList<GameObject>("MonsterList")?.FirstOrDefault()?.GetComponent<UIWidget>());
+            return zoomEntries;
+        }),
+        TapPart(Layout, "close_btn"),
+        Page<UI_BattleMatch>("the entry page again", frames: 41),
+        // The card AI plays the player's side, as a player on auto.
+        Do("the auto button on", () => PlayerSession._IsAutoButton = true),
+        TapPart(Layout, "start_btn_npc"),
+        Answer("the stage's result",
+            // The stage's loading screen once its bar has begun: its tip, the picture and the picture's monster card.
+            When(() => !_loadShot && GameLoad._Current is { _LoadType: LOAD_TYPE.NPC, _Slider: > 0 }, () =>
             {
-                Shot("chapter-opening", ChapterEntries(opening, 1));
-                Next(Step.Chapters);
-            }
-            return;
-        }
-        // The stage's loading screen once its bar has begun: its tip, the picture and the picture's monster card.
-        if (_step == Step.Battle && !_loadShot && GameLoad._Current is { _LoadType: LOAD_TYPE.NPC, _Slider: > 0 } load)
+                _loadShot = true;
+                CheckRun<CampaignShots>.Shot("loading", LoadEntries(GameLoad._Current!));
+            }, 0),
+            When(() => Found(Top is UI_NPCStageResultPopup { _CurrentState: UI_NPCStageResultPopup.RESULT_ANI.CLOSE } result ? result : null), frames: 61, then: StepWalk.Next)),
+        Shoot("result", () => ResultEntries(On<UI_NPCStageResultPopup>())),
+        Do("the result logged", () =>
         {
-            _loadShot = true;
-            var loadEntries = WindowCheckShot.Entries(load._UIResources, "TipLabel", "label");
-            string card = load._MonsterInfo?.Bright == TEXTURE_BRIGHT.DARK ? "Dark_bg_Text" : "Light_bg_Text";
-            UIResources? cardRes = load._UIResources?.GetData<GameObject>(card)?.GetComponent<UIResources>();
-            WindowCheckShot.Add(loadEntries, "card.name_label", cardRes?.GetData<UILabel>("name_label"));
-            WindowCheckShot.Add(loadEntries, "card.skill_desc_label", cardRes?.GetData<UILabel>("skill_desc_label"));
-            Shot("loading", loadEntries);
-        }
-        // The difficulty's opening clip too: its shot waits for the clip itself, two thirds of the way
-        // through, since a talk covers the list at the clip's end.
-        if (_step == Step.HardOpening && top is UI_NPCChapterList { _IsModeOpen: true } hard)
+            EngineLog.Info($"campaign check: stage result {On<UI_NPCStageResultPopup>()._Result} with {On<UI_NPCStageResultPopup>()._StarCount} stars");
+            BackdateStarPile();
+        }),
+        TapPart(Layout, "back_btn_area"),
+        // The first clear of stage 1 plays its clearing talk over the stage list on the way back.
+        Page<UI_NPCTalkPopup>("the clearing talk", frames: 41),
+        Shoot("clear-talk", () => TalkEntries(On<UI_NPCTalkPopup>())),
+        TapPart(Layout, "next_btn"),
+        TalkThrough<UI_NPCStageList>("the clearing talk tapped through"),
+        Page<UI_NPCStageList>("the stage list after the clear", frames: 61),
+        Shoot("stages-after", () => StageEntries(On<UI_NPCStageList>())),
+        TapPart(Layout, "UI_NPCStageList_back_btn"),
+        // The stars won put the star reward's box on the chapter list, with rewards waiting; its popup,
+        // the tier list and a tier's pool are shot, then the pile is collected.
+        Page<UI_NPCChapterList>("the chapter list with its star box", frames: 41),
+        ShootShown("chapters-stars", () => StarBox(On<UI_NPCChapterList>()), "tit_label", "reward_label", "reward_get_btn", "reward_empty_btn"),
+        Tap("the star box", () => StarBox(On<UI_NPCChapterList>()) is { } box
+            ? box.GetData<GameObject>("reward_get_btn") is { ActiveInHierarchy: true } get ? get : box.GetData<GameObject>("reward_empty_btn") : null),
+        Page<UI_NPCChapterRewardGetPopup>("the star reward's popup", p => p._IsDataReceive, 41),
+        Shoot("star-reward", () =>
         {
+            var starPopup = On<UI_NPCChapterRewardGetPopup>();
+            var starEntries = WindowCheckShot.Entries(starPopup.Resources, "title_label", "info_label", "star_label", "chapter_reward_label_1",
+                "chapter_reward_label_2", "reward_label", "get_btn", "empty_btn", "empty_label", "info_btn");
+            int w = 0;
+            foreach (GameObject cell in Children(starPopup.Resources, "grid"))
+                WindowCheckShot.Add(starEntries, $"count_label#{w++}", cell.GetComponent<UIResources>()?.GetData<UILabel>("count_label"));
+            return starEntries;
+        }),
+        TapPart(Layout, "info_btn"),
+        Page<UI_NPCChapterRewardInfoPopup>("the star reward's tiers", frames: 41),
+        Shoot("star-tiers", () =>
+        {
+            var tiers = On<UI_NPCChapterRewardInfoPopup>();
+            var tierEntries = WindowCheckShot.Entries(tiers.Resources, "title_label", "info_label");
+            AddRowLabels(tierEntries, Children(tiers.Resources, "tier_grid"), "star_label", "reward1_label", "reward2_label");
+            return tierEntries;
+        }),
+        TapPart(() => Children(On<UI_NPCChapterRewardInfoPopup>().Resources, "tier_grid").FirstOrDefault()?.GetComponent<UIResources>(), "reward2_icon"),
+        Page<UI_NPCChapterRewardItemPopup>("a tier's pool", frames: 41),
+        Shoot("star-items", () =>
+        {
+            var pool = On<UI_NPCChapterRewardItemPopup>();
+            var poolEntries = WindowCheckShot.Entries(pool.Resources, "title_label", "info_label");
+            AddRowLabels(poolEntries, Children(pool.Resources, "grid"), "name_label", "count_label");
+            return poolEntries;
+        }),
+        TapPart(Layout, "NPCChapter_reward_info_close_btn"),
+        Page<UI_NPCChapterRewardInfoPopup>("the tiers again", frames: 41),
+        TapPart(Layout, "NPCChapter_reward_info_btn"),
+        Page<UI_NPCChapterRewardGetPopup>("the star reward's popup again", frames: 41),
+        Jump("star reward closed", () => On<UI_NPCChapterRewardGetPopup>().Resources?.GetData<GameObject>("get_btn") is not { ActiveInHierarchy: true }),
+        TapPart(Layout, "get_btn"),
+        Page<UICommon_RewardPopup>("the star reward collected", frames: 41),
+        ShootShown("star-collected", Layout, "title_label"),
+        Do("the collection logged", () => EngineLog.Info("campaign check: star reward collected")),
+        TapPart(Layout, "background"),
+        Page<UI_NPCChapterRewardGetPopup>("the emptied star reward", frames: 41),
+        ShootShown("star-reward-after", Layout, "title_label", "empty_label", "empty_btn"),
+        Label("star reward closed"),
+        TapPart(Layout, "NPCChapter_reward_get_close_btn"),
+        Page<UI_NPCChapterList>("the chapter list after the star reward", frames: 41),
+        TapPart(Layout, "UI_NPCChapterList_back_btn"),
+        // Every stage of the normal chapters won: the chapter list opens the hard difficulty's first
+        // chapter, its opening on the hard button first (shot two thirds of the way through its clip,
+        // since a talk covers the list at the clip's end), then the chapter's talk, the notice that
+        // hard is open and the hard chapters.
+        Top<UI_LobbyMap>("the lobby after the chapters", frames: 61),
+        Do("the normal chapters won", SeedNormalCleared),
+        Tap("the campaign building", () => CampaignButton(On<UI_LobbyMap>())),
+        WaitFor("the hard difficulty's opening", () => Top is UI_NPCChapterList { _IsModeOpen: true } hard && HardLockClip(hard) is var clip
+            && (clip is not { _EndFrame: > 0 } || clip._CurrentFrame * 3 >= clip._EndFrame * 2) && Found(hard), 0),
+        Shoot("hard-opening", () =>
+        {
+            var hard = On<UI_NPCChapterList>();
             UIResources? hardModes = hard.Resources?.GetData<GameObject>("rt_mode")?.GetComponent<UIResources>();
-            var lockClip = hardModes?.GetData<GameObject>("hard_lock_ani")?.GetComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>()?._Animation;
-            if (lockClip is not { _EndFrame: > 0 } || lockClip._CurrentFrame * 3 >= lockClip._EndFrame * 2)
+            var hardEntries = WindowCheckShot.Entries(hard.Resources, "title_label");
+            EntriesAdd(hardEntries, hardModes, "hard_lock_ani", "hard_difficulty_label", "normal_difficulty_label");
+            EngineLog.Info($"campaign check: hard opening shot at its clip's frame {(HardLockClip(hard) is { } c ? $"{c._CurrentFrame}/{c._EndFrame}" : "(no clip)")}");
+            return hardEntries;
+        }),
+        TalkThrough<UI_LobbyOpenContents>("the hard chapter's talk tapped through"),
+        Top<UI_LobbyOpenContents>("the notice that hard is open", frames: 91),
+        ShootShown("hard-open-notice", Layout, "title_label", "contents_label"),
+        TapPart(Layout, "background"),
+        Page<UI_NPCChapterList>("the hard chapters", _ => GameManager._LockCount == 0, 61),
+        Shoot("chapters-hard", () => ChapterEntries(On<UI_NPCChapterList>(), TableStore._NpcChapterTable?.GetStageIdList(NPC_DIFFICULTY_TYPE.HARD).FirstOrDefault() ?? 0)),
+        TapPart(Layout, "UI_NPCChapterList_back_btn"),
+        // On the first visit the ranked tile's information and the star record's rewards come first.
+        .. Exploration(fight: false),
+        Shoot("explore-entry", () => ExploreEntryEntries(On<UI_BattleMatch>())),
+        TapPart(Layout, "BattleMatch_back_btn"),
+        // The list was drawn afresh just now, so its refresh button opens the paid refresh's popup.
+        Page<UI_Exploration>("the opponent list again", frames: 41),
+        TapPart(Layout, "reset_btn"),
+        Page<UI_Exploration_Popup>("the paid refresh's popup", p => p._popup_type == UI_Exploration_Popup.PopupType.REFRESH, 41),
+        Shoot("explore-refresh", () => RefreshEntries(On<UI_Exploration_Popup>())),
+        TapPart(Layout, "popup_close_btn"),
+        Page<UI_Exploration>("the opponent list after the refresh", frames: 41),
+        TapPart(Layout, "Search_list_back_btn"),
+        Page<UIBattle_DualMode>("the battle-mode menu again", frames: 41),
+        TapPart(() => On<UIBattle_DualMode>().Layout, "DualMode_close_btn"),
+        // Out to the lobby and into the base camp's inn.
+        Top<UI_LobbyMap>("the lobby after exploration", frames: 61),
+        Do("the base camp opened", OpenBaseCamp),
+        TapPart(() => On<UI_LobbyMap>().__object, "dominion_btn"),
+        Top<UI_LobbyMap>("the base camp", l => l.__CurrentPage == LOBBY_TYPE.BASECAMP, 41),
+        TapPart(() => On<UI_LobbyMap>()._CurrentPage, "quest_office_btn"),
+        Page<UI_Inn>("the mission board", p => p._IsDataReceive, 61),
+        Shoot("inn", () => BoardEntries(On<UI_Inn>())),
+        TapPart(Layout, "btn_start"),
+        // One card a pass: each click waits for the redraw of the one before.
+        Answer("two monsters picked",
+            When(() => Top is UI_Inn_MonsterList { _isTweenContinue: false } picker && picker._CurrMonsterList.Count < 2 && Cards(picker).Count > picker._CurrMonsterList.Count, () =>
             {
-                var hardEntries = WindowCheckShot.Entries(hard.Resources, "title_label");
-                EntriesAdd(hardEntries, hardModes, "hard_lock_ani", "hard_difficulty_label", "normal_difficulty_label");
-                EngineLog.Info($"campaign check: hard opening shot at its clip's frame {(lockClip is { } c ? $"{c._CurrentFrame}/{c._EndFrame}" : "(no clip)")}");
-                Shot("hard-opening", hardEntries);
-                Next(Step.HardTalk);
-            }
-            return;
-        }
-        if (++_wait < 30)
-            return;
-        if (_wait % 300 == 0)
-            EngineLog.Info($"campaign check: still at {_step}, {top?.GetType().Name ?? "no page"} on top"
-                + (top is UI_NPCChapterList l && l._UserNpcStageTable is { } st
-                    ? $" (reported {st._last_stage_id}, last open chapter {st.GetLastOpenChapterId()}, locks {GameManager._LockCount}, mode {PlayerSession._last_game_mode})" : ""));
-        switch (_step)
+                var picker = (UI_Inn_MonsterList)Top!;
+                if (Cards(picker)[picker._CurrMonsterList.Count].GetComponent<UIResources>()?.GetData<GameObject>("btn_join") is { } join)
+                    Click(join);
+            }, 41),
+            When(() => Found(Top is UI_Inn_MonsterList { _isTweenContinue: false } picked ? picked : null), frames: 41, then: StepWalk.Next)),
+        Shoot("inn-picker", () => PickerEntries(On<UI_Inn_MonsterList>())),
+        TapPart(Layout, "btn_ok"),
+        Page<UI_Inn_Start>("the mission's start popup", frames: 41),
+        ShootShown("inn-start", Layout, "tit_label", "time_label", "lb_percent", "ok_btn", "close_btn"),
+        TapPart(Layout, "ok_btn"),
+        Page<UI_Inn>("the mission under way", _ => UI_Inn.MissionRows.Exists(static m => m._State == MISSION_STATE.START), 61),
+        Shoot("inn-running", () => BoardEntries(On<UI_Inn>())),
+        // The sent mission's first join slot opens its completion popup.
+        Jump("inn left", () => JoinedSlot(On<UI_Inn>()) is null),
+        Tap("the sent mission's join slot", () => JoinedSlot(On<UI_Inn>())),
+        Page<UI_Inn_Complete>("the mission's completion popup", frames: 41),
+        ShootShown("inn-complete", Layout, "tit_label", "info_label", "lb_percent", "curr_crystal_label", "continue_btn", "close_btn"),
+        TapPart(Layout, "close_btn"),
+        // The batch popup with the monsters it chose for every mission still to send, each row with all its weak points.
+        Page<UI_Inn>("the board after the completion", frames: 31),
+        TapPart(Layout, "package_dispatch_btn"),
+        Page<UI_Inn_Mission_Package_Popup>("the batch popup", frames: 41),
+        Shoot("inn-batch", () => BatchEntries(On<UI_Inn_Mission_Package_Popup>())),
+        TapPart(Layout, "close_btn"),
+        // The board as a player reading Korean sees it: with the probability buttons.
+        Page<UI_Inn>("the board after the batch", frames: 31),
+        Do("the board in Korean", () =>
         {
-            // First the developer's hardware page over the lobby, as its key opens it, closed by its close button.
-            case Step.Lobby when UI_LobbyMap.Find() is { } lobby && top == lobby && StepWait.Settled(lobby) && _wait > 60:
-                UI_CheatOn_HardwareInfo.Open();
-                Next(Step.Hardware);
-                break;
-            case Step.Hardware when top is UI_CheatOn_HardwareInfo { _isTweenContinue: false } hardware && _wait > 20:
-                UIResources? hardwareInfo = hardware._object?.GetData<GameObject>("type_3")?.GetComponent<UIResources>();
-                var hardwareEntries = WindowCheckShot.Entries(hardwareInfo, "hardwareinfo", "fps", "captureframe");
-                hardwareEntries.AddRange(WindowCheckShot.Entries(hardware._object, "SetupInfo_close_btn", "cheat_del_account_btn"));
-                Shot("hardware", hardwareEntries);
-                ClickThen(hardware._object, "SetupInfo_close_btn", Step.HardwareClose);
-                break;
-            case Step.HardwareClose when UI_LobbyMap.Find() is { } lobby && top == lobby:
-                if (CampaignButton(lobby) is { } campaign)
-                    Click(campaign);
-                Next(Step.ChapterOpening);
-                break;
-            // The lobby may still hold its touch lock (its opening notices) when the first click lands: click again.
-            case Step.ChapterOpening or Step.Chapters when top is UI_LobbyMap again && _wait > 120:
-                if (CampaignButton(again) is { } retry)
-                    Click(retry);
-                _wait = 30;
-                break;
-            case Step.ChapterOpening when top is UI_NPCChapterList { _IsDataReceive: true } && GameManager._LockCount == 0 && _wait > 200:
-                EngineLog.Warning("campaign check: the first chapter's opening clip was not seen");
-                Next(Step.Chapters);
-                break;
-            case Step.Chapters when top is UI_NPCChapterList { _IsDataReceive: true, _isTweenContinue: false } && GameManager._LockCount == 0 && _wait > 40:
-                var chapters = (UI_NPCChapterList)top;
-                UIResources? holder = chapters.Holder();
-                List<GameObject> items = holder?.GetList<GameObject>("stage_list") ?? [];
-                var entries = WindowCheckShot.Entries(chapters.Resources, "title_label", "UI_NPCChapterList_back_btn");
-                UIResources? modes = chapters.Resources?.GetData<GameObject>("rt_mode")?.GetComponent<UIResources>();
-                entries.AddRange(WindowCheckShot.Entries(modes, "normal_difficulty_label", "normal_star_label", "hard_difficulty_label"));
-                for (int i = 0; i < 2 && i < items.Count; i++)
-                {
-                    UIResources? item = items[i].GetComponent<UIResources>();
-                    WindowCheckShot.Add(entries, $"chapter_num_label#{i}", item?.GetData<UILabel>("chapter_num_label"));
-                    WindowCheckShot.Add(entries, $"chapter_name_label#{i}", item?.GetData<UILabel>("chapter_name_label"));
-                    WindowCheckShot.Add(entries, $"star_label#{i}", item?.GetData<UILabel>("star_label"));
-                    WindowCheckShot.Add(entries, $"chapter#{i}", items[i].GetComponent<UIWidget>());
-                }
-                Shot("chapters", entries);
-                if (items.Count > 0)
-                    Click(items[0]);
-                Next(Step.Stages);
-                break;
-            case Step.Stages when top is UI_NPCStageList { _isTweenContinue: false } stages && _wait > 40:
-                Shot("stages", StageEntries(stages));
-                ClickThen(stages.Resources, "stage_battle_btn", Step.Talk);
-                break;
-            // Stage 1 not won yet opens with its talk over the entry page: its first line shot, then tapped through.
-            case Step.Talk when top is UI_NPCTalkPopup { _isTweenContinue: false } talk && _wait > 40:
-                Shot("talk", TalkEntries(talk));
-                ClickThen(talk.Resources, "next_btn", Step.TalkNext);
-                break;
-            case Step.TalkNext when top is UI_NPCTalkPopup talk && _wait > 30:
-                ClickThen(talk.Resources, "next_btn", Step.TalkNext);
-                break;
-            case Step.TalkNext when top is UI_BattleMatch:
-                Next(Step.Entry);
-                break;
-            case Step.Entry when top is UI_BattleMatch { _isTweenContinue: false } wearing && _wait > 40 && _runeWorn != true:
-                WearRune(wearing);
-                break;
-            case Step.Entry when top is UI_BattleMatch { _isTweenContinue: false } entry && _wait > 40:
-                UIResources? match = entry.Resources?.GetData<GameObject>("Match")?.GetComponent<UIResources>();
-                UIResources? army = match?.GetData<GameObject>("army_info")?.GetComponent<UIResources>();
-                UIResources? enemy = match?.GetData<GameObject>("enemy_info")?.GetComponent<UIResources>();
-                var shot = WindowCheckShot.Entries(entry.Resources, "title_label", "edit_deck_label", "start_npc_label", "recommend_label", "start_btn_npc", "BattleMatch_back_btn");
-                WindowCheckShot.Add(shot, "army.power_label", army?.GetData<UILabel>("power_label"));
-                WindowCheckShot.Add(shot, "enemy.army_name_label", enemy?.GetData<UILabel>("army_name_label"));
-                WindowCheckShot.Add(shot, "enemy.guild_name_label", enemy?.GetData<UILabel>("guild_name_label"));
-                WindowCheckShot.Add(shot, "enemy.power_label", enemy?.GetData<UILabel>("power_label"));
-                Shot("entry", shot);
-                ClickThen(enemy, "zoom_btn", Step.Zoom);
-                break;
-            // The opponent's formation, larger and numbered, over the entry page.
-            case Step.Zoom when top is UI_BattleMatchFormation { _isTweenContinue: false } zoom && _wait > 40:
-                var zoomEntries = WindowCheckShot.Entries(zoom.Resources, "title_label", "back_label", "front_label", "close_btn");
-                // The stage's one monster stands in the first slot; the empty cells are too faint to judge.
-                WindowCheckShot.Add(zoomEntries, "slot#0", zoom.Resources?.GetList<GameObject>("MonsterList")?.FirstOrDefault()?.GetComponent<UIWidget>());
-                Shot("formation", zoomEntries);
-                ClickThen(zoom.Resources, "close_btn", Step.ZoomClose);
-                break;
-            case Step.ZoomClose when top is UI_BattleMatch { _isTweenContinue: false } entryAgain && _wait > 40:
-                // The card AI plays the player's side, as a player on auto.
+            _language = Vorlinge.Data.Session.DeviceState._CurrentLanguage;
+            Vorlinge.Data.Session.DeviceState._CurrentLanguage = Vorlinge.Data.Progression.LANGUAGE_TYPE.Korean;
+            On<UI_Inn>().OnFlush();
+        }),
+        Top<UI_Inn>("the board drawn in Korean", frames: 30),
+        ShootShown("inn-odds", Layout, "title_label", "lb_renewalTime", "prob_make", "prob_enchant", "prob_rune"),
+        // The rune odds the Korean reader's button opens, in Korean.
+        WaitFor("the Korean board laid out", () => Top is UI_Inn board && Shown(board) && Found(board), 30),
+        TapPart(Layout, "prob_rune"),
+        WaitFor("the rune odds", () => Top is Vorlinge.Screens.Rune.UI_ProbRune odds && Shown(odds) && Found(odds), 30),
+        Shoot("rune-odds", () =>
+        {
+            UIResources? oddsRes = ((Vorlinge.Screens.Rune.UI_ProbRune)Current!).Resources;
+            var oddsEntries = WindowCheckShot.Entries(oddsRes, "title_label", "info_label", "note_label", "Btn_Popup_Close");
+            WindowCheckShot.Add(oddsEntries, "craft_odds#0", oddsRes?.Transform.Find("craft_row_0/craft_odds")?.GameObject.GetComponent<UILabel>());
+            return oddsEntries;
+        }),
+        TapPart(Layout, "Btn_Popup_Close"),
+        // The shot is taken as the frame ends: the walk's language comes back only after it.
+        Top<UI_Inn>("the board after the rune odds", frames: 30),
+        Do("the walk's language back", () =>
+        {
+            Vorlinge.Data.Session.DeviceState._CurrentLanguage = _language;
+            On<UI_Inn>().OnFlush();
+        }),
+        Label("inn left"),
+        TapPart(Layout, "Inn_back_btn"),
+        // Last, exploration once more: the battle against the opponent fought on the local relay on auto to its result.
+        Top<UI_LobbyMap>("the lobby after the inn", frames: 91),
+        Tap("the station", () => On<UI_LobbyMap>().__object?.GetData<GameObject>("lobby_btn")),
+        Do("the battle watched for", () => RelayBattleStart.Started = bm => _battle = bm),
+        .. Exploration(fight: true),
+        // The campaign battle's result page is behind: only the exploration's counts.
+        Do("the last result page forgotten", () => UIPage_Battle._LastResultPage = ""),
+        TapPart(Layout, "start_btn_npc"),
+        Answer("the exploration battle's result",
+            // The card AI plays the player's side, as a player on auto.
+            When(() => _battle is { _FixedUpdateFrame: > 0, _playerAI: null }, () =>
+            {
                 PlayerSession._IsAutoButton = true;
-                ClickThen(entryAgain.Resources, "start_btn_npc", Step.Battle);
-                break;
-            case Step.Battle when top is UI_NPCStageResultPopup { _CurrentState: UI_NPCStageResultPopup.RESULT_ANI.CLOSE } result && _wait > 60:
-                var resultEntries = WindowCheckShot.Entries(result.Resources, "btn_back", "back_btn_area");
-                int k = 0;
-                foreach (GameObject row in result.Resources?.GetList<GameObject>("stars_info_completed") ?? [])
-                    WindowCheckShot.Add(resultEntries, $"star_met#{k++}", row.GetComponent<UIResources>()?.GetData<UILabel>("star_label"));
-                Shot("result", resultEntries);
-                EngineLog.Info($"campaign check: stage result {result._Result} with {result._StarCount} stars");
-                BackdateStarPile();
-                ClickThen(result.Resources, "back_btn_area", Step.ClearTalk);
-                break;
-            // The first clear of stage 1 plays its clearing talk over the stage list on the way back.
-            case Step.ClearTalk when top is UI_NPCTalkPopup { _isTweenContinue: false } clearTalk && _wait > 40:
-                Shot("clear-talk", TalkEntries(clearTalk));
-                ClickThen(clearTalk.Resources, "next_btn", Step.ClearTalkNext);
-                break;
-            case Step.ClearTalkNext when top is UI_NPCTalkPopup clearTalk && _wait > 30:
-                ClickThen(clearTalk.Resources, "next_btn", Step.ClearTalkNext);
-                break;
-            case Step.ClearTalkNext when top is UI_NPCStageList:
-                Next(Step.Back);
-                break;
-            case Step.Back when top is UI_NPCStageList { _isTweenContinue: false } again && _wait > 60:
-                Shot("stages-after", StageEntries(again));
-                ClickThen(again.Resources, "UI_NPCStageList_back_btn", Step.CloseStages);
-                break;
-            // The stars won put the star reward's box on the chapter list, with rewards waiting; its popup,
-            // the tier list and a tier's pool are shot, then the pile is collected.
-            case Step.CloseStages when top is UI_NPCChapterList { _isTweenContinue: false } list && _wait > 40:
-                UIResources? box = list.Resources?.GetData<GameObject>("rb_reward")?.GetComponent<UIResources>();
-                Shot("chapters-stars", WindowCheckShot.Entries(box, "tit_label", "reward_label", "reward_get_btn", "reward_empty_btn"));
-                if (box?.GetData<GameObject>("reward_get_btn") is { ActiveInHierarchy: true })
-                    ClickThen(box, "reward_get_btn", Step.StarReward);
-                else
-                    ClickThen(box, "reward_empty_btn", Step.StarReward);
-                break;
-            case Step.StarReward when top is UI_NPCChapterRewardGetPopup { _IsDataReceive: true, _isTweenContinue: false } starPopup && _wait > 40:
-                var starEntries = WindowCheckShot.Entries(starPopup.Resources, "title_label", "info_label", "star_label", "chapter_reward_label_1",
-                    "chapter_reward_label_2", "reward_label", "get_btn", "empty_btn", "empty_label", "info_btn");
-                int w = 0;
-                foreach (GameObject cell in Children(starPopup.Resources, "grid"))
-                    WindowCheckShot.Add(starEntries, $"count_label#{w++}", cell.GetComponent<UIResources>()?.GetData<UILabel>("count_label"));
-                Shot("star-reward", starEntries);
-                ClickThen(starPopup.Resources, "info_btn", Step.StarTiers);
-                break;
-            case Step.StarTiers when top is UI_NPCChapterRewardInfoPopup { _isTweenContinue: false } tiers && _wait > 40:
-                var tierEntries = WindowCheckShot.Entries(tiers.Resources, "title_label", "info_label");
-                List<GameObject> tierRows = Children(tiers.Resources, "tier_grid");
-                AddRowLabels(tierEntries, tierRows, "star_label", "reward1_label", "reward2_label");
-                Shot("star-tiers", tierEntries);
-                ClickThen(tierRows.FirstOrDefault()?.GetComponent<UIResources>(), "reward2_icon", Step.StarItems);
-                break;
-            case Step.StarItems when top is UI_NPCChapterRewardItemPopup { _isTweenContinue: false } pool && _wait > 40:
-                var poolEntries = WindowCheckShot.Entries(pool.Resources, "title_label", "info_label");
-                AddRowLabels(poolEntries, Children(pool.Resources, "grid"), "name_label", "count_label");
-                Shot("star-items", poolEntries);
-                ClickThen(pool.Resources, "NPCChapter_reward_info_close_btn", Step.StarItemsClose);
-                break;
-            case Step.StarItemsClose:
-                PressOn<UI_NPCChapterRewardInfoPopup>(top, p => p.Resources, "NPCChapter_reward_info_btn", Step.StarTiersClose);
-                break;
-            case Step.StarTiersClose when top is UI_NPCChapterRewardGetPopup { _isTweenContinue: false } starPopup2 && _wait > 40:
-                if (starPopup2.Resources?.GetData<GameObject>("get_btn") is { ActiveInHierarchy: true })
-                    ClickThen(starPopup2.Resources, "get_btn", Step.StarCollect);
-                else
-                    ClickThen(starPopup2.Resources, "NPCChapter_reward_get_close_btn", Step.StarClose);
-                break;
-            case Step.StarCollect when top is UICommon_RewardPopup { _isTweenContinue: false } collected && _wait > 40:
-                Shot("star-collected", WindowCheckShot.Entries(collected.Resources, "title_label"));
-                EngineLog.Info("campaign check: star reward collected");
-                ClickThen(collected.Resources, "background", Step.StarCollected);
-                break;
-            case Step.StarCollected when top is UI_NPCChapterRewardGetPopup { _isTweenContinue: false } emptied && _wait > 40:
-                Shot("star-reward-after", WindowCheckShot.Entries(emptied.Resources, "title_label", "empty_label", "empty_btn"));
-                ClickThen(emptied.Resources, "NPCChapter_reward_get_close_btn", Step.StarClose);
-                break;
-            case Step.StarClose:
-                PressOn<UI_NPCChapterList>(top, p => p.Resources, "UI_NPCChapterList_back_btn", Step.HardSeed);
-                break;
-            // Every stage of the normal chapters won: the chapter list opens the hard difficulty's first
-            // chapter, its opening on the hard button first (shot halfway), then the chapter's talk, the
-            // notice that hard is open and the hard chapters.
-            case Step.HardSeed when top is UI_LobbyMap lobbyHard && _wait > 60:
-                SeedNormalCleared();
-                if (CampaignButton(lobbyHard) is { } again2)
-                    Click(again2);
-                Next(Step.HardOpening);
-                break;
-            case Step.HardTalk when top is UI_NPCTalkPopup hardTalk && _wait > 30:
-                ClickThen(hardTalk.Resources, "next_btn", Step.HardTalk);
-                break;
-            case Step.HardTalk when top is UI_LobbyOpenContents && _wait > 20:
-                Next(Step.HardNotice);
-                break;
-            case Step.HardNotice when top is UI_LobbyOpenContents notice && _wait > 90:
-                Shot("hard-open-notice", WindowCheckShot.Entries(notice.Resources, "title_label", "contents_label"));
-                ClickThen(notice.Resources, "background", Step.HardChapters);
-                break;
-            case Step.HardChapters when top is UI_NPCChapterList { _isTweenContinue: false } hardList && GameManager._LockCount == 0 && _wait > 60:
-                Shot("chapters-hard", ChapterEntries(hardList, TableStore._NpcChapterTable?.GetStageIdList(NPC_DIFFICULTY_TYPE.HARD).FirstOrDefault() ?? 0));
-                ClickThen(hardList.Resources, "UI_NPCChapterList_back_btn", Step.CloseChapters);
-                break;
-            case Step.CloseChapters when top is UI_LobbyMap lobbyAgain && _wait > 60:
-                SeedRival();
-                ClickThen(lobbyAgain._CurrentPage, "arena_battle_btn", Step.DualMenu);
-                break;
-            // On the first visit the ranked tile's information and the star record's rewards come first.
-            case Step.DualMenu when top is UIBattle_DualMode { _IsDataReceive: true, _isTweenContinue: false } menu && _wait > 40:
-                ClickThen(_fight ? menu._ExploreRes : menu._RegularRes, _fight ? "menu" : "info", _fight ? Step.Explore : Step.ModeInfo);
-                break;
-            case Step.ModeInfo when top is UIBattle_ArenaModeInfo modeInfo && _shown.Shown(modeInfo):
-                Shot("mode-info", WindowCheckShot.Entries(modeInfo.Panel, "battle_label", "trophy_title_label", "trophy_info_label", "season_left_time",
-                    "season_left_time_label", "ModeInfo_PvpInfo_close_btn"));
-                ClickThen(modeInfo.Panel, "ModeInfo_PvpInfo_close_btn", Step.StarInfo);
-                break;
-            case Step.StarInfo when top is UIBattle_DualMode { _IsPopupOpen: false } starMenu && _shown.Shown(starMenu):
-                ClickThen(starMenu.Layout, "reward_info_btn", Step.StarInfoShot);
-                break;
-            case Step.StarInfoShot when top is UIBattle_ArenaStarRewardInfo stars && _shown.Shown(stars):
-                UIResources? firstReward = stars.Layout?.GetList<GameObject>("rewardList")?.FirstOrDefault()?.GetComponent<UIResources>();
-                var starInfoEntries = WindowCheckShot.Entries(stars.Layout, "title_label", "info_title_label", "tip_label", "popup_close_btn");
-                WindowCheckShot.Add(starInfoEntries, "reward_name_label#0", firstReward?.GetData<UILabel>("reward_name_label"));
-                WindowCheckShot.Add(starInfoEntries, "reward_count_label#0", firstReward?.GetData<UILabel>("reward_count_label"));
-                Shot("star-info", starInfoEntries);
-                ClickThen(stars.Layout, "popup_close_btn", Step.StarInfoClosed);
-                break;
-            case Step.StarInfoClosed when top is UIBattle_DualMode { _IsPopupOpen: false } backMenu && _shown.Shown(backMenu):
-                ClickThen(backMenu._ExploreRes, "menu", Step.Explore);
-                break;
-            case Step.Explore when top is UI_Exploration { _IsDataReceive: true, _isTweenContinue: false } explore && _wait > 40:
-                var exploreEntries = WindowCheckShot.Entries(explore.Resources, "title_label", "info_label", "Search_list_back_btn", "reset_btn", "userinfo_label");
-                UIResources? good = explore.Resources?.GetData<GameObject>("good")?.GetComponent<UIResources>();
-                WindowCheckShot.Add(exploreEntries, "compass_label", good?.GetData<UILabel>("compass_label"));
-                GameObject? firstRow = null;
-                if (explore.Resources?.GetData<UIGrid>("opponent_grid") is { } rows)
-                    for (int i = 0, n = 0; i < rows.Transform.ChildCount; i++)
-                        if (rows.Transform.GetChild(i).GameObject is { ActiveSelf: true } row && row.GetComponent<UIResources>() is { } item)
-                        {
-                            firstRow ??= row;
-                            WindowCheckShot.Add(exploreEntries, $"name_label#{n}", item.GetData<UILabel>("name_label"));
-                            WindowCheckShot.Add(exploreEntries, $"battle_btn#{n++}", item.GetData<GameObject>("battle_btn")?.GetComponent<UIWidget>());
-                        }
-                if (!_fight)
-                    Shot("explore", exploreEntries);
-                ClickThen(firstRow?.GetComponent<UIResources>(), "battle_btn", Step.Warning);
-                break;
-            case Step.Warning when top is UI_Exploration_Popup { _isTweenContinue: false } warning && _wait > 40:
-                UIResources? buttons = warning.Resources?.GetData<GameObject>("base_btn_style")?.GetComponent<UIResources>();
-                UIResources? info = warning.Resources?.GetData<GameObject>("base_info_style")?.GetComponent<UIResources>();
-                var warningEntries = WindowCheckShot.Entries(warning.Resources, "title_label");
-                WindowCheckShot.Add(warningEntries, "desc_label", info?.GetData<UILabel>("desc_label"));
-                WindowCheckShot.Add(warningEntries, "right_btn", buttons?.GetData<GameObject>("right_btn")?.GetComponent<UIWidget>());
-                WindowCheckShot.Add(warningEntries, "left_btn", buttons?.GetData<GameObject>("left_btn")?.GetComponent<UIWidget>());
-                if (!_fight)
-                    Shot("explore-warning", warningEntries);
-                ClickThen(buttons, "right_btn", Step.ExploreEntry);
-                break;
-            // Without fewer honour tokens than the reward the battle button opens the entry page at once.
-            case Step.Warning or Step.ExploreEntry when top is UI_BattleMatch { _isTweenContinue: false, _is_exploration: true } exploreEntry && _wait > 40:
-                UIResources? exploreMatch = exploreEntry.Resources?.GetData<GameObject>("Match")?.GetComponent<UIResources>();
-                UIResources? rival = exploreMatch?.GetData<GameObject>("enemy_info")?.GetComponent<UIResources>();
-                var entryShot = WindowCheckShot.Entries(exploreEntry.Resources, "title_label", "start_btn_npc", "BattleMatch_back_btn");
-                WindowCheckShot.Add(entryShot, "enemy.army_name_label", rival?.GetData<UILabel>("army_name_label"));
-                WindowCheckShot.Add(entryShot, "enemy.Arena_Rank", rival?.GetData<GameObject>("ArenaRankIcon")?.GetComponent<UIResources>()?.GetData<UISprite>("Arena_Rank"));
-                if (_fight)
-                {
-                    // The campaign battle's result page is behind: only the exploration's counts.
-                    UIPage_Battle._LastResultPage = "";
-                    ClickThen(exploreEntry.Resources, "start_btn_npc", Step.ExploreBattle);
-                    break;
-                }
-                Shot("explore-entry", entryShot);
-                ClickThen(exploreEntry.Resources, "BattleMatch_back_btn", Step.ExploreBack);
-                break;
-            // The list was drawn afresh just now, so its refresh button opens the paid refresh's popup.
-            case Step.ExploreBack:
-                PressOn<UI_Exploration>(top, p => p.Resources, "reset_btn", Step.ExploreRefresh);
-                break;
-            case Step.ExploreRefresh when top is UI_Exploration_Popup { _isTweenContinue: false, _popup_type: UI_Exploration_Popup.PopupType.REFRESH } refresh && _wait > 40:
-                UIResources? resetButtons = refresh.Resources?.GetData<GameObject>("reset_btn_style")?.GetComponent<UIResources>();
-                UIResources? resetInfo = refresh.Resources?.GetData<GameObject>("reset_info_style")?.GetComponent<UIResources>();
-                var refreshEntries = WindowCheckShot.Entries(refresh.Resources, "title_label", "popup_close_btn");
-                WindowCheckShot.Add(refreshEntries, "desc_label", resetInfo?.GetData<UILabel>("desc_label"));
-                WindowCheckShot.Add(refreshEntries, "time_label", resetInfo?.GetData<UILabel>("time_label"));
-                WindowCheckShot.Add(refreshEntries, "pricevalue_label", resetButtons?.GetData<UILabel>("pricevalue_label"));
-                WindowCheckShot.Add(refreshEntries, "crystal_label", resetButtons?.GetData<UILabel>("crystal_label"));
-                WindowCheckShot.Add(refreshEntries, "reset1_btn", resetButtons?.GetData<GameObject>("reset1_btn")?.GetComponent<UIWidget>());
-                Shot("explore-refresh", refreshEntries);
-                ClickThen(refresh.Resources, "popup_close_btn", Step.ExploreRefreshClosed);
-                break;
-            case Step.ExploreRefreshClosed when top is UI_Exploration && _wait > 30:
-                PressOn<UI_Exploration>(top, p => p.Resources, "Search_list_back_btn", Step.ExploreClose);
-                break;
-            case Step.ExploreClose:
-                PressOn<UIBattle_DualMode>(top, p => p.Layout, "DualMode_close_btn", Step.MenuClose);
-                break;
-            case Step.MenuClose when top is UI_LobbyMap lobby3 && _wait > 60:
-                OpenBaseCamp();
-                ClickThen(lobby3.__object, "dominion_btn", Step.Camp);
-                break;
-            case Step.Camp when top is UI_LobbyMap { __CurrentPage: LOBBY_TYPE.BASECAMP } baseCamp && _wait > 40:
-                ClickThen(baseCamp._CurrentPage, "quest_office_btn", Step.Inn);
-                break;
-            case Step.Inn when top is UI_Inn { _IsDataReceive: true, _isTweenContinue: false } board && _wait > 60:
-                Shot("inn", BoardEntries(board));
-                ClickThen(board.Resources, "btn_start", Step.Picker);
-                break;
-            case Step.Picker when top is UI_Inn_MonsterList { _isTweenContinue: false } picker && _wait > 40:
-                List<GameObject> cards = Cards(picker);
-                if (picker._CurrMonsterList.Count < 2 && cards.Count > picker._CurrMonsterList.Count)
-                {
-                    // One card a pass: each click waits for the redraw of the one before.
-                    if (cards[picker._CurrMonsterList.Count].GetComponent<UIResources>()?.GetData<GameObject>("btn_join") is { } join)
-                        Click(join);
-                    _wait = 20;
-                    break;
-                }
-                var pickerEntries = WindowCheckShot.Entries(picker.Resources, "title_label", "lb_text", "power_label", "lb_successPercent", "lb_enemyWeakPointText",
-                    "btn_ok", "Inn_MonsterList_back_btn");
-                for (int i = 0; i < 2 && i < cards.Count; i++)
-                    WindowCheckShot.Add(pickerEntries, $"monster#{i}", cards[i].GetComponent<UIResources>()?.GetData<GameObject>("btn_join")?.GetComponent<UIWidget>());
-                // A card's first strength named under it.
-                if (cards.Select(c => Children(c.GetComponent<UIResources>(), "grid_strong").FirstOrDefault()).FirstOrDefault(c => c != null) is { } chip)
-                    WindowCheckShot.Add(pickerEntries, "buff_icon#0", chip.GetComponent<UIResources>()?.GetData<UILabel>("buff_icon"));
-                Shot("inn-picker", pickerEntries);
-                ClickThen(picker.Resources, "btn_ok", Step.Start);
-                break;
-            case Step.Start when top is UI_Inn_Start { _isTweenContinue: false } startPopup && _wait > 40:
-                Shot("inn-start", WindowCheckShot.Entries(startPopup.Resources, "tit_label", "time_label", "lb_percent", "ok_btn", "close_btn"));
-                ClickThen(startPopup.Resources, "ok_btn", Step.Running);
-                break;
-            case Step.Running when top is UI_Inn { _isTweenContinue: false } running && _wait > 60
-                && UI_Inn.MissionRows.Exists(static m => m._State == MISSION_STATE.START):
-                Shot("inn-running", BoardEntries(running));
-                // The sent mission's first join slot opens its completion popup.
-                if (running.Resources is { } shown && Named(shown.GameObject.Transform, "btn_join_1") is { } joined)
-                {
-                    Click(joined);
-                    Next(Step.InnComplete);
-                }
-                else
-                    ClickThen(running.Resources, "Inn_back_btn", Step.InnClose);
-                break;
-            case Step.InnComplete when top is UI_Inn_Complete { _isTweenContinue: false } complete && _wait > 40:
-                Shot("inn-complete", WindowCheckShot.Entries(complete.Resources, "tit_label", "info_label", "lb_percent", "curr_crystal_label", "continue_btn", "close_btn"));
-                ClickThen(complete.Resources, "close_btn", Step.InnCompleteClosed);
-                break;
-            // The batch popup with the monsters it chose for every mission still to send, each row with all its weak points.
-            case Step.InnCompleteClosed when top is UI_Inn { _isTweenContinue: false } batchBoard && _wait > 30:
-                ClickThen(batchBoard.Resources, "package_dispatch_btn", Step.InnBatch);
-                break;
-            case Step.InnBatch when top is UI_Inn_Mission_Package_Popup { _isTweenContinue: false } batch && _wait > 40:
-                var batchEntries = WindowCheckShot.Entries(batch.Resources, "title_label", "dispatch_btn", "close_btn");
-                if (batch._validDispatchMissionList.FirstOrDefault()?._missionItemRes is { } batchRow)
-                {
-                    WindowCheckShot.Add(batchEntries, "lb_percent_label#0", batchRow.GetData<UILabel>("lb_percent_label"));
-                    foreach (GameObject weak in batchRow.GetList<GameObject>("weakPointType_list") ?? [])
-                        if (weak.GetComponent<UIResources>()?.GetData<GameObject>("go_weakPointItem")?.GetComponent<UIResources>()?.GetData<UILabel>("sp_skillIcon") is { } feature
-                            && feature.GameObject.ActiveInHierarchy)
-                        {
-                            WindowCheckShot.Add(batchEntries, "sp_skillIcon#0", feature);
-                            break;
-                        }
-                }
-                Shot("inn-batch", batchEntries);
-                ClickThen(batch.Resources, "close_btn", Step.InnBatchClosed);
-                break;
-            case Step.InnBatchClosed when top is UI_Inn { _isTweenContinue: false } board2 && _wait > 30:
-                // The board as a player reading Korean sees it: with the probability buttons.
-                _language = Vorlinge.Data.Session.DeviceState._CurrentLanguage;
-                Vorlinge.Data.Session.DeviceState._CurrentLanguage = Vorlinge.Data.Progression.LANGUAGE_TYPE.Korean;
-                board2.OnFlush();
-                Next(Step.InnOdds);
-                break;
-            case Step.InnOdds when top is UI_Inn board3 && _wait > 10:
-                Shot("inn-odds", WindowCheckShot.Entries(board3.Resources, "title_label", "lb_renewalTime", "prob_make", "prob_enchant", "prob_rune"));
-                Next(Step.RuneOdds);
-                break;
-            // The rune odds the Korean reader's button opens, in Korean.
-            case Step.RuneOdds when top is UI_Inn board5 && _shown.Shown(board5):
-                ClickThen(board5.Resources, "prob_rune", Step.RuneOddsShot);
-                break;
-            case Step.RuneOddsShot when top is Vorlinge.Screens.Rune.UI_ProbRune odds && _shown.Shown(odds):
-                UIResources? oddsRes = odds.Resources;
-                var oddsEntries = WindowCheckShot.Entries(oddsRes, "title_label", "info_label", "note_label", "Btn_Popup_Close");
-                WindowCheckShot.Add(oddsEntries, "craft_odds#0", oddsRes?.Transform.Find("craft_row_0/craft_odds")?.GameObject.GetComponent<UILabel>());
-                Shot("rune-odds", oddsEntries);
-                ClickThen(oddsRes, "Btn_Popup_Close", Step.InnOddsShot);
-                break;
-            // The shot is taken as the frame ends: the walk's language comes back only after it.
-            case Step.InnOddsShot when top is UI_Inn board4 && _wait > 2:
-                Vorlinge.Data.Session.DeviceState._CurrentLanguage = _language;
-                board4.OnFlush();
-                ClickThen(board4.Resources, "Inn_back_btn", Step.InnClose);
-                break;
-            case Step.InnClose when top is UI_LobbyMap lobby4 && _wait > 90:
-                if (lobby4.__object?.GetData<GameObject>("lobby_btn") is { } station)
-                    Click(station);
-                _fight = true;
-                RelayBattleStart.Started = bm => _battle = bm;
-                Next(Step.CloseChapters);
-                break;
-            case Step.ExploreBattle:
-                // The card AI plays the player's side, as a player on auto.
-                if (_battle is { _FixedUpdateFrame: > 0 } bm && bm._playerAI == null)
-                {
-                    PlayerSession._IsAutoButton = true;
-                    bm._playerAI = BattleManager.ComputerPlayerRow();
-                    EngineLog.Info("campaign check: exploration battle started");
-                }
-                if (UIPage_Battle._LastResultPage.Length == 0 || _wait < 90)
-                    break;
-                Shot("explore-result", []);
+                _battle!._playerAI = BattleManager.ComputerPlayerRow();
+                EngineLog.Info("campaign check: exploration battle started");
+            }, 30),
+            When(() => UIPage_Battle._LastResultPage.Length > 0, () =>
+            {
+                CheckRun<CampaignShots>.Shot("explore-result", []);
                 UserUpdateData? won = PlayerSession._UserTable?._UserUpdateTable?.GetDataByGetType(USER_UPDATE_INFO.HONOR_COIN);
                 EngineLog.Info($"campaign check: exploration verdict {PlayerSession._ArenaResult} on {UIPage_Battle._LastResultPage}, honour coins {won?._StartCount} to {won?._Count}");
-                Next(Step.ExploreLeave);
-                break;
-            // Back to the lobby, which reopens exploration: its page flies the honour coins won in.
-            case Step.ExploreLeave when top is Vorlinge.Screens.Arena.Results.UIBattleResult_Arena { _CurrentState: Vorlinge.Screens.Arena.Results.UIBattleResult_Arena.ANI_STATE.CLOSE } result
-                && result._object?.Transform.Find("back_parent") is { GameObject.ActiveSelf: true } leave && _wait > 30:
+            }, 90, StepWalk.Next)),
+        // Back to the lobby, which reopens exploration: its page flies the honour coins won in.
+        Answer("the honour coins flown in",
+            When(() => Top is Vorlinge.Screens.Arena.Results.UIBattleResult_Arena { _CurrentState: Vorlinge.Screens.Arena.Results.UIBattleResult_Arena.ANI_STATE.CLOSE } result
+                && result._object?.Transform.Find("back_parent") is { GameObject.ActiveSelf: true }, () =>
+            {
                 PlayerSession._IsAutoButton = false;
-                if (leave.Find("back_btn_area")?.GameObject is { } back)
+                if (((Vorlinge.Screens.Arena.Results.UIBattleResult_Arena)Top!)._object?.Transform.Find("back_parent")?.Find("back_btn_area")?.GameObject is { } back)
                     Click(back);
-                _wait = 0;
-                break;
-            case Step.ExploreLeave when top is UI_HonorTokenRewardPopup { _ItemCount: > 0 } honor:
-                if (_honorFlight < 0)
-                    _honorFlight = honor._CurrentHonorCoinCount;
-                // The coins grow from nothing after a short random delay: the shot waits for one in
-                // full flight, or for the first to land (a loaded machine's long frames may carry a
-                // coin from small to landed in one).
-                if (!CoinInFlight(honor) && honor._CurrentHonorCoinCount == _honorFlight)
-                    break;
-                Shot("explore-honor", WindowCheckShot.Entries(honor.Resources, "summon_shop_label", "effect_pos"));
+            }, 31),
+            // The coins grow from nothing after a short random delay: the shot waits for one in
+            // full flight, or for the first to land (a loaded machine's long frames may carry a
+            // coin from small to landed in one).
+            When(() => Top is UI_HonorTokenRewardPopup { _ItemCount: > 0 } honor && (_honorFlight = _honorFlight < 0 ? honor._CurrentHonorCoinCount : _honorFlight) is var _
+                && (CoinInFlight(honor) || honor._CurrentHonorCoinCount != _honorFlight), () =>
+            {
+                var honor = (UI_HonorTokenRewardPopup)Top!;
+                CheckRun<CampaignShots>.Shot("explore-honor", WindowCheckShot.Entries(honor.Resources, "summon_shop_label", "effect_pos"));
                 EngineLog.Info($"campaign check: honour coins flown in: {honor._GetHonorCoinCount} in {honor._ItemCount} coins");
                 EngineLog.Info("campaign check: done");
                 EngineApp.Quit();
-                break;
-            case Step.ExploreLeave when _wait > 1800:
+            }, 30, StepWalk.Next),
+            When(() => true, () =>
+            {
                 UserUpdateData? coins = PlayerSession._UserTable?._UserUpdateTable?.GetDataByGetType(USER_UPDATE_INFO.HONOR_COIN);
-                EngineLog.Info($"campaign check: no honour coins flown in, {top?.GetType().Name ?? "no page"} on top"
+                EngineLog.Info($"campaign check: no honour coins flown in, {Top?.GetType().Name ?? "no page"} on top"
                     + $" (counter {coins?._StartCount} to {coins?._Count}, held {PlayerSession._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.HONOR_COIN)})");
                 EngineApp.Quit();
-                break;
+            }, 1801, StepWalk.Next)),
+    ];
+
+    // From the lobby to exploration's entry page against the first opponent: the arena button, the
+    // battle-mode menu (on the first visit its ranked tile's information and star record rewards
+    // shot), its exploration tile, the opponent list and its battle button, through the honour-token
+    // warning when the player holds fewer tokens than the reward (without, the entry page opens at once).
+    WalkStep[] Exploration(bool fight) =>
+    [
+        Top<UI_LobbyMap>(fight ? "the lobby before exploration's battle" : "the lobby before exploration", frames: 61),
+        Do("the rival seeded", SeedRival),
+        TapPart(() => On<UI_LobbyMap>()._CurrentPage, "arena_battle_btn"),
+        Page<UIBattle_DualMode>("the battle-mode menu", p => p._IsDataReceive, 41),
+        .. Unless(fight,
+            TapPart(() => On<UIBattle_DualMode>()._RegularRes, "info"),
+            WaitFor("the ranked tile's information", () => Top is UIBattle_ArenaModeInfo info && Shown(info) && Found(info), 30),
+            ShootShown("mode-info", () => On<UIBattle_ArenaModeInfo>().Panel, "battle_label", "trophy_title_label", "trophy_info_label", "season_left_time",
+                "season_left_time_label", "ModeInfo_PvpInfo_close_btn"),
+            TapPart(() => On<UIBattle_ArenaModeInfo>().Panel, "ModeInfo_PvpInfo_close_btn"),
+            WaitFor("the menu after the information", () => Top is UIBattle_DualMode { _IsPopupOpen: false } menu && Shown(menu) && Found(menu), 30),
+            TapPart(() => On<UIBattle_DualMode>().Layout, "reward_info_btn"),
+            WaitFor("the star record's rewards", () => Top is UIBattle_ArenaStarRewardInfo stars && Shown(stars) && Found(stars), 30),
+            Shoot("star-info", () => StarInfoEntries(On<UIBattle_ArenaStarRewardInfo>())),
+            TapPart(() => On<UIBattle_ArenaStarRewardInfo>().Layout, "popup_close_btn"),
+            WaitFor("the menu after the star record", () => Top is UIBattle_DualMode { _IsPopupOpen: false } menu && Shown(menu) && Found(menu), 30)),
+        TapPart(() => On<UIBattle_DualMode>()._ExploreRes, "menu"),
+        Page<UI_Exploration>("the opponent list", p => p._IsDataReceive, 41),
+        .. Unless(fight, Shoot("explore", () => ExploreEntries(On<UI_Exploration>()))),
+        TapPart(() => FirstOpponent(On<UI_Exploration>())?.GetComponent<UIResources>(), "battle_btn"),
+        Answer("the honour-token warning or the entry page",
+            When(() => Found(Top is UI_Exploration_Popup { _isTweenContinue: false } warning ? warning : null), () =>
+            {
+                var warning = On<UI_Exploration_Popup>();
+                if (!fight)
+                    CheckRun<CampaignShots>.Shot("explore-warning", WarningEntries(warning));
+                Click(warning.Resources?.GetData<GameObject>("base_btn_style")?.GetComponent<UIResources>(), "right_btn");
+            }, 41, StepWalk.Next),
+            When(() => Top is UI_BattleMatch { _isTweenContinue: false, _is_exploration: true }, frames: 41, then: StepWalk.Next)),
+        Page<UI_BattleMatch>("exploration's entry page", p => p._is_exploration, 41),
+    ];
+
+    void RetapCampaign()
+    {
+        if (LobbyOnTop is { } lobby && CampaignButton(lobby) is { } retry)
+            Click(retry);
+    }
+
+    static Vorlinge.Battle.Units.UnitAnimation3D? HardLockClip(UI_NPCChapterList hard) =>
+        hard.Resources?.GetData<GameObject>("rt_mode")?.GetComponent<UIResources>()?.GetData<GameObject>("hard_lock_ani")?.GetComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>()?._Animation;
+
+    static UIResources? StarBox(UI_NPCChapterList list) => list.Resources?.GetData<GameObject>("rb_reward")?.GetComponent<UIResources>();
+
+    static UIResources? EnemyInfo(UI_BattleMatch entry) =>
+        entry.Resources?.GetData<GameObject>("Match")?.GetComponent<UIResources>()?.GetData<GameObject>("enemy_info")?.GetComponent<UIResources>();
+
+    static GameObject? JoinedSlot(UI_Inn board) => board.Resources is { } shown ? PointerWalk.Named(shown.GameObject.Transform, "btn_join_1") : null;
+
+    static List<object> ChaptersEntries(UI_NPCChapterList chapters)
+    {
+        List<GameObject> items = chapters.Holder()?.GetList<GameObject>("stage_list") ?? [];
+        var entries = WindowCheckShot.Entries(chapters.Resources, "title_label", "UI_NPCChapterList_back_btn");
+        UIResources? modes = chapters.Resources?.GetData<GameObject>("rt_mode")?.GetComponent<UIResources>();
+        entries.AddRange(WindowCheckShot.Entries(modes, "normal_difficulty_label", "normal_star_label", "hard_difficulty_label"));
+        for (int i = 0; i < 2 && i < items.Count; i++)
+        {
+            UIResources? item = items[i].GetComponent<UIResources>();
+            WindowCheckShot.Add(entries, $"chapter_num_label#{i}", item?.GetData<UILabel>("chapter_num_label"));
+            WindowCheckShot.Add(entries, $"chapter_name_label#{i}", item?.GetData<UILabel>("chapter_name_label"));
+            WindowCheckShot.Add(entries, $"star_label#{i}", item?.GetData<UILabel>("star_label"));
+            WindowCheckShot.Add(entries, $"chapter#{i}", items[i].GetComponent<UIWidget>());
         }
+        return entries;
+    }
+
+    static List<object> EntryEntries(UI_BattleMatch entry)
+    {
+        UIResources? army = entry.Resources?.GetData<GameObject>("Match")?.GetComponent<UIResources>()?.GetData<GameObject>("army_info")?.GetComponent<UIResources>();
+        UIResources? enemy = EnemyInfo(entry);
+        var shot = WindowCheckShot.Entries(entry.Resources, "title_label", "edit_deck_label", "start_npc_label", "recommend_label", "start_btn_npc", "BattleMatch_back_btn");
+        WindowCheckShot.Add(shot, "army.power_label", army?.GetData<UILabel>("power_label"));
+        WindowCheckShot.Add(shot, "enemy.army_name_label", enemy?.GetData<UILabel>("army_name_label"));
+        WindowCheckShot.Add(shot, "enemy.guild_name_label", enemy?.GetData<UILabel>("guild_name_label"));
+        WindowCheckShot.Add(shot, "enemy.power_label", enemy?.GetData<UILabel>("power_label"));
+        return shot;
+    }
+
+    static List<object> LoadEntries(GameLoad load)
+    {
+        var loadEntries = WindowCheckShot.Entries(load._UIResources, "TipLabel", "label");
+        string card = load._MonsterInfo?.Bright == TEXTURE_BRIGHT.DARK ? "Dark_bg_Text" : "Light_bg_Text";
+        UIResources? cardRes = load._UIResources?.GetData<GameObject>(card)?.GetComponent<UIResources>();
+        WindowCheckShot.Add(loadEntries, "card.name_label", cardRes?.GetData<UILabel>("name_label"));
+        WindowCheckShot.Add(loadEntries, "card.skill_desc_label", cardRes?.GetData<UILabel>("skill_desc_label"));
+        return loadEntries;
+    }
+
+    static List<object> ResultEntries(UI_NPCStageResultPopup result)
+    {
+        var resultEntries = WindowCheckShot.Entries(result.Resources, "btn_back", "back_btn_area");
+        int k = 0;
+        foreach (GameObject row in result.Resources?.GetList<GameObject>("stars_info_completed") ?? [])
+            WindowCheckShot.Add(resultEntries, $"star_met#{k++}", row.GetComponent<UIResources>()?.GetData<UILabel>("star_label"));
+        return resultEntries;
+    }
+
+    static List<object> StarInfoEntries(UIBattle_ArenaStarRewardInfo stars)
+    {
+        UIResources? firstReward = stars.Layout?.GetList<GameObject>("rewardList")?.FirstOrDefault()?.GetComponent<UIResources>();
+        var starInfoEntries = WindowCheckShot.Entries(stars.Layout, "title_label", "info_title_label", "tip_label", "popup_close_btn");
+        WindowCheckShot.Add(starInfoEntries, "reward_name_label#0", firstReward?.GetData<UILabel>("reward_name_label"));
+        WindowCheckShot.Add(starInfoEntries, "reward_count_label#0", firstReward?.GetData<UILabel>("reward_count_label"));
+        return starInfoEntries;
+    }
+
+    // The opponent list's shown rows.
+    static IEnumerable<GameObject> Opponents(UI_Exploration explore)
+    {
+        if (explore.Resources?.GetData<UIGrid>("opponent_grid") is not { } rows)
+            yield break;
+        for (int i = 0; i < rows.Transform.ChildCount; i++)
+            if (rows.Transform.GetChild(i).GameObject is { ActiveSelf: true } row && row.GetComponent<UIResources>() is not null)
+                yield return row;
+    }
+
+    static GameObject? FirstOpponent(UI_Exploration explore) => Opponents(explore).FirstOrDefault();
+
+    static List<object> ExploreEntries(UI_Exploration explore)
+    {
+        var exploreEntries = WindowCheckShot.Entries(explore.Resources, "title_label", "info_label", "Search_list_back_btn", "reset_btn", "userinfo_label");
+        UIResources? good = explore.Resources?.GetData<GameObject>("good")?.GetComponent<UIResources>();
+        WindowCheckShot.Add(exploreEntries, "compass_label", good?.GetData<UILabel>("compass_label"));
+        int n = 0;
+        foreach (GameObject row in Opponents(explore))
+        {
+            UIResources item = row.GetComponent<UIResources>()!;
+            WindowCheckShot.Add(exploreEntries, $"name_label#{n}", item.GetData<UILabel>("name_label"));
+            WindowCheckShot.Add(exploreEntries, $"battle_btn#{n++}", item.GetData<GameObject>("battle_btn")?.GetComponent<UIWidget>());
+        }
+        return exploreEntries;
+    }
+
+    static List<object> WarningEntries(UI_Exploration_Popup warning)
+    {
+        UIResources? buttons = warning.Resources?.GetData<GameObject>("base_btn_style")?.GetComponent<UIResources>();
+        UIResources? info = warning.Resources?.GetData<GameObject>("base_info_style")?.GetComponent<UIResources>();
+        var warningEntries = WindowCheckShot.Entries(warning.Resources, "title_label");
+        WindowCheckShot.Add(warningEntries, "desc_label", info?.GetData<UILabel>("desc_label"));
+        WindowCheckShot.Add(warningEntries, "right_btn", buttons?.GetData<GameObject>("right_btn")?.GetComponent<UIWidget>());
+        WindowCheckShot.Add(warningEntries, "left_btn", buttons?.GetData<GameObject>("left_btn")?.GetComponent<UIWidget>());
+        return warningEntries;
+    }
+
+    static List<object> ExploreEntryEntries(UI_BattleMatch exploreEntry)
+    {
+        UIResources? rival = EnemyInfo(exploreEntry);
+        var entryShot = WindowCheckShot.Entries(exploreEntry.Resources, "title_label", "start_btn_npc", "BattleMatch_back_btn");
+        WindowCheckShot.Add(entryShot, "enemy.army_name_label", rival?.GetData<UILabel>("army_name_label"));
+        WindowCheckShot.Add(entryShot, "enemy.Arena_Rank", rival?.GetData<GameObject>("ArenaRankIcon")?.GetComponent<UIResources>()?.GetData<UISprite>("Arena_Rank"));
+        return entryShot;
+    }
+
+    static List<object> RefreshEntries(UI_Exploration_Popup refresh)
+    {
+        UIResources? resetButtons = refresh.Resources?.GetData<GameObject>("reset_btn_style")?.GetComponent<UIResources>();
+        UIResources? resetInfo = refresh.Resources?.GetData<GameObject>("reset_info_style")?.GetComponent<UIResources>();
+        var refreshEntries = WindowCheckShot.Entries(refresh.Resources, "title_label", "popup_close_btn");
+        WindowCheckShot.Add(refreshEntries, "desc_label", resetInfo?.GetData<UILabel>("desc_label"));
+        WindowCheckShot.Add(refreshEntries, "time_label", resetInfo?.GetData<UILabel>("time_label"));
+        WindowCheckShot.Add(refreshEntries, "pricevalue_label", resetButtons?.GetData<UILabel>("pricevalue_label"));
+        WindowCheckShot.Add(refreshEntries, "crystal_label", resetButtons?.GetData<UILabel>("crystal_label"));
+        WindowCheckShot.Add(refreshEntries, "reset1_btn", resetButtons?.GetData<GameObject>("reset1_btn")?.GetComponent<UIWidget>());
+        return refreshEntries;
+    }
+
+    static List<object> PickerEntries(UI_Inn_MonsterList picker)
+    {
+        List<GameObject> cards = Cards(picker);
+        var pickerEntries = WindowCheckShot.Entries(picker.Resources, "title_label", "lb_text", "power_label", "lb_successPercent", "lb_enemyWeakPointText",
+            "btn_ok", "Inn_MonsterList_back_btn");
+        for (int i = 0; i < 2 && i < cards.Count; i++)
+            WindowCheckShot.Add(pickerEntries, $"monster#{i}", cards[i].GetComponent<UIResources>()?.GetData<GameObject>("btn_join")?.GetComponent<UIWidget>());
+        // A card's first strength named under it.
+        if (cards.Select(c => Children(c.GetComponent<UIResources>(), "grid_strong").FirstOrDefault()).FirstOrDefault(c => c != null) is { } chip)
+            WindowCheckShot.Add(pickerEntries, "buff_icon#0", chip.GetComponent<UIResources>()?.GetData<UILabel>("buff_icon"));
+        return pickerEntries;
+    }
+
+    static List<object> BatchEntries(UI_Inn_Mission_Package_Popup batch)
+    {
+        var batchEntries = WindowCheckShot.Entries(batch.Resources, "title_label", "dispatch_btn", "close_btn");
+        if (batch._validDispatchMissionList.FirstOrDefault()?._missionItemRes is { } batchRow)
+        {
+            WindowCheckShot.Add(batchEntries, "lb_percent_label#0", batchRow.GetData<UILabel>("lb_percent_label"));
+            foreach (GameObject weak in batchRow.GetList<GameObject>("weakPointType_list") ?? [])
+                if (weak.GetComponent<UIResources>()?.GetData<GameObject>("go_weakPointItem")?.GetComponent<UIResources>()?.GetData<UILabel>("sp_skillIcon") is { } feature
+                    && feature.GameObject.ActiveInHierarchy)
+                {
+                    WindowCheckShot.Add(batchEntries, "sp_skillIcon#0", feature);
+                    break;
+                }
+        }
+        return batchEntries;
     }
 
     static bool CoinInFlight(UI_HonorTokenRewardPopup honor)
@@ -744,27 +751,4 @@ public sealed class CampaignShots : PointerWalk
                 }
         return entries;
     }
-
-    // Presses the button once a page of kind T is settled on top.
-    void PressOn<T>(UIBase? top, Func<T, UIResources?> layout, string button, Step next) where T : UIBase
-    {
-        if (top is T { _isTweenContinue: false } page && _wait > 40)
-            ClickThen(layout(page), button, next);
-    }
-
-    void ClickThen(UIResources? res, string name, Step next)
-    {
-        if (res?.GetData<GameObject>(name) is { } go)
-            Click(go);
-        Next(next);
-    }
-
-    void Next(Step step)
-    {
-        _step = step;
-        _wait = 0;
-        _shown.Reset();
-    }
-
-    static void Shot(string name, List<object> entries) => CheckRun<CampaignShots>.Shot(name, entries);
 }

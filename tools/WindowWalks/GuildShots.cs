@@ -19,13 +19,10 @@ using Vorlinge.UI.Framework.Dialogs;
 
 namespace Vorlinge.Tools.WindowWalks;
 
-public sealed class GuildShots : PointerWalk
+public sealed class GuildShots : StepWalk<GuildShots>
 {
-    static LocalServers? _servers => CheckRun<GuildShots>.Current.Servers;
+    static LocalServers? _servers => Servers;
 
-    enum Step { Lobby, Camp, Office, Create, JoinType, JoinTypePicked, Emblem, EmblemClosed, ToMembers, Members, ToFilter, Filter, ToRequests, MyRequests, RequestGone, JoinAgain, Confirm, Attendance, AttendanceCount, Guild, ToSettings, Settings, SettingsClosed, Requests, ToBonus, Bonus, Back, ToExchange, Exchange, Ask, AskConfirm, AskBack, AskClosed, ToSupport, Support, SupportCoins, SupportLanded, SupportClosed, ToChest, Chest, ToShop, Shop, ShopShort, ShopFirst, ShopPopup, ShopBack, ToBasic, Basic, ToResult, Result, Reward, ResultClosed, ToCandidates, Candidates, CandidatesClosed, ToMatching, Matching, ToMap, Banner, BannerGone, Map, Slide, MapBase, Info, InfoLog, InfoHistory, ToPassives, Passives, Done }
-
-    Step _step = Step.Lobby;
     bool _slid;
     bool _dayBannerShot;
     int _slideTries;
@@ -36,453 +33,326 @@ public sealed class GuildShots : PointerWalk
         CheckRun<GuildShots>.Start("guild screens check", prefix, capture, servers);
     }
 
+    protected override bool LogsSteps => true;
+
     static UIBase? Top => UiManager.GetCurrentPage();
 
-    protected override void Walk()
-    {
-        // The battle day's banner goes when its clip ends, and the clip steps with the game's fixed
-        // steps, which a loaded machine runs several to a frame: it is watched on every frame and shot
-        // a third of the way through its clip, not after a count of drawn frames.
-        if (_step == Step.Banner && Top is UI_GuildBattle_Start start
-            && (start._UnitPlayer?._Animation is { _EndFrame: > 0 } clip ? clip._CurrentFrame * 3 >= clip._EndFrame : _wait > 40))
-        {
-            Shot("battle-start", start.Resources, "title_label");
-            Next(Step.BannerGone);
-            return;
-        }
-        // The battle day's own banner over the map plays once as the page opens; it is watched the same way.
-        if (_step == Step.Map && !_dayBannerShot && Top is UI_GuildBattle { _isTweenContinue: false } opened
-            && Nested(Nested(opened.Resources, "UI_GBReadyBattle"), "Anchor") is { } anchor
-            && anchor.GetData<GameObject>("CC_StartAni") is { ActiveInHierarchy: true } dayBanner
-            && dayBanner.GetComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>()?._Animation is { _EndFrame: > 0 } dayClip && dayClip._CurrentFrame * 3 >= dayClip._EndFrame)
-        {
-            Shot("battle-day-banner", Nested(anchor, "CC_StartAni"), "Label_StartAni");
-            _dayBannerShot = true;
-            return;
-        }
+    // The guild camp's page of the lobby, when the camp is on show and the lobby on top.
+    static UIResources? Camp => Top is UI_LobbyMap { __CurrentPage: LOBBY_TYPE.GUILDCAMP } lobby ? lobby._CurrentPage : null;
+
+    UI_Guild Guild => On<UI_Guild>();
+
+    Func<UIResources?> Create => () => Guild._GuildCreate;
+
+    Func<UIResources?> Join => () => Guild._GuildJoin;
+
+    Func<UIResources?> Info => () => Guild._GuildInfo;
+
+    // The war's map anchor, where its sides' buttons and bases are.
+    static UIResources? MapAnchor(UI_GuildBattle page) => Nested(Nested(page.Resources, "UI_GBReadyBattle"), "Anchor");
+
+    protected override IEnumerable<WalkStep> Steps() =>
+    [
+        WaitFor("the lobby settled", () => Found(UI_LobbyMap.Find() is { } lobby && Top == lobby && StepWait.Settled(lobby) ? lobby : null), 61),
+        Do("the guilds seeded", Seed),
+        TapPart(() => On<UI_LobbyMap>().__object, "guild_btn"),
+        // The lobby's notice chain may still hold a request (and its touch lock) when the first
+        // tap lands: tap the camp button again until the camp shows.
+        Answer("the guild camp",
+            When(() => UI_LobbyMap.Find() is { __CurrentPage: LOBBY_TYPE.GUILDCAMP }, then: StepWalk.Next),
+            Every(120, () => UI_LobbyMap.Find() is { } lobby && Top == lobby, () => Click(UI_LobbyMap.Find()!.__object, "guild_btn"))),
+        TapPart(() => UI_LobbyMap.Find()?._CurrentPage, "office_btn"),
+        Page<UI_Guild>("the office", p => p._isPageLoadCompleteUI, 61),
+        ShootPart("join", Layout, "title_label", "tab_join_label", "tab_create_label", "GuildJoin_search_btn", "name_label", "members_label",
+            "desc_label_new", "Guild_join_btn", "GuildTop_back_btn"),
+        TapPart(Layout, "GuildTop_create_btn"),
+        // The create form as a new guild starts: the first colour, mark and level, their left arrows greyed.
+        Top<UI_Guild>("the create form", p => p._GuildCreate?.GameObject.ActiveSelf == true, 31),
+        ShootPart("create", Create, "name_title_label", "color_label", "mark_label", "join_type_label", "condition_lv_label", "save_label",
+            "btn_colorRight", "Guild_condition_save_btn"),
+        TapPart(Create, "join_type_btn"),
+        // The ways to join open under their button, over the level row; the second is picked.
+        Top<UI_Guild>("the ways to join open", p => p._plJoinType is { IsOpen: true }, 16),
+        ShootPart("create-join-type", Create, "join_type_title_label", "join_type_label", "join_type_option_0", "join_type_option_1", "condition_title_label"),
+        Tap("the second way to join", () => Guild._plJoinType!.Rows[1]),
+        Top<UI_Guild>("a way to join picked", p => p._plJoinType is { IsOpen: false }, 11),
+        TapPart(Create, "Guild_create_mark_btn"),
+        // The emblem chooser over the form: the colours with their swatches, the marks in two rows, the first of each chosen.
+        Top<UI_Guild>("the emblem chooser", p => p._gobjSelectEmblem?.ActiveSelf == true, 21),
+        ShootPart("create-emblem", Create, "tit_lable", "select_color_label", "select_mark_label", "GuildCreate_EmblemSelect_close_btn"),
+        TapPart(Create, "GuildCreate_EmblemSelect_close_btn"),
+        Top<UI_Guild>("the emblem chooser closed", p => p._gobjSelectEmblem?.ActiveSelf == false, 11),
+        TapPart(Layout, "GuildTop_join_btn"),
+        Top<UI_Guild>("the join view", p => p._GuildJoin?.GameObject.ActiveSelf == true, 21),
+        TapPart(Join, "Guild_join_memberinfo_btn"),
+        // The open guild's members, then the search filter over the list, then the player's own request to another guild, withdrawn.
+        Page<UI_GuildMember>("the open guild's members", frames: 41),
+        ShootPart("members", Layout, "title_label", "rank_label", "info_label", "grade_label", "name_label", "guild_position_label", "time_label", "Label",
+            "Arena_Rank", "GuildMember_close_btn"),
+        TapPart(Layout, "GuildMember_close_btn"),
+        Page<UI_Guild>("the join view again", frames: 41),
+        TapPart(Join, "GuildJoin_filter_btn"),
+        Top<UI_Guild>("the search filter", p => p._GuildJoin?.GetData<GameObject>("filter_object_new")?.ActiveSelf == true, 31),
+        ShootPart("join-filter", Join, "filter_close_label", "point_text_label", "point_min_label", "point_max_label", "castle_text_label",
+            "lv_label_1", "lv_range_title", "lv_range", "join_text_label", "join_label", "ok_label", "filter_close_btn"),
+        TapPart(Join, "filter_close_btn"),
+        Top<UI_Guild>("the search filter closed", frames: 21),
+        TapPart(Join, "GuildJoin_request_list_btn"),
+        Page<UI_GuildRequest>("the player's own requests", frames: 41),
+        ShootPart("my-requests", Layout, "title_label", "name_label", "members_label", "Label", "accept_cancel_btn_label", "GuildRequest_close_btn"),
+        TapPart(() => On<UI_GuildRequest>()._GuildJoin_GuildEndless?.GetChildList().FirstOrDefault(c => c.GameObject.ActiveSelf)?.GameObject.GetComponent<UIResources>(),
+            "GuildRequest_list_cancel_btn"),
+        Top<UI_GuildRequest>("the request withdrawn", r => !r._Busy && r._UserGuildBaseTable._DataList.Count == 0, 21),
+        TapPart(Layout, "GuildRequest_close_btn"),
+        Page<UI_Guild>("the join view without the request", frames: 41),
+        TapPart(Join, "Guild_join_btn"),
+        Page<UI_GuildJoinPopup>("the join popup", frames: 41),
+        ShootPart("join-confirm", Layout, "title_label", "desc_label", "guild_label", "center_label", "popup_close_btn"),
+        TapPart(Layout, "center_btn"),
+        Page<UI_GuildAttendance>("the attendance popup", p => p._state == UI_GuildAttendance.STATE.ATTENDANCE_CHECK_ON, 41),
+        ShootPart("attendance", Layout, "title_label", "member_label", "Attendance_num_label", "name_label", "face_icon", "attendance_btn"),
+        TapPart(Layout, "attendance_btn"),
         // The count animation shows the new count, the player's own row lit, a moment before the
         // popup closes itself; a loaded machine's long frames bring the two close together, so the
         // count is watched on every frame, not once the step has waited.
-        if (_step == Step.AttendanceCount && Top is UI_GuildAttendance { _CountShown: > 0 } counted)
+        Answer("the attendance count",
+            When(() => Top is UI_GuildAttendance { _CountShown: > 0 } counted && Found(counted), () => TakePart("attendance-count", Layout(),
+                "member_label", "Attendance_num_label", "Member_num_label", "FX_GuildAttendance_Me", "attendance_complete_btn"), 0, StepWalk.Next),
+            When(() => Top is UI_Guild, () => EngineLog.Warning("guild screens check: the attendance popup closed before its count showed"), 61, StepWalk.Next)),
+        Page<UI_Guild>("the guild view", p => p._GuildInfo?.GameObject.ActiveSelf == true, 91),
+        ShootPart("guild", Layout, "title_label", "tab_info_label", "name_label", "guild_point_label", "members_label", "master_label",
+            "tit_label", "online_label", "position_label", "face_icon", "Guild_attendance_btn", "GuildInfo_member_request_btn", "Guild_withdraw_btn"),
+        // The walk's player is no master, whose button opens the settings: they are opened as
+        // that button does, once the shot above is taken, to look at the fee's row under the
+        // name and the notice wrapped in its field; nothing is saved. The form was built before
+        // the player joined, so its emblem is the one it started on, not the guild's.
+        Top<UI_Guild>("the guild view shot", frames: 11),
+        Do("the settings opened", () => Guild.OnFlush_GuildSetting()),
+        Top<UI_Guild>("the settings", p => p._GuildCreate?.GameObject.ActiveSelf == true, 31),
+        ShootPart("settings", Create, "name_title_label", "message_label", "cost_label", "introduce_title_label", "join_type_label",
+            "condition_title_label", "name_label", "save_label", "Guild_condition_save_btn"),
+        TapPart(Layout, "GuildTop_back_btn"),
+        Top<UI_Guild>("the guild view again", p => p._GuildInfo?.GameObject.ActiveSelf == true, 31),
+        TapPart(Info, "GuildInfo_member_request_btn"),
+        Page<UI_GuildMember_request>("the join requests", frames: 41),
+        ShootPart("requests", Layout, "title_label", "lv_label", "info_label", "country_label", "grade_label", "name_label", "flag_icon", "Arena_Rank", "popup_close_btn"),
+        TapPart(Layout, "popup_close_btn"),
+        Page<UI_Guild>("the guild view after the requests", frames: 41),
+        TapPart(Info, "Guild_bonus_btn"),
+        Page<UI_GuildBattle_GuildLevelBonusPopup>("the level bonus", p => p._IsDataReceive, 41),
+        ShootPart("bonus", Layout, "Label_Title", "Label_Bonus_Title", "Label_Bosnu_Num", "Label_Bonus_Guild_Level_Title", "Label_Bonus_Guild_Level",
+            "Label_Bonus_Num", "Btn_Popup_Close"),
+        TapPart(Layout, "Btn_Popup_Close"),
+        Page<UI_Guild>("the guild view after the bonus", frames: 41),
+        TapPart(Layout, "GuildTop_back_btn"),
+        WaitFor("the camp", () => Camp is not null, 91),
+        TapPart(() => Camp, "exchange_btn"),
+        Page<UI_Guild_Exchange>("the exchange board", p => p._IsDataReceive, 61),
+        ShootPart("exchange", Layout, "title_label", "Guild_name_label", "Text_Label", "Count_label", "Label", "Guild_Exchange_Request_Btn",
+            "LvName_label", "Item Name_label", "MonsterIcon", "gauge_box", "posession_label", "Guild_Exchange_support_Btn"),
+        // The request picker and the confirmation of its first card, closed again without asking.
+        TapPart(() => Layout()?.GetData<GameObject>("Ready_to_Request_Box")?.GetComponent<UIResources>(), "Guild_Exchange_Request_Btn"),
+        Page<UI_Guild_RequestPopup>("the request picker", frames: 41),
+        TapPart(() => On<UI_Guild_RequestPopup>()._list?.GetChildList().FirstOrDefault(c => c.GameObject.ActiveSelf)?.GameObject.GetComponent<UIResources>(), "Guild_Request_btn"),
+        Page<UI_Guild_ExchangePopup>("the request's confirmation", frames: 41),
+        ShootPart("request-confirm", Layout, "title_label", "name_label", "info_label", "ok_label", "cancel_label",
+            "Guild_Exchange_request_btn", "Guild_Exchange_cancel_btn", "Guild_Exchange_close_btn"),
+        TapPart(Layout, "Guild_Exchange_close_btn"),
+        Page<UI_Guild_RequestPopup>("the request picker again", frames: 41),
+        TapPart(Layout, "popup_close_btn"),
+        // The player's cards grown to the top for the picker: he then gives eternal essence.
+        Top<UI_Guild_Exchange>("the board again", frames: 41),
+        Do("the player's cards grown", () => FullyGrown(true)),
+        Top<UI_Guild_Exchange>("the grown cards fetched", _ => _grown, 21),
+        Do("the essence request's support", () =>
         {
-            Shot("attendance-count", counted.Resources, "member_label", "Attendance_num_label", "Member_num_label", "FX_GuildAttendance_Me", "attendance_complete_btn");
-            Next(Step.Guild);
-            return;
-        }
-        if (++_wait < 20)
-            return;
-        if (_wait % 300 == 0)
-            EngineLog.Info($"guild screens check: still at {_step}, {Top?.GetType().Name ?? "no page"} on top, touch locks {Vorlinge.App.GameManager._LockCount}"
-                + (Top is UI_GuildBattle war ? $" (data {war._IsDataReceive}, tween {war._isTweenContinue}, time {war._TimeState}, map {war._MapType})" : "")
-                + (Top is UI_GuildBattleInfo info ? $" (data {info._IsDataReceive}, tween {info._isTweenContinue}, tab {info._CurrentTab})" : ""));
+            if (Rows(On<UI_Guild_Exchange>()).FirstOrDefault(r => r.GetData<UILabel>("Item Name_label")?.Text == UI_Guild_Exchange.EssenceName) is { } essence)
+                Click(essence, "Guild_Exchange_support_Btn");
+            else
+                EngineLog.Warning("guild screens check: no essence request on the board");
+        }),
+        Page<UI_Guild_SupportPopup>("the support picker", frames: 41),
+        ShootPart("support-essence", Layout, "title_label", "sub_label", "eternal_title_label", "support_label", "count_limit_label", "guildcoin_label",
+            "monster_on_label", "atk_spell_off_label", "name_label", "support_btn", "close_btn"),
+        // One essence given: its coins fly from the button to the coin counter.
+        TapPart(() => On<UI_Guild_SupportPopup>()._supportMonsterCardList.FirstOrDefault(e => e._cardType == UI_Guild_SupportPopup.CARD_TYPE.ETERNAL_ESSENCE)?._cardRes, "support_btn"),
+        Top<UI_Guild_SupportPopup>("the gift's coins flying", frames: 19),
+        Do("the coins looked at", () =>
+        {
+            if (On<UI_Guild_SupportPopup>()._CoinFlights == 0)
+                EngineLog.Warning("guild screens check: no coins fly from the gift");
+        }),
+        ShootPart("support-coins", Layout, "guildcoin_label", "count_limit_label", "support_btn", "close_btn"),
+        Top<UI_Guild_SupportPopup>("the coins landed", p => p._CoinFlights == 0, 31),
+        TapPart(Layout, "close_btn"),
+        Top<UI_Guild_Exchange>("the board after the gift", frames: 41),
+        Do("the cards' levels put back", () => FullyGrown(false)),
+        TapPart(Layout, "Guild_Exchange_back_btn"),
+        // Beside the whole suite a tap after the support picker has gone unanswered (the board's
+        // back, the camp's chest): it is tapped again, and the log says so; the camp's shot waits
+        // its full settling time from the tap made again, not from the first.
+        Answer("the camp after the board",
+            When(() => Top is UI_Guild_Exchange, () =>
+            {
+                var board = (UI_Guild_Exchange)Top!;
+                EngineLog.Warning($"guild screens check: the board stayed after its back tap (closed {board._IsClosed}, busy {board._Busy}, coins flying {board._CoinFlights}, gifts waiting {Vorlinge.Data.Session.PlayerSession._UserTable?._UserGuildAssistTable?._nSendWaitingCount ?? 0}); tapping it again");
+                Click(board.Resources, "Guild_Exchange_back_btn");
+            }, 240),
+            When(() => Camp is not null, frames: 91, then: StepWalk.Next)),
+        ShootPart("camp", () => Camp, "office_label", "exchange_label", "guild_shop_label", "office_btn"),
+        TapPart(() => Camp, "guild_star_reward"),
+        Answer("the star chest",
+            When(() => Camp is not null, () =>
+            {
+                EngineLog.Warning("guild screens check: the chest stayed shut after its tap; tapping it again");
+                Click(Camp, "guild_star_reward");
+            }, 240),
+            When(() => Found(Top is UI_Guild_StarReward_popup { _isTweenContinue: false } chest ? chest : null), frames: 41, then: StepWalk.Next)),
+        ShootPart("chest", Layout, "title_label", "Label", "num_label", "time_label", "box_lv_label", "name_label", "Guild_StarReward_popup_close_btn"),
+        TapPart(Layout, "Guild_StarReward_popup_close_btn"),
+        WaitFor("the camp after the chest", () => Camp is not null, 61),
+        TapPart(() => Camp, "guild_shop_btn"),
+        // The shop's countdown to its next goods is part of the shot: a page without it is reported with the times it read.
+        Answer("the guild shop with its countdown",
+            Every(120, () => Waited > 60 && Top is UI_Guild_Shop { _IsDataReceive: true, _isTweenContinue: false } shop && !HasCountdown(shop), () =>
+            {
+                var shop = (UI_Guild_Shop)Top!;
+                EngineLog.Warning($"guild screens check: the shop shows no countdown (reset {shop._UserShopItemTable?._ResetTime}, session time {Vorlinge.Data.Session.PlayerSession._DateTime.Ticks})");
+            }),
+            When(() => Top is UI_Guild_Shop { _IsDataReceive: true, _isTweenContinue: false } shop && (HasCountdown(shop) || Waited > 480) && Found(shop), frames: 61, then: StepWalk.Next)),
+        // The walk's guild stands at the second level, whose bonus takes its share off every price.
+        Do("the discount looked at", () =>
+        {
+            if (!On<UI_Guild_Shop>()._IsDiscount)
+                EngineLog.Warning("guild screens check: the shop shows no discount");
+        }),
+        ShootPart("shop", Layout, "title_label", "goods_guildcoin_label", "info_label", "time_label", "label_buff", "name_only_label", "num_label", "Limit_title_label", "limit_count_label",
+            "discount_label_sale", "cost_label_sale", "buy_btn_sale"),
+        // The second slot costs more coins than the player holds: its tap tells him so.
+        Jump("shop left", () => DearSlot(On<UI_Guild_Shop>()) is null, "the shop has no slot to buy"),
+        Tap("the dearer slot", () => DearSlot(On<UI_Guild_Shop>())),
+        Page<Vorlinge.UI.Widgets.Goods.UICommon_CurrencyProcess>("the coins' shortage", frames: 41),
+        ShootPart("shop-short", Layout, "title_label", "desc_label", "center_label", "center_btn"),
+        TapPart(Layout, "center_btn"),
+        // The first slot sells several in one purchase, and the coins pay for some: its popup shows the quantity gauge.
+        Page<UI_Guild_Shop>("the shop after the shortage", frames: 41),
+        Tap("the first slot", () => PointerWalk.Named(On<UI_Guild_Shop>().Resources!.Transform, BuyButton(On<UI_Guild_Shop>()))),
+        Page<UI_Guild_ShopPopup>("the slot's purchase popup", frames: 41),
+        ShootPart("shop-popup", Layout, "title_label", "num_label_multi", "item_name_label", "main_label", "count_label", "cost_label", "count_gauge",
+            "minus_btn", "plus_btn", "goods_guild_label", "Guild_Shop_Popup_buy_btn", "Guild_Shop_Popup_close_btn"),
+        TapPart(Layout, "Guild_Shop_Popup_close_btn"),
+        Page<UI_Guild_Shop>("the shop after its popup", frames: 41),
+        Label("shop left"),
+        TapPart(Layout, "Guild_Shop_back_btn"),
+        // Another guild's information, as the guild ranking and the chat open it.
+        Top<UI_LobbyMap>("the lobby after the shop", frames: 61),
+        Do("the other guild's information asked", () => OpenOtherGuild("Brookhollow")),
+        Page<UI_GuildBasicInfo>("the other guild's information", frames: 41),
+        ShootPart("basic-info", Layout, "title_label", "rank_label", "info_label", "grade_label", "master_label", "members_label", "desc_label_new",
+            "name_label", "guild_position_label", "Arena_Rank", "trophy_label", "Guild_inactive_btn", "GuildMember_rank_popup_close_btn"),
+        TapPart(Layout, "GuildMember_rank_popup_close_btn"),
         // The war's day the server's clock was moved to may lie close to the arena season's end,
         // whose notice the lobby opens over the war's pages: it is closed as its button would.
-        if (_step >= Step.ToResult && UiManager.FindPage<Vorlinge.Screens.Arena.Results.UI_SeasonEndInformation>() is { } seasonEnd && _wait % 60 == 0)
-        {
-            seasonEnd.OnClick_Detach();
-            return;
-        }
+        Aside("the arena season's end notice", 60, () => UiManager.FindPage<Vorlinge.Screens.Arena.Results.UI_SeasonEndInformation>() is not null,
+            () => UiManager.FindPage<Vorlinge.Screens.Arena.Results.UI_SeasonEndInformation>()!.OnClick_Detach()),
         // A war day past the month's end lies in the next arena season, whose result the lobby shows
         // over the war's pages once its record is in: it is closed as its background tap would, once
         // its presentation has played.
-        if (_step >= Step.ToResult && Top is Vorlinge.Screens.Arena.Results.UI_Season_Result seasonResult && _wait % 60 == 0)
+        Aside("the arena season's result", 60, () => Top is Vorlinge.Screens.Arena.Results.UI_Season_Result,
+            () => ((Vorlinge.Screens.Arena.Results.UI_Season_Result)Top!).OnClick_Detach()),
+        // The guild battle: last season's war against another guild is over, its reward waiting;
+        // on an apply day the guild battle page opens with that war's result.
+        Top<UI_LobbyMap>("the lobby before the war", frames: 61),
+        Do("last season's war seeded", () =>
         {
-            seasonResult.OnClick_Detach();
-            return;
-        }
-        switch (_step)
+            SeedWar(WeekDay(1), previous: true);
+            UI_GuildBattle.OnOpen();
+        }),
+        Page<UI_GuildBattle_FinalResult>("last season's war's result", frames: 61),
+        ShootPart("battle-result", Layout, "Label_Victory", "Label_Guild_Name", "Label_Star_Num", "Label_Army_Star_Count", "Label_Get_Star_1",
+            "Label_Win", "Label_Total", "Label_Total_Num", "Label_GuildCoin", "Label_ManaStone", "Label_Confirm"),
+        TapPart(Layout, "Btn_Confirm"),
+        // The reward paid: the bonus flies into the goods bar, whose counters count up.
+        Answer("the war's reward paid",
+            When(() => Top is UI_GuildBattle_FinalResult result && Nested(result.Resources, "UIGoods") is { GameObject.ActiveSelf: true } && Found(result),
+                () => TakePart("battle-reward", Layout(), "goods_guildcoin_label", "goods_mana_label", "legendskillstone_piece_label", "guildcoin_icon", "mana_icon",
+                    "legendskillstone_piece_icon", "Label_LegendskillStonePiece"), 26, StepWalk.Next),
+            When(() => Top is UI_GuildBattle, () => EngineLog.Warning("guild screens check: the result closed without paying its reward"), then: StepWalk.Next)),
+        Page<UI_GuildBattle>("the apply days' panel", _ => UiManager.FindPage<UI_GuildBattle_FinalResult>() == null, 151),
+        ShootPart("battle-apply", () => On<UI_GuildBattle>()._SubUIResources.GetValueOrDefault(UI_GuildBattle.GB_SUB_UI_TYPE.APPLY_WAIT), "Label_Title", "Label_TimeInfo_Title",
+            "Label_Time", "Label_Info_1", "Label_Not_Join", "Label_Apply"),
+        // The walk's player is no master, whose apply button opens the choice of the participants:
+        // it is opened as that button does, once the shot above is taken, to look at the candidates'
+        // rows; nothing is applied.
+        Top<UI_GuildBattle>("the apply panel shot", frames: 21),
+        Do("the participants' choice opened", () => UiManager.Attach(typeof(UI_GuildBattle_JoinMemberSelectPopup), false,
+            [On<UI_GuildBattle>()._SeasonId, On<UI_GuildBattle>()._UserGuildWarData?._UserGuildWarCandidateTable])),
+        Page<UI_GuildBattle_JoinMemberSelectPopup>("the war's candidates", p => p._IsDataReceive, 61),
+        ShootPart("battle-members", Layout, "Label_Title", "Label_Desc", "Label_Rank_Num", "Label_Name", "flag_icon", "online_label", "Label_Trophy",
+            "Label_Not_Join", "Label_Btn_Not_Join", "Label_Select_Num", "Label_Member_Num", "Label_Apply", "Btn_PopupClose"),
+        TapPart(Layout, "Btn_PopupClose"),
+        Page<UI_GuildBattle>("the war's page without its candidates", _ => UiManager.FindPage<UI_GuildBattle_JoinMemberSelectPopup>() == null, 41),
+        TapPart(Layout, "Btn_UI_GuildBattle_Back"),
+        // The guild has applied with its members: until the applications close the page lists them.
+        Top<UI_LobbyMap>("the lobby after the apply days", frames: 61),
+        Do("this season's applications seeded", () =>
         {
-            case Step.Lobby when UI_LobbyMap.Find() is { } lobby && Top == lobby && StepWait.Settled(lobby) && _wait > 60:
-                Seed();
-                Click(lobby.__object, "guild_btn");
-                Next(Step.Camp);
-                break;
-            case Step.Camp when UI_LobbyMap.Find() is { __CurrentPage: LOBBY_TYPE.GUILDCAMP } lobby:
-                Click(lobby._CurrentPage, "office_btn");
-                Next(Step.Office);
-                break;
-            // The lobby's notice chain may still hold a request (and its touch lock) when the first
-            // tap lands: tap the camp button again until the camp shows.
-            case Step.Camp when UI_LobbyMap.Find() is { } lobby && Top == lobby && _wait > 120:
-                Click(lobby.__object, "guild_btn");
-                _wait = 20;
-                break;
-            case Step.Office when Top is UI_Guild { _isPageLoadCompleteUI: true, _isTweenContinue: false } page && _wait > 60:
-                Shot("join", page.Resources, "title_label", "tab_join_label", "tab_create_label", "GuildJoin_search_btn", "name_label", "members_label",
-                    "desc_label_new", "Guild_join_btn", "GuildTop_back_btn");
-                Click(page.Resources, "GuildTop_create_btn");
-                Next(Step.Create);
-                break;
-            // The create form as a new guild starts: the first colour, mark and level, their left arrows greyed.
-            case Step.Create when Top is UI_Guild page && page._GuildCreate?.GameObject.ActiveSelf == true && _wait > 30:
-                Shot("create", page._GuildCreate, "name_title_label", "color_label", "mark_label", "join_type_label", "condition_lv_label", "save_label",
-                    "btn_colorRight", "Guild_condition_save_btn");
-                Click(page._GuildCreate, "join_type_btn");
-                Next(Step.JoinType);
-                break;
-            // The ways to join open under their button, over the level row; the second is picked.
-            case Step.JoinType when Top is UI_Guild { _plJoinType: { IsOpen: true } list } page && _wait > 15:
-                Shot("create-join-type", page._GuildCreate, "join_type_title_label", "join_type_label", "join_type_option_0", "join_type_option_1", "condition_title_label");
-                Click(list.Rows[1]);
-                Next(Step.JoinTypePicked);
-                break;
-            case Step.JoinTypePicked when Top is UI_Guild { _plJoinType.IsOpen: false } page && _wait > 10:
-                Click(page._GuildCreate, "Guild_create_mark_btn");
-                Next(Step.Emblem);
-                break;
-            // The emblem chooser over the form: the colours with their swatches, the marks in two rows, the first of each chosen.
-            case Step.Emblem when Top is UI_Guild page && page._gobjSelectEmblem?.ActiveSelf == true && _wait > 20:
-                Shot("create-emblem", page._GuildCreate, "tit_lable", "select_color_label", "select_mark_label", "GuildCreate_EmblemSelect_close_btn");
-                Click(page._GuildCreate, "GuildCreate_EmblemSelect_close_btn");
-                Next(Step.EmblemClosed);
-                break;
-            case Step.EmblemClosed when Top is UI_Guild page && page._gobjSelectEmblem?.ActiveSelf == false && _wait > 10:
-                Click(page.Resources, "GuildTop_join_btn");
-                Next(Step.ToMembers);
-                break;
-            case Step.ToMembers when Top is UI_Guild page && page._GuildJoin?.GameObject.ActiveSelf == true && _wait > 20:
-                Click(page._GuildJoin, "Guild_join_memberinfo_btn");
-                Next(Step.Members);
-                break;
-            // The open guild's members, then the search filter over the list, then the player's own request to another guild, withdrawn.
-            case Step.Members when Top is UI_GuildMember { _isTweenContinue: false } members && _wait > 40:
-                Shot("members", members.Resources, "title_label", "rank_label", "info_label", "grade_label", "name_label", "guild_position_label", "time_label", "Label",
-                    "Arena_Rank", "GuildMember_close_btn");
-                Click(members.Resources, "GuildMember_close_btn");
-                Next(Step.ToFilter);
-                break;
-            case Step.ToFilter when Top is UI_Guild { _isTweenContinue: false } page && _wait > 40:
-                Click(page._GuildJoin, "GuildJoin_filter_btn");
-                Next(Step.Filter);
-                break;
-            case Step.Filter when Top is UI_Guild page && page._GuildJoin?.GetData<GameObject>("filter_object_new")?.ActiveSelf == true && _wait > 30:
-                Shot("join-filter", page._GuildJoin, "filter_close_label", "point_text_label", "point_min_label", "point_max_label", "castle_text_label",
-                    "lv_label_1", "lv_range_title", "lv_range", "join_text_label", "join_label", "ok_label", "filter_close_btn");
-                Click(page._GuildJoin, "filter_close_btn");
-                Next(Step.ToRequests);
-                break;
-            case Step.ToRequests when Top is UI_Guild page && _wait > 20:
-                Click(page._GuildJoin, "GuildJoin_request_list_btn");
-                Next(Step.MyRequests);
-                break;
-            case Step.MyRequests when Top is UI_GuildRequest { _isTweenContinue: false } requests && _wait > 40:
-                Shot("my-requests", requests.Resources, "title_label", "name_label", "members_label", "Label", "accept_cancel_btn_label", "GuildRequest_close_btn");
-                if (requests._GuildJoin_GuildEndless?.GetChildList().FirstOrDefault(c => c.GameObject.ActiveSelf)?.GameObject.GetComponent<UIResources>() is { } row)
-                    Click(row, "GuildRequest_list_cancel_btn");
-                Next(Step.RequestGone);
-                break;
-            case Step.RequestGone when Top is UI_GuildRequest { _Busy: false } requests && requests._UserGuildBaseTable._DataList.Count == 0 && _wait > 20:
-                Click(requests.Resources, "GuildRequest_close_btn");
-                Next(Step.JoinAgain);
-                break;
-            case Step.JoinAgain when Top is UI_Guild { _isTweenContinue: false } page && _wait > 40:
-                Click(page._GuildJoin, "Guild_join_btn");
-                Next(Step.Confirm);
-                break;
-            case Step.Confirm when Top is UI_GuildJoinPopup { _isTweenContinue: false } popup && _wait > 40:
-                Shot("join-confirm", popup.Resources, "title_label", "desc_label", "guild_label", "center_label", "popup_close_btn");
-                Click(popup.Resources, "center_btn");
-                Next(Step.Attendance);
-                break;
-            case Step.Attendance when Top is UI_GuildAttendance { _state: UI_GuildAttendance.STATE.ATTENDANCE_CHECK_ON, _isTweenContinue: false } popup && _wait > 40:
-                Shot("attendance", popup.Resources, "title_label", "member_label", "Attendance_num_label", "name_label", "face_icon", "attendance_btn");
-                Click(popup.Resources, "attendance_btn");
-                Next(Step.AttendanceCount);
-                break;
-            case Step.AttendanceCount when Top is UI_Guild && _wait > 60:
-                EngineLog.Warning("guild screens check: the attendance popup closed before its count showed");
-                Next(Step.Guild);
-                break;
-            case Step.Guild when Top is UI_Guild { _isTweenContinue: false } page && page._GuildInfo?.GameObject.ActiveSelf == true && _wait > 90:
-                Shot("guild", page.Resources, "title_label", "tab_info_label", "name_label", "guild_point_label", "members_label", "master_label",
-                    "tit_label", "online_label", "position_label", "face_icon", "Guild_attendance_btn", "GuildInfo_member_request_btn", "Guild_withdraw_btn");
-                Next(Step.ToSettings);
-                break;
-            // The walk's player is no master, whose button opens the settings: they are opened as
-            // that button does, once the shot above is taken, to look at the fee's row under the
-            // name and the notice wrapped in its field; nothing is saved. The form was built before
-            // the player joined, so its emblem is the one it started on, not the guild's.
-            case Step.ToSettings when Top is UI_Guild page && _wait > 10:
-                page.OnFlush_GuildSetting();
-                Next(Step.Settings);
-                break;
-            case Step.Settings when Top is UI_Guild page && page._GuildCreate?.GameObject.ActiveSelf == true && _wait > 30:
-                Shot("settings", page._GuildCreate, "name_title_label", "message_label", "cost_label", "introduce_title_label", "join_type_label",
-                    "condition_title_label", "name_label", "save_label", "Guild_condition_save_btn");
-                Click(page.Resources, "GuildTop_back_btn");
-                Next(Step.SettingsClosed);
-                break;
-            case Step.SettingsClosed when Top is UI_Guild page && page._GuildInfo?.GameObject.ActiveSelf == true && _wait > 30:
-                Click(page._GuildInfo, "GuildInfo_member_request_btn");
-                Next(Step.Requests);
-                break;
-            case Step.Requests when Top is UI_GuildMember_request { _isTweenContinue: false } requests && _wait > 40:
-                Shot("requests", requests.Resources, "title_label", "lv_label", "info_label", "country_label", "grade_label", "name_label", "flag_icon", "Arena_Rank",
-                    "popup_close_btn");
-                Click(requests.Resources, "popup_close_btn");
-                Next(Step.ToBonus);
-                break;
-            case Step.ToBonus when Top is UI_Guild { _isTweenContinue: false } page && _wait > 40:
-                Click(page._GuildInfo, "Guild_bonus_btn");
-                Next(Step.Bonus);
-                break;
-            case Step.Bonus when Top is UI_GuildBattle_GuildLevelBonusPopup { _IsDataReceive: true, _isTweenContinue: false } bonus && _wait > 40:
-                Shot("bonus", bonus.Resources, "Label_Title", "Label_Bonus_Title", "Label_Bosnu_Num", "Label_Bonus_Guild_Level_Title", "Label_Bonus_Guild_Level",
-                    "Label_Bonus_Num", "Btn_Popup_Close");
-                Click(bonus.Resources, "Btn_Popup_Close");
-                Next(Step.Back);
-                break;
-            case Step.Back when Top is UI_Guild { _isTweenContinue: false } page && _wait > 40:
-                Click(page.Resources, "GuildTop_back_btn");
-                Next(Step.ToExchange);
-                break;
-            case Step.ToExchange when Top is UI_LobbyMap { __CurrentPage: LOBBY_TYPE.GUILDCAMP } lobby && _wait > 90:
-                Click(lobby._CurrentPage, "exchange_btn");
-                Next(Step.Exchange);
-                break;
-            case Step.Exchange when Top is UI_Guild_Exchange { _IsDataReceive: true, _isTweenContinue: false } board && _wait > 60:
-                Shot("exchange", board.Resources, "title_label", "Guild_name_label", "Text_Label", "Count_label", "Label", "Guild_Exchange_Request_Btn",
-                    "LvName_label", "Item Name_label", "MonsterIcon", "gauge_box", "posession_label", "Guild_Exchange_support_Btn");
-                // The request picker and the confirmation of its first card, closed again without asking.
-                Click(board.Resources?.GetData<GameObject>("Ready_to_Request_Box")?.GetComponent<UIResources>(), "Guild_Exchange_Request_Btn");
-                Next(Step.Ask);
-                break;
-            case Step.Ask when Top is UI_Guild_RequestPopup { _isTweenContinue: false } picker && _wait > 40:
-                Click(picker._list?.GetChildList().FirstOrDefault(c => c.GameObject.ActiveSelf)?.GameObject.GetComponent<UIResources>(), "Guild_Request_btn");
-                Next(Step.AskConfirm);
-                break;
-            case Step.AskConfirm when Top is UI_Guild_ExchangePopup { _isTweenContinue: false } confirm && _wait > 40:
-                Shot("request-confirm", confirm.Resources, "title_label", "name_label", "info_label", "ok_label", "cancel_label",
-                    "Guild_Exchange_request_btn", "Guild_Exchange_cancel_btn", "Guild_Exchange_close_btn");
-                Click(confirm.Resources, "Guild_Exchange_close_btn");
-                Next(Step.AskBack);
-                break;
-            case Step.AskBack when Top is UI_Guild_RequestPopup { _isTweenContinue: false } picker && _wait > 40:
-                Click(picker.Resources, "popup_close_btn");
-                Next(Step.AskClosed);
-                break;
-            case Step.AskClosed when Top is UI_Guild_Exchange && _wait > 40:
-                // The player's cards grown to the top for the picker: he then gives eternal essence.
-                FullyGrown(true);
-                Next(Step.ToSupport);
-                break;
-            case Step.ToSupport when Top is UI_Guild_Exchange board && _grown && _wait > 20:
-                if (Rows(board).FirstOrDefault(r => r.GetData<UILabel>("Item Name_label")?.Text == UI_Guild_Exchange.EssenceName) is { } essence)
-                    Click(essence, "Guild_Exchange_support_Btn");
-                else
-                    EngineLog.Warning("guild screens check: no essence request on the board");
-                Next(Step.Support);
-                break;
-            case Step.Support when Top is UI_Guild_SupportPopup { _isTweenContinue: false } picker && _wait > 40:
-                Shot("support-essence", picker.Resources, "title_label", "sub_label", "eternal_title_label", "support_label", "count_limit_label", "guildcoin_label",
-                    "monster_on_label", "atk_spell_off_label", "name_label", "support_btn", "close_btn");
-                // One essence given: its coins fly from the button to the coin counter.
-                Click(picker._supportMonsterCardList.FirstOrDefault(e => e._cardType == UI_Guild_SupportPopup.CARD_TYPE.ETERNAL_ESSENCE)?._cardRes, "support_btn");
-                Next(Step.SupportCoins);
-                break;
-            case Step.SupportCoins when Top is UI_Guild_SupportPopup picker && _wait > 18:
-                if (picker._CoinFlights == 0)
-                    EngineLog.Warning("guild screens check: no coins fly from the gift");
-                Shot("support-coins", picker.Resources, "guildcoin_label", "count_limit_label", "support_btn", "close_btn");
-                Next(Step.SupportLanded);
-                break;
-            case Step.SupportLanded when Top is UI_Guild_SupportPopup { _CoinFlights: 0 } picker && _wait > 30:
-                Click(picker.Resources, "close_btn");
-                Next(Step.SupportClosed);
-                break;
-            case Step.SupportClosed when Top is UI_Guild_Exchange board && _wait > 40:
-                FullyGrown(false);
-                Click(board.Resources, "Guild_Exchange_back_btn");
-                Next(Step.ToChest);
-                break;
-            // Beside the whole suite a tap after the support picker has gone unanswered (the board's
-            // back, the camp's chest): it is tapped again, and the log says so.
-            case Step.ToChest when Top is UI_Guild_Exchange board && _wait % 240 == 0:
-                EngineLog.Warning($"guild screens check: the board stayed after its back tap (closed {board._IsClosed}, busy {board._Busy}, coins flying {board._CoinFlights}, gifts waiting {Vorlinge.Data.Session.PlayerSession._UserTable?._UserGuildAssistTable?._nSendWaitingCount ?? 0}); tapping it again");
-                Click(board.Resources, "Guild_Exchange_back_btn");
-                // The camp's shot waits its full settling time from this tap, not from the first.
-                _wait = 0;
-                break;
-            case Step.ToChest when Top is UI_LobbyMap { __CurrentPage: LOBBY_TYPE.GUILDCAMP } lobby && _wait > 90:
-                Shot("camp", lobby._CurrentPage, "office_label", "exchange_label", "guild_shop_label", "office_btn");
-                Click(lobby._CurrentPage, "guild_star_reward");
-                Next(Step.Chest);
-                break;
-            case Step.Chest when Top is UI_LobbyMap { __CurrentPage: LOBBY_TYPE.GUILDCAMP } lobby && _wait % 240 == 0:
-                EngineLog.Warning("guild screens check: the chest stayed shut after its tap; tapping it again");
-                Click(lobby._CurrentPage, "guild_star_reward");
-                _wait = 0;
-                break;
-            case Step.Chest when Top is UI_Guild_StarReward_popup { _isTweenContinue: false } chest && _wait > 40:
-                Shot("chest", chest.Resources, "title_label", "Label", "num_label", "time_label", "box_lv_label", "name_label", "Guild_StarReward_popup_close_btn");
-                Click(chest.Resources, "Guild_StarReward_popup_close_btn");
-                Next(Step.ToShop);
-                break;
-            case Step.ToShop when Top is UI_LobbyMap { __CurrentPage: LOBBY_TYPE.GUILDCAMP } lobby && _wait > 60:
-                Click(lobby._CurrentPage, "guild_shop_btn");
-                Next(Step.Shop);
-                break;
-            // The shop's countdown to its next goods is part of the shot: a page without it is reported with the times it read.
-            case Step.Shop when Top is UI_Guild_Shop { _IsDataReceive: true, _isTweenContinue: false } shop && _wait > 60
-                && string.IsNullOrEmpty(shop.Resources?.GetData<UILabel>("time_label")?.Text) && _wait % 120 == 0:
-                EngineLog.Warning($"guild screens check: the shop shows no countdown (reset {shop._UserShopItemTable?._ResetTime}, session time {Vorlinge.Data.Session.PlayerSession._DateTime.Ticks})");
-                break;
-            case Step.Shop when Top is UI_Guild_Shop { _IsDataReceive: true, _isTweenContinue: false } shop && _wait > 60
-                && (!string.IsNullOrEmpty(shop.Resources?.GetData<UILabel>("time_label")?.Text) || _wait > 480):
-                // The walk's guild stands at the second level, whose bonus takes its share off every price.
-                if (!shop._IsDiscount)
-                    EngineLog.Warning("guild screens check: the shop shows no discount");
-                Shot("shop", shop.Resources, "title_label", "goods_guildcoin_label", "info_label", "time_label", "label_buff", "name_only_label", "num_label", "Limit_title_label", "limit_count_label",
-                    "discount_label_sale", "cost_label_sale", "buy_btn_sale");
-                // The second slot costs more coins than the player holds: its tap tells him so.
-                if (Shown(shop.Resources!.Transform, BuyButton(shop)) is [_, var dear, ..])
-                {
-                    Click(dear);
-                    Next(Step.ShopShort);
-                }
-                else
-                {
-                    EngineLog.Warning("guild screens check: the shop has no slot to buy");
-                    Click(shop.Resources, "Guild_Shop_back_btn");
-                    Next(Step.ToBasic);
-                }
-                break;
-            case Step.ShopShort when Top is Vorlinge.UI.Widgets.Goods.UICommon_CurrencyProcess { _isTweenContinue: false } shortage && _wait > 40:
-                Shot("shop-short", shortage.Resources, "title_label", "desc_label", "center_label", "center_btn");
-                Click(shortage.Resources, "center_btn");
-                Next(Step.ShopFirst);
-                break;
-            // The first slot sells several in one purchase, and the coins pay for some: its popup shows the quantity gauge.
-            case Step.ShopFirst when Top is UI_Guild_Shop { _isTweenContinue: false } shop && _wait > 40:
-                if (Named(shop.Resources!.Transform, BuyButton(shop)) is { } first)
-                    Click(first);
-                Next(Step.ShopPopup);
-                break;
-            case Step.ShopPopup when Top is UI_Guild_ShopPopup { _isTweenContinue: false } popup && _wait > 40:
-                Shot("shop-popup", popup.Resources, "title_label", "num_label_multi", "item_name_label", "main_label", "count_label", "cost_label", "count_gauge",
-                    "minus_btn", "plus_btn", "goods_guild_label", "Guild_Shop_Popup_buy_btn", "Guild_Shop_Popup_close_btn");
-                Click(popup.Resources, "Guild_Shop_Popup_close_btn");
-                Next(Step.ShopBack);
-                break;
-            case Step.ShopBack when Top is UI_Guild_Shop { _isTweenContinue: false } shop && _wait > 40:
-                Click(shop.Resources, "Guild_Shop_back_btn");
-                Next(Step.ToBasic);
-                break;
-            // Another guild's information, as the guild ranking and the chat open it.
-            case Step.ToBasic when Top is UI_LobbyMap && _wait > 60:
-                OpenOtherGuild("Brookhollow");
-                Next(Step.Basic);
-                break;
-            case Step.Basic when Top is UI_GuildBasicInfo { _isTweenContinue: false } info && _wait > 40:
-                Shot("basic-info", info.Resources, "title_label", "rank_label", "info_label", "grade_label", "master_label", "members_label", "desc_label_new",
-                    "name_label", "guild_position_label", "Arena_Rank", "trophy_label", "Guild_inactive_btn", "GuildMember_rank_popup_close_btn");
-                Click(info.Resources, "GuildMember_rank_popup_close_btn");
-                Next(Step.ToResult);
-                break;
-            // The guild battle: last season's war against another guild is over, its reward waiting;
-            // on an apply day the guild battle page opens with that war's result.
-            case Step.ToResult when Top is UI_LobbyMap && _wait > 60:
-                SeedWar(WeekDay(1), previous: true);
-                UI_GuildBattle.OnOpen();
-                Next(Step.Result);
-                break;
-            case Step.Result when Top is UI_GuildBattle_FinalResult { _isTweenContinue: false } result && _wait > 60:
-                Shot("battle-result", result.Resources, "Label_Victory", "Label_Guild_Name", "Label_Star_Num", "Label_Army_Star_Count", "Label_Get_Star_1",
-                    "Label_Win", "Label_Total", "Label_Total_Num", "Label_GuildCoin", "Label_ManaStone", "Label_Confirm");
-                Click(result.Resources, "Btn_Confirm");
-                Next(Step.Reward);
-                break;
-            // The reward paid: the bonus flies into the goods bar, whose counters count up.
-            case Step.Reward when Top is UI_GuildBattle_FinalResult result && Nested(result.Resources, "UIGoods") is { GameObject.ActiveSelf: true } && _wait > 25:
-                Shot("battle-reward", result.Resources, "goods_guildcoin_label", "goods_mana_label", "legendskillstone_piece_label", "guildcoin_icon", "mana_icon",
-                    "legendskillstone_piece_icon", "Label_LegendskillStonePiece");
-                Next(Step.ResultClosed);
-                break;
-            case Step.Reward when Top is UI_GuildBattle:
-                EngineLog.Warning("guild screens check: the result closed without paying its reward");
-                Next(Step.ResultClosed);
-                break;
-            case Step.ResultClosed when Top is UI_GuildBattle { _isTweenContinue: false } page && UiManager.FindPage<UI_GuildBattle_FinalResult>() == null && _wait > 150:
-                Shot("battle-apply", page._SubUIResources.GetValueOrDefault(UI_GuildBattle.GB_SUB_UI_TYPE.APPLY_WAIT), "Label_Title", "Label_TimeInfo_Title",
-                    "Label_Time", "Label_Info_1", "Label_Not_Join", "Label_Apply");
-                Next(Step.ToCandidates);
-                break;
-            // The walk's player is no master, whose apply button opens the choice of the participants:
-            // it is opened as that button does, once the shot above is taken, to look at the candidates'
-            // rows; nothing is applied.
-            case Step.ToCandidates when Top is UI_GuildBattle page && _wait > 20:
-                UiManager.Attach(typeof(UI_GuildBattle_JoinMemberSelectPopup), false,
-                    [page._SeasonId, page._UserGuildWarData?._UserGuildWarCandidateTable]);
-                Next(Step.Candidates);
-                break;
-            case Step.Candidates when Top is UI_GuildBattle_JoinMemberSelectPopup { _IsDataReceive: true, _isTweenContinue: false } members && _wait > 60:
-                Shot("battle-members", members.Resources, "Label_Title", "Label_Desc", "Label_Rank_Num", "Label_Name", "flag_icon", "online_label", "Label_Trophy",
-                    "Label_Not_Join", "Label_Btn_Not_Join", "Label_Select_Num", "Label_Member_Num", "Label_Apply", "Btn_PopupClose");
-                Click(members.Resources, "Btn_PopupClose");
-                Next(Step.CandidatesClosed);
-                break;
-            case Step.CandidatesClosed when Top is UI_GuildBattle { _isTweenContinue: false } page && UiManager.FindPage<UI_GuildBattle_JoinMemberSelectPopup>() == null && _wait > 40:
-                Click(page.Resources, "Btn_UI_GuildBattle_Back");
-                Next(Step.ToMatching);
-                break;
-            // The guild has applied with its members: until the applications close the page lists them.
-            case Step.ToMatching when Top is UI_LobbyMap && _wait > 60:
-                SeedWar(WeekDay(1), previous: false);
-                UI_GuildBattle.OnOpen();
-                Next(Step.Matching);
-                break;
-            case Step.Matching when Top is UI_GuildBattle { _IsDataReceive: true, _isTweenContinue: false, _State: GUILD_WAR_STATE.APPLY_READY } page && _wait > 90:
-                Shot("battle-matching", page._SubUIResources.GetValueOrDefault(UI_GuildBattle.GB_SUB_UI_TYPE.MATCHING), "Label_Title", "Label_Num",
-                    "Label_Maching_Ready_Title", "Label_Matching_Ready_Time", "Rank_label", "Label_Name");
-                Click(page.Resources, "Btn_UI_GuildBattle_Back");
-                Next(Step.ToMap);
-                break;
-            case Step.Matching when Top is UI_GuildBattle { _IsDataReceive: true } page && _wait == 600:
-                EngineLog.Warning($"guild screens check: the applied guild's page is not listing its members (state {page._State}, time {page._TimeState})");
-                break;
-            // This season's war on its battle day: both guilds' bases, some already attacked.
-            case Step.ToMap when Top is UI_LobbyMap && _wait > 60:
-                SeedWar(WeekDay(GuildWarCommands.BattleDay), previous: false);
-                // The battle day's banner, as the lobby's notice chain opens it; it goes when its animation ends.
-                LobbyPages.Open("UI_GuildBattle_Start", true);
-                Next(Step.Banner);
-                break;
-            case Step.BannerGone when UiManager.FindPage<UI_GuildBattle_Start>() is { } banner && _wait == 600:
-                EngineLog.Warning($"guild screens check: the banner is still open (its player at entry {banner._UnitPlayer?._AnimationIndex}, on top: {Top?.GetType().Name})");
-                break;
-            case Step.BannerGone when UiManager.FindPage<UI_GuildBattle_Start>() == null && _wait > 20:
-                UI_GuildBattle.OnOpen();
-                Next(Step.Map);
-                break;
-            case Step.Map when Top is UI_GuildBattle { _IsDataReceive: true, _isTweenContinue: false, _TimeState: GUILD_WAR_TIME_STATE.BATTLE_TIME } page && _wait > 90:
-                if (page._MapType != UI_GuildBattle.MAP_TYPE.ENEMY)
-                {
-                    EngineLog.Info($"guild screens check: to the enemy's map (shown: {page._MapType})");
-                    Click(Nested(Nested(page.Resources, "UI_GBReadyBattle"), "Anchor"), "GoToEnemy");
-                    _wait = 0;
-                }
-                else if (!_slid)
-                {
-                    // The army side slides in over the enemy's: shot halfway, both sides under the map's clip.
-                    Click(Nested(Nested(page.Resources, "UI_GBReadyBattle"), "Anchor"), "GoToArmy");
-                    Next(Step.Slide);
-                    // The slide lasts fewer frames than a step's usual settling wait: every frame is watched.
-                    _wait = 20;
-                }
-                else if (page._Enemy?.Slot(2) is { } slot && UI_GuildBattle.UIGuildBattleArea.Item(slot) is { } item)
-                {
-                    Click(item.GameObject);
-                    Next(Step.MapBase);
-                }
-                break;
-            case Step.Slide when Top is UI_GuildBattle { _YDPosition: { isPlay: true } slide } page && !_slid
-                && slide.Transform.LocalPosition.X > slide.to.X * 0.7f && slide.Transform.LocalPosition.X < slide.to.X * 0.3f:
-                Shot("battle-slide", Nested(Nested(page.Resources, "UI_GBReadyBattle"), "Anchor"), "Label_Enemy", "Label_Refresh", "Label_chat");
+            SeedWar(WeekDay(1), previous: false);
+            UI_GuildBattle.OnOpen();
+        }),
+        Answer("the applied guild's members listed",
+            Every(600, () => Top is UI_GuildBattle { _IsDataReceive: true }, () =>
+                EngineLog.Warning($"guild screens check: the applied guild's page is not listing its members (state {((UI_GuildBattle)Top!)._State}, time {((UI_GuildBattle)Top!)._TimeState})")),
+            When(() => Found(Top is UI_GuildBattle { _IsDataReceive: true, _isTweenContinue: false, _State: GUILD_WAR_STATE.APPLY_READY } page ? page : null), frames: 91, then: StepWalk.Next)),
+        ShootPart("battle-matching", () => On<UI_GuildBattle>()._SubUIResources.GetValueOrDefault(UI_GuildBattle.GB_SUB_UI_TYPE.MATCHING), "Label_Title", "Label_Num",
+            "Label_Maching_Ready_Title", "Label_Matching_Ready_Time", "Rank_label", "Label_Name"),
+        TapPart(Layout, "Btn_UI_GuildBattle_Back"),
+        // This season's war on its battle day: both guilds' bases, some already attacked.
+        Top<UI_LobbyMap>("the lobby before the battle day", frames: 61),
+        Do("the battle day seeded", () =>
+        {
+            SeedWar(WeekDay(GuildWarCommands.BattleDay), previous: false);
+            // The battle day's banner, as the lobby's notice chain opens it; it goes when its animation ends.
+            LobbyPages.Open("UI_GuildBattle_Start", true);
+        }),
+        // The battle day's banner goes when its clip ends, and the clip steps with the game's fixed
+        // steps, which a loaded machine runs several to a frame: it is watched on every frame and shot
+        // a third of the way through its clip, not after a count of drawn frames.
+        WaitFor("the battle day's banner a third through", () => Top is UI_GuildBattle_Start start
+            && (start._UnitPlayer?._Animation is { _EndFrame: > 0 } clip ? clip._CurrentFrame * 3 >= clip._EndFrame : Waited > 40) && Found(start), 0),
+        ShootPart("battle-start", Layout, "title_label"),
+        Answer("the banner gone",
+            Every(600, () => UiManager.FindPage<UI_GuildBattle_Start>() is not null, () =>
+                EngineLog.Warning($"guild screens check: the banner is still open (its player at entry {UiManager.FindPage<UI_GuildBattle_Start>()!._UnitPlayer?._AnimationIndex}, on top: {Top?.GetType().Name})")),
+            When(() => UiManager.FindPage<UI_GuildBattle_Start>() == null, () => UI_GuildBattle.OnOpen(), 21, StepWalk.Next)),
+        Label("map"),
+        Answer("the enemy's map on its battle day",
+            // The battle day's own banner over the map plays once as the page opens; it is watched the same way.
+            When(() => !_dayBannerShot && DayBanner() is not null, () =>
+            {
+                TakePart("battle-day-banner", Nested(MapAnchor((UI_GuildBattle)Top!), "CC_StartAni"), "Label_StartAni");
+                _dayBannerShot = true;
+            }, 0),
+            When(() => BattleDayMap() is { } map && map._MapType != UI_GuildBattle.MAP_TYPE.ENEMY, () =>
+            {
+                EngineLog.Info($"guild screens check: to the enemy's map (shown: {BattleDayMap()!._MapType})");
+                Click(MapAnchor(BattleDayMap()!), "GoToEnemy");
+            }, 91),
+            // The army side slides in over the enemy's: shot halfway, both sides under the map's clip.
+            When(() => !_slid && BattleDayMap() is not null, () => Click(MapAnchor(BattleDayMap()!), "GoToArmy"), 91, StepWalk.Next),
+            When(() => BattleDayMap() is { } map && EnemyBase(map) is not null, () => Click(EnemyBase(BattleDayMap()!)!), 91, "map base")),
+        // The slide lasts fewer frames than a step's usual settling wait: every frame is watched.
+        Answer("the map's slide halfway",
+            When(() => !_slid && Top is UI_GuildBattle { _YDPosition: { isPlay: true } slide }
+                && slide.Transform.LocalPosition.X > slide.to.X * 0.7f && slide.Transform.LocalPosition.X < slide.to.X * 0.3f, () =>
+            {
+                TakePart("battle-slide", MapAnchor((UI_GuildBattle)Top!), "Label_Enemy", "Label_Refresh", "Label_chat");
                 _slid = true;
-                break;
-            case Step.Slide when Top is UI_GuildBattle { _YDPosition.isPlay: false } && _wait > 120:
-                // A loaded machine draws few frames while the slide runs, so one may pass its middle
-                // unseen: the map goes back to the enemy's side and slides again, three times at most.
+            }, 0),
+            // A loaded machine draws few frames while the slide runs, so one may pass its middle
+            // unseen: the map goes back to the enemy's side and slides again, three times at most.
+            When(() => Top is UI_GuildBattle { _YDPosition.isPlay: false }, () =>
+            {
                 if (!_slid && ++_slideTries < 3)
                     EngineLog.Info($"guild screens check: the map's slide passed its middle between two frames; sliding again (try {_slideTries + 1})");
                 else
@@ -491,75 +361,101 @@ public sealed class GuildShots : PointerWalk
                         EngineLog.Warning("guild screens check: the map's slide was not caught halfway");
                     _slid = true;
                 }
-                Next(Step.Map);
-                break;
-            // The base's panel opens on the tap; a tap a busy frame lost is made again.
-            case Step.MapBase when Top is UI_GuildBattle page && _wait > 90 && Named(page.Resources!.Transform, "Label_Battle") == null:
-                if (_wait % 120 == 0 && page._Enemy?.Slot(2) is { } again && UI_GuildBattle.UIGuildBattleArea.Item(again) is { } retry)
+            }, 121, "map")),
+        // The base's panel opens on the tap; a tap a busy frame lost is made again.
+        Label("map base"),
+        Answer("the enemy base's panel",
+            Every(120, () => Waited > 90 && Top is UI_GuildBattle page && PointerWalk.Named(page.Resources!.Transform, "Label_Battle") == null, () =>
+            {
+                if (EnemyBase((UI_GuildBattle)Top!) is { } retry)
                 {
-                    LogHit(retry.GameObject);
-                    Click(retry.GameObject);
+                    LogHit(retry);
+                    Click(retry);
                 }
-                if (_wait == 600)
+                if (Waited == 600)
                     EngineLog.Warning("guild screens check: the enemy base's panel did not open");
-                break;
-            case Step.MapBase when Top is UI_GuildBattle page && _wait > 90:
+            }),
+            When(() => Top is UI_GuildBattle page && PointerWalk.Named(page.Resources!.Transform, "Label_Battle") != null && Found(page), () =>
+            {
                 // The selected base's number and defender are the base panel's: the map's base items carry the same names, some outside the map's clip.
-                List<object> map = Widgets(page.Resources, "Label_GuildName", "Label_Star_Num", "Label_BattlPoint_Num", "Label_BattleDay", "Label_BattleLeftTime",
+                UI_GuildBattle page = On<UI_GuildBattle>();
+                List<object> map = PointerWalk.Widgets(page.Resources, "Label_GuildName", "Label_Star_Num", "Label_BattlPoint_Num", "Label_BattleDay", "Label_BattleLeftTime",
                     "Label_Battle", "Label_Attack", "Label_BattlePoint_Num", "Label_Army");
-                map.AddRange(Widgets(Nested(Nested(Nested(page.Resources, "UI_GBReadyBattle"), "Anchor"), "BattleDay_EnemyInfo"), "Label_Index", "Label_Name"));
+                map.AddRange(PointerWalk.Widgets(Nested(MapAnchor(page), "BattleDay_EnemyInfo"), "Label_Index", "Label_Name"));
                 CheckRun<GuildShots>.Shot("battle-map", map);
                 Click(page.Resources, "Btn_GuildBattleInfo");
-                Next(Step.Info);
-                break;
-            // The information button's tap a busy frame lost is made again.
-            case Step.Info when Top is UI_GuildBattle page && _wait % 150 == 0:
+            }, 91, StepWalk.Next)),
+        // The information button's tap a busy frame lost is made again. The war's information: the
+        // battle day's members of the guild, then every attack in the log.
+        Answer("the war's information",
+            Every(150, () => Top is UI_GuildBattle, () =>
+            {
+                var page = (UI_GuildBattle)Top!;
                 LogHit(page.Resources?.GetData<GameObject>("Btn_GuildBattleInfo"));
                 Click(page.Resources, "Btn_GuildBattleInfo");
-                break;
-            // The war's information: the battle day's members of the guild, then every attack in the log.
-            case Step.Info when Top is UI_GuildBattleInfo { _IsDataReceive: true, _isTweenContinue: false } info && _wait > 60:
-                Shot("battle-info", info._SubUIResources.GetValueOrDefault(UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY), "Label_Index", "Label_Name",
-                    "Label_Defence", "Label_Star_Num", "Label_Attack", "Label_Army_On");
-                if (info._TabResList.Count > 2)
-                    Click(info._TabResList[2].GameObject);
-                Next(Step.InfoLog);
-                break;
-            // The log's or the history's tab tap a busy frame lost is made again.
-            case Step.InfoLog or Step.InfoHistory when Top is UI_GuildBattleInfo { _IsDataReceive: true } info && _wait % 150 == 0
-                && (_step == Step.InfoLog ? 2 : 3) is int index && info._TabResList.Count > index
-                && info._CurrentTab != (_step == Step.InfoLog ? UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG : UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.HISTORY):
-                GameObject tab = info._TabResList[index].GameObject;
-                LogHit(tab);
-                Click(tab);
-                break;
-            case Step.InfoLog when Top is UI_GuildBattleInfo { _IsDataReceive: true, _CurrentTab: UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG } info && _wait > 60:
-                Shot("battle-log", info._SubUIResources.GetValueOrDefault(UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG), "Label_Guild_Name", "Label_Battle_Point",
-                    "Label_3StarInfo", "Label_Time_Name", "Label_Time", "Label_Battle_Start", "Label_Replay");
-                if (info._TabResList.Count > 3)
-                    Click(info._TabResList[3].GameObject);
-                Next(Step.InfoHistory);
-                break;
-            // The guild's history: last season's war, won, its details no longer kept.
-            case Step.InfoHistory when Top is UI_GuildBattleInfo { _IsDataReceive: true, _CurrentTab: UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.HISTORY } info && _wait > 60:
-                Shot("battle-history", info._SubUIResources.GetValueOrDefault(UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.HISTORY), "Label_Histroy_Title", "Label_Victory",
-                    "Label_Vitory_Num", "Label_All", "Label_All_Num", "Label_Time", "Label_Name", "Label_Star_Num", "Label_Detail");
-                Next(Step.ToPassives);
-                break;
-            // The passives of a war of ten bases, with fifteen of the twenty stars its largest needs,
-            // as the ready days' guild panel opens them.
-            case Step.ToPassives when Top is UI_GuildBattleInfo info && _wait > 30:
-                info.Attach(typeof(UI_GuildBattle_PassiveInfoPopup), false, 10, 15);
-                Next(Step.Passives);
-                break;
-            case Step.Passives when Top is UI_GuildBattle_PassiveInfoPopup { _isTweenContinue: false } passives && _wait > 40:
-                Shot("battle-passives", passives.Resources, "Label_Title", "Label_Star_Count", "Label_Buff_Info", "Label_Buff_Num", "Btn_Popup_Close");
-                EngineLog.Info("guild screens check: done");
-                Next(Step.Done);
-                EngineApp.Quit();
-                break;
-        }
+            }),
+            When(() => Found(Top is UI_GuildBattleInfo { _IsDataReceive: true, _isTweenContinue: false } info ? info : null),
+                () => ShootTab("battle-info", UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_DAY, 2,
+                    "Label_Index", "Label_Name", "Label_Defence", "Label_Star_Num", "Label_Attack", "Label_Army_On"), 61, StepWalk.Next)),
+        .. InfoTab("the war's log", UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG, 2, "battle-log", 3,
+            "Label_Guild_Name", "Label_Battle_Point", "Label_3StarInfo", "Label_Time_Name", "Label_Time", "Label_Battle_Start", "Label_Replay"),
+        // The guild's history: last season's war, won, its details no longer kept.
+        .. InfoTab("the war's history", UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.HISTORY, 3, "battle-history", null,
+            "Label_Histroy_Title", "Label_Victory", "Label_Vitory_Num", "Label_All", "Label_All_Num", "Label_Time", "Label_Name", "Label_Star_Num", "Label_Detail"),
+        // The passives of a war of ten bases, with fifteen of the twenty stars its largest needs,
+        // as the ready days' guild panel opens them.
+        Top<UI_GuildBattleInfo>("the war's information shot", frames: 31),
+        Do("the passives opened", () => On<UI_GuildBattleInfo>().Attach(typeof(UI_GuildBattle_PassiveInfoPopup), false, 10, 15)),
+        Page<UI_GuildBattle_PassiveInfoPopup>("the war's passives", frames: 41),
+        ShootPart("battle-passives", Layout, "Label_Title", "Label_Star_Count", "Label_Buff_Info", "Label_Buff_Num", "Btn_Popup_Close"),
+        Do("the walk done", () =>
+        {
+            EngineLog.Info("guild screens check: done");
+            EngineApp.Quit();
+        }),
+    ];
+
+    // The war's information on a tab (its tab tap a busy frame lost made again): shot, then the next tab's tapped.
+    WalkStep[] InfoTab(string what, UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE tab, int index, string shot, int? next, params string[] widgets) =>
+    [
+        Answer(what,
+            Every(150, () => Top is UI_GuildBattleInfo { _IsDataReceive: true } info && info._TabResList.Count > index && info._CurrentTab != tab, () =>
+            {
+                GameObject button = ((UI_GuildBattleInfo)Top!)._TabResList[index].GameObject;
+                LogHit(button);
+                Click(button);
+            }),
+            When(() => Found(Top is UI_GuildBattleInfo { _IsDataReceive: true } info && info._CurrentTab == tab ? info : null),
+                () => ShootTab(shot, tab, next, widgets), 61, StepWalk.Next)),
+    ];
+
+    // The war's information's tab shot, then the next one's button tapped.
+    void ShootTab(string shot, UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE tab, int? next, params string[] widgets)
+    {
+        UI_GuildBattleInfo info = On<UI_GuildBattleInfo>();
+        TakePart(shot, info._SubUIResources.GetValueOrDefault(tab), widgets);
+        if (next is int n && info._TabResList.Count > n)
+            Click(info._TabResList[n].GameObject);
     }
+
+    // The war's page on its battle day, settled.
+    static UI_GuildBattle? BattleDayMap() =>
+        Top is UI_GuildBattle { _IsDataReceive: true, _isTweenContinue: false, _TimeState: GUILD_WAR_TIME_STATE.BATTLE_TIME } page ? page : null;
+
+    // The battle day's own banner over the map, a third through its clip.
+    static GameObject? DayBanner() =>
+        Top is UI_GuildBattle { _isTweenContinue: false } opened && MapAnchor(opened) is { } anchor
+            && anchor.GetData<GameObject>("CC_StartAni") is { ActiveInHierarchy: true } dayBanner
+            && dayBanner.GetComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>()?._Animation is { _EndFrame: > 0 } dayClip && dayClip._CurrentFrame * 3 >= dayClip._EndFrame
+            ? dayBanner : null;
+
+    // The enemy's third base on the map.
+    static GameObject? EnemyBase(UI_GuildBattle page) =>
+        page._Enemy?.Slot(2) is { } slot && UI_GuildBattle.UIGuildBattleArea.Item(slot) is { } item ? item.GameObject : null;
+
+    static bool HasCountdown(UI_Guild_Shop shop) => !string.IsNullOrEmpty(shop.Resources?.GetData<UILabel>("time_label")?.Text);
+
+    static GameObject? DearSlot(UI_Guild_Shop shop) => PointerWalk.Shown(shop.Resources!.Transform, BuyButton(shop)) is [_, var dear, ..] ? dear : null;
 
     // Another player's guild open to all, with its master, a member (who asks the guild for copies of
     // a card) and an applicant, as other players of this run's game server would have made it.
@@ -756,22 +652,5 @@ public sealed class GuildShots : PointerWalk
         EngineLog.Info($"guild screens check: a tap on {target.Name} lands on {(path.Count == 0 ? "nothing" : string.Join(" < ", path))}");
     }
 
-    void Next(Step step)
-    {
-        EngineLog.Info($"guild screens check: {step} (on top: {Top?.GetType().Name})");
-        _step = step;
-        _wait = 0;
-    }
-
     static UIResources? Nested(UIResources? res, string name) => res?.GetData<GameObject>(name)?.GetComponent<UIResources>();
-
-    void Click(UIResources? res, string name)
-    {
-        if ((res?.GetData<GameObject>(name) ?? res?.GetData<UIWidget>(name)?.GameObject) is { } go)
-            Click(go);
-        else
-            EngineLog.Warning($"guild screens check: no {name} to click");
-    }
-
-    static void Shot(string name, UIResources? res, params string[] widgets) => CheckRun<GuildShots>.Shot(name, Widgets(res, widgets));
 }

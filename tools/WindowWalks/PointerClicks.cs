@@ -35,6 +35,9 @@ public sealed class PointerClicks
             Click(item);
     }
 
+    /// <summary>Whether a press or release is still to be delivered.</summary>
+    public bool Pending => _clicks.Count > 0;
+
     /// <summary>Delivers the next press or release when it is due; true while clicks are still under way.</summary>
     public bool Step()
     {

@@ -49,7 +49,7 @@ public abstract class PointerWalk : ScriptComponent
     /// The shot entries of the named widgets of a layout part: a label, a node's widget, or the
     /// first widget of the name on show below the part.
     /// </summary>
-    protected static List<object> Widgets(UIResources? res, params string[] widgets)
+    public static List<object> Widgets(UIResources? res, params string[] widgets)
     {
         var entries = new List<object>();
         foreach (string w in widgets)

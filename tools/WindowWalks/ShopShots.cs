@@ -23,26 +23,17 @@ using Vorlinge.UI.Widgets.Popups;
 
 namespace Vorlinge.Tools.WindowWalks;
 
-public sealed class ShopShots : PointerWalk
+public sealed class ShopShots : StepWalk<ShopShots>
 {
-    static LocalServers? _servers => CheckRun<ShopShots>.Current.Servers;
-
     /// <summary>The crystals the fixture holds for the ten-summon.</summary>
     public const long SummonCrystals = 9000;
 
     /// <summary>The crystals the fixture holds on top of those, for one slot of the magic shop.</summary>
     public const long MagicShopCrystals = 1000;
 
-
-
     GameObject? _magicBuy;
-
-    enum Step { Lobby, Shop, Limit, LimitClosed, SelectOffer, SelectChoice, SelectPicked, SelectChosen, SelectClosed, SetOffer, SetClosed, MonsterOffer, MonsterClosed, Tab, Popup, Cancelled, StoreTab, StorePopup, StoreClosed, Special, SpecialScroll, SpecialGrade, SpecialBack, SpecialDaily, SpecialDailyBack, SpecialTop, Choice, Picked, PickedClosed, Closed, Skins, SkinList, SkinBuy, SkinFunded, SkinReward, SkinBuyClosed, SkinsClosed, Emoticons, EmoticonBuy, EmoticonClosed, Essence, Wallet, Funded, Magic, MagicCard, MagicGoods, MagicPopup, MagicBought, MagicShown, MagicSale, MagicClosed, Summon, Odds, OddsClosed, PackList, PackSheet, PackSheetClosed, PackListClosed, SummonHonor, HonorDialog, HonorInfoOpen, HonorInfo, Custom, CustomShown, CustomPick, CustomPicked, CustomClosed, SummonBook, ShopBook, Reveal, RevealOpening, RevealCards, RevealAgain, Mileage, MileageClaimed, PackOpen, PackBuy, PackBook, RewardInfoOpen, RewardInfo, EssenceOpen, EssenceResult, PassOpen, Pass, PassOffer, Done }
-
-    Step _step = Step.Lobby;
-    bool _listsAsked;
     int _turned;
-    bool _newCardShot, _packShot, _magicBookShot, _magicPackaged;
+    bool _newCardShot, _magicBookShot, _magicPackaged;
 
     // The spells the walk lent the fixture for the magic shop, taken back before the summon book's
     // ten-pack so that its draw can bring a card the player did not have.
@@ -60,712 +51,526 @@ public sealed class ShopShots : PointerWalk
         CheckRun<ShopShots>.Start("shop check", prefix, capture, servers);
     }
 
+    static UIBase? Top => UiManager.GetCurrentPage();
+
+    // The page on top, of the kind and settled in its tween, with whatever else the arm needs.
+    static TPage? Still<TPage>(Func<TPage, bool>? also = null) where TPage : UIBase =>
+        Top is TPage { _isTweenContinue: false } page && (also?.Invoke(page) ?? true) ? page : null;
+
+    // The shop with its lists, of a tab when one is named.
+    WaitFor Shop(string what, Func<UI_Shop, bool>? also = null, int frames = StepWalk.StepFrames) => Page(what, also, frames);
+
+    Tap ShopTab(SHOP_TYPE tab) => Tap("tap_btn_" + (int)tab);
+
+    // The n-th shown buy button of the shop's cards, for the first product the test picks.
+    Tap ShopCard(string what, Func<UI_Shop, int> index) =>
+        Tap(what, () => On<UI_Shop>() is { __object: { } shelf } shop && index(shop) is var at and >= 0 ? PointerWalk.Shown(shelf.Transform, "item_btn_buy").ElementAtOrDefault(at) : null);
+
+    // A limited offer opened from its card, or the walk on at the currency tab when the limited tab shows none.
+    WalkStep[] LimitOffer(string what, Func<UI_Shop, int> card, string? warning = null) =>
+        [Jump("currency", () => card(On<UI_Shop>()) < 0, warning), ShopCard(what, card), Page<UI_ShopLimitCommon>(what + "'s offer")];
+
+    // The lobby's button of a page, or the page opened as the button would when the lobby draws none.
+    Do ClickOrOpen(string button, string pageName) => Do("the lobby's " + button, () => ClickOrOpenNow(button, pageName));
+
+    void ClickOrOpenNow(string button, string pageName)
+    {
+        if (!Click(Current!, button))
+            LobbyPages.Open(pageName, false);
+    }
+
+    // A summon book's opening half way through.
+    static bool BookOpen(UIBase? page) =>
+        page is UI_SummonBook opening && opening._SummonBookGroup?._FxList.FirstOrDefault(a => a.GameObject.ActiveInHierarchy) is { Time: >= 2.2f };
+
+    // A new card's page answered with its skip, or with Next.
+    void SkipCard(UIBase page)
+    {
+        if (!Click(page, page is UI_Summon_Spell ? "Summon_Spell_skip_btn" : "Summon_Card_skip_btn")) Click(page, "Next");
+    }
+
+    protected override IEnumerable<WalkStep> Steps() =>
+    [
+        // The lobby holds the touch until its own requests and opening tweens are done. The shops'
+        // lists are asked as the store's start asks for them after a login through the title (which
+        // the walk's lobby skips): the shop's daily offer reads the special shop's.
+        Top<UI_LobbyMap>("the lobby settled", StepWait.Settled, 150),
+        Do("the shops' lists asked", () => HttpManager.Request_LoginShopProductInfo(null)),
+        WaitFor("the special shop's list", () => PlayerSession._UserTable?._UserShopTable?._Special?._DataList is { Count: > 0 }, 0),
+        ClickOrOpen("shop_normal_btn", nameof(UI_Shop)),
+        // The day's offer of the daily packs comes up over the shop at its first opening: shot, then
+        // closed. The walk's account took in every offer at its first look; its first offer is taken
+        // back out, as one put on sale later, so that the shot shows the "new" tag.
+        Answer("the shop with its tabs",
+            When(() => Found(Still<UI_ShopCustomDailyPackPackage>()), () =>
+            {
+                Take("daily-packs", Current!, "tit1_label", "buff_tit_label", "item_label_name", "cost_label", "item_btn_buy", "Shop_CustomDaily_Fullpackage_close_btn");
+                Click(Current!, "Shop_CustomDaily_Fullpackage_close_btn");
+            }),
+            When(() => Found(Still<UI_Shop>(s => s._IsDataReceive && s._TapVerList.Count > 0)) && On<UI_Shop>()._Shown.FirstOrDefault() is { } fresh
+                && DeviceState._UserSetupTable is { } setup && setup._LastLimitShop.Remove(fresh._shopitem_id), () => On<UI_Shop>().OnFlushListEnd(true)),
+            When(() => Found(Still<UI_Shop>(s => s._IsDataReceive && s._TapVerList.Count > 0)), then: StepWalk.Next)),
+        Shoot("tabs", "title_label", "crystal_label", "on_label", "item_label_name", "item_label_count", "limit_day_label", "new_label_text", "cost_label", "text_label", "item_btn_buy", "close_btn"),
+        // The limited tab's week of crystals opens the data-driven limited offer.
+        .. LimitOffer("the week of crystals", LimitWeek),
+        Shoot("limit", "label_info1", "label_info2", "label_info3", "label_crystal_count", "label_buy_btn", "Limit_Period_close_btn"),
+        Tap("Limit_Period_close_btn"),
+        // The offer whose one good the player chooses: its box opens the choice, a good is picked
+        // (shot) and confirmed, and the offer shows it (shot) before it is closed unbought.
+        Shop("the shop again"),
+        .. LimitOffer("the offer with a chosen good", ChosenGood, "the limited tab shows no offer with a chosen good"),
+        Tap("Limit_SelectItem_select_box"),
+        Page<UI_ShopLimitPopup_ItemSelectPackage1>("the goods to choose from"),
+        Tap("the second good", () => On<UI_ShopLimitPopup_ItemSelectPackage1>().Resources?.GetList<GameObject>("items") is { Count: > 1 } cells ? cells[1] : null),
+        Top<UI_ShopLimitPopup_ItemSelectPackage1>("a good picked", p => p.isSelected),
+        Shoot("limit-choice", "title_label", "desc_label", "Label", "ok_label", "ok_btn", "popup_close_btn"),
+        Tap("ok_btn"),
+        Page<UI_ShopLimitCommon>("the offer with its good chosen"),
+        Shoot("limit-chosen", "label_info1", "label_info2", "label_info3", "label", "label_buy_btn", "Limit_SelectItem_close_btn"),
+        Tap("Limit_SelectItem_close_btn"),
+        // The set of three packages: its offer with the packages, their prices and the greyed completion reward.
+        Shop("the shop again"),
+        .. LimitOffer("the package set", PackageSet, "the limited tab shows no package set"),
+        Shoot("limit-set", "label_info1", "label_info2", "package_label", "label_buy_btn", "not_select", "inactive_label", "cancel_count_label", "Limit_SelectItemPackage_close_btn"),
+        Tap("Limit_SelectItemPackage_close_btn"),
+        // The week of crystals shown as an offer of one monster: the offer reads its look when it
+        // opens, so the product takes its own look back at once.
+        Shop("the shop again"),
+        Jump("currency", () => Dressed(On<UI_Shop>()) is null, "the limited tab shows no week of crystals"),
+        Do("the week of crystals offered as one monster", () =>
+        {
+            UserShopItemData dressed = Dressed(On<UI_Shop>())!;
+            dressed._popUpImage = "Limit_Monster";
+            ShopLimitPopups.OpenShopLimitPopup(dressed, SHOP_TYPE.LIMITED, null);
+            dressed._popUpImage = "Limit_Period";
+        }),
+        Page<UI_ShopLimitCommon>("the offer of one monster", frames: 30),
+        Shoot("limit-monster", "label_info1", "label_info2", "label_info3", "Texture_mon", "MonsterIcon_Base", "label_buy_btn", "Limit_Monster_close_btn"),
+        Tap("Limit_Monster_close_btn"),
+        Shop("the shop again"),
+        Label("currency"),
+        ShopTab(SHOP_TYPE.CURRENCY),
+        Shop("the currency tab", s => s._PageTap == SHOP_TYPE.CURRENCY && s._Shown.Count > 0),
+        Shoot("currency", "on_label", "off_label", "item_label_name", "item_label_count", "mana_label", "crystal_label", "cost_label", "cash_label", "text_label", "item_btn_buy", "item_btn_free"),
+        Tap("item_btn_buy"),
+        Page<UI_ShopOpenGoods>("the product's purchase popup"),
+        Shoot("popup", "name_label", "title_label", "main_label", "limit_label", "buy_label", "cancel_label", "buy_btn", "cancel_btn", "close_btn"),
+        Tap("cancel_btn"),
+        // A store product's popup, from the currency tab's sub-tab of store products: the store's
+        // button (with the store's price once the store has given it; the walk runs without a
+        // store, so the button says buy), no wallet box.
+        Shop("the shop again"),
+        Jump("special", () => StoreTab(On<UI_Shop>()) is null, "the currency tab has no sub-tab of store products"),
+        Tap("the store products' sub-tab", () => StoreTab(On<UI_Shop>())),
+        Shop("the store products' sub-tab"),
+        Jump("special", () => StoreBuy(On<UI_Shop>()) is null, "the store products' sub-tab shows no store product"),
+        Tap("a store product's buy button", () => StoreBuy(On<UI_Shop>())),
+        Page<UI_ShopOpenGoods>("the store product's popup"),
+        Shoot("popup-store", "name_label", "title_label", "main_label", "limit_label", "buy_label_crystal", "cancel_label", "buy_btn_crystal", "cancel_btn", "close_btn"),
+        Tap("cancel_btn"),
+        Label("special"),
+        Shop("the shop again"),
+        ShopTab(SHOP_TYPE.SPECIAL),
+        Shop("the special tab", s => s._PageTap == SHOP_TYPE.SPECIAL && s._Shown.Count > 0),
+        Shoot("special", "item_label_name", "desc_label", "item_label_count", "buy_condition_label", "cost_label", "item_btn_buy"),
+        // The grade package further down, with its banner (the list moves once the shot above is
+        // taken), as the last of the four whole cards the list shows: scrolled further, a short
+        // list would stop at its end with a card cut at the top; then the list back at its top.
+        Shop("the special tab shot"),
+        Do("the list scrolled to the grade package", () => On<UI_Shop>().OnMoveScroll(
+            Math.Max(0, On<UI_Shop>()._Shown.FindIndex(p => p._ShopProductData is { _purchaseCondition: PURCHASE_CONDITION_TYPE.GRADE_TERM }) - 3))),
+        // The list reuses its rows, so the banner's own card is the one shot, whichever row draws it.
+        Shop("the grade package in view"),
+        Shoot("special-grade", () => CardOf(On<UI_Shop>(), "buy_condition_label") ?? Root(On<UI_Shop>()),
+            "item_label_name", "desc_label", "buy_condition_label", "cost_label", "item_btn_buy"),
+        // The daily packs' cards and their set, through the special tab's daily sub-tab, then back to its packages.
+        Shop("the grade package shot"),
+        Do("the list back at its top", () => On<UI_Shop>().OnMoveScroll(0)),
+        Tap("the daily sub-tab", () => SubTab(On<UI_Shop>(), UI_Shop.DAILY_TAP)),
+        Shop("the daily sub-tab", s => s.IsDailyTap),
+        Shoot("special-daily", "item_label_name", "label", "info", "limit_day_label", "cost_label", "item_btn_buy", "on_label", "off_label"),
+        Shop("the daily sub-tab shot"),
+        Tap("the packages' sub-tab", () => On<UI_Shop>() is var shop && shop._TapList.FirstOrDefault(t => t != UI_Shop.DAILY_TAP) is var packages ? SubTab(shop, packages) : null),
+        Shop("the choice package", s => ChoicePackage(s) >= 0),
+        ShopCard("the choice package", ChoicePackage),
+        Page<UI_SummonMonsterSelectPopupList>("the choice package's monsters", p => p._IsDataReceive),
+        Shoot("choice", "title_label", "info_label", "select_label", "Label", "SummonMonster_Select_Popup1_Close"),
+        Tap("parent"),
+        Page<UI_SummonMonsterSelectPopup>("the monster's confirmation"),
+        Tap("SummonMonster_Select_Popup2_Close_btn"),
+        Page<UI_SummonMonsterSelectPopupList>("the choice again"),
+        Tap("SummonMonster_Select_Popup1_Close"),
+        // The skins tab: a two-price skin opens on its monster's looks (shot), its purchase popup
+        // (shot) buys it with its first price for the reward page of the new look (shot), and the
+        // looks are left for the shop again.
+        Shop("the shop again"),
+        ShopTab(SHOP_TYPE.DECORATION),
+        Shop("the skins tab with a two-price skin", s => s._PageTap == SHOP_TYPE.DECORATION && TwoPriceSkin(s) >= 0),
+        Shoot("decoration", "item_label_name", "desc_label", "cost_label", "soldout_label", "item_btn_buy"),
+        ShopCard("the two-price skin", TwoPriceSkin),
+        Page<UI_SkinList>("the monster's looks", l => l._IsDataReceive && !l._IsRefresh, 40),
+        Shoot("skin-list", "title_label", "skin_name_label", "skin_desc_label", "nothave_btn_label", "nothave_btn", "skin_portrait", "render_texture", "SkinList_back_btn"),
+        Tap("nothave_btn"),
+        Page<UI_SkinBuy>("the skin's purchase popup"),
+        Shoot("skin-buy", "name_label", "skin_label", "buy_label", "goods_label_1", "goods_label_2", "button_item_1", "button_item_2", "skin_buy_close_btn"),
+        Jump("skin unbought", () => Fixture() is null || On<UI_SkinBuy>()._UserShopItemData!._IsSoldOut),
+        // The crystals of its first price, as a purchase would have, then the skin bought.
+        Do("the crystals of the skin's first price", () =>
+        {
+            var (store, player) = Fixture()!.Value;
+            AtLeast(store, player, CURRENCY_TYPE.CRYSTAL, On<UI_SkinBuy>()._UserShopItemData!._price_count1);
+            // The wallet asked afresh, and left to be asked afresh again when the walk funds the summons.
+            HttpManager.SetInfoRequested(HTTP_INFO.CURRENCY, false);
+            HttpManager.Request_CombineWallet((_, _) => HttpManager.SetInfoRequested(HTTP_INFO.CURRENCY, false));
+        }),
+        Page<UI_SkinBuy>("the skin's price in the wallet", b => PlayerSession._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.CRYSTAL) >= b._UserShopItemData?._price_count1),
+        Tap("button_item_1"),
+        Page<UI_SkinReward>("the new look's reward page", r => !r._IsRefresh, 45),
+        Shoot("skin-reward", "skin_get_label", "skin_name_label", "ok_btn_label", "ok_btn", "render_texture"),
+        Tap("ok_btn"),
+        Jump("skin looks", () => true),
+        Label("skin unbought"),
+        Tap("skin_buy_close_btn"),
+        Label("skin looks"),
+        Page<UI_SkinList>("the looks again"),
+        Tap("SkinList_back_btn"),
+        Shop("the shop again"),
+        ShopTab(SHOP_TYPE.EMOTICON),
+        // The emoticons are shot once one of them has had its turn to play.
+        Shop("the emoticons tab", s => s._PageTap == SHOP_TYPE.EMOTICON && s._Shown.Count > 0, 200),
+        Shoot("emoticons", "item_label_name", "cost_label", "item_btn_buy", "soldout_label"),
+        Jump("shop left", () => FirstCard(On<UI_Shop>()) is null),
+        Tap("the first emoticon", () => FirstCard(On<UI_Shop>())),
+        // A tapped emoticon plays in its preview popup, shot once its face has moved, then closed unbought.
+        Page<UI_ShopEmoticonBuy>("the emoticon's preview", frames: 40),
+        Shoot("emoticon-buy", "title_label", "name_label", "buy_label", "goods_label", "button_item", "shop_emoticon_buy_close_btn", "emoji_base"),
+        Tap("shop_emoticon_buy_close_btn"),
+        // The essence shop's cards, then the shop is left.
+        Shop("the shop again"),
+        Jump("shop left", () => !On<UI_Shop>()._TapVerList.Contains(SHOP_TYPE.ESSENCE_SHOP)),
+        ShopTab(SHOP_TYPE.ESSENCE_SHOP),
+        Shop("the essence tab", s => s._PageTap == SHOP_TYPE.ESSENCE_SHOP && s._Shown.Count > 0),
+        Shoot("essence", "item_label_name", "grade_label", "num_label", "cost_label", "item_btn_buy"),
+        Label("shop left"),
+        Tap("close_btn"),
+        Page<UI_LobbyMap>("the lobby again"),
+        Do("the fixture's crystals raised", RaiseCrystals),
+        Label("funded"),
+        Page<UI_LobbyMap>("the crystals in the wallet",
+            _ => PlayerSession._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.CRYSTAL) >= SummonCrystals + MagicShopCrystals, 60),
+        ClickOrOpen("shop_magic_btn", nameof(UI_MagicShop)),
+        // The magic shop: its slots shot, then a slot bought through its popup. The draw is the
+        // server's: often the goods slots in view (the last slot may be scrolled out) hold no
+        // package, which the purchase below needs for its book shot. Then the first goods slot
+        // becomes the day's package on the server and the shop is opened again, so its list is the
+        // server's as ever.
+        Label("magic shop"),
+        Page<UI_MagicShop>("the magic shop", m => m._IsDataReceive, 30),
+        Jump("magic drawn", () => _magicPackaged || SellsPackage(On<UI_MagicShop>())),
+        Do("the day's package offered", () => _magicPackaged = true),
+        Jump("magic shop", () => !OfferPackage()),
+        Do("the magic shop asked again", () =>
+        {
+            if (PlayerSession._UserTable?._UserShopTable?.GetTable(SHOP_TYPE.MAGIC, 0) is { } again)
+                again._IsRequest = -1;
+        }),
+        Tap("Magic_Shop_back_btn"),
+        Jump("funded", () => true),
+        Label("magic drawn"),
+        Shoot("magic", "title_label", "amount_mana", "amount_crystal", "time_label", "name_label", "num_label", "cost_label", "buy_btn", "refreshCost_label", "advertisingCount_label", "a_reset1_btn", "b_reset2_btn"),
+        // First a monster card slot's popup, shot and closed unbought: the card with its bar of cards held.
+        Jump("magic goods", () => MonsterCardBuy(On<UI_MagicShop>()) is null),
+        Tap("a monster card slot", () => MonsterCardBuy(On<UI_MagicShop>())),
+        Page<UI_MagicShopPopup>("the card slot's popup"),
+        Shoot("magic-card-popup", "item_name_label", "get_count_label", "monster_icon", "count_shortage_label", "info_label", "pricecount_label", "UIMagicShopPopUp_buy_btn"),
+        Tap("UIMagicShopPopUp_close_btn"),
+        Label("magic goods"),
+        Page<UI_MagicShop>("the magic shop again", m => m._IsDataReceive),
+        Tap("a goods slot", () => _magicBuy = GoodsBuy(On<UI_MagicShop>())),
+        // The slot's popup opens on the tap; a tap a busy frame lost is made again.
+        Answer("the slot's purchase popup",
+            When(() => Still<UI_MagicShop>() is not null && _magicBuy is not null, () => Click(_magicBuy!), 120),
+            When(() => Found(Still<UI_MagicShopPopup>()), then: StepWalk.Next)),
+        Shoot("magic-popup", "title_label", "item_name_label", "package_count_label", "info_label", "pricecount_label", "UIMagicShopPopUp_buy_btn", "UIMagicShopPopUp_close_btn"),
+        Tap("UIMagicShopPopUp_buy_btn"),
+        // A summon package bought plays its own reveal in the popup's place: its book shot half way,
+        // each new card's page skipped and the reveal completed back to the magic shop: open all
+        // (or the one card, by a tap on it), then close once every card is up.
+        Answer("the purchase's reveal back to the magic shop",
+            When(() => !_magicBookShot && BookOpen(Top), () =>
+            {
+                Take("magic-book", Top!, "Camera");
+                EngineLog.Info($"magic shop check: the bought package's book {((UI_SummonBook)Top!)._Type} opens in the popup's place");
+                _magicBookShot = true;
+            }),
+            When(() => Still<UIBase>(p => p is SummonCardPage or UI_Summon_Spell) is not null, () => SkipCard(Top!), 30),
+            When(() => Still<UI_Summon>() is not null, () =>
+            {
+                var reveal = (UI_Summon)Top!;
+                if (reveal.__object is { } shown && PointerWalk.Shown(shown.Transform, "complete_btn").Count > 0) Click(reveal, "complete_btn");
+                else Click(reveal, "background");
+            }, 30),
+            When(() => Top is UICommon_RewardPopup { Resources: { } reward } && reward.GetData<GameObject>("background") is not null,
+                () => Click(((UICommon_RewardPopup)Top!).Resources!.GetData<GameObject>("background")!), 41),
+            When(() => Top is UI_MagicShop, then: StepWalk.Next)),
+        Page<UI_MagicShop>("the magic shop after the purchase"),
+        Shoot("magic-sold", "title_label", "name_label", "cost_label", "soldout_label", "amount_crystal"),
+        Do("the magic shop's discount given", () =>
+        {
+            EngineLog.Info($"magic shop check: sold out after the purchase: {(On<UI_MagicShop>()._UserShopItemTable?._DataList ?? []).Count(UI_MagicShop.SoldOut)}");
+            MagicDiscount(true);
+        }),
+        // The discount given on the server and reported as the login reports it: the open page asks
+        // for its offer again and shows the notice after the time text and the undiscounted prices.
+        Page<UI_MagicShop>("the magic shop under its discount", m => m._IsSaleState_Before && m._IsDataReceive, 60),
+        Shoot("magic-sale", "time_label", "label_buff", "cost_label_sale", "discount_label_sale", "buy_btn_sale"),
+        Do("the discount taken back", () => MagicDiscount(false)),
+        Tap("Magic_Shop_back_btn"),
+        // The back tap made while the discount's end was being asked for is made again.
+        Answer("the lobby after the magic shop",
+            When(() => Still<UI_MagicShop>() is { } leaving, () => Click(Top!, "Magic_Shop_back_btn"), 120),
+            When(() => Found(Still<UI_LobbyMap>()), frames: 30, then: StepWalk.Next)),
+        ClickOrOpen("summon_shop_btn", nameof(UI_ShopSummon)),
+        // The summon shop opens from the lobby; a tap a busy frame lost is made again.
+        Answer("the summon shop",
+            When(() => Found(Still<UI_LobbyMap>()), () => ClickOrOpenNow("summon_shop_btn", nameof(UI_ShopSummon)), 120),
+            When(() => Found(Still<UI_ShopSummon>(s => s._IsDataReceive && s._UserShopItemTable.Count > 0)), then: StepWalk.Next)),
+        Shoot("summon", "title_label", "amount_crystal", "tit_label", "tit_info_label", "time_label", "info1_label", "summon0_btn", "summon1_btn", "summon_list_btn"),
+        Tap("prob_btn"),
+        Page<UI_SummonProbabilityPopup>("the summon's odds", o => o._IsDataReceive && o._Lines.Count > 0),
+        Shoot("odds", "title_label", "line_label", "percent_label", "close_btn"),
+        Tap("close_btn"),
+        // Every pack of the shop from its list button, and the first pack's odds sheet from its row.
+        Page<UI_ShopSummon>("the summon shop again"),
+        Tap("summon_list_btn"),
+        Page<UI_SummonInfoPopup>("the list of every pack", p => p._IsDataReceive && p._Lists.Count > 0),
+        Shoot("summon-packs", "tit_label", "name", "Summon_info_popup_close_btn"),
+        Tap("bg"),
+        Page<UI_SummonPercentInfoPopup>("the first pack's odds sheet", s => s._Infos.Count > 0),
+        Shoot("summon-pack-sheet", "tit_label", "label", "percent", "info_label", "Summon_percentinfo_popup_close_btn"),
+        Tap("Summon_percentinfo_popup_close_btn"),
+        Page<UI_SummonInfoPopup>("the list of packs again"),
+        Tap("Summon_info_popup_close_btn"),
+        // The honour box's row: held no honour coin, its summon stops at the honour coin dialog.
+        Page<UI_ShopSummon>("the summon shop again"),
+        Tap("the honour box's row", () => Row(On<UI_ShopSummon>(), SHOP_SUMMON_TYPE.HONER)),
+        Page<UI_ShopSummon>("the honour box", frames: 30),
+        Shoot("summon-honor", "tit_label", "s_info2_label", "currency_num_label", "summon1_btn", "num_label"),
+        Tap("summon1_btn"),
+        WaitFor("the honour coin dialog", () => UICommon_Popup.GetCurrentPopup() is not null, 40),
+        Shoot("summon-honor-dialog", () => UICommon_Popup.GetCurrentPopup()?.GameObject.Transform, "title_label", "desc_label", "center_label", "center_btn"),
+        Do("the dialog's button", () => UICommon_Popup.GetCurrentPopup()?.OnClickCenter()),
+        // The honour box's information button: what its pack can give.
+        Page<UI_ShopSummon>("the honour box without its dialog", _ => UICommon_Popup.GetCurrentPopup() == null, 30),
+        Tap("info_honor_btn"),
+        Page<UI_SummonAltar_SummonPackBuyInfo>("what the honour box's pack gives"),
+        Shoot("summon-contents", "tit_label", "info1_label", "info2_label", "card_name_label", "fixedCardCountLb", "Summon_altar_buy_info_close_btn"),
+        Tap("Summon_altar_buy_info_close_btn"),
+        // The custom pack: no picks yet, so its buttons are covered; the epic section's popup.
+        Page<UI_ShopSummon>("the summon shop again", frames: 30),
+        Tap("the custom pack's row", () => Row(On<UI_ShopSummon>(), SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL)),
+        Page<UI_ShopSummon>("the custom pack", frames: 30),
+        Shoot("summon-custom", "epic_title", "legend_title", "skillstone_title", "epic_plus_btn", "s_info2_label", "summon0_btn"),
+        Tap("legend_plus_btn"),
+        Page<UI_ShopSummonMonsterSelectPopup>("the legend pick", p => p._IsDataReceive),
+        Tap("parent"),
+        Page<UI_ShopSummonMonsterSelectPopup>("a legend picked"),
+        Shoot("summon-custom-pick", "title_label", "info_label", "selectinfo_label", "new_label", "select_label", "parent", "Shop_Summon_MonsterSelect_Popup_Select_btn"),
+        Tap("Shop_Summon_MonsterSelect_Popup_Select_btn"),
+        // Back on the shop with the legend pick shown, then the summon book's row and its ten-pack.
+        Page<UI_ShopSummon>("the custom pack with its pick", frames: 30),
+        Shoot("summon-custom-picked", "legend_title", "custom_monster_select", "epic_plus_btn"),
+        Tap("the summon book's row", () => Row(On<UI_ShopSummon>(), SHOP_SUMMON_TYPE.MYSTERY)),
+        Page<UI_ShopSummon>("the summon book", frames: 30),
+        Shoot("summon-book", "tit_label", "s_info1_label", "s_info2_label", "tit_label", "currency_num_label", "summon0_btn", "summon1_btn"),
+        Do("the lent spells taken back", ReturnLentSpells),
+        Tap("summon1_btn"),
+        // The book pack's purchase plays its book over the shop before the cards: shot half way through its opening.
+        WaitFor("the ten-pack's book half open", () => BookOpen(Top) && Found(Top)),
+        Shoot("summon-shop-book", "Camera"),
+        Do("the book logged", () => EngineLog.Info($"shop check: the ten-pack's book {On<UI_SummonBook>()._Type} opens over the shop")),
+        // The reveal takes taps once its cards have slid in: the rarest card is turned first.
+        Label("reveal"),
+        Page<UI_Summon>("the reveal's cards slid in", r => r._CurrentState == UI_Summon.SUMMON_ANI.READY),
+        Do("the rarest card found", () => _turned = Enumerable.Range(0, On<UI_Summon>()._Cards.Count).MaxBy(i => On<UI_Summon>().GetGradeIndex(i, false))),
+        Tap("the rarest card", () => Current is { } page && Root(page) is { } root ? PointerWalk.Named(root, TurnedCard) : null),
+        // The card half way through its open, its back turning away in its grade's glow.
+        Top<UI_Summon>("the rarest card half open", r => _turned < r._Clips.Count
+            && r._Clips[_turned] is { Animation: >= SummonCardClip.OpenCommon } clip && clip.Time >= SummonCardClip.Length(clip.Animation) * 0.45f),
+        new Shoot("reveal", () => Entries(Root(Current!), "title_label", "count_label", "complete_label", TurnedCard)),
+        Do("the turned card logged", () => EngineLog.Info($"shop check: the reveal shot with card {_turned} of grade index {On<UI_Summon>().GetGradeIndex(_turned, false)} opening")),
+        // Each new card's page: the first one shot; answered with Next, or with the skip of a run.
+        // A page just opened waits its own frames, the white flash clearing over it. A ten-pack
+        // without a new card is bought again from the reveal, the fixture's crystals topped up first.
+        Answer("every card up",
+            When(() => Top is SummonCardPage or UI_Summon_Spell && Top != _cardPage, () => _cardPage = Top),
+            When(() => Still<UIBase>(p => p is SummonCardPage or UI_Summon_Spell) is not null, () =>
+            {
+                if (!_newCardShot)
+                {
+                    Take("reveal-new-card", Top!, "title_label", "name_label", "grade_label", "info_label", "next_label", "label_skip");
+                    EngineLog.Info($"shop check: a new card's page: {Top!._PageName}");
+                    _newCardShot = true;
+                }
+                SkipCard(Top!);
+            }, 30),
+            When(() => Still<UI_Summon>(r => r is { _CurrentState: UI_Summon.SUMMON_ANI.READY, _ClickLock: false }) is not null, () => Click(Top!, "complete_btn"), 30),
+            When(() => Still<UI_Summon>(r => r._IsDone && !_newCardShot && _againTries < MostAgainTries && r.IsNeedShowTen()) is not null, () =>
+            {
+                _againTries++;
+                EngineLog.Info($"shop check: the ten-pack brought no new card; it is bought again ({_againTries})");
+                TopUpCrystals();
+            }, 90, "bought again"),
+            When(() => Found(Still<UI_Summon>(r => r._IsDone)), frames: 90, then: "revealed")),
+        // The wallet's answer is on its way: the tap is made again until the reveal gives way to the next one.
+        Label("bought again"),
+        Answer("the ten-pack bought again",
+            When(() => Top is UI_Summon { _IsDone: true }, () => Click(Top!, "ten_summon_btn"), 60),
+            When(() => Top is UI_Summon { _IsDone: false }, then: "reveal")),
+        // Every card up and the currencies counted to what the server holds.
+        Label("revealed"),
+        Shoot("revealed", "title_label", "count_label", "complete_label", "goods_label", "goods_mana_label", "mana_label", "name_label", "count_stamp_label"),
+        Do("the reveal's count logged", () => EngineLog.Info($"shop check: every card up: {On<UI_Summon>()._Revealed == On<UI_Summon>()._Cards.Count}, {On<UI_Summon>()._Cards.Count} cards, "
+            + $"counted {string.Join(", ", On<UI_Summon>()._ShownGoods.Select(g => $"{g._type} {g._count}"))}")),
+        Tap("complete_btn"),
+        // Back on the summon shop, the ten summons' mileage fills the gauge and reaches its first step.
+        Page<UI_ShopSummon>("the mileage after the summons"),
+        Shoot("summon-mileage", "tit_label", "num_label", "reward_label"),
+        Tap("reward_base1"),
+        // The first step claimed: what it gave shows in the reward popup, closed with a tap.
+        Page<UICommon_RewardPopup>("the mileage step's reward", frames: 41),
+        Shoot("summon-mileage-claimed", "title_label"),
+        Tap("background"),
+        // Back on the shop, the book pack's picture opens the pack on its own popup; bought there,
+        // its book opens in the popup's place, shot half way through its opening.
+        Answer("the summon shop after the reward",
+            When(() => Top is UICommon_RewardPopup, () => Click(Top!, "background"), 30),
+            When(() => Found(Still<UI_ShopSummon>()), then: StepWalk.Next)),
+        Do("crystals for the book pack", TopUpCrystals),
+        Tap("the book pack's picture", () => On<UI_ShopSummon>().__object is { } ui
+            ? PointerWalk.Shown(ui.Transform, "summon_icon").Concat(PointerWalk.Shown(ui.Transform, "box_icon")).FirstOrDefault() : null),
+        Page<UI_SummonAltar_SummonPackBuy>("the book pack's popup"),
+        Shoot("summon-pack-buy", "packTitleLb", "info1_label", "info2_label", "info3_label", "mana_title_label", "mana_count_label", "packCostLb",
+            "Summonpack_close_btn", "Summonpack_info_btn", "cost_btn"),
+        Tap("cost_btn"),
+        WaitFor("the book pack's book half open", () => BookOpen(Top) && Found(Top)),
+        Shoot("summon-pack-book", "Camera"),
+        Do("the pack's book logged", () => EngineLog.Info($"shop check: the pack's book {On<UI_SummonBook>()._Type} opens over the reveal to come")),
+        // The quest page's completion reward information, then the pass offer from the pass's buy
+        // button; each opens a few frames after the last shot, which is taken at the frame's end.
+        Answer("the pack's book done",
+            When(() => Top is UICommon_RewardPopup, () => Click(Top!, "background"), 30),
+            When(() => Top is not (UICommon_RewardPopup or UI_SummonBook), then: StepWalk.Next)),
+        Do("the quest page's reward information opened", () => LobbyPages.Open(nameof(UI_DailyQuestRewardInfo), false)),
+        Page<UI_DailyQuestRewardInfo>("the quest page's reward information"),
+        Shoot("quest-reward-info", "title_label", "info1_label", "info2_label", "grade_label", "num1_label", "num2_label", "num3_label", "info_close_btn"),
+        Answer("the reward information closed",
+            When(() => Top is UI_DailyQuestRewardInfo, () => Click(Top!, "info_close_btn")),
+            When(() => Still<UIBase>(p => p is not UI_DailyQuestRewardInfo) is not null, then: StepWalk.Next)),
+        // The essence conversion's result over two of the player's monsters and a spell, as the essence
+        // shop's conversion reply lists them: each card the player's own with its level and bar.
+        Do("the essence conversion's result opened", () => LobbyPages.Open(nameof(UI_ShopEternalEssence), false, Converted())),
+        Page<UI_ShopEternalEssence>("the essence conversion's result"),
+        Shoot("essence-result", "title_label", "EternalEssence_label", "level_label", "currency_count", "center_btn"),
+        Tap("center_btn"),
+        Answer("the essence result closed",
+            When(() => Top is UI_DailyQuestRewardInfo, () => Click(Top!, "info_close_btn")),
+            When(() => Still<UIBase>(p => p is not (UI_DailyQuestRewardInfo or UI_ShopEternalEssence)) is not null, then: StepWalk.Next)),
+        Do("the battle pass opened", () => LobbyPages.Open(nameof(UI_BattlePass), false)),
+        // The pass page keeps its layout outside the page's main widget set.
+        Page<UI_BattlePass>("the battle pass", p => p._IsDataReceive, 30),
+        Tap("the pass's buy button", () => On<UI_BattlePass>().Resources is { } passLayout ? PointerWalk.Named(passLayout.GameObject.Transform, "buy_btn") : null),
+        Page<UI_BattlePassPackage>("the pass offer"),
+        Shoot("pass-offer", "battlepass_plus", "label_info1", "label_info2", "label_crystal_name", "label_crystal_count", "label_timer",
+            "label_buy_btn", "BattlePass_Package_buy_btn", "BattlePass_Package_clolse_btn", "cancel_info_btn_label"),
+        Do("the walk done", EngineApp.Quit),
+    ];
+
+    string TurnedCard => "Item_" + _turned.ToString(CultureInfo.InvariantCulture);
+
+    // The limited tab's week of crystals: a data-driven offer of neither a chosen good nor a set.
+    static int LimitWeek(UI_Shop shop) => shop._Shown.FindIndex(p => p._popUpImage.Length > 0 && !UI_ShopLimitCommon.SELECT_PACKAGE_PIDS.Contains(p._product_id) && p._packageType != PACKAGE_TYPE.PACKAGE_SET);
+
+    static int ChosenGood(UI_Shop shop) => shop._Shown.FindIndex(p => UI_ShopLimitCommon.SELECT_PACKAGE_PIDS.Contains(p._product_id));
+
+    static int PackageSet(UI_Shop shop) => shop._Shown.FindIndex(p => p._packageType == PACKAGE_TYPE.PACKAGE_SET);
+
+    static UserShopItemData? Dressed(UI_Shop shop) => shop._Shown.FirstOrDefault(p => p._popUpImage == "Limit_Period");
+
+    static int ChoicePackage(UI_Shop shop) => shop._Shown.FindIndex(p => p._rewardList.Exists(r => r is { _type: ITEM_TYPE.PACKAGE_SELECT }));
+
+    static int TwoPriceSkin(UI_Shop shop) => shop._Shown.FindIndex(p => p._price_currency2 != CURRENCY_TYPE.NONE);
+
+    static GameObject? FirstCard(UI_Shop shop) => shop.__object is { } shelf ? PointerWalk.Shown(shelf.Transform, "item_btn_buy").FirstOrDefault() : null;
+
+    static GameObject? StoreTab(UI_Shop shop) => shop._TapList.Skip(1).FirstOrDefault() is var storeTab ? SubTab(shop, storeTab) : null;
+
+    static GameObject? StoreBuy(UI_Shop shop) => shop._Shown.FirstOrDefault(p => p._IsInApp) is { } product ? StoreButton(shop, product) : null;
+
     // The sub-tab strip's button of a sub-tab, whichever of its two looks is on show.
     static GameObject? SubTab(UI_Shop shop, long tab) =>
         shop.__object is not { } root ? null
-            : Shown(root.Transform, "off_btn").Concat(Shown(root.Transform, "on_btn"))
-                .FirstOrDefault(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [long id, ..] && id == tab);
+            : PointerWalk.Shown(root.Transform, "off_btn").Concat(PointerWalk.Shown(root.Transform, "on_btn"))
+                .FirstOrDefault(b => b.GetComponent<YDButton>()?._objList is [long id, ..] && id == tab);
 
     // The shown buy button of that product.
     static GameObject? StoreButton(UI_Shop shop, UserShopItemData product) =>
         shop.__object is not { } root ? null
-            : Shown(root.Transform, "item_btn_buy").FirstOrDefault(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData d, ..] && d == product);
+            : PointerWalk.Shown(root.Transform, "item_btn_buy").FirstOrDefault(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData d, ..] && d == product);
 
     // The product card holding the shown object of that name: its nearest holder with a product name.
     static Transform? CardOf(UI_Shop shop, string name)
     {
-        for (Transform? t = shop.__object is { } root ? Named(root.Transform, name)?.Transform : null; t != null; t = t.Parent)
-            if (Named(t, "item_label_name") != null) return t;
+        for (Transform? t = shop.__object is { } root ? PointerWalk.Named(root.Transform, name)?.Transform : null; t != null; t = t.Parent)
+            if (PointerWalk.Named(t, "item_label_name") != null) return t;
         return null;
     }
 
-    protected override void LateUpdate()
+    // Whether the first goods slot of the day's magic shop sells the epic package the book shot needs.
+    static bool SellsPackage(UI_MagicShop shop) =>
+        (shop._UserShopItemTable?._DataList ?? []).OfType<UserShopItemData>().Any(i => i._slotIndex == FirstGoodsSlot
+            && i._rewardList is [{ _type: ITEM_TYPE.PACKAGE } package, ..] && package._value == MagicLevelRow()?._packageIDEpic);
+
+    // A monster card slot's buy button the wallet pays for.
+    static GameObject? MonsterCardBuy(UI_MagicShop magic) =>
+        magic.__object is { } shelf
+            ? PointerWalk.Shown(shelf.Transform, "buy_btn").FirstOrDefault(b => b.GetComponent<YDButton>()?._objList is
+                    [UserShopItemData { _rewardList: [{ _type: ITEM_TYPE.MONSTER }, ..] } card, ..]
+                && PlayerSession._UserTable?._UserCurrencyTable?.GetCount(card._priceType) >= card._priceCount)
+            : null;
+
+    // The slot bought through its popup: the first priced in crystals when it is on show, else the
+    // first the wallet pays for (a card slot's mana may be more than the fixture holds). Only the
+    // slots whose buy button is on show can be tapped; a button scrolled out of the list's view
+    // (its middle clipped) takes no tap; each button carries its slot.
+    static GameObject? GoodsBuy(UI_MagicShop magic)
     {
-        if (!Ready())
-            return;
-        UIBase? top = UiManager.GetCurrentPage();
-        bool still = top is { _isTweenContinue: false };
-        if (_wait == 600)
-            EngineLog.Warning($"shop check: still at {_step} with {top?._PageName ?? "no page"} on top");
-        switch (_step)
-        {
-            // The lobby holds the touch until its own requests and opening tweens are done.
-            case Step.Lobby when top is UI_LobbyMap lobby && StepWait.Settled(lobby) && _wait >= 150:
-                // The shops' lists as the store's start asks for them after a login through the title
-                // (which the walk's lobby skips): the shop's daily offer reads the special shop's.
-                if (!_listsAsked)
-                {
-                    _listsAsked = true;
-                    HttpManager.Request_LoginShopProductInfo(null);
-                }
-                if (PlayerSession._UserTable?._UserShopTable?._Special?._DataList is not { Count: > 0 })
-                    break;
-                ClickOrOpen(lobby, "shop_normal_btn", nameof(UI_Shop));
-                Next(Step.Shop);
-                break;
-            // The day's offer of the daily packs comes up over the shop at its first opening: shot, then closed.
-            case Step.Shop when top is UI_ShopCustomDailyPackPackage daily && still && _wait >= 20:
-                Shot("daily-packs", daily, "tit1_label", "buff_tit_label", "item_label_name", "cost_label", "item_btn_buy", "Shop_CustomDaily_Fullpackage_close_btn");
-                Click(daily, "Shop_CustomDaily_Fullpackage_close_btn");
-                break;
-            case Step.Shop when top is UI_Shop { _IsDataReceive: true } shop && still && shop._TapVerList.Count > 0:
-                // The walk's account took in every offer at its first look; its first offer is
-                // taken back out, as one put on sale later, so that the shot shows the "new" tag.
-                if (shop._Shown.FirstOrDefault() is { } fresh && DeviceState._UserSetupTable is { } setup && setup._LastLimitShop.Remove(fresh._shopitem_id))
-                {
-                    shop.OnFlushListEnd(true);
-                    break;
-                }
-                Shot("tabs", shop, "title_label", "crystal_label", "on_label", "item_label_name", "item_label_count", "limit_day_label", "new_label_text", "cost_label", "text_label", "item_btn_buy", "close_btn");
-                // The limited tab's week of crystals opens the data-driven limited offer.
-                if (shop._Shown.FindIndex(p => p._popUpImage.Length > 0 && !UI_ShopLimitCommon.SELECT_PACKAGE_PIDS.Contains(p._product_id) && p._packageType != PACKAGE_TYPE.PACKAGE_SET) is var week and >= 0 && shop.__object is { } cards
-                    && Shown(cards.Transform, "item_btn_buy").ElementAtOrDefault(week) is { } open)
-                {
-                    Click(open);
-                    Next(Step.Limit);
-                    break;
-                }
-                Click(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
-                Next(Step.Tab);
-                break;
-            case Step.Limit when top is UI_ShopLimitCommon offer && still && _wait >= 20:
-                Shot("limit", offer, "label_info1", "label_info2", "label_info3", "label_crystal_count", "label_buy_btn", "Limit_Period_close_btn");
-                Click(offer, "Limit_Period_close_btn");
-                Next(Step.LimitClosed);
-                break;
-            // The offer whose one good the player chooses: its box opens the choice, a good is picked
-            // (shot) and confirmed, and the offer shows it (shot) before it is closed unbought.
-            case Step.LimitClosed when top is UI_Shop shop && still:
-                if (shop._Shown.FindIndex(p => UI_ShopLimitCommon.SELECT_PACKAGE_PIDS.Contains(p._product_id)) is var chosenAt and >= 0
-                    && shop.__object is { } limitShelf && Shown(limitShelf.Transform, "item_btn_buy").ElementAtOrDefault(chosenAt) is { } offerCard)
-                {
-                    Click(offerCard);
-                    Next(Step.SelectOffer);
-                    break;
-                }
-                EngineLog.Warning("shop check: the limited tab shows no offer with a chosen good");
-                Click(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
-                Next(Step.Tab);
-                break;
-            case Step.SelectOffer when top is UI_ShopLimitCommon offer && still && _wait >= 20:
-                Click(offer, "Limit_SelectItem_select_box");
-                Next(Step.SelectChoice);
-                break;
-            case Step.SelectChoice when top is UI_ShopLimitPopup_ItemSelectPackage1 goods && still && _wait >= 20:
-                if (goods.Resources?.GetList<GameObject>("items") is { Count: > 1 } cells)
-                    Click(cells[1]);
-                Next(Step.SelectPicked);
-                break;
-            case Step.SelectPicked when top is UI_ShopLimitPopup_ItemSelectPackage1 { isSelected: true } picked && _wait >= 5:
-                Shot("limit-choice", picked, "title_label", "desc_label", "Label", "ok_label", "ok_btn", "popup_close_btn");
-                Click(picked, "ok_btn");
-                Next(Step.SelectChosen);
-                break;
-            case Step.SelectChosen when top is UI_ShopLimitCommon offer && still && _wait >= 20:
-                Shot("limit-chosen", offer, "label_info1", "label_info2", "label_info3", "label", "label_buy_btn", "Limit_SelectItem_close_btn");
-                Click(offer, "Limit_SelectItem_close_btn");
-                Next(Step.SelectClosed);
-                break;
-            // The set of three packages: its offer with the packages, their prices and the greyed completion reward.
-            case Step.SelectClosed when top is UI_Shop shop && still:
-                if (shop._Shown.FindIndex(p => p._packageType == PACKAGE_TYPE.PACKAGE_SET) is var setAt and >= 0
-                    && shop.__object is { } setShelf && Shown(setShelf.Transform, "item_btn_buy").ElementAtOrDefault(setAt) is { } setCard)
-                {
-                    Click(setCard);
-                    Next(Step.SetOffer);
-                    break;
-                }
-                EngineLog.Warning("shop check: the limited tab shows no package set");
-                Click(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
-                Next(Step.Tab);
-                break;
-            case Step.SetOffer when top is UI_ShopLimitCommon offer && still && _wait >= 20:
-                Shot("limit-set", offer, "label_info1", "label_info2", "package_label", "label_buy_btn", "not_select", "inactive_label", "cancel_count_label", "Limit_SelectItemPackage_close_btn");
-                Click(offer, "Limit_SelectItemPackage_close_btn");
-                Next(Step.SetClosed);
-                break;
-            // The week of crystals shown as an offer of one monster: the offer reads its look when it
-            // opens, so the product takes its own look back at once.
-            case Step.SetClosed when top is UI_Shop shop && still:
-                if (shop._Shown.FirstOrDefault(p => p._popUpImage == "Limit_Period") is { } dressed)
-                {
-                    dressed._popUpImage = "Limit_Monster";
-                    ShopLimitPopups.OpenShopLimitPopup(dressed, SHOP_TYPE.LIMITED, null);
-                    dressed._popUpImage = "Limit_Period";
-                    Next(Step.MonsterOffer);
-                    break;
-                }
-                EngineLog.Warning("shop check: the limited tab shows no week of crystals");
-                Click(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
-                Next(Step.Tab);
-                break;
-            case Step.MonsterOffer when top is UI_ShopLimitCommon offer && still && _wait >= 30:
-                Shot("limit-monster", offer, "label_info1", "label_info2", "label_info3", "Texture_mon", "MonsterIcon_Base", "label_buy_btn", "Limit_Monster_close_btn");
-                Click(offer, "Limit_Monster_close_btn");
-                Next(Step.MonsterClosed);
-                break;
-            case Step.MonsterClosed when top is UI_Shop shop && still:
-                Click(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
-                Next(Step.Tab);
-                break;
-            case Step.Tab when top is UI_Shop { _PageTap: SHOP_TYPE.CURRENCY } shop && shop._Shown.Count > 0 && still:
-                Shot("currency", shop, "on_label", "off_label", "item_label_name", "item_label_count", "mana_label", "crystal_label", "cost_label", "cash_label", "text_label", "item_btn_buy", "item_btn_free");
-                Click(shop, "item_btn_buy");
-                Next(Step.Popup);
-                break;
-            case Step.Popup when top is UI_ShopOpenGoods popup && still:
-                Shot("popup", popup, "name_label", "title_label", "main_label", "limit_label", "buy_label", "cancel_label", "buy_btn", "cancel_btn", "close_btn");
-                Click(popup, "cancel_btn");
-                Next(Step.Cancelled);
-                break;
-            // A store product's popup, from the currency tab's sub-tab of store products: the store's
-            // button (with the store's price once the store has given it; the walk runs without a
-            // store, so the button says buy), no wallet box.
-            case Step.Cancelled when top is UI_Shop shop && still:
-                if (shop._TapList.Skip(1).FirstOrDefault() is var storeTab && SubTab(shop, storeTab) is { } storeButton)
-                {
-                    Click(storeButton);
-                    Next(Step.StoreTab);
-                    break;
-                }
-                EngineLog.Warning("shop check: the currency tab has no sub-tab of store products");
-                Next(Step.StoreClosed);
-                break;
-            case Step.StoreTab when top is UI_Shop shop && still && _wait >= 10:
-                if (shop._Shown.FirstOrDefault(p => p._IsInApp) is not { } storeProduct || StoreButton(shop, storeProduct) is not { } storeBuy)
-                {
-                    EngineLog.Warning("shop check: the store products' sub-tab shows no store product");
-                    Next(Step.StoreClosed);
-                    break;
-                }
-                Click(storeBuy);
-                Next(Step.StorePopup);
-                break;
-            case Step.StorePopup when top is UI_ShopOpenGoods popup && still:
-                Shot("popup-store", popup, "name_label", "title_label", "main_label", "limit_label", "buy_label_crystal", "cancel_label", "buy_btn_crystal", "cancel_btn", "close_btn");
-                Click(popup, "cancel_btn");
-                Next(Step.StoreClosed);
-                break;
-            case Step.StoreClosed when top is UI_Shop shop && still:
-                Click(shop, "tap_btn_" + (int)SHOP_TYPE.SPECIAL);
-                Next(Step.Special);
-                break;
-            case Step.Special when top is UI_Shop { _PageTap: SHOP_TYPE.SPECIAL } shop && still && shop._Shown.Count > 0:
-                Shot("special", shop, "item_label_name", "desc_label", "item_label_count", "buy_condition_label", "cost_label", "item_btn_buy");
-                Next(Step.SpecialScroll);
-                break;
-            // The grade package further down, with its banner (the list moves once the shot above is
-            // taken), as the last of the four whole cards the list shows: scrolled further, a short
-            // list would stop at its end with a card cut at the top; then the list back at its top.
-            case Step.SpecialScroll when top is UI_Shop shop && still && _wait >= 5:
-                shop.OnMoveScroll(Math.Max(0, shop._Shown.FindIndex(p => p._ShopProductData is { _purchaseCondition: PURCHASE_CONDITION_TYPE.GRADE_TERM }) - 3));
-                Next(Step.SpecialGrade);
-                break;
-            // The list reuses its rows, so the banner's own card is the one shot, whichever row draws it.
-            case Step.SpecialGrade when top is UI_Shop shop && still && _wait >= 10:
-                Shot("special-grade", CardOf(shop, "buy_condition_label") ?? Root(shop), "item_label_name", "desc_label", "buy_condition_label", "cost_label", "item_btn_buy");
-                Next(Step.SpecialBack);
-                break;
-            // The daily packs' cards and their set, through the special tab's daily sub-tab, then
-            // back to its packages.
-            case Step.SpecialBack when top is UI_Shop shop && still && _wait >= 5:
-                shop.OnMoveScroll(0);
-                if (SubTab(shop, UI_Shop.DAILY_TAP) is { } dailyTab)
-                    Click(dailyTab);
-                Next(Step.SpecialDaily);
-                break;
-            case Step.SpecialDaily when top is UI_Shop { IsDailyTap: true } shop && still && _wait >= 10:
-                Shot("special-daily", shop, "item_label_name", "label", "info", "limit_day_label", "cost_label", "item_btn_buy", "on_label", "off_label");
-                Next(Step.SpecialDailyBack);
-                break;
-            case Step.SpecialDailyBack when top is UI_Shop shop && still && _wait >= 5:
-                if (shop._TapList.FirstOrDefault(t => t != UI_Shop.DAILY_TAP) is var packages && SubTab(shop, packages) is { } back)
-                    Click(back);
-                Next(Step.SpecialTop);
-                break;
-            case Step.SpecialTop when top is UI_Shop shop && still && _wait >= 10
-                && shop._Shown.FindIndex(p => p._rewardList.Exists(r => r is { _type: ITEM_TYPE.PACKAGE_SELECT })) is var at && at >= 0:
-                if (shop.__object is { } root && Shown(root.Transform, "item_btn_buy").ElementAtOrDefault(at) is { } choice)
-                    Click(choice);
-                Next(Step.Choice);
-                break;
-            case Step.Choice when top is UI_SummonMonsterSelectPopupList { _IsDataReceive: true } pick && still && _wait >= 20:
-                Shot("choice", pick, "title_label", "info_label", "select_label", "Label", "SummonMonster_Select_Popup1_Close");
-                if (pick.__object is { } list && Shown(list.Transform, "parent").FirstOrDefault() is { } first)
-                    Click(first);
-                Next(Step.Picked);
-                break;
-            case Step.Picked when top is UI_SummonMonsterSelectPopup confirm && still:
-                Click(confirm, "SummonMonster_Select_Popup2_Close_btn");
-                Next(Step.PickedClosed);
-                break;
-            case Step.PickedClosed when top is UI_SummonMonsterSelectPopupList pick && still:
-                Click(pick, "SummonMonster_Select_Popup1_Close");
-                Next(Step.Closed);
-                break;
-            // The skins tab: a two-price skin opens on its monster's looks (shot), its purchase popup
-            // (shot) is closed unbought, and the looks are left for the shop again.
-            case Step.Closed when top is UI_Shop shop && still:
-                Click(shop, "tap_btn_" + (int)SHOP_TYPE.DECORATION);
-                Next(Step.Skins);
-                break;
-            case Step.Skins when top is UI_Shop { _PageTap: SHOP_TYPE.DECORATION } shop && still
-                && shop._Shown.FindIndex(p => p._price_currency2 != CURRENCY_TYPE.NONE) is var skin && skin >= 0:
-                Shot("decoration", shop, "item_label_name", "desc_label", "cost_label", "soldout_label", "item_btn_buy");
-                if (shop.__object is { } skinShelf && Shown(skinShelf.Transform, "item_btn_buy").ElementAtOrDefault(skin) is { } skinButton)
-                    Click(skinButton);
-                Next(Step.SkinList);
-                break;
-            case Step.SkinList when top is UI_SkinList { _IsDataReceive: true, _IsRefresh: false } looks && still && _wait >= 40:
-                Shot("skin-list", looks, "title_label", "skin_name_label", "skin_desc_label", "nothave_btn_label", "nothave_btn", "skin_portrait",
-                    "render_texture", "SkinList_back_btn");
-                Click(looks, "nothave_btn");
-                Next(Step.SkinBuy);
-                break;
-            case Step.SkinBuy when top is UI_SkinBuy skinBuy && still && _wait >= 20:
-                Shot("skin-buy", skinBuy, "name_label", "skin_label", "buy_label", "goods_label_1", "goods_label_2", "button_item_1", "button_item_2",
-                    "skin_buy_close_btn");
-                // The crystals of its first price, as a purchase would have, then the skin bought.
-                if (Fixture() is var (skinStore, skinPlayer) && !skinBuy._UserShopItemData!._IsSoldOut)
-                {
-                    AtLeast(skinStore, skinPlayer, CURRENCY_TYPE.CRYSTAL, skinBuy._UserShopItemData._price_count1);
-                    // The wallet asked afresh, and left to be asked afresh again when the walk funds the summons.
-                    HttpManager.SetInfoRequested(HTTP_INFO.CURRENCY, false);
-                    HttpManager.Request_CombineWallet((_, _) => HttpManager.SetInfoRequested(HTTP_INFO.CURRENCY, false));
-                    Next(Step.SkinFunded);
-                    break;
-                }
-                Click(skinBuy, "skin_buy_close_btn");
-                Next(Step.SkinBuyClosed);
-                break;
-            case Step.SkinFunded when top is UI_SkinBuy skinBuy && still && _wait >= 10
-                && PlayerSession._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.CRYSTAL) >= skinBuy._UserShopItemData?._price_count1:
-                Click(skinBuy, "button_item_1");
-                Next(Step.SkinReward);
-                break;
-            case Step.SkinReward when top is UI_SkinReward reward && !reward._IsRefresh && still && _wait >= 45:
-                Shot("skin-reward", reward, "skin_get_label", "skin_name_label", "ok_btn_label", "ok_btn", "render_texture");
-                Click(reward, "ok_btn");
-                Next(Step.SkinBuyClosed);
-                break;
-            case Step.SkinBuyClosed when top is UI_SkinList looks && still && _wait >= 10:
-                Click(looks, "SkinList_back_btn");
-                Next(Step.SkinsClosed);
-                break;
-            case Step.SkinsClosed when top is UI_Shop shop && still && _wait >= 10:
-                Click(shop, "tap_btn_" + (int)SHOP_TYPE.EMOTICON);
-                Next(Step.Emoticons);
-                break;
-            // The emoticons are shot once one of them has had its turn to play.
-            case Step.Emoticons when top is UI_Shop { _PageTap: SHOP_TYPE.EMOTICON } shop && still && shop._Shown.Count > 0 && _wait >= 200:
-                Shot("emoticons", shop, "item_label_name", "cost_label", "item_btn_buy", "soldout_label");
-                if (shop.__object is { } emoticonShelf && Shown(emoticonShelf.Transform, "item_btn_buy").FirstOrDefault() is { } emoticonBuy)
-                {
-                    Click(emoticonBuy);
-                    Next(Step.EmoticonBuy);
-                    break;
-                }
-                Click(shop, "close_btn");
-                Next(Step.Wallet);
-                break;
-            // A tapped emoticon plays in its preview popup, shot once its face has moved, then closed unbought.
-            case Step.EmoticonBuy when top is UI_ShopEmoticonBuy preview && still && _wait >= 40:
-                Shot("emoticon-buy", preview, "title_label", "name_label", "buy_label", "goods_label", "button_item", "shop_emoticon_buy_close_btn", "emoji_base");
-                Click(preview, "shop_emoticon_buy_close_btn");
-                Next(Step.EmoticonClosed);
-                break;
-            // The essence shop's cards, then the shop is left.
-            case Step.EmoticonClosed when top is UI_Shop shop && still && _wait >= 10:
-                if (shop._TapVerList.Contains(SHOP_TYPE.ESSENCE_SHOP))
-                {
-                    Click(shop, "tap_btn_" + (int)SHOP_TYPE.ESSENCE_SHOP);
-                    Next(Step.Essence);
-                    break;
-                }
-                Click(shop, "close_btn");
-                Next(Step.Wallet);
-                break;
-            case Step.Essence when top is UI_Shop { _PageTap: SHOP_TYPE.ESSENCE_SHOP } shop && still && shop._Shown.Count > 0 && _wait >= 10:
-                Shot("essence", shop, "item_label_name", "grade_label", "num_label", "cost_label", "item_btn_buy");
-                Click(shop, "close_btn");
-                Next(Step.Wallet);
-                break;
-            case Step.Wallet when top is UI_LobbyMap && still:
-                RaiseCrystals();
-                Next(Step.Funded);
-                break;
-            case Step.Funded when top is UI_LobbyMap lobby && still && _wait >= 60
-                && PlayerSession._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.CRYSTAL) >= SummonCrystals + MagicShopCrystals:
-                ClickOrOpen(lobby, "shop_magic_btn", nameof(UI_MagicShop));
-                Next(Step.Magic);
-                break;
-            // The magic shop: its slots shot, then a slot bought through its popup (the first priced in crystals
-            // when it is on show, else the first the wallet pays for: the draw is the server's, and a card
-            // slot's mana may be more than the fixture holds).
-            // The draw is the server's: often the goods slots in view (the last slot may be scrolled out)
-            // hold no package, which the purchase below needs for its book shot. Then the first goods slot
-            // becomes the day's package on the server and the shop is opened again, so its list is the
-            // server's as ever.
-            case Step.Magic when top is UI_MagicShop { _IsDataReceive: true } drawn && still && _wait >= 30 && !_magicPackaged
-                && !(drawn._UserShopItemTable?._DataList ?? []).OfType<UserShopItemData>().Any(i => i._slotIndex == FirstGoodsSlot
-                    && i._rewardList is [{ _type: ITEM_TYPE.PACKAGE } package, ..] && package._value == MagicLevelRow()?._packageIDEpic):
-                _magicPackaged = true;
-                if (OfferPackage())
-                {
-                    if (PlayerSession._UserTable?._UserShopTable?.GetTable(SHOP_TYPE.MAGIC, 0) is { } again)
-                        again._IsRequest = -1;
-                    Click(drawn, "Magic_Shop_back_btn");
-                    Next(Step.Funded);
-                    break;
-                }
-                Next(Step.Magic);
-                break;
-            case Step.Magic when top is UI_MagicShop { _IsDataReceive: true } magic && still && _wait >= 30:
-                Shot("magic", magic, "title_label", "amount_mana", "amount_crystal", "time_label", "name_label", "num_label", "cost_label", "buy_btn", "refreshCost_label", "advertisingCount_label", "a_reset1_btn", "b_reset2_btn");
-                // First a monster card slot's popup, shot and closed unbought: the card with its bar of cards held.
-                if (magic.__object is { } shelfOfCards && Shown(shelfOfCards.Transform, "buy_btn").FirstOrDefault(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is
-                        [UserShopItemData { _rewardList: [{ _type: ITEM_TYPE.MONSTER }, ..] } card, ..]
-                    && PlayerSession._UserTable?._UserCurrencyTable?.GetCount(card._priceType) >= card._priceCount) is { } cardBuy)
-                {
-                    Click(cardBuy);
-                    Next(Step.MagicCard);
-                    break;
-                }
-                Next(Step.MagicGoods);
-                break;
-            case Step.MagicCard when top is UI_MagicShopPopup cardPopup && still && _wait >= 20:
-                Shot("magic-card-popup", cardPopup, "item_name_label", "get_count_label", "monster_icon", "count_shortage_label", "info_label", "pricecount_label", "UIMagicShopPopUp_buy_btn");
-                Click(cardPopup, "UIMagicShopPopUp_close_btn");
-                Next(Step.MagicGoods);
-                break;
-            case Step.MagicGoods when top is UI_MagicShop { _IsDataReceive: true } magic && still && _wait >= 20:
-                // Only the slots whose buy button is on show can be tapped; the last may be scrolled out.
-                // A button scrolled out of the list's view (its middle clipped) takes no tap; each button carries its slot.
-                List<GameObject> buttons = magic.__object is { } shelf
-                    ? [.. Shown(shelf.Transform, "buy_btn").Where(b => b.GetComponent<UIWidget>() is { } w && w.Contains(w.WorldRect.Center)
-                        && b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [UserShopItemData, ..])]
-                    : [];
-                List<UserShopItemData> slots = [.. buttons.Select(b => (UserShopItemData)b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()!._objList![0]!)];
-                // Goods first (a currency or package), as the purchase popup this walk shoots shows them; then any slot paid for.
-                static bool Goods(UserShopItemData i) => i._rewardList is [{ _type: ITEM_TYPE.CURRENCY or ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT }, ..];
-                bool Affordable(UserShopItemData i) => PlayerSession._UserTable?._UserCurrencyTable?.GetCount(i._priceType) >= i._priceCount;
-                int slot = slots.FindIndex(i => i._priceType == CURRENCY_TYPE.CRYSTAL && Goods(i));
-                if (slot < 0)
-                    slot = slots.FindIndex(i => Goods(i) && Affordable(i));
-                if (slot < 0)
-                    slot = slots.FindIndex(i => i._priceType == CURRENCY_TYPE.CRYSTAL);
-                if (slot < 0)
-                    slot = slots.FindIndex(Affordable);
-                if (buttons.ElementAtOrDefault(Math.Max(0, slot)) is { } buy)
-                {
-                    Click(buy);
-                    _magicBuy = buy;
-                }
-                Next(Step.MagicPopup);
-                break;
-            // The slot's popup opens on the tap; a tap a busy frame lost is made again.
-            case Step.MagicPopup when top is UI_MagicShop && still && _wait > 0 && _wait % 120 == 0 && _magicBuy is { } again:
-                Click(again);
-                break;
-            case Step.MagicPopup when top is UI_MagicShopPopup popup && still:
-                Shot("magic-popup", popup, "title_label", "item_name_label", "package_count_label", "info_label", "pricecount_label", "UIMagicShopPopUp_buy_btn", "UIMagicShopPopUp_close_btn");
-                Click(popup, "UIMagicShopPopUp_buy_btn");
-                Next(Step.MagicBought);
-                break;
-            // A summon package bought plays its own reveal in the popup's place: its book shot half way, each
-            // new card's page skipped and the reveal completed back to the magic shop.
-            case Step.MagicBought when top is UI_SummonBook opening && !_magicBookShot
-                && opening._SummonBookGroup?._FxList.FirstOrDefault(a => a.GameObject.ActiveInHierarchy) is { Time: >= 2.2f }:
-                Shot("magic-book", opening, "Camera");
-                EngineLog.Info($"magic shop check: the bought package's book {opening._Type} opens in the popup's place");
-                _magicBookShot = true;
-                break;
-            case Step.MagicBought when top is SummonCardPage or UI_Summon_Spell && still && _wait >= 30:
-                if (!Click(top, top is UI_Summon_Spell ? "Summon_Spell_skip_btn" : "Summon_Card_skip_btn")) Click(top, "Next");
-                _wait = 0;
-                break;
-            // Open all (or the one card, by a tap on it), then close once every card is up.
-            case Step.MagicBought when top is UI_Summon reveal && still && _wait >= 30:
-                if (reveal.__object is { } shown && Shown(shown.Transform, "complete_btn").Count > 0) Click(reveal, "complete_btn");
-                else Click(reveal, "background");
-                _wait = 0;
-                break;
-            case Step.MagicBought when top is UICommon_RewardPopup reward && _wait > 40:
-                if (reward.Resources?.GetData<GameObject>("background") is { } background)
-                    Click(background);
-                _wait = 0;
-                break;
-            case Step.MagicBought when top is UI_MagicShop && _wait > 0:
-                Next(Step.MagicShown);
-                break;
-            case Step.MagicShown when top is UI_MagicShop magic && still && _wait >= 20:
-                Shot("magic-sold", magic, "title_label", "name_label", "cost_label", "soldout_label", "amount_crystal");
-                EngineLog.Info($"magic shop check: sold out after the purchase: {(magic._UserShopItemTable?._DataList ?? []).Count(UI_MagicShop.SoldOut)}");
-                MagicDiscount(true);
-                Next(Step.MagicSale);
-                break;
-            // The discount given on the server and reported as the login reports it: the open page asks
-            // for its offer again and shows the notice after the time text and the undiscounted prices.
-            case Step.MagicSale when top is UI_MagicShop { _IsSaleState_Before: true, _IsDataReceive: true } sale && still && _wait >= 60:
-                Shot("magic-sale", sale, "time_label", "label_buff", "cost_label_sale", "discount_label_sale", "buy_btn_sale");
-                MagicDiscount(false);
-                Click(sale, "Magic_Shop_back_btn");
-                Next(Step.MagicClosed);
-                break;
-            // The back tap made while the discount's end was being asked for is made again.
-            case Step.MagicClosed when top is UI_MagicShop leaving && still && _wait > 0 && _wait % 120 == 0:
-                Click(leaving, "Magic_Shop_back_btn");
-                break;
-            case Step.MagicClosed when top is UI_LobbyMap lobby && still && _wait >= 30:
-                ClickOrOpen(lobby, "summon_shop_btn", nameof(UI_ShopSummon));
-                Next(Step.Summon);
-                break;
-            // The summon shop opens from the lobby; a tap a busy frame lost is made again.
-            case Step.Summon when top is UI_LobbyMap lobby && still && _wait > 0 && _wait % 120 == 0:
-                ClickOrOpen(lobby, "summon_shop_btn", nameof(UI_ShopSummon));
-                break;
-            case Step.Summon when top is UI_ShopSummon { _IsDataReceive: true } summon && still && summon._UserShopItemTable.Count > 0:
-                Shot("summon", summon, "title_label", "amount_crystal", "tit_label", "tit_info_label", "time_label", "info1_label", "summon0_btn", "summon1_btn", "summon_list_btn");
-                Click(summon, "prob_btn");
-                Next(Step.Odds);
-                break;
-            case Step.Odds when top is UI_SummonProbabilityPopup { _IsDataReceive: true } odds && still && odds._Lines.Count > 0:
-                Shot("odds", odds, "title_label", "line_label", "percent_label", "close_btn");
-                Click(odds, "close_btn");
-                Next(Step.OddsClosed);
-                break;
-            // Every pack of the shop from its list button, and the first pack's odds sheet from its row.
-            case Step.OddsClosed when top is UI_ShopSummon summon && still:
-                Click(summon, "summon_list_btn");
-                Next(Step.PackList);
-                break;
-            case Step.PackList when top is UI_SummonInfoPopup { _IsDataReceive: true } packs && still && packs._Lists.Count > 0:
-                Shot("summon-packs", packs, "tit_label", "name", "Summon_info_popup_close_btn");
-                Click(packs, "bg");
-                Next(Step.PackSheet);
-                break;
-            case Step.PackSheet when top is UI_SummonPercentInfoPopup sheet && still && sheet._Infos.Count > 0:
-                Shot("summon-pack-sheet", sheet, "tit_label", "label", "percent", "info_label", "Summon_percentinfo_popup_close_btn");
-                Click(sheet, "Summon_percentinfo_popup_close_btn");
-                Next(Step.PackSheetClosed);
-                break;
-            case Step.PackSheetClosed when top is UI_SummonInfoPopup packs && still:
-                Click(packs, "Summon_info_popup_close_btn");
-                Next(Step.PackListClosed);
-                break;
-            // The honour box's row: held no honour coin, its summon stops at the honour coin dialog.
-            case Step.PackListClosed when top is UI_ShopSummon summon && still:
-                if (Row(summon, SHOP_SUMMON_TYPE.HONER) is { } honour) Click(honour);
-                Next(Step.SummonHonor);
-                break;
-            case Step.SummonHonor when top is UI_ShopSummon summon && still && _wait >= 30:
-                Shot("summon-honor", summon, "tit_label", "s_info2_label", "currency_num_label", "summon1_btn", "num_label");
-                Click(summon, "summon1_btn");
-                Next(Step.HonorDialog);
-                break;
-            case Step.HonorDialog when UICommon_Popup.GetCurrentPopup() is { } dialog && _wait >= 40:
-                Shot("summon-honor-dialog", dialog.GameObject.Transform, "title_label", "desc_label", "center_label", "center_btn");
-                dialog.OnClickCenter();
-                Next(Step.HonorInfoOpen);
-                break;
-            // The honour box's information button: what its pack can give.
-            case Step.HonorInfoOpen when UICommon_Popup.GetCurrentPopup() == null && top is UI_ShopSummon summon && still && _wait >= 30:
-                Click(summon, "info_honor_btn");
-                Next(Step.HonorInfo);
-                break;
-            case Step.HonorInfo when top is UI_SummonAltar_SummonPackBuyInfo info && still && _wait >= 20:
-                Shot("summon-contents", info, "tit_label", "info1_label", "info2_label", "card_name_label", "fixedCardCountLb", "Summon_altar_buy_info_close_btn");
-                Click(info, "Summon_altar_buy_info_close_btn");
-                Next(Step.Custom);
-                break;
-            // The custom pack: no picks yet, so its buttons are covered; the epic section's popup.
-            case Step.Custom when top is UI_ShopSummon summon && still && _wait >= 30:
-                if (Row(summon, SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL) is { } custom) Click(custom);
-                Next(Step.CustomShown);
-                break;
-            case Step.CustomShown when top is UI_ShopSummon summon && still && _wait >= 30:
-                Shot("summon-custom", summon, "epic_title", "legend_title", "skillstone_title", "epic_plus_btn", "s_info2_label", "summon0_btn");
-                Click(summon, "legend_plus_btn");
-                Next(Step.CustomPick);
-                break;
-            case Step.CustomPick when top is UI_ShopSummonMonsterSelectPopup { _IsDataReceive: true } pick && still && _wait >= 20:
-                if (pick.__object is { } pickUi && Named(pickUi.Transform, "parent") is { } candidate) Click(candidate);
-                Next(Step.CustomPicked);
-                break;
-            case Step.CustomPicked when top is UI_ShopSummonMonsterSelectPopup pick && still && _wait >= 20:
-                Shot("summon-custom-pick", pick, "title_label", "info_label", "selectinfo_label", "new_label", "select_label", "parent", "Shop_Summon_MonsterSelect_Popup_Select_btn");
-                Click(pick, "Shop_Summon_MonsterSelect_Popup_Select_btn");
-                Next(Step.CustomClosed);
-                break;
-            // Back on the shop with the legend pick shown, then the summon book's row and its ten-pack.
-            case Step.CustomClosed when top is UI_ShopSummon summon && still && _wait >= 30:
-                Shot("summon-custom-picked", summon, "legend_title", "custom_monster_select", "epic_plus_btn");
-                if (Row(summon, SHOP_SUMMON_TYPE.MYSTERY) is { } book) Click(book);
-                Next(Step.SummonBook);
-                break;
-            case Step.SummonBook when top is UI_ShopSummon summon && still && _wait >= 30:
-                Shot("summon-book", summon, "tit_label", "s_info1_label", "s_info2_label", "tit_label", "currency_num_label", "summon0_btn", "summon1_btn");
-                ReturnLentSpells();
-                Click(summon, "summon1_btn");
-                Next(Step.ShopBook);
-                break;
-            // The book pack's purchase plays its book over the shop before the cards: shot half way through its opening.
-            case Step.ShopBook when top is UI_SummonBook opening && opening._SummonBookGroup?._FxList.FirstOrDefault(a => a.GameObject.ActiveInHierarchy) is { Time: >= 2.2f }:
-                Shot("summon-shop-book", opening, "Camera");
-                EngineLog.Info($"shop check: the ten-pack's book {opening._Type} opens over the shop");
-                Next(Step.Reveal);
-                break;
-            // The reveal takes taps once its cards have slid in: the rarest card is turned first.
-            case Step.Reveal when top is UI_Summon { _CurrentState: UI_Summon.SUMMON_ANI.READY } reveal && still && _wait >= 20:
-                _turned = Enumerable.Range(0, reveal._Cards.Count).MaxBy(i => reveal.GetGradeIndex(i, false));
-                Click(reveal, "Item_" + _turned.ToString(CultureInfo.InvariantCulture));
-                Next(Step.RevealOpening);
-                break;
-            // The card half way through its open, its back turning away in its grade's glow.
-            case Step.RevealOpening when top is UI_Summon reveal && _turned < reveal._Clips.Count
-                && reveal._Clips[_turned] is { Animation: >= SummonCardClip.OpenCommon } clip && clip.Time >= SummonCardClip.Length(clip.Animation) * 0.45f:
-                Shot("reveal", reveal, "title_label", "count_label", "complete_label", "Item_" + _turned.ToString(CultureInfo.InvariantCulture));
-                EngineLog.Info($"shop check: the reveal shot with card {_turned} of grade index {reveal.GetGradeIndex(_turned, false)} opening");
-                Next(Step.RevealCards);
-                break;
-            // Each new card's page: the first one shot; answered with Next, or with the skip of a run.
-            // A page just opened waits its own frames, the white flash clearing over it.
-            case Step.RevealCards when top is SummonCardPage or UI_Summon_Spell && top != _cardPage:
-                _cardPage = top;
-                _wait = 0;
-                break;
-            case Step.RevealCards when top is SummonCardPage or UI_Summon_Spell && still && _wait >= 30:
-                if (!_newCardShot)
-                {
-                    Shot("reveal-new-card", top, "title_label", "name_label", "grade_label", "info_label", "next_label", "label_skip");
-                    EngineLog.Info($"shop check: a new card's page: {top._PageName}");
-                    _newCardShot = true;
-                }
-                if (!Click(top, top is UI_Summon_Spell ? "Summon_Spell_skip_btn" : "Summon_Card_skip_btn")) Click(top, "Next");
-                _wait = 0;
-                break;
-            case Step.RevealCards when top is UI_Summon { _CurrentState: UI_Summon.SUMMON_ANI.READY, _ClickLock: false } reveal && still && _wait >= 30:
-                Click(reveal, "complete_btn");
-                _wait = 0;
-                break;
-            // A ten-pack without a new card is bought again from the reveal, the fixture's crystals topped up first.
-            case Step.RevealCards when top is UI_Summon { _IsDone: true } reveal && still && _wait >= 90 && !_newCardShot && _againTries < MostAgainTries
-                && reveal.IsNeedShowTen():
-                _againTries++;
-                EngineLog.Info($"shop check: the ten-pack brought no new card; it is bought again ({_againTries})");
-                TopUpCrystals();
-                Next(Step.RevealAgain);
-                break;
-            // The wallet's answer is on its way: the tap is made again until the reveal gives way to the next one.
-            case Step.RevealAgain when top is UI_Summon { _IsDone: true } reveal && _wait >= 60 && _wait % 60 == 0:
-                if (_wait == 600)
-                    EngineLog.Warning($"shop check: the ten-pack is not bought again (crystals {PlayerSession._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.CRYSTAL)})");
-                Click(reveal, "ten_summon_btn");
-                break;
-            case Step.RevealAgain when top is UI_Summon { _IsDone: false }:
-                Next(Step.Reveal);
-                break;
-            // Every card up and the currencies counted to what the server holds.
-            case Step.RevealCards when top is UI_Summon { _IsDone: true } reveal && still && _wait >= 90:
-                Shot("revealed", reveal, "title_label", "count_label", "complete_label", "goods_label", "goods_mana_label", "mana_label", "name_label", "count_stamp_label");
-                EngineLog.Info($"shop check: every card up: {reveal._Revealed == reveal._Cards.Count}, {reveal._Cards.Count} cards, counted {string.Join(", ", reveal._ShownGoods.Select(g => $"{g._type} {g._count}"))}");
-                Click(reveal, "complete_btn");
-                Next(Step.Mileage);
-                break;
-            // Back on the summon shop, the ten summons' mileage fills the gauge and reaches its first step.
-            case Step.Mileage when top is UI_ShopSummon summon && still && _wait >= 20:
-                Shot("summon-mileage", summon, "tit_label", "num_label", "reward_label");
-                Click(summon, "reward_base1");
-                Next(Step.MileageClaimed);
-                break;
-            // The first step claimed: what it gave shows in the reward popup, closed with a tap.
-            case Step.MileageClaimed when top is UICommon_RewardPopup { _isTweenContinue: false } claimed && _wait > 40:
-                Shot("summon-mileage-claimed", claimed, "title_label");
-                Click(claimed, "background");
-                Next(Step.RewardInfoOpen);
-                break;
-            case Step.RewardInfoOpen when top is UICommon_RewardPopup claimed && _wait >= 30:
-                Click(claimed, "background");
-                _wait = 0;
-                break;
-            // Back on the shop, the book pack's picture opens the pack on its own popup; bought there,
-            // its book opens in the popup's place, shot half way through its opening.
-            case Step.RewardInfoOpen when top is UI_ShopSummon summon && still && _wait >= 20 && !_packShot:
-                _packShot = true;
-                TopUpCrystals();
-                if (Shown(summon.__object!.Transform, "summon_icon").Concat(Shown(summon.__object.Transform, "box_icon")).FirstOrDefault() is { } picture)
-                    Click(picture);
-                Next(Step.PackBuy);
-                break;
-            case Step.PackBuy when top is UI_SummonAltar_SummonPackBuy pack && still && _wait >= 20:
-                Shot("summon-pack-buy", pack, "packTitleLb", "info1_label", "info2_label", "info3_label", "mana_title_label", "mana_count_label", "packCostLb",
-                    "Summonpack_close_btn", "Summonpack_info_btn", "cost_btn");
-                Click(pack, "cost_btn");
-                Next(Step.PackBook);
-                break;
-            case Step.PackBook when top is UI_SummonBook opening && opening._SummonBookGroup?._FxList.FirstOrDefault(a => a.GameObject.ActiveInHierarchy) is { Time: >= 2.2f }:
-                Shot("summon-pack-book", opening, "Camera");
-                EngineLog.Info($"shop check: the pack's book {opening._Type} opens over the reveal to come");
-                Next(Step.RewardInfoOpen);
-                break;
-            // The quest page's completion reward information, then the pass offer from the pass's buy
-            // button; each opens a few frames after the last shot, which is taken at the frame's end.
-            case Step.RewardInfoOpen when top is not (UICommon_RewardPopup or UI_SummonBook) && !(top is UI_ShopSummon && !_packShot) && _wait >= 5:
-                LobbyPages.Open(nameof(UI_DailyQuestRewardInfo), false);
-                Next(Step.RewardInfo);
-                break;
-            case Step.RewardInfo when top is UI_DailyQuestRewardInfo info && still && _wait >= 20:
-                Shot("quest-reward-info", info, "title_label", "info1_label", "info2_label", "grade_label", "num1_label", "num2_label", "num3_label", "info_close_btn");
-                Next(Step.EssenceOpen);
-                break;
-            case Step.EssenceOpen when top is UI_DailyQuestRewardInfo info && _wait >= 5:
-                Click(info, "info_close_btn");
-                _wait = 0;
-                break;
-            // The essence conversion's result over two of the player's monsters and a spell, as the essence
-            // shop's conversion reply lists them: each card the player's own with its level and bar.
-            case Step.EssenceOpen when top is not UI_DailyQuestRewardInfo && still && _wait >= 10:
-                List<UserItemData> converted = [.. (PlayerSession._UserTable?._UserMonsterTable?._DataList ?? []).Take(2).Select(m => new UserItemData(ITEM_TYPE.MONSTER, (int)m._ID, 3, 0))];
-                if (PlayerSession._UserTable?._UserSkillTable?._DataList?.FirstOrDefault() is { } spell)
-                    converted.Add(new UserItemData(ITEM_TYPE.SKILLATK, (int)spell._ID, 2, 0));
-                converted.Add(new UserItemData(ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.ETERNAL_ESSENCE, 42, 0));
-                LobbyPages.Open(nameof(UI_ShopEternalEssence), false, converted);
-                Next(Step.EssenceResult);
-                break;
-            case Step.EssenceResult when top is UI_ShopEternalEssence essence && still && _wait >= 20:
-                Shot("essence-result", essence, "title_label", "EternalEssence_label", "level_label", "currency_count", "center_btn");
-                Click(essence, "center_btn");
-                Next(Step.PassOpen);
-                break;
-            case Step.PassOpen when top is UI_DailyQuestRewardInfo info && _wait >= 5:
-                Click(info, "info_close_btn");
-                _wait = 0;
-                break;
-            case Step.PassOpen when top is not (UI_DailyQuestRewardInfo or UI_ShopEternalEssence) && still && _wait >= 10:
-                LobbyPages.Open(nameof(UI_BattlePass), false);
-                Next(Step.Pass);
-                break;
-            case Step.Pass when top is UI_BattlePass { _IsDataReceive: true } pass && still && _wait >= 30:
-                // The pass page keeps its layout outside the page's main widget set.
-                if (pass.Resources is { } passLayout && Named(passLayout.GameObject.Transform, "buy_btn") is { } premium)
-                    Click(premium);
-                else
-                    EngineLog.Warning("shop check: the pass page shows no buy button");
-                Next(Step.PassOffer);
-                break;
-            case Step.PassOffer when top is UI_BattlePassPackage offer && still && _wait >= 20:
-                Shot("pass-offer", offer, "battlepass_plus", "label_info1", "label_info2", "label_crystal_name", "label_crystal_count", "label_timer",
-                    "label_buy_btn", "BattlePass_Package_buy_btn", "BattlePass_Package_clolse_btn", "cancel_info_btn_label");
-                Next(Step.Done);
-                EngineApp.Quit();
-                break;
-        }
+        List<GameObject> buttons = magic.__object is { } shelf
+            ? [.. PointerWalk.Shown(shelf.Transform, "buy_btn").Where(b => b.GetComponent<UIWidget>() is { } w && w.Contains(w.WorldRect.Center)
+                && b.GetComponent<YDButton>()?._objList is [UserShopItemData, ..])]
+            : [];
+        List<UserShopItemData> slots = [.. buttons.Select(b => (UserShopItemData)b.GetComponent<YDButton>()!._objList![0]!)];
+        // Goods first (a currency or package), as the purchase popup this walk shoots shows them; then any slot paid for.
+        static bool Goods(UserShopItemData i) => i._rewardList is [{ _type: ITEM_TYPE.CURRENCY or ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT }, ..];
+        static bool Affordable(UserShopItemData i) => PlayerSession._UserTable?._UserCurrencyTable?.GetCount(i._priceType) >= i._priceCount;
+        int slot = slots.FindIndex(i => i._priceType == CURRENCY_TYPE.CRYSTAL && Goods(i));
+        if (slot < 0)
+            slot = slots.FindIndex(i => Goods(i) && Affordable(i));
+        if (slot < 0)
+            slot = slots.FindIndex(i => i._priceType == CURRENCY_TYPE.CRYSTAL);
+        if (slot < 0)
+            slot = slots.FindIndex(Affordable);
+        return buttons.ElementAtOrDefault(Math.Max(0, slot));
     }
 
-    void Next(Step step)
+    // Two of the player's monsters and a spell, and the essence they gave, as a conversion's reply lists them.
+    static List<UserItemData> Converted()
     {
-        _step = step;
-        _wait = 0;
+        List<UserItemData> converted = [.. (PlayerSession._UserTable?._UserMonsterTable?._DataList ?? []).Take(2).Select(m => new UserItemData(ITEM_TYPE.MONSTER, (int)m._ID, 3, 0))];
+        if (PlayerSession._UserTable?._UserSkillTable?._DataList?.FirstOrDefault() is { } spell)
+            converted.Add(new UserItemData(ITEM_TYPE.SKILLATK, (int)spell._ID, 2, 0));
+        converted.Add(new UserItemData(ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.ETERNAL_ESSENCE, 42, 0));
+        return converted;
     }
 
     // The fixture's crystals as the server holds them, then the wallet asked again so the rows follow.
@@ -773,7 +578,7 @@ public sealed class ShopShots : PointerWalk
 
     // The local game server's store and the fixture player's account, when both are there.
     static (Vorlinge.Server.Game.GameStore Store, long Player)? Fixture() =>
-        _servers?.Game.Store is { } store && PlayerSession._UserTable?._UserInfoTable?._account_id is long player and not 0 ? (store, player) : null;
+        Servers?.Game.Store is { } store && PlayerSession._UserTable?._UserInfoTable?._account_id is long player and not 0 ? (store, player) : null;
 
     // The fixture holds at least this much of the currency.
     static void AtLeast(Vorlinge.Server.Game.GameStore store, long player, CURRENCY_TYPE currency, long amount) =>
@@ -871,42 +676,7 @@ public sealed class ShopShots : PointerWalk
         _lentSpells.Clear();
     }
 
-    void ClickOrOpen(UIBase page, string button, string pageName)
-    {
-        if (!Click(page, button))
-            LobbyPages.Open(pageName, false);
-    }
-
-    bool Click(UIBase page, string name)
-    {
-        if (Root(page) is { } root && Named(root, name) is { } go && Click(go))
-            return true;
-        EngineLog.Warning($"shop check: no {name} on show");
-        return false;
-    }
-
     // The summon shop's list row of a pack kind.
     static GameObject? Row(UI_ShopSummon summon, SHOP_SUMMON_TYPE type) =>
-        summon.__object is { } ui ? Shown(ui.Transform, "tap_btn").FirstOrDefault(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData e, ..] && e.GetShopSummonType() == type) : null;
-
-    // A popup over a layout of its own keeps it outside the page's object.
-    static Transform? Root(UIBase page) => page switch
-    {
-        LayoutPopup { Resources: { } own } => own.GameObject.Transform,
-        UICommon_RewardPopup { Resources: { } own } => own.GameObject.Transform,
-        _ => page.__object?.Transform,
-    };
-
-    // Every shown object of each name, in tree order, so a check can name the n-th with "#n".
-    static void Shot(string name, UIBase page, params string[] widgets) => Shot(name, Root(page), widgets);
-
-    static void Shot(string name, Transform? root, params string[] widgets)
-    {
-        var entries = new List<object>();
-        foreach (string w in widgets)
-            foreach (GameObject go in root != null ? Shown(root, w) : [])
-                if (go.GetComponent<UIWidget>() is { } widget)
-                    entries.Add(WindowCheckShot.Entry(w, widget is UILabel ? "widget" : "button", widget.WorldRect, (widget as UILabel)?.Text));
-        CheckRun<ShopShots>.Shot(name, entries);
-    }
+        summon.__object is { } ui ? PointerWalk.Shown(ui.Transform, "tap_btn").FirstOrDefault(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData e, ..] && e.GetShopSummonType() == type) : null;
 }
