@@ -9,7 +9,7 @@ static class TestProcess
     [ModuleInitializer]
     internal static void UseOwnDataFolder()
     {
-        // A copy of the game loaded apart runs this again; it keeps the process's folder.
+        // A process a test starts inherits the folder of the test process that started it.
         if (Environment.GetEnvironmentVariable(FolderVariable) is { Length: > 0 })
             return;
         string root = Path.Combine(Path.GetTempPath(), $"vorlinge-tests-{Environment.ProcessId}");

@@ -198,7 +198,7 @@ public sealed class MatchingRoadTests(ITestOutputHelper output) : IDisposable
         }
     }
 
-    // Two devices, each a whole game in its own copy, press the ranked start together: the match
+    // Two devices, each a whole game in a realm of its own, press the ranked start together: the match
     // server pairs them with each other, not with the computer, and they play one relay battle,
     // whose one verdict (a win for one, a loss for the other, or a draw for both) the server stores.
     [Fact]
