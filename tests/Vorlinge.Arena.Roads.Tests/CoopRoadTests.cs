@@ -7,7 +7,6 @@ using Xunit.Abstractions;
 
 namespace Vorlinge.Tests.Screens.Arena;
 
-[Collection(ProcessWide.Name)]
 public sealed class CoopRoadTests(ITestOutputHelper output) : IDisposable
 {
     readonly StartupRig _rig = new();

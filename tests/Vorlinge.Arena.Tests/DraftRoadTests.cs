@@ -7,7 +7,6 @@ using Xunit.Abstractions;
 
 namespace Vorlinge.Tests.Screens.Arena;
 
-[Collection(ProcessWide.Name)]
 public sealed class DraftRoadTests(ITestOutputHelper output) : IDisposable
 {
     readonly StartupRig _rig = new();

@@ -9,7 +9,6 @@ using Xunit.Abstractions;
 
 namespace Vorlinge.Tests.Screens.Arena;
 
-[Collection(ProcessWide.Name)]
 public sealed class MatchingRoadTests(ITestOutputHelper output) : IDisposable
 {
     // Made on first use with the game's alone wait, unless a test made it first with another.

@@ -7,7 +7,6 @@ using Vorlinge.UI.Framework.Input;
 
 namespace Vorlinge.Tests.Net;
 
-[Collection(ProcessWide.Name)]
 public class RelayEmoticonTests
 {
     internal static readonly TimeSpan Wait = TimeSpan.FromSeconds(20);

@@ -9,7 +9,6 @@ using Xunit.Abstractions;
 
 namespace Vorlinge.Tests.Net;
 
-[Collection(ProcessWide.Name)]
 public class TwoClientLockstepTests(ITestOutputHelper output)
 {
     const int LastFrame = 3000;

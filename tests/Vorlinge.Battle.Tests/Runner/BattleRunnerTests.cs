@@ -6,7 +6,6 @@ using Vorlinge.Tools.BattleRunner;
 
 namespace Vorlinge.Tests.Battle.Runner;
 
-[Collection(ProcessWide.Name)]
 public sealed class BattleRunnerTests
 {
     public static TheoryData<string> Battles()

@@ -1,8 +1,8 @@
 // Every test of a project that names this framework runs in a realm of its own: the test's
 // constructor, its body, the awaits after and the threads and tasks it starts all see the realm
 // made for it, so tests that set up the game's managers, tables or generator run side by side
-// without meeting each other's state. The realm is made where xunit starts one test case and
-// flows from there with the execution context.
+// without meeting each other's state, nor each other's data folder. The realm is made where xunit
+// starts one test case and flows from there with the execution context.
 using Vorlinge.Engine;
 using Xunit.Abstractions;
 using Xunit.Sdk;
@@ -63,8 +63,29 @@ public sealed class RealmPerTestFramework(IMessageSink messageSink) : XunitTestF
     {
         protected override async Task<RunSummary> RunTestCaseAsync(IXunitTestCase testCase)
         {
+            // The player's data and cache folders are the realm's too: tests side by side must not
+            // read each other's preferences, store or downloads.
+            string root = Path.Combine(Path.GetTempPath(), $"vorlinge-tests-{Environment.ProcessId}", Guid.NewGuid().ToString("N"));
             using (new Realm(testCase.DisplayName).Flow())
-                return await base.RunTestCaseAsync(testCase);
+            {
+                AppPaths.UseRoot(root);
+                try
+                {
+                    return await base.RunTestCaseAsync(testCase);
+                }
+                finally
+                {
+                    try
+                    {
+                        if (Directory.Exists(root))
+                            Directory.Delete(root, true);
+                    }
+                    catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+                    {
+                        // A file a test left open; the process's folder goes when the process ends.
+                    }
+                }
+            }
         }
     }
 }
