@@ -1,7 +1,9 @@
 // Everything that would otherwise be process-wide lives in a realm. The desktop client runs in the
-// process's realm; a battle the server re-runs, or a test that needs a clean game, enters a realm of
-// its own on the thread that runs it, so several battles can run at once without sharing a field.
-// A thread that entered none (the client's main loop, its network threads) sees the process's realm.
+// process's realm; a battle the server re-runs enters a realm of its own on the thread that runs it,
+// so several battles can run at once without sharing a field. A test that needs a clean game lets a
+// realm flow with its execution context (Flow), so the realm follows it across awaits and into the
+// threads and tasks it starts. A thread that neither entered a realm nor was handed one by its flow
+// (the client's main loop, its network threads) sees the process's realm.
 using System.Runtime.CompilerServices;
 
 namespace Vorlinge.Engine;
@@ -17,19 +19,29 @@ public sealed class Realm
     [ProcessWide("the realm this thread has entered; one per thread by design")]
     static Realm? t_entered;
 
+    // The realm flowing with the execution context, mirrored into a thread slot whenever the thread
+    // switches context (an await resuming, a pool thread taking work, a started thread): a read of
+    // the current realm then stays one thread-static read, never a look-up through the context.
+    static readonly AsyncLocal<Realm?> s_flowing = new(OnFlowChanged);
+
+    [ThreadStatic]
+    [ProcessWide("the realm flowing to this thread's current execution context, mirrored from s_flowing")]
+    static Realm? t_flowed;
+
     readonly object?[] _slots = new object?[Capacity];
 
-    // Counted on the process's realm: the threads now inside a realm they entered. While none is,
-    // every thread is in the process's realm and Current answers without reading its thread slot,
-    // a call into the runtime on every read of any realm state. A thread inside a realm counts
-    // itself, so it never reads zero there and always reads its own slot.
+    // Counted on the process's realm: the threads now inside a realm they entered and the flows now
+    // carrying one. While none is, every thread is in the process's realm and Current answers
+    // without reading its thread slots, a call into the runtime on every read of any realm state. A
+    // thread inside a realm, or a flow carrying one, counts itself, so it never reads zero there
+    // and always reads its own slots.
     int _threadsEntered;
 
     public Realm(string name = "battle") => Name = name;
 
     public string Name { get; }
 
-    /// <summary>The realm of the calling thread: the one it entered, else the process's.</summary>
+    /// <summary>The realm of the calling thread: the one it entered, else the one flowing to it, else the process's.</summary>
     /// <remarks>
     /// This and <see cref="Get{T}"/> are read on nearly every step of a battle, through every
     /// holder's state. Compiled quick and unoptimised, as everything is when first called, each
@@ -42,7 +54,7 @@ public sealed class Realm
     public static Realm Current
     {
         [MethodImpl(MethodImplOptions.AggressiveOptimization | MethodImplOptions.AggressiveInlining)]
-        get => Volatile.Read(ref s_process._threadsEntered) == 0 ? s_process : t_entered ?? s_process;
+        get => Volatile.Read(ref s_process._threadsEntered) == 0 ? s_process : t_entered ?? t_flowed ?? s_process;
     }
 
     public static Realm Process => s_process;
@@ -55,6 +67,23 @@ public sealed class Realm
         t_entered = this;
         return new Scope(previous);
     }
+
+    /// <summary>
+    /// Runs the calling flow in this realm until the returned scope is disposed: this thread, the
+    /// code after its awaits wherever it resumes, and the tasks, timers and threads it starts from
+    /// here. A thread that entered a realm of its own (<see cref="Enter"/>) stays in that one. Work
+    /// queued without the execution context (a socket's or a server's own callbacks) is not
+    /// carried. Dispose on the flow that entered, so the realm before comes back to it.
+    /// </summary>
+    public FlowScope Flow()
+    {
+        Realm? previous = s_flowing.Value;
+        Interlocked.Increment(ref s_process._threadsEntered);
+        s_flowing.Value = this;
+        return new FlowScope(previous);
+    }
+
+    static void OnFlowChanged(AsyncLocalValueChangedArgs<Realm?> change) => t_flowed = change.CurrentValue;
 
     /// <summary>The realm's instance of a state holder, made on first use.</summary>
     [MethodImpl(MethodImplOptions.AggressiveOptimization | MethodImplOptions.AggressiveInlining)]
@@ -83,6 +112,22 @@ public sealed class Realm
             // A default scope entered nothing and leaves the count alone.
             if (_entered)
                 Interlocked.Decrement(ref s_process._threadsEntered);
+        }
+    }
+
+    public readonly struct FlowScope : IDisposable
+    {
+        readonly Realm? _previous;
+        readonly bool _entered;
+
+        internal FlowScope(Realm? previous) => (_previous, _entered) = (previous, true);
+
+        public void Dispose()
+        {
+            if (!_entered)
+                return;
+            s_flowing.Value = _previous;
+            Interlocked.Decrement(ref s_process._threadsEntered);
         }
     }
 

@@ -1,3 +1,6 @@
+// Each test runs in a realm of its own (RealmPerTestFramework), so tests that set up the game's
+// state run side by side; only what holds a resource the realms cannot split waits in a collection.
+[assembly: TestFramework("Vorlinge.Tests.RealmPerTestFramework", "Vorlinge.TestSupport")]
 
 namespace Vorlinge.Tests;
 

@@ -9,7 +9,11 @@ static class TestProcess
     [ModuleInitializer]
     internal static void UseOwnDataFolder()
     {
-        // A copy of the game loaded apart runs this again; it keeps the process's folder.
+        // The tests run side by side, many of them waiting on the local servers they started in this
+        // process; the pool those servers answer on must not have to grow a thread a second first.
+        ThreadPool.GetMinThreads(out int workers, out int ports);
+        ThreadPool.SetMinThreads(Math.Max(workers, 64), Math.Max(ports, 64));
+        // A process a test starts inherits the folder of the test process that started it.
         if (Environment.GetEnvironmentVariable(FolderVariable) is { Length: > 0 })
             return;
         string root = Path.Combine(Path.GetTempPath(), $"vorlinge-tests-{Environment.ProcessId}");

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Api;
 
-[Collection(ProcessWide.Name)]
 public class ErrorReactionTests
 {
     public static TheoryData<SERVER_ERROR_MESSAGE_TYPE, bool, int, bool> Types => new()

@@ -7,7 +7,6 @@ using System.Net.Sockets;
 
 namespace Vorlinge.Tests.Api;
 
-[Collection(ProcessWide.Name)]
 public sealed class GameServerFaultTests : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-fault-" + Guid.NewGuid().ToString("N"));

@@ -6,7 +6,6 @@ using Vorlinge.Net.Cipher;
 
 namespace Vorlinge.Tests.Api;
 
-[Collection(ProcessWide.Name)]
 public sealed class GameServerFuzzTests : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-fuzz-" + Guid.NewGuid().ToString("N"));

@@ -6,7 +6,6 @@ using Vorlinge.Net.Cipher;
 
 namespace Vorlinge.Tests.Api;
 
-[Collection(ProcessWide.Name)]
 public sealed class GameServerTests : IDisposable
 {
     static readonly DateTimeOffset ServerNow = new(2031, 5, 1, 8, 0, 0, TimeSpan.Zero);

@@ -6,7 +6,6 @@ using Vorlinge.UI.Widgets.Guild;
 
 namespace Vorlinge.Tests.Api;
 
-[Collection(ProcessWide.Name)]
 public sealed class GuildAndNameErrorReactionTests
 {
     static void KeepRows(params long[] codes) => GameManager.Keep(new ServerErrorMessageTable

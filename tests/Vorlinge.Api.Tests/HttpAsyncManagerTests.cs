@@ -5,7 +5,6 @@ using static Vorlinge.Api.Core.HttpAsyncManager;
 
 namespace Vorlinge.Tests.Api;
 
-[Collection(ProcessWide.Name)]
 public class HttpAsyncManagerTests
 {
     public static TheoryData<string, HTTP_ASYNC_ERROR, string?> Cases => new()

@@ -5,7 +5,6 @@ using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Api;
 
-[Collection(ProcessWide.Name)]
 public class LocalServersTests
 {
     [Fact]

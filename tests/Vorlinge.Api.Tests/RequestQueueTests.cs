@@ -6,7 +6,6 @@ using Vorlinge.Net.Cipher;
 
 namespace Vorlinge.Tests.Api;
 
-[Collection(ProcessWide.Name)]
 public class RequestQueueTests
 {
     public static TheoryData<string, string, bool, bool> Replies => new()

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Api;
 
-[Collection(ProcessWide.Name)]
 public class RequestRecordTests
 {
     [Fact]

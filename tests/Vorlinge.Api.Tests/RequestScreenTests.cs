@@ -4,7 +4,6 @@
 
 namespace Vorlinge.Tests.Api;
 
-[Collection(ProcessWide.Name)]
 public class RequestScreenTests
 {
     [Theory]
@@ -19,7 +18,8 @@ public class RequestScreenTests
         try
         {
             peer.Add(new JsonObject { ["stime"] = 1_900_000_000 });
-            rig.Queue("First");
+            // The first reply only sets the server clock; in the background, however long it takes it shows no panel.
+            rig.Queue("First", background: true);
             rig.PumpIdle();
             var release = new TaskCompletionSource();
             peer.Script.Enqueue(new(200, ScriptedHttpPeer.Sealed(new JsonObject()), Gate: release.Task));

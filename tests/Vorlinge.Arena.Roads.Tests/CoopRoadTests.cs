@@ -1,4 +1,4 @@
-// Two friends, each a whole game in its own copy, on one set of local servers: one invites the
+// Two friends, each a whole game in a realm of its own, on one set of local servers: one invites the
 // other from the co-op screen, the other accepts the lobby's invitation, and both go through the
 // co-op deck choice and the matching screen into one boss battle over the relay, to its result.
 // Each fights with the co-op deck he set, not his battle deck, and each start takes one ticket.
@@ -7,7 +7,6 @@ using Xunit.Abstractions;
 
 namespace Vorlinge.Tests.Screens.Arena;
 
-[Collection(ProcessWide.Name)]
 public sealed class CoopRoadTests(ITestOutputHelper output) : IDisposable
 {
     readonly StartupRig _rig = new();

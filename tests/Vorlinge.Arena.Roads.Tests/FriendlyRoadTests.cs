@@ -1,4 +1,4 @@
-// Two friends, each a whole game in its own copy, on one set of local servers: one proposes a
+// Two friends, each a whole game in a realm of its own, on one set of local servers: one proposes a
 // friendly battle from the friends page, the other sees the lobby's invitation and accepts it;
 // both go through the friendly deck choice and the matching screen into one battle over the
 // relay, whose verdict each sees. A refused proposal closes the proposer's matching screen.
@@ -7,7 +7,6 @@ using Xunit.Abstractions;
 
 namespace Vorlinge.Tests.Screens.Arena;
 
-[Collection(ProcessWide.Name)]
 public sealed class FriendlyRoadTests(ITestOutputHelper output) : IDisposable
 {
     readonly StartupRig _rig = new();

@@ -7,7 +7,6 @@ using DUAL_MODE = Vorlinge.Screens.Arena.Menus.UIBattle_DualMode.DUAL_MODE;
 
 namespace Vorlinge.Tests.Screens.Arena;
 
-[Collection(ProcessWide.Name)]
 public sealed class ArenaMenuTests : IDisposable
 {
     // The season ends two weeks on, whatever the day: near its end the ranked tile warns first.

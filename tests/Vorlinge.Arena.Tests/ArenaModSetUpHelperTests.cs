@@ -5,7 +5,6 @@ using Vorlinge.Tests.Data.Modes;
 
 namespace Vorlinge.Tests.Screens.Arena;
 
-[Collection(ProcessWide.Name)]
 public sealed class ArenaModSetUpHelperTests : IDisposable
 {
     private readonly ModeTables _gm = new ModeTables()

@@ -9,7 +9,6 @@ using Vorlinge.Screens.Challenge;
 
 namespace Vorlinge.Tests.Screens.Arena;
 
-[Collection(ProcessWide.Name)]
 public sealed class CoopScreenTests
 {
     // The co-op week runs from Thursday: Wednesday is its day of calculation, Sunday a battle day.

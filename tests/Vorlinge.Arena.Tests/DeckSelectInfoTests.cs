@@ -8,7 +8,6 @@ using Vorlinge.UI.Widgets.Info;
 
 namespace Vorlinge.Tests.Screens.Arena;
 
-[Collection(ProcessWide.Name)]
 public sealed class DeckSelectInfoTests : IDisposable
 {
     readonly ArenaMenuRig _rig = new(DateTimeOffset.UtcNow);

@@ -12,7 +12,6 @@ using Xunit.Abstractions;
 
 namespace Vorlinge.Tests.Screens.Arena;
 
-[Collection(ProcessWide.Name)]
 public sealed class DeckSelectStartRoadsTests : IDisposable
 {
     readonly ArenaMenuRig _rig = new();

@@ -21,7 +21,6 @@ public sealed class EditingDraftPage : UIBase, IBanPickDraftPage
     public void ApplyStoneChange(long monsterId, long stoneId) => StoneChanges.Add((monsterId, stoneId));
 }
 
-[Collection(ProcessWide.Name)]
 public sealed class DeckSelectStonesTests : IDisposable
 {
     static readonly IReadOnlyDictionary<long, long> StoneOwners =

@@ -5,7 +5,6 @@ using Vorlinge.Screens.Arena.Matching;
 
 namespace Vorlinge.Tests.Screens.Arena;
 
-[Collection(ProcessWide.Name)]
 public sealed class DeckSelectTournamentChecksTests
 {
     // A Wednesday of a running season, and the Sunday of that week, on which it is settled.

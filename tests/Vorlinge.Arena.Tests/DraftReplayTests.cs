@@ -8,7 +8,6 @@ using Vorlinge.UI.Widgets.Info;
 
 namespace Vorlinge.Tests.Screens.Arena;
 
-[Collection(ProcessWide.Name)]
 public sealed class DraftReplayTests : IDisposable
 {
     readonly StartupRig _rig = new();
@@ -133,7 +132,6 @@ public sealed class DraftReplayTests : IDisposable
 // lists name exactly the moved and the brought-in slots; the own plate names the guild, a hold in
 // the edit reads the edited deck with the deck's mode abilities, and spell candidates of one level
 // come highest grade first.
-[Collection(ProcessWide.Name)]
 public sealed class DraftChoiceTests : IDisposable
 {
     readonly StartupRig _rig = new();
@@ -273,7 +271,6 @@ public sealed class DraftChoiceTests : IDisposable
 
 // A spectator's view of a live draft, opened by the spectate record as the watched draft begins:
 // the draft's board without its controls, only the exit panel, whose exit ends the watching.
-[Collection(ProcessWide.Name)]
 public sealed class DraftWatchingTests : IDisposable
 {
     readonly StartupRig _rig = new();

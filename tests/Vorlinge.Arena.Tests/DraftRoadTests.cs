@@ -1,4 +1,4 @@
-// Two devices, each a whole game in its own copy, enter the world tournament together: the match
+// Two devices, each a whole game in a realm of its own, enter the world tournament together: the match
 // server pairs them, both run the ban/pick draft over the local relay (each bans one monster of
 // the other, refills its emptied slot from its collection by taps), and the battle that follows
 // is played with the drafted decks to one verdict, which the server keeps in both records.
@@ -7,7 +7,6 @@ using Xunit.Abstractions;
 
 namespace Vorlinge.Tests.Screens.Arena;
 
-[Collection(ProcessWide.Name)]
 public sealed class DraftRoadTests(ITestOutputHelper output) : IDisposable
 {
     readonly StartupRig _rig = new();

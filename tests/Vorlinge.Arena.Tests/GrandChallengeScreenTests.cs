@@ -8,7 +8,6 @@ using static Vorlinge.Screens.Challenge.UI_Grand_UnitOrganization;
 
 namespace Vorlinge.Tests.Screens.Arena;
 
-[Collection(ProcessWide.Name)]
 public sealed class GrandChallengeScreenTests
 {
     static readonly DateTimeOffset Wednesday = new(2031, 5, 7, 12, 0, 0, TimeSpan.Zero);

@@ -8,7 +8,6 @@ using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Screens.Arena;
 
-[Collection(ProcessWide.Name)]
 public sealed class LevelBoostAndGuideTests : IDisposable
 {
     readonly ArenaMenuRig _rig = new();

@@ -9,7 +9,6 @@ using packet.match;
 
 namespace Vorlinge.Tests.Screens.Arena;
 
-[Collection(ProcessWide.Name)]
 public sealed class MatchingRefusalFollowUpTests : IDisposable
 {
     readonly ArenaMenuRig _rig = new();

@@ -9,7 +9,6 @@ using Xunit.Abstractions;
 
 namespace Vorlinge.Tests.Screens.Arena;
 
-[Collection(ProcessWide.Name)]
 public sealed class MatchingRoadTests(ITestOutputHelper output) : IDisposable
 {
     // Made on first use with the game's alone wait, unless a test made it first with another.
@@ -198,7 +197,7 @@ public sealed class MatchingRoadTests(ITestOutputHelper output) : IDisposable
         }
     }
 
-    // Two devices, each a whole game in its own copy, press the ranked start together: the match
+    // Two devices, each a whole game in a realm of its own, press the ranked start together: the match
     // server pairs them with each other, not with the computer, and they play one relay battle,
     // whose one verdict (a win for one, a loss for the other, or a draw for both) the server stores.
     [Fact]

@@ -8,7 +8,6 @@ using packet.match;
 
 namespace Vorlinge.Tests.Screens.Arena;
 
-[Collection(ProcessWide.Name)]
 public sealed class MatchingScreenDrawingTests : IDisposable
 {
     readonly ArenaMenuRig _rig = new();

@@ -5,7 +5,6 @@ using Vorlinge.Screens.Arena.Menus;
 
 namespace Vorlinge.Tests.Screens.Arena;
 
-[Collection(ProcessWide.Name)]
 public sealed class PvpMenuSeasonEndTests
 {
     static readonly DateTimeOffset HalfAnHourBeforeTheEnd = new(2030, 1, 31, 23, 30, 0, TimeSpan.Zero), MidSeason = new(2030, 1, 10, 12, 0, 0, TimeSpan.Zero);

@@ -7,7 +7,6 @@ using Vorlinge.Tests.UI.Lobby;
 
 namespace Vorlinge.Tests.Screens.Arena;
 
-[Collection(ProcessWide.Name)]
 public sealed class RankUpPopupTests : IDisposable
 {
     readonly IDisposable _tables = JudgingServer.ClientTables();

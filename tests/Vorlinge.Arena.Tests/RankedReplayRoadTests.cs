@@ -11,7 +11,6 @@ using Xunit.Abstractions;
 
 namespace Vorlinge.Tests.Screens.Arena;
 
-[Collection(ProcessWide.Name)]
 public sealed class RankedReplayRoadTests(ITestOutputHelper output) : IDisposable
 {
     readonly StartupRig _rig = new(null, StartupRig.ShortAloneWait);

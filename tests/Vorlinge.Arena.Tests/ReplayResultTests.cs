@@ -6,7 +6,6 @@ using Entry = Vorlinge.Screens.Arena.Results.UIBattleResult_ArenaReplay.REPLAY_R
 
 namespace Vorlinge.Tests.Screens.Arena;
 
-[Collection(ProcessWide.Name)]
 public sealed class ReplayResultTests
 {
     [Theory]

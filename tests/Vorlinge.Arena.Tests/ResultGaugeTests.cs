@@ -6,7 +6,6 @@ using Entry = Vorlinge.Screens.Arena.Results.UIBattleResult_Arena.ARENA_ANI_INDE
 
 namespace Vorlinge.Tests.Screens.Arena;
 
-[Collection(ProcessWide.Name)]
 public sealed class ResultGaugeTests
 {
     // result, trophies before and after, grades before and after; the entry, the gauge before the

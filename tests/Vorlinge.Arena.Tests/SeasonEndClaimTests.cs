@@ -6,7 +6,6 @@ using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Screens.Arena;
 
-[Collection(ProcessWide.Name)]
 public sealed class SeasonEndClaimTests : IDisposable
 {
     static readonly DateTimeOffset Start = new(2030, 3, 10, 12, 0, 0, TimeSpan.Zero);

@@ -5,7 +5,6 @@ using Vorlinge.Screens.Arena.Results;
 
 namespace Vorlinge.Tests.Screens.Arena;
 
-[Collection(ProcessWide.Name)]
 public sealed class SeasonResultPageTests : IDisposable
 {
     readonly ArenaMenuRig _rig = new();

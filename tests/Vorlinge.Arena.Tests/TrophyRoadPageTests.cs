@@ -10,7 +10,6 @@ using Vorlinge.Tests.Screens.Shop;
 
 namespace Vorlinge.Tests.Screens.Arena;
 
-[Collection(ProcessWide.Name)]
 public sealed class TrophyRoadPageTests : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-trophy-road-" + Guid.NewGuid().ToString("N"));

@@ -10,7 +10,6 @@ using Vorlinge.Tests.Screens.Shop;
 
 namespace Vorlinge.Tests.Screens.Arena;
 
-[Collection(ProcessWide.Name)]
 public sealed class WorldTournamentPageTests
 {
     // A Wednesday: the season runs and is not being calculated.

@@ -14,7 +14,6 @@ using static Vorlinge.Net.Realtime.ArenaMatchingManager;
 
 namespace Vorlinge.Tests.Net;
 
-[Collection(ProcessWide.Name)]
 public class ArenaMatchingTests
 {
     sealed class FakeHost((string region, string address)[] probes, Mode mode = Mode.REGULAR) : IArenaMatchingHost

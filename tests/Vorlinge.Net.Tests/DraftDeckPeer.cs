@@ -1,4 +1,4 @@
-// One player of a two-player draft over the local relay, in its own copy of the game: the relay
+// One player of a two-player draft over the local relay, in a realm of its own: the relay
 // client with its draft record and a recording page. It bans one monster of the other deck, then
 // edits its own deck through the draft record's own moves (a start-deck monster moved into the
 // slot the ban emptied, or a monster of the collection brought in) and sends the change the page

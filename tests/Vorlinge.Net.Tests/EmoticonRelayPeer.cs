@@ -1,10 +1,10 @@
-// The other player of the relay emote test, run in its own copy of the game on its own thread.
+// The other player of the relay emote test, run in a realm of its own on its own thread.
 
 namespace Vorlinge.Tests.Net;
 
 public static class EmoticonRelayPeer
 {
-    /// <summary>The other player, in its own copy of the game: answers emote 1 with emote 2, then sends emote 3 after the mute.</summary>
+    /// <summary>The other player, in a realm of its own: answers emote 1 with emote 2, then sends emote 3 after the mute.</summary>
     public static void OtherPlayer(int port, string matchId, long account, Barrier barrier)
     {
         using var host = new FrameHost();

@@ -5,7 +5,6 @@ using Vorlinge.Net.Cipher;
 
 namespace Vorlinge.Tests.Net;
 
-[Collection(ProcessWide.Name)]
 public class PacketCipherTests
 {
     static readonly byte[] Key = Encoding.UTF8.GetBytes("0123456789abcdef");

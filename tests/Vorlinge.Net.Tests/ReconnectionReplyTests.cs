@@ -7,7 +7,6 @@ using msg;
 
 namespace Vorlinge.Tests.Net;
 
-[Collection(ProcessWide.Name)]
 public class ReconnectionReplyTests
 {
     static void Reply(RelayReplyFixture r, short result, ushort final = 300, ushort stop = 0, bool ai = false, params int[] actionFrames) =>

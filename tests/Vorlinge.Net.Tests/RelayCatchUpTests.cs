@@ -5,7 +5,6 @@
 
 namespace Vorlinge.Tests.Net;
 
-[Collection(ProcessWide.Name)]
 public class RelayCatchUpTests
 {
     const long Account = 100;

@@ -18,9 +18,7 @@ public class RelayDummyBattleTests
         server.Start(0);
         using var barrier = new Barrier(1);
         var game = new IsolatedGame();
-        MethodInfo run = game.Method(typeof(LockstepClient), nameof(LockstepClient.RunStarter));
-        var lines = (string[])run.Invoke(null, [server.Port, "against-dummy", 100L, LastFrame, HeadlessRuns.Content, barrier, true])!;
-        game.Unload();
+        string[] lines = game.Run(() => LockstepClient.RunStarter(server.Port, "against-dummy", 100L, LastFrame, HeadlessRuns.Content, barrier, true));
 
         Assert.Equal("team 0", lines[1]);
         Assert.DoesNotContain(lines, l => l.StartsWith("V ", StringComparison.Ordinal));
@@ -30,10 +28,8 @@ public class RelayDummyBattleTests
         string end = lines.Single(l => l.StartsWith("E ", StringComparison.Ordinal));
         int last = int.Parse(end.Split(' ')[1], CultureInfo.InvariantCulture);
         var alone = new IsolatedGame();
-        MethodInfo offline = alone.Method(typeof(LockstepClient), nameof(LockstepClient.OfflineStarter));
         ulong seed = ulong.Parse(lines[0]["seed ".Length..], CultureInfo.InvariantCulture);
-        var replayed = (string[])offline.Invoke(null, [seed, echoes, last, HeadlessRuns.Content, 0])!;
-        alone.Unload();
+        string[] replayed = alone.Run(() => LockstepClient.OfflineStarter(seed, echoes, last, HeadlessRuns.Content, 0));
         Assert.Equal(LockstepRuns.Frames(lines), LockstepRuns.Frames(replayed));
     }
 }

@@ -7,7 +7,6 @@ using Vorlinge.UI.Framework.Input;
 
 namespace Vorlinge.Tests.Net;
 
-[Collection(ProcessWide.Name)]
 public class RelayEmoticonTests
 {
     internal static readonly TimeSpan Wait = TimeSpan.FromSeconds(20);
@@ -24,11 +23,15 @@ public class RelayEmoticonTests
         {
             try
             {
-                other.Method(typeof(EmoticonRelayPeer), nameof(EmoticonRelayPeer.OtherPlayer)).Invoke(null, [server.Port, "emotes", 201L, barrier]);
+                other.Run(() =>
+                {
+                    EmoticonRelayPeer.OtherPlayer(server.Port, "emotes", 201L, barrier);
+                    return true;
+                });
             }
             catch (Exception e)
             {
-                otherError = e.InnerException ?? e;
+                otherError = e;
                 try
                 {
                     barrier.RemoveParticipant();
@@ -72,7 +75,6 @@ public class RelayEmoticonTests
             }
         }
         Assert.True(thread.Join(Wait));
-        other.Unload();
         Assert.Null(otherError);
     }
 

@@ -7,7 +7,6 @@ using msg;
 
 namespace Vorlinge.Tests.Net;
 
-[Collection(ProcessWide.Name)]
 public class RelayEndTests
 {
     static S2CSendSurrender Surrender(sbyte team, ushort frame)

@@ -6,7 +6,6 @@ using Vorlinge.Tests.UI;
 
 namespace Vorlinge.Tests.Net;
 
-[Collection(ProcessWide.Name)]
 public sealed class RelayGameServerTests : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-relay-game-" + Guid.NewGuid().ToString("N"));

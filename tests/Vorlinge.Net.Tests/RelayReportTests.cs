@@ -6,7 +6,6 @@ using msg;
 
 namespace Vorlinge.Tests.Net;
 
-[Collection(ProcessWide.Name)]
 public class RelayReportTests
 {
     static FrameSyncBattleInfo Record(int frame, int abilities)
@@ -76,6 +75,8 @@ public class RelayReportTests
     public void TheResultPushReportsTheFirstLossOnceAndTheThirdRankedWinOfTheDayToTheSdk(EnumGameResult result, string sent)
     {
         using var host = new FrameHost();
+        // The relay reaches the platform's SDK through the client's shell.
+        Vorlinge.App.AppShell.Install();
         string prefs = Path.Combine(Path.GetTempPath(), "vorlinge-relay-attr-" + Guid.NewGuid().ToString("N"));
         var caller = new Vorlinge.Tests.PlatformSdk.RecordingCaller();
         Vorlinge.PlatformSdk.KARVPluginBridge.ResetForNewRun();

@@ -5,7 +5,6 @@ using msg;
 
 namespace Vorlinge.Tests.Net;
 
-[Collection(ProcessWide.Name)]
 public class RelayReturnTests
 {
     sealed class Battle : IRelayBattle

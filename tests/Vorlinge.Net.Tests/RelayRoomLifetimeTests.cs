@@ -5,7 +5,6 @@
 
 namespace Vorlinge.Tests.Net;
 
-[Collection(ProcessWide.Name)]
 public class RelayRoomLifetimeTests
 {
     DateTime _now = new(2030, 1, 1);

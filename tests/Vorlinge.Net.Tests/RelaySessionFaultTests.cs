@@ -4,7 +4,6 @@ using msg;
 
 namespace Vorlinge.Tests.Net;
 
-[Collection(ProcessWide.Name)]
 public class RelaySessionFaultTests
 {
     // One relay battle of the session's relay client against a bare test client, through to the start.
@@ -279,6 +278,8 @@ public class RelaySessionFaultTests
     public void AnUnreadablePongIsReportedWithItsRelay(bool spectator, string report)
     {
         using var host = new FrameHost();
+        // The relay files its crash reports through the client's shell.
+        Vorlinge.App.AppShell.Install();
         Vorlinge.App.Reporting.CrashReportManager._Reports.Clear();
         Vorlinge.App.Reporting.CrashReportManager.Initialize(1, true);
         NetworkManager.SetNetworkInfo_Real_New("0123456789abcdef");

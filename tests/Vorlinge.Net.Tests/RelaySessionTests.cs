@@ -5,7 +5,6 @@ using msg;
 
 namespace Vorlinge.Tests.Net;
 
-[Collection(ProcessWide.Name)]
 public class RelaySessionTests
 {
     sealed class FakeBattle : IRelayBattle

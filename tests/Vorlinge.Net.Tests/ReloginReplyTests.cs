@@ -6,7 +6,6 @@ using static Vorlinge.Net.Realtime.SocketManager;
 
 namespace Vorlinge.Tests.Net;
 
-[Collection(ProcessWide.Name)]
 public class ReloginReplyTests
 {
     static void Reply(RelayReplyFixture r, short result, ushort stop = 0) =>

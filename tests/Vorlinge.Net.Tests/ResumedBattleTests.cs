@@ -10,7 +10,6 @@ using Xunit.Abstractions;
 
 namespace Vorlinge.Tests.Net;
 
-[Collection(ProcessWide.Name)]
 public sealed class ResumedBattleTests(ITestOutputHelper output) : IDisposable
 {
     const int DropAt = 240;

@@ -7,7 +7,6 @@ using System.Net.Sockets;
 
 namespace Vorlinge.Tests.Net;
 
-[Collection(ProcessWide.Name)]
 public class RoundTripProbeTests
 {
     internal static RTTServerIndicationTable Table(params (string region, string address)[] rows)

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Net;
 
-[Collection(ProcessWide.Name)]
 public class RuntimeControlTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Vorlinge.Tests.Engine;
 
 namespace Vorlinge.Tests.Net;
 
-[Collection(ProcessWide.Name)]
 public class SharedAddressTests
 {
     [Theory]

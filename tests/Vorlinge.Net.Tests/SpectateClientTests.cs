@@ -6,7 +6,6 @@ using msg;
 
 namespace Vorlinge.Tests.Net;
 
-[Collection(ProcessWide.Name)]
 public class SpectateClientTests
 {
     static byte[] Setup(long seed, params long[] accounts) => SetupOfMode(seed, 16, accounts);
@@ -49,7 +48,8 @@ public class SpectateClientTests
         {
             Relay = relay;
             Relay.Start(0);
-            // Watching starts in the lobby, with a fresh spectate record.
+            // Watching starts in the lobby, with a fresh spectate record; the client's shell loads the battle.
+            Vorlinge.App.AppShell.Install();
             _ = PlayerManager._instance;
             PlayerSession._game_mode = GAME_MODE.LOBBY;
             Record.Reset(0);

@@ -8,7 +8,6 @@ using msg;
 
 namespace Vorlinge.Tests.Net;
 
-[Collection(ProcessWide.Name)]
 public sealed class SpectateServerTests
 {
     static (RelayTestClient, RelayTestClient, long Seed) Started(RelayServer relay, string match)

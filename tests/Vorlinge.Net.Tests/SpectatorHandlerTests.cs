@@ -7,7 +7,6 @@ using msg;
 
 namespace Vorlinge.Tests.Net;
 
-[Collection(ProcessWide.Name)]
 public class SpectatorHandlerTests
 {
     const string Key = "0123456789abcdef";

@@ -17,15 +17,11 @@ public class SpectatorRelayTests
         using var barrier = new Barrier(2);
         var player = new IsolatedGame();
         var host = new IsolatedGame();
-        MethodInfo play = player.Method(typeof(LockstepClient), nameof(LockstepClient.Run));
-        MethodInfo watch = host.Method(typeof(SpectatorClient), nameof(SpectatorClient.Watch));
-        var playing = new Client(play, [server.Port, "watched", 100L, LastFrame, barrier], barrier);
+        var playing = new Client(() => player.Run(() => LockstepClient.Run(server.Port, "watched", 100L, LastFrame, barrier)), barrier);
         // The host comes in once the battle runs and a card use has been stamped.
         SpinWait.SpinUntil(() => server.Received("watched").Any(r => r.type == (int)msg.C2SPacket.ReqAttackSkill), 30_000);
-        var watching = new Client(watch, [server.Port, "watched", 100L, LastFrame, barrier], barrier);
+        var watching = new Client(() => host.Run(() => SpectatorClient.Watch(server.Port, "watched", 100L, LastFrame, barrier)), barrier);
         Assert.True(playing.Thread.Join(120_000) && watching.Thread.Join(120_000));
-        player.Unload();
-        host.Unload();
         Assert.True(playing.Error == null && watching.Error == null, playing.Why + " / " + watching.Why);
         string[] played = playing.Lines!, watched = watching.Lines!;
 
@@ -45,13 +41,13 @@ public class SpectatorRelayTests
         public string[]? Lines;
         public Exception? Error;
 
-        public Client(MethodInfo run, object[] args, Barrier barrier)
+        public Client(Func<string[]> run, Barrier barrier)
         {
             Thread = new Thread(() =>
             {
                 try
                 {
-                    Lines = (string[])run.Invoke(null, args)!;
+                    Lines = run();
                 }
                 catch (Exception e)
                 {
@@ -62,6 +58,6 @@ public class SpectatorRelayTests
             Thread.Start();
         }
 
-        public string? Why => (Error?.InnerException ?? Error)?.Message;
+        public string? Why => Error?.Message;
     }
 }

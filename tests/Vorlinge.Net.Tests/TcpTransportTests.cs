@@ -7,7 +7,6 @@ using msg;
 
 namespace Vorlinge.Tests.Net;
 
-[Collection(ProcessWide.Name)]
 public class TcpTransportTests
 {
     sealed class Peer : IDisposable

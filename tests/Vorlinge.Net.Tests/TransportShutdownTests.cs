@@ -5,7 +5,6 @@ using System.Net.Sockets;
 
 namespace Vorlinge.Tests.Net;
 
-[Collection(ProcessWide.Name)]
 public class TransportShutdownTests
 {
     // A probe whose host look-up (or, once looked up, whose connect) waits until the test releases it.

@@ -1,5 +1,5 @@
-// Two players of one battle of the starter decks in one test process, each in its own copy of the
-// game, against the local relay on loopback: both tap cards through the card road, run only to the
+// Two players of one battle of the starter decks in one test process, each in a realm of its
+// own, against the local relay on loopback: both tap cards through the card road, run only to the
 // frames the relay grants and reach the same full state at every frame up to the battle's result,
 // the same as the battle run offline from the relay's echoes.
 using System.Reflection;
@@ -9,7 +9,6 @@ using Xunit.Abstractions;
 
 namespace Vorlinge.Tests.Net;
 
-[Collection(ProcessWide.Name)]
 public class TwoClientLockstepTests(ITestOutputHelper output)
 {
     const int LastFrame = 3000;
@@ -49,15 +48,13 @@ public class TwoClientLockstepTests(ITestOutputHelper output)
         Assert.All(attacks.Where(a => a.Spell == 0), a => Assert.True(a.AniFrame > 0));
         ulong seed = ulong.Parse(team0[0]["seed ".Length..], CultureInfo.InvariantCulture);
         var alone = new IsolatedGame();
-        MethodInfo offline = alone.Method(typeof(LockstepClient), nameof(LockstepClient.OfflineStarter));
-        var lines = (string[])offline.Invoke(null, [seed, echoes, LastFrame, HeadlessRuns.Content, 0])!;
-        alone.Unload();
+        string[] lines = alone.Run(() => LockstepClient.OfflineStarter(seed, echoes, LastFrame, HeadlessRuns.Content, 0));
         Assert.Equal(hashes, LockstepRuns.Frames(lines));
         output.WriteLine($"{ends[0]}; {uses.Length} card uses");
         Assert.Equal(team0.Single(l => l.StartsWith("E ", StringComparison.Ordinal)), lines[^1]);
     }
 
-    // Runs the two players on their own threads, each in a fresh copy of the game.
+    // Runs the two players on their own threads, each in a fresh game.
     static string[][] Play(RelayServerOptions options)
     {
         using var server = new RelayServer(options);

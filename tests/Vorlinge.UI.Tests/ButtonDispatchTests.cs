@@ -6,7 +6,6 @@ using Vorlinge.UI.Framework.Widgets;
 
 namespace Vorlinge.Tests.UI;
 
-[Collection(ProcessWide.Name)]
 public sealed class ButtonDispatchTests : IDisposable
 {
     private readonly UIFrame _ui = new();

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.UI;
 
-[Collection(ProcessWide.Name)]
 public sealed class CameraRootTests : IDisposable
 {
     private readonly UIFrame _ui = new();

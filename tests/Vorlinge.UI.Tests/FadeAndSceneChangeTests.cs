@@ -4,7 +4,6 @@
 
 namespace Vorlinge.Tests.UI;
 
-[Collection(ProcessWide.Name)]
 public sealed class FadeAndSceneChangeTests : IDisposable
 {
     private readonly UIFrame _ui = new();

@@ -7,7 +7,6 @@ using Vorlinge.App.Sound;
 
 namespace Vorlinge.Tests.UI;
 
-[Collection(ProcessWide.Name)]
 public sealed class ServiceWiringTests : IDisposable
 {
     private readonly RecordingAudioDevice _device = new();

@@ -4,7 +4,6 @@ using Vorlinge.UI.Framework.Tweens;
 
 namespace Vorlinge.Tests.UI;
 
-[Collection(ProcessWide.Name)]
 public sealed class TweenTests : IDisposable
 {
     private readonly UIFrame _ui = new();

@@ -5,7 +5,6 @@ using Vorlinge.App.Startup;
 
 namespace Vorlinge.Tests.UI;
 
-[Collection(ProcessWide.Name)]
 public sealed class VideoPageTests : IDisposable
 {
     private readonly UIFrame _ui = new();

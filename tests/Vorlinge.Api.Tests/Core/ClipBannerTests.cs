@@ -5,7 +5,6 @@ using Vorlinge.Tests.UI.Lobby;
 
 namespace Vorlinge.Tests.Api.Core;
 
-[Collection(ProcessWide.Name)]
 public sealed class ClipBannerTests : IDisposable
 {
     static readonly DateTime T0 = new(2030, 1, 1, 12, 0, 0);
@@ -94,7 +93,6 @@ public sealed class ClipBannerTests : IDisposable
     }
 }
 
-[Collection(ProcessWide.Name)]
 public sealed class NoticeSyncTests
 {
     [Fact]

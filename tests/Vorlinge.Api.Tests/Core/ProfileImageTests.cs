@@ -5,7 +5,6 @@
 
 namespace Vorlinge.Tests.Api.Core;
 
-[Collection(ProcessWide.Name)]
 public sealed class ProfileImageTests : IDisposable
 {
     static readonly byte[] Png = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 1, 2, 3, 4];

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Api.Core;
 
-[Collection(ProcessWide.Name)]
 public sealed class ServerClockTests : IDisposable
 {
     public ServerClockTests()

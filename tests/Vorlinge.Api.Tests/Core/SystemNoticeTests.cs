@@ -5,7 +5,6 @@ using Vorlinge.Tests.UI;
 
 namespace Vorlinge.Tests.Api.Core;
 
-[Collection(ProcessWide.Name)]
 public sealed class SystemNoticeTests : IDisposable
 {
     static readonly DateTime T0 = new(2030, 1, 1, 12, 0, 0);

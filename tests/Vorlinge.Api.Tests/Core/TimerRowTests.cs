@@ -4,7 +4,6 @@
 
 namespace Vorlinge.Tests.Api.Core;
 
-[Collection(ProcessWide.Name)]
 public sealed class TimerRowTests : IDisposable
 {
     readonly ParserSession _session = new();

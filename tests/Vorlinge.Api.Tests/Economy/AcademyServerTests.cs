@@ -5,7 +5,6 @@ using Vorlinge.Tests.Api.Social;
 
 namespace Vorlinge.Tests.Api.Economy;
 
-[Collection(ProcessWide.Name)]
 public sealed class AcademyServerTests : IDisposable
 {
     readonly SocialServerRig _rig = new(new GameServerOptions { ContentRoot = Path.Combine(AppContext.BaseDirectory, "content") });

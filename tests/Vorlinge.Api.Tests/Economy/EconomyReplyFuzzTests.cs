@@ -5,7 +5,6 @@ using Random = System.Random;
 
 namespace Vorlinge.Tests.Api.Economy;
 
-[Collection(ProcessWide.Name)]
 public sealed class EconomyReplyFuzzTests
 {
     delegate void Handler(JsonNode reply, JsonObject sent, object? obj);

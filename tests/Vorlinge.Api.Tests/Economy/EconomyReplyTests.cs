@@ -4,7 +4,6 @@
 
 namespace Vorlinge.Tests.Api.Economy;
 
-[Collection(ProcessWide.Name)]
 public sealed class EconomyReplyTests
 {
     static JsonObject Json(string text) => (JsonObject)JsonNode.Parse(text)!;

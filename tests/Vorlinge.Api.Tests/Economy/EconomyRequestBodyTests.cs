@@ -4,7 +4,6 @@
 
 namespace Vorlinge.Tests.Api.Economy;
 
-[Collection(ProcessWide.Name)]
 public sealed class EconomyRequestBodyTests
 {
     static readonly UserMonsterData Monster = new(1004, 0);

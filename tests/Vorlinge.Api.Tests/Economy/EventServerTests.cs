@@ -17,7 +17,6 @@ using Vorlinge.Tests.Api.Social;
 
 namespace Vorlinge.Tests.Api.Economy;
 
-[Collection(ProcessWide.Name)]
 public sealed class EventServerTests : IDisposable
 {
     readonly SocialServerRig _rig = new(new GameServerOptions

@@ -8,7 +8,6 @@ using Vorlinge.Tests.Api.Social;
 
 namespace Vorlinge.Tests.Api.Economy;
 
-[Collection(ProcessWide.Name)]
 public sealed class GuideAndPackageServerTests : IDisposable
 {
     readonly SocialServerRig _rig = new(new GameServerOptions

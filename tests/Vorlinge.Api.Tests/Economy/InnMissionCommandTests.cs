@@ -5,7 +5,6 @@ using Vorlinge.PlatformSdk;
 
 namespace Vorlinge.Tests.Api.Economy;
 
-[Collection(ProcessWide.Name)]
 public sealed class InnMissionCommandTests
 {
     [Fact]

@@ -6,7 +6,6 @@ using Vorlinge.Tests.Api.Social;
 
 namespace Vorlinge.Tests.Api.Economy;
 
-[Collection(ProcessWide.Name)]
 public sealed class InnMissionServerTests : IDisposable
 {
     readonly SocialServerRig _rig = new(new GameServerOptions

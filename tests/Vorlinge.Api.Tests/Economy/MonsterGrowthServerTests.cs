@@ -7,7 +7,6 @@ using Vorlinge.Tests.Api.Social;
 
 namespace Vorlinge.Tests.Api.Economy;
 
-[Collection(ProcessWide.Name)]
 public sealed class MonsterGrowthServerTests : IDisposable
 {
     // The content's skin of monster 1001 (refunding 200 crystals), its stone, and the stone of monster 1002.

@@ -5,7 +5,6 @@ using Vorlinge.Tests.Api.Social;
 
 namespace Vorlinge.Tests.Api.Economy;
 
-[Collection(ProcessWide.Name)]
 public sealed class ShopPackageServerTests : IDisposable
 {
     readonly SocialServerRig _rig = new(new GameServerOptions

@@ -7,7 +7,6 @@ using Vorlinge.Tests.Api.Social;
 
 namespace Vorlinge.Tests.Api.Economy;
 
-[Collection(ProcessWide.Name)]
 public sealed class ShopPurchaseRulesTests : IDisposable
 {
     static readonly string Content = Path.Combine(AppContext.BaseDirectory, "content");

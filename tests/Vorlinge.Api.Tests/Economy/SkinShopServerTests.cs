@@ -6,7 +6,6 @@ using Vorlinge.Tests.Api.Social;
 
 namespace Vorlinge.Tests.Api.Economy;
 
-[Collection(ProcessWide.Name)]
 public sealed class SkinShopServerTests : IDisposable
 {
     // The content's winter skin of monster 1001: 500 crystals or 20,000 mana; its beach skin: 300 crystals only.

@@ -6,7 +6,6 @@ using Vorlinge.Tests.Api.Social;
 
 namespace Vorlinge.Tests.Api.Economy;
 
-[Collection(ProcessWide.Name)]
 public sealed class SummonOddsServerTests : IDisposable
 {
     const int Package = 101;

@@ -6,7 +6,6 @@ using Vorlinge.Tests.Api.Social;
 
 namespace Vorlinge.Tests.Api.Economy;
 
-[Collection(ProcessWide.Name)]
 public sealed class UpgradeDiscountServerTests : IDisposable
 {
     const long Monster = 1001;

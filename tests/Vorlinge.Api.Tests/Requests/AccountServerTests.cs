@@ -7,7 +7,6 @@ using Vorlinge.Tests.Api.Social;
 
 namespace Vorlinge.Tests.Api.Requests;
 
-[Collection(ProcessWide.Name)]
 public sealed class AccountServerTests : IDisposable
 {
     readonly SocialServerRig _rig = new(new GameServerOptions { ContentRoot = ClientContent.Root });

@@ -4,7 +4,6 @@
 
 namespace Vorlinge.Tests.Api.Requests;
 
-[Collection(ProcessWide.Name)]
 public sealed class ArenaStartReplyTests : IDisposable
 {
     readonly ParserSession _session = new();

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Api.Requests;
 
-[Collection(ProcessWide.Name)]
 public sealed class BarrierReplyTests
 {
     public static TheoryData<string> Handlers => new() { "BarrierEnd", "BarrierReward" };

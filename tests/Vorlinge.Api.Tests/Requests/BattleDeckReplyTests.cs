@@ -4,7 +4,6 @@
 
 namespace Vorlinge.Tests.Api.Requests;
 
-[Collection(ProcessWide.Name)]
 public sealed class BattleDeckReplyTests
 {
     static long Monster(int i) => TableStore._MonsterTable!._DataList![i]._ID;

@@ -5,7 +5,6 @@ using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Api.Requests;
 
-[Collection(ProcessWide.Name)]
 public sealed class BattleWonQuestTests : IDisposable
 {
     const int BattleWon = 2, PassMission = 11;

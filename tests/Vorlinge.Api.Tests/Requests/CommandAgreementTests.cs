@@ -5,7 +5,6 @@ using Vorlinge.Data.Network;
 
 namespace Vorlinge.Tests.Api.Requests;
 
-[Collection(ProcessWide.Name)]
 public sealed class CommandAgreementTests
 {
     static readonly Action[] Requests =
@@ -58,7 +57,6 @@ public sealed class CommandAgreementTests
 
 // Every request operation of the client, called with plain arguments on a session that sends
 // nothing, queues only commands the local server's table knows.
-[Collection(ProcessWide.Name)]
 public sealed class EveryCommandKnownTests
 {
     static object? Plain(System.Reflection.ParameterInfo p)

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Api.Requests;
 
-[Collection(ProcessWide.Name)]
 public sealed class EventInfoParserTests : IDisposable
 {
     readonly TimerClock _timers = new();

@@ -6,7 +6,6 @@ using Vorlinge.PlatformSdk;
 
 namespace Vorlinge.Tests.Api.Requests;
 
-[Collection(ProcessWide.Name)]
 public sealed class LoginNameAndEngagementTests
 {
     const long NickNameStep = 9400;

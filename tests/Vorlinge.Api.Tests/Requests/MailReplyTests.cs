@@ -2,7 +2,6 @@
 
 namespace Vorlinge.Tests.Api.Requests;
 
-[Collection(ProcessWide.Name)]
 public sealed class MailReplyTests
 {
     static readonly long Epoch = new DateTime(1970, 1, 1).Ticks;

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Api.Requests;
 
-[Collection(ProcessWide.Name)]
 public sealed class MissionReplyTests
 {
     static JsonNode? J(string json) => JsonNode.Parse(json);

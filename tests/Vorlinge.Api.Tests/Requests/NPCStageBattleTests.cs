@@ -6,7 +6,6 @@ using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Api.Requests;
 
-[Collection(ProcessWide.Name)]
 public sealed class NPCStageBattleTests : IDisposable
 {
     const int Stage = 101;

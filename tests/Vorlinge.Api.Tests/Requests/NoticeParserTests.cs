@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Api.Requests;
 
-[Collection(ProcessWide.Name)]
 public sealed class NoticeParserTests : IDisposable
 {
     readonly GameClientRig _rig = new("http://127.0.0.1:1");

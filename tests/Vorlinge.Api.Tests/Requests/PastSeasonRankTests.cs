@@ -7,7 +7,6 @@ using Vorlinge.Tests.Api.Social;
 
 namespace Vorlinge.Tests.Api.Requests;
 
-[Collection(ProcessWide.Name)]
 public sealed class PastSeasonRankTests : IDisposable
 {
     readonly SocialServerRig _rig = new();

@@ -5,7 +5,6 @@ using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Api.Requests;
 
-[Collection(ProcessWide.Name)]
 public sealed class PracticeBattleTests : IDisposable
 {
     readonly JudgingServer _judging = new();
@@ -78,7 +77,7 @@ public sealed class PracticeBattleTests : IDisposable
             rig.Dialogs.Clear();
             var session = PlayerSession._UserTable;
             Assert.True(Await(rig, done => HttpManager.Request_PracticeEnd(result, 0, matchId, played.Played, auto, done)));
-            // The server's re-run ran in a copy of the game of its own: this process's player state is untouched.
+            // The server's re-run ran in a realm of its own: this process's player state is untouched.
             Assert.Same(session, PlayerSession._UserTable);
             Assert.Equal(mana + (result == BATTLE_RESULT.WIN ? BattleCommands.PracticeWinMana : 0), Mana(player));
             Assert.Equal(0, OpenPractices(player));

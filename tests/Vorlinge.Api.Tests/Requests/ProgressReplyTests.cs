@@ -2,7 +2,6 @@
 
 namespace Vorlinge.Tests.Api.Requests;
 
-[Collection(ProcessWide.Name)]
 public sealed class ProgressReplyTests
 {
     [Theory]

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Api.Requests;
 
-[Collection(ProcessWide.Name)]
 public sealed class ReplayHofReplyTests
 {
     // A player's guild and cards come from the user object and its deck record: growth is

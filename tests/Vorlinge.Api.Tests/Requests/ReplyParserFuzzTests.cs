@@ -9,7 +9,6 @@ using JsonRead = Vorlinge.Foundation.JsonRead;
 
 namespace Vorlinge.Tests.Api.Requests;
 
-[Collection(ProcessWide.Name)]
 public sealed class ReplyParserFuzzTests
 {
     delegate void Handler(JsonNode reply, JsonObject sent, object? obj);

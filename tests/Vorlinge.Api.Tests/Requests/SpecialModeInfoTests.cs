@@ -4,7 +4,6 @@ using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Api.Requests;
 
-[Collection(ProcessWide.Name)]
 public sealed class SpecialModeInfoTests : IDisposable
 {
     static readonly DateTimeOffset ServerNow = new(2030, 1, 3, 9, 30, 0, TimeSpan.Zero);

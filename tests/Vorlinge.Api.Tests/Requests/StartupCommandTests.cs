@@ -4,7 +4,6 @@
 
 namespace Vorlinge.Tests.Api.Requests;
 
-[Collection(ProcessWide.Name)]
 public sealed class StartupCommandTests : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-startup-" + Guid.NewGuid().ToString("N"));

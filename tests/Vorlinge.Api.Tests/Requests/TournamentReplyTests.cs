@@ -4,7 +4,6 @@
 
 namespace Vorlinge.Tests.Api.Requests;
 
-[Collection(ProcessWide.Name)]
 public sealed class TournamentReplyTests
 {
     static JsonNode? J(string json) => JsonNode.Parse(json);

@@ -6,7 +6,6 @@ using Vorlinge.Tests.Api.Social;
 
 namespace Vorlinge.Tests.Api.Requests;
 
-[Collection(ProcessWide.Name)]
 public sealed class TutorialBattleServerTests : IDisposable
 {
     readonly SocialServerRig _rig = new(new GameServerOptions { ContentRoot = ClientContent.Root });

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Api.Requests;
 
-[Collection(ProcessWide.Name)]
 public sealed class UserInfoListTests
 {
     static string[] Keys(HttpBase.HttpData data) => [.. data._send.Select(p => p.Key).Where(k => k != HttpManager.RequestSequenceKey)];

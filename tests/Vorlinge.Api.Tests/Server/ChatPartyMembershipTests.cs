@@ -14,7 +14,6 @@ using PT = Vorlinge.Net.Chat.ChatWire.PacketType;
 
 namespace Vorlinge.Tests.Server;
 
-[Collection(ProcessWide.Name)]
 public sealed class ChatPartyMembershipTests : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-party-" + Guid.NewGuid().ToString("N"));

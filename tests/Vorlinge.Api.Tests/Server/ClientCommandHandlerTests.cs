@@ -6,7 +6,6 @@ using Vorlinge.Tests.Api.Social;
 
 namespace Vorlinge.Tests.Server;
 
-[Collection(ProcessWide.Name)]
 public sealed class ClientCommandHandlerTests : IDisposable
 {
     readonly TimerClock _timers = new();

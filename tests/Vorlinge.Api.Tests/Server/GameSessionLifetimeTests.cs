@@ -8,7 +8,6 @@ using static Vorlinge.Tests.Server.GameWire;
 
 namespace Vorlinge.Tests.Server;
 
-[Collection(ProcessWide.Name)]
 public sealed class GameSessionLifetimeTests : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-sessions-" + Guid.NewGuid().ToString("N"));

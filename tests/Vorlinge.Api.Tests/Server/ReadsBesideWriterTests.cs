@@ -4,7 +4,6 @@ using static Vorlinge.Tests.Server.GameWire;
 
 namespace Vorlinge.Tests.Server;
 
-[Collection(ProcessWide.Name)]
 public sealed class ReadsBesideWriterTests : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-readers-" + Guid.NewGuid().ToString("N"));

@@ -11,7 +11,6 @@ using PT = Vorlinge.Net.Chat.ChatWire.PacketType;
 
 namespace Vorlinge.Tests.Server;
 
-[Collection(ProcessWide.Name)]
 public sealed class SilentConnectionTests
 {
     static readonly TimeSpan Idle = TimeSpan.FromMilliseconds(600);

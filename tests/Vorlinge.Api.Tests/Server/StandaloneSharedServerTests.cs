@@ -10,7 +10,6 @@ using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Server;
 
-[Collection(ProcessWide.Name)]
 public sealed class StandaloneSharedServerTests : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-standalone-" + Guid.NewGuid().ToString("N"));

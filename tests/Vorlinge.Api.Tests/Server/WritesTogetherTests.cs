@@ -6,7 +6,6 @@ using static Vorlinge.Tests.Server.GameWire;
 
 namespace Vorlinge.Tests.Server;
 
-[Collection(ProcessWide.Name)]
 public sealed class WritesTogetherTests : IDisposable
 {
     const string WriteThenRefuse = "TestWriteThenRefuse";

@@ -7,7 +7,6 @@ using Vorlinge.Server.Game.Battles;
 
 namespace Vorlinge.Tests.Api.Social;
 
-[Collection(ProcessWide.Name)]
 public sealed class ChallengeModeServerTests : IDisposable
 {
     const string Relay = "127.0.0.1:47999";

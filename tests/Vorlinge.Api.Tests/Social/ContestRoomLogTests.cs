@@ -6,7 +6,6 @@ using Vorlinge.Server.Game.Battles;
 
 namespace Vorlinge.Tests.Api.Social;
 
-[Collection(ProcessWide.Name)]
 public sealed class ContestRoomLogTests : IDisposable
 {
     readonly TimerClock _timers = new();

@@ -5,7 +5,6 @@
 
 namespace Vorlinge.Tests.Api.Social;
 
-[Collection(ProcessWide.Name)]
 public sealed class ContestRoomServerTests : IDisposable
 {
     readonly TimerClock _timers = new();

@@ -6,7 +6,6 @@ using Vorlinge.Screens.Guild;
 
 namespace Vorlinge.Tests.Api.Social;
 
-[Collection(ProcessWide.Name)]
 public sealed class GuildSupportPickerTests : IDisposable
 {
     readonly TimerClock _timers = new();

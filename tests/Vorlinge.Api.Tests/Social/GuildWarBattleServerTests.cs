@@ -9,7 +9,6 @@ using Vorlinge.Tests.Server;
 
 namespace Vorlinge.Tests.Api.Social;
 
-[Collection(ProcessWide.Name)]
 public sealed class GuildWarBattleServerTests : IDisposable
 {
     const string Relay = "127.0.0.1:47997";

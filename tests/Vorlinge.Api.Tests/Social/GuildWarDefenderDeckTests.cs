@@ -4,7 +4,6 @@ using Vorlinge.Tests.Api.Requests;
 
 namespace Vorlinge.Tests.Api.Social;
 
-[Collection(ProcessWide.Name)]
 public sealed class GuildWarDefenderDeckTests
 {
     const long Guild = 5, Defender = 9;

@@ -3,7 +3,6 @@
 // own error code and applies nothing, whatever the client sent; a count the rule allows applies.
 namespace Vorlinge.Tests.Api.Social;
 
-[Collection(ProcessWide.Name)]
 public sealed class GuildWarParticipantCountTests : IDisposable
 {
     readonly SocialServerRig _rig = new(new GameServerOptions { ContentRoot = HeadlessRuns.Content })

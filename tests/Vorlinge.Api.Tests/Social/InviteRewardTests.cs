@@ -12,7 +12,6 @@ using Xunit;
 
 namespace Vorlinge.Tests.Api.Social;
 
-[Collection(ProcessWide.Name)]
 public sealed class InviteRewardTests : IDisposable
 {
     readonly TimerClock _timers = new();

@@ -4,7 +4,6 @@
 
 namespace Vorlinge.Tests.Api.Social;
 
-[Collection(ProcessWide.Name)]
 public sealed class ModeRequestTests
 {
     static readonly Dictionary<string, Action> Requests = new()

@@ -5,7 +5,6 @@ using Random = System.Random;
 
 namespace Vorlinge.Tests.Api.Social;
 
-[Collection(ProcessWide.Name)]
 public sealed class SocialReplyFuzzTests
 {
     delegate void Handler(JsonNode reply, JsonObject sent, object? obj);

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Api.Social;
 
-[Collection(ProcessWide.Name)]
 public sealed class SocialReplyTests : IDisposable
 {
     readonly ParserSession _session = new();

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Api.Social;
 
-[Collection(ProcessWide.Name)]
 public sealed class SocialRequestBodyTests
 {
     static readonly GoodWillContestData Room = new()

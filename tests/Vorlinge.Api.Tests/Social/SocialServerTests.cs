@@ -8,7 +8,6 @@ using Vorlinge.Screens.Guild;
 
 namespace Vorlinge.Tests.Api.Social;
 
-[Collection(ProcessWide.Name)]
 public sealed class SocialServerTests : IDisposable
 {
     readonly TimerClock _timers = new();

@@ -8,7 +8,6 @@ using Vorlinge.Server.Game.Battles;
 
 namespace Vorlinge.Tests.Api.Social;
 
-[Collection(ProcessWide.Name)]
 public sealed class TournamentServerTests : IDisposable
 {
     const string Relay = "127.0.0.1:47998";

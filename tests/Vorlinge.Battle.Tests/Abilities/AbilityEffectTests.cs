@@ -7,7 +7,6 @@ using Vorlinge.Battle.Map;
 
 namespace Vorlinge.Tests.Battle.Abilities;
 
-[Collection(ProcessWide.Name)]
 public sealed class AbilityEffectTests
 {
     sealed class MadeView : IBattlePresentation

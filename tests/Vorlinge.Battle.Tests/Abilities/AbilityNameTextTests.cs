@@ -4,7 +4,6 @@
 
 namespace Vorlinge.Tests.Battle.Abilities;
 
-[Collection(ProcessWide.Name)]
 public sealed class AbilityNameTextTests
 {
     [Theory]

@@ -4,7 +4,6 @@ using static Vorlinge.Tests.Battle.Abilities.AbilityBattle;
 
 namespace Vorlinge.Tests.Battle.Abilities;
 
-[Collection(ProcessWide.Name)]
 public class BuffProcedureTests
 {
     static bool Apply(UnitController uc, UnitController t, SkillAbilityData sad) =>

@@ -5,7 +5,6 @@ using Vorlinge.Tests.Battle.Abilities.Special;
 
 namespace Vorlinge.Tests.Battle.Abilities;
 
-[Collection(ProcessWide.Name)]
 public class DeathEndTests
 {
     static UnitController Dead(AbilityBattle b, int hp = 1000, int slot = 0, bool enemy = false)

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Battle.Abilities;
 
-[Collection(ProcessWide.Name)]
 public class DeathTests
 {
     [Theory]

@@ -6,7 +6,6 @@ using static Vorlinge.Tests.Battle.Abilities.AbilityBattle;
 
 namespace Vorlinge.Tests.Battle.Abilities;
 
-[Collection(ProcessWide.Name)]
 public sealed class EffectsByIdTests
 {
     sealed class PageView : IBattlePresentation

@@ -4,7 +4,6 @@ using static Vorlinge.Tests.Battle.Abilities.AbilityBattle;
 
 namespace Vorlinge.Tests.Battle.Abilities;
 
-[Collection(ProcessWide.Name)]
 public class HealAllyTests
 {
     static bool Apply(UnitController uc, SkillAbilityData sad) => SystemManager.SetAbility(uc, uc, sad, false, null, false, true, false);

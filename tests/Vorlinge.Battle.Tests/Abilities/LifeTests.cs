@@ -5,7 +5,6 @@ using static Vorlinge.Tests.Battle.Abilities.AbilityBattle;
 
 namespace Vorlinge.Tests.Battle.Abilities;
 
-[Collection(ProcessWide.Name)]
 public class LifeTests
 {
     [Theory]

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Battle.Abilities;
 
-[Collection(ProcessWide.Name)]
 public class MonsterDeadTests
 {
     // Passives come with the battle start, frames before any death.

@@ -5,7 +5,6 @@ using Vorlinge.Tests.Battle.Abilities.Special;
 
 namespace Vorlinge.Tests.Battle.Abilities;
 
-[Collection(ProcessWide.Name)]
 public class PeriodicTickTests
 {
     /// <summary>Ticks the record by half seconds up to its duration; the elapsed times at which the holder was healed.</summary>

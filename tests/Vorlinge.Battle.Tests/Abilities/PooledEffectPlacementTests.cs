@@ -6,7 +6,6 @@ using static Vorlinge.Tests.Battle.Abilities.AbilityBattle;
 
 namespace Vorlinge.Tests.Battle.Abilities;
 
-[Collection(ProcessWide.Name)]
 public sealed class PooledEffectPlacementTests : IDisposable
 {
     const string Row = "FX/Pooled_Row", Skin0 = "FX/Pooled_Skin0", Skin7 = "FX/Pooled_Skin7";

@@ -4,7 +4,6 @@ using Vorlinge.Battle.Abilities;
 
 namespace Vorlinge.Tests.Battle.Abilities;
 
-[Collection(ProcessWide.Name)]
 public class RemoveRuleTests
 {
     [Theory]

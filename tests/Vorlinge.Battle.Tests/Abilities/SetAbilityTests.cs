@@ -5,7 +5,6 @@ using static Vorlinge.Tests.Battle.Abilities.AbilityBattle;
 
 namespace Vorlinge.Tests.Battle.Abilities;
 
-[Collection(ProcessWide.Name)]
 public class SetAbilityTests
 {
     public enum Gate { Summoner, Exiled, Trapped, DeadBuff, DeadHeal, Damage }

@@ -4,7 +4,6 @@ using Vorlinge.Tests.Battle.Units;
 
 namespace Vorlinge.Tests.Battle.CardAI;
 
-[Collection(ProcessWide.Name)]
 public class AITriggerDepthTests
 {
     [Fact]

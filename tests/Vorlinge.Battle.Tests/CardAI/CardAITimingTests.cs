@@ -4,7 +4,6 @@
 
 namespace Vorlinge.Tests.Battle.CardAI;
 
-[Collection(ProcessWide.Name)]
 public class CardAITimingTests
 {
     static DummyAI Profile(decimal chance, decimal percent, int interval = 2) => new()

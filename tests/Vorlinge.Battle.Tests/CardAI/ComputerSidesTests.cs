@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Battle.CardAI;
 
-[Collection(ProcessWide.Name)]
 public class ComputerSidesTests
 {
     const string Decks = """

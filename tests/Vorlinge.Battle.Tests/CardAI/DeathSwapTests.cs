@@ -4,7 +4,6 @@
 
 namespace Vorlinge.Tests.Battle.CardAI;
 
-[Collection(ProcessWide.Name)]
 public class DeathSwapTests
 {
     static SkillAbilityData Front(UnitController holder)

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Battle.CardAI;
 
-[Collection(ProcessWide.Name)]
 public class DrawPassiveTests
 {
     // A drawn unit holding the passive from its own passive slot, ready to fire.

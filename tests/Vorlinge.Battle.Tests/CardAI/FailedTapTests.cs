@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Battle.CardAI;
 
-[Collection(ProcessWide.Name)]
 public sealed class FailedTapTests : IDisposable
 {
     /// <summary>A battle page whose tapped card is no longer on screen.</summary>

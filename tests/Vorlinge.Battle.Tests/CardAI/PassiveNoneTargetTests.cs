@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Battle.CardAI;
 
-[Collection(ProcessWide.Name)]
 public class PassiveNoneTargetTests
 {
     // Rows: the queued passive's type, whether an enemy lives; then whether the use stays queued and whether the unit is alive afterwards.

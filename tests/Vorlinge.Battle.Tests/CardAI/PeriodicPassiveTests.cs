@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Battle.CardAI;
 
-[Collection(ProcessWide.Name)]
 public class PeriodicPassiveTests
 {
     static UnitController Holder(BattleWorld world, params ABILITY_TYPE[] passives)

@@ -4,7 +4,6 @@ using Vorlinge.Tests.Data.Modes;
 
 namespace Vorlinge.Tests.Battle.CardAI;
 
-[Collection(ProcessWide.Name)]
 public class PlayerProfileTests
 {
     [Theory]

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Battle.CardAI;
 
-[Collection(ProcessWide.Name)]
 public class PositionSwapTests
 {
     static readonly VectorX CasterSpot = new(0m, 0m, 0m), PartnerSpot = new(0m, 0m, 10m);

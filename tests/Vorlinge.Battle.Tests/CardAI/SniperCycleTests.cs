@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Battle.CardAI;
 
-[Collection(ProcessWide.Name)]
 public class SniperCycleTests
 {
     static (UnitController sniper, SkillAbilityData passive, UnitController[] enemies) Sniper(BattleWorld world)

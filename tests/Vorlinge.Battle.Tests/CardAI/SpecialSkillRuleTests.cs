@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Battle.CardAI;
 
-[Collection(ProcessWide.Name)]
 public class SpecialSkillRuleTests
 {
     static SkillAbilityData Concentration(decimal v1, decimal v2, decimal v3, decimal time, UnitController? parent = null) =>

@@ -4,7 +4,6 @@
 
 namespace Vorlinge.Tests.Battle.CardAI;
 
-[Collection(ProcessWide.Name)]
 public class SubUnitSwitchTests
 {
     static UnitFile File(params ACTION_KIND[] kinds)

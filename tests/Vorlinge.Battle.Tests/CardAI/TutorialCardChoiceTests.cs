@@ -7,7 +7,6 @@ using Vorlinge.Tests.Data.Progression;
 
 namespace Vorlinge.Tests.Battle.CardAI;
 
-[Collection(ProcessWide.Name)]
 public class TutorialCardChoiceTests
 {
     public enum Outcome { Scripted, Held, Ordinary }

@@ -5,7 +5,6 @@
 
 namespace Vorlinge.Tests.Battle.CardAI;
 
-[Collection(ProcessWide.Name)]
 public sealed class TutorialGateTests : IDisposable
 {
     const long Fifth = 10, Sixth = 25, Seventh = 21, ForcedEnd = 7;

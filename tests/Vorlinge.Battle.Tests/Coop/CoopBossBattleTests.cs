@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Battle.Coop;
 
-[Collection(ProcessWide.Name)]
 public class CoopBossBattleTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Vorlinge.Battle.Abilities;
 
 namespace Vorlinge.Tests.Battle.Coop;
 
-[Collection(ProcessWide.Name)]
 public class CoopBossRuleTests
 {
     [Fact]

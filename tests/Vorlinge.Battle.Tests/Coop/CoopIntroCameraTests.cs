@@ -7,7 +7,6 @@ using Vorlinge.Tests.Battle.Units;
 
 namespace Vorlinge.Tests.Battle.Coop;
 
-[Collection(ProcessWide.Name)]
 public sealed class CoopIntroCameraTests
 {
     // The boss's clips at 30 frames a second: (name, seconds).

@@ -4,7 +4,6 @@
 
 namespace Vorlinge.Tests.Battle.Coop;
 
-[Collection(ProcessWide.Name)]
 public class CoopRangeTests
 {
     static MonsterFormationData Row(int range) => new() { _m_range = range * 10000 };

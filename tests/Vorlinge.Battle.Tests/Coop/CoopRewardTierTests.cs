@@ -5,7 +5,6 @@ using Vorlinge.Tests.Data.Modes;
 
 namespace Vorlinge.Tests.Battle.Coop;
 
-[Collection(ProcessWide.Name)]
 public class CoopRewardTierTests
 {
     [Theory]

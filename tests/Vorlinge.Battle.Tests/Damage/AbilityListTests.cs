@@ -30,7 +30,6 @@ public class AbilityListTests
     }
 }
 
-[Collection(ProcessWide.Name)]
 public sealed class RemoveAbilitysTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

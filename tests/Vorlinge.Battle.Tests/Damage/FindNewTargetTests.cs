@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Battle.Damage;
 
-[Collection(ProcessWide.Name)]
 public sealed class FindNewTargetTests : IDisposable
 {
     private readonly SearchField _field = new();

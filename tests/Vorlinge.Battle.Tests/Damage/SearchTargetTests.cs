@@ -4,7 +4,6 @@ using static Vorlinge.Tests.Battle.Damage.SearchField;
 
 namespace Vorlinge.Tests.Battle.Damage;
 
-[Collection(ProcessWide.Name)]
 public sealed class SearchTargetTests : IDisposable
 {
     private readonly SearchField _field = new();

@@ -5,7 +5,6 @@ using Vorlinge.Tests.Battle.Damage.Hits;
 
 namespace Vorlinge.Tests.Battle.Damage;
 
-[Collection(ProcessWide.Name)]
 public sealed class SkillAbilityCollectionTests
 {
     static (List<SkillAbilityData> Buff, List<SkillAbilityData> Debuff) Collect(HitField f, UnitController uc, UnitSkill? us,

@@ -64,7 +64,6 @@ public class SmallRuleTests
     }
 }
 
-[Collection(ProcessWide.Name)]
 public class ShuffleAndIdTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Vorlinge.Battle.Map;
 
 namespace Vorlinge.Tests.Battle.Damage;
 
-[Collection(ProcessWide.Name)]
 public sealed class SpawnTests
 {
     static VectorX Slot(int group, int index, CHAR_TYPE side, decimal offset = 9m)

@@ -5,7 +5,6 @@ using Vorlinge.Data.Events;
 
 namespace Vorlinge.Tests.Battle.Events;
 
-[Collection(ProcessWide.Name)]
 public sealed class GameEventTests : IDisposable
 {
     readonly ScriptPage _page = new();

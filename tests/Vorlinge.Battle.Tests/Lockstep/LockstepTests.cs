@@ -6,7 +6,6 @@ using Google.FlatBuffers;
 
 namespace Vorlinge.Tests.Battle.Lockstep;
 
-[Collection(ProcessWide.Name)]
 public class LockstepTests
 {
     [Theory]

@@ -22,11 +22,7 @@ public class SeatTests
 
     static string[] Seated(int seat, byte[][] uses)
     {
-        var game = new IsolatedGame();
-        MethodInfo run = game.Method(typeof(LockstepClient), nameof(LockstepClient.OfflineStarter));
-        var lines = (string[])run.Invoke(null, [77UL, uses, 3000, HeadlessRuns.Content, seat])!;
-        game.Unload();
-        return lines;
+        return new IsolatedGame().Run(() => LockstepClient.OfflineStarter(77UL, uses, 3000, HeadlessRuns.Content, seat));
     }
 
     [Fact]

@@ -7,7 +7,6 @@ using msg;
 
 namespace Vorlinge.Tests.Battle.Lockstep;
 
-[Collection(ProcessWide.Name)]
 public class SharedCardUseTests
 {
     static S2CResAttackSkill Echo(sbyte team, int slot, ushort action, uint mana, uint left, byte spell = 0, uint skillId = 0)

@@ -4,7 +4,6 @@
 
 namespace Vorlinge.Tests.Battle.Lockstep;
 
-[Collection(ProcessWide.Name)]
 public class SyncRecordTests
 {
     public enum Aged { Older, AddedThisFrame, TimeRemoved, TickedToItsEnd, Removed, Stopped }

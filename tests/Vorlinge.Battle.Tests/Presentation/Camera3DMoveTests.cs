@@ -5,7 +5,6 @@ using MODE = Vorlinge.Battle.Presentation.Camera3DMove.CAMERA_MODE_TYPE;
 
 namespace Vorlinge.Tests.Battle.Presentation;
 
-[Collection(ProcessWide.Name)]
 public sealed class Camera3DMoveTests : IDisposable
 {
     static readonly KeyframeCurve Linear = new(new CurveKey(0f, 0f, 1f, 1f), new CurveKey(1f, 1f, 1f, 1f));

@@ -7,7 +7,6 @@ using Vorlinge.Battle.Map;
 
 namespace Vorlinge.Tests.Battle.Presentation;
 
-[Collection(ProcessWide.Name)]
 public sealed class CameraClipTests : IDisposable
 {
     readonly DrawnBattleRun _run = new();

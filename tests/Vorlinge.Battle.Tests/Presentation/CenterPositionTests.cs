@@ -5,7 +5,6 @@
 
 namespace Vorlinge.Tests.Battle.Presentation;
 
-[Collection(ProcessWide.Name)]
 public sealed class CenterPositionTests
 {
     static HeadlessBattle Started(string file)

@@ -4,7 +4,6 @@
 
 namespace Vorlinge.Tests.Battle.Presentation;
 
-[Collection(ProcessWide.Name)]
 public sealed class DrawnBattleTests
 {
     static BattleRecord Record(string file) => HeadlessRuns.Parse(File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, file)));
@@ -104,7 +103,6 @@ public sealed class DrawnBattleTests
     }
 }
 
-[Collection(ProcessWide.Name)]
 public sealed class SkillAuraTests
 {
     [Fact]
@@ -127,7 +125,6 @@ public sealed class SkillAuraTests
     }
 }
 
-[Collection(ProcessWide.Name)]
 public sealed class ElementEffectShowTests
 {
     [Fact]
@@ -161,7 +158,6 @@ public sealed class ElementEffectShowTests
     }
 }
 
-[Collection(ProcessWide.Name)]
 public sealed class BattleWorldPresentationTests
 {
     sealed class PageView : IBattlePresentation
@@ -313,7 +309,6 @@ public sealed class BattleWorldPresentationTests
 
 // A drawn unit's figure has a material of its own, and what the battle does to the unit's material
 // layers (its alpha, the clone colour, the exile look) shows on the figure the window draws.
-[Collection(ProcessWide.Name)]
 public sealed class FigureMaterialTests
 {
     static (DrawnBattleRun Run, UnitController Unit) Opening()
@@ -390,7 +385,6 @@ public sealed class FigureMaterialTests
     }
 }
 
-[Collection(ProcessWide.Name)]
 public sealed class EffectLayerTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using VT = Vorlinge.Battle.Presentation.MaterialFX.VALUE_TYPE;
 
 namespace Vorlinge.Tests.Battle.Presentation;
 
-[Collection(ProcessWide.Name)]
 public sealed class EffectControlTests : IDisposable
 {
     static readonly KeyframeCurve Linear = new(new CurveKey(0f, 0f, 1f, 1f), new CurveKey(1f, 1f, 1f, 1f));

@@ -7,7 +7,6 @@
 
 namespace Vorlinge.Tests.Battle.Presentation;
 
-[Collection(ProcessWide.Name)]
 public sealed class EffectPauseTests
 {
     // Sparks that never end on their own, so only the pause decides what is drawn.

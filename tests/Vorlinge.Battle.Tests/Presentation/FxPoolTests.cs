@@ -19,7 +19,6 @@ public sealed class PooledUnit : TransformXHelper, FxManager.IPoolReset
     }
 }
 
-[Collection(ProcessWide.Name)]
 public sealed class FxPoolTests : IDisposable
 {
     private const string Hit = "FX/Hit_01";
@@ -193,7 +192,6 @@ public sealed class FxPoolTests : IDisposable
         FxManager.Get<PooledFx>(Hit, Vector3.Zero, Quaternion.Identity, 1f, null, skip);
 }
 
-[Collection(ProcessWide.Name)]
 public sealed class FxMissingTemplateTests : IDisposable
 {
     private sealed class CountingSource(IResourceSource inner) : IResourceSource

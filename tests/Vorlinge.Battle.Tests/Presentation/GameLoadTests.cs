@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Battle.Presentation;
 
-[Collection(ProcessWide.Name)]
 public sealed class GameLoadTests : IDisposable
 {
     readonly HeadlessHost _host = new();

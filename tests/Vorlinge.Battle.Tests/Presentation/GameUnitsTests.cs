@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Battle.Presentation;
 
-[Collection(ProcessWide.Name)]
 public sealed class GameUnitsTests
 {
     static GameUnits.GameUnitData Data(params int[] monsters)

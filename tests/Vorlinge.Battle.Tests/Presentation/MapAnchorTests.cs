@@ -4,7 +4,6 @@ using Vorlinge.Battle.Map;
 
 namespace Vorlinge.Tests.Battle.Presentation;
 
-[Collection(ProcessWide.Name)]
 public sealed class MapAnchorTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -7,7 +7,6 @@ using Vorlinge.Tests.UI;
 
 namespace Vorlinge.Tests.Battle.Presentation;
 
-[Collection(ProcessWide.Name)]
 public sealed class MonsterViewerCameraTests : IDisposable
 {
     readonly UIFrame _ui = new();

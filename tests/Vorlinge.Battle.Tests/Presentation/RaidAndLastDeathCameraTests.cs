@@ -6,7 +6,6 @@ using MODE = Vorlinge.Battle.Presentation.Camera3DMove.CAMERA_MODE_TYPE;
 
 namespace Vorlinge.Tests.Battle.Presentation;
 
-[Collection(ProcessWide.Name)]
 public sealed class RaidAndLastDeathCameraTests : IDisposable
 {
     readonly DrawnBattleRun _run = new();

@@ -7,7 +7,6 @@
 
 namespace Vorlinge.Tests.Battle.Presentation;
 
-[Collection(ProcessWide.Name)]
 public sealed class SceneColorManagerTests : IDisposable
 {
     readonly HeadlessHost _host = new();

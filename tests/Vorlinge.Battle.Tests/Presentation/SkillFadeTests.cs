@@ -6,7 +6,6 @@ using Vorlinge.Battle.Map;
 
 namespace Vorlinge.Tests.Battle.Presentation;
 
-[Collection(ProcessWide.Name)]
 public sealed class SkillFadeTests
 {
     sealed class Tints : ISkillFadeView

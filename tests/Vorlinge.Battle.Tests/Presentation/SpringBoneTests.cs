@@ -5,7 +5,6 @@
 
 namespace Vorlinge.Tests.Battle.Presentation;
 
-[Collection(ProcessWide.Name)]
 public sealed class SpringBoneTests : IDisposable
 {
     readonly HeadlessHost _host = new();

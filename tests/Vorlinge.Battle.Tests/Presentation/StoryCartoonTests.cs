@@ -7,7 +7,6 @@ using Vorlinge.Tests.UI;
 
 namespace Vorlinge.Tests.Battle.Presentation;
 
-[Collection(ProcessWide.Name)]
 public sealed class StoryCartoonTests : IDisposable
 {
     const string Scene = """

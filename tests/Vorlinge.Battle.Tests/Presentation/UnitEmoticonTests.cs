@@ -9,7 +9,6 @@ using Vorlinge.UI.Widgets.Anim;
 
 namespace Vorlinge.Tests.Battle.Presentation;
 
-[Collection(ProcessWide.Name)]
 public sealed class UnitEmoticonTests : IDisposable
 {
     readonly UIFrame _ui = new();

@@ -5,7 +5,6 @@ using Vorlinge.Battle.Map;
 
 namespace Vorlinge.Tests.Battle.Presentation;
 
-[Collection(ProcessWide.Name)]
 public sealed class UnitFXTests : IDisposable
 {
     readonly HeadlessHost _host = new();

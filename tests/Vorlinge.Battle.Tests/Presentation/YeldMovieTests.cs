@@ -6,7 +6,6 @@ using Vorlinge.Battle.Movies;
 
 namespace Vorlinge.Tests.Battle.Presentation;
 
-[Collection(ProcessWide.Name)]
 public sealed class YeldMovieTests : IDisposable
 {
     readonly HeadlessHost _host = new();

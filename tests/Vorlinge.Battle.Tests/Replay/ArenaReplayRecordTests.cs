@@ -5,7 +5,6 @@ using static Vorlinge.Tests.Battle.Replay.ReplaySteppingTests;
 
 namespace Vorlinge.Tests.Battle.Replay;
 
-[Collection(ProcessWide.Name)]
 public class ArenaReplayRecordTests
 {
     // The filler's order: reset for the viewed account, the plain fields, each input in recorded order, the results.

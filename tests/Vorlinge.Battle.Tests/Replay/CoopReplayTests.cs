@@ -6,7 +6,6 @@ using Vorlinge.Server.Game.Battles;
 
 namespace Vorlinge.Tests.Battle.Replay;
 
-[Collection(ProcessWide.Name)]
 public class CoopReplayTests
 {
     const ulong Seed = 4242;

@@ -7,7 +7,6 @@ using Vorlinge.Tests.Net;
 
 namespace Vorlinge.Tests.Battle.Replay;
 
-[Collection(ProcessWide.Name)]
 public class ReplaySteppingTests
 {
     const ulong Seed = 11;
@@ -445,7 +444,6 @@ public class ReplaySteppingTests
     }
 }
 
-[Collection(ProcessWide.Name)]
 public sealed class ReplaySpeedTests : IDisposable
 {
     private readonly IPreferenceStore _oldPrefs = ResourceManager.Prefs;

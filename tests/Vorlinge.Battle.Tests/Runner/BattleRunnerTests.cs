@@ -1,28 +1,13 @@
 // Every shipped battle description runs to a win, loss or draw before its frame limit with the same hash in
-// every frame: twice here, once in a fresh copy of the game and once in the runner started as its own
+// every frame: twice here, once in a fresh realm and once in the runner started as its own
 // process; its recording replays to the same hashes; bad descriptions and arguments end with a message and exit code 2.
 using System.Diagnostics;
-using System.Reflection;
-using System.Runtime.Loader;
 using Vorlinge.Tools.BattleRunner;
 
 namespace Vorlinge.Tests.Battle.Runner;
 
-[Collection(ProcessWide.Name)]
 public sealed class BattleRunnerTests
 {
-    // Loads the game and the tests afresh, so the battle's process-wide state starts from nothing.
-    sealed class Isolated() : AssemblyLoadContext("headless battle", isCollectible: true)
-    {
-        protected override Assembly? Load(AssemblyName name)
-        {
-            string path = Path.Combine(AppContext.BaseDirectory, name.Name + ".dll");
-            return (name.Name!.StartsWith("Vorlinge", StringComparison.Ordinal) || name.Name == "Engine") && File.Exists(path)
-                ? LoadFromAssemblyPath(path)
-                : null;
-        }
-    }
-
     public static TheoryData<string> Battles()
     {
         var data = new TheoryData<string>();
@@ -38,7 +23,7 @@ public sealed class BattleRunnerTests
 
     [Theory]
     [MemberData(nameof(Battles))]
-    public void EachBattleRunsIdenticallyTwiceAndInAFreshCopyOfTheGame(string battle)
+    public void EachBattleRunsIdenticallyTwiceAndInAFreshRealm(string battle)
     {
         BattleRecord record = HeadlessRuns.Parse(Json(battle));
         (string[] first, HeadlessBattleResult result) = HeadlessRuns.Run(record);
@@ -55,12 +40,9 @@ public sealed class BattleRunnerTests
 
         Assert.Equal(first, HeadlessRuns.Hashes(Json(battle)));
 
-        var alone = new Isolated();
-        MethodInfo run = alone.LoadFromAssemblyPath(typeof(HeadlessRuns).Assembly.Location)
-            .GetType(typeof(HeadlessRuns).FullName!)!.GetMethod(nameof(HeadlessRuns.Hashes))!;
-        var isolated = (string[])run.Invoke(null, [Json(battle)])!;
-        alone.Unload();
-        Assert.Equal(first, isolated);
+        // A realm that never played: its managers, tables and generator start from nothing.
+        using (new Realm("fresh battle").Enter())
+            Assert.Equal(first, HeadlessRuns.Hashes(Json(battle)));
 
         Assert.Equal(first.Skip(1), RunnerProcessHashes(battle));
     }

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Battle.Runner;
 
-[Collection(ProcessWide.Name)]
 public sealed class CardUseTests
 {
     // Counts, by side, the active skills units begin and end, read from each unit's own active flag after every frame.
@@ -55,7 +54,6 @@ public sealed class CardUseTests
     }
 }
 
-[Collection(ProcessWide.Name)]
 public sealed class CardUseCountTests
 {
     [Fact]

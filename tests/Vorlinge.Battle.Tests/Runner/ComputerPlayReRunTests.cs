@@ -4,7 +4,6 @@
 
 namespace Vorlinge.Tests.Battle.Runner;
 
-[Collection(ProcessWide.Name)]
 public sealed class ComputerPlayReRunTests
 {
     [Theory]

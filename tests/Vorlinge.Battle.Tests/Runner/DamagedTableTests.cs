@@ -7,7 +7,6 @@ using Vorlinge.Tools.BattleRunner;
 
 namespace Vorlinge.Tests.Battle.Runner;
 
-[Collection(ProcessWide.Name)]
 public sealed class DamagedTableTests
 {
     const string Tables = "XmlsConv/Tables/";

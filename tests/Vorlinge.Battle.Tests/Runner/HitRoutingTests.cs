@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Battle.Runner;
 
-[Collection(ProcessWide.Name)]
 public sealed class HitRoutingTests
 {
     // Every applied hit shows its effect; a hit whose effect is a live bullet's, from its shooter on its

@@ -5,7 +5,6 @@ using Vorlinge.Battle.Presentation;
 
 namespace Vorlinge.Tests.Battle.Runner;
 
-[Collection(ProcessWide.Name)]
 public sealed class PreloadedPoolBattleTests
 {
     static string[] Run(string battle, bool preload)

@@ -4,7 +4,6 @@ using Vorlinge.Tests.Battle.Units;
 
 namespace Vorlinge.Tests.Battle.Runner;
 
-[Collection(ProcessWide.Name)]
 public sealed class SkillFramesTests : IDisposable
 {
     private readonly UnitWorld _world = new();

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Battle.Runner;
 
-[Collection(ProcessWide.Name)]
 public sealed class StateHashTests
 {
     static HeadlessBattle Started()

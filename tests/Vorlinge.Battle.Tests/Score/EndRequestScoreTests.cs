@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Battle.Score;
 
-[Collection(ProcessWide.Name)]
 public sealed class EndRequestScoreTests : IDisposable
 {
     const int Tv = 117, Cheer = 118;

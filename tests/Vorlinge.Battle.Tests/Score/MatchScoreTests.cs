@@ -4,7 +4,6 @@ using Vorlinge.Tests.Battle.Units;
 
 namespace Vorlinge.Tests.Battle.Score;
 
-[Collection(ProcessWide.Name)]
 public sealed class MatchScoreTests : IDisposable
 {
     const int Tv = 117, Cheer = 118;

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Battle.Simulation;
 
-[Collection(ProcessWide.Name)]
 public sealed class BarrierRecordTests
 {
     [Theory]

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Battle.Simulation;
 
-[Collection(ProcessWide.Name)]
 public class FrameTests
 {
     /// <summary>Eight monsters a side, each with an attack, an active and a passive slot, and one spell each.</summary>

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Battle.Simulation;
 
-[Collection(ProcessWide.Name)]
 public class ManaTests
 {
     static UnitActionGroup Started(BattleWorld world, CHAR_TYPE group = CHAR_TYPE.ARMY, decimal rate = 1m, int units = 1)

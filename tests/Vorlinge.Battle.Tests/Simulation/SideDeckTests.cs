@@ -5,7 +5,6 @@ using STAGE_TYPE = Vorlinge.Battle.Simulation.STAGE_TYPE;
 
 namespace Vorlinge.Tests.Battle.Simulation;
 
-[Collection(ProcessWide.Name)]
 public class SideDeckTests
 {
     [Fact]
@@ -244,7 +243,6 @@ public class SideDeckTests
 
 // The spells of a campaign chapter's NPC: its summoner row decides whether they follow the NPC
 // thresholds, and a first threshold of 0 deals the first spell on top of the pile, unburnable.
-[Collection(ProcessWide.Name)]
 public class NpcChapterSpellTests
 {
     [Theory]

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Battle.Simulation;
 
-[Collection(ProcessWide.Name)]
 public class SideQueryTests
 {
     const ABILITY_TYPE Held = (ABILITY_TYPE)101;

@@ -5,7 +5,6 @@ using Vorlinge.Tests.Battle.Damage;
 
 namespace Vorlinge.Tests.Battle.Simulation;
 
-[Collection(ProcessWide.Name)]
 public sealed class StarterBattleTests
 {
     [Fact]

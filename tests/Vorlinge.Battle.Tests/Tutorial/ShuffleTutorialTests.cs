@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Battle.Tutorial;
 
-[Collection(ProcessWide.Name)]
 public class ShuffleTutorialTests
 {
     static void Keep<TRow, TTable>(params TRow[] rows) where TRow : TableData, new() where TTable : TableList<TRow>, new()

@@ -7,7 +7,6 @@ using Vorlinge.Battle.Damage;
 
 namespace Vorlinge.Tests.Battle.Units;
 
-[Collection(ProcessWide.Name)]
 public sealed class ActiveSkillTests : IDisposable
 {
     private readonly UnitWorld _world = new();

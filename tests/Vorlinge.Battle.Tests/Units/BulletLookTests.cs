@@ -4,7 +4,6 @@ using Vorlinge.Battle.Presentation;
 
 namespace Vorlinge.Tests.Battle.Units;
 
-[Collection(ProcessWide.Name)]
 public sealed class BulletLookTests : IDisposable
 {
     private const string Spark = "Bullets/Spark_01";

@@ -4,7 +4,6 @@
 
 namespace Vorlinge.Tests.Battle.Units;
 
-[Collection(ProcessWide.Name)]
 public sealed class HitAndDeathTests : IDisposable
 {
     private readonly UnitWorld _world = new();

@@ -5,7 +5,6 @@ using MOVE = Vorlinge.Battle.Units.UnitController.SkillMoveData.SKILL_MOVE_TYPE;
 
 namespace Vorlinge.Tests.Battle.Units;
 
-[Collection(ProcessWide.Name)]
 public sealed class SkillMoveAndBulletTests : IDisposable
 {
     private readonly UnitWorld _world = new();

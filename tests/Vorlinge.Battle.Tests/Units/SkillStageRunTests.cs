@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Battle.Units;
 
-[Collection(ProcessWide.Name)]
 public sealed class SkillStageRunTests
 {
     [Theory]

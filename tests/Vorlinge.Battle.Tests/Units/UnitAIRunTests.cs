@@ -5,7 +5,6 @@ using Vorlinge.Battle.Map;
 
 namespace Vorlinge.Tests.Battle.Units;
 
-[Collection(ProcessWide.Name)]
 public sealed class UnitAIRunTests
 {
     private static (List<ACTION_KIND> Kinds, List<decimal> Z) Run()

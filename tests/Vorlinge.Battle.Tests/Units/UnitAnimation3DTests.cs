@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Battle.Units;
 
-[Collection(ProcessWide.Name)]
 public sealed class UnitAnimation3DTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -5,7 +5,6 @@
 
 namespace Vorlinge.Tests.Battle.Units;
 
-[Collection(ProcessWide.Name)]
 public sealed class UnitControllerTests : IDisposable
 {
     private readonly UnitWorld _world = new();

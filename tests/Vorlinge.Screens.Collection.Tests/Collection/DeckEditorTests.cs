@@ -8,7 +8,6 @@ using Vorlinge.UI.Widgets.Info;
 
 namespace Vorlinge.Tests.Screens.Collection;
 
-[Collection(ProcessWide.Name)]
 public sealed class DeckEditorTests : IDisposable
 {
     readonly ArenaMenuRig _rig = new();

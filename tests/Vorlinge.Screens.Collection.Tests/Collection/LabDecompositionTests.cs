@@ -5,7 +5,6 @@ using Vorlinge.Screens.Collection;
 
 namespace Vorlinge.Tests.Screens.Collection;
 
-[Collection(ProcessWide.Name)]
 public sealed class LabDecompositionTests : IDisposable
 {
     const int Essence = (int)CURRENCY_TYPE.ETERNAL_ESSENCE;

@@ -6,7 +6,6 @@ using Vorlinge.Screens.Collection;
 
 namespace Vorlinge.Tests.Screens.Collection;
 
-[Collection(ProcessWide.Name)]
 public sealed class LabExtraGrowthTests : IDisposable
 {
     readonly ArenaMenuRig _rig = new();

@@ -8,7 +8,6 @@ using ANI_STATE = Vorlinge.Screens.Collection.UI_LabUpgradeResult.ANI_STATE;
 
 namespace Vorlinge.Tests.Screens.Collection;
 
-[Collection(ProcessWide.Name)]
 public sealed class LabInfoMonsterTests : IDisposable
 {
     readonly ArenaMenuRig _rig = new();

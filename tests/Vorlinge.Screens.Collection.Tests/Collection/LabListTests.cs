@@ -5,7 +5,6 @@ using Vorlinge.Screens.Collection;
 
 namespace Vorlinge.Tests.Screens.Collection;
 
-[Collection(ProcessWide.Name)]
 public sealed class LabListTests : IDisposable
 {
     readonly ArenaMenuRig _rig = new();

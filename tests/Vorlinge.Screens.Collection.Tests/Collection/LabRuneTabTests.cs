@@ -11,7 +11,6 @@ using ANI = Vorlinge.Screens.Collection.UI_LabInfoMonster.RUNE_SET_ANI;
 
 namespace Vorlinge.Tests.Screens.Collection;
 
-[Collection(ProcessWide.Name)]
 public sealed class LabRuneTabTests : IDisposable
 {
     const int AtkRate = (int)STAT_TYPE.ATK_RATE, HpRate = (int)STAT_TYPE.MAXHP_RATE;

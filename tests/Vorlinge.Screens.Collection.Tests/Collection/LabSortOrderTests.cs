@@ -6,7 +6,6 @@ using Vorlinge.Screens.Collection;
 
 namespace Vorlinge.Tests.Screens.Collection;
 
-[Collection(ProcessWide.Name)]
 public sealed class LabSortOrderTests : IDisposable
 {
     readonly ParserSession _session = new();

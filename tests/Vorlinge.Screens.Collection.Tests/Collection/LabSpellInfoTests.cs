@@ -4,7 +4,6 @@ using Vorlinge.Screens.Collection;
 
 namespace Vorlinge.Tests.Screens.Collection;
 
-[Collection(ProcessWide.Name)]
 public sealed class LabSpellInfoTests : IDisposable
 {
     readonly ArenaMenuRig _rig = new();

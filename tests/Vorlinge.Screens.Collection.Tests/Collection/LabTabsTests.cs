@@ -8,7 +8,6 @@ using Vorlinge.UI.Widgets.Popups;
 
 namespace Vorlinge.Tests.Screens.Collection;
 
-[Collection(ProcessWide.Name)]
 public sealed class LabTabsTests : IDisposable
 {
     readonly ArenaMenuRig _rig = new();

@@ -8,7 +8,6 @@ using static Vorlinge.Screens.Collection.UI_RecommendDeck_Popup;
 
 namespace Vorlinge.Tests.Screens.Collection;
 
-[Collection(ProcessWide.Name)]
 public sealed class RecommendDeckTests : IDisposable
 {
     readonly ArenaMenuRig _rig = new();

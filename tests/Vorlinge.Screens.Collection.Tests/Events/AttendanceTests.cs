@@ -7,7 +7,6 @@ using Vorlinge.UI.Widgets.Popups;
 
 namespace Vorlinge.Tests.Screens.Events;
 
-[Collection(ProcessWide.Name)]
 public sealed class AttendanceTests : IDisposable
 {
     TimeSpan _ahead;

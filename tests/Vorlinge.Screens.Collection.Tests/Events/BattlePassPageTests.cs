@@ -11,7 +11,6 @@ using Vorlinge.Tests.Screens.Shop;
 
 namespace Vorlinge.Tests.Screens.Events;
 
-[Collection(ProcessWide.Name)]
 public sealed class BattlePassPageTests : IDisposable
 {
     readonly EventPagesOnServer _pages = new("device-pass", rig => Assert.True(Await(rig, HttpManager.Request_ArenaInfo)));

@@ -21,7 +21,6 @@ using Vorlinge.Tests.Screens.Shop;
 
 namespace Vorlinge.Tests.Screens.Events;
 
-[Collection(ProcessWide.Name)]
 public sealed class EventBoardTests : IDisposable
 {
     readonly EventPagesOnServer _pages = new("device-events");

@@ -8,7 +8,6 @@ using EVENT_TYPE = Vorlinge.Data.Progression.UserEventMainData.eEVENT_TYPE;
 
 namespace Vorlinge.Tests.Screens.Events;
 
-[Collection(ProcessWide.Name)]
 public sealed class EventNoticeTests : IDisposable
 {
     readonly EventPagesOnServer _pages = new("device-event-notice");

@@ -11,7 +11,6 @@ using Vorlinge.UI.Widgets.Tooltips;
 
 namespace Vorlinge.Tests.Screens.Events;
 
-[Collection(ProcessWide.Name)]
 public sealed class EventShopTests : IDisposable
 {
     readonly EventPagesOnServer _pages = new("device-event-shop");

@@ -12,7 +12,6 @@ using Xunit;
 
 namespace Vorlinge.Tests.Screens.Events;
 
-[Collection(ProcessWide.Name)]
 public sealed class GuideAndPackageTabTests : IDisposable
 {
     readonly EventPagesOnServer _pages = new("device-guide-tabs");

@@ -22,7 +22,6 @@ using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Screens.Events;
 
-[Collection(ProcessWide.Name)]
 public sealed class QuestPageTests : IDisposable
 {
     // The content's daily quests: a sign-in (1), a battle won and a summon, each of target 1.

@@ -5,7 +5,6 @@ using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Screens.Rune;
 
-[Collection(ProcessWide.Name)]
 public sealed class RuneExchangePopupTests : IDisposable
 {
     readonly ArenaMenuRig _rig = new();

@@ -5,7 +5,6 @@ using Vorlinge.UI.Widgets.Info;
 
 namespace Vorlinge.Tests.Screens.Rune;
 
-[Collection(ProcessWide.Name)]
 public sealed class RuneExchangeTests : IDisposable
 {
     readonly ArenaMenuRig _rig = new();

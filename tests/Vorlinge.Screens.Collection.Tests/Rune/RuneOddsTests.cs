@@ -6,7 +6,6 @@ using Vorlinge.Screens.Shop;
 
 namespace Vorlinge.Tests.Screens.Rune;
 
-[Collection(ProcessWide.Name)]
 public sealed class RuneOddsTests : IDisposable
 {
     readonly ArenaMenuRig _rig = new();

@@ -6,7 +6,6 @@ using Vorlinge.UI.Framework.Input;
 
 namespace Vorlinge.Tests.Screens.Rune;
 
-[Collection(ProcessWide.Name)]
 public sealed class RuneRulesTests : IDisposable
 {
     readonly ArenaMenuRig _rig = new();

@@ -6,7 +6,6 @@ using Vorlinge.UI.Widgets.Anim;
 
 namespace Vorlinge.Tests.Screens.Rune;
 
-[Collection(ProcessWide.Name)]
 public sealed class RuneSackOpeningTests : IDisposable
 {
     readonly ArenaMenuRig _rig = new();

@@ -8,7 +8,6 @@ using Vorlinge.UI.Widgets.Lists;
 
 namespace Vorlinge.Tests.Screens.Rune;
 
-[Collection(ProcessWide.Name)]
 public sealed class RuneScreensTests : IDisposable
 {
     readonly ArenaMenuRig _rig = new();

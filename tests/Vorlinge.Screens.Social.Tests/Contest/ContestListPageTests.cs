@@ -7,7 +7,6 @@ using Vorlinge.UI.Framework.Input;
 
 namespace Vorlinge.Tests.Screens.Contest;
 
-[Collection(ProcessWide.Name)]
 public sealed class ContestListPageTests : IDisposable
 {
     readonly ArenaMenuRig _rig = new();

@@ -12,7 +12,6 @@ using static Vorlinge.Net.Chat.ChatWire;
 
 namespace Vorlinge.Tests.Screens.Contest;
 
-[Collection(ProcessWide.Name)]
 public sealed partial class ContestRoomPageTests : IDisposable
 {
     readonly ChatServer _chat;

@@ -6,7 +6,6 @@ using Vorlinge.UI.Widgets.Anim;
 
 namespace Vorlinge.Tests.Screens.Guild;
 
-[Collection(ProcessWide.Name)]
 public sealed class GuildBattleBannerTests : IDisposable
 {
     readonly LobbyFrame _f = new();

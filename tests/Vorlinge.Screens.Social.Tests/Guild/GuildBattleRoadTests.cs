@@ -17,7 +17,6 @@ using Vorlinge.Screens.Social;
 
 namespace Vorlinge.Tests.Screens.Guild;
 
-[Collection(ProcessWide.Name)]
 public sealed class GuildBattleRoadTests : IDisposable
 {
     // A Monday noon: the first apply day of a season.

@@ -18,7 +18,6 @@ using Vorlinge.UI.Widgets.Popups;
 
 namespace Vorlinge.Tests.Screens.Guild;
 
-[Collection(ProcessWide.Name)]
 public sealed class GuildPageTests : IDisposable
 {
     static readonly DateTimeOffset Morning = new(2031, 3, 4, 9, 0, 0, TimeSpan.Zero);

@@ -9,7 +9,6 @@ using static Vorlinge.Screens.Social.ChatManager;
 
 namespace Vorlinge.Tests.Screens.Social;
 
-[Collection(ProcessWide.Name)]
 public sealed class ChatChannelTests : IDisposable
 {
     readonly FrameHost _frames = new();

@@ -10,7 +10,6 @@ using static Vorlinge.Net.Chat.ChatWire;
 
 namespace Vorlinge.Tests.Screens.Social;
 
-[Collection(ProcessWide.Name)]
 public sealed class ChatClientTests : IDisposable
 {
     readonly FrameHost _frames = new();

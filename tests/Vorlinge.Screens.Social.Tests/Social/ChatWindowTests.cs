@@ -12,7 +12,6 @@ using static Vorlinge.Screens.Social.ChatManager;
 
 namespace Vorlinge.Tests.Screens.Social;
 
-[Collection(ProcessWide.Name)]
 public sealed class ChatWindowTests : IDisposable
 {
     readonly ChatServer _chat;

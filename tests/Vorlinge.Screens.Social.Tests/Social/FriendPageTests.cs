@@ -23,7 +23,6 @@ using static Vorlinge.Screens.Social.ChatManager;
 
 namespace Vorlinge.Tests.Screens.Social;
 
-[Collection(ProcessWide.Name)]
 public sealed class FriendPageTests : IDisposable
 {
     readonly ChatServer _chat = new() { Log = null };

@@ -10,7 +10,6 @@ using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Screens.Social;
 
-[Collection(ProcessWide.Name)]
 public sealed class FriendsOverChatTests : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-friends-chat-" + Guid.NewGuid().ToString("N"));

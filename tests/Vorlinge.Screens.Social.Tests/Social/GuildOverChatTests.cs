@@ -21,7 +21,6 @@ using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Screens.Social;
 
-[Collection(ProcessWide.Name)]
 public sealed class GuildOverChatTests : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-guild-chat-" + Guid.NewGuid().ToString("N"));

@@ -17,7 +17,6 @@ using Xunit;
 
 namespace Vorlinge.Tests.Screens.Social;
 
-[Collection(ProcessWide.Name)]
 public sealed class InviteFriendPageTests : IDisposable
 {
     readonly ArenaMenuRig _rig = new();

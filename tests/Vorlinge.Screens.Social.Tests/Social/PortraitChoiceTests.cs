@@ -7,7 +7,6 @@ using Vorlinge.Tests.UI.Lobby;
 
 namespace Vorlinge.Tests.Screens.Social;
 
-[Collection(ProcessWide.Name)]
 public sealed class PortraitChoiceTests : IDisposable
 {
     readonly LobbyOnServer _on = new("device-portrait-" + Guid.NewGuid().ToString("N"), o => o.ContentRoot = ClientContent.Root);

@@ -7,7 +7,6 @@ using static Vorlinge.Tests.Screens.Records.RecordRowText;
 
 namespace Vorlinge.Tests.Screens.Social;
 
-[Collection(ProcessWide.Name)]
 public sealed class ProfileBattleLogTests : IDisposable
 {
     readonly ArenaMenuRig _rig = new();

@@ -9,7 +9,6 @@ using Vorlinge.Screens.Social;
 
 namespace Vorlinge.Tests.Screens.Social;
 
-[Collection(ProcessWide.Name)]
 public sealed class ProfilePageTests : IDisposable
 {
     readonly ArenaMenuRig _rig = new();

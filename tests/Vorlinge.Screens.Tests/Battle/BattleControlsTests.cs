@@ -5,7 +5,6 @@ using Vorlinge.Screens.Arena.Results;
 
 namespace Vorlinge.Tests.Screens.Battle;
 
-[Collection(ProcessWide.Name)]
 public sealed class BattleControlsTests
 {
     static readonly Color White = new(1f, 1f, 1f, 1f), Green = new(0f, 1f, 0f, 1f);

@@ -6,7 +6,6 @@ using Vorlinge.UI.Framework.Input;
 
 namespace Vorlinge.Tests.Screens.Battle;
 
-[Collection(ProcessWide.Name)]
 public sealed class BattleEmoticonTests
 {
     static GameObject Named(BattlePageRig rig, string name) =>

@@ -6,7 +6,6 @@ using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Screens.Battle;
 
-[Collection(ProcessWide.Name)]
 public sealed class BattleEndRequestTests
 {
     const string Ranked = "game_result,star_count,match_id,replay_hof_score,replay_cheer_score,use_counter_attack_count,kill_monster_count,use_spell_count";

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Screens.Battle;
 
-[Collection(ProcessWide.Name)]
 public sealed class BattleLogViewerTests : IDisposable
 {
     readonly string _root = Path.Combine(Path.GetTempPath(), "vorlinge-log-" + Guid.NewGuid().ToString("N"));

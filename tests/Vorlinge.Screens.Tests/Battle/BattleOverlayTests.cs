@@ -5,7 +5,6 @@ using Vorlinge.Data.Events;
 
 namespace Vorlinge.Tests.Screens.Battle;
 
-[Collection(ProcessWide.Name)]
 public sealed class BattleOverlayTests
 {
     // ---- latency indicator ----

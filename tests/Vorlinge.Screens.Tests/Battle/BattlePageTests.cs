@@ -7,7 +7,6 @@ using Vorlinge.UI.Framework.Tweens;
 
 namespace Vorlinge.Tests.Screens.Battle;
 
-[Collection(ProcessWide.Name)]
 public sealed class BattlePageTests
 {
     [Fact]

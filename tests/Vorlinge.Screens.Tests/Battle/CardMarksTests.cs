@@ -8,7 +8,6 @@ using Vorlinge.UI.Framework.Tweens;
 
 namespace Vorlinge.Tests.Screens.Battle;
 
-[Collection(ProcessWide.Name)]
 public sealed class CardMarksTests
 {
     static GameObject Fx(GameObject card, string name) => UIPage_Battle.Res(card)!.GetData<GameObject>(name)!;

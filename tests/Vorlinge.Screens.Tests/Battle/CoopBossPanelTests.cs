@@ -6,7 +6,6 @@ using Vorlinge.Tests.Battle.Presentation;
 
 namespace Vorlinge.Tests.Screens.Battle;
 
-[Collection(ProcessWide.Name)]
 public sealed class CoopBossPanelTests
 {
     static BattleRecord CoopBoss() => HeadlessRuns.Parse(File.ReadAllText(Path.Combine(HeadlessRuns.BattlesFolder, "coop-boss.json")));

@@ -4,7 +4,6 @@
 
 namespace Vorlinge.Tests.Screens.Battle;
 
-[Collection(ProcessWide.Name)]
 public sealed class GuildWarPassiveTests
 {
     static UserDeckData Guild(BaseDeckData d, int scale, int stars) => new()

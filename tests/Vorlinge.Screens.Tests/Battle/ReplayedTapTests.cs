@@ -4,7 +4,6 @@
 
 namespace Vorlinge.Tests.Screens.Battle;
 
-[Collection(ProcessWide.Name)]
 public sealed class ReplayedTapTests
 {
     [Theory]

@@ -9,7 +9,6 @@ using Vorlinge.UI.Widgets.Battle;
 
 namespace Vorlinge.Tests.Screens.Battle;
 
-[Collection(ProcessWide.Name)]
 public sealed class ScriptPageStepsTests
 {
     static EventBasic Map(EVENT_ACTION_MAP kind, Action<EventBasic>? set = null)

@@ -6,7 +6,6 @@ using Vorlinge.Screens.Arena.Results;
 
 namespace Vorlinge.Tests.Screens.Battle;
 
-[Collection(ProcessWide.Name)]
 public sealed class SeasonEndDuringBattleTests
 {
     public static TheoryData<long, string, long, int, int?> Cases => new()

@@ -4,7 +4,6 @@ using Vorlinge.UI.Framework.Widgets;
 
 namespace Vorlinge.Tests.Screens.Battle;
 
-[Collection(ProcessWide.Name)]
 public sealed class SpectateCancelTests
 {
     [Fact]

@@ -4,7 +4,6 @@
 
 namespace Vorlinge.Tests.Screens.Battle;
 
-[Collection(ProcessWide.Name)]
 public sealed class TargetSelectionTests
 {
     static BattleHP BarOf(BattlePageRig rig, UnitController uc) => rig.Page._battleHPList.First(b => b._uc == uc);

@@ -54,7 +54,6 @@ internal sealed class TutorialBattleStep : IDisposable
     public void Dispose() => PlayerManager.Destroy();
 }
 
-[Collection(ProcessWide.Name)]
 public sealed class TutorialGuideTests
 {
     static TutorialFlowSubData Wait => new() { _type = TUTORIAL_ACTION_TYPE.COMPLETE_WAIT };

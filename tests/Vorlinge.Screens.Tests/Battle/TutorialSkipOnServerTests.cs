@@ -8,7 +8,6 @@ using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Screens.Battle;
 
-[Collection(ProcessWide.Name)]
 public sealed class TutorialSkipOnServerTests
 {
     static UserTutorialTable Tutorials => PlayerSession._UserTable!._UserTutorialTable!;

@@ -2,7 +2,6 @@
 
 namespace Vorlinge.Tests.Screens.Battle;
 
-[Collection(ProcessWide.Name)]
 public sealed class UnitBarGaugeTests
 {
     [Theory]

@@ -13,7 +13,6 @@ using static Vorlinge.Tests.Screens.Campaign.CampaignRoadTests;
 
 namespace Vorlinge.Tests.Screens.Campaign;
 
-[Collection(ProcessWide.Name)]
 public sealed class CampaignBattleRoadTests : IDisposable
 {
     const int Stage1 = 101, Stage2 = 102;

@@ -11,7 +11,6 @@ using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Screens.Campaign;
 
-[Collection(ProcessWide.Name)]
 public sealed class ExplorationRoadTests : IDisposable
 {
     static readonly DateTimeOffset Noon = new(2030, 1, 10, 12, 0, 0, TimeSpan.Zero);

@@ -7,7 +7,6 @@ using Vorlinge.UI.Widgets.Popups;
 
 namespace Vorlinge.Tests.Screens.Campaign;
 
-[Collection(ProcessWide.Name)]
 public sealed class StarRewardRoadTests : IDisposable
 {
     readonly ArenaMenuRig _rig = new(new DateTimeOffset(2030, 1, 10, 12, 0, 0, TimeSpan.Zero));

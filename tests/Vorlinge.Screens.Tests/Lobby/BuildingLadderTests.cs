@@ -7,7 +7,6 @@ using Vorlinge.Tests.Data.Units.Rows;
 
 namespace Vorlinge.Tests.Screens.Lobby;
 
-[Collection(ProcessWide.Name)]
 public sealed class BuildingLadderTests
 {
     [Fact]

@@ -5,7 +5,6 @@ using Vorlinge.Screens.Arena.Results;
 
 namespace Vorlinge.Tests.Screens.Lobby;
 
-[Collection(ProcessWide.Name)]
 public sealed class ChampionshipNoticeTests : IDisposable
 {
     // A Wednesday noon: the week's championship is in its battle period, which ends on its last day.

@@ -3,7 +3,6 @@
 // shop, the reward popup): a Korean reader reads them in Korean, not in the layout's English.
 namespace Vorlinge.Tests.Screens.Lobby;
 
-[Collection(ProcessWide.Name)]
 public sealed class LayoutTextLanguageTests : IDisposable
 {
     readonly ArenaMenuRig _rig = new();

@@ -10,7 +10,6 @@ using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Screens.Mail;
 
-[Collection(ProcessWide.Name)]
 public sealed class MailboxTests : IDisposable
 {
     readonly LobbyOnServer _on;

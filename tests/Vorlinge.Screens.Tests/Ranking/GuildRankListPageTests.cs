@@ -6,7 +6,6 @@ using Vorlinge.UI.Framework.Input;
 
 namespace Vorlinge.Tests.Screens.Ranking;
 
-[Collection(ProcessWide.Name)]
 public sealed class GuildRankListPageTests : IDisposable
 {
     readonly ArenaMenuRig _rig = new();

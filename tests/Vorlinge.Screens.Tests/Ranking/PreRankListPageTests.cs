@@ -9,7 +9,6 @@ using Vorlinge.UI.Widgets.Lists;
 
 namespace Vorlinge.Tests.Screens.Ranking;
 
-[Collection(ProcessWide.Name)]
 public sealed class PreRankListPageTests : IDisposable
 {
     readonly ArenaMenuRig _rig = new(new DateTimeOffset(2026, 11, 10, 12, 0, 0, TimeSpan.Zero));

@@ -6,7 +6,6 @@ using Vorlinge.Screens.Social;
 
 namespace Vorlinge.Tests.Screens.Ranking;
 
-[Collection(ProcessWide.Name)]
 public sealed class RankListPageTests : IDisposable
 {
     readonly ArenaMenuRig _rig = new();

@@ -8,7 +8,6 @@ using Vorlinge.Tests.UI.Lobby;
 
 namespace Vorlinge.Tests.Screens.Settings;
 
-[Collection(ProcessWide.Name)]
 public sealed class CouponTests : IDisposable
 {
     readonly LobbyOnServer _on = new("device-coupon-" + Guid.NewGuid().ToString("N"), o => o.ContentRoot = HeadlessRuns.Content);

@@ -9,7 +9,6 @@ using Vorlinge.Tests.UI.Lobby;
 
 namespace Vorlinge.Tests.Screens.Settings;
 
-[Collection(ProcessWide.Name)]
 public sealed class LanguageAndCountryTests : IDisposable
 {
     readonly LobbyOnServer _on = new("device-language-" + Guid.NewGuid().ToString("N"), o => o.ContentRoot = HeadlessRuns.Content);

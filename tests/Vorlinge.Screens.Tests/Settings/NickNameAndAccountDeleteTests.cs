@@ -10,7 +10,6 @@ using Vorlinge.UI.Framework.Input;
 
 namespace Vorlinge.Tests.Screens.Settings;
 
-[Collection(ProcessWide.Name)]
 public sealed class NickNameAndAccountDeleteTests : IDisposable
 {
     readonly LobbyOnServer _on = new("device-nickname-" + Guid.NewGuid().ToString("N"));

@@ -8,7 +8,6 @@ using Vorlinge.UI.Framework.Input;
 
 namespace Vorlinge.Tests.Screens.Settings;
 
-[Collection(ProcessWide.Name)]
 public sealed class SettingsHubTests : IDisposable
 {
     readonly LobbyFrame _f = new();

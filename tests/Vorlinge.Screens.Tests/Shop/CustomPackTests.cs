@@ -5,7 +5,6 @@ using static Vorlinge.Screens.Shop.UI_ShopCustomPack;
 
 namespace Vorlinge.Tests.Screens.Shop;
 
-[Collection(ProcessWide.Name)]
 public sealed class CustomPackTests : IDisposable
 {
     readonly ArenaMenuRig _rig = new();

@@ -7,7 +7,6 @@ using Vorlinge.Screens.Shop;
 
 namespace Vorlinge.Tests.Screens.Shop;
 
-[Collection(ProcessWide.Name)]
 public sealed class ItemChoicePopupTests : IDisposable
 {
     const int Product = 10284;

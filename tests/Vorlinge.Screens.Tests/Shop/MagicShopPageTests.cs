@@ -7,7 +7,6 @@ using Vorlinge.UI.Widgets.Popups;
 
 namespace Vorlinge.Tests.Screens.Shop;
 
-[Collection(ProcessWide.Name)]
 public sealed class MagicShopPageTests : IDisposable
 {
     const int Crystal = (int)CURRENCY_TYPE.CRYSTAL, Mana = (int)CURRENCY_TYPE.MANA;
@@ -381,7 +380,6 @@ public sealed class MagicShopPageTests : IDisposable
 }
 
 // The magic shop's card slots over fixed draws, each on its own server seeded for the draw.
-[Collection(ProcessWide.Name)]
 public sealed class MagicShopDrawTests : IDisposable
 {
     const int Crystal = (int)CURRENCY_TYPE.CRYSTAL, Mana = (int)CURRENCY_TYPE.MANA;

@@ -5,7 +5,6 @@ using Vorlinge.Tests.UI;
 
 namespace Vorlinge.Tests.Screens.Shop;
 
-[Collection(ProcessWide.Name)]
 public sealed class NewCardPageTests : IDisposable
 {
     readonly UIFrame _ui = new();

@@ -10,7 +10,6 @@ using Vorlinge.UI.Widgets.Info;
 
 namespace Vorlinge.Tests.Screens.Shop;
 
-[Collection(ProcessWide.Name)]
 public sealed class PackageChoicePopupTests : IDisposable
 {
     // The pack whose count group's first row is three common cards.

@@ -12,7 +12,6 @@ using Vorlinge.Tests.UI;
 
 namespace Vorlinge.Tests.Screens.Shop;
 
-[Collection(ProcessWide.Name)]
 public sealed class RewardBoxTests : IDisposable
 {
     readonly RecordingAudioDevice _device = new();

@@ -16,7 +16,6 @@ public sealed class StandInOfferPage : UIBase, IRuneSetChoiceHolder
     public int _SelectOption { get; set; }
 }
 
-[Collection(ProcessWide.Name)]
 public sealed class RuneSetSelectPopupTests : IDisposable
 {
     const int Container = 900;

@@ -12,7 +12,6 @@ using Vorlinge.Screens.Shop;
 
 namespace Vorlinge.Tests.Screens.Shop;
 
-[Collection(ProcessWide.Name)]
 public sealed class ShopCardTests
 {
     const int Crystal = (int)CURRENCY_TYPE.CRYSTAL, Mana = (int)CURRENCY_TYPE.MANA;

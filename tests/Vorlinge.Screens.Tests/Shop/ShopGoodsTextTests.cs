@@ -8,7 +8,6 @@ using Vorlinge.Tests.Data.Progression;
 
 namespace Vorlinge.Tests.Screens.Shop;
 
-[Collection(ProcessWide.Name)]
 public sealed class ShopGoodsTextTests
 {
     static IEnumerable<(ITEM_TYPE Type, int Value)> Goods(ShopProductData p) =>

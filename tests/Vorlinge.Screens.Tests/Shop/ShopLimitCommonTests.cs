@@ -8,7 +8,6 @@ using Vorlinge.UI.Widgets.Goods;
 
 namespace Vorlinge.Tests.Screens.Shop;
 
-[Collection(ProcessWide.Name)]
 public sealed class ShopLimitCommonTests : IDisposable
 {
     const int Crystal = (int)CURRENCY_TYPE.CRYSTAL;

@@ -13,7 +13,6 @@ using Vorlinge.UI.Widgets.Popups;
 
 namespace Vorlinge.Tests.Screens.Shop;
 
-[Collection(ProcessWide.Name)]
 public sealed class ShopNoticeTests
 {
     const int Crystal = (int)CURRENCY_TYPE.CRYSTAL, Mana = (int)CURRENCY_TYPE.MANA;

@@ -15,7 +15,6 @@ using Vorlinge.UI.Widgets.Viewer;
 
 namespace Vorlinge.Tests.Screens.Shop;
 
-[Collection(ProcessWide.Name)]
 public sealed class ShopPageTests : IDisposable
 {
     const int Crystal = (int)CURRENCY_TYPE.CRYSTAL, Mana = (int)CURRENCY_TYPE.MANA;

@@ -11,7 +11,6 @@ using Vorlinge.UI.Framework.Input;
 
 namespace Vorlinge.Tests.Screens.Shop;
 
-[Collection(ProcessWide.Name)]
 public sealed class SummonPackPopupTests : IDisposable
 {
     const int Crystal = (int)CURRENCY_TYPE.CRYSTAL, Mystic = (int)CURRENCY_TYPE.MYSTIC_SCROLL, Honour = (int)CURRENCY_TYPE.HONOR_COIN;

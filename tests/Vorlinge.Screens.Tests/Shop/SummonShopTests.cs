@@ -16,7 +16,6 @@ using Vorlinge.UI.Widgets.Goods;
 
 namespace Vorlinge.Tests.Screens.Shop;
 
-[Collection(ProcessWide.Name)]
 public sealed class SummonShopTests : IDisposable
 {
     const int Crystal = (int)CURRENCY_TYPE.CRYSTAL, Mystic = (int)CURRENCY_TYPE.MYSTIC_SCROLL, Piece = (int)CURRENCY_TYPE.MAGIC_PIECE;

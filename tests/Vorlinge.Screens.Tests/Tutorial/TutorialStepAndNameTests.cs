@@ -8,7 +8,6 @@ using Vorlinge.UI.Framework.Input;
 
 namespace Vorlinge.Tests.Screens.Tutorial;
 
-[Collection(ProcessWide.Name)]
 public sealed class TutorialStepAndNameTests : IDisposable
 {
     // Three scripted battles with the name between the second and the last, then the closing tutorial.

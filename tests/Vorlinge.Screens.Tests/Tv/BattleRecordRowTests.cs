@@ -9,7 +9,6 @@ using TAB = Vorlinge.Screens.Tv.UI_TV.TAB_TYPE;
 
 namespace Vorlinge.Tests.Screens.Tv;
 
-[Collection(ProcessWide.Name)]
 public sealed class BattleRecordRowTests : IDisposable
 {
     readonly ArenaMenuRig _rig = new();

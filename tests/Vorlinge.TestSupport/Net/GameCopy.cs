@@ -1,5 +1,4 @@
-// Runs one whole game of a test in a fresh copy of the assemblies and unloads the copy again; a
-// failure inside comes out as the game's own message.
+// Runs one whole game of a test in a realm of its own; a failure inside comes out as the game's own message.
 using System.Reflection;
 
 namespace Vorlinge.Tests.Net;
@@ -8,18 +7,13 @@ internal static class GameCopy
 {
     public static string[] Run(Type type, string method, params object?[] args)
     {
-        var copy = new IsolatedGame();
         try
         {
-            return (string[])copy.Method(type, method).Invoke(null, args)!;
+            return new IsolatedGame().Run(() => (string[])type.GetMethod(method)!.Invoke(null, args)!);
         }
         catch (TargetInvocationException e) when (e.InnerException != null)
         {
             throw new InvalidOperationException(e.InnerException.Message, e.InnerException);
-        }
-        finally
-        {
-            copy.Unload();
         }
     }
 

@@ -1,21 +1,17 @@
-// A fresh copy of the game and the tests loaded from the test folder, so each relay client of a
-// test has its own statics while they share one process.
-using System.Reflection;
-using System.Runtime.Loader;
+// One game of a test in a realm of its own, so each relay client of a test has its own managers,
+// tables and generator while they share one process. The realm flows into what the game runs: past
+// its awaits and into the threads it starts.
 
 namespace Vorlinge.Tests.Net;
 
-internal sealed class IsolatedGame() : AssemblyLoadContext("relay client", isCollectible: true)
+internal sealed class IsolatedGame(string name = "relay client")
 {
-    protected override Assembly? Load(AssemblyName name)
-    {
-        string path = Path.Combine(AppContext.BaseDirectory, name.Name + ".dll");
-        return name.Name!.StartsWith("Vorlinge", StringComparison.Ordinal) || name.Name == "Engine" || name.Name == "Google.FlatBuffers"
-            ? File.Exists(path) ? LoadFromAssemblyPath(path) : null
-            : null;
-    }
+    readonly Realm _realm = new(name);
 
-    /// <summary>A public static method of a test type, as loaded in this copy.</summary>
-    public MethodInfo Method(Type type, string name) =>
-        LoadFromAssemblyPath(type.Assembly.Location).GetType(type.FullName!)!.GetMethod(name)!;
+    /// <summary>Plays the game on the calling thread, in this game's realm.</summary>
+    public T Run<T>(Func<T> play)
+    {
+        using (_realm.Flow())
+            return play();
+    }
 }

@@ -1,6 +1,6 @@
 // One player of a relay battle as a whole game: a headless battle with two decks, the relay
 // client logged in to the local relay, scripted card uses on its own side and a hash per frame.
-// Each player runs in its own copy of the game's assemblies, so two share one test process.
+// Each player runs in a realm of its own, so two share one test process.
 using Google.FlatBuffers;
 using msg;
 

@@ -1,12 +1,11 @@
-// Runs of the lockstep client and what they print: two players of one relay battle, each in a copy
-// of the game of its own, and the per-frame lines of a run by frame.
-using System.Reflection;
+// Runs of the lockstep client and what they print: two players of one relay battle, each in a game
+// of its own, and the per-frame lines of a run by frame.
 
 namespace Vorlinge.Tests.Net;
 
 public static class LockstepRuns
 {
-    /// <summary>Two players of the starter decks in one battle of a running relay, each on its own thread in a fresh copy of the game.</summary>
+    /// <summary>Two players of the starter decks in one battle of a running relay, each on its own thread in a fresh game.</summary>
     public static string[][] Play(int relayPort, string matchId, long[] accounts, int lastFrame) => Play(relayPort, [matchId, matchId], accounts, lastFrame);
 
     /// <summary>As above, each player logging in with the match id it was handed.</summary>
@@ -16,17 +15,15 @@ public static class LockstepRuns
         var results = new string[2][];
         var errors = new Exception?[2];
         var threads = new Thread[2];
-        var contexts = new IsolatedGame[2];
         for (int i = 0; i < 2; i++)
         {
             int player = i;
-            contexts[i] = new IsolatedGame();
-            MethodInfo run = contexts[i].Method(typeof(LockstepClient), nameof(LockstepClient.RunStarter));
             threads[i] = new Thread(() =>
             {
                 try
                 {
-                    results[player] = (string[])run.Invoke(null, [relayPort, matchIds[player], accounts[player], lastFrame, HeadlessRuns.Content, barrier, false])!;
+                    results[player] = new IsolatedGame().Run(() =>
+                        LockstepClient.RunStarter(relayPort, matchIds[player], accounts[player], lastFrame, HeadlessRuns.Content, barrier, false));
                 }
                 catch (Exception e)
                 {
@@ -38,9 +35,7 @@ public static class LockstepRuns
         }
         foreach (Thread t in threads)
             Assert.True(t.Join(120_000));
-        Assert.True(errors.All(e => e == null), string.Join("\n", errors.Select(e => (e?.InnerException ?? e)?.ToString())));
-        foreach (IsolatedGame c in contexts)
-            c.Unload();
+        Assert.True(errors.All(e => e == null), string.Join("\n", errors.Select(e => e?.ToString())));
         return results;
     }
 

@@ -1,5 +1,5 @@
-// One player of a relay battle of the two starter decks as a whole game in its own copy of the
-// assemblies: the shipped tables, the relay client on the local relay, scripted taps and the full
+// One player of a relay battle of the two starter decks as a whole game in a realm of its
+// own: the shipped tables, the relay client on the local relay, scripted taps and the full
 // state hash per frame. It plays live (the relay may drop it on the way), or comes back after a
 // restart through the reconnection reply and catches up on the relay's frames.
 using msg;
@@ -187,7 +187,7 @@ public static class StarterRelayClient
 
     static long[] Longs(int[] ids) => [.. ids.Select(i => (long)i)];
 
-    // The process-wide game of this copy: content, managers, the battle and the relay client.
+    // The game of this realm: content, managers, the battle and the relay client.
     sealed class Game : IDisposable
     {
         readonly HeadlessHost _host = new();

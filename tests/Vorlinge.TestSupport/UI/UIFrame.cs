@@ -97,9 +97,16 @@ public sealed class UIFrame : IDisposable
 /// <summary>A page that records the hooks it hears, in order, with the input it receives.</summary>
 public class RecordingPage : UIBase
 {
-    public static readonly List<string> Log = new();
+    // The test's realm owns what the pages heard, so tests side by side keep their own logs.
+    sealed class Heard
+    {
+        public readonly List<string> Log = [];
+        public bool Requests;
+    }
 
-    public static bool Requests;
+    public static List<string> Log => Realm.Current.Get<Heard>().Log;
+
+    public static bool Requests { get => Realm.Current.Get<Heard>().Requests; set => Realm.Current.Get<Heard>().Requests = value; }
 
     public override void OnPageRequest()
     {

@@ -5,7 +5,6 @@ using Vorlinge.App.Device;
 
 namespace Vorlinge.Tests.App;
 
-[Collection(ProcessWide.Name)]
 public sealed class DeveloperTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -2,7 +2,6 @@
 
 namespace Vorlinge.Tests.App;
 
-[Collection(ProcessWide.Name)]
 public sealed class GameManagerRuntimeTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

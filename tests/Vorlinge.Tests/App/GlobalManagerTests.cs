@@ -4,7 +4,6 @@ using Vorlinge.App.Managers;
 
 namespace Vorlinge.Tests.App;
 
-[Collection(ProcessWide.Name)]
 public sealed class GlobalManagerTests : IDisposable
 {
     private readonly IPreferenceStore _oldPrefs = ResourceManager.Prefs;

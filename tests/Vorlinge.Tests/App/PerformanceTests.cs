@@ -5,7 +5,6 @@ using static Vorlinge.App.Device.PerformanceChecker;
 
 namespace Vorlinge.Tests.App;
 
-[Collection(ProcessWide.Name)]
 public sealed class PerformanceTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -4,7 +4,6 @@ using Vorlinge.App.Sound;
 
 namespace Vorlinge.Tests.App;
 
-[Collection(ProcessWide.Name)]
 public sealed class SceneFlowTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -6,7 +6,6 @@ using Vorlinge.Tests.Engine.Widgets;
 
 namespace Vorlinge.Tests.App;
 
-[Collection(ProcessWide.Name)]
 public sealed class ScreenTests : IDisposable
 {
     private readonly UIScene _ui = new();

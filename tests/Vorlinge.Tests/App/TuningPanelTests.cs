@@ -7,7 +7,6 @@ using Vorlinge.Tests.UI;
 
 namespace Vorlinge.Tests.App;
 
-[Collection(ProcessWide.Name)]
 public sealed class TuningPanelTests : IDisposable
 {
     readonly UIFrame _ui = new();

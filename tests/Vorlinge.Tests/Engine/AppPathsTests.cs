@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Engine;
 
-[Collection(ProcessWide.Name)]
 public sealed class AppPathsTests : IDisposable
 {
     private readonly TempFolder _dir = new();

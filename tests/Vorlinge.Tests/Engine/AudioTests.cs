@@ -4,7 +4,6 @@ using System.Buffers.Binary;
 
 namespace Vorlinge.Tests.Engine;
 
-[Collection(ProcessWide.Name)]
 public sealed class AudioTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Engine;
 
-[Collection(ProcessWide.Name)]
 public sealed class BrowserLinkTests : IDisposable
 {
     readonly List<Uri> _opened = [];

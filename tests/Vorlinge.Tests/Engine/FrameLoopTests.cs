@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Engine;
 
-[Collection(ProcessWide.Name)]
 public sealed class FrameLoopTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Engine;
 
-[Collection(ProcessWide.Name)]
 public sealed class InputStateTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Engine;
 
-[Collection(ProcessWide.Name)]
 public sealed class SceneFileTests : IDisposable
 {
     readonly HeadlessHost _host = new();

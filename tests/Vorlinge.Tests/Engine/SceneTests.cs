@@ -4,7 +4,6 @@ using System.Collections;
 
 namespace Vorlinge.Tests.Engine;
 
-[Collection(ProcessWide.Name)]
 public sealed class SceneTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

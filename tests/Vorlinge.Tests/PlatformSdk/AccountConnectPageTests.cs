@@ -6,7 +6,6 @@ using Vorlinge.Screens.TutorialSettings.Account;
 
 namespace Vorlinge.Tests.PlatformSdk;
 
-[Collection(ProcessWide.Name)]
 public sealed class AccountConnectPageTests : IDisposable
 {
     readonly GlueRig _rig = new(new StandInPluginSettings { DeviceId = "account-page", Providers = ["GUEST", "FACEBOOK", "KARV", "QQ", "GOOGLE"] });

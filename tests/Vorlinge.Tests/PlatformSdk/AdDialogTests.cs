@@ -6,7 +6,6 @@ using Vorlinge.Tests.UI;
 
 namespace Vorlinge.Tests.PlatformSdk;
 
-[Collection(ProcessWide.Name)]
 public sealed class AdDialogTests : IDisposable
 {
     readonly UIFrame _ui = new();

@@ -2,7 +2,6 @@ using Vorlinge.PlatformSdk;
 
 namespace Vorlinge.Tests.PlatformSdk;
 
-[Collection(ProcessWide.Name)]
 public sealed class AttributionTests : IDisposable
 {
     readonly string _file = Path.Combine(Path.GetTempPath(), "vorlinge-attr-" + Guid.NewGuid().ToString("N"));

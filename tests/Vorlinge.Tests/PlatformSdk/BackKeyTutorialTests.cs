@@ -8,7 +8,6 @@ using Vorlinge.Tests.UI;
 
 namespace Vorlinge.Tests.PlatformSdk;
 
-[Collection(ProcessWide.Name)]
 public sealed class BackKeyTutorialTests : IDisposable
 {
     readonly GlueRig _rig = new();

@@ -2,7 +2,6 @@ using Vorlinge.PlatformSdk;
 
 namespace Vorlinge.Tests.PlatformSdk;
 
-[Collection(ProcessWide.Name)]
 public sealed class ChatAndAccountHelperTests : IDisposable
 {
     private readonly RecordingCaller _caller;

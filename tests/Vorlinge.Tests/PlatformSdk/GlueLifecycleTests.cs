@@ -4,7 +4,6 @@ using Vorlinge.PlatformSdk;
 
 namespace Vorlinge.Tests.PlatformSdk;
 
-[Collection(ProcessWide.Name)]
 public sealed class GlueLifecycleTests : IDisposable
 {
     GlueRig _rig = new();

@@ -5,7 +5,6 @@ using Vorlinge.PlatformSdk;
 
 namespace Vorlinge.Tests.PlatformSdk;
 
-[Collection(ProcessWide.Name)]
 public sealed class GluePurchaseDialogTests : IDisposable
 {
     readonly GlueRig _rig = new();

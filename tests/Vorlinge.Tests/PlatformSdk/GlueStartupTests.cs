@@ -6,7 +6,6 @@ using Vorlinge.Tests.App.Startup;
 
 namespace Vorlinge.Tests.PlatformSdk;
 
-[Collection(ProcessWide.Name)]
 public sealed class GlueStartupTests : IDisposable
 {
     readonly Func<GameObject, IKARVPluginNativeCaller> _factory = KARVPluginBridge.NativeCallerFactory;

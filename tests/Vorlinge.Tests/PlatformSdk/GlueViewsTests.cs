@@ -4,7 +4,6 @@ using Vorlinge.PlatformSdk;
 
 namespace Vorlinge.Tests.PlatformSdk;
 
-[Collection(ProcessWide.Name)]
 public sealed class GlueViewsTests : IDisposable
 {
     static readonly byte[] Png = [0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A, 9, 9];

@@ -5,7 +5,6 @@ using Vorlinge.PlatformSdk;
 
 namespace Vorlinge.Tests.PlatformSdk;
 
-[Collection(ProcessWide.Name)]
 public sealed class LocalNoticeTests : IDisposable
 {
     sealed class ShownNotices : ILocalNotices

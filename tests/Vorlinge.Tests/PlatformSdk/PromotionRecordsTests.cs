@@ -4,7 +4,6 @@ using Vorlinge.PlatformSdk;
 
 namespace Vorlinge.Tests.PlatformSdk;
 
-[Collection(ProcessWide.Name)]
 public sealed class PromotionRecordsTests : IDisposable
 {
     public void Dispose() => KARVPluginBridge.ResetForNewRun();

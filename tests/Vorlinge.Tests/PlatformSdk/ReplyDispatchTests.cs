@@ -3,7 +3,6 @@ using Vorlinge.PlatformSdk;
 
 namespace Vorlinge.Tests.PlatformSdk;
 
-[Collection(ProcessWide.Name)]
 public sealed class ReplyDispatchTests
 {
     static string Reply(string cls, string method, int? handler, string extra = "")

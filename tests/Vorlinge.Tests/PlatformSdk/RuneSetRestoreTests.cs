@@ -9,7 +9,6 @@ using Vorlinge.Tests.UI;
 
 namespace Vorlinge.Tests.PlatformSdk;
 
-[Collection(ProcessWide.Name)]
 public sealed class RuneSetRestoreTests : IDisposable
 {
     static readonly string Sack = ShopInAppRuneSacks.Products[0].MarketPid;

@@ -4,7 +4,6 @@ using Vorlinge.PlatformSdk;
 
 namespace Vorlinge.Tests.PlatformSdk;
 
-[Collection(ProcessWide.Name)]
 public sealed class SdkEndToEndTests : IDisposable
 {
     readonly SdkServerRig _sdk = new(new StandInPluginSettings { DeviceId = "sdk-device" });

@@ -4,7 +4,6 @@ using Vorlinge.PlatformSdk;
 
 namespace Vorlinge.Tests.PlatformSdk;
 
-[Collection(ProcessWide.Name)]
 public sealed class SdkSideModuleTests : IDisposable
 {
     private readonly RecordingCaller _caller = new();

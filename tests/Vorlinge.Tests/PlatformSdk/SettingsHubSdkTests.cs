@@ -7,7 +7,6 @@ using Vorlinge.Screens.TutorialSettings.Settings;
 
 namespace Vorlinge.Tests.PlatformSdk;
 
-[Collection(ProcessWide.Name)]
 public sealed class SettingsHubSdkTests : IDisposable
 {
     readonly GlueRig _rig = new(new StandInPluginSettings { DeviceId = "settings-hub", Providers = ["GUEST", "FACEBOOK", "KARV", "QQ", "GOOGLE"] });

@@ -4,7 +4,6 @@ using Vorlinge.PlatformSdk;
 namespace Vorlinge.Tests.PlatformSdk;
 
 /// <summary>The glue against the stand-in plugin, stepped frame by frame on the headless host.</summary>
-[Collection(ProcessWide.Name)]
 public sealed class StandInFlowTests : IDisposable
 {
     // The factory the process had before, which later tests expect back.

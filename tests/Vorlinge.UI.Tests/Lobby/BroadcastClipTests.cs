@@ -5,7 +5,6 @@ using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.UI.Lobby;
 
-[Collection(ProcessWide.Name)]
 public sealed class BroadcastClipTests : IDisposable
 {
     const string Link = "https://example.invalid/live";

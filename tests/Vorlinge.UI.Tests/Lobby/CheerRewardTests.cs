@@ -6,7 +6,6 @@ using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.UI.Lobby;
 
-[Collection(ProcessWide.Name)]
 public sealed class CheerRewardTests : IDisposable
 {
     readonly MatchBook _matches = new();

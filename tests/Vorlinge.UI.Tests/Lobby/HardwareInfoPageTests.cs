@@ -8,7 +8,6 @@ using Vorlinge.UI.Framework.Input;
 
 namespace Vorlinge.Tests.UI.Lobby;
 
-[Collection(ProcessWide.Name)]
 public sealed class HardwareInfoPageTests : IDisposable
 {
     readonly LobbyOnServer _on = new("device-hardware-page");

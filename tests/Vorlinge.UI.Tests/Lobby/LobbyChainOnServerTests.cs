@@ -3,7 +3,6 @@
 // attaching the lobby again, until nothing is left to show.
 namespace Vorlinge.Tests.UI.Lobby;
 
-[Collection(ProcessWide.Name)]
 public sealed class LobbyChainOnServerTests : IDisposable
 {
     readonly ClientContent _content = new();

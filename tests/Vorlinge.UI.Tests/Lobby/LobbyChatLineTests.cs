@@ -6,7 +6,6 @@ using Vorlinge.Screens.Social;
 
 namespace Vorlinge.Tests.UI.Lobby;
 
-[Collection(ProcessWide.Name)]
 public sealed class LobbyChatLineTests : IDisposable
 {
     private static readonly DateTime Login = new(2030, 5, 1, 10, 0, 0);

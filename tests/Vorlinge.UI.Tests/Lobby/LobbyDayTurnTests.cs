@@ -2,7 +2,6 @@
 // and the lobby on top redraws with it; under another page the lobby waits.
 namespace Vorlinge.Tests.UI.Lobby;
 
-[Collection(ProcessWide.Name)]
 public sealed class LobbyDayTurnTests : IDisposable
 {
     private readonly LobbyFrame _f = new();

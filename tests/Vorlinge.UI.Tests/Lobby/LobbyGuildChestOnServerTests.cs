@@ -4,7 +4,6 @@ using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.UI.Lobby;
 
-[Collection(ProcessWide.Name)]
 public sealed class LobbyGuildChestOnServerTests : IDisposable
 {
     readonly LobbyOnServer _on = new("device-chest", afterLogin: rig =>

@@ -4,7 +4,6 @@
 
 namespace Vorlinge.Tests.UI.Lobby;
 
-[Collection(ProcessWide.Name)]
 public sealed class LobbyGuildTests : IDisposable
 {
     private readonly LobbyFrame _f = new();
@@ -65,6 +64,8 @@ public sealed class LobbyGuildTests : IDisposable
     public void AnEndedChestWithNothingLeftToTakeShowsHowLongItsRewardStaysInTheGaugesPlace()
     {
         var stars = InAGuild(0, ended: true);
+        // On the server's clock, which stands between frames; the device's own clock moves on while the lobby opens.
+        PlayerSession._DateTime = new DateTime(2030, 1, 10, 12, 0, 0);
         DateTime now = PlayerSession._DateTime;
         stars._RefreshTimeData_Reward!.SetData((int)REFRESH_ID.GUILD_COLLECT_STAR_REWARD, now.Ticks, now.AddHours(3).Ticks);
         var lobby = _f.Open();

@@ -6,7 +6,6 @@ using Vorlinge.Tests.Data.Modes;
 
 namespace Vorlinge.Tests.UI.Lobby;
 
-[Collection(ProcessWide.Name)]
 public sealed partial class LobbyHudRefreshTests : IDisposable
 {
     private static readonly DateTime Now = new(2030, 5, 1, 12, 0, 0);

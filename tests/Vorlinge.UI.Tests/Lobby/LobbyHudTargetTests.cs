@@ -6,7 +6,6 @@ using Vorlinge.UI.Widgets.Tooltips;
 
 namespace Vorlinge.Tests.UI.Lobby;
 
-[Collection(ProcessWide.Name)]
 public sealed class LobbyHudTargetTests : IDisposable
 {
     private readonly LobbyFrame _f = new();

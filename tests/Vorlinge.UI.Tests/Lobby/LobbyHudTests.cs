@@ -6,7 +6,6 @@ using Vorlinge.Screens.Social;
 
 namespace Vorlinge.Tests.UI.Lobby;
 
-[Collection(ProcessWide.Name)]
 public sealed class LobbyHudTests : IDisposable
 {
     private readonly LobbyFrame _f = new();

@@ -6,7 +6,6 @@ using static Vorlinge.Screens.Lobby.UI_LobbyMap;
 
 namespace Vorlinge.Tests.UI.Lobby;
 
-[Collection(ProcessWide.Name)]
 public sealed class LobbyKarvCheckTests : IDisposable
 {
     // The factory the process had before, which later tests expect back.

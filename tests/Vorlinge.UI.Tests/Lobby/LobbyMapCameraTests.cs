@@ -5,7 +5,6 @@ using ZOOM = Vorlinge.Battle.Presentation.CameraHandler_X.ZOOMSTATE;
 
 namespace Vorlinge.Tests.UI.Lobby;
 
-[Collection(ProcessWide.Name)]
 public sealed class LobbyMapCameraTests : IDisposable
 {
     private readonly UIFrame _ui = new();
@@ -129,7 +128,6 @@ public sealed class LobbyMapCameraTests : IDisposable
     }
 }
 
-[Collection(ProcessWide.Name)]
 public sealed class LobbyStationDragTests : IDisposable
 {
     private readonly LobbyFrame _f = new();

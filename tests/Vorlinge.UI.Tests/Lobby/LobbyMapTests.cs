@@ -4,7 +4,6 @@
 
 namespace Vorlinge.Tests.UI.Lobby;
 
-[Collection(ProcessWide.Name)]
 public sealed class LobbyMapTests : IDisposable
 {
     private readonly LobbyFrame _f = new();

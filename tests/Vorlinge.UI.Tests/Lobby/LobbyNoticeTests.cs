@@ -5,7 +5,6 @@ using NOTI = Vorlinge.Screens.Lobby.UI_LobbyMap.NOTI_TYPE;
 
 namespace Vorlinge.Tests.UI.Lobby;
 
-[Collection(ProcessWide.Name)]
 public sealed class LobbyNoticeTests : IDisposable
 {
     private readonly LobbyFrame _f = new();

@@ -7,7 +7,6 @@ using Vorlinge.Tests.Screens.Social;
 
 namespace Vorlinge.Tests.UI.Lobby;
 
-[Collection(ProcessWide.Name)]
 public sealed class LobbyRequestBannerTests : IDisposable
 {
     readonly LobbyFrame _f = new();

@@ -8,7 +8,6 @@ using Vorlinge.Tests.Api;
 
 namespace Vorlinge.Tests.UI.Lobby;
 
-[Collection(ProcessWide.Name)]
 public sealed class LobbySkillStoneLineTests : IDisposable
 {
     private readonly ClientContent _content = new();

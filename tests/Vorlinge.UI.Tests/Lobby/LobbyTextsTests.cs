@@ -5,7 +5,6 @@ using System.Text.RegularExpressions;
 
 namespace Vorlinge.Tests.UI.Lobby;
 
-[Collection(ProcessWide.Name)]
 public sealed class LobbyTextsTests : IDisposable
 {
     private readonly LobbyFrame _f = new();

@@ -4,7 +4,6 @@ using Vorlinge.UI.Widgets.Popups;
 
 namespace Vorlinge.Tests.UI.Lobby;
 
-[Collection(ProcessWide.Name)]
 public sealed class LockPopupTests : IDisposable
 {
     private readonly LobbyFrame _f = new();
@@ -38,7 +37,6 @@ public sealed class LockPopupTests : IDisposable
     }
 }
 
-[Collection(ProcessWide.Name)]
 public sealed class LevelUpPopupTests : IDisposable
 {
     private readonly LobbyFrame _f = new();

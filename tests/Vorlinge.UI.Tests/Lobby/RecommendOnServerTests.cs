@@ -6,7 +6,6 @@ using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.UI.Lobby;
 
-[Collection(ProcessWide.Name)]
 public sealed class RecommendOnServerTests : IDisposable
 {
     // A Wednesday at noon: the week's offers run to Monday 6 May, 00:00.

@@ -9,7 +9,6 @@ using static Vorlinge.UI.Widgets.Info.UI_InfoPopup;
 
 namespace Vorlinge.Tests.UI.Widgets;
 
-[Collection(ProcessWide.Name)]
 public sealed class ArmyMonsterInfoTests : InfoPageRig
 {
     private UI_MonsterInfoPopup_Army HoldOnDeck(UserMonsterData umd)

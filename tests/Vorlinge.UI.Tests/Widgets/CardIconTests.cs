@@ -5,7 +5,6 @@ using static Vorlinge.UI.Widgets.Icons.UIIcon;
 
 namespace Vorlinge.Tests.UI.Widgets;
 
-[Collection(ProcessWide.Name)]
 public sealed class CardIconTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -4,7 +4,6 @@ using static Vorlinge.UI.Widgets.Icons.UIIcon;
 
 namespace Vorlinge.Tests.UI.Widgets;
 
-[Collection(ProcessWide.Name)]
 public sealed class CardSliderTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

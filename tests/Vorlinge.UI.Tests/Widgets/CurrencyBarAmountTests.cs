@@ -4,7 +4,6 @@ using static Vorlinge.UI.Widgets.Goods.UICommon_Goods;
 
 namespace Vorlinge.Tests.UI.Widgets;
 
-[Collection(ProcessWide.Name)]
 public sealed class CurrencyBarAmountTests : IDisposable
 {
     private readonly UIFrame _ui = new();

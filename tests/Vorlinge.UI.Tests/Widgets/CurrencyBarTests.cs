@@ -5,7 +5,6 @@ using static Vorlinge.UI.Widgets.Goods.UICommon_Goods;
 
 namespace Vorlinge.Tests.UI.Widgets;
 
-[Collection(ProcessWide.Name)]
 public sealed class CurrencyBarTests : IDisposable
 {
     private readonly UIFrame _ui = new();

@@ -8,7 +8,6 @@ using Vorlinge.UI.Widgets.Popups;
 
 namespace Vorlinge.Tests.UI.Widgets;
 
-[Collection(ProcessWide.Name)]
 public sealed class EndlessScrollTests : IDisposable
 {
     private readonly UIFrame _ui = new();

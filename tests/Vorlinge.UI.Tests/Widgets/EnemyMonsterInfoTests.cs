@@ -7,7 +7,6 @@ using static Vorlinge.UI.Widgets.Info.UI_InfoPopup;
 
 namespace Vorlinge.Tests.UI.Widgets;
 
-[Collection(ProcessWide.Name)]
 public sealed class EnemyMonsterInfoTests : InfoPageRig
 {
     private static UserMonsterData Grown()

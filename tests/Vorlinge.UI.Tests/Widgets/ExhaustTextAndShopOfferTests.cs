@@ -6,7 +6,6 @@ using Vorlinge.UI.Widgets.Shop;
 
 namespace Vorlinge.Tests.UI.Widgets;
 
-[Collection(ProcessWide.Name)]
 public sealed class ExhaustTextAndShopOfferTests : IDisposable
 {
     private readonly UIFrame _ui = new();

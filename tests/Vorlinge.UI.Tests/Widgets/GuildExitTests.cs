@@ -8,7 +8,6 @@ public sealed class GuildPageX : RecordingPage { }
 
 public sealed class GuildShopX : RecordingPage { }
 
-[Collection(ProcessWide.Name)]
 public sealed class GuildExitTests : IDisposable
 {
     private readonly UIFrame _ui = new();

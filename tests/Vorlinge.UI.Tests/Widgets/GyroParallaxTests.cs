@@ -2,7 +2,6 @@ using Vorlinge.UI.Widgets.Effects;
 
 namespace Vorlinge.Tests.UI.Widgets;
 
-[Collection(ProcessWide.Name)]
 public sealed class GyroParallaxTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -4,7 +4,6 @@ using Vorlinge.UI.Widgets;
 
 namespace Vorlinge.Tests.UI.Widgets;
 
-[Collection(ProcessWide.Name)]
 public sealed class LanguageTextureTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -2,7 +2,6 @@ using Vorlinge.UI.Widgets.Lists;
 
 namespace Vorlinge.Tests.UI.Widgets;
 
-[Collection(ProcessWide.Name)]
 public sealed class MapScrollViewTests : IDisposable
 {
     private readonly UIFrame _ui = new();

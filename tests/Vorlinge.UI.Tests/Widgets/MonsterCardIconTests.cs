@@ -5,7 +5,6 @@ using static Vorlinge.UI.Widgets.Icons.UIIcon;
 
 namespace Vorlinge.Tests.UI.Widgets;
 
-[Collection(ProcessWide.Name)]
 public sealed class MonsterCardIconTests : IDisposable
 {
     private readonly UIFrame _ui = new();

@@ -12,7 +12,6 @@ using Vorlinge.UI.Widgets.Viewer;
 
 namespace Vorlinge.Tests.UI.Widgets;
 
-[Collection(ProcessWide.Name)]
 public sealed class MonsterViewerTests : IDisposable
 {
     private readonly UIFrame _ui = new();

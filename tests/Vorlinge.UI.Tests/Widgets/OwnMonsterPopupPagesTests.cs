@@ -24,7 +24,6 @@ public sealed class StandInDraftPage : UIBase, IBanPickDraftPage
     public void ApplyStoneChange(long monsterId, long stoneId) => StoneChanges.Add((monsterId, stoneId));
 }
 
-[Collection(ProcessWide.Name)]
 public sealed class OwnMonsterPopupPagesTests : InfoPageRig
 {
     const long Monster = 1004;
@@ -166,6 +165,8 @@ public sealed class OwnMonsterPopupPagesTests : InfoPageRig
     [InlineData("exchange_btn", UI_MonsterInfoPopup_Army.RuneExchangePageName)]
     public void APageNotInTheGameYetShowsTheNotAvailableTextAndOneLogLine(string button, string page)
     {
+        // Both screens are in the game now; a build without the one asked for is what this covers.
+        LobbyPages.Unregister(page);
         Below("deck", false);
         var popup = OpenPopup(WidgetPreviews.FixtureRuneWearer(Monster));
         Tap(popup, button);

@@ -6,7 +6,6 @@ using static Vorlinge.UI.Widgets.Effects.UI_ItemAddEff;
 
 namespace Vorlinge.Tests.UI.Widgets;
 
-[Collection(ProcessWide.Name)]
 public sealed class RewardFlightAndTooltipTests : IDisposable
 {
     private readonly UIFrame _ui = new();

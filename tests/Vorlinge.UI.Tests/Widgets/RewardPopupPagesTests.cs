@@ -8,7 +8,6 @@ using static Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup;
 
 namespace Vorlinge.Tests.UI.Widgets;
 
-[Collection(ProcessWide.Name)]
 public sealed class RewardPopupPagesTests : IDisposable
 {
     private readonly UIFrame _ui;

@@ -6,7 +6,6 @@ using static Vorlinge.UI.Widgets.Icons.UIIcon;
 
 namespace Vorlinge.Tests.UI.Widgets;
 
-[Collection(ProcessWide.Name)]
 public sealed class RewardResourceIconTests : IDisposable
 {
     private readonly UIFrame _ui = new();
@@ -200,7 +199,6 @@ public sealed class RewardResourceIconTests : IDisposable
     }
 }
 
-[Collection(ProcessWide.Name)]
 public sealed class EmoticonLayoutTests : IDisposable
 {
     private readonly UIFrame _ui = new();

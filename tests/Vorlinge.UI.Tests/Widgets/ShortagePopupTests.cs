@@ -16,7 +16,6 @@ public sealed class UI_Shop : UIBase, IShopPage
     public void PageInit(SHOP_TYPE shopType) => Turned.Add(shopType);
 }
 
-[Collection(ProcessWide.Name)]
 public sealed class ShortagePopupTests : IDisposable
 {
     private readonly LobbyFrame _f = new();

@@ -8,7 +8,6 @@ using static Vorlinge.UI.Widgets.Info.UI_InfoPopup;
 
 namespace Vorlinge.Tests.UI.Widgets;
 
-[Collection(ProcessWide.Name)]
 public sealed class SpellInfoPopupTests : InfoPageRig
 {
     public override void Dispose()

@@ -7,7 +7,6 @@ using static Vorlinge.Battle.Presentation.SummonBookGroup;
 
 namespace Vorlinge.Tests.UI.Widgets;
 
-[Collection(ProcessWide.Name)]
 public sealed class SummonBookPreviewTests : IDisposable
 {
     private readonly UIFrame _ui = new();

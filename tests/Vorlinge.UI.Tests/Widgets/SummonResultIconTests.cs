@@ -6,7 +6,6 @@ using static Vorlinge.UI.Widgets.Icons.UIIcon_Manager;
 
 namespace Vorlinge.Tests.UI.Widgets;
 
-[Collection(ProcessWide.Name)]
 public sealed class SummonResultIconTests : IDisposable
 {
     private readonly UIFrame _ui = new();

@@ -10,7 +10,6 @@ using Vorlinge.Data.Units;
 
 namespace Vorlinge.Tests.UI.Widgets;
 
-[Collection(ProcessWide.Name)]
 public sealed class SummonRevealToolTests : IDisposable
 {
     private readonly UIFrame _ui = new();

@@ -15,7 +15,6 @@ public sealed class StandInSummonPage : UIBase, ISummonResultPage
     public void ShowNewInfoSkip() => Skips++;
 }
 
-[Collection(ProcessWide.Name)]
 public sealed class SummonSpellTests : InfoPageRig
 {
     private UI_Summon_Spell Open(object? skip)

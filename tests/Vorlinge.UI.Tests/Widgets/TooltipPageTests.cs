@@ -8,7 +8,6 @@ using Vorlinge.Tests.UI;
 
 namespace Vorlinge.Tests.UI.Widgets;
 
-[Collection(ProcessWide.Name)]
 public sealed class TooltipPageTests : IDisposable
 {
     private readonly UIFrame _ui = new();

@@ -2,7 +2,6 @@ using Vorlinge.UI.Framework.Tweens;
 
 namespace Vorlinge.Tests.UI.Widgets;
 
-[Collection(ProcessWide.Name)]
 public sealed class TweenPlayerTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -5,7 +5,6 @@ using Vorlinge.UI.Widgets.Anim;
 
 namespace Vorlinge.Tests.UI.Widgets;
 
-[Collection(ProcessWide.Name)]
 public sealed class UnitPlayerTests : IDisposable
 {
     private readonly UIFrame _ui = new();

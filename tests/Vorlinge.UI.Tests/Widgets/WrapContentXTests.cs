@@ -5,7 +5,6 @@ using Vorlinge.UI.Widgets.Lists;
 
 namespace Vorlinge.Tests.UI.Widgets;
 
-[Collection(ProcessWide.Name)]
 public sealed class WrapContentXTests : IDisposable
 {
     private readonly UIFrame _ui = new();

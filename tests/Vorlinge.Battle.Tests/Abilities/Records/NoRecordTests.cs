@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Battle.Abilities.Records;
 
-[Collection(ProcessWide.Name)]
 public class NoRecordTests
 {
     public static TheoryData<string, GAME_MODE, int> Cases()

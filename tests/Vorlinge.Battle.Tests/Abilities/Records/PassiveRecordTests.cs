@@ -4,7 +4,6 @@ using KIND = Vorlinge.Battle.Simulation.BattleManager.SYNC_BATTLE_INFO_KIND;
 
 namespace Vorlinge.Tests.Battle.Abilities.Records;
 
-[Collection(ProcessWide.Name)]
 public class PassiveRecordTests
 {
     [Theory]

@@ -5,7 +5,6 @@ using KIND = Vorlinge.Battle.Simulation.BattleManager.SYNC_BATTLE_INFO_KIND;
 
 namespace Vorlinge.Tests.Battle.Abilities.Records;
 
-[Collection(ProcessWide.Name)]
 public class RemovalRecordTests
 {
     [Theory]

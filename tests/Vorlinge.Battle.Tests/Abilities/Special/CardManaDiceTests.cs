@@ -5,7 +5,6 @@ using static Vorlinge.Tests.Battle.Abilities.Special.SpecialBattle;
 
 namespace Vorlinge.Tests.Battle.Abilities.Special;
 
-[Collection(ProcessWide.Name)]
 public class CardManaDiceTests
 {
     /// <summary>Hand slots as "-" (empty) or the unit's slot number, and the deck queue the same way.</summary>

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Battle.Abilities.Special;
 
-[Collection(ProcessWide.Name)]
 public class CloneTests
 {
     // A monster of the shipped content, so that the battle can spawn its model.

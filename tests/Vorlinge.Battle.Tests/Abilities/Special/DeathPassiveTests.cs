@@ -4,7 +4,6 @@ using static Vorlinge.Tests.Battle.Abilities.Special.SpecialBattle;
 
 namespace Vorlinge.Tests.Battle.Abilities.Special;
 
-[Collection(ProcessWide.Name)]
 public class DeathPassiveTests
 {
     /// <summary>A unit at 0 life with a passive slot skill whose first row is given; it has just been marked dead.</summary>

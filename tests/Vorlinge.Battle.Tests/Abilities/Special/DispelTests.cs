@@ -6,7 +6,6 @@ using static Vorlinge.Tests.Battle.Abilities.Special.SpecialBattle;
 
 namespace Vorlinge.Tests.Battle.Abilities.Special;
 
-[Collection(ProcessWide.Name)]
 public class DispelTests
 {
     static readonly ABILITY_TYPE[] Buffs =

@@ -4,7 +4,6 @@
 
 namespace Vorlinge.Tests.Battle.Abilities.Special;
 
-[Collection(ProcessWide.Name)]
 public class MomentPassiveTests
 {
     [Theory]

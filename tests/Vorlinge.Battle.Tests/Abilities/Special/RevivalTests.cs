@@ -5,7 +5,6 @@ using static Vorlinge.Tests.Battle.Abilities.Special.SpecialBattle;
 
 namespace Vorlinge.Tests.Battle.Abilities.Special;
 
-[Collection(ProcessWide.Name)]
 public class RevivalTests
 {
     static UnitController Dead(SpecialBattle s)

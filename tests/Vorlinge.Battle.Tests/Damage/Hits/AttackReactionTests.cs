@@ -4,7 +4,6 @@ using Vorlinge.Tests.Battle;
 
 namespace Vorlinge.Tests.Battle.Damage.Hits;
 
-[Collection(ProcessWide.Name)]
 public sealed class AttackReactionTests : IDisposable
 {
     private readonly HitField _field = new();

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Battle.Damage.Hits;
 
-[Collection(ProcessWide.Name)]
 public class BossReflectionTests
 {
     /// <summary>A boss, a shown attacker, texts recorded as "type:text", triggers and life changes recorded.</summary>

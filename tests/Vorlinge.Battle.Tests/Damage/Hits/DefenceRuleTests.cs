@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Battle.Damage.Hits;
 
-[Collection(ProcessWide.Name)]
 public class DefenceRuleTests
 {
     [Theory]

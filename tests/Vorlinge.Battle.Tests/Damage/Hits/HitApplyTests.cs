@@ -5,7 +5,6 @@ using Vorlinge.Tests.Battle;
 
 namespace Vorlinge.Tests.Battle.Damage.Hits;
 
-[Collection(ProcessWide.Name)]
 public sealed class HitApplyTests : IDisposable
 {
     private readonly HitField _field = new();

@@ -4,7 +4,6 @@
 
 namespace Vorlinge.Tests.Battle.Damage.Hits;
 
-[Collection(ProcessWide.Name)]
 public sealed class HitRecordTests : IDisposable
 {
     private readonly HitField _field = new();

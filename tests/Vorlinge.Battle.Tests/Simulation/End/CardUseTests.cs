@@ -5,7 +5,6 @@ using Vorlinge.Tests.Battle.Units;
 
 namespace Vorlinge.Tests.Battle.Simulation.End;
 
-[Collection(ProcessWide.Name)]
 public sealed class CardUseTests : IDisposable
 {
     // A model on the unit: its skills act with a motion of skillFrames, its passive motion takes passiveFrames.

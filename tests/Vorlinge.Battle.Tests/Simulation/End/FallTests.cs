@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Battle.Simulation.End;
 
-[Collection(ProcessWide.Name)]
 public sealed class FallTests
 {
     [Fact]

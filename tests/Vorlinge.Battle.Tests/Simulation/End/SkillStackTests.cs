@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Battle.Simulation.End;
 
-[Collection(ProcessWide.Name)]
 public class SkillStackTests
 {
     static (UnitController A, UnitController B, UnitController C) ThreeUnits(BattleWorld world) =>

@@ -4,7 +4,6 @@
 
 namespace Vorlinge.Tests.Battle.Units.Frames;
 
-[Collection(ProcessWide.Name)]
 public sealed class EffectPositionTests
 {
     [Theory]

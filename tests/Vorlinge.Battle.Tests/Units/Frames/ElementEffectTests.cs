@@ -7,7 +7,6 @@ using Vorlinge.Battle.Map;
 
 namespace Vorlinge.Tests.Battle.Units.Frames;
 
-[Collection(ProcessWide.Name)]
 public sealed class ElementEffectTests : IDisposable
 {
     readonly UnitWorld _world = new();

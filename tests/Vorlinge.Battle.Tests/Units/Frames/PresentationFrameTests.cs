@@ -5,7 +5,6 @@ using Vorlinge.Battle.Map;
 
 namespace Vorlinge.Tests.Battle.Units.Frames;
 
-[Collection(ProcessWide.Name)]
 public sealed class PresentationFrameTests : IDisposable
 {
     private readonly UnitWorld _world = new();

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Battle.Units.Frames;
 
-[Collection(ProcessWide.Name)]
 public sealed class SkillFadeFrameTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using MoveType = Vorlinge.Battle.Units.UnitController.SkillMoveData.SKILL_MOVE_T
 
 namespace Vorlinge.Tests.Battle.Units.Frames;
 
-[Collection(ProcessWide.Name)]
 public sealed class SkillScriptTests
 {
     static UnitController Place(UnitWorld w, decimal x, decimal z)

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Battle.Units.Frames;
 
-[Collection(ProcessWide.Name)]
 public sealed class UnitMaterialTests
 {
     const string Rim = UnitController._OutLineRimPowerTxt;

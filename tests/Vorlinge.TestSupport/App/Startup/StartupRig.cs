@@ -27,7 +27,7 @@ public sealed class StartupRig : IDisposable
     readonly LocalServers? _servers;
     readonly string _frontUrl;
 
-    /// <summary>The local servers this rig started (not those of another copy of the game).</summary>
+    /// <summary>The local servers this rig started (not those of another game's realm).</summary>
     public LocalServers Servers => _servers ?? throw new InvalidOperationException("this client plays against servers started elsewhere");
     public GameClientRig Client { get; private set; }
     readonly IResourceSource _builtIn = ResourceManager.BuiltIn;

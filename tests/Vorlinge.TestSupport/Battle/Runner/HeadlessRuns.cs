@@ -1,6 +1,5 @@
 // Runs a battle description headless and returns what the runner tests compare: the outcome
-// line and one "frame hash" line per simulated frame. Public and plain-typed so a copy of the
-// game loaded apart from the test's own can run it too.
+// line and one "frame hash" line per simulated frame.
 
 namespace Vorlinge.Tests.Battle.Runner;
 

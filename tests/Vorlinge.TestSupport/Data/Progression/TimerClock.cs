@@ -14,7 +14,13 @@ public sealed class TimerClock : IDisposable
     private readonly bool _ownsManager = !GameManager._isInstance;
 
     /// <summary>The clock of the running test; a rig that starts its own engine and game manager hands the table on.</summary>
-    private static TimerClock? s_active;
+    private static TimerClock? s_active { get => Realm.Current.Get<Running>().Clock; set => Realm.Current.Get<Running>().Clock = value; }
+
+    // Owned by the test's realm, so a clock of one test never reaches another's game manager.
+    sealed class Running
+    {
+        public TimerClock? Clock;
+    }
 
     public TimerClock()
     {

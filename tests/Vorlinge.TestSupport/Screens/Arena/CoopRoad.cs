@@ -1,4 +1,4 @@
-// One of two partners through a co-op boss battle, headless, in a copy of the game of its own:
+// One of two partners through a co-op boss battle, headless, in a realm of its own:
 // the inviter goes from the lobby's challenge menu to the co-op screen, taps the friend invitation,
 // picks the online friend in the invitation popup and starts from the co-op deck choice; the friend
 // sees the lobby's co-op invitation banner, accepts it and starts from his own deck choice. Both

@@ -1,4 +1,4 @@
-// One player of a world tournament match through the screens, headless, in a copy of the game of
+// One player of a world tournament match through the screens, headless, in a realm of
 // its own: the tier's deck selection, the search, the ban/pick draft (one ban on the other deck,
 // the emptied slots refilled from the collection by taps), the count-down, the battle over the
 // relay and its verdict. The lines say what the player saw at each step.

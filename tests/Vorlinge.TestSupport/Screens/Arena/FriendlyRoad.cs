@@ -1,4 +1,4 @@
-// One of two friends through a friendly battle, headless, in a copy of the game of its own: the
+// One of two friends through a friendly battle, headless, in a realm of its own: the
 // proposer taps the battle button of the friend's row in the friends page and proposes from the
 // friendly deck choice; the friend sees the lobby's invitation banner and accepts (or refuses)
 // it. An accepted proposal leads both through the matching screen into one battle over the relay.

@@ -1,7 +1,7 @@
 // The steps of the ranked road a player takes through the screens, headless: the deck selection
 // opened as the lobby opens it, taps by pointer at a widget's centre, and a description of where
 // the road stands for a step that did not come. One player of two that search at once runs in a
-// copy of the game of its own, against servers started outside the copy.
+// realm of its own, against servers started outside it.
 using Vorlinge.PlatformSdk;
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Tests.App.Startup;

@@ -1,4 +1,4 @@
-// Two players, each a whole game in its own copy on a thread of its own, through one road on one
+// Two players, each a whole game in a realm of its own on a thread of its own, through one road on one
 // set of local servers. The road's method takes the seat's arguments and a barrier of three: both
 // players and the test, which does its set-up between the first two phases (when both are in the
 // lobby and have named their accounts) and waits in the third for both to finish.
@@ -32,7 +32,7 @@ public static class TwoGames
     }
 
     /// <summary>
-    /// Runs seat 0 and seat 1 of the road with the seat's arguments, each in a copy of the game on a
+    /// Runs seat 0 and seat 1 of the road with the seat's arguments, each in a game of its own on a
     /// thread of its own, while <paramref name="meanwhile"/> runs on the caller's; then waits up to
     /// <paramref name="wait"/> milliseconds for each seat. The lines each seat returned, what each
     /// threw, and whether both ended.
@@ -47,18 +47,13 @@ public static class TwoGames
             int seat = i;
             threads[i] = new Thread(() =>
             {
-                var copy = new Vorlinge.Tests.Net.IsolatedGame();
                 try
                 {
-                    players[seat] = (string[])copy.Method(road, method).Invoke(null, seatArgs(seat))!;
+                    players[seat] = new Vorlinge.Tests.Net.IsolatedGame().Run(() => (string[])road.GetMethod(method)!.Invoke(null, seatArgs(seat))!);
                 }
                 catch (Exception e)
                 {
                     errors[seat] = e.InnerException ?? e;
-                }
-                finally
-                {
-                    copy.Unload();
                 }
             });
             threads[i].Start();

@@ -7,7 +7,6 @@ using Vorlinge.Tests.App.Startup;
 
 namespace Vorlinge.Tests.App.Reporting;
 
-[Collection(ProcessWide.Name)]
 public sealed class BannedWordTests
 {
     static BannedWordTable Table(params string[] lines)

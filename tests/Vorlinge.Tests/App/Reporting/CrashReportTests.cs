@@ -5,7 +5,6 @@ using Vorlinge.App.Reporting;
 
 namespace Vorlinge.Tests.App.Reporting;
 
-[Collection(ProcessWide.Name)]
 public sealed class CrashReportTests : IDisposable
 {
     readonly HeadlessHost _host = new();

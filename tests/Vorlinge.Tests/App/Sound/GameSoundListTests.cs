@@ -5,7 +5,6 @@ using Vorlinge.App.Sound;
 
 namespace Vorlinge.Tests.App.Sound;
 
-[Collection(ProcessWide.Name)]
 public sealed class GameSoundListTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -4,7 +4,6 @@ using Vorlinge.App.Sound;
 
 namespace Vorlinge.Tests.App.Sound;
 
-[Collection(ProcessWide.Name)]
 public sealed class SoundManagerTests : IDisposable
 {
     private const float Frame = 1f / 60f;

@@ -10,7 +10,6 @@ using Xunit;
 
 namespace Vorlinge.Tests.App.Startup;
 
-[Collection(ProcessWide.Name)]
 public sealed class BundleLoaderTests : IDisposable
 {
     readonly HeadlessHost _host = new();

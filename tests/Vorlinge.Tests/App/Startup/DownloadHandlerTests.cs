@@ -7,7 +7,6 @@ using Vorlinge.Server.Content;
 
 namespace Vorlinge.Tests.App.Startup;
 
-[Collection(ProcessWide.Name)]
 public sealed class DownloadHandlerTests : IDisposable
 {
     readonly HeadlessHost _host = new();

@@ -5,7 +5,6 @@ using Step = Vorlinge.App.Startup.IntroController.IntroStep;
 
 namespace Vorlinge.Tests.App.Startup;
 
-[Collection(ProcessWide.Name)]
 public sealed class IntroStepMachineTests : IDisposable
 {
     readonly HeadlessHost _host = new();

@@ -4,7 +4,6 @@ using Vorlinge.App.Startup;
 
 namespace Vorlinge.Tests.App.Startup;
 
-[Collection(ProcessWide.Name)]
 public sealed class IntroVideoPanelTests : IDisposable
 {
     readonly HeadlessHost _host = new();

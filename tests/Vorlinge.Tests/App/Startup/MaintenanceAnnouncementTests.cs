@@ -6,7 +6,6 @@ using Vorlinge.Server.Front;
 
 namespace Vorlinge.Tests.App.Startup;
 
-[Collection(ProcessWide.Name)]
 public sealed class MaintenanceAnnouncementTests : IDisposable
 {
     readonly StartupRig _rig = new();

@@ -5,7 +5,6 @@ using Vorlinge.PlatformSdk;
 
 namespace Vorlinge.Tests.App.Startup;
 
-[Collection(ProcessWide.Name)]
 public sealed class MaintenanceNoticeTests : IDisposable
 {
     readonly HeadlessHost _host = new();

@@ -10,7 +10,6 @@ using static Vorlinge.App.Patch.PatchSystem;
 
 namespace Vorlinge.Tests.App.Startup;
 
-[Collection(ProcessWide.Name)]
 public sealed class PatchingTests : IDisposable
 {
     readonly StartupRig _rig = new();

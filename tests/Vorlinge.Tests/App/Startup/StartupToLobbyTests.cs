@@ -6,7 +6,6 @@ using Vorlinge.App.Startup;
 
 namespace Vorlinge.Tests.App.Startup;
 
-[Collection(ProcessWide.Name)]
 public sealed class StartupToLobbyTests : IDisposable
 {
     readonly StartupRig _rig = new();

@@ -5,7 +5,6 @@ using Vorlinge.Tests.Engine;
 
 namespace Vorlinge.Tests.App.Startup;
 
-[Collection(ProcessWide.Name)]
 public sealed class TutorialListAtLoginTests : IDisposable
 {
     readonly StartupRig _rig = new();

@@ -10,7 +10,6 @@ using Vorlinge.Tests.Engine;
 
 namespace Vorlinge.Tests.App.Startup;
 
-[Collection(ProcessWide.Name)]
 public sealed class TutorialRoadTests : IDisposable
 {
     const int Pump = 120000;

@@ -5,7 +5,6 @@ using Vorlinge.App.Tables;
 
 namespace Vorlinge.Tests.App.Startup;
 
-[Collection(ProcessWide.Name)]
 public sealed class VersionDataTests
 {
     [Fact]

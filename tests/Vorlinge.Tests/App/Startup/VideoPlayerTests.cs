@@ -5,7 +5,6 @@ using Vorlinge.App.Startup;
 
 namespace Vorlinge.Tests.App.Startup;
 
-[Collection(ProcessWide.Name)]
 public sealed class VideoPlayerTests : IDisposable
 {
     readonly HeadlessHost _host = new();

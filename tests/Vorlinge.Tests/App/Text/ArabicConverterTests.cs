@@ -4,7 +4,6 @@ using Vorlinge.App.Text;
 
 namespace Vorlinge.Tests.App.Text;
 
-[Collection(ProcessWide.Name)]
 public sealed class ArabicConverterTests : IDisposable
 {
     private readonly Func<string, string> _saved = ArabicConverter.Shaper;

@@ -4,7 +4,6 @@ using Vorlinge.App.Text;
 
 namespace Vorlinge.Tests.App.Text;
 
-[Collection(ProcessWide.Name)]
 public sealed class StringManagerTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Data.Modes;
 
-[Collection(ProcessWide.Name)]
 public sealed class ArenaLogTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Data.Modes;
 
-[Collection(ProcessWide.Name)]
 public sealed class ContestRoomsTests : IDisposable
 {
     private readonly ModeTables _tables = new ModeTables()
@@ -189,7 +188,6 @@ public sealed class ContestRoomsTests : IDisposable
     }
 }
 
-[Collection(ProcessWide.Name)]
 public sealed class ContestStartRulesTests : IDisposable
 {
     private readonly ModeTables _tables = new();

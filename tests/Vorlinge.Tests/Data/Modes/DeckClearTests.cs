@@ -4,7 +4,6 @@
 
 namespace Vorlinge.Tests.Data.Modes;
 
-[Collection(ProcessWide.Name)]
 public sealed class DeckClearTests
 {
     [Theory]

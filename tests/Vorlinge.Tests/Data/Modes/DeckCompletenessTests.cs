@@ -5,7 +5,6 @@ using Vorlinge.Tests.Data.Units.Rows;
 
 namespace Vorlinge.Tests.Data.Modes;
 
-[Collection(ProcessWide.Name)]
 public sealed class DeckCompletenessTests : IDisposable
 {
     private readonly GameTables _tables = new();

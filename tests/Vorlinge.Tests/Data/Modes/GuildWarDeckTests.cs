@@ -4,7 +4,6 @@ using Vorlinge.Tests.Data.Units.Rows;
 
 namespace Vorlinge.Tests.Data.Modes;
 
-[Collection(ProcessWide.Name)]
 public sealed class GuildWarDeckTests : IDisposable
 {
     private readonly GameTables _tables = new();

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Data.Modes;
 
-[Collection(ProcessWide.Name)]
 public sealed class ModeSetUpRulesTests : IDisposable
 {
     private readonly ModeTables _gm = new ModeTables()

@@ -6,7 +6,6 @@ using Vorlinge.Tests.Data.Units.Rows;
 
 namespace Vorlinge.Tests.Data.Modes;
 
-[Collection(ProcessWide.Name)]
 public sealed class ShippedModeSetUpTests : IDisposable
 {
     private readonly GameTables _tables = new();

@@ -4,7 +4,6 @@ using Vorlinge.App.Managers;
 
 namespace Vorlinge.Tests.Data.Modes;
 
-[Collection(ProcessWide.Name)]
 public sealed class StageSettingTests : IDisposable
 {
     private readonly ModeTables _gm = new ModeTables()

@@ -4,7 +4,6 @@
 
 namespace Vorlinge.Tests.Data.Modes;
 
-[Collection(ProcessWide.Name)]
 public sealed class StarterDecksTests : IDisposable
 {
     private static readonly long[] DeckA = [1001, 1002, 1003, 1004];

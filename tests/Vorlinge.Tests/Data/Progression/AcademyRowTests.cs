@@ -4,7 +4,6 @@ using System.Text.Json.Nodes;
 
 namespace Vorlinge.Tests.Data.Progression;
 
-[Collection(ProcessWide.Name)]
 public sealed class AcademyRowTests : IDisposable
 {
     private readonly ProgressWorld _world = new();

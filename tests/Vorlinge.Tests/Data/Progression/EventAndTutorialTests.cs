@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Data.Progression;
 
-[Collection(ProcessWide.Name)]
 public sealed class EventAndTutorialTests : IDisposable
 {
     private readonly ProgressWorld _world = new();

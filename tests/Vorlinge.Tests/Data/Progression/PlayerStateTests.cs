@@ -86,7 +86,6 @@ public class PlayerStateRootTests
     }
 }
 
-[Collection(ProcessWide.Name)]
 public sealed class ProfileTests
 {
     /// <summary>Levels 3, 4 and 5 need 200, 300 and 400; level 6 has no row.</summary>
@@ -130,7 +129,6 @@ public sealed class ProfileTests
     }
 }
 
-[Collection(ProcessWide.Name)]
 public sealed class ChangeCounterTests : IDisposable
 {
     // A UI to open the level-up page in.

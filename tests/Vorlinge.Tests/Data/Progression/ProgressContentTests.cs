@@ -4,7 +4,6 @@ using Vorlinge.Tests.Data.Units.Rows;
 
 namespace Vorlinge.Tests.Data.Progression;
 
-[Collection(ProcessWide.Name)]
 public sealed class ProgressContentTests : IDisposable
 {
     private readonly GameTables _tables = new();

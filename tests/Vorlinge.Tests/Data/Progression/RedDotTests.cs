@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Data.Progression;
 
-[Collection(ProcessWide.Name)]
 public sealed class RedDotTests : IDisposable
 {
     private readonly ProgressWorld _world = new();

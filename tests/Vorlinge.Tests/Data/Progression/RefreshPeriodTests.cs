@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Data.Progression;
 
-[Collection(ProcessWide.Name)]
 public class RefreshPeriodTests
 {
     const double None = double.NaN;

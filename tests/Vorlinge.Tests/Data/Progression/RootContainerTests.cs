@@ -87,7 +87,6 @@ public class RootContainerTests
     }
 }
 
-[Collection(ProcessWide.Name)]
 public class RootStoneListTests
 {
     [Fact]

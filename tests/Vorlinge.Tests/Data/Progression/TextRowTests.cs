@@ -4,7 +4,6 @@ using Vorlinge.App.Text;
 
 namespace Vorlinge.Tests.Data.Progression;
 
-[Collection(ProcessWide.Name)]
 public sealed class TextRowTests
 {
     [Fact]

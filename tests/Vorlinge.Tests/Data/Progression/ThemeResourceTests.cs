@@ -7,7 +7,6 @@ using Vorlinge.UI.Widgets.Viewer;
 
 namespace Vorlinge.Tests.Data.Progression;
 
-[Collection(ProcessWide.Name)]
 public sealed class ThemeResourceTests
 {
     [Fact]

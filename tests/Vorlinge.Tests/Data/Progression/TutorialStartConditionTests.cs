@@ -4,7 +4,6 @@
 
 namespace Vorlinge.Tests.Data.Progression;
 
-[Collection(ProcessWide.Name)]
 public sealed class TutorialStartConditionTests : IDisposable
 {
     private readonly ProgressWorld _world = new();

@@ -2,7 +2,6 @@
 
 namespace Vorlinge.Tests.Data.Social;
 
-[Collection(ProcessWide.Name)]
 public sealed class BadgeTests : IDisposable
 {
     private readonly ProgressWorld _world = new();

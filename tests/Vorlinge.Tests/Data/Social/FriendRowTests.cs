@@ -25,7 +25,6 @@ public sealed class FriendRowTests
 }
 
 /// <summary>Invited players gathered page by page and the invitation mark over them.</summary>
-[Collection(ProcessWide.Name)]
 public sealed class InvitedFriendTests : IDisposable
 {
     private readonly ProgressWorld _world = new();

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Data.Social;
 
-[Collection(ProcessWide.Name)]
 public sealed class GuildMemberTests : IDisposable
 {
     private readonly ProgressWorld _world = new();
@@ -204,7 +203,6 @@ public sealed class GuildWarMemberTests
     }
 }
 
-[Collection(ProcessWide.Name)]
 public sealed class GuildChestTests
 {
     [Theory]

@@ -4,7 +4,6 @@ using Vorlinge.Tests.Data.Units.Rows;
 
 namespace Vorlinge.Tests.Data.Social;
 
-[Collection(ProcessWide.Name)]
 public sealed class GuildTablesAndAvatarTests : IDisposable
 {
     private readonly GameTables _tables = new();

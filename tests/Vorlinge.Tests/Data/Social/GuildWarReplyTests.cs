@@ -4,7 +4,6 @@
 
 namespace Vorlinge.Tests.Data.Social;
 
-[Collection(ProcessWide.Name)]
 public class GuildWarReplyTests
 {
     static JsonObject J(string json) => JsonNode.Parse(json)!.AsObject();

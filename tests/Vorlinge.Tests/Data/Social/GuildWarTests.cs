@@ -4,7 +4,6 @@
 
 namespace Vorlinge.Tests.Data.Social;
 
-[Collection(ProcessWide.Name)]
 public sealed class GuildWarTests : IDisposable
 {
     private readonly ProgressWorld _world = new();

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Data.Social;
 
-[Collection(ProcessWide.Name)]
 public sealed class ItemContainerTests : IDisposable
 {
     private readonly ProgressWorld _world = new();
@@ -67,7 +66,6 @@ public sealed class ItemContainerTests : IDisposable
     }
 }
 
-[Collection(ProcessWide.Name)]
 public sealed class EmoticonTests : IDisposable
 {
     private readonly ProgressWorld _world = new();

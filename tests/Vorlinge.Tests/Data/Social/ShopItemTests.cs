@@ -4,7 +4,6 @@
 
 namespace Vorlinge.Tests.Data.Social;
 
-[Collection(ProcessWide.Name)]
 public sealed class ShopItemTests : IDisposable
 {
     private readonly ProgressWorld _world = new();
@@ -222,7 +221,6 @@ public sealed class ShopItemTests : IDisposable
     }
 }
 
-[Collection(ProcessWide.Name)]
 public sealed class ProductRecommendTests : IDisposable
 {
     private readonly ProgressWorld _world = new();

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Data.Social;
 
-[Collection(ProcessWide.Name)]
 public sealed class SummonSeasonTests : IDisposable
 {
     private readonly ProgressWorld _world = new();

@@ -84,7 +84,6 @@ public class WalletTests
     }
 }
 
-[Collection(ProcessWide.Name)]
 public sealed class CurrencyRowTests : IDisposable
 {
     private readonly ProgressWorld _world = new();

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Engine.Render;
 
-[Collection(ProcessWide.Name)]
 public sealed class DrawListTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

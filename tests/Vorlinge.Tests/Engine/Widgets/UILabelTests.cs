@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Engine.Widgets;
 
-[Collection(ProcessWide.Name)]
 public sealed class UILabelTests : IDisposable
 {
     private readonly UIScene _ui = new();

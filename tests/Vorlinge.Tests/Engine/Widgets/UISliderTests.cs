@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Engine.Widgets;
 
-[Collection(ProcessWide.Name)]
 public sealed class UISliderTests : IDisposable
 {
     private readonly UIScene _ui = new();

@@ -4,7 +4,6 @@
 
 namespace Vorlinge.Tests.Engine.Widgets;
 
-[Collection(ProcessWide.Name)]
 public sealed class UITreeDrawTests : IDisposable
 {
     private readonly UIScene _ui = new();

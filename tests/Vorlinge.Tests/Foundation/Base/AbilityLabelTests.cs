@@ -4,7 +4,6 @@ using Vorlinge.Tests.Data.Units.Rows;
 
 namespace Vorlinge.Tests.Foundation.Base;
 
-[Collection(ProcessWide.Name)]
 public sealed class AbilityLabelTests : IDisposable
 {
     readonly GameTables _tables = new();

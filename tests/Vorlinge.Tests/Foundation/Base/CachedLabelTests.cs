@@ -4,7 +4,6 @@
 
 namespace Vorlinge.Tests.Foundation.Base;
 
-[Collection(ProcessWide.Name)]
 public sealed class CachedLabelTests : IDisposable
 {
     readonly HeadlessHost _host = new();

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Foundation.Base;
 
-[Collection(ProcessWide.Name)]
 public sealed class DebugReadoutTests : IDisposable
 {
     readonly HeadlessHost _host = new(new RecordingRenderer());

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Foundation.Base;
 
-[Collection(ProcessWide.Name)]
 public class MonoRootTimerTests
 {
     static List<string> Fired(ComponentProbe p) => p.Events.Where(e => e.StartsWith("timer", StringComparison.Ordinal)).ToList();

@@ -4,7 +4,6 @@
 
 namespace Vorlinge.Tests.Foundation.Base;
 
-[Collection(ProcessWide.Name)]
 public sealed class NameTitleLabelTests : IDisposable
 {
     readonly HeadlessHost _host = new();

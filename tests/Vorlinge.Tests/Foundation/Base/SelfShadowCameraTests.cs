@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Foundation.Base;
 
-[Collection(ProcessWide.Name)]
 public sealed class SelfShadowCameraTests : IDisposable
 {
     readonly FrameHost _f = new();

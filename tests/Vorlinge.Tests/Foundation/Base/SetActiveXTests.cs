@@ -4,7 +4,6 @@ using Vorlinge.Battle.Map;
 
 namespace Vorlinge.Tests.Foundation.Base;
 
-[Collection(ProcessWide.Name)]
 public class SetActiveXTests
 {
     sealed class Tree

@@ -30,7 +30,6 @@ public sealed class SocketClientManager : SingletonTcp<SocketClientManager>
     public override void OnCreateX() => Creates++;
 }
 
-[Collection(ProcessWide.Name)]
 public class SingletonTests
 {
     static FrameHost WithScenes(Action<Scene>? lobby = null)

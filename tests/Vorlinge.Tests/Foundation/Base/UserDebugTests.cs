@@ -4,7 +4,6 @@ using System.Text.RegularExpressions;
 
 namespace Vorlinge.Tests.Foundation.Base;
 
-[Collection(ProcessWide.Name)]
 public class UserDebugTests
 {
     sealed class Sink : IDisposable

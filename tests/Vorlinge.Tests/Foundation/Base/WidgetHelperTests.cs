@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Foundation.Base;
 
-[Collection(ProcessWide.Name)]
 public sealed class WidgetHelperTests : IDisposable
 {
     readonly HeadlessHost _host = new();

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Foundation.Base;
 
-[Collection(ProcessWide.Name)]
 public class jGizmosAndSceneUtilityTests
 {
     static float Yaw(Vector3 p) => MathF.Round(MathF.Atan2(p.X, p.Z) * 180f / MathF.PI, 3);

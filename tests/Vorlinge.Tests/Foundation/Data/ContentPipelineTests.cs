@@ -38,7 +38,6 @@ public sealed class ConvertedContent : IDisposable
     }
 }
 
-[Collection(ProcessWide.Name)]
 public class ContentPipelineTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Vorlinge.Net.Cipher;
 
 namespace Vorlinge.Tests.Foundation.Data;
 
-[Collection(ProcessWide.Name)]
 public class EncodingTests
 {
     private static readonly byte[] Sample = Enumerable.Range(0, 5000).Select(i => (byte)(i * 7 % 251)).ToArray();

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Foundation.Data;
 
-[Collection(ProcessWide.Name)]
 public class FuzzTests
 {
     private const int Rounds = 10_000;

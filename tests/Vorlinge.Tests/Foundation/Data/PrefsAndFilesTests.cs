@@ -9,7 +9,6 @@ public class SampleSetup
     public List<int> _flags = [];
 }
 
-[Collection(ProcessWide.Name)]
 public sealed class PrefsAndFilesTests : IDisposable
 {
     private readonly IPreferenceStore _oldPrefs = ResourceManager.Prefs;

@@ -1,11 +1,7 @@
-// The lockstep promise in one test: the same seeded run hashes the same twice in one process
-// in a freshly loaded copy of the game assemblies, and as recorded by an earlier process.
-using System.Reflection;
-using System.Runtime.Loader;
-
+// The lockstep promise in one test: the same seeded run hashes the same twice in one process,
+// in a fresh realm, and as recorded by an earlier process.
 namespace Vorlinge.Tests.Foundation.Numbers;
 
-[Collection(ProcessWide.Name)]
 public class DeterminismTests
 {
     private const ulong Seed = 0x5EED_1234_ABCDUL;
@@ -21,7 +17,7 @@ public class DeterminismTests
 
         string first = DeterminismRun.Run(Seed, Steps);
         string second = DeterminismRun.Run(Seed, Steps);
-        string fresh = RunInFreshLoadContext(Seed, Steps);
+        string fresh = RunInFreshRealm(Seed, Steps);
 
         // Recorded by an earlier process: any drift in the decimal maths, the generator or the
         // shuffle between builds, machines or runtimes changes it.
@@ -33,33 +29,14 @@ public class DeterminismTests
         Assert.Equal(before, RandomSync.GetValue_WELL512());
     }
 
-    // Loads the game and test assemblies anew, so every static (tables, generator) starts from
-    // scratch, and runs the same walk there.
-    private static string RunInFreshLoadContext(ulong seed, int steps)
+    // A realm that never ran anything: its generator, tables and pools start from nothing.
+    private static string RunInFreshRealm(ulong seed, int steps)
     {
-        var context = new FreshContext(AppContext.BaseDirectory);
-        try
+        var fresh = new Realm("fresh determinism run");
+        using (fresh.Enter())
         {
-            Assembly tests = context.LoadFromAssemblyPath(typeof(DeterminismRun).Assembly.Location);
-            Assert.NotSame(typeof(DeterminismRun).Assembly, tests);
-            MethodInfo run = tests.GetType(typeof(DeterminismRun).FullName!, throwOnError: true)!
-                .GetMethod(nameof(DeterminismRun.Run))!;
-            return (string)run.Invoke(null, [seed, steps])!;
-        }
-        finally
-        {
-            context.Unload();
-        }
-    }
-
-    private sealed class FreshContext(string directory) : AssemblyLoadContext(isCollectible: true)
-    {
-        protected override Assembly? Load(AssemblyName name)
-        {
-            string path = Path.Combine(directory, name.Name + ".dll");
-            return name.Name!.StartsWith("Vorlinge", StringComparison.Ordinal) && File.Exists(path)
-                ? LoadFromAssemblyPath(path)
-                : null;
+            Assert.Same(fresh, Realm.Current);
+            return DeterminismRun.Run(seed, steps);
         }
     }
 }

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Foundation.Numbers;
 
-[Collection(ProcessWide.Name)]
 public class NoAllocationTests
 {
     [Fact]

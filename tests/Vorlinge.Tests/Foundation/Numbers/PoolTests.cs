@@ -69,7 +69,6 @@ public class PoolTests
         Assert.Equal([c], pool._StackList);
     }
 
-    [Collection(ProcessWide.Name)]
     public sealed class Shuffle : IDisposable
     {
         private readonly RandomSyncScope _scope = RandomSync.Isolate();

@@ -4,7 +4,6 @@ using static Vorlinge.Tests.Foundation.Numbers.Dec;
 
 namespace Vorlinge.Tests.Foundation.Numbers;
 
-[Collection(ProcessWide.Name)]
 public sealed class RandomSyncTests : IDisposable
 {
     private readonly RandomSyncScope _scope = RandomSync.Isolate();

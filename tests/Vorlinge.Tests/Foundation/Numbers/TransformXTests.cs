@@ -25,7 +25,6 @@ public class TransformXTests
 
 }
 
-[Collection(ProcessWide.Name)]
 public sealed class TransformXEngineTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

@@ -34,7 +34,6 @@ public class YeldColorTests
     }
 }
 
-[Collection(ProcessWide.Name)]
 public sealed class SortVerticalTests : IDisposable
 {
     private readonly HeadlessHost _host = new();

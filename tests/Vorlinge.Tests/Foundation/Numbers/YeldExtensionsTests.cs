@@ -136,7 +136,6 @@ public class YeldExtensionsTests
     }
 }
 
-[Collection(ProcessWide.Name)]
 public sealed class YeldExtensionsSeamTests : IDisposable
 {
     private readonly Func<bool> _isRussian = YeldExtensions.IsRussian;

@@ -15,7 +15,6 @@ public sealed class LoadingPage : MonoBase
     public string? Text(string path) => LoadAsset<string>(path);
 }
 
-[Collection(ProcessWide.Name)]
 public sealed class LayoutPlacementTests : IDisposable
 {
     private const string Popup = "UI/Popup";

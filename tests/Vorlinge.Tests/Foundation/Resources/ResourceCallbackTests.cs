@@ -4,7 +4,6 @@ using Vorlinge.Tests.Foundation.Data;
 
 namespace Vorlinge.Tests.Foundation.Resources;
 
-[Collection(ProcessWide.Name)]
 public sealed class ResourceCallbackTests : IDisposable
 {
     private readonly ResourceRun _run = new();

@@ -2,7 +2,6 @@
 
 namespace Vorlinge.Tests.Foundation.Resources;
 
-[Collection(ProcessWide.Name)]
 public sealed class ResourceOwnerTests : IDisposable
 {
     private readonly ResourceRun _run = new();

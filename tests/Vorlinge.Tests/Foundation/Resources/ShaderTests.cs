@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Foundation.Resources;
 
-[Collection(ProcessWide.Name)]
 public sealed class ShaderTests : IDisposable
 {
     private readonly ResourceRun _run = new();

@@ -14,7 +14,6 @@ public sealed class MarkingFilter(params string[] banned) : IBannedWordFilter
     }
 }
 
-[Collection(ProcessWide.Name)]
 public sealed class NameValidationTests : IDisposable
 {
     private readonly MarkingFilter _filter = new("bad");

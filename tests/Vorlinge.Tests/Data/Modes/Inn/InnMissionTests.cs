@@ -6,7 +6,6 @@ using static Vorlinge.Tests.Data.Modes.Seasons.SeasonClock;
 
 namespace Vorlinge.Tests.Data.Modes.Inn;
 
-[Collection(ProcessWide.Name)]
 public sealed class InnMissionTests : IDisposable
 {
     private readonly SeasonClock _clock = new();

@@ -5,7 +5,6 @@ using Mode = packet.match.Mode;
 
 namespace Vorlinge.Tests.Data.Modes.Seasons;
 
-[Collection(ProcessWide.Name)]
 public sealed class ArenaStateTests : IDisposable
 {
     private readonly SeasonClock _clock = new();

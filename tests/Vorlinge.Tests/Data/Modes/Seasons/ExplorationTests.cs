@@ -4,7 +4,6 @@ using static Vorlinge.Tests.Data.Modes.Seasons.SeasonClock;
 
 namespace Vorlinge.Tests.Data.Modes.Seasons;
 
-[Collection(ProcessWide.Name)]
 public sealed class ExplorationTests : IDisposable
 {
     private readonly SeasonClock _clock = new();

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Data.Modes.Seasons;
 
-[Collection(ProcessWide.Name)]
 public sealed class HallOfFameShareTests
 {
     [Fact]

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Data.Modes.Seasons;
 
-[Collection(ProcessWide.Name)]
 public sealed class RewardAndRankingTests : IDisposable
 {
     private readonly SeasonClock _clock = new();

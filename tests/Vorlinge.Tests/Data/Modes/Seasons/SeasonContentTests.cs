@@ -4,7 +4,6 @@ using Vorlinge.Tests.Data.Units.Rows;
 
 namespace Vorlinge.Tests.Data.Modes.Seasons;
 
-[Collection(ProcessWide.Name)]
 public sealed class SeasonContentTests : IDisposable
 {
     private readonly GameTables _tables = new();

@@ -4,7 +4,6 @@ using System.Xml.Linq;
 
 namespace Vorlinge.Tests.Data.Progression.Settings;
 
-[Collection(ProcessWide.Name)]
 public sealed class AccountSettingsTests : IDisposable
 {
     private readonly ProgressWorld _world = new();

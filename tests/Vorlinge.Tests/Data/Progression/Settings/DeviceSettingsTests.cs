@@ -6,7 +6,6 @@ using Vorlinge.App.Managers;
 
 namespace Vorlinge.Tests.Data.Progression.Settings;
 
-[Collection(ProcessWide.Name)]
 public sealed class DeviceSettingsTests : IDisposable
 {
     private static readonly string[] FieldOrder =

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Data.Progression.Settings;
 
-[Collection(ProcessWide.Name)]
 public sealed class SeenMarksTests : IDisposable
 {
     private readonly ProgressWorld _world = new();

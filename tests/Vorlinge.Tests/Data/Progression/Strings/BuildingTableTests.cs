@@ -4,7 +4,6 @@ using Vorlinge.Tests.Data.Units.Rows;
 
 namespace Vorlinge.Tests.Data.Progression.Strings;
 
-[Collection(ProcessWide.Name)]
 public sealed class BuildingTableTests : IDisposable
 {
     private const BUILDING_TYPE Inn = BUILDING_TYPE.BUILDING_INN;

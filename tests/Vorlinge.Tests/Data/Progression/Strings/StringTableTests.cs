@@ -5,7 +5,6 @@ using Vorlinge.Tests.Data.Units.Rows;
 
 namespace Vorlinge.Tests.Data.Progression.Strings;
 
-[Collection(ProcessWide.Name)]
 public sealed class StringTableTests
 {
     private static StringTable Table(params StringData[] rows)

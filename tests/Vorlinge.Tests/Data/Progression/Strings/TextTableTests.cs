@@ -4,7 +4,6 @@ using Vorlinge.Tests.Data.Units.Rows;
 
 namespace Vorlinge.Tests.Data.Progression.Strings;
 
-[Collection(ProcessWide.Name)]
 public sealed class TextTableTests
 {
     private static TooltipData Tip(long id, TOOLTIP_TYPE type, string desc = "") => new() { _ID = id, _type = type, _desc = desc };

@@ -4,7 +4,6 @@ using static Vorlinge.Tests.Data.Units.Collection.CollectionWorld;
 
 namespace Vorlinge.Tests.Data.Units.Collection;
 
-[Collection(ProcessWide.Name)]
 public class MonsterStatsTests
 {
     [Fact]

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Data.Units.Collection;
 
-[Collection(ProcessWide.Name)]
 public class PossessiveAndBoostTests
 {
     private static CollectionWorld EffectWorld()

@@ -3,7 +3,6 @@ using static Vorlinge.Tests.Data.Units.Collection.CollectionWorld;
 
 namespace Vorlinge.Tests.Data.Units.Collection;
 
-[Collection(ProcessWide.Name)]
 public class RuneFilterTests
 {
     [Fact]

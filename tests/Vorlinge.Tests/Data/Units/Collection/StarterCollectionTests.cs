@@ -5,7 +5,6 @@ using Vorlinge.Tests.Data.Units.Rows;
 
 namespace Vorlinge.Tests.Data.Units.Collection;
 
-[Collection(ProcessWide.Name)]
 public class StarterCollectionTests
 {
     /// <summary>Builds the collection as a deck described by stats alone would, and lists every computed value.</summary>

@@ -5,7 +5,6 @@ using static Vorlinge.Tests.Data.Units.Files.UnitFileBytes;
 namespace Vorlinge.Tests.Data.Units.Files;
 
 // The rule table logs through the process-wide data log.
-[Collection(ProcessWide.Name)]
 public class CurveAndRuleTests
 {
     [Theory]

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Data.Units.Files;
 
-[Collection(ProcessWide.Name)]
 public class ElementPickTests
 {
     [Fact]

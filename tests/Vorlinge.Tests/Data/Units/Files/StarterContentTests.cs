@@ -6,7 +6,6 @@ using static Vorlinge.Tests.Data.Units.Files.UnitFileBytes;
 
 namespace Vorlinge.Tests.Data.Units.Files;
 
-[Collection(ProcessWide.Name)]
 public sealed class StarterContentTests : IDisposable
 {
     private static readonly ACTION_KIND[] BattleKinds =

@@ -4,7 +4,6 @@ using static Vorlinge.Tests.Data.Units.Files.UnitFileBytes;
 
 namespace Vorlinge.Tests.Data.Units.Files;
 
-[Collection(ProcessWide.Name)]
 public class SystemTableTests
 {
     [Fact]

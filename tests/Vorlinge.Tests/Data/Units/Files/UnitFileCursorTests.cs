@@ -4,7 +4,6 @@
 namespace Vorlinge.Tests.Data.Units.Files;
 
 // The path constructor goes through the process-wide loader hook.
-[Collection(ProcessWide.Name)]
 public class UnitFileCursorTests
 {
     private static UnitData Tree(params ACTION_KIND[][] depths)

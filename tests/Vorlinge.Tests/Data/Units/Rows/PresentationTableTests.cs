@@ -90,7 +90,6 @@ public class PresentationTableTests
 }
 
 /// <summary>The season lists read the logged-in player's summon season.</summary>
-[Collection(ProcessWide.Name)]
 public class SeasonPresentationTableTests
 {
     [Fact]

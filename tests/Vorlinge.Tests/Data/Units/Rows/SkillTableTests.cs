@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Data.Units.Rows;
 
-[Collection(ProcessWide.Name)]
 public class SkillTableTests
 {
     private static BaseSkillTable Combined(SkillAtkData[] atk, SkillDefData[] def, SkillMonsterData[] monster, MonsterData[] monsters)

@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Data.Units.Rows;
 
-[Collection(ProcessWide.Name)]
 public class StarterContentTests
 {
     [Fact]

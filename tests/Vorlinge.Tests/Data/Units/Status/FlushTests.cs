@@ -5,7 +5,6 @@ using static Vorlinge.Tests.Data.Units.Status.StatusWorld;
 
 namespace Vorlinge.Tests.Data.Units.Status;
 
-[Collection(ProcessWide.Name)]
 public sealed class FlushTests : IDisposable
 {
     private readonly StatusWorld _world = new();

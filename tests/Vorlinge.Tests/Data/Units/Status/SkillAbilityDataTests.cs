@@ -3,7 +3,6 @@
 
 namespace Vorlinge.Tests.Data.Units.Status;
 
-[Collection(ProcessWide.Name)]
 public sealed class SkillAbilityDataTests : IDisposable
 {
     private readonly StatusWorld _world = new();
