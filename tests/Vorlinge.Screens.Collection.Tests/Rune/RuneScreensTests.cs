@@ -486,6 +486,23 @@ public sealed class RuneScreensTests : IDisposable
         Assert.NotNull(UiManager.FindPage<UI_RuneFactory>());
     }
 
+    // The craft's answer plays the forge's crafting animation: its start command lights the flare,
+    // and only its end command stops it and brings the result.
+    [Fact]
+    public void A_craft_plays_the_forges_animation_and_its_end_command_brings_the_result()
+    {
+        Stocked("rune-craft-animation");
+        UI_RuneFactory forge = Forge();
+        UnitPlayer player = RunePage.Obj(forge.Resources, "mid_view")!.GetComponent<UnitPlayer>()!;
+        GameObject flare = RunePage.Obj(forge.Resources, "Fx_Make_On")!;
+        _rig.Tap(forge.Resources, "make_10_btn");
+        Wait(() => flare.ActiveSelf || UiManager.GetCurrentPage() is not UI_RuneFactory);
+        Assert.Same(forge, UiManager.GetCurrentPage());
+        Assert.Equal((UI_RuneFactory.RUNE_GET_ANI_STEP.RUNE_GET_EFFECT, 0, false), (forge._runeGetAniStep, player._AnimationIndex, player._isStop));
+        TopNow<UI_RunePopupGetTen>();
+        Assert.Equal((UI_RuneFactory.RUNE_GET_ANI_STEP.STAND, -1, true, false), (forge._runeGetAniStep, player._AnimationIndex, player._isStop, flare.ActiveSelf));
+    }
+
     // "Craft 10 Again" first closes the result with its tweens; only then is the forge's craft-ten
     // button pressed, and the forge's own craft brings a new result of ten.
     [Fact]
