@@ -34,13 +34,18 @@ public sealed class RuneScreensTests : IDisposable
         UI_RuneFilter.Saved(UI_RuneFilter.RUNE_FILTER_TYPE.RUNE_MAKE_INVEN).Reset();
     }
 
+    /// <summary>Past the tutorial that opens the base camp, client-side as the rig's level is.</summary>
+    static void PastBaseCampTutorial()
+    {
+        if (PlayerSession._UserTable!._UserTutorialTable?.Find(TableStore._OpenContentsTable?.GetData(OPENCONTENTS_TYPE.OPEN_BASECAMP)?._needTutorialClear ?? 0) is { } tutorial)
+            tutorial._CurrentState = TUTORIAL_STATE.FINISH;
+    }
+
     /// <summary>The forge as the lobby opens it: the base camp tab, then the forge building.</summary>
     UI_RuneFactory Forge()
     {
         UI_LobbyMap lobby = UI_LobbyMap.Find()!;
-        // Past the tutorial that opens the base camp, client-side as the rig's level is.
-        if (PlayerSession._UserTable!._UserTutorialTable?.Find(TableStore._OpenContentsTable?.GetData(OPENCONTENTS_TYPE.OPEN_BASECAMP)?._needTutorialClear ?? 0) is { } tutorial)
-            tutorial._CurrentState = TUTORIAL_STATE.FINISH;
+        PastBaseCampTutorial();
         _rig.Tap(lobby.__object, "dominion_btn");
         _rig.Frames(60);
         Assert.Equal(LOBBY_TYPE.BASECAMP, lobby.__CurrentPage);
@@ -484,6 +489,22 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(11, StoreRunes);
         Assert.Equal(powder - 10 * TableStore._RuneCraftTable!.Find(3)!._requiredRunePowder, StoreAmount(CURRENCY_TYPE.RUNE_POWDER));
         Assert.NotNull(UiManager.FindPage<UI_RuneFactory>());
+    }
+
+    // A quest's shortcut to the rune inventory leads into the forge building, and the forge, once
+    // open, goes on to its inventory.
+    [Fact]
+    public void A_shortcut_to_the_rune_inventory_goes_through_the_forge_to_its_inventory()
+    {
+        Stocked("rune-shortcut");
+        UI_LobbyMap lobby = UI_LobbyMap.Find()!;
+        PastBaseCampTutorial();
+        Assert.True(ShortcutContents.SetShortcutData(LOBBY_TYPE.BASECAMP, BUILDING_TYPE.BUILDING_FORGE, SHORTCUTCONTENTS_TYPE.SHORTCUT_RUNE_INVENTORY));
+        // As when the quest page that set it closes over the lobby.
+        lobby.OnPageAttach();
+        TopNow<UI_RuneInventory>();
+        Assert.NotNull(UiManager.FindPage<UI_RuneFactory>());
+        Assert.Equal(SHORTCUTCONTENTS_TYPE.NONE, lobby._CurrentShortcutContents);
     }
 
     // The craft's answer plays the forge's crafting animation: its start command lights the flare,

@@ -67,7 +67,7 @@ public sealed class UI_RuneFactory : RunePage
     public override void OnPageAwake(object?[]? objs)
     {
         _MakeCount = MakeMin;
-        if (Open(LayoutPath) is not { } ui)
+        if (Open(LayoutPath, OnOpened) is not { } ui)
             return;
         Set(ui, "rune_inven_label", Text(10592));
         Set(ui, "make_1_label", Vorlinge.Foundation.stringx.Format(Text(12653), MakeMin.ToString(System.Globalization.CultureInfo.InvariantCulture)));
@@ -98,6 +98,16 @@ public sealed class UI_RuneFactory : RunePage
             _SelectAncientGroup = ancient._group;
         // The page always opens on the basic tab.
         SetRuneType(ui, RUNE_TYPE.BASIC);
+    }
+
+    /// <summary>
+    /// Once the forge stands open the lobby under it rests, and a shortcut that led here goes on:
+    /// a quest that sends the player to the rune inventory comes through the forge.
+    /// </summary>
+    void OnOpened()
+    {
+        parentPage?.OnPageActive(false);
+        UI_LobbyMap.Find()?.ApplyShortcutToContents();
     }
 
     /// <summary>The set groups the forge's level opens; content without forge levels opens every group.</summary>
