@@ -33,13 +33,18 @@ public sealed class RuneScreensTests : IDisposable
         UI_RuneFilter.Saved(UI_RuneFilter.RUNE_FILTER_TYPE.RUNE_MAKE_INVEN).Reset();
     }
 
+    /// <summary>Past the tutorial that opens the base camp, client-side as the rig's level is.</summary>
+    static void PastBaseCampTutorial()
+    {
+        if (PlayerSession._UserTable!._UserTutorialTable?.Find(TableStore._OpenContentsTable?.GetData(OPENCONTENTS_TYPE.OPEN_BASECAMP)?._needTutorialClear ?? 0) is { } tutorial)
+            tutorial._CurrentState = TUTORIAL_STATE.FINISH;
+    }
+
     /// <summary>The forge as the lobby opens it: the base camp tab, then the forge building.</summary>
     UI_RuneFactory Forge()
     {
         UI_LobbyMap lobby = UI_LobbyMap.Find()!;
-        // Past the tutorial that opens the base camp, client-side as the rig's level is.
-        if (PlayerSession._UserTable!._UserTutorialTable?.Find(TableStore._OpenContentsTable?.GetData(OPENCONTENTS_TYPE.OPEN_BASECAMP)?._needTutorialClear ?? 0) is { } tutorial)
-            tutorial._CurrentState = TUTORIAL_STATE.FINISH;
+        PastBaseCampTutorial();
         _rig.Tap(lobby.__object, "dominion_btn");
         _rig.Frames(60);
         Assert.Equal(LOBBY_TYPE.BASECAMP, lobby.__CurrentPage);
@@ -483,6 +488,39 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(11, StoreRunes);
         Assert.Equal(powder - 10 * TableStore._RuneCraftTable!.Find(3)!._requiredRunePowder, StoreAmount(CURRENCY_TYPE.RUNE_POWDER));
         Assert.NotNull(UiManager.FindPage<UI_RuneFactory>());
+    }
+
+    // A quest's shortcut to the rune inventory leads into the forge building, and the forge, once
+    // open, goes on to its inventory.
+    [Fact]
+    public void A_shortcut_to_the_rune_inventory_goes_through_the_forge_to_its_inventory()
+    {
+        Stocked("rune-shortcut");
+        UI_LobbyMap lobby = UI_LobbyMap.Find()!;
+        PastBaseCampTutorial();
+        Assert.True(ShortcutContents.SetShortcutData(LOBBY_TYPE.BASECAMP, BUILDING_TYPE.BUILDING_FORGE, SHORTCUTCONTENTS_TYPE.SHORTCUT_RUNE_INVENTORY));
+        // As when the quest page that set it closes over the lobby.
+        lobby.OnPageAttach();
+        TopNow<UI_RuneInventory>();
+        Assert.NotNull(UiManager.FindPage<UI_RuneFactory>());
+        Assert.Equal(SHORTCUTCONTENTS_TYPE.NONE, lobby._CurrentShortcutContents);
+    }
+
+    // The craft's answer plays the forge's crafting animation: its start command lights the flare,
+    // and only its end command stops it and brings the result.
+    [Fact]
+    public void A_craft_plays_the_forges_animation_and_its_end_command_brings_the_result()
+    {
+        Stocked("rune-craft-animation");
+        UI_RuneFactory forge = Forge();
+        UnitPlayer player = RunePage.Obj(forge.Resources, "mid_view")!.GetComponent<UnitPlayer>()!;
+        GameObject flare = RunePage.Obj(forge.Resources, "Fx_Make_On")!;
+        _rig.Tap(forge.Resources, "make_10_btn");
+        Wait(() => flare.ActiveSelf || UiManager.GetCurrentPage() is not UI_RuneFactory);
+        Assert.Same(forge, UiManager.GetCurrentPage());
+        Assert.Equal((UI_RuneFactory.RUNE_GET_ANI_STEP.RUNE_GET_EFFECT, 0, false), (forge._runeGetAniStep, player._AnimationIndex, player._isStop));
+        TopNow<UI_RunePopupGetTen>();
+        Assert.Equal((UI_RuneFactory.RUNE_GET_ANI_STEP.STAND, -1, true, false), (forge._runeGetAniStep, player._AnimationIndex, player._isStop, flare.ActiveSelf));
     }
 
     // "Craft 10 Again" first closes the result with its tweens; only then is the forge's craft-ten

@@ -1,10 +1,9 @@
 // The forge: the player crafts one or ten runes of a set group, basic runes paid in rune powder and
 // ancient runes in magic powder (the essence of ancient runes counts first). The server draws what
-// the craft makes; the page plays a short flare while it answers and then shows the new runes. It
+// the craft makes; once it answers, the page plays its crafting animation and then shows the new runes. It
 // leads to the rune inventory. The chosen set group of each tab is kept for the session.
-using System.Collections;
-
 using Vorlinge.Screens.Shop;
+using Vorlinge.UI.Widgets.Anim;
 using Vorlinge.Screens.Lobby;
 
 namespace Vorlinge.Screens.Rune;
@@ -16,9 +15,6 @@ public sealed class UI_RuneFactory : RunePage
     public enum MAKE_MODE { MODE_LOW = 0, MODE_MIDDLE = 1, MODE_HIGH = 2, MODE_ANCIENT = 3 }
 
     public enum RUNE_GET_ANI_STEP { STAND = 0, REQUEST_CRAFT_PACKET = 1, REQUEST_CRAFT_WAIT = 2, RUNE_GET_EFFECT = 3, RUNE_GET_COMPLETE = 4 }
-
-    /// <summary>How long the craft flare plays once the server has answered.</summary>
-    public const float FlareSeconds = 0.9f;
 
     public static MAKE_MODE _SelectMode { get => InRealm.SelectMode; set => InRealm.SelectMode = value; }
 
@@ -33,6 +29,9 @@ public sealed class UI_RuneFactory : RunePage
     public RUNE_GET_ANI_STEP _runeGetAniStep = RUNE_GET_ANI_STEP.STAND;
     public bool _isMake_1_effect, _isMake_10_effect;
     bool _IsClosed;
+
+    /// <summary>The crafting animation of the middle view; its commands show the flare and end the craft.</summary>
+    public UnitPlayer? _runeGetUnitPlayer;
 
     static int MakeMin => Math.Max(1, UserRuneData.Constant(CONSTANT_TYPE.RUNE_MAKE_COUNT_MIN));
 
@@ -68,7 +67,7 @@ public sealed class UI_RuneFactory : RunePage
     public override void OnPageAwake(object?[]? objs)
     {
         _MakeCount = MakeMin;
-        if (Open(LayoutPath) is not { } ui)
+        if (Open(LayoutPath, OnOpened) is not { } ui)
             return;
         Set(ui, "rune_inven_label", Text(10592));
         Set(ui, "make_1_label", Vorlinge.Foundation.stringx.Format(Text(12653), MakeMin.ToString(System.Globalization.CultureInfo.InvariantCulture)));
@@ -77,6 +76,14 @@ public sealed class UI_RuneFactory : RunePage
         Set(ui, "set_title_label", Text(13521));
         Set(ui, "craft_state_label", Text(13520));
         Show(ui, "Fx_Make_On", false);
+        if (Obj(ui, "mid_view")?.GetComponent<UnitPlayer>() is { } player)
+        {
+            _runeGetUnitPlayer = player;
+            player._isStop = true;
+            player._OnTick = OnRuneGetTick;
+            // An entry that ends waits for the next craft instead of starting over.
+            player._OnComplete = static (_, _) => { };
+        }
         _MaxLevelSetGroup = MaxOpenGroups();
         List<GameObject> tabs = ui.GetList<GameObject>("RuneTypeTabs") ?? [];
         for (int i = 0; i < tabs.Count; i++)
@@ -91,6 +98,16 @@ public sealed class UI_RuneFactory : RunePage
             _SelectAncientGroup = ancient._group;
         // The page always opens on the basic tab.
         SetRuneType(ui, RUNE_TYPE.BASIC);
+    }
+
+    /// <summary>
+    /// Once the forge stands open the lobby under it rests, and a shortcut that led here goes on:
+    /// a quest that sends the player to the rune inventory comes through the forge.
+    /// </summary>
+    void OnOpened()
+    {
+        parentPage?.OnPageActive(false);
+        UI_LobbyMap.Find()?.ApplyShortcutToContents();
     }
 
     /// <summary>The set groups the forge's level opens; content without forge levels opens every group.</summary>
@@ -377,17 +394,34 @@ public sealed class UI_RuneFactory : RunePage
         Loop(false);
         SoundManager.PlaySound(best ? "Forge_Rune_Make_Best" : "Forge_Rune_Make_Common", GAME_SOUND_TYPE.None);
         OnFlush();
-        StartRoutine(Flare());
+        if (_runeGetUnitPlayer is { } player)
+        {
+            player.SetAnimation(0, 0);
+            player.isEnabled = true;
+        }
+        else
+        {
+            // A layout without the animation still ends the craft.
+            Show(Resources, "Fx_Make_On", true);
+            Complete();
+        }
+    }
+
+    /// <summary>The crafting animation's commands: its start lights the flare, its end stops it and shows what was made.</summary>
+    public void OnRuneGetTick(UnitPlayer player, int entry, int previous, int current, string command)
+    {
+        if (_runeGetAniStep != RUNE_GET_ANI_STEP.RUNE_GET_EFFECT)
+            return;
+        if (command == "RuneGetStartAni")
+            Show(Resources, "Fx_Make_On", true);
+        else if (command == "RuneGetEndAni")
+        {
+            player.SetStop(-1, 0);
+            Complete();
+        }
     }
 
     static List<UserRuneData> Made => Data.Session.PlayerSession._UserRewardTable?._UserRuneTable?._DataList ?? [];
-
-    IEnumerator Flare()
-    {
-        Show(Resources, "Fx_Make_On", true);
-        yield return new WaitForSeconds(FlareSeconds);
-        Complete();
-    }
 
     void Complete()
     {
