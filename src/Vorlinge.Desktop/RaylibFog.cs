@@ -1,8 +1,5 @@
 // The fog of the 3D pass as the window's shaders work it out: the same rule as the engine's
-// (DrawFog.Visibility) in shader code, one program for each kind of fog. A software rasteriser
-// runs every branch of a shader for every pixel, so a single program that chose the kind per
-// pixel paid for the linear rule, both exponentials and the choice itself on each pixel of the
-// ground; each kind's program works out its own rule alone, from values set up once a draw.
+// (DrawFog.Visibility) in shader code, and the two values each shader takes for it.
 using Raylib_cs;
 using Vorlinge.Engine;
 
@@ -10,43 +7,19 @@ namespace Vorlinge.Desktop;
 
 internal static class RaylibFog
 {
-    /// <summary>The kinds of fog a program is built for: clear air and the three rules.</summary>
-    public const int Kinds = 4;
-
-    /// <summary>The program a fog is drawn with: 0 for clear air, else one per rule.</summary>
-    public static int KindOf(DrawFog? fog) => fog switch
-    {
-        null => 0,
-        { Mode: FogMode.Linear } => 1,
-        { Mode: FogMode.Exponential } => 2,
-        _ => 3,
-    };
-
-    /// <summary>Declares the fog's values and visibility(distance) for a shader of one kind of fog.</summary>
-    public static string Glsl(int kind) => """
+    /// <summary>Declares the fog's values and visibility(distance) for a shader; mode 0 is clear air.</summary>
+    public const string Glsl = """
         uniform vec4 fogColor;
-        uniform vec2 fogParams; // linear: where the fog ends and one over its depth; exponential: the density
+        uniform vec4 fogParams; // mode (0 none, 1 linear, 2 exponential, 3 squared), start, end, density
         float visibility(float d)
         {
-        """ + kind switch
-    {
-        0 => "return 1.0;",
-        1 => "return clamp((fogParams.x - d) * fogParams.y, 0.0, 1.0);",
-        2 => "return clamp(exp(-fogParams.x * d), 0.0, 1.0);",
-        _ => "float k = fogParams.x * d; return clamp(exp(-k * k), 0.0, 1.0);",
-    } + """
-
+            int mode = int(fogParams.x + 0.5);
+            if (mode == 0) return 1.0;
+            if (mode == 1) return fogParams.z > fogParams.y ? clamp((fogParams.z - d) / (fogParams.z - fogParams.y), 0.0, 1.0) : (d < fogParams.z ? 1.0 : 0.0);
+            float k = fogParams.w * d;
+            return clamp(mode == 2 ? exp(-k) : exp(-k * k), 0.0, 1.0);
         }
         """;
-
-    /// <summary>The values a kind's program takes for a fog (clear air takes none).</summary>
-    public static Vector2 Params(DrawFog? fog) => fog switch
-    {
-        null => Vector2.Zero,
-        // A fog that ends where it starts (or before) hides everything from its end on at once.
-        { Mode: FogMode.Linear } f => new(f.End, f.End > f.Start ? 1f / (f.End - f.Start) : 1e6f),
-        { } f => new(f.Density, 0f),
-    };
 
     public readonly record struct Locations(int Color, int Params)
     {
@@ -55,38 +28,10 @@ internal static class RaylibFog
         public void Set(Shader shader, DrawFog? fog)
         {
             DrawFog f = fog ?? default;
-            Raylib.SetShaderValue(shader, Color, new Vector4(f.Color.R, f.Color.G, f.Color.B, f.Color.A), ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(shader, Params, RaylibFog.Params(fog), ShaderUniformDataType.Vec2);
-        }
-    }
-
-    /// <summary>
-    /// A shader built once per kind of fog, on its first use, with the locations of its own
-    /// uniforms; a kind the graphics card refuses is logged once and not asked again.
-    /// </summary>
-    public sealed class Programs(Func<int, (string Vertex, string Fragment)> source, string[] uniforms, string withoutIt) : IDisposable
-    {
-        readonly RaylibShaders[] _build = new RaylibShaders[Kinds];
-        readonly Program?[] _built = new Program?[Kinds];
-
-        public sealed record Program(Shader Shader, int[] Uniforms, Locations Fog);
-
-        /// <summary>The program of the fog's kind; false when the card refused it.</summary>
-        public bool TryGet(DrawFog? fog, out Program program)
-        {
-            int kind = KindOf(fog);
-            program = _built[kind]!;
-            if (program is not null) return true;
-            (string vertex, string fragment) = source(kind);
-            if (!_build[kind].TryGet(vertex, fragment, withoutIt, out Shader shader, out _)) return false;
-            program = _built[kind] = new Program(shader, [.. uniforms.Select(u => Raylib.GetShaderLocation(shader, u))], Locations.Of(shader));
-            return true;
-        }
-
-        public void Dispose()
-        {
-            foreach (Program? p in _built)
-                if (p is not null) Raylib.UnloadShader(p.Shader);
+            var c = new Vector4(f.Color.R, f.Color.G, f.Color.B, f.Color.A);
+            var p = new Vector4(fog is null ? 0f : (float)f.Mode, f.Start, f.End, f.Density);
+            Raylib.SetShaderValue(shader, Color, c, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(shader, Params, p, ShaderUniformDataType.Vec4);
         }
     }
 }

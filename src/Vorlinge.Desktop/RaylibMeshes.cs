@@ -32,7 +32,7 @@ internal sealed class RaylibMeshes : IDisposable
         }
         """;
 
-    static string FragmentShader(int fog) => """
+    const string FragmentShader = """
         #version 330
         in vec2 fragUv;
         in vec3 fragEye; // the distance is taken per pixel: a wide quad's corners say nothing of its middle
@@ -40,7 +40,7 @@ internal sealed class RaylibMeshes : IDisposable
         uniform vec4 tint;
         uniform int textured;
         out vec4 finalColor;
-        """ + RaylibFog.Glsl(fog) + """
+        """ + RaylibFog.Glsl + """
         void main()
         {
             vec4 c = textured == 1 ? texture(texture0, fragUv) * tint : tint;
@@ -62,9 +62,10 @@ internal sealed class RaylibMeshes : IDisposable
     // Keyed by the mesh object itself, so a mesh that is let go takes its entry with it.
     readonly ConditionalWeakTable<Mesh, Gpu> _uploaded = new();
     readonly List<Gpu> _all = new();
-    readonly RaylibFog.Programs _programs = new(fog => (VertexShader, FragmentShader(fog)),
-        ["model", "view", "projection", "uvScaleOffset", "tint", "textured", "texture0"], "The mesh shader could not be built: meshes are not drawn.");
-    const int ModelAt = 0, ViewAt = 1, ProjectionAt = 2, UvAt = 3, TintAt = 4, TexturedAt = 5, SamplerAt = 6;
+    Shader? _shader;
+    RaylibShaders _build;
+    int _modelLoc, _viewLoc, _projectionLoc, _uvLoc, _tintLoc, _texturedLoc, _samplerLoc;
+    RaylibFog.Locations _fogLoc;
 
     // The engine's world is left-handed and the window's right-handed: z is negated on the way in.
     static readonly Matrix4x4 ToWindow = Matrix4x4.CreateScale(1f, 1f, -1f);
@@ -74,41 +75,46 @@ internal sealed class RaylibMeshes : IDisposable
     /// <summary>Draws every mesh command of the list in its order; a texture the window cannot load leaves the tint alone.</summary>
     public unsafe void Draw(IReadOnlyList<DrawCommand3D> commands, RaylibTextures textures, DrawFog? fog)
     {
-        RaylibFog.Programs.Program? program = null;
+        bool begun = false, inFog = false;
         foreach (DrawCommand3D command in commands)
         {
             if (command is not MeshCommand m || GpuOf(m.Mesh) is not { Count: > 0 } gpu) continue;
-            // A mesh out of the fog (its material's fog-off variant) is drawn in clear air.
-            DrawFog? its = m.Fogged ? fog : null;
-            if (!_programs.TryGet(its, out RaylibFog.Programs.Program p)) continue;
-            Shader shader = p.Shader;
-            if (!ReferenceEquals(p, program))
+            if (!begun)
             {
-                if (program is null) Rlgl.DrawRenderBatchActive();
-                program = p;
-                Rlgl.EnableShader(shader.Id);
-                Rlgl.SetUniformMatrix(p.Uniforms[ViewAt], Rlgl.GetMatrixModelview());
-                Rlgl.SetUniformMatrix(p.Uniforms[ProjectionAt], Rlgl.GetMatrixProjection());
-                p.Fog.Set(shader, its);
+                if (!Prepare()) return;
+                begun = true;
+                Rlgl.DrawRenderBatchActive();
+                Rlgl.EnableShader(_shader!.Value.Id);
+                Rlgl.SetUniformMatrix(_viewLoc, Rlgl.GetMatrixModelview());
+                Rlgl.SetUniformMatrix(_projectionLoc, Rlgl.GetMatrixProjection());
+                _fogLoc.Set(_shader.Value, fog);
+                inFog = true;
                 Rlgl.DisableBackfaceCulling();
             }
+            Shader shader = _shader!.Value;
+            // A mesh out of the fog (its material's fog-off variant) is drawn in clear air.
+            if (m.Fogged != inFog)
+            {
+                _fogLoc.Set(shader, m.Fogged ? fog : null);
+                inFog = m.Fogged;
+            }
             // The engine's matrices take a row vector on the left; the shader's a column vector on the right.
-            Rlgl.SetUniformMatrix(p.Uniforms[ModelAt], Matrix4x4.Transpose(m.World * ToWindow));
-            Raylib.SetShaderValue(shader, p.Uniforms[UvAt], m.TextureScaleOffset, ShaderUniformDataType.Vec4);
-            Raylib.SetShaderValue(shader, p.Uniforms[TintAt], new Vector4(m.Tint.R, m.Tint.G, m.Tint.B, m.Tint.A), ShaderUniformDataType.Vec4);
+            Rlgl.SetUniformMatrix(_modelLoc, Matrix4x4.Transpose(m.World * ToWindow));
+            Raylib.SetShaderValue(shader, _uvLoc, m.TextureScaleOffset, ShaderUniformDataType.Vec4);
+            Raylib.SetShaderValue(shader, _tintLoc, new Vector4(m.Tint.R, m.Tint.G, m.Tint.B, m.Tint.A), ShaderUniformDataType.Vec4);
             bool textured = textures.TryGet(m.Texture, out Texture2D texture);
-            Raylib.SetShaderValue(shader, p.Uniforms[TexturedAt], textured ? 1 : 0, ShaderUniformDataType.Int);
+            Raylib.SetShaderValue(shader, _texturedLoc, textured ? 1 : 0, ShaderUniformDataType.Int);
             if (textured)
             {
                 Rlgl.ActiveTextureSlot(0);
                 Rlgl.EnableTexture(texture.Id);
-                Raylib.SetShaderValue(shader, p.Uniforms[SamplerAt], 0, ShaderUniformDataType.Int);
+                Raylib.SetShaderValue(shader, _samplerLoc, 0, ShaderUniformDataType.Int);
             }
             Rlgl.EnableVertexArray(gpu.Vao);
             Rlgl.DrawVertexArrayElements(0, gpu.Count, null);
             if (textured) Rlgl.DisableTexture();
         }
-        if (program is null) return;
+        if (!begun) return;
         Rlgl.DisableVertexArray();
         Rlgl.DisableVertexBuffer();
         Rlgl.DisableShader();
@@ -129,7 +135,7 @@ internal sealed class RaylibMeshes : IDisposable
         var gpu = new Gpu { Source = mesh.Vertices, Triangles = mesh.Triangles };
         Vector3[] v = mesh.Vertices;
         int[] t = mesh.Triangles;
-        if (v.Length == 0 || v.Length > ushort.MaxValue || t.Length < 3)
+        if (v.Length == 0 || v.Length > ushort.MaxValue || t.Length < 3 || !Prepare())
         {
             if (v.Length > ushort.MaxValue) EngineLog.Warning($"Mesh '{mesh.Name}' has {v.Length} vertices, more than the window draws in one mesh; it is not drawn.");
             return gpu;
@@ -160,6 +166,22 @@ internal sealed class RaylibMeshes : IDisposable
         return gpu;
     }
 
+    bool Prepare()
+    {
+        if (!_build.TryGet(VertexShader, FragmentShader, "The mesh shader could not be built: meshes are not drawn.", out Shader shader, out bool fresh)) return false;
+        if (!fresh) return true;
+        _shader = shader;
+        _modelLoc = Raylib.GetShaderLocation(shader, "model");
+        _viewLoc = Raylib.GetShaderLocation(shader, "view");
+        _projectionLoc = Raylib.GetShaderLocation(shader, "projection");
+        _uvLoc = Raylib.GetShaderLocation(shader, "uvScaleOffset");
+        _tintLoc = Raylib.GetShaderLocation(shader, "tint");
+        _texturedLoc = Raylib.GetShaderLocation(shader, "textured");
+        _samplerLoc = Raylib.GetShaderLocation(shader, "texture0");
+        _fogLoc = RaylibFog.Locations.Of(shader);
+        return true;
+    }
+
     void Unload(Gpu gpu)
     {
         if (gpu.Vao == 0) return;
@@ -173,6 +195,6 @@ internal sealed class RaylibMeshes : IDisposable
     public void Dispose()
     {
         foreach (Gpu gpu in _all.ToArray()) Unload(gpu);
-        _programs.Dispose();
+        if (_shader is { } s) Raylib.UnloadShader(s);
     }
 }

@@ -166,7 +166,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         // The lit shapes are closed, so the depth test alone decides what shows: no face culling
         // that would depend on each triangle's winding.
         Rlgl.DisableBackfaceCulling();
-        bool batched = _shapes.Ready(fog);
+        bool batched = _shapes.Ready;
         if (batched) _shapes.Draw(commands, camera, W, fog);
         _meshes.Draw(commands, _textures, fog);
         var light = new RaylibLitShapes(camera);

@@ -13,7 +13,7 @@ namespace Vorlinge.Desktop;
 
 internal sealed class RaylibShapeBatch : IDisposable
 {
-    static string VertexShader(int fog) => """
+    const string VertexShader = """
         #version 330
         layout(location = 0) in vec4 local;    // xyz in the shape's unit frame, w how far along its length
         layout(location = 1) in vec3 normal;   // in the shape's unit frame
@@ -27,7 +27,7 @@ internal sealed class RaylibShapeBatch : IDisposable
         uniform mat4 projection;
         uniform vec3 light;
         out vec4 fragColor;
-        """ + RaylibFog.Glsl(fog) + """
+        """ + RaylibFog.Glsl + """
         void main()
         {
             vec3 world = origin + span * local.w + axisX * local.x + axisY * local.y + axisZ * local.z;
@@ -75,13 +75,13 @@ internal sealed class RaylibShapeBatch : IDisposable
     float _pixelsPerUnit;
     bool _perspective;
     Vector3 _eye, _forward;
-    readonly RaylibFog.Programs _programs = new(fog => (VertexShader(fog), FragmentShader), ["view", "projection", "light"],
-        "The shape shader could not be built: the shapes are drawn one by one.");
-    const int ViewAt = 0, ProjectionAt = 1, LightAt = 2;
-    bool _loaded;
+    Shader? _shader;
+    RaylibShaders _build;
+    int _viewLoc, _projectionLoc, _lightLoc;
+    RaylibFog.Locations _fogLoc;
 
-    /// <summary>False when the graphics card refused the shader of this fog or of clear air: the caller draws every shape itself.</summary>
-    public bool Ready(DrawFog? fog) => _programs.TryGet(fog, out _) && _programs.TryGet(null, out _) && LoadMeshes();
+    /// <summary>False when the graphics card refused the shader: the caller draws every shape itself.</summary>
+    public bool Ready => Prepare();
 
     /// <summary>Whether the batch draws this command; the others are the caller's.</summary>
     public static bool Takes(DrawCommand3D command) => command switch
@@ -101,7 +101,7 @@ internal sealed class RaylibShapeBatch : IDisposable
     /// </summary>
     public void Draw(IReadOnlyList<DrawCommand3D> commands, Camera3D camera, Func<Vector3, Vector3> toWindow, DrawFog? fog)
     {
-        if (!Ready(fog)) return;
+        if (!Prepare()) return;
         Draw(commands, camera, toWindow, fog, true);
         Draw(commands, camera, toWindow, null, false);
     }
@@ -135,15 +135,14 @@ internal sealed class RaylibShapeBatch : IDisposable
         if (!any) return;
         // What the library has gathered so far goes first, so the draws keep their order.
         Rlgl.DrawRenderBatchActive();
-        _programs.TryGet(fog, out RaylibFog.Programs.Program program);
-        Shader shader = program.Shader;
+        Shader shader = _shader!.Value;
         Rlgl.EnableShader(shader.Id);
         // The meshes' triangles all face outward: what faces away is hidden behind the front.
         Rlgl.EnableBackfaceCulling();
-        Rlgl.SetUniformMatrix(program.Uniforms[ViewAt], Rlgl.GetMatrixModelview());
-        Rlgl.SetUniformMatrix(program.Uniforms[ProjectionAt], Rlgl.GetMatrixProjection());
-        Raylib.SetShaderValue(shader, program.Uniforms[LightAt], new RaylibLitShapes(camera).Light, ShaderUniformDataType.Vec3);
-        program.Fog.Set(shader, fog);
+        Rlgl.SetUniformMatrix(_viewLoc, Rlgl.GetMatrixModelview());
+        Rlgl.SetUniformMatrix(_projectionLoc, Rlgl.GetMatrixProjection());
+        Raylib.SetShaderValue(shader, _lightLoc, new RaylibLitShapes(camera).Light, ShaderUniformDataType.Vec3);
+        _fogLoc.Set(shader, fog);
         foreach (Batch b in _batches)
         {
             if (b.Count == 0) continue;
@@ -249,11 +248,15 @@ internal sealed class RaylibShapeBatch : IDisposable
         Rlgl.EnableVertexAttribute(index);
     }
 
-    // The unit meshes onto the graphics card, once.
-    bool LoadMeshes()
+    bool Prepare()
     {
-        if (_loaded) return true;
-        _loaded = true;
+        if (!_build.TryGet(VertexShader, FragmentShader, "The shape shader could not be built: the shapes are drawn one by one.", out Shader shader, out bool fresh)) return false;
+        if (!fresh) return true;
+        _shader = shader;
+        _viewLoc = Raylib.GetShaderLocation(shader, "view");
+        _projectionLoc = Raylib.GetShaderLocation(shader, "projection");
+        _lightLoc = Raylib.GetShaderLocation(shader, "light");
+        _fogLoc = RaylibFog.Locations.Of(shader);
         _batches[Slot(Kind.Box, false)] = Load(BoxMesh());
         foreach (bool coarse in (ReadOnlySpan<bool>)[false, true])
         {
@@ -370,6 +373,6 @@ internal sealed class RaylibShapeBatch : IDisposable
             Rlgl.UnloadVertexBuffer(b.Indices);
             Rlgl.UnloadVertexArray(b.Vao);
         }
-        _programs.Dispose();
+        if (_shader is { } s) Raylib.UnloadShader(s);
     }
 }

@@ -29,7 +29,7 @@ public sealed class CameraClipTests : IDisposable
     static List<UnitController> Side(CHAR_TYPE side) =>
         BattleManager.Running!._UnitControllerList.Where(u => u != null && u._char_type == side).Select(u => u!).ToList();
 
-    bool GroundDrawn() => _run.Recorder.Last3D.OfType<BoxCommand>().Any(c => c.Size.X == 34f);
+    bool GroundDrawn() => _run.Recorder.Last3D.OfType<BoxCommand>().Any(c => c.Size.Z == 48f);
 
     [Fact]
     public void AClipCirclesTheUnitWithTheMoverRestingAndGivesTheFieldBackAtItsEnd()

@@ -85,16 +85,16 @@ public sealed class SceneColorManagerTests : IDisposable
         for (int i = 0; i < 400 && BattleManager.Running == null; i++)
             run.StepFrames(1);
         run.StepFrames(2);
-        Color Ground() => run.Recorder.Last3D.OfType<BoxCommand>().First(c => c.Size.X == 34f).Color;
+        Color Ground() => run.Recorder.Last3D.OfType<BoxCommand>().First(c => c.Size.Z == 48f).Color;
         bool Lines() => run.Recorder.Last3D.OfType<BoxCommand>().Any(c => c.Size.X == 0.08f && c.Size.Z > 30f);
         // The scenery's ground and clouds, and whether the frame's fog lies over each.
         bool[] SceneryFogged() => [.. run.Recorder.Last3D.OfType<MeshCommand>().Select(m => m.Fogged)];
-        // The map's own ground and lane follow their materials' fog variants as the scenery does.
-        bool[] MapFogged() => [.. run.Recorder.Last3D.OfType<BoxCommand>().Where(c => c.Size.X is 34f or 10f && c.Size.Z > 30f).Select(c => c.Fogged)];
+        // The map's own ground (its two long pieces) and lane follow their materials' fog variants as the scenery does.
+        bool[] MapFogged() => [.. run.Recorder.Last3D.OfType<BoxCommand>().Where(c => c.Size.Z == 48f || c.Size.X == 10f && c.Size.Z > 30f).Select(c => c.Fogged)];
         Assert.Equal(MonsterPalette.Ground, Ground());
         Assert.True(Lines());
         Assert.Equal([true, true], SceneryFogged());
-        Assert.Equal([true, true], MapFogged());
+        Assert.Equal([true, true, true], MapFogged());
         Assert.NotNull(run.Host.Loop.DrawList.Fog);
 
         // The darkest frame of the first skill: the ground at the skill colour's share of its own.
@@ -109,7 +109,7 @@ public sealed class SceneColorManagerTests : IDisposable
                 darkest = share;
                 Assert.False(Lines());
                 Assert.Equal([false, false], SceneryFogged());
-                Assert.Equal([false, false], MapFogged());
+                Assert.Equal([false, false, false], MapFogged());
             }
         }
         Assert.Equal(Camera3D._Current!._SceneColorManager!._FadeBgColor.G, darkest, 0.02f);
@@ -118,6 +118,6 @@ public sealed class SceneColorManagerTests : IDisposable
         Assert.Equal(MonsterPalette.Ground.G, Ground().G, 0.01f);
         Assert.True(Lines());
         Assert.Equal([true, true], SceneryFogged());
-        Assert.Equal([true, true], MapFogged());
+        Assert.Equal([true, true, true], MapFogged());
     }
 }

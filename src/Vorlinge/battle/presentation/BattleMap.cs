@@ -16,6 +16,35 @@ public static class BattleMap
     // The ground box the lanes lie on.
     static readonly Vector3 GroundCenter = new(0f, -0.3f, 0f), GroundSize = new(34f, 0.5f, 48f);
 
+    // The lane's slab on the ground box, its top where the lanes run.
+    static readonly Vector3 LaneCenter = new(0f, -0.02f, 0f), LaneSize = new(FieldHalfWidth * 2f, 0.04f, BaseDistance * 2f + 2f);
+
+    /// <summary>
+    /// The ground box in pieces round the lane's footprint, with the lane's slab reaching down through
+    /// the gap to the box's bottom: the same solid, but the box's top is no longer laid under the lane
+    /// only to be laid over, a good part of the window's pixels that a software rasteriser filled
+    /// twice. The slab's sides stand inside the ground up to its top and behind the edges above it.
+    /// </summary>
+    static readonly (Vector3 Center, Vector3 Size)[] GroundPieces = GroundRound(LaneSize.X / 2f, LaneSize.Z / 2f);
+
+    static readonly (Vector3 Center, Vector3 Size) LaneSlab = (
+        new(LaneCenter.X, (LaneCenter.Y + LaneSize.Y / 2f + GroundCenter.Y - GroundSize.Y / 2f) / 2f, LaneCenter.Z),
+        new(LaneSize.X, LaneCenter.Y + LaneSize.Y / 2f - (GroundCenter.Y - GroundSize.Y / 2f), LaneSize.Z));
+
+    // The four pieces of the ground box round a hole of these half sizes in its middle: the full-length
+    // strips to either side, and the ends before and behind the hole between them.
+    static (Vector3 Center, Vector3 Size)[] GroundRound(float holeX, float holeZ)
+    {
+        float halfX = GroundSize.X / 2f, halfZ = GroundSize.Z / 2f, side = halfX - holeX, end = halfZ - holeZ;
+        return
+        [
+            (GroundCenter with { X = -(holeX + side / 2f) }, GroundSize with { X = side }),
+            (GroundCenter with { X = holeX + side / 2f }, GroundSize with { X = side }),
+            (GroundCenter with { Z = -(holeZ + end / 2f) }, new(2f * holeX, GroundSize.Y, end)),
+            (GroundCenter with { Z = holeZ + end / 2f }, new(2f * holeX, GroundSize.Y, end)),
+        ];
+    }
+
     /// <summary>Where the ground box stands over the scenery's ground, which never shows beneath it.</summary>
     public static readonly BattleScenery.Cover GroundCover = new(
         GroundCenter.X - GroundSize.X / 2f, GroundCenter.Z - GroundSize.Z / 2f, GroundCenter.X + GroundSize.X / 2f, GroundCenter.Z + GroundSize.Z / 2f,
@@ -90,8 +119,9 @@ public static class BattleMap
         Look? lines = LookOf(background, LaneLinesPart);
         Look scenery = LookOf(background, SceneryPart) ?? Look.Plain;
         Look bases = LookOf(background, BasesPart) ?? Look.Plain;
-        list.Box(GroundCenter, GroundSize, ground.Of(MonsterPalette.Ground), fogged: ground.Fogged);
-        list.Box(new Vector3(0f, -0.02f, 0f), new Vector3(FieldHalfWidth * 2f, 0.04f, BaseDistance * 2f + 2f), lane.Of(MonsterPalette.Lane), fogged: lane.Fogged);
+        foreach ((Vector3 center, Vector3 size) in GroundPieces)
+            list.Box(center, size, ground.Of(MonsterPalette.Ground), fogged: ground.Fogged);
+        list.Box(LaneSlab.Center, LaneSlab.Size, lane.Of(MonsterPalette.Lane), fogged: lane.Fogged);
         if (lines is { } l)
         {
             foreach (float x in new[] { -2f, 0f, 2f })
