@@ -23,7 +23,7 @@ public abstract class StepWalk<TWalk> : ScriptComponent where TWalk : StepWalk<T
 {
     readonly PointerClicks _clicks = new();
     StepWait? _until;
-    readonly StepWait _shown = new("walk");
+    readonly StepWait _shown = new("walk"), _inner = new("walk");
     List<WalkStep>? _steps;
     Dictionary<string, int>? _labels;
     readonly List<Aside> _asides = [];
@@ -42,7 +42,7 @@ public abstract class StepWalk<TWalk> : ScriptComponent where TWalk : StepWalk<T
 
     protected override void LateUpdate()
     {
-        if (_clicks.Step() || ShotClock.AwaitsServer)
+        if (_clicks.Step() || Stands)
             return;
         if (_steps is null)
         {
@@ -137,11 +137,24 @@ public abstract class StepWalk<TWalk> : ScriptComponent where TWalk : StepWalk<T
             EngineLog.Info($"{CheckName}: {_steps![_at].What} (on top: {UiManager.GetCurrentPage()?.GetType().Name})");
         _until!.Until(_steps![_at].What, true);
         _shown.Reset();
+        _inner.Reset();
         (_at, _wait) = (at, 0);
     }
 
     /// <summary>A settled page that has been through a frame of its own since, in the step under way: its shot shows it laid out.</summary>
-    protected bool Shown(UIBase? page) => _shown.Shown(page);
+    protected bool Shown(UIBase? page, bool also = true) => _shown.Shown(page, also);
+
+    /// <summary>
+    /// Whether the walk stands this frame, neither stepping nor counting: by default while the game
+    /// waits on the server for a request it sent, so a page is looked at once its reply is applied.
+    /// </summary>
+    protected virtual bool Stands => ShotClock.AwaitsServer;
+
+    /// <summary>The lobby's menu button, then the named entry of the menu it opens.</summary>
+    protected void LobbyMenu(UI_LobbyMap lobby, string entry) => _clicks.LobbyMenu(lobby, entry);
+
+    /// <summary>Whether the walk's own state has held since an earlier frame of the step (its own laying out drawn once).</summary>
+    protected bool Steady(bool holds) => _inner.Steady(holds);
 
     /// <summary>Whether each wait that held is named in the log, for a walk whose stalls are hard to place.</summary>
     protected virtual bool LogsSteps => false;
@@ -182,9 +195,9 @@ public abstract class StepWalk<TWalk> : ScriptComponent where TWalk : StepWalk<T
     protected static Tap Tap(string what, Func<GameObject?> target) => new(what, target);
 
     /// <summary>Shoots the page the last wait found with every shown widget of each name.</summary>
-    protected Shoot Shoot(string shot, params string[] widgets) => new(shot, () => Entries(Current is { } page ? Root(page) : null, widgets));
+    protected Shoot Shoot(string shot, params string[] widgets) => new(shot, () => AllShown(Current is { } page ? Root(page) : null, widgets));
 
-    protected static Shoot Shoot(string shot, Func<Transform?> root, params string[] widgets) => new(shot, () => Entries(root(), widgets));
+    protected static Shoot Shoot(string shot, Func<Transform?> root, params string[] widgets) => new(shot, () => AllShown(root(), widgets));
 
     protected static Shoot Shoot(string shot, Func<List<object>> entries) => new(shot, entries);
 
@@ -240,7 +253,7 @@ public abstract class StepWalk<TWalk> : ScriptComponent where TWalk : StepWalk<T
     }
 
     /// <summary>Takes the shot PREFIX-SHOT.png of the page with every shown widget of each name, from an arm of an Answer.</summary>
-    protected static void Take(string shot, UIBase page, params string[] widgets) => CheckRun<TWalk>.Shot(shot, Entries(Root(page), widgets));
+    protected static void Take(string shot, UIBase page, params string[] widgets) => CheckRun<TWalk>.Shot(shot, AllShown(Root(page), widgets));
 
     /// <summary>The layout of the page the last wait found, for the steps that tap and shoot its parts by name.</summary>
     protected Func<UIResources?> Layout => () => Current switch
@@ -260,7 +273,7 @@ public abstract class StepWalk<TWalk> : ScriptComponent where TWalk : StepWalk<T
     };
 
     /// <summary>The shot entries of every shown object of each name below the root, in tree order, so a check can name the n-th with "#n".</summary>
-    protected static List<object> Entries(Transform? root, params string[] widgets)
+    protected static List<object> AllShown(Transform? root, params string[] widgets)
     {
         var entries = new List<object>();
         foreach (string w in widgets)
