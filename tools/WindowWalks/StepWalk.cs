@@ -56,73 +56,67 @@ public abstract class StepWalk<TWalk> : ScriptComponent where TWalk : StepWalk<T
             answering.Act();
             return;
         }
-        while (_at < _steps.Count && !RunFailed)
+        while (_at < _steps.Count && !RunFailed && Read(_steps[_at]))
+            continue;
+    }
+
+    // Reads the current step: true when the walk reads on this frame, false when it stands (a wait
+    // that does not hold yet, a click on its way, an answer given).
+    bool Read(WalkStep step)
+    {
+        switch (step)
         {
-            WalkStep step = _steps[_at];
-            switch (step)
-            {
-                case WaitFor wait:
-                    if (_wait < wait.Frames || !wait.Holds())
-                    {
-                        Stalled(wait.What);
-                        return;
-                    }
-                    GoOn(_at + 1);
-                    break;
-                case Answer answer:
-                    if (answer.Arms.FirstOrDefault(a => (a.Every ? _wait % a.Frames == 0 : _wait >= a.Frames) && a.When()) is not { } arm)
-                    {
-                        Stalled(answer.What);
-                        return;
-                    }
-                    arm.Act?.Invoke();
-                    if (!arm.Every)
-                        _wait = 0;
-                    if (arm.Then is null)
-                        return;
-                    GoOn(To(arm.Then));
-                    if (_clicks.Pending)
-                        return;
-                    break;
-                case Tap tap:
-                    _at++;
-                    if (tap.Target() is { } go && _clicks.Click(go))
-                        return;
-                    EngineLog.Warning($"{CheckName}: no {tap.What} on show");
-                    break;
-                case Shoot shoot:
-                    CheckRun<TWalk>.Shot(shoot.What, shoot.Entries());
-                    _at++;
-                    break;
-                case Check check:
-                    if (!check.Holds())
-                    {
-                        _until!.Fail(check.What);
-                        return;
-                    }
-                    _at++;
-                    break;
-                case Do act:
-                    act.Act();
-                    _at++;
-                    // A click it queued lands before the next step looks.
-                    if (_clicks.Pending)
-                        return;
-                    break;
-                case Aside aside:
-                    _asides.Add(aside);
-                    _at++;
-                    break;
-                case Jump jump:
-                    bool jumps = jump.When();
-                    if (jumps && jump.Warning is { } warning)
-                        EngineLog.Warning($"{CheckName}: {warning}");
-                    _at = jumps ? To(jump.To) : _at + 1;
-                    break;
-                default:
-                    _at++;
-                    break;
-            }
+            case WaitFor wait:
+                if (_wait < wait.Frames || !wait.Holds())
+                    return Stalled(wait.What);
+                GoOn(_at + 1);
+                return true;
+            case Answer answer:
+                if (answer.Arms.FirstOrDefault(a => (a.Every ? _wait % a.Frames == 0 : _wait >= a.Frames) && a.When()) is not { } arm)
+                    return Stalled(answer.What);
+                arm.Act?.Invoke();
+                if (!arm.Every)
+                    _wait = 0;
+                if (arm.Then is null)
+                    return false;
+                GoOn(To(arm.Then));
+                return !_clicks.Pending;
+            case Tap tap:
+                _at++;
+                if (tap.Target() is { } go && _clicks.Click(go))
+                    return false;
+                EngineLog.Warning($"{CheckName}: no {tap.What} on show");
+                return true;
+            case Shoot shoot:
+                CheckRun<TWalk>.Shot(shoot.What, shoot.Entries());
+                _at++;
+                return true;
+            case Check check:
+                if (!check.Holds())
+                {
+                    _until!.Fail(check.What);
+                    return false;
+                }
+                _at++;
+                return true;
+            case Do act:
+                act.Act();
+                _at++;
+                // A click it queued lands before the next step looks.
+                return !_clicks.Pending;
+            case Aside aside:
+                _asides.Add(aside);
+                _at++;
+                return true;
+            case Jump jump:
+                bool jumps = jump.When();
+                if (jumps && jump.Warning is { } warning)
+                    EngineLog.Warning($"{CheckName}: {warning}");
+                _at = jumps ? To(jump.To) : _at + 1;
+                return true;
+            default:
+                _at++;
+                return true;
         }
     }
 
@@ -162,11 +156,13 @@ public abstract class StepWalk<TWalk> : ScriptComponent where TWalk : StepWalk<T
     /// <summary>The frames counted in the step under way.</summary>
     protected int Waited => _wait;
 
-    void Stalled(string what)
+    // A wait that does not hold yet: named in the log now and then, failing the run past its limit.
+    bool Stalled(string what)
     {
         if (_wait > 0 && _wait % StepWalk.StillEvery == 0)
             EngineLog.Warning($"{CheckName}: still waiting for {what} with {UiManager.GetCurrentPage()?._PageName ?? "no page"} on top");
         _until!.Waiting(what);
+        return false;
     }
 
     /// <summary>Waits for the page on top to be of the kind, its opening tween done, and whatever else it needs; the steps after it act on it.</summary>
