@@ -62,7 +62,7 @@ public sealed partial class MailShots
         if (view is { GameObject.ActiveInHierarchy: true } && view.WorldRect is var r)
             entries.Add(Entry("chest", "button", new Rect(r.X + r.Width / 3f, r.Y + r.Height / 8f, r.Width / 3f, r.Height * 3f / 4f), null));
         Add(entries, "title_label", page?.Resources?.GetData<UILabel>("title_label"));
-        Shot("reward-box", entries);
+        CheckRun<MailShots>.Shot("reward-box", entries);
         EngineLog.Info($"mail check: reward box {UI_RewardBox._instance?._rewardOpenType} opening, grade object {(int)(UI_RewardBox._instance?._grade ?? GRADE_TYPE.NONE)}");
     }
 

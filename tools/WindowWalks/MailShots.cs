@@ -27,13 +27,11 @@ using static Vorlinge.Tools.WindowWalks.WindowCheckShot;
 
 namespace Vorlinge.Tools.WindowWalks;
 
-public sealed partial class MailShots : ScriptComponent
+public sealed partial class MailShots : StepWalk<MailShots>
 {
-    static LocalServers? _servers => CheckRun<MailShots>.Current.Servers;
+    static LocalServers? _servers => Servers;
     static ref LANGUAGE_TYPE _language => ref InRealm._language;
     static ref bool _settingsOnly => ref InRealm._settingsOnly;
-
-    enum Step { Lobby, Mailbox, Refreshed, Open, Reward, RewardBox, Closing, Menu, Settings, HubPage, HubPageShot, Country, CountryShot, CountryChosen, CountryDone, Contest, ContestList, ContestForm, ContestCreated, ContestShare, ContestOffer, ContestExile, ContestExileClosed, ContestInvite, ContestSearch, ContestLeave, ContestListAgain, Profile, NickName, NickNameShot, Portrait, PortraitShot }
 
     // The hub's pages the walk opens in order (the settings-only walk the last one alone): the
     // button, the page it opens, the shot's name and the widgets the check looks at.
@@ -52,515 +50,440 @@ public sealed partial class MailShots : ScriptComponent
 
     int _page;
 
-    Step _step = Step.Lobby;
-    // Frames at the step: only said in the log, never waited on.
-    int _atStep;
-    readonly PointerClicks _clicks = new();
-    readonly StepWait _until = new("mail check"), _shown = new("mail check"), _inner = new("mail check");
     // The room chat's lines when the emoticon went: its line has come back once there are more.
     int _linesBeforeEmoji = -1;
+
+    // Thailand's row on the country page, when it shows.
+    GameObject? _thailand;
 
     /// <summary>Turns the check on: files PREFIX-mailbox.png, PREFIX-open.png and PREFIX-reward.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers, bool settingsOnly = false, LANGUAGE_TYPE language = LANGUAGE_TYPE.None)
     {
         _settingsOnly = settingsOnly;
         _language = language;
-        CheckRun<MailShots>.Start("mail check", prefix, capture, servers).Begin();
+        CheckRun<MailShots>.Start("mail check", prefix, capture, servers);
     }
 
-    void Begin()
-    {
-        if (_settingsOnly) _step = Step.Menu;
-    }
+    // A tap while a request or a tween holds the touch lock is lost (the lobby's opening notices hold
+    // it too): the walk waits on what it names, not on the server's replies.
+    protected override bool Stands => Vorlinge.App.GameManager.IsTouchLock();
 
-    protected override void LateUpdate()
-    {
-        if (_clicks.Step())
-            return;
-        UIBase? top = UiManager.GetCurrentPage();
-        if (++_atStep == 600)
-            EngineLog.Info($"mail check: still at {_step}, {top?.GetType().Name ?? "no page"} on top");
-        _until.Waiting($"the step {_step}");
-        // A tap while a request or a tween holds the touch lock is lost (the lobby's opening notices hold it too).
-        if (Vorlinge.App.GameManager.IsTouchLock())
-            return;
-        switch (_step)
+    static UIBase? Top => UiManager.GetCurrentPage();
+
+    // The page on top when it is of the kind, settled and laid out a frame, with whatever else it needs.
+    WaitFor ShownPage<TPage>(string what, Func<TPage, bool>? also = null) where TPage : UIBase =>
+        WaitFor(what, () => Top is TPage page && Shown(page, also?.Invoke(page) ?? true) && Found(page), 0);
+
+    WaitFor LobbyShown(string what) => WaitFor(what, () => UI_LobbyMap.Find() is { } lobby && Top == lobby && Shown(lobby) && Found(lobby), 0);
+
+    // A layout part's named object, tapped; one not there is left untapped, as the page may not draw it.
+    static Tap TapIn(Func<UIResources?> part, string name) => Tap(name, () => part()?.GetData<GameObject>(name));
+
+    UIResources? Room => On<UI_GoodwillContest>().GetUIResources();
+
+    protected override IEnumerable<WalkStep> Steps() =>
+    [
+        Jump("menu", () => _settingsOnly),
+        LobbyShown("the lobby laid out"),
+        Do("the operator's mails posted", PostMails),
+        TapIn(() => On<UI_LobbyMap>().__object, "menu_mail"),
+        WaitFor("the mailbox", () => Top is UI_Mail box && StepWait.Settled(box) && Found(box), 0),
+        TapIn(() => On<UI_Mail>().Resources, "refresh_btn"),
+        // Shot once the refresh's cool-down is over and its button is offered again.
+        WaitFor("the posted mails, the refresh offered again", () => Top is UI_Mail box && box._UserMailDataList.Count >= 3
+            && box.Resources?.GetData<GameObject>("refresh_on")?.ActiveSelf == true && Found(box), 0),
+        Shoot("mailbox", () => MailboxEntries(On<UI_Mail>())),
+        Tap("the first mail", () => On<UI_Mail>().GetScrollItem("", 0)?.GameObject.GetComponent<UIWidget>()?.GameObject),
+        Page<UI_MailOpen>("the open mail", frames: 0),
+        ShootShown("open", () => On<UI_MailOpen>().Resources, "title_label", "name_label", "mail_title_label", "info_label", "remain_label", "item_label",
+            "receive_label", "receive_btn", "close_btn"),
+        TapIn(() => On<UI_MailOpen>().Resources, "receive_btn"),
+        // The mail's rewards come in one by one; the popup takes the closing touch once they are all in.
+        ShownPage<UICommon_RewardPopup>("the mail's rewards all in", p => p._CurrentState == UICommon_RewardPopup.REWARD_POPUP_ANI.CLOSE),
+        ShootShown("reward", () => On<UICommon_RewardPopup>().Resources, "title_label"),
+        Do("the mails left logged", () => EngineLog.Info($"mail check: {PlayerSession._UserTable?._UserMailTable?._DataList?.Count} mails left after the claim")),
+        TapIn(() => On<UICommon_RewardPopup>().Resources, "background"),
+        WaitFor("the reward box shot and closed", () => Top is UI_Mail or Vorlinge.Screens.Shop.UI_SummonBox && RewardBoxDone(Top), 0),
+        Page<UI_Mail>("the mailbox again", frames: 0),
+        TapIn(() => On<UI_Mail>().Resources, "close_btn"),
+        // Back on the lobby: the menu button, then its settings entry. A walk that starts here first
+        // lets the lobby settle (its opening notices and touch lock).
+        Label("menu"),
+        LobbyShown("the lobby laid out for its menu"),
+        Do("the menu's settings entry", () =>
         {
-            case Step.Lobby when UI_LobbyMap.Find() is { } lobby && top == lobby && Shown(lobby):
-                PostMails();
-                if (lobby.__object?.GetData<GameObject>("menu_mail") is { } mail)
-                    Click(mail);
-                Next(Step.Mailbox);
-                break;
-            case Step.Mailbox when top is UI_Mail box && StepWait.Settled(box):
-                if (box.Resources?.GetData<GameObject>("refresh_btn") is { } refresh)
-                    Click(refresh);
-                Next(Step.Refreshed);
-                break;
-            // Shot once the refresh's cool-down is over and its button is offered again.
-            case Step.Refreshed when top is UI_Mail box && box._UserMailDataList.Count >= 3
-                && box.Resources?.GetData<GameObject>("refresh_on")?.ActiveSelf == true:
-                var entries = Entries(box.Resources, "name_label", "info_label", "alignment_label", "all_label", "all_btn", "refresh_btn", "close_btn", "alignment_btn");
-                for (int i = 0; i < 3; i++)
-                    if (box.GetScrollItem("", i) is { } item)
-                    {
-                        UIResources? look = item.GetList<GameObject>("objects")?.FirstOrDefault(g => g.ActiveSelf)?.GetComponent<UIResources>();
-                        Add(entries, $"mail_title#{i}", look?.GetData<UILabel>("name_label"));
-                        Add(entries, $"mail_sender#{i}", look?.GetData<UILabel>("time_label"));
-                        Add(entries, $"mail_remain#{i}", look?.GetData<UILabel>("remain_label"));
-                        Add(entries, $"mail_reward#{i}", item.GetData<UILabel>("reward_label"));
-                    }
-                Shot("mailbox", entries);
-                if (box.GetScrollItem("", 0) is { } first && first.GameObject.GetComponent<UIWidget>() is { } widget)
-                    Click(widget.GameObject);
-                Next(Step.Open);
-                break;
-            case Step.Open when top is UI_MailOpen { _isTweenContinue: false } open:
-                Shot("open", Entries(open.Resources, "title_label", "name_label", "mail_title_label", "info_label", "remain_label", "item_label",
-                    "receive_label", "receive_btn", "close_btn"));
-                if (open.Resources?.GetData<GameObject>("receive_btn") is { } receive)
-                    Click(receive);
-                Next(Step.Reward);
-                break;
-            // The mail's rewards come in one by one; the popup takes the closing touch once they are all in.
-            case Step.Reward when top is UICommon_RewardPopup popup && Shown(popup, popup._CurrentState == UICommon_RewardPopup.REWARD_POPUP_ANI.CLOSE):
-                Shot("reward", Entries(popup.Resources, "title_label"));
-                EngineLog.Info($"mail check: {PlayerSession._UserTable?._UserMailTable?._DataList?.Count} mails left after the claim");
-                if (popup.Resources?.GetData<GameObject>("background") is { } background)
-                    Click(background);
-                Next(Step.RewardBox);
-                break;
-            case Step.RewardBox when top is UI_Mail or Vorlinge.Screens.Shop.UI_SummonBox:
-                if (RewardBoxDone(top))
-                    Next(Step.Closing);
-                break;
-            case Step.Closing when top is UI_Mail { _isTweenContinue: false } box:
-                if (box.Resources?.GetData<GameObject>("close_btn") is { } close)
-                    Click(close);
-                Next(Step.Menu);
-                break;
-            // Back on the lobby: the menu button, then its settings entry.
-            // A walk that starts here first lets the lobby settle (its opening notices and touch lock).
-            case Step.Menu when UI_LobbyMap.Find() is { } lobby && top == lobby && Shown(lobby):
-                // The language the player reads, switched as the language page's OK switches it.
-                if (_language != LANGUAGE_TYPE.None)
-                    Vorlinge.App.GlobalManager._CurrentLanguage = _language;
-                _clicks.LobbyMenu(lobby, "menu_option");
-                Next(Step.Settings);
-                break;
-            case Step.Settings when top is UI_SetupInfo { _isTweenContinue: false } settings:
-                Shot("settings", Entries(settings.Resources, "title_label", "name_label", "version_label", "lang_selected_label", "language_label",
-                    "sound_label", "sound_btn", "alarm_btn", "delete_btn", "logout_btn", "popup_close_btn", "blur_backdrop"));
-                _page = _settingsOnly ? HubPages.Length - 1 : 0;
-                Next(Step.HubPage);
-                break;
-            // Each page the hub opens, one after the other: its button, then its shot once it has opened, then its close button.
-            case Step.HubPage when top is UI_SetupInfo { _isTweenContinue: false } settings:
-                if (settings.Resources?.GetData<GameObject>(HubPages[_page].Button) is { } button)
-                    Click(button);
-                Next(Step.HubPageShot);
-                break;
-            case Step.HubPageShot when top is SettingsPopup { _isTweenContinue: false } page && page.GetType() == HubPages[_page].Page:
-                var widgets = Entries(page.Resources, HubPages[_page].Widgets);
-                if (page is UI_SelectLanguage languages)
-                    foreach (GameObject language in languages._langObjs)
-                        Add(widgets, language.Name, language.GetComponent<UIResources>()?.GetData<UILabel>("option_label"));
-                Shot(HubPages[_page].Shot, widgets);
-                if (_settingsOnly)
+            // The language the player reads, switched as the language page's OK switches it.
+            if (_language != LANGUAGE_TYPE.None)
+                Vorlinge.App.GlobalManager._CurrentLanguage = _language;
+            LobbyMenu(On<UI_LobbyMap>(), "menu_option");
+        }),
+        Page<UI_SetupInfo>("the settings hub", frames: 0),
+        ShootShown("settings", () => On<UI_SetupInfo>().Resources, "title_label", "name_label", "version_label", "lang_selected_label", "language_label",
+            "sound_label", "sound_btn", "alarm_btn", "delete_btn", "logout_btn", "popup_close_btn", "blur_backdrop"),
+        Do("the first of the hub's pages", () => _page = _settingsOnly ? HubPages.Length - 1 : 0),
+        // Each page the hub opens, one after the other: its button, then its shot once it has opened, then its close button.
+        Label("hub page"),
+        Page<UI_SetupInfo>("the hub", frames: 0),
+        Tap("the hub page's button", () => On<UI_SetupInfo>().Resources?.GetData<GameObject>(HubPages[_page].Button)),
+        WaitFor("the hub's page open", () => Top is SettingsPopup { _isTweenContinue: false } page && page.GetType() == HubPages[_page].Page && Found(page), 0),
+        Do("the hub's page shot", () =>
+        {
+            var page = (SettingsPopup)Current!;
+            var widgets = Entries(page.Resources, HubPages[_page].Widgets);
+            if (page is UI_SelectLanguage languages)
+                foreach (GameObject language in languages._langObjs)
+                    Add(widgets, language.Name, language.GetComponent<UIResources>()?.GetData<UILabel>("option_label"));
+            CheckRun<MailShots>.Shot(HubPages[_page].Shot, widgets);
+        }),
+        Jump("the end", () => _settingsOnly),
+        TapIn(() => ((SettingsPopup)Current!).Resources, "popup_close_btn"),
+        Do("the next of the hub's pages", () => _page++),
+        Jump("hub page", () => _page < HubPages.Length),
+        Page<UI_SetupInfo>("the hub after its pages", frames: 0),
+        TapIn(() => On<UI_SetupInfo>().Resources, "country_btn"),
+        Page<UI_CountrySelectPopup>("the country page", frames: 0),
+        Do("the country page shot", () => CheckRun<MailShots>.Shot("country", CountryEntries(On<UI_CountrySelectPopup>()))),
+        Tap("Thailand", () => _thailand),
+        WaitFor("Thailand chosen", () => Top is UI_CountrySelectPopup { _strCountry: "TH" } page && Found(page), 0),
+        TapIn(() => On<UI_CountrySelectPopup>().Resources, "center_btn"),
+        ShownPage<UI_SetupInfo>("the hub with the country", _ => PlayerSession._UserTable?._UserInfoTable?._country == "TH"),
+        ShootShown("settings-country", () => On<UI_SetupInfo>().Resources, "title_label", "country_label", "country_selected_label", "country_btn"),
+        TapIn(() => On<UI_SetupInfo>().Resources, "popup_close_btn"),
+        // The menu's contest entry: the room list with another player's room found by a search,
+        // the settings form filled in for a private room, and the list again with the room made.
+        LobbyShown("the lobby laid out for the contest"),
+        Do("the menu's contest entry", () =>
+        {
+            SeedContestRoom();
+            LobbyMenu(On<UI_LobbyMap>(), "menu_goowill");
+        }),
+        ShownPage<UI_GoodwillContest_List>("the room list"),
+        Do("another player's room searched for", () =>
+        {
+            On<UI_GoodwillContest_List>()._search_key = "Dawn";
+            On<UI_GoodwillContest_List>().Request_CompetitionSearch(true);
+        }),
+        ShownPage<UI_GoodwillContest_List>("the room found"),
+        TapIn(() => On<UI_GoodwillContest_List>().GetUIResources(), "create_btn"),
+        ShownPage<UI_GoodwillContest_Open>("the room's settings form"),
+        Do("the room's name, and the room made private", () =>
+        {
+            if (On<UI_GoodwillContest_Open>()._name_input is { } name)
+                name.Value = "Moonrise";
+            if (On<UI_GoodwillContest_Open>().GetUIResources()?.GetData<GameObject>("lock_select_r_bt") is { } lockButton)
+                Click(lockButton);
+        }),
+        ShownPage<UI_GoodwillContest_Open>("the form with its name"),
+        Do("the room's password", () =>
+        {
+            if (On<UI_GoodwillContest_Open>()._password_input is { } password)
+                password.Value = "2468";
+        }),
+        ShownPage<UI_GoodwillContest_Open>("the form filled in"),
+        ShootShown("contest-form", () => On<UI_GoodwillContest_Open>().GetUIResources(), "title_label", "name_input", "mode_taxt", "mode_label", "player_label", "level_label",
+            "skill_flag", "rune_flag", "PossessiveEffect_flag", "lock_no_pb", "password_input", "pass_info", "mode_select_l_bt", "mode_select_r_bt", "right_btn"),
+        TapIn(() => On<UI_GoodwillContest_Open>().GetUIResources(), "right_btn"),
+        // The made room's page takes the form's place: its host as the one member, the host menu
+        // open; its back button returns to the list.
+        ShownPage<UI_GoodwillContest>("the made room"),
+        // The seeded host enters the made room too (not on chat: he shows away), so the exile page has a member.
+        Do("the seeded players in the room", () =>
+        {
+            if (On<UI_GoodwillContest>()._gwcd is not { } made || _servers?.Game.Store is not { } store)
+                return;
+            store.Scalar("INSERT OR IGNORE INTO contest_members (code, player_id) SELECT $c, id FROM players WHERE device_id IN ('contest-walk-host', 'contest-walk-guest')",
+                ("$c", made._code));
+            Vorlinge.Api.Requests.HttpManager.Request_CompetitionMemberInfo(made, (_, _) => UiManager.FindPage<UI_GoodwillContest>()?.SetNeedUpdateUser());
+        }),
+        // A line typed into the room's chat first; once the list shows it the room is shot with its chat.
+        ShownPage<UI_GoodwillContest>("the room with its members"),
+        Do("a line typed into the room's chat", () =>
+        {
+            if (On<UI_GoodwillContest>()._chat_input is { } chatInput)
+            {
+                chatInput.Value = "Welcome in, and good luck to all!";
+                On<UI_GoodwillContest>().OnInputSubmit(chatInput);
+            }
+        }),
+        // The line has come back from the chat and the room's list draws it, a frame since.
+        ShownPage<UI_GoodwillContest>("the line back in the room's chat", room => room._partyInfo?._chattable.DataList.Count is > 0 && ChatLines(room).Any()),
+        ShownPage<UI_GoodwillContest>("the room's chat drawn"),
+        Shoot("contest-room-chat", () => ContestRoomEntries(On<UI_GoodwillContest>())),
+        // The emoji panel from the button by the input: an emoticon sent, the panel shot over its line, then closed.
+        Jump("emoji done", () => ContestRoomPart(On<UI_GoodwillContest>(), "room_container") is null || MacroPanel is null),
+        TapIn(() => ContestRoomPart(On<UI_GoodwillContest>(), "room_container"), "macro_btn"),
+        // The panel open, its own tweens through, a frame drawn with it, and the chat's one-second
+        // pause since the typed line over: an emoticon sent within it is dropped.
+        ShownPage<UI_GoodwillContest>("the emoji panel open", _ => Steady(MacroPanel?.GetData<GameObject>("Container") is { ActiveSelf: true } && TweensPlayed(MacroPanel.GameObject)
+            && !UI_GoodwillContest._Limiter.IsPaused(PlayerSession._DateTime.Ticks)) && FirstEmoticon() is not null),
+        Do("an emoticon sent", () =>
+        {
+            _linesBeforeEmoji = On<UI_GoodwillContest>()._partyInfo?._chattable.DataList.Count ?? 0;
+            Click(FirstEmoticon()!);
+        }),
+        // The emoticon's line has come back from the chat into the room's list, drawn a frame.
+        ShownPage<UI_GoodwillContest>("the emoticon's line back", room => Steady((room._partyInfo?._chattable.DataList.Count ?? 0) > _linesBeforeEmoji)),
+        Shoot("contest-room-emoji", () =>
+        {
+            List<object> shown = ContestRoomEntries(On<UI_GoodwillContest>());
+            shown.AddRange(Entries(MacroPanel?.GetData<GameObject>("macro")?.GetComponent<UIResources>(), "tit_label", "macro_panel_close_btn"));
+            return shown;
+        }),
+        TapIn(() => MacroPanel?.GetData<GameObject>("macro")?.GetComponent<UIResources>(), "macro_panel_close_btn"),
+        Label("emoji done"),
+        // The emoji panel slides out over the room's tabs, and a tap meant for them lands on its
+        // background until it has gone.
+        ShownPage<UI_GoodwillContest>("the emoji panel gone", room => ContestRoomPart(room, "macro_panel")?.GetData<GameObject>("Container") is not { ActiveSelf: true }),
+        // The battle log tab, with a battle of the room kept with both decks.
+        Jump("log done", () => On<UI_GoodwillContest>()._gwcd is null),
+        Do("a battle of the room kept", () =>
+        {
+            var logged = On<UI_GoodwillContest>()._gwcd!;
+            SeedContestBattle(logged._code);
+            logged._get_battle_log = false;
+        }),
+        TapIn(() => ContestRoomPart(On<UI_GoodwillContest>(), "ReplayList_btn_tab"), "ReplayList_btn"),
+        ShownPage<UI_GoodwillContest>("the room's battle log", room => Steady(room._CurrentInfoType == UI_GoodwillContest.INFO_TYPE.INFO_BATTLE_LOG)),
+        Shoot("contest-room-log", () => ContestLogEntries(On<UI_GoodwillContest>())),
+        TapIn(() => ContestRoomPart(On<UI_GoodwillContest>(), "Participant_btn_tab"), "Participant_btn"),
+        Label("log done"),
+        // The host menu's share: the share popup over the room, shot and closed by its button.
+        ShownPage<UI_GoodwillContest>("the room after its log"),
+        Jump("shared", () => On<UI_GoodwillContest>()._gwcd is null),
+        Do("the room shared", () => Vorlinge.Screens.Lobby.LobbyPages.Open("UI_GoodwillContest_Popup", false, "SHARE", On<UI_GoodwillContest>()._gwcd!)),
+        ShownPage<Vorlinge.Screens.Contest.UI_GoodwillContest_Popup>("the share popup"),
+        Shoot("contest-share", () => ShareEntries(On<Vorlinge.Screens.Contest.UI_GoodwillContest_Popup>())),
+        TapIn(() => On<Vorlinge.Screens.Contest.UI_GoodwillContest_Popup>().GetUIResources(), "popup_close_btn"),
+        ShownPage<UI_GoodwillContest>("the room after the share"),
+        Label("shared"),
+        // A member's battle request, then an invitation into a battle against him, each put to the
+        // player through the room page as the chat would and shown on its answer page, declined:
+        // the refusal goes to the game server and closes it.
+        .. Offer(0),
+        .. Offer(1),
+        Label("offered"),
+        Jump("host menu open", () => Room?.GetData<GameObject>("host_menu_panel") is not { ActiveSelf: false } || Room?.GetData<GameObject>("host_menu_btn") is null),
+        TapIn(() => Room, "host_menu_btn"),
+        ShownPage<UI_GoodwillContest>("the host menu tapped"),
+        Label("host menu open"),
+        ShownPage<UI_GoodwillContest>("the host menu open", room => Steady(TweensPlayed(room.GetUIResources()?.GetData<GameObject>("host_menu_panel")))),
+        Shoot("contest-room", () => ContestRoomEntries(On<UI_GoodwillContest>())),
+        TapIn(() => Room?.GetData<GameObject>("tooltip")?.GetComponent<UIResources>(), "menu_management_btn"),
+        // The host's exile page from the menu: the entered member offered for exile.
+        ShownPage<UI_GoodwillContest_Exile>("the exile page"),
+        ShootShown("contest-exile", () => On<UI_GoodwillContest_Exile>().GetUIResources(), "title_label", "popup_close_btn"),
+        TapIn(() => On<UI_GoodwillContest_Exile>().GetUIResources(), "popup_close_btn"),
+        // The host's invitation page from the menu, the entered member picked into the first slot.
+        ShownPage<UI_GoodwillContest>("the room after the exile page"),
+        Jump("invite menu open", () => Room?.GetData<GameObject>("host_menu_panel") is not { ActiveSelf: false } || Room?.GetData<GameObject>("host_menu_btn") is null),
+        TapIn(() => Room, "host_menu_btn"),
+        ShownPage<UI_GoodwillContest>("the host menu tapped again"),
+        Label("invite menu open"),
+        Do("the fixture members heard in the room's party", () => HearMembers(On<UI_GoodwillContest>())),
+        TapIn(() => Room?.GetData<GameObject>("tooltip")?.GetComponent<UIResources>(), "menu_invite_btn"),
+        ShownPage<UI_GoodwillContest_Invitation>("the invitation page"),
+        Do("the first member picked", () => Fill(0)),
+        ShownPage<UI_GoodwillContest_Invitation>("the invitation with its first member"),
+        Do("the second member picked", () => Fill(1)),
+        ShownPage<UI_GoodwillContest_Invitation>("the invitation with its members"),
+        Shoot("contest-invite", () =>
+        {
+            var invitation = On<UI_GoodwillContest_Invitation>();
+            List<object> inviteShown = Entries(invitation.GetUIResources(), "title_label", "info_label", "get_label", "invite_label", "invite_btn", "popup_close_btn");
+            if (invitation.GetUIResources()?.GetData<GameObject>("invite_1")?.GetComponent<UIResources>() is { } firstSlot)
+                inviteShown.AddRange(Entries(firstSlot, "number_label", "name_reward_label"));
+            return inviteShown;
+        }),
+        // Both members invited: the host's matching page follows them.
+        Jump("invitation closed", () => On<UI_GoodwillContest_Invitation>()._invite_users[1] == null || On<UI_GoodwillContest_Invitation>().GetUIResources()?.GetData<GameObject>("invite_btn") is null),
+        TapIn(() => On<UI_GoodwillContest_Invitation>().GetUIResources(), "invite_btn"),
+        // The host's matching page: the first member waits, the second says she is ready, as the room's
+        // party would tell it; shot once both slots show, then called off back to the room.
+        // The page's slots come with the reply naming the match's members.
+        ShownPage<UIBattle_ArenaSearch>("the host's matching page", _ => PlayerSession._GoodWillContestTable?._match is { _users.Count: 2 }),
+        Do("the members' states told", () =>
+        {
+            if (PlayerSession._GoodWillContestTable?._match is not { } hosted)
+                return;
+            foreach ((int slot, GWC_USER_MATCHING_STATE state) in new[] { (1, GWC_USER_MATCHING_STATE.WAIT), (2, GWC_USER_MATCHING_STATE.READY) })
+            {
+                hosted.SetUserState(slot, state);
+                On<UIBattle_ArenaSearch>().OnUserMatchStateChanged(slot, state, "", "", 0);
+            }
+        }),
+        // Both slots have shown their member (the second ready) for a frame.
+        ShownPage<UIBattle_ArenaSearch>("both members in their slots", search => PlayerSession._GoodWillContestTable?._match is { _users.Count: 2 }
+            && Steady(search.ContestSlots.Count >= 2 && search.ContestSlots.Take(2).All(slot => slot.GetData<UILabel>("name_Label") is { GameObject.ActiveInHierarchy: true })
+                && search.ContestSlots.Any(slot => slot.GetData<UIWidget>("ready_complete_label") is { GameObject.ActiveInHierarchy: true }))),
+        Shoot("contest-search", () =>
+        {
+            var search = On<UIBattle_ArenaSearch>();
+            List<object> searchShown = Entries(search.GetCurContainer(), "host_Label", "cancel_btn_label", "after_Time_Label", "matching_cancel_btn");
+            for (int i = 0; i < search.ContestSlots.Count; i++)
+                searchShown.AddRange(Entries(search.ContestSlots[i], "name_Label", "ready_complete_label"));
+            return searchShown;
+        }),
+        TapIn(() => On<UIBattle_ArenaSearch>().GetCurContainer(), "matching_cancel_btn"),
+        Jump("room left", () => true),
+        Label("invitation closed"),
+        TapIn(() => On<UI_GoodwillContest_Invitation>().GetUIResources(), "popup_close_btn"),
+        Label("room left"),
+        ShownPage<UI_GoodwillContest>("the room again"),
+        TapIn(() => Room, "Friend_back_btn"),
+        // Leaving asks first; the host's room stays open.
+        WaitFor("the question on leaving", () => UICommon_Popup.GetCurrentPopup() is not null && Steady(!UICommon_Popup._isTweenContinue), 0),
+        TapIn(() => UICommon_Popup.GetCurrentPopup()?.GetComponent<UIResources>()?.GetData<GameObject>("base_btn_style")?.GetComponent<UIResources>(), "center_btn"),
+        ShownPage<UI_GoodwillContest_List>("the room list again"),
+        // Entering a room drops the other rooms a search found; the search runs again.
+        Jump("listed", () => PlayerSession._GoodWillContestTable?._DataList.Count is not < 2),
+        Do("the search run again", () => On<UI_GoodwillContest_List>().Request_CompetitionSearch(true)),
+        ShownPage<UI_GoodwillContest_List>("the rooms found again"),
+        Label("listed"),
+        Shoot("contest-list", () => ContestListEntries(On<UI_GoodwillContest_List>())),
+        TapIn(() => On<UI_GoodwillContest_List>().GetUIResources(), "popup_close_btn"),
+        // The player's own profile from the lobby's level button, then its name change button. A month
+        // passes first, over a season the player ended first on 4,200 trophies: the server closes it,
+        // so the profile shows last season's title and standing beside this season's.
+        WaitFor("the lobby after the contest", () => UI_LobbyMap.Find() is { } lobby && Top == lobby && Found(lobby), 0),
+        Do("a season closed a month ago", () =>
+        {
+            if (_servers?.Game is { } season && PlayerSession._UserTable?._UserInfoTable is { } owner)
+            {
+                season.Store.Scalar("UPDATE players SET trophy = 4200 WHERE id = $p", ("$p", owner._account_id));
+                season.Store.Scalar("INSERT INTO arena_records (player_id) VALUES ($p) ON CONFLICT DO NOTHING", ("$p", owner._account_id));
+                season.Store.Scalar("UPDATE arena_records SET best_trophy = 4300 WHERE player_id = $p", ("$p", owner._account_id));
+                season.SetClockOffset(TimeSpan.FromDays(32));
+            }
+        }),
+        TapIn(() => On<UI_LobbyMap>().__object, "user_lv"),
+        ShownPage<UI_PlayerProfile>("the profile", p => p.GetUIResources()?.GetData<GameObject>("name_change_btn") is { ActiveSelf: true }),
+        Shoot("profile", () => ProfileEntries(On<UI_PlayerProfile>().GetUIResources()!)),
+        TapIn(() => On<UI_PlayerProfile>().GetUIResources(), "name_change_btn"),
+        // A name typed first, so the shot shows the check passing and the free change offered.
+        ShownPage<UI_NickName>("the name change"),
+        Do("a name typed", () =>
+        {
+            if (On<UI_NickName>()._NameInput is { } input)
+                input.Value = "Nimbus7";
+        }),
+        ShownPage<UI_NickName>("the name change with its name"),
+        ShootShown("nickname", () => On<UI_NickName>().Resources, "title_label", "info_1_label", "info_2_label", "name_input", "free_label", "name_btn"),
+        Do("the name change closed", () => On<UI_NickName>().OnClick_Detach()),
+        // Back on the profile: its portrait button opens the portrait choice over the game server's icon list.
+        ShownPage<UI_PlayerProfile>("the profile again", p => p.GetUIResources()?.GetData<GameObject>("face_change_btn") is { ActiveSelf: true }),
+        TapIn(() => On<UI_PlayerProfile>().GetUIResources(), "face_change_btn"),
+        ShownPage<UI_PlayerProfile_Custom>("the portrait choice"),
+        ShootShown("portrait", () => On<UI_PlayerProfile_Custom>().Resources, "title_label", "btn_confirm_label", "get_way_label", "btn_confirm", "PlayerInfoPopup_close_btn", "summoner_face1_icon"),
+        Label("the end"),
+        Do("the walk done", EngineApp.Quit),
+    ];
+
+    // A member's battle request (the first) or an invitation into a battle against him (the second),
+    // put to the player through the room page and declined on its answer page.
+    WalkStep[] Offer(int offer) =>
+    [
+        Jump("offered", () => OfferedMember() is null),
+        Do(offer == 0 ? "a member's battle request" : "an invitation into a battle", () =>
+        {
+            var room = On<UI_GoodwillContest>();
+            GoodWillContestUser member = OfferedMember()!;
+            var offered = room._gwcd!;
+            string competition = offer == 0 ? "walk-request" : "walk-invite";
+            long me = PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
+            _servers!.Game.Store.Scalar("INSERT OR REPLACE INTO proposals (code, kind, from_id, to_id, guild_id, options, created_at) VALUES ($c, 'contest', $f, $t, 0, $o, $n)",
+                ("$c", (object?)competition), ("$f", member._account_id), ("$t", me),
+                ("$o", new System.Text.Json.Nodes.JsonObject { ["code"] = offered._code }.ToJsonString()), ("$n", DateTimeOffset.UtcNow.ToUnixTimeSeconds()));
+            bool taken = offer == 0 ? room.OnReceive_RequestBattle(offered._code, competition, member) : room.OnReceive_InviteBattle(offered._code, competition, member, 2);
+            EngineLog.Info($"mail check: offer {competition} taken {taken}");
+        }),
+        ShownPage<ContestOfferPopup>("the offer's answer page"),
+        Do("the answer page shot", () =>
+        {
+            var shown = On<ContestOfferPopup>();
+            List<object> offerShown = Entries(shown.GetUIResources(), "title_label", "name_label", "guild_label", "win_count_label", "enter_label", "cancel_label",
+                "enter_btn", "cancel_btn");
+            foreach (string slot in new[] { "invite_1", "invite_2" })
+                if (shown.GetUIResources()?.GetData<GameObject>(slot)?.GetComponent<UIResources>() is { } slotShown)
+                    offerShown.AddRange(Entries(slotShown, "number_label", "name_reward_label"));
+            CheckRun<MailShots>.Shot(shown is UI_GoodwillContest_Apply ? "contest-room-apply" : "contest-room-invite", offerShown);
+        }),
+        TapIn(() => On<ContestOfferPopup>().GetUIResources(), "cancel_btn"),
+        ShownPage<UI_GoodwillContest>("the room after the offer"),
+    ];
+
+    // Another member of the room the offers come from, when the server is there to hold them.
+    GoodWillContestUser? OfferedMember() =>
+        _servers?.Game is not null && On<UI_GoodwillContest>()._gwcd is { } offered ? offered._all_users.Find(static u => !u._IsMe) : null;
+
+    UIResources? MacroPanel => ContestRoomPart(On<UI_GoodwillContest>(), "macro_panel");
+
+    GameObject? FirstEmoticon() =>
+        MacroPanel?.GetData<GameObject>("Container")?.GetComponentsInChildren<Vorlinge.UI.Framework.Input.YDButton>(false)
+            .FirstOrDefault(b => b.GameObject.Name == EmojiMacroPanel.ItemPrefix + "0")?.GameObject;
+
+    // A waiting player picked into the invitation's slot, when it is empty and one waits.
+    void Fill(int slot)
+    {
+        var invitation = On<UI_GoodwillContest_Invitation>();
+        if (invitation._invite_users[slot] == null && invitation._waiting_players.Count > slot)
+            invitation.OnFill_User(invitation._waiting_players[slot]);
+    }
+
+    // The fixture members are heard in the room's party, as their join notices would make them.
+    static void HearMembers(UI_GoodwillContest room)
+    {
+        foreach (GoodWillContestUser fixture in room._gwcd?._all_users.FindAll(static u => !u._IsMe) ?? [])
+        {
+            if (ChatManager.GetPartyInfo(Vorlinge.Net.Chat.ChatWire.PartyType.GOODWILL_CONTEST) is { } heard && heard.FindUserByAccountID(fixture._account_id) == null)
+                heard._connected_users.Add(new ChatManager.PartyUser
                 {
-                    EngineApp.Quit();
-                    break;
-                }
-                if (page.Resources?.GetData<GameObject>("popup_close_btn") is { } closePage)
-                    Click(closePage);
-                Next(++_page < HubPages.Length ? Step.HubPage : Step.Country);
-                break;
-            case Step.Country when top is UI_SetupInfo { _isTweenContinue: false } settings:
-                if (settings.Resources?.GetData<GameObject>("country_btn") is { } countryBtn)
-                    Click(countryBtn);
-                Next(Step.CountryShot);
-                break;
-            case Step.CountryShot when top is UI_CountrySelectPopup { _isTweenContinue: false } page:
-                var countries = Entries(page.Resources, "title_label", "ok_btn_label", "center_btn", "popup_close_btn");
-                GameObject? thailand = null;
-                for (int i = 0; i < page._nTotalCount; i++)
-                    if (page._EndlessScroll?.GetUIResourceByIndex(i) is { } item && item.GameObject.ActiveInHierarchy)
-                    {
-                        UIResources? look = item.GetData<GameObject>("on_btn")?.ActiveSelf == true ? item : null;
-                        Add(countries, $"country_label#{i}", item.GetData<UILabel>(look != null ? "on_Label" : "off_Label"));
-                        if (item.GetData<UILabel>("off_Label") is { Text: "Thailand" } && item.GetData<GameObject>("off_btn") is { ActiveSelf: true } off)
-                            thailand = off;
-                    }
-                Shot("country", countries);
-                if (thailand != null)
-                    Click(thailand);
-                Next(Step.CountryChosen);
-                break;
-            case Step.CountryChosen when top is UI_CountrySelectPopup { _strCountry: "TH" } page:
-                if (page.Resources?.GetData<GameObject>("center_btn") is { } confirm)
-                    Click(confirm);
-                Next(Step.CountryDone);
-                break;
-            case Step.CountryDone when top is UI_SetupInfo settings && Shown(settings, PlayerSession._UserTable?._UserInfoTable?._country == "TH"):
-                Shot("settings-country", Entries(settings.Resources, "title_label", "country_label", "country_selected_label", "country_btn"));
-                if (settings.Resources?.GetData<GameObject>("popup_close_btn") is { } closeHub)
-                    Click(closeHub);
-                Next(Step.Contest);
-                break;
-            // The menu's contest entry: the room list with another player's room found by a search,
-            // the settings form filled in for a private room, and the list again with the room made.
-            case Step.Contest when UI_LobbyMap.Find() is { } lobby && top == lobby && Shown(lobby):
-                SeedContestRoom();
-                _clicks.LobbyMenu(lobby, "menu_goowill");
-                Next(Step.ContestList);
-                break;
-            case Step.ContestList when top is UI_GoodwillContest_List list && Shown(list):
-                if (list._search_key.Length == 0)
-                {
-                    list._search_key = "Dawn";
-                    list.Request_CompetitionSearch(true);
-                    _shown.Reset();
-                    break;
-                }
-                if (list.GetUIResources()?.GetData<GameObject>("create_btn") is { } create)
-                    Click(create);
-                Next(Step.ContestForm);
-                break;
-            case Step.ContestForm when top is UI_GoodwillContest_Open form && Shown(form):
-                if (form._name_input is { Value: "" } name)
-                {
-                    name.Value = "Moonrise";
-                    if (form.GetUIResources()?.GetData<GameObject>("lock_select_r_bt") is { } lockButton)
-                        Click(lockButton);
-                    _shown.Reset();
-                    break;
-                }
-                if (form._password_input is { Value: "" } password)
-                {
-                    password.Value = "2468";
-                    _shown.Reset();
-                    break;
-                }
-                Shot("contest-form", Entries(form.GetUIResources(), "title_label", "name_input", "mode_taxt", "mode_label", "player_label", "level_label",
-                    "skill_flag", "rune_flag", "PossessiveEffect_flag", "lock_no_pb", "password_input", "pass_info", "mode_select_l_bt", "mode_select_r_bt", "right_btn"));
-                if (form.GetUIResources()?.GetData<GameObject>("right_btn") is { } createRoom)
-                    Click(createRoom);
-                Next(Step.ContestCreated);
-                break;
-            // The made room's page takes the form's place: its host as the one member, the host menu
-            // open; its back button returns to the list.
-            case Step.ContestCreated when top is UI_GoodwillContest room && Shown(room):
-                // The seeded host enters the made room too (not on chat: he shows away), so the exile page has a member.
-                if (!_memberAdded && room._gwcd is { } made && _servers?.Game.Store is { } store)
-                {
-                    _memberAdded = true;
-                    store.Scalar("INSERT OR IGNORE INTO contest_members (code, player_id) SELECT $c, id FROM players WHERE device_id IN ('contest-walk-host', 'contest-walk-guest')",
-                        ("$c", made._code));
-                    Vorlinge.Api.Requests.HttpManager.Request_CompetitionMemberInfo(made, (_, _) => UiManager.FindPage<UI_GoodwillContest>()?.SetNeedUpdateUser());
-                    _shown.Reset();
-                    break;
-                }
-                // A line typed into the room's chat first; once the list shows it the room is shot with its chat.
-                if (!_chatSent && room._chat_input is { } chatInput)
-                {
-                    chatInput.Value = "Welcome in, and good luck to all!";
-                    room.OnInputSubmit(chatInput);
-                    _chatSent = true;
-                    _shown.Reset();
-                    break;
-                }
-                // The line has come back from the chat and the room's list draws it, a frame since.
-                if (!_chatShot)
-                {
-                    if (room._partyInfo?._chattable.DataList.Count is not > 0 || !ChatLines(room).Any())
-                        break;
-                    _chatShot = true;
-                    _shown.Reset();
-                    break;
-                }
-                if (!_chatTaken)
-                {
-                    Shot("contest-room-chat", ContestRoomEntries(room));
-                    _chatTaken = true;
-                }
-                // The emoji panel from the button by the input: an emoticon sent, the panel shot over its line, then closed.
-                if (!_emojiDone && ContestRoomPart(room, "room_container") is { } roomTab && ContestRoomPart(room, "macro_panel") is { } macroPanel)
-                {
-                    GameObject? emojiPanel = macroPanel.GetData<GameObject>("Container");
-                    int lines = room._partyInfo?._chattable.DataList.Count ?? 0;
-                    if (!_emojiOpened && roomTab.GetData<GameObject>("macro_btn") is { } macroButton)
-                    {
-                        Click(macroButton);
-                        _emojiOpened = true;
-                    }
-                    // The panel open, its own tweens through, a frame drawn with it, and the chat's
-                    // one-second pause since the typed line over: an emoticon sent within it is dropped.
-                    else if (!_emojiSent && _inner.Steady(emojiPanel is { ActiveSelf: true } && TweensPlayed(macroPanel.GameObject)
-                                 && !UI_GoodwillContest._Limiter.IsPaused(PlayerSession._DateTime.Ticks))
-                             && emojiPanel!.GetComponentsInChildren<Vorlinge.UI.Framework.Input.YDButton>(false).FirstOrDefault(b => b.GameObject.Name == EmojiMacroPanel.ItemPrefix + "0") is { } item)
-                    {
-                        Click(item.GameObject);
-                        _emojiSent = true;
-                        _linesBeforeEmoji = lines;
-                    }
-                    // The emoticon's line has come back from the chat into the room's list, drawn a frame.
-                    else if (_emojiSent && _inner.Steady(lines > _linesBeforeEmoji))
-                    {
-                        List<object> shown = ContestRoomEntries(room);
-                        shown.AddRange(Entries(macroPanel.GetData<GameObject>("macro")?.GetComponent<UIResources>(), "tit_label", "macro_panel_close_btn"));
-                        Shot("contest-room-emoji", shown);
-                        if (macroPanel.GetData<GameObject>("macro")?.GetComponent<UIResources>()?.GetData<GameObject>("macro_panel_close_btn") is { } closeEmoji)
-                            Click(closeEmoji);
-                        _emojiDone = true;
-                    }
-                    else
-                        break;
-                    _shown.Reset();
-                    break;
-                }
-                // The emoji panel slides out over the room's tabs, and a tap meant for them lands on its
-                // background until it has gone.
-                if (ContestRoomPart(room, "macro_panel")?.GetData<GameObject>("Container") is { ActiveSelf: true })
-                    break;
-                // The battle log tab, with a battle of the room kept with both decks.
-                if (!_logDone && room._gwcd is { } logged)
-                {
-                    if (!_logSeeded)
-                    {
-                        SeedContestBattle(logged._code);
-                        logged._get_battle_log = false;
-                        _logSeeded = true;
-                        if (ContestRoomPart(room, "ReplayList_btn_tab")?.GetData<GameObject>("ReplayList_btn") is { } logTab)
-                            Click(logTab);
-                        _shown.Reset();
-                        break;
-                    }
-                    if (!_inner.Steady(room._CurrentInfoType == UI_GoodwillContest.INFO_TYPE.INFO_BATTLE_LOG))
-                        break;
-                    Shot("contest-room-log", ContestLogEntries(room));
-                    if (ContestRoomPart(room, "Participant_btn_tab")?.GetData<GameObject>("Participant_btn") is { } roomTabButton)
-                        Click(roomTabButton);
-                    _logDone = true;
-                    _shown.Reset();
-                    break;
-                }
-                // The host menu's share: the share popup over the room, shot and closed by its button.
-                if (!_shareDone && room._gwcd is { } shared)
-                {
-                    Vorlinge.Screens.Lobby.LobbyPages.Open("UI_GoodwillContest_Popup", false, "SHARE", shared);
-                    _shareDone = true;
-                    Next(Step.ContestShare);
-                    break;
-                }
-                // A member's battle request, then an invitation into a battle against him, each put to the
-                // player through the room page as the chat would and shown on its answer page.
-                if (_offers < 2 && room._gwcd is { } offered && offered._all_users.Find(static u => !u._IsMe) is { } member && _servers?.Game is { } game)
-                {
-                    string competition = _offers == 0 ? "walk-request" : "walk-invite";
-                    long me = PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
-                    game.Store.Scalar("INSERT OR REPLACE INTO proposals (code, kind, from_id, to_id, guild_id, options, created_at) VALUES ($c, 'contest', $f, $t, 0, $o, $n)",
-                        ("$c", (object?)competition), ("$f", member._account_id), ("$t", me),
-                        ("$o", new System.Text.Json.Nodes.JsonObject { ["code"] = offered._code }.ToJsonString()), ("$n", DateTimeOffset.UtcNow.ToUnixTimeSeconds()));
-                    bool taken = _offers == 0 ? room.OnReceive_RequestBattle(offered._code, competition, member) : room.OnReceive_InviteBattle(offered._code, competition, member, 2);
-                    EngineLog.Info($"mail check: offer {competition} taken {taken}");
-                    _offers++;
-                    Next(Step.ContestOffer);
-                    break;
-                }
-                if (room.GetUIResources()?.GetData<GameObject>("host_menu_panel") is { ActiveSelf: false } && room.GetUIResources()?.GetData<GameObject>("host_menu_btn") is { } hostMenu)
-                {
-                    Click(hostMenu);
-                    _shown.Reset();
-                    break;
-                }
-                if (!_inner.Steady(TweensPlayed(room.GetUIResources()?.GetData<GameObject>("host_menu_panel"))))
-                    break;
-                Shot("contest-room", ContestRoomEntries(room));
-                if (room.GetUIResources()?.GetData<GameObject>("tooltip")?.GetComponent<UIResources>()?.GetData<GameObject>("menu_management_btn") is { } manage)
-                    Click(manage);
-                Next(Step.ContestExile);
-                break;
-            // The answer page over the room, declined: the refusal goes to the game server and closes it.
-            case Step.ContestShare when top is Vorlinge.Screens.Contest.UI_GoodwillContest_Popup share && Shown(share):
-                var shareEntries = Entries(share.GetUIResources(), "title_label", "popup_close_btn");
-                UIResources? targets = share.GetUIResources()?.GetData<GameObject>("share")?.GetComponent<UIResources>();
-                UIResources? shareButtons = share.GetUIResources()?.GetData<GameObject>("base_btn_style")?.GetComponent<UIResources>();
-                foreach (string target in new[] { "desc_label", "normal_option_label", "guild_option_label" })
-                    Add(shareEntries, target, targets?.GetData<UILabel>(target));
-                Add(shareEntries, "center_label", shareButtons?.GetData<UILabel>("center_label"));
-                Add(shareEntries, "center_btn", shareButtons?.GetData<GameObject>("center_btn")?.GetComponent<UIWidget>());
-                Shot("contest-share", shareEntries);
-                if (share.GetUIResources()?.GetData<GameObject>("popup_close_btn") is { } closeShare)
-                    Click(closeShare);
-                Next(Step.ContestCreated);
-                break;
-            case Step.ContestOffer when top is ContestOfferPopup offer && Shown(offer):
-                List<object> offerShown = Entries(offer.GetUIResources(), "title_label", "name_label", "guild_label", "win_count_label", "enter_label", "cancel_label",
-                    "enter_btn", "cancel_btn");
-                foreach (string slot in new[] { "invite_1", "invite_2" })
-                    if (offer.GetUIResources()?.GetData<GameObject>(slot)?.GetComponent<UIResources>() is { } slotShown)
-                        offerShown.AddRange(Entries(slotShown, "number_label", "name_reward_label"));
-                Shot(offer is UI_GoodwillContest_Apply ? "contest-room-apply" : "contest-room-invite", offerShown);
-                if (offer.GetUIResources()?.GetData<GameObject>("cancel_btn") is { } decline)
-                    Click(decline);
-                Next(Step.ContestCreated);
-                break;
-            // The host's exile page from the menu: the entered member offered for exile.
-            case Step.ContestExile when top is UI_GoodwillContest_Exile exile && Shown(exile):
-                Shot("contest-exile", Entries(exile.GetUIResources(), "title_label", "popup_close_btn"));
-                if (exile.GetUIResources()?.GetData<GameObject>("popup_close_btn") is { } closeExile)
-                    Click(closeExile);
-                Next(Step.ContestExileClosed);
-                break;
-            // The host's invitation page from the menu, the entered member picked into the first slot.
-            case Step.ContestExileClosed when top is UI_GoodwillContest room && Shown(room) && !_inviteShown:
-                if (room.GetUIResources()?.GetData<GameObject>("host_menu_panel") is { ActiveSelf: false } && room.GetUIResources()?.GetData<GameObject>("host_menu_btn") is { } inviteMenu)
-                {
-                    Click(inviteMenu);
-                    _shown.Reset();
-                    break;
-                }
-                // The fixture members are heard in the room's party, as their join notices would make them.
-                foreach (GoodWillContestUser fixture in room._gwcd?._all_users.FindAll(static u => !u._IsMe) ?? [])
-                {
-                    if (ChatManager.GetPartyInfo(Vorlinge.Net.Chat.ChatWire.PartyType.GOODWILL_CONTEST) is { } heard && heard.FindUserByAccountID(fixture._account_id) == null)
-                        heard._connected_users.Add(new ChatManager.PartyUser
-                        {
-                            _playerid = fixture._account_id, _extra_data = new ChatManager.ChatUserExtraData { _id = fixture._account_id, _name = fixture._name },
-                            _lastSendPingTick = PlayerSession._DateTime.Ticks,
-                        });
-                }
-                if (room.GetUIResources()?.GetData<GameObject>("tooltip")?.GetComponent<UIResources>()?.GetData<GameObject>("menu_invite_btn") is { } invite)
-                    Click(invite);
-                _inviteShown = true;
-                Next(Step.ContestInvite);
-                break;
-            case Step.ContestInvite when top is UI_GoodwillContest_Invitation invitation && Shown(invitation):
-                if (invitation._invite_users[0] == null && invitation._waiting_players.Count > 0)
-                {
-                    invitation.OnFill_User(invitation._waiting_players[0]);
-                    _shown.Reset();
-                    break;
-                }
-                if (invitation._invite_users[1] == null && invitation._waiting_players.Count > 1)
-                {
-                    invitation.OnFill_User(invitation._waiting_players[1]);
-                    _shown.Reset();
-                    break;
-                }
-                List<object> inviteShown = Entries(invitation.GetUIResources(), "title_label", "info_label", "get_label", "invite_label", "invite_btn", "popup_close_btn");
-                if (invitation.GetUIResources()?.GetData<GameObject>("invite_1")?.GetComponent<UIResources>() is { } firstSlot)
-                    inviteShown.AddRange(Entries(firstSlot, "number_label", "name_reward_label"));
-                Shot("contest-invite", inviteShown);
-                // Both members invited: the host's matching page follows them.
-                if (invitation._invite_users[1] != null && invitation.GetUIResources()?.GetData<GameObject>("invite_btn") is { } inviteBoth)
-                {
-                    Click(inviteBoth);
-                    Next(Step.ContestSearch);
-                    break;
-                }
-                if (invitation.GetUIResources()?.GetData<GameObject>("popup_close_btn") is { } closeInvite)
-                    Click(closeInvite);
-                Next(Step.ContestExileClosed);
-                break;
-            // The host's matching page: the first member waits, the second says she is ready, as the room's
-            // party would tell it; shot once both slots show, then called off back to the room.
-            // The page's slots come with the reply naming the match's members.
-            case Step.ContestSearch when top is UIBattle_ArenaSearch search && Shown(search, PlayerSession._GoodWillContestTable?._match is { _users.Count: 2 }):
-                if (!_searchFed && PlayerSession._GoodWillContestTable?._match is { } hosted)
-                {
-                    _searchFed = true;
-                    foreach ((int slot, GWC_USER_MATCHING_STATE state) in new[] { (1, GWC_USER_MATCHING_STATE.WAIT), (2, GWC_USER_MATCHING_STATE.READY) })
-                    {
-                        hosted.SetUserState(slot, state);
-                        search.OnUserMatchStateChanged(slot, state, "", "", 0);
-                    }
-                    _shown.Reset();
-                    break;
-                }
-                // Both slots have shown their member (the second ready) for a frame.
-                if (!_inner.Steady(search.ContestSlots.Count >= 2 && search.ContestSlots.Take(2).All(slot => slot.GetData<UILabel>("name_Label") is { GameObject.ActiveInHierarchy: true })
-                        && search.ContestSlots.Any(slot => slot.GetData<UIWidget>("ready_complete_label") is { GameObject.ActiveInHierarchy: true })))
-                    break;
-                UIResources? hostView = search.GetCurContainer();
-                List<object> searchShown = Entries(hostView, "host_Label", "cancel_btn_label", "after_Time_Label", "matching_cancel_btn");
-                for (int i = 0; i < search.ContestSlots.Count; i++)
-                    foreach (object entry in Entries(search.ContestSlots[i], "name_Label", "ready_complete_label"))
-                        searchShown.Add(entry);
-                Shot("contest-search", searchShown);
-                if (hostView?.GetData<GameObject>("matching_cancel_btn") is { } callOff)
-                    Click(callOff);
-                Next(Step.ContestExileClosed);
-                break;
-            case Step.ContestExileClosed when top is UI_GoodwillContest room && Shown(room):
-                if (room.GetUIResources()?.GetData<GameObject>("Friend_back_btn") is { } back)
-                    Click(back);
-                Next(Step.ContestLeave);
-                break;
-            // Leaving asks first; the host's room stays open.
-            case Step.ContestLeave when UICommon_Popup.GetCurrentPopup() is { } leave && _shown.Steady(!UICommon_Popup._isTweenContinue):
-                if (leave.GetComponent<UIResources>()?.GetData<GameObject>("base_btn_style")?.GetComponent<UIResources>()?.GetData<GameObject>("center_btn") is { } stay)
-                    Click(stay);
-                Next(Step.ContestListAgain);
-                break;
-            case Step.ContestListAgain when top is UI_GoodwillContest_List list && Shown(list):
-                // Entering a room drops the other rooms a search found; the search runs again.
-                if (PlayerSession._GoodWillContestTable?._DataList.Count < 2 && !_searchedAgain)
-                {
-                    _searchedAgain = true;
-                    list.Request_CompetitionSearch(true);
-                    _shown.Reset();
-                    break;
-                }
-                Shot("contest-list", ContestListEntries(list));
-                if (list.GetUIResources()?.GetData<GameObject>("popup_close_btn") is { } closeList)
-                    Click(closeList);
-                Next(Step.Profile);
-                break;
-            // The player's own profile from the lobby's level button, then its name change button. A month
-            // passes first, over a season the player ended first on 4,200 trophies: the server closes it,
-            // so the profile shows last season's title and standing beside this season's.
-            case Step.Profile when UI_LobbyMap.Find() is { } lobby && top == lobby:
-                if (_servers?.Game is { } season && PlayerSession._UserTable?._UserInfoTable is { } owner)
-                {
-                    season.Store.Scalar("UPDATE players SET trophy = 4200 WHERE id = $p", ("$p", owner._account_id));
-                    season.Store.Scalar("INSERT INTO arena_records (player_id) VALUES ($p) ON CONFLICT DO NOTHING", ("$p", owner._account_id));
-                    season.Store.Scalar("UPDATE arena_records SET best_trophy = 4300 WHERE player_id = $p", ("$p", owner._account_id));
-                    season.SetClockOffset(TimeSpan.FromDays(32));
-                }
-                if (lobby.__object?.GetData<GameObject>("user_lv") is { } level)
-                    Click(level);
-                Next(Step.NickName);
-                break;
-            case Step.NickName when top is UI_PlayerProfile profile && Shown(profile)
-                && profile.GetUIResources()?.GetData<GameObject>("name_change_btn") is { ActiveSelf: true } rename:
-                Shot("profile", ProfileEntries(profile.GetUIResources()!));
-                Click(rename);
-                Next(Step.NickNameShot);
-                break;
-            case Step.NickNameShot when top is UI_NickName page && Shown(page):
-                // A name typed first, so the shot shows the check passing and the free change offered.
-                if (page._NameInput is { Value: "" } input)
-                {
-                    input.Value = "Nimbus7";
-                    _shown.Reset();
-                    break;
-                }
-                Shot("nickname", Entries(page.Resources, "title_label", "info_1_label", "info_2_label", "name_input", "free_label", "name_btn"));
-                page.OnClick_Detach();
-                Next(Step.Portrait);
-                break;
-            // Back on the profile: its portrait button opens the portrait choice over the game server's icon list.
-            case Step.Portrait when top is UI_PlayerProfile profile && Shown(profile)
-                && profile.GetUIResources()?.GetData<GameObject>("face_change_btn") is { ActiveSelf: true } face:
-                Click(face);
-                Next(Step.PortraitShot);
-                break;
-            case Step.PortraitShot when top is UI_PlayerProfile_Custom portraits && Shown(portraits):
-                Shot("portrait", Entries(portraits.Resources, "title_label", "btn_confirm_label", "get_way_label", "btn_confirm", "PlayerInfoPopup_close_btn", "summoner_face1_icon"));
-                EngineApp.Quit();
-                break;
+                    _playerid = fixture._account_id, _extra_data = new ChatManager.ChatUserExtraData { _id = fixture._account_id, _name = fixture._name },
+                    _lastSendPingTick = PlayerSession._DateTime.Ticks,
+                });
         }
+    }
+
+    static List<object> MailboxEntries(UI_Mail box)
+    {
+        var entries = Entries(box.Resources, "name_label", "info_label", "alignment_label", "all_label", "all_btn", "refresh_btn", "close_btn", "alignment_btn");
+        for (int i = 0; i < 3; i++)
+            if (box.GetScrollItem("", i) is { } item)
+            {
+                UIResources? look = item.GetList<GameObject>("objects")?.FirstOrDefault(g => g.ActiveSelf)?.GetComponent<UIResources>();
+                Add(entries, $"mail_title#{i}", look?.GetData<UILabel>("name_label"));
+                Add(entries, $"mail_sender#{i}", look?.GetData<UILabel>("time_label"));
+                Add(entries, $"mail_remain#{i}", look?.GetData<UILabel>("remain_label"));
+                Add(entries, $"mail_reward#{i}", item.GetData<UILabel>("reward_label"));
+            }
+        return entries;
+    }
+
+    // The country page's rows on show, Thailand's found for the tap after the shot.
+    List<object> CountryEntries(UI_CountrySelectPopup page)
+    {
+        var countries = Entries(page.Resources, "title_label", "ok_btn_label", "center_btn", "popup_close_btn");
+        _thailand = null;
+        for (int i = 0; i < page._nTotalCount; i++)
+            if (page._EndlessScroll?.GetUIResourceByIndex(i) is { } item && item.GameObject.ActiveInHierarchy)
+            {
+                UIResources? look = item.GetData<GameObject>("on_btn")?.ActiveSelf == true ? item : null;
+                Add(countries, $"country_label#{i}", item.GetData<UILabel>(look != null ? "on_Label" : "off_Label"));
+                if (item.GetData<UILabel>("off_Label") is { Text: "Thailand" } && item.GetData<GameObject>("off_btn") is { ActiveSelf: true } off)
+                    _thailand = off;
+            }
+        return countries;
+    }
+
+    static List<object> ShareEntries(Vorlinge.Screens.Contest.UI_GoodwillContest_Popup share)
+    {
+        var shareEntries = Entries(share.GetUIResources(), "title_label", "popup_close_btn");
+        UIResources? targets = share.GetUIResources()?.GetData<GameObject>("share")?.GetComponent<UIResources>();
+        UIResources? shareButtons = share.GetUIResources()?.GetData<GameObject>("base_btn_style")?.GetComponent<UIResources>();
+        foreach (string target in new[] { "desc_label", "normal_option_label", "guild_option_label" })
+            Add(shareEntries, target, targets?.GetData<UILabel>(target));
+        Add(shareEntries, "center_label", shareButtons?.GetData<UILabel>("center_label"));
+        Add(shareEntries, "center_btn", shareButtons?.GetData<GameObject>("center_btn")?.GetComponent<UIWidget>());
+        return shareEntries;
     }
 
     // What an operator's tool does: two gifts for the fixture player, sent a minute ago.
@@ -590,11 +513,6 @@ public sealed partial class MailShots : ScriptComponent
         // A second player, who enters the made room with the seeded host: the host's invitation takes two.
         store.Scalar("INSERT OR IGNORE INTO players (device_id, name, created_at) VALUES ('contest-walk-guest', 'Brann', $t)", ("$t", now));
     }
-
-    // The list's fixed parts and the parts of the first two rows, by row index.
-    int _offers;
-    bool _inviteShown, _searchFed;
-    bool _searchedAgain, _chatSent, _chatShot, _chatTaken, _memberAdded, _emojiOpened, _emojiSent, _emojiDone, _logSeeded, _logDone, _shareDone;
 
     static UIResources? ContestRoomPart(UI_GoodwillContest room, string name) =>
         room.GetUIResources()?.GetData<GameObject>(name)?.GetComponent<UIResources>();
@@ -682,23 +600,8 @@ public sealed partial class MailShots : ScriptComponent
         return entries;
     }
 
-    bool Shown(UIBase? page, bool also = true) => _shown.Shown(page, also);
-
     // Nothing of the object's own tweens is still moving.
     static bool TweensPlayed(GameObject? go) => go?.GetComponents<Vorlinge.UI.Framework.Tweens.YDTweenBase>().All(StepWait.Played) ?? true;
-
-    void Next(Step step)
-    {
-        _step = step;
-        _atStep = 0;
-        _shown.Reset();
-        _inner.Reset();
-    }
-
-    void Click(GameObject go) => _clicks.Click(go);
-
-    /// <summary>The rectangles (and texts) of the named labels and buttons on show, as a shot's check reads them.</summary>
-    static void Shot(string name, List<object> entries) => CheckRun<MailShots>.Shot(name, entries);
 
     // The profile tab: the header lines, the portrait, the last used deck and each season panel's trophies or its no-season line.
     static List<object> ProfileEntries(UIResources res)

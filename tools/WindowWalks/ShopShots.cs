@@ -397,7 +397,7 @@ public sealed class ShopShots : StepWalk<ShopShots>
         // The card half way through its open, its back turning away in its grade's glow.
         Top<UI_Summon>("the rarest card half open", r => _turned < r._Clips.Count
             && r._Clips[_turned] is { Animation: >= SummonCardClip.OpenCommon } clip && clip.Time >= SummonCardClip.Length(clip.Animation) * 0.45f),
-        new Shoot("reveal", () => Entries(Root(Current!), "title_label", "count_label", "complete_label", TurnedCard)),
+        new Shoot("reveal", () => AllShown(Root(Current!), "title_label", "count_label", "complete_label", TurnedCard)),
         Do("the turned card logged", () => EngineLog.Info($"shop check: the reveal shot with card {_turned} of grade index {On<UI_Summon>().GetGradeIndex(_turned, false)} opening")),
         // Each new card's page: the first one shot; answered with Next, or with the skip of a run.
         // A page just opened waits its own frames, the white flash clearing over it. A ten-pack

@@ -23,7 +23,7 @@ public abstract class StepWalk<TWalk> : ScriptComponent where TWalk : StepWalk<T
 {
     readonly PointerClicks _clicks = new();
     StepWait? _until;
-    readonly StepWait _shown = new("walk");
+    readonly StepWait _shown = new("walk"), _inner = new("walk");
     List<WalkStep>? _steps;
     Dictionary<string, int>? _labels;
     readonly List<Aside> _asides = [];
@@ -42,7 +42,7 @@ public abstract class StepWalk<TWalk> : ScriptComponent where TWalk : StepWalk<T
 
     protected override void LateUpdate()
     {
-        if (_clicks.Step() || ShotClock.AwaitsServer)
+        if (_clicks.Step() || Stands)
             return;
         if (_steps is null)
         {
@@ -56,73 +56,67 @@ public abstract class StepWalk<TWalk> : ScriptComponent where TWalk : StepWalk<T
             answering.Act();
             return;
         }
-        while (_at < _steps.Count && !RunFailed)
+        while (_at < _steps.Count && !RunFailed && Read(_steps[_at]))
+            continue;
+    }
+
+    // Reads the current step: true when the walk reads on this frame, false when it stands (a wait
+    // that does not hold yet, a click on its way, an answer given).
+    bool Read(WalkStep step)
+    {
+        switch (step)
         {
-            WalkStep step = _steps[_at];
-            switch (step)
-            {
-                case WaitFor wait:
-                    if (_wait < wait.Frames || !wait.Holds())
-                    {
-                        Stalled(wait.What);
-                        return;
-                    }
-                    GoOn(_at + 1);
-                    break;
-                case Answer answer:
-                    if (answer.Arms.FirstOrDefault(a => (a.Every ? _wait % a.Frames == 0 : _wait >= a.Frames) && a.When()) is not { } arm)
-                    {
-                        Stalled(answer.What);
-                        return;
-                    }
-                    arm.Act?.Invoke();
-                    if (!arm.Every)
-                        _wait = 0;
-                    if (arm.Then is null)
-                        return;
-                    GoOn(To(arm.Then));
-                    if (_clicks.Pending)
-                        return;
-                    break;
-                case Tap tap:
-                    _at++;
-                    if (tap.Target() is { } go && _clicks.Click(go))
-                        return;
-                    EngineLog.Warning($"{CheckName}: no {tap.What} on show");
-                    break;
-                case Shoot shoot:
-                    CheckRun<TWalk>.Shot(shoot.What, shoot.Entries());
-                    _at++;
-                    break;
-                case Check check:
-                    if (!check.Holds())
-                    {
-                        _until!.Fail(check.What);
-                        return;
-                    }
-                    _at++;
-                    break;
-                case Do act:
-                    act.Act();
-                    _at++;
-                    // A click it queued lands before the next step looks.
-                    if (_clicks.Pending)
-                        return;
-                    break;
-                case Aside aside:
-                    _asides.Add(aside);
-                    _at++;
-                    break;
-                case Jump jump:
-                    bool jumps = jump.When();
-                    if (jumps && jump.Warning is { } warning)
-                        EngineLog.Warning($"{CheckName}: {warning}");
-                    _at = jumps ? To(jump.To) : _at + 1;
-                    break;
-                default:
-                    _at++;
-                    break;
-            }
+            case WaitFor wait:
+                if (_wait < wait.Frames || !wait.Holds())
+                    return Stalled(wait.What);
+                GoOn(_at + 1);
+                return true;
+            case Answer answer:
+                if (answer.Arms.FirstOrDefault(a => (a.Every ? _wait % a.Frames == 0 : _wait >= a.Frames) && a.When()) is not { } arm)
+                    return Stalled(answer.What);
+                arm.Act?.Invoke();
+                if (!arm.Every)
+                    _wait = 0;
+                if (arm.Then is null)
+                    return false;
+                GoOn(To(arm.Then));
+                return !_clicks.Pending;
+            case Tap tap:
+                _at++;
+                if (tap.Target() is { } go && _clicks.Click(go))
+                    return false;
+                EngineLog.Warning($"{CheckName}: no {tap.What} on show");
+                return true;
+            case Shoot shoot:
+                CheckRun<TWalk>.Shot(shoot.What, shoot.Entries());
+                _at++;
+                return true;
+            case Check check:
+                if (!check.Holds())
+                {
+                    _until!.Fail(check.What);
+                    return false;
+                }
+                _at++;
+                return true;
+            case Do act:
+                act.Act();
+                _at++;
+                // A click it queued lands before the next step looks.
+                return !_clicks.Pending;
+            case Aside aside:
+                _asides.Add(aside);
+                _at++;
+                return true;
+            case Jump jump:
+                bool jumps = jump.When();
+                if (jumps && jump.Warning is { } warning)
+                    EngineLog.Warning($"{CheckName}: {warning}");
+                _at = jumps ? To(jump.To) : _at + 1;
+                return true;
+            default:
+                _at++;
+                return true;
         }
     }
 
@@ -137,11 +131,24 @@ public abstract class StepWalk<TWalk> : ScriptComponent where TWalk : StepWalk<T
             EngineLog.Info($"{CheckName}: {_steps![_at].What} (on top: {UiManager.GetCurrentPage()?.GetType().Name})");
         _until!.Until(_steps![_at].What, true);
         _shown.Reset();
+        _inner.Reset();
         (_at, _wait) = (at, 0);
     }
 
     /// <summary>A settled page that has been through a frame of its own since, in the step under way: its shot shows it laid out.</summary>
-    protected bool Shown(UIBase? page) => _shown.Shown(page);
+    protected bool Shown(UIBase? page, bool also = true) => _shown.Shown(page, also);
+
+    /// <summary>
+    /// Whether the walk stands this frame, neither stepping nor counting: by default while the game
+    /// waits on the server for a request it sent, so a page is looked at once its reply is applied.
+    /// </summary>
+    protected virtual bool Stands => ShotClock.AwaitsServer;
+
+    /// <summary>The lobby's menu button, then the named entry of the menu it opens.</summary>
+    protected void LobbyMenu(UI_LobbyMap lobby, string entry) => _clicks.LobbyMenu(lobby, entry);
+
+    /// <summary>Whether the walk's own state has held since an earlier frame of the step (its own laying out drawn once).</summary>
+    protected bool Steady(bool holds) => _inner.Steady(holds);
 
     /// <summary>Whether each wait that held is named in the log, for a walk whose stalls are hard to place.</summary>
     protected virtual bool LogsSteps => false;
@@ -149,11 +156,13 @@ public abstract class StepWalk<TWalk> : ScriptComponent where TWalk : StepWalk<T
     /// <summary>The frames counted in the step under way.</summary>
     protected int Waited => _wait;
 
-    void Stalled(string what)
+    // A wait that does not hold yet: named in the log now and then, failing the run past its limit.
+    bool Stalled(string what)
     {
         if (_wait > 0 && _wait % StepWalk.StillEvery == 0)
             EngineLog.Warning($"{CheckName}: still waiting for {what} with {UiManager.GetCurrentPage()?._PageName ?? "no page"} on top");
         _until!.Waiting(what);
+        return false;
     }
 
     /// <summary>Waits for the page on top to be of the kind, its opening tween done, and whatever else it needs; the steps after it act on it.</summary>
@@ -182,9 +191,9 @@ public abstract class StepWalk<TWalk> : ScriptComponent where TWalk : StepWalk<T
     protected static Tap Tap(string what, Func<GameObject?> target) => new(what, target);
 
     /// <summary>Shoots the page the last wait found with every shown widget of each name.</summary>
-    protected Shoot Shoot(string shot, params string[] widgets) => new(shot, () => Entries(Current is { } page ? Root(page) : null, widgets));
+    protected Shoot Shoot(string shot, params string[] widgets) => new(shot, () => AllShown(Current is { } page ? Root(page) : null, widgets));
 
-    protected static Shoot Shoot(string shot, Func<Transform?> root, params string[] widgets) => new(shot, () => Entries(root(), widgets));
+    protected static Shoot Shoot(string shot, Func<Transform?> root, params string[] widgets) => new(shot, () => AllShown(root(), widgets));
 
     protected static Shoot Shoot(string shot, Func<List<object>> entries) => new(shot, entries);
 
@@ -240,7 +249,7 @@ public abstract class StepWalk<TWalk> : ScriptComponent where TWalk : StepWalk<T
     }
 
     /// <summary>Takes the shot PREFIX-SHOT.png of the page with every shown widget of each name, from an arm of an Answer.</summary>
-    protected static void Take(string shot, UIBase page, params string[] widgets) => CheckRun<TWalk>.Shot(shot, Entries(Root(page), widgets));
+    protected static void Take(string shot, UIBase page, params string[] widgets) => CheckRun<TWalk>.Shot(shot, AllShown(Root(page), widgets));
 
     /// <summary>The layout of the page the last wait found, for the steps that tap and shoot its parts by name.</summary>
     protected Func<UIResources?> Layout => () => Current switch
@@ -260,7 +269,7 @@ public abstract class StepWalk<TWalk> : ScriptComponent where TWalk : StepWalk<T
     };
 
     /// <summary>The shot entries of every shown object of each name below the root, in tree order, so a check can name the n-th with "#n".</summary>
-    protected static List<object> Entries(Transform? root, params string[] widgets)
+    protected static List<object> AllShown(Transform? root, params string[] widgets)
     {
         var entries = new List<object>();
         foreach (string w in widgets)

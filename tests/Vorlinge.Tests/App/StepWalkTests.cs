@@ -49,6 +49,7 @@ public sealed class StepWalkTests : IDisposable
         Start(
         [
             new WaitFor("the door open", () => open, 0),
+            new Check("the door still open", () => open),
             new Do("in", () => done.Add("in")),
             new Jump("hall", () => true),
             new Do("skipped", () => done.Add("skipped")),
@@ -95,6 +96,23 @@ public sealed class StepWalkTests : IDisposable
         Assert.True(EngineApp.QuitRequested);
         Assert.Equal(["first"], done);
         Assert.Contains(_log, l => l.StartsWith("list walk: gave up waiting for a page that never comes", StringComparison.Ordinal));
-        Assert.Contains(_log, l => l == $"list walk: still waiting for a page that never comes with no page on top");
+        Assert.Contains(_log, l => l == "list walk: still waiting for a page that never comes with no page on top");
+    }
+
+    [Fact]
+    public void A_check_that_does_not_hold_fails_the_run_at_once_naming_it()
+    {
+        var done = new List<string>();
+        Start(
+        [
+            new Check("the fixture's mails posted", () => false),
+            new Do("after", () => done.Add("after")),
+        ]);
+
+        _ui.Frames(2);
+
+        Assert.True(StepWait.RunFailed);
+        Assert.Empty(done);
+        Assert.Contains("list walk: the fixture's mails posted", _log);
     }
 }
