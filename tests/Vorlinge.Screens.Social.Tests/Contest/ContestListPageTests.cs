@@ -43,8 +43,15 @@ public sealed class ContestListPageTests : IDisposable
 
     void Search(UI_GoodwillContest_List page, string category, string key)
     {
-        while (Label(Res(page), "search_category_text") != category)
-            _rig.Tap(Res(page), "search_category");
+        // The search type is picked from the drop-down of the two: a tap opens it, a tap on a row picks it.
+        _rig.Tap(Res(page), "search_category");
+        UIPopupList types = page._search_category!;
+        Assert.Equal([StringTable.GetText(12060), StringTable.GetText(12061)], types.Rows.Select(r => r.GetComponentInChildren<UILabel>()!.Text));
+        GameObject pick = types.Rows.Single(r => r.GetComponentInChildren<UILabel>()!.Text == category);
+        // The open rows lie over the room list: a touch there is theirs.
+        Assert.Same(pick, UICamera.HitTest(pick.GetComponent<UIWidget>()!.WorldRect.Center)?.GameObject);
+        _rig.Tap(pick);
+        Assert.Equal((false, category), (types.IsOpen, Label(Res(page), "search_category_text")));
         Input(Res(page), "input").Value = key;
         _rig.Tap(Res(page), "search_btn");
         _rig.Client.PumpIdle();
