@@ -58,6 +58,9 @@ public static class GameErrorCode
     /// <summary>A patch check from content that is not the server's: the client downloads the current patch.</summary>
     public const int PATCH_NOT_CURRENT = 3000;
 
+    /// <summary>An entry into a contest room that is no more: its host ended it, or it never was.</summary>
+    public const int COMPETITION_ENDED = 5532;
+
     /// <summary>An arena request after the season has ended.</summary>
     public const int SEASON_ENDED = 5310;
 

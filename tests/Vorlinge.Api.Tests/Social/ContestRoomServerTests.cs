@@ -61,6 +61,12 @@ public sealed class ContestRoomServerTests : IDisposable
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_CompetitionEnter(found, code, "907531", done)));
         Assert.Equal(1, Members(code));
 
+        // Once the host has ended the room, an entry is told so.
+        _rig.As("device-ana");
+        Assert.True(_rig.Call(done => HttpManager.Request_CompetitionClose(Contests._my_gwcd!, code, done)));
+        _rig.As("device-ben");
+        Assert.Equal(GameErrorCode.COMPETITION_ENDED, _rig.Refused(done => HttpManager.Request_CompetitionEnter(found, code, "907531", done)));
+
         // The reply kept for a retry holds no password, nor does the room's row.
         Assert.Equal(0, _rig.Count("SELECT COUNT(*) FROM answered_requests WHERE reply LIKE '%907531%' OR reply LIKE '%\"password\"%'"));
         Assert.Equal(0, _rig.Count("SELECT COUNT(*) FROM contest_rooms WHERE password_hash LIKE '%907531%' OR password_salt LIKE '%907531%'"));

@@ -42,8 +42,15 @@ public sealed class ContestListPageTests : IDisposable
 
     void Search(UI_GoodwillContest_List page, string category, string key)
     {
-        while (Label(Res(page), "search_category_text") != category)
-            _rig.Tap(Res(page), "search_category");
+        // The search type is picked from the drop-down of the two: a tap opens it, a tap on a row picks it.
+        _rig.Tap(Res(page), "search_category");
+        UIPopupList types = page._search_category!;
+        Assert.Equal([StringTable.GetText(12060), StringTable.GetText(12061)], types.Rows.Select(r => r.GetComponentInChildren<UILabel>()!.Text));
+        GameObject pick = types.Rows.Single(r => r.GetComponentInChildren<UILabel>()!.Text == category);
+        // The open rows lie over the room list: a touch there is theirs.
+        Assert.Same(pick, UICamera.HitTest(pick.GetComponent<UIWidget>()!.WorldRect.Center)?.GameObject);
+        _rig.Tap(pick);
+        Assert.Equal((false, category), (types.IsOpen, Label(Res(page), "search_category_text")));
         Input(Res(page), "input").Value = key;
         _rig.Tap(Res(page), "search_btn");
         _rig.Client.PumpIdle();
@@ -189,6 +196,38 @@ public sealed class ContestListPageTests : IDisposable
         Assert.Null(UiManager.FindPage<UI_GoodwillContest_List>());
         Assert.Null(UiManager.FindPage<UI_GoodwillContest_Popup>());
         Assert.Equal(1L, _rig.StoreLong("SELECT COUNT(*) FROM contest_members WHERE code = 'PIKR' AND player_id = $p", ("$p", me)));
+    }
+
+    [Fact]
+    public void A_room_ended_after_the_search_is_told_as_ended_on_entry_and_leaves_the_list()
+    {
+        _rig.Lobby("contest-ova");
+        long ova = _rig.Player;
+        _rig.Store("UPDATE players SET name = 'Ova' WHERE id = $k", ("$k", ova));
+        _rig.Store("""
+            INSERT INTO contest_rooms (code, host_id, name, mode, barrier_id, max_member_count, mode_level_limit, mode_rune, mode_skill_stone,
+                mode_possessive_effect, is_public, password_salt, password_hash, created_at) VALUES ('OVAR', $k, 'OvaCup', 0, 0, 30, 0, 0, 0, 0, 1, '', '', 1);
+            INSERT INTO contest_members (code, player_id) VALUES ('OVAR', $k);
+            """, ("$k", ova));
+        UI_GoodwillContest_List list = OpenList(_rig.Lobby("contest-late"));
+        Search(list, StringTable.GetText(12060), "Ova");
+        UIResources row = Res(list).GetData<GameObject>("Endless")!.GetComponentsInChildren<UIResources>()
+            .Single(r => r.GameObject.ActiveInHierarchy && r.GetData<UILabel>("contest_tit_label")?.Text == "OvaCup");
+        _rig.Tap(row, "item_bg");
+        _rig.Frames(3);
+        var popup = Assert.IsType<UI_GoodwillContest_Popup>(UiManager.GetCurrentPage());
+
+        // Its host ends the room while the player reads its entry.
+        _rig.Store("DELETE FROM contest_members WHERE code = 'OVAR'; DELETE FROM contest_rooms WHERE code = 'OVAR'");
+        _rig.Tap(Res(popup).GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>()!, "center_btn");
+        _rig.Client.Pump(() => _rig.Client.Dialogs.Count > 0);
+        Assert.Equal(StringTable.GetText("ErrorMessage_ErrorCompetitionEnd"), _rig.Client.Dialogs[0]._Text);
+        foreach (var dialog in _rig.Client.Dialogs) dialog.Answer(Vorlinge.Api.Core.HttpErrorDialog.RESULT.RESULT_CENTER);
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() == list && UiManager.FindPage<UI_GoodwillContest_Popup>() == null);
+        _rig.Client.PumpIdle();
+        _rig.Frames(3);
+        Assert.DoesNotContain(PlayerSession._GoodWillContestTable!._DataList, r => r._code == "OVAR");
+        Assert.DoesNotContain(Rows(list), r => r.StartsWith("OvaCup", StringComparison.Ordinal));
     }
 
     // The share popup waits out the cooldown since the last share of any room, counting down each

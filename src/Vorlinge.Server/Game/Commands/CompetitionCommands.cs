@@ -386,8 +386,9 @@ public sealed class CompetitionCommands : GameCommandFamily
         using (SqliteCommand command = context.Sql("SELECT is_public, password_salt, password_hash, max_member_count, host_id FROM contest_rooms WHERE code = $c", ("$c", code)))
         using (SqliteDataReader r = command.ExecuteReader())
         {
+            // A room found in a search or a shared line may have ended since: the client then drops it from its list.
             if (!r.Read())
-                throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "no such room");
+                throw new GameCommandException(GameErrorCode.COMPETITION_ENDED, "the room has ended");
             bool isPublic = r.GetInt64(0) == 1;
             if (!isPublic && r.GetInt64(4) != me && !CryptographicOperations.FixedTimeEquals(
                     Encoding.ASCII.GetBytes(Hash(r.GetString(1), password)), Encoding.ASCII.GetBytes(r.GetString(2))))

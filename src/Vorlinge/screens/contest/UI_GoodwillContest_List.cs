@@ -18,6 +18,7 @@ public sealed class UI_GoodwillContest_List : ContestPage
     public string _search_key = "";
     public bool _resetPosition = true;
     public UIInput? _search_word_input;
+    public UIPopupList? _search_category;
     UI_EndlessScroll? _list;
     readonly string[] _categoryItems = new string[2];
 
@@ -33,6 +34,16 @@ public sealed class UI_GoodwillContest_List : ContestPage
         _categoryItems[0] = StringManager.GetStringTable_Thai(12060);
         _categoryItems[1] = StringManager.GetStringTable_Thai(12061);
         Text(res, "search_category_text", _categoryItems[(int)_searchType]);
+        // The two search types in their order, so a picked item's place is its type.
+        _search_category = res?.GetData<GameObject>("search_category")?.GetComponent<UIPopupList>();
+        if (_search_category != null)
+        {
+            _search_category.Clear();
+            foreach (string item in _categoryItems) _search_category.AddItem(item);
+            _search_category.Value = _categoryItems[(int)_searchType];
+            _search_category.Changed -= OnSearchCategoryChange;
+            _search_category.Changed += OnSearchCategoryChange;
+        }
         Text(res, "search_label", Str(11071));
         _search_word_input = res?.GetData<UIWidget>("input")?.GameObject.GetComponent<UIInput>();
         if (_search_word_input != null)
@@ -112,9 +123,10 @@ public sealed class UI_GoodwillContest_List : ContestPage
         row.GetData<GameObject>("item_bg")?.GetComponent<YDButton>()?.SetData(room);
     }
 
-    void OnSearchCategoryChange(string value)
+    void OnSearchCategoryChange(UIPopupList list)
     {
-        int i = Array.IndexOf(_categoryItems, value);
+        string value = list.Value;
+        int i = list.Items.ToList().IndexOf(value);
         if (i < 0) return;
         Text(Res, "search_category_text", value);
         _searchType = (SearchType)i;
@@ -156,9 +168,6 @@ public sealed class UI_GoodwillContest_List : ContestPage
                     Open("UI_GoodwillContest_Popup", false, "ENTER", room);
                 break;
             case "popup_close_btn": OnClick_Detach(); break;
-            case "search_category":
-                OnSearchCategoryChange(_categoryItems[((int)_searchType + 1) % _categoryItems.Length]);
-                break;
             case "search_btn":
                 _search_key = (_search_word_input?.Value ?? "").Trim();
                 Request_CompetitionSearch(true);
