@@ -11,23 +11,27 @@ public static partial class DMath
     public const int Precision = 1000;
 
     /// <summary>The same bits: equal decimals of other scales may sum and convert otherwise, so a result kept for one input is only the other's when this holds.</summary>
-    public static bool SameBits(decimal a, decimal b)
+    /// <remarks>
+    /// Both are read where they lie: a decimal passed by value is held as its parts, and read back as
+    /// two longs it was first stored as words, a store the read cannot be served from.
+    /// </remarks>
+    public static bool SameBits(in decimal a, in decimal b)
     {
-        ref ulong x = ref System.Runtime.CompilerServices.Unsafe.As<decimal, ulong>(ref a);
-        ref ulong y = ref System.Runtime.CompilerServices.Unsafe.As<decimal, ulong>(ref b);
+        ref ulong x = ref System.Runtime.CompilerServices.Unsafe.As<decimal, ulong>(ref System.Runtime.CompilerServices.Unsafe.AsRef(in a));
+        ref ulong y = ref System.Runtime.CompilerServices.Unsafe.As<decimal, ulong>(ref System.Runtime.CompilerServices.Unsafe.AsRef(in b));
         return x == y && System.Runtime.CompilerServices.Unsafe.Add(ref x, 1) == System.Runtime.CompilerServices.Unsafe.Add(ref y, 1);
     }
 
     /// <summary>Equal to zero, of any sign or scale: the 96-bit whole part is zero, the sign and scale are not read.</summary>
-    public static bool IsZero(decimal d)
+    public static bool IsZero(in decimal d)
     {
         // The flags word (sign and scale) comes first, the high 32 bits beside it, then the low 64.
-        ref ulong head = ref System.Runtime.CompilerServices.Unsafe.As<decimal, ulong>(ref d);
+        ref ulong head = ref System.Runtime.CompilerServices.Unsafe.As<decimal, ulong>(ref System.Runtime.CompilerServices.Unsafe.AsRef(in d));
         return (head >> 32) == 0 && System.Runtime.CompilerServices.Unsafe.Add(ref head, 1) == 0;
     }
 
     /// <summary>Above zero, as "d > 0m" answers: the sign clear and the whole part not zero. Asked of clocks every frame, without a comparison's call.</summary>
-    public static bool IsPositive(decimal d) => !decimal.IsNegative(d) && !IsZero(d);
+    public static bool IsPositive(in decimal d) => !decimal.IsNegative(d) && !IsZero(d);
 
     internal static readonly int[] sin_table = BuildSine();
     internal static readonly int[] cos_table = BuildCosine(sin_table);

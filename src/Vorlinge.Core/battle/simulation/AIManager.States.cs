@@ -8,66 +8,76 @@ namespace Vorlinge.Battle.Simulation;
 public partial class AIManager
 {
     /// <summary>The state's predicate on the unit; none for a value that is no state.</summary>
+    public static bool? IsState(UnitController uc, AI_TYPE state) => StateOf(uc, state) switch
+    {
+        < 0 => null,
+        var holds => holds != 0,
+    };
+
+    /// <summary>The state's predicate on the unit as 1 or 0; -1 for a value that is no state.</summary>
     /// <remarks>
     /// Asked for every rule of every unit's untriggered AI on every tick, and compiled as a battle
     /// starts: quick and unoptimised, as everything is when first called, each ask paid the whole
-    /// switch's frame, and a battle's first seconds run before anything is recompiled.
+    /// switch's frame, and a battle's first seconds run before anything is recompiled. A whole number
+    /// comes back in one register, where an optional flag came back as two bytes read apart.
     /// </remarks>
     [MethodImpl(MethodImplOptions.AggressiveOptimization)]
-    public static bool? IsState(UnitController uc, AI_TYPE state)
+    public static int StateOf(UnitController uc, AI_TYPE state)
     {
         UnitStatus s = uc._UnitStatus;
         return state switch
         {
-            AI_TYPE.AI_UNIT_DEATH => !uc._isAlive,
-            AI_TYPE.AI_STAY_STOP => !s._IsRunAI,
-            AI_TYPE.AI_STAY_PLAY => s._IsRunAI,
-            AI_TYPE.AI_STAY_START_ACTION => StartProductionRuns(),
-            AI_TYPE.ANI_START_MOVE => StartProductionRuns() && uc._IsProduction,
-            AI_TYPE.ANI_STAY_FORCE => s._IsInputAction == 2,
-            AI_TYPE.ANI_STAY_SHOT => uc.isHitMotion(),
-            AI_TYPE.ANI_STAY_CC => uc.isCCMotion,
-            AI_TYPE.ANI_NOT_STAY_CC => !uc.isCCMotion,
-            AI_TYPE.ANI_STAY_INPUT => uc.isInputMotion(),
-            AI_TYPE.SKILL_STAY_MOVE => uc.isSkillMove(),
-            AI_TYPE.SKILL_STAY_RETURN => uc.isSkillReturn(),
-            AI_TYPE.ANI_NOT_SKILL => !uc.isActiveMotion(),
-            AI_TYPE.POSITION_MISSMATCH => !uc._isPositionEqual,
-            AI_TYPE.ANI_STAY_MOVE => uc.isMoveMotion(),
-            AI_TYPE.ANI_NOT_STANDBY => !uc.isIdleMotion(),
-            AI_TYPE.NOT_FOUND_ENEMY => !uc._isExistEnemy,
-            AI_TYPE.ANI_STAY_ATTACK => uc.isAttackMotion(),
-            AI_TYPE.NOT_FOUND_TARGET => !uc._isExistTarget,
-            AI_TYPE.ANI_NOT_MOVE => !uc.isMoveMotion(),
-            AI_TYPE.MOVE_ABLE => IsMoveAble(uc),
-            AI_TYPE.MOVE_DISABLE => false,
-            AI_TYPE.ATTACK_RANGE_LOW => !uc._isAttackRange,
-            AI_TYPE.ATTACK_COOLTIME_LOW => uc.GetUnitSkill(SKILL_TYPE.NORMAL) is { _CurrentTimes: > 0m },
-            AI_TYPE.ATTACK_COOLTIME_FULL => uc.GetUnitSkill(SKILL_TYPE.NORMAL) is { _CurrentTimes: 0m },
-            AI_TYPE.NOT_FOUND_ACTIVESKILL => Battle.Simulation.BattleManager.GetNowSkillUnitController() == null,
-            AI_TYPE.ANI_STAY_STANDBY_PASSIVE => uc.isStandbyPassiveMotion(),
-            AI_TYPE.ANI_STAY_END_PASSIVE => uc.isEndPassiveMotion(),
-            AI_TYPE.ANI_STAY_DIE => uc.isDieMotion(),
-            AI_TYPE.ANI_NOT_STANDBY_PASSIVE => !uc.isStandbyPassiveMotion(),
-            AI_TYPE.ABILITY_FOUND_CC => s.isFound_CC(),
-            AI_TYPE.ABILITY_NOT_FOUND_CC => s.isFound_CC_Charmed() ? CcCount(s) < 2 : !s.isFound_CC(),
-            AI_TYPE.ABILITY_FOUND_CC_FREEZE => s.isFound_CC_Freeze(),
-            AI_TYPE.ABILITY_FOUND_CC_STOP => s.isFound_CC_Stop(),
-            AI_TYPE.ABILITY_FOUND_CC_EXILE => s.isFound_CC_EXILE(),
-            AI_TYPE.ABILITY_NOT_FOUND_CC_STOP => !s.isFound_CC_Stop() || !s.isFound_CC_EXILE(),
-            AI_TYPE.ABILITY_NOT_FOUND_CC_CHARMED => CcCount(s) > 1 || !s.isFound_CC_Charmed(),
-            AI_TYPE.ANI_NOT_FORTIFICATION => !uc.IsFortificationMotion(),
-            AI_TYPE.ANI_STAY_FORTIFICATION => uc.IsFortificationMotion(),
-            AI_TYPE.ABILITY_FOUND_FORTIFICATION => s.Find_Ability(ABILITY_TYPE.BUFF_FORTIFICATION) != null,
-            AI_TYPE.ABILITY_NOT_FOUND_FORTIFICATION => s.Find_Ability(ABILITY_TYPE.BUFF_FORTIFICATION) == null,
-            AI_TYPE.ANI_NOT_CONCENTRATION => !uc.IsConcentrationMotion(),
-            AI_TYPE.ANI_STAY_CONCENTRATION => uc.IsConcentrationMotion(),
-            AI_TYPE.ABILITY_FOUND_CONCENTRATION => s.IsFound_CONCENTRATION(),
-            AI_TYPE.ABILITY_NOT_FOUND_CONCENTRATION => !s.IsFound_CONCENTRATION(),
-            AI_TYPE.ANI_STAY_CONCENTRATION_END => uc.IsConcentrationEndMotion(),
-            _ => null,
+            AI_TYPE.AI_UNIT_DEATH => B(!uc._isAlive),
+            AI_TYPE.AI_STAY_STOP => B(!s._IsRunAI),
+            AI_TYPE.AI_STAY_PLAY => B(s._IsRunAI),
+            AI_TYPE.AI_STAY_START_ACTION => B(StartProductionRuns()),
+            AI_TYPE.ANI_START_MOVE => B(StartProductionRuns() && uc._IsProduction),
+            AI_TYPE.ANI_STAY_FORCE => B(s._IsInputAction == 2),
+            AI_TYPE.ANI_STAY_SHOT => B(uc.isHitMotion()),
+            AI_TYPE.ANI_STAY_CC => B(uc.isCCMotion),
+            AI_TYPE.ANI_NOT_STAY_CC => B(!uc.isCCMotion),
+            AI_TYPE.ANI_STAY_INPUT => B(uc.isInputMotion()),
+            AI_TYPE.SKILL_STAY_MOVE => B(uc.isSkillMove()),
+            AI_TYPE.SKILL_STAY_RETURN => B(uc.isSkillReturn()),
+            AI_TYPE.ANI_NOT_SKILL => B(!uc.isActiveMotion()),
+            AI_TYPE.POSITION_MISSMATCH => B(!uc._isPositionEqual),
+            AI_TYPE.ANI_STAY_MOVE => B(uc.isMoveMotion()),
+            AI_TYPE.ANI_NOT_STANDBY => B(!uc.isIdleMotion()),
+            AI_TYPE.NOT_FOUND_ENEMY => B(!uc._isExistEnemy),
+            AI_TYPE.ANI_STAY_ATTACK => B(uc.isAttackMotion()),
+            AI_TYPE.NOT_FOUND_TARGET => B(!uc._isExistTarget),
+            AI_TYPE.ANI_NOT_MOVE => B(!uc.isMoveMotion()),
+            AI_TYPE.MOVE_ABLE => B(IsMoveAble(uc)),
+            AI_TYPE.MOVE_DISABLE => B(false),
+            AI_TYPE.ATTACK_RANGE_LOW => B(!uc._isAttackRange),
+            AI_TYPE.ATTACK_COOLTIME_LOW => B(uc.GetUnitSkill(SKILL_TYPE.NORMAL) is { _CurrentTimes: > 0m }),
+            AI_TYPE.ATTACK_COOLTIME_FULL => B(uc.GetUnitSkill(SKILL_TYPE.NORMAL) is { _CurrentTimes: 0m }),
+            AI_TYPE.NOT_FOUND_ACTIVESKILL => B(Battle.Simulation.BattleManager.GetNowSkillUnitController() == null),
+            AI_TYPE.ANI_STAY_STANDBY_PASSIVE => B(uc.isStandbyPassiveMotion()),
+            AI_TYPE.ANI_STAY_END_PASSIVE => B(uc.isEndPassiveMotion()),
+            AI_TYPE.ANI_STAY_DIE => B(uc.isDieMotion()),
+            AI_TYPE.ANI_NOT_STANDBY_PASSIVE => B(!uc.isStandbyPassiveMotion()),
+            AI_TYPE.ABILITY_FOUND_CC => B(s.isFound_CC()),
+            AI_TYPE.ABILITY_NOT_FOUND_CC => B(s.isFound_CC_Charmed() ? CcCount(s) < 2 : !s.isFound_CC()),
+            AI_TYPE.ABILITY_FOUND_CC_FREEZE => B(s.isFound_CC_Freeze()),
+            AI_TYPE.ABILITY_FOUND_CC_STOP => B(s.isFound_CC_Stop()),
+            AI_TYPE.ABILITY_FOUND_CC_EXILE => B(s.isFound_CC_EXILE()),
+            AI_TYPE.ABILITY_NOT_FOUND_CC_STOP => B(!s.isFound_CC_Stop() || !s.isFound_CC_EXILE()),
+            AI_TYPE.ABILITY_NOT_FOUND_CC_CHARMED => B(CcCount(s) > 1 || !s.isFound_CC_Charmed()),
+            AI_TYPE.ANI_NOT_FORTIFICATION => B(!uc.IsFortificationMotion()),
+            AI_TYPE.ANI_STAY_FORTIFICATION => B(uc.IsFortificationMotion()),
+            AI_TYPE.ABILITY_FOUND_FORTIFICATION => B(s.Find_Ability(ABILITY_TYPE.BUFF_FORTIFICATION) != null),
+            AI_TYPE.ABILITY_NOT_FOUND_FORTIFICATION => B(s.Find_Ability(ABILITY_TYPE.BUFF_FORTIFICATION) == null),
+            AI_TYPE.ANI_NOT_CONCENTRATION => B(!uc.IsConcentrationMotion()),
+            AI_TYPE.ANI_STAY_CONCENTRATION => B(uc.IsConcentrationMotion()),
+            AI_TYPE.ABILITY_FOUND_CONCENTRATION => B(s.IsFound_CONCENTRATION()),
+            AI_TYPE.ABILITY_NOT_FOUND_CONCENTRATION => B(!s.IsFound_CONCENTRATION()),
+            AI_TYPE.ANI_STAY_CONCENTRATION_END => B(uc.IsConcentrationEndMotion()),
+            _ => -1,
         };
     }
+
+    static int B(bool holds) => holds ? 1 : 0;
 
     static bool StartProductionRuns() => BattleManager._instance is { } bm && bm._StartProductionTimes > 0m;
 

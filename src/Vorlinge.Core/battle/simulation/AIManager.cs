@@ -173,21 +173,21 @@ public partial class AIManager : Singleton<AIManager>
             return known[key] == 2;
         // The opening production's two states are asked of every unit on every tick; whether it
         // runs is the battle's, read once an evaluation.
-        bool? holds = state switch
+        int holds = state switch
         {
-            AI_TYPE.AI_STAY_START_ACTION => ProductionRuns(),
-            AI_TYPE.ANI_START_MOVE => ProductionRuns() && uc._IsProduction,
-            _ => IsState(uc, state),
+            AI_TYPE.AI_STAY_START_ACTION => ProductionRuns() ? 1 : 0,
+            AI_TYPE.ANI_START_MOVE => ProductionRuns() && uc._IsProduction ? 1 : 0,
+            _ => StateOf(uc, state),
         };
-        if (holds == null)
+        if (holds < 0)
         {
             DataLog.Error("정의되지 않은 상태 타입 " + state);
             _undefinedState = true;
             return false;
         }
         if (kept)
-            known[key] = holds.Value ? (byte)2 : (byte)1;
-        return holds.Value;
+            known[key] = (byte)(holds + 1);
+        return holds != 0;
     }
 
     // Whether the opening production runs, as far as this evaluation has asked: 0 not yet, 1 no, 2 yes.

@@ -180,20 +180,24 @@ public partial class BattleManager
         }
         foreach (UnitActionGroup side in sides)
         {
-            CheckControllers(side._ActiveControllers);
-            CheckControllers(side._ReserveControllers!);
+            CheckControllers(side._ActiveControllers, side);
+            CheckControllers(side._ReserveControllers!, side);
         }
     }
 
     // The one list type both card lists are at run time (see UnitActionGroup.IndexOf).
-    public static void CheckControllers(List<UnitActionData?> cards)
+    public static void CheckControllers(List<UnitActionData?> cards) => CheckControllers(cards, null);
+
+    // A card of the side's own lists whose unit is on that side is the card its cost is asked for:
+    // the cost does not look through the side's lists for it again.
+    static void CheckControllers(List<UnitActionData?> cards, UnitActionGroup? side)
     {
         for (int i = 0; i < cards.Count; i++)
         {
             if (cards[i] is not { _uc_t: { } uc } card)
                 continue;
             uc.Check_IsAble_ActiveSkill(card);
-            uc.Check_ManaCost(card._skillType);
+            uc.Check_ManaCost(card._skillType, listed: side != null && ReferenceEquals(uc._UnitActionGroup, side));
         }
     }
 

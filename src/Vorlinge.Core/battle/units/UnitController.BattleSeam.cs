@@ -92,9 +92,12 @@ public partial class UnitController
     public int GetManaCost(SKILL_TYPE skillType) =>
         _dicBubbleCount.TryGetValue((int)skillType, out int cost) ? cost : Check_ManaCost(skillType);
 
-    public int Check_ManaCost(SKILL_TYPE skillType)
+    public int Check_ManaCost(SKILL_TYPE skillType) => Check_ManaCost(skillType, listed: false);
+
+    /// <summary>As <see cref="Check_ManaCost(SKILL_TYPE)"/>; <paramref name="listed"/> when the caller holds the unit's card of the type from its side's lists.</summary>
+    public int Check_ManaCost(SKILL_TYPE skillType, bool listed)
     {
-        int cost = GetBubbleInfo(skillType);
+        int cost = GetBubbleInfo(skillType, listed);
         _dicBubbleCount[(int)skillType] = cost;
         return cost;
     }
@@ -103,10 +106,13 @@ public partial class UnitController
     /// Slot mana with the status's cost change, or the swapped cost, within 0 to 10; a card that pierces
     /// by the mana ratio also asks for all the whole mana its side has beyond that. No card, no cost.
     /// </summary>
-    public int GetBubbleInfo(SKILL_TYPE skillType)
+    public int GetBubbleInfo(SKILL_TYPE skillType) => GetBubbleInfo(skillType, listed: false);
+
+    // Listed: the card is known to be in the side's lists, which need no look through.
+    int GetBubbleInfo(SKILL_TYPE skillType, bool listed)
     {
         UnitSkill? us = GetUnitSkill(skillType);
-        if (us == null || Battle.Simulation.BattleManager.FindActionData(this, skillType) == null)
+        if (us == null || (!listed && Battle.Simulation.BattleManager.FindActionData(this, skillType) == null))
             return 0;
         UnitStatus status = _UnitStatus;
         int extra = 0;
