@@ -13,9 +13,23 @@ public sealed class ProcessMemory
     public const string Name = "The process's memory and handle counts";
 }
 
-/// <summary>Tests of servers' idle and search limits, which run on the wall clock: a loaded process stretches the test's own steps past them.</summary>
+/// <summary>
+/// Tests of servers' idle and search limits, which run on the wall clock (and weigh the memory a cut-off
+/// client held): a loaded process stretches the test's own steps past them.
+/// </summary>
 [CollectionDefinition(Name, DisableParallelization = true)]
 public sealed class WallClockLimits
 {
     public const string Name = "Server limits on the wall clock";
+}
+
+/// <summary>
+/// Tests that wait on the local servers in this process within a wall-clock limit while stepping
+/// the game's frames: with every other test of the project on the processor beside them, a loaded
+/// machine stretches the servers' replies past the limit.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class ServerWaitsOnTheWallClock
+{
+    public const string Name = "Waits on the local servers within a wall-clock limit";
 }
