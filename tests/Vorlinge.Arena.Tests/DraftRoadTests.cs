@@ -7,6 +7,7 @@ using Xunit.Abstractions;
 
 namespace Vorlinge.Tests.Screens.Arena;
 
+[Collection(ServerWaitsOnTheWallClock.Name)]
 public sealed class DraftRoadTests(ITestOutputHelper output) : IDisposable
 {
     readonly StartupRig _rig = new();

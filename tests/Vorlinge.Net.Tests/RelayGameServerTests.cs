@@ -6,6 +6,7 @@ using Vorlinge.Tests.UI;
 
 namespace Vorlinge.Tests.Net;
 
+[Collection(ServerWaitsOnTheWallClock.Name)]
 public sealed class RelayGameServerTests : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-relay-game-" + Guid.NewGuid().ToString("N"));

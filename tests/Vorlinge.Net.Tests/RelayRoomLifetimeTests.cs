@@ -5,6 +5,7 @@
 
 namespace Vorlinge.Tests.Net;
 
+[Collection(ProcessMemory.Name)]
 public class RelayRoomLifetimeTests
 {
     DateTime _now = new(2030, 1, 1);

@@ -8,6 +8,7 @@ using static Vorlinge.Tests.Server.GameWire;
 
 namespace Vorlinge.Tests.Server;
 
+[Collection(ServerWaitsOnTheWallClock.Name)]
 public sealed class GameSessionLifetimeTests : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-sessions-" + Guid.NewGuid().ToString("N"));

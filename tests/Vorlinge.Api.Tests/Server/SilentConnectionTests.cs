@@ -11,6 +11,7 @@ using PT = Vorlinge.Net.Chat.ChatWire.PacketType;
 
 namespace Vorlinge.Tests.Server;
 
+[Collection(WallClockLimits.Name)]
 public sealed class SilentConnectionTests
 {
     static readonly TimeSpan Idle = TimeSpan.FromMilliseconds(600);

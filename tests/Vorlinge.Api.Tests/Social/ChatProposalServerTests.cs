@@ -9,6 +9,7 @@ using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Api.Social;
 
+[Collection(ServerWaitsOnTheWallClock.Name)]
 public sealed class ChatProposalServerTests : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-chat-proposal-" + Guid.NewGuid().ToString("N"));

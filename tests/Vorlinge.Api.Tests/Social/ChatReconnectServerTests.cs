@@ -8,6 +8,7 @@ using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Api.Social;
 
+[Collection(ServerWaitsOnTheWallClock.Name)]
 public sealed class ChatReconnectServerTests : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-chat-reconnect-" + Guid.NewGuid().ToString("N"));

@@ -3,6 +3,7 @@ using Vorlinge.Screens.Contest;
 
 namespace Vorlinge.Tests.Screens.Contest;
 
+[Collection(ServerWaitsOnTheWallClock.Name)]
 public sealed partial class ContestRoomPageTests
 {
     [Theory]

@@ -289,6 +289,8 @@ public sealed class ChatClientTests : IDisposable
     [Fact]
     public void The_war_replies_tell_the_guild_of_an_application_and_the_wars_party_of_an_attack_and_a_freed_base()
     {
+        // The request layer's war replies reach the chat through the hooks the client sets at its start.
+        Vorlinge.Screens.ReplyPages.Install();
         ChatManager ana = Session(101, "Ana");
         ChatManager ben = Other(202, "Ben");
         Assert.True(Until(() => ana._IsLoggedIn && ben._IsLoggedIn));

@@ -7,6 +7,7 @@ using Vorlinge.Screens.Social;
 
 namespace Vorlinge.Tests.UI.Lobby;
 
+[Collection(ServerWaitsOnTheWallClock.Name)]
 public sealed class LobbyCoopBannerOnServerTests : IDisposable
 {
     readonly ClientContent _content = new();

@@ -64,10 +64,11 @@ public sealed class LobbyGuildTests : IDisposable
     public void AnEndedChestWithNothingLeftToTakeShowsHowLongItsRewardStaysInTheGaugesPlace()
     {
         var stars = InAGuild(0, ended: true);
-        // On the server's clock, which stands between frames; the device's own clock moves on while the lobby opens.
+        // On the server's clock, which moves with the frames: the lobby's second of opening leaves a
+        // little over three hours, which shows in whole minutes as three hours.
         PlayerSession._DateTime = new DateTime(2030, 1, 10, 12, 0, 0);
         DateTime now = PlayerSession._DateTime;
-        stars._RefreshTimeData_Reward!.SetData((int)REFRESH_ID.GUILD_COLLECT_STAR_REWARD, now.Ticks, now.AddHours(3).Ticks);
+        stars._RefreshTimeData_Reward!.SetData((int)REFRESH_ID.GUILD_COLLECT_STAR_REWARD, now.Ticks, now.AddHours(3).AddSeconds(30).Ticks);
         var lobby = _f.Open();
         lobby.GoToLobbyPage(LOBBY_TYPE.GUILDCAMP, false);
         lobby.OnFlushGuild(lobby._CurrentPage);

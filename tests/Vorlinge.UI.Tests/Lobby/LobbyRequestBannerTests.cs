@@ -33,7 +33,7 @@ public sealed class LobbyRequestBannerTests : IDisposable
 
     bool Until(Func<bool> done)
     {
-        DateTime end = DateTime.UtcNow.AddSeconds(5);
+        DateTime end = DateTime.UtcNow.AddSeconds(30);
         while (DateTime.UtcNow < end)
         {
             _f.UI.Frame();

@@ -3,6 +3,7 @@
 // shop's tab, buys the tab's honour pack and opens its chest.
 namespace Vorlinge.Tests.UI.Lobby;
 
+[Collection(ServerWaitsOnTheWallClock.Name)]
 public sealed class LobbyRewardBoxOnServerTests : IDisposable
 {
     readonly ClientContent _content = new();

@@ -7,6 +7,7 @@ using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.UI.Lobby;
 
+[Collection(ServerWaitsOnTheWallClock.Name)]
 public sealed class SummonerAcademyTests : IDisposable
 {
     readonly LobbyOnServer _on;

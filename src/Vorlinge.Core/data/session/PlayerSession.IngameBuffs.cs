@@ -1,4 +1,4 @@
-// The player's active in-game buffs: one table for the application, filled by the login contents
+// The player's active in-game buffs: one table for the session, filled by the login contents
 // reply and the shop purchase replies.
 using Vorlinge.Data.Social;
 
@@ -6,5 +6,10 @@ namespace Vorlinge.Data.Session;
 
 public partial class PlayerSession
 {
-    public static readonly IngameBuffTable _IngameBuffTable = new();
+    public static IngameBuffTable _IngameBuffTable => InRealm._IngameBuffTable;
+
+    sealed partial class RealmState
+    {
+        public readonly IngameBuffTable _IngameBuffTable = new();
+    }
 }

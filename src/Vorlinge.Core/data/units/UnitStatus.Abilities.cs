@@ -5,8 +5,9 @@ namespace Vorlinge.Data.Units;
 
 public partial class UnitStatus
 {
-    // Serves the lists while no game manager exists (a status alone, a headless tool), so no query hands out none.
-    static readonly JPool<SkillAbilityData> s_listPool = new();
+    // Serves the lists while no game manager exists (a status alone, a headless tool), so no query hands
+    // out none; the realm's own, as battles of other realms take lists on other threads at the same time.
+    static JPool<SkillAbilityData> s_listPool => InRealm.s_listPool;
 
     // Abilities whose end is handled by the ability rules because they end linked effects on other units.
     static readonly ABILITY_TYPE[] s_linkedRemoveTypes =

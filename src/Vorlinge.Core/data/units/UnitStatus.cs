@@ -213,6 +213,7 @@ public partial class UnitStatus
 
     sealed partial class RealmState
     {
+        public readonly JPool<SkillAbilityData> s_listPool = new();
         public List<ABILITY_TYPE>? __ccList;
     }
 

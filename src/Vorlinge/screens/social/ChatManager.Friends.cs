@@ -143,7 +143,7 @@ public partial class ChatManager
         // A removal read again from the history is past: nothing of it is told.
         if (kind == MESSAGE_KIND.FRIEND_DELETE && skip)
             return;
-        bool session = ReferenceEquals(_chatTable, _SharedChatTable);
+        bool session = ReferenceEquals(_chatTable, _ChatTable);
         // The partner of the co-op result on show asks or answers there, on the page, and nowhere else.
         Arena.Results.UIBattleResult_Arena? result = session && kind != MESSAGE_KIND.FRIEND_DELETE && BattleManager._PVP_Mode == BattleManager.PVP_MODE_COOP
             && ReadLong(send, "account_id") is long account and > 0 && account == Arena.Results.UIBattleResult_Arena.PartnerAccountId

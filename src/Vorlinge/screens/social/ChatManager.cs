@@ -45,10 +45,8 @@ public partial class ChatManager : SingletonTcp<ChatManager>
     /// <summary>The signed-in player as this client speaks for him; the session's player unless set.</summary>
     public UserInfoTable? _UserOverride;
 
-    /// <summary>The lists this client fills: the process's own unless a client is given its own.</summary>
-    public ChatTable _chatTable = _SharedChatTable;
-
-    static readonly ChatTable _SharedChatTable = new() { _OnAdded = FeedLobbyTicker };
+    /// <summary>The lists this client fills: the session's own unless a client is given its own.</summary>
+    public ChatTable _chatTable = _ChatTable;
 
     // The lobby's one-line ticker shows the newest lines of the session's list.
     static void FeedLobbyTicker(ChatData cd)
@@ -60,7 +58,7 @@ public partial class ChatManager : SingletonTcp<ChatManager>
     }
 
     /// <summary>Every received line of the session, newest last.</summary>
-    public static ChatTable _ChatTable => _SharedChatTable;
+    public static ChatTable _ChatTable => InRealm.SessionChatTable;
 
     /// <summary>The language the login announces; the game's current language.</summary>
     public static Func<int> CurrentLanguage { get => InRealm.CurrentLanguage; set => InRealm.CurrentLanguage = value; }
@@ -131,9 +129,9 @@ public partial class ChatManager : SingletonTcp<ChatManager>
     public override void OnCreateX()
     {
         base.OnCreateX();
-        if (ReferenceEquals(_chatTable, _SharedChatTable))
+        if (ReferenceEquals(_chatTable, _ChatTable))
         {
-            _SharedChatTable.Reset();
+            _ChatTable.Reset();
             Lobby.LobbyChatLine.Messages.Clear();
         }
         _chatTable._OnFlush = OnFlush;
@@ -182,7 +180,7 @@ public partial class ChatManager : SingletonTcp<ChatManager>
         // On the title and lobby scenes the address may have moved: the game server is asked for it
         // again; loading or in a battle the same address is tried again after the wait.
         if (GlobalManager._SceneType is not (SCENE_TYPE.LOAD or SCENE_TYPE.BATTLE) && HttpManager._OnChatLoad != null
-            && ReferenceEquals(_chatTable, _SharedChatTable))
+            && ReferenceEquals(_chatTable, _ChatTable))
         {
             _isRequestChatInfo = false;
             SetTimer(TimerChatInfo, 0f, false);
@@ -451,7 +449,7 @@ public partial class ChatManager : SingletonTcp<ChatManager>
             OnGuildQueryChat(true);
         _loggedInBefore = true;
         // Back in the chat after being away: what the game server announced meanwhile is fetched.
-        if (_chatTable.AddConnect(true, PlayerSession._DateTimeChat) && ReferenceEquals(_chatTable, _SharedChatTable))
+        if (_chatTable.AddConnect(true, PlayerSession._DateTimeChat) && ReferenceEquals(_chatTable, _ChatTable))
             Api.Core.HttpBackManager.Request_ChatSync(null);
         AddGroupConnect();
         UpdatePartyConnection();
@@ -475,7 +473,7 @@ public partial class ChatManager : SingletonTcp<ChatManager>
                 ForceDisconnect(false);
                 // The session's player is told why, and the game starts again from server selection;
                 // another player's client of a developer run has no dialog of its own.
-                if (ReferenceEquals(_chatTable, _SharedChatTable))
+                if (ReferenceEquals(_chatTable, _ChatTable))
                     LoginRefused(code == (int)PacketError.ERROR_SAME_USER_CONNECT ? SignedInElsewhereText : LoginRefusedText);
                 break;
             case PacketError.ERROR_INVALID_SERVER_ID:
@@ -494,6 +492,8 @@ public partial class ChatManager : SingletonTcp<ChatManager>
 
     sealed partial class RealmState
     {
+        // The session's lists belong to the realm, so two games of one process never read each other's lines.
+        public readonly ChatTable SessionChatTable = new() { _OnAdded = FeedLobbyTicker };
         public Action<int> LoginRefused = static textId => UICommon_Popup.Open(
             Text(ChatRefusedTitle, "Chat"), Text(textId, "The chat refused this sign-in."), Text(10004, "OK"), false,
             static (_, _) => PlatformSdk.KARVManager.ReStartGame(PlatformSdk.KARVManager.RESTART_TYPE.SERVER), null);

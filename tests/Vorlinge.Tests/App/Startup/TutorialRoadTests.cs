@@ -10,6 +10,7 @@ using Vorlinge.Tests.Engine;
 
 namespace Vorlinge.Tests.App.Startup;
 
+[Collection(ServerWaitsOnTheWallClock.Name)]
 public sealed class TutorialRoadTests : IDisposable
 {
     const int Pump = 120000;

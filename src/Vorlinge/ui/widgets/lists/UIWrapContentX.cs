@@ -38,7 +38,8 @@ public sealed class UIWrapContentX : MonoBase
 
     public const float _WrapMinDefault = 70f;
 
-    public static readonly WrapPool _WrapPool = new();
+    // The realm's: the lists of two games of one process never hand each other their rows.
+    public static WrapPool _WrapPool => Realm.Current.Get<WrapPool>();
 
     public readonly List<WrapData> _WrapList = new();
     public float _StartPosition;
