@@ -4,7 +4,6 @@
 
 namespace Vorlinge.Tests.Battle.Presentation;
 
-[Collection(ProcessWide.Name)]
 public sealed class BattleStartCameraTests
 {
     [Fact]

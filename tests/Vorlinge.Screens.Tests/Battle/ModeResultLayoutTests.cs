@@ -6,7 +6,6 @@ using Vorlinge.Screens.Arena.Results;
 
 namespace Vorlinge.Tests.Screens.Battle;
 
-[Collection(ProcessWide.Name)]
 public sealed class ModeResultLayoutTests
 {
     public static TheoryData<long, string, long, string, int> Cases => new()

@@ -7,7 +7,6 @@ using Vorlinge.Tools.WindowWalks;
 
 namespace Vorlinge.Tests.App;
 
-[Collection(ProcessWide.Name)]
 public sealed class StepWalkTests : IDisposable
 {
     // The realm of the test alone: the run's failure and quit request stay in it.
