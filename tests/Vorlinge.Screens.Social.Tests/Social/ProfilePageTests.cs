@@ -31,6 +31,8 @@ public sealed class ProfilePageTests : IDisposable
             LobbyPages.Open(nameof(UI_PlayerProfile), false, account);
             var page = _rig.Top<UI_PlayerProfile>();
             Assert.Equal((name, mine), (page.GetUIResources()!.GetData<UILabel>("name_label")!.Text, page._isMyProfile));
+            // The page's heading names whose profile it is.
+            Assert.Equal($"{name}'s profile", page.GetUIResources()!.GetData<UILabel>("title_label")!.Text);
             page.OnClick_Detach();
             _rig.Frames(30);
         }

@@ -85,6 +85,9 @@ public sealed partial class UI_PlayerProfile : UIBase
             Res?.GetData<UILabel>(label)?.SetTextX_Format("{0}", Str(GuildBattleText, "Guild battle"), null, null);
         foreach ((string label, int id, string fallback) in Captions)
             Res?.GetData<UILabel>(label)?.SetTextX_Format("{0}", Str(id, fallback), null, null);
+        // The record tab counts the viewer's current season, whoever's profile it shows.
+        string[] season = PlayerSession._UserTable?._UserArenaData?._SeasonCode ?? ["", ""];
+        Res?.GetData<UILabel>("season_lable")?.SetTextX_Format(StringTable.GetText(SeasonRecordKey), season[0].Length > 0 ? season[0] : "0", season[1].Length > 0 ? season[1] : "0", null);
         OnFlush_AwakeDeck();
         PlayForward(_object, null);
     }
@@ -159,6 +162,7 @@ public sealed partial class UI_PlayerProfile : UIBase
     }
 
     public const int CopyCodeText = 833014, GuildBattleText = 12205;
+    public const string TitleKey = "PlayerProfile_Title", SeasonRecordKey = "BattleRecord_SubTitle_01";
 
     /// <summary>The captions over the numbers of the profile and its records, and the rename button's.</summary>
     public static readonly (string Label, int Text, string Fallback)[] Captions =
@@ -184,6 +188,7 @@ public sealed partial class UI_PlayerProfile : UIBase
         // The label keeps its own colour on this dark page; a title's colour still wins.
         if (res.GetData<UILabel>("name_label") is { } name)
             Vorlinge.Screens.Lobby.UI_LobbyMap.DrawNameWithTitle(name, info._name, info._before_season_best_trophy, info._before_season_rank, "");
+        res.GetData<UILabel>("title_label")?.SetTextX_Format(StringTable.GetText(TitleKey), info._name, null, null);
         res.GetData<GameObject>("N_NationalFlag_base")?.GetComponent<UI_NationalFlag>()?.ChangeFlag(info._country.Length > 0 ? info._country : "UNKNOWN");
         res.GetData<UILabel>("uuid_label")?.SetTextX_Format("{0}", info._user_uuid.Length > 0 ? stringx.Format(Str(11703, "Player code {0}"), info._user_uuid) : "", null, null);
         res.GetData<GameObject>("copy_btn")?.SetActiveX(info._user_uuid.Length > 0);
