@@ -53,6 +53,26 @@ public sealed class LabListTests : IDisposable
         return rig.Top<UI_LabList>();
     }
 
+    // A Korean reader reads the page's own captions in Korean: the back button, the rune toggle (whose
+    // label sits under the toggle's own resources) and the sort drop-down's caption.
+    [Fact]
+    public void The_lists_captions_read_in_the_players_language()
+    {
+        LANGUAGE_TYPE before = DeviceState._CurrentLanguage;
+        DeviceState._CurrentLanguage = LANGUAGE_TYPE.Korean;
+        try
+        {
+            UI_LabList lab = OpenCollection(_rig, "lab-korean", reshape: false);
+            string Shown(string path) => lab.Resources!.Transform.Find(path)!.GameObject.GetComponent<UILabel>()!.Text;
+            Assert.Equal(("뒤로", "룬", "레벨"),
+                (Shown("LabList_back_btn/back_label"), Shown("LabList_rune_toggle/rune_label"), Shown("drop_downs/monster_sort_popup/monster_sort_label")));
+        }
+        finally
+        {
+            DeviceState._CurrentLanguage = before;
+        }
+    }
+
     // Until the forced introduction is over the monster list stands still and its two drop-downs
     // take no touches; once it is over, the page's next attach frees them.
     [Fact]

@@ -130,10 +130,15 @@ public partial class UI_LabList : LobbyPopupPage
         _SummonPackageRangeList.AddRange(ranges.GetLists(Math.Min(ranges._MaxSummonGrade, ranges._DataDic.Keys.Max())));
     }
 
-    static readonly int[] MonsterSortTexts = [10308, 10309, 10310, 10312, 10313];
-    static readonly string[] SortFallbacks = ["Level", "Grade: high first", "Grade: low first", "Mana cost", "Attribute"];
-
-    static string SortText(int i) => Text(MonsterSortTexts[i], SortFallbacks[i]);
+    // The sort entries in LAB_SORT_TYPE order; the spell drop-down offers the first four.
+    static string SortText(int i) => i switch
+    {
+        0 => Text(10308, "Level"),
+        1 => Text(10309, "Grade: high first"),
+        2 => Text(10310, "Grade: low first"),
+        3 => Text(10312, "Mana cost"),
+        _ => Text(10313, "Attribute"),
+    };
 
     static string PresetText(int i) => i == 0 ? Text(11395, "All cards")
         : string.Format(CultureInfo.InvariantCulture, Text(11396, "Deck {0}"), i);
@@ -145,7 +150,9 @@ public partial class UI_LabList : LobbyPopupPage
         Label(ui, "spell_tab_label", Text(10285, "Spells"));
         Label(ui, "emoji_tab_label", Text(10149, "Emoticon"));
         Label(ui, "PossessiveEffect_tab_label", Text(12747, "Possessive effects"));
-        Label(ui, "rune_label", Text(11137, "Runes"));
+        Label(ui, "back_label", Text(11262, "Back"));
+        // The rune toggle keeps its own resources, so its label is not indexed with the page's.
+        Label(Res(Obj(ui, "LabList_rune_toggle")), "rune_label", Text(11137, "Runes"));
         for (int d = 0; d < DropDowns.Length; d++)
         {
             (_, string list, string caption, int count) = DropDowns[d];
