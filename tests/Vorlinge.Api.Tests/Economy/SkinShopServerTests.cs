@@ -1,7 +1,8 @@
 // The decoration shop's skins against the local game server, through the requests the skin pages
 // send: a monster's list holds that monster's skins only; a purchase pays the price the player
 // chose (the second one by name even when the first could be paid), is refused when the player is
-// short or owns the skin already, and a refusal writes nothing.
+// short or owns the skin already, and a refusal writes nothing. The limited shop sells a skin of its
+// own for a short time beside its packages, once.
 using Vorlinge.Tests.Api.Social;
 
 namespace Vorlinge.Tests.Api.Economy;
@@ -99,5 +100,29 @@ public sealed class SkinShopServerTests : IDisposable
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.DECORATION, beach, new UserRewardTable(), done)));
         Assert.Equal(1000, _rig.Held(player, CURRENCY_TYPE.CRYSTAL));
         Assert.Equal(0, _rig.Count($"SELECT COUNT(*) FROM shop_purchases WHERE player_id = {player}"));
+    }
+
+    // The limited shop's skin (the autumn look for 200 crystals) is listed beside its packages under
+    // its offer row, which names the popup it opens; bought, it is owned, and a second purchase is
+    // refused without paying, while the shop's packages are still sold by their own ids.
+    [Fact]
+    public void The_limited_shops_skin_is_listed_beside_its_packages_and_sold_once()
+    {
+        long player = _rig.As("device-skin-limited");
+        Hold(player, Crystal, 1000);
+        Assert.True(_rig.Call(done => HttpManager.Request_ShopProductList(SHOP_TYPE.LIMITED, done)));
+        List<UserShopItemData> limited = PlayerSession._UserTable!._UserShopTable!.GetTable(SHOP_TYPE.LIMITED, 0)!._DataList!;
+        UserShopItemData skin = Assert.Single(limited, p => p._rewardList.Exists(r => r._type == ITEM_TYPE.SKIN));
+        Assert.Equal((OtherSkin, "Limit_Skin", CURRENCY_TYPE.CRYSTAL, 200), (Skin(skin), skin._popUpImage, skin._price_currency1, skin._price_count1));
+        Assert.Contains(limited, p => p._popUpImage == "Limit_Period");
+
+        Assert.True(_rig.Call(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.LIMITED, skin, new UserRewardTable(), done)));
+        Assert.Equal((1, 800), (Owned(player, OtherSkin), _rig.Held(player, CURRENCY_TYPE.CRYSTAL)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.LIMITED, skin, new UserRewardTable(), done)));
+        Assert.Equal(800, _rig.Held(player, CURRENCY_TYPE.CRYSTAL));
+
+        UserShopItemData week = limited.Single(p => p._popUpImage == "Limit_Period");
+        Assert.True(_rig.Call(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.LIMITED, week, new UserRewardTable(), done)));
+        Assert.Equal(800 - week._priceCount + 100, _rig.Held(player, CURRENCY_TYPE.CRYSTAL));
     }
 }

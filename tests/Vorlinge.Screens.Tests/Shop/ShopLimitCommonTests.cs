@@ -20,6 +20,16 @@ public sealed class ShopLimitCommonTests : IDisposable
 
     static string Text(UIResources ui, string name) => ui.GetData<UILabel>(name)?.Text ?? "";
 
+    // Taps the offer's buy button, confirms the purchase and waits for the offer to close on the reply.
+    void BuyConfirmed(UIResources ui, string button)
+    {
+        _rig.Tap(ui, button);
+        UICommon_Popup confirm = UICommon_Popup.GetCurrentPopup()!;
+        _rig.Frames(20);
+        _rig.Tap(RunePage.Nested(confirm.GetComponent<UIResources>(), "base_btn_style"), "right_btn");
+        _rig.Client.Pump(() => UiManager.FindPage<UI_ShopLimitCommon>() == null);
+    }
+
     // The week of crystals in the limited tab names the control row "Limit_Period": its offer shows
     // the product's name and the row's two texts, the crystals it gives now and its price; bought,
     // the server takes the price once and the offer closes.
@@ -40,11 +50,7 @@ public sealed class ShopLimitCommonTests : IDisposable
         Assert.Equal(("x100", ShopCards.Number(week._priceCount)), (Text(ui, "label_crystal_count"), Text(ui, "label_buy_btn")));
 
         long crystals = Stored(Crystal);
-        _rig.Tap(ui, "Limit_Period_buy_btn");
-        UICommon_Popup confirm = UICommon_Popup.GetCurrentPopup()!;
-        _rig.Frames(20);
-        _rig.Tap(RunePage.Nested(confirm.GetComponent<UIResources>(), "base_btn_style"), "right_btn");
-        _rig.Client.Pump(() => UiManager.FindPage<UI_ShopLimitCommon>() == null);
+        BuyConfirmed(ui, "Limit_Period_buy_btn");
         Assert.Equal(crystals - week._priceCount + 100, Stored(Crystal));
         Assert.Equal(Stored(Crystal), PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL));
     }
@@ -114,6 +120,45 @@ public sealed class ShopLimitCommonTests : IDisposable
         Assert.Equal(StringTable.GetText(12521), ArenaMenuRig.DialogText());
         Assert.Equal(crystals, Stored(Crystal));
         Assert.Same(offer, UiManager.FindPage<UI_ShopLimitCommon>());
+    }
+
+    // The limited shop's skin opens the offer of a skin: the monster it dresses named and pictured, and
+    // a preview that shows the look alone on the look list; bought, the server owns the skin for the
+    // player, and the offer then refuses a second purchase with the owned-skin notice, paying nothing.
+    [Fact]
+    public void A_skin_offer_of_the_limited_shop_previews_its_look_and_is_sold_once()
+    {
+        const int AutumnSkin = 100201;
+        _rig.Lobby("shop-limit-skin");
+        LobbyPages.Open(nameof(UI_Shop), false);
+        UI_Shop shop = _rig.Top<UI_Shop>();
+        UserShopItemData offered = Assert.Single(shop._Shown, p => p._popUpImage == "Limit_Skin");
+        shop.OpenItem(offered);
+        UI_ShopLimitCommon offer = _rig.Top<UI_ShopLimitCommon>();
+        UIResources ui = offer.Resources!;
+        Assert.Equal(UI_ShopLimitCommon.EXPAND_LIMIT_TYPE.SKIN, offer._limitType);
+        Assert.Equal((ShopCards.Name(offered), TableStore._MonsterTable!.Find(1002)!._Name, StringTable.GetText(910010), StringTable.GetText(12611)),
+            (Text(ui, "label_info1"), Text(ui, "label_info2"), Text(ui, "label_info3"), Text(ui, "label_preview")));
+
+        _rig.Tap(ui, "preview_icon");
+        UI_SkinList preview = _rig.Top<UI_SkinList>();
+        Assert.Equal((UI_SkinList.SKIN_VIEW_TYPE.PREIVEW, 1002), (preview._ViewType, preview._TargetMonsterId));
+        Assert.Equal([AutumnSkin], preview._SkinList);
+        _rig.Client.Pump(() => !preview._IsRefresh);
+        preview.OnClick_Detach();
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() == offer);
+
+        long crystals = Stored(Crystal);
+        BuyConfirmed(ui, "Limit_Skin_buy_btn");
+        Assert.Equal(crystals - 200, Stored(Crystal));
+        Assert.Equal(1, _rig.StoreLong($"SELECT COUNT(*) FROM owned_skins WHERE player_id = {_rig.Player} AND skin_id = {AutumnSkin}"));
+
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_Shop);
+        shop.OpenItem(offered);
+        _rig.Tap(_rig.Top<UI_ShopLimitCommon>().Resources, "Limit_Skin_buy_btn");
+        _rig.Frames(20);
+        Assert.Equal(StringTable.GetText(12614), ArenaMenuRig.DialogText());
+        Assert.Equal(crystals - 200, Stored(Crystal));
     }
 
     static UserShopItemData Product(string popup, CURRENCY_TYPE price, ITEM_TYPE reward, int value)

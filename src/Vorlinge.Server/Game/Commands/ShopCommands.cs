@@ -30,6 +30,7 @@ public sealed class ShopCommands : GameCommandFamily
             JsonObject limited = PeriodPackageCommands.List(context);
             ChoiceProducts.AddOffers(context, limited);
             PackageSets.AddOffer(context, limited);
+            AddLimitedOffers(context, limited);
             return limited;
         }
         if (shop == SHOP_TYPE.GUILD)
@@ -60,6 +61,16 @@ public sealed class ShopCommands : GameCommandFamily
         if (shop is SHOP_TYPE.ESSENCE_SHOP or SHOP_TYPE.EMOTICON)
             reply["reset_time"] = (context.NowSeconds / ServerWeek.Day + 1) * ServerWeek.Day;
         return reply;
+    }
+
+    // The limited shop's own lobby rows (a skin sold for a short time) after its packages; each is
+    // bought like any lobby row.
+    static void AddLimitedOffers(GameCommandContext context, JsonObject reply)
+    {
+        if (reply["list"] is not JsonArray list)
+            return;
+        foreach (EconomyTables.Offer offer in EconomyTables.For(context).Offers.Where(o => o.Shop == PeriodPackageCommands.Shop).OrderBy(o => o.Slot).ThenBy(o => o.Id))
+            list.Add(OfferObject(context, offer, BuyCount(context, context.PlayerId, offer.Id)));
     }
 
     // The monster a skin offer dresses; 0 for any other offer.
@@ -159,7 +170,9 @@ public sealed class ShopCommands : GameCommandFamily
             return ChoiceProducts.Buy(context, EconomyTables.For(context), chosen);
         if (shop == SHOP_TYPE.SPECIAL && DailyPackSet.Find(EconomyTables.For(context)) is { } set && set.ProductId == shopItemId)
             return DailyPackSet.Buy(context, set);
-        if (shop == PeriodPackageCommands.Shop || PeriodPackageCommands.IsPackage(context, shop, shopItemId))
+        // The limited shop's own lobby rows are bought below; every other id of it names a package.
+        if (PeriodPackageCommands.IsPackage(context, shop, shopItemId)
+            || shop == PeriodPackageCommands.Shop && EconomyTables.For(context).FindOffer(shopItemId)?.Shop != shop)
             return PeriodPackageCommands.Buy(context, shopItemId);
         if (shop == SHOP_TYPE.GUILD)
             return GuildShopCommands.Buy(context, shopItemId, times);

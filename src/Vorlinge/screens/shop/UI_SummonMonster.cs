@@ -171,8 +171,13 @@ public sealed class UI_SummonMonsterStone : SummonCardPage
         if (_UserMonsterStoneData is not { } st || TableStore._MonsterStoneTable?.Find(st._ID) is not { } stone) return GRADE_TYPE.NONE;
         UIIcon_Manager.SetMonsterStoneIcon_Summon_New(card, st);
         Label(ui, "name_label", stone._Name);
-        // The monster the stone belongs to, in brackets under the stone's own name.
-        Label(ui, "Monste_Name_Label", TableStore._MonsterTable?.Find(stone._monsterID) is { } monster ? "[" + monster._Name + "]" : "");
+        // The monster the stone belongs to, in brackets under the stone's own name, its card beside it
+        // in the look the player dresses it in.
+        MonsterData? monster = TableStore._MonsterTable?.Find(stone._monsterID);
+        Label(ui, "Monste_Name_Label", monster != null ? "[" + monster._Name + "]" : "");
+        Show(ui, "MonsterIcon_Common", monster != null);
+        if (monster != null)
+            UIIcon.SetMonsterIcon(Obj(ui, "MonsterIcon_Common")?.GetComponent<UIResources>(), monster, UIIcon.MONSTER_ICON_TYPE.SKIN);
         Label(ui, "info_label", StringTable.GetText(stone._desc));
         return stone._grade;
     }
