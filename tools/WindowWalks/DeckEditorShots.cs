@@ -10,15 +10,13 @@ using Vorlinge.Engine;
 using Vorlinge.Screens.Arena.Matching;
 using Vorlinge.Screens.Collection;
 
+using static Vorlinge.Tools.WindowWalks.PointerWalk;
+
 namespace Vorlinge.Tools.WindowWalks;
 
-public sealed class DeckEditorShots : PointerWalk
+public sealed class DeckEditorShots : StepWalk<DeckEditorShots>
 {
-    static LocalServers? _servers => CheckRun<DeckEditorShots>.Current.Servers;
-
-    enum Step { Lobby, Deck, Editor, Card, Slot, Placed, EditorSpells, EditorRunes, Back, Collection, Cards, List, Runes, RuneSlot, RunePick, RuneMount, RuneEffect, RuneAll, RuneAllClose, Monster, MonsterView, Upgrade, CloseResult, ExtraSkill, Stones, StoneList, Growth, GrowTap, GrowResult, GrowClosed, Grown, Decompose, DecomposeInfo, DecomposeGo, DecomposeResult, CloseMonster, ListRunes, ListRunesOff, Spells, SpellPage, SpellResult, SpellInfo, Emoticons, EmoticonPick, EmoticonSwap, Effects, EffectUpgrade, EffectRaised, EffectReset, EffectReturn, Achievements, AchievementTab, AchievementClaim, AchievementDone, BackToLobby, GrowthProof, Done }
-
-    Step _step = Step.Lobby;
+    static LocalServers? _servers => Servers;
 
     // A list still on its way across the editor.
     static bool Sliding(UI_UnitOrganization editor) =>
@@ -34,453 +32,309 @@ public sealed class DeckEditorShots : PointerWalk
         CheckRun<DeckEditorShots>.Start("deck editor check", prefix, capture, servers);
     }
 
-    protected override void Walk()
-    {
-        if (!Ready())
-            return;
-        var editor = UiManager.GetCurrentPage() as UI_UnitOrganization;
-        switch (_step)
+    static UIBase? TopPage => UiManager.GetCurrentPage();
+
+    static UI_UnitOrganization? Editor => TopPage as UI_UnitOrganization;
+
+    UIResources? Info => On<UI_LabInfoMonster>().Resources;
+
+    UIResources? Lab => On<UI_LabList>().Resources;
+
+    protected override IEnumerable<WalkStep> Steps() =>
+    [
+        WaitFor("the lobby", () => UI_LobbyMap.Find() != null),
+        Do("the deck selection opened", () => LobbyPages.Open("UIBattle_ArenaDeckSelect", true, ARENA_MODE.PVP)),
+        Page<UIBattle_ArenaDeckSelect>("the deck selection", deck => deck._IsDataReceive),
+        TapPart(() => Panel(On<UIBattle_ArenaDeckSelect>()), "formation_btn"),
+        Page<UI_UnitOrganization>("the deck editor", editor => editor._IsDataReceive),
+        ShotOf("editor", () => Editor?.Ui, "title_label", "power_label", "cost_label", "monster_tab_btn"),
+        Do("the editor's first card picked", () =>
         {
-            case Step.Lobby when UI_LobbyMap.Find() != null:
-                LobbyPages.Open("UIBattle_ArenaDeckSelect", true, ARENA_MODE.PVP);
-                Next(Step.Deck);
-                break;
-            case Step.Deck when UiManager.GetCurrentPage() is UIBattle_ArenaDeckSelect { _IsDataReceive: true, _isTweenContinue: false } deck:
-                if (Panel(deck)?.GetData<GameObject>("formation_btn") is { } edit)
-                    Click(edit);
-                Next(Step.Editor);
-                break;
-            case Step.Editor when editor is { _IsDataReceive: true, _isTweenContinue: false }:
-                Shot("editor", editor.Ui, "title_label", "power_label", "cost_label", "monster_tab_btn");
-                if (editor._UserMonsterList.Count > 0 && Named(editor.Ui!.Transform, "MonsterList_1") is { } card)
-                {
-                    _placed = editor._UserMonsterList[0]._ID;
-                    Click(card);
-                }
-                Next(Step.Card);
-                break;
-            case Step.Card when editor is { _nMonsterIndex: 1 }:
-                if (Named(editor.Ui!.Transform, "monster_slot_-3") is { } slot)
-                    Click(slot);
-                Next(Step.Slot);
-                break;
-            case Step.Slot when editor is { _nMonsterIndex: 0, _UserPresetData._monster_ids: [_, _, var third, ..] } && third == _placed:
-                Next(Step.Placed);
-                break;
-            case Step.Placed when editor != null:
-                Shot("placed", editor.Ui, "title_label", "power_label", "cost_label");
-                // The spell list slides in over the monster list.
-                if (Named(editor.Ui!.Transform, "spell_tab_btn") is { } editorSpellTab)
-                    Click(editorSpellTab);
-                Next(Step.EditorSpells);
-                break;
-            case Step.EditorSpells when editor is { _mode: UI_UnitOrganization.TAB_STATE.SPELL } && !Sliding(editor):
-                Shot("editor-spells", editor.Ui, "title_label", "spell_tab_btn");
-                // Back on the monster tab, the slots with their runes on show where the mode offers them.
-                if (Named(editor.Ui!.Transform, "monster_tab_btn") is { } editorMonsterTab)
-                    Click(editorMonsterTab);
-                Next(Step.EditorRunes);
-                break;
-            case Step.EditorRunes when editor is { _mode: UI_UnitOrganization.TAB_STATE.MONSTER } && !Sliding(editor):
-                bool runesWere = Vorlinge.Data.Session.DeviceState._UserSetupTable?._showRuneInformation == true;
-                if (Vorlinge.Data.Session.DeviceState._UserSetupTable is { } setup)
-                    setup._showRuneInformation = true;
-                editor.OnFlush();
-                Shot("editor-runes", editor.Ui, "title_label", "monster_slot_-1");
-                EngineLog.Info($"deck editor check: slot runes offered: {UI_UnitOrganization.IsRuneInformation(editor._ArenaMode)}");
-                if (Vorlinge.Data.Session.DeviceState._UserSetupTable is { } setupAfter)
-                    setupAfter._showRuneInformation = runesWere;
-                editor.OnFlush();
-                if (editor.Ui?.GetData<GameObject>("SummonerTowerInfo_back_btn") is { } editorBack)
-                    Click(editorBack);
-                Next(Step.Back);
-                break;
-            case Step.Back when UiManager.GetCurrentPage() is UIBattle_ArenaDeckSelect { _isTweenContinue: false } deck:
-                Shot("deck", Panel(deck), "title_label", "ok_btn");
-                _thirdSlot = deck._UserMonsterList.ElementAtOrDefault(2)?._ID == _placed;
-                EngineLog.Info($"deck editor check: monster {_placed} in the third slot: {_thirdSlot}");
-                deck.OnClick_Detach();
-                Next(Step.Collection);
-                break;
-            case Step.Collection when UiManager.GetCurrentPage() is UI_LobbyMap { _isTweenContinue: false } lobby:
-                if (Named(lobby.__object!.Transform, "card_btn") is { } cards)
-                    Click(cards);
-                Next(Step.Cards);
-                break;
-            case Step.Cards when UiManager.GetCurrentPage() is UI_LabList { _IsDataReceive: true, _isTweenContinue: false, _UserMonsterList.Count: > 0 } lab:
-                GiveCards(lab._UserMonsterList[0]._ID, lab);
-                Next(Step.List);
-                break;
-            case Step.List when UiManager.GetCurrentPage() is UI_LabList lab && _cardsGiven:
-                Shot("lab-list", lab.Resources, "title_label", "count_label", "LabList_monster_btn", "monster_sort_popup", "LabUserList_0", "LabUserList_8");
-                if (Named(lab.Resources!.Transform, "LabUserList_0") is { } first)
-                    Click(first);
-                Next(Step.Runes);
-                break;
-            case Step.Runes when UiManager.GetCurrentPage() is UI_LabInfoMonster { _IsDataReceive: true, _isTweenContinue: false } info:
-                if (info._mode != UI_LabInfoMonster.MODE.RUNE)
-                {
-                    if (Named(info.Resources!.Transform, "rune_off_tab") is { } runes)
-                        Click(runes);
-                    _wait = 10;
-                    break;
-                }
-                GiveRunes(info);
-                Next(Step.RuneSlot);
-                break;
-            case Step.RuneSlot when UiManager.GetCurrentPage() is UI_LabInfoMonster info && _runesGiven:
-                if (Named(info.Resources!.Transform, "UserRuneEquip_-3") is { } thirdSlot)
-                    Click(thirdSlot);
-                Next(Step.RunePick);
-                _wait = 10;
-                break;
-            case Step.RunePick when UiManager.GetCurrentPage() is UI_LabInfoMonster info && info._rune_info_object is { } window:
-                if (info._SelectRuneData == null)
-                {
-                    if (Named(window.Transform, "bg_rectangle") is { } cell)
-                        Click(cell);
-                    _wait = 10;
-                    break;
-                }
-                Shot("lab-runes", info.Resources, "title_label", "release_btn_label", "equip_all_btn", "set_label", "att_tit_label",
-                    "att_stat_label", "rune_inven_count_label", "main_option_label", "equip_btn");
-                if (Named(window.Transform, "equip_btn") is { } equip)
-                    Click(equip);
-                Next(Step.RuneMount);
-                break;
-            case Step.RuneMount when UiManager.GetCurrentPage() is Vorlinge.Screens.Rune.UI_RunePopupMount { _isTweenContinue: false } mount:
-                if (Named(mount.Resources!.Transform, "yes_btn") is { } yes)
-                    Click(yes);
-                Next(Step.RuneEffect);
-                break;
-            case Step.RuneEffect when UiManager.FindPage<UI_LabInfoMonster>() is { _AniRuneSetData: not null } info && UiManager.GetCurrentPage() == info:
-                _wait = 12;
-                Shot("lab-rune-effect", info.Resources, "title_label", "release_btn_label", "set_label", "att_stat_label");
-                Next(Step.RuneAll);
-                break;
-            case Step.RuneAll when UiManager.GetCurrentPage() is UI_LabInfoMonster { _AniRuneSetData: null, _isTweenContinue: false } info:
-                if (Named(info.Resources!.Transform, "equip_all_btn") is { } all)
-                    Click(all);
-                _wait = 10;
-                break;
-            case Step.RuneAll when UiManager.GetCurrentPage() is UI_LabInfoRuneAttachAllPopup { _isTweenContinue: false } popup:
-                if (Named(popup.Resources!.Transform, "set_btn") is { } set)
-                    Click(set);
-                _wait = 10;
-                Next(Step.RuneAllClose);
-                break;
-            case Step.RuneAllClose when UiManager.GetCurrentPage() is UI_LabInfoRuneAttachAllPopup popup:
-                Shot("lab-rune-sets", popup.Resources, "title_label", "info1_label", "normal_rune_tit_label", "ancient_rune_tit_label", "set_label_on", "equip_btn");
-                if (Named(popup.Resources!.Transform, "Rune_AutoEngrave_popup_close_btn") is { } close)
-                    Click(close);
-                Next(Step.Monster);
-                _wait = 20;
-                break;
-            case Step.Monster when UiManager.GetCurrentPage() is UI_LabInfoMonster { _mode: UI_LabInfoMonster.MODE.RUNE } info:
-                if (Named(info.Resources!.Transform, "monster_off_tab") is { } monsterTab)
-                    Click(monsterTab);
-                _wait = 10;
-                break;
-            case Step.Monster when UiManager.GetCurrentPage() is UI_LabInfoMonster { _mode: UI_LabInfoMonster.MODE.MONSTER } info:
-                Shot("lab-monster", info.Resources, "title_label", "name_label", "type_label", "grade_label", "power_label", "level_label", "skill_name", "att_stat_label", "hp_stat_label", "crc_stat_label", "upgrade_btn_label", "LabInfo_upgrade_btn", "upgrade_count_label");
-                Next(Step.MonsterView);
-                _wait = 3;
-                break;
-            case Step.MonsterView when UiManager.GetCurrentPage() is UI_LabInfoMonster info:
-                // The monster viewer on its own, glowing where the model is bright.
-                Shot("lab-monster-view", info.Resources, "monster_view");
-                if (Named(info.Resources!.Transform, "LabInfo_upgrade_btn") is { } upgrade)
-                    Click(upgrade);
-                Next(Step.Upgrade);
-                break;
-            case Step.Upgrade when UiManager.FindPage("UI_LabUpgradeResultMonster") is UI_LabUpgradeResultMonster { _currentAni: >= UI_LabUpgradeResult.ANI_STATE.COMPLETE_ANI } result:
-                Shot("lab-upgrade", result.Resources, "title_label", "level_before_label", "level_after_label", "hp_after_label", "exp_label", "tap_label");
-                _upgraded = $"upgraded to level {result._UserMonstserData?._enchantLV} from {result._PrevUserMonsterData?._enchantLV}";
-                Click(result.Resources!.GetData<GameObject>("AniSkip")!);
-                Next(Step.CloseResult);
-                break;
-            case Step.CloseResult when UiManager.GetCurrentPage() is UI_LabInfoMonster { _isTweenContinue: false } info:
-                if (Named(info.Resources!.Transform, "SpellIcon_Extra") is { } extra)
-                    Click(extra);
-                Next(Step.ExtraSkill);
-                break;
-            case Step.ExtraSkill when UiManager.GetCurrentPage() is UI_LabExtraSkillPopup { _isTweenContinue: false } extraSkill:
-                Shot("lab-extra-skill", extraSkill.Resources, "title_label", "skill_name", "skill_type", "info_label", "popup_close_btn");
-                if (Named(extraSkill.Resources!.Transform, "popup_close_btn") is { } closeSkill)
-                    Click(closeSkill);
-                Next(Step.Stones);
-                break;
-            case Step.Stones when UiManager.GetCurrentPage() is UI_LabInfoMonster { _isTweenContinue: false } info && !_stoneGiven:
-                GiveStone(info);
-                break;
-            case Step.Stones when UiManager.GetCurrentPage() is UI_LabInfoMonster { _isTweenContinue: false } info && _stoneListed:
-                // The stone slot: the stone worn, or the empty slot's plus.
-                if ((Named(info.Resources!.Transform, "equip") ?? Named(info.Resources.Transform, "plus_icon")) is { } stoneSlot)
-                    Click(stoneSlot);
-                Next(Step.StoneList);
-                break;
-            case Step.StoneList when UiManager.GetCurrentPage() is UI_LabMonsterStoneList { _isTweenContinue: false } stones:
-                Shot("lab-stones", stones.Resources, "title_label", "stone_name_label", "stone_desc_label", "equip_inactive_label", "close_btn");
-                if (Named(stones.Resources!.Transform, "close_btn") is { } closeStones)
-                    Click(closeStones);
-                Next(Step.Growth);
-                break;
-            case Step.Growth when UiManager.GetCurrentPage() is UI_LabInfoMonster { _isTweenContinue: false } info:
-                ReadyToGrow(info);
-                Next(Step.GrowTap);
-                break;
-            case Step.GrowTap when UiManager.GetCurrentPage() is UI_LabInfoMonster { _State: UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_GROW_UP } info && _readyToGrow:
-                // The growth panel with its button glowing while the cards pay for a growth.
-                Shot("lab-grow-ready", info.Resources, "limit_btn_label", "limit_cost_label", "limit_count_label", "limit_upgrade_btn");
-                if (Named(info.Resources!.Transform, "limit_upgrade_btn") is { } grow)
-                    Click(grow);
-                Next(Step.GrowResult);
-                break;
-            case Step.GrowResult when UiManager.FindPage<UI_LabExtraUpResultMonster>() is { _currentAni: UI_LabExtraUpResultMonster.ANI_STATE.CLOSE_ANI } growth:
-                // The close comes two seconds after the completion starts: the count-up has ended by then.
-                if (++_growWaits < 2)
-                {
-                    _wait = 0;
-                    break;
-                }
-                Shot("lab-extra-growth", growth.Resources, "lvup_Label", "curr_level_label", "next_level_label", "next_atk_label", "next_def_label", "next_hp_label", "growth_proof_label", "goods_count_label");
-                EngineLog.Info($"collection check: extra growth {growth._PrevUserMonsterData?._Name} to {growth._UserMonstserData?._Name}, stat {growth.GrownStat()}");
-                Next(Step.GrowClosed);
-                break;
-            case Step.GrowClosed when UiManager.GetCurrentPage() is UI_LabInfoMonster { _isTweenContinue: false } info && UiManager.FindPage<UI_LabExtraUpResultMonster>() == null:
-                GrowFully(info);
-                Next(Step.Grown);
-                break;
-            case Step.Grown when UiManager.GetCurrentPage() is UI_LabInfoMonster { _State: UI_LabList.UPGRADE_ITEM_STATE.GROW_UP_MAX } info:
-                if (Named(info.Resources!.Transform, "decomposition_open_btn") is { } decompose)
-                    Click(decompose);
-                Next(Step.Decompose);
-                _wait = 20;
-                break;
-            case Step.Decompose when UiManager.GetCurrentPage() is UI_DecompositionPopup { _isTweenContinue: false } popup:
-                Shot("lab-decompose", popup.Resources, "title_label", "card_count_label", "desc_label", "currency_count_label", "decomposition_btn");
-                if (Named(popup.Resources!.Transform, "info_btn") is { } rule)
-                    Click(rule);
-                Next(Step.DecomposeInfo);
-                _wait = 20;
-                break;
-            case Step.DecomposeInfo when UiManager.GetCurrentPage() is UI_DecompositionInfoPopup { _isTweenContinue: false } rules:
-                Shot("lab-decompose-info", rules.Resources, "tit_label", "info1_label", "common_name", "legend_num");
-                rules.Detach();
-                Next(Step.DecomposeGo);
-                _wait = 20;
-                break;
-            // The chosen cards decomposed: the result page plays its steps and closes by itself.
-            case Step.DecomposeGo when UiManager.GetCurrentPage() is UI_DecompositionPopup { _isTweenContinue: false } popup && _wait > 30:
-                if (Named(popup.Resources!.Transform, "decomposition_btn") is { } go)
-                    Click(go);
-                Next(Step.DecomposeResult);
-                _wait = 20;
-                break;
-            case Step.DecomposeResult when UiManager.GetCurrentPage() is UI_DecompositionResult { _currentAni: UI_DecompositionResult.ANI_STATE.COMPLETE_ANI } result:
-                Shot("lab-decompose-result", result.Resources, "Decomposition_Label", "count_label", "essence_label");
-                Next(Step.CloseMonster);
-                _wait = 20;
-                break;
-            case Step.CloseMonster when UiManager.GetCurrentPage() is UI_LabInfoMonster { _isTweenContinue: false } info:
-                if (info.Resources?.GetData<GameObject>("LabInfo_Monster_back_btn") is { } leave)
-                    Click(leave);
-                break;
-            case Step.CloseMonster when UiManager.GetCurrentPage() is UI_LabList { _isTweenContinue: false } lab:
-                // The cards with their runes on show, then back to their names.
-                if (Named(lab.Resources!.Transform, "LabList_rune_toggle") is { } runesOn)
-                    Click(runesOn);
-                Next(Step.ListRunes);
-                break;
-            case Step.ListRunes when UiManager.GetCurrentPage() is UI_LabList lab && Vorlinge.Data.Session.DeviceState._UserSetupTable?._IsLabRuneShow == true:
-                Shot("lab-list-runes", lab.Resources, "LabList_rune_toggle", "LabUserList_0", "LabUserList_1");
-                if (Named(lab.Resources!.Transform, "LabList_rune_toggle") is { } runesOff)
-                    Click(runesOff);
-                Next(Step.ListRunesOff);
-                break;
-            case Step.ListRunesOff when UiManager.GetCurrentPage() is UI_LabList lab && Vorlinge.Data.Session.DeviceState._UserSetupTable?._IsLabRuneShow == false:
-                GiveSpell(lab);
-                Next(Step.Spells);
-                break;
-            case Step.Spells when UiManager.GetCurrentPage() is UI_LabList { _Mode: UI_LabList.MODE.MODE_SPELL } lab && Named(lab.Resources!.Transform, "LabSpellList_0") is { } spellCard:
-                Shot("lab-spells", lab.Resources, "title_label", "count_label", "LabList_spell_btn", "skill_sort_popup", "LabSpellList_0");
-                Click(spellCard);
-                Next(Step.SpellPage);
-                break;
-            case Step.SpellPage when UiManager.GetCurrentPage() is UI_LabUpgradeSpell { _isTweenContinue: false } spell:
-                Shot("lab-spell-upgrade", spell.Resources, "title_label", "skill_name", "exp_label", "upgrade_count_label", "upgrade_btn_label", "LabInfo_upgrade_btn");
-                if (Named(spell.Resources!.Transform, "LabInfo_upgrade_btn") is { } up)
-                    Click(up);
-                Next(Step.SpellResult);
-                break;
-            case Step.SpellResult when UiManager.FindPage("UI_LabUpgradeResultSpell") is UI_LabUpgradeResultSpell { _currentAni: >= UI_LabUpgradeResult.ANI_STATE.COMPLETE_ANI } spellResult:
-                Shot("lab-spell-result", spellResult.Resources, "title_label", "level_before_label", "level_after_label", "exp_label", "tap_label");
-                EngineLog.Info($"collection check: placed in the third slot: {_thirdSlot}, {_upgraded}, spell to level {spellResult._UserSpellData?._Level}");
-                // A spell not owned yet, as its card in the collection opens it.
-                if (Vorlinge.Data.Tables.TableStore._SkillAtkTable?._DataList?.FirstOrDefault(r => r != null
-                        && Vorlinge.Data.Session.PlayerSession._UserTable?._UserSkillTable?.Find(r._ID) == null) is { } missing)
-                    LobbyPages.Open("UI_LabInfoSpell", true, missing);
-                Next(Step.SpellInfo);
-                _wait = 20;
-                break;
-            // The spell's page opens over the upgrade's result once that lets it: waited for, however long.
-            case Step.SpellInfo when _spellInfo.Until("the information page of a spell not owned yet",
-                UiManager.FindPage("UI_LabInfoSpell") is UI_LabInfoSpell { _isTweenContinue: false }):
-                var spellInfo = (UI_LabInfoSpell)UiManager.FindPage("UI_LabInfoSpell")!;
-                Shot("lab-spell-info", spellInfo.Resources, "title_label", "name_label", "desc_label", "tit_label", "stat_label", "mana_label");
-                UiManager.FindPage<UI_LabInfoSpell>()?.Detach();
-                UiManager.FindPage<UI_LabUpgradeResultSpell>()?.Detach();
-                UiManager.FindPage<UI_LabUpgradeSpell>()?.Detach();
-                Next(Step.Emoticons);
-                _wait = 10;
-                break;
-            case Step.Emoticons when UiManager.GetCurrentPage() is UI_LabList { _isTweenContinue: false } lab:
-                if (lab._Mode != UI_LabList.MODE.MODE_EMOTICON)
-                {
-                    if (Named(lab.Resources!.Transform, "LabList_emoji_btn") is { } emoji)
-                        Click(emoji);
-                    _wait = 10;
-                    break;
-                }
-                Shot("lab-emoticons", lab.Resources, "title_label", "LabList_emoji_btn", "equip_title_label", "info_label");
-                if (EmoticonSlot(lab, 1) is { } firstSlot)
-                    Click(firstSlot);
-                Next(Step.EmoticonPick);
-                break;
-            case Step.EmoticonPick when UiManager.GetCurrentPage() is UI_LabList { _EquipMode: true } lab:
-                _wait = 10;
-                Shot("lab-emoticon-pick", lab.Resources, "title_label", "equip_title_label");
-                _emoticonBefore = Vorlinge.Data.Session.PlayerSession._UserTable?._HaveEmoticonTable?._BattleList.ElementAtOrDefault(0) ?? 0;
-                if (EmoticonSlot(lab, 2) is { } second)
-                    Click(second);
-                Next(Step.EmoticonSwap);
-                break;
-            case Step.EmoticonSwap when UiManager.GetCurrentPage() is UI_LabList { _EquipMode: false } lab:
-                long[] slots = Vorlinge.Data.Session.PlayerSession._UserTable?._HaveEmoticonTable?._BattleList ?? [];
-                _emoticonSwapped = slots.Length > 1 && slots[1] == _emoticonBefore;
-                EngineLog.Info($"collection check: emoticons swapped: {_emoticonSwapped}");
-                if (Named(lab.Resources!.Transform, "LabList_PossessiveEffect_btn") is { } effects)
-                    Click(effects);
-                Next(Step.Effects);
-                _wait = 10;
-                break;
-            case Step.Effects when UiManager.GetCurrentPage() is UI_LabList { _Mode: UI_LabList.MODE.MODE_POSSESSIVE_EFFECT } lab:
-                if (!_walletFilled)
-                {
-                    if (!_walletAsked)
-                        FillWallet(lab);
-                    break;
-                }
-                Shot("lab-effects", lab.Resources, "Possessive_top_label", "PossessiveEffect_label", "grwothProof_label", "reset_btn");
-                if (Named(lab.Resources!.Transform, "possesseiveEffect_enchant") is { } enchant)
-                    Click(enchant);
-                Next(Step.EffectUpgrade);
-                break;
-            case Step.EffectUpgrade when UiManager.GetCurrentPage() is UI_PossessiveEffectUpgradePopup { _isTweenContinue: false } popup:
-                if (popup.Target < 2 && Named(popup.Resources!.Transform, "plus_btn") is { } plus)
-                {
-                    Click(plus);
-                    _wait = 10;
-                    break;
-                }
-                Shot("lab-effect-upgrade", popup.Resources, "title_label", "base_info_label", "upgrade_info_label", "level_label", "pricevalue_label", "upgrade_btn");
-                if (Named(popup.Resources!.Transform, "upgrade_btn") is { } raise)
-                    Click(raise);
-                Next(Step.EffectRaised);
-                _wait = 10;
-                break;
-            case Step.EffectRaised when UiManager.GetCurrentPage() is UI_LabList { _isTweenContinue: false } lab && UiManager.FindPage<UI_PossessiveEffectUpgradePopup>() == null:
-                _wait = 8;
-                Shot("lab-effects-raised", lab.Resources, "Possessive_top_label", "PossessiveEffect_label", "active_label");
-                _effectLevel = Vorlinge.Data.Session.PlayerSession._UserTable?._UserPossessiveEffectInfoTable?._DataList?.FirstOrDefault()?._level ?? 0;
-                if (Named(lab.Resources!.Transform, "reset_btn") is { } reset)
-                    Click(reset);
-                Next(Step.EffectReset);
-                break;
-            case Step.EffectReset when UiManager.GetCurrentPage() is UI_PossessiveEffectResetPopup { _isTweenContinue: false } popup:
-                Shot("lab-effect-reset", popup.Resources, "title_label", "desc_label", "count_label", "free_label", "buy_btn");
-                if (Named(popup.Resources!.Transform, "buy_btn") is { } buy)
-                    Click(buy);
-                Next(Step.EffectReturn);
-                break;
-            case Step.EffectReturn when UiManager.GetCurrentPage() is UI_LabList { _IsAniReset: true } lab:
-                if (lab._GrowthProofSteps.Count < 3)
-                    break;
-                Shot("lab-effect-return", lab.Resources, "Possessive_top_label", "reset_btn");
-                EngineLog.Info($"collection check: effect raised to level {_effectLevel}, then reset");
-                if (Named(lab.Resources!.Transform, "LabList_monster_btn") is { } monsters)
-                    Click(monsters);
-                Next(Step.Achievements);
-                _wait = 0;
-                break;
-            case Step.Achievements when UiManager.GetCurrentPage() is UI_LabList { _Mode: UI_LabList.MODE.MODE_MONSTER, _IsAniReset: false, _isTweenContinue: false } lab:
-                if (!_achievementReady)
-                {
-                    if (!_achievementAsked)
-                        ReadyAchievement(lab);
-                    break;
-                }
-                // The monster whose achievement is ready, as the lobby's achievement shortcut opens it.
-                lab.OnClick_LabMonsterList(true, lab.GetUserMonsterRewardIndex(), (int)UI_LabInfoMonster.MODE.ACHIEVEMENT);
-                Next(Step.AchievementTab);
-                break;
-            case Step.AchievementTab when UiManager.GetCurrentPage() is UI_LabInfoMonster { _IsDataReceive: true, _isTweenContinue: false } info:
-                if (info._mode != UI_LabInfoMonster.MODE.ACHIEVEMENT)
-                {
-                    if (Named(info.Resources!.Transform, "achievement_off_tab") is { } tab)
-                        Click(tab);
-                    _wait = 10;
-                    break;
-                }
-                Shot("lab-achievements", info.Resources, "title_label", "info_tit_label", "achievement_label", "num_label", "reward_btn", "achievement_off_tab");
-                if (Named(info.Resources!.Transform, "reward_btn") is { } claim)
-                    Click(claim);
-                Next(Step.AchievementClaim);
-                break;
-            case Step.AchievementClaim when UiManager.GetCurrentPage() is Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup reward:
-                reward.Detach();
-                Next(Step.AchievementDone);
-                _wait = 10;
-                break;
-            case Step.AchievementDone when UiManager.GetCurrentPage() is UI_LabInfoMonster { _isTweenContinue: false } info:
-                Shot("lab-achievement-claimed", info.Resources, "title_label", "achievement_label", "complete_btn");
-                EngineLog.Info($"collection check: achievement claimed: {Named(info.Resources!.Transform, "complete_btn") != null}");
-                // The login's contents again, for an account whose store still holds the levels its cards
-                // climbed before upgrades granted their proofs at once: with that growth waiting, the
-                // server reports no conversion yet.
-                _servers?.Game.Store.Scalar("INSERT INTO passive_growth (player_id, level_ups) VALUES ($p, 3) ON CONFLICT (player_id) DO UPDATE SET level_ups = 3, calculated_at = 0",
-                    ("$p", Player));
-                Vorlinge.Api.Requests.HttpManager.Request_LoginContentsInfo((_, _) => _contentsAgain = true);
-                Next(Step.BackToLobby);
-                break;
-            case Step.BackToLobby when UiManager.GetCurrentPage() is UI_GrowthProofConvertPopup:
-                Next(Step.GrowthProof);
-                break;
-            case Step.BackToLobby when _contentsAgain && UiManager.GetCurrentPage() is { _isTweenContinue: false } top && top is not UI_LobbyMap:
-                // Each page closes as its back key closes it; one that stays (a presentation mid-way) is taken off.
+            var editor = On<UI_UnitOrganization>();
+            if (editor._UserMonsterList.Count > 0 && Named(editor.Ui!.Transform, "MonsterList_1") is { } card)
+            {
+                _placed = editor._UserMonsterList[0]._ID;
+                Click(card);
+            }
+        }),
+        WaitFor("the card picked", () => Editor is { _nMonsterIndex: 1 }),
+        Tap("the third slot", () => Editor?.Ui is { } ui ? Named(ui.Transform, "monster_slot_-3") : null),
+        WaitFor("the card in the third slot", () => Editor is { _nMonsterIndex: 0, _UserPresetData._monster_ids: [_, _, var third, ..] } && third == _placed),
+        // The slot's card settles into place over the step's frames.
+        WaitFor("the editor with the card placed", () => Editor != null),
+        ShotOf("placed", () => Editor?.Ui, "title_label", "power_label", "cost_label"),
+        // The spell list slides in over the monster list.
+        Tap("the editor's spell tab", () => Editor?.Ui is { } ui ? Named(ui.Transform, "spell_tab_btn") : null),
+        WaitFor("the spell list in", () => Editor is { _mode: UI_UnitOrganization.TAB_STATE.SPELL } editor && !Sliding(editor)),
+        ShotOf("editor-spells", () => Editor?.Ui, "title_label", "spell_tab_btn"),
+        // Back on the monster tab, the slots with their runes on show where the mode offers them.
+        Tap("the editor's monster tab", () => Editor?.Ui is { } ui ? Named(ui.Transform, "monster_tab_btn") : null),
+        WaitFor("the monster list in", () => Editor is { _mode: UI_UnitOrganization.TAB_STATE.MONSTER } editor && !Sliding(editor) && Found(editor)),
+        Do("the slots' runes shot, the editor left", () =>
+        {
+            var editor = On<UI_UnitOrganization>();
+            bool runesWere = Vorlinge.Data.Session.DeviceState._UserSetupTable?._showRuneInformation == true;
+            if (Vorlinge.Data.Session.DeviceState._UserSetupTable is { } setup)
+                setup._showRuneInformation = true;
+            editor.OnFlush();
+            Shot("editor-runes", editor.Ui, "title_label", "monster_slot_-1");
+            EngineLog.Info($"deck editor check: slot runes offered: {UI_UnitOrganization.IsRuneInformation(editor._ArenaMode)}");
+            if (Vorlinge.Data.Session.DeviceState._UserSetupTable is { } setupAfter)
+                setupAfter._showRuneInformation = runesWere;
+            editor.OnFlush();
+            if (editor.Ui?.GetData<GameObject>("SummonerTowerInfo_back_btn") is { } editorBack)
+                Click(editorBack);
+        }),
+        Page<UIBattle_ArenaDeckSelect>("the deck selection with the change"),
+        Do("the deck shot and closed", () =>
+        {
+            var deck = On<UIBattle_ArenaDeckSelect>();
+            Shot("deck", Panel(deck), "title_label", "ok_btn");
+            _thirdSlot = deck._UserMonsterList.ElementAtOrDefault(2)?._ID == _placed;
+            EngineLog.Info($"deck editor check: monster {_placed} in the third slot: {_thirdSlot}");
+            deck.OnClick_Detach();
+        }),
+        Page<UI_LobbyMap>("the lobby for the collection"),
+        Tap("the collection's button", () => Named(On<UI_LobbyMap>().__object!.Transform, "card_btn")),
+        Page<UI_LabList>("the collection", lab => lab is { _IsDataReceive: true, _UserMonsterList.Count: > 0 }),
+        Do("spare cards for the first monster", () => GiveCards(On<UI_LabList>()._UserMonsterList[0]._ID, On<UI_LabList>())),
+        Top<UI_LabList>("the collection with the spare cards", _ => _cardsGiven),
+        ShotOf("lab-list", () => Lab, "title_label", "count_label", "LabList_monster_btn", "monster_sort_popup", "LabUserList_0", "LabUserList_8"),
+        TapNamed(() => Lab, "LabUserList_0"),
+        Answer("the monster's rune tab",
+            When(() => Found(TopPage is UI_LabInfoMonster { _IsDataReceive: true, _isTweenContinue: false, _mode: not UI_LabInfoMonster.MODE.RUNE } info ? info : null),
+                () => ClickNamed(Info?.Transform, "rune_off_tab")),
+            When(() => Found(TopPage is UI_LabInfoMonster { _IsDataReceive: true, _isTweenContinue: false, _mode: UI_LabInfoMonster.MODE.RUNE } info ? info : null), then: StepWalk.Next)),
+        Do("runes for the monster", () => GiveRunes(On<UI_LabInfoMonster>())),
+        Top<UI_LabInfoMonster>("the monster with its runes", _ => _runesGiven),
+        TapNamed(() => Info, "UserRuneEquip_-3"),
+        Answer("a rune picked for the third slot",
+            When(() => Found(TopPage is UI_LabInfoMonster { _rune_info_object: not null, _SelectRuneData: null } info ? info : null),
+                () => ClickNamed(On<UI_LabInfoMonster>()._rune_info_object?.Transform, "bg_rectangle"), 10),
+            When(() => Found(TopPage is UI_LabInfoMonster { _rune_info_object: not null, _SelectRuneData: not null } info ? info : null), frames: 10, then: StepWalk.Next)),
+        ShotOf("lab-runes", () => Info, "title_label", "release_btn_label", "equip_all_btn", "set_label", "att_tit_label",
+            "att_stat_label", "rune_inven_count_label", "main_option_label", "equip_btn"),
+        Tap("the rune window's equip", () => On<UI_LabInfoMonster>()._rune_info_object is { } window ? Named(window.Transform, "equip_btn") : null),
+        Page<Vorlinge.Screens.Rune.UI_RunePopupMount>("the mount's question"),
+        TapNamed(() => On<Vorlinge.Screens.Rune.UI_RunePopupMount>().Resources, "yes_btn"),
+        // The set's effect plays once the rune is on: shot while it plays.
+        WaitFor("the rune set's effect", () => UiManager.FindPage<UI_LabInfoMonster>() is { _AniRuneSetData: not null } info && TopPage == info && Found(info)),
+        ShotOf("lab-rune-effect", () => Info, "title_label", "release_btn_label", "set_label", "att_stat_label"),
+        Answer("the sets' popup asked",
+            When(() => TopPage is UI_LabInfoMonster { _AniRuneSetData: null, _isTweenContinue: false } info && Found(info), () => ClickNamed(Info?.Transform, "equip_all_btn"), 10),
+            When(() => TopPage is UI_LabInfoRuneAttachAllPopup { _isTweenContinue: false } popup && Found(popup),
+                () => ClickNamed(On<UI_LabInfoRuneAttachAllPopup>().Resources?.Transform, "set_btn"), 10, StepWalk.Next)),
+        Top<UI_LabInfoRuneAttachAllPopup>("the sets' popup set"),
+        ShotOf("lab-rune-sets", () => On<UI_LabInfoRuneAttachAllPopup>().Resources, "title_label", "info1_label", "normal_rune_tit_label", "ancient_rune_tit_label", "set_label_on", "equip_btn"),
+        TapNamed(() => On<UI_LabInfoRuneAttachAllPopup>().Resources, "Rune_AutoEngrave_popup_close_btn"),
+        Answer("the monster's own tab",
+            When(() => Found(TopPage is UI_LabInfoMonster { _mode: UI_LabInfoMonster.MODE.RUNE } info ? info : null), () => ClickNamed(Info?.Transform, "monster_off_tab"), 10),
+            When(() => Found(TopPage is UI_LabInfoMonster { _mode: UI_LabInfoMonster.MODE.MONSTER } info ? info : null), frames: 0, then: StepWalk.Next)),
+        ShotOf("lab-monster", () => Info, "title_label", "name_label", "type_label", "grade_label", "power_label", "level_label", "skill_name", "att_stat_label", "hp_stat_label", "crc_stat_label", "upgrade_btn_label", "LabInfo_upgrade_btn", "upgrade_count_label"),
+        // The monster viewer on its own, glowing where the model is bright: shot a few frames into
+        // its model's loop, where the glow shows.
+        Top<UI_LabInfoMonster>("the monster viewer", frames: 17),
+        ShotOf("lab-monster-view", () => Info, "monster_view"),
+        TapNamed(() => Info, "LabInfo_upgrade_btn"),
+        WaitFor("the upgrade's result", () => Found(UiManager.FindPage("UI_LabUpgradeResultMonster") is UI_LabUpgradeResultMonster { _currentAni: >= UI_LabUpgradeResult.ANI_STATE.COMPLETE_ANI } result ? result : null)),
+        Do("the upgrade's result shot and skipped", () =>
+        {
+            var result = On<UI_LabUpgradeResultMonster>();
+            Shot("lab-upgrade", result.Resources, "title_label", "level_before_label", "level_after_label", "hp_after_label", "exp_label", "tap_label");
+            _upgraded = $"upgraded to level {result._UserMonstserData?._enchantLV} from {result._PrevUserMonsterData?._enchantLV}";
+            Click(result.Resources!.GetData<GameObject>("AniSkip")!);
+        }),
+        Page<UI_LabInfoMonster>("the monster after its upgrade"),
+        TapNamed(() => Info, "SpellIcon_Extra"),
+        Page<UI_LabExtraSkillPopup>("the extra skill"),
+        ShotOf("lab-extra-skill", () => On<UI_LabExtraSkillPopup>().Resources, "title_label", "skill_name", "skill_type", "info_label", "popup_close_btn"),
+        TapNamed(() => On<UI_LabExtraSkillPopup>().Resources, "popup_close_btn"),
+        Page<UI_LabInfoMonster>("the monster for its stone"),
+        Do("a stone for the monster", () => GiveStone(On<UI_LabInfoMonster>())),
+        Page<UI_LabInfoMonster>("the monster with its stone listed", _ => _stoneListed, 0),
+        // The stone slot: the stone worn, or the empty slot's plus.
+        Tap("the stone slot", () => Info is { } info ? Named(info.Transform, "equip") ?? Named(info.Transform, "plus_icon") : null),
+        Page<UI_LabMonsterStoneList>("the stones"),
+        ShotOf("lab-stones", () => On<UI_LabMonsterStoneList>().Resources, "title_label", "stone_name_label", "stone_desc_label", "equip_inactive_label", "close_btn"),
+        TapNamed(() => On<UI_LabMonsterStoneList>().Resources, "close_btn"),
+        Page<UI_LabInfoMonster>("the monster for its growth"),
+        Do("the monster ready to grow", () => ReadyToGrow(On<UI_LabInfoMonster>())),
+        Top<UI_LabInfoMonster>("the growth offered", info => info._State == UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_GROW_UP && _readyToGrow),
+        // The growth panel with its button glowing while the cards pay for a growth.
+        ShotOf("lab-grow-ready", () => Info, "limit_btn_label", "limit_cost_label", "limit_count_label", "limit_upgrade_btn"),
+        TapNamed(() => Info, "limit_upgrade_btn"),
+        // The close comes two seconds after the completion starts: the count-up has ended by then,
+        // and the shot lands a step's frames into the close.
+        WaitFor("the growth's close", () => UiManager.FindPage<UI_LabExtraUpResultMonster>() is { _currentAni: UI_LabExtraUpResultMonster.ANI_STATE.CLOSE_ANI }),
+        WaitFor("the growth's close under way", () => Found(UiManager.FindPage<UI_LabExtraUpResultMonster>() is { _currentAni: UI_LabExtraUpResultMonster.ANI_STATE.CLOSE_ANI } growth ? growth : null)),
+        Do("the growth shot", () =>
+        {
+            var growth = On<UI_LabExtraUpResultMonster>();
+            Shot("lab-extra-growth", growth.Resources, "lvup_Label", "curr_level_label", "next_level_label", "next_atk_label", "next_def_label", "next_hp_label", "growth_proof_label", "goods_count_label");
+            EngineLog.Info($"collection check: extra growth {growth._PrevUserMonsterData?._Name} to {growth._UserMonstserData?._Name}, stat {growth.GrownStat()}");
+        }),
+        Page<UI_LabInfoMonster>("the monster after its growth", _ => UiManager.FindPage<UI_LabExtraUpResultMonster>() == null),
+        Do("the monster grown fully", () => GrowFully(On<UI_LabInfoMonster>())),
+        Top<UI_LabInfoMonster>("the growth at its top", info => info._State == UI_LabList.UPGRADE_ITEM_STATE.GROW_UP_MAX),
+        TapNamed(() => Info, "decomposition_open_btn"),
+        Page<UI_DecompositionPopup>("the decomposition", frames: 0),
+        ShotOf("lab-decompose", () => On<UI_DecompositionPopup>().Resources, "title_label", "card_count_label", "desc_label", "currency_count_label", "decomposition_btn"),
+        TapNamed(() => On<UI_DecompositionPopup>().Resources, "info_btn"),
+        Page<UI_DecompositionInfoPopup>("the decomposition's rules", frames: 0),
+        ShotOf("lab-decompose-info", () => On<UI_DecompositionInfoPopup>().Resources, "tit_label", "info1_label", "common_name", "legend_num"),
+        Do("the rules closed", () => On<UI_DecompositionInfoPopup>().Detach()),
+        // The chosen cards decomposed: the result page plays its steps and closes by itself.
+        Page<UI_DecompositionPopup>("the decomposition again", frames: 11),
+        TapNamed(() => On<UI_DecompositionPopup>().Resources, "decomposition_btn"),
+        WaitFor("the decomposition's result", () => Found(TopPage is UI_DecompositionResult { _currentAni: UI_DecompositionResult.ANI_STATE.COMPLETE_ANI } result ? result : null), 0),
+        ShotOf("lab-decompose-result", () => On<UI_DecompositionResult>().Resources, "Decomposition_Label", "count_label", "essence_label"),
+        Answer("the collection after the monster",
+            When(() => TopPage is UI_LabInfoMonster { _isTweenContinue: false } info && Found(info),
+                () => ClickOn(Info?.GetData<GameObject>("LabInfo_Monster_back_btn")), 0),
+            // The cards with their runes on show, then back to their names.
+            When(() => TopPage is UI_LabList { _isTweenContinue: false } lab && Found(lab), () => ClickNamed(Lab?.Transform, "LabList_rune_toggle"), 0, StepWalk.Next)),
+        Top<UI_LabList>("the cards with their runes", _ => Vorlinge.Data.Session.DeviceState._UserSetupTable?._IsLabRuneShow == true),
+        ShotOf("lab-list-runes", () => Lab, "LabList_rune_toggle", "LabUserList_0", "LabUserList_1"),
+        TapNamed(() => Lab, "LabList_rune_toggle"),
+        Top<UI_LabList>("the cards with their names", _ => Vorlinge.Data.Session.DeviceState._UserSetupTable?._IsLabRuneShow == false),
+        Do("a spell with spare cards", () => GiveSpell(On<UI_LabList>())),
+        Top<UI_LabList>("the spells", lab => lab._Mode == UI_LabList.MODE.MODE_SPELL && Named(lab.Resources!.Transform, "LabSpellList_0") is not null),
+        ShotOf("lab-spells", () => Lab, "title_label", "count_label", "LabList_spell_btn", "skill_sort_popup", "LabSpellList_0"),
+        TapNamed(() => Lab, "LabSpellList_0"),
+        Page<UI_LabUpgradeSpell>("the spell's upgrade page"),
+        ShotOf("lab-spell-upgrade", () => On<UI_LabUpgradeSpell>().Resources, "title_label", "skill_name", "exp_label", "upgrade_count_label", "upgrade_btn_label", "LabInfo_upgrade_btn"),
+        TapNamed(() => On<UI_LabUpgradeSpell>().Resources, "LabInfo_upgrade_btn"),
+        WaitFor("the spell's upgrade result", () => Found(UiManager.FindPage("UI_LabUpgradeResultSpell") is UI_LabUpgradeResultSpell { _currentAni: >= UI_LabUpgradeResult.ANI_STATE.COMPLETE_ANI } spellResult ? spellResult : null)),
+        Do("the spell's result shot, a spell not owned yet opened", () =>
+        {
+            var spellResult = On<UI_LabUpgradeResultSpell>();
+            Shot("lab-spell-result", spellResult.Resources, "title_label", "level_before_label", "level_after_label", "exp_label", "tap_label");
+            EngineLog.Info($"collection check: placed in the third slot: {_thirdSlot}, {_upgraded}, spell to level {spellResult._UserSpellData?._Level}");
+            // A spell not owned yet, as its card in the collection opens it.
+            if (Vorlinge.Data.Tables.TableStore._SkillAtkTable?._DataList?.FirstOrDefault(r => r != null
+                    && Vorlinge.Data.Session.PlayerSession._UserTable?._UserSkillTable?.Find(r._ID) == null) is { } missing)
+                LobbyPages.Open("UI_LabInfoSpell", true, missing);
+        }),
+        // The spell's page opens over the upgrade's result once that lets it: waited for, however long.
+        WaitFor("the information page of a spell not owned yet", () => Found(UiManager.FindPage("UI_LabInfoSpell") is UI_LabInfoSpell { _isTweenContinue: false } spellInfo ? spellInfo : null), 0),
+        Do("the spell's pages shot and closed", () =>
+        {
+            Shot("lab-spell-info", On<UI_LabInfoSpell>().Resources, "title_label", "name_label", "desc_label", "tit_label", "stat_label", "mana_label");
+            UiManager.FindPage<UI_LabInfoSpell>()?.Detach();
+            UiManager.FindPage<UI_LabUpgradeResultSpell>()?.Detach();
+            UiManager.FindPage<UI_LabUpgradeSpell>()?.Detach();
+        }),
+        Answer("the emoticons",
+            When(() => Found(TopPage is UI_LabList { _isTweenContinue: false, _Mode: not UI_LabList.MODE.MODE_EMOTICON } lab ? lab : null), () => ClickNamed(Lab?.Transform, "LabList_emoji_btn"), 10),
+            When(() => Found(TopPage is UI_LabList { _isTweenContinue: false, _Mode: UI_LabList.MODE.MODE_EMOTICON } lab ? lab : null), frames: 10, then: StepWalk.Next)),
+        ShotOf("lab-emoticons", () => Lab, "title_label", "LabList_emoji_btn", "equip_title_label", "info_label"),
+        Tap("the first emoticon slot", () => EmoticonSlot(On<UI_LabList>(), 1)),
+        Top<UI_LabList>("the emoticon to swap", lab => lab._EquipMode),
+        Do("the second slot taken", () =>
+        {
+            Shot("lab-emoticon-pick", Lab, "title_label", "equip_title_label");
+            _emoticonBefore = Vorlinge.Data.Session.PlayerSession._UserTable?._HaveEmoticonTable?._BattleList.ElementAtOrDefault(0) ?? 0;
+            ClickOn(EmoticonSlot(On<UI_LabList>(), 2));
+        }),
+        Top<UI_LabList>("the emoticons swapped", lab => !lab._EquipMode),
+        Do("the swap logged", () =>
+        {
+            long[] slots = Vorlinge.Data.Session.PlayerSession._UserTable?._HaveEmoticonTable?._BattleList ?? [];
+            _emoticonSwapped = slots.Length > 1 && slots[1] == _emoticonBefore;
+            EngineLog.Info($"collection check: emoticons swapped: {_emoticonSwapped}");
+        }),
+        TapNamed(() => Lab, "LabList_PossessiveEffect_btn"),
+        Top<UI_LabList>("the effects", lab => lab._Mode == UI_LabList.MODE.MODE_POSSESSIVE_EFFECT, 10),
+        Do("mana for the effects", () => FillWallet(On<UI_LabList>())),
+        Top<UI_LabList>("the effects with the mana", lab => lab._Mode == UI_LabList.MODE.MODE_POSSESSIVE_EFFECT && _walletFilled, 0),
+        ShotOf("lab-effects", () => Lab, "Possessive_top_label", "PossessiveEffect_label", "grwothProof_label", "reset_btn"),
+        TapNamed(() => Lab, "possesseiveEffect_enchant"),
+        Answer("the effect's upgrade for two levels",
+            When(() => TopPage is UI_PossessiveEffectUpgradePopup { _isTweenContinue: false, Target: < 2 } popup && Named(popup.Resources!.Transform, "plus_btn") is not null && Found(popup),
+                () => ClickNamed(On<UI_PossessiveEffectUpgradePopup>().Resources?.Transform, "plus_btn"), 10),
+            When(() => Found(TopPage is UI_PossessiveEffectUpgradePopup { _isTweenContinue: false } popup ? popup : null), then: StepWalk.Next)),
+        ShotOf("lab-effect-upgrade", () => On<UI_PossessiveEffectUpgradePopup>().Resources, "title_label", "base_info_label", "upgrade_info_label", "level_label", "pricevalue_label", "upgrade_btn"),
+        TapNamed(() => On<UI_PossessiveEffectUpgradePopup>().Resources, "upgrade_btn"),
+        Page<UI_LabList>("the effect raised", _ => UiManager.FindPage<UI_PossessiveEffectUpgradePopup>() == null, 10),
+        ShotOf("lab-effects-raised", () => Lab, "Possessive_top_label", "PossessiveEffect_label", "active_label"),
+        Do("the level raised kept", () => _effectLevel = Vorlinge.Data.Session.PlayerSession._UserTable?._UserPossessiveEffectInfoTable?._DataList?.FirstOrDefault()?._level ?? 0),
+        TapNamed(() => Lab, "reset_btn"),
+        Page<UI_PossessiveEffectResetPopup>("the effects' reset"),
+        ShotOf("lab-effect-reset", () => On<UI_PossessiveEffectResetPopup>().Resources, "title_label", "desc_label", "count_label", "free_label", "buy_btn"),
+        TapNamed(() => On<UI_PossessiveEffectResetPopup>().Resources, "buy_btn"),
+        // Shot while the reset plays, once it has handed back three steps of the proofs.
+        Top<UI_LabList>("the effects' return", lab => lab._IsAniReset && lab._GrowthProofSteps.Count >= 3),
+        ShotOf("lab-effect-return", () => Lab, "Possessive_top_label", "reset_btn"),
+        Do("the reset logged", () => EngineLog.Info($"collection check: effect raised to level {_effectLevel}, then reset")),
+        TapNamed(() => Lab, "LabList_monster_btn"),
+        Page<UI_LabList>("the monsters again", lab => lab is { _Mode: UI_LabList.MODE.MODE_MONSTER, _IsAniReset: false }),
+        Do("the monster's achievement readied", () => ReadyAchievement(On<UI_LabList>())),
+        Page<UI_LabList>("the monsters with the achievement ready", lab => lab is { _Mode: UI_LabList.MODE.MODE_MONSTER, _IsAniReset: false } && _achievementReady, 0),
+        // The monster whose achievement is ready, as the lobby's achievement shortcut opens it.
+        Do("the monster's achievements opened", () =>
+            On<UI_LabList>().OnClick_LabMonsterList(true, On<UI_LabList>().GetUserMonsterRewardIndex(), (int)UI_LabInfoMonster.MODE.ACHIEVEMENT)),
+        Answer("the achievement tab",
+            When(() => Found(TopPage is UI_LabInfoMonster { _IsDataReceive: true, _isTweenContinue: false, _mode: not UI_LabInfoMonster.MODE.ACHIEVEMENT } info ? info : null),
+                () => ClickNamed(Info?.Transform, "achievement_off_tab"), 10),
+            When(() => Found(TopPage is UI_LabInfoMonster { _IsDataReceive: true, _isTweenContinue: false, _mode: UI_LabInfoMonster.MODE.ACHIEVEMENT } info ? info : null), then: StepWalk.Next)),
+        ShotOf("lab-achievements", () => Info, "title_label", "info_tit_label", "achievement_label", "num_label", "reward_btn", "achievement_off_tab"),
+        TapNamed(() => Info, "reward_btn"),
+        Top<Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup>("the achievement's reward"),
+        Do("the reward taken off", () => On<Vorlinge.UI.Widgets.Popups.UICommon_RewardPopup>().Detach()),
+        Page<UI_LabInfoMonster>("the achievement claimed", frames: 10),
+        Do("the claim shot, the login's contents asked again", () =>
+        {
+            Shot("lab-achievement-claimed", Info, "title_label", "achievement_label", "complete_btn");
+            EngineLog.Info($"collection check: achievement claimed: {Named(Info!.Transform, "complete_btn") != null}");
+            // The login's contents again, for an account whose store still holds the levels its cards
+            // climbed before upgrades granted their proofs at once: with that growth waiting, the
+            // server reports no conversion yet.
+            _servers?.Game.Store.Scalar("INSERT INTO passive_growth (player_id, level_ups) VALUES ($p, 3) ON CONFLICT (player_id) DO UPDATE SET level_ups = 3, calculated_at = 0",
+                ("$p", Player));
+            Vorlinge.Api.Requests.HttpManager.Request_LoginContentsInfo((_, _) => _contentsAgain = true);
+        }),
+        Answer("the growth proofs' conversion",
+            When(() => TopPage is UI_GrowthProofConvertPopup, then: StepWalk.Next),
+            // Each page closes as its back key closes it; one that stays (a presentation mid-way) is taken off.
+            Every(1, () => Waited >= StepWalk.StepFrames && _contentsAgain && TopPage is { _isTweenContinue: false } and not UI_LobbyMap and not UI_GrowthProofConvertPopup, () =>
+            {
+                UIBase top = TopPage!;
                 if (top == _closing && ++_closeTries > 3)
                     top.Detach();
                 else
                     top.OnClick_Detach();
                 if (top != _closing)
                     (_closing, _closeTries) = (top, 0);
-                break;
-            case Step.GrowthProof when UiManager.GetCurrentPage() is UI_GrowthProofConvertPopup { _IsDataReceive: true, _isTweenContinue: false } proofs:
-                Shot("lab-growth-proof", proofs.Resources, "title_label", "info_label", "GrowthProof_label", "center_label", "center_btn");
-                EngineLog.Info($"collection check: growth proofs granted {proofs._count} for {proofs._dataList.Count} cards");
-                Next(Step.Done);
-                EngineApp.Quit();
-                break;
-        }
+            })),
+        Page<UI_GrowthProofConvertPopup>("the growth proofs", proofs => proofs._IsDataReceive),
+        Do("the growth proofs shot", () =>
+        {
+            var proofs = On<UI_GrowthProofConvertPopup>();
+            Shot("lab-growth-proof", proofs.Resources, "title_label", "info_label", "GrowthProof_label", "center_label", "center_btn");
+            EngineLog.Info($"collection check: growth proofs granted {proofs._count} for {proofs._dataList.Count} cards");
+            EngineApp.Quit();
+        }),
+    ];
+
+    void ClickOn(GameObject? go)
+    {
+        if (go != null)
+            Click(go);
     }
 
-    bool _cardsGiven, _runesGiven, _walletFilled, _emoticonSwapped, _achievementReady, _achievementAsked, _walletAsked;
+    // Clicks the first object of the name on show below the object, if there is one.
+    void ClickNamed(Transform? below, string name)
+    {
+        if (below != null && Named(below, name) is { } go)
+            Click(go);
+    }
+
+    bool _cardsGiven, _runesGiven, _walletFilled, _emoticonSwapped, _achievementReady;
 
     // The monster of the content's monster achievement raised to its target level, as play would,
     // then the lists that bring the level and the achievement's state to the player's rows.
     void ReadyAchievement(UI_LabList lab)
     {
-        _achievementAsked = true;
         _servers?.Game.Store.Scalar("UPDATE monsters SET level = MAX(level, 5) WHERE player_id = $p AND monster_id = 1001", ("$p", Player));
         Vorlinge.Api.Requests.HttpManager.Request_MonsterList((_, _) => Vorlinge.Api.Requests.HttpManager.Request_ChallengeList((_, _) =>
         {
@@ -505,7 +359,6 @@ public sealed class DeckEditorShots : PointerWalk
     // Mana for two levels of an effect, as play would have gathered, and the wallet that brings it to the player's rows.
     void FillWallet(UI_LabList lab)
     {
-        _walletAsked = true;
         SetMana(20000);
         Vorlinge.Api.Requests.HttpManager.Request_CombineWallet((_, _) =>
         {
@@ -514,20 +367,18 @@ public sealed class DeckEditorShots : PointerWalk
         });
     }
 
-    bool _readyToGrow, _stoneGiven, _stoneListed, _contentsAgain;
-    readonly StepWait _spellInfo = new("deck editor check");
+    bool _readyToGrow, _stoneListed, _contentsAgain;
 
     // One of the monster's stones in the player's store, as a summon would have left it.
     void GiveStone(UI_LabInfoMonster info)
     {
-        _stoneGiven = true;
         if (Vorlinge.Data.Tables.TableStore._MonsterStoneTable?.GetList((int)info._UserMonsterData._ID) is { Count: > 0 } stones)
             _servers?.Game.Store.Scalar("INSERT OR IGNORE INTO owned_stones (player_id, stone_id) VALUES ($p, $s)", ("$p", Player), ("$s", stones[0]._ID));
         if (Vorlinge.Data.Session.PlayerSession._UserTable?._UserMonsterStoneTable is { } owned)
             owned._IsRequest = false;
         Vorlinge.Api.Requests.HttpManager.Request_MonsterStoneList((_, _) => _stoneListed = true);
     }
-    int _growWaits, _closeTries;
+    int _closeTries;
     Vorlinge.UI.Framework.Pages.UIBase? _closing;
 
     // The monster at its top level with no growth yet, cards for a growth and the mana it costs.
@@ -599,14 +450,13 @@ public sealed class DeckEditorShots : PointerWalk
         });
     }
 
-    void Next(Step step)
-    {
-        _step = step;
-        _wait = 0;
-    }
-
     static UIResources? Panel(UIBattle_ArenaDeckSelect deck) =>
         UIBattle_ArenaSearch.Res(UIBattle_ArenaSearch.Res(deck._object)?.GetData<GameObject>("ArenaDeckSelect"));
 
-    static void Shot(string name, UIResources? res, params string[] widgets) => CheckRun<DeckEditorShots>.Shot(name, Widgets(res, widgets));
+    static void Shot(string name, UIResources? res, params string[] widgets) => TakePart(name, res, widgets);
+
+    // The first object of the name on show below a layout part, tapped; one not there is logged.
+    static Tap TapNamed(Func<UIResources?> part, string name) => Tap(name, () => part() is { } res ? Named(res.Transform, name) : null);
+
+    static Shoot ShotOf(string shot, Func<UIResources?> part, params string[] widgets) => ShootPart(shot, part, widgets);
 }

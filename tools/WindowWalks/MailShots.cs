@@ -70,12 +70,6 @@ public sealed partial class MailShots : StepWalk<MailShots>
 
     static UIBase? Top => UiManager.GetCurrentPage();
 
-    // The page on top when it is of the kind, settled and laid out a frame, with whatever else it needs.
-    WaitFor ShownPage<TPage>(string what, Func<TPage, bool>? also = null) where TPage : UIBase =>
-        WaitFor(what, () => Top is TPage page && Shown(page, also?.Invoke(page) ?? true) && Found(page), 0);
-
-    WaitFor LobbyShown(string what) => WaitFor(what, () => UI_LobbyMap.Find() is { } lobby && Top == lobby && Shown(lobby) && Found(lobby), 0);
-
     // A layout part's named object, tapped; one not there is left untapped, as the page may not draw it.
     static Tap TapIn(Func<UIResources?> part, string name) => Tap(name, () => part()?.GetData<GameObject>(name));
 

@@ -14,17 +14,13 @@ using static Vorlinge.Tools.WindowWalks.WindowCheckShot;
 
 namespace Vorlinge.Tools.WindowWalks;
 
-public sealed class RankShots : ScriptComponent
+public sealed class RankShots : StepWalk<RankShots>
 {
-    static LocalServers? _servers => CheckRun<RankShots>.Current.Servers;
+    static LocalServers? _servers => Servers;
 
-    enum Step { Lobby, Ranking, GuildMenu, Guild, TvButton, Tv, CheerPopup, DeckEffectsOpen, DeckEffects, ReplayChoice, SeasonClose, SeasonRewards, Season, RewardTables, RewardTablesShot, RankingAgain, PastRanking, PastRankingShot, RankReward, RankRewardFlight, RecordDetailOpen, RecordDetail, TournamentChest, PackageChoice }
-
-    Step _step = Step.Lobby;
-    // Frames at the step: only said in the log, never waited on.
-    int _atStep;
-    readonly StepWait _until = new("rank check"), _shown = new("rank check");
-    readonly PointerClicks _clicks = new();
+    // A tap while a request or a tween holds the touch lock is lost (the lobby's opening notices
+    // hold it too): the walk stands meanwhile.
+    protected override bool Stands => Vorlinge.App.GameManager.IsTouchLock();
 
     /// <summary>Turns the check on: the files PREFIX-ranking.png and PREFIX-guilds.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
@@ -34,209 +30,233 @@ public sealed class RankShots : ScriptComponent
 
     static readonly string[] Names = ["Aldric", "Brenna", "Corvin", "Dagny", "Elowen", "Fenwick", "Gisela", "Halvard", "Isolde", "Jorund"];
 
-    protected override void LateUpdate()
-    {
-        if (_clicks.Step())
-            return;
-        UIBase? top = UiManager.GetCurrentPage();
-        if (++_atStep == 600)
-            EngineLog.Info($"rank check: still at {_step}, {top?.GetType().Name ?? "no page"} on top");
-        _until.Waiting($"the step {_step}");
-        // A tap while a request or a tween holds the touch lock is lost (the lobby's opening notices hold it too).
-        if (Vorlinge.App.GameManager.IsTouchLock())
-            return;
-        switch (_step)
+    static UIBase? Top => UiManager.GetCurrentPage();
+
+    // The lobby on top, its notices' lock clear.
+    WaitFor OnLobby(string what) => WaitFor(what, () => UI_LobbyMap.Find() is { } lobby && Top == lobby && Found(lobby), 0);
+
+    // Where the walk goes on after a TV tab's shot: a label, or the season's close once every tab is shot.
+    string _after = "season";
+
+    protected override IEnumerable<WalkStep> Steps() =>
+    [
+        LobbyShown("the lobby"),
+        Do("the other players, and the menu's ranking", () =>
         {
-            case Step.Lobby when UI_LobbyMap.Find() is { } lobby && top == lobby && Shown(lobby):
-                AddPlayers();
-                _clicks.LobbyMenu(lobby, "menu_ranking");
-                Next(Step.Ranking);
-                break;
-            case Step.Ranking when top is UI_RankList page && Shown(page):
-                UIResources? res = page.GetUIResources();
-                var entries = WindowCheckShot.Entries(res, "title_label", "RankList_back_btn", "discription");
-                foreach (string part in new[] { "season_info", "my_rank", "pre_season_info" })
-                    Entries(entries, res?.GetData<GameObject>(part)?.GetComponent<UIResources>(), part + "-",
-                        "season_tit_label", "timetext_label", "season_time_label", "my_rank_title_label", "name_label", "honor_label", "tit_label", "first_season_label");
-                for (int i = 0; i < 2; i++)
-                    Add(entries, $"tab_label#{i}", res?.GetList_Index<GameObject>("rankingtype_tab", i)?.GetComponent<UIResources>()?.GetList<UIWidget>("labels")?.OfType<UILabel>().FirstOrDefault(l => l.GameObject.ActiveInHierarchy));
-                Rows(entries, page._WrapContentX, 5, parts => parts, "name_label", "honor_label");
-                CheckRun<RankShots>.Take("ranking", entries);
-                EngineLog.Info($"rank check: ranking shot with {page._UserRankingList.Count} rows");
-                if (res?.GetData<GameObject>("RankList_back_btn") is { } back)
-                    _clicks.Click(back);
-                Next(Step.GuildMenu);
-                break;
-            case Step.GuildMenu when UI_LobbyMap.Find() is { } lobby && top == lobby:
-                ClickMenuEntry(lobby, "menu_guildranking");
-                Next(Step.Guild);
-                break;
-            case Step.Guild when top is UI_GuildRankList guildPage && Shown(guildPage):
-                UIResources? gres = guildPage.GetUIResources();
-                var guildEntries = WindowCheckShot.Entries(gres, "title_label", "RankList_back_btn");
-                Entries(guildEntries, gres?.GetData<GameObject>("season_info")?.GetComponent<UIResources>(), "season_info-", "season_tit_label", "season_time_label");
-                Entries(guildEntries, gres?.GetData<GameObject>("pre_season_info")?.GetComponent<UIResources>(), "pre_season_info-", "tit_label", "first_season_label");
-                Rows(guildEntries, guildPage._WrapContentX, 3, parts => parts, "name_label", "honor_label", "guild_member_num");
-                CheckRun<RankShots>.Take("guilds", guildEntries);
-                EngineLog.Info($"rank check: guild ranking shot with {guildPage._GuildRankingList.Count} rows");
-                if (gres?.GetData<GameObject>("RankList_back_btn") is { } guildBack)
-                    _clicks.Click(guildBack);
-                Next(Step.TvButton);
-                break;
-            case Step.TvButton when UI_LobbyMap.Find() is { } lobby && top == lobby:
-                AddReplays();
-                if (lobby.__object?.GetData<GameObject>("tv_btn") is { } tv)
-                    _clicks.Click(tv);
-                Next(Step.Tv);
-                break;
-            case Step.Tv when top is UI_TV tvPage && Shown(tvPage):
-                ShootTv(tvPage);
-                break;
-            case Step.SeasonClose when UI_LobbyMap.Find() is { } seasonLobby && top == seasonLobby && Shown(seasonLobby):
-                CloseSeason();
-                Next(Step.SeasonRewards);
-                break;
-            // Before the rewards fly, their labels show what the season's close paid.
-            // On a slow machine the flights may have begun by the time the page is seen: the shot is
-            // taken then all the same, so the walk goes on.
-            case Step.SeasonRewards when top is Vorlinge.Screens.Arena.Results.UI_Season_Result paid
-                && ((paid._eAniState == Vorlinge.Screens.Arena.Results.UI_Season_Result.eANI_STATE.SEASON_RESULT_ANI && _shown.Steady(true))
-                    || paid._eAniState > Vorlinge.Screens.Arena.Results.UI_Season_Result.eANI_STATE.SEASON_RESULT_ANI):
-                UIResources? pres = paid._object?.GetComponent<UIResources>();
-                var paidEntries = WindowCheckShot.Entries(pres, "crystal_score_label", "efranamedal_score_label");
-                CheckRun<RankShots>.Take("season-rewards", paidEntries);
-                EngineLog.Info($"rank check: season rewards shot, crystals {string.Join(",", paid._nReward)}");
-                Next(Step.Season);
-                break;
-            case Step.Season when top is Vorlinge.Screens.Arena.Results.UI_Season_Result season && Shown(season, season._eAniState == Vorlinge.Screens.Arena.Results.UI_Season_Result.eANI_STATE.COMPLETE):
-                UIResources? sres = season._object?.GetComponent<UIResources>();
-                // The goods bar has handed its counts over and stands empty by now.
-                var seasonEntries = WindowCheckShot.Entries(sres, "crystal_score_label");
-                foreach (string block in new[] { "result_info", "next_info" })
-                    Entries(seasonEntries, sres?.GetData<GameObject>("Season_Result_2")?.GetComponent<UIResources>()?.GetData<GameObject>(block)?.GetComponent<UIResources>(),
-                        block + "-", "year_label", "season_label", "honor_label", "ranking_label");
-                CheckRun<RankShots>.Take("season-result", seasonEntries);
-                EngineLog.Info("rank check: season result shot");
-                if (sres?.GetData<GameObject>("background") is { } done)
-                    _clicks.Click(done);
-                Next(Step.RewardTables);
-                break;
-            // What a season pays, as the arena menu's reward button shows it: titles and trophy levels.
-            case Step.RewardTables when UI_LobbyMap.Find() is { } tablesLobby && top == tablesLobby && Shown(tablesLobby):
-                LobbyPages.Open("UI_SeasonRewardInfo", false);
-                Next(Step.RewardTablesShot);
-                break;
-            case Step.RewardTablesShot when top is Vorlinge.Screens.Arena.Menus.UI_SeasonRewardInfo tables && Shown(tables):
-                var tableEntries = WindowCheckShot.Entries(tables.Layout, "title_label", "point_label", "name_reward_label", "info_label", "Season_reward_popup_close_btn");
-                CheckRun<RankShots>.Take("season-reward-tables", tableEntries);
-                EngineLog.Info("rank check: season reward tables shot");
-                if (tables.Layout?.GetData<GameObject>("Season_reward_popup_close_btn") is { } tablesClose)
-                    _clicks.Click(tablesClose);
-                Next(Step.RankingAgain);
-                break;
-            // The closed season is now last season: the ranking's preview leads to its full list.
-            case Step.RankingAgain when UI_LobbyMap.Find() is { } lobby && top == lobby && Shown(lobby):
-                ClickMenuEntry(lobby, "menu_ranking");
-                Next(Step.PastRanking);
-                break;
-            case Step.PastRanking when top is UI_RankList again && Shown(again):
-                if (again.GetUIResources()?.GetData<GameObject>("pre_season_info")?.GetComponent<UIResources>()?.GetData<GameObject>("rank_btn") is { } more)
-                    _clicks.Click(more);
-                Next(Step.PastRankingShot);
-                break;
-            case Step.PastRankingShot when top is Vorlinge.Screens.Ranking.UI_PreRankList past && Shown(past):
-                var pastEntries = WindowCheckShot.Entries(past.Layout, "season_label", "PreRankList_close_btn", "left_btn");
-                int pastRow = Rows(pastEntries, past.Layout?.GetData<GameObject>("Endless")?.GetComponent<UIWrapContentX>(), 3,
-                    parts => parts?.GetData<GameObject>("item_base_user")?.GetComponent<UIResources>(), "name_label", "honor_label");
-                CheckRun<RankShots>.Take("past-season", pastEntries);
-                EngineLog.Info($"rank check: past season shot with {pastRow} rows");
-                PayTournamentRankReward();
-                Next(Step.RankReward);
-                break;
-            // The tournament's finished season paid: its reveal, shot once the opening has played, then tapped so its reward flies.
-            case Step.RankReward when top is Vorlinge.Screens.Arena.Results.UIWorldTournament_RankReward
-                { _currentStep: Vorlinge.Screens.Arena.Results.UIWorldTournament_RankReward.REWARD_STEP.CONFIRM_STAND } reveal && Shown(reveal):
-                var revealEntries = WindowCheckShot.Entries(reveal.Layout, "tit_label", "myrank1_label", "myrank2_label", "score1_label", "star_num_label", "close_btn");
-                Add(revealEntries, "reward_icon#0", reveal.Layout?.GetList_Index<GameObject>("rewadItem", 0)?.GetComponent<UIResources>()?.GetData<UIWidget>("icon"));
-                CheckRun<RankShots>.Take("tournament-reward", revealEntries);
-                EngineLog.Info("rank check: tournament rank reward shot");
-                if (reveal.Layout?.GetData<GameObject>("close_btn") is { } collect)
-                    _clicks.Click(collect);
-                Next(Step.RankRewardFlight);
-                break;
-            case Step.RankRewardFlight when top is not Vorlinge.Screens.Arena.Results.UIWorldTournament_RankReward && Shown(top):
-                EngineLog.Info("rank check: the tournament rank reward closed itself");
-                OpenTournamentWithChoiceChest();
-                Next(Step.TournamentChest);
-                break;
-            // Five wins reached the win road's choice step: its claim asks for the monster first.
-            case Step.TournamentChest when top is Vorlinge.Screens.Arena.Results.UIBattle_Challenge_WorldTournament wt && Shown(wt):
-                // The road's steps may still be building: the claim is tapped once it is there.
-                if (ClaimButton(wt, 5) is { } claim)
-                {
-                    _clicks.Click(claim);
-                    Next(Step.PackageChoice);
-                }
-                break;
-            case Step.PackageChoice when top is Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList pick && Shown(pick):
-                CheckRun<RankShots>.Take("tournament-choice",
-                    WindowCheckShot.Entries(pick.Resources, "title_label", "info_label", "SummonMonster_Select_Popup1_Close"));
-                EngineLog.Info($"rank check: tournament choice shot with {pick._SelectList.Count} monsters");
-                EngineApp.Quit();
-                break;
-            case Step.CheerPopup when top is Vorlinge.Screens.Tv.UI_Tv_Cheer_popup cheer && Shown(cheer):
-                CheckRun<RankShots>.Take("tv-cheer-popup",
-                    WindowCheckShot.Entries(cheer.Layout, "title_label", "desc_label", "cost_label", "cheer_btn", "left_btn"));
-                EngineLog.Info("rank check: cheer popup shot");
-                if (cheer.Layout?.GetData<GameObject>("left_btn") is { } cancel)
-                    _clicks.Click(cancel);
-                Next(Step.DeckEffectsOpen);
-                break;
-            // The first cheering row's left deck: its effects button lists the owner's possessive effects.
-            case Step.DeckEffectsOpen when top is UI_TV tvPage && Shown(tvPage):
-                if (tvPage.DrawnRows(UI_TV.TAB_TYPE.CHEER).FirstOrDefault()?.GetData<GameObject>("User_l")?.GetComponent<UIResources>()?.GetData<GameObject>("possessive_btn") is { ActiveInHierarchy: true } effectsButton)
-                {
-                    _clicks.Click(effectsButton);
-                    Next(Step.DeckEffects);
-                }
-                else
-                    Next(Step.Tv);
-                break;
-            case Step.DeckEffects when top is Vorlinge.Screens.Collection.UI_PossessiveEffectInfoPopup effects && Shown(effects):
-                CheckRun<RankShots>.Take("tv-deck-effects",
-                    WindowCheckShot.Entries(effects.Resources, "title_label", "desc_label", "UI_PossessiveEffectInfoPopup_close_btn"));
-                EngineLog.Info($"rank check: deck effects shot with {effects._UserPossessiveEffectInfoTable?._DataList?.Count ?? 0} effects");
-                if (effects.Resources?.GetData<GameObject>("UI_PossessiveEffectInfoPopup_close_btn") is { } shutEffects)
-                    _clicks.Click(shutEffects);
-                Next(Step.Tv);
-                break;
-            case Step.ReplayChoice when top is Vorlinge.Screens.Records.UI_ReplayOptionSelect choice && Shown(choice):
-                var choiceEntries = WindowCheckShot.Entries(choice.Layout, "title_label", "info_label", "replay_playerselect_popup_close_btn");
-                foreach (string side in new[] { "left_btn", "right_btn" })
-                    Entries(choiceEntries, choice.Layout?.GetData<GameObject>(side)?.GetComponent<UIResources>(), side + "-", "name_label");
-                CheckRun<RankShots>.Take("replay-choice", choiceEntries);
-                EngineLog.Info("rank check: replay side choice shot");
-                if (choice.Layout?.GetData<GameObject>("replay_playerselect_popup_close_btn") is { } shut)
-                    _clicks.Click(shut);
-                Next(Step.RecordDetailOpen);
-                break;
-            // Back on the TV, the first kept battle's record opens as a shared battle's does.
-            case Step.RecordDetailOpen when top is UI_TV tvBack && Shown(tvBack):
-                OpenRecordDetail();
-                Next(Step.RecordDetail);
-                break;
-            case Step.RecordDetail when top is Vorlinge.Screens.Records.UI_BattleRecord_Detail detail && Shown(detail):
-                var detailEntries = WindowCheckShot.Entries(detail.Layout, "arena_title_label", "popup_close_btn", "replay_btn");
-                foreach (string side in new[] { "army_info", "enemy_info" })
-                    Entries(detailEntries, detail.Layout?.GetData<GameObject>(side)?.GetComponent<UIResources>(), side + "-", "name_label", "level_label", "trophy_label");
-                Add(detailEntries, "army_deck#0", detail.Layout?.GetData<GameObject>("army_deck")?.GetComponent<UIResources>()?.GetList_Index<GameObject>("MonsterList", 0)?.GetComponent<UIWidget>());
-                CheckRun<RankShots>.Take("record-detail", detailEntries);
-                EngineLog.Info("rank check: record detail shot");
-                if (detail.Layout?.GetData<GameObject>("popup_close_btn") is { } closeDetail)
-                    _clicks.Click(closeDetail);
-                Next(Step.Tv);
-                break;
-        }
+            AddPlayers();
+            LobbyMenu(On<UI_LobbyMap>(), "menu_ranking");
+        }),
+        ShownPage<UI_RankList>("the ranking"),
+        Do("the ranking shot", () =>
+        {
+            var page = On<UI_RankList>();
+            UIResources? res = page.GetUIResources();
+            var entries = WindowCheckShot.Entries(res, "title_label", "RankList_back_btn", "discription");
+            foreach (string part in new[] { "season_info", "my_rank", "pre_season_info" })
+                Entries(entries, res?.GetData<GameObject>(part)?.GetComponent<UIResources>(), part + "-",
+                    "season_tit_label", "timetext_label", "season_time_label", "my_rank_title_label", "name_label", "honor_label", "tit_label", "first_season_label");
+            for (int i = 0; i < 2; i++)
+                Add(entries, $"tab_label#{i}", res?.GetList_Index<GameObject>("rankingtype_tab", i)?.GetComponent<UIResources>()?.GetList<UIWidget>("labels")?.OfType<UILabel>().FirstOrDefault(l => l.GameObject.ActiveInHierarchy));
+            Rows(entries, page._WrapContentX, 5, parts => parts, "name_label", "honor_label");
+            CheckRun<RankShots>.Take("ranking", entries);
+            EngineLog.Info($"rank check: ranking shot with {page._UserRankingList.Count} rows");
+            ClickOn(res?.GetData<GameObject>("RankList_back_btn"));
+        }),
+        OnLobby("the lobby for the guild ranking"),
+        Do("the menu's guild ranking", () => ClickMenuEntry(On<UI_LobbyMap>(), "menu_guildranking")),
+        ShownPage<UI_GuildRankList>("the guild ranking"),
+        Do("the guild ranking shot", () =>
+        {
+            var guildPage = On<UI_GuildRankList>();
+            UIResources? gres = guildPage.GetUIResources();
+            var guildEntries = WindowCheckShot.Entries(gres, "title_label", "RankList_back_btn");
+            Entries(guildEntries, gres?.GetData<GameObject>("season_info")?.GetComponent<UIResources>(), "season_info-", "season_tit_label", "season_time_label");
+            Entries(guildEntries, gres?.GetData<GameObject>("pre_season_info")?.GetComponent<UIResources>(), "pre_season_info-", "tit_label", "first_season_label");
+            Rows(guildEntries, guildPage._WrapContentX, 3, parts => parts, "name_label", "honor_label", "guild_member_num");
+            CheckRun<RankShots>.Take("guilds", guildEntries);
+            EngineLog.Info($"rank check: guild ranking shot with {guildPage._GuildRankingList.Count} rows");
+            ClickOn(gres?.GetData<GameObject>("RankList_back_btn"));
+        }),
+        OnLobby("the lobby for the TV"),
+        Do("the kept replays, and the TV's button", () =>
+        {
+            AddReplays();
+            ClickOn(On<UI_LobbyMap>().__object?.GetData<GameObject>("tv_btn"));
+        }),
+        // Each of the TV's tabs in turn: switched to, shot once its list is drawn.
+        Label("tv"),
+        Answer("the TV's tab",
+            When(() => TvShown() is { } page && page._eCurrentTab != TvTabs[_tvShot], () =>
+            {
+                int index = UI_TV.GetTabIndex(TvTabs[_tvShot], UI_TV.IsWorldChampionship());
+                ClickOn(On<UI_TV>().GetUIResources()?.GetData<GameObject>("tv_menu1")?.GetComponent<UIResources>()?.GetList_Index<GameObject>("tabList", index));
+            }, 0),
+            // The records are asked at the switch; the shot waits for their reply.
+            When(() => TvShown() is { } page && (TvTabs[_tvShot] != UI_TV.TAB_TYPE.BATTLE_RECORD || page._isDataReceive_ArenaLogList), frames: 0, then: StepWalk.Next)),
+        Do("the TV's tab shot", () => ShootTv(On<UI_TV>())),
+        Jump("cheer", () => _after == "cheer"),
+        Jump("choice", () => _after == "choice"),
+        Jump("tv", () => _after == "tv"),
+        Jump("season", () => true),
+        Label("cheer"),
+        ShownPage<UI_Tv_Cheer_popup>("the cheer popup"),
+        Do("the cheer popup shot", () =>
+        {
+            var cheer = On<UI_Tv_Cheer_popup>();
+            CheckRun<RankShots>.Take("tv-cheer-popup",
+                WindowCheckShot.Entries(cheer.Layout, "title_label", "desc_label", "cost_label", "cheer_btn", "left_btn"));
+            EngineLog.Info("rank check: cheer popup shot");
+            ClickOn(cheer.Layout?.GetData<GameObject>("left_btn"));
+        }),
+        // The first cheering row's left deck: its effects button lists the owner's possessive effects.
+        ShownPage<UI_TV>("the TV for the deck's effects"),
+        Do("the deck's effects button", () =>
+        {
+            _after = "tv";
+            if (On<UI_TV>().DrawnRows(UI_TV.TAB_TYPE.CHEER).FirstOrDefault()?.GetData<GameObject>("User_l")?.GetComponent<UIResources>()?.GetData<GameObject>("possessive_btn") is { ActiveInHierarchy: true } effectsButton)
+            {
+                Click(effectsButton);
+                _after = "effects";
+            }
+        }),
+        Jump("tv", () => _after == "tv"),
+        ShownPage<Vorlinge.Screens.Collection.UI_PossessiveEffectInfoPopup>("the deck's effects"),
+        Do("the deck's effects shot", () =>
+        {
+            var effects = On<Vorlinge.Screens.Collection.UI_PossessiveEffectInfoPopup>();
+            CheckRun<RankShots>.Take("tv-deck-effects",
+                WindowCheckShot.Entries(effects.Resources, "title_label", "desc_label", "UI_PossessiveEffectInfoPopup_close_btn"));
+            EngineLog.Info($"rank check: deck effects shot with {effects._UserPossessiveEffectInfoTable?._DataList?.Count ?? 0} effects");
+            ClickOn(effects.Resources?.GetData<GameObject>("UI_PossessiveEffectInfoPopup_close_btn"));
+        }),
+        Jump("tv", () => true),
+        Label("choice"),
+        ShownPage<Vorlinge.Screens.Records.UI_ReplayOptionSelect>("the replay's side choice"),
+        Do("the side choice shot", () =>
+        {
+            var choice = On<Vorlinge.Screens.Records.UI_ReplayOptionSelect>();
+            var choiceEntries = WindowCheckShot.Entries(choice.Layout, "title_label", "info_label", "replay_playerselect_popup_close_btn");
+            foreach (string side in new[] { "left_btn", "right_btn" })
+                Entries(choiceEntries, choice.Layout?.GetData<GameObject>(side)?.GetComponent<UIResources>(), side + "-", "name_label");
+            CheckRun<RankShots>.Take("replay-choice", choiceEntries);
+            EngineLog.Info("rank check: replay side choice shot");
+            ClickOn(choice.Layout?.GetData<GameObject>("replay_playerselect_popup_close_btn"));
+        }),
+        // Back on the TV, the first kept battle's record opens as a shared battle's does.
+        ShownPage<UI_TV>("the TV for the record"),
+        Do("the record opened", OpenRecordDetail),
+        ShownPage<Vorlinge.Screens.Records.UI_BattleRecord_Detail>("the record's detail"),
+        Do("the record's detail shot", () =>
+        {
+            var detail = On<Vorlinge.Screens.Records.UI_BattleRecord_Detail>();
+            var detailEntries = WindowCheckShot.Entries(detail.Layout, "arena_title_label", "popup_close_btn", "replay_btn");
+            foreach (string side in new[] { "army_info", "enemy_info" })
+                Entries(detailEntries, detail.Layout?.GetData<GameObject>(side)?.GetComponent<UIResources>(), side + "-", "name_label", "level_label", "trophy_label");
+            Add(detailEntries, "army_deck#0", detail.Layout?.GetData<GameObject>("army_deck")?.GetComponent<UIResources>()?.GetList_Index<GameObject>("MonsterList", 0)?.GetComponent<UIWidget>());
+            CheckRun<RankShots>.Take("record-detail", detailEntries);
+            EngineLog.Info("rank check: record detail shot");
+            ClickOn(detail.Layout?.GetData<GameObject>("popup_close_btn"));
+        }),
+        Jump("tv", () => true),
+        // Back to the lobby: the season's result opens over the lobby, as the lobby's notices open it.
+        Label("season"),
+        LobbyShown("the lobby for the season's close"),
+        Do("the season closed", CloseSeason),
+        // Before the rewards fly, their labels show what the season's close paid.
+        // On a slow machine the flights may have begun by the time the page is seen: the shot is
+        // taken then all the same, so the walk goes on.
+        WaitFor("the season's rewards", () => Top is Vorlinge.Screens.Arena.Results.UI_Season_Result paid
+            && ((paid._eAniState == Vorlinge.Screens.Arena.Results.UI_Season_Result.eANI_STATE.SEASON_RESULT_ANI && Steady(true))
+                || paid._eAniState > Vorlinge.Screens.Arena.Results.UI_Season_Result.eANI_STATE.SEASON_RESULT_ANI) && Found(paid), 0),
+        Do("the season's rewards shot", () =>
+        {
+            var paid = On<Vorlinge.Screens.Arena.Results.UI_Season_Result>();
+            UIResources? pres = paid._object?.GetComponent<UIResources>();
+            var paidEntries = WindowCheckShot.Entries(pres, "crystal_score_label", "efranamedal_score_label");
+            CheckRun<RankShots>.Take("season-rewards", paidEntries);
+            EngineLog.Info($"rank check: season rewards shot, crystals {string.Join(",", paid._nReward)}");
+        }),
+        ShownPage<Vorlinge.Screens.Arena.Results.UI_Season_Result>("the season's result",
+            season => season._eAniState == Vorlinge.Screens.Arena.Results.UI_Season_Result.eANI_STATE.COMPLETE),
+        Do("the season's result shot", () =>
+        {
+            UIResources? sres = On<Vorlinge.Screens.Arena.Results.UI_Season_Result>()._object?.GetComponent<UIResources>();
+            // The goods bar has handed its counts over and stands empty by now.
+            var seasonEntries = WindowCheckShot.Entries(sres, "crystal_score_label");
+            foreach (string block in new[] { "result_info", "next_info" })
+                Entries(seasonEntries, sres?.GetData<GameObject>("Season_Result_2")?.GetComponent<UIResources>()?.GetData<GameObject>(block)?.GetComponent<UIResources>(),
+                    block + "-", "year_label", "season_label", "honor_label", "ranking_label");
+            CheckRun<RankShots>.Take("season-result", seasonEntries);
+            EngineLog.Info("rank check: season result shot");
+            ClickOn(sres?.GetData<GameObject>("background"));
+        }),
+        // What a season pays, as the arena menu's reward button shows it: titles and trophy levels.
+        LobbyShown("the lobby for the season's reward tables"),
+        Do("the reward tables opened", () => LobbyPages.Open("UI_SeasonRewardInfo", false)),
+        ShownPage<Vorlinge.Screens.Arena.Menus.UI_SeasonRewardInfo>("the season's reward tables"),
+        Do("the reward tables shot", () =>
+        {
+            var tables = On<Vorlinge.Screens.Arena.Menus.UI_SeasonRewardInfo>();
+            var tableEntries = WindowCheckShot.Entries(tables.Layout, "title_label", "point_label", "name_reward_label", "info_label", "Season_reward_popup_close_btn");
+            CheckRun<RankShots>.Take("season-reward-tables", tableEntries);
+            EngineLog.Info("rank check: season reward tables shot");
+            ClickOn(tables.Layout?.GetData<GameObject>("Season_reward_popup_close_btn"));
+        }),
+        // The closed season is now last season: the ranking's preview leads to its full list.
+        LobbyShown("the lobby for the ranking again"),
+        Do("the menu's ranking again", () => ClickMenuEntry(On<UI_LobbyMap>(), "menu_ranking")),
+        ShownPage<UI_RankList>("the ranking again"),
+        Tap("the past season's full list", () => On<UI_RankList>().GetUIResources()?.GetData<GameObject>("pre_season_info")?.GetComponent<UIResources>()?.GetData<GameObject>("rank_btn")),
+        ShownPage<UI_PreRankList>("the past season"),
+        Do("the past season shot, the tournament's season paid", () =>
+        {
+            var past = On<UI_PreRankList>();
+            var pastEntries = WindowCheckShot.Entries(past.Layout, "season_label", "PreRankList_close_btn", "left_btn");
+            int pastRow = Rows(pastEntries, past.Layout?.GetData<GameObject>("Endless")?.GetComponent<UIWrapContentX>(), 3,
+                parts => parts?.GetData<GameObject>("item_base_user")?.GetComponent<UIResources>(), "name_label", "honor_label");
+            CheckRun<RankShots>.Take("past-season", pastEntries);
+            EngineLog.Info($"rank check: past season shot with {pastRow} rows");
+            PayTournamentRankReward();
+        }),
+        // The tournament's finished season paid: its reveal, shot once the opening has played, then tapped so its reward flies.
+        ShownPage<Vorlinge.Screens.Arena.Results.UIWorldTournament_RankReward>("the tournament's rank reward",
+            reveal => reveal._currentStep == Vorlinge.Screens.Arena.Results.UIWorldTournament_RankReward.REWARD_STEP.CONFIRM_STAND),
+        Do("the tournament's rank reward shot", () =>
+        {
+            var reveal = On<Vorlinge.Screens.Arena.Results.UIWorldTournament_RankReward>();
+            var revealEntries = WindowCheckShot.Entries(reveal.Layout, "tit_label", "myrank1_label", "myrank2_label", "score1_label", "star_num_label", "close_btn");
+            Add(revealEntries, "reward_icon#0", reveal.Layout?.GetList_Index<GameObject>("rewadItem", 0)?.GetComponent<UIResources>()?.GetData<UIWidget>("icon"));
+            CheckRun<RankShots>.Take("tournament-reward", revealEntries);
+            EngineLog.Info("rank check: tournament rank reward shot");
+            ClickOn(reveal.Layout?.GetData<GameObject>("close_btn"));
+        }),
+        WaitFor("the tournament's rank reward closed", () => Top is not Vorlinge.Screens.Arena.Results.UIWorldTournament_RankReward && Shown(Top), 0),
+        Do("the tournament with its choice chest", () =>
+        {
+            EngineLog.Info("rank check: the tournament rank reward closed itself");
+            OpenTournamentWithChoiceChest();
+        }),
+        // Five wins reached the win road's choice step: its claim asks for the monster first. The
+        // road's steps may still be building: the claim is tapped once it is there.
+        ShownPage<Vorlinge.Screens.Arena.Results.UIBattle_Challenge_WorldTournament>("the win road's claim", road => ClaimButton(road, 5) is not null),
+        Tap("the win road's claim", () => ClaimButton(On<Vorlinge.Screens.Arena.Results.UIBattle_Challenge_WorldTournament>(), 5)),
+        ShownPage<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>("the tournament's monster choice"),
+        Do("the monster choice shot", () =>
+        {
+            var pick = On<Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList>();
+            CheckRun<RankShots>.Take("tournament-choice",
+                WindowCheckShot.Entries(pick.Resources, "title_label", "info_label", "SummonMonster_Select_Popup1_Close"));
+            EngineLog.Info($"rank check: tournament choice shot with {pick._SelectList.Count} monsters");
+        }),
+        Do("the walk done", EngineApp.Quit),
+    ];
+
+    UI_TV? TvShown() => Top is UI_TV page && Shown(page) && Found(page) ? page : null;
+
+    void ClickOn(GameObject? go)
+    {
+        if (go != null)
+            Click(go);
     }
 
     // The TV's tabs in the order the walk shoots them; each shot waits for the tab's list to be drawn.
@@ -254,21 +274,12 @@ public sealed class RankShots : ScriptComponent
         PlayerSession._UserTable._UserCurrencyTable?.SetCount(CURRENCY_TYPE.HONOR_COIN, 100);
     }
 
+    // The TV's tab shot; then the first cheering row's cheer opens its confirmation, the first
+    // record's replay its side choice, the next tab follows, or the TV is left once all are shot.
     void ShootTv(UI_TV page)
     {
         UI_TV.TAB_TYPE tab = TvTabs[_tvShot];
         UIResources? res = page.GetUIResources();
-        if (page._eCurrentTab != tab)
-        {
-            int index = UI_TV.GetTabIndex(tab, UI_TV.IsWorldChampionship());
-            if (res?.GetData<GameObject>("tv_menu1")?.GetComponent<UIResources>()?.GetList_Index<GameObject>("tabList", index) is { } button)
-                _clicks.Click(button);
-            _shown.Reset();
-            return;
-        }
-        // The records are asked at the switch; the shot waits for their reply.
-        if (tab == UI_TV.TAB_TYPE.BATTLE_RECORD && !page._isDataReceive_ArenaLogList)
-            return;
         var entries = WindowCheckShot.Entries(res, "title_label", "TvTop_back_btn");
         UIResources? tabs = res?.GetData<GameObject>("tv_menu1")?.GetComponent<UIResources>();
         for (int i = 0; i < 3; i++)
@@ -302,33 +313,29 @@ public sealed class RankShots : ScriptComponent
         string file = tab switch { UI_TV.TAB_TYPE.CHEER => "tv-cheer", UI_TV.TAB_TYPE.REPLAY_HOF => "tv-hof", _ => "tv-records" };
         CheckRun<RankShots>.Take(file, entries);
         EngineLog.Info($"rank check: {file} shot with {page.DrawnRows(tab).Count} rows");
-        _shown.Reset();
         ++_tvShot;
-        // The first cheering row's cheer opens its confirmation; the first record's replay its side choice.
+        _after = "tv";
         if (tab == UI_TV.TAB_TYPE.CHEER && page.DrawnRows(tab).FirstOrDefault()?.GetData<GameObject>("cheer_btn_l") is { ActiveInHierarchy: true } cheerButton)
         {
             GiveHonorCoins(_servers);
-            _clicks.Click(cheerButton);
-            Next(Step.CheerPopup);
+            Click(cheerButton);
+            _after = "cheer";
             return;
         }
         if (tab == UI_TV.TAB_TYPE.BATTLE_RECORD && page.DrawnRows(tab).FirstOrDefault()?.GetData<GameObject>("replay_btn") is { ActiveInHierarchy: true } replayButton && !_choiceShot)
         {
             _choiceShot = true;
             --_tvShot;
-            _clicks.Click(replayButton);
-            Next(Step.ReplayChoice);
+            Click(replayButton);
+            _after = "choice";
             return;
         }
         if (_tvShot < TvTabs.Length)
             return;
-        // Back to the lobby: the season's result opens over the lobby, as the lobby's notices open it.
-        if (res?.GetData<GameObject>("TvTop_back_btn") is { } back)
-            _clicks.Click(back);
-        Next(Step.SeasonClose);
+        ClickOn(res?.GetData<GameObject>("TvTop_back_btn"));
+        _after = "season";
     }
 
-    // This season's record of five wins with one chest waiting, then the tournament page.
     static void OpenTournamentWithChoiceChest()
     {
         if (_servers?.Game.Store is not { } store || PlayerSession._UserTable?._UserInfoTable?._account_id is not long me
@@ -455,18 +462,9 @@ public sealed class RankShots : ScriptComponent
     void ClickMenuEntry(UI_LobbyMap lobby, string entry)
     {
         if (lobby.__object?.GetData<GameObject>("menu_btn") is { } menu && !(lobby.__object?.GetData<GameObject>(entry)?.ActiveInHierarchy ?? false))
-            _clicks.Click(menu);
+            Click(menu);
         if (lobby.__object?.GetData<GameObject>(entry) is { } item)
-            _clicks.Click(item);
-    }
-
-    bool Shown(UIBase? page, bool also = true) => _shown.Shown(page, also);
-
-    void Next(Step step)
-    {
-        _step = step;
-        _atStep = 0;
-        _shown.Reset();
+            Click(item);
     }
 
     // The labels of the first rows a list draws, top down, each under its name and row ("name_label#0");

@@ -75,8 +75,12 @@ public abstract class StepWalk<TWalk> : ScriptComponent where TWalk : StepWalk<T
                 if (answer.Arms.FirstOrDefault(a => (a.Every ? _wait % a.Frames == 0 : _wait >= a.Frames) && a.When()) is not { } arm)
                     return Stalled(answer.What);
                 arm.Act?.Invoke();
+                // An arm that acted waits afresh: what it saw on show is forgotten until the page answers.
                 if (!arm.Every)
+                {
                     _wait = 0;
+                    _shown.Reset();
+                }
                 if (arm.Then is null)
                     return false;
                 GoOn(To(arm.Then));
@@ -168,6 +172,14 @@ public abstract class StepWalk<TWalk> : ScriptComponent where TWalk : StepWalk<T
     /// <summary>Waits for the page on top to be of the kind, its opening tween done, and whatever else it needs; the steps after it act on it.</summary>
     protected WaitFor Page<TPage>(string what, Func<TPage, bool>? also = null, int frames = StepWalk.StepFrames) where TPage : UIBase =>
         Top<TPage>(what, p => !p._isTweenContinue && (also?.Invoke(p) ?? true), frames);
+
+    /// <summary>Waits for the page on top to be of the kind, settled and laid out a frame, with whatever else it needs.</summary>
+    protected WaitFor ShownPage<TPage>(string what, Func<TPage, bool>? also = null) where TPage : UIBase =>
+        WaitFor(what, () => UiManager.GetCurrentPage() is TPage page && Shown(page, also?.Invoke(page) ?? true) && Found(page), 0);
+
+    /// <summary>Waits for the lobby on top, settled and laid out a frame; the steps after it act on it.</summary>
+    protected WaitFor LobbyShown(string what) =>
+        WaitFor(what, () => UI_LobbyMap.Find() is { } lobby && UiManager.GetCurrentPage() == lobby && Shown(lobby) && Found(lobby), 0);
 
     /// <summary>Waits for the page on top to be of the kind and to hold what it needs, tweening or not.</summary>
     protected WaitFor Top<TPage>(string what, Func<TPage, bool>? also = null, int frames = StepWalk.StepFrames) where TPage : UIBase =>
