@@ -1,4 +1,4 @@
-// Two devices, each a whole game in a realm of its own, enter the world tournament together: the match
+// Two devices, each a whole game in a copy of its own, enter the world tournament together: the match
 // server pairs them, both run the ban/pick draft over the local relay (each bans one monster of
 // the other, refills its emptied slot from its collection by taps), and the battle that follows
 // is played with the drafted decks to one verdict, which the server keeps in both records.
@@ -23,7 +23,7 @@ public sealed class DraftRoadTests(ITestOutputHelper output) : IDisposable
     {
         using var barrier = new Barrier(2);
         string[] devices = ["draft-device-a", "draft-device-b"];
-        var (players, errors, ended) = TwoGames.Run(typeof(DraftRoad), nameof(DraftRoad.PlayOneOfTwo), seat => [_rig.Servers.Front.LookupUrl, devices[seat], barrier], 400_000);
+        var (players, errors, ended) = TwoGames.RunInCopies(typeof(DraftRoad), nameof(DraftRoad.PlayOneOfTwo), seat => [_rig.Servers.Front.LookupUrl, devices[seat], barrier], 400_000);
         Assert.True(ended);
         Assert.True(errors.All(e => e == null), TwoGames.Errors(errors));
         foreach (string[] p in players)

@@ -10,6 +10,7 @@ using Vorlinge.Tests.Screens.Arena;
 
 namespace Vorlinge.Tests.Net;
 
+[Collection(ServerWaitsOnTheWallClock.Name)]
 public class DraftDeckChangeTests
 {
     static readonly int[] DeckA = [101, 102, 103, 104, 105, 106, 107, 108];

@@ -10,6 +10,7 @@ using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Server;
 
+[Collection(ServerWaitsOnTheWallClock.Name)]
 public sealed class StandaloneSharedServerTests : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-standalone-" + Guid.NewGuid().ToString("N"));

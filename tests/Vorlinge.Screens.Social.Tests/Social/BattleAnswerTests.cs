@@ -12,6 +12,7 @@ using static Vorlinge.Net.Chat.ChatWire;
 
 namespace Vorlinge.Tests.Screens.Social;
 
+[Collection(ServerWaitsOnTheWallClock.Name)]
 public sealed class BattleAnswerTests : IDisposable
 {
     const string KitDevice = "answers-kit", MeDevice = "answers-me";

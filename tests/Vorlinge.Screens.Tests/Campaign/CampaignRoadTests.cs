@@ -10,6 +10,7 @@ using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Screens.Campaign;
 
+[Collection(ServerWaitsOnTheWallClock.Name)]
 public sealed class CampaignRoadTests : IDisposable
 {
     const int Stage1 = 101, Stage2 = 102;
