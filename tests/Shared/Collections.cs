@@ -1,8 +1,13 @@
-// Each test runs in a realm of its own (RealmPerTestFramework), so tests that set up the game's
-// state run side by side; only a test that leans on what the realms cannot split waits in one of
-// the serial collections below, each named with what it holds. They run one at a time in their
-// project, after the others have run in parallel. Each test project compiles this file in.
+// Each test runs in a realm of its own (RealmPerTestFramework): the game's state a test sets up is
+// its own, whatever ran before it. The collections below name what a test holds beyond its realm.
+// Each test project compiles this file in.
 [assembly: TestFramework("Vorlinge.Tests.RealmPerTestFramework", "Vorlinge.TestSupport")]
+
+// Side by side, tests still met now and then over work that runs outside their realm (a reply or
+// a frame handled where the test's flow did not reach, seen as a lobby test's lost reply, a dialog
+// test reading another's touch lock, a fuzzed reply's row); until each such road carries its realm,
+// a project's tests run one at a time, each in a fresh realm of its own.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
 
 namespace Vorlinge.Tests;
 
