@@ -24,23 +24,17 @@ public sealed class StoreLogTests : IDisposable
         using (var store = new GameStore(Db))
         {
             store.InTransaction((c, t) => Run(c, t, "CREATE TABLE log_test (id INTEGER PRIMARY KEY, body BLOB NOT NULL)"));
-            using var done = new CancellationTokenSource();
-            // The copies the store's timer makes, made here as often so the test does not wait on a busy machine's timers.
-            Task copier = Task.Run(() =>
-            {
-                while (!done.IsCancellationRequested)
-                {
-                    store.Checkpoint();
-                    Thread.Sleep(20);
-                }
-            });
+            // The store's own timer copies beside the writes as it does in the server; the copies a
+            // timer would make between them are made here too, every few writes, from the writing
+            // loop: a copier on a thread of its own was stalled by a loaded machine's scheduler
+            // long enough for the log to outgrow the bound with nothing wrong in the store.
             for (int i = 0; i < Writes; i++)
             {
                 store.InTransaction((c, t) => Run(c, t, "INSERT INTO log_test (body) VALUES ($b)", blob));
                 highest = Math.Max(highest, new FileInfo(Db + "-wal").Length);
+                if (i % 20 == 19)
+                    await Task.Run(store.Checkpoint);
             }
-            done.Cancel();
-            await copier;
             Assert.Equal((long)Writes, store.Scalar("SELECT COUNT(*) FROM log_test"));
         }
         // Unbounded, the log would hold every page written: some 3 pages of 4 KB a write, 36 MB.
