@@ -74,6 +74,8 @@ public sealed class LabExtraGrowthTests : IDisposable
         UI_LabExtraUpResultMonster page = UiManager.FindPage<UI_LabExtraUpResultMonster>()!;
         Assert.Equal(0, page.GrownStat());
         _rig.Client.Pump(() => page._currentAni == UI_LabExtraUpResultMonster.ANI_STATE.COMPLETE_ANI);
+        // Its title is the growth's own, not the player level's "You reached level {0}!".
+        Assert.Equal("Extra growth!", page.Resources!.GetData<UILabel>("lvup_Label")!.Text);
         page.OnClick(page.Resources!.GetData<GameObject>("AniSkip")!, default);
         Assert.Equal(UI_LabExtraUpResultMonster.ANI_STATE.COMPLETE_ANI, page._currentAni);
         _rig.Client.Pump(() => page._currentAni == UI_LabExtraUpResultMonster.ANI_STATE.ESSENCE_WAIT);

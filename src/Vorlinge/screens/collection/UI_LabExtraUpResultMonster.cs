@@ -126,6 +126,9 @@ public class UI_LabExtraUpResultMonster : LabResultPage
         return grown;
     }
 
+    /// <summary>The page's title over the grown monster: "Extra growth!".</summary>
+    public const int ExtraGrowthText = 11717;
+
     /// <summary>Moves one step on.</summary>
     public void OnFlush_All()
     {
@@ -148,7 +151,7 @@ public class UI_LabExtraUpResultMonster : LabResultPage
                 Label(ui, "curr_level_label", before._Name);
                 Label(ui, "next_level_label", after._Name);
                 UIIcon.SetMonsterIcon(Res(Obj(ui, "MonsterIcon_LabUpgradeResult")), after, (UIIcon.MONSTER_ICON_TYPE)8311);
-                Label(ui, "lvup_Label", Text(11717, "Extra growth!"));
+                Label(ui, "lvup_Label", Text(ExtraGrowthText, "Extra growth!"));
                 Label(ui, "growth_proof_label", N0(_UpgradeGrwothProof));
                 Show(Res(Obj(ui, "MonsterIcon_LabUpgradeResult")), "essence_redu", false);
                 Label(ui, "info_label", "");
