@@ -16,17 +16,27 @@ public partial class ChatManager
 
         /// <summary>
         /// The line's time of day as the device's clock shows it: the chat clock runs nine hours
-        /// ahead of the server's, and the player reads his own wall clock.
+        /// ahead of the server's, and the player reads his own wall clock. The two clocks step
+        /// apart (the server's by frames, the device's continuously), so the text is fixed the first
+        /// time it is read for a time: read again, a shown line would flicker a second either way.
         /// </summary>
         public string _time_text
         {
             get
             {
-                long ticks = PlayerSession._DateTimeClient.Ticks - (PlayerSession._DateTimeChat.Ticks - _time.Ticks);
-                var at = new DateTime(Math.Clamp(ticks, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks));
-                return at.ToString("hh:mm:ss tt", CultureInfo.GetCultureInfo("en-US"));
+                if (_timeTextFor != _time || _timeText == null)
+                {
+                    long ticks = PlayerSession._DateTimeClient.Ticks - (PlayerSession._DateTimeChat.Ticks - _time.Ticks);
+                    var at = new DateTime(Math.Clamp(ticks, DateTime.MinValue.Ticks, DateTime.MaxValue.Ticks));
+                    _timeText = at.ToString("hh:mm:ss tt", CultureInfo.GetCultureInfo("en-US"));
+                    _timeTextFor = _time;
+                }
+                return _timeText;
             }
         }
+
+        string? _timeText;
+        DateTime _timeTextFor;
 
         public void Set(MESSAGE_TYPE type, MESSAGE_KIND kind, string message, DateTime time)
         {
