@@ -90,7 +90,9 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
             var hardware = On<UI_CheatOn_HardwareInfo>();
             UIResources? hardwareInfo = hardware._object?.GetData<GameObject>("type_3")?.GetComponent<UIResources>();
             var hardwareEntries = WindowCheckShot.Entries(hardwareInfo, "hardwareinfo", "fps", "captureframe");
-            hardwareEntries.AddRange(WindowCheckShot.Entries(hardware._object, "SetupInfo_close_btn", "cheat_del_account_btn"));
+            hardwareEntries.AddRange(WindowCheckShot.Entries(hardware._object, "SetupInfo_close_btn"));
+            hardwareEntries.AddRange(WindowCheckShot.Entries(hardware._object?.GetData<GameObject>("cheat_commands")?.GetComponent<UIResources>(),
+                "cheat_send_mail_btn", "cheat_skip_dummy_btn", "cheat_del_account_btn"));
             return hardwareEntries;
         }),
         TapPart(() => On<UI_CheatOn_HardwareInfo>()._object, "SetupInfo_close_btn"),

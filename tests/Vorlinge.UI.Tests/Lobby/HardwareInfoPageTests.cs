@@ -76,3 +76,38 @@ public sealed class HardwareInfoPageTests : IDisposable
         _on.Rig.Pump(() => page._LastAnswer != null || _on.Rig.Dialogs.Count > 0);
     }
 }
+
+// On a server that honours developer commands the skip switch counts the scripted battle against
+// the fixed opponent that is due as won, so a developer can pass the introduction's battles.
+public sealed class HardwareInfoPageOnADeveloperServerTests : IDisposable
+{
+    readonly ClientContent _content = new();
+    readonly LobbyOnServer _on = new("device-hardware-skip", o => (o.DeveloperCommands, o.ContentRoot) = (true, ClientContent.Root));
+
+    public HardwareInfoPageOnADeveloperServerTests() => DeveloperMode.TryEnable(true);
+
+    public void Dispose()
+    {
+        DeveloperMode.TryEnable(false);
+        _on.Dispose();
+        _content.Dispose();
+    }
+
+    [Fact]
+    public void ItsSkipSwitchCountsTheDueFixedOpponentsBattleAsWon()
+    {
+        if (!DeveloperMode.IsDeveloperBuild)
+            return;
+        _on.Lobby.Open();
+        UI_CheatOn_HardwareInfo page = Assert.IsType<UI_CheatOn_HardwareInfo>(UI_CheatOn_HardwareInfo.Open());
+        _on.Lobby.Settle();
+        string done = $"SELECT COUNT(*) FROM tutorial_states WHERE player_id = {_on.Me} AND tutorial_id = 1";
+        Assert.Equal(0L, _on.Scalar(done));
+
+        _on.Lobby.Tap(page._object!.GetData<GameObject>("cheat_commands")!.GetComponent<UIResources>(), "cheat_skip_dummy_btn");
+        _on.Rig.Pump(() => page._LastAnswer != null);
+
+        Assert.True(page._LastAnswer);
+        Assert.Equal(1L, _on.Scalar(done));
+    }
+}

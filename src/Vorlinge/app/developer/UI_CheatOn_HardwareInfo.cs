@@ -1,7 +1,8 @@
 // The hardware-information page of the developer aids: this machine's record and scores, the
 // measured average frame rates and the frame-timing text, with the developer switches below them
 // (the test server's commands: a mail, a chat line to everyone, the battle emotes taken off, the
-// account deleted). Developer builds open it with F10; closing plays its opening backwards.
+// scripted battle against the fixed opponent counted as won, the account deleted). Developer builds
+// open it with F10; closing plays its opening backwards.
 using Vorlinge.Api.Requests;
 using Vorlinge.App.Device;
 
@@ -73,6 +74,7 @@ public class UI_CheatOn_HardwareInfo : UIBase
             case "cheat_send_mail_btn": HttpManager.Request_SendMail(Typed(), Answered); break;
             case "cheat_chat_all_btn" when Typed() is { Length: > 0 } line: HttpManager.Request_ServerChatToAll(line, Answered); break;
             case "cheat_emoticon_detach_btn": HttpManager.Request_EmoticonDetach(Answered); break;
+            case "cheat_skip_dummy_btn": HttpManager.Request_SkipFixedDummy(Answered); break;
             // The one switch that cannot be taken back asks first.
             case "cheat_del_account_btn":
                 UICommon_Popup.Open("Delete account", "Delete this account on the server? This cannot be undone.", "Delete", true,
