@@ -17,7 +17,7 @@ public partial class UI_LobbyMap
     public const int QUEST_CATEGORY_ACHIEVEMENT = 1;
 
     /// <summary>Where a shortcut leads once the lobby is shown: the lobby and the building or content in it (NONE for none).</summary>
-    public sealed class ShortcutTarget<T> where T : struct, Enum
+    public abstract class ShortcutTarget<T> where T : struct, Enum
     {
         public LOBBY_TYPE lobbyType;
         public T target;
@@ -29,6 +29,18 @@ public partial class UI_LobbyMap
         }
 
         public void Reset() => SetData(LOBBY_TYPE.NONE, default);
+    }
+
+    /// <summary>The building a pending shortcut walks to.</summary>
+    public sealed class SHORTCUT_BUILDING_INFO : ShortcutTarget<BUILDING_TYPE>
+    {
+        public BUILDING_TYPE buildingType => target;
+    }
+
+    /// <summary>The content whose unlock the lobby is presenting.</summary>
+    public sealed class SHORTCUT_OPENCONTENTS_INFO : ShortcutTarget<OPENCONTENTS_TYPE>
+    {
+        public OPENCONTENTS_TYPE openContentsType => target;
     }
 
     private static OpenContentsTable? OpenContents => TableStore._OpenContentsTable;

@@ -228,7 +228,7 @@ public partial class UI_LobbyMap
     /// <summary>The forced tutorial's scripted battles are not all won yet.</summary>
     public static bool IsForcedTutorialStep() => !(User?._UserTutorialTable?.IsForcedTutorialBattleClear() ?? true);
 
-    public bool IsShortcutBuilding() => _CurrentShortcutBuilding.lobbyType != LOBBY_TYPE.NONE && _CurrentShortcutBuilding.target != BUILDING_TYPE.NONE;
+    public bool IsShortcutBuilding() => _CurrentShortcutBuilding.lobbyType != LOBBY_TYPE.NONE && _CurrentShortcutBuilding.buildingType != BUILDING_TYPE.NONE;
 
     public static bool IsReplayBattle() => PlayerSession._last_game_mode == GAME_MODE.ARENA_REPLAY;
 
@@ -312,7 +312,7 @@ public partial class UI_LobbyMap
                 break;
             case NOTI_TYPE.SHORTCUT_BUILDING:
                 GoToLobbyPage(_CurrentShortcutBuilding.lobbyType, true);
-                BUILDING_TYPE building = _CurrentShortcutBuilding.target;
+                BUILDING_TYPE building = _CurrentShortcutBuilding.buildingType;
                 bool held = (_CurrentShortcutBuilding.lobbyType == LOBBY_TYPE.GUILDCAMP && !IsTutorialFinish(TUTORIAL_KEY_INDEX.TUTORIAL_GUIDE_GUILD_CAMP))
                     || (_CurrentShortcutBuilding.lobbyType == LOBBY_TYPE.BASECAMP && !IsTutorialFinish(TUTORIAL_KEY_INDEX.TUTORIAL_GUIDE_BASE_CAMP));
                 _CurrentShortcutBuilding.Reset();

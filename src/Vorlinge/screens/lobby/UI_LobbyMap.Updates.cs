@@ -209,7 +209,7 @@ public partial class UI_LobbyMap
         OpenContentsData? row = TableStore._OpenContentsTable?.GetData(openType);
         _CurrentShortcutOpenContents.SetData(row?._lobby ?? LOBBY_TYPE.NONE, row?._openContents ?? openType);
         GoToLobbyPage(_CurrentShortcutOpenContents.lobbyType, false);
-        UnLockContents(_CurrentShortcutOpenContents.target);
+        UnLockContents(_CurrentShortcutOpenContents.openContentsType);
         if (openType == OPENCONTENTS_TYPE.OPEN_CHALLENGE) User?._UserRedDotTable?.SetData(CONTENT_TYPE.BARRIER_SEASON, true);
     }
 
@@ -257,8 +257,8 @@ public partial class UI_LobbyMap
     {
         KillTimer(_UnLockContentsTimer);
         ReleaseUnlockLock();
-        LobbyClip.Stop(UnlockObject(_CurrentShortcutOpenContents.target));
-        LobbyPages.Open("UI_LobbyOpenContents", false, UI_LobbyOpenContents.OPEN_NOTI_TYPE.OPEN_CONTENTS, _CurrentShortcutOpenContents.target);
+        LobbyClip.Stop(UnlockObject(_CurrentShortcutOpenContents.openContentsType));
+        LobbyPages.Open("UI_LobbyOpenContents", false, UI_LobbyOpenContents.OPEN_NOTI_TYPE.OPEN_CONTENTS, _CurrentShortcutOpenContents.openContentsType);
         _CurrentShortcutOpenContents.Reset();
         OnFlush();
     }

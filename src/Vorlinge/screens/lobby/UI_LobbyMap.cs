@@ -43,9 +43,9 @@ public partial class UI_LobbyMap : UIBase
     public int _LastChatSecond = 30;
     public bool _IsTouchLock;
     public NOTI_TYPE _CurrentNoti = NOTI_TYPE.NONE;
-    public readonly ShortcutTarget<BUILDING_TYPE> _CurrentShortcutBuilding = new();
+    public readonly SHORTCUT_BUILDING_INFO _CurrentShortcutBuilding = new();
     public SHORTCUTCONTENTS_TYPE _CurrentShortcutContents = SHORTCUTCONTENTS_TYPE.NONE;
-    public readonly ShortcutTarget<OPENCONTENTS_TYPE> _CurrentShortcutOpenContents = new();
+    public readonly SHORTCUT_OPENCONTENTS_INFO _CurrentShortcutOpenContents = new();
     public bool _IsRewardCheer = true;
 
     /// <summary>The next day boundary of the server clock in ticks since login; negative until the lobby first computes it.</summary>
@@ -399,7 +399,7 @@ public partial class UI_LobbyMap : UIBase
     {
         if (_isMoveCameraOn) return;
         _TargetType = BUILDING_TYPE.NONE;
-        if (_CurrentShortcutBuilding.target == BUILDING_TYPE.NONE && _CurrentShortcutContents == SHORTCUTCONTENTS_TYPE.NONE)
+        if (_CurrentShortcutBuilding.buildingType == BUILDING_TYPE.NONE && _CurrentShortcutContents == SHORTCUTCONTENTS_TYPE.NONE)
             MoveCamera(0, 0, 0, 1f, BuildingZoomSeconds);
     }
 

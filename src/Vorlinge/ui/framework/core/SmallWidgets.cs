@@ -124,6 +124,9 @@ public sealed class UICutouts : MonoRoot
         if (UiManager.GetCurrentPage() is { _isTweenContinue: true }) ResetAndUpdate_Cutouts();
     }
 
+    /// <summary>Fits the widget to the display's safe area again, as a change of screen asks.</summary>
+    public void ResetAndUpdateCutouts() => ResetAndUpdate_Cutouts();
+
     public void ResetAndUpdate_Cutouts()
     {
         if (!GameManager._isInstance || !ScreenManager._isInstance || _isIgnoreDevice || GetComponent<UIWidget>() is not { } widget) return;
