@@ -70,6 +70,10 @@ public sealed class HardwareInfoPageTests : IDisposable
             var http = _on.Rig.Http;
             Assert.DoesNotContain(http._HttpList.Append(http._HttpData).Append(http._HttpSubData), d => d?._type == "AdminMsg");
             Assert.Null(page._LastAnswer);
+            // The question is the settings' own deletion question, in the player's language.
+            string question = StringManager.GetStringTable(12766);
+            Assert.NotEqual("", question);
+            Assert.Contains(UICommon_Popup.GetCurrentPopup()!.GameObject.GetComponentsInChildren<UILabel>(true), l => l.Text == question);
             UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
         }
         // A server that honours the command answers the page; one that does not refuses it with the request layer's dialog.

@@ -77,7 +77,7 @@ public class UI_CheatOn_HardwareInfo : UIBase
             case "cheat_skip_dummy_btn": HttpManager.Request_SkipFixedDummy(Answered); break;
             // The one switch that cannot be taken back asks first.
             case "cheat_del_account_btn":
-                UICommon_Popup.Open("Delete account", "Delete this account on the server? This cannot be undone.", "Delete", true,
+                UICommon_Popup.Open(StringManager.GetStringTable(12765), StringManager.GetStringTable(12766), StringManager.GetStringTable(12765), true,
                     (result, _) => { if (result == POPUP_RESULT.RESULT_CENTER) HttpManager.Request_DelAccount(Answered); }, null);
                 break;
         }
