@@ -186,8 +186,8 @@ public sealed class EventShots : StepWalk<EventShots>
         .. Board(EventCommands.NpcClearEventId, "board-campaign", CampaignEntries, priced: true),
         Do("the store's language again", () => Vorlinge.Data.Session.DeviceState._CurrentLanguage = InRealm._language),
         .. Board(EventCommands.WeeklyEventId, "board-weekly", WeeklyEntries, priced: true),
-        // The daily bonus is opened by its name, as the data that names a page opens it.
-        Do("the daily bonus opened by its name", () => LobbyPages.Open("UI_DailyBonus", false)),
+        // The daily bonus from the board's button.
+        TapPart(() => On<UI_Event>().Resources, "dailybonus_btn"),
         ShownPage<UI_DailyBonus>("the daily bonus"),
         TapPart(() => On<UI_DailyBonus>().Resources, "DailyBonus_close_btn"),
         ShownPage<UI_DailyBonus>("today's check played", bonus => bonus._AniState == UI_DailyBonus.ANI_STATE.COMPLETE),

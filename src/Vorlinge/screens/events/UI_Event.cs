@@ -1,8 +1,10 @@
 // The event board: a tab per running event (the guide quest first when it is open, "view more"
 // last) and under the strip the selected event's own page, loaded once per name and kept. Each
 // event tab is drawn and clicked twice in a row: by its kind, then by its name. Rewards are the
-// server's: a claim is sent and the cell redrawn from the event rows its reply leaves.
+// server's: a claim is sent and the cell redrawn from the event rows its reply leaves. Its header
+// also leads to the login calendar once the day's check has given the player one.
 using Vorlinge.PlatformSdk;
+using Vorlinge.Screens.Lobby;
 using static Vorlinge.Screens.Events.EventUi;
 using EVENT_TYPE = Vorlinge.Data.Progression.UserEventMainData.eEVENT_TYPE;
 using THEME = Vorlinge.Data.Progression.UserEventMainData.eEVENT_THEME;
@@ -62,6 +64,7 @@ public sealed partial class UI_Event : UIBase
         Text(Resources, "title_label", Str(11480, "Events"));
         Show(Resources, "tab_btn", false);
         Text(Resources, "not_event_label", Str(11743, "There are no events running now."));
+        Text(Resources, "dailybonus_label", Str(11586, "Daily Bonus"));
         Shop.UI_Shop.OnFlush_ProbInfo(Resources);
         OnAutoPanel(_object, true, -1, true);
         if (_object != null) PlayComplete(_object, () => parentPage?.OnPageActive(false));
@@ -263,6 +266,8 @@ public sealed partial class UI_Event : UIBase
     {
         if (_object == null || !_IsDataReceive) return;
         OnFlush_Common();
+        // The login calendar is reached from the board once the day's check has given the player one.
+        Show(Resources, "dailybonus_btn", Ut?._UserDailyBonus?._DailyBonusDatas is { Count: > 0 });
         int entry = GetEventIndex(_nCurrentTabIndex);
         UserEventData? ued = GetTabEventData(entry);
         _currentObject = entry is EVENT_INDEX_MINUS or EVENT_COUNT_ZERO ? null
@@ -511,6 +516,9 @@ public sealed partial class UI_Event : UIBase
         {
             case "event_back_btn":
                 OnClick_Detach();
+                return;
+            case "dailybonus_btn":
+                LobbyPages.Open(nameof(UI_DailyBonus), false);
                 return;
             case "view_more":
                 // Once the player closes the news view, the lobby asks for the platform's events again.
