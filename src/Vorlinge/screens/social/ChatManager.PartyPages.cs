@@ -248,7 +248,7 @@ public partial class ChatManager
     void FinishContestLeave()
     {
         KillTimer(TimerLeaveFallback);
-        LeaveContestParty();
+        _LeaveContestParty();
         if (_pendingOut.Length == 0)
             return;
         string code = _pendingOut;
@@ -261,14 +261,20 @@ public partial class ChatManager
         _isInstance && _instance!._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE, 2,
             ContestData(new JsonObject { ["code"] = code }));
 
-    // A member left: he is heard no more, and his row shows him gone (the host's as disconnected, as his room stays).
+    // A member left: he is heard no more. The host's row shows him disconnected, as his room stays
+    // his; anyone else is off the room (the game server takes him off once his notice was heard),
+    // so his row goes from the member list rather than lingering there as disconnected.
     void OnGoodWillContestNotify_Leave(PartyInfo party, long account)
     {
         if (party.FindUserByAccountID(account) is { } member)
             party._connected_users.Remove(member);
         GoodWillContestData? room = PlayerSession._GoodWillContestTable?._cur_gwcd;
-        if (room != null && room._ID == party._party_num && room.FindUser(account) != null)
-            SetContestState(account, account == room._account_id ? 4 : 5, "");
+        if (room == null || room._ID != party._party_num || room.FindUser(account) == null)
+            return;
+        bool host = account == room._account_id;
+        SetContestState(account, host ? 4 : 5, "");
+        if (!host)
+            room.RemoveUser(account);
     }
 
     // The host ended a room: it leaves the list, and the room page showing it closes.
