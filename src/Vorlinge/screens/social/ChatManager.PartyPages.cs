@@ -277,6 +277,21 @@ public partial class ChatManager
             room.RemoveUser(account);
     }
 
+    // The game server tells the room that a member went out of it: his own notice to the room's
+    // party may never have gone out (his chat was down), so it counts as his leave. A notice for
+    // another room, or for a room whose party is not held, changes nothing.
+    void OnGoodWillContestNotify_Out(JsonObject json)
+    {
+        long account = ReadLong(json["send"], "account_id");
+        string code = ReadText(json, "code");
+        GoodWillContestData? room = PlayerSession._GoodWillContestTable?._cur_gwcd;
+        if (account == 0 || account == _PlayerID || room == null || code.Length > 0 && code != room._code
+            || !_parties.TryGetValue(PartyType.GOODWILL_CONTEST, out PartyInfo? party) || party._party_num != room._ID)
+            return;
+        OnGoodWillContestNotify_Leave(party, account);
+        UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>()?.SetNeedUpdateUser();
+    }
+
     // The host ended a room: it leaves the list, and the room page showing it closes.
     void OnGoodWillContestNotify_HostClose(string code)
     {
