@@ -91,6 +91,9 @@ public sealed class ChatPartyMembershipTests : IDisposable
         /// <summary>The next thing the server sends is a party line: its party number.</summary>
         public long Hears() => BinaryPrimitives.ReadInt64BigEndian(Expect(PT.PACKET_ID_USER_PARTY_CHAT_V2_NOTIFY));
 
+        /// <summary>The next thing the server sends is a server notice or command.</summary>
+        public void HearsNotice() => Expect(PT.PACKET_ID_SERVER_CHAT_NOTIFY);
+
         public void Dispose() => _socket.Dispose();
     }
 
@@ -143,6 +146,9 @@ public sealed class ChatPartyMembershipTests : IDisposable
         // Cyd leaves the room and Ben is exiled: neither hears its party, nor is heard in it.
         Login(rig, "device-cyd");
         Assert.True(Await(rig, done => HttpManager.Request_CompetitionOut(code, done)));
+        // Those still in the room are told he went.
+        foreach (RawChat stays in new[] { anaChat, benChat })
+            stays.HearsNotice();
         Login(rig, "device-ana");
         Assert.True(Await(rig, HttpManager.Request_CompetitionInfo));
         Assert.True(Await(rig, done => HttpManager.Request_CompetitionExile(PlayerSession._GoodWillContestTable!._my_gwcd!, ben, done)));

@@ -144,4 +144,22 @@ public sealed class ChatProposalServerTests : IDisposable
             push(to, notice);
         _rig.Pump(() => _servers.Game.Store.Scalar("SELECT 1 FROM proposals WHERE code = $c", ("$c", request)) == null, 5000);
     }
+
+    [Fact]
+    public void A_member_going_out_of_a_contest_room_is_told_to_those_still_in_it_and_to_no_one_else()
+    {
+        (long ana, string code) = Vorlinge.Tests.Api.Requests.ContestRooms.Host(_rig, "device-out-ana", "OutHall");
+        long ben = Vorlinge.Tests.Api.Requests.ContestRooms.Enter(_rig, "device-out-ben", code);
+        long cid = Vorlinge.Tests.Api.Requests.ContestRooms.Enter(_rig, "device-out-cid", code);
+        (_, string other) = Vorlinge.Tests.Api.Requests.ContestRooms.Host(_rig, "device-out-dan", "OtherHall");
+        Vorlinge.Tests.Api.Requests.ContestRooms.Enter(_rig, "device-out-eve", other);
+        var held = new List<(long To, System.Text.Json.Nodes.JsonObject Notice)>();
+        _servers.Game.Options.ChatPush = (to, notice) => held.Add((to, notice));
+
+        Login(_rig, "device-out-cid");
+        Assert.True(Await(_rig, done => HttpManager.Request_CompetitionOut(code, done)));
+        Assert.Equal([ana, ben], held.Select(h => h.To).Order());
+        Assert.All(held, h => Assert.Equal(("CompetitionOut", code, cid),
+            (h.Notice["command"]!.GetValue<string>(), h.Notice["code"]!.GetValue<string>(), h.Notice["send"]!["account_id"]!.GetValue<long>())));
+    }
 }

@@ -481,6 +481,45 @@ public sealed partial class ContestRoomPageTests : IDisposable
         Assert.Null(PlayerSession._GoodWillContestTable.FindGoodWillContest("LEAVE1"));
     }
 
+    // Kit is heard in the host's room, then leaves it: he says so to its party and goes from it, or
+    // the game server tells the room he went out (his notice never went out). He is off the room,
+    // and his row goes with him rather than staying on as a disconnected member.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_member_heard_leaving_the_room_goes_from_the_hosts_member_list(bool overParty)
+    {
+        (long kit, long me, UI_GoodwillContest page, ChatManager kitChat) = KitInMadeRoom(overParty ? "gone" : "out", "GoneCup");
+        string myName = PlayerSession._UserTable!._UserInfoTable!._user_name;
+        var kitRow = new GoodWillContestUser { _account_id = kit, _name = "Kit" };
+        Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN, 2,
+            ChatManager.ContestRecord(kitRow, 0, "", "", 0).ToJsonString()));
+        _rig.Client.Pump(() => ChatManager.IsInContestParty(kit));
+        Settle();
+        Assert.Equal(("2/30", 2), (Label(Part(page, "room_container"), "member_label"), Members(page).Count));
+
+        if (overParty)
+        {
+            Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_LEAVE, 2,
+                ChatManager.ContestRecord(kitRow, 0, "", "", 0).ToJsonString()));
+            // His own echo takes Kit's client out of the party; the host's stays in it.
+            _rig.Client.Pump(() => !ChatManager.IsInContestParty(kit) && !kitChat._parties.ContainsKey(PartyType.GOODWILL_CONTEST));
+        }
+        else
+        {
+            Assert.True(_chat.PushCommand(me, new JsonObject
+            {
+                ["command"] = "CompetitionOut", ["code"] = page._gwcd!._code, ["send"] = new JsonObject { ["account_id"] = kit, ["player_id"] = kit, ["name"] = "Kit" },
+            }));
+            _rig.Client.Pump(() => !ChatManager.IsInContestParty(kit));
+        }
+        Settle();
+        Assert.Same(page._partyInfo, ChatManager.GetPartyInfo(PartyType.GOODWILL_CONTEST));
+        Assert.Null(page._gwcd!.FindUser(kit));
+        Assert.Equal("1/30", Label(Part(page, "room_container"), "member_label"));
+        Assert.Equal([$"{myName} {StringTable.GetText(775012)} -"], Members(page).Select(Plain));
+    }
+
     [Fact]
     public void A_member_told_by_the_rooms_party_that_he_is_exiled_leaves_the_room_with_the_exile_notice_once_back_in_the_room()
     {

@@ -234,6 +234,30 @@ public sealed class BattleAnswerTests : IDisposable
         }
     }
 
+    // Each answer the other side gives, with the text row its lobby banner reads.
+    public static TheoryData<string, string, long> AnswerBanners => new()
+    {
+        { "FriendlyAccept", "friendly_code", 11748 },
+        { "FriendlyReject", "friendly_code", 11749 },
+        { "FriendlyCancel", "friendly_code", 11750 },
+        { "CoopAccept", "coop_code", 12347 },
+        { "CoopReject", "coop_code", 12348 },
+        { "CoopCancel", "coop_code", 12349 },
+    };
+
+    [Theory]
+    [MemberData(nameof(AnswerBanners))]
+    public void An_answer_to_a_battle_proposal_is_told_in_the_lobby_in_its_own_text_row_with_the_answering_players_name(string command, string codeKey, long row)
+    {
+        (long kit, long me, _) = KitAndMe();
+        Assert.True(_chat.PushCommand(me, new JsonObject { ["command"] = command, [codeKey] = "answered-1", ["send"] = Sender(kit, "Kit"), ["opponent"] = me }));
+        _rig.Client.Pump(() => _told!.Told.Count == 1);
+        // The text is the language's row, never a wording of the code's own.
+        string text = StringTable.GetText(row);
+        Assert.NotEqual("", text);
+        Assert.Equal(stringx.Format(text, "Kit"), SystemText());
+    }
+
     // The co-op result of a battle with Kit, as the battle's end leaves it: the partner's deck, the mode, the page.
     UIBattleResult_Arena CoopResult(long kit, long me)
     {
@@ -274,6 +298,8 @@ public sealed class BattleAnswerTests : IDisposable
         string code = page._RetryCode;
         Assert.Equal(kit, (long)_rig.Server.Store.Scalar("SELECT from_id FROM proposals WHERE code = $c", ("$c", code))!);
         Assert.Equal("redo_btn invite", Buttons(page));
+        // The ask is told over the result as well, in its own text row.
+        Assert.Equal(stringx.Format(StringTable.GetText(12596), "Kit"), SystemText());
 
         // The player's tap accepts under the partner's code; the game server records it, the button is settled.
         Vorlinge.App.Sound.SoundManager resultSounds = Vorlinge.App.Sound.SoundManager._instance!;

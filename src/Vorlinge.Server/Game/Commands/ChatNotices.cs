@@ -108,6 +108,19 @@ internal static class ChatNotices
         }
     }
 
+    /// <summary>Tells a contest room's members that the player went out of the room of that code ("send" names him).</summary>
+    public static void ContestOut(GameCommandContext context, IReadOnlyList<long> members, string code)
+    {
+        if (context.Options.ChatPush is not { } push || members.Count == 0)
+            return;
+        JsonObject sender = Sender(context, context.PlayerId);
+        foreach (long member in members)
+        {
+            var notice = new JsonObject { ["command"] = "CompetitionOut", ["code"] = code, ["send"] = sender.DeepClone() };
+            context.WhenCommitted(() => push(member, notice));
+        }
+    }
+
     /// <summary>Tells the other side of a proposal what became of it; "opponent" names whom it is for.</summary>
     public static void Answer(GameCommandContext context, string command, long to, string codeKey, string code)
     {

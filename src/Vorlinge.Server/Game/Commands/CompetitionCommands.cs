@@ -407,6 +407,10 @@ public sealed class CompetitionCommands : GameCommandFamily
     {
         string code = MemberRoom(context);
         context.Execute("DELETE FROM contest_members WHERE code = $c AND player_id = $p", ("$c", code), ("$p", context.PlayerId));
+        // Those still in the room hear that he went, also when his own notice to the room's party
+        // never went out (his chat was down).
+        List<long> members = context.Longs("SELECT player_id FROM contest_members WHERE code = $c AND exiled = 0", ("$c", code));
+        ChatNotices.ContestOut(context, members, code);
         return new JsonObject();
     }
 

@@ -173,6 +173,9 @@ public partial class ChatManager
             case MESSAGE_KIND.GOODWILLCONTEST_CHANGE_SETTING when ReferenceEquals(this, _instance):
                 OnGoodWillContestNotify_ChangeSetting(json);
                 break;
+            case MESSAGE_KIND.GOODWILLCONTEST_OUT when ReferenceEquals(this, _instance):
+                OnGoodWillContestNotify_Out(json);
+                break;
             case MESSAGE_KIND.WALLET_COIN_SWAP:
                 OnWalletNotify(kind);
                 break;

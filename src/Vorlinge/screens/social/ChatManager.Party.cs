@@ -67,19 +67,21 @@ public partial class ChatManager
     }
 
     /// <summary>Leaves the party of the type when it has that number; the answer, when given, comes with the server's next party list.</summary>
-    public static bool Request_LeaveParty(long partyNum, PartyType type, Action<PartyType, bool>? answer = null)
+    public static bool Request_LeaveParty(long partyNum, PartyType type, Action<PartyType, bool>? answer = null) =>
+        _isInstance && _instance!._Request_LeaveParty(partyNum, type, answer);
+
+    public bool _Request_LeaveParty(long partyNum, PartyType type, Action<PartyType, bool>? answer = null)
     {
-        if (!_isInstance || !_instance!.Connected)
+        if (!Connected)
             return false;
-        ChatManager m = _instance;
-        bool left = m._parties.TryGetValue(type, out PartyInfo? p) && p._party_num == partyNum && m._parties.Remove(type);
+        bool left = _parties.TryGetValue(type, out PartyInfo? p) && p._party_num == partyNum && _parties.Remove(type);
         // A leave's answer replaces one a join of the same type still waits for; a leave without one
         // drops the answer of the party it left, never that of another party joined since.
         if (answer != null)
-            m._joinAnswers[type] = answer;
+            _joinAnswers[type] = answer;
         else if (left)
-            m._joinAnswers.Remove(type);
-        m.Request_PartyUpdate();
+            _joinAnswers.Remove(type);
+        Request_PartyUpdate();
         return true;
     }
 
@@ -272,8 +274,15 @@ public partial class ChatManager
     /// <summary>Leaves the contest room's party, when one is held.</summary>
     public static void LeaveContestParty()
     {
-        if (GetPartyInfo(PartyType.GOODWILL_CONTEST) is { } party)
-            Request_LeaveParty(party._party_num, PartyType.GOODWILL_CONTEST);
+        if (_isInstance)
+            _instance!._LeaveContestParty();
+    }
+
+    // This client's own party: another player's client beside the session's leaves its room alone.
+    void _LeaveContestParty()
+    {
+        if (Connected && _parties.TryGetValue(PartyType.GOODWILL_CONTEST, out PartyInfo? party))
+            _Request_LeaveParty(party._party_num, PartyType.GOODWILL_CONTEST);
     }
 
     /// <summary>The last contest state each member announced, by account id.</summary>

@@ -248,7 +248,7 @@ public partial class ChatManager
     void FinishContestLeave()
     {
         KillTimer(TimerLeaveFallback);
-        LeaveContestParty();
+        _LeaveContestParty();
         if (_pendingOut.Length == 0)
             return;
         string code = _pendingOut;
@@ -261,14 +261,35 @@ public partial class ChatManager
         _isInstance && _instance!._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE, 2,
             ContestData(new JsonObject { ["code"] = code }));
 
-    // A member left: he is heard no more, and his row shows him gone (the host's as disconnected, as his room stays).
+    // A member left: he is heard no more. The host's row shows him disconnected, as his room stays
+    // his; anyone else is off the room (the game server takes him off once his notice was heard),
+    // so his row goes from the member list rather than lingering there as disconnected.
     void OnGoodWillContestNotify_Leave(PartyInfo party, long account)
     {
         if (party.FindUserByAccountID(account) is { } member)
             party._connected_users.Remove(member);
         GoodWillContestData? room = PlayerSession._GoodWillContestTable?._cur_gwcd;
-        if (room != null && room._ID == party._party_num && room.FindUser(account) != null)
-            SetContestState(account, account == room._account_id ? 4 : 5, "");
+        if (room == null || room._ID != party._party_num || room.FindUser(account) == null)
+            return;
+        bool host = account == room._account_id;
+        SetContestState(account, host ? 4 : 5, "");
+        if (!host)
+            room.RemoveUser(account);
+    }
+
+    // The game server tells the room that a member went out of it: his own notice to the room's
+    // party may never have gone out (his chat was down), so it counts as his leave. A notice for
+    // another room, or for a room whose party is not held, changes nothing.
+    void OnGoodWillContestNotify_Out(JsonObject json)
+    {
+        long account = ReadLong(json["send"], "account_id");
+        string code = ReadText(json, "code");
+        GoodWillContestData? room = PlayerSession._GoodWillContestTable?._cur_gwcd;
+        if (account == 0 || account == _PlayerID || room == null || code.Length > 0 && code != room._code
+            || !_parties.TryGetValue(PartyType.GOODWILL_CONTEST, out PartyInfo? party) || party._party_num != room._ID)
+            return;
+        OnGoodWillContestNotify_Leave(party, account);
+        UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>()?.SetNeedUpdateUser();
     }
 
     // The host ended a room: it leaves the list, and the room page showing it closes.
