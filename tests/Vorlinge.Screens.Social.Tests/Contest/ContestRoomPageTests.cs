@@ -481,6 +481,29 @@ public sealed partial class ContestRoomPageTests : IDisposable
         Assert.Null(PlayerSession._GoodWillContestTable.FindGoodWillContest("LEAVE1"));
     }
 
+    // The chat server vouches for who sent a room's notice, not for what it says: Kit, a member of
+    // the player's room, can neither speak for the player (his state) nor end the player's room.
+    [Fact]
+    public void A_members_notice_speaking_for_another_or_ending_a_room_he_does_not_host_is_dropped()
+    {
+        (long kit, long me, UI_GoodwillContest page, ChatManager kitChat) = KitInMadeRoom("spoof", "OwnCup");
+        GoodWillContestData room = page._gwcd!;
+        var myRow = new GoodWillContestUser { _account_id = me, _name = "me" };
+        Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, 2,
+            ChatManager.ContestRecord(myRow, 5, "", "", 0).ToJsonString()));
+        Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE, 2,
+            new JsonObject { ["code"] = room._code }.ToJsonString()));
+        // Kit's own state, sent last, is heard: what he sent before it has been handled too.
+        Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, 2,
+            ChatManager.ContestRecord(new GoodWillContestUser { _account_id = kit, _name = "Kit" }, 3, "", "", 0).ToJsonString()));
+        _rig.Client.Pump(() => ChatManager.ContestStateOf(kit) == 3);
+        Settle();
+        Assert.NotEqual(5, ChatManager.ContestStateOf(me));
+        Assert.Same(page, UiManager.FindPage<UI_GoodwillContest>());
+        Assert.NotNull(_rig.Server.Store.Scalar("SELECT 1 FROM contest_rooms WHERE code = $c", ("$c", room._code)));
+        Assert.NotNull(PlayerSession._GoodWillContestTable!.FindGoodWillContest(room._code));
+    }
+
     // Kit is heard in the host's room, then leaves it: he says so to its party and goes from it, or
     // the game server tells the room he went out (his notice never went out). He is off the room,
     // and his row goes with him rather than staying on as a disconnected member.

@@ -333,7 +333,7 @@ public partial class ChatManager
         }
         if (kind == MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE)
         {
-            OnGoodWillContestNotify_HostClose(ReadText(record, "code"));
+            OnGoodWillContestNotify_HostClose(ReadText(record, "code"), senderPlayer);
             return;
         }
         if (kind == MESSAGE_KIND.GOODWILLCONTEST_EXILE)
@@ -344,6 +344,14 @@ public partial class ChatManager
         long account = ReadLong(record, "account_id");
         if (account == 0 || record == null)
             return;
+        // A member speaks only for himself: the chat server vouches for a line's sender, not for the
+        // account its record names, and another member's word would take a player off the room's
+        // list or change his state.
+        if (account != senderPlayer)
+        {
+            UserDebug.LogWarning($"contest: a {kind} notice naming account {account}, sent by {senderPlayer}, was dropped");
+            return;
+        }
         if (kind == MESSAGE_KIND.GOODWILLCONTEST_USER_LEAVE)
         {
             // The echo of the player's own leave completes it.

@@ -292,12 +292,19 @@ public partial class ChatManager
         UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>()?.SetNeedUpdateUser();
     }
 
-    // The host ended a room: it leaves the list, and the room page showing it closes.
-    void OnGoodWillContestNotify_HostClose(string code)
+    // The host ended a room: it leaves the list, and the room page showing it closes. Only the
+    // room's host ends it: a notice from anyone else about a room the player knows is dropped.
+    void OnGoodWillContestNotify_HostClose(string code, long senderPlayer)
     {
         GoodWillContestTable? table = PlayerSession._GoodWillContestTable;
         if (code.Length == 0 || table == null)
             return;
+        GoodWillContestData? known = PlayerSession._GoodWillContestTable?._cur_gwcd is { } shownRoom && shownRoom._code == code ? shownRoom : table.FindByCode(code);
+        if (known != null && known._account_id != senderPlayer)
+        {
+            UserDebug.LogWarning($"contest: an end of room {code} sent by {senderPlayer}, who is not its host, was dropped");
+            return;
+        }
         // The host's own notice came back: his room is closed on the game server now that the members heard it.
         if (UiManager.FindPage<Vorlinge.Screens.Contest.UI_GoodwillContest>() is { _gwcd: { _IsMyContest: true } mine } host && mine._code == code)
         {
