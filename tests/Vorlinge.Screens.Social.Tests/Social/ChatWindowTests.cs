@@ -1052,7 +1052,7 @@ public sealed class ChatWindowTests : IDisposable
         // The room gone from the server: the one-button notice, and nothing opens.
         _rig.Tap(SharedRooms(page)[1].Row, "goodwill_btn");
         _rig.Client.Pump(() => UICommon_Popup.IsOpen);
-        Assert.Equal(StringTable.GetText(UI_ChatWindow.ContestGone), UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!
+        Assert.Equal(StringTable.GetText(12112), UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!
             .GetData<GameObject>("base_style")!.GetComponent<UIResources>()!.GetData<UILabel>("desc_label")!.Text);
         UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
         _rig.Frames(30);

@@ -205,7 +205,8 @@ public sealed class ShopLimitCommonTests : IDisposable
     }
 
     // The limited shop's Silver chest opens the grade offer, which shows no time left: a player below
-    // the Silver grade is told the grade it opens at and pays nothing, and the notice closes the offer.
+    // the Silver grade is told the grade it opens at and pays nothing, and the notice closes the offer;
+    // its close button closes it too.
     [Fact]
     public void A_grade_offer_of_the_limited_shop_names_its_grade_to_a_player_below_it_and_sells_nothing()
     {
@@ -222,6 +223,12 @@ public sealed class ShopLimitCommonTests : IDisposable
         _rig.Tap(RunePage.Nested(UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>(), "base_btn_style"), "center_btn");
         _rig.Client.Pump(() => UiManager.FindPage<UI_ShopLimitCommon>() == null);
         Assert.Equal(crystals, Stored(Crystal));
+
+        // The grade offer knows one close button, spelled as its kind names it.
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_Shop);
+        _rig.Top<UI_Shop>().OpenItem(offered);
+        _rig.Tap(_rig.Top<UI_ShopLimitCommon>().Resources, "Limit_Grade_clolse_btn");
+        _rig.Client.Pump(() => UiManager.FindPage<UI_ShopLimitCommon>() == null);
     }
 
     static UserShopItemData Product(string popup, CURRENCY_TYPE price, ITEM_TYPE reward, int value)
