@@ -743,6 +743,15 @@ public sealed class ChatWindowTests : IDisposable
         Assert.Contains("Pike", row.GetData<UILabel>("evt4_name_label")!.Text, StringComparison.Ordinal);
         Assert.Contains("Come and join", row.GetData<UILabel>("message_label")!.Text, StringComparison.Ordinal);
         Assert.Matches(@"^\d\d:\d\d:\d\d (AM|PM)$", row.GetData<UILabel>("time_label")!.Text);
+
+        // Guild 77 is none of the game server's: it refuses the look-up, and the refusal is the error
+        // dialog's to tell; the row adds no notice of its own over it.
+        _rig.Client.Dialogs.Clear();
+        _rig.Tap(row, "guild_promotion_btn");
+        _rig.Client.Pump(() => _rig.Client.Dialogs.Count > 0);
+        _rig.Frames(10);
+        Assert.Equal("", SystemText());
+        Assert.Null(UiManager.FindPage("UI_GuildBasicInfo"));
     }
 
     [Fact]
