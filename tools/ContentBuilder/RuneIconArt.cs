@@ -1,6 +1,6 @@
 // The rune slot pictures of the monster pages: an empty hexagonal socket, a socket rim in each
 // rune grade's colour, and one mark per rune set (each its own shape and colour, so a set reads at
-// a glance even at slot size).
+// a glance even at slot size), and the mark of a set still to be chosen.
 using System.Numerics;
 
 namespace Vorlinge.ContentBuilder;
@@ -53,6 +53,12 @@ public static class RuneIconArt
             mark.Fill(0, 0, Size, Size, shape, (_, py) => colour.Lerp(new Rgba(255, 255, 255), py < c ? 0.3f : 0f));
             list.Add(new("RS_" + set, mark));
         }
+        // A set not chosen yet: three grey dots in a ring, none of the sets' colours.
+        var random = new Canvas(Size, Size);
+        random.Fill(0, 0, Size, Size, (px, py) => MathF.Min(MathF.Abs(Canvas.Circle(px, py, c, c, c - 6)) - 2f,
+            MathF.Min(Canvas.Circle(px, py, c - 9, c, 3.5f), MathF.Min(Canvas.Circle(px, py, c, c, 3.5f), Canvas.Circle(px, py, c + 9, c, 3.5f)))),
+            (_, _) => Rgba.Hex(0xC8CEDA));
+        list.Add(new("rune_random1", random));
         return list;
     }
 }

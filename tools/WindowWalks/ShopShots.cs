@@ -147,6 +147,20 @@ public sealed class ShopShots : StepWalk<ShopShots>
         Page<UI_ShopLimitCommon>("the offer of one monster", frames: 30),
         Shoot("limit-monster", "label_info1", "label_info2", "label_info3", "Texture_mon", "MonsterIcon_Base", "label_buy_btn", "Limit_Monster_close_btn"),
         Tap("Limit_Monster_close_btn"),
+        // The rune sack of a chosen set, before a set is chosen (the box calls for one, the buy button
+        // dimmed), and the chest sold from the Silver grade on, which shows no time left.
+        Shop("the shop again"),
+        Jump("currency", () => Offered(On<UI_Shop>(), "Limit_RuneSet") is null, "the limited tab shows no rune-set offer"),
+        Do("the rune-set offer", () => ShopLimitPopups.OpenShopLimitPopup(Offered(On<UI_Shop>(), "Limit_RuneSet")!, SHOP_TYPE.LIMITED, null)),
+        Page<UI_ShopLimitCommon>("the rune-set offer", frames: 30),
+        Shoot("limit-rune-set", "label_info1", "label_info2", "label_info3", "rune_set_select_label", "rune_set_icons", "label_timer", "label_buy_btn", "Limit_RuneSet_close_btn"),
+        Tap("Limit_RuneSet_close_btn"),
+        Shop("the shop again"),
+        Jump("currency", () => Offered(On<UI_Shop>(), "Limit_Grade") is null, "the limited tab shows no grade offer"),
+        Do("the grade offer", () => ShopLimitPopups.OpenShopLimitPopup(Offered(On<UI_Shop>(), "Limit_Grade")!, SHOP_TYPE.LIMITED, null)),
+        Page<UI_ShopLimitCommon>("the grade offer", frames: 30),
+        Shoot("limit-grade", "label_info1", "label_info2", "label_info3", "label_mana_name", "label_mana_count", "label_buy_btn", "Limit_Grade_clolse_btn"),
+        Tap("Limit_Grade_clolse_btn"),
         Shop("the shop again"),
         Label("currency"),
         ShopTab(SHOP_TYPE.CURRENCY),
@@ -489,11 +503,13 @@ public sealed class ShopShots : StepWalk<ShopShots>
     string TurnedCard => "Item_" + _turned.ToString(CultureInfo.InvariantCulture);
 
     // The limited tab's week of crystals: a data-driven offer of neither a chosen good nor a set.
-    static int LimitWeek(UI_Shop shop) => shop._Shown.FindIndex(p => p._popUpImage.Length > 0 && !UI_ShopLimitCommon.SELECT_PACKAGE_PIDS.Contains(p._product_id) && p._packageType != PACKAGE_TYPE.PACKAGE_SET);
+    static int LimitWeek(UI_Shop shop) => shop._Shown.FindIndex(p => p._popUpImage == "Limit_Period");
 
     static int ChosenGood(UI_Shop shop) => shop._Shown.FindIndex(p => UI_ShopLimitCommon.SELECT_PACKAGE_PIDS.Contains(p._product_id));
 
     static int PackageSet(UI_Shop shop) => shop._Shown.FindIndex(p => p._packageType == PACKAGE_TYPE.PACKAGE_SET);
+
+    static UserShopItemData? Offered(UI_Shop shop, string popup) => shop._Shown.FirstOrDefault(p => p._popUpImage == popup);
 
     static UserShopItemData? Dressed(UI_Shop shop) => shop._Shown.FirstOrDefault(p => p._popUpImage == "Limit_Period");
 

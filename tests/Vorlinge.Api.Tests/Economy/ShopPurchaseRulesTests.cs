@@ -181,6 +181,51 @@ public sealed class ShopPurchaseRulesTests : IDisposable
         Assert.Equal(met ? 1 : 0, _rig.Count($"SELECT COUNT(*) FROM shop_purchases WHERE player_id = {player} AND shopitem_id = {product}"));
     }
 
+    // The limited shop's Silver chest (lobby row 306, product 30004 of grade 8): at the Silver grade it
+    // pays and gives its mana, is listed sold out, and a second purchase is refused, as the limited
+    // shop's own rows are sold once; below the grade it is refused. No refusal pays anything.
+    [Fact]
+    public void A_limited_shop_row_is_sold_from_its_grade_on_and_only_once()
+    {
+        const string Buy = """{"shopitem_id":306,"payment_method":0,"shop_type":4}""";
+        long player = _rig.As("device-limited-silver");
+        _rig.Execute($"UPDATE players SET trophy = 300 WHERE id = {player}");
+        long crystals = Crystals(player), mana = _rig.Held(player, CURRENCY_TYPE.MANA);
+        Assert.True(_rig.Send("ShopProductBuy", Buy), string.Join("; ", _rig.Client.Dialogs.Select(d => $"{d._Code} {d._Text}")));
+        Assert.Equal((crystals - 150, mana + 6000), (Crystals(player), _rig.Held(player, CURRENCY_TYPE.MANA)));
+        JsonNode? listed = null;
+        Assert.True(_rig.Send("ShopProductList", """{"shop_type":4}""", reply => listed = reply["list"]!.AsArray().Single(i => (long)i!["shopitem_id"]! == 306)));
+        Assert.Equal((1, 1, 1), ((int)listed!["sold_out"]!, (int)listed["buy_limit"]!, (int)listed["buy_count"]!));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("ShopProductBuy", Buy));
+        Assert.Equal((crystals - 150, mana + 6000), (Crystals(player), _rig.Held(player, CURRENCY_TYPE.MANA)));
+
+        long below = _rig.As("device-limited-below");
+        long held = Crystals(below);
+        Assert.Equal(GameErrorCode.PURCHASE_CONDITION_NOT_MET, _rig.RefusedSend("ShopProductBuy", Buy));
+        Assert.Equal(held, Crystals(below));
+    }
+
+    // The limited shop's rune sack (product 30003, rune-sack container 900) opens as it is bought: one
+    // rune of the set of the option chosen, for its price. Without a choice, or with an option the
+    // container has not, nothing is paid or made.
+    [Theory]
+    [InlineData(1)]
+    [InlineData(3)]
+    public void The_limited_rune_sack_gives_one_rune_of_the_chosen_set(int option)
+    {
+        long player = _rig.As($"device-limited-sack-{option}");
+        long crystals = Crystals(player);
+        long Runes() => _rig.Count($"SELECT COUNT(*) FROM runes WHERE player_id = {player}");
+        long before = Runes();
+        foreach (string refused in (string[])["", ",\"option_ids\":[]", ",\"option_ids\":[7]"])
+            Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.RefusedSend("ShopProductBuy", $$"""{"shopitem_id":30003,"payment_method":0,"shop_type":4{{refused}}}"""));
+        Assert.Equal((crystals, before), (Crystals(player), Runes()));
+        Assert.True(_rig.Send("ShopProductBuy", $$"""{"shopitem_id":30003,"payment_method":0,"shop_type":4,"option_ids":[{{option}}]}"""));
+        EconomyTables tables = EconomyTables.Load(Content, null);
+        Assert.Equal((crystals - 300, before + 1), (Crystals(player), Runes()));
+        Assert.Equal((long)tables.RuneSackOptions[(900, option)].Set, _rig.Count($"SELECT set_option FROM runes WHERE player_id = {player} ORDER BY id DESC LIMIT 1"));
+    }
+
     // The daily pack set (product 20050) buys, for its one price, every daily pack whose days are not
     // running: with the plus pack (20004) bought alone first, the set starts the other three. With
     // all four running the set lists sold out and a second purchase is refused with nothing paid.

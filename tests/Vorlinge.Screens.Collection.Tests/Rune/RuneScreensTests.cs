@@ -204,6 +204,9 @@ public sealed class RuneScreensTests : IDisposable
         List<GameObject> goodsBoxes = goods.GetList<GameObject>("goods_list")!;
         Assert.Equal([(int)UICommon_Goods.GOODS_TYPE.MANA], Enumerable.Range(0, goodsBoxes.Count).Where(i => goodsBoxes[i].ActiveSelf));
         Assert.Equal(StoreAmount(CURRENCY_TYPE.MANA).ToString("N0", CultureInfo.InvariantCulture), goods.GetData<UILabel>("goods_mana_label")!.Text);
+        // The bar names the mana it counts; the price on the imbue button is the figure alone, with no icon.
+        Assert.Equal(StringTable.GetText(10447), goods.GetData<UILabel>("mana_label")!.Text);
+        Assert.Null(imbue.Resources.Transform.Find("imbue_btn/cost_icon"));
         Assert.Equal((UI_RunePopupImbue.LimitLine(target), $"[362309]{target._RuneImbueData!._requiredMana.ToString("N0", CultureInfo.InvariantCulture)}[-]"),
             (RunePage.Nested(imbue.Resources, "rune_block")!.GetData<UILabel>("limit_label")!.Text, imbue.Resources.GetData<UILabel>("imbue_cost_label")!.Text));
         Assert.Null(RunePage.Obj(imbue.Resources, "reset_btn"));

@@ -743,6 +743,15 @@ public sealed class ChatWindowTests : IDisposable
         Assert.Contains("Pike", row.GetData<UILabel>("evt4_name_label")!.Text, StringComparison.Ordinal);
         Assert.Contains("Come and join", row.GetData<UILabel>("message_label")!.Text, StringComparison.Ordinal);
         Assert.Matches(@"^\d\d:\d\d:\d\d (AM|PM)$", row.GetData<UILabel>("time_label")!.Text);
+
+        // Guild 77 is none of the game server's: it refuses the look-up, and the refusal is the error
+        // dialog's to tell; the row adds no notice of its own over it.
+        _rig.Client.Dialogs.Clear();
+        _rig.Tap(row, "guild_promotion_btn");
+        _rig.Client.Pump(() => _rig.Client.Dialogs.Count > 0);
+        _rig.Frames(10);
+        Assert.Equal("", SystemText());
+        Assert.Null(UiManager.FindPage("UI_GuildBasicInfo"));
     }
 
     [Fact]
@@ -1052,7 +1061,7 @@ public sealed class ChatWindowTests : IDisposable
         // The room gone from the server: the one-button notice, and nothing opens.
         _rig.Tap(SharedRooms(page)[1].Row, "goodwill_btn");
         _rig.Client.Pump(() => UICommon_Popup.IsOpen);
-        Assert.Equal(StringTable.GetText(UI_ChatWindow.ContestGone), UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!
+        Assert.Equal(StringTable.GetText(12112), UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!
             .GetData<GameObject>("base_style")!.GetComponent<UIResources>()!.GetData<UILabel>("desc_label")!.Text);
         UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
         _rig.Frames(30);

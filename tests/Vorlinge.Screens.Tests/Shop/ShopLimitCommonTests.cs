@@ -161,6 +161,76 @@ public sealed class ShopLimitCommonTests : IDisposable
         Assert.Equal(crystals - 200, Stored(Crystal));
     }
 
+    // The limited shop opened from the lobby, and in it the offer of the product that names the popup key.
+    (UI_ShopLimitCommon Offer, UserShopItemData Product) OpenOffer(string device, string popup)
+    {
+        _rig.Lobby(device);
+        LobbyPages.Open(nameof(UI_Shop), false);
+        UI_Shop shop = _rig.Top<UI_Shop>();
+        UserShopItemData product = Assert.Single(shop._Shown, p => p._popUpImage == popup);
+        shop.OpenItem(product);
+        return (_rig.Top<UI_ShopLimitCommon>(), product);
+    }
+
+    // The limited shop's rune sack opens the rune-set offer: before a choice its box calls for a set
+    // beside the mark of a set still open and its buy button is dimmed; the set picked in the choice
+    // popup shows in the box, and bought, the server makes one rune of that set for the price.
+    [Fact]
+    public void A_rune_set_offer_of_the_limited_shop_shows_the_set_chosen_and_sells_a_rune_of_it()
+    {
+        (UI_ShopLimitCommon offer, _) = OpenOffer("shop-limit-rune-sack", "Limit_RuneSet");
+        UIResources ui = offer.Resources!;
+        Assert.Equal(UI_ShopLimitCommon.EXPAND_LIMIT_TYPE.RUNE_SELECT, offer._limitType);
+        Assert.Equal((StringTable.GetText(12516), "rune_random1", false, true),
+            (Text(ui, "rune_set_select_label"), ui.GetWidgets<UISprite>("rune_set_icons")[0].SpriteName, ui.GetData<GameObject>("rune_set_select")!.ActiveSelf,
+                ui.GetData<GameObject>("rune_buy_inactive")!.ActiveSelf));
+
+        _rig.Tap(ui, "Limit_RuneSet_set_btn");
+        UI_ShopLimitPopup_RuneSetSelect choice = _rig.Top<UI_ShopLimitPopup_RuneSetSelect>();
+        _rig.Tap(choice.Resources!.GetList<GameObject>("rune_set_items")![1].GetComponent<UIResources>(), "RuneIcon_Common");
+        _rig.Tap(choice.Resources, "confirm_btn");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() == offer);
+        _rig.Frames(10);
+        ItemContainerData chosen = TableStore._ItemContainerTable!.GetList(900)![1];
+        RuneSetData set = chosen._RuneSetData!;
+        Assert.Equal((set._Name, set._icon, set._icon, false),
+            (Text(ui, "rune_set_label"), ui.GetData<UISprite>("rune_set_icon")!.SpriteName, ui.GetWidgets<UISprite>("rune_set_icons")[1].SpriteName,
+                ui.GetData<GameObject>("rune_buy_inactive")!.ActiveSelf));
+
+        long crystals = Stored(Crystal);
+        BuyConfirmed(ui, "Limit_RuneSet_buy_btn");
+        Assert.Equal(crystals - 300, Stored(Crystal));
+        Assert.Equal((long)chosen._RuneSackData1!._RuneSackSetRangeList![0]._runeSet,
+            _rig.StoreLong($"SELECT set_option FROM runes WHERE player_id = {_rig.Player} ORDER BY id DESC LIMIT 1"));
+    }
+
+    // The limited shop's Silver chest opens the grade offer, which shows no time left: a player below
+    // the Silver grade is told the grade it opens at and pays nothing, and the notice closes the offer;
+    // its close button closes it too.
+    [Fact]
+    public void A_grade_offer_of_the_limited_shop_names_its_grade_to_a_player_below_it_and_sells_nothing()
+    {
+        (UI_ShopLimitCommon offer, UserShopItemData offered) = OpenOffer("shop-limit-grade", "Limit_Grade");
+        UIResources ui = offer.Resources!;
+        Assert.Equal(UI_ShopLimitCommon.EXPAND_LIMIT_TYPE.GRADE_PACKAGE, offer._limitType);
+        Assert.False(ui.GetData<UILabel>("label_timer")!.GameObject.ActiveSelf);
+        Assert.Equal((ShopCards.Name(offered), StringTable.GetText(910014), "x6,000"), (Text(ui, "label_info1"), Text(ui, "label_info2"), Text(ui, "label_mana_count")));
+
+        long crystals = Stored(Crystal);
+        _rig.Tap(ui, "Limit_Grade_buy_btn");
+        _rig.Frames(20);
+        Assert.Equal(stringx.Format(StringTable.GetText("ErrorMessage_ErrorPurchaseConditionGrade"), StringTable.GetText("ArenaGradeName_1021")), ArenaMenuRig.DialogText());
+        _rig.Tap(RunePage.Nested(UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>(), "base_btn_style"), "center_btn");
+        _rig.Client.Pump(() => UiManager.FindPage<UI_ShopLimitCommon>() == null);
+        Assert.Equal(crystals, Stored(Crystal));
+
+        // The grade offer knows one close button, spelled as its kind names it.
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_Shop);
+        _rig.Top<UI_Shop>().OpenItem(offered);
+        _rig.Tap(_rig.Top<UI_ShopLimitCommon>().Resources, "Limit_Grade_clolse_btn");
+        _rig.Client.Pump(() => UiManager.FindPage<UI_ShopLimitCommon>() == null);
+    }
+
     static UserShopItemData Product(string popup, CURRENCY_TYPE price, ITEM_TYPE reward, int value)
     {
         var item = new UserShopItemData(90001) { _popUpImage = popup, _price_currency1 = price, _price_count1 = 10 };

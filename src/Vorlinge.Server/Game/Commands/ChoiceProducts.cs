@@ -1,6 +1,7 @@
 // The limited shop's products whose goods the buyer chooses: the product gives one item container,
 // and the purchase names the options of it that the buyer picked ("option_ids"): one, or for a
-// package of the package set as many as its number. Each product is bought once; a purchase without a choice, with an option the container has not, or past the
+// package of the package set as many as its number; a container of rune sacks gives one rune of the
+// chosen sack's set. Each product is bought once; a purchase without a choice, with an option the container has not, or past the
 // limit is refused before anything is paid.
 using Vorlinge.Data.Social;
 
@@ -81,8 +82,16 @@ internal static class ChoiceProducts
         Wallet.Pay(context, player, product.PriceCurrency, product.PriceCount);
         var items = new JsonArray();
         foreach (int option in options)
+        {
+            // A rune sack is opened as it is bought: one rune of the set its option names.
+            if (tables.RuneSackOptions.TryGetValue((container, option), out ShopInAppRuneSacks.SackOption? sack))
+            {
+                items.Add(ShopInAppRuneSacks.Credit(context, player, sack));
+                continue;
+            }
             foreach (EconomyTables.Reward good in tables.ContainerOptions[(container, option)])
                 ShopCommands.GrantGoods(context, player, tables, (ITEM_TYPE)good.Type, good.Value, good.Count, items);
+        }
         context.Execute(
             """
             INSERT INTO shop_purchases (player_id, shopitem_id, buy_count, last_at) VALUES ($p, $s, 1, $t)

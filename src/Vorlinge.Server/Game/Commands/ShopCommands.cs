@@ -63,8 +63,11 @@ public sealed class ShopCommands : GameCommandFamily
         return reply;
     }
 
-    // The limited shop's own lobby rows (a skin sold for a short time) after its packages; each is
-    // bought like any lobby row.
+    /// <summary>How often one account may buy each of the limited shop's own lobby rows.</summary>
+    public const int LimitedBuyLimit = 1;
+
+    // The limited shop's own lobby rows (a skin sold for a short time, a chest sold from an arena
+    // grade on) after its packages; each is bought like any lobby row, once.
     static void AddLimitedOffers(GameCommandContext context, JsonObject reply)
     {
         if (reply["list"] is not JsonArray list)
@@ -89,10 +92,11 @@ public sealed class ShopCommands : GameCommandFamily
             ["price_currency1"] = offer.PriceCurrency,
             ["price_count1"] = offer.PriceCount,
             ["slotIndex"] = offer.Slot,
-            ["sold_out"] = 0,
+            // A limited shop's row is sold once to an account.
+            ["sold_out"] = offer.Shop == PeriodPackageCommands.Shop && buyCount >= LimitedBuyLimit ? 1 : 0,
             ["buy_count"] = buyCount,
-            // A mileage step is claimed once a cycle, and an emoticon is bought once.
-            ["buy_limit"] = MileageShops.IsMileageShop(offer.Shop) || offer.ItemType == ITEM_TYPE.EMOTICON ? 1 : 0,
+            // A mileage step is claimed once a cycle, and an emoticon and a limited row are bought once.
+            ["buy_limit"] = MileageShops.IsMileageShop(offer.Shop) || offer.ItemType == ITEM_TYPE.EMOTICON || offer.Shop == PeriodPackageCommands.Shop ? 1 : 0,
             // The lobby shop's rows are always on sale: the list holds until the next server day.
             ["possible_time"] = (context.NowSeconds / ServerWeek.Day + 1) * ServerWeek.Day,
         };
@@ -196,6 +200,8 @@ public sealed class ShopCommands : GameCommandFamily
         // A skin sold on its own is bought once: a second purchase would only pay for its refund.
         if (offer is { ItemType: ITEM_TYPE.SKIN } && OwnsEverySkin(context, player, goods))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the skin is owned already");
+        if (offer is { Shop: PeriodPackageCommands.Shop } && (times > LimitedBuyLimit || BuyCount(context, player, offer.Id) + times > LimitedBuyLimit))
+            throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "past the limited row's limit");
         // So is an emoticon: held, it has nothing more to give.
         if (offer is { ItemType: ITEM_TYPE.EMOTICON } && EmoticonShop.Holds(context, player, offer.ItemValue))
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "the emoticon is held already");

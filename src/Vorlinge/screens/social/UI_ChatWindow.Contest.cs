@@ -11,7 +11,7 @@ namespace Vorlinge.Screens.Social;
 public sealed partial class UI_ChatWindow
 {
     public const int ContestCaption = 12059, EnterText = 11399, ContestBattleText = 12143;
-    public const int ContestGone = 840002;
+    public const int ContestGone = 12112;
 
     /// <summary>
     /// The room's caption on its row: the contest's name and the room's whenever the share holds a

@@ -322,16 +322,17 @@ public sealed partial class UI_ChatWindow
         parts.GetData<UILabel>("time_label")?.SetTextX_Format("{0}", TimeText(row, null), null, null);
     }
 
-    // The recruiting guild's information popup over the chat, once the game server has sent it; a guild
-    // gone since its message is told as such.
+    // The recruiting guild's information popup over the chat, once the game server has sent it; an
+    // answer without the guild is told as a guild gone since its message.
     void OpenRecruitingGuild(GuildLoudChatData row)
     {
         var table = new UserGuildTable();
         HttpManager.Request_OtherGuildInfo(row._GuildID, table, (ok, _) =>
         {
-            if (UiManager.FindPage<UI_ChatWindow>() != this)
+            // A refused look-up is the error dialog's to tell; only an answer without a guild is told here.
+            if (!ok || UiManager.FindPage<UI_ChatWindow>() != this)
                 return;
-            if (ok && table._UserGuildData is { _guild_id: not 0 })
+            if (table._UserGuildData is { _guild_id: not 0 })
                 LobbyPages.Open("UI_GuildBasicInfo", true, table);
             else
                 Camera2D.FadeSystemTextX(Str(12495, "This guild can no longer be found."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
