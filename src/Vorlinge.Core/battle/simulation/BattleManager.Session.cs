@@ -6,8 +6,11 @@ namespace Vorlinge.Battle.Simulation;
 
 public partial class BattleManager
 {
-    /// <summary>What this battle reads of the session; taken from the player's when the battle is made.</summary>
-    public BattleSession _Session { get; private set; } = new();
+    /// <summary>
+    /// What this battle reads of the session; taken from the player's when the battle is made, and
+    /// again when the realm's singleton first finds it (a component added to an object is made before that).
+    /// </summary>
+    public BattleSession _Session { get; private set; } = BattleSession.OfPlayer();
 
     /// <summary>
     /// Takes the player's session again, for a set-up that fills it in steps and makes the battle
