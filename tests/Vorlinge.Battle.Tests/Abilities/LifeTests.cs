@@ -301,6 +301,7 @@ public class LifeTests
         // Battle-pass counters count in the arena against a stored deck.
         _ = Vorlinge.Api.Core.PlayerManager._instance;
         PlayerSession._game_mode = GAME_MODE.ARENA_DUMMY;
+        BattleWorld.TakeSession();
         try
         {
             Assert.True(SystemManager.SetAbility(uc, t, New(ABILITY_TYPE.DEBUFF_CC_STUN, times: 2m), false, null, false, true, false));

@@ -40,6 +40,7 @@ public sealed class ReachedRulesTests
         var deck = new BaseDeckData { _BattleDeckTable = new BattleDeckTable { _UserRuneTable = runes } };
         var otherDeck = new BaseDeckData { _BattleDeckTable = new BattleDeckTable { _UserRuneTable = other } };
         (PlayerSession._atk_table, PlayerSession._def_table) = team == CHAR_TYPE.ARMY ? (deck, otherDeck) : (otherDeck, deck);
+        BattleWorld.TakeSession();
         try
         {
             UnitController uc = b.Unit(enemy: team == CHAR_TYPE.ENEMY);

@@ -58,6 +58,7 @@ public class OpponentProfileTests
             Opponent.PlainDeck => new BaseDeckData(),
             _ => new UserDeckData { _account_id = 7 },
         };
+        BattleWorld.TakeSession();
         try
         {
             world.Battle.OnUpdate_AI(0.033m, 0.033m);
@@ -82,6 +83,7 @@ public class OpponentProfileTests
         });
         PlayerSession._def_table = new StageDeckData { _stage_id = 5 };
         PlayerSession._com_table = new UserDeckData { _account_id = 9 };
+        BattleWorld.TakeSession();
         try
         {
             world.Battle.OnUpdate_AI(0.033m, 0.033m);

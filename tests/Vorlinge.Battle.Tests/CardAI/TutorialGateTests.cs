@@ -79,6 +79,7 @@ public sealed class TutorialGateTests : IDisposable
         UserTutorialTable tutorials = Tutorials();
         Switches(on);
         PlayerSession._arena_mode = contest ? ARENA_MODE.GOODWILL_CONTEST : ARENA_MODE.NONE;
+        BattleWorld.TakeSession();
         Assert.Equal(over, tutorials.IsFinishFixedDummyBattle(true));
         Assert.False(tutorials.IsFinishFixedDummyBattle(false));
     }
@@ -94,6 +95,7 @@ public sealed class TutorialGateTests : IDisposable
         GameManager.Keep(stages);
         Tutorials(introductionOver ? [ForcedEnd, Fifth] : [Fifth]);
         PlayerSession._def_table = new StageDeckData { _stage_id = 5 };
+        BattleWorld.TakeSession();
         UnitController uc = world.Unit(CHAR_TYPE.ARMY, 0, world.Skill(SKILL_TYPE.ACTIVE1));
         world.Start();
         world.Army._isSkillUsed = true;

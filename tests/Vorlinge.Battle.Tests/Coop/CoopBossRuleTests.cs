@@ -40,6 +40,7 @@ public class CoopBossRuleTests
         var bossDeck = new BaseDeckData();
         bossDeck._BattleDeckTable!._UserMonsterList!.Add(new UserMonsterData(7001, 0, 0L));
         PlayerSession._com_table = bossDeck;
+        BattleWorld.TakeSession();
         try
         {
             world.AddDeck(CHAR_TYPE.COMM);
@@ -164,6 +165,7 @@ public class CoopBossRuleTests
         using var world = new BattleWorld();
         PlayerSession._atk_table = new Account(attacker);
         PlayerSession._def_table = new Account(defender);
+        BattleWorld.TakeSession();
         try
         {
             Assert.Equal(enemyFirst, Coop_Helper.CoopEnemyFirst);

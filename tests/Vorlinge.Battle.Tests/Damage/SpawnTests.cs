@@ -150,6 +150,7 @@ public sealed class SpawnTests
         BattleManager._PVP_Mode = BattleManager.PVP_MODE_COOP;
         PlayerSession._com_table = StarterBattle.Deck(1, [1001, 1002, 1003, 1004, 1005], []);
         PlayerSession.OnDeckList();
+        BattleWorld.TakeSession();
         bm._Army._TeamNumber = 1;
         bm._Enemy._TeamNumber = 0;
         var boss = new UserMonsterData(1006, 1, 0L);

@@ -406,9 +406,11 @@ public sealed class EffectLayerTests
             // A layer of its own, so the step shows: the generated templates stand on the default one.
             SystemManager._effectLayer = jUtil.NameToLayer("Water");
             PlayerSession._game_mode = GAME_MODE.ARENA;
+            BattleWorld.TakeSession();
             GameObject field = SystemManager.CreateEffect(owner, Vector3.Zero, Quaternion.Identity, 1f, "FX_Layer_Field", false, false)!;
             Assert.Equal(SystemManager._effectLayer, field.Layer);
             PlayerSession._game_mode = GAME_MODE.LOBBY;
+            BattleWorld.TakeSession();
             GameObject lobby = SystemManager.CreateEffect(owner, Vector3.Zero, Quaternion.Identity, 1f, "FX_Layer_Lobby", false, false)!;
             Assert.Equal(jUtil.NameToLayer("Default"), lobby.Layer);
         }
@@ -416,6 +418,7 @@ public sealed class EffectLayerTests
         {
             SystemManager._effectLayer = layer;
             PlayerSession._game_mode = mode;
+            BattleWorld.TakeSession();
         }
 
         // The screen layer: a flash over the interface at the holder, not sparks in the world.

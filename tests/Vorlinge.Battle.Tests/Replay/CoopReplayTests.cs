@@ -56,6 +56,7 @@ public class CoopReplayTests
             boss?.ResetHP();
             PlayerSession._com_table = boss;
             PlayerSession.OnDeckList();
+            BattleWorld.TakeSession();
             _ = SocketManager._instance;
             SocketManager._instance!._teamNum = 0;
             bm.InitData();

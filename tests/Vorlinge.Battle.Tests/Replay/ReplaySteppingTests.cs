@@ -338,6 +338,7 @@ public class ReplaySteppingTests
         using var world = new BattleWorld(Seed, GAME_MODE.ARENA_SPECTATE);
         LockstepClient.Lay(world, 0);
         PlayerSession._arena_mode = ARENA_MODE.GOODWILL_CONTEST;
+        BattleWorld.TakeSession();
         BattleManager.ShuffleAll();
         BattleManager.SetFixedUpdate(true);
         BattleManager.OnStart();

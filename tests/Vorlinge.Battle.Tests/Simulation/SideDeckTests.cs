@@ -258,6 +258,7 @@ public class NpcChapterSpellTests
         GameManager.Keep(ModeTables.Table<NpcStageData, NpcStageTable>(
             new NpcStageData { _ID = 30, _summonerID = 4 }));
         PlayerSession._def_table = new StageDeckData { _stage_id = 30 };
+        BattleWorld.TakeSession();
         BattleManager._StageType = stage;
         world.Constant(161, 0);
         world.Constant(162, 10);

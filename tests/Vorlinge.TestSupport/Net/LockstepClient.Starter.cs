@@ -36,6 +36,8 @@ public static partial class LockstepClient
         PlayerSession._atk_table = StarterDeck(ownTeam);
         PlayerSession._def_table = StarterDeck(1 - ownTeam);
         PlayerSession.OnDeckList();
+        // The battle was made before its seat was known; the decks laid for the seat are its own.
+        bm.TakeSessionOfPlayer();
         bm.InitData();
         SystemManager.CreateMonster();
     }

@@ -149,6 +149,7 @@ public static class StarterRelayClient
         ready._atk_table!._BattleDeckTable!._formationID = OwnFormation;
         ready._def_table!._BattleDeckTable!._formationID = OtherFormation;
         PlayerSession._game_mode = GAME_MODE.ARENA_SPECTATE;
+        game.Battle.TakeSessionOfPlayer();
         return Play(game, lastFrame, ready._atk_table, ready._def_table, null);
     }
 
@@ -220,6 +221,8 @@ public static class StarterRelayClient
             PlayerSession._atk_table = own;
             PlayerSession._def_table = other;
             PlayerSession.OnDeckList();
+            // The battle was made before its decks (and a watcher's mode) were known; they are its own now.
+            Battle.TakeSessionOfPlayer();
         }
 
         /// <summary>Hashes every simulated frame; with tap, plays the first payable card every few frames past after.</summary>

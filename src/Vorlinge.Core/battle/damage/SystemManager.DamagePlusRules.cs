@@ -583,7 +583,7 @@ public static partial class SystemManager
     static int DispelKeyCount()
     {
         int c = 0;
-        foreach (PlayerSession.IBattleDeck? deck in PlayerSession._DeckList)
+        foreach (PlayerSession.IBattleDeck? deck in BattleManager._session.Decks)
         {
             if (deck == null || BattleManager.FindUnitActionGroup(deck._group_type) is not { } side)
                 continue;

@@ -230,7 +230,7 @@ public static partial class SystemManager
         if (Map.FxManager.GetFX(path, worldPos, worldRot, scale, parent, BattleManager._skip_active_resource) is not { } fx)
             return null;
         view.OnEffectTaken(alwaysShow ? null : uc, fx.GameObject, scale, forcePause, screenLayer);
-        if (!screenLayer && PlayerSession._game_mode != GAME_MODE.LOBBY)
+        if (!screenLayer && BattleManager._GameMode != GAME_MODE.LOBBY)
         {
             jUtil.LayerMask(fx.Transform, _effectLayer);
             view.OnEffectLayer(fx.GameObject, _effectLayer);

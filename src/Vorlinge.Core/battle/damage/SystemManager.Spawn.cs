@@ -29,11 +29,11 @@ public static partial class SystemManager
     /// <summary>Creates the units of every deck of the battle, or the player's first preset when no deck was prepared.</summary>
     public static void CreateMonster()
     {
-        if (PlayerSession._atk_table != null)
+        if (BattleManager._session.Atk != null)
         {
             if (BattleManager._isCoop && BattleManager._instance is { } bm)
                 FindCoopBoss3(bm);
-            foreach (PlayerSession.IBattleDeck deck in PlayerSession._DeckList)
+            foreach (PlayerSession.IBattleDeck deck in BattleManager._session.Decks)
             {
                 if (deck is BaseDeckData { _BattleDeckTable: { } table } bdd)
                     CreateMonster(bdd._group_type, table);
@@ -47,6 +47,7 @@ public static partial class SystemManager
         if (own._BattleDeckTable != null)
             CreateMonster(CHAR_TYPE.ARMY, own._BattleDeckTable);
         PlayerSession._atk_table = own;
+        BattleManager._existing?.TakeSessionOfPlayer();
     }
 
     // The first deck, in deck-list order, holding the third boss marks the battle as that boss's.
@@ -54,7 +55,7 @@ public static partial class SystemManager
     {
         bm._isCoopBoss3 = false;
         bm._coopDeckTable = null;
-        foreach (PlayerSession.IBattleDeck deck in PlayerSession._DeckList)
+        foreach (PlayerSession.IBattleDeck deck in BattleManager._session.Decks)
         {
             if (deck is not BaseDeckData { _BattleDeckTable: { } table })
                 continue;
@@ -182,7 +183,7 @@ public static partial class SystemManager
         {
             BattleManager._coopBossUAC_list = [];
             BattleManager._coopBossSkill_order = [];
-            string? order = bm._coopSkillUseOrder ?? PlayerSession._commAI?._skill_use_order;
+            string? order = bm._coopSkillUseOrder ?? BattleManager._session.CoopAI?._skill_use_order;
             foreach (string piece in order?.Split(',') ?? [])
             {
                 // The configuration holds member names only; anything else is left out.

@@ -42,7 +42,7 @@ public partial class AIManager
                 status.SetHp(0, null, null);
                 CameraCleanUp(uc, true, false, false);
                 Battle.Simulation.BattleManager.Remove(uc);
-                if (!uc._isMonkeyClone && PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY)
+                if (!uc._isMonkeyClone && BattleManager._IsArenaPlay)
                     Battle.Simulation.BattleManager.ReportMonsterDie(uc);
                 if (!uc.isDieMotion())
                     Request(uc, true, 0, ACTION_KIND.DIE, true);
@@ -83,7 +83,7 @@ public partial class AIManager
                 uc.OnMonsterColorCC(false);
                 return;
             case AI_TYPE.ANI_USE_INPUT or AI_TYPE.USE_DIE_PASSIVE_SKILL:
-                if (!PlayerSession.IsRaidBattle || uc._group_type == CHAR_TYPE.ENEMY)
+                if (!BattleManager._IsRaid || uc._group_type == CHAR_TYPE.ENEMY)
                     CameraCleanUp(uc, true, true, true);
                 Request(uc, true, 1, (ACTION_KIND)value, true);
                 return;
@@ -158,7 +158,7 @@ public partial class AIManager
         if (uc._char_type.IsSpell())
             return;
         uc._IsProduction = true;
-        GAME_MODE mode = PlayerSession._game_mode;
+        GAME_MODE mode = BattleManager._GameMode;
         CHAR_TYPE type = uc._char_type;
         if (mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY or GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE or GAME_MODE.LOG_BATTLE)
         {

@@ -45,9 +45,9 @@ public partial class BattleManager
     {
         // Not reset between the sides: a side without a row decides with the previous side's profile.
         _DummyAI.Reset();
-        PlayerSession.IBattleDeck? atk = PlayerSession._atk_table;
-        PlayerSession.IBattleDeck? def = PlayerSession._def_table;
-        PlayerSession.IBattleDeck? com = PlayerSession._com_table;
+        PlayerSession.IBattleDeck? atk = _Session.Atk;
+        PlayerSession.IBattleDeck? def = _Session.Def;
+        PlayerSession.IBattleDeck? com = _Session.Com;
         if (_playerAI != null)
         {
             _DummyAI.Set(_playerAI);
@@ -56,7 +56,7 @@ public partial class BattleManager
         }
         if (!IsForcedTutorialClear() && _isSkillMonsterUsed())
             return;
-        switch (PlayerSession._game_mode)
+        switch (_Session.GameMode)
         {
             case GAME_MODE.ARENA:
                 if (_isCoop && OtherUserDisconnected())
@@ -87,7 +87,7 @@ public partial class BattleManager
     public static void OnUpdate_AI(CHAR_TYPE charType, DummyAI ai, UnitActionGroup uag_army, PlayerSession.IBattleDeck? atkTable,
         UnitActionGroup? uag_enemy, decimal systemDeltaTime, decimal unitDeltaTime)
     {
-        bool raid = PlayerSession.IsRaidBattle;
+        bool raid = _IsRaid;
         if (raid && charType == CHAR_TYPE.ARMY)
             uag_army._SkillBlockCoolTime -= unitDeltaTime;
         UnitActionData? card;
@@ -122,7 +122,7 @@ public partial class BattleManager
         }
         uag_army._ai_SkillToUseInstantly = null;
         uag_army._aiInstantCheck_Interval = 0m;
-        bool dummyArena = PlayerSession._game_mode == GAME_MODE.ARENA_DUMMY;
+        bool dummyArena = _GameMode == GAME_MODE.ARENA_DUMMY;
         if (dummyArena && IsFinishFixedDummyBattle(1) && charType == CHAR_TYPE.ENEMY)
         {
             SendDummyArenaUse(uag_army, card, uc);

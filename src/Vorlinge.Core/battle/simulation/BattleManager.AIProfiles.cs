@@ -12,12 +12,12 @@ public partial class BattleManager
     public CommonStageData? _opponentAI;
 
     /// <summary>The opponent's profile row in force for this battle.</summary>
-    CommonStageData? OpponentAIRow => _opponentAI ?? PlayerSession._dummyAI;
+    CommonStageData? OpponentAIRow => _opponentAI ?? _Session.OpponentAI;
 
     /// <summary>The co-op boss side's profile from the co-op deck's battle row; none without a row.</summary>
     static DummyAI? CommAIProfile()
     {
-        if (PlayerSession._commAI is not { } row)
+        if (_session.CoopAI is not { } row)
             return null;
         var ai = default(DummyAI);
         ai.Set(row);
@@ -26,7 +26,7 @@ public partial class BattleManager
 
     /// <summary>The exploration row for the defender deck's trophies, played for a disconnected co-op partner.</summary>
     static CommonStageData? ExploreRowOfDefender() =>
-        PlayerSession._def_table is UserDeckData def ? TableStore._ArenaExploreTable?.FIndByTrophy(def._trophy) : null;
+        _session.Def is UserDeckData def ? TableStore._ArenaExploreTable?.FIndByTrophy(def._trophy) : null;
 
     /// <summary>The co-op partner left the relay battle.</summary>
     static bool OtherUserDisconnected() => (BattleRelay.Current?.OtherUserDisconnected ?? false);

@@ -49,7 +49,7 @@ public partial class BattleManager
 
     public readonly SkillMonsterPool _SkillMonsterPool = new();
 
-    static bool IsReplayMode => PlayerSession._game_mode is GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE;
+    static bool IsReplayMode => _GameMode is GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE;
 
     /// <summary>Starts a card use; the delay in frames that was added.</summary>
     public static int StartSkillMonster(UnitController uc, SKILL_TYPE skillType, int addLength, int fixedActionFrame, int mana)
@@ -63,7 +63,7 @@ public partial class BattleManager
         bool passive = IsPassive(skillType);
         if (!IsReplayMode && uc._group_type == CHAR_TYPE.ARMY && !passive
             && Shown?.OnClick_SkillMonsterAnimation(uc, skillType, fixedActionFrame) == false
-            && PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY)
+            && _IsArenaPlay)
         {
             // A tap on a card that is no longer in the hand plays nothing; the side must stay free to play.
             if (side != null)
@@ -72,7 +72,7 @@ public partial class BattleManager
         }
         // A raid holds the player's next card for half a second after one is played. The battle
         // keeps that pause itself, so a raid plays the same with or without a page drawing it.
-        if (!IsReplayMode && !passive && uc._group_type == CHAR_TYPE.ARMY && PlayerSession.IsRaidBattle && side != null
+        if (!IsReplayMode && !passive && uc._group_type == CHAR_TYPE.ARMY && _IsRaid && side != null
             && side.IndexOfSkillType(uc, skillType) >= 0)
             side._SkillBlockCoolTime = RaidCardPause;
         if (passive)
@@ -125,7 +125,7 @@ public partial class BattleManager
     {
         if (fixedActionFrame >= 1)
             return fixedActionFrame;
-        if (!PlayerSession.IsRaidBattle)
+        if (!_IsRaid)
             addLength += skillDelayFrame;
         return addLength + _FixedUpdateFrame + 1;
     }
@@ -251,7 +251,7 @@ public partial class BattleManager
         if (uc._UnitStatus.isFound_Ability(ABILITY_TYPE.BOSS_DEBUFF_GROGGY))
             return;
         uc.OnTrigger(AI_TYPE.ANI_USE_INPUT, (int)skill._ActionKind);
-        if (PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY || uc._group_type == CHAR_TYPE.COMM)
+        if (_IsArenaPlay || uc._group_type == CHAR_TYPE.COMM)
             SyncedUseMana(info, uc, ref cost, manaScaled);
         if (_PVP_Mode == PVP_MODE_BLOODY_FIGHT)
             uc.SetBloodyFightUseHP(cost);
@@ -284,7 +284,7 @@ public partial class BattleManager
         CheckArena_UseManaAbility(ABILITY_TYPE.DMG_ATK_PIERCE_MANARATIO, uc, info, ref cost);
         uc._UnitActionGroup?.UseSyncMana(cost);
         int left = (int)decimal.Truncate(_Army._BubbleTimes.Clamp(0m, _Army.__BubbleMax));
-        if (PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY && manaScaled
+        if (_IsArenaPlay && manaScaled
             && (BattleRelay.Current?.BattleInfoSendInterval ?? 0) != 0)
             AddManaRatioSyncInfo(uc, left, cost);
     }
@@ -385,7 +385,7 @@ public partial class BattleManager
             info.Close();
             for (int j = i; j < queue.Count; j++)
                 queue[j]._SkillFixedFrame -= gap;
-            if (PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY or GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE
+            if (_GameMode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY or GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE
                 && FindUnitActionGroup(uc._group_type) is { } side)
                 side._isSkillUsed = false;
             return true;

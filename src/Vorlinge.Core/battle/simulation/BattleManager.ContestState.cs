@@ -20,7 +20,7 @@ public partial class BattleManager
 
     public void UpdateGoodwillContestState()
     {
-        if (PlayerSession._arena_mode != ARENA_MODE.GOODWILL_CONTEST || PlayerSession._game_mode != GAME_MODE.ARENA
+        if (_Session.ArenaMode != ARENA_MODE.GOODWILL_CONTEST || _Session.GameMode != GAME_MODE.ARENA
             || PlayerSession._GoodWillContestTable is not { _cur_gwcd: { } room } contests
             || _FixedUpdateFrame % 30 != 0 || _GameState != GAME_STATE.GAME
             || _spectate_last_state_check_frame == _FixedUpdateFrame || PlayerSession._ArenaResult != -1)

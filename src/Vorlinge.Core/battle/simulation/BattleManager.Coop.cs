@@ -76,7 +76,7 @@ public partial class BattleManager
     {
         get
         {
-            if (_PVP_Mode != PVP_MODE_COOP || CoopBossMonsterID(PlayerSession._com_table) is not { } id)
+            if (_PVP_Mode != PVP_MODE_COOP || CoopBossMonsterID(_Session.Com) is not { } id)
                 return (0, 0, 1);
             JList<UnitController> list = GetList<UnitController>();
             try

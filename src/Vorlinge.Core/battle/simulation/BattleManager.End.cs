@@ -39,7 +39,7 @@ public partial class BattleManager
                 oppOff++;
         }
         if (alliesOn == 0 && oppOn == 0 && alliesOff >= 1 && oppOff >= 1)
-            return PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY ? GAME_STATE.DRAW : GAME_STATE.WIN;
+            return _Session.IsArenaPlay ? GAME_STATE.DRAW : GAME_STATE.WIN;
         if (oppOn == 0 && oppOff >= 1)
             return GAME_STATE.WIN;
         if (alliesOn == 0 && alliesOff >= 1)

@@ -18,7 +18,7 @@ public partial class BattleManager
             return false;
         if (_isGoodWillContest && OnUpdate_ForcedStop())
             return true;
-        GAME_MODE mode = PlayerSession._game_mode;
+        GAME_MODE mode = _Session.GameMode;
         if (mode == GAME_MODE.ARENA_REPLAY)
             OnUpdate_Replay();
         else if (mode == GAME_MODE.ARENA_SPECTATE)
@@ -115,7 +115,7 @@ public partial class BattleManager
         {
             if (_isCoop && !RelayStarted)
             {
-                if (PlayerSession._game_mode is GAME_MODE.ARENA_REPLAY or GAME_MODE.LOG_BATTLE && _startBattle)
+                if (_Session.GameMode is GAME_MODE.ARENA_REPLAY or GAME_MODE.LOG_BATTLE && _startBattle)
                     _StartProductionTime += system;
                 return;
             }
@@ -160,7 +160,7 @@ public partial class BattleManager
     public void OnUpdate_Battle(decimal unit)
     {
         _UpdateUnitActionGroupList.Clear();
-        foreach (PlayerSession.IBattleDeck deck in PlayerSession._DeckList)
+        foreach (PlayerSession.IBattleDeck deck in _Session.Decks)
         {
             if (GetDeckSide(deck) is { } side)
                 _UpdateUnitActionGroupList.Add(side);

@@ -30,7 +30,7 @@ public partial class BattleManager
         }
         if (_ForceQuitFrame < 1 && _StopState != StopState.NONE && _FixedUpdateFrame >= _StopFrame)
         {
-            if (PlayerSession._game_mode == GAME_MODE.ARENA_SPECTATE)
+            if (_Session.GameMode == GAME_MODE.ARENA_SPECTATE)
             {
                 // A departure the stream recorded during the stop still ends the watched battle.
                 OnUpdate_Spectate_Stop();

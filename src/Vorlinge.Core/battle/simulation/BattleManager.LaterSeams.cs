@@ -55,7 +55,7 @@ public partial class BattleManager
         Remove(uc);
         uc._isAlive = false;
         uc.SetNewAction(true, 0, ACTION_KIND.DIE, 0);
-        if (PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY && !uc._isMonkeyClone)
+        if (_IsArenaPlay && !uc._isMonkeyClone)
             ReportMonsterDie(uc);
     }
 

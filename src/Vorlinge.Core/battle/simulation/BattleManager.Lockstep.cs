@@ -69,7 +69,7 @@ public partial class BattleManager
 
     public void FixedUpdateX()
     {
-        switch (PlayerSession._game_mode)
+        switch (_Session.GameMode)
         {
             case GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY:
                 FixedUpdateX_Arena();

@@ -25,18 +25,18 @@ public partial class BattleManager
     public static bool IsNpcChapter => _StageType is STAGE_TYPE.COMMON or STAGE_TYPE.ELITE or STAGE_TYPE.BOSS;
 
     /// <summary>Co-op by the session's arena mode or the relay's match mode; the battle keeps it in <see cref="_isCoop"/>.</summary>
-    public static bool IsCoopMode() => PlayerSession._arena_mode == ARENA_MODE.COOP || _PVP_Mode == PVP_MODE_COOP;
+    public static bool IsCoopMode() => _ArenaMode == ARENA_MODE.COOP || _PVP_Mode == PVP_MODE_COOP;
 
-    public static bool _isBarrier => PlayerSession._arena_mode == ARENA_MODE.EVENT || _PVP_Mode == PVP_MODE_BARRIER;
+    public static bool _isBarrier => _ArenaMode == ARENA_MODE.EVENT || _PVP_Mode == PVP_MODE_BARRIER;
 
-    public static bool _isGoodWillContest => PlayerSession._arena_mode == ARENA_MODE.GOODWILL_CONTEST;
+    public static bool _isGoodWillContest => _ArenaMode == ARENA_MODE.GOODWILL_CONTEST;
 
     public static bool _IgnoreEnemyDisconnect => _PVP_Mode == PVP_MODE_COOP;
 
-    public static bool IsBattlePassMode => PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY;
+    public static bool IsBattlePassMode => _IsArenaPlay;
 
     /// <summary>The relay-paced modes, the only ones that build sync records.</summary>
-    public static bool IsRelayMode => PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY;
+    public static bool IsRelayMode => _IsArenaPlay;
 
     public static bool _is_in_sync_frame =>
         _instance is { } bm && (bm.__reconnection_state != RECONNECTION_STATE.NONE || (bm._spectate_fast_mode && bm._spectate_first_sync));
@@ -49,7 +49,7 @@ public partial class BattleManager
     {
         get
         {
-            if (PlayerSession._game_mode == GAME_MODE.ARENA_SPECTATE)
+            if (_Session.GameMode == GAME_MODE.ARENA_SPECTATE)
                 return _spectate_fast_mode || __reconnection_state != RECONNECTION_STATE.NONE;
             return __reconnection_state is RECONNECTION_STATE.FRAME_SYNCING_STEP_1 or RECONNECTION_STATE.FRAME_SYNCING_STEP_2
                 or RECONNECTION_STATE.SYNC_FINISH;

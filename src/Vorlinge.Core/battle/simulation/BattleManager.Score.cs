@@ -44,7 +44,7 @@ public partial class BattleManager
     /// <summary>The cheer score, never below 0 when read.</summary>
     public int _matchscoreForCheer => Math.Max(0, __matchscoreForCheer);
 
-    public static bool _isScoreCalculationOn => PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY;
+    public static bool _isScoreCalculationOn => _IsArenaPlay;
 
     public void OnInitScoreCalculator()
     {

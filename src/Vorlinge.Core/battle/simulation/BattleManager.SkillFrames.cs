@@ -69,5 +69,5 @@ public partial class BattleManager
 
     /// <summary>Watching the battle as the room's super host, who controls the contest's stops.</summary>
     public static bool IsSpectateSuperHost() =>
-        PlayerSession._game_mode == GAME_MODE.ARENA_SPECTATE && UserSpectateTable._Session._is_super_host;
+        _GameMode == GAME_MODE.ARENA_SPECTATE && UserSpectateTable._Session._is_super_host;
 }

@@ -224,7 +224,7 @@ public partial class BattleManager
         if (_instance is not { } bm)
             return;
         bm._MonsterActionList.Remove(uc);
-        if (bm._MonsterActionList._Count == 1 && !PlayerSession.IsRaidBattle)
+        if (bm._MonsterActionList._Count == 1 && !_IsRaid)
             _instance?._SkillFade.SetPrevViewList(true);
     }
 

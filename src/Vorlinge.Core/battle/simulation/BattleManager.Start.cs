@@ -12,7 +12,7 @@ public partial class BattleManager
     /// <summary>Shuffles every deck's side in deck-list order; the order is part of the lockstep sequence.</summary>
     public static void ShuffleAll()
     {
-        foreach (PlayerSession.IBattleDeck deck in PlayerSession._DeckList)
+        foreach (PlayerSession.IBattleDeck deck in _session.Decks)
             GetDeckSide(deck)?.Shuffle();
     }
 
@@ -54,7 +54,7 @@ public partial class BattleManager
         _StartProductionTimes = system?._unit_move_times ?? 0m;
         _StartProductionEventState = false;
         decimal baseRate = system?._mana_generate ?? 1m;
-        foreach (PlayerSession.IBattleDeck deck in PlayerSession._DeckList)
+        foreach (PlayerSession.IBattleDeck deck in _Session.Decks)
         {
             UnitActionGroup? side = GetDeckSide(deck);
             // A deck without a battle deck table has no rate and its side does not start; other kinds run at 1.
@@ -75,7 +75,7 @@ public partial class BattleManager
     /// <summary>Once, when the production ends: every side's barrier, then the units' battle-start skills.</summary>
     public void CheckSkill_StartGame()
     {
-        foreach (PlayerSession.IBattleDeck deck in PlayerSession._DeckList)
+        foreach (PlayerSession.IBattleDeck deck in _Session.Decks)
             GetDeckSide(deck)?.CheckBarrierSpell();
         for (int i = 0; i < _UnitList.Count; i++)
         {

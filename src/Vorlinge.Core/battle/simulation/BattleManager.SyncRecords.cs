@@ -110,7 +110,7 @@ public partial class BattleManager
     /// <summary>Every change between two sync requests lands in the window of the next request's frame.</summary>
     public void _AddHPInfo(long monsterid, int hp, long relid, bool ismyteam)
     {
-        if (PlayerSession._game_mode is not (GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY))
+        if (!_Session.IsArenaPlay)
             return;
         if (_syncInfo._curSyncFrame is not { } window || window._frame != _FixedUpdateSendFrame)
             window = _syncInfo.AddFrameSync(_FixedUpdateSendFrame);

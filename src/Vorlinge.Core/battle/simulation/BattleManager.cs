@@ -118,13 +118,15 @@ public partial class BattleManager
     public override void OnCreateX()
     {
         base.OnCreateX();
+        // First, so everything the creation reads of the session (the team numbers, the profile) is the battle's own.
+        _Session = BattleSession.OfPlayer();
         _coopBossUAC_list = null;
         // A fade left open by an earlier battle must not hold this battle's units still.
         GameRuntime._UnitTimeScale = 1m;
         _abilityRecords.BeginBattle();
         _InitCore();
         OnInitScoreCalculator();
-        _playerAI = PlayerSession._playerAI;
+        _playerAI = _Session.PlayerAI;
     }
 
     /// <summary>Resets one battle; run at creation and again when the battle page wakes.</summary>
@@ -148,7 +150,7 @@ public partial class BattleManager
         _BattleEnd = false;
         InitData();
         _Online.Clear();
-        PlayerSession._last_arena_mode = PlayerSession._arena_mode;
+        PlayerSession._last_arena_mode = _Session.ArenaMode;
     }
 
     public void InitData()
@@ -166,7 +168,7 @@ public partial class BattleManager
         _StopFrame = -1;
         _coopDebuffBoss3CurseCount = 0;
         int army = 0, enemy = 1;
-        if (PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE)
+        if (_Session.GameMode is GAME_MODE.ARENA or GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE)
         {
             army = RelayTeamNumber;
             enemy = army == 0 ? 1 : 0;

@@ -14,7 +14,7 @@ public static class Coop_Helper
 {
     /// <summary>In a co-op battle the enemy side hands out first when the defender deck's account id is not below the attacker's.</summary>
     public static bool CoopEnemyFirst =>
-        PlayerSession._def_table?._PlayerAccountId is long defender && PlayerSession._atk_table?._PlayerAccountId is long attacker
+        BattleManager._session.Def?._PlayerAccountId is long defender && BattleManager._session.Atk?._PlayerAccountId is long attacker
         && defender >= attacker;
 
     /// <summary>

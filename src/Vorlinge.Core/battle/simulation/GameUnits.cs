@@ -61,6 +61,8 @@ public partial class GameUnits : MonoBase
             PlayerSession._com_table = null;
         }
         PlayerSession.OnDeckList();
+        // The scene's decks are the battle's when its events lay them out after the battle was made.
+        BattleManager._existing?.TakeSessionOfPlayer();
     }
 
     static BaseDeckData MakeDummyDeck(int stageId, GameUnitData data)

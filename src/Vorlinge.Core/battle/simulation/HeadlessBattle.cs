@@ -53,6 +53,7 @@ public sealed class HeadlessBattle : IDisposable
             BattleManager._PVP_Mode = BattleManager.PVP_MODE_COOP;
             PlayerSession._com_table = Deck(1, boss);
             PlayerSession.OnDeckList();
+            battle.TakeSessionOfPlayer();
             battle._coopSkillUseOrder = record.BossSkillOrder;
         }
         // A computer-played army plays on the auto button; a computer-played enemy on the opponent row.

@@ -55,16 +55,8 @@ public partial class UnitActionGroup
         ReportShuffleToTutorial();
     }
 
-    /// <summary>The side's deck in the player state; none for a side without one.</summary>
-    public Data.Modes.BaseDeckData? GetBaseDeckData() => (_groupType switch
-    {
-        CHAR_TYPE.ARMY => PlayerSession._atk_table,
-        CHAR_TYPE.ENEMY => PlayerSession._def_table,
-        CHAR_TYPE.COMM => PlayerSession._com_table,
-        CHAR_TYPE.ARMY2 => PlayerSession._atk2_table,
-        CHAR_TYPE.ENEMY2 => PlayerSession._def2_table,
-        _ => null,
-    }) as Data.Modes.BaseDeckData;
+    /// <summary>The side's deck in the battle's session; none for a side without one.</summary>
+    public Data.Modes.BaseDeckData? GetBaseDeckData() => BattleManager._session.DeckOf(_groupType) as Data.Modes.BaseDeckData;
 
     /// <summary>
     /// In a guild war every unit of a player's side gets its guild's unlocked ready-day passives as
@@ -113,7 +105,7 @@ public partial class UnitActionGroup
     {
         _kadugan_SpellTypeOn = false;
         if (_groupType != CHAR_TYPE.ENEMY || !BattleManager.IsNpcChapter
-            || (PlayerSession._def_table as Data.Modes.StageDeckData)?._StageData?._NPCSummonerData?._SpellStart != 1)
+            || (BattleManager._session.Def as Data.Modes.StageDeckData)?._StageData?._NPCSummonerData?._SpellStart != 1)
             return;
         _kadugan_SpellTypeOn = true;
         if (Constant(_KaduganSpellGetPoints[0]) == 0 && _summonerReserveControllers.Count > 0)
@@ -192,7 +184,7 @@ public partial class UnitActionGroup
     {
         if (_wait_cooltime != 0m || _ReserveControllers.Count == 0)
             return;
-        bool raid = PlayerSession.IsRaidBattle;
+        bool raid = BattleManager._IsRaid;
         if (BattleManager.GetNowSkillUnitController() != null && !raid)
             return;
         if (raid && _ReserveControllers[0]._uc_t?._group_type == CHAR_TYPE.ARMY && _cardMovingPossible < 1)

@@ -10,9 +10,9 @@ public partial class UnitActionGroup
     /// <summary>The battle deck of a team type: the army's, the enemy's or the co-op boss's.</summary>
     public static BaseDeckData? DeckOf(CHAR_TYPE team) => team switch
     {
-        CHAR_TYPE.ARMY => PlayerSession._atk_table as BaseDeckData,
-        CHAR_TYPE.ENEMY => PlayerSession._def_table as BaseDeckData,
-        CHAR_TYPE.COMM => PlayerSession._com_table as BaseDeckData,
+        CHAR_TYPE.ARMY => BattleManager._session.Atk as BaseDeckData,
+        CHAR_TYPE.ENEMY => BattleManager._session.Def as BaseDeckData,
+        CHAR_TYPE.COMM => BattleManager._session.Com as BaseDeckData,
         _ => null,
     };
 }

@@ -23,14 +23,14 @@ public partial class UnitActionGroup
         if (mana == 0m || (_groupType == CHAR_TYPE.COMM && mana < 0m))
             return;
         _BubbleTimes = (_BubbleTimes + mana).Clamp(0m, __BubbleMax);
-        if (PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY || _groupType == CHAR_TYPE.COMM)
+        if (BattleManager._IsArenaPlay || _groupType == CHAR_TYPE.COMM)
             __BubbleTimes_Sync = (__BubbleTimes_Sync + mana).Clamp(-SyncManaLimit, SyncManaLimit);
     }
 
     /// <summary>Pays for a card of the hand (replays and spectating pay without the card) and returns what was paid.</summary>
     public int UseMana(UnitController uc, SKILL_TYPE skillType)
     {
-        if (PlayerSession._game_mode is not (GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE)
+        if (BattleManager._GameMode is not (GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE)
             && IndexOfSkillType(_ActiveControllers, uc, skillType) < 0)
             return 0;
         int cost = uc.GetManaCost(skillType);
@@ -52,7 +52,7 @@ public partial class UnitActionGroup
     public void UseSyncMana(decimal mana)
     {
         __BubbleTimes_Sync -= mana;
-        GAME_MODE mode = PlayerSession._game_mode;
+        GAME_MODE mode = BattleManager._GameMode;
         decimal taken;
         if (mode == GAME_MODE.ARENA)
         {

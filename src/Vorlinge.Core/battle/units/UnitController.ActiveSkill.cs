@@ -46,7 +46,7 @@ public partial class UnitController
             return true;
         if (BattleManager.GetMonsterActionListCount() >= 1)
         {
-            if (!PlayerSession.IsRaidBattle)
+            if (!BattleManager._IsRaid)
                 battle._SkillFade.SetPrevViewList(false);
         }
         else if (BattleManager.KeepsDamageRecords)
@@ -59,7 +59,7 @@ public partial class UnitController
         BattleManager.ReserveActive(this, skillType);
         BattleManager.AddSkillMonsterAction(battle._SkillController);
         battle._UnitSkillList.Add(this);
-        if (!PlayerSession.IsRaidBattle || _group_type == CHAR_TYPE.ENEMY)
+        if (!BattleManager._IsRaid || _group_type == CHAR_TYPE.ENEMY)
             OnActiveFadeOut(skillType);
         BattleManager.AddMonsterActive(this, skillType);
         BattleManager.UseActive(this, skillType);
@@ -82,7 +82,7 @@ public partial class UnitController
         if (BattleManager.GetNowSkillUnitController() != null)
             return true;
         if (RuntimeControlManager.IsShouldControl("1_140", false)
-            && PlayerSession._game_mode is GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE)
+            && BattleManager._GameMode is GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE)
             return true;
         return uc._UnitActionGroup is not { } side || side.IndexOfSkillType(uc, skillType) != -1;
     }
@@ -184,7 +184,7 @@ public partial class UnitController
             return;
         if (BattleManager.RemoveMonsterActive(uc, skillType))
             CloseSkillStage(bm, uc, skillType, newKind);
-        else if (PlayerSession.IsRaidBattle && uc._group_type == CHAR_TYPE.ENEMY)
+        else if (BattleManager._IsRaid && uc._group_type == CHAR_TYPE.ENEMY)
             uc.OnActiveFadeIn();
         if (!BattleManager.FindSkillMonsterPool(uc._group_type) && uc._UnitActionGroup is { } own)
             own._isSkillUsed = false;
@@ -281,7 +281,7 @@ public partial class UnitController
         UnitActionGroup? other = BattleManager.FindUnitActionGroup_Not(uc._group_type);
         if (other == null || BattleManager.FindSkillMonsterPool(other._groupType))
             return;
-        GAME_MODE mode = PlayerSession._game_mode;
+        GAME_MODE mode = BattleManager._GameMode;
         if (mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY && other._groupType == CHAR_TYPE.ARMY && other._isSkillUsed
             && BattleRelay.Current is { } relay)
             uc.ResetSkillUsed(other, relay.ReqAttackSkillFrame);
@@ -316,7 +316,7 @@ public partial class UnitController
             uc._AlphaValue = 1m;
             uc.OnFadeAlpha(1f, false);
         }
-        if (PlayerSession._game_mode is not (GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY))
+        if (!BattleManager._IsArenaPlay)
             return;
         AddSkillRecord(uc, SKILL_TYPE.NORMAL, uc._FormationIndexOriginal, ABILITY_TYPE.STAT_END, BattleManager.SYNC_BATTLE_INFO_KIND.REVIVAL);
         if (uc._group_type == CHAR_TYPE.ARMY && uc._UnitStatus.isFound_CC())

@@ -168,7 +168,7 @@ public partial class UnitController
     bool IsTeamFree(BattleManager bm)
     {
         CHAR_TYPE team = _group_type;
-        switch (PlayerSession._game_mode)
+        switch (BattleManager._GameMode)
         {
             case GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY or GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE:
                 return !bm.SkillUsedInGroup(team) && !bm.SkillUsedBy(team);

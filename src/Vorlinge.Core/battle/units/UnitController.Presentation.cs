@@ -10,7 +10,7 @@ public partial class UnitController
     public const decimal SkillFadeTimes = 0.5m;
 
     // Raid battles show no skill fade for the player's own units.
-    bool SkipsSkillFade => PlayerSession.IsRaidBattle && _group_type == CHAR_TYPE.ARMY;
+    bool SkipsSkillFade => BattleManager._IsRaid && _group_type == CHAR_TYPE.ARMY;
 
     /// <summary>Steps shared by the fades that start a skill: the field darkens and this unit stays lit.</summary>
     public void OnActiveFadeStart()

@@ -37,7 +37,7 @@ public partial class UnitController
             return;
         bool show = _char_type.IsSpell() || editor || roll < CameraFrequency(camera, cs);
         CHAR_TYPE g = _group_type;
-        bool plays = PlayerSession.IsRaidBattle
+        bool plays = BattleManager._IsRaid
             ? g != CHAR_TYPE.ARMY
             : show && !BattleManager._isSkillMonsterUsed(BattleManager.FindUnitType_Not(g));
         if (!plays)

@@ -125,7 +125,7 @@ public partial class UnitController
             Battle.Simulation.BattleManager.View.RefreshBattlePage();
         if ((Battle.Simulation.BattleManager._instance?._SkillController != null))
             Battle.Simulation.BattleManager._instance?.PauseAdd(this);
-        if (gameEnd || !(PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY) || BattleRelay.EnemyDisconnected || (Battle.Simulation.BattleManager._instance?._someoneSurrendered ?? false))
+        if (gameEnd || !BattleManager._IsArenaPlay || BattleRelay.EnemyDisconnected || (Battle.Simulation.BattleManager._instance?._someoneSurrendered ?? false))
             return;
         if (Battle.Simulation.BattleManager._is_in_sync_frame && ArenaReadyTable._Matching._reconnection_lastrevival_frame >= (Battle.Simulation.BattleManager._instance?._FixedUpdateFrame ?? 0))
             return;

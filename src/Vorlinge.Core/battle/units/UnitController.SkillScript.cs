@@ -32,7 +32,7 @@ public partial class UnitController
             case "move_target" when t0 != null:
             {
                 decimal d = f.Length > 1 ? stringx.ToDecimal(f[1]) : 1m;
-                if (f.Length > 1 && PlayerSession.IsRaidBattle && d < 0m)
+                if (f.Length > 1 && BattleManager._IsRaid && d < 0m)
                     d = -d;
                 var (move, back, c1, c2) = ScriptTimes(f);
                 EffectBase? fx = tk._Effect;
@@ -90,7 +90,7 @@ public partial class UnitController
         if (f.Length > 1)
         {
             d = Math.Abs(stringx.ToDecimal(f[1]));
-            if (PlayerSession.IsRaidBattle)
+            if (BattleManager._IsRaid)
             {
                 decimal scale = (t0.transformX.BaseTransform?.LocalScale.X ?? 1f).ToDecimal();
                 d = ((t0._radius.ToDecimal() * 0.5m) + d) * scale;

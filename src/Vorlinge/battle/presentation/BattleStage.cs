@@ -30,6 +30,7 @@ public static class BattleStage
             {
                 BattleManager._PVP_Mode = pvpMode;
                 PlayerSession._arena_mode = arenaMode;
+                battle.TakeSessionOfPlayer();
             }
             director.Begin(record, battle);
             HeadlessBattle.StartBattle();

@@ -18,7 +18,7 @@ public partial class GameEvent
 
     /// <summary>Whether the battle runs with the relay: an arena mode after the tutorial battles.</summary>
     static bool IsRelayArena =>
-        PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY && TutorialBattlesFinished;
+        BattleManager._IsArenaPlay && TutorialBattlesFinished;
 
     static bool OnConditionMap(EVENT_CONDITION_MAP kind) => kind switch
     {

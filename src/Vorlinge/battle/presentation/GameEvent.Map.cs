@@ -74,7 +74,7 @@ public partial class GameEvent
                 uc.HealCurrent(0m, false, null, false, false, null, null, true, true, false);
             }
         }
-        if (bm != null && PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY
+        if (bm != null && BattleManager._IsArenaPlay
             && (BattleRelay.Current?.BattleInfoSendInterval ?? 0) != 0)
             bm._syncBattleInfo_Skill.Add(new FrameSyncBattleInfo_Skill { _startFrame = bm._FixedUpdateFrame, _endFrame = bm._FixedUpdateFrame });
         BattleManager.View.ExhaustText(data);
@@ -83,7 +83,7 @@ public partial class GameEvent
     static void OnFadeScreen(EventBasic data)
     {
         if (BattleManager._instance != null && BattleManager._reconnection_state != RECONNECTION_STATE.NONE
-            || PlayerSession._game_mode == GAME_MODE.ARENA_SPECTATE)
+            || BattleManager._GameMode == GAME_MODE.ARENA_SPECTATE)
             return;
         float t = (float)data._f02, r = (float)data._f03, g = (float)data._f04, b = (float)data._f05;
         switch (data._i01)
@@ -107,7 +107,7 @@ public partial class GameEvent
     static bool OnGameStart(ref bool contestStartTold)
     {
         bool started;
-        GAME_MODE mode = PlayerSession._game_mode;
+        GAME_MODE mode = BattleManager._GameMode;
         bool arena = mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY;
         if (!arena)
         {
@@ -135,7 +135,7 @@ public partial class GameEvent
 
     static void OnServerReady()
     {
-        GAME_MODE mode = PlayerSession._game_mode;
+        GAME_MODE mode = BattleManager._GameMode;
         if (mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY && TutorialBattlesFinished)
         {
             if (BattleManager._reconnection_state != RECONNECTION_STATE.WAIT_SYNCING)
@@ -205,7 +205,7 @@ public partial class GameEvent
         BattleManager.View.ExhaustVignett(false);
         if (BattleManager.View.IsBattlePageOpen)
             BattleManager.View.CheckStarCount(result != RESULT_DRAW);
-        GAME_MODE mode = PlayerSession._game_mode;
+        GAME_MODE mode = BattleManager._GameMode;
         if (result == RESULT_LOSE)
         {
             if (mode is not (GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY))
@@ -302,7 +302,7 @@ public partial class GameEvent
 
     void OnBattleFade(int show)
     {
-        GAME_MODE mode = PlayerSession._game_mode;
+        GAME_MODE mode = BattleManager._GameMode;
         if (mode is not (GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY or GAME_MODE.ARENA_SPECTATE) || !TutorialBattlesFinished)
             return;
         if (show == 1)

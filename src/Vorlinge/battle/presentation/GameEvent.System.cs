@@ -34,6 +34,9 @@ public partial class GameEvent
                 return 1;
             case EVENT_ACTION_SYSTEM.GAME_MODE:
                 PlayerSession._game_mode = (GAME_MODE)(int)decimal.Truncate(data._f01);
+                // A scripted battle may name its mode on the way; the battle plays by it from here.
+                if (bm != null)
+                    bm._Session.GameMode = PlayerSession._game_mode;
                 PlayerSession._last_game_mode = PlayerSession._game_mode;
                 PlayerSession._last_arena_mode = PlayerSession._arena_mode;
                 return 1;

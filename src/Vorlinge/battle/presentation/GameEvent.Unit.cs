@@ -27,15 +27,15 @@ public partial class GameEvent
         switch ((EVENT_ACTION_UNIT)data._Kind)
         {
             case EVENT_ACTION_UNIT.CREATE:
-                if ((CHAR_TYPE)data._i01 == CHAR_TYPE.ARMY && PlayerSession._atk_table == null
-                    || (CHAR_TYPE)data._i01 == CHAR_TYPE.ENEMY && PlayerSession._def_table == null)
+                if ((CHAR_TYPE)data._i01 == CHAR_TYPE.ARMY && BattleManager._session.Atk == null
+                    || (CHAR_TYPE)data._i01 == CHAR_TYPE.ENEMY && BattleManager._session.Def == null)
                     Damage.SystemManager.CreateObject_Event((CHAR_TYPE)data._i01, -1, (int)data._i02, data._i03, (float)1.0m, 0, false);
                 break;
             case EVENT_ACTION_UNIT.DESTROY when bm != null:
                 Destroy(bm, (CHAR_TYPE)data._i01, data._i02);
                 break;
             case EVENT_ACTION_UNIT.SUFFLE:
-                if (MayShuffleOrSpawn(PlayerSession._game_mode))
+                if (MayShuffleOrSpawn(BattleManager._GameMode))
                     BattleManager.ShuffleAll();
                 if (BattleManager.View.IsBattlePageOpen)
                     BattleManager.View.OnFlush();
@@ -47,7 +47,7 @@ public partial class GameEvent
                 OnBuff(bm, data);
                 break;
             case EVENT_ACTION_UNIT.MONSTER:
-                if (MayShuffleOrSpawn(PlayerSession._game_mode))
+                if (MayShuffleOrSpawn(BattleManager._GameMode))
                 {
                     SetGameUnits();
                     Damage.SystemManager.CreateMonster();
@@ -117,7 +117,7 @@ public partial class GameEvent
             bm._Army._FormationGroup = formation;
             bm._isFormationByMonsterSize = sizeFlag == 1;
         }
-        else if (side == CHAR_TYPE.ENEMY && PlayerSession._def_table == null)
+        else if (side == CHAR_TYPE.ENEMY && BattleManager._session.Def == null)
             bm._Enemy._FormationGroup = formation;
     }
 
@@ -154,7 +154,7 @@ public partial class GameEvent
         if (group == CHAR_TYPE.ALL_FORMATION_INDEX_SMALL)
         {
             targets = [];
-            foreach (PlayerSession.IBattleDeck deck in PlayerSession._DeckList)
+            foreach (PlayerSession.IBattleDeck deck in BattleManager._session.Decks)
             {
                 if (BattleManager.GetDeckSide(deck) is { } side)
                     targets.Add(side.FindAllUnitController_FormationAlive(0, false));

@@ -35,7 +35,7 @@ public partial class GameEvent : MonoBase, Simulation.IBattleEventRunner
     /// <summary>The replay record's result of the watched side, which wins over the computed one; none without one.</summary>
     internal static int? ReplayRecordedResult()
     {
-        if (PlayerSession._game_mode != GAME_MODE.ARENA_REPLAY)
+        if (BattleManager._GameMode != GAME_MODE.ARENA_REPLAY)
             return null;
         // A replay fetched from the server carries both sides' results; the one of the side watched
         // counts, whatever it holds.
@@ -50,7 +50,7 @@ public partial class GameEvent : MonoBase, Simulation.IBattleEventRunner
     /// <summary>The spectate record: whether the battle's end arrived, one result per side (4 for none), the watched side.</summary>
     internal static (bool GotEnd, sbyte[] Results, int TeamNum)? SpectateRecord()
     {
-        if (PlayerSession._game_mode != GAME_MODE.ARENA_SPECTATE)
+        if (BattleManager._GameMode != GAME_MODE.ARENA_SPECTATE)
             return null;
         Data.Modes.UserSpectateTable table = Net.Realtime.SpectateRecord._Table;
         sbyte[] none = [ArenaReadyTable.GameResultNone, ArenaReadyTable.GameResultNone];
@@ -59,7 +59,7 @@ public partial class GameEvent : MonoBase, Simulation.IBattleEventRunner
 
     /// <summary>Whether this client hosts the spectate stream; always outside spectating.</summary>
     internal static bool IsSpectateHost() =>
-        PlayerSession._game_mode != GAME_MODE.ARENA_SPECTATE || Net.Realtime.SpectateRecord._Table._host_mode;
+        BattleManager._GameMode != GAME_MODE.ARENA_SPECTATE || Net.Realtime.SpectateRecord._Table._host_mode;
 
     /// <summary>The loaded script, loading it on first use.</summary>
     public EventData? EventData

@@ -25,7 +25,7 @@ public sealed class RadialBlur : ScriptComponent, IDrawContributor
     public static void InitOn(GameObject cameraObject)
     {
         RadialBlur? blur = cameraObject.GetComponent<RadialBlur>();
-        if (blur == null && PlayerSession._game_mode != Data.Modes.GAME_MODE.LOBBY)
+        if (blur == null && BattleManager._GameMode != Data.Modes.GAME_MODE.LOBBY)
             blur = cameraObject.AddComponent<RadialBlur>();
         blur?.SetValue(false, 0f, 0f, 0f, 0f, 0);
     }

@@ -35,7 +35,7 @@ public static class RelayBattleResume
             if (!BattleManager._isInstance || BattleManager._instance is not { _isFixedUpdate: true } bm)
                 return;
             Enabled = false;
-            UserDebug.Log($"relay battle: {PlayerSession._game_mode} resumed, catching up to frame {bm._ReconnectionFinalFrame}, team {SocketManager._instance?._teamNum}");
+            UserDebug.Log($"relay battle: {bm._Session.GameMode} resumed, catching up to frame {bm._ReconnectionFinalFrame}, team {SocketManager._instance?._teamNum}");
             Started?.Invoke(bm);
         }
     }

@@ -34,7 +34,7 @@ public static class RelayBattleStart
         bool computer = mode == GAME_MODE.ARENA_DUMMY;
         BattleManager bm = Build(mode, RandomSync._SaveSeed, SocketManager._instance?._teamNum ?? 0, computer, keepComputerSide: false);
         if (computer)
-            bm._opponentAI = PlayerSession._dummyAI ?? BattleManager.ComputerPlayerRow();
+            bm._opponentAI = bm._Session.OpponentAI ?? BattleManager.ComputerPlayerRow();
         return bm;
     }
 
@@ -79,6 +79,7 @@ public static class RelayBattleStart
             PlayerSession._com_table = com;
             PlayerSession.OnDeckList();
         }
+        bm.TakeSessionOfPlayer();
         return bm;
     }
 
@@ -100,7 +101,7 @@ public static class RelayBattleStart
             if (readySent && SocketManager._ReconnectionCheck == 0)
                 BattleManager.ShuffleAll();
             SocketManager.C2S_ReqGameReady();
-            UserDebug.Log($"relay battle: {PlayerSession._game_mode} handed to the relay, team {SocketManager._instance?._teamNum}");
+            UserDebug.Log($"relay battle: {bm._Session.GameMode} handed to the relay, team {SocketManager._instance?._teamNum}");
             Started?.Invoke(bm);
         }
     }

@@ -276,7 +276,7 @@ public partial class UIPage_Battle
         if (Res(_timer_panel)?.GetData<GameObject>("event_info") is not { } info)
             return;
         info.SetActiveX(false);
-        if ((PlayerSession._atk_table as Data.Modes.BaseDeckData)?._BattleDeckTable?._UserSkillList is not { } spells)
+        if ((BattleManager._session.Atk as Data.Modes.BaseDeckData)?._BattleDeckTable?._UserSkillList is not { } spells)
             return;
         _eventSkillData = spells.FirstOrDefault(static s => s?._BaseSkillData?._SkillKind == ITEM_TYPE.SKILLDEF);
         if (_eventSkillData == null || _gameMode is not (GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY or GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE))

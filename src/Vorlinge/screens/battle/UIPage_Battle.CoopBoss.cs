@@ -32,7 +32,7 @@ public partial class UIPage_Battle
 
     /// <summary>The co-op configuration of the computer deck, looked up on every read.</summary>
     public static CoopBattleConfigData? _CoopBattleConfigData =>
-        TableStore._CoopBattleConfigTable?.GetData(PlayerSession._com_table as BaseDeckData);
+        TableStore._CoopBattleConfigTable?.GetData(BattleManager._session.Com as BaseDeckData);
 
     public UILabel? GetBossShieldCountLabel() => _shield_count_label;
 

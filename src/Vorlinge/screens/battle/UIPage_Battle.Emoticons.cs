@@ -121,7 +121,7 @@ public partial class UIPage_Battle
     {
         if (_enemyBalloonOff || !IsForcedTutorialClear)
             return;
-        if (!IsWatching(PlayerSession._game_mode) && !(EngineObject.Exists(_enemySummonerOBJ) && _enemySummonerOBJ!.ActiveSelf))
+        if (!IsWatching(BattleManager._GameMode) && !(EngineObject.Exists(_enemySummonerOBJ) && _enemySummonerOBJ!.ActiveSelf))
             return;
         ShowBalloon(1, emoID);
     }

@@ -88,14 +88,14 @@ public partial class UIPage_Battle
         // The player's own portrait: shown once the closing forced tutorial is behind him, with the
         // summoner, grade and trophies of the deck he fights with.
         _summoner_army_object?.SetActiveX(IsForcedTutorialClear);
-        if ((ArenaMatchingManager._ArenaReadyTable._atk_table ?? PlayerSession._atk_udd) is { } own)
+        if ((ArenaMatchingManager._ArenaReadyTable._atk_table ?? (BattleManager._session.Atk as UserDeckData)) is { } own)
             FillPortrait(_summoner_army_rank_icon, own, false);
         if (_gameMode is >= GAME_MODE.ARENA and <= GAME_MODE.LOG_BATTLE)
         {
             ShowEmoticonSet();
             ShowStarSet();
         }
-        else if (PlayerSession._def_table != null)
+        else if (BattleManager._session.Def != null)
         {
             ShowStarSet();
         }

@@ -94,7 +94,7 @@ public partial class UIPage_Battle
     {
         ShowEmoticonButtons();
         _enemySummonerOBJ?.SetActiveX(true);
-        UserDeckData? defender = PlayerSession._def_udd;
+        UserDeckData? defender = BattleManager._session.Def as UserDeckData;
         // A matched or practice battle started from its description (the battle's own deck rows)
         // names its opponent in the decks the match or the practice start prepared.
         if (defender == null && _gameMode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY or GAME_MODE.PRACTICE or GAME_MODE.LOG_BATTLE)
@@ -112,7 +112,7 @@ public partial class UIPage_Battle
                 break;
             case GAME_MODE.NPC or GAME_MODE.WANTED:
                 _enemyInfoOBJ?.SetActiveX(false);
-                string face = PlayerSession._def_table switch
+                string face = BattleManager._session.Def switch
                 {
                     StageDeckData stage => stage._StageData?._NPCSummonerData?._faceIcon ?? "",
                     WantedDeckData wanted => wanted._WantedPortrait,
@@ -123,7 +123,7 @@ public partial class UIPage_Battle
                 _summoner_enemy_Sprite_NPC?.GameObject.SetActiveX(true);
                 _summoner_enemy_rank_icon?.SetActiveX(false);
                 SetArmyPortraitClickable(false);
-                if (PlayerSession._atk_udd is { } attacker)
+                if (BattleManager._session.Atk is UserDeckData attacker)
                     FillPortrait(_summoner_army_rank_icon, attacker, false);
                 break;
             case GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY or GAME_MODE.PRACTICE or GAME_MODE.LOG_BATTLE:
@@ -145,8 +145,8 @@ public partial class UIPage_Battle
     public void InitReplaySummoners()
     {
         UIResources? panel = Res(__skill_panel);
-        bool spectatorNames = PlayerSession._game_mode == GAME_MODE.ARENA_SPECTATE && SpectateRecord._Table._is_super_host;
-        foreach ((string group, PlayerSession.IBattleDeck? deck, bool right) in new[] { ("summoner_army", PlayerSession._atk_table, false), ("summoner_enemy", PlayerSession._def_table, true) })
+        bool spectatorNames = BattleManager._GameMode == GAME_MODE.ARENA_SPECTATE && SpectateRecord._Table._is_super_host;
+        foreach ((string group, PlayerSession.IBattleDeck? deck, bool right) in new[] { ("summoner_army", BattleManager._session.Atk, false), ("summoner_enemy", BattleManager._session.Def, true) })
         {
             UIResources? side = Res(panel?.GetData<GameObject>(group));
             if (side == null)

@@ -86,7 +86,7 @@ public partial class UIPage_Battle
     /// </summary>
     public void UI_Disable()
     {
-        if (PlayerSession._game_mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY)
+        if (BattleManager._IsArenaPlay)
         {
             Res(__skill_panel)?.GetData<GameObject>("RB")?.SetActiveX(false);
             if (PlayerSession._UserTable?._UserTutorialTable?.IsForcedTutorialClear() ?? true)

@@ -48,7 +48,7 @@ public partial class UIPage_Battle
     {
         if (IsArenaGameMode(_gameMode))
         {
-            if (PlayerSession._arena_mode == ARENA_MODE.FRIEND || !IsForcedTutorialClear)
+            if (BattleManager._ArenaMode == ARENA_MODE.FRIEND || !IsForcedTutorialClear)
                 return null;
             UserArenaData? arena = PlayerSession._UserTable?._UserArenaData;
             return BattleManager._PVP_Mode switch
@@ -63,8 +63,8 @@ public partial class UIPage_Battle
             };
         }
         if (_gameMode == GAME_MODE.WANTED)
-            return PlayerSession._def_wanted?._WantedStageData;
-        if (PlayerSession._def_sdd is { } stage)
+            return (BattleManager._session.Def as WantedDeckData)?._WantedStageData;
+        if (BattleManager._session.Def is StageDeckData stage)
             return TableStore._NPCStageTable?.Find(stage._stage_id);
         return _gameMode == GAME_MODE.NPC ? TableStore._NPCStageTable?.Find(StageOfBattle) : null;
     }
@@ -113,7 +113,7 @@ public partial class UIPage_Battle
         GameObject? set = panel.GetData<GameObject>("star_set");
         set?.SetActiveX(true);
         BindStars(panel);
-        if (IsArenaGameMode(_gameMode) && (PlayerSession._arena_mode == ARENA_MODE.FRIEND || !IsForcedTutorialClear))
+        if (IsArenaGameMode(_gameMode) && (BattleManager._ArenaMode == ARENA_MODE.FRIEND || !IsForcedTutorialClear))
         {
             set?.SetActiveX(false);
             return;

@@ -214,7 +214,7 @@ public partial class UIPage_Battle : UIBase
     {
         InstallTutorialActions();
         // 1. The mode is fixed for the page's life.
-        _gameMode = PlayerSession._game_mode;
+        _gameMode = BattleManager._GameMode;
         // 2. The co-op battle agreed at the last result has begun: the next result starts without it.
         if (BattleManager._isCoop && Coop_Helper._isCoopRestart)
             Coop_Helper._isCoopRestart = false;
@@ -252,7 +252,7 @@ public partial class UIPage_Battle : UIBase
         {
             bm._EventList.Clear();
             bm.InitBattleGuideQuest();
-            InstallEventScripts(bm, (PlayerSession._def_table as Data.Modes.BaseDeckData)?._EventList, EventScriptHost());
+            InstallEventScripts(bm, (BattleManager._session.Def as Data.Modes.BaseDeckData)?._EventList, EventScriptHost());
         }
         // A battle the game launched offline (a practice, a campaign stage) runs before its page: its end scripts come with it.
         else if (running && BattleManager.Running is { _EventList.Count: 0 } launched && Vorlinge.Battle.Presentation.BattleLaunch.Events is { Length: > 0 } ends)

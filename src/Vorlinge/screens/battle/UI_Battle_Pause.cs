@@ -48,7 +48,7 @@ public sealed class UI_Battle_Pause : UIBase
     public override void OnFlush()
     {
         UIResources? res = Res;
-        GAME_MODE mode = PlayerSession._game_mode;
+        GAME_MODE mode = BattleManager._GameMode;
         bool arena = mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY;
         res?.GetData<GameObject>("PVP")?.SetActiveX(arena);
         res?.GetData<GameObject>("PVE")?.SetActiveX(!arena);
@@ -128,7 +128,7 @@ public sealed class UI_Battle_Pause : UIBase
     /// <summary>The middle of the popup, where the host's row of buttons is centred.</summary>
     public const float HostRowCentre = 640f;
 
-    static bool IsSuperHost => PlayerSession._game_mode == GAME_MODE.ARENA_SPECTATE && UserSpectateTable._Session._is_super_host;
+    static bool IsSuperHost => BattleManager._GameMode == GAME_MODE.ARENA_SPECTATE && UserSpectateTable._Session._is_super_host;
 
     // The retire button opens once the simulation reaches the due frame; co-op battles never allow it.
     void CorRetireUpdate()
@@ -205,7 +205,7 @@ public sealed class UI_Battle_Pause : UIBase
         if (res_exit()?.GetComponent<UIButton>() is { } exit)
             exit.IsEnabled = false;
         UIPage_Battle? page = UiManager.FindPage<UIPage_Battle>();
-        switch (PlayerSession._game_mode)
+        switch (BattleManager._GameMode)
         {
             case GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY or GAME_MODE.PRACTICE or GAME_MODE.LOG_BATTLE:
                 AIManager.SetAI(false);
@@ -229,7 +229,7 @@ public sealed class UI_Battle_Pause : UIBase
 
     // A replay the TV's cheer tab started: the player may be leaving before the cheer's outcome.
     static bool IsTVCheerReplay =>
-        PlayerSession._game_mode == GAME_MODE.ARENA_REPLAY && PlayerManager._instance is { } pm
+        BattleManager._GameMode == GAME_MODE.ARENA_REPLAY && PlayerManager._instance is { } pm
         && pm._ReplayPlayPath == PlayerManager.REPLAY_PLAY_PATH.TV && pm._last_tv_tab == PlayerManager.TV_TAB_TYPE.CHEER;
 
     /// <summary>The answer to the question before leaving a TV cheer replay: its close button stays, its button leaves.</summary>

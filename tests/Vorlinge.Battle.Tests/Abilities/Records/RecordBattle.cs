@@ -21,6 +21,7 @@ internal sealed class RecordBattle : IDisposable
     {
         _ = PlayerManager._instance;
         PlayerSession._game_mode = mode;
+        BattleWorld.TakeSession();
         _relay = new Vorlinge.Tests.Net.RelaySeat(recordInterval: interval);
         B.Army._TeamNumber = ArmyTeam;
         B.Enemy._TeamNumber = EnemyTeam;

@@ -53,6 +53,7 @@ public class RevivalTests
     {
         _ = PlayerManager._instance;
         PlayerSession._game_mode = arena ? GAME_MODE.ARENA : GAME_MODE.NPC;
+        BattleWorld.TakeSession();
         var seat = new Seat();
         seat.Client._playSync = true;
         return seat;

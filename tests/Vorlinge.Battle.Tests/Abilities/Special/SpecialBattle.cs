@@ -16,6 +16,7 @@ internal sealed class SpecialBattle : IDisposable
             return;
         _ = PlayerManager._instance;
         PlayerSession._game_mode = GAME_MODE.ARENA;
+        BattleWorld.TakeSession();
         _seat = new Vorlinge.Tests.Net.RelaySeat(recordInterval: 15);
     }
 

@@ -73,6 +73,7 @@ internal sealed class HitField : IDisposable
     {
         _oldMode ??= PlayerSession._game_mode;
         PlayerSession._game_mode = GAME_MODE.ARENA;
+        BattleWorld.TakeSession();
         CounterAnalyzer ca = BattleManager._instance!._counterAnalyzer;
         ca.Reset();
         ca._unitControllers[0] = attacker;

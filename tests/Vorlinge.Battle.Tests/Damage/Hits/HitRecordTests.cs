@@ -43,6 +43,7 @@ public sealed class HitRecordTests : IDisposable
     private void Arena(int interval)
     {
         PlayerSession._game_mode = GAME_MODE.ARENA;
+        BattleWorld.TakeSession();
         Interval(interval);
     }
 
@@ -89,6 +90,7 @@ public sealed class HitRecordTests : IDisposable
         Records.Clear();
 
         PlayerSession._game_mode = mode;
+        BattleWorld.TakeSession();
         Interval(interval);
         Assert.Equal(recorded, Attack());
         Assert.Empty(Records);

@@ -99,6 +99,7 @@ public sealed class PresentationFrameTests : IDisposable
         _world.Hits.Camera = camera;
         _ = PlayerManager._instance;
         PlayerSession._game_mode = mode;
+        BattleWorld.TakeSession();
         try
         {
             UnitController uc = Unit();

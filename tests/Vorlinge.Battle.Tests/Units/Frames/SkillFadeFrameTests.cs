@@ -39,6 +39,7 @@ public sealed class SkillFadeFrameTests
         _ = GameManager._instance;
         _ = PlayerManager._instance;
         PlayerSession._game_mode = GAME_MODE.RAID_WIND;
+        BattleWorld.TakeSession();
         try
         {
             UnitController uc = w.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30)), t = w.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30));

@@ -38,6 +38,7 @@ public sealed class SkillScriptTests
         using var w = new UnitWorld();
         _ = PlayerManager._instance;
         PlayerSession._game_mode = mode;
+        BattleWorld.TakeSession();
         try
         {
             UnitController uc = Place(w, 0m, 0m), t = Place(w, 0m, 5m);

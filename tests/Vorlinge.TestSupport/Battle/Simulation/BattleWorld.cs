@@ -58,7 +58,17 @@ internal sealed class BattleWorld : IDisposable
     /// <summary>Pooled lists of the element type taken from the game manager and not yet closed.</summary>
     public static int InUse<T>() where T : class => Vorlinge.Data.Tables.GameRuntime._instance!._GetPool<T>()!._UseList.Count;
 
-    public void AddDeck(CHAR_TYPE group) => PlayerSession._DeckList.Add(new Deck(group));
+    public void AddDeck(CHAR_TYPE group)
+    {
+        PlayerSession._DeckList.Add(new Deck(group));
+        Battle.TakeSessionOfPlayer();
+    }
+
+    /// <summary>
+    /// A test that sets the session up after the world was made (a mode, a deck slot) hands it to the
+    /// battle, as a game road that fills the session in steps does once its last step is written.
+    /// </summary>
+    public static void TakeSession() => BattleManager._existing?.TakeSessionOfPlayer();
 
     public void Constant(int type, int value)
     {

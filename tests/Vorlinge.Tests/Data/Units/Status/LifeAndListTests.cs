@@ -35,6 +35,7 @@ public sealed class LifeAndListTests : IDisposable
         var us = new UnitSkill { _uc = healer, _Skill = new BaseSkillData { _ID = skillId } };
         _ = PlayerManager._instance;
         PlayerSession._game_mode = GAME_MODE.ARENA;
+        BattleWorld.TakeSession();
 
         uc._UnitStatus.SetHp(500, us, null);
         uc._UnitStatus.AddHp(-100, us, null);
