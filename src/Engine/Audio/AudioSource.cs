@@ -20,36 +20,27 @@ public sealed class AudioSource : ScriptComponent
     public float Volume
     {
         get => _volume;
-        set
-        {
-            float v = float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f);
-            if (v == _volume) return;
-            _volume = v;
-            if (_started) Audio.Device.Refresh(this);
-        }
+        set => Set(ref _volume, float.IsNaN(value) ? 0f : Math.Clamp(value, 0f, 1f));
     }
 
     public bool Loop
     {
         get => _loop;
-        set
-        {
-            if (value == _loop) return;
-            _loop = value;
-            if (_started) Audio.Device.Refresh(this);
-        }
+        set => Set(ref _loop, value);
     }
 
     public float Pitch
     {
         get => _pitch;
-        set
-        {
-            float p = float.IsNaN(value) ? 1f : Math.Clamp(value, MinPitch, MaxPitch);
-            if (p == _pitch) return;
-            _pitch = p;
-            if (_started) Audio.Device.Refresh(this);
-        }
+        set => Set(ref _pitch, float.IsNaN(value) ? 1f : Math.Clamp(value, MinPitch, MaxPitch));
+    }
+
+    // A changed setting reaches a started source's sound at once.
+    private void Set<T>(ref T field, T value) where T : struct, IEquatable<T>
+    {
+        if (value.Equals(field)) return;
+        field = value;
+        if (_started) Audio.Device.Refresh(this);
     }
 
     /// <summary>Whether the source was started and is held by <see cref="Pause"/>.</summary>

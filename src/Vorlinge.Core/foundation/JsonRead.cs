@@ -84,65 +84,36 @@ public static class JsonRead
 
     public static long AsDate(JsonNode? value) => SecondsToTicks(AsLong(value));
 
-    public static bool Long(JsonNode? parent, string key, ref long field)
+    // Each keyed reader sets its field only when the key is present and says whether it was.
+    static bool Read<T>(JsonNode? parent, string key, ref T field, Func<JsonNode?, T> read)
     {
         if (!TryGet(parent, key, out JsonNode? v))
             return false;
-        field = AsLong(v);
+        field = read(v);
         return true;
     }
 
-    public static bool Int(JsonNode? parent, string key, ref int field)
-    {
-        if (!TryGet(parent, key, out JsonNode? v))
-            return false;
-        field = AsInt(v);
-        return true;
-    }
+    public static bool Long(JsonNode? parent, string key, ref long field) => Read(parent, key, ref field, AsLong);
+
+    public static bool Int(JsonNode? parent, string key, ref int field) => Read(parent, key, ref field, AsInt);
 
     /// <summary>Read as int, kept sign-extended in a 64-bit field.</summary>
-    public static bool IntToLong(JsonNode? parent, string key, ref long field)
-    {
-        if (!TryGet(parent, key, out JsonNode? v))
-            return false;
-        field = AsInt(v);
-        return true;
-    }
+    public static bool IntToLong(JsonNode? parent, string key, ref long field) => Read(parent, key, ref field, static v => (long)AsInt(v));
 
     /// <summary>A present JSON null reads as no text, which leaves an empty field.</summary>
-    public static bool Text(JsonNode? parent, string key, ref string field)
-    {
-        if (!TryGet(parent, key, out JsonNode? v))
-            return false;
-        field = AsText(v) ?? "";
-        return true;
-    }
+    public static bool Text(JsonNode? parent, string key, ref string field) => Read(parent, key, ref field, static v => AsText(v) ?? "");
 
-    public static bool Bool(JsonNode? parent, string key, ref bool field)
-    {
-        if (!TryGet(parent, key, out JsonNode? v))
-            return false;
-        field = AsBool(v);
-        return true;
-    }
+    public static bool Bool(JsonNode? parent, string key, ref bool field) => Read(parent, key, ref field, AsBool);
 
     /// <summary>A whole number read as the enum value it names; a number no member names is kept as it is.</summary>
-    public static bool Enum<T>(JsonNode? parent, string key, ref T field) where T : struct, System.Enum
-    {
-        if (!TryGet(parent, key, out JsonNode? v))
-            return false;
-        int raw = AsInt(v);
-        field = Unsafe.SizeOf<T>() == sizeof(int) ? Unsafe.As<int, T>(ref raw) : (T)System.Enum.ToObject(typeof(T), raw);
-        return true;
-    }
+    public static bool Enum<T>(JsonNode? parent, string key, ref T field) where T : struct, System.Enum =>
+        Read(parent, key, ref field, static v =>
+        {
+            int raw = AsInt(v);
+            return Unsafe.SizeOf<T>() == sizeof(int) ? Unsafe.As<int, T>(ref raw) : (T)System.Enum.ToObject(typeof(T), raw);
+        });
 
-    public static bool Date(JsonNode? parent, string key, ref long ticks)
-    {
-        if (!TryGet(parent, key, out JsonNode? v))
-            return false;
-        ticks = AsDate(v);
-        return true;
-    }
+    public static bool Date(JsonNode? parent, string key, ref long ticks) => Read(parent, key, ref ticks, AsDate);
 
     /// <summary>The value under the key as a long when present.</summary>
     public static long? Long(JsonNode? parent, string key) => TryGet(parent, key, out JsonNode? v) ? AsLong(v) : null;

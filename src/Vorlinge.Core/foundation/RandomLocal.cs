@@ -58,6 +58,22 @@ public static class RandomLocal
 
     public static decimal Range01() => Range(0m, 1m);
 
+    /// <summary>An entry drawn by weight, each taking its weight's share of the total; none when no weight is above 0.</summary>
+    public static T? ByWeight<T>(IReadOnlyList<T> entries, Func<T, int> weight) where T : class
+    {
+        int sum = 0;
+        foreach (T entry in entries)
+            sum += weight(entry);
+        int r = sum < 1 ? 0 : Range(0, sum);
+        foreach (T entry in entries)
+        {
+            r -= weight(entry);
+            if (r < 0)
+                return entry;
+        }
+        return null;
+    }
+
     /// <summary>A point on the unit circle (on it, not inside it).</summary>
     public static Vector2 insideUnitCircle
     {

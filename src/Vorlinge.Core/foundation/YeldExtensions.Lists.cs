@@ -4,28 +4,16 @@ namespace Vorlinge.Foundation;
 
 public static partial class YeldExtensions
 {
-    public static void AddRangeX<T>(this List<T>? list, List<T>? plus) where T : class
-    {
-        if (list == null || plus == null)
-            return;
-        list.AddRange(plus);
-    }
+    public static void AddRangeX<T>(this List<T>? list, List<T>? plus) where T : class => AddBoth(list, plus);
 
-    public static void AddRangeX<T>(this List<T>? list, T[]? plus) where T : class
-    {
-        if (list == null || plus == null)
-            return;
-        list.AddRange(plus);
-    }
+    public static void AddRangeX<T>(this List<T>? list, T[]? plus) where T : class => AddBoth(list, plus);
 
-    public static void AddRangeN<T>(this List<T>? list, List<T>? plus) where T : struct
-    {
-        if (list == null || plus == null)
-            return;
-        list.AddRange(plus);
-    }
+    public static void AddRangeN<T>(this List<T>? list, List<T>? plus) where T : struct => AddBoth(list, plus);
 
-    public static void AddRangeN<T>(this List<T>? list, T[]? plus) where T : struct
+    public static void AddRangeN<T>(this List<T>? list, T[]? plus) where T : struct => AddBoth(list, plus);
+
+    // Either list missing adds nothing.
+    private static void AddBoth<T>(List<T>? list, IEnumerable<T>? plus)
     {
         if (list == null || plus == null)
             return;

@@ -16,17 +16,8 @@ public static partial class jUtil
         [0x1F, 0x8B, 0x08, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x03, 0x03, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00, 0x00];
 
     /// <summary>A zlib stream (two-byte header, deflate data, Adler-32) of the bytes at the default level; none for none.</summary>
-    public static byte[]? ZipCompress(byte[]? packet)
-    {
-        if (packet == null)
-            return null;
-        if (packet.Length == 0)
-            return [.. EmptyZlib];
-        var ms = new MemoryStream();
-        using (var z = new ZLibStream(ms, CompressionLevel.Optimal, leaveOpen: true))
-            z.Write(packet);
-        return ms.ToArray();
-    }
+    public static byte[]? ZipCompress(byte[]? packet) =>
+        Compress(packet, EmptyZlib, static ms => new ZLibStream(ms, CompressionLevel.Optimal, leaveOpen: true));
 
     /// <summary>The bytes of a zlib stream; none for none. Throws <see cref="InvalidDataException"/> for a corrupt or cut stream.</summary>
     public static byte[]? ZipUncompress(byte[]? packet) => ZipUncompress(packet, int.MaxValue);
@@ -47,14 +38,17 @@ public static partial class jUtil
     }
 
     /// <summary>A gzip member of the bytes; none for none.</summary>
-    public static byte[]? GZipCompress(byte[]? packet)
+    public static byte[]? GZipCompress(byte[]? packet) =>
+        Compress(packet, EmptyGzip, static ms => new GZipStream(ms, CompressionLevel.Optimal, leaveOpen: true));
+
+    private static byte[]? Compress(byte[]? packet, ReadOnlySpan<byte> empty, Func<MemoryStream, Stream> deflater)
     {
         if (packet == null)
             return null;
         if (packet.Length == 0)
-            return [.. EmptyGzip];
+            return [.. empty];
         var ms = new MemoryStream();
-        using (var z = new GZipStream(ms, CompressionLevel.Optimal, leaveOpen: true))
+        using (Stream z = deflater(ms))
             z.Write(packet);
         return ms.ToArray();
     }

@@ -22,17 +22,6 @@ public class LoadingTipTable : TableList<LoadingTipData>
     /// <summary>A tip drawn by weight with the presentation generator (never the battle's).</summary>
     public LoadingTipData? GetData_Random(Vorlinge.Data.Units.LOAD_TYPE type)
     {
-        List<LoadingTipData>? list = GetList(type);
-        if (list == null || list.Count == 0)
-            return null;
-        int sum = list.Sum(r => r._weight);
-        int r = sum < 1 ? 0 : RandomLocal.Range(0, sum);
-        foreach (LoadingTipData row in list)
-        {
-            r -= row._weight;
-            if (r < 0)
-                return row;
-        }
-        return null;
+        return GetList(type) is { } list ? RandomLocal.ByWeight(list, static row => row._weight) : null;
     }
 }

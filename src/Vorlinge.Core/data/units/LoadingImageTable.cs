@@ -44,18 +44,6 @@ public class LoadingImageTable : TableList<LoadingImageData>
             if (row != null)
                 _DummyList.Add(row);
         }
-        if (_DummyList.Count == 0)
-            return null;
-        int sum = 0;
-        foreach (LoadingImageData row in _DummyList)
-            sum += row._weight;
-        int r = sum < 1 ? 0 : RandomLocal.Range(0, sum);
-        foreach (LoadingImageData row in _DummyList)
-        {
-            r -= row._weight;
-            if (r < 0)
-                return row;
-        }
-        return null;
+        return RandomLocal.ByWeight(_DummyList, static row => row._weight);
     }
 }

@@ -17,19 +17,12 @@ public class RuneCraftData : TableData
 
     public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
 
-    public GRADE_TYPE GetMinGrade() =>
-        _weight_COMMON > 0 ? GRADE_TYPE.COMMON
-        : _weight_RARE > 0 ? GRADE_TYPE.RARE
-        : _weight_EPIC > 0 ? GRADE_TYPE.EPIC
-        : _weight_LEGEND > 0 ? GRADE_TYPE.LEGEND
-        : GRADE_TYPE.NONE;
+    public GRADE_TYPE GetMinGrade() => GradeAt(Array.FindIndex(Weights(), static w => w > 0));
 
-    public GRADE_TYPE GetMaxGrade() =>
-        _weight_LEGEND > 0 ? GRADE_TYPE.LEGEND
-        : _weight_EPIC > 0 ? GRADE_TYPE.EPIC
-        : _weight_RARE > 0 ? GRADE_TYPE.RARE
-        : _weight_COMMON > 0 ? GRADE_TYPE.COMMON
-        : GRADE_TYPE.NONE;
+    public GRADE_TYPE GetMaxGrade() => GradeAt(Array.FindLastIndex(Weights(), static w => w > 0));
+
+    // The weights stand in grade order from COMMON, so a weight's index is its grade's distance from COMMON.
+    static GRADE_TYPE GradeAt(int index) => index < 0 ? GRADE_TYPE.NONE : GRADE_TYPE.COMMON + index;
 
     /// <summary>The weights of the grades COMMON to LEGEND, in grade order.</summary>
     internal int[] Weights() => [_weight_COMMON, _weight_RARE, _weight_EPIC, _weight_LEGEND];

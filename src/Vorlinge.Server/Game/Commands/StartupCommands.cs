@@ -41,6 +41,32 @@ public sealed class StartupCommands : GameCommandFamily
         return new JsonObject { ["rtt_servers"] = servers };
     }
 
+    /// <summary>What each named list adds to the reply, in the reply's order.</summary>
+    static readonly (string Key, Action<GameCommandContext, long, JsonObject> Answer)[] Answers =
+    [
+        ("monster_list", static (c, p, r) => r["monsters"] = MonsterCommands.Monsters(c, p)),
+        ("spell_list", static (c, p, r) => r["spells"] = MonsterCommands.Spells(c, p)),
+        ("rune_inventory", static (c, p, r) => r["runes"] = RuneCommands.Runes(c, p)),
+        ("mail_list", static (c, p, r) => r["mails"] = MailCommands.Mails(c, p)),
+        ("deck_list", static (c, p, r) =>
+        {
+            r["deck_preset"] = DeckCommands.PresetList(c, p);
+            r["last_used_deck_id"] = DeckCommands.LastUsed(c, p);
+        }),
+        ("npc_stages", static (c, p, r) =>
+        {
+            r["stages"] = NpcStageCommands.Progress(c);
+            r["last_stage_id"] = c.Scalar("SELECT npc_last_stage_id FROM players WHERE id = $p", ("$p", p)) is long last ? last : 0;
+        }),
+        ("icon_list", static (c, p, r) => r["icons"] = IconCommands.Icons(c, p)),
+        ("monster_stone_list", static (c, p, r) => r["monster_stones"] = MonsterGrowthCommands.StoneList(c, p)),
+        ("monster_skin_list", static (c, p, r) => r["monster_skins"] = MonsterGrowthCommands.SkinList(c, p)),
+        ("user_currency", static (c, p, r) => r["user_currencys"] = LoginCommands.CurrencyTotals(c, p)),
+        ("emoticon_list", static (c, p, r) => r["emoticon_ids"] = new JsonArray([.. EmoticonShop.Held(c, p).Select(id => JsonValue.Create(id))])),
+        ("emoticon_slot", static (c, p, r) => r["emoticon_slot"] = new JsonArray([.. StarterCollection.EmoticonSlotsOf(c, p).Select(id => JsonValue.Create(id))])),
+        ("quest_guide", static (c, p, r) => r["quests_guides"] = GuideQuests.List(c, p)),
+    ];
+
     static JsonObject UserInfoList(GameCommandContext context)
     {
         long player = context.PlayerId;
@@ -54,38 +80,9 @@ public sealed class StartupCommands : GameCommandFamily
             wanted.Add(key);
         }
         var reply = new JsonObject();
-        if (wanted.Contains("monster_list"))
-            reply["monsters"] = MonsterCommands.Monsters(context, player);
-        if (wanted.Contains("spell_list"))
-            reply["spells"] = MonsterCommands.Spells(context, player);
-        if (wanted.Contains("rune_inventory"))
-            reply["runes"] = RuneCommands.Runes(context, player);
-        if (wanted.Contains("mail_list"))
-            reply["mails"] = MailCommands.Mails(context, player);
-        if (wanted.Contains("deck_list"))
-        {
-            reply["deck_preset"] = DeckCommands.PresetList(context, player);
-            reply["last_used_deck_id"] = DeckCommands.LastUsed(context, player);
-        }
-        if (wanted.Contains("npc_stages"))
-        {
-            reply["stages"] = NpcStageCommands.Progress(context);
-            reply["last_stage_id"] = context.Scalar("SELECT npc_last_stage_id FROM players WHERE id = $p", ("$p", player)) is long last ? last : 0;
-        }
-        if (wanted.Contains("icon_list"))
-            reply["icons"] = IconCommands.Icons(context, player);
-        if (wanted.Contains("monster_stone_list"))
-            reply["monster_stones"] = MonsterGrowthCommands.StoneList(context, player);
-        if (wanted.Contains("monster_skin_list"))
-            reply["monster_skins"] = MonsterGrowthCommands.SkinList(context, player);
-        if (wanted.Contains("user_currency"))
-            reply["user_currencys"] = LoginCommands.CurrencyTotals(context, player);
-        if (wanted.Contains("emoticon_list"))
-            reply["emoticon_ids"] = new JsonArray([.. EmoticonShop.Held(context, player).Select(id => JsonValue.Create(id))]);
-        if (wanted.Contains("emoticon_slot"))
-            reply["emoticon_slot"] = new JsonArray([.. StarterCollection.EmoticonSlotsOf(context, player).Select(id => JsonValue.Create(id))]);
-        if (wanted.Contains("quest_guide"))
-            reply["quests_guides"] = GuideQuests.List(context, player);
+        foreach ((string key, Action<GameCommandContext, long, JsonObject> answer) in Answers)
+            if (wanted.Contains(key))
+                answer(context, player, reply);
         return reply;
     }
 

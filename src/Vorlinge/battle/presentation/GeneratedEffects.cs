@@ -58,22 +58,14 @@ public static class GeneratedEffects
     static void Build(GameObject root, Color color)
     {
         root.AddComponent<UnitFX>();
-        ParticleEmitter emitter = root.AddComponent<ParticleEmitter>();
-        emitter.Color = color;
-        emitter.Rate = 30f;
-        emitter.StartSpeed = 1.2f;
-        emitter.StartSize = 0.06f;
+        ParticleEmitter emitter = Sparks(root, color, rate: 30f, speed: 1.2f, size: 0.06f);
         // The burst rises from a small patch of ground rather than a single point.
         emitter.ShapeEnabled = true;
         emitter.ShapeRadius = 0.2f;
         // A thinner trail of sparks circles the burst, so it swirls instead of only spraying.
         var swirl = new GameObject(SwirlName);
         swirl.Transform.SetParent(root.Transform, false);
-        ParticleEmitter trail = swirl.AddComponent<ParticleEmitter>();
-        trail.Color = color;
-        trail.Rate = 12f;
-        trail.StartSpeed = 0.3f;
-        trail.StartSize = 0.04f;
+        ParticleEmitter trail = Sparks(swirl, color, rate: 12f, speed: 0.3f, size: 0.04f);
         // Its sparks streak along their flight, which shows the swirl's turn. Short: the effect's size
         // lengthens a streak twice over (its sparks grow and so does the scale), and falling sparks gather speed.
         trail.Stretched = true;
@@ -87,5 +79,15 @@ public static class GeneratedEffects
         fx._FadeOutTimes = FadeOut;
         // Follows its owner's pauses: frozen and off the camera while another unit's skill stops it.
         root.AddComponent<MaterialFX>();
+    }
+
+    static ParticleEmitter Sparks(GameObject go, Color color, float rate, float speed, float size)
+    {
+        ParticleEmitter e = go.AddComponent<ParticleEmitter>();
+        e.Color = color;
+        e.Rate = rate;
+        e.StartSpeed = speed;
+        e.StartSize = size;
+        return e;
     }
 }

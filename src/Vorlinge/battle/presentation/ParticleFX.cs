@@ -123,28 +123,18 @@ public sealed class ParticleFX : ScriptComponent
 
     public bool _isAlive => List.Exists(d => d._Particle.IsAlive);
 
-    public void Play()
-    {
-        foreach (ParticleData d in List)
-            d._Particle.Play();
-    }
+    public void Play() => Each(static p => p.Play());
 
-    public void Pause()
-    {
-        foreach (ParticleData d in List)
-            d._Particle.Pause();
-    }
+    public void Pause() => Each(static p => p.Pause());
 
-    public void StopEmitting()
-    {
-        foreach (ParticleData d in List)
-            d._Particle.StopEmitting();
-    }
+    public void StopEmitting() => Each(static p => p.StopEmitting());
 
-    public void StopClear()
+    public void StopClear() => Each(static p => p.StopClear());
+
+    void Each(Action<ParticleEmitter> act)
     {
         foreach (ParticleData d in List)
-            d._Particle.StopClear();
+            act(d._Particle);
     }
 
     public void SetActive_False() => MaterialFX.ReturnToPool(GameObject);

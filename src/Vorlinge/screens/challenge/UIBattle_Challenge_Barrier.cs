@@ -320,7 +320,7 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
         base.OnClick(go, position, objs);
-        string name = go.Name.StartsWith(RankRowPrefix, StringComparison.Ordinal) ? RankRowPrefix : go.Name;
+        string name = ClickKey(go.Name, RankRowPrefix);
         switch (name)
         {
             case "ChallengeMode_event_back_btn": OnClick_Detach(); break;

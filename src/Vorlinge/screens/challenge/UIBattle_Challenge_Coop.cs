@@ -435,9 +435,7 @@ public class UIBattle_Challenge_Coop : ArenaMenuPage
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
         base.OnClick(go, position, objs);
-        string name = go.Name;
-        foreach (string prefix in (string[])[BossSkillPrefix, ServantSkillPrefix, RankRowPrefix])
-            if (name.StartsWith(prefix, StringComparison.Ordinal)) name = prefix;
+        string name = ClickKey(go.Name, BossSkillPrefix, ServantSkillPrefix, RankRowPrefix);
         // A touch anywhere but on a tooltip's own background closes the shown tooltips.
         if (name != "skill_tooltip_bg") Show(__object, "skill_tooltip", false);
         if (name != "current_spell_bg") Show(__object, "current_spell_tooltip", false);

@@ -119,9 +119,7 @@ public class UI_Barrier_DeckCopy_Popup : ChallengeDeckPopup
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
         base.OnClick(go, position, objs);
-        string name = go.Name;
-        foreach (string prefix in (string[])[MonsterPrefix, SpellPrefix])
-            if (name.StartsWith(prefix, StringComparison.Ordinal)) name = prefix;
+        string name = ClickKey(go.Name, MonsterPrefix, SpellPrefix);
         object? carried = objs is { Length: > 0 } ? objs[0] : null;
         switch (name)
         {

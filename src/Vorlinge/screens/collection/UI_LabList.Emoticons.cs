@@ -120,16 +120,9 @@ public partial class UI_LabList
             return;
         Vector2 cell = CardSize(_UserEmoticonObj);
         SetEmoticonList();
-        float width = view.Panel?.BaseClipRegion.Z ?? 0f;
-        _WrapItemCount_emo = Math.Max(1, (int)(width / cell.X));
-        _WrapInitX_emo = cell.X / 2f - cell.X * _WrapItemCount_emo / 2f;
+        (_WrapItemCount_emo, _WrapInitX_emo) = CardRows(view, cell);
         var rows = new List<UIWrapContentX.WrapData>();
-        void Row(int key, float extent)
-        {
-            var d = new UIWrapContentX.WrapData();
-            d.Set(0f, extent, key);
-            rows.Add(d);
-        }
+        void Row(int key, float extent) => rows.Add(WrapRow(key, extent));
         int c = _WrapItemCount_emo;
         if (_UserEmoticonList.Count > 0)
         {

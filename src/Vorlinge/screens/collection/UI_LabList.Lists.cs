@@ -15,6 +15,22 @@ public partial class UI_LabList
 
     const UIIcon.SPELL_ICON_TYPE OwnedSpellFlags = UIIcon.SPELL_ICON_TYPE.MANA | UIIcon.SPELL_ICON_TYPE.LEVEL | UIIcon.SPELL_ICON_TYPE.ICON | UIIcon.SPELL_ICON_TYPE.SLIDER_ARROW;
 
+    /// <summary>How many cards a row of the view holds (one at least) and the x of a row's first card, the row centred.</summary>
+    static (int perRow, float firstX) CardRows(UIScrollView view, Vector2 card)
+    {
+        float width = view.Panel?.BaseClipRegion.Z ?? 0f;
+        int perRow = Math.Max(1, (int)(width / card.X));
+        return (perRow, card.X / 2f - card.X * perRow / 2f);
+    }
+
+    /// <summary>A row of the wrapped list under its key, as tall as its extent.</summary>
+    static UIWrapContentX.WrapData WrapRow(int key, float extent)
+    {
+        var d = new UIWrapContentX.WrapData();
+        d.Set(0f, extent, key);
+        return d;
+    }
+
     static UserPresetData? Preset(int index) => index is >= 1 and <= 5 ? Ut?._UserPresetTable?.GetPreset(index) : null;
 
     /// <summary>The monster tab's lists: the owned monsters (of the preset, or all) and, without a preset, the missing ones; both sorted.</summary>
@@ -164,16 +180,9 @@ public partial class UI_LabList
         }
         view.GameObject.SetActiveX(true);
         Vector2 card = CardSize(ownedTemplate);
-        float width = view.Panel?.BaseClipRegion.Z ?? 0f;
-        _WrapItemCount = Math.Max(1, (int)(width / card.X));
-        _WrapInitX = card.X / 2f - card.X * _WrapItemCount / 2f;
+        (_WrapItemCount, _WrapInitX) = CardRows(view, card);
         var rows = new List<UIWrapContentX.WrapData>();
-        void Row(int key, float extent)
-        {
-            var d = new UIWrapContentX.WrapData();
-            d.Set(0f, extent, key);
-            rows.Add(d);
-        }
+        void Row(int key, float extent) => rows.Add(WrapRow(key, extent));
         for (int r = 1; r <= (owned + _WrapItemCount - 1) / _WrapItemCount; r++)
             Row(r, card.Y);
         // Without a preset the caption row always closes the owned cards, even with nothing missing:

@@ -86,27 +86,28 @@ public partial class UI_RecommendDeck_Popup : LobbyPopupPage
         Label(panel, "back_label", Text(10284, "Back"));
         Label(panel, "spell_label", Text(10285, "Spells"));
         Label(panel, "apply_label", Text(12592, "Apply"));
-        List<GameObject> cards = panel.GetList<GameObject>("monstercard_list") ?? [];
-        for (int j = 0; j < cards.Count; j++)
+        FlushCards(panel, "monstercard_list", "MonsterIcon_Slot", info,
+            j => j < info._autoMonDataList.Count ? info._autoMonDataList[j]._monData : null,
+            static (icon, m) => UIIcon.SetMonsterIcon_Slot(icon, m, 0, (UIIcon.MONSTER_ICON_TYPE)8311));
+        FlushCards(panel, "spellcard_list", "SpellIcon_Common", info,
+            j => j < info._autoSpellDataList.Count ? info._autoSpellDataList[j]._spellData : null,
+            static (icon, s) => UIIcon.SetSpellIcon(icon, s, s._BaseSkillData, UIIcon.SpellDefault));
+    }
+
+    // A suggestion's monster or spell cards: each slot's card with its synergy mark, an empty slot without its icon.
+    static void FlushCards<T>(UIResources panel, string list, string iconName, AutoDeckInfo info, Func<int, T?> cardAt, Action<UIResources?, T> drawIcon)
+        where T : TableData
+    {
+        List<GameObject> slots = panel.GetList<GameObject>(list) ?? [];
+        for (int j = 0; j < slots.Count; j++)
         {
-            UserMonsterData? m = j < info._autoMonDataList.Count ? info._autoMonDataList[j]._monData : null;
-            UIResources? card = Res(cards[j]);
-            card?.GetData<GameObject>("active")?.SetActiveX(m != null && info._synergyIDList.Contains(m._ID));
-            cards[j].GetComponent<YDButton>()?.SetData(m);
-            card?.GetData<GameObject>("MonsterIcon_Slot")?.SetActiveX(m != null);
-            if (m != null)
-                UIIcon.SetMonsterIcon_Slot(Res(card?.GetData<GameObject>("MonsterIcon_Slot")), m, 0, (UIIcon.MONSTER_ICON_TYPE)8311);
-        }
-        List<GameObject> spells = panel.GetList<GameObject>("spellcard_list") ?? [];
-        for (int j = 0; j < spells.Count; j++)
-        {
-            UserSkillData? s = j < info._autoSpellDataList.Count ? info._autoSpellDataList[j]._spellData : null;
-            UIResources? card = Res(spells[j]);
-            card?.GetData<GameObject>("active")?.SetActiveX(s != null && info._synergyIDList.Contains(s._ID));
-            spells[j].GetComponent<YDButton>()?.SetData(s);
-            card?.GetData<GameObject>("SpellIcon_Common")?.SetActiveX(s != null);
-            if (s != null)
-                UIIcon.SetSpellIcon(Res(card?.GetData<GameObject>("SpellIcon_Common")), s, s._BaseSkillData, UIIcon.SpellDefault);
+            T? c = cardAt(j);
+            UIResources? card = Res(slots[j]);
+            card?.GetData<GameObject>("active")?.SetActiveX(c != null && info._synergyIDList.Contains(c._ID));
+            slots[j].GetComponent<YDButton>()?.SetData(c);
+            card?.GetData<GameObject>(iconName)?.SetActiveX(c != null);
+            if (c != null)
+                drawIcon(Res(card?.GetData<GameObject>(iconName)), c);
         }
     }
 

@@ -53,6 +53,19 @@ static class ContestUi
         DrawPortrait(res, member);
     }
 
+    /// <summary>The member of a list row, drawn as <see cref="DrawTitledMember"/> draws him; a row past the list is hidden and has none.</summary>
+    public static GoodWillContestUser? DrawMemberRow(UIResources row, List<GoodWillContestUser>? members, int index, string guildLabel)
+    {
+        if (members == null || index >= members.Count)
+        {
+            row.GameObject.SetActiveX(false);
+            return null;
+        }
+        GoodWillContestUser member = members[index];
+        DrawTitledMember(row, member, guildLabel);
+        return member;
+    }
+
     /// <summary>The card level rule: own levels, every card at the level, or levels capped at it.</summary>
     public static string LevelText(int rule, int cardLevel = FixedCardLevel)
     {

@@ -355,13 +355,7 @@ public sealed partial class UI_GoodwillContest : ContestPage
 
     void OnFlush_MemberRow(UIResources row, int index)
     {
-        if (index >= _alive_users.Count)
-        {
-            row.GameObject.SetActiveX(false);
-            return;
-        }
-        GoodWillContestUser user = _alive_users[index];
-        DrawTitledMember(row, user, "id_label");
+        if (DrawMemberRow(row, _alive_users, index, "id_label") is not { } user) return;
         Text(row, "accept_label", Str(775009));
         Text(row, "watching_label", Str(775010));
         Text(row, "battle_label", Str(775011));

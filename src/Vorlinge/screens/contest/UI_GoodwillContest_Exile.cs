@@ -120,13 +120,7 @@ public sealed class UI_GoodwillContest_Exile : ContestPage
 
     void OnFlush_ExileRow(UIResources row, int index)
     {
-        if (index >= _users.Count)
-        {
-            row.GameObject.SetActiveX(false);
-            return;
-        }
-        GoodWillContestUser user = _users[index];
-        DrawTitledMember(row, user, "guild_label");
+        if (DrawMemberRow(row, _users, index, "guild_label") is not { } user) return;
         Text(row, "win_label", stringx.Format(Str(11545), user._wins.ToString("N0", CultureInfo.InvariantCulture)));
         Text(row, "expulsion_label", Str(ExileButton));
         row.GetData<GameObject>("expulsion_btn")?.GetComponent<YDButton>()?.SetData(user);
@@ -137,13 +131,7 @@ public sealed class UI_GoodwillContest_Exile : ContestPage
 
     void OnFlush_ExiledRow(UIResources row, int index)
     {
-        if (_gwcd == null || index >= _gwcd._exiled_users.Count)
-        {
-            row.GameObject.SetActiveX(false);
-            return;
-        }
-        GoodWillContestUser user = _gwcd._exiled_users[index];
-        DrawTitledMember(row, user, "guild_label");
+        if (DrawMemberRow(row, _gwcd?._exiled_users, index, "guild_label") is not { } user) return;
         Text(row, "cancel_expulsion_label", Str(TakeBackButton));
         row.GetData<GameObject>("cancel_expulsion_btn")?.GetComponent<YDButton>()?.SetData(user);
     }

@@ -77,13 +77,7 @@ public sealed class UI_GoodwillContest_Invitation : ContestPage
 
     void OnFlush_Row(UIResources row, int index)
     {
-        if (index >= _waiting_players.Count)
-        {
-            row.GameObject.SetActiveX(false);
-            return;
-        }
-        GoodWillContestUser member = _waiting_players[index];
-        DrawTitledMember(row, member, "id_label");
+        if (DrawMemberRow(row, _waiting_players, index, "id_label") is not { } member) return;
         row.GetData<GameObject>("user_item")?.GetComponent<YDButton>()?.SetData(member);
         Show(row, "select_icon", IsChosen(member));
     }

@@ -335,12 +335,8 @@ public sealed partial class UI_Achievement
                     Detach();
                 break;
             case ACHIEVEREWARD_TYPE.COMPLETE:
-                if (_Claiming || HttpManager.IsUsing()) return;
-                _Claiming = true;
-                PlayerSession._UserRewardTable?.Reset();
-                HttpManager.Request_CombineAchievementReward(f, (ok, data) =>
+                Claim(answered => HttpManager.Request_CombineAchievementReward(f, answered), (ok, data) =>
                 {
-                    _Claiming = false;
                     if (!ok || data is not MonCombineAchievementInfo info) return;
                     ShowClaimedReward(info._userAchievementData._AchievementData?.GetUserRewardResourceData(0));
                     if (_object == null) return;

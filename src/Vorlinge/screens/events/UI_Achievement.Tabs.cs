@@ -174,12 +174,8 @@ public sealed partial class UI_Achievement
         switch (a._StateValue)
         {
             case ACHIEVEREWARD_TYPE.COMPLETE:
-                if (_Claiming || HttpManager.IsUsing()) return;
-                _Claiming = true;
-                PlayerSession._UserRewardTable?.Reset();
-                HttpManager.Request_AchievementReward(a, (ok, data) =>
+                Claim(answered => HttpManager.Request_AchievementReward(a, answered), (ok, data) =>
                 {
-                    _Claiming = false;
                     if (!ok) return;
                     ShowClaimedReward((data as HttpManager.AchievementReward)?._urrd);
                     if (_object != null) AchievementListItemRefresh();

@@ -55,6 +55,22 @@ public sealed partial class UI_Achievement : UIBase
     /// <summary>Whether a claim of this page waits for its reply; taps on claims are dropped meanwhile.</summary>
     public bool _Claiming { get; private set; }
 
+    /// <summary>
+    /// Sends one claim at a time: none while a claim or any other request waits. The reward bundle
+    /// is emptied for the reply to fill, and the claim ends when its answer comes.
+    /// </summary>
+    void Claim(Action<Action<bool, object?>> send, Action<bool, object?> answered)
+    {
+        if (_Claiming || HttpManager.IsUsing()) return;
+        _Claiming = true;
+        PlayerSession._UserRewardTable?.Reset();
+        send((ok, data) =>
+        {
+            _Claiming = false;
+            answered(ok, data);
+        });
+    }
+
     public override void OnPageAwake(object?[]? objs)
     {
         _object?.SetActiveX(true);
@@ -297,12 +313,12 @@ public sealed partial class UI_Achievement : UIBase
         switch (q._State)
         {
             case ACHIEVEREWARD_TYPE.COMPLETE:
-                if (_Claiming || HttpManager.IsUsing()) return;
-                _Claiming = true;
-                _nowRequestCompleteDailyQuests.Clear();
-                _nowRequestCompleteDailyQuests.Add(q);
-                PlayerSession._UserRewardTable?.Reset();
-                HttpManager.Request_QuestDailyReward([.. _nowRequestCompleteDailyQuests], OnReceive_DailyReward);
+                Claim(answered =>
+                {
+                    _nowRequestCompleteDailyQuests.Clear();
+                    _nowRequestCompleteDailyQuests.Add(q);
+                    HttpManager.Request_QuestDailyReward([.. _nowRequestCompleteDailyQuests], answered);
+                }, OnReceive_DailyReward);
                 break;
             case ACHIEVEREWARD_TYPE.CONTINUE:
                 SoundManager.PlayButton();
@@ -314,7 +330,6 @@ public sealed partial class UI_Achievement : UIBase
 
     void OnReceive_DailyReward(bool ok, object? data)
     {
-        _Claiming = false;
         if (PlayerSession._UserRewardTable is not { } bundle || !(bundle.IsRewards() || bundle.IsBoxRewards())) return;
         if (_nowRequestCompleteDailyQuests.Count == 0 || !_nowRequestCompleteDailyQuests[0]._isMainQuest)
             _updateMainQuestGuageTime = 1;

@@ -69,6 +69,21 @@ public sealed partial class UI_Event
         return true;
     }
 
+    /// <summary>
+    /// A board counting one thing toward fixed goals: its titles, the name of what it counts, its
+    /// goals, the count so far and the gauge over them.
+    /// </summary>
+    void CountedBoard(UIResources page, UserEventData ued, int nameId, string firstTitle, (string label, string text) counted,
+        Action<UIResources, UserEventData> goals, string countLabel, Func<UserEventData, string> count)
+    {
+        if (!BoardStart(page, ued)) return;
+        KindTitles(page, nameId, firstTitle, "tit2_label");
+        Text(page, counted.label, counted.text);
+        goals(page, ued);
+        Text(page, countLabel, count(ued));
+        BoardGauge(page, ued);
+    }
+
     /// <summary>The piecewise gauge of a board over its first five goals.</summary>
     void BoardGauge(UIResources page, UserEventData ued)
     {
@@ -312,47 +327,25 @@ public sealed partial class UI_Event
 
     // ---- 4 honour box ----
 
-    void OnFlush_Event_HonorBox(UIResources page, UserEventData ued)
-    {
-        if (!BoardStart(page, ued)) return;
-        KindTitles(page, HonorBoxNameId, "tit_label", "tit2_label");
-        Text(page, "open_count_text_label", Str(11834, "Honour boxes opened"));
-        OnFlush_Event_HonorBox_Grid(page, ued);
-        Text(page, "num_label", N0(ued._value));
-        BoardGauge(page, ued);
-    }
-
-    float OnFlush_Event_HonorBox_Grid(UIResources page, UserEventData ued) => FixedCells(page, Goals(ued), OnFlush_Event_HonorBox_Item);
+    void OnFlush_Event_HonorBox(UIResources page, UserEventData ued) =>
+        CountedBoard(page, ued, HonorBoxNameId, "tit_label", ("open_count_text_label", Str(11834, "Honour boxes opened")),
+            (p, u) => FixedCells(p, Goals(u), OnFlush_Event_HonorBox_Item), "num_label", u => N0(u._value));
 
     void OnFlush_Event_HonorBox_Item(UIResources cell, UserEventSubData sub) => GoalCell(cell, sub, Fmt(11833, "{0}", sub._target_count), HonorBoxNameId);
 
     // ---- 5 mana stone ----
 
-    void OnFlush_Event_ManaStone(UIResources page, UserEventData ued)
-    {
-        if (!BoardStart(page, ued)) return;
-        KindTitles(page, ManaStoneNameId, "tit_label", "tit2_label");
-        Text(page, "use_count_text_label", Str(11836, "Mana stones used"));
-        OnFlush_Event_ManStone_CreateItem(page, ued);
-        Text(page, "num_label", N0(ued._value));
-        BoardGauge(page, ued);
-    }
-
-    void OnFlush_Event_ManStone_CreateItem(UIResources page, UserEventData ued) => GeneratedGrid(page, Goals(ued), OnFlush_Event_ManaStone_Item);
+    void OnFlush_Event_ManaStone(UIResources page, UserEventData ued) =>
+        CountedBoard(page, ued, ManaStoneNameId, "tit_label", ("use_count_text_label", Str(11836, "Mana stones used")),
+            (p, u) => GeneratedGrid(p, Goals(u), OnFlush_Event_ManaStone_Item), "num_label", u => N0(u._value));
 
     void OnFlush_Event_ManaStone_Item(UIResources cell, UserEventSubData sub) => GoalCell(cell, sub, GoalTitle(sub));
 
     // ---- 6 star ----
 
-    void OnFlush_Star(UIResources page, UserEventData ued)
-    {
-        if (!BoardStart(page, ued)) return;
-        KindTitles(page, StarNameId, "tit1_label", "tit2_label");
-        Text(page, "info_title_label", Str(11840, "Stars gained"));
-        FixedGridChildren(page, Goals(ued), OnFlush_Star_Item);
-        Text(page, "info_count_label", Fmt(11839, "{0}", ued._value));
-        BoardGauge(page, ued);
-    }
+    void OnFlush_Star(UIResources page, UserEventData ued) =>
+        CountedBoard(page, ued, StarNameId, "tit1_label", ("info_title_label", Str(11840, "Stars gained")),
+            (p, u) => FixedGridChildren(p, Goals(u), OnFlush_Star_Item), "info_count_label", u => Fmt(11839, "{0}", u._value));
 
     /// <summary>A star goal: its glow and claim face while claimable, its stamp once taken.</summary>
     void OnFlush_Star_Item(UIResources cell, UserEventSubData sub)
@@ -381,17 +374,9 @@ public sealed partial class UI_Event
 
     // ---- 7 rune ----
 
-    void OnFlush_Event_Rune(UIResources page, UserEventData ued)
-    {
-        if (!BoardStart(page, ued)) return;
-        KindTitles(page, RuneNameId, "tit_label", "tit2_label");
-        Text(page, "rune_create_text_label", Str(10574, "Runes made"));
-        OnFlush_Event_Rune_Grid(page, ued);
-        Text(page, "num_label", N0(ued._value));
-        BoardGauge(page, ued);
-    }
-
-    float OnFlush_Event_Rune_Grid(UIResources page, UserEventData ued) => FixedCells(page, Goals(ued), OnFlush_Event_Rune_Item);
+    void OnFlush_Event_Rune(UIResources page, UserEventData ued) =>
+        CountedBoard(page, ued, RuneNameId, "tit_label", ("rune_create_text_label", Str(10574, "Runes made")),
+            (p, u) => FixedCells(p, Goals(u), OnFlush_Event_Rune_Item), "num_label", u => N0(u._value));
 
     void OnFlush_Event_Rune_Item(UIResources cell, UserEventSubData sub)
     {
@@ -402,31 +387,17 @@ public sealed partial class UI_Event
 
     // ---- 9 guild ----
 
-    void OnFlush_Event_Guild(UIResources page, UserEventData ued)
-    {
-        if (!BoardStart(page, ued)) return;
-        KindTitles(page, GuildNameId, "tit_label", "tit2_label");
-        Text(page, "card_support_label", Str(11832, "Cards given to the guild"));
-        OnFlush_Event_Guild_CreateItem(page, ued);
-        Text(page, "num_label", N0(ued._value));
-        BoardGauge(page, ued);
-    }
-
-    void OnFlush_Event_Guild_CreateItem(UIResources page, UserEventData ued) => GeneratedGrid(page, Goals(ued), OnFlush_Event_Guild_Item);
+    void OnFlush_Event_Guild(UIResources page, UserEventData ued) =>
+        CountedBoard(page, ued, GuildNameId, "tit_label", ("card_support_label", Str(11832, "Cards given to the guild")),
+            (p, u) => GeneratedGrid(p, Goals(u), OnFlush_Event_Guild_Item), "num_label", u => N0(u._value));
 
     void OnFlush_Event_Guild_Item(UIResources cell, UserEventSubData sub) => GoalCell(cell, sub, GoalTitle(sub), GuildNameId);
 
     // ---- 10 summon ----
 
-    void OnFlush_Summon(UIResources page, UserEventData ued)
-    {
-        if (!BoardStart(page, ued)) return;
-        KindTitles(page, SummonNameId, "tit1_label", "tit2_label");
-        Text(page, "info_title_label", Str(11841, "Summons"));
-        FixedGridChildren(page, Goals(ued), OnFlush_Summon_Item);
-        Text(page, "info_count_label", N0(ued._value));
-        BoardGauge(page, ued);
-    }
+    void OnFlush_Summon(UIResources page, UserEventData ued) =>
+        CountedBoard(page, ued, SummonNameId, "tit1_label", ("info_title_label", Str(11841, "Summons")),
+            (p, u) => FixedGridChildren(p, Goals(u), OnFlush_Summon_Item), "info_count_label", u => N0(u._value));
 
     void OnFlush_Summon_Item(UIResources cell, UserEventSubData sub)
     {

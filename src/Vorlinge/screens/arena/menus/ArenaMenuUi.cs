@@ -12,6 +12,14 @@ internal static class ArenaMenuUi
 
     public static void Show(UIResources? res, string name, bool show) => Go(res, name)?.SetActiveX(show);
 
+    /// <summary>The name a tap answers to: the prefix of a list's rows for any of its rows, else the widget's own name.</summary>
+    public static string ClickKey(string name, params ReadOnlySpan<string> prefixes)
+    {
+        foreach (string prefix in prefixes)
+            if (name.StartsWith(prefix, StringComparison.Ordinal)) name = prefix;
+        return name;
+    }
+
     public static bool IsShown(UIResources? res, string name) => Go(res, name) is { ActiveSelf: true };
 
     public static UILabel? Label(UIResources? res, string name) => res?.GetData<UILabel>(name);

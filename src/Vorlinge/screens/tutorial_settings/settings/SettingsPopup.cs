@@ -28,6 +28,21 @@ public abstract class SettingsPopup : UIBase
         PlayForward(_object);
     }
 
+    /// <summary>
+    /// A tap on one of the option rows: the row's value becomes the choice and the page redraws
+    /// (the choice already made changes nothing). Answers whether the tap was on a row.
+    /// </summary>
+    protected bool PickOption<T>(GameObject go, string rowPrefix, ref T choice)
+    {
+        if (!go.Name.StartsWith(rowPrefix, StringComparison.Ordinal)) return false;
+        if (go.GetComponent<YDButton>()?.GetDataByIndex(0) is T picked && !EqualityComparer<T>.Default.Equals(picked, choice))
+        {
+            choice = picked;
+            OnFlush();
+        }
+        return true;
+    }
+
     /// <summary>The page's static texts.</summary>
     protected virtual void SetTexts() { }
 

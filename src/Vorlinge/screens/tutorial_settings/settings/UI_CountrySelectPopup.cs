@@ -66,15 +66,7 @@ public sealed class UI_CountrySelectPopup : SettingsPopup
     public override void OnClick(GameObject go, Vector3 position)
     {
         string name = go.Name;
-        if (name.StartsWith(ItemPrefix, StringComparison.Ordinal))
-        {
-            if (go.GetComponent<YDButton>()?.GetDataByIndex(0) is string code && code != _strCountry)
-            {
-                _strCountry = code;
-                OnFlush();
-            }
-            return;
-        }
+        if (PickOption(go, ItemPrefix, ref _strCountry)) return;
         switch (name)
         {
             case "center_btn":

@@ -67,15 +67,7 @@ public sealed class UI_SelectLanguage : SettingsPopup
     public override void OnClick(GameObject go, Vector3 position)
     {
         string name = go.Name;
-        if (name.StartsWith(ButtonPrefix, StringComparison.Ordinal))
-        {
-            if (go.GetComponent<YDButton>()?.GetDataByIndex(0) is LANGUAGE_TYPE language && language != _selectedlanguage)
-            {
-                _selectedlanguage = language;
-                OnFlush();
-            }
-            return;
-        }
+        if (PickOption(go, ButtonPrefix, ref _selectedlanguage)) return;
         switch (name)
         {
             case "center_btn":

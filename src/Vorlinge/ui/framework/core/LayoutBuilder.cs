@@ -203,42 +203,32 @@ public sealed class LayoutBuilder
             case "resources":
                 return go.AddComponent<UIResources>();
             case "tweenAlpha":
-                var ta = go.AddComponent<YDTweenAlpha>();
-                Tween(ta, c);
+                var ta = AddTween<YDTweenAlpha>(go, c);
                 ta.from = Float(c, "from", 1f);
                 ta.to = Float(c, "to", 1f);
                 return ta;
             case "tweenColor":
-                var tc = go.AddComponent<YDTweenColor>();
-                Tween(tc, c);
+                var tc = AddTween<YDTweenColor>(go, c);
                 if (Str(c, "from") is { } cf) tc.from = ParseColor(cf);
                 if (Str(c, "to") is { } ct) tc.to = ParseColor(ct);
                 return tc;
             case "tweenScale":
-                var ts = go.AddComponent<YDTweenScale>();
-                Tween(ts, c);
-                ts.from = Vec3(c, "from", Vector3.One);
-                ts.to = Vec3(c, "to", Vector3.One);
+                var ts = AddTween<YDTweenScale>(go, c);
+                (ts.from, ts.to) = Ends(c, Vector3.One);
                 return ts;
             case "tweenPosition":
-                var tp = go.AddComponent<YDTweenPosition>();
-                Tween(tp, c);
-                tp.from = Vec3(c, "from", Vector3.Zero);
-                tp.to = Vec3(c, "to", Vector3.Zero);
+                var tp = AddTween<YDTweenPosition>(go, c);
+                (tp.from, tp.to) = Ends(c, Vector3.Zero);
                 // A flight between two parents is written in world coordinates; a move within one parent stays local.
                 if (Str(c, "space") == "world") tp.transformStyle = YDTweenBase.TransformStyle.WorldStyle;
                 return tp;
             case "tweenRotation":
-                var tr = go.AddComponent<YDTweenRotation>();
-                Tween(tr, c);
-                tr.from = Vec3(c, "from", Vector3.Zero);
-                tr.to = Vec3(c, "to", Vector3.Zero);
+                var tr = AddTween<YDTweenRotation>(go, c);
+                (tr.from, tr.to) = Ends(c, Vector3.Zero);
                 return tr;
             case "tweenSpread":
-                var sp = go.AddComponent<YDTweenSpread>();
-                Tween(sp, c);
-                sp.from = Vec3(c, "from", Vector3.Zero);
-                sp.to = Vec3(c, "to", Vector3.Zero);
+                var sp = AddTween<YDTweenSpread>(go, c);
+                (sp.from, sp.to) = Ends(c, Vector3.Zero);
                 sp.startSpeed = Float(c, "startSpeed", 0f);
                 sp.angle = Float(c, "angle", 0f);
                 return sp;
@@ -354,6 +344,16 @@ public sealed class LayoutBuilder
         w.Depth = Int(c, "depth", 0);
         w.RaycastTarget = Bool(c, "raycast", false);
     }
+
+    private T AddTween<T>(GameObject go, JsonElement c) where T : YDTweenBase, new()
+    {
+        var t = go.AddComponent<T>();
+        Tween(t, c);
+        return t;
+    }
+
+    /// <summary>A vector tween's two ends.</summary>
+    private static (Vector3 from, Vector3 to) Ends(JsonElement c, Vector3 fallback) => (Vec3(c, "from", fallback), Vec3(c, "to", fallback));
 
     private void Tween(YDTweenBase t, JsonElement c)
     {
