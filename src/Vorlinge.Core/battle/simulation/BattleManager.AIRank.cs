@@ -25,25 +25,26 @@ public partial class BattleManager
     }
 
     /// <summary>Ranks one card and inserts it before the first listed card of a strictly lower rank.</summary>
-    public static void AI_SetRank(List<UnitActionData> uad_list, int group_id, UnitActionData uad, UnitActionGroup uag_army, UnitActionGroup? uag_enemy)
+    public static void AI_SetRank(List<UnitActionData> uad_list, int group_id, UnitActionData uad, UnitActionGroup uag_army, UnitActionGroup? uag_enemy) =>
+        AI_SetRank(uad_list, group_id, uad, uag_army, uag_enemy, TableStore._SkillAITable);
+
+    // As above with the rule table already read: a side ranks its whole hand with one table look-up.
+    static void AI_SetRank(List<UnitActionData> uad_list, int group_id, UnitActionData uad, UnitActionGroup uag_army, UnitActionGroup? uag_enemy,
+        SkillAITable? table)
     {
-        if (!uad._isAble_ActiveSkill || uad.GetSkillData() is not { } skill
-            || TableStore._SkillAITable is not { } table || uad.AIRow(table, group_id, skill) is not { } row)
+        if (!uad._isAble_ActiveSkill || table == null || uad.GetSkillData() is not { } skill
+            || uad.AIRow(table, group_id, skill) is not { } row)
             return;
         uad._last_rankPoint = uad._rankPoint;
         int rank = row._rankPoint;
         // One list of the realm serves every card's ten conditions, emptied before each: nothing a
         // condition asks ranks a card in turn.
         List<UnitController> units = InRealm._rankUnits;
-        for (int k = 10; k >= 1; k--)
+        foreach (RankCondition c in uad.AIRowConditions)
         {
-            (AITARGET_TYPE target, AICONDITION_TYPE status, int rawValue, int count, int points) = Condition(row, k);
-            // An unused condition scores nothing: its value is not worked out.
-            if (target == AITARGET_TYPE.NONE || status == AICONDITION_TYPE.NONE)
-                continue;
-            int n = RankPoint(units, target, status, jUtil.Int2Decimal(rawValue), count, uad, uag_army, uag_enemy);
+            int n = RankPoint(units, c.Target, c.Status, c.Value, c.Count, uad, uag_army, uag_enemy);
             if (n != 0)
-                rank = unchecked(rank + (n * points));
+                rank = unchecked(rank + (n * c.Points));
         }
         units.Clear();
         if (uad._uc_t is { _ai_decrease_rankpoint_time: > 0m })
@@ -62,6 +63,26 @@ public partial class BattleManager
             }
         }
         uad_list.Add(uad);
+    }
+
+    /// <summary>One used condition of a card AI rule row, its value already a decimal.</summary>
+    public readonly record struct RankCondition(AITARGET_TYPE Target, AICONDITION_TYPE Status, decimal Value, int Count, int Points);
+
+    /// <summary>
+    /// The row's used conditions, tenth to first as they are scored: every card of a computer-played
+    /// side is ranked every frame, so the row is read out once per card, not ten conditions a frame.
+    /// An unused condition (no target or no status) scores nothing and is left out.
+    /// </summary>
+    public static RankCondition[] RankConditions(SkillAIData row)
+    {
+        var used = new List<RankCondition>(10);
+        for (int k = 10; k >= 1; k--)
+        {
+            (AITARGET_TYPE target, AICONDITION_TYPE status, int rawValue, int count, int points) = Condition(row, k);
+            if (target != AITARGET_TYPE.NONE && status != AICONDITION_TYPE.NONE)
+                used.Add(new RankCondition(target, status, jUtil.Int2Decimal(rawValue), count, points));
+        }
+        return [.. used];
     }
 
     // The k-th condition of the row, its value as the table stores it (in ten-thousandths).
@@ -235,7 +256,10 @@ public partial class BattleManager
                 UserDebug.LogWarning($"card AI: unit {uc._FormationIndexOriginal} of {uc._char_type} has no maximum health; health test skipped");
                 continue;
             }
-            if ((decimal)uc._UnitStatus._life / max <= threshold)
+            // life / max <= threshold, without the division for a positive maximum: the threshold is
+            // in ten-thousandths, so the rounded quotient meets it only where the exact one does.
+            int life = uc._UnitStatus._life;
+            if (max > 0 ? life <= threshold * max : (decimal)life / max <= threshold)
                 c++;
         }
         return c;

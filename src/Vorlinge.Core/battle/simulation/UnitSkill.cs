@@ -87,7 +87,8 @@ public partial class UnitSkill
     {
         // A cooldown already over stays over: the clamp would give its lower bound, the 0 here,
         // without the level row's cooldown being looked up.
-        if (_CurrentTimes == 0m && deltaTime > 0m)
+        // Asked of every skill of every unit every frame: tested by the sign and zero bits.
+        if (DMath.IsZero(_CurrentTimes) && DMath.IsPositive(deltaTime))
         {
             _CurrentTimes = 0m;
             return;
