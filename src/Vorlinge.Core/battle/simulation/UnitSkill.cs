@@ -93,7 +93,15 @@ public partial class UnitSkill
             _CurrentTimes = 0m;
             return;
         }
-        _CurrentTimes = (_CurrentTimes - deltaTime).Clamp(0m, _TotalCooltimes);
+        // The clamp to [0, total], with the total worked out only for a cooldown still running.
+        decimal next = _CurrentTimes - deltaTime;
+        if (decimal.IsNegative(next) && !DMath.IsZero(next))
+        {
+            _CurrentTimes = 0m;
+            return;
+        }
+        decimal total = _TotalCooltimes;
+        _CurrentTimes = next > total ? total : next;
     }
 
     public List<SkillSubData>? GetSubList(int subIndex) => _Skill?._SkillGroupTable?.GetList(_Level, subIndex);
