@@ -40,7 +40,7 @@ public partial class BattleManager
         // One list of the realm serves every card's ten conditions, emptied before each: nothing a
         // condition asks ranks a card in turn.
         List<UnitController> units = InRealm._rankUnits;
-        foreach (RankCondition c in uad.AIRowConditions)
+        foreach (SkillAIData.Condition c in row.UsedConditions)
         {
             int n = RankPoint(units, c.Target, c.Status, c.Value, c.Count, uad, uag_army, uag_enemy);
             if (n != 0)
@@ -64,41 +64,6 @@ public partial class BattleManager
         }
         uad_list.Add(uad);
     }
-
-    /// <summary>One used condition of a card AI rule row, its value already a decimal.</summary>
-    public readonly record struct RankCondition(AITARGET_TYPE Target, AICONDITION_TYPE Status, decimal Value, int Count, int Points);
-
-    /// <summary>
-    /// The row's used conditions, tenth to first as they are scored: every card of a computer-played
-    /// side is ranked every frame, so the row is read out once per card, not ten conditions a frame.
-    /// An unused condition (no target or no status) scores nothing and is left out.
-    /// </summary>
-    public static RankCondition[] RankConditions(SkillAIData row)
-    {
-        var used = new List<RankCondition>(10);
-        for (int k = 10; k >= 1; k--)
-        {
-            (AITARGET_TYPE target, AICONDITION_TYPE status, int rawValue, int count, int points) = Condition(row, k);
-            if (target != AITARGET_TYPE.NONE && status != AICONDITION_TYPE.NONE)
-                used.Add(new RankCondition(target, status, jUtil.Int2Decimal(rawValue), count, points));
-        }
-        return [.. used];
-    }
-
-    // The k-th condition of the row, its value as the table stores it (in ten-thousandths).
-    static (AITARGET_TYPE, AICONDITION_TYPE, int, int, int) Condition(SkillAIData r, int k) => k switch
-    {
-        1 => (r._condition1_target, r._condition1_status, r._m_condition1_value, r._condition1_targetCount, r._condition1_rankPoint),
-        2 => (r._condition2_target, r._condition2_status, r._m_condition2_value, r._condition2_targetCount, r._condition2_rankPoint),
-        3 => (r._condition3_target, r._condition3_status, r._m_condition3_value, r._condition3_targetCount, r._condition3_rankPoint),
-        4 => (r._condition4_target, r._condition4_status, r._m_condition4_value, r._condition4_targetCount, r._condition4_rankPoint),
-        5 => (r._condition5_target, r._condition5_status, r._m_condition5_value, r._condition5_targetCount, r._condition5_rankPoint),
-        6 => (r._condition6_target, r._condition6_status, r._m_condition6_value, r._condition6_targetCount, r._condition6_rankPoint),
-        7 => (r._condition7_target, r._condition7_status, r._m_condition7_value, r._condition7_targetCount, r._condition7_rankPoint),
-        8 => (r._condition8_target, r._condition8_status, r._m_condition8_value, r._condition8_targetCount, r._condition8_rankPoint),
-        9 => (r._condition9_target, r._condition9_status, r._m_condition9_value, r._condition9_targetCount, r._condition9_rankPoint),
-        _ => (r._condition10_target, r._condition10_status, r._m_condition10_value, r._condition10_targetCount, r._condition10_rankPoint),
-    };
 
     public static int AI_SetRank_Point(AITARGET_TYPE target, AICONDITION_TYPE condition, decimal value, int count,
         UnitActionData uad, UnitActionGroup uag_army, UnitActionGroup? uag_enemy)

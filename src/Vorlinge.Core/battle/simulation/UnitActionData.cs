@@ -26,20 +26,13 @@ public class UnitActionData
     string? _aiRowType;
     int _aiRowGroup;
     SkillAIData? _aiRow;
-    BattleManager.RankCondition[] _aiRowConditions = [];
-
-    /// <summary>The used conditions of the row <see cref="AIRow"/> last gave, in the order they are scored.</summary>
-    public BattleManager.RankCondition[] AIRowConditions => _aiRowConditions;
 
     /// <summary>The card AI's rule row of the profile group for the skill's AI type; the tables do not change during a battle.</summary>
     public SkillAIData? AIRow(SkillAITable table, int group, BaseSkillData skill)
     {
         string type = skill._skillAIType;
         if (!ReferenceEquals(table, _aiRowTable) || !ReferenceEquals(type, _aiRowType) || group != _aiRowGroup)
-        {
             (_aiRow, _aiRowTable, _aiRowType, _aiRowGroup) = (table.GetData(group, type), table, type, group);
-            _aiRowConditions = _aiRow == null ? [] : BattleManager.RankConditions(_aiRow);
-        }
         return _aiRow;
     }
 
