@@ -121,6 +121,33 @@ public class CardAIRankTests
         Assert.Equal(0, Vorlinge.Tests.Battle.Simulation.BattleWorld.InUse<UnitController>());
     }
 
+    // The health test holds at its threshold and not a ten-thousandth of health below it, a share
+    // that does not end (one of three) included.
+    [Theory]
+    [InlineData(50, 100, 5000, true)]
+    [InlineData(51, 100, 5000, false)]
+    [InlineData(1, 3, 3333, false)]
+    [InlineData(1, 3, 3334, true)]
+    [InlineData(2, 3, 6666, false)]
+    [InlineData(2, 3, 6667, true)]
+    [InlineData(0, 100, 0, true)]
+    public void TheHealthTestHoldsUpToItsThreshold(int life, int maxHp, int threshold, bool holds)
+    {
+        using var world = new BattleWorld();
+        var row = new SkillAIData
+        {
+            _skillAIType = "ATK", _rankPoint = 50, _condition1_target = AITARGET_TYPE.ENEMY_ALL, _condition1_status = AICONDITION_TYPE.HP_LOW,
+            _m_condition1_value = threshold, _condition1_targetCount = 1, _condition1_rankPoint = 10,
+        };
+        UnitActionData card = CardAIWorld.Card(world, CHAR_TYPE.ENEMY, 0, "ATK");
+        CardAIWorld.Card(world, CHAR_TYPE.ARMY, 0, "X", life: life, maxHp: maxHp);
+        CardAIWorld.Rules(row);
+
+        BattleManager.AI_SetRank([], CardAIWorld.Group, card, world.Enemy, world.Army);
+
+        Assert.Equal(holds ? 60 : 50, card._rankPoint);
+    }
+
     [Fact]
     public void CardsWithoutRuleOrUseAreLeftOutAndEqualRanksKeepHandOrder()
     {

@@ -79,7 +79,7 @@ public partial class AIManager
 
     static int B(bool holds) => holds ? 1 : 0;
 
-    static bool StartProductionRuns() => BattleManager._instance is { } bm && bm._StartProductionTimes > 0m;
+    static bool StartProductionRuns() => BattleManager._instance is { } bm && DMath.IsPositive(bm._StartProductionTimes);
 
     static int CcCount(UnitStatus s)
     {

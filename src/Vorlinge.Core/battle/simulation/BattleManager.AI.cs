@@ -184,10 +184,11 @@ public partial class BattleManager
         uag_army._aiInstantCheck_Interval += systemDeltaTime;
         foreach (UnitController? uc in uag_army._UnitControllers)
         {
-            if (uc == null || uc._ai_decrease_rankpoint_time <= 0m)
+            // Asked of every unit every frame and mostly zero: tested by its sign and zero bits.
+            if (uc == null || !DMath.IsPositive(uc._ai_decrease_rankpoint_time))
                 continue;
             uc._ai_decrease_rankpoint_time -= unitDeltaTime;
-            if (uc._ai_decrease_rankpoint_time < 0m)
+            if (decimal.IsNegative(uc._ai_decrease_rankpoint_time) && !DMath.IsZero(uc._ai_decrease_rankpoint_time))
                 uc._ai_decrease_rankpoint_time = 0m;
         }
         if (!uag_army.Kadugan_UseFirstSpell && uag_army._ai_SkillToUseInstantly is { } pending)
@@ -195,10 +196,11 @@ public partial class BattleManager
 
         List<UnitActionData> list = _AI_UnitActionList;
         list.Clear();
+        SkillAITable? rules = TableStore._SkillAITable;
         foreach (UnitActionData? hand in uag_army._ActiveControllers)
         {
             if (hand != null)
-                AI_SetRank(list, ai._aiGroup_ID, hand, uag_army, uag_enemy);
+                AI_SetRank(list, ai._aiGroup_ID, hand, uag_army, uag_enemy, rules);
         }
 
         int gradeId = DeckGrade(atkTable);

@@ -25,25 +25,26 @@ public partial class BattleManager
     }
 
     /// <summary>Ranks one card and inserts it before the first listed card of a strictly lower rank.</summary>
-    public static void AI_SetRank(List<UnitActionData> uad_list, int group_id, UnitActionData uad, UnitActionGroup uag_army, UnitActionGroup? uag_enemy)
+    public static void AI_SetRank(List<UnitActionData> uad_list, int group_id, UnitActionData uad, UnitActionGroup uag_army, UnitActionGroup? uag_enemy) =>
+        AI_SetRank(uad_list, group_id, uad, uag_army, uag_enemy, TableStore._SkillAITable);
+
+    // As above with the rule table already read: a side ranks its whole hand with one table look-up.
+    static void AI_SetRank(List<UnitActionData> uad_list, int group_id, UnitActionData uad, UnitActionGroup uag_army, UnitActionGroup? uag_enemy,
+        SkillAITable? table)
     {
-        if (!uad._isAble_ActiveSkill || uad.GetSkillData() is not { } skill
-            || TableStore._SkillAITable is not { } table || uad.AIRow(table, group_id, skill) is not { } row)
+        if (!uad._isAble_ActiveSkill || table == null || uad.GetSkillData() is not { } skill
+            || uad.AIRow(table, group_id, skill) is not { } row)
             return;
         uad._last_rankPoint = uad._rankPoint;
         int rank = row._rankPoint;
         // One list of the realm serves every card's ten conditions, emptied before each: nothing a
         // condition asks ranks a card in turn.
         List<UnitController> units = InRealm._rankUnits;
-        for (int k = 10; k >= 1; k--)
+        foreach (SkillAIData.Condition c in row.UsedConditions)
         {
-            (AITARGET_TYPE target, AICONDITION_TYPE status, int rawValue, int count, int points) = Condition(row, k);
-            // An unused condition scores nothing: its value is not worked out.
-            if (target == AITARGET_TYPE.NONE || status == AICONDITION_TYPE.NONE)
-                continue;
-            int n = RankPoint(units, target, status, jUtil.Int2Decimal(rawValue), count, uad, uag_army, uag_enemy);
+            int n = RankPoint(units, c.Target, c.Status, c.Value, c.Count, uad, uag_army, uag_enemy);
             if (n != 0)
-                rank = unchecked(rank + (n * points));
+                rank = unchecked(rank + (n * c.Points));
         }
         units.Clear();
         if (uad._uc_t is { _ai_decrease_rankpoint_time: > 0m })
@@ -63,21 +64,6 @@ public partial class BattleManager
         }
         uad_list.Add(uad);
     }
-
-    // The k-th condition of the row, its value as the table stores it (in ten-thousandths).
-    static (AITARGET_TYPE, AICONDITION_TYPE, int, int, int) Condition(SkillAIData r, int k) => k switch
-    {
-        1 => (r._condition1_target, r._condition1_status, r._m_condition1_value, r._condition1_targetCount, r._condition1_rankPoint),
-        2 => (r._condition2_target, r._condition2_status, r._m_condition2_value, r._condition2_targetCount, r._condition2_rankPoint),
-        3 => (r._condition3_target, r._condition3_status, r._m_condition3_value, r._condition3_targetCount, r._condition3_rankPoint),
-        4 => (r._condition4_target, r._condition4_status, r._m_condition4_value, r._condition4_targetCount, r._condition4_rankPoint),
-        5 => (r._condition5_target, r._condition5_status, r._m_condition5_value, r._condition5_targetCount, r._condition5_rankPoint),
-        6 => (r._condition6_target, r._condition6_status, r._m_condition6_value, r._condition6_targetCount, r._condition6_rankPoint),
-        7 => (r._condition7_target, r._condition7_status, r._m_condition7_value, r._condition7_targetCount, r._condition7_rankPoint),
-        8 => (r._condition8_target, r._condition8_status, r._m_condition8_value, r._condition8_targetCount, r._condition8_rankPoint),
-        9 => (r._condition9_target, r._condition9_status, r._m_condition9_value, r._condition9_targetCount, r._condition9_rankPoint),
-        _ => (r._condition10_target, r._condition10_status, r._m_condition10_value, r._condition10_targetCount, r._condition10_rankPoint),
-    };
 
     public static int AI_SetRank_Point(AITARGET_TYPE target, AICONDITION_TYPE condition, decimal value, int count,
         UnitActionData uad, UnitActionGroup uag_army, UnitActionGroup? uag_enemy)
@@ -235,7 +221,10 @@ public partial class BattleManager
                 UserDebug.LogWarning($"card AI: unit {uc._FormationIndexOriginal} of {uc._char_type} has no maximum health; health test skipped");
                 continue;
             }
-            if ((decimal)uc._UnitStatus._life / max <= threshold)
+            // life / max <= threshold, without the division for a positive maximum: the threshold is
+            // in ten-thousandths, so the rounded quotient meets it only where the exact one does.
+            int life = uc._UnitStatus._life;
+            if (max > 0 ? life <= threshold * max : (decimal)life / max <= threshold)
                 c++;
         }
         return c;

@@ -83,8 +83,9 @@ public partial class BattleManager
         UnitActionGroup? enemy = FindUnitActionGroup(CHAR_TYPE.ENEMY);
         if (army == null || enemy == null)
             return CHAR_TYPE.ARMY;
-        bool armyAlive = army._current_alive > 0;
-        bool enemyAlive = enemy._current_alive > 0;
+        // Asked on every look-up of the boss's opponent: the first living unit answers, no count.
+        bool armyAlive = army.HasAlive;
+        bool enemyAlive = enemy.HasAlive;
         if (armyAlive && enemyAlive)
             return GetTargetTeamNumber(CHAR_TYPE.COMM) == enemy._TeamNumber ? CHAR_TYPE.ENEMY : CHAR_TYPE.ARMY;
         return enemyAlive ? CHAR_TYPE.ENEMY : CHAR_TYPE.ARMY;

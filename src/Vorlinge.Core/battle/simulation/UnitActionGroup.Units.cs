@@ -219,12 +219,28 @@ public partial class UnitActionGroup
             int count = 0;
             foreach (UnitController? uc in _UnitControllers)
             {
-                if (uc is { _isAlive: true } && !uc._char_type.IsSpell())
+                if (CountsAlive(uc))
                     count++;
             }
             return count;
         }
     }
+
+    /// <summary><see cref="_current_alive"/> is above zero.</summary>
+    public bool HasAlive
+    {
+        get
+        {
+            foreach (UnitController? uc in _UnitControllers)
+            {
+                if (CountsAlive(uc))
+                    return true;
+            }
+            return false;
+        }
+    }
+
+    static bool CountsAlive(UnitController? uc) => uc is { _isAlive: true } && !uc._char_type.IsSpell();
 
     public int GetDeathCount() => _DieList.Count;
 

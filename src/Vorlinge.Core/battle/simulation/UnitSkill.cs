@@ -87,12 +87,21 @@ public partial class UnitSkill
     {
         // A cooldown already over stays over: the clamp would give its lower bound, the 0 here,
         // without the level row's cooldown being looked up.
-        if (_CurrentTimes == 0m && deltaTime > 0m)
+        // Asked of every skill of every unit every frame: tested by the sign and zero bits.
+        if (DMath.IsZero(_CurrentTimes) && DMath.IsPositive(deltaTime))
         {
             _CurrentTimes = 0m;
             return;
         }
-        _CurrentTimes = (_CurrentTimes - deltaTime).Clamp(0m, _TotalCooltimes);
+        // The clamp to [0, total], with the total worked out only for a cooldown still running.
+        decimal next = _CurrentTimes - deltaTime;
+        if (decimal.IsNegative(next) && !DMath.IsZero(next))
+        {
+            _CurrentTimes = 0m;
+            return;
+        }
+        decimal total = _TotalCooltimes;
+        _CurrentTimes = next > total ? total : next;
     }
 
     public List<SkillSubData>? GetSubList(int subIndex) => _Skill?._SkillGroupTable?.GetList(_Level, subIndex);

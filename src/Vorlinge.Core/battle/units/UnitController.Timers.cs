@@ -33,15 +33,18 @@ public partial class UnitController
         OnTimer_DelaySkill(unscaledDeltaTime);
     }
 
-    // The shared step: false while idle; t is the clamped ratio; ended when the timer went idle this step.
-    static bool Step(ref decimal elapsed, ref decimal total, decimal delta, out float t, out bool ended)
+    // The shared step: false while idle; t is the clamped ratio (left 0 without ratio: a countdown
+    // that drives no colour divides nothing); ended when the timer went idle this step.
+    static bool Step(ref decimal elapsed, ref decimal total, decimal delta, out float t, out bool ended, bool ratio = true)
     {
         t = 0f;
         ended = false;
-        if (total <= 0m)
+        // Idle, as "total <= 0m" tells, read from the sign and zero bits.
+        if (!DMath.IsPositive(total))
             return false;
         elapsed += delta;
-        t = Math.Clamp((float)Math.Min(1m, elapsed / total), 0f, 1f);
+        if (ratio)
+            t = Math.Clamp((float)Math.Min(1m, elapsed / total), 0f, 1f);
         if (elapsed >= total)
         {
             elapsed = 0m;
@@ -81,7 +84,7 @@ public partial class UnitController
 
     public void OnTimer_HitEnd(decimal deltaTime)
     {
-        if (Step(ref _HitEndDuration, ref _HitEndDurations, deltaTime, out _, out bool ended) && ended)
+        if (Step(ref _HitEndDuration, ref _HitEndDurations, deltaTime, out _, out bool ended, ratio: false) && ended)
             OnHitEnd();
     }
 

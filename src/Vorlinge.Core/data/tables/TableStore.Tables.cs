@@ -73,11 +73,11 @@ public partial class TableStore
             TableStore gm = _instance!;
             LANGUAGE_TYPE language = DeviceState._TextLanguage;
             if (gm._loaded.StringTableLanguage is { } loaded && loaded != language)
-                gm._tables.Remove(typeof(StringTable));
+                gm._tables.Remove<StringTable>();
             gm._loaded.StringTableLanguage = language;
             string path = GetStringTablePath(language);
             // A language whose texts are not shipped reads English rather than a screen of blanks.
-            if (!gm._tables.ContainsKey(typeof(StringTable)) && language != LANGUAGE_TYPE.English && !TableFileExists(path))
+            if (gm._tables.Get<StringTable>() == null && language != LANGUAGE_TYPE.English && !TableFileExists(path))
             {
                 Foundation.DataLog.Error($"No texts for {language}: showing the English ones.");
                 path = GetStringTablePath(LANGUAGE_TYPE.English);
@@ -126,8 +126,8 @@ public partial class TableStore
             if (!_isInstance)
                 return null;
             TableStore gm = _instance!;
-            if (gm._tables.TryGetValue(typeof(BaseSkillTable), out object? kept))
-                return (BaseSkillTable)kept;
+            if (gm._tables.Get<BaseSkillTable>() is { } kept)
+                return kept;
             var table = new BaseSkillTable();
             table.AddTable(_SkillAtkTable!);
             table.AddTable(_SkillDefTable!);
@@ -135,7 +135,7 @@ public partial class TableStore
             table.Replace();
             _SkillSubTable!.Replace(table);
             _SkillBuffGradeTable!.Init();
-            gm._tables[typeof(BaseSkillTable)] = table;
+            gm._tables.Set(table);
             return table;
         }
     }

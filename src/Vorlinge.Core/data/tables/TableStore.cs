@@ -4,6 +4,8 @@
 // Headless battles over one content folder share what was read: the realm keeps it from one battle's
 // owner to the next, so a realm that plays many battles reads each table once.
 
+using System.Runtime.CompilerServices;
+
 namespace Vorlinge.Data.Tables;
 
 public partial class TableStore : Singleton<TableStore>
@@ -13,7 +15,7 @@ public partial class TableStore : Singleton<TableStore>
     /// <summary>What one owner has read, or what the realm keeps for the battles over a content folder.</summary>
     sealed class Loaded
     {
-        public readonly Dictionary<Type, object> Tables = [];
+        public readonly TableSlots Tables = new();
         /// <summary>The unit files read, by path, as read and never handed out (none for a file that is not there).</summary>
         public readonly Dictionary<string, UnitData?> UnitFiles = new(StringComparer.Ordinal);
         public GameSystemTable? GameSystem;
@@ -24,17 +26,58 @@ public partial class TableStore : Singleton<TableStore>
         public Loaded Copy()
         {
             var copy = new Loaded { GameSystem = GameSystem, FxSystem = FxSystem, StringTableLanguage = StringTableLanguage };
-            foreach (var (type, table) in Tables)
-                copy.Tables[type] = table;
+            copy.Tables.CopyFrom(Tables);
             foreach (var (path, file) in UnitFiles)
                 copy.UnitFiles[path] = file;
             return copy;
         }
     }
 
+    /// <summary>
+    /// The read tables by a number each table type gets once: a table is read from a battle's
+    /// frames many times each, and a look-up by type paid a hash of the type every time.
+    /// </summary>
+    sealed class TableSlots
+    {
+        object?[] _slots = new object?[64];
+
+        public T? Get<T>() where T : class
+        {
+            int index = TableSlot<T>.Index;
+            object?[] slots = _slots;
+            return (uint)index < (uint)slots.Length ? Unsafe.As<T>(slots[index]) : null;
+        }
+
+        public void Set<T>(T table) where T : class
+        {
+            int index = TableSlot<T>.Index;
+            if (index >= _slots.Length)
+                Array.Resize(ref _slots, Math.Max(index + 1, 2 * _slots.Length));
+            _slots[index] = table;
+        }
+
+        public void Remove<T>() where T : class
+        {
+            int index = TableSlot<T>.Index;
+            if (index < _slots.Length)
+                _slots[index] = null;
+        }
+
+        public void CopyFrom(TableSlots other) => _slots = (object?[])other._slots.Clone();
+    }
+
+    // A slot only ever holds a table of its own type.
+    static class TableSlot<T>
+    {
+        public static readonly int Index = Interlocked.Increment(ref s_nextTableSlot);
+    }
+
+    [ProcessWide("the slot numbers handed out to table types, fixed for the run")]
+    static int s_nextTableSlot = -1;
+
     private Loaded _loaded = new();
 
-    private Dictionary<Type, object> _tables => _loaded.Tables;
+    private TableSlots _tables => _loaded.Tables;
 
     /// <summary>An owner made while the realm keeps the tables of the content folder in use starts from them.</summary>
     public override void OnCreateX()
@@ -149,11 +192,11 @@ public partial class TableStore : Singleton<TableStore>
     {
         if (_existing is not { } owner)
             return null;
-        if (owner._tables.TryGetValue(typeof(TTable), out object? kept))
-            return (TTable)kept;
+        if (owner._tables.Get<TTable>() is { } kept)
+            return kept;
         TTable? table = null;
         Load<TRow, TTable>(ref table, path ?? TablePath + typeof(TTable).Name);
-        owner._tables[typeof(TTable)] = table!;
+        owner._tables.Set(table!);
         return table;
     }
 
@@ -166,6 +209,6 @@ public partial class TableStore : Singleton<TableStore>
         // A fixture is this owner's alone, never what the realm keeps for the next battle.
         if (InRealm.Kept is { } kept && ReferenceEquals(owner._loaded, kept.Tables))
             owner._loaded = owner._loaded.Copy();
-        owner._tables[typeof(TTable)] = table;
+        owner._tables.Set(table);
     }
 }

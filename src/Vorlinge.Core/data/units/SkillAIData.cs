@@ -70,5 +70,50 @@ public class SkillAIData : TableData
     [XmlIgnore] public decimal _condition9_value => jUtil.Int2Decimal(_m_condition9_value);
     [XmlIgnore] public decimal _condition10_value => jUtil.Int2Decimal(_m_condition10_value);
 
-    public override void CopyFrom(object source) => CopyByFields((DataRecord)source);
+    /// <summary>One used condition of the row, its value already a decimal.</summary>
+    public readonly record struct Condition(AITARGET_TYPE Target, AICONDITION_TYPE Status, decimal Value, int Count, int Points);
+
+    Condition[] _usedConditions = [];
+
+    /// <summary>
+    /// The used conditions, tenth to first as the card AI scores them, laid out when the table is
+    /// indexed: every card of a computer-played side is ranked every frame, and a condition without
+    /// a target or a status scores nothing.
+    /// </summary>
+    public Condition[] UsedConditions => _usedConditions;
+
+    public override void Replace() => LayOutConditions();
+
+    public override void CopyFrom(object source)
+    {
+        CopyByFields((DataRecord)source);
+        LayOutConditions();
+    }
+
+    void LayOutConditions()
+    {
+        var used = new List<Condition>(10);
+        for (int k = 10; k >= 1; k--)
+        {
+            (AITARGET_TYPE target, AICONDITION_TYPE status, int rawValue, int count, int points) = ConditionAt(k);
+            if (target != AITARGET_TYPE.NONE && status != AICONDITION_TYPE.NONE)
+                used.Add(new Condition(target, status, jUtil.Int2Decimal(rawValue), count, points));
+        }
+        _usedConditions = [.. used];
+    }
+
+    // The k-th condition, its value as the table stores it (in ten-thousandths).
+    (AITARGET_TYPE, AICONDITION_TYPE, int, int, int) ConditionAt(int k) => k switch
+    {
+        1 => (_condition1_target, _condition1_status, _m_condition1_value, _condition1_targetCount, _condition1_rankPoint),
+        2 => (_condition2_target, _condition2_status, _m_condition2_value, _condition2_targetCount, _condition2_rankPoint),
+        3 => (_condition3_target, _condition3_status, _m_condition3_value, _condition3_targetCount, _condition3_rankPoint),
+        4 => (_condition4_target, _condition4_status, _m_condition4_value, _condition4_targetCount, _condition4_rankPoint),
+        5 => (_condition5_target, _condition5_status, _m_condition5_value, _condition5_targetCount, _condition5_rankPoint),
+        6 => (_condition6_target, _condition6_status, _m_condition6_value, _condition6_targetCount, _condition6_rankPoint),
+        7 => (_condition7_target, _condition7_status, _m_condition7_value, _condition7_targetCount, _condition7_rankPoint),
+        8 => (_condition8_target, _condition8_status, _m_condition8_value, _condition8_targetCount, _condition8_rankPoint),
+        9 => (_condition9_target, _condition9_status, _m_condition9_value, _condition9_targetCount, _condition9_rankPoint),
+        _ => (_condition10_target, _condition10_status, _m_condition10_value, _condition10_targetCount, _condition10_rankPoint),
+    };
 }
