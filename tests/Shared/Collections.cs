@@ -3,12 +3,6 @@
 // Each test project compiles this file in.
 [assembly: TestFramework("Vorlinge.Tests.RealmPerTestFramework", "Vorlinge.TestSupport")]
 
-// Side by side, tests still met now and then over work that runs outside their realm (a reply or
-// a frame handled where the test's flow did not reach, seen as a lobby test's lost reply, a dialog
-// test reading another's touch lock, a fuzzed reply's row); until each such road carries its realm,
-// a project's tests run one at a time, each in a fresh realm of its own.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Vorlinge.Tests;
 
 /// <summary>Tests that weigh the whole process's memory or handles: any test beside them moves the figures.</summary>

@@ -23,7 +23,7 @@ public sealed class DraftRoadTests(ITestOutputHelper output) : IDisposable
     {
         using var barrier = new Barrier(2);
         string[] devices = ["draft-device-a", "draft-device-b"];
-        var (players, errors, ended) = TwoGames.RunInCopies(typeof(DraftRoad), nameof(DraftRoad.PlayOneOfTwo), seat => [_rig.Servers.Front.LookupUrl, devices[seat], barrier], 400_000);
+        var (players, errors, ended) = TwoGames.Run(typeof(DraftRoad), nameof(DraftRoad.PlayOneOfTwo), seat => [_rig.Servers.Front.LookupUrl, devices[seat], barrier], 400_000);
         Assert.True(ended);
         Assert.True(errors.All(e => e == null), TwoGames.Errors(errors));
         foreach (string[] p in players)

@@ -56,7 +56,7 @@ public class DraftDeckChangeTests
         using var barrier = new Barrier(2);
         // Player 1 loses 102 and, with no monster of its collection left, moves 103 into its slot;
         // player 2 loses 202 and brings 209 in.
-        var (players, errors, ended) = TwoGames.RunInCopies(typeof(DraftDeckPeer), nameof(DraftDeckPeer.Player), seat => seat == 0
+        var (players, errors, ended) = TwoGames.Run(typeof(DraftDeckPeer), nameof(DraftDeckPeer.Player), seat => seat == 0
             ? [server.Port, "draft-moved", 1L, DeckA, 2L, DeckB, 202, 3, 0, barrier]
             : [server.Port, "draft-moved", 2L, DeckB, 1L, DeckA, 102, 0, 209, barrier], 60_000);
         Assert.True(ended);

@@ -55,6 +55,28 @@ public sealed class DialogTests : IDisposable
         Assert.False(EngineObject.Exists(popup));
     }
 
+    // Two games of one process (tests side by side, each in its realm) open a dialog at once: each
+    // dialog's tween holds its own game's touch lock, and ending one frees only its own.
+    [Fact]
+    public void A_second_games_dialog_opening_meanwhile_locks_its_own_game_and_leaves_the_firsts_lock()
+    {
+        UICommon_Popup.Open("t", "d", "L", "R", false, Record, null);
+        Assert.Equal(1, GameManager._LockCount);
+        using (new Realm("second game").Enter())
+        {
+            using var second = new UIFrame();
+            UiManager.Attach<PageA>(false);
+            second.Frame();
+            UICommon_Popup.Open("t", "d", "L", "R", false, null, null);
+            Assert.Equal(1, GameManager._LockCount);
+            second.Run(0.5f);
+            Assert.Equal(0, GameManager._LockCount);
+        }
+        Assert.Equal(1, GameManager._LockCount);
+        _ui.Run(0.5f);
+        Assert.Equal(0, GameManager._LockCount);
+    }
+
     [Theory]
     [InlineData(false, false, POPUP_RESULT.RESULT_CENTER)]
     [InlineData(true, false, POPUP_RESULT.RESULT_LEFT)]

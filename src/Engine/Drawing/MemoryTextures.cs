@@ -8,7 +8,14 @@ public static class MemoryTextures
 {
     public const string Prefix = "memory:/";
 
-    static readonly ConcurrentDictionary<string, byte[]> s_images = new(StringComparer.Ordinal);
+    // The images belong to the game that downloaded them: two games in one process (each in its
+    // realm) name a player's picture by the same path, and neither draws nor drops the other's.
+    static ConcurrentDictionary<string, byte[]> s_images => Realm.Current.Get<RealmState>().Images;
+
+    sealed class RealmState
+    {
+        public readonly ConcurrentDictionary<string, byte[]> Images = new(StringComparer.Ordinal);
+    }
 
     /// <summary>Keeps a PNG or JPEG image under a name and answers the texture that draws it.</summary>
     public static TextureRef Register(string name, byte[] image)

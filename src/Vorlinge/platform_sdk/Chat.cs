@@ -24,10 +24,21 @@ public static class Chat
 
     const string Class = "Chat";
 
+    // The handlers belong to the game that registered them: two games in one process (each in its
+    // realm) may name a handler by the same key, and each hears only its own plugin's events.
+    static ConcurrentDictionary<string, ConnectionHandler> connectionHandlers => InRealm.ConnectionHandlers;
+    static ConcurrentDictionary<string, ChannelHandler> channelHandlers => InRealm.ChannelHandlers;
+    static ConcurrentDictionary<string, DirectMessageHandler> directMessageHandlers => InRealm.DirectMessageHandlers;
+
+    static RealmState InRealm => Realm.Current.Get<RealmState>();
+
     // Handlers may be added and removed from any thread while events are dispatched.
-    static readonly ConcurrentDictionary<string, ConnectionHandler> connectionHandlers = new(StringComparer.Ordinal);
-    static readonly ConcurrentDictionary<string, ChannelHandler> channelHandlers = new(StringComparer.Ordinal);
-    static readonly ConcurrentDictionary<string, DirectMessageHandler> directMessageHandlers = new(StringComparer.Ordinal);
+    sealed class RealmState
+    {
+        public readonly ConcurrentDictionary<string, ConnectionHandler> ConnectionHandlers = new(StringComparer.Ordinal);
+        public readonly ConcurrentDictionary<string, ChannelHandler> ChannelHandlers = new(StringComparer.Ordinal);
+        public readonly ConcurrentDictionary<string, DirectMessageHandler> DirectMessageHandlers = new(StringComparer.Ordinal);
+    }
 
     static JsonObject Call(string method, object? listener, Action<JsonObject>? fill = null) =>
         SdkCommand.Send(Class, method, listener, fill);

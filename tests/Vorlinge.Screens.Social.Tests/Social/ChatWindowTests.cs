@@ -144,6 +144,8 @@ public sealed class ChatWindowTests : IDisposable
         UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
         _rig.Frames(10);
         Assert.False(page._CheatPopup);
+        // A tap while a request holds the touch lock is lost; a loaded machine holds a reply longer.
+        _rig.Client.Pump(() => !Vorlinge.App.GameManager.IsTouchLock());
         _rig.Tap(page._object!.GetComponent<UIResources>(), "ChatWindow_close_btn");
         _rig.Frames(30);
         Assert.Same(lobby, UiManager.GetCurrentPage());

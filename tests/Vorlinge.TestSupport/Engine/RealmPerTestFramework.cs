@@ -29,10 +29,32 @@ public sealed class RealmPerTestFramework(IMessageSink messageSink) : XunitTestF
         IMessageSink executionSink, ITestFrameworkExecutionOptions options)
         : XunitTestAssemblyRunner(assembly, testCases, diagnostics, executionSink, options)
     {
-        protected override Task<RunSummary> RunTestCollectionAsync(IMessageBus messageBus, ITestCollection testCollection,
-            IEnumerable<IXunitTestCase> testCases, CancellationTokenSource cancellationTokenSource) =>
-            new CollectionRunner(testCollection, testCases, DiagnosticMessageSink, messageBus, TestCaseOrderer,
-                new ExceptionAggregator(Aggregator), cancellationTokenSource).RunAsync();
+        // The runner's own limit on the collections running at once sits in the method this class
+        // replaces, so it keeps one of its own: without it every test class of the project started
+        // at once (some fifty tests side by side in each project), and a frame of a test over the
+        // local servers waited many seconds for the processor.
+        readonly SemaphoreSlim _running = new(options.MaxParallelThreadsOrDefault() is > 0 and int limit ? limit : int.MaxValue);
+
+        protected override async Task<RunSummary> RunTestCollectionAsync(IMessageBus messageBus, ITestCollection testCollection,
+            IEnumerable<IXunitTestCase> testCases, CancellationTokenSource cancellationTokenSource)
+        {
+            await _running.WaitAsync(cancellationTokenSource.Token);
+            try
+            {
+                return await new CollectionRunner(testCollection, testCases, DiagnosticMessageSink, messageBus, TestCaseOrderer,
+                    new ExceptionAggregator(Aggregator), cancellationTokenSource).RunAsync();
+            }
+            finally
+            {
+                _running.Release();
+            }
+        }
+
+        public override void Dispose()
+        {
+            _running.Dispose();
+            base.Dispose();
+        }
     }
 
     sealed class CollectionRunner(ITestCollection collection, IEnumerable<IXunitTestCase> testCases, IMessageSink diagnostics,

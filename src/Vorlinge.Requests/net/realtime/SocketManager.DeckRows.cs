@@ -6,12 +6,14 @@ namespace Vorlinge.Net.Realtime;
 
 public partial class SocketManager
 {
-    // The work area every conversion reuses; main thread only, one conversion at a time.
+    // The work area every conversion reuses; main thread only, one conversion at a time. It is the
+    // realm's, every table of it: two games of one process (the draft's two players) convert their
+    // decks at once, and a table both filled lost or doubled rows or threw mid-conversion.
     static UserPresetData _UserPresetData => InRealm._UserPresetData;
-    static readonly UserMonsterTable _UserMonsterTable = new();
-    static readonly UserSkillTable _UserSkillTable = new();
+    static UserMonsterTable _UserMonsterTable => InRealm._UserMonsterTable;
+    static UserSkillTable _UserSkillTable => InRealm._UserSkillTable;
     static UserRuneTable _UserRuneTable => InRealm._UserRuneTable;
-    static readonly UserPossessiveEffectInfoTable _UserPossessiveEffectInfoTable = new();
+    static UserPossessiveEffectInfoTable _UserPossessiveEffectInfoTable => InRealm._UserPossessiveEffectInfoTable;
 
     /// <summary>Replaces a battle deck's rows and profile with a relay deck; without a relay deck nothing changes.</summary>
     public static void UpdateUserDeckFromDeckInfo(UserDeckData deck, DeckInfo? info, UserInfo? user, BATTLE_TYPE battleType)
@@ -311,7 +313,10 @@ public partial class SocketManager
     {
         public IRelayPages _DefaultPages = RelayPagesAbsent.Instance;
         public UserPresetData _UserPresetData = new();
+        public readonly UserMonsterTable _UserMonsterTable = new();
+        public readonly UserSkillTable _UserSkillTable = new();
         public UserRuneTable _UserRuneTable = new();
+        public readonly UserPossessiveEffectInfoTable _UserPossessiveEffectInfoTable = new();
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

@@ -40,21 +40,6 @@ public static class TwoGames
     public static (string[][] Players, Exception?[] Errors, bool Ended) Run(Type road, string method, Func<int, object?[]> seatArgs, int wait, Action? meanwhile = null) =>
         RunSeats(seat => new Vorlinge.Tests.Net.IsolatedGame().Run(() => (string[])road.GetMethod(method)!.Invoke(null, seatArgs(seat))!), wait, meanwhile);
 
-    /// <summary>As <see cref="Run"/>, each seat in a copy of the assemblies (see AssemblyCopy for the one road that needs it).</summary>
-    public static (string[][] Players, Exception?[] Errors, bool Ended) RunInCopies(Type road, string method, Func<int, object?[]> seatArgs, int wait) =>
-        RunSeats(seat =>
-        {
-            var copy = new Vorlinge.Tests.Net.AssemblyCopy();
-            try
-            {
-                return (string[])copy.Method(road, method).Invoke(null, seatArgs(seat))!;
-            }
-            finally
-            {
-                copy.Unload();
-            }
-        }, wait, null);
-
     static (string[][] Players, Exception?[] Errors, bool Ended) RunSeats(Func<int, string[]> play, int wait, Action? meanwhile)
     {
         var players = new string[2][];

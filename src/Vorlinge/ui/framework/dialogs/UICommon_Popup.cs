@@ -21,7 +21,9 @@ public sealed class UICommon_Popup : DialogBase
     public static ref OnCompleteUIBase? _tween_complete_delegate => ref InRealm._tween_complete_delegate;
     public static List<YDTweenBase> _TweenList => InRealm._TweenList;
     public static ref bool _isTweenContinue => ref InRealm._isTweenContinue;
-    private static readonly TouchLockToken s_TweenLock = new();
+    // The open tween's lock is the game's own, as the lock count it takes is: shared by two games of
+    // one process, one game's tween left the other's count taken and freed a lock it never took.
+    private static TouchLockToken s_TweenLock => InRealm.s_TweenLock;
     private static ref GameObject? s_Animating => ref InRealm.s_Animating;
 
     public OnOpenPopupResult? _Callback;
@@ -382,6 +384,7 @@ public sealed class UICommon_Popup : DialogBase
         public List<YDTweenBase> _TweenList = new();
         public bool _isTweenContinue;
         public GameObject? s_Animating;
+        public readonly TouchLockToken s_TweenLock = new();
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();
