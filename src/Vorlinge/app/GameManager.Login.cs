@@ -252,7 +252,7 @@ public partial class GameManager
     void AfterSeasonLists()
     {
         AddLoginProgressLog("SummonerAcademyInfo");
-        HttpManager.Request_SummonerAcademyInfo(OnAcademyInfo);
+        GameRequests.Current.Academy.Request_SummonerAcademyInfo(OnAcademyInfo);
     }
 
     void OnAcademyInfo(bool ok, object? _)
