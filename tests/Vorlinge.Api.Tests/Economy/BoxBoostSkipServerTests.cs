@@ -163,20 +163,20 @@ public sealed class BoxBoostSkipServerTests : IDisposable
             INSERT INTO battles (match_id, player_id, mode, record, state, created_at) VALUES
                 ('wc-1', {blue}, 'WORLD_CHAMPIONSHIP', '', 2, 100), ('pvp-1', {blue}, 'PVP', '', 2, 200);
             """);
-        Assert.True(_rig.Call(done => HttpManager.Request_WorldChampionshipReplayHofList(0, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.ReplayHof.Request_WorldChampionshipReplayHofList(0, done)));
         ArenaReplayHofTable hof = PlayerSession._WorldChampionshipReplayHofTable!;
         ArenaReplayHofData entry = Assert.Single(hof._DataList!);
         Assert.Equal(("wc-1", ArenaReplayHofData.WORLD_CHAMPIONSHIP, 0), (entry._match_id, entry._eType, entry._view_count));
 
         // The view a player opens is a copy of the listed row; the listed row takes its watch count.
         var watched = new ArenaReplayHofData(1, entry._match_id, ArenaReplayHofData.WORLD_CHAMPIONSHIP) { _created_at = entry._created_at };
-        Assert.True(_rig.Call(done => HttpManager.Request_WorldChampionshipReplayHofView(watched, 1, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.ReplayHof.Request_WorldChampionshipReplayHofView(watched, 1, done)));
         Assert.Equal((1, 1, 1), (watched._team, watched._view_count, entry._view_count));
         Assert.Equal(1, _rig.Count("SELECT view_count FROM replays WHERE match_id = 'wc-1'"));
 
         // The arena's replay is no championship entry to watch.
         var arena = new ArenaReplayHofData { _created_at = 200 };
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_WorldChampionshipReplayHofView(arena, 0, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.ReplayHof.Request_WorldChampionshipReplayHofView(arena, 0, done)));
         Assert.Equal(0, _rig.Count("SELECT view_count FROM replays WHERE match_id = 'pvp-1'"));
     }
 }

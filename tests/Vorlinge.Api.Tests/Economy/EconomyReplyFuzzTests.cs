@@ -77,7 +77,7 @@ public sealed class EconomyReplyFuzzTests
             {"rewards":{"items":[{"item_type":2,"item_id":1,"item_count":5}]},"assets":[{"currency_type":1,"value":5}],
              "arena":{"star_count":1,"last_rewarded_star_count":0},"tutorials":[{"id":1,"state":1}]}
             """),
-        ("WorldChampionshipReplayHofList", HttpManager.OnReceive_WorldChampionshipReplayHofList, () => null, "{}", """
+        ("WorldChampionshipReplayHofList", GameRequests.Current.ReplayHof.OnReceive_WorldChampionshipReplayHofList, () => null, "{}", """
             {"replay_url":"http://r","world_championship_replay_hof_list":[{"match_id":"m","created_at":5,"view_count":2,
              "replay_hof_users":[{"account_id":1,"replay_deck_record":{"monsters":[{"id":1001,"level":1}],"spells":[]}}]}]}
             """),

@@ -146,9 +146,9 @@ public sealed class EconomyRequestBodyTests
             case "LevelBoosterMonsterStoneAttach": HttpManager.Request_LevelBoosterMonsterStoneAttach(1004, 7004, ARENA_MODE.PVP, null); break;
             case "PackageSelectReward": HttpManager.Request_PackageSelectReward(31, 1004, 101, null); break;
             case "ClientTutorialSkip": HttpManager.Request_ClientTutorialSkip(null); break;
-            case "WorldChampionshipReplayHofList": HttpManager.Request_WorldChampionshipReplayHofList(120, null); break;
+            case "WorldChampionshipReplayHofList": GameRequests.Current.ReplayHof.Request_WorldChampionshipReplayHofList(120, null); break;
             case "WorldChampionshipReplayHofView":
-                HttpManager.Request_WorldChampionshipReplayHofView(new Vorlinge.Data.Modes.ArenaReplayHofData { _created_at = 120 }, 1, null);
+                GameRequests.Current.ReplayHof.Request_WorldChampionshipReplayHofView(new Vorlinge.Data.Modes.ArenaReplayHofData { _created_at = 120 }, 1, null);
                 break;
             case "QuestDailyAdState": HttpManager.Request_QuestDailyAdState(null); break;
             case "QuestDailyInit":

@@ -119,8 +119,8 @@ public sealed class BattleRequestBodyTests
             case "ArenaStarRecordReward": HttpManager.Request_ArenaStarRecordReward(2, null); break;
             case "ArenaTrophyRecordReward": HttpManager.Request_ArenaTrophyRecordReward(300, null); break;
             case "ArenaLosingStreakReward": HttpManager.Request_ArenaLosingStreakReward(null, null); break;
-            case "ArenaReplayHofList": HttpManager.Request_ArenaReplayHofList(1767225600, null); break;
-            case "ArenaReplayHofView": HttpManager.Request_ArenaReplayHofView(new ArenaReplayHofData { _created_at = 1767225601 }, null); break;
+            case "ArenaReplayHofList": GameRequests.Current.ReplayHof.Request_ArenaReplayHofList(1767225600, null); break;
+            case "ArenaReplayHofView": GameRequests.Current.ReplayHof.Request_ArenaReplayHofView(new ArenaReplayHofData { _created_at = 1767225601 }, null); break;
             case "MatchServer": HttpManager.Request_MatchServer(null); break;
             case "MirrorFightEnter": HttpManager.Request_MirrorFightEnter(null); break;
             case "MirrorFightStart": HttpManager.Request_MirrorFightStart(null); break;

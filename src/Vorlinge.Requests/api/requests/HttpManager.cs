@@ -62,7 +62,7 @@ public partial class HttpManager : SingletonHttp<HttpManager>
         ArenaReplayHofData.RowParser ??= static (row, o) =>
         {
             if (_isInstance)
-                OnUpdate_ArenaReplayHofData(row, o);
+                ReplayHofRequests.OnUpdate_ArenaReplayHofData(row, o);
         };
         UserDailyQuestTable.SendResetPacket = static () => Request_QuestDailyInit(null);
         if (_ServerUrl.Length > 0)

@@ -15,6 +15,8 @@ public sealed class GameRequests
 
     public AcademyRequests Academy { get; } = new();
 
+    public ReplayHofRequests ReplayHof { get; } = new();
+
     /// <summary>Every family, for what walks all requests (the command agreement checks).</summary>
-    public IEnumerable<object> All => [Coupon, Academy];
+    public IEnumerable<object> All => [Coupon, Academy, ReplayHof];
 }
