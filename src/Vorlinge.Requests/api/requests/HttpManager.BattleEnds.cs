@@ -152,7 +152,7 @@ public partial class HttpManager
     }
 
     /// <summary>A reward reply's first step: the session's reward table emptied and filled from the reply; the player root.</summary>
-    static UserTable? OnRewardReply(JsonNode reply)
+    internal static UserTable? OnRewardReply(JsonNode reply)
     {
         UserTable? ut = PlayerSession._UserTable;
         UserRewardTable? urt = PlayerSession._UserRewardTable;

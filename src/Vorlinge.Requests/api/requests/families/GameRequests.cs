@@ -17,6 +17,8 @@ public sealed class GameRequests
 
     public ReplayHofRequests ReplayHof { get; } = new();
 
+    public StarRewardRequests StarRewards { get; } = new();
+
     /// <summary>Every family, for what walks all requests (the command agreement checks).</summary>
-    public IEnumerable<object> All => [Coupon, Academy, ReplayHof];
+    public IEnumerable<object> All => [Coupon, Academy, ReplayHof, StarRewards];
 }
