@@ -29,15 +29,15 @@ public sealed class BoxBoostSkipServerTests : IDisposable
     {
         long player = _rig.As("device-boxes");
         var box = new UserEventData { _ID = EventCommands.BoxEventId };
-        Assert.True(_rig.Call(done => HttpManager.Request_PointCInfo(box, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.EventBox.Request_PointCInfo(box, done)));
         Assert.Equal((1L, false, true), (Boxes._user_event_c_data._current_box_number, Boxes._user_event_c_data._next_box, Boxes._IsRequest));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_PointCNextBox(box, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.EventBox.Request_PointCNextBox(box, done)));
 
         // The content's first box holds rewards 1 to 3, reward 3 its key; each opening costs 10 points.
         var drawn = new List<long>();
         while (!Boxes._user_event_c_data._next_box)
         {
-            Assert.True(_rig.Call(done => HttpManager.Request_PointCOpen(box, done)));
+            Assert.True(_rig.Call(done => GameRequests.Current.EventBox.Request_PointCOpen(box, done)));
             drawn.Add(Boxes._Reward_Number);
         }
         Assert.Equal(drawn.Count, drawn.Distinct().Count());
@@ -46,12 +46,12 @@ public sealed class BoxBoostSkipServerTests : IDisposable
         Assert.Equal(drawn, Boxes._user_event_c_reward_datas.Select(r => r._reward_number));
         Assert.Equal(35 - 10 * drawn.Count, _rig.Held(player, CURRENCY_TYPE.EVENT_POINT_C));
 
-        Assert.True(_rig.Call(done => HttpManager.Request_PointCNextBox(box, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.EventBox.Request_PointCNextBox(box, done)));
         Assert.Equal((2L, false), (Boxes._user_event_c_data._current_box_number, Boxes._user_event_c_data._next_box));
 
         // A new login reads the same ladder and opened rewards back from the server.
         _rig.As("device-boxes");
-        Assert.True(_rig.Call(done => HttpManager.Request_PointCInfo(box, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.EventBox.Request_PointCInfo(box, done)));
         Assert.Equal(2L, Boxes._user_event_c_data._current_box_number);
         Assert.Equal(drawn, Boxes._user_event_c_reward_datas.Select(r => r._reward_number));
     }
@@ -70,10 +70,10 @@ public sealed class BoxBoostSkipServerTests : IDisposable
         long player = _rig.As("device-poor-boxes");
         _rig.Execute($"UPDATE currencies SET amount = 5 WHERE player_id = {player} AND currency_type = {(int)CURRENCY_TYPE.EVENT_POINT_C}");
         var box = new UserEventData { _ID = EventCommands.BoxEventId };
-        Assert.Equal(GameErrorCode.NOT_ENOUGH, _rig.Refused(done => HttpManager.Request_PointCOpen(box, done)));
+        Assert.Equal(GameErrorCode.NOT_ENOUGH, _rig.Refused(done => GameRequests.Current.EventBox.Request_PointCOpen(box, done)));
         Assert.Equal(0, _rig.Count($"SELECT COUNT(*) FROM event_box_rewards WHERE player_id = {player}"));
         Assert.Equal(5, _rig.Held(player, CURRENCY_TYPE.EVENT_POINT_C));
-        Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.Refused(done => HttpManager.Request_PointCOpen(new UserEventData { _ID = EventCommands.DiceEventId }, done)));
+        Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.Refused(done => GameRequests.Current.EventBox.Request_PointCOpen(new UserEventData { _ID = EventCommands.DiceEventId }, done)));
     }
 
     // The content's stones with their monsters; a week boosts some monsters, so the tests walk the

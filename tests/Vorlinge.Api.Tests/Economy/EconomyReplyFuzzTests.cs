@@ -61,11 +61,11 @@ public sealed class EconomyReplyFuzzTests
             """),
         ("EventProgressList", HttpManager.OnReceive_EventProgressList, () => null, "{}", """{"user_events":[{"event_id":1,"event_sub_id":1,"value":1,"state":1}]}"""),
         ("IconList", HttpManager.OnReceive_IconList, () => null, "{}", """{"icons":[{"id":3,"achieve_count":1,"count":2,"achieved_time":3}]}"""),
-        ("EventPointCInfo", HttpManager.OnReceive_PointCInfo, () => null, "{}", """
+        ("EventPointCInfo", GameRequests.Current.EventBox.OnReceive_PointCInfo, () => null, "{}", """
             {"user_event_point_c":{"event_id":1003,"current_box_number":2,"next_box":false},
              "user_event_point_c_rewards":[{"event_id":1003,"box_number":1,"reward_number":3,"count":50},null]}
             """),
-        ("EventPointCOpen", HttpManager.OnReceive_PointCOpen, () => null, "{}", """
+        ("EventPointCOpen", GameRequests.Current.EventBox.OnReceive_PointCOpen, () => null, "{}", """
             {"user_event_point_c_reward":{"event_id":1003,"box_number":1,"reward_number":2,"count":10},
              "user_event_point_c":{"event_id":1003,"current_box_number":1,"next_box":true},
              "assets":[{"currency_type":34,"value":5}],"rewards":{"items":[{"item_type":2,"item_id":2,"item_count":10}]}}

@@ -139,9 +139,9 @@ public sealed class EconomyRequestBodyTests
             case "EventProgressList": HttpManager.Request_EventProgressList(7, null); break;
             case "EventReward": HttpManager.Request_EventReward(new UserEventSubData { _ID = 3, _event_id = 7 }, null); break;
             case "EventDiceRoll": HttpManager.Request_EventDiceRoll(new UserEventData { _ID = 7 }, null); break;
-            case "EventPointCInfo": HttpManager.Request_PointCInfo(new UserEventData { _ID = 7 }, null); break;
-            case "EventPointCNextBox": HttpManager.Request_PointCNextBox(new UserEventData { _ID = 7 }, null); break;
-            case "EventPointCOpen": HttpManager.Request_PointCOpen(new UserEventData { _ID = 7 }, null); break;
+            case "EventPointCInfo": GameRequests.Current.EventBox.Request_PointCInfo(new UserEventData { _ID = 7 }, null); break;
+            case "EventPointCNextBox": GameRequests.Current.EventBox.Request_PointCNextBox(new UserEventData { _ID = 7 }, null); break;
+            case "EventPointCOpen": GameRequests.Current.EventBox.Request_PointCOpen(new UserEventData { _ID = 7 }, null); break;
             case "LevelBoosterInfo": HttpManager.Request_LevelBoosterInfo(null); break;
             case "LevelBoosterMonsterStoneAttach": HttpManager.Request_LevelBoosterMonsterStoneAttach(1004, 7004, ARENA_MODE.PVP, null); break;
             case "PackageSelectReward": HttpManager.Request_PackageSelectReward(31, 1004, 101, null); break;

@@ -19,6 +19,8 @@ public sealed class GameRequests
 
     public StarRewardRequests StarRewards { get; } = new();
 
+    public EventBoxRequests EventBox { get; } = new();
+
     /// <summary>Every family, for what walks all requests (the command agreement checks).</summary>
-    public IEnumerable<object> All => [Coupon, Academy, ReplayHof, StarRewards];
+    public IEnumerable<object> All => [Coupon, Academy, ReplayHof, StarRewards, EventBox];
 }
