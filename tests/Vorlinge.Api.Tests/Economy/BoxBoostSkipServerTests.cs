@@ -85,7 +85,7 @@ public sealed class BoxBoostSkipServerTests : IDisposable
     {
         for (int week = 0; week < 12; week++, _rig.Now = _rig.Now.AddDays(7))
         {
-            Assert.True(_rig.Call(HttpManager.Request_LevelBoosterInfo));
+            Assert.True(_rig.Call(GameRequests.Current.Stones.Request_LevelBoosterInfo));
             List<UserBoostingMonsterData> boosts = PlayerSession._UserTable!._UserBoostingMonsterTable!._DataList!;
             if (wanted(boosts.Select(b => b._ID).ToHashSet()))
                 return boosts;
@@ -107,22 +107,22 @@ public sealed class BoxBoostSkipServerTests : IDisposable
         long otherStone = StoneOwners.First(s => s.Value != boosted._ID).Key;
         // Boosts count in a mode whose set-up turns them on.
         TableStore._ModSetUpTable!.GetGoodWillModSetupData()._booster = 1;
-        Assert.True(_rig.Call(done => HttpManager.Request_LevelBoosterMonsterStoneAttach(boosted._ID, stone, ARENA_MODE.GOODWILL_CONTEST, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Stones.Request_LevelBoosterMonsterStoneAttach(boosted._ID, stone, ARENA_MODE.GOODWILL_CONTEST, done)));
         Assert.Equal(stone, boosted._EquipStoneId);
         Assert.Equal(GameErrorCode.BAD_REQUEST,
-            _rig.Refused(done => HttpManager.Request_LevelBoosterMonsterStoneAttach(boosted._ID, otherStone, ARENA_MODE.GOODWILL_CONTEST, done)));
+            _rig.Refused(done => GameRequests.Current.Stones.Request_LevelBoosterMonsterStoneAttach(boosted._ID, otherStone, ARENA_MODE.GOODWILL_CONTEST, done)));
         Assert.Equal(stone, _rig.Count($"SELECT stone_id FROM level_boost_stones WHERE player_id = {player} AND monster_id = {boosted._ID}"));
 
-        Assert.True(_rig.Call(HttpManager.Request_LevelBoosterInfo));
+        Assert.True(_rig.Call(GameRequests.Current.Stones.Request_LevelBoosterInfo));
         boosts = PlayerSession._UserTable!._UserBoostingMonsterTable!._DataList!;
         Assert.Equal(stone, boosts.Single(b => b._ID == boosted._ID)._EquipStoneId);
-        Assert.True(_rig.Call(done => HttpManager.Request_LevelBoosterMonsterStoneAttach(boosted._ID, stone, ARENA_MODE.GOODWILL_CONTEST, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Stones.Request_LevelBoosterMonsterStoneAttach(boosted._ID, stone, ARENA_MODE.GOODWILL_CONTEST, done)));
         Assert.Equal(0, boosts.Single(b => b._ID == boosted._ID)._EquipStoneId);
 
         // The next week boosts other monsters.
         long[] thisWeek = [.. boosts.Select(b => b._ID)];
         _rig.Now = _rig.Now.AddDays(7);
-        Assert.True(_rig.Call(HttpManager.Request_LevelBoosterInfo));
+        Assert.True(_rig.Call(GameRequests.Current.Stones.Request_LevelBoosterInfo));
         Assert.Empty(PlayerSession._UserTable!._UserBoostingMonsterTable!._DataList!.Select(b => b._ID).Intersect(thisWeek));
     }
 
@@ -133,7 +133,7 @@ public sealed class BoxBoostSkipServerTests : IDisposable
         List<UserBoostingMonsterData> boosts = BoostsOfWeekWith(ids => StoneOwners.Values.Any(m => !ids.Contains(m)));
         (long stone, long idle) = StoneOwners.First(s => boosts.All(b => b._ID != s.Value));
         Assert.Equal(GameErrorCode.NOT_ALLOWED,
-            _rig.Refused(done => HttpManager.Request_LevelBoosterMonsterStoneAttach(idle, stone, ARENA_MODE.PVP, done)));
+            _rig.Refused(done => GameRequests.Current.Stones.Request_LevelBoosterMonsterStoneAttach(idle, stone, ARENA_MODE.PVP, done)));
         Assert.Equal(0, _rig.Count($"SELECT COUNT(*) FROM level_boost_stones WHERE player_id = {player}"));
     }
 

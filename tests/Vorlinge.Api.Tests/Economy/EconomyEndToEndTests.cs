@@ -153,7 +153,7 @@ public sealed class EconomyEndToEndTests : IDisposable
         // Spells climb the same ladder.
         UserSkillData spell = ut._UserSkillTable._DataList!.OrderByDescending(sp => sp._cardCount).First();
         int spellLevel = spell._Level;
-        Assert.True(Call(rig, done => HttpManager.Request_SpellUpgrade(spell, 0, done)));
+        Assert.True(Call(rig, done => GameRequests.Current.Spells.Request_SpellUpgrade(spell, 0, done)));
         Assert.Equal(spellLevel + 1, spell._Level);
 
         // Craft two runes, then enchant one with a rare enchant stone.

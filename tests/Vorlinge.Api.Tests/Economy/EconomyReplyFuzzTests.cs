@@ -70,7 +70,7 @@ public sealed class EconomyReplyFuzzTests
              "user_event_point_c":{"event_id":1003,"current_box_number":1,"next_box":true},
              "assets":[{"currency_type":34,"value":5}],"rewards":{"items":[{"item_type":2,"item_id":2,"item_count":10}]}}
             """),
-        ("LevelBoosterInfo", HttpManager.OnReceive_LevelBoosterInfo, () => null, "{}", """
+        ("LevelBoosterInfo", GameRequests.Current.Stones.OnReceive_LevelBoosterInfo, () => null, "{}", """
             {"user_level_booster_infos":[{"monster_id":1001,"monster_level":9,"expire":4102444800,"stone_id":7001},{"monster_id":1002}]}
             """),
         ("ClientTutorialSkip", HttpManager.OnReceive_ClientTutorialSkip, () => null, "{}", """

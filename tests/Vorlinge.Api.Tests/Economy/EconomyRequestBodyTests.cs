@@ -128,10 +128,10 @@ public sealed class EconomyRequestBodyTests
             case "BattlePassMissionReward": HttpManager.Request_BattlePassMissionReward(2, 7, null); break;
             case "BattlePassReward": HttpManager.Request_BattlePassReward(null, 2, 5, 2, null); break;
             case "BattlePassPointBuy": HttpManager.Request_BattlePassPointBuy(null); break;
-            case "SpellUpgrade": HttpManager.Request_SpellUpgrade(new UserSkillData(500101), 0, null); break;
-            case "UserPassiveCalculate": HttpManager.Request_UserPassiveCalculate(null); break;
-            case "UserPassiveInit": HttpManager.Request_UserPassiveInit(40, null); break;
-            case "UserPassiveUpgrade": HttpManager.Request_UserPassiveUpgrade(3, 2, null); break;
+            case "SpellUpgrade": GameRequests.Current.Spells.Request_SpellUpgrade(new UserSkillData(500101), 0, null); break;
+            case "UserPassiveCalculate": GameRequests.Current.Spells.Request_UserPassiveCalculate(null); break;
+            case "UserPassiveInit": GameRequests.Current.Spells.Request_UserPassiveInit(40, null); break;
+            case "UserPassiveUpgrade": GameRequests.Current.Spells.Request_UserPassiveUpgrade(3, 2, null); break;
             case "ShopCategory": HttpManager.Request_ShopCategory(null); break;
             case "ShopMagicResetList": HttpManager.Request_ShopMagicResetList(CURRENCY_TYPE.CRYSTAL, null); break;
             case "ShopPackageGroupReward": HttpManager.Request_ShopPackageGroupReward(SHOP_TYPE.SPECIAL, Item, null, null); break;
@@ -142,8 +142,8 @@ public sealed class EconomyRequestBodyTests
             case "EventPointCInfo": GameRequests.Current.EventBox.Request_PointCInfo(new UserEventData { _ID = 7 }, null); break;
             case "EventPointCNextBox": GameRequests.Current.EventBox.Request_PointCNextBox(new UserEventData { _ID = 7 }, null); break;
             case "EventPointCOpen": GameRequests.Current.EventBox.Request_PointCOpen(new UserEventData { _ID = 7 }, null); break;
-            case "LevelBoosterInfo": HttpManager.Request_LevelBoosterInfo(null); break;
-            case "LevelBoosterMonsterStoneAttach": HttpManager.Request_LevelBoosterMonsterStoneAttach(1004, 7004, ARENA_MODE.PVP, null); break;
+            case "LevelBoosterInfo": GameRequests.Current.Stones.Request_LevelBoosterInfo(null); break;
+            case "LevelBoosterMonsterStoneAttach": GameRequests.Current.Stones.Request_LevelBoosterMonsterStoneAttach(1004, 7004, ARENA_MODE.PVP, null); break;
             case "PackageSelectReward": HttpManager.Request_PackageSelectReward(31, 1004, 101, null); break;
             case "ClientTutorialSkip": HttpManager.Request_ClientTutorialSkip(null); break;
             case "WorldChampionshipReplayHofList": GameRequests.Current.ReplayHof.Request_WorldChampionshipReplayHofList(120, null); break;

@@ -43,7 +43,7 @@ public sealed class ClientCommandHandlerTests : IDisposable
         Vorlinge.Data.Modes.UserRankingSeason page = PlayerSession._UserRankTable!.GetUserRankingSeason(Vorlinge.Server.Game.Commands.StartupCommands.SeasonId - 1);
         Assert.Equal(("2029", "12"), (page._season_year, page._season_num));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_QuestGuideReward(new UserGuideQuestData { _GroupId = 1, _ID = 101 }, done)));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_Add(1, 1, 100, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Developer.Request_Add(1, 1, 100, done)));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_CompetitionEnd(Vorlinge.Data.Modes.BATTLE_RESULT.WIN, "no-room", "match-none", done)));
     }
 }

@@ -1,8 +1,9 @@
 // The requests grouped by command family. A family builds its commands' bodies and reads their
-// replies into the player's rows; the manager below it only queues, sends, retries and checks the
+// replies into the player's rows; the manager below it queues, sends, retries and checks the
 // envelope. The pages reach a family through the realm's set, so a test rig or a battle re-run in a
-// realm of its own has its own; a family keeps no state of its own (what a reply leaves behind is
-// in the player's rows and the realm's request flags).
+// realm of its own has its own. What a reply leaves behind is in the player's rows; a family keeps
+// no more than the record of the request it sent that its reply reads back, and the hook a page
+// sets to hear of a reply. Its row parsers need nothing of the family and stay static.
 
 namespace Vorlinge.Api.Requests;
 
@@ -21,6 +22,12 @@ public sealed class GameRequests
 
     public EventBoxRequests EventBox { get; } = new();
 
+    public StoneRequests Stones { get; } = new();
+
+    public SpellRequests Spells { get; } = new();
+
+    public DeveloperRequests Developer { get; } = new();
+
     /// <summary>Every family, for what walks all requests (the command agreement checks).</summary>
-    public IEnumerable<object> All => [Coupon, Academy, ReplayHof, StarRewards, EventBox];
+    public IEnumerable<object> All => [Coupon, Academy, ReplayHof, StarRewards, EventBox, Stones, Spells, Developer];
 }
