@@ -38,11 +38,11 @@ public sealed class EconomyReplyFuzzTests
         ("MailReward", HttpManager.OnReceive_MailReward, () => new UserRewardTable(), "{}", """
             {"rewards":{"items":[{"item_type":2,"item_id":2,"item_count":50}]},"currency":{"crystal":1},"updated_quests_daily":[{"number":1,"state":2}]}
             """),
-        ("ChallengeList", HttpManager.OnReceive_ChallengeList, () => null, "{}", """
+        ("ChallengeList", GameRequests.Current.Quests.OnReceive_ChallengeList, () => null, "{}", """
             {"achievements":[{"number":1,"tier":1,"value":2}],"quests_daily":[{"number":1,"value":1,"state":1}],"quests_daily_ad_state":[{"ads_id":1,"state":1}],"badges":[]}
             """),
-        ("QuestDailyInit", HttpManager.OnReceive_QuestDailyInit, () => null, "{}", """{"quests_daily":[{"number":2,"value":0}],"quest_daily_reset":1800000000}"""),
-        ("AchievementReward", HttpManager.OnReceive_AchievementReward, () => null, "{}", """{"next":{"number":1,"tier":2,"value":0,"state":0},"rewards":{"items":[]}}"""),
+        ("QuestDailyInit", GameRequests.Current.Quests.OnReceive_QuestDailyInit, () => null, "{}", """{"quests_daily":[{"number":2,"value":0}],"quest_daily_reset":1800000000}"""),
+        ("AchievementReward", GameRequests.Current.Quests.OnReceive_AchievementReward, () => null, "{}", """{"next":{"number":1,"tier":2,"value":0,"state":0},"rewards":{"items":[]}}"""),
         ("BattlePassList", HttpManager.OnReceive_BattlePassList, () => null, "{}", """
             {"user_battle_pass":1,"battle_pass_rewards":[{"level":1,"reward_type":1}],"battle_passes":[{"number":1,"state":1,"week_type":1}]}
             """),

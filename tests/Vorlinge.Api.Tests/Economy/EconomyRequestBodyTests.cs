@@ -109,9 +109,9 @@ public sealed class EconomyRequestBodyTests
             case "MonsterRunesDetach": HttpManager.Request_MonsterRunesDetach(Monster, null); break;
             case "MonsterRunesExchange": HttpManager.Request_MonsterRunesExchange(Monster, new UserMonsterData(1005, 0), null, null); break;
             case "MailReward": HttpManager.Request_MailReward([11, 12], null, 0, null, true, null); break;
-            case "ChallengeList": HttpManager.Request_ChallengeList(null); break;
-            case "QuestDailyReward": HttpManager.Request_QuestDailyReward([new UserDailyQuestData(11), new UserDailyQuestData(12)], null); break;
-            case "QuestDailyReward of none": HttpManager.Request_QuestDailyReward([], null); break;
+            case "ChallengeList": GameRequests.Current.Quests.Request_ChallengeList(null); break;
+            case "QuestDailyReward": GameRequests.Current.Quests.Request_QuestDailyReward([new UserDailyQuestData(11), new UserDailyQuestData(12)], null); break;
+            case "QuestDailyReward of none": GameRequests.Current.Quests.Request_QuestDailyReward([], null); break;
             case "ChangeCountry": HttpManager.Request_ChangeCountry("D\tE\n", null); break;
             case "GameSettingSet":
                 HttpManager.Request_GameSettingSet(new UserGameSettingTable { _game_alarm = 1, _binary_alarm = 6, _battle_log = 0, _guild_war_alarm = false }, LANGUAGE_TYPE.Thai, null);
@@ -150,13 +150,13 @@ public sealed class EconomyRequestBodyTests
             case "WorldChampionshipReplayHofView":
                 GameRequests.Current.ReplayHof.Request_WorldChampionshipReplayHofView(new Vorlinge.Data.Modes.ArenaReplayHofData { _created_at = 120 }, 1, null);
                 break;
-            case "QuestDailyAdState": HttpManager.Request_QuestDailyAdState(null); break;
+            case "QuestDailyAdState": GameRequests.Current.Quests.Request_QuestDailyAdState(null); break;
             case "QuestDailyInit":
-                HttpManager.Request_QuestDailyInit(null);
-                HttpManager.Request_QuestDailyInit(null);
+                GameRequests.Current.Quests.Request_QuestDailyInit(null);
+                GameRequests.Current.Quests.Request_QuestDailyInit(null);
                 break;
-            case "QuestGuideReward": HttpManager.Request_QuestGuideReward(new UserGuideQuestData { _GroupId = 2, _ID = 0 }, null); break;
-            case "BroadcastIconReward": HttpManager.Request_BroadcastIconReward(12, null); break;
+            case "QuestGuideReward": GameRequests.Current.Quests.Request_QuestGuideReward(new UserGuideQuestData { _GroupId = 2, _ID = 0 }, null); break;
+            case "BroadcastIconReward": GameRequests.Current.Quests.Request_BroadcastIconReward(12, null); break;
             case "MonsterRuneAttach": HttpManager.Request_MonsterRuneAttach(HttpManager.MONSTER_RUNE_ATTACHED_STATE.ATTACH, Rune, Monster, null); break;
             case "RuneMagicScroll": HttpManager.Request_RuneMagicScroll(Rune, null); break;
             case "RuneReappraisal": HttpManager.Request_RuneReappraisal(77, new UserRuneData(77), [5, 9], true, null); break;

@@ -351,8 +351,16 @@ public sealed class ReplyParserTests
         try
         {
             var reply = JsonNode.Parse("""{"updated_summoner_academy_subs":[]}""")!;
-            typeof(HttpManager).GetMethod(handler, [typeof(JsonNode), typeof(JsonObject), typeof(object)])!
-                .Invoke(null, [reply, new JsonObject(), PlayerSession._UserRewardTable]);
+            // A reply handler is the manager's or, once its command family moved out, the family's.
+            Type[] shape = [typeof(JsonNode), typeof(JsonObject), typeof(object)];
+            object?[] args = [reply, new JsonObject(), PlayerSession._UserRewardTable];
+            if (typeof(HttpManager).GetMethod(handler, shape) is { } own)
+                own.Invoke(null, args);
+            else
+            {
+                object family = GameRequests.Current.All.Single(f => f.GetType().GetMethod(handler, shape) != null);
+                family.GetType().GetMethod(handler, shape)!.Invoke(family, args);
+            }
             Assert.Equal(1, read);
         }
         finally

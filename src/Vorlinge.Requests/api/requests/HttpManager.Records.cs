@@ -232,7 +232,6 @@ public partial class HttpManager
     // The request records a reply reads back belong to the client that sent the request.
     sealed partial class RealmState
     {
-        public readonly AchievementReward _AchievementReward = new();
         public readonly DeckMonsterAttach _AttachMonster = new();
         public readonly DeckSpellAttach _AttachSpell = new();
         // A choice package the run pays waits in the bundle until the barrier screen sends the pick.

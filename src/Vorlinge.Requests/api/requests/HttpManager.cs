@@ -64,7 +64,7 @@ public partial class HttpManager : SingletonHttp<HttpManager>
             if (_isInstance)
                 ReplayHofRequests.OnUpdate_ArenaReplayHofData(row, o);
         };
-        UserDailyQuestTable.SendResetPacket = static () => Request_QuestDailyInit(null);
+        UserDailyQuestTable.SendResetPacket = static () => GameRequests.Current.Quests.Request_QuestDailyInit(null);
         if (_ServerUrl.Length > 0)
             Load(_ServerUrl);
     }

@@ -338,7 +338,7 @@ public sealed partial class UI_Achievement
                 if (_Claiming || HttpManager.IsUsing()) return;
                 _Claiming = true;
                 PlayerSession._UserRewardTable?.Reset();
-                HttpManager.Request_CombineAchievementReward(f, (ok, data) =>
+                GameRequests.Current.Quests.Request_CombineAchievementReward(f, (ok, data) =>
                 {
                     _Claiming = false;
                     if (!ok || data is not MonCombineAchievementInfo info) return;

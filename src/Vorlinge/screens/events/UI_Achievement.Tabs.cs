@@ -177,11 +177,11 @@ public sealed partial class UI_Achievement
                 if (_Claiming || HttpManager.IsUsing()) return;
                 _Claiming = true;
                 PlayerSession._UserRewardTable?.Reset();
-                HttpManager.Request_AchievementReward(a, (ok, data) =>
+                GameRequests.Current.Quests.Request_AchievementReward(a, (ok, data) =>
                 {
                     _Claiming = false;
                     if (!ok) return;
-                    ShowClaimedReward((data as HttpManager.AchievementReward)?._urrd);
+                    ShowClaimedReward((data as QuestRequests.AchievementReward)?._urrd);
                     if (_object != null) AchievementListItemRefresh();
                 });
                 break;

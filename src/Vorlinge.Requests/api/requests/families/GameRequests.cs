@@ -28,6 +28,8 @@ public sealed class GameRequests
 
     public DeveloperRequests Developer { get; } = new();
 
+    public QuestRequests Quests { get; } = new();
+
     /// <summary>Every family, for what walks all requests (the command agreement checks).</summary>
-    public IEnumerable<object> All => [Coupon, Academy, ReplayHof, StarRewards, EventBox, Stones, Spells, Developer];
+    public IEnumerable<object> All => [Coupon, Academy, ReplayHof, StarRewards, EventBox, Stones, Spells, Developer, Quests];
 }
