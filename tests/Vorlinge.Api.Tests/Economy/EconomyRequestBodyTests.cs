@@ -132,10 +132,10 @@ public sealed class EconomyRequestBodyTests
             case "UserPassiveCalculate": GameRequests.Current.Spells.Request_UserPassiveCalculate(null); break;
             case "UserPassiveInit": GameRequests.Current.Spells.Request_UserPassiveInit(40, null); break;
             case "UserPassiveUpgrade": GameRequests.Current.Spells.Request_UserPassiveUpgrade(3, 2, null); break;
-            case "ShopCategory": HttpManager.Request_ShopCategory(null); break;
-            case "ShopMagicResetList": HttpManager.Request_ShopMagicResetList(CURRENCY_TYPE.CRYSTAL, null); break;
-            case "ShopPackageGroupReward": HttpManager.Request_ShopPackageGroupReward(SHOP_TYPE.SPECIAL, Item, null, null); break;
-            case "ShopProductDailyReward": HttpManager.Request_ShopProductDailyReward(SHOP_TYPE.SPECIAL, Item, null, null); break;
+            case "ShopCategory": GameRequests.Current.ShopRewards.Request_ShopCategory(null); break;
+            case "ShopMagicResetList": GameRequests.Current.ShopRewards.Request_ShopMagicResetList(CURRENCY_TYPE.CRYSTAL, null); break;
+            case "ShopPackageGroupReward": GameRequests.Current.ShopRewards.Request_ShopPackageGroupReward(SHOP_TYPE.SPECIAL, Item, null, null); break;
+            case "ShopProductDailyReward": GameRequests.Current.ShopRewards.Request_ShopProductDailyReward(SHOP_TYPE.SPECIAL, Item, null, null); break;
             case "EventProgressList": HttpManager.Request_EventProgressList(7, null); break;
             case "EventReward": HttpManager.Request_EventReward(new UserEventSubData { _ID = 3, _event_id = 7 }, null); break;
             case "EventDiceRoll": HttpManager.Request_EventDiceRoll(new UserEventData { _ID = 7 }, null); break;

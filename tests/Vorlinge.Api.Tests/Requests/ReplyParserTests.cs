@@ -278,9 +278,9 @@ public sealed class ReplyParserTests
         using var session = new ParserSession();
         JsonNode reply = JsonNode.Parse("""{"updated_battle_passes":[{"number":4,"week_type":1,"value":2,"condition_value":5,"state":0}]}""")!;
         if (mode == "Brawl")
-            HttpManager.OnReceive_BrawlStart(reply, new JsonObject(), null);
+            GameRequests.Current.SpecialModes.OnReceive_BrawlStart(reply, new JsonObject(), null);
         else
-            HttpManager.OnReceive_BloodyFightStart(reply, new JsonObject(), null);
+            GameRequests.Current.SpecialModes.OnReceive_BloodyFightStart(reply, new JsonObject(), null);
         Assert.Equal(2, session.User._UserBattlePassTable!._PassMission!.GetData(4)!._value);
         Assert.Equal(ARENA_READY_STATE.COMPLETE, ArenaMatchingManager._ArenaReadyTable._def_state);
     }

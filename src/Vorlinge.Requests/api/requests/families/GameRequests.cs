@@ -30,6 +30,10 @@ public sealed class GameRequests
 
     public QuestRequests Quests { get; } = new();
 
+    public ShopRewardRequests ShopRewards { get; } = new();
+
+    public SpecialModeRequests SpecialModes { get; } = new();
+
     /// <summary>Every family, for what walks all requests (the command agreement checks).</summary>
-    public IEnumerable<object> All => [Coupon, Academy, ReplayHof, StarRewards, EventBox, Stones, Spells, Developer, Quests];
+    public IEnumerable<object> All => [Coupon, Academy, ReplayHof, StarRewards, EventBox, Stones, Spells, Developer, Quests, ShopRewards, SpecialModes];
 }

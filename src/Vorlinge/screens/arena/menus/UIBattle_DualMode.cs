@@ -241,7 +241,7 @@ public partial class UIBattle_DualMode : ArenaMenuPage
     {
         if (!isSuccess) return;
         UserSpecialModeConfigTable config = User?._UserSpecialModeConfigTable ?? new UserSpecialModeConfigTable();
-        HttpManager.Request_SpecialModeInfo(config, OnPageLoadComplete);
+        GameRequests.Current.SpecialModes.Request_SpecialModeInfo(config, OnPageLoadComplete);
     }
 
     public override void OnPageLoading()
