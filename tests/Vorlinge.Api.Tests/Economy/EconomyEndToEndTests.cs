@@ -279,7 +279,7 @@ public sealed class EconomyEndToEndTests : IDisposable
             period._endTime -= TimeSpan.TicksPerDay * 31;
         PlayerSession._UserRankTable!._UserRanking_New[season] = new Vorlinge.Data.Modes.UserRankingSeason();
 
-        Assert.True(Call(rig, HttpManager.Request_ArenaSeasonInit));
+        Assert.True(Call(rig, GameRequests.Current.ArenaRecords.Request_ArenaSeasonInit));
 
         Assert.Equal(!heldTheSeasonBefore, PlayerSession._UserRankTable._UserRanking_New.ContainsKey(season));
     }

@@ -115,10 +115,10 @@ public sealed class BattleRequestBodyTests
             case "DeckAutoSetting": HttpManager.Request_DeckAutoSetting(4, [5, 0], [9], null, null); break;
             case "DeckCopy": HttpManager.Request_DeckCopy(77, 1, 3, null); break;
             case "EmoticonAttach": HttpManager.Request_EmoticonAttach(2, 30, null); break;
-            case "ArenaSeasonInit": HttpManager.Request_ArenaSeasonInit(null); break;
-            case "ArenaStarRecordReward": HttpManager.Request_ArenaStarRecordReward(2, null); break;
-            case "ArenaTrophyRecordReward": HttpManager.Request_ArenaTrophyRecordReward(300, null); break;
-            case "ArenaLosingStreakReward": HttpManager.Request_ArenaLosingStreakReward(null, null); break;
+            case "ArenaSeasonInit": GameRequests.Current.ArenaRecords.Request_ArenaSeasonInit(null); break;
+            case "ArenaStarRecordReward": GameRequests.Current.ArenaRecords.Request_ArenaStarRecordReward(2, null); break;
+            case "ArenaTrophyRecordReward": GameRequests.Current.ArenaRecords.Request_ArenaTrophyRecordReward(300, null); break;
+            case "ArenaLosingStreakReward": GameRequests.Current.ArenaRecords.Request_ArenaLosingStreakReward(null, null); break;
             case "ArenaReplayHofList": GameRequests.Current.ReplayHof.Request_ArenaReplayHofList(1767225600, null); break;
             case "ArenaReplayHofView": GameRequests.Current.ReplayHof.Request_ArenaReplayHofView(new ArenaReplayHofData { _created_at = 1767225601 }, null); break;
             case "MatchServer": HttpManager.Request_MatchServer(null); break;

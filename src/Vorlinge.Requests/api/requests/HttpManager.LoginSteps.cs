@@ -59,7 +59,7 @@ public partial class HttpManager
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_daily");
         // A new season period: the arena counters start again from what the season shows.
         if (ut != null)
-            OnArenaPeriodChanged(ut, seasonEndBefore);
+            ArenaRecordRequests.OnArenaPeriodChanged(ut, seasonEndBefore);
         Push_HonorToken();
     }
 

@@ -341,7 +341,7 @@ public partial class UI_LobbyMap
                 if (User?._UserArenaData is { _UserBeforeAreanSeasonData: not null })
                     LobbyPages.Open("UI_Season_Result", true);
                 else
-                    HttpManager.Request_ArenaSeasonInit(_OnArenaSeasonInit_Network);
+                    GameRequests.Current.ArenaRecords.Request_ArenaSeasonInit(_OnArenaSeasonInit_Network);
                 break;
             case NOTI_TYPE.ARENA_SEASON_WILL_END: LobbyPages.Open("UI_SeasonEndInformation", true); break;
             case NOTI_TYPE.ARENA_LOSING_STREAK_REWARD:

@@ -34,6 +34,14 @@ public sealed class GameRequests
 
     public SpecialModeRequests SpecialModes { get; } = new();
 
+    public ExplorationRequests Exploration { get; } = new();
+
+    public ArenaRecordRequests ArenaRecords { get; } = new();
+
     /// <summary>Every family, for what walks all requests (the command agreement checks).</summary>
-    public IEnumerable<object> All => [Coupon, Academy, ReplayHof, StarRewards, EventBox, Stones, Spells, Developer, Quests, ShopRewards, SpecialModes];
+    public IEnumerable<object> All =>
+    [
+        Coupon, Academy, ReplayHof, StarRewards, EventBox, Stones, Spells, Developer, Quests, ShopRewards, SpecialModes,
+        Exploration, ArenaRecords,
+    ];
 }
