@@ -85,10 +85,10 @@ public sealed class BattleRequestBodyTests
     {
         switch (form)
         {
-            case "PracticeStart": HttpManager.Request_PracticeStart(null); break;
-            case "PracticeEnd": HttpManager.Request_PracticeEnd(null); break;
-            case "PracticeEnd judged": HttpManager.Request_PracticeEnd(BATTLE_RESULT.WIN, 2, "m-7", Uses, false, null); break;
-            case "PracticeEnd judged, no uses, on auto": HttpManager.Request_PracticeEnd(BATTLE_RESULT.LOSE, 0, "m-7", [], true, null); break;
+            case "PracticeStart": GameRequests.Current.Practice.Request_PracticeStart(null); break;
+            case "PracticeEnd": GameRequests.Current.Practice.Request_PracticeEnd(null); break;
+            case "PracticeEnd judged": GameRequests.Current.Practice.Request_PracticeEnd(BATTLE_RESULT.WIN, 2, "m-7", Uses, false, null); break;
+            case "PracticeEnd judged, no uses, on auto": GameRequests.Current.Practice.Request_PracticeEnd(BATTLE_RESULT.LOSE, 0, "m-7", [], true, null); break;
             case "BattleState": HttpManager.Request_ArenaBattleState(false, null); break;
             case "ArenaStart": HttpManager.Request_ArenaStart(null); break;
             case "NormalStart": HttpManager.Request_NormalStart(null); break;

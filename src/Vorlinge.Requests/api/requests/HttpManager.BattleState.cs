@@ -140,7 +140,7 @@ public partial class HttpManager
         switch (PlayerSession._arena_mode)
         {
             case ARENA_MODE.PRACTICE:
-                Request_PracticeEnd(result, starCount, matchId, [], false, completion);
+                GameRequests.Current.Practice.Request_PracticeEnd(result, starCount, matchId, [], false, completion);
                 break;
             case ARENA_MODE.PVP:
                 Request_ArenaEnd((int)result, starCount, matchId, 0, 0, 0, 0, 0, completion);

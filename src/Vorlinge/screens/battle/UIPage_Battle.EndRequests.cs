@@ -142,7 +142,7 @@ public partial class UIPage_Battle
         // grant it; one left before its end goes as the bare leave.
         if (end.Command == "PracticeEnd" && BattleManager.Running is { _GameState: not GAME_STATE.GAME })
         {
-            HttpManager.Request_PracticeEnd((BATTLE_RESULT)result, starcount, match_id, PlayedUses.ToList(), PlayerSession._IsAutoButton, callback);
+            GameRequests.Current.Practice.Request_PracticeEnd((BATTLE_RESULT)result, starcount, match_id, PlayedUses.ToList(), PlayerSession._IsAutoButton, callback);
             return;
         }
         if (SendModeEnd(end, result, starcount, match_id, callback))

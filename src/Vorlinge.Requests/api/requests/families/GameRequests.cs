@@ -38,10 +38,12 @@ public sealed class GameRequests
 
     public ArenaRecordRequests ArenaRecords { get; } = new();
 
+    public PracticeRequests Practice { get; } = new();
+
     /// <summary>Every family, for what walks all requests (the command agreement checks).</summary>
     public IEnumerable<object> All =>
     [
         Coupon, Academy, ReplayHof, StarRewards, EventBox, Stones, Spells, Developer, Quests, ShopRewards, SpecialModes,
-        Exploration, ArenaRecords,
+        Exploration, ArenaRecords, Practice,
     ];
 }
