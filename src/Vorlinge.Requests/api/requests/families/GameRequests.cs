@@ -40,10 +40,12 @@ public sealed class GameRequests
 
     public PracticeRequests Practice { get; } = new();
 
+    public SummonOddsRequests SummonOdds { get; } = new();
+
     /// <summary>Every family, for what walks all requests (the command agreement checks).</summary>
     public IEnumerable<object> All =>
     [
         Coupon, Academy, ReplayHof, StarRewards, EventBox, Stones, Spells, Developer, Quests, ShopRewards, SpecialModes,
-        Exploration, ArenaRecords, Practice,
+        Exploration, ArenaRecords, Practice, SummonOdds,
     ];
 }
