@@ -103,14 +103,14 @@ public static class BattlePageStart
                 if (PlayerSession._UserTable?._UserTutorialTable?.GetTutorialDataByKey(Vorlinge.Data.Progression.TUTORIAL_KEY_INDEX.TUTORIAL_ARENA_RANK_UP) is { } rankUp)
                     rankUp._CurrentState = Vorlinge.Data.Progression.TUTORIAL_STATE.READY;
                 // The player's battle emotes come with the start-up lists the lobby would have asked for.
-                HttpManager.Request_UserInfoList((int)HTTP_INFO.EMOTICON, (_, _) => HttpManager.Request_PracticeStart((started, _) =>
+                HttpManager.Request_UserInfoList((int)HTTP_INFO.EMOTICON, (_, _) => GameRequests.Current.Practice.Request_PracticeStart((started, _) =>
                 {
                     if (!started)
                     {
                         EngineLog.Error("battle page: the game server did not start a practice");
                         return;
                     }
-                    BattleRecord record = PracticeBattle.RecordOf(ArenaMatchingManager._ArenaReadyTable, HttpManager._PracticeSeed, _auto);
+                    BattleRecord record = PracticeBattle.RecordOf(ArenaMatchingManager._ArenaReadyTable, GameRequests.Current.Practice._PracticeSeed, _auto);
                     record.Enemy!.Ai = true;
                     Begin(record);
                 }), false);

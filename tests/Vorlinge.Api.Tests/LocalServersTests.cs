@@ -46,9 +46,9 @@ public class LocalServersTests
                 {
                     using var rig = new GameClientRig(servers.Game.BaseUrl);
                     Assert.True(Await(rig, done => HttpManager.Request_Login(device, done)));
-                    HttpManager._PracticeSeed = 0;
-                    Assert.True(Await(rig, HttpManager.Request_PracticeStart));
-                    Assert.Equal(4242ul, HttpManager._PracticeSeed);
+                    GameRequests.Current.Practice._PracticeSeed = 0;
+                    Assert.True(Await(rig, GameRequests.Current.Practice.Request_PracticeStart));
+                    Assert.Equal(4242ul, GameRequests.Current.Practice._PracticeSeed);
                 }
             }
             Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();

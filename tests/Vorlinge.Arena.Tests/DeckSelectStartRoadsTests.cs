@@ -91,7 +91,7 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
         Assert.Equal(GAME_MODE.PRACTICE, PlayerSession._game_mode);
         Assert.NotNull(_launched);
         // The seed the server keeps for its re-run of the battle, and the player's deck against the computer.
-        Assert.Equal(HttpManager._PracticeSeed, _launched!.Seed);
+        Assert.Equal(GameRequests.Current.Practice._PracticeSeed, _launched!.Seed);
         Assert.Equal(deck, _launched.Army!.Monsters);
         Assert.True(_launched.Enemy!.Ai);
         Assert.Contains(battle._Enemy._UnitControllers, u => u != null);

@@ -147,7 +147,7 @@ public sealed class DeckSelectStonesTests : IDisposable
         for (int week = 0; ; week++, _rig.Now = _rig.Now!.Value.AddDays(7))
         {
             Assert.True(week < 20, "no week boosts a monster with stones first");
-            Assert.True(Call(HttpManager.Request_LevelBoosterInfo));
+            Assert.True(Call(GameRequests.Current.Stones.Request_LevelBoosterInfo));
             if (StoneOwners.Values.Contains(boosts.GetUserBoostingMonsterList(ARENA_MODE.NORMAL)![0]._ID))
                 break;
         }

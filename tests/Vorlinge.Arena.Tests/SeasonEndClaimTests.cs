@@ -84,7 +84,7 @@ public sealed class SeasonEndClaimTests : IDisposable
         using var rig = new GameClientRig(server.BaseUrl);
         long me = Login(rig, "device-endless");
         server.Store.Scalar($"INSERT INTO arena_records (player_id, best_trophy) VALUES ({me}, 250) ON CONFLICT (player_id) DO UPDATE SET best_trophy = 250");
-        Assert.True(Await(rig, done => HttpManager.Request_ArenaTrophyRecordReward(100, done)));
+        Assert.True(Await(rig, done => GameRequests.Current.ArenaRecords.Request_ArenaTrophyRecordReward(100, done)));
         Assert.Equal(1L, server.Store.Scalar($"SELECT COUNT(*) FROM arena_trophy_rewards WHERE player_id = {me}"));
     }
 

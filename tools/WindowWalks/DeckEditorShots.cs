@@ -336,7 +336,7 @@ public sealed class DeckEditorShots : StepWalk<DeckEditorShots>
     void ReadyAchievement(UI_LabList lab)
     {
         _servers?.Game.Store.Scalar("UPDATE monsters SET level = MAX(level, 5) WHERE player_id = $p AND monster_id = 1001", ("$p", Player));
-        Vorlinge.Api.Requests.HttpManager.Request_MonsterList((_, _) => Vorlinge.Api.Requests.HttpManager.Request_ChallengeList((_, _) =>
+        Vorlinge.Api.Requests.HttpManager.Request_MonsterList((_, _) => Vorlinge.Api.Requests.GameRequests.Current.Quests.Request_ChallengeList((_, _) =>
         {
             lab.OnFlush();
             _achievementReady = true;

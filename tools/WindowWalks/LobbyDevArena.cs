@@ -33,7 +33,7 @@ public static class LobbyDevArena
             case "stones":
                 // A contest room whose rule turns the week's boosts on, so the deck shows its boost panel.
                 TableStore._ModSetUpTable?.GetGoodWillModSetupData()._booster = 1;
-                HttpManager.Request_LevelBoosterInfo((_, _) =>
+                GameRequests.Current.Stones.Request_LevelBoosterInfo((_, _) =>
                 {
                     if (what == "boostdeck")
                         LobbyPages.Open("UIBattle_ArenaDeckSelect", false, ARENA_MODE.GOODWILL_CONTEST);

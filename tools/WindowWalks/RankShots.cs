@@ -404,7 +404,7 @@ public sealed class RankShots : StepWalk<RankShots>
         Vorlinge.Api.Requests.HttpManager.Request_ArenaInfo((ok, _) =>
         {
             if (ok && PlayerSession._UserTable?._UserArenaData is { _is_new_season: true })
-                Vorlinge.Api.Requests.HttpManager.Request_ArenaSeasonInit((paid, _) =>
+                Vorlinge.Api.Requests.GameRequests.Current.ArenaRecords.Request_ArenaSeasonInit((paid, _) =>
                 {
                     if (paid) LobbyPages.Open("UI_Season_Result", true);
                 });

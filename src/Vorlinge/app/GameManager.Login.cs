@@ -172,7 +172,7 @@ public partial class GameManager
         if (PlayerSession._UserTable?._UserArenaData is { _is_new_season: true })
         {
             AddLoginProgressLog("ArenaSeasonInit");
-            HttpManager.Request_ArenaSeasonInit(Next(AfterSeasonInit));
+            GameRequests.Current.ArenaRecords.Request_ArenaSeasonInit(Next(AfterSeasonInit));
             return;
         }
         AfterSeasonInit();
@@ -252,7 +252,7 @@ public partial class GameManager
     void AfterSeasonLists()
     {
         AddLoginProgressLog("SummonerAcademyInfo");
-        HttpManager.Request_SummonerAcademyInfo(OnAcademyInfo);
+        GameRequests.Current.Academy.Request_SummonerAcademyInfo(OnAcademyInfo);
     }
 
     void OnAcademyInfo(bool ok, object? _)
@@ -289,7 +289,7 @@ public partial class GameManager
         // current one again, since the computer plays its side by that opponent's trophies.
         if (Battle.Simulation.BattleManager._PVP_Mode == PvpModeExplore)
         {
-            HttpManager.Request_ExplorationEnter((ok, _) => OnRecevie_LoginPacketProcEnd(ok));
+            GameRequests.Current.Exploration.Request_ExplorationEnter((ok, _) => OnRecevie_LoginPacketProcEnd(ok));
             return;
         }
         // A guild-war battle needs the attacked base again: its defender brings the war's ready-day

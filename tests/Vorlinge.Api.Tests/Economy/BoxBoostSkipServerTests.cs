@@ -29,15 +29,15 @@ public sealed class BoxBoostSkipServerTests : IDisposable
     {
         long player = _rig.As("device-boxes");
         var box = new UserEventData { _ID = EventCommands.BoxEventId };
-        Assert.True(_rig.Call(done => HttpManager.Request_PointCInfo(box, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.EventBox.Request_PointCInfo(box, done)));
         Assert.Equal((1L, false, true), (Boxes._user_event_c_data._current_box_number, Boxes._user_event_c_data._next_box, Boxes._IsRequest));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_PointCNextBox(box, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.EventBox.Request_PointCNextBox(box, done)));
 
         // The content's first box holds rewards 1 to 3, reward 3 its key; each opening costs 10 points.
         var drawn = new List<long>();
         while (!Boxes._user_event_c_data._next_box)
         {
-            Assert.True(_rig.Call(done => HttpManager.Request_PointCOpen(box, done)));
+            Assert.True(_rig.Call(done => GameRequests.Current.EventBox.Request_PointCOpen(box, done)));
             drawn.Add(Boxes._Reward_Number);
         }
         Assert.Equal(drawn.Count, drawn.Distinct().Count());
@@ -46,12 +46,12 @@ public sealed class BoxBoostSkipServerTests : IDisposable
         Assert.Equal(drawn, Boxes._user_event_c_reward_datas.Select(r => r._reward_number));
         Assert.Equal(35 - 10 * drawn.Count, _rig.Held(player, CURRENCY_TYPE.EVENT_POINT_C));
 
-        Assert.True(_rig.Call(done => HttpManager.Request_PointCNextBox(box, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.EventBox.Request_PointCNextBox(box, done)));
         Assert.Equal((2L, false), (Boxes._user_event_c_data._current_box_number, Boxes._user_event_c_data._next_box));
 
         // A new login reads the same ladder and opened rewards back from the server.
         _rig.As("device-boxes");
-        Assert.True(_rig.Call(done => HttpManager.Request_PointCInfo(box, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.EventBox.Request_PointCInfo(box, done)));
         Assert.Equal(2L, Boxes._user_event_c_data._current_box_number);
         Assert.Equal(drawn, Boxes._user_event_c_reward_datas.Select(r => r._reward_number));
     }
@@ -70,10 +70,10 @@ public sealed class BoxBoostSkipServerTests : IDisposable
         long player = _rig.As("device-poor-boxes");
         _rig.Execute($"UPDATE currencies SET amount = 5 WHERE player_id = {player} AND currency_type = {(int)CURRENCY_TYPE.EVENT_POINT_C}");
         var box = new UserEventData { _ID = EventCommands.BoxEventId };
-        Assert.Equal(GameErrorCode.NOT_ENOUGH, _rig.Refused(done => HttpManager.Request_PointCOpen(box, done)));
+        Assert.Equal(GameErrorCode.NOT_ENOUGH, _rig.Refused(done => GameRequests.Current.EventBox.Request_PointCOpen(box, done)));
         Assert.Equal(0, _rig.Count($"SELECT COUNT(*) FROM event_box_rewards WHERE player_id = {player}"));
         Assert.Equal(5, _rig.Held(player, CURRENCY_TYPE.EVENT_POINT_C));
-        Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.Refused(done => HttpManager.Request_PointCOpen(new UserEventData { _ID = EventCommands.DiceEventId }, done)));
+        Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.Refused(done => GameRequests.Current.EventBox.Request_PointCOpen(new UserEventData { _ID = EventCommands.DiceEventId }, done)));
     }
 
     // The content's stones with their monsters; a week boosts some monsters, so the tests walk the
@@ -85,7 +85,7 @@ public sealed class BoxBoostSkipServerTests : IDisposable
     {
         for (int week = 0; week < 12; week++, _rig.Now = _rig.Now.AddDays(7))
         {
-            Assert.True(_rig.Call(HttpManager.Request_LevelBoosterInfo));
+            Assert.True(_rig.Call(GameRequests.Current.Stones.Request_LevelBoosterInfo));
             List<UserBoostingMonsterData> boosts = PlayerSession._UserTable!._UserBoostingMonsterTable!._DataList!;
             if (wanted(boosts.Select(b => b._ID).ToHashSet()))
                 return boosts;
@@ -107,22 +107,22 @@ public sealed class BoxBoostSkipServerTests : IDisposable
         long otherStone = StoneOwners.First(s => s.Value != boosted._ID).Key;
         // Boosts count in a mode whose set-up turns them on.
         TableStore._ModSetUpTable!.GetGoodWillModSetupData()._booster = 1;
-        Assert.True(_rig.Call(done => HttpManager.Request_LevelBoosterMonsterStoneAttach(boosted._ID, stone, ARENA_MODE.GOODWILL_CONTEST, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Stones.Request_LevelBoosterMonsterStoneAttach(boosted._ID, stone, ARENA_MODE.GOODWILL_CONTEST, done)));
         Assert.Equal(stone, boosted._EquipStoneId);
         Assert.Equal(GameErrorCode.BAD_REQUEST,
-            _rig.Refused(done => HttpManager.Request_LevelBoosterMonsterStoneAttach(boosted._ID, otherStone, ARENA_MODE.GOODWILL_CONTEST, done)));
+            _rig.Refused(done => GameRequests.Current.Stones.Request_LevelBoosterMonsterStoneAttach(boosted._ID, otherStone, ARENA_MODE.GOODWILL_CONTEST, done)));
         Assert.Equal(stone, _rig.Count($"SELECT stone_id FROM level_boost_stones WHERE player_id = {player} AND monster_id = {boosted._ID}"));
 
-        Assert.True(_rig.Call(HttpManager.Request_LevelBoosterInfo));
+        Assert.True(_rig.Call(GameRequests.Current.Stones.Request_LevelBoosterInfo));
         boosts = PlayerSession._UserTable!._UserBoostingMonsterTable!._DataList!;
         Assert.Equal(stone, boosts.Single(b => b._ID == boosted._ID)._EquipStoneId);
-        Assert.True(_rig.Call(done => HttpManager.Request_LevelBoosterMonsterStoneAttach(boosted._ID, stone, ARENA_MODE.GOODWILL_CONTEST, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Stones.Request_LevelBoosterMonsterStoneAttach(boosted._ID, stone, ARENA_MODE.GOODWILL_CONTEST, done)));
         Assert.Equal(0, boosts.Single(b => b._ID == boosted._ID)._EquipStoneId);
 
         // The next week boosts other monsters.
         long[] thisWeek = [.. boosts.Select(b => b._ID)];
         _rig.Now = _rig.Now.AddDays(7);
-        Assert.True(_rig.Call(HttpManager.Request_LevelBoosterInfo));
+        Assert.True(_rig.Call(GameRequests.Current.Stones.Request_LevelBoosterInfo));
         Assert.Empty(PlayerSession._UserTable!._UserBoostingMonsterTable!._DataList!.Select(b => b._ID).Intersect(thisWeek));
     }
 
@@ -133,7 +133,7 @@ public sealed class BoxBoostSkipServerTests : IDisposable
         List<UserBoostingMonsterData> boosts = BoostsOfWeekWith(ids => StoneOwners.Values.Any(m => !ids.Contains(m)));
         (long stone, long idle) = StoneOwners.First(s => boosts.All(b => b._ID != s.Value));
         Assert.Equal(GameErrorCode.NOT_ALLOWED,
-            _rig.Refused(done => HttpManager.Request_LevelBoosterMonsterStoneAttach(idle, stone, ARENA_MODE.PVP, done)));
+            _rig.Refused(done => GameRequests.Current.Stones.Request_LevelBoosterMonsterStoneAttach(idle, stone, ARENA_MODE.PVP, done)));
         Assert.Equal(0, _rig.Count($"SELECT COUNT(*) FROM level_boost_stones WHERE player_id = {player}"));
     }
 
@@ -163,20 +163,20 @@ public sealed class BoxBoostSkipServerTests : IDisposable
             INSERT INTO battles (match_id, player_id, mode, record, state, created_at) VALUES
                 ('wc-1', {blue}, 'WORLD_CHAMPIONSHIP', '', 2, 100), ('pvp-1', {blue}, 'PVP', '', 2, 200);
             """);
-        Assert.True(_rig.Call(done => HttpManager.Request_WorldChampionshipReplayHofList(0, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.ReplayHof.Request_WorldChampionshipReplayHofList(0, done)));
         ArenaReplayHofTable hof = PlayerSession._WorldChampionshipReplayHofTable!;
         ArenaReplayHofData entry = Assert.Single(hof._DataList!);
         Assert.Equal(("wc-1", ArenaReplayHofData.WORLD_CHAMPIONSHIP, 0), (entry._match_id, entry._eType, entry._view_count));
 
         // The view a player opens is a copy of the listed row; the listed row takes its watch count.
         var watched = new ArenaReplayHofData(1, entry._match_id, ArenaReplayHofData.WORLD_CHAMPIONSHIP) { _created_at = entry._created_at };
-        Assert.True(_rig.Call(done => HttpManager.Request_WorldChampionshipReplayHofView(watched, 1, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.ReplayHof.Request_WorldChampionshipReplayHofView(watched, 1, done)));
         Assert.Equal((1, 1, 1), (watched._team, watched._view_count, entry._view_count));
         Assert.Equal(1, _rig.Count("SELECT view_count FROM replays WHERE match_id = 'wc-1'"));
 
         // The arena's replay is no championship entry to watch.
         var arena = new ArenaReplayHofData { _created_at = 200 };
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_WorldChampionshipReplayHofView(arena, 0, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.ReplayHof.Request_WorldChampionshipReplayHofView(arena, 0, done)));
         Assert.Equal(0, _rig.Count("SELECT view_count FROM replays WHERE match_id = 'pvp-1'"));
     }
 }

@@ -113,14 +113,14 @@ public sealed class EconomyEndToEndTests : IDisposable
         Assert.True(serverCards > ut._UserMonsterTable._DataList!.Count + 30 - 1);
 
         // The summons completed the summon quest; its reward is taken once.
-        Assert.True(Call(rig, HttpManager.Request_ChallengeList));
+        Assert.True(Call(rig, GameRequests.Current.Quests.Request_ChallengeList));
         UserDailyQuestData summonQuest = ut._UserDailyQuestTable!.Find(3)!;
         Assert.Equal(ACHIEVEREWARD_TYPE.COMPLETE, summonQuest._State);
         long crystals = wallet.GetCount(CURRENCY_TYPE.CRYSTAL);
-        Assert.True(Call(rig, done => HttpManager.Request_QuestDailyReward([summonQuest], done)));
+        Assert.True(Call(rig, done => GameRequests.Current.Quests.Request_QuestDailyReward([summonQuest], done)));
         Assert.Equal(ACHIEVEREWARD_TYPE.REWARD_COMPLETE, summonQuest._State);
         Assert.Equal(crystals + 10, wallet.GetCount(CURRENCY_TYPE.CRYSTAL));
-        Refused(rig, done => HttpManager.Request_QuestDailyReward([summonQuest], done));
+        Refused(rig, done => GameRequests.Current.Quests.Request_QuestDailyReward([summonQuest], done));
         Assert.Equal(crystals + 10, Held(player, CURRENCY_TYPE.CRYSTAL));
 
         // The summons also finished the first week's summon mission of the pass; on the season's first
@@ -153,7 +153,7 @@ public sealed class EconomyEndToEndTests : IDisposable
         // Spells climb the same ladder.
         UserSkillData spell = ut._UserSkillTable._DataList!.OrderByDescending(sp => sp._cardCount).First();
         int spellLevel = spell._Level;
-        Assert.True(Call(rig, done => HttpManager.Request_SpellUpgrade(spell, 0, done)));
+        Assert.True(Call(rig, done => GameRequests.Current.Spells.Request_SpellUpgrade(spell, 0, done)));
         Assert.Equal(spellLevel + 1, spell._Level);
 
         // Craft two runes, then enchant one with a rare enchant stone.
@@ -279,7 +279,7 @@ public sealed class EconomyEndToEndTests : IDisposable
             period._endTime -= TimeSpan.TicksPerDay * 31;
         PlayerSession._UserRankTable!._UserRanking_New[season] = new Vorlinge.Data.Modes.UserRankingSeason();
 
-        Assert.True(Call(rig, HttpManager.Request_ArenaSeasonInit));
+        Assert.True(Call(rig, GameRequests.Current.ArenaRecords.Request_ArenaSeasonInit));
 
         Assert.Equal(!heldTheSeasonBefore, PlayerSession._UserRankTable._UserRanking_New.ContainsKey(season));
     }

@@ -169,7 +169,7 @@ public sealed class EconomyReplyTests
         using var session = new ParserSession();
         UserDailyQuestTable daily = session.User._UserDailyQuestTable!;
         daily._clearAdList.Add(99);
-        HttpManager.OnReceive_ChallengeList(Json("""
+        GameRequests.Current.Quests.OnReceive_ChallengeList(Json("""
             {"quests_daily":[{"number":1,"value":1,"condition_value":1,"state":1},{"number":3,"value":0,"condition_value":1,"state":0},{"number":404,"state":1}],
              "quests_daily_ad_state":[{"ads_id":7,"state":1},{"ads_id":8,"state":2},{"state":1}],"achievements":[]}
             """), [], null);
@@ -178,7 +178,7 @@ public sealed class EconomyReplyTests
         Assert.Null(daily.Find(404));
         Assert.Equal([7L], daily._clearAdList);
 
-        HttpManager.OnReceive_QuestDailyReward(Json("""
+        GameRequests.Current.Quests.OnReceive_QuestDailyReward(Json("""
             {"rewards":{"items":[{"item_type":2,"item_id":1,"item_count":1000}]},"assets":[{"currency_type":1,"value":4000}],
              "updated_quests_daily":[{"number":1,"value":1,"condition_value":1,"state":2}]}
             """), [], null);
@@ -193,8 +193,8 @@ public sealed class EconomyReplyTests
         using var session = new ParserSession();
         var row = new UserAchievementData(1001, 1) { _StateValue = ACHIEVEREWARD_TYPE.COMPLETE };
         session.User._UserAchievementTable!.Add(row);
-        HttpManager._AchievementReward.Set(row);
-        HttpManager.OnReceive_AchievementReward(Json("""{"rewards":{"items":[]}}"""), [], null);
+        GameRequests.Current.Quests._AchievementReward.Set(row);
+        GameRequests.Current.Quests.OnReceive_AchievementReward(Json("""{"rewards":{"items":[]}}"""), [], null);
         Assert.Equal(ACHIEVEREWARD_TYPE.REWARD_COMPLETE, row._StateValue);
     }
 }

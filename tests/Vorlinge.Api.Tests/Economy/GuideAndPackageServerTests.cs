@@ -50,7 +50,7 @@ public sealed class GuideAndPackageServerTests : IDisposable
         Assert.Equal(1, Guide.GetCurrentDay());
         UserGuideQuestData kills = Guide.GetData(1, 101)!, spells = Guide.GetData(1, 102)!, day1 = Guide.GetData(1, 0)!;
         Assert.Equal((0, 10, GUIDE_QUEST_STATE.PROGRESS), (kills._Value, kills._ConditionValue, kills._State));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_QuestGuideReward(kills, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Quests.Request_QuestGuideReward(kills, done)));
 
         // A campaign battle's end reports its kills and spells; more than the target counts as the target.
         _rig.Execute($"INSERT INTO guide_quest_progress (player_id, day, quest_id, value) VALUES ({player}, 1, 101, 10), ({player}, 1, 102, 3)");
@@ -62,12 +62,12 @@ public sealed class GuideAndPackageServerTests : IDisposable
         Assert.Equal(GUIDE_QUEST_GROUP_STATE.PROGRESS, Guide.Find(2)!._GroupState);
 
         long mana = _rig.Held(player, CURRENCY_TYPE.MANA);
-        Assert.True(_rig.Call(done => HttpManager.Request_QuestGuideReward(kills, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Quests.Request_QuestGuideReward(kills, done)));
         Assert.Equal(mana + 2000, _rig.Held(player, CURRENCY_TYPE.MANA));
         Assert.Equal(GUIDE_QUEST_STATE.REWARDED, kills._State);
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_QuestGuideReward(kills, done)));
-        Assert.True(_rig.Call(done => HttpManager.Request_QuestGuideReward(day1, done)));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_QuestGuideReward(day1, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Quests.Request_QuestGuideReward(kills, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Quests.Request_QuestGuideReward(day1, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Quests.Request_QuestGuideReward(day1, done)));
         Assert.Equal(mana + 2000, _rig.Held(player, CURRENCY_TYPE.MANA));
         Assert.Equal(1, _rig.Count($"SELECT COUNT(*) FROM guide_quest_progress WHERE player_id = {player} AND day = 1 AND quest_id = 0 AND rewarded = 1"));
     }

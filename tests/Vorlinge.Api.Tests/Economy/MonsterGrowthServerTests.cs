@@ -93,7 +93,7 @@ public sealed class MonsterGrowthServerTests : IDisposable
 
         Assert.True(change switch
         {
-            "stone" => _rig.Call(done => HttpManager.Request_MonsterStoneAttach(Monster, Stone, done)),
+            "stone" => _rig.Call(done => GameRequests.Current.Stones.Request_MonsterStoneAttach(Monster, Stone, done)),
             "grow" => _rig.Call(done => HttpManager.Request_MonsterExtraGrow(monster, monster, done)),
             _ => _rig.Call(done => HttpManager.Request_MonsterUpgrade(monster, monster, 0, done)),
         });

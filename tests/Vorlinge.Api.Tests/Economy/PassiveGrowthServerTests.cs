@@ -37,7 +37,7 @@ public sealed class PassiveGrowthServerTests : IDisposable
             _rig.Execute($"INSERT INTO spells (player_id, spell_id, level, count) VALUES ({player}, {id}, 1, 6)");
             Assert.True(_rig.Call(HttpManager.Request_SpellList));
             UserSkillData spell = user._UserSkillTable!._DataList!.Single(s => s._ID == id);
-            Assert.True(_rig.Call(done => HttpManager.Request_SpellUpgrade(spell, max, done)));
+            Assert.True(_rig.Call(done => GameRequests.Current.Spells.Request_SpellUpgrade(spell, max, done)));
         }
         else
         {
@@ -50,7 +50,7 @@ public sealed class PassiveGrowthServerTests : IDisposable
         }
         Assert.Equal((proof, proof), (Proof(player), ClientProof()));
 
-        Assert.True(_rig.Call(HttpManager.Request_UserPassiveCalculate));
+        Assert.True(_rig.Call(GameRequests.Current.Spells.Request_UserPassiveCalculate));
         Assert.Equal((proof, proof), (Proof(player), ClientProof()));
     }
 
@@ -69,13 +69,13 @@ public sealed class PassiveGrowthServerTests : IDisposable
         Assert.True(Date() > 0);
         _rig.Execute($"INSERT INTO passive_growth (player_id, level_ups, extra_growths) VALUES ({player}, 2, 1)");
         Assert.Equal(0, Date());
-        HttpManager.PassiveCalculation? granted = null;
-        Assert.True(_rig.Call(done => HttpManager.Request_UserPassiveCalculate((ok, obj) => { granted = obj as HttpManager.PassiveCalculation; done(ok, obj); })));
+        SpellRequests.PassiveCalculation? granted = null;
+        Assert.True(_rig.Call(done => GameRequests.Current.Spells.Request_UserPassiveCalculate((ok, obj) => { granted = obj as SpellRequests.PassiveCalculation; done(ok, obj); })));
         Assert.Equal(50, granted!._DiffCount);
         Assert.Equal((50, 50), (Proof(player), ClientProof()));
         Assert.True(Date() > 0);
 
-        Assert.True(_rig.Call(HttpManager.Request_UserPassiveCalculate));
+        Assert.True(_rig.Call(GameRequests.Current.Spells.Request_UserPassiveCalculate));
         Assert.Equal(50, Proof(player));
     }
 }

@@ -47,7 +47,7 @@ public sealed class ShopPackageServerTests : IDisposable
         Assert.Equal(1000 - 300 + 100, _rig.Held(player, CURRENCY_TYPE.CRYSTAL));
         Assert.True(week._IsSoldOut);
         // The purchase day gives nothing more; buying it again while its days run is refused.
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ShopProductDailyReward(SHOP_TYPE.LIMITED, week, new UserRewardTable(), done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.ShopRewards.Request_ShopProductDailyReward(SHOP_TYPE.LIMITED, week, new UserRewardTable(), done)));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ShopProductBuy(SHOP_TYPE.LIMITED, week, new UserRewardTable(), done)));
         Assert.Equal(800, _rig.Held(player, CURRENCY_TYPE.CRYSTAL));
 
@@ -55,18 +55,18 @@ public sealed class ShopPackageServerTests : IDisposable
         week = Fetch(SHOP_TYPE.LIMITED)._DataList!.Single(i => i._product_id == 40001);
         Assert.False(week._IsSoldOut);
         var rewards = new UserRewardTable();
-        Assert.True(_rig.Call(done => HttpManager.Request_ShopProductDailyReward(SHOP_TYPE.LIMITED, week, rewards, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.ShopRewards.Request_ShopProductDailyReward(SHOP_TYPE.LIMITED, week, rewards, done)));
         Assert.Equal(830, _rig.Held(player, CURRENCY_TYPE.CRYSTAL));
         Assert.Equal(30, rewards._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL));
         Assert.True(week._IsSoldOut);
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ShopProductDailyReward(SHOP_TYPE.LIMITED, week, new UserRewardTable(), done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.ShopRewards.Request_ShopProductDailyReward(SHOP_TYPE.LIMITED, week, new UserRewardTable(), done)));
         Assert.Equal(830, _rig.Held(player, CURRENCY_TYPE.CRYSTAL));
 
         // Past its seventh day the package gives nothing and may be bought again.
         _rig.Now = _rig.Now.AddDays(7);
         week = Fetch(SHOP_TYPE.LIMITED)._DataList!.Single(i => i._product_id == 40001);
         Assert.Equal((0, false), (week._buy_count, week._IsSoldOut));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ShopProductDailyReward(SHOP_TYPE.LIMITED, week, new UserRewardTable(), done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.ShopRewards.Request_ShopProductDailyReward(SHOP_TYPE.LIMITED, week, new UserRewardTable(), done)));
     }
 
     [Fact]
@@ -81,10 +81,10 @@ public sealed class ShopPackageServerTests : IDisposable
 
         NextDay();
         UserShopItemData first = Fetch(SHOP_TYPE.LIMITED)._DataList![0];
-        Assert.True(_rig.Call(done => HttpManager.Request_ShopPackageGroupReward(SHOP_TYPE.LIMITED, first, new UserRewardTable(), done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.ShopRewards.Request_ShopPackageGroupReward(SHOP_TYPE.LIMITED, first, new UserRewardTable(), done)));
         Assert.Equal((crystals + 30, mana + 2000, 40L), (_rig.Held(player, CURRENCY_TYPE.CRYSTAL), _rig.Held(player, CURRENCY_TYPE.MANA), _rig.Held(player, CURRENCY_TYPE.RUNE_POWDER)));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ShopPackageGroupReward(SHOP_TYPE.LIMITED, first, new UserRewardTable(), done)));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ShopProductDailyReward(SHOP_TYPE.LIMITED, first, new UserRewardTable(), done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.ShopRewards.Request_ShopPackageGroupReward(SHOP_TYPE.LIMITED, first, new UserRewardTable(), done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.ShopRewards.Request_ShopProductDailyReward(SHOP_TYPE.LIMITED, first, new UserRewardTable(), done)));
         Assert.Equal(crystals + 30, _rig.Held(player, CURRENCY_TYPE.CRYSTAL));
     }
 
@@ -101,12 +101,12 @@ public sealed class ShopPackageServerTests : IDisposable
         Assert.Equal(drawn, Offers()); // the same day, the same slots
 
         // The content's reset costs: 20, then 40 crystals.
-        Assert.True(_rig.Call(done => HttpManager.Request_ShopMagicResetList(CURRENCY_TYPE.CRYSTAL, done)));
-        Assert.True(_rig.Call(done => HttpManager.Request_ShopMagicResetList(CURRENCY_TYPE.CRYSTAL, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.ShopRewards.Request_ShopMagicResetList(CURRENCY_TYPE.CRYSTAL, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.ShopRewards.Request_ShopMagicResetList(CURRENCY_TYPE.CRYSTAL, done)));
         Assert.Equal(1000 - 20 - 40, _rig.Held(player, CURRENCY_TYPE.CRYSTAL));
         Assert.Equal(2, magic._reset_count);
         Assert.Equal(940, PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL));
-        Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.Refused(done => HttpManager.Request_ShopMagicResetList(CURRENCY_TYPE.MANA, done)));
+        Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.Refused(done => GameRequests.Current.ShopRewards.Request_ShopMagicResetList(CURRENCY_TYPE.MANA, done)));
 
         // A slot sells once; the next day's shop starts with fresh slots and no resets counted.
         UserShopItemData slot = magic._DataList!.First(i => i._rewardList[0] is { _type: ITEM_TYPE.CURRENCY, _value: (int)CURRENCY_TYPE.DOUBLE_TOKEN });
@@ -190,7 +190,7 @@ public sealed class ShopPackageServerTests : IDisposable
         Fetch(SHOP_TYPE.MAGIC);
         _rig.Execute($"UPDATE currencies SET amount = 10 WHERE player_id = {player} AND currency_type = {(int)CURRENCY_TYPE.CRYSTAL}");
         object? before = _rig.Server.Store.Scalar($"SELECT group_concat(item_type || ':' || item_value, ',') FROM magic_shop_items WHERE player_id = {player}");
-        Assert.Equal(GameErrorCode.NOT_ENOUGH, _rig.Refused(done => HttpManager.Request_ShopMagicResetList(CURRENCY_TYPE.CRYSTAL, done)));
+        Assert.Equal(GameErrorCode.NOT_ENOUGH, _rig.Refused(done => GameRequests.Current.ShopRewards.Request_ShopMagicResetList(CURRENCY_TYPE.CRYSTAL, done)));
         Assert.Equal(before, _rig.Server.Store.Scalar($"SELECT group_concat(item_type || ':' || item_value, ',') FROM magic_shop_items WHERE player_id = {player}"));
         Assert.Equal(0, _rig.Count($"SELECT reset_count FROM magic_shops WHERE player_id = {player}"));
     }
@@ -203,18 +203,18 @@ public sealed class ShopPackageServerTests : IDisposable
         Assert.Equal(MagicShopCommands.AdsNeeded, magic._adsReward);
         long crystals = _rig.Held(player, CURRENCY_TYPE.CRYSTAL);
         // Before the advertisement the free redraw is refused and the slots stay.
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ShopMagicResetList(CURRENCY_TYPE.ADVERTISING, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.ShopRewards.Request_ShopMagicResetList(CURRENCY_TYPE.ADVERTISING, done)));
 
         Assert.True(_rig.Call(done => HttpManager.Request_AdsReward(MagicShopCommands.AdsRewardId, done)));
         Assert.Equal(MagicShopCommands.AdsGranted, Fetch(SHOP_TYPE.MAGIC)._adsReward);
-        Assert.True(_rig.Call(done => HttpManager.Request_ShopMagicResetList(CURRENCY_TYPE.ADVERTISING, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.ShopRewards.Request_ShopMagicResetList(CURRENCY_TYPE.ADVERTISING, done)));
         Assert.Equal(MagicShopCommands.AdsUsed, magic._adsReward);
         Assert.Equal(0, magic._reset_count);
         Assert.Equal(crystals, _rig.Held(player, CURRENCY_TYPE.CRYSTAL));
 
         // A second advertisement the same day opens nothing more; the next day needs a new one.
         Assert.True(_rig.Call(done => HttpManager.Request_AdsReward(MagicShopCommands.AdsRewardId, done)));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ShopMagicResetList(CURRENCY_TYPE.ADVERTISING, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.ShopRewards.Request_ShopMagicResetList(CURRENCY_TYPE.ADVERTISING, done)));
         NextDay();
         Assert.Equal(MagicShopCommands.AdsNeeded, Fetch(SHOP_TYPE.MAGIC)._adsReward);
     }

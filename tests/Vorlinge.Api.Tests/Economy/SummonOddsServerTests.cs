@@ -20,8 +20,8 @@ public sealed class SummonOddsServerTests : IDisposable
     {
         _rig.As("device-odds");
         _ = GameManager._instance;
-        Assert.True(_rig.Call(done => HttpManager.Request_SummonPackageProbability(Package, done)));
-        Assert.True(_rig.Call(done => HttpManager.Request_SummonPackageProbability(Package, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.SummonOdds.Request_SummonPackageProbability(Package, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.SummonOdds.Request_SummonPackageProbability(Package, done)));
         EconomyTables tables = EconomyTables.Load(HeadlessRuns.Content, null);
         var pool = new SummonPool(tables, tables.Packages[Package], ShopCommands.SummonSet);
 
@@ -45,7 +45,7 @@ public sealed class SummonOddsServerTests : IDisposable
             && tables.MonsterGrades.GetValueOrDefault(r.ItemValue, GRADE_TYPE.COMMON) == first._grade && r.ItemType is ITEM_TYPE.MONSTER or ITEM_TYPE.SKILLATK).Sum(r => r.Weight);
         Assert.Equal(rangeWeight, TableStore._RandItemSubSeasonTable!.GetSeasonWeight(first, ShopCommands.SummonSet));
 
-        Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.Refused(done => HttpManager.Request_SummonPackageProbability(999_999, done)));
+        Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.Refused(done => GameRequests.Current.SummonOdds.Request_SummonPackageProbability(999_999, done)));
         Assert.Equal(lines, TableStore._RandItemSubTable.GetList(Package));
     }
 }

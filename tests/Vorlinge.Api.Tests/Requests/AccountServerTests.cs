@@ -67,22 +67,22 @@ public sealed class AccountServerTests : IDisposable
             $"{_rig.Count($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {player} AND currency_type = 2")}:" +
             $"{_rig.Count($"SELECT COALESCE(MAX(level), 0) FROM passive_levels WHERE player_id = {player}")}";
         // The content's passive 100 costs 1000 mana from level 0 and 2000 from level 1; a player starts with 1000 mana and 100 crystals.
-        Assert.Equal(GameErrorCode.NOT_ENOUGH, _rig.Refused(done => HttpManager.Request_UserPassiveUpgrade(100, 2, done)));
+        Assert.Equal(GameErrorCode.NOT_ENOUGH, _rig.Refused(done => GameRequests.Current.Spells.Request_UserPassiveUpgrade(100, 2, done)));
         Assert.Equal("1000:100:0", Rows());
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_UserPassiveInit(0, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Spells.Request_UserPassiveInit(0, done)));
         _rig.Execute($"UPDATE currencies SET amount = 3000 WHERE player_id = {player} AND currency_type = 1");
-        Assert.True(_rig.Call(done => HttpManager.Request_UserPassiveUpgrade(100, 2, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Spells.Request_UserPassiveUpgrade(100, 2, done)));
         Assert.Equal("0:100:2", Rows());
-        Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.Refused(done => HttpManager.Request_UserPassiveUpgrade(100, 2, done)));
+        Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.Refused(done => GameRequests.Current.Spells.Request_UserPassiveUpgrade(100, 2, done)));
 
         // The first reset is free, the second costs 100 crystals, the third 200 (more than is left).
-        Assert.True(_rig.Call(done => HttpManager.Request_UserPassiveInit(0, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Spells.Request_UserPassiveInit(0, done)));
         Assert.Equal("3000:100:0", Rows());
-        Assert.True(_rig.Call(done => HttpManager.Request_UserPassiveUpgrade(100, 1, done)));
-        Assert.True(_rig.Call(done => HttpManager.Request_UserPassiveInit(0, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Spells.Request_UserPassiveUpgrade(100, 1, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Spells.Request_UserPassiveInit(0, done)));
         Assert.Equal("3000:0:0", Rows());
-        Assert.True(_rig.Call(done => HttpManager.Request_UserPassiveUpgrade(100, 1, done)));
-        Assert.Equal(GameErrorCode.NOT_ENOUGH, _rig.Refused(done => HttpManager.Request_UserPassiveInit(0, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Spells.Request_UserPassiveUpgrade(100, 1, done)));
+        Assert.Equal(GameErrorCode.NOT_ENOUGH, _rig.Refused(done => GameRequests.Current.Spells.Request_UserPassiveInit(0, done)));
         Assert.Equal("2000:0:1", Rows());
 
         // A new login brings the raised level, what it cost and the resets done back.

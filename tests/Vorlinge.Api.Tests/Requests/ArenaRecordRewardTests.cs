@@ -48,7 +48,7 @@ public sealed class ArenaRecordRewardTests : IDisposable
         using var rig = new GameClientRig(_server.BaseUrl);
         using IDisposable tables = JudgingServer.ClientTables();
         long me = Login(rig, "device-records");
-        Refused(rig, Await(rig, done => HttpManager.Request_ArenaLosingStreakReward(null, done)));
+        Refused(rig, Await(rig, done => GameRequests.Current.ArenaRecords.Request_ArenaLosingStreakReward(null, done)));
 
         // Ranked battles given up in a row: a loss each, and the streak earns the consolation reward.
         for (int i = 0; i < MatchEndCommands.LosingStreakForReward; i++)
@@ -61,29 +61,29 @@ public sealed class ArenaRecordRewardTests : IDisposable
         }
         Assert.True(PlayerSession._UserTable!._UserArenaData!._losing_reward);
         long mana = Mana(me);
-        Assert.True(Await(rig, done => HttpManager.Request_ArenaLosingStreakReward(null, done)));
+        Assert.True(Await(rig, done => GameRequests.Current.ArenaRecords.Request_ArenaLosingStreakReward(null, done)));
         Assert.False(PlayerSession._UserTable._UserArenaData._losing_reward);
         Assert.Equal(mana + ArenaRecordCommands.LosingStreakMana, Mana(me));
-        Refused(rig, Await(rig, done => HttpManager.Request_ArenaLosingStreakReward(null, done)));
+        Refused(rig, Await(rig, done => GameRequests.Current.ArenaRecords.Request_ArenaLosingStreakReward(null, done)));
 
         // Two full star steps of 25 stars: two boxes, then the step is not full.
         SetRecord(me, 25, 400);
         mana = Mana(me);
-        Assert.True(Await(rig, done => HttpManager.Request_ArenaStarRecordReward(1, done)));
-        Assert.True(Await(rig, done => HttpManager.Request_ArenaStarRecordReward(2, done)));
+        Assert.True(Await(rig, done => GameRequests.Current.ArenaRecords.Request_ArenaStarRecordReward(1, done)));
+        Assert.True(Await(rig, done => GameRequests.Current.ArenaRecords.Request_ArenaStarRecordReward(2, done)));
         UserArenaStarRecordTable stars = PlayerSession._UserTable._UserArenaData._UserArenaStarRecordTable!;
         Assert.Equal((25, 2 * ArenaRecordCommands.StarStep), (stars._star_count, stars._last_rewarded_star_count));
-        Refused(rig, Await(rig, done => HttpManager.Request_ArenaStarRecordReward(3, done)));
+        Refused(rig, Await(rig, done => GameRequests.Current.ArenaRecords.Request_ArenaStarRecordReward(3, done)));
         Assert.Equal(mana + 2 * ArenaRecordCommands.StarRewardMana, Mana(me));
 
         // The trophy road's steps within the best trophies, in order and once each, with their own
         // rewards (100 and 200 mana); a count that is no step, and a step beyond the best, not at all.
-        Refused(rig, Await(rig, done => HttpManager.Request_ArenaTrophyRecordReward(200, done)));
-        Assert.True(Await(rig, done => HttpManager.Request_ArenaTrophyRecordReward(100, done)));
-        Refused(rig, Await(rig, done => HttpManager.Request_ArenaTrophyRecordReward(100, done)));
-        Assert.True(Await(rig, done => HttpManager.Request_ArenaTrophyRecordReward(200, done)));
-        Refused(rig, Await(rig, done => HttpManager.Request_ArenaTrophyRecordReward(300, done)));
-        Refused(rig, Await(rig, done => HttpManager.Request_ArenaTrophyRecordReward(800, done)));
+        Refused(rig, Await(rig, done => GameRequests.Current.ArenaRecords.Request_ArenaTrophyRecordReward(200, done)));
+        Assert.True(Await(rig, done => GameRequests.Current.ArenaRecords.Request_ArenaTrophyRecordReward(100, done)));
+        Refused(rig, Await(rig, done => GameRequests.Current.ArenaRecords.Request_ArenaTrophyRecordReward(100, done)));
+        Assert.True(Await(rig, done => GameRequests.Current.ArenaRecords.Request_ArenaTrophyRecordReward(200, done)));
+        Refused(rig, Await(rig, done => GameRequests.Current.ArenaRecords.Request_ArenaTrophyRecordReward(300, done)));
+        Refused(rig, Await(rig, done => GameRequests.Current.ArenaRecords.Request_ArenaTrophyRecordReward(800, done)));
         Assert.Equal(mana + 2 * ArenaRecordCommands.StarRewardMana + 100 + 200, Mana(me));
         // The road's taken steps come back with the arena information, as the road page shows them.
         Assert.True(Await(rig, HttpManager.Request_ArenaInfo));
@@ -94,7 +94,7 @@ public sealed class ArenaRecordRewardTests : IDisposable
 
         // The season hand-over answers the standing as it is.
         PlayerSession._UserTable._UserArenaData._losing_reward = true;
-        Assert.True(Await(rig, HttpManager.Request_ArenaSeasonInit));
+        Assert.True(Await(rig, GameRequests.Current.ArenaRecords.Request_ArenaSeasonInit));
         Assert.False(PlayerSession._UserTable._UserArenaData._losing_reward);
     }
 
@@ -114,9 +114,9 @@ public sealed class ArenaRecordRewardTests : IDisposable
         for (int box = 1; box <= boxes; box++)
         {
             int number = box;
-            Assert.True(Await(rig, done => HttpManager.Request_ArenaStarRecordReward(number, done)), $"box {box}");
+            Assert.True(Await(rig, done => GameRequests.Current.ArenaRecords.Request_ArenaStarRecordReward(number, done)), $"box {box}");
         }
-        Refused(rig, Await(rig, done => HttpManager.Request_ArenaStarRecordReward(boxes + 1, done)));
+        Refused(rig, Await(rig, done => GameRequests.Current.ArenaRecords.Request_ArenaStarRecordReward(boxes + 1, done)));
 
         Assert.Equal(mana + boxes * ArenaRecordCommands.StarRewardMana, Mana(me));
         UserArenaStarRecordTable stars = PlayerSession._UserTable!._UserArenaData!._UserArenaStarRecordTable!;

@@ -82,7 +82,7 @@ public sealed class ArenaSeasonCloseTests : IDisposable
 
             long mana = Currency(p.Id, 1), crystal = Currency(p.Id, 2);
             long clientCrystal = PlayerSession._UserTable._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL);
-            Assert.True(Await(rig, HttpManager.Request_ArenaSeasonInit));
+            Assert.True(Await(rig, GameRequests.Current.ArenaRecords.Request_ArenaSeasonInit));
             // The closed season's live list is dropped: its past ranking is the server's kept one.
             Assert.False(PlayerSession._UserRankTable!.IsReceiveBeforeRankingData(RANKING_TYPE.USER, openSeason));
             Assert.Equal((mana + p.Mana, crystal + p.Crystal), (Currency(p.Id, 1), Currency(p.Id, 2)));
@@ -97,7 +97,7 @@ public sealed class ArenaSeasonCloseTests : IDisposable
             Assert.Equal(p.Crystal, PlayerSession._UserRewardTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL));
 
             // A second hand-over, and a later login in the same month, pay nothing more.
-            Assert.True(Await(rig, HttpManager.Request_ArenaSeasonInit));
+            Assert.True(Await(rig, GameRequests.Current.ArenaRecords.Request_ArenaSeasonInit));
             Assert.Equal((mana + p.Mana, crystal + p.Crystal), (Currency(p.Id, 1), Currency(p.Id, 2)));
             Assert.True(Await(rig, HttpManager.Request_ArenaInfo));
             Assert.False(PlayerSession._UserTable._UserArenaData!._is_new_season);

@@ -85,10 +85,10 @@ public sealed class BattleRequestBodyTests
     {
         switch (form)
         {
-            case "PracticeStart": HttpManager.Request_PracticeStart(null); break;
-            case "PracticeEnd": HttpManager.Request_PracticeEnd(null); break;
-            case "PracticeEnd judged": HttpManager.Request_PracticeEnd(BATTLE_RESULT.WIN, 2, "m-7", Uses, false, null); break;
-            case "PracticeEnd judged, no uses, on auto": HttpManager.Request_PracticeEnd(BATTLE_RESULT.LOSE, 0, "m-7", [], true, null); break;
+            case "PracticeStart": GameRequests.Current.Practice.Request_PracticeStart(null); break;
+            case "PracticeEnd": GameRequests.Current.Practice.Request_PracticeEnd(null); break;
+            case "PracticeEnd judged": GameRequests.Current.Practice.Request_PracticeEnd(BATTLE_RESULT.WIN, 2, "m-7", Uses, false, null); break;
+            case "PracticeEnd judged, no uses, on auto": GameRequests.Current.Practice.Request_PracticeEnd(BATTLE_RESULT.LOSE, 0, "m-7", [], true, null); break;
             case "BattleState": HttpManager.Request_ArenaBattleState(false, null); break;
             case "ArenaStart": HttpManager.Request_ArenaStart(null); break;
             case "NormalStart": HttpManager.Request_NormalStart(null); break;
@@ -115,12 +115,12 @@ public sealed class BattleRequestBodyTests
             case "DeckAutoSetting": HttpManager.Request_DeckAutoSetting(4, [5, 0], [9], null, null); break;
             case "DeckCopy": HttpManager.Request_DeckCopy(77, 1, 3, null); break;
             case "EmoticonAttach": HttpManager.Request_EmoticonAttach(2, 30, null); break;
-            case "ArenaSeasonInit": HttpManager.Request_ArenaSeasonInit(null); break;
-            case "ArenaStarRecordReward": HttpManager.Request_ArenaStarRecordReward(2, null); break;
-            case "ArenaTrophyRecordReward": HttpManager.Request_ArenaTrophyRecordReward(300, null); break;
-            case "ArenaLosingStreakReward": HttpManager.Request_ArenaLosingStreakReward(null, null); break;
-            case "ArenaReplayHofList": HttpManager.Request_ArenaReplayHofList(1767225600, null); break;
-            case "ArenaReplayHofView": HttpManager.Request_ArenaReplayHofView(new ArenaReplayHofData { _created_at = 1767225601 }, null); break;
+            case "ArenaSeasonInit": GameRequests.Current.ArenaRecords.Request_ArenaSeasonInit(null); break;
+            case "ArenaStarRecordReward": GameRequests.Current.ArenaRecords.Request_ArenaStarRecordReward(2, null); break;
+            case "ArenaTrophyRecordReward": GameRequests.Current.ArenaRecords.Request_ArenaTrophyRecordReward(300, null); break;
+            case "ArenaLosingStreakReward": GameRequests.Current.ArenaRecords.Request_ArenaLosingStreakReward(null, null); break;
+            case "ArenaReplayHofList": GameRequests.Current.ReplayHof.Request_ArenaReplayHofList(1767225600, null); break;
+            case "ArenaReplayHofView": GameRequests.Current.ReplayHof.Request_ArenaReplayHofView(new ArenaReplayHofData { _created_at = 1767225601 }, null); break;
             case "MatchServer": HttpManager.Request_MatchServer(null); break;
             case "MirrorFightEnter": HttpManager.Request_MirrorFightEnter(null); break;
             case "MirrorFightStart": HttpManager.Request_MirrorFightStart(null); break;
@@ -128,13 +128,13 @@ public sealed class BattleRequestBodyTests
             case "SpellFightEnter": HttpManager.Request_SpellFightEnter(null); break;
             case "SpellFightStart": HttpManager.Request_SpellFightStart(null); break;
             case "SpellFightEnd": HttpManager.Request_SpellFightEnd(BATTLE_RESULT.CANCEL, 0, "m-7", null); break;
-            case "BloodyFightEnter": HttpManager.Request_BloodyFightEnter(null); break;
-            case "BloodyFightStart": HttpManager.Request_BloodyFightStart(null); break;
-            case "BloodyFightEnd": HttpManager.Request_BloodyFightEnd(BATTLE_RESULT.WIN, 3, "m-7", null); break;
-            case "BrawlEnter": HttpManager.Request_BrawlEnter(null); break;
-            case "BrawlStart": HttpManager.Request_BrawlStart(null); break;
-            case "BrawlEnd": HttpManager.Request_BrawlEnd(BATTLE_RESULT.DRAW, 1, "m-7", null); break;
-            case "SpecialModeInfo": HttpManager.Request_SpecialModeInfo(new UserSpecialModeConfigTable(), null); break;
+            case "BloodyFightEnter": GameRequests.Current.SpecialModes.Request_BloodyFightEnter(null); break;
+            case "BloodyFightStart": GameRequests.Current.SpecialModes.Request_BloodyFightStart(null); break;
+            case "BloodyFightEnd": GameRequests.Current.SpecialModes.Request_BloodyFightEnd(BATTLE_RESULT.WIN, 3, "m-7", null); break;
+            case "BrawlEnter": GameRequests.Current.SpecialModes.Request_BrawlEnter(null); break;
+            case "BrawlStart": GameRequests.Current.SpecialModes.Request_BrawlStart(null); break;
+            case "BrawlEnd": GameRequests.Current.SpecialModes.Request_BrawlEnd(BATTLE_RESULT.DRAW, 1, "m-7", null); break;
+            case "SpecialModeInfo": GameRequests.Current.SpecialModes.Request_SpecialModeInfo(new UserSpecialModeConfigTable(), null); break;
             case "BarrierInfo": HttpManager.Request_BarrierInfo(null); break;
             case "BarrierStart": HttpManager.Request_BarrierStart(null); break;
             case "BarrierEnd": HttpManager.Request_BarrierEnd(1, "m-7", null); break;

@@ -30,9 +30,9 @@ public sealed class BattleWonQuestTests : IDisposable
         using (JudgingServer.ClientTables())
         {
             player = Login(rig, "device-won");
-            Assert.True(Await(rig, HttpManager.Request_PracticeStart));
+            Assert.True(Await(rig, GameRequests.Current.Practice.Request_PracticeStart));
             // On auto, from seed 1, the player's side wins.
-            record = PracticeBattle.RecordOf(ArenaMatchingManager._ArenaReadyTable, HttpManager._PracticeSeed, true);
+            record = PracticeBattle.RecordOf(ArenaMatchingManager._ArenaReadyTable, GameRequests.Current.Practice._PracticeSeed, true);
         }
         HeadlessBattleResult played;
         using (HeadlessBattle battle = HeadlessBattle.Create(record, HeadlessRuns.Content, out string error) ?? throw new InvalidOperationException(error))
@@ -44,18 +44,18 @@ public sealed class BattleWonQuestTests : IDisposable
         using (JudgingServer.ClientTables())
         {
             Login(rig, "device-won");
-            Assert.True(Await(rig, HttpManager.Request_ChallengeList));
+            Assert.True(Await(rig, GameRequests.Current.Quests.Request_ChallengeList));
             UserDailyQuestTable daily = PlayerSession._UserTable!._UserDailyQuestTable!;
             Assert.Equal(ACHIEVEREWARD_TYPE.CONTINUE, daily.Find(BattleWon)!._State);
-            Assert.True(Await(rig, done => HttpManager.Request_PracticeEnd(BATTLE_RESULT.WIN, 0, matchId, played.Played, true, done)));
+            Assert.True(Await(rig, done => GameRequests.Current.Practice.Request_PracticeEnd(BATTLE_RESULT.WIN, 0, matchId, played.Played, true, done)));
             // The end's reply moved the player's rows.
             Assert.Equal(ACHIEVEREWARD_TYPE.COMPLETE, daily.Find(BattleWon)!._State);
             Assert.Equal(1, PlayerSession._UserTable._UserBattlePassTable!._PassMission!.GetData(PassMission)?._value);
 
             long mana = _judging.Mana(player);
-            Assert.True(Await(rig, done => HttpManager.Request_QuestDailyReward([daily.Find(BattleWon)!], done)));
+            Assert.True(Await(rig, done => GameRequests.Current.Quests.Request_QuestDailyReward([daily.Find(BattleWon)!], done)));
             Assert.Equal(mana + 3000, _judging.Mana(player));
-            Refused(rig, Await(rig, done => HttpManager.Request_QuestDailyReward([daily.Find(BattleWon)!], done)));
+            Refused(rig, Await(rig, done => GameRequests.Current.Quests.Request_QuestDailyReward([daily.Find(BattleWon)!], done)));
             Assert.Equal((1L, mana + 3000), (Claimed(player), _judging.Mana(player)));
 
             // Past the server's midnight the next request first asks for the new day.
@@ -63,7 +63,7 @@ public sealed class BattleWonQuestTests : IDisposable
             Assert.True(daily._quest_daily_reset > 0);
             daily._quest_daily_reset = PlayerSession._DateTime.AddSeconds(-1).Ticks;
             daily.ResetTimer(false, false);
-            Assert.True(Await(rig, HttpManager.Request_QuestDailyAdState));
+            Assert.True(Await(rig, GameRequests.Current.Quests.Request_QuestDailyAdState));
             Assert.Equal(ACHIEVEREWARD_TYPE.CONTINUE, daily.Find(BattleWon)!._State);
             Assert.Equal(new DateTime(2031, 5, 6).Ticks, daily._quest_daily_reset);
         }

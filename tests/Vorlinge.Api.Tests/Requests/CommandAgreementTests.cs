@@ -31,7 +31,7 @@ public sealed class CommandAgreementTests
         () => HttpManager.Request_ArenaInfo(null),
         () => HttpManager.Request_ShopProductList(1, null),
         () => HttpManager.Request_SeasonInfoList(null),
-        () => HttpManager.Request_SummonerAcademyInfo(null),
+        () => GameRequests.Current.Academy.Request_SummonerAcademyInfo(null),
     ];
 
     static readonly HashSet<string> BeforeSession = ["Login", "patch/CheckPatch", "patch/GetPatchData", "patch/RuntimeControlData"];
@@ -89,21 +89,30 @@ public sealed class EveryCommandKnownTests
         _ = HttpBackManager._instance;
         GameCommandTable table = GameCommandTable.CreateDefault();
         var queued = new SortedSet<string>(StringComparer.Ordinal);
+        var reached = new SortedSet<string>(StringComparer.Ordinal);
         try
         {
-            foreach (System.Reflection.MethodInfo m in new[] { typeof(HttpManager), typeof(HttpBackManager) }
+            // The managers' operations are static; a family's are its own, called on the realm's family.
+            var operations = new[] { typeof(HttpManager), typeof(HttpBackManager) }
                 .SelectMany(t => t.GetMethods(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Static))
-                .Where(m => m.Name.StartsWith("Request_", StringComparison.Ordinal) && !m.ContainsGenericParameters)
-                .OrderBy(m => m.DeclaringType!.Name + m.Name + m.GetParameters().Length, StringComparer.Ordinal))
+                .Select(m => (Method: m, Target: (object?)null))
+                .Concat(GameRequests.Current.All.SelectMany(family => family.GetType()
+                    .GetMethods(System.Reflection.BindingFlags.Public | System.Reflection.BindingFlags.Instance | System.Reflection.BindingFlags.DeclaredOnly)
+                    .Select(m => (Method: m, Target: (object?)family))));
+            foreach ((System.Reflection.MethodInfo m, object? target) in operations
+                .Where(o => o.Method.Name.StartsWith("Request_", StringComparison.Ordinal) && !o.Method.ContainsGenericParameters)
+                .OrderBy(o => o.Method.DeclaringType!.Name + o.Method.Name + o.Method.GetParameters().Length, StringComparer.Ordinal))
             {
                 try
                 {
-                    m.Invoke(null, [.. m.GetParameters().Select(Plain)]);
+                    m.Invoke(target, [.. m.GetParameters().Select(Plain)]);
                 }
                 catch (System.Reflection.TargetInvocationException)
                 {
                     // A request that needs state these plain arguments do not give queues nothing.
                 }
+                if (target != null && rig.Http._HttpList.Count > 0)
+                    reached.Add(target.GetType().Name);
                 foreach (HttpBase.HttpData data in rig.Http._HttpList)
                     queued.Add(data._type);
                 rig.Http._HttpList.Clear();
@@ -114,6 +123,8 @@ public sealed class EveryCommandKnownTests
             HttpBackManager.Destroy();
         }
         Assert.True(queued.Count > 280, $"only {queued.Count} commands were reached");
+        // Each family's operations were walked too, not only the managers'.
+        Assert.Equal(string.Join(",", GameRequests.Current.All.Select(f => f.GetType().Name).Order(StringComparer.Ordinal)), string.Join(",", reached));
         Assert.Equal("", string.Join(",", queued.Where(c => table.Find(c) == null)));
     }
 }

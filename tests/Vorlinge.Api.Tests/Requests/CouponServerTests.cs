@@ -67,7 +67,7 @@ public sealed class CouponServerTests : IDisposable
     {
         using var rig = new GameClientRig(_server.BaseUrl);
         long player = rig.Login("device-coupon");
-        bool? answer = Await(rig, done => HttpManager.Request_CouponUse(typed, done));
+        bool? answer = Await(rig, done => GameRequests.Current.Coupon.Request_CouponUse(typed, done));
         if (code == 0)
         {
             Assert.True(answer);
@@ -87,7 +87,7 @@ public sealed class CouponServerTests : IDisposable
     {
         using var rig = new GameClientRig(_server.BaseUrl);
         rig.Login("device-coupon-log");
-        Assert.True(Await(rig, done => HttpManager.Request_CouponUse("GEMS10", done)));
+        Assert.True(Await(rig, done => GameRequests.Current.Coupon.Request_CouponUse("GEMS10", done)));
         // Lines 5 to 8: no count, an unknown kind, a date of another form, a code already listed.
         Assert.Equal([5, 6, 7, 8], _log.Where(l => l.StartsWith("Coupons: line ", StringComparison.Ordinal))
             .Select(l => int.Parse(l.Split(' ')[2], System.Globalization.CultureInfo.InvariantCulture)));
@@ -102,7 +102,7 @@ public sealed class CouponServerTests : IDisposable
         // Another player takes the same coupon.
         using var other = new GameClientRig(_server.BaseUrl);
         long next = other.Login("device-coupon-other");
-        Assert.True(Await(other, done => HttpManager.Request_CouponUse("GEMS10", done)));
+        Assert.True(Await(other, done => GameRequests.Current.Coupon.Request_CouponUse("GEMS10", done)));
         Assert.Equal(1, CouponMails(next));
     }
 
@@ -111,8 +111,8 @@ public sealed class CouponServerTests : IDisposable
         long Crystals() => (long)(_server.Store.Scalar("SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = $p AND currency_type = 2", ("$p", player)) ?? 0L);
         long before = Crystals();
 
-        Assert.True(Await(rig, done => HttpManager.Request_CouponUse("GEMS10", done)));
-        Assert.NotEqual(true, Await(rig, done => HttpManager.Request_CouponUse("gems10", done)));
+        Assert.True(Await(rig, done => GameRequests.Current.Coupon.Request_CouponUse("GEMS10", done)));
+        Assert.NotEqual(true, Await(rig, done => GameRequests.Current.Coupon.Request_CouponUse("gems10", done)));
         Assert.Equal(GameErrorCode.COUPON_USED, Assert.Single(rig.Dialogs)._Code);
         rig.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
         rig.PumpIdle();

@@ -54,7 +54,7 @@ public sealed class DeckCommandTests : IDisposable
         Assert.Equal([a, b, 0, 0, 0, 0, 0, 0], ServerMonsters(rig, 2));
         Assert.True(Await(rig, done => HttpManager.Request_DeckSlotChange(2, done)));
         Assert.Equal(PRESET_INDEX.SET_2, Presets._last_used_deck_id);
-        Assert.True(Await(rig, HttpManager.Request_PracticeStart));
+        Assert.True(Await(rig, GameRequests.Current.Practice.Request_PracticeStart));
         Assert.Equal([a, b], ArenaMatchingManager._ArenaReadyTable._atk_table!._BattleDeckTable!._UserMonsterList!.Where(m => m != null).Select(m => (int)m!._ID));
     }
 

@@ -25,8 +25,8 @@ public sealed class DeveloperCommandTests : IDisposable
     {
         using var shared = new SocialServerRig(new GameServerOptions { ContentRoot = ClientContent.Root });
         long player = shared.As("device-shared");
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, shared.Refused(done => HttpManager.Request_SendMail("Gift", done)));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, shared.Refused(HttpManager.Request_DelAccount));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, shared.Refused(done => GameRequests.Current.Developer.Request_SendMail("Gift", done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, shared.Refused(GameRequests.Current.Developer.Request_DelAccount));
         Assert.Equal(0, shared.Count($"SELECT COUNT(*) FROM mails WHERE player_id = {player} AND title = 'Gift'"));
         Assert.Null(shared.Server.Store.Scalar($"SELECT deleted_at FROM players WHERE id = {player} AND deleted_at > 0"));
     }
@@ -40,7 +40,7 @@ public sealed class DeveloperCommandTests : IDisposable
         UserMailTable box = Player._UserMailTable!;
         long welcome = Assert.Single(box._DataList!)._ID;
 
-        Assert.True(_rig.Call(done => HttpManager.Request_SendMail("Two\nlines", done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Developer.Request_SendMail("Two\nlines", done)));
         Assert.Single(box._DataList!);
         // The mailbox's refresh timer fires: the poll asks the server for its mails.
         UserRefreshTimeCallbackData timer = Player._UserRefreshTimeTable!.GetData(REFRESH_ID.MAILLIST_SYNC)!;
@@ -60,7 +60,7 @@ public sealed class DeveloperCommandTests : IDisposable
         Player._HaveEmoticonTable!._BattleList[0] = 3;
         Player._HaveEmoticonTable._BattleList[1] = 4;
 
-        Assert.True(_rig.Call(HttpManager.Request_EmoticonDetach));
+        Assert.True(_rig.Call(GameRequests.Current.Developer.Request_EmoticonDetach));
 
         Assert.Equal(0, _rig.Count($"SELECT COUNT(*) FROM emoticon_slots WHERE player_id = {player}"));
         Assert.All(Player._HaveEmoticonTable._BattleList, slot => Assert.Equal(0, slot));
@@ -70,8 +70,8 @@ public sealed class DeveloperCommandTests : IDisposable
     public void A_chat_line_to_everyone_is_a_chat_notice_every_player_reads_with_the_notices()
     {
         _rig.As("device-announcer");
-        Assert.True(_rig.Call(done => HttpManager.Request_ServerChatToAll("Servers restart at noon", done)));
-        Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.Refused(done => HttpManager.Request_ServerChatToAll("", done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Developer.Request_ServerChatToAll("Servers restart at noon", done)));
+        Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.Refused(done => GameRequests.Current.Developer.Request_ServerChatToAll("", done)));
 
         _rig.As("device-listener");
         _ = HttpBackManager._instance;
@@ -84,12 +84,12 @@ public sealed class DeveloperCommandTests : IDisposable
     public void Skipping_the_fixed_opponent_completes_the_due_scripted_battle_and_a_deleted_account_starts_anew()
     {
         long player = _rig.As("device-skip");
-        Assert.True(_rig.Call(HttpManager.Request_SkipFixedDummy));
+        Assert.True(_rig.Call(GameRequests.Current.Developer.Request_SkipFixedDummy));
         Assert.Equal(1, _rig.Count($"SELECT COUNT(*) FROM tutorial_states WHERE player_id = {player} AND tutorial_id = 1"));
         // The next scripted battle waits for the name: nothing is due to skip.
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(HttpManager.Request_SkipFixedDummy));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(GameRequests.Current.Developer.Request_SkipFixedDummy));
 
-        Assert.True(_rig.Call(HttpManager.Request_DelAccount));
+        Assert.True(_rig.Call(GameRequests.Current.Developer.Request_DelAccount));
         Assert.NotEqual(player, _rig.As("device-skip"));
     }
 }

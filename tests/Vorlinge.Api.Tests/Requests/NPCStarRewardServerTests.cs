@@ -28,12 +28,12 @@ public sealed class NPCStarRewardServerTests : IDisposable
     public void Before_the_first_star_the_box_neither_begins_nor_pays()
     {
         _rig.As("device-star-none");
-        Assert.True(_rig.Call(done => HttpManager.Request_NPCStageStarRewardInfo(0, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.StarRewards.Request_NPCStageStarRewardInfo(0, done)));
         Assert.Equal(0, Box._last_reward_time_tick);
         _rig.Now = _rig.Now.AddDays(2);
-        Assert.True(_rig.Call(HttpManager.Request_NPCStageStarRewardList));
+        Assert.True(_rig.Call(GameRequests.Current.StarRewards.Request_NPCStageStarRewardList));
         Assert.Empty(Box._DataList ?? []);
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_NPCStageStarReward(null, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.StarRewards.Request_NPCStageStarReward(null, done)));
     }
 
     [Theory]
@@ -48,12 +48,12 @@ public sealed class NPCStarRewardServerTests : IDisposable
         long player = _rig.As("device-star-" + hours);
         _rig.Execute($"INSERT INTO npc_stages (player_id, stage_id, chapter_id, stars) VALUES ({player}, 101, 1, 2)");
         Assert.True(_rig.Call(HttpManager.Request_CombineStages));
-        Assert.True(_rig.Call(done => HttpManager.Request_NPCStageStarRewardInfo(1, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.StarRewards.Request_NPCStageStarRewardInfo(1, done)));
         Assert.True(Box._IsRequest);
         Assert.Equal(Ticks, Box._last_reward_time_tick);
 
         _rig.Now = _rig.Now.AddHours(hours);
-        Assert.True(_rig.Call(HttpManager.Request_NPCStageStarRewardList));
+        Assert.True(_rig.Call(GameRequests.Current.StarRewards.Request_NPCStageStarRewardList));
         List<(ITEM_TYPE, int, int)> held = [.. (Box._DataList ?? []).Select(d => (d._RewardType, d._RewardValue, d._RewardCount))];
         List<(ITEM_TYPE, int, int)> expected = [];
         if (mana > 0)
@@ -65,11 +65,11 @@ public sealed class NPCStarRewardServerTests : IDisposable
         (long Mana, long Crystal, long Honour) before = Wallet(player);
         if (mana == 0 && draws == 0)
         {
-            Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_NPCStageStarReward(null, done)));
+            Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.StarRewards.Request_NPCStageStarReward(null, done)));
             Assert.Equal(before, Wallet(player));
             return;
         }
-        Assert.True(_rig.Call(done => HttpManager.Request_NPCStageStarReward(null, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.StarRewards.Request_NPCStageStarReward(null, done)));
         (long Mana, long Crystal, long Honour) after = Wallet(player);
         // Each draw is one item of the group: 100 mana, 5 crystals or 1 honour coin.
         long extraMana = after.Mana - before.Mana - mana;
@@ -79,7 +79,7 @@ public sealed class NPCStarRewardServerTests : IDisposable
         // The box starts again at the claim and holds nothing.
         Assert.Empty(Box._DataList ?? []);
         Assert.Equal(Ticks, Box._last_reward_time_tick);
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_NPCStageStarReward(null, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.StarRewards.Request_NPCStageStarReward(null, done)));
         Assert.Equal(after, Wallet(player));
         // A new login reads the box's start with its contents.
         _rig.As("device-star-" + hours);

@@ -52,7 +52,7 @@ public sealed class NPCStarRewardTests : IDisposable
     static List<(ITEM_TYPE, int, int)> Waiting(GameClientRig rig)
     {
         Pile._last_update_time = 0;
-        Assert.True(Await(rig, HttpManager.Request_NPCStageStarRewardList));
+        Assert.True(Await(rig, GameRequests.Current.StarRewards.Request_NPCStageStarRewardList));
         return [.. Pile._DataList!.Select(r => (r._RewardType, r._RewardValue, r._RewardCount))];
     }
 
@@ -70,20 +70,20 @@ public sealed class NPCStarRewardTests : IDisposable
         Assert.Equal([(ITEM_TYPE.CURRENCY, Mana, 20)], Waiting(rig));
         // Within five seconds of the last fetch the kept list stands: the server's later pile is not asked for.
         _now += TimeSpan.FromHours(3);
-        Assert.True(Await(rig, HttpManager.Request_NPCStageStarRewardList));
+        Assert.True(Await(rig, GameRequests.Current.StarRewards.Request_NPCStageStarRewardList));
         Assert.Equal([(ITEM_TYPE.CURRENCY, Mana, 20)], Pile._DataList!.Select(r => (r._RewardType, r._RewardValue, r._RewardCount)));
         Assert.Equal([(ITEM_TYPE.CURRENCY, Mana, 50), (ITEM_TYPE.RANDOM_ITEM, 1, 1)], Waiting(rig));
 
         // The collection gives the mana and one draw from the pool, then the pile starts over empty.
         long[] before = [.. Enumerable.Range(1, 3).Select(c => Held(player, c))];
         long[] Gained() => [.. Enumerable.Range(1, 3).Select(c => Held(player, c) - before[c - 1])];
-        Assert.True(Await(rig, done => HttpManager.Request_NPCStageStarReward(null, done)));
+        Assert.True(Await(rig, done => GameRequests.Current.StarRewards.Request_NPCStageStarReward(null, done)));
         long[] gained = Gained();
         // The pool: 100 mana, 5 of currency 2 or 1 of currency 3, by weight.
         Assert.Contains(string.Join(",", gained), new[] { "150,0,0", "50,5,0", "50,0,1" });
         Assert.Empty(Pile._DataList!);
         Assert.Equal(new DateTime(_now.UtcTicks, DateTimeKind.Utc).Ticks, Pile._last_reward_time_tick);
-        Refused(rig, Await(rig, done => HttpManager.Request_NPCStageStarReward(null, done)));
+        Refused(rig, Await(rig, done => GameRequests.Current.StarRewards.Request_NPCStageStarReward(null, done)));
         Assert.Equal(gained, Gained());
 
         // Three days on, a day's worth waits and no more.
@@ -101,6 +101,6 @@ public sealed class NPCStarRewardTests : IDisposable
         Assert.Null(info!["star_reward_time"]);
         _now += TimeSpan.FromDays(1);
         Assert.Empty(Waiting(rig));
-        Refused(rig, Await(rig, done => HttpManager.Request_NPCStageStarReward(null, done)));
+        Refused(rig, Await(rig, done => GameRequests.Current.StarRewards.Request_NPCStageStarReward(null, done)));
     }
 }

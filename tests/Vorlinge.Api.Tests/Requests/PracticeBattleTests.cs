@@ -37,13 +37,13 @@ public sealed class PracticeBattleTests : IDisposable
             using IDisposable tables = JudgingServer.ClientTables();
             Assert.True(Await(rig, done => HttpManager.Request_Login("device-practice", done)));
             player = PlayerSession._UserTable!._UserInfoTable!._account_id;
-            Assert.True(Await(rig, HttpManager.Request_PracticeStart));
+            Assert.True(Await(rig, GameRequests.Current.Practice.Request_PracticeStart));
             ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
             Assert.Equal(player, ready._atk_table!._account_id);
             Assert.NotEmpty(ready._atk_table._BattleDeckTable!._UserMonsterList!);
             Assert.NotEmpty(ready._def_table!._BattleDeckTable!._UserMonsterList!);
-            Assert.Equal(StringManager.GetStringTable(HttpManager.PracticeOpponentNameKey), ready._def_table._user_name);
-            record = PracticeBattle.RecordOf(ready, HttpManager._PracticeSeed, auto);
+            Assert.Equal(StringManager.GetStringTable(PracticeRequests.PracticeOpponentNameKey), ready._def_table._user_name);
+            record = PracticeBattle.RecordOf(ready, GameRequests.Current.Practice._PracticeSeed, auto);
             Assert.Equal(seed, record.Seed);
             if (!auto)
                 record.Uses = [.. JudgingServer.Tries(record)];
@@ -67,7 +67,7 @@ public sealed class PracticeBattleTests : IDisposable
         {
             Assert.True(Await(rig, done => HttpManager.Request_Login("device-practice", done)));
             long mana = Mana(player);
-            Assert.NotEqual(true, Await(rig, done => HttpManager.Request_PracticeEnd(wrong, 0, matchId, played.Played, auto, done)));
+            Assert.NotEqual(true, Await(rig, done => GameRequests.Current.Practice.Request_PracticeEnd(wrong, 0, matchId, played.Played, auto, done)));
             Assert.Equal(GameErrorCode.NOT_ALLOWED, rig.Dialogs[0]._Code);
             rig.Dialogs[0].Answer(HttpErrorDialog.RESULT.RESULT_CENTER);
             rig.PumpIdle();
@@ -76,13 +76,13 @@ public sealed class PracticeBattleTests : IDisposable
 
             rig.Dialogs.Clear();
             var session = PlayerSession._UserTable;
-            Assert.True(Await(rig, done => HttpManager.Request_PracticeEnd(result, 0, matchId, played.Played, auto, done)));
+            Assert.True(Await(rig, done => GameRequests.Current.Practice.Request_PracticeEnd(result, 0, matchId, played.Played, auto, done)));
             // The server's re-run ran in a realm of its own: this process's player state is untouched.
             Assert.Same(session, PlayerSession._UserTable);
             Assert.Equal(mana + (result == BATTLE_RESULT.WIN ? BattleCommands.PracticeWinMana : 0), Mana(player));
             Assert.Equal(0, OpenPractices(player));
             // The battle is closed: a second end has nothing to end.
-            Assert.NotEqual(true, Await(rig, done => HttpManager.Request_PracticeEnd(result, 0, matchId, played.Played, auto, done)));
+            Assert.NotEqual(true, Await(rig, done => GameRequests.Current.Practice.Request_PracticeEnd(result, 0, matchId, played.Played, auto, done)));
             Assert.Equal(GameErrorCode.NOT_ALLOWED, rig.Dialogs[0]._Code);
         }
     }
@@ -95,7 +95,7 @@ public sealed class PracticeBattleTests : IDisposable
         using IDisposable tables = JudgingServer.ClientTables();
         Assert.True(Await(rig, done => HttpManager.Request_Login("device-left", done)));
         long player = PlayerSession._UserTable!._UserInfoTable!._account_id;
-        Assert.True(Await(rig, HttpManager.Request_PracticeStart));
+        Assert.True(Await(rig, GameRequests.Current.Practice.Request_PracticeStart));
         PlayerSession._arena_mode = ARENA_MODE.PRACTICE;
         Assert.True(Await(rig, done => HttpManager.Request_ArenaBattleState(false, done)));
         Assert.Equal(ARENA_MODE.PRACTICE, PlayerSession._arena_mode);

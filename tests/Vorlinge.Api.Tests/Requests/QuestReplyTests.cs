@@ -15,7 +15,7 @@ public sealed class QuestReplyTests
     public void Achievement(string json, int tier, int value, int count, ACHIEVEREWARD_TYPE state, ACHIEVE_SORT_TYPE sort)
     {
         var row = new UserAchievementData { _Tier = 1, _Value = 2, _Count = 5, _StateValue = ACHIEVEREWARD_TYPE.COMPLETE };
-        HttpManager.OnUpdate_AchievementData(row, JsonNode.Parse(json));
+        QuestRequests.OnUpdate_AchievementData(row, JsonNode.Parse(json));
         Assert.Equal((tier, value, count, state, sort), (row._Tier, row._Value, row._Count, row._State, row._SortState));
     }
 
@@ -32,7 +32,7 @@ public sealed class QuestReplyTests
     {
         using var session = new ParserSession();
         UserDailyQuestTable table = session.User._UserDailyQuestTable!;
-        UserDailyQuestData? row = HttpManager.OnUpdate_DailyQuestData(table, JsonNode.Parse(json));
+        UserDailyQuestData? row = QuestRequests.OnUpdate_DailyQuestData(table, JsonNode.Parse(json));
         Assert.Equal(found, row != null);
         Assert.Equal(listed, table._DataList!.Count);
         Assert.Equal(main, table._main_quest?._ID ?? 0);
@@ -44,11 +44,11 @@ public sealed class QuestReplyTests
     {
         using var session = new ParserSession();
         UserDailyQuestTable table = session.User._UserDailyQuestTable!;
-        HttpManager.OnUpdate_DailyQuestData(table, JsonNode.Parse("""{"number":3,"value":1}"""));
-        HttpManager.OnUpdate_DailyQuestData(table, JsonNode.Parse("""{"number":2,"value":1}"""));
-        UserDailyQuestData? again = HttpManager.OnUpdate_DailyQuestData(table, JsonNode.Parse("""{"number":3,"value":4,"state":2}"""));
-        UserDailyQuestData? main = HttpManager.OnUpdate_DailyQuestData(table, JsonNode.Parse("""{"number":9,"value":1}"""));
-        Assert.Same(main, HttpManager.OnUpdate_DailyQuestData(table, JsonNode.Parse("""{"number":9,"value":2}""")));
+        QuestRequests.OnUpdate_DailyQuestData(table, JsonNode.Parse("""{"number":3,"value":1}"""));
+        QuestRequests.OnUpdate_DailyQuestData(table, JsonNode.Parse("""{"number":2,"value":1}"""));
+        UserDailyQuestData? again = QuestRequests.OnUpdate_DailyQuestData(table, JsonNode.Parse("""{"number":3,"value":4,"state":2}"""));
+        UserDailyQuestData? main = QuestRequests.OnUpdate_DailyQuestData(table, JsonNode.Parse("""{"number":9,"value":1}"""));
+        Assert.Same(main, QuestRequests.OnUpdate_DailyQuestData(table, JsonNode.Parse("""{"number":9,"value":2}""")));
         Assert.Equal([2L, 3L], table._DataList!.Select(q => q._ID));
         Assert.Equal((4, ACHIEVE_SORT_TYPE.REWARD_COMPLETE), (again!._Value, again._SortState));
         Assert.Equal(2, table._main_quest!._Value);
@@ -58,7 +58,7 @@ public sealed class QuestReplyTests
     public void A_daily_quest_without_state_recomputes_its_sort_rank()
     {
         var row = new UserDailyQuestData(2) { _State = ACHIEVEREWARD_TYPE.COMPLETE, _SortState = ACHIEVE_SORT_TYPE.CONTINUE };
-        HttpManager.OnUpdate_DailyQuestData(row, JsonNode.Parse("""{"value":3}"""));
+        QuestRequests.OnUpdate_DailyQuestData(row, JsonNode.Parse("""{"value":3}"""));
         Assert.Equal((3, ACHIEVE_SORT_TYPE.COMPLETE), (row._Value, row._SortState));
     }
 
@@ -76,7 +76,7 @@ public sealed class QuestReplyTests
         using var session = new ParserSession();
         UserGuideQuestTable table = session.User._UserGuideQuestTable!;
         table.Replace();
-        HttpManager.OnUpdate_GuideQuestData(table, JsonNode.Parse(json));
+        QuestRequests.OnUpdate_GuideQuestData(table, JsonNode.Parse(json));
         UserGuideQuestData row = table.GetData(group, id)!;
         Assert.Equal((value, condition, state, created), (row._Value, row._ConditionValue, row._State, row._CreatedAt));
     }

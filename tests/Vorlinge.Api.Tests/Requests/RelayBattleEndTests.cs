@@ -173,14 +173,14 @@ public sealed class RelayBattleEndTests : IDisposable
 
         // The hall of fame lists the replay with the larger account first; a view counts; its download
         // watches from that first player's side and copies the decks into the entry.
-        Assert.True(Await(rig, done => HttpManager.Request_ArenaReplayHofList(0, done)));
+        Assert.True(Await(rig, done => GameRequests.Current.ReplayHof.Request_ArenaReplayHofList(0, done)));
         ArenaReplayHofData entry = Assert.Single(PlayerSession._ArenaReplayHofTable!._DataList!);
         long larger = Math.Max(me, other);
         Assert.Equal((room, larger, 0), (entry._match_id, entry._user_deckArr![0]._account_id, entry._view_count));
-        Assert.True(Await(rig, done => HttpManager.Request_ArenaReplayHofView(entry, done)));
+        Assert.True(Await(rig, done => GameRequests.Current.ReplayHof.Request_ArenaReplayHofView(entry, done)));
         Assert.Equal(1, entry._view_count);
         bool? hof = null;
-        HttpManager.Request_ArenaReplayHof(entry, 0, (ok, _) => hof = ok);
+        GameRequests.Current.ReplayHof.Request_ArenaReplayHof(entry, 0, (ok, _) => hof = ok);
         rig.Pump(() => hof != null);
         Assert.True(hof);
         Assert.True(PlayerSession._ArenaReplayHofTable._bHofPlay);

@@ -13,7 +13,7 @@ public sealed class ReplayHofReplyTests
     {
         using var session = new ParserSession();
         long monster = ParserSession.MonsterId, spell = ParserSession.SpellId;
-        HttpManager.OnReceive_ArenaReplayHofList(JsonNode.Parse($$$"""
+        GameRequests.Current.ReplayHof.OnReceive_ArenaReplayHofList(JsonNode.Parse($$$"""
             {"replay_url":"r/","arena_replay_hof_list":[{"match_id":"m","created_at":100,"replay_hof_users":[
              {"account_id":9,"name":"Ada","guild_id":44,"guild_name":"Ash","replay_deck_record":{
               "monsters":[{"id":{{{monster}}},"level":6,"grow_count":3,"stone_id":7,"skin_id":2},{"id":999999,"level":1}],

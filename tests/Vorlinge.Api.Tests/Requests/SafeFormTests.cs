@@ -16,8 +16,8 @@ public sealed class SafeFormTests
         {
             var results = new List<bool>();
             HttpManager.Request_Login("device", (ok, _) => results.Add(ok));
-            HttpManager.Request_Add(4, 101, 3, (ok, _) => results.Add(ok));
-            HttpManager.Request_ServerChatToAll("hi", (ok, _) => results.Add(ok));
+            GameRequests.Current.Developer.Request_Add(4, 101, 3, (ok, _) => results.Add(ok));
+            GameRequests.Current.Developer.Request_ServerChatToAll("hi", (ok, _) => results.Add(ok));
             Assert.Equal([false, false, false], results);
             Assert.False(rig.Http._IsUsingX());
             // The platform form is still sent.
@@ -34,8 +34,8 @@ public sealed class SafeFormTests
     public void Cheat_parameters_are_one_line_of_plain_numbers()
     {
         using var rig = new GameClientRig("http://127.0.0.1:1");
-        HttpManager.Request_Add(4, 101, 3, null);
-        HttpManager.Request_SendMail("two\nlines\\", null);
+        GameRequests.Current.Developer.Request_Add(4, 101, 3, null);
+        GameRequests.Current.Developer.Request_SendMail("two\nlines\\", null);
         Assert.Equal(["4,101,3", "twolines"], rig.Http._HttpList.Select(d => d._send["parameters"]!.GetValue<string>()));
     }
 

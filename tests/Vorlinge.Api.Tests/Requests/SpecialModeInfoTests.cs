@@ -30,7 +30,7 @@ public sealed class SpecialModeInfoTests : IDisposable
         using var rig = new GameClientRig(_server.BaseUrl);
         Login(rig, "device-special");
         var period = new UserSpecialModeConfigTable();
-        Assert.True(Await(rig, done => HttpManager.Request_SpecialModeInfo(period, done)));
+        Assert.True(Await(rig, done => GameRequests.Current.SpecialModes.Request_SpecialModeInfo(period, done)));
         Assert.Equal(SpecialModeCommands.SpecialModeDataId, period._SpecialModeDataID);
         Assert.InRange(ServerNow.UtcDateTime, period._StartDateTime, period._EndDateTime);
         Assert.Equal(TimeSpan.FromSeconds(SpecialModeCommands.PeriodSeconds), period._EndDateTime - period._StartDateTime);
@@ -38,7 +38,7 @@ public sealed class SpecialModeInfoTests : IDisposable
 
         int queued = rig.Http._HttpList.Count;
         object? handed = null;
-        HttpManager.Request_SpecialModeInfo(period, (ok, o) => handed = o);
+        GameRequests.Current.SpecialModes.Request_SpecialModeInfo(period, (ok, o) => handed = o);
         Assert.Same(period, handed);
         Assert.Equal(queued, rig.Http._HttpList.Count);
     }

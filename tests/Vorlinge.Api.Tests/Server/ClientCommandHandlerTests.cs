@@ -23,12 +23,12 @@ public sealed class ClientCommandHandlerTests : IDisposable
         long player = _rig.As("device-quests");
         UserDailyQuestTable daily = PlayerSession._UserTable!._UserDailyQuestTable!;
         Assert.Empty(daily._DataList!);
-        Assert.True(_rig.Call(HttpManager.Request_QuestDailyInit));
+        Assert.True(_rig.Call(GameRequests.Current.Quests.Request_QuestDailyInit));
         Assert.NotEmpty(daily._DataList!);
         Assert.Empty(daily._clearAdList);
 
         Assert.True(_rig.Call(done => HttpManager.Request_AdsReward(2, done)));
-        Assert.True(_rig.Call(HttpManager.Request_QuestDailyAdState));
+        Assert.True(_rig.Call(GameRequests.Current.Quests.Request_QuestDailyAdState));
         Assert.Equal([2L], daily._clearAdList);
         Assert.Equal(1, _rig.Count($"SELECT COUNT(*) FROM ad_rewards WHERE player_id = {player}"));
     }
@@ -42,8 +42,8 @@ public sealed class ClientCommandHandlerTests : IDisposable
         Assert.True(_rig.Call(done => HttpManager.Request_BeforeUserRankList(Vorlinge.Server.Game.Commands.StartupCommands.SeasonId - 1, done)));
         Vorlinge.Data.Modes.UserRankingSeason page = PlayerSession._UserRankTable!.GetUserRankingSeason(Vorlinge.Server.Game.Commands.StartupCommands.SeasonId - 1);
         Assert.Equal(("2029", "12"), (page._season_year, page._season_num));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_QuestGuideReward(new UserGuideQuestData { _GroupId = 1, _ID = 101 }, done)));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_Add(1, 1, 100, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Quests.Request_QuestGuideReward(new UserGuideQuestData { _GroupId = 1, _ID = 101 }, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Developer.Request_Add(1, 1, 100, done)));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_CompetitionEnd(Vorlinge.Data.Modes.BATTLE_RESULT.WIN, "no-room", "match-none", done)));
     }
 }

@@ -127,14 +127,14 @@ public sealed class ChallengeModeServerTests : IDisposable
         _rig.Execute($"UPDATE players SET icon = 7, country = 'NO', trophy = 650 WHERE id = {rival}");
         long player = _rig.As("device-explorer");
         UserExplorationTable table = Arena._UserExplorationTable!;
-        Assert.True(_rig.Call(HttpManager.Request_ExplorationAddress));
+        Assert.True(_rig.Call(GameRequests.Current.Exploration.Request_ExplorationAddress));
         Assert.Equal(("127.0.0.1", 47999), (table._ArenaServerDNS, table._ArenaServerPort));
-        Assert.True(_rig.Call(HttpManager.Request_ExplorationEnter));
+        Assert.True(_rig.Call(GameRequests.Current.Exploration.Request_ExplorationEnter));
         ExplorationOpponentData opponent = Assert.Single(table._DataList!)!;
         Assert.Equal((rival, 0), (opponent._ID, opponent._battle_state));
         // The row's frame is the grade the opponent's trophies reach (600 begins the fourth).
         Assert.Equal((650, 4), (opponent._trophy, opponent._grade));
-        Assert.True(_rig.Call(done => HttpManager.Request_ExplorationReady(opponent, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Exploration.Request_ExplorationReady(opponent, done)));
         Assert.True(opponent._isUdd);
         // The loaded deck shows the opponent and its guild as the list does.
         Assert.Equal((7L, "NO", opponent._name), (opponent._udd!._summoner_id, opponent._udd._country, opponent._udd._user_name));
@@ -142,8 +142,8 @@ public sealed class ChallengeModeServerTests : IDisposable
         Assert.True(opponent._guild_id > 0);
 
         // The free refresh waits; a paid one costs its crystals.
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ExplorationRefresh(0, done)));
-        Assert.True(_rig.Call(done => HttpManager.Request_ExplorationRefresh(1, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Exploration.Request_ExplorationRefresh(0, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Exploration.Request_ExplorationRefresh(1, done)));
         Assert.Equal(120 - ExplorationCommands.RefreshCrystals, Held(player, CURRENCY_TYPE.CRYSTAL));
 
         string? matchId = null;
@@ -152,7 +152,7 @@ public sealed class ChallengeModeServerTests : IDisposable
         matchId = start!["match_id"]!.GetValue<string>();
         Assert.Equal(Relay, start["address"]!.GetValue<string>());
         _rig.Judged(matchId, player);
-        Assert.True(_rig.Call(done => HttpManager.Request_ExplorationEnd(matchId, 3, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Exploration.Request_ExplorationEnd(matchId, 3, done)));
         // The start took one of the day's compasses.
         Assert.Equal(ExplorationCommands.DailyCompasses - 1, table._explore_compass);
         // The win pays the row's reward in honour tokens, in the store and in the count the page compares; mana stays.
@@ -160,12 +160,12 @@ public sealed class ChallengeModeServerTests : IDisposable
         Assert.Equal(opponent._reward, PlayerSession._UserTable!._UserArenaData!._HonorTokenCount);
         Assert.Equal(1000, Held(player, CURRENCY_TYPE.MANA));
         Assert.Equal(1, _rig.Count($"SELECT battle_state FROM exploration_opponents WHERE player_id = {player} AND opponent_id = {rival}"));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_ExplorationEnd(matchId, 3, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Exploration.Request_ExplorationEnd(matchId, 3, done)));
         Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.RefusedSend("ExplorationStart", $$"""{"opponent_id":{{rival}}}"""));
         Assert.Equal(opponent._reward, Held(player, CURRENCY_TYPE.HONOR_TOKEN));
 
         // With every opponent beaten the next visit is offered a new list.
-        Assert.True(_rig.Call(HttpManager.Request_ExplorationEnter));
+        Assert.True(_rig.Call(GameRequests.Current.Exploration.Request_ExplorationEnter));
         Assert.Equal(0, Assert.Single(table._DataList!)!._battle_state);
     }
 
@@ -176,12 +176,12 @@ public sealed class ChallengeModeServerTests : IDisposable
     {
         _rig.As("device-alone");
         UserExplorationTable table = Arena._UserExplorationTable!;
-        Assert.True(_rig.Call(HttpManager.Request_ExplorationEnter));
+        Assert.True(_rig.Call(GameRequests.Current.Exploration.Request_ExplorationEnter));
         Assert.Equal([0, 0, 1, 1, 2], table._DataList!.Select(o => o!._difficulty).Order());
         ExplorationOpponentData rival = table._DataList![0]!;
-        Assert.True(_rig.Call(done => HttpManager.Request_ExplorationReady(rival, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Exploration.Request_ExplorationReady(rival, done)));
         Assert.True(rival._udd!._BattleDeckTable?._UserMonsterList?.Count > 0);
-        Assert.True(_rig.Call(done => HttpManager.Request_ExplorationRefresh(1, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Exploration.Request_ExplorationRefresh(1, done)));
         Assert.Equal(ExplorationCommands.PerDifficulty.Sum() + 1, _rig.Count("SELECT COUNT(*) FROM players"));
     }
 
@@ -230,7 +230,7 @@ public sealed class ChallengeModeServerTests : IDisposable
         long player = _rig.As("device-keeper");
         Assert.True(_rig.Call(HttpManager.Request_GrandEnter));
         long[] drafted = Draft();
-        Assert.True(_rig.Call(HttpManager.Request_ExplorationEnter));
+        Assert.True(_rig.Call(GameRequests.Current.Exploration.Request_ExplorationEnter));
         long refreshed = Arena._UserExplorationTable!._refreshed_at;
         var dice = new Vorlinge.Data.Progression.UserEventData { _ID = EventCommands.DiceEventId };
         _rig.Execute($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({player}, {(int)CURRENCY_TYPE.EVENT_POINT_B}, 10)");
@@ -243,7 +243,7 @@ public sealed class ChallengeModeServerTests : IDisposable
         Assert.True(_rig.Call(HttpManager.Request_GrandInfo));
         Assert.True(Arena._UserChallengeGrand!._is_open);
         Assert.Equal(drafted, Arena._UserChallengeGrandDeck!._monster_ids);
-        Assert.True(_rig.Call(HttpManager.Request_ExplorationEnter));
+        Assert.True(_rig.Call(GameRequests.Current.Exploration.Request_ExplorationEnter));
         Assert.Equal(refreshed, Arena._UserExplorationTable!._refreshed_at);
         Assert.True(_rig.Call(done => HttpManager.Request_EventDiceInfo(dice, done)));
         Assert.Equal(grid, PlayerSession._UserTable!._UserEventTable!._UserEventDiceData._grid);

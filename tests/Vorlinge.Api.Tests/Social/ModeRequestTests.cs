@@ -17,13 +17,13 @@ public sealed class ModeRequestTests
         ["GrandStart"] = () => HttpManager.Request_GrandStart(null),
         ["GrandEnd"] = () => HttpManager.Request_GrandEnd(BATTLE_RESULT.WIN, "m-7", null),
         ["GrandReward"] = () => HttpManager.Request_GrandReward(null),
-        ["ExplorationAddress"] = () => HttpManager.Request_ExplorationAddress(null),
-        ["ExplorationEnter"] = () => HttpManager.Request_ExplorationEnter(null),
-        ["ExplorationRefresh"] = () => HttpManager.Request_ExplorationRefresh(1, null),
-        ["ExplorationReady"] = () => HttpManager.Request_ExplorationReady(new ExplorationOpponentData { _ID = 41 }, null),
-        ["ExplorationStart"] = () => HttpManager.Request_ExplorationStart(41, null),
-        ["ExplorationEnd"] = () => HttpManager.Request_ExplorationEnd("m-7", 3, null),
-        ["ExploreCompassInfo"] = () => HttpManager.Request_ExploreCompassInfo(null),
+        ["ExplorationAddress"] = () => GameRequests.Current.Exploration.Request_ExplorationAddress(null),
+        ["ExplorationEnter"] = () => GameRequests.Current.Exploration.Request_ExplorationEnter(null),
+        ["ExplorationRefresh"] = () => GameRequests.Current.Exploration.Request_ExplorationRefresh(1, null),
+        ["ExplorationReady"] = () => GameRequests.Current.Exploration.Request_ExplorationReady(new ExplorationOpponentData { _ID = 41 }, null),
+        ["ExplorationStart"] = () => GameRequests.Current.Exploration.Request_ExplorationStart(41, null),
+        ["ExplorationEnd"] = () => GameRequests.Current.Exploration.Request_ExplorationEnd("m-7", 3, null),
+        ["ExploreCompassInfo"] = () => GameRequests.Current.Exploration.Request_ExploreCompassInfo(null),
         ["WorldTournamentInfo"] = () => HttpManager.Request_WorldTournamentInfo(null),
         ["rank/WorldTournamentRankList"] = () => HttpManager.Request_WorldTournamentRankList(null),
         ["WorldTournamentReward"] = () => HttpManager.Request_WorldTournamentReward(null, null),
@@ -127,14 +127,14 @@ public sealed class ModeRequestTests
         using var session = new ParserSession();
         using var rig = new GameClientRig();
         UserExplorationTable table = PlayerSession._UserTable!._UserArenaData._UserExplorationTable!;
-        HttpManager.OnUpdate_ExplorationOpponents(table, JsonNode.Parse("""[{"account_id":1,"difficulty":1},{"account_id":2,"difficulty":2}]""")!.AsArray());
-        HttpManager.OnUpdate_ExplorationOpponents(table, JsonNode.Parse("""[{"account_id":2,"difficulty":3,"battle_state":1}]""")!.AsArray());
+        ExplorationRequests.OnUpdate_ExplorationOpponents(table, JsonNode.Parse("""[{"account_id":1,"difficulty":1},{"account_id":2,"difficulty":2}]""")!.AsArray());
+        ExplorationRequests.OnUpdate_ExplorationOpponents(table, JsonNode.Parse("""[{"account_id":2,"difficulty":3,"battle_state":1}]""")!.AsArray());
         ExplorationOpponentData only = Assert.Single(table._DataList!);
         Assert.Equal((2L, 3, 1), (only._ID, only._difficulty, only._battle_state));
 
         only._isUdd = true;
         object? handed = null;
-        HttpManager.Request_ExplorationReady(only, (ok, obj) => handed = ok ? obj : null);
+        GameRequests.Current.Exploration.Request_ExplorationReady(only, (ok, obj) => handed = ok ? obj : null);
         Assert.Same(only, handed);
         Assert.Empty(rig.Http._HttpList);
     }
@@ -144,7 +144,7 @@ public sealed class ModeRequestTests
     {
         using var session = new ParserSession();
         UserExplorationTable table = PlayerSession._UserTable!._UserArenaData._UserExplorationTable!;
-        HttpManager.OnUpdate_ExplorationOpponents(table, JsonNode.Parse("""[{"account_id":1,"before_season_rank":40,"before_season_trophy":2500}]""")!.AsArray());
+        ExplorationRequests.OnUpdate_ExplorationOpponents(table, JsonNode.Parse("""[{"account_id":1,"before_season_rank":40,"before_season_trophy":2500}]""")!.AsArray());
         ExplorationOpponentData only = Assert.Single(table._DataList!);
         Assert.Equal((40L, 2500), (only._before_season_rank, only._before_season_trophy));
     }

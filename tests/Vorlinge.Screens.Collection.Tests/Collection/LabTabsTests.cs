@@ -162,7 +162,7 @@ public sealed class LabTabsTests : IDisposable
         _rig.Store($"UPDATE monsters SET level = 5 WHERE player_id = {_rig.Player} AND monster_id = 1001");
         int replies = 0;
         HttpManager.Request_MonsterList((_, _) => replies++);
-        HttpManager.Request_ChallengeList((_, _) => replies++);
+        GameRequests.Current.Quests.Request_ChallengeList((_, _) => replies++);
         _rig.Client.Pump(() => replies == 2);
     }
 

@@ -86,8 +86,8 @@ public sealed class QuestPageTests : IDisposable
         Assert.Equal(1f / 3, DailyView(page).GetData<UISprite>("gauge")!.FillAmount, 3);
 
         // The same quest again: the server refuses, nothing more is paid.
-        Refused(_on.Rig, Await(_on.Rig, done => HttpManager.Request_QuestDailyReward([main], done)));
-        Refused(_on.Rig, Await(_on.Rig, done => HttpManager.Request_QuestDailyReward([PlayerSession._UserTable._UserDailyQuestTable.Find(BattleWon)!], done)));
+        Refused(_on.Rig, Await(_on.Rig, done => GameRequests.Current.Quests.Request_QuestDailyReward([main], done)));
+        Refused(_on.Rig, Await(_on.Rig, done => GameRequests.Current.Quests.Request_QuestDailyReward([PlayerSession._UserTable._UserDailyQuestTable.Find(BattleWon)!], done)));
         Assert.Equal(mana + 3000, Wallet(CURRENCY_TYPE.MANA));
         // Its row now shows the taken face, and a tap on it sends nothing.
         _on.Lobby.UI.Run(0.3f);
@@ -134,7 +134,7 @@ public sealed class QuestPageTests : IDisposable
         Assert.True(tabs.GetData<GameObject>("anchor_lt_deck")!.ActiveSelf);
 
         // A tier not reached yet is refused by the server.
-        Refused(_on.Rig, Await(_on.Rig, done => HttpManager.Request_AchievementReward(battles, done)));
+        Refused(_on.Rig, Await(_on.Rig, done => GameRequests.Current.Quests.Request_AchievementReward(battles, done)));
     }
 
     // The challenge list as the server sends it, in id order, is shown ready first, then in
@@ -309,11 +309,11 @@ public sealed class QuestPageTests : IDisposable
         Assert.Equal(["Win 3 battles with all three in your deck", "Own Cinderpaw, Brasshorn and Tidewhisk"], Quests().Select(q => q.GetData<UILabel>("title_label")!.Text));
         Assert.True(Quests()[1].GetData<GameObject>("completed_group")!.ActiveSelf);
         Assert.Equal("Done 1/2", first.GetData<UILabel>("num_label")!.Text);
-        Refused(_on.Rig, Await(_on.Rig, done => HttpManager.Request_CombineAchievementReward(owned, done)));
+        Refused(_on.Rig, Await(_on.Rig, done => GameRequests.Current.Quests.Request_CombineAchievementReward(owned, done)));
         // Two of the four cards of the second combination: the server refuses its claim.
         MonCombineAchievementInfo partial = page._monCombineDataList![1]._achievementInfo_List.Values.Single();
         Assert.Equal((2, 4, ACHIEVEREWARD_TYPE.CONTINUE), (partial._userAchievementData._Value, partial._userAchievementData._Count, partial._userAchievementData._StateValue));
-        Refused(_on.Rig, Await(_on.Rig, done => HttpManager.Request_CombineAchievementReward(partial, done)));
+        Refused(_on.Rig, Await(_on.Rig, done => GameRequests.Current.Quests.Request_CombineAchievementReward(partial, done)));
         Assert.Equal(mana + 3000, Wallet(CURRENCY_TYPE.MANA));
 
         // Closing the panel gives the item its detail button back.

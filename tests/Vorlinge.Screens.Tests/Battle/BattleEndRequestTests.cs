@@ -460,7 +460,7 @@ public sealed class BattleEndRequestTests
             using var timers = new Vorlinge.Tests.Data.Progression.TimerClock();
             using var rig = new GameClientRig(server.BaseUrl);
             long player = Login(rig, "device-battle-end");
-            Assert.True(Await(rig, HttpManager.Request_PracticeStart));
+            Assert.True(Await(rig, GameRequests.Current.Practice.Request_PracticeStart));
             Assert.Equal(1L, server.Store.Scalar($"SELECT COUNT(*) FROM battles WHERE player_id = {player} AND state = 100"));
             PlayerSession._arena_mode = ARENA_MODE.PRACTICE;
             BattleManager._PVP_Mode = 6;

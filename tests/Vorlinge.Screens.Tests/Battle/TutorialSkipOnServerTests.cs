@@ -44,7 +44,7 @@ public sealed class TutorialSkipOnServerTests
             long player = Login(client, "device-skip-battle");
             InTheIntroduction(server, client, "device-skip-battle");
             Assert.True(Tutorials.IsTutorialSkipButton());
-            Assert.True(Await(client, HttpManager.Request_PracticeStart));
+            Assert.True(Await(client, GameRequests.Current.Practice.Request_PracticeStart));
             using var rig = new BattlePageRig(GAME_MODE.PRACTICE, pvpMode: 6, host: host);
             PlayerSession._arena_mode = Vorlinge.Data.Units.ARENA_MODE.PRACTICE;
             rig.StartAndWaitForMana();

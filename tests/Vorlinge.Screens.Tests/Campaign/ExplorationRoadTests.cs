@@ -95,7 +95,7 @@ public sealed class ExplorationRoadTests : IDisposable
         long won = ExplorationCommands.WinHonorCoins[difficulty];
         Assert.Equal(coins + won, Held(player, CURRENCY_TYPE.HONOR_COIN));
         Assert.Equal(1, _rig.StoreLong($"SELECT battle_state FROM exploration_opponents WHERE player_id = {player} AND opponent_id = {rival}"));
-        Assert.NotEqual(true, Await(_rig.Client, done => HttpManager.Request_ExplorationEnd(matchId, 3, done)));
+        Assert.NotEqual(true, Await(_rig.Client, done => GameRequests.Current.Exploration.Request_ExplorationEnd(matchId, 3, done)));
         _rig.Client.Dialogs[0].Answer(Vorlinge.Api.Core.HttpErrorDialog.RESULT.RESULT_CENTER);
         _rig.Client.PumpIdle();
         Assert.Equal(tokens + Table._DataList[0]._reward, Held(player, CURRENCY_TYPE.HONOR_TOKEN));
@@ -250,7 +250,7 @@ public sealed class ExplorationRoadTests : IDisposable
         long player = _rig.Player;
         // Every compass of today used.
         _rig.Store($"UPDATE exploration_state SET compass = {ExplorationCommands.DailyCompasses}, compass_day = {Noon.ToUnixTimeSeconds() / 86400} WHERE player_id = {player}");
-        Assert.True(Await(_rig.Client, HttpManager.Request_ExploreCompassInfo));
+        Assert.True(Await(_rig.Client, GameRequests.Current.Exploration.Request_ExploreCompassInfo));
         // The page's own look at the compasses: every row covered.
         page.OnFlush_OpponentList();
         Assert.Equal(0, Table._explore_compass);
@@ -260,7 +260,7 @@ public sealed class ExplorationRoadTests : IDisposable
         _rig.Frames(10);
         Assert.Same(page, UiManager.GetCurrentPage());
         Assert.True(Vorlinge.UI.Framework.Dialogs.UICommon_Popup.IsOpen);
-        Assert.NotEqual(true, Await(_rig.Client, done => HttpManager.Request_ExplorationStart(rival, done)));
+        Assert.NotEqual(true, Await(_rig.Client, done => GameRequests.Current.Exploration.Request_ExplorationStart(rival, done)));
         Assert.Equal(Vorlinge.Server.Game.GameErrorCode.NOT_ENOUGH, _rig.Client.Dialogs[0]._Code);
         _rig.Client.Dialogs[0].Answer(Vorlinge.Api.Core.HttpErrorDialog.RESULT.RESULT_CENTER);
         _rig.Client.PumpIdle();

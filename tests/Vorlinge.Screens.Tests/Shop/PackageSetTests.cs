@@ -101,7 +101,7 @@ public sealed class PackageSetTests : IDisposable
         _rig.Tap(ui, "Limit_SelectItemPackage_reward_btn");
         Assert.True(UICommon_Popup.IsOpen);
         Assert.Equal(0, Bought(SetProduct));
-        Assert.False(Send(done => HttpManager.Request_ShopPackageGroupReward(SHOP_TYPE.LIMITED, Limited(SetProduct), PlayerSession._UserRewardTable, done)));
+        Assert.False(Send(done => GameRequests.Current.ShopRewards.Request_ShopPackageGroupReward(SHOP_TYPE.LIMITED, Limited(SetProduct), PlayerSession._UserRewardTable, done)));
         Assert.Equal((crystals, 0L), (Stored(CURRENCY_TYPE.CRYSTAL), Bought(SetProduct)));
         UiManager.ClearPage();
         offer = OpenSet();
@@ -149,7 +149,7 @@ public sealed class PackageSetTests : IDisposable
         Settle(() => Bought(SetProduct) == 1 && Limited(SetProduct)._IsSoldOut);
         EconomyRow set = Reward();
         Assert.Equal((crystalsBefore + set.Crystals, scrolls + set.Scrolls), (Stored(CURRENCY_TYPE.CRYSTAL), Stored(CURRENCY_TYPE.RUNE_SCROLL)));
-        Assert.False(Send(done => HttpManager.Request_ShopPackageGroupReward(SHOP_TYPE.LIMITED, Limited(SetProduct), PlayerSession._UserRewardTable, done)));
+        Assert.False(Send(done => GameRequests.Current.ShopRewards.Request_ShopPackageGroupReward(SHOP_TYPE.LIMITED, Limited(SetProduct), PlayerSession._UserRewardTable, done)));
         Assert.Equal((crystalsBefore + set.Crystals, 1L), (Stored(CURRENCY_TYPE.CRYSTAL), Bought(SetProduct)));
     }
 

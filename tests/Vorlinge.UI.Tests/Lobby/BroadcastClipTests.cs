@@ -105,9 +105,9 @@ public sealed class BroadcastClipTests : IDisposable
     {
         Publish(7, 3, 2);
         Publish(icon, group, itemType);
-        Assert.True(Await(_on.Rig, done => HttpManager.Request_BroadcastIconReward(7, done)));
+        Assert.True(Await(_on.Rig, done => GameRequests.Current.Quests.Request_BroadcastIconReward(7, done)));
         _on.Rig.Dialogs.Clear();
-        bool? ok = Await(_on.Rig, done => HttpManager.Request_BroadcastIconReward(icon, done));
+        bool? ok = Await(_on.Rig, done => GameRequests.Current.Quests.Request_BroadcastIconReward(icon, done));
         Assert.Equal(refused, ok != true);
         Assert.Equal(refused ? 1L : 2L, RewardMails());
     }

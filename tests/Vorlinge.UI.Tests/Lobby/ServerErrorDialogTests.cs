@@ -15,7 +15,7 @@ public sealed class ServerErrorDialogTests : IDisposable
     {
         _on.Lobby.Open();
         _on.Rig.Dialogs.Clear();
-        Assert.NotEqual(true, Await(_on.Rig, done => HttpManager.Request_BroadcastIconReward(404, done)));
+        Assert.NotEqual(true, Await(_on.Rig, done => GameRequests.Current.Quests.Request_BroadcastIconReward(404, done)));
         _on.Lobby.UI.Run(0.5f);
         HttpErrorDialog dialog = Assert.Single(_on.Rig.Dialogs);
         Assert.False(dialog._IsAnswered);

@@ -19,7 +19,7 @@ public sealed class SummonerAcademyTests : IDisposable
     {
         // The login chain fetches the academy rows.
         _on = new LobbyOnServer("device-academy", o => o.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"),
-            rig => Assert.True(Await(rig, HttpManager.Request_SummonerAcademyInfo)));
+            rig => Assert.True(Await(rig, GameRequests.Current.Academy.Request_SummonerAcademyInfo)));
         (_lobby, _rig, _me) = (_on.Lobby, _on.Rig, _on.Me);
     }
 
@@ -83,7 +83,7 @@ public sealed class SummonerAcademyTests : IDisposable
 
         // The server took the reward: asking again is refused and grants nothing.
         first._state = SUMMONER_ACADEMEY_STATE.COMPLETE;
-        Refused(_rig, Await(_rig, done => HttpManager.Request_SummonerAcademySubReward(first, done)));
+        Refused(_rig, Await(_rig, done => GameRequests.Current.Academy.Request_SummonerAcademySubReward(first, done)));
         first._state = SUMMONER_ACADEMEY_STATE.REWARDED;
         Assert.Equal(mana + 200, Currency(1));
 
@@ -112,7 +112,7 @@ public sealed class SummonerAcademyTests : IDisposable
         Assert.True(next._isOpen);
         Assert.Same(next, academy._selectUserSummonerAcademyData);
         Assert.Equal("0.0%", info.GetData<UILabel>("precent_label")!.Text);
-        Refused(_rig, Await(_rig, done => HttpManager.Request_SummonerAcademyGroupReward(group, done)));
+        Refused(_rig, Await(_rig, done => GameRequests.Current.Academy.Request_SummonerAcademyGroupReward(group, done)));
         Assert.Equal(mana + 1000, Currency(1));
     }
 
@@ -162,8 +162,8 @@ public sealed class SummonerAcademyTests : IDisposable
     {
         // The first group finished and rewarded on the server: the second group is due.
         foreach (int index in new[] { 1, 2 })
-            Assert.True(Await(_rig, done => HttpManager.Request_SummonerAcademySubReward(Academy.GetUserSummonerAcademyDataByGroupIdIndex(1, index)!, done)));
-        Assert.True(Await(_rig, done => HttpManager.Request_SummonerAcademyGroupReward(Academy.GetUserSummonerAcademyDataByGroupId(1)!, done)));
+            Assert.True(Await(_rig, done => GameRequests.Current.Academy.Request_SummonerAcademySubReward(Academy.GetUserSummonerAcademyDataByGroupIdIndex(1, index)!, done)));
+        Assert.True(Await(_rig, done => GameRequests.Current.Academy.Request_SummonerAcademyGroupReward(Academy.GetUserSummonerAcademyDataByGroupId(1)!, done)));
         UserSummonerAcademyData due = Academy.Current!;
         Assert.Equal(2, due._ID);
 

@@ -66,7 +66,7 @@ public partial class HttpManager
 
     // A recorded deck's card ids into a fresh preset, its spells and (by the record's own reader)
     // its monsters into fresh rows, then a regular battle deck at mana rate 1.
-    static void UpdateRecordedDeck(UserDeckData udd, JsonNode son, Action<UserMonsterTable> readMonsters)
+    internal static void UpdateRecordedDeck(UserDeckData udd, JsonNode son, Action<UserMonsterTable> readMonsters)
     {
         var preset = new UserPresetData();
         preset.ResetX();
@@ -105,7 +105,7 @@ public partial class HttpManager
 
     // The row of a recorded monster the static tables know (made when new), with its enchant
     // level, growth and skin; none for an element without a known "id".
-    static UserMonsterData? RecordedMonster(UserMonsterTable umt, JsonNode? node)
+    internal static UserMonsterData? RecordedMonster(UserMonsterTable umt, JsonNode? node)
     {
         if (JsonRead.Int(node, "id") is not int id || TableStore._MonsterTable?.Find(id) == null)
             return null;

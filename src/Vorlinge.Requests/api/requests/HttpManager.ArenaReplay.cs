@@ -33,7 +33,7 @@ public partial class HttpManager
     }
 
     // The side slot keeps the client busy (and its wait screen up) and touch input stays locked until the file is in.
-    static void StartReplayDownload(string url, HttpReplayData pending, bool hofPlay, HttpAsyncManager.Callback completion)
+    internal static void StartReplayDownload(string url, HttpReplayData pending, bool hofPlay, HttpAsyncManager.Callback completion)
     {
         if (_instance is { } http)
             http._HttpSubData = new HttpData(PlayerSession._DateTime);
@@ -45,7 +45,7 @@ public partial class HttpManager
 
     // The pending record goes back to its pool and the slot and the lock are released, before any
     // callback; the file is there only when the download came in and parsed.
-    static (long account, Action<bool, object?>? done, object? target, JsonNode? file)? FinishReplayDownload(
+    internal static (long account, Action<bool, object?>? done, object? target, JsonNode? file)? FinishReplayDownload(
         HttpAsyncManager.HTTP_ASYNC_ERROR type, byte[]? bytes, object? obj)
     {
         if (obj is not HttpReplayData pending)

@@ -24,7 +24,7 @@ public partial class HttpManager
     public static void Request_Team2vs2End(BATTLE_RESULT result_2, int starCount, string match_id, Action<bool, object?>? success_func) =>
         SendResultEnd("Team2vs2End", result_2, starCount, match_id, OnReceive_Team2vs2End, success_func);
 
-    static void SendResultEnd(string command, BATTLE_RESULT result, int starCount, string matchId,
+    internal static void SendResultEnd(string command, BATTLE_RESULT result, int starCount, string matchId,
         Action<JsonNode, JsonObject, object?> onReceive, Action<bool, object?>? success_func)
     {
         Command(command).Key("game_result", (int)result).Key("star_count", starCount).Key("match_id", matchId)
@@ -98,7 +98,7 @@ public partial class HttpManager
 
     public static void OnReceive_Team2vs2End(JsonNode reply, JsonObject sent, object? obj) => OnMatchEnd(reply);
 
-    static void OnMatchEnd(JsonNode reply)
+    internal static void OnMatchEnd(JsonNode reply)
     {
         UserTable? ut = OnEndVerdictAndRewards(reply);
         OnUpdate_BattleStanding(ut, reply);
@@ -152,7 +152,7 @@ public partial class HttpManager
     }
 
     /// <summary>A reward reply's first step: the session's reward table emptied and filled from the reply; the player root.</summary>
-    static UserTable? OnRewardReply(JsonNode reply)
+    internal static UserTable? OnRewardReply(JsonNode reply)
     {
         UserTable? ut = PlayerSession._UserTable;
         UserRewardTable? urt = PlayerSession._UserRewardTable;

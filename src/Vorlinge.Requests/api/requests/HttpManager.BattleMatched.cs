@@ -12,7 +12,7 @@ public partial class HttpManager
 
     public static void Request_Team2vs2Start(Action<bool, object?>? success_func) => SendMatchStart("Team2vs2Start", OnReceive_Team2vs2Start, success_func);
 
-    static void SendMatchStart(string command, Action<JsonNode, JsonObject, object?> onReceive, Action<bool, object?>? success_func)
+    internal static void SendMatchStart(string command, Action<JsonNode, JsonObject, object?> onReceive, Action<bool, object?>? success_func)
     {
         Command(command).GZip().Key("match_id", ArenaMatchingManager._ArenaMatchTable._match_id).Send(null, onReceive, success_func);
     }
@@ -108,7 +108,7 @@ public partial class HttpManager
     }
 
     // The relay the match server named, as a first connection.
-    static void LoadPreparedRelay()
+    internal static void LoadPreparedRelay()
     {
         if (ArenaMatchingManager._ArenaReadyTable._arena_server is not { _server_dns.Length: > 0 } relay)
         {

@@ -140,7 +140,7 @@ public partial class HttpManager
         switch (PlayerSession._arena_mode)
         {
             case ARENA_MODE.PRACTICE:
-                Request_PracticeEnd(result, starCount, matchId, [], false, completion);
+                GameRequests.Current.Practice.Request_PracticeEnd(result, starCount, matchId, [], false, completion);
                 break;
             case ARENA_MODE.PVP:
                 Request_ArenaEnd((int)result, starCount, matchId, 0, 0, 0, 0, 0, completion);
@@ -161,10 +161,10 @@ public partial class HttpManager
                 Request_ReplayEnd(completion);
                 break;
             case ARENA_MODE.BLOODY_FIGHT:
-                Request_BloodyFightEnd(result, starCount, matchId, completion);
+                GameRequests.Current.SpecialModes.Request_BloodyFightEnd(result, starCount, matchId, completion);
                 break;
             case ARENA_MODE.BRAWL:
-                Request_BrawlEnd(result, starCount, matchId, completion);
+                GameRequests.Current.SpecialModes.Request_BrawlEnd(result, starCount, matchId, completion);
                 break;
             case ARENA_MODE.GUILD_WAR:
                 Request_GuildWarBattleEnd(matchId, starCount, completion);

@@ -7,7 +7,7 @@ namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
-    static UserArenaData? Arena => PlayerSession._UserTable?._UserArenaData;
+    internal static UserArenaData? Arena => PlayerSession._UserTable?._UserArenaData;
 
     public static void Request_CoopInfo(Action<bool, object?>? success_func) =>
         GetData("CoopInfo", false, false)?.SetData(null, OnReceive_CoopInfo, success_func);

@@ -6,7 +6,7 @@ namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
-    static UserEventTable? Events => PlayerSession._UserTable?._UserEventTable;
+    internal static UserEventTable? Events => PlayerSession._UserTable?._UserEventTable;
 
     /// <summary>
     /// Each progress object applied in order; one that names no mission the table knows (or no

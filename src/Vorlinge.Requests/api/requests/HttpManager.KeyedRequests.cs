@@ -5,7 +5,7 @@ namespace Vorlinge.Api.Requests;
 
 public partial class HttpManager
 {
-    static void SendKeyed(string command, string key, JsonNode value, object? obj, Action<JsonNode, JsonObject, object?>? onReceive,
+    internal static void SendKeyed(string command, string key, JsonNode value, object? obj, Action<JsonNode, JsonObject, object?>? onReceive,
         Action<bool, object?>? success_func, bool gzip = false)
     {
         CommandRequest request = Command(command);

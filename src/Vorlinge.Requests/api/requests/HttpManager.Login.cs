@@ -138,7 +138,7 @@ public partial class HttpManager
     }
 
     /// <summary>Queues a foreground command without body keys; nothing is sent without a request manager.</summary>
-    static void SendSimple(string command, bool gzip, object? obj, Action<JsonNode, JsonObject, object?>? onReceive, Action<bool, object?>? callback)
+    internal static void SendSimple(string command, bool gzip, object? obj, Action<JsonNode, JsonObject, object?>? onReceive, Action<bool, object?>? callback)
     {
         if (Command(command) is not { Data: { } data } request)
             return;
@@ -167,20 +167,10 @@ public partial class HttpManager
         OnUpdate_SystemSettingInfoList(ut._UserSystemSettingInfoTable, reply);
         OnReceive_KarvEventList(reply, sent, null);
         OnReceive_BattlePassList(reply, sent, null);
-        OnReceive_NPCStageStarRewardInfo(reply, sent, 0);
+        GameRequests.Current.StarRewards.OnReceive_NPCStageStarRewardInfo(reply, sent, 0);
         PlayerSession.ClearIngameBuff();
         OnUpdate_IngameBuff(reply);
         ut._UserPossessiveEffectInfoTable?.UpdateData(reply);
-    }
-
-    /// <summary>The campaign's star reward state; a positive request object marks it fetched.</summary>
-    public static void OnReceive_NPCStageStarRewardInfo(JsonNode reply, JsonObject sent, object? obj)
-    {
-        if (PlayerSession._UserTable?._UserNpcStageTable._UserNPCStarRewardTable is not { } stars)
-            return;
-        if (obj is int flag && flag > 0)
-            stars._IsRequest = true;
-        stars.UpdateData(reply);
     }
 
     /// <summary>Appends one row per mode setting; the first row of a mode decides.</summary>

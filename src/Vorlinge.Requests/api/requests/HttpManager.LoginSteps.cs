@@ -59,25 +59,11 @@ public partial class HttpManager
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_daily");
         // A new season period: the arena counters start again from what the season shows.
         if (ut != null)
-            OnArenaPeriodChanged(ut, seasonEndBefore);
+            ArenaRecordRequests.OnArenaPeriodChanged(ut, seasonEndBefore);
         Push_HonorToken();
     }
 
     public static void Request_SeasonInfoList(Action<bool, object?>? callback) => Request_SeasonInfoListFull(callback);
-
-    /// <summary>The academy's groups; the reply comes compressed.</summary>
-    public static void Request_SummonerAcademyInfo(Action<bool, object?>? callback)
-    {
-        Command("SummonerAcademyInfo").GZip().Send(null, OnReceive_SummonerAcademyInfo, callback);
-    }
-
-    public static void OnReceive_SummonerAcademyInfo(JsonNode reply, JsonObject sent, object? obj)
-    {
-        if (PlayerSession._UserTable?._UserSummonerAcademyTable is not { } academy)
-            return;
-        academy._IsRequest = true;
-        academy.UpdateData(JsonRead.Arr(reply, "user_summoner_academies"));
-    }
 
     sealed partial class RealmState
     {

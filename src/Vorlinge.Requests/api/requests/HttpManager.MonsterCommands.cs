@@ -80,7 +80,7 @@ public partial class HttpManager
     /// The experience of an upgrade raised the player's level: the lab's counters are recounted, so
     /// the level-up page shows when the lab page comes back, and the milestone is reported.
     /// </summary>
-    static void OnUserLevelChanged(UserTable ut, int levelBefore)
+    internal static void OnUserLevelChanged(UserTable ut, int levelBefore)
     {
         int level = ut._UserInfoTable?._user_level ?? 0;
         if (level == levelBefore)
@@ -99,7 +99,7 @@ public partial class HttpManager
     }
 
     /// <summary>Products a reply opened; a new one marks every shop list for a fresh request.</summary>
-    static void OnUpdate_NewProducts(JsonArray? products)
+    internal static void OnUpdate_NewProducts(JsonArray? products)
     {
         if (Shops is { } shops && OnUpdate_ShopProductAddList(SHOP_TYPE.NONE, shops._NewOpen, products))
             shops.Reset();

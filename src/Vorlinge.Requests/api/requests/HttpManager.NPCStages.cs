@@ -135,7 +135,7 @@ public partial class HttpManager
     }
 
     // The player's own card uses, as played, for a re-run on the server; none leaves the key out.
-    static void SetJudgedUses(HttpData data, IReadOnlyList<BattleRecordUse> uses, bool auto)
+    internal static void SetJudgedUses(HttpData data, IReadOnlyList<BattleRecordUse> uses, bool auto)
     {
         var list = new JsonArray();
         foreach (BattleRecordUse use in uses.Where(u => u.Side == "army"))

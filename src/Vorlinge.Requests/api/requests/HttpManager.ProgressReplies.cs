@@ -36,7 +36,7 @@ public partial class HttpManager
         if (table == null || array == null)
             return;
         foreach (JsonNode? node in array)
-            OnUpdate_DailyQuestData(table, node);
+            QuestRequests.OnUpdate_DailyQuestData(table, node);
     }
 
     public static void OnUpdate_QuestGuideList(UserGuideQuestTable? table, JsonArray? array)
@@ -44,7 +44,7 @@ public partial class HttpManager
         if (table == null || array == null)
             return;
         foreach (JsonNode? node in array)
-            OnUpdate_GuideQuestData(table, node);
+            QuestRequests.OnUpdate_GuideQuestData(table, node);
         table.UpdateData();
         table.SetNextDayRefreshCallBack();
         UpdateUI();

@@ -74,13 +74,6 @@ public partial class HttpManager
         public void Set(int slot, long emoticon_id) => (_slot, _emoticon_id) = (slot, emoticon_id);
     }
 
-    public class LevelBoosterMonsterStoneAttach
-    {
-        public long _monster_id;
-        public ARENA_MODE _arena_mode;
-        public void Set(long monster_id, ARENA_MODE arenaMode) => (_monster_id, _arena_mode) = (monster_id, arenaMode);
-    }
-
     public class GuildNameChange { public string _guild_name = ""; }
 
     public class GuildBattleCancelInfo
@@ -132,8 +125,6 @@ public partial class HttpManager
         public int _skinId;
         public void Set(int monsterId, int skinId) => (_monsterId, _skinId) = (monsterId, skinId);
     }
-
-    public class MonsterStoneAttach { public long _monster_id; }
 
     public class RuneCraft
     {
@@ -205,22 +196,6 @@ public partial class HttpManager
         }
     }
 
-    public class UpgradeSpell
-    {
-        public UserSkillData? _usd;
-        public UserSkillData? _usd_copy;
-        public UserInfoTable? _uitCopy;
-
-        public void Set(UserSkillData usd)
-        {
-            _usd = usd;
-            (_usd_copy ??= new UserSkillData()).CopyFrom(usd);
-            _uitCopy ??= new UserInfoTable();
-            if (PlayerSession._UserTable?._UserInfoTable is { } info)
-                _uitCopy.CopyFrom(info);
-        }
-    }
-
     static UserMonsterData Bare(UserMonsterData umd, bool keepBoosting)
     {
         var copy = new UserMonsterData(umd) { _StoneID = 0 };
@@ -238,7 +213,6 @@ public partial class HttpManager
     public static DeckMonsterAttach _AttachMonster => InRealm._AttachMonster;
     public static DeckSpellAttach _AttachSpell => InRealm._AttachSpell;
     public static EmoticonAttach _EmoticonAttach => InRealm._EmoticonAttach;
-    public static LevelBoosterMonsterStoneAttach _LevelBoosterMonsterStoneAttach => InRealm._LevelBoosterMonsterStoneAttach;
     public static GuildNameChange _GuildNameChange => InRealm._GuildNameChange;
     public static GuildBattleCancelInfo _GuildBattleCancelInfo => InRealm._GuildBattleCancelInfo;
     public static GuildBattleDefense _GuildBattleDefense => InRealm._GuildBattleDefense;
@@ -248,11 +222,9 @@ public partial class HttpManager
     public static ExtraGrowMonster _ExtraGrowMonster => InRealm._ExtraGrowMonster;
     public static RuneExchangeData _RuneExchangeData => InRealm._RuneExchangeData;
     public static SkinChangeMonster _SkinChangeMonster => InRealm._SkinChangeMonster;
-    public static MonsterStoneAttach _MonsterStoneAttach => InRealm._MonsterStoneAttach;
     public static MonsterUpgrade _UpgradeMonster => InRealm._UpgradeMonster;
     public static RuneCraft _RuneCraft => InRealm._RuneCraft;
     public static PackageSelectReward _PackageSelectReward => InRealm._PackageSelectReward;
-    public static UpgradeSpell _UpgradeSpell => InRealm._UpgradeSpell;
     public static ChangeIcon _ChangeIcon => InRealm._ChangeIcon;
     public static ChangeName _ChangeName => InRealm._ChangeName;
     public static PlayerProfile _PlayerProfile => InRealm._PlayerProfile;
@@ -260,7 +232,6 @@ public partial class HttpManager
     // The request records a reply reads back belong to the client that sent the request.
     sealed partial class RealmState
     {
-        public readonly AchievementReward _AchievementReward = new();
         public readonly DeckMonsterAttach _AttachMonster = new();
         public readonly DeckSpellAttach _AttachSpell = new();
         // A choice package the run pays waits in the bundle until the barrier screen sends the pick.
@@ -283,22 +254,18 @@ public partial class HttpManager
         public readonly GuildSupportDemand _GuildSupportDemand = new();
         public readonly GuildWarIntentionChangeData _GuildWarIntentionChangeData = new();
         public readonly GuildWarRewardStartInfo _GuildWarRewardStartInfo = new();
-        public readonly LevelBoosterMonsterStoneAttach _LevelBoosterMonsterStoneAttach = new();
         public readonly Login _Login = new();
         public readonly MailReward _MailReward = new();
         public readonly MissionHolder _MissionChange = new();
         public readonly MissionHolder _MissionReward = new();
         public readonly MissionHolder _MissionStart = new();
-        public readonly MonsterStoneAttach _MonsterStoneAttach = new();
         public readonly PackageSelectReward _PackageSelectReward = new();
         public readonly PlayerProfile _PlayerProfile = new();
         public readonly RuneCraft _RuneCraft = new();
         public readonly RuneExchangeData _RuneExchangeData = new();
         public readonly ShopProductBuy _ShopProductBuy = new();
-        public readonly ShopProductDailyReward _ShopProductDailyReward = new();
         public readonly ShopProductList _ShopProductList = new();
         public readonly SkinChangeMonster _SkinChangeMonster = new();
         public readonly MonsterUpgrade _UpgradeMonster = new();
-        public readonly UpgradeSpell _UpgradeSpell = new();
     }
 }

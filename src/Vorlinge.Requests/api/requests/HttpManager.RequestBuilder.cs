@@ -7,7 +7,7 @@ namespace Vorlinge.Api.Requests;
 public partial class HttpManager
 {
     /// <summary>Queues <paramref name="command"/> (as <see cref="GetData"/> does) and gives the builder of its body.</summary>
-    static CommandRequest Command(string command, bool background = false, bool unique = false) => new(GetData(command, background, unique));
+    internal static CommandRequest Command(string command, bool background = false, bool unique = false) => new(GetData(command, background, unique));
 
     public readonly struct CommandRequest(HttpData? data)
     {

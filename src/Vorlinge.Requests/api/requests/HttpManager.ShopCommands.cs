@@ -41,7 +41,7 @@ public partial class HttpManager
         [SHOP_TYPE.ESSENCE_SHOP] = (REFRESH_ID.SHOP_ESSENCE_SHOP_REFRESH_TIME, REFRESH_ID.SHOP_ESSENCE_SHOP_RESET_TIME),
     };
 
-    static UserShopTable? Shops => PlayerSession._UserTable?._UserShopTable;
+    internal static UserShopTable? Shops => PlayerSession._UserTable?._UserShopTable;
 
     /// <summary>The list of one shop; a list still current is answered at once from the rows and nothing is sent.</summary>
     public static void Request_ShopProductList(SHOP_TYPE shop_type, Action<bool, object?>? success_func, int flag = 0, int filter_id = 0)

@@ -21,7 +21,7 @@ public partial class HttpManager
     }
 
     /// <summary>A reply's tutorial step: the tutorial it names as completed (none when absent), then the check for the action's kind.</summary>
-    static void TutorialStep(JsonNode reply, COMPLETE_TYPE type)
+    internal static void TutorialStep(JsonNode reply, COMPLETE_TYPE type)
     {
         OnUpdate_Tutorial(PlayerSession._UserTable?._UserTutorialTable, JsonRead.Int(reply, "completed_tutorial_id") ?? 0);
         TutorialCheck(type);

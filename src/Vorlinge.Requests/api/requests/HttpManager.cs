@@ -62,9 +62,9 @@ public partial class HttpManager : SingletonHttp<HttpManager>
         ArenaReplayHofData.RowParser ??= static (row, o) =>
         {
             if (_isInstance)
-                OnUpdate_ArenaReplayHofData(row, o);
+                ReplayHofRequests.OnUpdate_ArenaReplayHofData(row, o);
         };
-        UserDailyQuestTable.SendResetPacket = static () => Request_QuestDailyInit(null);
+        UserDailyQuestTable.SendResetPacket = static () => GameRequests.Current.Quests.Request_QuestDailyInit(null);
         if (_ServerUrl.Length > 0)
             Load(_ServerUrl);
     }

@@ -54,7 +54,7 @@ public sealed class LoginChain
         ("LoginContentsInfo", HttpManager.Request_LoginContentsInfo),
         ("ShopProductList", static next => HttpManager.Request_ShopProductList(SummonShop, next)),
         ("SeasonInfoList", HttpManager.Request_SeasonInfoList),
-        ("SummonerAcademyInfo", HttpManager.Request_SummonerAcademyInfo),
+        ("SummonerAcademyInfo", static next => GameRequests.Current.Academy.Request_SummonerAcademyInfo(next)),
     ];
 
     int _next;

@@ -71,14 +71,14 @@ public class UI_CheatOn_HardwareInfo : UIBase
         switch (go.Name)
         {
             case "SetupInfo_close_btn": OnClick_Detach(); break;
-            case "cheat_send_mail_btn": HttpManager.Request_SendMail(Typed(), Answered); break;
-            case "cheat_chat_all_btn" when Typed() is { Length: > 0 } line: HttpManager.Request_ServerChatToAll(line, Answered); break;
-            case "cheat_emoticon_detach_btn": HttpManager.Request_EmoticonDetach(Answered); break;
-            case "cheat_skip_dummy_btn": HttpManager.Request_SkipFixedDummy(Answered); break;
+            case "cheat_send_mail_btn": GameRequests.Current.Developer.Request_SendMail(Typed(), Answered); break;
+            case "cheat_chat_all_btn" when Typed() is { Length: > 0 } line: GameRequests.Current.Developer.Request_ServerChatToAll(line, Answered); break;
+            case "cheat_emoticon_detach_btn": GameRequests.Current.Developer.Request_EmoticonDetach(Answered); break;
+            case "cheat_skip_dummy_btn": GameRequests.Current.Developer.Request_SkipFixedDummy(Answered); break;
             // The one switch that cannot be taken back asks first.
             case "cheat_del_account_btn":
                 UICommon_Popup.Open(StringManager.GetStringTable(12765), StringManager.GetStringTable(12766), StringManager.GetStringTable(12765), true,
-                    (result, _) => { if (result == POPUP_RESULT.RESULT_CENTER) HttpManager.Request_DelAccount(Answered); }, null);
+                    (result, _) => { if (result == POPUP_RESULT.RESULT_CENTER) GameRequests.Current.Developer.Request_DelAccount(Answered); }, null);
                 break;
         }
     }

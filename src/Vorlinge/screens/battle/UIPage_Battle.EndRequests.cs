@@ -142,7 +142,7 @@ public partial class UIPage_Battle
         // grant it; one left before its end goes as the bare leave.
         if (end.Command == "PracticeEnd" && BattleManager.Running is { _GameState: not GAME_STATE.GAME })
         {
-            HttpManager.Request_PracticeEnd((BATTLE_RESULT)result, starcount, match_id, PlayedUses.ToList(), PlayerSession._IsAutoButton, callback);
+            GameRequests.Current.Practice.Request_PracticeEnd((BATTLE_RESULT)result, starcount, match_id, PlayedUses.ToList(), PlayerSession._IsAutoButton, callback);
             return;
         }
         if (SendModeEnd(end, result, starcount, match_id, callback))
@@ -168,7 +168,7 @@ public partial class UIPage_Battle
         {
             case "BarrierEnd": HttpManager.Request_BarrierEnd(result, matchId, callback); return true;
             case "CoopEnd": HttpManager.Request_CoopEnd(matchId, callback); return true;
-            case "ExplorationEnd": HttpManager.Request_ExplorationEnd(matchId, stars, callback); return true;
+            case "ExplorationEnd": GameRequests.Current.Exploration.Request_ExplorationEnd(matchId, stars, callback); return true;
             case "GrandEnd": HttpManager.Request_GrandEnd((BATTLE_RESULT)result, matchId, callback); return true;
             case "WorldTournamentEnd": HttpManager.Request_WorldTournamentEnd((BATTLE_RESULT)result, stars, matchId, callback); return true;
             case "WorldChampionshipEnd":

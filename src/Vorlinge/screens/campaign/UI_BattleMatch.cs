@@ -343,7 +343,7 @@ public partial class UI_BattleMatch : CampaignPage
         Ut?._UserPresetTable?.SetModePreset(GAME_MODE.ARENA, _PresetIndex);
         if (Ut?._UserArenaData?._UserExplorationTable is { _ArenaServerAddress.Length: > 0 })
         {
-            HttpManager.Request_ExplorationStart(_eod._ID, OnReceive_ExplorationStart);
+            GameRequests.Current.Exploration.Request_ExplorationStart(_eod._ID, OnReceive_ExplorationStart);
             return;
         }
         if (UserArenaData.GetMatchServerTable((packet.match.Mode)UI_Exploration.ExploreMode) is { _server_dns.Length: > 0 } server)

@@ -56,7 +56,7 @@ public class UI_Exploration : CampaignPage
         if (_uet is { _IsAddressRequest: true })
             CheckPreRequestPackets(true, null);
         else
-            HttpManager.Request_ExplorationAddress(CheckPreRequestPackets);
+            GameRequests.Current.Exploration.Request_ExplorationAddress(CheckPreRequestPackets);
     }
 
     // Whatever the address request answered, the list requests follow, in this order.
@@ -66,13 +66,13 @@ public class UI_Exploration : CampaignPage
             BattleManager._PVP_Mode = ExploreMode;
         if (_uet is { _IsRequest: true })
         {
-            HttpManager.Request_ExploreCompassInfo(null);
+            GameRequests.Current.Exploration.Request_ExploreCompassInfo(null);
             HttpManager.Request_CombineReward(OnPageLoadComplete);
             return;
         }
         HttpManager.Request_CombineReward(null);
-        HttpManager.Request_ExploreCompassInfo(null);
-        HttpManager.Request_ExplorationEnter(OnPageLoadComplete);
+        GameRequests.Current.Exploration.Request_ExploreCompassInfo(null);
+        GameRequests.Current.Exploration.Request_ExplorationEnter(OnPageLoadComplete);
     }
 
     public override void OnPageLoadCompleteUI(object? data)
@@ -189,7 +189,7 @@ public class UI_Exploration : CampaignPage
         if (PlayerSession._UserTable?._UserRefreshTimeTable?.GetData(REFRESH_ID.EXPLORATION_COMPASS_RESET) is { } reset && reset._UserRefreshTimeData!.CheckEndTime())
         {
             _isRequestRefreshCompass = true;
-            HttpManager.Request_ExploreCompassInfo(OnReceiveExploreCompassInfo);
+            GameRequests.Current.Exploration.Request_ExploreCompassInfo(OnReceiveExploreCompassInfo);
         }
     }
 
@@ -223,7 +223,7 @@ public class UI_Exploration : CampaignPage
                 break;
             case "reset_btn":
                 if ((_uet?._refresh_free_remain_time ?? 0) <= 0)
-                    HttpManager.Request_ExplorationRefresh(0, OnOpponentListChanged);
+                    GameRequests.Current.Exploration.Request_ExplorationRefresh(0, OnOpponentListChanged);
                 else
                     Attach(typeof(UI_Exploration_Popup), false, UI_Exploration_Popup.PopupType.REFRESH);
                 break;
@@ -252,7 +252,7 @@ public class UI_Exploration : CampaignPage
         if (Tokens >= eod._reward)
         {
             _readying = true;
-            HttpManager.Request_ExplorationReady(eod, OnExplorationReady_Network);
+            GameRequests.Current.Exploration.Request_ExplorationReady(eod, OnExplorationReady_Network);
         }
         else
             Attach(typeof(UI_Exploration_Popup), false, UI_Exploration_Popup.PopupType.NOT_ENOUGH_TOKEN, eod);

@@ -114,7 +114,7 @@ public class UI_Exploration_Popup : CampaignPage
                 if (_popup_type == PopupType.NOT_ENOUGH_TOKEN && _eod != null && !_sending)
                 {
                     _sending = true;
-                    HttpManager.Request_ExplorationReady(_eod, OnExplorationReady_Network);
+                    GameRequests.Current.Exploration.Request_ExplorationReady(_eod, OnExplorationReady_Network);
                 }
                 break;
             case "reset1_btn":
@@ -140,7 +140,7 @@ public class UI_Exploration_Popup : CampaignPage
             pay = 1;
         }
         _sending = true;
-        HttpManager.Request_ExplorationRefresh(pay, OnReceive_Refresh);
+        GameRequests.Current.Exploration.Request_ExplorationRefresh(pay, OnReceive_Refresh);
     }
 
     void OnReceive_Refresh(bool success, object? reply)

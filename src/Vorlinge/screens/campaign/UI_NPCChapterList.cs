@@ -77,7 +77,7 @@ public class UI_NPCChapterList : CampaignPage
         {
             // Without the progress the page stays as it loaded: locked chapters and no buttons.
             if (ok)
-                HttpManager.Request_NPCStageStarRewardInfo(1, OnPageLoadComplete);
+                GameRequests.Current.StarRewards.Request_NPCStageStarRewardInfo(1, OnPageLoadComplete);
         });
     }
 

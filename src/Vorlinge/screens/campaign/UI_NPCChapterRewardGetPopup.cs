@@ -67,7 +67,7 @@ public class UI_NPCChapterRewardGetPopup : CampaignPage
     public override void OnPageRequest()
     {
         _IsDataReceive = false;
-        HttpManager.Request_NPCStageStarRewardList(OnPageLoadComplete);
+        GameRequests.Current.StarRewards.Request_NPCStageStarRewardList(OnPageLoadComplete);
     }
 
     public override void OnPageLoading() => Show(Resources, "grid", false);
@@ -156,7 +156,7 @@ public class UI_NPCChapterRewardGetPopup : CampaignPage
             case "get_btn":
                 SetButtonKeyLock(go, true);
                 if (Rate is { } rate)
-                    HttpManager.Request_NPCStageStarReward(rate._UserRewardResourceData, OnCollected);
+                    GameRequests.Current.StarRewards.Request_NPCStageStarReward(rate._UserRewardResourceData, OnCollected);
                 break;
             case "empty_btn":
                 UICommon_Popup.Open(StringTable.GetText(10001), StringTable.GetText("NpcBattle_AutoRewardPopUp_NoneReward"), StringTable.GetText(10004), true, null, null);

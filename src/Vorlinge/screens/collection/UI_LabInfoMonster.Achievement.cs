@@ -100,7 +100,7 @@ public partial class UI_LabInfoMonster
         {
             _IsAchievementRequest = true;
             PlayerSession._UserRewardTable?.Reset();
-            HttpManager.Request_AchievementReward(mine, OnRewardEnd_Network);
+            GameRequests.Current.Quests.Request_AchievementReward(mine, OnRewardEnd_Network);
         }
         return false;
     }
@@ -113,7 +113,7 @@ public partial class UI_LabInfoMonster
         if (!success)
             return;
         // The claimed tier's reward plays its own reveal; one without a reveal row shows the bundle.
-        if (PlayerSession._UserRewardTable is { } rewards && (data as HttpManager.AchievementReward)?._urrd?.Open(rewards) == null
+        if (PlayerSession._UserRewardTable is { } rewards && (data as QuestRequests.AchievementReward)?._urrd?.Open(rewards) == null
             && (rewards.IsRewards() || rewards.IsBoxRewards()))
             UiManager.Attach<UICommon_RewardPopupScroll>(false, rewards);
         if (Resources != null)

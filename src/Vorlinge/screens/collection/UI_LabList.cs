@@ -210,7 +210,7 @@ public partial class UI_LabList : LobbyPopupPage
         if (Ut?._UserDailyQuestTable is { _IsRequest: true })
             RequestSeason();
         else
-            HttpManager.Request_ChallengeList((ok, _) =>
+            GameRequests.Current.Quests.Request_ChallengeList((ok, _) =>
             {
                 if (ok)
                     RequestSeason();

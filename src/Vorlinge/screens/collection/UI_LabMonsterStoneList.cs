@@ -242,9 +242,9 @@ public class UI_LabMonsterStoneList : LobbyPopupPage
                 CloseWithTweens(true);
             };
             if (boosted)
-                HttpManager.Request_LevelBoosterMonsterStoneAttach(monster._ID, send, _ArenaMode, done);
+                GameRequests.Current.Stones.Request_LevelBoosterMonsterStoneAttach(monster._ID, send, _ArenaMode, done);
             else
-                HttpManager.Request_MonsterStoneAttach(monster._ID, send, done);
+                GameRequests.Current.Stones.Request_MonsterStoneAttach(monster._ID, send, done);
             return;
         }
         // A stone taken off and put back on changes nothing, yet the page below shows it afresh.

@@ -29,7 +29,7 @@ public class UI_LabUpgradeSpell : LobbyPopupPage
             EngineLog.Warning("spell upgrade: opened without a spell");
             return;
         }
-        HttpManager.OnSpellUpgraded = OnUpgraded;
+        GameRequests.Current.Spells.OnSpellUpgraded = OnUpgraded;
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
         ShowLayout(ui);
@@ -182,7 +182,7 @@ public class UI_LabUpgradeSpell : LobbyPopupPage
         if (Ut?._UserCurrencyTable is { } wallet && !wallet.IsBuyPopup(CURRENCY_TYPE.MANA, price, true, null, (int)SHOP_TYPE.NONE))
             return;
         _IsUpgrading = true;
-        HttpManager.Request_SpellUpgrade(s, multi ? 1 : 0, (_, _) => _IsUpgrading = false);
+        GameRequests.Current.Spells.Request_SpellUpgrade(s, multi ? 1 : 0, (_, _) => _IsUpgrading = false);
     }
 
     // The reply wrote the new level: the collection and this page redraw, the result presentation opens.
@@ -204,8 +204,8 @@ public class UI_LabUpgradeSpell : LobbyPopupPage
 
     public override void OnPageDestroy()
     {
-        if (HttpManager.OnSpellUpgraded == OnUpgraded)
-            HttpManager.OnSpellUpgraded = null;
+        if (GameRequests.Current.Spells.OnSpellUpgraded == OnUpgraded)
+            GameRequests.Current.Spells.OnSpellUpgraded = null;
         base.OnPageDestroy();
     }
 }

@@ -191,7 +191,7 @@ public sealed class UI_PossessiveEffectUpgradePopup : PossessiveEffectPopup
                 if (Wallet?.IsBuyPopup(Currency, price, true, null, 0) != true)
                     return;
                 _IsRequest = true;
-                HttpManager.Request_UserPassiveUpgrade(ConfigId, Target, OnUpgrade_Network);
+                GameRequests.Current.Spells.Request_UserPassiveUpgrade(ConfigId, Target, OnUpgrade_Network);
                 break;
         }
     }
@@ -254,7 +254,7 @@ public sealed class UI_PossessiveEffectResetPopup : PossessiveEffectPopup
         if (Priced && Wallet?.IsBuyPopup(_PossessiveEffectConfigData!._purchaseType, _PossessiveEffectConfigData._purchaseCount, true, null, 0) != true)
             return;
         _IsRequest = true;
-        HttpManager.Request_UserPassiveInit(_UserPossessiveEffectInfoTable?.GetTotalSpendAmount() ?? 0, OnReset_Network);
+        GameRequests.Current.Spells.Request_UserPassiveInit(_UserPossessiveEffectInfoTable?.GetTotalSpendAmount() ?? 0, OnReset_Network);
     }
 
     void OnReset_Network(bool success, object? data)

@@ -335,7 +335,7 @@ public sealed partial class UI_Achievement
                     Detach();
                 break;
             case ACHIEVEREWARD_TYPE.COMPLETE:
-                Claim(answered => HttpManager.Request_CombineAchievementReward(f, answered), (ok, data) =>
+                Claim(answered => GameRequests.Current.Quests.Request_CombineAchievementReward(f, answered), (ok, data) =>
                 {
                     if (!ok || data is not MonCombineAchievementInfo info) return;
                     ShowClaimedReward(info._userAchievementData._AchievementData?.GetUserRewardResourceData(0));

@@ -174,10 +174,10 @@ public sealed partial class UI_Achievement
         switch (a._StateValue)
         {
             case ACHIEVEREWARD_TYPE.COMPLETE:
-                Claim(answered => HttpManager.Request_AchievementReward(a, answered), (ok, data) =>
+                Claim(answered => GameRequests.Current.Quests.Request_AchievementReward(a, answered), (ok, data) =>
                 {
                     if (!ok) return;
-                    ShowClaimedReward((data as HttpManager.AchievementReward)?._urrd);
+                    ShowClaimedReward((data as QuestRequests.AchievementReward)?._urrd);
                     if (_object != null) AchievementListItemRefresh();
                 });
                 break;

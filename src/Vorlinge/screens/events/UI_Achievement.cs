@@ -109,8 +109,8 @@ public sealed partial class UI_Achievement : UIBase
             return;
         }
         HttpManager.Request_CombineReward(null);
-        HttpManager.Request_QuestDailyAdState(null);
-        HttpManager.Request_ChallengeList(OnPageLoadComplete);
+        GameRequests.Current.Quests.Request_QuestDailyAdState(null);
+        GameRequests.Current.Quests.Request_ChallengeList(OnPageLoadComplete);
     }
 
     public override void OnPageLoadCompleteUI(object? data)
@@ -317,7 +317,7 @@ public sealed partial class UI_Achievement : UIBase
                 {
                     _nowRequestCompleteDailyQuests.Clear();
                     _nowRequestCompleteDailyQuests.Add(q);
-                    HttpManager.Request_QuestDailyReward([.. _nowRequestCompleteDailyQuests], answered);
+                    GameRequests.Current.Quests.Request_QuestDailyReward([.. _nowRequestCompleteDailyQuests], answered);
                 }, OnReceive_DailyReward);
                 break;
             case ACHIEVEREWARD_TYPE.CONTINUE:
@@ -362,7 +362,7 @@ public sealed partial class UI_Achievement : UIBase
         KarvAdKitManager.Instance.ShowRewardedAd(() => HttpManager.Request_AdsReward(d._adType, (ok, _) =>
         {
             if (ok) ShowRewards();
-            HttpManager.Request_QuestDailyAdState((_, _) =>
+            GameRequests.Current.Quests.Request_QuestDailyAdState((_, _) =>
             {
                 Daily?.Sort();
                 if (UiManager.FindPage<UI_Achievement>() == this && _curQuestCategory == QUEST_CATEGORY.DAILY) FlushDaily();

@@ -80,7 +80,7 @@ public sealed class UI_Achievement_Reward : LobbyPopupPage
             case "get_btn" when !_Claiming && !HttpManager.IsUsing() && _UserAchievementData is { } a:
                 _Claiming = true;
                 PlayerSession._UserRewardTable?.Reset();
-                HttpManager.Request_AchievementReward(a, (ok, _) =>
+                GameRequests.Current.Quests.Request_AchievementReward(a, (ok, _) =>
                 {
                     _Claiming = false;
                     if (!ok)

@@ -301,7 +301,7 @@ public sealed partial class UI_Event
         if (row._State != GUIDE_QUEST_STATE.COMPLETE || _Claiming || HttpManager.IsUsing()) return;
         _Claiming = true;
         PlayerSession._UserRewardTable?.Reset();
-        HttpManager.Request_QuestGuideReward(row, OnReceive_GuideQuestReward);
+        GameRequests.Current.Quests.Request_QuestGuideReward(row, OnReceive_GuideQuestReward);
     }
 
     void OnReceive_GuideQuestReward(bool success, object? data)

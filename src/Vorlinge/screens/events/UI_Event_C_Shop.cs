@@ -146,7 +146,7 @@ public sealed class UI_Event_C_Shop : EventFullPage
             OnPageLoadComplete(false, null);
             return;
         }
-        HttpManager.Request_PointCInfo(_EventData, OnPageLoadComplete);
+        GameRequests.Current.EventBox.Request_PointCInfo(_EventData, OnPageLoadComplete);
     }
 
     long Current => Info?._user_event_c_data._current_box_number ?? 1;
@@ -271,7 +271,7 @@ public sealed class UI_Event_C_Shop : EventFullPage
     {
         if (_EventData == null) return;
         _viewStep = NextView(_viewStep, MAX_REWARD_STEP);
-        HttpManager.Request_PointCNextBox(_EventData, OnPageLoadComplete);
+        GameRequests.Current.EventBox.Request_PointCNextBox(_EventData, OnPageLoadComplete);
         UICommon_Popup.Open(Str(10001, "Notice"), Str(12691, "Every reward of the box is out: on to the next box."), Str(10004, "OK"), true, null, null);
     }
 
@@ -311,7 +311,7 @@ public sealed class UI_Event_C_Shop : EventFullPage
                 // A won choice package waits in the bundle for the player's pick instead of going
                 // to the server with no monster chosen.
                 if (Info?._UserRewardTable is { } bundle) bundle._IsCollectPackageSelect = true;
-                HttpManager.Request_PointCOpen(_EventData, (ok, _) => SetRewardAnimation(ok));
+                GameRequests.Current.EventBox.Request_PointCOpen(_EventData, (ok, _) => SetRewardAnimation(ok));
                 break;
             case "reward_item_toolTip":
                 if (GetData<PickUpPointEventRewardData>(objs, 0) is { } row) Tooltip(row._userRewardResourceData, go);
@@ -330,7 +330,7 @@ public sealed class UI_Event_C_Shop : EventFullPage
     {
         if (result != POPUP_RESULT.RESULT_CENTER || _EventData == null) return;
         _viewStep = NextView(_viewStep, MAX_REWARD_STEP);
-        HttpManager.Request_PointCNextBox(_EventData, (ok, _) =>
+        GameRequests.Current.EventBox.Request_PointCNextBox(_EventData, (ok, _) =>
         {
             if (ok && UiManager.FindPage<UI_Event_C_Shop>() == this) OnFlush();
         });

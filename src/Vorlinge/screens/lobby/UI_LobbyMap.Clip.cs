@@ -102,7 +102,7 @@ public partial class UI_LobbyMap
             Base_ClickBroadURL(clip);
             return;
         }
-        HttpManager.Request_BroadcastIconReward(clip._key, (ok, _) => OnReceive_ClickBroadURL(ok, clip));
+        GameRequests.Current.Quests.Request_BroadcastIconReward(clip._key, (ok, _) => OnReceive_ClickBroadURL(ok, clip));
     }
 
     void OnReceive_ClickBroadURL(bool success, UserGameClipData clip)

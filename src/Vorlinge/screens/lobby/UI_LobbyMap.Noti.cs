@@ -107,7 +107,7 @@ public partial class UI_LobbyMap
             return;
         }
         _GrowthProofTries = 0;
-        LobbyPages.Open("UI_GrowthProofConvertPopup", false, (reply as HttpManager.PassiveCalculation)?._DiffCount ?? 0);
+        LobbyPages.Open("UI_GrowthProofConvertPopup", false, (reply as SpellRequests.PassiveCalculation)?._DiffCount ?? 0);
     }
 
     // The daily check is asked at most once per lobby page: a reply that did not restart the day's
@@ -341,7 +341,7 @@ public partial class UI_LobbyMap
                 if (User?._UserArenaData is { _UserBeforeAreanSeasonData: not null })
                     LobbyPages.Open("UI_Season_Result", true);
                 else
-                    HttpManager.Request_ArenaSeasonInit(_OnArenaSeasonInit_Network);
+                    GameRequests.Current.ArenaRecords.Request_ArenaSeasonInit(_OnArenaSeasonInit_Network);
                 break;
             case NOTI_TYPE.ARENA_SEASON_WILL_END: LobbyPages.Open("UI_SeasonEndInformation", true); break;
             case NOTI_TYPE.ARENA_LOSING_STREAK_REWARD:
@@ -403,7 +403,7 @@ public partial class UI_LobbyMap
                 break;
             case NOTI_TYPE.GROWTH_PROOF:
                 _GrowthProofTries++;
-                HttpManager.Request_UserPassiveCalculate(OnPassiveCal_Network);
+                GameRequests.Current.Spells.Request_UserPassiveCalculate(OnPassiveCal_Network);
                 break;
             case NOTI_TYPE.NEW_PACKAGE:
                 NotiProcess_NewPackage();

@@ -62,7 +62,7 @@ public class UI_Reward_cheer : LobbyPopupPage
         // The lowest group has no package row; the claim still goes out and the reply shows what
         // the server granted, without a package presentation.
         if (package == null) EngineLog.Info($"Cheer reward: no package row for grade {grade}; the server's reward is shown as granted.");
-        HttpManager.Request_ArenaLosingStreakReward(package, null);
+        GameRequests.Current.ArenaRecords.Request_ArenaLosingStreakReward(package, null);
     }
 
     public override void OnClick_Detach() => CloseWithTweens(false);

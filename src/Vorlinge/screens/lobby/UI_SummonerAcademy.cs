@@ -64,7 +64,7 @@ public class UI_SummonerAcademy : LobbyPopupPage
         // With this switch the academy is asked afresh every time the page opens.
         if (RuntimeControlManager.IsShouldControl("1_142", false)) _UserSummonerAcademyTable._IsRequest = false;
         if (_UserSummonerAcademyTable._IsRequest) OnReceive_UserSummonerAcademyInfo(true, null);
-        else HttpManager.Request_SummonerAcademyInfo(OnReceive_UserSummonerAcademyInfo);
+        else GameRequests.Current.Academy.Request_SummonerAcademyInfo(OnReceive_UserSummonerAcademyInfo);
     }
 
     public void OnReceive_UserSummonerAcademyInfo(bool ok, object? _)
@@ -318,7 +318,7 @@ public class UI_SummonerAcademy : LobbyPopupPage
                 break;
             case "reward_group":
                 if (data is not UserSummonerAcademyData g) break;
-                if (g._state == SUMMONER_ACADEMEY_STATE.COMPLETE) HttpManager.Request_SummonerAcademyGroupReward(g, OnReceive_Reward);
+                if (g._state == SUMMONER_ACADEMEY_STATE.COMPLETE) GameRequests.Current.Academy.Request_SummonerAcademyGroupReward(g, OnReceive_Reward);
                 else if (g._SummonerAcademyGroupData?._UserRewardResourceData is { } groupReward) OpenTooltip(go, groupReward);
                 break;
             case "reward_1":

@@ -68,7 +68,7 @@ public class UI_SummonerAcademy_NewbieGuidePopup : LobbyPopupPage
         }
         if (IsOpenIn(SUMMONER_ACADEMEY_STATE.COMPLETE))
         {
-            HttpManager.Request_SummonerAcademySubReward(sub, OnReceive_Reward);
+            GameRequests.Current.Academy.Request_SummonerAcademySubReward(sub, OnReceive_Reward);
             return;
         }
         OnClick_Detach();

@@ -96,10 +96,10 @@ public sealed class UI_ReplayOptionSelect : ArenaMenuPage
         switch (_replay_mode)
         {
             case ReplayMode.CHAMPIONSHIP when _hof_data != null:
-                HttpManager.Request_WorldChampionshipReplayHofView(_hof_data, team, OnReplayChampionshipview_Network);
+                GameRequests.Current.ReplayHof.Request_WorldChampionshipReplayHofView(_hof_data, team, OnReplayChampionshipview_Network);
                 break;
             case var _ when CarriesHof && _hof_data != null:
-                HttpManager.Request_ArenaReplayHof(_hof_data, account, OnArenaReplay_Network);
+                GameRequests.Current.ReplayHof.Request_ArenaReplayHof(_hof_data, account, OnArenaReplay_Network);
                 break;
             case var _ when _log_data is { _is_goodwill_contest: true } contest:
                 TableStore._ModSetUpTable?.SetGoodWillModSetupData(contest._mode_level_limit, contest._mode_rune, contest._mode_skill_stone, false, contest._mode_possessive_effect);

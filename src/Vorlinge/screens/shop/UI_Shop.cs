@@ -126,7 +126,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
 
     void RequestLists()
     {
-        HttpManager.Request_ShopCategory((ok, _) =>
+        GameRequests.Current.ShopRewards.Request_ShopCategory((ok, _) =>
         {
             if (!ok || Resources == null)
             {
@@ -757,7 +757,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     {
         _requesting = true;
         var rewards = new UserRewardTable();
-        HttpManager.Request_ShopProductDailyReward(_PageTap, item, rewards, (ok, _) =>
+        GameRequests.Current.ShopRewards.Request_ShopProductDailyReward(_PageTap, item, rewards, (ok, _) =>
         {
             _requesting = false;
             if (!ok) return;

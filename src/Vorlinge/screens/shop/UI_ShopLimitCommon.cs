@@ -332,7 +332,7 @@ public sealed class UI_ShopLimitCommon : UI_ShopLimitBase, IRuneSetChoiceHolder
             if (PackageSetReady() && _UserShopItemData is { _IsSoldOut: false } set)
             {
                 PlayerSession._UserRewardTable?.Reset();
-                HttpManager.Request_ShopPackageGroupReward(_ShopType, set, PlayerSession._UserRewardTable, null);
+                GameRequests.Current.ShopRewards.Request_ShopPackageGroupReward(_ShopType, set, PlayerSession._UserRewardTable, null);
             }
             else if (!PackageSetReady())
                 UICommon_Popup.Open(Text(12762, "Completion reward"), Text(12763, Text(790029, "Buy all three packages first.")), Text(10004, "OK"), true, null, null);

@@ -108,7 +108,7 @@ public sealed partial class UI_TV
                     LobbyPages.Open("UI_ReplayOptionSelect", false, 4, copy);
                 }
                 else
-                    HttpManager.Request_ArenaReplayHofView(entry, (ok, obj) =>
+                    GameRequests.Current.ReplayHof.Request_ArenaReplayHofView(entry, (ok, obj) =>
                     {
                         if (ok && IsOpen)
                             LobbyPages.Open("UI_ReplayOptionSelect", false, 1, obj as ArenaReplayHofData ?? entry);

@@ -236,11 +236,11 @@ public sealed partial class UI_TV : UIBase
         switch (eTabType)
         {
             case TAB_TYPE.CHEER: ShowRule_Cheer(); break;
-            case TAB_TYPE.REPLAY_HOF: ShowRule_Hof(PlayerSession._ArenaReplayHofTable, REFRESH_ID.RESEND_ARENA_REPLAY_HOF_LIST, HttpManager.Request_ArenaReplayHofList, OnFlush_ReplayHof); break;
+            case TAB_TYPE.REPLAY_HOF: ShowRule_Hof(PlayerSession._ArenaReplayHofTable, REFRESH_ID.RESEND_ARENA_REPLAY_HOF_LIST, GameRequests.Current.ReplayHof.Request_ArenaReplayHofList, OnFlush_ReplayHof); break;
             case TAB_TYPE.BATTLE_RECORD: ShowRule_BattleRecord(); break;
             case TAB_TYPE.WORLD_CHAMPIONSHIP:
                 ShowRule_Hof(PlayerSession._WorldChampionshipReplayHofTable, REFRESH_ID.RESEND_WORLD_CHAMPION_SHIP_REPLAY_HOF_LIST,
-                    HttpManager.Request_WorldChampionshipReplayHofList, OnFlush_ReplayChampionship);
+                    GameRequests.Current.ReplayHof.Request_WorldChampionshipReplayHofList, OnFlush_ReplayChampionship);
                 break;
         }
         PlayerSession._UserTable?.TutorialEvent(TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_TAB, nameof(UI_TV), eTabType.ToString());
@@ -307,7 +307,7 @@ public sealed partial class UI_TV : UIBase
         }
         StartTimer(table._resend_time, REFRESH_ID.RESEND_WORLD_CHAMPION_SHIP_REPLAY_HOF_LIST,
             ResendSeconds(PlayerSession._DateTime, Constant(CONSTANT_TYPE.LIST_REQUEST_TERM_TV, 300)));
-        HttpManager.Request_WorldChampionshipReplayHofList(table._last_create_at, (ok, _) =>
+        GameRequests.Current.ReplayHof.Request_WorldChampionshipReplayHofList(table._last_create_at, (ok, _) =>
         {
             if (ok)
                 open();

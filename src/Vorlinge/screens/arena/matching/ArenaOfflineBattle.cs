@@ -20,7 +20,7 @@ public static class ArenaOfflineBattle
     {
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         BattleManager._PVP_Mode = BattleManager.PVP_MODE_PRACTICE;
-        Launch(PracticeBattle.RecordOf(ready, HttpManager._PracticeSeed, auto: false), GAME_MODE.PRACTICE, LOAD_TYPE.NPC);
+        Launch(PracticeBattle.RecordOf(ready, GameRequests.Current.Practice._PracticeSeed, auto: false), GAME_MODE.PRACTICE, LOAD_TYPE.NPC);
     }
 
     /// <summary>

@@ -121,7 +121,7 @@ public partial class UIBattle_ArenaDeckSelect
                     FriendlyAccept();
                 break;
             case ARENA_MODE.PRACTICE:
-                HttpManager.Request_PracticeStart((ok, _) =>
+                GameRequests.Current.Practice.Request_PracticeStart((ok, _) =>
                 {
                     if (ok)
                         ArenaOfflineBattle.StartPractice();

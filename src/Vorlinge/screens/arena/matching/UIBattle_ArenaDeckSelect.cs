@@ -106,7 +106,7 @@ public partial class UIBattle_ArenaDeckSelect : UIBase
             OnPageLoadComplete(true, null);
             return;
         }
-        HttpManager.Request_LevelBoosterInfo((ok, _) =>
+        GameRequests.Current.Stones.Request_LevelBoosterInfo((ok, _) =>
         {
             if (ok)
                 OnPageLoadComplete(true, null);

@@ -72,7 +72,7 @@ public partial class UIBattle_ArenaSearch
         while (UiManager.GetCurrentPage() is { } top && top != menu)
             UiManager.Detach();
         if (PlayerSession._UserTable?._UserSpecialModeConfigTable is { } config)
-            HttpManager.Request_SpecialModeInfo(config, OnReceive_SpecialInfo);
+            GameRequests.Current.SpecialModes.Request_SpecialModeInfo(config, OnReceive_SpecialInfo);
     }
 
     static void OnReceive_SpecialInfo(bool success, object? _)

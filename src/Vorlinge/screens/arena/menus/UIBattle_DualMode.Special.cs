@@ -182,8 +182,8 @@ public partial class UIBattle_DualMode
             App.Sound.SoundManager.PlaySound("Colosseum_Card_Select_Noti", App.Sound.GAME_SOUND_TYPE.None);
             switch (battleType)
             {
-                case BATTLE_TYPE.BRAWL: HttpManager.Request_BrawlEnter(action); break;
-                case BATTLE_TYPE.BLOODY: HttpManager.Request_BloodyFightEnter(action); break;
+                case BATTLE_TYPE.BRAWL: GameRequests.Current.SpecialModes.Request_BrawlEnter(action); break;
+                case BATTLE_TYPE.BLOODY: GameRequests.Current.SpecialModes.Request_BloodyFightEnter(action); break;
                 case BATTLE_TYPE.MIRROR: HttpManager.Request_MirrorFightEnter(action); break;
             }
         });

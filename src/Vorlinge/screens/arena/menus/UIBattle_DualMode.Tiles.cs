@@ -187,7 +187,7 @@ public partial class UIBattle_DualMode
         if (t.IsReward)
         {
             _IsPopupOpen = true;
-            HttpManager.Request_ArenaStarRecordReward(t.StarRewardNumber, OnReceive_Reward);
+            GameRequests.Current.ArenaRecords.Request_ArenaStarRecordReward(t.StarRewardNumber, OnReceive_Reward);
             return;
         }
         UserRewardResourceData? reward = GetData<UserRewardResourceData>(objs, 0) ?? NextStarReward();

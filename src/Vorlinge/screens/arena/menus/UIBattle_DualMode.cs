@@ -226,7 +226,7 @@ public partial class UIBattle_DualMode : ArenaMenuPage
     {
         if (!isSuccess) return;
         if (User?._UserBoostingMonsterTable is not { _IsRequest: false }) OnPageLoadMatchServer(true, null);
-        else HttpManager.Request_LevelBoosterInfo(OnPageLoadMatchServer);
+        else GameRequests.Current.Stones.Request_LevelBoosterInfo(OnPageLoadMatchServer);
     }
 
     // The chain stops on a failed list: the page keeps its loading look and the request layer has said why.
@@ -241,7 +241,7 @@ public partial class UIBattle_DualMode : ArenaMenuPage
     {
         if (!isSuccess) return;
         UserSpecialModeConfigTable config = User?._UserSpecialModeConfigTable ?? new UserSpecialModeConfigTable();
-        HttpManager.Request_SpecialModeInfo(config, OnPageLoadComplete);
+        GameRequests.Current.SpecialModes.Request_SpecialModeInfo(config, OnPageLoadComplete);
     }
 
     public override void OnPageLoading()

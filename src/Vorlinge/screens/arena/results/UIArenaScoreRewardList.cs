@@ -336,7 +336,7 @@ public sealed class UIArenaScoreRewardList : UIBase
             PlayerManager._instance?._InitSelectData(Vorlinge.Screens.Shop.UI_SummonMonsterSelectPopupList.Picked(monster => OnReceive_SelectReward(monster, trophy)), (long)row._rewardValue, null, null, null, null, false);
             return;
         }
-        HttpManager.Request_ArenaTrophyRecordReward(trophy, OnReceive_Reward);
+        GameRequests.Current.ArenaRecords.Request_ArenaTrophyRecordReward(trophy, OnReceive_Reward);
     }
 
     /// <summary>The monster picked for a choice step: remembered for the reply's choice line, then the step is claimed.</summary>
@@ -348,7 +348,7 @@ public sealed class UIArenaScoreRewardList : UIBase
             player._SelectObjs.Clear();
             player._SelectObjs.Add(trophy);
         }
-        HttpManager.Request_ArenaTrophyRecordReward(trophy, OnReceive_Reward);
+        GameRequests.Current.ArenaRecords.Request_ArenaTrophyRecordReward(trophy, OnReceive_Reward);
     }
 
     public void OnReceive_Reward(bool isSuccess, object? data)

@@ -45,14 +45,14 @@ public sealed class UI_InputCoupon : SettingsPopup
     {
         if (_sending)
             return;
-        string code = HttpManager.CouponCode(Input?.Value ?? "");
+        string code = CouponRequests.CouponCode(Input?.Value ?? "");
         if (code.Length == 0)
         {
             OnClick_Detach();
             return;
         }
         _sending = true;
-        HttpManager.Request_CouponUse(code, OnReceive_Coupon);
+        GameRequests.Current.Coupon.Request_CouponUse(code, OnReceive_Coupon);
     }
 
     void OnReceive_Coupon(bool success, object? _)

@@ -5,22 +5,22 @@
 
 namespace Vorlinge.Api.Requests;
 
-public partial class HttpManager
+public sealed class PracticeRequests
 {
     /// <summary>The opponent of a practice battle is always named by this string.</summary>
     public const int PracticeOpponentNameKey = 11714;
 
     /// <summary>The seed of the practice battle the last start gave.</summary>
-    public static ref ulong _PracticeSeed => ref InRealm._PracticeSeed;
+    public ulong _PracticeSeed { get; set; }
 
-    public static void Request_PracticeStart(Action<bool, object?>? success_func) =>
-        SendSimple("PracticeStart", true, null, OnReceive_PracticeStart, success_func);
+    public void Request_PracticeStart(Action<bool, object?>? success_func) =>
+        HttpManager.SendSimple("PracticeStart", true, null, OnReceive_PracticeStart, success_func);
 
-    public static void OnReceive_PracticeStart(JsonNode reply, JsonObject sent, object? obj)
+    public void OnReceive_PracticeStart(JsonNode reply, JsonObject sent, object? obj)
     {
         PlayerSession._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
-        OnUpdate_PreparedDecks(ready, reply, BATTLE_TYPE.REGULAR);
+        HttpManager.OnUpdate_PreparedDecks(ready, reply, BATTLE_TYPE.REGULAR);
         ready._def_table!._user_name = StringManager.GetStringTable(PracticeOpponentNameKey);
         string matchId = ArenaMatchingManager._ArenaMatchTable._match_id;
         if (JsonRead.Text(reply, "match_id", ref matchId))
@@ -30,29 +30,24 @@ public partial class HttpManager
     }
 
     /// <summary>Leaves the open practice battle without a result.</summary>
-    public static void Request_PracticeEnd(Action<bool, object?>? success_func) =>
-        SendSimple("PracticeEnd", false, null, OnReceive_PracticeEnd, success_func);
+    public void Request_PracticeEnd(Action<bool, object?>? success_func) =>
+        HttpManager.SendSimple("PracticeEnd", false, null, OnReceive_PracticeEnd, success_func);
 
     /// <summary>
     /// Reports the practice battle's result with the player's card uses, as they were played, for
     /// the server's re-run; <paramref name="auto"/> when the player's side was played by the card AI.
     /// </summary>
-    public static void Request_PracticeEnd(BATTLE_RESULT result, int starCount, string match_id, IReadOnlyList<BattleRecordUse> uses,
+    public void Request_PracticeEnd(BATTLE_RESULT result, int starCount, string match_id, IReadOnlyList<BattleRecordUse> uses,
         bool auto, Action<bool, object?>? success_func)
     {
-        if (Command("PracticeEnd") is not { Data: { } data } request)
+        if (HttpManager.Command("PracticeEnd") is not { Data: { } data } request)
             return;
         request.Key("game_result", (int)result).Key("star_count", starCount).Key("match_id", match_id);
-        SetJudgedUses(data, uses, auto);
+        HttpManager.SetJudgedUses(data, uses, auto);
         request.Send(null, OnReceive_PracticeEnd, success_func);
     }
 
     /// <summary>A won practice moves the quests and missions that count battles; the rest comes with the next user lists.</summary>
-    public static void OnReceive_PracticeEnd(JsonNode reply, JsonObject sent, object? obj) =>
-        OnUpdate_ProgressKeys(reply, "updated_quests_daily", "updated_achievements", "updated_battle_passes");
-
-    sealed partial class RealmState
-    {
-        public ulong _PracticeSeed;
-    }
+    public void OnReceive_PracticeEnd(JsonNode reply, JsonObject sent, object? obj) =>
+        HttpManager.OnUpdate_ProgressKeys(reply, "updated_quests_daily", "updated_achievements", "updated_battle_passes");
 }

@@ -3,22 +3,22 @@
 
 namespace Vorlinge.Api.Requests;
 
-public partial class HttpManager
+public sealed class EventBoxRequests
 {
-    static UserEventCInfoData? Boxes => Events?._UserEventCInfoData;
+    static UserEventCInfoData? Boxes => HttpManager.Events?._UserEventCInfoData;
 
     /// <summary>The ladder and the opened rewards; once received, answers at once with the event.</summary>
-    public static void Request_PointCInfo(UserEventData ued, Action<bool, object?>? success_func)
+    public void Request_PointCInfo(UserEventData ued, Action<bool, object?>? success_func)
     {
         if (Boxes is { _IsRequest: true })
         {
             success_func?.Invoke(true, ued);
             return;
         }
-        SendKeyed("EventPointCInfo", "event_id", ued._ID, ued, OnReceive_PointCInfo, success_func);
+        HttpManager.SendKeyed("EventPointCInfo", "event_id", ued._ID, ued, OnReceive_PointCInfo, success_func);
     }
 
-    public static void OnReceive_PointCInfo(JsonNode reply, JsonObject sent, object? obj)
+    public void OnReceive_PointCInfo(JsonNode reply, JsonObject sent, object? obj)
     {
         if (Boxes is not { } boxes)
             return;
@@ -27,19 +27,19 @@ public partial class HttpManager
         boxes._IsRequest = true;
     }
 
-    public static void Request_PointCNextBox(UserEventData ued, Action<bool, object?>? success_func) =>
-        SendKeyed("EventPointCNextBox", "event_id", ued._ID, ued, OnReceive_PointCNextBox, success_func);
+    public void Request_PointCNextBox(UserEventData ued, Action<bool, object?>? success_func) =>
+        HttpManager.SendKeyed("EventPointCNextBox", "event_id", ued._ID, ued, OnReceive_PointCNextBox, success_func);
 
-    public static void OnReceive_PointCNextBox(JsonNode reply, JsonObject sent, object? obj)
+    public void OnReceive_PointCNextBox(JsonNode reply, JsonObject sent, object? obj)
     {
         if (Boxes is { } boxes)
             OnUpdate_UserEventC(boxes, JsonRead.Obj(reply, "user_event_point_c"));
     }
 
-    public static void Request_PointCOpen(UserEventData ued, Action<bool, object?>? success_func) =>
-        SendKeyed("EventPointCOpen", "event_id", ued._ID, ued, OnReceive_PointCOpen, success_func);
+    public void Request_PointCOpen(UserEventData ued, Action<bool, object?>? success_func) =>
+        HttpManager.SendKeyed("EventPointCOpen", "event_id", ued._ID, ued, OnReceive_PointCOpen, success_func);
 
-    public static void OnReceive_PointCOpen(JsonNode reply, JsonObject sent, object? obj)
+    public void OnReceive_PointCOpen(JsonNode reply, JsonObject sent, object? obj)
     {
         if (Boxes is not { } boxes)
             return;
@@ -48,9 +48,9 @@ public partial class HttpManager
         OnUpdate_EventCRewardNumber(null, opened);
         OnUpdate_UserEventC(boxes, JsonRead.Obj(reply, "user_event_point_c"));
         OnUpdate_UserEventCReward(boxes, opened);
-        OnUpdate_ProgressKeys(reply, "assets");
-        OnUpdate_RewardData(PlayerSession._UserTable, boxes._UserRewardTable, reply);
-        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_battle_passes");
+        HttpManager.OnUpdate_ProgressKeys(reply, "assets");
+        HttpManager.OnUpdate_RewardData(PlayerSession._UserTable, boxes._UserRewardTable, reply);
+        HttpManager.OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_battle_passes");
         PlayerSession._UserTable?._UserSummonerAcademyTable?.UpdateData_UserSummonerAcademySubArray(JsonRead.Arr(reply, "updated_summoner_academy_subs"));
     }
 

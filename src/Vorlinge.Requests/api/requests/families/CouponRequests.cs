@@ -3,15 +3,15 @@
 
 namespace Vorlinge.Api.Requests;
 
-public partial class HttpManager
+public sealed class CouponRequests
 {
     /// <summary>Longest code sent; the server reads no longer one.</summary>
     public const int CouponCodeMax = 32;
 
     /// <summary>Sends a typed coupon code, without blanks at its ends and without tabs, line breaks or backslashes.</summary>
-    public static void Request_CouponUse(string code, Action<bool, object?>? success_func)
+    public void Request_CouponUse(string code, Action<bool, object?>? success_func)
     {
-        Command("CouponUse").Key("code", CouponCode(code)).Send(null, OnReceive_CouponUse, success_func);
+        HttpManager.Command("CouponUse").Key("code", CouponCode(code)).Send(null, OnReceive_CouponUse, success_func);
     }
 
     /// <summary>The code as it is sent: the typed text without what a code never holds, cut to the longest code.</summary>
@@ -21,13 +21,13 @@ public partial class HttpManager
         return code.Length > CouponCodeMax ? code[..CouponCodeMax] : code;
     }
 
-    public static void OnReceive_CouponUse(JsonNode reply, JsonObject sent, object? obj)
+    public void OnReceive_CouponUse(JsonNode reply, JsonObject sent, object? obj)
     {
         if (PlayerSession._UserTable is not { } user)
             return;
         if (user._UserMailTable is { } mail)
             mail._IsRequest = false;
-        SetInfoRequested(HTTP_INFO.MAIL, false);
+        HttpManager.SetInfoRequested(HTTP_INFO.MAIL, false);
         if (JsonRead.Long(reply, "mail_count") is > 0)
             user._UserRedDotTable?.SetData(CONTENT_TYPE.MAIL, true);
     }

@@ -1,15 +1,17 @@
-// The hall of fame of replays: the list (replaced as a whole by each reply, newest first), one
-// entry's view, and the download of an entry's replay, loaded as a battle-log replay is but from
+// The halls of fame of replays, the arena's and the championship's: a list (replaced as a whole by
+// each reply, newest first, the championship's read into its own table as championship entries),
+// one entry's view (the championship's from the side the player chose, whose watch count the listed
+// row takes too), and the download of an entry's replay, loaded as a battle-log replay is but from
 // the entry's players: the one with the larger account comes first.
 
 namespace Vorlinge.Api.Requests;
 
-public partial class HttpManager
+public sealed class ReplayHofRequests
 {
-    public static void Request_ArenaReplayHofList(long created_at, Action<bool, object?>? success_func) =>
-        SendKeyed("ArenaReplayHofList", "created_at", created_at, null, OnReceive_ArenaReplayHofList, success_func, gzip: true);
+    public void Request_ArenaReplayHofList(long created_at, Action<bool, object?>? success_func) =>
+        HttpManager.SendKeyed("ArenaReplayHofList", "created_at", created_at, null, OnReceive_ArenaReplayHofList, success_func, gzip: true);
 
-    public static void OnReceive_ArenaReplayHofList(JsonNode reply, JsonObject sent, object? obj)
+    public void OnReceive_ArenaReplayHofList(JsonNode reply, JsonObject sent, object? obj)
     {
         if (PlayerSession._ArenaReplayHofTable is not { } table)
             return;
@@ -17,10 +19,10 @@ public partial class HttpManager
         OnUpdate_ArenaReplayHofList(table, JsonRead.Arr(reply, "arena_replay_hof_list"), ArenaReplayHofData.REPLAY_HOF);
     }
 
-    public static void Request_ArenaReplayHofView(ArenaReplayHofData arhd, Action<bool, object?>? success_func) =>
-        SendKeyed("ArenaReplayHofView", "created_at", arhd._created_at, arhd, OnReceive_ArenaReplayHofView, success_func);
+    public void Request_ArenaReplayHofView(ArenaReplayHofData arhd, Action<bool, object?>? success_func) =>
+        HttpManager.SendKeyed("ArenaReplayHofView", "created_at", arhd._created_at, arhd, OnReceive_ArenaReplayHofView, success_func);
 
-    public static void OnReceive_ArenaReplayHofView(JsonNode reply, JsonObject sent, object? obj)
+    public void OnReceive_ArenaReplayHofView(JsonNode reply, JsonObject sent, object? obj)
     {
         if (PlayerSession._ArenaReplayHofTable is { } table)
             ReadReplayRoot(table, reply);
@@ -111,7 +113,7 @@ public partial class HttpManager
     public static void OnUpdate_ArenaReplayHofDeckData(UserDeckData udd, JsonNode? son)
     {
         if (son is JsonObject)
-            UpdateRecordedDeck(udd, son, monsters => OnUpdate_ArenaReplayHofDeckMonsterTable(monsters, JsonRead.Arr(son, "monsters")));
+            HttpManager.UpdateRecordedDeck(udd, son, monsters => OnUpdate_ArenaReplayHofDeckMonsterTable(monsters, JsonRead.Arr(son, "monsters")));
     }
 
     /// <summary>Monsters with an "id" the static tables know: enchant level, growth, stone and skin.</summary>
@@ -119,30 +121,30 @@ public partial class HttpManager
     {
         foreach (JsonNode? node in son ?? [])
         {
-            if (RecordedMonster(umt, node) is { } row)
+            if (HttpManager.RecordedMonster(umt, node) is { } row)
                 JsonRead.IntToLong(node, "stone_id", ref row._StoneID);
         }
     }
 
-    public static void Request_ArenaReplayHof(ArenaReplayHofData arhd, long reqAccountID, Action<bool, object?>? success_func)
+    public void Request_ArenaReplayHof(ArenaReplayHofData arhd, long reqAccountID, Action<bool, object?>? success_func)
     {
         if (reqAccountID == 0)
             reqAccountID = arhd._user_deckArr?[0]?._account_id ?? 0;
         ArenaReplayHofTable? table = arhd._eType == ArenaReplayHofData.WORLD_CHAMPIONSHIP ? PlayerSession._WorldChampionshipReplayHofTable : PlayerSession._ArenaReplayHofTable;
-        string url = GetReplayURL(table?._replayURL ?? "", arhd._match_id);
-        StartReplayDownload(url, HttpReplayData_Pop(reqAccountID, success_func, arhd, null), true, OnReceive_ArenaReplayHof);
+        string url = HttpManager.GetReplayURL(table?._replayURL ?? "", arhd._match_id);
+        HttpManager.StartReplayDownload(url, HttpManager.HttpReplayData_Pop(reqAccountID, success_func, arhd, null), true, OnReceive_ArenaReplayHof);
     }
 
-    public static void OnReceive_ArenaReplayHof(HttpAsyncManager.HTTP_ASYNC_ERROR type, byte[]? bytes, object? obj)
+    public void OnReceive_ArenaReplayHof(HttpAsyncManager.HTTP_ASYNC_ERROR type, byte[]? bytes, object? obj)
     {
-        if (FinishReplayDownload(type, bytes, obj) is not (long account, var done, var target, var file))
+        if (HttpManager.FinishReplayDownload(type, bytes, obj) is not (long account, var done, var target, var file))
             return;
         if (file == null || target is not ArenaReplayHofData entry)
         {
             done?.Invoke(false, target);
             return;
         }
-        OnUpdate_ArenaReplay(file, account, ARENA_MODE.PVP, 0, 0, startingDecks: false);
+        HttpManager.OnUpdate_ArenaReplay(file, account, ARENA_MODE.PVP, 0, 0, startingDecks: false);
         OnUpdate_CopyReplayHofData(account, entry);
         done?.Invoke(true, entry);
     }
@@ -155,5 +157,42 @@ public partial class HttpManager
         bool first = account_id == (players[0]?._account_id ?? 0);
         (players[0] ??= new UserDeckData()).CopyFrom((first ? ready._atk_table : ready._def_table) ?? new UserDeckData());
         (players[1] ??= new UserDeckData()).CopyFrom((first ? ready._def_table : ready._atk_table) ?? new UserDeckData());
+    }
+
+    public void Request_WorldChampionshipReplayHofList(long created_at, Action<bool, object?>? success_func) =>
+        HttpManager.SendKeyed("WorldChampionshipReplayHofList", "created_at", created_at, null, OnReceive_WorldChampionshipReplayHofList, success_func, gzip: true);
+
+    public void OnReceive_WorldChampionshipReplayHofList(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (PlayerSession._WorldChampionshipReplayHofTable is not { } table)
+            return;
+        ReadReplayRoot(table, reply);
+        OnUpdate_ArenaReplayHofList(table, JsonRead.Arr(reply, "world_championship_replay_hof_list"), ArenaReplayHofData.WORLD_CHAMPIONSHIP);
+    }
+
+    public void Request_WorldChampionshipReplayHofView(ArenaReplayHofData arhd, int team, Action<bool, object?>? success_func)
+    {
+        arhd._team = team;
+        HttpManager.SendKeyed("WorldChampionshipReplayHofView", "created_at", arhd._created_at, arhd, OnReceive_WorldChampionshipReplayHofView, success_func);
+    }
+
+    public void OnReceive_WorldChampionshipReplayHofView(JsonNode reply, JsonObject sent, object? obj)
+    {
+        ArenaReplayHofTable? table = PlayerSession._WorldChampionshipReplayHofTable;
+        if (table != null)
+            ReadReplayRoot(table, reply);
+        if (obj is not ArenaReplayHofData entry)
+            return;
+        OnUpdate_ArenaReplayHofData(entry, JsonRead.Obj(reply, "world_championship_replay_hof"));
+        if (table?.Find(entry._match_id, entry._created_at) is { } listed && !ReferenceEquals(listed, entry))
+            listed._view_count = entry._view_count;
+    }
+
+    /// <summary>The replay folder a hall-of-fame reply names, kept when it names none.</summary>
+    static void ReadReplayRoot(ArenaReplayHofTable table, JsonNode reply)
+    {
+        string root = table._replayURL;
+        if (JsonRead.Text(reply, "replay_url", ref root))
+            table._replayURL = root;
     }
 }

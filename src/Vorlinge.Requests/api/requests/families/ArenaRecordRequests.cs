@@ -3,25 +3,25 @@
 
 namespace Vorlinge.Api.Requests;
 
-public partial class HttpManager
+public sealed class ArenaRecordRequests
 {
-    public static void Request_ArenaSeasonInit(Action<bool, object?>? success_func) =>
-        SendSimple("ArenaSeasonInit", false, null, OnReceive_ArenaSeasonInit, success_func);
+    public void Request_ArenaSeasonInit(Action<bool, object?>? success_func) =>
+        HttpManager.SendSimple("ArenaSeasonInit", false, null, OnReceive_ArenaSeasonInit, success_func);
 
-    public static void OnReceive_ArenaSeasonInit(JsonNode reply, JsonObject sent, object? obj)
+    public void OnReceive_ArenaSeasonInit(JsonNode reply, JsonObject sent, object? obj)
     {
         if (PlayerSession._UserTable is not { } ut || ut._UserArenaData is not { } arena)
             return;
         long seasonEndBefore = ArenaPeriodEnd(ut);
-        OnUpdate_ArenaInfo(arena, ut._UserInfoTable, JsonRead.Obj(reply, "arena"), "ArenaSeasonInit");
+        HttpManager.OnUpdate_ArenaInfo(arena, ut._UserInfoTable, JsonRead.Obj(reply, "arena"), "ArenaSeasonInit");
         OnUpdate_ArenaBeforeSeason(arena, ut._UserInfoTable, JsonRead.Obj(reply, "before_season"));
         OnUpdate_ArenaData(arena, reply);
-        OnUpdate_QuestAndBadgeLists(ut, reply);
-        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_summoner_academy_subs");
+        HttpManager.OnUpdate_QuestAndBadgeLists(ut, reply);
+        HttpManager.OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_summoner_academy_subs");
         if (ut._UserRecordTable is { } records)
             records._IsRequest = false;
-        OnUpdate_CurrencyData(ut._UserCurrencyTable, JsonRead.Obj(reply, "asset"));
-        OnRewardReply(reply);
+        HttpManager.OnUpdate_CurrencyData(ut._UserCurrencyTable, JsonRead.Obj(reply, "asset"));
+        HttpManager.OnRewardReply(reply);
         // Another season period: its counters start again and the cached rankings of the new season go. So do
         // those of the season just closed (the hand-over names it): they were its live list, not the standings
         // its close kept, so its past ranking must come from the server.
@@ -40,7 +40,7 @@ public partial class HttpManager
     static long ArenaPeriodEnd(UserTable ut) => ut._UserRefreshTimeTable?.GetData(REFRESH_ID.ARENA_INFO)?._UserRefreshTimeData?._endTime ?? 0;
 
     /// <summary>When the season period moved, the arena counters are recounted from what the new season shows; true then.</summary>
-    static bool OnArenaPeriodChanged(UserTable ut, long endBefore)
+    internal static bool OnArenaPeriodChanged(UserTable ut, long endBefore)
     {
         if (ut._UserRefreshTimeTable?.GetData(REFRESH_ID.ARENA_INFO)?._UserRefreshTimeData is not { } period || period._endTime == endBefore)
             return false;
@@ -73,11 +73,11 @@ public partial class HttpManager
     {
         if (son is not JsonObject)
             return;
-        OnUpdate_ArenaSeason(uad, JsonRead.Obj(son, "season"));
+        HttpManager.OnUpdate_ArenaSeason(uad, JsonRead.Obj(son, "season"));
         if (JsonRead.Arr(son, "trophy_records") is { } records)
-            OnUpdate_ArenaTrophyRecordInfo(uad, uad._UserArenaTrophyRecordTable, records);
-        OnUpdate_CurrencyList(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Arr(son, "assets"));
-        OnUpdate_ArenaStarRecord(uad, JsonRead.Obj(son, "arena"));
+            HttpManager.OnUpdate_ArenaTrophyRecordInfo(uad, uad._UserArenaTrophyRecordTable, records);
+        HttpManager.OnUpdate_CurrencyList(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Arr(son, "assets"));
+        HttpManager.OnUpdate_ArenaStarRecord(uad, JsonRead.Obj(son, "arena"));
         if (JsonRead.Int(son, "is_new_season") is int isNew)
             uad._is_new_season = isNew != 0;
         if (JsonRead.Int(son, "losing_reward") is int losing)
@@ -85,48 +85,48 @@ public partial class HttpManager
     }
 
     /// <summary>Takes the star record's next reward box; the reward number only travels back to the caller.</summary>
-    public static void Request_ArenaStarRecordReward(int rewardNumber, Action<bool, object?>? success_func) =>
-        SendSimple("ArenaStarRecordReward", false, rewardNumber, OnReceive_ArenaStarRecordReward, success_func);
+    public void Request_ArenaStarRecordReward(int rewardNumber, Action<bool, object?>? success_func) =>
+        HttpManager.SendSimple("ArenaStarRecordReward", false, rewardNumber, OnReceive_ArenaStarRecordReward, success_func);
 
-    public static void OnReceive_ArenaStarRecordReward(JsonNode reply, JsonObject sent, object? obj)
+    public void OnReceive_ArenaStarRecordReward(JsonNode reply, JsonObject sent, object? obj)
     {
-        UserTable? ut = OnRewardReply(reply);
+        UserTable? ut = HttpManager.OnRewardReply(reply);
         if (ut?._UserArenaData is { } arena)
         {
-            OnUpdate_ArenaInfo(arena, ut._UserInfoTable, JsonRead.Obj(reply, "arena"), "ArenaStarRecordReward");
-            OnUpdate_ArenaStarRecord(arena, JsonRead.Obj(reply, "arena"));
+            HttpManager.OnUpdate_ArenaInfo(arena, ut._UserInfoTable, JsonRead.Obj(reply, "arena"), "ArenaStarRecordReward");
+            HttpManager.OnUpdate_ArenaStarRecord(arena, JsonRead.Obj(reply, "arena"));
         }
-        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_summoner_academy_subs", "updated_battle_passes");
+        HttpManager.OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_summoner_academy_subs", "updated_battle_passes");
     }
 
-    public static void Request_ArenaTrophyRecordReward(int trophy, Action<bool, object?>? success_func) =>
-        SendKeyed("ArenaTrophyRecordReward", "trophy", trophy, trophy, OnReceive_ArenaTrophyRecordReward, success_func);
+    public void Request_ArenaTrophyRecordReward(int trophy, Action<bool, object?>? success_func) =>
+        HttpManager.SendKeyed("ArenaTrophyRecordReward", "trophy", trophy, trophy, OnReceive_ArenaTrophyRecordReward, success_func);
 
     // The step taken is the one the request named.
-    public static void OnReceive_ArenaTrophyRecordReward(JsonNode reply, JsonObject sent, object? obj)
+    public void OnReceive_ArenaTrophyRecordReward(JsonNode reply, JsonObject sent, object? obj)
     {
-        UserTable? ut = OnRewardReply(reply);
+        UserTable? ut = HttpManager.OnRewardReply(reply);
         if (ut?._UserArenaData?._UserArenaTrophyRecordTable is { } trophies)
         {
             trophies.SetRewardedData(JsonRead.Int(sent, "trophy") ?? 0);
             trophies.SetPreCondition();
             trophies.SetState();
         }
-        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events");
+        HttpManager.OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events");
         if (ut != null)
-            TutorialStep(reply, COMPLETE_TYPE.ARENA_SCORE_REWARD_GET);
-        OnUpdate_ProgressKeys(reply, "updated_battle_passes", "updated_summoner_academy_subs");
+            HttpManager.TutorialStep(reply, COMPLETE_TYPE.ARENA_SCORE_REWARD_GET);
+        HttpManager.OnUpdate_ProgressKeys(reply, "updated_battle_passes", "updated_summoner_academy_subs");
     }
 
-    public static void Request_ArenaLosingStreakReward(SummonPackageData? spd, Action<bool, object?>? completion) =>
-        SendSimple("ArenaLosingStreakReward", false, spd, OnReceive_ArenaLosingStreakReward, completion);
+    public void Request_ArenaLosingStreakReward(SummonPackageData? spd, Action<bool, object?>? completion) =>
+        HttpManager.SendSimple("ArenaLosingStreakReward", false, spd, OnReceive_ArenaLosingStreakReward, completion);
 
-    public static void OnReceive_ArenaLosingStreakReward(JsonNode reply, JsonObject sent, object? obj)
+    public void OnReceive_ArenaLosingStreakReward(JsonNode reply, JsonObject sent, object? obj)
     {
-        OnRewardReply(reply);
+        HttpManager.OnRewardReply(reply);
         if (PlayerSession._UserRewardTable is { } urt)
             Common_ArenaLosingStreakReward(urt, obj as SummonPackageData);
-        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_summoner_academy_subs", "updated_battle_passes");
+        HttpManager.OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_summoner_academy_subs", "updated_battle_passes");
     }
 
     /// <summary>Presents the consolation package on the reward table and clears the losing-streak flag.</summary>

@@ -4,12 +4,12 @@
 
 namespace Vorlinge.Api.Requests;
 
-public partial class HttpManager
+public sealed class ExplorationRequests
 {
-    static UserExplorationTable? Exploration => Arena?._UserExplorationTable;
+    static UserExplorationTable? Exploration => HttpManager.Arena?._UserExplorationTable;
 
-    public static void Request_ExplorationAddress(Action<bool, object?>? success_func) =>
-        GetData("ExplorationAddress", false, false)?.SetData(null, static (reply, _, _) =>
+    public void Request_ExplorationAddress(Action<bool, object?>? success_func) =>
+        HttpManager.GetData("ExplorationAddress", false, false)?.SetData(null, static (reply, _, _) =>
         {
             if (Exploration is not { } table || !JsonRead.Has(reply, "address"))
                 return;
@@ -17,9 +17,9 @@ public partial class HttpManager
             table.SetArenaServer(JsonRead.AsText(reply["address"]));
         }, success_func);
 
-    public static void Request_ExplorationEnter(Action<bool, object?>? success_func)
+    public void Request_ExplorationEnter(Action<bool, object?>? success_func)
     {
-        if (Command("ExplorationEnter") is not { Data: { } data } request)
+        if (HttpManager.Command("ExplorationEnter") is not { Data: { } data } request)
             return;
         request.GZip();
         data.SetData(null, static (reply, _, _) =>
@@ -31,14 +31,14 @@ public partial class HttpManager
         }, success_func);
     }
 
-    public static void Request_ExplorationRefresh(int pay_type, Action<bool, object?>? success_func)
+    public void Request_ExplorationRefresh(int pay_type, Action<bool, object?>? success_func)
     {
-        if (Command("ExplorationRefresh") is not { Data: { } data } request)
+        if (HttpManager.Command("ExplorationRefresh") is not { Data: { } data } request)
             return;
         request.Key("pay_type", pay_type);
         data.SetData(null, static (reply, _, _) =>
         {
-            OnUpdate_ProgressKeys(reply, "assets");
+            HttpManager.OnUpdate_ProgressKeys(reply, "assets");
             if (Exploration is { } table)
                 OnReceive_ExplorationList(table, reply);
         }, success_func);
@@ -82,19 +82,19 @@ public partial class HttpManager
         table._DataList!.RemoveAll(r => r != null && !present.Contains(r));
     }
 
-    public static void Request_ExplorationReady(ExplorationOpponentData eod, Action<bool, object?>? success_func)
+    public void Request_ExplorationReady(ExplorationOpponentData eod, Action<bool, object?>? success_func)
     {
         if (eod._isUdd)
         {
             success_func?.Invoke(true, eod);
             return;
         }
-        if (Command("ExplorationReady") is not { Data: { } data } request)
+        if (HttpManager.Command("ExplorationReady") is not { Data: { } data } request)
             return;
         request.GZip().Key("opponent_id", eod._ID);
         data.SetData(eod, static (reply, _, obj) =>
         {
-            if (obj is ExplorationOpponentData opponent && OnUpdate_UserDeckTable(opponent._udd ??= new UserDeckData(), JsonRead.Obj(reply, "opponent_deck"), BATTLE_TYPE.REGULAR) is { } deck)
+            if (obj is ExplorationOpponentData opponent && HttpManager.OnUpdate_UserDeckTable(opponent._udd ??= new UserDeckData(), JsonRead.Obj(reply, "opponent_deck"), BATTLE_TYPE.REGULAR) is { } deck)
             {
                 // The deck shows the opponent and its guild as the offered list named them.
                 deck.SetUserInfo(opponent);
@@ -103,12 +103,12 @@ public partial class HttpManager
         }, success_func);
     }
 
-    public static void Request_ExplorationStart(long opponent_id, Action<bool, object?>? success_func)
+    public void Request_ExplorationStart(long opponent_id, Action<bool, object?>? success_func)
     {
-        Command("ExplorationStart").GZip().Key("opponent_id", opponent_id).Send(null, OnReceive_ExplorationStart, success_func);
+        HttpManager.Command("ExplorationStart").GZip().Key("opponent_id", opponent_id).Send(null, OnReceive_ExplorationStart, success_func);
     }
 
-    public static void OnReceive_ExplorationStart(JsonNode reply, JsonObject sent, object? obj)
+    public void OnReceive_ExplorationStart(JsonNode reply, JsonObject sent, object? obj)
     {
         PlayerSession._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
         ArenaMatchTable match = ArenaMatchingManager._ArenaMatchTable;
@@ -121,37 +121,37 @@ public partial class HttpManager
             table.SetArenaServer(JsonRead.AsText(reply["address"]));
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         ready._arena_server = new ArenaServerInfo { _server_dns = table?._ArenaServerDNS ?? "", _server_port = table?._ArenaServerPort ?? 0 };
-        OnUpdate_UserDeckTable(ready._atk_table ??= new UserDeckData(), JsonRead.Obj(reply, "deck"), BATTLE_TYPE.EXPLORATION);
+        HttpManager.OnUpdate_UserDeckTable(ready._atk_table ??= new UserDeckData(), JsonRead.Obj(reply, "deck"), BATTLE_TYPE.EXPLORATION);
         if (table?._cur_eod is { } opponent)
             (ready._def_table ??= new UserDeckData()).SetData(opponent);
-        OnUpdate_ProgressKeys(reply, "updated_battle_passes");
+        HttpManager.OnUpdate_ProgressKeys(reply, "updated_battle_passes");
         ready._def_state = ARENA_READY_STATE.COMPLETE;
-        LoadPreparedRelay();
+        HttpManager.LoadPreparedRelay();
     }
 
-    public static void Request_ExplorationEnd(string match_id, int star_count, Action<bool, object?>? success_func)
+    public void Request_ExplorationEnd(string match_id, int star_count, Action<bool, object?>? success_func)
     {
-        Command("ExplorationEnd").Key("match_id", match_id ?? "").Key("star_count", star_count)
+        HttpManager.Command("ExplorationEnd").Key("match_id", match_id ?? "").Key("star_count", star_count)
             .Send(null, OnReceive_ExplorationEnd, success_func);
     }
 
-    public static void OnReceive_ExplorationEnd(JsonNode reply, JsonObject sent, object? obj)
+    public void OnReceive_ExplorationEnd(JsonNode reply, JsonObject sent, object? obj)
     {
         // The verdict a battle cut off from its relay is waiting for.
         SocketManager.SetErrorGameResult(reply as JsonObject);
         UserTable? ut = PlayerSession._UserTable;
         UserRewardTable? rewards = PlayerSession._UserRewardTable;
         rewards?.Reset();
-        OnUpdate_RewardData(ut, rewards, reply);
-        OnUpdate_ProgressKeys(reply, "assets");
+        HttpManager.OnUpdate_RewardData(ut, rewards, reply);
+        HttpManager.OnUpdate_ProgressKeys(reply, "assets");
         if (ut?._UserArenaData is { } arena)
         {
-            OnUpdate_ArenaInfo(arena, ut._UserInfoTable, JsonRead.Obj(reply, "arena"), "ExplorationEnd");
-            OnUpdate_ArenaStarRecord(arena, JsonRead.Obj(reply, "arena"));
+            HttpManager.OnUpdate_ArenaInfo(arena, ut._UserInfoTable, JsonRead.Obj(reply, "arena"), "ExplorationEnd");
+            HttpManager.OnUpdate_ArenaStarRecord(arena, JsonRead.Obj(reply, "arena"));
         }
-        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_daily", "updated_events", "updated_summoner_academy_subs");
+        HttpManager.OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_quests_daily", "updated_events", "updated_summoner_academy_subs");
         ut?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.EXPLORATION);
-        OnUpdate_ProgressKeys(reply, "updated_battle_passes");
+        HttpManager.OnUpdate_ProgressKeys(reply, "updated_battle_passes");
         if (Exploration is { } table)
         {
             table.OnReceive_Clear();
@@ -159,8 +159,8 @@ public partial class HttpManager
         }
     }
 
-    public static void Request_ExploreCompassInfo(Action<bool, object?>? success_func) =>
-        GetData("ExploreCompassInfo", false, false)?.SetData(null, static (reply, _, _) => OnUpdate_ExplorationCompass(Exploration, reply), success_func);
+    public void Request_ExploreCompassInfo(Action<bool, object?>? success_func) =>
+        HttpManager.GetData("ExploreCompassInfo", false, false)?.SetData(null, static (reply, _, _) => OnUpdate_ExplorationCompass(Exploration, reply), success_func);
 
     public static void OnUpdate_ExplorationCompass(UserExplorationTable? table, JsonNode? node)
     {

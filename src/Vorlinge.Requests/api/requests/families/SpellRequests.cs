@@ -1,0 +1,105 @@
+// The spell upgrade and the account-wide passives bought with growth proof: converting the
+// collected growth, upgrading one passive and resetting them all.
+
+namespace Vorlinge.Api.Requests;
+
+public sealed class SpellRequests
+{
+    /// <summary>The spell result page opens here with the spell before, after, the player before and the essence change; pages set it.</summary>
+    public Action<UserSkillData, UserSkillData, UserInfoTable, int>? OnSpellUpgraded { get; set; }
+
+    // The spell of the upgrade last sent, as it was and as it grows, and the player as he was: the reply's result page shows both.
+    readonly UpgradeSpell _UpgradeSpell = new();
+
+    sealed class UpgradeSpell
+    {
+        public UserSkillData? _usd;
+        public UserSkillData? _usd_copy;
+        public UserInfoTable? _uitCopy;
+
+        public void Set(UserSkillData usd)
+        {
+            _usd = usd;
+            (_usd_copy ??= new UserSkillData()).CopyFrom(usd);
+            _uitCopy ??= new UserInfoTable();
+            if (PlayerSession._UserTable?._UserInfoTable is { } info)
+                _uitCopy.CopyFrom(info);
+        }
+    }
+
+    public void Request_SpellUpgrade(UserSkillData usd, int max_upgrade, Action<bool, object?>? success_func)
+    {
+        if (HttpManager.Command("SpellUpgrade") is not { Queued: true } request)
+            return;
+        _UpgradeSpell.Set(usd);
+        request.Key("spell_id", usd._ID).Key("max_upgrade", max_upgrade).Send(null, OnReceive_SpellUpgrade, success_func);
+    }
+
+    public void OnReceive_SpellUpgrade(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (PlayerSession._UserTable is not { } ut)
+            return;
+        PlayerSession._UserRewardTable?.Reset();
+        int essence = ut._UserCurrencyTable?.GetCount(CURRENCY_TYPE.ETERNAL_ESSENCE) ?? 0;
+        int level = ut._UserInfoTable?._user_level ?? 0;
+        HttpManager.OnUpdate_UserData(ut._UserInfoTable, reply);
+        HttpManager.OnUpdate_SkillData(ut._UserSkillTable, JsonRead.Obj(reply, "spell"));
+        HttpManager.OnUpdate_ProgressKeys(reply, "assets", "updated_achievements", "updated_events");
+        int change = (ut._UserCurrencyTable?.GetCount(CURRENCY_TYPE.ETERNAL_ESSENCE) ?? 0) - essence;
+        if (_UpgradeSpell is { _usd_copy: { } before, _usd: { } after, _uitCopy: { } info })
+            OnSpellUpgraded?.Invoke(before, after, info, change);
+        HttpManager.OnUserLevelChanged(ut, level);
+        HttpManager.OnUpdate_NewProducts(JsonRead.Arr(reply, "products"));
+    }
+
+    public void Request_UserPassiveCalculate(Action<bool, object?>? success_func)
+    {
+        if (HttpManager.Command("UserPassiveCalculate") is not { Queued: true } request)
+            return;
+        PlayerSession._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
+        request.Send(new PassiveCalculation(), OnReceive_UserPassiveCalculate, success_func);
+    }
+
+    /// <summary>What a growth-proof conversion granted: how much the growth-proof counter grew; the completion receives it.</summary>
+    public sealed class PassiveCalculation
+    {
+        public int _DiffCount;
+    }
+
+    public void OnReceive_UserPassiveCalculate(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (PlayerSession._UserTable is not { } ut)
+            return;
+        if (ut._UserPossessiveEffectInfoTable is { } passives)
+            passives._userPassiveCalculateDate = PlayerSession._DateTime.Ticks;
+        HttpManager.OnUpdate_CurrencyData(ut._UserCurrencyTable, JsonRead.Obj(reply, "assets"));
+        ut._UserUpdateTable?.UpdateData(USER_UPDATE_GET.LOBBY);
+        if (obj is PassiveCalculation granted)
+            granted._DiffCount = ut._UserUpdateTable?.GetDataByGetType(USER_UPDATE_INFO.GROWTH_PROOF)?._DiffCount ?? 0;
+        ut._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
+    }
+
+    /// <summary>Resets every passive; the growth proof returned is handed back to the popup, not sent.</summary>
+    public void Request_UserPassiveInit(int returnGrowthProof, Action<bool, object?>? success_func) =>
+        HttpManager.GetData("UserPassiveInit", false, false)?.SetData(returnGrowthProof, OnReceive_UserPassiveInit, success_func);
+
+    public void OnReceive_UserPassiveInit(JsonNode reply, JsonObject sent, object? obj)
+    {
+        HttpManager.OnUpdate_ProgressKeys(reply, "assets");
+        PlayerSession._UserTable?._UserPossessiveEffectInfoTable?.UpdateData(reply);
+        HttpManager.OnUpdate_ProgressKeys(reply, "updated_achievements");
+        HttpManager.OnUpdate_ProgressKeys(reply, "updated_events");
+    }
+
+    public void Request_UserPassiveUpgrade(int passive_id, int level, Action<bool, object?>? success_func)
+    {
+        HttpManager.Command("UserPassiveUpgrade").Key("passive_id", passive_id).Key("level", level)
+            .Send(passive_id, OnReceive_UserPassiveUpgrade, success_func);
+    }
+
+    public void OnReceive_UserPassiveUpgrade(JsonNode reply, JsonObject sent, object? obj)
+    {
+        HttpManager.OnUpdate_CurrencyData(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "assets"));
+        PlayerSession._UserTable?._UserPossessiveEffectInfoTable?.UpdateUserProssessiveInfoData(JsonRead.Obj(reply, "user_passive"));
+    }
+}
