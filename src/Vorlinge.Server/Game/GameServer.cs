@@ -161,6 +161,8 @@ public sealed partial class GameServer : IDisposable
         JsonObject reply;
         GameSession? opened = null;
         bool replayed = false;
+        // The reply as the command stored it, written once; a refusal in its place is written anew.
+        (JsonObject? Reply, byte[]? Bytes) json = default;
         try
         {
             if (body == null)
@@ -181,6 +183,8 @@ public sealed partial class GameServer : IDisposable
             if (!TryReadOnly(entry, request, session, seq, out var result))
                 result = await Store.WriteAsync((connection, transaction) => Run(entry, request, session, seq, connection, transaction, false, out ran));
             (reply, opened, replayed) = result;
+            if (!replayed)
+                json = (reply, ran?.ReplyJson);
             foreach (Action committed in ran?.Committed ?? [])
                 RunCommitted(command, committed);
         }
@@ -205,7 +209,8 @@ public sealed partial class GameServer : IDisposable
         if (!replayed && reply["error_code"] == null)
             _options.AfterCommit?.Invoke(command);
         byte[] wire = entry is { Plain: true } ? GameEnvelope.Plain(reply)
-            : entry is { GzipReply: true } ? GameEnvelope.SealGzip(reply, key) : GameEnvelope.Seal(reply, key);
+            : entry is { GzipReply: true } ? GameEnvelope.SealGzip(reply, key)
+            : json.Reply == reply && json.Bytes != null ? GameEnvelope.Seal(json.Bytes, key) : GameEnvelope.Seal(reply, key);
         http.Response.StatusCode = StatusCodes.Status200OK;
         http.Response.ContentType = "application/json";
         http.Response.ContentLength = wire.Length;
@@ -296,7 +301,9 @@ public sealed partial class GameServer : IDisposable
                 throw GameCommandException.BadRequest($"\"{SequenceKey}\" is required for {entry.Name}");
             // The session's one row is rewritten where it stands: deleted and added again, it moved
             // to the table's end every time, and a reward wrote a quarter more to the disk.
-            (string, object?)[] row = [("$t", session.Token), ("$s", seq.Value), ("$r", reply.ToJsonString())];
+            // Its bytes are those that go out sealed, so the reply is written as JSON once.
+            context.ReplyJson = GameEnvelope.Utf8(reply);
+            (string, object?)[] row = [("$t", session.Token), ("$s", seq.Value), ("$r", Encoding.UTF8.GetString(context.ReplyJson))];
             if (context.Execute("UPDATE answered_requests SET seq = $s, reply = $r WHERE session_token = $t", row) == 0)
                 context.Execute("INSERT INTO answered_requests (session_token, seq, reply) VALUES ($t, $s, $r)", row);
         }
