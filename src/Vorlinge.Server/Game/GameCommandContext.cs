@@ -44,6 +44,9 @@ public sealed class GameCommandContext
 
     internal IReadOnlyList<Action> Committed => _committed;
 
+    /// <summary>The reply's compact JSON as the command stored it for a request sent again; none when it stored none.</summary>
+    internal byte[]? ReplyJson { get; set; }
+
     /// <summary>A session the handler opened (a login); its cookie goes out with the reply.</summary>
     public GameSession? NewSession { get; set; }
 

@@ -46,11 +46,14 @@ public static partial class GameEnvelope
     }
 
     /// <summary>The reply's wire text: Base64 of a fresh vector and the cipher text of the compact JSON.</summary>
-    public static byte[] Seal(JsonObject reply, byte[] key) => Base64Text(PacketCipher.SetNetworkBytes(Utf8(reply), key));
+    public static byte[] Seal(JsonObject reply, byte[] key) => Seal(Utf8(reply), key);
+
+    /// <summary>The wire text of a reply already written as compact JSON.</summary>
+    internal static byte[] Seal(byte[] json, byte[] key) => Base64Text(PacketCipher.SetNetworkBytes(json, key));
 
     // The compact JSON's UTF-8 bytes as written, the bytes of ToJsonString's text without the text
     // between (every reply went out as a string twice its size and then as its bytes).
-    static byte[] Utf8(JsonObject reply)
+    internal static byte[] Utf8(JsonObject reply)
     {
         var output = new System.Buffers.ArrayBufferWriter<byte>(512);
         using (var writer = new Utf8JsonWriter(output))

@@ -161,6 +161,8 @@ public sealed partial class GameServer : IDisposable
         JsonObject reply;
         GameSession? opened = null;
         bool replayed = false;
+        // The reply as the command stored it, written once; a refusal in its place is written anew.
+        (JsonObject? Reply, byte[]? Bytes) json = default;
         try
         {
             if (body == null)
@@ -181,6 +183,8 @@ public sealed partial class GameServer : IDisposable
             if (!TryReadOnly(entry, request, session, seq, out var result))
                 result = await Store.WriteAsync((connection, transaction) => Run(entry, request, session, seq, connection, transaction, false, out ran));
             (reply, opened, replayed) = result;
+            if (!replayed)
+                json = (reply, ran?.ReplyJson);
             foreach (Action committed in ran?.Committed ?? [])
                 RunCommitted(command, committed);
         }
@@ -205,7 +209,8 @@ public sealed partial class GameServer : IDisposable
         if (!replayed && reply["error_code"] == null)
             _options.AfterCommit?.Invoke(command);
         byte[] wire = entry is { Plain: true } ? GameEnvelope.Plain(reply)
-            : entry is { GzipReply: true } ? GameEnvelope.SealGzip(reply, key) : GameEnvelope.Seal(reply, key);
+            : entry is { GzipReply: true } ? GameEnvelope.SealGzip(reply, key)
+            : json.Reply == reply && json.Bytes != null ? GameEnvelope.Seal(json.Bytes, key) : GameEnvelope.Seal(reply, key);
         http.Response.StatusCode = StatusCodes.Status200OK;
         http.Response.ContentType = "application/json";
         http.Response.ContentLength = wire.Length;
@@ -259,25 +264,15 @@ public sealed partial class GameServer : IDisposable
         long? seq, SqliteConnection connection, SqliteTransaction transaction, bool reading, out GameCommandContext context)
     {
         context = new GameCommandContext(entry.Name, request, session, connection, transaction, _options.Clock(), _options, Starter, Judge, Store.StatementsOf(connection));
-        // The session may have ended since it was looked up (a new login of the account): a writer
-        // sees that under its own transaction and changes nothing for it.
-        if (session != null && !reading && entry.NeedsSession
-            && context.Scalar("SELECT ended_at FROM sessions WHERE token = $t", ("$t", session.Token)) is not 0L)
-            throw new GameCommandException(GameErrorCode.NO_SESSION, "session ended");
         // A command that only reads has no stored reply to find: it never stored one.
-        if (session != null && seq != null && !reading)
+        if (session != null && !reading && (entry.NeedsSession || seq != null)
+            && LastAnswered(context, session, entry.NeedsSession, seq) is long last)
         {
-            // A session keeps the reply of its latest state-changing request only: the client sends
-            // one request at a time and again only that one, so no earlier number can come back.
-            // The number alone first: the stored reply is read only for the request sent again.
-            if (context.Scalar("SELECT MAX(seq) FROM answered_requests WHERE session_token = $t", ("$t", session.Token)) is long last)
-            {
-                if (last == seq.Value)
-                    return (JsonNode.Parse((string)context.Scalar("SELECT reply FROM answered_requests WHERE session_token = $t AND seq = $s",
-                        ("$t", session.Token), ("$s", last))!)!.AsObject(), null, true);
-                if (last > seq.Value)
-                    throw GameCommandException.BadRequest($"\"{SequenceKey}\" {seq.Value} is older than one already answered");
-            }
+            if (last == seq!.Value)
+                return (JsonNode.Parse((string)context.Scalar("SELECT reply FROM answered_requests WHERE session_token = $t AND seq = $s",
+                    ("$t", session.Token), ("$s", last))!)!.AsObject(), null, true);
+            if (last > seq.Value)
+                throw GameCommandException.BadRequest($"\"{SequenceKey}\" {seq.Value} is older than one already answered");
         }
         // A reading connection changes nothing (a write there throws); only the writer's changes are counted.
         long changesBefore = reading ? 0 : TotalChanges(connection);
@@ -296,11 +291,35 @@ public sealed partial class GameServer : IDisposable
                 throw GameCommandException.BadRequest($"\"{SequenceKey}\" is required for {entry.Name}");
             // The session's one row is rewritten where it stands: deleted and added again, it moved
             // to the table's end every time, and a reward wrote a quarter more to the disk.
-            (string, object?)[] row = [("$t", session.Token), ("$s", seq.Value), ("$r", reply.ToJsonString())];
+            // Its bytes are those that go out sealed, so the reply is written as JSON once.
+            context.ReplyJson = GameEnvelope.Utf8(reply);
+            (string, object?)[] row = [("$t", session.Token), ("$s", seq.Value), ("$r", Encoding.UTF8.GetString(context.ReplyJson))];
             if (context.Execute("UPDATE answered_requests SET seq = $s, reply = $r WHERE session_token = $t", row) == 0)
                 context.Execute("INSERT INTO answered_requests (session_token, seq, reply) VALUES ($t, $s, $r)", row);
         }
         return (reply, context.NewSession, false);
+    }
+
+    // The number of the session's stored reply when the request has a number to compare with it
+    // (a session keeps the reply of its latest state-changing request only: the client sends one
+    // request at a time and again only that one, so no earlier number can come back). The number
+    // alone: the stored reply is read only for the request sent again. The session may have ended
+    // since it was looked up (a new login of the account): a writer sees that under its own
+    // transaction and changes nothing for it; a session's command asks both in one statement, as
+    // each statement here runs under the writer's lock.
+    static long? LastAnswered(GameCommandContext context, GameSession session, bool needsSession, long? seq)
+    {
+        if (!needsSession)
+            return context.Scalar("SELECT MAX(seq) FROM answered_requests WHERE session_token = $t", ("$t", session.Token)) as long?;
+        // -1 for an ended session, 0 for one with no stored reply (request numbers start at 1).
+        object? state = context.Scalar("""
+            SELECT CASE WHEN ended_at <> 0 THEN -1
+                ELSE COALESCE((SELECT MAX(seq) FROM answered_requests WHERE session_token = $t), 0) END
+            FROM sessions WHERE token = $t
+            """, ("$t", session.Token));
+        if (state is not long last || last < 0)
+            throw new GameCommandException(GameErrorCode.NO_SESSION, "session ended");
+        return last == 0 || seq == null ? null : last;
     }
 
     // The connection's count of changed rows, asked of SQLite itself rather than through a statement.

@@ -38,27 +38,37 @@ public sealed partial class GameStore
     }
 
     // Runs the queue until the caller's own write is done, then hands what is left to the thread
-    // pool, so the caller's reply does not wait for writes that arrived after it.
+    // pool, so the caller's reply does not wait for writes that arrived after it. The lock is held
+    // for one batch at a time, and the batch's outcomes are given once it is let go: completing a
+    // write wakes the thread its reply goes out on, and under the lock every write queued behind
+    // waited for those wakes too.
     void RunPending(PendingWrite? own)
     {
-        var batch = new List<PendingWrite>(BatchBound);
+        // Only the thread that raised the flag runs here, so the lists are its own until it lowers it.
+        List<PendingWrite> batch = _batch;
+        List<PendingWrite> settled = _settled;
         while (true)
         {
+            bool ran = false;
             lock (_lock)
             {
-                while (_pending.TryDequeue(out PendingWrite? next))
+                if (_pending.TryDequeue(out PendingWrite? next))
                 {
+                    ran = true;
                     batch.Add(next);
                     while (batch.Count < BatchBound && _pending.TryDequeue(out next))
                         batch.Add(next);
                     RunBatch(batch);
                     batch.Clear();
-                    if (own is { Done: true } && !_pending.IsEmpty)
-                    {
-                        ThreadPool.UnsafeQueueUserWorkItem(static store => store.RunPending(null), this, preferLocal: false);
-                        return;
-                    }
                 }
+            }
+            if (ran)
+            {
+                Publish(settled);
+                if (own is not { Done: true } || _pending.IsEmpty)
+                    continue;
+                ThreadPool.UnsafeQueueUserWorkItem(static store => store.RunPending(null), this, preferLocal: false);
+                return;
             }
             Volatile.Write(ref _writing, 0);
             // A write queued after the last look and before the flag fell finds the flag still up
@@ -66,6 +76,17 @@ public sealed partial class GameStore
             if (_pending.IsEmpty || Interlocked.CompareExchange(ref _writing, 1, 0) != 0)
                 return;
         }
+    }
+
+    readonly List<PendingWrite> _batch = new(BatchBound);
+    // The writes of the batch just run whose outcomes are known, given once the lock is let go.
+    readonly List<PendingWrite> _settled = new(BatchBound);
+
+    static void Publish(List<PendingWrite> settled)
+    {
+        foreach (PendingWrite write in settled)
+            write.Publish();
+        settled.Clear();
     }
 
     void RunBatch(List<PendingWrite> batch)
@@ -88,6 +109,7 @@ public sealed partial class GameStore
                 batch[i].Commit();
             else
                 batch[i].Fail(failure);
+            _settled.Add(batch[i]);
         }
     }
 
@@ -149,6 +171,7 @@ public sealed partial class GameStore
             catch (Exception e) when (e is not OutOfMemoryException)
             {
                 write.Fail(e);
+                _settled.Add(write);
                 // SQLite may have ended the whole transaction with the failure: the writes before
                 // this one went with it, and run again in a fresh one.
                 if (!RolledBackTo(statements, transaction))
@@ -189,7 +212,10 @@ public sealed partial class GameStore
     void FailPending()
     {
         while (_pending.TryDequeue(out PendingWrite? write))
+        {
             write.Fail(new ObjectDisposedException(nameof(GameStore)));
+            write.Publish();
+        }
     }
 
     abstract class PendingWrite
@@ -216,16 +242,23 @@ public sealed partial class GameStore
         protected abstract void Failed(Exception e);
         public abstract void Reset();
 
-        public void Commit()
-        {
-            Done = true;
-            Succeed();
-        }
+        Exception? _failure;
+
+        // The outcome is known under the writer's lock and given by Publish once it is let go.
+        public void Commit() => Done = true;
 
         public void Fail(Exception e)
         {
             Done = true;
-            Failed(e);
+            _failure = e;
+        }
+
+        public void Publish()
+        {
+            if (_failure == null)
+                Succeed();
+            else
+                Failed(_failure);
         }
     }
 
