@@ -33,7 +33,7 @@ public sealed partial class ContestRoomPageTests
 
     ChatManager Joined(GoodWillContestData room, long account, string name)
     {
-        ChatManager chat = ChatManager.OpenOwnClient(new UserInfoTable(account) { _user_name = name }, 0, "127.0.0.1", _chat.Port, _chat.LoginKeyFor(account));
+        ChatManager chat = Listened(ChatManager.OpenOwnClient(new UserInfoTable(account) { _user_name = name }, 0, "127.0.0.1", _chat.Port, _chat.LoginKeyFor(account)));
         _moreClients.Add(chat);
         _rig.Client.Pump(() => chat._IsLoggedIn);
         bool joined = false;
@@ -166,7 +166,7 @@ public sealed partial class ContestRoomPageTests
     {
         Invited m = HostInvitesKitAndLee("leave" + reason);
         UIBattle_ArenaSearch search = m.Search;
-        ChatBanners leeTold = ChatBanners.On(m.LeeChat._parties[PartyType.GOODWILL_CONTEST]._chattable);
+        PartyNotices leeTold = PartyNotices.On(m.LeeChat);
         if (answered)
         {
             Says(m.KitChat, m.Kit, "Kit", 1, GWC_USER_MATCHING_STATE.WAIT);
@@ -194,7 +194,7 @@ public sealed partial class ContestRoomPageTests
             : StringTable.GetText("ErrorMessage_ErrorArenaMatchCanceled");
         Assert.Contains(expected, UICommon_Popup.GetCurrentPopup()!.GameObject.GetComponentsInChildren<UILabel>(true).Select(l => l.Text));
         Assert.Equal((true, reason), (PlayerSession._GoodWillContestTable!._match._host_cancel, PlayerSession._GoodWillContestTable._match._disconnect_reason));
-        _rig.Client.Pump(() => leeTold.Told.Any(d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_HOST_CANCEL
+        _rig.Client.Pump(() => leeTold.Of(PartyType.GOODWILL_CONTEST).Any(d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_HOST_CANCEL
             && ChatManager.ContestPayload(d._message)?["reason"]?.GetValue<int>() == reason));
         _rig.Client.Pump(() => UiManager.FindPage<UIBattle_ArenaSearch>() == null);
     }
@@ -239,7 +239,7 @@ public sealed partial class ContestRoomPageTests
             && Container(search, "player_matching").GameObject.GetComponent<UnitPlayer>()!._AnimationIndex == -1);
         UIResources player = Container(search, "player_matching");
         // His own WAIT, said before the registration was taken, coming back late: his slot stays registered.
-        int Waits() => ChatManager._instance!._parties[PartyType.GOODWILL_CONTEST]._chattable.DataList.Count(d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_MATCH_STATE
+        int Waits() => Notices(ChatManager._instance!).Count(d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_MATCH_STATE
             && ChatManager.ContestPayload(d._message) is { } p && p["account_id"]?.GetValue<long>() == me && p["user_state"]?.GetValue<int>() == (int)GWC_USER_MATCHING_STATE.WAIT);
         int waits = Waits();
         Assert.True(ChatManager.Request_GoodwillContestUserMatchState(room.FindUser(me), Competition, GWC_USER_MATCHING_STATE.WAIT, mine));
@@ -265,7 +265,7 @@ public sealed partial class ContestRoomPageTests
         using var leeSearch = new Vorlinge.Tests.Net.MatchTestClient(matching.Port, _rig.Server.SessionKeyOf);
         Assert.Equal(0, leeSearch.RegisterCompetition(lee, Competition));
         _rig.Client.Pump(() => match.GetUserState(mine) == GWC_USER_MATCHING_STATE.MATCH_COMPLETE);
-        int Said() => leeChat._parties[PartyType.GOODWILL_CONTEST]._chattable.DataList.Count(d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_MATCH_STATE
+        int Said() => Notices(leeChat).Count(d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_MATCH_STATE
             && ChatManager.ContestPayload(d._message) is { } p && p["account_id"]?.GetValue<long>() == me && p["user_state"]?.GetValue<int>() == (int)GWC_USER_MATCHING_STATE.MATCH_COMPLETE);
         _rig.Client.Pump(() => Said() > 0);
         int said = Said();
@@ -273,7 +273,7 @@ public sealed partial class ContestRoomPageTests
         _rig.Frames(3 * 60);
         _rig.Client.PumpIdle();
         Assert.Equal(said, Said());
-        JsonNode matched = ChatManager.ContestPayload(leeChat._parties[PartyType.GOODWILL_CONTEST]._chattable.DataList.Last(d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_MATCH_STATE
+        JsonNode matched = ChatManager.ContestPayload(Notices(leeChat).Last(d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_MATCH_STATE
             && ChatManager.ContestPayload(d._message)?["account_id"]?.GetValue<long>() == me)._message)!;
         Assert.Equal(("127.0.0.1", 1), (matched["addr"]!.GetValue<string>(), matched["port"]!.GetValue<int>()));
         Assert.Equal(Vorlinge.Net.Realtime.SeatIds.RoomOf(Vorlinge.Net.Realtime.ArenaMatchingManager._ArenaMatchTable._match_id), matched["match_id"]!.GetValue<string>());

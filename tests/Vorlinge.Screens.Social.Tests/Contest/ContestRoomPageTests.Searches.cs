@@ -135,7 +135,7 @@ public sealed partial class ContestRoomPageTests
         ChatManager._instance!._Request_JoinParty(room._ID, PartyType.GOODWILL_CONTEST, (_, ok) => joined = ok);
         _rig.Client.Pump(() => joined);
         _rig.Client.Pump(() => InBattle(kitChat) && ChatManager.ContestStateOf(me) == 1);
-        int Said() => kitChat._parties[PartyType.GOODWILL_CONTEST]._chattable.DataList.Count(d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_USER_STATE
+        int Said() => Notices(kitChat).Count(d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_USER_STATE
             && ChatManager.ContestPayload(d._message)?["account_id"]?.GetValue<long>() == me);
         int said = Said();
         _rig.Frames(3 * 60);
@@ -169,7 +169,7 @@ public sealed partial class ContestRoomPageTests
 
             // The battle still waits for the relay's start, and the room heard of it once.
             Assert.Equal(0, script._Action);
-            Assert.Single(kitChat._parties[PartyType.GOODWILL_CONTEST]._chattable.DataList, d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_BATTLE_START);
+            Assert.Single(Notices(kitChat), d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_BATTLE_START);
         }
         finally
         {

@@ -101,6 +101,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
         UI_LobbyMap lobby = _rig.Lobby(prefix + "-host");
         _rig.Client.Pump(() => ChatManager._instance is { _IsLoggedIn: true });
         _hostTold = ChatBanners.On(ChatManager._instance!._chatTable);
+        Listened(ChatManager._instance);
         return (kit, _rig.Player, lobby);
     }
 
@@ -108,7 +109,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
     ChatManager KitEnters(GoodWillContestData room, long kit)
     {
         _rig.Store("INSERT INTO contest_members (code, player_id) VALUES ($c, $k)", ("$c", room._code), ("$k", kit));
-        ChatManager other = _other = ChatManager.OpenOwnClient(new UserInfoTable(kit) { _user_name = "Kit" }, 0, "127.0.0.1", _chat.Port, _chat.LoginKeyFor(kit));
+        ChatManager other = _other = Listened(ChatManager.OpenOwnClient(new UserInfoTable(kit) { _user_name = "Kit" }, 0, "127.0.0.1", _chat.Port, _chat.LoginKeyFor(kit)));
         _rig.Client.Pump(() => other._IsLoggedIn);
         bool joined = false;
         other._Request_JoinParty(room._ID, PartyType.GOODWILL_CONTEST, (_, ok) => joined = ok);
@@ -352,6 +353,39 @@ public sealed partial class ContestRoomPageTests : IDisposable
     }
 
     [Fact]
+    public void A_busy_rooms_notices_are_acted_on_and_leave_the_members_lines_in_its_chat_for_a_later_entry()
+    {
+        (long kit, _, UI_GoodwillContest page, ChatManager kitChat) = KitInMadeRoom("busy", "BusyCup");
+        GoodWillContestData room = page._gwcd!;
+        foreach (string line in new[] { "one", "two", "three" })
+            Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.PARTY_CHAT, 1, line));
+        _rig.Client.Pump(() => ChatTexts(page).SequenceEqual(["one", "two", "three"]));
+
+        // More of Kit's state notices than the room's chat keeps lines, then one more line: the
+        // notices count for his state and take no place among the lines.
+        var entry = new GoodWillContestUser { _account_id = kit, _name = "Kit" };
+        for (int i = 0; i < 60; i++)
+            Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE, 2,
+                ChatManager.ContestData(ChatManager.ContestRecord(entry, i % 2 == 0 ? 0 : 3, "", "", 0))));
+        Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.PARTY_CHAT, 1, "four"));
+        _rig.Client.Pump(() => ChatTexts(page).Contains("four"));
+        Assert.Equal(60, Notices(ChatManager._instance!).Count(d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_USER_STATE && d.SenderAccountId == kit));
+        Assert.Equal(3, ChatManager.ContestStateOf(kit));
+        Assert.Equal(["one", "two", "three", "four"], ChatTexts(page));
+
+        // Away from the room page and back, still in its party: the list is built again from the kept lines.
+        UiManager.Detach();
+        _rig.Client.Pump(() => UiManager.FindPage<UI_GoodwillContest>() == null);
+        Settle();
+        LobbyPages.Open("UI_GoodwillContest", false, room);
+        UI_GoodwillContest again = _rig.Top<UI_GoodwillContest>();
+        _rig.Client.Pump(() => again._IsDataReceive);
+        Settle();
+        Assert.Same(page._partyInfo, again._partyInfo);
+        Assert.Equal(["one", "two", "three", "four"], ChatTexts(again));
+    }
+
+    [Fact]
     public void The_emoji_panel_lists_the_owned_emoticons_and_an_item_sends_its_number_to_the_room_as_an_emoji_line()
     {
         (long kit, _, UI_GoodwillContest page, ChatManager kitChat) = KitInMadeRoom("emoji", "EmojiCup");
@@ -438,9 +472,24 @@ public sealed partial class ContestRoomPageTests : IDisposable
         return (room, page, kitChat);
     }
 
+    // Whether the client, in the room's party, has a typed or emoji line of that kind in the room's
+    // table, or handled a notice of that kind, whose text (a notice's payload) passes.
     bool Heard(ChatManager client, MESSAGE_KIND kind, Func<string, bool> text) =>
-        client._parties.TryGetValue(PartyType.GOODWILL_CONTEST, out ChatManager.PartyInfo? party) && party._chattable.DataList.Any(d => d._kind == kind
-            && text(d._kind is MESSAGE_KIND.PARTY_CHAT or MESSAGE_KIND.PARTY_EMOJI ? d._message : ChatManager.ContestPayload(d._message)?.ToJsonString() ?? ""));
+        client._parties.TryGetValue(PartyType.GOODWILL_CONTEST, out ChatManager.PartyInfo? party) && (kind is MESSAGE_KIND.PARTY_CHAT or MESSAGE_KIND.PARTY_EMOJI
+            ? party._chattable.DataList.Any(d => d._kind == kind && text(d._message))
+            : Notices(client).Any(d => d._kind == kind && text(ChatManager.ContestPayload(d._message)?.ToJsonString() ?? "")));
+
+    // What each chat client of the test handled of its parties' notices since it logged in.
+    readonly Dictionary<ChatManager, PartyNotices> _notices = [];
+
+    ChatManager Listened(ChatManager client)
+    {
+        _notices[client] = PartyNotices.On(client);
+        return client;
+    }
+
+    // The contest room notices the client handled, oldest first.
+    List<ChatManager.ChatData> Notices(ChatManager client) => _notices[client].Of(PartyType.GOODWILL_CONTEST);
 
     [Fact]
     public void A_member_leaves_after_the_question_and_a_room_ended_by_its_host_closes_with_its_notice()
@@ -566,7 +615,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
     }
 
     // Kit's room with the player and Lee, a plain member, in it, each heard in its party.
-    (GoodWillContestData Room, long Me, ChatManager KitChat, ChatManager LeeChat, ChatManager.PartyInfo Mine) KitsRoomWithLee(string prefix, string code)
+    (GoodWillContestData Room, long Me, ChatManager KitChat, ChatManager LeeChat) KitsRoomWithLee(string prefix, string code)
     {
         _rig.Lobby(prefix + "-lee");
         long lee = _rig.Player;
@@ -574,20 +623,21 @@ public sealed partial class ContestRoomPageTests : IDisposable
         (GoodWillContestData room, _, ChatManager kitChat) = EnterKitsRoom(kit, me, code);
         _rig.Store("INSERT INTO contest_members (code, player_id) VALUES ($c, $l)", ("$c", code), ("$l", lee));
         ChatManager leeChat = Joined(room, lee, "Lee");
-        return (room, me, kitChat, leeChat, ChatManager._instance!._parties[PartyType.GOODWILL_CONTEST]);
+        Assert.True(ChatManager._instance!._parties.ContainsKey(PartyType.GOODWILL_CONTEST));
+        return (room, me, kitChat, leeChat);
     }
 
     [Fact]
     public void An_exile_said_by_a_member_who_is_not_the_rooms_host_leaves_the_player_in_the_room()
     {
-        (_, long me, ChatManager kitChat, ChatManager leeChat, ChatManager.PartyInfo mine) = KitsRoomWithLee("exile-forged", "EXILE2");
+        (_, long me, ChatManager kitChat, ChatManager leeChat) = KitsRoomWithLee("exile-forged", "EXILE2");
 
         // Lee, a member, exiles the player; then Kit, the room's host, does.
         foreach ((ChatManager from, bool counts) in new[] { (leeChat, false), (kitChat, true) })
         {
             Assert.True(from._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_EXILE, 2,
                 new JsonObject { ["code"] = "EXILE2", ["exile_account_id"] = me }.ToJsonString()));
-            _rig.Client.Pump(() => mine._chattable.DataList.Any(d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_EXILE && d.SenderAccountId == from._PlayerID));
+            _rig.Client.Pump(() => Notices(ChatManager._instance!).Any(d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_EXILE && d.SenderAccountId == from._PlayerID));
             // The room page reads the room again as members come: the current room is the one to ask.
             Assert.Equal(counts, PlayerSession._GoodWillContestTable!._cur_gwcd is not { _is_exiled: false });
         }
@@ -1153,8 +1203,8 @@ public sealed partial class ContestRoomPageTests : IDisposable
     {
         (long kit, long me, UI_LobbyMap _) = KitAndHost("mstate");
         (GoodWillContestData room, _, ChatManager kitChat) = EnterKitsRoom(kit, me, "MSTATE1");
-        ChatManager.PartyInfo mine = ChatManager._instance!._parties[PartyType.GOODWILL_CONTEST];
-        ChatBanners heard = ChatBanners.On(mine._chattable);
+        Assert.True(ChatManager._instance!._parties.ContainsKey(PartyType.GOODWILL_CONTEST));
+        PartyNotices heard = PartyNotices.On(ChatManager._instance);
         GoodWillContestMatchInfo match = InvitedWithKit(room, kit, me);
 
         // The player's own word that he waits comes back to his slot; the room hears it packed.
@@ -1162,7 +1212,7 @@ public sealed partial class ContestRoomPageTests : IDisposable
         Assert.True(ChatManager.Request_GoodwillContestUserMatchState(room.FindUser(me), "invited", GWC_USER_MATCHING_STATE.WAIT, 1));
         _rig.Client.Pump(() => match.GetUserState(1) == GWC_USER_MATCHING_STATE.WAIT);
         _rig.Client.Pump(() => Heard(kitChat, MESSAGE_KIND.GOODWILLCONTEST_MATCH_STATE, t => t.Contains("\"user_state\":1", StringComparison.Ordinal)));
-        Assert.DoesNotContain(kitChat._parties[PartyType.GOODWILL_CONTEST]._chattable.DataList, d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_MATCH_STATE && d._message.StartsWith('{'));
+        Assert.DoesNotContain(Notices(kitChat), d => d._kind == MESSAGE_KIND.GOODWILLCONTEST_MATCH_STATE && d._message.StartsWith('{'));
 
         // Kit's notices: only one for this match, a slot of it and the member invited into that slot counts.
         (string code, int slot, long account, GWC_USER_MATCHING_STATE two)[] notices =
@@ -1173,12 +1223,12 @@ public sealed partial class ContestRoomPageTests : IDisposable
         ];
         foreach ((string code, int slot, long account, GWC_USER_MATCHING_STATE two) in notices)
         {
-            int lines = mine._chattable.DataList.Count;
+            int lines = Notices(ChatManager._instance).Count;
             Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_MATCH_STATE, 2, ChatManager.ContestData(new JsonObject
             {
                 ["account_id"] = account, ["name"] = "Kit", ["user_state"] = (int)GWC_USER_MATCHING_STATE.READY, ["invite_index"] = slot, ["competition_code"] = code,
             })));
-            _rig.Client.Pump(() => mine._chattable.DataList.Count > lines);
+            _rig.Client.Pump(() => Notices(ChatManager._instance).Count > lines);
             Assert.Equal((GWC_USER_MATCHING_STATE.WAIT, two), (match.GetUserState(1), match.GetUserState(2)));
         }
 
@@ -1190,10 +1240,10 @@ public sealed partial class ContestRoomPageTests : IDisposable
         _rig.Top<UI_GoodwillContest_Invitation_Popup>();
         foreach ((string code, bool called) in new[] { ("other", false), ("invited", true) })
         {
-            int lines = heard.Told.Count;
+            int lines = heard.Of(PartyType.GOODWILL_CONTEST).Count;
             Assert.True(kitChat._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_HOST_CANCEL, 2,
                 ChatManager.ContestData(new JsonObject { ["account_id"] = kit, ["name"] = "Kit", ["competition_code"] = code, ["reason"] = 2 })));
-            _rig.Client.Pump(() => heard.Told.Count > lines);
+            _rig.Client.Pump(() => heard.Of(PartyType.GOODWILL_CONTEST).Count > lines);
             Assert.Equal(called, match._host_cancel);
         }
         Assert.Equal(2, match._disconnect_reason);
@@ -1204,23 +1254,23 @@ public sealed partial class ContestRoomPageTests : IDisposable
     [Fact]
     public void A_slots_progress_or_the_hosts_cancel_said_by_a_member_who_may_not_say_it_changes_nothing()
     {
-        (GoodWillContestData room, long me, ChatManager kitChat, ChatManager leeChat, ChatManager.PartyInfo mine) = KitsRoomWithLee("forged", "FORGE1");
+        (GoodWillContestData room, long me, ChatManager kitChat, ChatManager leeChat) = KitsRoomWithLee("forged", "FORGE1");
         long kit = kitChat._PlayerID;
         GoodWillContestMatchInfo match = InvitedWithKit(room, kit, me);
-        ChatBanners heard = ChatBanners.On(mine._chattable);
+        PartyNotices heard = PartyNotices.On(ChatManager._instance!);
 
         // Lee, in the room but neither its host nor invited, speaks for Kit's slot and calls the match
         // off in Kit's name; then Kit, the host and the one invited into slot 2, says both himself.
         foreach ((ChatManager from, bool counts) in new[] { (leeChat, false), (kitChat, true) })
         {
-            int lines = heard.Told.Count;
+            int lines = heard.Of(PartyType.GOODWILL_CONTEST).Count;
             Assert.True(from._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_MATCH_STATE, 2, ChatManager.ContestData(new JsonObject
             {
                 ["account_id"] = kit, ["name"] = "Kit", ["user_state"] = (int)GWC_USER_MATCHING_STATE.READY, ["invite_index"] = 2, ["competition_code"] = "invited",
             })));
             Assert.True(from._Request_PartyChat(PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_HOST_CANCEL, 2,
                 ChatManager.ContestData(new JsonObject { ["account_id"] = kit, ["name"] = "Kit", ["competition_code"] = "invited", ["reason"] = 2 })));
-            _rig.Client.Pump(() => heard.Told.Count >= lines + 2);
+            _rig.Client.Pump(() => heard.Of(PartyType.GOODWILL_CONTEST).Count >= lines + 2);
             Assert.Equal((counts ? GWC_USER_MATCHING_STATE.READY : GWC_USER_MATCHING_STATE.WAIT_ACCEPT, counts), (match.GetUserState(2), match._host_cancel));
         }
     }

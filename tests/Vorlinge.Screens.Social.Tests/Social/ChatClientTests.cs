@@ -64,11 +64,15 @@ public sealed class ChatClientTests : IDisposable
     static UserChatData? Line(ChatTable table, MESSAGE_KIND kind) =>
         table.DataList.OfType<UserChatData>().LastOrDefault(d => d._kind == kind);
 
+    // The newest notice of that kind the client handled for its party of the type.
+    static ChatData? Notice(PartyNotices heard, PartyType party, MESSAGE_KIND kind) => heard.Of(party).LastOrDefault(d => d._kind == kind);
+
     [Fact]
     public void A_public_line_reaches_the_other_client_and_the_lobby_ticker_and_contest_notices_reach_the_room()
     {
         ChatManager ana = Session(101, "Ana");
         ChatManager ben = Other(202, "Ben");
+        PartyNotices benHeard = PartyNotices.On(ben);
         Assert.True(Until(() => ana._IsLoggedIn && ben._IsLoggedIn));
         Assert.NotEqual(ana._ChatServerUserID, ben._ChatServerUserID);
 
@@ -95,8 +99,8 @@ public sealed class ChatClientTests : IDisposable
         Assert.False(ChatManager.Request_GoodwillContestUserWinNoti(null));
         Assert.True(ChatManager.Request_GoodwillContestUserWinNoti(anaEntry));
         ChatTable room = ben._parties[PartyType.GOODWILL_CONTEST]._chattable;
-        Assert.True(Until(() => Line(room, MESSAGE_KIND.GOODWILLCONTEST_USER_WIN) != null));
-        Assert.Equal(3, ChatManager.ContestPayload(Line(room, MESSAGE_KIND.GOODWILLCONTEST_USER_WIN)!._message)!["wins"]!.GetValue<int>());
+        Assert.True(Until(() => Notice(benHeard, PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_WIN) != null));
+        Assert.Equal(3, ChatManager.ContestPayload(Notice(benHeard, PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_WIN)!._message)!["wins"]!.GetValue<int>());
 
         // A battle of two members begins: the room's chat tells the others who fights whom.
         Assert.True(ChatManager.Request_GoodwillContestBattleStart([anaEntry, new GoodWillContestUser { _account_id = 202, _name = "Ben" }]));
@@ -111,7 +115,7 @@ public sealed class ChatClientTests : IDisposable
         var extra = new ChatUserExtraData();
         Assert.True(Until(() => extra.FromData(_server.PartyMembers(55, PartyType.GOODWILL_CONTEST).Single(m => m.PlayerId == 101).ExtraData) && extra._gwc_state == 3));
         Assert.Equal(("match-9", 101L, "Ana"), (extra._match_id, extra._id, extra._name));
-        Assert.Equal("match-9", ChatManager.ContestPayload(Line(room, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE)!._message)!["mach_id"]!.GetValue<string>());
+        Assert.Equal("match-9", ChatManager.ContestPayload(Notice(benHeard, PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_STATE)!._message)!["mach_id"]!.GetValue<string>());
 
         // A contest battle won: the player's entry counts it, the room hears it, and he is ready again.
         _ = PlayerManager._instance;
@@ -121,7 +125,7 @@ public sealed class ChatClientTests : IDisposable
         ChatManager.OnContestBattleEnded(true, "match-10");
         Assert.Equal(4, anaEntry._wins);
         Assert.True(Until(() => ben._contestStates.GetValueOrDefault(101) == ContestStateReady
-            && ChatManager.ContestPayload(Line(room, MESSAGE_KIND.GOODWILLCONTEST_USER_WIN)!._message)!["wins"]!.GetValue<int>() == 4));
+            && ChatManager.ContestPayload(Notice(benHeard, PartyType.GOODWILL_CONTEST, MESSAGE_KIND.GOODWILLCONTEST_USER_WIN)!._message)!["wins"]!.GetValue<int>() == 4));
 
         // In the contest's battle, every 30 frames the room hears the player plays, once. The game
         // manager wires the battle to the chat client as it starts; this test has none yet, so it wires it.
@@ -293,15 +297,15 @@ public sealed class ChatClientTests : IDisposable
         Vorlinge.Screens.ReplyPages.Install();
         ChatManager ana = Session(101, "Ana");
         ChatManager ben = Other(202, "Ben");
+        PartyNotices benHeard = PartyNotices.On(ben);
         Assert.True(Until(() => ana._IsLoggedIn && ben._IsLoggedIn));
         Assert.True(ana._Request_JoinParty(77, PartyType.GUILD_BATTLE) && ben._Request_JoinParty(77, PartyType.GUILD_BATTLE));
         Assert.True(Until(() => _server.PartyMembers(77, PartyType.GUILD_BATTLE).Count == 2));
-        ChatTable party = ben._parties[PartyType.GUILD_BATTLE]._chattable;
         JsonNode Heard(MESSAGE_KIND kind)
         {
-            Assert.True(Until(() => Line(party, kind) != null));
+            Assert.True(Until(() => Notice(benHeard, PartyType.GUILD_BATTLE, kind) != null));
             // War news travel in the compressed data form.
-            return Vorlinge.Foundation.jUtil.FromData(Line(party, kind)!._message);
+            return Vorlinge.Foundation.jUtil.FromData(Notice(benHeard, PartyType.GUILD_BATTLE, kind)!._message);
         }
 
         // An application's reply: the guild's kept lines take the line of its kind, with no text.
@@ -344,7 +348,7 @@ public sealed class ChatClientTests : IDisposable
 
         // A cancel made while out of the war's party waits; back in the party by its number, the
         // client tells it of the freed base, and its echo settles it; a number of 0 leaves the party.
-        int Cancels() => party.DataList.OfType<UserChatData>().Count(d => d._kind == MESSAGE_KIND.GUILD_BATTLE_BATTLE_CANCEL);
+        int Cancels() => benHeard.Of(PartyType.GUILD_BATTLE).Count(d => d._kind == MESSAGE_KIND.GUILD_BATTLE_BATTLE_CANCEL);
         try
         {
             Assert.True(ChatManager.Request_LeaveParty(77, PartyType.GUILD_BATTLE));

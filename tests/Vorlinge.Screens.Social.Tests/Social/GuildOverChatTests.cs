@@ -593,6 +593,7 @@ public sealed class GuildOverChatTests : IDisposable
         ChatManager anaChat = ClientOf(ana, "Ana", 41, GUILD_POSITION.MEMBER, (ben, "Ben"));
         ChatManager benChat = ClientOf(ben, "Ben", 41, GUILD_POSITION.MEMBER, (ana, "Ana"));
         UserGuildWarBaseData row = WarOn(benChat, GUILD_WAR_STATE.APPLY_READY);
+        PartyNotices benHeard = PartyNotices.On(benChat);
         _rig.Pump(() => anaChat._IsLoggedIn && benChat._IsLoggedIn);
         Assert.True(anaChat._Request_JoinParty(77, PartyType.GUILD_BATTLE) && benChat._Request_JoinParty(77, PartyType.GUILD_BATTLE));
         _rig.Pump(() => _chat.PartyMembers(77, PartyType.GUILD_BATTLE).Count == 2);
@@ -602,7 +603,7 @@ public sealed class GuildOverChatTests : IDisposable
             ["last_defense_end_time"] = 1_900_000_600, ["total_be_attacked_count"] = 4, ["last_update_time"] = sentAt,
         };
         Assert.True(anaChat._Request_PartyChat(PartyType.GUILD_BATTLE, MESSAGE_KIND.GUILD_BATTLE_BATTLE_CANCEL, 0, cancel.ToJsonString()));
-        _rig.Pump(() => benChat._parties[PartyType.GUILD_BATTLE]._chattable.DataList.Any(d => d._kind == MESSAGE_KIND.GUILD_BATTLE_BATTLE_CANCEL));
+        _rig.Pump(() => benHeard.Of(PartyType.GUILD_BATTLE).Any(d => d._kind == MESSAGE_KIND.GUILD_BATTLE_BATTLE_CANCEL));
         long end = DateTimeOffset.FromUnixTimeSeconds(1_900_000_600).UtcDateTime.Ticks;
         Assert.Equal(taken ? (4, end, false) : (0, 2L, true), (row._TotalBeAttackedCount, row._LastDefenseEndTime, row._IsRequest));
         // Its own time stays the base's: only the game server's reload moves it.
@@ -619,6 +620,7 @@ public sealed class GuildOverChatTests : IDisposable
         WarOn(anaChat, GUILD_WAR_STATE.APPLY_WAIT);
         UserGuildWarData war = benChat._RowsOverride!._UserGuildWarTable!.GetCurrentGuildWarData()!;
         war._UserGuildWarParticipationMemberTable!._IsRequest = true;
+        PartyNotices benHeard = PartyNotices.On(benChat);
         _rig.Pump(() => anaChat._IsLoggedIn && benChat._IsLoggedIn);
         Assert.True(anaChat._Request_JoinParty(78, PartyType.GUILD_BATTLE) && benChat._Request_JoinParty(78, PartyType.GUILD_BATTLE));
         _rig.Pump(() => _chat.PartyMembers(78, PartyType.GUILD_BATTLE).Count == 2);
@@ -635,7 +637,7 @@ public sealed class GuildOverChatTests : IDisposable
             ["season_id"] = 9, ["guild_id"] = 42, ["base_id"] = 3, ["account_id"] = ana, ["start_time"] = 5000, ["end_time"] = 6000, ["last_update_time"] = 2000,
         };
         Assert.True(anaChat._Request_PartyChat(PartyType.GUILD_BATTLE, MESSAGE_KIND.GUILD_BATTLE_BATTLE_START, 0, start.ToJsonString()));
-        _rig.Pump(() => benChat._parties[PartyType.GUILD_BATTLE]._chattable.DataList.Any(d => d._kind == MESSAGE_KIND.GUILD_BATTLE_BATTLE_START));
+        _rig.Pump(() => benHeard.Of(PartyType.GUILD_BATTLE).Any(d => d._kind == MESSAGE_KIND.GUILD_BATTLE_BATTLE_START));
         Assert.False(war._UserGuildWarBaseInfoData!._IsRequest);
         Assert.Equal((1L, 2L), (row._LastDefenseStartTime, row._LastDefenseEndTime));
     }

@@ -168,8 +168,8 @@ public partial class ChatManager
     }
 
     /// <summary>
-    /// Files a party message in the party's table (a typed or emoji line from a blocked player is
-    /// dropped) and hands a notice to its handler. A history page holds lines only, its notices are past.
+    /// Files a typed or emoji line in the party's table (one from a blocked player is dropped) and
+    /// hands a notice to its handler. A history page holds lines only, its notices are past.
     /// </summary>
     void AddPartyChat(PartyInfo party, string wire, long stamp, bool history)
     {
@@ -189,22 +189,36 @@ public partial class ChatManager
         bool typed = kind is (int)MESSAGE_KIND.PARTY_CHAT or (int)MESSAGE_KIND.PARTY_EMOJI;
         if (typed && IsBanUser(line) || history && !typed)
             return;
-        // A presence ping only says who is there; it is no line of the room.
-        if (kind == (int)MESSAGE_KIND.GOODWILLCONTEST_PING)
+        if (typed)
+        {
+            party._chattable.AddPartyMessage(line);
+            return;
+        }
+        // A notice is acted on and not kept: the room's table holds only what its chat shows, and in a
+        // busy room a kept notice would push the members' lines out of it.
+        OnPartyNotice(party, (MESSAGE_KIND)kind, line, json);
+        _OnPartyNotice?.Invoke(party, line);
+    }
+
+    /// <summary>Told of every notice of a party this client handled, live ones only, after it was acted on.</summary>
+    public Action<PartyInfo, ChatData>? _OnPartyNotice;
+
+    void OnPartyNotice(PartyInfo party, MESSAGE_KIND kind, ChatData line, JsonObject json)
+    {
+        if (kind == MESSAGE_KIND.GOODWILLCONTEST_PING)
         {
             OnGoodWillContestNotify_Ping(party, ParseRecord(line._message));
             return;
         }
-        party._chattable.AddPartyMessage(line);
-        if (!history && kind == (int)MESSAGE_KIND.GOODWILLCONTEST_BATTLE_START)
+        if (kind == MESSAGE_KIND.GOODWILLCONTEST_BATTLE_START)
             OnGoodWillContestNotify_BattleStart(party, line._message);
-        if (!history && party._party_type == PartyType.GUILD_BATTLE
-            && kind is (int)MESSAGE_KIND.GUILD_BATTLE_UPDATE or (int)MESSAGE_KIND.GUILD_BATTLE_BATTLE_START or (int)MESSAGE_KIND.GUILD_BATTLE_BATTLE_CANCEL)
-            OnGuildBattlePartyMessage((MESSAGE_KIND)kind, line._message);
-        if (!history && kind is (int)MESSAGE_KIND.GOODWILLCONTEST_USER_WIN or (int)MESSAGE_KIND.GOODWILLCONTEST_USER_STATE
-                or (int)MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN or (int)MESSAGE_KIND.GOODWILLCONTEST_USER_LEAVE or (int)MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE
-                or (int)MESSAGE_KIND.GOODWILLCONTEST_EXILE or (int)MESSAGE_KIND.GOODWILLCONTEST_HOST_CANCEL or (int)MESSAGE_KIND.GOODWILLCONTEST_MATCH_STATE)
-            OnGoodWillContestNotify(party, (MESSAGE_KIND)kind, line._message, ReadLong(json, "pd"));
+        if (party._party_type == PartyType.GUILD_BATTLE
+            && kind is MESSAGE_KIND.GUILD_BATTLE_UPDATE or MESSAGE_KIND.GUILD_BATTLE_BATTLE_START or MESSAGE_KIND.GUILD_BATTLE_BATTLE_CANCEL)
+            OnGuildBattlePartyMessage(kind, line._message);
+        if (kind is MESSAGE_KIND.GOODWILLCONTEST_USER_WIN or MESSAGE_KIND.GOODWILLCONTEST_USER_STATE
+                or MESSAGE_KIND.GOODWILLCONTEST_USER_JOIN or MESSAGE_KIND.GOODWILLCONTEST_USER_LEAVE or MESSAGE_KIND.GOODWILLCONTEST_HOST_CLOSE
+                or MESSAGE_KIND.GOODWILLCONTEST_EXILE or MESSAGE_KIND.GOODWILLCONTEST_HOST_CANCEL or MESSAGE_KIND.GOODWILLCONTEST_MATCH_STATE)
+            OnGoodWillContestNotify(party, kind, line._message, ReadLong(json, "pd"));
     }
 
     // ---- contest room notices ----
