@@ -69,7 +69,7 @@ public sealed class FallbackTextRowsTests
         return top.ToString();
     }
 
-    static string Root()
+    internal static string Root()
     {
         for (DirectoryInfo? d = new(AppContext.BaseDirectory); d != null; d = d.Parent)
             if (File.Exists(Path.Combine(d.FullName, "Vorlinge.slnx"))) return d.FullName;
