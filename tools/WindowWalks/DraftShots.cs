@@ -18,11 +18,8 @@ using Vorlinge.Screens.Arena.Results;
 
 namespace Vorlinge.Tools.WindowWalks;
 
-public sealed class DraftShots : PointerWalk
+public sealed class DraftShots : StepWalk<DraftShots>
 {
-    readonly StepWait _until = new("draft check"), _lobbyUp = new("draft check"), _championshipUp = new("draft check"),
-        _tournamentUp = new("draft check"), _boardUp = new("draft check");
-    bool _championship, _championshipShot, _opened, _tile, _tournamentShot, _battlePressed, _pressed, _banned, _banShot, _confirmed, _editShot, _ready, _battleShot;
     BattleManager? _battle;
 
     /// <summary>Turns the check on: files PREFIX-championship.png, PREFIX-tournament.png, PREFIX-ban.png and PREFIX-edit.png.</summary>
@@ -35,23 +32,20 @@ public sealed class DraftShots : PointerWalk
 
     static UIResources? Sub(UIResources? ui, string name) => ui?.GetData<GameObject>(name)?.GetComponent<UIResources>();
 
-    protected override void Walk()
-    {
-        if (!_championship)
+    static UIBase? Top => UiManager.GetCurrentPage();
+
+    protected override IEnumerable<WalkStep> Steps() =>
+    [
+        WaitFor("the lobby, settled", () => Found(UI_LobbyMap.Find() is { } lobby && Shown(lobby) ? lobby : null), 0),
+        Do("the championship opened", () =>
         {
-            if (!_until.Until("the lobby, settled", _lobbyUp.Shown(UI_LobbyMap.Find())))
-                return;
-            _championship = true;
             SeedTournament();
             LobbyPages.Open("UIBattle_WorldChampionship", false);
-            return;
-        }
-        if (!_championshipShot)
+        }),
+        ShownPage<UIBattle_WorldChampionship>("the championship page, settled"),
+        Do("the championship shot", () =>
         {
-            if (!_until.Until("the championship page, settled", _championshipUp.Shown(UiManager.GetCurrentPage() as UIBattle_WorldChampionship))
-                || UiManager.GetCurrentPage() is not UIBattle_WorldChampionship wc)
-                return;
-            _championshipShot = true;
+            var wc = On<UIBattle_WorldChampionship>();
             UIResources? area = Sub(wc.Layout, "anchor_b");
             var entries = WindowCheckShot.Entries(wc.Layout, "title_label", "rank_time_label");
             WindowCheckShot.Add(entries, "rank_title_label", Sub(wc.Layout, "anchor_cr")?.GetData<UILabel>("rank_title_label"));
@@ -60,109 +54,59 @@ public sealed class DraftShots : PointerWalk
             CheckRun<DraftShots>.Take("championship", entries);
             EngineLog.Info($"draft check: championship shot with {wc._CurrentState}");
             wc.OnClick_Detach();
-            return;
-        }
-        if (!_opened)
+        }),
+        WaitFor("the championship closed", () => Top is not UIBattle_WorldChampionship, 0),
+        Do("the PvP menu opened", () => LobbyPages.Open("UIBattle_DualMode", false)),
+        Top<UIBattle_DualMode>("the world tournament tile", menu => StepWait.Settled(menu) && menu._WTRes?.GetData<GameObject>("menu") is not null, 0),
+        Tap("the world tournament tile", () => On<UIBattle_DualMode>()._WTRes?.GetData<GameObject>("menu")),
+        Do("the tile logged", () => EngineLog.Info("draft check: the world tournament tile pressed")),
+        ShownPage<UIBattle_Challenge_WorldTournament>("the tournament page, settled"),
+        Do("the tournament shot", () => TournamentShot(On<UIBattle_Challenge_WorldTournament>())),
+        Top<UIBattle_Challenge_WorldTournament>("the tournament's battle button", page => StepWait.Settled(page) && BattleButton(page) is not null, 0),
+        Do("the battle logged", () => EngineLog.Info($"draft check: the tournament's battle pressed in {On<UIBattle_Challenge_WorldTournament>()._CurrentState}")),
+        Tap("the tournament's battle button", () => BattleButton(On<UIBattle_Challenge_WorldTournament>())),
+        WaitFor("the tier's deck selection", () => Found(UiManager.FindPage<UIBattle_ArenaDeckSelect>() is { } deck && StepWait.Settled(deck)
+            && UIBattle_ArenaSearch.Res(deck._object)?.GetData<GameObject>("ok_btn") is not null ? deck : null), 0),
+        Tap("the deck selection's start", () => UIBattle_ArenaSearch.Res(On<UIBattle_ArenaDeckSelect>()._object)?.GetData<GameObject>("ok_btn")),
+        Do("the start logged", () => EngineLog.Info("draft check: the world tournament start pressed")),
+        // The match server sends the lone player to the computer, and the draft's ban phase begins.
+        WaitFor("the ban board", () => Board(BAN_PICK_STATE.BAN_PICK_ING) is { } draft && Banned(draft) is not null, 0),
+        Tap("the computer's third monster", () => Banned(On<UIBanPick>())?.GameObject),
+        // The banned slot's check mark on, its pop played through.
+        WaitFor("the ban's check mark", () => Board(BAN_PICK_STATE.BAN_PICK_ING) is { } draft && Banned(draft)?.GetData<GameObject>("check") is { ActiveInHierarchy: true } check
+            && check.GetComponents<Vorlinge.UI.Framework.Tweens.YDTweenBase>().All(StepWait.Played), 0),
+        Do("the ban board shot", () =>
         {
-            if (UiManager.GetCurrentPage() is UIBattle_WorldChampionship)
-                return;
-            _opened = true;
-            LobbyPages.Open("UIBattle_DualMode", false);
-            return;
-        }
-        if (!_tile && UiManager.GetCurrentPage() is UIBattle_DualMode menu && StepWait.Settled(menu)
-            && menu._WTRes?.GetData<GameObject>("menu") is { } tile)
+            var draft = On<UIBanPick>();
+            Shot("ban", draft.Root);
+            EngineLog.Info($"draft check: ban board shot with {draft._EnemyTeam?._BanUmdList?.Count ?? 0} ban");
+        }),
+        WaitFor("the bans' confirmation", () => Board(BAN_PICK_STATE.BAN_PICK_ING) is { } draft && Sub(draft.Root, "bottom")?.GetData<GameObject>("ban_complete_btn") is not null, 0),
+        Tap("the bans' confirmation", () => Sub(On<UIBanPick>().Root, "bottom")?.GetData<GameObject>("ban_complete_btn")),
+        // The computer bans nothing, so the own deck stays whole.
+        WaitFor("the edit board", () => Board(BAN_PICK_STATE.EDIT_DECK_ING) is not null, 0),
+        Do("the edit board shot", () => Shot("edit", On<UIBanPick>().Root)),
+        WaitFor("the deck's ready button", () => Board(BAN_PICK_STATE.EDIT_DECK_ING) is { } draft && Sub(draft.Root, "bottom")?.GetData<GameObject>("ready_btn") is not null, 0),
+        Tap("the deck's ready button", () => Sub(On<UIBanPick>().Root, "bottom")?.GetData<GameObject>("ready_btn")),
+        // The count-down leads into the battle, whose first frames end the walk.
+        WaitFor("the drafted battle", () => _battle is { _FixedUpdateFrame: > 60 }, 0),
+        Do("the walk done", () =>
         {
-            _tile = true;
-            Click(tile);
-            EngineLog.Info("draft check: the world tournament tile pressed");
-            return;
-        }
-        if (!_battlePressed && UiManager.GetCurrentPage() is UIBattle_Challenge_WorldTournament page)
-        {
-            // Shot once the settled page has been through a frame of its own.
-            if (!_tournamentShot)
-            {
-                if (_tournamentUp.Shown(page))
-                {
-                    _tournamentShot = true;
-                    TournamentShot(page);
-                }
-                return;
-            }
-            if (StepWait.Settled(page) && Sub(page.Layout, "anchor_b")?.GetData<GameObject>("battle_btn") is { ActiveInHierarchy: true } battle)
-            {
-                _battlePressed = true;
-                Click(battle);
-                EngineLog.Info($"draft check: the tournament's battle pressed in {page._CurrentState}");
-            }
-            return;
-        }
-        if (!_pressed && UiManager.FindPage<UIBattle_ArenaDeckSelect>() is { } deck && StepWait.Settled(deck)
-            && UIBattle_ArenaSearch.Res(deck._object)?.GetData<GameObject>("ok_btn") is { } ok)
-        {
-            _pressed = true;
-            Click(ok);
-            EngineLog.Info("draft check: the world tournament start pressed");
-            return;
-        }
-        if (UiManager.FindPage<UIBanPick>() is { } draft)
-            DraftStep(draft);
-        if (_battle is { _FixedUpdateFrame: > 60 } && !_battleShot)
-        {
-            _battleShot = true;
             EngineLog.Info("draft check: the drafted battle runs");
             EngineApp.Quit();
-        }
-    }
+        }),
+    ];
 
-    void DraftStep(UIBanPick draft)
-    {
-        UIResources? root = draft.Root;
-        // The phase's own animation over the board, or the page's tween, holds the board.
-        bool animating = root?.GetData<GameObject>("ani_bg")?.ActiveSelf != false || !StepWait.Settled(draft);
-        if (!_boardUp.Steady(!animating))
-            return;
-        UIResources? banned = Sub(Sub(root, "enemy_info"), "BattleMatch_MonsterEnemyItem_2");
-        if (draft._State == BAN_PICK_STATE.BAN_PICK_ING)
-        {
-            if (!_banned && banned is { } slot)
-            {
-                _banned = true;
-                Click(slot.GameObject);
-                return;
-            }
-            // The banned slot's check mark on, its pop played through.
-            if (!_banShot && banned?.GetData<GameObject>("check") is { ActiveInHierarchy: true } check
-                && check.GetComponents<Vorlinge.UI.Framework.Tweens.YDTweenBase>().All(StepWait.Played))
-            {
-                _banShot = true;
-                Shot("ban", root);
-                EngineLog.Info($"draft check: ban board shot with {draft._EnemyTeam?._BanUmdList?.Count ?? 0} ban");
-                return;
-            }
-            if (_banShot && !_confirmed && Sub(root, "bottom")?.GetData<GameObject>("ban_complete_btn") is { } confirm)
-            {
-                _confirmed = true;
-                Click(confirm);
-            }
-            return;
-        }
-        if (draft._State == BAN_PICK_STATE.EDIT_DECK_ING)
-        {
-            if (!_editShot)
-            {
-                _editShot = true;
-                Shot("edit", root);
-                return;
-            }
-            if (_editShot && !_ready && Sub(root, "bottom")?.GetData<GameObject>("ready_btn") is { } ready)
-            {
-                _ready = true;
-                Click(ready);
-            }
-        }
-    }
+    static GameObject? BattleButton(UIBattle_Challenge_WorldTournament page) =>
+        Sub(page.Layout, "anchor_b")?.GetData<GameObject>("battle_btn") is { ActiveInHierarchy: true } battle ? battle : null;
+
+    // The draft's board in the phase, once neither the phase's own animation over it nor the page's
+    // tween has held it since an earlier frame.
+    UIBanPick? Board(BAN_PICK_STATE phase) =>
+        UiManager.FindPage<UIBanPick>() is { } draft && Steady(draft.Root?.GetData<GameObject>("ani_bg")?.ActiveSelf == false && StepWait.Settled(draft))
+        && draft._State == phase && Found(draft) ? draft : null;
+
+    static UIResources? Banned(UIBanPick draft) => Sub(Sub(draft.Root, "enemy_info"), "BattleMatch_MonsterEnemyItem_2");
 
     // This week's tournament with four wins and two defeats behind the player: the road shows two
     // steps done and two ahead, the record two marks. No chest waits, so the battle button still leads on.

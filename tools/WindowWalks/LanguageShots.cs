@@ -16,19 +16,15 @@ using Vorlinge.UI.Framework.Dialogs;
 
 namespace Vorlinge.Tools.WindowWalks;
 
-public sealed class LanguageShots : PointerWalk
+public sealed class LanguageShots : StepWalk<LanguageShots>
 {
     /// <summary>The battle the walk starts for its battle shot: the starter decks, no server.</summary>
     public const string BattleFile = ".ci/battle-page/test-battle.json";
 
     static ref LANGUAGE_TYPE _target => ref InRealm._target;
 
-    enum Step { Lobby, Hub, Page, Chosen, Restart, Restarted, Shop, Battle, Done }
-
-    Step _step = Step.Lobby;
-    // The battle's frame its mana began on, and the hand's cards seen drawn in.
+    // The battle's frame its mana began on; the title is shot once, however often it is touched.
     int _battleFrames = -1;
-    readonly StepWait _hand = new("language check");
     bool _titleShot;
 
     /// <summary>Turns the check on: files PREFIX-language.png, PREFIX-title.png, PREFIX-lobby.png, PREFIX-shop.png and PREFIX-battle.png.</summary>
@@ -38,100 +34,94 @@ public sealed class LanguageShots : PointerWalk
         CheckRun<LanguageShots>.Start("language check", prefix, capture, servers);
     }
 
-    void Next(Step step)
+    static UIBase? Top => UiManager.GetCurrentPage();
+
+    protected override IEnumerable<WalkStep> Steps() =>
+    [
+        // The lobby settles (its opening notices and touch lock) before the menu is tapped.
+        ShownPage<UI_LobbyMap>("the lobby, its notices through", Quiet),
+        Do("the menu's settings", () => LobbyMenu(On<UI_LobbyMap>(), "menu_option")),
+        Page<UI_SetupInfo>("the settings hub"),
+        TapPart(() => On<UI_SetupInfo>().Resources, "language_btn"),
+        Page<UI_SelectLanguage>("the language page", p => p._langObjs.Count > 0),
+        Shoot("language", () => LanguageEntries(On<UI_SelectLanguage>())),
+        Tap("the language's button", () => Offered(On<UI_SelectLanguage>())),
+        Top<UI_SelectLanguage>("the language chosen", p => p._selectedlanguage == _target),
+        TapPart(() => On<UI_SelectLanguage>().Resources, "center_btn"),
+        // Kept on the server: the dialog says the game restarts; its OK applies the language.
+        WaitFor("the restart dialog", () => UICommon_Popup.GetCurrentPopup() is { } dialog && PopupButton(dialog, "center_btn") is not null),
+        Tap("the restart dialog's OK", () => UICommon_Popup.GetCurrentPopup() is { } dialog ? PopupButton(dialog, "center_btn") : null),
+        // The restart comes back through the title: shot once in the new language, then touched as
+        // a player does (again now and then, should a busy frame lose the touch), until the lobby.
+        Answer("the lobby in the new language",
+            When(() => !_titleShot && Top is Vorlinge.App.Startup.UIPage_Intro && TitleTouch() is not null && Steady(StepWait.TakesTaps), () =>
+            {
+                _titleShot = true;
+                GameObject touch = TitleTouch()!;
+                CheckRun<LanguageShots>.Shot("title", PointerWalk.Widgets(touch.Transform.Parent?.GameObject.GetComponent<UIResources>(), "touch_btn", "start_label"));
+                Click(touch);
+            }),
+            Every(120, () => _titleShot && Top is Vorlinge.App.Startup.UIPage_Intro && TitleTouch() is not null, () => Click(TitleTouch()!)),
+            When(() => GlobalManager._CurrentLanguage == _target && Top is UI_LobbyMap lobby && Shown(lobby, Quiet(lobby)) && Found(lobby), frames: 0, then: StepWalk.Next)),
+        Shoot("lobby", () => PointerWalk.Widgets(On<UI_LobbyMap>().__object?.GetComponent<UIResources>(), "menu_btn", "shop_normal_btn")),
+        Do("the shop button", () =>
+        {
+            if (On<UI_LobbyMap>().__object is { } root && PointerWalk.Named(root.Transform, "shop_normal_btn") is { } shopBtn)
+                Click(shopBtn);
+            else
+                LobbyPages.Open(nameof(UI_Shop), false);
+        }),
+        Answer("the shop",
+            When(() => Top is UI_ShopCustomDailyPackPackage { _isTweenContinue: false } daily
+                && daily.__object is { } offer && PointerWalk.Named(offer.Transform, "Shop_CustomDaily_Fullpackage_close_btn") is not null,
+                () => Click(PointerWalk.Named(Top!.__object!.Transform, "Shop_CustomDaily_Fullpackage_close_btn")!)),
+            When(() => Top is UI_Shop shop && Shown(shop, shop._TapVerList.Count > 0) && Found(shop), frames: 0, then: StepWalk.Next)),
+        Shoot("shop", () => PointerWalk.Widgets(On<UI_Shop>().__object?.GetComponent<UIResources>(), "title_label", "close_btn")),
+        Do("the test battle started", () =>
+        {
+            if (BattlePageStart.Load(BattleFile) is { } error)
+            {
+                EngineLog.Error("language check: " + error);
+                EngineApp.Quit();
+            }
+        }),
+        // The battle once its mana runs and its hand is dealt, every card drawn in (or two seconds
+        // of the battle's own frames on, should a lost monster leave its slot empty meanwhile).
+        WaitFor("the battle's hand dealt", () => UiManager.FindPage<UIPage_Battle>() is { } battle && Found(battle) && HandDealt(battle), 0),
+        Shoot("battle", () => PointerWalk.Widgets(On<UIPage_Battle>().__object?.GetComponent<UIResources>())),
+        Do("the walk done", EngineApp.Quit),
+    ];
+
+    // The lobby with no notice of its own under way.
+    static bool Quiet(UI_LobbyMap lobby) => UI_LobbyMap.Find() == lobby && lobby._CurrentNoti == UI_LobbyMap.NOTI_TYPE.NONE;
+
+    static List<object> LanguageEntries(UI_SelectLanguage page)
     {
-        _step = step;
-        _wait = 0;
+        var entries = PointerWalk.Widgets(page.Resources, "title_label", "description_label", "ok_btn_label", "center_btn");
+        foreach (GameObject button in page._langObjs)
+            if (button.GetComponent<UIResources>()?.GetData<UILabel>("option_label") is { } name)
+                entries.Add(WindowCheckShot.Entry(button.Name, "widget", name.WorldRect, name.Text));
+        return entries;
     }
 
-    protected override void Walk()
+    // The target language's button on the language page.
+    static GameObject? Offered(UI_SelectLanguage page)
     {
-        if (!Ready(30))
-            return;
-        UIBase? top = UiManager.GetCurrentPage();
-        if (_wait == 900)
-            EngineLog.Info($"language check: still at {_step}, {top?.GetType().Name ?? "no page"} on top");
-        switch (_step)
-        {
-            // The lobby settles (its opening notices and touch lock) before the menu is tapped.
-            case Step.Lobby when UI_LobbyMap.Find() is { } lobby && top == lobby && StepWait.Settled(lobby) && _wait > 150:
-                LobbyMenu(lobby, "menu_option");
-                Next(Step.Hub);
-                break;
-            case Step.Hub when top is UI_SetupInfo { _isTweenContinue: false } hub:
-                if (hub.Resources?.GetData<GameObject>("language_btn") is { } languageBtn)
-                    Click(languageBtn);
-                Next(Step.Page);
-                break;
-            case Step.Page when top is UI_SelectLanguage { _isTweenContinue: false } page && page._langObjs.Count > 0:
-                var entries = Widgets(page.Resources, "title_label", "description_label", "ok_btn_label", "center_btn");
-                foreach (GameObject button in page._langObjs)
-                    if (button.GetComponent<UIResources>()?.GetData<UILabel>("option_label") is { } name)
-                        entries.Add(WindowCheckShot.Entry(button.Name, "widget", name.WorldRect, name.Text));
-                CheckRun<LanguageShots>.Shot("language", entries);
-                string code = GlobalManager.GetLanguage_To_ISO639Code(_target);
-                if (page._langObjs.Find(b => b.Name == UI_SelectLanguage.ButtonPrefix + code) is { } target)
-                    Click(target);
-                else
-                    EngineLog.Error($"language check: {_target} is not offered on the language page");
-                Next(Step.Chosen);
-                break;
-            case Step.Chosen when top is UI_SelectLanguage page && page._selectedlanguage == _target:
-                if (page.Resources?.GetData<GameObject>("center_btn") is { } ok)
-                    Click(ok);
-                Next(Step.Restart);
-                break;
-            // Kept on the server: the dialog says the game restarts; its OK applies the language.
-            case Step.Restart when UICommon_Popup.GetCurrentPopup() is { } dialog && _wait > 20:
-                if (PopupButton(dialog, "center_btn") is { } center)
-                    Click(center);
-                Next(Step.Restarted);
-                break;
-            // The restart comes back through the title: shot once in the new language, then touched as a player does.
-            case Step.Restarted when top is Vorlinge.App.Startup.UIPage_Intro && TitleTouch() is { } touch && _wait > 60:
-                if (!_titleShot)
-                {
-                    _titleShot = true;
-                    CheckRun<LanguageShots>.Shot("title", Widgets(touch.Transform.Parent?.GameObject.GetComponent<UIResources>(), "touch_btn", "start_label"));
-                }
-                Click(touch);
-                _wait = 0;
-                break;
-            case Step.Restarted when GlobalManager._CurrentLanguage == _target && UI_LobbyMap.Find() is { } lobby && top == lobby && StepWait.Settled(lobby) && _wait > 150:
-                CheckRun<LanguageShots>.Shot("lobby", Widgets(lobby.__object?.GetComponent<UIResources>(), "menu_btn", "shop_normal_btn"));
-                if (lobby.__object is { } root && Named(root.Transform, "shop_normal_btn") is { } shopBtn)
-                    Click(shopBtn);
-                else
-                    LobbyPages.Open(nameof(UI_Shop), false);
-                Next(Step.Shop);
-                break;
-            case Step.Shop when top is UI_ShopCustomDailyPackPackage daily && _wait > 20:
-                if (daily.__object is { } offer && Named(offer.Transform, "Shop_CustomDaily_Fullpackage_close_btn") is { } close)
-                    Click(close);
-                _wait = 0;
-                break;
-            case Step.Shop when top is UI_Shop shop && StepWait.Settled(shop) && shop._TapVerList.Count > 0 && _wait > 40:
-                CheckRun<LanguageShots>.Shot("shop", Widgets(shop.__object?.GetComponent<UIResources>(), "title_label", "close_btn"));
-                if (BattlePageStart.Load(BattleFile) is { } error)
-                {
-                    EngineLog.Error("language check: " + error);
-                    EngineApp.Quit();
-                }
-                Next(Step.Battle);
-                break;
-            // The battle once its mana runs and its hand is dealt, every card drawn in (or two seconds
-            // of the battle's own frames on, should a lost monster leave its slot empty meanwhile).
-            case Step.Battle when UiManager.FindPage<UIPage_Battle>() is { } battle && BattleManager.Running is { _startManaGen: true } running:
-                if (_battleFrames < 0)
-                    _battleFrames = running._FixedUpdateFrame;
-                if (!_hand.Steady(UIPage_Battle.Res(battle.__skill_panel)?.GetList<GameObject>("army_skill_panel") is { Count: > 0 } slots && slots.TrueForAll(BattleShots.DrawnIn))
-                    && running._FixedUpdateFrame < _battleFrames + 60)
-                    break;
-                CheckRun<LanguageShots>.Shot("battle", Widgets(battle.__object?.GetComponent<UIResources>()));
-                Next(Step.Done);
-                EngineApp.Quit();
-                break;
-        }
+        string code = GlobalManager.GetLanguage_To_ISO639Code(_target);
+        if (page._langObjs.Find(b => b.Name == UI_SelectLanguage.ButtonPrefix + code) is { } target)
+            return target;
+        EngineLog.Error($"language check: {_target} is not offered on the language page");
+        return null;
+    }
+
+    bool HandDealt(UIPage_Battle battle)
+    {
+        if (BattleManager.Running is not { _startManaGen: true } running)
+            return false;
+        if (_battleFrames < 0)
+            _battleFrames = running._FixedUpdateFrame;
+        return Steady(UIPage_Battle.Res(battle.__skill_panel)?.GetList<GameObject>("army_skill_panel") is { Count: > 0 } slots && slots.TrueForAll(BattleShots.DrawnIn))
+            || running._FixedUpdateFrame >= _battleFrames + 60;
     }
 
     // The title's touch-to-start button once it is offered (the title's layout hangs under the intro's controller).

@@ -1,39 +1,11 @@
-// A window check that walks pages by pointer: clicks queued at a widget's centre and fed to the
-// input one press or release every other frame, as a mouse click arrives, and the step of the walk
-// with the frames waited in it. While the game waits on the server for a request it sent, the walk
-// neither steps nor counts: a page is looked at once its reply has been applied, and the frames
-// a step waits are frames of the page's own, however long a loaded machine keeps the reply.
+// Finding what a window walk taps and shoots: the objects of a name on show below a transform,
+// and the shot entries of a layout part's named widgets.
 using Vorlinge.Engine;
 
 namespace Vorlinge.Tools.WindowWalks;
 
-public abstract class PointerWalk : ScriptComponent
+public static class PointerWalk
 {
-    readonly PointerClicks _clicks = new();
-
-    /// <summary>Frames since the walk's last step.</summary>
-    protected int _wait;
-
-    /// <summary>The walk's step, run each frame no click is on its way (for walks that do not run their own frame).</summary>
-    protected virtual void Walk() { }
-
-    protected override void LateUpdate()
-    {
-        if (!FeedClicks() && !ShotClock.AwaitsServer)
-            Walk();
-    }
-
-    /// <summary>True once no click is on its way, no reply is awaited and the step has waited its frames.</summary>
-    protected bool Ready(int frames = 20) => !FeedClicks() && !ShotClock.AwaitsServer && ++_wait >= frames;
-
-    /// <summary>Feeds the next queued press or release; true while a click is still on its way.</summary>
-    protected bool FeedClicks() => _clicks.Step();
-
-    /// <summary>A press and a release at the centre of the object's widget; false when it draws nothing.</summary>
-    protected bool Click(GameObject go) => _clicks.Click(go);
-
-    protected void LobbyMenu(Vorlinge.Screens.Lobby.UI_LobbyMap lobby, string entry) => _clicks.LobbyMenu(lobby, entry);
-
     /// <summary>Every object of the name on show below the transform, depth first.</summary>
     public static List<GameObject> Shown(Transform t, string name, List<GameObject>? into = null)
     {

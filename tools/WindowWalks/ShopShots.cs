@@ -79,6 +79,24 @@ public sealed class ShopShots : StepWalk<ShopShots>
             LobbyPages.Open(pageName, false);
     }
 
+    // The page with the part that holds the widget on show and slid in: a part that comes in (a
+    // summon row's centre, a look's information) slides again each time it is drawn afresh.
+    WaitFor SlidIn<TPage>(string what, string widget, Func<TPage, bool>? also = null) where TPage : UIBase =>
+        Page<TPage>(what, p => (also?.Invoke(p) ?? true) && Root(p) is { } root && PointerWalk.Named(root, widget) is { } shown && Slid(shown.Transform, root));
+
+    // The summon shop with the row of the kind selected and its centre drawn for it.
+    WaitFor SummonRow(string what, SHOP_SUMMON_TYPE type, string widget) =>
+        SlidIn<UI_ShopSummon>(what, widget, s => s.Selected?.GetShopSummonType() == type && !s._InfoRefresh);
+
+    // Nothing from the object up to the root slides any more.
+    static bool Slid(Transform? from, Transform root)
+    {
+        for (Transform? t = from; t != null && t != root; t = t.Parent)
+            if (!StepWait.Played(t.GameObject.GetComponent<Vorlinge.UI.Framework.Tweens.YDTweenPosition>()))
+                return false;
+        return true;
+    }
+
     // A summon book's opening half way through.
     static bool BookOpen(UIBase? page) =>
         page is UI_SummonBook opening && opening._SummonBookGroup?._FxList.FirstOrDefault(a => a.GameObject.ActiveInHierarchy) is { Time: >= 2.2f };
@@ -94,7 +112,7 @@ public sealed class ShopShots : StepWalk<ShopShots>
         // The lobby holds the touch until its own requests and opening tweens are done. The shops'
         // lists are asked as the store's start asks for them after a login through the title (which
         // the walk's lobby skips): the shop's daily offer reads the special shop's.
-        Top<UI_LobbyMap>("the lobby settled", StepWait.Settled, 150),
+        Top<UI_LobbyMap>("the lobby settled, its notices through", l => StepWait.Settled(l) && l._CurrentNoti == UI_LobbyMap.NOTI_TYPE.NONE),
         Do("the shops' lists asked", () => HttpManager.Request_LoginShopProductInfo(null)),
         WaitFor("the special shop's list", () => PlayerSession._UserTable?._UserShopTable?._Special?._DataList is { Count: > 0 }, 0),
         ClickOrOpen("shop_normal_btn", nameof(UI_Shop)),
@@ -144,7 +162,7 @@ public sealed class ShopShots : StepWalk<ShopShots>
             ShopLimitPopups.OpenShopLimitPopup(dressed, SHOP_TYPE.LIMITED, null);
             dressed._popUpImage = "Limit_Period";
         }),
-        Page<UI_ShopLimitCommon>("the offer of one monster", frames: 30),
+        Page<UI_ShopLimitCommon>("the offer of one monster"),
         Shoot("limit-monster", "label_info1", "label_info2", "label_info3", "Texture_mon", "MonsterIcon_Base", "label_buy_btn", "Limit_Monster_close_btn"),
         Tap("Limit_Monster_close_btn"),
         // The rune sack of a chosen set, before a set is chosen (the box calls for one, the buy button
@@ -222,7 +240,7 @@ public sealed class ShopShots : StepWalk<ShopShots>
         Shop("the skins tab with a two-price skin", s => s._PageTap == SHOP_TYPE.DECORATION && TwoPriceSkin(s) >= 0),
         Shoot("decoration", "item_label_name", "desc_label", "cost_label", "soldout_label", "item_btn_buy"),
         ShopCard("the two-price skin", TwoPriceSkin),
-        Page<UI_SkinList>("the monster's looks", l => l._IsDataReceive && !l._IsRefresh, 40),
+        SlidIn<UI_SkinList>("the monster's looks", "skin_name_label", l => l._IsDataReceive && !l._IsRefresh),
         Shoot("skin-list", "title_label", "skin_name_label", "skin_desc_label", "nothave_btn_label", "nothave_btn", "skin_portrait", "render_texture", "SkinList_back_btn"),
         Tap("nothave_btn"),
         Page<UI_SkinBuy>("the skin's purchase popup"),
@@ -239,7 +257,8 @@ public sealed class ShopShots : StepWalk<ShopShots>
         }),
         Page<UI_SkinBuy>("the skin's price in the wallet", b => PlayerSession._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.CRYSTAL) >= b._UserShopItemData?._price_count1),
         Tap("button_item_1"),
-        Page<UI_SkinReward>("the new look's reward page", r => !r._IsRefresh, 45),
+        // The name and the OK button come in once the new look's monster stands.
+        SlidIn<UI_SkinReward>("the new look's reward page", "ok_btn", r => !r._IsRefresh),
         Shoot("skin-reward", "skin_get_label", "skin_name_label", "ok_btn_label", "ok_btn", "render_texture"),
         Tap("ok_btn"),
         Jump("skin looks", () => true),
@@ -251,12 +270,13 @@ public sealed class ShopShots : StepWalk<ShopShots>
         Shop("the shop again"),
         ShopTab(SHOP_TYPE.EMOTICON),
         // The emoticons are shot once one of them has had its turn to play.
-        Shop("the emoticons tab", s => s._PageTap == SHOP_TYPE.EMOTICON && s._Shown.Count > 0, 200),
+        Shop("the emoticons tab", s => s._PageTap == SHOP_TYPE.EMOTICON && s._Shown.Count > 0 && s._EmoticonRanIndex > 0),
         Shoot("emoticons", "item_label_name", "cost_label", "item_btn_buy", "soldout_label"),
         Jump("shop left", () => FirstCard(On<UI_Shop>()) is null),
         Tap("the first emoticon", () => FirstCard(On<UI_Shop>())),
         // A tapped emoticon plays in its preview popup, shot once its face has moved, then closed unbought.
-        Page<UI_ShopEmoticonBuy>("the emoticon's preview", frames: 40),
+        Page<UI_ShopEmoticonBuy>("the emoticon's preview, its face moving",
+            b => b.Face?.GetComponentInChildren<Vorlinge.UI.Widgets.Anim.UnitPlayer>()?._Animation is { _EndFrame: > 0, _CurrentFrame: > 0 }),
         Shoot("emoticon-buy", "title_label", "name_label", "buy_label", "goods_label", "button_item", "shop_emoticon_buy_close_btn", "emoji_base"),
         Tap("shop_emoticon_buy_close_btn"),
         // The essence shop's cards, then the shop is left.
@@ -271,7 +291,7 @@ public sealed class ShopShots : StepWalk<ShopShots>
         Do("the fixture's crystals raised", RaiseCrystals),
         Label("funded"),
         Page<UI_LobbyMap>("the crystals in the wallet",
-            _ => PlayerSession._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.CRYSTAL) >= SummonCrystals + MagicShopCrystals, 60),
+            _ => PlayerSession._UserTable?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.CRYSTAL) >= SummonCrystals + MagicShopCrystals),
         ClickOrOpen("shop_magic_btn", nameof(UI_MagicShop)),
         // The magic shop: its slots shot, then a slot bought through its popup. The draw is the
         // server's: often the goods slots in view (the last slot may be scrolled out) hold no
@@ -279,7 +299,7 @@ public sealed class ShopShots : StepWalk<ShopShots>
         // becomes the day's package on the server and the shop is opened again, so its list is the
         // server's as ever.
         Label("magic shop"),
-        Page<UI_MagicShop>("the magic shop", m => m._IsDataReceive, 30),
+        Page<UI_MagicShop>("the magic shop", m => m._IsDataReceive),
         Jump("magic drawn", () => _magicPackaged || SellsPackage(On<UI_MagicShop>())),
         Do("the day's package offered", () => _magicPackaged = true),
         Jump("magic shop", () => !OfferPackage()),
@@ -336,14 +356,14 @@ public sealed class ShopShots : StepWalk<ShopShots>
         }),
         // The discount given on the server and reported as the login reports it: the open page asks
         // for its offer again and shows the notice after the time text and the undiscounted prices.
-        Page<UI_MagicShop>("the magic shop under its discount", m => m._IsSaleState_Before && m._IsDataReceive, 60),
+        Page<UI_MagicShop>("the magic shop under its discount", m => m._IsSaleState_Before && m._IsDataReceive),
         Shoot("magic-sale", "time_label", "label_buff", "cost_label_sale", "discount_label_sale", "buy_btn_sale"),
         Do("the discount taken back", () => MagicDiscount(false)),
         Tap("Magic_Shop_back_btn"),
         // The back tap made while the discount's end was being asked for is made again.
         Answer("the lobby after the magic shop",
             When(() => Still<UI_MagicShop>() is { } leaving, () => Click(Top!, "Magic_Shop_back_btn"), 120),
-            When(() => Found(Still<UI_LobbyMap>()), frames: 30, then: StepWalk.Next)),
+            When(() => Found(Still<UI_LobbyMap>()), then: StepWalk.Next)),
         ClickOrOpen("summon_shop_btn", nameof(UI_ShopSummon)),
         // The summon shop opens from the lobby; a tap a busy frame lost is made again.
         Answer("the summon shop",
@@ -368,22 +388,22 @@ public sealed class ShopShots : StepWalk<ShopShots>
         // The honour box's row: held no honour coin, its summon stops at the honour coin dialog.
         Page<UI_ShopSummon>("the summon shop again"),
         Tap("the honour box's row", () => Row(On<UI_ShopSummon>(), SHOP_SUMMON_TYPE.HONER)),
-        Page<UI_ShopSummon>("the honour box", frames: 30),
+        SummonRow("the honour box", SHOP_SUMMON_TYPE.HONER, "s_info2_label"),
         Shoot("summon-honor", "tit_label", "s_info2_label", "currency_num_label", "summon1_btn", "num_label"),
         Tap("summon1_btn"),
-        WaitFor("the honour coin dialog", () => UICommon_Popup.GetCurrentPopup() is not null, 40),
+        WaitFor("the honour coin dialog", () => UICommon_Popup.GetCurrentPopup() is not null && !UICommon_Popup._isTweenContinue),
         Shoot("summon-honor-dialog", () => UICommon_Popup.GetCurrentPopup()?.GameObject.Transform, "title_label", "desc_label", "center_label", "center_btn"),
         Do("the dialog's button", () => UICommon_Popup.GetCurrentPopup()?.OnClickCenter()),
         // The honour box's information button: what its pack can give.
-        Page<UI_ShopSummon>("the honour box without its dialog", _ => UICommon_Popup.GetCurrentPopup() == null, 30),
+        Page<UI_ShopSummon>("the honour box without its dialog", _ => UICommon_Popup.GetCurrentPopup() == null),
         Tap("info_honor_btn"),
         Page<UI_SummonAltar_SummonPackBuyInfo>("what the honour box's pack gives"),
         Shoot("summon-contents", "tit_label", "info1_label", "info2_label", "card_name_label", "fixedCardCountLb", "Summon_altar_buy_info_close_btn"),
         Tap("Summon_altar_buy_info_close_btn"),
         // The custom pack: no picks yet, so its buttons are covered; the epic section's popup.
-        Page<UI_ShopSummon>("the summon shop again", frames: 30),
+        Page<UI_ShopSummon>("the summon shop again"),
         Tap("the custom pack's row", () => Row(On<UI_ShopSummon>(), SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL)),
-        Page<UI_ShopSummon>("the custom pack", frames: 30),
+        SummonRow("the custom pack", SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL, "epic_title"),
         Shoot("summon-custom", "epic_title", "legend_title", "skillstone_title", "epic_plus_btn", "s_info2_label", "summon0_btn"),
         Tap("legend_plus_btn"),
         Page<UI_ShopSummonMonsterSelectPopup>("the legend pick", p => p._IsDataReceive),
@@ -392,10 +412,10 @@ public sealed class ShopShots : StepWalk<ShopShots>
         Shoot("summon-custom-pick", "title_label", "info_label", "selectinfo_label", "new_label", "select_label", "parent", "Shop_Summon_MonsterSelect_Popup_Select_btn"),
         Tap("Shop_Summon_MonsterSelect_Popup_Select_btn"),
         // Back on the shop with the legend pick shown, then the summon book's row and its ten-pack.
-        Page<UI_ShopSummon>("the custom pack with its pick", frames: 30),
+        SummonRow("the custom pack with its pick", SHOP_SUMMON_TYPE.CUSTOM_ANCIENT_SCROLL, "custom_monster_select"),
         Shoot("summon-custom-picked", "legend_title", "custom_monster_select", "epic_plus_btn"),
         Tap("the summon book's row", () => Row(On<UI_ShopSummon>(), SHOP_SUMMON_TYPE.MYSTERY)),
-        Page<UI_ShopSummon>("the summon book", frames: 30),
+        SummonRow("the summon book", SHOP_SUMMON_TYPE.MYSTERY, "s_info2_label"),
         Shoot("summon-book", "tit_label", "s_info1_label", "s_info2_label", "tit_label", "currency_num_label", "summon0_btn", "summon1_btn"),
         Do("the lent spells taken back", ReturnLentSpells),
         Tap("summon1_btn"),
@@ -492,7 +512,7 @@ public sealed class ShopShots : StepWalk<ShopShots>
             When(() => Still<UIBase>(p => p is not (UI_DailyQuestRewardInfo or UI_ShopEternalEssence)) is not null, then: StepWalk.Next)),
         Do("the battle pass opened", () => LobbyPages.Open(nameof(UI_BattlePass), false)),
         // The pass page keeps its layout outside the page's main widget set.
-        Page<UI_BattlePass>("the battle pass", p => p._IsDataReceive, 30),
+        Page<UI_BattlePass>("the battle pass", p => p._IsDataReceive),
         Tap("the pass's buy button", () => On<UI_BattlePass>().Resources is { } passLayout ? PointerWalk.Named(passLayout.GameObject.Transform, "buy_btn") : null),
         Page<UI_BattlePassPackage>("the pass offer"),
         Shoot("pass-offer", "battlepass_plus", "label_info1", "label_info2", "label_crystal_name", "label_crystal_count", "label_timer",

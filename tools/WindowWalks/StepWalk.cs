@@ -68,12 +68,12 @@ public abstract class StepWalk<TWalk> : ScriptComponent where TWalk : StepWalk<T
         {
             case WaitFor wait:
                 if (_wait < wait.Frames || !wait.Holds())
-                    return Stalled(wait.What);
+                    return Stalled(wait.What, wait.Limit);
                 GoOn(_at + 1);
                 return true;
             case Answer answer:
                 if (answer.Arms.FirstOrDefault(a => (a.Every ? _wait % a.Frames == 0 : _wait >= a.Frames) && a.When()) is not { } arm)
-                    return Stalled(answer.What);
+                    return Stalled(answer.What, answer.Limit);
                 arm.Act?.Invoke();
                 // An arm that acted waits afresh: what it saw on show is forgotten until the page answers.
                 if (!arm.Every)
@@ -92,7 +92,7 @@ public abstract class StepWalk<TWalk> : ScriptComponent where TWalk : StepWalk<T
                 EngineLog.Warning($"{CheckName}: no {tap.What} on show");
                 return true;
             case Shoot shoot:
-                CheckRun<TWalk>.Shot(shoot.What, shoot.Entries());
+                CheckRun<TWalk>.Shot(shoot.What, shoot.Entries(), shoot.Layout);
                 _at++;
                 return true;
             case Check check:
@@ -161,11 +161,11 @@ public abstract class StepWalk<TWalk> : ScriptComponent where TWalk : StepWalk<T
     protected int Waited => _wait;
 
     // A wait that does not hold yet: named in the log now and then, failing the run past its limit.
-    bool Stalled(string what)
+    bool Stalled(string what, int limit)
     {
         if (_wait > 0 && _wait % StepWalk.StillEvery == 0)
             EngineLog.Warning($"{CheckName}: still waiting for {what} with {UiManager.GetCurrentPage()?._PageName ?? "no page"} on top");
-        _until!.Waiting(what);
+        _until!.Waiting(what, limit);
         return false;
     }
 

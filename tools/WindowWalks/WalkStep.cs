@@ -11,13 +11,17 @@ public abstract record WalkStep(string What);
 /// Waits until the state holds, looked at once the walk has stood the step's frames since its last
 /// step (counted only while no click is on its way and no reply is awaited).
 /// </summary>
-public sealed record WaitFor(string What, Func<bool> Holds, int Frames = StepWalk.StepFrames) : WalkStep(What);
+public sealed record WaitFor(string What, Func<bool> Holds, int Frames = StepWalk.StepFrames) : WalkStep(What)
+{
+    /// <summary>The counted frames the wait may last before it fails the run; a whole battle played out outlasts a page's opening.</summary>
+    public int Limit { get; init; } = StepWait.DefaultLimit;
+}
 
 /// <summary>Clicks the object the target finds, as the mouse would; one not on show is logged and the walk goes on.</summary>
 public sealed record Tap(string What, Func<GameObject?> Target) : WalkStep(What);
 
-/// <summary>Takes the shot PREFIX-NAME.png with the rectangles of the entries.</summary>
-public sealed record Shoot(string What, Func<List<object>> Entries) : WalkStep(What);
+/// <summary>Takes the shot PREFIX-NAME.png with the rectangles of the entries, under the layout name its check reads (the shot's own by default).</summary>
+public sealed record Shoot(string What, Func<List<object>> Entries, string? Layout = null) : WalkStep(What);
 
 /// <summary>Fails the run, naming the step, unless the state holds.</summary>
 public sealed record Check(string What, Func<bool> Holds) : WalkStep(What);
@@ -36,7 +40,11 @@ public sealed record Jump(string To, Func<bool> When, string? Warning = null) : 
 /// whose state holds (and whose frames have been stood) acts, and the step ends with an arm that
 /// goes on (to the next step, or to a label).
 /// </summary>
-public sealed record Answer(string What, params Arm[] Arms) : WalkStep(What);
+public sealed record Answer(string What, params Arm[] Arms) : WalkStep(What)
+{
+    /// <summary>The counted frames the step may last before it fails the run.</summary>
+    public int Limit { get; init; } = StepWait.DefaultLimit;
+}
 
 /// <summary>
 /// One answer of an Answer step, looked at once the step has stood its frames. Then: null stays in
