@@ -419,6 +419,26 @@ public sealed class BarrierScreenTests
         Assert.Equal(wins == 0 ? 0f : end + UIBattle_Challenge_Barrier.RewardItemWidth / 2, moved, 1);
     }
 
+    // The strip's arrows follow the strip in the frame after it moves: at its start only the right
+    // one shows, dragged past its end only the left one.
+    [Fact]
+    public void The_reward_strips_arrows_follow_the_strip_from_one_frame_to_the_next()
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        UIBattle_Challenge_Barrier page = OpenWithRun(rig, 3, 0, false);
+        rig.Frames(5);
+        UIResources container = page.Layout!.GetData<GameObject>("reward_container")!.GetComponent<UIResources>()!;
+        UIResources strip = container.GetData<GameObject>("Endless")!.GetComponent<UIResources>()!;
+        float start = strip.GameObject.GetComponent<Vorlinge.UI.Widgets.Lists.UI_EndlessScroll>()!._ScrollInitPosition.X;
+        GameObject view = strip.GetData<GameObject>("endless_scroll_view")!;
+        foreach (bool atStart in new[] { true, false, true })
+        {
+            view.Transform.LocalPosition = view.Transform.LocalPosition with { X = atStart ? start : start - 10 * UIBattle_Challenge_Barrier.RewardItemWidth };
+            rig.Frames(1);
+            Assert.Equal((!atStart, atStart), (Shown(container, "arrow_left"), Shown(container, "arrow_right")));
+        }
+    }
+
     // A button per win count; the one opened with is chosen, the arrow below it; another tap chooses another.
     [Fact]
     public void The_reward_overview_has_a_button_per_win_count_and_shows_the_chosen_ones_reward()

@@ -1040,6 +1040,21 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(250L, Coins(ana));
     }
 
+    // Opening the shop fetches the card lists the session has not held yet (stones, skins), which
+    // a package bought here adds to; the lobby alone does not ask for them.
+    [Fact]
+    public void Opening_the_guild_shop_fetches_the_card_lists_the_session_lacks()
+    {
+        Founder("lists-ana", "Listhall");
+        UiManager.ClearPage();
+        _rig.Lobby("lists-ana");
+        Assert.False(HttpManager.IsInfoRequested(HTTP_INFO.STONE) && HttpManager.IsInfoRequested(HTTP_INFO.SKIN));
+        UI_Guild_Shop shop = Building<UI_Guild_Shop>("lists-ana", "guild_shop_btn");
+        Wait(() => !Vorlinge.App.GameManager.IsTouchLock());
+        Assert.True(HttpManager.IsInfoRequested(HTTP_INFO.STONE) && HttpManager.IsInfoRequested(HTTP_INFO.SKIN));
+        Assert.NotEmpty(Rows(shop._list));
+    }
+
     static UserShopItemData Goods(int flag, int limit, int bought, ITEM_TYPE type = ITEM_TYPE.CURRENCY, int value = (int)CURRENCY_TYPE.MANA)
     {
         var item = new UserShopItemData { _price_flag = flag, _buy_limit = limit, _buy_count = bought, _price_currency1 = CURRENCY_TYPE.GUILD_COIN, _price_count1 = 100 };

@@ -460,7 +460,6 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
     protected override void OnUpdateRepeat(float deltaTime)
     {
         base.OnUpdateRepeat(deltaTime);
-        OnUpdate_Arrows();
         BARRIER_STATE a = Barrier?.GetState() ?? BARRIER_STATE.NONE;
         if (_isAttachState && Waiting(a))
         {
@@ -501,6 +500,13 @@ public class UIBattle_Challenge_Barrier : ArenaMenuPage
         : RewardItemWidth / 2;
 
     GameObject? StripView() => _rewardObjRes?.GetData<GameObject>("Endless")?.GetComponent<UIResources>()?.GetData<GameObject>("endless_scroll_view");
+
+    // The arrows follow the strip in the frame it is dragged, not at the season watch's quarter second.
+    protected override void LateUpdate()
+    {
+        base.LateUpdate();
+        OnUpdate_Arrows();
+    }
 
     /// <summary>The strip's arrows: the left one once it has moved from its start, the right one while items lie beyond its right edge.</summary>
     void OnUpdate_Arrows()

@@ -57,6 +57,10 @@ public sealed class UI_Guild_Shop : GuildBuildingPage
     {
         _IsDataReceive = false;
         ClearRedDot(CONTENT_TYPE.GUILD_SHOP);
+        // The card lists a purchase's reveal adds to (stones, runes, spells, skins) are fetched first
+        // when this session has not held them yet; the list request answers from memory while the
+        // day's list is current.
+        HttpManager.Request_CombineReward(null);
         HttpManager.Request_ShopProductList(SHOP_TYPE.GUILD, (ok, obj) =>
         {
             if (IsOpen)
