@@ -42,9 +42,8 @@ public class ErrorReactionTests
             if (dialog)
             {
                 // The contact-support reaction shows its own text in place of the row's.
-                // (The row's text is empty without a game manager's string table.)
                 if (type == SERVER_ERROR_MESSAGE_TYPE.MESSAGE_NEEDCS)
-                    Assert.Equal("#11955", rig.Dialogs[0]._Text);
+                    Assert.Equal("Something went wrong. Please contact customer support.", rig.Dialogs[0]._Text);
                 else
                     Assert.EndsWith("\n(7777)", rig.Dialogs[0]._Text, StringComparison.Ordinal);
                 Assert.Empty(next);
@@ -93,7 +92,7 @@ public class ErrorReactionTests
     {
         // command, code, the dialog's text, a request the reaction sends
         { "GuildJoin", 5011, "\n(5011)", "/GuildInfo" },   // already in a guild: the guild is fetched again
-        { "CompetitionProposal", 5266, "#12105", null },   // the command answers it itself
+        { "CompetitionProposal", 5266, "The contest could not be proposed. Please try again later.", null },   // the command answers it itself
         { "ArenaInfo", 5266, "\n(5266)", null },           // another command: the table's reaction
         { "GuildAttendanceList", 5512, "Error_5512", "/GuildCollectStar" }, // the row's text alone; the star collection is asked again
         { "FriendJoinManage", 5140, "Error_5140", null },    // the friend request is gone: the row's text alone
