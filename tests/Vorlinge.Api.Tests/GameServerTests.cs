@@ -61,21 +61,11 @@ public sealed class GameServerTests : IDisposable
         // As the store stood before: every step up to the one that gave the pass its season.
         int passStep = Array.FindIndex(GameStore.Migrations, m => m.Contains("battle_pass_progress_season", StringComparison.Ordinal));
         Assert.True(passStep > 0);
-        using (var old = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False"))
+        using (OldStore old = new(path, passStep))
         {
-            old.Open();
-            object? Run(string sql)
-            {
-                using Microsoft.Data.Sqlite.SqliteCommand command = old.CreateCommand();
-                command.CommandText = sql;
-                return command.ExecuteScalar();
-            }
-            for (int step = 0; step < passStep; step++)
-                Run(GameStore.Migrations[step]);
-            Run($"PRAGMA user_version = {passStep}");
-            player = (long)Run("INSERT INTO players (device_id, created_at) VALUES ('old-pass', 0) RETURNING id")!;
-            Run($"INSERT INTO currencies (player_id, currency_type, amount) VALUES ({player}, {(int)Vorlinge.Data.Units.CURRENCY_TYPE.BATTLEPASS_POINT}, 70)");
-            Run($"INSERT INTO battle_pass_claims (player_id, level, reward_type) VALUES ({player}, 1, 1)");
+            player = (long)old.Run("INSERT INTO players (device_id, created_at) VALUES ('old-pass', 0) RETURNING id")!;
+            old.Run($"INSERT INTO currencies (player_id, currency_type, amount) VALUES ({player}, {(int)Vorlinge.Data.Units.CURRENCY_TYPE.BATTLEPASS_POINT}, 70)");
+            old.Run($"INSERT INTO battle_pass_claims (player_id, level, reward_type) VALUES ({player}, 1, 1)");
         }
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         using (var store = new GameStore(path))
@@ -87,6 +77,61 @@ public sealed class GameServerTests : IDisposable
             Assert.Equal(1L, store.Scalar($"SELECT COUNT(*) FROM battle_pass_claims WHERE player_id = {player}"));
         }
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+    }
+
+    // A store from before the arena ladder had its steps: the rank-up rewards of the six grades a
+    // player took become every grade up to the first step of his best group, so his best grade means
+    // the same standing and none of the grades below it pays again.
+    [Fact]
+    public void The_migration_moves_the_rank_up_rewards_taken_onto_the_grades_with_steps()
+    {
+        string path = Path.Combine(_folder, "old-grades.sqlite");
+        int step = GameStore.Migrations.Length - 1;
+        Assert.Contains("arena_grade_rewards", GameStore.Migrations[step], StringComparison.Ordinal);
+        var players = new Dictionary<int, long>();
+        using (OldStore old = new(path, step))
+        {
+            foreach (int best in (int[])[1, 2, 3, 6])
+            {
+                long player = (long)old.Run($"INSERT INTO players (device_id, created_at) VALUES ('old-grade-{best}', 0) RETURNING id")!;
+                for (int grade = 2; grade <= best; grade++)
+                    old.Run($"INSERT INTO arena_grade_rewards (player_id, grade, taken_at) VALUES ({player}, {grade}, {grade})");
+                players[best] = player;
+            }
+        }
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        using (var store = new GameStore(path))
+        {
+            Assert.Equal(GameStore.LatestSchemaVersion, store.SchemaVersion);
+            (long, long) Taken(int best) => ((long)(store.Scalar($"SELECT COALESCE(MAX(grade), 1) FROM arena_grade_rewards WHERE player_id = {players[best]}") ?? 1L),
+                (long)store.Scalar($"SELECT COUNT(*) FROM arena_grade_rewards WHERE player_id = {players[best]}")!);
+            Assert.Equal([(1L, 0L), (2L, 1L), (7L, 6L), (22L, 21L)], new[] { 1, 2, 3, 6 }.Select(Taken));
+        }
+        Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+    }
+
+    // A store as it stood before a migration step: every step before it run, the version set to it.
+    sealed class OldStore : IDisposable
+    {
+        readonly Microsoft.Data.Sqlite.SqliteConnection _connection;
+
+        public OldStore(string path, int steps)
+        {
+            _connection = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={path};Pooling=False");
+            _connection.Open();
+            for (int step = 0; step < steps; step++)
+                Run(GameStore.Migrations[step]);
+            Run($"PRAGMA user_version = {steps}");
+        }
+
+        public object? Run(string sql)
+        {
+            using Microsoft.Data.Sqlite.SqliteCommand command = _connection.CreateCommand();
+            command.CommandText = sql;
+            return command.ExecuteScalar();
+        }
+
+        public void Dispose() => _connection.Dispose();
     }
 
     [Fact]

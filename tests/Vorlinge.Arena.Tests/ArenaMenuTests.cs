@@ -19,6 +19,27 @@ public sealed class ArenaMenuTests : IDisposable
     static bool Shown(UIResources? res, string name) =>
         (res?.GetData<GameObject>(name) ?? res?.GetData<UIWidget>(name)?.GameObject) is { ActiveInHierarchy: true };
 
+    // The player's standing in the lobby is the grade the server sends at login, the grade table's
+    // fine number: the first grade, five steps to each group and the champion grade at the top. Its
+    // emblem is that grade's, and it agrees with the grade the table gives his trophies.
+    [Theory]
+    [InlineData(99, 1)]
+    [InlineData(299, 6)]
+    [InlineData(300, 7)]
+    [InlineData(1000, 17)]
+    [InlineData(1500, 22)]
+    [InlineData(5000, 27)]
+    public void The_lobby_shows_the_emblem_of_the_grade_the_server_gives_the_players_trophies(int trophy, int grade)
+    {
+        _rig.Lobby("grade-emblem");
+        _rig.Store("UPDATE players SET trophy = $t WHERE id = $p", ("$t", trophy), ("$p", _rig.Player));
+        UI_LobbyMap lobby = _rig.Lobby("grade-emblem");
+        UserInfoTable info = PlayerSession._UserTable!._UserInfoTable!;
+        UIResources box = lobby.__object!.GetData<GameObject>("user_info")?.GetComponent<UIResources>() ?? lobby.__object!;
+        string emblem = box.GetData<GameObject>("ArenaRankIcon")!.GetComponent<UIResources>()!.GetData<UISprite>("Arena_Rank")!.SpriteName;
+        Assert.Equal((grade, grade, "arena_rank_" + grade), (info._grade, TableStore._ArenaTrophyGradeTable!.GetUIGrade(trophy), emblem));
+    }
+
     UIBattle_DualMode OpenPvpMenu()
     {
         UI_LobbyMapButton(_rig.Lobby(), "arena_battle_btn");

@@ -174,9 +174,13 @@ public static partial class AtlasBuilder
         list.Add(new("select_glow", SelectGlow(48, 32), [14, 14, 14, 14]));
         // The cup beside a player's trophy count.
         list.Add(new("icon_trophy", Trophy(40, GoldLight, Gold)));
-        // The arena grades' emblems: a rimmed badge in the grade's metal with a gem, and a pip per grade below it.
-        foreach (var (grade, rgb) in new (int, uint)[] { (1, 0x8A8F99), (2, 0xC8834A), (3, 0xC8CFDA), (4, 0xE8C16A), (5, 0x6FD3F0), (6, 0xB37BEA) })
-            list.Add(new("arena_rank_" + grade, RankEmblem(64, Rgba.Hex(rgb), grade)));
+        // The arena grades' emblems: a rimmed badge in the metal of the grade's group with a gem, and a
+        // pip per step within the group below it. The first grade and the top one stand alone, without steps.
+        uint[] metals = [0x8A8F99, 0xC8834A, 0xC8CFDA, 0xE8C16A, 0x6FD3F0, 0xB37BEA, 0xE8566E];
+        list.Add(new("arena_rank_1", RankEmblem(64, Rgba.Hex(metals[0]), 0)));
+        for (int grade = 2; grade < 27; grade++)
+            list.Add(new("arena_rank_" + grade, RankEmblem(64, Rgba.Hex(metals[1 + (grade - 2) / 5]), 1 + (grade - 2) % 5)));
+        list.Add(new("arena_rank_27", RankEmblem(64, Rgba.Hex(metals[6]), 0)));
         // The battle's exhaustion vignette (stretched over the screen) and the finishing blow's burst.
         list.Add(new("vignette", Vignette(128, 72, Rgba.Hex(0xC81E1E))));
         list.Add(new("finish_burst", Burst(128, 12)));

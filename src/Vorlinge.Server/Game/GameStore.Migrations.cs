@@ -998,6 +998,24 @@ public sealed partial class GameStore
         ALTER TABLE guild_war_battles ADD COLUMN bonus_mana INTEGER NOT NULL DEFAULT 0;
         UPDATE guild_war_battles SET bonus_guild_coin = star_count * 10, bonus_mana = star_count * 50 WHERE running = 0;
         """,
+        // The arena ladder gained its steps: the six grades before became the first grade and the
+        // first step of each group after it (2 bronze, 3 silver as 7, 4 gold as 12, 5 sapphire as 17,
+        // 6 the top as 22). A player's rank-up rewards are kept as every grade up to the first step
+        // of his best group, so none of the grades he had passed pays again.
+        """
+        WITH RECURSIVE best(player_id, grade, taken_at) AS (
+            SELECT player_id,
+                   CASE MAX(grade) WHEN 1 THEN 1 WHEN 2 THEN 2 ELSE (MAX(grade) - 2) * 5 + 2 END,
+                   MAX(taken_at)
+            FROM arena_grade_rewards GROUP BY player_id
+        ),
+        steps(player_id, grade, taken_at) AS (
+            SELECT player_id, grade, taken_at FROM best
+            UNION ALL
+            SELECT player_id, grade - 1, taken_at FROM steps WHERE grade > 2
+        )
+        INSERT OR IGNORE INTO arena_grade_rewards (player_id, grade, taken_at) SELECT player_id, grade, taken_at FROM steps;
+        """,
     ];
 
     /// <summary>The schema version a store has once every migration ran.</summary>

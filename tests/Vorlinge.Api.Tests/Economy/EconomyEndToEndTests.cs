@@ -293,7 +293,7 @@ public sealed class EconomyEndToEndTests : IDisposable
         using var rig = Client();
         Login(rig, "device-seasons");
         UserInfoTable info = PlayerSession._UserTable!._UserInfoTable!;
-        (info._user_level, info._best_grade) = (8, 3);
+        (info._user_level, info._best_grade) = (8, 7);
         UserContentsNoticeTable notices = DeviceState._UserSetupTable!._UserContentsNoticeTable!;
 
         Assert.True(Call(rig, HttpManager.Request_SeasonInfoList));

@@ -187,7 +187,7 @@ public sealed class GuildPageTests : IDisposable
         var others = (UI_GuildMember)UiManager.GetCurrentPage()!;
         Assert.Equal(["Ana"], Rows(others._list).Select(r => Text(r, "name_label")));
         // The first place wears the medal and her arena grade's emblem; she logged in moments ago.
-        Assert.Equal((true, "arena_rank_4", "just now"), (Shown(Rows(others._list)[0], "HighRank_icon"), Emblem(Rows(others._list)[0]), Text(Rows(others._list)[0], "time_label")));
+        Assert.Equal((true, "arena_rank_13", "just now"), (Shown(Rows(others._list)[0], "HighRank_icon"), Emblem(Rows(others._list)[0]), Text(Rows(others._list)[0], "time_label")));
         // The list stands under its title and column headings; a tap beside it keeps it open, its close button shuts it.
         Assert.Equal(("Guild members", "Rank", "Player", "Trophies"),
             (Text(others.Resources, "title_label"), Text(others.Resources, "rank_label"), Text(others.Resources, "info_label"), Text(others.Resources, "grade_label")));
@@ -1747,7 +1747,7 @@ public sealed class GuildPageTests : IDisposable
         long ben = _rig.Player;
         Assert.Equal(("Silverfen", "Quiet folk"), (Text(info.Resources, "title_label"), Text(info._GuildInfo, "desc_label_new")));
         Assert.Equal(["Ana"], Rows(info._list).Select(r => Text(r, "name_label")));
-        Assert.Equal(("Master", true, "arena_rank_5"), (Text(Rows(info._list)[0], "guild_position_label"), Shown(Rows(info._list)[0], "HighRank_icon"), Emblem(Rows(info._list)[0])));
+        Assert.Equal(("Master", true, "arena_rank_19"), (Text(Rows(info._list)[0], "guild_position_label"), Shown(Rows(info._list)[0], "HighRank_icon"), Emblem(Rows(info._list)[0])));
         // Applying turns the button into the withdrawal, and withdrawing back, without reopening.
         _rig.Tap(info._GuildInfo, "Guild_application_btn");
         Wait(() => Shown(info._GuildInfo, "Guild_application_cancel_btn") && !info._Busy);
@@ -1852,7 +1852,7 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal((true, $"Online, {korean} channel 4"), (Shown(row, "online_label"), Text(row, "online_label")));
         UIResources flag = row.GetData<GameObject>("N_NationalFlag_base")!.GetComponent<UIResources>()!;
         Assert.Equal(UI_NationalFlag.FlagSprite("KR", GlobalManager._TextLanguage), flag.GetData<UISprite>("flag_icon")!.SpriteName);
-        Assert.Equal("arena_rank_4", Emblem(row));
+        Assert.Equal("arena_rank_13", Emblem(row));
         Assert.True(row.GetData<GameObject>("summoner_icon")!.GetComponent<UIResources>()!.GetData<UISprite>("face_icon")!.SpriteName is { Length: > 0 });
     }
 
@@ -1878,7 +1878,7 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(("Asked", "2 h ago"), (Text(requests.Resources, "time_label"), Text(row, "time_label")));
         // His country's flag under its heading, and his arena grade's emblem beside his trophies.
         UIResources flag = row.GetData<GameObject>("NationalFlag_base")!.GetComponent<UIResources>()!;
-        Assert.Equal(("Country", UI_NationalFlag.FlagSprite("TH", GlobalManager._TextLanguage), "arena_rank_4"),
+        Assert.Equal(("Country", UI_NationalFlag.FlagSprite("TH", GlobalManager._TextLanguage), "arena_rank_13"),
             (Text(requests.Resources, "country_label"), flag.GetData<UISprite>("flag_icon")!.SpriteName, Emblem(row)));
     }
 

@@ -161,6 +161,35 @@ public sealed class ShopLimitCommonTests : IDisposable
         Assert.Equal(crystals - 200, Stored(Crystal));
     }
 
+    // The limited shop's Silver chest opens at the silver group's first grade: with the trophies
+    // that begin it the player's grade from the server passes the chest's grade term and the server
+    // sells it; one trophy below, the offer refuses with the grade's message and nothing is paid.
+    [Theory]
+    [InlineData(300, true)]
+    [InlineData(299, false)]
+    public void The_limited_silver_chest_is_sold_from_the_silver_grade_and_refused_below_it(int trophy, bool sold)
+    {
+        _rig.Lobby("shop-limit-silver");
+        _rig.Store("UPDATE players SET trophy = $t WHERE id = $p", ("$t", trophy), ("$p", _rig.Player));
+        (UI_ShopLimitCommon offer, UserShopItemData chest) = OpenOffer("shop-limit-silver", "Limit_Grade");
+        Assert.Equal((30004, UI_ShopLimitCommon.EXPAND_LIMIT_TYPE.GRADE_PACKAGE), (chest._product_id, offer._limitType));
+        long crystals = Stored(Crystal);
+        if (sold)
+        {
+            BuyConfirmed(offer.Resources!, "Limit_Grade_buy_btn");
+            Assert.Equal(crystals - chest._priceCount, Stored(Crystal));
+        }
+        else
+        {
+            _rig.Tap(offer.Resources, "Limit_Grade_buy_btn");
+            _rig.Frames(20);
+            Assert.Equal(UI_ShopLimitCommon.GetPopupErrorMessage((int)ArenaTrophyGradeTable.eGRADE.SILVER), ArenaMenuRig.DialogText());
+            Assert.Equal("This offer opens at the Silver arena grade.", ArenaMenuRig.DialogText());
+            Assert.Equal(crystals, Stored(Crystal));
+        }
+        Assert.Equal(sold ? 1 : 0, _rig.StoreLong($"SELECT COUNT(*) FROM shop_purchases WHERE player_id = {_rig.Player} AND shopitem_id = 306"));
+    }
+
     // The limited shop opened from the lobby, and in it the offer of the product that names the popup key.
     (UI_ShopLimitCommon Offer, UserShopItemData Product) OpenOffer(string device, string popup)
     {

@@ -1,5 +1,8 @@
 // The arena grade ladder the server judges by: a grade begins at its threshold of trophies, and a
-// player's grade is the highest whose threshold the current trophies reach. The best grade is the
+// player's grade is the highest whose threshold the current trophies reach. Grades are the content
+// grade table's fine numbers: the first grade alone, then five steps to each group (bronze, silver,
+// gold, sapphire, master) and the champion grade above them, so a grade term of a product or a
+// menu names the same grade on the server and in the client. The best grade is the
 // highest ever rewarded: the first time a ranked end lifts the player into a grade above it, the
 // grade's rank-up reward is granted and recorded with that end, so no grade pays twice, even when
 // the player drops and climbs back.
@@ -9,7 +12,15 @@ namespace Vorlinge.Server.Game.Commands;
 public static class ArenaGrades
 {
     /// <summary>Trophies at which grades 2, 3, ... begin; grade 1 begins at 0.</summary>
-    public static readonly int[] Thresholds = [100, 300, 600, 1000, 1500];
+    public static readonly int[] Thresholds =
+    [
+        100,
+        140, 180, 220, 260, 300,
+        360, 420, 480, 540, 600,
+        680, 760, 840, 920, 1000,
+        1100, 1200, 1300, 1400, 1500,
+        2200, 2900, 3600, 4300, 5000,
+    ];
 
     /// <summary>Mana of the rank-up reward of a grade: this much per grade number.</summary>
     public const long RankUpManaPerGrade = 100;

@@ -17,17 +17,16 @@ internal static class PurchaseConditions
     }
 
     /// <summary>
-    /// Whether trophies meet a condition. A grade term names a grade on the content's numbering,
-    /// five grades to a group; this server's grades run one to a group, so the player's grade is
-    /// compared with the group of the one named. A term in the lowest ranked group holds for anyone,
-    /// as the card shows no condition for it. Conditions judged elsewhere, or not kept by this
-    /// server, hold here.
+    /// Whether trophies meet a condition. A grade term holds when the group of the player's grade
+    /// reaches the group of the grade named, the same test the card makes; a term in the lowest
+    /// ranked group holds for anyone, as the card shows no condition for it. Conditions judged
+    /// elsewhere, or not kept by this server, hold here.
     /// </summary>
     public static bool Met(PURCHASE_CONDITION_TYPE condition, int value, long trophy) => condition switch
     {
         PURCHASE_CONDITION_TYPE.TROPHY_TERM => trophy >= value,
         PURCHASE_CONDITION_TYPE.GRADE_TERM => ArenaTrophyGradeTable.GroupOf(value) is var group
-            && (group <= (int)ArenaTrophyGradeTable.eGRADE.BRONZE || ArenaGrades.Of(trophy) >= group),
+            && (group <= (int)ArenaTrophyGradeTable.eGRADE.BRONZE || ArenaTrophyGradeTable.GroupOf(ArenaGrades.Of(trophy)) >= group),
         _ => true,
     };
 

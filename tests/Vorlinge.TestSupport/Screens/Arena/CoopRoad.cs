@@ -41,7 +41,7 @@ public static class CoopRoad
             phase.SignalAndWait(60_000);
             // Both have come far enough for the challenge menu.
             PlayerSession._UserTable!._UserInfoTable!._user_level = 30;
-            PlayerSession._UserTable._UserInfoTable._best_grade = 3;
+            PlayerSession._UserTable._UserInfoTable._best_grade = 7;
             bool? info = null;
             HttpManager.Request_CoopInfo((ok, _) => info = ok);
             RankedRoad.Pump(client, () => info != null && Idle());
