@@ -69,7 +69,7 @@ public static class LobbyDevScene
     {
         if (PlayerSession._UserTable is not { } user || user._UserInfoTable is not { } info) return;
         info._user_level = Math.Max(info._user_level, 12);
-        info._best_grade = Math.Max(info._best_grade, 5);
+        info._best_grade = Math.Max(info._best_grade, 17);
         if (info._user_name.Length == 0) info._user_name = "Fixture";
         foreach (var mark in new[] { Vorlinge.Data.Progression.CONTENT_TYPE.MONSTER, Vorlinge.Data.Progression.CONTENT_TYPE.QUEST_DAILY, Vorlinge.Data.Progression.CONTENT_TYPE.MAIL })
             user._UserRedDotTable?.SetData(mark, true);

@@ -132,8 +132,8 @@ public sealed class ChallengeModeServerTests : IDisposable
         Assert.True(_rig.Call(GameRequests.Current.Exploration.Request_ExplorationEnter));
         ExplorationOpponentData opponent = Assert.Single(table._DataList!)!;
         Assert.Equal((rival, 0), (opponent._ID, opponent._battle_state));
-        // The row's frame is the grade the opponent's trophies reach (600 begins the fourth).
-        Assert.Equal((650, 4), (opponent._trophy, opponent._grade));
+        // The row's frame is the grade the opponent's trophies reach (600 begins gold, the twelfth).
+        Assert.Equal((650, 12), (opponent._trophy, opponent._grade));
         Assert.True(_rig.Call(done => GameRequests.Current.Exploration.Request_ExplorationReady(opponent, done)));
         Assert.True(opponent._isUdd);
         // The loaded deck shows the opponent and its guild as the list does.

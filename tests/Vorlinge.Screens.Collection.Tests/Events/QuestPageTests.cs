@@ -179,11 +179,11 @@ public sealed class QuestPageTests : IDisposable
         _on.Rig.Pump(() => UiManager.GetCurrentPage() is UI_DailyQuestRewardInfo);
         var info = (UI_DailyQuestRewardInfo)UiManager.GetCurrentPage()!;
         _on.Lobby.UI.Run(0.3f);
-        Assert.Equal([1, 2, 3, 4, 5, 6], info._curRewardList.Select(r => r._required_Grade_Max));
+        Assert.Equal([1, 6, 11, 16, 21, 27], info._curRewardList.Select(r => r._required_Grade_Max));
         Assert.All(info._curRewardList, r => Assert.Equal(0, r._rewardType));
         List<UIResources> rows = [.. info.Resources!.GetData<GameObject>("Endless")!.GetComponent<UI_EndlessScroll>()!._SubItemList!
             .Where(g => g.ActiveSelf).Select(g => g.GetComponent<UIResources>()!)];
-        Assert.Contains(rows, r => (r.GetData<UILabel>("grade_label")!.Text, r.GetData<UILabel>("num1_label")!.Text, r.GetData<UILabel>("num3_label")!.Text) == ("6", "80", "20"));
+        Assert.Contains(rows, r => (r.GetData<UILabel>("grade_label")!.Text, r.GetData<UILabel>("num1_label")!.Text, r.GetData<UILabel>("num3_label")!.Text) == ("22-27", "80", "20"));
         Assert.Contains(rows, r => (r.GetData<UILabel>("grade_label")!.Text, r.GetData<UILabel>("num1_label")!.Text) == ("1", "30"));
         _on.Lobby.Tap(info.Resources!, "info_close_btn");
         _on.Lobby.UI.Run(0.5f);
