@@ -774,6 +774,28 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(StringTable.GetText(13514), panel.Resources!.GetData<UILabel>("lvup_auto_label")!.Text);
     }
 
+    // A rune with every imbue used keeps its imbue button, greyed by its cover; a tap on it says
+    // why and sends nothing.
+    [Fact]
+    public void A_rune_with_no_imbue_left_keeps_its_greyed_imbue_button_whose_tap_says_so()
+    {
+        LegendFromInventory("rune-imbue-spent", "reappraisal_btn", () =>
+            $"UPDATE runes SET imbue_count = 1, used_imbue_count = 1 WHERE player_id = {_rig.Player} AND grade = {(int)GRADE_TYPE.LEGEND}");
+        UI_RunePopupFunction panel = TopNow<UI_RunePopupFunction>();
+        _rig.Tap(TabButtons(panel)[(int)UI_RunePopupFunction.FUNCTION_TYPE.IMBUE].GetComponent<UIResources>(), "off");
+        UIResources tab = panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.IMBUE)!;
+        Assert.Equal(0, panel._UserRuneCopy._RemainImbueCount);
+        Assert.Equal((true, true), (RunePage.Obj(tab, "imbue_btn")!.ActiveSelf, RunePage.Obj(tab, "imbue_inactive_sprite")!.ActiveSelf));
+        long scrolls = StoreAmount(CURRENCY_TYPE.RUNE_SCROLL);
+        _rig.Tap(tab, "imbue_btn");
+        Assert.True(UICommon_Popup.IsOpen);
+        Assert.Equal(StringTable.GetText(11195), UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!.GetData<GameObject>("base_style")!.GetComponent<UIResources>()!.GetData<UILabel>("desc_label")!.Text);
+        UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
+        _rig.Frames(20);
+        Assert.Equal(UI_RunePopupFunction.FUNCTION_ANI.READY, panel._CurrentState);
+        Assert.Equal(scrolls, StoreAmount(CURRENCY_TYPE.RUNE_SCROLL));
+    }
+
     [Fact]
     public void A_legend_rune_imbued_once_has_its_imbue_taken_back_for_ancient_crystals()
     {

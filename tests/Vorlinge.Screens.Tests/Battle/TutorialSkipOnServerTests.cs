@@ -129,4 +129,31 @@ public sealed class TutorialSkipOnServerTests
         Assert.Equal(2L, on.Scalar($"SELECT COUNT(*) FROM tutorial_states WHERE player_id = {on.Me} AND tutorial_id IN (1, 4)"));
         Assert.False(Tutorials.IsTutorialSkipButton());
     }
+
+    // Only the top-most skip button shows: the summon reveal's own button hides while a tutorial
+    // page with its button stands over it, and shows again once that page has closed.
+    [Fact]
+    public void A_tutorial_page_over_the_summon_reveal_hides_the_reveals_skip_button_until_it_closes()
+    {
+        using var on = new LobbyOnServer("device-skip-over-summon", o => o.ContentRoot = HeadlessRuns.Content);
+        Tutorials.GetTutorialDataByKey(TUTORIAL_KEY_INDEX.TUTORIAL_ARENA_RANK_UP)!._CurrentState = TUTORIAL_STATE.READY;
+        on.Lobby.Open();
+        on.Lobby.UI.Run(0.5f);
+        UiManager.Attach(typeof(Vorlinge.Screens.Shop.UI_Summon), false, [new UserRewardTable()]);
+        on.Lobby.UI.Run(0.5f);
+        var reveal = Assert.IsType<Vorlinge.Screens.Shop.UI_Summon>(UiManager.GetCurrentPage());
+        UIResources skip = reveal._skip_object ?? throw new InvalidOperationException("no skip button on the reveal");
+        Assert.True(skip.GameObject.ActiveSelf);
+
+        UiManager.Attach(typeof(Vorlinge.Screens.TutorialSettings.Tutorial.UI_TutorialAttributeGuide), false, null);
+        on.Lobby.UI.Run(0.5f);
+        var guide = Assert.IsType<Vorlinge.Screens.TutorialSettings.Tutorial.UI_TutorialAttributeGuide>(UiManager.GetCurrentPage());
+        Assert.True(guide.__skip_object!.GameObject.ActiveSelf);
+        Assert.False(skip.GameObject.ActiveSelf);
+
+        guide.OnClick_Detach();
+        on.Lobby.UI.Run(1f);
+        Assert.Same(reveal, UiManager.GetCurrentPage());
+        Assert.True(skip.GameObject.ActiveSelf);
+    }
 }

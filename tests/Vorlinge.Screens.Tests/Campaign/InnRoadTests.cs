@@ -64,6 +64,7 @@ public sealed class InnRoadTests : IDisposable
         long[] chosen = [.. picker._CurrMonsterList.Select(m => m._ID)];
         _rig.Tap(picker.Resources, "btn_ok");
         UI_Inn_Start start = _rig.Top<UI_Inn_Start>();
+        Assert.Equal(StringTable.GetText(10004), Text(start.Resources, "ok_label"));
         _rig.Tap(start.Resources, "ok_btn");
         _rig.Client.Pump(() => UiManager.GetCurrentPage() == board && mission._State == MISSION_STATE.START);
         _rig.Frames(30);

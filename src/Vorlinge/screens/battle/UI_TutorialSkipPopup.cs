@@ -39,6 +39,22 @@ public sealed class UI_TutorialSkipPopup : MonoRoot, ILayoutHandlerHost
 
     public static bool IsTutorialSkipButton() => Tutorials?.IsTutorialSkipButton() ?? false;
 
+    /// <summary>
+    /// A page's skip button, under one of its widget tables: the buttons of the page below and of
+    /// the battle screen hide, so only the top-most one shows, and the table names the button
+    /// "tutorial_skip" so that a page opened over this one can hide it in turn.
+    /// </summary>
+    public static UIResources? CreateTutorialSkipBtn(UIBase? baseUI, UIResources? parent, TUTORIAL_SKIP_BTN_POS pos)
+    {
+        if (parent == null)
+            return null;
+        SetActiveParentTutorialSkip(baseUI, false);
+        UIResources? panel = CreateTutorialSkipBtn(baseUI, parent.Transform, pos);
+        if (panel != null && parent.GetData<GameObject>("tutorial_skip") == null)
+            parent.AddData("tutorial_skip", panel.GameObject);
+        return panel;
+    }
+
     /// <summary>The skip button under a page's transform, captions set; none while the skip is not offered.</summary>
     public static UIResources? CreateTutorialSkipBtn(UIBase? baseUI, Transform? transform, TUTORIAL_SKIP_BTN_POS pos)
     {

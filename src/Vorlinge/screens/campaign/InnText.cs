@@ -9,7 +9,7 @@ public static class InnText
         RenewText = 765018, RenewTitle = 765019, Renew = 765020, NothingToSend = 765021, NothingToCollect = 765022, PickerTitle = 765023,
         SortPower = 765024, SortAttribute = 765025, PickerGuide = 765026, NoFreeMonster = 765027, ChosenCount = 765028,
         EnemyWeakPoints = 765029, SuccessRate = 765030, NoMonsterChosen = 765036, StartTitle = 765037, StartInfo = 765038,
-        StartAway = 765040, StartButton = 765041, Accomplished = 765042, Failed = 765043, Collected = 765044, Sold = 765045,
+        StartAway = 765040, Accomplished = 765042, Failed = 765043, Collected = 765044, Sold = 765045,
         DispatchTitle = 765046, NoFreeMonsterForMission = 765047, Started = 765048, DispatchHint = 765049, NewMissionsIn = 765050,
         Collect = 765051, RateInfo = 765052, MissionFallbackName = 765053, Close = 765054, TapToContinue = 765055, Powder = 765056,
         ExploreInfo = 765100, ExploreRefresh = 765101, ExploreOpponent = 765102, ExploreTrophies = 765103, ExploreReward = 765104,

@@ -26,7 +26,7 @@ public class UI_Inn_Start : InnMissionPopup
         Text(res, "info_label", InnText.StartInfo);
         Text(res, "lb_percentText", InnText.SuccessRate);
         Text(res, "start_info_label", InnText.StartAway);
-        Text(res, "ok_label", InnText.StartButton);
+        Text(res, "ok_label", 10004);
         Text(res, "close_label", InnText.Close);
         OnFlush_Misstion(this, res, mission, _UserInnMissionMonsterList);
     }

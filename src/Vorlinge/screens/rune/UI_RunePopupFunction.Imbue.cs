@@ -77,8 +77,9 @@ public sealed partial class UI_RunePopupFunction
             icon.SpriteName = sprite;
         SetNumber(tab, "imbue_cost_label", powder ? powderPrice : price?._requiredMana ?? 0);
         int remaining = _UserRuneCopy._RemainImbueCount, used = _UserRuneCopy._used_imbue_count;
-        Show(tab, "imbue_btn", remaining >= 1);
-        Show(tab, "imbue_max_label", remaining < 1);
+        // A rune with no imbue left keeps its button under the inactive cover: a tap on it says why.
+        Show(tab, "imbue_btn", true);
+        Show(tab, "imbue_max_label", false);
         Show(tab, "imbue_inactive_sprite", remaining < 1);
         Show(tab, "Fx_Button_Quadrangle_Imbue", remaining >= 1 && Held(CURRENCY_TYPE.MANA) >= (price?._requiredMana ?? 0)
             && Held(CURRENCY_TYPE.MAGIC_POWDER) + essence >= powderPrice);

@@ -83,7 +83,7 @@ public partial class UI_Summon : Lobby.LobbyPopupPage, ISummonResultPage, Vorlin
     /// <summary>The tutorial's skip button on the reveal, made on first use while the tutorial offers the skip.</summary>
     public UIResources? _skip_object =>
         __skip_object != null && EngineObject.Exists(__skip_object) ? __skip_object
-        : __skip_object = Battle.UI_TutorialSkipPopup.CreateTutorialSkipBtn(this, Resources?.Transform, Battle.TUTORIAL_SKIP_BTN_POS.TOP);
+        : __skip_object = Battle.UI_TutorialSkipPopup.CreateTutorialSkipBtn(this, Resources, Battle.TUTORIAL_SKIP_BTN_POS.TOP);
 
     GameObject? _scrollView;
     float _scrollTarget;

@@ -56,7 +56,7 @@ public sealed partial class UIBattleResult_Arena : UIBase
     /// <summary>The tutorial skip button of this screen, made on first use while the skip is offered.</summary>
     public UIResources? _skip_object =>
         __skip_object != null && EngineObject.Exists(__skip_object) ? __skip_object
-        : __skip_object = UI_TutorialSkipPopup.CreateTutorialSkipBtn(this, _object?.Transform, TUTORIAL_SKIP_BTN_POS.TOP);
+        : __skip_object = UI_TutorialSkipPopup.CreateTutorialSkipBtn(this, _object?.GetComponent<UIResources>(), TUTORIAL_SKIP_BTN_POS.TOP);
 
     public int _nInitTrophy;
     public int _nCurrentGaugeTrophy;

@@ -34,16 +34,8 @@ public abstract class TutorialPage : UIBase
     /// <summary>The skip button over the layout (once), numbered above the page; the buttons below are hidden.</summary>
     protected void ShowSkip(TUTORIAL_SKIP_BTN_POS pos)
     {
-        if (__skip_object == null && _object is { } layout)
-        {
-            __skip_object = UI_TutorialSkipPopup.CreateTutorialSkipBtn(this, layout.Transform, pos);
-            if (__skip_object != null)
-            {
-                UI_TutorialSkipPopup.SetActiveParentTutorialSkip(this, false);
-                if (Resources is { } res && res.GetData<GameObject>("tutorial_skip") == null)
-                    res.AddData("tutorial_skip", __skip_object.GameObject);
-            }
-        }
+        if (__skip_object == null && Resources is { } res)
+            __skip_object = UI_TutorialSkipPopup.CreateTutorialSkipBtn(this, res, pos);
         if (__skip_object != null)
         {
             __skip_object.GameObject.SetActiveX(true);
