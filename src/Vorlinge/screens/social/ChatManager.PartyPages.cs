@@ -299,7 +299,7 @@ public partial class ChatManager
         GoodWillContestTable? table = PlayerSession._GoodWillContestTable;
         if (code.Length == 0 || table == null)
             return;
-        GoodWillContestData? known = PlayerSession._GoodWillContestTable?._cur_gwcd is { } shownRoom && shownRoom._code == code ? shownRoom : table.FindByCode(code);
+        GoodWillContestData? known = table._cur_gwcd is { } shownRoom && shownRoom._code == code ? shownRoom : table.FindByCode(code);
         if (known != null && known._account_id != senderPlayer)
         {
             UserDebug.LogWarning($"contest: an end of room {code} sent by {senderPlayer}, who is not its host, was dropped");

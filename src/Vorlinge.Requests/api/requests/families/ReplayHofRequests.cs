@@ -11,12 +11,16 @@ public sealed class ReplayHofRequests
     public void Request_ArenaReplayHofList(long created_at, Action<bool, object?>? success_func) =>
         HttpManager.SendKeyed("ArenaReplayHofList", "created_at", created_at, null, OnReceive_ArenaReplayHofList, success_func, gzip: true);
 
-    public void OnReceive_ArenaReplayHofList(JsonNode reply, JsonObject sent, object? obj)
+    public void OnReceive_ArenaReplayHofList(JsonNode reply, JsonObject sent, object? obj) =>
+        ReadList(PlayerSession._ArenaReplayHofTable, reply, "arena_replay_hof_list", ArenaReplayHofData.REPLAY_HOF);
+
+    // Both halls' lists: the reply's root values, then its list in place of the one held.
+    static void ReadList(ArenaReplayHofTable? table, JsonNode reply, string listKey, int eType)
     {
-        if (PlayerSession._ArenaReplayHofTable is not { } table)
+        if (table == null)
             return;
         ReadReplayRoot(table, reply);
-        OnUpdate_ArenaReplayHofList(table, JsonRead.Arr(reply, "arena_replay_hof_list"), ArenaReplayHofData.REPLAY_HOF);
+        OnUpdate_ArenaReplayHofList(table, JsonRead.Arr(reply, listKey), eType);
     }
 
     public void Request_ArenaReplayHofView(ArenaReplayHofData arhd, Action<bool, object?>? success_func) =>
@@ -162,13 +166,8 @@ public sealed class ReplayHofRequests
     public void Request_WorldChampionshipReplayHofList(long created_at, Action<bool, object?>? success_func) =>
         HttpManager.SendKeyed("WorldChampionshipReplayHofList", "created_at", created_at, null, OnReceive_WorldChampionshipReplayHofList, success_func, gzip: true);
 
-    public void OnReceive_WorldChampionshipReplayHofList(JsonNode reply, JsonObject sent, object? obj)
-    {
-        if (PlayerSession._WorldChampionshipReplayHofTable is not { } table)
-            return;
-        ReadReplayRoot(table, reply);
-        OnUpdate_ArenaReplayHofList(table, JsonRead.Arr(reply, "world_championship_replay_hof_list"), ArenaReplayHofData.WORLD_CHAMPIONSHIP);
-    }
+    public void OnReceive_WorldChampionshipReplayHofList(JsonNode reply, JsonObject sent, object? obj) =>
+        ReadList(PlayerSession._WorldChampionshipReplayHofTable, reply, "world_championship_replay_hof_list", ArenaReplayHofData.WORLD_CHAMPIONSHIP);
 
     public void Request_WorldChampionshipReplayHofView(ArenaReplayHofData arhd, int team, Action<bool, object?>? success_func)
     {
