@@ -1,6 +1,11 @@
 // Each test runs in a realm of its own (RealmPerTestFramework): the game's state a test sets up is
 // its own, whatever ran before it. The collections below name what a test holds beyond its realm.
 // Each test project compiles this file in.
+// Side by side, tests no longer meet over work outside their realm, but under a heavily loaded
+// machine some still run past the wall-clock waits their servers need (a matching screen's close,
+// a guild battle road, a lobby login in one run out of three); until those waits follow the work
+// rather than the clock, a project's tests run one at a time, each in a fresh realm of its own.
+[assembly: CollectionBehavior(DisableTestParallelization = true)]
 [assembly: TestFramework("Vorlinge.Tests.RealmPerTestFramework", "Vorlinge.TestSupport")]
 
 namespace Vorlinge.Tests;
