@@ -103,9 +103,11 @@ public partial class HttpManager
 
     public static void Request_CoopFriendList(Action<bool, object?>? success_func)
     {
-        Command("CoopFriendList").GZip()
-            .Send(null, static (reply, _, _) => OnUpdate_CoopFriendMemberList(Arena?._CoopFriendMemeberTable, JsonRead.Arr(reply, "friend_members")), success_func);
+        Command("CoopFriendList").GZip().Send(null, OnReceive_CoopFriendList, success_func);
     }
+
+    public static void OnReceive_CoopFriendList(JsonNode reply, JsonObject sent, object? obj) =>
+        OnUpdate_CoopFriendMemberList(Arena?._CoopFriendMemeberTable, JsonRead.Arr(reply, "friend_members"));
 
     public static void OnUpdate_CoopFriendMemberList(CoopFriendMemberTable? table, JsonArray? sons)
     {
@@ -173,9 +175,17 @@ public partial class HttpManager
     public static void OnReceive_CoopProposalGuild(JsonNode reply, JsonObject sent, object? obj) =>
         Coop_Helper._coopCode = JsonRead.AsText(CoopCode(reply)) ?? "";
 
-    public static void Request_CoopAccept(string coop_code, Action<bool, object?>? success_func) => SendCoopCode("CoopAccept", coop_code, success_func);
+    public static void Request_CoopAccept(string coop_code, Action<bool, object?>? success_func) =>
+        SendCoopCode("CoopAccept", coop_code, success_func, OnReceive_CoopAccept);
 
-    public static void Request_CoopReject(string coop_code, Action<bool, object?>? success_func) => SendCoopCode("CoopReject", coop_code, success_func);
+    // The party is the server's now: the deck page registers for the match on the answer alone.
+    public static void OnReceive_CoopAccept(JsonNode reply, JsonObject sent, object? obj) { }
+
+    public static void Request_CoopReject(string coop_code, Action<bool, object?>? success_func) =>
+        SendCoopCode("CoopReject", coop_code, success_func, OnReceive_CoopReject);
+
+    // The inviter hears of the refusal over the chat server, not from this reply.
+    public static void OnReceive_CoopReject(JsonNode reply, JsonObject sent, object? obj) { }
 
     public static void Request_CoopCancel(string coop_code, Action<bool, object?>? success_func) =>
         SendCoopCode("CoopCancel", coop_code, success_func, OnReceive_CoopCancel);
@@ -331,15 +341,25 @@ public partial class HttpManager
     }
 
     public static void Request_CoopSeasonRankReward(Action<bool, object?>? success_func) =>
-        GetData("CoopSeasonRankReward", false, false)?.SetData(null, static (reply, _, _) =>
-        {
-            OnUpdate_Coop_User(Arena?._UserChallengeCoop?._userCoop, JsonRead.Obj(reply, "user_coop"));
-            OnReceive_SocialReward(reply);
-        }, success_func);
+        GetData("CoopSeasonRankReward", false, false)?.SetData(null, OnReceive_CoopSeasonRankReward, success_func);
+
+    /// <summary>The season's ranking reward: the record now marks it taken, and the reward table holds what came.</summary>
+    public static void OnReceive_CoopSeasonRankReward(JsonNode reply, JsonObject sent, object? obj)
+    {
+        OnUpdate_Coop_User(Arena?._UserChallengeCoop?._userCoop, JsonRead.Obj(reply, "user_coop"));
+        OnReceive_SocialReward(reply);
+    }
 
     public static void Request_CoopTicketBuy(Action<bool, object?>? success_func) =>
-        GetData("CoopTicketBuy", false, false)?.SetData(null, static (reply, _, _) =>
-            OnUpdate_CurrencyList(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Arr(reply, "assets")), success_func);
+        GetData("CoopTicketBuy", false, false)?.SetData(null, OnReceive_CoopTicketBuy, success_func);
+
+    public static void OnReceive_CoopTicketBuy(JsonNode reply, JsonObject sent, object? obj) =>
+        OnUpdate_CurrencyList(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Arr(reply, "assets"));
+
+    /// <summary>Asks for the co-op state again when a timer given it ends; no period of the co-op state arms one yet.</summary>
+    public static readonly RefreshCallback _OnRefreshCallback_CoopInfo = OnRefreshCallback_CoopInfo;
+
+    public static void OnRefreshCallback_CoopInfo(UserRefreshTimeCallbackData inst, Action<bool, object?>? endCallback) => Request_CoopInfo(endCallback);
 
     sealed partial class RealmState
     {

@@ -310,38 +310,58 @@ public partial class UIBattle_ArenaDeckSelect
 
     void CoopRoad()
     {
-        Action<bool, object?> proposed = (ok, _) =>
-        {
-            if (ok)
-                RegisterCoop();
-        };
         switch (Coop_Helper._CoopPlayType)
         {
             case COOP_BATTLE_PLAY_TYPE.INVITE_FRIEND:
-                HttpManager.Request_CoopProposal(_CoopAccountId, proposed);
+                CoopProposal();
                 break;
             case COOP_BATTLE_PLAY_TYPE.GUILD_PROPOSAL:
-                HttpManager.Request_CoopProposalGuild(proposed);
+                CoopProposalGuild();
                 break;
-            case COOP_BATTLE_PLAY_TYPE.ACCEPT_FRIEND or COOP_BATTLE_PLAY_TYPE.GUILD_ACCEPT:
-                if (ChatManager.GetCoopCode() is not { Length: > 0 } code)
-                    return;
-                HttpManager.Request_CoopAccept(code, (ok, _) =>
-                {
-                    ChatManager.ResetCoopRequestUser();
-                    if (ok)
-                        RegisterCoop();
-                    else
-                    {
-                        Screens.Lobby.UI_LobbyMap.CloseFriendlyRequestBannerOfCurrent();
-                        OnClick_Detach();
-                    }
-                });
+            case COOP_BATTLE_PLAY_TYPE.ACCEPT_FRIEND:
+                CoopAccept();
+                break;
+            case COOP_BATTLE_PLAY_TYPE.GUILD_ACCEPT:
+                CoopGuildAccept();
                 break;
             case COOP_BATTLE_PLAY_TYPE.RANDOM_MATCHING:
                 RegisterAtMatchServer();
                 break;
         }
+    }
+
+    void CoopProposal() => HttpManager.Request_CoopProposal(_CoopAccountId, OnReceive_CoopProposal);
+
+    void CoopProposalGuild() => HttpManager.Request_CoopProposalGuild(OnReceive_CoopProposalGuild);
+
+    void CoopAccept()
+    {
+        if (ChatManager.GetCoopCode() is { Length: > 0 } code)
+            HttpManager.Request_CoopAccept(code, OnReceive_CoopAccept);
+    }
+
+    // A guild member's call is answered with the same acceptance as a friend's invitation.
+    void CoopGuildAccept() => CoopAccept();
+
+    // A refused proposal leaves the page as it was: the player may press start again.
+    void OnReceive_CoopProposal(bool ok, object? obj)
+    {
+        if (ok)
+            RegisterCoop();
+    }
+
+    void OnReceive_CoopProposalGuild(bool ok, object? obj) => OnReceive_CoopProposal(ok, obj);
+
+    void OnReceive_CoopAccept(bool ok, object? obj)
+    {
+        ChatManager.ResetCoopRequestUser();
+        if (ok)
+        {
+            RegisterCoop();
+            return;
+        }
+        Screens.Lobby.UI_LobbyMap.CloseFriendlyRequestBannerOfCurrent();
+        OnClick_Detach();
     }
 
     void RegisterCoop()
