@@ -103,15 +103,10 @@ public partial class UI_RecommendDeck_Popup
     public AutoDeckGroup SetAutoDeckData(int deckId)
     {
         _autoDeckGroup = new AutoDeckGroup { _deckID = deckId };
-        Comparison<AutoDeckMonsterData>[] orders =
-        [
-            (a, b) => b._monData._Power.CompareTo(a._monData._Power),
-            (a, b) => b._runeExcludePower.CompareTo(a._runeExcludePower),
-            (a, b) => b._monData._cardCount.CompareTo(a._monData._cardCount),
-        ];
-        for (int n = 0; n < orders.Length; n++)
+        Func<AutoDeckInfo>[] suggestions = [GetFirstAutoDeck, GetSecondAutoDeck, GetThirdAutoDeck];
+        foreach (Func<AutoDeckInfo> suggestion in suggestions)
         {
-            _autoDeckGroup._autoDeckInfos.Add(BuildSuggestion(n, orders[n]));
+            _autoDeckGroup._autoDeckInfos.Add(suggestion());
             foreach (AutoDeckMonsterData m in _monOrder)
                 m._isUse = m._isSetSynergy = false;
             foreach (AutoDeckSpellData s in _spellDataDic.Values)
@@ -120,7 +115,47 @@ public partial class UI_RecommendDeck_Popup
         return _autoDeckGroup;
     }
 
-    AutoDeckInfo BuildSuggestion(int n, Comparison<AutoDeckMonsterData> order)
+    // Each suggestion starts from a core among the strongest by its own measure: power, power
+    // without runes, and copies owned.
+    AutoDeckInfo GetFirstAutoDeck() => BuildSuggestion(0, MonPowerComparer.Instance);
+
+    AutoDeckInfo GetSecondAutoDeck() => BuildSuggestion(1, MonBasePowerComparer.Instance);
+
+    AutoDeckInfo GetThirdAutoDeck() => BuildSuggestion(2, MonCardCountComparer.Instance);
+
+    sealed class MonPowerComparer : IComparer<AutoDeckMonsterData>
+    {
+        public static readonly MonPowerComparer Instance = new();
+        public int Compare(AutoDeckMonsterData? a, AutoDeckMonsterData? b) => b!._monData._Power.CompareTo(a!._monData._Power);
+    }
+
+    sealed class MonBasePowerComparer : IComparer<AutoDeckMonsterData>
+    {
+        public static readonly MonBasePowerComparer Instance = new();
+        public int Compare(AutoDeckMonsterData? a, AutoDeckMonsterData? b) => b!._runeExcludePower.CompareTo(a!._runeExcludePower);
+    }
+
+    sealed class MonCardCountComparer : IComparer<AutoDeckMonsterData>
+    {
+        public static readonly MonCardCountComparer Instance = new();
+        public int Compare(AutoDeckMonsterData? a, AutoDeckMonsterData? b) => b!._monData._cardCount.CompareTo(a!._monData._cardCount);
+    }
+
+    // The deck's rows: the first four monsters in position order stand in front.
+    sealed class MonOrderComparer : IComparer<AutoDeckMonsterData>
+    {
+        public static readonly MonOrderComparer Instance = new();
+        public int Compare(AutoDeckMonsterData? a, AutoDeckMonsterData? b) =>
+            (a!._monData._MonsterData?._positionOrder ?? 0).CompareTo(b!._monData._MonsterData?._positionOrder ?? 0);
+    }
+
+    sealed class SpellLevelComparer : IComparer<AutoDeckSpellData>
+    {
+        public static readonly SpellLevelComparer Instance = new();
+        public int Compare(AutoDeckSpellData? a, AutoDeckSpellData? b) => b!._spellData._Level.CompareTo(a!._spellData._Level);
+    }
+
+    AutoDeckInfo BuildSuggestion(int n, IComparer<AutoDeckMonsterData> order)
     {
         var info = new AutoDeckInfo(n);
         Dictionary<ITEM_TARGET, int> quota = new()
@@ -160,12 +195,12 @@ public partial class UI_RecommendDeck_Popup
         if (free > 0)
             foreach (AutoDeckMonsterData m in PickFrom(Pool(candidates, _tuning.LastCount, x => x._isUse), free))
                 TakeMonster(m, core: false);
-        info._autoMonDataList.Sort((a, b) => (a._monData._MonsterData?._positionOrder ?? 0).CompareTo(b._monData._MonsterData?._positionOrder ?? 0));
+        info._autoMonDataList.Sort(MonOrderComparer.Instance);
         int freeSpells = SpellSlots - info._autoSpellDataList.Count;
         if (freeSpells > 0)
         {
             List<AutoDeckSpellData> spells = [.. _spellDataDic.Values];
-            spells.Sort((a, b) => b._spellData._Level.CompareTo(a._spellData._Level));
+            spells.Sort(SpellLevelComparer.Instance);
             foreach (AutoDeckSpellData s in PickFrom(Pool(spells, _tuning.SpellCount, x => x._isUse), freeSpells))
             {
                 s._isUse = true;

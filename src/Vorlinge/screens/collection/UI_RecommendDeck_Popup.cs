@@ -16,6 +16,9 @@ public partial class UI_RecommendDeck_Popup : LobbyPopupPage
     public Action? _onRefreshDeck;
     public readonly UserRuneTable _armyRuneTable = new();
     bool _applying;
+    // The cards the suggestions are built from, as they stood when the popup opened.
+    public UserMonsterTable? _monster_table;
+    public UserSkillTable? _spell_table;
 
     public override void OnPageAwake(object?[]? objs)
     {
@@ -23,7 +26,9 @@ public partial class UI_RecommendDeck_Popup : LobbyPopupPage
         _BattleMode = objs is { Length: > 1 } && objs[1] is ARENA_MODE mode ? mode : ARENA_MODE.NONE;
         _PopupCloseEnable = true;
         var ut = PlayerSession._UserTable;
-        CollectCards(ut?._UserMonsterTable?._DataList ?? [], ut?._UserSkillTable?._DataList ?? [], Tuning.FromTable(TableStore._ConstantTable));
+        _monster_table = ut?._UserMonsterTable;
+        _spell_table = ut?._UserSkillTable;
+        CollectCards(_monster_table?._DataList ?? [], _spell_table?._DataList ?? [], Tuning.FromTable(TableStore._ConstantTable));
         _armyRuneTable._DataList = [];
         foreach (UserRuneData rune in ut?._UserRuneTable?._DataList ?? [])
         {

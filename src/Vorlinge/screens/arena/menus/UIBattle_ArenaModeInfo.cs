@@ -75,21 +75,63 @@ public class UIBattle_ArenaModeInfo : ArenaMenuPage
     {
         if (__object?.GetList<GameObject>("ArenaMode") is not { } panels) return;
         for (int k = 1; k <= panels.Count; k++) panels[k - 1].SetActiveX(k == (int)_CurrentMode);
-        if (Panel is not { } panel || !Texts.TryGetValue(_CurrentMode, out var texts)) return;
-        foreach (var (label, id) in texts) Text(panel, label, id == 0 ? "" : StringTable.GetText(id));
-        switch (_CurrentMode)
+        if (Panel is not { } panel || !Texts.ContainsKey(_CurrentMode)) return;
+        Action<UIResources> flush = _CurrentMode switch
         {
-            case ARENA_MODE_INFO_TYPE.PVP:
-                _LeftTimeLabel = Label(panel, "season_left_time_label");
-                OnUpdate_Countdown(REFRESH_ID.ARENA_INFO);
-                break;
-            case ARENA_MODE_INFO_TYPE.EVENT:
-                _LeftTimeLabel = Label(panel, "left_time_label");
-                OnUpdate_Countdown(REFRESH_ID.ARENA_EVENT);
-                OnFlush_EventSpells(panel);
-                break;
-        }
+            ARENA_MODE_INFO_TYPE.PVP => OnFlush_PVP,
+            ARENA_MODE_INFO_TYPE.NORMAL => OnFlush_Normal,
+            ARENA_MODE_INFO_TYPE.EXPLORATION => OnFlush_Exploration,
+            ARENA_MODE_INFO_TYPE.EVENT => OnFlush_Event,
+            ARENA_MODE_INFO_TYPE.WORLD_TOURNAMENT => OnFlush_WorldTournament,
+            ARENA_MODE_INFO_TYPE.BRAWL => OnFlush_Brawl,
+            ARENA_MODE_INFO_TYPE.BLOODY_FIGHT => OnFlush_BloodyFight,
+            ARENA_MODE_INFO_TYPE.SPELL_FIGHT => OnFlush_SpellFight,
+            ARENA_MODE_INFO_TYPE.MIRROR_FIGHT => OnFlush_MirrorFight,
+            _ => OnFlush_WorldChampionship,
+        };
+        flush(panel);
     }
+
+    // The panel's fixed rule texts, as the table lists them for the popup's mode.
+    void Rules(UIResources panel)
+    {
+        foreach (var (label, id) in Texts[_CurrentMode]) Text(panel, label, id == 0 ? "" : StringTable.GetText(id));
+    }
+
+    void OnFlush_PVP(UIResources panel)
+    {
+        Rules(panel);
+        _LeftTimeLabel = Label(panel, "season_left_time_label");
+        OnUpdate_PVP();
+    }
+
+    void OnFlush_Normal(UIResources panel) => Rules(panel);
+
+    void OnFlush_Exploration(UIResources panel) => Rules(panel);
+
+    void OnFlush_Event(UIResources panel)
+    {
+        Rules(panel);
+        _LeftTimeLabel = Label(panel, "left_time_label");
+        OnUpdate_Event();
+        OnFlush_EventSpells(panel);
+    }
+
+    void OnFlush_WorldTournament(UIResources panel) => Rules(panel);
+
+    void OnFlush_Brawl(UIResources panel) => Rules(panel);
+
+    void OnFlush_BloodyFight(UIResources panel) => Rules(panel);
+
+    void OnFlush_SpellFight(UIResources panel) => Rules(panel);
+
+    void OnFlush_MirrorFight(UIResources panel) => Rules(panel);
+
+    void OnFlush_WorldChampionship(UIResources panel) => Rules(panel);
+
+    void OnUpdate_PVP() => OnUpdate_Countdown(REFRESH_ID.ARENA_INFO);
+
+    void OnUpdate_Event() => OnUpdate_Countdown(REFRESH_ID.ARENA_EVENT);
 
     static void OnFlush_EventSpells(UIResources panel)
     {
@@ -109,8 +151,8 @@ public class UIBattle_ArenaModeInfo : ArenaMenuPage
     {
         base.OnUpdateRepeat(deltaTime);
         if (_LeftTimeLabel == null) return;
-        if (_CurrentMode == ARENA_MODE_INFO_TYPE.EVENT) OnUpdate_Countdown(REFRESH_ID.ARENA_EVENT);
-        else if (_CurrentMode == ARENA_MODE_INFO_TYPE.PVP) OnUpdate_Countdown(REFRESH_ID.ARENA_INFO);
+        if (_CurrentMode == ARENA_MODE_INFO_TYPE.EVENT) OnUpdate_Event();
+        else if (_CurrentMode == ARENA_MODE_INFO_TYPE.PVP) OnUpdate_PVP();
     }
 
     /// <summary>The time left in the period; a period at its end asks for fresh data once and redraws if still open.</summary>
