@@ -154,7 +154,7 @@ public sealed partial class UI_Guild
         Label(form, "message_label", change ? Str(844442, "A new name costs crystals.") : "");
         LayOutRows(form);
         Label(form, "name_label", _ipGuildName?.Value ?? "");
-        UIIcon.SetGuildMarkIcon(Obj(form, "GuildMarkIcon"), 1, MarkId, ColorId, 0);
+        OnFlush_GuildMark();
         // An arrow at the end of its list or range is greyed: a tap on it changes nothing.
         Show(form, "colorInactiveLeft", _nSelectEmblemColorIndex <= 0);
         Show(form, "colorInactiveRight", _nSelectEmblemColorIndex >= _GuildEmblemBGList.Count - 1);
@@ -166,6 +166,9 @@ public sealed partial class UI_Guild
         SetToggleOn(_tgMarkSelectList, _nSelectEmblemMarkIndex);
         TimeText_Create();
     }
+
+    /// <summary>The emblem preview: the chosen mark on the chosen colour.</summary>
+    void OnFlush_GuildMark() => UIIcon.SetGuildMarkIcon(Obj(_GuildCreate, "GuildMarkIcon"), 1, MarkId, ColorId, 0);
 
     // The rows are laid out from the ones on show; a hidden form is laid out when it next shows.
     static void LayOutRows(UIResources form)
@@ -214,19 +217,16 @@ public sealed partial class UI_Guild
             case "Guild_introduce_input": _ipGuildIntroduce?.OnClick(); return;
             case "Guild_notice_input": _ipGuildNotice?.OnClick(); return;
             case "btn_colorLeft" or "btn_colorRight":
-                int color = _nSelectEmblemColorIndex;
-                _nSelectEmblemColorIndex = Step(color, _GuildEmblemBGList.Count, go.Name == "btn_colorLeft" ? -1 : 1);
-                ScrollRePosition_Color(color != _nSelectEmblemColorIndex);
+                OnColorChange(go.Name == "btn_colorLeft");
                 break;
             case "btn_markLeft" or "btn_markRight":
-                int mark = _nSelectEmblemMarkIndex;
-                _nSelectEmblemMarkIndex = Step(mark, _GuildEmblemMarkList.Count, go.Name == "btn_markLeft" ? -1 : 1);
-                ScrollRePosition_Mark(mark != _nSelectEmblemMarkIndex);
+                OnMarkChange(go.Name == "btn_markLeft");
                 break;
             case "Guild_create_mark_btn": ShowEmblemChooser(true); return;
             case "GuildCreate_EmblemSelect_close_btn": ShowEmblemChooser(false); return;
-            case "condition_lv_left_btn": _nConditionUserLevel = Math.Max(_nUserLevelMin, _nConditionUserLevel - 1); break;
-            case "condition_lv_right_btn": _nConditionUserLevel = Math.Min(_nUserLevelMax, _nConditionUserLevel + 1); break;
+            case "condition_lv_left_btn" or "condition_lv_right_btn":
+                ConditionUserLevelChange(go.Name == "condition_lv_left_btn");
+                break;
             // The way to join is picked from the button's own list, which answers the tap itself.
             case "join_type_btn": SoundManager.PlayButton(); return;
             case "Guild_condition_save_btn":
@@ -237,6 +237,24 @@ public sealed partial class UI_Guild
         }
         FlushCreate();
     }
+
+    void OnColorChange(bool left)
+    {
+        int color = _nSelectEmblemColorIndex;
+        _nSelectEmblemColorIndex = Step(color, _GuildEmblemBGList.Count, left ? -1 : 1);
+        ScrollRePosition_Color(color != _nSelectEmblemColorIndex);
+    }
+
+    void OnMarkChange(bool left)
+    {
+        int mark = _nSelectEmblemMarkIndex;
+        _nSelectEmblemMarkIndex = Step(mark, _GuildEmblemMarkList.Count, left ? -1 : 1);
+        ScrollRePosition_Mark(mark != _nSelectEmblemMarkIndex);
+    }
+
+    // The lowest level a member must have, within the levels the guild may ask for.
+    void ConditionUserLevelChange(bool left) =>
+        _nConditionUserLevel = left ? Math.Max(_nUserLevelMin, _nConditionUserLevel - 1) : Math.Min(_nUserLevelMax, _nConditionUserLevel + 1);
 
     // A guild name holds no blanks, breaks or backslashes: they leave the field as they are typed,
     // so the player sees the name the server will get; the emblem's caption follows the field.
@@ -347,7 +365,9 @@ public sealed partial class UI_Guild
                 then();
         }, null);
 
-    void OnGuildCreate() => Send(done => HttpManager.Request_GuildCreate(FormRow(), done), (ok, _) =>
+    void OnGuildCreate() => Send(done => HttpManager.Request_GuildCreate(FormRow(), done), OnGuildCreate_network);
+
+    void OnGuildCreate_network(bool ok, object? obj)
     {
         if (!ok)
             return;
@@ -363,27 +383,32 @@ public sealed partial class UI_Guild
             setup._IsGuildCollectStarRedDot = true;
         OnFlush_Awake_GuildInfo();
         SendGuildAttendanceList();
-    });
+    }
 
-    void OnGuildChange() => Send(done => HttpManager.Request_GuildUpdate(FormRow(), done), (ok, _) =>
+    void OnGuildChange() => Send(done => HttpManager.Request_GuildUpdate(FormRow(), done), OnGuildUpdate_network);
+
+    void OnGuildUpdate_network(bool ok, object? obj)
     {
         if (ok)
             CloseCreate();
-    });
+    }
 
     void OnGuildNameChange()
     {
         if (PlayerSession._UserTable?._UserCurrencyTable?.IsBuyPopup(CURRENCY_TYPE.CRYSTAL, NameFee, true, null, 0) != true)
             return;
-        Send(done => HttpManager.Request_GuildNameChange(TypedName, done), (ok, _) =>
-        {
-            if (!ok)
-                return;
-            _strBeforeGuildName = OwnGuild?._UserGuildData?._guild_name ?? "";
-            if (GuildChangeCheck())
-                OnGuildChange();
-            else
-                CloseCreate();
-        });
+        Send(done => HttpManager.Request_GuildNameChange(TypedName, done), OnGuildNameChange_network);
+    }
+
+    // A renamed guild whose other settings were changed too saves those at once, with no second question.
+    void OnGuildNameChange_network(bool ok, object? obj)
+    {
+        if (!ok)
+            return;
+        _strBeforeGuildName = OwnGuild?._UserGuildData?._guild_name ?? "";
+        if (GuildChangeCheck())
+            OnGuildChange();
+        else
+            CloseCreate();
     }
 }

@@ -73,10 +73,17 @@ public sealed class UI_GuildRankList : UIBase
         base.OnPageActive(active);
         if (active && _my_guild_info_updated)
         {
-            OnFlush_MyInfo();
-            OnFlush_Scroll();
+            OnUpdate_MyGuildInfo();
             _my_guild_info_updated = false;
         }
+    }
+
+    // The guild joined from a page above: its own row, and the list sorted again with its trophies.
+    // The own row stands beside the list, so the list keeps its height either way.
+    void OnUpdate_MyGuildInfo()
+    {
+        OnFlush_MyInfo();
+        OnFlush_Scroll();
     }
 
     /// <summary>The player joined a guild from a page above: its row takes the guild's trophies now and redraws when this page is back on top.</summary>
