@@ -253,17 +253,17 @@ public partial class UI_LabList
             {
                 c.Name = SpellPrefix + n.ToString(CultureInfo.InvariantCulture);
                 if (owned)
-                    DrawOwnedSpell(Res(c), _UserSpellList[n]);
+                    OnFlush_SkillItem(Res(c), _UserSpellList[n]);
                 else
-                    DrawMissingSpell(Res(c), _SummonImpossibleSpell[n]);
+                    SetSpellIcon_LabSpell(Res(c), _SummonImpossibleSpell[n]);
             }
             else
             {
                 c.Name = (owned ? OwnedMonsterPrefix : MissingMonsterPrefix) + n.ToString(CultureInfo.InvariantCulture);
                 if (owned)
-                    DrawOwnedMonster(Res(c), _UserMonsterList[n]);
+                    OnFlush_MonsterItem(Res(c), _UserMonsterList[n]);
                 else
-                    DrawMissingMonster(Res(c), _SummonImpossibleMonster[n]);
+                    SetMonsterIcon_NotHave(Res(c), _SummonImpossibleMonster[n]);
             }
         }
     }
@@ -283,7 +283,7 @@ public partial class UI_LabList
 
     static void Carry(UIResources? card, object row) => card?.GetComponent<YDButton>()?.SetData(row);
 
-    void DrawOwnedMonster(UIResources? card, UserMonsterData m)
+    void OnFlush_MonsterItem(UIResources? card, UserMonsterData m)
     {
         Carry(card, m);
         UIIcon.SetMonsterIcon(Res(Obj(card, "MonsterIcon_Common")), m, OwnedCardFlags);
@@ -364,7 +364,7 @@ public partial class UI_LabList
     // One of the monster's achievements waits for its reward to be claimed.
     static bool RewardReady(long monsterId) => UI_LabInfoMonster.HasReward(TableStore._AchievementTable?.GetMonsterList(monsterId));
 
-    static void DrawMissingMonster(UIResources? card, MonsterData md)
+    static void SetMonsterIcon_NotHave(UIResources? card, MonsterData md)
     {
         Carry(card, md);
         UIResources? icon = Res(Obj(card, "MonsterIcon_Common"));
@@ -375,7 +375,7 @@ public partial class UI_LabList
         Show(card, "notice", RewardReady(md._ID));
     }
 
-    static void DrawOwnedSpell(UIResources? card, UserSkillData s)
+    static void OnFlush_SkillItem(UIResources? card, UserSkillData s)
     {
         Carry(card, s);
         UIIcon.SetSpellIcon(Res(Obj(card, "SpellIcon_Common")), s, s._BaseSkillData, OwnedSpellFlags);
@@ -383,7 +383,7 @@ public partial class UI_LabList
         Label(card, "name_label", s._BaseSkillData?.GetSkillName(1) ?? "");
     }
 
-    static void DrawMissingSpell(UIResources? card, SkillAtkData s)
+    static void SetSpellIcon_LabSpell(UIResources? card, SkillAtkData s)
     {
         Carry(card, s);
         UIResources? icon = Res(Obj(card, "SpellIcon_Common"));
