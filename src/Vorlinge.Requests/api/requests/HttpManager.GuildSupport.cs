@@ -186,9 +186,18 @@ public partial class HttpManager
     {
         if (son is not JsonObject || table.FindID(JsonRead.Long(son, "id") ?? 0) is not { } row)
             return null;
+        OnUpdate_GuildAssistUpdateData_Detail(row, son);
+        return row;
+    }
+
+    /// <summary>The counts an update carries for a request already held, and what the player may still give to it.</summary>
+    public static void OnUpdate_GuildAssistUpdateData_Detail(UserGuildAssistData row, JsonNode? son)
+    {
+        if (son is not JsonObject)
+            return;
+        JsonRead.Long(son, "id", ref row._ID);
         ReadAssistCounts(row, son);
         row.SetMyAssistsCount(PlayerSession._UserTable?._UserBuildingTable);
-        return row;
     }
 
     /// <summary>The counts of the requests a log lists, for those the table holds; no reply carries one today.</summary>
