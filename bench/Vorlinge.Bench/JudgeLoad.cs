@@ -5,9 +5,9 @@
 // the time of a round also counts the machine's other load.
 using System.Diagnostics;
 using System.Runtime;
-using System.Runtime.InteropServices;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Server.Game.Battles;
+using Vorlinge.Tools.BattleRunner;
 
 namespace Vorlinge.Bench;
 
@@ -50,27 +50,5 @@ public static class JudgeLoad
         double[] sorted = [.. ratios.Order()];
         Console.WriteLine($"eight threads against one: {aloneWall / besideWall:F2}x; a battle's processor time beside others against alone: "
             + $"median {sorted[sorted.Length / 2]:F3}, 90th {sorted[(int)(sorted.Length * 0.9)]:F3}, highest {sorted[^1]:F3}");
-    }
-}
-
-/// <summary>The calling thread's own processor time.</summary>
-static class ThreadCpu
-{
-    const int ThreadCpuClock = 3;
-
-    [StructLayout(LayoutKind.Sequential)]
-    struct TimeSpec
-    {
-        public long Seconds;
-        public long Nanoseconds;
-    }
-
-    [DllImport("libc", EntryPoint = "clock_gettime")]
-    static extern int ClockGetTime(int clock, out TimeSpec time);
-
-    public static long Nanoseconds()
-    {
-        ClockGetTime(ThreadCpuClock, out TimeSpec time);
-        return time.Seconds * 1_000_000_000 + time.Nanoseconds;
     }
 }

@@ -5,6 +5,7 @@ using System.Runtime;
 using BenchmarkDotNet.Attributes;
 using Vorlinge.Battle.Simulation;
 using Vorlinge.Server.Game.Battles;
+using Vorlinge.Tools.BattleRunner;
 
 namespace Vorlinge.Bench;
 

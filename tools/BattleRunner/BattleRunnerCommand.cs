@@ -76,6 +76,7 @@ public static class BattleRunnerCommand
         var frameHashes = hashes == null ? null : new List<string>(description.Frames);
         var trail = record == null && replay == null ? null : new List<ulong>(description.Frames);
         HeadlessBattleResult result;
+        double cpuBefore, cpuSeconds;
         using (var tableErrors = new TableLoadErrors())
         {
             tableErrors.CheckFolder(content);
@@ -90,7 +91,9 @@ public static class BattleRunnerCommand
                     AfterWarmUp(warmUp, output);
                     jitBeforeCold = WarmRuns.JitSoFar();
                 }
+                cpuBefore = ThreadCpu.Seconds();
                 result = run.Run(Recordings.Listener(frameHashes, trail));
+                cpuSeconds = ThreadCpu.Seconds() - cpuBefore;
             }
             if (tableErrors.Summary is { } late)
                 return Fail(errors, late);
@@ -103,7 +106,7 @@ public static class BattleRunnerCommand
         output.WriteLine($"final hash: {result.FinalHashText}");
         output.WriteLine($"army counts: kills {result.Kills}, spells {result.SpellUses}, counterattacks {result.CounterAttacks}");
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"card uses played: army {result.ArmyCardUses}, enemy {result.EnemyCardUses} (scripted {result.Played.Count}), refused: {result.Refused.Count}"));
-        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames per second: {result.FramesPerSecond:F0} ({result.Elapsed.TotalMilliseconds:F0} ms)"));
+        output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"frames per second: {result.FramesPerSecond:F0} ({result.Elapsed.TotalMilliseconds:F0} ms{(cpuSeconds > 0 ? $", {result.FinalFrame / cpuSeconds:F0} frames per processor second" : "")})"));
         output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"compiled while timed: {result.CompiledMethods} methods, {result.CompiledILBytes} bytes of IL in {result.CompilingTime.TotalMilliseconds:F0} ms"));
 
         if (hashes != null && Write(errors, hashes, string.Join('\n', frameHashes!) + "\n") is { } hashFail)

@@ -105,18 +105,28 @@ public static class WarmRuns
         }
         long warmed = JitSoFar().methods;
         var figures = new double[Repeats];
+        var cpuFigures = new double[Repeats];
         for (int i = 0; i < Repeats; i++)
         {
+            double cpuBefore = ThreadCpu.Seconds();
             if (Repeat(++repeat, out double figure) is { } failed)
                 return failed;
+            double cpuSeconds = ThreadCpu.Seconds() - cpuBefore;
             figures[i] = figure;
+            cpuFigures[i] = cpuSeconds > 0 ? cold.FinalFrame / cpuSeconds : 0;
         }
         // Counted before the figures are sorted: the sort's own code is compiled on its first call.
         long compiledTimed = JitSoFar().methods - warmed;
         Array.Sort(figures);
+        Array.Sort(cpuFigures);
         output.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"frames per second warm: {figures[Repeats / 2]:F0} (median of {Repeats} repeats after {warmUps} warm-up battles{settled}, best {figures[^1]:F0};"
             + $" every repeat ended on the first run's frame and hash; {compiledTimed} methods compiled in the timed repeats)"));
+        // On a loaded machine the wall clock also counts the time the battle waited for a core; the
+        // battle thread's processor time does not (a workstation collection runs on that thread too).
+        if (cpuFigures[0] > 0)
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"frames per processor second warm: {cpuFigures[Repeats / 2]:F0} (median of the same repeats, best {cpuFigures[^1]:F0})"));
         return null;
 
         int? Repeat(int number, out double framesPerSecond)

@@ -292,6 +292,12 @@ public sealed class BattleRunnerTests
         Assert.Equal(BattleRunnerCommand.Ran, BattleRunnerCommand.Run([.. flag, battle, "--content", HeadlessRuns.Content], output, new StringWriter()));
         Assert.Contains(said, output.ToString());
         Assert.Contains("every repeat ended on the first run's frame and hash", output.ToString());
+        // The battle thread's own clock is read where the system keeps one, for the first run and the repeats.
+        if (OperatingSystem.IsLinux())
+        {
+            Assert.Matches(@"frames per second: \d+ \(\d+ ms, [1-9]\d* frames per processor second\)", output.ToString());
+            Assert.Matches(@"frames per processor second warm: [1-9]\d* \(median of the same repeats", output.ToString());
+        }
     }
 
     // The prewarmed cold figure follows the client's warm-up: its battles all played first, off the battle's thread,
