@@ -702,15 +702,9 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
             tutorial._CurrentState = TUTORIAL_STATE.FINISH;
     }
 
-    static List<GameObject> Cards(UI_Inn_MonsterList picker)
-    {
-        var cards = new List<GameObject>();
-        if (picker.Resources?.GetData<UIGrid>("monster_grid") is { } grid)
-            for (int i = 0; i < grid.Transform.ChildCount; i++)
-                if (grid.Transform.GetChild(i).GameObject is { ActiveSelf: true } card)
-                    cards.Add(card);
-        return cards;
-    }
+    /// <summary>The picker's entries on show, in list order.</summary>
+    static List<GameObject> Cards(UI_Inn_MonsterList picker) =>
+        [.. Enumerable.Range(0, picker._UserMonsterTable._DataList?.Count ?? 0).Select(i => picker._Endless?.GetUIResourceByIndex(i)?.GameObject).OfType<GameObject>()];
 
     static List<object> BoardEntries(UI_Inn board)
     {
