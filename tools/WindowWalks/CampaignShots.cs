@@ -721,6 +721,12 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
                 {
                     WindowCheckShot.Add(entries, $"lb_missionName#{n}", item.GetData<UILabel>("lb_missionName"));
                     WindowCheckShot.Add(entries, $"lb_renewalTime#{n}", item.GetData<UILabel>("lb_renewalTime"));
+                    // An offered mission's renewal button with its crystal price.
+                    if (item.GetData<GameObject>("btn_newMission") is { ActiveSelf: true } renew)
+                    {
+                        WindowCheckShot.Add(entries, $"btn_newMission#{n}", renew.GetComponent<UIWidget>());
+                        WindowCheckShot.Add(entries, $"newMission_price_label#{n}", item.GetData<UILabel>("newMission_price_label"));
+                    }
                     WindowCheckShot.Add(entries, $"mission#{n++}", item.GetData<GameObject>("MissionList_btn")?.GetComponent<UIWidget>());
                 }
         return entries;
