@@ -702,15 +702,9 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
             tutorial._CurrentState = TUTORIAL_STATE.FINISH;
     }
 
-    static List<GameObject> Cards(UI_Inn_MonsterList picker)
-    {
-        var cards = new List<GameObject>();
-        if (picker.Resources?.GetData<UIGrid>("monster_grid") is { } grid)
-            for (int i = 0; i < grid.Transform.ChildCount; i++)
-                if (grid.Transform.GetChild(i).GameObject is { ActiveSelf: true } card)
-                    cards.Add(card);
-        return cards;
-    }
+    /// <summary>The picker's entries on show, in list order.</summary>
+    static List<GameObject> Cards(UI_Inn_MonsterList picker) =>
+        [.. Enumerable.Range(0, picker._UserMonsterTable._DataList?.Count ?? 0).Select(i => picker._Endless?.GetUIResourceByIndex(i)?.GameObject).OfType<GameObject>()];
 
     static List<object> BoardEntries(UI_Inn board)
     {
@@ -727,6 +721,12 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
                 {
                     WindowCheckShot.Add(entries, $"lb_missionName#{n}", item.GetData<UILabel>("lb_missionName"));
                     WindowCheckShot.Add(entries, $"lb_renewalTime#{n}", item.GetData<UILabel>("lb_renewalTime"));
+                    // An offered mission's renewal button with its crystal price.
+                    if (item.GetData<GameObject>("btn_newMission") is { ActiveSelf: true } renew)
+                    {
+                        WindowCheckShot.Add(entries, $"btn_newMission#{n}", renew.GetComponent<UIWidget>());
+                        WindowCheckShot.Add(entries, $"newMission_price_label#{n}", item.GetData<UILabel>("newMission_price_label"));
+                    }
                     WindowCheckShot.Add(entries, $"mission#{n++}", item.GetData<GameObject>("MissionList_btn")?.GetComponent<UIWidget>());
                 }
         return entries;

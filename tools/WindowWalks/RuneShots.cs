@@ -2,7 +2,7 @@
 // fixture player gets the rune stock, the pointer enters the forge building, crafts ten runes, opens
 // the inventory and its filter, enchants a rune with the automatic pick and reappraises the legend
 // rune with one option held; shots of the ten-rune result over the forge, the set information, a one-rune craft, the open filter, the
-// enchant and imbue tabs of the rune function panel, the enchant popup after its automatic pick, the imbue popup, the inventory with a worn rune selected, the reappraisal choice and the rune exchange with a target picked are written
+// enchant and imbue tabs of the rune function panel, the enchant popup after its automatic pick, the imbue popup, the inventory with a worn rune selected, the legend rune's imbue tab, the reappraisal choice and the rune exchange with a target picked are written
 // with the rectangles of their widgets.
 using Vorlinge.Data.Progression;
 using Vorlinge.Data.Tables;
@@ -18,7 +18,7 @@ public sealed class RuneShots : StepWalk<RuneShots>
     UserMonsterData? _exchangeSource;
     bool _worn;
 
-    /// <summary>Turns the check on: files PREFIX-forge.png, PREFIX-sets.png, PREFIX-ancient.png, PREFIX-one.png, PREFIX-filter.png, PREFIX-enchant.png, PREFIX-panel-imbue.png, PREFIX-enchant-popup.png, PREFIX-imbue.png, PREFIX-inventory.png, PREFIX-choice.png and PREFIX-exchange.png.</summary>
+    /// <summary>Turns the check on: files PREFIX-forge.png, PREFIX-sets.png, PREFIX-ancient.png, PREFIX-one.png, PREFIX-filter.png, PREFIX-enchant.png, PREFIX-panel-imbue.png, PREFIX-panel-imbue-legend.png, PREFIX-enchant-popup.png, PREFIX-imbue.png, PREFIX-inventory.png, PREFIX-choice.png and PREFIX-exchange.png.</summary>
     public static void Configure(string prefix, Action<string> capture, LocalServers? servers)
     {
         CheckRun<RuneShots>.Start("rune screens check", prefix, capture, servers);
@@ -150,6 +150,12 @@ public sealed class RuneShots : StepWalk<RuneShots>
         Ready<UI_RuneInventory>("the legend rune"),
         TapPart(Selection, "reappraisal_btn"),
         Ready<UI_RunePopupFunction>("the reappraisal tab", p => p.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.REAPPRAISAL) is not null),
+        // The legend rune's imbue tab, whose reset button stands beside the imbue button, then back to reappraise.
+        Do("the legend rune's imbue tab", () => ClickTab(On<UI_RunePopupFunction>(), UI_RunePopupFunction.FUNCTION_TYPE.IMBUE)),
+        Ready<UI_RunePopupFunction>("the legend rune's imbue tab", p => p._FunctionType == UI_RunePopupFunction.FUNCTION_TYPE.IMBUE),
+        ShootPart("panel-imbue-legend", Panel, "title_label", "limit_label", "imbue_label", "imbue_cost_label", "reset_label", "reset_cost_label", "imbue_btn", "reset_btn"),
+        Do("the legend rune's reappraisal tab again", () => ClickTab(On<UI_RunePopupFunction>(), UI_RunePopupFunction.FUNCTION_TYPE.REAPPRAISAL)),
+        Ready<UI_RunePopupFunction>("the reappraisal tab again", p => p._FunctionType == UI_RunePopupFunction.FUNCTION_TYPE.REAPPRAISAL),
         Tap("the first option's hold", () => RunePage.Nested(Reappraisal(), "Reappraisal_rune")?.GetList<GameObject>("options") is [var row, ..]
             ? RunePage.Obj(row.GetComponent<UIResources>(), "check_box") : null),
         ShownPage<UI_RunePopupFunction>("the option held", p => p._holdStatType.Count > 0),

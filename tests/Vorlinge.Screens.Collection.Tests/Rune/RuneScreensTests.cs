@@ -341,7 +341,7 @@ public sealed class RuneScreensTests : IDisposable
     }
 
     /// <summary>Opens the inventory from the forge, picks the legend rune and taps one of its buttons.</summary>
-    UserRuneData LegendFromInventory(string device, string button, Func<string>? storeBefore = null)
+    UserRuneData LegendFromInventory(string device, string button, Func<string>? storeBefore = null, GRADE_TYPE grade = GRADE_TYPE.LEGEND)
     {
         Stocked(device);
         if (storeBefore != null)
@@ -349,7 +349,7 @@ public sealed class RuneScreensTests : IDisposable
         UI_RuneFactory forge = Forge();
         _rig.Tap(forge.Resources, "rune_inven");
         UI_RuneInventory inventory = TopNow<UI_RuneInventory>();
-        UserRuneData legend = inventory._UserRuneList.Single(r => r._grade == GRADE_TYPE.LEGEND);
+        UserRuneData legend = inventory._UserRuneList.Single(r => r._grade == grade);
         TapRune(inventory._EndlessScroll, inventory._UserRuneList, legend);
         _rig.Tap(RunePage.Nested(inventory.Resources, "rune_select"), button);
         return legend;
@@ -772,6 +772,34 @@ public sealed class RuneScreensTests : IDisposable
         UIResources tab = panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.ENCHNAT)!;
         Assert.Equal((false, true), (RunePage.Obj(tab, "enchant_btn")!.ActiveSelf, RunePage.Obj(tab, "enchant_max_level_label")!.ActiveSelf));
         Assert.Equal(StringTable.GetText(13514), panel.Resources!.GetData<UILabel>("lvup_auto_label")!.Text);
+    }
+
+    // The imbue tab's buttons stand centred in one row under the rune: a legend rune's reset to the
+    // left of the imbue, clear of it, and a rune below legend grade with its imbue alone in the
+    // middle; the cost icon names the currency the price is in.
+    [Theory]
+    [InlineData(GRADE_TYPE.EPIC, new[] { "imbue_btn" })]
+    [InlineData(GRADE_TYPE.LEGEND, new[] { "reset_btn", "imbue_btn" })]
+    public void The_imbue_tabs_buttons_stand_centred_in_a_row_whichever_the_rune_shows(GRADE_TYPE grade, string[] shown)
+    {
+        LegendFromInventory("rune-imbue-row-" + grade, "powerup_btn", () =>
+            $"UPDATE runes SET grade = {(int)grade} WHERE player_id = {_rig.Player}", grade);
+        UI_RunePopupFunction panel = TopNow<UI_RunePopupFunction>();
+        _rig.Tap(TabButtons(panel)[(int)UI_RunePopupFunction.FUNCTION_TYPE.IMBUE].GetComponent<UIResources>(), "off");
+        _rig.Frames(2);
+        UIResources tab = panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.IMBUE)!;
+        List<GameObject> buttons = [.. new[] { "reset_btn", "imbue_btn" }.Select(n => RunePage.Obj(tab, n)!).Where(b => b.ActiveInHierarchy)];
+        Assert.Equal(shown, buttons.Select(b => b.Name));
+        // Where each stands on the screen, with its half width.
+        var spans = buttons.Select(b => (Middle: b.Transform.Parent!.LocalPosition.X + b.Transform.LocalPosition.X, Half: b.GetComponent<UIWidget>()!.Size.X / 2f)).ToList();
+        Assert.Equal(640f, spans.Average(b => b.Middle), 1);
+        for (int i = 1; i < spans.Count; i++)
+            Assert.True(spans[i - 1].Middle + spans[i - 1].Half < spans[i].Middle - spans[i].Half, $"{shown[i - 1]} overlaps {shown[i]}");
+        RuneImbueData price = panel._UserRuneData!._RuneImbueData!;
+        CURRENCY_TYPE payIn = UI_RunePopupFunction.IsPowderImbue(price)
+            ? Wallet.GetCount(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES) >= price._requiredMagicPowder ? CURRENCY_TYPE.ESSENCE_ANCIENTRUNES : CURRENCY_TYPE.MAGIC_POWDER
+            : CURRENCY_TYPE.MANA;
+        Assert.Equal(TableStore._CurrencyTable!.GetIcon(payIn), tab.GetData<UISprite>("imbue_cost_icon")?.SpriteName);
     }
 
     // A rune with every imbue used keeps its imbue button, greyed by its cover; a tap on it says

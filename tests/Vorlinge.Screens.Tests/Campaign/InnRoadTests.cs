@@ -4,6 +4,9 @@
 // once; a second claim refused); the batch popup sends every mission with monsters it chose itself
 // and collects them all with one request.
 using Vorlinge.Screens.Campaign;
+using Vorlinge.UI.Framework.Dialogs;
+using Vorlinge.UI.Framework.Input;
+using Vorlinge.UI.Widgets.Lists;
 using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Screens.Campaign;
@@ -22,9 +25,10 @@ public sealed class InnRoadTests : IDisposable
     static UIResources? Res(GameObject? go) => go?.GetComponent<UIResources>();
 
     /// <summary>The base camp tab, then the inn building, to the board with its missions.</summary>
-    UI_Inn Board(string device, int? userLevel = null)
+    UI_Inn Board(string device, int? userLevel = null, Action? signedIn = null)
     {
         UI_LobbyMap lobby = _rig.Lobby(device);
+        signedIn?.Invoke();
         if (PlayerSession._UserTable!._UserTutorialTable?.Find(TableStore._OpenContentsTable?.GetData(OPENCONTENTS_TYPE.OPEN_BASECAMP)?._needTutorialClear ?? 0) is { } tutorial)
             tutorial._CurrentState = TUTORIAL_STATE.FINISH;
         _rig.Tap(lobby.__object, "dominion_btn");
@@ -46,6 +50,10 @@ public sealed class InnRoadTests : IDisposable
 
     static List<GameObject> Children(UIResources? res, string grid) => res?.ShownChildren(grid) ?? [];
 
+    /// <summary>The picker's entries on show, in list order.</summary>
+    static List<GameObject> Cards(UI_Inn_MonsterList picker) =>
+        [.. Enumerable.Range(0, picker._UserMonsterTable._DataList!.Count).Select(i => picker._Endless!.GetUIResourceByIndex(i)?.GameObject).OfType<GameObject>()];
+
     static string Text(UIResources? res, string name) => res?.GetData<UILabel>(name)?.Text ?? throw new InvalidOperationException("no label " + name);
 
     /// <summary>Sends the mission of the listed row with the picker's two strongest free monsters, back to the board.</summary>
@@ -56,7 +64,7 @@ public sealed class InnRoadTests : IDisposable
         Assert.Equal(index, board._nMissionListIndex);
         _rig.Tap(board.Resources, "btn_start");
         UI_Inn_MonsterList picker = _rig.Top<UI_Inn_MonsterList>();
-        List<GameObject> monsters = Children(picker.Resources, "monster_grid");
+        List<GameObject> monsters = Cards(picker);
         Assert.True(monsters.Count >= 2);
         _rig.Tap(Res(monsters[0]), "btn_join");
         _rig.Tap(Res(monsters[1]), "btn_join");
@@ -188,7 +196,7 @@ public sealed class InnRoadTests : IDisposable
         _rig.Tap(Res(Children(Res(board.Resources!.GetData<GameObject>("wg_missionList")), "gd_grid")[0]), "MissionList_btn");
         _rig.Tap(board.Resources, "btn_start");
         UI_Inn_MonsterList picker = _rig.Top<UI_Inn_MonsterList>();
-        List<GameObject> cells = Children(picker.Resources, "monster_grid");
+        List<GameObject> cells = Cards(picker);
         List<UserMonsterData> listed = picker._UserMonsterTable._DataList!;
         Assert.Equal(listed.Count, cells.Count);
         for (int i = 0; i < cells.Count; i++)
@@ -200,6 +208,159 @@ public sealed class InnRoadTests : IDisposable
             Assert.Equal(strong, Children(Res(cells[i]), "grid_strong").Select(c => Text(Res(c), "buff_icon")));
         }
         Assert.Contains(cells, c => Children(Res(c), "grid_strong").Count == 2);
+    }
+
+    // A collection of more monsters than the picker's rows hold scrolls through recycled rows: only
+    // the rows on show and three spare ones are objects, a row that leaves the view comes back with
+    // later monsters, and a monster chosen before its row was recycled is still marked chosen when
+    // it shows again (and one chosen far down the list is marked there).
+    [Fact]
+    public void A_long_collection_scrolls_through_recycled_rows_and_a_chosen_monster_stays_marked()
+    {
+        const int added = 40;
+        UI_Inn board = Board("inn-long-list", signedIn: () =>
+        {
+            // More kinds of monster than the content ships: copies of its first row under new ids,
+            // owned on the server and fetched by the client's own list request.
+            MonsterData first = TableStore._MonsterTable!._DataList![0];
+            for (int i = 0; i < added; i++)
+            {
+                var copy = new MonsterData();
+                copy.CopyFrom(first);
+                copy._ID = 90001 + i;
+                TableStore._MonsterTable.Add(copy);
+                _rig.Store("INSERT INTO monsters (player_id, monster_id, level, count) VALUES ($p, $m, $l, 1)", ("$p", _rig.Player), ("$m", copy._ID), ("$l", 1 + i % 7));
+            }
+            Assert.True(Await(_rig.Client, done => HttpManager.Request_MonsterList(done)));
+        });
+        _rig.Tap(Res(Children(Res(board.Resources!.GetData<GameObject>("wg_missionList")), "gd_grid")[0]), "MissionList_btn");
+        _rig.Tap(board.Resources, "btn_start");
+        UI_Inn_MonsterList picker = _rig.Top<UI_Inn_MonsterList>();
+        List<UserMonsterData> listed = picker._UserMonsterTable._DataList!;
+        UI_EndlessScroll list = picker._Endless!;
+        Assert.True(listed.Count > added);
+        // One line on show, nine to a line: the rows on show and three spare ones, far fewer than the monsters.
+        Assert.False(list._IsGrid);
+        Assert.Equal(9, list._SubItemCount);
+        Assert.Equal((list.VisibleLines() + 3) * 9, list._SubItemList!.Count);
+        Assert.True(list._SubItemList.Count < listed.Count);
+
+        UIResources top = list.GetUIResourceByIndex(0)!;
+        _rig.Tap(top, "btn_join");
+        Assert.Equal([listed[0]._ID], picker._CurrMonsterList.Select(m => m._ID));
+        Assert.True(list.GetUIResourceByIndex(0)!.GetData<GameObject>("select_sprite")!.ActiveSelf);
+
+        // Dragged to the end of the list: the last monster comes into view, the first monster's row
+        // went round to show another, unmarked.
+        // The drags start in the middle of the list's window (the filler moves with the list).
+        System.Numerics.Vector2 middle = list._object!.GetData<UIWidget>("item_dummy")!.WorldRect.Center;
+        int last = listed.Count - 1;
+        for (int i = 0; i < 12 && list.GetUIResourceByIndex(last) is null; i++)
+            _rig.Drag(middle, new System.Numerics.Vector2(0, -240));
+        _rig.Frames(30);
+        Assert.NotNull(list.GetUIResourceByIndex(last));
+        Assert.Null(list.GetUIResourceByIndex(0));
+        Assert.NotEqual(UI_Inn_MonsterList.MonsterItemPrefix + "0", top.GameObject.Name);
+        Assert.False(top.GetData<GameObject>("select_sprite")!.ActiveSelf);
+        UIResources far = list.GetUIResourceByIndex(last)!;
+        Assert.Same(listed[last], far.GetData<GameObject>("btn_join")!.GetComponent<YDButton>()!.GetDataByIndex(0));
+        _rig.Tap(far, "btn_join");
+        Assert.Equal([listed[0]._ID, listed[last]._ID], picker._CurrMonsterList.Select(m => m._ID));
+        Assert.True(list.GetUIResourceByIndex(last)!.GetData<GameObject>("select_sprite")!.ActiveSelf);
+
+        // Back at the top, the first monster is marked chosen again in whichever row shows it.
+        for (int i = 0; i < 12 && list.GetUIResourceByIndex(0) is null; i++)
+            _rig.Drag(middle, new System.Numerics.Vector2(0, 240));
+        _rig.Frames(30);
+        UIResources again = list.GetUIResourceByIndex(0)!;
+        Assert.True(again.GetData<GameObject>("select_sprite")!.ActiveSelf);
+        Assert.Same(listed[0], again.GetData<GameObject>("btn_join")!.GetComponent<YDButton>()!.GetDataByIndex(0));
+        Assert.All(Enumerable.Range(1, 8).Select(list.GetUIResourceByIndex).OfType<UIResources>(),
+            r => Assert.False(r.GetData<GameObject>("select_sprite")!.ActiveSelf));
+    }
+
+    long Crystals => _rig.StoreLong($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {_rig.Player} AND currency_type = {(int)CURRENCY_TYPE.CRYSTAL}");
+
+    /// <summary>The store's row of a slot: its mission, its power, its enemies and its state.</summary>
+    string SlotRow(long slot) => (string)_rig.Server.Store.Scalar(
+        $"SELECT mission_id || ':' || battle_power || ':' || enemies || ':' || state FROM inn_missions WHERE player_id = {_rig.Player} AND slot = {slot}")!;
+
+    /// <summary>The player holds this many crystals, on the server and in the client's wallet alike.</summary>
+    void HoldCrystals(long amount)
+    {
+        _rig.Store("INSERT INTO currencies (player_id, currency_type, amount) VALUES ($p, $t, $a) ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = $a",
+            ("$p", _rig.Player), ("$t", (int)CURRENCY_TYPE.CRYSTAL), ("$a", amount));
+        PlayerSession._UserTable!._UserCurrencyTable!.SetCount(CURRENCY_TYPE.CRYSTAL, amount);
+    }
+
+    static long RenewalPrice => TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.INN_MISSION_RENEWAL_COST);
+
+    /// <summary>The first listed mission's renewal button, then the dialog's crystal button.</summary>
+    void Renew(UI_Inn board)
+    {
+        GameObject item = Children(Res(board.Resources!.GetData<GameObject>("wg_missionList")), "gd_grid")[0];
+        Assert.Equal(RenewalPrice.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Text(Res(item), "newMission_price_label"));
+        _rig.Tap(Res(item), "btn_newMission");
+        UICommon_Popup dialog = UICommon_Popup.GetCurrentPopup()!;
+        Assert.Equal(StringTable.GetText(InnText.RenewTitle), Text(dialog.GetComponent<UIResources>(), "title_label"));
+        _rig.Frames(20);
+        _rig.Tap(dialog.GetComponent<UIResources>()!.GetData<GameObject>("shop_btn_style")!.GetComponent<UIResources>(), "price_btn");
+        _rig.Client.PumpIdle();
+        _rig.Frames(10);
+        Assert.False(UICommon_Popup.IsOpen && UICommon_Popup.GetCurrentPopup() == dialog);
+    }
+
+    // A renewal from a mission's row asks the server for the renewal, whose own price it takes in
+    // the transaction that draws the slot's new mission; the board shows the new mission from the
+    // reply and the wallet what the server says was spent.
+    [Fact]
+    public void A_renewal_from_a_missions_row_is_charged_the_renewal_price_on_the_server_and_the_board_shows_the_new_mission()
+    {
+        UI_Inn board = Board("inn-renew");
+        Assert.NotEqual(TableStore._ConstantTable!.GetValueI(CONSTANT_TYPE.INN_MISSION_ONE_CHANGE_CRYSTAL), RenewalPrice);
+        HoldCrystals(100);
+        long slot = Missions._DataList![0]._ID;
+        Renew(board);
+        Assert.Empty(_rig.Client.Dialogs);
+        Assert.Equal(100 - RenewalPrice, Crystals);
+        Assert.Equal(100 - RenewalPrice, PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL));
+        // The slot holds the mission the reply brought, offered, as the store has it; its row shows it.
+        UserMissionData now = Missions.Find(slot)!;
+        Assert.Equal(MISSION_STATE.NONE, now._State);
+        Assert.Equal((long)now._BattlePower, _rig.StoreLong($"SELECT battle_power FROM inn_missions WHERE player_id = {_rig.Player} AND slot = {slot}"));
+        Assert.Equal(now._UserEnemyList.Count, _rig.StoreLong($"SELECT json_array_length(enemies) FROM inn_missions WHERE player_id = {_rig.Player} AND slot = {slot}"));
+        GameObject item = Children(Res(board.Resources!.GetData<GameObject>("wg_missionList")), "gd_grid")[0];
+        Assert.Equal(UI_Inn.MissionItemPrefix + slot, item.Name);
+        Assert.Same(now, Res(item)!.GetData<UserMissionData>(0));
+        Assert.True(Res(item)!.GetData<GameObject>("btn_newMission")!.ActiveSelf);
+    }
+
+    // Too few crystals: the board opens the crystal prompt and sends nothing; a renewal sent anyway
+    // is refused by the server as short of crystals, and neither the wallet nor the slot changes.
+    [Fact]
+    public void A_renewal_with_too_few_crystals_is_not_sent_and_the_server_refuses_one_sent_anyway_changing_nothing()
+    {
+        UI_Inn board = Board("inn-renew-short");
+        HoldCrystals(RenewalPrice - 1);
+        long slot = Missions._DataList![0]._ID;
+        string before = SlotRow(slot);
+        Renew(board);
+        // The crystal prompt instead of a request: no refusal came back and nothing moved.
+        Assert.NotNull(UiManager.FindPage<Vorlinge.UI.Widgets.Goods.UICommon_CurrencyProcess>());
+        Assert.Empty(_rig.Client.Dialogs);
+        Assert.Equal((RenewalPrice - 1, before), (Crystals, SlotRow(slot)));
+
+        Assert.NotEqual(true, Await(_rig.Client, done => HttpManager.Request_MissionChange(Missions.Find(slot)!, done, renewal: true)));
+        Assert.Equal(Vorlinge.Server.Game.GameErrorCode.NOT_ENOUGH, _rig.Client.Dialogs[0]._Code);
+        _rig.Client.Dialogs[0].Answer(Vorlinge.Api.Core.HttpErrorDialog.RESULT.RESULT_CENTER);
+        _rig.Client.PumpIdle();
+        _rig.Client.Dialogs.Clear();
+        Assert.Equal(RenewalPrice - 1, Crystals);
+        Assert.Equal(before, SlotRow(slot));
+        // With just enough, the same request renews: the refusal was the price, not the slot.
+        HoldCrystals(RenewalPrice);
+        Assert.True(Await(_rig.Client, done => HttpManager.Request_MissionChange(Missions.Find(slot)!, done, renewal: true)));
+        Assert.Equal(0, Crystals);
     }
 
     [Fact]

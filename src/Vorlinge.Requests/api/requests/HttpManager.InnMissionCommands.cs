@@ -36,12 +36,19 @@ public partial class HttpManager
             dots._CurrentMaxMissionCount = missions.GetMissionCounts();
     }
 
-    public static void Request_MissionChange(UserMissionData uimd, Action<bool, object?>? success_func)
+    /// <summary>
+    /// Exchanges an offered mission for another; a renewal (from the mission's row) says so, so the
+    /// server charges the renewal's price rather than the exchange's. The reply is read alike.
+    /// </summary>
+    public static void Request_MissionChange(UserMissionData uimd, Action<bool, object?>? success_func, bool renewal = false)
     {
         if (Command("MissionChange") is not { Queued: true } request)
             return;
         _MissionChange.Set(uimd);
-        request.Key("slot", uimd._ID).Send(uimd, OnReceive_MissionChange, success_func);
+        request.Key("slot", uimd._ID);
+        if (renewal)
+            request.Key("renewal", true);
+        request.Send(uimd, OnReceive_MissionChange, success_func);
     }
 
     public static void OnReceive_MissionChange(JsonNode reply, JsonObject sent, object? obj)

@@ -4,7 +4,7 @@
 // by the success ratio the board shows: the monsters' power against the enemies', the enemies'
 // weak features the monsters' strengths cover and the attributes that beat the enemies'. Once
 // the timer has run out its rune powder is taken once and the slot holds a new mission. An
-// offered mission can be exchanged for crystals. The list starts over each day.
+// offered mission can be exchanged or renewed for crystals. The list starts over each day.
 
 namespace Vorlinge.Server.Game.Commands;
 
@@ -12,8 +12,8 @@ public sealed class InnMissionCommands : GameCommandFamily
 {
     public const int Slots = 3, MaxMonsters = 3;
 
-    /// <summary>The crystals an exchange of an offered mission costs.</summary>
-    public const long ChangeCrystals = 10;
+    /// <summary>The crystals an exchange of an offered mission costs, and a renewal from its row, when the content names no price.</summary>
+    public const long ChangeCrystals = 10, RenewalCrystals = 15;
 
     /// <summary>How long a mission runs, by its grade, in seconds.</summary>
     public static readonly IReadOnlyDictionary<GRADE_TYPE, long> Durations = new Dictionary<GRADE_TYPE, long>
@@ -143,13 +143,24 @@ public sealed class InnMissionCommands : GameCommandFamily
     static Slot RequireSlot(GameCommandContext context, long player, int slot) =>
         slot is >= 1 and <= Slots && Find(context, player, slot) is { } held ? held : throw GameCommandException.BadRequest("no such mission slot");
 
+    // An exchange from the board's detail panel and a renewal from the mission's row both draw a new
+    // offered mission in the slot; the body's "renewal" flag tells them apart, since each has its own
+    // price. Either applies to an offered mission only: one under way holds monsters and one finished
+    // its powder. The crystals are taken in the command's own transaction, so a refusal draws nothing.
     static JsonObject MissionChange(GameCommandContext context)
     {
         long player = context.PlayerId;
         Slot held = RequireSlot(context, player, context.RequiredInt("slot"));
+        bool renewal = context.Body["renewal"] switch
+        {
+            null => false,
+            JsonValue flag when flag.GetValueKind() is JsonValueKind.True or JsonValueKind.False => flag.GetValue<bool>(),
+            _ => throw GameCommandException.BadRequest("\"renewal\" must be true or false"),
+        };
         if (held.State != Offered)
             throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "a dispatched mission cannot be exchanged");
-        long price = EconomyTables.For(context).Constant("INN_MISSION_ONE_CHANGE_CRYSTAL") is > 0 and var c ? c : ChangeCrystals;
+        long price = EconomyTables.For(context).Constant(renewal ? "INN_MISSION_RENEWAL_COST" : "INN_MISSION_ONE_CHANGE_CRYSTAL") is > 0 and var c
+            ? c : renewal ? RenewalCrystals : ChangeCrystals;
         Wallet.Pay(context, player, (int)CURRENCY_TYPE.CRYSTAL, price);
         Draw(context, player, held.Number);
         return new JsonObject { ["mission"] = Element(context, Find(context, player, held.Number)!), ["consumed"] = price };

@@ -181,6 +181,8 @@ public class UI_Inn : CampaignPage
         item.GameObject.Name = MissionItemPrefix + mission._ID.ToString(CultureInfo.InvariantCulture);
         item.SetData(mission);
         item.GetData<GameObject>("MissionList_btn")?.GetComponent<YDButton>()?.SetData(mission);
+        item.GetData<GameObject>("btn_newMission")?.GetComponent<YDButton>()?.SetData(mission);
+        Text(item, "newMission_price_label", RenewalPrice.ToString("N0", CultureInfo.InvariantCulture));
         Text(item, "lb_missionName", MissionTitle(mission));
         Text(item, "lb_missionName_complete", "");
     }
@@ -537,6 +539,8 @@ public class UI_Inn : CampaignPage
                     SetGauge(item, 0f);
                     break;
             }
+            // Only an offered mission can be renewed: one under way holds its monsters, a finished one its powder.
+            Show(item, "btn_newMission", mission._State == MISSION_STATE.NONE);
             if (mission._State is MISSION_STATE.NONE or MISSION_STATE.END && Ut?._UserRedDotTable is { } dots && !dots.GetData(CONTENT_TYPE.QUEST_OFFICE))
                 dots.SetData(CONTENT_TYPE.QUEST_OFFICE, true);
             Show(item, "sp_select", i == _nMissionListIndex);
@@ -673,11 +677,13 @@ public class UI_Inn : CampaignPage
         Attach(typeof(UI_Inn_MonsterList), true, mission, _UserMonsterList);
     }
 
-    void OnClick_Repalce(POPUP_RESULT result, object?[]? parameters) => ChangeMission(result, parameters, ChangePrice);
+    void OnClick_Repalce(POPUP_RESULT result, object?[]? parameters) => ChangeMission(result, parameters, ChangePrice, false);
 
-    void OnClick_NewMission(POPUP_RESULT result, object?[]? parameters) => ChangeMission(result, parameters, RenewalPrice);
+    void OnClick_NewMission(POPUP_RESULT result, object?[]? parameters) => ChangeMission(result, parameters, RenewalPrice, true);
 
-    void ChangeMission(POPUP_RESULT result, object?[]? parameters, int price)
+    // The price is read again when the dialog is answered; the server charges its own and the
+    // wallet follows what its reply says was spent.
+    void ChangeMission(POPUP_RESULT result, object?[]? parameters, int price, bool renewal)
     {
         if (result != POPUP_RESULT.RESULT_CENTER || parameters?.FirstOrDefault() is not UserMissionData mission)
             return;
@@ -689,7 +695,7 @@ public class UI_Inn : CampaignPage
                 return;
             ClearData();
             OnFlush();
-        });
+        }, renewal);
     }
 
     void OnClick_MissionComplete()

@@ -18,6 +18,12 @@ public class UI_Inn_MonsterList : CampaignPage
     public List<ATTRIBUTE_TYPE> _SelectAttributeFilterList = [];
     public List<int> _SelectFeatureFilterList = [];
 
+    /// <summary>The free monsters' recycling list: the rows on show and three spare ones.</summary>
+    public UI_EndlessScroll? _Endless;
+
+    /// <summary>A list entry's name: this and the monster's place in the list.</summary>
+    public const string MonsterItemPrefix = "monster_item_";
+
     protected override bool HidesWhenInactive => false;
 
     List<UserMonsterData> Candidates => _UserMonsterTable._DataList ??= [];
@@ -41,6 +47,12 @@ public class UI_Inn_MonsterList : CampaignPage
             _CurrMonsterList.AddRange(already.Take(MaxChosen));
         if (LoadLayout(LayoutPath) is not { } res)
             return;
+        if (res.GetData<GameObject>("Endless") is { } list)
+        {
+            _Endless = list.GetComponent<UI_EndlessScroll>() ?? list.AddComponent<UI_EndlessScroll>();
+            _Endless.itemSize = new Vector2(124, 162);
+            _Endless.btnKey = MonsterItemPrefix;
+        }
         Text(res, "title_label", InnText.PickerTitle);
         Text(res, "sort_label", SortName(SortType));
         ShowLayout(res);
@@ -165,23 +177,29 @@ public class UI_Inn_MonsterList : CampaignPage
         bool none = Candidates.Count == 0;
         Show(res, "Endless", !none);
         Text(res, "discription", none ? StringTable.GetText(InnText.NoFreeMonster) : "");
-        if (res.GetData<UIGrid>("monster_grid") is not { } grid || res.GetData<GameObject>("monster_item") is not { } template)
+        if (!none)
+            _Endless?.OnFlush(this, OnFlush_MonsterData, Candidates.Count, false, 3);
+    }
+
+    /// <summary>
+    /// Fills the list entry of the candidate at an index, each time the list lays the entry out or
+    /// recycles its row: the choice marks are read from the chosen monsters, so a chosen monster
+    /// stays marked whichever row shows it.
+    /// </summary>
+    void OnFlush_MonsterData(UIResources item, int index)
+    {
+        if (index < 0 || index >= Candidates.Count)
             return;
-        template.SetActiveX(false);
-        List<GameObject> items = GridRows(grid, template, Candidates.Count);
+        UserMonsterData m = Candidates[index];
+        Go(item, "btn_join")?.GetComponent<YDButton>()?.SetData(m);
+        SetMonsterIcon_Strong(this, item, m._ID, UserMissionData.InnPower(m));
+        bool chosen = _CurrMonsterList.Exists(c => c._ID == m._ID);
+        Show(item, "select_sprite", chosen);
+        if (!chosen)
+            UiManager.TweenInit(Go(item, "select_sprite")?.Transform);
         bool filtering = _SelectAttributeFilterList.Count > 0 || _SelectFeatureFilterList.Count > 0;
-        for (int i = 0; i < items.Count; i++)
-        {
-            UserMonsterData m = Candidates[i];
-            UIResources? item = Res(items[i]);
-            items[i].Name = "monster_item";
-            Go(item, "btn_join")?.GetComponent<YDButton>()?.SetData(m);
-            SetMonsterIcon_Strong(this, item, m._ID, UserMissionData.InnPower(m));
-            Show(item, "select_sprite", _CurrMonsterList.Exists(c => c._ID == m._ID));
-            Show(item, "focus_filter", filtering && m._InnWeakness);
-            Show(item, "out_filter", filtering && !m._InnWeakness);
-        }
-        grid.Reposition();
+        Show(item, "focus_filter", filtering && m._InnWeakness);
+        Show(item, "out_filter", filtering && !m._InnWeakness);
     }
 
     /// <summary>

@@ -83,10 +83,14 @@ public sealed partial class UI_RunePopupFunction
         Show(tab, "imbue_inactive_sprite", remaining < 1);
         Show(tab, "Fx_Button_Quadrangle_Imbue", remaining >= 1 && Held(CURRENCY_TYPE.MANA) >= (price?._requiredMana ?? 0)
             && Held(CURRENCY_TYPE.MAGIC_POWDER) + essence >= powderPrice);
-        Show(tab, "reset_btn", rune._grade == GRADE_TYPE.LEGEND);
         Show(tab, "reset_inactive_sprite", used < 1);
         Show(tab, "reset_btn_eff", used >= 1);
         SetNumber(tab, "reset_cost_label", ResetCost);
+        // Only a legend rune can be reset; the row closes up round the buttons left, so the imbue
+        // button stands alone in the middle.
+        bool moved = Obj(tab, "reset_btn")?.SetActiveX(rune._grade == GRADE_TYPE.LEGEND) == true;
+        if (tab.GetData<UIGrid>("buttons") is { } buttons && (moved || buttons.RepositionNow))
+            buttons.Reposition();
     }
 
     void OnClick_Imbue(string name)

@@ -248,6 +248,7 @@ public sealed class LayoutBuilder
                 grid.CellHeight = Float(c, "cellHeight", 100f);
                 grid.MaxPerLine = Int(c, "maxPerLine", 0);
                 grid.Arrangement = Str(c, "arrangement") == "vertical" ? UIGridArrangement.Vertical : UIGridArrangement.Horizontal;
+                grid.Centred = Bool(c, "centred", false);
                 grid.RepositionNow = true;
                 return grid;
             case "table":
