@@ -172,7 +172,7 @@ public sealed class EconomyReplyTests
         GameRequests.Current.Quests.OnReceive_ChallengeList(Json("""
             {"quests_daily":[{"number":1,"value":1,"condition_value":1,"state":1},{"number":3,"value":0,"condition_value":1,"state":0},{"number":404,"state":1}],
              "quests_daily_ad_state":[{"ads_id":7,"state":1},{"ads_id":8,"state":2},{"state":1}],"achievements":[]}
-            """), [], null);
+            """), []);
         Assert.True(daily._IsRequest);
         Assert.Equal(ACHIEVEREWARD_TYPE.COMPLETE, daily.Find(1)?._State);
         Assert.Null(daily.Find(404));
@@ -181,7 +181,7 @@ public sealed class EconomyReplyTests
         GameRequests.Current.Quests.OnReceive_QuestDailyReward(Json("""
             {"rewards":{"items":[{"item_type":2,"item_id":1,"item_count":1000}]},"assets":[{"currency_type":1,"value":4000}],
              "updated_quests_daily":[{"number":1,"value":1,"condition_value":1,"state":2}]}
-            """), [], null);
+            """), []);
         Assert.Equal(ACHIEVEREWARD_TYPE.REWARD_COMPLETE, daily.Find(1)?._State);
         Assert.Equal(4000, session.User._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA));
         Assert.Equal(1000, PlayerSession._UserRewardTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA));
@@ -193,8 +193,9 @@ public sealed class EconomyReplyTests
         using var session = new ParserSession();
         var row = new UserAchievementData(1001, 1) { _StateValue = ACHIEVEREWARD_TYPE.COMPLETE };
         session.User._UserAchievementTable!.Add(row);
-        GameRequests.Current.Quests._AchievementReward.Set(row);
-        GameRequests.Current.Quests.OnReceive_AchievementReward(Json("""{"rewards":{"items":[]}}"""), [], null);
+        var claim = new QuestRequests.AchievementReward();
+        claim.Set(row);
+        GameRequests.Current.Quests.OnReceive_AchievementReward(Json("""{"rewards":{"items":[]}}"""), [], claim);
         Assert.Equal(ACHIEVEREWARD_TYPE.REWARD_COMPLETE, row._StateValue);
     }
 }
