@@ -36,7 +36,7 @@ public sealed class EconomyReplyFuzzTests
             """),
         ("RuneSell", HttpManager.OnReceive_RuneSell, () => null, """{"rune_ids":[7]}""", """{"assets":[{"currency_type":1,"value":99}]}"""),
         ("MonsterRunesExchange", HttpManager.OnReceive_MonsterRunesExchange, () => null, "{}", """{"monsters":[{"monster_id":1001,"runes":[5,0,0,0,0,0]}]}"""),
-        ("MailReward", HttpManager.OnReceive_MailReward, () => new UserRewardTable(), "{}", """
+        ("MailReward", (r, s, o) => GameRequests.Current.Mail.OnReceive_MailReward(r, s, o as UserRewardTable), () => new UserRewardTable(), "{}", """
             {"rewards":{"items":[{"item_type":2,"item_id":2,"item_count":50}]},"currency":{"crystal":1},"updated_quests_daily":[{"number":1,"state":2}]}
             """),
         ("ChallengeList", (r, s, o) => GameRequests.Current.Quests.OnReceive_ChallengeList(r, s), () => null, "{}", """

@@ -147,19 +147,19 @@ public sealed class EconomyReplyTests
         box.Add(Mail(12, ITEM_TYPE.CURRENCY, 2, 50));
         var page = new List<UserMailData>(box._DataList!);
         var urt = new UserRewardTable();
-        HttpManager._MailReward.Set([11, 404], page, urt, false);
+        GameRequests.Current.Mail._MailReward.Set([11, 404], page, urt, false);
         // The reply brought no skin: the skin is owned already, so its refund is what the player sees.
-        UserRewardResourceData? reveal = HttpManager.Common_MailReward(urt);
+        UserRewardResourceData? reveal = GameRequests.Current.Mail.Common_MailReward(urt);
         Assert.Equal((ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.CRYSTAL, 200, 0), (reveal?._ItemType, reveal?._ItemValue, reveal?._ItemCount, reveal?._ResourceId));
         box.Add(Mail(11, ITEM_TYPE.SKIN, 100101, 1));
-        HttpManager.OnReceive_MailReward(Json("""{"rewards":{"items":[]},"currency":{"crystal":250}}"""), [], urt);
+        GameRequests.Current.Mail.OnReceive_MailReward(Json("""{"rewards":{"items":[]},"currency":{"crystal":250}}"""), [], urt);
         Assert.Equal([12L], box._DataList!.Select(m => m._ID));
         Assert.Equal([12L], page.Select(m => m._ID));
         Assert.Equal(250, session.User._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL));
 
         // Taking all mails reveals nothing one by one.
-        HttpManager._MailReward.Set([12], null, urt, true);
-        Assert.Null(HttpManager.Common_MailReward(urt));
+        GameRequests.Current.Mail._MailReward.Set([12], null, urt, true);
+        Assert.Null(GameRequests.Current.Mail.Common_MailReward(urt));
         Assert.Empty(box._DataList!);
     }
 

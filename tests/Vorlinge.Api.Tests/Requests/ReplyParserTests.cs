@@ -352,13 +352,14 @@ public sealed class ReplyParserTests
         {
             var reply = JsonNode.Parse("""{"updated_summoner_academy_subs":[]}""")!;
             // A reply handler is the manager's or, once its command family moved out, the family's; a
-            // family's takes the request it answers as a typed value, here none (or zero).
+            // family's takes the request it answers as a typed value: the reward table where it takes
+            // one, none (or zero) otherwise.
             System.Reflection.MethodInfo? Reader(Type owner) => owner.GetMethods().FirstOrDefault(m => m.Name == handler
                 && m.GetParameters() is [{ ParameterType: var first }, { ParameterType: var second }, ..] && first == typeof(JsonNode) && second == typeof(JsonObject));
             object? family = Reader(typeof(HttpManager)) != null ? null : GameRequests.Current.All.Single(f => Reader(f.GetType()) != null);
             System.Reflection.MethodInfo handle = Reader(family?.GetType() ?? typeof(HttpManager))!;
             object?[] args = [reply, new JsonObject(), .. handle.GetParameters().Skip(2).Select(p =>
-                p.ParameterType == typeof(object) ? PlayerSession._UserRewardTable : p.ParameterType.IsValueType ? Activator.CreateInstance(p.ParameterType) : null)];
+                p.ParameterType.IsInstanceOfType(PlayerSession._UserRewardTable) ? PlayerSession._UserRewardTable : p.ParameterType.IsValueType ? Activator.CreateInstance(p.ParameterType) : null)];
             handle.Invoke(family, args);
             Assert.Equal(1, read);
         }

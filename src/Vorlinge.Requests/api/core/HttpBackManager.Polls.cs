@@ -109,7 +109,7 @@ public partial class HttpBackManager
     {
         if (PlayerSession._UserTable is not { } ut)
             return;
-        HttpManager.OnUpdate_UserMailList(ut._UserMailTable, JsonRead.Arr(reply, "mails"));
+        MailRequests.OnUpdate_UserMailList(ut._UserMailTable, JsonRead.Arr(reply, "mails"));
         ArmMailPoll(ut);
         _OnMailList?.Invoke();
     }
