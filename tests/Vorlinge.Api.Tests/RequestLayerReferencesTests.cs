@@ -32,6 +32,23 @@ public class RequestLayerReferencesTests
         Assert.All(ours, name => Assert.Contains(name, Below));
     }
 
+    // The engine below holds the widgets; the layer may not name one, nor a page or the page manager,
+    // whatever assembly it would come from: a reply hands its result to the page that asked.
+    [Fact]
+    public void TheLayerNamesNoPageWidgetOrPageManager()
+    {
+        using FileStream file = File.OpenRead(typeof(HttpManager).Assembly.Location);
+        using var image = new System.Reflection.PortableExecutable.PEReader(file);
+        System.Reflection.Metadata.MetadataReader metadata = System.Reflection.Metadata.PEReaderExtensions.GetMetadataReader(image);
+        string[] named =
+        [
+            .. metadata.TypeReferences.Select(metadata.GetTypeReference).Select(t => metadata.GetString(t.Name))
+                .Where(static n => n == "UiManager" || n.EndsWith("Page", StringComparison.Ordinal) || (n.Length > 2 && n.StartsWith("UI", StringComparison.Ordinal) && (char.IsUpper(n[2]) || n[2] == '_')))
+                .Distinct().Order(StringComparer.Ordinal),
+        ];
+        Assert.Empty(named);
+    }
+
     [Fact]
     public void TheClientIsBuiltOnTheLayer()
     {

@@ -198,7 +198,7 @@ public class RelayEndTests
         {
             SocketManager.SetErrorState(SocketManager.ArenaErrorState.CANCEL_BATTLE_END_CHECK);
             host.Step(0.02f);
-            Vorlinge.Api.Requests.GameRequests.Current.Exploration.OnReceive_ExplorationEnd(new JsonObject { ["game_result"] = 1 }, new JsonObject(), null);
+            Vorlinge.Api.Requests.GameRequests.Current.Exploration.OnReceive_ExplorationEnd(new JsonObject { ["game_result"] = 1 }, new JsonObject());
             host.Step(0.02f);
             Assert.Equal([12122], pages.Texts);
         }

@@ -255,7 +255,7 @@ public partial class GameManager
         GameRequests.Current.Academy.Request_SummonerAcademyInfo(OnAcademyInfo);
     }
 
-    void OnAcademyInfo(bool ok, object? _)
+    void OnAcademyInfo(bool ok, Accepted? _)
     {
         _isLoginProcess = false;
         HttpManager._AddLoginErrorMessage = null;

@@ -37,9 +37,9 @@ public sealed class ProfileImageTests : IDisposable
         UITexture first = Widget(), second = Widget();
         int firstDone = 0, secondDone = 0;
 
-        PlayerManager.ProfileUrl_Load(42, first, () => firstDone++);
+        PlayerManager.ProfileUrl_Load(42, Shown(first), () => firstDone++);
         // A second load before the platform answered finds no address yet: the default image.
-        PlayerManager.ProfileUrl_Load(42, second, () => secondDone++);
+        PlayerManager.ProfileUrl_Load(42, Shown(second), () => secondDone++);
         Assert.Equal((0, 1), (firstDone, secondDone));
         Assert.Equal(PlayerManager.DefaultProfileTexture, second.Texture.Path);
 
@@ -53,7 +53,7 @@ public sealed class ProfileImageTests : IDisposable
 
         // Known now: no platform question and no download.
         UITexture third = Widget();
-        PlayerManager.ProfileUrl_Load(42, third, null);
+        PlayerManager.ProfileUrl_Load(42, Shown(third), null);
         Assert.Equal(first.Texture, third.Texture);
         Assert.Equal(2, _peer.Received.Count);
 
@@ -81,7 +81,7 @@ public sealed class ProfileImageTests : IDisposable
         };
         UITexture widget = Widget();
         int done = 0;
-        PlayerManager.ProfileUrl_Load(7, widget, () => done++);
+        PlayerManager.ProfileUrl_Load(7, Shown(widget), () => done++);
         _rig.Pump(() => done == 1);
         Assert.Equal(PlayerManager.DefaultProfileTexture, widget.Texture.Path);
         for (int i = 0; i < 6 * 60; i++)
@@ -96,7 +96,10 @@ public sealed class ProfileImageTests : IDisposable
         PlayerManager.ProfileInfoSource = (_, _) => throw new InvalidOperationException("asked");
         UITexture widget = Widget();
         int done = 0;
-        PlayerManager.ProfileUrl_Load(0, widget, () => done++);
+        PlayerManager.ProfileUrl_Load(0, Shown(widget), () => done++);
         Assert.Equal((1, PlayerManager.DefaultProfileTexture), (done, widget.Texture.Path));
     }
+
+    // As the portrait widget takes the picture it is handed.
+    static Action<TextureRef> Shown(UITexture widget) => image => widget.Texture = image;
 }

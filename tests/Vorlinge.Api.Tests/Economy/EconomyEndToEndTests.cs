@@ -193,10 +193,10 @@ public sealed class EconomyEndToEndTests : IDisposable
         UserMailData mail = Assert.Single(ut._UserMailTable!._DataList!);
         crystals = wallet.GetCount(CURRENCY_TYPE.CRYSTAL);
         var page = new List<UserMailData>(ut._UserMailTable._DataList!);
-        Assert.True(Call(rig, done => HttpManager.Request_MailReward([mail._ID], page, 0, PlayerSession._UserRewardTable, false, done)));
+        Assert.True(Call(rig, done => GameRequests.Current.Mail.Request_MailReward([mail._ID], page, 0, PlayerSession._UserRewardTable, false, done)));
         Assert.Empty(ut._UserMailTable._DataList!);
         Assert.Equal(crystals + MailCommands.Welcome.Count, wallet.GetCount(CURRENCY_TYPE.CRYSTAL));
-        Refused(rig, done => HttpManager.Request_MailReward([mail._ID], null, 0, null, true, done));
+        Refused(rig, done => GameRequests.Current.Mail.Request_MailReward([mail._ID], null, 0, null, true, done));
 
         // What the player cannot pay is refused and changes nothing.
         UserShopItemData honour = ut._UserShopTable._Summon._DataList!.First(i => i.GetShopSummonType() == SHOP_SUMMON_TYPE.HONER);

@@ -36,14 +36,14 @@ public sealed class EconomyReplyFuzzTests
             """),
         ("RuneSell", HttpManager.OnReceive_RuneSell, () => null, """{"rune_ids":[7]}""", """{"assets":[{"currency_type":1,"value":99}]}"""),
         ("MonsterRunesExchange", HttpManager.OnReceive_MonsterRunesExchange, () => null, "{}", """{"monsters":[{"monster_id":1001,"runes":[5,0,0,0,0,0]}]}"""),
-        ("MailReward", HttpManager.OnReceive_MailReward, () => new UserRewardTable(), "{}", """
+        ("MailReward", (r, s, o) => GameRequests.Current.Mail.OnReceive_MailReward(r, s, o as UserRewardTable), () => new UserRewardTable(), "{}", """
             {"rewards":{"items":[{"item_type":2,"item_id":2,"item_count":50}]},"currency":{"crystal":1},"updated_quests_daily":[{"number":1,"state":2}]}
             """),
-        ("ChallengeList", (r, s, o) => GameRequests.Current.Quests.OnReceive_ChallengeList(r, s, o), () => null, "{}", """
+        ("ChallengeList", (r, s, o) => GameRequests.Current.Quests.OnReceive_ChallengeList(r, s), () => null, "{}", """
             {"achievements":[{"number":1,"tier":1,"value":2}],"quests_daily":[{"number":1,"value":1,"state":1}],"quests_daily_ad_state":[{"ads_id":1,"state":1}],"badges":[]}
             """),
-        ("QuestDailyInit", (r, s, o) => GameRequests.Current.Quests.OnReceive_QuestDailyInit(r, s, o), () => null, "{}", """{"quests_daily":[{"number":2,"value":0}],"quest_daily_reset":1800000000}"""),
-        ("AchievementReward", (r, s, o) => GameRequests.Current.Quests.OnReceive_AchievementReward(r, s, o), () => null, "{}", """{"next":{"number":1,"tier":2,"value":0,"state":0},"rewards":{"items":[]}}"""),
+        ("QuestDailyInit", (r, s, o) => GameRequests.Current.Quests.OnReceive_QuestDailyInit(r, s), () => null, "{}", """{"quests_daily":[{"number":2,"value":0}],"quest_daily_reset":1800000000}"""),
+        ("AchievementReward", (r, s, o) => GameRequests.Current.Quests.OnReceive_AchievementReward(r, s, null), () => null, "{}", """{"next":{"number":1,"tier":2,"value":0,"state":0},"rewards":{"items":[]}}"""),
         ("BattlePassList", HttpManager.OnReceive_BattlePassList, () => null, "{}", """
             {"user_battle_pass":1,"battle_pass_rewards":[{"level":1,"reward_type":1}],"battle_passes":[{"number":1,"state":1,"week_type":1}]}
             """),
@@ -62,23 +62,23 @@ public sealed class EconomyReplyFuzzTests
             """),
         ("EventProgressList", HttpManager.OnReceive_EventProgressList, () => null, "{}", """{"user_events":[{"event_id":1,"event_sub_id":1,"value":1,"state":1}]}"""),
         ("IconList", HttpManager.OnReceive_IconList, () => null, "{}", """{"icons":[{"id":3,"achieve_count":1,"count":2,"achieved_time":3}]}"""),
-        ("EventPointCInfo", (r, s, o) => GameRequests.Current.EventBox.OnReceive_PointCInfo(r, s, o), () => null, "{}", """
+        ("EventPointCInfo", (r, s, o) => GameRequests.Current.EventBox.OnReceive_PointCInfo(r, s, new UserEventData()), () => null, "{}", """
             {"user_event_point_c":{"event_id":1003,"current_box_number":2,"next_box":false},
              "user_event_point_c_rewards":[{"event_id":1003,"box_number":1,"reward_number":3,"count":50},null]}
             """),
-        ("EventPointCOpen", (r, s, o) => GameRequests.Current.EventBox.OnReceive_PointCOpen(r, s, o), () => null, "{}", """
+        ("EventPointCOpen", (r, s, o) => GameRequests.Current.EventBox.OnReceive_PointCOpen(r, s, new UserEventData()), () => null, "{}", """
             {"user_event_point_c_reward":{"event_id":1003,"box_number":1,"reward_number":2,"count":10},
              "user_event_point_c":{"event_id":1003,"current_box_number":1,"next_box":true},
              "assets":[{"currency_type":34,"value":5}],"rewards":{"items":[{"item_type":2,"item_id":2,"item_count":10}]}}
             """),
-        ("LevelBoosterInfo", (r, s, o) => GameRequests.Current.Stones.OnReceive_LevelBoosterInfo(r, s, o), () => null, "{}", """
+        ("LevelBoosterInfo", (r, s, o) => GameRequests.Current.Stones.OnReceive_LevelBoosterInfo(r, s), () => null, "{}", """
             {"user_level_booster_infos":[{"monster_id":1001,"monster_level":9,"expire":4102444800,"stone_id":7001},{"monster_id":1002}]}
             """),
         ("ClientTutorialSkip", HttpManager.OnReceive_ClientTutorialSkip, () => null, "{}", """
             {"rewards":{"items":[{"item_type":2,"item_id":1,"item_count":5}]},"assets":[{"currency_type":1,"value":5}],
              "arena":{"star_count":1,"last_rewarded_star_count":0},"tutorials":[{"id":1,"state":1}]}
             """),
-        ("WorldChampionshipReplayHofList", (r, s, o) => GameRequests.Current.ReplayHof.OnReceive_WorldChampionshipReplayHofList(r, s, o), () => null, "{}", """
+        ("WorldChampionshipReplayHofList", (r, s, o) => GameRequests.Current.ReplayHof.OnReceive_WorldChampionshipReplayHofList(r, s), () => null, "{}", """
             {"replay_url":"http://r","world_championship_replay_hof_list":[{"match_id":"m","created_at":5,"view_count":2,
              "replay_hof_users":[{"account_id":1,"replay_deck_record":{"monsters":[{"id":1001,"level":1}],"spells":[]}}]}]}
             """),

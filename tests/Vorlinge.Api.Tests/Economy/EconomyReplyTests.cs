@@ -147,19 +147,19 @@ public sealed class EconomyReplyTests
         box.Add(Mail(12, ITEM_TYPE.CURRENCY, 2, 50));
         var page = new List<UserMailData>(box._DataList!);
         var urt = new UserRewardTable();
-        HttpManager._MailReward.Set([11, 404], page, urt, false);
+        GameRequests.Current.Mail._MailReward.Set([11, 404], page, urt, false);
         // The reply brought no skin: the skin is owned already, so its refund is what the player sees.
-        UserRewardResourceData? reveal = HttpManager.Common_MailReward(urt);
+        UserRewardResourceData? reveal = GameRequests.Current.Mail.Common_MailReward(urt);
         Assert.Equal((ITEM_TYPE.CURRENCY, (int)CURRENCY_TYPE.CRYSTAL, 200, 0), (reveal?._ItemType, reveal?._ItemValue, reveal?._ItemCount, reveal?._ResourceId));
         box.Add(Mail(11, ITEM_TYPE.SKIN, 100101, 1));
-        HttpManager.OnReceive_MailReward(Json("""{"rewards":{"items":[]},"currency":{"crystal":250}}"""), [], urt);
+        GameRequests.Current.Mail.OnReceive_MailReward(Json("""{"rewards":{"items":[]},"currency":{"crystal":250}}"""), [], urt);
         Assert.Equal([12L], box._DataList!.Select(m => m._ID));
         Assert.Equal([12L], page.Select(m => m._ID));
         Assert.Equal(250, session.User._UserCurrencyTable!.GetCount(CURRENCY_TYPE.CRYSTAL));
 
         // Taking all mails reveals nothing one by one.
-        HttpManager._MailReward.Set([12], null, urt, true);
-        Assert.Null(HttpManager.Common_MailReward(urt));
+        GameRequests.Current.Mail._MailReward.Set([12], null, urt, true);
+        Assert.Null(GameRequests.Current.Mail.Common_MailReward(urt));
         Assert.Empty(box._DataList!);
     }
 
@@ -172,7 +172,7 @@ public sealed class EconomyReplyTests
         GameRequests.Current.Quests.OnReceive_ChallengeList(Json("""
             {"quests_daily":[{"number":1,"value":1,"condition_value":1,"state":1},{"number":3,"value":0,"condition_value":1,"state":0},{"number":404,"state":1}],
              "quests_daily_ad_state":[{"ads_id":7,"state":1},{"ads_id":8,"state":2},{"state":1}],"achievements":[]}
-            """), [], null);
+            """), []);
         Assert.True(daily._IsRequest);
         Assert.Equal(ACHIEVEREWARD_TYPE.COMPLETE, daily.Find(1)?._State);
         Assert.Null(daily.Find(404));
@@ -181,7 +181,7 @@ public sealed class EconomyReplyTests
         GameRequests.Current.Quests.OnReceive_QuestDailyReward(Json("""
             {"rewards":{"items":[{"item_type":2,"item_id":1,"item_count":1000}]},"assets":[{"currency_type":1,"value":4000}],
              "updated_quests_daily":[{"number":1,"value":1,"condition_value":1,"state":2}]}
-            """), [], null);
+            """), []);
         Assert.Equal(ACHIEVEREWARD_TYPE.REWARD_COMPLETE, daily.Find(1)?._State);
         Assert.Equal(4000, session.User._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA));
         Assert.Equal(1000, PlayerSession._UserRewardTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA));
@@ -193,8 +193,9 @@ public sealed class EconomyReplyTests
         using var session = new ParserSession();
         var row = new UserAchievementData(1001, 1) { _StateValue = ACHIEVEREWARD_TYPE.COMPLETE };
         session.User._UserAchievementTable!.Add(row);
-        GameRequests.Current.Quests._AchievementReward.Set(row);
-        GameRequests.Current.Quests.OnReceive_AchievementReward(Json("""{"rewards":{"items":[]}}"""), [], null);
+        var claim = new QuestRequests.AchievementReward();
+        claim.Set(row);
+        GameRequests.Current.Quests.OnReceive_AchievementReward(Json("""{"rewards":{"items":[]}}"""), [], claim);
         Assert.Equal(ACHIEVEREWARD_TYPE.REWARD_COMPLETE, row._StateValue);
     }
 }

@@ -108,7 +108,7 @@ public sealed class EconomyRequestBodyTests
             case "MonsterRunesAttach": HttpManager.Request_MonsterRunesAttach(Monster, [81, 0, 82], null, null); break;
             case "MonsterRunesDetach": HttpManager.Request_MonsterRunesDetach(Monster, null); break;
             case "MonsterRunesExchange": HttpManager.Request_MonsterRunesExchange(Monster, new UserMonsterData(1005, 0), null, null); break;
-            case "MailReward": HttpManager.Request_MailReward([11, 12], null, 0, null, true, null); break;
+            case "MailReward": GameRequests.Current.Mail.Request_MailReward([11, 12], null, 0, null, true, null); break;
             case "ChallengeList": GameRequests.Current.Quests.Request_ChallengeList(null); break;
             case "QuestDailyReward": GameRequests.Current.Quests.Request_QuestDailyReward([new UserDailyQuestData(11), new UserDailyQuestData(12)], null); break;
             case "QuestDailyReward of none": GameRequests.Current.Quests.Request_QuestDailyReward([], null); break;
@@ -186,14 +186,14 @@ public sealed class EconomyRequestBodyTests
     public void A_mail_reward_without_ids_sends_nothing_and_keeps_the_holder()
     {
         using var rig = new GameClientRig();
-        HttpManager.Request_MailReward([5], null, 0, null, false, null);
+        GameRequests.Current.Mail.Request_MailReward([5], null, 0, null, false, null);
         bool called = false;
-        HttpManager.Request_MailReward([], null, 0, null, true, (_, _) => called = true);
-        HttpManager.Request_MailReward(null, null, 0, null, true, (_, _) => called = true);
+        GameRequests.Current.Mail.Request_MailReward([], null, 0, null, true, (_, _) => called = true);
+        GameRequests.Current.Mail.Request_MailReward(null, null, 0, null, true, (_, _) => called = true);
         Assert.Single(rig.Http._HttpList);
         Assert.False(called);
-        Assert.Equal([5L], HttpManager._MailReward._mail_ids);
-        Assert.False(HttpManager._MailReward._all_receive);
+        Assert.Equal([5L], GameRequests.Current.Mail._MailReward._mail_ids);
+        Assert.False(GameRequests.Current.Mail._MailReward._all_receive);
     }
 
     [Fact]

@@ -37,7 +37,7 @@ public sealed class MonsterGrowthServerTests : IDisposable
     void Mail(long player, long id, ITEM_TYPE type, long item)
     {
         _rig.Execute($"INSERT INTO mails (id, player_id, item_type, item_id, item_count, send_at, expire_at) VALUES ({id}, {player}, {(int)type}, {item}, 1, 0, 4102444800)");
-        Assert.True(_rig.Call(done => HttpManager.Request_MailReward([id], [], 0, new UserRewardTable(), true, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Mail.Request_MailReward([id], [], 0, new UserRewardTable(), true, done)));
     }
 
     [Fact]

@@ -121,7 +121,7 @@ public sealed class CouponServerTests : IDisposable
         Assert.Equal(before, Crystals());
 
         long mail = (long)_server.Store.Scalar("SELECT id FROM mails WHERE player_id = $p AND title = $t", ("$p", player), ("$t", CouponCommands.MailTitle))!;
-        bool? Claim() => Await(rig, done => HttpManager.Request_MailReward([mail], null, 0, PlayerSession._UserRewardTable, false, done));
+        bool? Claim() => Await(rig, done => GameRequests.Current.Mail.Request_MailReward([mail], null, 0, PlayerSession._UserRewardTable, false, done));
         Assert.True(Claim());
         Assert.Equal(before + 10, Crystals());
         Refused(rig, Claim());

@@ -25,7 +25,7 @@ public sealed class MailReplyTests
     {
         using var session = new ParserSession();
         KnowMailTimer();
-        UserMailData mail = HttpManager.OnUpdate_UserMailData(session.User._UserMailTable, JsonNode.Parse(json))!;
+        UserMailData mail = MailRequests.OnUpdate_UserMailData(session.User._UserMailTable, JsonNode.Parse(json))!;
         Assert.Equal((start, end), (mail._RefreshMailTimeData!._startTime, mail._RefreshMailTimeData._endTime));
     }
 
@@ -37,7 +37,7 @@ public sealed class MailReplyTests
         PlayerSession.ClearDateTime();
         FrameClock._realtimeSinceStartup = 100f;
         PlayerSession._DateTime = new DateTime(2027, 3, 1, 12, 0, 0);
-        UserMailData mail = HttpManager.OnUpdate_UserMailData(session.User._UserMailTable, JsonNode.Parse("""{"mail_id":3,"mail_type":9,"send_at":4102444800}"""))!;
+        UserMailData mail = MailRequests.OnUpdate_UserMailData(session.User._UserMailTable, JsonNode.Parse("""{"mail_id":3,"mail_type":9,"send_at":4102444800}"""))!;
         Assert.Equal(new DateTime(2027, 3, 1, 12, 0, 0).Ticks - 1, mail._RefreshMailTimeData!._startTime);
     }
 
@@ -46,7 +46,7 @@ public sealed class MailReplyTests
     {
         using var session = new ParserSession();
         UserMailTable box = session.User._UserMailTable!;
-        HttpManager.OnUpdate_UserMailList(box, JsonNode.Parse("""
+        MailRequests.OnUpdate_UserMailList(box, JsonNode.Parse("""
             [{"mail_id":5,"mail_type":1,"title":{"idx":4,"en":"Hi"},"item_type":2,"item_id":1,"item_count":30},
              {"mail_type":2},null,{"mail_id":"x"},{"mail_id":5,"item_count":"many","title":{"en":"Again","id":"Lagi"}}]
             """)!.AsArray());
@@ -54,7 +54,7 @@ public sealed class MailReplyTests
         UserMailData mail = box.Find(5)!;
         Assert.Equal((1, ITEM_TYPE.CURRENCY, 0), (mail._mail_type, mail._item_type, mail._item_count));
         Assert.Equal(("Again", "Lagi", 0), (mail._title!._message_English, mail._title._message_Indonesian, mail._title._id));
-        HttpManager.OnUpdate_UserMailList(box, null);
+        MailRequests.OnUpdate_UserMailList(box, null);
         Assert.Equal(2, box._DataList!.Count);
     }
 
@@ -64,8 +64,8 @@ public sealed class MailReplyTests
     [InlineData("null", 0, "", "", "")]
     public void Text_objects(string json, int id, string english, string korean, string arabic)
     {
-        MailString text = HttpManager.OnUpdate_MailString(JsonNode.Parse(json));
-        EventTitleString title = HttpManager.OnUpdate_EventTitleString(JsonNode.Parse(json));
+        MailString text = MailRequests.OnUpdate_MailString(JsonNode.Parse(json));
+        EventTitleString title = MailRequests.OnUpdate_EventTitleString(JsonNode.Parse(json));
         Assert.Equal((id, english, korean, arabic), (text._id, text._message_English, text._message_Korean, text._message_Arabic));
         Assert.Equal((0L, id, english), (title._ID, title._id, title._message_English));
     }

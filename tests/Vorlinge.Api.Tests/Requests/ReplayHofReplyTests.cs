@@ -18,7 +18,7 @@ public sealed class ReplayHofReplyTests
              {"account_id":9,"name":"Ada","guild_id":44,"guild_name":"Ash","replay_deck_record":{
               "monsters":[{"id":{{{monster}}},"level":6,"grow_count":3,"stone_id":7,"skin_id":2},{"id":999999,"level":1}],
               "spells":[{"id":{{{spell}}},"level":2,"grow_count":5}]}}]}]}
-            """)!, new JsonObject(), null);
+            """)!, new JsonObject());
         ArenaReplayHofData entry = Assert.Single(PlayerSession._ArenaReplayHofTable!._DataList!);
         UserDeckData ada = entry._user_deckArr![0];
         Assert.Equal((44L, "Ash"), (ada._UserGuildTable!._UserGuildData!._guild_id, ada._UserGuildTable._UserGuildData._guild_name));

@@ -123,7 +123,7 @@ public sealed class ReplyParserFuzzTests
             """{"crystal":1200,"mana":-5,"growth_proof":2000000000,"coin_by_card":4}"""),
         ("Attendance", static (r, _, _) => HttpManager.OnUpdate_CheckDaily(PlayerSession._UserTable!._UserDailyBonus, r), null,
             """{"daily_reset":1803000000,"daily_bonus_category":1,"attendance_count":3,"is_attendance":1}"""),
-        ("MailList", static (r, _, _) => HttpManager.OnUpdate_UserMailList(PlayerSession._UserTable!._UserMailTable, JsonRead.Arr(r, "mails")), null,
+        ("MailList", static (r, _, _) => MailRequests.OnUpdate_UserMailList(PlayerSession._UserTable!._UserMailTable, JsonRead.Arr(r, "mails")), null,
             """
             {"mails":[{"mail_id":1,"mail_type":9,"sender":1,"title":{"idx":1,"en":"a","id":"b"},"content":{"ko":"c"},
              "item_type":2,"item_id":1,"item_count":3,"send_at":86400,"expire_at":32503593599999}]}

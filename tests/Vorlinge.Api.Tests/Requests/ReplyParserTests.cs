@@ -278,9 +278,9 @@ public sealed class ReplyParserTests
         using var session = new ParserSession();
         JsonNode reply = JsonNode.Parse("""{"updated_battle_passes":[{"number":4,"week_type":1,"value":2,"condition_value":5,"state":0}]}""")!;
         if (mode == "Brawl")
-            GameRequests.Current.SpecialModes.OnReceive_BrawlStart(reply, new JsonObject(), null);
+            GameRequests.Current.SpecialModes.OnReceive_BrawlStart(reply, new JsonObject());
         else
-            GameRequests.Current.SpecialModes.OnReceive_BloodyFightStart(reply, new JsonObject(), null);
+            GameRequests.Current.SpecialModes.OnReceive_BloodyFightStart(reply, new JsonObject());
         Assert.Equal(2, session.User._UserBattlePassTable!._PassMission!.GetData(4)!._value);
         Assert.Equal(ARENA_READY_STATE.COMPLETE, ArenaMatchingManager._ArenaReadyTable._def_state);
     }
@@ -351,16 +351,16 @@ public sealed class ReplyParserTests
         try
         {
             var reply = JsonNode.Parse("""{"updated_summoner_academy_subs":[]}""")!;
-            // A reply handler is the manager's or, once its command family moved out, the family's.
-            Type[] shape = [typeof(JsonNode), typeof(JsonObject), typeof(object)];
-            object?[] args = [reply, new JsonObject(), PlayerSession._UserRewardTable];
-            if (typeof(HttpManager).GetMethod(handler, shape) is { } own)
-                own.Invoke(null, args);
-            else
-            {
-                object family = GameRequests.Current.All.Single(f => f.GetType().GetMethod(handler, shape) != null);
-                family.GetType().GetMethod(handler, shape)!.Invoke(family, args);
-            }
+            // A reply handler is the manager's or, once its command family moved out, the family's; a
+            // family's takes the request it answers as a typed value: the reward table where it takes
+            // one, none (or zero) otherwise.
+            System.Reflection.MethodInfo? Reader(Type owner) => owner.GetMethods().FirstOrDefault(m => m.Name == handler
+                && m.GetParameters() is [{ ParameterType: var first }, { ParameterType: var second }, ..] && first == typeof(JsonNode) && second == typeof(JsonObject));
+            object? family = Reader(typeof(HttpManager)) != null ? null : GameRequests.Current.All.Single(f => Reader(f.GetType()) != null);
+            System.Reflection.MethodInfo handle = Reader(family?.GetType() ?? typeof(HttpManager))!;
+            object?[] args = [reply, new JsonObject(), .. handle.GetParameters().Skip(2).Select(p =>
+                p.ParameterType.IsInstanceOfType(PlayerSession._UserRewardTable) ? PlayerSession._UserRewardTable : p.ParameterType.IsValueType ? Activator.CreateInstance(p.ParameterType) : null)];
+            handle.Invoke(family, args);
             Assert.Equal(1, read);
         }
         finally

@@ -168,9 +168,9 @@ public sealed class ChatPartyMembershipTests : IDisposable
         long cyd = rig.As("device-cyd");
         long ana = rig.As("device-ana");
         long ben = rig.As("device-ben");
-        Assert.True(rig.Call(done => HttpManager.Request_FriendJoin(ana, done)));
+        Assert.True(rig.Call(done => GameRequests.Current.Friends.Request_FriendJoin(ana, done)));
         rig.As("device-ana");
-        Assert.True(rig.Call(done => HttpManager.Request_FriendJoinManage(ben, 2, done)));
+        Assert.True(rig.Call(done => GameRequests.Current.Friends.Request_FriendJoinManage(ben, 2, done)));
         Assert.True(rig.Call(done => HttpManager.Request_CoopProposal(ben, done)));
         // Ben answers with the code of Ana's invitation (his own login starts with no co-op state).
         string invitation = Vorlinge.Battle.Simulation.Coop_Helper._coopCode;
@@ -193,9 +193,9 @@ public sealed class ChatPartyMembershipTests : IDisposable
         // Ben then agrees on a battle with Cyd, whose party has the same number: it is theirs now,
         // and Ana, his earlier partner, is in it no more.
         rig.As("device-cyd");
-        Assert.True(rig.Call(done => HttpManager.Request_FriendJoin(ben, done)));
+        Assert.True(rig.Call(done => GameRequests.Current.Friends.Request_FriendJoin(ben, done)));
         rig.As("device-ben");
-        Assert.True(rig.Call(done => HttpManager.Request_FriendJoinManage(cyd, 2, done)));
+        Assert.True(rig.Call(done => GameRequests.Current.Friends.Request_FriendJoinManage(cyd, 2, done)));
         rig.As("device-cyd");
         Assert.True(rig.Call(done => HttpManager.Request_CoopProposal(ben, done)));
         invitation = Vorlinge.Battle.Simulation.Coop_Helper._coopCode;

@@ -43,9 +43,9 @@ public sealed class ChatProposalServerTests : IDisposable
     {
         long ana = Login(_rig, "device-ana");
         long ben = Login(_rig, "device-ben");
-        Assert.True(Await(_rig, done => HttpManager.Request_FriendJoin(ana, done)));
+        Assert.True(Await(_rig, done => GameRequests.Current.Friends.Request_FriendJoin(ana, done)));
         Login(_rig, "device-ana");
-        Assert.True(Await(_rig, done => HttpManager.Request_FriendJoinManage(ben, 2, done)));
+        Assert.True(Await(_rig, done => GameRequests.Current.Friends.Request_FriendJoinManage(ben, 2, done)));
         _servers.Game.Store.InTransaction((c, t) =>
         {
             using var cmd = c.CreateCommand();

@@ -38,26 +38,26 @@ public sealed class InviteRewardTests : IDisposable
             $"UPDATE players SET trophy = 600 WHERE id = {ben}; UPDATE players SET trophy = 100 WHERE id = {cy}");
         _rig.As("device-ana");
         UserInviteFriendTable invites = PlayerSession._UserTable!._UserInviteFriendTable!;
-        Assert.True(_rig.Call(done => HttpManager.Request_InviteFriendList(done, 1, 1)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Friends.Request_InviteFriendList(done, 1, 1)));
         Assert.Equal(2, invites._TotalFriendCount);
         // Steps of grades 2, 3, 4 and 5: ready up to the invitee's grade, waiting beyond it.
         Assert.Equal([(ben, "2 2 2 0"), (cy, "2 0 0 0")], invites._InviteFriendList.Select(f => (f._account_id, string.Join(" ", f._rewards.Select(r => r._reward_state)))));
 
         long mana = Mana(ana);
-        Assert.True(_rig.Call(done => HttpManager.Request_InviteFriendReward(done, 0, 0, ben, 1)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Friends.Request_InviteFriendReward(done, 0, 0, ben, 1)));
         Assert.Equal(mana + 500, Mana(ana));
         // The same step again, a step not reached and a player Ana did not invite are refused and pay nothing.
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_InviteFriendReward(done, 0, 0, ben, 1)));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_InviteFriendReward(done, 0, 0, ben, 4)));
-        Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.Refused(done => HttpManager.Request_InviteFriendReward(done, 0, 0, ana, 1)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Friends.Request_InviteFriendReward(done, 0, 0, ben, 1)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Friends.Request_InviteFriendReward(done, 0, 0, ben, 4)));
+        Assert.Equal(GameErrorCode.BAD_REQUEST, _rig.Refused(done => GameRequests.Current.Friends.Request_InviteFriendReward(done, 0, 0, ana, 1)));
         Assert.Equal(mana + 500, Mana(ana));
 
         // Collect-all takes Ben's two other steps and Cy's first, then nothing is left.
-        Assert.True(_rig.Call(done => HttpManager.Request_InviteFriendReward(done, 1, 5, 0, 0)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Friends.Request_InviteFriendReward(done, 1, 5, 0, 0)));
         Assert.Equal(mana + 1000, Mana(ana));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_InviteFriendReward(done, 1, 1, 0, 0)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Friends.Request_InviteFriendReward(done, 1, 1, 0, 0)));
         invites._InviteFriendList.Clear();
-        Assert.True(_rig.Call(done => HttpManager.Request_InviteFriendList(done, 1, 1)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Friends.Request_InviteFriendList(done, 1, 1)));
         Assert.Equal(["1 1 1 0", "1 0 0 0"], invites._InviteFriendList.Select(f => string.Join(" ", f._rewards.Select(r => r._reward_state))));
     }
 
@@ -66,7 +66,7 @@ public sealed class InviteRewardTests : IDisposable
     {
         long ana = _rig.As("device-ana");
         // Ana's own code comes with her invitation list; the link she shares carries it.
-        Assert.True(_rig.Call(done => HttpManager.Request_InviteFriendList(done, 1, 1)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Friends.Request_InviteFriendList(done, 1, 1)));
         string code = PlayerSession._UserTable!._UserInviteFriendTable!._InviteCode;
         Assert.Equal(ana.ToString(System.Globalization.CultureInfo.InvariantCulture), code);
         Assert.Equal("https://invite.invalid/vorlinge?invite_code=" + code, Vorlinge.Screens.Social.UI_InviteFriend.WithInviteCode("https://invite.invalid/vorlinge", code));
@@ -81,7 +81,7 @@ public sealed class InviteRewardTests : IDisposable
         LoginDeviceInfo._InviteCode = "";
         _rig.As("device-ana");
         UserInviteFriendTable invites = PlayerSession._UserTable!._UserInviteFriendTable!;
-        Assert.True(_rig.Call(done => HttpManager.Request_InviteFriendList(done, 1, 1)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Friends.Request_InviteFriendList(done, 1, 1)));
         Assert.Equal((1, cy), (invites._TotalFriendCount, Assert.Single(invites._InviteFriendList)._account_id));
         Assert.Equal(1, _rig.Count("SELECT COUNT(*) FROM friend_invites"));
     }

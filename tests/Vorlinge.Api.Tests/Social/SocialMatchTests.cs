@@ -49,9 +49,9 @@ public sealed class SocialMatchTests : IDisposable
         long cyd = Login(_rig, "device-cyd");
         long ana = Login(_rig, "device-ana");
         long ben = Login(_rig, "device-ben");
-        Assert.True(Await(_rig, done => HttpManager.Request_FriendJoin(ana, done)));
+        Assert.True(Await(_rig, done => GameRequests.Current.Friends.Request_FriendJoin(ana, done)));
         Login(_rig, "device-ana");
-        Assert.True(Await(_rig, done => HttpManager.Request_FriendJoinManage(ben, 2, done)));
+        Assert.True(Await(_rig, done => GameRequests.Current.Friends.Request_FriendJoinManage(ben, 2, done)));
         return (ana, ben, cyd);
     }
 

@@ -14,13 +14,13 @@ public sealed class SocialReplyFuzzTests
 
     static readonly (string Name, Handler Handle, Func<object?> Obj, string Golden, string Sent)[] Corpus =
     [
-        ("FriendList", HttpManager.OnReceive_FriendList, () => null, """{"friend_members":[{"account_id":1,"player_id":2,"last_login":3}]}""", "{}"),
-        ("FriendWaitList", HttpManager.OnReceive_FriendWaitList, () => null, """{"friend_members":[{"account_id":1},{"account_id":2}]}""", "{}"),
-        ("FriendJoin", HttpManager.OnReceive_FriendJoin, () => null, """{"flag":2,"friend_member":{"account_id":1},"updated_quests_guide":[]}""", "{}"),
-        ("FriendJoinManage", HttpManager.OnReceive_FriendJoinManage, () => null, """{"friend_member":{"account_id":1}}""", """{"flag":2}"""),
-        ("FriendDelete", HttpManager.OnReceive_FriendDelete, () => null, """{"target_account_id":1}""", """{"target_account_id":1}"""),
-        ("InviteFriendList", HttpManager.OnReceive_InviteFriendList, () => null, """{"count":1,"new_friend":0,"members":[{"account_id":1,"rewards":[{"id":1,"reward":2}]}]}""", """{"refresh":0}"""),
-        ("InviteFriendReward", HttpManager.OnReceive_InviteFriendReward, () => null, """{"rewards":{"items":[{"item_type":2,"item_id":1,"item_count":5}]},"currency":{"mana":9}}""", "{}"),
+        ("FriendList", static (r, s, _) => GameRequests.Current.Friends.OnReceive_FriendList(r, s), () => null, """{"friend_members":[{"account_id":1,"player_id":2,"last_login":3}]}""", "{}"),
+        ("FriendWaitList", static (r, s, _) => GameRequests.Current.Friends.OnReceive_FriendWaitList(r, s), () => null, """{"friend_members":[{"account_id":1},{"account_id":2}]}""", "{}"),
+        ("FriendJoin", static (r, s, _) => GameRequests.Current.Friends.OnReceive_FriendJoin(r, s), () => null, """{"flag":2,"friend_member":{"account_id":1},"updated_quests_guide":[]}""", "{}"),
+        ("FriendJoinManage", static (r, s, _) => GameRequests.Current.Friends.OnReceive_FriendJoinManage(r, s), () => null, """{"friend_member":{"account_id":1}}""", """{"flag":2}"""),
+        ("FriendDelete", static (r, s, _) => GameRequests.Current.Friends.OnReceive_FriendDelete(r, s), () => null, """{"target_account_id":1}""", """{"target_account_id":1}"""),
+        ("InviteFriendList", static (r, s, _) => GameRequests.Current.Friends.OnReceive_InviteFriendList(r, s), () => null, """{"count":1,"new_friend":0,"members":[{"account_id":1,"rewards":[{"id":1,"reward":2}]}]}""", """{"refresh":0}"""),
+        ("InviteFriendReward", static (r, s, _) => GameRequests.Current.Friends.OnReceive_InviteFriendReward(r, s), () => null, """{"rewards":{"items":[{"item_type":2,"item_id":1,"item_count":5}]},"currency":{"mana":9}}""", "{}"),
         ("FriendlyProposal", HttpManager.OnReceive_FriendlyProposal, () => null, """{"friendly_code":"c"}""", "{}"),
         ("FriendlyAccept", HttpManager.OnReceive_FriendlyAccept, () => null, "{}", """{"friendly_code":"c"}"""),
         ("GuildInfo", HttpManager.OnReceive_GuildInfo, () => null, $$"""{"guild":{{Guild}}}""", "{}"),

@@ -18,27 +18,27 @@ public sealed class SocialReplyTests : IDisposable
     {
         UserFriendTable friends = _session.User._UserFriendTable!;
         friends._BlackPIDList.Add(1002);
-        HttpManager.OnReceive_FriendWaitList(J($$"""{"friend_members":[{{Friend(1)}},{{Friend(2)}},{{Friend(3)}}]}"""), new JsonObject(), null);
+        GameRequests.Current.Friends.OnReceive_FriendWaitList(J($$"""{"friend_members":[{{Friend(1)}},{{Friend(2)}},{{Friend(3)}}]}"""), new JsonObject());
         Assert.Equal([1L, 3L], friends._RequestedList.Select(f => f._account_id));
 
-        HttpManager.OnReceive_FriendList(J($$"""{"friend_members":[{{Friend(9, "Zed")}}]}"""), new JsonObject(), null);
-        HttpManager.OnReceive_FriendJoinManage(J($$"""{"friend_member":{{Friend(3)}}}"""), J("""{"member_account_id":3,"flag":2}"""), null);
+        GameRequests.Current.Friends.OnReceive_FriendList(J($$"""{"friend_members":[{{Friend(9, "Zed")}}]}"""), new JsonObject());
+        GameRequests.Current.Friends.OnReceive_FriendJoinManage(J($$"""{"friend_member":{{Friend(3)}}}"""), J("""{"member_account_id":3,"flag":2}"""));
         Assert.Equal([9L, 3L], friends._DataList!.Select(f => f._account_id));
         Assert.Equal([1L], friends._RequestedList.Select(f => f._account_id));
-        HttpManager.OnReceive_FriendJoinManage(J($$"""{"friend_member":{{Friend(1)}}}"""), J("""{"member_account_id":1,"flag":3}"""), null);
+        GameRequests.Current.Friends.OnReceive_FriendJoinManage(J($$"""{"friend_member":{{Friend(1)}}}"""), J("""{"member_account_id":1,"flag":3}"""));
         Assert.Empty(friends._RequestedList);
         Assert.Equal(2, friends._DataList!.Count);
 
         // A delete reply naming another player removes nobody; a list reply without its key keeps the list.
-        HttpManager.OnReceive_FriendDelete(J("""{"target_account_id":9}"""), J("""{"target_account_id":3}"""), null);
-        HttpManager.OnReceive_FriendList(new JsonObject(), new JsonObject(), null);
+        GameRequests.Current.Friends.OnReceive_FriendDelete(J("""{"target_account_id":9}"""), J("""{"target_account_id":3}"""));
+        GameRequests.Current.Friends.OnReceive_FriendList(new JsonObject(), new JsonObject());
         Assert.Equal([9L, 3L], friends._DataList!.Select(f => f._account_id));
         Assert.True(friends._IsRequest);
-        HttpManager.OnReceive_FriendDelete(J("""{"target_account_id":9}"""), J("""{"target_account_id":9}"""), null);
+        GameRequests.Current.Friends.OnReceive_FriendDelete(J("""{"target_account_id":9}"""), J("""{"target_account_id":9}"""));
         Assert.Equal([3L], friends._DataList!.Select(f => f._account_id));
 
         // A join that made friends adds one only while a page that shows it is open.
-        HttpManager.OnReceive_FriendJoin(J($$"""{"flag":2,"friend_member":{{Friend(5)}}}"""), new JsonObject(), null);
+        GameRequests.Current.Friends.OnReceive_FriendJoin(J($$"""{"flag":2,"friend_member":{{Friend(5)}}}"""), new JsonObject());
         Assert.Single(friends._DataList!);
     }
 
@@ -46,9 +46,9 @@ public sealed class SocialReplyTests : IDisposable
     public void The_invitation_mark_follows_the_first_invited_friend_only()
     {
         UserInviteFriendTable invites = _session.User._UserInviteFriendTable!;
-        HttpManager.OnReceive_InviteFriendList(
+        GameRequests.Current.Friends.OnReceive_InviteFriendList(
             J("""{"count":2,"members":[{"account_id":1,"rewards":[{"id":1,"reward":1}]},{"account_id":2,"rewards":[{"id":1,"reward":2}]}]}"""),
-            J("""{"refresh":0,"page":1}"""), null);
+            J("""{"refresh":0,"page":1}"""));
         Assert.Equal(2, invites._TotalFriendCount);
         Assert.False(_session.User._UserRedDotTable!.GetData(Vorlinge.Data.Progression.CONTENT_TYPE.INVITE_FRIEND_REWARD));
         invites._InviteFriendList.Reverse();

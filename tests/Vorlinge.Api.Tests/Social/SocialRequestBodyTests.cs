@@ -18,17 +18,17 @@ public sealed class SocialRequestBodyTests
 
     static readonly Dictionary<string, Action> Requests = new()
     {
-        ["FriendList"] = () => HttpManager.Request_FriendList(null),
-        ["FriendSearch"] = () => HttpManager.Request_FriendSearch(" a\tb\r\n", null),
-        ["FriendWaitList"] = () => HttpManager.Request_FriendWaitList(null),
-        ["FriendJoin"] = () => HttpManager.Request_FriendJoin(9_007_199_254_740_993L, null),
-        ["FriendJoinManage"] = () => HttpManager.Request_FriendJoinManage(7, 3, null),
-        ["FriendDelete"] = () => HttpManager.Request_FriendDelete(7, null),
-        ["FriendStateCheck"] = () => HttpManager.Request_FriendStateCheck(7, null),
-        ["InviteFriendList"] = () => HttpManager.Request_InviteFriendList(null, 1, 2),
-        ["InviteFriendReward all"] = () => HttpManager.Request_InviteFriendReward(null, 1, 3, 7, 8),
-        ["InviteFriendReward one"] = () => HttpManager.Request_InviteFriendReward(null, 0, 3, 7, 8),
-        ["InviteFriendReward other"] = () => HttpManager.Request_InviteFriendReward(null, 5, 3, 7, 8),
+        ["FriendList"] = () => GameRequests.Current.Friends.Request_FriendList(null),
+        ["FriendSearch"] = () => GameRequests.Current.Friends.Request_FriendSearch(" a\tb\r\n", null),
+        ["FriendWaitList"] = () => GameRequests.Current.Friends.Request_FriendWaitList(null),
+        ["FriendJoin"] = () => GameRequests.Current.Friends.Request_FriendJoin(9_007_199_254_740_993L, null),
+        ["FriendJoinManage"] = () => GameRequests.Current.Friends.Request_FriendJoinManage(7, 3, null),
+        ["FriendDelete"] = () => GameRequests.Current.Friends.Request_FriendDelete(7, null),
+        ["FriendStateCheck"] = () => GameRequests.Current.Friends.Request_FriendStateCheck(7, null),
+        ["InviteFriendList"] = () => GameRequests.Current.Friends.Request_InviteFriendList(null, 1, 2),
+        ["InviteFriendReward all"] = () => GameRequests.Current.Friends.Request_InviteFriendReward(null, 1, 3, 7, 8),
+        ["InviteFriendReward one"] = () => GameRequests.Current.Friends.Request_InviteFriendReward(null, 0, 3, 7, 8),
+        ["InviteFriendReward other"] = () => GameRequests.Current.Friends.Request_InviteFriendReward(null, 5, 3, 7, 8),
         ["FriendlyProposal"] = () => HttpManager.Request_FriendlyProposal(7, null),
         ["FriendlyProposal options"] = () => HttpManager.Request_FriendlyProposal(7, Options, null),
         ["FriendlyProposalChat options"] = () => HttpManager.Request_FriendlyProposalChat(3001, Options, null),
@@ -212,7 +212,7 @@ public sealed class SocialRequestBodyTests
     {
         HttpManager.Destroy();
         bool called = false;
-        HttpManager.Request_FriendJoin(7, (_, _) => called = true);
+        GameRequests.Current.Friends.Request_FriendJoin(7, (_, _) => called = true);
         HttpManager.Request_GuildInfoX((_, _) => called = true);
         Assert.False(called);
         // A request of no card, or a log of no request, is never sent.

@@ -32,34 +32,34 @@ public sealed class SocialServerTests : IDisposable
         long ben = _rig.As("device-ben");
         _rig.Execute($"UPDATE players SET name = 'Ana' WHERE id = {ana}; UPDATE players SET name = 'Anders_%' WHERE id = {ben}");
         // A prefix of the name, with the line break the popup's text may carry; the player itself is never found.
-        Assert.True(_rig.Call(done => HttpManager.Request_FriendSearch("An\n", done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Friends.Request_FriendSearch("An\n", done)));
         Assert.Equal([ana], Friends._SearchList.Select(f => f._account_id));
         // The wildcards a player types match only themselves.
-        Assert.True(_rig.Call(done => HttpManager.Request_FriendSearch("%", done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Friends.Request_FriendSearch("%", done)));
         Assert.Empty(Friends._SearchList);
-        Assert.True(_rig.Call(done => HttpManager.Request_FriendSearch("An", done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Friends.Request_FriendSearch("An", done)));
         Assert.Equal([ana], Friends._SearchList.Select(f => f._account_id));
-        Assert.True(_rig.Call(done => HttpManager.Request_FriendJoin(ana, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Friends.Request_FriendJoin(ana, done)));
         // Asked twice, the request stays one request.
-        Assert.True(_rig.Call(done => HttpManager.Request_FriendJoin(ana, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Friends.Request_FriendJoin(ana, done)));
 
         _rig.As("device-ana");
-        Assert.True(_rig.Call(HttpManager.Request_FriendWaitList));
+        Assert.True(_rig.Call(GameRequests.Current.Friends.Request_FriendWaitList));
         Assert.Equal([ben], Friends._RequestedList.Select(f => f._account_id));
-        Assert.True(_rig.Call(done => HttpManager.Request_FriendJoinManage(ben, 2, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Friends.Request_FriendJoinManage(ben, 2, done)));
         Assert.Empty(Friends._RequestedList);
         Assert.Equal([ben], Friends._DataList!.Select(f => f._account_id));
         // An answer to a request that no longer waits is refused.
-        Assert.Equal(GameErrorCode.FRIEND_REQUEST_GONE, _rig.Refused(done => HttpManager.Request_FriendJoinManage(ben, 2, done)));
+        Assert.Equal(GameErrorCode.FRIEND_REQUEST_GONE, _rig.Refused(done => GameRequests.Current.Friends.Request_FriendJoinManage(ben, 2, done)));
 
         _rig.As("device-ben");
-        Assert.True(_rig.Call(HttpManager.Request_FriendList));
+        Assert.True(_rig.Call(GameRequests.Current.Friends.Request_FriendList));
         Assert.True(Friends._IsRequest);
         // The friend list also carries the player's own row, the friends page's place among friends.
         Assert.Equal(2, Friends._DataList!.Count);
         UserFriendData friend = Assert.Single(Friends._DataList!, f => f._account_id != ben);
         Assert.Equal((ana, "Ana"), (friend._account_id, friend._name));
-        Assert.True(_rig.Call(done => HttpManager.Request_FriendDelete(ana, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Friends.Request_FriendDelete(ana, done)));
         Assert.Equal([ben], Friends._DataList!.Select(f => f._account_id));
         Assert.Equal(0, _rig.Count("SELECT COUNT(*) FROM friends"));
     }
@@ -92,14 +92,14 @@ public sealed class SocialServerTests : IDisposable
             case "ana full": Fill(ana); break;
         }
         long? told = null;
-        HttpManager._UserInfoMiniResultCode = code => told = code;
+        GameRequests.Current.Friends._UserInfoMiniResultCode = code => told = code;
         try
         {
-            Assert.True(_rig.Call(done => HttpManager.Request_FriendStateCheck(ana, done)));
+            Assert.True(_rig.Call(done => GameRequests.Current.Friends.Request_FriendStateCheck(ana, done)));
         }
         finally
         {
-            HttpManager._UserInfoMiniResultCode = null;
+            GameRequests.Current.Friends._UserInfoMiniResultCode = null;
         }
         Assert.Equal(flag, told);
     }

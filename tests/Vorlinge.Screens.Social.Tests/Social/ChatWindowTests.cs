@@ -632,7 +632,7 @@ public sealed class ChatWindowTests : IDisposable
         (long kit, long me, UI_LobbyMap lobby) = KitThenMe("chat-block-asker", "chat-block-asked");
         _rig.Store("INSERT INTO friend_requests (from_id, to_id, created_at) VALUES ($k, $m, 1)", ("$m", me), ("$k", kit));
         bool? waiting = null;
-        HttpManager.Request_FriendWaitList((ok, _) => waiting = ok);
+        GameRequests.Current.Friends.Request_FriendWaitList((ok, _) => waiting = ok);
         _rig.Client.Pump(() => waiting != null);
         UserFriendTable friends = Vorlinge.Data.Session.PlayerSession._UserTable!._UserFriendTable!;
         Assert.Equal([kit], friends._RequestedList.Select(f => f._account_id));

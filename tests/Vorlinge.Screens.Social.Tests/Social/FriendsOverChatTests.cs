@@ -67,17 +67,17 @@ public sealed class FriendsOverChatTests : IDisposable
         _rig.Pump(() => adaChat._IsLoggedIn && boChat._IsLoggedIn);
 
         // Ada asks; Bo's client hears it from the game server through the chat server.
-        Assert.True(Await(_rig, done => HttpManager.Request_FriendJoin(bo, done)));
+        Assert.True(Await(_rig, done => GameRequests.Current.Friends.Request_FriendJoin(bo, done)));
         _rig.Pump(() => Heard(boChat, MESSAGE_KIND.FRIEND_JOIN_REQUEST, adaName));
 
         // Bo accepts on his side; Ada's client hears it, and her friend list holds him.
         Login(_rig, "device-bo");
-        Assert.True(Await(_rig, done => HttpManager.Request_FriendWaitList(done)));
+        Assert.True(Await(_rig, done => GameRequests.Current.Friends.Request_FriendWaitList(done)));
         Assert.Contains(PlayerSession._UserTable!._UserFriendTable!._RequestedList, f => f._account_id == ada);
-        Assert.True(Await(_rig, done => HttpManager.Request_FriendJoinManage(ada, 2, done)));
+        Assert.True(Await(_rig, done => GameRequests.Current.Friends.Request_FriendJoinManage(ada, 2, done)));
         _rig.Pump(() => Heard(adaChat, MESSAGE_KIND.FRIEND_JOIN_ACCEPT, boName));
         Login(_rig, "device-ada");
-        Assert.True(Await(_rig, done => HttpManager.Request_FriendList(done)));
+        Assert.True(Await(_rig, done => GameRequests.Current.Friends.Request_FriendList(done)));
         // The list holds the player's own row beside his one friend.
         UserFriendData friend = Assert.Single(PlayerSession._UserTable!._UserFriendTable!._DataList!, f => !UI_Friend.IsMe(f));
         Assert.Equal(bo, friend._account_id);
@@ -102,11 +102,11 @@ public sealed class FriendsOverChatTests : IDisposable
         ChatManager bo2 = ChatOf(bo, boName);
         _rig.Pump(() => bo2._IsLoggedIn);
         Login(_rig, "device-bo");
-        Assert.True(Await(_rig, done => HttpManager.Request_FriendDelete(ada, done)));
+        Assert.True(Await(_rig, done => GameRequests.Current.Friends.Request_FriendDelete(ada, done)));
         _rig.Pump(() => Heard(adaChat, MESSAGE_KIND.FRIEND_DELETE, boName));
         Assert.True(Await(_rig, done => HttpManager.Request_ChatBlock(ada, adaName, done)));
         Login(_rig, "device-ada");
-        Assert.True(Await(_rig, done => HttpManager.Request_FriendJoin(bo, done)));
+        Assert.True(Await(_rig, done => GameRequests.Current.Friends.Request_FriendJoin(bo, done)));
         DateTime until = DateTime.UtcNow.AddMilliseconds(300);
         _rig.Pump(() => DateTime.UtcNow > until);
         Assert.DoesNotContain(_told[bo2].Told, d => d._kind == MESSAGE_KIND.FRIEND_JOIN_REQUEST);

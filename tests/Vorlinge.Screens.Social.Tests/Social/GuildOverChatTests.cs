@@ -470,7 +470,7 @@ public sealed class GuildOverChatTests : IDisposable
         {
             long mail = (long)_server.Store.Scalar("INSERT INTO mails (player_id, title, item_type, item_id, item_count, send_at, expire_at) VALUES ($p, 'stone', $t, $s, 1, 0, 4102444800) RETURNING id",
                 ("$p", bo), ("$t", (int)Vorlinge.Data.Units.ITEM_TYPE.MONSTER_STONE), ("$s", stone))!;
-            Assert.True(Await(_rig, done => HttpManager.Request_MailReward([mail], null, 0, PlayerSession._UserRewardTable, false, done)));
+            Assert.True(Await(_rig, done => GameRequests.Current.Mail.Request_MailReward([mail], null, 0, PlayerSession._UserRewardTable, false, done)));
         }
         // The first tournament win is a step of the season's win road; the second is none.
         for (int i = 0; i < 2; i++)

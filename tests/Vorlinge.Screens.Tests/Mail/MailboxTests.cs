@@ -75,7 +75,7 @@ public sealed class MailboxTests : IDisposable
         Assert.True(box.Resources.GetData<UILabel>("empty_label")!.GameObject.ActiveSelf);
 
         // The same mails again: refused, nothing more credited.
-        Refused(_on.Rig, Await(_on.Rig, done => HttpManager.Request_MailReward(ids, null, 0, PlayerSession._UserRewardTable, true, done)));
+        Refused(_on.Rig, Await(_on.Rig, done => GameRequests.Current.Mail.Request_MailReward(ids, null, 0, PlayerSession._UserRewardTable, true, done)));
         Assert.Equal(mana + 500, Wallet(CURRENCY_TYPE.MANA));
 
         // Nothing left that claim-all takes: its system text only, no request.

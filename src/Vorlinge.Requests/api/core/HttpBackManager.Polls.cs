@@ -109,7 +109,7 @@ public partial class HttpBackManager
     {
         if (PlayerSession._UserTable is not { } ut)
             return;
-        HttpManager.OnUpdate_UserMailList(ut._UserMailTable, JsonRead.Arr(reply, "mails"));
+        MailRequests.OnUpdate_UserMailList(ut._UserMailTable, JsonRead.Arr(reply, "mails"));
         ArmMailPoll(ut);
         _OnMailList?.Invoke();
     }
@@ -123,7 +123,7 @@ public partial class HttpBackManager
         ut._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.MAILLIST_SYNC, now, now, _OnRefreshCallback_MailList);
     }
 
-    public static void Request_FriendList(Action<bool, object?>? success_func) => Queue("FriendList", true, HttpManager.OnReceive_FriendList, success_func);
+    public static void Request_FriendList(Action<bool, object?>? success_func) => Queue("FriendList", true, static (reply, sent, _) => GameRequests.Current.Friends.OnReceive_FriendList(reply, sent), success_func);
 
     void OnReceive_ChatSync(JsonNode recv, JsonObject send, object? obj)
     {

@@ -57,18 +57,18 @@ public partial class PlayerManager
 
     public readonly ProfileUrlTable _ProfileUrlTable = new();
 
-    public static void ProfileUrl_Load(long playerId, UITexture? texture, Action? callback)
+    public static void ProfileUrl_Load(long playerId, Action<TextureRef>? show, Action? callback)
     {
         if (NoticeSession is not { } session)
             return;
         if (playerId == 0)
         {
-            SetProfileImage(texture, null, callback);
+            SetProfileImage(show, null, callback);
             return;
         }
         if (session._ProfileUrlTable.GetData(playerId) is { } known)
         {
-            session.LoadProfileImage(known, texture, callback);
+            session.LoadProfileImage(known, show, callback);
             return;
         }
         var row = new ProfileUrlData(playerId, callback);
@@ -76,7 +76,7 @@ public partial class PlayerManager
         ProfileInfoSource(row, _ =>
         {
             row._url = row._url.Replace("\\/", "/");
-            session.LoadProfileImage(row, texture, row._action);
+            session.LoadProfileImage(row, show, row._action);
         });
     }
 
@@ -88,17 +88,17 @@ public partial class PlayerManager
         ProfileUrl_Load(playerId, null, callback);
     }
 
-    void LoadProfileImage(ProfileUrlData row, UITexture? texture, Action? callback)
+    void LoadProfileImage(ProfileUrlData row, Action<TextureRef>? show, Action? callback)
     {
         if (row._tex is { } tex)
-            SetProfileImage(texture, tex, callback);
+            SetProfileImage(show, tex, callback);
         else if (row._url.Length > 0)
-            StartRoutine(DownloadProfile(row, texture, callback));
+            StartRoutine(DownloadProfile(row, show, callback));
         else
-            SetProfileImage(texture, null, callback);
+            SetProfileImage(show, null, callback);
     }
 
-    IEnumerator DownloadProfile(ProfileUrlData row, UITexture? texture, Action? callback)
+    IEnumerator DownloadProfile(ProfileUrlData row, Action<TextureRef>? show, Action? callback)
     {
         while (true)
         {
@@ -112,7 +112,7 @@ public partial class PlayerManager
             if (rejected)
             {
                 // Not a web address, too big or not a picture: asking again would give the same.
-                SetProfileImage(texture, null, callback);
+                SetProfileImage(show, null, callback);
                 yield break;
             }
             if (image == null)
@@ -123,15 +123,16 @@ public partial class PlayerManager
             if (!ReferenceEquals(_ProfileUrlTable.GetData(row._ID), row))
                 yield break;
             row._tex = MemoryTextures.Register($"profile/{row._ID}", image);
-            SetProfileImage(texture, row._tex, callback);
+            SetProfileImage(show, row._tex, callback);
             yield break;
         }
     }
 
-    static void SetProfileImage(UITexture? texture, TextureRef? image, Action? callback)
+    // The picture goes to whoever shows it (the portrait widget of the page that asked); the
+    // request side names no widget.
+    static void SetProfileImage(Action<TextureRef>? show, TextureRef? image, Action? callback)
     {
-        if (texture != null)
-            texture.Texture = image ?? new TextureRef(DefaultProfileTexture);
+        show?.Invoke(image ?? new TextureRef(DefaultProfileTexture));
         callback?.Invoke();
     }
 

@@ -25,11 +25,12 @@ public partial class HttpManager
         SendResultEnd("Team2vs2End", result_2, starCount, match_id, OnReceive_Team2vs2End, success_func);
 
     internal static void SendResultEnd(string command, BATTLE_RESULT result, int starCount, string matchId,
-        Action<JsonNode, JsonObject, object?> onReceive, Action<bool, object?>? success_func)
-    {
-        Command(command).Key("game_result", (int)result).Key("star_count", starCount).Key("match_id", matchId)
-            .Send(null, onReceive, success_func);
-    }
+        Action<JsonNode, JsonObject, object?> onReceive, Action<bool, object?>? success_func) =>
+        ResultEnd(command, result, starCount, matchId).Send(null, onReceive, success_func);
+
+    /// <summary>A battle end's body: the result, the stars and the match.</summary>
+    internal static CommandRequest ResultEnd(string command, BATTLE_RESULT result, int starCount, string matchId) =>
+        Command(command).Key("game_result", (int)result).Key("star_count", starCount).Key("match_id", matchId);
 
     public static void Request_FriendlyStart(Action<bool, object?>? success_func) => SendMatchStart("FriendlyStart", OnReceive_FriendlyStart, success_func);
 

@@ -12,10 +12,11 @@ public partial class HttpManager
 
     public static void Request_Team2vs2Start(Action<bool, object?>? success_func) => SendMatchStart("Team2vs2Start", OnReceive_Team2vs2Start, success_func);
 
-    internal static void SendMatchStart(string command, Action<JsonNode, JsonObject, object?> onReceive, Action<bool, object?>? success_func)
-    {
-        Command(command).GZip().Key("match_id", ArenaMatchingManager._ArenaMatchTable._match_id).Send(null, onReceive, success_func);
-    }
+    internal static void SendMatchStart(string command, Action<JsonNode, JsonObject, object?> onReceive, Action<bool, object?>? success_func) =>
+        MatchStart(command).Send(null, onReceive, success_func);
+
+    /// <summary>A matched battle's start: the match, the reply compressed.</summary>
+    internal static CommandRequest MatchStart(string command) => Command(command).GZip().Key("match_id", ArenaMatchingManager._ArenaMatchTable._match_id);
 
     public static void OnReceive_ArenaStart(JsonNode reply, JsonObject sent, object? obj)
     {

@@ -79,7 +79,7 @@ public partial class HttpManager
         if (JsonRead.Int(node, "theme") is int theme)
             main._theme = (UserEventMainData.eEVENT_THEME)theme;
         if (JsonRead.Obj(node, "title") is { } title)
-            main._title = OnUpdate_EventTitleString(title);
+            main._title = MailRequests.OnUpdate_EventTitleString(title);
         main.SetPeriod(start, end);
         if (start > 0 && end > 0)
             ArmPointEventStart(main);

@@ -54,7 +54,7 @@ public partial class HttpManager
         JsonRead.Date(node, "end_date", ref row._end_date);
         JsonRead.Int(node, "period", ref row._period);
         if (JsonRead.Obj(node, "title") is { } title)
-            row._title = OnUpdate_MailString(title);
+            row._title = MailRequests.OnUpdate_MailString(title);
         if (JsonRead.Text(node, "app_version", ref row._app_version))
             row._app_version = LocalisedText(row._app_version);
         JsonRead.Enum(node, "market", ref row._market);
@@ -94,9 +94,9 @@ public partial class HttpManager
         JsonRead.Date(node, "exposure_start_time", ref row._start_date);
         JsonRead.Date(node, "exposure_end_time", ref row._end_date);
         if (JsonRead.Obj(node, "content") is { } content)
-            row._title = OnUpdate_MailString(content);
+            row._title = MailRequests.OnUpdate_MailString(content);
         if (JsonRead.Obj(node, "link") is { } link)
-            row._url_title = OnUpdate_MailString(link);
+            row._url_title = MailRequests.OnUpdate_MailString(link);
         JsonRead.Int(node, "item_type", ref row._reward_type);
         JsonRead.Long(node, "item_id", ref row._reward_id);
     }

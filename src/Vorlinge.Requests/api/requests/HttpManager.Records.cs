@@ -255,7 +255,6 @@ public partial class HttpManager
         public readonly GuildWarIntentionChangeData _GuildWarIntentionChangeData = new();
         public readonly GuildWarRewardStartInfo _GuildWarRewardStartInfo = new();
         public readonly Login _Login = new();
-        public readonly MailReward _MailReward = new();
         public readonly MissionHolder _MissionChange = new();
         public readonly MissionHolder _MissionReward = new();
         public readonly MissionHolder _MissionStart = new();

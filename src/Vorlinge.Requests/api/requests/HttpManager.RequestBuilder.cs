@@ -50,5 +50,17 @@ public partial class HttpManager
         /// <summary>Binds the context object, the reply handler and the completion; the request then goes as queued.</summary>
         public void Send(object? obj, Action<JsonNode, JsonObject, object?>? onReceive, Action<bool, object?>? onSuccess) =>
             data?.SetData(obj, onReceive, onSuccess);
+
+        /// <summary>
+        /// Binds the reader that applies the reply and makes what the page needs of it, and the completion that
+        /// receives that; a request that failed hands no result. The request then goes as queued.
+        /// </summary>
+        public void Send<T>(Func<JsonNode, JsonObject, T?> read, Action<bool, T?>? done) where T : class
+        {
+            if (data == null)
+                return;
+            T? result = null;
+            data.SetData(null, (reply, sent, _) => result = read(reply, sent), done == null ? null : (ok, _) => done(ok, ok ? result : null));
+        }
     }
 }

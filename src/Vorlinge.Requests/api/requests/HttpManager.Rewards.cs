@@ -212,4 +212,16 @@ public partial class HttpManager
         OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_battle_passes");
         PlayerSession._UserTable?._UserSummonerAcademyTable?.UpdateData_UserSummonerAcademySubArray(JsonRead.Arr(reply, "updated_summoner_academy_subs"));
     }
+
+    /// <summary>A reward reply of the social commands: this reply's rewards alone, the wallet, then the progress lists.</summary>
+    internal static void OnReceive_SocialReward(JsonNode reply)
+    {
+        UserTable? user = PlayerSession._UserTable;
+        UserRewardTable? rewards = PlayerSession._UserRewardTable;
+        rewards?.Reset();
+        OnUpdate_RewardData(user, rewards, reply);
+        OnUpdate_CurrencyUpdate(user?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
+        OnUpdate_QuestAndBadgeLists(user, reply);
+        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_battle_passes", "updated_summoner_academy_subs");
+    }
 }

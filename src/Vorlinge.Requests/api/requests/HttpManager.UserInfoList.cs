@@ -162,7 +162,7 @@ public partial class HttpManager
         if (Has(HTTP_INFO.DECK) && JsonRead.Arr(reply, "deck_preset") != null)
             OnReceive_DeckList(reply, sent, null);
         if (Has(HTTP_INFO.MAIL))
-            OnUpdate_MailBox(ut, reply);
+            MailRequests.OnUpdate_MailBox(ut, reply);
         if (Has(HTTP_INFO.STAGE) && JsonRead.Arr(reply, "stages") is { } stages && ut._UserNpcStageTable is { } campaign)
         {
             OnUpdate_NPCStageInfo(campaign, stages, reply, false);

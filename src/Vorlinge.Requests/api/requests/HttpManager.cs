@@ -41,6 +41,14 @@ public partial class HttpManager : SingletonHttp<HttpManager>
         return held;
     }
 
+    /// <summary>As above, the caller hearing of what is held as the result a reply would have made.</summary>
+    internal static bool AnswerHeld<T>(bool held, Func<T?> result, Action<bool, T?>? done) where T : class
+    {
+        if (held)
+            done?.Invoke(true, result());
+        return held;
+    }
+
     public static HttpData? GetInsertData(string type, bool background, bool unique) => _instance?._GetInsertData(type, background, unique);
 
     public static bool IsUsing() => _isInstance && _instance!._IsUsing();

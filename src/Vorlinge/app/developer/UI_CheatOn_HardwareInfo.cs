@@ -90,7 +90,7 @@ public class UI_CheatOn_HardwareInfo : UIBase
     public bool? _LastAnswer { get; private set; }
 
     // A server that honours no developer command answers with its refusal, which the request layer shows.
-    void Answered(bool ok, object? _)
+    void Answered(bool ok, Accepted? _)
     {
         _LastAnswer = ok;
         if (ok)

@@ -355,7 +355,7 @@ public partial class UI_BattleMatch : CampaignPage
             _starting = false;
     }
 
-    public void OnReceive_ExplorationStart(bool success, object? reply)
+    public void OnReceive_ExplorationStart(bool success, Accepted? _)
     {
         _starting = false;
         var search = findPage<Arena.Matching.UIBattle_ArenaSearch>();

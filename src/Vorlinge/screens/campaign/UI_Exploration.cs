@@ -60,7 +60,7 @@ public class UI_Exploration : CampaignPage
     }
 
     // Whatever the address request answered, the list requests follow, in this order.
-    void CheckPreRequestPackets(bool success, object? reply)
+    void CheckPreRequestPackets(bool success, Accepted? _)
     {
         if (_uet is { } table && string.IsNullOrEmpty(table._ArenaServerAddress) && !ArenaMatchingManager._isInstance)
             BattleManager._PVP_Mode = ExploreMode;
@@ -193,7 +193,7 @@ public class UI_Exploration : CampaignPage
         }
     }
 
-    static void OnReceiveExploreCompassInfo(bool success, object? reply)
+    static void OnReceiveExploreCompassInfo(bool success, Accepted? _)
     {
         if (success && UiManager.FindPage<UI_Exploration>() is { } page)
             page._OnReceiveExploreCompassInfo();
@@ -258,14 +258,14 @@ public class UI_Exploration : CampaignPage
             Attach(typeof(UI_Exploration_Popup), false, UI_Exploration_Popup.PopupType.NOT_ENOUGH_TOKEN, eod);
     }
 
-    void OnExplorationReady_Network(bool success, object? reply)
+    void OnExplorationReady_Network(bool success, ExplorationOpponentData? opponent)
     {
         _readying = false;
         if (success)
-            Attach(typeof(UI_BattleMatch), false, GAME_MODE.ARENA_DUMMY, reply as ExplorationOpponentData);
+            Attach(typeof(UI_BattleMatch), false, GAME_MODE.ARENA_DUMMY, opponent);
     }
 
-    public void OnOpponentListChanged(bool success, object? reply)
+    public void OnOpponentListChanged(bool success, Accepted? _)
     {
         if (success)
             OnFlush_OpponentList();

@@ -143,7 +143,7 @@ public class UI_Exploration_Popup : CampaignPage
         GameRequests.Current.Exploration.Request_ExplorationRefresh(pay, OnReceive_Refresh);
     }
 
-    void OnReceive_Refresh(bool success, object? reply)
+    void OnReceive_Refresh(bool success, Accepted? _)
     {
         _sending = false;
         if (!success)
@@ -152,11 +152,11 @@ public class UI_Exploration_Popup : CampaignPage
         OnClick_Detach();
     }
 
-    void OnExplorationReady_Network(bool success, object? reply)
+    void OnExplorationReady_Network(bool success, ExplorationOpponentData? opponent)
     {
         _sending = false;
         if (success)
-            Change(typeof(UI_BattleMatch), GAME_MODE.ARENA_DUMMY, reply as ExplorationOpponentData);
+            Change(typeof(UI_BattleMatch), GAME_MODE.ARENA_DUMMY, opponent);
     }
 
     public override void OnClick_Detach() => CloseWithTweens(true);

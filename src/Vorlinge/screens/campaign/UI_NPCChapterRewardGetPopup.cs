@@ -168,9 +168,9 @@ public class UI_NPCChapterRewardGetPopup : CampaignPage
         }
     }
 
-    void OnCollected(bool ok, object? obj)
+    void OnCollected(bool ok, UserRewardResourceData? reward)
     {
-        if (!ok || obj is not UserRewardResourceData reward)
+        if (!ok || reward == null)
             return;
         OnFlush();
         if (PlayerSession._UserRewardTable is { } bundle && reward.Open(bundle) == null)

@@ -107,13 +107,13 @@ public partial class UI_LabInfoMonster
 
     bool _IsAchievementRequest;
 
-    void OnRewardEnd_Network(bool success, object? data)
+    void OnRewardEnd_Network(bool success, QuestRequests.AchievementReward? claim)
     {
         _IsAchievementRequest = false;
         if (!success)
             return;
         // The claimed tier's reward plays its own reveal; one without a reveal row shows the bundle.
-        if (PlayerSession._UserRewardTable is { } rewards && (data as QuestRequests.AchievementReward)?._urrd?.Open(rewards) == null
+        if (PlayerSession._UserRewardTable is { } rewards && claim?._urrd?.Open(rewards) == null
             && (rewards.IsRewards() || rewards.IsBoxRewards()))
             UiManager.Attach<UICommon_RewardPopupScroll>(false, rewards);
         if (Resources != null)

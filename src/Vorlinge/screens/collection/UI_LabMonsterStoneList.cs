@@ -234,7 +234,7 @@ public class UI_LabMonsterStoneList : LobbyPopupPage
             }
             _sending = true;
             bool boosted = Boost != null;
-            Action<bool, object?> done = (ok, _) =>
+            Action<bool, Accepted?> done = (ok, _) =>
             {
                 _sending = false;
                 if (ok)

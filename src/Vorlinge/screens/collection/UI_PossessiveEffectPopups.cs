@@ -202,11 +202,11 @@ public sealed class UI_PossessiveEffectUpgradePopup : PossessiveEffectPopup
         OnFlush();
     }
 
-    void OnUpgrade_Network(bool success, object? data)
+    void OnUpgrade_Network(bool success, SpellRequests.PassiveUpgrade? upgraded)
     {
         _IsRequest = false;
         if (success && UiManager.FindPage<UI_LabList>() is { } lab)
-            lab._EffectId = data is int id ? id : ConfigId;
+            lab._EffectId = upgraded?.PassiveId ?? ConfigId;
         OnClick_Detach();
     }
 }
@@ -257,11 +257,11 @@ public sealed class UI_PossessiveEffectResetPopup : PossessiveEffectPopup
         GameRequests.Current.Spells.Request_UserPassiveInit(_UserPossessiveEffectInfoTable?.GetTotalSpendAmount() ?? 0, OnReset_Network);
     }
 
-    void OnReset_Network(bool success, object? data)
+    void OnReset_Network(bool success, SpellRequests.PassiveReset? reset)
     {
         _IsRequest = false;
         if (success && UiManager.FindPage<UI_LabList>() is { } lab)
-            lab.OnReset(data is int back ? back : 0);
+            lab.OnReset(reset?.ReturnedGrowthProof ?? 0);
         OnClick_Detach();
     }
 }

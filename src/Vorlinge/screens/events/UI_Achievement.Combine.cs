@@ -335,9 +335,9 @@ public sealed partial class UI_Achievement
                     Detach();
                 break;
             case ACHIEVEREWARD_TYPE.COMPLETE:
-                Claim(answered => GameRequests.Current.Quests.Request_CombineAchievementReward(f, answered), (ok, data) =>
+                Claim<MonCombineAchievementInfo>(answered => GameRequests.Current.Quests.Request_CombineAchievementReward(f, answered), (ok, info) =>
                 {
-                    if (!ok || data is not MonCombineAchievementInfo info) return;
+                    if (!ok || info == null) return;
                     ShowClaimedReward(info._userAchievementData._AchievementData?.GetUserRewardResourceData(0));
                     if (_object == null) return;
                     MonCombineAchievementData c = info._parentMonCombineData;

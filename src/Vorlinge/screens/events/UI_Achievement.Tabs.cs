@@ -174,10 +174,10 @@ public sealed partial class UI_Achievement
         switch (a._StateValue)
         {
             case ACHIEVEREWARD_TYPE.COMPLETE:
-                Claim(answered => GameRequests.Current.Quests.Request_AchievementReward(a, answered), (ok, data) =>
+                Claim<QuestRequests.AchievementReward>(answered => GameRequests.Current.Quests.Request_AchievementReward(a, answered), (ok, claim) =>
                 {
                     if (!ok) return;
-                    ShowClaimedReward((data as QuestRequests.AchievementReward)?._urrd);
+                    ShowClaimedReward(claim?._urrd);
                     if (_object != null) AchievementListItemRefresh();
                 });
                 break;

@@ -59,7 +59,7 @@ public sealed partial class UI_Achievement : UIBase
     /// Sends one claim at a time: none while a claim or any other request waits. The reward bundle
     /// is emptied for the reply to fill, and the claim ends when its answer comes.
     /// </summary>
-    void Claim(Action<Action<bool, object?>> send, Action<bool, object?> answered)
+    void Claim<T>(Action<Action<bool, T?>> send, Action<bool, T?> answered) where T : class
     {
         if (_Claiming || HttpManager.IsUsing()) return;
         _Claiming = true;
@@ -313,7 +313,7 @@ public sealed partial class UI_Achievement : UIBase
         switch (q._State)
         {
             case ACHIEVEREWARD_TYPE.COMPLETE:
-                Claim(answered =>
+                Claim<Accepted>(answered =>
                 {
                     _nowRequestCompleteDailyQuests.Clear();
                     _nowRequestCompleteDailyQuests.Add(q);
@@ -328,7 +328,7 @@ public sealed partial class UI_Achievement : UIBase
         }
     }
 
-    void OnReceive_DailyReward(bool ok, object? data)
+    void OnReceive_DailyReward(bool ok, Accepted? _)
     {
         if (PlayerSession._UserRewardTable is not { } bundle || !(bundle.IsRewards() || bundle.IsBoxRewards())) return;
         if (_nowRequestCompleteDailyQuests.Count == 0 || !_nowRequestCompleteDailyQuests[0]._isMainQuest)

@@ -304,7 +304,7 @@ public sealed partial class UI_Event
         GameRequests.Current.Quests.Request_QuestGuideReward(row, OnReceive_GuideQuestReward);
     }
 
-    void OnReceive_GuideQuestReward(bool success, object? data)
+    void OnReceive_GuideQuestReward(bool success, UserGuideQuestData? _)
     {
         _Claiming = false;
         if (!success || UiManager.FindPage<UI_Event>() != this) return;

@@ -99,7 +99,7 @@ public partial class UI_LobbyMap
         _GrowthProofTries < GrowthProofTryLimit && User?._UserPossessiveEffectInfoTable is { _IsCalculateDateKnown: true, _userPassiveCalculateDate: <= 0 };
 
     /// <summary>The conversion's reply stored its date; its grant is shown, and the chain goes on when that notice closes.</summary>
-    public void OnPassiveCal_Network(bool success, object? reply)
+    public void OnPassiveCal_Network(bool success, SpellRequests.PassiveCalculation? granted)
     {
         if (!success)
         {
@@ -107,7 +107,7 @@ public partial class UI_LobbyMap
             return;
         }
         _GrowthProofTries = 0;
-        LobbyPages.Open("UI_GrowthProofConvertPopup", false, (reply as SpellRequests.PassiveCalculation)?._DiffCount ?? 0);
+        LobbyPages.Open("UI_GrowthProofConvertPopup", false, granted?._DiffCount ?? 0);
     }
 
     // The daily check is asked at most once per lobby page: a reply that did not restart the day's

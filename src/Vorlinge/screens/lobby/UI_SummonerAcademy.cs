@@ -67,7 +67,7 @@ public class UI_SummonerAcademy : LobbyPopupPage
         else GameRequests.Current.Academy.Request_SummonerAcademyInfo(OnReceive_UserSummonerAcademyInfo);
     }
 
-    public void OnReceive_UserSummonerAcademyInfo(bool ok, object? _)
+    public void OnReceive_UserSummonerAcademyInfo(bool ok, Accepted? _)
     {
         if (!ok)
         {
@@ -352,9 +352,9 @@ public class UI_SummonerAcademy : LobbyPopupPage
     }
 
     /// <summary>The group reward reply: the reward shows, and the academy moves on to the group now due.</summary>
-    public void OnReceive_Reward(bool ok, object? sent)
+    public void OnReceive_Reward(bool ok, UserSummonerAcademyData? group)
     {
-        if (!ok || sent is not UserSummonerAcademyData group) return;
+        if (!ok || group == null) return;
         group._state = SUMMONER_ACADEMEY_STATE.REWARDED;
         if (group._SummonerAcademyGroupData?._UserRewardResourceData is { } reward && PlayerSession._UserRewardTable is { } bundle)
             reward.Open(bundle);

@@ -75,9 +75,9 @@ public class UI_SummonerAcademy_NewbieGuidePopup : LobbyPopupPage
     }
 
     /// <summary>The mission reward reply: the popup goes at once, the reward shows and the academy redraws with the stamp.</summary>
-    public void OnReceive_Reward(bool ok, object? sent)
+    public void OnReceive_Reward(bool ok, UserSummonerAcademySubData? sub)
     {
-        if (!ok || sent is not UserSummonerAcademySubData sub) return;
+        if (!ok || sub == null) return;
         DetachNow();
         sub._state = SUMMONER_ACADEMEY_STATE.REWARDED;
         if (sub._SummonerAcademyListData?._UserRewardResourceData1 is { } reward && PlayerSession._UserRewardTable is { } bundle)

@@ -132,7 +132,7 @@ public sealed class UI_ReplayOptionSelect : ArenaMenuPage
         }
     }
 
-    void OnReplayChampionshipview_Network(bool ok, object? _)
+    void OnReplayChampionshipview_Network(bool ok, ArenaReplayHofData? _)
     {
         if (!ok || _hof_data == null || !IsOpen) return;
         ArenaLogData log = _hof_data.GetArenaLogData(ArenaReplayHofData.ChampionshipBattleMode);

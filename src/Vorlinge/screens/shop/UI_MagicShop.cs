@@ -426,10 +426,10 @@ public sealed class UI_MagicShop : GuildPage
         return true;
     }
 
-    void SendReset(CURRENCY_TYPE currency) => GameRequests.Current.ShopRewards.Request_ShopMagicResetList(currency, (ok, obj) =>
+    void SendReset(CURRENCY_TYPE currency) => GameRequests.Current.ShopRewards.Request_ShopMagicResetList(currency, (ok, _) =>
     {
         Camera2D.FadeSystemTextX(Str(776009, "New goods have arrived."), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
-        Loaded(ok, obj);
+        Loaded(ok, null);
     });
 
     public override void OnClick_Detach()

@@ -166,7 +166,7 @@ public sealed class UI_ShopLimitPopup_RuneSetSelect : LayoutPopup
     void ClaimMail()
     {
         List<UserMailData>? shown = UiManager.FindPage(MailPage) is IMailboxPage box ? box._UserMailDataList : null;
-        HttpManager.Request_MailReward([_SelectMailID], shown, _SelectOption, PlayerSession._UserRewardTable, false, (ok, _) =>
+        GameRequests.Current.Mail.Request_MailReward([_SelectMailID], shown, _SelectOption, PlayerSession._UserRewardTable, false, (ok, _) =>
         {
             if (!ok) return;
             if (DeviceState._UserSetupTable is { } setup)

@@ -137,7 +137,7 @@ public class UI_SummonPercentInfoPopup : LobbyPopupPage
     public override void OnPageRequest()
     {
         _IsDataReceive = false;
-        HttpManager.Request_SummonPackageProbability(_PackageId, OnPageLoadComplete);
+        GameRequests.Current.SummonOdds.Request_SummonPackageProbability(_PackageId, OnPageLoadComplete);
     }
 
     public override void OnPageAttach()

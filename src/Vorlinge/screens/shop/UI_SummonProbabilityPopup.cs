@@ -26,7 +26,7 @@ public class UI_SummonProbabilityPopup : Lobby.LobbyPopupPage
     public override void OnPageRequest()
     {
         _IsDataReceive = false;
-        HttpManager.Request_SummonPackageProbability(_PackageId, (ok, data) => OnPageLoadComplete(ok, data));
+        GameRequests.Current.SummonOdds.Request_SummonPackageProbability(_PackageId, OnPageLoadComplete);
     }
 
     public override void OnPageAttach()

@@ -242,7 +242,7 @@ public partial class ChatManager
             string text = title is JsonValue v && v.TryGetValue(out string? s) ? s : title.ToJsonString();
             try
             {
-                return HttpManager.OnUpdate_EventTitleString(JsonNode.Parse(text));
+                return MailRequests.OnUpdate_EventTitleString(JsonNode.Parse(text));
             }
             catch (System.Text.Json.JsonException)
             {

@@ -175,7 +175,7 @@ public partial class ChatManager
             case MESSAGE_KIND.FRIEND_JOIN_REQUEST:
                 PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.FRIEND, true);
                 UiManager.FindPage<Lobby.UI_LobbyMap>()?.OnFlush();
-                HttpManager.Request_FriendWaitList(OnFriendNotify_FriendUpdate_Network);
+                GameRequests.Current.Friends.Request_FriendWaitList(OnFriendNotify_FriendUpdate_Network);
                 break;
             case MESSAGE_KIND.FRIEND_JOIN_ACCEPT:
                 PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.FRIEND, true);
@@ -186,7 +186,7 @@ public partial class ChatManager
                     lobby.OnFlush();
                 else if (UiManager.FindPage<UI_Friend>() != null)
                 {
-                    HttpManager.Request_FriendList(OnFriendNotify_FriendUpdate_Network);
+                    GameRequests.Current.Friends.Request_FriendList(OnFriendNotify_FriendUpdate_Network);
                     break;
                 }
                 if (friends != null)
@@ -196,7 +196,7 @@ public partial class ChatManager
                 // The removed friend's row goes with the reload; until it is read the list is not current.
                 if (friends != null)
                     friends._IsRequest = false;
-                HttpManager.Request_FriendList(OnFriendNotify_FriendUpdate_Network);
+                GameRequests.Current.Friends.Request_FriendList(OnFriendNotify_FriendUpdate_Network);
                 break;
         }
     }
@@ -238,7 +238,7 @@ public partial class ChatManager
             if (friends._IsRequest)
                 OnAddBanAfter(friends, pid);
             else
-                HttpManager.Request_FriendList((listed, _) =>
+                GameRequests.Current.Friends.Request_FriendList((listed, _) =>
                 {
                     if (listed)
                         OnAddBanAfter(PlayerSession._UserTable?._UserFriendTable ?? friends, pid);
@@ -249,7 +249,7 @@ public partial class ChatManager
     static void OnAddBanAfter(UserFriendTable friends, long pid)
     {
         if (friends._DataList?.Find(f => f._player_id == pid) is { } friend)
-            HttpManager.Request_FriendDelete(friend._account_id, null);
+            GameRequests.Current.Friends.Request_FriendDelete(friend._account_id, null);
         if (friends._RequestedList.RemoveAll(f => f._player_id == pid) == 0)
             return;
         PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.FRIEND, friends._RequestedList.Count > 0);

@@ -217,7 +217,7 @@ public sealed partial class UI_Friend
             UICommon_Popup.Open(Str(10002, "Question"), Str(NameCharsText, "A name holds letters and digits only."), Str(10004, "OK"), true, null, null);
             return;
         }
-        HttpManager.Request_FriendSearch(text, (ok, _) =>
+        GameRequests.Current.Friends.Request_FriendSearch(text, (ok, _) =>
         {
             if (UiManager.FindPage<UI_Friend>() != this)
                 return;
@@ -261,7 +261,7 @@ public sealed partial class UI_Friend
         UICommon_Popup.Open(Str(10002, "Question"), stringx.Format(Str(11700, "Remove {0} from your friends?"), friend._name), Str(10004, "OK"), true, (result, _) =>
         {
             if (result == POPUP_RESULT.RESULT_CENTER)
-                HttpManager.Request_FriendDelete(friend._account_id, (ok, __) =>
+                GameRequests.Current.Friends.Request_FriendDelete(friend._account_id, (ok, __) =>
                 {
                     if (!ok || UiManager.FindPage<UI_Friend>() != this)
                         return;
@@ -282,7 +282,7 @@ public sealed partial class UI_Friend
             return;
         _answering = true;
         PlayerSession._NeedBanPlayerID = asker._account_id;
-        HttpManager.Request_FriendJoinManage(asker._account_id, 2, (ok, _) =>
+        GameRequests.Current.Friends.Request_FriendJoinManage(asker._account_id, 2, (ok, _) =>
         {
             _answering = false;
             if (UiManager.FindPage<UI_Friend>() != this)
@@ -315,7 +315,7 @@ public sealed partial class UI_Friend
         if (SelectedRequest is not { } asker || _answering)
             return;
         _answering = true;
-        HttpManager.Request_FriendJoinManage(asker._account_id, 3, (ok, _) =>
+        GameRequests.Current.Friends.Request_FriendJoinManage(asker._account_id, 3, (ok, _) =>
         {
             _answering = false;
             if (!ok || UiManager.FindPage<UI_Friend>() != this)
@@ -342,7 +342,7 @@ public sealed partial class UI_Friend
                 HttpManager.Request_ChatBlockMemberList((listed, __) =>
                 {
                     if (listed)
-                        HttpManager.Request_FriendWaitList((waiting, ___) =>
+                        GameRequests.Current.Friends.Request_FriendWaitList((waiting, ___) =>
                         {
                             if (!waiting || UiManager.FindPage<UI_Friend>() != this)
                                 return;

@@ -172,7 +172,7 @@ public sealed partial class UI_Friend
             return;
         }
         table._IsRequest = false;
-        HttpManager.Request_FriendList((ok, _) =>
+        GameRequests.Current.Friends.Request_FriendList((ok, _) =>
         {
             if (!ok)
             {

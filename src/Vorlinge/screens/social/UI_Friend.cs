@@ -83,10 +83,10 @@ public sealed partial class UI_Friend : UIBase
         if (Table is { _IsRequest: true })
             LoadChannels(true, null);
         else
-            HttpManager.Request_FriendList((ok, _) =>
+            GameRequests.Current.Friends.Request_FriendList((ok, _) =>
             {
                 if (ok)
-                    ChatManager.SortAndCallChatChannelList(() => HttpManager.Request_FriendWaitList(LoadBattleLists));
+                    ChatManager.SortAndCallChatChannelList(() => GameRequests.Current.Friends.Request_FriendWaitList(LoadBattleLists));
             });
     }
 

@@ -44,7 +44,7 @@ public sealed class UI_FriendSearchPopup : UIBase
         }
         _searchResultList = PlayerSession._UserTable?._UserFriendTable?._SearchList;
         // The friend request's reply tells whether the two became friends at once.
-        HttpManager._FriendSearchPopupIsFriend = OnIsFriend;
+        GameRequests.Current.Friends._FriendSearchPopupIsFriend = OnIsFriend;
         _IsDataReceive = true;
     }
 
@@ -109,7 +109,7 @@ public sealed class UI_FriendSearchPopup : UIBase
             return;
         UserFriendData target = list[_selectedIndex];
         _asking = true;
-        HttpManager.Request_FriendJoin(target._account_id, (ok, _) =>
+        GameRequests.Current.Friends.Request_FriendJoin(target._account_id, (ok, _) =>
         {
             _asking = false;
             if (ok && !_destroyed)
@@ -150,8 +150,8 @@ public sealed class UI_FriendSearchPopup : UIBase
     public override void OnPageDestroy()
     {
         _destroyed = true;
-        if (HttpManager._FriendSearchPopupIsFriend == OnIsFriend)
-            HttpManager._FriendSearchPopupIsFriend = null;
+        if (GameRequests.Current.Friends._FriendSearchPopupIsFriend == OnIsFriend)
+            GameRequests.Current.Friends._FriendSearchPopupIsFriend = null;
         if (EngineObject.Exists(__layout))
             EngineObject.Destroy(__layout);
         __layout = null;

@@ -65,7 +65,7 @@ public sealed class UI_InviteFriend : UIBase
             OnPageLoadComplete(true, null);
             return;
         }
-        HttpManager.Request_InviteFriendList(OnPageLoadComplete, 1, 1);
+        GameRequests.Current.Friends.Request_InviteFriendList(OnPageLoadComplete, 1, 1);
     }
 
     public override void OnPageLoadCompleteUI(object? data)
@@ -283,16 +283,16 @@ public sealed class UI_InviteFriend : UIBase
                     invites._IsRequest = false;
                     invites.ClearInviteFriendList();
                 }
-                HttpManager.Request_InviteFriendList(OnReceive_InviteFriendListRefresh, 1, 1);
+                GameRequests.Current.Friends.Request_InviteFriendList(OnReceive_InviteFriendListRefresh, 1, 1);
                 break;
             case "reward_get" when objs is [UserInviteFriendData friend, InviteFriendRewardData step, ..]:
                 PlayerSession._UserRewardTable?.Reset();
                 (_selectedFriend, _selectedFriendReward, _rewardBtn) = (friend, step, go);
-                HttpManager.Request_InviteFriendReward(OnReceive_InviteFriendReward, (int)INVITE_FRIEND_GETREWARD.ONLY_ONE, 0, friend._account_id, step._ID);
+                GameRequests.Current.Friends.Request_InviteFriendReward(OnReceive_InviteFriendReward, (int)INVITE_FRIEND_GETREWARD.ONLY_ONE, 0, friend._account_id, step._ID);
                 break;
             case "all_reward_btn":
                 PlayerSession._UserRewardTable?.Reset();
-                HttpManager.Request_InviteFriendReward(OnReceive_InviteFriendRewardAll, (int)INVITE_FRIEND_GETREWARD.ALL, Math.Min(_currentPage, MAX_REWARD_ALL_PAGE), 0, 0);
+                GameRequests.Current.Friends.Request_InviteFriendReward(OnReceive_InviteFriendRewardAll, (int)INVITE_FRIEND_GETREWARD.ALL, Math.Min(_currentPage, MAX_REWARD_ALL_PAGE), 0, 0);
                 break;
             case "FriendInviteShare_btn":
                 ShareGameInvitation();
@@ -331,7 +331,7 @@ public sealed class UI_InviteFriend : UIBase
             invites._IsRequest = false;
             invites._InviteFriendList.Clear();
         }
-        HttpManager.Request_InviteFriendList(OnReceive_InviteFriendListRefresh, 0, 1);
+        GameRequests.Current.Friends.Request_InviteFriendList(OnReceive_InviteFriendListRefresh, 0, 1);
     }
 
     void OnReceive_InviteFriendListRefresh(bool ok, object? _)
@@ -392,7 +392,7 @@ public sealed class UI_InviteFriend : UIBase
         _loadingBar?.SetActiveX(true);
         _currentPage++;
         _pageLoading = true;
-        HttpManager.Request_InviteFriendList((ok, _) =>
+        GameRequests.Current.Friends.Request_InviteFriendList((ok, _) =>
         {
             _pageLoading = false;
             _loadingBar?.SetActiveX(false);

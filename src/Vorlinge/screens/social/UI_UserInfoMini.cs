@@ -44,7 +44,7 @@ public sealed class UI_UserInfoMini : UIBase
         OnAutoPanel(_object);
         __object = _object?.GetComponent<UIResources>();
         // The state check's reply names the open popup's result code.
-        HttpManager._UserInfoMiniResultCode = SetResultCode;
+        GameRequests.Current.Friends._UserInfoMiniResultCode = SetResultCode;
         OnFlush();
         // Once the popup has come up, the chat window under it rests until the popup goes.
         PlayForward(_object, () => parentPage?.OnPageActive(false));
@@ -129,7 +129,7 @@ public sealed class UI_UserInfoMini : UIBase
             return;
         }
         _busy = true;
-        HttpManager.Request_FriendStateCheck(user._account_id, (ok, _) =>
+        GameRequests.Current.Friends.Request_FriendStateCheck(user._account_id, (ok, _) =>
         {
             _busy = false;
             if (!ok)
@@ -166,7 +166,7 @@ public sealed class UI_UserInfoMini : UIBase
             return;
         }
         _busy = true;
-        HttpManager.Request_FriendJoin(user._account_id, (ok, _) =>
+        GameRequests.Current.Friends.Request_FriendJoin(user._account_id, (ok, _) =>
         {
             _busy = false;
             if (!ok)
@@ -187,8 +187,8 @@ public sealed class UI_UserInfoMini : UIBase
 
     public override void OnPageDestroy()
     {
-        if (HttpManager._UserInfoMiniResultCode == SetResultCode)
-            HttpManager._UserInfoMiniResultCode = null;
+        if (GameRequests.Current.Friends._UserInfoMiniResultCode == SetResultCode)
+            GameRequests.Current.Friends._UserInfoMiniResultCode = null;
         if (EngineObject.Exists(__layout))
             EngineObject.Destroy(__layout);
         __layout = null;

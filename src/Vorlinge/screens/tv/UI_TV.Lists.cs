@@ -108,10 +108,10 @@ public sealed partial class UI_TV
                     LobbyPages.Open("UI_ReplayOptionSelect", false, 4, copy);
                 }
                 else
-                    GameRequests.Current.ReplayHof.Request_ArenaReplayHofView(entry, (ok, obj) =>
+                    GameRequests.Current.ReplayHof.Request_ArenaReplayHofView(entry, (ok, viewed) =>
                     {
                         if (ok && IsOpen)
-                            LobbyPages.Open("UI_ReplayOptionSelect", false, 1, obj as ArenaReplayHofData ?? entry);
+                            LobbyPages.Open("UI_ReplayOptionSelect", false, 1, viewed ?? entry);
                     });
                 break;
             case "share_btn" when First<ArenaReplayHofData>(objs) is { } entry:

@@ -273,7 +273,7 @@ public sealed partial class UI_TV : UIBase
         timer?.SetData((int)id, now.Ticks, now.AddSeconds(seconds).Ticks);
     }
 
-    void ShowRule_Hof(ArenaReplayHofTable? table, REFRESH_ID id, Action<long, Action<bool, object?>?> request, Action redraw)
+    void ShowRule_Hof(ArenaReplayHofTable? table, REFRESH_ID id, Action<long, Action<bool, Accepted?>?> request, Action redraw)
     {
         if (table == null || Running(table._resend_time))
         {

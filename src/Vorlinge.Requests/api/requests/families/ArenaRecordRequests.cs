@@ -5,13 +5,13 @@ namespace Vorlinge.Api.Requests;
 
 public sealed class ArenaRecordRequests
 {
-    public void Request_ArenaSeasonInit(Action<bool, object?>? success_func) =>
-        HttpManager.SendSimple("ArenaSeasonInit", false, null, OnReceive_ArenaSeasonInit, success_func);
+    public void Request_ArenaSeasonInit(Action<bool, Accepted?>? success_func) =>
+        HttpManager.Command("ArenaSeasonInit").Send(OnReceive_ArenaSeasonInit, success_func);
 
-    public void OnReceive_ArenaSeasonInit(JsonNode reply, JsonObject sent, object? obj)
+    public Accepted OnReceive_ArenaSeasonInit(JsonNode reply, JsonObject sent)
     {
         if (PlayerSession._UserTable is not { } ut || ut._UserArenaData is not { } arena)
-            return;
+            return Accepted.Done;
         long seasonEndBefore = ArenaPeriodEnd(ut);
         HttpManager.OnUpdate_ArenaInfo(arena, ut._UserInfoTable, JsonRead.Obj(reply, "arena"), "ArenaSeasonInit");
         OnUpdate_ArenaBeforeSeason(arena, ut._UserInfoTable, JsonRead.Obj(reply, "before_season"));
@@ -34,6 +34,7 @@ public sealed class ArenaRecordRequests
                 rankings.ResetRankingData(RANKING_TYPE.GUILD, season);
             }
         ut._UserPossessiveEffectInfoTable?.UpdateUserPassiveResetCountData(reply);
+        return Accepted.Done;
     }
 
     /// <summary>The end of the arena season period the player's timers hold; 0 without one.</summary>
@@ -84,11 +85,14 @@ public sealed class ArenaRecordRequests
             uad._losing_reward = losing != 0;
     }
 
-    /// <summary>Takes the star record's next reward box; the reward number only travels back to the caller.</summary>
-    public void Request_ArenaStarRecordReward(int rewardNumber, Action<bool, object?>? success_func) =>
-        HttpManager.SendSimple("ArenaStarRecordReward", false, rewardNumber, OnReceive_ArenaStarRecordReward, success_func);
+    /// <summary>A star record's reward box taken: the box's number, which the page opens the reward of.</summary>
+    public sealed record StarRecordClaim(int RewardNumber);
 
-    public void OnReceive_ArenaStarRecordReward(JsonNode reply, JsonObject sent, object? obj)
+    /// <summary>Takes the star record's next reward box; the reward number only travels back to the caller.</summary>
+    public void Request_ArenaStarRecordReward(int rewardNumber, Action<bool, StarRecordClaim?>? success_func) =>
+        HttpManager.Command("ArenaStarRecordReward").Send((reply, sent) => OnReceive_ArenaStarRecordReward(reply, sent, rewardNumber), success_func);
+
+    public StarRecordClaim OnReceive_ArenaStarRecordReward(JsonNode reply, JsonObject sent, int rewardNumber)
     {
         UserTable? ut = HttpManager.OnRewardReply(reply);
         if (ut?._UserArenaData is { } arena)
@@ -97,18 +101,23 @@ public sealed class ArenaRecordRequests
             HttpManager.OnUpdate_ArenaStarRecord(arena, JsonRead.Obj(reply, "arena"));
         }
         HttpManager.OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_summoner_academy_subs", "updated_battle_passes");
+        return new StarRecordClaim(rewardNumber);
     }
 
-    public void Request_ArenaTrophyRecordReward(int trophy, Action<bool, object?>? success_func) =>
-        HttpManager.SendKeyed("ArenaTrophyRecordReward", "trophy", trophy, trophy, OnReceive_ArenaTrophyRecordReward, success_func);
+    /// <summary>A trophy step's reward taken: the step, which the page opens the reward of.</summary>
+    public sealed record TrophyRecordClaim(int Trophy);
+
+    public void Request_ArenaTrophyRecordReward(int trophy, Action<bool, TrophyRecordClaim?>? success_func) =>
+        HttpManager.Command("ArenaTrophyRecordReward").Key("trophy", trophy).Send(OnReceive_ArenaTrophyRecordReward, success_func);
 
     // The step taken is the one the request named.
-    public void OnReceive_ArenaTrophyRecordReward(JsonNode reply, JsonObject sent, object? obj)
+    public TrophyRecordClaim OnReceive_ArenaTrophyRecordReward(JsonNode reply, JsonObject sent)
     {
+        int trophy = JsonRead.Int(sent, "trophy") ?? 0;
         UserTable? ut = HttpManager.OnRewardReply(reply);
         if (ut?._UserArenaData?._UserArenaTrophyRecordTable is { } trophies)
         {
-            trophies.SetRewardedData(JsonRead.Int(sent, "trophy") ?? 0);
+            trophies.SetRewardedData(trophy);
             trophies.SetPreCondition();
             trophies.SetState();
         }
@@ -116,17 +125,20 @@ public sealed class ArenaRecordRequests
         if (ut != null)
             HttpManager.TutorialStep(reply, COMPLETE_TYPE.ARENA_SCORE_REWARD_GET);
         HttpManager.OnUpdate_ProgressKeys(reply, "updated_battle_passes", "updated_summoner_academy_subs");
+        return new TrophyRecordClaim(trophy);
     }
 
-    public void Request_ArenaLosingStreakReward(SummonPackageData? spd, Action<bool, object?>? completion) =>
-        HttpManager.SendSimple("ArenaLosingStreakReward", false, spd, OnReceive_ArenaLosingStreakReward, completion);
+    /// <summary>The consolation package after a losing streak; the completion receives the package.</summary>
+    public void Request_ArenaLosingStreakReward(SummonPackageData? spd, Action<bool, SummonPackageData?>? completion) =>
+        HttpManager.Command("ArenaLosingStreakReward").Send((reply, sent) => OnReceive_ArenaLosingStreakReward(reply, sent, spd), completion);
 
-    public void OnReceive_ArenaLosingStreakReward(JsonNode reply, JsonObject sent, object? obj)
+    public SummonPackageData? OnReceive_ArenaLosingStreakReward(JsonNode reply, JsonObject sent, SummonPackageData? spd)
     {
         HttpManager.OnRewardReply(reply);
         if (PlayerSession._UserRewardTable is { } urt)
-            Common_ArenaLosingStreakReward(urt, obj as SummonPackageData);
+            Common_ArenaLosingStreakReward(urt, spd);
         HttpManager.OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_summoner_academy_subs", "updated_battle_passes");
+        return spd;
     }
 
     /// <summary>Presents the consolation package on the reward table and clears the losing-streak flag.</summary>

@@ -9,9 +9,9 @@ public sealed class CouponRequests
     public const int CouponCodeMax = 32;
 
     /// <summary>Sends a typed coupon code, without blanks at its ends and without tabs, line breaks or backslashes.</summary>
-    public void Request_CouponUse(string code, Action<bool, object?>? success_func)
+    public void Request_CouponUse(string code, Action<bool, Accepted?>? success_func)
     {
-        HttpManager.Command("CouponUse").Key("code", CouponCode(code)).Send(null, OnReceive_CouponUse, success_func);
+        HttpManager.Command("CouponUse").Key("code", CouponCode(code)).Send(OnReceive_CouponUse, success_func);
     }
 
     /// <summary>The code as it is sent: the typed text without what a code never holds, cut to the longest code.</summary>
@@ -21,14 +21,15 @@ public sealed class CouponRequests
         return code.Length > CouponCodeMax ? code[..CouponCodeMax] : code;
     }
 
-    public void OnReceive_CouponUse(JsonNode reply, JsonObject sent, object? obj)
+    public Accepted OnReceive_CouponUse(JsonNode reply, JsonObject sent)
     {
         if (PlayerSession._UserTable is not { } user)
-            return;
+            return Accepted.Done;
         if (user._UserMailTable is { } mail)
             mail._IsRequest = false;
         HttpManager.SetInfoRequested(HTTP_INFO.MAIL, false);
         if (JsonRead.Long(reply, "mail_count") is > 0)
             user._UserRedDotTable?.SetData(CONTENT_TYPE.MAIL, true);
+        return Accepted.Done;
     }
 }

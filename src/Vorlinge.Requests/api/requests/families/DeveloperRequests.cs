@@ -6,7 +6,7 @@ namespace Vorlinge.Api.Requests;
 
 public sealed class DeveloperRequests
 {
-    static void Request_AdminMsg(string operation, string? parameters, Action<JsonNode, JsonObject, object?>? onReceive, Action<bool, object?>? callback)
+    static void Request_AdminMsg(string operation, string? parameters, Action<JsonNode>? apply, Action<bool, Accepted?>? callback)
     {
         if (!LoginDeviceInfo._IsDeveloperBuild)
         {
@@ -18,26 +18,30 @@ public sealed class DeveloperRequests
         request.Key("cheat_msg", operation);
         if (parameters != null)
             request.Key("parameters", parameters);
-        request.Send(null, onReceive, callback);
+        request.Send((reply, _) =>
+        {
+            apply?.Invoke(reply);
+            return Accepted.Done;
+        }, callback);
     }
 
-    public void Request_Add(int type, int value, int count, Action<bool, object?>? callback) =>
+    public void Request_Add(int type, int value, int count, Action<bool, Accepted?>? callback) =>
         Request_AdminMsg("add", string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{type},{value},{count}"), OnReceive_Add, callback);
 
-    public void Request_DelAccount(Action<bool, object?>? callback) => Request_AdminMsg("del_account", "", OnReceive_DelAccount, callback);
+    public void Request_DelAccount(Action<bool, Accepted?>? callback) => Request_AdminMsg("del_account", "", OnReceive_DelAccount, callback);
 
     /// <summary>The title loses its tabs, line breaks and backslashes.</summary>
-    public void Request_SendMail(string title, Action<bool, object?>? callback) =>
+    public void Request_SendMail(string title, Action<bool, Accepted?>? callback) =>
         Request_AdminMsg("send_mail", new string([.. (title ?? "").Where(static c => c is not ('\t' or '\r' or '\n' or '\\'))]), OnReceive_SendMail, callback);
 
-    public void Request_SkipFixedDummy(Action<bool, object?>? callback) => Request_AdminMsg("fixed_dummy", "", null, callback);
+    public void Request_SkipFixedDummy(Action<bool, Accepted?>? callback) => Request_AdminMsg("fixed_dummy", "", null, callback);
 
-    public void Request_EmoticonDetach(Action<bool, object?>? callback) => Request_AdminMsg("detach_emoticon", null, OnReceive_EmoticonDetach, callback);
+    public void Request_EmoticonDetach(Action<bool, Accepted?>? callback) => Request_AdminMsg("detach_emoticon", null, OnReceive_EmoticonDetach, callback);
 
-    public void Request_ServerChatToAll(string message, Action<bool, object?>? callback) =>
+    public void Request_ServerChatToAll(string message, Action<bool, Accepted?>? callback) =>
         Request_AdminMsg("send_chat_all", message ?? "", null, callback);
 
-    public void OnReceive_Add(JsonNode reply, JsonObject sent, object? obj)
+    public void OnReceive_Add(JsonNode reply)
     {
         if (PlayerSession._UserTable is not { } ut)
             return;
@@ -45,12 +49,12 @@ public sealed class DeveloperRequests
         HttpManager.OnUpdate_MonsterTable(ut._UserMonsterTable, JsonRead.Arr(reply, "monsters"));
     }
 
-    public void OnReceive_DelAccount(JsonNode reply, JsonObject sent, object? obj) => HttpManager.OnUpdate_ProgressKeys(reply, "updated_achievements");
+    public void OnReceive_DelAccount(JsonNode reply) => HttpManager.OnUpdate_ProgressKeys(reply, "updated_achievements");
 
-    public void OnReceive_SendMail(JsonNode reply, JsonObject sent, object? obj) => HttpManager.OnUpdate_ProgressKeys(reply, "updated_achievements");
+    public void OnReceive_SendMail(JsonNode reply) => HttpManager.OnUpdate_ProgressKeys(reply, "updated_achievements");
 
     /// <summary>The server emptied the battle emote set: every slot is empty here too.</summary>
-    public void OnReceive_EmoticonDetach(JsonNode reply, JsonObject sent, object? obj)
+    public void OnReceive_EmoticonDetach(JsonNode reply)
     {
         if (PlayerSession._UserTable?._HaveEmoticonTable is { } emoticons)
             Array.Clear(emoticons._BattleList);

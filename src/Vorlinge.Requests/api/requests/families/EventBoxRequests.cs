@@ -7,42 +7,43 @@ public sealed class EventBoxRequests
 {
     static UserEventCInfoData? Boxes => HttpManager.Events?._UserEventCInfoData;
 
-    /// <summary>The ladder and the opened rewards; once received, answers at once with the event.</summary>
-    public void Request_PointCInfo(UserEventData ued, Action<bool, object?>? success_func)
+    /// <summary>The ladder and the opened rewards; once received, answers at once. Each completion here receives the event.</summary>
+    public void Request_PointCInfo(UserEventData ued, Action<bool, UserEventData?>? success_func)
     {
-        if (Boxes is { _IsRequest: true })
-        {
-            success_func?.Invoke(true, ued);
-            return;
-        }
-        HttpManager.SendKeyed("EventPointCInfo", "event_id", ued._ID, ued, OnReceive_PointCInfo, success_func);
+        if (!HttpManager.AnswerHeld(Boxes is { _IsRequest: true }, () => ued, success_func))
+            Send("EventPointCInfo", ued, OnReceive_PointCInfo, success_func);
     }
 
-    public void OnReceive_PointCInfo(JsonNode reply, JsonObject sent, object? obj)
+    static void Send(string command, UserEventData ued, Func<JsonNode, JsonObject, UserEventData, UserEventData> read, Action<bool, UserEventData?>? success_func) =>
+        HttpManager.Command(command).Key("event_id", ued._ID).Send((reply, sent) => read(reply, sent, ued), success_func);
+
+    public UserEventData OnReceive_PointCInfo(JsonNode reply, JsonObject sent, UserEventData ued)
     {
         if (Boxes is not { } boxes)
-            return;
+            return ued;
         OnUpdate_UserEventC(boxes, JsonRead.Obj(reply, "user_event_point_c"));
         OnUpdate_UserEventCRewards(boxes, JsonRead.Arr(reply, "user_event_point_c_rewards"));
         boxes._IsRequest = true;
+        return ued;
     }
 
-    public void Request_PointCNextBox(UserEventData ued, Action<bool, object?>? success_func) =>
-        HttpManager.SendKeyed("EventPointCNextBox", "event_id", ued._ID, ued, OnReceive_PointCNextBox, success_func);
+    public void Request_PointCNextBox(UserEventData ued, Action<bool, UserEventData?>? success_func) =>
+        Send("EventPointCNextBox", ued, OnReceive_PointCNextBox, success_func);
 
-    public void OnReceive_PointCNextBox(JsonNode reply, JsonObject sent, object? obj)
+    public UserEventData OnReceive_PointCNextBox(JsonNode reply, JsonObject sent, UserEventData ued)
     {
         if (Boxes is { } boxes)
             OnUpdate_UserEventC(boxes, JsonRead.Obj(reply, "user_event_point_c"));
+        return ued;
     }
 
-    public void Request_PointCOpen(UserEventData ued, Action<bool, object?>? success_func) =>
-        HttpManager.SendKeyed("EventPointCOpen", "event_id", ued._ID, ued, OnReceive_PointCOpen, success_func);
+    public void Request_PointCOpen(UserEventData ued, Action<bool, UserEventData?>? success_func) =>
+        Send("EventPointCOpen", ued, OnReceive_PointCOpen, success_func);
 
-    public void OnReceive_PointCOpen(JsonNode reply, JsonObject sent, object? obj)
+    public UserEventData OnReceive_PointCOpen(JsonNode reply, JsonObject sent, UserEventData ued)
     {
         if (Boxes is not { } boxes)
-            return;
+            return ued;
         boxes._UserRewardTable.Reset();
         JsonObject? opened = JsonRead.Obj(reply, "user_event_point_c_reward");
         OnUpdate_EventCRewardNumber(null, opened);
@@ -52,6 +53,7 @@ public sealed class EventBoxRequests
         HttpManager.OnUpdate_RewardData(PlayerSession._UserTable, boxes._UserRewardTable, reply);
         HttpManager.OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_battle_passes");
         PlayerSession._UserTable?._UserSummonerAcademyTable?.UpdateData_UserSummonerAcademySubArray(JsonRead.Arr(reply, "updated_summoner_academy_subs"));
+        return ued;
     }
 
     public static void OnUpdate_UserEventC(UserEventCInfoData uecid, JsonNode? son)

@@ -8,41 +8,36 @@ public sealed class ExplorationRequests
 {
     static UserExplorationTable? Exploration => HttpManager.Arena?._UserExplorationTable;
 
-    public void Request_ExplorationAddress(Action<bool, object?>? success_func) =>
-        HttpManager.GetData("ExplorationAddress", false, false)?.SetData(null, static (reply, _, _) =>
+    public void Request_ExplorationAddress(Action<bool, Accepted?>? success_func) =>
+        HttpManager.Command("ExplorationAddress").Send(static (reply, _) =>
         {
-            if (Exploration is not { } table || !JsonRead.Has(reply, "address"))
-                return;
-            table._IsAddressRequest = true;
-            table.SetArenaServer(JsonRead.AsText(reply["address"]));
+            if (Exploration is { } table && JsonRead.Has(reply, "address"))
+            {
+                table._IsAddressRequest = true;
+                table.SetArenaServer(JsonRead.AsText(reply["address"]));
+            }
+            return Accepted.Done;
         }, success_func);
 
-    public void Request_ExplorationEnter(Action<bool, object?>? success_func)
-    {
-        if (HttpManager.Command("ExplorationEnter") is not { Data: { } data } request)
-            return;
-        request.GZip();
-        data.SetData(null, static (reply, _, _) =>
+    public void Request_ExplorationEnter(Action<bool, Accepted?>? success_func) =>
+        HttpManager.Command("ExplorationEnter").GZip().Send(static (reply, _) =>
         {
-            if (Exploration is not { } table)
-                return;
-            OnReceive_ExplorationList(table, reply);
-            table._IsRequest = true;
+            if (Exploration is { } table)
+            {
+                OnReceive_ExplorationList(table, reply);
+                table._IsRequest = true;
+            }
+            return Accepted.Done;
         }, success_func);
-    }
 
-    public void Request_ExplorationRefresh(int pay_type, Action<bool, object?>? success_func)
-    {
-        if (HttpManager.Command("ExplorationRefresh") is not { Data: { } data } request)
-            return;
-        request.Key("pay_type", pay_type);
-        data.SetData(null, static (reply, _, _) =>
+    public void Request_ExplorationRefresh(int pay_type, Action<bool, Accepted?>? success_func) =>
+        HttpManager.Command("ExplorationRefresh").Key("pay_type", pay_type).Send(static (reply, _) =>
         {
             HttpManager.OnUpdate_ProgressKeys(reply, "assets");
             if (Exploration is { } table)
                 OnReceive_ExplorationList(table, reply);
+            return Accepted.Done;
         }, success_func);
-    }
 
     static void OnReceive_ExplorationList(UserExplorationTable table, JsonNode reply)
     {
@@ -82,33 +77,28 @@ public sealed class ExplorationRequests
         table._DataList!.RemoveAll(r => r != null && !present.Contains(r));
     }
 
-    public void Request_ExplorationReady(ExplorationOpponentData eod, Action<bool, object?>? success_func)
+    /// <summary>The opponent's deck, loaded once; the completion receives the opponent.</summary>
+    public void Request_ExplorationReady(ExplorationOpponentData eod, Action<bool, ExplorationOpponentData?>? success_func)
     {
-        if (eod._isUdd)
-        {
-            success_func?.Invoke(true, eod);
-            return;
-        }
-        if (HttpManager.Command("ExplorationReady") is not { Data: { } data } request)
-            return;
-        request.GZip().Key("opponent_id", eod._ID);
-        data.SetData(eod, static (reply, _, obj) =>
-        {
-            if (obj is ExplorationOpponentData opponent && HttpManager.OnUpdate_UserDeckTable(opponent._udd ??= new UserDeckData(), JsonRead.Obj(reply, "opponent_deck"), BATTLE_TYPE.REGULAR) is { } deck)
+        if (!HttpManager.AnswerHeld(eod._isUdd, () => eod, success_func))
+            HttpManager.Command("ExplorationReady").GZip().Key("opponent_id", eod._ID).Send((reply, _) =>
             {
-                // The deck shows the opponent and its guild as the offered list named them.
-                deck.SetUserInfo(opponent);
-                opponent._isUdd = true;
-            }
-        }, success_func);
+                if (HttpManager.OnUpdate_UserDeckTable(eod._udd ??= new UserDeckData(), JsonRead.Obj(reply, "opponent_deck"), BATTLE_TYPE.REGULAR) is { } deck)
+                {
+                    // The deck shows the opponent and its guild as the offered list named them.
+                    deck.SetUserInfo(eod);
+                    eod._isUdd = true;
+                }
+                return eod;
+            }, success_func);
     }
 
-    public void Request_ExplorationStart(long opponent_id, Action<bool, object?>? success_func)
+    public void Request_ExplorationStart(long opponent_id, Action<bool, Accepted?>? success_func)
     {
-        HttpManager.Command("ExplorationStart").GZip().Key("opponent_id", opponent_id).Send(null, OnReceive_ExplorationStart, success_func);
+        HttpManager.Command("ExplorationStart").GZip().Key("opponent_id", opponent_id).Send(OnReceive_ExplorationStart, success_func);
     }
 
-    public void OnReceive_ExplorationStart(JsonNode reply, JsonObject sent, object? obj)
+    public Accepted OnReceive_ExplorationStart(JsonNode reply, JsonObject sent)
     {
         PlayerSession._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
         ArenaMatchTable match = ArenaMatchingManager._ArenaMatchTable;
@@ -127,15 +117,16 @@ public sealed class ExplorationRequests
         HttpManager.OnUpdate_ProgressKeys(reply, "updated_battle_passes");
         ready._def_state = ARENA_READY_STATE.COMPLETE;
         HttpManager.LoadPreparedRelay();
+        return Accepted.Done;
     }
 
-    public void Request_ExplorationEnd(string match_id, int star_count, Action<bool, object?>? success_func)
+    public void Request_ExplorationEnd(string match_id, int star_count, Action<bool, Accepted?>? success_func)
     {
         HttpManager.Command("ExplorationEnd").Key("match_id", match_id ?? "").Key("star_count", star_count)
-            .Send(null, OnReceive_ExplorationEnd, success_func);
+            .Send(OnReceive_ExplorationEnd, success_func);
     }
 
-    public void OnReceive_ExplorationEnd(JsonNode reply, JsonObject sent, object? obj)
+    public Accepted OnReceive_ExplorationEnd(JsonNode reply, JsonObject sent)
     {
         // The verdict a battle cut off from its relay is waiting for.
         SocketManager.SetErrorGameResult(reply as JsonObject);
@@ -157,10 +148,15 @@ public sealed class ExplorationRequests
             table.OnReceive_Clear();
             OnUpdate_ExplorationCompass(table, reply);
         }
+        return Accepted.Done;
     }
 
-    public void Request_ExploreCompassInfo(Action<bool, object?>? success_func) =>
-        HttpManager.GetData("ExploreCompassInfo", false, false)?.SetData(null, static (reply, _, _) => OnUpdate_ExplorationCompass(Exploration, reply), success_func);
+    public void Request_ExploreCompassInfo(Action<bool, Accepted?>? success_func) =>
+        HttpManager.Command("ExploreCompassInfo").Send(static (reply, _) =>
+        {
+            OnUpdate_ExplorationCompass(Exploration, reply);
+            return Accepted.Done;
+        }, success_func);
 
     public static void OnUpdate_ExplorationCompass(UserExplorationTable? table, JsonNode? node)
     {

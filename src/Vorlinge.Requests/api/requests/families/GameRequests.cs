@@ -42,10 +42,14 @@ public sealed class GameRequests
 
     public SummonOddsRequests SummonOdds { get; } = new();
 
+    public MailRequests Mail { get; } = new();
+
+    public FriendRequests Friends { get; } = new();
+
     /// <summary>Every family, for what walks all requests (the command agreement checks).</summary>
     public IEnumerable<object> All =>
     [
         Coupon, Academy, ReplayHof, StarRewards, EventBox, Stones, Spells, Developer, Quests, ShopRewards, SpecialModes,
-        Exploration, ArenaRecords, Practice, SummonOdds,
+        Exploration, ArenaRecords, Practice, SummonOdds, Mail, Friends,
     ];
 }

@@ -13,10 +13,10 @@ public sealed class PracticeRequests
     /// <summary>The seed of the practice battle the last start gave.</summary>
     public ulong _PracticeSeed { get; set; }
 
-    public void Request_PracticeStart(Action<bool, object?>? success_func) =>
-        HttpManager.SendSimple("PracticeStart", true, null, OnReceive_PracticeStart, success_func);
+    public void Request_PracticeStart(Action<bool, Accepted?>? success_func) =>
+        HttpManager.Command("PracticeStart").GZip().Send(OnReceive_PracticeStart, success_func);
 
-    public void OnReceive_PracticeStart(JsonNode reply, JsonObject sent, object? obj)
+    public Accepted OnReceive_PracticeStart(JsonNode reply, JsonObject sent)
     {
         PlayerSession._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
@@ -27,27 +27,31 @@ public sealed class PracticeRequests
             ArenaMatchingManager._ArenaMatchTable._match_id = matchId;
         if (JsonRead.Long(reply, "random_seed") is long seed)
             _PracticeSeed = unchecked((ulong)seed);
+        return Accepted.Done;
     }
 
     /// <summary>Leaves the open practice battle without a result.</summary>
-    public void Request_PracticeEnd(Action<bool, object?>? success_func) =>
-        HttpManager.SendSimple("PracticeEnd", false, null, OnReceive_PracticeEnd, success_func);
+    public void Request_PracticeEnd(Action<bool, Accepted?>? success_func) =>
+        HttpManager.Command("PracticeEnd").Send(OnReceive_PracticeEnd, success_func);
 
     /// <summary>
     /// Reports the practice battle's result with the player's card uses, as they were played, for
     /// the server's re-run; <paramref name="auto"/> when the player's side was played by the card AI.
     /// </summary>
     public void Request_PracticeEnd(BATTLE_RESULT result, int starCount, string match_id, IReadOnlyList<BattleRecordUse> uses,
-        bool auto, Action<bool, object?>? success_func)
+        bool auto, Action<bool, Accepted?>? success_func)
     {
         if (HttpManager.Command("PracticeEnd") is not { Data: { } data } request)
             return;
         request.Key("game_result", (int)result).Key("star_count", starCount).Key("match_id", match_id);
         HttpManager.SetJudgedUses(data, uses, auto);
-        request.Send(null, OnReceive_PracticeEnd, success_func);
+        request.Send(OnReceive_PracticeEnd, success_func);
     }
 
     /// <summary>A won practice moves the quests and missions that count battles; the rest comes with the next user lists.</summary>
-    public void OnReceive_PracticeEnd(JsonNode reply, JsonObject sent, object? obj) =>
+    public Accepted OnReceive_PracticeEnd(JsonNode reply, JsonObject sent)
+    {
         HttpManager.OnUpdate_ProgressKeys(reply, "updated_quests_daily", "updated_achievements", "updated_battle_passes");
+        return Accepted.Done;
+    }
 }

@@ -8,6 +8,7 @@ namespace Vorlinge.Api.Requests;
 
 public sealed class QuestRequests
 {
+    /// <summary>An achievement claim: the tier claimed and its reveal; the claim's completion receives it.</summary>
     public class AchievementReward
     {
         public UserAchievementData? _uad;
@@ -23,18 +24,15 @@ public sealed class QuestRequests
         }
     }
 
-    /// <summary>The achievement claim last sent, which its reply completes and its completion receives.</summary>
-    public AchievementReward _AchievementReward { get; } = new();
-
-    public void Request_ChallengeList(Action<bool, object?>? success_func)
+    public void Request_ChallengeList(Action<bool, Accepted?>? success_func)
     {
-        HttpManager.Command("ChallengeList").GZip().Send(null, OnReceive_ChallengeList, success_func);
+        HttpManager.Command("ChallengeList").GZip().Send(OnReceive_ChallengeList, success_func);
     }
 
-    public void OnReceive_ChallengeList(JsonNode reply, JsonObject sent, object? obj)
+    public Accepted OnReceive_ChallengeList(JsonNode reply, JsonObject sent)
     {
         if (PlayerSession._UserTable is not { } ut)
-            return;
+            return Accepted.Done;
         if (ut._UserAchievementTable is { } achievements)
         {
             achievements.InitSetting();
@@ -52,6 +50,7 @@ public sealed class QuestRequests
                 daily.ParseResetTime(reset);
         }
         HttpManager.OnUpdate_UserBadges(ut._UserRecordTable, JsonRead.Arr(reply, "badges"));
+        return Accepted.Done;
     }
 
     /// <summary>The advertisement quests cleared today: an id above 0 whose state is exactly 1.</summary>
@@ -69,38 +68,41 @@ public sealed class QuestRequests
     }
 
     /// <summary>Claims the rewards of daily quests; an empty list sends no "numbers" key.</summary>
-    public void Request_QuestDailyReward(List<UserDailyQuestData> udqds, Action<bool, object?>? success_func)
+    public void Request_QuestDailyReward(List<UserDailyQuestData> udqds, Action<bool, Accepted?>? success_func)
     {
         if (HttpManager.Command("QuestDailyReward") is not { Queued: true } request)
             return;
         for (int i = 0; i < udqds.Count; i++)
             request.Key("numbers", i, udqds[i]._ID);
-        request.Send(udqds, OnReceive_QuestDailyReward, success_func);
+        request.Send(OnReceive_QuestDailyReward, success_func);
     }
 
-    public void OnReceive_QuestDailyReward(JsonNode reply, JsonObject sent, object? obj)
+    public Accepted OnReceive_QuestDailyReward(JsonNode reply, JsonObject sent)
     {
         UserRewardTable? urt = PlayerSession._UserRewardTable;
         urt?.Reset();
         HttpManager.OnUpdate_RewardData(PlayerSession._UserTable, urt, reply);
         HttpManager.OnUpdate_ProgressKeys(reply, "assets", "updated_achievements", "updated_quests_daily", "updated_events", "updated_battle_passes");
         HttpManager.OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
+        return Accepted.Done;
     }
 
-    public void Request_AchievementReward(UserAchievementData uad, Action<bool, object?>? success_func)
+    public void Request_AchievementReward(UserAchievementData uad, Action<bool, AchievementReward?>? success_func)
     {
         if (HttpManager.Command("AchievementReward") is not { Queued: true } request)
             return;
-        _AchievementReward.Set(uad);
+        var claim = new AchievementReward();
+        claim.Set(uad);
         request.Key("number", uad._AchievementBasic?._achieveNumber ?? 0).Key("tier", uad._Tier)
-            .Send(_AchievementReward, OnReceive_AchievementReward, success_func);
+            .Send((reply, sent) => OnReceive_AchievementReward(reply, sent, claim), success_func);
     }
 
     /// <summary>Claims a recommended combination's achievement; the reply is that of any achievement claim, and the callback gets the info back.</summary>
-    public void Request_CombineAchievementReward(MonCombineAchievementInfo info, Action<bool, object?>? success_func) =>
+    public void Request_CombineAchievementReward(MonCombineAchievementInfo info, Action<bool, MonCombineAchievementInfo?>? success_func) =>
         Request_AchievementReward(info._userAchievementData, success_func == null ? null : (ok, _) => success_func(ok, info));
 
-    public void OnReceive_AchievementReward(JsonNode reply, JsonObject sent, object? obj)
+    /// <summary>A claim's reply; the tier claimed is complete when no next tier comes.</summary>
+    public AchievementReward? OnReceive_AchievementReward(JsonNode reply, JsonObject sent, AchievementReward? claim)
     {
         UserTable? ut = PlayerSession._UserTable;
         UserRewardTable? urt = PlayerSession._UserRewardTable;
@@ -110,26 +112,30 @@ public sealed class QuestRequests
         if (JsonRead.Obj(reply, "next") is { } son && JsonRead.Int(son, "number") is int number && JsonRead.Int(son, "tier") is int tier)
             next = ut?._UserAchievementTable?.Apply(number, tier, JsonRead.Int(son, "value"), JsonRead.Int(son, "condition_value"), JsonRead.Int(son, "state"));
         if (next == null)
-            _AchievementReward._uad?.SetComplete_Tier();
+            claim?._uad?.SetComplete_Tier();
         ut?._UserAchievementTable?.SortTabList();
         HttpManager.OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_battle_passes");
         HttpManager.OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
+        return claim;
     }
 
-    public void Request_QuestDailyAdState(Action<bool, object?>? success_func) =>
-        HttpManager.GetData("QuestDailyAdState", false, false)?.SetData(PlayerSession._UserRewardTable, OnReceive_QuestDailyAdState, success_func);
+    public void Request_QuestDailyAdState(Action<bool, Accepted?>? success_func) =>
+        HttpManager.Command("QuestDailyAdState").Send(OnReceive_QuestDailyAdState, success_func);
 
-    public void OnReceive_QuestDailyAdState(JsonNode reply, JsonObject sent, object? obj) =>
+    public Accepted OnReceive_QuestDailyAdState(JsonNode reply, JsonObject sent)
+    {
         OnUpdate_DailyQuestAdState(PlayerSession._UserTable?._UserDailyQuestTable, JsonRead.Arr(reply, "quests_daily_ad_state"));
+        return Accepted.Done;
+    }
 
     /// <summary>The new quest day; put at the front of the queue and never queued twice.</summary>
-    public void Request_QuestDailyInit(Action<bool, object?>? success_func) =>
-        HttpManager.GetInsertData("QuestDailyInit", false, true)?.SetData(null, OnReceive_QuestDailyInit, success_func);
+    public void Request_QuestDailyInit(Action<bool, Accepted?>? success_func) =>
+        new HttpManager.CommandRequest(HttpManager.GetInsertData("QuestDailyInit", false, true)).Send(OnReceive_QuestDailyInit, success_func);
 
-    public void OnReceive_QuestDailyInit(JsonNode reply, JsonObject sent, object? obj)
+    public Accepted OnReceive_QuestDailyInit(JsonNode reply, JsonObject sent)
     {
         if (PlayerSession._UserTable?._UserDailyQuestTable is not { } daily)
-            return;
+            return Accepted.Done;
         long reset = 0;
         long? resetTicks = JsonRead.Date(reply, "quest_daily_reset", ref reset) ? reset : null;
         List<(long, int?, int?, int?)>? quests = null;
@@ -142,20 +148,23 @@ public sealed class QuestRequests
         }
         daily.OnQuestDailyInit(quests, resetTicks);
         OnUpdate_DailyQuestAdState(daily, JsonRead.Arr(reply, "quests_daily_ad_state"));
+        return Accepted.Done;
     }
 
-    public void Request_QuestGuideReward(UserGuideQuestData ugqd, Action<bool, object?>? success_func)
+    /// <summary>A guide quest's reward; the completion receives the quest, now rewarded.</summary>
+    public void Request_QuestGuideReward(UserGuideQuestData ugqd, Action<bool, UserGuideQuestData?>? success_func)
     {
-        HttpManager.Command("QuestGuideReward").Key("group_id", ugqd._GroupId).Key("id", ugqd._ID).Send(ugqd, OnReceive_QuestGuideReward, success_func);
+        HttpManager.Command("QuestGuideReward").Key("group_id", ugqd._GroupId).Key("id", ugqd._ID)
+            .Send((reply, sent) => OnReceive_QuestGuideReward(reply, sent, ugqd), success_func);
     }
 
-    public void OnReceive_QuestGuideReward(JsonNode reply, JsonObject sent, object? obj)
+    public UserGuideQuestData? OnReceive_QuestGuideReward(JsonNode reply, JsonObject sent, UserGuideQuestData? quest)
     {
         UserRewardTable? urt = PlayerSession._UserRewardTable;
         urt?.Reset();
         HttpManager.OnUpdate_RewardData(PlayerSession._UserTable, urt, reply);
         HttpManager.OnUpdate_ProgressKeys(reply, "assets", "updated_achievements", "updated_events", "updated_battle_passes");
-        if (obj is UserGuideQuestData quest)
+        if (quest != null)
             quest._State = GUIDE_QUEST_STATE.REWARDED;
         HttpManager.OnUpdate_QuestGuideList(PlayerSession._UserTable?._UserGuideQuestTable, JsonRead.Arr(reply, "updated_quests_guide"));
         if (PlayerSession._UserTable?._UserGuideQuestTable is { } guide)
@@ -164,15 +173,16 @@ public sealed class QuestRequests
             guide.SetNextDayRefreshCallBack();
         }
         HttpManager.OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
+        return quest;
     }
 
     /// <summary>A broadcast icon's reward; it arrives as mail, so the reply itself changes nothing.</summary>
-    public void Request_BroadcastIconReward(long icon_id, Action<bool, object?>? success_func)
+    public void Request_BroadcastIconReward(long icon_id, Action<bool, Accepted?>? success_func)
     {
         if (HttpManager.Command("BroadcastIconReward") is not { Queued: true } request)
             return;
         HttpManager._BroadcastIconReward._icon_id = icon_id;
-        request.Key("icon_id", icon_id).Send(null, null, success_func);
+        request.Key("icon_id", icon_id).Send(static (_, _) => Accepted.Done, success_func);
     }
 
     public static void OnUpdate_AchievementData(UserAchievementData? row, JsonNode? node)

@@ -8,30 +8,32 @@ namespace Vorlinge.Api.Requests;
 
 public sealed class ReplayHofRequests
 {
-    public void Request_ArenaReplayHofList(long created_at, Action<bool, object?>? success_func) =>
-        HttpManager.SendKeyed("ArenaReplayHofList", "created_at", created_at, null, OnReceive_ArenaReplayHofList, success_func, gzip: true);
+    public void Request_ArenaReplayHofList(long created_at, Action<bool, Accepted?>? success_func) =>
+        HttpManager.Command("ArenaReplayHofList").GZip().Key("created_at", created_at).Send(OnReceive_ArenaReplayHofList, success_func);
 
-    public void OnReceive_ArenaReplayHofList(JsonNode reply, JsonObject sent, object? obj) =>
+    public Accepted OnReceive_ArenaReplayHofList(JsonNode reply, JsonObject sent) =>
         ReadList(PlayerSession._ArenaReplayHofTable, reply, "arena_replay_hof_list", ArenaReplayHofData.REPLAY_HOF);
 
     // Both halls' lists: the reply's root values, then its list in place of the one held.
-    static void ReadList(ArenaReplayHofTable? table, JsonNode reply, string listKey, int eType)
+    static Accepted ReadList(ArenaReplayHofTable? table, JsonNode reply, string listKey, int eType)
     {
         if (table == null)
-            return;
+            return Accepted.Done;
         ReadReplayRoot(table, reply);
         OnUpdate_ArenaReplayHofList(table, JsonRead.Arr(reply, listKey), eType);
+        return Accepted.Done;
     }
 
-    public void Request_ArenaReplayHofView(ArenaReplayHofData arhd, Action<bool, object?>? success_func) =>
-        HttpManager.SendKeyed("ArenaReplayHofView", "created_at", arhd._created_at, arhd, OnReceive_ArenaReplayHofView, success_func);
+    /// <summary>The entry's view; the completion receives the entry, its watch count read afresh.</summary>
+    public void Request_ArenaReplayHofView(ArenaReplayHofData arhd, Action<bool, ArenaReplayHofData?>? success_func) =>
+        HttpManager.Command("ArenaReplayHofView").Key("created_at", arhd._created_at).Send((reply, sent) => OnReceive_ArenaReplayHofView(reply, sent, arhd), success_func);
 
-    public void OnReceive_ArenaReplayHofView(JsonNode reply, JsonObject sent, object? obj)
+    public ArenaReplayHofData OnReceive_ArenaReplayHofView(JsonNode reply, JsonObject sent, ArenaReplayHofData entry)
     {
         if (PlayerSession._ArenaReplayHofTable is { } table)
             ReadReplayRoot(table, reply);
-        if (obj is ArenaReplayHofData entry)
-            OnUpdate_ArenaReplayHofData(entry, JsonRead.Obj(reply, "arena_replay_hof"));
+        OnUpdate_ArenaReplayHofData(entry, JsonRead.Obj(reply, "arena_replay_hof"));
+        return entry;
     }
 
     public static void OnUpdate_ArenaReplayHofList(ArenaReplayHofTable table, JsonArray? sons, int eType)
@@ -130,13 +132,14 @@ public sealed class ReplayHofRequests
         }
     }
 
-    public void Request_ArenaReplayHof(ArenaReplayHofData arhd, long reqAccountID, Action<bool, object?>? success_func)
+    /// <summary>The entry's replay, loaded; the completion receives the entry, its players' decks as loaded.</summary>
+    public void Request_ArenaReplayHof(ArenaReplayHofData arhd, long reqAccountID, Action<bool, ArenaReplayHofData?>? success_func)
     {
         if (reqAccountID == 0)
             reqAccountID = arhd._user_deckArr?[0]?._account_id ?? 0;
         ArenaReplayHofTable? table = arhd._eType == ArenaReplayHofData.WORLD_CHAMPIONSHIP ? PlayerSession._WorldChampionshipReplayHofTable : PlayerSession._ArenaReplayHofTable;
         string url = HttpManager.GetReplayURL(table?._replayURL ?? "", arhd._match_id);
-        HttpManager.StartReplayDownload(url, HttpManager.HttpReplayData_Pop(reqAccountID, success_func, arhd, null), true, OnReceive_ArenaReplayHof);
+        HttpManager.StartReplayDownload(url, HttpManager.HttpReplayData_Pop(reqAccountID, success_func == null ? null : (ok, entry) => success_func(ok, entry as ArenaReplayHofData), arhd, null), true, OnReceive_ArenaReplayHof);
     }
 
     public void OnReceive_ArenaReplayHof(HttpAsyncManager.HTTP_ASYNC_ERROR type, byte[]? bytes, object? obj)
@@ -163,28 +166,29 @@ public sealed class ReplayHofRequests
         (players[1] ??= new UserDeckData()).CopyFrom((first ? ready._def_table : ready._atk_table) ?? new UserDeckData());
     }
 
-    public void Request_WorldChampionshipReplayHofList(long created_at, Action<bool, object?>? success_func) =>
-        HttpManager.SendKeyed("WorldChampionshipReplayHofList", "created_at", created_at, null, OnReceive_WorldChampionshipReplayHofList, success_func, gzip: true);
+    public void Request_WorldChampionshipReplayHofList(long created_at, Action<bool, Accepted?>? success_func) =>
+        HttpManager.Command("WorldChampionshipReplayHofList").GZip().Key("created_at", created_at).Send(OnReceive_WorldChampionshipReplayHofList, success_func);
 
-    public void OnReceive_WorldChampionshipReplayHofList(JsonNode reply, JsonObject sent, object? obj) =>
+    public Accepted OnReceive_WorldChampionshipReplayHofList(JsonNode reply, JsonObject sent) =>
         ReadList(PlayerSession._WorldChampionshipReplayHofTable, reply, "world_championship_replay_hof_list", ArenaReplayHofData.WORLD_CHAMPIONSHIP);
 
-    public void Request_WorldChampionshipReplayHofView(ArenaReplayHofData arhd, int team, Action<bool, object?>? success_func)
+    /// <summary>The entry's view from the side <paramref name="team"/>; the completion receives the entry.</summary>
+    public void Request_WorldChampionshipReplayHofView(ArenaReplayHofData arhd, int team, Action<bool, ArenaReplayHofData?>? success_func)
     {
         arhd._team = team;
-        HttpManager.SendKeyed("WorldChampionshipReplayHofView", "created_at", arhd._created_at, arhd, OnReceive_WorldChampionshipReplayHofView, success_func);
+        HttpManager.Command("WorldChampionshipReplayHofView").Key("created_at", arhd._created_at)
+            .Send((reply, sent) => OnReceive_WorldChampionshipReplayHofView(reply, sent, arhd), success_func);
     }
 
-    public void OnReceive_WorldChampionshipReplayHofView(JsonNode reply, JsonObject sent, object? obj)
+    public ArenaReplayHofData OnReceive_WorldChampionshipReplayHofView(JsonNode reply, JsonObject sent, ArenaReplayHofData entry)
     {
         ArenaReplayHofTable? table = PlayerSession._WorldChampionshipReplayHofTable;
         if (table != null)
             ReadReplayRoot(table, reply);
-        if (obj is not ArenaReplayHofData entry)
-            return;
         OnUpdate_ArenaReplayHofData(entry, JsonRead.Obj(reply, "world_championship_replay_hof"));
         if (table?.Find(entry._match_id, entry._created_at) is { } listed && !ReferenceEquals(listed, entry))
             listed._view_count = entry._view_count;
+        return entry;
     }
 
     /// <summary>The replay folder a hall-of-fame reply names, kept when it names none.</summary>

@@ -7,51 +7,56 @@ namespace Vorlinge.Api.Requests;
 
 public sealed class SpecialModeRequests
 {
-    public void Request_BloodyFightEnter(Action<bool, object?>? success_func) => HttpManager.SendSimple("BloodyFightEnter", false, null, null, success_func);
+    public void Request_BloodyFightEnter(Action<bool, Accepted?>? success_func) => HttpManager.Command("BloodyFightEnter").Send(static (_, _) => Accepted.Done, success_func);
 
-    public void Request_BrawlEnter(Action<bool, object?>? success_func) => HttpManager.SendSimple("BrawlEnter", false, null, null, success_func);
+    public void Request_BrawlEnter(Action<bool, Accepted?>? success_func) => HttpManager.Command("BrawlEnter").Send(static (_, _) => Accepted.Done, success_func);
 
-    public void Request_BloodyFightStart(Action<bool, object?>? success_func) =>
-        HttpManager.SendMatchStart("BloodyFightStart", OnReceive_BloodyFightStart, success_func);
+    public void Request_BloodyFightStart(Action<bool, Accepted?>? success_func) =>
+        HttpManager.MatchStart("BloodyFightStart").Send(OnReceive_BloodyFightStart, success_func);
 
-    public void Request_BrawlStart(Action<bool, object?>? success_func) =>
-        HttpManager.SendMatchStart("BrawlStart", OnReceive_BrawlStart, success_func);
+    public void Request_BrawlStart(Action<bool, Accepted?>? success_func) =>
+        HttpManager.MatchStart("BrawlStart").Send(OnReceive_BrawlStart, success_func);
 
-    public void OnReceive_BloodyFightStart(JsonNode reply, JsonObject sent, object? obj) => OnSpecialStart(reply, BATTLE_TYPE.BLOODY);
+    public Accepted OnReceive_BloodyFightStart(JsonNode reply, JsonObject sent) => OnSpecialStart(reply, BATTLE_TYPE.BLOODY);
 
-    public void OnReceive_BrawlStart(JsonNode reply, JsonObject sent, object? obj) => OnSpecialStart(reply, BATTLE_TYPE.BRAWL);
+    public Accepted OnReceive_BrawlStart(JsonNode reply, JsonObject sent) => OnSpecialStart(reply, BATTLE_TYPE.BRAWL);
 
-    public void Request_BloodyFightEnd(BATTLE_RESULT result_2, int starCount, string match_id, Action<bool, object?>? success_func) =>
-        HttpManager.SendResultEnd("BloodyFightEnd", result_2, starCount, match_id, static (reply, _, _) => HttpManager.OnMatchEnd(reply), success_func);
+    public void Request_BloodyFightEnd(BATTLE_RESULT result_2, int starCount, string match_id, Action<bool, Accepted?>? success_func) =>
+        HttpManager.ResultEnd("BloodyFightEnd", result_2, starCount, match_id).Send(OnMatchEnd, success_func);
 
-    public void Request_BrawlEnd(BATTLE_RESULT result_2, int starCount, string match_id, Action<bool, object?>? success_func) =>
-        HttpManager.SendResultEnd("BrawlEnd", result_2, starCount, match_id, static (reply, _, _) => HttpManager.OnMatchEnd(reply), success_func);
+    public void Request_BrawlEnd(BATTLE_RESULT result_2, int starCount, string match_id, Action<bool, Accepted?>? success_func) =>
+        HttpManager.ResultEnd("BrawlEnd", result_2, starCount, match_id).Send(OnMatchEnd, success_func);
 
-    static void OnSpecialStart(JsonNode reply, BATTLE_TYPE battleType)
+    static Accepted OnMatchEnd(JsonNode reply, JsonObject sent)
+    {
+        HttpManager.OnMatchEnd(reply);
+        return Accepted.Done;
+    }
+
+    static Accepted OnSpecialStart(JsonNode reply, BATTLE_TYPE battleType)
     {
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         HttpManager.OnUpdate_PreparedDecks(ready, reply, battleType);
         HttpManager.OnUpdate_ProgressKeys(reply, "updated_battle_passes");
         ready._def_state = ARENA_READY_STATE.COMPLETE;
         HttpManager.LoadPreparedRelay();
+        return Accepted.Done;
     }
 
-    public void Request_SpecialModeInfo(UserSpecialModeConfigTable usmct, Action<bool, object?>? success_func)
+    /// <summary>The running mode's period, asked for once the known one has ended; the completion receives the period.</summary>
+    public void Request_SpecialModeInfo(UserSpecialModeConfigTable usmct, Action<bool, UserSpecialModeConfigTable?>? success_func)
     {
-        if (usmct._EndTime != 0 && usmct._EndDateTime > PlayerSession._DateTime)
-        {
-            success_func?.Invoke(true, usmct);
-            return;
-        }
-        HttpManager.SendSimple("SpecialModeInfo", false, usmct, OnReceive_SpecialModeInfo, success_func);
+        if (!HttpManager.AnswerHeld(usmct._EndTime != 0 && usmct._EndDateTime > PlayerSession._DateTime, () => usmct, success_func))
+            HttpManager.Command("SpecialModeInfo").Send((reply, sent) => OnReceive_SpecialModeInfo(reply, sent, usmct), success_func);
     }
 
-    public void OnReceive_SpecialModeInfo(JsonNode reply, JsonObject sent, object? obj)
+    public UserSpecialModeConfigTable OnReceive_SpecialModeInfo(JsonNode reply, JsonObject sent, UserSpecialModeConfigTable period)
     {
-        if (obj is not UserSpecialModeConfigTable period || JsonRead.Obj(reply, "special_mode_info") is not { } info)
-            return;
+        if (JsonRead.Obj(reply, "special_mode_info") is not { } info)
+            return period;
         JsonRead.Long(info, "special_mode_data_id", ref period._SpecialModeDataID);
         JsonRead.Date(info, "start_time", ref period._StartTime);
         JsonRead.Date(info, "end_time", ref period._EndTime);
+        return period;
     }
 }

@@ -27,18 +27,18 @@ public sealed class SpellRequests
         }
     }
 
-    public void Request_SpellUpgrade(UserSkillData usd, int max_upgrade, Action<bool, object?>? success_func)
+    public void Request_SpellUpgrade(UserSkillData usd, int max_upgrade, Action<bool, Accepted?>? success_func)
     {
         if (HttpManager.Command("SpellUpgrade") is not { Queued: true } request)
             return;
         _UpgradeSpell.Set(usd);
-        request.Key("spell_id", usd._ID).Key("max_upgrade", max_upgrade).Send(null, OnReceive_SpellUpgrade, success_func);
+        request.Key("spell_id", usd._ID).Key("max_upgrade", max_upgrade).Send(OnReceive_SpellUpgrade, success_func);
     }
 
-    public void OnReceive_SpellUpgrade(JsonNode reply, JsonObject sent, object? obj)
+    public Accepted OnReceive_SpellUpgrade(JsonNode reply, JsonObject sent)
     {
         if (PlayerSession._UserTable is not { } ut)
-            return;
+            return Accepted.Done;
         PlayerSession._UserRewardTable?.Reset();
         int essence = ut._UserCurrencyTable?.GetCount(CURRENCY_TYPE.ETERNAL_ESSENCE) ?? 0;
         int level = ut._UserInfoTable?._user_level ?? 0;
@@ -50,14 +50,15 @@ public sealed class SpellRequests
             OnSpellUpgraded?.Invoke(before, after, info, change);
         HttpManager.OnUserLevelChanged(ut, level);
         HttpManager.OnUpdate_NewProducts(JsonRead.Arr(reply, "products"));
+        return Accepted.Done;
     }
 
-    public void Request_UserPassiveCalculate(Action<bool, object?>? success_func)
+    public void Request_UserPassiveCalculate(Action<bool, PassiveCalculation?>? success_func)
     {
         if (HttpManager.Command("UserPassiveCalculate") is not { Queued: true } request)
             return;
         PlayerSession._UserTable?._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
-        request.Send(new PassiveCalculation(), OnReceive_UserPassiveCalculate, success_func);
+        request.Send(OnReceive_UserPassiveCalculate, success_func);
     }
 
     /// <summary>What a growth-proof conversion granted: how much the growth-proof counter grew; the completion receives it.</summary>
@@ -66,40 +67,49 @@ public sealed class SpellRequests
         public int _DiffCount;
     }
 
-    public void OnReceive_UserPassiveCalculate(JsonNode reply, JsonObject sent, object? obj)
+    public PassiveCalculation OnReceive_UserPassiveCalculate(JsonNode reply, JsonObject sent)
     {
+        var granted = new PassiveCalculation();
         if (PlayerSession._UserTable is not { } ut)
-            return;
+            return granted;
         if (ut._UserPossessiveEffectInfoTable is { } passives)
             passives._userPassiveCalculateDate = PlayerSession._DateTime.Ticks;
         HttpManager.OnUpdate_CurrencyData(ut._UserCurrencyTable, JsonRead.Obj(reply, "assets"));
         ut._UserUpdateTable?.UpdateData(USER_UPDATE_GET.LOBBY);
-        if (obj is PassiveCalculation granted)
-            granted._DiffCount = ut._UserUpdateTable?.GetDataByGetType(USER_UPDATE_INFO.GROWTH_PROOF)?._DiffCount ?? 0;
+        granted._DiffCount = ut._UserUpdateTable?.GetDataByGetType(USER_UPDATE_INFO.GROWTH_PROOF)?._DiffCount ?? 0;
         ut._UserUpdateTable?.UpdateData(USER_UPDATE_GET.NONE);
+        return granted;
     }
 
-    /// <summary>Resets every passive; the growth proof returned is handed back to the popup, not sent.</summary>
-    public void Request_UserPassiveInit(int returnGrowthProof, Action<bool, object?>? success_func) =>
-        HttpManager.GetData("UserPassiveInit", false, false)?.SetData(returnGrowthProof, OnReceive_UserPassiveInit, success_func);
+    /// <summary>A reset of every passive: the growth proof it returned, which the popup shows.</summary>
+    public sealed record PassiveReset(int ReturnedGrowthProof);
 
-    public void OnReceive_UserPassiveInit(JsonNode reply, JsonObject sent, object? obj)
+    /// <summary>Resets every passive; the growth proof returned is handed back to the popup, not sent.</summary>
+    public void Request_UserPassiveInit(int returnGrowthProof, Action<bool, PassiveReset?>? success_func) =>
+        HttpManager.Command("UserPassiveInit").Send((reply, sent) => OnReceive_UserPassiveInit(reply, sent, returnGrowthProof), success_func);
+
+    public PassiveReset OnReceive_UserPassiveInit(JsonNode reply, JsonObject sent, int returnGrowthProof)
     {
         HttpManager.OnUpdate_ProgressKeys(reply, "assets");
         PlayerSession._UserTable?._UserPossessiveEffectInfoTable?.UpdateData(reply);
         HttpManager.OnUpdate_ProgressKeys(reply, "updated_achievements");
         HttpManager.OnUpdate_ProgressKeys(reply, "updated_events");
+        return new PassiveReset(returnGrowthProof);
     }
 
-    public void Request_UserPassiveUpgrade(int passive_id, int level, Action<bool, object?>? success_func)
+    /// <summary>A passive's upgrade: the passive that grew.</summary>
+    public sealed record PassiveUpgrade(int PassiveId);
+
+    public void Request_UserPassiveUpgrade(int passive_id, int level, Action<bool, PassiveUpgrade?>? success_func)
     {
         HttpManager.Command("UserPassiveUpgrade").Key("passive_id", passive_id).Key("level", level)
-            .Send(passive_id, OnReceive_UserPassiveUpgrade, success_func);
+            .Send((reply, sent) => OnReceive_UserPassiveUpgrade(reply, sent, passive_id), success_func);
     }
 
-    public void OnReceive_UserPassiveUpgrade(JsonNode reply, JsonObject sent, object? obj)
+    public PassiveUpgrade OnReceive_UserPassiveUpgrade(JsonNode reply, JsonObject sent, int passive_id)
     {
         HttpManager.OnUpdate_CurrencyData(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Obj(reply, "assets"));
         PlayerSession._UserTable?._UserPossessiveEffectInfoTable?.UpdateUserProssessiveInfoData(JsonRead.Obj(reply, "user_passive"));
+        return new PassiveUpgrade(passive_id);
     }
 }

@@ -12,20 +12,21 @@ public sealed class StoneRequests
     long _boostStoneMonster;
     ARENA_MODE _boostStoneMode;
 
-    public void Request_MonsterStoneAttach(long monster_id, long stone_id, Action<bool, object?>? success_func)
+    public void Request_MonsterStoneAttach(long monster_id, long stone_id, Action<bool, Accepted?>? success_func)
     {
         if (HttpManager.Command("MonsterStoneAttach") is not { Queued: true } request)
             return;
         request.Key("monster_id", monster_id).Key("stone_id", stone_id);
         _stoneMonster = monster_id;
-        request.Send(stone_id, OnReceive_MonsterStoneAttach, success_func);
+        request.Send(OnReceive_MonsterStoneAttach, success_func);
     }
 
-    public void OnReceive_MonsterStoneAttach(JsonNode reply, JsonObject sent, object? obj)
+    public Accepted OnReceive_MonsterStoneAttach(JsonNode reply, JsonObject sent)
     {
         HttpManager.OnUpdate_ProgressKeys(reply, "updated_achievements");
         OnUpdate_MonsterStoneAttach(_stoneMonster, reply);
         HttpManager.OnUpdate_ProgressKeys(reply, "updated_summoner_academy_subs");
+        return Accepted.Done;
     }
 
     /// <summary>The stone the reply names goes on the monster (0 takes it off), whose stats and power then count it.</summary>
@@ -38,23 +39,29 @@ public sealed class StoneRequests
         monster.OnAbilityRune(ut._UserRuneTable, null, null, null);
     }
 
-    public void Request_LevelBoosterInfo(Action<bool, object?>? success_func) =>
-        HttpManager.GetData("LevelBoosterInfo", false, false)?.SetData(null, OnReceive_LevelBoosterInfo, success_func);
+    public void Request_LevelBoosterInfo(Action<bool, Accepted?>? success_func) =>
+        HttpManager.Command("LevelBoosterInfo").Send(OnReceive_LevelBoosterInfo, success_func);
 
-    public void OnReceive_LevelBoosterInfo(JsonNode reply, JsonObject sent, object? obj) =>
+    public Accepted OnReceive_LevelBoosterInfo(JsonNode reply, JsonObject sent)
+    {
         PlayerSession._UserTable?._UserBoostingMonsterTable?.UpdateData(reply);
+        return Accepted.Done;
+    }
 
-    public void Request_LevelBoosterMonsterStoneAttach(long monster_id, long stone_id, ARENA_MODE arenaMode, Action<bool, object?>? success_func)
+    public void Request_LevelBoosterMonsterStoneAttach(long monster_id, long stone_id, ARENA_MODE arenaMode, Action<bool, Accepted?>? success_func)
     {
         if (HttpManager.Command("LevelBoosterMonsterStoneAttach") is not { Queued: true } request)
             return;
         request.Key("monster_id", monster_id).Key("stone_id", stone_id);
         (_boostStoneMonster, _boostStoneMode) = (monster_id, arenaMode);
-        request.Send(stone_id, OnReceive_LevelBoosterMonsterStoneAttach, success_func);
+        request.Send(OnReceive_LevelBoosterMonsterStoneAttach, success_func);
     }
 
-    public void OnReceive_LevelBoosterMonsterStoneAttach(JsonNode reply, JsonObject sent, object? obj) =>
+    public Accepted OnReceive_LevelBoosterMonsterStoneAttach(JsonNode reply, JsonObject sent)
+    {
         OnUpdate_LevelBoosterMonsterStoneAttach(_boostStoneMonster, _boostStoneMode, reply);
+        return Accepted.Done;
+    }
 
     /// <summary>The lent stone onto the monster's running boost of the mode; an ended boost or a mode without boosts changes nothing.</summary>
     public static void OnUpdate_LevelBoosterMonsterStoneAttach(long monsterId, ARENA_MODE arenaMode, JsonNode? son)

@@ -6,16 +6,16 @@ namespace Vorlinge.Api.Requests;
 
 public sealed class SummonOddsRequests
 {
-    public void Request_SummonPackageProbability(int package_id, Action<bool, object?>? success_func)
+    public void Request_SummonPackageProbability(int package_id, Action<bool, Accepted?>? success_func)
     {
-        HttpManager.Command("SummonPackageProbability").Key("package_id", package_id).Send(null, OnReceive_SummonPackageProbability, success_func);
+        HttpManager.Command("SummonPackageProbability").Key("package_id", package_id).Send(OnReceive_SummonPackageProbability, success_func);
     }
 
-    public void OnReceive_SummonPackageProbability(JsonNode reply, JsonObject sent, object? obj)
+    public Accepted OnReceive_SummonPackageProbability(JsonNode reply, JsonObject sent)
     {
         int package = JsonRead.Int(sent, "package_id") ?? 0;
         if (TableStore._RandItemSubTable is not { } lines || TableStore._RandItemSubSeasonTable is not { } seasons || package <= 0)
-            return;
+            return Accepted.Done;
         var built = new List<RandItemSubData>();
         foreach (JsonNode? line in JsonRead.Arr(reply, "lines") ?? [])
         {
@@ -45,5 +45,6 @@ public sealed class SummonOddsRequests
         foreach (JsonNode? season in JsonRead.Arr(reply, "seasons") ?? [])
             seasons.SetSeasonData(next++, package, JsonRead.Long(season, "season") ?? 0, (ITEM_TYPE)(JsonRead.Int(season, "item_type") ?? 0),
                 (GRADE_TYPE)(JsonRead.Int(season, "grade") ?? 0), JsonRead.Int(season, "weight") ?? 0);
+        return Accepted.Done;
     }
 }

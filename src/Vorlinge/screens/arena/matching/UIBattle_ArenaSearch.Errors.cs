@@ -75,7 +75,7 @@ public partial class UIBattle_ArenaSearch
             GameRequests.Current.SpecialModes.Request_SpecialModeInfo(config, OnReceive_SpecialInfo);
     }
 
-    static void OnReceive_SpecialInfo(bool success, object? _)
+    static void OnReceive_SpecialInfo(bool success, UserSpecialModeConfigTable? _)
     {
         if (success)
             UiManager.Detach();

@@ -195,11 +195,11 @@ public partial class UIBattle_DualMode
     }
 
     /// <summary>A claimed box shows its reward; a refused claim reloads the arena standing and draws the page again.</summary>
-    public void OnReceive_Reward(bool isSuccess, object? data)
+    public void OnReceive_Reward(bool isSuccess, ArenaRecordRequests.StarRecordClaim? claim)
     {
         if (isSuccess)
         {
-            if (data is int number && StarRecord?.GetData(number) is { } row
+            if (claim is { RewardNumber: var number } && StarRecord?.GetData(number) is { } row
                 && TableStore._ArenaStarRecordTable?.Find(row._ID)?._UserRewardResourceData is { } reward
                 && PlayerSession._UserRewardTable is { } bundle)
                 reward.Open(bundle);

@@ -351,13 +351,13 @@ public sealed class UIArenaScoreRewardList : UIBase
         GameRequests.Current.ArenaRecords.Request_ArenaTrophyRecordReward(trophy, OnReceive_Reward);
     }
 
-    public void OnReceive_Reward(bool isSuccess, object? data)
+    public void OnReceive_Reward(bool isSuccess, ArenaRecordRequests.TrophyRecordClaim? claim)
     {
         if (isSuccess)
         {
             _IsScrollMove = true;
             // A choice package's cards show once its choice is answered.
-            if (PlayerSession._UserRewardTable is { } rewards && data is int trophy
+            if (PlayerSession._UserRewardTable is { } rewards && claim is { Trophy: var trophy }
                 && _UserArenaTrophyRecordTable?.FindByTrophy(trophy)?._ArenaTrophyRecordData is { _rewardType: not ITEM_TYPE.PACKAGE_SELECT } row)
                 row._UserRewardResourceData.Open(rewards);
             OnFlush();

@@ -139,7 +139,7 @@ public sealed partial class UIBattleResult_Arena
             return;
         ToggleCoopFlags(COOP_FLAGS.FRIEND_REQUEST, true);
         UpdateCoopFriendButton();
-        HttpManager.Request_FriendJoin(partner._account_id, OnFriendJoin_Network);
+        GameRequests.Current.Friends.Request_FriendJoin(partner._account_id, OnFriendJoin_Network);
     }
 
     // A reply that formed the friendship at once (the partner had asked too) already said so.
@@ -168,9 +168,9 @@ public sealed partial class UIBattleResult_Arena
             return;
         ToggleCoopFlags(COOP_FLAGS.GET_INVITE, false);
         if (result == POPUP_RESULT.RESULT_RIGHT)
-            HttpManager.Request_FriendJoinManage(partner._account_id, 2, OnReceive_AcceptJoinFriend);
+            GameRequests.Current.Friends.Request_FriendJoinManage(partner._account_id, 2, OnReceive_AcceptJoinFriend);
         else
-            HttpManager.Request_FriendJoinManage(partner._account_id, 3, OnReceive_RejectJoinFriend);
+            GameRequests.Current.Friends.Request_FriendJoinManage(partner._account_id, 3, OnReceive_RejectJoinFriend);
     }
 
     /// <summary>The friendship with the partner was formed, by either side.</summary>

@@ -17,7 +17,7 @@ public sealed partial class UIBattleResult_Arena
     void InitCoopBattleResult()
     {
         HttpManager._CoopResultRetryCode = _TakeRetryCode ??= code => _RetryCode = code;
-        HttpManager._ArenaResultAcceptJoinFriend = _FriendFormed ??= () => OnReceive_AcceptJoinFriend(true, null);
+        GameRequests.Current.Friends._ArenaResultAcceptJoinFriend = _FriendFormed ??= () => OnReceive_AcceptJoinFriend(true, null);
         Text("redo_label", Str(PlayAgainText, "Play again"));
         Text("redo_cancel_label", Str(10028, "Cancel"));
         Text("invite_label", Str(PartnerInvitesText, "Invited!"));

@@ -55,7 +55,7 @@ public sealed class UI_InputCoupon : SettingsPopup
         GameRequests.Current.Coupon.Request_CouponUse(code, OnReceive_Coupon);
     }
 
-    void OnReceive_Coupon(bool success, object? _)
+    void OnReceive_Coupon(bool success, Accepted? _)
     {
         _sending = false;
         if (!success)

@@ -408,10 +408,10 @@ public sealed class UI_Mail : UIBase, IMailboxPage
         _Claiming = true;
         UserRewardTable? bundle = PlayerSession._UserRewardTable;
         bundle?.Reset();
-        HttpManager.Request_MailReward(ids, _UserMailDataList, 0, bundle, true, OnReceive_AllReward);
+        GameRequests.Current.Mail.Request_MailReward(ids, _UserMailDataList, 0, bundle, true, OnReceive_AllReward);
     }
 
-    void OnReceive_AllReward(bool ok, object? data)
+    void OnReceive_AllReward(bool ok, MailRequests.MailTaken? _)
     {
         _Claiming = false;
         if (!ok || UiManager.FindPage<UI_Mail>() != this) return;

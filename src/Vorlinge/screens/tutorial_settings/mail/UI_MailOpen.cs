@@ -170,7 +170,7 @@ public sealed class UI_MailOpen : UIBase
     {
         _Claiming = true;
         List<UserMailData>? shown = UiManager.FindPage(UI_ShopLimitPopup_RuneSetSelect.MailPage) is IMailboxPage box ? box._UserMailDataList : null;
-        HttpManager.Request_MailReward([mail._ID], shown, 0, PlayerSession._UserRewardTable, false, (ok, _) => OnReceive_Reward(ok, mail));
+        GameRequests.Current.Mail.Request_MailReward([mail._ID], shown, 0, PlayerSession._UserRewardTable, false, (ok, _) => OnReceive_Reward(ok, mail));
     }
 
     void OnReceive_Reward(bool ok, UserMailData mail)

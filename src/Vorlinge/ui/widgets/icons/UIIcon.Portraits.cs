@@ -276,7 +276,7 @@ public static partial class UIIcon
     sealed partial class RealmState
     {
         public Func<bool> IsPlatformPictureEnabled = static () => Vorlinge.PlatformSdk.KARVManager._isEnableKarvX;
-        public Action<long, UITexture?> LoadPlatformPicture = static (id, texture) => PlayerManager.ProfileUrl_Load(id, texture, null);
+        public Action<long, UITexture?> LoadPlatformPicture = static (id, texture) => PlayerManager.ProfileUrl_Load(id, texture == null ? null : image => texture.Texture = image, null);
     }
 
     static RealmState InRealm => Realm.Current.Get<RealmState>();

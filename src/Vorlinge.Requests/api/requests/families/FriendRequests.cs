@@ -1,64 +1,76 @@
 // The friend commands: the friend list, the requests received, a name search, sending and
 // answering requests, ending a friendship, the state towards one player, and the invitation
-// list with its rewards. A reply key that is missing leaves its list as it was.
+// list with its rewards. A reply key that is missing leaves its list as it was. The pages that
+// hear of a request's answer while they are open set their hook here and clear it when they close.
 
 namespace Vorlinge.Api.Requests;
 
-public partial class HttpManager
+public sealed class FriendRequests
 {
     /// <summary>The open search popup's friend flag; null while no such popup is open.</summary>
-    public static ref Action<bool>? _FriendSearchPopupIsFriend => ref InRealm._FriendSearchPopupIsFriend;
+    public Action<bool>? _FriendSearchPopupIsFriend { get; set; }
 
     /// <summary>The open arena result page's accept notice; null while that page is not open.</summary>
-    public static ref Action? _ArenaResultAcceptJoinFriend => ref InRealm._ArenaResultAcceptJoinFriend;
+    public Action? _ArenaResultAcceptJoinFriend { get; set; }
 
     /// <summary>The open mini profile's result code; null while no mini profile is open.</summary>
-    public static ref Action<long>? _UserInfoMiniResultCode => ref InRealm._UserInfoMiniResultCode;
+    public Action<long>? _UserInfoMiniResultCode { get; set; }
 
     static UserFriendTable? Friends => PlayerSession._UserTable?._UserFriendTable;
 
-    public static void Request_FriendList(Action<bool, object?>? success_func)
+    /// <summary>The answer to a friend request or to the state towards a player: the server's flag, when it gave one.</summary>
+    public sealed record FriendFlag(long? Flag);
+
+    public void Request_FriendList(Action<bool, Accepted?>? success_func)
     {
-        Command("FriendList").GZip().Send(null, OnReceive_FriendList, success_func);
+        HttpManager.Command("FriendList").GZip().Send(OnReceive_FriendList, success_func);
     }
 
-    public static void OnReceive_FriendList(JsonNode reply, JsonObject sent, object? obj)
+    public Accepted OnReceive_FriendList(JsonNode reply, JsonObject sent)
     {
         if (Friends is not { } table)
-            return;
+            return Accepted.Done;
         OnUpdate_FriendList(table, JsonRead.Arr(reply, "friend_members"));
         table._IsRequest = true;
+        return Accepted.Done;
     }
 
     /// <summary>The completion other commands give the friend list: the friends sorted by trophies.</summary>
-    public static void OnReceive_FriendList(bool isSuccess, object? obj)
+    public static void OnReceive_FriendList(bool isSuccess, Accepted? _)
     {
         if (isSuccess)
             Friends?.SortByTrophy();
     }
 
-    public static void Request_FriendSearch(string searchkey, Action<bool, object?>? success_func)
+    public void Request_FriendSearch(string searchkey, Action<bool, Accepted?>? success_func)
     {
-        Command("FriendSearch").Key("search_name", stringx.SpaceLines(searchkey ?? "")).Send(null, OnReceive_FriendSearch, success_func);
+        HttpManager.Command("FriendSearch").Key("search_name", stringx.SpaceLines(searchkey ?? "")).Send(OnReceive_FriendSearch, success_func);
     }
 
-    public static void OnReceive_FriendSearch(JsonNode reply, JsonObject sent, object? obj) =>
+    public Accepted OnReceive_FriendSearch(JsonNode reply, JsonObject sent)
+    {
         OnUpdate_FriendSearchList(Friends, JsonRead.Arr(reply, "friend_members"));
-
-    public static void Request_FriendWaitList(Action<bool, object?>? success_func) =>
-        GetData("FriendWaitList", false, false)?.SetData(null, OnReceive_FriendWaitList, success_func);
-
-    public static void OnReceive_FriendWaitList(JsonNode reply, JsonObject sent, object? obj) =>
-        OnUpdate_FriendWaitList(Friends, JsonRead.Arr(reply, "friend_members"));
-
-    public static void Request_FriendJoin(long target_account_id, Action<bool, object?>? success_func)
-    {
-        Command("FriendJoin").Key("target_account_id", target_account_id).Send(null, OnReceive_FriendJoin, success_func);
+        return Accepted.Done;
     }
 
-    public static void OnReceive_FriendJoin(JsonNode reply, JsonObject sent, object? obj)
+    public void Request_FriendWaitList(Action<bool, Accepted?>? success_func) =>
+        HttpManager.Command("FriendWaitList").Send(OnReceive_FriendWaitList, success_func);
+
+    public Accepted OnReceive_FriendWaitList(JsonNode reply, JsonObject sent)
     {
-        switch (JsonRead.Long(reply, "flag"))
+        OnUpdate_FriendWaitList(Friends, JsonRead.Arr(reply, "friend_members"));
+        return Accepted.Done;
+    }
+
+    public void Request_FriendJoin(long target_account_id, Action<bool, FriendFlag?>? success_func)
+    {
+        HttpManager.Command("FriendJoin").Key("target_account_id", target_account_id).Send(OnReceive_FriendJoin, success_func);
+    }
+
+    public FriendFlag OnReceive_FriendJoin(JsonNode reply, JsonObject sent)
+    {
+        long? flag = JsonRead.Long(reply, "flag");
+        switch (flag)
         {
             case 0:
                 _FriendSearchPopupIsFriend?.Invoke(false);
@@ -72,58 +84,61 @@ public partial class HttpManager
                 _ArenaResultAcceptJoinFriend();
                 break;
         }
-        OnUpdate_QuestGuideList(PlayerSession._UserTable?._UserGuideQuestTable, JsonRead.Arr(reply, "updated_quests_guide"));
+        HttpManager.OnUpdate_QuestGuideList(PlayerSession._UserTable?._UserGuideQuestTable, JsonRead.Arr(reply, "updated_quests_guide"));
+        return new FriendFlag(flag);
     }
 
-    public static void Request_FriendJoinManage(long target_account_id, int flag, Action<bool, object?>? success_func)
+    public void Request_FriendJoinManage(long target_account_id, int flag, Action<bool, Accepted?>? success_func)
     {
-        Command("FriendJoinManage").Key("member_account_id", target_account_id).Key("flag", flag)
-            .Send(null, OnReceive_FriendJoinManage, success_func);
+        HttpManager.Command("FriendJoinManage").Key("member_account_id", target_account_id).Key("flag", flag)
+            .Send(OnReceive_FriendJoinManage, success_func);
     }
 
-    public static void OnReceive_FriendJoinManage(JsonNode reply, JsonObject sent, object? obj)
+    public Accepted OnReceive_FriendJoinManage(JsonNode reply, JsonObject sent)
     {
         switch (JsonRead.Long(sent, "flag"))
         {
             case 2: OnUpdate_FriendAccept(Friends, JsonRead.Obj(reply, "friend_member")); break;
             case 3: OnUpdate_FriendReject(Friends, JsonRead.Obj(reply, "friend_member")); break;
         }
+        return Accepted.Done;
     }
 
-    public static void Request_FriendDelete(long target_account_id, Action<bool, object?>? success_func)
+    public void Request_FriendDelete(long target_account_id, Action<bool, Accepted?>? success_func)
     {
-        Command("FriendDelete").Key("target_account_id", target_account_id).Send(null, OnReceive_FriendDelete, success_func);
+        HttpManager.Command("FriendDelete").Key("target_account_id", target_account_id).Send(OnReceive_FriendDelete, success_func);
     }
 
-    public static void OnReceive_FriendDelete(JsonNode reply, JsonObject sent, object? obj)
+    public Accepted OnReceive_FriendDelete(JsonNode reply, JsonObject sent)
     {
         if (JsonRead.Long(reply, "target_account_id") is long target && target == JsonRead.Long(sent, "target_account_id"))
             OnUpdate_FriendDelete(Friends, target);
+        return Accepted.Done;
     }
 
-    public static void Request_FriendStateCheck(long target_account_id, Action<bool, object?>? success_func)
+    public void Request_FriendStateCheck(long target_account_id, Action<bool, FriendFlag?>? success_func)
     {
-        Command("FriendStateCheck").Key("target_account_id", target_account_id).Send(null, OnReceive_FriendStateCheck, success_func);
+        HttpManager.Command("FriendStateCheck").Key("target_account_id", target_account_id).Send(OnReceive_FriendStateCheck, success_func);
     }
 
-    public static void OnReceive_FriendStateCheck(JsonNode reply, JsonObject sent, object? obj)
+    public FriendFlag OnReceive_FriendStateCheck(JsonNode reply, JsonObject sent)
     {
-        if (JsonRead.Long(reply, "flag") is long flag)
-            _UserInfoMiniResultCode?.Invoke(flag);
+        long? flag = JsonRead.Long(reply, "flag");
+        if (flag is long known)
+            _UserInfoMiniResultCode?.Invoke(known);
+        return new FriendFlag(flag);
     }
 
-    public static void Request_InviteFriendList(Action<bool, object?>? success_func, int karv_refresh, int page_num)
+    public void Request_InviteFriendList(Action<bool, Accepted?>? success_func, int karv_refresh, int page_num)
     {
-        Command("InviteFriendList").GZip().Key("refresh", karv_refresh).Key("page", page_num)
-            .Send(null, OnReceive_InviteFriendList, success_func);
+        HttpManager.Command("InviteFriendList").GZip().Key("refresh", karv_refresh).Key("page", page_num)
+            .Send(OnReceive_InviteFriendList, success_func);
     }
 
-    public static readonly RefreshCallback _OnRefreshCallback_InviteFriendList = static (_, end) => Request_InviteFriendList(end, 1, 1);
-
-    public static void OnReceive_InviteFriendList(JsonNode reply, JsonObject sent, object? obj)
+    public Accepted OnReceive_InviteFriendList(JsonNode reply, JsonObject sent)
     {
         if (PlayerSession._UserTable?._UserInviteFriendTable is not { } invites)
-            return;
+            return Accepted.Done;
         invites._IsRequest = true;
         invites._TotalFriendCount = JsonRead.Int(reply, "count") ?? invites._TotalFriendCount;
         string code = invites._InviteCode;
@@ -132,10 +147,9 @@ public partial class HttpManager
         OnUpdate_InviteFriendList(invites, JsonRead.Arr(reply, "members"));
         if (invites._InviteFriendList.Count > 0)
             PlayerSession._UserTable._UserRedDotTable?.SetData(CONTENT_TYPE.INVITE_FRIEND_REWARD, invites.IsNoti());
-        if (JsonRead.Long(sent, "refresh") != 1)
-            return;
-        if (JsonRead.Long(reply, "new_friend") == 1)
+        if (JsonRead.Long(sent, "refresh") == 1 && JsonRead.Long(reply, "new_friend") == 1)
             Request_FriendList(OnReceive_FriendList);
+        return Accepted.Done;
     }
 
     /// <summary>The invitation page's rows; every row not seen before is kept in the full list.</summary>
@@ -158,15 +172,15 @@ public partial class HttpManager
         if (member is not JsonObject)
             return null;
         var row = new UserInviteFriendData();
-        OnUpdate_UserFriendData(row, member);
+        HttpManager.OnUpdate_UserFriendData(row, member);
         foreach (JsonNode? reward in JsonRead.Arr(member, "rewards") ?? [])
             row._rewards.Add(new InviteFriendReward { _ID = JsonRead.Long(reward, "id") ?? 0, _reward_state = JsonRead.Int(reward, "reward") ?? 0 });
         return row;
     }
 
-    public static void Request_InviteFriendReward(Action<bool, object?>? success_func, int flag, int last_confirm_page, long friend_id, long reward_id)
+    public void Request_InviteFriendReward(Action<bool, Accepted?>? success_func, int flag, int last_confirm_page, long friend_id, long reward_id)
     {
-        if (Command("InviteFriendReward") is not { Queued: true } request)
+        if (HttpManager.Command("InviteFriendReward") is not { Queued: true } request)
             return;
         request.Key("flag", flag);
         if (flag == (int)INVITE_FRIEND_GETREWARD.ALL)
@@ -176,21 +190,13 @@ public partial class HttpManager
             request.Key("friend_id", friend_id);
             request.Key("reward_id", reward_id);
         }
-        request.Send(null, OnReceive_InviteFriendReward, success_func);
+        request.Send(OnReceive_InviteFriendReward, success_func);
     }
 
-    public static void OnReceive_InviteFriendReward(JsonNode reply, JsonObject sent, object? obj) => OnReceive_SocialReward(reply);
-
-    /// <summary>A reward reply of the social commands: this reply's rewards alone, the wallet, then the progress lists.</summary>
-    static void OnReceive_SocialReward(JsonNode reply)
+    public Accepted OnReceive_InviteFriendReward(JsonNode reply, JsonObject sent)
     {
-        UserTable? user = PlayerSession._UserTable;
-        UserRewardTable? rewards = PlayerSession._UserRewardTable;
-        rewards?.Reset();
-        OnUpdate_RewardData(user, rewards, reply);
-        OnUpdate_CurrencyUpdate(user?._UserCurrencyTable, JsonRead.Obj(reply, "currency"));
-        OnUpdate_QuestAndBadgeLists(user, reply);
-        OnUpdate_ProgressKeys(reply, "updated_achievements", "updated_events", "updated_battle_passes", "updated_summoner_academy_subs");
+        HttpManager.OnReceive_SocialReward(reply);
+        return Accepted.Done;
     }
 
     public static void OnUpdate_FriendList(UserFriendTable? table, JsonArray? sons)
@@ -216,22 +222,22 @@ public partial class HttpManager
     {
         list.Clear();
         foreach (JsonNode? son in sons)
-            if (OnUpdate_UserFriendData(son) is { } row && (blocked == null || !blocked.Contains(row._player_id)))
+            if (HttpManager.OnUpdate_UserFriendData(son) is { } row && (blocked == null || !blocked.Contains(row._player_id)))
                 list.Add(row);
     }
 
     public static void OnUpdate_FriendAccept(UserFriendTable? table, JsonNode? son)
     {
-        if (table == null || OnUpdate_UserFriendData(son) is not { } row)
+        if (table == null || HttpManager.OnUpdate_UserFriendData(son) is not { } row)
             return;
         (table._DataList ??= []).Add(row);
         DeleteFriendData(table._RequestedList, row._account_id);
-        _OnFriendAdded?.Invoke();
+        HttpManager._OnFriendAdded?.Invoke();
     }
 
     public static void OnUpdate_FriendReject(UserFriendTable? table, JsonNode? son)
     {
-        if (table != null && OnUpdate_UserFriendData(son) is { } row)
+        if (table != null && HttpManager.OnUpdate_UserFriendData(son) is { } row)
             DeleteFriendData(table._RequestedList, row._account_id);
     }
 
@@ -246,12 +252,5 @@ public partial class HttpManager
         int at = list.FindIndex(f => f != null && f._account_id == accountId);
         if (at >= 0)
             list.RemoveAt(at);
-    }
-
-    sealed partial class RealmState
-    {
-        public Action<bool>? _FriendSearchPopupIsFriend;
-        public Action? _ArenaResultAcceptJoinFriend;
-        public Action<long>? _UserInfoMiniResultCode;
     }
 }
