@@ -2,7 +2,7 @@
 // lobby the shop button is clicked through the pointer queue like the mouse, the day's offer of the
 // daily packs over the shop is shot and closed, the shop's tabs are shot, the limited tab's week of crystals opens its limited offer (shot, then closed), its offer with a chosen good opens its choice (a good picked and shot, then
 // confirmed, the offer shot with it, then closed), the week shown as an offer of one monster (shot, then closed), the currency tab's first product opens its purchase popup (shot, then cancelled) and the first of its store products' sub-tab opens its popup (shot, then cancelled), the special
-// tab's choice package opens its monster choice (a monster picked, shot, then closed), the skins tab's
+// tab's daily sub-tab is shot and a daily pack's own popup opened from its card (shot, then closed), the special tab's choice package opens its monster choice (a monster picked, shot, then closed), the skins tab's
 // two-price skin opens its monster's looks (shot) and its purchase popup (shot), which buys it with its
 // first price for the reward page of the new look (shot), the emoticons tab is shot once one of its
 // faces has played and a tapped emoticon's preview popup is shot and closed, the shop closes, the magic shop opens (shot), a slot's popup is shot and the slot bought (the shop shot
@@ -221,7 +221,14 @@ public sealed class ShopShots : StepWalk<ShopShots>
         Tap("the daily sub-tab", () => SubTab(On<UI_Shop>(), UI_Shop.DAILY_TAP)),
         Shop("the daily sub-tab", s => s.IsDailyTap),
         Shoot("special-daily", "item_label_name", "label", "info", "limit_day_label", "cost_label", "item_btn_buy", "on_label", "off_label"),
+        // A daily pack's own popup, from the card of the pack that gives goods at once and each day; shot, then closed unbought.
         Shop("the daily sub-tab shot"),
+        Tap("the daily pack with goods at once", () => On<UI_Shop>() is { __object: { } shelf } shop && shop._Shown.Find(p => p._product_id == 20004) is { } pack
+            ? PointerWalk.Shown(shelf.Transform, "item_btn_buy").FirstOrDefault(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData d, ..] && d._ID == pack._ID) : null),
+        Page<UI_ShopCustomDailyPack>("the daily pack's popup"),
+        Shoot("daily-pack", "title_label", "tit_label", "direct_title_label", "direct_count_label", "daily_title_label", "daily_count_label", "daily_long_label", "buff_tit_label", "buy_label", "buy_btn_crystal", "Shop_CustomDailyPack_close_btn"),
+        Tap("Shop_CustomDailyPack_close_btn"),
+        Shop("the daily pack's popup closed"),
         Tap("the packages' sub-tab", () => On<UI_Shop>() is var shop && shop._TapList.FirstOrDefault(t => t != UI_Shop.DAILY_TAP) is var packages ? SubTab(shop, packages) : null),
         Shop("the choice package", s => ChoicePackage(s) >= 0),
         ShopCard("the choice package", ChoicePackage),

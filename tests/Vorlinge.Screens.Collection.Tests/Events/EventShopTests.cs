@@ -55,7 +55,7 @@ public sealed class EventShopTests : IDisposable
         UI_EndlessScroll list = shop.Resources.GetData<GameObject>("endless_scroll")!.GetComponent<UI_EndlessScroll>()!;
         UIResources Cell(int i) => list.GetUIResourceByIndex(i)!;
         Assert.Equal(EventShopCommands.Slots.Count, shop._UserShopItemTable!._DataList!.Count);
-        Assert.Equal(("x50", "[6a91ff]0[-]/5"), (Cell(0).GetData<UILabel>("num_label")!.Text, Cell(0).GetData<UILabel>("limit_count_label")!.Text));
+        Assert.Equal(("x50", "[[6a91ff]0[-]/5]"), (Cell(0).GetData<UILabel>("num_label")!.Text, Cell(0).GetData<UILabel>("limit_count_label")!.Text));
         Assert.False(Cell(3).GetData<UILabel>("limit_count_label")!.GameObject.ActiveSelf);
 
         // 100 points for crystals: more than held, so no purchase popup.

@@ -202,10 +202,7 @@ public sealed class InnRoadTests : IDisposable
         for (int i = 0; i < cells.Count; i++)
         {
             // A monster without a feature group is strong in nothing.
-            InnMonsterFeatureGroupData? group = TableStore._InnMonsterFeatureGroupTable!.GetData((int)listed[i]._ID);
-            string[] strong = group == null ? [] : [.. new[] { group._monsterStrongFeatureID1, group._monsterStrongFeatureID2 }.Where(f => f > 0)
-                .Select(f => StringTable.GetText(TableStore._InnMonsterFeatureTable!.Find(f)!._name))];
-            Assert.Equal(strong, Children(Res(cells[i]), "grid_strong").Select(c => Text(Res(c), "buff_icon")));
+            Assert.Equal(StrongNames(listed[i]._ID), Children(Res(cells[i]), "grid_strong").Select(c => Text(Res(c), "buff_icon")));
         }
         Assert.Contains(cells, c => Children(Res(c), "grid_strong").Count == 2);
     }
@@ -361,6 +358,31 @@ public sealed class InnRoadTests : IDisposable
         HoldCrystals(RenewalPrice);
         Assert.True(Await(_rig.Client, done => HttpManager.Request_MissionChange(Missions.Find(slot)!, done, renewal: true)));
         Assert.Equal(0, Crystals);
+    }
+
+    /// <summary>The names of the inn features a monster is strong in, as its feature group gives them.</summary>
+    static string[] StrongNames(long monster) =>
+        TableStore._InnMonsterFeatureGroupTable!.GetData((int)monster) is not { } group ? []
+        : [.. new[] { group._monsterStrongFeatureID1, group._monsterStrongFeatureID2 }.Where(f => f > 0).Select(f => StringTable.GetText(TableStore._InnMonsterFeatureTable!.Find(f)!._name))];
+
+    // The board draws the monsters a mission went with as the picker did: each join slot names the
+    // features its monster is strong in, so the player sees which weak points the party covers.
+    [Fact]
+    public void A_sent_missions_join_slots_name_the_features_each_monster_sent_is_strong_in()
+    {
+        UI_Inn board = Board("inn-sent-strong");
+        List<GameObject> items = Children(Res(board.Resources!.GetData<GameObject>("wg_missionList")), "gd_grid");
+        (UserMissionData mission, long[] chosen) = Send(board, items, 0);
+        UIResources group = Res(Res(board.Resources!.GetData<GameObject>("sp_contentGroup"))!.GetData<GameObject>("go_monsterConditionGroup"))!;
+        List<GameObject> slots = Children(group, "gd_monster");
+        Assert.Equal(board._nJOIN_MONSTER_COUNT, slots.Count);
+        for (int n = 0; n < chosen.Length; n++)
+        {
+            UIResources slot = Res(slots[n])!;
+            Assert.Equal(StrongNames(chosen[n]), Children(slot, "grid_strong").Select(c => Text(Res(c), "buff_icon")));
+            Assert.Equal(mission._UserMissionMonsterList[n]._battle_power.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Text(slot, "power_label"));
+        }
+        Assert.Contains(chosen, m => StrongNames(m).Length > 0);
     }
 
     [Fact]

@@ -59,6 +59,13 @@ public sealed class ShopCardTests
         return t;
     }
 
+    static void OpenDailyTab(ArenaMenuRig rig, UI_Shop shop)
+    {
+        Tap(rig, RankedRoad.Shown(shop.__object!.Transform, "off_btn")
+            .First(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [long id, ..] && id == UI_Shop.DAILY_TAP));
+        Assert.True(shop.IsDailyTap);
+    }
+
     static List<string> ShownKinds(Transform card) =>
         [.. card.GameObject.GetComponent<UIResources>()!.GetList<GameObject>("item_objects")!.Where(k => k.ActiveSelf).Select(k => k.Name)];
 
@@ -227,9 +234,7 @@ public sealed class ShopCardTests
         Assert.Equal([14L, UI_Shop.DAILY_TAP], shop._TapList);
         Assert.Equal(14L, shop._TapIndex);
         Assert.DoesNotContain(shop._Shown, p => UserShopItemData.DailyPackageProducts.Contains(p._product_id) || p._packageType == PACKAGE_TYPE.DAILY_SET);
-        Tap(rig, RankedRoad.Shown(shop.__object!.Transform, "off_btn")
-            .First(b => b.GetComponent<Vorlinge.UI.Framework.Input.YDButton>()?._objList is [long id, ..] && id == UI_Shop.DAILY_TAP));
-        Assert.True(shop.IsDailyTap);
+        OpenDailyTab(rig, shop);
         Assert.Equal(PACKAGE_TYPE.DAILY_SET, shop._Shown[0]._packageType);
         Assert.Equal(UserShopItemData.DailyPackageProducts.Order(), shop._Shown.Skip(1).Select(p => p._product_id).Order());
         Transform set = Named(Card(shop, shop._Shown[0]), "package_item_set")!.Transform;
@@ -246,5 +251,35 @@ public sealed class ShopCardTests
         Assert.Null(Named(entry, "item_label_count"));
         UILabel period = card.GameObject.GetComponent<UIResources>()!.GetData<UILabel>("limit_day_label")!;
         Assert.Equal((new System.Numerics.Vector2(0.5f, 1f), new Vector3(0, -31, 0)), (period.Pivot, period.Transform.LocalPosition));
+    }
+
+    // A daily pack of the daily sub-tab opens a popup of its own: what it gives at once, with the
+    // buff it grants, and every day for thirty days, the buffs of two and four running packs, and
+    // its price; its buy button buys it from the game server and the popup closes.
+    [Fact]
+    public void A_daily_pack_opens_its_own_popup_whose_button_buys_it_from_the_server()
+    {
+        using var rig = new ArenaMenuRig(starterCurrencies: Rich);
+        UI_Shop shop = OpenShop(rig, "shop-daily-pack", SHOP_TYPE.SPECIAL);
+        OpenDailyTab(rig, shop);
+        UserShopItemData pack = shop._Shown.Single(p => p._product_id == 20004);
+        Tap(rig, RankedRoad.Shown(Card(shop, pack), "item_btn_buy").First(b => Carries(b, pack)));
+        UI_ShopCustomDailyPack popup = rig.Top<UI_ShopCustomDailyPack>();
+        Transform ui = popup.Resources!.GameObject.Transform;
+        UserShopRewardData direct = pack._rewardList[0], daily = pack._periodList[0];
+        Assert.Equal((ShopCards.Name(pack), ShopCards.Text(12710, "What the pack gives")), (Text(ui, "title_label"), Text(ui, "tit_label")));
+        Assert.Equal((ShopCards.Text(11830, "At once"), ShopCards.CurrencyName((CURRENCY_TYPE)direct._value), "x" + ShopCards.Number(direct._count)),
+            (Text(ui, "direct_title_label"), Text(ui, "direct_info_label"), Text(ui, "direct_count_label")));
+        Assert.Equal((ShopCards.Text(11831, "Every day"), "x" + ShopCards.Number(daily._count), stringx.Format(ShopCards.Text(11966, "For {0} days"), "30")),
+            (Text(ui, "daily_title_label"), Text(ui, "daily_count_label"), Text(ui, "daily_long_label")));
+        Assert.Equal([ShopCards.Text(12707, "2 packs"), ShopCards.Text(12708, "4 packs")],
+            popup.Resources!.GetList<GameObject>("buff_items")!.Select(r => Text(r.Transform, "buff_tit_label")));
+        Assert.Equal(ShopCards.Number(pack._priceCount), Text(ui, "buy_label"));
+
+        long crystals = rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {rig.Player} AND currency_type = {Crystal}");
+        Tap(rig, Named(ui, "buy_btn_crystal")!);
+        rig.Client.Pump(() => UiManager.FindPage<UI_ShopCustomDailyPack>() == null);
+        Assert.Equal(crystals - pack._priceCount, rig.StoreLong($"SELECT amount FROM currencies WHERE player_id = {rig.Player} AND currency_type = {Crystal}"));
+        Assert.Equal(1, PlayerSession._UserTable!._UserShopTable!._Special!._DataList!.Single(p => p?._product_id == 20004)!._buy_count);
     }
 }

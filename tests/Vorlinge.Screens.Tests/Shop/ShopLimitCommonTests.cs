@@ -273,6 +273,7 @@ public sealed class ShopLimitCommonTests : IDisposable
         { "a control row", "Limit_Period", CURRENCY_TYPE.CRYSTAL, ITEM_TYPE.CURRENCY, 2, false, nameof(UI_ShopLimitCommon) },
         { "no row, no page of the key", "base", CURRENCY_TYPE.CRYSTAL, ITEM_TYPE.CURRENCY, 2, false, nameof(UI_ShopOpenGoods) },
         { "the custom pack popup's page class", nameof(UI_ShopCustomPack), CURRENCY_TYPE.CRYSTAL, ITEM_TYPE.CURRENCY, 2, false, nameof(UI_ShopCustomPack) },
+        { "the daily pack popup's page class", nameof(UI_ShopCustomDailyPack), CURRENCY_TYPE.CRYSTAL, ITEM_TYPE.CURRENCY, 2, false, nameof(UI_ShopCustomDailyPack) },
         // The content's monster stones are epic but for one rare: an epic package counts them, a common one finds none to give.
         { "an epic skill-stone package", "", CURRENCY_TYPE.MAGIC_PIECE, ITEM_TYPE.PACKAGE, 531, false, nameof(UI_ShopOpenGoods) },
         { "an epic package whose stones are all owned", "", CURRENCY_TYPE.MAGIC_PIECE, ITEM_TYPE.PACKAGE, 530, true, null },

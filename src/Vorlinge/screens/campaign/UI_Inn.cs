@@ -403,8 +403,9 @@ public class UI_Inn : CampaignPage
             return;
         if (_isFX)
             slot.GetData<GameObject>("go_joinMonster")?.GetComponent<UI.Framework.Tweens.YDTweenScale>()?.PlayForward(true);
-        DrawMonster(Nested(join ?? slot, "MonsterIcon_Common") ?? Nested(slot, "MonsterIcon_Common"), entry._ID);
-        Text(join ?? slot, "power_label", entry._battle_power.ToString("N0", CultureInfo.InvariantCulture));
+        // The monster sent, as the picker drew it: its card, the power it went with and the features
+        // it is strong in, so the board shows which weak points the party covers.
+        UI_Inn_MonsterList.SetMonsterIcon_Strong(this, join ?? slot, entry._ID, entry._battle_power);
     }
 
     /// <summary>The card of one of the player's monsters, by id; an id the player lacks draws the table's monster.</summary>

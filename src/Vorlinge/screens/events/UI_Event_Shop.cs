@@ -132,7 +132,8 @@ public sealed class UI_Event_Shop : EventFullPage
             Show(cell, "Limit_title_label", limited);
             if (limited)
             {
-                cell.GetData<UILabel>("limit_count_label")?.SetTextX_Format("[6a91ff]{0}[-]/{1}", N0(item._buy_count), N0(item._buy_limit), null);
+                // Bought of the limit, in brackets, the bought part in blue.
+                cell.GetData<UILabel>("limit_count_label")?.SetTextX_Format("[[6a91ff]{0}[-]/{1}]", N0(item._buy_count), N0(item._buy_limit), null);
                 Text(cell, "Limit_title_label", string.Format(CultureInfo.InvariantCulture, Str(782027, "Limit {0}"), N0(item._buy_limit)));
             }
         }

@@ -114,6 +114,7 @@ public static class LobbyPages
         typeof(Vorlinge.Screens.Shop.UI_Shop),
         typeof(Vorlinge.Screens.Shop.UI_ShopOpenGoods),
         typeof(Vorlinge.Screens.Shop.UI_ShopCustomDailyPackPackage),
+        typeof(Vorlinge.Screens.Shop.UI_ShopCustomDailyPack),
         typeof(Vorlinge.Screens.Shop.UI_ShopEternalEssence_Info),
         typeof(Vorlinge.Screens.Shop.UI_ShopCustomPack),
         typeof(Vorlinge.Screens.Shop.UI_ShopEternalEssence),

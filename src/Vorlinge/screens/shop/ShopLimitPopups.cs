@@ -1,6 +1,6 @@
 // Which popup sells a product, by its popup key ("base" when it names none): a key with a popup
 // control row whose layout exists opens the data-driven limited offer; a key without one may name a
-// page class the game knows (a pass offer, a limited offer, the custom pack popup, the daily bonus calendar), which then opens; a skill-stone package
+// page class the game knows (a pass offer, a limited offer, the custom pack popup, the daily pack popup, the daily bonus calendar), which then opens; a skill-stone package
 // first counts the stones of its grade the player's monsters could have and tells him when he owns
 // them all; every other product opens the plain purchase popup. Each opens with the product, its shop
 // and the object it was opened from, the page below disabled while it is up.
@@ -44,11 +44,12 @@ public static class ShopLimitPopups
     }
 
     /// <summary>
-    /// The pages a product's popup key may name: the offers, the custom pack and the daily bonus
-    /// calendar (a product that shows the login calendar). No other page opens from shop data.
+    /// The pages a product's popup key may name: the offers, the custom pack, the daily pack and the
+    /// daily bonus calendar (a product that shows the login calendar). No other page opens from shop data.
     /// </summary>
     public static bool IsNameable(Type page) =>
-        typeof(UI_ShopLimitBase).IsAssignableFrom(page) || page == typeof(UI_ShopCustomPack) || page == typeof(Vorlinge.Screens.Events.UI_DailyBonus);
+        typeof(UI_ShopLimitBase).IsAssignableFrom(page) || page == typeof(UI_ShopCustomPack) || page == typeof(UI_ShopCustomDailyPack)
+        || page == typeof(Vorlinge.Screens.Events.UI_DailyBonus);
 
     /// <summary>Opens the popup that sells the product; answers the page opened, none when nothing could open.</summary>
     public static UIBase? OpenShopLimitPopup(UserShopItemData? item, SHOP_TYPE shop, object? from)

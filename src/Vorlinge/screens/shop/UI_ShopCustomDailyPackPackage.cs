@@ -31,10 +31,7 @@ public class UI_ShopCustomDailyPackPackage : ShopPurchasePopup
     public override void OnPageAwake(object?[]? objs)
     {
         _UserShopItemData = objs is [UserShopItemData set, ..] ? set : _Special?.GetDailySet();
-        _PopupCloseEnable = false;
-        if (LoadLayout(LayoutPath) is not { } ui) return;
-        OnAutoPanelX(ui.GameObject);
-        PlayForward(ui.GameObject);
+        OpenPopup(LayoutPath);
     }
 
     public override void OnPageAttach() => OnFlush();
@@ -52,7 +49,7 @@ public class UI_ShopCustomDailyPackPackage : ShopPurchasePopup
         if (_UserShopItemData is { } setItem)
             Label(ui, "price_label", setItem._IsInApp ? setItem._displayPrice : setItem._price_count1.ToString(CultureInfo.InvariantCulture));
         Label(ui, "sale_price_label", _Special?.DisplayPrice_DailyPackageAll() ?? "");
-        FlushBuffRows(ui, _UserShopItemData ?? _Special?._DataList?.FirstOrDefault(IsDailyPack));
+        FlushBuffRows(ui, _UserShopItemData ?? _Special?._DataList?.FirstOrDefault(IsDailyPack), "icon", "inactive");
         _shopProductDatas.Clear();
         _shopProductDatas.AddRange((PlayerSession._UserTable?._UserShopTable?.GetTable(SHOP_TYPE.SPECIAL, 0)?._DataList ?? []).Where(IsDailyPack)!);
         _shopProductDatas.SortX(UI_Shop.List_Sort);
@@ -63,8 +60,11 @@ public class UI_ShopCustomDailyPackPackage : ShopPurchasePopup
 
     static bool IsDailyPack(UserShopItemData? item) => item != null && UserShopItemData.DailyPackageProducts.Contains(item._product_id);
 
-    /// <summary>The buffs of two and of four running packs, lit while the player has them.</summary>
-    static void FlushBuffRows(UIResources ui, UserShopItemData? product)
+    /// <summary>
+    /// The buffs of two and of four running packs, as the product words them, each row lit while the
+    /// player has its buff; the two daily popups name the row's lit and unlit marks each their own way.
+    /// </summary>
+    internal static void FlushBuffRows(UIResources ui, UserShopItemData? product, string activeMark, string inactiveMark)
     {
         List<GameObject> rows = ui.GetList<GameObject>("buff_items") ?? [];
         for (int i = 0; i < rows.Count; i++)
@@ -80,8 +80,8 @@ public class UI_ShopCustomDailyPackPackage : ShopPurchasePopup
             else if (i == 1) Label(row, "buff_tit_label", Text(12708, "4 packs"));
             Label(row, "buff_info_label", product?.IngameBuffTypeToNewLineString(buff) ?? "");
             bool active = PlayerSession._IngameBuffTable.IsActive(buff);
-            Show(row, "icon", active);
-            Show(row, "inactive", !active);
+            Show(row, activeMark, active);
+            Show(row, inactiveMark, !active);
         }
     }
 

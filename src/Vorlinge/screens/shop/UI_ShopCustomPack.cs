@@ -16,7 +16,6 @@ public sealed class UI_ShopCustomPack : ShopPurchasePopup
 
     public UserShopItemData? _UserShopItemData;
     public SHOP_TYPE _ShopType = SHOP_TYPE.NONE;
-    bool _sending;
 
     public CustomPackType _customPackType => _UserShopItemData?._rewardList is { Count: 1 } ? CustomPackType.SinglePack : CustomPackType.MultiplePack;
 
@@ -26,10 +25,7 @@ public sealed class UI_ShopCustomPack : ShopPurchasePopup
     {
         _UserShopItemData = objs is [UserShopItemData item, ..] ? item : null;
         _ShopType = objs is [_, SHOP_TYPE shop, ..] ? shop : SHOP_TYPE.NONE;
-        _PopupCloseEnable = false;
-        if (LoadLayout("UI/UIShop/" + _customPackName) is not { } ui) return;
-        OnAutoPanelX(ui.GameObject);
-        PlayForward(ui.GameObject);
+        OpenPopup("UI/UIShop/" + _customPackName);
     }
 
     public override void OnPageAttach() => OnFlush();
@@ -134,37 +130,17 @@ public sealed class UI_ShopCustomPack : ShopPurchasePopup
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
-        if (_sending) return;
+        if (_buying) return;
         switch (go.Name)
         {
             case "popup_close_btn" or "popup_background_btn":
                 OnClick_Detach();
                 break;
-            case "buy_button_Limit" or "buy_button":
-                Buy();
+            case "buy_button_Limit" or "buy_button" when _UserShopItemData is { } item:
+                Buy(_ShopType, item);
                 break;
         }
         OnPopupClose(go.Name);
-    }
-
-    void Buy()
-    {
-        if (_UserShopItemData is not { } item) return;
-        _sending = true;
-        PlayerSession._UserRewardTable?.Reset();
-        HttpManager.Request_ShopProductBuy(_ShopType, item, PlayerSession._UserRewardTable, (ok, _) =>
-        {
-            _sending = false;
-            if (!ok)
-                PurchaseRefused();
-            else if (UI_ShopLimitBase.IsMailed(item))
-            {
-                DetachNow();
-                UI_ShopLimitBase.OpenShopProductByMail(true, item);
-            }
-            else
-                CloseWithTweens(true);
-        });
     }
 
     public override void OnClick_Detach() => CloseWithTweens(true);
