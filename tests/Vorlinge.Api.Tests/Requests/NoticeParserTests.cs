@@ -45,6 +45,16 @@ public sealed class NoticeParserTests : IDisposable
         Assert.False(group.got_reward);
     }
 
+    [Fact]
+    public void An_icon_a_later_list_leaves_out_is_no_longer_found_by_its_id()
+    {
+        HttpManager.OnUpdate_BroadcastIcon(Arr("""[{"icon_id":4},{"icon_id":5}]"""));
+        Assert.NotNull(Ut._UserGameClipTable!.GetData(5));
+        HttpManager.OnUpdate_BroadcastIcon(Arr("""[{"icon_id":4,"icon_type":1}]"""));
+        Assert.Null(Ut._UserGameClipTable.GetData(5));
+        Assert.Equal(CLIP_TYPE.HOT, Ut._UserGameClipTable.GetData(4)!._clip_type);
+    }
+
     [Theory]
     [InlineData(4102444800L, true, true)]
     [InlineData(4102444800L, false, false)]

@@ -11,11 +11,7 @@ public class CoopBattleConfigTable : TableList<CoopBattleConfigData>
     public override void Replace()
     {
         base.Replace();
-        foreach (CoopBattleConfigData? row in _DataList ?? [])
-        {
-            if (row != null)
-                _DataDicInfo.TryAdd(row._ID, row);
-        }
+        TableIndex.FirstRows(_DataList, _DataDicInfo, static row => row._ID);
     }
 
     public CoopBattleConfigData? GetCoopBattleConfigData(long dataID) => _DataDicInfo.GetValueOrDefault(dataID);

@@ -12,9 +12,7 @@ public class InnEnemyTable : TableList<InnEnemyData>
     public override void Replace()
     {
         base.Replace();
-        _DataDic.Clear();
-        foreach (InnEnemyData row in PresentRows)
-            AddToGroupOnce(_DataDic, row._enemyGroup, row);
+        TableIndex.GroupRows(_DataList, _DataDic, static row => row._enemyGroup);
     }
 
     /// <summary>The group's rows; callers copy before changing anything.</summary>

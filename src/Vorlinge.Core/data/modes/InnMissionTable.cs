@@ -11,12 +11,7 @@ public class InnMissionTable : TableList<InnMissionData>
     public override void Replace()
     {
         base.Replace();
-        _DataDic.Clear();
-        foreach (InnMissionData? row in _DataList ?? [])
-        {
-            if (row != null)
-                _DataDic.TryAdd(GetDicID(row._grade), row);
-        }
+        TableIndex.FirstRows(_DataList, _DataDic, static row => GetDicID(row._grade));
     }
 
     public InnMissionData? GetData(GRADE_TYPE grade) => _DataDic.GetValueOrDefault(GetDicID(grade));

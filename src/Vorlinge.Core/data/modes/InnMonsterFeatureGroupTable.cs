@@ -12,12 +12,7 @@ public class InnMonsterFeatureGroupTable : TableList<InnMonsterFeatureGroupData>
     public override void Replace()
     {
         base.Replace();
-        _DataDic.Clear();
-        foreach (InnMonsterFeatureGroupData? row in _DataList ?? [])
-        {
-            if (row != null)
-                _DataDic.TryAdd(row._monsterID, row);
-        }
+        TableIndex.FirstRows(_DataList, _DataDic, static row => row._monsterID);
     }
 
     public InnMonsterFeatureGroupData? GetData(int monsterID) => _DataDic.GetValueOrDefault(monsterID);

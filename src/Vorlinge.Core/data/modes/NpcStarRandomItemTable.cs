@@ -9,8 +9,7 @@ public class NpcStarRandomItemTable : TableList<NpcStarRandomItemData>
     public override void Replace()
     {
         base.Replace();
-        foreach (NpcStarRandomItemData row in PresentRows)
-            AddToGroup(_dicDataList, row._groupId, row);
+        TableIndex.GroupRows(_DataList, _dicDataList, static row => row._groupId);
     }
 
     /// <summary>The group's items; a new empty list for a group without rows.</summary>

@@ -10,9 +10,7 @@ public class NpcTalkBoxTable : TableList<NpcTalkBoxData>
     public override void Replace()
     {
         base.Replace();
-        TableIndex.GroupRows(_DataList, dicData, static row => row._talkSceneID);
-        foreach (List<NpcTalkBoxData> lines in dicData.Values)
-            lines.Sort(static (a, b) => a._cutNumber.CompareTo(b._cutNumber));
+        TableIndex.GroupRows(_DataList, dicData, static row => row._talkSceneID, static (a, b) => a._cutNumber.CompareTo(b._cutNumber));
     }
 
     /// <summary>The scene's lines in cut order; none for a scene without lines.</summary>

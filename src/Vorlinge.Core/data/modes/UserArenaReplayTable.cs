@@ -5,14 +5,8 @@
 
 namespace Vorlinge.Data.Modes;
 
-public class UserArenaReplayTable : DataRecord
+public class UserArenaReplayTable : WatchedMatchRecord
 {
-    public long _teamNum;
-    public long _account_id;
-    public string _match_id = "";
-    public long _random_seed;
-    public int _disconnect_teamNum = -1;
-    public int _disconnect_frame;
     public int[]? _replayresult;
     public List<UserArenaEmotionOnOff> _emotionOnOff = [];
     public List<UserArenaEmotion> _emosions = [];
@@ -39,12 +33,7 @@ public class UserArenaReplayTable : DataRecord
 
     protected override void Fields(jSerializer s)
     {
-        s.Field(ref _teamNum);
-        s.Field(ref _account_id);
-        s.Field(ref _match_id);
-        s.Field(ref _random_seed);
-        s.Field(ref _disconnect_teamNum);
-        s.Field(ref _disconnect_frame);
+        base.Fields(s);
         ModeArrays.Field(s, ref _replayresult);
         s.List(ref _emotionOnOff);
         s.List(ref _emosions);
@@ -61,12 +50,7 @@ public class UserArenaReplayTable : DataRecord
     /// <summary>Starts a download for the viewed account; the cheer and forced-quit flags and the bet stay.</summary>
     public void Reset(long account_id)
     {
-        _account_id = account_id;
-        _teamNum = 0;
-        _match_id = "";
-        _random_seed = 0;
-        _disconnect_teamNum = -1;
-        _disconnect_frame = 0;
+        ResetHead(account_id);
         _replayresult = null;
         _emotionOnOff.Clear();
         _emosions.Clear();

@@ -5,14 +5,8 @@ using msg;
 
 namespace Vorlinge.Data.Modes;
 
-public partial class UserSpectateTable : DataRecord
+public partial class UserSpectateTable : WatchedMatchRecord
 {
-    public long _teamNum;
-    public long _account_id;
-    public string _match_id = "";
-    public long _random_seed;
-    public int _disconnect_teamNum = -1;
-    public int _disconnect_frame;
     public sbyte[]? _spectateresult = [(sbyte)EnumGameResult.None, (sbyte)EnumGameResult.None];
     public Data.Social.GoodWillContestData? _gwcd;
     public bool _get_end;
@@ -42,12 +36,7 @@ public partial class UserSpectateTable : DataRecord
 
     protected override void Fields(jSerializer s)
     {
-        s.Field(ref _teamNum);
-        s.Field(ref _account_id);
-        s.Field(ref _match_id);
-        s.Field(ref _random_seed);
-        s.Field(ref _disconnect_teamNum);
-        s.Field(ref _disconnect_frame);
+        base.Fields(s);
         Results(s);
         s.Optional(ref _gwcd);
         s.Field(ref _get_end);
@@ -94,12 +83,7 @@ public partial class UserSpectateTable : DataRecord
 
     public void Reset(long account_id)
     {
-        _account_id = account_id;
-        _teamNum = 0;
-        _match_id = "";
-        _random_seed = 0;
-        _disconnect_teamNum = -1;
-        _disconnect_frame = 0;
+        ResetHead(account_id);
         _spectateresult ??= [(sbyte)EnumGameResult.None, (sbyte)EnumGameResult.None];
         Array.Fill(_spectateresult, (sbyte)EnumGameResult.None);
         _gwcd = null;

@@ -9,13 +9,8 @@ public class BattlePassMissionTable : TableList<BattlePassMissionData>
 
     public override void Replace()
     {
-        _DataDic.Clear();
-        _DataDicNumber.Clear();
-        foreach (BattlePassMissionData row in PresentRows)
-        {
-            _DataDic.TryAdd(row._ID, row);
-            _DataDicNumber.TryAdd(row._bpMissionNumber, row);
-        }
+        TableIndex.FirstRows(_DataList, _DataDic, static row => row._ID);
+        TableIndex.FirstRows(_DataList, _DataDicNumber, static row => row._bpMissionNumber);
     }
 
     public BattlePassMissionData? GetData(long id) => _DataDic.GetValueOrDefault(id);

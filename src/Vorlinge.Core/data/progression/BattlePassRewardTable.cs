@@ -9,13 +9,8 @@ public class BattlePassRewardTable : TableList<BattlePassRewardData>
 
     public override void Replace()
     {
-        _DataDic.Clear();
-        _DataDicLevel.Clear();
-        foreach (BattlePassRewardData row in PresentRows)
-        {
-            _DataDic.TryAdd(row._ID, row);
-            _DataDicLevel.TryAdd(row._bplevel, row);
-        }
+        TableIndex.FirstRows(_DataList, _DataDic, static row => row._ID);
+        TableIndex.FirstRows(_DataList, _DataDicLevel, static row => row._bplevel);
     }
 
     public BattlePassRewardData? GetData(long id) => _DataDic.GetValueOrDefault(id);

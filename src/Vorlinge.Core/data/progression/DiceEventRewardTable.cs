@@ -9,13 +9,8 @@ public class DiceEventRewardTable : TableList<DiceEventRewardData>
 
     public override void Replace()
     {
-        _DataDic.Clear();
-        _DataListDic.Clear();
-        foreach (DiceEventRewardData row in PresentRows)
-        {
-            _DataDic.TryAdd(GetDicID(row._diceRewardType, row._round), row);
-            AddToGroupOnce(_DataListDic, row._diceRewardType, row);
-        }
+        TableIndex.FirstRows(_DataList, _DataDic, static row => GetDicID(row._diceRewardType, row._round));
+        TableIndex.GroupRows(_DataList, _DataListDic, static row => row._diceRewardType);
     }
 
     public static int GetDicID(DICE_REWARD_TYPE type, int round) => (int)type * 1000 + round;

@@ -8,12 +8,7 @@ public class LoadingTipTable : TableList<LoadingTipData>
 
     [XmlIgnore] public Dictionary<Vorlinge.Data.Units.LOAD_TYPE, List<LoadingTipData>> _DataDic = [];
 
-    public override void Replace()
-    {
-        _DataDic.Clear();
-        foreach (LoadingTipData row in PresentRows)
-            AddToGroupOnce(_DataDic, row._loadType, row);
-    }
+    public override void Replace() => TableIndex.GroupRows(_DataList, _DataDic, static row => row._loadType);
 
     /// <summary>The tips of a kind, else those of no kind, else none.</summary>
     public List<LoadingTipData>? GetList(Vorlinge.Data.Units.LOAD_TYPE type) =>

@@ -9,11 +9,8 @@ public class RecommendCombineListTable : TableList<RecommendCombineListData>
     public override void Replace()
     {
         base.Replace();
-        _dataDic.Clear();
         // The ids are distinct in the data; should one repeat, the first row keeps it.
-        foreach (RecommendCombineListData row in _DataList ?? [])
-            if (row != null)
-                _dataDic.TryAdd(row._ID, row);
+        TableIndex.FirstRows(_DataList, _dataDic, static row => row._ID);
     }
 
     public RecommendCombineListData? GetRecommendCombineData(long id) => _dataDic.GetValueOrDefault(id);

@@ -11,11 +11,7 @@ public class SummonerAcademyListTable : TableList<SummonerAcademyListData>
     public override void Replace()
     {
         base.Replace();
-        _dicData.Clear();
-        foreach (SummonerAcademyListData row in PresentRows)
-            AddToGroup(_dicData, row._groupID, row);
-        foreach (List<SummonerAcademyListData> list in _dicData.Values)
-            list.Sort(static (a, b) => a._index.CompareTo(b._index));
+        TableIndex.GroupRows(_DataList, _dicData, static row => row._groupID, static (a, b) => a._index.CompareTo(b._index));
     }
 
     public List<SummonerAcademyListData>? GetSummonerAcademyListByGroupId(long groupId) => _dicData.GetValueOrDefault(groupId);

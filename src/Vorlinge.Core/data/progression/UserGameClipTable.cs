@@ -11,12 +11,7 @@ public class UserGameClipTable : Foundation.TableList<UserGameClipData>
 
     public UserGameClipTable() => _DataList = [];
 
-    public override void Replace()
-    {
-        foreach (UserGameClipData row in _DataList ?? [])
-            if (row != null)
-                _DataDic.TryAdd(row._key, row);
-    }
+    public override void Replace() => TableIndex.FirstRows(_DataList, _DataDic, static row => row._key);
 
     public UserGameClipData? GetData(long key) => _DataDic.GetValueOrDefault(key);
 

@@ -9,15 +9,7 @@ public class UserGameNoticeTable : TableList<UserGameNoticeData>
 
     public UserGameNoticeTable() => _DataList = [];
 
-    public override void Replace()
-    {
-        _DataDic.Clear();
-        foreach (UserGameNoticeData row in _DataList ?? [])
-        {
-            if (row != null)
-                _DataDic.TryAdd(unchecked((int)row._key), row);
-        }
-    }
+    public override void Replace() => TableIndex.FirstRows(_DataList, _DataDic, static row => unchecked((int)row._key));
 
     public UserGameNoticeData? GetData(int key) => _DataDic.GetValueOrDefault(key);
 

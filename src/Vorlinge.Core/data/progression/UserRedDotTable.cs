@@ -74,15 +74,7 @@ public partial class UserRedDotTable : TableList<RedDotData>
     public void SetResetTimeData(int type, long time) => Get(type)._reset_time = time;
 
     /// <summary>Rebuilds the look-up from the list; the first record of a type wins.</summary>
-    public override void Replace()
-    {
-        _DataDic.Clear();
-        foreach (RedDotData row in _DataList ?? [])
-        {
-            if (row != null)
-                _DataDic.TryAdd((int)row._content_type, row);
-        }
-    }
+    public override void Replace() => TableIndex.FirstRows(_DataList, _DataDic, static row => (int)row._content_type);
 
     /// <summary>
     /// The red-dot list reply: the list is emptied and refilled, but the look-up keeps the previous

@@ -6,12 +6,7 @@ public class GuildBattleCampExpTable : TableList<GuildBattleCampExpData>
 {
     [XmlIgnore] public Dictionary<int, List<GuildBattleCampExpData>> _DicDataList = [];
 
-    public override void Replace()
-    {
-        _DicDataList.Clear();
-        foreach (GuildBattleCampExpData row in PresentRows)
-            AddToGroup(_DicDataList, row._GuildBattleScale, row);
-    }
+    public override void Replace() => TableIndex.GroupRows(_DataList, _DicDataList, static row => row._GuildBattleScale);
 
     public List<GuildBattleCampExpData> GetCampDataList(int guildBattleScale) =>
         _DicDataList.TryGetValue(guildBattleScale, out List<GuildBattleCampExpData>? list) ? list : [];

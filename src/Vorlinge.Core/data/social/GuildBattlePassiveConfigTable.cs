@@ -8,9 +8,7 @@ public class GuildBattlePassiveConfigTable : TableList<GuildBattlePassiveConfigD
 
     public override void Replace()
     {
-        _DicDataList.Clear();
-        foreach (GuildBattlePassiveConfigData row in PresentRows)
-            AddToGroup(_DicDataList, row._GuildBattleScale, row);
+        TableIndex.GroupRows(_DataList, _DicDataList, static row => row._GuildBattleScale);
         foreach (List<GuildBattlePassiveConfigData> list in _DicDataList.Values)
             list.SortX(static (a, b) => a._GetStarCount.CompareTo(b._GetStarCount));
     }

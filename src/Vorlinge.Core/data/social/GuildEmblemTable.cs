@@ -6,12 +6,7 @@ public class GuildEmblemTable : TableList<GuildEmblemData>
 {
     [XmlIgnore] public Dictionary<EMBLEM_TYPE, List<GuildEmblemData>> _DataDic = [];
 
-    public override void Replace()
-    {
-        _DataDic.Clear();
-        foreach (GuildEmblemData row in PresentRows)
-            AddToGroup(_DataDic, row._imageType, row);
-    }
+    public override void Replace() => TableIndex.GroupRows(_DataList, _DataDic, static row => row._imageType);
 
     public List<GuildEmblemData>? GetListData(int emblemType) => _DataDic.GetValueOrDefault((EMBLEM_TYPE)emblemType);
 

@@ -6,12 +6,7 @@ public class ItemContainerTable : TableList<ItemContainerData>
 {
     [XmlIgnore] public Dictionary<int, List<ItemContainerData>> _DataDic = [];
 
-    public override void Replace()
-    {
-        _DataDic.Clear();
-        foreach (ItemContainerData row in PresentRows)
-            AddToGroupOnce(_DataDic, row._containerID, row);
-    }
+    public override void Replace() => TableIndex.GroupRows(_DataList, _DataDic, static row => row._containerID);
 
     public List<ItemContainerData>? GetList(int containerId) => _DataDic.GetValueOrDefault(containerId);
 

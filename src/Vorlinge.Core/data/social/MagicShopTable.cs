@@ -7,13 +7,7 @@ public class MagicShopTable : TableList<MagicShopData>
 {
     [XmlIgnore] public Dictionary<int, MagicShopData> _DataDic = [];
 
-    public override void Replace()
-    {
-        _DataDic.Clear();
-        foreach (MagicShopData row in _DataList ?? [])
-            if (row != null)
-                _DataDic.TryAdd(row._reqBuildingLv, row);
-    }
+    public override void Replace() => TableIndex.FirstRows(_DataList, _DataDic, static row => row._reqBuildingLv);
 
     public MagicShopData? GetData(int buildingLevel) => _DataDic.GetValueOrDefault(buildingLevel);
 }

@@ -13,15 +13,7 @@ public class ProductRecommendTable : TableList<ProductRecommendData>
 
     [XmlIgnore] public Dictionary<int, ProductRecommendData> _DataDic = [];
 
-    public override void Replace()
-    {
-        _DataDic.Clear();
-        foreach (ProductRecommendData row in _DataList ?? [])
-        {
-            if (row != null)
-                _DataDic.TryAdd(row._productID, row);
-        }
-    }
+    public override void Replace() => TableIndex.FirstRows(_DataList, _DataDic, static row => row._productID);
 
     public ProductRecommendData? GetData(int productId) => _DataDic.GetValueOrDefault(productId);
 

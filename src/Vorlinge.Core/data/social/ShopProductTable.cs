@@ -6,15 +6,7 @@ public class ShopProductTable : TableList<ShopProductData>
 {
     [XmlIgnore] public Dictionary<int, ShopProductData> _DataDic = [];
 
-    public override void Replace()
-    {
-        _DataDic.Clear();
-        foreach (ShopProductData row in _DataList ?? [])
-        {
-            if (row != null)
-                _DataDic.TryAdd(row._productID, row);
-        }
-    }
+    public override void Replace() => TableIndex.FirstRows(_DataList, _DataDic, static row => row._productID);
 
     public ShopProductData? GetData(int productId) => _DataDic.GetValueOrDefault(productId);
 }

@@ -6,12 +6,7 @@ public class SummonPackageCountTable : TableList<SummonPackageCountData>
 {
     [XmlIgnore] public Dictionary<int, List<SummonPackageCountData>> _DataDic_GroupCount = [];
 
-    public override void Replace()
-    {
-        _DataDic_GroupCount.Clear();
-        foreach (SummonPackageCountData row in PresentRows)
-            AddToGroupOnce(_DataDic_GroupCount, row._group, row);
-    }
+    public override void Replace() => TableIndex.GroupRows(_DataList, _DataDic_GroupCount, static row => row._group);
 
     public List<SummonPackageCountData>? GetCountList(int group) => _DataDic_GroupCount.GetValueOrDefault(group);
 

@@ -6,15 +6,7 @@ public class UserEmoticonTable : TableList<UserEmoticonData>
 {
     [XmlIgnore] public Dictionary<long, UserEmoticonData> _DataDic = [];
 
-    public override void Replace()
-    {
-        _DataDic.Clear();
-        foreach (UserEmoticonData row in _DataList ?? [])
-        {
-            if (row != null)
-                _DataDic.TryAdd(row._ID, row);
-        }
-    }
+    public override void Replace() => TableIndex.FirstRows(_DataList, _DataDic, static row => row._ID);
 
     public UserEmoticonData? GetData(long id) => _DataDic.GetValueOrDefault(id);
 }

@@ -25,6 +25,16 @@ internal static class TableIndex
         }
     }
 
+    /// <summary>As the grouping above, then every group put in the comparison's order (the list's own sort, so equal rows keep no set order).</summary>
+    public static void GroupRows<TKey, T>(List<T>? rows, Dictionary<TKey, List<T>> dic, Func<T, TKey> key, Comparison<T> order)
+        where TKey : notnull
+        where T : class
+    {
+        GroupRows(rows, dic, key);
+        foreach (List<T> group in dic.Values)
+            group.Sort(order);
+    }
+
     /// <summary>Empties the dictionary and keys every row by its key; the first row of a key stays.</summary>
     public static void FirstRows<TKey, T>(List<T>? rows, Dictionary<TKey, T> dic, Func<T, TKey> key)
         where TKey : notnull

@@ -274,37 +274,35 @@ public partial class SocketManager
     {
         if (user is { } u)
         {
-            deck._account_id = u.AccountID;
-            deck._user_name = u.Name ?? "";
-            deck._trophy = u.Trophy;
-            deck._before_season_rank = u.BeforeSeasonRank;
-            deck._before_season_trophy = u.BeforeSeasonTrophy;
-            deck._summoner_id = u.Icon;
-            deck._summoner_type = u.IconType;
-            deck._grade = u.Grade;
-            deck._country = u.Country ?? "";
-            UserGuildBaseData row = DeckGuildRow(deck);
-            row._guild_id = u.GuildID;
-            // A relay without the name keeps the one the deck already had.
-            if (!string.IsNullOrEmpty(u.GuildName))
-                row._guild_name = u.GuildName;
+            // A relay without the guild's name keeps the one the deck already had.
+            Profile(deck, u.AccountID, u.Name ?? "", u.Trophy, u.BeforeSeasonRank, u.BeforeSeasonTrophy, u.Icon, u.IconType, u.Grade, u.Country ?? "",
+                u.GuildID, string.IsNullOrEmpty(u.GuildName) ? null : u.GuildName);
             return;
         }
         if (PlayerSession._UserTable?._UserInfoTable is not { } me)
             return;
-        deck._account_id = me._account_id;
-        deck._user_name = me._user_name;
-        deck._trophy = me._trophy_curr;
-        deck._before_season_rank = me._before_season_rank;
-        deck._before_season_trophy = me._before_season_trophy;
-        deck._summoner_id = me._summoner_id;
-        deck._summoner_type = me._summoner_type;
-        deck._grade = me._grade;
-        deck._country = me._country;
-        UserGuildBaseData own = DeckGuildRow(deck);
         UserGuildBaseData? mine = PlayerSession._UserTable?._UserGuildTable?._UserGuildData;
-        own._guild_id = mine?._guild_id ?? 0;
-        own._guild_name = mine?._guild_name ?? "";
+        Profile(deck, me._account_id, me._user_name, me._trophy_curr, me._before_season_rank, me._before_season_trophy, me._summoner_id,
+            me._summoner_type, me._grade, me._country, mine?._guild_id ?? 0, mine?._guild_name ?? "");
+    }
+
+    /// <summary>The deck's player and guild; a guild name of none leaves the deck's as it was.</summary>
+    static void Profile(UserDeckData deck, long accountId, string name, int trophy, long beforeSeasonRank, int beforeSeasonTrophy,
+        long icon, int iconType, int grade, string country, long guildId, string? guildName)
+    {
+        deck._account_id = accountId;
+        deck._user_name = name;
+        deck._trophy = trophy;
+        deck._before_season_rank = beforeSeasonRank;
+        deck._before_season_trophy = beforeSeasonTrophy;
+        deck._summoner_id = icon;
+        deck._summoner_type = iconType;
+        deck._grade = grade;
+        deck._country = country;
+        UserGuildBaseData row = DeckGuildRow(deck);
+        row._guild_id = guildId;
+        if (guildName != null)
+            row._guild_name = guildName;
     }
 
     static UserGuildBaseData DeckGuildRow(UserDeckData deck) => (deck._UserGuildTable ??= new())._UserGuildData ??= new();

@@ -114,6 +114,82 @@ public abstract class RunePage : LobbyPopupPage
     }
 
     /// <summary>
+    /// The enchant button of both enchant views: with nothing picked it sounds inactive and says so,
+    /// without the mana the shortage page opens; an automatic pick that fell short of its target level
+    /// asks first, yes enchanting and no taking back what the pick added. The automatic pick's mark is
+    /// spent once the mana is there.
+    /// </summary>
+    protected void PressEnchant(int picked, int mana, ref bool autoPicked, bool belowTarget, Action enchant, Action takeBack)
+    {
+        if (picked == 0)
+        {
+            Inactive();
+            Notice(10001, Text(11199));
+            return;
+        }
+        if (!CanPay(CURRENCY_TYPE.MANA, mana))
+            return;
+        bool shortOfTarget = autoPicked && belowTarget;
+        autoPicked = false;
+        if (!shortOfTarget)
+        {
+            enchant();
+            return;
+        }
+        UI.Framework.Dialogs.UICommon_Popup.Open(Text(10001), Text("RuneEnchant_AutoSelect_Guide"), Text(10019), Text(10018), false, (result, _) =>
+        {
+            if (result == UI.Framework.Dialogs.POPUP_RESULT.RESULT_RIGHT)
+                enchant();
+            else if (result == UI.Framework.Dialogs.POPUP_RESULT.RESULT_LEFT)
+                takeBack();
+        }, null);
+    }
+
+    /// <summary>The enchant button, or the max-level label in its place; the glow while the picked materials can be paid for.</summary>
+    protected static void DrawEnchantButton(UIResources ui, UserRuneData rune, bool glow, string cost)
+    {
+        bool max = rune._level >= rune._MaxEnchantLevel;
+        Show(ui, "enchant_max_level_label", max);
+        Show(ui, "enchant_btn", !max);
+        if (max)
+            return;
+        Show(ui, "enchant_inactive_sprite", false);
+        Set(ui, "cost_label", cost);
+        Show(ui, "button_fx01", glow);
+    }
+
+    /// <summary>Hides the level and main value an enchant lit up, before the picked materials change.</summary>
+    protected static void HideLevelUpMarks(UIResources? ui)
+    {
+        Show(ui, "name_eff_label", false);
+        Show(ui, "main_option_eff_label", false);
+    }
+
+    /// <summary>
+    /// The automatic pick of both enchant views: its button takes no second tap while it picks, the
+    /// level-up marks hide, and the page redraws with what it picked, marked as picked automatically.
+    /// </summary>
+    protected void AutoPick(UIResources? ui, ref bool ready, ref bool autoPicked, Action pick)
+    {
+        ready = false;
+        autoPicked = true;
+        HideLevelUpMarks(ui);
+        pick();
+        OnFlush();
+        ready = true;
+    }
+
+    /// <summary>An enchant the server took: the effect plays, the materials empty and the rune shows as it now is.</summary>
+    protected static void ShowEnchanted(UIResources ui, UserRuneData? enchanted)
+    {
+        Show(ui, "enchant_eff", true);
+        UI_RunePopupEnchant.PlayEnchantEffect(Obj(ui, "enchant_eff"));
+        Show(ui, "material_empty", true);
+        Show(ui, "material_info", false);
+        RuneBlock.DrawEnchant(Nested(ui, "enchant_rune"), enchanted, "RuneIcon_RuneEnchant");
+    }
+
+    /// <summary>
     /// Fetches the wallet afresh, so that a price is checked on what the server holds; the page closes
     /// when the fetch fails, and otherwise redraws and goes on.
     /// </summary>

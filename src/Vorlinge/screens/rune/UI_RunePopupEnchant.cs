@@ -129,18 +129,9 @@ public sealed class UI_RunePopupEnchant : RunePage
         Set(ui, "gauge_label", g.Label);
     }
 
-    void DrawButton(UIResources ui, UserRuneData rune, int mana)
-    {
-        bool max = rune._level >= rune._MaxEnchantLevel;
-        Show(ui, "enchant_max_level_label", max);
-        Show(ui, "enchant_btn", !max);
-        if (max)
-            return;
-        Show(ui, "enchant_inactive_sprite", false);
-        // The price is in the dark ink the light button is made for, as the imbue popup's.
-        Set(ui, "cost_label", UI_RunePopupImbue.CostLine(mana));
-        Show(ui, "button_fx01", _MaterialRuneList.Count > 0 && Held(CURRENCY_TYPE.MANA) >= mana);
-    }
+    // The price is in the dark ink the light button is made for, as the imbue popup's.
+    void DrawButton(UIResources ui, UserRuneData rune, int mana) =>
+        DrawEnchantButton(ui, rune, _MaterialRuneList.Count > 0 && Held(CURRENCY_TYPE.MANA) >= mana, UI_RunePopupImbue.CostLine(mana));
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
     {
@@ -171,8 +162,7 @@ public sealed class UI_RunePopupEnchant : RunePage
     {
         _isLVUPAutoClick = false;
         SoundManager.PlaySound("RuneSelect", GAME_SOUND_TYPE.None);
-        Show(Resources, "name_eff_label", false);
-        Show(Resources, "main_option_eff_label", false);
+        HideLevelUpMarks(Resources);
         if (!_UserRuneList.Contains(material))
             return;
         if (!_MaterialRuneList.Remove(material))
@@ -189,50 +179,19 @@ public sealed class UI_RunePopupEnchant : RunePage
 
     public void LVUPAutoClick()
     {
-        if (_UserRuneData is not { } rune)
-            return;
-        _isLVUPAuto = false;
-        _isLVUPAutoClick = true;
-        Show(Resources, "name_eff_label", false);
-        Show(Resources, "main_option_eff_label", false);
-        _ReTurnMaterialRuneList = RuneEnchantRules.AutoPick(rune, _UserRuneList, _MaterialRuneList, out _nLVUPLevel);
-        OnFlush();
-        _isLVUPAuto = true;
+        if (_UserRuneData is { } rune)
+            AutoPick(Resources, ref _isLVUPAuto, ref _isLVUPAutoClick,
+                () => _ReTurnMaterialRuneList = RuneEnchantRules.AutoPick(rune, _UserRuneList, _MaterialRuneList, out _nLVUPLevel));
     }
 
-    void OnClickEnchantButton()
-    {
-        if (_MaterialRuneList.Count == 0)
+    void OnClickEnchantButton() =>
+        PressEnchant(_MaterialRuneList.Count, SelectedMana, ref _isLVUPAutoClick, (_NextRuneData?._level ?? 0) < _nLVUPLevel, ConfirmValuable, () =>
         {
-            Inactive();
-            Notice(10001, Text(11199));
-            return;
-        }
-        if (!CanPay(CURRENCY_TYPE.MANA, SelectedMana))
-            return;
-        bool shortOfTarget = _isLVUPAutoClick && (_NextRuneData?._level ?? 0) < _nLVUPLevel;
-        _isLVUPAutoClick = false;
-        if (!shortOfTarget)
-        {
-            ConfirmValuable();
-            return;
-        }
-        UICommon_Popup.Open(Text(10001), Text("RuneEnchant_AutoSelect_Guide"), Text(10019), Text(10018), false, (result, _) =>
-        {
-            if (result == POPUP_RESULT.RESULT_RIGHT)
-            {
-                ConfirmValuable();
-                return;
-            }
-            if (result == POPUP_RESULT.RESULT_LEFT)
-            {
-                // Only what the automatic pick added goes; runes picked by hand stay.
-                _MaterialRuneList.RemoveAll(_ReTurnMaterialRuneList.Contains);
-                _ReTurnMaterialRuneList.Clear();
-                OnFlush();
-            }
-        }, null);
-    }
+            // Only what the automatic pick added goes; runes picked by hand stay.
+            _MaterialRuneList.RemoveAll(_ReTurnMaterialRuneList.Contains);
+            _ReTurnMaterialRuneList.Clear();
+            OnFlush();
+        });
 
     void ConfirmValuable()
     {
@@ -279,11 +238,7 @@ public sealed class UI_RunePopupEnchant : RunePage
         {
             DrawButton(ui, _UserRuneData!, 0);
             DrawGoods(ui);
-            Show(ui, "enchant_eff", true);
-            PlayEnchantEffect(Obj(ui, "enchant_eff"));
-            Show(ui, "material_empty", true);
-            Show(ui, "material_info", false);
-            RuneBlock.DrawEnchant(Nested(ui, "enchant_rune"), _NextRuneData, "RuneIcon_RuneEnchant");
+            ShowEnchanted(ui, _NextRuneData);
         }
         StartRoutine(LevelUpAni(_AddExp));
     }
@@ -294,8 +249,7 @@ public sealed class UI_RunePopupEnchant : RunePage
         if (_UserRuneData is { } rune)
             yield return LevelUpShow(Resources, _NextRuneData ?? RuneEnchantRules.Copy(rune), rune, addExp, GaugeAniTime, UpdateTime);
         yield return new WaitForSeconds(MaxAniTime);
-        Show(Resources, "name_eff_label", false);
-        Show(Resources, "main_option_eff_label", false);
+        HideLevelUpMarks(Resources);
         _CurrentState = ENCHANT_ANI.READY;
         _Busy = false;
         OnFlush();

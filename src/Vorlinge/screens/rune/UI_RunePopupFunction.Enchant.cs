@@ -60,8 +60,7 @@ public sealed partial class UI_RunePopupFunction
         if (_UserRuneData is not { } rune)
             return;
         _isLVUPAutoClick = false;
-        Show(CurrentTab, "name_eff_label", false);
-        Show(CurrentTab, "main_option_eff_label", false);
+        HideLevelUpMarks(CurrentTab);
         if (!entry.IsStone && entry.consume > 0)
             RemoveRuneMaterial(entry);
         else
@@ -92,12 +91,12 @@ public sealed partial class UI_RunePopupFunction
     /// </summary>
     public void LVUPAutoClick()
     {
-        if (_UserRuneData is not { } rune)
-            return;
-        _isLVUPAuto = false;
-        _isLVUPAutoClick = true;
-        Show(CurrentTab, "name_eff_label", false);
-        Show(CurrentTab, "main_option_eff_label", false);
+        if (_UserRuneData is { } rune)
+            AutoPick(CurrentTab, ref _isLVUPAuto, ref _isLVUPAutoClick, () => PickFor(rune));
+    }
+
+    void PickFor(UserRuneData rune)
+    {
         UserRuneData preview = PreviewOf(rune);
         _nLVUPLevel = preview._level + 1;
         int max = rune._MaxEnchantLevel;
@@ -123,8 +122,6 @@ public sealed partial class UI_RunePopupFunction
                 preview.SetDummy_Enchant(RuneEnchantRules.Exp(material));
             }
         }
-        OnFlush();
-        _isLVUPAuto = true;
     }
 
     bool CanPickMore => _UserMaterialList.Exists(m => m.consume < m.count && (m.IsStone || m.GetUserRuneData() != null));
@@ -170,17 +167,9 @@ public sealed partial class UI_RunePopupFunction
         Shop.UI_Shop.OnFlush_ProbInfo(tab);
     }
 
-    void SetButton(UIResources tab, UserRuneData rune, int mana)
-    {
-        bool max = rune._level >= rune._MaxEnchantLevel;
-        Show(tab, "enchant_max_level_label", max);
-        Show(tab, "enchant_btn", !max);
-        if (max)
-            return;
-        Show(tab, "enchant_inactive_sprite", false);
-        Show(tab, "button_fx01", _SelectRemList.Count > 0 && Held(CURRENCY_TYPE.MANA) >= mana);
-        Set(tab, "cost_label", _UserMaterialList.Count == 0 ? "0" : mana.ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
-    }
+    void SetButton(UIResources tab, UserRuneData rune, int mana) =>
+        DrawEnchantButton(tab, rune, _SelectRemList.Count > 0 && Held(CURRENCY_TYPE.MANA) >= mana,
+            _UserMaterialList.Count == 0 ? "0" : mana.ToString("N0", System.Globalization.CultureInfo.InvariantCulture));
 
     void OnClick_Enchant(string name)
     {
@@ -198,34 +187,12 @@ public sealed partial class UI_RunePopupFunction
         }
     }
 
-    void OnClickEnchantButton()
-    {
-        if (_SelectRemList.Count == 0)
+    void OnClickEnchantButton() =>
+        PressEnchant(_SelectRemList.Count, GetEnchantMana(), ref _isLVUPAutoClick, _NextRuneData._level < _nLVUPLevel, OnClickEnchant, () =>
         {
-            Inactive();
-            Notice(10001, Text(11199));
-            return;
-        }
-        if (!CanPay(CURRENCY_TYPE.MANA, GetEnchantMana()))
-            return;
-        bool shortOfTarget = _isLVUPAutoClick && _NextRuneData._level < _nLVUPLevel;
-        _isLVUPAutoClick = false;
-        if (!shortOfTarget)
-        {
-            OnClickEnchant();
-            return;
-        }
-        UICommon_Popup.Open(Text(10001), Text("RuneEnchant_AutoSelect_Guide"), Text(10019), Text(10018), false, (result, _) =>
-        {
-            if (result == POPUP_RESULT.RESULT_RIGHT)
-                OnClickEnchant();
-            else if (result == POPUP_RESULT.RESULT_LEFT)
-            {
-                _RuneInvenRefresh = true;
-                OnFlush();
-            }
-        }, null);
-    }
+            _RuneInvenRefresh = true;
+            OnFlush();
+        });
 
     List<UserRuneData> SelectedRunes() =>
         [.. _UserMaterialList.Where(m => !m.IsStone && m.consume > 0).Select(m => m.GetUserRuneData()).OfType<UserRuneData>()];
@@ -277,11 +244,7 @@ public sealed partial class UI_RunePopupFunction
         {
             SetButton(tab, rune, 0);
             SetTabGoods(tab, CURRENCY_TYPE.ANCIENT_CRYSTAL, CURRENCY_TYPE.MANA);
-            Show(tab, "enchant_eff", true);
-            UI_RunePopupEnchant.PlayEnchantEffect(Obj(tab, "enchant_eff"));
-            Show(tab, "material_empty", true);
-            Show(tab, "material_info", false);
-            RuneBlock.DrawEnchant(Nested(tab, "enchant_rune"), _NextRuneData, "RuneIcon_RuneEnchant");
+            ShowEnchanted(tab, _NextRuneData);
         }
         if (_EnchantCoroutine != null)
             StopRoutine(_EnchantCoroutine);

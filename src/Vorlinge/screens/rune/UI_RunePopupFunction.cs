@@ -101,8 +101,7 @@ public sealed partial class UI_RunePopupFunction : RunePage
         Set(reappraisal, "reappraisal_label", Text(13515));
         Set(reappraisal, "reappraisal_stone_label", Text(13516));
         Set(Inventory, "filter_label", Text(10595));
-        Show(enchant, "name_eff_label", false);
-        Show(enchant, "main_option_eff_label", false);
+        HideLevelUpMarks(enchant);
         Show(ui, "lvup_auto_btn", _FunctionType == FUNCTION_TYPE.ENCHNAT);
         Show(imbue, "Imbue_Eff", false);
         Show(imbue, "Reset_Eff", false);

@@ -279,6 +279,20 @@ public abstract class TournamentPage : ArenaMenuPage
 
     public static string GetRankSpriteName(long rank) => stringx.Format("{0}{1}", "rank_icon_", rank.ToString(CultureInfo.InvariantCulture));
 
+    /// <summary>Each repeat the board's clock: hidden until the reply is in and while there is no tournament; a changed state redraws the page first.</summary>
+    protected override void OnUpdateRepeat(float deltaTime)
+    {
+        base.OnUpdateRepeat(deltaTime);
+        if (__object is not { } res)
+            return;
+        CacheWidgets(res);
+        if (!_IsDataReceive || !TickClock())
+            DrawTime(false, TimeSpan.Zero);
+    }
+
+    /// <summary>Redraws the page when the tournament's state changed and draws its clock; false when there is no tournament.</summary>
+    protected abstract bool TickClock();
+
     /// <summary>The time label: the time left in format 774006 while battles run, else the closed text.</summary>
     protected void DrawTime(bool running, TimeSpan left)
     {

@@ -314,16 +314,10 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
     public static (bool Left, bool Right) Arrows(float scrollPos, float itemMaxSize, int rewards) =>
         rewards * RewardItemWidth <= RewardViewWidth ? (false, false) : scrollPos > 0 ? (false, true) : (true, scrollPos >= itemMaxSize);
 
-    protected override void OnUpdateRepeat(float deltaTime)
+    protected override bool TickClock()
     {
-        base.OnUpdateRepeat(deltaTime);
-        if (__object is not { } res) return;
-        CacheWidgets(res);
-        if (!_IsDataReceive || Data is not { } wt)
-        {
-            DrawTime(false, TimeSpan.Zero);
-            return;
-        }
+        if (Data is not { } wt)
+            return false;
         WORLD_TOURNAMENT_STATE s = wt.GetState();
         if (s != _CurrentState)
         {
@@ -331,6 +325,7 @@ public class UIBattle_Challenge_WorldTournament : TournamentPage
             OnFlush();
         }
         DrawTime(s == WORLD_TOURNAMENT_STATE.PROGRESS_ENTER, wt.GetRemainTime());
+        return true;
     }
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)

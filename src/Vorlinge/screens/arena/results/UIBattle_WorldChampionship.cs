@@ -101,16 +101,10 @@ public class UIBattle_WorldChampionship : TournamentPage
         if (!(_CurrentState == WORLD_CHAMPIONSHIP_STATE.PROGRESS && losses >= LossLimit)) Show(anchor, "battle_disable_btn", disabled);
     }
 
-    protected override void OnUpdateRepeat(float deltaTime)
+    protected override bool TickClock()
     {
-        base.OnUpdateRepeat(deltaTime);
-        if (__object is not { } res) return;
-        CacheWidgets(res);
-        if (!_IsDataReceive || Data is not { } wc)
-        {
-            DrawTime(false, TimeSpan.Zero);
-            return;
-        }
+        if (Data is not { } wc)
+            return false;
         WORLD_CHAMPIONSHIP_STATE s = wc.GetState();
         if (s != _CurrentState)
         {
@@ -120,6 +114,7 @@ public class UIBattle_WorldChampionship : TournamentPage
         TimeSpan left = wc.GetRemainTime(s);
         // The time left is shown rounded up to the next second.
         DrawTime(s == WORLD_CHAMPIONSHIP_STATE.PROGRESS, left <= TimeSpan.Zero ? TimeSpan.Zero : TimeSpan.FromSeconds(Math.Ceiling(left.TotalSeconds)));
+        return true;
     }
 
     public override void OnClick(GameObject go, Vector3 position, object?[]? objs)
