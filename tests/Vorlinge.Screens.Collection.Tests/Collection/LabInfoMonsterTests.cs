@@ -159,6 +159,24 @@ public sealed class LabInfoMonsterTests : IDisposable
         _rig.Client.Pump(() => UiManager.FindPage("UI_LabUpgradeResultMonster") == null);
     }
 
+    // The upgrade buttons share their row evenly: beside the multi-upgrade the single one stands on
+    // the other side of the middle; alone, in the middle, its glow with it.
+    [Theory]
+    [InlineData(9, true)]
+    [InlineData(0, false)]
+    public void The_single_upgrade_stands_in_the_middle_of_its_row_unless_the_multi_upgrade_is_beside_it(int cards, bool multi)
+    {
+        UI_LabInfoMonster page = OpenFirst("lab-buttons-" + cards, cards);
+        Assert.Equal(multi, page._State == UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_MULTI_LEVEL);
+        Transform row = LabListTests.Named(page.Resources!.Transform, "labinfo_upgrade_btns")!.Transform;
+        GameObject single = row.Find("LabInfo_upgrade_btn")!.GameObject, several = row.Find("LabInfo_maxupgrade_btn")!.GameObject;
+        GameObject glow = row.Find("Fx_Button_Quadrangle_Round")!.GameObject;
+        float middle = row.Position.X;
+        Assert.Equal((true, multi), (single.ActiveInHierarchy, several.ActiveInHierarchy));
+        Assert.Equal(multi ? middle - (several.Transform.Position.X - middle) : middle, single.Transform.Position.X, 0.5f);
+        Assert.Equal(single.Transform.Position.X, glow.Transform.Position.X, 0.5f);
+    }
+
     [Fact]
     public void An_upgrade_is_the_servers_and_a_double_tap_upgrades_once()
     {

@@ -74,6 +74,7 @@ public partial class UI_LabInfoMonster
         Show(upgrade, "LabInfo_upgrade_btn", true);
         bool multi = state == UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_MULTI_LEVEL;
         Show(upgrade, "LabInfo_maxupgrade_btn", multi);
+        PlaceUpgradeButtons(upgrade, multi);
         UIResources? single = Res(Obj(upgrade, "LabInfo_upgrade_btn")), several = Res(Obj(upgrade, "LabInfo_maxupgrade_btn"));
         Label(several, "upgrade_multi_cost_label", N0(m.GetMultiUpgradeMana()));
         Label(several, "upgrade_multi_btn_label", string.Format(CultureInfo.InvariantCulture, Text(10197, "Upgrade to Lv. {0}"), N0(m.GetMultiLevelUp() + m._enchantLV)));
@@ -113,6 +114,18 @@ public partial class UI_LabInfoMonster
         }
         Label(gauge, "card_gauge_title", Text(10317, "Cards"));
         Label(single, "upgrade_btn_label", Text(10196, "Upgrade"));
+    }
+
+    // The row lays its buttons out as a grid would: the single upgrade beside the multi-upgrade,
+    // or alone in the middle, its glow with it.
+    static void PlaceUpgradeButtons(UIResources? upgrade, bool multi)
+    {
+        if (Obj(upgrade, "LabInfo_maxupgrade_btn") is not { } pair)
+            return;
+        float x = multi ? -Math.Abs(pair.Transform.LocalPosition.X) : 0f;
+        foreach (string name in (string[])["LabInfo_upgrade_btn", "Fx_Button_Quadrangle_Round"])
+            if (Obj(upgrade, name) is { } button)
+                button.Transform.LocalPosition = button.Transform.LocalPosition with { X = x };
     }
 
     void DrawGrowth(UIResources? limit, UserMonsterData m, UI_LabList.UPGRADE_ITEM_STATE state)
