@@ -339,6 +339,31 @@ public sealed class ArenaMenuTests : IDisposable
         if (page != "") Assert.IsType<Vorlinge.Screens.Arena.Results.UIBattle_Challenge_WorldTournament>(UiManager.GetCurrentPage());
     }
 
+    // The tile wears the player's tier: its picture, its number and the tier's mark; a season without
+    // a tier shows the first tier's picture and no number or mark. The server runs tier 1.
+    [Theory]
+    [InlineData(null, "mode_worldtournament_tier1", "Tier 1", 0)]
+    [InlineData(2, "mode_worldtournament_tier2", "Tier 2", 1)]
+    [InlineData(3, "mode_worldtournament_tier3", "Tier 3", 2)]
+    [InlineData(0, "mode_worldtournament_tier1", "", -1)]
+    public void The_world_tournament_tile_wears_the_players_tier(int? tier, string picture, string number, int mark)
+    {
+        UIBattle_DualMode menu = OpenPvpMenu();
+        UIResources tile = menu._WTRes!;
+        if (tier is { } t)
+        {
+            PlayerSession._UserTable!._UserArenaData!._UserWorldTournamentData!._UserWorldTournamentSeason!._tier = t;
+            tile.GetData<UILabel>("tier_label")!.SetTextX_Format("{0}", "", null, null);
+            menu.OnFlush();
+        }
+
+        UISprite sprite = tile.GetData<UISprite>("menu_7") ?? throw new InvalidOperationException("the tile has no tier picture");
+        Assert.Equal((picture, true), (sprite.SpriteName, sprite.HasSprite));
+        Assert.True(sprite.GameObject.ActiveInHierarchy);
+        Assert.Equal(number, Text(tile, "tier_label"));
+        Assert.Equal([0 == mark, 1 == mark, 2 == mark], tile.GetList<GameObject>("Tier")!.Select(o => o.ActiveSelf));
+    }
+
     // The badge follows the buff that two running daily packs grant, as the server holds it and the
     // login reply reports it; the buff of four packs alone shows nothing.
     [Theory]

@@ -21,23 +21,43 @@ public sealed class SeasonResultPageTests : IDisposable
 
     static string Label(Transform root, string path) => root.Find(path)!.GameObject.GetComponent<UILabel>()!.Text;
 
-    [Theory]
-    [InlineData(LANGUAGE_TYPE.Korean, "시즌 결과", "종료된 시즌", "새 시즌")]
-    [InlineData(LANGUAGE_TYPE.English, "Season Result", "Finished season", "New season")]
-    public void The_headings_of_the_season_result_are_in_the_players_language(LANGUAGE_TYPE language, string title, string finished, string next)
+    // The player plays a month, then logs in after it has turned over: the lobby opens the closed season's result.
+    UI_Season_Result OpenAfterTheMonthTurned(string player, Action? beforeReturning = null)
     {
         _rig.Now = new DateTimeOffset(2026, 11, 10, 12, 0, 0, TimeSpan.Zero);
-        _rig.Lobby("season-headings");
+        _rig.Lobby(player);
         _rig.Now = new DateTimeOffset(2026, 12, 3, 12, 0, 0, TimeSpan.Zero);
-        DeviceState._CurrentLanguage = language;
-        _rig.Lobby("season-headings");
+        beforeReturning?.Invoke();
+        _rig.Lobby(player);
         // The closed season's result comes with the lobby's notices, a few frames after the lobby opens.
         for (int frame = 0; frame < 300 && UiManager.GetCurrentPage() is not UI_Season_Result; frame++)
         {
             _rig.Client.PumpIdle();
             _rig.Frames(1);
         }
-        var page = Assert.IsType<UI_Season_Result>(UiManager.GetCurrentPage());
+        return Assert.IsType<UI_Season_Result>(UiManager.GetCurrentPage());
+    }
+
+    // The goods bar starts from what the player held before the season's rewards, every kind of
+    // them: the legend pieces' counter too, which the bar names apart from its flight name.
+    [Fact]
+    public void The_goods_bar_opens_on_the_amounts_held_before_the_rewards()
+    {
+        UI_Season_Result page = OpenAfterTheMonthTurned("season-goods", () => _rig.Store(
+            $"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({_rig.Player}, {(int)CURRENCY_TYPE.LEGEND_SKILLSTONE_PIECE}, 1234)"));
+        UIResources goods = Part(page._object!.GetComponent<UIResources>(), "UIGoods");
+        string[] opening = ["goods_efranamedal_label", "goods_crystal_label", "goods_summon_book_label", "legendskillstone_piece_label", "goods_ancient_crystal_label", "goods_magic_powder_label"];
+        Assert.All(opening, name => Assert.NotNull(goods.GetData<UILabel>(name)));
+        Assert.Equal("1,234", goods.GetData<UILabel>("legendskillstone_piece_label")!.Text);
+        Assert.Same(goods.GetData<UILabel>("legendskillstone_piece_label"), goods.GetData<UILabel>(UI_Season_Result.Kinds[3].GoodsCounter));
+    }
+
+    [Theory]
+    [InlineData(LANGUAGE_TYPE.Korean, "시즌 결과", "종료된 시즌", "새 시즌")]
+    [InlineData(LANGUAGE_TYPE.English, "Season Result", "Finished season", "New season")]
+    public void The_headings_of_the_season_result_are_in_the_players_language(LANGUAGE_TYPE language, string title, string finished, string next)
+    {
+        UI_Season_Result page = OpenAfterTheMonthTurned("season-headings", () => DeviceState._CurrentLanguage = language);
         Transform root = page._object!.Transform;
         UIResources second = Part(page._object!.GetComponent<UIResources>(), "Season_Result_2");
         Assert.Equal(title, Label(root, "title"));

@@ -2,9 +2,10 @@
 // together from the game's own models (the monster table's monsters as they stand in battle, on
 // their side's rings, and the lobby's buildings), ray cast under the art's one light: two rival
 // monsters across a lane for the ranked arena, the arena building for the normal one, a walk
-// between trees for the exploration, a podium for the tournament, a clash of four for the brawl,
-// a boss over two small monsters, a gold cup for the championship, a climb of steps for the grand
-// challenge, a wall of crystal pillars for the barrier, a pair for a friendly match.
+// between trees for the exploration, a podium for each world tournament tier (its top step in
+// the tier's metal), a clash of four for the brawl, a boss over two small monsters, a gold cup
+// for the championship, a climb of steps for the grand challenge, a wall of crystal pillars for
+// the barrier, a pair for a friendly match.
 using System.Numerics;
 using System.Xml.Linq;
 using Vorlinge.Battle.Presentation;
@@ -74,6 +75,26 @@ public static class SceneArt
         MonsterFigure.Draw(list, model, MonsterPose.Of(action, frame, 30, true), at, yaw, 0f);
     }
 
+    // Three steps, the winner on the highest one and two rivals either side, with one banner on a
+    // pole behind them for each tier.
+    private static void Podium(DrawList list, List<Row> rows, Color top, int tier)
+    {
+        const CHAR_TYPE army = CHAR_TYPE.ARMY;
+        var stone = Color.FromBytes(154, 163, 181);
+        list.Box(new Vector3(0f, 0.35f, 0f), new Vector3(0.9f, 0.7f, 0.9f), top);
+        list.Box(new Vector3(-0.95f, 0.2f, 0f), new Vector3(0.9f, 0.4f, 0.9f), stone);
+        list.Box(new Vector3(0.95f, 0.12f, 0f), new Vector3(0.9f, 0.24f, 0.9f), Color.FromBytes(176, 141, 87));
+        for (int i = 0; i < tier; i++)
+        {
+            float x = tier == 1 ? 0f : -1.5f + 3f * i / (tier - 1);
+            list.Cylinder(new Vector3(x, 0f, -0.9f), new Vector3(x, 2.7f, -0.9f), 0.05f, stone);
+            list.Box(new Vector3(x + 0.28f, 2.42f, -0.9f), new Vector3(0.5f, 0.5f, 0.04f), top);
+        }
+        Monster(list, Pick(rows, ATTRIBUTE_TYPE.LIGHT, tier), army, new Vector3(0f, 0.7f, 0f), 0f, ACTION_KIND.ACTIVE1, 20);
+        Monster(list, Pick(rows, ATTRIBUTE_TYPE.WATER, tier), army, new Vector3(-0.95f, 0.4f, 0f), 15f);
+        Monster(list, Pick(rows, ATTRIBUTE_TYPE.DARK, tier), army, new Vector3(0.95f, 0.24f, 0f), -15f);
+    }
+
     private static void Lane(DrawList list, float length, float width)
     {
         list.Box(new Vector3(0f, -0.06f, 0f), new Vector3(length + 0.6f, 0.1f, width + 0.6f), MonsterPalette.Ground);
@@ -113,16 +134,15 @@ public static class SceneArt
             Monster(list, Pick(rows, ATTRIBUTE_TYPE.WIND), army, new Vector3(-0.4f, 0f, 0.1f), 90f, ACTION_KIND.WALK, 5);
             Monster(list, Pick(rows, ATTRIBUTE_TYPE.FIRE, 1), army, new Vector3(-1.4f, 0f, 0.2f), 90f, ACTION_KIND.WALK, 12);
         });
-        yield return ("mode_tournament", 0x9B5DE5, list =>
+        // The world tournament's tile wears its tier: its banners count the tier, the podium's top
+        // step is gold, silver or bronze and other monsters stand on it.
+        var tiers = new (uint Tint, Color Top)[] { (0x9B5DE5, MonsterPalette.Gold), (0x6C7A96, Color.FromBytes(200, 206, 216)), (0x8A5A3C, Color.FromBytes(205, 127, 50)) };
+        for (int t = 0; t < tiers.Length; t++)
         {
-            var stone = Color.FromBytes(154, 163, 181);
-            list.Box(new Vector3(0f, 0.35f, 0f), new Vector3(0.9f, 0.7f, 0.9f), MonsterPalette.Gold);
-            list.Box(new Vector3(-0.95f, 0.2f, 0f), new Vector3(0.9f, 0.4f, 0.9f), stone);
-            list.Box(new Vector3(0.95f, 0.12f, 0f), new Vector3(0.9f, 0.24f, 0.9f), Color.FromBytes(176, 141, 87));
-            Monster(list, Pick(rows, ATTRIBUTE_TYPE.LIGHT, 1), army, new Vector3(0f, 0.7f, 0f), 0f, ACTION_KIND.ACTIVE1, 20);
-            Monster(list, Pick(rows, ATTRIBUTE_TYPE.WATER, 1), army, new Vector3(-0.95f, 0.4f, 0f), 15f);
-            Monster(list, Pick(rows, ATTRIBUTE_TYPE.DARK, 1), army, new Vector3(0.95f, 0.24f, 0f), -15f);
-        });
+            int tier = t + 1;
+            Color top = tiers[t].Top;
+            yield return ($"mode_worldtournament_tier{tier}", tiers[t].Tint, list => Podium(list, rows, top, tier));
+        }
         yield return ("mode_brawl", 0xE0645A, list =>
         {
             Lane(list, 3.8f, 2f);

@@ -288,7 +288,7 @@ public sealed class GuildShots : StepWalk<GuildShots>
         Do("the participants' choice opened", () => UiManager.Attach(typeof(UI_GuildBattle_JoinMemberSelectPopup), false,
             [On<UI_GuildBattle>()._SeasonId, On<UI_GuildBattle>()._UserGuildWarData?._UserGuildWarCandidateTable])),
         Page<UI_GuildBattle_JoinMemberSelectPopup>("the war's candidates", p => p._IsDataReceive, 61),
-        ShootPart("battle-members", Layout, "Label_Title", "Label_Desc", "Label_Rank_Num", "Label_Name", "flag_icon", "online_label", "Label_Trophy",
+        ShootPart("battle-members", Layout, "Label_Title", "Label_Desc", "Label_Rank_Num", "Label_Name", "flag_icon", "online_label", "Label_Trophy", "Label_Join_Set",
             "Label_Not_Join", "Label_Btn_Not_Join", "Label_Select_Num", "Label_Member_Num", "Label_Apply", "Btn_PopupClose"),
         TapPart(Layout, "Btn_PopupClose"),
         Page<UI_GuildBattle>("the war's page without its candidates", _ => UiManager.FindPage<UI_GuildBattle_JoinMemberSelectPopup>() == null, 41),

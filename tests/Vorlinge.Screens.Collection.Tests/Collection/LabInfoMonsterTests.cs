@@ -159,6 +159,24 @@ public sealed class LabInfoMonsterTests : IDisposable
         _rig.Client.Pump(() => UiManager.FindPage("UI_LabUpgradeResultMonster") == null);
     }
 
+    // The upgrade buttons share their row evenly: beside the multi-upgrade the single one stands on
+    // the other side of the middle; alone, in the middle, its glow with it.
+    [Theory]
+    [InlineData(9, true)]
+    [InlineData(0, false)]
+    public void The_single_upgrade_stands_in_the_middle_of_its_row_unless_the_multi_upgrade_is_beside_it(int cards, bool multi)
+    {
+        UI_LabInfoMonster page = OpenFirst("lab-buttons-" + cards, cards);
+        Assert.Equal(multi, page._State == UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_MULTI_LEVEL);
+        Transform row = LabListTests.Named(page.Resources!.Transform, "labinfo_upgrade_btns")!.Transform;
+        GameObject single = row.Find("LabInfo_upgrade_btn")!.GameObject, several = row.Find("LabInfo_maxupgrade_btn")!.GameObject;
+        GameObject glow = row.Find("Fx_Button_Quadrangle_Round")!.GameObject;
+        float middle = row.Position.X;
+        Assert.Equal((true, multi), (single.ActiveInHierarchy, several.ActiveInHierarchy));
+        Assert.Equal(multi ? middle - (several.Transform.Position.X - middle) : middle, single.Transform.Position.X, 0.5f);
+        Assert.Equal(single.Transform.Position.X, glow.Transform.Position.X, 0.5f);
+    }
+
     [Fact]
     public void An_upgrade_is_the_servers_and_a_double_tap_upgrades_once()
     {
@@ -351,15 +369,16 @@ public sealed class LabInfoMonsterTests : IDisposable
 
     // At its top level the monster grows further: the server takes the grade's cards and price and
     // raises one stat by its draw; the page shows the extra growth panel and then the grown stats.
-    [Fact]
-    public void A_monster_at_its_top_level_grows_further_through_the_server()
+    // The collection's first card at its top level with the cards for one growth and more, and 5
+    // beyond the growth's price of its currency; its page opened from the collection.
+    UI_LabInfoMonster OpenReadyToGrow(string device, out UserMonsterData first, out ExtraGrowthData growth, Action? tables = null)
     {
-        UI_LabList lab = LabListTests.OpenCollection(_rig, "lab-grow");
-        UserMonsterData first = lab._UserMonsterList[0];
-        int top = first._MaxLevel;
-        ExtraGrowthData growth = Vorlinge.Data.Tables.TableStore._ExtraGrowthTable!.GetData(first._MonsterData!._grade)!;
-        _rig.Store($"UPDATE monsters SET level = {top}, count = {growth._reqCardCount + 1} WHERE player_id = {_rig.Player} AND monster_id = {first._ID}");
-        _rig.Store($"UPDATE currencies SET amount = {growth._reqCount1 + 5} WHERE player_id = {_rig.Player} AND currency_type = {growth._reqValue1}");
+        UI_LabList lab = LabListTests.OpenCollection(_rig, device);
+        tables?.Invoke();
+        first = lab._UserMonsterList[0];
+        growth = Vorlinge.Data.Tables.TableStore._ExtraGrowthTable!.GetData(first._MonsterData!._grade)!;
+        _rig.Store($"UPDATE monsters SET level = {first._MaxLevel}, count = {growth._reqCardCount + 1} WHERE player_id = {_rig.Player} AND monster_id = {first._ID}");
+        _rig.Store($"INSERT OR REPLACE INTO currencies (player_id, currency_type, amount) VALUES ({_rig.Player}, {growth._reqValue1}, {growth._reqCount1 + 5})");
         int replies = 0;
         HttpManager.Request_MonsterList((_, _) => replies++);
         HttpManager.Request_CombineWallet((_, _) => replies++);
@@ -369,6 +388,33 @@ public sealed class LabInfoMonsterTests : IDisposable
         LabListTests.Tap(_rig, lab.Resources, "LabUserList_0");
         UI_LabInfoMonster page = _rig.Top<UI_LabInfoMonster>();
         Assert.Equal(UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_GROW_UP, page._State);
+        return page;
+    }
+
+    // A growth priced in another currency than mana shows that currency on the page's bar and on
+    // the growth's price, with the amount held of it; mana keeps the layout's own picture.
+    [Theory]
+    [InlineData(CURRENCY_TYPE.MANA)]
+    [InlineData(CURRENCY_TYPE.CRYSTAL)]
+    public void The_growth_panel_shows_the_currency_its_price_is_paid_in(CURRENCY_TYPE currency)
+    {
+        UI_LabInfoMonster page = OpenReadyToGrow("lab-grow-currency-" + currency, out _, out ExtraGrowthData growth, () =>
+        {
+            foreach (ExtraGrowthData row in Vorlinge.Data.Tables.TableStore._ExtraGrowthTable!._DataList!)
+                row._reqValue1 = (int)currency;
+        });
+        string picture = currency == CURRENCY_TYPE.MANA ? UI_LabInfoMonster.LayoutManaIcon : "currency_" + currency;
+        UIResources bar = page.Resources!.GetData<GameObject>("UIGoods_bot")!.GetComponent<UIResources>()!;
+        UISprite barIcon = bar.GetData<GameObject>("mana_icon")!.GetComponent<UISprite>()!;
+        UISprite priceIcon = LabListTests.Named(page.Resources!.Transform, "limit_upgrade_btn")!.Transform.Find("goods_icon")!.GameObject.GetComponent<UISprite>()!;
+        Assert.Equal((picture, true, picture, true), (barIcon.SpriteName, barIcon.HasSprite, priceIcon.SpriteName, priceIcon.HasSprite));
+        Assert.Equal((growth._reqCount1 + 5).ToString("N0", System.Globalization.CultureInfo.InvariantCulture), bar.GetData<UILabel>("goods_mana_label")!.Text);
+    }
+
+    [Fact]
+    public void A_monster_at_its_top_level_grows_further_through_the_server()
+    {
+        UI_LabInfoMonster page = OpenReadyToGrow("lab-grow", out UserMonsterData first, out ExtraGrowthData growth);
         // The growth button glows while the cards pay for a growth.
         GameObject glow = LabListTests.Named(page.Resources!.Transform, "Fx_Button_Quardra_Blue_Shap_Edit")!;
         Assert.True(glow.ActiveInHierarchy);

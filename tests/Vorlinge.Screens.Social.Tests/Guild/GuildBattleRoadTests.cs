@@ -170,7 +170,8 @@ public sealed class GuildBattleRoadTests : IDisposable
         var members = (UI_GuildBattle_JoinMemberSelectPopup)UiManager.GetCurrentPage()!;
         _rig.Frames(10);
         UIResources row = Rows(members.Resources!.GetData<GameObject>("Endless")!.GetComponent<UIWrapContentX>()).Single();
-        Assert.Equal("Taking part", Text(row, "Label_Join"));
+        // The member's own wish, under its caption.
+        Assert.Equal(("Wish", "Taking part"), (Text(row, "Label_Join_Set"), Text(row, "Label_Join")));
         // A candidate's row names the member under his country's flag.
         Assert.Equal((members._UserGuildWarCandidateTable!._DataList!.Single()._User!._Name, "flag_resource_KR"), (Text(row, "Label_Name"), Nested(row, "N_NationalFlag_base").GetData<UISprite>("flag_icon")!.SpriteName));
         _rig.Tap(row, "Btn_Not_Join");

@@ -74,6 +74,7 @@ public partial class UI_LabInfoMonster
         Show(upgrade, "LabInfo_upgrade_btn", true);
         bool multi = state == UI_LabList.UPGRADE_ITEM_STATE.UPGRADE_MULTI_LEVEL;
         Show(upgrade, "LabInfo_maxupgrade_btn", multi);
+        PlaceUpgradeButtons(upgrade, multi);
         UIResources? single = Res(Obj(upgrade, "LabInfo_upgrade_btn")), several = Res(Obj(upgrade, "LabInfo_maxupgrade_btn"));
         Label(several, "upgrade_multi_cost_label", N0(m.GetMultiUpgradeMana()));
         Label(several, "upgrade_multi_btn_label", string.Format(CultureInfo.InvariantCulture, Text(10197, "Upgrade to Lv. {0}"), N0(m.GetMultiLevelUp() + m._enchantLV)));
@@ -115,6 +116,37 @@ public partial class UI_LabInfoMonster
         Label(single, "upgrade_btn_label", Text(10196, "Upgrade"));
     }
 
+    /// <summary>The page's currency bar: the amount held of the currency the tab's price is paid in, and its picture.</summary>
+    void OnFlush_Goods(CURRENCY_TYPE currency)
+    {
+        UIResources? bar = Tab("UIGoods_bot");
+        CurrencyPicture(Obj(bar, "mana_icon"), currency);
+        Label(bar, "goods_mana_label", N0(Ut?._UserCurrencyTable?.GetCount(currency) ?? 0));
+    }
+
+    // A price's picture: the layout's own for mana, the currency table's for any other currency.
+    static void CurrencyPicture(GameObject? icon, CURRENCY_TYPE currency)
+    {
+        if (icon?.GetComponent<UISprite>() is not { } sprite)
+            return;
+        sprite.SpriteName = currency == CURRENCY_TYPE.MANA ? LayoutManaIcon : TableCurrencyIcon(currency);
+    }
+
+    /// <summary>The picture the page's layout gives mana, on its bar and its price buttons.</summary>
+    public const string LayoutManaIcon = "icon_mana";
+
+    // The row lays its buttons out as a grid would: the single upgrade beside the multi-upgrade,
+    // or alone in the middle, its glow with it.
+    static void PlaceUpgradeButtons(UIResources? upgrade, bool multi)
+    {
+        if (Obj(upgrade, "LabInfo_maxupgrade_btn") is not { } pair)
+            return;
+        float x = multi ? -Math.Abs(pair.Transform.LocalPosition.X) : 0f;
+        foreach (string name in (string[])["LabInfo_upgrade_btn", "Fx_Button_Quadrangle_Round"])
+            if (Obj(upgrade, name) is { } button)
+                button.Transform.LocalPosition = button.Transform.LocalPosition with { X = x };
+    }
+
     void DrawGrowth(UIResources? limit, UserMonsterData m, UI_LabList.UPGRADE_ITEM_STATE state)
     {
         ExtraGrowthData? row = Growth(m);
@@ -134,6 +166,10 @@ public partial class UI_LabInfoMonster
         Show(limit, "decomposition_open_btn", max && held > 0);
         Label(Res(Obj(limit, "decomposition_open_btn")), "decomposition_open_label", Text(779028, "Decompose cards"));
         UIResources? button = Res(Obj(limit, "limit_upgrade_btn"));
+        // The growth is paid in the currency its row names: the bar and the price show that one.
+        var currency = (CURRENCY_TYPE)(row?._reqValue1 ?? (int)CURRENCY_TYPE.MANA);
+        OnFlush_Goods(currency);
+        CurrencyPicture(Obj(button, "goods_icon"), currency);
         Label(button, "limit_btn_label", Text(11140, "Grow further"));
         Label(button, "limit_cost_label", N0(row?._reqCount1 ?? 0));
     }

@@ -162,7 +162,7 @@ public partial class UI_LabInfoMonster : LobbyPopupPage
         // The header, skill, stats and achievements follow the form the model shows; the upgrade keeps to the card's own row.
         UserMonsterData shown = IsChangeMonster() ? _ChangeMonsterData! : _UserMonsterData;
         OnFlush_MonsterInfo(ui, shown);
-        Label(Tab("UIGoods_bot"), "goods_mana_label", N0(Ut?._UserCurrencyTable?.GetCount(CURRENCY_TYPE.MANA) ?? 0));
+        OnFlush_Goods(CURRENCY_TYPE.MANA);
         Show(ui, "monster_tab_info", _mode == MODE.MONSTER);
         Show(ui, "rune_tab_info", _mode == MODE.RUNE);
         Show(ui, "achievement_tab_info", _mode == MODE.ACHIEVEMENT);

@@ -129,6 +129,7 @@ public sealed class UI_GuildBattle_JoinMemberSelectPopup : LobbyPopupPage
                 TableStore._LanguageTable?.GetData((LANGUAGE_TYPE)c._ChannelLanguage) ?? ""));
         TimeSpan away = PlayerSession._DateTime - c._LastLoginTime;
         Text(item, "offline_label", c._LoginTime > 0 ? Fmt(766055, "Last seen {0}", Vorlinge.App.GameManager.GetHistoryTimeSpan(away < TimeSpan.Zero ? TimeSpan.Zero : away)) : "");
+        Text(item, "Label_Join_Set", Str(766111, "Wish"));
         Text(item, "Label_Join", Str(766008, "Taking part"));
         Text(item, "Label_Not_Join", Str(766007, "Not taking part"));
         Show(item, "Label_Join", c._GuildWarIntention);

@@ -63,7 +63,11 @@ public sealed class LayoutBuilder
         if (node.TryGetProperty("components", out var comps) && comps.ValueKind == JsonValueKind.Array)
             foreach (var c in comps.EnumerateArray())
                 if (Component(go, c) is UIResources r) own = r;
-        if (above != null && Str(node, "ref") is { Length: > 0 } kind) Register(above, go, kind, Str(node, "refName") ?? go.Name, Str(node, "group"));
+        if (above != null && Str(node, "ref") is { Length: > 0 } kind)
+        {
+            Register(above, go, kind, Str(node, "refName") ?? go.Name, Str(node, "group"));
+            if (Str(node, "refAlso") is { Length: > 0 } also) Register(above, go, kind, also, null);
+        }
         if (node.TryGetProperty("children", out var children) && children.ValueKind == JsonValueKind.Array)
         {
             foreach (var child in children.EnumerateArray())
