@@ -352,6 +352,8 @@ public class RelayEndTests
     public void ADepartureFellsTheOtherSideInBattleButIsReportedLostDuringTheOpening(bool running)
     {
         using var world = new BattleWorld(mode: GAME_MODE.ARENA);
+        // No battle screen: the game server hears the loss straight from the relay client.
+        RecordingRelayPages.Attach();
         RecordingGameServer gameServer = RecordingGameServer.Attach();
         try
         {
@@ -364,6 +366,10 @@ public class RelayEndTests
             Assert.True(SocketManager._enemyDisconnected);
             Assert.Equal(running ? 0m : 500m, theirs._UnitStatus._life);
             Assert.Equal(running ? 0 : 1, gameServer.Lost);
+            // The departure dialog waits for the game server's answer to the loss, whatever it is.
+            Assert.Equal(SocketManager.ArenaErrorState.NONE, m.ErrorState);
+            foreach (Action<bool> answer in gameServer.LostAnswers)
+                answer(false);
             Assert.Equal(running ? SocketManager.ArenaErrorState.NONE : SocketManager.ArenaErrorState.ENEMY_DISCONNECT, m.ErrorState);
         }
         finally

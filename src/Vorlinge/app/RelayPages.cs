@@ -57,6 +57,17 @@ public sealed class RelayPages : IRelayPages
             Battle.Simulation.BattleManager.View.PageRequest(ResultRequests[result]);
     }
 
+    /// <summary>The battle screen's end request reports the loss; its reply goes to the battle screen's completion.</summary>
+    public bool ReportLostAtOpening(string matchId)
+    {
+        Screens.Battle.UIPage_Battle.Request_BattleEnd((int)BATTLE_RESULT.LOSE, 0, matchId, Screens.Battle.UIPage_Battle.OnArenaInfo_Network);
+        return true;
+    }
+
+    public bool DisableFadePanel() => UiManager.DisableFadePanel();
+
+    public void FadePanelDisable() => UiManager.FindPage<Screens.Battle.UIPage_Battle>()?.FadePanelDisable();
+
     /// <summary>The matching screen learns that the relay logged the player in or answered the loading.</summary>
     public void OnRelayReady(bool loggedIn) => RelayReady?.Invoke(loggedIn);
 

@@ -312,4 +312,48 @@ public sealed class DeckEditorTests : IDisposable
         List<long> owned = [.. user._UserRuneTable._DataList.Select(static r => r._ID)];
         Assert.Equal(owned, popup._UserRuneTable._DataList!.Select(static r => r._ID));
     }
+
+    UI_UnitOrganization OpenWanted(long npc)
+    {
+        LobbyPages.Open(nameof(UI_UnitOrganization), false, UI_UnitOrganization.UNIT_ORGANIZATION_TYPE.WANTED, null, npc);
+        return _rig.Top<UI_UnitOrganization>();
+    }
+
+    // A wanted NPC's deck is the player's own one kept for that NPC; without one the editor works on
+    // the NPC's first bounty, keeps the deck there once it holds a monster (an empty one cannot be
+    // left), and the next opening finds it; another NPC's kept deck stays its own.
+    [Fact]
+    public void A_wanted_npcs_deck_is_found_kept_in_its_first_free_bounty_and_found_again()
+    {
+        _rig.Lobby("deck-editor-wanted");
+        UserWantedTable wanted = PlayerSession._UserTable!._UserWantedTable;
+        long owned = PlayerSession._UserTable._UserMonsterTable!._DataList!.First(static m => m != null)!._ID;
+        var other = new WantedDeckData { _wanted_npc_id = 7, _is_user_wanted_deck = true };
+        other._user_wanted_deck!.Attach_Monster(0, (int)owned);
+        WantedDeckData first = new() { _wanted_npc_id = 3 }, second = new() { _wanted_npc_id = 3 };
+        foreach (WantedDeckData b in new[] { other, first, second })
+            wanted.Add(b);
+
+        UI_UnitOrganization editor = OpenWanted(3);
+        Assert.Same(first._user_wanted_deck, editor._UserPresetData);
+        Tap(editor, "SummonerTowerInfo_back_btn");
+        Assert.True(UICommon_Popup.IsOpen);
+        Assert.Same(editor, UiManager.GetCurrentPage());
+        UIResources dialog = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!;
+        _rig.Frames(30);
+        RankedRoad.Tap(_rig.Client, dialog.GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>()!.GetData<GameObject>("center_btn")!);
+        _rig.Frames(30);
+
+        Tap(editor, "MonsterList_1");
+        Tap(editor, "monster_slot_-1");
+        Assert.True(first._user_wanted_deck!.IsMonster());
+        Tap(editor, "SummonerTowerInfo_back_btn");
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is not UI_UnitOrganization);
+        Assert.Equal((true, false), (first._is_user_wanted_deck, second._is_user_wanted_deck));
+        Assert.Same(first._user_wanted_deck, wanted.FindUserWantedPreset(3));
+
+        Assert.Same(first._user_wanted_deck, OpenWanted(3)._UserPresetData);
+        UiManager.GetCurrentPage()!.Detach();
+        Assert.Same(other._user_wanted_deck, OpenWanted(7)._UserPresetData);
+    }
 }

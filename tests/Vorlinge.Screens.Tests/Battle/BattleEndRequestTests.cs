@@ -478,4 +478,53 @@ public sealed class BattleEndRequestTests
             Directory.Delete(folder, true);
         }
     }
+
+    // The other player leaves while the opening still plays: the battle page reports the loss to
+    // the running local game server, and only its answer brings the departure dialog, with the
+    // fade panel over the screen taken away so the dialog shows.
+    [Fact]
+    public void A_departure_during_the_opening_is_reported_lost_by_the_page_and_its_answer_brings_the_dialog_uncovered()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "vorlinge-opening-departure-" + Guid.NewGuid().ToString("N"));
+        using var server = new GameServer(new GameServerOptions { DatabasePath = Path.Combine(folder, "game.sqlite"), ContentRoot = HeadlessRuns.Content, BattleSeeds = () => 3 });
+        server.Start();
+        var host = new HeadlessHost();
+        try
+        {
+            using var client = new GameClientRig(server.BaseUrl, host);
+            long player = Login(client, "device-opening-departure");
+            Assert.True(Await(client, GameRequests.Current.Practice.Request_PracticeStart));
+            using var rig = new BattlePageRig(GAME_MODE.ARENA, pvpMode: 6, host: host);
+            PlayerSession._arena_mode = ARENA_MODE.PRACTICE;
+            rig.Start();
+            rig.Battle._StartProductionTimes = 3m;
+            _ = SocketManager._instance;
+            SocketManager m = SocketManager._instance!;
+            m._Pages = Vorlinge.App.RelayPages.Instance;
+            UiManager._instance!._FadeObject!.SetActive(true);
+
+            m.HandleDisconnectPacket();
+            // The dialog waits for the game server's answer; the fade still covers the screen.
+            Assert.Equal(SocketManager.ArenaErrorState.NONE, m.ErrorState);
+            Assert.True(UiManager.IsFadeShown);
+            client.Pump(() => UICommon_Popup.IsOpen);
+            rig.Frame();
+            Assert.Equal(0L, server.Store.Scalar($"SELECT COUNT(*) FROM battles WHERE player_id = {player} AND state = 100"));
+            Assert.False(UiManager.IsFadeShown);
+            UIResources dialog = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!;
+            Assert.Equal(StringTable.GetText(12014), dialog.GetData<GameObject>("base_style")!.GetComponent<UIResources>()!.GetData<UILabel>("desc_label")!.Text);
+        }
+        finally
+        {
+            SocketManager.Destroy();
+            PlayerSession._arena_mode = ARENA_MODE.NONE;
+            BattleManager._PVP_Mode = 0;
+            ArenaMatchingManager._ArenaMatchTable.Reset();
+            HttpManager.Destroy();
+            host.Dispose();
+            server.Dispose();
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+            Directory.Delete(folder, true);
+        }
+    }
 }

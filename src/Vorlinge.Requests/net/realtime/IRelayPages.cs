@@ -32,6 +32,19 @@ public interface IRelayPages
     /// <summary>A battle rejoined at its ready step starts again now that the relay has the ready.</summary>
     void OnRejoinedAtReady() { }
 
+    /// <summary>
+    /// The battle screen reports the battle lost with no stars through its mode's end command and
+    /// hands the reply to <see cref="SocketManager.OnArenaInfo_Network"/>; false when there is no
+    /// battle screen to send it (nothing was sent).
+    /// </summary>
+    bool ReportLostAtOpening(string matchId) => false;
+
+    /// <summary>Hides the fade panel over the screens; false while there is no panel to hide yet.</summary>
+    bool DisableFadePanel() => true;
+
+    /// <summary>The battle screen hides the fade panel itself, asking again at every fixed step until it is hidden.</summary>
+    void FadePanelDisable() { }
+
     /// <summary>A watched battle's result for the watched team, or the cancel dialog when either team cancelled.</summary>
     void ShowSpectateResult(sbyte watchedResult, bool cancel);
 }

@@ -286,20 +286,38 @@ public partial class SocketManager
             GameStop_EnemyDisconnect();
         else if (PlayerSession._ArenaResult == -1)
         {
-            // Left during the opening: the battle is first reported lost, then the departure dialog leads to victory.
-            GameServer.Request_BattleLost();
-            OnArenaInfo_Network(true, null);
+            // Left during the opening: the battle is first reported lost, and only the reply to that
+            // report raises the departure dialog that leads to victory. Without the battle screen the
+            // game server hears the loss all the same.
+            if (!Pages.ReportLostAtOpening(_LoginMatchID ?? ""))
+                GameServer.Request_BattleLost(ok => OnArenaInfo_Network(ok, null));
         }
     }
 
-    /// <summary>The end request sent when the other player left before the battle ran has come back, whatever its outcome.</summary>
+    /// <summary>
+    /// The reply to the loss reported when the other player left before the battle ran, whatever its
+    /// outcome: the departure dialog is due, the connection goes and the fade panel is taken away
+    /// so the dialog shows; with the relay client gone already the battle screen hides the panel.
+    /// </summary>
     public static void OnArenaInfo_Network(bool isSuccess, System.Text.Json.Nodes.JsonObject? data)
     {
         _ = (isSuccess, data);
         if (!_isInstance)
+        {
+            Pages.FadePanelDisable();
             return;
+        }
         SetErrorState(ArenaErrorState.ENEMY_DISCONNECT);
         _instance!.Shutdown();
+        _instance.StartRoutine(_instance.FadePanelDisable());
+    }
+
+    // The panel may not be there yet (a scene change can be under way): asked again at every fixed
+    // step until the screens report it hidden.
+    System.Collections.IEnumerator FadePanelDisable()
+    {
+        while (!Pages.DisableFadePanel())
+            yield return new Engine.WaitForFixedUpdate();
     }
 
     public void GameStop_EnemyDisconnect()

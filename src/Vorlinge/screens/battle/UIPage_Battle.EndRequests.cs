@@ -202,6 +202,25 @@ public partial class UIPage_Battle
             HttpManager.OnUpdate_RewardData(PlayerSession._UserTable, urt, reply);
     }
 
+    /// <summary>
+    /// The reply to the loss reported when the other player left during the opening: the relay
+    /// client raises the departure dialog from it, whatever its outcome.
+    /// </summary>
+    public static void OnArenaInfo_Network(bool success, object? reply) =>
+        SocketManager.OnArenaInfo_Network(success, reply as JsonObject);
+
+    /// <summary>
+    /// Hides the fade panel now and again after every fixed step until the page manager reports it
+    /// hidden, so the dialog that follows is not covered.
+    /// </summary>
+    public void FadePanelDisable() => StartRoutine(FadePanelDisableSteps());
+
+    static System.Collections.IEnumerator FadePanelDisableSteps()
+    {
+        while (!UiManager.DisableFadePanel())
+            yield return new WaitForFixedUpdate();
+    }
+
     // ---- guarded requests of a played battle ----
 
     public void RequestVictory_Arena()

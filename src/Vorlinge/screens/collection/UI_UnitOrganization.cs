@@ -163,6 +163,9 @@ public partial class UI_UnitOrganization : UIBase
             case UNIT_ORGANIZATION_TYPE.COOP:
                 _UserPresetData = Ut?._UserArenaData?._UserChallengeCoop?._userPresetData;
                 break;
+            case UNIT_ORGANIZATION_TYPE.WANTED:
+                _UserPresetData ??= WantedDeck();
+                break;
         }
         if (_UnitOrganiztionType is UNIT_ORGANIZATION_TYPE.BARRIER or UNIT_ORGANIZATION_TYPE.COOP
             && (_UserPresetData == null || !ArenaDeck_Helper.IsDoneCustomDeckSetting(_UserPresetData)))
@@ -528,6 +531,11 @@ public partial class UI_UnitOrganization : UIBase
                     HttpManager.Request_CoopDeckSetting(coop._data_id, _UserPresetData!, (ok, _) => CloseDone(ok));
                 return;
         }
+        if (_UnitOrganiztionType == UNIT_ORGANIZATION_TYPE.WANTED)
+        {
+            CloseWanted();
+            return;
+        }
         UserPresetTable? table = Ut?._UserPresetTable;
         if (table?.GetPreset((int)_PresetIndex).IsMonster() != true)
         {
@@ -540,6 +548,41 @@ public partial class UI_UnitOrganization : UIBase
             return;
         }
         HttpManager.Request_DeckSlotChange((int)_PresetIndex, (ok, _) => CloseDone(ok));
+    }
+
+    // The player's own deck against the wanted NPC: the one kept for it already, else the deck of
+    // the NPC's first bounty that keeps none yet (closing keeps it), else a fresh one.
+    UserPresetData WantedDeck()
+    {
+        UserWantedTable? wanted = Ut?._UserWantedTable;
+        return wanted?.FindUserWantedPreset(_nWantedNpcId)
+            ?? wanted?._WantedList.Find(b => b != null && b._wanted_npc_id == _nWantedNpcId && !b._is_user_wanted_deck)?._user_wanted_deck
+            ?? new UserPresetData();
+    }
+
+    // A wanted deck is edited locally and kept in the player's wanted table for its NPC; like an
+    // arena preset it cannot be left without a monster.
+    void CloseWanted()
+    {
+        if (_UserPresetData?.IsMonster() != true)
+        {
+            UICommon_Popup.Open(TextOr(10001, "Notice"), TextOr(10071, "Put at least one monster in the deck."), TextOr(10004, "OK"), true, null, null);
+            return;
+        }
+        UserWantedTable? wanted = Ut?._UserWantedTable;
+        if (wanted != null && wanted.FindUserWantedPreset(_nWantedNpcId) == null)
+        {
+            WantedDeckData? bounty = wanted._WantedList.Find(b => b != null && b._wanted_npc_id == _nWantedNpcId && !b._is_user_wanted_deck);
+            if (bounty == null)
+                UserDebug.LogWarning($"deck page: no bounty of wanted NPC {_nWantedNpcId} to keep the deck in");
+            else
+            {
+                if (!ReferenceEquals(bounty._user_wanted_deck, _UserPresetData))
+                    (bounty._user_wanted_deck ??= new UserPresetData()).CopyFrom(_UserPresetData);
+                wanted.SetUserWantedDeckTrue(_nWantedNpcId);
+            }
+        }
+        CloseDone(true);
     }
 
     void CloseDone(bool ok)
