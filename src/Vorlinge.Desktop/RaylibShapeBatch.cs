@@ -319,6 +319,7 @@ internal sealed class RaylibShapeBatch : IDisposable
     static unsafe Batch Load(List<float> corners)
     {
         FaceOutward(corners);
+        DropFlat(corners);
         var unique = new List<float>();
         var indices = new List<ushort>();
         var seen = new Dictionary<(float, float, float, float, float, float, float), ushort>();
@@ -350,22 +351,41 @@ internal sealed class RaylibShapeBatch : IDisposable
 
     // Every triangle turned to run anticlockwise seen from outside, so the faces turned away from
     // the camera can be left out: the triangles are laid as the lit shapes lay them, whose windings
-    // need not agree. Outside is where the corners' normals point; a round shape's corners at its
-    // end stand a length along its axis (z) from those at its start.
+    // need not agree. Outside is where the corners' normals point.
     static void FaceOutward(List<float> corners)
     {
-        const float Length = 2f;
-        Vector3 At(int i) => new(corners[i], corners[i + 1], corners[i + 2] + Length * corners[i + 3]);
         Vector3 Normal(int i) => new(corners[i + 4], corners[i + 5], corners[i + 6]);
         for (int t = 0; t < corners.Count; t += 3 * MeshFloats)
         {
             int a = t, b = t + MeshFloats, c = t + 2 * MeshFloats;
-            Vector3 face = Vector3.Cross(At(b) - At(a), At(c) - At(a));
+            Vector3 face = Vector3.Cross(At(corners, b) - At(corners, a), At(corners, c) - At(corners, a));
             if (Vector3.Dot(face, Normal(a) + Normal(b) + Normal(c)) >= 0f) continue;
             for (int k = 0; k < MeshFloats; k++)
                 (corners[b + k], corners[c + k]) = (corners[c + k], corners[b + k]);
         }
     }
+
+    // The triangles without area left out: the lit shapes' rings and caps close on their poles with a
+    // triangle whose two corners are the pole, which covers no pixel and still costs the rasteriser
+    // its setup (a quarter of a coarse ball's triangles).
+    static void DropFlat(List<float> corners)
+    {
+        const int Triangle = 3 * MeshFloats;
+        int kept = 0;
+        for (int t = 0; t < corners.Count; t += Triangle)
+        {
+            Vector3 a = At(corners, t), b = At(corners, t + MeshFloats), c = At(corners, t + 2 * MeshFloats);
+            if (Vector3.Cross(b - a, c - a).LengthSquared() < 1e-10f) continue;
+            if (kept != t)
+                for (int k = 0; k < Triangle; k++) corners[kept + k] = corners[t + k];
+            kept += Triangle;
+        }
+        corners.RemoveRange(kept, corners.Count - kept);
+    }
+
+    // A corner where it stands in a shape of length two: a round shape's corners at its end stand
+    // that far along its axis (z) from those at its start.
+    static Vector3 At(List<float> corners, int i) => new(corners[i], corners[i + 1], corners[i + 2] + 2f * corners[i + 3]);
 
     // ---- the unit meshes, triangle by triangle as the lit shapes lay them ----
 
