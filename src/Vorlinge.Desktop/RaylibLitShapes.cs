@@ -24,6 +24,13 @@ internal readonly struct RaylibLitShapes
         /// than a pixel from the fine one's, for under a third of the triangles.
         /// </summary>
         public static readonly Detail Coarse = new(4, 8, 8);
+
+        /// <summary>
+        /// For a shape hardly more than a dot: at a radius of five pixels its outline strays less
+        /// than a pixel from a true circle's (a five-sided section's corners stand out by a radius
+        /// times one less the cosine of 36 degrees), for under two thirds of the coarse triangles.
+        /// </summary>
+        public static readonly Detail Tiny = new(4, 5, 5);
     }
 
     // Unit-sphere directions of the rings and slices, worked out once: a fact of the geometry.

@@ -5,6 +5,8 @@
 // vertex shader instead of on the CPU, so the picture is the one the lit shapes draw while the
 // window no longer generates and sends every vertex of every shape each frame. Shapes that see
 // through (alpha below one) and outlines are left to the caller, drawn after these in their order.
+// A shape wholly outside the camera's view is left out before it is handed over, and a round shape
+// takes a mesh no finer than its size on the window shows.
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using Vorlinge.Engine;
@@ -61,20 +63,26 @@ internal sealed class RaylibShapeBatch : IDisposable
         public float[] Data = new float[InstanceFloats * 64];
     }
 
-    // A slot for the box and two for each round kind: its fine mesh and its coarse one.
-    readonly Batch[] _batches = new Batch[7];
+    // How finely a round shape is laid, by how large it shows: a crowd of small figures cost the
+    // software rasteriser most of its time in triangles smaller than a pixel or two.
+    static readonly RaylibLitShapes.Detail[] Levels = [RaylibLitShapes.Detail.Fine, RaylibLitShapes.Detail.Coarse, RaylibLitShapes.Detail.Tiny];
 
-    static int Slot(Kind kind, bool coarse) => kind == Kind.Box ? 0 : 2 * (int)kind - 1 + (coarse ? 1 : 0);
+    // Below these radii on the window a round shape takes the next level's mesh (each level's own
+    // account says why its outline still looks the same there).
+    const float CoarseBelowPixels = 12f, TinyBelowPixels = 5f;
 
-    // Below this radius on the window a round shape is drawn from its coarse mesh: a crowd of small
-    // figures cost the software rasteriser most of its time in triangles smaller than a pixel or two.
-    const float CoarseBelowPixels = 12f;
+    // A slot for the box and one for each round kind at each level.
+    readonly Batch[] _batches = new Batch[1 + 3 * Levels.Length];
+
+    static int Slot(Kind kind, int level) => kind == Kind.Box ? 0 : 1 + ((int)kind - 1) * Levels.Length + level;
 
     // How many pixels of the window a unit of length covers at a unit's depth in front of the camera
     // (at any depth for an orthographic camera); the frame's camera sets it before the shapes are added.
     float _pixelsPerUnit;
     bool _perspective;
     Vector3 _eye, _forward;
+    // The sides of what the camera sees, each as a unit normal pointing in and its distance term.
+    readonly Vector4[] _sides = new Vector4[6];
     Shader? _shader;
     RaylibShaders _build;
     int _viewLoc, _projectionLoc, _lightLoc;
@@ -110,6 +118,8 @@ internal sealed class RaylibShapeBatch : IDisposable
     {
         foreach (Batch b in _batches) b.Count = 0;
         Measure(camera);
+        Matrix4x4 view = Rlgl.GetMatrixModelview(), projection = Rlgl.GetMatrixProjection();
+        Bound(projection * view);
         foreach (DrawCommand3D command in commands)
         {
             if (command.Fogged != fogged || !Takes(command)) continue;
@@ -117,7 +127,9 @@ internal sealed class RaylibShapeBatch : IDisposable
             {
                 case BoxCommand b:
                     Vector3 h = Vector3.Abs(b.Size) / 2f; // turned inside out, the faces would be culled
-                    Add(Kind.Box, false, toWindow(b.Center), Vector3.Zero, new(h.X, 0, 0), new(0, h.Y, 0), new(0, 0, h.Z), b.Color);
+                    Vector3 center = toWindow(b.Center);
+                    if (!InView(center, h.Length())) break;
+                    Add(Kind.Box, 0, center, Vector3.Zero, new(h.X, 0, 0), new(0, h.Y, 0), new(0, 0, h.Z), b.Color);
                     break;
                 case SphereCommand s:
                     AddSphere(toWindow(s.Center), s.Radius, s.Color);
@@ -139,8 +151,8 @@ internal sealed class RaylibShapeBatch : IDisposable
         Rlgl.EnableShader(shader.Id);
         // The meshes' triangles all face outward: what faces away is hidden behind the front.
         Rlgl.EnableBackfaceCulling();
-        Rlgl.SetUniformMatrix(_viewLoc, Rlgl.GetMatrixModelview());
-        Rlgl.SetUniformMatrix(_projectionLoc, Rlgl.GetMatrixProjection());
+        Rlgl.SetUniformMatrix(_viewLoc, view);
+        Rlgl.SetUniformMatrix(_projectionLoc, projection);
         Raylib.SetShaderValue(shader, _lightLoc, new RaylibLitShapes(camera).Light, ShaderUniformDataType.Vec3);
         _fogLoc.Set(shader, fog);
         foreach (Batch b in _batches)
@@ -155,8 +167,11 @@ internal sealed class RaylibShapeBatch : IDisposable
         Rlgl.DisableShader();
     }
 
-    void AddSphere(Vector3 center, float radius, Vorlinge.Engine.Color color) =>
-        Add(Kind.Sphere, Coarse(center, radius), center, Vector3.Zero, new(radius, 0, 0), new(0, radius, 0), new(0, 0, radius), color);
+    void AddSphere(Vector3 center, float radius, Vorlinge.Engine.Color color)
+    {
+        if (InView(center, radius))
+            Add(Kind.Sphere, Level(center, radius), center, Vector3.Zero, new(radius, 0, 0), new(0, radius, 0), new(0, 0, radius), color);
+    }
 
     void Measure(Camera3D camera)
     {
@@ -170,17 +185,48 @@ internal sealed class RaylibShapeBatch : IDisposable
         _pixelsPerUnit = _perspective ? height / 2f / MathF.Tan(fovy * MathF.PI / 360f) : height / fovy;
     }
 
-    // Whether a round shape of this radius here covers so few pixels that its coarse mesh looks the same.
-    bool Coarse(Vector3 at, float radius)
+    // The coarsest level whose mesh looks the same as the fine one for a round shape of this radius here.
+    int Level(Vector3 at, float radius)
     {
         float pixels = radius * _pixelsPerUnit;
         if (_perspective)
         {
             float depth = Vector3.Dot(at - _eye, _forward);
-            if (depth <= radius) return false;
+            if (depth <= radius) return 0;
             pixels /= depth;
         }
-        return pixels < CoarseBelowPixels;
+        return pixels < TinyBelowPixels ? 2 : pixels < CoarseBelowPixels ? 1 : 0;
+    }
+
+    // The six sides of the camera's view from its projection times view (a column vector on the
+    // right): each side is the last row plus or minus one of the others, scaled so that a point's
+    // dot with it is its distance inside that side in the window's units.
+    void Bound(Matrix4x4 m)
+    {
+        Vector4 x = new(m.M11, m.M12, m.M13, m.M14), y = new(m.M21, m.M22, m.M23, m.M24);
+        Vector4 z = new(m.M31, m.M32, m.M33, m.M34), w = new(m.M41, m.M42, m.M43, m.M44);
+        _sides[0] = w + x;
+        _sides[1] = w - x;
+        _sides[2] = w + y;
+        _sides[3] = w - y;
+        _sides[4] = w + z;
+        _sides[5] = w - z;
+        for (int i = 0; i < _sides.Length; i++)
+        {
+            float length = new Vector3(_sides[i].X, _sides[i].Y, _sides[i].Z).Length();
+            // A side the matrix leaves without a direction cuts nothing away.
+            _sides[i] = length > 1e-12f ? _sides[i] / length : new Vector4(0, 0, 0, 1);
+        }
+    }
+
+    // Whether any of a ball around a shape can fall in the camera's view: a shape wholly outside
+    // one side draws no pixel, so leaving it out changes nothing on the window.
+    bool InView(Vector3 center, float radius)
+    {
+        var p = new Vector4(center, 1f);
+        foreach (Vector4 side in _sides)
+            if (Vector4.Dot(side, p) < -radius) return false;
+        return true;
     }
 
     // A round shape along start-end: its unit frame's z is the axis and x, y the frame the lit
@@ -193,14 +239,15 @@ internal sealed class RaylibShapeBatch : IDisposable
             if (kind == Kind.Capsule) AddSphere(start, radius, color);
             return;
         }
+        if (!InView((start + end) / 2f, Vector3.Distance(start, end) / 2f + radius)) return;
         // Judged at the nearer end, where it looks largest.
         Vector3 near = Vector3.Dot(start - _eye, _forward) <= Vector3.Dot(end - _eye, _forward) ? start : end;
-        Add(kind, Coarse(near, radius), start, end - start, u * radius, v * radius, axis * radius, color);
+        Add(kind, Level(near, radius), start, end - start, u * radius, v * radius, axis * radius, color);
     }
 
-    void Add(Kind kind, bool coarse, Vector3 origin, Vector3 span, Vector3 x, Vector3 y, Vector3 z, Vorlinge.Engine.Color color)
+    void Add(Kind kind, int level, Vector3 origin, Vector3 span, Vector3 x, Vector3 y, Vector3 z, Vorlinge.Engine.Color color)
     {
-        Batch b = _batches[Slot(kind, coarse)];
+        Batch b = _batches[Slot(kind, level)];
         if ((b.Count + 1) * InstanceFloats > b.Data.Length) Array.Resize(ref b.Data, b.Data.Length * 2);
         Span<float> d = b.Data.AsSpan(b.Count++ * InstanceFloats, InstanceFloats);
         Put(d, 0, origin);
@@ -257,13 +304,13 @@ internal sealed class RaylibShapeBatch : IDisposable
         _projectionLoc = Raylib.GetShaderLocation(shader, "projection");
         _lightLoc = Raylib.GetShaderLocation(shader, "light");
         _fogLoc = RaylibFog.Locations.Of(shader);
-        _batches[Slot(Kind.Box, false)] = Load(BoxMesh());
-        foreach (bool coarse in (ReadOnlySpan<bool>)[false, true])
+        _batches[Slot(Kind.Box, 0)] = Load(BoxMesh());
+        for (int level = 0; level < Levels.Length; level++)
         {
-            RaylibLitShapes.Detail detail = coarse ? RaylibLitShapes.Detail.Coarse : RaylibLitShapes.Detail.Fine;
-            _batches[Slot(Kind.Sphere, coarse)] = Load(SphereMesh(detail));
-            _batches[Slot(Kind.Cylinder, coarse)] = Load(RoundMesh(capped: false, detail));
-            _batches[Slot(Kind.Capsule, coarse)] = Load(RoundMesh(capped: true, detail));
+            RaylibLitShapes.Detail detail = Levels[level];
+            _batches[Slot(Kind.Sphere, level)] = Load(SphereMesh(detail));
+            _batches[Slot(Kind.Cylinder, level)] = Load(RoundMesh(capped: false, detail));
+            _batches[Slot(Kind.Capsule, level)] = Load(RoundMesh(capped: true, detail));
         }
         return true;
     }
@@ -272,6 +319,7 @@ internal sealed class RaylibShapeBatch : IDisposable
     static unsafe Batch Load(List<float> corners)
     {
         FaceOutward(corners);
+        DropFlat(corners);
         var unique = new List<float>();
         var indices = new List<ushort>();
         var seen = new Dictionary<(float, float, float, float, float, float, float), ushort>();
@@ -303,22 +351,41 @@ internal sealed class RaylibShapeBatch : IDisposable
 
     // Every triangle turned to run anticlockwise seen from outside, so the faces turned away from
     // the camera can be left out: the triangles are laid as the lit shapes lay them, whose windings
-    // need not agree. Outside is where the corners' normals point; a round shape's corners at its
-    // end stand a length along its axis (z) from those at its start.
+    // need not agree. Outside is where the corners' normals point.
     static void FaceOutward(List<float> corners)
     {
-        const float Length = 2f;
-        Vector3 At(int i) => new(corners[i], corners[i + 1], corners[i + 2] + Length * corners[i + 3]);
         Vector3 Normal(int i) => new(corners[i + 4], corners[i + 5], corners[i + 6]);
         for (int t = 0; t < corners.Count; t += 3 * MeshFloats)
         {
             int a = t, b = t + MeshFloats, c = t + 2 * MeshFloats;
-            Vector3 face = Vector3.Cross(At(b) - At(a), At(c) - At(a));
+            Vector3 face = Vector3.Cross(At(corners, b) - At(corners, a), At(corners, c) - At(corners, a));
             if (Vector3.Dot(face, Normal(a) + Normal(b) + Normal(c)) >= 0f) continue;
             for (int k = 0; k < MeshFloats; k++)
                 (corners[b + k], corners[c + k]) = (corners[c + k], corners[b + k]);
         }
     }
+
+    // The triangles without area left out: the lit shapes' rings and caps close on their poles with a
+    // triangle whose two corners are the pole, which covers no pixel and still costs the rasteriser
+    // its setup (a quarter of a coarse ball's triangles).
+    static void DropFlat(List<float> corners)
+    {
+        const int Triangle = 3 * MeshFloats;
+        int kept = 0;
+        for (int t = 0; t < corners.Count; t += Triangle)
+        {
+            Vector3 a = At(corners, t), b = At(corners, t + MeshFloats), c = At(corners, t + 2 * MeshFloats);
+            if (Vector3.Cross(b - a, c - a).LengthSquared() < 1e-10f) continue;
+            if (kept != t)
+                for (int k = 0; k < Triangle; k++) corners[kept + k] = corners[t + k];
+            kept += Triangle;
+        }
+        corners.RemoveRange(kept, corners.Count - kept);
+    }
+
+    // A corner where it stands in a shape of length two: a round shape's corners at its end stand
+    // that far along its axis (z) from those at its start.
+    static Vector3 At(List<float> corners, int i) => new(corners[i], corners[i + 1], corners[i + 2] + 2f * corners[i + 3]);
 
     // ---- the unit meshes, triangle by triangle as the lit shapes lay them ----
 
