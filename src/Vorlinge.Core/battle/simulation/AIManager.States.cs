@@ -92,6 +92,6 @@ public partial class AIManager
     {
         if (uc.isCCMotion || uc._UnitStatus._life == 0 || uc._UnitStatus._target_Sniper_2 != null)
             return false;
-        return (BattleManager.FindUnitActionGroup_Not(uc._char_type)?.GetAliveCount() ?? 0) != 0;
+        return BattleManager.FindUnitActionGroup_Not(uc._char_type)?.HasListedAlive() ?? false;
     }
 }
