@@ -160,4 +160,48 @@ public sealed class UnitAIRunTests
         Assert.Equal(army.AtFirstAttack, second[CHAR_TYPE.ARMY].AtFirstAttack);
         Assert.Equal(enemy.AtFirstAttack, second[CHAR_TYPE.ENEMY].AtFirstAttack);
     }
+
+    // The crowd-control states are answered from one reading of the unit's abilities per ask; each
+    // must still say what the status's own queries say, removed entries and mixes of kinds among them.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(false, ABILITY_TYPE.DEBUFF_CC_STUN)]
+    [InlineData(true, ABILITY_TYPE.DEBUFF_CC_FREEZE)]
+    [InlineData(false, ABILITY_TYPE.DEBUFF_CC_FREEZE, ABILITY_TYPE.BUFF_ATK_UP)]
+    [InlineData(false, ABILITY_TYPE.DEBUFF_CC_CHARMED)]
+    [InlineData(false, ABILITY_TYPE.DEBUFF_CC_CHARMED, ABILITY_TYPE.DEBUFF_CC_SLEEP)]
+    [InlineData(true, ABILITY_TYPE.DEBUFF_CC_STUN, ABILITY_TYPE.DEBUFF_CC_CHARMED)]
+    [InlineData(false, ABILITY_TYPE.DEBUFF_CC_STOP)]
+    [InlineData(false, ABILITY_TYPE.DEBUFF_CC_STOP, ABILITY_TYPE.BUFF_SCROLLTRAP)]
+    [InlineData(true, ABILITY_TYPE.DEBUFF_CC_EXILE, ABILITY_TYPE.DEBUFF_CC_STOP)]
+    [InlineData(false, ABILITY_TYPE.DEBUFF_CC_EXILE, ABILITY_TYPE.EVENT_BUFF_FEVER_RECEIVE_CC, ABILITY_TYPE.DEBUFF_CC_STUN_TRANSITION)]
+    public void The_crowd_control_states_say_what_the_status_finds(bool firstRemoved, params ABILITY_TYPE[] types)
+    {
+        using var world = new UnitWorld();
+        UnitController uc = world.Unit(UnitWorld.Action(ACTION_KIND.IDLE, 30));
+        UnitStatus s = uc._UnitStatus;
+        for (int i = 0; i < types.Length; i++)
+            s._SkillAbilityList.Add(new SkillAbilityData { _type = types[i], _State = firstRemoved && i == 0 ? ABILITY_STATE.REMOVE : ABILITY_STATE.TIME_CONTINUE });
+        JList<SkillAbilityData> all = s.Find_CC_AbilityAll();
+        int count = all.Count;
+        all.Close();
+        var expected = new Dictionary<AI_TYPE, bool>
+        {
+            [AI_TYPE.ABILITY_FOUND_CC] = s.isFound_CC(),
+            [AI_TYPE.ABILITY_NOT_FOUND_CC] = s.isFound_CC_Charmed() ? count < 2 : !s.isFound_CC(),
+            [AI_TYPE.ABILITY_FOUND_CC_FREEZE] = s.isFound_CC_Freeze(),
+            [AI_TYPE.ABILITY_FOUND_CC_STOP] = s.isFound_CC_Stop(),
+            [AI_TYPE.ABILITY_FOUND_CC_EXILE] = s.isFound_CC_EXILE(),
+            [AI_TYPE.ABILITY_NOT_FOUND_CC_STOP] = !s.isFound_CC_Stop() || !s.isFound_CC_EXILE(),
+            [AI_TYPE.ABILITY_NOT_FOUND_CC_CHARMED] = count > 1 || !s.isFound_CC_Charmed(),
+        };
+        AIManager ai = UnitWorld.NoRules();
+        foreach ((AI_TYPE state, bool holds) in expected)
+        {
+            var rule = new AIData { _ID = 1, _state1 = state, _execute1 = AI_TYPE.ANI_USE_STANDBY };
+            ai._DataNoneList = [rule];
+            Assert.Equal(holds, AIManager.IsState(uc, state));
+            Assert.Equal(holds, ai.GetDataNone(uc) == rule);
+        }
+    }
 }

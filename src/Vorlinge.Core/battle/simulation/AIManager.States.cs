@@ -57,13 +57,7 @@ public partial class AIManager
             AI_TYPE.ANI_STAY_END_PASSIVE => B(uc.isEndPassiveMotion()),
             AI_TYPE.ANI_STAY_DIE => B(uc.isDieMotion()),
             AI_TYPE.ANI_NOT_STANDBY_PASSIVE => B(!uc.isStandbyPassiveMotion()),
-            AI_TYPE.ABILITY_FOUND_CC => B(s.isFound_CC()),
-            AI_TYPE.ABILITY_NOT_FOUND_CC => B(s.isFound_CC_Charmed() ? CcCount(s) < 2 : !s.isFound_CC()),
-            AI_TYPE.ABILITY_FOUND_CC_FREEZE => B(s.isFound_CC_Freeze()),
-            AI_TYPE.ABILITY_FOUND_CC_STOP => B(s.isFound_CC_Stop()),
-            AI_TYPE.ABILITY_FOUND_CC_EXILE => B(s.isFound_CC_EXILE()),
-            AI_TYPE.ABILITY_NOT_FOUND_CC_STOP => B(!s.isFound_CC_Stop() || !s.isFound_CC_EXILE()),
-            AI_TYPE.ABILITY_NOT_FOUND_CC_CHARMED => B(CcCount(s) > 1 || !s.isFound_CC_Charmed()),
+            >= AI_TYPE.ABILITY_FOUND_CC and <= AI_TYPE.ABILITY_NOT_FOUND_CC_CHARMED => CrowdControlState(s.FindCrowdControl(), state),
             AI_TYPE.ANI_NOT_FORTIFICATION => B(!uc.IsFortificationMotion()),
             AI_TYPE.ANI_STAY_FORTIFICATION => B(uc.IsFortificationMotion()),
             AI_TYPE.ABILITY_FOUND_FORTIFICATION => B(s.Find_Ability(ABILITY_TYPE.BUFF_FORTIFICATION) != null),
@@ -81,23 +75,23 @@ public partial class AIManager
 
     static bool StartProductionRuns() => BattleManager._instance is { } bm && DMath.IsPositive(bm._StartProductionTimes);
 
-    static int CcCount(UnitStatus s)
+    /// <summary>The crowd-control states, every one answered from one reading of the unit's crowd control.</summary>
+    static int CrowdControlState(in CrowdControlFound cc, AI_TYPE state) => state switch
     {
-        JList<SkillAbilityData> list = s.Find_CC_AbilityAll();
-        try
-        {
-            return list.Count;
-        }
-        finally
-        {
-            list.Close();
-        }
-    }
+        AI_TYPE.ABILITY_FOUND_CC => B(cc.Count > 0),
+        AI_TYPE.ABILITY_NOT_FOUND_CC => B(cc.Charmed ? cc.Count < 2 : cc.Count == 0),
+        AI_TYPE.ABILITY_FOUND_CC_FREEZE => B(cc.Freeze),
+        AI_TYPE.ABILITY_FOUND_CC_STOP => B(cc.Stop),
+        AI_TYPE.ABILITY_FOUND_CC_EXILE => B(cc.Exile),
+        AI_TYPE.ABILITY_NOT_FOUND_CC_STOP => B(!cc.Stop || !cc.Exile),
+        AI_TYPE.ABILITY_NOT_FOUND_CC_CHARMED => B(cc.Count > 1 || !cc.Charmed),
+        _ => -1,
+    };
 
     static bool IsMoveAble(UnitController uc)
     {
         if (uc.isCCMotion || uc._UnitStatus._life == 0 || uc._UnitStatus._target_Sniper_2 != null)
             return false;
-        return (BattleManager.FindUnitActionGroup_Not(uc._char_type)?.GetAliveCount() ?? 0) != 0;
+        return BattleManager.FindUnitActionGroup_Not(uc._char_type)?.HasListedAlive() ?? false;
     }
 }

@@ -103,15 +103,13 @@ public partial class AIManager : Singleton<AIManager>
     {
         if (type == AI_TYPE.NONE)
             return GetDataNone(uc);
-        _undefinedState = false;
-        _production = 0;
+        BeginEvaluation();
         return _AIDataDic.TryGetValue((int)type, out AIData? row) && isDetail(uc, row) && !_undefinedState ? row : null;
     }
 
     public AIData? GetDataNone(UnitController uc)
     {
-        _undefinedState = false;
-        _production = 0;
+        BeginEvaluation();
         LayOutNoneRules();
         AIData[] rows = _noneRows;
         AI_TYPE[] states = _noneStates;
@@ -150,6 +148,7 @@ public partial class AIManager : Singleton<AIManager>
     public bool isTrigger(UnitController uc, AIData data)
     {
         _production = 0;
+        _crowdControlRead = false;
         return isDetail(uc, data);
     }
 
@@ -177,6 +176,7 @@ public partial class AIManager : Singleton<AIManager>
         {
             AI_TYPE.AI_STAY_START_ACTION => ProductionRuns() ? 1 : 0,
             AI_TYPE.ANI_START_MOVE => ProductionRuns() && uc._IsProduction ? 1 : 0,
+            >= AI_TYPE.ABILITY_FOUND_CC and <= AI_TYPE.ABILITY_NOT_FOUND_CC_CHARMED => CrowdControlState(CrowdControlOf(uc), state),
             _ => StateOf(uc, state),
         };
         if (holds < 0)
@@ -188,6 +188,25 @@ public partial class AIManager : Singleton<AIManager>
         if (kept)
             known[key] = (byte)(holds + 1);
         return holds != 0;
+    }
+
+    void BeginEvaluation()
+    {
+        _undefinedState = false;
+        _production = 0;
+        _crowdControlRead = false;
+    }
+
+    // The unit's crowd control as this evaluation first read it: the untriggered rules ask five
+    // states of it, and nothing an evaluation asks changes the unit's abilities.
+    CrowdControlFound _crowdControl;
+    bool _crowdControlRead;
+
+    CrowdControlFound CrowdControlOf(UnitController uc)
+    {
+        if (!_crowdControlRead)
+            (_crowdControl, _crowdControlRead) = (uc._UnitStatus.FindCrowdControl(), true);
+        return _crowdControl;
     }
 
     // Whether the opening production runs, as far as this evaluation has asked: 0 not yet, 1 no, 2 yes.

@@ -211,6 +211,17 @@ public partial class UnitActionGroup
         return count;
     }
 
+    /// <summary><see cref="GetAliveCount"/> is above zero: the walk stops at the first such unit.</summary>
+    public bool HasListedAlive()
+    {
+        foreach (UnitController? uc in _UnitControllers)
+        {
+            if (IsListed(uc, true, false))
+                return true;
+        }
+        return false;
+    }
+
     /// <summary>Alive, present units that are not spell units; clones and exiled units count.</summary>
     public int _current_alive
     {

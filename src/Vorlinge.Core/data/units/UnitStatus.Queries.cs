@@ -80,6 +80,35 @@ public partial class UnitStatus
         return false;
     }
 
+    /// <summary>
+    /// The crowd control on the unit in one pass over its live abilities: how many entries, and
+    /// which of the kinds the AI's rules tell apart. The rules ask five of these every tick, where
+    /// each ask of its own would scan the list again.
+    /// </summary>
+    public CrowdControlFound FindCrowdControl()
+    {
+        int count = 0;
+        bool freeze = false, stop = false, exile = false, charmed = false;
+        for (int i = _SkillAbilityList.Count - 1; i >= 0; i--)
+        {
+            SkillAbilityData? sad = _SkillAbilityList[i];
+            if (!IsLive(sad))
+                continue;
+            ABILITY_TYPE type = sad!._type;
+            if (!IsCrowdControl(type))
+                continue;
+            count++;
+            switch (type)
+            {
+                case ABILITY_TYPE.DEBUFF_CC_FREEZE: freeze = true; break;
+                case ABILITY_TYPE.DEBUFF_CC_STOP: stop = true; break;
+                case ABILITY_TYPE.DEBUFF_CC_CHARMED: charmed = true; break;
+                case ABILITY_TYPE.DEBUFF_CC_EXILE or ABILITY_TYPE.BUFF_SCROLLTRAP: exile = true; break;
+            }
+        }
+        return new CrowdControlFound(count, freeze, stop, exile, charmed);
+    }
+
     public bool isFound_CC_Freeze() => isFound_Ability(ABILITY_TYPE.DEBUFF_CC_FREEZE);
 
     public bool isFound_CC_Charmed() => isFound_Ability(ABILITY_TYPE.DEBUFF_CC_CHARMED);
@@ -212,3 +241,6 @@ public partial class UnitStatus
         }
     }
 }
+
+/// <summary>A unit's crowd control as <see cref="UnitStatus.FindCrowdControl"/> read it: the live entries and the kinds among them.</summary>
+public readonly record struct CrowdControlFound(int Count, bool Freeze, bool Stop, bool Exile, bool Charmed);

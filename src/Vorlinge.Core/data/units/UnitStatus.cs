@@ -71,20 +71,24 @@ public partial class UnitStatus
     /// <summary>The constructor's Init runs before the owner is set, so it reports and recomputes nothing for it.</summary>
     public UnitStatus(UnitController? uc) : this() => _uc = uc;
 
-    /// <summary>The crowd-control types, shared by all statuses.</summary>
-    public static List<ABILITY_TYPE> _ccList => __ccList ??=
+    // The crowd-control types. The loop below reads this array, not the realm's list: it runs for
+    // every applied ability of every scan the AI makes each tick, and the list is a realm look-up.
+    static readonly ABILITY_TYPE[] s_ccTypes =
     [
         ABILITY_TYPE.DEBUFF_CC_STUN, ABILITY_TYPE.DEBUFF_CC_CHARMED, ABILITY_TYPE.DEBUFF_CC_FREEZE,
         ABILITY_TYPE.DEBUFF_CC_SLEEP, ABILITY_TYPE.DEBUFF_CC_STOP, ABILITY_TYPE.DEBUFF_CC_EXILE,
         ABILITY_TYPE.BUFF_SCROLLTRAP, ABILITY_TYPE.EVENT_BUFF_FEVER_RECEIVE_CC, ABILITY_TYPE.DEBUFF_CC_STUN_TRANSITION,
     ];
 
+    /// <summary>The crowd-control types, shared by all statuses.</summary>
+    public static List<ABILITY_TYPE> _ccList => __ccList ??= [.. s_ccTypes];
+
     // A loop of our own: the list's search is generic code over the ability type, compiled apart
     // for it inside a battle's first frames.
     static bool IsCrowdControl(ABILITY_TYPE type)
     {
-        List<ABILITY_TYPE> cc = _ccList;
-        for (int i = 0; i < cc.Count; i++)
+        ABILITY_TYPE[] cc = s_ccTypes;
+        for (int i = 0; i < cc.Length; i++)
         {
             if (cc[i] == type)
                 return true;
