@@ -41,12 +41,10 @@ public sealed class GameServerFaultTests : IDisposable
         Process process = Process.Start(info)!;
         process.ErrorDataReceived += (_, _) => { };
         process.BeginErrorReadLine();
-        var watch = Stopwatch.StartNew();
-        while (process.StandardOutput.ReadLine() is string line)
+        while (Patience.Result(process.StandardOutput.ReadLineAsync(), "the server's listening line") is string line)
         {
             if (line.StartsWith("game server listening", StringComparison.Ordinal))
                 break;
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(30), "the server did not start");
         }
         Assert.False(process.HasExited, "the server ended at start");
         _ = Task.Run(() => process.StandardOutput.ReadToEnd());

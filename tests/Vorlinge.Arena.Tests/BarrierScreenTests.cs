@@ -197,8 +197,11 @@ public sealed class BarrierScreenTests
         rig.Frames(30);
         UICommon_Popup dialog = UICommon_Popup.GetCurrentPopup() ?? throw new InvalidOperationException("no restart dialog");
         dialog.OnClickCenter();
+        // The restart goes out once the dialog has closed, which a loaded machine's frames may not
+        // reach within a set count: the wait follows the request to the server's answer.
+        rig.Client.Pump(() => rig.Client.Http._IsUsingX() || rig.StoreLong("SELECT wins FROM barrier_runs WHERE player_id = $p", ("$p", rig.Player)) == 0,
+            "the restart request");
         rig.Client.PumpIdle();
-        rig.Frames(30);
         Assert.Equal((0L, 0L), (rig.StoreLong("SELECT wins FROM barrier_runs WHERE player_id = $p", ("$p", rig.Player)),
             rig.StoreLong("SELECT losses FROM barrier_runs WHERE player_id = $p", ("$p", rig.Player))));
         Assert.Equal(500 - BarrierCommands.RestartCrystals,

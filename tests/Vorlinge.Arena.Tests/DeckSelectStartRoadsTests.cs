@@ -65,7 +65,7 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
     {
         try
         {
-            _rig.Client.Pump(() => SceneManager.ActiveScene.Name == AppScenes.BattleScene && BattleManager._instance is { _FixedUpdateFrame: > 0 }, 30000);
+            _rig.Client.Pump(() => SceneManager.ActiveScene.Name == AppScenes.BattleScene && BattleManager._instance is { _FixedUpdateFrame: > 0 });
         }
         catch (TimeoutException)
         {
@@ -116,7 +116,7 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
             _rig.Lobby("start-practice-retry");
             PressStart(Open(ARENA_MODE.PRACTICE));
             BattleManager first = RunningBattle();
-            _rig.Client.Pump(() => first._startManaGen && first._FixedUpdateFrame > 90, 30000);
+            _rig.Client.Pump(() => first._startManaGen && first._FixedUpdateFrame > 90);
             var page = UiManager.FindPage<UIPage_Battle>()!;
             _rig.Tap(UIPage_Battle.Res(page._timer_panel), "pause_btn");
             UI_Battle_Pause pause = _rig.Top<UI_Battle_Pause>();
@@ -124,7 +124,7 @@ public sealed class DeckSelectStartRoadsTests : IDisposable
             hashes.Clear();
 
             _rig.Tap(UIPage_Battle.Res(pause._layout), "game_pause_retry_btn");
-            _rig.Client.Pump(() => BattleManager._instance is { } again && again != first && again._FixedUpdateFrame > 60, 30000);
+            _rig.Client.Pump(() => BattleManager._instance is { } again && again != first && again._FixedUpdateFrame > 60);
 
             Assert.Equal(GAME_MODE.PRACTICE, PlayerSession._game_mode);
             Assert.Null(UiManager.FindPage<UI_Battle_Pause>());

@@ -41,7 +41,7 @@ public sealed class DraftReplayTests : IDisposable
         return UiManager.FindPage<UIBanPick>()!;
     }
 
-    void Pump(Func<bool> done, int ms = 30000) => RankedRoad.Pump(_rig.Client, done, ms);
+    void Pump(Func<bool> done) => RankedRoad.Pump(_rig.Client, done);
 
     [Fact]
     public void A_replay_shows_the_bans_in_turn_holds_on_stop_skips_and_starts_the_replay_battle_with_the_drafted_decks()
@@ -146,7 +146,7 @@ public sealed class DraftChoiceTests : IDisposable
 
     static bool Shown(UIResources? ui, string name) => ui?.GetData<GameObject>(name)?.ActiveSelf == true;
 
-    void Pump(Func<bool> done, int ms = 30000) => RankedRoad.Pump(_rig.Client, done, ms);
+    void Pump(Func<bool> done) => RankedRoad.Pump(_rig.Client, done);
 
     void Tap(UIResources? ui, string name) => RankedRoad.Tap(_rig.Client, ui, name);
 

@@ -7,7 +7,6 @@ using Xunit.Abstractions;
 
 namespace Vorlinge.Tests.Screens.Arena;
 
-[Collection(ServerWaitsOnTheWallClock.Name)]
 public sealed class DraftRoadTests(ITestOutputHelper output) : IDisposable
 {
     readonly StartupRig _rig = new();
@@ -23,7 +22,7 @@ public sealed class DraftRoadTests(ITestOutputHelper output) : IDisposable
     {
         using var barrier = new Barrier(2);
         string[] devices = ["draft-device-a", "draft-device-b"];
-        var (players, errors, ended) = TwoGames.Run(typeof(DraftRoad), nameof(DraftRoad.PlayOneOfTwo), seat => [_rig.Servers.Front.LookupUrl, devices[seat], barrier], 400_000);
+        var (players, errors, ended) = TwoGames.Run(typeof(DraftRoad), nameof(DraftRoad.PlayOneOfTwo), seat => [_rig.Servers.Front.LookupUrl, devices[seat], barrier]);
         Assert.True(ended);
         Assert.True(errors.All(e => e == null), TwoGames.Errors(errors));
         foreach (string[] p in players)
@@ -60,7 +59,7 @@ public sealed class DraftRoadTests(ITestOutputHelper output) : IDisposable
         {
             long id = accounts[i];
             string sql = $"SELECT wins + losses FROM tournament_records WHERE player_id = {id} AND mode = 'WT'";
-            _rig.Client.Pump(() => _rig.Servers.Game.Store.Scalar(sql) is long n && n > 0, 20000);
+            _rig.Client.Pump(() => _rig.Servers.Game.Store.Scalar(sql) is long n && n > 0);
             Assert.Equal(results[i] == 1 ? 1L : 0L, _rig.Servers.Game.Store.Scalar($"SELECT wins FROM tournament_records WHERE player_id = {id} AND mode = 'WT'"));
         }
     }

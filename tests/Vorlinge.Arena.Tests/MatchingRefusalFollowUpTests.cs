@@ -50,13 +50,12 @@ public sealed class MatchingRefusalFollowUpTests : IDisposable
         bool Settled() => (mode == Mode.BRAWL ? special._EndTime != 0 : arena._UserWorldTournamentData._IsRequest)
             && UiManager.FindPage<UIBattle_ArenaSearch>() == null
             && (menuStays || UiManager.FindPage<UIBattle_DualMode>() != menu);
-        var waited = System.Diagnostics.Stopwatch.StartNew();
-        while (!Settled() && waited.Elapsed < TimeSpan.FromSeconds(20))
+        Patience.TryUntil(Settled, () =>
         {
             _rig.Client.PumpIdle();
             _rig.Frames(1);
             Thread.Sleep(2);
-        }
+        }, GameClientRig.Progress);
 
         if (mode == Mode.BRAWL)
             Assert.NotEqual(0, special._EndTime);

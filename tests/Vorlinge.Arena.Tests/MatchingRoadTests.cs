@@ -22,7 +22,7 @@ public sealed class MatchingRoadTests(ITestOutputHelper output) : IDisposable
         _started?.Dispose();
     }
 
-    void Pump(Func<bool> done, int ms = 20000) => RankedRoad.Pump(_rig.Client, done, ms);
+    void Pump(Func<bool> done) => RankedRoad.Pump(_rig.Client, done);
 
     void Tap(UIResources? res, string name) => RankedRoad.Tap(_rig.Client, res, name);
 
@@ -51,9 +51,9 @@ public sealed class MatchingRoadTests(ITestOutputHelper output) : IDisposable
         Assert.Null(UiManager.FindPage<UIBattle_ArenaMatchRequest>());
         Assert.Same(deck, UiManager.FindPage<UIBattle_ArenaDeckSelect>());
         // Alone at the match server: the computer comes after the alone wait, the relay room starts with one player.
-        Pump(() => search!._State == UIBattle_ArenaSearch.ARENA_SEARCH_STATE.FIND, 30000);
+        Pump(() => search!._State == UIBattle_ArenaSearch.ARENA_SEARCH_STATE.FIND);
         Assert.Equal(ARENA_MATCH_TYPE.AI, ArenaMatchingManager._ArenaMatchTable._type);
-        Pump(() => battle is { _FixedUpdateFrame: > 0 }, 30000);
+        Pump(() => battle is { _FixedUpdateFrame: > 0 });
         output.WriteLine($"ranked start to the battle's first frame: {watch.ElapsedMilliseconds} ms (includes the alone wait)");
         Assert.Equal(GAME_MODE.ARENA_DUMMY, PlayerSession._game_mode);
         // Both decks stand on the field, the computer's included.
@@ -63,7 +63,7 @@ public sealed class MatchingRoadTests(ITestOutputHelper output) : IDisposable
         RankedRoad.PlayByItself(battle);
         // The server keeps the battle by its room; the player holds its seat's id of it.
         string matchId = Vorlinge.Server.Game.Battles.MatchBook.RoomOf(ArenaMatchingManager._ArenaMatchTable._match_id);
-        Pump(() => UIPage_Battle._LastResultPage.Length > 0, 240000);
+        Pump(() => UIPage_Battle._LastResultPage.Length > 0);
         output.WriteLine($"battle ended at frame {battle._FixedUpdateFrame}: {battle._GameState}");
 
         long player = PlayerSession._UserTable!._UserInfoTable!._account_id;
@@ -98,7 +98,7 @@ public sealed class MatchingRoadTests(ITestOutputHelper output) : IDisposable
         BattleManager? battle = null;
         RelayBattleStart.Started = bm => battle = bm;
         Tap(DeckPanel(deck), "ok_btn");
-        Pump(() => battle is { _FixedUpdateFrame: > 0 } && UiManager.FindPage<UIPage_Battle>() != null, 30000);
+        Pump(() => battle is { _FixedUpdateFrame: > 0 } && UiManager.FindPage<UIPage_Battle>() != null);
         Assert.Equal(0L, BattleManager._PVP_Mode);
         Assert.False(tutorials.IsTutorialSkipButton());
         Assert.False(UiManager.FindPage<UIPage_Battle>()!._tutorial_skip_panel is { GameObject.ActiveInHierarchy: true });
@@ -186,7 +186,7 @@ public sealed class MatchingRoadTests(ITestOutputHelper output) : IDisposable
                 // Just short of the wait nothing has happened; at the wait the search is given up.
                 _rig.Client.Host.StepFrames(9 * 60);
                 Assert.False(Vorlinge.UI.Framework.Dialogs.UICommon_Popup.IsOpen);
-                Pump(() => Vorlinge.UI.Framework.Dialogs.UICommon_Popup.IsOpen, 5000);
+                Pump(() => Vorlinge.UI.Framework.Dialogs.UICommon_Popup.IsOpen);
                 Assert.Equal(1, match.CancelCount);
                 break;
             case CancelCase.AfterMatch:
@@ -208,7 +208,7 @@ public sealed class MatchingRoadTests(ITestOutputHelper output) : IDisposable
         _started = new StartupRig();
         using var barrier = new Barrier(2);
         string[] devices = ["ranked-device-a", "ranked-device-b"];
-        var (players, errors, ended) = TwoGames.Run(typeof(RankedRoad), nameof(RankedRoad.PlayOneOfTwo), seat => [_rig.Servers.Front.LookupUrl, devices[seat], barrier], 300_000);
+        var (players, errors, ended) = TwoGames.Run(typeof(RankedRoad), nameof(RankedRoad.PlayOneOfTwo), seat => [_rig.Servers.Front.LookupUrl, devices[seat], barrier]);
         Assert.True(ended);
         Assert.True(errors.All(e => e == null), TwoGames.Errors(errors));
         foreach (string[] p in players)

@@ -21,7 +21,7 @@ public sealed class RankedReplayRoadTests(ITestOutputHelper output) : IDisposabl
         _rig.Dispose();
     }
 
-    void Pump(Func<bool> done, int ms = 30000) => RankedRoad.Pump(_rig.Client, done, ms);
+    void Pump(Func<bool> done) => RankedRoad.Pump(_rig.Client, done);
 
     [Fact]
     public void The_replay_of_a_ranked_battle_against_the_computer_plays_that_battle_to_its_verdict()
@@ -45,7 +45,7 @@ public sealed class RankedReplayRoadTests(ITestOutputHelper output) : IDisposabl
         UIBattleResult_Arena? result = null;
         // The back button fades in once the result has been counted out.
         Pump(() => (result = UiManager.FindPage<UIBattleResult_Arena>()) is { _CurrentState: UIBattleResult_Arena.ANI_STATE.CLOSE }
-            && result._object!.Transform.Find("back_parent")!.GameObject.ActiveSelf, 90000);
+            && result._object!.Transform.Find("back_parent")!.GameObject.ActiveSelf);
         RankedRoad.Tap(_rig.Client, result!._object!.Transform.Find("back_parent")!.Find("back_btn_area")!.GameObject);
         Pump(() => UiManager.GetCurrentPage() is Vorlinge.Screens.Lobby.UI_LobbyMap && !GameManager.IsTouchLock());
 
@@ -63,7 +63,7 @@ public sealed class RankedReplayRoadTests(ITestOutputHelper output) : IDisposabl
         Pump(() => PlayerSession._game_mode == GAME_MODE.ARENA_REPLAY && (replay = BattleManager.Running) is { _FixedUpdateFrame: > 0 } && replay != battle);
         // Both sides stand as they stood in the battle, the computer's included.
         Assert.Equal(units, Units(replay!));
-        Pump(() => UiManager.FindPage<UIBattleResult_ArenaReplay>() != null, 240000);
+        Pump(() => UiManager.FindPage<UIBattleResult_ArenaReplay>() != null);
         output.WriteLine($"replay: decided at {replay!._times} s");
         Assert.Equal((decided, verdict), (replay!._times, (int)UiManager.FindPage<UIBattleResult_ArenaReplay>()!._Result));
     }

@@ -85,7 +85,7 @@ public class ArenaMatchingTests
             Load("127.0.0.1", Server.Port, 3f, false);
         }
 
-        public bool Until(Func<bool> done, int ms = 5000) => Frames.StepUntil(done, ms);
+        public bool Until(Func<bool> done) => Frames.StepUntil(done);
 
         public void Dispose()
         {

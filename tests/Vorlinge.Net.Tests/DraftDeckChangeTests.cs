@@ -10,7 +10,6 @@ using Vorlinge.Tests.Screens.Arena;
 
 namespace Vorlinge.Tests.Net;
 
-[Collection(ServerWaitsOnTheWallClock.Name)]
 public class DraftDeckChangeTests
 {
     static readonly int[] DeckA = [101, 102, 103, 104, 105, 106, 107, 108];
@@ -58,7 +57,7 @@ public class DraftDeckChangeTests
         // player 2 loses 202 and brings 209 in.
         var (players, errors, ended) = TwoGames.Run(typeof(DraftDeckPeer), nameof(DraftDeckPeer.Player), seat => seat == 0
             ? [server.Port, "draft-moved", 1L, DeckA, 2L, DeckB, 202, 3, 0, barrier]
-            : [server.Port, "draft-moved", 2L, DeckB, 1L, DeckA, 102, 0, 209, barrier], 60_000);
+            : [server.Port, "draft-moved", 2L, DeckB, 1L, DeckA, 102, 0, 209, barrier]);
         Assert.True(ended);
         Assert.True(errors.All(e => e == null), TwoGames.Errors(errors));
 

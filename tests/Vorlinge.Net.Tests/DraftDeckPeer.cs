@@ -7,8 +7,6 @@ namespace Vorlinge.Tests.Net;
 
 public static class DraftDeckPeer
 {
-    static readonly TimeSpan Wait = TimeSpan.FromSeconds(20);
-
     static UserDeckData Deck(long account, int[] monsters)
     {
         var deck = new UserDeckData { _account_id = account };
@@ -32,7 +30,7 @@ public static class DraftDeckPeer
 
     static void Step(FrameHost host, Func<bool> done, string what)
     {
-        if (!host.StepUntil(done, (int)Wait.TotalMilliseconds))
+        if (!host.StepUntil(done))
             throw new InvalidOperationException($"{what} never came");
     }
 
@@ -94,7 +92,7 @@ public static class DraftDeckPeer
                 $"own-picked {Picked(ready._atk_table?._BattleDeckTable?._UserMonsterList, own, other)}",
                 $"other-picked {Picked(ready._def_table?._BattleDeckTable?._UserMonsterList, own, other)}",
             ];
-            end.SignalAndWait(Wait);
+            Patience.Meet(end, "the other player at the same step");
             return lines;
         }
         catch

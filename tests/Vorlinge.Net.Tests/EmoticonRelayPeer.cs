@@ -11,19 +11,19 @@ public static class EmoticonRelayPeer
         SocketManager m = RelayEmoticonTests.Connect(port, matchId, account);
         try
         {
-            if (!host.StepUntil(() => m._resLoading, 10_000))
+            if (!host.StepUntil(() => m._resLoading))
                 throw new InvalidOperationException("no loading reply");
-            barrier.SignalAndWait(RelayEmoticonTests.Wait);
-            if (!host.StepUntil(() => m._LastEnemyEmotion == 1, 10_000))
+            Patience.Meet(barrier, "the other player at the same step");
+            if (!host.StepUntil(() => m._LastEnemyEmotion == 1))
                 throw new InvalidOperationException($"emote 1 never arrived (last {m._LastEnemyEmotion})");
             SocketManager.ReqEmoticon(2);
             // Sends leave on the client's frames.
-            host.StepUntil(() => false, 60);
-            barrier.SignalAndWait(RelayEmoticonTests.Wait);
-            barrier.SignalAndWait(RelayEmoticonTests.Wait);
+            host.StepFor(60);
+            Patience.Meet(barrier, "the other player at the same step");
+            Patience.Meet(barrier, "the other player at the same step");
             SocketManager.ReqEmoticon(3);
-            host.StepUntil(() => false, 60);
-            barrier.SignalAndWait(RelayEmoticonTests.Wait);
+            host.StepFor(60);
+            Patience.Meet(barrier, "the other player at the same step");
         }
         finally
         {

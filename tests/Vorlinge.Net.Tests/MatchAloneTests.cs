@@ -22,7 +22,7 @@ public sealed class MatchAloneTests
         using var client = new MatchTestClient(server.Port);
         client.RegisterRegular(77);
         // The registration's answer goes out just before the player joins the waiting list.
-        Assert.True(SpinWait.SpinUntil(() => server.WaitingCount == 1, 5000));
+        Assert.True(Patience.TryUntil(() => server.WaitingCount == 1));
         now = now.AddSeconds(4);
         Assert.Equal(0, server.MatchAlone());
         now = now.AddSeconds(1);

@@ -87,10 +87,10 @@ public class RelayCatchUpTests
         Task<string[]> kept = GameCopy.StartStarter(nameof(StarterRelayClient.Live), server.Port, "pair", Account, lastFrame, 0, null, false);
         Task<string[]> crashing = GameCopy.StartStarter(nameof(StarterRelayClient.Live), server.Port, "pair", Account + 1, lastFrame, crashAt,
             (Action)(() => Assert.True(server.DropPlayer("pair", Account + 1))), true);
-        string[] crashed = await crashing.WaitAsync(TimeSpan.FromMinutes(2));
+        string[] crashed = await Patience.Awaited(crashing, "the game that drops mid-battle");
         Task<string[]> restarting = GameCopy.StartStarter(nameof(StarterRelayClient.Restarted), server.Port, "pair", Account + 1, lastFrame);
-        string[] restarted = await restarting.WaitAsync(TimeSpan.FromMinutes(2));
-        string[] played = await kept.WaitAsync(TimeSpan.FromMinutes(2));
+        string[] restarted = await Patience.Awaited(restarting, "the restarted game");
+        string[] played = await Patience.Awaited(kept, "the game that played on");
 
         byte[][] stamped = server.StampedEchoes("pair");
         int[] teams = [.. stamped.Select(u => (int)msg.S2CResAttackSkill.GetRootAsS2CResAttackSkill(new Google.FlatBuffers.ByteBuffer(u)).Attack!.Value.TeamNum).Distinct()];

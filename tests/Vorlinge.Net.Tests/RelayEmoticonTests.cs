@@ -9,7 +9,6 @@ namespace Vorlinge.Tests.Net;
 
 public class RelayEmoticonTests
 {
-    internal static readonly TimeSpan Wait = TimeSpan.FromSeconds(20);
 
     [Fact]
     public void An_emote_sent_from_one_players_picker_shows_in_the_other_players_opponent_balloon_unless_muted()
@@ -51,7 +50,8 @@ public class RelayEmoticonTests
             {
                 thread.Start();
                 Assert.True(Until(rig, () => m._resLoading), "no loading reply");
-                Assert.True(barrier.SignalAndWait(Wait), otherError?.ToString());
+                if (!Patience.TryBlock(barrier.SignalAndWait))
+                    throw new TimeoutException("the other player never reached its loading: " + otherError);
 
                 // The own portrait opens the picker; its first button shows emote 1 here and sends it.
                 rig.Tap(Button(rig, "summoner_army"));
@@ -61,20 +61,20 @@ public class RelayEmoticonTests
                 // The other player answers with emote 2 once emote 1 has reached it.
                 Assert.True(Until(rig, () => page._showEmoticon[1] != null), $"last emote {m._LastEnemyEmotion}; {otherError}");
                 Assert.Same(page._emoticonDic[1][2], page._showEmoticon[1]);
-                Assert.True(barrier.SignalAndWait(Wait));
+                Patience.Meet(barrier, "the other player at the same step");
 
                 rig.Tap(Button(rig, "summoner_enemy"));
-                Assert.True(barrier.SignalAndWait(Wait));
+                Patience.Meet(barrier, "the other player at the same step");
                 Assert.True(Until(rig, () => m._LastEnemyEmotion == 3), otherError?.ToString());
                 Assert.False(page._emoticonDic[1].ContainsKey(3));
-                Assert.True(barrier.SignalAndWait(Wait));
+                Patience.Meet(barrier, "the other player at the same step");
             }
             finally
             {
                 SocketManager.Destroy();
             }
         }
-        Assert.True(thread.Join(Wait));
+        Patience.Block("the other player's thread to end", thread.Join);
         Assert.Null(otherError);
     }
 
@@ -88,11 +88,11 @@ public class RelayEmoticonTests
         SocketManager m = Connect(server.Port, "kept-emotes", 300L);
         try
         {
-            Assert.True(host.StepUntil(() => m._resLoading, 10_000));
+            Assert.True(host.StepUntil(() => m._resLoading));
             SocketManager.ReqEmoticon(4);
             m.C2S_OnSendEmotionOnOff(false);
             m.OnReqGameEnd();
-            Assert.True(host.StepUntil(() => end != null, 10_000));
+            Assert.True(host.StepUntil(() => end != null));
         }
         finally
         {
@@ -128,16 +128,9 @@ public class RelayEmoticonTests
     }
 
     // Steps the page's frames, letting the relay's threads run between them.
-    static bool Until(BattlePageRig rig, Func<bool> done)
+    static bool Until(BattlePageRig rig, Func<bool> done) => Patience.TryUntil(done, () =>
     {
-        DateTime end = DateTime.UtcNow + Wait;
-        while (DateTime.UtcNow < end)
-        {
-            rig.Frame(0.02f);
-            if (done())
-                return true;
-            Thread.Sleep(2);
-        }
-        return false;
-    }
+        rig.Frame(0.02f);
+        Thread.Sleep(2);
+    }, GameClientRig.Progress);
 }

@@ -6,7 +6,6 @@ using Vorlinge.Tests.UI;
 
 namespace Vorlinge.Tests.Net;
 
-[Collection(ServerWaitsOnTheWallClock.Name)]
 public sealed class RelayGameServerTests : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-relay-game-" + Guid.NewGuid().ToString("N"));
@@ -41,16 +40,11 @@ public sealed class RelayGameServerTests : IDisposable
 
     // Frames with no time passing until the request queue is empty: the game server's answer
     // (or the refused connection) takes real time, which must not move the relay's timers.
-    static void Settle(GameClientRig rig)
+    static void Settle(GameClientRig rig) => Patience.Until("the request queue to empty", () => !rig.Http._IsUsingX() && !rig.Http._isErrorContinue, () =>
     {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (rig.Http._IsUsingX() || rig.Http._isErrorContinue)
-        {
-            Assert.True(watch.ElapsedMilliseconds < 15000, "the request queue did not empty");
-            rig.Host.Step(0f);
-            Thread.Sleep(1);
-        }
-    }
+        rig.Host.Step(0f);
+        Thread.Sleep(1);
+    });
 
     // The frame clock moves on in 20 ms frames; each frame's requests are settled before the next.
     static void Advance(GameClientRig rig, float seconds)
@@ -147,12 +141,11 @@ public sealed class RelayGameServerTests : IDisposable
         SocketManager._LoginAccountID = 1;
         NetworkManager.ResetSessionKey();
         SocketManager.Load("127.0.0.1", relay.Port, false, 5f, 3f);
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!UICommon_Popup.IsOpen && watch.ElapsedMilliseconds < 10000)
+        Patience.TryUntil(() => UICommon_Popup.IsOpen, () =>
         {
             ui.Frame(0.02f);
             Thread.Sleep(2);
-        }
+        });
         Assert.Equal((short)EnumErrorCode.StateAlreadyPlay, SocketManager._instance!._LoginResult);
         UICommon_Popup popup = UICommon_Popup.GetCurrentPopup()!;
         Assert.Equal(UICommon_Popup.BTN_TYPE.ONE_BTN, popup._btnType);

@@ -133,7 +133,7 @@ public class RelayReportTests
             Assert.Equal(2, m._sendMonsterDie[1]._teamNum);
 
             SocketManager.Load("127.0.0.1", server.Port, false, 5f, 3f);
-            Assert.True(LockstepClient.StepUntil(() => m._sendMonsterDie.Count == 0, 5000));
+            Assert.True(LockstepClient.StepUntil(() => m._sendMonsterDie.Count == 0));
         }
         finally
         {

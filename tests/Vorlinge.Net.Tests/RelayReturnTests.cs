@@ -61,7 +61,7 @@ public class RelayReturnTests
         }
 
         /// <summary>Runs frames long enough for the relay client's queued sends to leave.</summary>
-        public void Flush() => Host.StepUntil(static () => false, 150);
+        public void Flush() => Host.StepFor(150);
 
         public void Dispose()
         {
@@ -186,7 +186,7 @@ public class RelayReturnTests
         SocketManager.SendBanPickReady();
         Assert.True(s.Host.StepUntil(() => page.Calls.Contains("start")));
         Assert.True(s.Server.DropPlayer("draft-drop", 1));
-        Assert.True(s.Host.StepUntil(() => s.M._ReLoginResult == (short)EnumErrorCode.StateWaitReady, 8000));
+        Assert.True(s.Host.StepUntil(() => s.M._ReLoginResult == (short)EnumErrorCode.StateWaitReady));
         // The relay's stage (ban step open) follows the ready: nothing is repeated.
         Assert.DoesNotContain(s.Server.Received("draft-drop").SkipWhile(r => r.type != (int)C2SPacket.ReqReLogin), r => r.account == 1 && r.type == (int)C2SPacket.SendBanPickReady);
         Assert.True(SocketManager._CurrentConnectStatus);
@@ -252,9 +252,9 @@ public class RelayReturnTests
                     C2SReqBanPickDeckChange.CreateC2SReqBanPickDeckChange(change, cards, default, C2SReqBanPickDeckChange.CreateAddMonsterIdsVector(change, [208])).Value);
                 break;
         }
-        Assert.True(SpinWait.SpinUntil(() => s.Server.Received(match).Any(r => r.account == 2 && r.type == (int)otherStep), 5000));
+        Assert.True(Patience.TryUntil(() => s.Server.Received(match).Any(r => r.account == 2 && r.type == (int)otherStep)));
 
-        Assert.True(s.Host.StepUntil(() => s.M._ReLoginResult == (short)EnumErrorCode.StateWaitReady, 8000));
+        Assert.True(s.Host.StepUntil(() => s.M._ReLoginResult == (short)EnumErrorCode.StateWaitReady));
         Func<bool> arrived = lost switch
         {
             DraftLoss.BanStart => () => page.Calls.Contains("start") && draft.GetBanPickStateData(BAN_PICK_STATE.BAN_PICK_START_ANI_END) != null,
@@ -309,7 +309,7 @@ public class RelayReturnTests
         SocketManager.ReqMonsterDie(CHAR_TYPE.ARMY, 7);
         s.M._sendGameEndState = 1;
 
-        Assert.True(s.Host.StepUntil(() => s.M._ReLoginResult == 0 && s.M._sendMonsterDie.Count == 0 && s.M._sendMonsterRevival.Count == 0, 8000));
+        Assert.True(s.Host.StepUntil(() => s.M._ReLoginResult == 0 && s.M._sendMonsterDie.Count == 0 && s.M._sendMonsterRevival.Count == 0));
         int[] afterReturn = s.Server.Received("relogin").Where(r => r.account == 1).Select(r => r.type)
             .SkipWhile(t => t != (int)C2SPacket.ReqReLogin)
             .Where(t => t is (int)C2SPacket.ReqMonsterDie or (int)C2SPacket.ReqMonsterRevival or (int)C2SPacket.ReqGameEnd).ToArray();

@@ -84,23 +84,22 @@ public sealed class RelayRoomBoundsTests
         // backlog may push a marker out before it is looked for, so a player sends his marker again
         // until it is seen; the second player starts once the first's was.
         var seen = new HashSet<long>();
-        var clock = System.Diagnostics.Stopwatch.StartNew();
         foreach (RelayTestClient c in new[] { a, b })
         {
             int want = seen.Count + 1;
-            bool found = false;
-            while (!found && clock.Elapsed < TimeSpan.FromSeconds(60))
+            bool found = Patience.TryUntil(() =>
             {
                 var end = new FlatBufferBuilder(16);
                 c.Send(C2SPacket.ReqMonsterDie, end, C2SReqMonsterDie.CreateC2SReqMonsterDie(end, 0, 1, 1).Value);
-                found = SpinWait.SpinUntil(() =>
+                // Sent again each quarter second until the relay has it.
+                return SpinWait.SpinUntil(() =>
                 {
                     foreach (var r in relay.Received("long"))
                         if (r.type == (int)C2SPacket.ReqMonsterDie)
                             seen.Add(r.account);
                     return seen.Count == want;
                 }, 250);
-            }
+            });
             Assert.True(found, $"markers seen from {string.Join(", ", seen)}");
         }
 
@@ -139,6 +138,6 @@ public sealed class RelayRoomBoundsTests
             if (i % 1000 == 0)
                 closed = relay.OpenPlayers("deaf") == 1;
         }
-        Assert.True(closed || SpinWait.SpinUntil(() => relay.OpenPlayers("deaf") == 1, 5000), "the relay still held the connection of a player who read nothing");
+        Assert.True(closed || Patience.TryUntil(() => relay.OpenPlayers("deaf") == 1), "the relay still held the connection of a player who read nothing");
     }
 }

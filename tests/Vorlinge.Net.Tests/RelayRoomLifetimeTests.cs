@@ -34,7 +34,7 @@ public class RelayRoomLifetimeTests
             Assert.NotNull(server.FindRoom("left"));
 
             SocketManager.Destroy();
-            Assert.True(SpinWait.SpinUntil(() => server.FindRoom("left")!.IsFinished(_now.AddMinutes(3), _now, TimeSpan.FromMinutes(2), TimeSpan.Zero), 10_000));
+            Assert.True(Patience.TryUntil(() => server.FindRoom("left")!.IsFinished(_now.AddMinutes(3), _now, TimeSpan.FromMinutes(2), TimeSpan.Zero)));
             _now = _now.AddMinutes(1);
             Assert.Equal(0, server.Sweep());
             _now = _now.AddMinutes(1.5);
@@ -84,8 +84,8 @@ public class RelayRoomLifetimeTests
         (long Bytes, int Handles) Settled()
         {
             int upTo = next;
-            Assert.True(SpinWait.SpinUntil(() => Enumerable.Range(1, upTo).All(i =>
-                server.FindRoom("burst-" + i)?.IsFinished(DateTime.MaxValue, _now, TimeSpan.Zero, TimeSpan.Zero) != false), 60_000));
+            Assert.True(Patience.TryUntil(() => Enumerable.Range(1, upTo).All(i =>
+                server.FindRoom("burst-" + i)?.IsFinished(DateTime.MaxValue, _now, TimeSpan.Zero, TimeSpan.Zero) != false)));
             _now = _now.AddSeconds(11);
             server.Sweep();
             Assert.Equal(0, server.RoomCount);

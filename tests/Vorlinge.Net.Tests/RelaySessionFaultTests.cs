@@ -87,7 +87,7 @@ public class RelaySessionFaultTests
         using var second = new Battle("second", host);
         Assert.Equal(-1, PlayerSession._ArenaResult);
         Assert.True(second.Server.DropPlayer("second", 1));
-        Assert.True(host.StepUntil(() => second.M._ReLoginResult == 0 && SocketManager._CurrentConnectStatus, 8000));
+        Assert.True(host.StepUntil(() => second.M._ReLoginResult == 0 && SocketManager._CurrentConnectStatus));
         Assert.Equal(1, second.Relogins);
     }
 
@@ -105,7 +105,7 @@ public class RelaySessionFaultTests
             Assert.True(b.Server.DropPlayer("icon", 1));
             Assert.True(StepUntil(b.Host, () => !SocketManager._CurrentConnectStatus, 3f));
             Assert.Equal(lit, b.M._NetworkIconShown);
-            Assert.True(b.Host.StepUntil(() => b.M._ReLoginResult == 0 && SocketManager._CurrentConnectStatus, 8000));
+            Assert.True(b.Host.StepUntil(() => b.M._ReLoginResult == 0 && SocketManager._CurrentConnectStatus));
             Assert.False(b.M._NetworkIconShown);
         }
         finally
@@ -192,7 +192,7 @@ public class RelaySessionFaultTests
         // Five seconds on it asks again, is answered, and the relay is reconnected after its wait.
         Step(s.Host, 0.2f);
         Assert.Equal(2, gameServer.Asked);
-        Assert.True(s.Host.StepUntil(() => s.M._ReLoginResult == 0 && SocketManager._CurrentConnectStatus, 8000));
+        Assert.True(s.Host.StepUntil(() => s.M._ReLoginResult == 0 && SocketManager._CurrentConnectStatus));
         Assert.Equal(1, s.Relogins);
     }
 
@@ -207,7 +207,7 @@ public class RelaySessionFaultTests
             RecordingGameServer gameServer = RecordingGameServer.Attach();
             gameServer.Busy = true;
             Assert.True(s.Server.DropPlayer("switch", 1));
-            Assert.True(s.Host.StepUntil(() => s.M._ReLoginResult == 0 && SocketManager._CurrentConnectStatus, 8000));
+            Assert.True(s.Host.StepUntil(() => s.M._ReLoginResult == 0 && SocketManager._CurrentConnectStatus));
             Assert.Equal(0, gameServer.Asked);
         }
         finally

@@ -24,7 +24,7 @@ public sealed class ResumedBattleTests(ITestOutputHelper output) : IDisposable
         _rig.Dispose();
     }
 
-    void Pump(Func<bool> done, int ms = 20000) => RankedRoad.Pump(_rig.Client, done, ms);
+    void Pump(Func<bool> done) => RankedRoad.Pump(_rig.Client, done);
 
     // The shared state of every simulated frame (the sides' mana aside, which a replay pays at the
     // recorded tap), the whole state, and the frame the battle was decided at.
@@ -88,7 +88,7 @@ public sealed class ResumedBattleTests(ITestOutputHelper output) : IDisposable
         // A request still under way holds the page's buttons.
         _rig.Client.PumpIdle();
         RankedRoad.Tap(_rig.Client, RankedRoad.DeckPanel(deck), "ok_btn");
-        Pump(() => battle is { _FixedUpdateFrame: > 0 }, 30000);
+        Pump(() => battle is { _FixedUpdateFrame: > 0 });
         RankedRoad.PlayByItself(battle!);
         var before = new Trail();
         before.Follow(battle!);
@@ -115,7 +115,7 @@ public sealed class ResumedBattleTests(ITestOutputHelper output) : IDisposable
             if (GameManager.LoginProgressText.Length > 0)
                 log = GameManager.LoginProgressText;
             return resumed != null;
-        }, 30000);
+        });
         Assert.Equal(["Login", "ArenaBattleState", "SocketManager.Load", "LoginChatInfo"], log.Split('\n').Take(4));
         Assert.Equal(AppScenes.BattleScene, SceneManager.ActiveScene.Name);
         Assert.NotNull(UiManager.FindPage(RelayBattleStart.BattlePageName));
@@ -131,7 +131,7 @@ public sealed class ResumedBattleTests(ITestOutputHelper output) : IDisposable
         // relay's verdict goes to the game server and opens the result page, as after a battle never dropped.
         int caughtUp = resumed!._FixedUpdateFrame;
         // The end scripts wait a second and a half before they report; long after that, no page will come.
-        Pump(() => UIPage_Battle._LastResultPage.Length > 0 || after.Decided > 0 && resumed._FixedUpdateFrame > after.Decided + 600, 120000);
+        Pump(() => UIPage_Battle._LastResultPage.Length > 0 || after.Decided > 0 && resumed._FixedUpdateFrame > after.Decided + 600);
         Assert.Equal(UIPage_Battle.ResultPageArena, UIPage_Battle._LastResultPage);
         // The server keeps the battle by its room; the player holds its seat's id of it.
         string room = Vorlinge.Server.Game.Battles.MatchBook.RoomOf(matchId);

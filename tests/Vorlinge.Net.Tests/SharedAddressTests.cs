@@ -31,7 +31,7 @@ public class SharedAddressTests
         {
             SocketManager.LoadSpectatorMode("relay host", 40123, false, "match", 7, 5f, 3f);
             SocketSpectateManager.Load("spectate.example", 0, false, new() { _code = "room" }, "match", 7, 10f, () => failures++, 4f, 3f);
-            frames.StepUntil(static () => false, 100);
+            frames.StepFor(100);
 
             Assert.False(SocketManager._instance!._isSpectator);
             Assert.Equal(0, SocketManager._instance._LookupCount);

@@ -63,7 +63,7 @@ public sealed class SpectateServerTests
             Assert.True(frames.StepUntil(() => record._get_end && !SocketSpectateManager._isInstance));
             Assert.Equal([(sbyte)EnumGameResult.Win, (sbyte)EnumGameResult.Lose], record._spectateresult!);
             Assert.Equal(0, failures);
-            Assert.True(SpinWait.SpinUntil(() => spectate.Connections == 0, 5000));
+            Assert.True(Patience.TryUntil(() => spectate.Connections == 0));
         }
         finally
         {
@@ -111,10 +111,10 @@ public sealed class SpectateServerTests
 
         // A spectator gone frees its place.
         watcher.Dispose();
-        Assert.True(SpinWait.SpinUntil(() =>
+        Assert.True(Patience.TryUntil(() =>
         {
             using var again = new RelayTestClient(relay.Port);
             return again.MasterLogin("capped", 904).Result == 0;
-        }, 5000));
+        }));
     }
 }

@@ -21,7 +21,7 @@ public static class SpectatorClient
         SocketManager._Battle = world.Battle;
         SocketManager.LoadSpectatorMode("127.0.0.1", port, false, matchId, watched, 5f, 3f);
         SocketManager m = SocketManager._instance!;
-        if (!LockstepClient.StepUntil(() => SocketManager._CurrentConnectStatus || m._MasterLoginResult != 0, 10_000) || m._MasterLoginResult != 0)
+        if (!LockstepClient.StepUntil(() => SocketManager._CurrentConnectStatus || m._MasterLoginResult != 0) || m._MasterLoginResult != 0)
             throw new InvalidOperationException($"no master login: result {m._MasterLoginResult}");
         int team = ArenaMatchingManager._ArenaReadyTable._teamNum;
         lines.Add($"team {team}");
@@ -38,10 +38,10 @@ public static class SpectatorClient
         };
         BattleManager.SetFixedUpdate(true);
         BattleManager.OnStart();
-        if (!LockstepClient.StepUntil(() => world.Battle._FixedUpdateFrame >= lastFrame, 60_000))
+        if (!LockstepClient.StepUntil(() => world.Battle._FixedUpdateFrame >= lastFrame))
             throw new InvalidOperationException($"spectator stuck at frame {world.Battle._FixedUpdateFrame}, target {world.Battle._FixedUpdateTargetFrame}, "
                 + $"received {SpectateRecord._Table._receive_final_frame}, connected {SocketManager._CurrentConnectStatus}");
-        ((Barrier)barrier).SignalAndWait(30_000);
+        Patience.Meet((Barrier)barrier, "the other player at the same step");
         SocketManager._Battle = null;
         SocketManager.Destroy();
         return lines.ToArray();

@@ -19,9 +19,9 @@ public class SpectatorRelayTests
         var host = new IsolatedGame();
         var playing = new Client(() => player.Run(() => LockstepClient.Run(server.Port, "watched", 100L, LastFrame, barrier)), barrier);
         // The host comes in once the battle runs and a card use has been stamped.
-        SpinWait.SpinUntil(() => server.Received("watched").Any(r => r.type == (int)msg.C2SPacket.ReqAttackSkill), 30_000);
+        Patience.TryUntil(() => server.Received("watched").Any(r => r.type == (int)msg.C2SPacket.ReqAttackSkill));
         var watching = new Client(() => host.Run(() => SpectatorClient.Watch(server.Port, "watched", 100L, LastFrame, barrier)), barrier);
-        Assert.True(playing.Thread.Join(120_000) && watching.Thread.Join(120_000));
+        Assert.True(Patience.TryBlock(playing.Thread.Join) && Patience.TryBlock(watching.Thread.Join));
         Assert.True(playing.Error == null && watching.Error == null, playing.Why + " / " + watching.Why);
         string[] played = playing.Lines!, watched = watching.Lines!;
 

@@ -22,7 +22,7 @@ public class TcpTransportTests
 
         public int Port => ((IPEndPoint)_listener.LocalEndpoint).Port;
 
-        public Socket Socket => _accept.Wait(5000) ? _accept.Result : throw new TimeoutException("no client connected");
+        public Socket Socket => Patience.TryBlock(_accept.Wait) ? _accept.Result : throw new TimeoutException("no client connected");
 
         public void Write(byte[] bytes) => Socket.Send(bytes);
 
@@ -30,7 +30,7 @@ public class TcpTransportTests
         {
             var buffer = new byte[count];
             int at = 0;
-            Socket.ReceiveTimeout = 5000;
+            Socket.ReceiveTimeout = (int)Patience.Quiet.TotalMilliseconds;
             while (at < count)
                 at += Socket.Receive(buffer, at, count - at, SocketFlags.None);
             return buffer;

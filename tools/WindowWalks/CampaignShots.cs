@@ -84,7 +84,7 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
         // First the developer's hardware page over the lobby, as its key opens it, closed by its close button.
         WaitFor("the lobby settled", () => Found(LobbyOnTop is { } lobby && StepWait.Settled(lobby) ? lobby : null), 61),
         Do("the hardware page opened", () => UI_CheatOn_HardwareInfo.Open()),
-        Page<UI_CheatOn_HardwareInfo>("the hardware page", frames: 30),
+        ShownPage<UI_CheatOn_HardwareInfo>("the hardware page"),
         Shoot("hardware", () =>
         {
             var hardware = On<UI_CheatOn_HardwareInfo>();
@@ -112,11 +112,11 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
             When(() => Found(Top is UI_NPCChapterList { _IsDataReceive: true, _isTweenContinue: false } list && GameManager._LockCount == 0 ? list : null), frames: 41, then: StepWalk.Next)),
         Shoot("chapters", () => ChaptersEntries(On<UI_NPCChapterList>())),
         Tap("the first chapter", () => On<UI_NPCChapterList>().Holder()?.GetList<GameObject>("stage_list")?.FirstOrDefault()),
-        Page<UI_NPCStageList>("the stage list", frames: 41),
+        ShownPage<UI_NPCStageList>("the stage list"),
         Shoot("stages", () => StageEntries(On<UI_NPCStageList>())),
         TapPart(Layout, "stage_battle_btn"),
         // Stage 1 not won yet opens with its talk over the entry page: its first line shot, then tapped through.
-        Page<UI_NPCTalkPopup>("the stage's talk", frames: 41),
+        ShownPage<UI_NPCTalkPopup>("the stage's talk"),
         Shoot("talk", () => TalkEntries(On<UI_NPCTalkPopup>())),
         TapPart(Layout, "next_btn"),
         TalkThrough<UI_BattleMatch>("the talk tapped through"),
@@ -126,7 +126,7 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
         Shoot("entry", () => EntryEntries(On<UI_BattleMatch>())),
         TapPart(() => EnemyInfo(On<UI_BattleMatch>()), "zoom_btn"),
         // The opponent's formation, larger and numbered, over the entry page.
-        Page<UI_BattleMatchFormation>("the opponent's formation", frames: 41),
+        ShownPage<UI_BattleMatchFormation>("the opponent's formation"),
         Shoot("formation", () =>
         {
             var zoom = On<UI_BattleMatchFormation>();
@@ -136,7 +136,7 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
             return zoomEntries;
         }),
         TapPart(Layout, "close_btn"),
-        Page<UI_BattleMatch>("the entry page again", frames: 41),
+        ShownPage<UI_BattleMatch>("the entry page again"),
         // The card AI plays the player's side, as a player on auto.
         Do("the auto button on", () => PlayerSession._IsAutoButton = true),
         TapPart(Layout, "start_btn_npc"),
@@ -156,16 +156,16 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
         }),
         TapPart(Layout, "back_btn_area"),
         // The first clear of stage 1 plays its clearing talk over the stage list on the way back.
-        Page<UI_NPCTalkPopup>("the clearing talk", frames: 41),
+        ShownPage<UI_NPCTalkPopup>("the clearing talk"),
         Shoot("clear-talk", () => TalkEntries(On<UI_NPCTalkPopup>())),
         TapPart(Layout, "next_btn"),
         TalkThrough<UI_NPCStageList>("the clearing talk tapped through"),
-        Page<UI_NPCStageList>("the stage list after the clear", frames: 61),
+        ShownPage<UI_NPCStageList>("the stage list after the clear"),
         Shoot("stages-after", () => StageEntries(On<UI_NPCStageList>())),
         TapPart(Layout, "UI_NPCStageList_back_btn"),
         // The stars won put the star reward's box on the chapter list, with rewards waiting; its popup,
         // the tier list and a tier's pool are shot, then the pile is collected.
-        Page<UI_NPCChapterList>("the chapter list with its star box", frames: 41),
+        ShownPage<UI_NPCChapterList>("the chapter list with its star box"),
         ShootShown("chapters-stars", () => StarBox(On<UI_NPCChapterList>()), "tit_label", "reward_label", "reward_get_btn", "reward_empty_btn"),
         Tap("the star box", () => StarBox(On<UI_NPCChapterList>()) is { } box
             ? box.GetData<GameObject>("reward_get_btn") is { ActiveInHierarchy: true } get ? get : box.GetData<GameObject>("reward_empty_btn") : null),
@@ -181,7 +181,7 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
             return starEntries;
         }),
         TapPart(Layout, "info_btn"),
-        Page<UI_NPCChapterRewardInfoPopup>("the star reward's tiers", frames: 41),
+        ShownPage<UI_NPCChapterRewardInfoPopup>("the star reward's tiers"),
         Shoot("star-tiers", () =>
         {
             var tiers = On<UI_NPCChapterRewardInfoPopup>();
@@ -190,7 +190,7 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
             return tierEntries;
         }),
         TapPart(() => Children(On<UI_NPCChapterRewardInfoPopup>().Resources, "tier_grid").FirstOrDefault()?.GetComponent<UIResources>(), "reward2_icon"),
-        Page<UI_NPCChapterRewardItemPopup>("a tier's pool", frames: 41),
+        ShownPage<UI_NPCChapterRewardItemPopup>("a tier's pool"),
         Shoot("star-items", () =>
         {
             var pool = On<UI_NPCChapterRewardItemPopup>();
@@ -199,9 +199,9 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
             return poolEntries;
         }),
         TapPart(Layout, "NPCChapter_reward_info_close_btn"),
-        Page<UI_NPCChapterRewardInfoPopup>("the tiers again", frames: 41),
+        ShownPage<UI_NPCChapterRewardInfoPopup>("the tiers again"),
         TapPart(Layout, "NPCChapter_reward_info_btn"),
-        Page<UI_NPCChapterRewardGetPopup>("the star reward's popup again", frames: 41),
+        ShownPage<UI_NPCChapterRewardGetPopup>("the star reward's popup again"),
         Jump("star reward closed", () => On<UI_NPCChapterRewardGetPopup>().Resources?.GetData<GameObject>("get_btn") is not { ActiveInHierarchy: true }),
         TapPart(Layout, "get_btn"),
         Page<UICommon_RewardPopup>("the star reward collected", frames: 41),
@@ -212,13 +212,13 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
         ShootShown("star-reward-after", Layout, "title_label", "empty_label", "empty_btn"),
         Label("star reward closed"),
         TapPart(Layout, "NPCChapter_reward_get_close_btn"),
-        Page<UI_NPCChapterList>("the chapter list after the star reward", frames: 41),
+        ShownPage<UI_NPCChapterList>("the chapter list after the star reward"),
         TapPart(Layout, "UI_NPCChapterList_back_btn"),
         // Every stage of the normal chapters won: the chapter list opens the hard difficulty's first
         // chapter, its opening on the hard button first (shot two thirds of the way through its clip,
         // since a talk covers the list at the clip's end), then the chapter's talk, the notice that
         // hard is open and the hard chapters.
-        Top<UI_LobbyMap>("the lobby after the chapters", frames: 61),
+        LobbyShown("the lobby after the chapters"),
         Do("the normal chapters won", SeedNormalCleared),
         Tap("the campaign building", () => CampaignButton(On<UI_LobbyMap>())),
         WaitFor("the hard difficulty's opening", () => Top is UI_NPCChapterList { _IsModeOpen: true } hard && HardLockClip(hard) is var clip
@@ -244,17 +244,17 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
         Shoot("explore-entry", () => ExploreEntryEntries(On<UI_BattleMatch>())),
         TapPart(Layout, "BattleMatch_back_btn"),
         // The list was drawn afresh just now, so its refresh button opens the paid refresh's popup.
-        Page<UI_Exploration>("the opponent list again", frames: 41),
+        ShownPage<UI_Exploration>("the opponent list again"),
         TapPart(Layout, "reset_btn"),
         Page<UI_Exploration_Popup>("the paid refresh's popup", p => p._popup_type == UI_Exploration_Popup.PopupType.REFRESH, 41),
         Shoot("explore-refresh", () => RefreshEntries(On<UI_Exploration_Popup>())),
         TapPart(Layout, "popup_close_btn"),
-        Page<UI_Exploration>("the opponent list after the refresh", frames: 41),
+        ShownPage<UI_Exploration>("the opponent list after the refresh"),
         TapPart(Layout, "Search_list_back_btn"),
-        Page<UIBattle_DualMode>("the battle-mode menu again", frames: 41),
+        ShownPage<UIBattle_DualMode>("the battle-mode menu again"),
         TapPart(() => On<UIBattle_DualMode>().Layout, "DualMode_close_btn"),
         // Out to the lobby and into the base camp's inn.
-        Top<UI_LobbyMap>("the lobby after exploration", frames: 61),
+        LobbyShown("the lobby after exploration"),
         Do("the base camp opened", OpenBaseCamp),
         TapPart(() => On<UI_LobbyMap>().__object, "dominion_btn"),
         Top<UI_LobbyMap>("the base camp", l => l.__CurrentPage == LOBBY_TYPE.BASECAMP, 41),
@@ -273,7 +273,7 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
             When(() => Found(Top is UI_Inn_MonsterList { _isTweenContinue: false } picked ? picked : null), frames: 41, then: StepWalk.Next)),
         Shoot("inn-picker", () => PickerEntries(On<UI_Inn_MonsterList>())),
         TapPart(Layout, "btn_ok"),
-        Page<UI_Inn_Start>("the mission's start popup", frames: 41),
+        ShownPage<UI_Inn_Start>("the mission's start popup"),
         ShootShown("inn-start", Layout, "tit_label", "time_label", "lb_percent", "ok_btn", "close_btn"),
         TapPart(Layout, "ok_btn"),
         Page<UI_Inn>("the mission under way", _ => UI_Inn.MissionRows.Exists(static m => m._State == MISSION_STATE.START), 61),
@@ -281,17 +281,17 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
         // The sent mission's first join slot opens its completion popup.
         Jump("inn left", () => JoinedSlot(On<UI_Inn>()) is null),
         Tap("the sent mission's join slot", () => JoinedSlot(On<UI_Inn>())),
-        Page<UI_Inn_Complete>("the mission's completion popup", frames: 41),
+        ShownPage<UI_Inn_Complete>("the mission's completion popup"),
         ShootShown("inn-complete", Layout, "tit_label", "info_label", "lb_percent", "curr_crystal_label", "continue_btn", "close_btn"),
         TapPart(Layout, "close_btn"),
         // The batch popup with the monsters it chose for every mission still to send, each row with all its weak points.
-        Page<UI_Inn>("the board after the completion", frames: 31),
+        ShownPage<UI_Inn>("the board after the completion"),
         TapPart(Layout, "package_dispatch_btn"),
-        Page<UI_Inn_Mission_Package_Popup>("the batch popup", frames: 41),
+        ShownPage<UI_Inn_Mission_Package_Popup>("the batch popup"),
         Shoot("inn-batch", () => BatchEntries(On<UI_Inn_Mission_Package_Popup>())),
         TapPart(Layout, "close_btn"),
         // The board as a player reading Korean sees it: with the probability buttons.
-        Page<UI_Inn>("the board after the batch", frames: 31),
+        ShownPage<UI_Inn>("the board after the batch"),
         Do("the board in Korean", () =>
         {
             _language = Vorlinge.Data.Session.DeviceState._CurrentLanguage;
@@ -322,7 +322,7 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
         Label("inn left"),
         TapPart(Layout, "Inn_back_btn"),
         // Last, exploration once more: the battle against the opponent fought on the local relay on auto to its result.
-        Top<UI_LobbyMap>("the lobby after the inn", frames: 91),
+        LobbyShown("the lobby after the inn"),
         Tap("the station", () => On<UI_LobbyMap>().__object?.GetData<GameObject>("lobby_btn")),
         Do("the battle watched for", () => RelayBattleStart.Started = bm => _battle = bm),
         .. Exploration(fight: true),
@@ -379,7 +379,7 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
     // warning when the player holds fewer tokens than the reward (without, the entry page opens at once).
     WalkStep[] Exploration(bool fight) =>
     [
-        Top<UI_LobbyMap>(fight ? "the lobby before exploration's battle" : "the lobby before exploration", frames: 61),
+        LobbyShown(fight ? "the lobby before exploration's battle" : "the lobby before exploration"),
         Do("the rival seeded", SeedRival),
         TapPart(() => On<UI_LobbyMap>()._CurrentPage, "arena_battle_btn"),
         Page<UIBattle_DualMode>("the battle-mode menu", p => p._IsDataReceive, 41),

@@ -86,11 +86,11 @@ public sealed class GuildShots : StepWalk<GuildShots>
         Top<UI_Guild>("the join view", p => p._GuildJoin?.GameObject.ActiveSelf == true, 21),
         TapPart(Join, "Guild_join_memberinfo_btn"),
         // The open guild's members, then the search filter over the list, then the player's own request to another guild, withdrawn.
-        Page<UI_GuildMember>("the open guild's members", frames: 41),
+        ShownPage<UI_GuildMember>("the open guild's members"),
         ShootPart("members", Layout, "title_label", "rank_label", "info_label", "grade_label", "name_label", "guild_position_label", "time_label", "Label",
             "Arena_Rank", "GuildMember_close_btn"),
         TapPart(Layout, "GuildMember_close_btn"),
-        Page<UI_Guild>("the join view again", frames: 41),
+        ShownPage<UI_Guild>("the join view again"),
         TapPart(Join, "GuildJoin_filter_btn"),
         Top<UI_Guild>("the search filter", p => p._GuildJoin?.GetData<GameObject>("filter_object_new")?.ActiveSelf == true, 31),
         ShootPart("join-filter", Join, "filter_close_label", "point_text_label", "point_min_label", "point_max_label", "castle_text_label",
@@ -98,15 +98,15 @@ public sealed class GuildShots : StepWalk<GuildShots>
         TapPart(Join, "filter_close_btn"),
         Top<UI_Guild>("the search filter closed", frames: 21),
         TapPart(Join, "GuildJoin_request_list_btn"),
-        Page<UI_GuildRequest>("the player's own requests", frames: 41),
+        ShownPage<UI_GuildRequest>("the player's own requests"),
         ShootPart("my-requests", Layout, "title_label", "name_label", "members_label", "Label", "accept_cancel_btn_label", "GuildRequest_close_btn"),
         TapPart(() => On<UI_GuildRequest>()._GuildJoin_GuildEndless?.GetChildList().FirstOrDefault(c => c.GameObject.ActiveSelf)?.GameObject.GetComponent<UIResources>(),
             "GuildRequest_list_cancel_btn"),
         Top<UI_GuildRequest>("the request withdrawn", r => !r._Busy && r._UserGuildBaseTable._DataList.Count == 0, 21),
         TapPart(Layout, "GuildRequest_close_btn"),
-        Page<UI_Guild>("the join view without the request", frames: 41),
+        ShownPage<UI_Guild>("the join view without the request"),
         TapPart(Join, "Guild_join_btn"),
-        Page<UI_GuildJoinPopup>("the join popup", frames: 41),
+        ShownPage<UI_GuildJoinPopup>("the join popup"),
         ShootPart("join-confirm", Layout, "title_label", "desc_label", "guild_label", "center_label", "popup_close_btn"),
         TapPart(Layout, "center_btn"),
         Page<UI_GuildAttendance>("the attendance popup", p => p._state == UI_GuildAttendance.STATE.ATTENDANCE_CHECK_ON, 41),
@@ -134,16 +134,16 @@ public sealed class GuildShots : StepWalk<GuildShots>
         TapPart(Layout, "GuildTop_back_btn"),
         Top<UI_Guild>("the guild view again", p => p._GuildInfo?.GameObject.ActiveSelf == true, 31),
         TapPart(Info, "GuildInfo_member_request_btn"),
-        Page<UI_GuildMember_request>("the join requests", frames: 41),
+        ShownPage<UI_GuildMember_request>("the join requests"),
         ShootPart("requests", Layout, "title_label", "lv_label", "info_label", "country_label", "grade_label", "name_label", "flag_icon", "Arena_Rank", "popup_close_btn"),
         TapPart(Layout, "popup_close_btn"),
-        Page<UI_Guild>("the guild view after the requests", frames: 41),
+        ShownPage<UI_Guild>("the guild view after the requests"),
         TapPart(Info, "Guild_bonus_btn"),
         Page<UI_GuildBattle_GuildLevelBonusPopup>("the level bonus", p => p._IsDataReceive, 41),
         ShootPart("bonus", Layout, "Label_Title", "Label_Bonus_Title", "Label_Bosnu_Num", "Label_Bonus_Guild_Level_Title", "Label_Bonus_Guild_Level",
             "Label_Bonus_Num", "Btn_Popup_Close"),
         TapPart(Layout, "Btn_Popup_Close"),
-        Page<UI_Guild>("the guild view after the bonus", frames: 41),
+        ShownPage<UI_Guild>("the guild view after the bonus"),
         TapPart(Layout, "GuildTop_back_btn"),
         WaitFor("the camp", () => Camp is not null, 91),
         TapPart(() => Camp, "exchange_btn"),
@@ -152,13 +152,13 @@ public sealed class GuildShots : StepWalk<GuildShots>
             "LvName_label", "Item Name_label", "MonsterIcon", "gauge_box", "posession_label", "Guild_Exchange_support_Btn"),
         // The request picker and the confirmation of its first card, closed again without asking.
         TapPart(() => Layout()?.GetData<GameObject>("Ready_to_Request_Box")?.GetComponent<UIResources>(), "Guild_Exchange_Request_Btn"),
-        Page<UI_Guild_RequestPopup>("the request picker", frames: 41),
+        ShownPage<UI_Guild_RequestPopup>("the request picker"),
         TapPart(() => On<UI_Guild_RequestPopup>()._list?.GetChildList().FirstOrDefault(c => c.GameObject.ActiveSelf)?.GameObject.GetComponent<UIResources>(), "Guild_Request_btn"),
-        Page<UI_Guild_ExchangePopup>("the request's confirmation", frames: 41),
+        ShownPage<UI_Guild_ExchangePopup>("the request's confirmation"),
         ShootPart("request-confirm", Layout, "title_label", "name_label", "info_label", "ok_label", "cancel_label",
             "Guild_Exchange_request_btn", "Guild_Exchange_cancel_btn", "Guild_Exchange_close_btn"),
         TapPart(Layout, "Guild_Exchange_close_btn"),
-        Page<UI_Guild_RequestPopup>("the request picker again", frames: 41),
+        ShownPage<UI_Guild_RequestPopup>("the request picker again"),
         TapPart(Layout, "popup_close_btn"),
         // The player's cards grown to the top for the picker: he then gives eternal essence.
         Top<UI_Guild_Exchange>("the board again", frames: 41),
@@ -171,7 +171,7 @@ public sealed class GuildShots : StepWalk<GuildShots>
             else
                 EngineLog.Warning("guild screens check: no essence request on the board");
         }),
-        Page<UI_Guild_SupportPopup>("the support picker", frames: 41),
+        ShownPage<UI_Guild_SupportPopup>("the support picker"),
         ShootPart("support-essence", Layout, "title_label", "sub_label", "eternal_title_label", "support_label", "count_limit_label", "guildcoin_label",
             "monster_on_label", "atk_spell_off_label", "name_label", "support_btn", "close_btn"),
         // One essence given: its coins fly from the button to the coin counter.
@@ -231,23 +231,23 @@ public sealed class GuildShots : StepWalk<GuildShots>
         // The second slot costs more coins than the player holds: its tap tells him so.
         Jump("shop left", () => DearSlot(On<UI_Guild_Shop>()) is null, "the shop has no slot to buy"),
         Tap("the dearer slot", () => DearSlot(On<UI_Guild_Shop>())),
-        Page<Vorlinge.UI.Widgets.Goods.UICommon_CurrencyProcess>("the coins' shortage", frames: 41),
+        ShownPage<Vorlinge.UI.Widgets.Goods.UICommon_CurrencyProcess>("the coins' shortage"),
         ShootPart("shop-short", Layout, "title_label", "desc_label", "center_label", "center_btn"),
         TapPart(Layout, "center_btn"),
         // The first slot sells several in one purchase, and the coins pay for some: its popup shows the quantity gauge.
-        Page<UI_Guild_Shop>("the shop after the shortage", frames: 41),
+        ShownPage<UI_Guild_Shop>("the shop after the shortage"),
         Tap("the first slot", () => PointerWalk.Named(On<UI_Guild_Shop>().Resources!.Transform, BuyButton(On<UI_Guild_Shop>()))),
-        Page<UI_Guild_ShopPopup>("the slot's purchase popup", frames: 41),
+        ShownPage<UI_Guild_ShopPopup>("the slot's purchase popup"),
         ShootPart("shop-popup", Layout, "title_label", "num_label_multi", "item_name_label", "main_label", "count_label", "cost_label", "count_gauge",
             "minus_btn", "plus_btn", "goods_guild_label", "Guild_Shop_Popup_buy_btn", "Guild_Shop_Popup_close_btn"),
         TapPart(Layout, "Guild_Shop_Popup_close_btn"),
-        Page<UI_Guild_Shop>("the shop after its popup", frames: 41),
+        ShownPage<UI_Guild_Shop>("the shop after its popup"),
         Label("shop left"),
         TapPart(Layout, "Guild_Shop_back_btn"),
         // Another guild's information, as the guild ranking and the chat open it.
-        Top<UI_LobbyMap>("the lobby after the shop", frames: 61),
+        LobbyShown("the lobby after the shop"),
         Do("the other guild's information asked", () => OpenOtherGuild("Brookhollow")),
-        Page<UI_GuildBasicInfo>("the other guild's information", frames: 41),
+        ShownPage<UI_GuildBasicInfo>("the other guild's information"),
         ShootPart("basic-info", Layout, "title_label", "rank_label", "info_label", "grade_label", "master_label", "members_label", "desc_label_new",
             "name_label", "guild_position_label", "Arena_Rank", "trophy_label", "Guild_inactive_btn", "GuildMember_rank_popup_close_btn"),
         TapPart(Layout, "GuildMember_rank_popup_close_btn"),
@@ -262,13 +262,13 @@ public sealed class GuildShots : StepWalk<GuildShots>
             () => ((Vorlinge.Screens.Arena.Results.UI_Season_Result)Top!).OnClick_Detach()),
         // The guild battle: last season's war against another guild is over, its reward waiting;
         // on an apply day the guild battle page opens with that war's result.
-        Top<UI_LobbyMap>("the lobby before the war", frames: 61),
+        LobbyShown("the lobby before the war"),
         Do("last season's war seeded", () =>
         {
             SeedWar(WeekDay(1), previous: true);
             UI_GuildBattle.OnOpen();
         }),
-        Page<UI_GuildBattle_FinalResult>("last season's war's result", frames: 61),
+        ShownPage<UI_GuildBattle_FinalResult>("last season's war's result"),
         ShootPart("battle-result", Layout, "Label_Victory", "Label_Guild_Name", "Label_Star_Num", "Label_Army_Star_Count", "Label_Get_Star_1",
             "Label_Win", "Label_Total", "Label_Total_Num", "Label_GuildCoin", "Label_ManaStone", "Label_Confirm"),
         TapPart(Layout, "Btn_Confirm"),
@@ -294,7 +294,7 @@ public sealed class GuildShots : StepWalk<GuildShots>
         Page<UI_GuildBattle>("the war's page without its candidates", _ => UiManager.FindPage<UI_GuildBattle_JoinMemberSelectPopup>() == null, 41),
         TapPart(Layout, "Btn_UI_GuildBattle_Back"),
         // The guild has applied with its members: until the applications close the page lists them.
-        Top<UI_LobbyMap>("the lobby after the apply days", frames: 61),
+        LobbyShown("the lobby after the apply days"),
         Do("this season's applications seeded", () =>
         {
             SeedWar(WeekDay(1), previous: false);
@@ -308,7 +308,7 @@ public sealed class GuildShots : StepWalk<GuildShots>
             "Label_Maching_Ready_Title", "Label_Matching_Ready_Time", "Rank_label", "Label_Name"),
         TapPart(Layout, "Btn_UI_GuildBattle_Back"),
         // This season's war on its battle day: both guilds' bases, some already attacked.
-        Top<UI_LobbyMap>("the lobby before the battle day", frames: 61),
+        LobbyShown("the lobby before the battle day"),
         Do("the battle day seeded", () =>
         {
             SeedWar(WeekDay(GuildWarCommands.BattleDay), previous: false);
@@ -406,7 +406,7 @@ public sealed class GuildShots : StepWalk<GuildShots>
         // as the ready days' guild panel opens them.
         Top<UI_GuildBattleInfo>("the war's information shot", frames: 31),
         Do("the passives opened", () => On<UI_GuildBattleInfo>().Attach(typeof(UI_GuildBattle_PassiveInfoPopup), false, 10, 15)),
-        Page<UI_GuildBattle_PassiveInfoPopup>("the war's passives", frames: 41),
+        ShownPage<UI_GuildBattle_PassiveInfoPopup>("the war's passives"),
         ShootPart("battle-passives", Layout, "Label_Title", "Label_Star_Count", "Label_Buff_Info", "Label_Buff_Num", "Btn_Popup_Close"),
         Do("the walk done", () =>
         {

@@ -15,7 +15,6 @@ using S2C = packet.match.S2CPacket;
 
 namespace Vorlinge.Tests.Api.Requests;
 
-[Collection(ServerWaitsOnTheWallClock.Name)]
 public sealed class RelayBattleEndTests : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-relay-end-" + Guid.NewGuid().ToString("N"));

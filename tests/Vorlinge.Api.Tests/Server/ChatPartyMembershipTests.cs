@@ -41,7 +41,7 @@ public sealed class ChatPartyMembershipTests : IDisposable
         {
             _type = type;
             _player = player;
-            _socket.ReceiveTimeout = 5000;
+            _socket.ReceiveTimeout = (int)Patience.Quiet.TotalMilliseconds;
             _socket.Connect(IPAddress.Loopback, server.Port);
             _socket.Send(new BodyWriter().Int(0).Long(player).Int(server.GameServerId).Int(server.LoginKeyFor(player)).Int(0).Int(0).Int(0).Int(0).Half([])
                 .Frame(PT.PACKET_ID_LOGIN_V3_REQ));

@@ -8,7 +8,6 @@ using static Vorlinge.Tests.Server.GameWire;
 
 namespace Vorlinge.Tests.Server;
 
-[Collection(ServerWaitsOnTheWallClock.Name)]
 public sealed class GameSessionLifetimeTests : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-sessions-" + Guid.NewGuid().ToString("N"));
@@ -205,12 +204,12 @@ public sealed class GameSessionLifetimeTests : IDisposable
             if (name == "AdsReward")
             {
                 inside.Set();
-                release.Wait(10_000);
+                Patience.TryBlock(release.Wait);
             }
         };
         long mana = Mana(player);
         Task<JsonObject> reward = Task.Run(() => Send("AdsReward", cookie, 10, Ad));
-        Assert.True(inside.Wait(5000));
+        Assert.True(Patience.TryBlock(inside.Wait));
 
         // While the command is under way, the session's idle time passes and the sweep runs.
         _clock += TimeSpan.FromHours(1);

@@ -55,9 +55,9 @@ public sealed class MatchBookLifetimeTests : IDisposable
         Assert.True(Await(_rig, HttpManager.Request_ArenaStart));
         Assert.Equal(1, book.DeckCount);
         RelayBattle.PlayFirstWins(_servers.Relay.Port, played, p[0], p[1]);
-        Assert.True(SpinWait.SpinUntil(() => book.DeckCount == 0, 5000));
+        Assert.True(Patience.TryUntil(() => book.DeckCount == 0));
         // The players' closes reach the room on the relay's own threads; its linger counts from the last.
-        Assert.True(SpinWait.SpinUntil(() => _servers.Relay.IsRoomQuiet(played.Item1), 5000), "the played room never heard its players leave");
+        Assert.True(Patience.TryUntil(() => _servers.Relay.IsRoomQuiet(played.Item1)), "the played room never heard its players leave");
         // Paired and never played.
         (string unplayed, _) = Pair(p[2], p[3]);
         Assert.Equal(2, book.Count);
@@ -69,7 +69,7 @@ public sealed class MatchBookLifetimeTests : IDisposable
         using var e = new RelayTestClient(_servers.Relay.Port);
         Assert.Equal(0, e.Login(running, p[4]).Result);
         // The relay lets the judged room go on its own thread, just after the new room's login.
-        Assert.True(SpinWait.SpinUntil(() => book.Count == 2, 5000), $"{book.Count} matches in the book");
+        Assert.True(Patience.TryUntil(() => book.Count == 2), $"{book.Count} matches in the book");
         Assert.Null(book.Find(played.Item1, p[0]));
         Assert.NotNull(book.Find(unplayed, p[2]));
         Assert.NotNull(book.Find(running, p[4]));

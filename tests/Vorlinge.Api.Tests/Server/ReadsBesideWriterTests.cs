@@ -37,16 +37,16 @@ public sealed class ReadsBesideWriterTests : IDisposable
         Task holder = Task.Run(() => _server.Store.InTransaction((_, _) =>
         {
             entered.Set();
-            release.Wait(TimeSpan.FromSeconds(30));
+            Patience.TryBlock(release.Wait);
             return 0;
         }));
-        Assert.True(entered.Wait(5000));
+        Assert.True(Patience.TryBlock(entered.Wait));
         try
         {
             Task<JsonObject> beat = Task.Run(() => Post(_http, _server.BaseUrl, "HeartBeat", new JsonObject { [HttpManager.RequestSequenceKey] = 3 }, cookie));
             Task<JsonObject> reward = Task.Run(() => Post(_http, _server.BaseUrl, "AdsReward", new JsonObject { ["ads_id"] = 1, [HttpManager.RequestSequenceKey] = 4 }, cookie));
             // Before the writer lets go: a heartbeat that waited for it would time out here.
-            Assert.Null(Error(await beat.WaitAsync(TimeSpan.FromSeconds(5))));
+            Assert.Null(Error(await Patience.Awaited(beat, "the heartbeat beside a held write")));
             Assert.False(reward.IsCompleted, "the write ran beside another write");
             release.Set();
             Assert.Null(Error(await reward));

@@ -19,7 +19,6 @@ using ErrorCode = packet.match.ErrorCode;
 
 namespace Vorlinge.Tests.Server;
 
-[Collection(ServerWaitsOnTheWallClock.Name)]
 public sealed class RelaySeatBindingTests : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-seats-" + Guid.NewGuid().ToString("N"));

@@ -62,7 +62,7 @@ public sealed class SilentConnectionTests
             // One frame's first bytes and then nothing: a frame begun does not hold the connection either.
             sockets[0].Send([0, 0]);
             Assert.All(sockets, s => Assert.True(ClosedByPeer(s, Idle * 8)));
-            Assert.True(SpinWait.SpinUntil(() => server.IdleClosed == sockets.Count, 5000), $"{server.IdleClosed} closed as idle");
+            Assert.True(Patience.TryUntil(() => server.IdleClosed == sockets.Count), $"{server.IdleClosed} closed as idle");
         }
         finally
         {
@@ -167,7 +167,7 @@ public sealed class SilentConnectionTests
         const long player = 4242;
         idle.Send(new BodyWriter().Int(0).Long(player).Int(chat.GameServerId).Int(chat.LoginKeyFor(player)).Int(0).Int(0).Int(0).Int(0).Half([])
             .Frame(PT.PACKET_ID_LOGIN_V3_REQ));
-        Assert.True(SpinWait.SpinUntil(() => chat.IsOnline(player), 5000));
+        Assert.True(Patience.TryUntil(() => chat.IsOnline(player)));
 
         // The game server's pushes pile up for a client that reads nothing: past the limit it is dropped.
         var command = new JsonObject { ["type"] = 1, ["text"] = new string('x', 1500) };

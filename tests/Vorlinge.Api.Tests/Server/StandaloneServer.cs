@@ -43,8 +43,7 @@ internal sealed partial class StandaloneServer : IDisposable
         var server = new StandaloneServer(Process.Start(Info(["--db", db, "--content", Path.Combine(AppContext.BaseDirectory, "content"), .. more]))!);
         server._process.ErrorDataReceived += (_, e) => server.Keep(e.Data);
         server._process.BeginErrorReadLine();
-        var watch = Stopwatch.StartNew();
-        while (server._process.StandardOutput.ReadLine() is string line)
+        while (Patience.Result(server._process.StandardOutput.ReadLineAsync(), "the server's ports line") is string line)
         {
             server.Keep(line);
             if (PortsLine().Match(line) is { Success: true } m)
@@ -56,7 +55,6 @@ internal sealed partial class StandaloneServer : IDisposable
                 }
                 break;
             }
-            Assert.True(watch.Elapsed < TimeSpan.FromSeconds(30), "the server did not start");
         }
         Assert.False(server._process.HasExited, "the server ended at start: " + string.Join('\n', server.Output));
         _ = Task.Run(() =>

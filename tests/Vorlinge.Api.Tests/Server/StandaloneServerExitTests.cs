@@ -7,7 +7,6 @@ using System.Net.Sockets;
 
 namespace Vorlinge.Tests.Server;
 
-[Collection(ServerWaitsOnTheWallClock.Name)]
 public sealed class StandaloneServerExitTests : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-exit-" + Guid.NewGuid().ToString("N"));

@@ -10,7 +10,6 @@ using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Server;
 
-[Collection(ServerWaitsOnTheWallClock.Name)]
 public sealed class StandaloneSharedServerTests : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-standalone-" + Guid.NewGuid().ToString("N"));
@@ -87,10 +86,10 @@ public sealed class StandaloneSharedServerTests : IDisposable
 
             // A line from one reaches the other over the server's chat.
             ChatManager anaClient = Chat(ana, "Ana", anaChat), benClient = Chat(ben, "Ben", benChat);
-            rig.Pump(() => anaClient._IsLoggedIn && benClient._IsLoggedIn, 5000);
+            rig.Pump(() => anaClient._IsLoggedIn && benClient._IsLoggedIn);
             Assert.True(anaClient._IsLoggedIn && benClient._IsLoggedIn);
             anaClient.SendUserKind(Vorlinge.Net.Chat.ChatWire.MESSAGE_KIND.USER_CHAT, Vorlinge.Net.Chat.ChatWire.Encrypt_Message("meet me in the arena"));
-            rig.Pump(() => Line(benClient._chatTable) != null, 5000);
+            rig.Pump(() => Line(benClient._chatTable) != null);
             Assert.Equal(("meet me in the arena", ana), (Line(benClient._chatTable)?._message, Line(benClient._chatTable)?._Sender?._account_id));
 
             // Both search a ranked match, meet, start it and play it on the relay.

@@ -59,16 +59,16 @@ public sealed class WritesTogetherTests : IDisposable
         Task holder = Task.Run(() => _server.Store.InTransaction((_, _) =>
         {
             entered.Set();
-            release.Wait(TimeSpan.FromSeconds(30));
+            Patience.TryBlock(release.Wait);
             return 0;
         }));
-        Assert.True(entered.Wait(5000));
+        Assert.True(Patience.TryBlock(entered.Wait));
         Task<JsonObject>[] replies;
         try
         {
             replies = [.. sessions.Select((s, i) => Task.Run(() => PostUnder(_http, _server.BaseUrl, i == 1 ? WriteThenRefuse : "AdsReward",
                 new JsonObject { ["ads_id"] = 1, [HttpManager.RequestSequenceKey] = 2 }, s.Cookie, s.Key)))];
-            Assert.True(SpinWait.SpinUntil(() => _server.Store.QueuedWrites == sessions.Length, TimeSpan.FromSeconds(10)), "the writes never queued");
+            Assert.True(Patience.TryUntil(() => _server.Store.QueuedWrites == sessions.Length), "the writes never queued");
             Assert.DoesNotContain(replies, r => r.IsCompleted);
         }
         finally
@@ -105,13 +105,13 @@ public sealed class WritesTogetherTests : IDisposable
         Task<int> holder = Task.Run(() => store.WriteAsync((_, _) =>
         {
             entered.Set();
-            release.Wait(TimeSpan.FromSeconds(30));
+            Patience.TryBlock(release.Wait);
             return 0;
         }));
         Task<int> first, ended, last;
         try
         {
-            Assert.True(entered.Wait(5000));
+            Assert.True(Patience.TryBlock(entered.Wait));
             first = store.WriteAsync((c, t) => Run(c, t, "INSERT INTO together_test VALUES ('first')"));
             ended = store.WriteAsync<int>((c, t) =>
             {

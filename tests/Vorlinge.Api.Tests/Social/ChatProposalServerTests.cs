@@ -9,7 +9,6 @@ using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Api.Social;
 
-[Collection(ServerWaitsOnTheWallClock.Name)]
 public sealed class ChatProposalServerTests : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-chat-proposal-" + Guid.NewGuid().ToString("N"));
@@ -58,7 +57,7 @@ public sealed class ChatProposalServerTests : IDisposable
         Assert.True(Await(_rig, HttpManager.Request_LoginChatInfo));
         ChatManager chat = ChatManager._instance!;
         ChatBanners banners = ChatBanners.On(chat._chatTable);
-        _rig.Pump(() => chat._IsLoggedIn, 5000);
+        _rig.Pump(() => chat._IsLoggedIn);
         Assert.True(_servers.Chat.IsOnline(ben));
         // The client keeps speaking for Ben while the test logs in as Ana.
         chat._UserOverride = new UserInfoTable(ben);
@@ -80,7 +79,7 @@ public sealed class ChatProposalServerTests : IDisposable
         var rules = new FriendlyData { _mode = 1, _barrier_id = 3, _mode_level_limit = 2, _mode_rune = 1, _mode_skill_stone = 1, _mode_possessive_effect = 2 };
         Assert.True(Await(_rig, done => HttpManager.Request_FriendlyProposal(ben, rules, done)));
         Assert.Equal([1L], storedWhenTold);
-        _rig.Pump(() => ChatManager.GetFriendlyCode() != null, 5000);
+        _rig.Pump(() => ChatManager.GetFriendlyCode() != null);
         Assert.Equal(16, ChatManager.GetFriendlyCode()!.Length);
         Assert.Equal((ana, "Ana"), (ChatManager.GetFriendlyRequestUser()!._account_id, ChatManager.GetFriendlyRequestUser()!._name));
         // The rules Ana chose come with the invitation, as the server stored them, and so does her card for the banner.
@@ -94,7 +93,7 @@ public sealed class ChatProposalServerTests : IDisposable
         // Withdrawn by Ana: Ben's pending invitation goes, and the withdrawal is told.
         string code = ChatManager.GetFriendlyCode()!;
         Assert.True(Await(_rig, done => HttpManager.Request_FriendlyCancel(code, done)));
-        _rig.Pump(() => ChatManager.GetFriendlyCode() == null, 5000);
+        _rig.Pump(() => ChatManager.GetFriendlyCode() == null);
         var cancel = Assert.IsType<ChatManager.FriendlyChatData>(banners.Told[^1]);
         Assert.Equal((ChatWire.MESSAGE_KIND.FRIENDLY_CANCEL, code, ben), (cancel._kind, cancel._ChatFriendlyCode, cancel._OpponentAccountId));
         Assert.Contains("Ana", ChatManager.AnswerText(cancel));
@@ -108,7 +107,7 @@ public sealed class ChatProposalServerTests : IDisposable
         Login(_rig, "device-room-ben");
         Assert.True(Await(_rig, HttpManager.Request_LoginChatInfo));
         ChatManager chat = ChatManager._instance!;
-        _rig.Pump(() => chat._IsLoggedIn, 5000);
+        _rig.Pump(() => chat._IsLoggedIn);
         chat._UserOverride = new UserInfoTable(ben);
         // The game server's notices are held and handed on only once the test speaks for their player again.
         Action<long, System.Text.Json.Nodes.JsonObject> push = _servers.Game.Options.ChatPush!;
@@ -142,7 +141,7 @@ public sealed class ChatProposalServerTests : IDisposable
         Login(_rig, "device-room-ben");
         foreach ((long to, System.Text.Json.Nodes.JsonObject notice) in held.Where(h => h.To == ben && Read(h.Notice, "command") == "CompetitionProposal"))
             push(to, notice);
-        _rig.Pump(() => _servers.Game.Store.Scalar("SELECT 1 FROM proposals WHERE code = $c", ("$c", request)) == null, 5000);
+        _rig.Pump(() => _servers.Game.Store.Scalar("SELECT 1 FROM proposals WHERE code = $c", ("$c", request)) == null);
     }
 
     [Fact]

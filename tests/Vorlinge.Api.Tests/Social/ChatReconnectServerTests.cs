@@ -8,7 +8,6 @@ using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Api.Social;
 
-[Collection(ServerWaitsOnTheWallClock.Name)]
 public sealed class ChatReconnectServerTests : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-chat-reconnect-" + Guid.NewGuid().ToString("N"));
@@ -50,7 +49,7 @@ public sealed class ChatReconnectServerTests : IDisposable
         long ana = Login(_rig, "device-ana");
         Assert.True(Await(_rig, HttpManager.Request_LoginChatInfo));
         ChatManager chat = ChatManager._instance!;
-        _rig.Pump(() => chat._IsLoggedIn, 5000);
+        _rig.Pump(() => chat._IsLoggedIn);
         int first = _servers.Chat.Port;
         Assert.Equal(first, chat._Port);
 
@@ -62,7 +61,7 @@ public sealed class ChatReconnectServerTests : IDisposable
         int connects = chat._ConnectCount;
         chat.SocketClose();
 
-        _rig.Pump(() => chat._ConnectCount > connects && chat._IsLoggedIn, 10000);
+        _rig.Pump(() => chat._ConnectCount > connects && chat._IsLoggedIn);
         Assert.Equal(fresh ? _moved.Port : first, chat._Port);
         Assert.Equal(fresh, _moved.IsOnline(ana));
     }

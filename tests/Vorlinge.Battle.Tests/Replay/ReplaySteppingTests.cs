@@ -258,7 +258,7 @@ public class ReplaySteppingTests
             List<string> watched = Run(GAME_MODE.ARENA_SPECTATE, _ =>
             {
                 SocketSpectateManager.Load("127.0.0.1", relay.Port, false, new() { _code = "room" }, "match", 100, 10f, static () => { }, 4f, 3f);
-                Assert.True(LockstepClient.StepUntil(() => SpectateRecord._Table._get_end && !SocketSpectateManager._isInstance, 10_000));
+                Assert.True(LockstepClient.StepUntil(() => SpectateRecord._Table._get_end && !SocketSpectateManager._isInstance));
                 Assert.False(SpectateRecord._Table._host_mode);
             });
             Assert.Equal(live, watched.Take(Frames));

@@ -57,7 +57,7 @@ public sealed class ParallelBattlesTests
         foreach (Thread t in threads)
             t.Start();
         foreach (Thread t in threads)
-            Assert.True(t.Join(TimeSpan.FromMinutes(2)), "a battle thread did not finish");
+            Patience.Block("a battle thread to finish", t.Join);
 
         for (int i = 0; i < battles.Count; i++)
         {

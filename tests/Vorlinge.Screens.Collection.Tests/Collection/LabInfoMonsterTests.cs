@@ -439,7 +439,7 @@ public sealed class LabInfoMonsterTests : IDisposable
         Assert.Equal((0, 1, drawn), (result._PrevUserMonsterData!._TotalGrowUp, result._UserMonstserData!._TotalGrowUp, result.GrownStat()));
         _rig.Client.Pump(() => result._currentAni == UI_LabExtraUpResultMonster.ANI_STATE.CLOSE_ANI);
         // The growth proofs earned fly into the page's balance.
-        _rig.Client.Pump(() => result.Resources!.GetData<GameObject>("UIGoods")!.ActiveInHierarchy, 3000);
+        _rig.Client.Pump(() => result.Resources!.GetData<GameObject>("UIGoods")!.ActiveInHierarchy);
         var grownCopy = new UserMonsterData(row) { _TotalGrowUp = row._TotalGrowUp };
         UserRuneTable? runes = PlayerSession._UserTable._UserRuneTable;
         grownCopy.OnAbilityRune(runes, UserMonsterData.GetDeckRuneSet(grownCopy, runes), null, null);

@@ -19,7 +19,6 @@ using Vorlinge.Tests.Screens.Shop;
 
 namespace Vorlinge.Tests.Screens.Events;
 
-[Collection(ServerWaitsOnTheWallClock.Name)]
 public sealed class MissionBoardTests : IDisposable
 {
     // Mana enough for the upgrades, crystals for three ancient summons.

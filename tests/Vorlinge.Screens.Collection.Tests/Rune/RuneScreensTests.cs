@@ -53,14 +53,9 @@ public sealed class RuneScreensTests : IDisposable
         return _rig.Top<UI_RuneFactory>();
     }
 
-    void Wait(Func<bool> done, int frames = 900)
+    void Wait(Func<bool> done)
     {
-        for (int i = 0; i < frames && !done(); i++)
-        {
-            _rig.Client.PumpIdle();
-            _rig.Frames(1);
-        }
-        Assert.True(done(), $"on top: {UiManager.GetCurrentPage()?.GetType().Name}");
+        _rig.Settle(done, () => $"on top: {UiManager.GetCurrentPage()?.GetType().Name}");
         _rig.Frames(20);
     }
 
@@ -749,7 +744,7 @@ public sealed class RuneScreensTests : IDisposable
         Wait(() => effect.ActiveSelf);
         Assert.Equal(0, effect.GetComponent<UnitPlayer>()?._AnimationIndex);
         GameObject levelUp = RunePage.Obj(popup.Resources, "name_eff_label")!, mainUp = RunePage.Obj(popup.Resources, "main_option_eff_label")!;
-        Wait(() => levelUp.ActiveSelf, 300);
+        Wait(() => levelUp.ActiveSelf);
         Assert.True(target._level > level);
         string main = $"[12121A]{target.ToString_Type(USER_RUNE_OPTION_TYPE.MAIN)}[-][15cb1a] {target.ToString_Value(USER_RUNE_OPTION_TYPE.MAIN, "+")}[-]";
         UIResources block = RunePage.Nested(popup.Resources, "enchant_rune")!;

@@ -35,7 +35,7 @@ public sealed partial class ContestRoomPageTests
                 if (name != command)
                     return;
                 Reached.Set();
-                _release.Wait(TimeSpan.FromSeconds(30));
+                Patience.TryBlock(_release.Wait);
             };
         }
 

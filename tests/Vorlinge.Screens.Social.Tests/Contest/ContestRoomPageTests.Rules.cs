@@ -3,7 +3,6 @@ using Vorlinge.Screens.Contest;
 
 namespace Vorlinge.Tests.Screens.Contest;
 
-[Collection(ServerWaitsOnTheWallClock.Name)]
 public sealed partial class ContestRoomPageTests
 {
     [Theory]

@@ -90,7 +90,7 @@ public sealed partial class ContestRoomPageTests
             Says(m.KitChat, m.Kit, "Kit", 1, GWC_USER_MATCHING_STATE.LOGIN_SUCCESS, "match-room", "127.0.0.1", port);
             Says(m.LeeChat, m.Lee, "Lee", 2, GWC_USER_MATCHING_STATE.LOGIN_SUCCESS, "match-room", "127.0.0.1", port);
             Assert.True(m.Search.Watching);
-            _rig.Client.Pump(() => UICommon_Popup.GetCurrentPopup() != null, 60000);
+            _rig.Client.Pump(() => UICommon_Popup.GetCurrentPopup() != null);
             Assert.Contains(StringTable.GetText(UIBattle_ArenaSearch.WatchFailedText),
                 UICommon_Popup.GetCurrentPopup()!.GameObject.GetComponentsInChildren<UILabel>(true).Select(l => l.Text));
             Assert.Equal((false, false, false), (m.Search.Watching, UiManager.FindPage<UIBattle_ArenaSearch>() != null,

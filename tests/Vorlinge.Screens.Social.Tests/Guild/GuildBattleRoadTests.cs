@@ -67,16 +67,8 @@ public sealed class GuildBattleRoadTests : IDisposable
         _rig.Dispose();
     }
 
-    void Wait(Func<bool> done, int frames = 900)
-    {
-        for (int i = 0; i < frames && !done(); i++)
-        {
-            _rig.Client.PumpIdle();
-            _rig.Frames(1);
-        }
-        Assert.True(done(), $"on top: {UiManager.GetCurrentPage()?.GetType().Name}, dialogs: {string.Join(" | ", _rig.Client.Dialogs.Select(d => d._Text))}"
+    void Wait(Func<bool> done) => _rig.Settle(done, () => $"on top: {UiManager.GetCurrentPage()?.GetType().Name}, dialogs: {string.Join(" | ", _rig.Client.Dialogs.Select(d => d._Text))}"
             + $" opened {string.Join(",", _rig.Opened.Select(o => o.Name))} {UICommon_Popup.GetCurrentPopup()?.GetComponent<UIResources>()?.GetData<UILabel>("desc_label")?.Text}; server: {string.Join(" | ", _rig.ServerLog.TakeLast(3))}");
-    }
 
     long Guild(string device, string name)
     {
@@ -95,7 +87,7 @@ public sealed class GuildBattleRoadTests : IDisposable
         UI_LobbyMap lobby = _rig.Lobby(device);
         // The battle day's banner, when the lobby shows it, closes by itself; on a loaded machine the
         // war's replies that open it come late, so the bound is generous.
-        Wait(() => UiManager.FindPage<UI_GuildBattle_Start>() == null && UiManager.GetCurrentPage() is UI_LobbyMap { _isTweenContinue: false }, 3000);
+        Wait(() => UiManager.FindPage<UI_GuildBattle_Start>() == null && UiManager.GetCurrentPage() is UI_LobbyMap { _isTweenContinue: false });
         _rig.Frames(60);
         _rig.Tap(lobby._CurrentPage, "guildbattle_btn");
         Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle { _IsDataReceive: true, _isTweenContinue: false });
@@ -306,7 +298,7 @@ public sealed class GuildBattleRoadTests : IDisposable
         UIResources panel = Nested(anchor, "BattleDay_EnemyInfo");
         // The selected base grows to its tween's end; its emblem is the defender's arena grade.
         YDTweenScale grow = enemyBase.GetData<GameObject>("Container")!.GetComponent<YDTweenScale>()!;
-        Wait(() => !grow.isPlay, 60);
+        Wait(() => !grow.isPlay);
         Assert.Equal((true, grow.to), (Shown(enemyBase, "Select"), grow.Transform.LocalScale));
         UserGuildWarBaseData defended = (UserGuildWarBaseData)enemyBase.GameObject.GetComponent<YDButton>()!.GetDataByIndex(0)!;
         Assert.Equal("[FFFFFF]" + defended._User!._Name + "[-]", Text(enemyBase, "Label_Name"));
@@ -317,7 +309,7 @@ public sealed class GuildBattleRoadTests : IDisposable
         // The defender's first monster opens its card over the map, whose page keeps running beneath it.
         _rig.Frames(30);
         TapObject(Find(panel.GameObject.Transform, "MonsterIcon_PlayerInfo_1")!);
-        Wait(() => UiManager.GetCurrentPage() is UI_MonsterInfoPopup_Enemy { _isTweenContinue: false }, 300);
+        Wait(() => UiManager.GetCurrentPage() is UI_MonsterInfoPopup_Enemy { _isTweenContinue: false });
         Assert.True(page.Enabled);
         UiManager.GetCurrentPage()!.OnClick_Detach();
         Wait(() => UiManager.GetCurrentPage() == page && !page._isTweenContinue && !GameManager.IsTouchLock());
@@ -371,7 +363,7 @@ public sealed class GuildBattleRoadTests : IDisposable
         Assert.True(Call(done => HttpManager.Request_GuildWarBaseInfo(hawks, 1, season, done)));
         // The three stars fly from the enemy base's star sprites, the last one's first, to the own
         // counter, which rises as each lands, before the page's redraw after the batch.
-        Wait(() => page.isStarAni, 300);
+        Wait(() => page.isStarAni);
         Assert.Equal("0", Text(ownStars, "Label_Star_Num"));
         GameObject flights = anchor.GetData<GameObject>("star_effects")!;
         List<GameObject> flying = [.. Enumerable.Range(0, flights.Transform.ChildCount).Select(i => flights.Transform.GetChild(i).GameObject)];
@@ -392,13 +384,13 @@ public sealed class GuildBattleRoadTests : IDisposable
         ChatManager._instance!.OnGuildBattleNotify_Update(news);
         Assert.Equal("0", Text(ownStars, "Label_Star_Num"));
         Assert.Equal(3, flying.Count(g => g.ActiveSelf));
-        Wait(() => Text(ownStars, "Label_Star_Num") == "3", 60);
+        Wait(() => Text(ownStars, "Label_Star_Num") == "3");
         Assert.True(page.isStarAni);
         // Landed: each star is back in the pool, hidden, for the next batch.
         GameObject pool = anchor.GetData<GameObject>("star_pool")!;
         Assert.Equal(3, pool.Transform.ChildCount);
         Assert.All(Enumerable.Range(0, 3), i => Assert.False(pool.Transform.GetChild(i).GameObject.ActiveSelf));
-        Wait(() => !page.isStarAni, 300);
+        Wait(() => !page.isStarAni);
         Assert.Equal("3", Text(ownStars, "Label_Star_Num"));
         page = Open(AnaDevice);
         Assert.Single(_rig.Opened, r => r.Name == "UI_GuildBattle_Start");
@@ -475,7 +467,7 @@ public sealed class GuildBattleRoadTests : IDisposable
         int[] copies = goods.Select(g => Children(result.Resources.GetData<GameObject>(g.Pool)!).Count - 1).ToArray();
         Assert.Equal(goods.Select(g => g.Bonus > 0 ? UI_GuildBattle_FinalResult.FlightItems(g.Kind, g.Bonus) : 0), copies);
         Assert.True(copies[0] > 0 && copies[1] > 0);
-        Wait(() => goods.All(g => Children(result.Resources.GetData<GameObject>(g.Pool)!).All(c => !c.ActiveSelf)), 120);
+        Wait(() => goods.All(g => Children(result.Resources.GetData<GameObject>(g.Pool)!).All(c => !c.ActiveSelf)));
         Assert.Equal(goods.Select((g, i) => N0(Enumerable.Range(0, copies.Sum()).Aggregate(before[i], (n, _) => UI_GuildBattle_FinalResult.NextCount(n, wallet.GetCount(g.Kind))))),
             goods.Select(g => Text(bar, g.Counter)));
         Wait(() => UiManager.GetCurrentPage() is UI_GuildBattle);
@@ -656,7 +648,7 @@ public sealed class GuildBattleRoadTests : IDisposable
         UIResources attack = Rows(Wrap(info._SubUIResources[UI_GuildBattleInfo.GUILD_BATTLE_INFO_TAB_TYPE.BATTLE_LOG]))[0];
         _rig.Tap(attack, "Btn_Replay");
         // The load scene takes the replay's resources once it has started.
-        Wait(() => Vorlinge.Battle.Presentation.GameLoad._Current is { _LoadType: not LOAD_TYPE.NONE }, 300);
+        Wait(() => Vorlinge.Battle.Presentation.GameLoad._Current is { _LoadType: not LOAD_TYPE.NONE });
 
         // The attacker's side watches the kept attack against the base's defence, as a guild-war
         // replay on the guild battle's stage; its end leads back to the guild battle.

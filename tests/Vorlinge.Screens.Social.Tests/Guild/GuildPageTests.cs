@@ -30,15 +30,7 @@ public sealed class GuildPageTests : IDisposable
         _rig.Dispose();
     }
 
-    void Wait(Func<bool> done, int frames = 900)
-    {
-        for (int i = 0; i < frames && !done(); i++)
-        {
-            _rig.Client.PumpIdle();
-            _rig.Frames(1);
-        }
-        Assert.True(done(), $"on top: {UiManager.GetCurrentPage()?.GetType().Name}, dialogs: {UICommon_Popup._instList.Count}");
-    }
+    void Wait(Func<bool> done) => _rig.Settle(done, () => $"on top: {UiManager.GetCurrentPage()?.GetType().Name}, dialogs: {UICommon_Popup._instList.Count}");
 
     /// <summary>Signs the device in and makes a guild open to all through the game server, as setting up; the player's id.</summary>
     long Founder(string device, string guild)
@@ -73,7 +65,7 @@ public sealed class GuildPageTests : IDisposable
         _rig.Frames(30);
         UIResources dialog = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!;
         _rig.Tap(dialog.GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>()!, "center_btn");
-        Wait(() => UICommon_Popup.GetCurrentPopup() == null, 300);
+        Wait(() => UICommon_Popup.GetCurrentPopup() == null);
         _rig.Frames(10);
     }
 
@@ -107,7 +99,7 @@ public sealed class GuildPageTests : IDisposable
     {
         UI_Guild page = Office("guild-bar");
         _rig.Tap(page.Resources, "GuildTop_friend_btn");
-        Wait(() => UICommon_Popup.GetCurrentPopup() != null, 300);
+        Wait(() => UICommon_Popup.GetCurrentPopup() != null);
         UIResources dialog = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!;
         Assert.Equal((StringTable.GetText(10297), StringTable.GetText(10298)),
             (Text(dialog, "title_label"), Text(dialog.GetData<GameObject>("base_style")!.GetComponent<UIResources>(), "desc_label")));
@@ -375,10 +367,10 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal("0", Text(popup.Resources, "Attendance_num_label"));
 
         _rig.Tap(popup.Resources, "attendance_btn");
-        Wait(() => popup._isAttendanceAni, 300);
+        Wait(() => popup._isAttendanceAni);
         // The new count waits for the animation's command.
         Assert.Equal((0, "0", true), (popup._CountShown, Text(popup.Resources, "Attendance_num_label"), Shown(Assert.Single(Rows(popup._list)), "FX_GuildAttendance_Me")));
-        Wait(() => popup._CountShown == 1, 300);
+        Wait(() => popup._CountShown == 1);
         Assert.Equal("1", Text(popup.Resources, "Attendance_num_label"));
         Wait(() => UiManager.GetCurrentPage() is UI_Guild);
         Assert.Equal(1, popup._CountShown);
@@ -394,7 +386,7 @@ public sealed class GuildPageTests : IDisposable
         var popup = (UI_GuildAttendance)UiManager.GetCurrentPage()!;
 
         _rig.Tap(popup.Resources, "info_btb");
-        Wait(() => UiManager.GetCurrentPage() is UI_GuildReward, 60);
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildReward);
         _rig.Frames(30);
         var table = (UI_GuildReward)UiManager.GetCurrentPage()!;
         Transform tiers = table.Resources!.GetData<GameObject>("grid")!.Transform;
@@ -408,7 +400,7 @@ public sealed class GuildPageTests : IDisposable
         // While the new count shows, the tiers stay shut.
         _rig.Frames(30);
         _rig.Tap(popup.Resources, "attendance_btn");
-        Wait(() => popup._isAttendanceAni, 300);
+        Wait(() => popup._isAttendanceAni);
         _rig.Tap(popup.Resources, "info_btb");
         _rig.Frames(2);
         Assert.Null(UiManager.FindPage<UI_GuildReward>());
@@ -1236,7 +1228,7 @@ public sealed class GuildPageTests : IDisposable
         PlayerSession._UserTable!._UserGuildTable!._UserGuildData!._loud_reset_time = PlayerSession._DateTime.AddSeconds(1).Ticks;
         page.OnFlush_Info();
         Assert.False(Shown(page._GuildInfo, "promote_notice"));
-        Wait(() => Shown(page._GuildInfo, "promote_notice"), 240);
+        Wait(() => Shown(page._GuildInfo, "promote_notice"));
     }
 
     /// <summary>Opens the form's list of ways to join and taps the one at the index.</summary>
@@ -1715,7 +1707,7 @@ public sealed class GuildPageTests : IDisposable
         Assert.False(page._bReJoin);
         Assert.True(Shown(page._GuildJoin, "Guild_join_btn"));
         _rig.Tap(page._GuildJoin, "Guild_join_btn");
-        Wait(() => UiManager.GetCurrentPage() is UI_GuildJoinPopup, 60);
+        Wait(() => UiManager.GetCurrentPage() is UI_GuildJoinPopup);
         _rig.Frames(30);
         _rig.Tap(((UI_GuildJoinPopup)UiManager.GetCurrentPage()!).Resources, "center_btn");
         Wait(() => Position(ben) == 3);
@@ -1795,7 +1787,7 @@ public sealed class GuildPageTests : IDisposable
         UI_GuildJoinPopup Confirm()
         {
             _rig.Tap(card, "Guild_join_btn");
-            Wait(() => UiManager.GetCurrentPage() is UI_GuildJoinPopup, 60);
+            Wait(() => UiManager.GetCurrentPage() is UI_GuildJoinPopup);
             _rig.Frames(30);
             return (UI_GuildJoinPopup)UiManager.GetCurrentPage()!;
         }

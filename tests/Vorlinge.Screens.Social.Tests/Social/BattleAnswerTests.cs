@@ -12,7 +12,6 @@ using static Vorlinge.Net.Chat.ChatWire;
 
 namespace Vorlinge.Tests.Screens.Social;
 
-[Collection(ServerWaitsOnTheWallClock.Name)]
 public sealed class BattleAnswerTests : IDisposable
 {
     const string KitDevice = "answers-kit", MeDevice = "answers-me";

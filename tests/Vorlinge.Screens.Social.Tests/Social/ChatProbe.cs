@@ -25,7 +25,7 @@ sealed class ChatProbe : IDisposable
         _me = new UserInfoTable(pid) { _user_name = "P" + pid };
         _tcp.Connect("127.0.0.1", chat.Port);
         _stream = _tcp.GetStream();
-        _stream.ReadTimeout = 5000;
+        _stream.ReadTimeout = (int)Patience.Quiet.TotalMilliseconds;
         var login = new MemoryStream();
         Int(login, 1); Long(login, pid); Int(login, 1); Int(login, chat.LoginKeyFor(pid)); Int(login, 0); Int(login, 0); Int(login, 0); Int(login, 0); Half(login, []);
         Write(PacketType.PACKET_ID_LOGIN_V3_REQ, login);

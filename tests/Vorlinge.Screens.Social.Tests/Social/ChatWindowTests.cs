@@ -1259,17 +1259,11 @@ public sealed class ChatWindowTests : IDisposable
 
     // Frames that take no time: the chat is read, nothing on the screen moves. A slow machine's
     // window gets its rows in between two of its frames just so.
-    void PumpStill(Func<bool> done)
+    void PumpStill(Func<bool> done) => Patience.Until("the chat server's rows", done, () =>
     {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!done())
-        {
-            if (watch.ElapsedMilliseconds > 15000)
-                throw new TimeoutException("the chat server's rows did not come");
-            _rig.Client.Host.Step(0f);
-            Thread.Sleep(1);
-        }
-    }
+        _rig.Client.Host.Step(0f);
+        Thread.Sleep(1);
+    });
 
     [Theory]
     [InlineData(1f / 60f)]

@@ -166,7 +166,7 @@ public sealed class GuildOverChatTests : IDisposable
         // only the newest, before counting them. Its pages come over HTTP after the login; with the
         // whole suite running beside it they were seen to take longer than the usual wait.
         _rig.Pump(() => again._IsHistoryAsked && GuildLines(again, MESSAGE_KIND.GUILD_BANISH).Count == 1
-            && new[] { MESSAGE_KIND.GUILD_FREEJOIN, MESSAGE_KIND.GUILD_UPGRADE, MESSAGE_KIND.GUILD_AUTHORIZE }.All(k => GuildLines(again, k).Count > 0), 40000);
+            && new[] { MESSAGE_KIND.GUILD_FREEJOIN, MESSAGE_KIND.GUILD_UPGRADE, MESSAGE_KIND.GUILD_AUTHORIZE }.All(k => GuildLines(again, k).Count > 0));
         Assert.Equal([1, 1, 1], new[] { GuildLines(again, MESSAGE_KIND.GUILD_FREEJOIN).Count, GuildLines(again, MESSAGE_KIND.GUILD_UPGRADE).Count, GuildLines(again, MESSAGE_KIND.GUILD_AUTHORIZE).Count });
         Assert.Equal(GUILD_POSITION.MEMBER, MembersOf(again).Find(bo)?._guild_position);
     }

@@ -351,7 +351,7 @@ public sealed class CampaignBattleRoadTests : IDisposable
         UI_BattleMatch entry = FirstStageEntry("campaign-retry");
         PlayerSession._IsAutoButton = false;
         _rig.Tap(entry.Resources, "start_btn_npc");
-        _rig.Client.Pump(() => SceneManager.ActiveScene.Name == AppScenes.BattleScene && BattleManager._instance is { _startManaGen: true, _FixedUpdateFrame: > 90 }, 30000);
+        _rig.Client.Pump(() => SceneManager.ActiveScene.Name == AppScenes.BattleScene && BattleManager._instance is { _startManaGen: true, _FixedUpdateFrame: > 90 });
         BattleManager first = BattleManager._instance!;
         var page = UiManager.FindPage<Vorlinge.Screens.Battle.UIPage_Battle>()!;
         _rig.Tap(Vorlinge.Screens.Battle.UIPage_Battle.Res(page._timer_panel), "pause_btn");
@@ -359,12 +359,12 @@ public sealed class CampaignBattleRoadTests : IDisposable
         Assert.True(Vorlinge.Screens.Battle.UIPage_Battle.Res(pause._layout)!.GetData<GameObject>("game_pause_retry_btn")!.ActiveSelf);
 
         _rig.Tap(Vorlinge.Screens.Battle.UIPage_Battle.Res(pause._layout), "game_pause_retry_btn");
-        _rig.Client.Pump(() => BattleManager._instance is { } again && again != first && again._FixedUpdateFrame > 0, 30000);
+        _rig.Client.Pump(() => BattleManager._instance is { } again && again != first && again._FixedUpdateFrame > 0);
         Assert.Equal(GAME_MODE.NPC, PlayerSession._game_mode);
         Assert.Null(UiManager.FindPage<Vorlinge.Screens.Battle.UI_Battle_Pause>());
         Assert.Equal(HttpManager._NPCStageSeed, BattleLaunch.Last!.Seed);
 
-        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_NPCStageResultPopup, 120000);
+        _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_NPCStageResultPopup);
         var result = (UI_NPCStageResultPopup)UiManager.GetCurrentPage()!;
         Assert.Equal(BATTLE_RESULT.WIN, result._Result);
         Assert.Equal(result._StarCount, Stars(Stage1));
@@ -391,7 +391,7 @@ public sealed class CampaignBattleRoadTests : IDisposable
         // The player's start: the player's monsters take the field from the server's seed.
         PlayerSession._IsAutoButton = false;
         _rig.Tap(entry.Resources, "start_btn_npc");
-        _rig.Client.Pump(() => SceneManager.ActiveScene.Name == AppScenes.BattleScene && BattleManager._instance is { _FixedUpdateFrame: > 0 }, 30000);
+        _rig.Client.Pump(() => SceneManager.ActiveScene.Name == AppScenes.BattleScene && BattleManager._instance is { _FixedUpdateFrame: > 0 });
         Assert.Equal(HttpManager._NPCStageSeed, _launched!.Seed);
         Assert.Equal(TableStore._NPCStageTable!.Find(Stage1)!.GetMonsterID(0), _launched.Enemy!.Monsters.Single());
         Assert.False(_launched.Army!.Ai);
@@ -410,7 +410,7 @@ public sealed class CampaignBattleRoadTests : IDisposable
         // To the result popup, after the server took the end.
         try
         {
-            _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_NPCStageResultPopup, 120000);
+            _rig.Client.Pump(() => UiManager.GetCurrentPage() is UI_NPCStageResultPopup);
         }
         catch (TimeoutException)
         {
@@ -429,7 +429,7 @@ public sealed class CampaignBattleRoadTests : IDisposable
         // The first clear plays the stage's clearing talk over the stage list first, through to its last line.
         long mana = Mana();
         _rig.Tap(result.Resources, "back_btn_area");
-        _rig.Client.Pump(() => UiManager.FindPage<UI_NPCStageList>() != null && UiManager.GetCurrentPage() is UI_NPCTalkPopup, 60000);
+        _rig.Client.Pump(() => UiManager.FindPage<UI_NPCStageList>() != null && UiManager.GetCurrentPage() is UI_NPCTalkPopup);
         UI_NPCTalkPopup talk = OnTop<UI_NPCTalkPopup>();
         int scene = TableStore._NPCStageTable!.Find(Stage1)!._clear_stage_NpcTalkScene_ID;
         Assert.Equal(TableStore._NpcTalkBoxTable!.GetList(scene)!.Select(l => l.Comment), talk._NpcTalkBoxDataList.Select(l => l.Comment));

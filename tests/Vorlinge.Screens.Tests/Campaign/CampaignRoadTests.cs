@@ -10,7 +10,6 @@ using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Screens.Campaign;
 
-[Collection(ServerWaitsOnTheWallClock.Name)]
 public sealed class CampaignRoadTests : IDisposable
 {
     const int Stage1 = 101, Stage2 = 102;

@@ -11,7 +11,6 @@ using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.Screens.Campaign;
 
-[Collection(ServerWaitsOnTheWallClock.Name)]
 public sealed class InnRoadTests : IDisposable
 {
     readonly ArenaMenuRig _rig = new(new DateTimeOffset(2030, 1, 10, 12, 0, 0, TimeSpan.Zero), configure: o => o.RandomSeed = 5);

@@ -8,7 +8,6 @@ using Vorlinge.UI.Widgets.Popups;
 
 namespace Vorlinge.Tests.Screens.Campaign;
 
-[Collection(ServerWaitsOnTheWallClock.Name)]
 public sealed class InterruptedExplorationTests : IDisposable
 {
     readonly ArenaMenuRig _rig = new(new DateTimeOffset(2030, 1, 10, 12, 0, 0, TimeSpan.Zero), configure: o => o.RelayAddress = "127.0.0.1:47999");

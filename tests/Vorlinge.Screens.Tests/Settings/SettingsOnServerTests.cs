@@ -8,7 +8,6 @@ using Vorlinge.Tests.UI.Lobby;
 
 namespace Vorlinge.Tests.Screens.Settings;
 
-[Collection(ServerWaitsOnTheWallClock.Name)]
 public sealed class SettingsOnServerTests : IDisposable
 {
     readonly LobbyOnServer _on = new("device-settings-" + Guid.NewGuid().ToString("N"));

@@ -7,7 +7,6 @@ using Vorlinge.UI.Widgets.Popups;
 
 namespace Vorlinge.Tests.Screens.Shop;
 
-[Collection(ServerWaitsOnTheWallClock.Name)]
 public sealed class MagicShopPageTests : IDisposable
 {
     const int Crystal = (int)CURRENCY_TYPE.CRYSTAL, Mana = (int)CURRENCY_TYPE.MANA;

@@ -7,7 +7,6 @@ using Vorlinge.Screens.Shop;
 
 namespace Vorlinge.Tests.Screens.Shop;
 
-[Collection(ServerWaitsOnTheWallClock.Name)]
 public sealed class PackageSetTests : IDisposable
 {
     const long SetProduct = 10276;

@@ -246,7 +246,7 @@ public sealed class ShopPageTests : IDisposable
             Tap(popup, "buy_btn_crystal");
             try
             {
-                _rig.Client.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup, 20000);
+                _rig.Client.Pump(() => UiManager.GetCurrentPage() is UICommon_RewardPopup);
             }
             catch (TimeoutException)
             {
@@ -342,7 +342,7 @@ public sealed class ShopPageTests : IDisposable
             long crystals = Stored(Crystal);
 
             TapShop(lobby);
-            _rig.Client.Pump(() => _rig.Client.Dialogs.Count > 0, 20000);
+            _rig.Client.Pump(() => _rig.Client.Dialogs.Count > 0);
             Assert.Equal(HttpManager._GetStringTable(11943), _rig.Client.Dialogs[0]._Text);
             Assert.Equal(crystals + 330, Stored(Crystal));
             Assert.Equal(0, plugin.OpenTransactions);

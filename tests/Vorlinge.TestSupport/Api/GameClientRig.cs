@@ -36,7 +36,8 @@ public sealed class GameClientRig : IDisposable
         HttpManager._OnRestartGame = () => Restarts++;
         HttpBase._CrashReport = CrashReports.Add;
         Http._DeviceClock = () => DeviceNow;
-        Http._TimeOut = TimeSpan.FromSeconds(10);
+        // A reply slow on a loaded machine is not a lost one: the rig's waits watch the work, not the request's clock.
+        Http._TimeOut = Patience.Cap;
         // The rigs' players are past the forced introduction unless a test plays it.
         Vorlinge.Data.Progression.UserTutorialTable.IntroductionBehind = true;
         if (url != null)
@@ -69,24 +70,25 @@ public sealed class GameClientRig : IDisposable
 
     public HttpManager Http => HttpManager._instance!;
 
-    /// <summary>Steps frames until <paramref name="done"/> holds; the network runs in real time, the frames do not.</summary>
-    public void Pump(Func<bool> done, int maxMilliseconds = 15000) => Pump(done, maxMilliseconds, 0);
-
     /// <summary>
-    /// Steps frames until <paramref name="done"/> holds, giving up only once both the time and at
-    /// least <paramref name="minFrames"/> frames are spent: what the game makes in its own frames (a
-    /// battle's mana, a step's tween) takes as many frames however loaded the machine, only longer.
+    /// Steps frames until <paramref name="done"/> holds; the network runs in real time, the frames do
+    /// not. It gives up (naming <paramref name="what"/>) only once neither the sockets nor the game
+    /// (its battle's frame, its pages, its requests) moved for a long while.
     /// </summary>
-    public void Pump(Func<bool> done, int maxMilliseconds, int minFrames)
-    {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        for (int frames = 0; !done(); frames++)
+    public void Pump(Func<bool> done, string? what = null) =>
+        Patience.Until(what ?? "the request layer to get there", done, () =>
         {
-            if (watch.ElapsedMilliseconds > maxMilliseconds && frames >= minFrames)
-                throw new TimeoutException($"the request layer did not get there in {frames} frames");
             Host.Step(1f / 60f);
             Thread.Sleep(1);
-        }
+        }, Progress);
+
+    /// <summary>What the game has done so far, as a wait watches it: a battle's frames, the pages opened and closed, the requests under way.</summary>
+    public static long Progress()
+    {
+        long battle = BattleManager._isInstance ? BattleManager._instance!._FixedUpdateFrame : 0;
+        long page = UiManager.GetCurrentPage()?._PageName?.GetHashCode() ?? 0;
+        long http = HttpManager._isInstance ? (HttpManager._instance!._IsUsingX() ? 1 : 0) : 0;
+        return unchecked(battle * 1_000_003 + page * 31 + http);
     }
 
     /// <summary>Steps until nothing is queued, on the wire or halted.</summary>

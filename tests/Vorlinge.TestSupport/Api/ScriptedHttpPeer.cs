@@ -36,7 +36,7 @@ public sealed class ScriptedHttpPeer : IDisposable
             Received.Enqueue((http.Request.Path.Value ?? "", await reader.ReadToEndAsync()));
             Reply reply = Script.TryDequeue(out Reply? next) ? next : new Reply(200, Sealed(new JsonObject()));
             if (reply.Gate != null)
-                await reply.Gate.WaitAsync(TimeSpan.FromSeconds(20)).ContinueWith(_ => { });
+                await reply.Gate.WaitAsync(Patience.Cap).ContinueWith(_ => { });
             if (reply.Delay > TimeSpan.Zero)
                 await Task.Delay(reply.Delay, http.RequestAborted).ContinueWith(_ => { });
             http.Response.StatusCode = reply.Status;

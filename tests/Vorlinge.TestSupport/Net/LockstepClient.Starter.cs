@@ -64,7 +64,7 @@ public static partial class LockstepClient
         SocketManager._Battle = bm;
         SocketManager.Load("127.0.0.1", port, false, 5f, 3f);
         SocketManager m = SocketManager._instance!;
-        if (!StepUntil(() => m._resLoading, 10_000))
+        if (!StepUntil(() => m._resLoading))
             throw new InvalidOperationException("no loading reply");
         int team = m._teamNum;
         lines.Add($"seed {RandomSync._SaveSeed}");
@@ -91,18 +91,18 @@ public static partial class LockstepClient
                 BattleManager.SetFixedUpdate(false);
         };
         SocketManager.C2S_ReqGameReady();
-        if (!StepUntil(() => ended, 60_000))
+        if (!StepUntil(() => ended))
             throw new InvalidOperationException($"team {team} stuck at frame {bm._FixedUpdateFrame}, target {bm._FixedUpdateTargetFrame}");
         // A decided battle is reported to the relay, as the battle's script does, and its verdict awaited.
         if (bm._GameState != GAME_STATE.GAME)
         {
             SocketManager.ReqGameEnd();
-            if (!StepUntil(() => m._ShownResult != -1, 10_000))
+            if (!StepUntil(() => m._ShownResult != -1))
                 throw new InvalidOperationException($"team {team} got no result from the relay");
             lines.Add($"R {m._ShownResult}");
         }
-        ((Barrier)barrier).SignalAndWait(30_000);
-        StepUntil(() => false, 100);
+        Patience.Meet((Barrier)barrier, "the other player at the same step");
+        StepFor(100);
         bm._OnFrameSimulated = null;
         SocketManager._Battle = null;
         SocketManager.Destroy();

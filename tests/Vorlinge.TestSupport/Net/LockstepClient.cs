@@ -52,7 +52,7 @@ public static partial class LockstepClient
         SocketManager._Battle = world.Battle;
         SocketManager.Load("127.0.0.1", port, false, 5f, 3f);
         SocketManager m = SocketManager._instance!;
-        if (!StepUntil(() => m._resLoading, 10_000))
+        if (!StepUntil(() => m._resLoading))
             throw new InvalidOperationException("no loading reply");
         lines.Add($"seed {RandomSync._SaveSeed}");
         lines.Add($"team {m._teamNum}");
@@ -73,32 +73,35 @@ public static partial class LockstepClient
                 BattleManager.SetFixedUpdate(false);
         };
         SocketManager.C2S_ReqGameReady();
-        if (!StepUntil(() => world.Battle._FixedUpdateFrame >= lastFrame, 60_000))
+        if (!StepUntil(() => world.Battle._FixedUpdateFrame >= lastFrame))
             throw new InvalidOperationException($"team {m._teamNum} stuck at frame {world.Battle._FixedUpdateFrame}, target {world.Battle._FixedUpdateTargetFrame}, "
                 + $"requests {m._prevReqSyncFrame}/{m._prevResSyncFrame}/{m._reqSyncCount}, connected {SocketManager._CurrentConnectStatus}/{m._isConnected}, fixed {world.Battle._isFixedUpdate}, state {BattleManager._reconnection_state}");
         var done = (Barrier)barrier;
-        done.SignalAndWait(30_000);
-        StepUntil(() => false, 200);
+        Patience.Meet(done, "the other player at the same step");
+        StepFor(200);
         SocketManager._Battle = null;
         SocketManager.Destroy();
         return lines.ToArray();
     }
 
-    // Steps the battle world's own loop in 20 ms frames, letting the relay's threads run between them.
-    internal static bool StepUntil(Func<bool> done, int maxMilliseconds)
+    // Steps the battle world's own loop in 20 ms frames, letting the relay's threads run between
+    // them, until done holds; false once the sockets and the battle stood still for a long while.
+    internal static bool StepUntil(Func<bool> done) => Patience.TryUntil(done, Frame, GameClientRig.Progress);
+
+    // Steps the loop for a while, so what the relay's threads deliver meanwhile arrives.
+    internal static void StepFor(int milliseconds)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (watch.ElapsedMilliseconds < milliseconds)
+            Frame();
+    }
+
+    static void Frame()
     {
         EngineLoop loop = EngineLoop.Current!;
-        var clock = (ManualClock)loop.Clock;
-        DateTime end = DateTime.UtcNow.AddMilliseconds(maxMilliseconds);
-        while (DateTime.UtcNow < end)
-        {
-            clock.Advance(0.02f);
-            loop.RunFrame();
-            if (done())
-                return true;
-            Thread.Sleep(1);
-        }
-        return false;
+        ((ManualClock)loop.Clock).Advance(0.02f);
+        loop.RunFrame();
+        Thread.Sleep(1);
     }
 
     // The player taps the first card of the hand it can pay for; the use acts when the relay echoes it.

@@ -34,7 +34,7 @@ public static class LockstepRuns
             threads[i].Start();
         }
         foreach (Thread t in threads)
-            Assert.True(t.Join(120_000));
+            Assert.True(Patience.TryBlock(t.Join));
         Assert.True(errors.All(e => e == null), string.Join("\n", errors.Select(e => e?.ToString())));
         return results;
     }

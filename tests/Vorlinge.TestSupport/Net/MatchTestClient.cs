@@ -20,7 +20,7 @@ internal sealed class MatchTestClient : IDisposable
     {
         _sessionKeyOf = sessionKeyOf;
         _tcp.Connect(IPAddress.Loopback, port);
-        _tcp.ReceiveTimeout = 5000;
+        _tcp.ReceiveTimeout = (int)Patience.Quiet.TotalMilliseconds;
     }
 
     static byte[] Key => Encoding.UTF8.GetBytes(NetworkManager._DefaultKey);
@@ -54,7 +54,8 @@ internal sealed class MatchTestClient : IDisposable
     /// <summary>The next message, which must be of the given id, deciphered.</summary>
     public ByteBuffer Expect(S2CPacket id)
     {
-        using var timeout = new CancellationTokenSource(5000);
+        // A read gives up once its connection has carried nothing for a long while.
+        using var timeout = new CancellationTokenSource(Patience.Quiet);
         (int type, byte[] payload) = WordFrames.ReadAsync(_tcp.GetStream(), false, 64 * 1024, timeout.Token).GetAwaiter().GetResult()
             ?? throw new InvalidOperationException($"the match server closed before {id}");
         if (type != (int)id)
@@ -103,9 +104,14 @@ internal sealed class MatchTestClient : IDisposable
         {
             return _tcp.GetStream().Read(new byte[1]) == 0;
         }
-        catch (IOException)
+        // A read that ran out of time met a connection still open, not a closed one.
+        catch (IOException e) when (e.InnerException is not System.Net.Sockets.SocketException { SocketErrorCode: System.Net.Sockets.SocketError.TimedOut })
         {
             return true;
+        }
+        catch (IOException)
+        {
+            return false;
         }
     }
 

@@ -34,17 +34,23 @@ public class RelayProbe : SocketManager
 
 internal static class Frames
 {
-    // Steps 20 ms frames, letting pool threads run between them, until the condition holds.
-    public static bool StepUntil(this FrameHost host, Func<bool> done, int maxMilliseconds = 5000)
-    {
-        DateTime end = DateTime.UtcNow.AddMilliseconds(maxMilliseconds);
-        while (DateTime.UtcNow < end)
+    // Steps 20 ms frames, letting pool threads run between them, until the condition holds; false
+    // once the sockets and the game stood still for a long while.
+    public static bool StepUntil(this FrameHost host, Func<bool> done) =>
+        Patience.TryUntil(done, () =>
         {
             host.Step(0.02f);
-            if (done())
-                return true;
+            Thread.Sleep(2);
+        }, GameClientRig.Progress);
+
+    // Steps 20 ms frames for a while, so what the pool threads deliver meanwhile arrives.
+    public static void StepFor(this FrameHost host, int milliseconds)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        while (watch.ElapsedMilliseconds < milliseconds)
+        {
+            host.Step(0.02f);
             Thread.Sleep(2);
         }
-        return false;
     }
 }

@@ -28,11 +28,11 @@ internal sealed class RelaySeat : IDisposable
         _listener.Start();
         Task<Socket> accept = _listener.AcceptSocketAsync();
         Client.Load("127.0.0.1", ((IPEndPoint)_listener.LocalEndpoint).Port, 0f, -1f, 0f, 0);
-        if (!SpinWait.SpinUntil(() =>
+        if (!Patience.TryUntil(() =>
             {
                 frame();
                 return Client._isConnected;
-            }, 5000) || !accept.Wait(5000))
+            }) || !Patience.TryBlock(accept.Wait))
             throw new TimeoutException("the relay client did not connect");
         _peer = accept.Result;
         return this;

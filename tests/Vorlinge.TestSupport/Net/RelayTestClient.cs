@@ -15,7 +15,7 @@ internal sealed class RelayTestClient : IDisposable
 
     public RelayTestClient(int port)
     {
-        _socket.ReceiveTimeout = 5000;
+        _socket.ReceiveTimeout = (int)Patience.Quiet.TotalMilliseconds;
         _socket.Connect(IPAddress.Loopback, port);
     }
 
@@ -136,9 +136,10 @@ internal sealed class RelayTestClient : IDisposable
         {
             return _socket.Receive(new byte[1]) == 0;
         }
-        catch (SocketException)
+        // A read that ran out of time met a connection still open, not a closed one.
+        catch (SocketException e)
         {
-            return true;
+            return e.SocketErrorCode != SocketError.TimedOut;
         }
     }
 

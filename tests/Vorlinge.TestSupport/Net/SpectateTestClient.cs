@@ -17,7 +17,7 @@ internal sealed class SpectateTestClient : IDisposable
     public SpectateTestClient(int port)
     {
         _tcp.Connect(IPAddress.Loopback, port);
-        _tcp.ReceiveTimeout = 5000;
+        _tcp.ReceiveTimeout = (int)Patience.Quiet.TotalMilliseconds;
     }
 
     static byte[] Key => Encoding.UTF8.GetBytes(NetworkManager._DefaultKey);
@@ -66,7 +66,8 @@ internal sealed class SpectateTestClient : IDisposable
 
     public (int Type, byte[] Payload) Next()
     {
-        using var timeout = new CancellationTokenSource(5000);
+        // A read gives up once its connection has carried nothing for a long while.
+        using var timeout = new CancellationTokenSource(Patience.Quiet);
         var header = new byte[5];
         if (!WordFrames.Fill(_tcp.GetStream(), header, timeout.Token).GetAwaiter().GetResult())
             throw new IOException("the spectate server closed the connection");
@@ -83,9 +84,14 @@ internal sealed class SpectateTestClient : IDisposable
         {
             return _tcp.GetStream().Read(new byte[1]) == 0;
         }
-        catch (IOException)
+        // A read that ran out of time met a connection still open, not a closed one.
+        catch (IOException e) when (e.InnerException is not System.Net.Sockets.SocketException { SocketErrorCode: System.Net.Sockets.SocketError.TimedOut })
         {
             return true;
+        }
+        catch (IOException)
+        {
+            return false;
         }
     }
 

@@ -34,7 +34,7 @@ public static class StarterRelayClient
         using var game = new Game();
         var lines = new List<string>();
         SocketManager m = game.Connect(port, matchId, account, reconnection: false);
-        if (!LockstepClient.StepUntil(() => m._resLoading, 10_000))
+        if (!LockstepClient.StepUntil(() => m._resLoading))
             throw new InvalidOperationException("no loading reply");
         lines.Add($"seed {RandomSync._SaveSeed}");
         lines.Add($"team {m._teamNum}");
@@ -56,7 +56,7 @@ public static class StarterRelayClient
                         return true;
                 }
                 return game.Battle._FixedUpdateFrame >= lastFrame || game.Battle._GameState != GAME_STATE.GAME;
-            }, 90_000))
+            }))
             throw game.Stuck(m);
         lines.Add($"R {(int)game.Battle._GameState}");
         return [.. lines];
@@ -74,7 +74,7 @@ public static class StarterRelayClient
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         ready.Reset();
         SocketManager m = game.Connect(port, matchId, account, reconnection: true);
-        if (!LockstepClient.StepUntil(() => ready._is_reconnection, 10_000))
+        if (!LockstepClient.StepUntil(() => ready._is_reconnection))
             throw new InvalidOperationException("no reconnection reply");
         lines.Add($"seed {RandomSync._SaveSeed}");
         lines.Add($"team {m._teamNum}");
@@ -91,7 +91,7 @@ public static class StarterRelayClient
         script._isLoad = true;
         GameEvent.SetDataForReconnection();
         GameEvent.SetStartForReconnection();
-        if (!LockstepClient.StepUntil(() => game.Battle._FixedUpdateFrame >= lastFrame, 90_000))
+        if (!LockstepClient.StepUntil(() => game.Battle._FixedUpdateFrame >= lastFrame))
             throw game.Stuck(m);
         lines.Add($"R {(int)game.Battle._GameState}");
         return [.. lines];
@@ -143,7 +143,7 @@ public static class StarterRelayClient
         // Watching starts in the lobby: the set-up prepares the battle the spectating scene then plays.
         using var game = new Game(GAME_MODE.LOBBY);
         SocketSpectateManager.Load("127.0.0.1", port, false, new() { _code = "room" }, "watched", watchedAccount, 10f, static () => { }, 4f, 3f);
-        if (!LockstepClient.StepUntil(() => SpectateRecord._Table._get_end && !SocketSpectateManager._isInstance, 10_000))
+        if (!LockstepClient.StepUntil(() => SpectateRecord._Table._get_end && !SocketSpectateManager._isInstance))
             throw new InvalidOperationException("the spectate stream did not end");
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         ready._atk_table!._BattleDeckTable!._formationID = OwnFormation;

@@ -106,7 +106,7 @@ public sealed class PrefStoreTests : IDisposable
         using var log = new LogCapture();
 
         // Constructing the store used to wait for a writer to the pipe; it now returns at once.
-        PrefStore store = await Task.Run(() => new PrefStore(PrefsFile)).WaitAsync(TimeSpan.FromSeconds(30));
+        PrefStore store = await Patience.Awaited(Task.Run(() => new PrefStore(PrefsFile)), "the store to open beside a pipe");
         Assert.False(store.HasKey("k"));
         Assert.Contains(log.Entries, e => e.Message.Contains("not a regular file", StringComparison.Ordinal));
 

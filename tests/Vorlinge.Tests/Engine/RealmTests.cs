@@ -65,7 +65,7 @@ public sealed class RealmTests
         seen.Add("test thread: " + Realm.Current.Name);
         default(Realm.Scope).Dispose();
         othersDone.Set();
-        Assert.True(a.Join(TimeSpan.FromMinutes(1)) && b.Join(TimeSpan.FromMinutes(1)), "a realm thread did not finish");
+        Assert.True(Patience.TryBlock(a.Join) && Patience.TryBlock(b.Join), "a realm thread did not finish");
 
         Assert.Equal(
             ["b nested: first", "b inside: second", $"b after: {outer}", $"test thread: {outer}", "a inside: first", $"a after: {outer}"],
@@ -100,7 +100,7 @@ public sealed class RealmTests
                     See("a thread inside a realm it entered");
             });
             thread.Start();
-            Assert.True(thread.Join(TimeSpan.FromMinutes(1)), "the started thread did not finish");
+            Assert.True(Patience.TryBlock(thread.Join), "the started thread did not finish");
             // A pool thread that ran this flow's work must not keep its realm for work that came without it.
             var unsafeDone = new TaskCompletionSource();
             ThreadPool.UnsafeQueueUserWorkItem(_ => { See("work queued without the context"); unsafeDone.SetResult(); }, null);

@@ -55,7 +55,7 @@ public sealed class GlueStartupTests : IDisposable
         Assert.True(UICommon_Popup.IsOpen);
         Assert.Equal(Vorlinge.App.Startup.IntroController.IntroStep.ServerSelect, IntroControllerStep());
         UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
-        _rig.Client.Pump(() => EngineApp.QuitRequested, 5000);
+        _rig.Client.Pump(() => EngineApp.QuitRequested);
     }
 
     Vorlinge.App.Startup.IntroController.IntroStep IntroControllerStep() => _rig.Controller!.CurrentStep;

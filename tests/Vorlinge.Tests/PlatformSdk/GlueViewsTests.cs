@@ -85,16 +85,11 @@ public sealed class GlueViewsTests : IDisposable
         }
     }
 
-    void Pump(Func<bool> done)
+    void Pump(Func<bool> done) => Patience.Until("the download to finish", done, () =>
     {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!done())
-        {
-            Assert.True(watch.ElapsedMilliseconds < 10000, "the download did not finish");
-            _rig.Frames();
-            Thread.Sleep(1);
-        }
-    }
+        _rig.Frames();
+        Thread.Sleep(1);
+    });
 
     [Theory]
     [InlineData(true, "http:\\/\\/pics\\/9.png", true, "http://pics/9.png")]

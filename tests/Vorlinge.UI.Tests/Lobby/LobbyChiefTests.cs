@@ -6,7 +6,6 @@ using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.UI.Lobby;
 
-[Collection(ServerWaitsOnTheWallClock.Name)]
 public sealed class LobbyChiefTests : IDisposable
 {
     readonly LobbyOnServer _on;

@@ -7,7 +7,6 @@ using Vorlinge.Screens.Social;
 
 namespace Vorlinge.Tests.UI.Lobby;
 
-[Collection(ServerWaitsOnTheWallClock.Name)]
 public sealed class LobbyCoopBannerOnServerTests : IDisposable
 {
     readonly ClientContent _content = new();

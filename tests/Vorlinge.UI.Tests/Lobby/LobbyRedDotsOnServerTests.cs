@@ -7,7 +7,6 @@ using Vorlinge.PlatformSdk;
 
 namespace Vorlinge.Tests.UI.Lobby;
 
-[Collection(ServerWaitsOnTheWallClock.Name)]
 public sealed class LobbyRedDotsOnServerTests : IDisposable
 {
     readonly ClientContent _content = new();

@@ -31,18 +31,11 @@ public sealed class LobbyRequestBannerTests : IDisposable
         _f.Dispose();
     }
 
-    bool Until(Func<bool> done)
+    bool Until(Func<bool> done) => Patience.TryUntil(done, () =>
     {
-        DateTime end = DateTime.UtcNow.AddSeconds(30);
-        while (DateTime.UtcNow < end)
-        {
-            _f.UI.Frame();
-            if (done())
-                return true;
-            Thread.Sleep(2);
-        }
-        return false;
-    }
+        _f.UI.Frame();
+        Thread.Sleep(2);
+    }, GameClientRig.Progress);
 
     UI_LobbyMap OpenWithChat()
     {

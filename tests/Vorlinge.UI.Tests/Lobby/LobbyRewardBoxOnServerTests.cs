@@ -3,7 +3,6 @@
 // shop's tab, buys the tab's honour pack and opens its chest.
 namespace Vorlinge.Tests.UI.Lobby;
 
-[Collection(ServerWaitsOnTheWallClock.Name)]
 public sealed class LobbyRewardBoxOnServerTests : IDisposable
 {
     readonly ClientContent _content = new();

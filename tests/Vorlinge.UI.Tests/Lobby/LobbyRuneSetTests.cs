@@ -7,7 +7,6 @@ using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.UI.Lobby;
 
-[Collection(ServerWaitsOnTheWallClock.Name)]
 public sealed class LobbyRuneSetTests : IDisposable
 {
     readonly LobbyOnServer _on = new("device-runeset", o => o.ContentRoot = Path.Combine(AppContext.BaseDirectory, "content"),

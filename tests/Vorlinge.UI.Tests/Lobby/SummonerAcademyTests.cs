@@ -7,7 +7,6 @@ using static Vorlinge.Tests.Api.Requests.ServerCalls;
 
 namespace Vorlinge.Tests.UI.Lobby;
 
-[Collection(ServerWaitsOnTheWallClock.Name)]
 public sealed class SummonerAcademyTests : IDisposable
 {
     readonly LobbyOnServer _on;

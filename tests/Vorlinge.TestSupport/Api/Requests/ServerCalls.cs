@@ -5,11 +5,11 @@ namespace Vorlinge.Tests.Api.Requests;
 
 internal static class ServerCalls
 {
-    public static bool? Await(GameClientRig rig, Action<Action<bool, object?>> send, int maxMilliseconds = 15000)
+    public static bool? Await(GameClientRig rig, Action<Action<bool, object?>> send)
     {
         bool? result = null;
         send((ok, _) => result = ok);
-        rig.Pump(() => result != null || rig.Dialogs.Count > 0 || rig.Restarts > 0, maxMilliseconds);
+        rig.Pump(() => result != null || rig.Dialogs.Count > 0 || rig.Restarts > 0, "the reply to a request");
         return result;
     }
 

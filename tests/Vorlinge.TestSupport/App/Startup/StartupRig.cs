@@ -109,7 +109,7 @@ public sealed class StartupRig : IDisposable
     public void RunToLobby(Func<bool>? until = null)
     {
         SceneManager.LoadScene(GlobalManager.StartScene);
-        Client.Pump(until ?? (() => SceneManager.ActiveScene.Name == GlobalManager.LobbyScene), 20000);
+        Client.Pump(until ?? (() => SceneManager.ActiveScene.Name == GlobalManager.LobbyScene));
     }
 
     public IntroController? Controller => SceneManager.FindObjectOfType<IntroController>();

@@ -88,7 +88,7 @@ public sealed class ArenaMenuRig : IDisposable
         // usual wait. A chain that never ends says what the request layer was doing.
         try
         {
-            Client.Pump(() => chain.Result != null, 45000);
+            Client.Pump(() => chain.Result != null);
         }
         catch (TimeoutException)
         {
@@ -115,6 +115,17 @@ public sealed class ArenaMenuRig : IDisposable
     {
         for (int i = 0; i < n; i++) Client.Host.Step(1f / 60f);
     }
+
+    /// <summary>
+    /// Steps frames, each once the request layer is idle, until <paramref name="done"/> holds: what the
+    /// screen waits on (a reply, a chat server's notice, a tween) may take long on a loaded machine, so
+    /// it gives up only once the servers and the game stood still; then it says <paramref name="where"/> things stood.
+    /// </summary>
+    public void Settle(Func<bool> done, Func<string> where) => Patience.Until("the screen to get there", done, () =>
+    {
+        Client.PumpIdle();
+        Frames(1);
+    }, GameClientRig.Progress, where);
 
     /// <summary>Steps until the page on top is of the type and has its data, and gives it.</summary>
     public T Top<T>() where T : UIBase

@@ -36,9 +36,9 @@ public static class CoopRoad
             lines.Add($"account {accounts[seat]}");
             BattleManager? battle = null;
             RelayBattleStart.Started = bm => battle = bm;
-            phase.SignalAndWait(60_000);
+            Patience.Meet(phase, "the other player at the same step");
             // The test has made the two friends, with a co-op deck and a ticket each: the co-op state is asked afresh.
-            phase.SignalAndWait(60_000);
+            Patience.Meet(phase, "the other player at the same step");
             // Both have come far enough for the challenge menu.
             PlayerSession._UserTable!._UserInfoTable!._user_level = 30;
             PlayerSession._UserTable._UserInfoTable._best_grade = 7;
@@ -62,26 +62,26 @@ public static class CoopRoad
                 UI_Coop_Invite_Popup? invite = null;
                 // The friend counts as online once the chat server says so.
                 RankedRoad.Pump(client, () => (invite = UiManager.FindPage<UI_Coop_Invite_Popup>()) is { _IsDataReceive: true, _isTweenContinue: false } && Idle()
-                    && invite._friendContentList is [{ _isConnect: true }, ..], 30000);
+                    && invite._friendContentList is [{ _isConnect: true }, ..]);
                 // The friend's row is picked as a tap on it picks it; the invitation button is tapped.
                 invite!.SelectFriend(0);
                 RankedRoad.Tap(client, invite.Layout, "invite_btn");
-                RankedRoad.Pump(client, Ready, 30000);
+                RankedRoad.Pump(client, Ready);
             }
             else
             {
                 UI_LobbyMap lobby = UI_LobbyMap.Find()!;
-                RankedRoad.Pump(client, () => lobby.IsCoopBannerShown() && Idle(), 60000);
+                RankedRoad.Pump(client, () => lobby.IsCoopBannerShown() && Idle());
                 RankedRoad.SettleBanner(client);
                 RankedRoad.Tap(client, lobby._coopRes, "coop_accept_btn");
-                RankedRoad.Pump(client, Ready, 30000);
+                RankedRoad.Pump(client, Ready);
             }
             UIResources root = UIBattle_ArenaSearch.Res(deck!._object)!;
             lines.Add($"title {root.GetData<UILabel>("title_label")?.Text}");
             RankedRoad.Tap(client, root, "ok_btn");
             RankedRoad.ToResult(client, () => battle, lines,
                 () => lines.Add($"tickets {PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.COOP_TICKET)}"));
-            phase.SignalAndWait(60_000);
+            Patience.Meet(phase, "the other player at the same step");
             return lines.ToArray();
         }
         catch

@@ -51,11 +51,11 @@ public static class DraftRoad
             lines.Add($"account {PlayerSession._UserTable!._UserInfoTable!._account_id}");
             BattleManager? battle = null;
             RelayBattleStart.Started = bm => battle = bm;
-            start.SignalAndWait(60_000);
+            Patience.Meet(start, "the other player at the same step");
             RankedRoad.Tap(rig.Client, UIBattle_ArenaSearch.Res(deck!._object), "ok_btn");
 
             UIBanPick? draft = null;
-            RankedRoad.Pump(rig.Client, () => (draft = UiManager.FindPage<UIBanPick>()) is { _State: BAN_PICK_STATE.BAN_PICK_ING } && !draft.Root!.GetData<GameObject>("ani_bg")!.ActiveSelf, 60000);
+            RankedRoad.Pump(rig.Client, () => (draft = UiManager.FindPage<UIBanPick>()) is { _State: BAN_PICK_STATE.BAN_PICK_ING } && !draft.Root!.GetData<GameObject>("ani_bg")!.ActiveSelf);
             // The matching screen and the deck selection went once the draft had opened.
             lines.Add($"below {UiManager.FindPage<UIBattle_ArenaSearch>() == null && UiManager.FindPage<UIBattle_ArenaDeckSelect>() == null}");
             UserMonsterData target = draft!._EnemyTeam!.GetUserStateData(BAN_PICK_USER_STATE.BAN_PICK_START)!.Monsters.First(m => m != null)!;
@@ -67,11 +67,11 @@ public static class DraftRoad
             lines.Add($"ping at opening {armyPing.ActiveSelf}");
             armyPing.SetActive(true);
             float answered = SocketManager._instance!._UserPingData._ResTime;
-            RankedRoad.Pump(rig.Client, () => SocketManager._instance?._UserPingData._ResTime != answered, 10000);
+            RankedRoad.Pump(rig.Client, () => SocketManager._instance?._UserPingData._ResTime != answered);
             lines.Add($"ping after an answer {armyPing.ActiveSelf || draft.Root.GetData<GameObject>("enemy_ping_info")!.ActiveSelf}");
             Tap(rig, draft, "bottom", "ban_complete_btn");
 
-            RankedRoad.Pump(rig.Client, () => draft._State == BAN_PICK_STATE.EDIT_DECK_ING && !draft.Root!.GetData<GameObject>("ani_bg")!.ActiveSelf, 60000);
+            RankedRoad.Pump(rig.Client, () => draft._State == BAN_PICK_STATE.EDIT_DECK_ING && !draft.Root!.GetData<GameObject>("ani_bg")!.ActiveSelf);
             lines.Add($"lost {Ids(draft._ArmyTeam!._BanUmdList)}");
             // Each emptied slot: tap a candidate, then the slot.
             List<UserMonsterData?> edited = draft._ArmyTeam.GetUserStateData(BAN_PICK_USER_STATE.EDIT_DECK_START)!.Monsters;
@@ -90,18 +90,18 @@ public static class DraftRoad
             Tap(rig, draft, "bottom", "ready_btn");
             // The deck has gone to the relay: a stone changed now would reach neither it nor the battle.
             lines.Add($"stones open after ready {draft.IsStoneChange()}");
-            RankedRoad.Pump(rig.Client, () => draft._State >= BAN_PICK_STATE.BATTLE_START_ANI_START, 60000);
+            RankedRoad.Pump(rig.Client, () => draft._State >= BAN_PICK_STATE.BATTLE_START_ANI_START);
             lines.Add($"sent {Ids(draft._ArmyTeam.GetUserStateData(BAN_PICK_USER_STATE.BATTLE_START_START)?.Monsters)}");
 
-            RankedRoad.Pump(rig.Client, () => battle is { _FixedUpdateFrame: > 0 }, 60000);
+            RankedRoad.Pump(rig.Client, () => battle is { _FixedUpdateFrame: > 0 });
             lines.Add($"deck {Ids((PlayerSession._atk_table as UserDeckData)?._BattleDeckTable?._UserMonsterList)}");
             lines.Add($"fought levels {Levels((PlayerSession._atk_table as UserDeckData)?._BattleDeckTable?._UserMonsterList ?? [])}");
             RankedRoad.PlayByItself(battle!);
-            RankedRoad.Pump(rig.Client, () => UIPage_Battle._LastResultPage.Length > 0, 240000);
+            RankedRoad.Pump(rig.Client, () => UIPage_Battle._LastResultPage.Length > 0);
             lines.Add($"result {SocketManager._instance?._ShownResult}");
             lines.Add($"page {UIPage_Battle._LastResultPage}");
             _ = target;
-            start.SignalAndWait(60_000);
+            Patience.Meet(start, "the other player at the same step");
             return lines.ToArray();
         }
         catch

@@ -32,9 +32,9 @@ public static class FriendlyRoad
             lines.Add($"account {accounts[seat]}");
             BattleManager? battle = null;
             RelayBattleStart.Started = bm => battle = bm;
-            phase.SignalAndWait(60_000);
+            Patience.Meet(phase, "the other player at the same step");
             // The test has made the two friends.
-            phase.SignalAndWait(60_000);
+            Patience.Meet(phase, "the other player at the same step");
             UIBattle_ArenaDeckSelect? deck = null;
             bool Ready() => (deck = UiManager.FindPage<UIBattle_ArenaDeckSelect>()) is { _IsDataReceive: true } && !deck._isTweenContinue
                 && !rig.Client.Http._IsUsingX() && Vorlinge.App.GameManager._LockCount == 0;
@@ -60,26 +60,26 @@ public static class FriendlyRoad
                     if (rows.Count > 0)
                         RankedRoad.Tap(rig.Client, rows[tapped++ % rows.Count]);
                     return false;
-                }, 30000);
+                });
                 RankedRoad.Tap(rig.Client, button!);
-                RankedRoad.Pump(rig.Client, Ready, 30000);
+                RankedRoad.Pump(rig.Client, Ready);
             }
             else
             {
                 UI_LobbyMap lobby = UI_LobbyMap.Find()!;
-                RankedRoad.Pump(rig.Client, () => lobby.IsFriendlyBannerShown(), 30000);
+                RankedRoad.Pump(rig.Client, () => lobby.IsFriendlyBannerShown());
                 if (refuse)
                 {
                     RankedRoad.SettleBanner(rig.Client);
                     RankedRoad.Tap(rig.Client, lobby._friendlyRes, "friendly_reject_btn");
                     RankedRoad.Pump(rig.Client, () => !lobby.IsFriendlyBannerShown() && !rig.Client.Http._IsUsingX());
                     lines.Add("refused");
-                    phase.SignalAndWait(60_000);
+                    Patience.Meet(phase, "the other player at the same step");
                     return lines.ToArray();
                 }
                 RankedRoad.SettleBanner(rig.Client);
                 RankedRoad.Tap(rig.Client, lobby._friendlyRes, "friendly_accept_btn");
-                RankedRoad.Pump(rig.Client, Ready, 30000);
+                RankedRoad.Pump(rig.Client, Ready);
             }
             UIResources root = UIBattle_ArenaSearch.Res(deck!._object)!;
             lines.Add($"title {root.GetData<UILabel>("title_label")?.Text}");
@@ -87,14 +87,14 @@ public static class FriendlyRoad
             if (refuse)
             {
                 // The proposer waits at the matching screen until the refusal closes it.
-                RankedRoad.Pump(rig.Client, () => UiManager.FindPage<UIBattle_ArenaSearch>() != null, 30000);
-                RankedRoad.Pump(rig.Client, () => UiManager.FindPage<UIBattle_ArenaSearch>() == null, 60000);
+                RankedRoad.Pump(rig.Client, () => UiManager.FindPage<UIBattle_ArenaSearch>() != null);
+                RankedRoad.Pump(rig.Client, () => UiManager.FindPage<UIBattle_ArenaSearch>() == null);
                 lines.Add("closed True");
-                phase.SignalAndWait(60_000);
+                Patience.Meet(phase, "the other player at the same step");
                 return lines.ToArray();
             }
             RankedRoad.ToResult(rig.Client, () => battle, lines);
-            phase.SignalAndWait(60_000);
+            Patience.Meet(phase, "the other player at the same step");
             return lines.ToArray();
         }
         catch

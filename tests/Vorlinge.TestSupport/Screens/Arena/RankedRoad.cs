@@ -10,15 +10,15 @@ namespace Vorlinge.Tests.Screens.Arena;
 
 public static class RankedRoad
 {
-    public static void Pump(GameClientRig client, Func<bool> done, int ms = 20000)
+    public static void Pump(GameClientRig client, Func<bool> done)
     {
         try
         {
-            client.Pump(done, ms);
+            client.Pump(done);
         }
-        catch (TimeoutException)
+        catch (TimeoutException e)
         {
-            throw new TimeoutException(Where());
+            throw new TimeoutException(e.Message + "; " + Where());
         }
     }
 
@@ -70,16 +70,11 @@ public static class RankedRoad
     /// <summary>
     /// A tap at the centre of the object's widget, made as a player makes it: once the screen takes
     /// touches again (a foreground request in flight or a page tween holds a touch lock, and a tap
-    /// then is lost), waiting at most two seconds.
+    /// then is lost).
     /// </summary>
     public static void Tap(GameClientRig client, GameObject go)
     {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (Vorlinge.App.GameManager.IsTouchLock() && watch.ElapsedMilliseconds < 2000)
-        {
-            client.Host.Step(1f / 60f);
-            Thread.Sleep(1);
-        }
+        client.Pump(() => !Vorlinge.App.GameManager.IsTouchLock(), "the touch lock to clear before a tap on " + go.Name);
         Vector2 at = go.GetComponent<UIWidget>()!.WorldRect.Center;
         InputState.Enqueue(InputEvent.PointerDown(0, at));
         client.Host.Step(1f / 60f);
@@ -116,12 +111,12 @@ public static class RankedRoad
     /// </summary>
     public static void ToResult(GameClientRig client, Func<BattleManager?> battle, List<string> lines, Action? started = null)
     {
-        Pump(client, () => UiManager.FindPage<UIBattle_ArenaSearch>() is { _State: UIBattle_ArenaSearch.ARENA_SEARCH_STATE.FIND }, 60000);
+        Pump(client, () => UiManager.FindPage<UIBattle_ArenaSearch>() is { _State: UIBattle_ArenaSearch.ARENA_SEARCH_STATE.FIND });
         lines.Add($"match {ArenaMatchingManager._ArenaMatchTable._type} {PlayerSession._arena_mode}");
-        Pump(client, () => battle() is { _FixedUpdateFrame: > 0 }, 60000);
+        Pump(client, () => battle() is { _FixedUpdateFrame: > 0 });
         started?.Invoke();
         PlayByItself(battle()!);
-        Pump(client, () => UIPage_Battle._LastResultPage.Length > 0, 300000);
+        Pump(client, () => UIPage_Battle._LastResultPage.Length > 0);
         lines.Add($"result {SocketManager._instance?._ShownResult}");
         lines.Add($"page {UIPage_Battle._LastResultPage}");
     }
@@ -151,17 +146,17 @@ public static class RankedRoad
             lines.Add($"account {PlayerSession._UserTable!._UserInfoTable!._account_id}");
             BattleManager? battle = null;
             RelayBattleStart.Started = bm => battle = bm;
-            start.SignalAndWait(60_000);
+            Patience.Meet(start, "the other player at the same step");
             Tap(rig.Client, DeckPanel(deck), "ok_btn");
-            Pump(rig.Client, () => UiManager.FindPage<UIBattle_ArenaSearch>() is { _State: UIBattle_ArenaSearch.ARENA_SEARCH_STATE.FIND }, 30000);
+            Pump(rig.Client, () => UiManager.FindPage<UIBattle_ArenaSearch>() is { _State: UIBattle_ArenaSearch.ARENA_SEARCH_STATE.FIND });
             lines.Add($"match {ArenaMatchingManager._ArenaMatchTable._type} {ArenaMatchingManager._ArenaMatchTable._match_id}");
-            Pump(rig.Client, () => battle is { _FixedUpdateFrame: > 0 }, 30000);
+            Pump(rig.Client, () => battle is { _FixedUpdateFrame: > 0 });
             PlayByItself(battle!);
-            Pump(rig.Client, () => UIPage_Battle._LastResultPage.Length > 0, 240000);
+            Pump(rig.Client, () => UIPage_Battle._LastResultPage.Length > 0);
             lines.Add($"result {SocketManager._instance?._ShownResult}");
             lines.Add($"page {UIPage_Battle._LastResultPage}");
             // Both stay until both have their verdict, so neither leaves the room early.
-            start.SignalAndWait(60_000);
+            Patience.Meet(start, "the other player at the same step");
             return lines.ToArray();
         }
         catch

@@ -15,13 +15,13 @@ public static class TwoGames
     {
         using var barrier = new Barrier(3);
         var accounts = new long[2];
-        var (players, errors, ended) = Run(road, method, seat => [.. seatArgs(seat), barrier, accounts], 400_000, () =>
+        var (players, errors, ended) = Run(road, method, seat => [.. seatArgs(seat), barrier, accounts], () =>
         {
-            if (barrier.SignalAndWait(120_000))
+            if (Patience.TryBlock(barrier.SignalAndWait))
             {
                 between(accounts);
-                barrier.SignalAndWait(60_000);
-                barrier.SignalAndWait(400_000);
+                Patience.Meet(barrier, "the other player at the same step");
+                Patience.Meet(barrier, "the other player at the same step");
             }
         });
         if (!ended)
@@ -33,14 +33,13 @@ public static class TwoGames
 
     /// <summary>
     /// Runs seat 0 and seat 1 of the road with the seat's arguments, each in a game of its own on a
-    /// thread of its own, while <paramref name="meanwhile"/> runs on the caller's; then waits up to
-    /// <paramref name="wait"/> milliseconds for each seat. The lines each seat returned, what each
-    /// threw, and whether both ended.
+    /// thread of its own, while <paramref name="meanwhile"/> runs on the caller's; then waits for each
+    /// seat while the work goes on. The lines each seat returned, what each threw, and whether both ended.
     /// </summary>
-    public static (string[][] Players, Exception?[] Errors, bool Ended) Run(Type road, string method, Func<int, object?[]> seatArgs, int wait, Action? meanwhile = null) =>
-        RunSeats(seat => new Vorlinge.Tests.Net.IsolatedGame().Run(() => (string[])road.GetMethod(method)!.Invoke(null, seatArgs(seat))!), wait, meanwhile);
+    public static (string[][] Players, Exception?[] Errors, bool Ended) Run(Type road, string method, Func<int, object?[]> seatArgs, Action? meanwhile = null) =>
+        RunSeats(seat => new Vorlinge.Tests.Net.IsolatedGame().Run(() => (string[])road.GetMethod(method)!.Invoke(null, seatArgs(seat))!), meanwhile);
 
-    static (string[][] Players, Exception?[] Errors, bool Ended) RunSeats(Func<int, string[]> play, int wait, Action? meanwhile)
+    static (string[][] Players, Exception?[] Errors, bool Ended) RunSeats(Func<int, string[]> play, Action? meanwhile)
     {
         var players = new string[2][];
         var errors = new Exception?[2];
@@ -64,7 +63,7 @@ public static class TwoGames
         meanwhile?.Invoke();
         bool ended = true;
         foreach (Thread t in threads)
-            ended &= t.Join(wait);
+            ended &= Patience.TryBlock(t.Join);
         return (players, errors, ended);
     }
 

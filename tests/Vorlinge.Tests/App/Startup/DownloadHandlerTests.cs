@@ -35,16 +35,11 @@ public sealed class DownloadHandlerTests : IDisposable
 
     string Url(string file) => $"{_content.BaseUrl}/resource/REAL/Android/{_content.PatchVersion}/{file}";
 
-    void Pump(Func<bool> done)
+    void Pump(Func<bool> done) => Patience.Until("the download's handlers", done, () =>
     {
-        var watch = System.Diagnostics.Stopwatch.StartNew();
-        while (!done() && watch.ElapsedMilliseconds < 10000)
-        {
-            _host.Step(1f / 60f);
-            Thread.Sleep(1);
-        }
-        Assert.True(done());
-    }
+        _host.Step(1f / 60f);
+        Thread.Sleep(1);
+    });
 
     [Fact]
     public void A_failed_runs_handlers_do_not_fire_again_in_the_next_run()

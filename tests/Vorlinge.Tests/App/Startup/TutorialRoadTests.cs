@@ -10,14 +10,8 @@ using Vorlinge.Tests.Engine;
 
 namespace Vorlinge.Tests.App.Startup;
 
-[Collection(ServerWaitsOnTheWallClock.Name)]
 public sealed class TutorialRoadTests : IDisposable
 {
-    const int Pump = 120000;
-
-    // Ten minutes of the game's frames: a wait on what the battle makes in its frames (the guided
-    // step's ring, a win) never gives up for a loaded machine drawing them slowly.
-    const int PumpFrames = 36000;
     readonly StartupRig _rig = new();
     readonly LogCapture _log = new();
 
@@ -50,11 +44,11 @@ public sealed class TutorialRoadTests : IDisposable
     {
         try
         {
-            _rig.Client.Pump(condition, Pump, PumpFrames);
+            _rig.Client.Pump(condition, what);
         }
-        catch (TimeoutException)
+        catch (TimeoutException e)
         {
-            throw new TimeoutException($"{what}: {State()}");
+            throw new TimeoutException($"{e.Message}: {State()}");
         }
     }
 
