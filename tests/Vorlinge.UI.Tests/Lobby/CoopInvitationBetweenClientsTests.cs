@@ -52,8 +52,8 @@ public sealed class CoopInvitationBetweenClientsTests : IDisposable
     {
         (long ana, string anaName) = AsAna(() => (Login(_anaRig, "device-ana"), PlayerSession._UserTable!._UserInfoTable!._user_name));
         long ben = Login(_benRig, "device-ben");
-        Assert.True(Await(_benRig, done => HttpManager.Request_FriendJoin(ana, done)));
-        Assert.True(AsAna(() => Await(_anaRig, done => HttpManager.Request_FriendJoinManage(ben, 2, done))));
+        Assert.True(Await(_benRig, done => GameRequests.Current.Friends.Request_FriendJoin(ana, done)));
+        Assert.True(AsAna(() => Await(_anaRig, done => GameRequests.Current.Friends.Request_FriendJoinManage(ben, 2, done))));
 
         _ben.Player();
         PlayerSession._last_game_mode = GAME_MODE.LOBBY;
