@@ -624,7 +624,7 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
         setup._showRuneInformation = true;
         long rune = Vorlinge.Server.Game.Commands.RuneStock.Give(store, AppPaths.ContentPath, me);
         runes._IsRequest = false;
-        Vorlinge.Api.Requests.HttpManager.Request_RuneInventory((_, _) =>
+        Vorlinge.Api.Requests.GameRequests.Current.Runes.Request_RuneInventory((_, _) =>
         {
             if (runes.Find(rune) is not { } worn)
             {
@@ -632,7 +632,7 @@ public sealed class CampaignShots : StepWalk<CampaignShots>
                 _runeWorn = true;
                 return;
             }
-            Vorlinge.Api.Requests.HttpManager.Request_MonsterRuneAttach(Vorlinge.Api.Requests.HttpManager.MONSTER_RUNE_ATTACHED_STATE.ATTACH, worn, monster, (ok, _) =>
+            Vorlinge.Api.Requests.GameRequests.Current.Runes.Request_MonsterRuneAttach(Vorlinge.Api.Requests.RuneRequests.MONSTER_RUNE_ATTACHED_STATE.ATTACH, worn, monster, (ok, _) =>
             {
                 EngineLog.Info($"campaign check: rune {rune} put on monster {wearer}: {ok}");
                 entry.OnFlush();

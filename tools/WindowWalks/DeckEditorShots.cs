@@ -416,7 +416,7 @@ public sealed class DeckEditorShots : StepWalk<DeckEditorShots>
                 ("$p", Player), ("$g", grade), ("$s", slot), ("$l", level), ("$v", main), ("$set", set), ("$m", wearer));
         if (Vorlinge.Data.Session.PlayerSession._UserTable?._UserRuneTable is { } table)
             table._IsRequest = false;
-        Vorlinge.Api.Requests.HttpManager.Request_MonsterList((_, _) => Vorlinge.Api.Requests.HttpManager.Request_RuneInventory((_, _) =>
+        Vorlinge.Api.Requests.HttpManager.Request_MonsterList((_, _) => Vorlinge.Api.Requests.GameRequests.Current.Runes.Request_RuneInventory((_, _) =>
         {
             info.OnFlush();
             _runesGiven = true;

@@ -129,7 +129,7 @@ public sealed class RuneShots : StepWalk<RuneShots>
             UI_RuneInventory inventory = On<UI_RuneInventory>();
             if (PlayerSession._UserTable?._UserMonsterTable?._DataList is not [var wearer, ..])
                 return;
-            Vorlinge.Api.Requests.HttpManager.Request_MonsterRuneAttach(Vorlinge.Api.Requests.HttpManager.MONSTER_RUNE_ATTACHED_STATE.ATTACH,
+            Vorlinge.Api.Requests.GameRequests.Current.Runes.Request_MonsterRuneAttach(Vorlinge.Api.Requests.RuneRequests.MONSTER_RUNE_ATTACHED_STATE.ATTACH,
                 inventory._UserRuneDataSelect!, wearer, (ok, _) =>
                 {
                     UI_RuneFilter.Saved(UI_RuneFilter.RUNE_FILTER_TYPE.RUNE_MAKE_INVEN)._filter_equip = true;
@@ -176,7 +176,7 @@ public sealed class RuneShots : StepWalk<RuneShots>
             if (PlayerSession._UserTable is not { _UserMonsterTable._DataList: [var first, ..], _UserRuneTable._DataList: { } runes })
                 return;
             if (runes.FirstOrDefault(r => r._monster_id == 0) is { } free)
-                Vorlinge.Api.Requests.HttpManager.Request_MonsterRuneAttach(Vorlinge.Api.Requests.HttpManager.MONSTER_RUNE_ATTACHED_STATE.ATTACH, free, first, null);
+                Vorlinge.Api.Requests.GameRequests.Current.Runes.Request_MonsterRuneAttach(Vorlinge.Api.Requests.RuneRequests.MONSTER_RUNE_ATTACHED_STATE.ATTACH, free, first, null);
             _exchangeSource = first;
         }),
         WaitFor("the first monster wearing a rune", () => _exchangeSource is { _RuneEquipCount: > 0 }),

@@ -157,7 +157,7 @@ public sealed class EconomyEndToEndTests : IDisposable
         Assert.Equal(spellLevel + 1, spell._Level);
 
         // Craft two runes, then enchant one with a rare enchant stone.
-        Assert.True(Call(rig, done => HttpManager.Request_RuneCraft(0, 0, 2, done)));
+        Assert.True(Call(rig, done => GameRequests.Current.Runes.Request_RuneCraft(0, 0, 2, done)));
         Assert.Equal(2, ut._UserRuneTable!._DataList!.Count);
         UserRuneData rune = ut._UserRuneTable._DataList![0];
         // The rune event's pending progress shows once the enchant is done.
@@ -167,7 +167,7 @@ public sealed class EconomyEndToEndTests : IDisposable
         UserEventTable.OpenEventNotice = notices.Add;
         try
         {
-            Assert.True(Call(rig, done => HttpManager.Request_RuneEnchant(rune, [], 1, 0, 0, done)));
+            Assert.True(Call(rig, done => GameRequests.Current.Runes.Request_RuneEnchant(rune, [], 1, 0, 0, done)));
         }
         finally
         {
@@ -181,13 +181,13 @@ public sealed class EconomyEndToEndTests : IDisposable
         // Wear the enchanted rune in its own slot; the monster's stats take it in.
         var set = new long[UserMonsterData._UserRuneMaxCount];
         set[rune._slot_index - 1] = rune._ID;
-        Assert.True(Call(rig, done => HttpManager.Request_MonsterRunesAttach(monster, set, null, done)));
+        Assert.True(Call(rig, done => GameRequests.Current.Runes.Request_MonsterRunesAttach(monster, set, done)));
         Assert.Equal(monster._ID, rune._monster_id);
         Assert.Equal(rune._ID, monster._UserRuneList![rune._slot_index - 1]);
         var wrongSlot = new long[UserMonsterData._UserRuneMaxCount];
         UserRuneData other = ut._UserRuneTable._DataList![1];
         wrongSlot[other._slot_index % UserMonsterData._UserRuneMaxCount] = other._ID;
-        Refused(rig, done => HttpManager.Request_MonsterRunesAttach(monster, wrongSlot, null, done));
+        Refused(rig, done => GameRequests.Current.Runes.Request_MonsterRunesAttach(monster, wrongSlot, done));
 
         // Take the welcome mail; a second claim of it is refused.
         UserMailData mail = Assert.Single(ut._UserMailTable!._DataList!);

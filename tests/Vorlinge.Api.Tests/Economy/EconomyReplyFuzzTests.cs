@@ -28,14 +28,14 @@ public sealed class EconomyReplyFuzzTests
         ("CardDecomposition", HttpManager.OnReceive_CardDecomposition, () => new List<UserItemData>(), "{}", """
             {"updated_monsters":[{"monster_id":1001,"card_count":1}],"updated_spells":[{"spell_id":500101,"card_count":0}],"asset":{"currency_type":18,"value":9}}
             """),
-        ("RuneCraft", HttpManager.OnReceive_RuneCraft, () => null, "{}", """
+        ("RuneCraft", (r, s, o) => GameRequests.Current.Runes.OnReceive_RuneCraft(r, s), () => null, "{}", """
             {"runes":[{"id":5,"grade":2,"slot":1,"sub_options":[{"kind":1,"value":2,"grade":1}]}],"assets":[{"currency_type":5,"value":0}]}
             """),
-        ("RuneEnchant", HttpManager.OnReceive_RuneEnchant, () => null, """{"material_rune_ids":[5,6]}""", """
+        ("RuneEnchant", (r, s, o) => GameRequests.Current.Runes.OnReceive_RuneEnchant(r, s), () => null, """{"material_rune_ids":[5,6]}""", """
             {"rune":{"id":7,"level":2,"exp":9,"lock":1,"prefix_grade":2},"assets":[{"currency_type":1,"value":1}],"updated_events":[{"event_id":1,"event_sub_id":2}]}
             """),
-        ("RuneSell", HttpManager.OnReceive_RuneSell, () => null, """{"rune_ids":[7]}""", """{"assets":[{"currency_type":1,"value":99}]}"""),
-        ("MonsterRunesExchange", HttpManager.OnReceive_MonsterRunesExchange, () => null, "{}", """{"monsters":[{"monster_id":1001,"runes":[5,0,0,0,0,0]}]}"""),
+        ("RuneSell", (r, s, o) => GameRequests.Current.Runes.OnReceive_RuneSell(r, s), () => null, """{"rune_ids":[7]}""", """{"assets":[{"currency_type":1,"value":99}]}"""),
+        ("MonsterRunesExchange", (r, s, o) => GameRequests.Current.Runes.OnReceive_MonsterRunesExchange(r, s, []), () => null, "{}", """{"monsters":[{"monster_id":1001,"runes":[5,0,0,0,0,0]}]}"""),
         ("MailReward", (r, s, o) => GameRequests.Current.Mail.OnReceive_MailReward(r, s, o as UserRewardTable), () => new UserRewardTable(), "{}", """
             {"rewards":{"items":[{"item_type":2,"item_id":2,"item_count":50}]},"currency":{"crystal":1},"updated_quests_daily":[{"number":1,"state":2}]}
             """),

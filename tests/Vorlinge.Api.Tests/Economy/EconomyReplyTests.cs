@@ -122,16 +122,16 @@ public sealed class EconomyReplyTests
         UserRuneTable runes = session.User._UserRuneTable!;
         foreach (long id in new long[] { 77, 81, 82, 90 })
             runes.Add(new UserRuneData(id));
-        HttpManager.OnReceive_RuneEnchant(Json("""
+        GameRequests.Current.Runes.OnReceive_RuneEnchant(Json("""
             {"rune":{"id":77,"grade":2,"level":3,"exp":40,"sub_options":[{"kind":5,"value":120,"grade":1}]},"assets":[{"currency_type":1,"value":10}]}
-            """), Json("""{"rune_id":77,"material_rune_ids":[81,82,555]}"""), null);
+            """), Json("""{"rune_id":77,"material_rune_ids":[81,82,555]}"""));
         Assert.Equal([77L, 90L], runes._DataList!.Select(r => r._ID));
         UserRuneData rune = runes.Find(77)!;
         Assert.Equal((GRADE_TYPE.RARE, 3, 40), (rune._grade, rune._level, rune._exp));
         Assert.Equal(((STAT_TYPE)5, 120), (rune._option_1_type, rune._m_option_1_value));
         Assert.Equal(STAT_TYPE.NONE, rune._option_2_type);
 
-        HttpManager.OnReceive_RuneSell(Json("""{"assets":[{"currency_type":1,"value":900}]}"""), Json("""{"rune_ids":[90,12345]}"""), null);
+        GameRequests.Current.Runes.OnReceive_RuneSell(Json("""{"assets":[{"currency_type":1,"value":900}]}"""), Json("""{"rune_ids":[90,12345]}"""));
         Assert.Equal([77L], runes._DataList!.Select(r => r._ID));
         Assert.Equal(900, session.User._UserCurrencyTable!.GetCount(CURRENCY_TYPE.MANA));
     }

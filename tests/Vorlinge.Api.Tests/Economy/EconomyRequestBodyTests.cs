@@ -98,16 +98,16 @@ public sealed class EconomyRequestBodyTests
             case "MonsterSkinChange": HttpManager.Request_MonsterSkinChange(1004, 5, null); break;
             case "CardDecomposition": HttpManager.Request_CardDecomposition(null); break;
             case "SpellList": HttpManager.Request_SpellList(null); break;
-            case "RuneInventory": HttpManager.Request_RuneInventory(null); break;
-            case "RuneCraft": HttpManager.Request_RuneCraft(4, 0, 3, null); break;
-            case "RuneCraft of the earlier screen": HttpManager.Request_RuneCraftOld(4, 0, 3, null); break;
-            case "RuneEnchant": HttpManager.Request_RuneEnchant(Rune, material, 1, 0, 2, null); break;
-            case "RuneEnchant without materials": HttpManager.Request_RuneEnchant(Rune, [], 0, 3, 0, null); break;
-            case "RuneLock": HttpManager.Request_RuneLock(Rune, null); break;
-            case "RuneSell": HttpManager.Request_RuneSell(material, null); break;
-            case "MonsterRunesAttach": HttpManager.Request_MonsterRunesAttach(Monster, [81, 0, 82], null, null); break;
-            case "MonsterRunesDetach": HttpManager.Request_MonsterRunesDetach(Monster, null); break;
-            case "MonsterRunesExchange": HttpManager.Request_MonsterRunesExchange(Monster, new UserMonsterData(1005, 0), null, null); break;
+            case "RuneInventory": GameRequests.Current.Runes.Request_RuneInventory(null); break;
+            case "RuneCraft": GameRequests.Current.Runes.Request_RuneCraft(4, 0, 3, null); break;
+            case "RuneCraft of the earlier screen": GameRequests.Current.Runes.Request_RuneCraftOld(4, 0, 3, null); break;
+            case "RuneEnchant": GameRequests.Current.Runes.Request_RuneEnchant(Rune, material, 1, 0, 2, null); break;
+            case "RuneEnchant without materials": GameRequests.Current.Runes.Request_RuneEnchant(Rune, [], 0, 3, 0, null); break;
+            case "RuneLock": GameRequests.Current.Runes.Request_RuneLock(Rune, null); break;
+            case "RuneSell": GameRequests.Current.Runes.Request_RuneSell(material, null); break;
+            case "MonsterRunesAttach": GameRequests.Current.Runes.Request_MonsterRunesAttach(Monster, [81, 0, 82], null); break;
+            case "MonsterRunesDetach": GameRequests.Current.Runes.Request_MonsterRunesDetach(Monster, null); break;
+            case "MonsterRunesExchange": GameRequests.Current.Runes.Request_MonsterRunesExchange(Monster, new UserMonsterData(1005, 0), null); break;
             case "MailReward": GameRequests.Current.Mail.Request_MailReward([11, 12], null, 0, null, true, null); break;
             case "ChallengeList": GameRequests.Current.Quests.Request_ChallengeList(null); break;
             case "QuestDailyReward": GameRequests.Current.Quests.Request_QuestDailyReward([new UserDailyQuestData(11), new UserDailyQuestData(12)], null); break;
@@ -157,12 +157,12 @@ public sealed class EconomyRequestBodyTests
                 break;
             case "QuestGuideReward": GameRequests.Current.Quests.Request_QuestGuideReward(new UserGuideQuestData { _GroupId = 2, _ID = 0 }, null); break;
             case "BroadcastIconReward": GameRequests.Current.Quests.Request_BroadcastIconReward(12, null); break;
-            case "MonsterRuneAttach": HttpManager.Request_MonsterRuneAttach(HttpManager.MONSTER_RUNE_ATTACHED_STATE.ATTACH, Rune, Monster, null); break;
-            case "RuneMagicScroll": HttpManager.Request_RuneMagicScroll(Rune, null); break;
-            case "RuneReappraisal": HttpManager.Request_RuneReappraisal(77, new UserRuneData(77), [5, 9], true, null); break;
-            case "RuneReappraisal holding none": HttpManager.Request_RuneReappraisal(77, new UserRuneData(77), [], false, null); break;
-            case "RuneReappraisalConfirm": HttpManager.Request_RuneReappraisalConfirm(77, HttpManager.RUNE_CONFIRM_TYPE.NEW, null); break;
-            case "RuneResetImbueCount": HttpManager.Request_RuneResetImbueCount(Rune, null); break;
+            case "MonsterRuneAttach": GameRequests.Current.Runes.Request_MonsterRuneAttach(RuneRequests.MONSTER_RUNE_ATTACHED_STATE.ATTACH, Rune, Monster, null); break;
+            case "RuneMagicScroll": GameRequests.Current.Runes.Request_RuneMagicScroll(Rune, null); break;
+            case "RuneReappraisal": GameRequests.Current.Runes.Request_RuneReappraisal(77, new UserRuneData(77), [5, 9], true, null); break;
+            case "RuneReappraisal holding none": GameRequests.Current.Runes.Request_RuneReappraisal(77, new UserRuneData(77), [], false, null); break;
+            case "RuneReappraisalConfirm": GameRequests.Current.Runes.Request_RuneReappraisalConfirm(77, HttpManager.RUNE_CONFIRM_TYPE.NEW, null); break;
+            case "RuneResetImbueCount": GameRequests.Current.Runes.Request_RuneResetImbueCount(Rune, null); break;
         }
     }
 
@@ -206,12 +206,12 @@ public sealed class EconomyRequestBodyTests
         ut._UserMonsterStoneTable!._IsRequest = true;
         ut._UserShopTable!._Currency!._IsRequest = 1;
         var answers = new List<(bool, object?)>();
-        HttpManager.Request_RuneInventory((ok, o) => answers.Add((ok, o)));
+        GameRequests.Current.Runes.Request_RuneInventory((ok, o) => answers.Add((ok, o)));
         HttpManager.Request_SpellList((ok, o) => answers.Add((ok, o)));
         HttpManager.Request_MonsterStoneList((ok, o) => answers.Add((ok, o)));
         HttpManager.Request_ShopProductList(SHOP_TYPE.CURRENCY, (ok, o) => answers.Add((ok, o)));
         Assert.Empty(rig.Http._HttpList);
-        Assert.Equal([(true, null), (true, null), (true, null), (true, ut._UserShopTable._Currency)], answers);
+        Assert.Equal([(true, Accepted.Done), (true, null), (true, null), (true, ut._UserShopTable._Currency)], answers);
 
         // A list marked stale, and the event-point shop always, are fetched again.
         ut._UserShopTable.Reset();
@@ -344,10 +344,10 @@ public sealed class EconomyRequestBodyTests
         var owned = new UserRuneData(77) { _option_1_type = (STAT_TYPE)3, _used_imbue_count = 2 };
         runes.Add(owned);
         var copy = new UserRuneData(77) { _used_imbue_count = 2 };
-        HttpManager.OnReceive_RuneReappraisal(System.Text.Json.Nodes.JsonNode.Parse("""{"rune_temp_option":{"id":77,"sub_options":[{"kind":7,"value":9}]}}""")!, [], copy);
+        GameRequests.Current.Runes.OnReceive_RuneReappraisal(System.Text.Json.Nodes.JsonNode.Parse("""{"rune_temp_option":{"id":77,"sub_options":[{"kind":7,"value":9}]}}""")!, [], copy);
         Assert.Equal(((STAT_TYPE)7, 0), (copy._option_1_type, copy._used_imbue_count));
         Assert.Equal(((STAT_TYPE)3, 2), (owned._option_1_type, owned._used_imbue_count));
-        HttpManager.OnReceive_RuneLock(System.Text.Json.Nodes.JsonNode.Parse("""{"rune":{"id":77,"sub_options":[{"kind":7,"value":9}]}}""")!, [], null);
+        GameRequests.Current.Runes.OnReceive_RuneLock(System.Text.Json.Nodes.JsonNode.Parse("""{"rune":{"id":77,"sub_options":[{"kind":7,"value":9}]}}""")!, []);
         Assert.Equal((STAT_TYPE)7, owned._option_1_type);
     }
 }

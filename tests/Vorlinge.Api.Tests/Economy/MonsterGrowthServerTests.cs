@@ -168,27 +168,27 @@ public sealed class MonsterGrowthServerTests : IDisposable
         // Two common runes of slot 1 and one of slot 2; a common rune at level 0 costs 200 mana to take off.
         _rig.Execute($"INSERT INTO runes (id, player_id, grade, slot) VALUES (1, {player}, 1, 1), (2, {player}, 1, 1), (3, {player}, 1, 2)");
         Assert.True(_rig.Call(HttpManager.Request_MonsterList));
-        Assert.True(_rig.Call(HttpManager.Request_RuneInventory));
+        Assert.True(_rig.Call(GameRequests.Current.Runes.Request_RuneInventory));
         UserRuneTable runes = PlayerSession._UserTable!._UserRuneTable!;
         UserMonsterData monster = PlayerSession._UserTable._UserMonsterTable!.Find(Monster)!;
         UserMonsterData other = PlayerSession._UserTable._UserMonsterTable.Find(1002)!;
-        const MONSTER_RUNE_ATTACHED_STATE On = MONSTER_RUNE_ATTACHED_STATE.ATTACH, Off = MONSTER_RUNE_ATTACHED_STATE.DETACH;
+        const RuneRequests.MONSTER_RUNE_ATTACHED_STATE On = RuneRequests.MONSTER_RUNE_ATTACHED_STATE.ATTACH, Off = RuneRequests.MONSTER_RUNE_ATTACHED_STATE.DETACH;
 
-        Assert.True(_rig.Call(done => HttpManager.Request_MonsterRuneAttach(On, runes.Find(1)!, monster, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Runes.Request_MonsterRuneAttach(On, runes.Find(1)!, monster, done)));
         // A rune the monster wears already is refused; one another monster wears moves over, its taking off paid.
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_MonsterRuneAttach(On, runes.Find(1)!, monster, done)));
-        Assert.True(_rig.Call(done => HttpManager.Request_MonsterRuneAttach(On, runes.Find(1)!, other, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Runes.Request_MonsterRuneAttach(On, runes.Find(1)!, monster, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Runes.Request_MonsterRuneAttach(On, runes.Find(1)!, other, done)));
         Assert.Equal(other._ID, _rig.Count("SELECT monster_id FROM runes WHERE id = 1"));
         Assert.Equal(1L, other._UserRuneList![0]);
-        Assert.True(_rig.Call(done => HttpManager.Request_MonsterRuneAttach(On, runes.Find(1)!, monster, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Runes.Request_MonsterRuneAttach(On, runes.Find(1)!, monster, done)));
         Assert.Equal(1500 - 400, Held(player, CURRENCY_TYPE.MANA));
-        Assert.True(_rig.Call(done => HttpManager.Request_MonsterRuneAttach(On, runes.Find(2)!, monster, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Runes.Request_MonsterRuneAttach(On, runes.Find(2)!, monster, done)));
         Assert.Equal(1500 - 600, Held(player, CURRENCY_TYPE.MANA));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_MonsterRuneAttach(Off, runes.Find(2)!, other, done)));
-        Assert.True(_rig.Call(done => HttpManager.Request_MonsterRuneAttach(On, runes.Find(3)!, monster, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Runes.Request_MonsterRuneAttach(Off, runes.Find(2)!, other, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Runes.Request_MonsterRuneAttach(On, runes.Find(3)!, monster, done)));
         Assert.Equal("0|1001|1001", string.Join("|", Enumerable.Range(1, 3).Select(id => _rig.Count($"SELECT monster_id FROM runes WHERE id = {id}"))));
         Assert.Equal([2L, 3, 0, 0, 0, 0], monster._UserRuneList);
-        Assert.True(_rig.Call(done => HttpManager.Request_MonsterRuneAttach(Off, runes.Find(2)!, monster, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Runes.Request_MonsterRuneAttach(Off, runes.Find(2)!, monster, done)));
         Assert.Equal(1500 - 800, Held(player, CURRENCY_TYPE.MANA));
     }
 }

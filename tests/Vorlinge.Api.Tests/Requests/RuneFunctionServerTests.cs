@@ -59,20 +59,20 @@ public sealed class RuneFunctionServerTests : IDisposable
         long player = _rig.As("device-imbue");
         long legend = Rune(player, GRADE_TYPE.LEGEND, (STAT_TYPE.CRC, 500));
         long common = Rune(player, GRADE_TYPE.COMMON, (STAT_TYPE.ACC, 200));
-        Assert.True(_rig.Call(HttpManager.Request_RuneInventory));
+        Assert.True(_rig.Call(GameRequests.Current.Runes.Request_RuneInventory));
         UserRuneData rune = Owned(legend);
         Assert.Equal(3, rune._imbue_count);
 
         // A legend basic rune's imbue costs one rune scroll and 4000 mana; the player starts with 1000 mana.
-        Assert.Equal(GameErrorCode.NOT_ENOUGH, _rig.Refused(done => HttpManager.Request_RuneMagicScroll(rune, done)));
+        Assert.Equal(GameErrorCode.NOT_ENOUGH, _rig.Refused(done => GameRequests.Current.Runes.Request_RuneMagicScroll(rune, done)));
         Hold(player, CURRENCY_TYPE.RUNE_SCROLL, 3);
-        Assert.Equal(GameErrorCode.NOT_ENOUGH, _rig.Refused(done => HttpManager.Request_RuneMagicScroll(rune, done)));
+        Assert.Equal(GameErrorCode.NOT_ENOUGH, _rig.Refused(done => GameRequests.Current.Runes.Request_RuneMagicScroll(rune, done)));
         Assert.Equal(3, Held(player, CURRENCY_TYPE.RUNE_SCROLL));
         Assert.Equal("0/1:500", Stored(legend));
 
         Hold(player, CURRENCY_TYPE.MANA, 12000);
         for (int i = 0; i < 3; i++)
-            Assert.True(_rig.Call(done => HttpManager.Request_RuneMagicScroll(Owned(legend), done)));
+            Assert.True(_rig.Call(done => GameRequests.Current.Runes.Request_RuneMagicScroll(Owned(legend), done)));
         rune = Owned(legend);
         Assert.Equal(3, rune._used_imbue_count);
         // A legend rune starts at its first line: the filled one grows by its row's step (100 to 300), the next two draw a stat.
@@ -92,24 +92,24 @@ public sealed class RuneFunctionServerTests : IDisposable
         Hold(player, CURRENCY_TYPE.ANCIENT_CRYSTAL, 299);
         foreach ((Action<Action<bool, object?>> send, int code) in new (Action<Action<bool, object?>>, int)[]
         {
-            (done => HttpManager.Request_RuneMagicScroll(Owned(legend), done), GameErrorCode.NOT_ALLOWED),
-            (done => HttpManager.Request_RuneResetImbueCount(Owned(legend), done), GameErrorCode.NOT_ENOUGH),
-            (done => HttpManager.Request_RuneResetImbueCount(Owned(common), done), GameErrorCode.NOT_ALLOWED),
+            (done => GameRequests.Current.Runes.Request_RuneMagicScroll(Owned(legend), done), GameErrorCode.NOT_ALLOWED),
+            (done => GameRequests.Current.Runes.Request_RuneResetImbueCount(Owned(legend), done), GameErrorCode.NOT_ENOUGH),
+            (done => GameRequests.Current.Runes.Request_RuneResetImbueCount(Owned(common), done), GameErrorCode.NOT_ALLOWED),
         })
             Assert.Equal(code, _rig.Refused(send));
         Assert.Equal(imbued, Stored(legend));
         Assert.Equal(299, Held(player, CURRENCY_TYPE.ANCIENT_CRYSTAL));
 
         Hold(player, CURRENCY_TYPE.ANCIENT_CRYSTAL, 300);
-        Assert.True(_rig.Call(done => HttpManager.Request_RuneResetImbueCount(Owned(legend), done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Runes.Request_RuneResetImbueCount(Owned(legend), done)));
         rune = Owned(legend);
         Assert.Equal($"{(int)STAT_TYPE.CRC}:500,0:0,0:0,0:0", Options(rune));
         Assert.Equal(3, rune._RemainImbueCount);
         Assert.Equal(0, PlayerSession._UserTable!._UserCurrencyTable!.GetCount(CURRENCY_TYPE.ANCIENT_CRYSTAL));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_RuneResetImbueCount(Owned(legend), done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Runes.Request_RuneResetImbueCount(Owned(legend), done)));
 
         // A sold rune takes its lines with it.
-        Assert.True(_rig.Call(done => HttpManager.Request_RuneSell([Owned(legend)], done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Runes.Request_RuneSell([Owned(legend)], done)));
         Assert.Equal(0, _rig.Count($"SELECT COUNT(*) FROM rune_lines WHERE rune_id = {legend}"));
     }
 
@@ -121,7 +121,7 @@ public sealed class RuneFunctionServerTests : IDisposable
         long legend = Rune(player, GRADE_TYPE.LEGEND, lines);
         long other = Rune(player, GRADE_TYPE.LEGEND, lines);
         long epic = Rune(player, GRADE_TYPE.EPIC, lines);
-        Assert.True(_rig.Call(HttpManager.Request_RuneInventory));
+        Assert.True(_rig.Call(GameRequests.Current.Runes.Request_RuneInventory));
         string before = Options(Owned(legend));
         List<int> held = [(int)STAT_TYPE.CRD, (int)STAT_TYPE.RES];
 
@@ -130,18 +130,18 @@ public sealed class RuneFunctionServerTests : IDisposable
         UserRuneData copy = Copy(legend);
         foreach ((Action<Action<bool, object?>> send, int code) in new (Action<Action<bool, object?>>, int)[]
         {
-            (done => HttpManager.Request_RuneReappraisal(legend, copy, held, false, done), GameErrorCode.NOT_ENOUGH),
-            (done => HttpManager.Request_RuneReappraisal(legend, copy, held, true, done), GameErrorCode.NOT_ENOUGH),
-            (done => HttpManager.Request_RuneReappraisal(legend, copy, [(int)STAT_TYPE.ATK_RATE], true, done), GameErrorCode.BAD_REQUEST),
-            (done => HttpManager.Request_RuneReappraisal(epic, copy, [], true, done), GameErrorCode.NOT_ALLOWED),
-            (done => HttpManager.Request_RuneReappraisalConfirm(legend, HttpManager.RUNE_CONFIRM_TYPE.NEW, done), GameErrorCode.NOT_ALLOWED),
+            (done => GameRequests.Current.Runes.Request_RuneReappraisal(legend, copy, held, false, done), GameErrorCode.NOT_ENOUGH),
+            (done => GameRequests.Current.Runes.Request_RuneReappraisal(legend, copy, held, true, done), GameErrorCode.NOT_ENOUGH),
+            (done => GameRequests.Current.Runes.Request_RuneReappraisal(legend, copy, [(int)STAT_TYPE.ATK_RATE], true, done), GameErrorCode.BAD_REQUEST),
+            (done => GameRequests.Current.Runes.Request_RuneReappraisal(epic, copy, [], true, done), GameErrorCode.NOT_ALLOWED),
+            (done => GameRequests.Current.Runes.Request_RuneReappraisalConfirm(legend, HttpManager.RUNE_CONFIRM_TYPE.NEW, done), GameErrorCode.NOT_ALLOWED),
         })
             Assert.Equal(code, _rig.Refused(send));
         Assert.Equal(0, _rig.Count("SELECT COUNT(*) FROM rune_reappraisals"));
         Assert.Equal(before, Options(copy));
 
         Hold(player, CURRENCY_TYPE.RUNE_REAPPRAISAL_STONE, 3);
-        Assert.True(_rig.Call(done => HttpManager.Request_RuneReappraisal(legend, copy, held, true, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Runes.Request_RuneReappraisal(legend, copy, held, true, done)));
         Assert.Equal(0, Held(player, CURRENCY_TYPE.RUNE_REAPPRAISAL_STONE));
         Assert.Equal(before, Options(Owned(legend)));
         Assert.Equal((STAT_TYPE.CRD, 600), (copy.GetStatType(USER_RUNE_OPTION_TYPE.OPTION_2), copy.GetStatValueI(USER_RUNE_OPTION_TYPE.OPTION_2)));
@@ -149,22 +149,22 @@ public sealed class RuneFunctionServerTests : IDisposable
         STAT_TYPE[] drawn = [.. Subs.Select(s => copy.GetStatType(s)), copy._prefix];
         Assert.Equal(drawn.Count(s => s != STAT_TYPE.NONE), drawn.Where(s => s != STAT_TYPE.NONE).Distinct().Count());
         Assert.InRange(copy._imbue_count, 3, 4);
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_RuneReappraisal(other, Copy(other), [], false, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Runes.Request_RuneReappraisal(other, Copy(other), [], false, done)));
 
         _rig.Restart();
         _rig.As("device-reappraise");
         Assert.Equal(legend, PlayerSession._RestoreRuneJson?["rune_id"]?.GetValue<long>());
-        Assert.True(_rig.Call(done => HttpManager.Request_RuneReappraisalConfirm(legend, HttpManager.RUNE_CONFIRM_TYPE.NEW, done)));
-        Assert.True(_rig.Call(HttpManager.Request_RuneInventory));
+        Assert.True(_rig.Call(done => GameRequests.Current.Runes.Request_RuneReappraisalConfirm(legend, HttpManager.RUNE_CONFIRM_TYPE.NEW, done)));
+        Assert.True(_rig.Call(GameRequests.Current.Runes.Request_RuneInventory));
         UserRuneData kept = Owned(legend);
         Assert.Equal(Options(copy), Options(kept));
         Assert.Equal((copy._prefix, copy._imbue_count, 0), (kept._prefix, kept._imbue_count, kept._used_imbue_count));
-        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => HttpManager.Request_RuneReappraisalConfirm(legend, HttpManager.RUNE_CONFIRM_TYPE.OLD, done)));
+        Assert.Equal(GameErrorCode.NOT_ALLOWED, _rig.Refused(done => GameRequests.Current.Runes.Request_RuneReappraisalConfirm(legend, HttpManager.RUNE_CONFIRM_TYPE.OLD, done)));
 
         // Dropping a draw keeps the rune as it was.
         Hold(player, CURRENCY_TYPE.ANCIENT_CRYSTAL, 100);
-        Assert.True(_rig.Call(done => HttpManager.Request_RuneReappraisal(other, Copy(other), [], false, done)));
-        Assert.True(_rig.Call(done => HttpManager.Request_RuneReappraisalConfirm(other, HttpManager.RUNE_CONFIRM_TYPE.OLD, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Runes.Request_RuneReappraisal(other, Copy(other), [], false, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Runes.Request_RuneReappraisalConfirm(other, HttpManager.RUNE_CONFIRM_TYPE.OLD, done)));
         Assert.Equal(before, Options(Owned(other)));
         Assert.Equal(0, _rig.Count($"SELECT COUNT(*) FROM rune_lines WHERE rune_id = {other} AND pending = 1"));
     }
@@ -177,7 +177,7 @@ public sealed class RuneFunctionServerTests : IDisposable
         Hold(player, CURRENCY_TYPE.MANA, 20000);
         Hold(player, CURRENCY_TYPE.RUNE_ENCHANTSTONE_RARE, 1);
         // The content's craft 1 makes common, rare and epic runes; set group 1 holds ATK_RATE and MAXHP_RATE.
-        Assert.True(_rig.Call(done => HttpManager.Request_RuneCraft(1, 0, 10, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Runes.Request_RuneCraft(1, 0, 10, done)));
         STAT_TYPE[] mains = [STAT_TYPE.ATK, STAT_TYPE.MAXHP, STAT_TYPE.DEF];
         List<UserRuneData> runes = PlayerSession._UserTable!._UserRuneTable!._DataList!;
         Assert.Equal(10, runes.Count);
@@ -195,12 +195,12 @@ public sealed class RuneFunctionServerTests : IDisposable
 
         // The main stat grows by its row's least step (a tenth of the base) for every level.
         UserRuneData first = runes[0];
-        Assert.True(_rig.Call(done => HttpManager.Request_RuneEnchant(first, [], 1, 0, 0, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Runes.Request_RuneEnchant(first, [], 1, 0, 0, done)));
         Assert.True(first._level > 0);
         Assert.Equal((int)first._grade * (1000000 + 100000 * first._level), first._m_main_value);
         _rig.Restart();
         _rig.As("device-craft");
-        Assert.True(_rig.Call(HttpManager.Request_RuneInventory));
+        Assert.True(_rig.Call(GameRequests.Current.Runes.Request_RuneInventory));
         Assert.Equal(first._m_main_value, Owned(first._ID)._m_main_value);
     }
 }

@@ -55,7 +55,7 @@ public sealed class LabRuneTabTests : IDisposable
         int replies = 0;
         HttpManager.Request_MonsterList((_, _) => replies++);
         rig.Client.Pump(() => replies == 1);
-        HttpManager.Request_RuneInventory((_, _) => replies++);
+        GameRequests.Current.Runes.Request_RuneInventory((_, _) => replies++);
         rig.Client.Pump(() => replies == 2);
     }
 
@@ -183,7 +183,7 @@ public sealed class LabRuneTabTests : IDisposable
         Assert.Null(UiManager.FindPage<UI_RunePopupUnMount>());
 
         bool? ok = null;
-        HttpManager.Request_MonsterRuneAttach(HttpManager.MONSTER_RUNE_ATTACHED_STATE.DETACH, page._SelectRuneData!, page._UserMonsterData, (s, _) => ok = s);
+        GameRequests.Current.Runes.Request_MonsterRuneAttach(RuneRequests.MONSTER_RUNE_ATTACHED_STATE.DETACH, page._SelectRuneData!, page._UserMonsterData, (s, _) => ok = s);
         _rig.Client.Pump(() => ok != null);
         Assert.False(ok);
         Assert.Equal(page._UserMonsterData._ID, Wearer(worn));

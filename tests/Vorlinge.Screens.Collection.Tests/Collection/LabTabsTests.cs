@@ -246,7 +246,7 @@ public sealed class LabTabsTests : IDisposable
         _rig.Store($"INSERT INTO runes (player_id, grade, slot, level, main, main_value, set_option, monster_id) VALUES ({_rig.Player}, 1, 1, 0, 3, 300, {(int)other}, {monster})");
         PlayerSession._UserTable!._UserRuneTable!._IsRequest = false;
         int replies = 0;
-        HttpManager.Request_RuneInventory((_, _) => replies++);
+        GameRequests.Current.Runes.Request_RuneInventory((_, _) => replies++);
         _rig.Client.Pump(() => replies == 1);
         HttpManager.Request_MonsterList((_, _) => replies++);
         _rig.Client.Pump(() => replies == 2);

@@ -20,7 +20,7 @@ public sealed class RuneExchangePopupTests : IDisposable
         _rig.Store("INSERT INTO runes (player_id, grade, slot, monster_id) VALUES ($p, 1, 1, $m)", ("$p", _rig.Player), ("$m", two[1]._ID));
         long rune = _rig.StoreLong("SELECT MAX(id) FROM runes WHERE player_id = $p", ("$p", _rig.Player));
         ut._UserRuneTable!._IsRequest = false;
-        Assert.True(Await(_rig.Client, HttpManager.Request_RuneInventory));
+        Assert.True(Await(_rig.Client, GameRequests.Current.Runes.Request_RuneInventory));
         Assert.True(Await(_rig.Client, HttpManager.Request_MonsterList));
         Assert.Equal(rune, two[1]._UserRuneList![0]);
 
@@ -28,7 +28,7 @@ public sealed class RuneExchangePopupTests : IDisposable
         _rig.Frames(2);
         Assert.DoesNotContain(rune, popup._UserMonsterData!._UserRuneList ?? []);
 
-        Assert.True(Await(_rig.Client, done => HttpManager.Request_MonsterRunesExchange(two[0], two[1], null, done)));
+        Assert.True(Await(_rig.Client, done => GameRequests.Current.Runes.Request_MonsterRunesExchange(two[0], two[1], done)));
         Assert.Equal(rune, popup._UserMonsterData!._UserRuneList![0]);
         Assert.Equal(two[0]._ID, ut._UserRuneTable.Find(rune)!._monster_id);
     }

@@ -39,7 +39,7 @@ public sealed class RuneExchangeTests : IDisposable
         foreach (UserRuneData rune in worn)
         {
             bool? attached = null;
-            Vorlinge.Api.Requests.HttpManager.Request_MonsterRuneAttach(Vorlinge.Api.Requests.HttpManager.MONSTER_RUNE_ATTACHED_STATE.ATTACH, rune, source, (ok, _) => attached = ok);
+            GameRequests.Current.Runes.Request_MonsterRuneAttach(RuneRequests.MONSTER_RUNE_ATTACHED_STATE.ATTACH, rune, source, (ok, _) => attached = ok);
             _rig.Client.Pump(() => attached != null);
             Assert.True(attached);
         }

@@ -38,7 +38,7 @@ public sealed class RuneRulesTests : IDisposable
         UserMonsterData monster = PlayerSession._UserTable!._UserMonsterTable!._DataList!.First();
         UserRuneData worn = Runes._DataList!.First(r => r._grade != GRADE_TYPE.LEGEND);
         bool? attached = null;
-        Vorlinge.Api.Requests.HttpManager.Request_MonsterRuneAttach(Vorlinge.Api.Requests.HttpManager.MONSTER_RUNE_ATTACHED_STATE.ATTACH, worn, monster, (ok, _) => attached = ok);
+        GameRequests.Current.Runes.Request_MonsterRuneAttach(RuneRequests.MONSTER_RUNE_ATTACHED_STATE.ATTACH, worn, monster, (ok, _) => attached = ok);
         _rig.Client.Pump(() => attached != null);
         Assert.True(attached);
         Assert.True(worn._monster_id > 0);

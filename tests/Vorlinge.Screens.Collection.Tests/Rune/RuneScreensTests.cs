@@ -304,7 +304,7 @@ public sealed class RuneScreensTests : IDisposable
 
         // A second confirm of the same draw is refused and changes nothing.
         long linesBefore = _rig.StoreLong($"SELECT SUM(value) FROM rune_lines WHERE rune_id = {legend._ID}");
-        Assert.False(Send(done => HttpManager.Request_RuneReappraisalConfirm(legend._ID, HttpManager.RUNE_CONFIRM_TYPE.NEW, done)));
+        Assert.False(Send(done => GameRequests.Current.Runes.Request_RuneReappraisalConfirm(legend._ID, HttpManager.RUNE_CONFIRM_TYPE.NEW, done)));
         Assert.Equal(linesBefore, _rig.StoreLong($"SELECT SUM(value) FROM rune_lines WHERE rune_id = {legend._ID}"));
         _rig.Frames(20);
         _rig.Tap(reappraisal.Resources, "RunePopup_Function_close_btn");
@@ -434,7 +434,7 @@ public sealed class RuneScreensTests : IDisposable
         long foreign = _rig.StoreLong("INSERT INTO runes (player_id, grade, slot) VALUES ($p, 1, 1) RETURNING id", ("$p", other));
         long mana = StoreAmount(CURRENCY_TYPE.MANA);
         foreach (UserRuneData material in (UserRuneData[])[locked, worn, new UserRuneData(foreign)])
-            Assert.False(Send(done => HttpManager.Request_RuneEnchant(target, [material], 0, 0, 0, done)));
+            Assert.False(Send(done => GameRequests.Current.Runes.Request_RuneEnchant(target, [material], 0, 0, 0, done)));
         Assert.Equal(mana, StoreAmount(CURRENCY_TYPE.MANA));
         Assert.Equal(0, _rig.StoreLong($"SELECT level + exp FROM runes WHERE id = {target._ID}"));
         Assert.Equal(3, _rig.StoreLong($"SELECT COUNT(*) FROM runes WHERE id IN ({locked._ID}, {worn._ID}, {foreign})"));
@@ -447,7 +447,7 @@ public sealed class RuneScreensTests : IDisposable
         UserRuneData legend = Runes._DataList!.Single(r => r._grade == GRADE_TYPE.LEGEND && r._lock != 0);
         List<long> kept = [.. Enumerable.Range(1, 4).Select(l => _rig.StoreLong($"SELECT value FROM rune_lines WHERE rune_id = {legend._ID} AND pending = 0 AND line = {l}"))];
         UserRuneData draw = RuneEnchantRules.Copy(legend);
-        Assert.True(Send(done => HttpManager.Request_RuneReappraisal(legend._ID, draw, [], false, done)));
+        Assert.True(Send(done => GameRequests.Current.Runes.Request_RuneReappraisal(legend._ID, draw, [], false, done)));
         Assert.Equal(1, _rig.StoreLong($"SELECT COUNT(*) FROM rune_reappraisals WHERE rune_id = {legend._ID}"));
 
         // The game closed before the choice: the next sign-in's lobby offers it again.
@@ -606,7 +606,7 @@ public sealed class RuneScreensTests : IDisposable
         else
         {
             // Sold by another road while the result stands; the result learns of it when it is on top again.
-            Assert.True(Send(done => HttpManager.Request_RuneSell([gone], done)));
+            Assert.True(Send(done => GameRequests.Current.Runes.Request_RuneSell([gone], done)));
             _rig.Tap(Icon(0), "bg_rectangle");
             _rig.Tap(RunePage.Nested(TopNow<UI_Rune_info_popup>().Resources, "window_equip_rune"), "equip_btn");
         }

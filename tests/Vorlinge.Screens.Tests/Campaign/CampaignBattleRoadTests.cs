@@ -303,10 +303,10 @@ public sealed class CampaignBattleRoadTests : IDisposable
         long worn = Vorlinge.Server.Game.Commands.RuneStock.Give(_rig.Server.Store, ArenaMenuRig.ContentRoot, _rig.Player);
         user._UserRuneTable!._IsRequest = false;
         bool? loaded = null, attached = null;
-        HttpManager.Request_RuneInventory((ok, _) => loaded = ok);
+        GameRequests.Current.Runes.Request_RuneInventory((ok, _) => loaded = ok);
         _rig.Client.Pump(() => loaded != null);
         UserRuneData rune = Assert.IsType<UserRuneData>(user._UserRuneTable.Find(worn));
-        HttpManager.Request_MonsterRuneAttach(HttpManager.MONSTER_RUNE_ATTACHED_STATE.ATTACH, rune, user._UserMonsterTable!.Find(wearer)!, (ok, _) => attached = ok);
+        GameRequests.Current.Runes.Request_MonsterRuneAttach(RuneRequests.MONSTER_RUNE_ATTACHED_STATE.ATTACH, rune, user._UserMonsterTable!.Find(wearer)!, (ok, _) => attached = ok);
         _rig.Client.Pump(() => attached != null);
         Assert.True(attached);
         entry.OnFlush();

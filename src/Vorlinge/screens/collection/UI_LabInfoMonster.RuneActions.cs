@@ -35,7 +35,7 @@ public partial class UI_LabInfoMonster
     }
 
     /// <summary>Equips, swaps or takes off one rune through the rune screens' confirmations.</summary>
-    public void SetRuneAttach(UserMonsterData monster, UserRuneData rune, Action<bool, object?> completion)
+    public void SetRuneAttach(UserMonsterData monster, UserRuneData rune, Action<bool, List<RuneSetData>?> completion)
     {
         UserMonsterData? wearer = rune._monster_id >= 1 ? Ut?._UserMonsterTable?.Find(rune._monster_id) : null;
         UserRuneData? inSlot = SlotRune(monster, rune._slot_index);
@@ -57,13 +57,13 @@ public partial class UI_LabInfoMonster
     }
 
     /// <summary>A single equip or unequip came back: the sets from before the change decide on the set effect.</summary>
-    public void OnRuneAttach_network(bool success, object? data)
+    public void OnRuneAttach_network(bool success, List<RuneSetData>? data)
     {
         if (Resources == null || !EngineObject.Exists(Resources.GameObject))
             return;
         if (success)
         {
-            OnFlush_RuneSetAni(data as List<RuneSetData> ?? []);
+            OnFlush_RuneSetAni(data ?? []);
             return;
         }
         if (Ut?._UserTutorialTable?.GetTutorialDataByKey(TUTORIAL_KEY_INDEX.TUTORIAL_MONSTER_RUNE_ATTACH) is { } tutorial
@@ -95,10 +95,10 @@ public partial class UI_LabInfoMonster
         if (result != POPUP_RESULT.RESULT_RIGHT || _IsRuneRequest)
             return;
         _IsRuneRequest = true;
-        HttpManager.Request_MonsterRunesDetach(_UserMonsterData, OnReceive_RunesDetach);
+        GameRequests.Current.Runes.Request_MonsterRunesDetach(_UserMonsterData, OnReceive_RunesDetach);
     }
 
-    public void OnReceive_RunesDetach(bool success, object? data)
+    public void OnReceive_RunesDetach(bool success, Accepted? _)
     {
         _IsRuneRequest = false;
         if (!success || Resources == null || !EngineObject.Exists(Resources.GameObject))

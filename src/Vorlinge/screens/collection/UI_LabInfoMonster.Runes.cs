@@ -229,7 +229,7 @@ public partial class UI_LabInfoMonster
                 if (_SelectRuneData != null && !_IsRuneRequest)
                 {
                     _IsRuneRequest = true;
-                    Api.Requests.HttpManager.Request_RuneLock(_SelectRuneData, OnRecive_RuneLock);
+                    GameRequests.Current.Runes.Request_RuneLock(_SelectRuneData, OnRecive_RuneLock);
                 }
                 return true;
             case "filter_btn":

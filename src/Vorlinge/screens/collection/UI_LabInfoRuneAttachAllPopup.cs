@@ -199,10 +199,10 @@ public sealed class UI_LabInfoRuneAttachAllPopup : LobbyPopupPage
             return;
         }
         _Busy = true;
-        HttpManager.Request_MonsterRunesAttach(_UserMonsterData, ids, _UserMonsterData.GetAbility_RuneSet(Ut?._UserRuneTable), OnReceive_MonsterRunesAttach);
+        GameRequests.Current.Runes.Request_MonsterRunesAttach(_UserMonsterData, ids, OnReceive_MonsterRunesAttach);
     }
 
-    public void OnReceive_MonsterRunesAttach(bool success, object? data)
+    public void OnReceive_MonsterRunesAttach(bool success, List<RuneSetData>? data)
     {
         _Busy = false;
         if (!success)
@@ -212,7 +212,7 @@ public sealed class UI_LabInfoRuneAttachAllPopup : LobbyPopupPage
         {
             page.OnInit_ExchangeRune();
             page._IsRuneSetAni = true;
-            page._MonsterRunesAttach = data as List<RuneSetData>;
+            page._MonsterRunesAttach = data;
         }
         OnClick_Detach();
     }

@@ -198,9 +198,8 @@ public sealed class UI_RuneExchange : RunePage
             Camera2D.FadeSystemTextX(Text(12739), SYSTEM_MESSAGE_TYPE.SYSTEM_IN);
             return;
         }
-        List<RuneSetData> setsBefore = source.GetAbility_RuneSet(Runes);
         _Busy = true;
-        HttpManager.Request_MonsterRunesExchange(source, target, setsBefore, (ok, _) =>
+        GameRequests.Current.Runes.Request_MonsterRunesExchange(source, target, (ok, setsBefore) =>
         {
             _Busy = false;
             if (!ok)

@@ -372,7 +372,7 @@ public sealed class UI_RuneFactory : RunePage
         Data.Session.PlayerSession._UserRewardTable?.Reset();
         _runeGetAniStep = RUNE_GET_ANI_STEP.REQUEST_CRAFT_WAIT;
         OnFlush();
-        HttpManager.Request_RuneCraft(ShownGroup, (int)_SelectMode, _MakeCount, OnCraftReply);
+        GameRequests.Current.Runes.Request_RuneCraft(ShownGroup, (int)_SelectMode, _MakeCount, OnCraftReply);
     }
 
     void OnCraftReply(bool success, object? _)

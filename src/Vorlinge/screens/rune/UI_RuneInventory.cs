@@ -181,7 +181,7 @@ public sealed class UI_RuneInventory : RunePage
                 break;
             case "lock_on" or "lock_off" when selected != null && !_OnCheck:
                 _Busy = true;
-                HttpManager.Request_RuneLock(selected, (ok, _) =>
+                GameRequests.Current.Runes.Request_RuneLock(selected, (ok, _) =>
                 {
                     _Busy = false;
                     if (ok || !UI_RunePopupFunction.WalletErrorProcess())
@@ -265,7 +265,7 @@ public sealed class UI_RuneInventory : RunePage
             {
                 UserMonsterData? wearer = Ut?._UserMonsterTable?.Find(rune._monster_id);
                 LobbyPages.Open(nameof(UI_RunePopupUnMount), false, UI_RunePopupUnMount.UNMOUNT_TYPE.RUNE_DETACH, rune, wearer, rune, wearer,
-                    (Action<bool, object?>)((ok, _) =>
+                    (Action<bool, List<RuneSetData>?>)((ok, _) =>
                     {
                         if (ok && EngineObject.Exists(this))
                             OnFlush();

@@ -212,7 +212,7 @@ public sealed class UI_RunePopupEnchant : RunePage
         _CurrentState = ENCHANT_ANI.REQUEST;
         _Busy = true;
         _NextRuneData = RuneEnchantRules.Copy(rune);
-        HttpManager.Request_RuneEnchant(rune, [.. _MaterialRuneList], 0, 0, 0, OnEnchantReply);
+        GameRequests.Current.Runes.Request_RuneEnchant(rune, [.. _MaterialRuneList], 0, 0, 0, OnEnchantReply);
     }
 
     void OnEnchantReply(bool success, object? _)

@@ -220,7 +220,7 @@ public sealed partial class UI_RunePopupFunction
             return;
         _CurrentState = FUNCTION_ANI.REQUEST;
         _NextRuneData = RuneEnchantRules.Copy(rune);
-        HttpManager.Request_RuneEnchant(rune, SelectedRunes(), SelectedStones(GRADE_TYPE.RARE), SelectedStones(GRADE_TYPE.EPIC),
+        GameRequests.Current.Runes.Request_RuneEnchant(rune, SelectedRunes(), SelectedStones(GRADE_TYPE.RARE), SelectedStones(GRADE_TYPE.EPIC),
             SelectedStones(GRADE_TYPE.LEGEND), OnRuneEnchant_network);
     }
 

@@ -151,7 +151,7 @@ public sealed partial class UI_RunePopupFunction
             return;
         ResetOptionUI();
         _CurrentState = FUNCTION_ANI.REQUEST;
-        HttpManager.Request_RuneMagicScroll(rune, (ok, _) => OnImbueReply(ok, "Imbue_Eff", "ForgeRuneEnchant"));
+        GameRequests.Current.Runes.Request_RuneMagicScroll(rune, (ok, _) => OnImbueReply(ok, "Imbue_Eff", "ForgeRuneEnchant"));
     }
 
     void OnClickResetButton(UserRuneData rune)
@@ -172,7 +172,7 @@ public sealed partial class UI_RunePopupFunction
                     return;
                 ResetOptionUI();
                 _CurrentState = FUNCTION_ANI.REQUEST;
-                HttpManager.Request_RuneResetImbueCount(worked, (ok, _) => OnImbueReply(ok, "Reset_Eff", "Forge_Rune_Enchant_Reset"));
+                GameRequests.Current.Runes.Request_RuneResetImbueCount(worked, (ok, _) => OnImbueReply(ok, "Reset_Eff", "Forge_Rune_Enchant_Reset"));
             }, null);
         });
     }

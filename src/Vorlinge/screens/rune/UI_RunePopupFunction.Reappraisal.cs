@@ -206,7 +206,7 @@ public sealed partial class UI_RunePopupFunction
             return;
         _TempRuneData = RuneEnchantRules.Copy(rune);
         _CurrentState = FUNCTION_ANI.REQUEST;
-        HttpManager.Request_RuneReappraisal(rune._ID, _TempRuneData, [.. _holdStatType.Select(s => (int)s)], stones, OnReappraisalReply);
+        GameRequests.Current.Runes.Request_RuneReappraisal(rune._ID, _TempRuneData, [.. _holdStatType.Select(s => (int)s)], stones, OnReappraisalReply);
     }
 
     void OnReappraisalReply(bool success, object? _)

@@ -113,7 +113,7 @@ public sealed class UI_RunePopupImbue : RunePage
             return;
         _CurrentState = IMBUE_ANI.REQUEST;
         _Busy = true;
-        HttpManager.Request_RuneMagicScroll(rune, OnImbueReply);
+        GameRequests.Current.Runes.Request_RuneMagicScroll(rune, OnImbueReply);
     }
 
     void OnImbueReply(bool success, object? _)

@@ -115,12 +115,12 @@ public sealed class UI_RunePopupReappraisalSelect : RunePage
                     return;
                 }
                 _Busy = true;
-                Request_RuneReappraisalConfirm(rune._ID, _ConfirmType, OnReceive_RuneReappraisalConfirm);
+                GameRequests.Current.Runes.Request_RuneReappraisalConfirm(rune._ID, _ConfirmType, OnReceive_RuneReappraisalConfirm);
                 break;
         }
     }
 
-    void OnReceive_RuneReappraisalConfirm(bool success, object? _)
+    void OnReceive_RuneReappraisalConfirm(bool success, Accepted? _)
     {
         _RestoreRuneJson = null;
         _RestoreRuneData = null;

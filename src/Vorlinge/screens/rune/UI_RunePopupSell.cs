@@ -68,7 +68,7 @@ public sealed class UI_RunePopupSell : RunePage
         if (_IsCheck)
             Show(Resources, "btn", false);
         _Busy = true;
-        HttpManager.Request_RuneSell(_UserRuneDataList, (ok, _) =>
+        GameRequests.Current.Runes.Request_RuneSell(_UserRuneDataList, (ok, _) =>
         {
             _Busy = false;
             if (!ok && UI_RunePopupFunction.WalletErrorProcess())

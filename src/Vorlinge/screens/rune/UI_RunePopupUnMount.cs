@@ -19,7 +19,7 @@ public sealed class UI_RunePopupUnMount : RunePage
     public UNMOUNT_TYPE _CurrentType;
     public UserRuneData? _SlotRuneData, _UserRuneData;
     public UserMonsterData? _RuneMonsterData, _TargetUserMonsterData;
-    public Action<bool, object?>? _SuccessFunc;
+    public Action<bool, List<RuneSetData>?>? _SuccessFunc;
     public int _UnMountCost;
 
     static int UnequipCost(UserRuneData? rune) => rune?._EnchantCurrentData?._unequipMana ?? 0;
@@ -44,7 +44,7 @@ public sealed class UI_RunePopupUnMount : RunePage
         _RuneMonsterData = GetData<UserMonsterData>(objs, 2);
         _UserRuneData = GetData<UserRuneData>(objs, 3);
         _TargetUserMonsterData = GetData<UserMonsterData>(objs, 4);
-        _SuccessFunc = GetData<Action<bool, object?>>(objs, 5);
+        _SuccessFunc = GetData<Action<bool, List<RuneSetData>?>>(objs, 5);
         if (Open(LayoutPath) is not { } ui)
             return;
         string wearer = _RuneMonsterData?._MonsterData?._Name ?? "", target = _TargetUserMonsterData?._MonsterData?._Name ?? "";
@@ -93,10 +93,10 @@ public sealed class UI_RunePopupUnMount : RunePage
                 if (_CurrentType is UNMOUNT_TYPE.RUNE_DETACH)
                 {
                     if (_SlotRuneData != null && _RuneMonsterData != null)
-                        Request_MonsterRuneAttach(MONSTER_RUNE_ATTACHED_STATE.DETACH, _SlotRuneData, _RuneMonsterData, _SuccessFunc);
+                        GameRequests.Current.Runes.Request_MonsterRuneAttach(RuneRequests.MONSTER_RUNE_ATTACHED_STATE.DETACH, _SlotRuneData, _RuneMonsterData, _SuccessFunc);
                 }
                 else if (_CurrentType != UNMOUNT_TYPE.NONE && _UserRuneData != null && _TargetUserMonsterData != null)
-                    Request_MonsterRuneAttach(MONSTER_RUNE_ATTACHED_STATE.ATTACH, _UserRuneData, _TargetUserMonsterData, _SuccessFunc);
+                    GameRequests.Current.Runes.Request_MonsterRuneAttach(RuneRequests.MONSTER_RUNE_ATTACHED_STATE.ATTACH, _UserRuneData, _TargetUserMonsterData, _SuccessFunc);
                 OnClick_Detach();
                 break;
         }
@@ -110,13 +110,13 @@ public sealed class UI_RunePopupMount : RunePage
 
     public UserRuneData? _UserRuneData;
     public UserMonsterData? _UserMonsterData;
-    public Action<bool, object?>? _SuccessFunc;
+    public Action<bool, List<RuneSetData>?>? _SuccessFunc;
 
     public override void OnPageAwake(object?[]? objs)
     {
         _UserRuneData = GetData<UserRuneData>(objs, 0);
         _UserMonsterData = GetData<UserMonsterData>(objs, 1);
-        _SuccessFunc = GetData<Action<bool, object?>>(objs, 2);
+        _SuccessFunc = GetData<Action<bool, List<RuneSetData>?>>(objs, 2);
         _PopupCloseEnable = true;
         if (Open(LayoutPath) is not { } ui)
             return;
@@ -145,7 +145,7 @@ public sealed class UI_RunePopupMount : RunePage
                 break;
             case "yes_btn":
                 if (_UserRuneData != null && _UserMonsterData != null)
-                    Request_MonsterRuneAttach(MONSTER_RUNE_ATTACHED_STATE.ATTACH, _UserRuneData, _UserMonsterData, _SuccessFunc);
+                    GameRequests.Current.Runes.Request_MonsterRuneAttach(RuneRequests.MONSTER_RUNE_ATTACHED_STATE.ATTACH, _UserRuneData, _UserMonsterData, _SuccessFunc);
                 OnClick_Detach();
                 break;
         }

@@ -93,7 +93,7 @@ public sealed class UI_Rune_info_popup : RunePage
                 break;
             case "lock" when _UserRuneData is { } rune:
                 _Busy = true;
-                HttpManager.Request_RuneLock(rune, (ok, _) =>
+                GameRequests.Current.Runes.Request_RuneLock(rune, (ok, _) =>
                 {
                     _Busy = false;
                     if (EngineObject.Exists(this) && (ok || !UI_RunePopupFunction.WalletErrorProcess()))

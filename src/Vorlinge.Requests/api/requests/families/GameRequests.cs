@@ -46,10 +46,12 @@ public sealed class GameRequests
 
     public FriendRequests Friends { get; } = new();
 
+    public RuneRequests Runes { get; } = new();
+
     /// <summary>Every family, for what walks all requests (the command agreement checks).</summary>
     public IEnumerable<object> All =>
     [
         Coupon, Academy, ReplayHof, StarRewards, EventBox, Stones, Spells, Developer, Quests, ShopRewards, SpecialModes,
-        Exploration, ArenaRecords, Practice, SummonOdds, Mail, Friends,
+        Exploration, ArenaRecords, Practice, SummonOdds, Mail, Friends, Runes,
     ];
 }
