@@ -94,6 +94,21 @@ public sealed class InnRoadTests : IDisposable
         Assert.False(board.Enabled);
     }
 
+    [Fact]
+    public void Every_missions_row_shows_the_clock_icon_at_its_own_size()
+    {
+        UI_Inn board = Board("inn-clock");
+        List<GameObject> items = Children(Res(board.Resources!.GetData<GameObject>("wg_missionList")), "gd_grid");
+        Assert.NotEmpty(items);
+        Assert.All(items, i =>
+        {
+            UISprite clock = Res(i)!.GetData<UISprite>("sp_renewalIcon")!;
+            Assert.Equal(UI_Inn.RenewalIcon, clock.SpriteName);
+            Assert.True(clock.Atlas!.TryGetSprite(UI_Inn.RenewalIcon, out Rect frame), "no atlas holds the clock");
+            Assert.Equal((frame.Width, frame.Height), ((float)clock.Width, (float)clock.Height));
+        });
+    }
+
     // The board's probability buttons show for players reading Korean only, and answer as the
     // shop's do: the rune odds open over the board.
     [Theory]

@@ -13,6 +13,7 @@ public class UI_Inn : CampaignPage
 {
     public const string LayoutPath = "UI/UIInn/Inn";
     public const string MissionItemPrefix = "MissionList_";
+    public const string RenewalIcon = "icon_time";
 
     public int _nMissionListIndex;
     public List<UserMissionMonsterData> _UserMissionMonsterList = [];
@@ -182,6 +183,13 @@ public class UI_Inn : CampaignPage
         item.SetData(mission);
         item.GetData<GameObject>("MissionList_btn")?.GetComponent<YDButton>()?.SetData(mission);
         item.GetData<GameObject>("btn_newMission")?.GetComponent<YDButton>()?.SetData(mission);
+        // Pooled items may come back with another look; the clock is set only when it differs so
+        // a redraw does not re-measure every row.
+        if (item.GetData<UISprite>("sp_renewalIcon") is { } clock && clock.SpriteName != RenewalIcon)
+        {
+            clock.SpriteName = RenewalIcon;
+            clock.MakePixelPerfect();
+        }
         Text(item, "newMission_price_label", RenewalPrice.ToString("N0", CultureInfo.InvariantCulture));
         Text(item, "lb_missionName", MissionTitle(mission));
         Text(item, "lb_missionName_complete", "");
