@@ -109,6 +109,28 @@ public sealed class InnRoadTests : IDisposable
         });
     }
 
+    // A press on the success rate's mark opens its tooltip only while the tooltip's text is itself
+    // switched on; the release closes it again.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_success_rate_tooltip_opens_on_a_press_only_while_its_text_is_on(bool textOn)
+    {
+        UI_Inn board = Board("inn-rate-tip");
+        _rig.Frames(30);
+        GameObject info = RankedRoad.Named(board.Resources!.GameObject.Transform, "SuccessRate_info")!;
+        UIResources res = Res(info)!;
+        GameObject tip = res.GetData<GameObject>("tooltip")!;
+        res.GetData<UILabel>("tooltip_label")!.GameObject.SetActive(textOn);
+        Vector2 at = info.GetComponent<UIWidget>()!.WorldRect.Center;
+        InputState.Enqueue(InputEvent.PointerDown(0, at));
+        _rig.Client.Host.Step(1f / 60f);
+        Assert.Equal(textOn, tip.ActiveSelf);
+        InputState.Enqueue(InputEvent.PointerUp(0, at));
+        _rig.Client.Host.Step(1f / 60f);
+        Assert.False(tip.ActiveSelf);
+    }
+
     // The board's probability buttons show for players reading Korean only, and answer as the
     // shop's do: the rune odds open over the board.
     [Theory]

@@ -741,7 +741,10 @@ public class UI_Inn : CampaignPage
             ShowTip(res, StringTable.GetText(InnText.AttributeTip0 + Number(name)));
         else if (name.StartsWith("WeakPointData_", StringComparison.Ordinal))
             ShowTip(res, TableStore._InnMonsterFeatureTable?.Find(Number(name)) is { } f ? StringTable.GetText(f._desc) : "");
-        else if (name == "SuccessRate_info" && res?.GetData<GameObject>("tooltip") is { } tip)
+        // The rate's explanation opens only while its text is switched on; with it off the mark is
+        // a plain picture.
+        else if (name == "SuccessRate_info" && res?.GetData<GameObject>("tooltip") is { } tip
+            && res.GetData<UILabel>("tooltip_label")?.GameObject.ActiveSelf == true)
         {
             tip.SetActiveX(true);
             _ToolTip = tip;
