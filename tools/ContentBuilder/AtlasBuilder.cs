@@ -120,6 +120,8 @@ public static partial class AtlasBuilder
             new("bar_bg", Frame(32, 16, 8, Ink, Ink, Rgba.Hex(0x3A4560), 1f), [8, 7, 8, 7]),
             new("bar_fill", Frame(32, 16, 8, GoldLight, Gold, Rgba.Hex(0xF5DFA0), 0f), [8, 7, 8, 7]),
             new("spinner", Spinner(64)),
+            // A small clock face for the countdowns beside a list row; drawn at the size it shows.
+            new("icon_time", ClockFace(24)),
             new("touch_ring", Ring(64)),
             new("flag_resource_default_flag", DefaultFlag()),
             new("check_mark", CheckMark(32)),
@@ -359,6 +361,19 @@ public static partial class AtlasBuilder
             cv.Fill(0, 0, size, size, (px, py) => MathF.Min(
                 Canvas.Segment(px, py, new(c - k, c - k), new(c + k, c + k), 3.5f),
                 Canvas.Segment(px, py, new(c + k, c - k), new(c - k, c + k), 3.5f)), (_, _) => Rgba.Hex(0xE0645A));
+        return cv;
+    }
+
+    /// <summary>A gold rim round a dark dial with two hands at ten past the hour.</summary>
+    private static Canvas ClockFace(int size)
+    {
+        var cv = new Canvas(size, size);
+        float c = size / 2f, r = size * 0.42f, line = MathF.Max(1.2f, size / 14f);
+        cv.Fill(0, 0, size, size, (px, py) => Canvas.Circle(px, py, c, c, r), (_, _) => Ink);
+        cv.Fill(0, 0, size, size, (px, py) => MathF.Abs(Canvas.Circle(px, py, c, c, r - line / 2)) - line / 2, (_, _) => GoldLight);
+        var centre = new Vector2(c, c);
+        cv.Fill(0, 0, size, size, (px, py) => MathF.Min(Canvas.Segment(px, py, centre, new(c, c - r * 0.62f), line * 0.45f),
+            Canvas.Segment(px, py, centre, new(c + r * 0.45f, c + r * 0.12f), line * 0.45f)), (_, _) => GoldLight);
         return cv;
     }
 

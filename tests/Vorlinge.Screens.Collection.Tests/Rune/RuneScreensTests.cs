@@ -797,6 +797,44 @@ public sealed class RuneScreensTests : IDisposable
         Assert.Equal(TableStore._CurrencyTable!.GetIcon(payIn), tab.GetData<UISprite>("imbue_cost_icon")?.SpriteName);
     }
 
+    // A powder imbue checks the freshly loaded wallet: too little powder and essence together is
+    // refused with the shortage dialog, and some essence short of the price asks how the price will
+    // be split. Neither sends anything while the dialog is open.
+    [Theory]
+    [InlineData(2, 3, 12771, 12772)]
+    [InlineData(20, 3, 10001, 12773)]
+    public void A_powder_imbue_names_a_shortage_or_the_split_of_its_price_before_anything_is_sent(long powder, long essence, int title, int text)
+    {
+        LegendFromInventory("rune-imbue-powder-" + text, "reappraisal_btn");
+        UI_RunePopupFunction panel = TopNow<UI_RunePopupFunction>();
+        _rig.Tap(TabButtons(panel)[(int)UI_RunePopupFunction.FUNCTION_TYPE.IMBUE].GetComponent<UIResources>(), "off");
+        UIResources tab = panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.IMBUE)!;
+        foreach (var (type, amount) in new[] { (CURRENCY_TYPE.MAGIC_POWDER, powder), (CURRENCY_TYPE.ESSENCE_ANCIENTRUNES, essence) })
+            _rig.Store($"INSERT INTO currencies (player_id, currency_type, amount) VALUES ({_rig.Player}, {(int)type}, {amount}) ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = {amount}");
+        RuneImbueData price = panel._UserRuneData!._RuneImbueData!;
+        var (mana, need) = (price._requiredMana, price._requiredMagicPowder);
+        try
+        {
+            // The shipped rows all price in mana; this one is turned into a powder price of ten.
+            (price._requiredMana, price._requiredMagicPowder) = (0, 10);
+            long scrolls = StoreAmount(CURRENCY_TYPE.RUNE_SCROLL);
+            _rig.Tap(tab, "imbue_btn");
+            Wait(() => UICommon_Popup.IsOpen);
+            UILabel heading = UICommon_Popup.GetCurrentPopup()!.GameObject.GetComponentsInChildren<UILabel>(true).Single(l => l.GameObject.Name == "title_label");
+            string expected = text == 12772
+                ? stringx.Format(StringTable.GetText(text), TableStore._CurrencyTable!.GetName(CURRENCY_TYPE.MAGIC_POWDER), TableStore._CurrencyTable!.GetName(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES))
+                : stringx.Format(StringTable.GetText(text), (10 - essence).ToString(CultureInfo.InvariantCulture), essence.ToString(CultureInfo.InvariantCulture));
+            Assert.Equal((StringTable.GetText(title), expected), (heading.Text, ArenaMenuRig.DialogText()));
+            Assert.NotEqual("", StringTable.GetText(title));
+            Assert.NotEqual("", StringTable.GetText(text));
+            Assert.Equal((UI_RunePopupFunction.FUNCTION_ANI.READY, scrolls), (panel._CurrentState, StoreAmount(CURRENCY_TYPE.RUNE_SCROLL)));
+        }
+        finally
+        {
+            (price._requiredMana, price._requiredMagicPowder) = (mana, need);
+        }
+    }
+
     // A rune with every imbue used keeps its imbue button, greyed by its cover; a tap on it says
     // why and sends nothing.
     [Fact]

@@ -93,6 +93,43 @@ public sealed class InnRoadTests : IDisposable
         Assert.False(board.Enabled);
     }
 
+    [Fact]
+    public void Every_missions_row_shows_the_clock_icon_at_its_own_size()
+    {
+        UI_Inn board = Board("inn-clock");
+        List<GameObject> items = Children(Res(board.Resources!.GetData<GameObject>("wg_missionList")), "gd_grid");
+        Assert.NotEmpty(items);
+        Assert.All(items, i =>
+        {
+            UISprite clock = Res(i)!.GetData<UISprite>("sp_renewalIcon")!;
+            Assert.Equal(UI_Inn.RenewalIcon, clock.SpriteName);
+            Assert.True(clock.Atlas!.TryGetSprite(UI_Inn.RenewalIcon, out Rect frame), "no atlas holds the clock");
+            Assert.Equal((frame.Width, frame.Height), ((float)clock.Width, (float)clock.Height));
+        });
+    }
+
+    // A press on the success rate's mark opens its tooltip only while the tooltip's text is itself
+    // switched on; the release closes it again.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_success_rate_tooltip_opens_on_a_press_only_while_its_text_is_on(bool textOn)
+    {
+        UI_Inn board = Board("inn-rate-tip");
+        _rig.Frames(30);
+        GameObject info = RankedRoad.Named(board.Resources!.GameObject.Transform, "SuccessRate_info")!;
+        UIResources res = Res(info)!;
+        GameObject tip = res.GetData<GameObject>("tooltip")!;
+        res.GetData<UILabel>("tooltip_label")!.GameObject.SetActive(textOn);
+        Vector2 at = info.GetComponent<UIWidget>()!.WorldRect.Center;
+        InputState.Enqueue(InputEvent.PointerDown(0, at));
+        _rig.Client.Host.Step(1f / 60f);
+        Assert.Equal(textOn, tip.ActiveSelf);
+        InputState.Enqueue(InputEvent.PointerUp(0, at));
+        _rig.Client.Host.Step(1f / 60f);
+        Assert.False(tip.ActiveSelf);
+    }
+
     // The board's probability buttons show for players reading Korean only, and answer as the
     // shop's do: the rune odds open over the board.
     [Theory]

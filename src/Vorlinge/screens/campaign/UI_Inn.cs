@@ -13,6 +13,7 @@ public class UI_Inn : CampaignPage
 {
     public const string LayoutPath = "UI/UIInn/Inn";
     public const string MissionItemPrefix = "MissionList_";
+    public const string RenewalIcon = "icon_time";
 
     public int _nMissionListIndex;
     public List<UserMissionMonsterData> _UserMissionMonsterList = [];
@@ -182,6 +183,13 @@ public class UI_Inn : CampaignPage
         item.SetData(mission);
         item.GetData<GameObject>("MissionList_btn")?.GetComponent<YDButton>()?.SetData(mission);
         item.GetData<GameObject>("btn_newMission")?.GetComponent<YDButton>()?.SetData(mission);
+        // Pooled items may come back with another look; the clock is set only when it differs so
+        // a redraw does not re-measure every row.
+        if (item.GetData<UISprite>("sp_renewalIcon") is { } clock && clock.SpriteName != RenewalIcon)
+        {
+            clock.SpriteName = RenewalIcon;
+            clock.MakePixelPerfect();
+        }
         Text(item, "newMission_price_label", RenewalPrice.ToString("N0", CultureInfo.InvariantCulture));
         Text(item, "lb_missionName", MissionTitle(mission));
         Text(item, "lb_missionName_complete", "");
@@ -733,7 +741,10 @@ public class UI_Inn : CampaignPage
             ShowTip(res, StringTable.GetText(InnText.AttributeTip0 + Number(name)));
         else if (name.StartsWith("WeakPointData_", StringComparison.Ordinal))
             ShowTip(res, TableStore._InnMonsterFeatureTable?.Find(Number(name)) is { } f ? StringTable.GetText(f._desc) : "");
-        else if (name == "SuccessRate_info" && res?.GetData<GameObject>("tooltip") is { } tip)
+        // The rate's explanation opens only while its text is switched on; with it off the mark is
+        // a plain picture.
+        else if (name == "SuccessRate_info" && res?.GetData<GameObject>("tooltip") is { } tip
+            && res.GetData<UILabel>("tooltip_label")?.GameObject.ActiveSelf == true)
         {
             tip.SetActiveX(true);
             _ToolTip = tip;

@@ -74,6 +74,8 @@ public sealed partial class UI_BattlePass : EventFullPage
                 label.SetTextX_Format("{0}", Str(id, fallback), null, null);
         _UserBattlePassTable = Ut?._UserBattlePassTable;
         _UserBattlePassTable?.SetPassLevelExp();
+        // The bonus panel stays hidden until the reward list is drawn and places it after its end.
+        BonusPanel()?.GameObject.SetActiveX(false);
         Show(res, "tooltip_box", false);
         StopGain();
         _IsLevelUp = false;
@@ -291,10 +293,12 @@ public sealed partial class UI_BattlePass : EventFullPage
             fx.Play();
     }
 
+    /// <summary>The bonus panel after the track's last level; some layouts have none.</summary>
+    UIResources? BonusPanel() => Sub(Resources, "AllRewardPanel") ?? Sub(RewardRoot, "AllRewardPanel") ?? Sub(_trackList?._object, "AllRewardPanel");
+
     void FlushBonusPanel()
     {
-        if ((Sub(Resources, "AllRewardPanel") ?? Sub(RewardRoot, "AllRewardPanel") ?? Sub(_trackList?._object, "AllRewardPanel")) is not { } panel
-            || _UserBattlePassTable is not { } pass) return;
+        if (BonusPanel() is not { } panel || _UserBattlePassTable is not { } pass) return;
         panel.GameObject.SetActiveX(true);
         // The panel follows the track's last level, in the room the track keeps after its end.
         float width = panel.GetComponent<UIWidget>()?.Width ?? 0;

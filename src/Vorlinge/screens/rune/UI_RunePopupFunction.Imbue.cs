@@ -127,14 +127,14 @@ public sealed partial class UI_RunePopupFunction
             switch (PowderCheck(p, Held(CURRENCY_TYPE.MAGIC_POWDER), essence))
             {
                 case POWDER_CHECK.SHORT:
-                    UICommon_Popup.Open(Text(790010), stringx.Format(Text(790011), (TableStore._CurrencyTable?.GetName(CURRENCY_TYPE.MAGIC_POWDER) ?? ""),
+                    UICommon_Popup.Open(Text(12771), stringx.Format(Text(12772), (TableStore._CurrencyTable?.GetName(CURRENCY_TYPE.MAGIC_POWDER) ?? ""),
                         (TableStore._CurrencyTable?.GetName(CURRENCY_TYPE.ESSENCE_ANCIENTRUNES) ?? "")), Text(10004), true, null, null);
                     break;
                 case POWDER_CHECK.SEND:
                     OnClickImbue();
                     break;
                 default:
-                    UICommon_Popup.Open(Text(10001), stringx.Format(Text(790012), (p - essence).ToString("N0", System.Globalization.CultureInfo.InvariantCulture),
+                    UICommon_Popup.Open(Text(10001), stringx.Format(Text(12773), (p - essence).ToString("N0", System.Globalization.CultureInfo.InvariantCulture),
                         essence.ToString("N0", System.Globalization.CultureInfo.InvariantCulture)), Text(10004), true, (result, _) =>
                         {
                             if (result == POPUP_RESULT.RESULT_CENTER)
