@@ -58,7 +58,7 @@ public sealed class CoopInvitationBetweenClientsTests : IDisposable
         PlayerSession._last_game_mode = GAME_MODE.LOBBY;
         Assert.True(Await(_benRig, HttpManager.Request_LoginChatInfo));
         ChatManager chat = ChatManager._instance!;
-        _benRig.Pump(() => chat._IsLoggedIn, 5000);
+        _benRig.Pump(() => chat._IsLoggedIn, "the friend's chat login");
         Assert.True(_servers.Chat.IsOnline(ben));
         UI_LobbyMap lobby = _ben.Open();
         Assert.False(lobby.IsCoopBannerShown());
