@@ -30,8 +30,8 @@ public partial class BattleManager
     /// <summary>The arena mode of the standing battle, else the player's.</summary>
     public static ARENA_MODE _ArenaMode => _existing is { } bm ? bm._Session.ArenaMode : PlayerSession._arena_mode;
 
-    public static bool _IsRaid => _GameMode is GAME_MODE.RAID_FIRE or GAME_MODE.RAID_WATER or GAME_MODE.RAID_WIND;
+    public static bool _IsRaid => _GameMode.IsRaid();
 
     /// <summary>An arena battle against a player or the computer, paced by the relay.</summary>
-    public static bool _IsArenaPlay => _GameMode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY;
+    public static bool _IsArenaPlay => _GameMode.IsArenaPlay();
 }

@@ -50,13 +50,8 @@ public sealed class BattleSession
         _ => null,
     };
 
-    public bool IsRaid => GameMode is GAME_MODE.RAID_FIRE or GAME_MODE.RAID_WATER or GAME_MODE.RAID_WIND;
-
     /// <summary>An arena battle against a player or the computer, paced by the relay.</summary>
-    public bool IsArenaPlay => GameMode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY;
-
-    /// <summary>A recorded or watched battle, whose inputs come from the record or the match.</summary>
-    public bool IsWatched => GameMode is GAME_MODE.ARENA_REPLAY or GAME_MODE.ARENA_SPECTATE;
+    public bool IsArenaPlay => GameMode.IsArenaPlay();
 
     /// <summary>
     /// The opponent's profile row, read on every AI update: none against a live arena opponent and

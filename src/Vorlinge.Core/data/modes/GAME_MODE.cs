@@ -18,3 +18,12 @@ public enum GAME_MODE
     RAID_WIND = 11,
     TEST = 12,
 }
+
+public static class GameModes
+{
+    /// <summary>One of the three raids, each named by its element.</summary>
+    public static bool IsRaid(this GAME_MODE mode) => mode is GAME_MODE.RAID_FIRE or GAME_MODE.RAID_WATER or GAME_MODE.RAID_WIND;
+
+    /// <summary>An arena battle against a player or the computer, paced by the relay.</summary>
+    public static bool IsArenaPlay(this GAME_MODE mode) => mode is GAME_MODE.ARENA or GAME_MODE.ARENA_DUMMY;
+}

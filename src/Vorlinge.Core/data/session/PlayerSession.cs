@@ -111,8 +111,7 @@ public partial class PlayerSession : SingletonEx<PlayerSession>
         set { if (Session is { } s) s.m_IsContentsRestore = value; }
     }
 
-    public static bool IsRaidBattle =>
-        _game_mode is GAME_MODE.RAID_FIRE or GAME_MODE.RAID_WATER or GAME_MODE.RAID_WIND;
+    public static bool IsRaidBattle => _game_mode.IsRaid();
 
     public override void OnCreateX()
     {
