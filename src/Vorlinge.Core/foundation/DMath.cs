@@ -33,6 +33,9 @@ public static partial class DMath
     /// <summary>Above zero, as "d > 0m" answers: the sign clear and the whole part not zero. Asked of clocks every frame, without a comparison's call.</summary>
     public static bool IsPositive(in decimal d) => !decimal.IsNegative(d) && !IsZero(d);
 
+    /// <summary>Below zero, as "d < 0m" answers: the sign set and the whole part not zero (a negative zero is not below it).</summary>
+    public static bool IsBelowZero(in decimal d) => decimal.IsNegative(d) && !IsZero(d);
+
     internal static readonly int[] sin_table = BuildSine();
     internal static readonly int[] cos_table = BuildCosine(sin_table);
     internal static readonly int[] acos_table = ArcCosine.ToArray();

@@ -188,7 +188,7 @@ public partial class BattleManager
             if (uc == null || !DMath.IsPositive(uc._ai_decrease_rankpoint_time))
                 continue;
             uc._ai_decrease_rankpoint_time -= unitDeltaTime;
-            if (decimal.IsNegative(uc._ai_decrease_rankpoint_time) && !DMath.IsZero(uc._ai_decrease_rankpoint_time))
+            if (DMath.IsBelowZero(uc._ai_decrease_rankpoint_time))
                 uc._ai_decrease_rankpoint_time = 0m;
         }
         if (!uag_army.Kadugan_UseFirstSpell && uag_army._ai_SkillToUseInstantly is { } pending)

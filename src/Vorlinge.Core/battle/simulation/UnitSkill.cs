@@ -95,7 +95,7 @@ public partial class UnitSkill
         }
         // The clamp to [0, total], with the total worked out only for a cooldown still running.
         decimal next = _CurrentTimes - deltaTime;
-        if (decimal.IsNegative(next) && !DMath.IsZero(next))
+        if (DMath.IsBelowZero(next))
         {
             _CurrentTimes = 0m;
             return;

@@ -169,7 +169,7 @@ public class DMathTests
         Assert.Equal(d == 0m, new VectorX(0m, d, 0m).IsZero && new VectorX(d, 0m, d).IsZero);
     }
 
-    // Above zero is what the comparison with zero answers, for zeros of either sign and any scale and
+    // Above and below zero are what the comparisons with zero answer, for zeros of either sign and any scale and
     // for the smallest and largest magnitudes of each sign.
     [Theory]
     [InlineData("0")]
@@ -184,9 +184,10 @@ public class DMathTests
     [InlineData("-18446744073709551616")]
     [InlineData("79228162514264337593543950335")]
     [InlineData("-79228162514264337593543950335")]
-    public void IsPositive_is_the_comparison_with_zero(string value)
+    public void IsPositive_and_IsBelowZero_are_the_comparisons_with_zero(string value)
     {
         decimal d = D(value);
         Assert.Equal(d > 0m, DMath.IsPositive(d));
+        Assert.Equal(d < 0m, DMath.IsBelowZero(d));
     }
 }
