@@ -353,8 +353,7 @@ public partial class HttpManager
     public static void Request_CoopTicketBuy(Action<bool, object?>? success_func) =>
         GetData("CoopTicketBuy", false, false)?.SetData(null, OnReceive_CoopTicketBuy, success_func);
 
-    public static void OnReceive_CoopTicketBuy(JsonNode reply, JsonObject sent, object? obj) =>
-        OnUpdate_CurrencyList(PlayerSession._UserTable?._UserCurrencyTable, JsonRead.Arr(reply, "assets"));
+    public static void OnReceive_CoopTicketBuy(JsonNode reply, JsonObject sent, object? obj) => OnUpdate_ProgressKeys(reply, "assets");
 
     /// <summary>Asks for the co-op state again when a timer given it ends; no period of the co-op state arms one yet.</summary>
     public static readonly RefreshCallback _OnRefreshCallback_CoopInfo = OnRefreshCallback_CoopInfo;

@@ -34,12 +34,7 @@ public partial class HttpManager : SingletonHttp<HttpManager>
     /// What the game holds already is not asked for again: the caller hears at once that it is there.
     /// True when it is held (nothing to send).
     /// </summary>
-    internal static bool AnswerHeld(bool held, Action<bool, object?>? success_func)
-    {
-        if (held)
-            success_func?.Invoke(true, null);
-        return held;
-    }
+    internal static bool AnswerHeld(bool held, Action<bool, object?>? success_func) => AnswerHeld(held, static () => null, success_func);
 
     /// <summary>As above, the caller hearing of what is held as the result a reply would have made.</summary>
     internal static bool AnswerHeld<T>(bool held, Func<T?> result, Action<bool, T?>? done) where T : class
