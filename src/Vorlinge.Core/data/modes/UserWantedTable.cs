@@ -35,9 +35,13 @@ public class UserWantedTable : DataRecord
     public UserPresetData? FindUserWantedPreset(long npcId) =>
         _WantedList.Find(b => b != null && b._wanted_npc_id == npcId && b._is_user_wanted_deck)?._user_wanted_deck;
 
+    /// <summary>The NPC's first bounty that keeps no deck of the player's yet: the one a new deck goes in.</summary>
+    public WantedDeckData? FindBountyWithoutDeck(long npcId) =>
+        _WantedList.Find(b => b != null && b._wanted_npc_id == npcId && !b._is_user_wanted_deck);
+
     public void SetUserWantedDeckTrue(long npcId)
     {
-        if (_WantedList.Find(b => b != null && b._wanted_npc_id == npcId && !b._is_user_wanted_deck) is { } bounty)
+        if (FindBountyWithoutDeck(npcId) is { } bounty)
             bounty._is_user_wanted_deck = true;
     }
 

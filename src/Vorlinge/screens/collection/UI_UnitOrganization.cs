@@ -556,7 +556,7 @@ public partial class UI_UnitOrganization : UIBase
     {
         UserWantedTable? wanted = Ut?._UserWantedTable;
         return wanted?.FindUserWantedPreset(_nWantedNpcId)
-            ?? wanted?._WantedList.Find(b => b != null && b._wanted_npc_id == _nWantedNpcId && !b._is_user_wanted_deck)?._user_wanted_deck
+            ?? wanted?.FindBountyWithoutDeck(_nWantedNpcId)?._user_wanted_deck
             ?? new UserPresetData();
     }
 
@@ -572,7 +572,7 @@ public partial class UI_UnitOrganization : UIBase
         UserWantedTable? wanted = Ut?._UserWantedTable;
         if (wanted != null && wanted.FindUserWantedPreset(_nWantedNpcId) == null)
         {
-            WantedDeckData? bounty = wanted._WantedList.Find(b => b != null && b._wanted_npc_id == _nWantedNpcId && !b._is_user_wanted_deck);
+            WantedDeckData? bounty = wanted.FindBountyWithoutDeck(_nWantedNpcId);
             if (bounty == null)
                 UserDebug.LogWarning($"deck page: no bounty of wanted NPC {_nWantedNpcId} to keep the deck in");
             else

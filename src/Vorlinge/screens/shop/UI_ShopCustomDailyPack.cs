@@ -46,10 +46,8 @@ public sealed class UI_ShopCustomDailyPack : ShopPurchasePopup
         Label(ui, "direct_count_label", direct == null ? "" : "x" + Number(direct._count));
         Label(ui, "direct_buff_label", item.IngameBuffTypeToString(0));
         if (direct != null) SetIcon(ui.GetData<UISprite>("direct_currency_sprite"), CurrencyIcon((CURRENCY_TYPE)direct._value));
-        Label(ui, "buy_label", item._IsInApp ? item._displayPrice : Number(item._priceCount));
-        // A store product's price is the store's own words; any other shows the currency it is paid in.
-        Show(ui, "buy_icon", !item._IsInApp);
-        if (!item._IsInApp) SetIcon(ui.GetData<UISprite>("buy_icon"), CurrencyIcon(item._priceType));
+        // The buy button's one label carries the store's price or the amount beside the currency's icon.
+        Price(ui, item, icon: "buy_icon", cost: "buy_label", cash: "buy_label");
         Show(ui, "sold_out", item._IsSoldOut);
         Label(ui, "soldout_label", Text(11134, "Sold out"));
         UI_ShopCustomDailyPackPackage.FlushBuffRows(ui, item, "buff_active_icon", "inactive_bg");
