@@ -25,7 +25,7 @@ public sealed partial class Camera3D
         return true;
     }
 
-    static bool IsRaid() => BattleManager._GameMode is GAME_MODE.RAID_FIRE or GAME_MODE.RAID_WATER or GAME_MODE.RAID_WIND;
+    static bool IsRaid() => BattleManager._IsRaid;
 
     void OnUpdate_SkillHold()
     {

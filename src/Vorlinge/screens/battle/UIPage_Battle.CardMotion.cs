@@ -92,7 +92,7 @@ public partial class UIPage_Battle
                 res?.GetData<GameObject>("summoner_skill"));
             Res(face)?.GetData<GameObject>("FX_Skill_Tip")?.SetActiveX(false);
             DrawFace(face, card, SKILL_UI_TYPE.ARMY, IsWatching(_gameMode));
-            if (IsRaid(_gameMode))
+            if (_gameMode.IsRaid())
             {
                 // The raid's card play shows its mark on the unit and zooms on it (the battle keeps the card pause).
                 Vorlinge.Battle.Damage.SystemManager.SetAbilityEffect_Create(uc, uc, ABILITY_TYPE.NONE, RaidCardEffect, false);

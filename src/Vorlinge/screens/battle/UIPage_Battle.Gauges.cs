@@ -18,8 +18,6 @@ public partial class UIPage_Battle
     /// <summary>Status effects made on each bar, by ability name; made once and then only shown and hidden.</summary>
     public readonly Dictionary<GameObject, Dictionary<string, GameObject>> _hpFX = [];
 
-    static bool IsRaid(GAME_MODE mode) => mode is GAME_MODE.RAID_FIRE or GAME_MODE.RAID_WATER or GAME_MODE.RAID_WIND;
-
     /// <summary>A unit's passive skill: PASSIVE, unless it has no cooldown and a BASIC_PASSIVE with one exists; else BASIC_PASSIVE.</summary>
     public static UnitSkill? PassiveSkillOf(UnitController uc)
     {
@@ -31,7 +29,7 @@ public partial class UIPage_Battle
 
     void RaidColours(BattleHP bar, UnitController uc, UISprite gauge, UISprite trail)
     {
-        if (!IsRaid(_gameMode))
+        if (!_gameMode.IsRaid())
             return;
         if (uc._UnitStatus.Find_Ability(ABILITY_TYPE.BOSS_DEBUFF_ELECTRICSHOCK) is { } shock)
         {
