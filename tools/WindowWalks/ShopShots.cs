@@ -223,8 +223,7 @@ public sealed class ShopShots : StepWalk<ShopShots>
         Shoot("special-daily", "item_label_name", "label", "info", "limit_day_label", "cost_label", "item_btn_buy", "on_label", "off_label"),
         // A daily pack's own popup, from the card of the pack that gives goods at once and each day; shot, then closed unbought.
         Shop("the daily sub-tab shot"),
-        Tap("the daily pack with goods at once", () => On<UI_Shop>() is { __object: { } shelf } shop && shop._Shown.Find(p => p._product_id == 20004) is { } pack
-            ? PointerWalk.Shown(shelf.Transform, "item_btn_buy").FirstOrDefault(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData d, ..] && d._ID == pack._ID) : null),
+        Tap("the daily pack with goods at once", () => On<UI_Shop>() is { } shop && shop._Shown.Find(p => p._product_id == 20004) is { } pack ? StoreButton(shop, pack) : null),
         Page<UI_ShopCustomDailyPack>("the daily pack's popup"),
         Shoot("daily-pack", "title_label", "tit_label", "direct_title_label", "direct_count_label", "daily_title_label", "daily_count_label", "daily_long_label", "buff_tit_label", "buy_label", "buy_btn_crystal", "Shop_CustomDailyPack_close_btn"),
         Tap("Shop_CustomDailyPack_close_btn"),

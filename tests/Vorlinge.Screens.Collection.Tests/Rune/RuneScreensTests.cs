@@ -357,6 +357,13 @@ public sealed class RuneScreensTests : IDisposable
         return [.. Enumerable.Range(0, grid.Transform.ChildCount).Select(i => grid.Transform.GetChild(i).GameObject).Where(g => g.ActiveSelf)];
     }
 
+    /// <summary>Taps the imbue tab's button, and the tab it shows.</summary>
+    UIResources ImbueTab(UI_RunePopupFunction panel)
+    {
+        _rig.Tap(TabButtons(panel)[(int)UI_RunePopupFunction.FUNCTION_TYPE.IMBUE].GetComponent<UIResources>(), "off");
+        return panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.IMBUE)!;
+    }
+
     // The panel's title names the tab on show, its tab buttons draw in their own panel ten above the
     // page's first depth, and an imbue from its tab keeps the panel busy until the effect player's
     // commands have shown the changed line and its end hands the panel back; a legend rune's imbue
@@ -780,9 +787,8 @@ public sealed class RuneScreensTests : IDisposable
         LegendFromInventory("rune-imbue-row-" + grade, "powerup_btn", () =>
             $"UPDATE runes SET grade = {(int)grade} WHERE player_id = {_rig.Player}", grade);
         UI_RunePopupFunction panel = TopNow<UI_RunePopupFunction>();
-        _rig.Tap(TabButtons(panel)[(int)UI_RunePopupFunction.FUNCTION_TYPE.IMBUE].GetComponent<UIResources>(), "off");
+        UIResources tab = ImbueTab(panel);
         _rig.Frames(2);
-        UIResources tab = panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.IMBUE)!;
         List<GameObject> buttons = [.. new[] { "reset_btn", "imbue_btn" }.Select(n => RunePage.Obj(tab, n)!).Where(b => b.ActiveInHierarchy)];
         Assert.Equal(shown, buttons.Select(b => b.Name));
         // Where each stands on the screen, with its half width.
@@ -807,8 +813,7 @@ public sealed class RuneScreensTests : IDisposable
     {
         LegendFromInventory("rune-imbue-powder-" + text, "reappraisal_btn");
         UI_RunePopupFunction panel = TopNow<UI_RunePopupFunction>();
-        _rig.Tap(TabButtons(panel)[(int)UI_RunePopupFunction.FUNCTION_TYPE.IMBUE].GetComponent<UIResources>(), "off");
-        UIResources tab = panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.IMBUE)!;
+        UIResources tab = ImbueTab(panel);
         foreach (var (type, amount) in new[] { (CURRENCY_TYPE.MAGIC_POWDER, powder), (CURRENCY_TYPE.ESSENCE_ANCIENTRUNES, essence) })
             _rig.Store($"INSERT INTO currencies (player_id, currency_type, amount) VALUES ({_rig.Player}, {(int)type}, {amount}) ON CONFLICT (player_id, currency_type) DO UPDATE SET amount = {amount}");
         RuneImbueData price = panel._UserRuneData!._RuneImbueData!;
@@ -843,8 +848,7 @@ public sealed class RuneScreensTests : IDisposable
         LegendFromInventory("rune-imbue-spent", "reappraisal_btn", () =>
             $"UPDATE runes SET imbue_count = 1, used_imbue_count = 1 WHERE player_id = {_rig.Player} AND grade = {(int)GRADE_TYPE.LEGEND}");
         UI_RunePopupFunction panel = TopNow<UI_RunePopupFunction>();
-        _rig.Tap(TabButtons(panel)[(int)UI_RunePopupFunction.FUNCTION_TYPE.IMBUE].GetComponent<UIResources>(), "off");
-        UIResources tab = panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.IMBUE)!;
+        UIResources tab = ImbueTab(panel);
         Assert.Equal(0, panel._UserRuneCopy._RemainImbueCount);
         Assert.Equal((true, true), (RunePage.Obj(tab, "imbue_btn")!.ActiveSelf, RunePage.Obj(tab, "imbue_inactive_sprite")!.ActiveSelf));
         long scrolls = StoreAmount(CURRENCY_TYPE.RUNE_SCROLL);
@@ -862,8 +866,7 @@ public sealed class RuneScreensTests : IDisposable
     {
         UserRuneData legend = LegendFromInventory("rune-reset", "reappraisal_btn");
         UI_RunePopupFunction panel = TopNow<UI_RunePopupFunction>();
-        _rig.Tap(TabButtons(panel)[(int)UI_RunePopupFunction.FUNCTION_TYPE.IMBUE].GetComponent<UIResources>(), "off");
-        UIResources tab = panel.GetSubUIResources(UI_RunePopupFunction.FUNCTION_TYPE.IMBUE)!;
+        UIResources tab = ImbueTab(panel);
         // Nothing to take back yet: the dialog says so and nothing is sent.
         long crystals = StoreAmount(CURRENCY_TYPE.ANCIENT_CRYSTAL);
         _rig.Tap(tab, "reset_btn");

@@ -49,6 +49,9 @@ public sealed class InnRoadTests : IDisposable
 
     static List<GameObject> Children(UIResources? res, string grid) => res?.ShownChildren(grid) ?? [];
 
+    /// <summary>The board's mission rows on show, in list order.</summary>
+    static List<GameObject> MissionRows(UI_Inn board) => Children(Res(board.Resources!.GetData<GameObject>("wg_missionList")), "gd_grid");
+
     /// <summary>The picker's entries on show, in list order.</summary>
     static List<GameObject> Cards(UI_Inn_MonsterList picker) =>
         [.. Enumerable.Range(0, picker._UserMonsterTable._DataList!.Count).Select(i => picker._Endless!.GetUIResourceByIndex(i)?.GameObject).OfType<GameObject>()];
@@ -97,7 +100,7 @@ public sealed class InnRoadTests : IDisposable
     public void Every_missions_row_shows_the_clock_icon_at_its_own_size()
     {
         UI_Inn board = Board("inn-clock");
-        List<GameObject> items = Children(Res(board.Resources!.GetData<GameObject>("wg_missionList")), "gd_grid");
+        List<GameObject> items = MissionRows(board);
         Assert.NotEmpty(items);
         Assert.All(items, i =>
         {
@@ -169,7 +172,7 @@ public sealed class InnRoadTests : IDisposable
         Assert.Equal(string.Format(System.Globalization.CultureInfo.CurrentCulture, StringTable.GetText(UserBuildingData.LevelNameStringID), innLevel, StringTable.GetText("BuildingName_INN")),
             Text(board.Resources, "title_label"));
         Assert.Equal(Vorlinge.Server.Game.Commands.InnMissionCommands.Slots, Missions.GetMissionCounts());
-        Assert.Equal(Vorlinge.Server.Game.Commands.InnMissionCommands.Slots, Children(Res(board.Resources!.GetData<GameObject>("wg_missionList")), "gd_grid").Count);
+        Assert.Equal(Vorlinge.Server.Game.Commands.InnMissionCommands.Slots, MissionRows(board).Count);
     }
 
     [Fact]
@@ -229,7 +232,7 @@ public sealed class InnRoadTests : IDisposable
     public void The_pickers_cards_name_the_features_each_monster_is_strong_in()
     {
         UI_Inn board = Board("inn-strong");
-        _rig.Tap(Res(Children(Res(board.Resources!.GetData<GameObject>("wg_missionList")), "gd_grid")[0]), "MissionList_btn");
+        _rig.Tap(Res(MissionRows(board)[0]), "MissionList_btn");
         _rig.Tap(board.Resources, "btn_start");
         UI_Inn_MonsterList picker = _rig.Top<UI_Inn_MonsterList>();
         List<GameObject> cells = Cards(picker);
@@ -266,7 +269,7 @@ public sealed class InnRoadTests : IDisposable
             }
             Assert.True(Await(_rig.Client, done => HttpManager.Request_MonsterList(done)));
         });
-        _rig.Tap(Res(Children(Res(board.Resources!.GetData<GameObject>("wg_missionList")), "gd_grid")[0]), "MissionList_btn");
+        _rig.Tap(Res(MissionRows(board)[0]), "MissionList_btn");
         _rig.Tap(board.Resources, "btn_start");
         UI_Inn_MonsterList picker = _rig.Top<UI_Inn_MonsterList>();
         List<UserMonsterData> listed = picker._UserMonsterTable._DataList!;
@@ -331,7 +334,7 @@ public sealed class InnRoadTests : IDisposable
     /// <summary>The first listed mission's renewal button, then the dialog's crystal button.</summary>
     void Renew(UI_Inn board)
     {
-        GameObject item = Children(Res(board.Resources!.GetData<GameObject>("wg_missionList")), "gd_grid")[0];
+        GameObject item = MissionRows(board)[0];
         Assert.Equal(RenewalPrice.ToString("N0", System.Globalization.CultureInfo.InvariantCulture), Text(Res(item), "newMission_price_label"));
         _rig.Tap(Res(item), "btn_newMission");
         UICommon_Popup dialog = UICommon_Popup.GetCurrentPopup()!;
@@ -362,7 +365,7 @@ public sealed class InnRoadTests : IDisposable
         Assert.Equal(MISSION_STATE.NONE, now._State);
         Assert.Equal((long)now._BattlePower, _rig.StoreLong($"SELECT battle_power FROM inn_missions WHERE player_id = {_rig.Player} AND slot = {slot}"));
         Assert.Equal(now._UserEnemyList.Count, _rig.StoreLong($"SELECT json_array_length(enemies) FROM inn_missions WHERE player_id = {_rig.Player} AND slot = {slot}"));
-        GameObject item = Children(Res(board.Resources!.GetData<GameObject>("wg_missionList")), "gd_grid")[0];
+        GameObject item = MissionRows(board)[0];
         Assert.Equal(UI_Inn.MissionItemPrefix + slot, item.Name);
         Assert.Same(now, Res(item)!.GetData<UserMissionData>(0));
         Assert.True(Res(item)!.GetData<GameObject>("btn_newMission")!.ActiveSelf);
@@ -407,7 +410,7 @@ public sealed class InnRoadTests : IDisposable
     public void A_sent_missions_join_slots_name_the_features_each_monster_sent_is_strong_in()
     {
         UI_Inn board = Board("inn-sent-strong");
-        List<GameObject> items = Children(Res(board.Resources!.GetData<GameObject>("wg_missionList")), "gd_grid");
+        List<GameObject> items = MissionRows(board);
         (UserMissionData mission, long[] chosen) = Send(board, items, 0);
         UIResources group = Res(Res(board.Resources!.GetData<GameObject>("sp_contentGroup"))!.GetData<GameObject>("go_monsterConditionGroup"))!;
         List<GameObject> slots = Children(group, "gd_monster");
@@ -480,7 +483,7 @@ public sealed class InnRoadTests : IDisposable
     public void A_sent_missions_join_slot_opens_the_completion_popup_which_claims_once_the_mission_has_ended()
     {
         UI_Inn board = Board("inn-complete");
-        List<GameObject> items = Children(Res(board.Resources!.GetData<GameObject>("wg_missionList")), "gd_grid");
+        List<GameObject> items = MissionRows(board);
         (UserMissionData mission, _) = Send(board, items, 0);
         RankedRoad.Tap(_rig.Client, RankedRoad.Named(board.Resources!.GameObject.Transform, "btn_join_1")!);
         UI_Inn_Complete popup = _rig.Top<UI_Inn_Complete>();

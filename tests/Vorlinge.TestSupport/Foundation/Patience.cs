@@ -21,34 +21,14 @@ public static class Patience
     /// What is watched: the bytes the process's sockets carried (every request, reply and relay frame
     /// of the local servers) and what <paramref name="watched"/> reads (a battle's frame, a count of replies).
     /// </summary>
-    public static bool TryUntil(Func<bool> done, Action? step = null, Func<long>? watched = null)
-    {
-        var stall = new Stall(watched);
-        while (!done())
-        {
-            if (stall.GaveUp())
-                return false;
-            if (step != null)
-                step();
-            else
-                Thread.Sleep(1);
-        }
-        return true;
-    }
+    public static bool TryUntil(Func<bool> done, Action? step = null, Func<long>? watched = null) =>
+        Run(done, step ?? Nap, watched) == null;
 
     /// <summary>As <see cref="TryUntil"/>, failing with what it waited for (and <paramref name="where"/>, where things stood).</summary>
     public static void Until(string what, Func<bool> done, Action? step = null, Func<long>? watched = null, Func<string>? where = null)
     {
-        var stall = new Stall(watched);
-        while (!done())
-        {
-            if (stall.GaveUp())
-                throw new TimeoutException(stall.Describe(what) + (where == null ? "" : "; " + where()));
-            if (step != null)
-                step();
-            else
-                Thread.Sleep(1);
-        }
+        if (Run(done, step ?? Nap, watched) is Stall stall)
+            throw new TimeoutException(stall.Describe(what) + (where == null ? "" : "; " + where()));
     }
 
     /// <summary>
@@ -56,27 +36,34 @@ public static class Patience
     /// event), trying again while anything watched moves; false when it gave up. A barrier withdraws a
     /// participant's signal when its slice runs out, so signalling again in the next slice is sound.
     /// </summary>
-    public static bool TryBlock(Func<TimeSpan, bool> waitSlice, Func<long>? watched = null)
-    {
-        var stall = new Stall(watched);
-        while (!waitSlice(Slice))
-        {
-            if (stall.GaveUp())
-                return false;
-        }
-        return true;
-    }
+    public static bool TryBlock(Func<TimeSpan, bool> waitSlice, Func<long>? watched = null) =>
+        Run(() => waitSlice(Slice), Blocked, watched) == null;
 
     /// <summary>As <see cref="TryBlock"/>, failing with what it waited for.</summary>
     public static void Block(string what, Func<TimeSpan, bool> waitSlice, Func<long>? watched = null)
     {
+        if (Run(() => waitSlice(Slice), Blocked, watched) is Stall stall)
+            throw new TimeoutException(stall.Describe(what));
+    }
+
+    // Steps until done holds: null then, or the stall that gave up, which says why.
+    static Stall? Run(Func<bool> done, Action step, Func<long>? watched)
+    {
         var stall = new Stall(watched);
-        while (!waitSlice(Slice))
+        while (!done())
         {
             if (stall.GaveUp())
-                throw new TimeoutException(stall.Describe(what));
+                return stall;
+            step();
         }
+        return null;
     }
+
+    // Without a frame to step, a wait lets the work it waits on have the processor.
+    static void Nap() => Thread.Sleep(1);
+
+    // A sliced block has already waited its slice when it comes round again.
+    static void Blocked() { }
 
     /// <summary>Meets the other parties at the barrier, failing with what the meeting was for.</summary>
     public static void Meet(Barrier barrier, string what) => Block(what, barrier.SignalAndWait);
