@@ -156,6 +156,21 @@ public partial class UnitController
             return curve == null ? t : curve.Evaluate((float)t).ToDecimal();
         }
 
+        /// <summary>
+        /// Advances the move clock by one step; while it is short of the leg's length the unit stands on
+        /// the eased point between the leg's two ends (<paramref name="t"/>) and the leg is under way.
+        /// </summary>
+        bool Glide(UnitController uc, VectorX from, VectorX to, decimal length, int curveId, decimal deltaTime, out decimal t)
+        {
+            _move_time += deltaTime;
+            t = 0m;
+            if (_move_time >= length)
+                return false;
+            t = Eased(_move_time, length, curveId);
+            uc.SetUnitPosition(VectorX.Lerp(from, to, t));
+            return true;
+        }
+
         void FaceLook(UnitController uc)
         {
             if (_look_position != VectorX.zero)
@@ -181,12 +196,8 @@ public partial class UnitController
                         _move_type = SKILL_MOVE_TYPE.TARGET_MOVE_END;
                         return;
                     }
-                    _move_time += deltaTime;
-                    if (_move_time < _move_times)
-                    {
-                        uc.SetUnitPosition(VectorX.Lerp(_save_position, __resv_position, Eased(_move_time, _move_times, _curve_id_1)));
+                    if (Glide(uc, _save_position, __resv_position, _move_times, _curve_id_1, deltaTime, out _))
                         return;
-                    }
                     _move_type = force ? SKILL_MOVE_TYPE.FORCE_MOVE_END : SKILL_MOVE_TYPE.TARGET_MOVE_END;
                     uc.SetUnitPosition(__resv_position);
                     FaceLook(uc);
@@ -223,12 +234,8 @@ public partial class UnitController
                 _move_type = SKILL_MOVE_TYPE.NONE;
                 return;
             }
-            _move_time += deltaTime;
-            if (_move_time < _return_times)
-            {
-                uc.SetUnitPosition(VectorX.Lerp(__resv_position, _return_position, Eased(_move_time, _return_times, _curve_id_2)));
+            if (Glide(uc, __resv_position, _return_position, _return_times, _curve_id_2, deltaTime, out _))
                 return;
-            }
             if (_move_time < _aniTotal_times)
                 return;
             if (__move_type == SKILL_MOVE_TYPE.FORCE_MOVE_RETURN)
@@ -247,11 +254,8 @@ public partial class UnitController
                 return;
             }
             UnitController? partner = _swapTargetUC;
-            _move_time += deltaTime;
-            if (_move_time < _move_times)
+            if (Glide(uc, _swap_save_position, __swap_resv_position, _move_times, _curve_id_1, deltaTime, out decimal t))
             {
-                decimal t = Eased(_move_time, _move_times, _curve_id_1);
-                uc.SetUnitPosition(VectorX.Lerp(_swap_save_position, __swap_resv_position, t));
                 _isSwapFormation = true;
                 if (partner == null)
                     return;
