@@ -37,26 +37,16 @@ public sealed class UnitBasic : CopyableRecord
         return copy;
     }
 
-    [XmlIgnore]
-    public decimal _AttackRangeX
-    {
-        get
-        {
-            if (__AttackRangeX < 0m)
-                __AttackRangeX = ToSimulation(_AttackRange);
-            return __AttackRangeX;
-        }
-    }
+    [XmlIgnore] public decimal _AttackRangeX => FirstRead(ref __AttackRangeX, _AttackRange);
 
-    [XmlIgnore]
-    public decimal _MoveSpeedX
+    [XmlIgnore] public decimal _MoveSpeedX => FirstRead(ref __MoveSpeedX, _MoveSpeed);
+
+    // The simulation value of an authored float, converted on its first read and kept.
+    private static decimal FirstRead(ref decimal kept, float authored)
     {
-        get
-        {
-            if (__MoveSpeedX < 0m)
-                __MoveSpeedX = ToSimulation(_MoveSpeed);
-            return __MoveSpeedX;
-        }
+        if (kept < 0m)
+            kept = ToSimulation(authored);
+        return kept;
     }
 
     /// <summary>
