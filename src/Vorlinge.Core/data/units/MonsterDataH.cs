@@ -61,37 +61,7 @@ public class MonsterDataH : TableData
     }
 
     /// <summary>Every stat starts from the card; the will and the three bonus values are left as they are.</summary>
-    public void CopyFrom(MonsterData source)
-    {
-        _ID = source._ID;
-        _name = source._name;
-        _subName = source._subName;
-        _prefab = source._prefab;
-        _attribute = source._attribute;
-        _grade = source._grade;
-        _type = source._type;
-        _MaxHP = source._MaxHP;
-        _ATK = source._ATK;
-        _DEF = source._DEF;
-        _m_CRC = source._m_CRC;
-        _m_CRD = source._m_CRD;
-        _m_ACC = source._m_ACC;
-        _m_RES = source._m_RES;
-        _m_CRR = source._m_CRR;
-        _m_MISS = source._m_MISS;
-        _m_STRIKE = source._m_STRIKE;
-        _m_STUN = source._m_STUN;
-        _m_VAMP = source._m_VAMP;
-        _m_SWIFT = source._m_SWIFT;
-        _m_VIOLENT = source._m_VIOLENT;
-        _m_DESTROY = source._m_DESTROY;
-        _m_DPR = source._m_DPR;
-        _m_CDR = source._m_CDR;
-        _skillGroupID = source._skillGroupID;
-        _icon = source._icon;
-        _dummyRunePattern = source._dummyRunePattern;
-        _positionOrder = source._positionOrder;
-    }
+    public void CopyFrom(MonsterData source) => CardFields(source, toCard: false);
 
     /// <summary>Every field but the will; the existence mark stays this record's own.</summary>
     public void CopyFrom(MonsterDataH source)
@@ -146,36 +116,48 @@ public class MonsterDataH : TableData
     }
 
     /// <summary>Writes the current stats back into a card row for display; its will and presentation fields stay.</summary>
-    public void CopyTo(MonsterData dest)
+    public void CopyTo(MonsterData dest) => CardFields(dest, toCard: true);
+
+    // The fields a card row and this working copy share, in one list for both directions, so that a
+    // stat copied in from the card cannot be left out on the way back.
+    void CardFields(MonsterData card, bool toCard)
     {
-        dest._ID = _ID;
-        dest._name = _name;
-        dest._subName = _subName;
-        dest._prefab = _prefab;
-        dest._attribute = _attribute;
-        dest._grade = _grade;
-        dest._type = _type;
-        dest._MaxHP = _MaxHP;
-        dest._ATK = _ATK;
-        dest._DEF = _DEF;
-        dest._m_CRC = _m_CRC;
-        dest._m_CRD = _m_CRD;
-        dest._m_ACC = _m_ACC;
-        dest._m_RES = _m_RES;
-        dest._m_CRR = _m_CRR;
-        dest._m_MISS = _m_MISS;
-        dest._m_STRIKE = _m_STRIKE;
-        dest._m_STUN = _m_STUN;
-        dest._m_VAMP = _m_VAMP;
-        dest._m_SWIFT = _m_SWIFT;
-        dest._m_VIOLENT = _m_VIOLENT;
-        dest._m_DESTROY = _m_DESTROY;
-        dest._m_DPR = _m_DPR;
-        dest._m_CDR = _m_CDR;
-        dest._skillGroupID = _skillGroupID;
-        dest._icon = _icon;
-        dest._dummyRunePattern = _dummyRunePattern;
-        dest._positionOrder = _positionOrder;
+        Move(ref _ID, ref card._ID, toCard);
+        Move(ref _name, ref card._name, toCard);
+        Move(ref _subName, ref card._subName, toCard);
+        Move(ref _prefab, ref card._prefab, toCard);
+        Move(ref _attribute, ref card._attribute, toCard);
+        Move(ref _grade, ref card._grade, toCard);
+        Move(ref _type, ref card._type, toCard);
+        Move(ref _MaxHP, ref card._MaxHP, toCard);
+        Move(ref _ATK, ref card._ATK, toCard);
+        Move(ref _DEF, ref card._DEF, toCard);
+        Move(ref _m_CRC, ref card._m_CRC, toCard);
+        Move(ref _m_CRD, ref card._m_CRD, toCard);
+        Move(ref _m_ACC, ref card._m_ACC, toCard);
+        Move(ref _m_RES, ref card._m_RES, toCard);
+        Move(ref _m_CRR, ref card._m_CRR, toCard);
+        Move(ref _m_MISS, ref card._m_MISS, toCard);
+        Move(ref _m_STRIKE, ref card._m_STRIKE, toCard);
+        Move(ref _m_STUN, ref card._m_STUN, toCard);
+        Move(ref _m_VAMP, ref card._m_VAMP, toCard);
+        Move(ref _m_SWIFT, ref card._m_SWIFT, toCard);
+        Move(ref _m_VIOLENT, ref card._m_VIOLENT, toCard);
+        Move(ref _m_DESTROY, ref card._m_DESTROY, toCard);
+        Move(ref _m_DPR, ref card._m_DPR, toCard);
+        Move(ref _m_CDR, ref card._m_CDR, toCard);
+        Move(ref _skillGroupID, ref card._skillGroupID, toCard);
+        Move(ref _icon, ref card._icon, toCard);
+        Move(ref _dummyRunePattern, ref card._dummyRunePattern, toCard);
+        Move(ref _positionOrder, ref card._positionOrder, toCard);
+    }
+
+    static void Move<T>(ref T mine, ref T card, bool toCard)
+    {
+        if (toCard)
+            card = mine;
+        else
+            mine = card;
     }
 
     [XmlIgnore] public string _Name => StringTable.GetText(_name);
