@@ -71,9 +71,8 @@ public partial class SocketManager
 
     public void OnSendBanPickStart(PacketData packet)
     {
-        if (ReadPayload(packet) is not { } bb)
+        if (ReadMessage(packet, S2CSendBanPickStart.GetRootAsS2CSendBanPickStart) is not { } start)
             return;
-        S2CSendBanPickStart start = S2CSendBanPickStart.GetRootAsS2CSendBanPickStart(bb);
         if (_isSpectator)
         {
             _UserSpectateTable.AddBanPickStart(start);
@@ -93,9 +92,8 @@ public partial class SocketManager
 
     public void OnSendBanPickList(PacketData packet)
     {
-        if (ReadPayload(packet) is not { } bb)
+        if (ReadMessage(packet, S2CSendBanPickList.GetRootAsS2CSendBanPickList) is not { } list)
             return;
-        S2CSendBanPickList list = S2CSendBanPickList.GetRootAsS2CSendBanPickList(bb);
         if (_isSpectator)
             _UserSpectateTable.AddBanPickList(list);
         else
@@ -104,9 +102,8 @@ public partial class SocketManager
 
     public void SendBanPickEditDeckStart(PacketData packet)
     {
-        if (ReadPayload(packet) is not { } bb)
+        if (ReadMessage(packet, S2CSendBanPickEditDeckStart.GetRootAsS2CSendBanPickEditDeckStart) is not { } start)
             return;
-        S2CSendBanPickEditDeckStart start = S2CSendBanPickEditDeckStart.GetRootAsS2CSendBanPickEditDeckStart(bb);
         if (_isSpectator)
             _UserSpectateTable.AddEditDeckStart(start);
         else
@@ -115,9 +112,8 @@ public partial class SocketManager
 
     public void ResBanPickDeckChange(PacketData packet)
     {
-        if (ReadPayload(packet) is not { } bb)
+        if (ReadMessage(packet, S2CResBanPickDeckChange.GetRootAsS2CResBanPickDeckChange) is not { } res)
             return;
-        S2CResBanPickDeckChange res = S2CResBanPickDeckChange.GetRootAsS2CResBanPickDeckChange(bb);
         // A refused change leaves the deck and the page as they are; the page waits for the relay.
         if (res.Result != 0)
         {
@@ -133,9 +129,8 @@ public partial class SocketManager
 
     public void ResBanPickComplete(PacketData packet)
     {
-        if (ReadPayload(packet) is not { } bb)
+        if (ReadMessage(packet, S2CSendBanPickComplete.GetRootAsS2CSendBanPickComplete) is not { } done)
             return;
-        S2CSendBanPickComplete done = S2CSendBanPickComplete.GetRootAsS2CSendBanPickComplete(bb);
         if (_isSpectator)
         {
             _UserSpectateTable.AddBanPickComplete(done);
@@ -156,9 +151,8 @@ public partial class SocketManager
 
     public void ResBanPickFinished(PacketData packet)
     {
-        if (ReadPayload(packet) is not { } bb)
+        if (ReadMessage(packet, S2CSendBanPickFinished.GetRootAsS2CSendBanPickFinished) is not { } done)
             return;
-        S2CSendBanPickFinished done = S2CSendBanPickFinished.GetRootAsS2CSendBanPickFinished(bb);
         if (_isSpectator)
             _UserSpectateTable.AddBattleStart(done);
         else

@@ -116,9 +116,8 @@ public partial class SocketManager
 
     public void ResAttackSkill(PacketData packet)
     {
-        ByteBuffer? bb = ReadPayload(packet);
-        if (bb != null)
-            AddAttackSkill(S2CResAttackSkill.GetRootAsS2CResAttackSkill(bb));
+        if (ReadMessage(packet, S2CResAttackSkill.GetRootAsS2CResAttackSkill) is { } message)
+            AddAttackSkill(message);
     }
 
     /// <summary>Accepts an echoed use once, in strictly rising action frames, and marks its request answered.</summary>

@@ -101,9 +101,8 @@ public partial class SocketManager
 
     public void S2C_SendGameResult(PacketData packet)
     {
-        ByteBuffer? bb = ReadPayload(packet);
-        if (bb != null)
-            OnSendGameResult(S2CSendGameResult.GetRootAsS2CSendGameResult(bb));
+        if (ReadMessage(packet, S2CSendGameResult.GetRootAsS2CSendGameResult) is { } message)
+            OnSendGameResult(message);
     }
 
     public void OnSendGameResult(S2CSendGameResult res)
@@ -178,10 +177,9 @@ public partial class SocketManager
 
     public void S2C_SendGameStop(PacketData packet)
     {
-        ByteBuffer? bb = ReadPayload(packet);
-        if (bb == null)
+        if (ReadMessage(packet, S2CSendGameStop.GetRootAsS2CSendGameStop) is not { } message)
             return;
-        short reason = S2CSendGameStop.GetRootAsS2CSendGameStop(bb).Result;
+        short reason = message.Result;
         SetErrorState(reason is >= 9000 and <= 9002 ? ArenaErrorState.HACKING_DETECT : ArenaErrorState.CANCEL_BATTLE);
         // A stopped battle always counts as lost with the game server.
         GameServer.Request_BattleLost();
@@ -197,10 +195,9 @@ public partial class SocketManager
 
     public void S2C_SendSurrender(PacketData packet)
     {
-        ByteBuffer? bb = ReadPayload(packet);
-        if (bb == null)
+        if (ReadMessage(packet, S2CSendSurrender.GetRootAsS2CSendSurrender) is not { } message)
             return;
-        OnSendSurrender(S2CSendSurrender.GetRootAsS2CSendSurrender(bb));
+        OnSendSurrender(message);
     }
 
     /// <summary>The relay's surrender: kept by the battle with its target raised to the frame, or by the prepared match while loading.</summary>
@@ -244,10 +241,9 @@ public partial class SocketManager
 
     public void S2C_SendDisconnectOtherUser(PacketData packet)
     {
-        ByteBuffer? bb = ReadPayload(packet);
-        if (bb == null)
+        if (ReadMessage(packet, S2CSendDisconnectOtherUser.GetRootAsS2CSendDisconnectOtherUser) is not { } message)
             return;
-        OnSendDisconnectOtherUser(S2CSendDisconnectOtherUser.GetRootAsS2CSendDisconnectOtherUser(bb));
+        OnSendDisconnectOtherUser(message);
     }
 
     /// <summary>The other player's departure: its frame for the battle (or the prepared match while loading) and both result codes.</summary>
@@ -360,8 +356,8 @@ public partial class SocketManager
     /// <summary>An operator's pause: the battle stops at the pushed frame.</summary>
     public void S2C_SendForceStop(PacketData packet)
     {
-        if (ReadPayload(packet) is { } bb && Bm != null)
-            BattleManager.OnReceive_ForceStop(S2CSendForceStop.GetRootAsS2CSendForceStop(bb).StopFrame);
+        if (ReadMessage(packet, S2CSendForceStop.GetRootAsS2CSendForceStop) is { } message && Bm != null)
+            BattleManager.OnReceive_ForceStop(message.StopFrame);
     }
 
     /// <summary>The operator's pause ends.</summary>
@@ -374,8 +370,8 @@ public partial class SocketManager
     /// <summary>An operator's quit at the pushed frame; afterwards the result push no longer decides the battle.</summary>
     public void S2C_SendForceQuit(PacketData packet)
     {
-        if (ReadPayload(packet) is { } bb && Bm != null)
-            BattleManager.OnReceive_ForceQuit(S2CSendForceQuit.GetRootAsS2CSendForceQuit(bb).Quitframe);
+        if (ReadMessage(packet, S2CSendForceQuit.GetRootAsS2CSendForceQuit) is { } message && Bm != null)
+            BattleManager.OnReceive_ForceQuit(message.Quitframe);
     }
 
     /// <summary>The relay cancels the match before the battle: the battle stops, the client goes and the cancel dialog opens.</summary>
@@ -402,8 +398,8 @@ public partial class SocketManager
     /// <summary>The relay's exception push: the battle stops and the error dialog follows.</summary>
     public void SendException(PacketData packet)
     {
-        if (ReadPayload(packet) is { } bb)
-            OnSendException(S2CSendException.GetRootAsS2CSendException(bb));
+        if (ReadMessage(packet, S2CSendException.GetRootAsS2CSendException) is { } message)
+            OnSendException(message);
     }
 
     /// <summary>The battle stops, the relay client goes, and the dialog shows the pushed text.</summary>

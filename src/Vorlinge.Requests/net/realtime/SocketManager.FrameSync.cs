@@ -67,9 +67,8 @@ public partial class SocketManager
 
     public void ResFrameSync(PacketData packet)
     {
-        ByteBuffer? bb = ReadPayload(packet);
-        if (bb != null)
-            OnResFrameSync(S2CResFrameSync.GetRootAsS2CResFrameSync(bb));
+        if (ReadMessage(packet, S2CResFrameSync.GetRootAsS2CResFrameSync) is { } message)
+            OnResFrameSync(message);
     }
 
     public void OnResFrameSync(S2CResFrameSync res)

@@ -116,6 +116,10 @@ public partial class SocketManager
     /// </summary>
     protected ByteBuffer? ReadPayload(PacketData packet) => ReadPayload(packet, out _, out _);
 
+    /// <summary>The payload read as its message through the table's root reader; none when <see cref="ReadPayload(PacketData)"/> dropped it.</summary>
+    protected T? ReadMessage<T>(PacketData packet, Func<ByteBuffer, T> root) where T : struct =>
+        ReadPayload(packet) is { } bb ? root(bb) : null;
+
     /// <summary>
     /// As <see cref="ReadPayload(PacketData)"/>, also giving the payload as received and as deciphered
     /// (none when it did not decipher), for a handler that reports what it could not read.

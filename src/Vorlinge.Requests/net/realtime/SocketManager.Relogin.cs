@@ -39,9 +39,8 @@ public partial class SocketManager
 
     public void ResReLogin(PacketData packet)
     {
-        if (ReadPayload(packet) is not { } bb)
+        if (ReadMessage(packet, S2CResReLogin.GetRootAsS2CResReLogin) is not { } res)
             return;
-        S2CResReLogin res = S2CResReLogin.GetRootAsS2CResReLogin(bb);
         _NetworkIconShown = false;
         _ReLoginResult = res.Result;
         switch ((EnumErrorCode)res.Result)
@@ -189,9 +188,8 @@ public partial class SocketManager
 
     public void ResReconnection(PacketData packet)
     {
-        if (ReadPayload(packet) is not { } bb)
+        if (ReadMessage(packet, S2CResReconnection.GetRootAsS2CResReconnection) is not { } res)
             return;
-        S2CResReconnection res = S2CResReconnection.GetRootAsS2CResReconnection(bb);
         SetPing(false);
         if ((EnumErrorCode)res.Result is not (EnumErrorCode.SUCCESS or EnumErrorCode.StateWaitReady
             or EnumErrorCode.StateAlreadyPlay or EnumErrorCode.StateWaitLoading))

@@ -67,19 +67,15 @@ public partial class SocketManager
 
     public void ResMonsterDie(PacketData packet)
     {
-        ByteBuffer? bb = ReadPayload(packet);
-        if (bb == null)
+        if (ReadMessage(packet, S2CResMonsterDie.GetRootAsS2CResMonsterDie) is not { } r)
             return;
-        S2CResMonsterDie r = S2CResMonsterDie.GetRootAsS2CResMonsterDie(bb);
         RemoveFirst(_sendMonsterDie, r.TeamNum, r.MonsterID, r.DieFrame);
     }
 
     public void ResMonsterRevival(PacketData packet)
     {
-        ByteBuffer? bb = ReadPayload(packet);
-        if (bb == null)
+        if (ReadMessage(packet, S2CResMonsterRevival.GetRootAsS2CResMonsterRevival) is not { } r)
             return;
-        S2CResMonsterRevival r = S2CResMonsterRevival.GetRootAsS2CResMonsterRevival(bb);
         RemoveFirst(_sendMonsterRevival, r.TeamNum, r.MonsterID, r.RevivalFrame);
     }
 
@@ -251,10 +247,9 @@ public partial class SocketManager
 
     public void ResEmotion(PacketData packet)
     {
-        ByteBuffer? bb = ReadPayload(packet);
-        if (bb == null)
+        if (ReadMessage(packet, S2CResEmotion.GetRootAsS2CResEmotion) is not { } message)
             return;
-        _LastEnemyEmotion = S2CResEmotion.GetRootAsS2CResEmotion(bb).EmoticonID;
+        _LastEnemyEmotion = message.EmoticonID;
         Bm?._View.ShowEmoticonBalloon(false, _LastEnemyEmotion);
     }
 

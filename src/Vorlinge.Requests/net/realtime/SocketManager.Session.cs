@@ -139,10 +139,8 @@ public partial class SocketManager
     public void ResLogin(PacketData packet)
     {
         SetLockActive(false);
-        ByteBuffer? bb = ReadPayload(packet);
-        if (bb == null)
+        if (ReadMessage(packet, S2CResLogin.GetRootAsS2CResLogin) is not { } res)
             return;
-        S2CResLogin res = S2CResLogin.GetRootAsS2CResLogin(bb);
         _LoginResult = res.Result;
         if (res.Result != 0)
         {
@@ -290,10 +288,8 @@ public partial class SocketManager
 
     public void S2C_SendGameStart(PacketData packet)
     {
-        ByteBuffer? bb = ReadPayload(packet);
-        if (bb == null)
+        if (ReadMessage(packet, S2CSendGameStart.GetRootAsS2CSendGameStart) is not { } start)
             return;
-        S2CSendGameStart start = S2CSendGameStart.GetRootAsS2CSendGameStart(bb);
         _StartServerTime = start.StartTime;
         _CurServerTime = start.StartTime;
         _StartClientTime = _NowClientTime;

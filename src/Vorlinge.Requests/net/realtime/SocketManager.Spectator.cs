@@ -95,10 +95,8 @@ public partial class SocketManager
     public void ResMasterLogin(PacketData packet)
     {
         SetLockActive(false);
-        ByteBuffer? bb = ReadPayload(packet);
-        if (bb == null)
+        if (ReadMessage(packet, S2CResMasterLogin.GetRootAsS2CResMasterLogin) is not { } res)
             return;
-        S2CResMasterLogin res = S2CResMasterLogin.GetRootAsS2CResMasterLogin(bb);
         UserSpectateTable t = SpectateTable;
         _MasterLoginResult = res.Result;
         if (res.Result == 0 && !IsUsableSessionKey(res.Key, "spectator login"))
@@ -223,10 +221,8 @@ public partial class SocketManager
 
     public void ResSpectateGameResult(PacketData packet)
     {
-        ByteBuffer? bb = ReadPayload(packet);
-        if (bb == null)
+        if (ReadMessage(packet, SpectateGameResult.GetRootAsSpectateGameResult) is not { } res)
             return;
-        SpectateGameResult res = SpectateGameResult.GetRootAsSpectateGameResult(bb);
         UserSpectateTable t = SpectateTable;
         if (res.ResultLength == 2)
         {
@@ -254,10 +250,8 @@ public partial class SocketManager
 
     public void ResSpectateDisconnect(PacketData packet)
     {
-        ByteBuffer? bb = ReadPayload(packet);
-        if (bb == null)
+        if (ReadMessage(packet, SpectateDisconnect.GetRootAsSpectateDisconnect) is not { } res)
             return;
-        SpectateDisconnect res = SpectateDisconnect.GetRootAsSpectateDisconnect(bb);
         UserSpectateTable t = SpectateTable;
         t._disconnect_frame = res.Frame;
         t._disconnect_teamNum = res.TeamNum;
@@ -270,9 +264,8 @@ public partial class SocketManager
 
     public void ResSpectateEmotion(PacketData packet)
     {
-        ByteBuffer? bb = ReadPayload(packet);
-        if (bb != null)
-            SpectateTable.AddEmoticon(SpectateEmotion.GetRootAsSpectateEmotion(bb), _SpectateNowFrame);
+        if (ReadMessage(packet, SpectateEmotion.GetRootAsSpectateEmotion) is { } message)
+            SpectateTable.AddEmoticon(message, _SpectateNowFrame);
     }
 
     public static bool _CanSendSpectatePacket =>
@@ -295,9 +288,8 @@ public partial class SocketManager
 
     public void ResForceStop(PacketData packet)
     {
-        ByteBuffer? bb = ReadPayload(packet);
-        if (bb != null)
-            Battle.Simulation.BattleManager.OnReceive_ForceStop(S2CResForceStop.GetRootAsS2CResForceStop(bb).StopFrame);
+        if (ReadMessage(packet, S2CResForceStop.GetRootAsS2CResForceStop) is { } message)
+            Battle.Simulation.BattleManager.OnReceive_ForceStop(message.StopFrame);
     }
 
     public void ResForceResume(PacketData packet)
