@@ -5,8 +5,16 @@ using Vorlinge.Battle.Movies;
 
 namespace Vorlinge.UI.Framework.Core;
 
+/// <summary>What a look-up by name reads of an element or a group, whatever its kind.</summary>
+public interface INamedEntry
+{
+    string EntryName { get; }
+
+    object? Entry { get; }
+}
+
 /// <summary>One named element of a layout; the element may be gone (then it counts as none).</summary>
-public class UIComponent<T> where T : class
+public class UIComponent<T> : INamedEntry where T : class
 {
     public string _Name = "";
     public T? _Component;
@@ -18,10 +26,14 @@ public class UIComponent<T> where T : class
         _Name = name ?? "";
         _Component = component;
     }
+
+    string INamedEntry.EntryName => _Name;
+
+    object? INamedEntry.Entry => _Component;
 }
 
 /// <summary>A named group of elements of one kind.</summary>
-public class UIComponents<T> where T : class
+public class UIComponents<T> : INamedEntry where T : class
 {
     public string _Name = "";
     public List<T> _Component = new();
@@ -33,6 +45,10 @@ public class UIComponents<T> where T : class
         _Name = name ?? "";
         _Component = components ?? new List<T>();
     }
+
+    string INamedEntry.EntryName => _Name;
+
+    object? INamedEntry.Entry => _Component;
 }
 
 public sealed class WidgetData : UIComponent<UIWidget> { public WidgetData() { } public WidgetData(string n, UIWidget? c) : base(n, c) { } }
@@ -214,20 +230,16 @@ public sealed class UIResources : MonoRoot, IWidgetIndex
 
     public T? GetData<T>(int slot) where T : class => jUtil.GetData<T>(_objList, slot);
 
-    private static object? TryGetValue<T>(List<T>? list, string name) where T : class
+    // The first entry of a name wins; indexed, so a look-up allocates nothing.
+    private static INamedEntry? Find(IReadOnlyList<INamedEntry>? list, string name)
     {
         if (list == null) return null;
-        foreach (var e in list)
-        {
-            switch (e)
-            {
-                case UIComponent<UIWidget> w when w._Name == name: return w._Component;
-                case UIComponent<UIWidgetContainer> c when c._Name == name: return c._Component;
-                case UIComponent<GameObject> g when g._Name == name: return g._Component;
-            }
-        }
+        for (int i = 0; i < list.Count; i++)
+            if (list[i].EntryName == name) return list[i];
         return null;
     }
+
+    private static object? TryGetValue(IReadOnlyList<INamedEntry>? list, string name) => Find(list, name)?.Entry;
 
     /// <summary>
     /// The widgets of kind T in the named widget group, in order; empty when there is none. A group
@@ -236,28 +248,9 @@ public sealed class UIResources : MonoRoot, IWidgetIndex
     /// </summary>
     public List<T> GetWidgets<T>(string name) where T : UIWidget => [.. GetList<UIWidget>(name)?.OfType<T>() ?? []];
 
-    private static System.Collections.IList? TryGetValues<T>(List<T>? list, string name) where T : class
-    {
-        if (list == null) return null;
-        foreach (var e in list)
-        {
-            switch (e)
-            {
-                case UIComponents<UIWidget> w when w._Name == name: return w._Component;
-                case UIComponents<UIWidgetContainer> c when c._Name == name: return c._Component;
-                case UIComponents<GameObject> g when g._Name == name: return g._Component;
-            }
-        }
-        return null;
-    }
+    private static System.Collections.IList? TryGetValues(IReadOnlyList<INamedEntry>? list, string name) => Find(list, name)?.Entry as System.Collections.IList;
 
-    private static bool Has<T>(List<T> list, string name) where T : class
-    {
-        foreach (var e in list)
-            if (e is UIComponent<UIWidget> { } w && w._Name == name || e is UIComponent<UIWidgetContainer> { } c && c._Name == name || e is UIComponent<GameObject> { } g && g._Name == name)
-                return true;
-        return false;
-    }
+    private static bool Has(IReadOnlyList<INamedEntry> list, string name) => Find(list, name) != null;
 
     private static bool ChangeValue<TEntry, TElement>(List<TEntry> list, string name, TElement? element) where TEntry : UIComponent<TElement> where TElement : class
     {
