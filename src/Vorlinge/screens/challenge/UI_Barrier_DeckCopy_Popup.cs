@@ -66,8 +66,6 @@ public class UI_Barrier_DeckCopy_Popup : ChallengeDeckPopup
         OnFlush_Deck(Nested(__object, "deck_info_change"), change);
     }
 
-    static int IdAt(int[]? ids, int i) => ids != null && i < ids.Length ? ids[i] : 0;
-
     /// <summary>The card as the mode shows it: the barrier's version, or the plain co-op card; in the player's own skin when the player has the card.</summary>
     public UserMonsterData Monster(int id)
     {
@@ -79,33 +77,8 @@ public class UI_Barrier_DeckCopy_Popup : ChallengeDeckPopup
     void OnFlush_Deck(UIResources? deck, UserPresetData? preset)
     {
         bool coop = _curMode == ARENA_MODE.COOP;
-        List<GameObject> monsters = deck?.GetList<GameObject>("MonsterList") ?? [];
-        for (int i = 0; i < monsters.Count; i++)
-        {
-            UIResources? slot = monsters[i].GetComponent<UIResources>();
-            int id = IdAt(preset?._monster_ids, i);
-            Show(slot, "inactive", false);
-            UserMonsterData? m = id > 0 ? Monster(id) : null;
-            monsters[i].GetComponent<YDButton>()?.SetData(m);
-            UIIcon.SetMonsterIcon_Slot(Nested(slot, "MonsterIcon_Slot"), m, 0, (UIIcon.MONSTER_ICON_TYPE)(m == null ? 8311 : coop ? 8196 : 8198));
-        }
-        List<GameObject> spells = deck?.GetList<GameObject>("SpellList") ?? [];
-        for (int i = 0; i < spells.Count; i++)
-        {
-            UIResources? slot = spells[i].GetComponent<UIResources>();
-            int id = IdAt(preset?._skill_ids, i);
-            Show(slot, "inactive", false);
-            UserSkillData? s = null;
-            if (id > 0 && coop)
-            {
-                s = new UserSkillData();
-                s.SetData(id);
-            }
-            else if (id > 0) s = ArenaModSetUpHelper.GetUserSkillData((ulong)id, ARENA_MODE.EVENT);
-            spells[i].GetComponent<YDButton>()?.SetData(s);
-            if (s == null) UIIcon.SetSpellIcon(Nested(slot, "SpellIcon_Common"), (BaseSkillData?)null, (UIIcon.SPELL_ICON_TYPE)7);
-            else UIIcon.SetSpellIcon(Nested(slot, "SpellIcon_Common"), s, s._BaseSkillData, (UIIcon.SPELL_ICON_TYPE)(coop ? 4 : 6));
-        }
+        FlushDeckSlots(deck, preset?._monster_ids, Monster, (UIIcon.MONSTER_ICON_TYPE)(coop ? 8196 : 8198),
+            preset?._skill_ids, coop ? PlainSpell : id => ArenaModSetUpHelper.GetUserSkillData((ulong)id, ARENA_MODE.EVENT), (UIIcon.SPELL_ICON_TYPE)(coop ? 4 : 6));
     }
 
     void OnReceiveDeckCopy(bool ok, object? obj)

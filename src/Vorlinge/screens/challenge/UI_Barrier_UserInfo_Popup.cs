@@ -93,8 +93,6 @@ public class UI_Barrier_UserInfo_Popup : ChallengeDeckPopup
         }
     }
 
-    static int IdAt(int[]? ids, int i) => ids != null && i < ids.Length ? ids[i] : 0;
-
     /// <summary>The card as the barrier fights with it, in the shown player's skin when that player has one of its skins.</summary>
     public UserMonsterData BarrierMonster(int id)
     {
@@ -104,31 +102,9 @@ public class UI_Barrier_UserInfo_Popup : ChallengeDeckPopup
         return m;
     }
 
-    void OnFlush_Deck(UIResources? ui)
-    {
-        List<GameObject>? monsters = ui?.GetList<GameObject>("MonsterList");
-        for (int i = 0; monsters != null && i < monsters.Count; i++)
-        {
-            UIResources? slot = monsters[i].GetComponent<UIResources>();
-            int id = IdAt(_userPresetCopyData?._monster_ids, i);
-            Show(slot, "inactive", false);
-            UserMonsterData? m = id > 0 ? BarrierMonster(id) : null;
-            monsters[i].GetComponent<YDButton>()?.SetData(m);
-            UIIcon.SetMonsterIcon_Slot(Nested(slot, "MonsterIcon_Slot"), m, 0, (UIIcon.MONSTER_ICON_TYPE)(m == null ? 8311 : 8198));
-        }
-        List<GameObject>? spells = ui?.GetList<GameObject>("SpellList");
-        for (int i = 0; spells != null && i < spells.Count; i++)
-        {
-            UIResources? slot = spells[i].GetComponent<UIResources>();
-            int id = IdAt(_userPresetCopyData?._skill_ids, i);
-            Show(slot, "inactive", false);
-            UserSkillData? s = id > 0 ? ArenaModSetUpHelper.GetUserSkillData((ulong)id, ARENA_MODE.EVENT) : null;
-            spells[i].GetComponent<YDButton>()?.SetData(s);
-            // An empty slot is the empty card: no picture and no mana or level numbers.
-            if (s == null) UIIcon.SetSpellIcon(Nested(slot, "SpellIcon_Common"), (BaseSkillData?)null, (UIIcon.SPELL_ICON_TYPE)7);
-            else UIIcon.SetSpellIcon(Nested(slot, "SpellIcon_Common"), s, s._BaseSkillData, (UIIcon.SPELL_ICON_TYPE)6);
-        }
-    }
+    void OnFlush_Deck(UIResources? ui) =>
+        FlushDeckSlots(ui, _userPresetCopyData?._monster_ids, BarrierMonster, (UIIcon.MONSTER_ICON_TYPE)8198,
+            _userPresetCopyData?._skill_ids, id => ArenaModSetUpHelper.GetUserSkillData((ulong)id, ARENA_MODE.EVENT), (UIIcon.SPELL_ICON_TYPE)6);
 
     /// <summary>Marks the deck's cards the player lacks.</summary>
     void OnShow_ShowDeckInactive()

@@ -52,8 +52,6 @@ public class UI_Coop_DeckInfo_Popup : ChallengeDeckPopup
 
     static T? At<T>(List<T>? list, int i) where T : class => list != null && i < list.Count ? list[i] : null;
 
-    static int IdAt(int[]? ids, int i) => ids != null && i < ids.Length ? ids[i] : 0;
-
     void OnFlush_User(int i)
     {
         UIResources? card = At(__object?.GetList<GameObject>("user_info_list"), i)?.GetComponent<UIResources>();
@@ -79,32 +77,8 @@ public class UI_Coop_DeckInfo_Popup : ChallengeDeckPopup
         UIResources? deck = At(__object?.GetList<GameObject>("user_deck_list"), i)?.GetComponent<UIResources>();
         UserPresetData? preset = _coopDeckUserList[i]._coopDeckInfo?._userPresetCopyData;
         List<int> skins = _coopDeckUserList[i]._coopDeckInfo?._userMonsSkinId?._userMonSkinIds ?? [];
-        List<GameObject> monsters = deck?.GetList<GameObject>("MonsterList") ?? [];
-        for (int k = 0; k < monsters.Count; k++)
-        {
-            UIResources? slot = monsters[k].GetComponent<UIResources>();
-            int id = IdAt(preset?._monster_ids, k);
-            Show(slot, "inactive", false);
-            UserMonsterData? m = id > 0 ? DisplayMonster(id, skins) : null;
-            monsters[k].GetComponent<YDButton>()?.SetData(m);
-            UIIcon.SetMonsterIcon_Slot(Nested(slot, "MonsterIcon_Slot"), m, 0, (UIIcon.MONSTER_ICON_TYPE)(m == null ? 8311 : 8196));
-        }
-        List<GameObject> spells = deck?.GetList<GameObject>("SkillList") ?? [];
-        for (int k = 0; k < spells.Count; k++)
-        {
-            UIResources? slot = spells[k].GetComponent<UIResources>();
-            int id = IdAt(preset?._skill_ids, k);
-            Show(slot, "inactive", false);
-            UserSkillData? s = null;
-            if (id > 0)
-            {
-                s = new UserSkillData();
-                s.SetData(id);
-            }
-            spells[k].GetComponent<YDButton>()?.SetData(s);
-            if (s == null) UIIcon.SetSpellIcon(Nested(slot, "SpellIcon_Common"), (BaseSkillData?)null, (UIIcon.SPELL_ICON_TYPE)7);
-            else UIIcon.SetSpellIcon(Nested(slot, "SpellIcon_Common"), s, s._BaseSkillData, UIIcon.SPELL_ICON_TYPE.ICON);
-        }
+        FlushDeckSlots(deck, preset?._monster_ids, id => DisplayMonster(id, skins), (UIIcon.MONSTER_ICON_TYPE)8196,
+            preset?._skill_ids, PlainSpell, UIIcon.SPELL_ICON_TYPE.ICON, "SkillList");
         bool copyable = IsCopyable(i);
         ShowGo(At(__object?.GetList<GameObject>("copy_btn_list"), i), copyable);
         ShowGo(At(__object?.GetList<GameObject>("copy_disable_btn_list"), i), !copyable);
