@@ -61,6 +61,13 @@ public abstract class YeldTrackBase
 
     /// <summary>A new track of the same kind with this one's settings.</summary>
     public abstract YeldTrackBase Clone();
+
+    /// <summary>A fresh track of a kind, given this track's common properties by <see cref="CloneProps"/>.</summary>
+    protected T WithProps<T>(T fresh) where T : YeldTrackBase
+    {
+        CloneProps(fresh);
+        return fresh;
+    }
 }
 
 /// <summary>Raises the movie's event with its name and argument when it starts.</summary>
@@ -85,12 +92,7 @@ public sealed class YeldEventTrack : YeldTrackBase
         }
     }
 
-    public override YeldTrackBase Clone()
-    {
-        var t = new YeldEventTrack();
-        CloneProps(t);
-        return t;
-    }
+    public override YeldTrackBase Clone() => WithProps(new YeldEventTrack());
 }
 
 /// <summary>
@@ -123,12 +125,7 @@ public sealed class YeldAnimPlayTrack : YeldTrackBase
             _Actor?.GetComponentInChildren<IMovieClipAnimation>(true)?.Stop();
     }
 
-    public override YeldTrackBase Clone()
-    {
-        var t = new YeldAnimPlayTrack { _AnimName = _AnimName };
-        CloneProps(t);
-        return t;
-    }
+    public override YeldTrackBase Clone() => WithProps(new YeldAnimPlayTrack { _AnimName = _AnimName });
 }
 
 /// <summary>Shows or hides its actor for the track's length.</summary>
@@ -150,12 +147,7 @@ public sealed class YeldToggleObjectTrack : YeldTrackBase
             YeldExtensions.SetActiveX(_Actor, !_Active);
     }
 
-    public override YeldTrackBase Clone()
-    {
-        var t = new YeldToggleObjectTrack { _Active = _Active };
-        CloneProps(t);
-        return t;
-    }
+    public override YeldTrackBase Clone() => WithProps(new YeldToggleObjectTrack { _Active = _Active });
 }
 
 /// <summary>
@@ -184,10 +176,5 @@ public sealed class YeldCameraAnimPlayTrack : YeldTrackBase
         BattleCamera._Current?.EndCutScene();
     }
 
-    public override YeldTrackBase Clone()
-    {
-        var t = new YeldCameraAnimPlayTrack { _From = _From, _To = _To };
-        CloneProps(t);
-        return t;
-    }
+    public override YeldTrackBase Clone() => WithProps(new YeldCameraAnimPlayTrack { _From = _From, _To = _To });
 }

@@ -61,12 +61,7 @@ public sealed class YeldSoundPlayTrack : YeldTrackBase
             MovieSounds.Current?.PlayMovieSound(_SoundName);
     }
 
-    public override YeldTrackBase Clone()
-    {
-        var t = new YeldSoundPlayTrack { _SoundName = _SoundName, _isBGM = _isBGM };
-        CloneProps(t);
-        return t;
-    }
+    public override YeldTrackBase Clone() => WithProps(new YeldSoundPlayTrack { _SoundName = _SoundName, _isBGM = _isBGM });
 }
 
 /// <summary>Fades the host's full-screen panel along a curve of the track's normalised time.</summary>
@@ -108,12 +103,7 @@ public sealed class YeldFadeEffectTrack : YeldTrackBase
         _Movie?._MoviePlayer?.ToggleFadeEffect(this, true);
     }
 
-    public override YeldTrackBase Clone()
-    {
-        var t = new YeldFadeEffectTrack { _Curve = _Curve, _type = _type };
-        CloneProps(t);
-        return t;
-    }
+    public override YeldTrackBase Clone() => WithProps(new YeldFadeEffectTrack { _Curve = _Curve, _type = _type });
 }
 
 /// <summary>A track that only carries a local position for its host.</summary>
@@ -128,12 +118,7 @@ public class YeldPositionTrack : YeldTrackBase
             p._Position = _Position;
     }
 
-    public override YeldTrackBase Clone()
-    {
-        var t = new YeldPositionTrack();
-        CloneProps(t);
-        return t;
-    }
+    public override YeldTrackBase Clone() => WithProps(new YeldPositionTrack());
 }
 
 /// <summary>A speech bubble the host shows at the track's position; it fades out over its last 0.2 s.</summary>
@@ -198,15 +183,10 @@ public sealed class YeldTextBubbleTrack : YeldPositionTrack
         _Movie?._MoviePlayer?.RetrieveTextBubble(this);
     }
 
-    public override YeldTrackBase Clone()
+    public override YeldTrackBase Clone() => WithProps(new YeldTextBubbleTrack
     {
-        var t = new YeldTextBubbleTrack
-        {
-            _Type = _Type, _TailType = _TailType, _AppearEffect = _AppearEffect, _FontSize = _FontSize, _Text = _Text, _Bold = _Bold,
-        };
-        CloneProps(t);
-        return t;
-    }
+        _Type = _Type, _TailType = _TailType, _AppearEffect = _AppearEffect, _FontSize = _FontSize, _Text = _Text, _Bold = _Bold,
+    });
 }
 
 /// <summary>The host's text box with a string-table text; it fades in and out over 0.8 s.</summary>
@@ -261,10 +241,5 @@ public sealed class YeldTextBoxTrack : YeldTrackBase
     /// <summary>The string-table text of a key, or the key itself when the table has none.</summary>
     public static string TextOf(string key) => TableStore._StringTable?.GetData(key, key) ?? key;
 
-    public override YeldTrackBase Clone()
-    {
-        var t = new YeldTextBoxTrack { _Text = _Text };
-        CloneProps(t);
-        return t;
-    }
+    public override YeldTrackBase Clone() => WithProps(new YeldTextBoxTrack { _Text = _Text });
 }
