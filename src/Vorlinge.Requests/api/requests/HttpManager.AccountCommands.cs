@@ -81,8 +81,7 @@ public partial class HttpManager
     {
         if (Command("TutorialState") is not { Queued: true } request)
             return;
-        for (int i = 0; i < tutorialIds.Count; i++)
-            request.Key("tutorial_ids", i, tutorialIds[i]);
+        request.Keys("tutorial_ids", tutorialIds);
         request.Send(completeType, OnReceive_TutorialState, success_func);
     }
 

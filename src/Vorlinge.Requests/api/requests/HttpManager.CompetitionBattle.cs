@@ -33,8 +33,7 @@ public partial class HttpManager
         if (Command("CompetitionProposalInvite") is not { Data: { } data } request)
             return;
         request.Key("code", code ?? "");
-        for (int i = 0; i < target_account_ids.Count; i++)
-            request.Key("target_account_id", i, target_account_ids[i]);
+        request.Keys("target_account_id", target_account_ids);
         data.SetData(gwcd, static (reply, _, _) =>
         {
             if (JsonRead.AsText(CompetitionCode(reply)) is not { } competition || ContestMatch is not { } match)

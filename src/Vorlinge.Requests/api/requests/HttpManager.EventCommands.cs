@@ -70,9 +70,7 @@ public partial class HttpManager
     {
         if (Command("EventProgressList") is not { Queued: true } request)
             return;
-        request.GZip();
-        for (int i = 0; i < ids.Count; i++)
-            request.Key("event_ids", i, ids[i]);
+        request.GZip().Keys("event_ids", ids);
         request.Send(null, OnReceive_EventProgressList, success_func);
     }
 

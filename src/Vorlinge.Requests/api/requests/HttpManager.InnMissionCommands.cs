@@ -72,8 +72,7 @@ public partial class HttpManager
             return;
         _MissionStart.Set(uimd, ummd_list);
         request.Key("slot", uimd._ID);
-        for (int i = 0; i < ummd_list.Count; i++)
-            request.Key("monster_ids", i, ummd_list[i]._ID);
+        request.KeysOfIds("monster_ids", ummd_list);
         request.Send(uimd, OnReceive_MissionStart, success_func);
     }
 
@@ -146,8 +145,7 @@ public partial class HttpManager
     {
         if (Command("MissionBatchReward") is not { Queued: true } request)
             return;
-        for (int i = 0; i < slots.Count; i++)
-            request.Key("slots", i, slots[i]);
+        request.Keys("slots", slots);
         request.Send(slots, OnReceive_MissionBatchReward, success_func);
     }
 

@@ -47,6 +47,29 @@ public partial class HttpManager
         public CommandRequest Key(string k, int i, string s, long value) { data?.SetData(k, i, s, value); return this; }
         public CommandRequest Key(string k, int i, string s, int j, long value) { data?.SetData(k, i, s, j, value); return this; }
 
+        // A list's values as the elements of one key, in the list's order; an empty or missing list writes no key.
+        public CommandRequest Keys(string k, IReadOnlyList<long>? values)
+        {
+            for (int i = 0; i < (values?.Count ?? 0); i++)
+                Key(k, i, values![i]);
+            return this;
+        }
+
+        public CommandRequest Keys(string k, IReadOnlyList<int>? values)
+        {
+            for (int i = 0; i < (values?.Count ?? 0); i++)
+                Key(k, i, values![i]);
+            return this;
+        }
+
+        /// <summary>The ids of a list of rows as the elements of one key, as <see cref="Keys(string, IReadOnlyList{long}?)"/>.</summary>
+        public CommandRequest KeysOfIds<T>(string k, IReadOnlyList<T>? rows) where T : TableData
+        {
+            for (int i = 0; i < (rows?.Count ?? 0); i++)
+                Key(k, i, rows![i]._ID);
+            return this;
+        }
+
         /// <summary>Binds the context object, the reply handler and the completion; the request then goes as queued.</summary>
         public void Send(object? obj, Action<JsonNode, JsonObject, object?>? onReceive, Action<bool, object?>? onSuccess) =>
             data?.SetData(obj, onReceive, onSuccess);

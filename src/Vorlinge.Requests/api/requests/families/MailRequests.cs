@@ -38,9 +38,7 @@ public sealed class MailRequests
         if (HttpManager.Command("MailReward") is not { Queued: true } request)
             return;
         _MailReward.Set(mail_ids, umd_list, urt, allReceive);
-        for (int i = 0; i < mail_ids.Count; i++)
-            request.Key("mail_ids", i, mail_ids[i]);
-        request.Key("option_id", option_id).Send((reply, sent) => OnReceive_MailReward(reply, sent, urt), success_func);
+        request.Keys("mail_ids", mail_ids).Key("option_id", option_id).Send((reply, sent) => OnReceive_MailReward(reply, sent, urt), success_func);
     }
 
     public MailTaken OnReceive_MailReward(JsonNode reply, JsonObject sent, UserRewardTable? urt)

@@ -72,8 +72,7 @@ public sealed class QuestRequests
     {
         if (HttpManager.Command("QuestDailyReward") is not { Queued: true } request)
             return;
-        for (int i = 0; i < udqds.Count; i++)
-            request.Key("numbers", i, udqds[i]._ID);
+        request.KeysOfIds("numbers", udqds);
         request.Send(OnReceive_QuestDailyReward, success_func);
     }
 

@@ -66,9 +66,7 @@ public sealed class RuneRequests
         if (HttpManager.Command("RuneEnchant") is not { Queued: true } request)
             return;
         request.Key("rune_id", urd._ID).Key("enchant_stone_rare", enchantStoneRare).Key("enchant_stone_epic", enchantStoneEpic)
-            .Key("enchant_stone_legend", enchcantStoneLegend);
-        for (int i = 0; i < (materialRunes?.Count ?? 0); i++)
-            request.Key("material_rune_ids", i, materialRunes![i]._ID);
+            .Key("enchant_stone_legend", enchcantStoneLegend).KeysOfIds("material_rune_ids", materialRunes);
         request.Send(OnReceive_RuneEnchant, success_func);
     }
 
@@ -110,8 +108,7 @@ public sealed class RuneRequests
     {
         if (HttpManager.Command("RuneSell") is not { Queued: true } request)
             return;
-        for (int i = 0; i < urdList.Count; i++)
-            request.Key("rune_ids", i, urdList[i]._ID);
+        request.KeysOfIds("rune_ids", urdList);
         request.Send(OnReceive_RuneSell, success_func);
     }
 
@@ -215,10 +212,7 @@ public sealed class RuneRequests
     {
         if (HttpManager.Command("RuneReappraisal") is not { Queued: true } request)
             return;
-        request.Key("rune_id", runeId);
-        for (int i = 0; i < (hold_sub_options?.Count ?? 0); i++)
-            request.Key("hold_sub_options", i, hold_sub_options![i]);
-        request.Key("use_reappraisal_stone", useReappraisalStone).Send((reply, sent) => OnReceive_RuneReappraisal(reply, sent, urd), success_func);
+        request.Key("rune_id", runeId).Keys("hold_sub_options", hold_sub_options).Key("use_reappraisal_stone", useReappraisalStone).Send((reply, sent) => OnReceive_RuneReappraisal(reply, sent, urd), success_func);
     }
 
     public UserRuneData OnReceive_RuneReappraisal(JsonNode reply, JsonObject sent, UserRuneData copy)
