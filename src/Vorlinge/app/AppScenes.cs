@@ -10,6 +10,18 @@ public static class AppScenes
     /// <summary>The battle map scene the battle modes load.</summary>
     public const string BattleScene = "Battle";
 
+    /// <summary>
+    /// The stage scene a row names, when the game has it; a row naming none, or a scene the game
+    /// does not have, is fought on the battle scene, with a log line naming the row.
+    /// </summary>
+    public static string StageOrBattle(string scene, string row)
+    {
+        if (scene.Length > 0 && SceneManager.CanLoad(scene))
+            return scene;
+        EngineLog.Warning($"{row} names the stage '{scene}', which the game does not have; the battle scene stands in.");
+        return BattleScene;
+    }
+
     /// <summary>The lobby's music entry.</summary>
     public const string LobbyMusicKey = "LOBBY";
 

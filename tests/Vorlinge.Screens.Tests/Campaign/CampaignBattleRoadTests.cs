@@ -41,6 +41,11 @@ public sealed class CampaignBattleRoadTests : IDisposable
         _rig.Dispose();
     }
 
+    /// <summary>The scene chapter 1's first stage names for its battle.</summary>
+    static string StageScene => TableStore._NPCStageTable!.Find(Stage1)!._SceneName;
+
+    static bool InABattleScene => SceneManager.ActiveScene.Name is AppScenes.BattleScene || SceneManager.ActiveScene.Name == StageScene;
+
     long Stars(int stage) => _rig.StoreLong($"SELECT COALESCE((SELECT stars FROM npc_stages WHERE player_id = {_rig.Player} AND stage_id = {stage}), -1)");
 
     long Mana() => _rig.StoreLong($"SELECT COALESCE(SUM(amount), 0) FROM currencies WHERE player_id = {_rig.Player} AND currency_type = 1");
@@ -351,7 +356,7 @@ public sealed class CampaignBattleRoadTests : IDisposable
         UI_BattleMatch entry = FirstStageEntry("campaign-retry");
         PlayerSession._IsAutoButton = false;
         _rig.Tap(entry.Resources, "start_btn_npc");
-        _rig.Client.Pump(() => SceneManager.ActiveScene.Name == AppScenes.BattleScene && BattleManager._instance is { _startManaGen: true, _FixedUpdateFrame: > 90 });
+        _rig.Client.Pump(() => InABattleScene && BattleManager._instance is { _startManaGen: true, _FixedUpdateFrame: > 90 });
         BattleManager first = BattleManager._instance!;
         var page = UiManager.FindPage<Vorlinge.Screens.Battle.UIPage_Battle>()!;
         _rig.Tap(Vorlinge.Screens.Battle.UIPage_Battle.Res(page._timer_panel), "pause_btn");
@@ -360,6 +365,7 @@ public sealed class CampaignBattleRoadTests : IDisposable
 
         _rig.Tap(Vorlinge.Screens.Battle.UIPage_Battle.Res(pause._layout), "game_pause_retry_btn");
         _rig.Client.Pump(() => BattleManager._instance is { } again && again != first && again._FixedUpdateFrame > 0);
+        Assert.Equal(StageScene, SceneManager.ActiveScene.Name);
         Assert.Equal(GAME_MODE.NPC, PlayerSession._game_mode);
         Assert.Null(UiManager.FindPage<Vorlinge.Screens.Battle.UI_Battle_Pause>());
         Assert.Equal(HttpManager._NPCStageSeed, BattleLaunch.Last!.Seed);
@@ -391,7 +397,9 @@ public sealed class CampaignBattleRoadTests : IDisposable
         // The player's start: the player's monsters take the field from the server's seed.
         PlayerSession._IsAutoButton = false;
         _rig.Tap(entry.Resources, "start_btn_npc");
-        _rig.Client.Pump(() => SceneManager.ActiveScene.Name == AppScenes.BattleScene && BattleManager._instance is { _FixedUpdateFrame: > 0 });
+        _rig.Client.Pump(() => InABattleScene && BattleManager._instance is { _FixedUpdateFrame: > 0 });
+        // The stage is fought on the scene its row names.
+        Assert.Equal(StageScene, SceneManager.ActiveScene.Name);
         Assert.Equal(HttpManager._NPCStageSeed, _launched!.Seed);
         Assert.Equal(TableStore._NPCStageTable!.Find(Stage1)!.GetMonsterID(0), _launched.Enemy!.Monsters.Single());
         Assert.False(_launched.Army!.Ai);

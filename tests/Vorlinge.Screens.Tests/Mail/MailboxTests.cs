@@ -52,6 +52,19 @@ public sealed class MailboxTests : IDisposable
 
     static UIResources Look(UIResources item) => item.GetList<GameObject>("objects")!.Single(g => g.ActiveSelf).GetComponent<UIResources>()!;
 
+    /// <summary>The mail page of a mail the operator posted, as the mailbox opens it once the mail is fetched.</summary>
+    UI_MailOpen OpenPosted(long mail)
+    {
+        PlayerSession._UserTable!._UserMailTable!._IsRequest = false;
+        HttpManager.SetInfoRequested(HTTP_INFO.MAIL, false);
+        Assert.True(Await(_on.Rig, HttpManager.Request_CombineMail));
+        UserMailData posted = PlayerSession._UserTable._UserMailTable.Find(mail) ?? throw new InvalidOperationException("the mail was not fetched");
+        _on.Lobby.Open();
+        var open = Assert.IsType<UI_MailOpen>(Vorlinge.Screens.Lobby.LobbyPages.Open("UI_MailOpen", false, posted));
+        _on.Lobby.UI.Run(0.3f);
+        return open;
+    }
+
     [Fact]
     public void Claim_all_credits_each_of_the_three_mails_once_and_a_second_claim_is_refused()
     {
@@ -173,14 +186,7 @@ public sealed class MailboxTests : IDisposable
     public void A_choice_package_mail_asks_for_its_monster_and_the_pick_is_what_the_server_gives()
     {
         long mail = Post(ITEM_TYPE.PACKAGE_SELECT, 101, 1, "Choice gift");
-        // The mail page of the posted mail, as the mailbox opens it.
-        PlayerSession._UserTable!._UserMailTable!._IsRequest = false;
-        HttpManager.SetInfoRequested(HTTP_INFO.MAIL, false);
-        Assert.True(Await(_on.Rig, HttpManager.Request_CombineMail));
-        UserMailData posted = PlayerSession._UserTable._UserMailTable.Find(mail) ?? throw new InvalidOperationException("the mail was not fetched");
-        _on.Lobby.Open();
-        var open = Assert.IsType<UI_MailOpen>(Vorlinge.Screens.Lobby.LobbyPages.Open("UI_MailOpen", false, posted));
-        _on.Lobby.UI.Run(0.3f);
+        var open = OpenPosted(mail);
 
         _on.Lobby.Tap(open.Resources!, "receive_btn");
         var pick = Vorlinge.Tests.Screens.Shop.PackageChoiceRoad.Ready(_on.Rig);
@@ -201,6 +207,41 @@ public sealed class MailboxTests : IDisposable
         Assert.NotEqual(0L, (long)_on.Scalar($"SELECT taken_at FROM mails WHERE id = {mail}")!);
         Assert.True((long)(_on.Scalar($"SELECT COALESCE(SUM(count), 0) FROM monsters WHERE player_id = {_on.Me} AND monster_id = {monster}") ?? 0L) > before);
         Assert.Empty(_on.Rig.Dialogs);
+    }
+
+    [Fact]
+    public void A_rune_sack_mail_is_claimed_with_the_chosen_set_and_a_claim_without_a_choice_leaves_it_waiting()
+    {
+        const int sackContainer = 900;
+        long mail = Post(ITEM_TYPE.ITEM_CONTAINER, sackContainer, 1, "Rune sack");
+        long Runes() => (long)_on.Scalar($"SELECT COUNT(*) FROM runes WHERE player_id = {_on.Me}")!;
+        long runes = Runes();
+        // A claim that names no option of the sack is refused whole: the mail is not taken for nothing.
+        bool? refused = Await(_on.Rig, done => GameRequests.Current.Mail.Request_MailReward([mail], null, 0, PlayerSession._UserRewardTable, false, (ok, _) => done(ok, null)));
+        Assert.NotEqual(true, refused);
+        Assert.Equal((0L, runes), ((long)_on.Scalar($"SELECT taken_at FROM mails WHERE id = {mail}")!, Runes()));
+        foreach (var dialog in _on.Rig.Dialogs) dialog.Answer(Vorlinge.Api.Core.HttpErrorDialog.RESULT.RESULT_CENTER);
+        _on.Rig.PumpIdle();
+        _on.Rig.Dialogs.Clear();
+
+        var open = OpenPosted(mail);
+        _on.Lobby.Tap(open.Resources!, "receive_btn");
+        _on.Lobby.UI.Run(0.6f);
+        var choice = Assert.IsType<Vorlinge.Screens.Shop.UI_ShopLimitPopup_RuneSetSelect>(UiManager.GetCurrentPage());
+        ItemContainerData second = TableStore._ItemContainerTable!.GetList(sackContainer)![1];
+        GameObject cell = choice.Resources!.GetList<GameObject>("rune_set_items")![1];
+        _on.Lobby.Tap(cell.GetComponent<UIResources>()!, "RuneIcon_Common");
+        _on.Lobby.Tap(choice.Resources, "confirm_btn");
+        UICommon_Popup.GetCurrentPopup()!.OnClickCenter();
+        _on.Rig.Pump(() => (long)_on.Scalar($"SELECT taken_at FROM mails WHERE id = {mail}")! != 0);
+        _on.Rig.PumpIdle();
+
+        // The claim made one rune, of the set the player chose.
+        Assert.Equal(runes + 1, Runes());
+        Assert.Equal((long)second._RuneSetData!._setAbilityType,
+            (long)_on.Scalar($"SELECT set_option FROM runes WHERE player_id = {_on.Me} ORDER BY id DESC LIMIT 1")!);
+        Assert.Null(UiManager.FindPage<Vorlinge.Screens.Shop.UI_ShopLimitPopup_RuneSetSelect>());
+        Assert.Null(UiManager.FindPage<UI_MailOpen>());
     }
 
     [Fact]

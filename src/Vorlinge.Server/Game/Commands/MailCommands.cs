@@ -98,7 +98,7 @@ public sealed class MailCommands : GameCommandFamily
     {
         long player = context.PlayerId;
         List<long> ids = QuestCommands.IdArray(context, "mail_ids", MaxClaim);
-        context.RequiredLong("option_id", 0);
+        int option = (int)context.RequiredLong("option_id", 0, int.MaxValue);
         var items = new JsonArray();
         foreach (long id in ids)
         {
@@ -112,12 +112,37 @@ public sealed class MailCommands : GameCommandFamily
             if (mail is not { } m)
                 throw new GameCommandException(GameErrorCode.NOT_ALLOWED, "mail not in the mailbox");
             context.Execute("UPDATE mails SET taken_at = $now WHERE id = $i", ("$now", context.NowSeconds), ("$i", id));
-            Wallet.Grant(context, player, m.type, m.item, m.count, items);
+            if (m.type == ITEM_TYPE.ITEM_CONTAINER)
+                GrantChosen(context, player, (int)m.item, option, m.count, items);
+            else
+                Wallet.Grant(context, player, m.type, m.item, m.count, items);
         }
         return new JsonObject
         {
             ["rewards"] = new JsonObject { ["items"] = items },
             ["currency"] = LoginCommands.CurrencyTotals(context, player),
         };
+    }
+
+    /// <summary>
+    /// A mail of goods to choose from gives the option the claim names: a rune sack's option makes a
+    /// rune of its set, any other option its goods. A claim naming no option of the mail's container
+    /// is refused whole, so the mail waits for a choice instead of being taken for nothing.
+    /// </summary>
+    static void GrantChosen(GameCommandContext context, long player, int container, int option, int count, JsonArray items)
+    {
+        EconomyTables tables = EconomyTables.For(context);
+        tables.RuneSackOptions.TryGetValue((container, option), out ShopInAppRuneSacks.SackOption? sack);
+        IReadOnlyList<EconomyTables.Reward>? goods = tables.ContainerOptions.GetValueOrDefault((container, option));
+        if (sack == null && goods == null)
+            throw GameCommandException.BadRequest("choose one of the mail's goods");
+        for (int i = 0; i < count; i++)
+        {
+            if (sack != null)
+                items.Add(ShopInAppRuneSacks.Credit(context, player, sack));
+            else
+                foreach (EconomyTables.Reward good in goods!)
+                    ShopCommands.GrantGoods(context, player, tables, (ITEM_TYPE)good.Type, good.Value, good.Count, items);
+        }
     }
 }

@@ -207,7 +207,8 @@ public partial class UIPage_Battle
         GameManager.SetSpeed_Default();
         // The resources the battle's loading prepared are prepared again for the same battle.
         GlobalManager._ResourceLoadType = AppScenes.SceneLoader.LastPrepared;
-        UiManager.LoadLevel(AppScenes.BattleScene, 0.25f);
+        // The battle is fought again on the scene it stands on (a stage's own scene, or the battle scene).
+        UiManager.LoadLevel(AppScenes.StageOrBattle(SceneManager.ActiveScene.Name ?? "", "The battle being fought again"), 0.25f);
     }
 
     /// <summary>The back key presses the pause button when the timer layout has an enabled one.</summary>

@@ -26,8 +26,8 @@ public abstract class UI_LabUpgradeResult : LabResultPage
 
     public enum ANI_INDEX { STEP_1 = 0, STEP_2 = 1, STEP_3 = 2, STEP_4 = 3, ETERNAL_ESSCENCE = 4, ETERNAL_ESSCENCE2 = 5 }
 
-    /// <summary>One stat line: its title and the numbers before and after, or the texts where the line is not a number.</summary>
-    public sealed record StatLine(string Title, long Before, long After, string? BeforeText = null, string? AfterText = null);
+    /// <summary>One stat line: its title and the numbers before and after, or the texts where the line is not a number, and its stat's icon, if any.</summary>
+    public sealed record StatLine(string Title, long Before, long After, string? BeforeText = null, string? AfterText = null, string? Icon = null);
 
     const int Lines = 3;
     const decimal CountSeconds = 0.3m, CountStep = 0.01m;
@@ -106,6 +106,14 @@ public abstract class UI_LabUpgradeResult : LabResultPage
                 ui.GetData<UILabel>(StatKeys[i] + part)?.GameObject.SetActiveX(on);
             if (on)
                 Label(ui, StatKeys[i] + "_title_label", _stats[i].Title);
+            // A spell's lines carry their stat's icon; the monster's three stats have none.
+            if (ui.GetData<UISprite>(StatKeys[i] + "_stat_icon") is { } icon)
+            {
+                bool shown = on && _stats[i].Icon is { Length: > 0 };
+                icon.GameObject.SetActiveX(shown);
+                if (shown)
+                    icon.SpriteName = _stats[i].Icon!;
+            }
         }
         OnFlush_All();
         Present(ui, "CardLevelUP_Start");
@@ -147,6 +155,7 @@ public abstract class UI_LabUpgradeResult : LabResultPage
             case ANI_STATE.STAT_ANI:
                 _main.Play((int)ANI_INDEX.STEP_4);
                 StopCount();
+                ShowLinesAt(1f);
                 DrawLines(1m);
                 Show(ui, "UIUser_Top_Lab", true);
                 Show(ui, "UIGoods", true);
@@ -222,11 +231,39 @@ public abstract class UI_LabUpgradeResult : LabResultPage
     /// <summary>The seconds the count-up waits before it counts.</summary>
     protected virtual float CountLeadIn => 0f;
 
+    /// <summary>Whether the lines grow in from no height as the count-up starts (a spell's lines do).</summary>
+    protected virtual bool LinesGrowIn => false;
+
+    const float GrowSeconds = 0.3f, GrowStep = 0.02f;
+
+    /// <summary>The counted parts of the lines (the old value, the arrow, the new value) at a share of their height.</summary>
+    protected void ShowLinesAt(float height)
+    {
+        if (!LinesGrowIn)
+            return;
+        for (int i = 0; i < _stats.Length && i < Lines; i++)
+            foreach (string part in new[] { "_before_label", "_arrow", "_after_label" })
+                if (Obj(Resources, StatKeys[i] + part) is { } go)
+                    go.Transform.LocalScale = go.Transform.LocalScale with { Y = height };
+    }
+
     System.Collections.IEnumerator NumberAniCoroutine()
     {
         DrawLines(0m);
-        if (CountLeadIn > 0f)
-            yield return new WaitForSeconds(CountLeadIn);
+        float lead = CountLeadIn;
+        if (LinesGrowIn)
+        {
+            // The lines grow in from nothing over the first part of the lead-in.
+            for (float grown = 0f; grown < GrowSeconds; grown += GrowStep)
+            {
+                ShowLinesAt(grown / GrowSeconds);
+                yield return new WaitForSeconds(GrowStep);
+            }
+            ShowLinesAt(1f);
+            lead -= GrowSeconds;
+        }
+        if (lead > 0f)
+            yield return new WaitForSeconds(lead);
         SoundManager.PlaySound("CardLevelUP_CountingLoop", GAME_SOUND_TYPE.None);
         foreach (decimal share in CountShares())
         {
@@ -377,6 +414,8 @@ public class UI_LabUpgradeResultSpell : UI_LabUpgradeResult
 
     protected override float CountLeadIn => 0.9f;
 
+    protected override bool LinesGrowIn => true;
+
     public override void OnPageAwake(object?[]? objs)
     {
         _EternalUpdate = 0;
@@ -494,7 +533,7 @@ public class UI_LabUpgradeResultSpell : UI_LabUpgradeResult
         {
             SkillStatsInfoData? was = old.Find(o => o._index == line._index);
             if (was == null || was._StatValue != line._StatValue)
-                changed.Add(new StatLine(line._StatInfoText, 0, 0, was?._StatText ?? "0", line._StatText));
+                changed.Add(new StatLine(line._StatInfoText, 0, 0, was?._StatText ?? "0", line._StatText, line._icon));
         }
         return changed;
     }

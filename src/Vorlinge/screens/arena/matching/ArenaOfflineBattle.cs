@@ -27,13 +27,13 @@ public static class ArenaOfflineBattle
     /// The campaign stage the last stage start prepared: the player's deck against the stage's, on the server's seed,
     /// under the rules of the stage's kind and its chapter's difficulty (none without a chapter row).
     /// </summary>
-    public static void StartStage(Vorlinge.Battle.Simulation.STAGE_TYPE stage, int? difficulty)
+    public static void StartStage(Vorlinge.Battle.Simulation.STAGE_TYPE stage, int? difficulty, string scene = AppScenes.BattleScene)
     {
         ArenaReadyTable ready = ArenaMatchingManager._ArenaReadyTable;
         // On auto from the start the card AI plays the player's side, as the server's re-run of an auto end does.
         BattleRecord record = PracticeBattle.RecordOf(ready, HttpManager._NPCStageSeed, auto: PlayerSession._IsAutoButton, mode: nameof(GAME_MODE.NPC));
         record.SetStage(stage, difficulty);
-        Launch(record, GAME_MODE.NPC, LOAD_TYPE.NPC);
+        Launch(record, GAME_MODE.NPC, LOAD_TYPE.NPC, scene: scene);
     }
 
     /// <summary>The logged battle's two decks as the last replay start gave them.</summary>

@@ -32,16 +32,6 @@ public static class TutorialBattleStart
         return true;
     }
 
-    /// <summary>
-    /// The stage scene the opponent's row names (one of its list, drawn on this device alone); a row
-    /// naming none, or a scene the game does not have, is fought on the battle scene, with a log line.
-    /// </summary>
-    public static string SceneOf(ArenaFixedDummyData row)
-    {
-        string scene = row._SceneName;
-        if (scene.Length > 0 && SceneManager.CanLoad(scene))
-            return scene;
-        EngineLog.Warning($"Tutorial battle: the fixed opponent {row._ID} names the stage '{scene}', which the game does not have; the battle scene stands in.");
-        return AppScenes.BattleScene;
-    }
+    /// <summary>The stage scene the opponent's row names (one of its list, drawn on this device alone), else the battle scene.</summary>
+    public static string SceneOf(ArenaFixedDummyData row) => AppScenes.StageOrBattle(row._SceneName, $"Tutorial battle: the fixed opponent {row._ID}");
 }
