@@ -9,7 +9,7 @@ namespace Vorlinge.Desktop;
 
 public sealed record DesktopOptions(int? Frames, string? Screenshot)
 {
-    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--draw-every N] [--screenshot FILE] [--screenshot-at N:FILE[,N:FILE...]] [--layout PATH] [--developer] [--hold Title|Patch] [--press-start] [--battle FILE] [--battle-page FILE] [--lobby] [--language NAME] [--offline] [--maintenance SECONDS] [--invite-code CODE]";
+    public const string Usage = "usage: Vorlinge.Desktop [--frames N] [--draw-every N] [--unpaced] [--screenshot FILE] [--screenshot-at N:FILE[,N:FILE...]] [--layout PATH] [--developer] [--hold Title|Patch] [--press-start] [--battle FILE] [--battle-page FILE] [--lobby] [--language NAME] [--offline] [--maintenance SECONDS] [--invite-code CODE]";
 
     /// <summary>Frames (counted from 1, as --frames counts) whose drawing is written to a PNG, each to its file.</summary>
     public IReadOnlyList<(int Frame, string File)> ShotsAt { get; init; } = [];
@@ -20,6 +20,14 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
     /// pixels are nearly all the cost, and only the shot frames are looked at.
     /// </summary>
     public int DrawEvery { get; init; } = 1;
+
+    /// <summary>
+    /// A run on a steady clock (a battle shot by frame, scripted input) steps its frames as fast as
+    /// the machine makes them rather than sixty a second: such a frame is the same moment of the
+    /// run however soon it comes. A frame the run holds on something outside it (a server's
+    /// reply) keeps the usual pace. A run on the system clock keeps its pace anyway.
+    /// </summary>
+    public bool Unpaced { get; init; }
 
     /// <summary>The start-up step to stay at for a look (Title, or Patch: a fresh download held after its first file).</summary>
     public string? Hold { get; init; }
@@ -101,6 +109,9 @@ public sealed record DesktopOptions(int? Frames, string? Screenshot)
                     }
                     options = options with { ShotsAt = [.. options.ShotsAt, .. shots] };
                     i++;
+                    break;
+                case "--unpaced":
+                    options = options with { Unpaced = true };
                     break;
                 case "--developer":
                     options = options with { Developer = true };

@@ -169,7 +169,9 @@ public static class Program
             if (!held)
                 foreach (var (at, file) in options.ShotsAt)
                     if (at == shotFrame + 1) renderer.CaptureNextFrame(file);
-            if (RenderSettings.TargetFrameRate != _appliedFps) Raylib.SetTargetFPS(_appliedFps = RenderSettings.TargetFrameRate);
+            // Nought lifts the pace: an unpaced run on a steady clock steps on as soon as a frame is done.
+            int fps = options.Unpaced && !held && loop.Clock is ManualClock ? 0 : RenderSettings.TargetFrameRate;
+            if (fps != _appliedFps) Raylib.SetTargetFPS(_appliedFps = fps);
             // A steady clock (scripted input, or a battle shot by frame) moves one frame's time a
             // counted frame, and stands while the frame waits, as the game would if the wait took no time.
             if (!held) (loop.Clock as ManualClock)?.Advance(1.0 / TargetFps);
