@@ -168,6 +168,31 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal((selected, shop._TapList.IndexOf(selected)), (shop._TapIndex, shop._TabRealIndex));
     }
 
+    // The strip's rows carry their sub-tabs' dots: the daily packs' dot, raised by a stored return
+    // time that has come, shows on the daily row alone, stays while the player looks at the daily
+    // packs and is gone from the row once they leave them for the other packages.
+    [Fact]
+    public void The_daily_sub_tabs_dot_shows_on_its_row_until_the_daily_packs_were_looked_at()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("shop-page");
+        DeviceState._UserSetupTable!._SpecialDailyShopTab = 1;
+        TapShop(lobby);
+        UI_Shop shop = _rig.Top<UI_Shop>();
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.SPECIAL);
+        _rig.Client.PumpIdle();
+        bool[] Dots() => [.. Rows(shop, "Endless_tab", shop._TapList.Count).Select(r => r.GetData<GameObject>("tab_noti")!.ActiveSelf)];
+        long packages = shop._TapList.First(t => t != UI_Shop.DAILY_TAP);
+        Assert.Equal(shop._TapList.Select(t => t == UI_Shop.DAILY_TAP), Dots());
+
+        TapSubTab(shop, UI_Shop.DAILY_TAP);
+        _rig.Client.PumpIdle();
+        Assert.Equal(shop._TapList.Select(t => t == UI_Shop.DAILY_TAP), Dots());
+        TapSubTab(shop, packages);
+        _rig.Client.PumpIdle();
+        Assert.Equal(packages, shop._TapIndex);
+        Assert.All(Dots(), Assert.False);
+    }
+
     // A sub-tab the strip shows only in part is brought whole into view once it is chosen: the strip
     // glides just far enough to show its right edge. The strip is narrowed here to a sub-tab and a
     // half, from its left edge, as a narrower strip or more sub-tabs would leave it.

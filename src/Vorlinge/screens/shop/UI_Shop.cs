@@ -467,8 +467,10 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         Show(ui, "sub_tab_bar", _TapList.Count > 0);
         if (_EndlessScroll_Tab is { } tabs)
         {
-            tabs.OnFlush(this, OnFlushSubTabItem, _TapList.Count, _TapRefresh, 3, true);
+            // The daily packs' dot is settled before the rows draw it: leaving the daily sub-tab puts
+            // it out on this drawing already.
             if (_PageTap == SHOP_TYPE.SPECIAL) SetSpecialDailyTabTrigger();
+            tabs.OnFlush(this, OnFlushSubTabItem, _TapList.Count, _TapRefresh, 3, true);
         }
         FocusScroll();
         if (_PageTap == SHOP_TYPE.EMOTICON) FlushEmoticons(count);
