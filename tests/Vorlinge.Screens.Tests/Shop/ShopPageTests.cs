@@ -94,6 +94,132 @@ public sealed class ShopPageTests : IDisposable
         Assert.Equal(("currency_CRYSTAL", "currency_MANA"), (Named(shop.__object.Transform, "mana_icon")?.GetComponent<UISprite>()?.SpriteName, Named(shop.__object.Transform, "crystal_icon")?.GetComponent<UISprite>()?.SpriteName));
     }
 
+    // The rows one of the shop's endless lists draws, by their places in it.
+    static List<UIResources> Rows(UI_Shop shop, string list, int count)
+    {
+        var scroll = shop.Resources!.GetData<GameObject>(list)!.GetComponent<Vorlinge.UI.Widgets.Lists.UI_EndlessScroll>()!;
+        return [.. Enumerable.Range(0, count).Select(i => scroll.GetUIResourceByIndex(i) ?? throw new InvalidOperationException($"{list} draws no row {i}"))];
+    }
+
+    // The shops are the rows of the tab list, in the categories' order: each row's button carries
+    // its shop under its name and both of its labels name it; only the shown shop's row is bright,
+    // and a tap on another row's button moves the brightness there with the shop's list.
+    [Fact]
+    public void The_tab_list_draws_a_row_per_shop_and_brightens_the_shown_one()
+    {
+        UI_Shop shop = OpenShop();
+        void AssertTabs()
+        {
+            List<UIResources> rows = Rows(shop, "Endless_tap", shop._TapVerList.Count);
+            for (int i = 0; i < rows.Count; i++)
+            {
+                SHOP_TYPE tab = shop._TapVerList[i];
+                GameObject button = rows[i].GetData<GameObject>("tap_btn")!;
+                Assert.Equal(("tap_btn_" + (int)tab, tab), (button.Name, (SHOP_TYPE)button.GetComponent<YDButton>()!._objList![0]!));
+                Assert.Equal((UI_Shop.TabName(tab), UI_Shop.TabName(tab)), (rows[i].GetData<UILabel>("on_label")!.Text, rows[i].GetData<UILabel>("off_label")!.Text));
+                Assert.Equal((tab, tab == shop._PageTap), (tab, rows[i].GetData<GameObject>("tap_on_btn")!.ActiveSelf));
+            }
+            Assert.Single(AllNamed(shop.__object!.Transform, "tap_on_btn"));
+        }
+        Assert.True(shop._TapVerList.Count >= 4, "the fixture's categories name the shops");
+        AssertTabs();
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
+        _rig.Client.PumpIdle();
+        Assert.Equal(SHOP_TYPE.CURRENCY, shop._PageTap);
+        AssertTabs();
+    }
+
+    // Each tab draws its sub-tabs in a strip of its own list (the limited offers and the decorations
+    // have theirs, every other tab the plain one), in the categories' order, the selected one bright;
+    // a tab without sub-tabs shows no strip. A tap on another sub-tab brightens it, and the product
+    // list then draws that sub-tab's products alone.
+    [Theory]
+    [InlineData(SHOP_TYPE.CURRENCY, "Endless_tab", new long[] { ManaTab, CrystalTab })]
+    [InlineData(SHOP_TYPE.SPECIAL, "Endless_tab", new long[] { 14, UI_Shop.DAILY_TAP })]
+    [InlineData(SHOP_TYPE.ESSENCE_SHOP, "Endless_tab", new long[] { 60 })]
+    [InlineData(SHOP_TYPE.LIMITED, "Endless_tab_limit", new long[0])]
+    [InlineData(SHOP_TYPE.DECORATION, "Endless_tab_deco", new long[0])]
+    public void Each_tab_draws_its_sub_tabs_in_its_own_strip_and_a_tapped_one_lists_its_products(SHOP_TYPE tab, string list, long[] subTabs)
+    {
+        UI_Shop shop = OpenShop(tab);
+        Transform root = shop.__object!.Transform;
+        Assert.Equal(tab, shop._PageTap);
+        Assert.Equal([list], UI_Shop.SubTabLists.Where(name => Named(root, name) != null));
+        Assert.Equal(subTabs, shop._TapList);
+        GameObject view = shop.Resources!.GetData<GameObject>(list)!.GetComponent<UIResources>()!.GetData<GameObject>("endless_scroll_view")!;
+        Assert.Equal((subTabs.Length > 0, subTabs.Length > 0), (view.ActiveInHierarchy, Named(root, "sub_tab_bar") != null));
+        if (subTabs.Length == 0) return;
+        AssertSubTabs(shop, list, subTabs[0]);
+        if (subTabs.Length < 2) return;
+        TapSubTab(shop, subTabs[1]);
+        _rig.Client.PumpIdle();
+        AssertSubTabs(shop, list, subTabs[1]);
+        List<UserShopItemData> drawn = [.. AllNamed(Named(root, shop.EndlessName)!.Transform, "item_btn_buy")
+            .Select(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData p, ..] ? p : null).OfType<UserShopItemData>()];
+        Assert.NotEmpty(drawn);
+        Assert.All(drawn, p => Assert.True(p._shop_sub_id.Count == 0 || p._shop_sub_id.Contains(subTabs[1]), $"{p._product_id} is not under sub-tab {subTabs[1]}"));
+    }
+
+    static void AssertSubTabs(UI_Shop shop, string list, long selected)
+    {
+        List<UIResources> rows = Rows(shop, list, shop._TapList.Count);
+        Assert.Equal(shop._TapList, rows.Select(r => (long)r.GetData<GameObject>("off_btn")!.GetComponent<YDButton>()!._objList![0]!));
+        Assert.Equal(shop._TapList.Select(id => id == selected), rows.Select(r => r.GetData<GameObject>("on_btn")!.ActiveSelf));
+        Assert.Equal((selected, shop._TapList.IndexOf(selected)), (shop._TapIndex, shop._TabRealIndex));
+    }
+
+    // The strip's rows carry their sub-tabs' dots: the daily packs' dot, raised by a stored return
+    // time that has come, shows on the daily row alone, stays while the player looks at the daily
+    // packs and is gone from the row once they leave them for the other packages.
+    [Fact]
+    public void The_daily_sub_tabs_dot_shows_on_its_row_until_the_daily_packs_were_looked_at()
+    {
+        UI_LobbyMap lobby = _rig.Lobby("shop-page");
+        DeviceState._UserSetupTable!._SpecialDailyShopTab = 1;
+        TapShop(lobby);
+        UI_Shop shop = _rig.Top<UI_Shop>();
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.SPECIAL);
+        _rig.Client.PumpIdle();
+        bool[] Dots() => [.. Rows(shop, "Endless_tab", shop._TapList.Count).Select(r => r.GetData<GameObject>("tab_noti")!.ActiveSelf)];
+        long packages = shop._TapList.First(t => t != UI_Shop.DAILY_TAP);
+        Assert.Equal(shop._TapList.Select(t => t == UI_Shop.DAILY_TAP), Dots());
+
+        TapSubTab(shop, UI_Shop.DAILY_TAP);
+        _rig.Client.PumpIdle();
+        Assert.Equal(shop._TapList.Select(t => t == UI_Shop.DAILY_TAP), Dots());
+        TapSubTab(shop, packages);
+        _rig.Client.PumpIdle();
+        Assert.Equal(packages, shop._TapIndex);
+        Assert.All(Dots(), Assert.False);
+    }
+
+    // A sub-tab the strip shows only in part is brought whole into view once it is chosen: the strip
+    // glides just far enough to show its right edge. The strip is narrowed here to a sub-tab and a
+    // half, from its left edge, as a narrower strip or more sub-tabs would leave it.
+    [Fact]
+    public void A_chosen_sub_tab_cut_by_the_strips_edge_glides_whole_into_view()
+    {
+        UI_Shop shop = OpenShop();
+        UIPanel view = shop.Resources!.GetData<GameObject>("Endless_tab")!.GetComponent<UIResources>()!.GetData<GameObject>("endless_scroll_view")!.GetComponent<UIPanel>()!;
+        System.Numerics.Vector4 clip = view.BaseClipRegion;
+        view.BaseClipRegion = new System.Numerics.Vector4(clip.X - clip.Z / 2 + 150, clip.Y, 300, clip.W);
+        Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
+        _rig.Client.PumpIdle();
+        Assert.Equal([ManaTab, CrystalTab], shop._TapList);
+        Rect Crystals() => Rows(shop, "Endless_tab", 2)[1].GetData<GameObject>(shop._TapIndex == CrystalTab ? "on_btn" : "off_btn")!.GetComponent<UIWidget>()!.WorldRect;
+        bool Whole() => Crystals().Left >= view.WorldClipRect!.Value.Left - 0.5f && Crystals().Right <= view.WorldClipRect!.Value.Right + 0.5f;
+        Assert.True(view.WorldClipRect!.Value.Contains(Crystals().Center), "the crystals' sub-tab shows in part");
+        Assert.False(Whole());
+
+        TapSubTab(shop, CrystalTab);
+        _rig.Client.PumpIdle();
+        Assert.Equal(CrystalTab, shop._TapIndex);
+        _rig.Settle(Whole, () => $"the crystals' sub-tab at {Crystals()}, the strip's window {view.WorldClipRect}");
+        // The mana sub-tab before it is now the one cut by the edge.
+        Rect mana = Rows(shop, "Endless_tab", 2)[0].GetData<GameObject>("off_btn")!.GetComponent<UIWidget>()!.WorldRect;
+        Assert.True(mana.Left < view.WorldClipRect!.Value.Left);
+    }
+
     // The limited shop's new-products timer makes an open shop fetch its shown list again at once,
     // rather than only marking the lobby's shop button.
     [Fact]
@@ -146,7 +272,7 @@ public sealed class ShopPageTests : IDisposable
         Assert.Contains(SHOP_TYPE.CURRENCY, shop._TapVerList);
         Assert.Contains(SHOP_TYPE.SPECIAL, shop._TapVerList);
         Assert.DoesNotContain(SHOP_TYPE.SUMMON, shop._TapVerList);
-        Assert.Equal(shop._TapVerList.Count, AllNamed(shop.__object!.Transform, "on_label").Count);
+        Assert.All(shop._TapVerList, tab => Assert.NotNull(Named(shop.__object!.Transform, "tap_btn_" + (int)tab)));
 
         Tap(shop, "tap_btn_" + (int)SHOP_TYPE.CURRENCY);
         _rig.Client.PumpIdle();
@@ -1334,7 +1460,7 @@ public sealed class ShopPageTests : IDisposable
         _rig.Client.PumpIdle();
         _rig.Frames(20);
         Assert.Same(last, shop._SelectData);
-        UIPanel view = Named(shop.__object!.Transform, "endless_scroll_view")!.GetComponent<UIPanel>()!;
+        UIPanel view = Named(Named(shop.__object!.Transform, shop.EndlessName)!.Transform, "endless_scroll_view")!.GetComponent<UIPanel>()!;
         GameObject card = AllNamed(shop.__object.Transform, "item_btn_buy")
             .Single(b => b.GetComponent<YDButton>()?._objList is [UserShopItemData d, ..] && d == last);
         Assert.True(view.WorldClipRect!.Value.Contains(card.GetComponent<UIWidget>()!.WorldRect.Center));

@@ -9,9 +9,7 @@ namespace Vorlinge.Screens.Shop;
 public partial class UI_Shop
 {
     /// <summary>The repeat that plays the next emoticon while the emoticon tab shows.</summary>
-    public const int EMOTICON_CYCLE = 1002;
-
-    const string EmoticonSlot = "emoticon_item_";
+    public const int EMOTICON_CYCLE = (int)SHOP_TIMER.EMOTICON_CYCLE;
 
     /// <summary>The shop item ids of the shown emoticons in the order they play, and the next one's place.</summary>
     public readonly List<long> _EmoticonRandomIndex = [];
@@ -21,11 +19,12 @@ public partial class UI_Shop
     readonly Dictionary<GameObject, long> _EmoticonFaceOf = [];
 
     /// <summary>Product i goes into slot i; slots past the products hide, products past the slots are not shown.</summary>
-    void FlushEmoticons(UIResources ui)
+    void FlushEmoticons(int count)
     {
-        for (int i = 0; Obj(ui, EmoticonSlot + i) is { } slot; i++)
+        for (int i = 0; i < _Emoticons.Count; i++)
         {
-            bool shown = i < _Shown.Count;
+            GameObject slot = _Emoticons[i];
+            bool shown = i < count && i < _Shown.Count;
             slot.SetActiveX(shown);
             if (shown && slot.GetComponent<UIResources>() is { } card) OnFlushItemEndless(card, i);
         }

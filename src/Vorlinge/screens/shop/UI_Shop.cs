@@ -1,6 +1,7 @@
 // The shop page: one tab per shop the server's categories name (limited offers, special packages,
-// currency, decorations, emoticons, the essence shop), the shown tab's products in a scrolling list
-// in the shop's order, and the player's mana and crystals. A product's button opens its purchase
+// currency, decorations, emoticons, the essence shop) in a scrolling list of tabs, the shown tab's
+// sub-tabs in a scrolling strip, the selected sub-tab's products in a scrolling list in the shop's
+// order, and the player's mana and crystals. A product's button opens its purchase
 // popup; what the popup bought comes back through the rows, and the page redraws from them when it
 // is on top again. The summon and magic shops have pages of their own and no tab here.
 using Vorlinge.PlatformSdk;
@@ -13,8 +14,14 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
 {
     public const string LayoutPath = "UI/UIShop/Shop";
     const string TabPrefix = "tap_btn";
-    const float ItemHeight = 130f;
     const float SubTabStrip = 60f;
+
+    /// <summary>The page's repeats: the every-second pass over the shown times, and the emoticons' turns.</summary>
+    public enum SHOP_TIMER
+    {
+        TIMER_CYCLE = 1001,
+        EMOTICON_CYCLE = 1002,
+    }
     // Where each product list and its view sit in the layout, before the sub-tab strip moves them down.
     readonly Dictionary<string, (Vector3 Position, Vector4 Clip)> _listHomes = [];
 
@@ -40,9 +47,17 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     public readonly List<UserShopItemData> _Shown = [];
     public long _SelectID = -1;
     public bool _IsRefresh = true;
-    /// <summary>The shown tab's product list, and the lists met so far by their names.</summary>
-    UI_EndlessScroll? _endless;
+    /// <summary>The shown tab's product list, its sub-tab list and the list of tabs.</summary>
+    public UI_EndlessScroll? _EndlessScroll, _EndlessScroll_Tab, _EndlessScroll_Tap;
+
+    /// <summary>The endless lists of the layout by their names, each sized from its layout's cells.</summary>
     readonly Dictionary<string, UI_EndlessScroll> _lists = [];
+
+    /// <summary>The design card sizes of the product lists ("Endlesses", in their order), recorded at opening.</summary>
+    public readonly List<Vector2> _ItemOrigins = [];
+
+    /// <summary>The emoticon tab's fixed slots.</summary>
+    public readonly List<GameObject> _Emoticons = [];
     bool _requesting;
 
     static UserShopTable? Shops => PlayerSession._UserTable?._UserShopTable;
@@ -53,16 +68,40 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         if (_PageTap == SHOP_TYPE.NONE) _PageTap = SHOP_TYPE.LIMITED;
         _SelectID = objs is { Length: > 1 } && objs[1] is long id ? id : -1;
         if (LoadLayout(LayoutPath) is not { } layout) return;
+        OnFlushInit(layout);
+        OnAutoPanelX(layout.GameObject);
+        PlayForward(layout.GameObject);
+        BeginRepeat((int)SHOP_TIMER.TIMER_CYCLE, (_, _) => OnUpdateTimer(), 1f);
+        // The daily packs are offered once a day over the shop while one of them is still on sale.
+        if (Shops?.IsShowDailyPackage() == true) ShowDailyPackage();
+    }
+
+    void OnFlushInit(UIResources layout)
+    {
         Label(layout, "title_label", Text(10615, "Shop"));
-        Obj(layout, "tap_base")?.SetActiveX(false);
         foreach ((string container, _) in Containers) Show(layout, container, false);
         UI_ShopLimitBase.OnFlush_BuyCancelInfo(layout, true, true);
         ResetRedDotSpecialTab();
-        OnAutoPanelX(layout.GameObject);
-        PlayForward(layout.GameObject);
-        BeginRepeat(1f);
-        // The daily packs are offered once a day over the shop while one of them is still on sale.
-        if (Shops?.IsShowDailyPackage() == true) ShowDailyPackage();
+        _ItemOrigins.Clear();
+        foreach (GameObject list in layout.GetList<GameObject>("Endlesses") ?? [])
+            _ItemOrigins.Add(List(list, "shop_item_").itemSize);
+        // The tabs' view stays hidden in the layout until the categories fill it.
+        _EndlessScroll_Tap = Obj(layout, "Endless_tap") is { } tabs ? List(tabs, "tap_") : null;
+        _Emoticons.Clear();
+        _Emoticons.AddRange(Obj(layout, "Container_Emoji")?.GetComponent<UIResources>()?.GetList<GameObject>("items") ?? []);
+    }
+
+    /// <summary>
+    /// The endless list over a list object of the layout, made once: its items are as large as the
+    /// layout's cells, named by the key and their place.
+    /// </summary>
+    UI_EndlessScroll List(GameObject list, string key)
+    {
+        if (_lists.TryGetValue(list.Name, out UI_EndlessScroll? scroll) && EngineObject.Exists(scroll)) return scroll;
+        scroll = list.GetComponent<UI_EndlessScroll>() ?? list.AddComponent<UI_EndlessScroll>();
+        if (list.GetComponent<UIResources>()?.GetData<UIGrid>("endless_grid") is { } cells) scroll.itemSize = new Vector2(cells.CellWidth, cells.CellHeight);
+        scroll.btnKey = key;
+        return _lists[list.Name] = scroll;
     }
 
     /// <summary>The popup of the special shop's daily packs.</summary>
@@ -124,33 +163,37 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         return true;
     }
 
-    void RequestLists()
+    void RequestLists() => GameRequests.Current.ShopRewards.Request_ShopCategory(OnShopCategory);
+
+    /// <summary>The categories came: the tabs from them, then the shown tab's products.</summary>
+    void OnShopCategory(bool ok, object? data)
     {
-        GameRequests.Current.ShopRewards.Request_ShopCategory((ok, _) =>
+        if (!ok || Resources == null)
         {
-            if (!ok || Resources == null)
-            {
-                _requesting = false;
-                return;
-            }
-            GetListTaps();
-            HttpManager.Request_ShopProductList(_PageTap, (done, _) =>
-            {
-                _requesting = false;
-                OnFlushListEnd(done);
-            });
+            _requesting = false;
+            return;
+        }
+        GetListTaps();
+        HttpManager.Request_ShopProductList(_PageTap, (done, _) =>
+        {
+            _requesting = false;
+            OnFlushListEnd(done);
         });
     }
+
+    /// <summary>The order of the categories, and so of the tabs.</summary>
+    public static int _Tap_Sort(UserShopCategoryData a, UserShopCategoryData b) => a._order_num.CompareTo(b._order_num);
 
     /// <summary>The tabs: the shops of this page among the top-level categories, by their order.</summary>
     public void GetListTaps()
     {
         _TapVerList.Clear();
-        List<UserShopCategoryData> rows = [.. (Shops?._Category?._DataList ?? []).Where(r => r is { _depth_num: 1, _order_num: > 0 })];
-        rows.Sort((a, b) => a._order_num.CompareTo(b._order_num));
+        List<UserShopCategoryData> rows = [.. (Shops?._Category?._DataList ?? []).Where(r => r != null)];
+        rows.SortX(_Tap_Sort);
         foreach (UserShopCategoryData row in rows)
         {
             SHOP_TYPE shop = row._shop_type;
+            if (row is not { _depth_num: 1, _order_num: > 0 }) continue;
             if (Array.IndexOf(PageShops, shop) >= 0 && !_TapVerList.Contains(shop)) _TapVerList.Add(shop);
         }
         if (_TapVerList.Count > 0 && !_TapVerList.Contains(_PageTap)) _PageTap = _TapVerList[0];
@@ -161,13 +204,10 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         if (!success || Resources is not { } ui) return;
         OnFlush_LimitTime(ui);
         GetShopItemTable();
-        OnFlush_Info(ui, TableStore._ShopSubTable?.GetData(_TapIndex));
         SetShopNotiList();
-        FlushTabs(ui);
-        FlushSubTabs(ui);
-        FlushList(ui);
+        OnFlushVerTabList();
+        OnFlushList(ui, _Shown.Count);
         FlushGoods();
-        RestorePendingPurchases();
         // The product asked for opens once, with the first list that arrives, found or not; the
         // list scrolls to it first.
         if (_SelectID > 0)
@@ -180,6 +220,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         }
         SetEmoticonCycle();
         PlayerSession._UserTable?.TutorialEvent(Data.Progression.TUTORIAL_EXECUTE_CONDITION_TYPE.UI_PAGE_TAB, _PageName, _PageTap.ToString());
+        RestorePendingPurchases();
     }
 
     /// <summary>
@@ -219,6 +260,7 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         }
         _Shown.SortX(_PageTap == SHOP_TYPE.EMOTICON ? Emoticon_Sort : List_Sort);
         ShopSubData? ssd = TableStore._ShopSubTable?.GetData(_TapIndex);
+        if (Resources is { } ui) OnFlush_Info(ui, ssd);
         (_TopGoods1, _TopGoods2) = ssd != null && _TapList.Count > 0 ? (ssd._UseCurrency1, ssd._UseCurrency2)
             : (_PageTap == SHOP_TYPE.DECORATION ? CURRENCY_TYPE.EFRANA_MEDAL : CURRENCY_TYPE.MANA, CURRENCY_TYPE.CRYSTAL);
     }
@@ -243,31 +285,36 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         return a._slotIndex.CompareTo(b._slotIndex);
     }
 
-    void FlushTabs(UIResources ui)
+    /// <summary>The list of tabs, one per shop of the categories; the shown one bright.</summary>
+    public void OnFlushVerTabList()
     {
-        if (ui.GetData<UIGrid>("tab_grid") is not { } grid || Obj(ui, "tap_base") is not { } template) return;
         SetSpecialTabTrigger();
-        List<GameObject> rows = GridRows(grid, template, _TapVerList.Count);
-        for (int i = 0; i < rows.Count; i++)
+        _EndlessScroll_Tap?.OnFlush(this, OnFlushVerTabItem, _TapVerList.Count, false, 3);
+    }
+
+    void OnFlushVerTabItem(UIResources tab, int index)
+    {
+        if (index < 0 || index >= _TapVerList.Count) return;
+        SHOP_TYPE shop = _TapVerList[index];
+        string name = TabName(shop);
+        Label(tab, "on_label", name);
+        Label(tab, "off_label", name);
+        // A shop without an icon of its own shows its name alone.
+        string icon = TableStore._ShopVerTabTable?.GetData(shop)?._verTabIcon ?? "";
+        foreach (string sprite in (ReadOnlySpan<string>)["tap_icon_on", "tap_icon_off"])
+            if (icon.Length > 0) SetIcon(tab.GetData<UISprite>(sprite), icon);
+        Show(tab, "tap_icon_on", icon.Length > 0);
+        Show(tab, "tap_icon_off", icon.Length > 0 && shop != _PageTap);
+        // The tab's button carries its shop, and its name says which, for the click and for a finger looking for it.
+        if (Obj(tab, "tap_btn") is { } button)
         {
-            UIResources? tab = rows[i].GetComponent<UIResources>();
-            SHOP_TYPE shop = _TapVerList[i];
-            Label(tab, "on_label", TabName(shop));
-            string icon = TableStore._ShopVerTabTable?.GetData(shop)?._verTabIcon ?? "";
-            foreach (string sprite in (ReadOnlySpan<string>)["tap_icon_on", "tap_icon_off"])
-            {
-                if (icon.Length > 0) SetIcon(tab?.GetData<UISprite>(sprite), icon);
-                Show(tab, sprite, icon.Length > 0 && sprite == "tap_icon_on" == (shop == _PageTap));
-            }
-            if (Obj(tab, "tap_btn") is { } button)
-            {
-                button.Name = TabPrefix + "_" + ((int)shop).ToString(CultureInfo.InvariantCulture);
-                button.GetComponent<YDButton>()?.SetData(shop);
-            }
-            Show(tab, "tap_on", shop == _PageTap);
-            Show(tab, "tap_noti", TabMark(shop) || IsNotiShopVerTab(shop));
+            button.Name = TabPrefix + "_" + ((int)shop).ToString(CultureInfo.InvariantCulture);
+            button.GetComponent<YDButton>()?.SetData(shop);
         }
-        grid.Reposition();
+        // The shown tab's bright look stands in for the plain one.
+        Show(tab, "tap_on_btn", shop == _PageTap);
+        Show(tab, "off_label", shop != _PageTap);
+        Show(tab, "tap_noti", TabMark(shop) || IsNotiShopVerTab(shop));
     }
 
     /// <summary>The tab's label from the shops' tab rows; a shop without a row keeps its built-in name.</summary>
@@ -285,31 +332,55 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
         _ => shop.ToString(),
     };
 
-    /// <summary>The strip of the tab's sub-tabs over the products; hidden for a tab without any.</summary>
-    void FlushSubTabs(UIResources ui)
+    /// <summary>The sub-tab lists of the layout: the limited offers and the decorations have their own.</summary>
+    public static readonly string[] SubTabLists = ["Endless_tab", "Endless_tab_limit", "Endless_tab_deco"];
+
+    /// <summary>The name of the shown tab's sub-tab list.</summary>
+    public string EndlessTabName => _PageTap switch
     {
-        _TabRealIndex = -1;
-        bool strip = _TapList.Count > 0;
-        Show(ui, "sub_tab_bar", strip);
-        if (ui.GetData<UIGrid>("sub_tab_grid") is not { } grid || Obj(ui, "sub_tab_base") is not { } template) return;
-        List<GameObject> rows = GridRows(grid, template, _TapList.Count);
-        for (int i = 0; i < rows.Count; i++)
-        {
-            UIResources? tab = rows[i].GetComponent<UIResources>();
-            long id = _TapList[i];
-            string text = TableStore._ShopSubTable?.GetData(id) is { } row ? StringManager.GetStringTable(row._SubTabString) ?? "" : "잘못된 ID";
-            Label(tab, "on_label", text);
-            Label(tab, "off_label", text);
-            foreach (string button in (ReadOnlySpan<string>)["on_btn", "off_btn"])
-                Obj(tab, button)?.GetComponent<YDButton>()?.SetData(id);
-            Show(tab, "on_btn", id == _TapIndex);
-            Show(tab, "off_btn", id != _TapIndex);
-            Show(tab, "tab_noti", SubTabMark(id) || IsNotiShopTab(id));
-            if (id == _TapIndex) _TabRealIndex = i;
-        }
-        if (_PageTap == SHOP_TYPE.SPECIAL) SetSpecialDailyTabTrigger();
-        grid.Reposition();
-        _TapRefresh = false;
+        SHOP_TYPE.LIMITED => "Endless_tab_limit",
+        SHOP_TYPE.DECORATION => "Endless_tab_deco",
+        _ => "Endless_tab",
+    };
+
+    /// <summary>Shows the shown tab's sub-tab list and hides the others.</summary>
+    public void SetEndlessTab(UIResources ui)
+    {
+        foreach (string list in SubTabLists)
+            Show(ui, list, list == EndlessTabName);
+        _EndlessScroll_Tab = Obj(ui, EndlessTabName) is { } shown ? List(shown, "sub_tab_") : null;
+    }
+
+    /// <summary>One sub-tab: its name from its row, its two looks carrying its id, the selected one bright.</summary>
+    void OnFlushSubTabItem(UIResources tab, int index)
+    {
+        if (index < 0 || index >= _TapList.Count) return;
+        long id = _TapList[index];
+        string text = TableStore._ShopSubTable?.GetData(id) is { } row ? StringManager.GetStringTable(row._SubTabString) ?? "" : "잘못된 ID";
+        Label(tab, "on_label", text);
+        Label(tab, "off_label", text);
+        foreach (string button in (ReadOnlySpan<string>)["on_btn", "off_btn"])
+            Obj(tab, button)?.GetComponent<YDButton>()?.SetData(id);
+        Show(tab, "on_btn", id == _TapIndex);
+        Show(tab, "off_btn", id != _TapIndex);
+        Show(tab, "tab_noti", SubTabMark(id) || IsNotiShopTab(id));
+        if (id == _TapIndex) _TabRealIndex = index;
+    }
+
+    /// <summary>
+    /// Brings the selected sub-tab into view: the strip glides just far enough that the sub-tab's
+    /// whole button shows at the nearer edge, and stays where it is while the button is in view.
+    /// </summary>
+    public void FocusScroll()
+    {
+        if (_TabRealIndex < 0 || _EndlessScroll_Tab is not { } list) return;
+        if (list._object?.GetData<GameObject>("endless_scroll_view") is not { } view) return;
+        float w = list.itemSize.X, width = list._PanelX, x = view.Transform.LocalPosition.X - list._ScrollInitPosition.X;
+        int i = _TabRealIndex;
+        float? to = x + w * (i + 1) > width ? width - w * (i + 1) : x + w * i < 0 ? -w * i : null;
+        if (to is not { } target) return;
+        Vector3 at = view.Transform.LocalPosition;
+        UISpringPanel.Begin(view, new Vector3(list._ScrollInitPosition.X + target, at.Y, at.Z), 8.5f);
     }
 
     /// <summary>The frame behind the products of each tab: the tabs with one of their own, every other tab the plain one.</summary>
@@ -330,19 +401,28 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     /// <summary>The emoticon and essence shops' time to their next reset; hidden on the other tabs.</summary>
     public void OnFlush_LimitTime(UIResources ui)
     {
-        Show(ui, "limit_time", false);
-        Show(ui, "limit_time_ess", false);
-        if (_PageTap == SHOP_TYPE.ESSENCE_SHOP) SetLimitTimeLabel(ui, "limit_time_ess", "time_label_ess", REFRESH_ID.SHOP_ESSENCE_SHOP_RESET_TIME);
-        else if (_PageTap == SHOP_TYPE.EMOTICON) SetLimitTimeLabel(ui, "limit_time", "time_label", REFRESH_ID.SHOP_EMOTICON_RESET_TIME);
+        // Drawn every second: the widgets are looked up once.
+        _limitTimeObj ??= Obj(ui, "limit_time");
+        _limitTimeObjEss ??= Obj(ui, "limit_time_ess");
+        _limitTimeLabel ??= ui.GetData<UILabel>("time_label");
+        _limitTimeLabelEss ??= ui.GetData<UILabel>("time_label_ess");
+        if (_PageTap == SHOP_TYPE.ESSENCE_SHOP) SetLimitTimeLabel(_limitTimeObjEss, _limitTimeLabelEss, REFRESH_ID.SHOP_ESSENCE_SHOP_RESET_TIME);
+        else if (_PageTap == SHOP_TYPE.EMOTICON) SetLimitTimeLabel(_limitTimeObj, _limitTimeLabel, REFRESH_ID.SHOP_EMOTICON_RESET_TIME);
+        if (_PageTap != SHOP_TYPE.ESSENCE_SHOP) _limitTimeObjEss?.SetActiveX(false);
+        if (_PageTap != SHOP_TYPE.EMOTICON) _limitTimeObj?.SetActiveX(false);
     }
 
+    GameObject? _limitTimeObj, _limitTimeObjEss;
+    UILabel? _limitTimeLabel, _limitTimeLabelEss, _EmptyLabel;
+
     // Without the shop's reset timer the time is not known and hides; a reset that has come fetches the lists afresh.
-    void SetLimitTimeLabel(UIResources ui, string obj, string label, REFRESH_ID id)
+    void SetLimitTimeLabel(GameObject? obj, UILabel? label, REFRESH_ID id)
     {
-        if (PlayerSession._UserTable?._UserRefreshTimeTable?.GetData(id) is not { } timer) return;
-        Show(ui, obj, true);
+        UserRefreshTimeCallbackData? timer = PlayerSession._UserTable?._UserRefreshTimeTable?.GetData(id);
+        obj?.SetActiveX(timer != null);
+        if (timer == null) return;
         TimeSpan left = timer.GetEndRemainTime();
-        ui.GetData<UILabel>(label)?.SetTextX_TimeSpan(Text(11209, "Resets in {0}"), left < TimeSpan.Zero ? TimeSpan.Zero : left, 1, 2, false);
+        label?.SetTextX_TimeSpan(Text(11209, "Resets in {0}"), left < TimeSpan.Zero ? TimeSpan.Zero : left, 1, 2, false);
         if (left > TimeSpan.Zero || _requesting) return;
         _IsRefresh = true;
         Shops?.Reset();
@@ -373,16 +453,38 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     /// <summary>The essence of spare cards is asked for at most once a page.</summary>
     public bool _IsRequest_ConvertEternalEssence = true;
 
-    void FlushList(UIResources ui)
+    /// <summary>
+    /// Draws the shown tab: its frame, its product list and sub-tab list, the cards' scale, the
+    /// sub-tabs (the selected one brought into view), the products and the empty-list text.
+    /// </summary>
+    public void OnFlushList(UIResources ui, int count)
     {
         SetContainer(ui);
-        bool empty = _Shown.Count < 1;
-        Show(ui, "empty_label", empty);
-        Label(ui, "empty_label", Text(11809, "Nothing on sale here right now."));
         SetEndless(ui);
-        if (_PageTap == SHOP_TYPE.EMOTICON) FlushEmoticons(ui);
-        else _endless?.OnFlush(this, OnFlushItemEndless, _Shown.Count, _IsRefresh, 3, true);
-        _IsRefresh = false;
+        SetEndlessTab(ui);
+        SetEndlessScale(ui);
+        _TabRealIndex = -1;
+        Show(ui, "sub_tab_bar", _TapList.Count > 0);
+        if (_EndlessScroll_Tab is { } tabs)
+        {
+            // The daily packs' dot is settled before the rows draw it: leaving the daily sub-tab puts
+            // it out on this drawing already.
+            if (_PageTap == SHOP_TYPE.SPECIAL) SetSpecialDailyTabTrigger();
+            tabs.OnFlush(this, OnFlushSubTabItem, _TapList.Count, _TapRefresh, 3, true);
+        }
+        FocusScroll();
+        if (_PageTap == SHOP_TYPE.EMOTICON) FlushEmoticons(count);
+        else _EndlessScroll?.OnFlush(this, OnFlushItemEndless, count, _IsRefresh, 3, true);
+        OnFlush_EmptyLabel(ui, count);
+        _IsRefresh = _TapRefresh = false;
+    }
+
+    /// <summary>The empty list's text: the emoticon shop says it has nothing on sale, the other tabs show their empty frame.</summary>
+    public void OnFlush_EmptyLabel(UIResources ui, int count)
+    {
+        if ((_EmptyLabel ??= ui.GetData<UILabel>("empty_label")) is not { } label) return;
+        label.GameObject.SetActiveX(count < 1);
+        if (count < 1) label.Text = _PageTap == SHOP_TYPE.EMOTICON ? Text(11809, "Nothing on sale here right now.") : "";
     }
 
     /// <summary>The product lists of the layout: the limited offers, the decorations, the essence shop and the daily packages each have their own.</summary>
@@ -409,20 +511,33 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
             Show(ui, list, list == name);
         if (Obj(ui, name) is not { } shown)
         {
-            _endless = null;
+            _EndlessScroll = null;
             return;
         }
-        if (!_lists.TryGetValue(name, out UI_EndlessScroll? scroll))
-        {
-            scroll = shown.GetComponent<UI_EndlessScroll>() ?? shown.AddComponent<UI_EndlessScroll>();
-            scroll.itemSize = new Vector2(1000, ItemHeight);
-            scroll.btnKey = "shop_item_";
-            _lists[name] = scroll;
-        }
+        UI_EndlessScroll scroll = List(shown, "shop_item_");
         // Another list shown starts from its top.
-        if (scroll != _endless) _IsRefresh = true;
-        _endless = scroll;
+        if (scroll != _EndlessScroll) _IsRefresh = true;
+        _EndlessScroll = scroll;
         PlaceUnderStrip(name, shown);
+    }
+
+    /// <summary>
+    /// The cards' scale: as large as designed, smaller only when the products' frame is lower than
+    /// the tab's design card; every product list's cells follow it.
+    /// </summary>
+    public void SetEndlessScale(UIResources ui)
+    {
+        int k = _PageTap switch
+        {
+            SHOP_TYPE.LIMITED => 2,
+            SHOP_TYPE.ESSENCE_SHOP => 3,
+            _ => 0,
+        };
+        float frame = Obj(ui, "Container")?.GetComponent<UIWidget>()?.Size.Y ?? 0f;
+        _Scale = k < _ItemOrigins.Count && _ItemOrigins[k].Y > 0f && frame > 0f ? Math.Min(frame / _ItemOrigins[k].Y, 1f) : 1f;
+        List<GameObject> lists = ui.GetList<GameObject>("Endlesses") ?? [];
+        for (int i = 0; i < lists.Count && i < _ItemOrigins.Count; i++)
+            List(lists[i], "shop_item_").itemSize = _ItemOrigins[i] * _Scale;
     }
 
     // The products start under the strip while it shows: the list moves down by the strip's
@@ -448,9 +563,9 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     /// </summary>
     public void OnMoveScroll(int index)
     {
-        if (index < 0 || _endless == null) return;
-        float item = _endless.itemSize.Y, total = item * _Shown.Count, view = _endless._PanelY;
-        _endless.ScrollTo(total > view ? Math.Min(index * item, total - view) : 0f);
+        if (index < 0 || _EndlessScroll is not { } list) return;
+        float item = list.itemSize.Y, total = item * _Shown.Count, view = list._PanelY;
+        list.ScrollTo(total > view ? Math.Min(index * item, total - view) : 0f);
     }
 
     /// <summary>While set, cards redraw only their tags and sale ends (the page's every-second pass).</summary>
@@ -462,9 +577,9 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     /// <summary>The latest passed sale end the lists were fetched afresh for.</summary>
     long _TimeoutFetched;
 
-    protected override void OnUpdateRepeat(float deltaTime)
+    /// <summary>Every second: the shown cards' times, and the emoticon and essence shops' reset times.</summary>
+    public void OnUpdateTimer()
     {
-        base.OnUpdateRepeat(deltaTime);
         OnFlushItemRemainTime();
         if (Resources is { } ui && _IsDataReceive) OnFlush_LimitTime(ui);
     }
@@ -477,10 +592,11 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
     {
         if (_Shown.Count == 0 || _requesting || !_IsDataReceive || Resources is not { } ui) return;
         SetEndless(ui);
-        if (_endless == null) return;
+        if (_EndlessScroll == null && _PageTap != SHOP_TYPE.EMOTICON) return;
         _IsTimeout = false;
         _OnlyTime = true;
-        _endless.OnFlush(this, OnFlushItemEndless, _Shown.Count, false, 3, true);
+        if (_PageTap == SHOP_TYPE.EMOTICON) FlushEmoticons(_Shown.Count);
+        else _EndlessScroll!.OnFlush(this, OnFlushItemEndless, _Shown.Count, false, 3, true);
         _OnlyTime = false;
         // A card's time raises the flag; a shown product whose end passed without a time on its card
         // counts too. A list that comes back with the same passed end is not fetched again every second.
@@ -520,6 +636,8 @@ public partial class UI_Shop : LobbyPopupPage, Vorlinge.UI.Widgets.Goods.IShopPa
             return;
         }
         _IsRefresh = _TapRefresh = true;
+        // The essence info button belongs to a sub-tab, which the new tab has not chosen yet.
+        if (Resources is { } ui) OnFlush_Info(ui, null);
         OnFlush();
     }
 
