@@ -1,6 +1,6 @@
 // What the little- and big-endian packers share: the bounded cursor over a packet buffer
 // and the length-prefixed texts, so the two differ only in byte order.
-using System.Buffers.Binary;
+using System.Numerics;
 
 namespace Vorlinge.Net.Realtime;
 
@@ -26,37 +26,32 @@ internal static class PackCursor
         return span;
     }
 
-    public static short GetShort(TcpProcess.PacketData p, bool big) =>
-        big ? BinaryPrimitives.ReadInt16BigEndian(Read(p, 2)) : BinaryPrimitives.ReadInt16LittleEndian(Read(p, 2));
+    public static short GetShort(TcpProcess.PacketData p, bool big) => Get<short>(p, big);
 
-    public static void SetShort(TcpProcess.PacketData p, int value, bool big)
+    public static void SetShort(TcpProcess.PacketData p, int value, bool big) => Set(p, (short)value, big);
+
+    public static int GetInt(TcpProcess.PacketData p, bool big) => Get<int>(p, big);
+
+    public static void SetInt(TcpProcess.PacketData p, int value, bool big) => Set(p, value, big);
+
+    public static long GetLong(TcpProcess.PacketData p, bool big) => Get<long>(p, big);
+
+    public static void SetLong(TcpProcess.PacketData p, long value, bool big) => Set(p, value, big);
+
+    // A signed whole number of its type's width, in the packet's byte order.
+    static T Get<T>(TcpProcess.PacketData p, bool big) where T : IBinaryInteger<T>
     {
-        if (big)
-            BinaryPrimitives.WriteInt16BigEndian(Write(p, 2), (short)value);
-        else
-            BinaryPrimitives.WriteInt16LittleEndian(Write(p, 2), (short)value);
+        ReadOnlySpan<byte> bytes = Read(p, T.Zero.GetByteCount());
+        return big ? T.ReadBigEndian(bytes, isUnsigned: false) : T.ReadLittleEndian(bytes, isUnsigned: false);
     }
 
-    public static int GetInt(TcpProcess.PacketData p, bool big) =>
-        big ? BinaryPrimitives.ReadInt32BigEndian(Read(p, 4)) : BinaryPrimitives.ReadInt32LittleEndian(Read(p, 4));
-
-    public static void SetInt(TcpProcess.PacketData p, int value, bool big)
+    static void Set<T>(TcpProcess.PacketData p, T value, bool big) where T : IBinaryInteger<T>
     {
+        Span<byte> bytes = Write(p, value.GetByteCount());
         if (big)
-            BinaryPrimitives.WriteInt32BigEndian(Write(p, 4), value);
+            value.WriteBigEndian(bytes);
         else
-            BinaryPrimitives.WriteInt32LittleEndian(Write(p, 4), value);
-    }
-
-    public static long GetLong(TcpProcess.PacketData p, bool big) =>
-        big ? BinaryPrimitives.ReadInt64BigEndian(Read(p, 8)) : BinaryPrimitives.ReadInt64LittleEndian(Read(p, 8));
-
-    public static void SetLong(TcpProcess.PacketData p, long value, bool big)
-    {
-        if (big)
-            BinaryPrimitives.WriteInt64BigEndian(Write(p, 8), value);
-        else
-            BinaryPrimitives.WriteInt64LittleEndian(Write(p, 8), value);
+            value.WriteLittleEndian(bytes);
     }
 
     public static void Copy(TcpProcess.PacketData p, byte[]? bytes, int length)
