@@ -108,6 +108,11 @@ public partial class HttpBase
             EngineLog.Warning($"notice post {path}: no notice server is known yet (no game server address either); nothing was posted");
             return;
         }
+        if (!EngineObject.Exists(this) || !GameObject.ActiveInHierarchy)
+        {
+            EngineLog.Warning($"notice post {path}: the request layer is not running; nothing was posted");
+            return;
+        }
         _NoticePostsRunning++;
         StartRoutine(NoticePost(path, root + path, body));
     }
