@@ -14,6 +14,12 @@ public static class LocalServerHost
     /// <summary>The cipher key shared with the servers, when a deployment does not use the built-in one; never logged.</summary>
     public const string CipherKeyVariable = "VORLINGE_CIPHER_KEY";
 
+    /// <summary>
+    /// The development notice server's address, the key it takes posts with (never logged) and the
+    /// developer the posts name; a developer build's own servers take a key made for the run instead.
+    /// </summary>
+    public const string NoticeUrlVariable = "VORLINGE_NOTICE_URL", NoticeKeyVariable = "VORLINGE_NOTICE_KEY", NoticeAdminVariable = "VORLINGE_NOTICE_ADMIN";
+
     /// <summary>The seed a scripted run's local battles all use, so a scripted battle ends on the same frame each run.</summary>
     public const long ScriptedBattleSeed = 20270101;
 
@@ -35,12 +41,21 @@ public static class LocalServerHost
                 EngineLog.Error($"{CipherKeyVariable} is not a key of 16, 24 or 32 bytes; the built-in key is used.");
             }
         }
+        if (Environment.GetEnvironmentVariable(NoticeUrlVariable) is { Length: > 0 } noticeUrl)
+            HttpBase._NoticeServerUrl = noticeUrl.Trim();
+        if (Environment.GetEnvironmentVariable(NoticeAdminVariable) is { Length: > 0 } admin)
+            HttpBase._NoticeAdminId = admin.Trim();
+        HttpBase._NoticeKey = Environment.GetEnvironmentVariable(NoticeKeyVariable) ?? "";
         string? configured = Environment.GetEnvironmentVariable(ServerUrlVariable);
         if (!string.IsNullOrWhiteSpace(configured))
         {
             HttpManager._ServerUrl = configured.Trim();
             return null;
         }
+        // A developer's own servers take his test notices with a key made for this run, which only
+        // this process knows; a player's build starts them without one, and they take none.
+        if (Vorlinge.App.Developer.DeveloperMode.IsDeveloperBuild && HttpBase._NoticeKey.Length == 0)
+            HttpBase._NoticeKey = Convert.ToHexString(System.Security.Cryptography.RandomNumberGenerator.GetBytes(16));
         try
         {
             LocalServers servers = LocalServers.Start(AppPaths.PersistentDataPath, AppPaths.ContentPath, line => EngineLog.Info(line),
@@ -48,6 +63,7 @@ public static class LocalServerHost
                 {
                     Key = NetworkManager._DefaultKey,
                     DeveloperCommands = Vorlinge.App.Developer.DeveloperMode.IsDeveloperBuild,
+                    NoticePostKey = Vorlinge.App.Developer.DeveloperMode.IsDeveloperBuild && HttpBase._NoticeKey.Length > 0 ? HttpBase._NoticeKey : null,
                     BattleSeed = battleSeed,
                 });
             HttpManager._ServerUrl = servers.Game.BaseUrl;

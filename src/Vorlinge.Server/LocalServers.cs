@@ -50,6 +50,8 @@ public sealed class LocalServers : IDisposable
             Key = settings?.Key ?? Vorlinge.Net.Cipher.PacketCipher.BuiltInDefaultKey,
             Clock = settings?.Clock,
             BattleSeed = settings?.BattleSeed,
+            DeveloperCommands = settings?.DeveloperCommands ?? false,
+            NoticePostKey = settings?.NoticePostKey,
         });
 
     /// <summary>Starts the whole set, wired together, on the ports the options give (0: a free one).</summary>
@@ -91,6 +93,7 @@ public sealed class LocalServers : IDisposable
                 PatchVersion = content.PatchVersion,
                 AfterCommit = options.AfterCommit,
                 DeveloperCommands = options.DeveloperCommands,
+                NoticePostKey = options.NoticePostKey,
                 BattleSeeds = options.BattleSeed is long fixedSeed ? () => unchecked((ulong)fixedSeed) : null,
             };
             game = new GameServer(gameOptions);
@@ -253,4 +256,7 @@ public sealed class LocalServersOptions
 
     /// <summary>The game server honours the developer operations (a developer build's own servers only).</summary>
     public bool DeveloperCommands { get; init; }
+
+    /// <summary>The key the game server takes developers' notice posts with; none refuses them. Never logged.</summary>
+    public string? NoticePostKey { get; init; }
 }

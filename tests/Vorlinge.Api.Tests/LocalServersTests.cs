@@ -58,4 +58,31 @@ public class LocalServersTests
             Directory.Delete(folder, true);
         }
     }
+
+    // The desktop starts its set with the data folder's overload: a developer build's settings
+    // (its developer operations, the key its notice posts carry) must reach the game server.
+    [Fact]
+    public void A_developer_builds_set_honours_the_developer_operations_and_takes_notice_posts_with_its_key()
+    {
+        string folder = Path.Combine(Path.GetTempPath(), "vorlinge-local-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (LocalServers servers = LocalServers.Start(folder, Path.Combine(AppContext.BaseDirectory, "content"), null,
+                new LocalServersOptions { DeveloperCommands = true, NoticePostKey = "key-of-this-run" }))
+            {
+                using var rig = new GameClientRig(servers.Game.BaseUrl);
+                Assert.True(Await(rig, done => HttpManager.Request_Login("device-local-developer", done)));
+                Assert.True(Await(rig, done => GameRequests.Current.Developer.Request_SendMail("Test", done)));
+                HttpBase._NoticeKey = "key-of-this-run";
+                rig.Http.StartNoticeRepeatTest();
+                rig.Pump(() => rig.Http._NoticePostsRunning == 0, "the notice post's answer");
+                Assert.Equal(1L, servers.Game.Store.Scalar("SELECT COUNT(*) FROM game_notices"));
+            }
+            Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
+        }
+        finally
+        {
+            Directory.Delete(folder, true);
+        }
+    }
 }

@@ -79,6 +79,7 @@ public sealed partial class GameServer : IDisposable
         app.MapPost(ChatHistoryPath, http => ServeChatPage(http, _options.ChatHistoryPage));
         app.MapPost(PartyUserListPath, http => ServeChatPage(http, _options.ChatPartyUserListPage));
         app.MapPost(PartyHistoryPath, http => ServeChatPage(http, _options.ChatPartyHistoryPage));
+        MapNoticePosts(app);
         app.MapPost("/{**command}", Handle);
         ServerStartException.Listen("game server", _options.Port, app);
         _app = app;

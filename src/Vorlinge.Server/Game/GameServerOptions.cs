@@ -115,6 +115,12 @@ public sealed class GameServerOptions
     /// </summary>
     public bool DeveloperCommands { get; set; }
 
+    /// <summary>
+    /// The key a developer's notice post must carry (its header <c>X-Notice-Key</c>) for the server to
+    /// publish or withdraw notices; configuration, never logged. None refuses every such post.
+    /// </summary>
+    public string? NoticePostKey { get; set; }
+
     /// <summary>Log lines of the server; never given a body, key or token.</summary>
     public Action<string>? Log { get; set; }
 

@@ -16,6 +16,29 @@ public sealed partial class GameStore
 
     public void WithdrawNotice(long key) => Change("DELETE FROM game_notices WHERE notice_key = $k", ("$k", key));
 
+    /// <summary>Publishes a notice under the next free key, which it is given and which comes back; one transaction, so two posts never share a key.</summary>
+    public long PublishNewNotice(JsonObject notice) => InTransaction((connection, transaction) =>
+    {
+        using var next = connection.CreateCommand();
+        next.Transaction = transaction;
+        next.CommandText = "SELECT COALESCE(MAX(notice_key), 0) + 1 FROM game_notices";
+        long key = (long)next.ExecuteScalar()!;
+        notice["key"] = key;
+        foreach (string statement in new[] { "INSERT INTO game_notices (notice_key, body) VALUES ($k, $b)", "UPDATE notice_revision SET value = value + 1 WHERE id = 1" })
+        {
+            using var command = connection.CreateCommand();
+            command.Transaction = transaction;
+            command.CommandText = statement;
+            command.Parameters.AddWithValue("$k", key);
+            command.Parameters.AddWithValue("$b", notice.ToJsonString());
+            command.ExecuteNonQuery();
+        }
+        return key;
+    });
+
+    /// <summary>Withdraws every notice at once (banners and chat notices alike).</summary>
+    public void WithdrawAllNotices() => Change("DELETE FROM game_notices");
+
     /// <summary>Publishes (or replaces) the broadcast icon of "icon_id" (not 0).</summary>
     public void PublishBroadcastIcon(JsonObject icon)
     {

@@ -66,6 +66,8 @@ public sealed class RelayPages : IRelayPages
 
     public bool DisableFadePanel() => UiManager.DisableFadePanel();
 
+    public void FadeIn(float seconds) => UiManager.FadeIn(seconds);
+
     public void FadePanelDisable() => UiManager.FindPage<Screens.Battle.UIPage_Battle>()?.FadePanelDisable();
 
     /// <summary>The matching screen learns that the relay logged the player in or answered the loading.</summary>

@@ -510,6 +510,9 @@ public sealed class BattleEndRequestTests
             client.Pump(() => UICommon_Popup.IsOpen);
             rig.Frame();
             Assert.Equal(0L, server.Store.Scalar($"SELECT COUNT(*) FROM battles WHERE player_id = {player} AND state = 100"));
+            // The dialog comes up under the half-second fade in; then nothing covers it.
+            for (int i = 0; i < 20 && UiManager.IsFadeShown; i++)
+                rig.Frame();
             Assert.False(UiManager.IsFadeShown);
             UIResources dialog = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!;
             Assert.Equal(StringTable.GetText(12014), dialog.GetData<GameObject>("base_style")!.GetComponent<UIResources>()!.GetData<UILabel>("desc_label")!.Text);
@@ -525,6 +528,64 @@ public sealed class BattleEndRequestTests
             server.Dispose();
             Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
             Directory.Delete(folder, true);
+        }
+    }
+
+    // A broken battle's dialog (an error state, or the relay's exception push) comes up under a
+    // fade in from black that lasts half a second of the engine's clock, however many frames the
+    // machine draws in it; the battle stops at once.
+    [Theory]
+    [InlineData(1f / 60f, false)]
+    [InlineData(1f / 40f, false)]
+    [InlineData(1f / 50f, true)]
+    public void A_broken_battles_dialog_comes_up_under_a_half_second_fade_in_on_the_engine_clock(float step, bool exceptionPush)
+    {
+        using var rig = new BattlePageRig(GAME_MODE.ARENA, pvpMode: 6);
+        try
+        {
+            rig.Start();
+            _ = SocketManager._instance;
+            SocketManager m = SocketManager._instance!;
+            m._Pages = Vorlinge.App.RelayPages.Instance;
+            Assert.False(UiManager.IsFadeShown);
+            if (exceptionPush)
+            {
+                var b = new Google.FlatBuffers.FlatBufferBuilder(32);
+                b.Finish(msg.S2CSendException.CreateS2CSendException(b, 11462).Value);
+                m.OnSendException(msg.S2CSendException.GetRootAsS2CSendException(new Google.FlatBuffers.ByteBuffer(b.SizedByteArray())));
+            }
+            else
+            {
+                SocketManager.SetErrorState(SocketManager.ArenaErrorState.NETWORK_DISCONNECT);
+                rig.Frame(step);
+            }
+            Assert.False(rig.Battle._isFixedUpdate);
+            Assert.True(UICommon_Popup.IsOpen);
+            Assert.True(UiManager.IsFadeShown);
+            Vorlinge.UI.Framework.Tweens.YDTweenColor fade = UiManager._instance!._TweenColor!;
+            Assert.Equal(SocketManager.ErrorFadeSeconds, fade.duration);
+
+            // Half way through the engine's half second the black is about half gone.
+            float shown = 0f;
+            while (shown + step <= 0.25f + 1e-4f)
+            {
+                rig.Frame(step);
+                shown += step;
+            }
+            Assert.InRange(fade.value.A, 0.3f, 0.7f);
+            Assert.True(UiManager.IsFadeShown);
+            while (shown < SocketManager.ErrorFadeSeconds + step)
+            {
+                rig.Frame(step);
+                shown += step;
+            }
+            Assert.False(UiManager.IsFadeShown);
+            Assert.True(UICommon_Popup.IsOpen);
+        }
+        finally
+        {
+            SocketManager.Destroy();
+            BattleManager._PVP_Mode = 0;
         }
     }
 }

@@ -18,4 +18,9 @@ public class UserGuideQuestData : TableData
     /// <summary>Time until the day opens on the server clock; zero or less once open.</summary>
     public TimeSpan _RemainTime => _CreateTime - PlayerSession._DateTime;
 
-    public GuideQuestListData? _Static => _Type == GUIDE_QUEST_TYPE.LIST ? TableStore._GuideQuestListTable?._DataList?.Find(r => r != null && r._ID == _ID) : null;}
+    /// <summary>The progress towards the goal, as a fraction; 0 without a goal.</summary>
+    public float _Progress => _ConditionValue > 0 ? (float)_Value / _ConditionValue : 0f;
+
+    /// <summary>The quest's static row; none for a day's own row.</summary>
+    public GuideQuestListData? _GuideQuestListData => _Type == GUIDE_QUEST_TYPE.LIST ? TableStore._GuideQuestListTable?._DataList?.Find(r => r != null && r._ID == _ID) : null;
+}

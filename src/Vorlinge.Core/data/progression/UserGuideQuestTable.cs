@@ -11,7 +11,7 @@ public class UserGuideQuestTable : TableList<UserGuideQuestGroupData>
 
     private List<UserGuideQuestGroupData> Days => _DataList ??= [];
 
-    private static int SortNum(UserGuideQuestData q) => q._Static?._sortNum ?? 0;
+    private static int SortNum(UserGuideQuestData q) => q._GuideQuestListData?._sortNum ?? 0;
 
     /// <summary>Every day and quest of the static tables, in its first state, before the server's records come in.</summary>
     public override void Replace()
@@ -116,7 +116,7 @@ public class UserGuideQuestTable : TableList<UserGuideQuestGroupData>
     {
         bool inGuild = (PlayerSession._UserTable?._UserGuildTable?._GuildId ?? 0) > 0;
         bool expect = inGuild && Days.Any(d => d._GroupState is GUIDE_QUEST_GROUP_STATE.PROGRESS or GUIDE_QUEST_GROUP_STATE.COMPLETE
-            && d._UserGuideQuestList.Any(q => q?._State == GUIDE_QUEST_STATE.PROGRESS && q._Static?._actionType == ACTION_TYPE.GUILD_JOIN_COUNT));
+            && d._UserGuideQuestList.Any(q => q?._State == GUIDE_QUEST_STATE.PROGRESS && q._GuideQuestListData?._actionType == ACTION_TYPE.GUILD_JOIN_COUNT));
         if (expect)
             _IsRequest = false;
         return expect;
@@ -138,6 +138,6 @@ public class UserGuideQuestTable : TableList<UserGuideQuestGroupData>
         MOD_TYPE mod = GetModType(gameMode, arenaMode);
         UserGuideQuestGroupData? day = Days.Find(d => d.IsProgress()) ?? Days.LastOrDefault();
         return day != null && day._UserGuideQuestList.Any(q => q?._State == GUIDE_QUEST_STATE.PROGRESS
-            && q._Static is { } row && row._actionType == type && row._actionTypeValue == (int)mod);
+            && q._GuideQuestListData is { } row && row._actionType == type && row._actionTypeValue == (int)mod);
     }
 }

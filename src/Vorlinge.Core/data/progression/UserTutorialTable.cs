@@ -5,7 +5,10 @@ namespace Vorlinge.Data.Progression;
 
 public partial class UserTutorialTable : TableList<UserTutorialData>
 {
-    [XmlIgnore] public UserTutorialData? _CurrentTutorial { get; set; }
+    UserTutorialData? _UserTutorialData;
+
+    /// <summary>The tutorial being played; none between tutorials.</summary>
+    [XmlIgnore] public UserTutorialData? _CurrentTutorial { get => _UserTutorialData; set => _UserTutorialData = value; }
 
     /// <summary>What the tutorial skip granted, kept for its reward box; never applied to the player twice.</summary>
     [XmlIgnore] public Vorlinge.Data.Social.UserRewardTable _TutorialRewardTable { get; } = new();
@@ -30,8 +33,8 @@ public partial class UserTutorialTable : TableList<UserTutorialData>
     /// <summary>A tutorial action holds the battle paused.</summary>
     [XmlIgnore] public bool _IsTutorialBattleStop { get; set; }
 
-    public const string TutorialSpeechObj = "TutorialSpeechPopup";
-    public const string TutorialSpeechPath = "UI/UITutorial/TutorialSpeechPopup";
+    public const string _TutorialSpeechObj = "TutorialSpeechPopup";
+    public const string _TutorialSpeechPath = "UI/UITutorial/TutorialSpeechPopup";
 
     public override UserTutorialData? Find(long id) => FindAll(id);
 

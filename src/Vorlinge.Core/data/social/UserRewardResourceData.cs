@@ -111,7 +111,7 @@ public class UserRewardResourceData
     private string? PackageName() => TableStore._SummonPackageTable?.Find(_ItemValue) is { _name.Length: > 0 } package ? package._Name : null;
 
     /// <summary>How many a summon package of the reward's value shows; 0 when no package has that id.</summary>
-    public int _PackageCount =>
+    public int PackageCount =>
         TableStore._SummonPackageTable?.Find(_ItemValue) is { } package ? TableStore._SummonPackageCountTable?.GetCount(package._summonCountGroup) ?? 1 : 0;
 
     public int _rewardItemCount =>

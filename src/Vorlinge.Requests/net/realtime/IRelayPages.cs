@@ -42,6 +42,9 @@ public interface IRelayPages
     /// <summary>Hides the fade panel over the screens; false while there is no panel to hide yet.</summary>
     bool DisableFadePanel() => true;
 
+    /// <summary>The full-screen fade in from black over the seconds, on the engine's clock; the panel goes once it has faded.</summary>
+    void FadeIn(float seconds) { }
+
     /// <summary>The battle screen hides the fade panel itself, asking again at every fixed step until it is hidden.</summary>
     void FadePanelDisable() { }
 

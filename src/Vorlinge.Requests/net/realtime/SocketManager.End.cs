@@ -12,6 +12,9 @@ public partial class SocketManager
     public const int TIMER_EnemyDisconnect = 1002;
     public const int TIMER_Surrender = 1004;
 
+    /// <summary>How long the screen takes to fade in under a broken battle's dialog.</summary>
+    public const float ErrorFadeSeconds = 0.5f;
+
     /// <summary>The pending error state; handled once by <see cref="OnUpdate_ArenaErrorState"/>.</summary>
     public ArenaErrorState ErrorState { get; private set; }
 
@@ -405,6 +408,7 @@ public partial class SocketManager
     /// <summary>The battle stops, the relay client goes, and the dialog shows the pushed text.</summary>
     public void OnSendException(S2CSendException e)
     {
+        Pages.FadeIn(ErrorFadeSeconds);
         if (Bm != null)
             BattleManager.SetFixedUpdate(false);
         PlayerSession._last_game_mode = PlayerSession._game_mode;
@@ -438,7 +442,8 @@ public partial class SocketManager
 
     /// <summary>
     /// Takes the pending state once, after the frame's other updates: a surrender shows its result;
-    /// any other stops the battle, shuts the connection and opens its dialog when it has a text.
+    /// any other fades the screen in, stops the battle, shuts the connection and opens its dialog
+    /// when it has a text.
     /// </summary>
     public ArenaErrorState OnUpdate_ArenaErrorState()
     {
@@ -462,6 +467,7 @@ public partial class SocketManager
         ErrorConfirm confirm = ErrorDialogConfirm(state);
         if (state == ArenaErrorState.CANCEL_BATTLE_END_CHECK && _ErrorGameResult == -1)
             _IsEndDelayCheck = true;
+        Pages.FadeIn(ErrorFadeSeconds);
         BattleManager.SetFixedUpdate(false);
         Shutdown();
         int text = ErrorDialogText(state);

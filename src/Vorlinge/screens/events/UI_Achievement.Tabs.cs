@@ -11,6 +11,8 @@ public sealed partial class UI_Achievement
     /// <summary>One reward shown in a reward widget.</summary>
     public sealed record RewardItem(ITEM_TYPE _itemType, int _nSubType, int _nCount);
 
+    /// <summary>The achievement view's tab grid ("gr_tab"); the layout lays the three tabs out in it, already named.</summary>
+    public GameObject? _grAchievementTab;
     public int _nAchievementTabIndex = -1;
     public List<UserAchievementData>? _AchievementList;
     UI_EndlessScroll? _achievementList;
@@ -23,7 +25,7 @@ public sealed partial class UI_Achievement
     IEnumerable<(int Index, UIResources Tab)> Tabs()
     {
         foreach (int i in new[] { 0, 2, 3 })
-            if (Sub(AchievementView, "AchievementTab_" + i) is { } tab)
+            if ((_grAchievementTab ??= AchievementView?.GetData<GameObject>("gr_tab"))?.Transform.Find("AchievementTab_" + i)?.GameObject.GetComponent<UIResources>() is { } tab)
                 yield return (i, tab);
     }
 
@@ -31,6 +33,7 @@ public sealed partial class UI_Achievement
     {
         UIResources? view = AchievementView;
         if (view == null) return;
+        _grAchievementTab = view.GetData<GameObject>("gr_tab");
         foreach ((int i, UIResources tab) in Tabs())
         {
             string text = TabType(i) switch

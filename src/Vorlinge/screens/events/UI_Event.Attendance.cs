@@ -100,7 +100,11 @@ public sealed partial class UI_Event
         list.itemSize = new Vector2(AttendanceCellWidth, AttendanceCellHeight);
         list.btnKey = "event_attendance_";
         bool first = v._isFirstCurrentRePosition;
-        list.OnFlush(this, (cell, i) => OnFlush_Attendance_Item(list, cell, subs, i, oneLine), subs.Count, first, 3, oneLine);
+        list.OnFlush(this, (cell, i) =>
+        {
+            if (oneLine) OnFlush_Attendance_Item(list, cell, subs, i);
+            else OnFlush_100Days_Item(list, cell, subs, i);
+        }, subs.Count, first, 3, oneLine);
         if (first) ScrollToDay(list, GetCurrentIndex(ued), AttendanceScrollAddition(oneLine));
         v._isFirstCurrentRePosition = false;
     }
@@ -115,40 +119,46 @@ public sealed partial class UI_Event
     }
 
     /// <summary>A day cell: its number, reward and amount, the connector to the next day, and the day it carries to the claim.</summary>
-    void OnFlush_Attendance_Item(UI_EndlessScroll list, UIResources cell, List<UserEventSubData> subs, int index, bool oneLine)
+    void OnFlush_Attendance_Item(UI_EndlessScroll list, UIResources cell, List<UserEventSubData> subs, int index)
     {
-        if (!list.GameObject.ActiveInHierarchy) return;
+        if (DrawDayCell(list, cell, subs, index) is not { } sub) return;
+        Text(cell, "num_label", "x" + N0(sub._reward_count));
+        bool last = index == subs.Count - 1;
+        Show(cell, "normal_bg1", !last);
+        Show(cell, "complete_bg1", !last);
+        // A package's icon is drawn larger than a plain item's, so it is shrunk to sit in the day's frame.
+        if ((ITEM_TYPE)sub._reward_type is ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT
+            && sub._UserRewardResourceData?._RewardType is { } kind and not REWARD_TYPE.NONE
+            && Sub(cell, "RewardIcon_Common")?.GetList_Index<GameObject>("RewardList", (int)kind - 1) is { } entry)
+            entry.Transform.LocalScale = new Vector3(PackageIconScale, PackageIconScale, 1);
+    }
+
+    /// <summary>A 100-days cell shows the amount on its claim face while the day waits to be taken.</summary>
+    void OnFlush_100Days_Item(UI_EndlessScroll list, UIResources cell, List<UserEventSubData> subs, int index)
+    {
+        if (DrawDayCell(list, cell, subs, index) is not { } sub) return;
+        bool claimable = sub._state == UserEventSubData.eSTATE_TYPE.COMPLETE;
+        Text(cell, claimable ? "reward_num_label" : "num_label", "x" + N0(sub._reward_count));
+        Show(cell, "reward_num_label", claimable);
+        Show(cell, "num_label", !claimable);
+    }
+
+    // What every day cell shows: its day, the common reward part and the taken stamp; none while
+    // the list is hidden or the index names no day (that cell is hidden).
+    UserEventSubData? DrawDayCell(UI_EndlessScroll list, UIResources cell, List<UserEventSubData> subs, int index)
+    {
+        if (!list.GameObject.ActiveInHierarchy) return null;
         if (index < 0 || index >= subs.Count || subs[index] is not { } sub)
         {
             cell.GameObject.SetActiveX(false);
-            return;
+            return null;
         }
         string day = string.Format(System.Globalization.CultureInfo.InvariantCulture, Str(782005, "Day {0}"), N0(sub._ID));
         Text(cell, "tit_label", day);
         Text(cell, "get_tit_label", day);
         OnFlush_EventBaseItem(cell, sub);
         Text(cell, "complete_label", Str(782006, "Taken"));
-        string amount = "x" + N0(sub._reward_count);
-        if (oneLine)
-        {
-            Text(cell, "num_label", amount);
-            bool last = index == subs.Count - 1;
-            Show(cell, "normal_bg1", !last);
-            Show(cell, "complete_bg1", !last);
-            // A package's icon is drawn larger than a plain item's, so it is shrunk to sit in the day's frame.
-            if ((ITEM_TYPE)sub._reward_type is ITEM_TYPE.PACKAGE or ITEM_TYPE.PACKAGE_SELECT
-                && sub._UserRewardResourceData?._RewardType is { } kind and not REWARD_TYPE.NONE
-                && Sub(cell, "RewardIcon_Common")?.GetList_Index<GameObject>("RewardList", (int)kind - 1) is { } entry)
-                entry.Transform.LocalScale = new Vector3(PackageIconScale, PackageIconScale, 1);
-        }
-        else
-        {
-            // The 100-days cell shows the amount on its claim face while the day waits to be taken.
-            bool claimable = sub._state == UserEventSubData.eSTATE_TYPE.COMPLETE;
-            Text(cell, claimable ? "reward_num_label" : "num_label", amount);
-            Show(cell, "reward_num_label", claimable);
-            Show(cell, "num_label", !claimable);
-        }
+        return sub;
     }
 
     // The 100-days tab's only button is its days' claim.

@@ -67,7 +67,7 @@ public sealed partial class UI_Event
         if (row._Type == GUIDE_QUEST_TYPE.GROUP)
             return TableStore._GuideQuestGroupTable?._DataList?.Find(d => d != null && d._ID == row._GroupId) is { _rewardType1: > 0 } day
                 ? UserRewardResourceData.Of((ITEM_TYPE)day._rewardType1, day._rewardValue1, day._rewardCount1, 0, "") : null;
-        return GuideRewards(row._Static).FirstOrDefault();
+        return GuideRewards(row._GuideQuestListData).FirstOrDefault();
     }
 
     /// <summary>A quest's rewards, reward 1 first; a reward of type 0 is none.</summary>
@@ -238,7 +238,7 @@ public sealed partial class UI_Event
 
     void OnFlush_GuideQuestListItem(UIResources cell, UserGuideQuestData quest)
     {
-        GuideQuestListData? row = quest._Static;
+        GuideQuestListData? row = quest._GuideQuestListData;
         Text(cell, "tit_lable", StringTable.GetText(row?._title ?? ""));
         Text(cell, "info_lable", string.Format(CultureInfo.InvariantCulture, StringTable.GetText(row?._desc ?? ""), N0(row?._targetCount ?? 0)));
         Text(cell, "go_label", Str(11220, "Go"));
@@ -246,7 +246,7 @@ public sealed partial class UI_Event
         Text(cell, "reward_label", Str(10097, "Done"));
         Text(cell, "complete_label", Str(10097, "Done"));
         Show(cell, "day_quest_reward_noti", quest._State == GUIDE_QUEST_STATE.COMPLETE);
-        float progress = quest._ConditionValue > 0 ? (float)quest._Value / quest._ConditionValue : 0f;
+        float progress = quest._Progress;
         CountLabels(cell, progress, quest._Value, quest._ConditionValue);
         if (cell.GetData<UISprite>("gauge") is { } gauge) gauge.FillAmount = Math.Clamp(progress, 0f, 1f);
         cell.GetData<GameObject>("go_btn")?.GetComponent<YDButton>()?.SetData(quest);
@@ -258,12 +258,15 @@ public sealed partial class UI_Event
         List<UserRewardResourceData> rewards = GuideRewards(row);
         List<UIResources> items = GuideCells(grid, template, rewards.Count, GuideRewardWidth, true);
         for (int i = 0; i < items.Count; i++)
-        {
-            UIResources? icon = Sub(items[i], "RewardIcon_Common");
-            SetIcon(icon?.GetData<UISprite>("reward_icon"), rewards[i]._ItemType, rewards[i]._ItemValue);
-            Text(items[i], "name_label", "x" + N0(rewards[i]._ItemCount));
-            items[i].GetData<GameObject>("reward_item_toolTip")?.GetComponent<YDButton>()?.SetData(rewards[i]);
-        }
+            OnFlush_GuideQuestListRewardItem(items[i], rewards[i]);
+    }
+
+    /// <summary>One reward of a quest cell: its icon, its amount, and the tooltip button that carries it.</summary>
+    static void OnFlush_GuideQuestListRewardItem(UIResources item, UserRewardResourceData reward)
+    {
+        SetIcon(Sub(item, "RewardIcon_Common")?.GetData<UISprite>("reward_icon"), reward._ItemType, reward._ItemValue);
+        Text(item, "name_label", "x" + N0(reward._ItemCount));
+        item.GetData<GameObject>("reward_item_toolTip")?.GetComponent<YDButton>()?.SetData(reward);
     }
 
     void OnClick_GuideQuest(GameObject go, Vector3 position, object?[]? objs)
@@ -286,7 +289,7 @@ public sealed partial class UI_Event
                 if (carried is UserGuideQuestData claim) OnRequest_GuideQuestReward(claim);
                 break;
             case "go_btn":
-                if (carried is UserGuideQuestData { _Static: { } quest }
+                if (carried is UserGuideQuestData { _GuideQuestListData: { } quest }
                     && ShortcutContents.SetShortcutData(quest._moveLobby, quest._moveBuilding, quest._moveContents))
                     OnClick_Detach();
                 break;

@@ -24,7 +24,13 @@ public sealed partial class UI_Event
     public static IEnumerable<int> DayMissions(int day, int subs) =>
         day < 0 || PointMissionsPerDay * day >= subs ? [] : Enumerable.Range(PointMissionsPerDay * day, PointMissionsPerDay);
 
-    void OnFlush_Event_Point(UIResources page, UserEventData ued)
+    /// <summary>A point or dice point event's tab.</summary>
+    void OnFlush_Event_Point(UIResources page, UserEventData ued) => DrawPointTab(page, ued, OnFlush_Event_Point_Item);
+
+    /// <summary>A box point event's tab: the same missions, its own cells and prize.</summary>
+    void OnFlush_Event_Point_C(UIResources page, UserEventData ued) => DrawPointTab(page, ued, OnFlush_Event_Point_C_Item);
+
+    void DrawPointTab(UIResources page, UserEventData ued, Action<UIResources, UserEventSubData> drawCell)
     {
         _currentEventData = ued;
         UserEventMainData main = ued._event_main!;
@@ -58,7 +64,7 @@ public sealed partial class UI_Event
         for (int i = 0; i < cells.Count && today.Count > 0; i++)
         {
             int index = PointMissionsPerDay * day + i;
-            if (index < subs.Count && cells[i].GetComponent<UIResources>() is { } cell) OnFlush_Event_Point_Item(cell, subs[index]);
+            if (index < subs.Count && cells[i].GetComponent<UIResources>() is { } cell) drawCell(cell, subs[index]);
         }
         if (!v._isRequest)
         {
@@ -98,7 +104,19 @@ public sealed partial class UI_Event
             v._UserRewardResourceData = UserRewardResourceData.Of(r._type, r._value, r._count, r._rewardResource, "");
     }
 
+    /// <summary>A mission cell of the current point or dice point event; nothing while another kind of event is current.</summary>
     void OnFlush_Event_Point_Item(UIResources cell, UserEventSubData sub)
+    {
+        if (_currentEventData?._event_main?._type is EVENT_TYPE.POINT or EVENT_TYPE.POINT_DICE) DrawPointCell(cell, sub);
+    }
+
+    /// <summary>A mission cell of the current box point event; nothing while another kind of event is current.</summary>
+    void OnFlush_Event_Point_C_Item(UIResources cell, UserEventSubData sub)
+    {
+        if (_currentEventData?._event_main?._type == EVENT_TYPE.POINT_C) DrawPointCell(cell, sub);
+    }
+
+    static void DrawPointCell(UIResources cell, UserEventSubData sub)
     {
         string key = TableStore._PointEventStringTable?.GetFind(sub._action_type, sub._action_type_value)?._stringKey ?? "";
         if (key.Length == 0)
@@ -117,7 +135,13 @@ public sealed partial class UI_Event
         Show(cell, "check_icon", sub._state == UserEventSubData.eSTATE_TYPE.REWARD_COMPLETE);
     }
 
-    void OnClick_Event_Point(GameObject go, object?[]? objs, UserEventData ued)
+    void OnClick_Event_Point(GameObject go, object?[]? objs, UserEventData ued) =>
+        ClickPointTab(go, objs, ued, ued._event_main!._type == EVENT_TYPE.POINT_DICE ? "UI_Event_ShopDice" : "UI_Event_Shop");
+
+    /// <summary>The box point event's tab leads to its box ladder; its claims and prize tooltip are the point tabs'.</summary>
+    void OnClick_Event_Point_C(GameObject go, object?[]? objs, UserEventData ued) => ClickPointTab(go, objs, ued, "UI_Event_C_Shop");
+
+    void ClickPointTab(GameObject go, object?[]? objs, UserEventData ued, string shopPage)
     {
         switch (go.Name)
         {
@@ -125,13 +149,7 @@ public sealed partial class UI_Event
                 OnRequest_EventReward(go, GetData<UserEventSubData>(objs, 0));
                 break;
             case "event_shop_btn":
-                string page = ued._event_main!._type switch
-                {
-                    EVENT_TYPE.POINT_DICE => "UI_Event_ShopDice",
-                    EVENT_TYPE.POINT_C => "UI_Event_C_Shop",
-                    _ => "UI_Event_Shop",
-                };
-                LobbyPages.Open(page, false, ued);
+                LobbyPages.Open(shopPage, false, ued);
                 break;
             case "btn_tooltip":
                 if (Variables(ued._event_main!._name_id)._UserRewardResourceData is { } prize) Tooltip(prize, go);

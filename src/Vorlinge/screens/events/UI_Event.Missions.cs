@@ -329,7 +329,9 @@ public sealed partial class UI_Event
 
     void OnFlush_Event_HonorBox(UIResources page, UserEventData ued) =>
         CountedBoard(page, ued, HonorBoxNameId, "tit_label", ("open_count_text_label", Str(11834, "Honour boxes opened")),
-            (p, u) => FixedCells(p, Goals(u), OnFlush_Event_HonorBox_Item), "num_label", u => N0(u._value));
+            (p, u) => OnFlush_Event_HonorBox_Grid(p, u), "num_label", u => N0(u._value));
+
+    float OnFlush_Event_HonorBox_Grid(UIResources page, UserEventData ued) => FixedCells(page, Goals(ued), OnFlush_Event_HonorBox_Item);
 
     void OnFlush_Event_HonorBox_Item(UIResources cell, UserEventSubData sub) => GoalCell(cell, sub, Fmt(11833, "{0}", sub._target_count), HonorBoxNameId);
 
@@ -337,7 +339,9 @@ public sealed partial class UI_Event
 
     void OnFlush_Event_ManaStone(UIResources page, UserEventData ued) =>
         CountedBoard(page, ued, ManaStoneNameId, "tit_label", ("use_count_text_label", Str(11836, "Mana stones used")),
-            (p, u) => GeneratedGrid(p, Goals(u), OnFlush_Event_ManaStone_Item), "num_label", u => N0(u._value));
+            (p, u) => OnFlush_Event_ManStone_CreateItem(p, u), "num_label", u => N0(u._value));
+
+    void OnFlush_Event_ManStone_CreateItem(UIResources page, UserEventData ued) => GeneratedGrid(page, Goals(ued), OnFlush_Event_ManaStone_Item);
 
     void OnFlush_Event_ManaStone_Item(UIResources cell, UserEventSubData sub) => GoalCell(cell, sub, GoalTitle(sub));
 
@@ -376,7 +380,9 @@ public sealed partial class UI_Event
 
     void OnFlush_Event_Rune(UIResources page, UserEventData ued) =>
         CountedBoard(page, ued, RuneNameId, "tit_label", ("rune_create_text_label", Str(10574, "Runes made")),
-            (p, u) => FixedCells(p, Goals(u), OnFlush_Event_Rune_Item), "num_label", u => N0(u._value));
+            (p, u) => OnFlush_Event_Rune_Grid(p, u), "num_label", u => N0(u._value));
+
+    float OnFlush_Event_Rune_Grid(UIResources page, UserEventData ued) => FixedCells(page, Goals(ued), OnFlush_Event_Rune_Item);
 
     void OnFlush_Event_Rune_Item(UIResources cell, UserEventSubData sub)
     {
@@ -389,7 +395,9 @@ public sealed partial class UI_Event
 
     void OnFlush_Event_Guild(UIResources page, UserEventData ued) =>
         CountedBoard(page, ued, GuildNameId, "tit_label", ("card_support_label", Str(11832, "Cards given to the guild")),
-            (p, u) => GeneratedGrid(p, Goals(u), OnFlush_Event_Guild_Item), "num_label", u => N0(u._value));
+            (p, u) => OnFlush_Event_Guild_CreateItem(p, u), "num_label", u => N0(u._value));
+
+    void OnFlush_Event_Guild_CreateItem(UIResources page, UserEventData ued) => GeneratedGrid(page, Goals(ued), OnFlush_Event_Guild_Item);
 
     void OnFlush_Event_Guild_Item(UIResources cell, UserEventSubData sub) => GoalCell(cell, sub, GoalTitle(sub), GuildNameId);
 

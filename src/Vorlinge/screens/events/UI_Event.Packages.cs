@@ -355,7 +355,7 @@ public sealed partial class UI_Event
     // A weekly day is a daily cell that stays locked until the week's pass is owned.
     void OnFlush_AttendaceWeekly_Item(UI_EndlessScroll list, UIResources cell, List<UserEventSubData> subs, int index, bool owned)
     {
-        OnFlush_Attendance_Item(list, cell, subs, index, true);
+        OnFlush_Attendance_Item(list, cell, subs, index);
         Show(cell, "lock_bg", !owned && index < subs.Count);
     }
 

@@ -405,8 +405,11 @@ public sealed partial class UI_Event : UIBase
                 if (main._name_id == HundredDaysNameId) OnFlush_100Days(page, ued);
                 else OnFlush_Attendance(page, ued);
                 break;
-            case EVENT_TYPE.POINT or EVENT_TYPE.POINT_DICE or EVENT_TYPE.POINT_C:
+            case EVENT_TYPE.POINT or EVENT_TYPE.POINT_DICE:
                 OnFlush_Event_Point(page, ued);
+                break;
+            case EVENT_TYPE.POINT_C:
+                OnFlush_Event_Point_C(page, ued);
                 break;
             case EVENT_TYPE.LEVEL_UP_PACKAGE:
                 OnFlush_LevelUpPackage(page, ued);
@@ -537,7 +540,8 @@ public sealed partial class UI_Event : UIBase
                 if (main._name_id == HundredDaysNameId) OnClick_100Days(go, objs);
                 else OnClick_Attendance(go, objs, ued);
             }
-            if (main._type is EVENT_TYPE.POINT or EVENT_TYPE.POINT_DICE or EVENT_TYPE.POINT_C) OnClick_Event_Point(go, objs, ued);
+            if (main._type is EVENT_TYPE.POINT or EVENT_TYPE.POINT_DICE) OnClick_Event_Point(go, objs, ued);
+            if (main._type == EVENT_TYPE.POINT_C) OnClick_Event_Point_C(go, objs, ued);
             if (main._type == EVENT_TYPE.LEVEL_UP_PACKAGE) OnClick_LevelUpPackage(go, objs);
             if (main._type == EVENT_TYPE.NPC_CLEAR_PACKAGE_EVENT) OnClick_NPCStageClearPackage(go, objs);
             if (main._type == EVENT_TYPE.ATTENDANCE_WEEKLY) OnClick_Attendance_Weekly(go, objs);

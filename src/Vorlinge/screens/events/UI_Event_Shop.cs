@@ -103,30 +103,7 @@ public sealed class UI_Event_Shop : EventFullPage
         Show(cell, "item_goods", item != null);
         if (item?._rewardList is [{ } reward, ..])
         {
-            List<GameObject> slots = cell.GetList<GameObject>("items") ?? [];
-            int slot = IconSlot(reward);
-            for (int i = 0; i < slots.Count; i++) slots[i].SetActiveX(i == slot);
-            // Goods without a product picture of their own show their currency's icon.
-            // A package to choose from shows on a narrower card, its picture kept at its own width.
-            if (slot < slots.Count && slots[slot].Name == "card_icon")
-            {
-                bool select = reward._type == ITEM_TYPE.PACKAGE_SELECT;
-                slots[slot].Transform.LocalScale = select ? new Vector3(0.7f, 1f, 1f) : Vector3.One;
-                if (slots[slot].Transform.ChildCount > 0 && slots[slot].Transform.GetChild(0).GameObject is { } inner)
-                    inner.Transform.LocalScale = select ? new Vector3(1.43f, 1f, 1f) : Vector3.One;
-            }
-            // A package without a picture of its own shows the summon icon of the shared atlas.
-            if (slot < slots.Count && slots[slot].GetComponent<UISprite>() is { } icon)
-            {
-                if (item._productIcon is { Length: > 0 } own)
-                    icon.SpriteName = own;
-                else if (reward._type == ITEM_TYPE.CURRENCY)
-                    icon.SpriteName = UI_Guild_Shop.CurrencySprite((CURRENCY_TYPE)reward._value);
-                else
-                    Shop.ShopCards.SetIcon(icon, Shop.ShopCards.GoodIcon(item));
-            }
-            Text(cell, "name_only_label", ItemName(reward));
-            Text(cell, "num_label", "x" + N0(BuyCount(item)));
+            OnFlush_ItemIcon(cell, item, reward);
             bool limited = item._buy_limit >= 1;
             Show(cell, "limit_count_label", limited);
             Show(cell, "Limit_title_label", limited);
@@ -138,6 +115,35 @@ public sealed class UI_Event_Shop : EventFullPage
             }
         }
         OnFlush_ButtonState(cell, item);
+    }
+
+    /// <summary>The goods' picture in its slot, their name and how many they give.</summary>
+    static void OnFlush_ItemIcon(UIResources cell, UserShopItemData item, UserShopRewardData reward)
+    {
+        List<GameObject> slots = cell.GetList<GameObject>("items") ?? [];
+        int slot = IconSlot(reward);
+        for (int i = 0; i < slots.Count; i++) slots[i].SetActiveX(i == slot);
+        // Goods without a product picture of their own show their currency's icon.
+        // A package to choose from shows on a narrower card, its picture kept at its own width.
+        if (slot < slots.Count && slots[slot].Name == "card_icon")
+        {
+            bool select = reward._type == ITEM_TYPE.PACKAGE_SELECT;
+            slots[slot].Transform.LocalScale = select ? new Vector3(0.7f, 1f, 1f) : Vector3.One;
+            if (slots[slot].Transform.ChildCount > 0 && slots[slot].Transform.GetChild(0).GameObject is { } inner)
+                inner.Transform.LocalScale = select ? new Vector3(1.43f, 1f, 1f) : Vector3.One;
+        }
+        // A package without a picture of its own shows the summon icon of the shared atlas.
+        if (slot < slots.Count && slots[slot].GetComponent<UISprite>() is { } icon)
+        {
+            if (item._productIcon is { Length: > 0 } own)
+                icon.SpriteName = own;
+            else if (reward._type == ITEM_TYPE.CURRENCY)
+                icon.SpriteName = UI_Guild_Shop.CurrencySprite((CURRENCY_TYPE)reward._value);
+            else
+                Shop.ShopCards.SetIcon(icon, Shop.ShopCards.GoodIcon(item));
+        }
+        Text(cell, "name_only_label", ItemName(reward));
+        Text(cell, "num_label", "x" + N0(BuyCount(item)));
     }
 
     /// <summary>How many the goods give: a summon package its draws, anything else its reward's count.</summary>

@@ -133,6 +133,7 @@ public partial class UI_LobbyMap
             case "anchors_Back":
                 ChiefSelectWindowOnOff();
                 break;
+            case "notice_add" or "notice_add_once" or "notice_add_repeat" or "notice_del": OnClick_DeveloperNotice(key); break;
             case "summon_test_btn":
             case "guild_info_btn":
             default: break;

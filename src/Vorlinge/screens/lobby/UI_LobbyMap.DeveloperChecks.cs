@@ -1,7 +1,8 @@
 // Developer checks of the lobby that the game itself never runs: a made-up skill-stone find of
 // the player's, put in the chat as if it had arrived, and a made-up live broadcast clip that comes
 // on a few seconds later and goes after half a minute. The desktop developer run starts them by
-// name; a player's build has no way to them.
+// name; a player's build has no way to them. Beside them, the hidden buttons that post test
+// notices to the development notice server, shown only while the developer aids are on.
 using Vorlinge.Screens.Social;
 using static Vorlinge.Net.Chat.ChatWire;
 
@@ -17,6 +18,36 @@ public partial class UI_LobbyMap
 
     /// <summary>The made-up clip's reward: a currency, of this kind.</summary>
     public const long TestClipRewardCurrency = 12;
+
+    /// <summary>The captions of the developer's notice buttons, by their widgets' caption names.</summary>
+    public static readonly (string Caption, long Text)[] DeveloperNoticeCaptions =
+    [
+        ("notice_add_label", 10259), ("notice_add_once_label", 10260), ("notice_add_repeat_label", 10261), ("notice_del_label", 10262),
+    ];
+
+    /// <summary>The notice buttons show while the developer aids are on, and only then.</summary>
+    public void OnFlushDeveloperNoticeButtons(UIResources? hud)
+    {
+        bool shown = App.Developer.DeveloperMode.Enabled;
+        hud?.GetData<GameObject>("developer_notice_cutout")?.SetActiveX(shown);
+        if (shown)
+            foreach ((string caption, long text) in DeveloperNoticeCaptions)
+                Caption(hud, caption, text);
+    }
+
+    /// <summary>A notice button: the posts go out on the request layer's own routine, beside the queue.</summary>
+    public static void OnClick_DeveloperNotice(string key)
+    {
+        if (!App.Developer.DeveloperMode.Enabled || HttpManager._instance is not { } http)
+            return;
+        switch (key)
+        {
+            case "notice_add": http.StartNoticeTest(); break;
+            case "notice_add_once": http.StartNoticeOnceTest(); break;
+            case "notice_add_repeat": http.StartNoticeRepeatTest(); break;
+            case "notice_del": http.StartDelNoticeTest(); break;
+        }
+    }
 
     /// <summary>Does nothing: the place a developer puts a quick check of his own.</summary>
     public void SelectTest()

@@ -154,6 +154,7 @@ public partial class UI_LobbyMap : UIBase
         if (!IsTutorialContentsLock(false))
             PlayerManager._SystemClipInit();
         __object?.GetData<GameObject>("summon_test_btn")?.SetActiveX(false);
+        OnFlushDeveloperNoticeButtons(__object);
         SetDailyTimer();
         InitKarvCheck();
         RecommendPackInit();

@@ -9,12 +9,20 @@ public sealed class LobbyOnServer : IDisposable
 {
     readonly string _folder = Path.Combine(Path.GetTempPath(), "vorlinge-lobby-" + Guid.NewGuid().ToString("N"));
 
-    public LobbyOnServer(string device, Action<GameServerOptions>? options = null, Action<GameClientRig>? afterLogin = null)
+    readonly bool _ownsServer;
+
+    /// <param name="server">a server another player's lobby logged in to already, which this one does not stop; none starts one of its own</param>
+    public LobbyOnServer(string device, Action<GameServerOptions>? options = null, Action<GameClientRig>? afterLogin = null, GameServer? server = null)
     {
-        var o = new GameServerOptions { DatabasePath = Path.Combine(_folder, "game.sqlite") };
-        options?.Invoke(o);
-        Server = new GameServer(o);
-        Server.Start();
+        _ownsServer = server == null;
+        if (server == null)
+        {
+            var o = new GameServerOptions { DatabasePath = Path.Combine(_folder, "game.sqlite") };
+            options?.Invoke(o);
+            server = new GameServer(o);
+            server.Start();
+        }
+        Server = server;
         Rig = new GameClientRig(Server.BaseUrl, Lobby.UI.Host);
         Me = Login(Rig, device);
         afterLogin?.Invoke(Rig);
@@ -36,6 +44,8 @@ public sealed class LobbyOnServer : IDisposable
     {
         Rig.Dispose();
         Lobby.Dispose();
+        if (!_ownsServer)
+            return;
         Server.Dispose();
         Microsoft.Data.Sqlite.SqliteConnection.ClearAllPools();
         Directory.Delete(_folder, true);

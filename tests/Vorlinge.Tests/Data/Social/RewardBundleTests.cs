@@ -131,8 +131,8 @@ public sealed class RewardBundleTests : IDisposable
             new SummonPackageCountData { _ID = 1, _group = 7, _count = 5 },
             new SummonPackageCountData { _ID = 2, _group = 8, _count = 3, _grade = 1 },
             new SummonPackageCountData { _ID = 3, _group = 8, _count = 2, _grade = 2 });
-        Assert.Equal(count, UserRewardResourceData.Of(ITEM_TYPE.PACKAGE, 101, 1, 0, "")._PackageCount);
-        Assert.Equal(0, UserRewardResourceData.Of(ITEM_TYPE.PACKAGE, 102, 1, 0, "")._PackageCount);
+        Assert.Equal(count, UserRewardResourceData.Of(ITEM_TYPE.PACKAGE, 101, 1, 0, "").PackageCount);
+        Assert.Equal(0, UserRewardResourceData.Of(ITEM_TYPE.PACKAGE, 102, 1, 0, "").PackageCount);
     }
 
     /// <summary>The player's calendar: the n-th attendance takes the n-th day row in file order; past the last day, none; a calendar without days has none.</summary>

@@ -91,12 +91,18 @@ public sealed class UI_SetupInfo : SettingsPopup
     {
         UIResources? res = Resources;
         if (res == null) return;
+        OnFlush_Buttons(res);
+        OnFlush_Account(res);
+    }
+
+    /// <summary>The language and country the buttons stand for, each in brackets.</summary>
+    void OnFlush_Buttons(UIResources res)
+    {
         res.GetData<UILabel>("lang_selected_label")?.SetTextX_Format("[{0}]",
             GlobalManager.GetLanguageStringbyLangType(DeviceState._CurrentLanguage) is { Length: > 0 } name ? name : LanguageName(DeviceState._CurrentLanguage), null, null);
         // The country code in brackets, as the language beside it; before a country is chosen the brackets stand empty.
         string country = PlayerSession._UserTable?._UserInfoTable?._country ?? "";
         res.GetData<UILabel>("country_selected_label")?.SetTextX_Format("[{0}]", country, null, null);
-        OnFlush_Account(res);
     }
 
     /// <summary>The name of a language in that language, for a language the language table has no row of.</summary>

@@ -341,17 +341,17 @@ public static class TutorialEngine
     /// <summary>The bubble registered on the table, or a new one loaded under the target and registered there.</summary>
     static UI_TutorialSpeechObject? Bubble(UIBase page, UIResources table, GameObject target)
     {
-        if (table.GetTutorialObject(UserTutorialTable.TutorialSpeechObj) is { } existing && EngineObject.Exists(existing))
+        if (table.GetTutorialObject(UserTutorialTable._TutorialSpeechObj) is { } existing && EngineObject.Exists(existing))
             return existing.GetComponent<UI_TutorialSpeechObject>() ?? existing.AddComponent<UI_TutorialSpeechObject>();
-        if (page.LoadBase(UserTutorialTable.TutorialSpeechPath, target.Transform) is not { } go)
+        if (page.LoadBase(UserTutorialTable._TutorialSpeechPath, target.Transform) is not { } go)
             return null;
-        table.AddTutorialObject(UserTutorialTable.TutorialSpeechObj, go);
+        table.AddTutorialObject(UserTutorialTable._TutorialSpeechObj, go);
         return go.GetComponent<UI_TutorialSpeechObject>() ?? go.AddComponent<UI_TutorialSpeechObject>();
     }
 
     /// <summary>The bubble registered on the page's widget table, when there is one.</summary>
     public static UI_TutorialSpeechObject? FindBubble(UIBase? page) =>
-        page?.GetUIResources()?.GetTutorialObject(UserTutorialTable.TutorialSpeechObj) is { } go && EngineObject.Exists(go)
+        page?.GetUIResources()?.GetTutorialObject(UserTutorialTable._TutorialSpeechObj) is { } go && EngineObject.Exists(go)
             ? go.GetComponent<UI_TutorialSpeechObject>() : null;
 
     static void SpeechPopupClose(UserTutorialTable tutorials, TutorialFlowSubData action)
