@@ -88,6 +88,49 @@ public sealed class WorldTournamentPageTests
         Assert.Equal(("UIBattle_ArenaDeckSelect", ARENA_MODE.WORLD_TOURNAMENT_TIER_1, true), (request.Name, (ARENA_MODE)request.Args[0]!, request.KeepLobbyEnabled));
     }
 
+    // A win the player has not yet seen plays the result animation's win entry beside the record
+    // once the page is in, and the animation then rests with its picture hidden; without one the
+    // rest entry plays and the win picture never shows.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_new_win_plays_the_win_animation_beside_the_record_and_it_then_rests(bool won)
+    {
+        using var rig = new ArenaMenuRig(Wednesday);
+        Record(rig, 0, wins: 2, losses: 1, stars: 4);
+        Call(rig, HttpManager.Request_WorldTournamentInfo);
+        UserUpdateTable counters = PlayerSession._UserTable!._UserUpdateTable!;
+        counters.UpdateData(USER_UPDATE_GET.NONE);
+        if (won)
+            rig.Store("UPDATE tournament_records SET wins = 3 WHERE player_id = $p AND mode = 'WT'", ("$p", rig.Player));
+        Call(rig, HttpManager.Request_WorldTournamentInfo);
+        // The counters as a tournament battle's reply leaves them for this page.
+        counters.UpdateData(USER_UPDATE_GET.WT);
+
+        // From the lobby already signed in, so the counters are the session's own.
+        rig.Tap(UI_LobbyMap.Find()!._CurrentPage, "arena_battle_btn");
+        rig.Tap(rig.Top<UIBattle_DualMode>()._WTRes, "menu");
+        UIBattle_Challenge_WorldTournament page = rig.Top<UIBattle_Challenge_WorldTournament>();
+        UIResources record = Part(page.Layout, "record_info")!;
+        var player = record.GetData<GameObject>("win_bg")!.GetComponent<Vorlinge.UI.Widgets.Anim.UnitPlayer>()!;
+        GameObject picture = player.GameObject.Transform.Find("win_fx")!.GameObject;
+        bool pictured = false;
+        rig.Settle(() =>
+        {
+            pictured |= picture.ActiveSelf;
+            return page._IsForwardComplete && player._AnimationIndex == -1 && !page._IsWinEffect;
+        }, () => $"entry {player._AnimationIndex}, in {page._IsForwardComplete}");
+        Assert.Equal(won, pictured);
+        Assert.False(picture.ActiveSelf);
+        if (!won)
+            return;
+        // Seen once, the win plays no more when the page is drawn again.
+        page.OnPageAttach();
+        rig.Frames(2);
+        Assert.NotEqual(1, player._AnimationIndex);
+        Assert.False(picture.ActiveSelf);
+    }
+
     // The road's steps as drawn, by the wins each asks for: "done", "claim" or "ahead".
     static Dictionary<int, string> Road(UIBattle_Challenge_WorldTournament page)
     {

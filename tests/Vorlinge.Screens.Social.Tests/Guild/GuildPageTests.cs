@@ -69,6 +69,14 @@ public sealed class GuildPageTests : IDisposable
         _rig.Frames(10);
     }
 
+    /// <summary>The common dialog on top, past its opening: its title and its button's caption.</summary>
+    (string Title, string Button) DialogCaptions()
+    {
+        _rig.Frames(30);
+        UIResources dialog = UICommon_Popup.GetCurrentPopup()!.GetComponent<UIResources>()!;
+        return (Text(dialog, "title_label"), Text(dialog.GetData<GameObject>("base_btn_style")!.GetComponent<UIResources>(), "center_label"));
+    }
+
     /// <summary>The request confirmation on top, past its opening, showing only its card display at that index.</summary>
     UI_Guild_ExchangePopup Confirmation(int display)
     {
@@ -217,10 +225,13 @@ public sealed class GuildPageTests : IDisposable
         Assert.Equal(["Cyd", "Kit"], Rows(requests._list).Select(r => Text(r, "name_label")).Order());
         UIResources Row(string name) => Rows(requests._list).First(r => Text(r, "name_label") == name);
 
+        // Each question is headed and answered by what it does.
         _rig.Tap(Row("Kit"), "GuildMember_request_confirm_btn");
+        Assert.Equal(("Accept", "Accept"), DialogCaptions());
         ConfirmDialog();
         Wait(() => Position(kit) == 3 && !requests._Busy);
         _rig.Tap(Row("Cyd"), "GuildMember_request_reject_btn");
+        Assert.Equal(("Refuse", "Refuse"), DialogCaptions());
         ConfirmDialog();
         Wait(() => Position(cyd) == -1 && !requests._Busy);
         _rig.Frames(5);

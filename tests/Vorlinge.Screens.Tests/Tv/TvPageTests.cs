@@ -178,6 +178,38 @@ public sealed class TvPageTests : IDisposable
         Assert.Same(lobby, UiManager.GetCurrentPage());
     }
 
+    // The records close with a footer under their last row that says which battles are kept; without
+    // any the page says so where the list would be.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(2)]
+    public void The_battle_records_close_with_a_footer_under_the_last_row_and_without_any_the_page_says_so(int battles)
+    {
+        (long rival, UI_LobbyMap lobby, long me) = TwoPlayers("footer-rival", "footer-me");
+        for (int i = 0; i < battles; i++)
+            Replay($"m-footer-{i}", me, rival, i % 2 == 0, TimeSpan.FromHours(i + 1));
+        UI_TV tv = OpenTv(lobby);
+        SwitchTo(tv, 0);
+        Assert.Equal(TAB.BATTLE_RECORD, tv._eCurrentTab);
+        UIResources box = tv._objectBattleRecord!;
+        GameObject footer = box.GetData<GameObject>("footer")!, list = box.GetData<GameObject>("Endless")!;
+        UILabel description = box.GetData<UILabel>("discription")!;
+        List<UIResources> rows = tv.DrawnRows(TAB.BATTLE_RECORD);
+        Assert.Equal(battles, rows.Count);
+        if (battles == 0)
+        {
+            Assert.False(footer.ActiveInHierarchy);
+            Assert.Equal((true, StringTable.GetText("TV_RECORDS_NONE")), (description.GameObject.ActiveInHierarchy, description.Text));
+            return;
+        }
+        Assert.False(description.GameObject.ActiveInHierarchy);
+        Assert.True(footer.ActiveInHierarchy);
+        Assert.Equal(StringTable.GetText("TV_RECORDS_KEPT"), box.GetData<UILabel>("footer_label")!.Text);
+        // Beside the list in its view, so it scrolls with the rows, and below the last of them.
+        Assert.Same(list.Transform.Parent, footer.Transform.Parent);
+        Assert.True(footer.Transform.LocalPosition.Y > list.Transform.LocalPosition.Y + rows[^1].Transform.LocalPosition.Y + 100);
+    }
+
     [Fact]
     public void While_the_championship_is_on_view_the_tv_button_fetches_its_replays_first_so_the_page_opens_with_its_tab()
     {

@@ -96,16 +96,17 @@ public sealed class UI_GuildMember_request : GuildPage, IGuildMemberRequestPage
                     UICommon_Popup.Open(Str(11028, "Join requests"), Str(550010, "The guild is full."), Str(10004, "OK"), true, null, null);
                     break;
                 }
-                Answer(applicant, GUILD_FLAG.ACCEPT, stringx.Format(Str(550011, "Take {0} into the guild?"), applicant._name));
+                Answer(applicant, GUILD_FLAG.ACCEPT, Str(11695, "Accept"), stringx.Format(Str(550011, "Take {0} into the guild?"), applicant._name));
                 break;
             case "GuildMember_request_reject_btn" when applicant != null && Officer:
-                Answer(applicant, GUILD_FLAG.JOINCANCEL, stringx.Format(Str(550030, "Refuse {0}'s request?"), applicant._name));
+                Answer(applicant, GUILD_FLAG.JOINCANCEL, Str(922018, "Refuse"), stringx.Format(Str(550030, "Refuse {0}'s request?"), applicant._name));
                 break;
         }
     }
 
-    void Answer(UserGuildMemberData applicant, GUILD_FLAG flag, string question) =>
-        UICommon_Popup.Open(Str(11028, "Join requests"), question, Str(10004, "OK"), true, (result, _) =>
+    // The question is headed and answered by what it does, so the button says whether it accepts or refuses.
+    void Answer(UserGuildMemberData applicant, GUILD_FLAG flag, string action, string question) =>
+        UICommon_Popup.Open(action, question, action, true, (result, _) =>
         {
             if (result != POPUP_RESULT.RESULT_CENTER || !IsOpen)
                 return;

@@ -190,5 +190,22 @@ public static class UI_BattleRecord
         widget.Transform.LocalPosition = new Vector3(x, p.Y, p.Z);
     }
 
+    // The rows are drawn from their top left; the footer is centred under them.
+    const float FooterX = 590f, FooterGap = 24f;
+
+    /// <summary>
+    /// Puts a record list's footer right under its last row. It sits beside the list, in the list's
+    /// view, not in the list, so the list's recycling never takes it for a row; the rows' height is
+    /// the list's own measure, or the given cell height for each row before the list has measured them.
+    /// </summary>
+    public static void PlaceFooterUnderRows(GameObject footer, GameObject list, UIWrapContentX? rows, int count, float cellHeight)
+    {
+        if (list.Transform.Parent is not { } view) return;
+        footer.Transform.SetParent(view, false);
+        footer.Transform.LocalScale = Vector3.One;
+        float height = rows?.GetSize() is > 0 and float size ? size : cellHeight * count;
+        footer.Transform.LocalPosition = new Vector3(list.Transform.LocalPosition.X + FooterX, list.Transform.LocalPosition.Y + height + FooterGap, 0f);
+    }
+
     static UIResources? Part(UIResources? res, string name) => res?.GetData<GameObject>(name)?.GetComponent<UIResources>();
 }

@@ -383,13 +383,8 @@ public sealed partial class UI_PlayerProfile : UIBase
         if (panel.GetData<GameObject>("footer") is not { } footer || panel.GetData<GameObject>("Endless") is not { } list)
             return;
         footer.SetActiveX(true);
-        if (count > 0 && list.Transform.Parent is { } view)
-        {
-            footer.Transform.SetParent(view, false);
-            footer.Transform.LocalScale = Vector3.One;
-            float rows = _logList?.GetSize() is > 0 and float size ? size : LogCellHeight * count;
-            footer.Transform.LocalPosition = new Vector3(list.Transform.LocalPosition.X + FooterX, list.Transform.LocalPosition.Y + rows + FooterGap, 0f);
-        }
+        if (count > 0 && list.Transform.Parent != null)
+            Vorlinge.Screens.Records.UI_BattleRecord.PlaceFooterUnderRows(footer, list, _logList, count, LogCellHeight);
         else
         {
             footer.Transform.SetParent(list.Transform.Parent?.Parent ?? list.Transform, false);
@@ -399,9 +394,6 @@ public sealed partial class UI_PlayerProfile : UIBase
         string text = count > 0 ? Str((int)LogLimitText, StringTable.GetText(806031)) : Str((int)NoLogText, StringTable.GetText(806032));
         footer.GetComponent<UIResources>()?.GetData<UILabel>("limit_desc")?.SetTextX_Format("{0}", text, null, null);
     }
-
-    // The rows are drawn from their top left; the footer is centred under them.
-    const float FooterX = 590f, FooterGap = 24f;
 
     void OnFlush_BattleRecordListItemInit(GameObject cell, int _, object? data)
     {

@@ -30,11 +30,20 @@ public sealed partial class UI_TV
         int n = Records.Count;
         FillTab(TAB_TYPE.BATTLE_RECORD, n);
         UIResources? c = Container(TAB_TYPE.BATTLE_RECORD);
-        // Without records the page says how to get some; with them the list speaks for itself
-        // (a line under the list would sit over its last row at this height).
-        Text(c, "discription", n > 0 ? T(11383, "TV_RECORDS_KEPT", "Your latest battles are kept here.") : T(11926, "TV_RECORDS_NONE", "No battles yet."));
-        Show(c, "footer", false);
+        // Without records the page says so where the list would be; with them the footer under the
+        // last row says which battles are kept.
+        Text(c, "discription", T(11926, "TV_RECORDS_NONE", "No battles yet."));
+        if (c?.GetData<GameObject>("footer") is not { } footer || c.GetData<GameObject>("Endless") is not { } list)
+            return;
+        footer.SetActiveX(n > 0);
+        if (n == 0)
+            return;
+        Vorlinge.Screens.Records.UI_BattleRecord.PlaceFooterUnderRows(footer, list, _lists[(int)TAB_TYPE.BATTLE_RECORD], n, RecordCellHeight);
+        Text(c, "footer_label", T(11383, "TV_RECORDS_KEPT", "Your latest battles are kept here."));
     }
+
+    /// <summary>Row height of the battle records, when the list has not measured its rows.</summary>
+    public const float RecordCellHeight = 150f;
 
     void OnFlush_ReplayHofListItemInit(GameObject cell, object? data, bool championship)
     {

@@ -5,6 +5,7 @@
 // the pages draw the rows its replies fill and follow its clock through a 0.1-second repeat.
 using Vorlinge.Screens.Arena.Menus;
 using Vorlinge.Screens.Lobby;
+using Vorlinge.UI.Widgets.Anim;
 using static Vorlinge.Screens.Arena.Menus.ArenaMenuUi;
 
 namespace Vorlinge.Screens.Arena.Results;
@@ -29,6 +30,8 @@ public abstract class TournamentPage : ArenaMenuPage
     public bool _IsDefeatEffect, _IsWinEffect, _IsForwardComplete, _IsRankRefresh = true;
     protected UILabel? _EndTimeLabel;
     protected UI_EndlessScroll? _RankEndless;
+    /// <summary>The result animation beside the record: entry 1 a new win, entry 0 the rest.</summary>
+    protected UnitPlayer? _UnitPlayer;
     protected readonly List<TournamentEntry> _Ranking = [];
 
     protected static UserArenaData? ArenaData => PlayerSession._UserTable?._UserArenaData;
@@ -106,6 +109,20 @@ public abstract class TournamentPage : ArenaMenuPage
             _RankEndless.itemSize = new Vector2(560, 96);
             _RankEndless.btnKey = RankRowPrefix;
         }
+        if (_UnitPlayer == null && Go(Nested(res, "record_info"), "win_bg")?.GetComponent<UnitPlayer>() is { } player)
+        {
+            _UnitPlayer = player;
+            player._OnComplete = static (played, _) => Rest(played);
+            Rest(player);
+        }
+    }
+
+    // The result animation waits on no entry, with every entry's picture hidden, until a result plays it.
+    static void Rest(UnitPlayer player)
+    {
+        player.SetStop(-1, 0);
+        foreach (SpritePlayerData entry in player._UnitPlayerDataList)
+            entry._SceneObject?.SetActiveX(false);
     }
 
     protected void CommonTexts(UIResources res)
@@ -152,6 +169,12 @@ public abstract class TournamentPage : ArenaMenuPage
         UIResources? record = Nested(res, "record_info");
         Show(record, "win_label_eff", _IsWinEffect);
         if (_IsWinEffect && Go(record, "win_label_eff") is { } eff) PlayForward(eff);
+        if (_UnitPlayer is { } player)
+        {
+            int entry = _IsWinEffect ? 1 : 0;
+            player.SetAnimation(entry, 0);
+            if (entry < player._UnitPlayerDataList.Count && player._UnitPlayerDataList[entry]._SceneObject is { } shown) PlayForward(shown);
+        }
         OnFlush_MyInfo(record, defeat ? newest : -1);
         _IsDefeatEffect = _IsWinEffect = false;
     }
