@@ -4,6 +4,9 @@
 // goes a step works out its time, the time's decimal and its whole frame; every later one reads them.
 // The table holds the steps of the first speed, non-zero step and frame rate it met; a clip stepping otherwise,
 // or past the room made for the model's longest clip, works its time out itself.
+// A step's time depends on nothing but the time before it, the speed, the step and the frame rate,
+// never on the clip or model, so the models of one battle share one table: a unit's first pass
+// through a clip then reads the times another unit worked out, and a battle makes one table, not one a unit.
 namespace Vorlinge.Battle.Units;
 
 public sealed class UnitAnimationSteps
