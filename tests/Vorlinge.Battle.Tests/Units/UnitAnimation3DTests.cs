@@ -214,4 +214,37 @@ public sealed class UnitAnimation3DTests : IDisposable
         Assert.Equal(41, shared.Known);
         Assert.Equal(41, longOne._SkeletonAnimation!._SharedSteps);
     }
+
+    // A frozen or paused unit steps its clip by zero: the clip keeps its time to the bit and stays
+    // on the shared steps, so its later steps read them rather than each working out a decimal sum.
+    // A clip held off the steps keeps its time through zero steps as well.
+    [Fact]
+    public void A_zero_step_keeps_the_clip_on_the_shared_steps_and_its_time()
+    {
+        // A step of a power of two keeps every time exact in both types, so no zero step moves one.
+        decimal frame = 1m / 32m;
+        _anim.SetAnimation("forty", 0, false);
+        float time = 0f;
+        for (int i = 0; i < 20; i++)
+        {
+            decimal step = i is >= 10 and < 15 ? 0m : frame;
+            _anim.OnUpdateAnimation(step);
+            time = (float)((decimal)time + step);
+            Assert.Equal(BitConverter.SingleToInt32Bits(time), BitConverter.SingleToInt32Bits(_anim._Current!.time));
+            Assert.Equal((int)decimal.Truncate((decimal)time * 30m), _anim._CurrentFrame);
+        }
+        Assert.Equal(16, _anim._SkeletonAnimation!._SharedSteps);
+
+        // A clip set to a frame is off the steps; held there by zero steps it keeps its time, and
+        // its next real step goes on from it.
+        _anim.SetAnimation("clip", 7, false);
+        time = _anim._Current!.time;
+        foreach (decimal step in new[] { 0m, 0m, 0m, frame, 0m, frame })
+        {
+            _anim.OnUpdateAnimation(step);
+            time = (float)((decimal)time + step);
+            Assert.Equal(BitConverter.SingleToInt32Bits(time), BitConverter.SingleToInt32Bits(_anim._Current!.time));
+            Assert.Equal((decimal)time, _anim._CurrentTime);
+        }
+    }
 }
