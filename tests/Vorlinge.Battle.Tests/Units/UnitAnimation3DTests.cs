@@ -182,4 +182,69 @@ public sealed class UnitAnimation3DTests : IDisposable
         _anim.OnUpdateAnimation(0.05m);
         Assert.Equal(2, _completions);
     }
+
+    // The models of a battle share one table of steps: a model's first pass through a clip reads the
+    // steps another model worked out, goes on past that model's longest clip, and every model's clip
+    // times stay the ones its own steps would give.
+    [Fact]
+    public void Models_sharing_steps_read_each_others_steps_and_keep_their_own_times()
+    {
+        decimal frame = 1m / 30m;
+        var shared = new UnitAnimationSteps();
+        UnitAnimation3D Model(UnitAnimationSteps? steps, float length)
+        {
+            UnitAnimation3D anim = new GameObject("model").AddComponent<UnitAnimation3D>();
+            anim._SkeletonAnimation = new UnitAnimationClipSet(steps).Add("walk", length);
+            anim.OnStart();
+            anim.SetAnimation("walk", 0, false);
+            return anim;
+        }
+        UnitAnimation3D shortOne = Model(shared, 10f / 30f), longOne = Model(shared, 40f / 30f), alone = Model(null, 40f / 30f);
+        for (int i = 0; i < 10; i++)
+            shortOne.OnUpdateAnimation(frame);
+        Assert.Equal(11, shared.Known);
+        for (int i = 0; i < 40; i++)
+        {
+            longOne.OnUpdateAnimation(frame);
+            alone.OnUpdateAnimation(frame);
+            Assert.Equal(BitConverter.SingleToInt32Bits(alone._Current!.time), BitConverter.SingleToInt32Bits(longOne._Current!.time));
+            Assert.Equal(alone._CurrentTime, longOne._CurrentTime);
+            Assert.Equal(alone._CurrentFrame, longOne._CurrentFrame);
+        }
+        Assert.Equal(41, shared.Known);
+        Assert.Equal(41, longOne._SkeletonAnimation!._SharedSteps);
+    }
+
+    // A frozen or paused unit steps its clip by zero: the clip keeps its time to the bit and stays
+    // on the shared steps, so its later steps read them rather than each working out a decimal sum.
+    // A clip held off the steps keeps its time through zero steps as well.
+    [Fact]
+    public void A_zero_step_keeps_the_clip_on_the_shared_steps_and_its_time()
+    {
+        // A step of a power of two keeps every time exact in both types, so no zero step moves one.
+        decimal frame = 1m / 32m;
+        _anim.SetAnimation("forty", 0, false);
+        float time = 0f;
+        for (int i = 0; i < 20; i++)
+        {
+            decimal step = i is >= 10 and < 15 ? 0m : frame;
+            _anim.OnUpdateAnimation(step);
+            time = (float)((decimal)time + step);
+            Assert.Equal(BitConverter.SingleToInt32Bits(time), BitConverter.SingleToInt32Bits(_anim._Current!.time));
+            Assert.Equal((int)decimal.Truncate((decimal)time * 30m), _anim._CurrentFrame);
+        }
+        Assert.Equal(16, _anim._SkeletonAnimation!._SharedSteps);
+
+        // A clip set to a frame is off the steps; held there by zero steps it keeps its time, and
+        // its next real step goes on from it.
+        _anim.SetAnimation("clip", 7, false);
+        time = _anim._Current!.time;
+        foreach (decimal step in new[] { 0m, 0m, 0m, frame, 0m, frame })
+        {
+            _anim.OnUpdateAnimation(step);
+            time = (float)((decimal)time + step);
+            Assert.Equal(BitConverter.SingleToInt32Bits(time), BitConverter.SingleToInt32Bits(_anim._Current!.time));
+            Assert.Equal((decimal)time, _anim._CurrentTime);
+        }
+    }
 }

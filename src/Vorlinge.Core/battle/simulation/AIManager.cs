@@ -19,8 +19,11 @@ public partial class AIManager : Singleton<AIManager>
     public override void OnCreateX()
     {
         base.OnCreateX();
-        __AITable = AITable.Load();
-        _DataNoneList = __AITable._DataNoneList;
+        // The rules are read once for the tables' owner, so a realm that plays battle after battle
+        // (the judge's) reads and unpacks the file once, not at every battle's first unit. The
+        // untriggered list is the manager's own copy: what one battle changes in it stays there.
+        __AITable = TableStore._AITable ?? AITable.Load();
+        _DataNoneList = [.. __AITable._DataNoneList];
         _AIDataDic.Clear();
         foreach (KeyValuePair<AI_TYPE, AIData> kv in __AITable.GetRulesByType())
             _AIDataDic[(int)kv.Key] = kv.Value;

@@ -31,6 +31,9 @@ public partial class BattleManager
     public const int UnitListCapacity = 48;
     public List<UnitController?> _UnitList = new(UnitListCapacity);
     public List<UnitController> _UnitSkillList = new(UnitListCapacity);
+
+    /// <summary>The clip clock's steps from zero that the battle's unit models share.</summary>
+    public readonly UnitAnimationSteps _ClipSteps = new();
     public List<UnitController> _Online = new(UnitListCapacity);
     public List<UnitController> _Offline = new(UnitListCapacity);
     public GAME_STATE _GameState = GAME_STATE.GAME;

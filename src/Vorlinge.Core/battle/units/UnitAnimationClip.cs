@@ -27,6 +27,7 @@ public sealed class UnitAnimationClip
         {
             _speed = value;
             _SpeedM = (decimal)value;
+            _zeroHolds = false;
         }
     }
 
@@ -39,6 +40,7 @@ public sealed class UnitAnimationClip
             _time = value;
             _TimeM = (decimal)value;
             _frameKnown = false;
+            _zeroHolds = false;
             // Set to zero the clip starts on its model's steps from zero; any other time steps by itself.
             _step = BitConverter.SingleToInt32Bits(value) == 0 ? 0 : -1;
         }
@@ -57,6 +59,10 @@ public sealed class UnitAnimationClip
     {
         if (_step >= 0 && _steps != null)
         {
+            // A zero step that keeps the time as it is leaves the clip on its step, with its time,
+            // decimal and frame as they are.
+            if (DMath.IsZero(deltaTime) && _steps.ZeroStays(_step, this, deltaTime))
+                return;
             int next = _steps.After(_step, this, deltaTime);
             if (next >= 0)
             {
@@ -66,8 +72,19 @@ public sealed class UnitAnimationClip
                 return;
             }
         }
+        // A clip held at a time off the steps (a frozen or stopped unit's, set to its frame) steps by
+        // zero frame after frame: once such a step kept the time to the bit, the same zero keeps it again.
+        if (_zeroHolds && DMath.SameBits(deltaTime, _zeroHeld))
+            return;
+        float before = _time;
         time = (float)(_TimeM + (_SpeedM * deltaTime));
+        if (_step < 0 && DMath.IsZero(deltaTime) && BitConverter.SingleToInt32Bits(before) == BitConverter.SingleToInt32Bits(_time))
+            (_zeroHolds, _zeroHeld) = (true, deltaTime);
     }
+
+    // The zero step that last kept the time as it was, while the time and speed have not been set since.
+    bool _zeroHolds;
+    decimal _zeroHeld;
 
     /// <summary>The time, its decimal and whole frame one step on from the clip's time.</summary>
     internal (float Time, decimal TimeM, int Frame) Stepped(decimal deltaTime)

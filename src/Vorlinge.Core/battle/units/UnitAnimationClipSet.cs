@@ -11,7 +11,12 @@ public sealed class UnitAnimationClipSet
     public readonly List<UnitAnimationClip> _Clips = [];
 
     // The clock steps its clips share; room for the longest clip is made as the clips are added.
-    readonly UnitAnimationSteps _steps = new();
+    readonly UnitAnimationSteps _steps;
+
+    public UnitAnimationClipSet() : this(null) { }
+
+    /// <summary>A clip set whose clips step by the given steps, shared with other models', or by steps of its own.</summary>
+    public UnitAnimationClipSet(UnitAnimationSteps? steps) => _steps = steps ?? new UnitAnimationSteps();
 
     /// <summary>The steps from zero its clips share that are worked out so far (time zero among them).</summary>
     public int _SharedSteps => _steps.Known;
@@ -49,10 +54,13 @@ public sealed class UnitAnimationClipSet
     /// <summary>Poses the model from the enabled clips; nothing to draw headless.</summary>
     public void Sample() => _SampleCount++;
 
-    /// <summary>Every animation named by the file's actions, all depths, in file order.</summary>
-    public static UnitAnimationClipSet FromUnitData(UnitData? data, float frameRate = DefaultFrameRate)
+    /// <summary>
+    /// Every animation named by the file's actions, all depths, in file order; its clips step by
+    /// <paramref name="steps"/> when given (see <see cref="UnitAnimationSteps"/>), else by steps of the set's own.
+    /// </summary>
+    public static UnitAnimationClipSet FromUnitData(UnitData? data, UnitAnimationSteps? steps = null, float frameRate = DefaultFrameRate)
     {
-        var set = new UnitAnimationClipSet();
+        var set = new UnitAnimationClipSet(steps);
         if (data?._DepthList == null)
             return set;
         foreach (UnitDepth depth in data._DepthList)

@@ -166,7 +166,7 @@ public partial class UnitController
             if (anim == null && _UnitFile?._UnitData != null)
             {
                 anim = GameObject.AddComponent<UnitAnimation3D>();
-                anim._SkeletonAnimation = UnitAnimationClipSet.FromUnitData(_UnitFile._UnitData);
+                anim._SkeletonAnimation = UnitAnimationClipSet.FromUnitData(_UnitFile._UnitData, BattleManager._existing?._ClipSteps);
             }
             if (anim != null)
             {

@@ -30,6 +30,7 @@ public partial class TableStore
     public static ExtraSkillIconTable? _ExtraSkillIconTable => Table<ExtraSkillIconData, ExtraSkillIconTable>();
     public static HitSoundTable? _HitSoundTable => Table<HitSoundData, HitSoundTable>();
     public static SkillAITable? _SkillAITable => Table<SkillAIData, SkillAITable>();
+    public static AITable? _AITable => Table<AIData, AITable>();
 
     public static RuneCraftTable? _RuneCraftTable => Table<RuneCraftData, RuneCraftTable>();
     public static RuneEnchantTable? _RuneEnchantTable => Table<RuneEnchantData, RuneEnchantTable>();
