@@ -139,6 +139,18 @@ public sealed class LabInfoMonsterTests : IDisposable
         Assert.Equal("1,000", ProofBalance(result).Text);
     }
 
+    // The result's heading is the level-up line, not the name of the action the player just took.
+    [Fact]
+    public void The_upgrade_result_is_headed_level_up()
+    {
+        UI_LabUpgradeResultMonster result = Upgraded("lab-result-heading", 0);
+        UILabel? heading = result.Resources!.GetData<UILabel>("lvup_Label");
+        Assert.NotNull(heading);
+        Assert.Equal(Vorlinge.Data.Progression.StringTable.GetText(UI_LabUpgradeResult.LevelUpText), heading.Text);
+        Assert.Equal("Level up!", heading.Text);
+        Assert.Null(result.Resources!.GetData<UILabel>("title_label"));
+    }
+
     // The closing hold counts from the last flight to land: a flight landing late in the hold starts
     // it anew, so the page is still up a whole hold after the first landing.
     [Fact]

@@ -17,6 +17,9 @@ public abstract class UI_LabUpgradeResult : LabResultPage
 {
     public const string LayoutPath = "UI/UILab/LabUpgradeResult_Monster_N";
 
+    /// <summary>The heading over the card whose level just rose.</summary>
+    public const int LevelUpText = 11716;
+
     // The steps of both pages in one order; the monster page never reaches the essence act.
     public enum ANI_STATE
     {
@@ -93,7 +96,7 @@ public abstract class UI_LabUpgradeResult : LabResultPage
         if (LoadLayout(LayoutPath) is not { } ui)
             return;
         _main.Bind(this, OnAniTick, OnAniCompleted);
-        Label(ui, "title_label", Text(10318, "Upgrade complete"));
+        Label(ui, "lvup_Label", Text(LevelUpText, "Level up!"));
         Label(ui, "tap_label", Text(10319, "Tap to continue"));
         Label(ui, "exp_title_label", Text(10320, "EXP"));
         Label(ui, "growth_proof_title_label", Text(10321, "Proofs"));
