@@ -320,7 +320,7 @@ public partial class SocketManager
         }
         if (now - _lastResponseTime <= 1.0f)
             return;
-        _prevReqSyncFrame -= _addSyncFrame;
+        _prevReqSyncFrame -= _syngGap;
         _lastResponseTime = now;
         if (!_isConnected)
         {
