@@ -18,4 +18,7 @@ public class UserGuideQuestData : TableData
     /// <summary>Time until the day opens on the server clock; zero or less once open.</summary>
     public TimeSpan _RemainTime => _CreateTime - PlayerSession._DateTime;
 
+    /// <summary>How far the quest is toward its goal, in single precision; 0 for a goal of 0 rather than a division by it.</summary>
+    public float _Progress => _ConditionValue > 0 ? (float)_Value / _ConditionValue : 0f;
+
     public GuideQuestListData? _Static => _Type == GUIDE_QUEST_TYPE.LIST ? TableStore._GuideQuestListTable?._DataList?.Find(r => r != null && r._ID == _ID) : null;}

@@ -246,7 +246,7 @@ public sealed partial class UI_Event
         Text(cell, "reward_label", Str(10097, "Done"));
         Text(cell, "complete_label", Str(10097, "Done"));
         Show(cell, "day_quest_reward_noti", quest._State == GUIDE_QUEST_STATE.COMPLETE);
-        float progress = quest._ConditionValue > 0 ? (float)quest._Value / quest._ConditionValue : 0f;
+        float progress = quest._Progress;
         CountLabels(cell, progress, quest._Value, quest._ConditionValue);
         if (cell.GetData<UISprite>("gauge") is { } gauge) gauge.FillAmount = Math.Clamp(progress, 0f, 1f);
         cell.GetData<GameObject>("go_btn")?.GetComponent<YDButton>()?.SetData(quest);
