@@ -129,7 +129,9 @@ public partial class HttpBackManager
     }
 
     /// <summary>The mail poll fires on the mailbox's refresh timer: "MailList" in the background, the timer's end as its completion.</summary>
-    public static readonly RefreshCallback _OnRefreshCallback_MailList = static (_, end) => Request_MailList(end);
+    public static readonly RefreshCallback _OnRefreshCallback_MailList = OnRefreshCallback_MailList;
+
+    static void OnRefreshCallback_MailList(UserRefreshTimeCallbackData timer, Action<bool, object?>? end) => Request_MailList(end);
 
     public static void ArmMailPoll(UserTable ut)
     {
@@ -174,7 +176,9 @@ public partial class HttpBackManager
     }
 
     /// <summary>The notice-sync timer's end opens the gate for the next "ChatSync".</summary>
-    static readonly RefreshCallback _OnRefreshCallback_ChatSync = static (_, _) => _IsRefresh = false;
+    static readonly RefreshCallback _OnRefreshCallback_ChatSync = OnRefreshCallback_ChatSync;
+
+    static void OnRefreshCallback_ChatSync(UserRefreshTimeCallbackData timer, Action<bool, object?>? end) => _IsRefresh = false;
 
     sealed partial class RealmState
     {
