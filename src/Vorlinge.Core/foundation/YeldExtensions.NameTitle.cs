@@ -16,14 +16,14 @@ public static partial class YeldExtensions
     /// the colour and the forms are not part of that check. Returns the title, or none.
     /// </summary>
     public static ArenaSeasonRankTitleReward? SetTextX_NameWithTitle(this UILabel label, string? name, int trophy, long ranking,
-        string defaultcode, bool isChat = false, bool addNewLine = false)
+        string defaultcode, bool is_chat = false, bool addNewLine = false)
     {
         name ??= "";
         bool changed = Changed(label._TextList, label._IntList, name, null, null, null, trophy, unchecked((int)ranking), 0, 0);
         ArenaSeasonRankTitleReward? title = TableStore._ArenaSeasonRankRewardTable?.GetReward(trophy, ranking)?._titleReward;
         if (!changed)
             return title;
-        label.Text = NameWithTitle(name, title, defaultcode, isChat, addNewLine);
+        label.Text = NameWithTitle(name, title, defaultcode, is_chat, addNewLine);
         label.Material = title?._title_effect_material;
         return title;
     }
@@ -35,7 +35,7 @@ public static partial class YeldExtensions
     /// reads a title's wording by its key (the string table when none is given; an answer equal to
     /// the key means it is missing). Without a title the name only takes the default colour.
     /// </summary>
-    public static string NameWithTitle(string? name, ArenaSeasonRankTitleReward? title, string defaultcode, bool isChat = false,
+    public static string NameWithTitle(string? name, ArenaSeasonRankTitleReward? title, string defaultcode, bool is_chat = false,
         bool addNewLine = false, Func<string, string>? wording = null)
     {
         name ??= "";
@@ -53,13 +53,13 @@ public static partial class YeldExtensions
             if (title._color.Length > 0)
                 defaultcode = title._color;
         }
-        return Framed(name, defaultcode, isChat);
+        return Framed(name, defaultcode, is_chat);
     }
 
     // Without any colour the name stands plain (bracketed in chat): an empty code would leave "[]" on screen.
-    static string Framed(string name, string code, bool isChat) => code.Length == 0
-        ? (isChat ? "[" + name + "]" : name)
-        : string.Format(CultureInfo.InvariantCulture, isChat ? "[[{0}]{1}[-]]" : "[{0}]{1}[-]", code, name);
+    static string Framed(string name, string code, bool is_chat) => code.Length == 0
+        ? (is_chat ? "[" + name + "]" : name)
+        : string.Format(CultureInfo.InvariantCulture, is_chat ? "[[{0}]{1}[-]]" : "[{0}]{1}[-]", code, name);
 
     // A wording that is not a format (a stray brace in a translation) shows the name as it is. A
     // title shown without a name (the season's title list) drops the comma and spaces that stood

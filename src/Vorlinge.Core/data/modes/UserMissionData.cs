@@ -134,7 +134,7 @@ public partial class UserMissionData : TableData
         if (monsters is not { Count: > 0 } || _InnMissionData is not { } row)
             return 0;
         List<UserInnWeakData> records = (TableStore._UserInnWeakTable ?? new UserInnWeakTable()).GetList(this, monsters);
-        return PowerPart(row, GetBattlePower_Army(monsters)) + FeaturePart(row, records) + AttributePart(row, records);
+        return GetSuccessRatio_Power(row, GetBattlePower_Army(monsters)) + GetSuccessRatio_Feature(row, records) + GetSuccessRatio_Attribute(row, records);
     }
 
     public int GetSuccessRatio(List<UserMonsterData>? monsters)
@@ -142,11 +142,11 @@ public partial class UserMissionData : TableData
         if (monsters is not { Count: > 0 } || _InnMissionData is not { } row)
             return 0;
         List<UserInnWeakData> records = (TableStore._UserInnWeakTable ?? new UserInnWeakTable()).GetList(this, monsters);
-        return PowerPart(row, GetBattlePower_Army(monsters)) + FeaturePart(row, records) + AttributePart(row, records);
+        return GetSuccessRatio_Power(row, GetBattlePower_Army(monsters)) + GetSuccessRatio_Feature(row, records) + GetSuccessRatio_Attribute(row, records);
     }
 
     // As strong as the enemy earns the row's level maximum, ten times stronger 1.5 times it; in single precision.
-    int PowerPart(InnMissionData row, int army)
+    int GetSuccessRatio_Power(InnMissionData row, int army)
     {
         if (_BattlePower < 1)
             return 100;
@@ -158,7 +158,7 @@ public partial class UserMissionData : TableData
         return (int)(float)(y / 100f);
     }
 
-    static int FeaturePart(InnMissionData row, List<UserInnWeakData> records)
+    static int GetSuccessRatio_Feature(InnMissionData row, List<UserInnWeakData> records)
     {
         int hits = 0, total = 0;
         foreach (UserInnWeakData r in records)
@@ -173,7 +173,7 @@ public partial class UserMissionData : TableData
         return Clamp(a, row._minFeatureRatio, row._maxFeatureRatio);
     }
 
-    static int AttributePart(InnMissionData row, List<UserInnWeakData> records)
+    static int GetSuccessRatio_Attribute(InnMissionData row, List<UserInnWeakData> records)
     {
         int hits = records.Count(static r => r._is_attr);
         int a = records.Count == 0 ? 0 : hits * row._maxAttributeRatio / records.Count;

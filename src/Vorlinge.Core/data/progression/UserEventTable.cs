@@ -68,9 +68,9 @@ public class UserEventTable : TableList<UserEventData>
 
     /// <summary>
     /// One progress entry; false (and the event list asked for again) when it names no known
-    /// mission. With notices, a shown mission whose value moved records its event's notice once.
+    /// mission. With isShowNotice, a shown mission whose value moved records its event's notice once.
     /// </summary>
-    public bool ApplyProgress(long eventId, long subId, int? value, int? conditionValue, int? state, bool withNotices, bool isRewardReply)
+    public bool ApplyProgress(long eventId, long subId, int? value, int? conditionValue, int? state, bool isShowNotice, bool isReward)
     {
         if (GetEventSubData(eventId, subId) is not { } sub)
         {
@@ -89,9 +89,9 @@ public class UserEventTable : TableList<UserEventData>
         if (state is { } st)
             sub._state = (UserEventSubData.eSTATE_TYPE)st;
         UserEventData? owner = GetEventData_EventID(eventId);
-        if (withNotices && sub._value != sub._prev_value && sub.IsShowEvent(owner))
+        if (isShowNotice && sub._value != sub._prev_value && sub.IsShowEvent(owner))
             _ShowNoticeDic.TryAdd(owner!._event_main!._name_id, sub);
-        sub._show_reward_state = isRewardReply && sub._state == UserEventSubData.eSTATE_TYPE.REWARD_COMPLETE;
+        sub._show_reward_state = isReward && sub._state == UserEventSubData.eSTATE_TYPE.REWARD_COMPLETE;
         if (sub._state == UserEventSubData.eSTATE_TYPE.COMPLETE)
             PlayerSession._UserTable?._UserRedDotTable?.SetData(CONTENT_TYPE.EVENT, true);
         return true;

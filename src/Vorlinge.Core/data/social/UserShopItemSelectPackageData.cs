@@ -16,8 +16,13 @@ public class UserShopItemSelectPackageData : TableData
             _selectItemList.Add(position);
     }
 
+    /// <summary>How many positions are chosen.</summary>
+    public int _selectCount => _selectItemList.Count;
+
+    public void Clear() => _selectItemList.Clear();
+
     public int Find(int place) => place >= 0 && place < _selectItemList.Count ? _selectItemList[place] : -1;
 
     /// <summary>Exactly the required number of positions is chosen.</summary>
-    public bool _isBuyable => _selectItemList.Count == _maxCount;
+    public bool _isBuyable => _selectCount == _maxCount;
 }

@@ -8,8 +8,10 @@ public partial class HttpBackManager
     public static void Request_BroadcastIconList(Action<bool, object?>? success_func)
     {
         if (!HttpManager.AnswerHeld(PlayerSession._UserTable?._UserGameClipTable is { _IsRequest: true }, success_func))
-            Queue("BroadcastIconList", false, OnReceive_BroadcastIconList, success_func);
+            Queue("BroadcastIconList", false, _OnReceive_BroadcastIconList, success_func);
     }
+
+    static readonly Action<JsonNode, JsonObject, object?> _OnReceive_BroadcastIconList = OnReceive_BroadcastIconList;
 
     static void OnReceive_BroadcastIconList(JsonNode recv, JsonObject send, object? obj)
     {

@@ -40,10 +40,15 @@ public partial class HttpBackManager
             return;
         }
         if (_instance is { } self)
-            Queue("ChatSync", false, self.OnReceive_ChatSync, success_func);
+            Queue("ChatSync", false, self._OnReceive_ChatSync, success_func);
     }
 
-    public static void Request_CheckDaily(Action<bool, object?>? success_func) => Queue("CheckDaily", true, HttpManager.OnReceive_CheckDaily, success_func);
+    // Each poll hands the queue the one reply delegate it keeps, not a new one every few seconds.
+    Action<JsonNode, JsonObject, object?>? __OnReceive_ChatSync;
+    Action<JsonNode, JsonObject, object?> _OnReceive_ChatSync => __OnReceive_ChatSync ??= OnReceive_ChatSync;
+    static readonly Action<JsonNode, JsonObject, object?> _OnReceive_CheckDaily = HttpManager.OnReceive_CheckDaily;
+
+    public static void Request_CheckDaily(Action<bool, object?>? success_func) => Queue("CheckDaily", true, _OnReceive_CheckDaily, success_func);
 
     public static void Request_GameNoticeAlert(Action<bool, object?>? success_func)
     {
@@ -74,11 +79,13 @@ public partial class HttpBackManager
 
     // The lobby on top shows the chest at once: its own tick redraws only when the collection ends.
     public static void Request_GuildCollectStar(Action<bool, object?>? success_func) =>
-        Queue("GuildCollectStar", false, static (reply, sent, obj) =>
-        {
-            HttpManager.OnReceive_GuildCollectStar(reply, sent, obj);
-            _OnGuildCollectStar?.Invoke();
-        }, success_func);
+        Queue("GuildCollectStar", false, _OnReceive_GuildCollectStar, success_func);
+
+    static readonly Action<JsonNode, JsonObject, object?> _OnReceive_GuildCollectStar = static (reply, sent, obj) =>
+    {
+        HttpManager.OnReceive_GuildCollectStar(reply, sent, obj);
+        _OnGuildCollectStar?.Invoke();
+    };
 
     public static void Request_CompetitionMaintain(string code, Action<bool, object?>? success_func) =>
         Queue("CompetitionMaintain", false, _OnReceive_CompetitionMaintain, success_func, d => d.SetData("code", code ?? ""));
@@ -87,18 +94,25 @@ public partial class HttpBackManager
     static readonly Action<JsonNode, JsonObject, object?> _OnReceive_CompetitionMaintain = static (_, _, _) => { };
 
     // The silent refreshes after a battle read their replies as the foreground commands do.
-    public static void Request_ArenaInfo(Action<bool, object?>? success_func) => Queue("ArenaInfo", false, HttpManager.OnReceive_ArenaInfo, success_func);
+    public static void Request_ArenaInfo(Action<bool, object?>? success_func) => Queue("ArenaInfo", false, _OnReceive_ArenaInfo, success_func);
 
-    public static void Request_BarrierInfo(Action<bool, object?>? success_func) => Queue("BarrierInfo", false, HttpManager.OnReceive_BarrierInfo, success_func);
+    static readonly Action<JsonNode, JsonObject, object?> _OnReceive_ArenaInfo = HttpManager.OnReceive_ArenaInfo;
 
-    public static void Request_GrandInfo(Action<bool, object?>? success_func) =>
-        Queue("GrandInfo", false, static (reply, _, _) =>
-        {
-            if (PlayerSession._UserTable?._UserArenaData is { } arena)
-                HttpManager.OnUpdate_GrandInfo(arena._UserChallengeGrand ??= new(), JsonRead.Obj(reply, "user_grand"));
-        }, success_func);
+    public static void Request_BarrierInfo(Action<bool, object?>? success_func) => Queue("BarrierInfo", false, _OnReceive_BarrierInfo, success_func);
 
-    public static void Request_MailList(Action<bool, object?>? success_func) => Queue("MailList", false, OnReceive_MailList, success_func);
+    static readonly Action<JsonNode, JsonObject, object?> _OnReceive_BarrierInfo = HttpManager.OnReceive_BarrierInfo;
+
+    public static void Request_GrandInfo(Action<bool, object?>? success_func) => Queue("GrandInfo", false, _OnReceive_GrandInfo, success_func);
+
+    static readonly Action<JsonNode, JsonObject, object?> _OnReceive_GrandInfo = static (reply, _, _) =>
+    {
+        if (PlayerSession._UserTable?._UserArenaData is { } arena)
+            HttpManager.OnUpdate_GrandInfo(arena._UserChallengeGrand ??= new(), JsonRead.Obj(reply, "user_grand"));
+    };
+
+    public static void Request_MailList(Action<bool, object?>? success_func) => Queue("MailList", false, _OnReceive_MailList, success_func);
+
+    static readonly Action<JsonNode, JsonObject, object?> _OnReceive_MailList = OnReceive_MailList;
 
     /// <summary>
     /// The mail poll's reply: known mails are updated by their id and new ones added (a mail the
@@ -115,7 +129,9 @@ public partial class HttpBackManager
     }
 
     /// <summary>The mail poll fires on the mailbox's refresh timer: "MailList" in the background, the timer's end as its completion.</summary>
-    public static readonly RefreshCallback _OnRefreshCallback_MailList = static (_, end) => Request_MailList(end);
+    public static readonly RefreshCallback _OnRefreshCallback_MailList = OnRefreshCallback_MailList;
+
+    static void OnRefreshCallback_MailList(UserRefreshTimeCallbackData timer, Action<bool, object?>? end) => Request_MailList(end);
 
     public static void ArmMailPoll(UserTable ut)
     {
@@ -123,7 +139,9 @@ public partial class HttpBackManager
         ut._UserRefreshTimeTable?.AddUserRrefreshTimeData(REFRESH_ID.MAILLIST_SYNC, now, now, _OnRefreshCallback_MailList);
     }
 
-    public static void Request_FriendList(Action<bool, object?>? success_func) => Queue("FriendList", true, static (reply, sent, _) => GameRequests.Current.Friends.OnReceive_FriendList(reply, sent), success_func);
+    public static void Request_FriendList(Action<bool, object?>? success_func) => Queue("FriendList", true, _OnReceive_FriendList, success_func);
+
+    static readonly Action<JsonNode, JsonObject, object?> _OnReceive_FriendList = static (reply, sent, _) => GameRequests.Current.Friends.OnReceive_FriendList(reply, sent);
 
     void OnReceive_ChatSync(JsonNode recv, JsonObject send, object? obj)
     {
@@ -158,7 +176,9 @@ public partial class HttpBackManager
     }
 
     /// <summary>The notice-sync timer's end opens the gate for the next "ChatSync".</summary>
-    static readonly RefreshCallback _OnRefreshCallback_ChatSync = static (_, _) => _IsRefresh = false;
+    static readonly RefreshCallback _OnRefreshCallback_ChatSync = OnRefreshCallback_ChatSync;
+
+    static void OnRefreshCallback_ChatSync(UserRefreshTimeCallbackData timer, Action<bool, object?>? end) => _IsRefresh = false;
 
     sealed partial class RealmState
     {

@@ -22,8 +22,11 @@ public partial class HttpManager
         data._protocol = PROTOCOL_TYPE.ERROR_TO_CRASH;
         request.Key("auth_type", LoginDeviceInfo._AuthType).Key("app_version", LoginDeviceInfo._ClientAppVersion)
             .Key("patch_version", LoginDeviceInfo._ClientPatchVersion).Key("revision", LoginDeviceInfo._ServerAppVersion)
-            .Send(null, static (_, _, _) => { }, callback);
+            .Send(null, OnReceive_CheckPatch, callback);
     }
+
+    // The reply carries nothing the client keeps: the caller only needs to hear that the server answered.
+    public static void OnReceive_CheckPatch(JsonNode reply, JsonObject sent, object? obj) { }
 
     public static void Request_GetPatchData(Action<bool, object?>? callback)
     {

@@ -29,7 +29,7 @@ public partial class SocketManager
         int n = battle.NowFrame;
         if (n == _prevReqSyncFrame)
             return;
-        battle.SendFrame = n + _addSyncFrame;
+        battle.SendFrame = n + _syngGap;
         if (PlayerSession._ArenaResult == -1)
         {
             _prevReqSyncFrame = n;

@@ -181,7 +181,7 @@ public partial class SocketManager
         if (Bm is not { } bm)
             return;
         FlatBufferBuilder b = ClearBuilder();
-        FrameSyncInfo merged = bm._syncInfo.GetMergedFrameSync(_prevReqSyncFrame, _addSyncFrame * FrameSyncInfos._Frame_Info_Count);
+        FrameSyncInfo merged = bm._syncInfo.GetMergedFrameSync(_prevReqSyncFrame, _syngGap * FrameSyncInfos._Frame_Info_Count);
         VectorOffset my = C2SSendDebugDifferHP.CreateMyVector(b, MonsterHps(b, merged._my_unit_hps));
         VectorOffset other = C2SSendDebugDifferHP.CreateOtherVector(b, MonsterHps(b, merged._enemy_unit_hps));
         SendTable(C2SPacket.SendDebugDifferHP, C2SSendDebugDifferHP.CreateC2SSendDebugDifferHP(b, (ushort)merged._frame, my, other).Value);

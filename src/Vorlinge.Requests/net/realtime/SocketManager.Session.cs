@@ -76,20 +76,20 @@ public partial class SocketManager
     }
 
     // This client's one share of the touch lock: taken twice it holds one lock, freed twice it frees one.
-    bool _touchLockHeld;
+    bool _isLockProcess;
 
     /// <summary>Takes or frees the client's one touch lock: the player waits from the load to the login reply and from the loading request to its reply.</summary>
     public void SetLockActive(bool isActive)
     {
         IClientShell shell = ClientShell.Current;
-        if (isActive && !_touchLockHeld && shell.HasTouchLock)
+        if (isActive && !_isLockProcess && shell.HasTouchLock)
         {
-            _touchLockHeld = true;
+            _isLockProcess = true;
             shell.TouchLock();
         }
-        else if (!isActive && _touchLockHeld)
+        else if (!isActive && _isLockProcess)
         {
-            _touchLockHeld = false;
+            _isLockProcess = false;
             shell.TouchUnlock();
         }
     }

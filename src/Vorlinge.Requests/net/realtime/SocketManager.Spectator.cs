@@ -271,19 +271,37 @@ public partial class SocketManager
     public static bool _CanSendSpectatePacket =>
         _isInstance && _instance!._isConnected && _instance._isSpectator && _CurrentConnectStatus;
 
-    public static void ReqForceStop() => SendForceRequest(C2SPacket.ReqForceStop);
-
-    public static void ReqForceResume() => SendForceRequest(C2SPacket.ReqForceResume);
-
-    public static void ReqForceQuit() => SendForceRequest(C2SPacket.ReqForceQuit);
-
-    static void SendForceRequest(C2SPacket id)
+    // Only the watching host's client may stop, resume or end the match; anyone else sends nothing.
+    public static void ReqForceStop()
     {
-        if (!_CanSendSpectatePacket)
-            return;
-        FlatBufferBuilder b = _instance!.ClearBuilder();
+        if (_CanSendSpectatePacket)
+            _instance!.OnReqForceStop();
+    }
+
+    public static void ReqForceResume()
+    {
+        if (_CanSendSpectatePacket)
+            _instance!.OnReqForceResume();
+    }
+
+    public static void ReqForceQuit()
+    {
+        if (_CanSendSpectatePacket)
+            _instance!.OnReqForceQuit();
+    }
+
+    void OnReqForceStop() => SendEmptyRequest(C2SPacket.ReqForceStop);
+
+    void OnReqForceResume() => SendEmptyRequest(C2SPacket.ReqForceResume);
+
+    void OnReqForceQuit() => SendEmptyRequest(C2SPacket.ReqForceQuit);
+
+    // The three force requests carry no field.
+    void SendEmptyRequest(C2SPacket id)
+    {
+        FlatBufferBuilder b = ClearBuilder();
         b.StartTable(0);
-        _instance.SendTable(id, b.EndTable());
+        SendTable(id, b.EndTable());
     }
 
     public void ResForceStop(PacketData packet)
@@ -320,7 +338,7 @@ public partial class SocketManager
         }
         if (now - _lastResponseTime <= 1.0f)
             return;
-        _prevReqSyncFrame -= _addSyncFrame;
+        _prevReqSyncFrame -= _syngGap;
         _lastResponseTime = now;
         if (!_isConnected)
         {

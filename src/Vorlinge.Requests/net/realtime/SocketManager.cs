@@ -36,6 +36,8 @@ public partial class SocketManager : SingletonTcp<SocketManager>
     public int _teamNum;
     public long _StartServerTime, _CurServerTime, _StartClientTime, _ClientSendTime;
     public int _addSyncFrame = 15;
+    /// <summary>The frames between two frame requests, as the sync steps read it.</summary>
+    public int _syngGap => _addSyncFrame;
     public int _addSyncNextFrame = 30;
     public bool _playSync = true;
     public bool _otherUserDisconnected;

@@ -127,7 +127,7 @@ public static class LobbyChatLine
     private static (string Text, string ChatColour) TitleForm(LobbyChatMessage m, string text, string colour)
     {
         ArenaSeasonRankTitleReward? title = Title(m.SenderTrophy, m.SenderRank);
-        return (YeldExtensions.NameWithTitle(text, title, colour, isChat: true, wording: TextByKey), title?._chat_color ?? "");
+        return (YeldExtensions.NameWithTitle(text, title, colour, is_chat: true, wording: TextByKey), title?._chat_color ?? "");
     }
 
     private static string Format(string format, params object[] args)

@@ -167,7 +167,7 @@ public sealed class UI_ShopLimitCommon : UI_ShopLimitBase, IRuneSetChoiceHolder
             Show(block, "inactive_package", product._IsSoldOut);
             Show(block, "inactive_btn", product._IsSoldOut);
             UserShopItemSelectPackageData? choice = StoredChoice(i + 1);
-            Show(block, "not_select", !product._IsSoldOut && (choice == null || choice._selectItemList.Count < choice._maxCount));
+            Show(block, "not_select", !product._IsSoldOut && (choice == null || choice._selectCount < choice._maxCount));
             Label(block, "not_select", Text(801007, "Tap to choose"));
             if (choice == null)
                 continue;
@@ -175,7 +175,7 @@ public sealed class UI_ShopLimitCommon : UI_ShopLimitBase, IRuneSetChoiceHolder
             List<GameObject> cells = block.GetList<GameObject>("select_items") ?? [];
             for (int k = 0; k < cells.Count; k++)
             {
-                int? c = k < choice._selectItemList.Count ? choice._selectItemList[k] : null;
+                int? c = k < choice._selectCount ? choice._selectItemList[k] : null;
                 cells[k].SetActiveX(c != null && c >= 0 && c < items.Count);
                 if (c is { } at && at >= 0 && at < items.Count)
                     FlushChosenItem(cells[k].GetComponent<UIResources>(), items[at]);
@@ -348,7 +348,7 @@ public sealed class UI_ShopLimitCommon : UI_ShopLimitBase, IRuneSetChoiceHolder
             return;
         if (LimitedProduct(_SELECT_ITEM_PACKAGE_PRODUCT_IDS[index]) is not { _IsSoldOut: false } product)
             return;
-        if (StoredChoice(index + 1) is { } choice && choice._selectItemList.Count >= choice._maxCount)
+        if (StoredChoice(index + 1) is { } choice && choice._selectCount >= choice._maxCount)
         {
             _UserShopItemData_Sub = product;
             _AskPopup = UICommon_Popup.OpenWithReturn(Text(10582, "Purchase"), stringx.Format(Text(11922, "Buy {0}?"), Name(product)),
@@ -394,7 +394,7 @@ public sealed class UI_ShopLimitCommon : UI_ShopLimitBase, IRuneSetChoiceHolder
             return;
         _option_list.Clear();
         List<ItemContainerData> items = TableStore._ItemContainerTable?.GetList(_ITEM_CONTAINER_IDS[index]) ?? [];
-        for (int k = 0; k < choice._selectItemList.Count; k++)
+        for (int k = 0; k < choice._selectCount; k++)
             if (choice._selectItemList[k] is var at && at >= 0 && at < items.Count)
                 _option_list.Add(items[at]._selectOption);
         SendSub();

@@ -150,7 +150,7 @@ public sealed class UI_ShopLimitPopup_ItemSelectPackage : ItemChoicePopup
             stored = new UserShopItemSelectPackageData { _maxCount = _itemMaxCount };
             table.Add(stored);
         }
-        stored._selectItemList.Clear();
+        stored.Clear();
         foreach (int k in _select_Items)
             stored.Add(k);
         return true;

@@ -26,10 +26,15 @@ public partial class ChatManager
         string code = ReadText(json, "code"), competition = ReadText(json, "competition_code");
         if (code.Length == 0 || competition.Length == 0)
             return;
-        GoodWillContestUser member = ContestSender(json);
-        bool taken = member._account_id != 0 && UiManager.FindPage<UI_GoodwillContest>() is { } page && page.OnReceive_RequestBattle(code, competition, member);
-        if (!taken)
+        if (!_OnReceive_RequestBattle(code, competition, json))
             HttpManager.Request_CompetitionReject(code, competition, 0, GoodWillContestMatchInfo.GetRejectReason(true), null);
+    }
+
+    // Whether the request is taken up: only a named member, and only by an open room page.
+    static bool _OnReceive_RequestBattle(string code, string competition, JsonObject json)
+    {
+        GoodWillContestUser member = ContestSender(json);
+        return member._account_id != 0 && UiManager.FindPage<UI_GoodwillContest>() is { } page && page.OnReceive_RequestBattle(code, competition, member);
     }
 
     /// <summary>The host invites the player into a slot of a battle against another member: taken up by the room page, or turned down.</summary>
@@ -39,11 +44,16 @@ public partial class ChatManager
         int slot = ReadInt(json, "invite_index") ?? -1;
         if (code.Length == 0 || slot == -1 || competition.Length == 0)
             return;
-        GoodWillContestUser opponent = ContestSender(json);
-        bool taken = opponent._account_id != 0 && UiManager.FindPage<UI_GoodwillContest>() is { } page
-            && page.OnReceive_InviteBattle(code, competition, opponent, slot);
-        if (!taken)
+        if (!_OnReceive_InviteBattle(code, competition, json, slot))
             HttpManager.Request_CompetitionReject(code, competition, slot, GoodWillContestMatchInfo.GetRejectReason(true), null);
+    }
+
+    // Whether the invitation is taken up, as a request is.
+    static bool _OnReceive_InviteBattle(string code, string competition, JsonObject json, int slot)
+    {
+        GoodWillContestUser opponent = ContestSender(json);
+        return opponent._account_id != 0 && UiManager.FindPage<UI_GoodwillContest>() is { } page
+            && page.OnReceive_InviteBattle(code, competition, opponent, slot);
     }
 
     /// <summary>

@@ -411,7 +411,7 @@ public sealed partial class UI_ChatWindow : UIBase
             else
             {
                 nameLabel.Color = new Color(1f, 1f, 1f, 1f);
-                nameLabel.Text = YeldExtensions.NameWithTitle(name, title, mine ? "8CD9FF" : "E8C26B", isChat: true);
+                nameLabel.Text = YeldExtensions.NameWithTitle(name, title, mine ? "8CD9FF" : "E8C26B", is_chat: true);
                 nameLabel.Material = title?._title_effect_material;
             }
             nameLabel.GameObject.GetComponent<YDButton>()?.SetData(row._Sender);

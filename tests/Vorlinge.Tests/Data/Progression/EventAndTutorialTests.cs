@@ -88,8 +88,8 @@ public sealed class EventAndTutorialTests : IDisposable
         table.Replace();
         table._IsRequest = true;
         TimerClock.Advance(60);
-        Assert.True(table.ApplyProgress(1, 1, 11, null, 0, withNotices: true, isRewardReply: false));
-        Assert.True(table.ApplyProgress(1, 2, 25, null, 1, withNotices: true, isRewardReply: false));
+        Assert.True(table.ApplyProgress(1, 1, 11, null, 0, isShowNotice: true, isReward: false));
+        Assert.True(table.ApplyProgress(1, 2, 25, null, 1, isShowNotice: true, isReward: false));
         Assert.Same(table.GetEventSubData(1, 1), table._ShowNoticeDic[55]);
         Assert.True(ProgressWorld.User._UserRedDotTable!.GetData(CONTENT_TYPE.EVENT));
         Assert.False(table.ApplyProgress(1, 99, 1, null, 0, true, false));

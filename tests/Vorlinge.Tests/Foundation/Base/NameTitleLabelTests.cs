@@ -102,7 +102,7 @@ public sealed class NameTitleLabelTests : IDisposable
         UILabel label = NewLabel();
         label.SetTextX_NameWithTitle("Ann", 100, 0, "FFFFFF");
         int sets = label.TextSetCount;
-        Assert.NotNull(label.SetTextX_NameWithTitle("Ann", 100, 0, "00FF00", isChat: true));
+        Assert.NotNull(label.SetTextX_NameWithTitle("Ann", 100, 0, "00FF00", is_chat: true));
         Assert.Equal(("[FFFFFF]Ann[-]", sets), (label.Text, label.TextSetCount));
         label.SetTextX_NameWithTitle("Ann", 3500, 0, "FFFFFF");
         Assert.Equal("[FFFFFF]Master Ann[-]", label.Text);

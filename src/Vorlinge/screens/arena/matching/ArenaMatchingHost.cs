@@ -84,18 +84,20 @@ public sealed class ArenaMatchingHost : IArenaMatchingHost
         if (awaitSettlement && screen != null)
         {
             screen._now_request_cancel = true;
-            // The search is over either way: a refused settlement closes the screen as well, rather than leave it open on nothing.
-            settled = (_, _) =>
-            {
-                screen._now_request_cancel = false;
-                if (UiManager.FindPage<UIBattle_ArenaSearch>() == screen)
-                    screen.MatchCancelComplete();
-            };
+            settled = OnCompetitionCancel;
         }
         HttpManager.Request_CompetitionCancel(table._cur_gwcd?._code ?? "", UIBattle_ArenaDeckSelect.ContestSearchCode(table), match._invite_index,
             GoodWillContestMatchInfo.GetCancelReason(false, gone), settled);
         match.SetCancelUser(0);
         return settled != null;
+
+        // The search is over either way: a refused settlement closes the screen as well, rather than leave it open on nothing.
+        void OnCompetitionCancel(bool ok, object? _)
+        {
+            screen!._now_request_cancel = false;
+            if (UiManager.FindPage<UIBattle_ArenaSearch>() == screen)
+                screen.MatchCancelComplete();
+        }
     }
 
     public bool MarkContestCancelByPlayer()
