@@ -143,7 +143,7 @@ public sealed class ServiceWiringTests : IDisposable
         Assert.Equal(40f, go.Transform.Position.X, 3);
 
         ScreenManager._instance._Cutouts = [];
-        cutouts.ResetAndUpdate_Cutouts();
+        cutouts.ResetAndUpdateCutouts();
         Assert.Equal(10f, go.Transform.Position.X, 3);
         Assert.False(UICutouts.IsIgnoredDevice(Vorlinge.App.Managers.DeviceInfo.DeviceModel));
         Assert.True(UICutouts.IsIgnoredDevice("Samsung Galaxy Tab S8 Ultra"));

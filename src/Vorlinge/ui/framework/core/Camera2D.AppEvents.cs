@@ -21,7 +21,7 @@ public sealed partial class Camera2D
     private void OnScreenChanged()
     {
         if (Current != this) return;
-        foreach (var cutouts in SceneManager.FindObjectsOfType<UICutouts>()) cutouts.ResetAndUpdate_Cutouts();
+        foreach (var cutouts in SceneManager.FindObjectsOfType<UICutouts>()) cutouts.ResetAndUpdateCutouts();
         UiManager.OnFlush_ScreenChangeInfo();
     }
 

@@ -116,16 +116,16 @@ public sealed class UICutouts : MonoRoot
         Transform.LocalPosition = position;
     }
 
-    protected override void Start() => ResetAndUpdate_Cutouts();
+    protected override void Start() => ResetAndUpdateCutouts();
 
     protected override void Update()
     {
         base.Update();
-        if (UiManager.GetCurrentPage() is { _isTweenContinue: true }) ResetAndUpdate_Cutouts();
+        if (UiManager.GetCurrentPage() is { _isTweenContinue: true }) ResetAndUpdateCutouts();
     }
 
     /// <summary>Fits the widget to the display's safe area again, as a change of screen asks.</summary>
-    public void ResetAndUpdate_Cutouts()
+    public void ResetAndUpdateCutouts()
     {
         if (!GameManager._isInstance || !ScreenManager._isInstance || _isIgnoreDevice || GetComponent<UIWidget>() is not { } widget) return;
         if (!_isLoad) SetInitPosition(Transform.LocalPosition);
