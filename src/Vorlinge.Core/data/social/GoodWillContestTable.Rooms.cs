@@ -27,17 +27,17 @@ public partial class GoodWillContestTable
     /// </summary>
     public GoodWillContestData? _cur_gwcd
     {
-        get => _CurrentRoom;
+        get => __cur_gwcd;
         set
         {
             if (value == null)
             {
                 TableStore._ModSetUpTable?.ResetGoodWillModSetUpdata();
                 LeaveContestChatParty?.Invoke();
-                if (_CurrentRoom != null)
-                    _CurrentRoom._is_exiled = false;
+                if (__cur_gwcd != null)
+                    __cur_gwcd._is_exiled = false;
             }
-            _CurrentRoom = value;
+            __cur_gwcd = value;
         }
     }
 

@@ -6,7 +6,7 @@ public partial class GoodWillContestTable
     public List<GoodWillContestData> _DataList = [];
 
     /// <summary>The room the player is in or hosts; none outside a room.</summary>
-    public GoodWillContestData? _CurrentRoom;
+    public GoodWillContestData? __cur_gwcd;
 
     public GoodWillContestData? FindByCode(string code) => _DataList.Find(r => r._code == code);
 }

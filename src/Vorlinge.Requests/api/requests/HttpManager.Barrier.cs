@@ -69,7 +69,9 @@ public partial class HttpManager
     }
 
     public static void Request_BarrierStart(Action<bool, object?>? success_func) =>
-        SendMatchStart("BarrierStart", static (reply, _, _) => OnMatchStart(reply, BATTLE_TYPE.BARRIER), success_func);
+        SendMatchStart("BarrierStart", OnReceive_BarrierStart, success_func);
+
+    public static void OnReceive_BarrierStart(JsonNode reply, JsonObject sent, object? obj) => OnMatchStart(reply, BATTLE_TYPE.BARRIER);
 
     public static void Request_BarrierEnd(int game_result, string match_id, Action<bool, object?>? success_func)
     {

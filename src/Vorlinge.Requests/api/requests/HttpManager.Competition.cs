@@ -12,7 +12,9 @@ public partial class HttpManager
         SendCompetitionSettings("CompetitionCreate", gwd, pw, OnReceive_CompetitionCreate, success_func);
 
     public static void Request_CompetitionSettings(GoodWillContestData gwcd, string pw, Action<bool, object?>? success_func) =>
-        SendCompetitionSettings("CompetitionSettings", gwcd, pw, static (_, sent, obj) => KeepHostPassword(obj, sent), success_func);
+        SendCompetitionSettings("CompetitionSettings", gwcd, pw, OnReceive_CompetitionSettings, success_func);
+
+    public static void OnReceive_CompetitionSettings(JsonNode reply, JsonObject sent, object? obj) => KeepHostPassword(obj, sent);
 
     static void SendCompetitionSettings(string command, GoodWillContestData room, string pw, Action<JsonNode, JsonObject, object?> onReceive,
         Action<bool, object?>? success_func)
@@ -43,11 +45,13 @@ public partial class HttpManager
     }
 
     public static void Request_CompetitionClose(GoodWillContestData gwd, string code, Action<bool, object?>? success_func) =>
-        SendRoomCode("CompetitionClose", code, gwd, static (_, sent, obj) =>
-        {
-            if (obj is GoodWillContestData room)
-                Contests?.OnCloseGoodWillContest(room._code);
-        }, success_func);
+        SendRoomCode("CompetitionClose", code, gwd, OnReceive_CompetitionClose, success_func);
+
+    public static void OnReceive_CompetitionClose(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (obj is GoodWillContestData room)
+            Contests?.OnCloseGoodWillContest(room._code);
+    }
 
     public static void Request_CompetitionInfo(Action<bool, object?>? success_func) =>
         GetData("CompetitionInfo", false, false)?.SetData(null, OnReceive_CompetitionInfo, success_func);
@@ -96,18 +100,25 @@ public partial class HttpManager
     public static void Request_CompetitionEnter(GoodWillContestData gwcd, string code, string password, Action<bool, object?>? success_func)
     {
         Command("CompetitionEnter").Key("code", code ?? "").Key("password", password ?? "")
-            .Send(gwcd, static (reply, _, _) => OnUpdate_GoodWillContestData(Contests, JsonRead.Obj(reply, "competition"), null), success_func);
+            .Send(gwcd, OnReceive_CompetitionEnter, success_func);
     }
+
+    public static void OnReceive_CompetitionEnter(JsonNode reply, JsonObject sent, object? obj) =>
+        OnUpdate_GoodWillContestData(Contests, JsonRead.Obj(reply, "competition"), null);
 
     public static void Request_CompetitionOut(string code, Action<bool, object?>? success_func) => SendRoomCode("CompetitionOut", code, null, null, success_func);
 
     public static void Request_CompetitionMemberInfo(GoodWillContestData gwcd, Action<bool, object?>? success_func) =>
-        SendRoomCode("CompetitionMemberInfo", gwcd._code, gwcd, static (reply, _, obj) =>
-            OnUpdate_GoodWillContestMembers(obj as GoodWillContestData, JsonRead.Arr(reply, "competition")), success_func);
+        SendRoomCode("CompetitionMemberInfo", gwcd._code, gwcd, OnReceive_CompetitionMemberInfo, success_func);
+
+    public static void OnReceive_CompetitionMemberInfo(JsonNode reply, JsonObject sent, object? obj) =>
+        OnUpdate_GoodWillContestMembers(obj as GoodWillContestData, JsonRead.Arr(reply, "competition"));
 
     public static void Request_CompetitionExileMembers(GoodWillContestData gwcd, string code, Action<bool, object?>? success_func) =>
-        SendRoomCode("CompetitionExileMembers", code, gwcd, static (reply, _, obj) =>
-            OnUpdate_GoodWillContest_UpdateExileMembers(obj as GoodWillContestData, JsonRead.Arr(reply, "competition")), success_func);
+        SendRoomCode("CompetitionExileMembers", code, gwcd, OnReceive_CompetitionExileMembers, success_func);
+
+    public static void OnReceive_CompetitionExileMembers(JsonNode reply, JsonObject sent, object? obj) =>
+        OnUpdate_GoodWillContest_UpdateExileMembers(obj as GoodWillContestData, JsonRead.Arr(reply, "competition"));
 
     /// <summary>The room's exiled members, each read into its exiled list.</summary>
     public static void OnUpdate_GoodWillContest_UpdateExileMembers(GoodWillContestData? room, JsonArray? node)
@@ -124,27 +135,31 @@ public partial class HttpManager
     }
 
     public static void Request_CompetitionExile(GoodWillContestData gwcd, long account_id, Action<bool, object?>? success_func) =>
-        SendExile("CompetitionExile", gwcd, account_id, static (_, sent, obj) =>
+        SendExile("CompetitionExile", gwcd, account_id, OnReceive_CompetitionExile, success_func);
+
+    public static void OnReceive_CompetitionExile(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (obj is not GoodWillContestData room || JsonRead.Long(sent, "account_id") is not long id)
+            return;
+        if (room._all_users.Find(u => u._account_id == id) is { } member)
         {
-            if (obj is not GoodWillContestData room || JsonRead.Long(sent, "account_id") is not long id)
-                return;
-            if (room._all_users.Find(u => u._account_id == id) is { } member)
-            {
-                room._all_users.Remove(member);
-                room._exiled_users.Add(member);
-            }
-        }, success_func);
+            room._all_users.Remove(member);
+            room._exiled_users.Add(member);
+        }
+    }
 
     public static void Request_CompetitionExileCancel(GoodWillContestData gwcd, long account_id, Action<bool, object?>? success_func) =>
-        SendExile("CompetitionExileCancel", gwcd, account_id, static (_, sent, obj) =>
-        {
-            if (obj is not GoodWillContestData room || JsonRead.Long(sent, "account_id") is not long id)
-                return;
-            room.RemoveUser(id);
-            int at = room._exiled_users.FindIndex(u => u._account_id == id);
-            if (at >= 0)
-                room._exiled_users.RemoveAt(at);
-        }, success_func);
+        SendExile("CompetitionExileCancel", gwcd, account_id, OnReceive_CompetitionExileCancel, success_func);
+
+    public static void OnReceive_CompetitionExileCancel(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (obj is not GoodWillContestData room || JsonRead.Long(sent, "account_id") is not long id)
+            return;
+        room.RemoveUser(id);
+        int at = room._exiled_users.FindIndex(u => u._account_id == id);
+        if (at >= 0)
+            room._exiled_users.RemoveAt(at);
+    }
 
     static void SendExile(string command, GoodWillContestData room, long account_id, Action<JsonNode, JsonObject, object?> onReceive, Action<bool, object?>? success_func)
     {

@@ -19,11 +19,13 @@ public partial class HttpManager
         if (Command("CompetitionProposal") is not { Data: { } data } request)
             return;
         request.Key("code", code ?? "").Key("target_account_id", target_account_id);
-        data.SetData(gwcd, static (reply, _, _) =>
-        {
-            if (JsonRead.AsText(CompetitionCode(reply)) is { } competition)
-                ContestMatch?.SetMatchInfo(GWC_MATCH_TYPE.REQUEST_BATTLE, competition);
-        }, success_func);
+        data.SetData(gwcd, OnReceive_CompetitionProposal, success_func);
+    }
+
+    public static void OnReceive_CompetitionProposal(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (JsonRead.AsText(CompetitionCode(reply)) is { } competition)
+            ContestMatch?.SetMatchInfo(GWC_MATCH_TYPE.REQUEST_BATTLE, competition);
     }
 
     static JsonNode? CompetitionCode(JsonNode reply) => reply is JsonObject o ? o["competition_code"] : null;
@@ -34,13 +36,15 @@ public partial class HttpManager
             return;
         request.Key("code", code ?? "");
         request.Keys("target_account_id", target_account_ids);
-        data.SetData(gwcd, static (reply, _, _) =>
-        {
-            if (JsonRead.AsText(CompetitionCode(reply)) is not { } competition || ContestMatch is not { } match)
-                return;
-            match.SetMatchInfo(GWC_MATCH_TYPE.INVITATION_HOST, competition);
-            match.ResetUserState();
-        }, success_func);
+        data.SetData(gwcd, OnReceive_CompetitionProposalInvite, success_func);
+    }
+
+    public static void OnReceive_CompetitionProposalInvite(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (JsonRead.AsText(CompetitionCode(reply)) is not { } competition || ContestMatch is not { } match)
+            return;
+        match.SetMatchInfo(GWC_MATCH_TYPE.INVITATION_HOST, competition);
+        match.ResetUserState();
     }
 
     public static void Request_CompetitionAccept(string code, string competition_code, int invite_index, Action<bool, object?>? success_func)
@@ -70,13 +74,15 @@ public partial class HttpManager
         request.GZip().Key("code", code ?? "").Key("competition_code", competition_code ?? "")
             .Key("match_id", ArenaMatchingManager._ArenaMatchTable._match_id);
         _CompetitionStartCallback_Outer = success_func;
-        data.SetData(null, static (reply, _, _) =>
-        {
-            // The room's rules as the battle starts: the match mode, the contest match's limits and the contest set-up the decks are read under.
-            TableStore._ModSetUpTable?.SetGoodWillModSetupData(reply);
-            PrepareMatchedDecks(reply, BATTLE_TYPE.COMPETITION)._def_state = ARENA_READY_STATE.COMPLETE;
-            LoadPreparedRelay();
-        }, CompetitionStart_Inner);
+        data.SetData(null, OnReceive_CompetitionStart, CompetitionStart_Inner);
+    }
+
+    public static void OnReceive_CompetitionStart(JsonNode reply, JsonObject sent, object? obj)
+    {
+        // The room's rules as the battle starts: the match mode, the contest match's limits and the contest set-up the decks are read under.
+        TableStore._ModSetUpTable?.SetGoodWillModSetupData(reply);
+        PrepareMatchedDecks(reply, BATTLE_TYPE.COMPETITION)._def_state = ARENA_READY_STATE.COMPLETE;
+        LoadPreparedRelay();
     }
 
     public static void CompetitionStart_Inner(bool isSuccess, object? obj)
@@ -91,19 +97,21 @@ public partial class HttpManager
         if (Command("CompetitionEnd") is not { Data: { } data } request)
             return;
         request.Key("code", code ?? "").Key("match_id", match_id ?? "").Key("game_result", (int)game_result);
-        data.SetData(null, static (reply, _, _) =>
-        {
-            SocketManager.SetErrorGameResult(reply as JsonObject);
-            int mine = JsonRead.Int(reply, "my_wins") ?? 0, theirs = JsonRead.Int(reply, "opponent_wins") ?? 0;
-            if (Contests is not { _cur_gwcd: { } room } table || table._battle_users is not [{ } first, { } second])
-                return;
-            long me = PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
-            // The player's own entry keeps the larger count.
-            if (room._all_users.Find(u => u._account_id == me) is { } own && own._wins < mine)
-                own._wins = mine;
-            (first._account_id == me ? first : second)._wins = mine;
-            (first._account_id == me ? second : first)._wins = theirs;
-        }, success_func);
+        data.SetData(null, OnReceive_CompetitionEnd, success_func);
+    }
+
+    public static void OnReceive_CompetitionEnd(JsonNode reply, JsonObject sent, object? obj)
+    {
+        SocketManager.SetErrorGameResult(reply as JsonObject);
+        int mine = JsonRead.Int(reply, "my_wins") ?? 0, theirs = JsonRead.Int(reply, "opponent_wins") ?? 0;
+        if (Contests is not { _cur_gwcd: { } room } table || table._battle_users is not [{ } first, { } second])
+            return;
+        long me = PlayerSession._UserTable?._UserInfoTable?._account_id ?? 0;
+        // The player's own entry keeps the larger count.
+        if (room._all_users.Find(u => u._account_id == me) is { } own && own._wins < mine)
+            own._wins = mine;
+        (first._account_id == me ? first : second)._wins = mine;
+        (first._account_id == me ? second : first)._wins = theirs;
     }
 
     sealed partial class RealmState

@@ -14,7 +14,7 @@ public partial class HttpManager
         GoodWillContestData? room = table.FindByCode(code);
         if (room == null)
         {
-            room = table._CurrentRoom is { } current && current._code == code ? current : row ?? new GoodWillContestData { _ID = 1 };
+            room = table.__cur_gwcd is { } current && current._code == code ? current : row ?? new GoodWillContestData { _ID = 1 };
             room._code = code;
             table._DataList.Add(room);
         }

@@ -31,14 +31,23 @@ public partial class HttpManager
         SendSimple("SpellFightEnter", false, null, null, success_func);
 
     public static void Request_MirrorFightStart(Action<bool, object?>? success_func) =>
-        SendMatchStart("MirrorFightStart", (reply, _, _) => OnMatchStart(reply, BATTLE_TYPE.MIRROR), success_func);
+        SendMatchStart("MirrorFightStart", OnReceive_MirrorFightStart, success_func);
+
+    public static void OnReceive_MirrorFightStart(JsonNode reply, JsonObject sent, object? obj) => OnMatchStart(reply, BATTLE_TYPE.MIRROR);
 
     public static void Request_SpellFightStart(Action<bool, object?>? success_func) =>
-        SendMatchStart("SpellFightStart", (reply, _, _) => OnMatchStart(reply, BATTLE_TYPE.SPELL), success_func);
+        SendMatchStart("SpellFightStart", OnReceive_SpellFightStart, success_func);
+
+    public static void OnReceive_SpellFightStart(JsonNode reply, JsonObject sent, object? obj) => OnMatchStart(reply, BATTLE_TYPE.SPELL);
 
     public static void Request_MirrorFightEnd(BATTLE_RESULT result, int starCount, string match_id, Action<bool, object?>? success_func) =>
-        SendResultEnd("MirrorFightEnd", result, starCount, match_id, static (reply, _, _) => OnMatchEnd(reply), success_func);
+        SendResultEnd("MirrorFightEnd", result, starCount, match_id, OnReceive_MirrorFightEnd, success_func);
 
     public static void Request_SpellFightEnd(BATTLE_RESULT result, int starCount, string match_id, Action<bool, object?>? success_func) =>
-        SendResultEnd("SpellFightEnd", result, starCount, match_id, static (reply, _, _) => OnMatchEnd(reply), success_func);
+        SendResultEnd("SpellFightEnd", result, starCount, match_id, OnReceive_SpellFightEnd, success_func);
+
+    // Both one-against-one ends are read as every matched end is.
+    public static void OnReceive_MirrorFightEnd(JsonNode reply, JsonObject sent, object? obj) => OnMatchEnd(reply);
+
+    public static void OnReceive_SpellFightEnd(JsonNode reply, JsonObject sent, object? obj) => OnMatchEnd(reply);
 }

@@ -13,7 +13,7 @@ public partial class HttpManager
     /// mission at all) marks the event list for a new request. A mission that is now complete
     /// lights the event dot, and the lobby, when it is the page in front, redraws its badge.
     /// </summary>
-    public static void OnUpdate_UserEventProgressList(UserEventTable? table, JsonArray? array, bool showReward, bool showNotice)
+    public static void OnUpdate_UserEventProgressList(UserEventTable? table, JsonArray? array, bool isReward, bool isShowNotice)
     {
         if (table == null || array == null)
             return;
@@ -22,7 +22,7 @@ public partial class HttpManager
         {
             if (node == null)
                 continue;
-            if (OnUpdate_EventProgressData(table, node, showNotice, showReward) is not { } sub)
+            if (OnUpdate_EventProgressData(table, node, isShowNotice, isReward) is not { } sub)
             {
                 table._IsRequest = false;
                 continue;
@@ -33,11 +33,11 @@ public partial class HttpManager
     }
 
     /// <summary>One progress object onto the mission it names; none when it names no mission the table knows.</summary>
-    public static UserEventSubData? OnUpdate_EventProgressData(UserEventTable? table, JsonNode? node, bool showNotice = false, bool showReward = false)
+    public static UserEventSubData? OnUpdate_EventProgressData(UserEventTable? table, JsonNode? node, bool isShowNotice = false, bool isReward = false)
     {
         if (table == null || node is not JsonObject || JsonRead.Long(node, "event_id") is not long eventId || JsonRead.Long(node, "event_sub_id") is not long subId)
             return null;
-        return table.ApplyProgress(eventId, subId, JsonRead.Int(node, "value"), JsonRead.Int(node, "condition_value"), JsonRead.Int(node, "state"), showNotice, showReward)
+        return table.ApplyProgress(eventId, subId, JsonRead.Int(node, "value"), JsonRead.Int(node, "condition_value"), JsonRead.Int(node, "state"), isShowNotice, isReward)
             ? table.GetEventSubData(eventId, subId)
             : null;
     }

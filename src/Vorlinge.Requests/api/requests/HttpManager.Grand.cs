@@ -11,54 +11,67 @@ public partial class HttpManager
 
     public static void OnReceive_GrandInfo(JsonNode reply, JsonObject sent, object? obj)
     {
-        if (Arena is not { } arena)
+        if (OnUpdate_GrandRun(reply) is not { } grand)
             return;
-        UserChallengeGrand grand = arena._UserChallengeGrand ??= new();
-        OnUpdate_GrandInfo(grand, JsonRead.Obj(reply, "user_grand"));
-        OnUpdate_GrandDeckInfo(arena._UserChallengeGrandDeck ??= new(), JsonRead.Obj(reply, "user_grand_deck"));
         grand._IsRequest = true;
         grand._last_win_count = grand._win_count;
         grand._last_lose_count = grand._lose_count;
     }
 
     public static void Request_GrandEnter(Action<bool, object?>? success_func) =>
-        GetData("GrandEnter", false, false)?.SetData(null, static (reply, _, _) =>
-        {
-            if (Arena is not { } arena)
-                return;
-            UserChallengeGrand grand = arena._UserChallengeGrand ??= new();
-            OnUpdate_GrandInfo(grand, JsonRead.Obj(reply, "user_grand"));
-            OnUpdate_GrandDeckInfo(arena._UserChallengeGrandDeck ??= new(), JsonRead.Obj(reply, "user_grand_deck"));
-            // The crystals left after a paid entry.
-            OnUpdate_ProgressKeys(reply, "assets");
-            grand.OnEnter();
-        }, success_func);
+        GetData("GrandEnter", false, false)?.SetData(null, OnReceive_GrandEnter, success_func);
+
+    public static void OnReceive_GrandEnter(JsonNode reply, JsonObject sent, object? obj)
+    {
+        if (OnUpdate_GrandRun(reply) is not { } grand)
+            return;
+        // The crystals left after a paid entry.
+        OnUpdate_ProgressKeys(reply, "assets");
+        grand.OnEnter();
+    }
+
+    /// <summary>The run and its deck as a state or entry reply gives them; null without the player's arena data.</summary>
+    static UserChallengeGrand? OnUpdate_GrandRun(JsonNode reply)
+    {
+        if (Arena is not { } arena)
+            return null;
+        UserChallengeGrand grand = arena._UserChallengeGrand ??= new();
+        OnUpdate_GrandInfo(grand, JsonRead.Obj(reply, "user_grand"));
+        OnUpdate_GrandDeckInfo(arena._UserChallengeGrandDeck ??= new(), JsonRead.Obj(reply, "user_grand_deck"));
+        return grand;
+    }
 
     public static void Request_GrandDeckCardSelection(int card_type, long card_id, int slot, Action<bool, object?>? success_func)
     {
         Command("GrandDeckCardSelection").Key("card_type", card_type).Key("card_id", card_id).Key("slot", slot)
-            .Send(null, OnReceive_GrandDeck, success_func);
+            .Send(null, OnReceive_GrandDeckCardSelection, success_func);
     }
 
     public static void Request_GrandDeckSlotSwap(int card_type, int slot1, int slot2, Action<bool, object?>? success_func)
     {
         Command("GrandDeckSlotSwap").Key("card_type", card_type).Key("slot1", slot1).Key("slot2", slot2)
-            .Send(null, OnReceive_GrandDeck, success_func);
+            .Send(null, OnReceive_GrandDeckSlotSwap, success_func);
     }
 
-    static void OnReceive_GrandDeck(JsonNode reply, JsonObject sent, object? obj)
+    public static void OnReceive_GrandDeckCardSelection(JsonNode reply, JsonObject sent, object? obj)
     {
         if (Arena is { } arena)
             OnUpdate_GrandDeckInfo(arena._UserChallengeGrandDeck ??= new(), JsonRead.Obj(reply, "user_grand_deck"));
     }
+
+    // A swap answers with the whole deck, as a pick does.
+    public static void OnReceive_GrandDeckSlotSwap(JsonNode reply, JsonObject sent, object? obj) => OnReceive_GrandDeckCardSelection(reply, sent, obj);
 
     public static void Request_GrandDeckMonsterStoneAttach(long stone_id, Action<bool, object?>? success_func)
     {
         if (Command("GrandDeckMonsterStoneAttach") is not { Data: { } data } request)
             return;
         request.Key("stone_id", stone_id);
-        data.SetData(null, static (reply, _, _) => OnUpdate_GrandMonsterStones(Arena?._UserChallengeGrandDeck, JsonRead.Arr(reply, "monster_stones")), success_func);
+        data.SetData(null, OnReceive_GrandDeckMonsterStoneAttach, success_func);
     }
+
+    public static void OnReceive_GrandDeckMonsterStoneAttach(JsonNode reply, JsonObject sent, object? obj) =>
+        OnUpdate_GrandMonsterStones(Arena?._UserChallengeGrandDeck, JsonRead.Arr(reply, "monster_stones"));
 
     /// <summary>The grand deck's attached stones as the server lists them; an absent list changes nothing.</summary>
     public static void OnUpdate_GrandMonsterStones(UserChallengeGrandDeck? deck, JsonArray? node)
@@ -71,33 +84,39 @@ public partial class HttpManager
         GetData("GrandDeckMonsterStoneAttachComplete", false, false)?.SetData(null, null, success_func);
 
     public static void Request_GrandStart(Action<bool, object?>? success_func) =>
-        SendMatchStart("GrandStart", static (reply, _, _) => OnMatchStart(reply, BATTLE_TYPE.GRAND), success_func);
+        SendMatchStart("GrandStart", OnReceive_GrandStart, success_func);
+
+    public static void OnReceive_GrandStart(JsonNode reply, JsonObject sent, object? obj) => OnMatchStart(reply, BATTLE_TYPE.GRAND);
 
     public static void Request_GrandEnd(BATTLE_RESULT game_result, string match_id, Action<bool, object?>? success_func)
     {
         if (Command("GrandEnd") is not { Data: { } data } request)
             return;
         request.Key("match_id", match_id ?? "").Key("game_result", (int)game_result);
-        data.SetData(null, static (reply, _, _) =>
-        {
-            // The verdict to a relay client still waiting for it.
-            SocketManager.SetErrorGameResult(reply as JsonObject);
-            // A grand battle grants nothing of its own: the reward table stays empty whatever the reply holds.
-            PlayerSession._UserRewardTable?.Reset();
-            OnUpdate_ProgressKeys(reply, "updated_achievements");
-            if (Arena?._UserChallengeGrand is { } grand)
-                OnUpdate_GrandInfo(grand, JsonRead.Obj(reply, "user_grand"));
-            OnUpdate_ProgressKeys(reply, "updated_badges", "updated_battle_passes", "updated_events", "updated_summoner_academy_subs");
-        }, success_func);
+        data.SetData(null, OnReceive_GrandEnd, success_func);
+    }
+
+    public static void OnReceive_GrandEnd(JsonNode reply, JsonObject sent, object? obj)
+    {
+        // The verdict to a relay client still waiting for it.
+        SocketManager.SetErrorGameResult(reply as JsonObject);
+        // A grand battle grants nothing of its own: the reward table stays empty whatever the reply holds.
+        PlayerSession._UserRewardTable?.Reset();
+        OnUpdate_ProgressKeys(reply, "updated_achievements");
+        if (Arena?._UserChallengeGrand is { } grand)
+            OnUpdate_GrandInfo(grand, JsonRead.Obj(reply, "user_grand"));
+        OnUpdate_ProgressKeys(reply, "updated_badges", "updated_battle_passes", "updated_events", "updated_summoner_academy_subs");
     }
 
     public static void Request_GrandReward(Action<bool, object?>? success_func) =>
-        GetData("GrandReward", false, false)?.SetData(null, static (reply, _, _) =>
-        {
-            OnReceive_SocialReward(reply);
-            if (Arena?._UserChallengeGrand is { } grand)
-                OnUpdate_GrandInfo(grand, JsonRead.Obj(reply, "user_grand"));
-        }, success_func);
+        GetData("GrandReward", false, false)?.SetData(null, OnReceive_GrandReward, success_func);
+
+    public static void OnReceive_GrandReward(JsonNode reply, JsonObject sent, object? obj)
+    {
+        OnReceive_SocialReward(reply);
+        if (Arena?._UserChallengeGrand is { } grand)
+            OnUpdate_GrandInfo(grand, JsonRead.Obj(reply, "user_grand"));
+    }
 
     public static void OnUpdate_GrandInfo(UserChallengeGrand? grand, JsonNode? node)
     {

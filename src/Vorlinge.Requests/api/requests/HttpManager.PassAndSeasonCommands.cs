@@ -41,12 +41,7 @@ public partial class HttpManager
         pass._PassMission ??= new();
         if (JsonRead.Int(reply, "user_battle_pass") is int bought)
             pass._PassReward._IsBuy = bought > 0;
-        if (JsonRead.Arr(reply, "battle_pass_rewards") is { } rewards && JsonRead.Arr(reply, "battle_passes") is { } missions)
-        {
-            OnUpdate_BattlePassRewardList(pass, rewards);
-            foreach (JsonNode? node in missions)
-                OnUpdate_BattlePassMissionData(pass._PassMission, node);
-        }
+        OnUpdate_BattlePassList(pass, JsonRead.Arr(reply, "battle_pass_rewards"), JsonRead.Arr(reply, "battle_passes"));
         // The season's points come with the lists: a new season's are not the last one's.
         OnUpdate_ProgressKeys(reply, "assets");
         pass._IsReset = false;
@@ -56,6 +51,16 @@ public partial class HttpManager
     }
 
     /// <summary>The pass's reward levels made afresh, those the list names marked claimed (level and reward kind).</summary>
+    /// <summary>The pass's reward claims and its missions, read only when the reply holds both lists.</summary>
+    public static void OnUpdate_BattlePassList(UserBattlePassTable pass, JsonArray? rewards, JsonArray? missions)
+    {
+        if (rewards == null || missions == null)
+            return;
+        OnUpdate_BattlePassRewardList(pass, rewards);
+        foreach (JsonNode? node in missions)
+            OnUpdate_BattlePassMissionData(pass._PassMission, node);
+    }
+
     public static void OnUpdate_BattlePassRewardList(UserBattlePassTable pass, JsonArray? rewards)
     {
         var taken = new List<(int, int)>();

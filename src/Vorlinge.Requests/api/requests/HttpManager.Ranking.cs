@@ -276,9 +276,11 @@ public partial class HttpManager
     /// its own condition (never clears one; the next red-dot list rebuilds them), then the open
     /// lobby redraws.
     /// </summary>
-    public static readonly RefreshCallback _OnRefreshCallback_RedDotList = static (inst, _) =>
+    public static readonly RefreshCallback _OnRefreshCallback_RedDotList = OnRefreshCallback_RedDotList;
+
+    public static void OnRefreshCallback_RedDotList(UserRefreshTimeCallbackData? inst, Action<bool, object?>? endCallback)
     {
         if (inst != null)
             PlayerSession._UserTable?._UserRedDotTable?.OnRefreshCallback_RedDot((REFRESH_ID)inst._ID);
-    };
+    }
 }

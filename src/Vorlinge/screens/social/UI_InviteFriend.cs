@@ -65,7 +65,7 @@ public sealed class UI_InviteFriend : UIBase
             OnPageLoadComplete(true, null);
             return;
         }
-        GameRequests.Current.Friends.Request_InviteFriendList(OnPageLoadComplete, 1, 1);
+        GameRequests.Current.Friends.Request_InviteFriendList(OnPageLoadComplete, (int)INVITE_FRIEND_KARV_REFRESH.REFRESH, 1);
     }
 
     public override void OnPageLoadCompleteUI(object? data)
@@ -283,7 +283,7 @@ public sealed class UI_InviteFriend : UIBase
                     invites._IsRequest = false;
                     invites.ClearInviteFriendList();
                 }
-                GameRequests.Current.Friends.Request_InviteFriendList(OnReceive_InviteFriendListRefresh, 1, 1);
+                GameRequests.Current.Friends.Request_InviteFriendList(OnReceive_InviteFriendListRefresh, (int)INVITE_FRIEND_KARV_REFRESH.REFRESH, 1);
                 break;
             case "reward_get" when objs is [UserInviteFriendData friend, InviteFriendRewardData step, ..]:
                 PlayerSession._UserRewardTable?.Reset();
@@ -331,7 +331,7 @@ public sealed class UI_InviteFriend : UIBase
             invites._IsRequest = false;
             invites._InviteFriendList.Clear();
         }
-        GameRequests.Current.Friends.Request_InviteFriendList(OnReceive_InviteFriendListRefresh, 0, 1);
+        GameRequests.Current.Friends.Request_InviteFriendList(OnReceive_InviteFriendListRefresh, (int)INVITE_FRIEND_KARV_REFRESH.NONE, 1);
     }
 
     void OnReceive_InviteFriendListRefresh(bool ok, object? _)
@@ -403,7 +403,7 @@ public sealed class UI_InviteFriend : UIBase
                 return;
             }
             OnFlush_InviteFriendList(false);
-        }, 0, _currentPage);
+        }, (int)INVITE_FRIEND_KARV_REFRESH.NONE, _currentPage);
     }
 
     /// <summary>The invitation link with the player's code as its "invite_code" query value.</summary>

@@ -9,35 +9,41 @@ public sealed class ExplorationRequests
     static UserExplorationTable? Exploration => HttpManager.Arena?._UserExplorationTable;
 
     public void Request_ExplorationAddress(Action<bool, Accepted?>? success_func) =>
-        HttpManager.Command("ExplorationAddress").Send(static (reply, _) =>
+        HttpManager.Command("ExplorationAddress").Send(OnReceive_ExplorationAddress, success_func);
+
+    public Accepted OnReceive_ExplorationAddress(JsonNode reply, JsonObject sent)
+    {
+        if (Exploration is { } table && JsonRead.Has(reply, "address"))
         {
-            if (Exploration is { } table && JsonRead.Has(reply, "address"))
-            {
-                table._IsAddressRequest = true;
-                table.SetArenaServer(JsonRead.AsText(reply["address"]));
-            }
-            return Accepted.Done;
-        }, success_func);
+            table._IsAddressRequest = true;
+            table.SetArenaServer(JsonRead.AsText(reply["address"]));
+        }
+        return Accepted.Done;
+    }
 
     public void Request_ExplorationEnter(Action<bool, Accepted?>? success_func) =>
-        HttpManager.Command("ExplorationEnter").GZip().Send(static (reply, _) =>
+        HttpManager.Command("ExplorationEnter").GZip().Send(OnReceive_ExplorationEnter, success_func);
+
+    public Accepted OnReceive_ExplorationEnter(JsonNode reply, JsonObject sent)
+    {
+        if (Exploration is { } table)
         {
-            if (Exploration is { } table)
-            {
-                OnReceive_ExplorationList(table, reply);
-                table._IsRequest = true;
-            }
-            return Accepted.Done;
-        }, success_func);
+            OnReceive_ExplorationList(table, reply);
+            table._IsRequest = true;
+        }
+        return Accepted.Done;
+    }
 
     public void Request_ExplorationRefresh(int pay_type, Action<bool, Accepted?>? success_func) =>
-        HttpManager.Command("ExplorationRefresh").Key("pay_type", pay_type).Send(static (reply, _) =>
-        {
-            HttpManager.OnUpdate_ProgressKeys(reply, "assets");
-            if (Exploration is { } table)
-                OnReceive_ExplorationList(table, reply);
-            return Accepted.Done;
-        }, success_func);
+        HttpManager.Command("ExplorationRefresh").Key("pay_type", pay_type).Send(OnReceive_ExplorationRefresh, success_func);
+
+    public Accepted OnReceive_ExplorationRefresh(JsonNode reply, JsonObject sent)
+    {
+        HttpManager.OnUpdate_ProgressKeys(reply, "assets");
+        if (Exploration is { } table)
+            OnReceive_ExplorationList(table, reply);
+        return Accepted.Done;
+    }
 
     static void OnReceive_ExplorationList(UserExplorationTable table, JsonNode reply)
     {
@@ -53,44 +59,51 @@ public sealed class ExplorationRequests
             return;
         var present = new HashSet<ExplorationOpponentData>();
         foreach (JsonNode? node in list)
-        {
-            if (JsonRead.Long(node, "account_id") is not long id || id == 0)
-                continue;
-            ExplorationOpponentData? row = table.Find(id);
-            if (row == null)
-                table.Add(row = new ExplorationOpponentData { _ID = id });
-            JsonRead.Text(node, "name", ref row._name);
-            JsonRead.Long(node, "icon", ref row._icon);
-            JsonRead.Int(node, "icon_type", ref row._icon_type);
-            JsonRead.Text(node, "country", ref row._country);
-            JsonRead.Int(node, "trophy", ref row._trophy);
-            JsonRead.Int(node, "grade", ref row._grade);
-            JsonRead.Long(node, "before_season_rank", ref row._before_season_rank);
-            JsonRead.Int(node, "before_season_trophy", ref row._before_season_trophy);
-            JsonRead.Long(node, "guild_id", ref row._guild_id);
-            JsonRead.Text(node, "guild_name", ref row._guild_name);
-            JsonRead.Int(node, "battle_power", ref row._battle_power);
-            JsonRead.Int(node, "difficulty", ref row._difficulty);
-            JsonRead.Int(node, "battle_state", ref row._battle_state);
-            present.Add(row);
-        }
+            if (OnUpdate_ExplorationOpponentData(table, node) is { } row)
+                present.Add(row);
         table._DataList!.RemoveAll(r => r != null && !present.Contains(r));
+    }
+
+    /// <summary>The row of the entry's account, found or added, with the entry's profile copied in; null without an account.</summary>
+    public static ExplorationOpponentData? OnUpdate_ExplorationOpponentData(UserExplorationTable table, JsonNode? node)
+    {
+        if (JsonRead.Long(node, "account_id") is not long id || id == 0)
+            return null;
+        ExplorationOpponentData? row = table.Find(id);
+        if (row == null)
+            table.Add(row = new ExplorationOpponentData { _ID = id });
+        JsonRead.Text(node, "name", ref row._name);
+        JsonRead.Long(node, "icon", ref row._icon);
+        JsonRead.Int(node, "icon_type", ref row._icon_type);
+        JsonRead.Text(node, "country", ref row._country);
+        JsonRead.Int(node, "trophy", ref row._trophy);
+        JsonRead.Int(node, "grade", ref row._grade);
+        JsonRead.Long(node, "before_season_rank", ref row._before_season_rank);
+        JsonRead.Int(node, "before_season_trophy", ref row._before_season_trophy);
+        JsonRead.Long(node, "guild_id", ref row._guild_id);
+        JsonRead.Text(node, "guild_name", ref row._guild_name);
+        JsonRead.Int(node, "battle_power", ref row._battle_power);
+        JsonRead.Int(node, "difficulty", ref row._difficulty);
+        JsonRead.Int(node, "battle_state", ref row._battle_state);
+        return row;
     }
 
     /// <summary>The opponent's deck, loaded once; the completion receives the opponent.</summary>
     public void Request_ExplorationReady(ExplorationOpponentData eod, Action<bool, ExplorationOpponentData?>? success_func)
     {
         if (!HttpManager.AnswerHeld(eod._isUdd, () => eod, success_func))
-            HttpManager.Command("ExplorationReady").GZip().Key("opponent_id", eod._ID).Send((reply, _) =>
-            {
-                if (HttpManager.OnUpdate_UserDeckTable(eod._udd ??= new UserDeckData(), JsonRead.Obj(reply, "opponent_deck"), BATTLE_TYPE.REGULAR) is { } deck)
-                {
-                    // The deck shows the opponent and its guild as the offered list named them.
-                    deck.SetUserInfo(eod);
-                    eod._isUdd = true;
-                }
-                return eod;
-            }, success_func);
+            HttpManager.Command("ExplorationReady").GZip().Key("opponent_id", eod._ID).Send((reply, _) => OnReceive_ExplorationReady(eod, reply), success_func);
+    }
+
+    public static ExplorationOpponentData OnReceive_ExplorationReady(ExplorationOpponentData eod, JsonNode reply)
+    {
+        if (HttpManager.OnUpdate_UserDeckTable(eod._udd ??= new UserDeckData(), JsonRead.Obj(reply, "opponent_deck"), BATTLE_TYPE.REGULAR) is { } deck)
+        {
+            // The deck shows the opponent and its guild as the offered list named them.
+            deck.SetUserInfo(eod);
+            eod._isUdd = true;
+        }
+        return eod;
     }
 
     public void Request_ExplorationStart(long opponent_id, Action<bool, Accepted?>? success_func)
@@ -152,11 +165,13 @@ public sealed class ExplorationRequests
     }
 
     public void Request_ExploreCompassInfo(Action<bool, Accepted?>? success_func) =>
-        HttpManager.Command("ExploreCompassInfo").Send(static (reply, _) =>
-        {
-            OnUpdate_ExplorationCompass(Exploration, reply);
-            return Accepted.Done;
-        }, success_func);
+        HttpManager.Command("ExploreCompassInfo").Send(OnReceive_ExploreCompassInfo, success_func);
+
+    public Accepted OnReceive_ExploreCompassInfo(JsonNode reply, JsonObject sent)
+    {
+        OnUpdate_ExplorationCompass(Exploration, reply);
+        return Accepted.Done;
+    }
 
     public static void OnUpdate_ExplorationCompass(UserExplorationTable? table, JsonNode? node)
     {

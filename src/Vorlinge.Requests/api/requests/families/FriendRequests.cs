@@ -147,7 +147,7 @@ public sealed class FriendRequests
         OnUpdate_InviteFriendList(invites, JsonRead.Arr(reply, "members"));
         if (invites._InviteFriendList.Count > 0)
             PlayerSession._UserTable._UserRedDotTable?.SetData(CONTENT_TYPE.INVITE_FRIEND_REWARD, invites.IsNoti());
-        if (JsonRead.Long(sent, "refresh") == 1 && JsonRead.Long(reply, "new_friend") == 1)
+        if (JsonRead.Long(sent, "refresh") == (int)INVITE_FRIEND_KARV_REFRESH.REFRESH && JsonRead.Long(reply, "new_friend") == 1)
             Request_FriendList(OnReceive_FriendList);
         return Accepted.Done;
     }

@@ -181,8 +181,10 @@ public sealed class QuestRequests
         if (HttpManager.Command("BroadcastIconReward") is not { Queued: true } request)
             return;
         HttpManager._BroadcastIconReward._icon_id = icon_id;
-        request.Key("icon_id", icon_id).Send(static (_, _) => Accepted.Done, success_func);
+        request.Key("icon_id", icon_id).Send(OnReceive_BroadcastIconReward, success_func);
     }
+
+    public Accepted OnReceive_BroadcastIconReward(JsonNode reply, JsonObject sent) => Accepted.Done;
 
     public static void OnUpdate_AchievementData(UserAchievementData? row, JsonNode? node)
     {

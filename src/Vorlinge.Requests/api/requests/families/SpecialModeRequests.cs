@@ -7,9 +7,14 @@ namespace Vorlinge.Api.Requests;
 
 public sealed class SpecialModeRequests
 {
-    public void Request_BloodyFightEnter(Action<bool, Accepted?>? success_func) => HttpManager.Command("BloodyFightEnter").Send(static (_, _) => Accepted.Done, success_func);
+    public void Request_BloodyFightEnter(Action<bool, Accepted?>? success_func) => HttpManager.Command("BloodyFightEnter").Send(OnReceive_BloodyFightEnter, success_func);
 
-    public void Request_BrawlEnter(Action<bool, Accepted?>? success_func) => HttpManager.Command("BrawlEnter").Send(static (_, _) => Accepted.Done, success_func);
+    public void Request_BrawlEnter(Action<bool, Accepted?>? success_func) => HttpManager.Command("BrawlEnter").Send(OnReceive_BrawlEnter, success_func);
+
+    // An entry's reply carries nothing: the caller's completion goes on with the entry.
+    public Accepted OnReceive_BloodyFightEnter(JsonNode reply, JsonObject sent) => Accepted.Done;
+
+    public Accepted OnReceive_BrawlEnter(JsonNode reply, JsonObject sent) => Accepted.Done;
 
     public void Request_BloodyFightStart(Action<bool, Accepted?>? success_func) =>
         HttpManager.MatchStart("BloodyFightStart").Send(OnReceive_BloodyFightStart, success_func);
@@ -22,16 +27,18 @@ public sealed class SpecialModeRequests
     public Accepted OnReceive_BrawlStart(JsonNode reply, JsonObject sent) => OnSpecialStart(reply, BATTLE_TYPE.BRAWL);
 
     public void Request_BloodyFightEnd(BATTLE_RESULT result_2, int starCount, string match_id, Action<bool, Accepted?>? success_func) =>
-        HttpManager.ResultEnd("BloodyFightEnd", result_2, starCount, match_id).Send(OnMatchEnd, success_func);
+        HttpManager.ResultEnd("BloodyFightEnd", result_2, starCount, match_id).Send(OnReceive_BloodyFightEnd, success_func);
 
     public void Request_BrawlEnd(BATTLE_RESULT result_2, int starCount, string match_id, Action<bool, Accepted?>? success_func) =>
-        HttpManager.ResultEnd("BrawlEnd", result_2, starCount, match_id).Send(OnMatchEnd, success_func);
+        HttpManager.ResultEnd("BrawlEnd", result_2, starCount, match_id).Send(OnReceive_BrawlEnd, success_func);
 
-    static Accepted OnMatchEnd(JsonNode reply, JsonObject sent)
+    public Accepted OnReceive_BloodyFightEnd(JsonNode reply, JsonObject sent)
     {
         HttpManager.OnMatchEnd(reply);
         return Accepted.Done;
     }
+
+    public Accepted OnReceive_BrawlEnd(JsonNode reply, JsonObject sent) => OnReceive_BloodyFightEnd(reply, sent);
 
     static Accepted OnSpecialStart(JsonNode reply, BATTLE_TYPE battleType)
     {

@@ -35,10 +35,10 @@ public sealed class StarRewardRequests
     public void Request_NPCStageStarRewardList(Action<bool, Accepted?>? success_func)
     {
         if (!HttpManager.AnswerHeld(StarRewards is { } stars && !stars.IsUpdate(), static () => Accepted.Done, success_func))
-            HttpManager.Command("NPCStageStarRewardList").Send(OnReceive_NPCStageStarRewardList, success_func);
+            HttpManager.Command("NPCStageStarRewardList").Send(OnReceiveNPCStageStarRewardList, success_func);
     }
 
-    public Accepted OnReceive_NPCStageStarRewardList(JsonNode reply, JsonObject sent)
+    public Accepted OnReceiveNPCStageStarRewardList(JsonNode reply, JsonObject sent)
     {
         if (StarRewards is not { } stars)
             return Accepted.Done;
@@ -52,10 +52,10 @@ public sealed class StarRewardRequests
     public void Request_NPCStageStarReward(UserRewardResourceData? reward, Action<bool, UserRewardResourceData?>? success_func)
     {
         PlayerSession._UserRewardTable?.Reset();
-        HttpManager.Command("NPCStageStarReward").Send((reply, sent) => OnReceive_NPCStageStarReward(reply, sent, reward), success_func);
+        HttpManager.Command("NPCStageStarReward").Send((reply, sent) => OnReceiveNPCStageStarReward(reply, sent, reward), success_func);
     }
 
-    public UserRewardResourceData? OnReceive_NPCStageStarReward(JsonNode reply, JsonObject sent, UserRewardResourceData? reward)
+    public UserRewardResourceData? OnReceiveNPCStageStarReward(JsonNode reply, JsonObject sent, UserRewardResourceData? reward)
     {
         if (StarRewards is { } stars)
         {
