@@ -59,7 +59,7 @@ public sealed class GuildAndNameErrorReactionTests
         PromotePopup popup = UiManager.Attach<PromotePopup>(false)!;
         peer.Add(new JsonObject { ["command"] = "GuildLoud", ["error_code"] = 5750, ["stime"] = 1_900_000_000 });
         var failed = new List<bool>();
-        HttpManager.Request_GuildLoud("come and join", (ok, _) => failed.Add(ok));
+        GameRequests.Current.Guild.Request_GuildLoud("come and join", (ok, _) => failed.Add(ok));
         rig.Pump(() => failed.Count == 1);
 
         long now = PlayerSession._DateTime.Ticks;

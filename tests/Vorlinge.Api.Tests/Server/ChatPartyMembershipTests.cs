@@ -238,7 +238,7 @@ public sealed class ChatPartyMembershipTests : IDisposable
         long Guild(string device, string name, out long master)
         {
             master = rig.As(device);
-            Assert.True(rig.Call(done => HttpManager.Request_GuildCreate(
+            Assert.True(rig.Call(done => GameRequests.Current.Guild.Request_GuildCreate(
                 new UserGuildBaseData { _guild_name = name, _notice = "", _free_reg = GUILD_JOIN_FLAG.FREE }, done)));
             return rig.Count($"SELECT id FROM guilds WHERE name = '{name}'");
         }

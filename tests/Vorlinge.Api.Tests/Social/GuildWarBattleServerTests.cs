@@ -50,7 +50,7 @@ public sealed class GuildWarBattleServerTests : IDisposable
     long Guild(string device, string name)
     {
         _rig.As(device);
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildCreate(
+        Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildCreate(
             new UserGuildBaseData { _guild_name = name, _notice = "", _free_reg = GUILD_JOIN_FLAG.FREE }, done)));
         return _rig.Count($"SELECT id FROM guilds WHERE name = '{name}'");
     }
@@ -59,9 +59,9 @@ public sealed class GuildWarBattleServerTests : IDisposable
     {
         _rig.As(device);
         UserGuildBaseTable? found = null;
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildList(GUILD_SEARCH_TYEP.CONDITIONNAL, (ok, obj) => { found = obj as UserGuildBaseTable; done(ok, obj); },
+        Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildList(GUILD_SEARCH_TYEP.CONDITIONNAL, (ok, obj) => { found = obj as UserGuildBaseTable; done(ok, obj); },
             name, 1, 0, 0, GUILD_JOIN_FLAG.FREE, 0)));
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildJoin(Assert.Single(found!._DataList), GUILD_JOIN_STATE.JOIN, done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.Guild.Request_GuildJoin(Assert.Single(found!._DataList), GUILD_JOIN_STATE.JOIN, done)));
     }
 
     // Owls with Ana and Ben, Hawks with Cara.
@@ -289,7 +289,7 @@ public sealed class GuildWarBattleServerTests : IDisposable
         _rig.As("device-ana");
         Assert.True(_rig.Call(HttpManager.Request_GuildWarLogList));
         Assert.Equal(30 + 150 + 15, Assert.Single(Wars._UserGuildWarLogTable!._DataList!)._GuildExp);
-        Assert.True(_rig.Call(HttpManager.Request_GuildInfo));
+        Assert.True(_rig.Call(GameRequests.Current.Guild.Request_GuildInfo));
         UserGuildBaseData own = PlayerSession._UserTable!._UserGuildTable!._UserGuildData!;
         Assert.Equal((2, 900 + 195 - 1000), (own._guild_level, own._guild_exp));
         // Read again, the war pays nothing more.

@@ -74,7 +74,7 @@ public sealed class GuildBattleRoadTests : IDisposable
     {
         _rig.Lobby(device);
         bool? made = null;
-        HttpManager.Request_GuildCreate(new UserGuildBaseData { _guild_name = name, _free_reg = GUILD_JOIN_FLAG.FREE }, (ok, _) => made = ok);
+        GameRequests.Current.Guild.Request_GuildCreate(new UserGuildBaseData { _guild_name = name, _free_reg = GUILD_JOIN_FLAG.FREE }, (ok, _) => made = ok);
         _rig.Client.Pump(() => made != null);
         Assert.True(made);
         return _rig.StoreLong("SELECT id FROM guilds WHERE name = $n", ("$n", name));

@@ -76,7 +76,7 @@ public partial class HttpBackManager
     public static void Request_GuildCollectStar(Action<bool, object?>? success_func) =>
         Queue("GuildCollectStar", false, static (reply, sent, obj) =>
         {
-            HttpManager.OnReceive_GuildCollectStar(reply, sent, obj);
+            GameRequests.Current.Guild.OnReceive_GuildCollectStar(reply, sent);
             _OnGuildCollectStar?.Invoke();
         }, success_func);
 

@@ -152,7 +152,7 @@ public partial class HttpManager
             rank._guild_name = RankedGuildName(rank._guild_id, guild);
     }
 
-    static string LocalisedText(string key) => TableStore._StringTable?.GetData(key, key) ?? key;
+    internal static string LocalisedText(string key) => TableStore._StringTable?.GetData(key, key) ?? key;
 
     /// <summary>A ranked player's guild name: the sent text when in a guild, otherwise the no-guild text.</summary>
     static string RankedGuildName(long guildId, string sent) => guildId > 0 ? LocalisedText(sent) : StringTable.GetText(NoGuildTextId);

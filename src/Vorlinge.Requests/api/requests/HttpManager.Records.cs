@@ -74,8 +74,6 @@ public partial class HttpManager
         public void Set(int slot, long emoticon_id) => (_slot, _emoticon_id) = (slot, emoticon_id);
     }
 
-    public class GuildNameChange { public string _guild_name = ""; }
-
     public class GuildBattleCancelInfo
     {
         public int _base_id;
@@ -213,7 +211,6 @@ public partial class HttpManager
     public static DeckMonsterAttach _AttachMonster => InRealm._AttachMonster;
     public static DeckSpellAttach _AttachSpell => InRealm._AttachSpell;
     public static EmoticonAttach _EmoticonAttach => InRealm._EmoticonAttach;
-    public static GuildNameChange _GuildNameChange => InRealm._GuildNameChange;
     public static GuildBattleCancelInfo _GuildBattleCancelInfo => InRealm._GuildBattleCancelInfo;
     public static GuildBattleDefense _GuildBattleDefense => InRealm._GuildBattleDefense;
     public static GuildWarIntentionChangeData _GuildWarIntentionChangeData => InRealm._GuildWarIntentionChangeData;
@@ -247,11 +244,6 @@ public partial class HttpManager
         public readonly ExtraGrowMonster _ExtraGrowMonster = new();
         public readonly GuildBattleCancelInfo _GuildBattleCancelInfo = new();
         public readonly GuildBattleDefense _GuildBattleDefense = new();
-        public readonly GuildCreate _GuildCreate = new();
-        public readonly GuildJoin _GuildJoin = new();
-        public readonly GuildMemberChange _GuildMemberChange = new();
-        public readonly GuildNameChange _GuildNameChange = new();
-        public readonly GuildSupportDemand _GuildSupportDemand = new();
         public readonly GuildWarIntentionChangeData _GuildWarIntentionChangeData = new();
         public readonly GuildWarRewardStartInfo _GuildWarRewardStartInfo = new();
         public readonly Login _Login = new();

@@ -63,7 +63,7 @@ public sealed partial class UI_GuildBattle : LobbyPopupPage
             UI_LobbyMap.Find()?.OnFlush_GuildBattleButton();
             return;
         }
-        HttpManager.Request_GuildInfoX((ok, _) =>
+        GameRequests.Current.Guild.Request_GuildInfoX((ok, _) =>
         {
             if (Wars is not { } wars)
                 return;

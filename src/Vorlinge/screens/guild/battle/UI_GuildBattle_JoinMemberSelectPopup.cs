@@ -205,7 +205,7 @@ public sealed class UI_GuildBattle_JoinMemberSelectPopup : LobbyPopupPage
             return;
         }
         confirm?.OnClick_Detach();
-        HttpManager.Request_GuildInfo((found, _) =>
+        GameRequests.Current.Guild.Request_GuildInfo((found, _) =>
         {
             if (_closing)
                 return;
