@@ -305,7 +305,7 @@ public partial class GameManager
             if (war._UserGuildWarBaseInfoData is { _IsRequest: true })
                 OnReceive_GuildWarBaseList(true);
             else
-                HttpManager.Request_GuildWarBaseList(PlayerSession._UserTable!._UserGuildWarTable!._SeasonId, (ok, _) => OnReceive_GuildWarBaseList(ok));
+                GameRequests.Current.GuildWar.Request_GuildWarBaseList(PlayerSession._UserTable!._UserGuildWarTable!._SeasonId, (ok, _) => OnReceive_GuildWarBaseList(ok));
             return;
         }
         OnRecevie_LoginPacketProcEnd(true);

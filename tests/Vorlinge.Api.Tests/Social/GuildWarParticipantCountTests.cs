@@ -34,16 +34,16 @@ public sealed class GuildWarParticipantCountTests : IDisposable
         }
         long season = GuildWarCommands.SeasonId(_rig.Now.ToUnixTimeSeconds());
         _rig.As("device-master");
-        Assert.True(_rig.Call(HttpManager.Request_GuildWarInfo));
+        Assert.True(_rig.Call(GameRequests.Current.GuildWar.Request_GuildWarInfo));
 
         // Below the fewest, off the step, past the most (the count is judged before who is named), and none.
         List<long> far = [.. members, .. Enumerable.Range(1, 20).Select(n => 900_000L + n)];
         foreach (List<long> named in new List<long>[] { members[..9], members, far, [] })
-            Assert.Equal(GameErrorCode.GUILD_WAR_PARTICIPANT_COUNT, _rig.Refused(done => HttpManager.Request_GuildWarApply(season, named, done)));
+            Assert.Equal(GameErrorCode.GUILD_WAR_PARTICIPANT_COUNT, _rig.Refused(done => GameRequests.Current.GuildWar.Request_GuildWarApply(season, named, done)));
         Assert.Equal(0, _rig.Count("SELECT COUNT(*) FROM guild_war_applications"));
         Assert.Equal(0, _rig.Count("SELECT COUNT(*) FROM guild_war_entries WHERE participant = 1"));
 
-        Assert.True(_rig.Call(done => HttpManager.Request_GuildWarApply(season, members[..10], done)));
+        Assert.True(_rig.Call(done => GameRequests.Current.GuildWar.Request_GuildWarApply(season, members[..10], done)));
         Assert.Equal(1, _rig.Count("SELECT COUNT(*) FROM guild_war_applications"));
         Assert.Equal(10, _rig.Count($"SELECT COUNT(*) FROM guild_war_entries WHERE participant = 1 AND season_id = {season}"));
     }

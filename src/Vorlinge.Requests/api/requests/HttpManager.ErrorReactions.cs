@@ -57,7 +57,7 @@ public partial class HttpManager
                 // The battle's room is gone: the attack is cancelled instead of ended.
                 BattleRejoin._NotExistRoom = false;
                 SetNetworkClose();
-                Request_GuildWarBattleCancel(null);
+                GameRequests.Current.GuildWar.Request_GuildWarBattleCancel(null);
                 return true;
             case 5665 when user?._UserGuildWarTable?.GetCurrentGuildWarData()?._UserGuildWarBattleLogTable is { } logs:
                 logs._IsRequest = false;

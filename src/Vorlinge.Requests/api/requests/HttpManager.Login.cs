@@ -225,8 +225,8 @@ public partial class HttpManager
         // The current guild war and the guild's history come with the login's guild step.
         // A player outside a guild gets neither; its war rows stay as they are.
         if (JsonRead.Has(reply, "season_id"))
-            OnReceive_GuildWarInfo(reply, sent, obj);
-        if (JsonRead.Has(reply, "guild_war_logs") && GuildWars is { } wars)
+            GameRequests.Current.GuildWar.OnReceive_GuildWarInfo(reply, sent);
+        if (JsonRead.Has(reply, "guild_war_logs") && GuildWarRequests.GuildWars is { } wars)
             (wars._UserGuildWarLogTable ??= new()).UpdateData(reply);
         // The join requests waiting: a leader or deputy keeps their count for the guild office's mark.
         GameRequests.Current.Guild.OnReceive_GuildMemberWaitList(reply, sent, new UserGuildMemberWaitTable());

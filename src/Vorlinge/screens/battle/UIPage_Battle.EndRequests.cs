@@ -191,7 +191,7 @@ public partial class UIPage_Battle
         "NormalEnd" => HttpManager.OnReceive_NormalEnd,
         "Team2vs2End" => HttpManager.OnReceive_Team2vs2End,
         "FriendlyEnd" => HttpManager.OnReceive_FriendlyEnd,
-        "GuildWarBattleEnd" => HttpManager.OnReceive_GuildWarBattleEnd,
+        "GuildWarBattleEnd" => static (reply, sent, _) => GameRequests.Current.GuildWar.OnReceive_GuildWarBattleEnd(reply, sent),
         _ => OnReceive_BattleEnd,
     };
 

@@ -50,10 +50,12 @@ public sealed class GameRequests
 
     public GuildRequests Guild { get; } = new();
 
+    public GuildWarRequests GuildWar { get; } = new();
+
     /// <summary>Every family, for what walks all requests (the command agreement checks).</summary>
     public IEnumerable<object> All =>
     [
         Coupon, Academy, ReplayHof, StarRewards, EventBox, Stones, Spells, Developer, Quests, ShopRewards, SpecialModes,
-        Exploration, ArenaRecords, Practice, SummonOdds, Mail, Friends, Runes, Guild,
+        Exploration, ArenaRecords, Practice, SummonOdds, Mail, Friends, Runes, Guild, GuildWar,
     ];
 }
