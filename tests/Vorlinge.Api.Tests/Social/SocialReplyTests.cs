@@ -146,15 +146,15 @@ public sealed class SocialReplyTests : IDisposable
         UserRankingTable ranks = PlayerSession._UserRankTable!;
         _session.User._UserArenaData._season_id = 1;
         string Rows(int n) => "[" + string.Join(",", Enumerable.Range(1, n).Select(i => $$"""{"rank":{{i}},"account_id":{{i}},"trophy":{{100 - i}}}""")) + "]";
-        HttpManager.OnReceive_UserRankList(J($$"""{"ranks":{{Rows(3)}},"before_ranks":{{Rows(3)}},"user_count":40}"""), new JsonObject(), null);
-        HttpManager.OnReceive_UserRankList(J($$"""{"ranks":{{Rows(2)}},"before_ranks":{{Rows(1)}},"user_count":0}"""), new JsonObject(), null);
+        GameRequests.Current.Ranking.OnReceive_UserRankList(J($$"""{"ranks":{{Rows(3)}},"before_ranks":{{Rows(3)}},"user_count":40}"""), new JsonObject());
+        GameRequests.Current.Ranking.OnReceive_UserRankList(J($$"""{"ranks":{{Rows(2)}},"before_ranks":{{Rows(1)}},"user_count":0}"""), new JsonObject());
         Assert.Equal(2, ranks.GetUserRankingList(1).Count);
         Assert.Equal(3, ranks.GetUserRankingList(0).Count);
         Assert.Equal(40, ranks.GetUserCounts(RANKING_TYPE.USER, 1));
-        HttpManager.OnReceive_GuildRankList(J("""{"ranks":[],"guild_count":0}"""), new JsonObject(), null);
+        GameRequests.Current.Ranking.OnReceive_GuildRankList(J("""{"ranks":[],"guild_count":0}"""), new JsonObject());
         Assert.Equal(0, ranks.GetGuildCounts(1));
-        Assert.Equal(("2024", "03"), HttpManager.ParseSeasonCode(202403));
-        Assert.Equal(("", ""), HttpManager.ParseSeasonCode(2024));
+        Assert.Equal(("2024", "03"), RankingRequests.ParseSeasonCode(202403));
+        Assert.Equal(("", ""), RankingRequests.ParseSeasonCode(2024));
     }
 
     [Fact]

@@ -188,7 +188,7 @@ public sealed class SocialServerTests : IDisposable
         long ben = _rig.As("device-ben");
         _rig.Execute($"UPDATE players SET trophy = 300 WHERE id = {ben}; UPDATE players SET trophy = 120 WHERE id = {ana}");
         _rig.As("device-ana");
-        Assert.True(_rig.Call(HttpManager.Request_UserRankingList));
+        Assert.True(_rig.Call(GameRequests.Current.Ranking.Request_UserRankingList));
         UserRankingTable ranks = PlayerSession._UserRankTable!;
         long season = PlayerSession._UserTable!._UserArenaData._season_id;
         Assert.Equal([(1L, ben, 300), (2L, ana, 120)], ranks.GetUserRankingList(season).Select(r => (r._rank, r._account_id, r._trohpy)));

@@ -51,7 +51,7 @@ public sealed class UI_GuildRankList : UIBase
     public override void OnPageRequest()
     {
         _IsDataReceive = false;
-        RequestAtOpen(HttpManager.Request_GuildRankingList, OnPageLoadComplete);
+        RequestAtOpen(GameRequests.Current.Ranking.Request_GuildRankingList, OnPageLoadComplete);
         Text(Res, "discription", "");
     }
 
@@ -167,7 +167,7 @@ public sealed class UI_GuildRankList : UIBase
         if (table.IsReceiveBeforeRankingData(RANKING_TYPE.GUILD, _season_id - 1))
             ShowBeforeRankList();
         else
-            HttpManager.Request_BeforeGuildRankList(_season_id - 1, (ok, _) =>
+            GameRequests.Current.Ranking.Request_BeforeGuildRankList(_season_id - 1, (ok, _) =>
             {
                 if (ok)
                     ShowBeforeRankList();

@@ -54,10 +54,12 @@ public sealed class GameRequests
 
     public ArenaRequests Arena { get; } = new();
 
+    public RankingRequests Ranking { get; } = new();
+
     /// <summary>Every family, for what walks all requests (the command agreement checks).</summary>
     public IEnumerable<object> All =>
     [
         Coupon, Academy, ReplayHof, StarRewards, EventBox, Stones, Spells, Developer, Quests, ShopRewards, SpecialModes,
-        Exploration, ArenaRecords, Practice, SummonOdds, Mail, Friends, Runes, Guild, GuildWar, Arena,
+        Exploration, ArenaRecords, Practice, SummonOdds, Mail, Friends, Runes, Guild, GuildWar, Arena, Ranking,
     ];
 }
