@@ -321,7 +321,7 @@ public partial class GameManager
                 HttpManager.Request_BarrierInfo(null);
                 break;
             case PvpModeGrand when arena?._UserChallengeGrand is not { _IsRequest: true }:
-                HttpManager.Request_GrandInfo(null);
+                GameRequests.Current.Grand.Request_GrandInfo(null);
                 break;
             case PvpModeWorldTournament when !RuntimeControlManager.IsShouldControl("1_127", false):
                 HttpManager.Request_WorldTournamentInfo(null);

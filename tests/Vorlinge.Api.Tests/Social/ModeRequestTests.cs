@@ -8,15 +8,15 @@ public sealed class ModeRequestTests
 {
     static readonly Dictionary<string, Action> Requests = new()
     {
-        ["GrandInfo"] = () => HttpManager.Request_GrandInfo(null),
-        ["GrandEnter"] = () => HttpManager.Request_GrandEnter(null),
-        ["GrandDeckCardSelection"] = () => HttpManager.Request_GrandDeckCardSelection(1, 9_007_199_254_740_993L, 2, null),
-        ["GrandDeckSlotSwap"] = () => HttpManager.Request_GrandDeckSlotSwap(2, 0, 3, null),
-        ["GrandDeckMonsterStoneAttach"] = () => HttpManager.Request_GrandDeckMonsterStoneAttach(77, null),
-        ["GrandDeckMonsterStoneAttachComplete"] = () => HttpManager.Request_GrandDeckMonsterStoneAttachComplete(null),
-        ["GrandStart"] = () => HttpManager.Request_GrandStart(null),
-        ["GrandEnd"] = () => HttpManager.Request_GrandEnd(BATTLE_RESULT.WIN, "m-7", null),
-        ["GrandReward"] = () => HttpManager.Request_GrandReward(null),
+        ["GrandInfo"] = () => GameRequests.Current.Grand.Request_GrandInfo(null),
+        ["GrandEnter"] = () => GameRequests.Current.Grand.Request_GrandEnter(null),
+        ["GrandDeckCardSelection"] = () => GameRequests.Current.Grand.Request_GrandDeckCardSelection(1, 9_007_199_254_740_993L, 2, null),
+        ["GrandDeckSlotSwap"] = () => GameRequests.Current.Grand.Request_GrandDeckSlotSwap(2, 0, 3, null),
+        ["GrandDeckMonsterStoneAttach"] = () => GameRequests.Current.Grand.Request_GrandDeckMonsterStoneAttach(77, null),
+        ["GrandDeckMonsterStoneAttachComplete"] = () => GameRequests.Current.Grand.Request_GrandDeckMonsterStoneAttachComplete(null),
+        ["GrandStart"] = () => GameRequests.Current.Grand.Request_GrandStart(null),
+        ["GrandEnd"] = () => GameRequests.Current.Grand.Request_GrandEnd(BATTLE_RESULT.WIN, "m-7", null),
+        ["GrandReward"] = () => GameRequests.Current.Grand.Request_GrandReward(null),
         ["ExplorationAddress"] = () => GameRequests.Current.Exploration.Request_ExplorationAddress(null),
         ["ExplorationEnter"] = () => GameRequests.Current.Exploration.Request_ExplorationEnter(null),
         ["ExplorationRefresh"] = () => GameRequests.Current.Exploration.Request_ExplorationRefresh(1, null),
@@ -114,9 +114,9 @@ public sealed class ModeRequestTests
     {
         using var session = new ParserSession();
         UserArenaData arena = session.User._UserArenaData;
-        HttpManager.OnReceive_GrandInfo(J("""{"user_grand":{"win_count":4,"lose_count":1,"is_open":1},"user_grand_deck":{"monster_ids":[1,2],"monster_stones":[9]}}"""), new JsonObject(), null);
+        GameRequests.Current.Grand.OnReceive_GrandInfo(J("""{"user_grand":{"win_count":4,"lose_count":1,"is_open":1},"user_grand_deck":{"monster_ids":[1,2],"monster_stones":[9]}}"""), new JsonObject());
         Assert.Equal((4, 1, 4, true), (arena._UserChallengeGrand!._win_count, arena._UserChallengeGrand._lose_count, arena._UserChallengeGrand._last_win_count, arena._UserChallengeGrand._is_open));
-        HttpManager.OnReceive_GrandInfo(J("""{"user_grand_deck":{"spell_ids":[5]}}"""), new JsonObject(), null);
+        GameRequests.Current.Grand.OnReceive_GrandInfo(J("""{"user_grand_deck":{"spell_ids":[5]}}"""), new JsonObject());
         Assert.Empty(arena._UserChallengeGrandDeck!._monster_ids);
         Assert.Equal([5L], arena._UserChallengeGrandDeck._spell_ids);
     }

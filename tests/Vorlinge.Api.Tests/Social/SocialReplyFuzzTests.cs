@@ -37,7 +37,7 @@ public sealed class SocialReplyFuzzTests
         ("CoopInfo", HttpManager.OnReceive_CoopInfo, () => null, """{"user_coop":{"rank":1},"season":{"current":{"coop_season_id":1,"data_id":1,"start_time":1,"end_time":3,"battle_end_time":2}}}""", "{}"),
         ("CompetitionInfo", HttpManager.OnReceive_CompetitionInfo, () => null, """{"competition":{"code":"a","account_id":1},"sub_proxy_server":"h:1"}""", "{}"),
         ("CompetitionSearch", HttpManager.OnReceive_CompetitionSearch, () => null, """{"competitions":[{"code":"a"},{"code":"b","password":"p"}]}""", "{}"),
-        ("GrandInfo", HttpManager.OnReceive_GrandInfo, () => null, """{"user_grand":{"win_count":1,"free_time":100},"user_grand_deck":{"monster_ids":[1],"spell_ids":[2]}}""", "{}"),
+        ("GrandInfo", static (r, s, _) => GameRequests.Current.Grand.OnReceive_GrandInfo(r, s), () => null, """{"user_grand":{"win_count":1,"free_time":100},"user_grand_deck":{"monster_ids":[1],"spell_ids":[2]}}""", "{}"),
         ("WorldTournamentRankList", HttpManager.OnReceive_WorldTournamentRankList, () => null, """{"ranks":[{"rank":1}],"current_season_id":2,"before_ranks":[{"rank":1}]}""", "{}"),
     ];
 

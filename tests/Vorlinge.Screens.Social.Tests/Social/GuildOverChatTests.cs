@@ -482,7 +482,7 @@ public sealed class GuildOverChatTests : IDisposable
         _server.Store.Scalar($"UPDATE barrier_runs SET wins = {BarrierCommands.MaxWins - 1} WHERE player_id = {bo}");
         RunWon("barrier-1", bo, HttpManager.Request_BarrierStart, (m, done) => HttpManager.Request_BarrierEnd(1, m, done));
         _server.Store.Scalar($"INSERT INTO grand_runs (player_id, is_open, wins, deck) VALUES ({bo}, 1, {GrandCommands.MaxWins - 1}, '{{\"monster_ids\":{deck}}}')");
-        RunWon("grand-0", bo, HttpManager.Request_GrandStart, (m, done) => HttpManager.Request_GrandEnd(BATTLE_RESULT.WIN, m, done));
+        RunWon("grand-0", bo, GameRequests.Current.Grand.Request_GrandStart, (m, done) => GameRequests.Current.Grand.Request_GrandEnd(BATTLE_RESULT.WIN, m, done));
 
         AfterALine(boChat, adaChat);
         _rig.Pump(() => adaChat._chatTable.DataList.Any(d => d._kind == MESSAGE_KIND.USER_ARENABATTLE_PER_10WINS));

@@ -95,7 +95,7 @@ public partial class HttpBackManager
         Queue("GrandInfo", false, static (reply, _, _) =>
         {
             if (PlayerSession._UserTable?._UserArenaData is { } arena)
-                HttpManager.OnUpdate_GrandInfo(arena._UserChallengeGrand ??= new(), JsonRead.Obj(reply, "user_grand"));
+                GrandRequests.OnUpdate_GrandInfo(arena._UserChallengeGrand ??= new(), JsonRead.Obj(reply, "user_grand"));
         }, success_func);
 
     public static void Request_MailList(Action<bool, object?>? success_func) => Queue("MailList", false, OnReceive_MailList, success_func);

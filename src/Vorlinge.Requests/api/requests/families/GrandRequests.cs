@@ -4,60 +4,66 @@
 
 namespace Vorlinge.Api.Requests;
 
-public partial class HttpManager
+public sealed class GrandRequests
 {
-    public static void Request_GrandInfo(Action<bool, object?>? success_func) =>
-        GetData("GrandInfo", false, false)?.SetData(null, OnReceive_GrandInfo, success_func);
+    static UserArenaData? Arena => HttpManager.Arena;
 
-    public static void OnReceive_GrandInfo(JsonNode reply, JsonObject sent, object? obj)
+    public void Request_GrandInfo(Action<bool, Accepted?>? success_func) =>
+        HttpManager.Command("GrandInfo").Send(OnReceive_GrandInfo, success_func);
+
+    public Accepted OnReceive_GrandInfo(JsonNode reply, JsonObject sent)
     {
         if (Arena is not { } arena)
-            return;
+            return Accepted.Done;
         UserChallengeGrand grand = arena._UserChallengeGrand ??= new();
         OnUpdate_GrandInfo(grand, JsonRead.Obj(reply, "user_grand"));
         OnUpdate_GrandDeckInfo(arena._UserChallengeGrandDeck ??= new(), JsonRead.Obj(reply, "user_grand_deck"));
         grand._IsRequest = true;
         grand._last_win_count = grand._win_count;
         grand._last_lose_count = grand._lose_count;
+        return Accepted.Done;
     }
 
-    public static void Request_GrandEnter(Action<bool, object?>? success_func) =>
-        GetData("GrandEnter", false, false)?.SetData(null, static (reply, _, _) =>
+    public void Request_GrandEnter(Action<bool, Accepted?>? success_func) =>
+        HttpManager.Command("GrandEnter").Send(static (reply, _) =>
         {
             if (Arena is not { } arena)
-                return;
+                return Accepted.Done;
             UserChallengeGrand grand = arena._UserChallengeGrand ??= new();
             OnUpdate_GrandInfo(grand, JsonRead.Obj(reply, "user_grand"));
             OnUpdate_GrandDeckInfo(arena._UserChallengeGrandDeck ??= new(), JsonRead.Obj(reply, "user_grand_deck"));
             // The crystals left after a paid entry.
-            OnUpdate_ProgressKeys(reply, "assets");
+            HttpManager.OnUpdate_ProgressKeys(reply, "assets");
             grand.OnEnter();
+            return Accepted.Done;
         }, success_func);
 
-    public static void Request_GrandDeckCardSelection(int card_type, long card_id, int slot, Action<bool, object?>? success_func)
+    public void Request_GrandDeckCardSelection(int card_type, long card_id, int slot, Action<bool, Accepted?>? success_func)
     {
-        Command("GrandDeckCardSelection").Key("card_type", card_type).Key("card_id", card_id).Key("slot", slot)
-            .Send(null, OnReceive_GrandDeck, success_func);
+        HttpManager.Command("GrandDeckCardSelection").Key("card_type", card_type).Key("card_id", card_id).Key("slot", slot)
+            .Send(OnReceive_GrandDeck, success_func);
     }
 
-    public static void Request_GrandDeckSlotSwap(int card_type, int slot1, int slot2, Action<bool, object?>? success_func)
+    public void Request_GrandDeckSlotSwap(int card_type, int slot1, int slot2, Action<bool, Accepted?>? success_func)
     {
-        Command("GrandDeckSlotSwap").Key("card_type", card_type).Key("slot1", slot1).Key("slot2", slot2)
-            .Send(null, OnReceive_GrandDeck, success_func);
+        HttpManager.Command("GrandDeckSlotSwap").Key("card_type", card_type).Key("slot1", slot1).Key("slot2", slot2)
+            .Send(OnReceive_GrandDeck, success_func);
     }
 
-    static void OnReceive_GrandDeck(JsonNode reply, JsonObject sent, object? obj)
+    static Accepted OnReceive_GrandDeck(JsonNode reply, JsonObject sent)
     {
         if (Arena is { } arena)
             OnUpdate_GrandDeckInfo(arena._UserChallengeGrandDeck ??= new(), JsonRead.Obj(reply, "user_grand_deck"));
+        return Accepted.Done;
     }
 
-    public static void Request_GrandDeckMonsterStoneAttach(long stone_id, Action<bool, object?>? success_func)
+    public void Request_GrandDeckMonsterStoneAttach(long stone_id, Action<bool, Accepted?>? success_func)
     {
-        if (Command("GrandDeckMonsterStoneAttach") is not { Data: { } data } request)
-            return;
-        request.Key("stone_id", stone_id);
-        data.SetData(null, static (reply, _, _) => OnUpdate_GrandMonsterStones(Arena?._UserChallengeGrandDeck, JsonRead.Arr(reply, "monster_stones")), success_func);
+        HttpManager.Command("GrandDeckMonsterStoneAttach").Key("stone_id", stone_id).Send(static (reply, _) =>
+        {
+            OnUpdate_GrandMonsterStones(Arena?._UserChallengeGrandDeck, JsonRead.Arr(reply, "monster_stones"));
+            return Accepted.Done;
+        }, success_func);
     }
 
     /// <summary>The grand deck's attached stones as the server lists them; an absent list changes nothing.</summary>
@@ -67,36 +73,40 @@ public partial class HttpManager
             FillIds(deck._monster_stones, node);
     }
 
-    public static void Request_GrandDeckMonsterStoneAttachComplete(Action<bool, object?>? success_func) =>
-        GetData("GrandDeckMonsterStoneAttachComplete", false, false)?.SetData(null, null, success_func);
+    /// <summary>The stones are set: the reply says nothing the rows keep.</summary>
+    public void Request_GrandDeckMonsterStoneAttachComplete(Action<bool, Accepted?>? success_func) =>
+        HttpManager.Command("GrandDeckMonsterStoneAttachComplete").Send(static (_, _) => Accepted.Done, success_func);
 
-    public static void Request_GrandStart(Action<bool, object?>? success_func) =>
-        SendMatchStart("GrandStart", static (reply, _, _) => OnMatchStart(reply, BATTLE_TYPE.GRAND), success_func);
+    public void Request_GrandStart(Action<bool, Accepted?>? success_func) =>
+        HttpManager.MatchStart("GrandStart").Send(static (reply, _) =>
+        {
+            HttpManager.OnMatchStart(reply, BATTLE_TYPE.GRAND);
+            return Accepted.Done;
+        }, success_func);
 
-    public static void Request_GrandEnd(BATTLE_RESULT game_result, string match_id, Action<bool, object?>? success_func)
+    public void Request_GrandEnd(BATTLE_RESULT game_result, string match_id, Action<bool, Accepted?>? success_func)
     {
-        if (Command("GrandEnd") is not { Data: { } data } request)
-            return;
-        request.Key("match_id", match_id ?? "").Key("game_result", (int)game_result);
-        data.SetData(null, static (reply, _, _) =>
+        HttpManager.Command("GrandEnd").Key("match_id", match_id ?? "").Key("game_result", (int)game_result).Send(static (reply, _) =>
         {
             // The verdict to a relay client still waiting for it.
             SocketManager.SetErrorGameResult(reply as JsonObject);
             // A grand battle grants nothing of its own: the reward table stays empty whatever the reply holds.
             PlayerSession._UserRewardTable?.Reset();
-            OnUpdate_ProgressKeys(reply, "updated_achievements");
+            HttpManager.OnUpdate_ProgressKeys(reply, "updated_achievements");
             if (Arena?._UserChallengeGrand is { } grand)
                 OnUpdate_GrandInfo(grand, JsonRead.Obj(reply, "user_grand"));
-            OnUpdate_ProgressKeys(reply, "updated_badges", "updated_battle_passes", "updated_events", "updated_summoner_academy_subs");
+            HttpManager.OnUpdate_ProgressKeys(reply, "updated_badges", "updated_battle_passes", "updated_events", "updated_summoner_academy_subs");
+            return Accepted.Done;
         }, success_func);
     }
 
-    public static void Request_GrandReward(Action<bool, object?>? success_func) =>
-        GetData("GrandReward", false, false)?.SetData(null, static (reply, _, _) =>
+    public void Request_GrandReward(Action<bool, Accepted?>? success_func) =>
+        HttpManager.Command("GrandReward").Send(static (reply, _) =>
         {
-            OnReceive_SocialReward(reply);
+            HttpManager.OnReceive_SocialReward(reply);
             if (Arena?._UserChallengeGrand is { } grand)
                 OnUpdate_GrandInfo(grand, JsonRead.Obj(reply, "user_grand"));
+            return Accepted.Done;
         }, success_func);
 
     public static void OnUpdate_GrandInfo(UserChallengeGrand? grand, JsonNode? node)
@@ -121,7 +131,7 @@ public partial class HttpManager
         if (deck == null || node is not JsonObject)
             return;
         if (JsonRead.Obj(node, "deck_selection_list") is { } offers)
-            OnUpdate_GrandDeckSelectiongList(deck._deck_selection_list ??= new(), offers);
+            HttpManager.OnUpdate_GrandDeckSelectiongList(deck._deck_selection_list ??= new(), offers);
         FillIds(deck._monster_ids, JsonRead.Arr(node, "monster_ids"));
         FillIds(deck._spell_ids, JsonRead.Arr(node, "spell_ids"));
         FillIds(deck._monster_stones, JsonRead.Arr(node, "monster_stones"));
